@@ -1,0 +1,58 @@
+// The engine allows one player per process, so test classes are spread over processes, one per core.
+import { execFileSync, spawn } from "node:child_process";
+import { availableParallelism } from "node:os";
+import { createInterface } from "node:readline";
+
+const BATCHES_PER_CORE = 3;
+const BATCH_TIME_LIMIT_MS = 10 * 60 * 1000;
+const TRACE_LINES = 8;
+
+const [program, ...filters] = process.argv.slice(2);
+const counts = { passed: 0, failed: 0 };
+
+function isWanted(name) {
+  const plain = (text) => text.toLowerCase().replace(/[-_]/g, "");
+  return filters.length === 0 || filters.some((filter) => plain(name).includes(plain(filter)));
+}
+
+function fail(name, reason) {
+  counts.failed++;
+  console.log(`FAILED ${name}\n${reason}\n`);
+}
+
+function note(message, names) {
+  if (message.$type === "test-starting") names.set(message.TestUniqueID, message.TestDisplayName);
+  if (message.Output) console.log(message.Output.trimEnd());
+  if (message.$type === "test-passed") counts.passed++;
+  else if (message.Messages) {
+    const trace = (message.StackTraces?.at(-1) ?? "").split("\n").filter((line) => line.includes("Tandrel"));
+    fail(names.get(message.TestUniqueID) ?? message.$type, [...message.Messages, ...trace.slice(0, TRACE_LINES)].join("\n"));
+  }
+}
+
+async function run(classes) {
+  const options = { stdio: ["ignore", "pipe", "inherit"], timeout: BATCH_TIME_LIMIT_MS };
+  const child = spawn(program, ["-noLogo", "-reporter", "json", ...classes.flatMap((name) => ["-class", name])], options);
+  const names = new Map();
+  let hasFinished = false;
+  for await (const line of createInterface({ input: child.stdout })) {
+    const start = line.indexOf('{"$type"');
+    if (start < 0) continue;
+    const message = JSON.parse(line.slice(start));
+    hasFinished ||= message.$type === "test-assembly-finished";
+    if (message.$type !== "test-finished") note(message, names);
+  }
+  if (!hasFinished) fail([...names.values()].at(-1) ?? classes.join(", "), "The test process crashed or ran out of time.");
+}
+
+const classes = JSON.parse(execFileSync(program, ["-noLogo", "-noColor", "-list", "classes/json"])).filter(isWanted);
+const cores = availableParallelism();
+const batchCount = Math.min(classes.length, cores * BATCHES_PER_CORE);
+const batches = Array.from({ length: batchCount }, (_, batch) => classes.filter((_, i) => i % batchCount === batch));
+
+await Promise.all(Array.from({ length: cores }, async () => {
+  while (batches.length > 0) await run(batches.shift());
+}));
+
+console.log(`${counts.passed} passed, ${counts.failed} failed`);
+process.exit(counts.failed > 0 || counts.passed === 0 ? 1 : 0);

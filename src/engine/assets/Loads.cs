@@ -1,0 +1,69 @@
+using System.Threading;
+using System.Threading.Tasks;
+
+namespace Tandrel.Engine;
+
+/// <summary>Runs slow work off the main thread and ends its load at the start of a frame.</summary>
+public static class Loads
+{
+    private const string ABORTED = "Request aborted";
+
+    private static readonly List<Running> m_running = [];
+
+    /// <param name="work">Runs on another thread, so it must leave scenes alone.</param>
+    public static Load<T> Start<T>(Func<CancellationToken, Task<T>> work) where T : class => Start(work, static result => result);
+
+    /// <param name="work">Runs on another thread, so it must leave scenes alone.</param>
+    /// <param name="finish">Runs on the main thread.</param>
+    public static Load<T> Start<TRaw, T>(Func<CancellationToken, Task<TRaw>> work, Func<TRaw, T> finish) where T : class
+    {
+        var load = new Load<T>();
+        var task = Task.Run(() => work(load.Cancellation.Token));
+        m_running.Add(new Running(task, load.Abort, () => End(load, () => finish(task.GetAwaiter().GetResult()))));
+        return load;
+    }
+
+    /// <summary>In simulated time this waits for them all, so that a run does not depend on the speed of the disk.</summary>
+    internal static void Complete()
+    {
+        if (m_running.Count == 0)
+            return;
+
+        foreach (var running in m_running.ToArray())
+        {
+            if (Clock.IsSimulated)
+                Task.WaitAny(running.Task);
+            if (running.Task.IsCompleted && m_running.Remove(running))
+                running.End();
+        }
+    }
+
+    internal static void Reset()
+    {
+        m_running.ForEach(running => running.Abort());
+        m_running.Clear();
+    }
+
+    private static void End<T>(Load<T> load, Func<T> getResult) where T : class
+    {
+        if (load.Cancellation.IsCancellationRequested)
+        {
+            load.Fail(LoadFailure.Connection, ABORTED);
+            return;
+        }
+
+        try
+        {
+            load.Result = getResult();
+        }
+        catch (Exception exception)
+        {
+            load.Fail((exception as LoadException)?.Failure ?? LoadFailure.Data, exception.Message);
+            return;
+        }
+
+        load.Finish();
+    }
+
+    private sealed record Running(Task Task, Action Abort, Action End);
+}

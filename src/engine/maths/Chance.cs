@@ -1,0 +1,24 @@
+#pragma warning disable RS0030 // The one place that may use the system's generator.
+
+namespace Tandrel.Engine;
+
+/// <summary>The only source of chance, so that a seed repeats a run.</summary>
+public static class Chance
+{
+    private static Random m_generator = new();
+
+    /// <summary>From 0 to 1, both included.</summary>
+    public static float Value => m_generator.Next((1 << 24) + 1) / (float)(1 << 24);
+
+    public static bool Toss => Range(0, 2) == 0;
+
+    public static Vector2 InsideUnitCircle => Vector2.Right.Rotated(Range(0f, 360f)) * MathF.Sqrt(Value);
+
+    public static void Seed(int seed) => m_generator = new Random(seed);
+
+    /// <summary>The maximum is excluded; equal limits give that number.</summary>
+    public static int Range(int min, int max) => min <= max ? m_generator.Next(min, max) : m_generator.Next(max, min) + 1;
+
+    /// <summary>Both limits are included.</summary>
+    public static float Range(float min, float max) => min + (max - min) * Value;
+}

@@ -1,0 +1,86 @@
+using System.Collections.Concurrent;
+
+namespace Tandrel.Engine;
+
+/// <summary>One frame, step by step. Games rely on this order.</summary>
+public static class FrameLoop
+{
+    private static readonly ConcurrentQueue<Action> m_posted = new();
+
+    /// <summary>Has something done on the main thread at the start of the next frame. Any thread may call it.</summary>
+    public static void Post(Action action) => m_posted.Enqueue(action);
+
+    /// <summary>Tells the behaviours that the program went to the background, or came back.</summary>
+    public static void SetPaused(bool isPaused) => Schedule.Pause(isPaused);
+
+    /// <param name="seconds">The real time since the last frame.</param>
+    public static void Step(float seconds = Clock.FRAME)
+    {
+        Clock.BeginFrame(seconds);
+        TakeInput();
+        while (Clock.TakeFixedStep())
+            FixedStep();
+        DeliverPresses();
+        Schedule.Update();
+        StepTweens();
+        Routines.Resume(WaitKind.Frame);
+        Animate();
+        Schedule.LateUpdate();
+        LayOut();
+        Draw();
+        Routines.Resume(WaitKind.EndOfFrame);
+        EngineObject.DestroyDoomed();
+        Scenes.ActivatePending();
+    }
+
+    /// <summary>Destroys everything and puts the engine back as it was when the process began.</summary>
+    public static void Reset()
+    {
+        Scenes.Reset();
+        Routines.Reset();
+        EngineObject.DestroyDoomed();
+        Loads.Reset();
+        m_posted.Clear();
+        BuiltInResources.Reset();
+        Screen.Reset();
+        Clock.Reset();
+    }
+
+    private static void TakeInput()
+    {
+        for (var count = m_posted.Count; count > 0 && m_posted.TryDequeue(out var action); count--)
+            Log.Guard(action);
+        Loads.Complete();
+    }
+
+    private static void FixedStep()
+    {
+        Schedule.StartNewcomers();
+        Clock.InFixedStep = true;
+        Schedule.FixedUpdate();
+        Routines.Resume(WaitKind.FixedStep);
+        Clock.InFixedStep = false;
+    }
+
+    private static void DeliverPresses()
+    {
+        Schedule.StartNewcomers();
+    }
+
+    private static void StepTweens()
+    {
+    }
+
+    private static void Animate()
+    {
+    }
+
+    private static void LayOut()
+    {
+        Schedule.StartNewcomers();
+    }
+
+    private static void Draw()
+    {
+    }
+}

@@ -1,0 +1,208 @@
+namespace Tandrel.Engine;
+
+/// <summary>
+/// A named thing in a scene: a transform, behaviours and children. Outside any scene it is a template, which lies dormant
+/// until it is instantiated.
+/// </summary>
+public sealed class SceneObject : EngineObject
+{
+    public const string UNTAGGED = "Untagged";
+
+    private Behaviour[] m_behaviours = [];
+
+    /// <summary>Under the parent (and dormant if that is), or else a root of the active scene.</summary>
+    public SceneObject(string name, Transform? parent = null) : this(name, parent.OrNull(), parent.Exists ? null : Scenes.Active)
+    {
+    }
+
+    internal SceneObject(string name, Transform? parent, Scene? scene)
+    {
+        Name = name;
+        Layer = parent?.SceneObject.Layer ?? 0;
+        Transform = new Transform { SceneObject = this };
+        Transform.Link(parent, scene);
+        RefreshActivity();
+        parent?.NotifyChildrenChanged();
+    }
+
+    public Transform Transform { get; }
+
+    [Stored] public string Tag { get; set; } = UNTAGGED;
+
+    /// <summary>From 0 to 31; see <see cref="Layers"/>.</summary>
+    [Stored] public int Layer { get; set; }
+
+    [Stored] public bool ActiveSelf { get; private set; } = true;
+
+    /// <summary>Active, under active parents, in a scene.</summary>
+    public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>None for a template.</summary>
+    public Scene? Scene => Transform.Root.RootOf;
+
+    /// <summary>In the order they were added. The array is replaced, never changed, so callbacks may run while it is read.</summary>
+    public ReadOnlySpan<Behaviour> Behaviours => m_behaviours;
+
+    internal bool IsLeaving { get; private set; }
+
+    public static SceneObject CreateTemplate(string name) => new(name, null, null);
+
+    [Operation]
+    public void SetActive(bool active)
+    {
+        ActiveSelf = active;
+        RefreshActivity();
+    }
+
+    /// <summary>Moves the object, with its children, out of the way of scene changes. It becomes a root.</summary>
+    public void KeepAcrossScenes() => Scenes.Kept.Adopt(this);
+
+    /// <summary>The behaviour wakes at once if the object is active, after <paramref name="setUp"/>.</summary>
+    public T Add<T>(Action<T>? setUp = null) where T : Behaviour, new()
+    {
+        var behaviour = Attach(new T());
+        setUp?.Invoke(behaviour);
+        behaviour.Refresh();
+        return behaviour;
+    }
+
+    public T GetOrAdd<T>() where T : Behaviour, new() => Find<T>() ?? Add<T>();
+
+    /// <summary>The first component of a type or interface, which must be there.</summary>
+    public T Get<T>() where T : class => Find<T>() ?? throw new InvalidOperationException($"{Transform.Path} has no {typeof(T).Name}");
+
+    /// <summary>The first component of a type or interface, if any.</summary>
+    public T? Find<T>() where T : class
+    {
+        foreach (var behaviour in m_behaviours)
+        {
+            if (behaviour is T match)
+                return match;
+        }
+
+        return Transform as T;
+    }
+
+    public List<T> All<T>() where T : class => [.. m_behaviours.OfType<T>()];
+
+    /// <summary>On this object or below it, in hierarchy order.</summary>
+    public T? FindInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (Find<T>() is { } own)
+            return own;
+
+        foreach (var child in Transform.ChildList)
+        {
+            if ((includeInactive || child.SceneObject.ActiveSelf) && child.FindInChildren<T>(includeInactive) is { } found)
+                return found;
+        }
+
+        return null;
+    }
+
+    /// <summary>On this object or above it, nearest first.</summary>
+    public T? FindInParents<T>() where T : class => Find<T>() ?? Transform.Parent?.FindInParents<T>();
+
+    /// <summary>On this object and below it, in hierarchy order.</summary>
+    public List<T> AllInChildren<T>(bool includeInactive = false) where T : class =>
+        [.. Tree(includeInactive).SelectMany(member => member.m_behaviours.Prepend<Component>(member.Transform)).OfType<T>()];
+
+    /// <summary>This object and all below it, in hierarchy order.</summary>
+    public List<SceneObject> Tree(bool includeInactive = true)
+    {
+        List<SceneObject> tree = [];
+        AddTree(tree, includeInactive);
+        return tree;
+    }
+
+    /// <summary>Calls every behaviour of the object, each guarded; with <paramref name="onlyEnabled"/>, those that run.</summary>
+    internal void Notify<T>(T argument, Action<Behaviour, T> call, bool onlyEnabled = true)
+    {
+        foreach (var behaviour in m_behaviours)
+        {
+            if (onlyEnabled ? behaviour.IsActiveAndEnabled : !behaviour.IsDestroyed)
+                Log.Guard((behaviour, argument, call), static each => each.call(each.behaviour, each.argument));
+        }
+    }
+
+    internal T Attach<T>(T behaviour) where T : Behaviour
+    {
+        behaviour.SceneObject = this;
+        if (IsDestroyed)
+            behaviour.MarkDestroyed();
+        m_behaviours = [.. m_behaviours, behaviour];
+        return behaviour;
+    }
+
+    internal void Remove(Behaviour behaviour) => m_behaviours = Array.FindAll(m_behaviours, other => other != behaviour);
+
+    internal void RefreshActivity()
+    {
+        if (ActiveInHierarchy != ShouldBeActive)
+            RefreshActivity([this]);
+    }
+
+    /// <summary>Settles which objects are active before any callback runs, so that each sees the finished state.</summary>
+    internal static void RefreshActivity(ReadOnlySpan<SceneObject> roots)
+    {
+        List<Behaviour> affected = [];
+        foreach (var root in roots)
+            root.SpreadActivity(affected);
+
+        BehaviourTraits.SortBySlot(affected);
+        foreach (var behaviour in affected)
+            behaviour.Refresh();
+    }
+
+    private bool ShouldBeActive =>
+        ActiveSelf && !IsLeaving && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? Transform.RootOf is not null);
+
+    private void SpreadActivity(List<Behaviour> affected)
+    {
+        if (ActiveInHierarchy == ShouldBeActive)
+            return;
+
+        ActiveInHierarchy = !ActiveInHierarchy;
+        affected.AddRange(m_behaviours);
+        foreach (var child in Transform.ChildList)
+            child.SceneObject.SpreadActivity(affected);
+    }
+
+    private void AddTree(List<SceneObject> tree, bool includeInactive)
+    {
+        tree.Add(this);
+        foreach (var child in Transform.ChildList)
+        {
+            if (includeInactive || child.SceneObject.ActiveSelf)
+                child.SceneObject.AddTree(tree, includeInactive);
+        }
+    }
+
+    private protected override void TearDown()
+    {
+        foreach (var member in Tree())
+            member.IsLeaving = true;
+        RefreshActivity();
+
+        foreach (var member in Tree())
+        {
+            foreach (var behaviour in member.m_behaviours)
+                behaviour.Leave();
+        }
+
+        foreach (var member in Tree())
+            member.MarkDestroyed();
+
+        var parent = Transform.Parent;
+        Transform.Link(null, null);
+        parent?.NotifyChildrenChanged();
+    }
+
+    private void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        Transform.MarkDestroyed();
+        foreach (var behaviour in m_behaviours)
+            behaviour.MarkDestroyed();
+    }
+}

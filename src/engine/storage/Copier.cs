@@ -1,0 +1,99 @@
+using System.Collections;
+
+namespace Tandrel.Engine;
+
+/// <summary>Copies stored fields. References to what is being copied lead to the copies; all others stay as they are.</summary>
+internal sealed class Copier
+{
+    private readonly Dictionary<EngineObject, EngineObject> m_copies = [];
+
+    private Copier()
+    {
+    }
+
+    /// <summary>A dormant copy of a scene object's tree; gives the copy of the object or component it was asked for.</summary>
+    public static T CopyTree<T>(T original) where T : EngineObject
+    {
+        var copier = new Copier();
+        copier.CreateTree((original as Component)?.SceneObject ?? (SceneObject)(object)original, null);
+        return copier.Finish(original);
+    }
+
+    public static T CopyAsset<T>(T original) where T : Asset
+    {
+        var copier = new Copier();
+        var copy = (T)StoredType.Of(original.GetType()).Create();
+        copy.Name = original.Name;
+        copier.m_copies[original] = copy;
+        return copier.Finish(original);
+    }
+
+    private T Finish<T>(T wanted) where T : EngineObject
+    {
+        foreach (var (original, copy) in m_copies)
+            CopyFields(original, copy, depth: 0);
+        return (T)m_copies.GetValueOrDefault(wanted, wanted);
+    }
+
+    private void CreateTree(SceneObject original, Transform? parent)
+    {
+        var copy = new SceneObject(original.Name, parent, null);
+        m_copies[original] = copy;
+        m_copies[original.Transform] = copy.Transform;
+
+        // Children come first, so that no behaviour hears of them before it has its fields.
+        foreach (var child in original.Transform.ChildList)
+            CreateTree(child.SceneObject, copy.Transform);
+        foreach (var behaviour in original.Behaviours)
+            m_copies[behaviour] = copy.Attach((Behaviour)StoredType.Of(behaviour.GetType()).Create());
+    }
+
+    private object CopyFields(object original, object copy, int depth)
+    {
+        if (depth > StoredType.DEEPEST_NESTING)
+            throw new InvalidOperationException($"The stored fields of {original.GetType().Name} form a cycle");
+
+        foreach (var field in StoredType.Of(original.GetType()).Fields)
+            field.Info.SetValue(copy, CopyValue(field.Info.GetValue(original), depth + 1));
+        return copy;
+    }
+
+    private object? CopyValue(object? value, int depth)
+    {
+        if (value is null or Vector2 or Vector3 or Color)
+            return value;
+
+        var type = StoredType.Of(value.GetType());
+        return type.Kind switch
+        {
+            StoredKind.Reference => m_copies.GetValueOrDefault((EngineObject)value, (EngineObject)value),
+            StoredKind.Array => CopyArray((Array)value, type.Arguments[0], depth),
+            StoredKind.List => CopyList((IList)value, (IList)type.Create(), depth),
+            StoredKind.Dictionary => CopyDictionary((IDictionary)value, (IDictionary)type.Create(), depth),
+            StoredKind.Record => CopyFields(value, type.Create(), depth),
+            _ => value,
+        };
+    }
+
+    private Array CopyArray(Array original, Type element, int depth)
+    {
+        var copy = (Array)original.Clone();
+        for (var i = 0; i < copy.Length && !element.IsPrimitive; i++)
+            copy.SetValue(CopyValue(copy.GetValue(i), depth), i);
+        return copy;
+    }
+
+    private IList CopyList(IList original, IList copy, int depth)
+    {
+        foreach (var element in original)
+            copy.Add(CopyValue(element, depth));
+        return copy;
+    }
+
+    private IDictionary CopyDictionary(IDictionary original, IDictionary copy, int depth)
+    {
+        foreach (DictionaryEntry entry in original)
+            copy[CopyValue(entry.Key, depth)!] = CopyValue(entry.Value, depth);
+        return copy;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Tandrel.Engine;
+
+/// <summary>What is stored of a type.</summary>
+internal sealed class StoredType
+{
+    /// <summary>Records are stored by value, so nesting deeper than this is a cycle.</summary>
+    public const int DEEPEST_NESTING = 24;
+
+    private const BindingFlags OWN = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static readonly ConcurrentDictionary<Type, StoredType> m_known = new();
+
+    private StoredType(Type type)
+    {
+        Type = type;
+        Arguments = type.IsArray ? [type.GetElementType()!] : type.GenericTypeArguments;
+        Kind = KindOf(type);
+    }
+
+    public Type Type { get; }
+
+    public StoredKind Kind { get; }
+
+    /// <summary>The element type of a collection, or the key and value types.</summary>
+    public Type[] Arguments { get; }
+
+    /// <summary>The fields that ask to be stored, base class first, whether or not their types allow it.</summary>
+    public StoredField[] Candidates => field ??= [.. CandidatesOf(Type)];
+
+    public StoredField[] Fields => field ??= Array.FindAll(Candidates, each => Of(each.Type).Kind != StoredKind.NotStored);
+
+    public static StoredType Of(Type type) =>
+        m_known.GetOrAdd(Nullable.GetUnderlyingType(type) ?? type, static type => new StoredType(type));
+
+    public static bool IsOurs(AssemblyName assembly) => assembly.Name?.StartsWith("Tandrel.", StringComparison.Ordinal) == true;
+
+    public object Create() => Activator.CreateInstance(Type, nonPublic: true)!;
+
+    private StoredKind KindOf(Type type)
+    {
+        var generic = type.IsGenericType ? type.GetGenericTypeDefinition() : null;
+        if (type == typeof(object))
+            return StoredKind.Any;
+        if (type.IsEnum || type == typeof(string) || (type.IsPrimitive && type != typeof(nint)))
+            return StoredKind.Simple;
+        if (type == typeof(Blob))
+            return StoredKind.Blob;
+        if (type.IsAssignableTo(typeof(EngineObject)))
+            return StoredKind.Reference;
+        if (type.IsSZArray || generic == typeof(List<>) || generic == typeof(Dictionary<,>))
+        {
+            return Arguments.Any(argument => Of(argument).Kind == StoredKind.NotStored) ? StoredKind.NotStored
+                : type.IsArray ? StoredKind.Array
+                : type.IsAssignableTo(typeof(IList)) ? StoredKind.List
+                : StoredKind.Dictionary;
+        }
+
+        return IsRecord(type) ? StoredKind.Record : StoredKind.NotStored;
+    }
+
+    private static bool IsRecord(Type type) =>
+        IsOurs(type.Assembly.GetName())
+        && !type.IsInterface && !type.IsArray
+        && !type.IsAssignableTo(typeof(IWaitable))
+        && !type.IsDefined(typeof(NotStoredAttribute))
+        && (type.IsValueType || type.IsAbstract || type.GetConstructor(OWN, Type.EmptyTypes) is not null);
+
+    private static IEnumerable<StoredField> CandidatesOf(Type type)
+    {
+        var inherited = type.BaseType is { } parent && IsOurs(parent.Assembly.GetName()) ? Of(parent).Candidates : [];
+        var own = type.GetFields(OWN).OrderBy(info => info.MetadataToken).Select(Describe).OfType<StoredField>();
+
+        // A subclass may reuse the name of a private field above it.
+        return inherited.Concat(own.Select(each => Array.Exists(inherited, other => other.Name == each.Name)
+            ? each with { Name = $"{type.Name}.{each.Name}" }
+            : each));
+    }
+
+    private static StoredField? Describe(FieldInfo info)
+    {
+        if (info.Name.EndsWith(">k__BackingField", StringComparison.Ordinal))
+        {
+            var property = info.DeclaringType!.GetProperty(info.Name[1..info.Name.IndexOf('>')], OWN);
+            return property?.IsDefined(typeof(StoredAttribute)) == true ? new StoredField(property.Name, info) : null;
+        }
+
+        var isStored = info.IsPublic ? !info.IsDefined(typeof(NotStoredAttribute)) : info.IsDefined(typeof(StoredAttribute));
+        return isStored ? new StoredField(info.Name, info) : null;
+    }
+}
+
+/// <summary>A stored field and the name that bundles know it by.</summary>
+internal sealed record StoredField(string Name, FieldInfo Info)
+{
+    public Type Type => Info.FieldType;
+}

@@ -1,0 +1,71 @@
+using System.IO;
+
+namespace Tandrel.Tests;
+
+/// <summary>
+/// A fresh, seeded engine in simulated time, with a data folder of its own. A warning or error that the test did not
+/// expect fails it.
+/// </summary>
+public abstract class EngineTest : IDisposable
+{
+    private readonly List<(string Message, string StackTrace)> m_complaints = [];
+
+    protected EngineTest()
+    {
+        FrameLoop.Reset();
+        Clock.IsSimulated = true;
+        Chance.Seed(1);
+        Folders.KeepDataIn(DataFolder);
+        Folders.Content = Workspace.Output;
+        Log.Written += Note;
+    }
+
+    protected string DataFolder { get; } = Directory.CreateTempSubdirectory("tandrel-test-").FullName;
+
+    /// <summary>Every line of the log so far.</summary>
+    protected List<string> Logged { get; } = [];
+
+    public virtual void Dispose()
+    {
+        FrameLoop.Reset();
+        Log.Written -= Note;
+        Directory.Delete(DataFolder, recursive: true);
+        AssertNoComplaints();
+    }
+
+    protected static void Frames(int count = 1)
+    {
+        for (var i = 0; i < count; i++)
+            FrameLoop.Step();
+    }
+
+    protected static void Seconds(float seconds) => Frames(Maths.RoundToInt(seconds / Clock.FRAME));
+
+    protected static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected} but it is {actual}");
+
+    /// <summary>Asserts that a warning or error with this in it was logged, and forgives all such.</summary>
+    protected void ExpectComplaint(string part) =>
+        Assert.True(m_complaints.RemoveAll(each => each.Message.Contains(part)) > 0, $"No warning or error says: {part}");
+
+    protected void AssertNoComplaints()
+    {
+        if (m_complaints.Count == 0)
+            return;
+
+        var report = string.Join("\n", m_complaints.Select(each => each.Message).Distinct().Take(10));
+        var firstTrace = string.Join("\n", m_complaints[0].StackTrace.Split('\n').Take(8));
+        m_complaints.Clear();
+        Assert.Fail($"Warnings or errors were logged:\n{report}\nThe first came from:\n{firstTrace}");
+    }
+
+    private void Note(string message, string stackTrace, LogType type)
+    {
+        lock (Logged)
+        {
+            Logged.Add(message);
+            if (type != LogType.Info)
+                m_complaints.Add((message, stackTrace));
+        }
+    }
+}
