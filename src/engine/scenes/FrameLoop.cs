@@ -41,6 +41,7 @@ public static class FrameLoop
         EngineObject.DestroyDoomed();
         Loads.Reset();
         m_posted.Clear();
+        InputFeed.Reset();
         BuiltInResources.Reset();
         Screen.Reset();
         Clock.Reset();
@@ -51,6 +52,7 @@ public static class FrameLoop
         for (var count = m_posted.Count; count > 0 && m_posted.TryDequeue(out var action); count--)
             Log.Guard(action);
         Loads.Complete();
+        InputFeed.Step();
     }
 
     private static void FixedStep()
