@@ -44,6 +44,7 @@ public static class FrameLoop
         InputFeed.Reset();
         BuiltInResources.Reset();
         Screen.Reset();
+        Layouts.Reset();
         Clock.Reset();
     }
 
@@ -80,6 +81,7 @@ public static class FrameLoop
     private static void LayOut()
     {
         Schedule.StartNewcomers();
+        Layouts.Step();
     }
 
     private static void Draw()

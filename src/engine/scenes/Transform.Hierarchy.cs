@@ -36,6 +36,9 @@ public sealed partial class Transform
     /// <summary>The scene whose root this is.</summary>
     internal Scene? RootOf { get; private set; }
 
+    /// <summary>Whether the last change of parent kept the pose in the world, rather than the local one.</summary>
+    internal bool KeptWorldPose { get; private set; }
+
     private List<Transform>? Siblings => Parent?.ChildList ?? RootOf?.RootList;
 
     /// <summary>Makes this the parent's last child. With <paramref name="keepWorldPose"/> it stays where it is on screen.</summary>
@@ -53,6 +56,7 @@ public sealed partial class Transform
 
         var (oldParent, position, angles, scale) = (Parent, Position, Angles, WorldScale);
         Link(parent, parent is null ? SceneObject.Scene : null);
+        KeptWorldPose = keepWorldPose;
         if (keepWorldPose)
         {
             Position = position;

@@ -1,0 +1,56 @@
+using SkiaSharp;
+
+namespace Tandrel.Engine;
+
+/// <summary>A TrueType font.</summary>
+public sealed class Font : Asset
+{
+    public const string DEFAULT_PATH = "Fonts/Default";
+
+    public Blob file = Blob.Empty;
+
+    /// <summary>The room above the baseline, in ems. A font's own figure allows for stacked accents and is far too tall.</summary>
+    public float ascent = 0.9f;
+
+    /// <summary>The room below the baseline, in ems.</summary>
+    public float descent = 0.3f;
+
+    private readonly Dictionary<int, Glyph> m_glyphs = [];
+    private SKFont? m_face;
+
+    internal Glyph GlyphOf(int code)
+    {
+        // The content builder measures texts of several activities at once.
+        lock (m_glyphs)
+        {
+            if (!m_glyphs.TryGetValue(code, out var glyph))
+                m_glyphs[code] = glyph = code < ' ' ? Glyph.None : Shape(code);
+            return glyph;
+        }
+    }
+
+    private Glyph Shape(int code)
+    {
+        m_face ??= Open();
+        ReadOnlySpan<ushort> ids = [m_face.GetGlyph(code)];
+        using var builder = new SKTextBlobBuilder();
+        builder.AddRun(ids, m_face);
+        return new Glyph(builder.Build(), m_face.MeasureText(ids) / Glyph.DRAWN_SIZE);
+    }
+
+    private SKFont Open()
+    {
+        using var data = SKData.CreateCopy(file.Read());
+        var typeface = SKTypeface.FromData(data);
+        if (typeface == null)
+            Log.Error($"The font \"{Name}\" cannot be read");
+        return new SKFont(typeface ?? SKTypeface.Default, Glyph.DRAWN_SIZE)
+        {
+            Subpixel = true,
+            LinearMetrics = true,
+            BaselineSnap = false,
+            Hinting = SKFontHinting.None,
+            Edging = SKFontEdging.Antialias,
+        };
+    }
+}
