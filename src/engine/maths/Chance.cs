@@ -6,6 +6,7 @@ namespace Tandrel.Engine;
 public static class Chance
 {
     private static Random m_generator = new();
+    private static Random m_aside = new();
 
     /// <summary>From 0 to 1, both included.</summary>
     public static float Value => m_generator.Next((1 << 24) + 1) / (float)(1 << 24);
@@ -14,10 +15,13 @@ public static class Chance
 
     public static Vector2 InsideUnitCircle => Vector2.Right.Rotated(Range(0f, 360f)) * MathF.Sqrt(Value);
 
-    public static void Seed(int seed) => m_generator = new Random(seed);
+    public static void Seed(int seed) => (m_generator, m_aside) = (new Random(seed), new Random(~seed));
 
     /// <summary>The maximum is excluded; equal limits give that number.</summary>
     public static int Range(int min, int max) => min <= max ? m_generator.Next(min, max) : m_generator.Next(max, min) + 1;
+
+    /// <summary>A number below <paramref name="count"/> from a second generator, which leaves the other draws as they were.</summary>
+    public static int Aside(int count) => m_aside.Next(count);
 
     /// <summary>Both limits are included.</summary>
     public static float Range(float min, float max) => min + (max - min) * Value;

@@ -38,6 +38,7 @@ public static class FrameLoop
     {
         Scenes.Reset();
         Routines.Reset();
+        Tweens.Reset();
         EngineObject.DestroyDoomed();
         Loads.Reset();
         m_posted.Clear();
@@ -70,9 +71,7 @@ public static class FrameLoop
         Schedule.StartNewcomers();
     }
 
-    private static void StepTweens()
-    {
-    }
+    private static void StepTweens() => Tweens.Step();
 
     private static void Animate()
     {

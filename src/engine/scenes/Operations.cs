@@ -13,12 +13,16 @@ public static class Operations
     public static IReadOnlyList<MethodInfo> OfferedBy(Type type) => m_offered.GetOrAdd(
         type, static type => Array.FindAll(type.GetMethods(METHODS), method => method.IsDefined(typeof(OperationAttribute), true)));
 
+    /// <summary>The static operations of a type. Each takes its subject as its first argument.</summary>
+    public static IEnumerable<MethodInfo> StaticOfferedBy(Type type) =>
+        type.GetMethods(BindingFlags.Static | BindingFlags.Public).Where(method => method.IsDefined(typeof(OperationAttribute)));
+
     /// <summary>The operation of that name which takes these arguments, if the type offers one.</summary>
     public static MethodInfo? Find(Type type, string name, params object?[] arguments) =>
         OfferedBy(type).FirstOrDefault(method => method.Name == name && Takes(method.GetParameters(), arguments));
 
     /// <summary>Calls an operation; what it throws is not wrapped.</summary>
-    public static object? Call(object target, MethodInfo operation, params object?[] arguments) =>
+    public static object? Call(object? target, MethodInfo operation, params object?[] arguments) =>
         operation.Invoke(target, BindingFlags.DoNotWrapExceptions, null, arguments, null);
 
     private static bool Takes(ParameterInfo[] parameters, object?[] arguments) =>
