@@ -31,6 +31,7 @@ public static class FrameLoop
         Routines.Resume(WaitKind.EndOfFrame);
         EngineObject.DestroyDoomed();
         Scenes.ActivatePending();
+        SoundOutput.Step();
     }
 
     /// <summary>Destroys everything and puts the engine back as it was when the process began.</summary>
@@ -41,6 +42,8 @@ public static class FrameLoop
         Tweens.Reset();
         EngineObject.DestroyDoomed();
         Loads.Reset();
+        SoundOutput.Reset();
+        Microphone.Reset();
         m_posted.Clear();
         InputFeed.Reset();
         BuiltInResources.Reset();
@@ -54,6 +57,7 @@ public static class FrameLoop
         for (var count = m_posted.Count; count > 0 && m_posted.TryDequeue(out var action); count--)
             Log.Guard(action);
         Loads.Complete();
+        Microphone.Step();
         InputFeed.Step();
     }
 
