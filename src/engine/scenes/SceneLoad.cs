@@ -19,4 +19,11 @@ public sealed class SceneLoad : Load
     internal SceneObject? Contents { get; }
 
     internal bool IsAdditive { get; }
+
+    /// <summary>Gives the scene up, unless it has taken effect already.</summary>
+    public void Cancel()
+    {
+        if (Scenes.Drop(this))
+            Fail(LoadFailure.Connection, "The load was cancelled");
+    }
 }

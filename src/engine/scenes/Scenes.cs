@@ -102,6 +102,8 @@ public static class Scenes
 
     internal static void Withdraw(SceneAsset scene) => m_offered.Remove(scene);
 
+    internal static bool Drop(SceneLoad load) => m_pending.Remove(load);
+
     /// <summary>Loads asked for meanwhile wait for the next frame.</summary>
     internal static void ActivatePending()
     {

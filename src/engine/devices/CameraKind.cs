@@ -1,0 +1,4 @@
+namespace Tandrel.Engine;
+
+/// <summary>What sort of lens a device camera has.</summary>
+public enum CameraKind { WideAngle, Telephoto, ColorAndDepth, UltraWideAngle }

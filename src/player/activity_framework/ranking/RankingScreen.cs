@@ -1,0 +1,30 @@
+namespace Quorvane.Tandrel.Activities.Frameworks.Mechanics.Ranking;
+
+/// <summary>Base of the ranking that ends a race: makes its rows and orders them by finishing position.</summary>
+public abstract class RankingScreen<T> : Behaviour where T : RankingPlayer
+{
+    public SceneObject playerPrefab = null!;
+    public Transform playersParent = null!;
+
+    protected readonly List<T> m_playerInstances = [];
+
+    /// <summary>A new row, switched off until the caller has filled it.</summary>
+    public virtual T AddPlayer()
+    {
+        var row = playerPrefab.Instantiate().Get<T>();
+        row.SceneObject.SetActive(false);
+        row.Transform.SetParent(playersParent, keepWorldPose: false);
+        m_playerInstances.Add(row);
+        return row;
+    }
+
+    /// <summary>Builds and shows the rows.</summary>
+    public abstract Routine Init();
+
+    public virtual void SortPlayers()
+    {
+        m_playerInstances.Sort((first, second) => first.position.CompareTo(second.position));
+        for (var place = 0; place < m_playerInstances.Count; place++)
+            m_playerInstances[place].Transform.SiblingIndex = place;
+    }
+}
