@@ -46,6 +46,7 @@ public static class FrameLoop
         Microphone.Reset();
         m_posted.Clear();
         InputFeed.Reset();
+        PhysicsWorld.Reset();
         BuiltInResources.Reset();
         Screen.Reset();
         Layouts.Reset();
@@ -66,6 +67,7 @@ public static class FrameLoop
         Schedule.StartNewcomers();
         Clock.InFixedStep = true;
         Schedule.FixedUpdate();
+        PhysicsWorld.Step();
         Routines.Resume(WaitKind.FixedStep);
         Clock.InFixedStep = false;
     }

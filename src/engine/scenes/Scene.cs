@@ -10,6 +10,9 @@ public sealed class Scene
     /// <summary>A copy, in order.</summary>
     public List<SceneObject> Roots => RootList.ConvertAll(root => root.SceneObject);
 
+    /// <summary>A whole scene is being destroyed, so its objects need not hear of each other's going.</summary>
+    internal static bool IsAnyUnloading { get; private set; }
+
     internal List<Transform> RootList { get; } = [];
 
     /// <summary>Makes an object the last root of this scene.</summary>
@@ -26,7 +29,10 @@ public sealed class Scene
     /// <summary>Goes on until none is left, since a dying object may make others.</summary>
     internal void DestroyRoots()
     {
+        var wasUnloading = IsAnyUnloading;
+        IsAnyUnloading = true;
         while (RootList.Find(root => !root.SceneObject.IsLeaving) is { } root)
             root.SceneObject.DestroyNow();
+        IsAnyUnloading = wasUnloading;
     }
 }

@@ -1,0 +1,98 @@
+namespace Tandrel.Engine;
+
+// Queries read the transforms as they are now. Casts give every hit, nearest first; a collider that the shape overlaps at the
+// start is hit at distance 0, so a cast without a direction is an overlap test. A negative distance casts backwards.
+public static partial class PhysicsWorld
+{
+    /// <summary>The layers that queries look at unless told otherwise.</summary>
+    public const int RAY_LAYERS = ~(1 << Layers.IGNORE_RAYS);
+
+    private const float ENDLESS = 1e5f;
+
+    private static readonly ConvexShape m_point = new(new Vector2[1]);
+
+    /// <summary>The front collider at a world point, triggers included, among those at <paramref name="fromDepth"/> or deeper.</summary>
+    public static Collider? Pick(Vector2 point, int layers = RAY_LAYERS, float fromDepth = float.NegativeInfinity)
+    {
+        Collider? front = null;
+        foreach (var collider in Colliders)
+        {
+            if (collider.Contains(point) && Admits(collider, layers) && collider.Depth >= fromDepth && IsInFront(collider, front))
+                front = collider;
+        }
+        return front;
+    }
+
+    /// <summary>Every collider at a world point, the front one first.</summary>
+    public static List<Collider> PickAll(Vector2 point, int layers = RAY_LAYERS) =>
+        [.. Colliders.Where(collider => collider.Contains(point) && Admits(collider, layers)).OrderBy(collider => collider.Depth)];
+
+    public static List<Hit> CastRay(
+        Vector2 origin, Vector2 direction, float distance = ENDLESS, int layers = RAY_LAYERS, bool triggers = true) =>
+        CastCircle(origin, radius: 0, direction, distance, layers, triggers);
+
+    public static List<Hit> CastCircle(
+        Vector2 center, float radius, Vector2 direction = default, float distance = ENDLESS, int layers = RAY_LAYERS,
+        bool triggers = true) =>
+        Cast([new ConvexShape([center], radius).Measure()], direction, distance, other => Admits(other, layers, triggers));
+
+    /// <summary>Casts an upright box.</summary>
+    public static List<Hit> CastBox(
+        Vector2 center, Vector2 size, Vector2 direction = default, float distance = ENDLESS, int layers = RAY_LAYERS,
+        bool triggers = true)
+    {
+        var box = Rect.Around(center, size);
+        var shape = new ConvexShape([box.Min, new(box.XMax, box.YMin), box.Max, new(box.XMin, box.YMax)]);
+        return Cast([shape.Measure()], direction, distance, other => Admits(other, layers, triggers));
+    }
+
+    /// <summary>Casts a collider's own shape, enabled or not. It does not hit itself or the other colliders of its body.</summary>
+    public static List<Hit> CastShape(
+        Collider collider, Vector2 direction = default, float distance = ENDLESS, int layers = Layers.EVERYTHING,
+        bool triggers = true)
+    {
+        var body = collider.Body;
+        return Cast(collider.Shapes, direction, distance,
+            other => other != collider && (body is null || other.Body != body) && Admits(other, layers, triggers));
+    }
+
+    /// <summary>A shape for one query; it is reused by the next.</summary>
+    internal static ConvexShape PointShape(Vector2 point)
+    {
+        m_point.Points[0] = point;
+        return m_point.Measure();
+    }
+
+    private static bool Admits(Collider collider, int layers, bool triggers = true) =>
+        Layers.Includes(layers, collider.SceneObject.Layer) && (triggers || !collider.IsTrigger) && collider.IsPresent;
+
+    private static bool IsInFront(Collider collider, Collider? other) =>
+        other is null || PickRank(collider).CompareTo(PickRank(other)) <= 0;
+
+    /// <summary>At equal depth, what listens to the pointer wins over what does not, then the smaller over the larger.</summary>
+    private static (float, bool, float) PickRank(Collider collider) =>
+        (collider.Depth, collider.Find<IPointerTarget>() is null, collider.Extent.Area);
+
+    private static List<Hit> Cast(ConvexShape[] shapes, Vector2 direction, float distance, Predicate<Collider> admits)
+    {
+        direction = direction.Normalized * Maths.Sign(distance);
+        distance = MathF.Min(MathF.Abs(distance), ENDLESS);
+        var hits = Colliders.FindAll(admits).Select(collider => FirstHit(shapes, direction, distance, collider)).OfType<Hit>();
+        return [.. hits.OrderBy(hit => (hit.Distance, hit.Collider.Depth))];
+    }
+
+    private static Hit? FirstHit(ConvexShape[] shapes, Vector2 direction, float distance, Collider collider)
+    {
+        Hit? first = null;
+        foreach (var shape in shapes)
+        {
+            var swept = shape.Extent.With(shape.Extent.Moved(direction * distance));
+            foreach (var target in collider.Shapes)
+            {
+                if (swept.Meets(target.Extent) && shape.Sweep(target, direction, first?.Distance ?? distance) is { } gap)
+                    first = new Hit(collider, gap.Point, gap.Normal, gap.Distance);
+            }
+        }
+        return first;
+    }
+}

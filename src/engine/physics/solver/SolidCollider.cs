@@ -1,0 +1,105 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using Settings = nkast.Aether.Physics2D.Settings;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
+
+namespace Tandrel.Engine;
+
+/// <summary>A solid collider's fixtures in the solver. They are made anew when anything that they were made from changes.</summary>
+internal sealed class SolidCollider(Collider collider)
+{
+    private const float DENSITY = 1;
+    private const float PLACEMENT_TOLERANCE = 1e-3f;
+    private const float SHORTEST_EDGE = 2e-3f;
+    private const float SMALLEST_AREA = 2e-5f;
+
+    private readonly List<Fixture> m_fixtures = [];
+    private Recipe m_recipe;
+    private Placement m_placement;
+
+    public void Synchronise(bool isNeeded)
+    {
+        var owner = isNeeded && !collider.IsTrigger ? collider.Body : null;
+        if (!isNeeded || collider.IsTrigger || !collider.IsPresentWith(owner))
+        {
+            Remove();
+            return;
+        }
+
+        var body = owner?.Solved?.Body ?? Solver.Ground;
+        var material = collider.Material ?? owner?.Material;
+        var recipe = new Recipe(
+            body, collider.Revision, collider.SceneObject.Layer, PhysicsWorld.LayersVersion,
+            material?.Friction ?? PhysicsMaterial.DEFAULT_FRICTION, material?.Bounciness ?? 0);
+        var placement = new Placement(Locate(body, Vector3.Zero), Locate(body, Vector3.Right), Locate(body, Vector3.Up));
+        if (recipe == m_recipe && placement.DistanceTo(m_placement) < PLACEMENT_TOLERANCE)
+            return;
+
+        Remove();
+        (m_recipe, m_placement) = (recipe, placement);
+        AddFixtures(body);
+    }
+
+    public void RemoveFrom(Body body)
+    {
+        if (m_recipe.Body == body)
+            Remove();
+    }
+
+    public void Remove()
+    {
+        if (m_recipe.Body is not { } body)
+            return;
+
+        foreach (var fixture in m_fixtures)
+        {
+            SolvedBody.WakeTouching(body, fixture);
+            body.Remove(fixture);
+        }
+        m_fixtures.Clear();
+        m_recipe = default;
+        (body.Tag as SolvedBody)?.NoteFixturesChanged();
+    }
+
+    private static IEnumerable<Shape> SolverShapes(List<Vector2> points, float radius)
+    {
+        if (points.Count <= 2)
+        {
+            foreach (var end in points)
+                yield return new CircleShape(radius, DENSITY) { Position = end.ToSolver() };
+
+            // The middle of a capsule is drawn in a little, so that it slides on its round ends.
+            var side = (points[^1] - points[0]).Normalized.Perpendicular * (radius - Settings.PolygonRadius);
+            (points, radius) = ([points[0] - side, points[^1] - side, points[^1] + side, points[0] + side], 0);
+        }
+
+        var corners = points.Where((point, i) => Vector2.Distance(point, points[(i + 1) % points.Count]) > SHORTEST_EDGE).ToList();
+        if (corners.Count < 3 || MathF.Abs(ConvexPartition.SignedArea(corners)) < SMALLEST_AREA)
+            yield break;
+
+        var polygon = new PolygonShape(new Vertices(corners.Select(SolverVectors.ToSolver)), DENSITY);
+        polygon.Radius = MathF.Max(polygon.Radius, radius);
+        yield return polygon;
+    }
+
+    private Vector2 Locate(Body body, Vector3 local) => body.ToLocal(collider.Transform.TransformPoint(local).XY);
+
+    private void AddFixtures(Body body)
+    {
+        foreach (var shape in collider.Shapes.SelectMany(piece => SolverShapes([.. piece.Points.Select(body.ToLocal)], piece.Radius)))
+        {
+            m_fixtures.Add(new Fixture(shape) { Tag = collider, Friction = m_recipe.Friction, Restitution = m_recipe.Bounciness });
+            body.Add(m_fixtures[^1]);
+        }
+        (body.Tag as SolvedBody)?.NoteFixturesChanged();
+    }
+
+    private readonly record struct Recipe(Body? Body, int Revision, int Layer, int LayersVersion, float Friction, float Bounciness);
+
+    /// <summary>Where the collider's origin and unit axes lie on its body.</summary>
+    private readonly record struct Placement(Vector2 Origin, Vector2 Right, Vector2 Up)
+    {
+        public float DistanceTo(Placement other) =>
+            (Origin - other.Origin).Length + (Right - other.Right).Length + (Up - other.Up).Length;
+    }
+}
