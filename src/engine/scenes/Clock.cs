@@ -17,6 +17,7 @@ public static class Clock
 
     public static float Time => (float)ExactTime;
 
+    public static float FixedTime => (float)m_fixedTime;
     public static float UnscaledTime => (float)ExactUnscaledTime;
 
     /// <summary>The scaled length of this frame, or of the fixed step while one runs.</summary>

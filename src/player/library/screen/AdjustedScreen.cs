@@ -66,7 +66,17 @@ public class AdjustedScreen
         m_customRect = false;
     }
 
-    /// <summary>Turns fractions of the display rect into fractions of the whole screen.</summary>
-    public Vector2 AdjustAnchor(Vector2 anchor) =>
+    /// <summary>Moves an element's anchors from fractions of the whole screen to the same fractions of the display rect.</summary>
+    public void AdjustRectTransform(RectTransform? rectTransform)
+    {
+        if (!rectTransform.Exists)
+            return;
+        rectTransform.AnchorMin = AdjustAnchor(rectTransform.AnchorMin);
+        rectTransform.AnchorMax = AdjustAnchor(rectTransform.AnchorMax);
+    }
+
+    public void AdjustRectTransform(Transform? transform) => AdjustRectTransform(transform?.Find<RectTransform>());
+
+    private Vector2 AdjustAnchor(Vector2 anchor) =>
         new((x + anchor.X * width) / Screen.Width, (offsetBottom + anchor.Y * height) / Screen.Height);
 }
