@@ -1,13 +1,41 @@
+using System.IO;
+
 namespace Tandrel.Engine;
 
 /// <summary>The assets that come with the program, by a path without extension such as "Fonts/Default".</summary>
 public static class BuiltInResources
 {
+    /// <summary>In <see cref="Folders.Content"/>.</summary>
+    public const string FILE_NAME = "resources.bundle";
+
     private static readonly Dictionary<string, EngineObject> m_added = new(StringComparer.OrdinalIgnoreCase);
 
-    public static void Add(string path, EngineObject asset) => m_added[path] = asset;
+    private static AssetBundle? m_bundle;
 
-    public static T? Load<T>(string path) where T : EngineObject => m_added.GetValueOrDefault(path) as T;
+    private static AssetBundle? Bundle
+    {
+        get
+        {
+            if (m_bundle is null && Path.Combine(Folders.Content, FILE_NAME) is var file && File.Exists(file))
+                m_bundle = new AssetBundle(BundleArchive.FromFile(file), isTrusted: true);
+            return m_bundle;
+        }
+    }
 
-    internal static void Reset() => m_added.Clear();
+    /// <summary>Adds a resource made in code; it hides one of the same path in the file.</summary>
+    public static void Add(string path, EngineObject asset) => m_added[AssetBundle.Normalise(path)] = asset;
+
+    /// <inheritdoc cref="AssetBundle.Load{T}"/>
+    public static T? Load<T>(string path) where T : EngineObject =>
+        m_added.TryGetValue(AssetBundle.Normalise(path), out var added) ? AssetBundle.As<T>(added) : Bundle?.Load<T>(path);
+
+    /// <summary>Makes the built-in scenes known to <see cref="Scenes"/>.</summary>
+    internal static void Open() => _ = Bundle;
+
+    internal static void Reset()
+    {
+        m_added.Clear();
+        m_bundle?.Unload();
+        m_bundle = null;
+    }
 }

@@ -1,7 +1,7 @@
 namespace Tandrel.Engine;
 
 /// <summary>A part of a scene object: its transform or one of its behaviours.</summary>
-public abstract class Component : EngineObject
+public abstract class Component : EngineObject, IInScene
 {
     public SceneObject SceneObject { get; internal set; } = null!;
 

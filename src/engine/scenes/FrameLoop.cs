@@ -48,6 +48,7 @@ public static class FrameLoop
         InputFeed.Reset();
         PhysicsWorld.Reset();
         BuiltInResources.Reset();
+        AssetBundle.Loaded.ToList().ForEach(bundle => bundle.Unload());
         Screen.Reset();
         Layouts.Reset();
         Clock.Reset();

@@ -4,7 +4,7 @@ namespace Tandrel.Engine;
 /// A named thing in a scene: a transform, behaviours and children. Outside any scene it is a template, which lies dormant
 /// until it is instantiated.
 /// </summary>
-public sealed class SceneObject : EngineObject
+public sealed class SceneObject : EngineObject, IInScene
 {
     public const string UNTAGGED = "Untagged";
 

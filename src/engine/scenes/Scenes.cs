@@ -127,8 +127,11 @@ public static class Scenes
     private static List<SceneObject> ActiveRoots(bool includeInactive) =>
         [.. All.SelectMany(scene => scene.Roots).Where(root => includeInactive || root.ActiveSelf)];
 
-    private static SceneAsset? FindOffered(string name) =>
-        m_offered.FindLast(scene => scene.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
+    private static SceneAsset? FindOffered(string name)
+    {
+        BuiltInResources.Open();
+        return m_offered.FindLast(scene => scene.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
+    }
 
     private static SceneObject? ContentsOf(string name)
     {

@@ -1,0 +1,55 @@
+using System.IO;
+using System.Security.Cryptography;
+using System.Text.Json.Nodes;
+
+namespace Tandrel.Content;
+
+/// <summary>Writes one activity's bundles, and describes them as the content configuration does.</summary>
+public static class ActivityBuild
+{
+    private static readonly string[] m_suffixGroups =
+    [
+        ActivityContent.SCENE, ActivityContent.SOUNDS, ActivityContent.VOICES, ActivityContent.OTHER, ActivityContent.VIDEO,
+        ActivityContent.GENERAL,
+    ];
+
+    /// <summary>Gives the activity's entry of the configuration.</summary>
+    public static JsonObject Write(ActivityContent activity, string folder)
+    {
+        activity.Run();
+        var scene = activity.Bundle(ActivityContent.SCENE).Scenes.FirstOrDefault() ?? throw new ContentException("It has no scene");
+        foreach (var (file, bundle) in activity.PackagedBundles)
+            AtomicFile.Write(Path.Combine(folder, file), bundle.Pack());
+
+        var listing = activity.Listing;
+        var entry = new JsonObject
+        {
+            ["id"] = listing.Id,
+            ["type"] = listing.Type,
+            ["subtype"] = listing.Subtype,
+            ["family"] = listing.Family,
+            ["summary"] = listing.Summary,
+            ["scene_name"] = scene.Name,
+            ["bundles"] = new JsonArray([.. activity.Bundles.Select(each => WriteBundle(listing.Id, each.Key, each.Value, folder))]),
+            ["activity_data"] = listing.Data.DeepClone(),
+        };
+        foreach (var (key, value) in listing.Keys)
+            entry[key] = value?.DeepClone();
+        return entry;
+    }
+
+    private static JsonObject WriteBundle(string id, string group, BundleContents contents, string folder)
+    {
+        var name = m_suffixGroups.Contains(group) ? $"{id}_{group}" : group;
+        var file = Path.Combine(folder, "bundles", id, name);
+        var bytes = contents.Pack();
+        AtomicFile.Write(file, bytes);
+        return new JsonObject
+        {
+            ["name"] = name,
+            ["group"] = group,
+            ["version"] = BitConverter.ToInt32(SHA256.HashData(bytes)) & int.MaxValue,
+            ["urls"] = new JsonObject { ["editor"] = file },
+        };
+    }
+}

@@ -1,0 +1,126 @@
+using System.IO;
+using System.Text.Json;
+using System.Threading.Tasks;
+
+namespace Tandrel.Engine;
+
+/// <summary>Loaded content: assets and templates by path, and scenes, which <see cref="Scenes"/> finds while it is loaded.</summary>
+public sealed class AssetBundle : EngineObject
+{
+    private readonly Dictionary<string, JsonElement> m_references = new(StringComparer.OrdinalIgnoreCase);
+    private readonly List<SceneAsset> m_scenes = [];
+
+    private BundleReader? m_reader;
+    private int m_preparedCount;
+
+    /// <param name="archive">The bundle's files.</param>
+    /// <param name="isTrusted">Makes each object only when it is asked for, instead of checking them all now.</param>
+    internal AssetBundle(BundleArchive archive, bool isTrusted = false)
+    {
+        m_reader = new BundleReader(archive);
+        foreach (var asset in archive.Manifest.GetProperty("assets").EnumerateObject())
+            m_references[Normalise(asset.Name)] = asset.Value;
+        foreach (var scene in archive.Manifest.GetProperty("scenes").EnumerateArray())
+            m_scenes.Add((SceneAsset)m_reader.Read(scene));
+        if (!isTrusted)
+            m_references.Keys.ToList().ForEach(path => Read(path));
+
+        PrepareNewAssets();
+        m_scenes.ForEach(Scenes.Offer);
+        Loaded.Add(this);
+    }
+
+    public IReadOnlyCollection<string> Paths => m_references.Keys;
+
+    internal static List<AssetBundle> Loaded { get; } = [];
+
+    public static Load<AssetBundle> LoadFromFile(string path) =>
+        Loads.Start(_ => Task.FromResult(BundleArchive.FromFile(path)), archive => new AssetBundle(archive));
+
+    /// <summary>Blocks until it is loaded. A failure is logged and gives none.</summary>
+    public static AssetBundle? LoadFromFileNow(string path)
+    {
+        try
+        {
+            return new AssetBundle(BundleArchive.FromFile(path));
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"The bundle at {path} could not be loaded: {exception.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Takes the bundle from the <see cref="BundleCache"/> if this version of it is there.</summary>
+    public static Load<AssetBundle> Download(string address, int version)
+    {
+        var cached = BundleCache.FileFor(address, version);
+        return Loads.Start(token => BundleCache.Fetch(address, cached, token), archive =>
+        {
+            try
+            {
+                return new AssetBundle(archive);
+            }
+            catch
+            {
+                File.Delete(cached);
+                throw;
+            }
+        });
+    }
+
+    /// <summary>Asset paths are keys, not files: case, the kind of separator and doubled separators make no difference.</summary>
+    public static string Normalise(string path) => string.Join('/', path.Split(['/', '\\'], StringSplitOptions.RemoveEmptyEntries));
+
+    public bool Contains(string path) => m_references.ContainsKey(Normalise(path));
+
+    /// <summary>None if the path is unknown or holds another type. A template can be asked for by a component of its root.</summary>
+    public T? Load<T>(string path) where T : EngineObject
+    {
+        var found = Read(Normalise(path));
+        PrepareNewAssets();
+        return As<T>(found);
+    }
+
+    /// <summary>With <paramref name="withAssets"/>, also destroys the assets that came from it.</summary>
+    public void Unload(bool withAssets = true)
+    {
+        if (!withAssets)
+            m_reader = null;
+        DestroyNow();
+    }
+
+    internal static T? As<T>(EngineObject? found) where T : EngineObject =>
+        found as T ?? (found as IInScene)?.Transform.SceneObject as T ?? (found as IInScene)?.Transform.Find<T>();
+
+    private EngineObject? Read(string path)
+    {
+        if (m_reader is null || !m_references.TryGetValue(path, out var reference))
+            return null;
+
+        var found = m_reader.Read(reference);
+        if (found is Asset asset)
+            asset.AssetPath = path;
+        return found;
+    }
+
+    /// <summary>A simulated run has no frame to drop, and most of its pictures are never drawn.</summary>
+    private void PrepareNewAssets()
+    {
+        if (m_reader is null || m_preparedCount == m_reader.Made.Count || Clock.IsSimulated)
+            return;
+
+        var assets = m_reader.Made.Skip(m_preparedCount).OfType<Asset>().ToList();
+        m_preparedCount = m_reader.Made.Count;
+        Task.Run(() => Parallel.ForEach(assets.Where(asset => asset.Exists), asset => asset.Prepare()));
+    }
+
+    private protected override void TearDown()
+    {
+        m_scenes.ForEach(Scenes.Withdraw);
+        m_reader?.Made.ForEach(made => made.DestroyNow());
+        m_reader = null;
+        m_references.Clear();
+        Loaded.Remove(this);
+    }
+}

@@ -1,0 +1,59 @@
+using System.IO;
+using System.Security.Cryptography;
+using System.Text;
+using System.Threading;
+using System.Threading.Tasks;
+
+namespace Tandrel.Engine;
+
+/// <summary>Downloaded bundles on disk, by address and version.</summary>
+public static class BundleCache
+{
+    public static long OccupiedBytes => Directory.Exists(Folder) ? new DirectoryInfo(Folder).EnumerateFiles().Sum(file => file.Length) : 0;
+
+    private static string Folder => Path.Combine(Folders.TemporaryCache, "Bundles");
+
+    public static void Clear()
+    {
+        if (Directory.Exists(Folder))
+            Directory.Delete(Folder, recursive: true);
+    }
+
+    internal static string FileFor(string address, int version) =>
+        Path.Combine(Folder, $"{Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(address)))}_{version}");
+
+    internal static async Task<BundleArchive> Fetch(string address, string file, CancellationToken token)
+    {
+        if (OpenCached(file) is { } cached)
+            return cached;
+
+        var bytes = await Http.Fetch(address, token);
+        var archive = new BundleArchive(new MemoryStream(bytes));
+        try
+        {
+            AtomicFile.Write(file, bytes);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            FrameLoop.Post(() => Log.Warning($"The bundle at {address} could not be cached: {exception.Message}"));
+        }
+
+        return archive;
+    }
+
+    private static BundleArchive? OpenCached(string file)
+    {
+        if (!File.Exists(file))
+            return null;
+
+        try
+        {
+            return BundleArchive.FromFile(file);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            File.Delete(file);
+            return null;
+        }
+    }
+}

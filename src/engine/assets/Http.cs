@@ -1,0 +1,36 @@
+using System.Net.Http;
+using System.Text;
+using System.Threading;
+using System.Threading.Tasks;
+
+namespace Tandrel.Engine;
+
+/// <summary>Downloads that end on the main thread.</summary>
+public static class Http
+{
+    private static readonly Lazy<HttpClient> m_client = new(() => new HttpClient
+    {
+        Timeout = TimeSpan.FromSeconds(100),
+        MaxResponseContentBufferSize = BundleArchive.LARGEST_SIZE,
+    });
+
+    public static Load<byte[]> GetBytes(string address) => Loads.Start(token => Fetch(address, token));
+
+    public static Load<string> GetText(string address) =>
+        Loads.Start(token => Fetch(address, token), bytes => Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'));
+
+    internal static async Task<byte[]> Fetch(string address, CancellationToken token)
+    {
+        try
+        {
+            using var response = await m_client.Value.GetAsync(address, token);
+            if (!response.IsSuccessStatusCode)
+                throw new LoadException(LoadFailure.Protocol, $"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase}");
+            return await response.Content.ReadAsByteArrayAsync(token);
+        }
+        catch (Exception exception) when (exception is not LoadException)
+        {
+            throw new LoadException(LoadFailure.Connection, exception.Message);
+        }
+    }
+}

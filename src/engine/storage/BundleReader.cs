@@ -1,0 +1,173 @@
+using System.Collections;
+using System.Globalization;
+using System.IO;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Tandrel.Engine;
+
+/// <summary>
+/// Makes the objects of a bundle, each when it is first asked for. A reference is [entry, member]: an entry is an asset or
+/// a tree, whose members are each object followed by its transform and behaviours. The data can name only our own types,
+/// and only where a stored field calls for one.
+/// </summary>
+internal sealed class BundleReader(BundleArchive archive)
+{
+    private static readonly Dictionary<string, Type> m_types =
+        new[] { typeof(bool), typeof(int), typeof(long), typeof(float), typeof(double), typeof(string) }.ToDictionary(NameOf);
+
+    private readonly List<EngineObject>?[] m_members = new List<EngineObject>?[archive.Objects.Length];
+    private readonly Queue<(EngineObject Target, JsonElement Fields)> m_unfilled = new();
+    private readonly List<IChecksItself> m_unchecked = [];
+
+    /// <summary>Every asset and template root made so far.</summary>
+    public List<EngineObject> Made { get; } = [];
+
+    public static string NameOf(Type type) => type.IsPrimitive || type == typeof(string)
+        ? type.Name
+        : $"{type.FullName}, {type.Assembly.GetName().Name}";
+
+    /// <summary>The object that a reference leads to, complete with all that it refers to.</summary>
+    public EngineObject Read(JsonElement reference)
+    {
+        var wanted = Resolve(reference);
+        while (m_unfilled.TryDequeue(out var next))
+            Fill(next.Target, next.Fields);
+
+        var fault = m_unchecked.Select(each => each.Fault).FirstOrDefault(fault => fault is not null);
+        m_unchecked.Clear();
+        return fault is null ? wanted : throw new InvalidDataException(fault);
+    }
+
+    private static Type TypeNamed(JsonElement json, Type expected)
+    {
+        var name = json.GetString()!;
+        if ((m_types.GetValueOrDefault(name) ?? FindOwnType(name)) is not { } type || !type.IsAssignableTo(expected))
+            throw new InvalidDataException($"The type {name} is not offered as {expected.Name}");
+        return m_types[name] = type;
+    }
+
+    private static Type? FindOwnType(string name)
+    {
+        if (name.Split(", ") is not [var typeName, var assemblyName] || !StoredType.IsOurs(new AssemblyName(assemblyName)))
+            return null;
+        return typeName.Contains('[') ? null : Assembly.Load(assemblyName).GetType(typeName);
+    }
+
+    private EngineObject Resolve(JsonElement reference)
+    {
+        var entry = reference[0].GetInt32();
+        return (m_members[entry] ??= Create(archive.Objects[entry]))[reference[1].GetInt32()];
+    }
+
+    private List<EngineObject> Create(JsonElement entry)
+    {
+        var members = entry.TryGetProperty("tree", out var tree) ? CreateTree(tree) : [CreateAsset(entry)];
+        Made.Add(members[0]);
+        return members;
+    }
+
+    private Asset CreateAsset(JsonElement json)
+    {
+        var asset = CreateTyped<Asset>(json);
+        asset.Name = json.GetProperty("name").GetString()!;
+        return asset;
+    }
+
+    private List<EngineObject> CreateTree(JsonElement tree)
+    {
+        // All objects come first, so that no behaviour hears of a new child before it has its fields.
+        List<SceneObject> objects = [];
+        foreach (var json in tree.EnumerateArray())
+        {
+            var parent = objects.Count == 0 ? null : objects[json.GetProperty("parent").GetInt32()].Transform;
+            objects.Add(new SceneObject(json.GetProperty("name").GetString()!, parent, null));
+        }
+
+        List<EngineObject> members = [];
+        foreach (var (sceneObject, json) in objects.Zip(tree.EnumerateArray()))
+        {
+            m_unfilled.Enqueue((sceneObject, json.GetProperty("fields")));
+            m_unfilled.Enqueue((sceneObject.Transform, json.GetProperty("transform")));
+            members.AddRange(sceneObject, sceneObject.Transform);
+            foreach (var behaviour in json.GetProperty("behaviours").EnumerateArray())
+                members.Add(sceneObject.Attach(CreateTyped<Behaviour>(behaviour)));
+        }
+
+        return members;
+    }
+
+    private T CreateTyped<T>(JsonElement json) where T : EngineObject
+    {
+        var created = (T)StoredType.Of(TypeNamed(json.GetProperty("type"), typeof(T))).Create();
+        m_unfilled.Enqueue((created, json.GetProperty("fields")));
+        return created;
+    }
+
+    private object Fill(object target, JsonElement fields)
+    {
+        foreach (var field in StoredType.Of(target.GetType()).Fields)
+        {
+            if (fields.TryGetProperty(field.Name, out var value))
+                field.Info.SetValue(target, ReadValue(value, field.Type));
+        }
+
+        if (target is IChecksItself checkable)
+            m_unchecked.Add(checkable);
+        return target;
+    }
+
+    private object? ReadValue(JsonElement json, Type declared)
+    {
+        if (json.ValueKind == JsonValueKind.Null)
+            return null;
+
+        var type = StoredType.Of(declared);
+        if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("$type", out var actual))
+            (type, json) = (StoredType.Of(TypeNamed(actual, declared)), json.GetProperty("value"));
+
+        return type.Kind switch
+        {
+            StoredKind.Simple => ReadSimple(json, type.Type),
+            StoredKind.Blob => new Blob(archive.Read(json.GetString()!)),
+            StoredKind.Reference or StoredKind.Any => Resolve(json),
+            StoredKind.Array => ReadArray(json, type.Arguments[0]),
+            StoredKind.List => ReadList(json, type),
+            StoredKind.Dictionary => ReadDictionary(json, type),
+            StoredKind.Record => Fill(type.Create(), json),
+            _ => throw new InvalidDataException($"The type {type.Type.Name} cannot be stored"),
+        };
+    }
+
+    private static object ReadSimple(JsonElement json, Type type) => json.ValueKind switch
+    {
+        JsonValueKind.Number when type == typeof(float) => json.GetSingle(),
+        JsonValueKind.Number when type.IsEnum => Enum.ToObject(type, json.GetInt64()),
+        _ => Convert.ChangeType(json.ToString(), type, CultureInfo.InvariantCulture),
+    };
+
+    private Array ReadArray(JsonElement json, Type element)
+    {
+        var array = Array.CreateInstance(element, json.GetArrayLength());
+        var index = 0;
+        foreach (var item in json.EnumerateArray())
+            array.SetValue(ReadValue(item, element), index++);
+        return array;
+    }
+
+    private IList ReadList(JsonElement json, StoredType type)
+    {
+        var list = (IList)type.Create();
+        foreach (var item in json.EnumerateArray())
+            list.Add(ReadValue(item, type.Arguments[0]));
+        return list;
+    }
+
+    private IDictionary ReadDictionary(JsonElement json, StoredType type)
+    {
+        var dictionary = (IDictionary)type.Create();
+        foreach (var pair in json.EnumerateArray())
+            dictionary[ReadValue(pair[0], type.Arguments[0])!] = ReadValue(pair[1], type.Arguments[1]);
+        return dictionary;
+    }
+}

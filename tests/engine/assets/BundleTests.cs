@@ -1,0 +1,117 @@
+using System.IO;
+using System.IO.Compression;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using System.Threading.Tasks;
+
+namespace Tandrel.Tests;
+
+public sealed class BundleTests : EngineTest
+{
+    [Fact]
+    public void A_scene_comes_back_with_its_wiring_and_the_same_sources_give_the_same_bytes()
+    {
+        var bundle = LoadBytes(Sample().Pack()).Result!;
+        Scenes.Load("Room");
+        Frames();
+
+        var wired = Scenes.Find<Wired>()!;
+        wired.pressed.Invoke();
+        Assert.False(wired.parts[0].ActiveSelf);
+        Assert.Same(bundle.Load<TextAsset>(@"assets\NOTE.txt"), wired.note);
+        Assert.Equal((Color.Red, 1f, float.PositiveInfinity, LogType.Info), (wired.colors["a"], wired.curve!.Evaluate(0.5f), wired.limit, wired.kind));
+        Assert.Equal([1, 2], wired.bytes!.Read());
+        Assert.Equal(new Vector3(1, 2), wired.Transform.Position);
+        Assert.Equal(Sample().Pack(), Sample().Pack());
+
+        bundle.Unload();
+        Assert.False(wired.note.Exists || Scenes.CanLoad("Room"));
+    }
+
+    [Theory]
+    [InlineData("Tandrel.Tests.Wired, Tandrel.Tests", "System.Diagnostics.Process, System.Diagnostics.Process", "not offered")]
+    [InlineData("Tandrel.Tests.Wired, Tandrel.Tests", "Tandrel.Engine.Curve, Tandrel.Engine", "not offered")]
+    [InlineData("SetActive", "KeepAcrossScenes", "offers no operation")]
+    [InlineData("files/", "gone/", "lacks")]
+    public void A_bundle_that_names_what_is_not_offered_fails_to_load(string text, string replacement, string reason)
+    {
+        using var bytes = new MemoryStream();
+        bytes.Write(Sample().Pack());
+        using (var zip = new ZipArchive(bytes, ZipArchiveMode.Update, leaveOpen: true))
+        {
+            using var objects = zip.GetEntry(BundleArchive.OBJECTS)!.Open();
+            var changed = new StreamReader(objects).ReadToEnd().Replace(text, replacement);
+            objects.SetLength(0);
+            objects.Write(Encoding.UTF8.GetBytes(changed));
+        }
+
+        Assert.Contains(reason, LoadBytes(bytes.ToArray()).Error);
+        Assert.False(Scenes.CanLoad("Room"));
+    }
+
+    [Fact]
+    public void The_builder_names_the_place_of_bad_wiring()
+    {
+        var contents = new BundleContents();
+        var wired = contents.AddScene("Room").Child<Wired>("Lamp", lamp => lamp.Required = null!);
+
+        Assert.Equal("Room/Lamp: Wired.Required is not set", Assert.Throws<ContentException>(contents.Pack).Message);
+        Assert.Throws<ArgumentException>(() => wired.pressed.Bind(wired.DestroyNow));
+        Assert.Throws<ContentException>(() => Sample().Add("assets/note.txt", new TextAsset()));
+    }
+
+    [Fact]
+    public void A_download_is_cached_by_version_and_a_broken_one_is_not()
+    {
+        var whole = Sample().Pack();
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        var address = $"http://{server.LocalEndpoint}/room";
+        _ = Task.Run(() => Answer(server, [whole[..^40], whole]), TestContext.Current.CancellationToken);
+
+        Assert.Equal(LoadFailure.Data, Finished(AssetBundle.Download(address, 1)).Failure);
+        Assert.Equal(0, BundleCache.OccupiedBytes);
+        Assert.True(Finished(AssetBundle.Download(address, 1)).Succeeded);
+        server.Stop();
+        Assert.True(Finished(AssetBundle.Download(address, 1)).Succeeded);
+        Assert.Equal(LoadFailure.Connection, Finished(AssetBundle.Download(address, 2)).Failure);
+    }
+
+    private static void Answer(TcpListener server, byte[][] bodies)
+    {
+        foreach (var body in bodies)
+        {
+            using var client = server.AcceptSocket();
+            client.Receive(new byte[4096]);
+            client.Send([.. Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nConnection: close\r\nContent-Length: {body.Length}\r\n\r\n"), .. body]);
+        }
+    }
+
+    private static BundleContents Sample()
+    {
+        var contents = new BundleContents();
+        contents.AddScene("Room").Child<Wired>("Lamp", lamp =>
+        {
+            lamp.parts = [lamp.Child("Bulb")];
+            lamp.pressed.Bind(lamp.parts[0].SetActive, false);
+            lamp.note = contents.Add("Assets/Note.txt", new TextAsset { Text = "Hello" });
+            (lamp.colors["a"], lamp.curve, lamp.bytes) = (Color.Red, Curve.Linear((0, 0), (1, 2)), new Blob([1, 2]));
+            (lamp.limit, lamp.kind) = (float.PositiveInfinity, LogType.Info);
+        }).At(1, 2);
+        return contents;
+    }
+
+    private Load<AssetBundle> LoadBytes(byte[] bytes)
+    {
+        var file = Path.Combine(DataFolder, "bundle");
+        File.WriteAllBytes(file, bytes);
+        return Finished(AssetBundle.LoadFromFile(file));
+    }
+
+    private static Load<AssetBundle> Finished(Load<AssetBundle> load)
+    {
+        Frames();
+        return load;
+    }
+}

@@ -1,0 +1,117 @@
+namespace Tandrel.Tests;
+
+public sealed class LifecycleTests : EngineTest
+{
+    public LifecycleTests() => Probe.Calls.Clear();
+
+    [ExecuteAfter(typeof(Probe))]
+    private sealed class LateProbe : Probe;
+
+    [Fact]
+    public void A_scene_wakes_whole_before_it_starts_by_slot_then_hierarchy()
+    {
+        Scenes.Define("Order", scene =>
+        {
+            scene.Child<LateProbe>("late");
+            scene.Child<Probe>("parent").Child<Probe>("child");
+            scene.Child<Probe>("off").Inactive();
+        });
+        Scenes.Load("Order");
+        Frames(2);
+
+        Assert.Equal(
+            "parent wake,child wake,late wake,parent start,child start,late start,parent update,child update,late update",
+            string.Join(",", Probe.Calls.Where(call => !call.EndsWith("enable"))));
+    }
+
+    [Fact]
+    public void Destruction_waits_for_the_end_of_the_frame_and_leaves_harmless_objects()
+    {
+        var probe = new SceneObject("parent").Child<Probe>("child");
+        probe.Transform.Root.SceneObject.Destroy();
+        Assert.True(probe.Exists);
+        Frames();
+
+        Assert.False(probe.Exists);
+        Assert.Equal(["child update", "child disable", "child destroy"], Probe.Calls[^3..]);
+        probe.Transform.Position = Vector3.One;
+        probe.SceneObject.SetActive(true);
+        Assert.False(probe.After(0, () => Assert.Fail()).IsRunning);
+        Assert.Empty(Scenes.Objects(includeInactive: true));
+    }
+
+    [Theory]
+    [InlineData("wake")]
+    [InlineData("start")]
+    [InlineData("update")]
+    public void Everything_can_be_destroyed_and_an_exception_thrown_inside_a_callback(string call)
+    {
+        var root = SceneObject.CreateTemplate("root");
+        root.Child<Probe>("first", probe => (probe.During, probe.Does) = (call, () =>
+        {
+            root.DestroyNow();
+            throw new InvalidOperationException("Boom");
+        }));
+        root.Child<Probe>("second");
+        Scenes.Active.Adopt(root);
+        Frames(2);
+
+        ExpectComplaint("Boom");
+        Assert.DoesNotContain($"second {call}", Probe.Calls);
+        Assert.Single(Probe.Calls, "first destroy");
+    }
+
+    [Fact]
+    public void A_held_scene_waits_and_then_replaces_all_but_what_is_kept()
+    {
+        Scenes.Define("Next", scene => scene.Child("new"));
+        var (old, kept) = (new SceneObject("old"), new SceneObject("kept"));
+        kept.KeepAcrossScenes();
+        var load = Scenes.Load("Next");
+        load.AllowActivation = false;
+        Frames(3);
+        Assert.True(old.Exists && load.Progress == SceneLoad.READY);
+
+        load.AllowActivation = true;
+        Frames();
+        Assert.Equal(["kept", "new"], Scenes.Objects().Select(each => each.Name));
+        Assert.False(Scenes.Load("Missing").Succeeded);
+        ExpectComplaint("Missing");
+    }
+
+    [Fact]
+    public void A_copy_refers_to_its_own_parts_and_binds_its_events_to_them()
+    {
+        var outsider = SceneObject.CreateTemplate("outsider");
+        var template = SceneObject.CreateTemplate("lamp").Add<Wired>();
+        template.parts = [template.Child("bulb"), outsider];
+        template.pressed.Bind(template.parts[0].SetActive, false);
+
+        var copy = template.Instantiate(position: Vector3.Up);
+        copy.pressed.AddListener(() => Assert.Fail());
+        copy.pressed.RemoveAllListeners();
+        copy.pressed.Invoke();
+
+        Assert.Equal("lamp(Clone)/bulb", copy.parts[0].Transform.Path);
+        Assert.Same(outsider, copy.parts[1]);
+        Assert.Equal((true, false), (template.parts[0].ActiveSelf, copy.parts[0].ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(2, 3, 1)]
+    [InlineData(-1, 1, 1)]
+    [InlineData(1, 1, 0)]
+    [InlineData(0, 0, 0)]
+    public void Reparenting_keeps_the_pose_and_never_gives_NaN(float x, float y, float z)
+    {
+        var parent = new SceneObject("parent").At(1, 2).Turned(-90).Transform;
+        parent.LocalScale = new Vector3(x, y, z);
+        var child = new SceneObject("child").At(4, 5).Turned(30).Transform;
+        child.SetParent(parent);
+
+        Assert.Equal(270, parent.Angles.Z);
+        AssertNear(x == 0 ? parent.Position : new Vector3(4, 5), child.Position);
+        AssertNear(new Vector3(0, 0, 30), child.Angles);
+        Assert.True(float.IsFinite(child.InverseTransformPoint(Vector3.One).Length));
+    }
+}
