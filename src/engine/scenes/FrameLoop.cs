@@ -50,6 +50,7 @@ public static class FrameLoop
         BuiltInResources.Reset();
         AssetBundle.Loaded.ToList().ForEach(bundle => bundle.Unload());
         Screen.Reset();
+        Cameras.Reset();
         Layouts.Reset();
         Clock.Reset();
     }
@@ -90,7 +91,5 @@ public static class FrameLoop
         Layouts.Step();
     }
 
-    private static void Draw()
-    {
-    }
+    private static void Draw() => Cameras.DrawFrame();
 }

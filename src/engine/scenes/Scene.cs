@@ -7,6 +7,9 @@ public sealed class Scene
 
     public string Name { get; }
 
+    /// <summary>In force while this is the active scene.</summary>
+    public SceneLighting Lighting { get; set; } = new();
+
     /// <summary>A copy, in order.</summary>
     public List<SceneObject> Roots => RootList.ConvertAll(root => root.SceneObject);
 

@@ -1,0 +1,217 @@
+using SkiaSharp;
+using Matrix4x4 = System.Numerics.Matrix4x4;
+
+namespace Tandrel.Engine;
+
+/// <summary>
+/// Draws what lies along its object's z axis, to the screen or into a render target. Screen points are pixels from the bottom
+/// left, viewport points go from 0 to 1, and the z of both is the depth in front of the camera.
+/// </summary>
+[ExecutionOrder(WAKES_FIRST)]
+public sealed class Camera : Behaviour
+{
+    public const string MAIN_TAG = "MainCamera";
+
+    // Others look for the main camera as they wake.
+    private const int WAKES_FIRST = -100_000;
+
+    private readonly DrawList m_seen = new();
+
+    [Stored] private float? m_aspect;
+    private DrawContext? m_context;
+    private (int Version, Matrix4x4 Matrix) m_worldToView;
+
+    /// <summary>Raised before this camera looks at the scene, also headless.</summary>
+    public event Action? BeforeRender;
+
+    /// <summary>Raised when this camera has drawn, also headless.</summary>
+    public event Action? AfterRender;
+
+    /// <summary>The enabled camera with the main tag, which must be there.</summary>
+    public static Camera Main => FindMain() ?? throw new InvalidOperationException("There is no main camera");
+
+    [Stored] public bool Orthographic { get; set; } = true;
+
+    /// <summary>Half the height of the view, in world units.</summary>
+    [Stored] public float OrthographicSize { get; set; } = 5;
+
+    /// <summary>From the bottom of a perspective view to its top, in degrees.</summary>
+    [Stored] public float FieldOfView { get; set; } = 60;
+
+    [Stored] public float NearPlane { get; set; } = 0.3f;
+
+    [Stored] public float FarPlane { get; set; } = 1000;
+
+    /// <summary>Cameras draw from the lowest depth to the highest, those with a target first.</summary>
+    [Stored] public float Depth { get; set; }
+
+    /// <summary>The layers that are drawn; see <see cref="Layers"/>.</summary>
+    [Stored] public int CullingMask { get; set; } = Layers.EVERYTHING;
+
+    [Stored] public CameraClear Clear { get; set; }
+
+    [Stored] public Color BackgroundColor { get; set; } = Color.Black;
+
+    /// <summary>The share of the screen or target that is drawn to.</summary>
+    [Stored] public Rect Viewport { get; set; } = new(0, 0, 1, 1);
+
+    /// <summary>None for the screen.</summary>
+    [Stored] public RenderTarget? Target { get; set; }
+
+    /// <summary>Width over height of the view. It follows the pixels until it is set.</summary>
+    public float Aspect
+    {
+        get => m_aspect ?? PixelRect.Width / MathF.Max(1, PixelRect.Height);
+        set => m_aspect = value;
+    }
+
+    /// <summary>The viewport in pixels.</summary>
+    public Rect PixelRect
+    {
+        get => new(Viewport.Min * SurfaceSize, Viewport.Size * SurfaceSize);
+        set => Viewport = new Rect(value.Min / SurfaceSize, value.Size / SurfaceSize);
+    }
+
+    /// <summary>What an upright orthographic camera shows of the world.</summary>
+    public Rect WorldRect => Rect.Around(Transform.Position.XY, HalfViewAt(0) * 2);
+
+    /// <summary>Gives pixels (after division by w) in x and y, and the depth in z.</summary>
+    internal Matrix4x4 WorldToPixels
+    {
+        get
+        {
+            var (center, scale) = (PixelRect.Center, PixelRect.Size / 2 / HalfViewAt(1));
+            return WorldToView * (Orthographic
+                ? new Matrix4x4(scale.X, 0, 0, 0, 0, scale.Y, 0, 0, 0, 0, 1, 0, center.X, center.Y, 0, 1)
+                : new Matrix4x4(scale.X, 0, 0, 0, 0, scale.Y, 0, 0, center.X, center.Y, 1, 1, 0, 0, 0, 0));
+        }
+    }
+
+    private Vector2 SurfaceSize => Target is null ? new Vector2(Screen.Width, Screen.Height) : new Vector2(Target.Width, Target.Height);
+
+    /// <summary>The object's scale plays no part in what a camera sees.</summary>
+    private Matrix4x4 WorldToView
+    {
+        get
+        {
+            if (m_worldToView.Version != Transform.Version)
+            {
+                var turn = Matrix4x4.CreateFromQuaternion(Transform.Rotation.Inverse.Numeric);
+                m_worldToView = (Transform.Version, Matrix4x4.CreateTranslation(-Transform.Position.Numeric) * turn);
+            }
+
+            return m_worldToView.Matrix;
+        }
+    }
+
+    public static Camera? FindMain()
+    {
+        foreach (var camera in Cameras.EnabledList)
+        {
+            if (camera.SceneObject.Tag == MAIN_TAG)
+                return camera;
+        }
+
+        return null;
+    }
+
+    public void ResetAspect() => m_aspect = null;
+
+    /// <summary>Draws into the target now, with the hooks, even if the camera is disabled.</summary>
+    public void Render() => Render(null, 1);
+
+    public Vector3 WorldToViewport(Vector3 world)
+    {
+        var view = world.TransformedBy(WorldToView);
+        var half = HalfViewAt(view.Z);
+        return new Vector3(0.5f + Share(view.X, half.X * 2), 0.5f + Share(view.Y, half.Y * 2), view.Z);
+    }
+
+    public Vector3 ViewportToWorld(Vector3 point) =>
+        Transform.Position + Transform.Rotation * ((point.XY * 2 - Vector2.One) * HalfViewAt(point.Z)).WithZ(point.Z);
+
+    public Vector3 ViewportToScreen(Vector3 point) => (PixelRect.Min + point.XY * PixelRect.Size).WithZ(point.Z);
+
+    public Vector3 ScreenToViewport(Vector3 point) =>
+        new(Share(point.X - PixelRect.X, PixelRect.Width), Share(point.Y - PixelRect.Y, PixelRect.Height), point.Z);
+
+    public Vector3 WorldToScreen(Vector3 world) => ViewportToScreen(WorldToViewport(world));
+
+    /// <summary>At depth 0 the result has the camera's own z; <see cref="ScreenToPlane"/> is what most games want.</summary>
+    public Vector3 ScreenToWorld(Vector3 point) => ViewportToWorld(ScreenToViewport(point));
+
+    /// <summary>The point of the world's plane at <paramref name="z"/> that shows at a pixel, for any kind of camera.</summary>
+    public Vector3 ScreenToPlane(Vector2 pixel, float z = 0)
+    {
+        var (origin, direction) = ScreenRay(pixel);
+        return (origin + direction * Share(z - origin.Z, direction.Z)).WithZ(z);
+    }
+
+    /// <summary>The line of sight through a pixel, from the near plane.</summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenRay(Vector2 pixel)
+    {
+        var origin = ScreenToWorld(pixel.WithZ(NearPlane));
+        return (origin, Orthographic ? Transform.Forward : (ScreenToWorld(pixel.WithZ(1)) - Transform.Position).Normalized);
+    }
+
+    /// <summary>Half the width and height of the view at a depth, in world units.</summary>
+    public Vector2 HalfViewAt(float depth) =>
+        new Vector2(Aspect, 1) * (Orthographic ? OrthographicSize : depth * MathF.Tan(FieldOfView / 2 * Maths.TO_RADIANS));
+
+    internal float DistanceTo(Vector3 world) => Orthographic ? world.TransformedBy(WorldToView).Z : Vector3.Distance(world, Transform.Position);
+
+    internal bool HasDepthFor(Bounds box)
+    {
+        var inView = box.TransformedBy(WorldToView);
+        return inView.Max.Z >= NearPlane && inView.Min.Z <= FarPlane;
+    }
+
+    /// <param name="screen">None when nobody looks at the screen.</param>
+    internal void Render(SKCanvas? screen, float screenScale)
+    {
+        Log.Guard(BeforeRender);
+        Cameras.RaiseBeforeRender(this);
+        if (Target is not null || screen is not null)
+        {
+            m_seen.Gather(this);
+            if (Target is not null)
+                DrawInto(Target);
+            else
+                Draw(screen!, screenScale);
+            m_seen.Clear();
+        }
+
+        Log.Guard(AfterRender);
+        Cameras.RaiseAfterRender(this);
+    }
+
+    protected override void OnEnable() => Cameras.EnabledList.Add(this);
+
+    protected override void OnDisable() => Cameras.EnabledList.Remove(this);
+
+    private static float Share(float part, float whole) => whole == 0 ? 0 : part / whole;
+
+    /// <summary>A target that nothing is drawn into stays untouched, and need not be sent to the graphics card again.</summary>
+    private void DrawInto(RenderTarget target)
+    {
+        if (m_seen.IsEmpty && Clear == CameraClear.Nothing)
+            return;
+
+        if (m_seen.IsEmpty && Clear == CameraClear.Color && Viewport == new Rect(0, 0, 1, 1))
+            target.Clear(BackgroundColor);
+        else if (target.BeginDrawing() is { } canvas)
+            Draw(canvas, 1);
+    }
+
+    private void Draw(SKCanvas canvas, float scale)
+    {
+        var context = m_context ??= new DrawContext();
+        context.Begin(canvas, SurfaceSize, scale, this);
+        if (Clear != CameraClear.Nothing)
+            canvas.Clear((Target is null ? BackgroundColor.WithAlpha(1) : BackgroundColor).ToSkia());
+        if (Clear == CameraClear.Sky)
+            Lighting.DrawSky(context, PixelRect);
+        m_seen.Draw(context);
+        context.End();
+    }
+}

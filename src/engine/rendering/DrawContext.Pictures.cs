@@ -1,0 +1,97 @@
+using SkiaSharp;
+
+namespace Tandrel.Engine;
+
+internal sealed partial class DrawContext
+{
+    /// <summary>Stretches a whole texture over an area of the placed space.</summary>
+    public void DrawTexture(Texture texture, Rect area, Color color) =>
+        DrawPicture(texture, new Rect(0, 0, texture.Width, texture.Height), default, area, color, SpriteDrawMode.Simple, 1);
+
+    /// <summary>Fills an area of the placed space with a sprite, through the current material.</summary>
+    /// <param name="unitsPerPixel">How large a pixel of the borders and tiles is drawn.</param>
+    public void DrawSprite(Sprite sprite, Rect area, Color color, SpriteDrawMode mode = SpriteDrawMode.Simple, float unitsPerPixel = 1)
+    {
+        if (Look.OverridingTexture is { } other)
+            DrawTexture(other, area, color);
+        else
+            DrawPicture(sprite.Texture, sprite.Rect, sprite.Border, area, color, mode, unitsPerPixel);
+    }
+
+    private static float LargestScale(in SKMatrix m, float x, float y)
+    {
+        var largest = MathF.Max(new Vector2(m.ScaleX, m.SkewY).Length * x, new Vector2(m.SkewX, m.ScaleY).Length * y);
+        return m.Persp0 == 0 && m.Persp1 == 0 ? largest : 0;
+    }
+
+    private void DrawPicture(Texture texture, Rect source, SpriteBorder border, Rect area, Color color, SpriteDrawMode mode,
+        float unitsPerPixel)
+    {
+        if (texture.Image is not { } image)
+            return;
+
+        // Images run downwards and areas upwards; a negative size mirrors the picture.
+        Canvas.Save();
+        Canvas.Translate(area.X, area.Y);
+        Canvas.Scale(Maths.Sign(area.Width), -Maths.Sign(area.Height));
+        var size = new Vector2(MathF.Abs(area.Width), MathF.Abs(area.Height));
+        var matrix = Canvas.TotalMatrix;
+        var paint = TintPaint(color);
+        if (Look.NeedsShader)
+            paint.Shader = Look.UvShader(texture);
+
+        if (mode == SpriteDrawMode.Simple)
+        {
+            // Smoothing upright edges would show the seams between pictures that lie side by side.
+            paint.IsAntialias = matrix.SkewX != 0 || matrix.SkewY != 0;
+            var sampling = texture.SamplingAt(LargestScale(matrix, size.X / source.Width, size.Y / source.Height));
+            DrawPatch(image, source, new Rect(Vector2.Zero, size), sampling);
+        }
+        else
+        {
+            var tiled = mode == SpriteDrawMode.Tiled;
+            DrawSlices(image,
+                new SpriteSlices((source.X, source.Width), (border.Left, border.Right), (0, size.X), unitsPerPixel, tiled),
+                new SpriteSlices((source.Y, source.Height), (border.Bottom, border.Top), (0, size.Y), unitsPerPixel, tiled),
+                texture.SamplingAt(LargestScale(matrix, unitsPerPixel, unitsPerPixel)));
+        }
+
+        Canvas.Restore();
+    }
+
+    private void DrawSlices(SKImage image, in SpriteSlices across, in SpriteSlices up, SKSamplingOptions sampling)
+    {
+        for (var row = 0; row < up.Count; row++)
+        {
+            for (var column = 0; column < across.Count; column++)
+            {
+                var (x, y) = (across[column], up[row]);
+                var source = new Rect(x.SourceStart, y.SourceStart, x.SourceLength, y.SourceLength);
+                DrawPatch(image, source, new Rect(x.Start, y.Start, x.Length, y.Length), sampling);
+            }
+        }
+    }
+
+    private void DrawPatch(SKImage image, Rect source, Rect area, SKSamplingOptions sampling)
+    {
+        if (area.Width <= 0 || area.Height <= 0 || source.Width <= 0 || source.Height <= 0)
+            return;
+
+        var (width, height) = (image.Width, image.Height);
+        if (!Look.NeedsShader)
+        {
+            var from = new SKRect(source.X, height - source.YMax, source.XMax, height - source.Y);
+            Canvas.DrawImage(image, from, new SKRect(area.X, -area.YMax, area.XMax, -area.Y), sampling, m_paint);
+            return;
+        }
+
+        // Shaders colour texture coordinates, so the patch is drawn in those.
+        var (low, high) = (Look.Scroll(source.X / width, source.Y / height), Look.Scroll(source.XMax / width, source.YMax / height));
+        Canvas.Save();
+        Canvas.Translate(area.X, -area.Y);
+        Canvas.Scale(area.Width / (high.X - low.X), -area.Height / (high.Y - low.Y));
+        Canvas.Translate(-low.X, -low.Y);
+        Canvas.DrawRect(new SKRect(low.X, low.Y, high.X, high.Y), m_paint);
+        Canvas.Restore();
+    }
+}

@@ -1,0 +1,137 @@
+using SkiaSharp;
+using Matrix4x4 = System.Numerics.Matrix4x4;
+
+namespace Tandrel.Engine;
+
+/// <summary>
+/// What a renderer draws with. After a <c>Place</c> the canvas is in the placed space with y up, so anything that the
+/// drawing library lays out downwards (text, vector clips) needs <c>Canvas.Scale(1, -1)</c> first.
+/// </summary>
+internal sealed partial class DrawContext
+{
+    private const int MAX_KEPT_TINTS = 1024;
+    private const float SMALLEST_AREA = 1e-12f;
+
+    private static readonly Look s_plain = new();
+    private static readonly Dictionary<SKColor, SKColorFilter> s_tints = [];
+
+    private readonly SKPaint m_paint = new();
+    private int m_saveCount;
+
+    public SKCanvas Canvas { get; private set; } = null!;
+
+    /// <summary>None in the overlay pass, where the world is the screen: pixels from the bottom left.</summary>
+    public Camera? Camera { get; private set; }
+
+    /// <summary>The material and values of the renderer being drawn.</summary>
+    public Look Look { get; set; } = s_plain;
+
+    /// <summary>Gives canvas pixels (after division by w) in x and y, and the depth in front of the camera in z.</summary>
+    public Matrix4x4 WorldToCanvas { get; private set; }
+
+    /// <summary>The part of the canvas that is drawn to, in its own pixels.</summary>
+    public SKRect View { get; private set; }
+
+    private Matrix4x4 ScreenToCanvas { get; set; }
+
+    /// <summary>A filter that multiplies by a colour's red, green and blue; none for white. Not to be kept or disposed.</summary>
+    public static SKColorFilter? TintFilter(Color color)
+    {
+        var tint = color.WithAlpha(1).ToSkia();
+        if (tint == SKColors.White)
+            return null;
+        if (s_tints.TryGetValue(tint, out var filter))
+            return filter;
+        if (s_tints.Count >= MAX_KEPT_TINTS)
+            s_tints.Clear();
+        return s_tints[tint] = SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate);
+    }
+
+    /// <summary>Where a world point lies on the canvas, with its depth as z.</summary>
+    public static Vector3 Project(Vector3 world, in Matrix4x4 worldToCanvas)
+    {
+        var point = System.Numerics.Vector4.Transform(world.Numeric, worldToCanvas);
+        return new Vector3(point.X / point.W, point.Y / point.W, point.Z);
+    }
+
+    /// <param name="size">Of the screen or target, in pixels.</param>
+    /// <param name="scale">Canvas pixels for each of those.</param>
+    public void Begin(SKCanvas canvas, Vector2 size, float scale, Camera? camera)
+    {
+        (Canvas, Camera, Look) = (canvas, camera, s_plain);
+        ScreenToCanvas = Matrix4x4.CreateScale(scale, -scale, 1) * Matrix4x4.CreateTranslation(0, size.Y * scale, 0);
+        WorldToCanvas = camera is null ? ScreenToCanvas : camera.WorldToPixels * ScreenToCanvas;
+        var view = camera?.PixelRect ?? new Rect(Vector2.Zero, size);
+        View = SKRect.Create(view.X * scale, (size.Y - view.YMax) * scale, view.Width * scale, view.Height * scale);
+        m_saveCount = canvas.Save();
+        canvas.ClipRect(View);
+    }
+
+    public void End()
+    {
+        Canvas.RestoreToCount(m_saveCount);
+        m_paint.Reset();
+        Look = s_plain;
+    }
+
+    /// <summary>Puts the canvas in an object's own space. False when that has no area, and nothing should be drawn.</summary>
+    public bool Place(Transform transform) => Place(transform.LocalToWorld);
+
+    public bool Place(in Matrix4x4 localToWorld) => SetMatrix(localToWorld * WorldToCanvas);
+
+    public bool PlaceInWorld() => SetMatrix(WorldToCanvas);
+
+    /// <summary>Puts the canvas in pixels of the screen or target, from the bottom left, whatever the camera.</summary>
+    public bool PlaceOnScreen() => SetMatrix(ScreenToCanvas);
+
+    /// <summary>The shared paint, set to fill with a colour under the material's tint and blending.</summary>
+    public SKPaint FillPaint(Color color)
+    {
+        m_paint.Reset();
+        m_paint.IsAntialias = true;
+        m_paint.Color = (color * Look.Tint).ToSkia();
+        m_paint.BlendMode = Look.Blend.ToSkia();
+        return m_paint;
+    }
+
+    /// <summary>The shared paint, set to multiply an image or a layer by a colour under the material's tint and blending.</summary>
+    public SKPaint TintPaint(Color color)
+    {
+        color *= Look.Tint;
+        m_paint.Reset();
+        m_paint.Color = Color.White.WithAlpha(color.A).ToSkia();
+        m_paint.ColorFilter = TintFilter(color);
+        m_paint.BlendMode = Look.Blend.ToSkia();
+        return m_paint;
+    }
+
+    /// <summary>The canvas pixels that a world box may cover.</summary>
+    public SKRect Covered(Bounds box)
+    {
+        if (Camera is { Orthographic: false })
+            return View;
+
+        var covered = box.TransformedBy(WorldToCanvas).Rect.ToSkia();
+        covered.Inflate(1, 1);
+        return covered;
+    }
+
+    private bool SetMatrix(in Matrix4x4 m)
+    {
+        var determinant = m.M11 * (m.M22 * m.M44 - m.M42 * m.M24)
+            - m.M21 * (m.M12 * m.M44 - m.M42 * m.M14)
+            + m.M41 * (m.M12 * m.M24 - m.M22 * m.M14);
+        if (!float.IsFinite(determinant) || MathF.Abs(determinant) < SMALLEST_AREA)
+            return false;
+
+        // A flat thing that faces a perspective camera needs no perspective, and is drawn much faster without.
+        var faces = m.M14 == 0 && m.M24 == 0;
+        if (faces && m.M44 <= 0)
+            return false;
+
+        var w = faces ? m.M44 : 1;
+        var matrix = new SKMatrix(m.M11 / w, m.M21 / w, m.M41 / w, m.M12 / w, m.M22 / w, m.M42 / w, m.M14, m.M24, m.M44 / w);
+        Canvas.SetMatrix(in matrix);
+        return true;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Runtime.InteropServices;
+
+namespace Tandrel.Engine;
+
+/// <summary>What one camera sees, gathered from the hierarchy and put in drawing order.</summary>
+internal sealed class DrawList
+{
+    // Each finished sorting group has its members moved to m_grouped, and stands in m_entries as one entry.
+    private readonly List<Entry> m_entries = [];
+    private readonly List<Entry> m_grouped = [];
+    private readonly Masking m_masking = new();
+
+    private Camera? m_camera;
+    private int m_sequence;
+
+    public bool IsEmpty => m_entries.Count == 0;
+
+    /// <param name="camera">None for the overlay pass.</param>
+    public void Gather(Camera? camera)
+    {
+        (m_camera, m_sequence) = (camera, 0);
+        foreach (var scene in Scenes.All)
+            Gather(scene.RootList, null);
+        CollectionsMarshal.AsSpan(m_entries).Sort();
+    }
+
+    public void Draw(DrawContext context) => Draw(context, CollectionsMarshal.AsSpan(m_entries));
+
+    public void Clear()
+    {
+        m_entries.Clear();
+        m_grouped.Clear();
+        m_masking.Clear();
+        m_camera = null;
+    }
+
+    private void Gather(List<Transform> transforms, Transform? scope)
+    {
+        foreach (var transform in transforms)
+        {
+            if (!transform.SceneObject.ActiveInHierarchy)
+                continue;
+
+            var group = transform.Find<SortingGroup>() is { Enabled: true } enabled ? enabled : null;
+            var (first, within) = (m_entries.Count, group is null ? scope : transform);
+            foreach (var behaviour in transform.SceneObject.Behaviours)
+            {
+                if (behaviour is Renderer { IsActiveAndEnabled: true } renderer && renderer.IsSeenBy(m_camera))
+                    Add(renderer, within);
+            }
+
+            Gather(transform.ChildList, within);
+            if (group is not null && m_entries.Count > first)
+                Fold(group, first);
+        }
+    }
+
+    private void Add(Renderer renderer, Transform? scope)
+    {
+        if (renderer is SpriteMask mask)
+        {
+            m_masking.Add(mask, scope);
+            return;
+        }
+
+        var distance = renderer.SharedMaterial is { Shader.IsOverlay: true } ? float.MinValue
+            : m_camera is null ? 0
+            : renderer.DistanceFrom(m_camera);
+        m_entries.Add(new Entry(renderer.SortingOrder, distance, m_sequence++, renderer, default));
+    }
+
+    private void Fold(SortingGroup group, int first)
+    {
+        var members = CollectionsMarshal.AsSpan(m_entries)[first..];
+        members.Sort();
+        var range = m_grouped.Count..(m_grouped.Count + members.Length);
+        m_grouped.AddRange(members);
+        m_entries.RemoveRange(first, members.Length);
+        m_entries.Add(new Entry(group.SortingOrder, m_camera?.DistanceTo(group.Transform.Position) ?? 0, m_sequence++, null, range));
+    }
+
+    private void Draw(DrawContext context, ReadOnlySpan<Entry> entries)
+    {
+        foreach (var entry in entries)
+        {
+            if (entry.Renderer is null)
+                Draw(context, CollectionsMarshal.AsSpan(m_grouped)[entry.Members]);
+            else
+                Draw(context, entry.Renderer);
+        }
+    }
+
+    private void Draw(DrawContext context, Renderer renderer)
+    {
+        var saved = context.Canvas.Save();
+        try
+        {
+            context.Look = renderer.Look;
+            if (renderer.MaskInteraction == MaskInteraction.None)
+                renderer.Draw(context);
+            else
+                m_masking.Draw(context, renderer);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+
+        context.Canvas.RestoreToCount(saved);
+    }
+
+    private readonly record struct Entry(int Order, float Distance, int Sequence, Renderer? Renderer, Range Members)
+        : IComparable<Entry>
+    {
+        public int CompareTo(Entry other) =>
+            Order != other.Order ? Order.CompareTo(other.Order)
+            : Distance != other.Distance ? other.Distance.CompareTo(Distance)
+            : Sequence.CompareTo(other.Sequence);
+    }
+}

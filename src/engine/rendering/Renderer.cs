@@ -1,0 +1,57 @@
+namespace Tandrel.Engine;
+
+/// <summary>
+/// Something that cameras draw while it is enabled. The order is sorting group, sorting order, depth (the farthest first),
+/// then place in the hierarchy.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    private readonly Look m_look = new();
+
+    private Material? m_ownMaterial;
+
+    [Stored] public int SortingOrder { get; set; }
+
+    [Stored] public MaskInteraction MaskInteraction { get; set; }
+
+    /// <summary>The material, shared with whoever else uses it; none draws plainly.</summary>
+    [Stored] public Material? SharedMaterial { get; set; }
+
+    /// <summary>A material of this renderer's own: reading it first replaces the shared one with a copy.</summary>
+    public Material Material
+    {
+        get => SharedMaterial is { } shared && shared == m_ownMaterial ? shared : Material = SharedMaterial?.Copy() ?? new Material();
+        set => SharedMaterial = m_ownMaterial = value;
+    }
+
+    /// <summary>Shader values for this renderer alone. A "_MainTex" here is shown in place of a sprite's own texture.</summary>
+    public ShaderValues Overrides => m_look.Overrides ??= new ShaderValues();
+
+    /// <summary>The box around what is drawn, in the object's own space.</summary>
+    public abstract Bounds LocalBounds { get; }
+
+    /// <summary>The box around what is drawn, in the world; also right while hidden.</summary>
+    public virtual Bounds Bounds => LocalBounds.TransformedBy(Transform.LocalToWorld);
+
+    internal Look Look
+    {
+        get
+        {
+            m_look.Material = SharedMaterial;
+            return m_look;
+        }
+    }
+
+    /// <summary>Whether a camera draws this. None stands for the overlay pass, which follows all cameras.</summary>
+    internal virtual bool IsSeenBy(Camera? camera) =>
+        camera is not null && Layers.Includes(camera.CullingMask, SceneObject.Layer) && IsWithinDepthOf(camera);
+
+    /// <summary>How far from the camera this counts as being, for sorting.</summary>
+    internal virtual float DistanceFrom(Camera camera) => camera.DistanceTo(Transform.Position);
+
+    /// <summary>Starts with <c>context.Place</c>. The canvas's matrix and clip are restored afterwards.</summary>
+    internal abstract void Draw(DrawContext context);
+
+    private bool IsWithinDepthOf(Camera camera) =>
+        camera.HasDepthFor(new Bounds(Transform.Position, Vector3.Zero)) || camera.HasDepthFor(Bounds);
+}

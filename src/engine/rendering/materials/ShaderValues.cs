@@ -1,0 +1,64 @@
+namespace Tandrel.Engine;
+
+/// <summary>Numbers, colours and textures by name, for a shader to read.</summary>
+public sealed class ShaderValues
+{
+    [Stored] private List<ShaderValue> m_values = [];
+
+    /// <summary>Goes up whenever a value changes.</summary>
+    internal int Version { get; private set; }
+
+    public bool Has(string name) => Find(name) is not null;
+
+    public float GetFloat(string name) => Find(name)?.numbers.R ?? 0;
+
+    public Vector2 GetVector(string name) => Find(name) is { } value ? new Vector2(value.numbers.R, value.numbers.G) : default;
+
+    /// <summary>White when the colour was never set.</summary>
+    public Color GetColor(string name) => Find(name)?.numbers ?? Color.White;
+
+    public Texture? GetTexture(string name) => Find(name)?.texture;
+
+    public void SetFloat(string name, float value) => Set(name, new Color(value, 0, 0, 0), null);
+
+    public void SetVector(string name, Vector2 value) => Set(name, new Color(value.X, value.Y, 0, 0), null);
+
+    public void SetColor(string name, Color value) => Set(name, value, null);
+
+    public void SetTexture(string name, Texture? value) => Set(name, default, value);
+
+    public void Clear()
+    {
+        m_values.Clear();
+        Version++;
+    }
+
+    internal void CopyFrom(ShaderValues other)
+    {
+        foreach (var value in other.m_values)
+            Set(value.name, value.numbers, value.texture);
+    }
+
+    internal ShaderValue? Find(string name)
+    {
+        foreach (var value in m_values)
+        {
+            if (value.name == name)
+                return value;
+        }
+
+        return null;
+    }
+
+    private void Set(string name, Color numbers, Texture? texture)
+    {
+        var value = Find(name);
+        if (value is null)
+            m_values.Add(value = new ShaderValue { name = name });
+        else if (value.numbers.Equals(numbers) && value.texture == texture)
+            return;
+
+        (value.numbers, value.texture) = (numbers, texture);
+        Version++;
+    }
+}

@@ -1,0 +1,24 @@
+namespace Tandrel.Engine;
+
+/// <summary>
+/// Shows a mesh through its material. There is no depth buffer: whole meshes are sorted like everything else, by the centres
+/// of their bounds, and the triangles within a solid one from back to front.
+/// </summary>
+public sealed class MeshRenderer : Renderer
+{
+    private MeshPainter? m_painter;
+
+    [Stored] public Mesh? Mesh { get; set; }
+
+    public override Bounds LocalBounds => Mesh?.Bounds ?? default;
+
+    internal override float DistanceFrom(Camera camera) => camera.DistanceTo(Bounds.Center);
+
+    internal override void Draw(DrawContext context)
+    {
+        if (Mesh.Exists && context.Camera is { } camera)
+            (m_painter ??= new MeshPainter()).Draw(context, camera, Mesh, Transform);
+    }
+
+    protected override void OnDestroy() => m_painter?.Release();
+}

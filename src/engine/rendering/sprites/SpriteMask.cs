@@ -1,0 +1,26 @@
+namespace Tandrel.Engine;
+
+/// <summary>
+/// An invisible shape that renderers can be shown inside or outside of. Inside a sorting group it reaches only that group.
+/// </summary>
+public sealed class SpriteMask : Renderer
+{
+    [Stored] public Sprite? Sprite { get; set; }
+
+    /// <summary>The lowest sorting order that the mask reaches.</summary>
+    [Stored] public int FromOrder { get; set; } = int.MinValue;
+
+    /// <summary>The highest sorting order that the mask reaches.</summary>
+    [Stored] public int ToOrder { get; set; } = int.MaxValue;
+
+    public override Bounds LocalBounds => Sprite?.Bounds ?? default;
+
+    /// <summary>Whether the shape is the whole rectangle, which can clip without a layer.</summary>
+    internal bool IsRectangle => Sprite?.Texture.Image?.AlphaType == SkiaSharp.SKAlphaType.Opaque;
+
+    internal override void Draw(DrawContext context)
+    {
+        if (Sprite is not null && context.Place(Transform))
+            context.DrawSprite(Sprite, Sprite.AreaAt(Sprite.Size), Color.White);
+    }
+}

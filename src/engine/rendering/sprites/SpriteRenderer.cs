@@ -1,0 +1,55 @@
+namespace Tandrel.Engine;
+
+/// <summary>Shows a sprite in the world.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    [Stored] private Vector2? m_size;
+
+    [Stored] public Sprite? Sprite { get; set; }
+
+    [Stored] public Color Color { get; set; } = Color.White;
+
+    [Stored] public bool FlipX { get; set; }
+
+    [Stored] public bool FlipY { get; set; }
+
+    [Stored] public SpriteDrawMode DrawMode { get; set; }
+
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
+
+    /// <summary>The size drawn in the sliced and tiled modes, in local units; the sprite's own until it is set.</summary>
+    public Vector2 Size
+    {
+        get => m_size ?? Sprite?.Size ?? Vector2.One;
+        set => m_size = value;
+    }
+
+    public override Bounds LocalBounds
+    {
+        get
+        {
+            if (Sprite is null)
+                return default;
+
+            var area = AreaOf(Sprite);
+            var center = new Vector2(FlipX ? -area.Center.X : area.Center.X, FlipY ? -area.Center.Y : area.Center.Y);
+            return new Bounds(center, new Vector2(MathF.Abs(area.Width), MathF.Abs(area.Height)));
+        }
+    }
+
+    internal override void Draw(DrawContext context)
+    {
+        if (Sprite is null || Color.A <= 0 || !context.Place(Transform))
+            return;
+
+        if (FlipX || FlipY)
+            context.Canvas.Scale(FlipX ? -1 : 1, FlipY ? -1 : 1);
+        context.DrawSprite(Sprite, AreaOf(Sprite), Color, DrawMode, 1 / Sprite.PixelsPerUnit);
+    }
+
+    private Rect AreaOf(Sprite sprite) => sprite.AreaAt(DrawMode == SpriteDrawMode.Simple ? sprite.Size : Size);
+}

@@ -1,0 +1,84 @@
+using SkiaSharp;
+
+namespace Tandrel.Engine;
+
+/// <summary>
+/// A texture that cameras and blits draw into. It starts transparent and keeps its pixels until it is cleared.
+/// It always lives in main memory, so that games scored on it read the same pixels on every machine, and cheaply.
+/// </summary>
+public sealed class RenderTarget : Texture
+{
+    private static readonly DrawContext s_blitting = new();
+    private static readonly Look s_blitLook = new();
+
+    private SKSurface? m_surface;
+    private Color? m_plainColor = Color.Clear;
+
+    public RenderTarget(int width, int height) : base(width, height)
+    {
+    }
+
+    public RenderTarget()
+    {
+    }
+
+    /// <summary>Whether nothing was drawn since the last clearing.</summary>
+    public bool IsBlank => m_plainColor.HasValue;
+
+    private SKSurface Surface => m_surface ??= SKSurface.Create(PlainInfo.WithAlphaType(SKAlphaType.Premul));
+
+    public void Clear(Color color)
+    {
+        if (m_plainColor == color)
+            return;
+
+        BeginDrawing()?.Clear(color.ToSkia());
+        m_plainColor = color;
+    }
+
+    /// <summary>
+    /// Stretches a texture over the whole target. Without a material it replaces the pixels; with one it is the material's
+    /// main texture, and is blended as the material says.
+    /// </summary>
+    public void Blit(Texture source, Material? material = null)
+    {
+        if (source == this)
+            throw new ArgumentException("A render target cannot be drawn into itself", nameof(source));
+        if (material is null)
+            Clear(Color.Clear);
+        if (!source.Exists || BeginDrawing() is not { } canvas)
+            return;
+
+        var whole = new Rect(0, 0, Width, Height);
+        s_blitLook.Material = material;
+        s_blitting.Begin(canvas, new Vector2(Width, Height), scale: 1, camera: null);
+        s_blitting.Look = s_blitLook;
+        s_blitting.PlaceInWorld();
+        s_blitting.DrawTexture(source, whole, Color.White);
+        s_blitting.End();
+        s_blitLook.Release();
+    }
+
+    /// <summary>The canvas, for drawing that follows at once; none when the target is destroyed.</summary>
+    internal SKCanvas? BeginDrawing()
+    {
+        if (!this.Exists)
+            return null;
+
+        ForgetPixels();
+        m_plainColor = null;
+        return Surface.Canvas;
+    }
+
+    internal override void Release()
+    {
+        base.Release();
+        m_surface?.Dispose();
+        m_surface = null;
+    }
+
+    private protected override SKImage MakeImage() => Surface.Snapshot();
+
+    private protected override byte[] EditPixels() =>
+        throw new InvalidOperationException("A render target is changed by drawing into it; edit its Snapshot instead");
+}

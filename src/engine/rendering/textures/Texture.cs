@@ -1,0 +1,259 @@
+using System.Runtime.InteropServices;
+using System.Threading;
+using System.Threading.Tasks;
+using SkiaSharp;
+
+namespace Tandrel.Engine;
+
+/// <summary>
+/// A picture in pixels: an encoded file that is decoded when first needed, or pixels set at run time.
+/// Colours are read and written with rows from the bottom, and a change shows without further ado.
+/// </summary>
+public class Texture : Asset
+{
+    internal const int MAX_SIDE = 8192;
+    private const int CHANNELS = 4;
+
+    // Down to about half size plain bilinear sampling is the sharpest and the fastest; below that it shimmers.
+    private const float SMALLEST_PLAIN_SCALE = 0.45f;
+
+    [Stored] private Blob? m_encoded;
+    private Lazy<SKImage?>? m_decoding;
+    private SKImage? m_image;
+    private SKShader? m_uvShader;
+    private (int Version, bool Repeats, TextureFilter Filter) m_uvShaderState;
+    private byte[]? m_pixels;
+
+    /// <summary>A transparent texture.</summary>
+    public Texture(int width, int height) => (Width, Height) = (Math.Clamp(width, 1, MAX_SIDE), Math.Clamp(height, 1, MAX_SIDE));
+
+    /// <summary>A PNG, JPEG or WebP file whose size is known, so that nothing has to be read yet.</summary>
+    public Texture(Blob encoded, int width, int height) : this(width, height) => m_encoded = encoded;
+
+    public Texture() : this(1, 1)
+    {
+    }
+
+    [Stored] public int Width { get; private set; }
+
+    [Stored] public int Height { get; private set; }
+
+    [Stored] public TextureFilter Filter { get; set; }
+
+    /// <summary>Whether meshes and effects that read past an edge start over, and not stretch the edge.</summary>
+    [Stored] public bool Repeats { get; set; }
+
+    /// <summary>Goes up whenever the pixels change.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>What to draw; none once the texture is destroyed or when its file is broken. Not to be kept.</summary>
+    internal SKImage? Image => this.Exists ? m_image ??= MakeImage() : null;
+
+    private protected SKImageInfo PlainInfo => new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+
+    /// <summary>A texture of a PNG, JPEG or WebP file; none when the bytes are not a picture of a usable size.</summary>
+    public static Texture? Decode(byte[] encoded)
+    {
+        using var data = SKData.CreateCopy(encoded);
+        using var codec = SKCodec.Create(data);
+        return codec is { Info: { Width: <= MAX_SIDE, Height: <= MAX_SIDE } info }
+            ? new Texture(new Blob(encoded), info.Width, info.Height)
+            : null;
+    }
+
+    /// <summary>Starts decoding in the background, so that the first draw does not have to.</summary>
+    public void Preload() => Task.Run(Prepare);
+
+    /// <summary>The colour of a pixel; a position outside reads the nearest edge.</summary>
+    public Color GetPixel(int x, int y) => ColorAt(ReadRgba(), IndexOf(Math.Clamp(x, 0, Width - 1), Math.Clamp(y, 0, Height - 1)));
+
+    /// <summary>All colours, row by row from the bottom. An array of the right length is filled in place of a new one.</summary>
+    public Color[] GetPixels(Color[]? reuse = null)
+    {
+        var colors = reuse?.Length == Width * Height ? reuse : new Color[Width * Height];
+        var pixels = ReadRgba();
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+                colors[y * Width + x] = ColorAt(pixels, IndexOf(x, y));
+        }
+
+        return colors;
+    }
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        if (x >= 0 && y >= 0 && x < Width && y < Height)
+            Write(EditPixels(), IndexOf(x, y), color);
+    }
+
+    /// <summary>Sets all colours, row by row from the bottom.</summary>
+    public void SetPixels(ReadOnlySpan<Color> colors)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(colors.Length, Width * Height);
+        var pixels = EditPixels();
+        for (var i = 0; i < colors.Length; i++)
+            Write(pixels, IndexOf(i % Width, i / Width), colors[i]);
+    }
+
+    /// <summary>The pixels as files and devices hold them: RGBA bytes, rows from the top. Valid until the next change.</summary>
+    public ReadOnlySpan<byte> ReadRgba() => m_pixels ??= ReadImage();
+
+    /// <summary>Sets all pixels from RGBA bytes with rows from the top, such as a frame of a video.</summary>
+    public void SetRgba(ReadOnlySpan<byte> rgba)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(rgba.Length, Width * Height * CHANNELS);
+        m_pixels ??= new byte[rgba.Length];
+        rgba.CopyTo(EditPixels());
+    }
+
+    /// <summary>A texture of its own with the pixels as they are now.</summary>
+    public Texture Snapshot()
+    {
+        var copy = new Texture(Width, Height) { Filter = Filter, Repeats = Repeats };
+        copy.SetRgba(ReadRgba());
+        return copy;
+    }
+
+    public byte[] EncodePng()
+    {
+        using var image = SKImage.FromPixelCopy(PlainInfo, ReadRgba());
+        using var pixmap = image.PeekPixels();
+        using var png = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, zLibLevel: 3))!;
+        return png.ToArray();
+    }
+
+    /// <summary>The sampling for a draw that makes one pixel of the texture so many pixels wide.</summary>
+    internal SKSamplingOptions SamplingAt(float scale)
+    {
+        if (Filter == TextureFilter.Point)
+            return new SKSamplingOptions(SKFilterMode.Nearest);
+
+        // Textures that keep changing would spend more on making mipmaps than these save.
+        var mipmaps = scale < SMALLEST_PLAIN_SCALE && m_encoded is not null ? SKMipmapMode.Nearest : SKMipmapMode.None;
+        return new SKSamplingOptions(SKFilterMode.Linear, mipmaps);
+    }
+
+    /// <summary>The picture laid over the unit square, v up.</summary>
+    internal SKShader? UvShader(bool repeats = false)
+    {
+        if (Image is not { } image)
+            return null;
+
+        var state = (Version, Repeats: repeats || Repeats, Filter);
+        if (m_uvShader is not null && m_uvShaderState == state)
+            return m_uvShader;
+
+        var tiling = state.Repeats ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp;
+        m_uvShaderState = state;
+        m_uvShader?.Dispose();
+        var toUnitSquare = SKMatrix.CreateScaleTranslation(1f / Width, -1f / Height, 0, 1);
+        return m_uvShader = image.ToShader(tiling, tiling, SamplingAt(1), toUnitSquare);
+    }
+
+    /// <summary>A headless run draws few of its pictures, so it decodes none ahead.</summary>
+    internal override void Prepare()
+    {
+        if (m_encoded is { } encoded && m_image is null && ScreenSurface.Current is not null)
+            Decoded(encoded);
+    }
+
+    internal override void Release() => ForgetPixels();
+
+    private protected virtual SKImage? MakeImage()
+    {
+        if (m_encoded is null)
+            return ImageOf(ReadOwnPixels());
+
+        if (Decoded(m_encoded) is { } image)
+            return image;
+
+        Log.Error($"The texture '{Name}' is not a picture of {Width}x{Height} pixels");
+        m_encoded = null;
+        return ImageOf(ReadOwnPixels());
+    }
+
+    private protected virtual byte[] EditPixels()
+    {
+        var pixels = m_pixels ?? ReadImage();
+        ForgetPixels();
+        m_encoded = null;
+        return m_pixels = pixels;
+    }
+
+    private protected void ForgetPixels()
+    {
+        m_uvShader?.Dispose();
+        m_image?.Dispose();
+        (m_uvShader, m_image, m_pixels, m_decoding) = (null, null, null, null);
+        Version++;
+    }
+
+    private static Color ColorAt(ReadOnlySpan<byte> pixels, int at) =>
+        new(pixels[at] / 255f, pixels[at + 1] / 255f, pixels[at + 2] / 255f, pixels[at + 3] / 255f);
+
+    private static void Write(byte[] pixels, int at, Color color)
+    {
+        var bytes = color.ToSkia();
+        (pixels[at], pixels[at + 1], pixels[at + 2], pixels[at + 3]) = (bytes.Red, bytes.Green, bytes.Blue, bytes.Alpha);
+    }
+
+    private static bool IsOpaque(ReadOnlySpan<byte> rgba)
+    {
+        foreach (var pixel in MemoryMarshal.Cast<byte, uint>(rgba))
+        {
+            if (pixel >> 24 != byte.MaxValue)
+                return false;
+        }
+
+        return true;
+    }
+
+    private int IndexOf(int x, int y) => ((Height - 1 - y) * Width + x) * CHANNELS;
+
+    private byte[] ReadOwnPixels() => m_pixels ??= new byte[Width * Height * CHANNELS];
+
+    private unsafe byte[] ReadImage()
+    {
+        var pixels = new byte[Width * Height * CHANNELS];
+        fixed (byte* address = pixels)
+            Image?.ReadPixels(PlainInfo, (IntPtr)address);
+        return pixels;
+    }
+
+    private SKImage? Decoded(Blob encoded) =>
+        LazyInitializer.EnsureInitialized(ref m_decoding, () => new Lazy<SKImage?>(() => DecodeImage(encoded))).Value;
+
+    private SKImage? DecodeImage(Blob encoded)
+    {
+        using var data = SKData.CreateCopy(encoded.Read());
+        using var codec = SKCodec.Create(data);
+        if (codec is null || codec.Info.Width != Width || codec.Info.Height != Height || Math.Max(Width, Height) > MAX_SIDE)
+            return null;
+
+        var info = PlainInfo.WithAlphaType(SKAlphaType.Premul);
+        using var pixels = SKData.Create(info.BytesSize);
+        if (codec.GetPixels(info, pixels.Data) != SKCodecResult.Success)
+            return null;
+
+        // An opaque backdrop is then drawn without blending, which is most of the cost without a graphics card.
+        return SKImage.FromPixels(IsOpaque(pixels.AsSpan()) ? info.WithAlphaType(SKAlphaType.Opaque) : info, pixels);
+    }
+
+    private unsafe SKImage ImageOf(byte[] rgba)
+    {
+        if (IsOpaque(rgba))
+            return SKImage.FromPixelCopy(PlainInfo.WithAlphaType(SKAlphaType.Opaque), rgba);
+
+        // Filtering needs premultiplied colours, or transparent pixels bleed into their neighbours.
+        var info = PlainInfo.WithAlphaType(SKAlphaType.Premul);
+        using var premultiplied = SKData.Create(info.BytesSize);
+        fixed (byte* address = rgba)
+        {
+            using var plain = new SKPixmap(PlainInfo, (IntPtr)address);
+            plain.ReadPixels(info, premultiplied.Data, info.RowBytes);
+        }
+
+        return SKImage.FromPixels(info, premultiplied);
+    }
+}
