@@ -34,6 +34,7 @@ public static class Instantiation
     {
         copy.Name += SUFFIX;
         copy.Transform.Link(parent, parent is null ? Scenes.Active : null);
+        copy.Transform.KeptWorldPose = position is not null;
         if (position is { } worldPosition)
             copy.Transform.Position = worldPosition;
         if (rotation is { } worldRotation)

@@ -37,7 +37,7 @@ public sealed partial class Transform
     internal Scene? RootOf { get; private set; }
 
     /// <summary>Whether the last change of parent kept the pose in the world, rather than the local one.</summary>
-    internal bool KeptWorldPose { get; private set; }
+    internal bool KeptWorldPose { get; set; }
 
     private List<Transform>? Siblings => Parent?.ChildList ?? RootOf?.RootList;
 

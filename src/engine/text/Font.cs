@@ -18,6 +18,9 @@ public sealed class Font : Asset
     private readonly Dictionary<int, Glyph> m_glyphs = [];
     private SKFont? m_face;
 
+    /// <summary>Without the built-in resources this is an empty font, which logs that it cannot be read.</summary>
+    internal static Font Default => BuiltInResources.Load<Font>(DEFAULT_PATH) ?? new Font { Name = DEFAULT_PATH };
+
     internal Glyph GlyphOf(int code)
     {
         // The content builder measures texts of several activities at once.

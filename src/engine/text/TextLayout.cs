@@ -21,8 +21,6 @@ internal sealed class TextLayout
 
     public List<TextWord> Words { get; } = [];
 
-    public int LineCount => m_lines.Count;
-
     /// <summary>The box around the placed lines.</summary>
     public Rect Bounds { get; private set; }
 

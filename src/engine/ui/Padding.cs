@@ -1,12 +1,9 @@
 namespace Tandrel.Engine;
 
 /// <summary>Room left free inside the four edges of a rectangle.</summary>
-public struct Padding(float left, float right, float top, float bottom)
+public record struct Padding(float Left, float Right, float Top, float Bottom)
 {
-    public float Left = left;
-    public float Right = right;
-    public float Top = top;
-    public float Bottom = bottom;
+    public float Left = Left, Right = Right, Top = Top, Bottom = Bottom;
 
     public Padding(float all) : this(all, all, all, all) { }
 

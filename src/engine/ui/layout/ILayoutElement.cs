@@ -28,4 +28,7 @@ public interface ILayoutElement
 
     /// <summary>Called once the widths are settled and before the heights are read, children first.</summary>
     void CalculateLayoutVertical() { }
+
+    /// <summary>Called when the object has its final size, parents first.</summary>
+    void OnLayoutSettled() { }
 }

@@ -63,6 +63,7 @@ public static class Layouts
 
     internal static void Step()
     {
+        Canvas.FitAllToScreen();
         for (var round = 0; round < ROUNDS_PER_FRAME; round++)
         {
             for (var waiting = m_marked.Count; waiting > 0 && m_marked.Count > 0; waiting--)
@@ -104,6 +105,8 @@ public static class Layouts
         // The object takes its own size before it shares that size among its children.
         RunControllers(rect, axis, groups: false);
         RunControllers(rect, axis, groups: true);
+        for (var index = 0; axis == LayoutAxis.Vertical && Next<ILayoutElement>(rect, ref index) is { } element;)
+            element.OnLayoutSettled();
         for (var index = 0; index < rect.Transform.Children.Count; index++)
         {
             if (ShownChild(rect, index) is { } child)
