@@ -14,6 +14,6 @@ public static class Fonts
     private static Font Andika(string weight) => new()
     {
         Name = $"Andika_{weight}",
-        file = new Blob(() => File.ReadAllBytes(Workspace.PackageFile($"@expo-google-fonts/andika/Andika_{weight}.ttf"))),
+        file = new Blob(() => File.ReadAllBytes(Workspace.PackageFile("@expo-google-fonts/andika", $"Andika_{weight}.ttf"))),
     };
 }

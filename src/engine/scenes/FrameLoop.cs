@@ -52,6 +52,7 @@ public static class FrameLoop
         Screen.Reset();
         Cameras.Reset();
         Layouts.Reset();
+        UIEventDispatcher.Reset();
         Clock.Reset();
     }
 
@@ -77,6 +78,7 @@ public static class FrameLoop
     private static void DeliverPresses()
     {
         Schedule.StartNewcomers();
+        UIEventDispatcher.Step();
     }
 
     private static void StepTweens() => Tweens.Step();
