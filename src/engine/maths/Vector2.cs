@@ -48,6 +48,8 @@ public record struct Vector2(float X, float Y)
     public static Vector2 MoveTowards(Vector2 from, Vector2 to, float step) =>
         Distance(from, to) <= step ? to : from + (to - from).Normalized * step;
 
+    public static implicit operator Vector2((float X, float Y) pair) => new(pair.X, pair.Y);
+
     public static Vector2 operator +(Vector2 a, Vector2 b) => new(a.X + b.X, a.Y + b.Y);
     public static Vector2 operator -(Vector2 a, Vector2 b) => new(a.X - b.X, a.Y - b.Y);
     public static Vector2 operator -(Vector2 a) => new(-a.X, -a.Y);
