@@ -1,0 +1,59 @@
+using System.IO;
+using Quorvane.Tandrel.Activities.Frameworks.General;
+
+namespace Tandrel.Tests;
+
+public sealed class FileCacheTests : EngineTest
+{
+    [Fact]
+    public void KeepsAFileUnderItsDigestUntilTheVersionChanges()
+    {
+        const string URL = "/Meta/items/fox.png?v=2";
+        var cache = Open();
+        cache.AddEntry(URL, [1, 2]);
+        cache.AddEntry(URL, [3]);
+        cache.SaveState();
+
+        var path = Open().FindEntry(URL)!;
+        Assert.Matches(@"FileCache/Pictures/[0-9A-F]{32}\.png$", path);
+        Assert.Equal([1, 2], File.ReadAllBytes(path));
+
+        Assert.Null(Open(version: "2").FindEntry(URL));
+        Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void EvictsTheLeastRecentlyUsedAndNeverStoresWhatCannotFit()
+    {
+        var cache = Open();
+        cache.AddEntry("a", new byte[40]);
+        cache.AddEntry("b", new byte[40]);
+        Frames();
+        cache.FindEntry("a");
+        cache.AddEntry("c", new byte[30]);
+        Assert.Equal(["a", "c"], Cached(cache));
+
+        cache.AddEntry("d", new byte[101]);
+        Assert.Empty(Cached(cache));
+    }
+
+    [Fact]
+    public void AnIndexThatPointsOutsideTheCacheIsThrownAway()
+    {
+        var victim = Path.Combine(DataFolder, "victim");
+        File.WriteAllText(victim, "precious");
+        File.WriteAllText(Open().FullPath("state.json"), """
+            {"entries":{"a":{"url":"a","filepath":"../../../victim","size":9,"timestamp":1}},"versionId":"1"}
+            """);
+
+        var cache = Open();
+        Assert.Null(cache.FindEntry("a"));
+        cache.Purge("a");
+
+        Assert.True(File.Exists(victim));
+    }
+
+    private static FileCache Open(string version = "1") => new("Pictures", maxSize: 100, version);
+
+    private static IEnumerable<string> Cached(FileCache cache) => new[] { "a", "b", "c", "d" }.Where(url => cache.FindEntry(url) != null);
+}

@@ -1,0 +1,85 @@
+using System.IO;
+using System.Text.Json.Nodes;
+using Tandrel.Frameworks.Storage;
+
+namespace Tandrel.Tests;
+
+public sealed class StoreDataTests : EngineTest
+{
+    private const int NOW = 1_700_000_000;
+    private const int THIRTY_DAYS = 30 * 86400;
+
+    public StoreDataTests() => Clock.StartedAtUtc = DateTime.UnixEpoch.AddSeconds(NOW);
+
+    private string SavePath => Path.Combine(DataFolder, "Savegames", "garden", "little", "child_7.json");
+
+    [Fact]
+    public void AFirstRunMakesTheFileAndTheNextReadsWhatWasSaved()
+    {
+        var store = Open();
+        Assert.Equal("{}", File.ReadAllText(SavePath));
+
+        store.GetActivityData()["plants"] = 3;
+        store.SaveActivityData(store.GetActivityData());
+
+        Assert.Equal(
+            "{\n  \"activityData\": {\n    \"plants\": 3\n  },\n  \"lastPlayedTimestamp\": 1700000000.0\n}",
+            File.ReadAllText(SavePath));
+        Assert.Equal(3, (int)Open().GetActivityData()["plants"]!);
+    }
+
+    [Theory]
+    [InlineData(THIRTY_DAYS, 1)]
+    [InlineData(THIRTY_DAYS + 1, 0)]
+    public void ARecordExpiresAfterThirtyDays(int age, int membersLeft)
+    {
+        AtomicFile.Write(SavePath, $$"""{"activityData":{"plants":3},"lastPlayedTimestamp":{{NOW - age}}}""");
+
+        Assert.Equal(membersLeft, Open().GetActivityData().Count);
+    }
+
+    [Theory]
+    [InlineData("not JSON", 0)]
+    [InlineData("""{"activityData":[1]}""", 0)]
+    [InlineData("""{"activityData":{"plants":3},"lastPlayedTimestamp":"long ago"}""", 1)]
+    public void ADamagedFileGivesWhatItCanAndIsLeftAlone(string text, int members)
+    {
+        AtomicFile.Write(SavePath, text);
+
+        Assert.Equal(members, Open().GetActivityData().Count);
+        Assert.Equal(text, File.ReadAllText(SavePath));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeReadJustNowIsKept()
+    {
+        const string SAVED = """{"activityData":{"plants":3}}""";
+        AtomicFile.Write(SavePath, SAVED);
+
+        using (File.Open(SavePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            Assert.Empty(Open().GetActivityData());
+
+        Assert.Equal(SAVED, File.ReadAllText(SavePath));
+    }
+
+    [Theory]
+    [InlineData("", "little")]
+    [InlineData("x/../../../escaped", "little")]
+    [InlineData("7", "..")]
+    [InlineData("7", "..\\up")]
+    public void AnIdThatIsNotAPlainNameRunsWithoutSaving(string child, string activity)
+    {
+        var store = Open(child, activity);
+        store.SaveActivityData(new JsonObject { ["plants"] = 1 });
+
+        Assert.Single(store.GetActivityData());
+        Assert.Empty(Directory.GetFileSystemEntries(DataFolder));
+    }
+
+    private static StoreData Open(string child = "7", string activity = "little")
+    {
+        var store = new StoreData();
+        store.SetupChild(child, "garden", activity);
+        return store;
+    }
+}

@@ -1,0 +1,67 @@
+using Quorvane.Tandrel.Activities.Frameworks.General;
+using Tandrel.Activities.Frameworks;
+using Tandrel.Frameworks.Activities;
+
+namespace Tandrel.Tests;
+
+public sealed class TuningTests : EngineTest
+{
+    [Theory]
+    [InlineData(2, "young")]
+    [InlineData(4, "default")]
+    [InlineData(5, "middle")]
+    [InlineData(7, "middle")]
+    [InlineData(12, "old")]
+    public void TheYoungestGroupThatHoldsTheAgeWins(int age, string expected)
+    {
+        var manager = new AgeFeaturesManager<Tuning>()
+            .Add(7, 0, new() { name = "old" })
+            .Add(5, 7, new() { name = "middle" })
+            .Add(0, 3, new() { name = "young" });
+
+        Assert.Equal(expected, manager.GetFeatures(age).name);
+    }
+
+    [Theory]
+    [InlineData("""{"child_age":1,"userData":{"activityUnitPosition":3,"currentUnitPosition":5}}""", 2, 3)]
+    [InlineData("""{"child_age":7,"userData":{"currentUnitPosition":5}}""", 7, 5)]
+    [InlineData("""{"userData":{"activityUnitPosition":4}}""", 5, 4)]
+    [InlineData("""{"userData":"nobody"}""", 5, 0)]
+    public void TheChildHasAnAgeAndAUnitWhateverTheHostSays(string description, int age, int unit)
+    {
+        var child = new ChildData();
+        child.InitializeFromJSON(new ActivityJson(description), defaultAge: 5);
+
+        Assert.Equal((age, unit), (child.age, child.GetUnitPosition()));
+    }
+
+    [Fact]
+    public void OnlyAnAddedParameterTakesAValue()
+    {
+        var parameters = new SessionParameters();
+        parameters.AddParameter("highlight");
+        Assert.True(parameters.GetSessionParameterOrDefault("highlight", true));
+
+        parameters.SetParameterValue("highlight", false);
+        parameters.SetParameterValue("unknown", false);
+        parameters.AddParameter("highlight");
+
+        Assert.False(parameters.GetSessionParameterOrDefault("highlight", true));
+        Assert.True(parameters.GetSessionParameterOrDefault("unknown", true));
+    }
+
+    [Fact]
+    public void PickersDoNotRepeatThemselves()
+    {
+        var texts = new StringAlternator(["a", "b", "c"], initialOrder: 4);
+        var indices = new Randomizer(2);
+
+        Assert.Equal(["b1", "c0", "a1", "b0"], Enumerable.Range(0, 4).Select(_ => texts.GetString() + indices.Get()));
+        Assert.Equal(0, new Randomizer(1).Get());
+    }
+
+    private sealed class Tuning : AgeFeatures
+    {
+        public string name = "default";
+    }
+}
