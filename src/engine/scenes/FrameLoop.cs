@@ -40,6 +40,7 @@ public static class FrameLoop
         Scenes.Reset();
         Routines.Reset();
         Tweens.Reset();
+        Animations.Reset();
         EngineObject.DestroyDoomed();
         Loads.Reset();
         SoundOutput.Reset();
@@ -83,9 +84,7 @@ public static class FrameLoop
 
     private static void StepTweens() => Tweens.Step();
 
-    private static void Animate()
-    {
-    }
+    private static void Animate() => Animations.Step();
 
     private static void LayOut()
     {

@@ -1,0 +1,117 @@
+namespace Tandrel.Engine;
+
+/// <summary>Shows one frame of one sequence of a <see cref="ClipAsset"/>. A <see cref="ClipController"/> plays it.</summary>
+public sealed class VectorClip : Renderer
+{
+    private const float LAYER_MARGIN = 1.05f;
+
+    private static readonly ClipSequence m_nothing = new();
+
+    /// <summary>Raised on every change of frame, and when a sequence that was set puts the clip on its frame 0.</summary>
+    public SceneEvent onFrameChanged = new();
+
+    /// <summary>Raised when the clip goes to another sequence, before the frame's notice.</summary>
+    public SceneEvent onSequenceChanged = new();
+
+    [Stored] private ClipAsset? m_asset;
+    [Stored] private int m_sequenceIndex;
+    [Stored] private int m_frame;
+
+    /// <summary>Another asset starts on frame 0 of its sequence of the current name, or else of its first.</summary>
+    public ClipAsset? Asset
+    {
+        get => m_asset;
+        set
+        {
+            if (m_asset == value)
+                return;
+
+            var name = Sequence;
+            m_asset = value;
+            Enter(Math.Max(0, IndexOf(name)), isAnother: true);
+        }
+    }
+
+    /// <summary>Setting another name goes to its frame 0. An unknown name warns and, like "", means the first sequence.</summary>
+    public string Sequence
+    {
+        get => Current.name;
+        set
+        {
+            if (value != Sequence)
+                Restart(value);
+        }
+    }
+
+    /// <summary>From 0 within the sequence.</summary>
+    public int Frame
+    {
+        get => m_frame;
+        set
+        {
+            var frame = Maths.Clamp(value, 0, Math.Max(0, FrameCount - 1));
+            if (frame != m_frame)
+                Show(frame);
+        }
+    }
+
+    [Stored] public Color Tint { get; set; } = Color.White;
+
+    public int FrameCount => Current.frames.Length;
+
+    public float FrameRate => m_asset?.frameRate ?? 1;
+
+    /// <summary>The length of the current sequence.</summary>
+    public float Seconds => FrameCount / FrameRate;
+
+    public override Bounds LocalBounds => Bounds.FromRect(FrameBox);
+
+    private ClipSequence Current => m_sequenceIndex < m_asset?.sequences.Count ? m_asset.sequences[m_sequenceIndex] : m_nothing;
+
+    private Rect FrameBox => m_frame < FrameCount ? Current.frames[m_frame] : default;
+
+    public bool HasSequence(string name) => IndexOf(name) >= 0;
+
+    /// <summary>Goes to frame 0 of the sequence, also when it is the current one.</summary>
+    internal void Restart(string sequence)
+    {
+        var index = IndexOf(sequence);
+        if (index < 0 && sequence != "")
+            Log.Warning($"The clip \"{m_asset?.Name}\" of {Transform.Path} has no sequence \"{sequence}\"");
+
+        index = Math.Max(0, index);
+        Enter(index, isAnother: index != m_sequenceIndex);
+    }
+
+    internal override void Draw(DrawContext context)
+    {
+        if (!m_asset.Exists || FrameCount == 0 || Tint.A <= 0)
+            return;
+        if (!context.Covered(Bounds).IntersectsWith(context.View) || !context.Place(Transform))
+            return;
+
+        // The parts overlap, so they are tinted and faded together, in a layer.
+        var needsLayer = Tint * context.Look.Tint != Color.White || context.Look.Blend != BlendMode.Normal;
+        if (needsLayer)
+            context.Canvas.SaveLayer(Rect.Around(FrameBox.Center, FrameBox.Size * LAYER_MARGIN).ToSkia(), context.TintPaint(Tint));
+        m_asset.Draw(context.Canvas, Current, m_frame);
+        if (needsLayer)
+            context.Canvas.Restore();
+    }
+
+    internal void Show(int frame)
+    {
+        m_frame = frame;
+        onFrameChanged.Invoke();
+    }
+
+    private void Enter(int index, bool isAnother)
+    {
+        (m_sequenceIndex, m_frame) = (index, 0);
+        if (isAnother)
+            onSequenceChanged.Invoke();
+        onFrameChanged.Invoke();
+    }
+
+    private int IndexOf(string name) => m_asset?.Find(name) is { } found ? m_asset.sequences.IndexOf(found) : -1;
+}

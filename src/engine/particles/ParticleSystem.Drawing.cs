@@ -1,0 +1,55 @@
+namespace Tandrel.Engine;
+
+public sealed partial class ParticleSystem
+{
+    public override Bounds LocalBounds => movesParticles ? BoxAroundParticles(Vector2.Zero) : default;
+
+    public override Bounds Bounds => movesParticles ? base.Bounds : BoxAroundParticles(Transform.Position.XY, Transform.Position.Z);
+
+    internal override void Draw(DrawContext context)
+    {
+        if (m_particles.Count == 0)
+            return;
+
+        var depth = System.Numerics.Matrix4x4.CreateTranslation(0, 0, Transform.Position.Z);
+        if (!context.Place(movesParticles ? Transform.LocalToWorld : depth))
+            return;
+
+        foreach (ref readonly var particle in Particles)
+            Draw(context, particle);
+    }
+
+    private void Draw(DrawContext context, in Particle particle)
+    {
+        var size = SizeOf(particle);
+        var color = particle.Color * (colorOverLife?.Evaluate(particle.Progress) ?? Color.White);
+        if (size <= 0 || color.A <= 0)
+            return;
+
+        var canvas = context.Canvas;
+        canvas.Save();
+        canvas.Translate(particle.Position.X, particle.Position.Y);
+        canvas.RotateDegrees(particle.Angle);
+        canvas.Scale(size, flutter == 0 ? size : size * MathF.Cos(MathF.Tau * (particle.Age * flutter + particle.Seed)));
+
+        if (context.Look.MainTexture is { } texture)
+            context.DrawTexture(texture, UnitArea(texture.Width, texture.Height), color);
+        else if (sprites.Count > 0 && sprites[(int)(particle.Seed * sprites.Count) % sprites.Count] is var sprite)
+            context.DrawSprite(sprite, UnitArea(sprite.Size.X, sprite.Size.Y), color);
+        else
+            canvas.DrawCircle(0, 0, 0.5f, context.FillPaint(color));
+        canvas.Restore();
+    }
+
+    private static Rect UnitArea(float width, float height) => Rect.Around(Vector2.Zero, new Vector2(1, height / width));
+
+    private float SizeOf(in Particle particle) => particle.Size * (sizeOverLife?.Evaluate(particle.Progress) ?? 1);
+
+    private Bounds BoxAroundParticles(Vector2 emitter, float depth = 0)
+    {
+        var box = new Rect(emitter, Vector2.Zero);
+        foreach (ref readonly var particle in Particles)
+            box = box.Union(Rect.Around(particle.Position, Vector2.One * SizeOf(particle)));
+        return new Bounds(box.Center.WithZ(depth), box.Size);
+    }
+}
