@@ -17,6 +17,13 @@ public static class Chance
 
     public static void Seed(int seed) => (m_generator, m_aside) = (new Random(seed), new Random(~seed));
 
+    public static Guid NewGuid()
+    {
+        Span<byte> bytes = stackalloc byte[16];
+        m_generator.NextBytes(bytes);
+        return new Guid(bytes);
+    }
+
     /// <summary>The maximum is excluded; equal limits give that number.</summary>
     public static int Range(int min, int max) => min <= max ? m_generator.Next(min, max) : m_generator.Next(max, min) + 1;
 

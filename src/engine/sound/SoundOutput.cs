@@ -30,7 +30,7 @@ public static class SoundOutput
 
     internal static Lock Gate { get; } = new();
 
-    internal static Vector3 ListenerPosition => Vector3.Zero;
+    internal static Vector3 ListenerPosition => Camera.FindMain()?.Transform.Position ?? Vector3.Zero;
 
     /// <summary>Fills the device's buffer with the next interleaved stereo samples. Safe on any thread.</summary>
     public static void Mix(Span<float> stereo)

@@ -6,3 +6,6 @@ public class VantorEventString : SceneEvent<string>;
 
 /// <summary>A scene event that carries a truth value.</summary>
 public class VantorEventBool : SceneEvent<bool>;
+
+/// <summary>A scene event that carries an audio clip.</summary>
+public class VantorEventAudioClip : SceneEvent<AudioClip>;
