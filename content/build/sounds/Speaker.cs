@@ -15,7 +15,7 @@ public sealed record Speaker(
     public static Speaker Narrator { get; } = new(Pitch: 1.15, Smallness: 1.03);
 
     /// <summary>For a word that is being taught, or sounded out.</summary>
-    public Speaker Slowly => this with { Pace = Pace * 0.8 };
+    public Speaker Slowly() => this with { Pace = Pace * 0.8 };
 
     // The throat is changed by playing the result faster, so pitch and pace are corrected for that beforehand.
     internal string[] Arguments =>

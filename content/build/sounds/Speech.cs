@@ -23,7 +23,7 @@ public static partial class Speech
 
     /// <summary>The name of a letter.</summary>
     public static AudioClip Letter(char letter, Speaker? speaker = null) =>
-        Say($"{char.ToUpperInvariant(letter)}.", (speaker ?? Speaker.Narrator).Slowly);
+        Say($"{char.ToUpperInvariant(letter)}.", (speaker ?? Speaker.Narrator).Slowly());
 
     /// <summary>When each word of the line is heard in the clip that <see cref="Say"/> gives. Waits for the voice.</summary>
     public static IReadOnlyList<SpokenWord> Words(string line, Speaker? speaker = null)
