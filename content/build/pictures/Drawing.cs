@@ -12,6 +12,8 @@ internal static class Drawing
 
     private const float STROKE_PRECISION = 8;
 
+    private static readonly SKPoint[] m_nudges = [new(0, 0), new(0.013f, 0.007f), new(-0.03f, 0.02f), new(0.04f, -0.07f)];
+
     public static SKPoint Point(Vector2 world) => new(world.X * PIXELS_PER_UNIT, -world.Y * PIXELS_PER_UNIT);
 
     public static Vector2 World(SKPoint point) => new(point.X / PIXELS_PER_UNIT, -point.Y / PIXELS_PER_UNIT);
@@ -68,9 +70,40 @@ internal static class Drawing
     public static SKPath Union(IEnumerable<SKPath> paths) =>
         paths.Aggregate(new SKPath(), (all, path) => Combine(all, path, SKPathOp.Union));
 
-    /// <summary>Edges that coincide exactly can defeat the operation; a shift too small to see then parts them.</summary>
-    public static SKPath Combine(SKPath first, SKPath second, SKPathOp operation) =>
-        first.Op(second, operation)
-        ?? first.Op(Transformed(second, SKMatrix.CreateTranslation(0.013f, 0.007f)), operation)
-        ?? throw new ContentException("Two shapes of a picture are too intricate to be combined.");
+    /// <summary>Edges that coincide can defeat the operation, even silently; a shift too small to see then parts them.</summary>
+    public static SKPath Combine(SKPath first, SKPath second, SKPathOp operation)
+    {
+        SKPath? result = null;
+        foreach (var nudge in m_nudges)
+        {
+            var shifted = Transformed(second, SKMatrix.CreateTranslation(nudge.X, nudge.Y));
+            result = first.Op(shifted, operation) ?? result;
+            if (result is not null && IsRight(result, first, shifted, operation))
+                break;
+        }
+
+        return result ?? throw new ContentException("Two shapes of a picture are too intricate to be combined.");
+    }
+
+    private static bool IsRight(SKPath result, SKPath first, SKPath second, SKPathOp operation) =>
+        Samples(first.Bounds).Concat(Samples(second.Bounds)).All(point =>
+        {
+            var (inFirst, inSecond) = (first.Contains(point.X, point.Y), second.Contains(point.X, point.Y));
+            return result.Contains(point.X, point.Y) == operation switch
+            {
+                SKPathOp.Union => inFirst || inSecond,
+                SKPathOp.Intersect => inFirst && inSecond,
+                _ => inFirst && !inSecond,
+            };
+        });
+
+    /// <summary>A grid of points, set off-centre so that it misses the lines that symmetrical shapes have edges on.</summary>
+    private static IEnumerable<SKPoint> Samples(SKRect box)
+    {
+        const int SIDE = 6;
+        const float OFFSET = 0.437f;
+        return from row in Enumerable.Range(0, SIDE)
+            from column in Enumerable.Range(0, SIDE)
+            select new SKPoint(box.Left + box.Width * (column + OFFSET) / SIDE, box.Top + box.Height * (row + OFFSET) / SIDE);
+    }
 }

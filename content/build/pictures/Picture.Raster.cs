@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.IO;
 using System.Security.Cryptography;
 using SkiaSharp;
@@ -18,6 +19,18 @@ public sealed partial record Picture
 
     private const float LONGEST_SIDE = 4096;
 
+    private static readonly ConcurrentDictionary<(string Pixels, string Name, float Border), Lazy<Sprite>> m_sprites = new();
+
+    /// <summary>One object for all pictures that look alike and have one name, so a bundle holds it once.</summary>
+    public Sprite Sprite
+    {
+        get
+        {
+            RequireArea();
+            return m_sprites.GetOrAdd((Fingerprint(), Name, Border), key => new Lazy<Sprite>(() => MakeSprite(key.Pixels))).Value;
+        }
+    }
+
     private float Detail { get; init; } = 1;
 
     /// <summary>The width of the rim that keeps its size when the sprite is stretched, in world units.</summary>
@@ -27,6 +40,8 @@ public sealed partial record Picture
         Math.Min(SHARP * Detail, Math.Min(MathF.Sqrt(MOST_PIXELS / (Width * Height)), LONGEST_SIDE / Math.Max(Width, Height)));
 
     private SKSizeI PixelSize => new(Pixels(Width), Pixels(Height));
+
+    public static implicit operator Sprite(Picture picture) => picture.Sprite;
 
     /// <summary>Rastered finer, for a picture that the game enlarges by this factor, or coarser, for a blurry one.</summary>
     public Picture Detailed(float factor) => this with { Detail = factor };
@@ -46,11 +61,24 @@ public sealed partial record Picture
 
     private int Pixels(float units) => Math.Max(1, (int)MathF.Round(units * PixelsPerUnit));
 
-    private SKBitmap Raster(int width, int height)
+    private Sprite MakeSprite(string fingerprint)
+    {
+        var (width, height) = (PixelSize.Width, PixelSize.Height);
+        var texture = new Texture(BuildCache.Later(fingerprint, Png), width, height) { Name = Name };
+        var pivot = new Vector2(-Frame.Left / Frame.Width, Frame.Bottom / Frame.Height);
+        var rim = MathF.Round(Border * PixelsPerUnit);
+        return new Sprite(texture, new Rect(0, 0, width, height), pivot, PixelsPerUnit, new SpriteBorder(rim, rim, rim, rim));
+    }
+
+    private void RequireArea()
     {
         if (Frame.Width <= 0 || Frame.Height <= 0)
             throw new ContentException($"The picture \"{Name}\" is empty.");
+    }
 
+    private SKBitmap Raster(int width, int height)
+    {
+        RequireArea();
         var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear();

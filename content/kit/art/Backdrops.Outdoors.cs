@@ -59,10 +59,10 @@ public static partial class Backdrops
     public static Picture Desert => field ??= Of("Desert",
         SunsetSky, Sun.Scaled(1.3f).At(6, 0.6f), Clouds.Tinted(Palette.Pink, 0.12f), Hills(-0.7f, Hex("#F7CBAE"), 0.6f, 12, -5),
         Hills(-1.9f, Hex("#FAD9A6"), 0.45f, 15, 6), Cactus.At(7.7f, -2.1f), Cactus.Scaled(1.3f).Mirrored().AtEach((-7.8f, -3), (11, -3)),
-        Hills(-3.5f, Hex("#FCE6B8"), 0.3f, 17, -3), Rock.Recoloured(Hex("#E6BE9C")).Scaled(0.7f).AtEach((7.4f, -4.5f), (-10, -4.3f)));
+        Hills(-3.5f, Hex("#FCE6B8"), 0.3f, 17, -3), Rock.Tinted(Hex("#F0B98A"), 0.6f).Scaled(0.7f).AtEach((7.4f, -4.5f), (-10, -4.3f)));
 
     public static Picture Night => field ??= Of("Night",
-        NightSky, Moon.At(7, 3.5f), Hills(-0.7f, Hex("#6670B5"), 0.7f, 12.6f, -6), Hills(-1.8f, Hex("#5A79AB"), 0.38f, 15, 5),
+        NightSky, Moon.At(7, 3.5f), Hills(-0.7f, Hex("#5458A3"), 0.7f, 12.6f, -6), Hills(-1.8f, Hex("#4D6A9F"), 0.38f, 15, 5),
         Picture.Stack(Pine.AtEach((-8, -2.2f), (-6.7f, -2.5f), (10.6f, -2.2f)), House.Scaled(0.75f).At(7.4f, -1.8f))
             .Tinted(Hex("#4B559B"), 0.55f),
         Hills(-3.5f, Hex("#54869F"), 0.3f, 17, -3), Scatter(Picture.Glow(0.3f, Palette.Yellow), 9, -5, -2));
