@@ -23,9 +23,24 @@ public static partial class PhysicsWorld
         return front;
     }
 
+    /// <summary>The front collider that a camera sees at a pixel, triggers included, and the world point on it.</summary>
+    public static Hit? Pick(Camera camera, Vector2 pixel, int layers = RAY_LAYERS)
+    {
+        var (origin, direction) = camera.ScreenRay(pixel);
+        Hit? front = null;
+        foreach (var collider in Colliders)
+        {
+            var point = camera.ScreenToPlane(pixel, collider.Depth);
+            var isAhead = Vector3.Dot(point - origin, direction) >= 0;
+            if (isAhead && collider.Contains(point.XY) && Admits(collider, layers) && IsInFront(collider, front?.Collider))
+                front = new Hit(collider, point.XY);
+        }
+        return front;
+    }
+
     /// <summary>Every collider at a world point, the front one first.</summary>
     public static List<Collider> PickAll(Vector2 point, int layers = RAY_LAYERS) =>
-        [.. Colliders.Where(collider => collider.Contains(point) && Admits(collider, layers)).OrderBy(collider => collider.Depth)];
+        [.. Colliders.Where(collider => collider.Contains(point) && Admits(collider, layers)).OrderBy(PickRank)];
 
     public static List<Hit> CastRay(
         Vector2 origin, Vector2 direction, float distance = ENDLESS, int layers = RAY_LAYERS, bool triggers = true) =>
@@ -69,9 +84,12 @@ public static partial class PhysicsWorld
     private static bool IsInFront(Collider collider, Collider? other) =>
         other is null || PickRank(collider).CompareTo(PickRank(other)) <= 0;
 
-    /// <summary>At equal depth, what listens to the pointer wins over what does not, then the smaller over the larger.</summary>
-    private static (float, bool, float) PickRank(Collider collider) =>
-        (collider.Depth, collider.Find<IPointerTarget>() is null, collider.Extent.Area);
+    /// <summary>At equal depth, what listens to the pointer wins, then what is drawn on top, then the smaller.</summary>
+    private static (float, bool, int, float) PickRank(Collider collider)
+    {
+        var order = collider.Find<SortingGroup>()?.SortingOrder ?? collider.FindInChildren<Renderer>()?.SortingOrder;
+        return (collider.Depth, collider.Find<IPointerTarget>() is null, -order ?? int.MaxValue, collider.Extent.Area);
+    }
 
     private static List<Hit> Cast(ConvexShape[] shapes, Vector2 direction, float distance, Predicate<Collider> admits)
     {

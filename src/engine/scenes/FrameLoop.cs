@@ -79,6 +79,7 @@ public static class FrameLoop
     private static void DeliverPresses()
     {
         Schedule.StartNewcomers();
+        Presses.Deliver();
         UIEventDispatcher.Step();
     }
 

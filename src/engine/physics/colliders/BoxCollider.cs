@@ -14,6 +14,10 @@ public sealed class BoxCollider : Collider
     /// <summary>Grows the box by this many world units on every side, with round corners.</summary>
     [Stored] public float EdgeRadius { get; set => Reshape(ref field, value); }
 
+    private protected override bool IsShaped => m_size is not null;
+
+    public override void FitTo(Rect area) => (Offset, Size) = (area.Center, area.Size);
+
     private protected override ConvexShape[] CreateShapes() => [new(new Vector2[4], EdgeRadius)];
 
     private protected override void Place(ConvexShape[] shapes)

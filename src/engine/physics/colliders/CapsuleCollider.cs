@@ -11,6 +11,10 @@ public sealed class CapsuleCollider : Collider
         set => Reshape(ref m_size, value);
     }
 
+    private protected override bool IsShaped => m_size is not null;
+
+    public override void FitTo(Rect area) => (Offset, Size) = (area.Center, area.Size);
+
     private protected override ConvexShape[] CreateShapes() => [new(new Vector2[2])];
 
     private protected override void Place(ConvexShape[] shapes)

@@ -11,6 +11,10 @@ public sealed class CircleCollider : Collider
         set => Reshape(ref m_radius, value);
     }
 
+    private protected override bool IsShaped => m_radius is not null;
+
+    public override void FitTo(Rect area) => (Offset, Radius) = (area.Center, MathF.Max(area.Width, area.Height) / 2);
+
     private protected override ConvexShape[] CreateShapes() => [new(new Vector2[1])];
 
     private protected override void Place(ConvexShape[] shapes)

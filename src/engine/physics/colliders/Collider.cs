@@ -1,6 +1,9 @@
 namespace Tandrel.Engine;
 
-/// <summary>A 2D shape that can be touched, found by queries, and met by bodies. It belongs to the nearest body at or above it.</summary>
+/// <summary>
+/// A 2D shape that can be touched, found by queries, and met by bodies. It belongs to the nearest body at or above it. One that
+/// wakes without a size takes that of its object's picture.
+/// </summary>
 public abstract class Collider : Behaviour
 {
     private const float SMALLEST_AREA = 1e-10f;
@@ -39,6 +42,19 @@ public abstract class Collider : Behaviour
 
     /// <summary>Takes part in queries and contacts.</summary>
     internal bool IsPresent => IsPresentWith(Body);
+
+    /// <summary>Whether it was given a size, or paths.</summary>
+    private protected abstract bool IsShaped { get; }
+
+    /// <summary>Takes the size and place of what the object's own renderer shows now, if it has one.</summary>
+    public void FitToPicture()
+    {
+        if (Find<Renderer>() is { LocalBounds.Size.X: > 0 } picture)
+            FitTo(picture);
+    }
+
+    /// <summary>Fills a rectangle of the object's own space; a circle spans its longer side.</summary>
+    public abstract void FitTo(Rect area);
 
     /// <summary>Whether a world point lies in the shape, enabled or not.</summary>
     public bool Contains(Vector2 point) => Overlaps(PhysicsWorld.PointShape(point));
@@ -82,6 +98,12 @@ public abstract class Collider : Behaviour
     internal bool IsPresentWith(RigidBody? body) =>
         IsActiveAndEnabled && body is not { Solved: null } && Extent.Area > SMALLEST_AREA;
 
+    protected sealed override void Wake()
+    {
+        if (!IsShaped)
+            FitToPicture();
+    }
+
     protected sealed override void OnEnable() => PhysicsWorld.Colliders.Add(this);
 
     protected sealed override void OnDisable()
@@ -90,6 +112,8 @@ public abstract class Collider : Behaviour
         Solid.Remove();
         Contacts.EndAllOf(this);
     }
+
+    private protected virtual void FitTo(Renderer picture) => FitTo(picture.LocalBounds.Rect);
 
     /// <summary>Shapes with the right numbers of points, for <see cref="Place"/> to fill.</summary>
     private protected abstract ConvexShape[] CreateShapes();

@@ -9,3 +9,9 @@ public class VantorEventBool : SceneEvent<bool>;
 
 /// <summary>A scene event that carries an audio clip.</summary>
 public class VantorEventAudioClip : SceneEvent<AudioClip>;
+
+/// <summary>A scene event that carries a 2D collider.</summary>
+public class VantorEventCollider2D : SceneEvent<Collider>;
+
+/// <summary>A scene event that carries a 2D collision.</summary>
+public class VantorEventCollision2D : SceneEvent<Collision>;
