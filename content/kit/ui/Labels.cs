@@ -1,0 +1,38 @@
+namespace Tandrel.Content;
+
+/// <summary>Texts in the world.</summary>
+public static class Labels
+{
+    /// <summary>A fitted text may shrink to this share of its size.</summary>
+    private const float SMALLEST_SHARE = 0.2f;
+
+    /// <summary>A text centred on its object, in ink unless told otherwise.</summary>
+    /// <param name="size">The em in world units; a capital letter is 0.7 of it.</param>
+    public static TextRenderer Label(
+        this IInScene parent, string name, string text = "", float size = 0.7f, Color? color = null, int order = 0) =>
+        parent.Child<TextRenderer>(name, label =>
+            (label.Text, label.FontSize, label.Color, label.SortingOrder) = (text, size, color ?? Palette.Ink, order));
+
+    extension(TextRenderer label)
+    {
+        /// <summary>Wraps in a box around its object, and shrinks when it would not fit.</summary>
+        public TextRenderer FittedIn(float width, float height)
+        {
+            label.RectTransform.Size = new Vector2(width, height);
+            return label.Shrinking();
+        }
+
+        /// <summary>Shrinks when it would not fit its rectangle.</summary>
+        public TextRenderer Shrinking()
+        {
+            (label.MinFontSize, label.MaxFontSize, label.AutoSize) = (label.FontSize * SMALLEST_SHARE, label.FontSize, true);
+            return label;
+        }
+
+        public TextRenderer Aligned(Alignment alignment) => label.Having(_ => label.Alignment = alignment);
+
+        /// <summary>A rim, for a text that has to be read on any backdrop.</summary>
+        public TextRenderer Outlined(Color color, float width = 0.08f) =>
+            label.Having(_ => (label.OutlineColor, label.OutlineWidth) = (color, width));
+    }
+}
