@@ -64,7 +64,7 @@ public sealed class Sprite : Asset
         const float PIXELS_PER_UNIT = 20;
         var texture = new Texture((int)MathF.Round(width * PIXELS_PER_UNIT), (int)MathF.Round(height * PIXELS_PER_UNIT));
         texture.SetRgba(Enumerable.Repeat(byte.MaxValue, texture.Width * texture.Height * 4).ToArray());
-        return new Sprite(new Texture(new Blob(texture.EncodePng()), texture.Width, texture.Height), PIXELS_PER_UNIT) { Name = "Solid" };
+        return new Sprite(texture.Encoded(), PIXELS_PER_UNIT) { Name = "Solid" };
     }
 
     /// <summary>The rectangle that the sprite covers around its pivot when drawn at that size.</summary>

@@ -115,6 +115,9 @@ public class Texture : Asset
         return copy;
     }
 
+    /// <summary>A copy that a bundle can hold. Pixels set at run time are not stored.</summary>
+    public Texture Encoded() => new(new Blob(EncodePng()), Width, Height) { Name = Name, Filter = Filter, Repeats = Repeats };
+
     public byte[] EncodePng()
     {
         using var image = SKImage.FromPixelCopy(PlainInfo, ReadRgba());
