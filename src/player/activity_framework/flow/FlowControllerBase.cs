@@ -63,11 +63,19 @@ public abstract class FlowControllerBase
             type = type,
             result = result,
             context = context,
-            position = position.XY,
-            correctEndPoint = correctEndPoint.XY,
+            position = PlaceInView(position.XY),
+            correctEndPoint = PlaceInView(correctEndPoint.XY),
         });
     }
 
     public void AddClueEvent(ClueEvent.ClueType type) =>
         m_currentPhase.cluesList.Add(new ClueEvent { time = Hundredths.Round(m_currentPhase.duration), type = type });
+
+    private static Vector2 PlaceInView(Vector2 worldPoint)
+    {
+        if (Camera.Main is not { } camera)
+            return default;
+        var viewport = camera.WorldToViewport(worldPoint);
+        return new Vector2(Hundredths.Round((viewport.X - 0.5f) * 2f), Hundredths.Round((viewport.Y - 0.5f) * 2f));
+    }
 }

@@ -11,6 +11,7 @@ public class Objective
     /// <summary>The word reported for it; when empty, the name is.</summary>
     public string? word_label = "";
 
+    public Sprite? markerSprite;
     public int correctTimes;
     public int incorrectTimes;
 

@@ -1,0 +1,48 @@
+using Quorvane.Tandrel.Activities.Games;
+
+/// <summary>Writes the result JSON that the host gets with "onActivityResult".</summary>
+internal static class ActivityResult
+{
+    public static string Write(EventsController record, int resultLevel, bool withInGameEvents, ActivityJson description) =>
+        PlayerJson.Indented(new
+        {
+            completed = record.gameCompleted,
+            played = WasPlayed(record),
+            objectives = record.GetObjectivesHashtable(),
+            resultLevel,
+            record.sessionTime,
+            record.replayTimes,
+            inGameEvents = withInGameEvents ? InGameEvents(record, description) : [],
+        });
+
+    private static bool WasPlayed(EventsController record) =>
+        record.gameCompleted
+        || record.gamePlayed
+        || record.GetUsedPhases().Count(visit => visit.duration > 0f) > 1
+        || record.completedObjectives > 0
+        || record.sessionTime >= ShellMgr.MIN_SECONDS_FOR_PLAYED;
+
+    private static OrderedDictionary<string, object> InGameEvents(EventsController record, ActivityJson description)
+    {
+        var events = new OrderedDictionary<string, object>
+        {
+            ["phases"] = record.GetUsedPhases().ConvertAll(visit => visit.SerializeToDict()),
+            ["child_age"] = record.childAge,
+            ["unit_position"] = record.unitPosition,
+            ["tap_enable"] = record.tapEnable,
+            ["drag_enable"] = record.dragEnable,
+            ["objective_completion_log"] = record.GetObjectivesCompletionLog(),
+        };
+        if (record.Stats != null)
+            events["stats"] = record.Stats;
+        if (GrantedPermissions(description) is { Count: > 0 } permissions)
+            events["permissions"] = permissions;
+        return events;
+    }
+
+    private static List<string> GrantedPermissions(ActivityJson description)
+    {
+        var used = description.Find("activity_data")?.Find("permissions")?.Fields ?? [];
+        return [.. used.Select(permission => permission.Key).Where(description.Grants)];
+    }
+}
