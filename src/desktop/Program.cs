@@ -1,1 +1,3 @@
-return 0;
+using Tandrel.Desktop;
+
+return ProgramCommands.Run(args);

@@ -12,7 +12,7 @@ public abstract class EngineTest : IDisposable
 
     protected EngineTest()
     {
-        FrameLoop.Reset();
+        ActivityPlayer.Reset();
         Clock.IsSimulated = true;
         Chance.Seed(1);
         Folders.KeepDataIn(DataFolder);
@@ -27,7 +27,7 @@ public abstract class EngineTest : IDisposable
 
     public virtual void Dispose()
     {
-        FrameLoop.Reset();
+        ActivityPlayer.Reset();
         Log.Written -= Note;
         Directory.Delete(DataFolder, recursive: true);
         AssertNoComplaints();

@@ -13,7 +13,7 @@ public static class DeviceCameras
 
     public static void StopAll() => Playing?.Stop();
 
-    internal static void Update() => Playing?.TakeFrame();
+    internal static void Step() => Playing?.TakeFrame();
 
     internal static void Reset()
     {

@@ -45,6 +45,7 @@ public static class FrameLoop
         Loads.Reset();
         SoundOutput.Reset();
         Microphone.Reset();
+        DeviceCameras.Reset();
         m_posted.Clear();
         InputFeed.Reset();
         PhysicsWorld.Reset();
@@ -63,6 +64,7 @@ public static class FrameLoop
             Log.Guard(action);
         Loads.Complete();
         Microphone.Step();
+        DeviceCameras.Step();
         InputFeed.Step();
     }
 

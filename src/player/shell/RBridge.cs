@@ -148,7 +148,7 @@ public sealed class RBridge : Behaviour
         Timeout.ForgetAll();
         DeviceCameras.StopAll();
         Clock.TimeScale = 1;
-        //LAYERS
+        PhysicsWorld.RestoreSettings();
 
         var kept = Scenes.Kept.Roots.Where(root => root != spared && !m_survivors.Contains(root.Name));
         foreach (var root in kept.Concat(Scenes.Loaded.SelectMany(scene => scene.Roots)))

@@ -160,7 +160,8 @@ public sealed class ShellMgr : ShellHelper
 
     private static void ResetInput()
     {
-        //INPUT
+        Pointers.TouchAsMouse = true;
+        Pointers.MultiTouch = false;
     }
 
     private void NotifyExit(EventsController record)

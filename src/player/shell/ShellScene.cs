@@ -3,9 +3,11 @@ public static class ShellScene
 {
     public const string NAME = "Shell";
 
+    private static readonly Color m_paper = new(1f, 0.992f, 0.969f);
+
     internal static void Define() => Scenes.Define(NAME, scene =>
     {
         new SceneObject("Bridge", scene.Transform).Add<RBridge>();
-        //CAMERA
+        new SceneObject("Camera", scene.Transform).Add<Camera>().BackgroundColor = m_paper;
     });
 }

@@ -5,7 +5,7 @@ namespace Tandrel.Tests;
 public sealed class DeviceCameraTests : EngineTest
 {
     [Fact]
-    public void ACameraIsOpenOnlyWhileItsPicturePlays()
+    public void A_camera_is_open_only_while_its_picture_plays()
     {
         var camera = new FakeCamera { Devices = [new("Back"), new("Front", IsFrontFacing: true)] };
         DeviceCameras.Driver = camera;
@@ -22,7 +22,7 @@ public sealed class DeviceCameraTests : EngineTest
     }
 
     [Fact]
-    public void TheGalleryNeverOverwritesAPicture()
+    public void The_gallery_never_overwrites_a_picture()
     {
         var paths = new[] { Gallery.Save([1], "Album", "Shot{0}.png"), Gallery.Save([2], "Album", "Shot{0}.png") };
 

@@ -6,7 +6,7 @@ namespace Tandrel.Tests;
 public sealed class FileCacheTests : EngineTest
 {
     [Fact]
-    public void KeepsAFileUnderItsDigestUntilTheVersionChanges()
+    public void Keeps_a_file_under_its_digest_until_the_version_changes()
     {
         const string URL = "/Meta/items/fox.png?v=2";
         var cache = Open();
@@ -23,7 +23,7 @@ public sealed class FileCacheTests : EngineTest
     }
 
     [Fact]
-    public void EvictsTheLeastRecentlyUsedAndNeverStoresWhatCannotFit()
+    public void Evicts_the_least_recently_used_and_never_stores_what_cannot_fit()
     {
         var cache = Open();
         cache.AddEntry("a", new byte[40]);
@@ -38,7 +38,7 @@ public sealed class FileCacheTests : EngineTest
     }
 
     [Fact]
-    public void AnIndexThatPointsOutsideTheCacheIsThrownAway()
+    public void An_index_that_points_outside_the_cache_is_thrown_away()
     {
         var victim = Path.Combine(DataFolder, "victim");
         File.WriteAllText(victim, "precious");

@@ -8,7 +8,7 @@ public sealed class FlowControllerTests : EngineTest
     private enum Phase { Intro, Game, Final }
 
     [Fact]
-    public void StartsAVisitOnlyForAnotherPhaseARetriggerOrACompletedVisit()
+    public void Starts_a_visit_only_for_another_phase_a_retrigger_or_a_completed_visit()
     {
         var flow = new FlowController<Phase>();
         flow.SetCurrentPhase(Phase.Intro);
@@ -24,7 +24,7 @@ public sealed class FlowControllerTests : EngineTest
     }
 
     [Fact]
-    public void RoundsRunBetweenTheirPhaseAndTheNext()
+    public void Rounds_run_between_their_phase_and_the_next()
     {
         var flow = new FlowController<Phase>(Phase.Game);
         var cat = flow.AddDynamicPhase("cat", Phase.Game);
@@ -43,7 +43,7 @@ public sealed class FlowControllerTests : EngineTest
     }
 
     [Fact]
-    public void SummarisesInputsAndCluesInOrderOfFirstOccurrence()
+    public void Summarises_inputs_and_clues_in_order_of_first_occurrence()
     {
         var flow = new FlowController<Phase>();
         flow.SetCurrentObjective(" ");
@@ -67,7 +67,7 @@ public sealed class FlowControllerTests : EngineTest
     }
 
     [Fact]
-    public void AVisitKeepsALimitedNumberOfInputs()
+    public void A_visit_keeps_a_limited_number_of_inputs()
     {
         var flow = new FlowController<Phase>();
         for (var i = 0; i < 5000; i++)

@@ -14,7 +14,7 @@ public sealed class StoreDataTests : EngineTest
     private string SavePath => Path.Combine(DataFolder, "Savegames", "garden", "little", "child_7.json");
 
     [Fact]
-    public void AFirstRunMakesTheFileAndTheNextReadsWhatWasSaved()
+    public void A_first_run_makes_the_file_and_the_next_reads_what_was_saved()
     {
         var store = Open();
         Assert.Equal("{}", File.ReadAllText(SavePath));
@@ -31,7 +31,7 @@ public sealed class StoreDataTests : EngineTest
     [Theory]
     [InlineData(THIRTY_DAYS, 1)]
     [InlineData(THIRTY_DAYS + 1, 0)]
-    public void ARecordExpiresAfterThirtyDays(int age, int membersLeft)
+    public void A_record_expires_after_thirty_days(int age, int membersLeft)
     {
         AtomicFile.Write(SavePath, $$"""{"activityData":{"plants":3},"lastPlayedTimestamp":{{NOW - age}}}""");
 
@@ -42,7 +42,7 @@ public sealed class StoreDataTests : EngineTest
     [InlineData("not JSON", 0)]
     [InlineData("""{"activityData":[1]}""", 0)]
     [InlineData("""{"activityData":{"plants":3},"lastPlayedTimestamp":"long ago"}""", 1)]
-    public void ADamagedFileGivesWhatItCanAndIsLeftAlone(string text, int members)
+    public void A_damaged_file_gives_what_it_can_and_is_left_alone(string text, int members)
     {
         AtomicFile.Write(SavePath, text);
 
@@ -51,7 +51,7 @@ public sealed class StoreDataTests : EngineTest
     }
 
     [Fact]
-    public void AFileThatCannotBeReadJustNowIsKept()
+    public void A_file_that_cannot_be_read_just_now_is_kept()
     {
         const string SAVED = """{"activityData":{"plants":3}}""";
         AtomicFile.Write(SavePath, SAVED);
@@ -67,7 +67,7 @@ public sealed class StoreDataTests : EngineTest
     [InlineData("x/../../../escaped", "little")]
     [InlineData("7", "..")]
     [InlineData("7", "..\\up")]
-    public void AnIdThatIsNotAPlainNameRunsWithoutSaving(string child, string activity)
+    public void An_id_that_is_not_a_plain_name_runs_without_saving(string child, string activity)
     {
         var store = Open(child, activity);
         store.SaveActivityData(new JsonObject { ["plants"] = 1 });

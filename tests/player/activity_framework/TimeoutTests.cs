@@ -7,7 +7,7 @@ public sealed class TimeoutTests : EngineTest
     private readonly Timeout m_timeout = new();
 
     [Fact]
-    public void FiresOneTickAfterTheLimitAndThenEveryLimit()
+    public void Fires_one_tick_after_the_limit_and_then_every_limit()
     {
         var firedAt = new List<int>();
         m_timeout.onTimeout.AddListener(() => firedAt.Add(Clock.FrameCount));
@@ -19,7 +19,7 @@ public sealed class TimeoutTests : EngineTest
     }
 
     [Fact]
-    public void PausingKeepsTheTimeStoppingKeepsTheCountAndResettingNeither()
+    public void Pausing_keeps_the_time_stopping_keeps_the_count_and_resetting_neither()
     {
         m_timeout.StartTimeout();
         Tick(18);

@@ -12,7 +12,7 @@ public sealed class TuningTests : EngineTest
     [InlineData(5, "middle")]
     [InlineData(7, "middle")]
     [InlineData(12, "old")]
-    public void TheYoungestGroupThatHoldsTheAgeWins(int age, string expected)
+    public void The_youngest_group_that_holds_the_age_wins(int age, string expected)
     {
         var manager = new AgeFeaturesManager<Tuning>()
             .Add(7, 0, new() { name = "old" })
@@ -27,7 +27,7 @@ public sealed class TuningTests : EngineTest
     [InlineData("""{"child_age":7,"userData":{"currentUnitPosition":5}}""", 7, 5)]
     [InlineData("""{"userData":{"activityUnitPosition":4}}""", 5, 4)]
     [InlineData("""{"userData":"nobody"}""", 5, 0)]
-    public void TheChildHasAnAgeAndAUnitWhateverTheHostSays(string description, int age, int unit)
+    public void The_child_has_an_age_and_a_unit_whatever_the_host_says(string description, int age, int unit)
     {
         var child = new ChildData();
         child.InitializeFromJSON(new ActivityJson(description), defaultAge: 5);
@@ -36,7 +36,7 @@ public sealed class TuningTests : EngineTest
     }
 
     [Fact]
-    public void OnlyAnAddedParameterTakesAValue()
+    public void Only_an_added_parameter_takes_a_value()
     {
         var parameters = new SessionParameters();
         parameters.AddParameter("highlight");
@@ -51,7 +51,7 @@ public sealed class TuningTests : EngineTest
     }
 
     [Fact]
-    public void PickersDoNotRepeatThemselves()
+    public void Pickers_do_not_repeat_themselves()
     {
         var texts = new StringAlternator(["a", "b", "c"], initialOrder: 4);
         var indices = new Randomizer(2);

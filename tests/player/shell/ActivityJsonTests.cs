@@ -3,7 +3,7 @@ namespace Tandrel.Tests;
 public sealed class ActivityJsonTests : EngineTest
 {
     [Fact]
-    public void ConvertsPresentValuesAndDefaultsTheRest()
+    public void Converts_present_values_and_defaults_the_rest()
     {
         var json = new ActivityJson("""{"age":"5","size":1.5,"on":"true","id":12,"none":null,"tags":["a",2],"twice":1,"twice":2}""");
 
@@ -15,7 +15,7 @@ public sealed class ActivityJsonTests : EngineTest
     }
 
     [Fact]
-    public void AddsAMissingObjectButRefusesAnotherKind()
+    public void Adds_a_missing_object_but_refuses_another_kind()
     {
         var json = new ActivityJson("""{"number":1}""");
 
@@ -31,10 +31,10 @@ public sealed class ActivityJsonTests : EngineTest
     [InlineData("{\"id\":")]
     [InlineData("[1]")]
     [InlineData("{\"id\":\"\\ud800\"}")]
-    public void ATextThatIsNoObjectGivesAnEmptyDescription(string text) => Assert.Empty(new ActivityJson(text).Fields);
+    public void A_text_that_is_no_object_gives_an_empty_description(string text) => Assert.Empty(new ActivityJson(text).Fields);
 
     [Fact]
-    public void StatisticsAreWrittenWithPointedFloatsAndWithoutLoops()
+    public void Statistics_are_written_with_pointed_floats_and_without_loops()
     {
         var stats = new Statistics();
         stats.self = stats;

@@ -1,6 +1,7 @@
 using System.IO;
 using Quorvane.Tandrel.Core.Audio;
 using Tandrel.Activities.Frameworks;
+using Tandrel.Library.ExtendedMethods;
 
 namespace Quorvane.Tandrel.Activities.Games;
 

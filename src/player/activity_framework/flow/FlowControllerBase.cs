@@ -73,7 +73,7 @@ public abstract class FlowControllerBase
 
     private static Vector2 PlaceInView(Vector2 worldPoint)
     {
-        if (Camera.Main is not { } camera)
+        if (Camera.FindMain() is not { } camera)
             return default;
         var viewport = camera.WorldToViewport(worldPoint);
         return new Vector2(Hundredths.Round((viewport.X - 0.5f) * 2f), Hundredths.Round((viewport.Y - 0.5f) * 2f));

@@ -50,7 +50,7 @@ public sealed class StoreData
     {
         currentTime = UnixTime();
         m_activityData = newActivityData;
-        m_storedData[TIME_KEY] = currentTime;
+        StampEnvelope();
         m_storedData[RECORD_KEY] = newActivityData.DeepClone();
         WriteText(PlayerJson.Indented(m_storedData));
     }
@@ -60,6 +60,9 @@ public sealed class StoreData
     private static string FileName(string prefix, string? id) => string.IsNullOrEmpty(id) ? "" : prefix + id;
 
     private static double UnixTime() => Math.Floor((Clock.UtcNow - DateTime.UnixEpoch).TotalSeconds);
+
+    // Through the writer, so that the whole number keeps its ".0".
+    private void StampEnvelope() => m_storedData[TIME_KEY] = JsonNode.Parse(PlayerJson.Compact(currentTime));
 
     private string RequirePath() => m_path ?? throw new IOException("An id is empty or is not a plain name, so nothing is saved.");
 
@@ -114,12 +117,12 @@ public sealed class StoreData
         {
             Log($"No '{RECORD_KEY}' field in JSON");
             m_storedData[RECORD_KEY] = record = [];
-            m_storedData[TIME_KEY] = currentTime;
+            StampEnvelope();
         }
         else if (m_storedData[TIME_KEY]?.GetValueKind() != JsonValueKind.Number)
         {
             Log($"No '{TIME_KEY}' field in JSON");
-            m_storedData[TIME_KEY] = currentTime;
+            StampEnvelope();
         }
 
         var lastPlayed = double.Parse(m_storedData[TIME_KEY]!.ToJsonString(), CultureInfo.InvariantCulture);

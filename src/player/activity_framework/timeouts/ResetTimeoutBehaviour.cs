@@ -9,5 +9,5 @@ public sealed class ResetTimeoutBehaviour : Behaviour
 
     protected override void Start() => m_timeout = Timeout.GetTimeoutByID(timeoutId);
 
-    protected override void OnPress() => m_timeout?.ResetTimeout();
+    protected override void OnPointerPress() => m_timeout?.ResetTimeout();
 }

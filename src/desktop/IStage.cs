@@ -1,0 +1,19 @@
+namespace Tandrel.Desktop;
+
+/// <summary>Where the player's frames take place: in a window, or nowhere.</summary>
+internal interface IStage : IDisposable
+{
+    /// <summary>Seconds since the start.</summary>
+    double Time { get; }
+
+    /// <summary>The user has asked for the program to end.</summary>
+    bool IsClosed { get; }
+
+    /// <summary>Waits until the next frame is due, takes in what has happened, and gives the frame's length in seconds.</summary>
+    float BeginFrame();
+
+    void EndFrame();
+
+    /// <summary>Swaps the screen's sides when the player asks for the other orientation.</summary>
+    void FollowOrientation();
+}

@@ -1,0 +1,92 @@
+using System.IO;
+
+namespace Tandrel.Desktop;
+
+/// <summary>The player running on this machine, in a window or headless. Every command drives one.</summary>
+internal sealed class Session : IDisposable
+{
+    // A run that is to be repeated cannot depend on the date either.
+    private static readonly DateTime m_seededStart = new(2025, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    private readonly RunOptions m_options;
+    private readonly IStage m_stage;
+
+    /// <exception cref="DesktopException">There is no display, or the data folder cannot be used.</exception>
+    public Session(RunOptions options)
+    {
+        m_options = options;
+        if (options.DataFolder is { } folder)
+            UseDataFolder(folder);
+        Clock.IsSimulated = options.IsHeadless;
+        if (options.Seed is { } seed)
+            Chance.Seed(seed);
+        if (options is { Seed: not null, IsHeadless: true })
+            Clock.StartedAtUtc = m_seededStart;
+
+        Log.Written += Print;
+        m_stage = options.IsHeadless ? new HeadlessStage(options.Size) : new WindowStage(options);
+        ActivityPlayer.Start((name, data) => EventSent?.Invoke(name, data));
+    }
+
+    /// <summary>An event for the host: its name and its JSON text.</summary>
+    public event Action<string, string>? EventSent;
+
+    public bool IsHeadless => m_options.IsHeadless;
+
+    /// <summary>Seconds since the start; simulated when headless.</summary>
+    public double Time => m_stage.Time;
+
+    /// <summary>The window was closed, or the player asked to quit.</summary>
+    public bool IsOver => m_stage.IsClosed || ActivityPlayer.WantsToQuit;
+
+    /// <inheritdoc cref="ActivityPlayer.Call"/>
+    public bool Call(string name, string argument = "")
+    {
+        var isKnown = ActivityPlayer.Call(name, argument);
+        // At once, since the next call may open an activity, which measures the screen.
+        m_stage.FollowOrientation();
+        return isKnown;
+    }
+
+    public void Step()
+    {
+        ActivityPlayer.Step(m_stage.BeginFrame());
+        m_stage.EndFrame();
+        m_stage.FollowOrientation();
+    }
+
+    /// <summary>Runs frames until the condition holds or the session is over.</summary>
+    public void RunUntil(Func<bool> condition)
+    {
+        while (!IsOver && !condition())
+            Step();
+    }
+
+    public void Dispose()
+    {
+        // The engine lets go of devices and textures while the stage still has them.
+        ActivityPlayer.Reset();
+        m_stage.Dispose();
+        Log.Written -= Print;
+    }
+
+    private static void UseDataFolder(string folder)
+    {
+        try
+        {
+            Folders.KeepDataIn(Directory.CreateDirectory(folder).FullName);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new DesktopException($"The data folder '{folder}' cannot be used: {error.Message}");
+        }
+    }
+
+    private void Print(string message, string stackTrace, LogType type)
+    {
+        if (type != LogType.Info)
+            Console.Error.WriteLine($"{type}: {message}\n{(type == LogType.Exception ? stackTrace : "")}".TrimEnd());
+        else if (m_options.PrintsPlainLog)
+            Console.Error.WriteLine(message);
+    }
+}

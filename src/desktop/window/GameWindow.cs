@@ -1,0 +1,130 @@
+using SDL;
+using static SDL.SDL3;
+
+namespace Tandrel.Desktop;
+
+/// <summary>The window and the surface that the engine draws on: OpenGL where that works, else main memory.</summary>
+internal sealed unsafe class GameWindow : IDisposable
+{
+    private const string TITLE = "Tandrel";
+    private const int STENCIL_BITS = 8;
+    private const int COLOR_BITS = 8;
+    private const int MIN_SIDE = 16;
+    private const int BYTES_A_PIXEL = 4;
+    private const SDL_WindowFlags FLAGS = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+
+    private readonly ScreenSurface m_surface;
+    private SDL_Window* m_window;
+    private SDL_GLContextState* m_context;
+
+    public GameWindow(Vector2Int size)
+    {
+        ScreenSurface.Current = m_surface = OpenWithGl(size) ?? OpenWithoutGl(size);
+        SDL_SetWindowMinimumSize(m_window, MIN_SIDE, MIN_SIDE);
+        SDL_StartTextInput(m_window);
+        MeasureScreen();
+    }
+
+    /// <summary>Pixels to one of the window's units.</summary>
+    public float Density => SDL_GetWindowPixelDensity(m_window);
+
+    public bool IsFullScreen
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            SDL_SetWindowFullscreen(m_window, value);
+            AwaitNewSize();
+        }
+    }
+
+    /// <summary>Tells the engine how large the window is now.</summary>
+    public void MeasureScreen()
+    {
+        int width, height;
+        if (SDL_GetWindowSizeInPixels(m_window, &width, &height) && width > 0 && height > 0)
+            Screen.Resize(width, height);
+    }
+
+    public void SwapSides()
+    {
+        int width, height;
+        SDL_GetWindowSize(m_window, &width, &height);
+        SDL_SetWindowSize(m_window, height, width);
+        AwaitNewSize();
+    }
+
+    public void Present()
+    {
+        if (m_surface is RasterSurface raster)
+            CopyToWindow(raster);
+        else
+            SDL_GL_SwapWindow(m_window);
+    }
+
+    public void Dispose()
+    {
+        m_surface.Dispose();
+        Close();
+    }
+
+    private ScreenSurface? OpenWithGl(Vector2Int size)
+    {
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_RED_SIZE, COLOR_BITS);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_GREEN_SIZE, COLOR_BITS);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_BLUE_SIZE, COLOR_BITS);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, STENCIL_BITS);
+        m_window = SDL_CreateWindow(TITLE, size.X, size.Y, FLAGS | SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        m_context = m_window == null ? null : SDL_GL_CreateContext(m_window);
+        if (m_context != null && GlSurface.TryCreate(name => SDL_GL_GetProcAddress(name), stencilBits: STENCIL_BITS) is { } surface)
+        {
+            // Waiting for the monitor would tie the frame rate to it.
+            SDL_GL_SetSwapInterval(0);
+            return surface;
+        }
+
+        Log.Info($"No OpenGL, drawing without it: {SDL_GetError()}");
+        Close();
+        return null;
+    }
+
+    private RasterSurface OpenWithoutGl(Vector2Int size)
+    {
+        m_window = SDL_CreateWindow(TITLE, size.X, size.Y, FLAGS);
+        return m_window != null ? new RasterSurface() : throw new DesktopException($"The window cannot be opened: {SDL_GetError()}");
+    }
+
+    private void AwaitNewSize()
+    {
+        SDL_SyncWindow(m_window);
+        MeasureScreen();
+    }
+
+    private void CopyToWindow(RasterSurface raster)
+    {
+        var target = SDL_GetWindowSurface(m_window);
+        if (target == null || raster.Pixels.IsEmpty)
+            return;
+        fixed (byte* pixels = raster.Pixels)
+        {
+            SDL_ConvertPixels(
+                Math.Min(raster.Width, target->w), Math.Min(raster.Height, target->h),
+                SDL_PIXELFORMAT_BGRA32, (nint)pixels, raster.Width * BYTES_A_PIXEL,
+                target->format, target->pixels, target->pitch);
+        }
+        SDL_UpdateWindowSurface(m_window);
+    }
+
+    private void Close()
+    {
+        if (m_context != null)
+            SDL_GL_DestroyContext(m_context);
+        if (m_window != null)
+            SDL_DestroyWindow(m_window);
+        m_context = null;
+        m_window = null;
+    }
+}
