@@ -1,0 +1,85 @@
+namespace Tandrel.Tests;
+
+public class CameraTests : RenderingTest
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Points_convert_to_the_pixels_where_they_are_drawn_and_back(bool orthographic)
+    {
+        (View.Orthographic, View.Viewport) = (orthographic, new Rect(0.2f, 0.1f, 0.8f, 0.7f));
+        View.At(1, 2, -10).Transform.Angles = new Vector3(10, 0, 20);
+        var square = Square(Color.Red, side: 0.8f).At(2, -1);
+        Assert.Equal([Color.Red, Color.Black], [ShownAt(2, -1), ShownAt(2, 0)]);
+        var pixel = View.WorldToScreen(square.Transform.Position);
+        AssertNear(square.Transform.Position, View.ScreenToWorld(pixel));
+        AssertNear(square.Transform.Position, View.ScreenToPlane(pixel.XY));
+    }
+
+    [Fact]
+    public void Cameras_stack_by_depth_and_see_only_their_layers_and_what_is_before_them()
+    {
+        Square(Color.Red, side: 4, order: 9);
+        Square(Color.Green).OnLayer(8);
+        Square(Color.Blue, side: 8, order: 99).At(0, 0, -11);
+        var top = new SceneObject("Top").Add<Camera>().At(0, 0, -10);
+        (top.Depth, top.Clear, top.CullingMask) = (1, CameraClear.Nothing, Layers.Mask(8));
+        Assert.Equal([Color.Green, Color.Red, Color.Black], [ShownAt(0, 0), ShownAt(1.5f, 0), ShownAt(3, 0)]);
+        top.Depth = -1;
+        Assert.Equal(Color.Red, ShownAt(0, 0));
+    }
+
+    [Fact]
+    public void A_target_gathers_stamps_headless_and_reads_back_exactly_from_the_bottom()
+    {
+        var target = new RenderTarget(10, 10);
+        (View.Target, View.Clear) = (target, CameraClear.Nothing);
+        target.Clear(Color.White);
+        var ink = Color.FromBytes(12, 34, 56);
+        var stamp = Square(ink, side: 1).At(-4.5f, -4.5f);
+        Frames();
+        stamp.At(4.5f, -3.5f);
+        Frames();
+        stamp.Inactive();
+        Frames();
+
+        var expected = Enumerable.Range(0, 100).Select(index => index is 0 or 19 ? ink : Color.White);
+        Assert.Equal(expected, target.GetPixels());
+        Assert.Equal(expected, Texture.Decode(target.EncodePng())!.GetPixels());
+        target.Clear(Color.White);
+        Assert.Equal(Color.White, target.GetPixel(0, 0));
+    }
+
+    [Fact]
+    public void A_blit_replaces_or_blends_and_shows_on_a_sprite_at_once()
+    {
+        var target = new RenderTarget(2, 2) { Filter = TextureFilter.Point };
+        Square(Color.White).Overrides.SetTexture(Material.MAIN_TEXTURE, target);
+        target.Clear(Color.Blue);
+        Assert.Equal(Color.Blue, ShownAt(-0.5f, 0.5f));
+        target.Blit(Pixels("r.", ".."));
+        target.Blit(Pixels("g.", ".b"), Materials.Additive());
+        Assert.Equal([Color.Clear, Color.Blue, new Color(1, 1, 0, 1), Color.Clear], target.GetPixels());
+        Assert.Equal(new Color(1, 1, 0, 1), ShownAt(-0.5f, 0.5f));
+    }
+
+    [Fact]
+    public void Hooks_run_headless_and_may_destroy_cameras()
+    {
+        var second = new SceneObject("Second").Add<Camera>(camera => camera.Depth = 1);
+        List<string> calls = [];
+        Cameras.BeforeRender += camera => calls.Add(camera.Name);
+        Frames();
+        View.AfterRender += second.SceneObject.DestroyNow;
+        Frames();
+        Assert.Equal(["Camera", "Second", "Camera"], calls);
+    }
+
+    [Fact]
+    public void A_supersized_screenshot_shows_the_same_view()
+    {
+        Square(Color.Red).At(4, 4);
+        var shot = Texture.Decode(Screenshot.Png(supersize: 2))!;
+        Assert.Equal((200, Color.Red, Color.Black), (shot.Width, shot.GetPixel(161, 161), shot.GetPixel(158, 158)));
+    }
+}

@@ -1,0 +1,57 @@
+namespace Tandrel.Tests;
+
+public class MeshRenderingTests : RenderingTest
+{
+    [Fact]
+    public void A_flat_mesh_shows_its_texture_upright_times_its_vertex_colours()
+    {
+        var quad = Show(Mesh.Quad(4, 4), new Material { MainTexture = Pixels("rg", "bw") });
+        Assert.Equal([Color.Red, Color.White], [ShownAt(-1, 1), ShownAt(1, -1)]);
+        quad.Mesh!.Colors = [Color.Blue, Color.Blue, Color.Blue, Color.Blue];
+        Assert.Equal(Color.Blue, ShownAt(1, -1));
+        quad.SharedMaterial = null;
+        Assert.Equal(Color.Blue, ShownAt(-1, 1));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void Solid_meshes_show_their_near_faces_and_sort_by_depth(float mirror)
+    {
+        View.Orthographic = false;
+        var near = Show(Mesh.Box(Vector3.One * 2), Materials.Lit(Color.Red)).Scaled(mirror, 1);
+        var far = Show(Mesh.Box(Vector3.One * 2), Materials.Lit(Color.Green)).At(0, 0, 3);
+        Assert.Equal(Color.Red, ShownAt(0, 0));
+        near.Transform.Angles = new Vector3(0, 45, 0);
+        Assert.True(ShownAt(-0.5f, 0).R > ShownAt(0.5f, 0).R);
+        far.SharedMaterial!.Shader = Shader.Overlay;
+        Assert.Equal(Color.Green, ShownAt(0, 0));
+    }
+
+    [Fact]
+    public void Fog_covers_far_meshes()
+    {
+        Show(Mesh.Box(Vector3.One), Materials.Lit(Color.Red));
+        Scenes.Active.Lighting = new SceneLighting { HasFog = true, FogColor = Color.Blue, FogEnd = 5 };
+        Assert.Equal(Color.Blue, ShownAt(0, 0));
+    }
+
+    [Fact]
+    public void Lines_follow_their_points_gradient_and_dashes()
+    {
+        var line = new SceneObject("Line").Add<LineRenderer>();
+        (line.Points, line.Width, line.Color) = ([new(-4, 0, 0), new(4, 0, 0)], 1, Color.Red);
+        Assert.Equal([Color.Red, Color.Black], [ShownAt(3, 0.3f), ShownAt(3, 0.7f)]);
+        line.Points[1] = new Vector3(-4, 4, 0);
+        Assert.Equal([Color.Black, Color.Red], [ShownAt(3, 0), ShownAt(-4, 3)]);
+        line.Gradient = new Gradient(new(0.4f, Color.Green), new(0.6f, Color.Clear));
+        Assert.Equal([Color.Green, Color.Black], [ShownAt(-4, 0), ShownAt(-4, 3.5f)]);
+        (line.Color, line.DashGap) = (Color.Red, 2);
+        Assert.Equal([Color.Black, Color.Red], [ShownAt(-4, 1), ShownAt(-4, 2)]);
+        (line.Color, line.SharedMaterial) = (Color.White, new Material { MainTexture = Pixels("gb") });
+        Assert.Equal([Color.Green, Color.Blue], [ShownAt(-4, 1), ShownAt(-4, 3)]);
+    }
+
+    private static MeshRenderer Show(Mesh mesh, Material material) =>
+        new SceneObject("Mesh").Add<MeshRenderer>(renderer => (renderer.Mesh, renderer.SharedMaterial) = (mesh, material));
+}

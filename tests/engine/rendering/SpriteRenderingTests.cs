@@ -1,0 +1,156 @@
+namespace Tandrel.Tests;
+
+public class SpriteRenderingTests : RenderingTest
+{
+    [Fact]
+    public void Order_is_group_then_order_then_depth_then_hierarchy()
+    {
+        var red = Square(Color.Red);
+        var green = Square(Color.Green);
+        Assert.Equal(Color.Green, ShownAt(0, 0));
+        red.At(0, 0, -1);
+        Assert.Equal(Color.Red, ShownAt(0, 0));
+        green.SortingOrder = 1;
+        Assert.Equal(Color.Green, ShownAt(0, 0));
+
+        var outer = new SceneObject("Outer").Add<SortingGroup>();
+        var inner = outer.Child<SortingGroup>("Inner", group => group.SortingOrder = 50);
+        Square(Color.Blue, order: -9, parent: inner.Transform);
+        Square(Color.White, order: 40, parent: outer.Transform);
+        Assert.Equal(Color.Green, ShownAt(0, 0));
+        outer.SortingOrder = 2;
+        Assert.Equal(Color.Blue, ShownAt(0, 0));
+        inner.Enabled = false;
+        Assert.Equal(Color.White, ShownAt(0, 0));
+    }
+
+    [Theory]
+    [InlineData(1, 1, 0, false, "FF0000")]
+    [InlineData(-1, 1, 0, false, "00FF00")]
+    [InlineData(1, -1, 0, false, "0000FF")]
+    [InlineData(1, 1, 180, false, "00FF00")]
+    [InlineData(1, 1, 0, true, "00FF00")]
+    [InlineData(1, 1, 90, false, "000000")]
+    [InlineData(0, 1, 0, false, "000000")]
+    public void Sprites_mirror_turn_and_vanish(float scaleX, float scaleY, float turnY, bool flipX, string upperLeft)
+    {
+        var card = Square(Color.White);
+        (card.Sprite, card.FlipX) = (new Sprite(Pixels("rg", "bw"), pixelsPerUnit: 0.5f), flipX);
+        card.Transform.LocalScale = new Vector3(scaleX, scaleY, 0);
+        card.Transform.LocalAngles = new Vector3(0, turnY, 0);
+        Assert.Equal(Color.Hex(upperLeft), ShownAt(-1, 1));
+    }
+
+    [Fact]
+    public void An_atlas_sprite_has_its_own_part_pivot_and_bounds_even_while_hidden()
+    {
+        var part = Square(Color.White).At(1, 1).Scaled(2);
+        part.Sprite = new Sprite(Pixels("rg", "bw"), new Rect(1, 1, 1, 1), Vector2.Zero, pixelsPerUnit: 1);
+        Assert.Equal([Color.Green, Color.Black], [ShownAt(2, 2), ShownAt(0.5f, 0.5f)]);
+        part.Inactive().FlipX = true;
+        Assert.Equal(new Rect(-1, 1, 2, 2), part.Bounds.Rect);
+    }
+
+    [Theory]
+    [InlineData(SpriteDrawMode.Sliced, "rggggbbbbw")]
+    [InlineData(SpriteDrawMode.Tiled, "rgbgbgbgbw")]
+    public void Borders_keep_their_size(SpriteDrawMode mode, string expected)
+    {
+        var bar = Square(Color.White);
+        bar.Sprite = new Sprite(Pixels("rgbw"), new Rect(0, 0, 4, 1), Vector2.One / 2, 1, new SpriteBorder(1, 0, 1, 0));
+        (bar.DrawMode, bar.Size) = (mode, new Vector2(10, 1));
+        Assert.Equal(Pixels(expected).GetPixels(), Enumerable.Range(0, 10).Select(x => ShownAt(x - 4.5f, 0)));
+    }
+
+    [Theory]
+    [InlineData("ww")]
+    [InlineData("w.")]
+    public void Masks_show_inside_or_outside_and_stay_within_their_group(string shape)
+    {
+        var square = Square(Color.Red, side: 10);
+        var mask = new SceneObject("Mask").Add<SpriteMask>(each => each.Sprite = new Sprite(Pixels(shape), pixelsPerUnit: 0.5f));
+        square.MaskInteraction = MaskInteraction.VisibleInsideMask;
+        Assert.Equal([Color.Red, Color.Black], [ShownAt(-1, 0), ShownAt(3, 0)]);
+        Assert.Equal(shape == "ww" ? Color.Red : Color.Black, ShownAt(1, 0));
+        square.MaskInteraction = MaskInteraction.VisibleOutsideMask;
+        Assert.Equal([Color.Black, Color.Red], [ShownAt(-1, 0), ShownAt(3, 0)]);
+        mask.Add<SortingGroup>();
+        Assert.Equal(Color.Red, ShownAt(-1, 0));
+    }
+
+    [Fact]
+    public void Shader_values_are_shared_until_a_renderer_has_its_own()
+    {
+        var shared = Materials.Fill();
+        var (upper, lower) = (Square(Color.Red).At(0, 2), Square(Color.Red).At(0, -2));
+        upper.SharedMaterial = lower.SharedMaterial = shared;
+        shared.SetFloat("_Fill", 0.5f);
+        Assert.Equal([Color.Red, Color.Black], [ShownAt(-0.5f, 2), ShownAt(0.5f, 2)]);
+        upper.Material.SetFloat("_Fill", 1);
+        Assert.Equal([Color.Red, Color.Black], [ShownAt(0.5f, 2), ShownAt(0.5f, -2)]);
+        lower.Overrides.SetFloat("_Fill", 1);
+        Assert.Equal((Color.Red, 0.5f), (ShownAt(0.5f, -2), shared.GetFloat("_Fill")));
+    }
+
+    [Theory]
+    [InlineData("Tandrel/Sprites/Paint", 1, 1, 1)]
+    [InlineData("Tandrel/Sprites/Silhouette", 1, 1, 1)]
+    [InlineData("Tandrel/Mask/Erase", 1, 1, 1)]
+    [InlineData("Tandrel/Mask/Reveal", 0, 0, 0)]
+    public void Effects_take_unset_textures_as_transparent(string shader, float r, float g, float b)
+    {
+        Square(Color.White).SharedMaterial = Materials.Of(shader);
+        Assert.Equal(new Color(r, g, b, 1), ShownAt(0, 0));
+    }
+
+    [Fact]
+    public void A_scrolled_texture_repeats()
+    {
+        var belt = Square(Color.White);
+        belt.Sprite = new Sprite(Pixels("rg"), pixelsPerUnit: 0.5f);
+        belt.Material.TextureOffset = new Vector2(0.5f, 0);
+        Assert.Equal([Color.Green, Color.Red], [ShownAt(-1, 0), ShownAt(1, 0)]);
+    }
+
+    [Fact]
+    public void A_destroyed_or_broken_texture_draws_nothing()
+    {
+        Square(Color.Red).Sprite!.Texture.DestroyNow();
+        Square(Color.Red).Sprite = new Sprite(new Texture(new Blob([1, 2, 3]), 200, 200));
+        Assert.Equal(Color.Black, ShownAt(0, 0));
+        ExpectComplaint("is not a picture");
+    }
+
+    [Fact]
+    public void The_outline_follows_each_island_and_its_triangles_fill_it()
+    {
+        string[] shape = ["w....", "w..w.", "w....", "wwww."];
+        var rows = shape.SelectMany(row => Enumerable.Repeat(string.Concat(row.Select(cell => new string(cell, 10))), 10));
+        var sprite = new Sprite(Pixels([.. rows]), pixelsPerUnit: 10);
+        Assert.Equal([6, 4], sprite.Outline.Select(path => path.Length));
+        Assert.Contains(new Vector2(-2.5f, -2), sprite.Outline[0]);
+        var corners = sprite.Triangles.Select(index => sprite.Vertices[index]).Chunk(3);
+        Assert.Equal(8, corners.Sum(t => Vector2.Cross(t[1] - t[0], t[2] - t[0]) / 2), 3);
+    }
+
+    [Fact]
+    public void Drawing_a_frame_allocates_nothing()
+    {
+        using var surface = ScreenSurface.Current = new RasterSurface();
+        var turning = Square(Color.Red, parent: new SceneObject("Group").Add<SortingGroup>().Transform);
+        Square(Color.White).SharedMaterial = Materials.Erase();
+        Square(Color.Blue).MaskInteraction = MaskInteraction.VisibleInsideMask;
+        turning.Add<SpriteMask>().Sprite = PaintKit.Disc(1);
+        turning.Add<MeshRenderer>().Mesh = Mesh.Quad();
+        turning.Add<LineRenderer>().Points = [Vector3.Zero, Vector3.Up];
+        Frames(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            turning.Transform.Rotate(0, 0, 5);
+            Frames();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
