@@ -16,7 +16,8 @@ internal static class ClipBaker
         var takes = puppet.Sequences.Select(sequence => sequence.Motion).Distinct().ToList();
         var poses = takes.ConvertAll(motion => Film(puppet, motion));
         var bounds = poses.ConvertAll(take => Array.ConvertAll(take, pose => pose.Bounds));
-        var canvas = SKRectI.Ceiling(SKRect.Inflate(Drawing.Around(bounds.SelectMany(take => take)), MARGIN, MARGIN), outwards: true);
+        var reach = Drawing.Around(bounds.SelectMany(take => take));
+        var canvas = SKRectI.Ceiling(SKRect.Inflate(reach, MARGIN, MARGIN), outwards: true);
         var sequences = puppet.Sequences.Select(sequence =>
         {
             var take = takes.IndexOf(sequence.Motion);

@@ -32,7 +32,8 @@ internal static class LottieShapes
         var fill = round.Paint.IsFlat ? FlatFill(round.Paint.Colours[0]) : GradientFill(round.Paint);
         fill["r"] = round.Path.FillType == SKPathFillType.EvenOdd ? EVEN_ODD : NON_ZERO;
         var transform = new JsonObject { ["ty"] = "tr", ["s"] = Fixed(Numbers(PERCENT, PERCENT * squash)) };
-        return new JsonObject { ["ty"] = "gr", ["it"] = new JsonArray([.. Contours(round.Path).Select(Outline), fill, transform]) };
+        JsonArray items = [.. Contours(round.Path).Select(Outline), fill, transform];
+        return new JsonObject { ["ty"] = "gr", ["it"] = items };
     }
 
     private static JsonObject FlatFill(SKColor colour) => new()

@@ -18,7 +18,8 @@ internal sealed class LottieWriter(Puppet puppet, PuppetPose[] frames, List<Clip
     {
         var drawn = puppet.Parts.Where(IsEverDrawn).ToList();
         var needed = drawn.SelectMany(WithCarriers).Select(part => part.Name).Append(Rig.WHOLE).ToHashSet();
-        var layers = puppet.Parts.Where(part => needed.Contains(part.Name)).Reverse().Select(part => Layer(part, drawn.Contains(part)));
+        var layers = puppet.Parts.Where(part => needed.Contains(part.Name)).Reverse()
+            .Select(part => Layer(part, drawn.Contains(part)));
         return JsonSerializer.SerializeToUtf8Bytes(new JsonObject
         {
             ["v"] = "5.7.0",

@@ -112,10 +112,12 @@ public sealed class Motion
         .Aggregate(Over(Seconds), (motion, entry) => motion.Add(entry.Key with { Part = part }, entry.Value));
 
     /// <summary>Leaving some parts alone, for another motion to move.</summary>
-    public Motion Except(params string[] parts) => new(Seconds, m_courses.RemoveRange(Tracks.Where(track => parts.Contains(track.Part))));
+    public Motion Except(params string[] parts) =>
+        new(Seconds, m_courses.RemoveRange(Tracks.Where(track => parts.Contains(track.Part))));
 
     /// <summary>Holding nothing before or after itself, as a gesture does.</summary>
-    public Motion Passing() => Changed(Seconds, course => time => time < -INSTANT || time > Seconds + INSTANT ? null : course(time));
+    public Motion Passing() =>
+        Changed(Seconds, course => time => time < -INSTANT || time > Seconds + INSTANT ? null : course(time));
 
     internal Motion StepX(string part, params float[] heights) => Drive(part, Trait.StepX, heights);
 
@@ -144,9 +146,11 @@ public sealed class Motion
     private Course CourseOf(Track track) => m_courses.GetValueOrDefault(track) ?? (_ => null);
 
     private Motion Merge(Motion other, float seconds, Func<Track, Course, Course, Course> merge) => new(
-        seconds, Tracks.Union(other.Tracks).ToImmutableDictionary(key => key, key => merge(key, CourseOf(key), other.CourseOf(key))));
+        seconds, Tracks.Union(other.Tracks)
+            .ToImmutableDictionary(key => key, key => merge(key, CourseOf(key), other.CourseOf(key))));
 
-    private Motion Retimed(float seconds, Func<float, float> ownTime) => Changed(seconds, course => time => course(ownTime(time)));
+    private Motion Retimed(float seconds, Func<float, float> ownTime) =>
+        Changed(seconds, course => time => course(ownTime(time)));
 
     private Motion Changed(float seconds, Func<Course, Course> change) =>
         new(seconds, m_courses.ToImmutableDictionary(entry => entry.Key, entry => change(entry.Value)));

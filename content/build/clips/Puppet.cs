@@ -45,10 +45,13 @@ public sealed class Puppet
     /// <summary>
     /// A puppet of one group of a sheet. Every element with an <c>id</c> inside it is a part, joined to the one it is nested in,
     /// turning about its <c>data-pivot="x y"</c> or else its centre, and hidden at first if it has <c>data-hidden=""</c>.
+    /// The group's own id is dropped from the front of a name: "chest-lid" in "chest" is the part "lid".
     /// </summary>
     public static Puppet Of(SvgSheet sheet, string id) => SheetPuppet.Read(sheet, id);
 
-    /// <summary>Adds a part in front of the others, where its picture lies. It turns about the picture's centre unless told.</summary>
+    /// <summary>
+    /// Adds a part in front of the others, where its picture lies. It turns about the picture's centre unless told.
+    /// </summary>
     public Puppet Part(
         string name, Picture picture, Vector2? pivot = null, string? parent = null, bool hidden = false, bool behind = false)
     {
@@ -67,7 +70,8 @@ public sealed class Puppet
     public Vector2 PivotOf(string part) => Find(part).Pivot;
 
     /// <summary>Without some parts and all that they carry.</summary>
-    public Puppet Without(params string[] parts) => parts.Select(Find).Aggregate(this, (puppet, part) => puppet.Remove(part.Name));
+    public Puppet Without(params string[] parts) =>
+        parts.Select(Find).Aggregate(this, (puppet, part) => puppet.Remove(part.Name));
 
     public Puppet Called(string name) => new(name, Stature, Parts, Sequences);
 
@@ -82,7 +86,9 @@ public sealed class Puppet
 
     public Puppet Tall(float height) => Scaled(height / Picture.Height);
 
-    /// <summary>Adds a sequence, or replaces the one of that name. The first sequence is the one that the clip starts on.</summary>
+    /// <summary>
+    /// Adds a sequence, or replaces the one of that name. The first sequence is the one that the clip starts on.
+    /// </summary>
     public Puppet Plays(string sequence, Motion motion)
     {
         var known = Sequences.FindIndex(other => other.Name == sequence);
@@ -121,7 +127,8 @@ public sealed class Puppet
         ?? throw NearMatches.Unknown($"the parts of the puppet \"{Name}\"", part, Parts.Select(other => other.Name));
 
     /// <summary>Joins a part to another parent, which may have been added after it.</summary>
-    internal Puppet Joined(string part, string to) => WithParts(Parts.Replace(Find(part), Find(part) with { Parent = Find(to).Name }));
+    internal Puppet Joined(string part, string to) =>
+        WithParts(Parts.Replace(Find(part), Find(part) with { Parent = Find(to).Name }));
 
     private bool Carries(PuppetPart carrier, PuppetPart part) =>
         part.Name == carrier.Name || (!part.IsHidden && part.Parent is { } parent && Carries(carrier, Find(parent)));

@@ -10,18 +10,23 @@ internal sealed class SheetPuppet
     private static readonly string[] m_drawn = ["g", "path", "rect", "circle", "ellipse", "line", "polyline", "polygon", "use"];
 
     private readonly SvgSheet m_sheet;
+    private readonly string m_prefix;
     private readonly Vector2 m_origin;
     private Puppet m_puppet;
 
     private SheetPuppet(SvgSheet sheet, string id)
     {
         m_sheet = sheet;
+        m_prefix = id + "-";
         m_origin = sheet.PositionOf(id);
         m_puppet = Puppet.Around(sheet[id]);
     }
 
     public static Puppet Read(SvgSheet sheet, string id)
     {
+        if (!HoldsParts(sheet.Find(id)))
+            return Puppet.Of(sheet[id]);
+
         var reader = new SheetPuppet(sheet, id);
         reader.AddChildren(sheet.Find(id), Rig.MIDDLE);
         return reader.m_puppet;
@@ -65,9 +70,11 @@ internal sealed class SheetPuppet
 
     private void AddPart(XElement element, string parent)
     {
-        var name = SvgSheet.IdOf(element)!;
+        var id = SvgSheet.IdOf(element)!;
+        var name = id.StartsWith(m_prefix, StringComparison.Ordinal) ? id[m_prefix.Length..] : id;
         var picture = HoldsParts(element) ? Picture.Empty : m_sheet.InPlace(element).Pivoted(m_origin);
-        m_puppet = m_puppet.Part(name, picture, m_sheet.PositionOf(element) - m_origin, parent, element.Attribute(HIDDEN) is not null);
+        var pivot = m_sheet.PositionOf(element) - m_origin;
+        m_puppet = m_puppet.Part(name, picture, pivot, parent, hidden: element.Attribute(HIDDEN) is not null);
         if (HoldsParts(element))
             AddChildren(element, name);
     }

@@ -5,7 +5,9 @@ namespace Tandrel.Content;
 /// <summary>The edge of a jigsaw piece: knobs and sockets alternate like the squares of a chessboard.</summary>
 internal static class JigsawOutline
 {
-    /// <summary>A knob as cubic curves, along and out from the middle of an edge, in shares of the piece's shorter side.</summary>
+    /// <summary>
+    /// A knob as cubic curves, along and out from the middle of an edge, in shares of the piece's shorter side.
+    /// </summary>
     private static readonly SKPoint[] m_knob =
     [
         new(-0.12f, 0),

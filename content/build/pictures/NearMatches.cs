@@ -8,8 +8,9 @@ internal static class NearMatches
     public static ContentException Unknown(string what, string name, IEnumerable<string> known)
     {
         var wanted = Pairs(name);
-        var nearest = known.OrderByDescending(other => Likeness(wanted, Pairs(other))).ThenBy(other => other, StringComparer.Ordinal);
-        return new ContentException($"There is no \"{name}\" in {what}. Nearest: {string.Join(", ", nearest.Take(SUGGESTIONS))}.");
+        var nearest = known.Order(StringComparer.Ordinal).OrderByDescending(other => Likeness(wanted, Pairs(other)));
+        var list = string.Join(", ", nearest.Take(SUGGESTIONS));
+        return new ContentException($"There is no \"{name}\" in {what}. Nearest: {list}.");
     }
 
     private static float Likeness(HashSet<string> first, HashSet<string> second) =>

@@ -18,18 +18,24 @@ public sealed partial record Picture
         return Repainted(colour => colour.WithAlpha(old.Alpha) == old ? fresh.WithAlpha(colour.Alpha) : colour);
     }
 
-    /// <summary>Gives the picture's main colour, with its lighter and darker tones, a new colour: a red car becomes a blue one.</summary>
+    /// <summary>
+    /// Gives the picture's main colour, with its lighter and darker tones, a new colour: a red car becomes a blue one.
+    /// </summary>
     public Picture Recoloured(Color to)
     {
         var main = MainColour();
         main.ToHsl(out var mainHue, out var mainSaturation, out var mainLightness);
-        Drawing.Colour(to).ToHsl(out var hue, out var saturation, out var lightness);
+        var fresh = Drawing.Colour(to);
+        fresh.ToHsl(out var hue, out var saturation, out var lightness);
         return Repainted(colour =>
         {
+            if (colour == main)
+                return fresh;
+
             colour.ToHsl(out var ownHue, out var ownSaturation, out var ownLightness);
             var isTone = mainSaturation >= LEAST_SATURATION && ownSaturation >= LEAST_SATURATION
                 && Math.Abs(Math.IEEERemainder(ownHue - mainHue, 360)) <= SAME_HUE;
-            return colour == main || isTone
+            return isTone
                 ? SKColor.FromHsl(hue, saturation, Math.Clamp(lightness + ownLightness - mainLightness, 0, 100), colour.Alpha)
                 : colour;
         });
@@ -72,7 +78,7 @@ public sealed partial record Picture
     private static bool HasHue(SKColor colour)
     {
         const int LEAST_SPREAD = 48;
-        return Math.Max(colour.Red, Math.Max(colour.Green, colour.Blue)) - Math.Min(colour.Red, Math.Min(colour.Green, colour.Blue))
-            >= LEAST_SPREAD;
+        byte[] channels = [colour.Red, colour.Green, colour.Blue];
+        return channels.Max() - channels.Min() >= LEAST_SPREAD;
     }
 }

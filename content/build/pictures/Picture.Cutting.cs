@@ -45,8 +45,9 @@ public sealed partial record Picture
         do
         {
             var count = (int)MathF.Round(measure.Length / (spacing * Drawing.PIXELS_PER_UNIT));
+            var points = Enumerable.Range(0, count).Select(index => measure.GetPosition(measure.Length * index / count));
             if (count >= LEAST_POINTS)
-                contours.Add([.. Enumerable.Range(0, count).Select(i => Drawing.World(measure.GetPosition(measure.Length * i / count)))]);
+                contours.Add([.. points.Select(Drawing.World)]);
         }
         while (measure.NextContour());
 
@@ -68,7 +69,8 @@ public sealed partial record Picture
             var (row, column) = Math.DivRem(index, columns);
             var cell = SKRect.Create(new SKPoint(Frame.Left + column * size.Width, Frame.Top + row * size.Height), size);
             var position = Drawing.World(Drawing.Centre(cell));
-            return new PicturePiece(Inside(outline(cell, column, row)).Pivoted(position).Called($"{Name}_{index}"), position, column, row);
+            var piece = Inside(outline(cell, column, row)).Pivoted(position).Called($"{Name}_{index}");
+            return new PicturePiece(piece, position, column, row);
         })];
     }
 

@@ -23,9 +23,11 @@ public sealed partial record Picture
         return Figure("Box", Drawing.Path(path => path.AddRoundRect(Drawing.Box(width, height), radius, radius)), colour);
     }
 
-    public static Picture Pill(float width, float height, Color colour) => Box(width, height, colour, float.MaxValue).Called("Pill");
+    public static Picture Pill(float width, float height, Color colour) =>
+        Box(width, height, colour, float.MaxValue).Called("Pill");
 
-    public static Picture Polygon(Color colour, params Vector2[] corners) => Figure("Polygon", Through(corners, close: true), colour);
+    public static Picture Polygon(Color colour, params Vector2[] corners) =>
+        Figure("Polygon", Through(corners, close: true), colour);
 
     /// <summary>A line with round ends through the points; dashed when <paramref name="dash"/> is above zero.</summary>
     public static Picture Line(float width, Color colour, Vector2[] points, float dash = 0) =>
@@ -54,8 +56,8 @@ public sealed partial record Picture
     /// <summary>A round patch of colour that fades away towards its edge.</summary>
     public static Picture Glow(float diameter, Color colour)
     {
-        var core = Drawing.Colour(colour);
-        SKColor[] colours = [core, core.WithAlpha((byte)(core.Alpha * 0.7f)), core.WithAlpha((byte)(core.Alpha * 0.2f)), core.WithAlpha(0)];
+        float[] strengths = [1, 0.7f, 0.2f, 0];
+        var colours = Array.ConvertAll(strengths, strength => Drawing.Colour(colour.WithAlpha(colour.A * strength)));
         var paint = Paint.Radial(SKPoint.Empty, diameter / 2 * Drawing.PIXELS_PER_UNIT, colours, [0, 0.45f, 0.78f, 1]);
         return new Picture([Circle(diameter, colour).Shapes[0] with { Paint = paint }], "Glow");
     }

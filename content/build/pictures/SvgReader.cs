@@ -84,16 +84,17 @@ internal sealed class SvgReader(SkiaModel skia)
     {
         null => Paint.Flat(paint.Color is { } colour ? skia.ToSKColor(colour) : SKColors.Black),
         Model.ColorShader flat => Paint.Flat(skia.ToSKColor(flat.Color)),
-        Model.LinearGradientShader linear =>
-            Place(Paint.Linear(Point(linear.Start), Point(linear.End), Colours(linear.Colors), linear.ColorPos!), linear.LocalMatrix),
-        Model.RadialGradientShader radial =>
-            Place(Paint.Radial(Point(radial.Center), radial.Radius, Colours(radial.Colors), radial.ColorPos!), radial.LocalMatrix),
-        Model.TwoPointConicalGradientShader cone =>
-            Place(Paint.Radial(Point(cone.End), cone.EndRadius, Colours(cone.Colors), cone.ColorPos!), cone.LocalMatrix),
+        Model.LinearGradientShader linear => Place(
+            Paint.Linear(Point(linear.Start), Point(linear.End), Colours(linear.Colors), linear.ColorPos!), linear.LocalMatrix),
+        Model.RadialGradientShader radial => Place(
+            Paint.Radial(Point(radial.Center), radial.Radius, Colours(radial.Colors), radial.ColorPos!), radial.LocalMatrix),
+        Model.TwoPointConicalGradientShader cone => Place(
+            Paint.Radial(Point(cone.End), cone.EndRadius, Colours(cone.Colors), cone.ColorPos!), cone.LocalMatrix),
         _ => throw new ContentException("An SVG picture may be filled with colours and gradients only, not with patterns."),
     };
 
-    private Paint Place(Paint paint, Model.SKMatrix? matrix) => matrix is { } set ? paint.Transformed(skia.ToSKMatrix(set)) : paint;
+    private Paint Place(Paint paint, Model.SKMatrix? matrix) =>
+        matrix is { } set ? paint.Transformed(skia.ToSKMatrix(set)) : paint;
 
     private SKColor[] Colours(Model.SKColorF[]? colours) => [.. colours!.Select(colour => (SKColor)skia.ToSKColor(colour))];
 

@@ -38,7 +38,8 @@ public sealed partial class SvgSheet
     }
 
     /// <summary>The whole file, cut to its view box.</summary>
-    public Picture Whole => InPlace(m_root).Cropped(m_viewBox.Width / Drawing.PIXELS_PER_UNIT, m_viewBox.Height / Drawing.PIXELS_PER_UNIT);
+    public Picture Whole =>
+        InPlace(m_root).Cropped(m_viewBox.Width / Drawing.PIXELS_PER_UNIT, m_viewBox.Height / Drawing.PIXELS_PER_UNIT);
 
     /// <summary>One element, with its origin at its <c>data-pivot="x y"</c>, or else at its centre.</summary>
     public Picture this[string id] => InPlace(id).Pivoted(PositionOf(id));
@@ -59,7 +60,8 @@ public sealed partial class SvgSheet
 
     internal static string? IdOf(XElement element) => (string?)element.Attribute("id");
 
-    internal XElement Find(string id) => m_elements.GetValueOrDefault(id) ?? throw NearMatches.Unknown(m_name, id, m_elements.Keys);
+    internal XElement Find(string id) =>
+        m_elements.GetValueOrDefault(id) ?? throw NearMatches.Unknown(m_name, id, m_elements.Keys);
 
     internal Picture InPlace(XElement element) => m_pictures.GetOrAdd(element, _ =>
         element == m_root ? Read(element, element.Elements()) : Read(element.Parent!, [element]).Called(IdOf(element) ?? m_name));
@@ -73,7 +75,8 @@ public sealed partial class SvgSheet
             throw new ContentException($"{m_name}: {PIVOT} of \"{IdOf(element)}\" must be two numbers.");
 
         // A dot drawn there passes through the same transforms as the element does.
-        var dot = new XElement(m_root.Name.Namespace + "circle", new XAttribute("cx", x), new XAttribute("cy", y), new XAttribute("r", 1));
+        var dot = new XElement(m_root.Name.Namespace + "circle",
+            new XAttribute("cx", x), new XAttribute("cy", y), new XAttribute("r", 1));
         var placed = element.AncestorsAndSelf().Aggregate(dot, (inner, outer) =>
             new XElement(m_root.Name.Namespace + "g", outer.Attribute("transform"), inner));
         return Read(new XElement(m_root.Name, placed)).Centre;
@@ -129,7 +132,8 @@ public sealed partial class SvgSheet
 
     private SKRect ReadViewBox()
     {
-        var box = (string?)m_root.Attribute("viewBox") ?? $"0 0 {m_root.Attribute("width")?.Value} {m_root.Attribute("height")?.Value}";
+        var box = (string?)m_root.Attribute("viewBox")
+            ?? $"0 0 {m_root.Attribute("width")?.Value} {m_root.Attribute("height")?.Value}";
         return Numbers(box) is [var x, var y, var width, var height]
             ? SKRect.Create(x, y, width, height)
             : throw new ContentException($"{m_name} needs a viewBox.");

@@ -9,7 +9,9 @@ public static partial class Backdrops
     public const float WIDTH = 24;
     public const float HEIGHT = 13.5f;
 
-    /// <summary>Flattens layers, the farthest first, into a backdrop. One sprite costs far less to draw than its layers would.</summary>
+    /// <summary>
+    /// Flattens layers, the farthest first, into a backdrop. One sprite costs far less to draw than its layers would.
+    /// </summary>
     public static Picture Of(string name, params IEnumerable<Picture> layers) =>
         Picture.Stack(layers).Cropped(WIDTH, HEIGHT).Called(name);
 
@@ -20,7 +22,8 @@ public static partial class Backdrops
         const double STEP_X = 0.7548776662;
         const double STEP_Y = 0.5698402910;
         return thing.AtEach(Enumerable.Range(seed + 1, count)
-            .Select(index => new Vector2((float)(index * STEP_X % 1 - 0.5) * WIDTH, float.Lerp(bottom, top, (float)(index * STEP_Y % 1))))
+            .Select(index => new Vector2(
+                (float)(index * STEP_X % 1 - 0.5) * WIDTH, float.Lerp(bottom, top, (float)(index * STEP_Y % 1))))
             .OrderByDescending(place => place.Y));
     }
 }

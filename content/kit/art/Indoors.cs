@@ -33,7 +33,8 @@ public static class Indoors
 
     public static Picture Wall(Color colour) => Picture.Box(WIDTH, HEIGHT, colour);
 
-    public static Picture StripedWall(Color colour) => Wall(colour).With(Picture.Box(0.8f, HEIGHT, colour.Lighter(0.3f)).Repeated(15, 1.6f));
+    public static Picture StripedWall(Color colour) =>
+        Wall(colour).With(Picture.Box(0.8f, HEIGHT, colour.Lighter(0.3f)).Repeated(15, 1.6f));
 
     /// <summary>A wall papered with a small motif.</summary>
     public static Picture PaperedWall(Color colour, Picture motif)
@@ -72,7 +73,8 @@ public static class Indoors
         var flags = Enumerable.Range(0, count).Select(index =>
         {
             var along = (index + 0.5f) / count * 2 - 1;
-            return Picture.Path("M-0.27 0H0.27L0.04 -0.55Q0 -0.62 -0.04 -0.55Z", Palette.Bright[index % Palette.Bright.Count].Lighter())
+            var colour = Palette.Bright[index % Palette.Bright.Count].Lighter();
+            return Picture.Path("M-0.27 0H0.27L0.04 -0.55Q0 -0.62 -0.04 -0.55Z", colour)
                 .Turned(MathF.Atan(4 * sag * along / width) * Maths.TO_DEGREES).At(along * width / 2, sag * (along * along - 1));
         });
         return Picture.Stack(flags).With(Picture.Path($"M{-width / 2} 0Q0 {-2 * sag} {width / 2} 0", Palette.Paper, 0.05f));
@@ -83,7 +85,8 @@ public static class Indoors
     {
         var count = Math.Max(1, (int)MathF.Round(width / 0.7f));
         var fold = width / count;
-        return Picture.Box(width, height - fold / 2, colour.Darker(0.1f)).At(0, fold / 4).With(Picture.Row(fold,
-            [.. Enumerable.Range(0, count).Select(index => Picture.Pill(fold, height, index % 2 == 0 ? colour : colour.Darker(0.1f)))]));
+        var shade = colour.Darker(0.1f);
+        var folds = Enumerable.Range(0, count).Select(index => Picture.Pill(fold, height, index % 2 == 0 ? colour : shade));
+        return Picture.Box(width, height - fold / 2, shade).At(0, fold / 4).With(Picture.Row(fold, [.. folds]));
     }
 }

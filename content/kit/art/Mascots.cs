@@ -46,6 +46,15 @@ public static class Mascots
     public static Puppet Riding(this Puppet mascot, Picture vehicle) =>
         mascot.Without(Rig.SHADOW, Rig.LEG_LEFT, Rig.LEG_RIGHT, Rig.TAIL).Part("vehicle", vehicle, parent: Rig.WHOLE);
 
+    /// <summary>Gives a thing eyes and a mouth that the motion library moves, with the middle of the face at a place.</summary>
+    public static Puppet WithFace(this Puppet thing, float width, Vector2 at = default, string? parent = null)
+    {
+        var model = Wemble.Scaled(width / Wemble.PictureOf(Rig.EYES).Width);
+        var shift = at - (model.PivotOf(Rig.EYES) + model.PivotOf(Rig.MOUTH)) / 2;
+        return model.Parts.Where(part => (PuppetPart.OwnerOfLook(part.Name) ?? part.Name) is Rig.EYES or Rig.MOUTH)
+            .Aggregate(thing, (puppet, part) => puppet.Part(part.Name, part.Picture.At(shift), part.Pivot + shift, parent));
+    }
+
     /// <summary>The head alone, centred, for badges and markers.</summary>
     public static Picture Portrait(this Puppet mascot) => mascot.PictureOf(Rig.HEAD).Centred();
 }

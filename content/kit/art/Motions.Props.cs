@@ -36,7 +36,9 @@ public static partial class Motions
     /// <summary>One clockwise turn at constant speed.</summary>
     public static Motion Spin => Motion.Steady(1).Turn(MIDDLE, 0, -360);
 
-    /// <summary>Swings a "lid" hinged on its left, or a "door" about the edge with its pivot. <c>Open.Pose()</c> stands open.</summary>
+    /// <summary>
+    /// Swings a "lid" hinged on its left, or a "door" about the edge with its pivot. <c>Open.Pose()</c> stands open.
+    /// </summary>
     public static Motion Open => Motion.Over(0.6f)
         .Turn(LID, 0, 0, 115, 105).ScaleX(DOOR, 1, 0.9f, 0.1f, 0.14f).Squash(FIGURE, 1, 0.94f, 1.04f, 1);
 

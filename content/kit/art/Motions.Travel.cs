@@ -12,14 +12,16 @@ public static partial class Motions
         .With(Motion.Over(0.46f).Turn(FIGURE, -11).StepX(HEAD, 0.015f).StepX(EYES, 0.018f).Turn(EAR_LEFT, 12).Turn(EAR_RIGHT, 12)
             .Show(MOUTH_OPEN)).Passing();
 
-    public static Motion Jump => Hop(0.9f, 0.4f).Arms(0, -10, ARMS_UP, ARMS_UP, 40, 0).Flip("", MOUTH_OPEN, MOUTH_OPEN, "").Passing();
+    public static Motion Jump =>
+        Hop(0.9f, 0.4f).Arms(0, -10, ARMS_UP, ARMS_UP, 40, 0).Flip("", MOUTH_OPEN, MOUTH_OPEN, "").Passing();
 
     /// <summary>Flailing in the air, as a loop.</summary>
     public static Motion Fall => Motion.Over(0.5f)
         .Turn(MIDDLE, -6, 6, -6).Squash(MIDDLE, 1.05f).RightArm(100, 65, 100).LeftArm(65, 100, 65).Ears(-8, 2, -8)
         .Turn(LEG_RIGHT, 10, 35, 10).Turn(LEG_LEFT, -35, -10, -35).Turn(TAIL, 18).Show(MOUTH_ROUND).Hide(SHADOW).Passing();
 
-    public static Motion Land => Motion.Over(0.45f).Squash(FIGURE, 1, 0.78f, 1.06f, 1).Arms(60, 20, 10, 0).Ears(0, 22, -4, 0).Passing();
+    public static Motion Land =>
+        Motion.Over(0.45f).Squash(FIGURE, 1, 0.78f, 1.06f, 1).Arms(60, 20, 10, 0).Ears(0, 22, -4, 0).Passing();
 
     /// <summary>Flying or swimming, as a loop.</summary>
     public static Motion Fly => Motion.Over(1.2f)
@@ -51,5 +53,6 @@ public static partial class Motions
 
     private static Motion Bound => Motion.Over(0.23f)
         .StepY(FIGURE, 0, 0.06f, 0).Squash(FIGURE, 0.95f, 1.04f, 0.95f).Turn(TAIL, 0, 12, 0)
-        .StepY(LEG_RIGHT, 0, 0.035f, 0).Turn(LEG_RIGHT, 0, 48, 0).Turn(LEG_LEFT, 0, -16, 0).RightArm(20, -10, 20).LeftArm(20, 62, 20);
+        .StepY(LEG_RIGHT, 0, 0.035f, 0).Turn(LEG_RIGHT, 0, 48, 0).Turn(LEG_LEFT, 0, -16, 0).RightArm(20, -10, 20)
+        .LeftArm(20, 62, 20);
 }

@@ -40,7 +40,8 @@ public static partial class Motions
 
     /// <summary>A kindly shrug and shake of the head.</summary>
     public static Motion Incorrect => Motion.Over(1.3f)
-        .Turn(FIGURE, 0, 2.5f, -2.5f, 2.5f, -2.5f, 1, 0).Turn(HEAD, 0, 6, -6, 6, -6, 2, 0).StepX(HEAD, 0, -0.015f, 0.015f, -0.015f, 0.015f, 0, 0)
+        .Turn(FIGURE, 0, 2.5f, -2.5f, 2.5f, -2.5f, 1, 0).Turn(HEAD, 0, 6, -6, 6, -6, 2, 0)
+        .StepX(HEAD, 0, -0.015f, 0.015f, -0.015f, 0.015f, 0, 0)
         .Squash(FIGURE, 1, 0.96f, 0.96f, 0.96f, 1).Arms(0, 48, 52, 48, 0).Ears(0, 16, 16, 16, 0)
         .Flip(MOUTH_ROUND, MOUTH_ROUND, MOUTH_ROUND, "").With(Blink.After(1)).Passing();
 
@@ -55,10 +56,12 @@ public static partial class Motions
     /// <summary>Points to the right; <c>Mirrored()</c> points to the left.</summary>
     public static Motion Point => Motion.Over(1.5f)
         .RightArm(0, 62, 56, 62, 56, 62, 0).StepX(ARM_RIGHT, 0, 0.035f, 0.01f, 0.035f, 0.01f, 0.035f, 0)
-        .Turn(FIGURE, 0, -5, -5, -5, -5, 0).Turn(HEAD, 0, -5, -5, -5, -5, 0).StepX(EYES, 0, 0.018f, 0.018f, 0.018f, 0.018f, 0).Passing();
+        .Turn(FIGURE, 0, -5, -5, -5, -5, 0).Turn(HEAD, 0, -5, -5, -5, -5, 0)
+        .StepX(EYES, 0, 0.018f, 0.018f, 0.018f, 0.018f, 0).Passing();
 
     public static Motion Wave => Motion.Over(1.5f)
-        .RightArm(0, 98, 62, 98, 62, 98, 62, 0).Turn(FIGURE, 0, 3, 3, 3, 0).Turn(HEAD, 0, 8, 6, 8, 0).Turn(TAIL, 0, -14, -8, -14, 0)
+        .RightArm(0, 98, 62, 98, 62, 98, 62, 0).Turn(FIGURE, 0, 3, 3, 3, 0).Turn(HEAD, 0, 8, 6, 8, 0)
+        .Turn(TAIL, 0, -14, -8, -14, 0)
         .Flip("", MOUTH_OPEN, MOUTH_OPEN, MOUTH_OPEN, MOUTH_OPEN, MOUTH_OPEN, MOUTH_OPEN, "").Passing();
 
     public static Motion Clap => Motion.Over(1.4f)
@@ -66,14 +69,16 @@ public static partial class Motions
         .Squash(FIGURE, 1, 0.96f, 1.02f, 0.96f, 1.02f, 0.96f, 1.02f, 0.96f, 1).Joy().Passing();
 
     public static Motion Eat => Motion.Over(0.6f)
-        .RightArm(0, -165, -165).Show(ARM_RIGHT_IN_FRONT).Show(MOUTH_OPEN).Scale(MOUTH, 1, 1.3f, 1).Squash(FIGURE, 1, 1.05f, 1).Passing()
+        .RightArm(0, -165, -165).Show(ARM_RIGHT_IN_FRONT, MOUTH_OPEN)
+        .Scale(MOUTH, 1, 1.3f, 1).Squash(FIGURE, 1, 1.05f, 1).Passing()
         .Then(Motion.Over(0.3f).RightArm(-165, 0).Show(ARM_RIGHT_IN_FRONT).Passing().With(Chew.Times(3))).Passing();
 
     public static Motion Chew => Motion.Over(0.32f)
         .Squash(HEAD, 1, 0.94f, 1).Squash(FIGURE, 1, 0.975f, 1).Flip("", MOUTH_ROUND).Show(EYES_HAPPY).Passing();
 
     public static Motion Think => Motion.Over(2)
-        .RightArm(0, -150, -145, -150, -145, -150, 0).Show(ARM_RIGHT_IN_FRONT).Turn(FIGURE, 0, 3, 3, 3, 0).Turn(HEAD, 0, 9, 10, 9, 0)
+        .RightArm(0, -150, -145, -150, -145, -150, 0).Show(ARM_RIGHT_IN_FRONT)
+        .Turn(FIGURE, 0, 3, 3, 3, 0).Turn(HEAD, 0, 9, 10, 9, 0)
         .StepY(EYES, 0, 0.018f, 0.018f, 0.018f, 0).StepX(EYES, 0, -0.012f, -0.012f, 0.012f, 0).Passing();
 
     public static Motion Nod => Motion.Over(0.9f)

@@ -62,7 +62,8 @@ public static class Outdoors
 
     /// <summary>The round tops of a far wood, or of a bank of clouds.</summary>
     public static Picture Treetops(float y, Color colour, float length = 2, float topX = 0) => Band(
-        y, colour, length, topX, index => $"a{length * 0.56f} {length * 0.56f} 0 0 0 {length} {(index % 3 == 0 ? 0.5f : -0.25f)}");
+        y, colour, length, topX,
+        index => $"a{length * 0.56f} {length * 0.56f} 0 0 0 {length} {(index % 3 == 0 ? 0.5f : -0.25f)}");
 
     public static Picture Mountains(float y, Color colour)
     {
@@ -80,8 +81,10 @@ public static class Outdoors
         const float BLOCK = 1.7f;
         float[] heights = [2.4f, 3.5f, 1.9f, 2.9f, 2.1f, 3.9f, 2.6f];
         var window = Picture.Box(0.28f, 0.34f, colour.Lighter(0.55f), 0.06f);
-        var blocks = Enumerable.Range(0, (int)(WIDTH / BLOCK) + 1).Select(index => heights[index % heights.Length]).Select(height =>
-            Picture.Box(BLOCK - 0.1f, height, colour, 0.12f).With(window.Repeated(2, 0.6f, (int)(height / 0.75f), 0.65f)).Standing());
+        var blocks = Enumerable.Range(0, (int)(WIDTH / BLOCK) + 1)
+            .Select(index => heights[index % heights.Length])
+            .Select(height => Picture.Box(BLOCK - 0.1f, height, colour, 0.12f)
+                .With(window.Repeated(2, 0.6f, (int)(height / 0.75f), 0.65f)).Standing());
         return Picture.Row(BLOCK, [.. blocks]).At(0, y - 0.15f).With(Ground(y, colour));
     }
 
@@ -103,6 +106,7 @@ public static class Outdoors
     {
         var start = topX - MathF.Ceiling((topX + WIDTH / 2) / length) * length;
         var edge = Enumerable.Range(0, (int)MathF.Ceiling((WIDTH / 2 - start) / length)).Select(stretch);
-        return Picture.Path($"M{start} {-HEIGHT}V{y + rise}{string.Concat(edge)}V{-HEIGHT}Z", colour).Cropped(WIDTH, HEIGHT).Trimmed();
+        return Picture.Path($"M{start} {-HEIGHT}V{y + rise}{string.Concat(edge)}V{-HEIGHT}Z", colour)
+            .Cropped(WIDTH, HEIGHT).Trimmed();
     }
 }

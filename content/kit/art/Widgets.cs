@@ -34,7 +34,8 @@ public static class Widgets
     public static Picture Hand => SvgSheet.Load("icons.svg")["hand"].Rimmed(0.045f, Palette.Violet.Darker()).Shadowed();
 
     /// <summary>A card that shows a picture.</summary>
-    public static Picture Card(Picture face) => CardFace.With(face.Centred().Fitted(CARD_WIDTH * 0.72f, CARD_HEIGHT * 0.72f)).Called(face.Name);
+    public static Picture Card(Picture face) =>
+        CardFace.With(face.Centred().Fitted(CARD_WIDTH * 0.72f, CARD_HEIGHT * 0.72f)).Called(face.Name);
 
     public static Picture CardBackOf(Color colour) => CardFace.With(
         Picture.Box(CARD_WIDTH - 0.28f, CARD_HEIGHT - 0.28f, colour, ROUNDING * 0.7f),
@@ -48,10 +49,11 @@ public static class Widgets
     public static Picture Button(Picture icon, Color? colour = null)
     {
         var face = colour ?? Palette.Violet;
+        var sign = Math.Max(icon.Width, icon.Height) > 1 ? icon.Centred().Sized(0.8f) : icon;
         return Picture.Circle(BUTTON_SIZE, Palette.Paper).Shadowed().With(
             Picture.Circle(BUTTON_SIZE - 0.16f, face.Darker()),
             Picture.Oval(BUTTON_SIZE - 0.18f, BUTTON_SIZE - 0.24f, face).At(0, 0.04f),
-            (Math.Max(icon.Width, icon.Height) > 1 ? icon.Centred().Sized(0.8f) : icon).Scaled(0.92f).At(0, 0.02f)).Called(icon.Name);
+            sign.Scaled(0.92f).At(0, 0.02f)).Called(icon.Name);
     }
 
     /// <param name="tailX">Where the tail points, from -1 at the left corner to 1 at the right.</param>
@@ -76,7 +78,8 @@ public static class Widgets
 
     /// <summary>The bar that holds a row of slots, drawn with them empty.</summary>
     public static Picture MarkerBar(int slots) =>
-        Picture.Pill(slots * SLOT_SPACING + 0.28f, 1.17f, Palette.Paper).Shadowed().With(Slot.Repeated(slots, SLOT_SPACING)).Called("MarkerBar");
+        Picture.Pill(slots * SLOT_SPACING + 0.28f, 1.17f, Palette.Paper).Shadowed().With(Slot.Repeated(slots, SLOT_SPACING))
+            .Called("MarkerBar");
 
     /// <summary>The shadow on the ground under something that stands.</summary>
     public static Picture Shadow(float width) => Picture.Oval(width, width * 0.18f, Palette.Shadow).Called("Shadow");
