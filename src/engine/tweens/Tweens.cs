@@ -48,9 +48,13 @@ public static class Tweens
     public static void CompleteAll() => m_all.FindAll(IsOnItsOwn).ForEach(tween => tween.Complete());
 
     /// <summary>The living tweens with that id or target, oldest first.</summary>
-    public static List<Tween> Find(object? idOrTarget) => idOrTarget is null
-        ? []
-        : m_all.FindAll(tween => IsOnItsOwn(tween) && (idOrTarget.Equals(tween.Id) || idOrTarget.Equals(tween.Target)));
+    public static List<Tween> Find(object? idOrTarget)
+    {
+        if (idOrTarget is null)
+            return [];
+        var target = (idOrTarget as RectTransform)?.Transform ?? idOrTarget;
+        return m_all.FindAll(tween => IsOnItsOwn(tween) && (idOrTarget.Equals(tween.Id) || target.Equals(tween.Target)));
+    }
 
     internal static void Add(Tween tween) => m_all.Add(tween);
 

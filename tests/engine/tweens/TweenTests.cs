@@ -2,8 +2,10 @@ namespace Tandrel.Tests;
 
 public sealed class TweenTests : EngineTest
 {
-    private readonly Transform m_thing = new SceneObject("Thing").Transform;
+    private readonly Transform m_thing;
     private readonly List<string> m_calls = [];
+
+    public TweenTests() => m_thing = new SceneObject("Thing").Transform;
 
     private float X => m_thing.Position.X;
 

@@ -11,7 +11,4 @@ public static class Mesh
         .. triangles.Select((vertex, at) =>
             new Edge { vertex1 = vertex, vertex2 = triangles[at - at % CORNERS + (at + 1) % CORNERS] }),
     ];
-
-    internal static float SurfaceArea(IEnumerable<Vector3> corners) =>
-        (float)(corners.Chunk(CORNERS).Sum(corner => (double)Vector3.Cross(corner[1] - corner[0], corner[2] - corner[0]).Length) / 2);
 }

@@ -5,6 +5,8 @@ namespace Tandrel.Activities.Frameworks;
 /// <summary>Small setters, searches and draws that activities share.</summary>
 public static class GeneralUtilities
 {
+    public static void SetAlpha(SpriteRenderer renderer, float alpha) => renderer.Alpha = alpha;
+
     public static void SetPosX(Transform transform, float value) => transform.Position = transform.Position.WithX(value);
 
     public static void SetPosY(Transform transform, float value) => transform.Position = transform.Position.WithY(value);

@@ -5,7 +5,9 @@ namespace Tandrel.Tests;
 
 public sealed class NEventTests : EngineTest
 {
-    private readonly Diary m_diary = new SceneObject("Diary").Add<Diary>();
+    private readonly Diary m_diary;
+
+    public NEventTests() => m_diary = new SceneObject("Diary").Add<Diary>();
 
     [Fact]
     public void A_copy_calls_its_own_objects_with_the_stored_arguments_and_no_run_time_listener()
@@ -38,7 +40,8 @@ public sealed class NEventTests : EngineTest
         var stored = new NEvent();
         stored.AddListener(() => stored.AddListener(() => m_diary.Write("added")));
         stored.Invoke();
-        Assert.Throws<InvalidOperationException>(new NEvent(() => m_diary.Write("").Pass(null).Write("x"), () => m_diary.Write("y")).Invoke);
+        var failing = new NEvent(() => m_diary.Write("").Pass(null).Write("x"), () => m_diary.Write("y"));
+        Assert.Throws<InvalidOperationException>(failing.Invoke);
         Assert.Equal(["added", ""], m_diary.Lines);
     }
 

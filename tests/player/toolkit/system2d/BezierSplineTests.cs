@@ -4,7 +4,9 @@ namespace Tandrel.Tests;
 
 public sealed class BezierSplineTests : EngineTest
 {
-    private readonly BezierSpline m_spline = new SceneObject("Spline").Add<BezierSpline>();
+    private readonly BezierSpline m_spline;
+
+    public BezierSplineTests() => m_spline = new SceneObject("Spline").Add<BezierSpline>();
 
     [Fact]
     public void Even_points_stop_short_of_the_last_anchor()
