@@ -27,7 +27,7 @@ public static class Chance
     /// <summary>The maximum is excluded; equal limits give that number.</summary>
     public static int Range(int min, int max) => min <= max ? m_generator.Next(min, max) : m_generator.Next(max, min) + 1;
 
-    /// <summary>A number below <paramref name="count"/> from a second generator, which leaves the other draws as they were.</summary>
+    /// <summary>A number below <paramref name="count"/> from a second generator, leaving the other draws alone.</summary>
     public static int Aside(int count) => m_aside.Next(count);
 
     /// <summary>Both limits are included.</summary>

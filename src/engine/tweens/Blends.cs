@@ -11,5 +11,5 @@ internal static class Blends
     public static readonly Blend<float> FLOAT = new(value => new(value, 0, 0, 0), n => n.X);
     public static readonly Blend<Vector2> VECTOR2 = new(value => new(value.X, value.Y, 0, 0), n => new(n.X, n.Y));
     public static readonly Blend<Vector3> VECTOR3 = new(value => new(value.X, value.Y, value.Z, 0), n => new(n.X, n.Y, n.Z));
-    public static readonly Blend<Color> COLOR = new(value => new(value.R, value.G, value.B, value.A), n => new(n.X, n.Y, n.Z, n.W));
+    public static readonly Blend<Color> COLOR = new(c => new(c.R, c.G, c.B, c.A), n => new(n.X, n.Y, n.Z, n.W));
 }

@@ -13,7 +13,7 @@ public sealed class PathShape
     private readonly int m_sections;
     private readonly float[] m_distances;
 
-    /// <summary>Needs at least one point. <paramref name="resolution"/> is the number of samples that measure a section.</summary>
+    /// <summary>Needs at least one point. <paramref name="resolution"/> samples measure each section.</summary>
     public PathShape(IEnumerable<Vector3> points, PathType type, bool closed = false, int resolution = DEFAULT_RESOLUTION)
     {
         (m_points, m_type, m_closed) = ([.. points], type, closed);
@@ -77,7 +77,8 @@ public sealed class PathShape
         return m_type switch
         {
             PathType.CatmullRom => CatmullRom(Around(section - 1), Around(section), Around(section + 1), Around(section + 2), t),
-            PathType.CubicBezier => CubicBezier(m_points[curve], m_points[curve + 1], m_points[curve + 2], m_points[curve + 3], t),
+            PathType.CubicBezier =>
+                CubicBezier(m_points[curve], m_points[curve + 1], m_points[curve + 2], m_points[curve + 3], t),
             _ => m_points[section] + (m_points[section + 1] - m_points[section]) * t,
         };
     }

@@ -20,7 +20,8 @@ public sealed class PathTween : Tween
     private bool m_isClosed;
     private float? m_speed;
 
-    internal PathTween(Transform transform, IEnumerable<Vector3> points, float seconds, PathType type, bool isLocal, int resolution)
+    internal PathTween(
+        Transform transform, IEnumerable<Vector3> points, float seconds, PathType type, bool isLocal, int resolution)
         : base(transform, seconds)
     {
         (m_transform, m_points, m_type, m_isLocal, m_resolution) = (transform, [.. points], type, isLocal, resolution);

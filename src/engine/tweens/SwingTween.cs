@@ -1,6 +1,6 @@
 namespace Tandrel.Engine;
 
-/// <summary>Swings a vector through offsets around its start value and back to it: a punch or a shake. Each swing is eased.</summary>
+/// <summary>Swings a vector around its start value and back to it: a punch or a shake. Each swing is eased.</summary>
 internal sealed class SwingTween : Tween
 {
     private const int MIN_SWINGS = 2;

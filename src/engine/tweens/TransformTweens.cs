@@ -1,6 +1,6 @@
 namespace Tandrel.Engine;
 
-/// <summary>Tweens of a transform's position, scale and angles. Positions and angles are the world's unless named local.</summary>
+/// <summary>Tweens of a transform's position, scale and angles. They are the world's unless named local.</summary>
 public static class TransformTweens
 {
     public const int DEFAULT_VIBRATO = 10;
@@ -106,7 +106,8 @@ public static class TransformTweens
         public Tween ShakeScale(
             Vector3 strength, float seconds, int vibrato = DEFAULT_VIBRATO, float randomness = DEFAULT_RANDOMNESS,
             bool fadeOut = true) =>
-            SwingTween.Shake(t, () => t.LocalScale, value => t.LocalScale = value, strength, seconds, vibrato, randomness, fadeOut);
+            SwingTween.Shake(
+                t, () => t.LocalScale, value => t.LocalScale = value, strength, seconds, vibrato, randomness, fadeOut);
 
         public Tween ShakeRotation(
             Vector3 strength, float seconds, int vibrato = DEFAULT_VIBRATO, float randomness = DEFAULT_RANDOMNESS,

@@ -76,7 +76,7 @@ public abstract class Tween : IWaitable
     internal Action? PassEnded { get; set; }
     internal Action? Completed { get; set; }
 
-    /// <summary>Changes whenever the tween is moved or killed, so that a move can tell that a callback has overtaken it.</summary>
+    /// <summary>Changes whenever the tween is moved or killed, so a move can tell that a callback overtook it.</summary>
     private protected int Revision { get; private set; }
 
     private bool IsSteerable => IsAlive && !IsNested;

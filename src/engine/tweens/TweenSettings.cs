@@ -1,6 +1,6 @@
 namespace Tandrel.Engine;
 
-/// <summary>The settings to chain on a new tween, before it is placed in a sequence. Callbacks add up; none replaces another.</summary>
+/// <summary>The settings to chain on a new tween, before it is placed in a sequence. Callbacks add up.</summary>
 public static class TweenSettings
 {
     extension<T>(T tween) where T : Tween

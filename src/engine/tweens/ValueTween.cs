@@ -45,7 +45,7 @@ public sealed class ValueTween<T> : Tween
         return this;
     }
 
-    /// <summary>Heads for another end value from the present value, with a new duration (speed, if speed-based) if given.</summary>
+    /// <summary>Heads for another end value from the present one; the duration, or speed, stays unless given.</summary>
     public void Retarget(T to, float? secondsOrSpeed = null)
     {
         if (!IsAlive || IsNested)

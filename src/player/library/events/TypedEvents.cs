@@ -15,12 +15,3 @@ public class VantorEventCollider2D : SceneEvent<Collider>;
 
 /// <summary>A scene event that carries a 2D collision.</summary>
 public class VantorEventCollision2D : SceneEvent<Collision>;
-
-/// <summary>A scene event that carries a collider.</summary>
-public class VantorEventCollider2D : SceneEvent<Collider>;
-
-/// <summary>A scene event that carries a collision.</summary>
-public class VantorEventCollision2D : SceneEvent<Collision>;
-
-/// <summary>A scene event that carries an audio clip.</summary>
-public class VantorEventAudioClip : SceneEvent<AudioClip>;

@@ -20,7 +20,8 @@ public static class Math
         Vector2.Cross(b - a, a - p) is var cross && MathF.Abs(cross) > ON_THE_LINE ? cross : 0;
 
     /// <summary>Positive to the right of the line.</summary>
-    public static float GetDistanceFromPointToLine(Vector2 a, Vector2 b, Vector2 p) => Vector2.Cross(b - a, a - p) / (b - a).Length;
+    public static float GetDistanceFromPointToLine(Vector2 a, Vector2 b, Vector2 p) =>
+        Vector2.Cross(b - a, a - p) / (b - a).Length;
 
     /// <summary>As long as the line and pointing to its left, or to its right when inverted.</summary>
     public static Vector2 GetNormalOfLine(Vector2 a, Vector2 b, bool invert = false) => (invert ? a - b : b - a).Perpendicular;

@@ -7,5 +7,6 @@ public static class SpriteExtendedMethods
 {
     public static float CalculateSurfaceArea(this Sprite sprite) => sprite.CreateMesh().CalculateSurfaceArea();
 
-    public static EngineMesh CreateMesh(this Sprite sprite) => new() { Vertices = [.. sprite.Vertices], Triangles = [.. sprite.Triangles] };
+    public static EngineMesh CreateMesh(this Sprite sprite) =>
+        new() { Vertices = [.. sprite.Vertices], Triangles = [.. sprite.Triangles] };
 }

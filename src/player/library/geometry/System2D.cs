@@ -8,5 +8,5 @@ public static class System2D
 {
     /// <summary>One mesh, in world space, of the renderers' sprites.</summary>
     public static EngineMesh MergeSpriteRenderersMesh(IEnumerable<SpriteRenderer> renderers) => EngineMesh.Combine(
-        renderers.Select(renderer => renderer.Sprite?.CreateMesh().Mapped(renderer.Transform.TransformPoint)).OfType<EngineMesh>());
+        renderers.Select(each => each.Sprite?.CreateMesh().Mapped(each.Transform.TransformPoint)).OfType<EngineMesh>());
 }

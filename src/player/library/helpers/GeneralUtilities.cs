@@ -28,7 +28,7 @@ public static class GeneralUtilities
 
     public static int WeightedRandom(int count, Func<int, int> weight) => Draws.WeightedRandom(count, weight);
 
-    /// <summary>A number from min up to, not including, max that is not <paramref name="except"/>, if there is a choice.</summary>
+    /// <summary>A number from min to max - 1 that is not <paramref name="except"/>, if there is a choice.</summary>
     public static int RandomRangeExcept(int min, int max, int except)
     {
         if (min >= max || min == max - 1)

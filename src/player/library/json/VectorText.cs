@@ -7,7 +7,7 @@ namespace Tandrel.Library.Json;
 internal static class VectorText
 {
     public static void Write(Utf8JsonWriter writer, params float[] components) =>
-        writer.WriteStringValue(string.Join(", ", components.Select(value => value.ToString("G7", CultureInfo.InvariantCulture))));
+        writer.WriteStringValue(string.Join(", ", components.Select(each => each.ToString("G7", CultureInfo.InvariantCulture))));
 
     public static float[] Read(ref Utf8JsonReader reader, int count)
     {
@@ -15,7 +15,7 @@ internal static class VectorText
         var components = new float[count];
         for (var i = 0; i < count; i++)
         {
-            if (i >= pieces.Length || !float.TryParse(pieces[i], NumberStyles.Float, CultureInfo.InvariantCulture, out components[i]))
+            if (!float.TryParse(pieces.ElementAtOrDefault(i), NumberStyles.Float, CultureInfo.InvariantCulture, out components[i]))
                 throw new JsonException($"Expected a text of {count} numbers with commas between them");
         }
         return components;

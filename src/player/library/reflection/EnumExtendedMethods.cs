@@ -5,7 +5,7 @@ public static class EnumExtendedMethods
     public static bool IsSet(this Enum? enumInstance, Enum flags) =>
         enumInstance is not null && (EnumHelper.Bits(flags) & ~EnumHelper.Bits(enumInstance)) == 0;
 
-    /// <summary>Whether mask and value share a bit or are equal; a mask that spends its lowest bit on "none" shifts the value.</summary>
+    /// <summary>Whether they share a bit or are equal; a mask whose lowest bit means "none" shifts the value.</summary>
     public static bool IsSetFlags(this Enum mask, Enum value, bool includeNone)
     {
         var bits = EnumHelper.Bits(value) << (includeNone ? 1 : 0);

@@ -5,7 +5,8 @@ public static class EnumHelper
     public static ulong FromString<T>(string s, bool ignoreCase) where T : struct, Enum
     {
         var comparison = ignoreCase ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
-        return Enum.GetNames<T>().FirstOrDefault(name => name.Equals(s, comparison)) is { } found ? Bits(Enum.Parse<T>(found)) : 0;
+        var found = Enum.GetNames<T>().FirstOrDefault(name => name.Equals(s, comparison));
+        return found is null ? 0 : Bits(Enum.Parse<T>(found));
     }
 
     /// <summary>Whether the two share at least one bit.</summary>

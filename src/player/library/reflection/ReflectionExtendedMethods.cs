@@ -15,8 +15,10 @@ public static class ReflectionExtendedMethods
 
     internal static IEnumerable<Type> KnownTypes() => AppDomain.CurrentDomain.GetAssemblies().SelectMany(TypesOf);
 
-    private static bool DerivesFrom(Type type, Type ancestor) => type.BaseType is { } parent &&
-        (parent == ancestor || (parent.IsGenericType && parent.GetGenericTypeDefinition() == ancestor) || DerivesFrom(parent, ancestor));
+    private static bool DerivesFrom(Type type, Type ancestor) => type.BaseType is { } parent
+        && (parent == ancestor
+            || (parent.IsGenericType && parent.GetGenericTypeDefinition() == ancestor)
+            || DerivesFrom(parent, ancestor));
 
     private static IEnumerable<Type> TypesOf(Assembly assembly)
     {

@@ -16,7 +16,7 @@ public static class TypeExtendedMethods
 
     /// <summary><paramref name="types"/> lists all parameters, the extended one included.</summary>
     public static MethodInfo? GetMethodExtension(this Type t, string name, Type[] types) => GetMethodExtensions(t).FirstOrDefault(
-        method => method.Name == name && method.GetParameters().Select(parameter => parameter.ParameterType).SequenceEqual(types));
+        method => method.Name == name && method.GetParameters().Select(each => each.ParameterType).SequenceEqual(types));
 
     public static MethodInfo[] GetMethodsAndExtendedMethod(this Type type, BindingFlags flags) =>
         [.. type.GetMethods(flags), .. GetMethodExtensions(type)];

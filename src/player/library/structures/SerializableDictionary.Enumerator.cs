@@ -40,8 +40,9 @@ public partial class SerializableDictionary<TKey, TValue>
 
         private readonly void CheckVersion()
         {
-            if (_Version != _Dictionary._Version)
-                throw new InvalidOperationException($"Enumerator version {_Version} != Dictionary version {_Dictionary._Version}");
+            var current = _Dictionary._Version;
+            if (_Version != current)
+                throw new InvalidOperationException($"Enumerator version {_Version} != Dictionary version {current}");
         }
     }
 }

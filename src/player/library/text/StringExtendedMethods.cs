@@ -11,7 +11,8 @@ public static partial class StringExtendedMethods
 
     public static string ToPascalCase(this string str) => string.Concat(str.Split('.', ' ', '-', '_').Select(ToUppercaseFirst));
 
-    public static string ToUppercaseFirst(this string? str) => string.IsNullOrEmpty(str) ? "" : char.ToUpperInvariant(str[0]) + str[1..];
+    public static string ToUppercaseFirst(this string? str) =>
+        string.IsNullOrEmpty(str) ? "" : char.ToUpperInvariant(str[0]) + str[1..];
 
     public static string ToEllipsis(this string str, int maxCharacters) =>
         str.Length <= maxCharacters ? str : str[..maxCharacters] + "...";

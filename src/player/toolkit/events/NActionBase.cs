@@ -94,7 +94,8 @@ public abstract class NActionBase
     {
         var type = parameter.ParameterType;
         var isReference = stored.objectValue == NO_VALUE || type.IsAssignableTo(typeof(EngineObject));
-        return new ParameterData(isReference ? stored.vantorValue : JsonSerializer.Deserialize(stored.objectValue, type, m_json), type);
+        var value = isReference ? stored.vantorValue : JsonSerializer.Deserialize(stored.objectValue, type, m_json);
+        return new ParameterData(value, type);
     }
 
     /// <summary>An argument, ready to pass.</summary>

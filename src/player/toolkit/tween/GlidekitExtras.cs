@@ -37,7 +37,7 @@ public static class GlidekitExtras
     }
 
     private static Vector3[] Closed(IReadOnlyList<Vector3> path, bool close) =>
-        close && path is [var first, .., var last] && Vector3.Distance(first, last) >= Maths.EPSILON ? [.. path, first] : [.. path];
+        close && path.Count > 1 && Vector3.Distance(path[0], path[^1]) >= Maths.EPSILON ? [.. path, path[0]] : [.. path];
 
     private static List<Vector3> Segments(Vector3[] points) =>
         [.. points.Zip(points.Skip(1), (start, end) => new[] { start, end }).SelectMany(segment => segment)];

@@ -36,7 +36,9 @@ public class Oscillator : Behaviour
 
     protected override void Start()
     {
-        (m_originalPos, m_originalRotation, m_originalScale) = (Transform.LocalPosition, Transform.LocalAngles, Transform.LocalScale);
+        m_originalPos = Transform.LocalPosition;
+        m_originalRotation = Transform.LocalAngles;
+        m_originalScale = Transform.LocalScale;
         if (randomPhases)
             (xPhase, yPhase, rotationPhase, scalePhase) = (RandomPhase(), RandomPhase(), RandomPhase(), RandomPhase());
         ApplyPose();
