@@ -6,7 +6,8 @@ public static class RectTweens
     extension(RectTransform rect)
     {
         public ValueTween<Vector2> AnchoredMoveTo(Vector2 to, float seconds) =>
-            Tweens.To(() => rect.AnchoredPosition, value => rect.AnchoredPosition = value, to, seconds).WithTarget(rect.Transform);
+            Tweens.To(() => rect.AnchoredPosition, value => rect.AnchoredPosition = value, to, seconds)
+                .WithTarget(rect.Transform);
 
         public ValueTween<float> AnchoredMoveXTo(float to, float seconds) =>
             Tweens.To(() => rect.AnchoredPosition.X, x => rect.AnchoredPosition = rect.AnchoredPosition.WithX(x), to, seconds)

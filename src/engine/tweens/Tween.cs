@@ -155,6 +155,8 @@ public abstract class Tween : IWaitable
         if (m_isBackward)
         {
             GoTo(m_elapsed - seconds, Notice.All);
+            if (m_elapsed <= 0)
+                Undo();
             return;
         }
 

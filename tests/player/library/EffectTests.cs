@@ -21,7 +21,8 @@ public sealed class EffectTests : EngineTest
         var cover = new SceneObject("Fader").Add<SpriteRenderer>(sprite => sprite.Color = Color.Clear);
         cover.SceneObject.Add<Fade>(fade => fade.spriteRenderer = cover);
         List<object> seen = [];
-        Fade.Instance!.DoFade(1, Halfway, () => seen.Add((cover.SceneObject.ActiveSelf, Interactable.GetInput())), blockInput: true);
+        Fade.Instance!.DoFade(
+            1, Halfway, () => seen.Add((cover.SceneObject.ActiveSelf, Interactable.GetInput())), blockInput: true);
 
         Seconds(0.75f);
         Assert.False(Interactable.GetInput());

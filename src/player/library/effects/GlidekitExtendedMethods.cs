@@ -1,4 +1,4 @@
-/// <summary>The bounce and the shake that mark hints, taps and answers. Both return to the state at the time of the call.</summary>
+/// <summary>The bounce and the shake of hints, taps and answers. Both return to the state at the time of the call.</summary>
 public static class GlidekitExtendedMethods
 {
     private const float SHAKE_SECONDS = 1;

@@ -1,4 +1,4 @@
-/// <summary>Orders points clockwise around an origin, from just left of straight down; on one ray the nearer comes first.</summary>
+/// <summary>Orders points clockwise around an origin, from just left of straight down, and then by distance.</summary>
 public class ClockwiseComparer(Vector2 origin) : IComparer<Vector2>
 {
     private readonly Vector2 m_origin = origin;

@@ -15,7 +15,8 @@ internal static class VectorText
         var components = new float[count];
         for (var i = 0; i < count; i++)
         {
-            if (!float.TryParse(pieces.ElementAtOrDefault(i), NumberStyles.Float, CultureInfo.InvariantCulture, out components[i]))
+            var piece = pieces.ElementAtOrDefault(i);
+            if (!float.TryParse(piece, NumberStyles.Float, CultureInfo.InvariantCulture, out components[i]))
                 throw new JsonException($"Expected a text of {count} numbers with commas between them");
         }
         return components;

@@ -66,7 +66,7 @@ public class AdjustedScreen
         m_customRect = false;
     }
 
-    /// <summary>Moves an element's anchors from fractions of the whole screen to the same fractions of the display rect.</summary>
+    /// <summary>Moves an element's anchors from fractions of the screen to the same fractions of the display rect.</summary>
     public void AdjustRectTransform(RectTransform? rectTransform)
     {
         if (!rectTransform.Exists)

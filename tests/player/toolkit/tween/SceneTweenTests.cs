@@ -9,11 +9,12 @@ public sealed class SceneTweenTests : EngineTest
     public void A_timeline_joins_tweens_but_puts_a_joined_event_at_the_end()
     {
         var timeline = new SceneObject("Door").Add<GlidekitVisualAnimation>(door => door.autoStart = true);
+        var halfOfIt = Curve.Linear((0, 0), (1, 0.5f));
         timeline.animations =
         [
             new() { to = new(4, 0), time = 1, ease = Ease.Linear },
             new() { type = AnimationType.Fade, time = 9 },
-            new() { type = AnimationType.Scale, sequenceMode = SequenceMode.Join, time = 1, curve = Curve.Linear((0, 0), (1, 0.5f)) },
+            new() { type = AnimationType.Scale, sequenceMode = SequenceMode.Join, time = 1, curve = halfOfIt },
             new() { type = AnimationType.NEvent, sequenceMode = SequenceMode.Join },
         ];
         timeline.animations[^1].nEventCallback.Bind(() => timeline.SceneObject.SetActive(false));
