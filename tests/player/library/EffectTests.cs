@@ -59,4 +59,18 @@ public sealed class EffectTests : EngineTest
         Frames();
         Assert.Equal([0.25f, 1], new[] { bar, copy }.Select(each => each.Get<SpriteRenderer>().Material.GetFloat("_Fill")));
     }
+
+    [Fact]
+    public void A_drop_item_hangs_until_it_is_tapped()
+    {
+        var apple = new SceneObject("Apple");
+        var item = apple.Add<DropItem>(drop => (drop.interactable, drop.interactableCollider, drop.itemRigidBody) =
+            (apple.Add<Interactable>(), apple.Add<CircleCollider>(), apple.Add<RigidBody>()));
+        Seconds(1);
+        Assert.Equal(Vector3.Zero, apple.Transform.Position);
+
+        item.OnClick();
+        Seconds(1);
+        Assert.True(apple.Transform.Position is { Y: < -1, Z: -1 } && !item.interactable.enabled);
+    }
 }

@@ -1,0 +1,53 @@
+using System.IO;
+using Tandrel.Frameworks.Events.NEvents;
+using Tandrel.Frameworks.Systems;
+using Tandrel.Library.Random;
+
+namespace Tandrel.Tests;
+
+public sealed class BundledLibraryTests : EngineTest
+{
+    [Fact]
+    public void Dictionaries_pickers_timelines_and_stored_events_work_after_loading()
+    {
+        var load = LoadRoom(room =>
+        {
+            var settings = room.Child<Settings>("Settings", _ => { });
+            (settings.hashed["cat"], settings.listed["dog"]) = (1, 2);
+            settings.picker.randomContainer.Add(new() { element = "owl", weight = 1 });
+            settings.SceneObject.Add<Omnimover>().dataList = [new()];
+
+            var timeline = settings.SceneObject.Add<GlidekitVisualAnimation>();
+            timeline.animations = [new() { to = Vector3.Up, time = 1 }];
+            settings.SceneObject.Add<NEventComponent>().nEventStart =
+                [new(() => timeline.Play(), () => settings.Transform.DOBounce(Vector3.One * 2, 1, Ease.Linear))];
+        });
+        Assert.Null(load.Error);
+        Scenes.Load("Room");
+        Frames();
+        Seconds(1);
+
+        var loaded = Scenes.Find<Settings>()!;
+        Assert.Equal((1, 2, "owl"), (loaded.hashed["cat"], loaded.listed["dog"], loaded.picker.GetRandom()));
+        AssertNear(Vector3.Up, loaded.Transform.Position);
+        AssertNear(Vector3.One * 2, loaded.Transform.LocalScale);
+    }
+
+    private Load<AssetBundle> LoadRoom(Action<SceneObject> furnish)
+    {
+        var contents = new BundleContents();
+        furnish(contents.AddScene("Room"));
+        var file = Path.Combine(DataFolder, "bundle");
+        File.WriteAllBytes(file, contents.Pack());
+        var load = AssetBundle.LoadFromFile(file);
+        Frames();
+        return load;
+    }
+
+    private sealed class Settings : Behaviour
+    {
+        public SerializableDictionary<string, int> hashed = [];
+        public VantorSerializedDictionary<string, int> listed = [];
+        public RandomContainerWeighted<string> picker = new();
+    }
+}
