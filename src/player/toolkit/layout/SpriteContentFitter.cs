@@ -1,0 +1,5 @@
+/// <summary>The older content fitter: it pads the empty size too.</summary>
+public class SpriteContentFitter : ContentFitter
+{
+    protected override Vector2 SizeAround(Vector2? content) => (content ?? emptySize) + padding;
+}

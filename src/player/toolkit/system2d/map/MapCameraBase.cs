@@ -1,0 +1,33 @@
+namespace Quorvane.Tandrel.Activities.Frameworks.Mechanics.CircularMap;
+
+/// <summary>A camera over a circular map, which goes to the map's other end when its view leaves it.</summary>
+public abstract class MapCameraBase : Behaviour
+{
+    public Camera cam = null!;
+
+    protected Vector3 m_cameraPosition;
+
+    private Bounds m_bounds;
+
+    protected void BeginAtLeftEdge(MapController map)
+    {
+        m_bounds = map.MapBounds;
+        m_cameraPosition = cam.Transform.Position.WithX(m_bounds.Min.X + cam.WorldRect.Width / 2);
+        cam.Transform.Position = m_cameraPosition;
+        map.UpdateMap();
+    }
+
+    /// <summary>Whether a wrap is due; <see cref="m_cameraPosition"/> is then where the camera belongs.</summary>
+    protected bool Wrap()
+    {
+        var view = cam.WorldRect;
+        var x = WrapAxis(view.XMin, view.Width / 2, m_bounds.Min.X, m_bounds.Max.X);
+        var y = WrapAxis(view.YMin, view.Height / 2, m_bounds.Min.Y, m_bounds.Max.Y);
+        m_cameraPosition = new Vector3(x ?? m_cameraPosition.X, y ?? m_cameraPosition.Y, m_cameraPosition.Z);
+        return x is not null || y is not null;
+    }
+
+    /// <summary>A view placed exactly on an edge may come out a rounding error beyond it.</summary>
+    private static float? WrapAxis(float viewMin, float halfView, float mapMin, float mapMax) =>
+        viewMin > mapMax + Maths.EPSILON ? mapMin + halfView : viewMin < mapMin - Maths.EPSILON ? mapMax + halfView : null;
+}
