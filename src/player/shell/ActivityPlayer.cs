@@ -54,6 +54,7 @@ public static class ActivityPlayer
         ShellMgr.Reset();
         Timeout.ForgetAll();
         AdjustedScreen.instance.Reset();
+        Interactable.SetInput(true);
         ResourcesMgr.useBundles = WantsToQuit = false;
         EventsController.DeviceOrientation = EventsController.InitialDeviceOrientation = default;
         EventsController.ReliablePortraitDeviceOrientation = EventsController.ReliableLandscapeDeviceOrientation = default;

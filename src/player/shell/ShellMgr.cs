@@ -1,4 +1,4 @@
-using System.Text.Json.Nodes;
+using Quorvane.Tandrel.Activities.Frameworks.InputSystem;
 using Quorvane.Tandrel.Activities.Games;
 using Quorvane.Tandrel.Core.Audio;
 using Quorvane.Tandrel.Model;
@@ -160,7 +160,8 @@ public sealed class ShellMgr : ShellHelper
 
     private static void ResetInput()
     {
-        Pointers.TouchAsMouse = true;
+        Interactable.SetInput(true);
+        InputSystem.GetInstance()?.SetInput(true);
         Pointers.MultiTouch = false;
     }
 
@@ -174,7 +175,7 @@ public sealed class ShellMgr : ShellHelper
         ShellLog("ShellMgr.NotifyExit() activity data:\n");
         ShellLog(PlayerJson.Indented(description));
         ShellLog("configurationDa:\n");
-        if (m_activityJSON.Fields["configurationData"] is JsonNode configuration)
+        if (m_activityJSON.Fields["configurationData"] is { } configuration)
             ShellLog(PlayerJson.Indented(configuration));
         ShellLogFormat("result:{0}\n", result);
         RBridge.ExitVantor(result);

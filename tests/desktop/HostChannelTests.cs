@@ -1,0 +1,73 @@
+using System.IO;
+using System.Text.Json.Nodes;
+
+namespace Tandrel.Tests;
+
+public sealed class HostChannelTests : EngineTest
+{
+    [Fact]
+    public void A_headless_run_follows_its_lines_in_simulated_time()
+    {
+        var (exitCode, output, _) = RunHeadless(
+            ProgramProcess.OpenLampActivity(DataFolder),
+            """{"wait":1.5}""",
+            ScreenshotLine("before.png"),
+            """{"touch":"down","finger":0,"x":350,"y":180}""",
+            """{"touch":"up","finger":0,"x":350,"y":180}""",
+            ScreenshotLine("after.png"),
+            """{"call":"ExitActivity"}""",
+            """{"wait":0.1}""");
+
+        var lines = output.TrimEnd().Split('\n');
+        Assert.Equal(0, exitCode);
+        Assert.Equal("""{"event":"onActivityLoaded","data":"{\"success\":true}","time":0.033}""", lines[0]);
+        Assert.Equal("""{"sound":"Sounds/Knock.wav","time":1.533}""", lines[1]);
+        Assert.Equal(2, (int)JsonNode.Parse((string)JsonNode.Parse(lines[2])!["data"]!)!["sessionTime"]!);
+        Assert.Equal(["""{"event":"onResourcesUnloaded","data":"{}","time":1.55}"""], lines[3..]);
+        Assert.Equal((Color.Red, Color.Blue), (Picture("before.png").GetPixel(350, 540), Picture("after.png").GetPixel(350, 540)));
+    }
+
+    [Fact]
+    public void Lines_that_cannot_be_understood_are_reported_and_skipped()
+    {
+        string[] nonsense =
+        [
+            "hello", "[]", "{}", """{"call":"Clean"}""", """{"call":"OpenActivity","argument":{}}""", """{"wait":-1}""",
+            """{"wait":1e999}""", """{"touch":"poke","x":1,"y":1}""", """{"touch":"down","x":1}""", """{"screenshot":""}""",
+        ];
+
+        var (exitCode, output, errors) = RunHeadless(
+            [.. nonsense, """{"call":"SetOrientation","argument":"{\"orientation\":\"PORTRAIT\"}"}""", ScreenshotLine("upright.png")]);
+
+        Assert.Equal((0, ""), (exitCode, output));
+        Assert.Equal(nonsense.Length, errors.Split('\n').Count(line => line.StartsWith("tandrel: skipped line")));
+        Assert.True(Picture("upright.png") is { Width: 720, Height: 1280 });
+    }
+
+    [Theory]
+    [InlineData("host --size big", "--size")]
+    [InlineData("host --seed", "--seed")]
+    [InlineData("host --loud", "--loud")]
+    [InlineData("host --headless --data /dev/null/data", "data folder")]
+    [InlineData("host", "no display")]
+    public void A_bad_argument_or_a_missing_display_gets_one_clear_line(string arguments, string expected)
+    {
+        using var program = new ProgramProcess(arguments.Split(' '));
+
+        var (exitCode, output, errors) = program.Finish();
+
+        Assert.True(exitCode != 0 && output == "");
+        Assert.Contains(expected, Assert.Single(errors.TrimEnd().Split('\n')));
+    }
+
+    private (int ExitCode, string Output, string Errors) RunHeadless(params string[] lines)
+    {
+        using var program = new ProgramProcess(["host", "--headless", "--trace", "--seed", "1", "--data", DataFolder]);
+        program.Send(lines);
+        return program.Finish();
+    }
+
+    private string ScreenshotLine(string name) => PlayerJson.Compact(new { screenshot = Path.Combine(DataFolder, name) });
+
+    private Texture Picture(string name) => Texture.Decode(File.ReadAllBytes(Path.Combine(DataFolder, name)))!;
+}
