@@ -12,7 +12,11 @@ internal static class Drawing
 
     private const float STROKE_PRECISION = 8;
 
-    private static readonly SKPoint[] m_nudges = [new(0, 0), new(0.013f, 0.007f), new(-0.03f, 0.02f), new(0.04f, -0.07f)];
+    private static readonly SKMatrix[] m_nudges =
+    [
+        SKMatrix.Identity, SKMatrix.CreateTranslation(0.013f, 0.007f), SKMatrix.CreateTranslation(-0.03f, 0.02f),
+        SKMatrix.CreateRotationDegrees(0.02f), SKMatrix.CreateScale(1.0007f, 1.0011f), SKMatrix.CreateTranslation(0.04f, -0.07f),
+    ];
 
     public static SKPoint Point(Vector2 world) => new(world.X * PIXELS_PER_UNIT, -world.Y * PIXELS_PER_UNIT);
 
@@ -76,7 +80,7 @@ internal static class Drawing
         SKPath? result = null;
         foreach (var nudge in m_nudges)
         {
-            var shifted = Transformed(second, SKMatrix.CreateTranslation(nudge.X, nudge.Y));
+            var shifted = Transformed(second, nudge);
             result = first.Op(shifted, operation) ?? result;
             if (result is not null && IsRight(result, first, shifted, operation))
                 break;
@@ -100,7 +104,7 @@ internal static class Drawing
     /// <summary>A grid of points, set off-centre so that it misses the lines that symmetrical shapes have edges on.</summary>
     private static IEnumerable<SKPoint> Samples(SKRect box)
     {
-        const int SIDE = 6;
+        const int SIDE = 11;
         const float OFFSET = 0.437f;
         return from row in Enumerable.Range(0, SIDE)
             from column in Enumerable.Range(0, SIDE)

@@ -51,6 +51,10 @@ public sealed class PictureTests
         Assert.Equal(apple.Bounds, apple.Silhouette(Color.Black).Bounds);
     }
 
+    [Fact]
+    public void ASilhouetteSurvivesEdgesThatCoincide() =>
+        Assert.Equal(SKColors.Black, ColourAt(Picture.Of("trophy").Silhouette(Color.Black), -0.4f, 0.3f));
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
