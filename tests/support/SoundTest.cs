@@ -14,7 +14,10 @@ public abstract class SoundTest : EngineTest
         AudioClip.FromSamples(name, [.. Enumerable.Repeat(value, (int)(seconds * RATE))], 1, RATE);
 
     protected static AudioClip Tone(float seconds, float hertz, int rate = RATE) => AudioClip.FromSamples(
-        "Tone", [.. Enumerable.Range(0, (int)(seconds * rate)).Select(i => 0.5f * (float)Math.Sin(Math.Tau * hertz * i / rate))], 1, rate);
+        "Tone",
+        [.. Enumerable.Range(0, (int)(seconds * rate)).Select(i => 0.5f * (float)Math.Sin(Math.Tau * hertz * i / rate))],
+        channels: 1,
+        rate);
 
     protected static AudioClip AsFile(AudioClip clip) => new() { Name = clip.Name, data = new Blob(Wav.GetWav(clip, out _)) };
 

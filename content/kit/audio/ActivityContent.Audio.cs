@@ -37,13 +37,17 @@ public abstract partial class ActivityContent
 
     public AudioClip Voice(string key, AudioClip clip, string runtimeId = "") => AddClip(key, clip, runtimeId, isVoice: true);
 
-    /// <summary>Variants numbered from 1. The number takes the place of "{0}" or "{0:00}" in the key, or else is appended.</summary>
+    /// <summary>
+    /// Variants numbered from 1. The number takes the place of "{0}" or "{0:00}" in the key, or else is appended.
+    /// </summary>
     public SoundKeys Voices(string key, params IEnumerable<string> lines) => Voices(key, 1, lines);
 
     public SoundKeys Voices(string key, int first, params IEnumerable<string> lines) =>
         AddEach(key, lines.Select((line, i) => (first + i, Speech.Say(line, Speaking))), isVoice: true);
 
-    /// <summary>A voice for each word, letter or number, which goes into the key and is also the line, unless one is given.</summary>
+    /// <summary>
+    /// A voice for each word, letter or number, which goes into the key and is also the line, unless one is given.
+    /// </summary>
     public SoundKeys VoiceEach<T>(string key, IEnumerable<T> items, Func<T, string>? line = null) =>
         VoiceEach(key, items, item => Speech.Say(line?.Invoke(item) ?? $"{item}", Speaking));
 
@@ -63,7 +67,9 @@ public abstract partial class ActivityContent
     public SoundKeys SoundEach<T>(string key, IEnumerable<T> items, Func<T, AudioClip> clip) =>
         AddEach(key, items.Select(item => (item, clip(item))), isVoice: false);
 
-    /// <summary>The audio system's source settings for a runtime id, which is the reference id unless another was given.</summary>
+    /// <summary>
+    /// The audio system's source settings for a runtime id, which is the reference id unless another was given.
+    /// </summary>
     public AudioRuntimeSettings SoundSettings(string runtimeId) =>
         AudioSettings.settings.TryGetValue(runtimeId, out var settings) ? settings : AudioSettings.settings[runtimeId] = new();
 

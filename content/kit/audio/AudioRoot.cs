@@ -3,7 +3,9 @@ using Quorvane.Tandrel.Core.Audio;
 
 namespace Tandrel.Content;
 
-/// <summary>The folders in which a game makes the older audio engine look for voices and for sounds. A text stands for both.</summary>
+/// <summary>
+/// The folders in which a game makes the older audio engine look for voices and for sounds. A text stands for both.
+/// </summary>
 public sealed record AudioRoot(string Voices, string Sounds)
 {
     /// <summary>Of an <c>ActivityController</c> that does not override its audio root.</summary>

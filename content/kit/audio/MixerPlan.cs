@@ -60,7 +60,8 @@ public sealed class MixerPlan
 
     private MixerGroup? Find(string name) => Mixer.groups.Find(group => group.Name == name);
 
-    private MixerGroup FindOrAdd(string name) => Find(name) ?? Add(name, Find(name.Split('_')[0])?.Name ?? AudioSystem.SOUND_GROUP);
+    private MixerGroup FindOrAdd(string name) =>
+        Find(name) ?? Add(name, Find(name.Split('_')[0])?.Name ?? AudioSystem.SOUND_GROUP);
 
     private MixerGroup Add(string name, string parent)
     {

@@ -6,10 +6,11 @@ namespace Tandrel.Content;
 public sealed record SoundKeys(string[] Keys)
 {
     /// <summary>Equal chances, and never the same twice running.</summary>
-    public static implicit operator RandomContainer(SoundKeys sounds) => new()
+    public static implicit operator RandomContainer(SoundKeys sounds)
     {
-        randomContainer = [.. sounds.Keys.Select(key => new RandomContainer.RandomContainerAudio(key, sounds.Keys.Length > 1 ? 1 : 0))],
-    };
+        var rest = sounds.Keys.Length > 1 ? 1 : 0;
+        return new() { randomContainer = [.. sounds.Keys.Select(key => new RandomContainer.RandomContainerAudio(key, rest))] };
+    }
 
     public static implicit operator List<string>(SoundKeys sounds) => [.. sounds.Keys];
 

@@ -1,6 +1,8 @@
 namespace Tandrel.Engine;
 
-/// <summary>A recording in memory. It grows once a frame until it is stopped or its clip is full; then the device closes.</summary>
+/// <summary>
+/// A recording in memory. It grows once a frame until it is stopped or its clip is full; then the device closes.
+/// </summary>
 public sealed class MicrophoneCapture
 {
     private readonly float[] m_samples;

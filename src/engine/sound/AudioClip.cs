@@ -3,8 +3,8 @@ using System.Threading;
 namespace Tandrel.Engine;
 
 /// <summary>
-/// A sound: a WAV, Ogg or MP3 file, or samples made at run time. The file is not touched before its length is asked for, and
-/// not decoded before it is heard. One that cannot be read has no length.
+/// A sound: a WAV, Ogg or MP3 file, or samples made at run time. Unless its bundle prepares it, the file is not read
+/// before its length is asked for, nor decoded before it is heard. One that cannot be read has no length.
 /// </summary>
 public sealed class AudioClip : Asset
 {
@@ -35,10 +35,13 @@ public sealed class AudioClip : Asset
     {
         get
         {
-            Open();
-            m_buffer ??= m_decoder is null ? new SampleBuffer([]) : SampleBuffer.Decode(m_decoder);
-            m_decoder = null;
-            return m_buffer;
+            lock (m_opening)
+            {
+                Open();
+                m_buffer ??= m_decoder is null ? new SampleBuffer([]) : SampleBuffer.Decode(m_decoder);
+                m_decoder = null;
+                return m_buffer;
+            }
         }
     }
 
@@ -55,7 +58,7 @@ public sealed class AudioClip : Asset
         };
     }
 
-    internal override void Prepare() => Open();
+    internal override void Prepare() => _ = Buffer;
 
     private Format Open()
     {

@@ -49,7 +49,9 @@ public sealed class AudioSource : Behaviour
 
     [Stored] public float MaxDistance { get; set; } = 500;
 
-    /// <summary>The gain of a custom roll-off. Like the other curves, it runs over the distance as a share of the maximum.</summary>
+    /// <summary>
+    /// The gain of a custom roll-off. Like the other curves, it runs over the distance as a share of the maximum.
+    /// </summary>
     [Stored] public Curve? RolloffCurve { get; set; }
 
     /// <summary>Takes the place of <see cref="SpatialBlend"/>.</summary>

@@ -22,7 +22,9 @@ public static class SoundOutput
     /// <summary>Raised on the main thread as a source starts a clip; not on resuming, nor when a loop comes round.</summary>
     public static event Action<AudioClip>? ClipStarted;
 
-    /// <summary>Without a device: the interleaved samples that speakers would have played, in one or more blocks a frame.</summary>
+    /// <summary>
+    /// Without a device: the interleaved samples that speakers would have played, in one or more blocks a frame.
+    /// </summary>
     public static event Action<ReadOnlySpan<float>>? Mixed;
 
     /// <summary>Set on the main thread, for as long as a device keeps calling <see cref="Mix"/>.</summary>
@@ -57,7 +59,9 @@ public static class SoundOutput
         ClipStarted?.Invoke(clip);
     }
 
-    /// <summary>The frame's step: hands the mixer the volumes and places of this frame, and stands in for a missing device.</summary>
+    /// <summary>
+    /// The frame's step: hands the mixer the volumes and places of this frame, and stands in for a missing device.
+    /// </summary>
     internal static void Step()
     {
         foreach (var playback in m_playbacks)

@@ -23,7 +23,8 @@ public sealed class AudioContentTests : SoundTest
         m_content.Mixer("CoreMixer").Muted("MX_Win").Snapshot("GameWin", ("MX_Win", 0), ("VO", Decibels.SILENT));
 
         var bundle = Load(ActivityContent.SCENE);
-        AudioSystem.Setup(bundle.Load<AudioSystemReferencesContainer>("References")!, bundle.Load<AudioRuntimeSettingsContainer>("Settings"));
+        AudioSystem.Setup(bundle.Load<AudioSystemReferencesContainer>("References")!,
+            bundle.Load<AudioRuntimeSettingsContainer>("Settings"));
         AudioSystem.NewMusic("MX_Win").SetAudioMixerGroup("MX_Win").Play();
         AssertHeardAfter(0.1f, 0);
         AudioSystem.GetAudioMixerSnapshot("GameWin", "CoreMixer")!.TransitionTo(0);
@@ -48,7 +49,8 @@ public sealed class AudioContentTests : SoundTest
         AudioEngine.Voice("Other/Hello").Play();
         AudioEngine.Sound("Sounds/Tap").Play();
         AudioEngine.GlobalAudioPath = m_content.AssetRoot + "/Audio";
-        new SceneObject("Sounds").Add<SoundComponent>(sounds => sounds.lastSound = "Sounds/Pop").PlayRandomSound("Sounds/Pop,Sounds/Pop");
+        new SceneObject("Sounds").Add<SoundComponent>(sounds => sounds.lastSound = "Sounds/Pop")
+            .PlayRandomSound("Sounds/Pop,Sounds/Pop");
         AudioEngine.GlobalAudioPath = null;
 
         Assert.Equal(

@@ -111,7 +111,8 @@ public sealed class AudioEngineTests : SoundTest
     [Fact]
     public void A_stopped_sequence_stays_silent_and_can_be_played_again_from_its_callback()
     {
-        var sequence = AudioEngine.VoiceSequence("Ask").Add(Voice("A"), 0.5f).Add(Voice("B")).SetOnComplete(m_completions.Add).Play();
+        var sequence = AudioEngine.VoiceSequence("Ask")
+            .Add(Voice("A"), 0.5f).Add(Voice("B")).SetOnComplete(m_completions.Add).Play();
         Frames(3);
         AudioEngine.StopSequence("Ask", complete: true);
         Seconds(0.8f);
@@ -130,7 +131,8 @@ public sealed class AudioEngineTests : SoundTest
         foreach (var name in (string[])["N1", "N2", "apple", "apples"])
             BuiltInResources.Add("en/" + name, Level(0.1f, name: name));
         var counter = new SceneObject("Counter").Add<ItemsCounter>();
-        (counter.pathVoiceNumbers, counter.pathVoiceSingular, counter.pathVoicePlural, counter.maxNumber) = ("N", "apple", "apples", 2);
+        (counter.pathVoiceNumbers, counter.pathVoiceSingular, counter.pathVoicePlural, counter.maxNumber) =
+            ("N", "apple", "apples", 2);
 
         for (var i = 0; i < 3; i++)
         {
@@ -144,5 +146,6 @@ public sealed class AudioEngineTests : SoundTest
     private static AudioSetup Voice(string name, float seconds = 1, float value = 0.5f) =>
         AudioEngine.Voice(name).SetClip(Level(seconds, value, name));
 
-    private static AudioSetup Sound(string name, float seconds = 1) => AudioEngine.Sound(name).SetClip(Level(seconds, name: name));
+    private static AudioSetup Sound(string name, float seconds = 1) =>
+        AudioEngine.Sound(name).SetClip(Level(seconds, name: name));
 }

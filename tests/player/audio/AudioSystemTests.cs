@@ -9,7 +9,8 @@ public sealed class AudioSystemTests : SoundTest
 
     public AudioSystemTests()
     {
-        var references = new AudioSystemReferencesContainer { mixerReferences = { ["Core"] = new MixerPlan().Groups("VO_Narrator").Mixer } };
+        var references = new AudioSystemReferencesContainer();
+        references.mixerReferences["Core"] = new MixerPlan().Groups("VO_Narrator").Mixer;
         foreach (var (id, seconds, runtimeId) in ((string, float, string)[])[("A", 1, ""), ("B", 2, ""), ("C", 0.5f, "Soft")])
             references.audioReferences[id] = new AudioClipReference { clip = Level(seconds, name: id), runtimeID = runtimeId };
         AudioSystem.Setup(references, new AudioRuntimeSettingsContainer { settings = { ["Soft"] = new() { volume = 0.5f } } });
@@ -95,7 +96,8 @@ public sealed class AudioSystemTests : SoundTest
     public void Killing_a_chain_calls_back_in_order_and_resumes_its_waiter()
     {
         var chain = AudioSystem.NewChain("Ask").SetOnComplete(Note("chain"))
-            .Append(AudioSystem.NewVoice("A").SetOnComplete(Note("A"))).Append(AudioSystem.NewVoice("B").SetOnComplete(Note("B")));
+            .Append(AudioSystem.NewVoice("A").SetOnComplete(Note("A")))
+            .Append(AudioSystem.NewVoice("B").SetOnComplete(Note("B")));
         Await(chain.Play().WaitForCompletion(), "resumed");
         AudioSystem.Kill("Ask", onComplete: true);
         Seconds(2);

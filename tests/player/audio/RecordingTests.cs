@@ -7,8 +7,10 @@ public sealed class RecordingTests : SoundTest
 {
     private const string GRANTED = """{"deviceData":{"permissions":["microphone_access"]}}""";
 
-    private readonly FakeMicrophone m_microphone = FakeMicrophone.PlugIn();
+    private readonly FakeMicrophone m_microphone;
     private readonly List<AudioClip> m_delivered = [];
+
+    public RecordingTests() => m_microphone = FakeMicrophone.PlugIn();
 
     public override void Dispose()
     {

@@ -5,11 +5,12 @@ namespace Tandrel.Tests;
 
 public sealed class SubtitlesTests : EngineTest
 {
-    private readonly SubtitlesSystem m_player = new SceneObject("Subtitles").Add<SubtitlesSystem>();
+    private readonly SubtitlesSystem m_player;
     private int m_finishes;
 
     public SubtitlesTests()
     {
+        m_player = new SceneObject("Subtitles").Add<SubtitlesSystem>();
         m_player.subtitlesText = m_player.Child<TextRenderer>("Text");
         m_player.highlightColorText = Color.Hex("#FF0000");
     }
@@ -21,7 +22,8 @@ public sealed class SubtitlesTests : EngineTest
     [Fact]
     public void Letters_are_typed_in_time_and_words_lose_their_highlight()
     {
-        Play(1, new() { text = "Go on" }, new() { text = "a\nbc", newLine = true, startDelay = 1, setDefaultColorOnFinish = true });
+        Play(1, new() { text = "Go on" },
+            new() { text = "a\nbc", newLine = true, startDelay = 1, setDefaultColorOnFinish = true });
         Assert.Equal("*G", Shown);
         AssertShownAfter(0.25f, "_Go| *o");
         m_player.Pause();
@@ -41,7 +43,8 @@ public sealed class SubtitlesTests : EngineTest
     public void An_adjusted_group_makes_up_for_the_others(float first, float second, float expected)
     {
         var adjusted = new GroupData { text = "c", adjustTimePerChar = true };
-        Play(1.5f, new() { text = "a", timePerCharModifier = first }, new() { text = "b", timePerCharModifier = second }, adjusted);
+        Play(1.5f, new() { text = "a", timePerCharModifier = first },
+            new() { text = "b", timePerCharModifier = second }, adjusted);
         Assert.Equal(expected, adjusted.TimePerChar, 1e-5f);
     }
 

@@ -27,7 +27,8 @@ public sealed class VoiceFilterTests : SoundTest
     [Fact]
     public void A_sawtooth_tremolo_ramps_the_gain_and_jumps_back()
     {
-        Playing(Level(2), source => source.Add<TremoloFilter>(filter => (filter.wave, filter.freq) = (TremoloFilter.Wave.Sawtooth, 1)));
+        Playing(Level(2), source =>
+            source.Add<TremoloFilter>(filter => (filter.wave, filter.freq) = (TremoloFilter.Wave.Sawtooth, 1)));
         AssertHeardAfter(0.25f, -0.25f);
         AssertHeardAfter(0.5f, 0.25f);
         AssertHeardAfter(0.5f, -0.25f);

@@ -2,7 +2,10 @@ using System.IO;
 using Quorvane.Tandrel.Core.Audio;
 using Tandrel.Library.ExtendedMethods;
 
-/// <summary>Offers the older audio engine to scene events: plays voices and sounds under one id, on its own source if it has one.</summary>
+/// <summary>
+/// Offers the older audio engine to scene events: plays voices and sounds under one id, on its own source if it has
+/// one.
+/// </summary>
 public class AudioComponent : Behaviour
 {
     private const float LOWERED_VOLUME = 25;

@@ -3,7 +3,9 @@ using Quorvane.Tandrel.Core.Audio;
 
 namespace Tandrel.Frameworks.Audio;
 
-/// <summary>Plays sounds below the activity's audio root through the older engine, at a place in the scene if it has one.</summary>
+/// <summary>
+/// Plays sounds below the activity's audio root through the older engine, at a place in the scene if it has one.
+/// </summary>
 public class SoundComponent : Behaviour
 {
     public string id = "";

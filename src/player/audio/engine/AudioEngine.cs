@@ -118,7 +118,9 @@ public sealed class AudioEngine : Behaviour
         StopAllVoices(MIN_PRIORITY, complete);
     }
 
-    /// <summary>Makes way for a voice: it replaces its equals and overrides the lower. False when a higher one holds on.</summary>
+    /// <summary>
+    /// Makes way for a voice: it replaces its equals and overrides the lower. False when a higher one holds on.
+    /// </summary>
     internal bool ClaimPriority(int priority)
     {
         if (priority < currentPriority)

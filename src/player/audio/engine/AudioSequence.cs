@@ -52,7 +52,9 @@ public sealed class AudioSequence(string id, AudioCategory type)
     public float GetLength(bool includeDelay = false) =>
         sequence.Sum(item => item.GetLength() + (includeDelay ? item.settings.delay : 0));
 
-    /// <summary>Returns the sequence that plays: this one, or a running voice sequence of its id. An empty one never ends.</summary>
+    /// <summary>
+    /// Returns the sequence that plays: this one, or a running voice sequence of its id. An empty one never ends.
+    /// </summary>
     public AudioSequence Play()
     {
         if (sequence.Count == 0)

@@ -87,7 +87,8 @@ public sealed class AudioSetup
     public AudioSetup SetNewSource(Vector3 worldPosition, Transform? parent = null)
     {
         var engine = AudioEngine.instance;
-        var holder = new SceneObject(settings.id, parent.OrNull() ?? (IsVoice ? engine.voicesParent : engine.soundsParent).Transform);
+        var shelf = IsVoice ? engine.voicesParent : engine.soundsParent;
+        var holder = new SceneObject(settings.id, parent.OrNull() ?? shelf.Transform);
         holder.Transform.Position = worldPosition;
         settings.gameObject = holder;
         settings.source = holder.Add<AudioSource>();

@@ -1,6 +1,8 @@
 namespace Tandrel.Frameworks.AudioSystem;
 
-/// <summary>One sound of the audio system: configured by chained setters, played, and removed when it completes or is killed.</summary>
+/// <summary>
+/// One sound of the audio system: configured by chained setters, played, and removed when it completes or is killed.
+/// </summary>
 public sealed class AudioData
 {
     public Action? OnStart;

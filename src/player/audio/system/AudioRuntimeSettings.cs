@@ -1,6 +1,8 @@
 namespace Tandrel.Frameworks.AudioSystem;
 
-/// <summary>How the source of a sound is set. The engine has no reverb or Doppler effect: those values are only carried.</summary>
+/// <summary>
+/// How the source of a sound is set. The engine has no reverb or Doppler effect: those values are only carried.
+/// </summary>
 public sealed class AudioRuntimeSettings
 {
     public float volume = 1;

@@ -145,7 +145,8 @@ public sealed class AudioSystem : Behaviour
         FindInMixers(mixerID, mixer => mixer.FindSnapshot(snapshotName));
 
     /// <summary>Fades an exposed parameter to a gain from 0 to 1, evenly in amplitude.</summary>
-    public static Steps ChangeExposedParamCoroutine(AudioMixer? audioMixer, string exposedParam, float duration, float targetValue)
+    public static Steps ChangeExposedParamCoroutine(
+        AudioMixer? audioMixer, string exposedParam, float duration, float targetValue)
     {
         ArgumentNullException.ThrowIfNull(audioMixer);
         var from = Decibels.ToGain(audioMixer.GetParameter(exposedParam));

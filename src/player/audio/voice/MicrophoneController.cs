@@ -218,7 +218,8 @@ public class MicrophoneController : Behaviour
             OnListening.Invoke();
         }
 
-        var peakLimit = Maths.CeilToInt(sampleWindow / MathF.Sqrt((float)m_frequency / Recordings.DEFAULT_RATE) / SAMPLES_PER_PEAK);
+        var peakLimit =
+            Maths.CeilToInt(sampleWindow / MathF.Sqrt((float)m_frequency / Recordings.DEFAULT_RATE) / SAMPLES_PER_PEAK);
         var isVoice = loudness > noiseLoudness * m_loudnessFactor || peaks < peakLimit;
         if (status == Status.Listening)
             AwaitSpeech(isVoice && loudness > minLoudnessToStartRecord * m_loudnessFactor);
@@ -250,7 +251,9 @@ public class MicrophoneController : Behaviour
             StopRecording(Math.Min(m_endIndex + (int)(endWindow * m_frequency), Position));
     }
 
-    /// <summary>True once a condition has held for long enough. <paramref name="since"/> keeps the sample at which it began.</summary>
+    /// <summary>
+    /// True once a condition has held for long enough. <paramref name="since"/> keeps the sample at which it began.
+    /// </summary>
     private bool HasHeld(bool condition, float seconds, ref int since)
     {
         since = !condition ? NONE : since == NONE ? Position : since;

@@ -13,7 +13,8 @@ public class MicrophoneControllerButton : Behaviour
     /// <summary>There is a microphone, and the host granted access to it.</summary>
     public bool IsValid => m_device != null;
 
-    public void Init(ActivityJson? activityData) => m_device = Recordings.IsGranted(activityData) ? Recordings.DefaultDevice : null;
+    public void Init(ActivityJson? activityData) =>
+        m_device = Recordings.IsGranted(activityData) ? Recordings.DefaultDevice : null;
 
     public bool IsOpen() => m_capture != null;
 

@@ -24,31 +24,31 @@ public class PitchShiftFilter : AudioCustomFilter
     /// <summary>How many frames of the sound count as one sample.</summary>
     public int kSample = 4;
 
-    private readonly float[] m_input = new float[FRAME];
-    private readonly float[] m_output = new float[STEP];
-    private readonly float[] m_overlap = new float[FRAME + STEP];
-    private readonly Complex[] m_spectrum = new Complex[FRAME];
-    private readonly double[] m_lastPhase = new double[BINS];
-    private readonly double[] m_sumPhase = new double[BINS];
+    private readonly float[] gInFIFO = new float[FRAME];
+    private readonly float[] gOutFIFO = new float[STEP];
+    private readonly float[] gOutputAccum = new float[FRAME + STEP];
+    private readonly Complex[] gFFTworksp = new Complex[FRAME];
+    private readonly double[] gLastPhase = new double[BINS];
+    private readonly double[] gSumPhase = new double[BINS];
 
     /// <summary>The shifted sound by bin. Frequencies are counted in bins, so the sample rate never comes into it.</summary>
     private readonly (double Magnitude, double Frequency)[] m_shifted = new (double, double)[BINS];
-    private int m_rover = LATENCY;
+    private int gRover = LATENCY;
     private int m_groupFill;
 
     public override void Filter(Span<float> data, int channels)
     {
         foreach (ref var sample in data)
         {
-            m_input[m_rover] = sample;
-            sample = m_output[m_rover - LATENCY];
+            gInFIFO[gRover] = sample;
+            sample = gOutFIFO[gRover - LATENCY];
 
             // A group may straddle two blocks, whose lengths are the device's choice.
             if (++m_groupFill < channels * kSample)
                 continue;
 
             m_groupFill = 0;
-            if (++m_rover == FRAME)
+            if (++gRover == FRAME)
                 ShiftFrame();
         }
     }
@@ -86,18 +86,18 @@ public class PitchShiftFilter : AudioCustomFilter
     private void ShiftFrame()
     {
         for (var k = 0; k < FRAME; k++)
-            m_spectrum[k] = m_input[k] * m_window[k];
-        ShortTimeFourierTransform(m_spectrum, -1);
+            gFFTworksp[k] = gInFIFO[k] * m_window[k];
+        ShortTimeFourierTransform(gFFTworksp, -1);
         MoveFrequencies();
         Synthesise();
-        ShortTimeFourierTransform(m_spectrum, 1);
+        ShortTimeFourierTransform(gFFTworksp, 1);
 
         for (var k = 0; k < FRAME; k++)
-            m_overlap[k] += 2 * m_window[k] * (float)m_spectrum[k].Real / (FRAME / 2 * OVERSAMPLING);
-        m_overlap.AsSpan(0, STEP).CopyTo(m_output);
-        m_overlap.AsSpan(STEP).CopyTo(m_overlap);
-        m_input.AsSpan(STEP).CopyTo(m_input);
-        m_rover = LATENCY;
+            gOutputAccum[k] += 2 * m_window[k] * (float)gFFTworksp[k].Real / (FRAME / 2 * OVERSAMPLING);
+        gOutputAccum.AsSpan(0, STEP).CopyTo(gOutFIFO);
+        gOutputAccum.AsSpan(STEP).CopyTo(gOutputAccum);
+        gInFIFO.AsSpan(STEP).CopyTo(gInFIFO);
+        gRover = LATENCY;
     }
 
     /// <summary>A bin's true frequency shows in how far its phase has drifted since the last frame.</summary>
@@ -106,12 +106,12 @@ public class PitchShiftFilter : AudioCustomFilter
         Array.Clear(m_shifted);
         for (var k = 0; k < BINS; k++)
         {
-            var phase = m_spectrum[k].Phase;
-            var drift = Math.IEEERemainder(phase - m_lastPhase[k] - k * PHASE_STEP_PER_BIN, Math.Tau);
-            m_lastPhase[k] = phase;
+            var phase = gFFTworksp[k].Phase;
+            var drift = Math.IEEERemainder(phase - gLastPhase[k] - k * PHASE_STEP_PER_BIN, Math.Tau);
+            gLastPhase[k] = phase;
             if ((int)(k * pitchShift) is >= 0 and < BINS and var target)
             {
-                m_shifted[target].Magnitude += 2 * m_spectrum[k].Magnitude;
+                m_shifted[target].Magnitude += 2 * gFFTworksp[k].Magnitude;
                 m_shifted[target].Frequency = (k + OVERSAMPLING * drift / Math.Tau) * pitchShift;
             }
         }
@@ -119,11 +119,11 @@ public class PitchShiftFilter : AudioCustomFilter
 
     private void Synthesise()
     {
-        Array.Clear(m_spectrum);
+        Array.Clear(gFFTworksp);
         for (var k = 0; k < BINS; k++)
         {
-            m_sumPhase[k] += Math.Tau * (m_shifted[k].Frequency - k) / OVERSAMPLING + k * PHASE_STEP_PER_BIN;
-            m_spectrum[k] = Complex.FromPolarCoordinates(m_shifted[k].Magnitude, m_sumPhase[k]);
+            gSumPhase[k] += Math.Tau * (m_shifted[k].Frequency - k) / OVERSAMPLING + k * PHASE_STEP_PER_BIN;
+            gFFTworksp[k] = Complex.FromPolarCoordinates(m_shifted[k].Magnitude, gSumPhase[k]);
         }
     }
 }
