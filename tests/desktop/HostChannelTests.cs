@@ -24,7 +24,8 @@ public sealed class HostChannelTests : EngineTest
         Assert.Equal("""{"sound":"Sounds/Knock.wav","time":1.533}""", lines[1]);
         Assert.Equal(2, (int)JsonNode.Parse((string)JsonNode.Parse(lines[2])!["data"]!)!["sessionTime"]!);
         Assert.Equal(["""{"event":"onResourcesUnloaded","data":"{}","time":1.55}"""], lines[3..]);
-        Assert.Equal((Color.Red, Color.Blue), (Picture("before.png").GetPixel(350, 540), Picture("after.png").GetPixel(350, 540)));
+        Assert.Equal(Color.Red, Picture("before.png").GetPixel(350, 540));
+        Assert.Equal(Color.Blue, Picture("after.png").GetPixel(350, 540));
     }
 
     [Fact]
@@ -37,7 +38,8 @@ public sealed class HostChannelTests : EngineTest
         ];
 
         var (exitCode, output, errors) = RunHeadless(
-            [.. nonsense, """{"call":"SetOrientation","argument":"{\"orientation\":\"PORTRAIT\"}"}""", ScreenshotLine("upright.png")]);
+            [.. nonsense, """{"call":"SetOrientation","argument":"{\"orientation\":\"PORTRAIT\"}"}""",
+             ScreenshotLine("upright.png")]);
 
         Assert.Equal((0, ""), (exitCode, output));
         Assert.Equal(nonsense.Length, errors.Split('\n').Count(line => line.StartsWith("tandrel: skipped line")));

@@ -40,9 +40,11 @@ internal sealed class ProgramProcess : IDisposable
         var contents = new BundleContents();
         var scene = contents.AddScene("Lamp");
         scene.Child<ActivityController>("Game");
-        scene.Child<Camera>("Camera", camera => camera.BackgroundColor = Color.Blue).At(0, 0, -10).SceneObject.Tag = Camera.MAIN_TAG;
+        scene.Child<Camera>("Camera", camera => (camera.BackgroundColor, camera.SceneObject.Tag) = (Color.Blue, Camera.MAIN_TAG))
+            .At(0, 0, -10);
         var bell = scene.Child<AudioSource>("Bell", source => source.Clip = contents.Add("Sounds/Knock.wav", Sfx.Knocking));
-        var lamp = scene.Child<SpriteRenderer>("Lamp", lamp => (lamp.Sprite, lamp.Color) = (Sprite.Solid(3, 3), Color.Red)).At(-4, 2.5f);
+        var lamp = scene.Child<SpriteRenderer>("Lamp", lamp => (lamp.Sprite, lamp.Color) = (Sprite.Solid(3, 3), Color.Red))
+            .At(-4, 2.5f);
         lamp.Add<BoxCollider>(box => box.Size = new Vector2(3, 3));
         var tapped = lamp.Add<Interactable>().vantorEvent;
         tapped.Bind(bell.Play);

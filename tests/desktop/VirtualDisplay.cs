@@ -41,7 +41,8 @@ internal sealed class VirtualDisplay : IDisposable
     {
         var frame = File.ReadAllBytes(m_frameFile);
         int Header(int at) => BinaryPrimitives.ReadInt32BigEndian(frame.AsSpan(at));
-        var at = Header(HEADER_SIZE_AT) + Header(COLOR_COUNT_AT) * BYTES_A_COLOR + y * Header(BYTES_A_LINE_AT) + x * BYTES_A_PIXEL;
+        var firstPixel = Header(HEADER_SIZE_AT) + Header(COLOR_COUNT_AT) * BYTES_A_COLOR;
+        var at = firstPixel + y * Header(BYTES_A_LINE_AT) + x * BYTES_A_PIXEL;
         return new Color(frame[at + 2] / 255f, frame[at + 1] / 255f, frame[at] / 255f);
     }
 
@@ -55,5 +56,6 @@ internal sealed class VirtualDisplay : IDisposable
     }
 
     private static bool IsInstalled(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(folder => File.Exists(Path.Combine(folder, program)));
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Any(folder => File.Exists(Path.Combine(folder, program)));
 }

@@ -22,7 +22,7 @@ internal sealed class HostChannel
         (m_session, m_output, m_complaints) = (session, output, complaints);
         session.EventSent += (name, data) => Send(new { @event = name, data, time = Now });
         if (tracesSounds)
-            SoundOutput.ClipStarted += clip => Send(new { sound = clip.AssetPath == "" ? clip.Name : clip.AssetPath, time = Now });
+            SoundOutput.ClipStarted += clip => Send(new { sound = PathOf(clip), time = Now });
     }
 
     private double Now => Math.Round(m_session.Time, TIME_DECIMALS);
@@ -117,6 +117,9 @@ internal sealed class HostChannel
     }
 
     private void Send(object message) => m_output.WriteLine(PlayerJson.Compact(message));
+
+    // A recording has a name but no path.
+    private static string PathOf(AudioClip clip) => clip.AssetPath == "" ? clip.Name : clip.AssetPath;
 
     private static string Text(JsonObject request, string key) => request[key]?.GetValueKind() == JsonValueKind.String
         ? (string)request[key]!

@@ -29,7 +29,10 @@ internal static class CommonOptions
         CustomParser = ParseSize,
     };
 
-    private static readonly Option<bool> m_fullScreen = new("--fullscreen") { Description = "Let activities take the whole display" };
+    private static readonly Option<bool> m_fullScreen = new("--fullscreen")
+    {
+        Description = "Let activities take the whole display",
+    };
 
     private static readonly Option<string> m_data = new("--data")
     {

@@ -11,13 +11,14 @@ internal static class ProgramCommands
     public static int Run(string[] arguments)
     {
         var parsed = CreateRoot().Parse(arguments);
+        if (parsed is { Errors.Count: > 0, UnmatchedTokens: [var unknown, ..] })
+            return Fail($"Unknown argument '{unknown}'.", BAD_ARGUMENT);
         if (parsed.Errors is [var first, ..])
-            return Fail(parsed.UnmatchedTokens is [var unknown, ..] ? $"Unknown argument '{unknown}'." : first.Message, BAD_ARGUMENT);
+            return Fail(first.Message, BAD_ARGUMENT);
 
         try
         {
-            // Signals are left to SDL, for which they are a request to close the window.
-            return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null });
+            return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
         }
         catch (DesktopException problem)
         {

@@ -19,7 +19,12 @@ internal sealed unsafe class SdlSpeakers : IDisposable
     public static SdlSpeakers? Open()
     {
         SDL_SetHint(SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, BUFFER_FRAMES.ToString());
-        var format = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = SoundOutput.CHANNELS, freq = SoundOutput.SAMPLE_RATE };
+        var format = new SDL_AudioSpec
+        {
+            format = SDL_AUDIO_F32,
+            channels = SoundOutput.CHANNELS,
+            freq = SoundOutput.SAMPLE_RATE,
+        };
         var stream = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)
             ? SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Refill, 0)
             : null;

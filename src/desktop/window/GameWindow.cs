@@ -79,7 +79,8 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, STENCIL_BITS);
         m_window = SDL_CreateWindow(TITLE, size.X, size.Y, FLAGS | SDL_WindowFlags.SDL_WINDOW_OPENGL);
         m_context = m_window == null ? null : SDL_GL_CreateContext(m_window);
-        if (m_context != null && GlSurface.TryCreate(name => SDL_GL_GetProcAddress(name), stencilBits: STENCIL_BITS) is { } surface)
+        if (m_context != null
+            && GlSurface.TryCreate(name => SDL_GL_GetProcAddress(name), stencilBits: STENCIL_BITS) is { } surface)
         {
             // Waiting for the monitor would tie the frame rate to it.
             SDL_GL_SetSwapInterval(0);
@@ -94,7 +95,9 @@ internal sealed unsafe class GameWindow : IDisposable
     private RasterSurface OpenWithoutGl(Vector2Int size)
     {
         m_window = SDL_CreateWindow(TITLE, size.X, size.Y, FLAGS);
-        return m_window != null ? new RasterSurface() : throw new DesktopException($"The window cannot be opened: {SDL_GetError()}");
+        if (m_window == null)
+            throw new DesktopException($"The window cannot be opened: {SDL_GetError()}");
+        return new RasterSurface();
     }
 
     private void AwaitNewSize()

@@ -29,7 +29,8 @@ internal static class HostView
     {
         var factor = ResolutionFactor(description);
         Log.Info($"uiResolutionFactor = {factor}");
-        var view = description.Find("configurationData")?.Find("gameView")?.Find(orientationMode == "auto" ? LANDSCAPE : orientationMode);
+        var views = description.Find("configurationData")?.Find("gameView");
+        var view = views?.Find(orientationMode == "auto" ? LANDSCAPE : orientationMode);
         var pixels = view?.Find("inPixels") ?? new ActivityJson();
         return new Rect(
             MathF.Floor(factor * pixels.ToFloat("x")), MathF.Floor(factor * pixels.ToFloat("y")),

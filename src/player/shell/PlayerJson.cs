@@ -32,7 +32,7 @@ public static class PlayerJson
 
     public static string Indented(object? value) => Write(value, IndentedOptions);
 
-    /// <summary>Null, with the reason, when the text is not a JSON object. Of two members with one name the later holds.</summary>
+    /// <summary>Null, with the reason, for anything but a JSON object. Of two members with one name the later holds.</summary>
     public static JsonObject? ParseObject(string? text, out string problem)
     {
         try

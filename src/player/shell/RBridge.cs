@@ -4,7 +4,7 @@ using Quorvane.Tandrel.Core.Audio;
 using static ShellMgr;
 using EngineLog = Tandrel.Engine.Log;
 
-/// <summary>The player's end of the channel to the host: takes its calls, sends it events, and cleans up between activities.</summary>
+/// <summary>The player's end of the host channel: takes calls, sends events, and cleans up between activities.</summary>
 public sealed class RBridge : Behaviour
 {
     public const string OBJECT_NAME = "NativeListener";

@@ -46,7 +46,7 @@ public sealed class ResourcesMgr : Behaviour
 
     public AssetBundle? GetBundle(string name) => bundles.GetValueOrDefault(name);
 
-    /// <summary>Loads the bundles side by side and calls back once. A list that is still loading is given up, unreported.</summary>
+    /// <summary>Loads the bundles side by side and calls back once. A list still loading is given up, unreported.</summary>
     public void LoadBundles(IReadOnlyList<Bundle> bundlesList, LoadingBundles_End onEnd)
     {
         m_listLoad?.Cancel();

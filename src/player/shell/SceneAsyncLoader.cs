@@ -36,7 +36,7 @@ public class SceneAsyncLoader : Behaviour
         if (fade.Exists)
         {
             fade.SceneObject.SetActive(true);
-            Tweens.To(() => fade.Color, color => fade.Color = color, fade.Color.WithAlpha(0f), fadeTime);
+            fade.FadeTo(0f, fadeTime);
         }
         if (!activityLifetimeHandler)
             return;

@@ -55,5 +55,6 @@ public sealed class FileCacheTests : EngineTest
 
     private static FileCache Open(string version = "1") => new("Pictures", maxSize: 100, version);
 
-    private static IEnumerable<string> Cached(FileCache cache) => new[] { "a", "b", "c", "d" }.Where(url => cache.FindEntry(url) != null);
+    private static IEnumerable<string> Cached(FileCache cache) =>
+        new[] { "a", "b", "c", "d" }.Where(url => cache.FindEntry(url) != null);
 }

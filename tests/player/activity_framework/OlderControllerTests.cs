@@ -45,7 +45,8 @@ public sealed class OlderControllerTests : HostedTest
     {
         Open(
             $""" "initialLevel": {level} """,
-            GameOf<OlderFixture>(game => game.objectives = [new() { name = "cat" }, new() { name = "dog", word_label = "puppy" }]),
+            GameOf<OlderFixture>(
+                game => game.objectives = [new() { name = "cat" }, new() { name = "dog", word_label = "puppy" }]),
             BundleOf("game_voices", contents => contents.Add("Assets/Audio/Voices/Resources/en/Ask.wav", Sfx.Knocking)));
         return Scenes.Find<OlderFixture>()!;
     }

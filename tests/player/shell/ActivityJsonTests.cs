@@ -5,7 +5,8 @@ public sealed class ActivityJsonTests : EngineTest
     [Fact]
     public void Converts_present_values_and_defaults_the_rest()
     {
-        var json = new ActivityJson("""{"age":"5","size":1.5,"on":"true","id":12,"none":null,"tags":["a",2],"twice":1,"twice":2}""");
+        var json = new ActivityJson(
+            """{"age":"5","size":1.5,"on":"true","id":12,"none":null,"tags":["a",2],"twice":1,"twice":2}""");
 
         Assert.Equal((5, 1.5f, true, "12"), (json.ToInt("age"), json.ToFloat("size"), json.ToBoolean("on"), json.ToString("id")));
         Assert.Equal((7, 7, 2), (json.ToInt("none", 7), json.ToInt("missing", 7), json.ToInt("twice")));

@@ -18,7 +18,7 @@ public sealed class BundleLoadingTests : HostedTest
     [InlineData("x_video_hd", "", "x_video_hd")]
     [InlineData("a_sounds", "voices", "voices")]
     public void The_group_is_given_or_comes_from_the_name(string name, string group, string expected) =>
-        Assert.Equal(expected, new Bundle().ParseJSON(new ActivityJson(new JsonObject { ["name"] = name, ["group"] = group })).group);
+        Assert.Equal(expected, new Bundle().ParseJSON(new ActivityJson(PlayerJson.Compact(new { name, group }))).group);
 
     [Theory]
     [InlineData(3, LOADED, new[] { 0.1f, 0.2f, 0.4f })]
@@ -44,7 +44,7 @@ public sealed class BundleLoadingTests : HostedTest
     [InlineData("pack.zip", false, LOADED)]
     [InlineData("lost_sounds", false, NOT_LOADED)]
     [InlineData("second_scene", true, NOT_LOADED)]
-    public void A_missing_file_or_a_taken_group_fails_the_list_and_a_skipped_bundle_does_not(string name, bool exists, string outcome)
+    public void A_missing_file_or_a_taken_group_fails_the_list_but_a_skipped_one_not(string name, bool exists, string outcome)
     {
         var entry = BundleOf(name, _ => { });
         if (!exists)

@@ -3,7 +3,7 @@ using Quorvane.Tandrel.Core.Audio;
 
 namespace Tandrel.Tests;
 
-/// <summary>An older activity in which every press is a right answer. It notes the instructions and clues that it gives.</summary>
+/// <summary>An older activity in which every press is a right answer. It notes its instructions and clues.</summary>
 public sealed class OlderFixture : InstructionsGameController<Objective>
 {
     public List<string> Given { get; } = [];

@@ -150,7 +150,8 @@ public sealed class ShellTests : HostedTest
     public void A_generic_scene_finds_the_template_by_the_activity_id()
     {
         var template = SceneObject.CreateTemplate("Activity").With<ActivityController>();
-        var other = BundleOf("abc_other", contents => contents.Add("Assets/Activities/Resources/abc/Scenes/Activity.prefab", template));
+        var other = BundleOf(
+            "abc_other", contents => contents.Add("Assets/Activities/Resources/abc/Scenes/Activity.prefab", template));
 
         Open(""" "id": "abc" """, GameOf<ActivityPrefabLoader>(), other);
         Frames();

@@ -101,7 +101,8 @@ public abstract class InstructionsGameController<T> : GameController where T : O
 
     public void PlayInstructionClue(Action? onComplete = null) => PlayInstruction(playClue: true, startTimeout: true, onComplete);
 
-    public void PlayInstructionNoClue(Action? onComplete = null) => PlayInstruction(playClue: false, startTimeout: true, onComplete);
+    public void PlayInstructionNoClue(Action? onComplete = null) =>
+        PlayInstruction(playClue: false, startTimeout: true, onComplete);
 
     public void StopInstruction() => m_currentInstructionSequence?.Stop(false);
 

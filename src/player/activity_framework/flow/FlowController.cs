@@ -22,7 +22,10 @@ public sealed class FlowController<T> : FlowControllerBase where T : struct, Enu
         m_preDynamicPhaseId = ToId(preDynamicPhaseId);
         m_numStaticPhases = phaseDefinitions.Count;
         foreach (var _ in phaseDefinitions.Where(definition => HasRounds && definition.id < 0))
-            Log.Error($"Flow Controller with dynamic phaseDefinitions can't have negative static phaseDefinitions in Enum {Name}.");
+        {
+            Log.Error("Flow Controller with dynamic phaseDefinitions can't have negative static phaseDefinitions "
+                + $"in Enum {Name}.");
+        }
     }
 
     private static string? Name => typeof(T).FullName;

@@ -64,7 +64,8 @@ public sealed class StoreData
     // Through the writer, so that the whole number keeps its ".0".
     private void StampEnvelope() => m_storedData[TIME_KEY] = JsonNode.Parse(PlayerJson.Compact(currentTime));
 
-    private string RequirePath() => m_path ?? throw new IOException("An id is empty or is not a plain name, so nothing is saved.");
+    private string RequirePath() =>
+        m_path ?? throw new IOException("An id is empty or is not a plain name, so nothing is saved.");
 
     private string? ReadText()
     {
@@ -89,7 +90,8 @@ public sealed class StoreData
         Attempt($"Error creating file at '{path}'", () => AtomicFile.Write(path, "{}"));
     }
 
-    private void WriteText(string text) => Attempt($"Error writing data in '{m_path}'", () => AtomicFile.Write(RequirePath(), text));
+    private void WriteText(string text) =>
+        Attempt($"Error writing data in '{m_path}'", () => AtomicFile.Write(RequirePath(), text));
 
     private static void Attempt(string failure, Action fileStep)
     {

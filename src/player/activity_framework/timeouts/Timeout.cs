@@ -23,7 +23,8 @@ public sealed class Timeout
     public static List<Timeout> GetActiveTimeouts() => m_activeTimeouts;
 
     /// <summary>The states are compared as bits, so <see cref="State.Playing"/> selects every timeout.</summary>
-    public static List<Timeout> GetActiveTimeouts(State state) => m_activeTimeouts.FindAll(timeout => timeout.state.HasFlag(state));
+    public static List<Timeout> GetActiveTimeouts(State state) =>
+        m_activeTimeouts.FindAll(timeout => timeout.state.HasFlag(state));
 
     /// <summary>Lists the timeout for look-ups by id until the activity ends.</summary>
     public void Setup() => m_activeTimeouts.Add(this);
