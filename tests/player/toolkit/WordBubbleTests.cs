@@ -1,0 +1,64 @@
+using Tandrel.Content;
+
+namespace Tandrel.Tests;
+
+public class WordBubbleTests : EngineTest
+{
+    private readonly SceneObject m_scene = new("Scene");
+
+    [Fact]
+    public void APillPopsUpSwapsAndHidesWithOneSignalAPhase()
+    {
+        var pill = m_scene.TextPill("Pill");
+        List<string> signals = [];
+        pill.OnStartShow.AddListener(() => signals.Add("show"));
+        pill.OnStartAdjust.AddListener(() => signals.Add("adjust"));
+        pill.OnStartHide.AddListener(() => signals.Add("hide"));
+        pill.Setup();
+
+        pill.Show("cat");
+        Seconds(0.9f);
+        Assert.Equal(["show"], signals);
+        Seconds(1);
+        AssertNear(new Vector2(pill.word.Bounds.Size.X + pill.paddingX, 1), pill.boxCollider.Size);
+        Assert.Equal((1, 0), (pill.word.Alpha, pill.soundIcon.Alpha));
+
+        pill.Show("elephant");
+        Seconds(1.2f);
+        AssertNear(new Vector2(pill.word.Bounds.Size.X + pill.paddingX, 1), pill.background.Size);
+        pill.Hide();
+        Seconds(1.1f);
+        Assert.Equal(["show", "adjust", "adjust", "hide"], signals);
+        Assert.Equal((Vector2.One, Vector2.Zero), (pill.background.Size, pill.boxCollider.Size));
+        AssertNear(Vector3.Zero, pill.background.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void ShowingDuringTheFinalShrinkPopsUpAgain()
+    {
+        var pill = m_scene.TextPill("Pill");
+        pill.Setup();
+        pill.ShowHide("cat", 0, 0.1f);
+        while (pill.word.Alpha < 1)
+            Frames();
+        while (pill.background.Transform.LocalScale.X > 0.9f)
+            Frames();
+
+        pill.Show("dog");
+        Seconds(2);
+        AssertNear(Vector2.One, pill.background.Transform.LocalScale.XY);
+        Assert.Equal(1, pill.word.Alpha);
+    }
+
+    [Fact]
+    public void WordAndIconStayInsideABubbleThatIsOffCentre()
+    {
+        var bubble = m_scene.TextBubble("Bubble", soundIcon: true).At(5, 2);
+        (bubble.shows, bubble.adjust) = (null, null);
+        bubble.Show("cat");
+        Seconds(2);
+        Assert.Equal(bubble.soundIconSpacingX, bubble.soundIcon.Bounds.Min.X - bubble.word.Bounds.Max.X, 3);
+        Assert.True(bubble.background.Bounds.Contains(bubble.word.Bounds.Min.XY));
+        Assert.True(bubble.background.Bounds.Contains(bubble.soundIcon.Bounds.Max.XY));
+    }
+}
