@@ -1,6 +1,5 @@
 using Quorvane.Tandrel.Activities.Frameworks.UI;
 using Tandrel.Frameworks.UI;
-using TouchTarget = Quorvane.Tandrel.Activities.Frameworks.InputSystem.Interactable;
 
 namespace Tandrel.Content;
 
@@ -31,13 +30,15 @@ public static class Bubbles
     public static TextBubble TextBubble(this IInScene parent, string name, bool soundIcon = false, int order = ORDER)
     {
         var bubble = Bubble<TextBubble>(parent, name, soundIcon, order);
-        (bubble.interactable, bubble.shows, bubble.adjust, bubble.hide) = (bubble.Add<Interactable>(), Sfx.Pop, Sfx.Swish, Sfx.Disappear);
+        bubble.interactable = bubble.Add<Interactable>();
+        (bubble.shows, bubble.adjust, bubble.hide) = (Sfx.Pop, Sfx.Swish, Sfx.Disappear);
         return bubble;
     }
 
     /// <summary>A text that is always up, and changes at once with <c>DisplayPostText</c>.</summary>
     /// <returns>The fitter, which is on the background: place its <c>letterform</c>, the object that holds both.</returns>
-    public static LetterformFitter FittedLabel(this IInScene parent, string name, string text = "", float size = WORD_SIZE, int order = ORDER)
+    public static LetterformFitter FittedLabel(
+        this IInScene parent, string name, string text = "", float size = WORD_SIZE, int order = ORDER)
     {
         var label = parent.Label(name, text, size, order: 1);
         label.Add<SortingGroup>().SortingOrder = order;

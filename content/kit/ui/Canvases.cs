@@ -11,7 +11,8 @@ public static class Canvases
     public const int ORDER = 1000;
 
     /// <summary>A canvas that fills the screen and takes touches.</summary>
-    public static Canvas Canvas(this IInScene parent, string name = "Canvas", CanvasMode mode = CanvasMode.Camera, int order = ORDER)
+    public static Canvas Canvas(
+        this IInScene parent, string name = "Canvas", CanvasMode mode = CanvasMode.Camera, int order = ORDER)
     {
         var rect = parent.Box(name).Sized(Screen.DEFAULT_WIDTH, Screen.DEFAULT_HEIGHT);
         rect.Scaled(mode == CanvasMode.Overlay ? 1 : 1 / UNITS_PER_WORLD_UNIT).With<CanvasScaler>().With<UIEventDispatcher>();
@@ -40,7 +41,8 @@ public static class Canvases
     });
 
     /// <summary>A text on a canvas. It fills its parent until it is pinned or laid out.</summary>
-    public static TextRenderer Caption(this IInScene parent, string name, string text = "", float size = TEXT_SIZE, Color? color = null) =>
+    public static TextRenderer Caption(
+        this IInScene parent, string name, string text = "", float size = TEXT_SIZE, Color? color = null) =>
         parent.Label(name, text, size, color).Stretched();
 
     extension<T>(T thing) where T : IInScene
@@ -57,29 +59,34 @@ public static class Canvases
         public T Stretched(Padding margin = default) => thing.Having(_ => thing.Rect.Stretch(margin));
 
         /// <summary>Fills the part of the parent between two fractions of it, less a margin.</summary>
-        public T Stretched(Vector2 from, Vector2 to, Padding margin = default) => thing.Having(_ => thing.Rect.Stretch(from, to, margin));
+        public T Stretched(Vector2 from, Vector2 to, Padding margin = default) =>
+            thing.Having(_ => thing.Rect.Stretch(from, to, margin));
 
-        /// <summary>The size that it asks of a row or column; with <paramref name="grows"/> it takes the room that is left.</summary>
+        /// <summary>
+        /// The size that it asks of a row or column; with <paramref name="grows"/> it takes the room that is left.
+        /// </summary>
         public T Asking(float width = ILayoutElement.NOT_SET, float height = ILayoutElement.NOT_SET, bool grows = false)
         {
             var element = thing.Transform.SceneObject.GetOrAdd<LayoutElement>();
-            (element.MinWidth, element.PreferredWidth, element.MinHeight, element.PreferredHeight) = (width, width, height, height);
+            (element.PreferredWidth, element.MinHeight, element.PreferredHeight) = (width, height, height);
             element.FlexibleWidth = element.FlexibleHeight = grows ? 1 : 0;
             return thing;
         }
 
         /// <summary>Lines its children up from the left, as wide as they ask and as high as itself.</summary>
-        public T AsRow(float spacing = 12, Padding padding = default) => thing.Having(_ => thing.Rect.Add<HorizontalLayoutGroup>(row =>
-        {
-            (row.Spacing, row.Padding, row.ChildAlignment) = (spacing, padding, Alignment.Left);
-            row.ControlsWidth = row.ControlsHeight = row.ExpandsHeight = true;
-        }));
+        public T AsRow(float spacing = 12, Padding padding = default) =>
+            thing.Having(_ => thing.Rect.Add<HorizontalLayoutGroup>(row =>
+            {
+                (row.Spacing, row.Padding, row.ChildAlignment) = (spacing, padding, Alignment.Left);
+                row.ControlsWidth = row.ControlsHeight = row.ExpandsHeight = true;
+            }));
 
         /// <summary>Stacks its children from the top, as high as they ask and as wide as itself.</summary>
-        public T AsColumn(float spacing = 12, Padding padding = default) => thing.Having(_ => thing.Rect.Add<VerticalLayoutGroup>(column =>
-        {
-            (column.Spacing, column.Padding, column.ChildAlignment) = (spacing, padding, Alignment.Top);
-            column.ControlsWidth = column.ControlsHeight = column.ExpandsWidth = true;
-        }));
+        public T AsColumn(float spacing = 12, Padding padding = default) =>
+            thing.Having(_ => thing.Rect.Add<VerticalLayoutGroup>(column =>
+            {
+                (column.Spacing, column.Padding, column.ChildAlignment) = (spacing, padding, Alignment.Top);
+                column.ControlsWidth = column.ControlsHeight = column.ExpandsWidth = true;
+            }));
     }
 }

@@ -43,7 +43,8 @@ public static class Controls
         var view = field.Box("View").Stretched(SIDES).With<RectClip>();
         field.placeholder = Line(view, "Placeholder", placeholder, Palette.Grey);
         field.label = Line(view, "Text", "", Palette.Ink);
-        field.caret = field.label.Plate("Caret", Palette.Violet, rounding: 0).Sized(CARET_WIDTH, Canvases.TEXT_SIZE).Pinned(Alignment.Left);
+        field.caret = field.label.Plate("Caret", Palette.Violet, rounding: 0)
+            .Sized(CARET_WIDTH, Canvases.TEXT_SIZE).Pinned(Alignment.Left);
         return field;
     }
 
@@ -51,7 +52,8 @@ public static class Controls
     public static Dropdown Dropdown(this IInScene parent, string name, params IEnumerable<string> options)
     {
         var dropdown = Face<Dropdown>(parent, name, Palette.Mist);
-        dropdown.caption = dropdown.Caption("Label").Aligned(Alignment.Left).Stretched(new Padding(INSET, INSET + SIGN, 0, 0)).Shrinking();
+        dropdown.caption = dropdown.Caption("Label").Aligned(Alignment.Left)
+            .Stretched(new Padding(INSET, INSET + SIGN, 0, 0)).Shrinking();
         Sign(dropdown, "Arrow", Icons.Down).Pinned(Alignment.Right, -INSET);
 
         var list = dropdown.list = dropdown.Plate("List", Palette.Violet).RectTransform.Inactive();

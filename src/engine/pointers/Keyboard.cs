@@ -6,10 +6,13 @@ public static class Keyboard
     private static readonly HashSet<Key> m_held = [];
     private static readonly HashSet<Key> m_wentDown = [];
     private static readonly HashSet<Key> m_wentUp = [];
-    private static readonly HashSet<Key> m_struck = [];
+    private static readonly List<Key> m_struck = [];
 
     /// <summary>The text typed in this frame. It was typed after the keys of this frame went down.</summary>
     public static string TypedText { get; private set; } = "";
+
+    /// <summary>The keys struck in this frame, in order.</summary>
+    public static IReadOnlyList<Key> Struck => m_struck;
 
     public static bool IsHeld(Key key) => m_held.Contains(key);
 

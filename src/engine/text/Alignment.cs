@@ -1,6 +1,8 @@
 namespace Tandrel.Engine;
 
-/// <summary>Where a text, or the children of a layout group, sit in their box. The low byte is the side, the high the height.</summary>
+/// <summary>
+/// Where a text, or the children of a layout group, sit in their box. The low byte is the side, the high the height.
+/// </summary>
 public enum Alignment
 {
     TopLeft = 0x101,

@@ -9,7 +9,9 @@ public sealed class Font : Asset
 
     public Blob file = Blob.Empty;
 
-    /// <summary>The room above the baseline, in ems. A font's own figure allows for stacked accents and is far too tall.</summary>
+    /// <summary>
+    /// The room above the baseline, in ems. A font's own figure allows for stacked accents and is far too tall.
+    /// </summary>
     public float ascent = 0.9f;
 
     /// <summary>The room below the baseline, in ems.</summary>

@@ -2,7 +2,9 @@ using System.Text;
 
 namespace Tandrel.Engine;
 
-/// <summary>Turns a source text into characters, applying its colour tags. Anything that is not a valid tag is shown as written.</summary>
+/// <summary>
+/// Turns a source text into characters, applying its colour tags. Anything that is not a valid tag is shown as written.
+/// </summary>
 internal static class TextMarkup
 {
     private const string OPENING = "<color=";

@@ -43,7 +43,9 @@ public sealed class TextRenderer : Graphic, ILayoutElement
         set => Replace(ref m_fontSize, value);
     }
 
-    /// <summary>Takes the largest size from <see cref="MinFontSize"/> to <see cref="MaxFontSize"/> that fits the rectangle.</summary>
+    /// <summary>
+    /// Takes the largest size from <see cref="MinFontSize"/> to <see cref="MaxFontSize"/> that fits the rectangle.
+    /// </summary>
     [Stored] public bool AutoSize { get; set => Replace(ref field, value); }
 
     [Stored] public float MinFontSize { get; set => Replace(ref field, value); } = 0.1f;

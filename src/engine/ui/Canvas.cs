@@ -24,7 +24,8 @@ public sealed class Canvas : Renderer
     private Canvas Root => Transform.Parent?.FindInParents<Canvas>()?.Root ?? this;
 
     /// <summary>None for an overlay, which is also what a camera canvas becomes while there is no camera.</summary>
-    private Camera? ViewingCamera => Root is { Mode: not CanvasMode.Overlay } root ? root.Camera.OrNull() ?? Camera.FindMain() : null;
+    private Camera? ViewingCamera =>
+        Root is { Mode: not CanvasMode.Overlay } root ? root.Camera.OrNull() ?? Camera.FindMain() : null;
 
     /// <summary>The topmost graphic of any canvas that takes touches at a screen point.</summary>
     public static Graphic? GraphicAt(Vector2 screenPoint)
@@ -54,7 +55,9 @@ public sealed class Canvas : Renderer
         Vector2 OnScreen(Vector3 world) => (camera?.WorldToScreen(world) ?? world).XY;
     }
 
-    /// <summary>Takes the place and size that the screen and the camera give it now, rather than before the next drawing.</summary>
+    /// <summary>
+    /// Takes the place and size that the screen and the camera give it now, rather than before the next drawing.
+    /// </summary>
     public void FitToScreen()
     {
         if (Mode == CanvasMode.World || Root != this)
@@ -78,7 +81,8 @@ public sealed class Canvas : Renderer
             canvas.FitToScreen();
     }
 
-    internal override bool IsSeenBy(Camera? camera) => Root.Mode == CanvasMode.World ? base.IsSeenBy(camera) : camera == ViewingCamera;
+    internal override bool IsSeenBy(Camera? camera) =>
+        Root.Mode == CanvasMode.World ? base.IsSeenBy(camera) : camera == ViewingCamera;
 
     internal override void Draw(DrawContext context) => Draw(context, Transform, InheritedAlpha(Transform.Parent));
 

@@ -11,5 +11,6 @@ public sealed class CanvasGroup : Behaviour
     /// <summary>When off, touches pass through to whatever is behind.</summary>
     [Stored] public bool BlocksTouches { get; set; } = true;
 
-    internal static CanvasGroup? On(Transform transform) => transform.Find<CanvasGroup>() is { Enabled: true } group ? group : null;
+    internal static CanvasGroup? On(Transform transform) =>
+        transform.Find<CanvasGroup>() is { Enabled: true } group ? group : null;
 }

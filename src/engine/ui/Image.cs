@@ -26,7 +26,9 @@ public sealed class Image : Graphic, ILayoutElement
     /// <summary>The sprite keeps its shape, as large as fits the rectangle.</summary>
     [Stored] public bool PreserveAspect { get; set; }
 
-    /// <summary>The canvas units for one world unit of the sprite: sets its native size, and that of its borders and tiles.</summary>
+    /// <summary>
+    /// The canvas units for one world unit of the sprite: sets its native size, and that of its borders and tiles.
+    /// </summary>
     [Stored] public float SpriteScale { get; set; } = 100;
 
     /// <summary>Rounds the plain rectangle that is drawn when there is no sprite.</summary>

@@ -2,7 +2,9 @@ namespace Tandrel.Tests;
 
 public class TextRendererTests : EngineTest
 {
-    private readonly TextRenderer m_label = new SceneObject("Label").Add<TextRenderer>();
+    private readonly TextRenderer m_label;
+
+    public TextRendererTests() => m_label = new SceneObject("Label").Add<TextRenderer>();
 
     private string Shown => string.Concat(m_label.Characters.Select(character => char.ConvertFromUtf32(character.Code)));
 
@@ -22,7 +24,8 @@ public class TextRendererTests : EngineTest
     public void TagsNestAndCharactersKnowTheirPlaceInTheSource()
     {
         m_label.Text = "<color=#FF0000>a<color=#00FF0080>b</color>c</color>d";
-        Assert.Equal([Color.Red, Color.FromBytes(0, 255, 0, 128), Color.Red, Color.White], Enumerable.Range(0, 4).Select(m_label.GetCharacterColor));
+        Assert.Equal([Color.Red, Color.FromBytes(0, 255, 0, 128), Color.Red, Color.White],
+            Enumerable.Range(0, 4).Select(m_label.GetCharacterColor));
         Assert.Equal("abcd", string.Concat(m_label.Characters.Select(character => m_label.Text[character.SourceIndex])));
     }
 
@@ -30,7 +33,8 @@ public class TextRendererTests : EngineTest
     public void WordsKeepTheirApostrophesAndLoseTheirPunctuation()
     {
         m_label.Text = "It's a yo-yo, 'Sam'!";
-        Assert.Equal(["It's", "a", "yo-yo", "Sam"], m_label.Words.Select(word => Shown.Substring(word.FirstCharacter, word.CharacterCount)));
+        Assert.Equal(["It's", "a", "yo-yo", "Sam"],
+            m_label.Words.Select(word => Shown.Substring(word.FirstCharacter, word.CharacterCount)));
     }
 
     [Fact]

@@ -4,7 +4,9 @@ namespace Tandrel.Tests;
 
 public class LayoutTests : EngineTest
 {
-    private readonly RectTransform m_panel = new SceneObject("Root").Box("Panel").Sized(400, 100);
+    private readonly RectTransform m_panel;
+
+    public LayoutTests() => m_panel = new SceneObject("Root").Box("Panel").Sized(400, 100);
 
     [Fact]
     public void ChildrenFollowTheirAnchorsWhenTheParentIsResized()
@@ -36,7 +38,7 @@ public class LayoutTests : EngineTest
     [InlineData(400, 1, 100, 290, -150)]
     [InlineData(160, 1, 75, 75, -42.5f)]
     [InlineData(50, 0, 50, 50, -30)]
-    public void ARowGivesMinimumThenPreferredThenFlexibleWidths(float room, float flexible, float first, float second, float firstX)
+    public void ARowGivesMinimumThenPreferredThenFlexible(float room, float flexible, float first, float second, float firstX)
     {
         m_panel.Sized(room, 100).Add<HorizontalLayoutGroup>(row => (row.Spacing, row.ControlsWidth) = (10, true));
         var cells = new[] { 0, flexible }.Select(share => m_panel.Box("Cell").With<LayoutElement>(cell =>

@@ -7,12 +7,13 @@ namespace Tandrel.Tests;
 
 public class ScreenLayoutTests : EngineTest
 {
-    private readonly SceneObject m_scene = new("Scene");
+    private readonly SceneObject m_scene;
     private readonly Camera m_camera;
 
     public ScreenLayoutTests()
     {
         Screen.Resize(2000, 1000);
+        m_scene = new SceneObject("Scene");
         m_camera = m_scene.Child<Camera>("Camera").At(0, 0, -10).Tagged(Camera.MAIN_TAG);
     }
 
@@ -56,7 +57,8 @@ public class ScreenLayoutTests : EngineTest
             (m_scene.Child("Left"), m_scene.Child("Right"), m_scene.Child("Top"), m_scene.Child("Bottom")));
         Frames();
         Assert.Equal((rightX > 0, topY > 0), (limiter.leftBar.ActiveSelf, limiter.bottomBar.ActiveSelf));
-        AssertNear(new Vector2(rightX, topY), new Vector2(limiter.rightBar.Transform.Position.X, limiter.topBar.Transform.Position.Y));
+        AssertNear(new Vector2(rightX, topY),
+            new Vector2(limiter.rightBar.Transform.Position.X, limiter.topBar.Transform.Position.Y));
     }
 
     [Theory]
@@ -88,7 +90,8 @@ public class ScreenLayoutTests : EngineTest
         var raised = 0;
         layout.OnLandscapeLeft.AddListener(() => raised++);
         layout.OnPortrait.AddListener(() => raised += 100);
-        foreach (var orientation in new[] { ScreenOrientation.LandscapeLeft, ScreenOrientation.Portrait, ScreenOrientation.LandscapeLeft })
+        const ScreenOrientation LEFT = ScreenOrientation.LandscapeLeft;
+        foreach (var orientation in new[] { LEFT, ScreenOrientation.Portrait, LEFT })
         {
             Screen.Orientation = orientation;
             Frames(2);

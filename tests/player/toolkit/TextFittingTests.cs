@@ -6,7 +6,9 @@ namespace Tandrel.Tests;
 
 public class TextFittingTests : EngineTest
 {
-    private readonly SceneObject m_scene = new("Scene");
+    private readonly SceneObject m_scene;
+
+    public TextFittingTests() => m_scene = new SceneObject("Scene");
 
     [Fact]
     public void AFitterEndsTheFrameSizedToTheLastText()
@@ -29,7 +31,8 @@ public class TextFittingTests : EngineTest
         var row = m_scene.Box("Row").Sized(width, 1).AsRow();
         var content = m_scene.Child("Content").Transform;
         row.Box("Card").Add<TransformRectTransform>(card =>
-            (card.parent, card.originalRectSize, card.keepAspectRatioParent, card.FlexibleWidth) = (content, new(2, 1), keepsAspect, 1));
+            (card.parent, card.originalRectSize, card.keepAspectRatioParent, card.FlexibleWidth) =
+            (content, new(2, 1), keepsAspect, 1));
         Layouts.Rebuild(row);
         AssertNear(new Vector2(x, y), content.LocalScale.XY);
     }

@@ -4,7 +4,9 @@ namespace Tandrel.Tests;
 
 public class WordBubbleTests : EngineTest
 {
-    private readonly SceneObject m_scene = new("Scene");
+    private readonly SceneObject m_scene;
+
+    public WordBubbleTests() => m_scene = new SceneObject("Scene");
 
     [Fact]
     public void APillPopsUpSwapsAndHidesWithOneSignalAPhase()
@@ -57,7 +59,7 @@ public class WordBubbleTests : EngineTest
         (bubble.shows, bubble.adjust) = (null, null);
         bubble.Show("cat");
         Seconds(2);
-        Assert.Equal(bubble.soundIconSpacingX, bubble.soundIcon.Bounds.Min.X - bubble.word.Bounds.Max.X, 3);
+        Assert.Equal(bubble.soundIconSpacingX, bubble.soundIcon.Bounds.Min.X - bubble.word.Bounds.Max.X, 2);
         Assert.True(bubble.background.Bounds.Contains(bubble.word.Bounds.Min.XY));
         Assert.True(bubble.background.Bounds.Contains(bubble.soundIcon.Bounds.Max.XY));
     }

@@ -43,7 +43,8 @@ public abstract class Control : Behaviour, IClickHandler
 
     protected abstract void Activate(PointerData pointer);
 
-    protected override void LateUpdate() => face?.StateTint = !IsUsable ? UNUSABLE_TINT : m_isPressed ? PRESSED_TINT : Color.White;
+    protected override void LateUpdate() =>
+        face?.StateTint = !IsUsable ? UNUSABLE_TINT : m_isPressed ? PRESSED_TINT : Color.White;
 
     protected override void OnDisable()
     {

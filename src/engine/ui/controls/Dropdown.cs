@@ -5,7 +5,9 @@ public sealed class Dropdown : Control
 {
     public TextRenderer caption = null!;
 
-    /// <summary>An inactive child, placed where the list should open. A copy is shown over everything else of the canvas.</summary>
+    /// <summary>
+    /// An inactive child, placed where the list should open. A copy is shown over everything else of the canvas.
+    /// </summary>
     public RectTransform list = null!;
 
     /// <summary>An inactive child of <see cref="list"/> with a text in it, copied for each option.</summary>

@@ -12,7 +12,9 @@ public sealed class ScrollView : Behaviour, IDragHandler, IWheelHandler
     /// <summary>In view lengths a second.</summary>
     private const float SLOWEST_GLIDE = 0.02f;
 
-    /// <summary>How far the measured speed follows the finger's in one frame; a finger that rests before lifting gives no glide.</summary>
+    /// <summary>
+    /// How far the measured speed follows the finger's in one frame; a finger that rests before lifting gives no glide.
+    /// </summary>
     private const float SPEED_SMOOTHING = 0.3f;
 
     /// <summary>A child pinned to the top of the view, or to its left when the view scrolls sideways.</summary>

@@ -1,11 +1,15 @@
 namespace Tandrel.Engine;
 
-/// <summary>One line of text to type into. A click gives it the keyboard; Enter, or a click elsewhere, ends the editing.</summary>
+/// <summary>
+/// One line of text to type into. A click gives it the keyboard; Enter, or a click elsewhere, ends the editing.
+/// </summary>
 public sealed class TextField : Control
 {
     private const float BLINK_SECONDS = 1;
 
-    /// <summary>Left-aligned, unwrapped, filling a parent with a <see cref="RectClip"/>; it slides to keep the caret in view.</summary>
+    /// <summary>
+    /// Left-aligned, unwrapped, filling a parent with a <see cref="RectClip"/>; it slides to keep the caret in view.
+    /// </summary>
     public TextRenderer label = null!;
 
     /// <summary>A thin child of the label.</summary>
@@ -59,7 +63,8 @@ public sealed class TextField : Control
             return;
         }
 
-        ApplyKeys();
+        for (var index = 0; index < Keyboard.Struck.Count; index++)
+            Apply(Keyboard.Struck[index]);
         if (Keyboard.TypedText.Length > 0)
             Replace(m_caretIndex, m_caretIndex, string.Concat(Keyboard.TypedText.Where(typed => !char.IsControl(typed))));
     }
@@ -82,20 +87,16 @@ public sealed class TextField : Control
         IsEditing = false;
     }
 
-    private void ApplyKeys()
+    private void Apply(Key key)
     {
-        if (Keyboard.WasStruck(Key.Backspace))
+        if (key == Key.Backspace)
             Replace(Step(-1), m_caretIndex, "");
-        if (Keyboard.WasStruck(Key.Delete))
+        else if (key == Key.Delete)
             Replace(m_caretIndex, Step(1), "");
-        if (Keyboard.WasStruck(Key.Left))
-            MoveCaret(Step(-1));
-        if (Keyboard.WasStruck(Key.Right))
-            MoveCaret(Step(1));
-        if (Keyboard.WasStruck(Key.Home))
-            MoveCaret(0);
-        if (Keyboard.WasStruck(Key.End))
-            MoveCaret(m_text.Length);
+        else if (key is Key.Left or Key.Right)
+            MoveCaret(Step(key == Key.Left ? -1 : 1));
+        else if (key is Key.Home or Key.End)
+            MoveCaret(key == Key.Home ? 0 : m_text.Length);
     }
 
     /// <summary>The index one whole character before or after the caret.</summary>

@@ -16,14 +16,16 @@ public sealed class Toggle : Control
         {
             var changed = field != value;
             field = value;
-            if (!IsActiveAndEnabled || !changed)
-                return;
-            checkMark.SetActive(value);
-            onValueChanged.Invoke(value);
+            if (changed && IsActiveAndEnabled)
+                onValueChanged.Invoke(value);
         }
     }
 
-    protected override void OnEnable() => checkMark.SetActive(IsOn);
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        checkMark.SetActive(IsOn);
+    }
 
     protected override void Activate(PointerData pointer) => IsOn = !IsOn;
 }

@@ -1,4 +1,6 @@
-/// <summary>Sizes its children in proportion to its own rectangle: at <see cref="referenceSize"/> they have their preferred size.</summary>
+/// <summary>
+/// Sizes its children in proportion to its own rectangle: at <see cref="referenceSize"/> they have their preferred size.
+/// </summary>
 public class LayoutScaler : LayoutBehaviour, ILayoutGroup
 {
     public Vector2 referenceSize = Vector2.One;

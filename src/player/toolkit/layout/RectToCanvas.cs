@@ -12,7 +12,8 @@ public class RectToCanvas : Behaviour
     {
         var area = Canvas.ScreenRectOf(_rt);
         var offsets = new Padding(
-            Left: (int)area.XMin, Right: (int)(Screen.Width - area.XMax), Top: (int)(Screen.Height - area.YMax), Bottom: (int)area.YMin);
+            Left: (int)area.XMin, Right: (int)(Screen.Width - area.XMax),
+            Top: (int)(Screen.Height - area.YMax), Bottom: (int)area.YMin);
         if (offsets == m_lastOffsets)
             return;
 

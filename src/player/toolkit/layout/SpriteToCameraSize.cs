@@ -39,7 +39,9 @@ public class SpriteToCameraSize : Behaviour
             return;
 
         var scale = camera.WorldRect.Size / size;
-        spriteRenderer.Transform.LocalScale = (fitMode == FitMode.Fill ? scale : Vector2.One * Math.Min(scale.X, scale.Y)).WithZ(1);
+        if (fitMode == FitMode.FitInside)
+            scale = Vector2.One * Math.Min(scale.X, scale.Y);
+        spriteRenderer.Transform.LocalScale = scale.WithZ(1);
     }
 
     /// <summary>Gives the sprite a blank picture for a video to play on, in the video's shape, and fits it.</summary>

@@ -1,5 +1,4 @@
 using Tandrel.Frameworks.Events.NEvents;
-using TouchTarget = Quorvane.Tandrel.Activities.Frameworks.InputSystem.Interactable;
 
 namespace Tandrel.Frameworks.UI;
 

@@ -32,8 +32,8 @@ public class TransformRectTransform : LayoutBehaviour, ILayoutElement
     }
 
     /// <summary>Measures what is drawn on and below the object, together with the world's origin.</summary>
-    public void GetOriginalRectSizeUsingChildren() =>
-        originalRectSize = AllInChildren<Renderer>().Aggregate(default(Bounds), (box, each) => box.Including(each.Bounds)).Size.XY;
+    public void GetOriginalRectSizeUsingChildren() => originalRectSize =
+        AllInChildren<Renderer>().Aggregate(default(Bounds), (box, each) => box.Including(each.Bounds)).Size.XY;
 
     public void CalculateLayoutHorizontal()
     {

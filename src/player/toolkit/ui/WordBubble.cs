@@ -79,7 +79,8 @@ public abstract class WordBubble : Behaviour
     private Steps PopUp(string text)
     {
         yield return SetText(text);
-        yield return background.Transform.ScaleTo(m_originalBackgroundScale, PopUpSeconds).Eased(Ease.OutElastic).OnStart(SignalShow);
+        yield return background.Transform.ScaleTo(m_originalBackgroundScale, PopUpSeconds)
+            .Eased(Ease.OutElastic).OnStart(SignalShow);
         yield return FitToWord();
         yield return FadeText(1);
         m_showing = true;
