@@ -14,14 +14,14 @@ public class TextRendererTests : EngineTest
     [InlineData("stray</color>", "stray")]
     [InlineData("1 < 2 <color=nothing> <b>", "1 < 2 <color=nothing> <b>")]
     [InlineData("<color=#FF00", "<color=#FF00")]
-    public void OnlyValidTagsAreHidden(string text, string shown)
+    public void Only_valid_tags_are_hidden(string text, string shown)
     {
         m_label.Text = text;
         Assert.Equal(shown, Shown);
     }
 
     [Fact]
-    public void TagsNestAndCharactersKnowTheirPlaceInTheSource()
+    public void Tags_nest_and_characters_know_their_place_in_the_source()
     {
         m_label.Text = "<color=#FF0000>a<color=#00FF0080>b</color>c</color>d";
         Assert.Equal([Color.Red, Color.FromBytes(0, 255, 0, 128), Color.Red, Color.White],
@@ -30,7 +30,7 @@ public class TextRendererTests : EngineTest
     }
 
     [Fact]
-    public void WordsKeepTheirApostrophesAndLoseTheirPunctuation()
+    public void Words_keep_their_apostrophes_and_lose_their_punctuation()
     {
         m_label.Text = "It's a yo-yo, 'Sam'!";
         Assert.Equal(["It's", "a", "yo-yo", "Sam"],
@@ -38,7 +38,7 @@ public class TextRendererTests : EngineTest
     }
 
     [Fact]
-    public void BoundsFollowEveryChangeAtOnceEvenWhileHidden()
+    public void Bounds_follow_every_change_at_once_even_while_hidden()
     {
         m_label.SceneObject.SetActive(false);
         m_label.Text = "cat";
@@ -51,7 +51,7 @@ public class TextRendererTests : EngineTest
     }
 
     [Fact]
-    public void WrapsAtBlanksAndFitsItsOwnPreferredWidth()
+    public void Wraps_at_blanks_and_fits_its_own_preferred_width()
     {
         m_label.Text = "one two";
         m_label.RectTransform.Size = m_label.PreferredSize();
@@ -62,7 +62,7 @@ public class TextRendererTests : EngineTest
     }
 
     [Fact]
-    public void AutoSizeShrinksALongWordRatherThanSplittingIt()
+    public void Auto_size_shrinks_a_long_word_rather_than_splitting_it()
     {
         (m_label.Text, m_label.AutoSize, m_label.RectTransform.Size) = ("hippopotamus", true, new Vector2(3, 10));
         Assert.Equal(1, m_label.LineCount);
@@ -74,7 +74,7 @@ public class TextRendererTests : EngineTest
     }
 
     [Fact]
-    public void FindsOnlyVisibleCharactersUnderAPoint()
+    public void Finds_only_visible_characters_under_a_point()
     {
         m_label.Text = "a b";
         (m_label.Transform.Position, m_label.Transform.LocalScale) = (new Vector3(3, 1), Vector3.One * 2);
@@ -83,7 +83,7 @@ public class TextRendererTests : EngineTest
     }
 
     [Fact]
-    public void CharacterColoursSurviveAResizeButNotANewText()
+    public void Character_colours_survive_a_resize_but_not_a_new_text()
     {
         m_label.Text = "ab";
         m_label.SetCharacterColor(1, Color.Red);

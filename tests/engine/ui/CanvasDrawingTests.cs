@@ -8,7 +8,7 @@ public class CanvasDrawingTests : EngineTest
     [Theory]
     [InlineData(CanvasMode.Camera)]
     [InlineData(CanvasMode.Overlay)]
-    public void ACanvasFromABundleIsDrawnInOrderWithItsClipsFadesAndFills(CanvasMode mode)
+    public void A_canvas_from_a_bundle_is_drawn_in_order_with_its_clips_fades_and_fills(CanvasMode mode)
     {
         var contents = new BundleContents();
         var scene = contents.AddScene("Page");

@@ -16,7 +16,7 @@ public class ControlTests : EngineTest
     [Theory]
     [InlineData(CanvasMode.Camera)]
     [InlineData(CanvasMode.Overlay)]
-    public void ACanvasFillsTheScreenAndItsButtonsAreClickedWhereTheyShow(CanvasMode mode)
+    public void A_canvas_fills_the_screen_and_its_buttons_are_clicked_where_they_show(CanvasMode mode)
     {
         m_canvas.Mode = mode;
         var clicks = CountClicks(m_canvas.TextButton("Go", "Go").Pinned(Alignment.TopLeft));
@@ -30,7 +30,7 @@ public class ControlTests : EngineTest
     }
 
     [Fact]
-    public void CoversGroupsAndAMissingDispatcherStopClicks()
+    public void Covers_groups_and_a_missing_dispatcher_stop_clicks()
     {
         var page = m_canvas.Box("Page").Add<CanvasGroup>();
         var button = page.TextButton("Go", "Go");
@@ -50,7 +50,7 @@ public class ControlTests : EngineTest
     }
 
     [Fact]
-    public void AListScrollsByDragAndWheelWithoutClickingAndHidesWhatIsOutside()
+    public void A_list_scrolls_by_drag_and_wheel_without_clicking_and_hides_what_is_outside()
     {
         var list = m_canvas.Box("Frame").Sized(300, 200).ScrollList("List");
         var rows = Enumerable.Range(0, 20).Select(_ => list.content.TextButton("Row", "Row")).ToList();
@@ -72,7 +72,7 @@ public class ControlTests : EngineTest
     }
 
     [Fact]
-    public void AFieldTakesKeysOnlyWhileItIsEdited()
+    public void A_field_takes_keys_only_while_it_is_edited()
     {
         var field = m_canvas.TextField("Name");
         List<string> changes = [], endings = [];
@@ -95,7 +95,7 @@ public class ControlTests : EngineTest
     }
 
     [Fact]
-    public void ADropdownOpensOverLaterControlsAndClosesOnAChoiceOrAClickElsewhere()
+    public void A_dropdown_opens_over_later_controls_and_closes_on_a_choice_or_a_click_elsewhere()
     {
         var dropdown = m_canvas.Dropdown("Filter", "Name", "Type", "Subtype");
         var toggle = m_canvas.Toggle("Under", "Under").At(0, -115);

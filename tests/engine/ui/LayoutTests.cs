@@ -9,7 +9,7 @@ public class LayoutTests : EngineTest
     public LayoutTests() => m_panel = new SceneObject("Root").Box("Panel").Sized(400, 100);
 
     [Fact]
-    public void ChildrenFollowTheirAnchorsWhenTheParentIsResized()
+    public void Children_follow_their_anchors_when_the_parent_is_resized()
     {
         var corner = m_panel.Box("Corner").Sized(20, 20).Pinned(Alignment.TopRight, -5, -5);
         var inner = m_panel.Box("Outer").Stretched(new Padding(10)).Box("Inner").Stretched(new Padding(10, 0, 0, 0));
@@ -21,7 +21,7 @@ public class LayoutTests : EngineTest
     }
 
     [Fact]
-    public void ANewParentKeepsEitherTheAnchoredOrTheWorldPosition()
+    public void A_new_parent_keeps_either_the_anchored_or_the_world_position()
     {
         var template = SceneWriting.Template("Badge").Sized(20, 20).Pinned(Alignment.Left, 5).Get<RectTransform>();
         var badge = template.Instantiate(m_panel.Transform);
@@ -38,7 +38,8 @@ public class LayoutTests : EngineTest
     [InlineData(400, 1, 100, 290, -150)]
     [InlineData(160, 1, 75, 75, -42.5f)]
     [InlineData(50, 0, 50, 50, -30)]
-    public void ARowGivesMinimumThenPreferredThenFlexible(float room, float flexible, float first, float second, float firstX)
+    public void A_row_gives_minimum_then_preferred_then_flexible(
+        float room, float flexible, float first, float second, float firstX)
     {
         m_panel.Sized(room, 100).Add<HorizontalLayoutGroup>(row => (row.Spacing, row.ControlsWidth) = (10, true));
         var cells = new[] { 0, flexible }.Select(share => m_panel.Box("Cell").With<LayoutElement>(cell =>
@@ -50,7 +51,7 @@ public class LayoutTests : EngineTest
     }
 
     [Fact]
-    public void AGroupRebuildsOnlyAfterAChangeAndNeverOnceDisabled()
+    public void A_group_rebuilds_only_after_a_change_and_never_once_disabled()
     {
         var row = m_panel.Add<HorizontalLayoutGroup>();
         var (a, b) = (m_panel.Box("A").Sized(100, 10), m_panel.Box("B").Sized(100, 10));
@@ -74,7 +75,7 @@ public class LayoutTests : EngineTest
     }
 
     [Fact]
-    public void AFittedColumnGrowsWithItsWrappedText()
+    public void A_fitted_column_grows_with_its_wrapped_text()
     {
         m_panel.AsColumn(0, new Padding(5)).Add<ContentSizeFitter>().FitsHeight = true;
         var text = m_panel.Caption("Text", "short", size: 20);
@@ -87,7 +88,7 @@ public class LayoutTests : EngineTest
     }
 
     [Fact]
-    public void AGridOfATemplateIsLaidOutOnRequest()
+    public void A_grid_of_a_template_is_laid_out_on_request()
     {
         var grid = SceneWriting.Template("Grid").Sized(250, 200).With<GridLayoutGroup>();
         var cells = Enumerable.Range(0, 3).Select(_ => grid.Box("Cell")).ToList();

@@ -28,7 +28,7 @@ public class ScreenLayoutTests : EngineTest
     [InlineData(Anchor.Side.TopRight, true, 9.2f, 4)]
     [InlineData(Anchor.Side.BottomLeft, false, -8, -2)]
     [InlineData(Anchor.Side.Middle, false, 1, 1)]
-    public void AnAnchorSitsOnTheHostsView(Anchor.Side side, bool safeArea, float x, float y)
+    public void An_anchor_sits_on_the_hosts_view(Anchor.Side side, bool safeArea, float x, float y)
     {
         Screen.Resize(2000, 1000, new Rect(0, 0, 1920, 1000));
         AdjustedScreen.instance.SetDisplayRect(200, 100, 1800, 600);
@@ -38,7 +38,7 @@ public class ScreenLayoutTests : EngineTest
     }
 
     [Fact]
-    public void WithoutACameraAnAnchorGoesToItsOffset()
+    public void Without_a_camera_an_anchor_goes_to_its_offset()
     {
         m_camera.SceneObject.DestroyNow();
         var thing = m_scene.Child("Thing").Anchored(Anchor.Side.Top, 1, 2);
@@ -50,7 +50,7 @@ public class ScreenLayoutTests : EngineTest
     [InlineData(2000, 80 / 9f, 0)]
     [InlineData(1500, 0, 0)]
     [InlineData(1000, 0, 3.75f)]
-    public void BarsCoverWhatIsOutsideTheAllowedShapes(int width, float rightX, float topY)
+    public void Bars_cover_what_is_outside_the_allowed_shapes(int width, float rightX, float topY)
     {
         Screen.Resize(width, 1000);
         var limiter = m_scene.Add<AspectRatioLimiter>(each => (each.leftBar, each.rightBar, each.topBar, each.bottomBar) =
@@ -64,7 +64,7 @@ public class ScreenLayoutTests : EngineTest
     [Theory]
     [InlineData(SpriteToCameraSize.FitMode.Fill, 20)]
     [InlineData(SpriteToCameraSize.FitMode.FitInside, 160 / 9f)]
-    public void AVideoOfAnySizeFitsTheViewHoweverOftenItIsFitted(SpriteToCameraSize.FitMode mode, float width)
+    public void A_video_of_any_size_fits_the_view_however_often_it_is_fitted(SpriteToCameraSize.FitMode mode, float width)
     {
         var sprite = m_scene.Child<SpriteRenderer>("Video");
         var fitter = sprite.Add<SpriteToCameraSize>(each => (each.spriteRenderer, each.fitMode) = (sprite, mode));
@@ -74,7 +74,7 @@ public class ScreenLayoutTests : EngineTest
     }
 
     [Fact]
-    public void ALayoutScalerScalesItsChildrenWithItself()
+    public void A_layout_scaler_scales_its_children_with_itself()
     {
         var scaler = m_scene.Box("Container").Sized(100, 100).Add<LayoutScaler>(each => each.Reset());
         var child = scaler.Box("Child").Asking(10, 20);
@@ -84,7 +84,7 @@ public class ScreenLayoutTests : EngineTest
     }
 
     [Fact]
-    public void AnOrientationThatRaisesNothingIsRememberedToo()
+    public void An_orientation_that_raises_nothing_is_remembered_too()
     {
         var layout = m_scene.Add<DynamicLayout>(each => (each.useLandscape, each.isEnabled) = (true, () => true));
         var raised = 0;
@@ -101,7 +101,7 @@ public class ScreenLayoutTests : EngineTest
     }
 
     [Fact]
-    public void APageCameraHearsOfItsRectangleOnlyWhenThatChanges()
+    public void A_page_camera_hears_of_its_rectangle_only_when_that_changes()
     {
         Screen.Resize(2560, 1440);
         var page = m_scene.Add<PageCamera>();

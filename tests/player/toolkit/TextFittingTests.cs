@@ -11,7 +11,7 @@ public class TextFittingTests : EngineTest
     public TextFittingTests() => m_scene = new SceneObject("Scene");
 
     [Fact]
-    public void AFitterEndsTheFrameSizedToTheLastText()
+    public void A_fitter_ends_the_frame_sized_to_the_last_text()
     {
         m_scene.Child<Camera>("Camera");
         var fitter = m_scene.FittedLabel("Prompt");
@@ -26,7 +26,8 @@ public class TextFittingTests : EngineTest
     [InlineData(4, false, 2, 1)]
     [InlineData(0, true, 1, 1)]
     [InlineData(1, true, 0.5f, 0.5f)]
-    public void ContentIsScaledToTheSizeThatItsRowGivesInTheSameRebuild(float width, bool keepsAspect, float x, float y)
+    public void Content_is_scaled_to_the_size_that_its_row_gives_in_the_same_rebuild(
+        float width, bool keepsAspect, float x, float y)
     {
         var row = m_scene.Box("Row").Sized(width, 1).AsRow();
         var content = m_scene.Child("Content").Transform;
@@ -40,7 +41,7 @@ public class TextFittingTests : EngineTest
     [Theory]
     [InlineData("i", 3)]
     [InlineData("a text that is far, far too long for the limit", 11)]
-    public void ASizerKeepsWithinItsLimitsAndCarriesTheBackgroundAlong(string text, float width)
+    public void A_sizer_keeps_within_its_limits_and_carries_the_background_along(string text, float width)
     {
         var label = m_scene.Label("Label", text).Sized(5, 7).Having(each => each.Wraps = false);
         var background = label.Box("Background").Add<SpriteRenderer>();

@@ -9,7 +9,7 @@ public class WordBubbleTests : EngineTest
     public WordBubbleTests() => m_scene = new SceneObject("Scene");
 
     [Fact]
-    public void APillPopsUpSwapsAndHidesWithOneSignalAPhase()
+    public void A_pill_pops_up_swaps_and_hides_with_one_signal_a_phase()
     {
         var pill = m_scene.TextPill("Pill");
         List<string> signals = [];
@@ -36,7 +36,7 @@ public class WordBubbleTests : EngineTest
     }
 
     [Fact]
-    public void ShowingDuringTheFinalShrinkPopsUpAgain()
+    public void Showing_during_the_final_shrink_pops_up_again()
     {
         var pill = m_scene.TextPill("Pill");
         pill.Setup();
@@ -53,7 +53,7 @@ public class WordBubbleTests : EngineTest
     }
 
     [Fact]
-    public void WordAndIconStayInsideABubbleThatIsOffCentre()
+    public void Word_and_icon_stay_inside_a_bubble_that_is_off_centre()
     {
         var bubble = m_scene.TextBubble("Bubble", soundIcon: true).At(5, 2);
         (bubble.shows, bubble.adjust) = (null, null);
