@@ -1,0 +1,69 @@
+namespace Tandrel.Tests;
+
+public class QueryTests : PhysicsTest
+{
+    [Fact]
+    public void Picking_takes_the_front_collider_where_its_transform_is_now()
+    {
+        var back = Box(0, 0, 10, 10);
+        var front = Box(20, 0).At(20, 0, -1).Having(box => box.IsTrigger = true);
+        Assert.Same(back, PhysicsWorld.Pick(Vector2.Zero));
+
+        front.At(0, 0, -1).Turned(45).Scaled(-2, 2);
+        Assert.Same(front, PhysicsWorld.Pick(new Vector2(1.3f, 0)));
+        Assert.Same(back, PhysicsWorld.Pick(new Vector2(0.9f, 0.9f)));
+
+        front.Transform.LocalScale = Vector3.Zero;
+        Assert.Same(back, PhysicsWorld.Pick(Vector2.Zero));
+        WithBody(back).Simulated = false;
+        Assert.Null(PhysicsWorld.Pick(Vector2.Zero));
+    }
+
+    [Fact]
+    public void Any_outline_is_covered_exactly_by_its_convex_pieces()
+    {
+        for (var round = 0; round < 100; round++)
+        {
+            var count = Chance.Range(8, 40);
+            var star = Enumerable.Range(0, count).Select(i => Vector2.Right.Rotated(360f * i / count) * Chance.Range(1f, 3f)).ToArray();
+            Vector2[] hole = [new(-0.3f, -0.3f), new(-0.3f, 0.3f), new(0.3f, 0.3f), new(0.3f, -0.3f), new(0.3f, -0.3f)];
+
+            var area = ConvexPartition.Of([hole, star]).Sum(ConvexPartition.SignedArea);
+            Assert.Equal(ConvexPartition.SignedArea(star) - 0.36f, area, 0.005f);
+            Assert.False(Polygon(0, 0, star, hole).Contains(Vector2.Zero));
+        }
+    }
+
+    [Fact]
+    public void Casts_report_distance_point_and_normal_nearest_first()
+    {
+        var floor = Floor();
+        var cup = Polygon(0, 2, CUP);
+        var ball = new SceneObject("Ball").At(0, 5).Add<CircleCollider>(circle => circle.IsTrigger = true);
+
+        var hits = PhysicsWorld.CastRay(new(0, 10), Vector2.Down);
+        Assert.Equal([ball, cup, floor], hits.Select(hit => hit.Collider));
+        AssertNear(new(4.5f, 8, 10), new(hits[0].Distance, hits[1].Distance, hits[2].Distance));
+        AssertNear(new(0, 2), hits[1].Point);
+        AssertNear(Vector3.Up, hits[1].Normal);
+
+        Assert.Equal(6.5f, PhysicsWorld.CastBox(new(0, 10), new(3, 1), Vector2.Down, triggers: false)[0].Distance, 0.001f);
+        Assert.Equal(7.5f, PhysicsWorld.CastCircle(new(0, 10), 0.5f, Vector2.Up, distance: -8, triggers: false)[0].Distance, 0.001f);
+        Assert.Empty(PhysicsWorld.CastRay(new(0, 10), Vector2.Down, distance: 4));
+        Assert.Empty(PhysicsWorld.CastShape(ball));
+        Assert.Same(cup, Assert.Single(PhysicsWorld.CastShape(ball.At(0, 2.4f))).Collider);
+    }
+
+    [Fact]
+    public void Crossed_bars_overlap_though_no_corner_is_inside() => Assert.True(Box(0, 0, 10, 0.1f).Overlaps(Box(0, 0, 0.1f, 10)));
+
+    [Fact]
+    public void A_collider_without_a_size_takes_its_sprites()
+    {
+        var picture = new SceneObject("Picture").Add<SpriteRenderer>(renderer => renderer.Sprite = Sprite.Solid(4, 2));
+
+        AssertNear(new(4, 2), picture.Add<BoxCollider>().Size);
+        AssertNear(new(4, 2), picture.Add<PolygonCollider>().Bounds.Size, 0.1f);
+        Assert.Equal(3, picture.Add<CircleCollider>(circle => circle.Radius = 3).Radius);
+    }
+}
