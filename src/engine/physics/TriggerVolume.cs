@@ -36,7 +36,9 @@ public sealed class TriggerVolume : Behaviour
         var bounds = Bounds;
         foreach (var other in m_all)
         {
-            if (other.SceneObject != SceneObject && bounds.Overlaps(other.Bounds))
+            var theirs = other.Bounds;
+            var meetInDepth = bounds.Min.Z <= theirs.Max.Z && theirs.Min.Z <= bounds.Max.Z;
+            if (other.SceneObject != SceneObject && meetInDepth && bounds.Overlaps(theirs))
                 Contacts.Note(this, other);
         }
     }

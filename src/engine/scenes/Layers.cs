@@ -6,14 +6,22 @@ public static class Layers
     public const int COUNT = 32;
     public const int DEFAULT = 0;
     public const int IGNORE_RAYS = 2;
+    public const int WATER = 4;
     public const int UI = 5;
+    public const int LAYER_01 = 8;
+    public const int LAYER_02 = 9;
+    public const int LAYER_03 = 10;
     public const int EVERYTHING = ~0;
 
     private static readonly Dictionary<string, int> m_numbers = new()
     {
         ["Default"] = DEFAULT,
         ["Ignore Raycast"] = IGNORE_RAYS,
+        ["Water"] = WATER,
         ["UI"] = UI,
+        ["Layer01"] = LAYER_01,
+        ["Layer02"] = LAYER_02,
+        ["Layer03"] = LAYER_03,
     };
 
     public static void Define(string name, int layer) => m_numbers[name] = layer;

@@ -101,6 +101,9 @@ internal static class Solver
     private static void Note(SolverContact found)
     {
         var (a, b) = ((Collider)found.FixtureA.Tag, (Collider)found.FixtureB.Tag);
+        if (Contacts.Find(a, b, isSolid: true) is { IsCurrent: true })
+            return;
+
         found.GetWorldManifold(out var normal, out var points);
         var relativeVelocity = VelocityOf(found.FixtureB) - VelocityOf(found.FixtureA);
         var collision = new Collision(a, b, points[0].ToEngine(), -normal.ToEngine(), relativeVelocity);

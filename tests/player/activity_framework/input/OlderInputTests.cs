@@ -4,13 +4,14 @@ namespace Tandrel.Tests;
 
 public class OlderInputTests : PhysicsTest
 {
-    private readonly DragSystem m_drags = new SceneObject("Drags").Add<DragSystem>();
+    private readonly DragSystem m_drags;
     private readonly List<string> m_heard = [];
 
     public OlderInputTests()
     {
         MainCamera();
         ResetInput();
+        m_drags = new SceneObject("Drags").Add<DragSystem>();
         m_drags.OnStartDrag += dragged => m_heard.Add($"start {dragged.Name}");
         m_drags.OnStopDrag += dragged => m_heard.Add($"stop {dragged.Name}");
     }

@@ -4,13 +4,14 @@ namespace Tandrel.Tests;
 
 public class TouchDispatcherTests : PhysicsTest
 {
-    private readonly TouchDispatcher m_dispatcher = new SceneObject("Input").Add<TouchDispatcher>();
+    private readonly TouchDispatcher m_dispatcher;
     private readonly List<string> m_heard = [];
 
     public TouchDispatcherTests()
     {
         MainCamera();
         AdjustedScreen.instance.Reset();
+        m_dispatcher = new SceneObject("Input").Add<TouchDispatcher>();
         m_dispatcher.BeganInputEvent.AddListener(target => m_heard.Add($"began {target.Name}"));
         m_dispatcher.EndedInputEvent.AddListener(target => m_heard.Add($"ended {target.Name}"));
         m_dispatcher.CanceledInputEvent.AddListener(target => m_heard.Add($"canceled {target.Name}"));

@@ -15,6 +15,7 @@ public class UI2DButton : Behaviour
     [NotStored] public Func<bool>? pressCheck;
 
     private bool m_pressed;
+    private bool m_isInTimedPress;
     private Routine? m_coroutine;
 
     public bool IsPressed => m_pressed;
@@ -77,11 +78,25 @@ public class UI2DButton : Behaviour
             Setup();
     }
 
+    /// <summary>A timed press whose action hid the button would otherwise leave it stuck down.</summary>
+    protected override void OnEnable()
+    {
+        if (m_isInTimedPress)
+            EndTimedPress();
+    }
+
     private Steps PressFor(float seconds)
     {
+        m_isInTimedPress = true;
         PressLogic(fromInput: false);
         if (seconds > 0)
             yield return Wait.Seconds(seconds);
+        EndTimedPress();
+    }
+
+    private void EndTimedPress()
+    {
+        m_isInTimedPress = false;
         UnpressLogic();
     }
 
