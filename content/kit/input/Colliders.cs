@@ -52,7 +52,7 @@ public static class Colliders
             return area;
 
         Vector2[] corners = [area.Min, new(area.XMax, area.YMin), area.Max, new(area.XMin, area.YMax)];
-        var placed = corners.Select(corner => (part.LocalPosition + part.LocalRotation * (corner * part.LocalScale.XY)).XY).ToList();
+        var placed = corners.Select(corner => (part.LocalPosition + part.LocalRotation * (corner * part.LocalScale.XY)).XY);
         return AreaWithin(root, part.Parent!, Rect.FromCorners(placed.Aggregate(Vector2.Min), placed.Aggregate(Vector2.Max)));
     }
 }

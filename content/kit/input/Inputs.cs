@@ -23,14 +23,16 @@ public static class Inputs
 
     /// <summary>A touch target of the newer generation that follows its finger.</summary>
     public static TouchTarget TouchDraggable(this IInScene thing, Action? onEnded = null, Action? onBegan = null) =>
-        thing.Touchable(onEnded, onBegan).Having(target => (target.draggable, target.draggableRigidbody) = (true, thing.DragBody()));
+        thing.Touchable(onEnded, onBegan)
+            .Having(target => (target.draggable, target.draggableRigidbody) = (true, thing.DragBody()));
 
     /// <summary>The older generation's switch, with its <c>dragSystem</c> beside it.</summary>
     public static InputSwitch OlderInput(this IInScene scene) =>
         scene.Child<InputSwitch>("Input", input => input.dragSystem = input.Add<DragSystem>());
 
     /// <summary>A tap target of the older generation.</summary>
-    public static Interactable Tappable(this IInScene thing, Action? onTap = null, Interactable.Mode mode = Interactable.Mode.OnMouseUp)
+    public static Interactable Tappable(
+        this IInScene thing, Action? onTap = null, Interactable.Mode mode = Interactable.Mode.OnMouseUp)
     {
         var target = thing.WithTouchArea().GetOrAdd<Interactable>();
         target.mode = mode;

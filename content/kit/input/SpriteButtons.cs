@@ -2,7 +2,9 @@ using Tandrel.Frameworks.UI;
 
 namespace Tandrel.Content;
 
-/// <summary>Buttons of the world, wired to their input. Each shows its picture on a child "Face", which sinks under the finger.</summary>
+/// <summary>
+/// Buttons of the world, wired to their input. Each shows its picture on a child "Face", which sinks under the finger.
+/// </summary>
 public static class SpriteButtons
 {
     public const int ORDER = 200;
@@ -13,7 +15,8 @@ public static class SpriteButtons
     private static readonly Color m_pressedTint = new(0.85f, 0.85f, 0.85f, 1);
 
     /// <summary>Newer input: acts (<c>OnPress</c>) when the finger lifts, and springs back.</summary>
-    public static UI2DTransformButtonV2 PushButton(this IInScene parent, string name, Sprite face, Action? onPress = null, int order = ORDER)
+    public static UI2DTransformButtonV2 PushButton(
+        this IInScene parent, string name, Sprite face, Action? onPress = null, int order = ORDER)
     {
         var button = parent.LatchButton(name, face, order: order);
         button.OnPress.BindIfAny(onPress);
@@ -23,7 +26,8 @@ public static class SpriteButtons
 
     /// <summary>Newer input: stays down until its group or the game releases it.</summary>
     public static UI2DTransformButtonV2 LatchButton(
-        this IInScene parent, string name, Sprite face, Sprite? pressedFace = null, UI2DButtonGroupV2? group = null, int order = ORDER)
+        this IInScene parent, string name, Sprite face, Sprite? pressedFace = null, UI2DButtonGroupV2? group = null,
+        int order = ORDER)
     {
         var renderer = parent.FaceOf(name, face, order);
         var button = renderer.Transform.Parent!.Add<UI2DTransformButtonV2>();
@@ -42,7 +46,8 @@ public static class SpriteButtons
     }
 
     /// <summary>Newer input: each touch turns it on (<c>OnPress</c>) or off (<c>OnUnpress</c>).</summary>
-    public static UI2DTransformButtonV2 CheckButton(this IInScene parent, string name, Sprite off, Sprite on, int order = ORDER) =>
+    public static UI2DTransformButtonV2 CheckButton(
+        this IInScene parent, string name, Sprite off, Sprite on, int order = ORDER) =>
         parent.LatchButton(name, off, on, order: order).Having(button => button.behaviour = UI2DButtonV2.Behaviour.Checkbox);
 
     /// <summary>
@@ -56,7 +61,8 @@ public static class SpriteButtons
         var button = renderer.Transform.Parent!.Add<UI2DTransformButton>();
         (button.id, button.group) = (name, group);
         (button.buttonRenderer, button.unpressedSprite, button.pressedSprite) = (renderer, face, pressedFace ?? face);
-        (button.objectTransform, button.pressedIconOffset, button.useLocalPosition) = (renderer.Transform, Vector2.Down * SINK, true);
+        (button.objectTransform, button.useLocalPosition) = (renderer.Transform, true);
+        button.pressedIconOffset = Vector2.Down * SINK;
         button.onPress.BindIfAny(onPress);
         if (group is null)
             button.Tappable().vantorEvent.Bind(button.PressAndUnpress, SECONDS_DOWN);

@@ -10,7 +10,8 @@ public sealed class HingeJoint : Joint
     /// <summary>The least (X) and most (Y) degrees that the body may turn from how it hung at first; none for no limit.</summary>
     [Stored] public Vector2? Limits { get; set; }
 
-    private protected override SolverJoint Create(Body connected, Body own) => new RevoluteJoint(connected, own, default, default);
+    private protected override SolverJoint Create(Body connected, Body own) =>
+        new RevoluteJoint(connected, own, default, default);
 
     private protected override void SetAnchors(SolverJoint joint, Vector2 connected, Vector2 own)
     {

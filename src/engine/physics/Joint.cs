@@ -19,7 +19,9 @@ public abstract class Joint : Behaviour
     /// <summary>In this object's own space.</summary>
     [Stored] public Vector2 Anchor { get; set; }
 
-    /// <summary>In the connected body's own space or, without one, in the world. Unless set, where the anchor is at first.</summary>
+    /// <summary>
+    /// In the connected body's own space or, without one, in the world. Unless set, where the anchor is at first.
+    /// </summary>
     public Vector2 ConnectedAnchor
     {
         get => m_connectedAnchor ?? m_defaultConnectedAnchor;

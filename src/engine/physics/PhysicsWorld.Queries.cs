@@ -11,7 +11,9 @@ public static partial class PhysicsWorld
 
     private static readonly ConvexShape m_point = new(new Vector2[1]);
 
-    /// <summary>The front collider at a world point, triggers included, among those at <paramref name="fromDepth"/> or deeper.</summary>
+    /// <summary>
+    /// The front collider at a world point, triggers included, among those at <paramref name="fromDepth"/> or deeper.
+    /// </summary>
     public static Collider? Pick(Vector2 point, int layers = RAY_LAYERS, float fromDepth = float.NegativeInfinity)
     {
         Collider? front = null;
@@ -61,7 +63,9 @@ public static partial class PhysicsWorld
         return Cast([shape.Measure()], direction, distance, other => Admits(other, layers, triggers));
     }
 
-    /// <summary>Casts a collider's own shape, enabled or not. It does not hit itself or the other colliders of its body.</summary>
+    /// <summary>
+    /// Casts a collider's own shape, enabled or not. It does not hit itself or the other colliders of its body.
+    /// </summary>
     public static List<Hit> CastShape(
         Collider collider, Vector2 direction = default, float distance = ENDLESS, int layers = Layers.EVERYTHING,
         bool triggers = true)

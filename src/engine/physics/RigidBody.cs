@@ -101,7 +101,9 @@ public sealed class RigidBody : Behaviour
 
     public void AddTorqueImpulse(float impulse) => Pending.Spin += impulse;
 
-    /// <summary>Travels there during the next step, pushing or being stopped by what is in the way; its velocity is kept.</summary>
+    /// <summary>
+    /// Travels there during the next step, pushing or being stopped by what is in the way; its velocity is kept.
+    /// </summary>
     public void MoveTo(Vector2 position) => Pending.Destination = position;
 
     /// <summary>Takes away the velocity and the spin.</summary>

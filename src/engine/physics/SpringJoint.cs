@@ -17,7 +17,8 @@ public sealed class SpringJoint : Joint
     /// <summary>From 0 (swings on) to 1 (settles without swinging).</summary>
     [Stored] public float Damping { get; set; }
 
-    private protected override SolverJoint Create(Body connected, Body own) => new DistanceJoint(connected, own, default, default);
+    private protected override SolverJoint Create(Body connected, Body own) =>
+        new DistanceJoint(connected, own, default, default);
 
     private protected override void SetAnchors(SolverJoint joint, Vector2 connected, Vector2 own)
     {

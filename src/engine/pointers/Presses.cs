@@ -5,7 +5,9 @@ public static class Presses
 {
     private static SceneObject? m_pressed;
 
-    /// <summary>The collider that a press at a pixel reaches: the front one of the topmost screen camera that shows any there.</summary>
+    /// <summary>
+    /// The collider that a press at a pixel reaches: the front one of the topmost screen camera that shows any there.
+    /// </summary>
     public static Collider? ColliderAt(Vector2 pixel) => Cameras.Enabled
         .Where(camera => camera.Target is null && camera.PixelRect.Contains(pixel))
         .OrderBy(camera => camera.Depth)

@@ -33,8 +33,11 @@ public class ContactTests : PhysicsTest
         visitors[0].Get<Collider>().Enabled = false;
         visitors[1].SceneObject.DestroyNow();
         Assert.Equal(["enter", "enter", "enter", "exit", "exit"], area.Heard);
+
+        visitors[0].Get<Collider>().Enabled = true;
+        Step();
         FrameLoop.Reset();
-        Assert.Equal(5, area.Heard.Count);
+        Assert.Equal(["enter"], area.Heard[5..]);
     }
 
     [Fact]

@@ -3,7 +3,8 @@ namespace Tandrel.Tests;
 /// <summary>Short ways to set up colliders and bodies.</summary>
 public abstract class PhysicsTest : EngineTest
 {
-    protected static readonly Vector2[] CUP = [new(-2, -1), new(2, -1), new(2, 1), new(1, 1), new(1, 0), new(-1, 0), new(-1, 1), new(-2, 1)];
+    protected static readonly Vector2[] CUP =
+        [new(-2, -1), new(2, -1), new(2, 1), new(1, 1), new(1, 0), new(-1, 0), new(-1, 1), new(-2, 1)];
 
     protected static BoxCollider Box(float x, float y, float width = 1, float height = 1, string name = "Box") =>
         new SceneObject(name).At(x, y).Add<BoxCollider>(box => box.Size = new(width, height));

@@ -25,7 +25,8 @@ public class QueryTests : PhysicsTest
         for (var round = 0; round < 100; round++)
         {
             var count = Chance.Range(8, 40);
-            var star = Enumerable.Range(0, count).Select(i => Vector2.Right.Rotated(360f * i / count) * Chance.Range(1f, 3f)).ToArray();
+            var star = Enumerable.Range(0, count)
+                .Select(i => Vector2.Right.Rotated(360f * i / count) * Chance.Range(1f, 3f)).ToArray();
             Vector2[] hole = [new(-0.3f, -0.3f), new(-0.3f, 0.3f), new(0.3f, 0.3f), new(0.3f, -0.3f), new(0.3f, -0.3f)];
 
             var area = ConvexPartition.Of([hole, star]).Sum(ConvexPartition.SignedArea);
@@ -48,14 +49,16 @@ public class QueryTests : PhysicsTest
         AssertNear(Vector3.Up, hits[1].Normal);
 
         Assert.Equal(6.5f, PhysicsWorld.CastBox(new(0, 10), new(3, 1), Vector2.Down, triggers: false)[0].Distance, 0.001f);
-        Assert.Equal(7.5f, PhysicsWorld.CastCircle(new(0, 10), 0.5f, Vector2.Up, distance: -8, triggers: false)[0].Distance, 0.001f);
+        var backwards = PhysicsWorld.CastCircle(new(0, 10), 0.5f, Vector2.Up, distance: -8, triggers: false);
+        Assert.Equal(7.5f, backwards[0].Distance, 0.001f);
         Assert.Empty(PhysicsWorld.CastRay(new(0, 10), Vector2.Down, distance: 4));
         Assert.Empty(PhysicsWorld.CastShape(ball));
         Assert.Same(cup, Assert.Single(PhysicsWorld.CastShape(ball.At(0, 2.4f))).Collider);
     }
 
     [Fact]
-    public void Crossed_bars_overlap_though_no_corner_is_inside() => Assert.True(Box(0, 0, 10, 0.1f).Overlaps(Box(0, 0, 0.1f, 10)));
+    public void Crossed_bars_overlap_though_no_corner_is_inside() =>
+        Assert.True(Box(0, 0, 10, 0.1f).Overlaps(Box(0, 0, 0.1f, 10)));
 
     [Fact]
     public void A_collider_without_a_size_takes_its_sprites()

@@ -38,6 +38,12 @@ public abstract class Collider : Behaviour
     /// <summary>Changes with the shape and with the ignored pairs.</summary>
     internal int Revision { get; private set; }
 
+    /// <summary>How the last trigger pass found it.</summary>
+    internal TriggerPass.State SurveyedAs { get; set; }
+
+    /// <summary>The last trigger pass found it otherwise than the one before.</summary>
+    internal bool HasChanged { get; set; }
+
     internal SolidCollider Solid => field ??= new SolidCollider(this);
 
     /// <summary>Takes part in queries and contacts.</summary>
@@ -109,6 +115,7 @@ public abstract class Collider : Behaviour
     protected sealed override void OnDisable()
     {
         PhysicsWorld.Colliders.Remove(this);
+        SurveyedAs = default;
         Solid.Remove();
         Contacts.EndAllOf(this);
     }

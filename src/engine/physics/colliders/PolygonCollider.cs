@@ -16,8 +16,9 @@ public sealed class PolygonCollider : Collider
         Reshape(ref m_paths, [.. paths.Select(path => path.ToArray())]);
 
     /// <summary>Replaces one path; an index past the end adds paths.</summary>
-    public void SetPath(int index, IEnumerable<Vector2> points) => SetPaths(
-        Enumerable.Range(0, Math.Max(m_paths.Length, index + 1)).Select(i => i == index ? points : m_paths.ElementAtOrDefault(i) ?? []));
+    public void SetPath(int index, IEnumerable<Vector2> points) => SetPaths(Enumerable
+        .Range(0, Math.Max(m_paths.Length, index + 1))
+        .Select(i => i == index ? points : m_paths.ElementAtOrDefault(i) ?? []));
 
     public override void FitTo(Rect area)
     {

@@ -43,7 +43,9 @@ internal static class ConvexPartition
         return pieces.Select(piece => Corners(piece).ToArray()).Where(corners => corners.Length >= 3);
     }
 
-    /// <summary>A piece runs anticlockwise from its top left point to its top right one, so a band on top is added at its ends.</summary>
+    /// <summary>
+    /// A piece runs anticlockwise from its top left point to its top right one, so a band on top is added at its ends.
+    /// </summary>
     private static void Stack(List<List<Vector2>> pieces, Vector2[] band)
     {
         var below = pieces.FindIndex(piece => Near(piece[0], band[0]) && Near(piece[^1], band[1]));

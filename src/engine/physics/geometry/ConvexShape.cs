@@ -27,7 +27,9 @@ internal sealed class ConvexShape(Vector2[] points, float radius = 0)
 
     public bool Touches(ConvexShape other) => Extent.Meets(other.Extent) && GapTo(other, default).Distance <= TOUCH_GAP;
 
-    /// <summary>Slides this shape along a unit direction until it meets the other; the gap's distance is the way it went.</summary>
+    /// <summary>
+    /// Slides this shape along a unit direction until it meets the other; the gap's distance is the way it went.
+    /// </summary>
     public Gap? Sweep(ConvexShape other, Vector2 direction, float maxDistance)
     {
         var travelled = 0f;
@@ -47,7 +49,9 @@ internal sealed class ConvexShape(Vector2[] points, float radius = 0)
         return null;
     }
 
-    /// <summary>The gap between the other shape and this one moved by <paramref name="shift"/>; 0 or less if they overlap.</summary>
+    /// <summary>
+    /// The gap between the other shape and this one moved by <paramref name="shift"/>; 0 or less if they overlap.
+    /// </summary>
     public Gap GapTo(ConvexShape other, Vector2 shift)
     {
         var mine = NearestCorner(Points, shift, other.Points);

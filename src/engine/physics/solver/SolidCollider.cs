@@ -5,7 +5,9 @@ using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
 namespace Tandrel.Engine;
 
-/// <summary>A solid collider's fixtures in the solver. They are made anew when anything that they were made from changes.</summary>
+/// <summary>
+/// A solid collider's fixtures in the solver. They are made anew when anything that they were made from changes.
+/// </summary>
 internal sealed class SolidCollider(Collider collider)
 {
     private const float DENSITY = 1;
@@ -16,6 +18,7 @@ internal sealed class SolidCollider(Collider collider)
     private readonly List<Fixture> m_fixtures = [];
     private Recipe m_recipe;
     private Placement m_placement;
+    private int m_seenVersion;
 
     public void Synchronise(bool isNeeded)
     {
@@ -31,6 +34,10 @@ internal sealed class SolidCollider(Collider collider)
         var recipe = new Recipe(
             body, collider.Revision, collider.SceneObject.Layer, PhysicsWorld.LayersVersion,
             material?.Friction ?? PhysicsMaterial.DEFAULT_FRICTION, material?.Bounciness ?? 0);
+        if (recipe == m_recipe && m_seenVersion == collider.Transform.Version)
+            return;
+
+        m_seenVersion = collider.Transform.Version;
         var placement = new Placement(Locate(body, Vector3.Zero), Locate(body, Vector3.Right), Locate(body, Vector3.Up));
         if (recipe == m_recipe && placement.DistanceTo(m_placement) < PLACEMENT_TOLERANCE)
             return;
@@ -73,7 +80,7 @@ internal sealed class SolidCollider(Collider collider)
             (points, radius) = ([points[0] - side, points[^1] - side, points[^1] + side, points[0] + side], 0);
         }
 
-        var corners = points.Where((point, i) => Vector2.Distance(point, points[(i + 1) % points.Count]) > SHORTEST_EDGE).ToList();
+        var corners = points.Where((point, i) => (point - points[(i + 1) % points.Count]).Length > SHORTEST_EDGE).ToList();
         if (corners.Count < 3 || MathF.Abs(ConvexPartition.SignedArea(corners)) < SMALLEST_AREA)
             yield break;
 
@@ -86,15 +93,18 @@ internal sealed class SolidCollider(Collider collider)
 
     private void AddFixtures(Body body)
     {
-        foreach (var shape in collider.Shapes.SelectMany(piece => SolverShapes([.. piece.Points.Select(body.ToLocal)], piece.Radius)))
+        var shapes = collider.Shapes.SelectMany(piece => SolverShapes([.. piece.Points.Select(body.ToLocal)], piece.Radius));
+        foreach (var shape in shapes)
         {
-            m_fixtures.Add(new Fixture(shape) { Tag = collider, Friction = m_recipe.Friction, Restitution = m_recipe.Bounciness });
-            body.Add(m_fixtures[^1]);
+            var fixture = new Fixture(shape) { Tag = collider, Friction = m_recipe.Friction, Restitution = m_recipe.Bounciness };
+            m_fixtures.Add(fixture);
+            body.Add(fixture);
         }
         (body.Tag as SolvedBody)?.NoteFixturesChanged();
     }
 
-    private readonly record struct Recipe(Body? Body, int Revision, int Layer, int LayersVersion, float Friction, float Bounciness);
+    private readonly record struct Recipe(
+        Body? Body, int Revision, int Layer, int LayersVersion, float Friction, float Bounciness);
 
     /// <summary>Where the collider's origin and unit axes lie on its body.</summary>
     private readonly record struct Placement(Vector2 Origin, Vector2 Right, Vector2 Up)

@@ -14,10 +14,17 @@ internal sealed class SolvedBody
     private const float POSITION_TOLERANCE = 1e-5f;
     private const float ANGLE_TOLERANCE = 1e-3f;
 
+    // A piece wedged between concave ones can tremble for ever without getting anywhere; that counts as rest too.
+    private const float TREMBLE_SECONDS = 2;
+    private const float TREMBLE_DISTANCE = 0.06f;
+    private const float TREMBLE_ANGLE = 4 * Maths.TO_RADIANS;
+
     private int? m_seenVersion;
     private (float, Vector2?, bool)? m_weighedWith;
     private (Vector2 Position, float Angle) m_start;
+    private (Vector2 Position, float Angle) m_trembleCenter;
     private float m_restSeconds;
+    private float m_trembleSeconds;
 
     public SolvedBody(RigidBody owner, Body body)
     {
@@ -33,7 +40,7 @@ internal sealed class SolvedBody
 
     public bool IsAwake => Body.Awake;
 
-    public bool HasRested => !IsAwake || m_restSeconds >= PhysicsWorld.TimeToSleep;
+    public bool HasRested => !IsAwake || m_restSeconds >= PhysicsWorld.TimeToSleep || m_trembleSeconds >= TREMBLE_SECONDS;
 
     private (Vector2 Position, float Angle) Pose => (Body.Position.ToEngine(), Body.Rotation);
 
@@ -44,7 +51,8 @@ internal sealed class SolvedBody
     {
         for (var edge = body.ContactList; edge is not null; edge = edge.Next)
         {
-            if (edge.Contact.IsTouching && (fixture is null || edge.Contact.FixtureA == fixture || edge.Contact.FixtureB == fixture))
+            var contact = edge.Contact;
+            if (contact.IsTouching && (fixture is null || contact.FixtureA == fixture || contact.FixtureB == fixture))
                 (edge.Other.Tag as SolvedBody)?.WakeUp();
         }
     }
@@ -52,14 +60,14 @@ internal sealed class SolvedBody
     public void WakeUp()
     {
         Body.Awake = true;
-        m_restSeconds = 0;
+        m_restSeconds = m_trembleSeconds = 0;
     }
 
     public void Sleep()
     {
         Owner.Stop();
         Body.Awake = false;
-        m_restSeconds = 0;
+        m_restSeconds = m_trembleSeconds = 0;
     }
 
     public void NoteFixturesChanged()
@@ -118,9 +126,7 @@ internal sealed class SolvedBody
         Correct(destination);
 
         var velocity = Body.LinearVelocity.ToEngine() * FreeAxes;
-        var isStill = velocity.Length < Settings.LinearSleepTolerance
-            && MathF.Abs(Body.AngularVelocity) < Settings.AngularSleepTolerance;
-        m_restSeconds = isStill && IsAwake ? m_restSeconds + STEP : 0;
+        TimeRest(velocity);
         Owner.AngularVelocity = Body.AngularVelocity * Maths.TO_DEGREES;
         if (destination is null)
             Owner.Velocity = velocity;
@@ -168,9 +174,22 @@ internal sealed class SolvedBody
     private void Correct(Vector2? destination)
     {
         var reached = Owner.Type == BodyType.Kinematic ? destination ?? Pose.Position : Pose.Position;
-        var position = new Vector2(Owner.FreezeX ? m_start.Position.X : reached.X, Owner.FreezeY ? m_start.Position.Y : reached.Y);
+        var position = new Vector2(
+            Owner.FreezeX ? m_start.Position.X : reached.X, Owner.FreezeY ? m_start.Position.Y : reached.Y);
         if (position != Pose.Position)
             Body.SetTransform(position.ToSolver(), Body.Rotation);
+    }
+
+    private void TimeRest(Vector2 velocity)
+    {
+        var isStill = velocity.Length < Settings.LinearSleepTolerance
+            && MathF.Abs(Body.AngularVelocity) < Settings.AngularSleepTolerance;
+        m_restSeconds = isStill && IsAwake ? m_restSeconds + STEP : 0;
+
+        var stays = IsDynamic && Body.ContactList is not null
+            && Vector2.Distance(Pose.Position, m_trembleCenter.Position) < TREMBLE_DISTANCE
+            && MathF.Abs(Pose.Angle - m_trembleCenter.Angle) < TREMBLE_ANGLE;
+        (m_trembleCenter, m_trembleSeconds) = stays && IsAwake ? (m_trembleCenter, m_trembleSeconds + STEP) : (Pose, 0);
     }
 
     private void WriteTransform()

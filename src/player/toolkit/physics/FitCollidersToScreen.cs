@@ -1,6 +1,8 @@
 namespace Quorvane.Tandrel.Activities.Frameworks.Physics;
 
-/// <summary>Puts the scene's own walls just outside the view of a camera at the origin, and follows its first change of size.</summary>
+/// <summary>
+/// Puts the scene's own walls just outside the view of a camera at the origin, and follows its first change of size.
+/// </summary>
 [DeprecatedClass("ScreenColliders")]
 public class FitCollidersToScreen : Behaviour
 {

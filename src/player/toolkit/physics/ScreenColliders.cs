@@ -21,7 +21,9 @@ public class ScreenColliders : Behaviour
     {
         foreach (var wall in Enumerable.Reverse(m_colliders))
             wall.SceneObject.DestroyNow();
-        m_colliders = [.. Enumerable.Range(0, WALLS).Select(i => new SceneObject($"Collider - {i}", Transform).Add<BoxCollider>())];
+        m_colliders.Clear();
+        for (var i = 0; i < WALLS; i++)
+            m_colliders.Add(new SceneObject($"Collider - {i}", Transform).Add<BoxCollider>());
     }
 
     [Operation]

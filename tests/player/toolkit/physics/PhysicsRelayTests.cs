@@ -40,7 +40,8 @@ public class PhysicsRelayTests : PhysicsTest
         var area = Box(0, 0).Having(box => box.IsTrigger = true).Add<TriggerArea>();
         List<string> heard = [];
         area.onEnter.AddListener(other => heard.Add(other.Name));
-        area.Add<IgnoreCollisions>(ignore => ignore.collidersAffected = [area.Get<Collider>()]).SetColliderToIgnore(Visitor("Ghost"));
+        area.Add<IgnoreCollisions>(ignore => ignore.collidersAffected = [area.Get<Collider>()])
+            .SetColliderToIgnore(Visitor("Ghost"));
         Visitor("Guest");
         Step();
         area.enabled = false;

@@ -9,7 +9,8 @@ public class SpriteButtonTests : EngineTest
     [Fact]
     public void A_group_picks_an_allowed_button_and_releases_it_before_the_next_press()
     {
-        var group = new SceneObject("Group").Add<UI2DButtonGroup>(each => (each.selectRandom, each.excludeFromRandom) = (true, ["b", "c"]));
+        var group = new SceneObject("Group")
+            .Add<UI2DButtonGroup>(each => (each.selectRandom, each.excludeFromRandom) = (true, ["b", "c"]));
         var buttons = new[] { "a", "b", "c" }.Select(id => First(id, group)).ToList();
         Frames();
         buttons[1].pressCheck = () => false;

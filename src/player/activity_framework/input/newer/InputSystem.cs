@@ -1,6 +1,8 @@
 namespace Quorvane.Tandrel.Activities.Frameworks.InputSystem;
 
-/// <summary>The newer touch dispatcher (<c>TouchDispatcher</c>): gives each finger to the target it came down on, until it lifts.</summary>
+/// <summary>
+/// The newer touch dispatcher (<c>TouchDispatcher</c>): gives each finger to the target it came down on, until it lifts.
+/// </summary>
 public class InputSystem : Behaviour
 {
     /// <summary>How far from the camera a touch is taken to be.</summary>
@@ -124,7 +126,9 @@ public class InputSystem : Behaviour
             m_instance = null;
     }
 
-    /// <summary>A target that switched input off on being touched never sees its finger lift, and would swallow the next touch.</summary>
+    /// <summary>
+    /// A target that switched input off on being touched never sees its finger lift, and would swallow the next touch.
+    /// </summary>
     private void DropLostFingers()
     {
         foreach (var target in m_interactables)

@@ -1,6 +1,8 @@
 namespace Quorvane.Tandrel.Activities.Frameworks.InputSystem;
 
-/// <summary>The newer touch target (<c>TouchTarget</c>): holds the finger that comes down on its object's collider, and may follow it.</summary>
+/// <summary>
+/// The newer touch target (<c>TouchTarget</c>): holds the finger that comes down on its object's collider, and may follow it.
+/// </summary>
 public class Interactable : Behaviour, IPointerTarget
 {
     public const int NO_FINGER = -1;

@@ -1,6 +1,8 @@
 using Quorvane.Tandrel.Activities.Frameworks;
 
-/// <summary>The older dragging: one for the scene, it moves the body of the <see cref="Draggable"/> under the primary pointer.</summary>
+/// <summary>
+/// The older dragging: one for the scene, it moves the body of the <see cref="Draggable"/> under the primary pointer.
+/// </summary>
 public class DragSystem : Behaviour
 {
     /// <summary>Moves the body by its velocity rather than by its position.</summary>
@@ -35,7 +37,7 @@ public class DragSystem : Behaviour
         set => (useForce, forceSpeed, repositionAtCenter, useXAxis, useYAxis) = value;
     }
 
-    /// <param name="callOnStop">When switching off, raises <see cref="OnStopDrag"/>: with null if nothing is being dragged.</param>
+    /// <param name="callOnStop">Switching off raises <see cref="OnStopDrag"/>, with null if nothing is dragged.</param>
     public void SetInput(bool enabled, bool callOnStop = false)
     {
         m_inputActive = enabled;
@@ -93,7 +95,8 @@ public class DragSystem : Behaviour
         Log.Guard(m_rigidBodyTouched.SceneObject, OnDrag);
     }
 
-    private static Vector2 PointerBeside(RigidBody body) => Camera.Main.ScreenToPlane(Pointers.Position, body.Transform.Position.Z).XY;
+    private static Vector2 PointerBeside(RigidBody body) =>
+        Camera.Main.ScreenToPlane(Pointers.Position, body.Transform.Position.Z).XY;
 
     private void PickUp()
     {
@@ -101,7 +104,8 @@ public class DragSystem : Behaviour
             return;
 
         var touched = hit.SceneObject;
-        if (touched.Find<Draggable>() is not { enabled: true, Enabled: true } draggable || touched.Find<RigidBody>() is not { } body)
+        if (touched.Find<Draggable>() is not { enabled: true, Enabled: true } draggable
+            || touched.Find<RigidBody>() is not { } body)
             return;
 
         ResetValues();

@@ -1,6 +1,8 @@
 namespace Tandrel.Frameworks.UI;
 
-/// <summary>A sprite button with a pressed state. It reads no input: the scene binds a tap target to <see cref="Press"/>.</summary>
+/// <summary>
+/// A sprite button with a pressed state. It reads no input: the scene binds a tap target to <see cref="Press"/>.
+/// </summary>
 [ExecuteBefore(typeof(UI2DButtonGroup))]
 public class UI2DButton : Behaviour
 {
