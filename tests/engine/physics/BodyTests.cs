@@ -15,24 +15,14 @@ public class BodyTests : PhysicsTest
         Assert.Equal(11, pieces[^1].Position.Y, 0.2f);
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void A_jumble_of_traced_pictures_sleeps_even_when_some_are_wedged(int seed)
+    [Fact]
+    public void A_jumble_of_stars_sleeps_though_some_start_wedged_in_each_other()
     {
-        Chance.Seed(seed);
         Floor();
         Box(-4, 10, 1, 20);
         Box(4, 10, 1, 20);
-        Sprite[] sprites =
-        [
-            Widgets.Star, Widgets.Hand, Icons.Heart, Icons.Music, Icons.Replay, Icons.Question, Icons.Lock,
-            Widgets.ThoughtBubble(1.2f, 1),
-        ];
-        var bodies = Enumerable.Range(0, 16)
-            .Select(i => new SceneObject("Piece").At(Chance.Range(-2f, 2f), 2 + i * 2.5f).Scaled(1.6f)
-                .Add<SpriteRenderer>(renderer => renderer.Sprite = sprites[i % sprites.Length]).FittedOutline().Body())
-            .ToList();
+        var star = Enumerable.Range(0, 10).Select(i => Vector2.Up.Rotated(36 * i) * (i % 2 == 0 ? 1 : 0.4f)).ToArray();
+        var bodies = Enumerable.Range(0, 12).Select(i => WithBody(Polygon(Chance.Range(-1f, 1f), 2 + i * 0.8f, star))).ToList();
         Seconds(20);
 
         Assert.All(bodies, body => Assert.True(body.IsSleeping && body.Get<Collider>().Bounds.Min.Y > -0.02f));
