@@ -23,15 +23,16 @@ public static class Loudness
         return 10 * Math.Log10(powers.Where(power => power >= gate).Average());
     }
 
-    /// <summary>Peaks that would pass the ceiling are rounded off.</summary>
     public static Wave Level(Wave wave, double decibels)
     {
         if (wave.Peak == 0)
             throw new ContentException("The sound is silent.");
 
-        var gain = Math.Pow(10, (decibels - Of(wave)) / 20);
-        return wave.Map((sample, _) => Limit(sample * gain));
+        return Limit(wave * Math.Pow(10, (decibels - Of(wave)) / 20));
     }
+
+    /// <summary>Rounds off the peaks that would pass the ceiling.</summary>
+    public static Wave Limit(Wave wave) => wave.Map((sample, _) => Limit(sample));
 
     private static double Limit(double sample)
     {

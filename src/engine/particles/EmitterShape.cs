@@ -11,6 +11,8 @@ public sealed class EmitterShape
     /// <summary>A box is a unit square, so this is its size.</summary>
     public Vector2 scale = Vector2.One;
 
+    public Vector2 offset;
+
     /// <summary>When set, particles are born on the sprite's figure, whatever the form.</summary>
     public Sprite? sprite;
 

@@ -218,6 +218,7 @@ public sealed partial class ParticleSystem : Renderer, IAnimated
         var point = shape.DrawPoint();
         var heading = direction?.Draw() ?? (point == Vector2.Zero ? Chance.Range(0f, 360f) : point.Heading);
         var velocity = Vector2.Right.Rotated(heading) * startSpeed.Draw();
+        point += shape.offset;
         var lifetime = startLifetime.Draw();
         m_particles.Add(new Particle
         {
