@@ -1,3 +1,5 @@
+using Quorvane.Tandrel.Model;
+
 namespace Tandrel.Activities.Frameworks.Video;
 
 /// <summary>Plays a video and reports once that it is over, whether it ended, looped, failed or stalled.</summary>

@@ -1,0 +1,122 @@
+namespace Tandrel.Tests;
+
+public class VectorClipTests : ClipTest
+{
+    [Fact]
+    public void SlowFramesSkipNoNoticeAndASinglePlayStopsOnItsLastFrame()
+    {
+        var controller = NewClip();
+        var seen = new List<int>();
+        controller.Clip.onFrameChanged.AddListener(() => seen.Add(controller.Clip.Frame));
+        controller.onStopped.AddListener(Note("stop"));
+
+        Assert.Equal(1, controller.Play("GO", LoopMode.Once));
+        for (var i = 0; i < 3; i++)
+            FrameLoop.Step(0.33f);
+        Assert.Empty(Heard);
+        Frames();
+
+        Assert.Equal(Enumerable.Range(0, 30), seen);
+        Assert.Equal(["stop"], Heard);
+    }
+
+    [Fact]
+    public void OnlyTheEndCodeAndDeactivationRaiseAStop()
+    {
+        var controller = NewClip();
+        controller.onStarted.AddListener(Note("start"));
+        controller.onStopped.AddListener(Note("stop"));
+
+        controller.Play("A");
+        Seconds(2);
+        controller.Play("B");
+        Assert.Empty(Heard);
+
+        controller.Stop();
+        controller.Stop();
+        controller.Resume();
+        controller.SceneObject.SetActive(false);
+        controller.SceneObject.SetActive(true);
+        Assert.Equal(["stop", "start", "stop", "start"], Heard);
+    }
+
+    [Fact]
+    public void PlaysBackwardAtItsOwnRateWhileTimeStandsStill()
+    {
+        var controller = NewClip();
+        controller.GoToAndStop("GO", 20);
+        (controller.playsBackward, controller.rate, controller.loopMode, Clock.TimeScale) = (true, 2, LoopMode.Once, 0);
+        controller.Resume();
+        Frames(5);
+        Assert.Equal(20, controller.Clip.Frame);
+
+        controller.unscaledTime = true;
+        Frames(5);
+        Assert.Equal(15, controller.Clip.Frame);
+        Seconds(1);
+        Assert.Equal((0, true), (controller.Clip.Frame, controller.IsStopped));
+    }
+
+    [Fact]
+    public void AnUnknownSequenceWarnsAndFallsBackButAnotherAssetDoesNot()
+    {
+        var clip = NewClip().Clip;
+        clip.Sequence = "GO";
+        clip.Sequence = "NOPE";
+        ExpectComplaint("\"NOPE\"");
+        Assert.Equal("IDLE", clip.Sequence);
+
+        clip.Sequence = "B";
+        clip.Asset = Puppet.Of(Picture.Circle(1, Color.Red)).Plays(["X", "B"], Motion.Over(1));
+        Assert.Equal(("B", 30), (clip.Sequence, clip.FrameCount));
+        clip.Sequence = "X";
+        clip.Asset = Square;
+        Assert.Equal("IDLE", clip.Sequence);
+    }
+
+    [Fact]
+    public void ClipsOfOneAssetShowTheirOwnFrameAndTintWithinTheirBounds()
+    {
+        var (moved, faded) = (NewClip().At(0, 2), NewClip().At(0, -2));
+        moved.GoToAndStop("GO", 29);
+        faded.Clip.Tint = Color.White.WithAlpha(0.5f);
+
+        AssertNear(new Vector3(3, 2), moved.Clip.Bounds.Center, tolerance: 0.02f);
+        AssertColor(Color.Red, ColorAt(3.4f, 2.4f));
+        AssertColor(Color.Black, ColorAt(0, 2));
+        AssertColor(new Color(0.5f, 0, 0), ColorAt(0, -2));
+    }
+
+    [Fact]
+    public void AnUnloadedAssetOrADestroyedClipIsHarmless()
+    {
+        var (unloaded, destroyed) = (NewClip(), NewClip().At(3, 0));
+        unloaded.Clip.Asset = Square.Copy();
+        unloaded.Clip.Asset.DestroyNow();
+        destroyed.Clip.onFrameChanged.AddListener(destroyed.SceneObject.DestroyNow);
+        FrameLoop.Step(0.3f);
+
+        AssertColor(Color.Black, ColorAt(0, 0));
+        Assert.Equal(1, destroyed.Clip.Frame);
+    }
+
+    [Fact]
+    public void ACopiedAnimatorMovesItsOwnObjectsThroughItsStates()
+    {
+        var template = SceneObject.CreateTemplate("Robot").Add<Animator>();
+        var arm = template.Child("Arm").Transform;
+        template.Add("Rest", 1, loops: true).Track(arm, AnimatedProperty.Scale, (0, 2));
+        template.Add("Lift", 1, next: "Rest").Track(arm, AnimatedProperty.Y, (0, 0), (1, 4)).At(1);
+        var animator = template.Instantiate();
+        animator.states[1].cues[0].onReached.AddListener(Note("lifted"));
+
+        animator.Play("Lift");
+        Seconds(0.5f);
+        AssertNear(new Vector3(0, 2), animator.Transform.Children[0].LocalPosition);
+        Seconds(3);
+
+        Assert.Equal(["lifted"], Heard);
+        Assert.Equal(("Rest", 4, 2), (animator.State, animator.Transform.Children[0].LocalPosition.Y, animator.Transform.Children[0].LocalScale.X));
+        Assert.Equal(Vector3.Zero, arm.LocalPosition);
+    }
+}

@@ -1,0 +1,67 @@
+namespace Tandrel.Tests;
+
+public class ParticleSystemTests : ClipTest
+{
+    [Fact]
+    public void RatesAndBurstsFillEachCycleAndStoppingLetsParticlesLiveOn()
+    {
+        var parent = NewSystem(system => (system.rate, system.loops, system.startLifetime) = (10, true, 5));
+        var child = NewSystem(system => (system.bursts, system.loops, system.startLifetime) = ([new(0, 3)], true, 5)).Under(parent);
+        parent.Play();
+        Seconds(2.55f);
+        Assert.Equal((25, 9), (parent.Particles.Length, child.Particles.Length));
+
+        parent.Stop();
+        Seconds(1);
+        Assert.Equal((25, 9, true), (parent.Particles.Length, child.Particles.Length, child.IsPlaying));
+        parent.Clear();
+        Assert.False(parent.IsPlaying || child.IsPlaying);
+    }
+
+    [Fact]
+    public void AnEverlastingParticleIsDrawnUntilItIsGivenALifetime()
+    {
+        var drop = NewSystem(system => (system.startLifetime, system.startSpeed, system.startColor) = (float.PositiveInfinity, 0, Color.Blue));
+        drop.destroysObjectAtEnd = true;
+        drop.At(2, 1).Emit(1);
+        drop.At(0, 0);
+        Seconds(3);
+        AssertColor(Color.Blue, ColorAt(2, 1));
+
+        drop.Particles[0].RemainingLifetime = drop.Particles[0].StartLifetime = 1;
+        Seconds(1.1f);
+        Assert.False(drop.Exists);
+    }
+
+    [Fact]
+    public void ParticlesAreBornAllOverAMeshAndEachLandsOnce()
+    {
+        var flour = NewSystem(system => (system.startSpeed, system.gravity, system.startLifetime) = (0, 10, 9));
+        flour.shape.mesh = Mesh.Quad(4, 2);
+        flour.landingPlane = new SceneObject("Table").At(0, -3).Transform;
+        flour.onLanded.AddListener(Note("landed"));
+        flour.Emit(200);
+
+        var box = flour.Particles.ToArray().Aggregate(default(Bounds), (all, particle) => all.Including(particle.Position));
+        AssertNear(new Vector3(4, 2), box.Size, tolerance: 0.2f);
+        Seconds(2);
+        Assert.Equal((200, 0), (Heard.Count, flour.Particles.Length));
+    }
+
+    [Fact]
+    public void EveryPresetShowsSomethingAndABurstIsOverWithItsCycle()
+    {
+        Assert.All(typeof(Particles).GetMethods().Where(method => method.GetParameters() is [{ Name: "parent" }]), preset =>
+        {
+            var system = ((ParticleSystem)preset.Invoke(null, [null])!).Instantiate();
+            Seconds(0.4f);
+            Assert.NotEqual(0, system.Particles.Length);
+            Seconds(system.duration);
+            Assert.Equal(system.rate > 0, system.IsPlaying);
+            system.SceneObject.DestroyNow();
+        });
+    }
+
+    private static ParticleSystem NewSystem(Action<ParticleSystem> setUp) =>
+        new SceneObject("Particles").Add<ParticleSystem>(system => system.Having(setUp).autoPlay = false);
+}
