@@ -5,7 +5,11 @@ import fs from 'node:fs';
 import os from 'node:os';
 import path from 'node:path';
 import readline from 'node:readline';
+import v8 from 'node:v8';
 import { WASI } from 'node:wasi';
+
+// Node crashes when garbage is collected during one of WASI's fast calls.
+v8.setFlagsFromString('--no-turbo-fast-api-calls');
 
 const synthesiser = await WebAssembly.compile(fs.readFileSync(process.argv[2]));
 

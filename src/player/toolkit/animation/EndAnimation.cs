@@ -1,5 +1,4 @@
 using Quorvane.Tandrel.Activities.Frameworks.Logic.Timeout;
-using InputSystem = Quorvane.Tandrel.Activities.Frameworks.InputSystem;
 
 namespace Tandrel.Frameworks.Animations;
 
@@ -7,7 +6,7 @@ namespace Tandrel.Frameworks.Animations;
 public class EndAnimation : Behaviour
 {
     public SwfInteractive swfInteractive = null!;
-    public InputSystem.Interactable interactable = null!;
+    public TouchTarget interactable = null!;
     public Timeout timeout = new();
 
     public void Setup(Action onTimeout)

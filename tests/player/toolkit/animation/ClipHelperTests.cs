@@ -12,7 +12,9 @@ public class ClipHelperTests : ClipTest
         </Motion>
         """;
 
-    private readonly ClipController m_controller = NewClip();
+    private readonly ClipController m_controller;
+
+    public ClipHelperTests() => m_controller = NewClip();
 
     [Fact]
     public void CallbacksPileUpUntilTheNextStopAndAreDroppedBySwitchingOff()
@@ -79,7 +81,7 @@ public class ClipHelperTests : ClipTest
     {
         var end = m_controller.Add<EndAnimation>();
         end.swfInteractive = end.Add<SwfInteractive>(interactive => interactive.swfClipController = m_controller);
-        end.interactable = SceneObject.CreateTemplate("Target").Add<Quorvane.Tandrel.Activities.Frameworks.InputSystem.Interactable>();
+        end.interactable = SceneObject.CreateTemplate("Target").Add<TouchTarget>();
         end.Setup(Note("left alone"));
         end.Init();
         Seconds(4);

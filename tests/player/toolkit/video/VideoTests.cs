@@ -9,9 +9,13 @@ public class VideoTests : ClipTest
         .Show(Square, "GO", at: new Vector2(0, 2), loops: false)
         .Hear(Sfx.EngineLoop, loops: true);
 
-    private readonly VideoComponent m_video = new SceneObject("Video").With<VideoPlayer>().Add<VideoComponent>();
+    private readonly VideoComponent m_video;
 
-    public VideoTests() => m_video.onVideoFinished.AddListener(Note("finished"));
+    public VideoTests()
+    {
+        m_video = new SceneObject("Video").With<VideoPlayer>().Add<VideoComponent>();
+        m_video.onVideoFinished.AddListener(Note("finished"));
+    }
 
     [Fact]
     public void AFilmIsSeenAndHeardAndReportsItsEndOnceEachTime()
