@@ -5,6 +5,7 @@ public static class Loudness
 {
     public const double VOICE = -18;
     public const double EFFECT = -21;
+    public const double HISS = -25;
     public const double QUIET = -26;
     public const double MUSIC = -29;
     public const double AMBIENCE = -33;

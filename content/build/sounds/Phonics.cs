@@ -24,6 +24,10 @@ public static class Phonics
         m_phones.GetValueOrDefault(spelling.ToLowerInvariant())
         ?? throw new ContentException($"No sound is known for /{spelling}/. Known: {string.Join(' ', Spellings)}");
 
+    /// <summary>A hiss with the power of a vowel would be piercing.</summary>
+    internal static double LoudnessOf(string? spelling) =>
+        spelling is not null && PhonesOf(spelling) is "s" or "sh" or "f" or "th" or "k s" or "ch" ? Loudness.HISS : Loudness.VOICE;
+
     /// <summary>Sounds that can be held are drawn out. The others are inaudible alone, so they get the start of a vowel.</summary>
     internal static Wave Say(string spelling, Speaker speaker)
     {

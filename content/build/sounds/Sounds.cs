@@ -6,7 +6,7 @@ namespace Tandrel.Content;
 public static class Sounds
 {
     /// <summary>Part of every cache key. Raise it when a change to shared synthesis code alters what a recipe gives.</summary>
-    private const int VERSION = 1;
+    private const int VERSION = 2;
 
     private static readonly ConcurrentDictionary<string, Lazy<Blob>> m_made = new();
 

@@ -15,7 +15,8 @@ public static partial class Speech
     {
         var who = speaker ?? Speaker.Narrator;
         var runs = Runs(line);
-        return Sounds.Clip(line, $"speech {who} {line}", Loudness.VOICE, () => Speak(runs, who, words: null));
+        var loudness = runs.Max(run => Phonics.LoudnessOf(SoundIn(run[0])));
+        return Sounds.Clip(line, $"speech {who} {line}", loudness, () => Speak(runs, who, words: null));
     }
 
     /// <summary>The sound that a letter or letter group makes, not its name.</summary>
@@ -51,7 +52,7 @@ public static partial class Speech
             var sound = SoundIn(run[0]);
             var utterance = sound is null ? new Utterance(run, speaker) : null;
             var wave = utterance?.Wave ?? Phonics.Say(sound!, speaker);
-            line += Loudness.Level(wave, Loudness.VOICE).After(at);
+            line += Loudness.Level(wave, Phonics.LoudnessOf(sound)).After(at);
 
             var timed = utterance?.TimeWords() ?? [new SpokenWord(run[0].Replace("/", ""), 0, (float)wave.Seconds)];
             words?.AddRange(timed.Select(word => word with { Start = at + word.Start, End = at + word.End }));

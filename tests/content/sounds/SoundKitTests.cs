@@ -46,7 +46,8 @@ public class SoundKitTests
 
         Assert.All(voices.Select(voice => (voice.Name, Wave: Sounds.WaveOf(voice))), voice =>
         {
-            Assert.Equal(Loudness.VOICE, Loudness.Of(voice.Wave), tolerance: 1);
+            var hisses = voice.Name is "/s/" or "/ss/" or "/sh/" or "/f/" or "/ff/" or "/ph/" or "/th/" or "/x/" or "/ch/";
+            Assert.Equal(hisses ? Loudness.HISS : Loudness.VOICE, Loudness.Of(voice.Wave), tolerance: 1);
             Assert.True(voice.Wave.Cut(0, 0.2).Peak > 0.02 && voice.Wave.Seconds > 0.12);
             AssertClean(voice.Wave, loops: false);
         });

@@ -29,7 +29,7 @@ public class VideoTests : ClipTest
             AssertColor(Color.Red, ColorAt(1.5f, 2));
             AssertColor(Color.Blue, ColorAt(0, 2));
 
-            var samples = new float[512];
+            var samples = new float[4096];
             m_video.Get<AudioSource>().GetOutput(samples);
             Assert.True(samples.Max() > 0.01f);
             Seconds(1);
