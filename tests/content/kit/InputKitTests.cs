@@ -1,3 +1,5 @@
+using System.IO;
+
 namespace Tandrel.Tests;
 
 public class InputKitTests : PhysicsTest
@@ -36,6 +38,26 @@ public class InputKitTests : PhysicsTest
         Up(-1, 1.8f);
 
         AssertNear(new(-3, 0), dragged.Position);
+    }
+
+    [Fact]
+    public void Shapes_joints_and_bindings_survive_a_bundle()
+    {
+        var star = m_scene.Child<SpriteRenderer>("Star", renderer => renderer.Sprite = Widgets.Star).At(0, 2);
+        star.FittedOutline().Body().Add<HingeJoint>(hinge => (hinge.Anchor, hinge.Limits) = (Vector2.Up, new Vector2(-10, 10)));
+        m_scene.CheckButton("Sound", Icons.Play, Icons.Stop).OnPress.Bind(star.SetEnabled, false);
+        m_scene.With<GestureInteractable>().With<TextInteractable>().With<TriggerArea>().NewerInput();
+        var (contents, file) = (new BundleContents(), Path.Combine(DataFolder, "kit.bundle"));
+        contents.Add("Scene", m_scene);
+        File.WriteAllBytes(file, contents.Pack());
+
+        MainCamera();
+        var loaded = AssetBundle.LoadFromFileNow(file)!.Load<SceneObject>("Scene")!.Instantiate().Transform.FindChild("Star")!;
+        Seconds(1);
+        Tap(0, 0);
+
+        Assert.Same(loaded, PhysicsWorld.Pick(new Vector2(0, 2))?.Transform);
+        Assert.False(loaded.Get<SpriteRenderer>().Enabled);
     }
 
     private SceneObject Open()
