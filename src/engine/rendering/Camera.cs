@@ -206,7 +206,7 @@ public sealed class Camera : Behaviour
     private void Draw(SKCanvas canvas, float scale)
     {
         var context = m_context ??= new DrawContext();
-        context.Begin(canvas, SurfaceSize, scale, this);
+        context.Begin(canvas, SurfaceSize, scale, this, Target?.Bitmap);
         if (Clear != CameraClear.Nothing)
             canvas.Clear((Target is null ? BackgroundColor.WithAlpha(1) : BackgroundColor).ToSkia());
         if (Clear == CameraClear.Sky)

@@ -4,6 +4,8 @@ namespace Tandrel.Engine;
 
 internal sealed partial class DrawContext
 {
+    private readonly SKPixmap m_stampPixels = new();
+
     /// <summary>Stretches a whole texture over an area of the placed space.</summary>
     public void DrawTexture(Texture texture, Rect area, Color color) =>
         DrawPicture(texture, new Rect(0, 0, texture.Width, texture.Height), default, area, color, SpriteDrawMode.Simple, 1);
@@ -27,7 +29,7 @@ internal sealed partial class DrawContext
     private void DrawPicture(Texture texture, Rect source, SpriteBorder border, Rect area, Color color, SpriteDrawMode mode,
         float unitsPerPixel)
     {
-        if (texture.Image is not { } image)
+        if (texture.Image is not { } image || (mode == SpriteDrawMode.Simple && TryStamp(texture, source, area, color)))
             return;
 
         // Images run downwards and areas upwards; a negative size mirrors the picture.
@@ -57,6 +59,29 @@ internal sealed partial class DrawContext
         }
 
         Canvas.Restore();
+    }
+
+    /// <summary>Takes the short way to a render target's pixels, unless a layer, a shaped clip or an effect is in the way.</summary>
+    private bool TryStamp(Texture texture, Rect source, Rect area, Color color)
+    {
+        if (m_pixels is null || Canvas.SaveCount != m_itemSaveCount || !Canvas.IsClipRect
+            || Look.NeedsShader || Look.Blend is not (BlendMode.Normal or BlendMode.Additive))
+        {
+            return false;
+        }
+
+        var part = SKRect.Create(source.X, texture.Height - source.YMax, source.Width, source.Height);
+        var scale = area.Size / source.Size;
+        var toTarget = Canvas.TotalMatrix.PreConcat(
+            SKMatrix.CreateScaleTranslation(scale.X, -scale.Y, area.X - part.Left * scale.X, area.YMax + part.Top * scale.Y));
+        var largestScale = LargestScale(toTarget, 1, 1);
+        var sampling = texture.SamplingAt(largestScale);
+        if (largestScale == 0 || sampling.Mipmap != SKMipmapMode.None || !texture.Image!.PeekPixels(m_stampPixels))
+            return false;
+
+        new Stamper(m_stampPixels, part, color * Look.Tint, sampling.Filter == SKFilterMode.Linear, Look.Blend == BlendMode.Additive)
+            .Draw(m_pixels, Canvas.DeviceClipBounds, toTarget);
+        return true;
     }
 
     private void DrawSlices(SKImage image, in SpriteSlices across, in SpriteSlices up, SKSamplingOptions sampling)

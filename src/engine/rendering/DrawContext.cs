@@ -16,7 +16,9 @@ internal sealed partial class DrawContext
     private static readonly Dictionary<SKColor, SKColorFilter> s_tints = [];
 
     private readonly SKPaint m_paint = new();
+    private SKBitmap? m_pixels;
     private int m_saveCount;
+    private int m_itemSaveCount;
 
     public SKCanvas Canvas { get; private set; } = null!;
 
@@ -56,8 +58,10 @@ internal sealed partial class DrawContext
 
     /// <param name="size">Of the screen or target, in pixels.</param>
     /// <param name="scale">Canvas pixels for each of those.</param>
-    public void Begin(SKCanvas canvas, Vector2 size, float scale, Camera? camera)
+    /// <param name="pixels">What the canvas draws on, if that is a render target.</param>
+    public void Begin(SKCanvas canvas, Vector2 size, float scale, Camera? camera, SKBitmap? pixels = null)
     {
+        m_pixels = pixels;
         (Canvas, Camera, Look) = (canvas, camera, s_plain);
         ScreenToCanvas = Matrix4x4.CreateScale(scale, -scale, 1) * Matrix4x4.CreateTranslation(0, size.Y * scale, 0);
         WorldToCanvas = camera is null ? ScreenToCanvas : camera.WorldToPixels * ScreenToCanvas;
@@ -67,11 +71,20 @@ internal sealed partial class DrawContext
         canvas.ClipRect(View);
     }
 
+    /// <summary>Starts on one renderer; gives the count to restore the canvas to afterwards.</summary>
+    public int BeginItem(Look look)
+    {
+        Look = look;
+        var saved = Canvas.Save();
+        m_itemSaveCount = saved + 1;
+        return saved;
+    }
+
     public void End()
     {
         Canvas.RestoreToCount(m_saveCount);
         m_paint.Reset();
-        Look = s_plain;
+        (Look, m_pixels) = (s_plain, null);
     }
 
     /// <summary>Puts the canvas in an object's own space. False when that has no area, and nothing should be drawn.</summary>

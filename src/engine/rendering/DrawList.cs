@@ -92,10 +92,9 @@ internal sealed class DrawList
 
     private void Draw(DrawContext context, Renderer renderer)
     {
-        var saved = context.Canvas.Save();
+        var saved = context.BeginItem(renderer.Look);
         try
         {
-            context.Look = renderer.Look;
             if (renderer.MaskInteraction == MaskInteraction.None)
                 renderer.Draw(context);
             else

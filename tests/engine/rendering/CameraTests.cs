@@ -50,6 +50,24 @@ public class CameraTests : RenderingTest
         Assert.Equal(Color.White, target.GetPixel(0, 0));
     }
 
+    [Theory]
+    [InlineData(TextureFilter.Smooth, 0, 1)]
+    [InlineData(TextureFilter.Smooth, 35, -1)]
+    [InlineData(TextureFilter.Point, 0, -1)]
+    public void A_target_gets_the_same_picture_as_the_screen(TextureFilter filter, float angle, float mirror)
+    {
+        var stamp = Square(new Color(1, 0.5f, 0.8f, 0.7f)).At(3, 1).Turned(angle).Scaled(mirror, 1);
+        stamp.Sprite = new Sprite(Pixels("rg.", "bww"), pixelsPerUnit: 0.5f);
+        stamp.Sprite.Texture.Filter = filter;
+        View.BackgroundColor = Color.Grey;
+        var onScreen = Screenshot.Take().GetPixels();
+        View.Target = new RenderTarget(Screen.Width, Screen.Height);
+        View.Render();
+
+        var differences = onScreen.Zip(View.Target.GetPixels(), (a, b) => a - b);
+        Assert.All(differences, each => Assert.InRange(new Vector3(each.R, each.G, each.B).Length, 0, angle == 0 ? 0.02f : 0.15f));
+    }
+
     [Fact]
     public void A_blit_replaces_or_blends_and_shows_on_a_sprite_at_once()
     {

@@ -9,12 +9,11 @@ internal sealed class MeshPainter
     private const int CORNERS = 3;
 
     private readonly List<(float Nearness, int First)> m_faces = [];
+    private readonly HashSet<(int From, int To)> m_edges = [];
+    private readonly TriangleBatch m_batch = new();
 
     private Inputs m_inputs;
-    private SKPoint[] m_points = [];
-    private SKPoint[] m_uvs = [];
-    private SKColor[] m_colors = [];
-    private SKColor[] m_fogColors = [];
+    private TriangleBatch? m_fogBatch;
     private SKVertices? m_triangles;
     private SKVertices? m_fog;
 
@@ -60,21 +59,17 @@ internal sealed class MeshPainter
     {
         Release();
         FindFaces(camera);
-        if (m_faces.Count == 0)
-            return;
+        m_edges.Clear();
+        var indices = m_inputs.Mesh.Triangles;
+        foreach (var (_, first) in m_faces)
+        {
+            for (var side = 0; side < CORNERS; side++)
+                m_edges.Add((indices[first + side], indices[first + (side + 1) % CORNERS]));
+        }
 
-        // The arrays keep the length of the whole mesh; what is left out collapses to a point.
-        var corners = m_inputs.Mesh.Triangles.Length;
-        if (m_points.Length != corners)
-            (m_points, m_uvs, m_colors, m_fogColors) = (new SKPoint[corners], new SKPoint[corners], new SKColor[corners], new SKColor[corners]);
-        Array.Clear(m_points);
-        for (var face = 0; face < m_faces.Count; face++)
-            WriteFace(face * CORNERS, m_faces[face].First, context.Look, transform);
-
-        var isTextured = m_inputs.Mesh.HasOneEach(m_inputs.Mesh.Uvs);
-        m_triangles = SKVertices.CreateCopy(SKVertexMode.Triangles, m_points, isTextured ? m_uvs : null!, m_colors);
-        if (m_inputs.Lighting.HasFog)
-            m_fog = SKVertices.CreateCopy(SKVertexMode.Triangles, m_points, m_fogColors);
+        foreach (var (_, first) in m_faces)
+            AddFace(first, context.Look, transform);
+        (m_triangles, m_fog) = (m_batch.Take(), m_fogBatch?.Take());
     }
 
     private void FindFaces(Camera camera)
@@ -95,24 +90,46 @@ internal sealed class MeshPainter
             CollectionsMarshal.AsSpan(m_faces).Sort();
     }
 
-    private void WriteFace(int at, int first, Look look, Transform transform)
+    private void AddFace(int first, Look look, Transform transform)
+    {
+        Span<Corner> corners = stackalloc Corner[CORNERS];
+        for (var i = 0; i < CORNERS; i++)
+            Add(corners[i] = CornerOf(m_inputs.Mesh.Triangles[first + i], first, look, transform));
+
+        for (var i = 0; i < CORNERS && m_inputs.IsSolid; i++)
+        {
+            var (from, to) = (corners[i], corners[(i + 1) % CORNERS]);
+            if (!m_edges.Contains((to.Vertex, from.Vertex)))
+                AddFringe(from, to);
+        }
+    }
+
+    /// <summary>Triangles are drawn with hard edges; a strip that fades outwards smooths an edge that no neighbour shares.</summary>
+    private void AddFringe(Corner start, Corner end)
+    {
+        var outwards = (end.Point - start.Point).Normalized.Perpendicular * -m_inputs.Handedness;
+        var fadedStart = start with { Point = start.Point + outwards, Opacity = 0 };
+        var fadedEnd = end with { Point = end.Point + outwards, Opacity = 0 };
+        foreach (var corner in (ReadOnlySpan<Corner>)[start, end, fadedEnd, start, fadedEnd, fadedStart])
+            Add(corner);
+    }
+
+    private void Add(Corner corner)
+    {
+        m_batch.Add(corner.Point, corner.Uv, corner.Color.WithAlpha(corner.Color.A * corner.Opacity));
+        if (m_inputs.Lighting.HasFog)
+            (m_fogBatch ??= new()).Add(corner.Point, default, m_inputs.Lighting.FogColor.WithAlpha(Lighting.FogAt(corner.Depth) * corner.Opacity));
+    }
+
+    private Corner CornerOf(int vertex, int first, Look look, Transform transform)
     {
         var mesh = m_inputs.Mesh;
-        for (var corner = 0; corner < CORNERS; corner++, at++)
-        {
-            var vertex = mesh.Triangles[first + corner];
-            var point = Project(mesh.Vertices[vertex]);
-            var color = mesh.HasOneEach(mesh.Colors) ? mesh.Colors[vertex] : Color.White;
-            if (m_inputs.IsLit)
-            {
-                color *= Lighting.LightOn(NormalAt(vertex, first, transform));
-                m_fogColors[at] = m_inputs.Lighting.FogColor.WithAlpha(Lighting.FogAt(point.Z)).ToSkia();
-            }
-
-            m_points[at] = point.XY.ToSkia();
-            m_uvs[at] = mesh.HasOneEach(mesh.Uvs) ? look.Scroll(mesh.Uvs[vertex].X, mesh.Uvs[vertex].Y) : default;
-            m_colors[at] = color.ToSkia();
-        }
+        var point = Project(mesh.Vertices[vertex]);
+        var color = mesh.HasOneEach(mesh.Colors) ? mesh.Colors[vertex] : Color.White;
+        if (m_inputs.IsLit)
+            color *= Lighting.LightOn(NormalAt(vertex, first, transform));
+        var uv = mesh.HasOneEach(mesh.Uvs) ? look.Scroll(mesh.Uvs[vertex].X, mesh.Uvs[vertex].Y) : default;
+        return new Corner(vertex, point.XY, point.Z, uv, color, Opacity: 1);
     }
 
     private Vector3 NormalAt(int vertex, int first, Transform transform)
@@ -121,13 +138,15 @@ internal sealed class MeshPainter
         if (mesh.HasOneEach(mesh.Normals))
             return transform.TransformVector(mesh.Normals[vertex]).Normalized;
 
-        return Vector3.Cross(Corner(1) - Corner(0), Corner(2) - Corner(0)).Normalized * m_inputs.Handedness;
+        return Vector3.Cross(InWorld(1) - InWorld(0), InWorld(2) - InWorld(0)).Normalized * m_inputs.Handedness;
 
-        Vector3 Corner(int corner) => transform.TransformPoint(mesh.Vertices[mesh.Triangles[first + corner]]);
+        Vector3 InWorld(int corner) => transform.TransformPoint(mesh.Vertices[mesh.Triangles[first + corner]]);
     }
 
     private Vector3 Project(Vector3 local) =>
         m_inputs.IsFlat ? local : DrawContext.Project(local.TransformedBy(m_inputs.Space.ToWorld), m_inputs.Space.ToCanvas);
+
+    private readonly record struct Corner(int Vertex, Vector2 Point, float Depth, SKPoint Uv, Color Color, float Opacity);
 
     private readonly record struct Inputs(Mesh Mesh, int Version, bool IsFlat, bool IsLit, bool IsSolid, Vector2? TextureOffset,
         Vector2? TextureScale, (System.Numerics.Matrix4x4 ToWorld, System.Numerics.Matrix4x4 ToCanvas) Space, SceneLighting Lighting)

@@ -11,7 +11,8 @@ public sealed class RenderTarget : Texture
     private static readonly DrawContext s_blitting = new();
     private static readonly Look s_blitLook = new();
 
-    private SKSurface? m_surface;
+    private SKBitmap? m_bitmap;
+    private SKCanvas? m_canvas;
     private Color? m_plainColor = Color.Clear;
 
     public RenderTarget(int width, int height) : base(width, height)
@@ -25,7 +26,7 @@ public sealed class RenderTarget : Texture
     /// <summary>Whether nothing was drawn since the last clearing.</summary>
     public bool IsBlank => m_plainColor.HasValue;
 
-    private SKSurface Surface => m_surface ??= SKSurface.Create(PlainInfo.WithAlphaType(SKAlphaType.Premul));
+    internal SKBitmap Bitmap => m_bitmap ??= new SKBitmap(PlainInfo.WithAlphaType(SKAlphaType.Premul), SKBitmapAllocFlags.ZeroPixels);
 
     public void Clear(Color color)
     {
@@ -51,8 +52,8 @@ public sealed class RenderTarget : Texture
 
         var whole = new Rect(0, 0, Width, Height);
         s_blitLook.Material = material;
-        s_blitting.Begin(canvas, new Vector2(Width, Height), scale: 1, camera: null);
-        s_blitting.Look = s_blitLook;
+        s_blitting.Begin(canvas, new Vector2(Width, Height), scale: 1, camera: null, Bitmap);
+        s_blitting.BeginItem(s_blitLook);
         s_blitting.PlaceInWorld();
         s_blitting.DrawTexture(source, whole, Color.White);
         s_blitting.End();
@@ -67,17 +68,18 @@ public sealed class RenderTarget : Texture
 
         ForgetPixels();
         m_plainColor = null;
-        return Surface.Canvas;
+        return m_canvas ??= new SKCanvas(Bitmap);
     }
 
     internal override void Release()
     {
         base.Release();
-        m_surface?.Dispose();
-        m_surface = null;
+        m_canvas?.Dispose();
+        m_bitmap?.Dispose();
+        (m_canvas, m_bitmap) = (null, null);
     }
 
-    private protected override SKImage MakeImage() => Surface.Snapshot();
+    private protected override SKImage MakeImage() => SKImage.FromPixelCopy(Bitmap.Info, Bitmap.GetPixels());
 
     private protected override byte[] EditPixels() =>
         throw new InvalidOperationException("A render target is changed by drawing into it; edit its Snapshot instead");

@@ -1,0 +1,39 @@
+using SkiaSharp;
+
+namespace Tandrel.Engine;
+
+/// <summary>Triangles gathered corner by corner, in arrays that are used again for the next batch.</summary>
+internal sealed class TriangleBatch
+{
+    private const int FIRST_CAPACITY = 48;
+
+    private SKPoint[] m_points = new SKPoint[FIRST_CAPACITY];
+    private SKPoint[] m_uvs = new SKPoint[FIRST_CAPACITY];
+    private SKColor[] m_colors = new SKColor[FIRST_CAPACITY];
+    private int m_count;
+
+    public void Add(Vector2 point, SKPoint uv, Color color)
+    {
+        if (m_count == m_points.Length)
+        {
+            Array.Resize(ref m_points, m_count * 2);
+            Array.Resize(ref m_uvs, m_count * 2);
+            Array.Resize(ref m_colors, m_count * 2);
+        }
+
+        (m_points[m_count], m_uvs[m_count], m_colors[m_count]) = (point.ToSkia(), uv, color.ToSkia());
+        m_count++;
+    }
+
+    /// <summary>Gives what was added, none if nothing was, and starts over.</summary>
+    public SKVertices? Take()
+    {
+        if (m_count == 0)
+            return null;
+
+        // The library takes whole arrays, so their unused rest collapses to a point.
+        Array.Fill(m_points, m_points[0], m_count, m_points.Length - m_count);
+        m_count = 0;
+        return SKVertices.CreateCopy(SKVertexMode.Triangles, m_points, m_uvs, m_colors);
+    }
+}
