@@ -27,3 +27,54 @@ quietly() {
   { grep ': error' <<<"$output" || echo "$output"; } | sed 's/ \[[^]]*proj\]$//' | sort -u >&2
   exit 1
 }
+
+player="$root/artifacts/player/tandrel"
+builder="$root/artifacts/bin/Tandrel.Content/release/Tandrel.Content"
+
+# Whether a stamp is there and no source is newer. Folders count too, so that a deleted file is noticed.
+is_fresh() {
+  [[ -f $1 && -z $(find "$root"/{src,content,Directory.*,package-lock.json} -newer "$1" -print -quit) ]]
+}
+
+# unless_fresh STAMP COMMAND...: the stamp dates from before the command, so that an edit made meanwhile is not missed.
+unless_fresh() {
+  is_fresh "$1" && return
+  mkdir -p "$(dirname "$1")"
+  touch "$1.$$"
+  trap "rm -f $(printf %q "$1.$$")" EXIT
+  "${@:2}" </dev/null >&2
+  mv "$1.$$" "$1"
+}
+
+compile() {
+  echo "Compiling..."
+  quietly dotnet build "$root/content" -v q
+  quietly dotnet publish "$root/src/desktop" -v q -o "$(dirname "$player")"
+}
+
+build_programs() {
+  install_packages
+  unless_fresh "$root/artifacts/player/.built" compile
+}
+
+# build_content [--built-in | id...]: all of it when nothing is named.
+build_content() {
+  local stamps="$root/artifacts/content/records"
+  [[ $# == 0 || $1 == --built-in ]] && is_fresh "$stamps/all.built" && return
+  unless_fresh "$stamps/$([[ $# == 0 ]] && echo all || cksum <<<"$*" | tr ' ' -).built" "$builder" "$@"
+}
+
+# Sets words to the arguments that are neither options nor their values. An option that runs nothing (--help, or one that
+# the program will refuse) is the only word, so that no activity is built for it.
+read_words() {
+  words=()
+  while (($#)); do
+    case $1 in
+      --headless | --fullscreen | --trace | --verbose | --*=*) ;;
+      --age | --unit | --level | --seed | --size | --data | --environment | --app-version | --platform | --delay) (($# < 2)) || shift ;;
+      -*) words=(--help) && return ;;
+      *) words+=("$1") ;;
+    esac
+    shift
+  done
+}

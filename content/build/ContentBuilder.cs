@@ -2,6 +2,7 @@ using System.IO;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Threading;
+using Tandrel.DevTools;
 
 namespace Tandrel.Content;
 
@@ -12,7 +13,7 @@ public static class ContentBuilder
     private const string APP_VERSION = "local";
     private const int LOCK_RETRY_MS = 50;
 
-    public static string ConfigFile => Path.Combine(Workspace.Output, "config.json");
+    public static string ConfigFile => Path.Combine(Workspace.Output, ContentConfig.FILE_NAME);
 
     /// <summary>Comes before any activity, whose texts are measured with the built-in font.</summary>
     public static void BuildBuiltIns()
@@ -60,6 +61,13 @@ public static class ContentBuilder
             ["content"] = new JsonObject { ["activities"] = activities, ["words"] = words, ["activity_words"] = links },
         };
         AtomicFile.Write(ConfigFile, config.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+    }
+
+    /// <summary>Lists every activity, built or not.</summary>
+    public static void WriteCatalogue()
+    {
+        var lines = Definitions.Activities().Select(each => $"{each.Id}\t{each.Listing.Family}\t{each.Listing.Summary}\n");
+        AtomicFile.Write(Path.Combine(Workspace.Output, ContentConfig.CATALOGUE_FILE), string.Concat(lines));
     }
 
     /// <summary>The record is written last, so an interrupted build is simply out of date.</summary>

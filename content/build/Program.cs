@@ -48,4 +48,5 @@ static void Build(List<ActivityContent> activities)
     }
 
     ContentBuilder.WriteConfig();
+    ContentBuilder.WriteCatalogue();
 }

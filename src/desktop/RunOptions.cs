@@ -17,7 +17,7 @@ internal sealed record RunOptions
     public string? DataFolder { get; init; }
 
     /// <summary>Whether standard error gets the log's plain lines too, and not only its warnings and errors.</summary>
-    public bool PrintsPlainLog { get; init; } = true;
+    public bool PrintsPlainLog { get; init; }
 
     /// <summary>Whether a window keeps to 60 frames a second. If not, frames of 1/60 s run as fast as they can.</summary>
     public bool IsThrottled { get; init; } = true;

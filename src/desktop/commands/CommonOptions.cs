@@ -15,12 +15,7 @@ internal static class CommonOptions
         Description = "Run without a window or devices, in simulated time",
     };
 
-    private static readonly Option<int?> m_seed = new("--seed")
-    {
-        Description = "Repeat a run: the same seed and input give the same output",
-        HelpName = "N",
-        CustomParser = ParseSeed,
-    };
+    private static readonly Option<int?> m_seed = WholeNumber("--seed", "Repeat a run: the same seed and input give the same output");
 
     private static readonly Option<Vector2Int?> m_size = new("--size")
     {
@@ -40,9 +35,14 @@ internal static class CommonOptions
         HelpName = "DIR",
     };
 
+    private static readonly Option<bool> m_verbose = new("--verbose")
+    {
+        Description = "Print the whole log, not only its warnings and errors",
+    };
+
     public static void AddTo(RootCommand root)
     {
-        foreach (var option in (Option[])[m_headless, m_seed, m_size, m_fullScreen, m_data])
+        foreach (var option in (Option[])[m_headless, m_seed, m_size, m_fullScreen, m_data, m_verbose])
         {
             option.Recursive = true;
             root.Options.Add(option);
@@ -56,15 +56,21 @@ internal static class CommonOptions
         Size = parsed.GetValue(m_size) ?? RunOptions.DefaultSize,
         AllowsFullScreen = parsed.GetValue(m_fullScreen),
         DataFolder = parsed.GetValue(m_data),
+        PrintsPlainLog = parsed.GetValue(m_verbose),
     };
 
-    private static int? ParseSeed(ArgumentResult argument)
+    public static Option<int?> WholeNumber(string name, string description) => new(name)
     {
-        if (int.TryParse(argument.Tokens[0].Value, CultureInfo.InvariantCulture, out var seed))
-            return seed;
-        argument.AddError($"--seed takes a whole number, not '{argument.Tokens[0].Value}'.");
-        return null;
-    }
+        Description = description,
+        HelpName = "N",
+        CustomParser = argument =>
+        {
+            if (int.TryParse(argument.Tokens[0].Value, CultureInfo.InvariantCulture, out var number))
+                return number;
+            argument.AddError($"{name} takes a whole number, not '{argument.Tokens[0].Value}'.");
+            return null;
+        },
+    };
 
     private static Vector2Int? ParseSize(ArgumentResult argument)
     {

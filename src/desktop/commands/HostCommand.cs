@@ -21,7 +21,7 @@ internal static class HostCommand
         var encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
         var input = new StreamReader(Console.OpenStandardInput(), encoding);
         using var output = new StreamWriter(Console.OpenStandardOutput(), encoding) { AutoFlush = true, NewLine = "\n" };
-        using var session = new Session(options);
+        using var session = new Session(options with { PrintsPlainLog = true });
         new HostChannel(session, output, Console.Error, tracesSounds).Serve(input);
     }
 }

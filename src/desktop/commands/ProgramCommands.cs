@@ -28,7 +28,8 @@ internal static class ProgramCommands
 
     private static RootCommand CreateRoot()
     {
-        var root = new RootCommand("Plays Tandrel's activities.") { HostCommand.Create() };
+        var root = new RootCommand("Plays Tandrel's activities.") { ListCommand.Create(), HostCommand.Create() };
+        PlayCommand.AddTo(root);
         CommonOptions.AddTo(root);
         return root;
     }

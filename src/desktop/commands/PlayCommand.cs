@@ -1,0 +1,52 @@
+using System.CommandLine;
+using Tandrel.DevTools;
+
+namespace Tandrel.Desktop;
+
+/// <summary>The program without a command: plays the activity that is named and prints its result, or else opens the menu.</summary>
+internal static class PlayCommand
+{
+    /// <summary>Nobody can touch a headless screen, so the activity is left alone for this long and then asked to exit.</summary>
+    private const double HEADLESS_SECONDS = 30;
+
+    private static readonly Argument<string?> m_id = new("id")
+    {
+        Description = "The activity to play; without one, the menu opens",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+
+    private static readonly Option<int?> m_level = CommonOptions.WholeNumber("--level", "The level to begin at");
+
+    public static void AddTo(RootCommand root)
+    {
+        m_id.Validators.Add(argument =>
+        {
+            if (argument.Tokens is [{ Value: ['-', ..] option }])
+                argument.AddError($"Unknown argument '{option}'.");
+        });
+        root.Arguments.Add(m_id);
+        root.Options.Add(m_level);
+        TesterOptions.AddTo(root);
+        root.SetAction(parsed =>
+        {
+            var (options, settings) = (CommonOptions.Read(parsed), TesterOptions.Read(parsed));
+            if (parsed.GetValue(m_id) is { } id)
+                Play(id, parsed.GetValue(m_level), settings, options);
+        });
+    }
+
+    private static void Play(string id, int? level, ShellTesterData.Settings settings, RunOptions options)
+    {
+        settings.limitAspectRatio = false;
+        var request = ActivityRequest.Build(BuiltContent.Activity(id), settings);
+        if (level is not null)
+            request.Fields["initialLevel"] = level;
+
+        using var session = new Session(options);
+        var host = new ActivityHost(session, request);
+        host.Open();
+        session.RunUntil(() => host.Result is not null || host.IsLoaded == false || (session.IsHeadless && session.Time >= HEADLESS_SECONDS));
+        host.Exit();
+        Console.WriteLine(host.Result ?? throw new DesktopException($"The activity '{id}' ended without a result."));
+    }
+}
