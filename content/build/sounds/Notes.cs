@@ -54,7 +54,8 @@ public static class Notes
         var hertz = Hertz(pitch);
         return instrument switch
         {
-            Instrument.Piano => Ring(seconds + 0.6, hertz, (1, 0.8), (2, 0.45), (3, 0.22), (4.01, 0.14), (5.02, 0.07), (6.03, 0.04)),
+            Instrument.Piano =>
+                Ring(seconds + 0.6, hertz, (1, 0.8), (2, 0.45), (3, 0.22), (4.01, 0.14), (5.02, 0.07), (6.03, 0.04)),
             Instrument.Marimba => Ring(0.6, hertz, (1, 1.1), (4, 0.3), (10, 0.06)),
             Instrument.Xylophone => Ring(0.45, hertz, (1, 1), (3, 0.45), (6.2, 0.15)),
             Instrument.Bell => Ring(seconds + 0.9, hertz, (1, 0.8), (2, 0.2), (2.76, 0.16), (5.4, 0.07)),
@@ -93,8 +94,8 @@ public static class Notes
     private static Wave Held(double hertz, double seconds, double attack, double[] harmonics)
     {
         const double VIBRATO_HERTZ = 5.5, VIBRATO_DEPTH = 0.005;
-        var tone = Tone(seconds, p => hertz * (1 + VIBRATO_DEPTH * p * Math.Sin(Math.Tau * VIBRATO_HERTZ * seconds * p)), harmonics);
-        return tone.Fade(attack, Math.Min(0.12, seconds / 3)) * 0.42;
+        double Wavering(double p) => hertz * (1 + VIBRATO_DEPTH * p * Math.Sin(Math.Tau * VIBRATO_HERTZ * seconds * p));
+        return Tone(seconds, Wavering, harmonics).Fade(attack, Math.Min(0.12, seconds / 3)) * 0.42;
     }
 
     /// <summary>Gives a buzz the resonances of an open "ah".</summary>

@@ -26,9 +26,11 @@ public static class Phonics
 
     /// <summary>A hiss with the power of a vowel would be piercing.</summary>
     internal static double LoudnessOf(string? spelling) =>
-        spelling is not null && PhonesOf(spelling) is "s" or "sh" or "f" or "th" or "k s" or "ch" ? Loudness.HISS : Loudness.VOICE;
+        spelling is not null && PhonesOf(spelling) is "s" or "sh" or "f" or "th" or "k s" or "ch"
+            ? Loudness.HISS
+            : Loudness.VOICE;
 
-    /// <summary>Sounds that can be held are drawn out. The others are inaudible alone, so they get the start of a vowel.</summary>
+    /// <summary>Sounds that can be held are drawn out. Others are inaudible alone, so they get the start of a vowel.</summary>
     internal static Wave Say(string spelling, Speaker speaker)
     {
         var phones = PhonesOf(spelling);

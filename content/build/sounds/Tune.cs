@@ -77,7 +77,8 @@ public sealed record Tune(string Name, int Tempo, string Key, string Chords, str
             return ((step.Index + step.Index % 2 * Swing) * Step, play(step.Item, held * Step * 0.95));
         }));
 
-    private Wave Note(Instrument instrument, int degree, double seconds) => Notes.Of(instrument, Notes.Scale(degree, Key), seconds);
+    private Wave Note(Instrument instrument, int degree, double seconds) =>
+        Notes.Of(instrument, Notes.Scale(degree, Key), seconds);
 
     private static Drum DrumOf(char beat) => beat switch
     {

@@ -48,7 +48,8 @@ internal sealed partial class Utterance
             var first = Math.Min((int)Math.Round(before * share), m_phones.Count - 1);
             before += counts[i];
             var last = Math.Max((int)Math.Round(before * share) - 1, first);
-            yield return new SpokenWord(Pronounced().Replace(m_words[i], ""), (float)m_phones[first].Start, (float)m_phones[last].End);
+            var written = Pronounced().Replace(m_words[i], "");
+            yield return new SpokenWord(written, (float)m_phones[first].Start, (float)m_phones[last].End);
         }
     }
 

@@ -17,12 +17,15 @@ public sealed class Film(string name, float seconds)
         Show(Puppet.Of(picture), Motion.Over(0), at, from, until);
 
     /// <summary>A motion that does not loop holds its last pose.</summary>
-    public Film Show(Puppet puppet, Motion motion, Vector2 at = default, float from = 0, float until = float.MaxValue, bool loops = true) =>
+    public Film Show(
+        Puppet puppet, Motion motion, Vector2 at = default, float from = 0, float until = float.MaxValue, bool loops = true) =>
         Show(puppet.Plays(SEQUENCE, motion).Clip, SEQUENCE, at, from, until, loops);
 
-    public Film Show(ClipAsset clip, string sequence, Vector2 at = default, float from = 0, float until = float.MaxValue, bool loops = true)
+    public Film Show(
+        ClipAsset clip, string sequence, Vector2 at = default, float from = 0, float until = float.MaxValue, bool loops = true)
     {
-        var frames = clip.Find(sequence) ?? throw new ContentException($"The clip \"{clip.Name}\" has no sequence \"{sequence}\".");
+        var frames = clip.Find(sequence)
+            ?? throw new ContentException($"The clip \"{clip.Name}\" has no sequence \"{sequence}\".");
         m_layers.Add(new FilmLayer(clip, frames, at, from, until, loops));
         return this;
     }

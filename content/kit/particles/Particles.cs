@@ -21,7 +21,9 @@ public static class Particles
     private static readonly Sprite m_heart = Figure("M0 -3.4C-6 .4 -3.4 5.4 0 2C3.4 5.4 6 .4 0 -3.4Z");
     private static readonly Sprite m_leaf = Figure("M-4 0Q0 4 4 0Q0 -4 -4 0Z");
     private static readonly Sprite m_crumb = Figure("M-3 -2L2 -3L4 1L0 3L-3 2Z");
-    private static readonly Sprite m_cloud = Picture.Circle(0.7f, Color.White).AtEach(new(-0.22f, -0.1f), new(0.22f, -0.1f), new(0, 0.2f));
+
+    private static readonly Sprite m_cloud =
+        Picture.Circle(0.7f, Color.White).AtEach(new(-0.22f, -0.1f), new(0.22f, -0.1f), new(0, 0.2f));
 
     private static readonly Sprite m_bubble = Picture.Circle(0.7f, Color.White.WithAlpha(0.3f)).With(
         Picture.Circle(0.7f, Color.White).Outline(0.045f, Color.White), Picture.Circle(0.14f, Color.White).At(-0.14f, 0.14f));
@@ -108,8 +110,8 @@ public static class Particles
     /// <summary>Goes on until it is stopped, as do all that follow.</summary>
     public static ParticleSystem Bubbles(IInScene? parent = null) => Flow(parent, nameof(Bubbles), 8, m_bubble, system =>
     {
-        (system.shape, system.direction, system.startSpeed, system.sway) = (EmitterShape.Circle(0.6f), (70, 110), (0.8f, 1.8f), 0.5f);
-        (system.startSize, system.startLifetime) = ((0.25f, 0.7f), (1.4f, 2.4f));
+        (system.shape, system.direction, system.startSpeed) = (EmitterShape.Circle(0.6f), (70, 110), (0.8f, 1.8f));
+        (system.startSize, system.startLifetime, system.sway) = ((0.25f, 0.7f), (1.4f, 2.4f), 0.5f);
     });
 
     /// <summary>Glints left behind a finger or a moving thing.</summary>
@@ -137,8 +139,8 @@ public static class Particles
     /// <summary>Drops falling from a tap, a shower or a can.</summary>
     public static ParticleSystem Pour(IInScene? parent = null) => Flow(parent, nameof(Pour), 60, m_dot, system =>
     {
-        (system.shape, system.direction, system.startSpeed, system.gravity) = (EmitterShape.Box(0.3f, 0), (-105, -75), (1.5f, 3), 9);
-        (system.startSize, system.startLifetime) = ((0.12f, 0.24f), (0.55f, 0.7f));
+        (system.shape, system.direction, system.startSpeed) = (EmitterShape.Box(0.3f, 0), (-105, -75), (1.5f, 3));
+        (system.startSize, system.startLifetime, system.gravity) = ((0.12f, 0.24f), (0.55f, 0.7f), 9);
         (system.startColor, system.palette) = (Palette.Blue.Lighter(0.2f), Tones);
     });
 
@@ -165,8 +167,8 @@ public static class Particles
     public static ParticleSystem Showing(this ParticleSystem system, params IEnumerable<Sprite> sprites) =>
         system.Having(_ => (system.sprites, system.palette, system.startColor) = ([.. sprites], [], Color.White));
 
-    public static ParticleSystem Coloured(this ParticleSystem system, params Color[] colours) =>
-        system.Having(_ => (system.startColor, system.palette) = colours is [var only] ? (only, []) : (Color.White, colours.ToList()));
+    public static ParticleSystem Coloured(this ParticleSystem system, params Color[] colours) => system.Having(_ =>
+        (system.startColor, system.palette) = colours is [var only] ? (only, []) : (Color.White, colours.ToList()));
 
     private static List<Color> Tones => [Color.White, new(0.86f, 0.86f, 0.9f)];
 
@@ -186,7 +188,8 @@ public static class Particles
 
     // The cycle lasts as long as the particles do, because games wait for it or remove the object after it.
     private static ParticleSystem Burst(IInScene? parent, string name, int count, Sprite sprite, Action<ParticleSystem> setUp) =>
-        Make(parent, name, sprite, setUp).Having(system => (system.bursts, system.duration) = ([new(0, count)], system.startLifetime.Max));
+        Make(parent, name, sprite, setUp)
+            .Having(system => (system.bursts, system.duration) = ([new(0, count)], system.startLifetime.Max));
 
     private static ParticleSystem Flow(IInScene? parent, string name, float rate, Sprite sprite, Action<ParticleSystem> setUp) =>
         Make(parent, name, sprite, setUp).Having(system => (system.rate, system.loops) = (rate, true));

@@ -46,7 +46,8 @@ public static partial class Sfx
     public static AudioClip Swish => Make(() => Air(0.18, 3200, 1100), Loudness.QUIET);
     public static AudioClip Slide => Make(() => Air(0.6, 500, 900).Tremolo(28, 0.3), Loudness.QUIET);
     public static AudioClip Puff => Make(() => Noise(0.4).Around(Sweep(1500, 300)).Swell(0.08));
-    public static AudioClip Boing => Make(() => Tone(0.55, p => 190 + 170 * p + 60 * (1 - p) * Math.Sin(55 * p), Bright).Struck(2));
+    public static AudioClip Boing => Make(() =>
+        Tone(0.55, p => 190 + 170 * p + 60 * (1 - p) * Math.Sin(55 * p), Bright).Struck(2));
     public static AudioClip Bounce => Make(() => Glide(0.16, 170, 360, Soft).Struck(3));
     public static AudioClip Jump => Make(() => Glide(0.24, 260, 820, Hollow).Struck(1));
     public static AudioClip Land => Make(() => Glide(0.16, 190, 85, Soft).Struck() + Burst(0.1, 600));

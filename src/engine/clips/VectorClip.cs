@@ -92,8 +92,9 @@ public sealed class VectorClip : Renderer
 
         // The parts overlap, so they are tinted and faded together, in a layer.
         var needsLayer = Tint * context.Look.Tint != Color.White || context.Look.Blend != BlendMode.Normal;
+        var layer = Rect.Around(FrameBox.Center, FrameBox.Size * LAYER_MARGIN);
         if (needsLayer)
-            context.Canvas.SaveLayer(Rect.Around(FrameBox.Center, FrameBox.Size * LAYER_MARGIN).ToSkia(), context.TintPaint(Tint));
+            context.Canvas.SaveLayer(layer.ToSkia(), context.TintPaint(Tint));
         m_asset.Draw(context.Canvas, Current, m_frame);
         if (needsLayer)
             context.Canvas.Restore();

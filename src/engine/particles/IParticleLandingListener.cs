@@ -1,6 +1,6 @@
 namespace Tandrel.Engine;
 
-/// <summary>A behaviour, on a particle system's object or on its landing plane's, that hears of each particle that lands.</summary>
+/// <summary>Hears of each particle that lands, on the system's object or on its landing plane's.</summary>
 public interface IParticleLandingListener
 {
     void OnParticleLanded(ParticleSystem system);

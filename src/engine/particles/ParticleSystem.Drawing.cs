@@ -4,7 +4,8 @@ public sealed partial class ParticleSystem
 {
     public override Bounds LocalBounds => movesParticles ? BoxAroundParticles(Vector2.Zero) : default;
 
-    public override Bounds Bounds => movesParticles ? base.Bounds : BoxAroundParticles(Transform.Position.XY, Transform.Position.Z);
+    public override Bounds Bounds =>
+        movesParticles ? base.Bounds : BoxAroundParticles(Transform.Position.XY, Transform.Position.Z);
 
     internal override void Draw(DrawContext context)
     {

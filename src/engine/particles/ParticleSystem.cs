@@ -259,9 +259,14 @@ public sealed partial class ParticleSystem : Renderer, IAnimated
         return landings;
     }
 
-    private bool HasLanded(Vector2 position) =>
-        landingPlane.Exists
-        && Vector3.Dot((movesParticles ? Transform.TransformPoint(position) : position) - landingPlane.Position, landingPlane.Up) <= 0;
+    private bool HasLanded(Vector2 position)
+    {
+        if (!landingPlane.Exists)
+            return false;
+
+        var world = movesParticles ? Transform.TransformPoint(position) : position;
+        return Vector3.Dot(world - landingPlane.Position, landingPlane.Up) <= 0;
+    }
 
     private void ReportLanding()
     {

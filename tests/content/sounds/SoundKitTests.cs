@@ -93,8 +93,9 @@ public class SoundKitTests
         Assert.Equal(0, samples.Average(), tolerance: 0.01);
 
         static float Steepest(float[] run) => run.Zip(run.Skip(1), (a, b) => Math.Abs(a - b)).Max();
+        var steepest = Math.Max(Steepest(samples[..NEAR]), Steepest(samples[^NEAR..]));
         if (loops)
-            Assert.InRange(Math.Abs(samples[0] - samples[^1]), 0, Math.Max(Steepest(samples[..NEAR]), Steepest(samples[^NEAR..])));
+            Assert.InRange(Math.Abs(samples[0] - samples[^1]), 0, steepest);
         else
             Assert.InRange(Math.Max(Math.Abs(samples[0]), Math.Abs(samples[^1])), 0, 0.005);
     }

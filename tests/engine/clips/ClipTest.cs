@@ -1,6 +1,6 @@
 namespace Tandrel.Tests;
 
-/// <summary>A stage with a camera, and a red square that rests ("IDLE"), slides 3 to the right ("GO") or waits ("A", "B", "C").</summary>
+/// <summary>A camera, and a red square that rests ("IDLE"), slides 3 to the right ("GO") or waits ("A", "B", "C").</summary>
 public abstract class ClipTest : EngineTest
 {
     protected ClipTest() => new SceneObject("Camera") { Tag = Camera.MAIN_TAG }.At(0, 0, -10).Add<Camera>();

@@ -108,15 +108,16 @@ public class VectorClipTests : ClipTest
         template.Add("Rest", 1, loops: true).Track(arm, AnimatedProperty.Scale, (0, 2));
         template.Add("Lift", 1, next: "Rest").Track(arm, AnimatedProperty.Y, (0, 0), (1, 4)).At(1);
         var animator = template.Instantiate();
+        var ownArm = animator.Transform.Children[0];
         animator.states[1].cues[0].onReached.AddListener(Note("lifted"));
 
         animator.Play("Lift");
         Seconds(0.5f);
-        AssertNear(new Vector3(0, 2), animator.Transform.Children[0].LocalPosition);
+        AssertNear(new Vector3(0, 2), ownArm.LocalPosition);
         Seconds(3);
 
         Assert.Equal(["lifted"], Heard);
-        Assert.Equal(("Rest", 4, 2), (animator.State, animator.Transform.Children[0].LocalPosition.Y, animator.Transform.Children[0].LocalScale.X));
+        Assert.Equal(("Rest", 4, 2), (animator.State, ownArm.LocalPosition.Y, ownArm.LocalScale.X));
         Assert.Equal(Vector3.Zero, arm.LocalPosition);
     }
 }

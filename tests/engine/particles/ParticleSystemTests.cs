@@ -6,7 +6,8 @@ public class ParticleSystemTests : ClipTest
     public void RatesAndBurstsFillEachCycleAndStoppingLetsParticlesLiveOn()
     {
         var parent = NewSystem(system => (system.rate, system.loops, system.startLifetime) = (10, true, 5));
-        var child = NewSystem(system => (system.bursts, system.loops, system.startLifetime) = ([new(0, 3)], true, 5)).Under(parent);
+        var child = NewSystem(system => (system.bursts, system.loops, system.startLifetime) = ([new(0, 3)], true, 5));
+        child.Under(parent);
         parent.Play();
         Seconds(2.55f);
         Assert.Equal((25, 9), (parent.Particles.Length, child.Particles.Length));
@@ -21,8 +22,8 @@ public class ParticleSystemTests : ClipTest
     [Fact]
     public void AnEverlastingParticleIsDrawnUntilItIsGivenALifetime()
     {
-        var drop = NewSystem(system => (system.startLifetime, system.startSpeed, system.startColor) = (float.PositiveInfinity, 0, Color.Blue));
-        drop.destroysObjectAtEnd = true;
+        var drop = NewSystem(system => (system.startLifetime, system.startSpeed) = (float.PositiveInfinity, 0));
+        (drop.startColor, drop.destroysObjectAtEnd) = (Color.Blue, true);
         drop.At(2, 1).Emit(1);
         drop.At(0, 0);
         Seconds(3);

@@ -43,7 +43,8 @@ public class ClipHelperTests : ClipTest
     public void TheFirstRuleChainsAndOnlyTheOlderEventsFireOnASwitch()
     {
         var older = m_controller.Add<SWFEvents>(events => events.controller = m_controller);
-        older.sequences = [new() { fromSequence = "GO, A", toSequence = " C", loop = true }, new() { fromSequence = "A", toSequence = "B" }];
+        older.sequences =
+            [new() { fromSequence = "GO, A", toSequence = " C", loop = true }, new() { fromSequence = "A", toSequence = "B" }];
         older.events = [new() { sequence = "C" }];
         older.events[0].vantorEvent.AddListener(Note("older"));
         var newer = m_controller.Add<SwfEvents>(events => events.controller = m_controller);
@@ -136,7 +137,8 @@ public class ClipHelperTests : ClipTest
     [InlineData("</Motion>", "&outside;</Motion>")]
     public void ABrokenMotionIsAnErrorAndMovesNothing(string part, string replacement)
     {
-        var item = Track("<!DOCTYPE Motion [<!ENTITY outside SYSTEM \"file:///etc/hostname\">]>" + MOTION.Replace(part, replacement));
+        const string ENTITY = "<!DOCTYPE Motion [<!ENTITY outside SYSTEM \"file:///etc/hostname\">]>";
+        var item = Track(ENTITY + MOTION.Replace(part, replacement));
         m_controller.Play("GO");
 
         ExpectComplaint("XmlException");

@@ -1,6 +1,6 @@
 using Tandrel.Frameworks.Animations;
 
-/// <summary>Raises scene events on given frames of a clip and chains its sequences. <see cref="SwfEvents"/> is its successor.</summary>
+/// <summary>Raises scene events on given frames of a clip and chains its sequences. See also <see cref="SwfEvents"/>.</summary>
 public class SWFEvents : Behaviour
 {
     public ClipController controller = null!;
