@@ -1,5 +1,6 @@
 using Tandrel.Frameworks.Audio;
 using Tandrel.Frameworks.AudioSystem;
+using Tandrel.Frameworks.Events.NEvents;
 
 namespace Tandrel.Tests;
 
@@ -117,6 +118,18 @@ public sealed class AudioSystemTests : SoundTest
         single.Setup();
         Assert.Equal(["A", "", "A"], [single.NextAudio(), single.NextAudio(), single.NextAudio()]);
         ExpectComplaint("NoRepeatAfterTimes of A can't be more than audio list count");
+    }
+
+    [Fact]
+    public void A_stored_event_makes_configures_and_plays_a_sound()
+    {
+        var clip = Level(1);
+        var stored = new NEvent(() => AudioSystem.NewSound(clip).SetVolume(0.5f).SetRuntimeID("Stored").Play());
+        AssertHeardAfter(0.1f, 0);
+        stored.Invoke();
+        AssertHeardAfter(0.1f, 0.25f);
+        AudioSystem.Kill("Stored");
+        AssertHeardAfter(0.1f, 0);
     }
 
     private Action Note(string what) => () => m_events.Add(what);

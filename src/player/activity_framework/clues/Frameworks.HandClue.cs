@@ -3,6 +3,7 @@ using Tandrel.Frameworks.Clues;
 namespace Tandrel.Activities.Frameworks.Clue;
 
 /// <summary>The hand hint whose drag ends back where the hand was when the scene began.</summary>
+[DeprecatedClass("Clues.HandClue")]
 public class HandClue : GestureClue
 {
     private Vector3 m_startPos;

@@ -1,6 +1,7 @@
 namespace Quorvane.Tandrel.Activities.Frameworks.Logic.Clue;
 
 /// <summary>The oldest hand hint: it glides in from where it rests, taps or drags, and glides back.</summary>
+[DeprecatedClass("Clues.HandClue")]
 public class HandClue : Behaviour
 {
     private const string TWEEN_ID = "Clue";

@@ -6,6 +6,7 @@ namespace Quorvane.Tandrel.Activities.Games;
 /// An older activity that plays through a list of objectives. The level chooses how each is asked for and which clue goes
 /// with it, and falls while the child does not touch the screen.
 /// </summary>
+[DeprecatedClass("ActivityController with ObjectiveActivityModule<T>")]
 public abstract class InstructionsGameController<T> : GameController where T : Objective
 {
     public List<T> objectives = [];

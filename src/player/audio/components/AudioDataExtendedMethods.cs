@@ -4,6 +4,7 @@ using Tandrel.Frameworks.AudioSystem;
 public static class AudioDataExtendedMethods
 {
     /// <summary>Nothing fades on a sound that has not been played.</summary>
+    [Operation]
     public static AudioData Fade(this AudioData data, float volume, float duration, Ease ease = Ease.OutQuad)
     {
         if (!data.Source.Exists)

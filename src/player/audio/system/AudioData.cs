@@ -47,6 +47,7 @@ public sealed class AudioData
     /// <summary>Scaled seconds played, wrapped at each loop.</summary>
     public float TimePassed { get; private set; }
 
+    [Operation]
     public AudioData Play()
     {
         var source = CreateAudioSource();
@@ -100,6 +101,7 @@ public sealed class AudioData
     }
 
     /// <summary>Plays on the given source, whose object is then destroyed with the sound.</summary>
+    [Operation]
     public AudioData SetAudioSource(AudioSource audioSource)
     {
         Source = audioSource;
@@ -107,6 +109,7 @@ public sealed class AudioData
         return this;
     }
 
+    [Operation]
     public AudioData SetAudioSourcePosition(Vector3 position, Transform? parent, bool local = false)
     {
         m_audioSourcePosition = position;
@@ -118,6 +121,7 @@ public sealed class AudioData
     }
 
     /// <summary>Also takes a fresh copy of the runtime settings kept under that id, when there are any.</summary>
+    [Operation]
     public AudioData SetRuntimeID(string id)
     {
         RuntimeID = id;
@@ -128,6 +132,7 @@ public sealed class AudioData
 
     public MixerGroup? GetAudioMixerGroup() => m_mixerGroup;
 
+    [Operation]
     public AudioData SetAudioMixerGroup(string mixerGroupName)
     {
         m_mixerGroup = AudioSystem.GetAudioMixerGroup(mixerGroupName);
@@ -135,10 +140,13 @@ public sealed class AudioData
         return this;
     }
 
+    [Operation]
     public AudioData SetSoundMixerGroup() => SetAudioMixerGroup(AudioSystem.SOUND_GROUP);
 
+    [Operation]
     public AudioData SetVoiceMixerGroup() => SetAudioMixerGroup(AudioSystem.VOICE_GROUP);
 
+    [Operation]
     public AudioData SetVolume(float volume)
     {
         m_runtimeSettings.volume = volume;
@@ -146,6 +154,7 @@ public sealed class AudioData
         return this;
     }
 
+    [Operation]
     public AudioData SetLoop(bool loop = true)
     {
         m_runtimeSettings.loop = loop;

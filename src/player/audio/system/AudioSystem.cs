@@ -56,14 +56,17 @@ public sealed class AudioSystem : Behaviour
         return Register(referenceID, reference.runtimeID is "" ? referenceID : reference.runtimeID, reference.clip);
     }
 
+    [Operation]
     public static AudioData New(AudioClip clip) => Register(clip.Name, clip.Name, clip);
 
     public static AudioData NewVoice(string referenceID) => New(referenceID).SetVoiceMixerGroup();
 
+    [Operation]
     public static AudioData NewVoice(AudioClip clip) => New(clip).SetVoiceMixerGroup();
 
     public static AudioData NewSound(string referenceID) => New(referenceID).SetSoundMixerGroup();
 
+    [Operation]
     public static AudioData NewSound(AudioClip clip) => New(clip).SetSoundMixerGroup();
 
     public static AudioData NewMusic(string referenceID) => New(referenceID).SetLoop().SetAudioMixerGroup(MUSIC_GROUP);

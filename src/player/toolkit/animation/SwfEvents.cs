@@ -3,6 +3,7 @@ using Tandrel.Frameworks.Events.NEvents;
 namespace Tandrel.Frameworks.Animations;
 
 /// <summary>Raises stored events on given frames of a clip and chains its sequences.</summary>
+[ExecuteAfter(typeof(ClipController))]
 public class SwfEvents : Behaviour
 {
     public ClipController controller = null!;

@@ -1,6 +1,7 @@
 using Tandrel.Frameworks.Animations;
 
 /// <summary>Raises scene events on given frames of a clip and chains its sequences. See also <see cref="SwfEvents"/>.</summary>
+[DeprecatedClass("SwfEvents")]
 public class SWFEvents : Behaviour
 {
     public ClipController controller = null!;

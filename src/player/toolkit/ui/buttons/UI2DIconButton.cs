@@ -1,6 +1,7 @@
 namespace Tandrel.Frameworks.UI;
 
 /// <summary>A sprite button whose icon shifts while it is pressed.</summary>
+[DeprecatedClass("A renderer-based button")]
 public class UI2DIconButton : UI2DNormalButton
 {
     public SpriteRenderer iconRenderer = null!;
