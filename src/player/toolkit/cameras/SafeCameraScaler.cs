@@ -12,7 +12,7 @@ public class SafeCameraScaler() : CameraScalerBase(widestRatio: new Vector2(21, 
     public float GetSafeHeight()
     {
         var display = AdjustedScreen.instance;
-        var largerInset = MathF.Max(display.safeArea.YMin, display.rect.YMax - display.safeArea.YMax);
+        var largerInset = MathF.Max(display.safeArea.YMin - display.Area.YMin, display.Area.YMax - display.safeArea.YMax);
         return display.heightf - 2 * largerInset;
     }
 

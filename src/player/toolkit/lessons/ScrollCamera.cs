@@ -48,6 +48,9 @@ public class ScrollCamera : Behaviour
 
     protected override void Wake() => controls = Get<ControlsHAS2>();
 
+    // Without limits the camera would be eased to the origin until the first drag.
+    protected override void Start() => updateCameraLimits();
+
     protected override void Update()
     {
         if (_timeCenterCamera > 0)
@@ -92,6 +95,9 @@ public class ScrollCamera : Behaviour
         PlaceCamera(_firstCameraPosition + 2 * HalfView * new Vector2(-difference.X, difference.Y), Stretch);
     }
 
-    private void PlaceCamera(Vector3 wanted, Func<float, float, float, float> limit) => Camera.Main.Transform.Position = new Vector3(
-        limit(wanted.X, _minXdistanceCamera, _maxXdistanceCamera), limit(wanted.Y, _minYdistanceCamera, _maxYdistanceCamera), wanted.Z);
+    private void PlaceCamera(Vector3 wanted, Func<float, float, float, float> limit) =>
+        Camera.Main.Transform.Position = new Vector3(
+            limit(wanted.X, _minXdistanceCamera, _maxXdistanceCamera),
+            limit(wanted.Y, _minYdistanceCamera, _maxYdistanceCamera),
+            wanted.Z);
 }

@@ -1,3 +1,4 @@
+using Quorvane.Tandrel.Activities.Frameworks.General;
 using Quorvane.Tandrel.Games.Frameworks.CameraSystem;
 using Tandrel.Frameworks.System2D;
 
@@ -33,6 +34,19 @@ public class CameraScalerTests : EngineTest
         Assert.Equal(5.0505f, camera.OrthographicSize, 0.001f);
         scaler.SetOrtographicReference(20);
         Assert.Equal(10.101f, camera.OrthographicSize, 0.001f);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(275)]
+    [InlineData(550)]
+    public void The_margins_of_a_small_host_view_are_no_insets(int top)
+    {
+        Screen.Resize(1600, 1000);
+        AdjustedScreen.instance.SetDisplayRect(100, top, 800, 450);
+        var camera = new SceneObject("Scene").StandardCamera<SafeCameraScaler>();
+        Frames();
+        Assert.Equal(5, camera.OrthographicSize, 0.001f);
     }
 
     [Fact]

@@ -54,7 +54,8 @@ public class ObjectGrid : Behaviour
         m_gridObjects = null;
     }
 
-    public bool IsValid(Vector2Int pos) => m_gridObjects is not null && pos.X >= 0 && pos.X < width && pos.Y >= 0 && pos.Y < height;
+    public bool IsValid(Vector2Int pos) =>
+        m_gridObjects is not null && pos.X >= 0 && pos.X < width && pos.Y >= 0 && pos.Y < height;
 
     public SceneObject? GetObject(Vector2Int pos) => IsValid(pos) ? m_gridObjects![pos.X, pos.Y].OrNull() : null;
 

@@ -14,7 +14,8 @@ public class HorizontalLayout : RowLayout
 
     protected override IEnumerable<ObjectData> FindElements() =>
     [
-        .. Elements<Renderer>(useRenderers, each => new(((applyToParent ? each.Transform.Parent : null) ?? each.Transform).SceneObject, each.Bounds)),
+        .. Elements<Renderer>(useRenderers, each =>
+            new(((applyToParent ? each.Transform.Parent : null) ?? each.Transform).SceneObject, each.Bounds)),
         .. Elements<Collider>(useColliders, each => new(each.SceneObject, each.Bounds)),
         .. Elements<BoundsComponent>(useBounds, each => new(each.SceneObject, each.bounds)),
     ];

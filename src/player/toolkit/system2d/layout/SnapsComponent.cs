@@ -68,6 +68,7 @@ public class SnapsComponent : Behaviour
 
     public List<Vector3> GetWorldPointsWithOffset(Vector3 offset) => WorldSnapPoints.ConvertAll(point => point + offset);
 
-    private List<Vector2> OffsetsTo(SnapsComponent other) =>
-        other.m_localPoints.Count == 0 ? [] : GetWorldPointsWithOffset(Vector3.Zero).ConvertAll(own => -other.GetNearestWorldPointOffset(own.XY));
+    private List<Vector2> OffsetsTo(SnapsComponent other) => other.m_localPoints.Count == 0
+        ? []
+        : GetWorldPointsWithOffset(Vector3.Zero).ConvertAll(own => -other.GetNearestWorldPointOffset(own.XY));
 }

@@ -3,6 +3,8 @@ namespace Quorvane.Tandrel.Activities.Frameworks.Mechanics.CircularMap;
 /// <summary>A camera over a circular map, which goes to the map's other end when its view leaves it.</summary>
 public abstract class MapCameraBase : Behaviour
 {
+    private const float EDGE_TOLERANCE = 0.001f;
+
     public Camera cam = null!;
 
     protected Vector3 m_cameraPosition;
@@ -29,5 +31,5 @@ public abstract class MapCameraBase : Behaviour
 
     /// <summary>A view placed exactly on an edge may come out a rounding error beyond it.</summary>
     private static float? WrapAxis(float viewMin, float halfView, float mapMin, float mapMax) =>
-        viewMin > mapMax + Maths.EPSILON ? mapMin + halfView : viewMin < mapMin - Maths.EPSILON ? mapMax + halfView : null;
+        viewMin > mapMax + EDGE_TOLERANCE ? mapMin + halfView : viewMin < mapMin - EDGE_TOLERANCE ? mapMax + halfView : null;
 }

@@ -46,7 +46,8 @@ public class MapController : Behaviour
 
         foreach (var child in layers.SelectMany(layer => layer.Children))
         {
-            foreach (var member in child.Find<MapGroup>() is null ? [child.SceneObject] : child.SceneObject.Tree(includeInactive: false))
+            var isGroup = child.Find<MapGroup>() is not null;
+            foreach (var member in isGroup ? child.SceneObject.Tree(includeInactive: false) : [child.SceneObject])
                 AddObjectToReposition(member, checkIfIsDynamic: true);
         }
     }
@@ -57,8 +58,8 @@ public class MapController : Behaviour
         UpdateObjectsPosition();
     }
 
-    public void AddObjectToReposition(SceneObject go, bool checkIfIsDynamic) =>
-        m_objectsData.Add(new ObjectData(go.Transform, go.Transform.Position, checkIfIsDynamic ? go.Find<MapDynamicElement>() : null));
+    public void AddObjectToReposition(SceneObject go, bool checkIfIsDynamic) => m_objectsData.Add(
+        new ObjectData(go.Transform, go.Transform.Position, checkIfIsDynamic ? go.Find<MapDynamicElement>() : null));
 
     public void RemoveObjectFromReposition(SceneObject go)
     {
@@ -100,8 +101,10 @@ public class MapController : Behaviour
     private void UpdateObjectsPosition()
     {
         m_objectsData.RemoveAll(static data => !data.transform.Exists);
-        for (var i = m_objectsData.Count - 1; i >= 0; i--)
-            m_objectsData[i].transform.Position = Wrapped(m_objectsData[i]);
+
+        // A group comes before its members, which it would otherwise carry off again after they were placed.
+        foreach (var data in m_objectsData)
+            data.transform.Position = Wrapped(data);
     }
 
     private Vector3 Wrapped(ObjectData data)

@@ -89,8 +89,10 @@ public class BackgroundSpinner : Behaviour
     private void Turn()
     {
         var remaining = rotationAngle * InputTaps + m_lastSpinnerQuaternion.Angles.Z - spinnerTransform.Rotation.Angles.Z;
+        if (remaining >= FULL_TURN && InputTaps > 1)
+            remaining %= FULL_TURN;
         m_rotationTweener?.Kill();
-        m_rotationTweener = spinnerTransform.RotateBy(remaining >= FULL_TURN && InputTaps > 1 ? remaining % FULL_TURN : remaining, rotationDuration)
+        m_rotationTweener = spinnerTransform.RotateBy(remaining, rotationDuration)
             .OnComplete(() =>
             {
                 (HasReachedMaxInputTaps, InputTaps, m_rotationTweener) = (false, 0, null);
@@ -105,7 +107,8 @@ public class BackgroundSpinner : Behaviour
         foreach (var (index, piece) in m_nextBgElements.Index())
         {
             var later = index % 2 == 0 ? 0 : Chance.Range(scaleUpElementsAppearEffectDelay.X, scaleUpElementsAppearEffectDelay.Y);
-            m_scaleUpTweeners.Add(piece.Transform.ScaleTo(piece.initialScale, scaleUpDuration).Delayed(scaleUpElementsDelay + later));
+            var popIn = piece.Transform.ScaleTo(piece.initialScale, scaleUpDuration);
+            m_scaleUpTweeners.Add(popIn.Delayed(scaleUpElementsDelay + later));
         }
     }
 
