@@ -10,17 +10,23 @@ namespace Tandrel.Engine;
 /// </summary>
 internal readonly unsafe struct Stamper
 {
-    private const int ONE = 256;
-    private const int SHIFT = 8;
+    // Shares of a colour have 8 fractional bits, positions in the source 16.
+    private const int SHARE_BITS = 8;
+    private const int WHOLE = 1 << SHARE_BITS;
+    private const int TEXEL_BITS = 16;
+    private const int TEXEL = 1 << TEXEL_BITS;
     private const int ALPHA = 3;
+    private const int EDGES = 4;
 
     // Upright edges are hard, like those on the screen.
     private const float HARD_EDGE = 1e6f;
 
-    private readonly uint* m_source;
-    private readonly int m_sourceWidth;
+    private readonly uint* m_firstTexel;
+    private readonly int m_stride;
+    private readonly int m_lastColumn;
+    private readonly int m_lastRow;
+    private readonly SKPointI m_corner;
     private readonly SKRect m_part;
-    private readonly SKRectI m_texels;
     private readonly Vector128<ushort> m_tint;
     private readonly bool m_isSmooth;
     private readonly bool m_adds;
@@ -28,78 +34,106 @@ internal readonly unsafe struct Stamper
     /// <param name="part">Of the source, in its pixels from the top left.</param>
     public Stamper(SKPixmap source, SKRect part, Color tint, bool isSmooth, bool adds)
     {
-        (m_sourceWidth, m_part, m_isSmooth, m_adds) = (source.Width, part, isSmooth, adds);
-        m_source = (uint*)source.GetPixels();
-        m_texels = SKRectI.Intersect(SKRectI.Ceiling(part, outwards: true), source.Rect);
+        var texels = SKRectI.Intersect(SKRectI.Ceiling(part, outwards: true), source.Rect);
+        (m_stride, m_lastColumn, m_lastRow, m_corner) = (source.Width, texels.Width - 1, texels.Height - 1, texels.Location);
+        (m_part, m_isSmooth, m_adds) = (part, isSmooth, adds);
+        m_firstTexel = (uint*)source.GetPixels() + texels.Top * m_stride + texels.Left;
         var color = (tint.WithAlpha(1) * Maths.Clamp01(tint.A)).ToSkia();
         m_tint = Vector128.Create((ushort)color.Red, color.Green, color.Blue, color.Alpha, 0, 0, 0, 0) + Vector128<ushort>.One;
     }
 
     /// <param name="toTarget">From the source's pixels to the target's, without perspective.</param>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(SKBitmap target, SKRectI clip, SKMatrix toTarget)
     {
-        if (m_texels.Width <= 0 || m_texels.Height <= 0 || !toTarget.TryInvert(out var toSource))
+        if (m_lastColumn < 0 || m_lastRow < 0 || !toTarget.TryInvert(out var toSource))
             return;
 
         var area = SKRectI.Ceiling(SKRect.Intersect(toTarget.MapRect(m_part), clip), outwards: true);
-        var step = new Vector2(toSource.ScaleX, toSource.SkewY);
-        var pixelsPerTexel = toTarget is { SkewX: 0, SkewY: 0 } ? Vector2.One * HARD_EDGE
-            : Vector2.One / new Vector2(new Vector2(step.X, toSource.SkewX).Length, new Vector2(step.Y, toSource.ScaleY).Length);
-        var pixels = (uint*)target.GetPixels();
-        var width = target.Width;
+        var (across, down) = (new Vector2(toSource.ScaleX, toSource.SkewY), new Vector2(toSource.SkewX, toSource.ScaleY));
+        var origin = new Vector2(toSource.TransX, toSource.TransY) + (across + down) / 2;
+        var (scaleU, scaleV) = toTarget is { SkewX: 0, SkewY: 0 } ? (HARD_EDGE, HARD_EDGE)
+            : (1 / new Vector2(across.X, down.X).Length, 1 / new Vector2(across.Y, down.Y).Length);
+        var scales = Vector128.Create(scaleU, -scaleU, scaleV, -scaleV);
+        var edges = Vector128.Create(m_part.Left, m_part.Right, m_part.Top, m_part.Bottom);
+        var (pixels, width) = (target.GetPixels(), target.Width);
         for (var y = area.Top; y < area.Bottom; y++)
         {
-            var start = new Vector2(toSource.SkewX * (y + 0.5f) + toSource.TransX, toSource.ScaleY * (y + 0.5f) + toSource.TransY);
-            for (var x = area.Left; x < area.Right; x++)
-            {
-                var (u, v) = (start.X + step.X * (x + 0.5f), start.Y + step.Y * (x + 0.5f));
-                var coverage = 0.5f + float.MinNative(
-                    float.MinNative(u - m_part.Left, m_part.Right - u) * pixelsPerTexel.X,
-                    float.MinNative(v - m_part.Top, m_part.Bottom - v) * pixelsPerTexel.Y);
-                if (coverage > 0)
-                    Blend(pixels + y * width + x, Sample(u, v), coverage);
-            }
+            var start = origin + down * y;
+            var coverage = new Coverage((Doubled(start) - edges) * scales + Vector128.Create(0.5f), Doubled(across) * scales);
+            DrawRow((uint*)pixels + y * width, area.Left, area.Right, start, across, coverage);
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<ushort> Widen(uint first, uint second) =>
-        Vector128.WidenLower(Vector128.CreateScalarUnsafe(first | (ulong)second << 32).AsByte());
+    private static Vector128<float> Doubled(Vector2 point) => Vector128.Create(point.X, point.X, point.Y, point.Y);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<ushort> Mix(Vector128<ushort> from, Vector128<ushort> to, int share) =>
-        (from * (ushort)(ONE - share) + to * (ushort)share) >> SHIFT;
+    private static Vector128<ushort> Widen(uint pixel) => Vector128.WidenLower(Vector128.CreateScalarUnsafe(pixel).AsByte());
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<ushort> Mix(Vector128<ushort> a, Vector128<ushort> b, int position)
+    {
+        var share = (position >> (TEXEL_BITS - SHARE_BITS)) & (WHOLE - 1);
+        return (a * (ushort)(WHOLE - share) + b * (ushort)share) >> SHARE_BITS;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void DrawRow(uint* row, int left, int right, Vector2 start, Vector2 step, Coverage coverage)
+    {
+        var (first, end) = coverage.Above(0, left, right);
+        var (firstWhole, endWhole) = coverage.Above(1, left, right);
+        var at = (start + step * first - new Vector2(m_corner.X, m_corner.Y) - Vector2.One * (m_isSmooth ? 0.5f : 0)) * TEXEL;
+        var (u, v, stepU, stepV) = ((int)at.X, (int)at.Y, (int)MathF.Round(step.X * TEXEL), (int)MathF.Round(step.Y * TEXEL));
+        for (var x = first; x < end; x++, u += stepU, v += stepV)
+        {
+            var color = (Sample(u, v) * m_tint) >> SHARE_BITS;
+            if (x < firstWhole || x >= endWhole)
+                color = (color * (ushort)(coverage.At(x) * WHOLE)) >> SHARE_BITS;
+            var kept = m_adds ? WHOLE : WHOLE - color.GetElement(ALPHA);
+            var sum = Vector128.Min(color + ((Widen(row[x]) * (ushort)kept) >> SHARE_BITS), Vector128.Create((ushort)byte.MaxValue));
+            row[x] = Vector128.Narrow(sum, sum).AsUInt32().ToScalar();
+        }
+    }
 
     /// <summary>The colour is in the four lower lanes.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private Vector128<ushort> Sample(float u, float v)
+    private Vector128<ushort> Sample(int u, int v)
     {
-        var (x, y) = (float.ConvertToIntegerNative<int>(u * ONE), float.ConvertToIntegerNative<int>(v * ONE));
-        (x, y) = m_isSmooth ? (x - ONE / 2, y - ONE / 2) : (x & -ONE, y & -ONE);
-        var (left, right) = (Column(x >> SHIFT), Column((x >> SHIFT) + 1));
-        var upper = Row(y >> SHIFT);
-        var lower = Row((y >> SHIFT) + 1);
-        var both = Mix(Widen(upper[left], upper[right]), Widen(lower[left], lower[right]), y & (ONE - 1));
-        return Mix(both, Vector128.Shuffle(both.AsUInt64(), Vector128.Create(1ul, 1)).AsUInt16(), x & (ONE - 1));
+        var (left, top) = (u >> TEXEL_BITS, v >> TEXEL_BITS);
+        var (toRight, toBelow) = (1, m_stride);
+        if ((uint)left >= m_lastColumn)
+            (left, toRight) = (left < 0 ? 0 : m_lastColumn, 0);
+        if ((uint)top >= m_lastRow)
+            (top, toBelow) = (top < 0 ? 0 : m_lastRow, 0);
+
+        // Most of a brush is one flat colour, which needs no filtering.
+        var texel = m_firstTexel + top * m_stride + left;
+        var (a, b, c, d) = (texel[0], texel[toRight], texel[toBelow], texel[toBelow + toRight]);
+        return ((a ^ b) | (a ^ c) | (a ^ d)) == 0 || !m_isSmooth ? Widen(a) : Mix(Mix(Widen(a), Widen(b), u), Mix(Widen(c), Widen(d), u), v);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int Column(int x) => Math.Min(Math.Max(x, m_texels.Left), m_texels.Right - 1);
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private uint* Row(int y) => m_source + Math.Min(Math.Max(y, m_texels.Top), m_texels.Bottom - 1) * m_sourceWidth;
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Blend(uint* pixel, Vector128<ushort> color, float coverage)
+    /// <summary>How far inside each of the picture's four edges the pixels of one row lie; 1 or more is wholly inside.</summary>
+    private readonly struct Coverage(Vector128<float> atZero, Vector128<float> perPixel)
     {
-        color = (color * m_tint) >> SHIFT;
-        if (coverage < 1)
-            color = (color * (ushort)(coverage * ONE)) >> SHIFT;
-        var beneath = Widen(*pixel, 0);
-        if (!m_adds)
-            beneath = (beneath * (ushort)(ONE - color.GetElement(ALPHA))) >> SHIFT;
-        var sum = Vector128.Min(color + beneath, Vector128.Create((ushort)byte.MaxValue));
-        *pixel = Vector128.Narrow(sum, sum).AsUInt32().ToScalar();
+        public float At(int x)
+        {
+            var each = atZero + perPixel * x;
+            return Maths.Clamp01(MathF.Min(MathF.Min(each[0], each[1]), MathF.Min(each[2], each[3])));
+        }
+
+        public (int First, int End) Above(float level, int first, int end)
+        {
+            for (var edge = 0; edge < EDGES; edge++)
+            {
+                var crossing = (level - atZero[edge]) / perPixel[edge];
+                if (perPixel[edge] > 0)
+                    first = Math.Max(first, (int)MathF.Ceiling(crossing));
+                else if (perPixel[edge] < 0)
+                    end = Math.Min(end, (int)MathF.Ceiling(crossing));
+                else if (atZero[edge] <= level)
+                    end = int.MinValue;
+            }
+
+            return (first, end);
+        }
     }
 }
