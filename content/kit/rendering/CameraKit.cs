@@ -5,7 +5,7 @@ public static class CameraKit
 {
     private const float CAMERA_Z = -10;
 
-    private static readonly Color s_paper = Color.Hex("#FFFDF7");
+    private static readonly Color m_paper = Color.Hex("#FFFDF7");
 
     /// <summary>
     /// The main camera of a scene: orthographic, at (0, 0, -10), showing 17.8 by 10 units at 16:9 and keeping that width from
@@ -20,7 +20,7 @@ public static class CameraKit
     /// <summary>A main camera without a scaler, for a game that sizes it itself or makes it a perspective one.</summary>
     public static Camera FixedCamera(this IInScene scene) => scene.Child<Camera>("Main Camera", camera =>
     {
-        camera.BackgroundColor = s_paper;
+        camera.BackgroundColor = m_paper;
         camera.CullingMask = ~Layers.Mask(PaintKit.BRUSH_LAYER);
     }).At(0, 0, CAMERA_Z).Tagged(Camera.MAIN_TAG);
 }

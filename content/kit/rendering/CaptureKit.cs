@@ -1,4 +1,3 @@
-using Quorvane.Tandrel.Activities.Frameworks.InputSystem;
 using Quorvane.Tandrel.Activities.Frameworks.ScreenCapture;
 using Tandrel.Frameworks.AudioSystem;
 
@@ -12,7 +11,7 @@ public static class CaptureKit
 
     private const int PHOTO_ORDER = 900;
 
-    private static readonly Vector2 s_buttonPlace = new(-7.7f, 3.4f);
+    private static readonly Vector2 m_buttonPlace = new(-7.7f, 3.4f);
 
     /// <summary>
     /// Needs the newer input. The game calls <c>Setup</c> and <c>ShowCaptureButton</c>. The button is at the upper left; move
@@ -23,10 +22,11 @@ public static class CaptureKit
         scene.Child<Screencapture>("Screencapture", capture =>
         {
             capture.gameCamera = camera;
-            capture.captureCamera = camera.Child<Camera>("Capture Camera", photo =>
-                (photo.Enabled, photo.CullingMask, photo.BackgroundColor) = (false, Layers.Mask(PHOTO_LAYER), camera.BackgroundColor));
+            capture.captureCamera = camera.Child<Camera>("Capture Camera", photo => photo.Enabled = false);
+            capture.captureCamera.BackgroundColor = camera.BackgroundColor;
+            capture.captureCamera.CullingMask = capture.renderObjectsLayerMask = Layers.Mask(PHOTO_LAYER);
             capture.visibleRenderObjects = [.. subjects.Select(subject => subject.Transform.SceneObject)];
-            (capture.renderObjectsLayerMask, capture.visibilizeObjectsLayerMask) = (Layers.Mask(PHOTO_LAYER), Layers.Mask(Layers.DEFAULT));
+            capture.visibilizeObjectsLayerMask = Layers.Mask(Layers.DEFAULT);
             (capture.soundClip, capture.runtimeID, capture.audioMixerGroup) = (Sfx.Camera, "FX_Camera", AudioSystem.SOUND_GROUP);
             AddFlyingPhoto(capture);
             AddButton(capture);
@@ -44,11 +44,11 @@ public static class CaptureKit
 
     private static void AddButton(Screencapture capture)
     {
-        var button = capture.PushButton("Photo Button", Widgets.Button(Icons.Camera), capture.TakeScreenshot).At(s_buttonPlace);
-        (capture.button, capture.buttonInteractable) = (button, button.Get<Interactable>());
+        var button = capture.PushButton("Photo Button", Widgets.Button(Icons.Camera), capture.TakeScreenshot).At(m_buttonPlace);
+        (capture.button, capture.buttonInteractable) = (button, button.Get<TouchTarget>());
 
         // They play as the button starts to slide in, so they wait where it will arrive.
-        capture.buttonParticles = Particles.Sparkles(capture).At(s_buttonPlace);
+        capture.buttonParticles = Particles.Sparkles(capture).At(m_buttonPlace);
     }
 
     private static SpriteRenderer Hidden(SceneObject parent, string name, Sprite? sprite, int order) =>

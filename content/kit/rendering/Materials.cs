@@ -26,15 +26,18 @@ public sealed class Materials : BuiltInContent
     public static Material Additive() => new() { Name = "Additive", Blend = BlendMode.Additive };
 
     /// <summary>For solid meshes.</summary>
-    public static Material Lit(Color color, Texture? texture = null) => new(Shader.Lit) { Name = "Lit", Color = color, MainTexture = texture };
+    public static Material Lit(Color color, Texture? texture = null) =>
+        new(Shader.Lit) { Name = "Lit", Color = color, MainTexture = texture };
 
     public static Material Of(string shader) => new(Shader.Find(shader)) { Name = shader };
 
     protected override void Define()
     {
         // These differ only in name, since masking is a setting of the renderer.
-        string[] names = [SpriteLikeMeshRenderer.PLAIN_MATERIAL, SpriteLikeMeshRenderer.INSIDE_MATERIAL, SpriteLikeMeshRenderer.OUTSIDE_MATERIAL];
-        foreach (var name in names)
-            Add(name, new Material { Name = name });
+        AddPlain(SpriteLikeMeshRenderer.PLAIN_MATERIAL);
+        AddPlain(SpriteLikeMeshRenderer.INSIDE_MATERIAL);
+        AddPlain(SpriteLikeMeshRenderer.OUTSIDE_MATERIAL);
     }
+
+    private void AddPlain(string name) => Add(name, new Material { Name = name });
 }

@@ -12,7 +12,9 @@ public static class PaintKit
     private const int BRUSH_PIXELS = 64;
     private const float BRUSH_SOFT_EDGE = 0.15f;
 
-    /// <summary>Give the sprite <see cref="Materials.Reveal"/> or <see cref="Materials.Erase"/>; the game calls <c>Setup</c>.</summary>
+    /// <summary>
+    /// Give the sprite <see cref="Materials.Reveal"/> or <see cref="Materials.Erase"/>; the game calls <c>Setup</c>.
+    /// </summary>
     public static PaintMask PaintMaskRig(this IInScene parent, float percentageThreshold, int layer = BRUSH_LAYER)
     {
         var camera = parent.PaintCamera(layer);
@@ -27,9 +29,12 @@ public static class PaintKit
             (mask.renderCamera, mask.maskResolution, mask.blendMaterial) = (camera, resolution, Materials.Additive()));
     }
 
-    /// <summary>A camera that never clears. It has a tiny target until the game gives it one, which keeps it off the screen.</summary>
-    public static Camera PaintCamera(this IInScene parent, int layer = BRUSH_LAYER) => parent.Child<Camera>("Paint Camera", camera =>
-        (camera.Clear, camera.CullingMask, camera.Target) = (CameraClear.Nothing, Layers.Mask(layer), new RenderTarget()));
+    /// <summary>
+    /// A camera that never clears. It has a tiny target until the game gives it one, which keeps it off the screen.
+    /// </summary>
+    public static Camera PaintCamera(this IInScene parent, int layer = BRUSH_LAYER) =>
+        parent.Child<Camera>("Paint Camera", camera =>
+            (camera.Clear, camera.CullingMask, camera.Target) = (CameraClear.Nothing, Layers.Mask(layer), new RenderTarget()));
 
     /// <summary>A white disc with a soft edge that only paint cameras see.</summary>
     public static SpriteRenderer BrushStamp(this IInScene parent, float diameter, int layer = BRUSH_LAYER) =>

@@ -87,7 +87,8 @@ public sealed class Camera : Behaviour
         }
     }
 
-    private Vector2 SurfaceSize => Target is null ? new Vector2(Screen.Width, Screen.Height) : new Vector2(Target.Width, Target.Height);
+    private Vector2 SurfaceSize =>
+        Target is null ? new Vector2(Screen.Width, Screen.Height) : new Vector2(Target.Width, Target.Height);
 
     /// <summary>The object's scale plays no part in what a camera sees.</summary>
     private Matrix4x4 WorldToView
@@ -158,7 +159,8 @@ public sealed class Camera : Behaviour
     public Vector2 HalfViewAt(float depth) =>
         new Vector2(Aspect, 1) * (Orthographic ? OrthographicSize : depth * MathF.Tan(FieldOfView / 2 * Maths.TO_RADIANS));
 
-    internal float DistanceTo(Vector3 world) => Orthographic ? world.TransformedBy(WorldToView).Z : Vector3.Distance(world, Transform.Position);
+    internal float DistanceTo(Vector3 world) =>
+        Orthographic ? world.TransformedBy(WorldToView).Z : Vector3.Distance(world, Transform.Position);
 
     internal bool HasDepthFor(Bounds box)
     {

@@ -5,9 +5,9 @@ namespace Tandrel.Engine;
 /// <summary>The enabled cameras, and the drawing step of the frame.</summary>
 public static class Cameras
 {
-    private static readonly List<Camera> s_ordered = [];
-    private static readonly DrawList s_overlays = new();
-    private static readonly DrawContext s_overlayContext = new();
+    private static readonly List<Camera> m_ordered = [];
+    private static readonly DrawList m_overlays = new();
+    private static readonly DrawContext m_overlayContext = new();
 
     /// <summary>Raised for every camera before it looks at the scene.</summary>
     public static event Action<Camera>? BeforeRender;
@@ -23,9 +23,9 @@ public static class Cameras
     /// <summary>Render targets are always drawn; the screen only when there is one.</summary>
     internal static void DrawFrame()
     {
-        RenderInOrder(s_ordered, withTargets: true, null, 1);
+        RenderInOrder(m_ordered, withTargets: true, null, 1);
         var surface = ScreenSurface.Current;
-        DrawScreen(s_ordered, surface?.BeginFrame(), 1);
+        DrawScreen(m_ordered, surface?.BeginFrame(), 1);
         surface?.EndFrame();
     }
 
@@ -49,11 +49,11 @@ public static class Cameras
         if (canvas is null)
             return;
 
-        s_overlays.Gather(null);
-        s_overlayContext.Begin(canvas, new Vector2(Screen.Width, Screen.Height), scale, null);
-        s_overlays.Draw(s_overlayContext);
-        s_overlayContext.End();
-        s_overlays.Clear();
+        m_overlays.Gather(null);
+        m_overlayContext.Begin(canvas, new Vector2(Screen.Width, Screen.Height), scale, null);
+        m_overlays.Draw(m_overlayContext);
+        m_overlayContext.End();
+        m_overlays.Clear();
     }
 
     /// <summary>Works on a copy of the list, since hooks may add and remove cameras.</summary>

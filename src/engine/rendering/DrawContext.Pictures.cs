@@ -12,7 +12,8 @@ internal sealed partial class DrawContext
 
     /// <summary>Fills an area of the placed space with a sprite, through the current material.</summary>
     /// <param name="unitsPerPixel">How large a pixel of the borders and tiles is drawn.</param>
-    public void DrawSprite(Sprite sprite, Rect area, Color color, SpriteDrawMode mode = SpriteDrawMode.Simple, float unitsPerPixel = 1)
+    public void DrawSprite(
+        Sprite sprite, Rect area, Color color, SpriteDrawMode mode = SpriteDrawMode.Simple, float unitsPerPixel = 1)
     {
         if (Look.OverridingTexture is { } other)
             DrawTexture(other, area, color);
@@ -61,7 +62,9 @@ internal sealed partial class DrawContext
         Canvas.Restore();
     }
 
-    /// <summary>Takes the short way to a render target's pixels, unless a layer, a shaped clip or an effect is in the way.</summary>
+    /// <summary>
+    /// Takes the short way to a render target's pixels, unless a layer, a shaped clip or an effect is in the way.
+    /// </summary>
     private bool TryStamp(Texture texture, Rect source, Rect area, Color color)
     {
         if (m_pixels is null || Canvas.SaveCount != m_itemSaveCount || !Canvas.IsClipRect
@@ -79,7 +82,8 @@ internal sealed partial class DrawContext
         if (largestScale == 0 || sampling.Mipmap != SKMipmapMode.None || !texture.Image!.PeekPixels(m_stampPixels))
             return false;
 
-        new Stamper(m_stampPixels, part, color * Look.Tint, sampling.Filter == SKFilterMode.Linear, Look.Blend == BlendMode.Additive)
+        var isSmooth = texture.Filter == TextureFilter.Smooth;
+        new Stamper(m_stampPixels, part, color * Look.Tint, isSmooth, Look.Blend == BlendMode.Additive)
             .Draw(m_pixels, Canvas.DeviceClipBounds, toTarget);
         return true;
     }
@@ -111,7 +115,8 @@ internal sealed partial class DrawContext
         }
 
         // Shaders colour texture coordinates, so the patch is drawn in those.
-        var (low, high) = (Look.Scroll(source.X / width, source.Y / height), Look.Scroll(source.XMax / width, source.YMax / height));
+        var low = Look.Scroll(source.X / width, source.Y / height);
+        var high = Look.Scroll(source.XMax / width, source.YMax / height);
         Canvas.Save();
         Canvas.Translate(area.X, -area.Y);
         Canvas.Scale(area.Width / (high.X - low.X), -area.Height / (high.Y - low.Y));

@@ -12,8 +12,8 @@ internal sealed partial class DrawContext
     private const int MAX_KEPT_TINTS = 1024;
     private const float SMALLEST_AREA = 1e-12f;
 
-    private static readonly Look s_plain = new();
-    private static readonly Dictionary<SKColor, SKColorFilter> s_tints = [];
+    private static readonly Look m_plain = new();
+    private static readonly Dictionary<SKColor, SKColorFilter> m_tints = [];
 
     private readonly SKPaint m_paint = new();
     private SKBitmap? m_pixels;
@@ -26,7 +26,7 @@ internal sealed partial class DrawContext
     public Camera? Camera { get; private set; }
 
     /// <summary>The material and values of the renderer being drawn.</summary>
-    public Look Look { get; set; } = s_plain;
+    public Look Look { get; set; } = m_plain;
 
     /// <summary>Gives canvas pixels (after division by w) in x and y, and the depth in front of the camera in z.</summary>
     public Matrix4x4 WorldToCanvas { get; private set; }
@@ -42,11 +42,11 @@ internal sealed partial class DrawContext
         var tint = color.WithAlpha(1).ToSkia();
         if (tint == SKColors.White)
             return null;
-        if (s_tints.TryGetValue(tint, out var filter))
+        if (m_tints.TryGetValue(tint, out var filter))
             return filter;
-        if (s_tints.Count >= MAX_KEPT_TINTS)
-            s_tints.Clear();
-        return s_tints[tint] = SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate);
+        if (m_tints.Count >= MAX_KEPT_TINTS)
+            m_tints.Clear();
+        return m_tints[tint] = SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate);
     }
 
     /// <summary>Where a world point lies on the canvas, with its depth as z.</summary>
@@ -62,7 +62,7 @@ internal sealed partial class DrawContext
     public void Begin(SKCanvas canvas, Vector2 size, float scale, Camera? camera, SKBitmap? pixels = null)
     {
         m_pixels = pixels;
-        (Canvas, Camera, Look) = (canvas, camera, s_plain);
+        (Canvas, Camera, Look) = (canvas, camera, m_plain);
         ScreenToCanvas = Matrix4x4.CreateScale(scale, -scale, 1) * Matrix4x4.CreateTranslation(0, size.Y * scale, 0);
         WorldToCanvas = camera is null ? ScreenToCanvas : camera.WorldToPixels * ScreenToCanvas;
         var view = camera?.PixelRect ?? new Rect(Vector2.Zero, size);
@@ -84,7 +84,7 @@ internal sealed partial class DrawContext
     {
         Canvas.RestoreToCount(m_saveCount);
         m_paint.Reset();
-        (Look, m_pixels) = (s_plain, null);
+        (Look, m_pixels) = (m_plain, null);
     }
 
     /// <summary>Puts the canvas in an object's own space. False when that has no area, and nothing should be drawn.</summary>
@@ -107,7 +107,9 @@ internal sealed partial class DrawContext
         return m_paint;
     }
 
-    /// <summary>The shared paint, set to multiply an image or a layer by a colour under the material's tint and blending.</summary>
+    /// <summary>
+    /// The shared paint, set to multiply an image or a layer by a colour under the material's tint and blending.
+    /// </summary>
     public SKPaint TintPaint(Color color)
     {
         color *= Look.Tint;

@@ -76,7 +76,8 @@ internal sealed class DrawList
         var range = m_grouped.Count..(m_grouped.Count + members.Length);
         m_grouped.AddRange(members);
         m_entries.RemoveRange(first, members.Length);
-        m_entries.Add(new Entry(group.SortingOrder, m_camera?.DistanceTo(group.Transform.Position) ?? 0, m_sequence++, null, range));
+        var distance = m_camera?.DistanceTo(group.Transform.Position) ?? 0;
+        m_entries.Add(new Entry(group.SortingOrder, distance, m_sequence++, null, range));
     }
 
     private void Draw(DrawContext context, ReadOnlySpan<Entry> entries)

@@ -5,8 +5,8 @@ namespace Tandrel.Engine;
 /// <summary>The sprite masks that one camera sees, and the drawing of a renderer inside or outside them.</summary>
 internal sealed class Masking
 {
-    private static readonly SKPaint s_keepInside = new() { BlendMode = SKBlendMode.DstIn };
-    private static readonly SKPaint s_keepOutside = new() { BlendMode = SKBlendMode.DstOut };
+    private static readonly SKPaint m_keepInside = new() { BlendMode = SKBlendMode.DstIn };
+    private static readonly SKPaint m_keepOutside = new() { BlendMode = SKBlendMode.DstOut };
 
     private readonly List<(SpriteMask Mask, Transform? Scope)> m_masks = [];
     private readonly List<SpriteMask> m_touching = [];
@@ -32,12 +32,13 @@ internal sealed class Masking
         }
         else if (m_touching is [{ IsRectangle: true } only] && context.Place(only.Transform))
         {
-            context.Canvas.ClipRect(only.LocalBounds.Rect.ToSkia(), inside ? SKClipOperation.Intersect : SKClipOperation.Difference, true);
+            var operation = inside ? SKClipOperation.Intersect : SKClipOperation.Difference;
+            context.Canvas.ClipRect(only.LocalBounds.Rect.ToSkia(), operation, antialias: true);
             renderer.Draw(context);
         }
         else
         {
-            DrawThroughLayers(context, renderer, covered, inside ? s_keepInside : s_keepOutside);
+            DrawThroughLayers(context, renderer, covered, inside ? m_keepInside : m_keepOutside);
         }
     }
 

@@ -20,7 +20,8 @@ public abstract class Renderer : Behaviour
     /// <summary>A material of this renderer's own: reading it first replaces the shared one with a copy.</summary>
     public Material Material
     {
-        get => SharedMaterial is { } shared && shared == m_ownMaterial ? shared : Material = SharedMaterial?.Copy() ?? new Material();
+        get => SharedMaterial is { } shared && shared == m_ownMaterial ? shared
+            : Material = SharedMaterial?.Copy() ?? new Material();
         set => SharedMaterial = m_ownMaterial = value;
     }
 

@@ -65,7 +65,8 @@ public class CameraTests : RenderingTest
         View.Render();
 
         var differences = onScreen.Zip(View.Target.GetPixels(), (a, b) => a - b);
-        Assert.All(differences, each => Assert.InRange(new Vector3(each.R, each.G, each.B).Length, 0, angle == 0 ? 0.02f : 0.15f));
+        Assert.All(differences, each =>
+            Assert.InRange(new Vector3(each.R, each.G, each.B).Length, 0, angle == 0 ? 0.02f : 0.15f));
     }
 
     [Fact]

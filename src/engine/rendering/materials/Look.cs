@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Tandrel.Engine;
 
-/// <summary>A material together with one renderer's own values, and the bound effect, kept until one of its inputs changes.</summary>
+/// <summary>
+/// A material together with one renderer's own values, and the bound effect, kept until one of its inputs changes.
+/// </summary>
 internal sealed class Look
 {
     private SKShader? m_bound;
@@ -60,7 +62,8 @@ internal sealed class Look
 
     private int StateOf(ShaderEffect effect, Texture? main)
     {
-        var state = HashCode.Combine(effect, Material, Material!.Values.Version, Overrides?.Version, Shader.Globals.Version, IsScrolled);
+        var state = HashCode.Combine(effect, Material, Material!.Values.Version, Overrides?.Version, Shader.Globals.Version,
+            IsScrolled);
         for (var i = 0; i < effect.Textures.Count; i++)
         {
             var texture = TextureNamed(effect.Textures[i], main);

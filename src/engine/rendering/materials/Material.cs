@@ -15,13 +15,6 @@ public sealed class Material : Asset
 
     public Material(Shader shader) => Shader = shader;
 
-    /// <summary>A copy that can be changed without touching the original.</summary>
-    public Material(Material original) : this(original.Shader)
-    {
-        (Name, Blend, TextureOffset, TextureScale) = (original.Name, original.Blend, original.TextureOffset, original.TextureScale);
-        m_values.CopyFrom(original.m_values);
-    }
-
     [Stored] public Shader Shader { get; set; }
 
     [Stored] public BlendMode Blend { get; set; }

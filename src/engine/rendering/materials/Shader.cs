@@ -13,8 +13,8 @@ public sealed partial class Shader : Asset
     private const string LIT = "Meshes/Lit";
     private const string OVERLAY = "Meshes/Overlay";
 
-    private static readonly Dictionary<string, ShaderEffect> s_effects = [];
-    private static readonly HashSet<System.Reflection.Assembly> s_searched = [];
+    private static readonly Dictionary<string, ShaderEffect> m_effects = [];
+    private static readonly HashSet<System.Reflection.Assembly> m_searched = [];
 
     [Stored] private string m_effectName = DEFAULT;
     private ShaderEffect? m_effect;
@@ -50,24 +50,24 @@ public sealed partial class Shader : Asset
 
     private static ShaderEffect? FindEffect(string name)
     {
-        lock (s_effects)
+        lock (m_effects)
         {
-            if (!s_effects.ContainsKey(name))
+            if (!m_effects.ContainsKey(name))
                 ReadSources();
-            return s_effects.GetValueOrDefault(name);
+            return m_effects.GetValueOrDefault(name);
         }
     }
 
     private static void ReadSources()
     {
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies().Where(each => !each.IsDynamic && s_searched.Add(each)))
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies().Where(each => !each.IsDynamic && m_searched.Add(each)))
         {
             foreach (var file in assembly.GetManifestResourceNames().Where(each => each.EndsWith(".sksl")))
             {
                 using var reader = new StreamReader(assembly.GetManifestResourceStream(file)!);
                 var source = reader.ReadToEnd();
                 var name = NameLine().Match(source).Groups[1].Value.Trim();
-                s_effects[name] = new ShaderEffect(name, source);
+                m_effects[name] = new ShaderEffect(name, source);
             }
         }
     }

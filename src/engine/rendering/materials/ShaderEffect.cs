@@ -6,7 +6,7 @@ namespace Tandrel.Engine;
 /// <summary>An SkSL program, compiled on first use, and the binding of named values to its uniforms.</summary>
 internal sealed class ShaderEffect(string name, string source)
 {
-    private static readonly SKShader s_transparent = SKShader.CreateColor(SKColors.Transparent);
+    private static readonly SKShader m_transparent = SKShader.CreateColor(SKColors.Transparent);
 
     private SKRuntimeEffect? m_program;
     private (string Name, int Floats)[] m_uniforms = [];
@@ -29,7 +29,7 @@ internal sealed class ShaderEffect(string name, string source)
         // Disposing this collection would dispose the textures' own shaders with it.
         var children = new SKRuntimeEffectChildren(Program);
         foreach (var child in Textures)
-            children[child] = look.TextureNamed(child, main)?.UvShader(look.IsScrolled) ?? s_transparent;
+            children[child] = look.TextureNamed(child, main)?.UvShader(look.IsScrolled) ?? m_transparent;
         return Program.ToShader(uniforms, children);
     }
 

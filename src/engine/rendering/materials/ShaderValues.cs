@@ -33,12 +33,6 @@ public sealed class ShaderValues
         Version++;
     }
 
-    internal void CopyFrom(ShaderValues other)
-    {
-        foreach (var value in other.m_values)
-            Set(value.name, value.numbers, value.texture);
-    }
-
     internal ShaderValue? Find(string name)
     {
         foreach (var value in m_values)

@@ -7,14 +7,14 @@ internal static class Lighting
     private const float SHADE = 0.62f;
     private const float SKY_LIGHT_FROM_BELOW = 0.7f;
 
-    private static readonly Vector3 s_towardsLamp = new Vector3(-0.3f, 0.65f, -0.7f).Normalized;
-    private static readonly Look s_skyLook = new();
+    private static readonly Vector3 m_towardsLamp = new Vector3(-0.3f, 0.65f, -0.7f).Normalized;
+    private static readonly Look m_skyLook = new();
 
     public static SceneLighting Settings => Scenes.Active.Lighting;
 
     public static Color LightOn(Vector3 normal)
     {
-        var light = Maths.Lerp(SHADE, 1, Vector3.Dot(normal, s_towardsLamp) / -s_towardsLamp.Z);
+        var light = Maths.Lerp(SHADE, 1, Vector3.Dot(normal, m_towardsLamp) / -m_towardsLamp.Z);
         if (Settings.AmbientMode == AmbientMode.Sky)
             light *= Maths.Lerp(SKY_LIGHT_FROM_BELOW, 1, normal.Y + 1);
         return (Settings.AmbientColor * light).WithAlpha(1);
@@ -33,8 +33,8 @@ internal static class Lighting
         if (Settings.Sky is not { } sky || !context.PlaceOnScreen())
             return;
 
-        s_skyLook.Material = sky;
-        context.Look = s_skyLook;
+        m_skyLook.Material = sky;
+        context.Look = m_skyLook;
         if (sky.MainTexture is { } picture)
             context.DrawTexture(picture, pixels, Color.White);
         else

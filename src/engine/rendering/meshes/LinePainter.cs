@@ -135,7 +135,8 @@ internal sealed class LinePainter(LineRenderer line)
 
     private SKVertices BuildRibbon(Look look)
     {
-        var (points, uvs, colors) = (new SKPoint[m_knots.Count * 2], new SKPoint[m_knots.Count * 2], new SKColor[m_knots.Count * 2]);
+        var count = m_knots.Count * 2;
+        var (points, uvs, colors) = (new SKPoint[count], new SKPoint[count], new SKColor[count]);
         for (var i = 0; i < m_knots.Count; i++)
         {
             var knot = m_knots[i];
@@ -160,6 +161,9 @@ internal sealed class LinePainter(LineRenderer line)
     private readonly record struct Knot(Vector2 Pixel, float Along, float PixelsPerUnit)
     {
         public static Knot Between(Knot a, Knot b, float t) =>
-            new(Vector2.Lerp(a.Pixel, b.Pixel, t), Maths.Lerp(a.Along, b.Along, t), Maths.Lerp(a.PixelsPerUnit, b.PixelsPerUnit, t));
+            new(
+                Vector2.Lerp(a.Pixel, b.Pixel, t),
+                Maths.Lerp(a.Along, b.Along, t),
+                Maths.Lerp(a.PixelsPerUnit, b.PixelsPerUnit, t));
     }
 }

@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Tandrel.Engine;
 
-/// <summary>A line through points, with round ends and corners. Its width is in world units whatever the object's scale.</summary>
+/// <summary>
+/// A line through points, with round ends and corners. Its width is in world units whatever the object's scale.
+/// </summary>
 public sealed class LineRenderer : Renderer
 {
     private const float DEFAULT_WIDTH = 0.1f;
@@ -50,7 +52,8 @@ public sealed class LineRenderer : Renderer
     public override Bounds LocalBounds =>
         Widened(InWorldSpace ? Mesh.BoxAround([.. Points.Select(Transform.InverseTransformPoint)]) : BoxAroundPoints);
 
-    public override Bounds Bounds => Widened(InWorldSpace ? BoxAroundPoints : BoxAroundPoints.TransformedBy(Transform.LocalToWorld));
+    public override Bounds Bounds =>
+        Widened(InWorldSpace ? BoxAroundPoints : BoxAroundPoints.TransformedBy(Transform.LocalToWorld));
 
     private Bounds BoxAroundPoints => Mesh.BoxAround(CollectionsMarshal.AsSpan(Points));
 

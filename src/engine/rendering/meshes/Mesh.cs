@@ -4,7 +4,7 @@ namespace Tandrel.Engine;
 /// Triangles in space. Their fronts run clockwise. To change an array, change it and then assign it again.
 /// Texture coordinates, colours and normals are optional, and count only with one for each vertex.
 /// </summary>
-public sealed class Mesh : Asset
+public sealed class Mesh : Asset, IChecksItself
 {
     private (int Version, Bounds Box)? m_bounds;
 
@@ -31,6 +31,9 @@ public sealed class Mesh : Asset
         }
     }
 
+    string? IChecksItself.Fault =>
+        Triangles.Any(index => (uint)index >= Vertices.Length) ? "A triangle names a vertex that the mesh does not have" : null;
+
     /// <summary>Goes up with every change.</summary>
     internal int Version { get; private set; }
 
@@ -51,7 +54,8 @@ public sealed class Mesh : Asset
     public static Mesh Box(Vector3 size)
     {
         Vector3[] turns = [new(0, 0, 0), new(0, 90, 0), new(0, 180, 0), new(0, 270, 0), new(90, 0, 0), new(270, 0, 0)];
-        var box = Combine(turns.Select(turn => Quad().Mapped(corner => Quaternion.FromAngles(turn) * corner.WithZ(-0.5f) * size)));
+        var front = Quad().Mapped(corner => corner.WithZ(-0.5f));
+        var box = Combine(turns.Select(turn => front.Mapped(corner => Quaternion.FromAngles(turn) * corner * size)));
         box.Name = "Box";
         return box;
     }
@@ -102,7 +106,8 @@ public sealed class Mesh : Asset
 
     internal bool HasOneEach<T>(T[] values) => values.Length == Vertices.Length;
 
-    private IEnumerable<T> PerVertex<T>(T[] values, T fallback) => HasOneEach(values) ? values : Enumerable.Repeat(fallback, Vertices.Length);
+    private IEnumerable<T> PerVertex<T>(T[] values, T fallback) =>
+        HasOneEach(values) ? values : Enumerable.Repeat(fallback, Vertices.Length);
 
     private void Change<T>(ref T stored, T value)
     {

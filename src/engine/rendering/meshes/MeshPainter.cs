@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
+using Matrix4x4 = System.Numerics.Matrix4x4;
 
 namespace Tandrel.Engine;
 
@@ -20,7 +21,8 @@ internal sealed class MeshPainter
     public void Draw(DrawContext context, Camera camera, Mesh mesh, Transform transform)
     {
         var material = context.Look.Material;
-        var (isLit, isSolid) = (material is { Shader.IsLit: true }, material is { Shader.IsLit: true } or { Shader.IsOverlay: true });
+        var isLit = material is { Shader.IsLit: true };
+        var isSolid = isLit || material is { Shader.IsOverlay: true };
 
         // A flat mesh is left to the canvas's matrix, which gets the perspective of its texture right and survives any move.
         var isFlat = !isSolid && mesh.Bounds is { Size.Z: 0, Center.Z: 0 };
@@ -104,7 +106,9 @@ internal sealed class MeshPainter
         }
     }
 
-    /// <summary>Triangles are drawn with hard edges; a strip that fades outwards smooths an edge that no neighbour shares.</summary>
+    /// <summary>
+    /// Triangles are drawn with hard edges; a strip that fades outwards smooths an edge that no neighbour shares.
+    /// </summary>
     private void AddFringe(Corner start, Corner end)
     {
         var outwards = (end.Point - start.Point).Normalized.Perpendicular * -m_inputs.Handedness;
@@ -117,8 +121,8 @@ internal sealed class MeshPainter
     private void Add(Corner corner)
     {
         m_batch.Add(corner.Point, corner.Uv, corner.Color.WithAlpha(corner.Color.A * corner.Opacity));
-        if (m_inputs.Lighting.HasFog)
-            (m_fogBatch ??= new()).Add(corner.Point, default, m_inputs.Lighting.FogColor.WithAlpha(Lighting.FogAt(corner.Depth) * corner.Opacity));
+        if (m_inputs.Lighting is { HasFog: true, FogColor: var fog })
+            (m_fogBatch ??= new()).Add(corner.Point, default, fog.WithAlpha(Lighting.FogAt(corner.Depth) * corner.Opacity));
     }
 
     private Corner CornerOf(int vertex, int first, Look look, Transform transform)
@@ -149,7 +153,7 @@ internal sealed class MeshPainter
     private readonly record struct Corner(int Vertex, Vector2 Point, float Depth, SKPoint Uv, Color Color, float Opacity);
 
     private readonly record struct Inputs(Mesh Mesh, int Version, bool IsFlat, bool IsLit, bool IsSolid, Vector2? TextureOffset,
-        Vector2? TextureScale, (System.Numerics.Matrix4x4 ToWorld, System.Numerics.Matrix4x4 ToCanvas) Space, SceneLighting Lighting)
+        Vector2? TextureScale, (Matrix4x4 ToWorld, Matrix4x4 ToCanvas) Space, SceneLighting Lighting)
     {
         /// <summary>Negative when the transform mirrors, which turns the triangles' fronts into backs.</summary>
         public float Handedness { get; } = Maths.Sign(Space.ToWorld.GetDeterminant());

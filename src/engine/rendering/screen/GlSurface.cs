@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Tandrel.Engine;
 
-/// <summary>A screen that is an OpenGL framebuffer. Its context must be current on the main thread until it is disposed.</summary>
+/// <summary>
+/// A screen that is an OpenGL framebuffer. Its context must be current on the main thread until it is disposed.
+/// </summary>
 public sealed class GlSurface : ScreenSurface
 {
     private const uint GL_RGBA8 = 0x8058;
@@ -17,7 +19,8 @@ public sealed class GlSurface : ScreenSurface
 
     /// <summary>None when the current OpenGL context will not do; then use a <see cref="RasterSurface"/>.</summary>
     /// <param name="findFunction">Gives the address of an OpenGL function, or zero.</param>
-    public static GlSurface? TryCreate(Func<string, IntPtr> findFunction, uint framebuffer = 0, int stencilBits = 8, int samples = 0)
+    public static GlSurface? TryCreate(
+        Func<string, IntPtr> findFunction, uint framebuffer = 0, int stencilBits = 8, int samples = 0)
     {
         // Some loaders make up an address for any name, and calling a made-up EGL function crashes.
         var functions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : findFunction(name));

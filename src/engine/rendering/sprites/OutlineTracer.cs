@@ -10,10 +10,10 @@ internal static class OutlineTracer
     // Specks smaller than this share of the largest island would only trouble the physics.
     private const float SMALLEST_SHARE = 0.01f;
 
-    private static readonly (int X, int Y)[] s_steps = [(1, 0), (0, 1), (-1, 0), (0, -1)];
+    private static readonly (int X, int Y)[] m_steps = [(1, 0), (0, 1), (-1, 0), (0, -1)];
 
     // The cell on the left of an edge that leaves a corner in each of the four directions.
-    private static readonly (int X, int Y)[] s_leftCells = [(0, 0), (-1, 0), (-1, -1), (0, -1)];
+    private static readonly (int X, int Y)[] m_leftCells = [(0, 0), (-1, 0), (-1, -1), (0, -1)];
 
     /// <summary>Counter-clockwise paths in pixels from the area's lower left corner, the largest first.</summary>
     public static List<Vector2[]> Trace(Texture texture, Rect area)
@@ -89,10 +89,10 @@ internal static class OutlineTracer
         {
             if (heading == 0)
                 walked[x, y] = true;
-            (x, y) = (x + s_steps[heading].X, y + s_steps[heading].Y);
+            (x, y) = (x + m_steps[heading].X, y + m_steps[heading].Y);
             var right = (heading + 3) % 4;
-            var next = !IsSolid(cells, x + s_leftCells[heading].X, y + s_leftCells[heading].Y) ? (heading + 1) % 4
-                : IsSolid(cells, x + s_leftCells[right].X, y + s_leftCells[right].Y) ? right
+            var next = !IsSolid(cells, x + m_leftCells[heading].X, y + m_leftCells[heading].Y) ? (heading + 1) % 4
+                : IsSolid(cells, x + m_leftCells[right].X, y + m_leftCells[right].Y) ? right
                 : heading;
             if (next != heading)
                 corners.Add(new Vector2(x, y));

@@ -16,7 +16,8 @@ public sealed class Sprite : Asset
 
     /// <param name="rect">Pixels from the texture's lower left corner.</param>
     /// <param name="pivot">From (0, 0) at the lower left to (1, 1) at the upper right.</param>
-    public Sprite(Texture texture, Rect rect, Vector2 pivot, float pixelsPerUnit = DEFAULT_PIXELS_PER_UNIT, SpriteBorder border = default)
+    public Sprite(
+        Texture texture, Rect rect, Vector2 pivot, float pixelsPerUnit = DEFAULT_PIXELS_PER_UNIT, SpriteBorder border = default)
     {
         (Texture, Rect, Pivot, PixelsPerUnit, Border) = (texture, rect, pivot, pixelsPerUnit, border);
         Name = texture.Name;

@@ -8,8 +8,8 @@ namespace Tandrel.Engine;
 /// </summary>
 public sealed class RenderTarget : Texture
 {
-    private static readonly DrawContext s_blitting = new();
-    private static readonly Look s_blitLook = new();
+    private static readonly DrawContext m_blitting = new();
+    private static readonly Look m_blitLook = new();
 
     private SKBitmap? m_bitmap;
     private SKCanvas? m_canvas;
@@ -26,7 +26,8 @@ public sealed class RenderTarget : Texture
     /// <summary>Whether nothing was drawn since the last clearing.</summary>
     public bool IsBlank => m_plainColor.HasValue;
 
-    internal SKBitmap Bitmap => m_bitmap ??= new SKBitmap(PlainInfo.WithAlphaType(SKAlphaType.Premul), SKBitmapAllocFlags.ZeroPixels);
+    internal SKBitmap Bitmap =>
+        m_bitmap ??= new SKBitmap(PlainInfo.WithAlphaType(SKAlphaType.Premul), SKBitmapAllocFlags.ZeroPixels);
 
     public void Clear(Color color)
     {
@@ -51,13 +52,13 @@ public sealed class RenderTarget : Texture
             return;
 
         var whole = new Rect(0, 0, Width, Height);
-        s_blitLook.Material = material;
-        s_blitting.Begin(canvas, new Vector2(Width, Height), scale: 1, camera: null, Bitmap);
-        s_blitting.BeginItem(s_blitLook);
-        s_blitting.PlaceInWorld();
-        s_blitting.DrawTexture(source, whole, Color.White);
-        s_blitting.End();
-        s_blitLook.Release();
+        m_blitLook.Material = material;
+        m_blitting.Begin(canvas, new Vector2(Width, Height), scale: 1, camera: null, Bitmap);
+        m_blitting.BeginItem(m_blitLook);
+        m_blitting.PlaceInWorld();
+        m_blitting.DrawTexture(source, whole, Color.White);
+        m_blitting.End();
+        m_blitLook.Release();
     }
 
     /// <summary>The canvas, for drawing that follows at once; none when the target is destroyed.</summary>

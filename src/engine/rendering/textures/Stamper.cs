@@ -89,7 +89,8 @@ internal readonly unsafe struct Stamper
             if (x < firstWhole || x >= endWhole)
                 color = (color * (ushort)(coverage.At(x) * WHOLE)) >> SHARE_BITS;
             var kept = m_adds ? WHOLE : WHOLE - color.GetElement(ALPHA);
-            var sum = Vector128.Min(color + ((Widen(row[x]) * (ushort)kept) >> SHARE_BITS), Vector128.Create((ushort)byte.MaxValue));
+            var beneath = (Widen(row[x]) * (ushort)kept) >> SHARE_BITS;
+            var sum = Vector128.Min(color + beneath, Vector128.Create((ushort)byte.MaxValue));
             row[x] = Vector128.Narrow(sum, sum).AsUInt32().ToScalar();
         }
     }
@@ -108,7 +109,8 @@ internal readonly unsafe struct Stamper
         // Most of a brush is one flat colour, which needs no filtering.
         var texel = m_firstTexel + top * m_stride + left;
         var (a, b, c, d) = (texel[0], texel[toRight], texel[toBelow], texel[toBelow + toRight]);
-        return ((a ^ b) | (a ^ c) | (a ^ d)) == 0 || !m_isSmooth ? Widen(a) : Mix(Mix(Widen(a), Widen(b), u), Mix(Widen(c), Widen(d), u), v);
+        var isFlat = ((a ^ b) | (a ^ c) | (a ^ d)) == 0;
+        return isFlat || !m_isSmooth ? Widen(a) : Mix(Mix(Widen(a), Widen(b), u), Mix(Widen(c), Widen(d), u), v);
     }
 
     /// <summary>How far inside each of the picture's four edges the pixels of one row lie; 1 or more is wholly inside.</summary>

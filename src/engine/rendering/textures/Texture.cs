@@ -9,7 +9,7 @@ namespace Tandrel.Engine;
 /// A picture in pixels: an encoded file that is decoded when first needed, or pixels set at run time.
 /// Colours are read and written with rows from the bottom, and a change shows without further ado.
 /// </summary>
-public class Texture : Asset
+public class Texture : Asset, IChecksItself
 {
     internal const int MAX_SIDE = 8192;
     private const int CHANNELS = 4;
@@ -43,6 +43,11 @@ public class Texture : Asset
     /// <summary>Whether meshes and effects that read past an edge start over, and not stretch the edge.</summary>
     [Stored] public bool Repeats { get; set; }
 
+    string? IChecksItself.Fault =>
+        Math.Min(Width, Height) < 1 || Math.Max(Width, Height) > MAX_SIDE ? $"A texture cannot be {Width}x{Height} pixels"
+        : m_encoded is null && m_pixels?.ContainsAnyExcept((byte)0) == true ? "Pixels set by code are stored only when Encoded"
+        : null;
+
     /// <summary>Goes up whenever the pixels change.</summary>
     internal int Version { get; private set; }
 
@@ -65,7 +70,8 @@ public class Texture : Asset
     public void Preload() => Task.Run(Prepare);
 
     /// <summary>The colour of a pixel; a position outside reads the nearest edge.</summary>
-    public Color GetPixel(int x, int y) => ColorAt(ReadRgba(), IndexOf(Math.Clamp(x, 0, Width - 1), Math.Clamp(y, 0, Height - 1)));
+    public Color GetPixel(int x, int y) =>
+        ColorAt(ReadRgba(), IndexOf(Math.Clamp(x, 0, Width - 1), Math.Clamp(y, 0, Height - 1)));
 
     /// <summary>All colours, row by row from the bottom. An array of the right length is filled in place of a new one.</summary>
     public Color[] GetPixels(Color[]? reuse = null)
@@ -231,7 +237,7 @@ public class Texture : Asset
     {
         using var data = SKData.CreateCopy(encoded.Read());
         using var codec = SKCodec.Create(data);
-        if (codec is null || codec.Info.Width != Width || codec.Info.Height != Height || Math.Max(Width, Height) > MAX_SIDE)
+        if (codec is null || codec.Info.Width != Width || codec.Info.Height != Height)
             return null;
 
         var info = PlainInfo.WithAlphaType(SKAlphaType.Premul);

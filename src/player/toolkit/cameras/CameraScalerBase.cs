@@ -1,4 +1,6 @@
-/// <summary>What the two camera scalers share: the view that the scene was made for, and the aspects at which its width is held.</summary>
+/// <summary>
+/// What the two camera scalers share: the view that the scene was made for, and the aspects at which its width is held.
+/// </summary>
 public abstract class CameraScalerBase(Vector2 widestRatio) : Behaviour
 {
     /// <summary>The main camera when unset.</summary>

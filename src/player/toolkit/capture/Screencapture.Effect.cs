@@ -17,7 +17,7 @@ public partial class Screencapture
     private const float DROP_SECONDS = 0.6f;
     private const float DROP_OVERSHOOT = 1.2f;
 
-    private static readonly Vector2 s_cornerMargin = new(0.6f, 0.4f);
+    private static readonly Vector2 m_cornerMargin = new(0.6f, 0.4f);
 
     private static Vector2 ViewSize => new Vector2(AdjustedScreen.instance.ratio, 1) * (2 * Camera.Main.OrthographicSize);
 
@@ -63,7 +63,8 @@ public partial class Screencapture
     private void FlyToCorner()
     {
         var photo = captureGameObject.Transform;
-        var corner = Camera.Main.Transform.Position.XY - ViewSize / 2 + s_cornerMargin + captureRenderer.Bounds.Extents.XY * CORNER_SCALE;
+        var halfPhoto = captureRenderer.Bounds.Extents.XY * CORNER_SCALE;
+        var corner = Camera.Main.Transform.Position.XY - ViewSize / 2 + m_cornerMargin + halfPhoto;
         photo.ScaleTo(CORNER_SCALE, FLIGHT_SECONDS).Eased(Ease.OutExpo);
         photo.MoveTo(corner.WithZ(photo.Position.Z), FLIGHT_SECONDS).Eased(Ease.OutExpo).OnComplete(() =>
         {

@@ -1,4 +1,3 @@
-using Quorvane.Tandrel.Activities.Frameworks.InputSystem;
 using Tandrel.Frameworks.UI;
 using Tandrel.Library.ExtendedMethods;
 
@@ -40,7 +39,7 @@ public partial class Screencapture : Behaviour
     public SpriteRenderer whiteRenderer = null!;
     public bool useButton = true;
     public UI2DTransformButtonV2? button;
-    public Interactable? buttonInteractable;
+    public TouchTarget? buttonInteractable;
     public ParticleSystem? buttonParticles;
     public ButtonMoveType buttonMoveType;
     public float buttonMoveOffset = -7;

@@ -1,4 +1,6 @@
-/// <summary>An overlay that darkens the scene, pops in circles and an item with its title, holds, and pops them out again.</summary>
+/// <summary>
+/// An overlay that darkens the scene, pops in circles and an item with its title, holds, and pops them out again.
+/// </summary>
 public class CircleCelebration : Behaviour
 {
     /// <summary>Seconds of each fade and pop.</summary>

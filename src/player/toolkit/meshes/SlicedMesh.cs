@@ -34,7 +34,9 @@ public class SlicedMesh : Behaviour
         size.X = (worldPositionX - Transform.Position.X - caps) / stretching;
     }
 
-    /// <summary>Scales the middle and lines the parts up. It runs every frame; a scene's writer calls it to bake the result.</summary>
+    /// <summary>
+    /// Scales the middle and lines the parts up. It runs every frame; a scene's writer calls it to bake the result.
+    /// </summary>
     public void Join()
     {
         if (!leftSide.Exists || !middleSide.Exists || !rightSide.Exists)
@@ -68,7 +70,8 @@ public class SlicedMesh : Behaviour
     private void MoveOntoPivot()
     {
         m_previousPivot = pivot;
-        var part = (pivot == Side3D.LeftMiddleMiddle ? leftSide : pivot == Side3D.RightMiddleMiddle ? rightSide : middleSide).Transform;
+        MeshRenderer[] parts = [leftSide, middleSide, rightSide];
+        var part = parts[(int)pivot].Transform;
         Transform.LocalPosition += Vector3.Right * part.LocalPosition.X;
         part.LocalPosition = part.LocalPosition.WithX(0);
     }

@@ -9,8 +9,8 @@ public class StaticBatchingController : Behaviour
     {
         foreach (var batch in data)
         {
-            if (batch.root.Exists)
-                Combine(batch.root, batch.objectsToCombine.Length > 0 ? batch.objectsToCombine : batch.root.Tree(includeInactive: false));
+            if (batch.root.OrNull() is { } root)
+                Combine(root, batch.objectsToCombine.Length > 0 ? batch.objectsToCombine : root.Tree(includeInactive: false));
         }
     }
 

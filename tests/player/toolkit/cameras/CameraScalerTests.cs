@@ -57,13 +57,16 @@ public class CameraScalerTests : EngineTest
         var copy = new SceneObject("Copy").At(0, 7, -10);
         Follower[] followers =
         [
-            flat.Add<FollowObject>(each => (each.cameraTransform, each.element, each.offset) = (flat.Transform, target, Vector2.One)),
-            new SceneObject("Rig").At(0, 2).Add<FollowObject3D>(each => (each.cameraTransform, each.element) = (spatial.Transform, target)),
+            flat.Add<FollowObject>(each =>
+                (each.cameraTransform, each.element, each.offset) = (flat.Transform, target, Vector2.One)),
+            new SceneObject("Rig").At(0, 2).Add<FollowObject3D>(each =>
+                (each.cameraTransform, each.element) = (spatial.Transform, target)),
             copy.Add<FollowComponent>(each => (each.objectToFollow, each.updateMode) = (target.Transform, UpdateMode.LateUpdate)),
         ];
         foreach (var follower in followers)
             follower.useX = follower.follow = true;
         Frames();
-        Assert.Equal([new(4, 0, -10), new(3, 2, 0), new(3, 7, -10)], new[] { flat, spatial, copy }.Select(each => each.Transform.Position));
+        Assert.Equal([new(4, 0, -10), new(3, 2, 0), new(3, 7, -10)], new[] { flat, spatial, copy }.Select(each =>
+            each.Transform.Position));
     }
 }

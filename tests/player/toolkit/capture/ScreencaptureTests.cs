@@ -13,7 +13,7 @@ public class ScreencaptureTests : RenderingTest
     public ScreencaptureTests()
     {
         Screen.Resize(320, 180);
-        var scene = Template("Scene");
+        var scene = SceneObject.CreateTemplate("Scene");
         scene.NewerInput();
         var subject = Square(Color.Red, side: 4, parent: scene.Transform);
         Square(Color.Green, side: 1, order: 1);

@@ -8,7 +8,7 @@ public class VisualEffectTests : RenderingTest
     public void The_celebration_pops_its_parts_by_their_delays_and_calls_back_at_the_end()
     {
         BuiltInResources.Add(Font.DEFAULT_PATH, Fonts.Default);
-        var show = Template("Scene").CircleCelebration().Instantiate();
+        var show = SceneObject.CreateTemplate("Scene").CircleCelebration().Instantiate();
         show.delayCircles = 0.5f;
         Frames();
         Assert.False(show.SceneObject.ActiveSelf);
@@ -36,8 +36,8 @@ public class VisualEffectTests : RenderingTest
     [Fact]
     public void Trails_follow_the_finger_and_a_drag_trail_rests_with_it()
     {
-        var drag = Template("Scene").DragTrail().Instantiate();
-        Template("Scene").TouchTrail(View).Instantiate();
+        var drag = SceneObject.CreateTemplate("Scene").DragTrail().Instantiate();
+        SceneObject.CreateTemplate("Scene").TouchTrail(View).Instantiate();
         drag.SetEnabled(true);
         InputFeed.Down(0, new Vector2(50, 50));
         Frames();

@@ -40,5 +40,6 @@ public class SlicedMeshTests : EngineTest
         AssertNear(new Vector3(2.5f, 0.5f, 0.5f), whole.Bounds.Max);
     }
 
-    private static MeshRenderer Part(SlicedMesh bridge) => bridge.Child<MeshRenderer>("Part", part => part.Mesh = Mesh.Box(Vector3.One));
+    private static MeshRenderer Part(SlicedMesh bridge) =>
+        bridge.Child<MeshRenderer>("Part", part => part.Mesh = Mesh.Box(Vector3.One));
 }
