@@ -1,0 +1,33 @@
+using Tandrel.DevTools;
+using Tandrel.Library.Activities;
+
+namespace Tandrel.Tests;
+
+public sealed class EveryActivityTests : Playthrough
+{
+    public static TheoryData<string> Ids => [.. Definitions.Activities().Select(activity => activity.Id)];
+
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void Random_touches_and_an_exit_at_any_moment_give_one_result_and_no_error(string id)
+    {
+        var listing = Definitions.Activities().Single(activity => activity.Id == id).Listing;
+        Assert.Contains(ActivityMetadata.typesAndSubtypes, known => known.Item1 == listing.Type && known.Item2.Contains(listing.Subtype));
+
+        foreach (var (age, longestSeconds) in new[] { (2, 60f), (5, 5f), (8, 60f) })
+        {
+            Open(id, age, unit: age);
+            var touches = new RandomTouches(seed: age);
+            var exitTime = Clock.UnscaledTime + Chance.Range(longestSeconds / 2, longestSeconds);
+            while (!HasResult && Clock.UnscaledTime < exitTime)
+            {
+                touches.Feed();
+                Frames();
+            }
+
+            Exit();
+            InputFeed.Cancel(0);
+            InputFeed.Cancel(1);
+        }
+    }
+}
