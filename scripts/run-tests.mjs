@@ -1,4 +1,4 @@
-// The engine allows one player per process, so test classes are spread over processes, one per core.
+// The engine allows one player per process, so the tests are spread over processes, one per core.
 import { execFileSync, spawn } from "node:child_process";
 import { availableParallelism } from "node:os";
 import { createInterface } from "node:readline";
@@ -6,12 +6,15 @@ import { createInterface } from "node:readline";
 const BATCHES_PER_CORE = 3;
 const BATCH_TIME_LIMIT_MS = 10 * 60 * 1000;
 const TRACE_LINES = 8;
+const COMMON = ["-noLogo", "-noColor", "-preEnumerateTheories"];
 
 const [program, ...filters] = process.argv.slice(2);
 const counts = { passed: 0, failed: 0 };
 
-function isWanted(name) {
+// A filter matches a class's name, or the activity id that a test over all activities is given.
+function isWanted(test) {
   const plain = (text) => text.toLowerCase().replace(/[-_]/g, "");
+  const name = test.Class + (test.DisplayName.match(/\(id: "[^"]*"/)?.[0] ?? "");
   return filters.length === 0 || filters.some((filter) => plain(name).includes(plain(filter)));
 }
 
@@ -30,9 +33,9 @@ function note(message, names) {
   }
 }
 
-async function run(classes) {
+async function run(tests) {
   const options = { stdio: ["ignore", "pipe", "inherit"], timeout: BATCH_TIME_LIMIT_MS };
-  const child = spawn(program, ["-noLogo", "-reporter", "json", ...classes.flatMap((name) => ["-class", name])], options);
+  const child = spawn(program, [...COMMON, "-reporter", "json", ...tests.flatMap((test) => ["-id", test.ID])], options);
   const names = new Map();
   let hasFinished = false;
   for await (const line of createInterface({ input: child.stdout })) {
@@ -42,13 +45,14 @@ async function run(classes) {
     hasFinished ||= message.$type === "test-assembly-finished";
     if (message.$type !== "test-finished") note(message, names);
   }
-  if (!hasFinished) fail([...names.values()].at(-1) ?? classes.join(", "), "The test process crashed or ran out of time.");
+  if (!hasFinished) fail([...names.values()].at(-1) ?? tests[0].Class, "The test process crashed or ran out of time.");
 }
 
-const classes = JSON.parse(execFileSync(program, ["-noLogo", "-noColor", "-list", "classes/json"])).filter(isWanted);
+const listing = execFileSync(program, [...COMMON, "-list", "full/json"], { maxBuffer: Infinity });
+const tests = JSON.parse(listing).filter(isWanted);
 const cores = availableParallelism();
-const batchCount = Math.min(classes.length, cores * BATCHES_PER_CORE);
-const batches = Array.from({ length: batchCount }, (_, batch) => classes.filter((_, i) => i % batchCount === batch));
+const batchCount = Math.min(Math.ceil(tests.length / 2), filters.length > 0 ? Math.ceil(cores / 2) : cores * BATCHES_PER_CORE);
+const batches = Array.from({ length: batchCount }, (_, batch) => tests.filter((_, i) => i % batchCount === batch));
 
 await Promise.all(Array.from({ length: cores }, async () => {
   while (batches.length > 0) await run(batches.shift());

@@ -20,18 +20,20 @@ public sealed record ActivityOutcome(JsonNode Json)
     public JsonNode InGameEvents => Json["inGameEvents"]!;
 
     /// <summary>The name of each phase visit, in order.</summary>
-    public List<string> Phases => [.. Visits.Select(visit => (string)visit["PHASE"]!)];
-
-    /// <summary>The result of each input event, in order.</summary>
-    public List<string> Inputs => Recorded("INPUTS", "result");
-
-    /// <summary>The type of each clue event, in order.</summary>
-    public List<string> Clues => Recorded("CLUES", "type");
+    public List<string> Phases => [.. Visits.Select(visit => (string)visit["name"]!)];
 
     private IEnumerable<JsonNode> Visits => InGameEvents["phases"]!.AsArray().OfType<JsonNode>();
 
+    /// <summary>How many input events had this result, over all phases.</summary>
+    public int Inputs(InputResult result) => Recorded("input_summary", "result", result);
+
+    /// <summary>How many clues of this type were given, over all phases.</summary>
+    public int Clues(ClueType type) => Recorded("clues_summary", "type", type);
+
     private int Sum(string count) => Json["objectives"]!.AsObject().Sum(word => (int)word.Value![count]!);
 
-    private List<string> Recorded(string list, string key) =>
-        [.. Visits.SelectMany(visit => visit[list]?.AsArray() ?? []).Select(each => each![key]!.ToString())];
+    private int Recorded(string summary, string key, Enum wanted) => Visits
+        .SelectMany(visit => visit[summary]?.AsArray() ?? [])
+        .Where(row => (string?)row![key] == wanted.ToString())
+        .Sum(row => (int)row!["count"]!);
 }

@@ -13,6 +13,10 @@ public static class Tweens
 
     public static TweenSequence Sequence() => new();
 
+    /// <summary>A sequence in which all the tweens start at once.</summary>
+    public static TweenSequence Together(params IEnumerable<Tween> tweens) =>
+        tweens.Aggregate(Sequence(), (all, tween) => all.Insert(0, tween));
+
     /// <summary>Calls back after a time; like any tween it can be given an id, killed or completed.</summary>
     public static Tween After(float seconds, Action callback) => Sequence().AppendInterval(seconds).OnComplete(callback);
 

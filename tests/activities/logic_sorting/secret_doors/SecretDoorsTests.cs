@@ -1,0 +1,50 @@
+using Tandrel.Activities.Templates.SecretDoors;
+
+namespace Tandrel.Tests;
+
+public sealed class SecretDoorsTests : Playthrough
+{
+    [Theory]
+    [InlineData(2, 3, true)]
+    [InlineData(4, 4, false)]
+    [InlineData(8, 6, false)]
+    public void A_child_errs_waits_for_a_hint_and_finds_every_animal(int age, int rounds, bool wrongDoorCloses)
+    {
+        Open("secret-doors", age);
+        Seconds(1);
+        Shot("1-opening");
+
+        var wrongDoor = Door(correct: false);
+        Tap(wrongDoor);
+        UntilHeard("VO_Timeout");
+        Seconds(0.25f);
+        Shot("3-hint");
+        Assert.Equal(wrongDoorCloses, !wrongDoor.IsOpened);
+
+        for (var round = 0; round < rounds; round++)
+        {
+            Tap(Door(correct: true));
+            Seconds(1);
+            if (round == 1)
+                Shot("2-mid-play");
+        }
+
+        UntilHeard("VO_Final_3");
+        Seconds(1.5f);
+        Shot("4-ending");
+
+        var result = Result();
+        Assert.Equal((true, rounds, 1), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal((1, 1), (result.Inputs(InputResult.Wrong), result.Clues(ClueType.Highlight)));
+        Assert.Equal(rounds, result.Phases.Count(phase => phase == "OpenDoors"));
+        Assert.All(result.InGameEvents["objective_completion_log"]!.AsArray(), hit => Assert.NotEqual(0, (int)hit!["first_time"]!));
+    }
+
+    /// <summary>Once it can be tapped.</summary>
+    private SDDoorController Door(bool correct)
+    {
+        var doors = All<SDDoorController>();
+        Until(() => doors.Exists(door => door.collider2d.Enabled));
+        return doors.Single(door => door.IsCorrect == correct);
+    }
+}
