@@ -28,7 +28,7 @@ public abstract class MemoryTable : ActivityContent
         triples[0].Scaled(0.74f);
         game.positionsList = [new() { positions = game.positions }, new() { positions = triples }];
 
-        Add($"{WELL_DONE}.prefab", Endings.WellDone(mascot));
+        Add($"{WELL_DONE}.prefab", Endings.WellDone(Mascots.Tazzle));
         Add($"{WELL_DONE}.wav", Endings.WellDoneSound);
         Speak(words);
     }

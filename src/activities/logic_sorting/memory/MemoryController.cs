@@ -97,7 +97,7 @@ public partial class MemoryController : InstructionsGameController<MemoryObjecti
     }
 
     internal void RecordTap(MemoryBehaviour card, InputResult result) =>
-        flowController.AddInputEvent(InputType.TapDown, card.Transform.Position.XY, Vector2.Zero, result);
+        flowController.AddInputEvent(InputType.TapDown, card.Transform.Position, Vector3.Zero, result);
 
     protected virtual bool AllowMultipleRounds() => true;
 

@@ -21,7 +21,7 @@ public sealed class MemoryTests : Playthrough
         Assert.Contains(FaceDown, card => Vector3.Distance(card.Transform.Position, Find<MemoryController>().clueHand.Position) < 0.1f);
 
         FindSets(1);
-        Seconds(0.9f);
+        Seconds(1.6f);
         Shot("2-mid-play");
         FindSets(7);
         UntilHeard("WellDone");
@@ -69,7 +69,7 @@ public sealed class MemoryTests : Playthrough
         Seconds(0.8f);
         Shot("3-hint");
         FindSets(2);
-        Seconds(0.9f);
+        Seconds(1.6f);
         Shot("2-mid-play");
         FindSets(2);
         UntilHeard("WellDone");

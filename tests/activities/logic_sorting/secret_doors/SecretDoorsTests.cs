@@ -37,7 +37,7 @@ public sealed class SecretDoorsTests : Playthrough
         Assert.Equal((true, rounds, 1), (result.Completed, result.Hits, result.Misses));
         Assert.Equal((1, 1), (result.Inputs(InputResult.Wrong), result.Clues(ClueType.Highlight)));
         Assert.Equal(rounds, result.Phases.Count(phase => phase == "OpenDoors"));
-        Assert.All(result.InGameEvents["objective_completion_log"]!.AsArray(), hit => Assert.NotEqual(0, (int)hit!["first_time"]!));
+        Assert.All(result.InGameEvents["objective_completion_log"]!.AsArray(), hit => Assert.NotEqual(0, (int)hit!["time"]!));
     }
 
     /// <summary>Once it can be tapped.</summary>
