@@ -25,5 +25,5 @@ public abstract class BuiltInContent
     }
 
     /// <summary>An empty scene that can be loaded without any bundle.</summary>
-    protected SceneObject Scene(string name) => m_resources.AddScene(name);
+    protected SceneObject Scene(string name) => Add(BuiltInResources.SCENE_FOLDER + name, Template(name));
 }

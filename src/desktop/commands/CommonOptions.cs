@@ -72,6 +72,15 @@ internal static class CommonOptions
         },
     };
 
+    public static Argument<string[]> Ids(string description) => new("id") { Description = description, Validators = { RefuseOptions } };
+
+    /// <summary>Keeps a mistyped option from being taken for an activity's id.</summary>
+    public static void RefuseOptions(ArgumentResult argument)
+    {
+        if (argument.Tokens.FirstOrDefault(token => token.Value.StartsWith('-')) is { } option)
+            argument.AddError($"Unknown argument '{option.Value}'.");
+    }
+
     private static Vector2Int? ParseSize(ArgumentResult argument)
     {
         var text = argument.Tokens[0].Value;

@@ -13,17 +13,13 @@ internal static class PlayCommand
     {
         Description = "The activity to play; without one, the menu opens",
         Arity = ArgumentArity.ZeroOrOne,
+        Validators = { CommonOptions.RefuseOptions },
     };
 
     private static readonly Option<int?> m_level = CommonOptions.WholeNumber("--level", "The level to begin at");
 
     public static void AddTo(RootCommand root)
     {
-        m_id.Validators.Add(argument =>
-        {
-            if (argument.Tokens is [{ Value: ['-', ..] option }])
-                argument.AddError($"Unknown argument '{option}'.");
-        });
         root.Arguments.Add(m_id);
         root.Options.Add(m_level);
         TesterOptions.AddTo(root);
@@ -32,6 +28,8 @@ internal static class PlayCommand
             var (options, settings) = (CommonOptions.Read(parsed), TesterOptions.Read(parsed));
             if (parsed.GetValue(m_id) is { } id)
                 Play(id, parsed.GetValue(m_level), settings, options);
+            else
+                Menus.Run(ShellTester.SCENE, options, settings);
         });
     }
 

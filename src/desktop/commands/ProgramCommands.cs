@@ -28,7 +28,10 @@ internal static class ProgramCommands
 
     private static RootCommand CreateRoot()
     {
-        var root = new RootCommand("Plays Tandrel's activities.") { ListCommand.Create(), HostCommand.Create() };
+        var root = new RootCommand("Plays Tandrel's activities.")
+        {
+            ListCommand.Create(), CheckCommand.Create(), HostCommand.Create(), ToolCommand.Create(),
+        };
         PlayCommand.AddTo(root);
         CommonOptions.AddTo(root);
         return root;

@@ -8,6 +8,9 @@ public static class BuiltInResources
     /// <summary>In <see cref="Folders.Content"/>.</summary>
     public const string FILE_NAME = "resources.bundle";
 
+    /// <summary>A built-in scene is a template in this folder, so that it and its pictures cost nothing until it is loaded.</summary>
+    public const string SCENE_FOLDER = "Scenes/";
+
     private static readonly Dictionary<string, EngineObject> m_added = new(StringComparer.OrdinalIgnoreCase);
 
     private static AssetBundle? m_bundle;
@@ -28,9 +31,6 @@ public static class BuiltInResources
     /// <inheritdoc cref="AssetBundle.Load{T}"/>
     public static T? Load<T>(string path) where T : EngineObject =>
         m_added.TryGetValue(AssetBundle.Normalise(path), out var added) ? AssetBundle.As<T>(added) : Bundle?.Load<T>(path);
-
-    /// <summary>Makes the built-in scenes known to <see cref="Scenes"/>.</summary>
-    internal static void Open() => _ = Bundle;
 
     internal static void Reset()
     {

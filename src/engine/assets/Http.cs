@@ -8,11 +8,10 @@ namespace Tandrel.Engine;
 /// <summary>Downloads that end on the main thread.</summary>
 public static class Http
 {
-    private static readonly Lazy<HttpClient> m_client = new(() => new HttpClient
-    {
-        Timeout = TimeSpan.FromSeconds(100),
-        MaxResponseContentBufferSize = BundleArchive.LARGEST_SIZE,
-    });
+    private static readonly Lazy<HttpClient> m_client = new(() => NewClient(usesProxy: true));
+
+    // A proxy cannot reach a server on this machine.
+    private static readonly Lazy<HttpClient> m_loopbackClient = new(() => NewClient(usesProxy: false));
 
     public static Load<byte[]> GetBytes(string address) => Loads.Start(token => Fetch(address, token));
 
@@ -23,7 +22,8 @@ public static class Http
     {
         try
         {
-            using var response = await m_client.Value.GetAsync(address, token);
+            var client = new Uri(address).IsLoopback ? m_loopbackClient : m_client;
+            using var response = await client.Value.GetAsync(address, token);
             if (!response.IsSuccessStatusCode)
                 throw new LoadException(LoadFailure.Protocol, $"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase}");
             return await response.Content.ReadAsByteArrayAsync(token);
@@ -33,4 +33,10 @@ public static class Http
             throw new LoadException(LoadFailure.Connection, exception.Message);
         }
     }
+
+    private static HttpClient NewClient(bool usesProxy) => new(new SocketsHttpHandler { UseProxy = usesProxy })
+    {
+        Timeout = TimeSpan.FromSeconds(100),
+        MaxResponseContentBufferSize = BundleArchive.LARGEST_SIZE,
+    };
 }

@@ -127,16 +127,14 @@ public static class Scenes
     private static List<SceneObject> ActiveRoots(bool includeInactive) =>
         [.. All.SelectMany(scene => scene.Roots).Where(root => includeInactive || root.ActiveSelf)];
 
-    private static SceneAsset? FindOffered(string name)
-    {
-        BuiltInResources.Open();
-        return m_offered.FindLast(scene => scene.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
-    }
+    private static SceneObject? FindOffered(string name) =>
+        m_offered.FindLast(scene => scene.Name.Equals(name, StringComparison.OrdinalIgnoreCase))?.Contents
+        ?? BuiltInResources.Load<SceneObject>(BuiltInResources.SCENE_FOLDER + name);
 
     private static SceneObject? ContentsOf(string name)
     {
         if (FindOffered(name) is { } offered)
-            return Copier.CopyTree(offered.Contents);
+            return Copier.CopyTree(offered);
         if (!m_defined.TryGetValue(name, out var fill))
             return null;
 

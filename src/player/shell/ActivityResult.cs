@@ -1,7 +1,7 @@
 using Quorvane.Tandrel.Activities.Games;
 
 /// <summary>Writes the result JSON that the host gets with "onActivityResult".</summary>
-internal static class ActivityResult
+public static class ActivityResult
 {
     public static string Write(EventsController record, int resultLevel, bool withInGameEvents, ActivityJson description) =>
         PlayerJson.Indented(new

@@ -201,6 +201,8 @@ public sealed class RBridge : Behaviour
         yield return Wait.EndOfFrame;
         ShellLog("RBridge.ActivityLoaded() Sending onActivityLoaded event to the app");
         CallNative("onActivityLoaded", PlayerJson.Compact(new { success }));
+        if (!success)
+            ShellBridge.GetInstance().onLoadFailed.Invoke();
     }
 
     private static (string Orientation, string Lock) ReadOrientations(string json)

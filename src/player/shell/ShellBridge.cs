@@ -14,6 +14,9 @@ public sealed class ShellBridge
     public readonly SceneEvent onStartActivityEpilogue = new();
     public readonly SceneEvent onGameCompleted = new();
 
+    /// <summary>Raised when the host has been told that the activity could not be loaded.</summary>
+    public readonly SceneEvent onLoadFailed = new();
+
     /// <summary>The host's exit request. Whoever subscribes must unsubscribe when it finishes or is destroyed.</summary>
     public static event DispatchExitGameDelegate? DispatchExitGame;
 
