@@ -11,9 +11,12 @@ public static class Hints
     /// <summary>Below the widest view and the tallest.</summary>
     public static Vector3 OffScreen => new(7, -7.5f);
 
-    public static Picture RestingHand => Widgets.Hand.Shadowed();
+    public static Picture RestingHand => Widgets.Hand;
 
     public static Picture PressingHand => Widgets.Hand.Scaled(0.92f, 0.84f);
+
+    /// <summary>Two colours, so that it shows on a white card as well as on a backdrop.</summary>
+    private static Picture Ripple => Picture.Circle(1.6f, Palette.White).Outline(0.12f, Palette.Orange).Rimmed(0.05f, Palette.White);
 
     private static Picture TurningArrow => Picture.Stack(
         Picture.Path("M1.1 0A1.1 1.1 0 0 1 -1.1 0", Palette.Orange, 0.2f),
@@ -49,10 +52,10 @@ public static class Hints
 
     private static T Gestures<T>(this IInScene parent) where T : GestureClue, new() => parent.Child<T>("Hand hint", hint =>
     {
-        (hint.upHand, hint.downHand, hint.ripple, hint.rotation) = (RestingHand, PressingHand, Widgets.Ripple, TurningArrow);
+        (hint.upHand, hint.downHand, hint.ripple, hint.rotation) = (RestingHand, PressingHand, Ripple, TurningArrow);
         hint.handRenderer = hint.Picture("Hand", hint.upHand, ORDER).At(OffScreen);
         hint.rippleRenderer = hint.handRenderer.Picture("Ripple", hint.ripple, ORDER - 1);
-        hint.rotationRenderer = hint.handRenderer.Picture("Arrow", hint.rotation, ORDER - 1);
+        hint.rotationRenderer = hint.handRenderer.Picture("Arrow", hint.rotation, ORDER + 1);
         hint.rotationRenderer.Enabled = false;
     });
 }

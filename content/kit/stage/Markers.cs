@@ -10,20 +10,30 @@ public sealed class Markers : BuiltInContent
     /// <summary>The longer side of a picture that fits the item marker.</summary>
     public const float ITEM_SIZE = 1;
 
-    private const float BAR_HEIGHT = 1.4f;
+    private const float BAR_HEIGHT = 1.5f;
+    private const float SHADOW = 0.1f;
+    private const float SLOT_SIZE = 1.12f;
+    private const float SCALE_IN_SLOT = 0.8f;
     private const float RESTING_HEIGHT = 1.3f;
     private const float DROP = 2.25f;
 
-    /// <summary>The item marker, resting above the top of the screen. It sets itself up when it wakes.</summary>
+    /// <summary>Stretches only sideways; it is <see cref="BAR_HEIGHT"/> high with its shadow.</summary>
+    private static Picture Bar =>
+        Picture.Pill(BAR_HEIGHT, BAR_HEIGHT - SHADOW, Palette.White).Shadowed().Centred().Sliced((BAR_HEIGHT - SHADOW) / 2);
+
+    /// <summary>
+    /// The item marker, resting above the top of the screen. It sets itself up when it wakes, and lays out the items that
+    /// have a <see cref="BoundsComponent"/>.
+    /// </summary>
     public static NMarker ItemMarker(IInScene parent, bool shakes = false) => parent.Child<NMarker>("Marker", marker =>
     {
-        marker.background = marker.Picture("Background", Widgets.SlicedPanel, order: -1);
+        marker.background = marker.Picture("Background", Bar, order: -2).At(0, -SHADOW / 2);
         marker.background.DrawMode = SpriteDrawMode.Sliced;
         marker.contentParent = marker.Child("Items").Transform;
-        marker.horizontalLayout = marker.contentParent.Add<HorizontalLayout>(row => (row.useRenderers, row.applyToParent, row.spacing) = (true, true, 0.25f));
+        marker.horizontalLayout = marker.contentParent.Add<HorizontalLayout>(row => (row.useBounds, row.spacing) = (true, 0.2f));
         marker.contentFitter = marker.contentParent.Add<Tandrel.Frameworks.System2D.SpriteContentFitter>(fitter =>
         {
-            (fitter.spriteRenderer, fitter.padding) = (marker.background, new Vector2(0.8f, 0));
+            (fitter.spriteRenderer, fitter.padding) = (marker.background, new Vector2(0.5f, 0));
             (fitter.fixedSizeY, fitter.fixedSize, fitter.emptySize) = (true, Vector2.One * BAR_HEIGHT, Vector2.One * BAR_HEIGHT);
         });
         marker.settings = Settings(shakes ? new NMarkerDiscoverShake() : new NMarkerDiscoverBounce());
@@ -32,8 +42,10 @@ public sealed class Markers : BuiltInContent
     /// <summary>The template of a picture item. Give it pictures of <see cref="ITEM_SIZE"/>.</summary>
     public static NMarkerItemSprite PictureItem() => Template("Marker item").Add<NMarkerItemSprite>(item =>
     {
-        item.spriteRenderer = item.Picture("Pivot", null);
-        item.pivot = item.spriteRenderer.Transform;
+        item.Picture("Slot", Widgets.Slot.Sized(SLOT_SIZE), order: -1);
+        item.pivot = item.Child("Pivot").Transform;
+        item.spriteRenderer = item.pivot.Picture("Picture", null).Scaled(SCALE_IN_SLOT);
+        Box(item, SLOT_SIZE);
     });
 
     /// <summary>The template of a letter item, and the marker's layout made to suit it.</summary>
@@ -41,7 +53,8 @@ public sealed class Markers : BuiltInContent
     {
         (item.pivot, item.offsetY) = (item.Child("Pivot").Transform, 0);
         item.textRenderer = item.pivot.Label("Text", size: 1).Outlined(Palette.White);
-        LayOutByBox(marker, item.boundsComponent = item.Add<BoundsComponent>(), width: 0.7f);
+        item.boundsComponent = Box(item, width: 0.85f);
+        marker.contentFitter.padding = new Vector2(1.1f, 0);
     });
 
     /// <summary>The template of a picture with a text on it, and the marker's layout made to suit it.</summary>
@@ -50,7 +63,8 @@ public sealed class Markers : BuiltInContent
         item.spriteRenderer = item.Picture("Pivot", null);
         item.pivot = item.spriteRenderer.Transform;
         item.textRenderer = item.pivot.Label("Text", size: 0.65f, order: 1);
-        LayOutByBox(marker, item.Add<BoundsComponent>(), ITEM_SIZE);
+        Box(item, ITEM_SIZE);
+        marker.contentFitter.padding = new Vector2(0.8f, 0);
     });
 
     protected override void Define()
@@ -59,21 +73,20 @@ public sealed class Markers : BuiltInContent
         canvas.Transform.SetParent(null);
         Add(DefaultMarker.RESOURCE, canvas.With<DefaultMarker>(marker =>
         {
-            marker.border = canvas.Image("Bar", Widgets.SlicedPanel).Sized(200, 100).Pinned(Alignment.Top);
+            var view = canvas.Box("View").Stretched().Having(box => box.Add<RectClip>());
+            marker.border = view.Image("Bar", Bar).Sized(200, BAR_HEIGHT * Canvases.UNITS_PER_WORLD_UNIT).Pinned(Alignment.Top);
             (marker.border.Color, marker.border.IsTouchTarget) = (Palette.Paper, false);
-            marker.rectTransform = marker.border.AsRow(spacing: 14, new Padding(30, 16)).RectTransform;
+            marker.rectTransform = marker.border.AsRow(spacing: 14, new Padding(Left: 36, Right: 36, Top: 14, Bottom: 21)).RectTransform;
             marker.rectTransform.Pivot = Vector2.One / 2;
             marker.border.Add<ContentSizeFitter>(fitter => fitter.FitsWidth = true);
             (marker.elementsContainer, marker.markerGO, marker.elementWidth) = (marker.border.Transform, canvas.SceneObject, 68);
+            (marker.view, marker.showPositionY) = (view, -80);
             marker.unmarkedColor = Palette.Ink.WithAlpha(0.25f);
         }));
     }
 
-    private static void LayOutByBox(NMarker marker, BoundsComponent box, float width)
-    {
-        box.bounds = new Bounds(Vector3.Zero, new Vector3(width, ITEM_SIZE));
-        (marker.horizontalLayout.useRenderers, marker.horizontalLayout.useBounds) = (false, true);
-    }
+    private static BoundsComponent Box(NMarkerItem item, float width) =>
+        item.Add<BoundsComponent>(box => box.bounds = new Bounds(Vector3.Zero, new Vector3(width, ITEM_SIZE)));
 
     private static NMarkerSettings Settings(NMarkerDiscoverBurst discover)
     {

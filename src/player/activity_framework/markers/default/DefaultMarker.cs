@@ -1,3 +1,4 @@
+using Quorvane.Tandrel.Activities.Frameworks.General;
 using Quorvane.Tandrel.Activities.Games;
 using Tandrel.Library.ExtendedMethods;
 
@@ -24,6 +25,9 @@ public class DefaultMarker : Behaviour
     public SceneObject markerGO = null!;
     public float elementWidth = 100;
     public Color unmarkedColor = new(1, 1, 1, 0.6f);
+
+    /// <summary>What the bar hangs from: it fills the screen, and is narrowed to the host's view.</summary>
+    public RectTransform? view;
 
     private readonly List<MarkerElement> m_elements = [];
 
@@ -100,7 +104,19 @@ public class DefaultMarker : Behaviour
 
     public void SetBorder(Sprite sprite) => border.Sprite = sprite;
 
-    protected override void Wake() => rectTransform.AnchoredPosition = new Vector2(0, hidePositionY);
+    protected override void Wake()
+    {
+        FitToHostView();
+        rectTransform.AnchoredPosition = new Vector2(0, hidePositionY);
+    }
+
+    private void FitToHostView()
+    {
+        var display = AdjustedScreen.instance;
+        display.AdjustRectTransform(view);
+        view?.FindInParents<CanvasScaler>()?.ReferenceResolution *=
+            new Vector2(Screen.Width / display.widthf, Screen.Height / display.heightf);
+    }
 
     private Tween SlideTo(float y) => rectTransform.AnchoredMoveTo(new Vector2(0, y), SLIDE_SECONDS);
 
