@@ -20,7 +20,17 @@ install_packages() {
   cp "$root/package-lock.json" "$stamp"
 }
 
-# Runs a dotnet command, and shows only what went wrong.
+# The window's tests need a virtual display. Where one cannot be installed without asking, they are skipped.
+install_virtual_display() {
+  command -v Xvfb >/dev/null && command -v xdotool >/dev/null && return
+  [[ $EUID == 0 ]] && command -v apt-get >/dev/null || return 0
+  echo "Installing Xvfb and software OpenGL..." >&2
+  quietly apt-get update
+  quietly env DEBIAN_FRONTEND=noninteractive apt-get install -y --no-install-recommends \
+    xvfb xdotool libgl1 libegl1 libglx-mesa0 libgl1-mesa-dri libxcursor1 libxfixes3 libxi6 libxrandr2 libxss1
+}
+
+# Runs a command, and shows only what went wrong.
 quietly() {
   local output
   output=$("$@" 2>&1) && return

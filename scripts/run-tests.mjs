@@ -9,7 +9,7 @@ const TRACE_LINES = 8;
 const COMMON = ["-noLogo", "-noColor", "-preEnumerateTheories"];
 
 const [program, ...filters] = process.argv.slice(2);
-const counts = { passed: 0, failed: 0 };
+const counts = { passed: 0, failed: 0, skipped: 0 };
 
 // A filter matches a class's name, or the activity id that a test over all activities is given.
 function isWanted(test) {
@@ -27,6 +27,7 @@ function note(message, names) {
   if (message.$type === "test-starting") names.set(message.TestUniqueID, message.TestDisplayName);
   if (message.Output) console.log(message.Output.trimEnd());
   if (message.$type === "test-passed") counts.passed++;
+  else if (message.$type === "test-skipped") counts.skipped++;
   else if (message.Messages) {
     const trace = (message.StackTraces?.at(-1) ?? "").split("\n").filter((line) => line.includes("Tandrel"));
     fail(names.get(message.TestUniqueID) ?? message.$type, [...message.Messages, ...trace.slice(0, TRACE_LINES)].join("\n"));
@@ -58,5 +59,5 @@ await Promise.all(Array.from({ length: cores }, async () => {
   while (batches.length > 0) await run(batches.shift());
 }));
 
-console.log(`${counts.passed} passed, ${counts.failed} failed`);
+console.log(`${counts.passed} passed, ${counts.failed} failed, ${counts.skipped} skipped`);
 process.exit(counts.failed > 0 || counts.passed === 0 ? 1 : 0);

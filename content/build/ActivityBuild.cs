@@ -16,6 +16,7 @@ public static class ActivityBuild
     /// <summary>Gives the activity's entry of the configuration.</summary>
     public static JsonObject Write(ActivityContent activity, string folder)
     {
+        Picture.ForgetSprites();
         activity.Run();
         var scene = activity.Bundle(ActivityContent.SCENE).Scenes.FirstOrDefault() ?? throw new ContentException("It has no scene");
         foreach (var (file, bundle) in activity.PackagedBundles)

@@ -1,4 +1,3 @@
-using Tandrel.DevTools;
 using Tandrel.Library.Activities;
 
 namespace Tandrel.Tests;
@@ -17,14 +16,7 @@ public sealed class EveryActivityTests : Playthrough
         foreach (var (age, longestSeconds) in new[] { (2, 60f), (5, 5f), (8, 60f) })
         {
             Open(id, age, unit: age);
-            var touches = new RandomTouches(seed: age);
-            var exitTime = Clock.UnscaledTime + Chance.Range(longestSeconds / 2, longestSeconds);
-            while (!HasResult && Clock.UnscaledTime < exitTime)
-            {
-                touches.Feed();
-                Frames();
-            }
-
+            TouchAtRandom(Chance.Range(longestSeconds / 2, longestSeconds), seed: age);
             Exit();
             InputFeed.Cancel(0);
             InputFeed.Cancel(1);

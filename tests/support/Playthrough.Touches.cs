@@ -1,3 +1,5 @@
+using Tandrel.DevTools;
+
 namespace Tandrel.Tests;
 
 public abstract partial class Playthrough
@@ -41,6 +43,17 @@ public abstract partial class Playthrough
     {
         InputFeed.Up(finger, m_fingers[finger]);
         Frames(FRAMES_AT_REST);
+    }
+
+    /// <summary>Taps, drags and second fingers anywhere, for so long or until the activity ends.</summary>
+    protected void TouchAtRandom(float seconds, int seed)
+    {
+        var touches = new RandomTouches(seed);
+        for (var frame = 0; frame < seconds / Clock.FRAME && !HasResult; frame++)
+        {
+            touches.Feed();
+            Frames();
+        }
     }
 
     private static Vector2 PixelOf(Vector3 point) => Camera.Main.WorldToScreen(point).XY;

@@ -116,7 +116,8 @@ public abstract partial class Playthrough : EngineTest
 
     protected static List<T> All<T>() where T : class => Scenes.FindAll<T>();
 
-    private static JsonObject Describe(string id)
+    /// <summary>The activity JSON, with its content built.</summary>
+    protected static JsonObject Describe(string id)
     {
         ContentBuilder.BuildBuiltIns();
         var json = ContentBuilder.Build(Definitions.Activities().Single(activity => activity.Id == id));
@@ -126,7 +127,7 @@ public abstract partial class Playthrough : EngineTest
         return json;
     }
 
-    private void StartPlayer()
+    protected void StartPlayer()
     {
         // TANDREL_TEST_SIZE=960x720 shows a playthrough's screenshots at another shape.
         if (Environment.GetEnvironmentVariable("TANDREL_TEST_SIZE")?.Split('x') is [var width, var height])

@@ -62,6 +62,9 @@ public sealed partial record Picture
         return png.ToArray();
     }
 
+    /// <summary>Between activities, so that what one bakes into a sprite, such as its outline, cannot show in another's bundles.</summary>
+    internal static void ForgetSprites() => m_sprites.Clear();
+
     private int Pixels(float units) => Math.Max(1, (int)MathF.Round(units * PixelsPerUnit));
 
     private Sprite MakeSprite(string fingerprint)

@@ -24,11 +24,14 @@ public static class Microphone
         return m_capture = new MicrophoneCapture(stream, seconds, sampleRate);
     }
 
+    /// <summary>Closes the microphone, whoever opened it.</summary>
+    public static void Stop() => m_capture?.Stop();
+
     internal static void Step() => m_capture?.Collect();
 
     internal static void Reset()
     {
-        m_capture?.Stop();
+        Stop();
         m_capture = null;
         Driver = null;
     }

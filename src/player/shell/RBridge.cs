@@ -147,6 +147,7 @@ public sealed class RBridge : Behaviour
         Tweens.KillAll();
         Timeout.ForgetAll();
         DeviceCameras.StopAll();
+        Microphone.Stop();
         Clock.TimeScale = 1;
         PhysicsWorld.RestoreSettings();
 
