@@ -70,7 +70,7 @@ public sealed class TesterScene : BuiltInContent
     {
         var letters = "Tandrel".Select((letter, index) =>
             $"<color={Hex(Palette.Bright[index % 5].Darker(0.08f))}>{letter}</color>");
-        side.Caption("Title", string.Concat(letters), size: 64).Outlined(Palette.Paper, 0.12f)
+        side.Caption("Title", string.Concat(letters), size: 58).Outlined(Palette.Paper, 0.12f)
             .Sized(SIDE_WIDTH, 84).Pinned(Alignment.Top, 0, -MARGIN);
         var bubble = side.Image("Bubble", Widgets.SpeechBubble(3.2f, 1.5f, tailX: -0.1f)).Pinned(Alignment.Bottom, 0, 410);
         bubble.Caption("Greeting", "What shall we play today?", size: 26).Stretched(new Padding(MARGIN, MARGIN, 0, 42));
@@ -102,7 +102,8 @@ public sealed class TesterScene : BuiltInContent
         card.selectButton = face.Add<Button>(button => button.face = face);
         card.highlight = face.Plate("Highlight", Palette.Yellow, CARD_ROUNDING).Stretched().Inactive().SceneObject;
         card.highlight.Plate("Inside", Palette.Yellow.Lighter(0.7f), CARD_ROUNDING - 4).Stretched(new Padding(4));
-        card.icon = face.Image("Icon", Icon("puzzle-piece")).Sized(ICON_SIZE, ICON_SIZE).Pinned(Alignment.Left, GAP + 4);
+        card.icon = face.Box("Frame").Sized(ICON_SIZE, ICON_SIZE).Pinned(Alignment.Left, GAP + 4)
+            .Image("Icon", Icon("puzzle-piece")).Stretched();
         card.nameLabel = face.Plain("Name", size: 26).Stretched(new Padding(TEXT_LEFT, 48, 10, 66)).Shrinking();
         card.summaryLabel = face.Plain("Summary", SMALL_TEXT).Aligned(Alignment.TopLeft)
             .Stretched(new Padding(TEXT_LEFT, GAP, 48, 8)).Shrinking();

@@ -55,6 +55,14 @@ internal sealed class Session : IDisposable
         m_stage.FollowOrientation();
     }
 
+    /// <summary>Shows a frame that the caller draws, while the player stands still.</summary>
+    public void Present(Action draw)
+    {
+        m_stage.BeginFrame();
+        draw();
+        m_stage.EndFrame();
+    }
+
     /// <summary>Runs frames until the condition holds or the session is over.</summary>
     public void RunUntil(Func<bool> condition)
     {

@@ -31,6 +31,7 @@ internal static class ProgramCommands
         var root = new RootCommand("Plays Tandrel's activities.")
         {
             ListCommand.Create(), CheckCommand.Create(), HostCommand.Create(), ToolCommand.Create(),
+            BenchCommand.Create(), BenchCommand.CreateMeasure(),
         };
         PlayCommand.AddTo(root);
         CommonOptions.AddTo(root);

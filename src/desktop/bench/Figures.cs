@@ -1,0 +1,28 @@
+namespace Tandrel.Desktop;
+
+/// <summary>What one process of the benchmark measured. Times are in milliseconds.</summary>
+internal sealed class Figures
+{
+    /// <summary>From the start of the program to the activity's first picture.</summary>
+    public double Start { get; set; }
+
+    /// <summary>From the call to the first picture, in a player that is already running.</summary>
+    public double Open { get; set; }
+
+    public double Median { get; set; }
+
+    public double P99 { get; set; }
+
+    public double IdleBytes { get; set; }
+
+    public double PeakMegabytes { get; set; }
+
+    /// <summary>How many times faster than real time it runs headless.</summary>
+    public double HeadlessSpeed { get; set; }
+
+    /// <summary>It paints or plays video, which has to be done headless too.</summary>
+    public bool DrawsOffScreen { get; set; }
+
+    /// <summary>The median frame of the reference scene drawn directly on Skia, in the same process.</summary>
+    public double Bare { get; set; }
+}

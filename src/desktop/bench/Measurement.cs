@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using Tandrel.DevTools;
+
+namespace Tandrel.Desktop;
+
+/// <summary>Takes the benchmark's figures. Each has a process to itself, so that start-up and peak memory are its own.</summary>
+internal static class Measurement
+{
+    private const int TOUCHED_FRAMES = 1200;
+    private const int SETTLING_FRAMES = 120;
+    private const int IDLE_FRAMES = 360;
+    private const int HEADLESS_FRAMES = 7200;
+    private const int REFERENCE_FRAMES = 240;
+    private const double BYTES_IN_A_MEGABYTE = 1024 * 1024;
+
+    /// <param name="startedAt">The timestamp at which this process was started.</param>
+    public static Figures OfActivity(string id, RunOptions options, long startedAt)
+    {
+        var request = ActivityRequest.Build(BuiltContent.Activity(id), new ShellTesterData.Settings { limitAspectRatio = false });
+        var figures = new Figures();
+        using (var session = new Session(options))
+        {
+            var host = new ActivityHost(session, request);
+            host.Open();
+            figures.Start = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
+            figures.DrawsOffScreen = request.ToString("family") == "drawing" || DrawsOffScreen();
+            MeasurePlay(session, host, options, figures);
+            figures.Open = TimeToReopen(session, host);
+            figures.PeakMegabytes = PeakMegabytes();
+
+            Leave(session, host);
+            figures.Bare = MeasureReference(session).Bare.Median;
+        }
+
+        figures.HeadlessSpeed = HeadlessSpeed(request, options with { IsHeadless = true });
+        return figures;
+    }
+
+    public static Figures OfReferenceScene(RunOptions options)
+    {
+        using var session = new Session(options);
+        var (engine, bare) = MeasureReference(session);
+        return new Figures { Median = engine.Median, IdleBytes = engine.BytesAFrame, PeakMegabytes = PeakMegabytes(), Bare = bare.Median };
+    }
+
+    private static bool DrawsOffScreen() =>
+        Scenes.FindAll<Camera>(includeInactive: true).Any(camera => camera.Target is not null)
+        || Scenes.Find<VideoPlayer>(includeInactive: true) is not null;
+
+    private static double PeakMegabytes()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.PeakWorkingSet64 / BYTES_IN_A_MEGABYTE;
+    }
+
+    private static void MeasurePlay(Session session, ActivityHost host, RunOptions options, Figures figures)
+    {
+        var touched = Play(session, host, TOUCHED_FRAMES, new RandomTouches(options.Seed ?? 0));
+        (figures.Median, figures.P99) = (touched.Median, touched.P99);
+
+        InputFeed.Cancel(finger: 0);
+        InputFeed.Cancel(finger: 1);
+        Play(session, host, SETTLING_FRAMES);
+        figures.IdleBytes = Play(session, host, IDLE_FRAMES).BytesAFrame;
+    }
+
+    /// <summary>An activity that ends meanwhile is opened again, outside the measured frames.</summary>
+    private static FrameTimes Play(Session session, ActivityHost host, int frames, RandomTouches? touches = null)
+    {
+        var times = new FrameTimes();
+        for (var frame = 0; frame < frames; frame++)
+        {
+            touches?.Feed();
+            times.Measure(session.Step);
+            if (host.Result is not null)
+                host.Open();
+        }
+
+        return times;
+    }
+
+    private static void Leave(Session session, ActivityHost host)
+    {
+        host.Exit();
+        session.RunUntil(() => Scenes.Active.Name == ShellScene.NAME);
+    }
+
+    private static double TimeToReopen(Session session, ActivityHost host)
+    {
+        Leave(session, host);
+        var start = Stopwatch.GetTimestamp();
+        host.Open();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>The two ways of drawing take turns, so that a busy machine slows both alike.</summary>
+    private static (FrameTimes Engine, FrameTimes Bare) MeasureReference(Session session)
+    {
+        Screen.Orientation = ScreenOrientation.LandscapeLeft;
+        var load = Scenes.Load(ReferenceScene.SCENE);
+        session.RunUntil(() => load.IsDone);
+        var scene = Scenes.Find<ReferenceScene>() ?? throw new DesktopException("The reference scene could not be loaded.");
+        TakeTurns(SETTLING_FRAMES);
+        return TakeTurns(REFERENCE_FRAMES);
+
+        (FrameTimes, FrameTimes) TakeTurns(int frames)
+        {
+            var (engine, bare) = (new FrameTimes(), new FrameTimes());
+            for (var frame = 0; frame < frames; frame++)
+            {
+                engine.Measure(session.Step);
+                bare.Measure(() => session.Present(scene.DrawBare));
+            }
+
+            return (engine, bare);
+        }
+    }
+
+    private static double HeadlessSpeed(ActivityJson request, RunOptions options)
+    {
+        using var session = new Session(options);
+        var host = new ActivityHost(session, request);
+        host.Open();
+        var times = Play(session, host, HEADLESS_FRAMES, new RandomTouches(options.Seed ?? 0));
+        return TimeSpan.FromSeconds(Clock.FRAME).TotalMilliseconds / times.Mean;
+    }
+}

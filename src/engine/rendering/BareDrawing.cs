@@ -1,0 +1,92 @@
+using System.Text;
+using SkiaSharp;
+using Animation = SkiaSharp.Skottie.Animation;
+
+namespace Tandrel.Engine;
+
+/// <summary>
+/// The draws of a simple scene made directly on Skia, with no engine between: what the benchmark measures frames against. It
+/// copies what it needs when it is made. Sprites must have their pivot at the centre, and nothing may be scaled.
+/// </summary>
+public sealed class BareDrawing : IDisposable
+{
+    private static readonly SKSamplingOptions m_linear = new(SKFilterMode.Linear);
+
+    private readonly SKPaint m_paint = new() { IsAntialias = true };
+    private readonly float m_pixelsPerUnit;
+    private readonly (SKImage Image, SKRect Area) m_backdrop;
+    private readonly (SKImage Image, SKRect Area, SKPoint Centre)[] m_sprites;
+    private readonly (Animation Animation, SKRect Area, ClipSequence Sequence)[] m_clips;
+    private readonly (SKTextBlob? Text, SKPoint Origin, SKPaint Paint) m_label;
+
+    private int m_soughtFrame = -1;
+
+    public BareDrawing(SpriteRenderer backdrop, IEnumerable<SpriteRenderer> sprites, IEnumerable<VectorClip> clips, TextRenderer label)
+    {
+        m_pixelsPerUnit = Screen.Height / (Camera.Main.OrthographicSize * 2);
+        m_backdrop = (backdrop.Sprite!.Texture.Image!, AreaOf(backdrop.Sprite));
+        m_backdrop.Area.Offset(PixelOf(backdrop));
+        m_sprites = [.. sprites.Select(each => (each.Sprite!.Texture.Image!, AreaOf(each.Sprite), PixelOf(each)))];
+        m_clips = [.. clips.Select(Parse)];
+
+        using var typeface = SKTypeface.FromData(SKData.CreateCopy(Font.Default.file.Read()));
+        using var font = new SKFont(typeface, label.FontSize * m_pixelsPerUnit) { Subpixel = true };
+        var origin = PixelOf(label) - new SKPoint(font.MeasureText(label.Text) / 2, 0);
+        m_label = (SKTextBlob.Create(label.Text, font), origin, new SKPaint { IsAntialias = true, Color = label.Color.ToSkia() });
+    }
+
+    /// <summary>Draws one frame on the screen.</summary>
+    public void Draw(float degrees, int clipFrame)
+    {
+        if (ScreenSurface.Current is not { } surface || surface.BeginFrame() is not { } canvas)
+            return;
+
+        canvas.Clear(SKColors.White);
+        canvas.DrawImage(m_backdrop.Image, m_backdrop.Area, m_linear);
+        foreach (var (image, area, centre) in m_sprites)
+        {
+            canvas.Save();
+            canvas.Translate(centre);
+            canvas.RotateDegrees(-degrees);
+            canvas.DrawImage(image, area, m_linear, m_paint);
+            canvas.Restore();
+        }
+
+        foreach (var (animation, area, sequence) in m_clips)
+        {
+            if (clipFrame != m_soughtFrame)
+                animation.SeekFrame(sequence.firstFrame + clipFrame % sequence.frames.Length);
+            animation.Render(canvas, area);
+        }
+
+        m_soughtFrame = clipFrame;
+        canvas.DrawText(m_label.Text, m_label.Origin.X, m_label.Origin.Y, m_label.Paint);
+        surface.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        foreach (var clip in m_clips)
+            clip.Animation.Dispose();
+        m_label.Text?.Dispose();
+        m_label.Paint.Dispose();
+        m_paint.Dispose();
+    }
+
+    private static SKPoint PixelOf(Component thing)
+    {
+        var pixel = Camera.Main.WorldToScreen(thing.Transform.Position);
+        return new SKPoint(pixel.X, Screen.Height - pixel.Y);
+    }
+
+    private SKRect AreaOf(Sprite sprite) => Rect.Around(Vector2.Zero, sprite.Size * m_pixelsPerUnit).ToSkia();
+
+    private (Animation, SKRect, ClipSequence) Parse(VectorClip clip)
+    {
+        var asset = clip.Asset!;
+        var animation = Animation.Parse(Encoding.UTF8.GetString(asset.lottie.Read()))!;
+        var scale = m_pixelsPerUnit / asset.pixelsPerUnit;
+        var corner = PixelOf(clip) - (asset.origin * scale).ToSkia();
+        return (animation, SKRect.Create(corner.X, corner.Y, animation.Size.Width * scale, animation.Size.Height * scale), asset.sequences[0]);
+    }
+}
