@@ -2,7 +2,9 @@ using Tandrel.DevTools;
 
 namespace Tandrel.Content;
 
-/// <summary>The scene that the program opens with: the menu in a meadow, and the controls that lie over a running activity.</summary>
+/// <summary>
+/// The scene that the program opens with: the menu in a meadow, and the controls that lie over a running activity.
+/// </summary>
 public sealed class TesterScene : BuiltInContent
 {
     private const float MARGIN = 24;
@@ -25,7 +27,8 @@ public sealed class TesterScene : BuiltInContent
         scene.StandardCamera();
         scene.Child<SpriteRenderer>("Backdrop", backdrop => (backdrop.Sprite, backdrop.SortingOrder) = (Backdrops.Meadow, -1));
         var greeter = Mascots.Nerra.Scaled(1.15f).Plays("IDLE", Motions.Wave.Then(Motions.Idle.Times(2)));
-        scene.Child<VectorClip>("Nerra", clip => clip.Asset = greeter).With<ClipController>().Anchored(Anchor.Side.BottomLeft, 1.8f, 1.1f);
+        scene.Child<VectorClip>("Nerra", clip => clip.Asset = greeter).With<ClipController>()
+            .Anchored(Anchor.Side.BottomLeft, 1.8f, 1.1f);
 
         var tester = Tester(scene);
         var menu = Menu(scene);
@@ -37,7 +40,8 @@ public sealed class TesterScene : BuiltInContent
     private static ShellTester Tester(SceneObject scene) => scene.Child<ShellTester>(nameof(ShellTester), tester =>
     {
         tester.overlayGeneral = tester.Canvas("Overlay", CanvasMode.Overlay, OVERLAY_ORDER);
-        var controls = tester.overlayActivityControls = tester.overlayGeneral.Box("Activity controls").Stretched().Inactive().SceneObject;
+        var controls = tester.overlayGeneral.Box("Activity controls").Stretched().Inactive();
+        tester.overlayActivityControls = controls.SceneObject;
         RectTransform Bar(Alignment side, Vector2 from, Vector2 to) =>
             controls.Plate($"{side} bar", Palette.Ink, rounding: 0).Pinned(side).Stretched(from, to).RectTransform;
         tester.leftPanel = Bar(Alignment.Left, Vector2.Zero, Vector2.Up);
@@ -45,7 +49,8 @@ public sealed class TesterScene : BuiltInContent
         tester.topPanel = Bar(Alignment.Top, Vector2.Up, Vector2.One);
         tester.bottomPanel = Bar(Alignment.Bottom, Vector2.Zero, Vector2.Right);
 
-        controls.ImageButton("Exit", Widgets.Button(Icons.Home)).Sized(56, 60).Pinned(Alignment.TopLeft, 8, -8).onClick.Bind(tester.ExitGame);
+        controls.ImageButton("Exit", Widgets.Button(Icons.Home)).Sized(56, 60).Pinned(Alignment.TopLeft, 8, -8)
+            .onClick.Bind(tester.ExitGame);
         tester.completedGameImage = controls.Indicator().Pinned(Alignment.TopLeft, 50, -46);
     });
 
@@ -55,7 +60,8 @@ public sealed class TesterScene : BuiltInContent
         menu.mainUI = canvas.SceneObject;
         var side = canvas.Box("Side").Stretched(Vector2.Zero, Vector2.Up, new Padding(0, -SIDE_WIDTH, 0, 0));
         Title(side);
-        menu.buildLabel = side.Caption("Build", size: 15, color: Palette.Paper).Sized(SIDE_WIDTH, 24).Pinned(Alignment.Bottom, 0, GAP);
+        menu.buildLabel = side.Caption("Build", size: 15, color: Palette.Paper).Sized(SIDE_WIDTH, 24)
+            .Pinned(Alignment.Bottom, 0, GAP);
 
         var page = canvas.Plate("Page", rounding: PANEL_ROUNDING).Stretched(new Padding(SIDE_WIDTH, MARGIN, MARGIN, MARGIN));
         menu.stateLabel = page.Caption("State", "Looking for activities...").Stretched(new Padding(MARGIN)).Inactive();
@@ -108,8 +114,8 @@ public sealed class TesterScene : BuiltInContent
         card.summaryLabel = face.Plain("Summary", SMALL_TEXT).Aligned(Alignment.TopLeft)
             .Stretched(new Padding(TEXT_LEFT, GAP, 48, 8)).Shrinking();
         (card.summaryLabel.Font, card.summaryLabel.Color) = (Fonts.Regular, Palette.Ink.Lighter(0.15f));
-        card.infoButton = face.ImageButton("Info", Picture.Circle(0.44f, Palette.Paper).With(Picture.Text("i", 0.22f, Palette.Violet).Centred()))
-            .Pinned(Alignment.TopRight, -10, -10);
+        var infoSign = Picture.Circle(0.44f, Palette.Paper).With(Picture.Text("i", 0.22f, Palette.Violet).Centred());
+        card.infoButton = face.ImageButton("Info", infoSign).Pinned(Alignment.TopRight, -10, -10);
         return card;
     }
 
@@ -126,14 +132,17 @@ public sealed class TesterScene : BuiltInContent
 
     private static PopupUI Popup(Canvas canvas) => canvas.Box("Popup").Stretched().Add<PopupUI>(popup =>
     {
-        popup.canvasGroup = popup.Plate("Shade", Palette.Ink.WithAlpha(0.5f), rounding: 0).Stretched().Inactive().Add<CanvasGroup>();
+        popup.canvasGroup = popup.Plate("Shade", Palette.Ink.WithAlpha(0.5f), rounding: 0).Stretched().Inactive()
+            .Add<CanvasGroup>();
         var sheet = popup.canvasGroup.Plate("Sheet", rounding: PANEL_ROUNDING).Stretched(new Padding(200, 70));
         var rows = sheet.Box("Fields").Stretched(new Padding(36)).ScrollList("Rows", GAP);
         popup.entriesParent = rows.content.Transform;
-        sheet.ImageButton("Close", Widgets.Button(Icons.Cross)).Sized(64, 68).Pinned(Alignment.TopRight, 20, 20).onClick.Bind(popup.Hide);
+        sheet.ImageButton("Close", Widgets.Button(Icons.Cross)).Sized(64, 68).Pinned(Alignment.TopRight, 20, 20)
+            .onClick.Bind(popup.Hide);
 
         var row = popup.labelEntryPrefab = Template("Row").AsRow().Add<LabelFieldUI>();
-        row.titleLabel = row.Plain("Title", 22).Aligned(Alignment.TopLeft).Asking(190).Having(title => title.Color = Palette.Violet);
+        row.titleLabel = row.Plain("Title", 22).Aligned(Alignment.TopLeft).Asking(190)
+            .Having(title => title.Color = Palette.Violet);
         row.label = row.Plain("Value", 22).Asking(0, grows: true).Having(value => value.Font = Fonts.Regular);
     });
 }

@@ -36,7 +36,8 @@ public sealed class ToolScenes : BuiltInContent
     private static void TemplateTester(SceneObject scene)
     {
         // The template joins this scene and brings the main camera, so this one only clears the screen beneath it.
-        scene.Child<Camera>("Background", camera => (camera.BackgroundColor, camera.CullingMask, camera.Depth) = (Palette.Paper, 0, -100));
+        scene.Child<Camera>("Background", camera =>
+            (camera.BackgroundColor, camera.CullingMask, camera.Depth) = (Palette.Paper, 0, -100));
         var tester = scene.Child<ActivityPrefabTester>("Template tester").Having(made => made.Add<Screenshoter>());
         var canvas = tester.Canvas(mode: CanvasMode.Overlay);
         tester.completedGameImage = canvas.Indicator().Pinned(Alignment.TopLeft, 12, -12);

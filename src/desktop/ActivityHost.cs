@@ -19,6 +19,8 @@ internal sealed class ActivityHost
 
     public string? Result { get; private set; }
 
+    public bool IsOver => Result is not null || IsLoaded == false;
+
     /// <summary>Returns when the activity's first picture is drawn, or the session is over.</summary>
     /// <exception cref="DesktopException">The activity cannot be loaded.</exception>
     public void Open()
@@ -37,7 +39,7 @@ internal sealed class ActivityHost
     {
         if (Result is null)
             m_session.Call(nameof(RBridge.ExitActivity));
-        return Result is not null || IsLoaded == false;
+        return IsOver;
     });
 
     private void Note(string name, string data)

@@ -41,12 +41,14 @@ internal sealed class BenchTable(int idWidth)
     public void PrintRow(string id, Figures figures)
     {
         var isFast = figures.HeadlessSpeed >= (figures.DrawsOffScreen ? HEADLESS_SPEED_OFF_SCREEN : HEADLESS_SPEED);
-        PrintLine(id, [.. m_columns.Select(column => Cell(column, column.Read(figures))), $"{figures.HeadlessSpeed:F0}x{Mark(isFast)}"]);
+        var speed = $"{figures.HeadlessSpeed:F0}x{Mark(isFast)}";
+        PrintLine(id, [.. m_columns.Select(column => Cell(column, column.Read(figures))), speed]);
     }
 
     public void PrintFailure(string id) => PrintLine(id, ["failed" + Mark(isWithinBudget: false)]);
 
-    private string Cell(Column column, double value) => value.ToString(column.Format) + Mark(column.Budget is null || value <= column.Budget);
+    private string Cell(Column column, double value) =>
+        value.ToString(column.Format) + Mark(column.Budget is null || value <= column.Budget);
 
     private string Mark(bool isWithinBudget)
     {

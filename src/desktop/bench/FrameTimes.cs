@@ -24,5 +24,6 @@ internal sealed class FrameTimes
         m_milliseconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
-    private double Percentile(double share) => m_milliseconds.Order().ElementAt((int)Math.Ceiling(share * m_milliseconds.Count) - 1);
+    private double Percentile(double share) =>
+        m_milliseconds.Order().ElementAt((int)Math.Ceiling(share * m_milliseconds.Count) - 1);
 }

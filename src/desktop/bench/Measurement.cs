@@ -40,7 +40,10 @@ internal static class Measurement
     {
         using var session = new Session(options);
         var (engine, bare) = MeasureReference(session);
-        return new Figures { Median = engine.Median, IdleBytes = engine.BytesAFrame, PeakMegabytes = PeakMegabytes(), Bare = bare.Median };
+        return new Figures
+        {
+            Median = engine.Median, IdleBytes = engine.BytesAFrame, PeakMegabytes = PeakMegabytes(), Bare = bare.Median,
+        };
     }
 
     private static bool DrawsOffScreen() =>

@@ -5,7 +5,9 @@ using System.Text.Json;
 
 namespace Tandrel.Desktop;
 
-/// <summary>The "bench" command. It starts this program again for each thing measured, with the hidden "measure" command.</summary>
+/// <summary>
+/// The "bench" command. It starts this program again for each thing measured, with the hidden "measure" command.
+/// </summary>
 internal static class BenchCommand
 {
     private const string MEASURE = "measure";

@@ -3,7 +3,9 @@ using Tandrel.DevTools;
 
 namespace Tandrel.Desktop;
 
-/// <summary>The "check" command: the automatic tester with screenshots and word checks. It fails when an error is logged.</summary>
+/// <summary>
+/// The "check" command: the automatic tester with screenshots and word checks. It fails when an error is logged.
+/// </summary>
 internal static class CheckCommand
 {
     private static bool HasDisplay => !OperatingSystem.IsLinux()
@@ -29,7 +31,8 @@ internal static class CheckCommand
 
     private static void Run(AutomaticTesterData data, ShellTesterData.Settings settings, RunOptions options)
     {
-        using var session = Menus.Open(ShellTester.SCENE, options with { IsHeadless = options.IsHeadless || !HasDisplay }, settings);
+        using var session =
+            Menus.Open(ShellTester.SCENE, options with { IsHeadless = options.IsHeadless || !HasDisplay }, settings);
         BuiltInResources.Add(AutomaticTesterData.PATH, data);
         var automatic = new SceneObject(nameof(AutomaticTester)).Add<AutomaticTester>();
         automatic.SceneObject.KeepAcrossScenes();
@@ -50,7 +53,8 @@ internal static class CheckCommand
 
     private static void RequireKnown(string ids, ActivityJson activities)
     {
-        if (ids.Split(',', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(id => !activities.ContainsKey(id)) is { } unknown)
+        if (ids.Split(',', StringSplitOptions.RemoveEmptyEntries)
+            .FirstOrDefault(id => !activities.ContainsKey(id)) is { } unknown)
             throw new DesktopException($"There is no built activity '{unknown}'; ./play list shows them all.");
     }
 }

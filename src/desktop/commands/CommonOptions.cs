@@ -15,7 +15,8 @@ internal static class CommonOptions
         Description = "Run without a window or devices, in simulated time",
     };
 
-    private static readonly Option<int?> m_seed = WholeNumber("--seed", "Repeat a run: the same seed and input give the same output");
+    private static readonly Option<int?> m_seed =
+        WholeNumber("--seed", "Repeat a run: the same seed and input give the same output");
 
     private static readonly Option<Vector2Int?> m_size = new("--size")
     {
@@ -72,7 +73,8 @@ internal static class CommonOptions
         },
     };
 
-    public static Argument<string[]> Ids(string description) => new("id") { Description = description, Validators = { RefuseOptions } };
+    public static Argument<string[]> Ids(string description) =>
+        new("id") { Description = description, Validators = { RefuseOptions } };
 
     /// <summary>Keeps a mistyped option from being taken for an activity's id.</summary>
     public static void RefuseOptions(ArgumentResult argument)

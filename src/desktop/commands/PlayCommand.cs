@@ -3,7 +3,9 @@ using Tandrel.DevTools;
 
 namespace Tandrel.Desktop;
 
-/// <summary>The program without a command: plays the activity that is named and prints its result, or else opens the menu.</summary>
+/// <summary>
+/// The program without a command: plays the activity that is named and prints its result, or else opens the menu.
+/// </summary>
 internal static class PlayCommand
 {
     /// <summary>Nobody can touch a headless screen, so the activity is left alone for this long and then asked to exit.</summary>
@@ -43,7 +45,7 @@ internal static class PlayCommand
         using var session = new Session(options);
         var host = new ActivityHost(session, request);
         host.Open();
-        session.RunUntil(() => host.Result is not null || host.IsLoaded == false || (session.IsHeadless && session.Time >= HEADLESS_SECONDS));
+        session.RunUntil(() => host.IsOver || (session.IsHeadless && session.Time >= HEADLESS_SECONDS));
         host.Exit();
         Console.WriteLine(host.Result ?? throw new DesktopException($"The activity '{id}' ended without a result."));
     }

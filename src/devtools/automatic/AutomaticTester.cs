@@ -169,7 +169,9 @@ public sealed class AutomaticTester : Behaviour
             GiveUp("The activity never started.");
     }
 
-    /// <summary>The id comes from the configuration, so it is escaped: it names a file and can never lead to another folder.</summary>
+    /// <summary>
+    /// The id comes from the configuration, so it is escaped: it names a file and can never lead to another folder.
+    /// </summary>
     private void ScreenshotTask() =>
         AtomicFile.Write(Path.Combine(ScreenshotFolder, Uri.EscapeDataString(m_currentActivityID) + ".png"), Screenshot.Png());
 

@@ -11,7 +11,8 @@ internal sealed class WordCheck(ActivityJson config)
     /// <summary>An entry of the word log for each difference.</summary>
     public IEnumerable<string> Compare(string id, EventsController record)
     {
-        var (expected, listed, played) = (ExpectedWords(id), WordsOf(record.GetActivityObjectives()), WordsOf(record.GetObjectives()));
+        var (expected, listed, played) =
+            (ExpectedWords(id), WordsOf(record.GetActivityObjectives()), WordsOf(record.GetObjectives()));
         (string Label, List<string> Words)[] differences =
         [
             (" : Missing words in objectives list -> ", Minus(expected, listed)),
@@ -31,6 +32,7 @@ internal sealed class WordCheck(ActivityJson config)
     private List<string> ExpectedWords(string id) =>
     [
         .. m_activityWords.Where(link => link.ToString("id_activity") == id && link.ToString("role") == "objective")
-            .Select(link => m_words.Find(word => word.ToString("id") == link.ToString("word_id"))?.ToString("name")).OfType<string>(),
+            .Select(link => m_words.Find(word => word.ToString("id") == link.ToString("word_id"))?.ToString("name"))
+            .OfType<string>(),
     ];
 }

@@ -41,8 +41,8 @@ public sealed class ActivityUI : Behaviour
         summaryLabel.Text = m_json.ToString("summary");
         icon.Sprite = BuiltInResources.Load<Sprite>(ICON_FOLDER + GetActivityID()) ?? icon.Sprite;
         selectButton.onClick.AddListener(() => m_controller.SetSelectedActivity(this));
-        infoButton.onClick.AddListener(() =>
-            m_controller.popupUI.Show([.. m_json.Fields.Select(each => new PopupUI.Entry(each.Key, FormatField(each.Key, each.Value)))]));
+        infoButton.onClick.AddListener(() => m_controller.popupUI.Show(
+            [.. m_json.Fields.Select(each => new PopupUI.Entry(each.Key, FormatField(each.Key, each.Value)))]));
     }
 
     public string GetActivityID() => m_json.ToString("id");

@@ -2,7 +2,9 @@ using static Tandrel.DevTools.ShellTesterData.Settings;
 
 namespace Tandrel.DevTools;
 
-/// <summary>The tester's menu: lists and filters the activities, takes the child's age and unit, and opens the chosen one.</summary>
+/// <summary>
+/// The tester's menu: lists and filters the activities, takes the child's age and unit, and opens the chosen one.
+/// </summary>
 public sealed class ShellTesterUI : Behaviour
 {
     /// <summary>What the filter's text is looked for in; the name is the activity's id.</summary>
@@ -57,7 +59,8 @@ public sealed class ShellTesterUI : Behaviour
         ShowMenu();
     }
 
-    public void SetGeneralUIData() => buildLabel.Text = $"{Settings.environment} - {shellTester.GetJSON()?.ToString("app_version")}";
+    public void SetGeneralUIData() =>
+        buildLabel.Text = $"{Settings.environment} - {shellTester.GetJSON()?.ToString("app_version")}";
 
     public void SetActivities()
     {

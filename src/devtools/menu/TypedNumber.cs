@@ -6,5 +6,6 @@ namespace Tandrel.DevTools;
 internal static class TypedNumber
 {
     /// <summary>A text that is no whole number counts as 0.</summary>
-    public static int Parse(string text) => int.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out var number) ? number : 0;
+    public static int Parse(string text) =>
+        int.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out var number) ? number : 0;
 }

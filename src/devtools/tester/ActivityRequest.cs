@@ -17,7 +17,8 @@ public static class ActivityRequest
         request.Fields["activity_data"]!["enableInGameEvents"] = settings.enableInGameEvents;
 
         Replace(request.Fields, "userData", UserData(settings));
-        Replace(request.Fields, "configurationData", settings.limitAspectRatio ? ViewData(GameView(request, settings.ratio)) : null);
+        var views = settings.limitAspectRatio ? ViewData(GameView(request, settings.ratio)) : null;
+        Replace(request.Fields, "configurationData", views);
         return request;
     }
 
@@ -58,8 +59,10 @@ public static class ActivityRequest
         return new() { ["gameView"] = new JsonObject { ["landscape"] = InPixels(landscape), ["portrait"] = InPixels(portrait) } };
     }
 
-    private static JsonObject InPixels(Rect view) =>
-        new() { ["inPixels"] = new JsonObject { ["x"] = view.X, ["y"] = view.Y, ["width"] = view.Width, ["height"] = view.Height } };
+    private static JsonObject InPixels(Rect view) => new()
+    {
+        ["inPixels"] = new JsonObject { ["x"] = view.X, ["y"] = view.Y, ["width"] = view.Width, ["height"] = view.Height },
+    };
 
     private static void Replace(JsonObject fields, string key, JsonNode? value)
     {

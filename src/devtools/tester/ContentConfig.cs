@@ -5,7 +5,9 @@ public static class ContentConfig
 {
     public const string FILE_NAME = "config.json";
 
-    /// <summary>Beside the configuration: a line of id, family and summary, parted by tabs, for every activity, built or not.</summary>
+    /// <summary>
+    /// Beside the configuration: a line of id, family and summary, parted by tabs, for every activity, built or not.
+    /// </summary>
     public const string CATALOGUE_FILE = "catalogue.tsv";
 
     public const string ACTIVITIES = "activities";
@@ -25,5 +27,6 @@ public static class ContentConfig
 
     /// <summary>Empty when the entry's "activity_data" is there but not an object.</summary>
     public static string OrientationMode(this ActivityJson entry) =>
-        entry.Find("activity_data")?.ToString("orientation_mode", LANDSCAPE) ?? (entry.ContainsKey("activity_data") ? "" : LANDSCAPE);
+        entry.Find("activity_data")?.ToString("orientation_mode", LANDSCAPE)
+        ?? (entry.ContainsKey("activity_data") ? "" : LANDSCAPE);
 }

@@ -26,12 +26,15 @@ internal sealed class ContentServer
 
     public string Address => $"http://{m_listener.LocalEndpoint}";
 
-    /// <summary>The file that a request's target stands for, if any. Every version and platform gets the one configuration.</summary>
+    /// <summary>
+    /// The file that a request's target stands for, if any. Every version and platform gets the one configuration.
+    /// </summary>
     public string? Find(string target)
     {
         var path = Uri.UnescapeDataString(target.Split('?')[0]);
         var found = Path.GetFullPath(m_folder());
-        foreach (var name in (path.StartsWith(CONFIGS) ? ContentConfig.FILE_NAME : path).Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var relative = path.StartsWith(CONFIGS) ? ContentConfig.FILE_NAME : path;
+        foreach (var name in relative.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
             if (name == ".." || name.AsSpan().ContainsAny('\\', ':', '\0'))
                 return null;
@@ -67,7 +70,8 @@ internal sealed class ContentServer
             var stream = client.GetStream();
             var file = (await ReadRequest(stream, patience.Token)).Split(' ') is ["GET", var target, ..] ? Find(target) : null;
             using var body = file is null ? Stream.Null : File.OpenRead(file);
-            var head = $"HTTP/1.1 {(file is null ? "404 Not Found" : "200 OK")}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+            var status = file is null ? "404 Not Found" : "200 OK";
+            var head = $"HTTP/1.1 {status}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head), patience.Token);
             await body.CopyToAsync(stream, patience.Token);
         }

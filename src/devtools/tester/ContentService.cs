@@ -1,6 +1,8 @@
 namespace Tandrel.DevTools;
 
-/// <summary>The base addresses of the content services. One that is not set is served by this program from its own content.</summary>
+/// <summary>
+/// The base addresses of the content services. One that is not set is served by this program from its own content.
+/// </summary>
 public static class ContentService
 {
     private static readonly Lazy<ContentServer> m_local = new(() => new ContentServer(() => Folders.Content));

@@ -100,7 +100,9 @@ public sealed class ShellTester : Behaviour
         m_eventSystem?.Enabled = false;
     }
 
-    /// <summary>Clears away an activity that has not started and so can give no result, with whatever it is still loading.</summary>
+    /// <summary>
+    /// Clears away an activity that has not started and so can give no result, with whatever it is still loading.
+    /// </summary>
     internal void GiveUpActivity()
     {
         m_activityData = null;
@@ -108,7 +110,8 @@ public sealed class ShellTester : Behaviour
         ResourcesMgr.GetInstance().Destroy();
     }
 
-    internal static void AllowRotation(bool toLandscape) => (Screen.AllowsLandscape, Screen.AllowsPortrait) = (toLandscape, !toLandscape);
+    internal static void AllowRotation(bool toLandscape) =>
+        (Screen.AllowsLandscape, Screen.AllowsPortrait) = (toLandscape, !toLandscape);
 
     protected override void Wake()
     {
@@ -157,8 +160,8 @@ public sealed class ShellTester : Behaviour
     {
         var settings = testerData.settings;
         var version = string.IsNullOrWhiteSpace(settings.version) ? LATEST_VERSION : settings.version;
-        m_configURL = string.Format("{0}/v1/configs/{1}?platform={2}",
-            ContentService.AddressOf(settings.environment), Uri.EscapeDataString(version), Uri.EscapeDataString(GetCurrentPlatform()));
+        m_configURL = string.Format("{0}/v1/configs/{1}?platform={2}", ContentService.AddressOf(settings.environment),
+            Uri.EscapeDataString(version), Uri.EscapeDataString(GetCurrentPlatform()));
         Directory.CreateDirectory(bundlesFolderPath);
         ResetData();
 

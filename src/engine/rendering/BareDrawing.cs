@@ -21,7 +21,8 @@ public sealed class BareDrawing : IDisposable
 
     private int m_soughtFrame = -1;
 
-    public BareDrawing(SpriteRenderer backdrop, IEnumerable<SpriteRenderer> sprites, IEnumerable<VectorClip> clips, TextRenderer label)
+    public BareDrawing(SpriteRenderer backdrop, IEnumerable<SpriteRenderer> sprites, IEnumerable<VectorClip> clips,
+        TextRenderer label)
     {
         m_pixelsPerUnit = Screen.Height / (Camera.Main.OrthographicSize * 2);
         m_backdrop = (backdrop.Sprite!.Texture.Image!, AreaOf(backdrop.Sprite));
@@ -87,6 +88,7 @@ public sealed class BareDrawing : IDisposable
         var animation = Animation.Parse(Encoding.UTF8.GetString(asset.lottie.Read()))!;
         var scale = m_pixelsPerUnit / asset.pixelsPerUnit;
         var corner = PixelOf(clip) - (asset.origin * scale).ToSkia();
-        return (animation, SKRect.Create(corner.X, corner.Y, animation.Size.Width * scale, animation.Size.Height * scale), asset.sequences[0]);
+        var area = SKRect.Create(corner.X, corner.Y, animation.Size.Width * scale, animation.Size.Height * scale);
+        return (animation, area, asset.sequences[0]);
     }
 }
