@@ -68,7 +68,7 @@ internal sealed partial class DrawContext
     private bool TryStamp(Texture texture, Rect source, Rect area, Color color)
     {
         if (m_pixels is null || Canvas.SaveCount != m_itemSaveCount || !Canvas.IsClipRect
-            || Look.NeedsShader || Look.Blend is not (BlendMode.Normal or BlendMode.Additive))
+            || Look.NeedsShader || Look.Blend is not (BlendMode.Normal or BlendMode.Additive or BlendMode.Erase))
         {
             return false;
         }
@@ -83,7 +83,7 @@ internal sealed partial class DrawContext
             return false;
 
         var isSmooth = texture.Filter == TextureFilter.Smooth;
-        new Stamper(m_stampPixels, part, color * Look.Tint, isSmooth, Look.Blend == BlendMode.Additive)
+        new Stamper(m_stampPixels, part, color * Look.Tint, isSmooth, Look.Blend)
             .Draw(m_pixels, Canvas.DeviceClipBounds, toTarget);
         return true;
     }

@@ -29,14 +29,14 @@ internal readonly unsafe struct Stamper
     private readonly SKRect m_part;
     private readonly Vector128<ushort> m_tint;
     private readonly bool m_isSmooth;
-    private readonly bool m_adds;
+    private readonly BlendMode m_blend;
 
     /// <param name="part">Of the source, in its pixels from the top left.</param>
-    public Stamper(SKPixmap source, SKRect part, Color tint, bool isSmooth, bool adds)
+    public Stamper(SKPixmap source, SKRect part, Color tint, bool isSmooth, BlendMode blend)
     {
         var texels = SKRectI.Intersect(SKRectI.Ceiling(part, outwards: true), source.Rect);
         (m_stride, m_lastColumn, m_lastRow, m_corner) = (source.Width, texels.Width - 1, texels.Height - 1, texels.Location);
-        (m_part, m_isSmooth, m_adds) = (part, isSmooth, adds);
+        (m_part, m_isSmooth, m_blend) = (part, isSmooth, blend);
         m_firstTexel = (uint*)source.GetPixels() + texels.Top * m_stride + texels.Left;
         var color = (tint.WithAlpha(1) * Maths.Clamp01(tint.A)).ToSkia();
         m_tint = Vector128.Create((ushort)color.Red, color.Green, color.Blue, color.Alpha, 0, 0, 0, 0) + Vector128<ushort>.One;
@@ -88,9 +88,9 @@ internal readonly unsafe struct Stamper
             var color = (Sample(u, v) * m_tint) >> SHARE_BITS;
             if (x < firstWhole || x >= endWhole)
                 color = (color * (ushort)(coverage.At(x) * WHOLE)) >> SHARE_BITS;
-            var kept = m_adds ? WHOLE : WHOLE - color.GetElement(ALPHA);
+            var kept = m_blend == BlendMode.Additive ? WHOLE : WHOLE - color.GetElement(ALPHA);
             var beneath = (Widen(row[x]) * (ushort)kept) >> SHARE_BITS;
-            var sum = Vector128.Min(color + beneath, Vector128.Create((ushort)byte.MaxValue));
+            var sum = m_blend == BlendMode.Erase ? beneath : Vector128.Min(color + beneath, Vector128.Create((ushort)byte.MaxValue));
             row[x] = Vector128.Narrow(sum, sum).AsUInt32().ToScalar();
         }
     }
