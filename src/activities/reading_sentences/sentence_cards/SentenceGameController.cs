@@ -1,0 +1,131 @@
+using Tandrel.Library.Random;
+using Draws = Tandrel.Library.Random.Random;
+
+namespace Tandrel.Activities.Templates.SentenceCards;
+
+/// <summary>Sentence cards: an intro video, then the rounds of the child's age group one after another, then a reward.</summary>
+[ExecuteAfter(typeof(SafeCameraScaler))]
+public class SentenceGameController : ActivityController
+{
+    private const float FADE_SECONDS = 0.3f;
+    private const float REWARD_SECONDS = 3;
+    private const int ENDING_VOICES = 2;
+
+    public AudioSystemReferencesContainer audioReferences = null!;
+    public AudioRuntimeSettingsContainer audioSettings = null!;
+    public SentenceGameData gameData = null!;
+    public Camera mainCamera = null!;
+    public SceneObject introParent = null!;
+    public SceneObject roundParent = null!;
+    public HandHint handClue = null!;
+    public ParticleSystem cardParticles = null!;
+    public Anchor finalParticles = null!;
+    public SpriteRenderer fadeRenderer = null!;
+    public SentenceIntroController introController = null!;
+
+    private readonly RandomContainer<string> m_nextRoundVoiceContainer = new(["VO_NextRound_01", "VO_NextRound_02"]);
+    private RoundControllerBase m_currentRound = null!;
+
+    /// <summary>The phases of the flow record: the intro, and one for each kind of round.</summary>
+    public enum Flow { Intro, TurnCards, SimpleSentence, ChooseCards, LongSentence }
+
+    /// <summary>What one round hands on to the later ones.</summary>
+    public SessionParameters sessionParameters { get; } = new();
+
+    public FlowController<Flow> FlowController { get; } = new();
+    public Bounds CameraBounds { get; private set; }
+
+    protected override void Start()
+    {
+        base.Start();
+        var features = gameData.ageFeatures.GetFeatures(Age);
+        if (features.rounds.Count == 0)
+        {
+            Log.Error($"Sentence cards has no round for the age {Age}");
+            Finish();
+            return;
+        }
+
+        Prepare(features.rounds);
+        StartRoutine(Play(features));
+    }
+
+    protected override void Update() => FlowController.UpdateFlow();
+
+    private void Prepare(List<RoundDataBase> rounds)
+    {
+        CameraBounds = mainCamera.OrthographicBounds();
+        AudioSystem.Setup(audioReferences, audioSettings);
+        introParent.SetActive(true);
+        roundParent.SetActive(false);
+        fadeRenderer.Color = Color.Black.WithAlpha(0);
+
+        rounds.ForEach(round => round.SetSessionParameters(sessionParameters));
+        EventsController.SetObjectives(rounds.SelectMany(round => round.GetObjectives()).DistinctBy(objective => objective.name));
+        EventsController.SetPhases(FlowController.phases);
+        introController.Setup(this);
+    }
+
+    private Steps Play(SentenceGameData.SentenceAgeFeatures features)
+    {
+        yield return Intro(features.intro);
+        foreach (var (roundNumber, round) in features.rounds.Index())
+        {
+            if (roundNumber > 0)
+                yield return ChangeRound();
+
+            CreateRound(round);
+            yield return m_currentRound.Show();
+            yield return m_currentRound.Init();
+            FlowController.CompleteCurrentPhase();
+        }
+
+        yield return EndGame();
+    }
+
+    private Steps Intro(IntroData? intro)
+    {
+        FlowController.SetCurrentPhase(Flow.Intro);
+        if (intro is not null)
+        {
+            introController.Init(intro);
+            yield return Wait.Until(() => introController.Finished);
+        }
+
+        yield return fadeRenderer.FadeTo(1, FADE_SECONDS);
+        introParent.SetActive(false);
+        roundParent.SetActive(true);
+        yield return fadeRenderer.FadeTo(0, FADE_SECONDS);
+        fadeRenderer.SceneObject.SetActive(false);
+        AudioSystem.NewMusic("MX_Sentence_Cards").Play();
+        FlowController.CompleteCurrentPhase();
+    }
+
+    private void CreateRound(RoundDataBase round)
+    {
+        m_currentRound = round.roundPrefab.Instantiate(roundParent.Transform);
+        m_currentRound.Setup(this, round);
+    }
+
+    private Steps ChangeRound()
+    {
+        yield return AudioSystem.NewVoice(m_nextRoundVoiceContainer.GetRandom()).Play().WaitForCompletion();
+        yield return m_currentRound.Hide();
+        m_currentRound.SceneObject.Destroy();
+    }
+
+    private Steps EndGame()
+    {
+        EventsController.SetGameCompleted(true);
+        var farewell = "VO_Ending_Game_" + Draws.RangeString(1, ENDING_VOICES + 1, addLeadingZero: true);
+        yield return AudioSystem.NewVoice(farewell).SetRuntimeID(RoundControllerBase.INSTRUCTIONS).Play().WaitForCompletion();
+
+        var reward = finalParticles.Instantiate(m_currentRound.Transform);
+        reward.referenceCamera = mainCamera;
+        reward.SetSideWorldPosition();
+        reward.DoAnchor();
+        AudioSystem.NewSound("FX_Reward_End").Play();
+        yield return Wait.Seconds(REWARD_SECONDS);
+        Finish();
+    }
+}

@@ -1,0 +1,195 @@
+using Tandrel.Activities.Templates.SentenceCards;
+using ChooseCards = Tandrel.Activities.Templates.SentenceCards.ChooseCards;
+using SimpleSentence = Tandrel.Activities.Templates.SentenceCards.SimpleSentence;
+using TurnCards = Tandrel.Activities.Templates.SentenceCards.TurnCards;
+
+namespace Tandrel.Tests;
+
+public sealed class SentenceCardsTests : Playthrough
+{
+    private const string ID = "sentence-cards";
+
+    private bool m_takesShots;
+
+    [Theory]
+    [InlineData(2, "TurnCards SimpleSentence ChooseCards", 2, 1)]
+    [InlineData(4, "TurnCards SimpleSentence SimpleSentence ChooseCards", 6, 2)]
+    [InlineData(5, "TurnCards SimpleSentence ChooseCards LongSentence", 9, 2)]
+    [InlineData(8, "SimpleSentence LongSentence LongSentence ChooseCards", 15, 3)]
+    public void A_child_hears_the_intro_errs_waits_and_makes_every_sentence(int age, string rounds, int hits, int misses)
+    {
+        m_takesShots = age == 5;
+        Open(ID, age);
+        UntilHeard("VO_Word_swims");
+        Snap("1-opening");
+        foreach (var kind in rounds.Split(' '))
+            PlayRound(kind);
+
+        UntilHeard("FX_Reward_End");
+        Seconds(1.2f);
+        Snap("4-ending");
+        var result = Result();
+        Assert.Equal((true, hits, misses), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(["Intro", .. rounds.Split(' ')], result.Phases);
+        Assert.Equal(rounds.Split(' ').Length - 1, TimesHeard("VO_NextRound"));
+        Assert.Equal(misses, result.Inputs(InputResult.Wrong));
+    }
+
+    [Fact]
+    public void Skipping_ends_the_intro_and_the_clues_come_in_their_cycle()
+    {
+        OpenAndSkip(age: 2);
+        UntilHeard("VO_Round_TurnCards", seconds: 2);
+        Assert.Equal(0, TimesHeard("VO_Word"));
+        Array.ForEach(["VO_Clue_01", "VO_Clue_02", "VO_Clue_03", "VO_Clue_01"], voice => UntilHeard(voice, seconds: 13));
+
+        var result = Exit();
+        Assert.Equal((4, 4, 4), (result.Clues(ClueType.Highlight), result.Clues(ClueType.Voice), result.Clues(ClueType.Hand)));
+        Assert.Contains("Skip Intro", result.Json.ToJsonString());
+        Assert.Equal(["duck", "swims"], result.Words);
+    }
+
+    [Fact]
+    public void Two_wrong_drops_bring_a_clue_and_light_the_places_in_later_rounds()
+    {
+        OpenAndSkip(age: 8);
+        var round = AwaitRound<SimpleSentence.RoundController>("SimpleSentence");
+        Misplace(round);
+        Assert.Equal(0, TimesHeard("VO_Clue"));
+        Misplace(round);
+        Assert.Equal(1, TimesHeard("VO_Clue_07"));
+        PlaceAll(round);
+
+        var card = AwaitRound<SimpleSentence.RoundController>("LongSentence").InstantiatedCards[0];
+        Press(card);
+        Seconds(0.3f);
+        Assert.Equal(card.AcceptedPlaces[0].highlightPlaceColor, card.AcceptedPlaces[0].placeRenderer.Color);
+    }
+
+    [Fact]
+    public void A_place_refuses_a_second_card_while_the_first_is_still_flying_in()
+    {
+        OpenAndSkip(age: 8);
+        PlaceAll(AwaitRound<SimpleSentence.RoundController>("SimpleSentence"));
+        PlaceAll(AwaitRound<SimpleSentence.RoundController>("LongSentence"));
+        var round = AwaitRound<SimpleSentence.RoundController>("LongSentence");
+        var twins = round.InstantiatedCards.FindAll(card => card.AcceptedPlaces.Count == 2);
+        var place = twins[0].AcceptedPlaces[1];
+
+        twins.ForEach(card => Drag(card, place, seconds: 0.1f));
+        Assert.Equal([true, false], twins.Select(card => card.Placed));
+        Seconds(1);
+        PlaceAll(round);
+        UntilHeard("VO_Round_ChooseCards");
+    }
+
+    [Fact]
+    public void A_group_without_cards_is_skipped()
+    {
+        OpenAndSkip(age: 2);
+        var rounds = Find<SentenceGameController>().gameData.ageFeatures.GetFeatures(2).rounds;
+        rounds.OfType<ChooseCards.RoundData>().Single().cardGroups.Insert(0, new());
+        Array.ForEach(["TurnCards", "SimpleSentence"], PlayRound);
+        Until(() => All<ChooseCards.RoundController>().Count > 0);
+        ExpectComplaint("has no cards");
+        PlayRound("ChooseCards");
+        Assert.True(Result().Completed);
+    }
+
+    private void OpenAndSkip(int age)
+    {
+        Open(ID, age);
+        Seconds(0.3f);
+        Tap(Scenes.FindNamed("Skip")!);
+    }
+
+    private T AwaitRound<T>(string kind) where T : RoundControllerBase
+    {
+        UntilHeard($"VO_Round_{kind}");
+        Seconds(2);
+        return Find<T>();
+    }
+
+    private void PlayRound(string kind)
+    {
+        switch (AwaitRound<RoundControllerBase>(kind))
+        {
+            case TurnCards.RoundController:
+                TurnAll();
+                break;
+            case SimpleSentence.RoundController round:
+                Misplace(round);
+                UntilHeard("VO_Clue_05");
+                Seconds(0.7f);
+                Snap($"3-hint-{kind}");
+                PlaceAll(round);
+                UntilHeard("FX_Card_Reveal");
+                Seconds(1);
+                Snap($"6-reading-{kind}");
+                break;
+            case ChooseCards.RoundController round:
+                ChooseAll(round);
+                break;
+        }
+    }
+
+    private void TurnAll()
+    {
+        var cards = All<TurnCards.CardBehaviour>();
+        Tap(cards[^1]);
+        Assert.False(cards[^1].Touched);
+        foreach (var card in cards)
+        {
+            Until(() => card.CanTouch);
+            Tap(card);
+            Seconds(0.3f);
+            if (card == cards[1])
+                Snap("5-turning");
+        }
+    }
+
+    private void Misplace(SimpleSentence.RoundController round)
+    {
+        var (card, home) = (round.InstantiatedCards[0], round.InstantiatedCards[0].Transform.Position);
+        Drag(card, round.InstantiatedPlaces[^1]);
+        Seconds(0.6f);
+        Assert.True(Vector3.Distance(home, card.Transform.Position) < 0.01f);
+    }
+
+    private void PlaceAll(SimpleSentence.RoundController round)
+    {
+        foreach (var card in round.InstantiatedCards.Where(card => !card.Placed))
+            Drag(card, card.AcceptedPlaces.First(place => !place.Reserved));
+    }
+
+    private void ChooseAll(ChooseCards.RoundController round)
+    {
+        var groups = round.InstantiatedGroups;
+        Drag(groups[0].InstantiatedCards[0], groups[1].placeBehaviour);
+        Assert.All(groups, group => Assert.Null(group.CardPlaced));
+        UntilHeard("VO_Clue_05");
+        foreach (var group in groups.AsEnumerable().Reverse())
+            Drag(group.InstantiatedCards[0], group.placeBehaviour);
+        if (!round.Data.nextButton)
+            return;
+
+        Until(() => round.nextButton.ActiveSelf);
+        var other = groups[1].InstantiatedCards[1];
+        Press(other);
+        MoveTo(other.AcceptedPlace.Transform.Position + new Vector3(0.9f, -1.3f));
+        Snap("2-mid-play");
+        Release();
+        Seconds(1);
+        Assert.Equal(other.Element.word, groups[1].label.Text);
+        Assert.True(groups[1].InstantiatedCards[0].interactable is { Enabled: true, draggable: true });
+        Tap(round.nextButton);
+        UntilHeard("FX_Button_Next");
+        UntilHeard($"VO_Word_{other.Element.wordEventName}");
+    }
+
+    private void Snap(string name)
+    {
+        if (m_takesShots)
+            Shot(name);
+    }
+}
