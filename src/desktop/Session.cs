@@ -24,6 +24,7 @@ internal sealed class Session : IDisposable
             Clock.StartedAtUtc = m_seededStart;
 
         Log.Written += Print;
+        BuiltInResources.Preload();
         m_stage = options.IsHeadless ? new HeadlessStage(options.Size) : new WindowStage(options);
         ActivityPlayer.Start((name, data) => EventSent?.Invoke(name, data));
     }

@@ -1,4 +1,5 @@
 using System.IO;
+using System.Threading.Tasks;
 
 namespace Tandrel.Engine;
 
@@ -14,16 +15,20 @@ public static class BuiltInResources
     private static readonly Dictionary<string, EngineObject> m_added = new(StringComparer.OrdinalIgnoreCase);
 
     private static AssetBundle? m_bundle;
+    private static Task<BundleArchive?>? m_unpacking;
 
     private static AssetBundle? Bundle
     {
         get
         {
-            if (m_bundle is null && Path.Combine(Folders.Content, FILE_NAME) is var file && File.Exists(file))
-                m_bundle = new AssetBundle(BundleArchive.FromFile(file), isTrusted: true);
+            if (m_bundle is null && (m_unpacking?.GetAwaiter().GetResult() ?? Unpack()) is { } archive)
+                m_bundle = new AssetBundle(archive, isTrusted: true);
             return m_bundle;
         }
     }
+
+    /// <summary>Starts unpacking the file in the background, for a program that has a window to open meanwhile.</summary>
+    public static void Preload() => m_unpacking = Task.Run(Unpack);
 
     /// <summary>Adds a resource made in code; it hides one of the same path in the file.</summary>
     public static void Add(string path, EngineObject asset) => m_added[AssetBundle.Normalise(path)] = asset;
@@ -36,6 +41,9 @@ public static class BuiltInResources
     {
         m_added.Clear();
         m_bundle?.Unload();
-        m_bundle = null;
+        (m_bundle, m_unpacking) = (null, null);
     }
+
+    private static BundleArchive? Unpack() =>
+        Path.Combine(Folders.Content, FILE_NAME) is var file && File.Exists(file) ? BundleArchive.FromFile(file) : null;
 }

@@ -201,7 +201,8 @@ public sealed class RBridge : Behaviour
     {
         yield return Wait.EndOfFrame;
         ShellLog("RBridge.ActivityLoaded() Sending onActivityLoaded event to the app");
-        CallNative("onActivityLoaded", PlayerJson.Compact(new { success }));
+        // Written by hand: the serializer's first use would hold up the first picture.
+        CallNative("onActivityLoaded", success ? """{"success":true}""" : """{"success":false}""");
         if (!success)
             ShellBridge.GetInstance().onLoadFailed.Invoke();
     }
