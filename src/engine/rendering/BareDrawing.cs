@@ -32,7 +32,7 @@ public sealed class BareDrawing : IDisposable
 
         using var typeface = SKTypeface.FromData(SKData.CreateCopy(Font.Default.file.Read()));
         using var font = new SKFont(typeface, label.FontSize * m_pixelsPerUnit) { Subpixel = true };
-        var origin = PixelOf(label) - new SKPoint(font.MeasureText(label.Text) / 2, 0);
+        var origin = PixelOf(label) - new SKPoint(font.MeasureText(label.Text) / 2, -font.Metrics.CapHeight / 2);
         m_label = (SKTextBlob.Create(label.Text, font), origin, new SKPaint { IsAntialias = true, Color = label.Color.ToSkia() });
     }
 

@@ -122,6 +122,9 @@ public sealed class TextRenderer : Graphic, ILayoutElement
 
         // Glyphs are drawn at one size and scaled, so that a growing text does not shimmer.
         canvas.Scale(m_shownSize / Glyph.DRAWN_SIZE, -m_shownSize / Glyph.DRAWN_SIZE);
+        if (IsOutOfView(canvas))
+            return;
+
         tint.A *= Color.A;
         if (OutlineWidth > 0)
         {
@@ -144,6 +147,10 @@ public sealed class TextRenderer : Graphic, ILayoutElement
             DrawGlyph(canvas, character, paint);
         }
     }
+
+    /// <summary>Most texts of a long list are, and each of their glyphs would cost a call. A moved one may be anywhere.</summary>
+    private bool IsOutOfView(SKCanvas canvas) =>
+        canvas.QuickReject(OutlinedArea()) && m_layout.Characters.TrueForAll(static each => each.Offset == default);
 
     private void DrawGlyph(SKCanvas canvas, in TextCharacter character, SKPaint paint)
     {
