@@ -16,7 +16,8 @@ public sealed class LettersInfoTests : EngineTest
     public void A_letter_moves_until_its_point_lies_where_it_stood(
         string id, PointType type, bool stroke, float angle, float x, float y)
     {
-        var info = new LettersInfo { strokeSize = 0.25f, letters = [new() { id = "a", caplinePoint = new(0.5f, 1) }, new() { id = "b" }] };
+        var info = new LettersInfo { strokeSize = 0.25f };
+        info.letters = [new() { id = "a", caplinePoint = new(0.5f, 1) }, new() { id = "b" }];
         var shown = new SceneObject("Letter").Showing(Sprite.Solid(2, 4)).Turned(angle);
 
         info.SetPositionByType(shown, id, type, Vector2.One * 2, stroke);

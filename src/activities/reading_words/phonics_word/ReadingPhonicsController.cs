@@ -1,0 +1,275 @@
+using Quorvane.Tandrel.Activities.Frameworks.Engine2D;
+
+namespace Quorvane.Tandrel.Activities.Templates.ReadingPhonics;
+
+/// <summary>The phonics game: platforms light up from left to right, and the child brings each the sound that belongs there.</summary>
+public partial class ReadingPhonicsController : ActivityController<ReadingPhonicsObjective>
+{
+    private const string TIMEOUT = "Timeout";
+    private const float STEP_SECONDS = 0.4f;
+    private const int WRONG_DROPS_FOR_VOICE = 2;
+    private const float HAND_TILT = -23;
+    private const float HAND_HEIGHT_SHARE = 0.2f;
+
+    private static ReadingPhonicsController? m_instance;
+
+    /// <summary>One for each unit, in word order, as are the platforms.</summary>
+    public List<SceneObject> charactersToUse = [];
+
+    public List<SceneObject> placesPrefabs = [];
+    public GridSystem elementsGrid = null!;
+    public GridSystem placesGrid = null!;
+
+    /// <summary>Where a piece stands, counted from its platform.</summary>
+    public Vector3 positionOffset;
+
+    public Color vowelColor;
+    public Color consonantColor;
+    public Color letterBlendColor;
+    public SceneObject lastWord = null!;
+    public Transform lastAnimationTransform = null!;
+    public AudioSystemReferencesContainer audioReferenceContainer = null!;
+    public AudioRuntimeSettingsContainer audioRuntimeSettingsContainer = null!;
+    public ParticleSystem correctParticles = null!;
+    public ParticleSystem finalParticles = null!;
+    public SpriteRenderer? endingFade;
+    public Color endingFadeColor;
+    public TouchDispatcher inputSystem = null!;
+    public HandHint handClueController = null!;
+    public Timeout timeoutController = new();
+    [NotStored] public SceneObject? currentPlace;
+
+    /// <summary>In word order.</summary>
+    [NotStored] public List<ElementsInfo> elementsInfo = [];
+
+    private readonly FlowController<Flow> flowController = new();
+    private readonly List<SceneObject> m_placesGOList = [];
+
+    private string m_objectiveString = "";
+
+    /// <summary>How many platforms have been lit.</summary>
+    private int m_roundCount;
+
+    private int m_timesWrongPlace;
+
+    /// <summary>The child fills the platforms in <c>Intro</c>; in <c>Game</c> the word reads itself.</summary>
+    public enum Flow { Intro, Game, Final }
+
+    /// <summary>The unit that the lit platform waits for.</summary>
+    public string? CurrentUnit => currentPlace?.Get<IDComponent>().ID;
+
+    private ClipController WordPicture => objectives[0].objectiveSWF;
+
+    private SceneObject PlaceBeingFilled => m_placesGOList[m_roundCount - 1];
+
+    public static bool IsCharVowel(char c) => "aeiou".Contains(char.ToLowerInvariant(c));
+
+    /// <summary>The last one, if the word has the unit twice.</summary>
+    public ElementsInfo? GetElementByName(string? id) => elementsInfo.FindLast(element => element.id == id);
+
+    /// <summary>Says a unit's sound, and gives its length.</summary>
+    public float PlayObjectiveVoice(string id) => Voice("VO_Phoneme_" + id).Play().Clip.Length;
+
+    /// <summary>Switches every piece's touch target but one.</summary>
+    public void ResetInteractables(TouchTarget interactable, bool toggle)
+    {
+        foreach (var element in elementsInfo.Where(element => element.elementInteractable != interactable))
+            element.elementInteractable.Enabled = toggle;
+    }
+
+    public Steps PlaceCorrectElementCoroutine(ElementsInfo elementInfo)
+    {
+        StopPrompting();
+        Light(PlaceBeingFilled, true);
+        AudioSystem.NewSound("FX_ActivePlatform").Play();
+        yield return StepOntoPlatform(elementInfo);
+
+        PlayParticles(elementInfo.elementGO.Transform.Position);
+        (elementInfo.elementInteractable.draggable, elementInfo.elementInteractable.Enabled) = (false, true);
+        yield return React(elementInfo, "CORRECT");
+
+        inputSystem.SetInput(true);
+        ResetInteractables(elementInfo.elementInteractable, true);
+        CheckFlow();
+    }
+
+    public Steps PlaceIncorrectElementCoroutine(ElementsInfo elementInfo)
+    {
+        StopPrompting();
+        yield return StepOntoPlatform(elementInfo);
+        yield return React(elementInfo, "INCORRECT");
+
+        if (++m_timesWrongPlace == WRONG_DROPS_FOR_VOICE)
+        {
+            m_timesWrongPlace = 0;
+            IncorrectVoice();
+        }
+
+        elementInfo.letterBehaviour.ReturnToPosition();
+    }
+
+    public void CheckFlow()
+    {
+        switch (flowController.GetCurrentFlow())
+        {
+            case Flow.Intro:
+                inputSystem.SetInput(true);
+                CharactersMoveFlow();
+                break;
+            case Flow.Game:
+                StartRoutine(AutomaticReadFlowCoroutine());
+                break;
+            case Flow.Final:
+                StartRoutine(FinishCoroutine());
+                break;
+        }
+    }
+
+    protected override void Wake()
+    {
+        if (!this.ClaimInstance(ref m_instance))
+            return;
+
+        base.Wake();
+        inputSystem.SetInput(false);
+        AudioSystem.Setup(audioReferenceContainer, audioRuntimeSettingsContainer);
+        timeoutController.Setup();
+        timeoutController.id = "ReadingPhonics";
+        timeoutController.onTimeout.AddListener(TimeoutBehaviour);
+        m_objectiveString = objectives[0].name;
+        elementsInfo.AddRange(objectives[0].Units.Select(unit => new ElementsInfo { id = unit }));
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        EventsController.SetObjectives(GetObjectives());
+        EventsController.SetPhases(flowController.phases);
+        flowController.SetCurrentPhase(Flow.Intro);
+        PlayBackgroundMusic();
+
+        elementsGrid.columns = placesGrid.columns = elementsInfo.Count;
+        SetUpElements();
+        SetUpPlaces();
+        InitElements();
+        Announce("Intro", "VO_Intro_").SetOnComplete(CheckFlow).Play();
+    }
+
+    protected override void Update()
+    {
+        flowController.UpdateFlow();
+        timeoutController.UpdateTimeout();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (this.ReleaseInstance(ref m_instance))
+            Tweens.KillAll();
+    }
+
+    private static AudioData Voice(string id) => AudioSystem.NewVoice(id);
+
+    private static void PlayBackgroundMusic() => AudioSystem.NewMusic("MX_ReadingSigns").Play();
+
+    private static void IncorrectVoice() => AudioSystem.NewChain("Incorrect").Append(Voice("VO_Fail")).Play();
+
+    private static void Light(SceneObject platform, bool isLit)
+    {
+        var slot = platform.FindInChildren<ReadingPhonicsSlot>()!;
+        slot.spriteRenderer.Sprite = isLit ? slot.markedPlatform : slot.regularPlatform;
+    }
+
+    /// <summary>Two lines that lead up to the word.</summary>
+    private AudioChain Announce(string id, string prefix) =>
+        AudioSystem.NewChain(id).Append(Voice(prefix + 1)).Append(Voice(prefix + 2)).Append(Voice("VO_Word_" + m_objectiveString));
+
+    /// <summary>Lights the next platform, or starts the reading after the last.</summary>
+    private void CharactersMoveFlow()
+    {
+        if (m_roundCount == m_placesGOList.Count)
+        {
+            flowController.SetCurrentPhase(Flow.Game);
+            CheckFlow();
+            return;
+        }
+
+        foreach (var (index, platform) in m_placesGOList.Index())
+        {
+            Light(platform, index == m_roundCount);
+            var takesUnit = platform.Get<IDComponent>().ID == elementsInfo[m_roundCount].id;
+            platform.Get<Collider>().Enabled = takesUnit;
+            if (takesUnit)
+                currentPlace = platform;
+        }
+
+        m_timesWrongPlace = 0;
+        m_roundCount++;
+        timeoutController.StartTimeout();
+        AudioSystem.NewSound("FX_ActivePlatform").Play();
+    }
+
+    private void StopPrompting()
+    {
+        inputSystem.SetInput(false);
+        AudioSystem.KillChains(TIMEOUT);
+        timeoutController.StopTimeout();
+        handClueController.Stop();
+    }
+
+    private Steps StepOntoPlatform(ElementsInfo element)
+    {
+        yield return element.elementGO.Transform.MoveTo(PlaceBeingFilled.Transform.Position + positionOffset, STEP_SECONDS);
+        PlayObjectiveVoice(element.id);
+    }
+
+    /// <summary>The picture and the piece play a sequence; this lasts until the first of the piece's clips is through.</summary>
+    private Steps React(ElementsInfo element, string sequence)
+    {
+        var isOver = false;
+        WordPicture.PlayAnimation(sequence, LoopMode.Once, () => WordPicture.PlayAnimation("IDLE", LoopMode.Loop));
+        foreach (var clip in element.elementsSWFList)
+        {
+            clip.PlayAnimation(sequence, LoopMode.Once, () =>
+            {
+                clip.PlayAnimation("IDLE", LoopMode.Loop);
+                isOver = true;
+            });
+        }
+
+        yield return Wait.Until(() => isOver || element.elementsSWFList.Count == 0);
+    }
+
+    private void PlayParticles(Vector3 position)
+    {
+        correctParticles.Transform.Position = position;
+        correctParticles.Play();
+    }
+
+    private void TimeoutBehaviour()
+    {
+        timeoutController.StopTimeout();
+        var reminder = Voice(Chance.Toss ? "VO_Timeout_1" : "VO_Timeout_2");
+        AudioSystem.NewChain(TIMEOUT).Append(reminder).SetOnComplete(timeoutController.RestartTimeout).Play();
+        PlayClue();
+    }
+
+    private void PlayClue()
+    {
+        var piece = GetElementByName(CurrentUnit)!;
+        var height = piece.elementsSWFList.FirstOrDefault()?.Clip.LocalBounds.Size.Y ?? 0;
+        var grip = piece.elementGO.Transform.Position + Vector3.Up * (height * HAND_HEIGHT_SHARE);
+        handClueController.Drag([grip, currentPlace!.Transform.Position], new Vector3(0, 0, HAND_TILT));
+    }
+
+    /// <summary>One unit of the word, a letter or a blend, and the piece that carries it.</summary>
+    public class ElementsInfo
+    {
+        public string id = "";
+        public SceneObject elementGO = null!;
+        public TouchTarget elementInteractable = null!;
+        public List<ClipController> elementsSWFList = [];
+        public TextRenderer elementLetterform = null!;
+        public ReadingPhonicsLetterBehaviour letterBehaviour = null!;
+    }
+}

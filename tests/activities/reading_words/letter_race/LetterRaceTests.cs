@@ -1,0 +1,63 @@
+using Quorvane.Tandrel.Activities.Templates.ReadingRace;
+
+namespace Tandrel.Tests;
+
+public sealed class LetterRaceTests : Playthrough
+{
+    [Theory]
+    [InlineData("letter-race", "cat")]
+    [InlineData("letter-race-frog", "frog")]
+    public void A_child_errs_gets_a_hint_and_builds_the_word_on_every_terrain(string id, string word)
+    {
+        Open(id);
+        var terrains = Find<ReadingRaceController>().terrains;
+        Seconds(1);
+        Shot("1-opening");
+
+        var first = terrains[0].pieces[0];
+        Drag(first, terrains[0].slots[1]);
+        UntilHeard("FX_Incorrect");
+        UntilHeard("VO_Timeout_1");
+        UntilHeard("VO_Timeout");
+        Seconds(1.2f);
+        Shot("3-hint");
+        Assert.Equal((false, first.startPos), (first.placed, first.Transform.Position.XY));
+
+        foreach (var terrain in terrains)
+        {
+            Build(terrain);
+            ReadAloud(word);
+            if (terrain == terrains[1])
+                Shot("2-mid-play");
+            ReadAloud(word);
+            UntilHeard("VO_Word_");
+            Assert.Equal(word, string.Concat(terrain.pieces.OrderBy(piece => piece.Transform.Position.X).Select(piece => piece.id)));
+        }
+
+        UntilHeard("FX_WinSound");
+        Seconds(1);
+        Shot("4-ending");
+        var result = Result();
+        Assert.Equal((true, 1, 0), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+        Assert.Equal(terrains.Count * 3, TimesHeard("VO_Phoneme_" + word[0]));
+    }
+
+    private void Build(ReadingRaceTerrain terrain)
+    {
+        foreach (var (piece, slot) in terrain.pieces.Zip(terrain.slots).Reverse())
+        {
+            Until(Interactable.GetInput);
+            Drag(piece, slot);
+            Assert.True(piece.placed && Vector3.Distance(slot.Transform.Position, piece.Transform.Position) < 0.01f);
+        }
+
+        UntilHeard("VO_Correct");
+    }
+
+    private void ReadAloud(string word)
+    {
+        foreach (var letter in word)
+            UntilHeard("VO_Phoneme_" + letter);
+    }
+}
