@@ -67,7 +67,7 @@ public sealed class LetterRaceContent(string id, string text) : ActivityContent
     private static SceneObject Piece(Picture shape, Color colour) => Template("Piece").With<ReadingRaceLetterBehaviour>(piece =>
     {
         const float LETTER_SCALE = ReadingRaceController.LETTER_SCALE / PIECE_SCALE;
-        var edge = shape.Silhouette(Color.Hex("#D0D0D0")).At(0, -0.1f);
+        var edge = shape.Silhouette(Color.Hex("#D8D8E4")).At(0, -0.1f);
         piece.shape = piece.Scaled(PIECE_SCALE).Picture("Shape", shape.Over(edge), order: 1).Scaled(1 / PIECE_SCALE);
         piece.shape.Color = colour;
         piece.letterStroke = piece.Picture("Stroke", null, order: 2).Scaled(LETTER_SCALE);
@@ -82,7 +82,8 @@ public sealed class LetterRaceContent(string id, string text) : ActivityContent
     {
         slot.shape = slot.Picture("Shape", shape.Rimmed(0.09f, Color.Hex("#D8D8E4")), order: -2);
         slot.shape.Color = Color.Hex("#D6E3F8");
-        var ghost = Picture.Text($"{letter}", Lettering.CAPITAL_HEIGHT * ReadingRaceController.LETTER_SCALE, Color.Hex("#93A3D6"));
+        var ghost = Picture.Text(
+            $"{letter}", Lettering.CAPITAL_HEIGHT * ReadingRaceController.LETTER_SCALE, Color.Hex("#93A3D6"));
         slot.Picture("Letter", ghost.Centred(), order: -1);
         slot.colliderShape = slot.SizedBox(1.2f, 1.2f, trigger: true);
     });
@@ -103,7 +104,9 @@ public sealed class LetterRaceContent(string id, string text) : ActivityContent
 
         var skier = scene.Child("Carrier").At(-SkiCourse.TERRAIN_WIDTH / 2, SkiCourse.REST_Y).Actor("Nerra", puppet, order: 5);
         skier.Add<SwfEvents>(events => (events.controller, events.events) = (skier,
-            [new() { sequence = ReadingRaceController.START_SKIING, frame = PUSH_OFF_FRAME, nEvent = new(() => game.PlayPath()) }]));
+        [
+            new() { sequence = ReadingRaceController.START_SKIING, frame = PUSH_OFF_FRAME, nEvent = new(() => game.PlayPath()) },
+        ]));
         return skier;
     }
 

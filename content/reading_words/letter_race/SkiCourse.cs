@@ -2,7 +2,7 @@ using Quorvane.Tandrel.Activities.Templates.ReadingRace;
 
 namespace Tandrel.Content;
 
-/// <summary>The mountainside of the letter race: a ridge of snow to ski along, under a lift from which the letters hang.</summary>
+/// <summary>A ridge of snow to ski along, under a lift from which the letters hang.</summary>
 internal static class SkiCourse
 {
     /// <summary>The skier rests on the borders, in sight on both screens, while the neighbours' letters are out of it.</summary>
@@ -59,14 +59,16 @@ internal static class SkiCourse
 
             foreach (var x in Enumerable.Range(0, letters).Select(letter => ReadingRaceController.ColumnX(letter, letters)))
                 terrain.Picture("Hanger", Props["hanger"], SCENERY_ORDER + 1).At(x, CABLE_Y);
-            Picture[] sights = [Props["chalet"], Outdoors.Snowman.Scaled(0.75f), Picture.Of("chequered-flag").Standing().At(2, 0)];
+            Picture[] sights =
+                [Props["chalet"], Outdoors.Snowman.Scaled(0.75f), Picture.Of("chequered-flag").Sized(1.2f).Standing().At(1.9f, 0)];
             terrain.Picture("Sight", sights[index], SCENERY_ORDER + 1).At(5.9f, REST_Y - 0.1f);
         }).At(index * TERRAIN_WIDTH, 0);
 
     private static void Landscape(IInScene stretch, int bumps)
     {
         stretch.Picture("Cable", Picture.Box(TERRAIN_WIDTH, 0.06f, Color.Hex("#939FD1")), SCENERY_ORDER).At(0, CABLE_Y);
-        stretch.Picture("Firs", Props["fir"].With(Props["fir"].Scaled(0.75f).At(0.9f, 0)), SCENERY_ORDER).At(-6.2f, REST_Y - 0.1f);
+        var firs = Props["fir"].With(Props["fir"].Scaled(0.75f).At(0.9f, 0));
+        stretch.Picture("Firs", firs, SCENERY_ORDER).At(-6.2f, REST_Y - 0.1f);
         stretch.Picture("Snow", Snow(bumps), SNOW_ORDER);
     }
 

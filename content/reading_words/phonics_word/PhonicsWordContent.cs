@@ -13,7 +13,7 @@ public sealed class PhonicsWordContent(string id, string separation) : ActivityC
     private const int ABOVE_DUSK = 10;
 
     private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
-    private static readonly Color m_dusk = Color.Hex("#4A3AB8").WithAlpha(0.78f);
+    private static readonly Color m_dusk = Color.Hex("#4A3AB8").WithAlpha(0.68f);
 
     private readonly Word m_word = Words.Pick(separation.Replace("-", ""))[0];
 
@@ -49,8 +49,9 @@ public sealed class PhonicsWordContent(string id, string separation) : ActivityC
             game.elementsGrid = Row(game, "Performers", PERFORMER_HEIGHT).At(0, -3);
             game.placesGrid = Row(game, "Podiums", m_props["podium"].Height).At(0, -1.05f);
             game.positionOffset = new Vector3(0, 0.5f);
-            (game.vowelColor, game.consonantColor, game.letterBlendColor) = (Palette.Red, Palette.Blue.Darker(0.25f), Palette.Violet);
-            game.lastWord = game.Label("Word", size: 3, order: ABOVE_DUSK).Outlined(Palette.White).At(0, -2.6f).SceneObject;
+            (game.vowelColor, game.consonantColor, game.letterBlendColor) =
+                (Palette.Red, Palette.Blue.Darker(0.25f), Palette.Violet);
+            game.lastWord = game.Label("Word", size: 2.6f, order: ABOVE_DUSK).Outlined(Palette.White).At(0, -2.3f).SceneObject;
             game.lastAnimationTransform = game.Child("Picture's last place").At(0, 1.9f).Scaled(2).Transform;
             var veil = Picture.Box(Backdrops.WIDTH, Backdrops.HEIGHT, Color.White).Detailed(0.02f);
             game.endingFade = game.Picture("Dusk", veil, order: -5);
@@ -104,7 +105,8 @@ public sealed class PhonicsWordContent(string id, string separation) : ActivityC
 
     private Puppet Poster()
     {
-        var bulbs = Enumerable.Range(0, 14).Select(bulb => Picture.Circle(0.13f, Palette.Cream).At(1.06f, 0).Turned(bulb * 360f / 14));
+        var bulbs = Enumerable.Range(0, 14)
+            .Select(bulb => Picture.Circle(0.13f, Palette.Cream).At(1.06f, 0).Turned(bulb * 360f / 14));
         var hoop = Picture.Circle(1.94f, Palette.Paper).Rimmed(0.19f, Palette.Orange).With(bulbs);
         return Puppet.Of(hoop).Part("thing", m_word.Picture.Sized(1.45f))
             .Plays("IDLE", Motion.Over(2).Turn("thing", 0, 4, 0, -4, 0))

@@ -95,7 +95,8 @@ public sealed class WordBuilderContent(string id, IReadOnlyList<Word> words) : A
         var places = Stage.Grid(Letters, 1, (spacing, 0), centre: (PLACES_X, 0)).ToList();
         var tile = Picture.Box(spacing - 0.2f, 2.9f, Palette.White, 0.3f).Rimmed(0.04f, Color.Hex("#EBDDC4"));
         var bolt = Picture.Circle(0.24f, Palette.Yellow);
-        var face = Picture.Box(BOARD_WIDTH - 0.6f, BOARD_HEIGHT - 0.6f, Color.Hex("#FFF6E3"), 0.3f).Rimmed(0.3f, Palette.Orange).With(
+        var panel = Picture.Box(BOARD_WIDTH - 0.6f, BOARD_HEIGHT - 0.6f, Color.Hex("#FFF6E3"), 0.3f);
+        var face = panel.Rimmed(0.3f, Palette.Orange).With(
             Picture.Circle(3.3f, Color.Hex("#DDF1FD")).At(-3.55f, 0), tile.AtEach(places),
             bolt.Repeated(2, 9, 2, BOARD_HEIGHT - 0.3f));
 
@@ -130,8 +131,9 @@ public sealed class WordBuilderContent(string id, IReadOnlyList<Word> words) : A
         VoiceEach("Voices/Phonemes/", "ABCDEFGHIJKLMNOPQRSTUVWXYZ", letter => Speech.Phoneme($"{letter}", Speaking));
         SoundVariants("Sounds/FX_Button_", Sfx.Click, Sfx.Wood);
         Sound(
-            ("Sounds/MX_WordBuilder", Music.Playful), ("Sounds/FX_Board_Slide", Sfx.Ratchet), ("Sounds/FX_Letters_Show", Sfx.Appear),
-            ("Sounds/FX_Letters_Hide", Sfx.Disappear), ("Sounds/FX_Answer_Correct", Sfx.Correct),
-            ("Sounds/FX_Victory_Jingle", Music.Victory), ("Sounds/FX_Anim_FINISH_IN", Sfx.Cheer));
+            ("Sounds/MX_WordBuilder", Music.Playful), ("Sounds/FX_Board_Slide", Sfx.Ratchet),
+            ("Sounds/FX_Letters_Show", Sfx.Appear), ("Sounds/FX_Letters_Hide", Sfx.Disappear),
+            ("Sounds/FX_Answer_Correct", Sfx.Correct), ("Sounds/FX_Victory_Jingle", Music.Victory),
+            ("Sounds/FX_Anim_FINISH_IN", Sfx.Cheer));
     }
 }

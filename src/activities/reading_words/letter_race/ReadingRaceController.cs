@@ -55,6 +55,10 @@ public partial class ReadingRaceController : ActivityController<ReadingRaceObjec
 
     public ReadingRaceSlot? GetSlotByID(string id) => m_currentTerrain.slots.Find(slot => slot.id == id);
 
+    /// <summary>A very wide screen shows the next terrain too, whose letters must not count for this one.</summary>
+    public bool Fits(ReadingRaceLetterBehaviour piece, ReadingRaceSlot slot) =>
+        piece.id == slot.id && m_currentTerrain.pieces.Contains(piece) && m_currentTerrain.slots.Contains(slot);
+
     public void PlayParticles(Vector3 position)
     {
         correctParticles.Transform.Position = position;

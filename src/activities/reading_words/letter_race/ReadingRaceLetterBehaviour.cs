@@ -58,7 +58,7 @@ public class ReadingRaceLetterBehaviour : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Find<ReadingRaceSlot>() is { } slot && slot.id == id)
+        if (other.Find<ReadingRaceSlot>() is { } slot && m_controller.Fits(this, slot))
             m_itemHovering = slot;
     }
 

@@ -2,7 +2,7 @@ using Quorvane.Tandrel.Activities.Frameworks.Engine2D;
 
 namespace Quorvane.Tandrel.Activities.Templates.ReadingPhonics;
 
-/// <summary>The phonics game: platforms light up from left to right, and the child brings each the sound that belongs there.</summary>
+/// <summary>The phonics game: platforms light up from left to right, and the child brings each its sound.</summary>
 public partial class ReadingPhonicsController : ActivityController<ReadingPhonicsObjective>
 {
     private const string TIMEOUT = "Timeout";
@@ -181,8 +181,8 @@ public partial class ReadingPhonicsController : ActivityController<ReadingPhonic
     }
 
     /// <summary>Two lines that lead up to the word.</summary>
-    private AudioChain Announce(string id, string prefix) =>
-        AudioSystem.NewChain(id).Append(Voice(prefix + 1)).Append(Voice(prefix + 2)).Append(Voice("VO_Word_" + m_objectiveString));
+    private AudioChain Announce(string id, string prefix) => AudioSystem.NewChain(id)
+        .Append(Voice(prefix + 1)).Append(Voice(prefix + 2)).Append(Voice("VO_Word_" + m_objectiveString));
 
     /// <summary>Lights the next platform, or starts the reading after the last.</summary>
     private void CharactersMoveFlow()

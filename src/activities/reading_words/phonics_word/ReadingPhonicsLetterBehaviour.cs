@@ -85,5 +85,6 @@ public class ReadingPhonicsLetterBehaviour : Behaviour
 
     private static bool IsPlatform(Collider other) => other.Find<IDComponent>() is not null;
 
-    private void Loop(string sequence) => m_elementInfo.elementsSWFList.ForEach(clip => clip.PlayAnimation(sequence, LoopMode.Loop));
+    private void Loop(string sequence) =>
+        m_elementInfo.elementsSWFList.ForEach(clip => clip.PlayAnimation(sequence, LoopMode.Loop));
 }

@@ -7,9 +7,10 @@ public class ReadingPhonicsLoader : Behaviour
 
     public void LoadAndRunScene(string? sceneName)
     {
-        var word = ResourcesMgr.GetInstance().LoadFromBundle<SceneObject>($"{scenePrefabsLocation}/{sceneName}.prefab", "general");
+        var path = $"{scenePrefabsLocation}/{sceneName}.prefab";
+        var word = ResourcesMgr.GetInstance().LoadFromBundle<SceneObject>(path, "general");
         if (word is null)
-            ShellBridge.GetInstance().ReportLoadFailure($"There is no phonics word '{sceneName}' in {scenePrefabsLocation}");
+            ShellBridge.GetInstance().ReportLoadFailure($"There is no phonics word at {path}");
         word?.Instantiate();
     }
 

@@ -8,7 +8,7 @@ public static class LetterDealer
     /// <summary>A word of one repeated letter is spelled by every order of its letters.</summary>
     private const int MOST_SHUFFLES = 100;
 
-    /// <summary>The word's letters, and different other ones up to the count, in an order that does not give the word away.</summary>
+    /// <summary>The word's letters, and other ones up to the count, in an order that does not give the word away.</summary>
     public static List<char> Deal(string word, int count)
     {
         var others = ALPHABET.Except(word).ToList();

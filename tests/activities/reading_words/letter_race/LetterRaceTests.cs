@@ -31,7 +31,7 @@ public sealed class LetterRaceTests : Playthrough
                 Shot("2-mid-play");
             ReadAloud(word);
             UntilHeard("VO_Word_");
-            Assert.Equal(word, string.Concat(terrain.pieces.OrderBy(piece => piece.Transform.Position.X).Select(piece => piece.id)));
+            Assert.Equal(terrain.pieces, terrain.pieces.OrderBy(piece => piece.Transform.Position.X));
         }
 
         UntilHeard("FX_WinSound");

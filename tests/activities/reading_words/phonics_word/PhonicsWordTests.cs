@@ -44,7 +44,8 @@ public sealed class PhonicsWordTests : Playthrough
         Shot("2-reading");
         Until(() => TimesHeard("FX_FinalParticles") > 0);
         Assert.Equal(
-            ["VO_Phoneme_sh", "VO_Phoneme_i", "VO_Phoneme_p", "VO_Word_Ship"], Heard.Take(4).Select(Path.GetFileNameWithoutExtension));
+            ["VO_Phoneme_sh", "VO_Phoneme_i", "VO_Phoneme_p", "VO_Word_Ship"],
+            Heard.Take(4).Select(Path.GetFileNameWithoutExtension));
         Seconds(1);
         Shot("4-ending");
 
