@@ -1,0 +1,83 @@
+using System.Text.Json;
+using Tandrel.Frameworks.Storage;
+
+namespace Tandrel.Activities.Templates.Tracing;
+
+// What is remembered of a child from one visit to the next.
+public partial class TracingController
+{
+    public const string SAVEGAME_SUBTYPE_IDENTIFIER = "tracing";
+
+    [Stored] internal bool m_savegameDisable;
+    [Stored] internal string m_savegameVersion = "0";
+
+    private readonly StoreData m_storeData = new();
+
+    private SaveInfo m_saveInfo = new();
+
+    /// <summary>Levels are completed in map order, so this is also the index of the next one.</summary>
+    private int CompletedObjectives => objectives.Count(level => level.completed);
+
+    private void OpenSavedProgress()
+    {
+        var options = m_activityJSON?.Find("activity_data")?.Find("custom") ?? new ActivityJson();
+        m_savegameDisable = options.ToBoolean("savegameDisable", m_savegameDisable);
+        m_savegameVersion = options.ToString("savegameVersion", m_savegameVersion);
+        m_storeData.SetupChild(m_childData.id, SAVEGAME_SUBTYPE_IDENTIFIER, ActivityId);
+
+        if (m_savegameDisable)
+            Log.Info("Reset by savegameDisable");
+        else if (ReadSaveInfo() is { } stored && stored.savegameVersion == m_savegameVersion)
+            m_saveInfo = stored;
+        else
+            Log.Info("Reset by savegameVersion");
+        RestoreLevels();
+    }
+
+    /// <summary>None for a record of some other shape.</summary>
+    private SaveInfo? ReadSaveInfo()
+    {
+        try
+        {
+            return m_storeData.GetActivityData().Deserialize<SaveInfo>(PlayerJson.Options);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private void RestoreLevels()
+    {
+        objectives.ForEach(level => level.levelButton.id = level.name);
+        foreach (var (index, level) in objectives.Take(m_saveInfo.completedObjectives).Index())
+        {
+            level.completed = true;
+            level.result = Maths.Clamp01(m_saveInfo.results?.ElementAtOrDefault(index) ?? 0);
+            if (level.name != LAST_LEVEL)
+                level.levelButton.spriteFill.fill = level.result;
+        }
+    }
+
+    private void SaveData()
+    {
+        if (m_savegameDisable)
+            return;
+
+        m_saveInfo.completedObjectives = CompletedObjectives;
+        m_saveInfo.results = [.. objectives.Select(level => level.result)];
+        m_saveInfo.savegameVersion = m_savegameVersion;
+        m_storeData.SaveActivityData(JsonSerializer.SerializeToNode(m_saveInfo, PlayerJson.Options)!.AsObject());
+    }
+
+    /// <summary>The saved record; its field names are the file's keys.</summary>
+    public class SaveInfo
+    {
+        public string? savegameVersion;
+        public bool introPlayed;
+        public bool outroPlayed;
+        public string? brushSelected;
+        public int completedObjectives;
+        public List<float>? results = [];
+    }
+}

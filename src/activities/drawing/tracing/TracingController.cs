@@ -1,0 +1,183 @@
+using Quorvane.Tandrel.Activities.Frameworks.UI;
+using Tandrel.Activities.Frameworks.Mechanics.Paint;
+
+namespace Tandrel.Activities.Templates.Tracing;
+
+/// <summary>
+/// Letter tracing: the child picks a magic wand, learns to paint and erase, and then traces letters level by level on a map.
+/// It has no end of its own. It runs before the paint layers, so that no stamp outlives a clearing of the board.
+/// </summary>
+[ExecuteBefore(typeof(PaintBehaviour))]
+public partial class TracingController : ActivityController<TracingObjective>
+{
+    public const string LAST_LEVEL = "LastLevel";
+
+    private const string MAP_MUSIC = "VolMX_Worldmap";
+    private const string LEVEL_MUSIC = "VolMX_Level";
+    private const string CEREMONY_MUSIC = "VolMX_Ceremony";
+    private const float MUSIC_FADE_SECONDS = 1.5f;
+
+    /// <summary>What most things take to grow or shrink, and the pause between two such steps.</summary>
+    private const float BEAT = 0.4f;
+
+    private const float HALF_BEAT = BEAT / 2;
+    private const float LONG_BEAT = 0.6f;
+    private const float PAUSE_SECONDS = 1;
+
+    public TouchDispatcher inputSystem = null!;
+    public Timeout timeout = new();
+    public AudioSystemReferencesContainer audioReferenceContainer = null!;
+    public AudioRuntimeSettingsContainer audioRuntimeSettingsContainer = null!;
+    public AgeFeaturesManager<TracingAgeFeatures> ageFeaturesManager = new();
+    public ClipController character = null!;
+    public ReturningHandHint handClue = null!;
+
+    public SceneObject wandSelectionScene = null!;
+    public List<Brush> brushes = [];
+
+    public SceneObject levelsScene = null!;
+    public ClipController map = null!;
+    public Transform wandSelectorButton = null!;
+    public Color lockedColor;
+    public Color unlockedColor;
+    public Color correctColor;
+
+    public SceneObject traceScene = null!;
+    public Transform board = null!;
+
+    /// <summary>Of the paintable area, which is centred on the origin.</summary>
+    public Vector2 boardSize;
+
+    /// <summary>The paint that the child sees.</summary>
+    public PaintBehaviour paintBehaviour = null!;
+
+    /// <summary>The paint that is measured.</summary>
+    public PaintBehaviour percentageCheck = null!;
+
+    public SpriteRenderer brush = null!;
+
+    /// <summary>These three are on only for a moment, and stay on the board as what the paint layers drew of them.</summary>
+    public List<SceneObject> guides = [];
+
+    public SpriteRenderer reference = null!;
+    public SpriteRenderer referenceShape = null!;
+
+    /// <summary>Marks where to start tracing.</summary>
+    public SpriteRenderer pointer = null!;
+
+    public Vector2 pointerScale = Vector2.One;
+    public SceneObject marker = null!;
+
+    /// <summary>Covers the part of the meter that is not yet reached.</summary>
+    public Transform markerFillObject = null!;
+
+    public ParticleSystem dragParticles = null!;
+    public ParticleSystem pointerParticles = null!;
+    public ParticleSystem recognizedParticles = null!;
+    public ParticleSystem unrecognizedParticles = null!;
+    public ParticleSystem disappearanceParticles = null!;
+    public ParticleSystem successMeterParticles = null!;
+
+    public SpriteRenderer shadow = null!;
+    public SpriteRenderer itemCelebration = null!;
+    public Transform itemScaleCelebration = null!;
+    public TextBubble textBubble = null!;
+
+    public SceneObject finalScene = null!;
+    public SceneObject diploma = null!;
+    public ParticleSystem diplomaParticles = null!;
+
+    private readonly FlowController<Flow> m_flow = new();
+
+    /// <summary>The phases of the record. Every round is a visit of <see cref="Game"/>.</summary>
+    public enum Flow { Tutorial, LevelSelector, Game, Celebration }
+
+    public TracingAgeFeatures Features { get; private set; } = new();
+
+    protected override void Start()
+    {
+        base.Start();
+        SetInput(false);
+        Features = ageFeaturesManager.GetFeatures(Age);
+        timeout.Setup();
+        timeout.onTimeout.AddListener(() => StartRoutine(TimeoutBehaviourCoroutine()));
+        AudioSystem.Setup(audioReferenceContainer, audioRuntimeSettingsContainer);
+        EventsController.SetObjectives(GetObjectives());
+        EventsController.SetPhases(m_flow.phases);
+        OpenSavedProgress();
+        ShowFirstScreen();
+
+        AudioSystem.NewMusic("MX_Tracing_Worldmap").SetAudioMixerGroup("MX_Worldmap").Play();
+        AudioSystem.NewMusic("MX_Tracing_Level").SetAudioMixerGroup("MX_Level").Play();
+    }
+
+    protected override void Update()
+    {
+        m_flow.UpdateFlow();
+        timeout.UpdateTimeout();
+        FollowFinger();
+    }
+
+    private static void PlaySound(string id) => AudioSystem.NewSound(id).Play();
+
+    private static void LoopSound(string id) => AudioSystem.NewSound(id).SetLoop().Play();
+
+    /// <summary>One of the variants that are numbered from 1.</summary>
+    private static string AnyOf(string prefix, int variants) => prefix + Chance.Range(1, variants + 1);
+
+    private static Tween Bounce(Transform thing, float scale = 1.2f) => thing.DOBounce(Vector3.One * scale, BEAT, Ease.OutSine);
+
+    private static Tween PutAway(Transform thing) => thing.ScaleTo(0, BEAT).Eased(Ease.InCubic);
+
+    private void ShowFirstScreen()
+    {
+        if (!m_saveInfo.introPlayed)
+        {
+            ShowScreen(wandSelectionScene);
+            StartRoutine(ShowIntroCoroutine());
+            return;
+        }
+
+        ShowScreen(levelsScene);
+        TakeUp(brushes.Find(wand => wand.id == m_saveInfo.brushSelected));
+        StartRoutine(ShowLevelsCoroutine(AnyOf("VO_ProgressMapWelcome_0", 2)));
+    }
+
+    private void ShowScreen(SceneObject shown)
+    {
+        foreach (var screen in new[] { wandSelectionScene, levelsScene, traceScene, finalScene })
+            screen.SetActive(screen == shown);
+    }
+
+    /// <summary>Fades one music in and the others out.</summary>
+    private void FadeMusicTo(string heard)
+    {
+        var mixer = AudioSystem.GetAudioMixer("CoreMixer");
+        foreach (var volume in new[] { MAP_MUSIC, LEVEL_MUSIC, CEREMONY_MUSIC })
+            StartRoutine(AudioSystem.ChangeExposedParamCoroutine(mixer, volume, MUSIC_FADE_SECONDS, volume == heard ? 1 : 0));
+    }
+
+    private void SetInput(bool enabled) => inputSystem.SetInput(enabled);
+
+    private void BeginScript()
+    {
+        SetInput(false);
+        timeout.StopTimeout();
+    }
+
+    private void AwaitChild()
+    {
+        SetInput(true);
+        timeout.StartTimeout();
+    }
+
+    /// <summary>The game for one age group.</summary>
+    public class TracingAgeFeatures : AgeFeatures
+    {
+        /// <summary>For each reference.</summary>
+        public int maxRounds = 4;
+
+        /// <summary>Without it, the last button goes straight to the ceremony.</summary>
+        public bool finalLevel = true;
+    }
+}

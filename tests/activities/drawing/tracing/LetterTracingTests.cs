@@ -1,0 +1,175 @@
+using System.IO;
+using System.Text.Json.Nodes;
+using Tandrel.Activities.Templates.Tracing;
+
+namespace Tandrel.Tests;
+
+public sealed class LetterTracingTests : Playthrough
+{
+    private const string LETTERS = "ABCDEF";
+
+    private static TracingController Game => Find<TracingController>();
+
+    private static IEnumerable<bool> Locks => Game.objectives.Select(level => level.levelButton.locked);
+
+    private string SaveFile => Path.Combine(DataFolder, "Savegames", "tracing", "letter-tracing", "child_7.json");
+
+    private JsonNode Saved => JsonNode.Parse(File.ReadAllText(SaveFile))!["activityData"]!;
+
+    [Fact]
+    public void A_new_child_learns_the_wand_traces_a_letter_and_finds_it_done_after_a_restart()
+    {
+        OpenAs(age: 4);
+        UntilHeard("VO_Wand_02");
+        Shot("1-opening");
+        Tap(Game.brushes[0].pointerSelector);
+        PlayTutorials();
+
+        WhenReady(() => Tap(Game.objectives[3].levelButton));
+        UntilHeard("VO_TapLockedLevel");
+        Enter(level: 0);
+        UntilHeard("VO_Start_Trace_01");
+        UntilHeard("VO_Start_Trace_0");
+        Shot("3-hint");
+        Rub(new Rect(-3, -3, 6, 6));
+        UntilHeard("VO_TryAgain");
+
+        WhenReady(() => Drag(new Vector3(-3, 0), new Vector3(7, 0)));
+        Tap(Game.character);
+        Write('A', strokes: ..2);
+        Assert.Equal(0, TimesHeard("FX_Correct"));
+        Shot("5-first-round");
+        Write('A', strokes: 2..);
+        Write('A', strokes: ..1);
+        Shot("2-mid-play");
+        Write('A', strokes: 1..);
+        UntilHeard("VO_Apple");
+        Shot("6-word");
+        Write("aa");
+        UntilHeard("FX_LevelUnlocked");
+        WhenReady(() => Shot("7-map"));
+
+        var result = Exit();
+        Assert.Equal((true, 1, "a"), (result.Completed, result.Hits, Assert.Single(result.Words)));
+        Assert.Equal(["Tutorial", "LevelSelector", "Game", "Game", "Game", "Game", "LevelSelector"], result.Phases);
+        Assert.Equal((1, 1), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Irrelevant)));
+
+        RestartPlayer();
+        OpenAs(age: 4);
+        UntilHeard("VO_ProgressMapWelcome_0");
+        Assert.Equal([false, false, true, true, true, true, true], Locks);
+        Assert.InRange(Game.objectives[0].levelButton.spriteFill.fill, 0.7f, 0.8f);
+        Assert.Equal(Palette.Pink, Game.brush.Color);
+    }
+
+    [Theory]
+    [InlineData(2, 0, 1, 1)]
+    [InlineData(8, 4, 3, 2)]
+    public void A_wobbly_hand_traces_every_letter_and_earns_the_diploma(int age, int completed, int capitals, int smalls)
+    {
+        Store(completed, results: "[]");
+        OpenAs(age);
+        for (var level = completed; level < LETTERS.Length; level++)
+        {
+            Enter(level);
+            Write(new string(LETTERS[level], capitals) + new string(char.ToLower(LETTERS[level]), smalls), wobble: 0.3f);
+        }
+
+        Enter(LETTERS.Length);
+        Write(age > 3 ? LETTERS : "");
+        UntilHeard("VO_Outro");
+        Seconds(1);
+        Shot("8-ceremony");
+        UntilHeard("VO_Diploma");
+        Seconds(1.5f);
+        Shot("4-ending");
+        UntilHeard("VO_Congratulations");
+
+        var result = Exit();
+        Assert.Equal((true, LETTERS.Length - completed, 0), (result.Completed, result.Hits, result.Inputs(InputResult.Wrong)));
+        Assert.Equal((7, true), ((int)Saved["completedObjectives"]!, (bool)Saved["outroPlayed"]!));
+    }
+
+    [Fact]
+    public void A_replay_with_another_wand_fills_the_stars_and_unlocks_nothing()
+    {
+        Store(completed: 3, results: "[0, 0, 0.5]");
+        OpenAs(age: 2);
+        WhenReady(() => Tap(Game.wandSelectorButton));
+        WhenReady(() => Tap(Game.brushes[2].pointerSelector));
+        Enter(level: 2);
+        Write("Cc");
+        UntilHeard("VO_MapProgression");
+        WhenReady(() => Assert.Equal((10, 0), (TimesHeard("FX_starsystem"), TimesHeard("FX_LevelUnlocked"))));
+        Assert.Equal(("green", 1f), ((string)Saved["brushSelected"]!, (float)Saved["results"]![2]!));
+    }
+
+    [Theory]
+    [InlineData("[0.5, 1.3, -0.2, 0.7]", 0.5f, 1)]
+    [InlineData("[0.5]", 0.5f, 0)]
+    [InlineData("null", 0, 0)]
+    public void Stored_results_are_clamped_and_missing_ones_count_as_nothing(string results, float first, float second)
+    {
+        Store(completed: 3, results);
+        OpenAs(age: 4);
+        Assert.Equal([first, second, 0, 0], Game.objectives.Take(4).Select(level => level.levelButton.spriteFill.fill));
+        Assert.Equal(4, Locks.Count(locked => !locked));
+    }
+
+    [Theory]
+    [InlineData("""{"savegameVersion": "2"}""", "2", 0)]
+    [InlineData("""{"savegameDisable": true}""", "0", 3)]
+    public void The_host_can_discard_progress_or_switch_saving_off(string options, string storedVersion, int storedLevels)
+    {
+        Store(completed: 3, results: "[]");
+        OpenAs(age: 4, options);
+        UntilHeard("VO_Intro_01");
+        WhenReady(() => Tap(Game.brushes[0].pointerSelector));
+        Assert.Equal((storedVersion, storedLevels), ((string)Saved["savegameVersion"]!, (int)Saved["completedObjectives"]!));
+    }
+
+    private void OpenAs(int age, string options = "{}") => Open("letter-tracing", age, change: json =>
+        (json["userData"]!["childId"], json["activity_data"]!["custom"]) = ("7", JsonNode.Parse(options)));
+
+    private void Store(int completed, string results) => AtomicFile.Write(SaveFile, $$"""
+        { "activityData": { "savegameVersion": "0", "introPlayed": true, "brushSelected": "blue",
+                            "completedObjectives": {{completed}}, "results": {{results}} } }
+        """);
+
+    private void WhenReady(Action act)
+    {
+        var input = Game.inputSystem;
+        Until(input.IsInputEnabled);
+        act();
+    }
+
+    private void Enter(int level) => WhenReady(() => Tap(Game.objectives[level].levelButton));
+
+    private void PlayTutorials()
+    {
+        UntilHeard("VO_Tracing_Tutorial_02");
+        UntilHeard("VO_Tracing_Tutorial_02");
+        Seconds(3);
+        for (var line = 0; line < 3; line++)
+            Drag(new Vector3(-2, line - 1), new Vector3(2, line));
+        UntilHeard("VO_Erasing_Tutorial_02");
+        Seconds(0.5f);
+        Shot("9-erasing");
+        Tap(Vector3.Zero);
+        UntilHeard("VO_Erasing_Tutorial_03");
+        Tap(Game.character);
+        UntilHeard("VO_ProgressMapWelcome_First");
+    }
+
+    private void Write(string letters, float wobble = 0)
+    {
+        foreach (var letter in letters)
+            Write(letter, .., wobble);
+    }
+
+    private void Write(char letter, System.Range strokes, float wobble = 0) => WhenReady(() =>
+    {
+        foreach (var stroke in Handwriting.Of(letter, TracingBoard.CAPITAL_HEIGHT, TracingBoard.BASELINE).Take(strokes))
+            Trace(stroke.Spaced(0.6f).Select(point => (Vector3)(point + Chance.InsideUnitCircle * wobble)), stroke.Length / 6);
+    });
+}
