@@ -36,7 +36,7 @@ internal static class TracingBoard
         game.brush = Stamp(screen, Picture.Circle(0.66f, Palette.White), SEEN_LAYER);
         var paper = game.board.Picture("Paper", Picture.Box(m_size.X, m_size.Y, Palette.Paper, 0.3f), order: 1);
         game.paintBehaviour = PaintLayer(screen, paper, game.brush, m_size * SEEN_PIXELS_PER_UNIT)
-            .Having(paint => (paint.backgroundColor, paint.filter) = (Palette.Paper, TextureFilter.Bilinear));
+            .Having(paint => (paint.backgroundColor, paint.filter) = (Palette.Paper, TextureFilter.Smooth));
 
         var sheet = screen.Picture("Measured sheet", Picture.Box(1, 1, Color.White)).Scaled(MEASURED_SIDE);
         var stamp = Stamp(screen, HardEdged([new([Vector2.Zero])], MEASURED_STAMP_WIDTH, Color.White), MEASURED_LAYER);

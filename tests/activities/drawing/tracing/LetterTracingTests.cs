@@ -50,7 +50,7 @@ public sealed class LetterTracingTests : Playthrough
         WhenReady(() => Shot("7-map"));
 
         var result = Exit();
-        Assert.Equal((true, 1, "a"), (result.Completed, result.Hits, Assert.Single(result.Words)));
+        Assert.Equal((true, 1, 1), (result.Completed, result.Hits, (int)result.Json["objectives"]!["a"]!["hits"]!));
         Assert.Equal(["Tutorial", "LevelSelector", "Game", "Game", "Game", "Game", "LevelSelector"], result.Phases);
         Assert.Equal((1, 1), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Irrelevant)));
 
