@@ -65,7 +65,11 @@ public abstract partial class Playthrough : EngineTest
     }
 
     /// <summary>As if the program were started again: only the data folder stays.</summary>
-    protected static void RestartPlayer() => ActivityPlayer.Reset();
+    protected void RestartPlayer()
+    {
+        ActivityPlayer.Reset();
+        SoundOutput.ClipStarted += NoteSound;
+    }
 
     /// <summary>Lets time pass until something holds. It fails as soon as an error is logged or the activity ends first.</summary>
     protected void Until(Func<bool> condition, float seconds = PATIENCE_SECONDS, [CallerArgumentExpression(nameof(condition))] string text = "")

@@ -27,10 +27,10 @@ public sealed partial class LetterTracingContent
         Voices("VO_Intro_0", "Hello! Welcome to my tower.", "Let's make some magic letters!");
         Voices("VO_Wand_0", "First you need a wand. Pick one!", "Tap the wand you like best.", "Ooh, what a lovely wand!");
         Voices("VO_Tracing_Tutorial_0",
-            "This is my magic board.", "Slide your finger on the board to draw.", "Magic! Draw another line.", "Lovely! One more.",
-            "What a wonderful picture!");
+            "This is my magic board.", "Slide your finger on the board to draw.", "Magic! Draw another line.",
+            "Lovely! One more.", "What a wonderful picture!");
         Voices("VO_Erasing_Tutorial_0",
-            "I can make it vanish. Just tap me!", "Tap me to clean the board.", "Over here! Tap my tummy.",
+            "I can make it vanish. Just tap me!", "Tap me to clean the board.", "Over here! Give me a tap.",
             "All gone! Tap me when you want to start again.");
     }
 
@@ -51,7 +51,8 @@ public sealed partial class LetterTracingContent
     {
         Voices("VO_FirstRound_0", "Let's trace the letter", "Here comes the letter", "It's time for the letter");
         Voices("VO_Start_Trace_0", "Put your finger on the dots, and follow them.", "Draw over all the dots.");
-        Voices("VO_TryAgain_0", "Let's try that again.", "Nice and slow. Stay on the dots.", "Here is a clean board. Have another go!");
+        Voices("VO_TryAgain_0",
+            "Let's try that again.", "Nice and slow. Stay on the dots.", "Here is a clean board. Have another go!");
         Voices("VO_LetterTraced_0", "You made the letter!", "That's it!", "Beautiful tracing!", "That was magic!");
         Voices("VO_NextRound_0", "Let's do some more.", "Here comes another one.");
         Voice("VO_Round2Start", "Now follow the dots to win what's on the shelf!");
@@ -69,8 +70,8 @@ public sealed partial class LetterTracingContent
             ("FX_LobbySelection", Sfx.SparkleLoop), ("FX_Pick", Sfx.Magic), ("FX_Transition", Sfx.Whoosh),
             ("FX_Parchment", Sfx.Paper), ("FX_LevelLocked", Sfx.Wobble), ("FX_LevelUnlocked", Sfx.Unlock),
             ("FX_Unlock_Footsteps", Sfx.StepsLoop), ("FX_TutorialLine", Sfx.ScribbleLoop), ("FX_Drawing", Sfx.SparkleLoop),
-            ("FX_Drawing_Fails", Sfx.Puff), ("FX_Erase", Sfx.Disappear), ("FX_Erase_Auto", Sfx.Swish), ("FX_Correct", Sfx.Correct),
-            ("FX_Object_Appears", Sfx.Appear), ("FX_Object_Unlocked", Sfx.Reward),
+            ("FX_Drawing_Fails", Sfx.Puff), ("FX_Erase", Sfx.Disappear), ("FX_Erase_Auto", Sfx.Swish),
+            ("FX_Correct", Sfx.Correct), ("FX_Object_Appears", Sfx.Appear), ("FX_Object_Unlocked", Sfx.Reward),
             ("FX_Progression_Low", Sfx.Rising(0)), ("FX_Progression_Medium", Sfx.Rising(2)), ("FX_Progression_Max", Sfx.Star));
         SoundEach("FX_LevelPop_", Enumerable.Range(1, m_words.Count + 1), Sfx.Rising);
         SoundEach("FX_starsystem_", Enumerable.Range(1, TracingController.STAR_STEPS), step => Sfx.Rising(step / 2));

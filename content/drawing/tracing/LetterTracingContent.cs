@@ -36,7 +36,8 @@ public sealed partial class LetterTracingContent : ActivityContent
             game.inputSystem = scene.NewerInput().Having(input => input.defaultCamera = camera);
             game.handClue = scene.ReturningHandHint();
             game.character = scene.Actor("Wemble", Wizard(), SHADOW_ORDER + 1).At(-6.9f, -4.2f);
-            game.character.Add<BoxCollider>(box => box.FitTo(new Rect(-1.3f, 0, 2.6f, 4.4f))).Touchable(onBegan: game.OnTouchCharacter);
+            game.character.Add<BoxCollider>(box => box.FitTo(new Rect(-1.3f, 0, 2.6f, 4.4f)))
+                .Touchable(onBegan: game.OnTouchCharacter);
             (game.audioReferenceContainer, game.audioRuntimeSettingsContainer) = (AudioReferences, AudioSettings);
 
             AddWands(game.wandSelectionScene = scene.Child("Wands").Inactive(), game);
@@ -89,7 +90,8 @@ public sealed partial class LetterTracingContent : ActivityContent
         foreach (var (index, (id, colour)) in wands.Index())
         {
             var home = new Vector2(STAGE_X + (index - 1) * 3.2f, 0.7f);
-            var wand = screen.Actor(id, Puppet.Of(Wand(colour).Scaled(1.1f).Centred()).Plays("IDLE", Motions.Bob), order: 5).At(home);
+            var floating = Puppet.Of(Wand(colour).Scaled(1.1f).Centred()).Plays("IDLE", Motions.Bob);
+            var wand = screen.Actor(id, floating, order: 5).At(home);
             wand.SizedBox(2.4f, 4.6f).Touchable().beganInputEvent.Bind(game.SelectBrush, id);
             Particles.Twinkle(wand).At(0, 1.3f).autoPlay = true;
             game.brushes.Add(new()
@@ -113,8 +115,10 @@ public sealed partial class LetterTracingContent : ActivityContent
     {
         TracingBoard.Build(screen, game);
         game.board.Picture("Shelves", m_props["shelf"].AtEach((6.5f, 1.1f), (6.5f, -1.5f)));
-        game.shadow = screen.Picture("Shadow", Picture.Box(1, 1, Palette.Ink), SHADOW_ORDER).Scaled(40).Having(each => each.Alpha = 0);
-        var halo = screen.Picture("Halo", Picture.Star(6.2f, Palette.Yellow, points: 14).With(Picture.Circle(4.4f, Palette.Paper)), SHADOW_ORDER + 2);
+        game.shadow = screen.Picture("Shadow", Picture.Box(1, 1, Palette.Ink), SHADOW_ORDER).Scaled(40)
+            .Having(each => each.Alpha = 0);
+        var rosette = Picture.Star(6.2f, Palette.Yellow, points: 14).With(Picture.Circle(4.4f, Palette.Paper));
+        var halo = screen.Picture("Halo", rosette, SHADOW_ORDER + 2);
         game.itemCelebration = halo.Picture("Prize", null, SHADOW_ORDER + 3);
         game.itemScaleCelebration = halo.At(0, 0.8f).Scaled(0).Transform;
         game.textBubble = screen.TextBubble("Word", order: SHADOW_ORDER + 4).At(0, -3.2f);
@@ -123,10 +127,10 @@ public sealed partial class LetterTracingContent : ActivityContent
     private static void AddCeremony(SceneObject screen, TracingController game)
     {
         screen.Picture("Bunting", Indoors.Bunting(11)).At(STAGE_X + 0.6f, 4.5f);
+        var letters = m_words.Select((word, i) => Picture.Text($"{LetterOf(word)}", 0.8f, Palette.Bright[i]).Centred());
         var diploma = m_props["diploma"].With(
             Picture.Row(1.1f, [.. m_words.Select(word => word.Picture.Sized(0.9f))]).Centred().At(0, 0.1f),
-            Picture.Row(1.1f, [.. m_words.Select((word, i) => Picture.Text($"{LetterOf(word)}", 0.8f, Palette.Bright[i]).Centred())])
-                .Centred().At(0, 1.4f),
+            Picture.Row(1.1f, [.. letters]).Centred().At(0, 1.4f),
             Picture.Star(0.95f, Palette.Paper).At(2.56f, -1.7f));
         game.diploma = screen.Picture("Diploma", diploma, order: 5).At(STAGE_X, 0.2f).Scaled(0).SceneObject;
         game.diplomaParticles = Particles.ConfettiRain(screen);

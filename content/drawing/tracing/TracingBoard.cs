@@ -88,7 +88,8 @@ internal static class TracingBoard
         screen.Child<PaintBehaviour>("Paint layer", paint =>
         {
             (paint.spriteRendererToPaint, paint.brush, paint.renderTextureResolution) = (sheet, stamp.SceneObject, pixels);
-            (paint.paintCamera, paint.paintShader) = (paint.PaintCamera(stamp.SceneObject.Layer), Shader.Find("Tandrel/Sprites/Paint"));
+            paint.paintCamera = paint.PaintCamera(stamp.SceneObject.Layer);
+            paint.paintShader = Shader.Find("Tandrel/Sprites/Paint");
         });
 
     private static Picture WritingLines()
@@ -109,22 +110,24 @@ internal static class TracingBoard
         var frame = Picture.Box(WIDTH + 0.4f, 0.6f, Palette.Paper, 0.2f).With(rainbow);
         var meter = screen.Picture("Meter", frame, order: 5).At(0, 3.9f);
         var star = meter.Picture("Star", Picture.Star(0.85f, Palette.Yellow).Rimmed(0.07f, Palette.Paper), order: 7).At(2.2f, 0);
-        game.markerFillObject = meter.Picture("Cover", Picture.Box(WIDTH + 0.04f, 0.34f, Palette.Mist).Anchored(1, 0.5f), order: 6)
-            .At(WIDTH / 2 + 0.02f, 0).Transform;
+        var cover = Picture.Box(WIDTH + 0.04f, 0.34f, Palette.Mist).Anchored(1, 0.5f);
+        game.markerFillObject = meter.Picture("Cover", cover, order: 6).At(WIDTH / 2 + 0.02f, 0).Transform;
         game.successMeterParticles = Particles.Stars(star);
         game.marker = meter.Scaled(0).SceneObject;
     }
 
-    /// <summary>Dots in the order of the strokes. A numbered arrow stands a little way in, as strokes may share a start.</summary>
+    /// <summary>Dots in the order of the strokes. Numbered arrows stand a little way in: strokes may share a start.</summary>
     private static Transform Marks(IInScene screen, IReadOnlyList<PenStroke> strokes, bool withArrows)
     {
         var group = screen.Child("Marks");
-        List<Vector2> dotted = [];
+        List<Vector2> taken = [];
         foreach (var (index, stroke) in strokes.Index())
         {
+            if (withArrows)
+                taken.AddRange(stroke.PointAt(ARROW_DISTANCE), stroke.PointAt(ARROW_DISTANCE + DOT_SPACING));
             foreach (var point in stroke.Spaced(DOT_SPACING).Where(IsClear))
             {
-                dotted.Add(point);
+                taken.Add(point);
                 group.Picture("Dot", Picture.Circle(0.22f, Palette.Violet.Lighter(0.3f)), DOT_ORDER).At(point).Inactive();
             }
 
@@ -134,7 +137,7 @@ internal static class TracingBoard
 
         return group.OnLayer(SEEN_LAYER).Transform;
 
-        bool IsClear(Vector2 point) => dotted.TrueForAll(dot => Vector2.Distance(dot, point) > DOT_SPACING * 0.7f);
+        bool IsClear(Vector2 point) => taken.TrueForAll(dot => Vector2.Distance(dot, point) > DOT_SPACING * 0.7f);
     }
 
     private static void AddArrow(IInScene group, PenStroke stroke, int number)
@@ -159,7 +162,8 @@ internal static class TracingBoard
 
         Color ColourOf(int pixel)
         {
-            var place = new Vector2(pixel % texture.Width + 0.5f - half, pixel / texture.Width + 0.5f - half) / MEASURED_PIXELS_PER_UNIT;
+            var place = new Vector2(pixel % texture.Width + 0.5f - half, pixel / texture.Width + 0.5f - half);
+            place /= MEASURED_PIXELS_PER_UNIT;
             return points.Exists(point => Vector2.Distance(point, place) <= width / 2) ? colour : Color.Clear;
         }
     }

@@ -14,7 +14,7 @@ internal static class TracingMap
 
     /// <summary>Where the path begins, and then each level.</summary>
     private static readonly Vector2[] m_stops =
-        [(-5.1f, 0.9f), (-3.9f, 2.15f), (-1.2f, 2.3f), (1.5f, 2.05f), (4.2f, 1.9f), (3.6f, -1.5f), (0.2f, -1.7f), (-3.5f, -1.7f)];
+        [(-5.4f, 2.4f), (-3.9f, 2.15f), (-1.2f, 2.3f), (1.5f, 2.05f), (4.2f, 1.9f), (3.6f, -1.5f), (0.2f, -1.7f), (-3.5f, -1.7f)];
 
     private static Picture Stars => Picture.Star(0.56f, Palette.White).Repeated(3, 0.58f).Centred();
 

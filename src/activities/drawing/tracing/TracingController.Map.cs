@@ -9,7 +9,8 @@ public partial class TracingController
     private const float MAP_OPEN_SECONDS = 1;
     private const float MAP_CLOSE_SECONDS = 1.4f;
 
-    private IEnumerable<Transform> MapButtons => objectives.Select(level => level.levelButton.Transform).Append(wandSelectorButton);
+    private IEnumerable<Transform> MapButtons =>
+        objectives.Select(level => level.levelButton.Transform).Append(wandSelectorButton);
 
     public void PlayTracingGame(TracingLevelButton levelButton)
     {

@@ -38,13 +38,13 @@ public sealed class LetterTracingTests : Playthrough
         Tap(Game.character);
         Write('A', strokes: ..2);
         Assert.Equal(0, TimesHeard("FX_Correct"));
-        Shot("5-first-round");
         Write('A', strokes: 2..);
         Write('A', strokes: ..1);
         Shot("2-mid-play");
         Write('A', strokes: 1..);
         UntilHeard("VO_Apple");
         Shot("6-word");
+        WhenReady(() => Shot("5-small-letter"));
         Write("aa");
         UntilHeard("FX_LevelUnlocked");
         WhenReady(() => Shot("7-map"));

@@ -25,7 +25,8 @@ public sealed class TraceRecognitionTests
     private static Texture TwoRowsOf(string row)
     {
         var texture = new Texture(row.Length, 2);
-        texture.SetPixels([.. (row + row).Select(pixel => pixel switch { '.' => Color.White, '#' => Color.Black, _ => Color.Red })]);
+        var colours = row.Select(pixel => pixel switch { '.' => Color.White, '#' => Color.Black, _ => Color.Red }).ToList();
+        texture.SetPixels([.. colours, .. colours]);
         return texture;
     }
 }
