@@ -1,0 +1,155 @@
+using Tandrel.Activities.Templates.Bridges;
+
+namespace Tandrel.Tests;
+
+/// <summary>Plays either bridge game.</summary>
+public abstract class BridgePlaythrough(string id) : Playthrough
+{
+    private const int ROWS = 3;
+
+    private static BridgeBoard Board => Find<IBridgeGame>().Board;
+
+    [Theory]
+    [InlineData(3, new[] { 3, 4, 5 }, Mode.AnyMatch, Mode.AnyMatch, 0)]
+    [InlineData(4, new[] { 5, 5, 5 }, Mode.MatchType, Mode.MatchType, 10)]
+    [InlineData(7, new[] { 5, 5, 5 }, Mode.MatchType, Mode.MatchTypeAndOrder, 10)]
+    public void A_child_errs_waits_for_hints_and_builds_three_bridges(int age, int[] widths, Mode second, Mode third, int words)
+    {
+        Open(id, age);
+        foreach (var (round, mode) in new[] { Mode.AnyMatch, second, third }.Index())
+        {
+            UntilHeard($"VO_Character_Instruction_{mode}_0");
+            Seconds(2);
+            Shoot("3-hint", round == 0);
+            UntilOpen();
+            Seconds(0.5f);
+            Shoot("1-opening", round == 0);
+            Shoot("2-mid-play", round == 1);
+            Assert.Equal(widths[round], Board.Width);
+            if (round == 0)
+                DropOffTheBoardAndIdle();
+            if (round == 1)
+                UntilHeard($"VO_Character_Motivate_{mode}_0");
+            if (mode == Mode.AnyMatch)
+                Level();
+            else
+                Sort(afterSecondColumn: () => Shoot("5-column", round == 2));
+            UntilHeard($"VO_Character_RoundEnding_0{round + 1}");
+            Seconds(3);
+            Shoot("4-ending", round == 2);
+        }
+
+        Assert.Equal(words, TimesHeard("VO_Objective_"));
+        Assert.NotEqual(0, TimesHeard("FX_Step_"));
+        var result = Result();
+        Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(["Intro", "Round1", "Round2", "Round3", "Final"], result.Phases);
+
+        void Shoot(string name, bool isTheRound)
+        {
+            if (isTheRound && third == Mode.MatchTypeAndOrder)
+                Shot(name);
+        }
+    }
+
+    [Fact]
+    public void A_covered_block_can_be_pulled_out_and_a_second_finger_takes_nothing()
+    {
+        Open(id, age: 4);
+        UntilOpen();
+        var columns = Enumerable.Range(0, Board.Width).OrderBy(column => Board.GetColumnPieces(column).Count).ToList();
+        var (low, high) = (columns[0], columns[^1]);
+        var (covered, cover) = (Board.GetColumnPieces(low)[0], Board.GetColumnPieces(high)[0]);
+        var freed = covered.Slot;
+        Move(cover, low);
+        UntilOpen();
+
+        var bystander = Board.GetColumnPieces(high)[0];
+        Press(covered);
+        Press(bystander, finger: 1);
+        Assert.NotNull(bystander.currentSlot);
+        MoveTo(Board.SlotAt(low, 0).Place);
+        Shot("6-held");
+        Release(finger: 1);
+        Release();
+        UntilOpen();
+        Assert.Equal((freed, freed.Row - 1), (cover.Slot, covered.Slot.Row));
+        Assert.False(Exit().Completed);
+    }
+
+    private void UntilOpen()
+    {
+        Frames();
+        Until(Find<TouchDispatcher>().IsInputEnabled);
+    }
+
+    private void DropOffTheBoardAndIdle()
+    {
+        var piece = Board.GetColumnPieces(0)[0];
+        var home = piece.Slot;
+        Drag(piece, new Vector3(6, 3));
+        Assert.Same(home, piece.Slot);
+
+        // Nothing has been moved yet, so the rule is shown again.
+        UntilHeard("VO_Character_Instruction_AnyMatch");
+        UntilOpen();
+    }
+
+    private void Move(BridgePiece piece, int column)
+    {
+        Drag(piece, Board.SlotAt(column, 0).Place, seconds: 0.1f);
+        Assert.Equal(column, piece.Slot.Column);
+    }
+
+    private void Level()
+    {
+        while (!Board.IsComplete)
+        {
+            UntilOpen();
+            var byHeight = Enumerable.Range(0, Board.Width).Select(Board.GetColumnPieces).OrderBy(pieces => pieces.Count)
+                .ToList();
+            Move(byHeight[^1][0], byHeight[0][0].Slot.Column);
+        }
+    }
+
+    /// <summary>Builds the columns from the left, each from the bottom, parking what is in the way.</summary>
+    private void Sort(Action afterSecondColumn)
+    {
+        var board = Board;
+        var goal = board.Pieces.Chunk(ROWS).ToList();
+        foreach (var (column, wanted) in goal.Index())
+        {
+            foreach (var (height, piece) in wanted.Index())
+            {
+                if (piece.Slot == board.SlotAt(column, board.BottomRow - height))
+                    continue;
+
+                while (!board.IsComplete && board.GetColumnPieces(column).Count > height)
+                    Park(column, avoid: column);
+                while (!board.IsComplete && !piece.interactable.draggable)
+                    Park(piece.Slot.Column, avoid: column);
+                if (board.IsComplete)
+                    return;
+                UntilOpen();
+                Move(piece, column);
+            }
+
+            if (column == 1)
+            {
+                Seconds(2.6f);
+                afterSecondColumn();
+            }
+        }
+
+        Assert.True(board.IsComplete);
+
+        // Finished columns serve as parking too: whatever lies on them is fetched when its turn comes.
+        void Park(int from, int avoid)
+        {
+            UntilOpen();
+            var to = Enumerable.Range(0, board.Width)
+                .Last(each => each != from && each != avoid && !board.SlotAt(each, 0).blocked);
+            Move(board.GetColumnPieces(from)[0], to);
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using Tandrel.Activities.Templates.SortBlocks;
+
+namespace Tandrel.Tests;
+
+public sealed class SortBlocksTests : Playthrough
+{
+    private static readonly Vector3 m_aboveTheStack = new(0.5f, 3);
+
+    /// <summary>Bottom first.</summary>
+    private static List<BlockBehaviour> Stack => [.. All<BlockBehaviour>().OrderBy(block => block.Transform.Position.Y)];
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(100, 5)]
+    [InlineData(4, 4)]
+    public void A_child_errs_waits_for_hints_and_stacks_the_cake(int age, int tiers)
+    {
+        Open("sort-blocks", age);
+        Seconds(2);
+        Shot("1-opening");
+        var muddled = Stack;
+        Assert.Equal(tiers, muddled.Count);
+
+        UntilHeard("VO_Visualclue_01");
+        Drag(muddled[0], new Vector3(4, -2.5f));
+        UntilHeard("VO_Timeout_01");
+        Seconds(2);
+        Shot("3-hint");
+        Assert.Equal(muddled, Stack);
+        Until(() => muddled[^1].Transform.LocalScale.X > 1);
+        Assert.Equal(1, TimesHeard("VO_Timeout_01"));
+
+        var goal = muddled.OrderByDescending(block => block.order).ToList();
+        foreach (var block in goal.TakeWhile(_ => !Stack.SequenceEqual(goal)))
+        {
+            Press(block);
+            MoveTo(m_aboveTheStack);
+            if (block == goal[1])
+                Shot("2-mid-play");
+            Release();
+            Seconds(0.7f);
+            Assert.Same(block, Stack[^1]);
+        }
+
+        UntilHeard("VO_Ending");
+        Until(() => All<Anchor>().Count > 0);
+        Seconds(1.5f);
+        Shot("4-ending");
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+    }
+
+    [Fact]
+    public void The_stack_closes_up_evenly_over_a_block_that_another_finger_holds()
+    {
+        Open("sort-blocks", age: 8);
+        UntilHeard("VO_Intro");
+        var stack = Stack;
+        var heights = stack.ConvertAll(block => block.Transform.Position.Y);
+        Press(stack[0], finger: 1);
+        MoveTo(new Vector3(-5, -1), finger: 1);
+        Drag(stack[1], m_aboveTheStack);
+        Release(finger: 1);
+        Seconds(1);
+        Assert.Equal(heights, Stack.Select(block => block.Transform.Position.Y), (a, b) => MathF.Abs(a - b) < 0.01f);
+    }
+}

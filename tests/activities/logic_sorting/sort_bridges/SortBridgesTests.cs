@@ -1,0 +1,3 @@
+namespace Tandrel.Tests;
+
+public sealed class SortBridgesTests() : BridgePlaythrough("sort-bridges");
