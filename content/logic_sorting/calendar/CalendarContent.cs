@@ -1,0 +1,133 @@
+using Quorvane.Tandrel.Activities.Games.Calendar;
+
+namespace Tandrel.Content;
+
+/// <summary>Tazzle's calendar has lost its first ten days: it hangs in her room, and is mended on her desk.</summary>
+public sealed class CalendarContent : ActivityContent
+{
+    private const string GREETING = "Hello! Oh no, some numbers fell off my calendar. Will you help me put them back?";
+    private const int MISSING = 10;
+    private const float DAY_SIZE = 1.44f;
+
+    /// <summary>A piece's scale at rest, and so its cell's. The bounce clue takes it to 1.</summary>
+    private const float PIECE_SCALE = 0.76f;
+
+    /// <summary>A piece and this together are one step of the grid, so a piece on the page is over one cell.</summary>
+    private const float CELL_CORE = 0.18f;
+
+    private const float WALL_SCALE = 0.62f;
+
+    private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
+    private static readonly List<Vector2> m_days = [.. Stage.Grid(columns: 7, rows: 4, spacing: (1.6f, 1.56f))];
+    private static readonly List<Word> m_numbers = [.. Words.Numbers.Skip(1).Take(MISSING)];
+    private static readonly Vector2 m_onDesk = m_props.PositionOf("page");
+    private static readonly Vector2 m_onWall = new(2.6f, 0.7f);
+
+    public override Listing Listing => new("calendar", Subtype: "unique", Icon: "calendar", "Put the numbers from one to ten back on the calendar.");
+
+    protected override void Define()
+    {
+        (Speaking, AudioRoot) = (Speakers.Tazzle, AudioRoot.Instructions);
+        var scene = Scene("Calendar");
+        scene.StandardCamera();
+        scene.Child<CalendarController>("Game", game =>
+        {
+            game.objectives = Objectives<CalendarObjective>(m_numbers, (number, word) =>
+                number.elementSprite = Tile(m_numbers.IndexOf(word)).Scaled(1 / PIECE_SCALE).Called(word.Id));
+            game.inputSystem = scene.OlderInput();
+            game.stars = Particles.Stars(scene);
+            game.fade = scene.Fader().spriteRenderer;
+            FurnishRoom(game, game.scene1 = scene.Child("Room"));
+            LayDesk(game, game.scene2 = scene.Child("Desk").Inactive());
+        });
+        Speak();
+    }
+
+    private static Picture Digits(int day, Color colour) => Picture.Text($"{day + 1}", 0.72f, colour).Centred();
+
+    private static Picture Tile(int day)
+    {
+        Color[] colours = [Palette.Violet, Palette.Orange, Palette.Teal, Palette.Red, Palette.Blue];
+        return Widgets.Panel(DAY_SIZE, DAY_SIZE, colours[day % colours.Length]).With(Digits(day, Palette.White));
+    }
+
+    /// <summary>A gap still shows its number, so that a child who cannot count that far can match it by sight.</summary>
+    private static Picture Day(int day)
+    {
+        var square = Picture.Box(DAY_SIZE, DAY_SIZE, day < MISSING ? Palette.Mist : Palette.Cream.Lighter(0.4f), 0.3f);
+        return day < MISSING
+            ? square.With(square.Scaled(0.94f).Outline(0.05f, Palette.Violet.Lighter(0.3f), dash: 0.16f), Digits(day, Palette.Violet.Lighter(0.25f)))
+            : square.With(Digits(day, Palette.Wood.Lighter(0.3f)).Scaled(0.7f));
+    }
+
+    /// <summary>Four full weeks, with the origin in the middle of the days.</summary>
+    private static Picture Page() => m_props["page"].With(
+    [
+        Picture.Text("February", 0.55f, Palette.White).Centred().At(0, 4.2f),
+        Picture.Of("snowflake").Sized(0.7f).Silhouette(Palette.White).AtEach((-3, 4.25f), (3, 4.25f)),
+        .. "MTWTFSS".Select((letter, day) => Picture.Text($"{letter}", 0.28f, Palette.Grey).Centred().At(m_days[day].X, 3.38f)),
+        .. m_days.Select((place, day) => Day(day).At(place.X, place.Y)),
+    ]);
+
+    private void FurnishRoom(CalendarController game, SceneObject room)
+    {
+        room.Picture("Backdrop", Backdrops.Of(
+            "Room", Indoors.StripedWall(Palette.Blue.Lighter(0.7f)), Indoors.Boards(Backdrops.FLOOR_Y, Palette.Wood.Lighter(0.35f)),
+            Indoors.Window.At(-6, 2.2f), Indoors.Rug.At(-3.8f, -3.9f), Indoors.Plant.At(7.7f, -2.8f), Indoors.Books.At(-7.9f, -2.8f),
+            Page().Scaled(WALL_SCALE).At(m_onWall.X, m_onWall.Y)), Stage.BACKDROP_ORDER);
+        var mended = Picture.Stack([.. m_days.Take(MISSING).Select((place, day) => Tile(day).At(place.X, place.Y))]);
+        game.piecesToShow = room.Picture("Mended days", mended.Scaled(WALL_SCALE)).At(m_onWall).Inactive().SceneObject;
+        Particles.Confetti(game.piecesToShow).autoPlay = true;
+
+        var seconds = (float)Speech.Seconds(GREETING, Speaking);
+        var intro = Motions.Wave.Then(Motions.Surprise).Then(Motions.Point).Then(Motions.Idle).With(Motions.Speak.Looped(seconds));
+        game.tazzle = room.Actor("Tazzle", Mascots.Tazzle.Scaled(1.35f).Plays("INTRO", intro).Plays("WIN", Motions.Win), order: 1).At(-3.8f, -4);
+
+        var voice = room.Add<AudioSource>(source => (source.Clip, source.AutoPlay) = (Speech.Say(GREETING, Speaking), false));
+        SWFEvents.FrameEvent start = new() { sequence = "INTRO", frame = 3 };
+        SWFEvents.FrameEvent end = new() { sequence = "INTRO", frame = (int)((seconds + 0.3f) * Puppet.FRAME_RATE) };
+        start.vantorEvent.Bind(voice.Play);
+        end.vantorEvent.Bind(game.ChangeScene);
+        game.tazzle.Add<SWFEvents>(events => (events.controller, events.events) = (game.tazzle, [start, end]));
+    }
+
+    private static void LayDesk(CalendarController game, SceneObject desk)
+    {
+        desk.Picture("Backdrop", Backdrops.Of(
+            "Desk", m_props.InPlace("desk"), Picture.Of("crayon").Sized(1.4f).AtEach((-9.7f, -2), (9.5f, 2)),
+            Picture.Of("carrot").Sized(1.4f).At(-5, 3.55f), Page().At(m_onDesk.X, m_onDesk.Y)), Stage.BACKDROP_ORDER);
+        desk.Actor("Ladybug", Puppet.Of(Picture.Of("lady-beetle").Sized(1).Turned(-30)).Plays("IDLE", Motions.Swing)).At(-7.2f, 3.5f);
+        game.tazzleHand = desk.Picture("Paw", m_props["paw"], order: 5).At(-16, -4, -5).SceneObject;
+        game.spawn = desk.Spots("Place", (-6.35f, -0.95f), (-6.35f, 1.15f), (-6.35f, -3.05f));
+        foreach (var (place, tilt) in game.spawn.Zip([-6, 7, 4]))
+            place.Turned(tilt);
+
+        var glow = Picture.Box(DAY_SIZE + 0.2f, DAY_SIZE + 0.2f, Color.Hex("#FFC400"), 0.36f);
+        game.calendarPieces = [.. m_numbers.Zip(m_days, (number, place) => desk.Picture(number.Id, glow, order: -1).At(m_onDesk + place))];
+        game.calendarPieces.ForEach(light => light.Alpha = 0);
+        foreach (var (day, place) in m_days.Index())
+        {
+            desk.Child<IDComponent>($"Day {day + 1}", cell => cell.ID = day < MISSING ? m_numbers[day].Id : "")
+                .At((m_onDesk + place).WithZ(1)).Scaled(PIECE_SCALE).SizedBox(CELL_CORE / PIECE_SCALE, CELL_CORE / PIECE_SCALE, trigger: true);
+        }
+
+        // Solid, so that pieces notice the cells but not each other.
+        game.piecePrefab = Template("Piece").With<IDComponent>().With<CalendarPieceBehaviour>().Scaled(PIECE_SCALE);
+        game.piecePrefab.Showing(null, order: 1).SizedBox(DAY_SIZE / PIECE_SCALE, DAY_SIZE / PIECE_SCALE).Draggable();
+    }
+
+    private void Speak()
+    {
+        VoiceWords("Instructions/Numbers/", m_numbers);
+        Voice("Instructions/Grammar1/G1", "Drag the number");
+        Voice("Instructions/Grammar2/G2", "Find the place for number");
+        Voice("Instructions/Grammar3/G3_01", "Can you put day");
+        Voice("Instructions/Grammar3/G3_02", "on the calendar?");
+        Voices("Instructions/Correct/Correct_", "That's the day!", "Yes, it fits!", "Well done!");
+        Voice("Instructions/Incorrect/Incorrect", "Hmm, not quite.");
+        Voices("Instructions/Motivate/Motivate_", "Look for the same number.", "You can do it!", "Have a good look.");
+        Voice("Other/Final", "Hooray! My calendar is whole again. Now I know what day it is. Thank you!");
+        SoundVariants("Game/Correct_", Sfx.Correct, Sfx.Star, Sfx.Ding);
+        Sound(("Game/BackgroundMusic", Music.Gentle), ("Game/StartDrag", Sfx.PickUp), ("Game/StopDrag", Sfx.Drop));
+    }
+}

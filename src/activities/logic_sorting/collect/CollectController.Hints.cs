@@ -1,0 +1,77 @@
+namespace Quorvane.Tandrel.Activities.Templates.Collect;
+
+public partial class CollectController
+{
+    private const string CLUE_TWEEN = "Clue";
+    private const float BOUNCE_SCALE = 1.3f;
+    private const float BOUNCE_SECONDS = 0.3f;
+    private const int BOUNCES = 2;
+    private const int TIMEOUT_VOICES = 2;
+
+    private static readonly Vector3 m_draggingHandAngles = new(0, 0, 30);
+
+    public ReturningHandHint handClue = null!;
+
+    [Stored] internal ClipController m_swfClipControllerClue = null!;
+
+    /// <summary>The next hint is spoken, rather than shown by the hand.</summary>
+    private bool m_timeoutSwitch;
+
+    /// <summary>The next spoken hint comes with the character's clip, rather than a bounce.</summary>
+    private bool m_timeoutSwitchVisualClue;
+
+    /// <summary>The child has touched a thing. A hint that waits for its voice or its hand ends here too.</summary>
+    internal void StopPrompting()
+    {
+        timeout.StopTimeout();
+        AudioSystem.KillChains(INCORRECT_CHAIN);
+        AudioSystem.KillVoices();
+        Tweens.Complete(CLUE_TWEEN);
+        handClue.Stop();
+    }
+
+    private Steps Hint()
+    {
+        timeout.StopTimeout();
+        var isSpoken = m_timeoutSwitch;
+        m_timeoutSwitch = !isSpoken;
+        yield return isSpoken ? SpokenHint() : HandHint();
+        timeout.StartTimeout();
+    }
+
+    private Steps HandHint()
+    {
+        PlayBounceClue();
+        if (m_currentElements.FindAll(IsAsked) is not [_, ..] asked)
+            yield break;
+
+        var place = asked.GetRandom().Transform.Position;
+        yield return Features.allowTap
+            ? handClue.TapWithRipple(place)
+            : handClue.Drag([place, currentCharacter.Transform.Position], m_draggingHandAngles);
+    }
+
+    private Steps SpokenHint()
+    {
+        if (m_timeoutSwitchVisualClue)
+            ShowVisualClue();
+        else
+            PlayBounceClue();
+        m_timeoutSwitchVisualClue = !m_timeoutSwitchVisualClue;
+        yield return Say($"VO_Timeout_{Gesture}_{Chance.Range(1, TIMEOUT_VOICES + 1)}");
+    }
+
+    private void PlayBounceClue()
+    {
+        foreach (var element in m_currentElements.Where(IsAsked))
+            element.Transform.DOBounce(Vector3.One * BOUNCE_SCALE, BOUNCE_SECONDS, Ease.OutSine).Looped(BOUNCES).WithId(CLUE_TWEEN);
+    }
+
+    private void ShowVisualClue()
+    {
+        var clue = m_swfClipControllerClue;
+        clue.SceneObject.SetActive(true);
+        clue.PlayAnimation(
+            Features.allowTap ? CollectCharacter.CLUE_TAP : CollectCharacter.CLUE_DRAG, LoopMode.Once, () => clue.SceneObject.SetActive(false));
+    }
+}

@@ -1,0 +1,19 @@
+namespace Quorvane.Tandrel.Activities.Templates.Stickers;
+
+/// <summary>The slow double bounce of clues, and of a placed sticker that is tapped.</summary>
+internal static class StickerBounce
+{
+    public const string CLUE = "Clue";
+
+    /// <summary>How large a sticker in the panel gets.</summary>
+    public const float IN_PANEL = 0.4f;
+
+    /// <summary>How large a sticker or a silhouette in the picture gets.</summary>
+    public const float IN_PICTURE = 0.8f;
+
+    private const float SECONDS = 0.5f;
+    private const int TIMES = 2;
+
+    public static void Play(Transform thing, float scale, string id = CLUE) =>
+        thing.DOBounce(new Vector3(scale, scale, 1), SECONDS, Ease.InOutQuint).Looped(TIMES).WithId(id);
+}

@@ -1,0 +1,70 @@
+using Quorvane.Tandrel.Activities.Games.Calendar;
+
+namespace Tandrel.Tests;
+
+public sealed class CalendarTests : Playthrough
+{
+    private static string Asked => Find<CalendarController>().GetCurrentObjective().name;
+
+    [Fact]
+    public void A_child_errs_twice_waits_for_a_hint_and_puts_back_ten_days_in_three_rounds()
+    {
+        Open("calendar", level: 3);
+        Seconds(3);
+        Shot("1-opening");
+        UntilMyTurn();
+        Drag(Piece(Asked), new Vector3(-4.3f, 0));
+        Seconds(0.5f);
+        Drag(Piece(Asked), Cell(""));
+        UntilHeard("Incorrect");
+        UntilHeard("Grammar1");
+        UntilHeard("Motivate");
+        Seconds(0.4f);
+        Shot("3-hint");
+
+        foreach (var (turn, loose) in new[] { 1, 1, 1, 2, 1, 2, 1, 3, 2, 1 }.Index())
+        {
+            UntilMyTurn();
+            Seconds(1.5f);
+            Assert.Equal(loose, All<CalendarPieceBehaviour>().Count);
+            if (turn == 7)
+                PlaceANumberNotAskedFor();
+            Drag(Piece(Asked), Cell(Asked).Transform.Position + new Vector3(0.5f, -0.4f));
+        }
+
+        UntilHeard("Other/Final");
+        Seconds(1);
+        Shot("4-ending");
+        var result = Result();
+        Assert.Equal((true, 10, 2, 6), (result.Completed, result.Hits, result.Misses, result.Level));
+        Assert.Equal(["Intro", "Round1", "Round2", "Round3", "Final"], result.Phases);
+    }
+
+    [Fact]
+    public void A_quick_child_need_not_wait_for_the_paw_to_finish()
+    {
+        Open("calendar");
+        for (var turn = 0; turn < 10; turn++)
+        {
+            UntilMyTurn();
+            Drag(Piece(Asked), Cell(Asked), seconds: 0.05f);
+        }
+
+        Assert.Equal(10, Result().Hits);
+    }
+
+    private static CalendarPieceBehaviour Piece(string number) => All<CalendarPieceBehaviour>().Single(piece => piece.Name == number);
+
+    private static IDComponent Cell(string number) => All<IDComponent>().First(cell => cell.ID == number && cell.Name.StartsWith("Day"));
+
+    private void UntilMyTurn() => Until(Interactable.GetInput);
+
+    private void PlaceANumberNotAskedFor()
+    {
+        Shot("2-mid-play");
+        var other = All<CalendarPieceBehaviour>().First(piece => piece.Name != Asked);
+        Drag(other, Cell(other.Name));
+        Seconds(0.5f);
+        Assert.Equal(Vector3.Zero, other.Transform.LocalPosition);
+    }
+}

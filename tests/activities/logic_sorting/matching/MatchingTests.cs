@@ -1,0 +1,80 @@
+using Quorvane.Tandrel.Activities.Templates.Matching;
+
+namespace Tandrel.Tests;
+
+public sealed class MatchingTests : Playthrough
+{
+    private static MatchingGameController Game => Find<MatchingGameController>();
+
+    [Fact]
+    public void A_toddler_gets_every_kind_of_hint_and_taps_things_into_baskets_that_stay()
+    {
+        Open("matching", age: 2);
+        Seconds(2);
+        var baskets = All<MatchingPlacedItem>();
+        Until(() => Game.clueHand.ActiveSelf);
+        UntilHeard("VO_Clue");
+
+        for (var matched = 0; matched < 9; matched++)
+        {
+            var item = NextItem();
+            if (matched == 3)
+                Shot("5-colours");
+            Tap(item);
+            Until(() => !item.Exists);
+        }
+
+        Assert.Equal(baskets, All<MatchingPlacedItem>());
+        Assert.Equal((true, 9), (Result().Completed, TimesHeard("FX_Correct")));
+    }
+
+    [Theory]
+    [InlineData(4, 12)]
+    [InlineData(7, 16)]
+    public void An_older_child_errs_is_shown_the_hand_and_drags_every_thing_to_its_partner(int age, int things)
+    {
+        Open("matching", age);
+        var stray = NextItem();
+        var home = stray.Transform.Position;
+        Shot("1-opening");
+        Drag(stray, new Vector3(-7, 3));
+        Seconds(0.5f);
+        Assert.Equal(0, TimesHeard("FX_Incorrect"));
+        Drag(stray, All<MatchingPlacedItem>().First(target => target.id != stray.id));
+        Until(() => Game.clueHand.ActiveSelf, seconds: 4.5f);
+        Seconds(0.6f);
+        Shot("3-hint");
+        Assert.Equal((1, home), (TimesHeard("FX_Incorrect"), stray.Transform.Position));
+
+        for (var matched = 0; matched < things; matched++)
+        {
+            var item = NextItem();
+            Drag(item, All<MatchingPlacedItem>().Single(target => target.id == item.id));
+            Seconds(0.25f);
+            Assert.False(item.Exists);
+            if (matched == 4)
+                Shot("2-mid-play");
+        }
+
+        UntilHeard("FX_Ending");
+        Seconds(2.2f);
+        Shot("4-ending");
+        var result = Result();
+        Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+    }
+
+    [Fact]
+    public void An_unknown_id_is_a_failed_load()
+    {
+        Assert.False(TryOpen("matching", json => json["id"] = "nothing"));
+        ExpectComplaint("no matching scene");
+    }
+
+    /// <summary>Once it can be touched.</summary>
+    private MatchingMatchItem NextItem()
+    {
+        Until(() => Interactable.GetInput() && All<MatchingMatchItem>().Count > 0);
+        return All<MatchingMatchItem>()[0];
+    }
+}

@@ -1,0 +1,83 @@
+using Quorvane.Tandrel.Activities.Templates.Stickers;
+
+namespace Tandrel.Tests;
+
+public sealed class StickersTests : Playthrough
+{
+    private const int STICKERS = 7;
+
+    private static List<StickerBehaviour> Unfilled => All<StickerBehaviour>().FindAll(shape => shape.stickerCollider.Exists);
+
+    [Fact]
+    public void A_three_year_old_places_stickers_by_tapping_and_can_hear_a_placed_one_again()
+    {
+        Open("stickers", age: 3);
+        Until(Interactable.GetInput);
+        var stickers = All<StickerIcon>();
+        Tap(stickers[0]);
+        Seconds(1);
+        Tap(stickers[0]);
+        Assert.Equal(2, TimesHeard($"VO_{stickers[0].id}"));
+        stickers.Skip(1).ToList().ForEach(Tap);
+
+        var result = Result();
+        Assert.Equal((true, STICKERS, 0), (result.Completed, result.Hits, result.Misses));
+        Assert.True((bool)result.InGameEvents["tap_enable"]! && (bool)result.InGameEvents["drag_enable"]!);
+    }
+
+    [Theory]
+    [InlineData(4, 2)]
+    [InlineData(6, 1)]
+    public void A_child_misses_waits_for_a_hint_and_drags_every_sticker_home(int age, int unit)
+    {
+        Open("stickers", age, unit);
+        Seconds(1);
+        Shot("1-opening");
+        Until(Interactable.GetInput);
+        var (first, last) = (Unfilled[0], Unfilled[^1]);
+        Trace([IconOf(first).Transform.Position, first.Transform.Position, last.Transform.Position]);
+        UntilHeard("VO_Motivate");
+        Seconds(0.5f);
+        Shot("3-hint");
+
+        for (var placed = 0; placed < STICKERS; placed++)
+        {
+            Place(Unfilled[0]);
+            if (placed == 3)
+                Shot("2-mid-play");
+        }
+
+        UntilHeard("WellDone");
+        Seconds(1.2f);
+        Shot("4-ending");
+        var result = Result();
+        Assert.Equal((true, STICKERS, 1), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal((1, 1), (result.Inputs(InputResult.Wrong), result.Clues(ClueType.Highlight)));
+        Assert.False((bool?)result.InGameEvents["tap_enable"] ?? false);
+    }
+
+    [Fact]
+    public void A_veteran_can_place_only_the_sticker_asked_for_and_a_miss_counts_against_that()
+    {
+        Open("stickers", age: 6, unit: 2);
+        Until(Interactable.GetInput);
+        Seconds(0.5f);
+        Shot("5-veteran");
+        var asked = Assert.Single(Unfilled, shape => shape.shapeStickerPlaced.Alpha > 0).stickerID;
+        Place(Unfilled.First(shape => !shape.active));
+        for (var placed = 0; placed < STICKERS; placed++)
+            Place(Unfilled.Single(shape => shape.active));
+
+        var result = Result();
+        Assert.Equal((true, STICKERS, 1), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(1, (int)result.Json["objectives"]![asked.ToLowerInvariant()]!["misses"]!);
+    }
+
+    private static StickerIcon IconOf(StickerBehaviour shape) => All<StickerIcon>().Single(icon => icon.id == shape.stickerID);
+
+    private void Place(StickerBehaviour shape)
+    {
+        Drag(IconOf(shape), shape);
+        Seconds(0.5f);
+    }
+}
