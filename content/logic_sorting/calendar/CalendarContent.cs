@@ -23,7 +23,8 @@ public sealed class CalendarContent : ActivityContent
     private static readonly Vector2 m_onDesk = m_props.PositionOf("page");
     private static readonly Vector2 m_onWall = new(2.6f, 0.7f);
 
-    public override Listing Listing => new("calendar", Subtype: "unique", Icon: "calendar", "Put the numbers from one to ten back on the calendar.");
+    public override Listing Listing =>
+        new("calendar", Subtype: "unique", Icon: "calendar", "Put the numbers from one to ten back on the calendar.");
 
     protected override void Define()
     {
@@ -56,7 +57,8 @@ public sealed class CalendarContent : ActivityContent
     {
         var square = Picture.Box(DAY_SIZE, DAY_SIZE, day < MISSING ? Palette.Mist : Palette.Cream.Lighter(0.4f), 0.3f);
         return day < MISSING
-            ? square.With(square.Scaled(0.94f).Outline(0.05f, Palette.Violet.Lighter(0.3f), dash: 0.16f), Digits(day, Palette.Violet.Lighter(0.25f)))
+            ? square.With(square.Scaled(0.94f).Outline(0.05f, Palette.Violet.Lighter(0.3f), dash: 0.16f),
+                Digits(day, Palette.Violet.Lighter(0.25f)))
             : square.With(Digits(day, Palette.Wood.Lighter(0.3f)).Scaled(0.7f));
     }
 
@@ -72,16 +74,20 @@ public sealed class CalendarContent : ActivityContent
     private void FurnishRoom(CalendarController game, SceneObject room)
     {
         room.Picture("Backdrop", Backdrops.Of(
-            "Room", Indoors.StripedWall(Palette.Blue.Lighter(0.7f)), Indoors.Boards(Backdrops.FLOOR_Y, Palette.Wood.Lighter(0.35f)),
-            Indoors.Window.At(-6, 2.2f), Indoors.Rug.At(-3.8f, -3.9f), Indoors.Plant.At(7.7f, -2.8f), Indoors.Books.At(-7.9f, -2.8f),
+            "Room", Indoors.StripedWall(Palette.Blue.Lighter(0.7f)),
+            Indoors.Boards(Backdrops.FLOOR_Y, Palette.Wood.Lighter(0.35f)),
+            Indoors.Window.At(-6, 2.2f), Indoors.Rug.At(-3.8f, -3.9f), Indoors.Plant.At(7.7f, -2.8f),
+            Indoors.Books.At(-7.9f, -2.8f),
             Page().Scaled(WALL_SCALE).At(m_onWall.X, m_onWall.Y)), Stage.BACKDROP_ORDER);
         var mended = Picture.Stack([.. m_days.Take(MISSING).Select((place, day) => Tile(day).At(place.X, place.Y))]);
         game.piecesToShow = room.Picture("Mended days", mended.Scaled(WALL_SCALE)).At(m_onWall).Inactive().SceneObject;
         Particles.Confetti(game.piecesToShow).autoPlay = true;
 
         var seconds = (float)Speech.Seconds(GREETING, Speaking);
-        var intro = Motions.Wave.Then(Motions.Surprise).Then(Motions.Point).Then(Motions.Idle).With(Motions.Speak.Looped(seconds));
-        game.tazzle = room.Actor("Tazzle", Mascots.Tazzle.Scaled(1.35f).Plays("INTRO", intro).Plays("WIN", Motions.Win), order: 1).At(-3.8f, -4);
+        var intro =
+            Motions.Wave.Then(Motions.Surprise).Then(Motions.Point).Then(Motions.Idle).With(Motions.Speak.Looped(seconds));
+        game.tazzle = room.Actor("Tazzle", Mascots.Tazzle.Scaled(1.35f).Plays("INTRO", intro).Plays("WIN", Motions.Win), order: 1)
+            .At(-3.8f, -4);
 
         var voice = room.Add<AudioSource>(source => (source.Clip, source.AutoPlay) = (Speech.Say(GREETING, Speaking), false));
         SWFEvents.FrameEvent start = new() { sequence = "INTRO", frame = 3 };
@@ -94,21 +100,24 @@ public sealed class CalendarContent : ActivityContent
     private static void LayDesk(CalendarController game, SceneObject desk)
     {
         desk.Picture("Backdrop", Backdrops.Of(
-            "Desk", m_props.InPlace("desk"), Picture.Of("crayon").Sized(1.4f).AtEach((-9.7f, -2), (9.5f, 2)),
+            "Desk", m_props.InPlace("desk"), Picture.Of("crayon").Sized(1.4f).AtEach((-9.7f, -2), (9.8f, 2)),
             Picture.Of("carrot").Sized(1.4f).At(-5, 3.55f), Page().At(m_onDesk.X, m_onDesk.Y)), Stage.BACKDROP_ORDER);
-        desk.Actor("Ladybug", Puppet.Of(Picture.Of("lady-beetle").Sized(1).Turned(-30)).Plays("IDLE", Motions.Swing)).At(-7.2f, 3.5f);
+        desk.Actor("Ladybug", Puppet.Of(Picture.Of("lady-beetle").Sized(1).Turned(-30)).Plays("IDLE", Motions.Swing))
+            .At(-7.2f, 3.5f);
         game.tazzleHand = desk.Picture("Paw", m_props["paw"], order: 5).At(-16, -4, -5).SceneObject;
         game.spawn = desk.Spots("Place", (-6.35f, -0.95f), (-6.35f, 1.15f), (-6.35f, -3.05f));
         foreach (var (place, tilt) in game.spawn.Zip([-6, 7, 4]))
             place.Turned(tilt);
 
         var glow = Picture.Box(DAY_SIZE + 0.2f, DAY_SIZE + 0.2f, Color.Hex("#FFC400"), 0.36f);
-        game.calendarPieces = [.. m_numbers.Zip(m_days, (number, place) => desk.Picture(number.Id, glow, order: -1).At(m_onDesk + place))];
+        game.calendarPieces =
+            [.. m_numbers.Zip(m_days, (number, place) => desk.Picture(number.Id, glow, order: -1).At(m_onDesk + place))];
         game.calendarPieces.ForEach(light => light.Alpha = 0);
         foreach (var (day, place) in m_days.Index())
         {
             desk.Child<IDComponent>($"Day {day + 1}", cell => cell.ID = day < MISSING ? m_numbers[day].Id : "")
-                .At((m_onDesk + place).WithZ(1)).Scaled(PIECE_SCALE).SizedBox(CELL_CORE / PIECE_SCALE, CELL_CORE / PIECE_SCALE, trigger: true);
+                .At((m_onDesk + place).WithZ(1)).Scaled(PIECE_SCALE)
+                .SizedBox(CELL_CORE / PIECE_SCALE, CELL_CORE / PIECE_SCALE, trigger: true);
         }
 
         // Solid, so that pieces notice the cells but not each other.

@@ -16,7 +16,8 @@ public sealed class CollectContent : ActivityContent
     private static readonly IReadOnlyList<Word> m_snacks =
         Words.Pick("apple", "strawberry", "banana", "carrot", "cookie", "cupcake", "pear", "orange");
 
-    public override Listing Listing => new("collect", Subtype: "collect", Icon: "cookie", "Count out the snacks that a hungry friend asks for.");
+    public override Listing Listing =>
+        new("collect", Subtype: "collect", Icon: "cookie", "Count out the snacks that a hungry friend asks for.");
 
     protected override void Define()
     {
@@ -29,7 +30,8 @@ public sealed class CollectContent : ActivityContent
                 .Add(4, 5, new() { roundsToPlay = 3 })
                 .Add(6, 0, new() { roundsToPlay = 5 });
             game.objectives = Objectives<CollectElement>(m_snacks, (kind, word) =>
-                (kind.iconSprite, kind.boardTextSingular, kind.boardTextPlural) = (word.Picture.Sized(1.45f).Shadowed(), word.Text, Plural(word)));
+                (kind.iconSprite, kind.boardTextSingular, kind.boardTextPlural) =
+                    (word.Picture.Sized(1.45f).Shadowed(), word.Text, Plural(word)));
             game.m_characters = [Guest("Wemble", Mascots.Wemble), Guest("Pexo", Mascots.Pexo), Guest("Dovik", Mascots.Dovik)];
             game.m_elementPrefab = Snack();
             game.m_elementsPos = scene.Spots("Spot", [.. Row(4, 0.7f), .. Row(5, -1.3f), .. Row(5, -3.25f)]);
@@ -37,7 +39,7 @@ public sealed class CollectContent : ActivityContent
 
             (game.inputSystem, game.handClue) = (scene.NewerInput(), scene.ReturningHandHint());
             game.m_swfClipControllerClue = scene.Actor("Clue", null, Hints.ORDER - 1).At(-0.6f, 2.85f);
-            game.m_correctParticles = Particles.Stars(scene).At(m_mouth);
+            game.m_correctParticles = Particles.Crumbs(scene).Coloured(Palette.Yellow, Palette.Cream, Palette.Orange).At(m_mouth);
             game.m_finalParticles = Particles.ConfettiRain(scene);
             (game.m_marker, game.m_markerPrefab) = (Markers.ItemMarker(scene), Markers.PictureItem());
             (game.m_audioReferenceContainer, game.m_audioRuntimeSettingsContainer) = (AudioReferences, AudioSettings);
@@ -48,20 +50,23 @@ public sealed class CollectContent : ActivityContent
     private static Picture Lakeside() => Backdrops.Of(
         "Picnic", Outdoors.DaySky, Outdoors.Clouds.At(0, 1), Outdoors.Hills(3.2f, Palette.Green.Lighter(0.62f), topX: 4),
         Outdoors.Ground(2.75f, Palette.Blue.Lighter(0.5f)), Outdoors.Sailboat.Sized(1.2f).At(3.4f, 2.4f),
-        Outdoors.Hills(2, Palette.Green.Lighter(0.35f), rise: 0.2f), Outdoors.Tree.AtEach((-10.4f, 1), (9.6f, 1.4f)),
-        Backdrops.Scatter(Outdoors.Grass, 26, -6.4f, 1), Outdoors.Flower(Palette.Pink).AtEach((-8.2f, -3.6f), (-3.7f, 0.4f), (-3.9f, -4.3f)),
+        Outdoors.Hills(2, Palette.Green.Lighter(0.35f), rise: 0.3f, topX: 7), Outdoors.Tree.AtEach((-10.4f, 1), (9.6f, 1.4f)),
+        Backdrops.Scatter(Outdoors.Grass, 26, -6.4f, 1),
+        Outdoors.Flower(Palette.Pink).AtEach((-8.2f, -3.6f), (-3.7f, 0.4f), (-3.9f, -4.3f)),
         m_props.InPlace("hamper"), m_props.InPlace("blanket"));
 
-    private static IEnumerable<Vector2> Row(int count, float y) => Stage.Grid(count, rows: 1, spacing: (2.15f, 0), centre: (2.75f, y));
+    private static IEnumerable<Vector2> Row(int count, float y) =>
+        Stage.Grid(count, rows: 1, spacing: (2.15f, 0), centre: (2.75f, y));
 
     private static string Plural(Word word) => word.Text.EndsWith('y') ? $"{word.Text[..^1]}ies" : $"{word.Text}s";
 
     private static void HangBoard(SceneObject scene, CollectController game)
     {
         var board = scene.Picture("Board", m_props["board"], order: -10).At(-5.8f, 2.95f);
-        game.m_objectiveIcon = board.Picture("Icon", null, order: -9).At(-1.45f, 0.05f);
-        game.m_numberText = board.Label("Count", size: 1.1f, color: Palette.Violet, order: -9).At(0.8f, 0.38f);
-        game.m_objectiveText = board.Label("Kind", size: 0.6f, order: -9).FittedIn(2.8f, 0.8f).At(0.8f, -0.52f);
+        game.m_objectiveIcon = board.Picture("Icon", Picture.Of("basket").Sized(1.45f), order: -9).At(-1.45f, 0.05f);
+        game.m_numberText =
+            board.Label("Count", "Picnic", 1.1f, color: Palette.Violet, order: -9).FittedIn(2.8f, 1.4f).At(0.8f, 0.38f);
+        game.m_objectiveText = board.Label("Kind", "time", 0.6f, order: -9).FittedIn(2.8f, 0.8f).At(0.8f, -0.52f);
     }
 
     /// <summary>It lies flat on the blanket, and is light enough to skid when it is spat out.</summary>
@@ -69,11 +74,12 @@ public sealed class CollectContent : ActivityContent
     {
         snack.m_icon = snack.Picture("Icon", null, order: 1);
         snack.inputCollider = snack.Add<CircleCollider>(circle => (circle.Radius, circle.IsTrigger) = (0.75f, true));
-        snack.Body(BodyType.Kinematic, gravityScale: 0).Having(body => (body.Mass, body.LinearDrag, body.AngularDrag) = (0.04f, 3, 3));
+        snack.Body(BodyType.Kinematic, gravityScale: 0)
+            .Having(body => (body.Mass, body.LinearDrag, body.AngularDrag) = (0.04f, 3, 3));
         snack.interactable = snack.TouchDraggable(onEnded: snack.OnStopDrag, onBegan: snack.OnStartDrag);
     });
 
-    private static CollectCharacter Guest(string name, Puppet mascot) => Template(name).At(m_mouth.X, m_mouth.Y, 1).Add<CollectCharacter>(guest =>
+    private static CollectCharacter Guest(string name, Puppet mascot) => Template(name).Add<CollectCharacter>(guest =>
     {
         var gape = Motion.Over(0.25f).Show(Rig.MOUTH_OPEN).Scale(Rig.MOUTH, 1, 1.7f).Arms(0, 45).Squash(Rig.FIGURE, 1, 1.04f);
         var clip = mascot.Scaled(GUEST_SCALE).Lively()
@@ -83,6 +89,7 @@ public sealed class CollectContent : ActivityContent
             .Plays(CORRECT, Motions.Correct.Then(Motions.Clap))
             .Plays(END, Motions.Win.Then(Motions.Wave.With(Motions.Speak)));
 
+        guest.At(m_mouth.WithZ(1));
         (guest.id, guest.clueClipAsset) = (name, Demonstration(mascot));
         guest.swfClipController = guest.Actor("Body", clip).At(0, -MOUTH_HEIGHT);
         guest.SizedBox(3, 4.4f, trigger: true).Offset = new Vector2(0, -0.3f);
@@ -115,10 +122,12 @@ public sealed class CollectContent : ActivityContent
         SpeakFor("Pexo", Speakers.Pexo, "Pexo the frog has hopped in for a picnic!", "Pexo wants", "Ribbit! Not that one.");
         SpeakFor("Dovik", Speakers.Dovik, "Dovik has come for a snack!", "Please give Dovik", "I'll save that for later.");
         VoiceEach("VO_", Enumerable.Range(1, CollectController.HIGHEST_GOAL), number => Words.Numbers[number].Voice());
-        VoiceEach("VO_Feedback_", Enumerable.Range(1, 7), left => left == 1 ? "Just one more!" : $"{Words.Numbers[left].Text} more to go!");
+        VoiceEach("VO_Feedback_", Enumerable.Range(1, 7), left =>
+            left == 1 ? "Just one more!" : $"{Words.Numbers[left].Text} more to go!");
         VoiceWords("VO_Singular_", m_snacks);
         VoiceEach("VO_Plural_", m_snacks, snack => $"{Plural(snack)}.");
-        Voices("VO_Correct_0", "Yummy!", "Great counting!", "That's just enough!", "Delicious!", "Well done!", "What a feast!", "You did it!");
+        Voices("VO_Correct_0", "Yummy!", "Great counting!", "That's just enough!", "Delicious!", "Well done!", "What a feast!",
+            "You did it!");
         Voices("VO_Timeout_Tap_", "Tap the snack that is on the sign.", "Still hungry! Tap a snack.");
         Voices("VO_Timeout_Drag_", "Drag the snack that is on the sign.", "Still hungry! Bring a snack to his mouth.");
         Voice("VO_Incorrect", "Oops!");

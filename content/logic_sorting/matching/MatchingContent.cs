@@ -11,11 +11,13 @@ public sealed class MatchingContent : ActivityContent
 
     private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
 
-    private static readonly Word[] m_baskets = [Basket("red", Palette.Red), Basket("yellow", Palette.Yellow), Basket("green", Palette.Green)];
+    private static readonly Word[] m_baskets =
+        [Basket("red", Palette.Red), Basket("yellow", Palette.Yellow), Basket("green", Palette.Green)];
 
     private readonly Dictionary<string, Word> m_words = [];
 
-    public override Listing Listing => new("matching", Subtype: "matching", Icon: "basket", "Bring together the things that belong together.");
+    public override Listing Listing =>
+        new("matching", Subtype: "matching", Icon: "basket", "Bring together the things that belong together.");
 
     protected override void Define()
     {
@@ -78,7 +80,8 @@ public sealed class MatchingContent : ActivityContent
     {
         List<MatchingData.Round> rounds =
         [
-            ColourRound("apple", "banana", "broccoli"), ColourRound("strawberry", "lemon", "cucumber"), ColourRound("tomato", "cheese", "peas"),
+            ColourRound("apple", "banana", "broccoli"), ColourRound("strawberry", "lemon", "cucumber"),
+            ColourRound("tomato", "cheese", "peas"),
         ];
         return new()
         {
@@ -105,15 +108,16 @@ public sealed class MatchingContent : ActivityContent
         Topic("Partners", "Partners! What goes with what?",
             Round("lock:locked", "key", "foot", "socks", "tooth", "toothbrush", "paint:artist-palette", "paintbrush")));
 
-    private static MatchingData OwnTargets(int minAge, int maxAge, bool hasTopics, params List<MatchingData.Round> rounds) => new()
+    private static MatchingData OwnTargets(int minAge, int maxAge, bool hasTopics, params MatchingData.Round[] rounds) => new()
     {
-        minAge = minAge, maxAge = maxAge, includeTextBubble = hasTopics, randomRoundsOrder = true, rounds = rounds,
+        minAge = minAge, maxAge = maxAge, includeTextBubble = hasTopics, randomRoundsOrder = true, rounds = [.. rounds],
         changePlacedItemsPerRound = true, shufflePlacedItemsPositionsPerRound = true,
         playPlacedItemsVosOnTouch = true, playMatchItemsVosOnCorrect = true,
     };
 
     /// <summary>One thing for each basket, in their order.</summary>
-    private MatchingData.Round ColourRound(params string[] things) => new() { matchItemsData = [.. m_baskets.Zip(Words.Pick(things), Item)] };
+    private MatchingData.Round ColourRound(params string[] things) =>
+        new() { matchItemsData = [.. m_baskets.Zip(Words.Pick(things), Item)] };
 
     /// <summary>Each two words are a target and the thing that belongs to it.</summary>
     private MatchingData.Round Round(params string[] words)
@@ -137,7 +141,8 @@ public sealed class MatchingContent : ActivityContent
     private MatchingPlacedItem.Data Target(Word word)
     {
         Voice($"Voices/Placed/VO_{word.Id}", word.Voice(Speaking));
-        return new() { sprite = Widgets.Panel(2.6f, 2.7f).With(word.Picture.Sized(2.1f).Centred()).Called(word.Id) };
+        var card = Widgets.Panel(2.6f, 2.7f, Palette.Blue.Lighter(0.75f));
+        return new() { sprite = card.With(word.Picture.Sized(2.1f).Centred()).Called(word.Id) };
     }
 
     private MatchingMatchItem.Data Item(Word target, Word word)

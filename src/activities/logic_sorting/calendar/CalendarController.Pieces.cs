@@ -90,6 +90,7 @@ public partial class CalendarController
     private void PlayLightPiece()
     {
         foreach (var light in calendarPieces.Where(light => light.Name == currentObjective.name))
-            Tweens.Sequence().Append(light.FadeTo(LIGHT_ALPHA, CLUE_SECONDS)).Append(light.FadeTo(0, CLUE_SECONDS)).Looped(CLUE_TIMES);
+            Tweens.Sequence().Append(light.FadeTo(LIGHT_ALPHA, CLUE_SECONDS)).Append(light.FadeTo(0, CLUE_SECONDS))
+                .Looped(CLUE_TIMES);
     }
 }

@@ -153,7 +153,8 @@ public partial class CalendarController : InstructionsGameController<CalendarObj
 
     protected override AudioSequence AudioMotivate() => Speech("Motivate", Any("Motivate/Motivate_"));
 
-    private static AudioSequence CorrectSound() => AudioEngine.SoundSequence("CorrectSound").Add(Sound(Any("Game/Correct_"), "CorrectSound"));
+    private static AudioSequence CorrectSound() =>
+        AudioEngine.SoundSequence("CorrectSound").Add(Sound(Any("Game/Correct_"), "CorrectSound"));
 
     private static void PlayBackgroundMusic() => Sound("Game/BackgroundMusic", "BackgroundMusic").Loop().Play();
 

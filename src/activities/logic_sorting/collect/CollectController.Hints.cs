@@ -64,7 +64,8 @@ public partial class CollectController
     private void PlayBounceClue()
     {
         foreach (var element in m_currentElements.Where(IsAsked))
-            element.Transform.DOBounce(Vector3.One * BOUNCE_SCALE, BOUNCE_SECONDS, Ease.OutSine).Looped(BOUNCES).WithId(CLUE_TWEEN);
+            element.Transform.DOBounce(Vector3.One * BOUNCE_SCALE, BOUNCE_SECONDS, Ease.OutSine).Looped(BOUNCES)
+                .WithId(CLUE_TWEEN);
     }
 
     private void ShowVisualClue()
@@ -72,6 +73,7 @@ public partial class CollectController
         var clue = m_swfClipControllerClue;
         clue.SceneObject.SetActive(true);
         clue.PlayAnimation(
-            Features.allowTap ? CollectCharacter.CLUE_TAP : CollectCharacter.CLUE_DRAG, LoopMode.Once, () => clue.SceneObject.SetActive(false));
+            Features.allowTap ? CollectCharacter.CLUE_TAP : CollectCharacter.CLUE_DRAG, LoopMode.Once, () =>
+                clue.SceneObject.SetActive(false));
     }
 }

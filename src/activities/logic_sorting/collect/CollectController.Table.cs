@@ -17,7 +17,8 @@ public partial class CollectController
     private void WriteBoard()
     {
         m_numberText.Text = $"{m_currentElementsPlaced}/{m_correctElementsCounter}";
-        m_objectiveText.Text = m_correctElementsCounter == 1 ? m_currentObjective.boardTextSingular : m_currentObjective.boardTextPlural;
+        m_objectiveText.Text =
+            m_correctElementsCounter == 1 ? m_currentObjective.boardTextSingular : m_currentObjective.boardTextPlural;
         m_objectiveIcon.Sprite = m_currentObjective.iconSprite;
     }
 
@@ -26,7 +27,8 @@ public partial class CollectController
     {
         m_elementsPos.Shuffle();
         m_currentElements =
-            [.. m_elementsPos.Select((spot, i) => Put(i <= m_correctElementsCounter ? m_currentObjective : objectives.GetRandom(), spot))];
+            [.. m_elementsPos.Select((spot, i) =>
+                Put(i <= m_correctElementsCounter ? m_currentObjective : objectives.GetRandom(), spot))];
         m_currentElements.Shuffle();
 
         foreach (var element in m_currentElements.ToArray())

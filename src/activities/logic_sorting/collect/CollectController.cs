@@ -118,7 +118,8 @@ public partial class CollectController : ActivityController<CollectElement>
         m_marker.AddItems(m_currentObjectives.Select(kind =>
         {
             var item = m_markerPrefab.Instantiate();
-            item.Setup(kind.name, new NMarkerItemSprite.SpriteData { sprite = kind.markerSprite, notDiscoveredColor = m_undiscoveredTint });
+            item.Setup(kind.name,
+                new NMarkerItemSprite.SpriteData { sprite = kind.markerSprite, notDiscoveredColor = m_undiscoveredTint });
             item.Name = kind.name;
             return item;
         }));

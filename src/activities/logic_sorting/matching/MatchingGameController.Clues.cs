@@ -46,7 +46,8 @@ public partial class MatchingGameController
 
         clueHand.SetActive(true);
         clueHand.Transform.Position = item.Transform.Position;
-        clueHand.Transform.MoveTo(target.Transform.Position, CLUE_SECONDS).WithId(HAND_TWEEN).OnComplete(() => clueHand.SetActive(false));
+        clueHand.Transform.MoveTo(target.Transform.Position, CLUE_SECONDS).WithId(HAND_TWEEN)
+            .OnComplete(() => clueHand.SetActive(false));
         yield return Wait.Seconds(CLUE_SECONDS);
     }
 

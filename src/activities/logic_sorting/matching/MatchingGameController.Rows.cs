@@ -44,7 +44,8 @@ public partial class MatchingGameController
     private TweenSequence BringTargets()
     {
         placedItemLayout.spacing = m_currentRound.placedItemsSpacing;
-        InstantiatePlacedItems(m_data.samePlacedItemsPerRound ? m_data.genericPlacedItemsData : m_currentRound.uniquePlacedItemsData);
+        InstantiatePlacedItems(
+            m_data.samePlacedItemsPerRound ? m_data.genericPlacedItemsData : m_currentRound.uniquePlacedItemsData);
         return ScaleIn(m_placedItems);
     }
 
@@ -67,7 +68,8 @@ public partial class MatchingGameController
 
     private Steps ClearTargets()
     {
-        yield return Tweens.Together(m_placedItems.Select(target => target.Transform.ScaleTo(0, SCALE_SECONDS).Eased(Ease.OutBounce)));
+        yield return Tweens.Together(
+            m_placedItems.Select(target => target.Transform.ScaleTo(0, SCALE_SECONDS).Eased(Ease.OutBounce)));
         m_placedItems.ForEach(target => target.SceneObject.Destroy());
         m_placedItems.Clear();
     }

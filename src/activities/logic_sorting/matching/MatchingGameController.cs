@@ -111,7 +111,8 @@ public partial class MatchingGameController : ActivityController<Objective>
     private AudioSetup Voice(string path, string id = "") =>
         AudioEngine.Voice(GetAudioPath("Voices/" + path), id, CLIP_FORMAT).SetRelativePath(false);
 
-    private AudioSetup Sound(string path) => AudioEngine.Sound(GetAudioPath("Sounds/" + path), "", CLIP_FORMAT).SetRelativePath(false);
+    private AudioSetup Sound(string path) =>
+        AudioEngine.Sound(GetAudioPath("Sounds/" + path), "", CLIP_FORMAT).SetRelativePath(false);
 
     private void SayTarget(string id) => Voice("Placed/VO_" + id).Play();
 

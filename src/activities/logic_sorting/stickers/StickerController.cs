@@ -145,7 +145,8 @@ public class StickerController : ActivityController<StickerObjective>
         m_defaultMarker = DefaultMarker.Create();
         m_defaultMarker.AddObjectives(objectives, randomMarkerObjectives);
         ShowFinishedPicture();
-        (correctParticles.Find<SortingGroup>() ?? correctParticles.SceneObject.Add<SortingGroup>()).SortingOrder = PARTICLES_ORDER;
+        (correctParticles.Find<SortingGroup>() ?? correctParticles.SceneObject.Add<SortingGroup>()).SortingOrder =
+            PARTICLES_ORDER;
 
         EventsController.SetDrag(true);
         EventsController.SetTap(TapEnabled);

@@ -80,7 +80,8 @@ public class StickerIcon : Behaviour
 
     public void OnClickSticked()
     {
-        m_controller.flowController.AddInputEvent(InputType.TapUp, Transform.Position, Transform.Position, InputResult.Successful);
+        m_controller.flowController.AddInputEvent(
+            InputType.TapUp, Transform.Position, Transform.Position, InputResult.Successful);
         AudioSystem.NewVoice("VO_" + id).Play();
         Tweens.Complete(CLICK_TWEEN);
         StickerBounce.Play(Transform, StickerBounce.IN_PICTURE, CLICK_TWEEN);

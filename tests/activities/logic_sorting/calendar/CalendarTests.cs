@@ -53,9 +53,11 @@ public sealed class CalendarTests : Playthrough
         Assert.Equal(10, Result().Hits);
     }
 
-    private static CalendarPieceBehaviour Piece(string number) => All<CalendarPieceBehaviour>().Single(piece => piece.Name == number);
+    private static CalendarPieceBehaviour Piece(string number) =>
+        All<CalendarPieceBehaviour>().Single(piece => piece.Name == number);
 
-    private static IDComponent Cell(string number) => All<IDComponent>().First(cell => cell.ID == number && cell.Name.StartsWith("Day"));
+    private static IDComponent Cell(string number) =>
+        All<IDComponent>().First(cell => cell.ID == number && cell.Name.StartsWith("Day"));
 
     private void UntilMyTurn() => Until(Interactable.GetInput);
 

@@ -74,7 +74,8 @@ public sealed class CollectTests : Playthrough
     private CollectElementBehaviour Snack(bool asked)
     {
         Until(Game.inputSystem.IsInputEnabled);
-        return All<CollectElementBehaviour>().First(snack => !snack.destroy && snack.m_icon.Sprite == Game.m_objectiveIcon.Sprite == asked);
+        return All<CollectElementBehaviour>()
+            .First(snack => !snack.destroy && snack.m_icon.Sprite == Game.m_objectiveIcon.Sprite == asked);
     }
 
     private void Feed(bool asked)
