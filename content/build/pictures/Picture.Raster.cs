@@ -100,7 +100,7 @@ public sealed partial record Picture
     }
 
     /// <summary>Stands for everything that decides the pixels.</summary>
-    private string Fingerprint()
+    internal string Fingerprint()
     {
         using var bytes = new MemoryStream();
         using var writer = new BinaryWriter(bytes);

@@ -1,6 +1,6 @@
 namespace Tandrel.Frameworks.Systems.Draw;
 
-/// <summary>Fills the closed area under the touch. It uses the canvas's region map and texture unless it is given others.</summary>
+/// <summary>Fills the closed area under the touch. It uses the canvas's map and texture unless given others.</summary>
 public class BucketTool : Tool
 {
     private Texture? m_regions;

@@ -1,6 +1,6 @@
 namespace Tandrel.Frameworks.Systems.Draw;
 
-/// <summary>A canvas to paint on: it holds the painting, shows it under an outline, and hands touches to the current tool.</summary>
+/// <summary>Holds a painting, shows it under an outline, and hands touches to the current tool.</summary>
 [ExecuteAfter(typeof(TouchDispatcher))]
 public class DrawController : Behaviour
 {
@@ -115,7 +115,7 @@ public class DrawController : Behaviour
         camera.Transform.Position = drawingArea.Transform.Position.WithZ(CAMERA_Z);
     }
 
-    /// <summary>A finger that leaves while painting is held up still ends its stroke; it would count as drawing for ever.</summary>
+    /// <summary>A finger that leaves while painting is held up must still end its stroke, or it would draw for ever.</summary>
     private void HandleInput()
     {
         if (CurrentTool is not { } tool)

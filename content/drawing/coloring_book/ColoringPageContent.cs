@@ -1,0 +1,77 @@
+using Quorvane.Tandrel.Activities.Templates.ColoringBook;
+using Tandrel.Frameworks.Systems.Coloring;
+using LoadMode = Quorvane.Tandrel.Activities.Templates.ColoringBook.PaintController.LoadMode;
+
+namespace Tandrel.Content;
+
+/// <summary>Wemble's colouring book. Each page has a bundle of its own, and lies where its subject belongs.</summary>
+public sealed partial class ColoringPageContent : ActivityContent
+{
+    private const string PACKAGED_PAGE = "fish";
+
+    public override Listing Listing =>
+        new("colouring-page", Subtype: "coloring_book", Icon: "crayon", "Colour a picture with a pencil and a bucket of paint.");
+
+    /// <summary>The page hides most of a skin, so it can be coarse.</summary>
+    public static Sprite AsSkin(Picture place) => place.Detailed(0.36f);
+
+    protected override void Define()
+    {
+        Book("ColoringBook", LoadMode.Tandrel, "")
+            .Child<PagePicker>("Page Picker", picker => picker.pages = [.. LineDrawing.All.Select(drawing => drawing.Name)]);
+        Book("ColoringBookPackaged", LoadMode.Bundles, PACKAGED_PAGE);
+        Book("ColoringBookBuiltIn", LoadMode.Resources, ColoringResources.PAGE);
+
+        foreach (var drawing in LineDrawing.All)
+            AddPage(Bundle(PaintController.ID_PREFIX + drawing.Name), drawing);
+        AddPage(PackagedBundle(PaintController.PackagedFileOf(PACKAGED_PAGE)), new LineDrawing(PACKAGED_PAGE));
+    }
+
+    private static Picture PlaceOf(LineDrawing drawing) => drawing.Name switch
+    {
+        "fish" => Backdrops.Underwater,
+        "house" => Backdrops.Farm,
+        "rocket" => Backdrops.Space,
+        "ice_cream" => Backdrops.Beach,
+        _ => Backdrops.Meadow,
+    };
+
+    private void AddPage(BundleContents bundle, LineDrawing drawing)
+    {
+        var folder = PaintController.FolderOf(drawing.Name, LoadMode.Tandrel);
+        var name = new AudioClip { data = Speech.Say($"{drawing.Words}!", Speakers.Wemble).data };
+        bundle.Add($"{folder}BundleData.asset", new DrawingData
+        {
+            page = new ColoringPage(),
+            outline = drawing.Outline(),
+            region = drawing.Regions(),
+            drawingVoice = bundle.Add($"{folder}{PaintAudio.NAME_VOICE}.wav", name),
+        });
+        bundle.Add(folder + SkinController.SKIN_ASSET,
+            new Skin { background = AsSkin(PlaceOf(drawing)), word_label = drawing.Words });
+        Teaches(drawing.Words);
+    }
+
+    private SceneObject Book(string name, LoadMode mode, string page)
+    {
+        var scene = Scene(name);
+        var camera = scene.FixedCamera();
+        scene.Child<AudioSource>("Music", music => (music.Clip, music.Loop, music.AutoPlay) = (Music.Dreamy, true, true));
+        scene.Picture("Mount", Mount(), order: -1);
+        scene.Child<PaintController>("Page", game =>
+        {
+            game.SetLoadMode(mode);
+            (game.drawingName, game.lineConfig) = (page, new LineConfig());
+            var sheet = scene.DrawingCanvas(camera);
+            game.canvasController =
+                sheet.Add<ColoringCanvas>(canvas => (canvas.drawController, canvas.lineConfig) = (sheet, game.lineConfig));
+            game.skinController = scene.Canvas("Skin", order: Stage.BACKDROP_ORDER)
+                .Add<SkinController>(skin => skin.background = skin.Image("Background", null).Sized(1728, 972));
+            Controls(scene, game, camera.Add<PageCamera>(fit => fit.page = sheet.drawingArea));
+        });
+        return scene;
+    }
+
+    private static Picture Mount() =>
+        Picture.Box(LineDrawing.Size.X + 0.36f, LineDrawing.Size.Y + 0.36f, Palette.Orange, 0.22f).Shadowed().Detailed(0.5f);
+}

@@ -1,0 +1,135 @@
+using System.IO;
+using Quorvane.Tandrel.Activities.Frameworks.ScreenCapture;
+using Tandrel.Activities.Templates.ArtistPlayground;
+using Tandrel.Frameworks.Systems.Draw;
+
+namespace Tandrel.Tests;
+
+public sealed class ArtPlaygroundTests : Playthrough
+{
+    private static DrawController Sheet => Find<DrawController>();
+
+    [Fact]
+    public void A_child_paints_a_house_with_every_tool_and_takes_a_photo()
+    {
+        Open("art-playground", grants: [Screencapture.PERMISSION]);
+        Seconds(1.2f);
+        Shot("1-opening");
+        Tap(Named<APDrawingSelectionItem>("fish"));
+        ChoosePicture("house");
+        Assert.Equal(0, TimesHeard("VO_Tool"));
+
+        Paint("Bucket", "Red", (-2.2f, 0.9f));
+        Paint("Bucket", "Yellow", (-2.2f, -2.2f), (-2.2f, -2.3f));
+        Paint("Brush", "Green", (-5, -3.5f), (-3, -3.2f), (-2.5f, -3.7f));
+        Paint("Pencil", "Purple", (2, -3.6f), (2.5f, -3), (3, -3.6f), (3.5f, -3));
+        Paint("Watercolor", "Blue", (-2.5f, 3.4f), (2.4f, 3.4f), (1.6f, 2.6f));
+        Paint("Spray", "Green", (3.2f, 0), (4.6f, 0.1f), (3.8f, 0.9f));
+        Assert.True(Sheet.Shows("Red", (1, 0.9f)) && Sheet.Shows("Purple", (2.5f, -3)));
+        Shot("2-mid-play");
+
+        Choose<APMenu>("Stamps");
+        Choose<APTool>("Heart");
+        Drag(new Vector3(-4, 0.5f), new Vector3(-4, -1));
+        Assert.Equal((1, 0), (Sheet.PaintAt((-4, 0.5f)).A, Sheet.PaintAt((-4, -1)).A));
+        Seconds(0.5f);
+        Shot("5-stamps");
+
+        Choose<APMenu>("Stickers");
+        Drag(Named<APSticker>("lady-beetle"), new Vector3(4.5f, -3.2f));
+        Assert.Equal(1, Sheet.PaintAt((4.5f, -3.2f)).A);
+
+        var capture = Find<Screencapture>();
+        Until(() => capture.IsButtonShown);
+        Seconds(0.7f);
+        Shot("3-hint");
+        Tap(capture.button!);
+        Seconds(1.6f);
+        Shot("4-ending");
+        Assert.Single(Directory.GetFiles(Path.Combine(Gallery.Folder, Screencapture.ALBUM)));
+
+        var result = Exit();
+        Assert.Equal((true, 0, 7), (result.Completed, result.Level, result.Inputs(InputResult.Valid)));
+        Assert.Equal(["Intro", "LevelSelection", "Game"], result.Phases);
+        Assert.Equal((1, 0), PhotoCounts(result));
+    }
+
+    [Fact]
+    public void The_photo_is_offered_at_once_when_the_strokes_come_late_and_the_offer_lapses()
+    {
+        Open("art-playground", age: 2, grants: [Screencapture.PERMISSION]);
+        ChoosePicture("blank");
+        Seconds(35);
+        var capture = Find<Screencapture>();
+        for (var stroke = 0; stroke < 5; stroke++)
+        {
+            Assert.False(capture.IsButtonShown);
+            Tap(new Vector3(stroke, 0));
+        }
+
+        Assert.True(capture.IsButtonShown);
+        Until(() => !capture.IsButtonShown);
+        Assert.Equal((0, 1), PhotoCounts(Exit()));
+    }
+
+    [Fact]
+    public void Erasing_alone_does_not_complete_it()
+    {
+        Open("art-playground");
+        ChoosePicture("rocket");
+        Choose<APMenu>("Eraser");
+        Drag(new Vector3(0, 0), new Vector3(2, 0));
+        Assert.False(Exit().Completed);
+    }
+
+    [Fact]
+    public void Two_fingers_paint_at_once_and_keep_the_menus_shut_until_both_have_left()
+    {
+        Open("art-playground", age: 7);
+        ChoosePicture("butterfly");
+        var brushes = Named<APMenu>("Brushes");
+        Press(new Vector3(-3, 1), finger: 1);
+        Drag(new Vector3(-3, -1), new Vector3(3, -1));
+        MoveTo(new Vector3(3, 1), finger: 1);
+        Assert.True(Sheet.Shows("Red", (0, 1)) && Sheet.Shows("Red", (0, -1)));
+        Choose<APMenu>("Stamps");
+        Assert.Equal((brushes, -4), (Find<APDrawingUI>().CurrentMenu, brushes.parent!.Transform.LocalPosition.X));
+
+        // The painting finger is lost while another holds a button.
+        Press(Named<APColorButton>("Blue"));
+        InputFeed.Cancel(1);
+        Seconds(0.5f);
+        Assert.Equal((false, 0), (Sheet.Drawing, brushes.parent.Transform.LocalPosition.X));
+    }
+
+    private static T Named<T>(string name) where T : Behaviour => All<T>().Single(each => each.SceneObject.Name == name);
+
+    private static (int Taken, int Lapsed) PhotoCounts(ActivityOutcome result) =>
+        ((int)result.InGameEvents["stats"]!["screenshotTimes"]!,
+            (int)result.InGameEvents["stats"]!["screenshotButtonHideTimes"]!);
+
+    private void ChoosePicture(string name)
+    {
+        UntilHeard("VO_Prompt_Menu");
+        Choose<APDrawingSelectionItem>(name);
+        Seconds(1);
+    }
+
+    private void Choose<T>(string name) where T : Behaviour
+    {
+        // Most of a tool lies under the side bar, so it is touched at its tip.
+        if (Named<T>(name) is APTool tool)
+            Tap(tool.parent!.Position + Vector3.Left * 0.6f);
+        else
+            Tap(Named<T>(name));
+        Seconds(0.7f);
+    }
+
+    private void Paint(string tool, string colour, params Vector2[] points)
+    {
+        Choose<APTool>(tool);
+        Choose<APColorButton>(colour);
+        Trace(points.Select(point => (Vector3)point), seconds: 0.5f);
+        Seconds(0.4f);
+    }
+}

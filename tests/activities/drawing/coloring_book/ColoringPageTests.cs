@@ -1,0 +1,106 @@
+using Quorvane.Tandrel.Activities.Templates.ColoringBook;
+using DrawController = Tandrel.Frameworks.Systems.Draw.DrawController;
+
+namespace Tandrel.Tests;
+
+public sealed class ColoringPageTests : Playthrough
+{
+    private const string ID = "colouring-page";
+
+    private static DrawController Sheet => Find<DrawController>();
+
+    private static PaintController Page => Find<PaintController>();
+
+    [Fact]
+    public void A_child_fills_draws_and_rubs_out_and_the_word_is_reported()
+    {
+        Open(ID, change: json => json["id"] = "coloring_book_ice_cream");
+        Seconds(2.8f);
+        Shot("1-opening");
+        Assert.Equal("ice cream", Page.objectiveText.Text);
+        Assert.Equal("IceCream", EventsController.GetInstance()!.GetObjectives()[0].name);
+        Seconds(4);
+
+        Tap(Tool(PaintController.Tool.Bucket));
+        Fill("Pink", (-1, 0.5f));
+        Fill("Brown", (1, 0.5f));
+        Fill("Yellow", (-3, -3.2f));
+        Fill("Red", (-3.7f, 2));
+        Fill("Orange", (0, -2.6f));
+        Assert.True(Sheet.Shows("Yellow", (-5, -3.8f)));
+        Tap(Tool(PaintController.Tool.Pencil));
+        Tap(Swatch("Blue"));
+        Trace([new(2, 3.5f), new(2.5f, 1), new(3, 1.6f), new(4.8f, 1.2f)], seconds: 0.5f);
+        Shot("2-mid-play");
+        Assert.True(Sheet.Shows("Blue", (2.5f, 1)));
+
+        Tap(Tool(PaintController.Tool.Eraser));
+        Assert.False(Find<UIColorGroup>().colorSelected);
+        Drag(new Vector3(-4, -3.2f), new Vector3(-2, -3.2f));
+        Assert.Equal(0, Sheet.PaintAt((-3, -3.2f)).A);
+        Seconds(10);
+        Shot("4-ending");
+
+        Tap(Swatch("Blue"));
+        Assert.Equal((PaintController.Tool.Pencil, true), (Page.tool, Find<UIColorGroup>().colorSelected));
+        Assert.Equal((1, 2), (TimesHeard("Tools/Pencil"), TimesHeard("Colors/Blue")));
+        Seconds(0.4f);
+        Shot("3-hint");
+
+        var result = Exit();
+        Assert.Equal((true, 1, 0), (result.Completed, result.Hits, result.Level));
+        Assert.Equal(["ice cream"], result.Words);
+    }
+
+    [Fact]
+    public void The_palette_is_deaf_during_a_stroke_and_a_still_finger_is_silent()
+    {
+        Open(ID, age: 2);
+        Frames(5);
+        Press(Vector3.Zero, finger: 1);
+        Tap(Swatch("Green"));
+        Seconds(1.5f);
+        Assert.Equal((0, 1), (TimesHeard("Colors/"), TimesHeard("Brush")));
+
+        Release(finger: 1);
+        Tap(Swatch("Green"));
+        Assert.Equal(1, TimesHeard("Colors/Green"));
+        Assert.False(Exit().Completed);
+    }
+
+    [Theory]
+    [InlineData("ColoringBookPackaged", "fish")]
+    [InlineData("ColoringBookBuiltIn", "house")]
+    public void A_page_that_comes_with_the_program_plays_without_reporting(string scene, string word)
+    {
+        Open(ID);
+        AudioEngine.StopAll();
+        Events.Clear();
+        Scenes.Load(scene);
+        UntilHeard($"{word}/Audio/DrawingName");
+        Tap(Tool(PaintController.Tool.Bucket));
+        Fill("Green", (0, 0));
+        Shot($"5-{word}");
+
+        Assert.True(Sheet.Shows("Green", (0, 0)));
+        Assert.NotNull(Page.skinController.background.Sprite);
+        Assert.Empty(Events);
+    }
+
+    [Fact]
+    public void An_unknown_page_is_a_failed_load()
+    {
+        Assert.False(TryOpen(ID, json => json["id"] = "coloring_book_nothing"));
+        ExpectComplaint("no colouring page");
+    }
+
+    private static UITool Tool(PaintController.Tool kind) => All<UITool>().Single(button => button.tool == kind);
+
+    private static UIColor Swatch(string name) => All<UIColor>().Single(swatch => swatch.colorName == name);
+
+    private void Fill(string colour, Vector2 point)
+    {
+        Tap(Swatch(colour));
+        Tap(point);
+    }
+}
