@@ -1,0 +1,269 @@
+using Quorvane.Tandrel.Activities.Frameworks.UI;
+
+namespace Tandrel.Activities.Templates.ShapeCompare;
+
+/// <summary>
+/// Shape comparison: in three rounds the child finds the twin of a sample among look-alikes. Older children then play three more,
+/// in which they find the two that are the same.
+/// </summary>
+public partial class ShapeCompareController : ActivityController<ShapeCompareObjective>
+{
+    public enum Flow
+    {
+        Intro = 0,
+        Match = 1,
+        AnalyzeAndMatch = 2,
+        Final = 3,
+    }
+
+    private const int DEFAULT_AGE = 5;
+    private const int OLDEST_WITHOUT_PAIRS = 3;
+    private const int LIVES = 3;
+    private const int LAST_ROUND = 2;
+    private const float DISAPPEAR_TIME = 1;
+    private const float SHAPES_HORIZONTAL_OFFSET = 3.25f;
+
+    /// <summary>The beat of a comparison: each of its movements lasts a multiple of this.</summary>
+    private const float BEAT = 0.5f;
+
+    private const float PARTICLES_SECONDS = 4;
+    private const float TRANSITION_END_X = 16;
+    private const float TRANSITION_SECONDS = 4;
+
+    public SpriteAtlas spriteAtlas = null!;
+    public GlidingHandHint handClue = null!;
+    public ShapeCompareBackgroundController backgroundController = null!;
+    public SceneObject gameModeTransitionAnimation = null!;
+    public SpriteRenderer textOval = null!;
+
+    // One of each for every round.
+    public List<ParticleSystem> confettiParticles = [];
+    public List<ParticleSystem> correctParticles = [];
+    public List<Color> ovalColor = [];
+
+    public SceneEvent OnSubStageEnd = new();
+
+    private readonly FlowController<Flow> m_flowController = new();
+    private readonly Timeout m_timeout = new();
+
+    private TouchDispatcher m_inputSystem = null!;
+    private TextBubble? m_textBubble;
+    private GameData m_gameData;
+
+    /// <summary>For each round of this mode, whether its last answer was right.</summary>
+    private bool[] m_displayObjectives = [];
+
+    private int m_correctGuesses;
+    private bool m_veteranMode;
+
+    public int ActualRound => m_gameData.actualRound;
+
+    /// <summary>How many buttons are pressed or selected.</summary>
+    public int ButtonsONNumber { get; private set; }
+
+    private Flow Phase => m_flowController.GetCurrentFlow();
+
+    private ShapeCompareObjective RoundObjective => objectives[ActualRound];
+
+    public void PlaySound(string id, float volume) => GetSound("Sounds/" + id, id).SetVolume(volume).Play();
+
+    protected override int GetDefaultAge() => DEFAULT_AGE;
+
+    protected override string GetRootAudioPath() => $"Assets/Activities/Resources/{ActivityId}/Audio";
+
+    protected override void Wake()
+    {
+        base.Wake();
+        m_inputSystem = Get<TouchDispatcher>();
+        m_livesButtonController = lifeController.Get<ShapeCompareSimpleButton>();
+        m_textBubble = Scenes.Find<TextBubble>();
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        m_flowController.SetCurrentPhase(Flow.Intro);
+        EventsController.SetObjectives(GetObjectives());
+        EventsController.SetPhases(m_flowController.phases);
+        m_veteranMode = Age > OLDEST_WITHOUT_PAIRS;
+        m_timeout.Setup();
+        m_timeout.onTimeout.AddListener(TimeoutBehaviour);
+        GetSound("Sounds/MX_ShapeCompare", "BackgroundMusic").Loop().SetVolume(70).Play();
+        backgroundController.Init(this);
+        SetActiveInteraction(false);
+        StartRoutine(Intro());
+    }
+
+    protected override void Update()
+    {
+        m_timeout.UpdateTimeout();
+        m_flowController.UpdateFlow();
+    }
+
+    private static string ObjectiveVoice(int round) => $"VO_Objective{round + 1}";
+
+    private static void Burst(ParticleSystem template, Vector3 position, float seconds)
+    {
+        var particles = template.Instantiate(null, position, Quaternion.Identity);
+        particles.Play();
+        particles.SceneObject.Destroy(seconds);
+    }
+
+    private void PlayVoice(string id) => GetVoice("Voices/" + id, id).Play();
+
+    private Steps Say(string id) => PlayVoiceCoroutine("Voices/" + id, id);
+
+    private void InstantiateCorrectParticles(Vector3 position) =>
+        Burst(correctParticles[ActualRound % correctParticles.Count], position, PARTICLES_SECONDS);
+
+    private void InstantiateConfetti() =>
+        Burst(confettiParticles[ActualRound % confettiParticles.Count], Vector3.Zero, PARTICLES_SECONDS);
+
+    private void SetActiveInteraction(bool active)
+    {
+        m_inputSystem.SetInput(active);
+        if (active)
+            m_timeout.StartTimeout();
+        else
+            m_timeout.StopTimeout();
+    }
+
+    private void SetObjectiveSuccess(bool isSuccess)
+    {
+        m_displayObjectives[ActualRound] = isSuccess;
+        if (isSuccess)
+        {
+            Correct(RoundObjective.name);
+            m_correctGuesses++;
+        }
+        else
+        {
+            Incorrect(RoundObjective.name);
+        }
+    }
+
+    private Steps Intro()
+    {
+        backgroundController.ActivateStageElements(0);
+        yield return Say("VO_Intro");
+        BeginMode(Flow.Match);
+        InitRound();
+        CreateGameElements();
+    }
+
+    private void BeginMode(Flow mode)
+    {
+        m_displayObjectives = new bool[objectives.Count];
+        m_flowController.SetCurrentPhase(mode);
+    }
+
+    private void InitRound()
+    {
+        (ButtonsONNumber, m_gameData.lives, m_gameData.showedHints) = (0, LIVES, 0);
+        m_timeout.ResetTimeout();
+        m_timeout.timeoutLimit = ActualRound == 0 ? FIRST_ROUND_HINT_SECONDS : LATER_ROUND_HINT_SECONDS;
+        m_timeout.StartTimeout();
+        if (Phase == Flow.AnalyzeAndMatch)
+        {
+            lifeController.SetLives(LIVES);
+            ClearSelection();
+        }
+        else
+        {
+            matchGameModeButtons.SetActive(true);
+            m_bigShapeTouchesNumber = 0;
+        }
+    }
+
+    private void CreateGameElements()
+    {
+        matchGameNode.SetActive(Phase == Flow.Match);
+        analyzeGameNode.SetActive(Phase != Flow.Match);
+        if (Phase == Flow.Match)
+            DealMatchRound();
+        else
+            DealAnalyzeRound();
+        SetActiveInteraction(true);
+    }
+
+    /// <summary>So many different shapes of the round, in any order.</summary>
+    private List<string> DrawShapes(int count)
+    {
+        List<string> names = [.. RoundObjective.variantNames];
+        names.Shuffle();
+        return names[..count];
+    }
+
+    /// <summary>The two shapes have become one: cheers, and shows and says its word.</summary>
+    private Steps Celebrate()
+    {
+        PlaySound("FX_Correct", 100);
+        InstantiateConfetti();
+        if (m_textBubble.Exists)
+        {
+            m_textBubble!.Stop();
+            var word = GeneralStrings.CamelCaseSplit(RoundObjective.name, ' ').ToLowerInvariant();
+            m_textBubble.ShowHide(word, delay: 0.2f, waitTime: 2);
+            textOval.Color = ovalColor[ActualRound];
+        }
+
+        yield return Say("VO_Correct");
+        yield return Wait.Seconds(1);
+        PlayVoice(ObjectiveVoice(ActualRound));
+        yield return Wait.Seconds(2.5f);
+        m_textBubble.OrNull()?.Hide();
+    }
+
+    private void AdvanceRound()
+    {
+        SetActiveInteraction(false);
+        m_gameData.actualRound = (ActualRound + 1) % objectives.Count;
+        if (ActualRound == 0 && Phase == Flow.Match && m_veteranMode)
+            BeginMode(Flow.AnalyzeAndMatch);
+        else if (ActualRound == 0)
+            m_flowController.SetCurrentPhase(Flow.Final);
+        StartRoutine(UpdateGameElements());
+    }
+
+    private Steps UpdateGameElements()
+    {
+        OnSubStageEnd.Invoke();
+        OnSubStageEnd.RemoveAllListeners();
+        yield return Wait.Seconds(DISAPPEAR_TIME);
+        (Phase == Flow.Match ? matchGameNode : analyzeGameNode).SetActive(false);
+        if (Phase == Flow.Final)
+        {
+            yield return FinishGame();
+            yield break;
+        }
+
+        if (ActualRound == 0)
+            yield return IntroduceAnalyzeMode();
+        else if (Phase == Flow.AnalyzeAndMatch)
+            PlayVoice(ActualRound == LAST_ROUND ? "VO_LastOne" : "VO_LastTwo");
+        InitRound();
+        backgroundController.SpinBackground(ActualRound);
+        CreateGameElements();
+    }
+
+    private Steps IntroduceAnalyzeMode()
+    {
+        if (m_correctGuesses > 0)
+            yield return Say("VO_Ending_01");
+        PlaySound("FX_Transition", 100);
+        gameModeTransitionAnimation.SetActive(true);
+        gameModeTransitionAnimation.Transform.MoveXTo(TRANSITION_END_X, TRANSITION_SECONDS).Eased(Ease.Linear);
+        yield return Say("VO_Mode2_Intro");
+        yield return Wait.Seconds(1);
+        gameModeTransitionAnimation.SetActive(false);
+    }
+
+    /// <summary>Where the round stands.</summary>
+    private struct GameData
+    {
+        public string correctWordShape;
+        public int lives;
+        public int showedHints;
+        public int actualRound;
+    }
+}

@@ -1,0 +1,132 @@
+using System.IO;
+using Tandrel.Activities.Templates.ShapeCompare;
+
+namespace Tandrel.Tests;
+
+public sealed class ShapeCompareTests : Playthrough
+{
+    private static ShapeCompareController Game => Find<ShapeCompareController>();
+
+    [Fact]
+    public void A_toddler_is_shown_the_answer_on_the_last_life_loses_a_round_and_plays_no_pairs()
+    {
+        Open("shape-compare", age: 3);
+        UntilHeard("Objective1_Intro_01");
+        Seconds(0.6f);
+        Shot("1-opening");
+        Seconds(16.9f);
+        Shot("5-hand");
+        Seconds(40);
+        Assert.Equal(0, TimesHeard("Clue"));
+
+        TapMatch(right: false);
+        TapMatch(right: false);
+        UntilHeard("Objective1_Clue_01");
+        Seconds(1);
+        Shot("3-hint");
+        TapMatch(right: true);
+        Seconds(5);
+        Shot("6-matched");
+
+        WaitForTurn();
+        for (var tap = 0; tap < 3; tap++)
+        {
+            Tap(Game.matchSampleController);
+            Seconds(0.7f);
+        }
+
+        Assert.Equal(1, TimesHeard("Objective2_Intro_02"));
+        for (var life = 0; life < 3; life++)
+            TapMatch(right: false);
+        TapMatch(right: true);
+
+        UntilHeard("FX_FinalParticles");
+        Seconds(1.5f);
+        Shot("4-ending");
+        Assert.Equal(["VO_Ending_02", "VO_Objective1", "VO_And", "VO_Objective3", "VO_Ending"], LastVoices(5));
+        var result = Result();
+        Assert.Equal((true, 2, 5), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(["Intro", "Match", "Final"], result.Phases);
+    }
+
+    [Fact]
+    public void An_older_child_goes_on_to_pairs_and_only_those_count_for_the_cards()
+    {
+        Open("shape-compare", age: 4);
+        for (var round = 0; round < 3; round++)
+            TapMatch(right: true);
+        UntilHeard("VO_Mode2_Intro");
+        Seconds(1.8f);
+        Shot("7-transition");
+        UntilHeard("VO_Mode2_Prompt_01");
+        UntilHeard("VO_Mode2_Clue_02");
+
+        for (var lives = 2; lives >= 0; lives--)
+        {
+            TapPair(right: false);
+            UntilHeard("FX_LoseLife");
+            Seconds(0.5f);
+            Assert.Equal(lives, Game.lifeController.hearts.Count(heart => heart.ActiveSelf));
+            Seconds(0.6f);
+        }
+
+        WaitForTurn();
+        Tap(Game.analyzeObjectsControllers[1]);
+        Seconds(10);
+        Shot("2-mid-play");
+        Assert.Equal(1, TimesHeard("VO_Mode2_Clue_01"));
+        Tap(Game.analyzeObjectsControllers[1]);
+        Assert.Equal(0, Game.ButtonsONNumber);
+        TapPair(right: true);
+        TapPair(right: true);
+
+        var result = Result();
+        Assert.Equal(["VO_Ending_02", "VO_Objective2", "VO_And", "VO_Objective3", "VO_Ending"], LastVoices(5));
+        Assert.Equal((true, 5, 3), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(["Intro", "Match", "AnalyzeAndMatch", "Final"], result.Phases);
+    }
+
+    [Fact]
+    public void A_layout_too_tight_to_part_the_twins_is_still_dealt()
+    {
+        Open("shape-compare", age: 4);
+        Game.analyzeObjectsControllers.ForEach(button => button.Transform.LocalPosition /= 4);
+        for (var round = 0; round < 3; round++)
+            TapMatch(right: true);
+        UntilHeard("VO_Mode2_Prompt_01");
+        Assert.InRange(Separation(Twins()), 1.7f, 2);
+    }
+
+    private static List<ShapeCompareAnalyzeButton> Twins() =>
+        [.. Game.analyzeObjectsControllers.GroupBy(button => button.shapeName).Single(same => same.Count() == 2)];
+
+    private static float Separation(List<ShapeCompareAnalyzeButton> pair) =>
+        Vector3.Distance(pair[0].Transform.Position, pair[1].Transform.Position);
+
+    private List<string> LastVoices(int count) =>
+        [.. Heard.Where(path => path.Contains("VO_")).TakeLast(count).Select(path => Path.GetFileNameWithoutExtension(path))];
+
+    private void WaitForTurn()
+    {
+        Until(Find<TouchDispatcher>().IsInputEnabled);
+        Seconds(0.7f);
+    }
+
+    private void TapMatch(bool right)
+    {
+        WaitForTurn();
+        var sample = Game.matchSampleController.Get<SpriteRenderer>().Sprite!.Name;
+        Tap(Game.matchObjectsControllers.First(button => !button.emptySlot && button.shapeName == sample == right));
+        Seconds(0.3f);
+    }
+
+    private void TapPair(bool right)
+    {
+        WaitForTurn();
+        var twins = Twins();
+        Assert.True(Separation(twins) > 4);
+        Tap(twins[0]);
+        Tap(right ? twins[1] : Game.analyzeObjectsControllers.Except(twins).First());
+        Seconds(0.6f);
+    }
+}
