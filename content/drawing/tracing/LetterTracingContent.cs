@@ -44,7 +44,8 @@ public sealed partial class LetterTracingContent : ActivityContent
             AddMap(game.levelsScene = scene.Child("Map").Inactive(), game);
             AddBoard(game.traceScene = scene.Child("Board").Inactive(), game);
             AddCeremony(game.finalScene = scene.Child("Ceremony").Inactive(), game);
-            game.objectives = [.. m_words.Select((word, level) => Level(game, word, level)), LastLevel(game)];
+            game.objectives = [.. m_words.Select((word, level) => Level(game, word, level))];
+            game.objectives.Add(LastLevel(game));
         });
         Speak();
         AddSounds();
@@ -142,16 +143,16 @@ public sealed partial class LetterTracingContent : ActivityContent
         game.traceScene.Child<TracingItem>(word.Id, item => item.icon = item.Picture("Icon", Prize(word), order: 2).Scaled(0.53f))
             .At(m_shelfPlaces[place]).Scaled(0);
 
+    /// <summary>Every capital once.</summary>
     private static TracingObjective LastLevel(TracingController game) => new()
     {
         name = TracingController.LAST_LEVEL,
         word_label = Objective.UNREPORTED,
         levelButton = TracingMap.Button(game.map, game, m_words.Count, Picture.Of("castle").Sized(1.15f), hasStars: false),
-        traceRecognitionObjects =
-            [.. m_words.Select(word => TracingBoard.Reference(game.traceScene, LetterOf(word), [Item(game, word, 0)]))],
+        traceRecognitionObjects = [.. game.objectives.Select(level => level.traceRecognitionObjects[0].Clone(maxRounds: 1))],
     };
 
-    /// <summary>The capital, and then the small letter. The first round's item is never shown.</summary>
+    /// <summary>The capital, and then the small letter. The first round's item is shown only in the last level.</summary>
     private TracingObjective Level(TracingController game, Word word, int level)
     {
         var card = Widgets.Panel(2.6f, 3, Palette.Paper)
@@ -166,7 +167,7 @@ public sealed partial class LetterTracingContent : ActivityContent
             celebrationSprite = Prize(word),
             levelButton = TracingMap.Button(game.map, game, level, LetterPair(word, 0.62f, Palette.Ink), hasStars: true),
             finalItem = game.finalScene.Picture(word.Id, card, order: 2).At(cardPlace).Scaled(0).SceneObject,
-            traceRecognitionObjects = [Reference(LetterOf(word), 1, 1, 3), Reference(word.Text[0], 0, 2)],
+            traceRecognitionObjects = [Reference(LetterOf(word), 0, 1, 3), Reference(word.Text[0], 0, 2)],
         };
 
         TraceRecognitionObject Reference(char letter, params int[] places) =>

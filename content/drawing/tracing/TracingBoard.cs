@@ -17,6 +17,9 @@ internal static class TracingBoard
     // Far larger than the board, so that what such a stamp must spill costs a good trace next to nothing of its result.
     private const float MEASURED_SIDE = 24;
 
+    // A shape needs no more pixels than the layer that it is drawn into.
+    private const float SHAPE_DETAIL = 0.83f;
+
     private const int SPARE_STROKES = 3;
     private const int SPARE_DEGREES_PER_UNIT = 70;
     private const float SPARE_PAINT = 1.8f;
@@ -34,7 +37,8 @@ internal static class TracingBoard
         game.boardSize = m_size;
         game.board = screen.Picture("Easel", m_props["easel"]).Transform;
         game.brush = Stamp(screen, Picture.Circle(0.66f, Palette.White), SEEN_LAYER);
-        var paper = game.board.Picture("Paper", Picture.Box(m_size.X, m_size.Y, Palette.Paper, 0.3f), order: 1);
+        var page = Picture.Box(m_size.X, m_size.Y, Palette.Paper, 0.3f).Detailed(0.5f);
+        var paper = game.board.Picture("Paper", page, order: 1);
         game.paintBehaviour = PaintLayer(screen, paper, game.brush, m_size * SEEN_PIXELS_PER_UNIT)
             .Having(paint => (paint.backgroundColor, paint.filter) = (Palette.Paper, TextureFilter.Smooth));
 
@@ -65,7 +69,8 @@ internal static class TracingBoard
         return new TraceRecognitionObject
         {
             id = $"{char.ToUpperInvariant(letter)}",
-            referenceSprite = Picture.Stack(strokes.Select(each => Picture.Line(0.95f, Palette.Mist, [.. each.Points]))),
+            referenceSprite = Picture.Stack(strokes.Select(each => Picture.Line(0.95f, Palette.Mist, [.. each.Points])))
+                .Detailed(SHAPE_DETAIL),
             recognitionSprite = HardEdged(strokes, MEASURED_LINE_WIDTH, Color.Black),
             arrowsDotsShapeGuide = marks,
             arrowsDotsGuide = marks,
