@@ -1,0 +1,87 @@
+using Quorvane.Tandrel.Activities.Templates.Tower;
+
+namespace Tandrel.Tests;
+
+public sealed class TowerDropTests : Playthrough
+{
+    private static TowerLevelController Tower => Find<TowerLevelController>();
+
+    [Theory]
+    [InlineData(3, 1)]
+    [InlineData(5, 3)]
+    public void A_child_waits_for_a_hint_drops_the_wrong_toy_and_then_delivers_each_one(int age, int rounds)
+    {
+        Open("tower-drop", age, level: 6);
+        Seconds(1);
+        Shot("1-opening");
+        UntilHeard("VO_Helper_Select");
+        Seconds(0.3f);
+        Shot("3-hint");
+
+        Tap(Tower.IncorrectObjective!);
+        Seconds(2.2f);
+        Shot("2-mid-play");
+        UntilHeard("Incorrect_01");
+        for (var round = 0; round < rounds; round++)
+        {
+            UntilChoosing();
+            Assert.Equal(round > 0, Tower.IncorrectObjective.Exists);
+            Tap(Tower.CorrectObjective);
+            UntilHeard("Correct/Correct_");
+            Shot("5-arrival");
+        }
+
+        UntilHeard("FX_End_Reward");
+        Seconds(1.2f);
+        Shot("4-ending");
+        var result = Result();
+        Assert.Equal((true, rounds, 1), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(rounds + 1, result.Phases.Count(phase => phase == "PlayItem"));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void From_either_trapdoor_a_toy_reaches_every_goal_unaided(int age)
+    {
+        HashSet<(bool FromLeft, float GoalX)> routes = [];
+        while (routes.Count < 6)
+        {
+            Open("tower-drop", age);
+            UntilChoosing();
+            var goalX = Find<TowerColliderBehaviour>().Transform.Position.X;
+            foreach (var toy in new[] { Tower.CorrectObjective, Tower.IncorrectObjective! })
+            {
+                if (!routes.Add((toy.Transform.Position.X < 0, goalX)))
+                    continue;
+
+                Tap(toy);
+                Until(() => !toy.Exists, seconds: 30);
+                break;
+            }
+
+            Exit();
+        }
+    }
+
+    [Fact]
+    public void A_falling_toy_can_be_dragged_but_not_through_a_wall()
+    {
+        Open("tower-drop");
+        UntilChoosing();
+        var toy = Tower.CorrectObjective;
+        Tap(toy);
+        Press(toy);
+        MoveTo(toy.Transform.Position.WithX(8.5f));
+        Seconds(1);
+        Assert.InRange(toy.Transform.Position.X, 4.8f, 5.3f);
+        Release();
+        Until(() => !toy.Exists);
+    }
+
+    private void UntilChoosing()
+    {
+        Until(() => Tower.postObjectivesContainer.ActiveSelf);
+        Until(() => MathF.Abs(Camera.Main.Transform.Position.Y - Tower.leftTrapdoorSpawn.Position.Y) < 0.1f);
+    }
+}
