@@ -11,7 +11,8 @@ public sealed class HillSlideContent : ActivityContent
     private static readonly SvgSheet m_props = SvgSheet.Load("hill.svg");
 
     /// <summary>Where the middle of a snack passes on the right-hand slide.</summary>
-    private static readonly Vector2[] m_slide = [new(1.1f, 0.65f), new(2.3f, -0.4f), new(3.1f, -2), new(3.9f, -2.95f), new(4.6f, -3.15f)];
+    private static readonly Vector2[] m_slide =
+        [new(1.1f, 0.65f), new(2.3f, -0.4f), new(3.1f, -2), new(3.9f, -2.95f), new(4.6f, -3.15f)];
 
     private static readonly (Word Animal, Word Snack)[] m_meals =
     [
@@ -20,15 +21,18 @@ public sealed class HillSlideContent : ActivityContent
     ];
 
     public override Listing Listing =>
-        new("hill-slide", Subtype: "hill", Icon: "playground-slide", "Slide each snack down the hill to the animal who wants it.");
+        new("hill-slide", Subtype: "hill", Icon: "playground-slide",
+            "Slide each snack down the hill to the animal who wants it.");
 
     private static Picture Hill => Backdrops.Of("Hill",
         Outdoors.DaySky, Outdoors.Sun.At(7.2f, 3.65f), Outdoors.Clouds, Outdoors.Mountains(-1.6f, Color.Hex("#CBE2F3")),
         Outdoors.Hills(-1.7f, Color.Hex("#C4EABF"), 0.5f, 14, -7), Outdoors.Pine.Scaled(0.6f).Tinted(Palette.White, 0.35f)
             .AtEach((-8.4f, -1.6f), (-4.2f, -2), (4.4f, -2), (8.4f, -1.6f)),
-        Outdoors.Ground(-3.3f, Color.Hex("#B2E39C")), m_props.InPlace("hill"), Outdoors.Hills(-4.1f, Color.Hex("#86CF70"), 0.06f, 9),
+        Outdoors.Ground(-3.3f, Color.Hex("#B2E39C")), m_props.InPlace("hill"),
+        Outdoors.Hills(-4.1f, Color.Hex("#86CF70"), 0.06f, 9),
         Outdoors.Flower(Palette.White).AtEach((-0.7f, -0.9f), (1, -1.4f), (-8.2f, -4.6f), (3.4f, -4.6f), (-2, -5.9f)),
-        Outdoors.Flower(Palette.Yellow).AtEach((-3.6f, -4.6f), (8.1f, -4.6f), (5, -5.8f)), Backdrops.Scatter(Outdoors.Grass, 12, -6.5f, -4.7f));
+        Outdoors.Flower(Palette.Yellow).AtEach((-3.6f, -4.6f), (8.1f, -4.6f), (5, -5.8f)),
+        Backdrops.Scatter(Outdoors.Grass, 12, -6.5f, -4.7f));
 
     protected override void Define()
     {
@@ -78,15 +82,17 @@ public sealed class HillSlideContent : ActivityContent
         element.interactable = element.TouchDraggable(onEnded: element.OnStopDrag);
     });
 
-    private static HillObjectiveBehaviour Animal(Word animal, Word snack) => Template(animal.Id).Add<HillObjectiveBehaviour>(figure =>
+    private static HillObjectiveBehaviour Animal(Word kind, Word snack) => Template(kind.Id).Add<HillObjectiveBehaviour>(figure =>
     {
-        var body = animal.Picture.Sized(3).Standing().At(0, -0.5f);
-        figure.objectiveAnimation = figure.Actor("Clip", Puppet.Of(body).Part("shade", Widgets.Shadow(2.6f).At(0, -0.5f), parent: Rig.WHOLE, behind: true)
+        var body = kind.Picture.Sized(3).Standing().At(0, -0.5f);
+        figure.objectiveAnimation = figure.Actor("Clip", Puppet.Of(body)
+            .Part("shade", Widgets.Shadow(2.6f).At(0, -0.5f), parent: Rig.WHOLE, behind: true)
             .Plays("WALK", Motions.Walk).Plays(["LOOK LEFT", "LOOK RIGHT"], ThenIdle(Motions.Wobble))
             .Plays("CORRECT", Motions.Correct.Then(Motions.Jump).Then(Motions.Walk.Times(8)))
             .Plays("INCORRECT", ThenIdle(Motions.Incorrect)), order: 10);
 
-        var wish = figure.Picture("Wish", Widgets.ThoughtBubble(2.3f, 1.9f).With(snack.Picture.Sized(1.15f)), order: 12).At(0.2f, 4.1f).Scaled(0);
+        var wish = figure.Picture("Wish", Widgets.ThoughtBubble(2.3f, 1.9f).With(snack.Picture.Sized(1.15f)), order: 12)
+            .At(0.2f, 4.1f).Scaled(0);
         figure.showAnimation = wish.Add<GlidekitVisualAnimation>(show => show.animations = [Growth(1, Ease.OutBack)]);
         figure.hideAnimation = wish.Add<GlidekitVisualAnimation>(hide => hide.animations = [Growth(0, Ease.InBack)]);
     });
@@ -94,9 +100,9 @@ public sealed class HillSlideContent : ActivityContent
     private static GlidekitVisualAnimation.UITweenAnimation Growth(float scale, Ease ease) =>
         new() { type = GlidekitVisualAnimation.AnimationType.Scale, to = Vector3.One * scale, time = 0.35f, ease = ease };
 
-    private static HillVehicleBehaviour Courier(string picture, string loop) => Template(picture).Add<HillVehicleBehaviour>(vehicle =>
+    private static HillVehicleBehaviour Courier(string name, string loop) => Template(name).Add<HillVehicleBehaviour>(vehicle =>
     {
-        var craft = Picture.Of(picture).Mirrored().Trimmed().Fitted(3, 2).Standing().At(0, 0.35f);
+        var craft = Picture.Of(name).Mirrored().Trimmed().Fitted(3, 2).Standing().At(0, 0.35f);
         var rope = Picture.Pill(0.07f, 1.4f, Palette.Brown).At(0, 0.45f);
         vehicle.Actor("Clip", Puppet.Of(craft.Over(rope)).Plays("FLY", Motions.Bob), order: 15);
         (vehicle.stopLoopSound, vehicle.loopSoundName) = (true, loop);
@@ -105,7 +111,8 @@ public sealed class HillSlideContent : ActivityContent
     private static GlidekitPathEditor Slide(SceneObject scene, int side) => scene.Child<GlidekitPathEditor>("Slide", slide =>
     {
         slide.points = [.. slide.Spots("Point", m_slide.Select(point => new Vector2(side * point.X, point.Y)))];
-        (slide.setOwnTransform, slide.autoStart, slide.closePath, slide.lookAtPath, slide.usePathZ) = (false, false, false, false, false);
+        (slide.setOwnTransform, slide.autoStart, slide.closePath, slide.lookAtPath, slide.usePathZ) =
+            (false, false, false, false, false);
         (slide.time, slide.loopTimes, slide.ease) = (1.8f, 1, Ease.InOutCubic);
     });
 
@@ -149,19 +156,23 @@ public sealed class HillSlideContent : ActivityContent
         foreach (var (animal, snack) in m_meals)
         {
             var (who, what) = (animal.Text, snack.Text);
-            Voices($"VO_{animal.Id}_", $"The {what} is for the {who}.", $"The {who} wants the {what}.", $"Give the {what} to the {who}.");
+            Voices($"VO_{animal.Id}_", $"The {what} is for the {who}.", $"The {who} wants the {what}.",
+                $"Give the {what} to the {who}.");
             Voice($"VO_Timeout_Drag_{animal.Id}", $"Drag the {what} to the {who}.");
             Voice($"VO_Timeout_Tap_{animal.Id}", $"Can you tap the {who}?");
         }
 
         Voices("VO_Round{0}_Complete", 1,
-            "Yum! That's one happy friend.", "Munch, munch! Two happy friends.", "Delicious! That makes three.", "Yes! Four full tummies!");
+            "Yum! That's one happy friend.", "Munch, munch! Two happy friends.", "Delicious! That makes three.",
+            "Yes! Four full tummies!");
         Voices("VO_Incorrect_", "Oh, that snack is for someone else.", "Hmm, this friend likes other food.");
         Voice("VO_Motivate", "Let's try again!");
         Voice("VO_Ending", "Hooray! Everyone has had a snack. Thank you!");
         Sound(
-            ("MX_BackgroundMusic", Music.Farm), ("FX_DropMountain", Sfx.Land), ("FX_Slips", Sfx.Slide), ("FX_Correct", Sfx.Correct),
-            ("FX_Incorrect", Sfx.Wrong), ("FX_Reward_End", Music.Victory), ("FX_Rotor", Sfx.EngineLoop), ("FX_Hum", Sfx.BlowerLoop));
+            ("MX_BackgroundMusic", Music.Farm), ("FX_DropMountain", Sfx.Land), ("FX_Slips", Sfx.Slide),
+            ("FX_Correct", Sfx.Correct),
+            ("FX_Incorrect", Sfx.Wrong), ("FX_Reward_End", Music.Victory), ("FX_Rotor", Sfx.EngineLoop),
+            ("FX_Hum", Sfx.BlowerLoop));
         SoundSettings("FX_Rotor").volume = SoundSettings("FX_Hum").volume = 0.4f;
     }
 }

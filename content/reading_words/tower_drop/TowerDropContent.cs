@@ -22,9 +22,12 @@ public sealed class TowerDropContent : ActivityContent
     /// <summary>Deep, because the camera keeps a ball in the middle of the view even when it lies on the floor.</summary>
     private static Picture Lawn => Picture.Stack(
         Outdoors.Ground(2.9f, Color.Hex("#A5DE8C")), Outdoors.Hills(1.2f, Color.Hex("#93D57D"), 0.3f, 11),
-        Picture.Path("M-1.2 2.9L1.2 2.9L3.4 -6L-3.4 -6Z", Color.Hex("#F8E6BD")), Picture.Box(14.4f, 0.9f, Color.Hex("#B3A5E6"), 0.3f).At(0, 2.6f),
-        Outdoors.Bush.AtEach((-7.4f, 2), (7.4f, 2)), Outdoors.Flower(Palette.White).AtEach((-5.4f, 1.6f), (3.2f, 0.4f), (-7, -1), (6, -2.4f)),
-        Outdoors.Flower(Palette.Pink).AtEach((5.2f, 1.6f), (-3.6f, 0.1f), (7.4f, -0.4f), (-5, -2.6f))).Cropped(Backdrops.WIDTH, 9.6f, 0, -1.2f);
+        Picture.Path("M-1.2 2.9L1.2 2.9L3.4 -6L-3.4 -6Z", Color.Hex("#F8E6BD")),
+        Picture.Box(14.4f, 0.9f, Color.Hex("#B3A5E6"), 0.3f).At(0, 2.6f),
+        Outdoors.Bush.AtEach((-7.4f, 2), (7.4f, 2)),
+        Outdoors.Flower(Palette.White).AtEach((-5.4f, 1.6f), (3.2f, 0.4f), (-7, -1), (6, -2.4f)),
+        Outdoors.Flower(Palette.Pink).AtEach((5.2f, 1.6f), (-3.6f, 0.1f), (7.4f, -0.4f), (-5, -2.6f)))
+            .Cropped(Backdrops.WIDTH, 9.6f, 0, -1.2f);
 
     protected override void Define()
     {
@@ -54,7 +57,8 @@ public sealed class TowerDropContent : ActivityContent
     private static void Surround(SceneObject scene)
     {
         for (var cloud = 0; cloud < 9; cloud++)
-            scene.Picture("Cloud", Outdoors.Cloud, order: -100).At((cloud % 2 == 0 ? 1 : -1) * (7.7f + cloud % 3 * 0.4f), 2.5f + cloud * 3);
+            scene.Picture("Cloud", Outdoors.Cloud, order: -100)
+                .At((cloud % 2 == 0 ? 1 : -1) * (7.7f + cloud % 3 * 0.4f), 2.5f + cloud * 3);
         foreach (var side in new[] { -1, 1 })
             scene.Picture("Tree", Outdoors.Tree.Scaled(1.3f), order: -90).At(side * 8.2f, -3.9f);
         scene.Picture("Lawn", Lawn, order: -30).At(0, -6.6f);
@@ -96,7 +100,8 @@ public sealed class TowerDropContent : ActivityContent
         VoiceWords("Topics/", m_toys);
         VoiceEach("/VO_Helper_Select_", m_toys, toy => $"Tap the {toy.Text} to open its door.");
         Voice("/VO_Helper_Drag", "You can drag the toy to help it along!");
-        Voices("Instructions/Correct/Correct_{0:00}", 1, "That's the one!", "What a good catch!", "Yes! Thank you!", "Just the right toy!");
+        Voices("Instructions/Correct/Correct_{0:00}", 1, "That's the one!", "What a good catch!", "Yes! Thank you!",
+            "Just the right toy!");
         Voice("Instructions/Incorrect/Incorrect_01", "Oops!");
         Voice("Instructions/Incorrect/IncorrectHe", "He wants a different toy.");
         Voice("Instructions/Incorrect/IncorrectShe", "She wants a different toy.");

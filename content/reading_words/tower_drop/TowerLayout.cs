@@ -62,10 +62,12 @@ internal static class TowerLayout
 
     private static void Foot(TowerLevelController tower)
     {
-        var floor = tower.Picture("Floor", Plank(2 * WALL_X + 0.6f, 0.7f, Palette.Wood).Anchored(0.5f, 0.85f), order: -20).At(0, FLOOR_Y);
+        var floor = tower.Picture("Floor", Plank(2 * WALL_X + 0.6f, 0.7f, Palette.Wood).Anchored(0.5f, 0.85f), order: -20)
+            .At(0, FLOOR_Y);
         floor.SizedBox(4 * WALL_X, 4).Offset = new Vector2(0, -2);
         tower.groundCollider = floor.Transform;
-        (tower.leftWinCollider, tower.middleWinCollider, tower.rightWinCollider) = (Goal(tower, -4.4f), Goal(tower, 0), Goal(tower, 4.4f));
+        (tower.leftWinCollider, tower.middleWinCollider, tower.rightWinCollider) =
+            (Goal(tower, -4.4f), Goal(tower, 0), Goal(tower, 4.4f));
         foreach (var side in new[] { -1, 1 })
         {
             Plank(tower, new(side * 1.4f, 2.5f), new(side * 1.4f, 1.3f), Palette.Blue);
@@ -76,7 +78,8 @@ internal static class TowerLayout
     private static Collider Goal(TowerLevelController tower, float x)
     {
         // A side goal is in use when the floor dips towards it.
-        var goal = tower.Child<TowerColliderBehaviour>("Goal").At(x, FLOOR_Y - MathF.Abs(x) * tower.groundTiltDegree / Maths.TO_DEGREES, 1);
+        var goal = tower.Child<TowerColliderBehaviour>("Goal")
+            .At(x, FLOOR_Y - MathF.Abs(x) * tower.groundTiltDegree / Maths.TO_DEGREES, 1);
         goal.iconSprite = goal.Picture("Icon", null, order: 110).At(0, 2.2f);
         (goal.icon, goal.particlePosition) = (goal.iconSprite.SceneObject, goal.Child("Burst").At(0, 1.5f).Transform);
         return goal.SizedBox(1.8f, 2, trigger: true).Having(box => box.Offset = Vector2.Up);
@@ -114,6 +117,7 @@ internal static class TowerLayout
     }
 
     private static Collider Bumper(TowerLevelController tower) => tower
-        .Picture("Bumper", Picture.Circle(1.1f, Palette.Pink.Darker()).With(Picture.Circle(0.9f, Palette.Pink), Picture.Star(0.6f, Palette.Paper)))
+        .Picture("Bumper", Picture.Circle(1.1f, Palette.Pink.Darker())
+            .With(Picture.Circle(0.9f, Palette.Pink), Picture.Star(0.6f, Palette.Paper)))
         .FittedCircle().Having(bumper => bumper.Material = new PhysicsMaterial { Bounciness = 0.6f });
 }

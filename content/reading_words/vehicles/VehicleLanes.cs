@@ -24,7 +24,8 @@ public abstract class VehicleLanes : ActivityContent
     /// <summary>The vehicle with what it leaves on the ground or the water.</summary>
     protected virtual Puppet Grounded(Puppet vehicle, float width) => vehicle;
 
-    protected void Lay<T>(SceneObject scene, Picture backdrop, IReadOnlyList<Word> vehicles, params (string Name, Puppet Puppet)[] cast)
+    protected void Lay<T>(
+        SceneObject scene, Picture backdrop, IReadOnlyList<Word> vehicles, params (string Name, Puppet Puppet)[] cast)
         where T : RoundAboutController, new()
     {
         scene.FixedCamera().Add<CameraUtil>();
@@ -38,10 +39,13 @@ public abstract class VehicleLanes : ActivityContent
             game.animationsController = game.Add<RoundAboutAnimationsController>();
             game.pathController = scene.Child<RoundAboutPathController>("Lanes", lanes =>
             {
-                (lanes.backgroundPath, lanes.backgroundSortingOrder, lanes.backgroundTargetScale) = (Lane(lanes, -1.45f, 1.6f), 10, 0.8f);
-                (lanes.foregroundPath, lanes.foregroundSortingOrder, lanes.foregroundTargetScale) = (Lane(lanes, -3.7f, -2.4f), 20, 1);
+                (lanes.backgroundPath, lanes.backgroundSortingOrder, lanes.backgroundTargetScale) =
+                    (Lane(lanes, -1.45f, 1.6f), 10, 0.8f);
+                (lanes.foregroundPath, lanes.foregroundSortingOrder, lanes.foregroundTargetScale) =
+                    (Lane(lanes, -3.7f, -2.4f), 20, 1);
             });
-            game.clue = scene.Picture("Bubble", Widgets.SpeechBubble(3.2f, 2.2f, tailX: -1.1f), order: 30).At(3.1f, 2.55f).Inactive().SceneObject;
+            game.clue = scene.Picture("Bubble", Widgets.SpeechBubble(3.2f, 2.2f, tailX: -1.1f), order: 30).At(3.1f, 2.55f)
+                .Inactive().SceneObject;
             game.clue.Picture("Vehicle", null, order: 31);
             game.postObjectivesContainer = scene.Child("Word").At(-4.4f, 2.4f).Inactive();
             game.postObjectivesContainer.FittedLabel("Label");
@@ -54,7 +58,9 @@ public abstract class VehicleLanes : ActivityContent
             AddCharacter(name, puppet);
     }
 
-    /// <summary>Vehicles hurry into view, cruise for a small finger to catch them, and hurry out; one lane leads the other.</summary>
+    /// <summary>
+    /// Vehicles hurry into view, cruise for a small finger to catch them, and hurry out; one lane leads the other.
+    /// </summary>
     private static GlidekitPathEditor Lane(IInScene lanes, float y, float lag) => lanes.Child<GlidekitPathEditor>("Lane", lane =>
     {
         var shift = lag / (2 * LANE_END_X);
@@ -101,7 +107,8 @@ public abstract class VehicleLanes : ActivityContent
         AudioRoot = AudioRoot.Instructions;
         VoiceWords("/VO_Objective_", vehicles);
         Voices("/VO_Correct_", "That's the one!", "You found it!", "Well spotted!", "Yes! There it goes!", "Good listening!");
-        Voices("/VO_Incorrect_", "That is a different one.", "Let's listen again.", "Nearly! Try the other one.", "Hmm, not that one.");
+        Voices("/VO_Incorrect_", "That is a different one.", "Let's listen again.", "Nearly! Try the other one.",
+            "Hmm, not that one.");
         Voices("/VO_Timeout_", "Here they come!", "Have a good look.", "You can do it!", "Which one is it?");
         Sound("General/FX_Reward_End", Music.Victory);
     }

@@ -6,7 +6,8 @@ namespace Tandrel.Content;
 public sealed class VehiclesConstructionContent : VehicleLanes
 {
     public override Listing Listing =>
-        new("vehicles-construction", Subtype: "round_about", Icon: "building-construction", "Listen, and tap the machine as it rumbles by.");
+        new("vehicles-construction", Subtype: "round_about", Icon: "building-construction",
+            "Listen, and tap the machine as it rumbles by.");
 
     protected override Motion Travelling => Motion.Over(0.6f).Squash("body", 1, 1.02f, 1, 1.012f, 1).Turn("body", 0, 0.6f, 0);
 
@@ -28,7 +29,8 @@ public sealed class VehiclesConstructionContent : VehicleLanes
         var (scene, hat) = (Scene("Construction"), Props["hard-hat"]);
         string[] machines = ["digger", "bulldozer", "dump truck", "cement mixer", "crane", "roller"];
         Lay<ConstructionController>(
-            scene, Site, [.. machines.Select(Drawn)], ("Wemble", Mascots.Wemble.Wearing(hat)), ("Dovik", Mascots.Dovik.Wearing(hat)));
+            scene, Site, [.. machines.Select(Drawn)], ("Wemble", Mascots.Wemble.Wearing(hat)),
+            ("Dovik", Mascots.Dovik.Wearing(hat)));
 
         // Apart from the backdrop, so that it stays sharp in the opening close-up.
         scene.Picture("Scaffold", Props.InPlace("scaffold").Detailed(2));

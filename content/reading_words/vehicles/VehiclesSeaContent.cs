@@ -5,9 +5,11 @@ namespace Tandrel.Content;
 /// <summary>Boats pass a small island, where a sailor keeps watch.</summary>
 public sealed class VehiclesSeaContent : VehicleLanes
 {
-    public override Listing Listing => new("vehicles-sea", Subtype: "round_about", Icon: "sailboat", "Listen, and tap the boat as it sails by.");
+    public override Listing Listing =>
+        new("vehicles-sea", Subtype: "round_about", Icon: "sailboat", "Listen, and tap the boat as it sails by.");
 
-    protected override Motion Travelling => Motion.Over(2.4f).Turn("body", -2.5f, 2.5f, -2.5f).MoveY("body", 0, 0.06f, 0, 0.06f, 0);
+    protected override Motion Travelling =>
+        Motion.Over(2.4f).Turn("body", -2.5f, 2.5f, -2.5f).MoveY("body", 0, 0.06f, 0, 0.06f, 0);
 
     private static Picture Bay => Backdrops.Of("Bay",
         Outdoors.DaySky, Outdoors.Sun.At(7.2f, 3.9f), Outdoors.Clouds.At(0, 0.6f),
@@ -17,10 +19,12 @@ public sealed class VehiclesSeaContent : VehicleLanes
         Props["buoy"].AtEach((-5.2f, 0.6f), (5.8f, 0.5f)), Outdoors.Waves(-0.3f, Color.Hex("#9ADCEF")),
         Outdoors.Waves(-2, Color.Hex("#82D2EA"), topX: 0.8f), Outdoors.Waves(-4.2f, Color.Hex("#70C8E6")),
         Backdrops.Scatter(Picture.Pill(0.7f, 0.08f, Palette.White.WithAlpha(0.45f)), 30, -6.5f, -0.6f),
-        Picture.Of("fish").Sized(0.8f).Silhouette(Color.Hex("#5DB7DA")).AtEach((-6, -4.7f), (-5, -5.1f), (4.5f, -4.7f), (1, -5.9f)));
+        Picture.Of("fish").Sized(0.8f).Silhouette(Color.Hex("#5DB7DA"))
+            .AtEach((-6, -4.7f), (-5, -5.1f), (4.5f, -4.7f), (1, -5.9f)));
 
     protected override Puppet Grounded(Puppet vehicle, float width) => vehicle.Part(
-        "foam", Picture.Oval(0.7f, 0.36f, Color.Hex("#E4F8FD")).Repeated((int)(width / 0.45f), 0.45f).At(0, 0.05f), parent: Rig.WHOLE);
+        "foam", Picture.Oval(0.7f, 0.36f, Color.Hex("#E4F8FD")).Repeated((int)(width / 0.45f), 0.45f).At(0, 0.05f),
+        parent: Rig.WHOLE);
 
     protected override void Define()
     {

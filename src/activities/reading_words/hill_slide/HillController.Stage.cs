@@ -113,7 +113,8 @@ public partial class HillController
             return;
 
         figure.Transform.Position = OffStage(left);
-        figure.Transform.LocalMoveXTo(point.Position.X, WALK_SECONDS).OnComplete(() => figure.ShowAnimation(this, LookSequence(left)));
+        figure.Transform.LocalMoveXTo(point.Position.X, WALK_SECONDS)
+            .OnComplete(() => figure.ShowAnimation(this, LookSequence(left)));
     }
 
     private void ExitParentsAnimation()

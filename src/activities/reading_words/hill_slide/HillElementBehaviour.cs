@@ -42,7 +42,8 @@ public class HillElementBehaviour : Behaviour
             m_possibleSlots.Add(slot);
     }
 
-    protected override void OnTriggerExit(Collider other) => m_possibleSlots.RemoveAll(slot => slot.SceneObject == other.SceneObject);
+    protected override void OnTriggerExit(Collider other) =>
+        m_possibleSlots.RemoveAll(slot => slot.SceneObject == other.SceneObject);
 
     private Steps ReturnStartPosCoroutine()
     {

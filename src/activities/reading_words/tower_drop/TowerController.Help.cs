@@ -65,8 +65,9 @@ public partial class TowerController
 
     private static AudioSequence Line(string voice, string id) => AudioEngine.VoiceSequence(id).Add(AudioEngine.Voice(voice, id));
 
-    private AudioSequence Instruction(string grammar) => Line($"Instructions/{grammar}/{Tower.CharacterPrefab.Name}", INSTRUCTIONS)
-        .Add(AudioEngine.Voice($"Topics/{currentObjective.name}", INSTRUCTIONS));
+    private AudioSequence Instruction(string grammar) =>
+        Line($"Instructions/{grammar}/{Tower.CharacterPrefab.Name}", INSTRUCTIONS)
+            .Add(AudioEngine.Voice($"Topics/{currentObjective.name}", INSTRUCTIONS));
 
     private void RealClue()
     {

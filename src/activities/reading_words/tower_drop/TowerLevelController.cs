@@ -2,7 +2,9 @@ using Quorvane.Tandrel.Activities.Templates;
 using Quorvane.Tandrel.Activities.Templates.Tower;
 using Quorvane.Tandrel.Games.Frameworks.CameraSystem;
 
-/// <summary>The tower of one age band: its two trapdoors, the objects on them, its three goals and the waiting character.</summary>
+/// <summary>
+/// The tower of one age band: its two trapdoors, the objects on them, its three goals and the waiting character.
+/// </summary>
 public class TowerLevelController : Behaviour
 {
     private const float OPEN_DEGREES = 90;
@@ -116,7 +118,8 @@ public class TowerLevelController : Behaviour
     public void PlayBounceClue()
     {
         if (CurrentElement is null)
-            m_bounceSeq = CorrectObjective.Transform.DOBounce(Vector3.One * BOUNCE_SCALE, BOUNCE_SECONDS, Ease.Linear).Looped(BOUNCES);
+            m_bounceSeq =
+                CorrectObjective.Transform.DOBounce(Vector3.One * BOUNCE_SCALE, BOUNCE_SECONDS, Ease.Linear).Looped(BOUNCES);
     }
 
     public void MoveCamera(float y, float seconds)

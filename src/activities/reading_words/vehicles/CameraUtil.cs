@@ -26,5 +26,6 @@ public class CameraUtil : Behaviour
     }
 
     private void AdaptativeCamera() =>
-        m_AdaptativeOrtographicSize = m_mainCamera.OrthographicSize / IPHONE_HEIGHT * IPHONE_WIDTH / AdjustedScreen.instance.ratio;
+        m_AdaptativeOrtographicSize =
+            m_mainCamera.OrthographicSize / IPHONE_HEIGHT * IPHONE_WIDTH / AdjustedScreen.instance.ratio;
 }

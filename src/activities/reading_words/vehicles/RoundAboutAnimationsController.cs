@@ -46,11 +46,12 @@ public class RoundAboutAnimationsController : Behaviour
 
     public void TapCharacterAnimation(ClipController swf, RoundAboutCharacter character) => PlayUndisturbed(swf, character, TAP);
 
-    public void WinCharacterAnimation(ClipController swf, Action? onComplete = null) => swf.PlayAnimation(WIN, LoopMode.Once, () =>
-    {
-        swf.Play(IDLE, LoopMode.Loop);
-        onComplete?.Invoke();
-    });
+    public void WinCharacterAnimation(ClipController swf, Action? onComplete = null) =>
+        swf.PlayAnimation(WIN, LoopMode.Once, () =>
+        {
+            swf.Play(IDLE, LoopMode.Loop);
+            onComplete?.Invoke();
+        });
 
     public void CorrectCharacterAnimation(ClipController swf) => swf.Play(CORRECT, LoopMode.Once);
 

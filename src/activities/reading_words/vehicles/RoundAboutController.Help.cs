@@ -54,7 +54,8 @@ public abstract partial class RoundAboutController
     protected override AudioSequence AudioMotivate()
     {
         var variant = Chance.Range(1, MOTIVATION_BY_CHARACTER + 1);
-        return Line(variant == MOTIVATION_BY_CHARACTER ? $"VO_Timeout_{variant}_{CharacterName}" : $"VO_Timeout_{variant}", "Motivate");
+        return Line(
+            variant == MOTIVATION_BY_CHARACTER ? $"VO_Timeout_{variant}_{CharacterName}" : $"VO_Timeout_{variant}", "Motivate");
     }
 
     protected override void Clue1() => TimeoutBehaviour();
@@ -113,7 +114,8 @@ public abstract partial class RoundAboutController
     private TweenSequence StartBubbleClue()
     {
         ResetBubbleClue();
-        m_clueChildSpriteRenderer.Sprite = ResourcesMgr.GetInstance().Load<Sprite>($"{BUBBLE_PICTURES_PATH}{currentObjective.name}.png");
+        m_clueChildSpriteRenderer.Sprite =
+            ResourcesMgr.GetInstance().Load<Sprite>($"{BUBBLE_PICTURES_PATH}{currentObjective.name}.png");
         clue.SetActive(true);
         return m_bubbleFade = Tweens.Sequence().Append(FadeBubble(1));
     }

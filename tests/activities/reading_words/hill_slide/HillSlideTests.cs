@@ -72,7 +72,8 @@ public sealed class HillSlideTests : Playthrough
     {
         var game = Find<HillController>();
         Until(() => game.AwaitsAnswer);
-        var wanted = game.objectives.Single(objective => Snack.SceneObject.Name.StartsWith(objective.elementPrefab.SceneObject.Name));
+        var wanted =
+            game.objectives.Single(objective => Snack.SceneObject.Name.StartsWith(objective.elementPrefab.SceneObject.Name));
         return All<HillObjectiveBehaviour>().Single(animal => animal.SceneObject.Name.StartsWith(wanted.name) == asked);
     }
 }

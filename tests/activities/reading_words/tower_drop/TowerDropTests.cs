@@ -79,6 +79,21 @@ public sealed class TowerDropTests : Playthrough
         Until(() => !toy.Exists);
     }
 
+    [Fact]
+    public void The_run_reaches_its_end_without_any_voice()
+    {
+        Assert.True(TryOpen("tower-drop", json =>
+        {
+            json["child_age"] = 2;
+            json["bundles"]!.AsArray().RemoveAll(bundle => ((string)bundle!["name"]!).EndsWith("_voices"));
+        }));
+        Seconds(7);
+        Tap(Tower.CorrectObjective);
+        Seconds(35);
+        ExpectComplaint("Can't find");
+        Assert.True(Result().Completed);
+    }
+
     private void UntilChoosing()
     {
         Until(() => Tower.postObjectivesContainer.ActiveSelf);

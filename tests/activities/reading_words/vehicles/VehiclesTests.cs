@@ -74,6 +74,7 @@ public sealed class VehiclesTests : Playthrough
     private RoundAboutVehicleBehaviour Vehicle(bool asked)
     {
         Until(() => All<RoundAboutVehicleBehaviour>().Exists(vehicle => vehicle.Interactable.enabled && !vehicle.IsOutside()));
-        return All<RoundAboutVehicleBehaviour>().Single(vehicle => vehicle.SceneObject.Name == Game.GetCurrentObjective().name == asked);
+        return All<RoundAboutVehicleBehaviour>()
+            .Single(vehicle => vehicle.SceneObject.Name == Game.GetCurrentObjective().name == asked);
     }
 }
