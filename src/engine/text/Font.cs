@@ -34,6 +34,30 @@ public sealed class Font : Asset
         }
     }
 
+    /// <summary>Thin strips that together cover a character, in ems from where it stands on the baseline.</summary>
+    internal List<Rect> InkOf(int code)
+    {
+        lock (m_glyphs)
+        {
+            m_face ??= Open();
+            using var path = m_face.GetGlyphPath(m_face.GetGlyph(code));
+            if (path is null)
+                return [];
+
+            using var region = new SKRegion(path);
+            using var strips = region.CreateRectIterator();
+            var ink = new List<Rect>();
+            while (strips.Next(out var strip))
+            {
+                ink.Add(Rect.FromCorners(
+                    new Vector2(strip.Left, -strip.Top) / Glyph.DRAWN_SIZE,
+                    new Vector2(strip.Right, -strip.Bottom) / Glyph.DRAWN_SIZE));
+            }
+
+            return ink;
+        }
+    }
+
     private Glyph Shape(int code)
     {
         m_face ??= Open();

@@ -113,6 +113,14 @@ public sealed class TextRenderer : Graphic, ILayoutElement
     /// <summary>Drops the colours and offsets of single characters.</summary>
     public void ResetCharacters() => m_readWith = null;
 
+    /// <summary>The shapes of the letters as they now stand, in the object's own space.</summary>
+    public Mesh CreateMesh() => Mesh.Combine(
+        from character in Characters
+        where character.IsVisible
+        let origin = character.Box.Min + character.Offset + Vector2.Up * (m_readWith!.descent * m_shownSize)
+        from strip in m_readWith!.InkOf(character.Code)
+        select Mesh.Quad(strip.Width, strip.Height).Mapped(corner => origin + (corner.XY + strip.Center) * m_shownSize));
+
     private protected override void Paint(DrawContext context, Color tint)
     {
         LayOut();
