@@ -18,6 +18,10 @@ public abstract class VehicleLanes : ActivityContent
     /// <summary>How a vehicle moves while it travels.</summary>
     protected abstract Motion Travelling { get; }
 
+    /// <summary>Blue inside, or white sails and cabins would be lost in it.</summary>
+    private static Picture Bubble =>
+        Widgets.SpeechBubble(3.2f, 2.2f, tailX: -1.1f).With(Picture.Box(2.96f, 1.96f, Color.Hex("#BFE6F7"), 0.5f));
+
     /// <summary>A vehicle of our own drawing, heading left like those of the picture package.</summary>
     protected static Word Drawn(string text) => new(text, () => m_vehicles[text.Replace(' ', '-')].Sized(2));
 
@@ -44,8 +48,7 @@ public abstract class VehicleLanes : ActivityContent
                 (lanes.foregroundPath, lanes.foregroundSortingOrder, lanes.foregroundTargetScale) =
                     (Lane(lanes, -3.7f, -2.4f), 20, 1);
             });
-            game.clue = scene.Picture("Bubble", Widgets.SpeechBubble(3.2f, 2.2f, tailX: -1.1f), order: 30).At(3.1f, 2.55f)
-                .Inactive().SceneObject;
+            game.clue = scene.Picture("Bubble", Bubble, order: 30).At(3.1f, 2.55f).Inactive().SceneObject;
             game.clue.Picture("Vehicle", null, order: 31);
             game.postObjectivesContainer = scene.Child("Word").At(-4.4f, 2.4f).Inactive();
             game.postObjectivesContainer.FittedLabel("Label");
