@@ -39,9 +39,8 @@ public static class Lettering
         Vector2 Share(Vector2 point) => (point - padded.Bounds.Min) / padded.Bounds.Size;
     }
 
-    /// <summary>Just inside the topmost ink above the letter's middle, from where it hangs upright.</summary>
+    /// <summary>Just inside the ink nearest to the middle of the top edge, so that a "u" hangs by a tip.</summary>
     private static Vector2 Hook(Picture glyph) => glyph.Contours(CONTOUR_SPACING)
         .SelectMany(contour => contour)
-        .Where(point => MathF.Abs(point.X - glyph.Centre.X) <= CONTOUR_SPACING)
-        .MaxBy(point => point.Y) - Vector2.Up * STROKE;
+        .MinBy(point => Vector2.Distance(point, glyph.Centre + Vector2.Up * glyph.Height / 2)) - Vector2.Up * STROKE;
 }

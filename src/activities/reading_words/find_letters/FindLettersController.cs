@@ -1,0 +1,225 @@
+using Quorvane.Tandrel.Activities.Frameworks.Mechanics.CircularMap;
+
+namespace Quorvane.Tandrel.Activities.Games.FindHouse;
+
+/// <summary>Find letters: the child scrolls round a picture without ends, and taps the letters that the strip asks for.</summary>
+[ExecuteAfter(typeof(NMarker))] // The intro shows the strip at once, so that must have found its place by then.
+public partial class FindLettersController : ActivityController<FindLettersObjective>
+{
+    private const string MAIN_MUSIC = "MX_ReadingFind_Main";
+    private const float SMOKE_SECONDS = 0.2f;
+    private const float FAREWELL_SECONDS = 5;
+
+    private static FindLettersController? m_instance;
+
+    public InputSwitch inputSystem = null!;
+    public Timeout timeout = new();
+    public FindLettersWin win = null!;
+    public AudioSystemReferencesContainer audioReferenceContainer = null!;
+    public AudioRuntimeSettingsContainer audioRuntimeSettingsContainer = null!;
+    public NMarker marker = null!;
+    public SceneObject markerPrefab = null!;
+    public Color outlineColorNotDiscovered;
+    public Color textColorNotDiscovered;
+    public Color outlineColorDiscovered;
+    public Color textColorDiscovered;
+    public MapController map = null!;
+    public MapCamera mapCamera = null!;
+    public AgeFeaturesManager<FindLettersAgeFeatures> ageFeaturesManager = new();
+
+    /// <summary>The template of the puff in which a wrong letter goes.</summary>
+    public SceneObject smokeParticles = null!;
+
+    public SceneObject endParticles = null!;
+
+    /// <summary>Run when the opening music has ended.</summary>
+    public NEvent startActions = new();
+
+    public NEvent endActions = new();
+
+    private readonly FlowController<Flow> flowController = new();
+
+    /// <summary>The letters still to find, in the strip's order.</summary>
+    private List<FindLettersObjective> m_objectivesRuntime = [];
+
+    /// <summary>The phases of the record.</summary>
+    public enum Flow
+    {
+        Intro,
+        Game,
+        Final,
+    }
+
+    public FindLettersAgeFeatures Features { get; private set; } = null!;
+
+    public static FindLettersController? GetInstance() => m_instance;
+
+    public void OnElementFound(FindLettersElement element)
+    {
+        timeout.StopTimeout();
+        StopTimeoutLogic();
+        StartRoutine(Collect(element));
+    }
+
+    public void OnFailFound(FindLettersElement failElement)
+    {
+        StopTimeoutLogic();
+        StartRoutine(Dismiss(failElement));
+    }
+
+    /// <summary>Plays one of the variants that are numbered from 1.</summary>
+    internal static AudioData SayAny(string prefix, int variants) => Say(prefix + Chance.Range(1, variants + 1));
+
+    protected override void Wake()
+    {
+        if (!this.ClaimInstance(ref m_instance))
+            return;
+
+        base.Wake();
+        AudioSystem.Setup(audioReferenceContainer, audioRuntimeSettingsContainer);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        Setup();
+    }
+
+    protected override void Update()
+    {
+        flowController.UpdateFlow();
+        timeout.UpdateTimeout();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        this.ReleaseInstance(ref m_instance);
+    }
+
+    private static AudioData Say(string id) => AudioSystem.NewVoice(id).Play();
+
+    /// <summary>Also ends when a found letter silences the voice.</summary>
+    private static Wait UntilOver(AudioData voice) => Wait.Until(() => voice.Completed || voice.Killed);
+
+    private new void Setup()
+    {
+        Features = ageFeaturesManager.GetFeatures(Age);
+        SelectCorrectObjectives();
+        SelectPositionGroups();
+        AssignCorrectObjectives();
+        AssignIncorrectObjectives();
+        HideUnusedPositions();
+        EventsController.SetObjectives([.. m_objectivesRuntime]);
+        EventsController.SetPhases(flowController.phases);
+        flowController.SetCurrentPhase(Flow.Intro);
+
+        timeout.Setup();
+        timeout.onTimeout.AddListener(Timeout);
+        SetMarker();
+        inputSystem.SetInput(false);
+        StartRoutine(IntroMusic());
+        StartRoutine(Intro());
+    }
+
+    private void SetMarker()
+    {
+        marker.AddItems(m_objectivesRuntime.Select(letter =>
+        {
+            var item = markerPrefab.Instantiate().Get<NMarkerItem>();
+            item.SceneObject.Name = letter.name;
+            item.Setup(letter.name, new NMarkerItemText.TextData
+            {
+                text = letter.name,
+                textColorNotDiscovered = textColorNotDiscovered,
+                outlineColorNotDiscovered = outlineColorNotDiscovered,
+                textColorDiscovered = textColorDiscovered,
+                outlineColorDiscovered = outlineColorDiscovered,
+            });
+            return item;
+        }));
+        marker.canReproduceSoundsCheck = () => false;
+    }
+
+    private Steps IntroMusic()
+    {
+        yield return AudioSystem.NewMusic("MX_ReadingFind_Intro").SetLoop(false).Play().WaitForCompletion();
+        startActions.Invoke();
+        AudioSystem.NewMusic(MAIN_MUSIC).Play();
+    }
+
+    private Steps Intro()
+    {
+        yield return marker.Show();
+        yield return Say("VO_Intro").WaitForCompletion();
+        foreach (var letter in m_objectivesRuntime)
+        {
+            marker.Highlight(letter.name);
+            yield return Say(letter.VoiceId).WaitForCompletion();
+        }
+
+        flowController.SetCurrentPhase(Flow.Game);
+        yield return marker.Hide();
+        inputSystem.SetInput(true);
+        timeout.StartTimeout();
+    }
+
+    private Steps Collect(FindLettersElement element)
+    {
+        m_objectivesRuntime.Remove(element.objective);
+        Correct(element.objective.name);
+        if (m_objectivesRuntime.Count == 0)
+            EventsController.SetGameCompleted(true);
+
+        SetSearching(false);
+        map.RemoveObjectFromReposition(element.SceneObject);
+        yield return win.OnElementFound(element);
+        if (m_objectivesRuntime.Count == 0)
+        {
+            yield return Ending();
+            yield break;
+        }
+
+        SetSearching(true);
+        timeout.StartTimeout();
+    }
+
+    private void SetSearching(bool isOn)
+    {
+        mapCamera.SetEnabled(isOn);
+        inputSystem.SetInteractableInput(isOn);
+    }
+
+    /// <summary>The child may find a letter meanwhile. This one then goes without a word, and leaves the timeout alone.</summary>
+    private Steps Dismiss(FindLettersElement element)
+    {
+        timeout.ResetTimeout();
+        if (Features.playIncorrectVO)
+            yield return UntilOver(Say(element.objective.VoiceId));
+
+        AudioSystem.NewSound("FX_Smoke").Play();
+        smokeParticles.Instantiate(null, element.Transform.Position.WithZ(0), Quaternion.Identity);
+        yield return Wait.Seconds(SMOKE_SECONDS);
+        element.SceneObject.Destroy();
+
+        if (inputSystem.GetInput())
+            yield return UntilOver(SayAny("VO_Fail_", 3));
+        if (inputSystem.GetInput())
+            timeout.StartTimeout();
+    }
+
+    private Steps Ending()
+    {
+        flowController.SetCurrentPhase(Flow.Final);
+        AudioSystem.Kill(MAIN_MUSIC);
+        AudioSystem.NewMusic("MX_ReadingFind_End").SetLoop(false).Play();
+        endActions.Invoke();
+        yield return Say("VO_Ending").WaitForCompletion();
+
+        AudioSystem.NewSound("FX_Ending").Play();
+        endParticles.SetActive(true);
+        yield return Wait.Seconds(FAREWELL_SECONDS);
+        flowController.CompleteCurrentPhase();
+        Finish();
+    }
+}

@@ -1,0 +1,107 @@
+using Tandrel.Activities.Frameworks.Logic.Letters;
+
+namespace Quorvane.Tandrel.Activities.Games.ReadingDig;
+
+// The second half: the letters hang from ropes, and go into the slots of the word.
+public partial class ReadingDigController
+{
+    private const float LETTER_ROOM = 5;
+    private const float LETTER_SCALE = 0.7f;
+
+    public SceneObject objectPiece = null!;
+
+    /// <summary>A template for each place in the word.</summary>
+    public List<SceneObject> slotPieces = [];
+
+    public Transform objectsPiecesParent = null!;
+    public Transform objectsSlotsParent = null!;
+    public Transform placedPiecesParent = null!;
+    public ParticleSystem placedParticles = null!;
+
+    // What is still to be placed, in the word's order.
+    private readonly List<ReadingDigPieceBehaviour> m_pieces = [];
+    private readonly List<ReadingDigSlotBehaviour> m_slots = [];
+    private List<ReadingDigObjectiveLetter> m_objectivesRuntime = [];
+
+    public void CheckPuzzleGame(ReadingDigSlotBehaviour slot, ReadingDigPieceBehaviour piece)
+    {
+        var letter = GetObjectiveRuntime(slot.id)!;
+        (letter.slotBehaviour, letter.pieceBehaviour) = (slot, piece);
+        StopAsking();
+        m_slots.Remove(slot);
+        m_pieces.Remove(piece);
+        m_objectivesRuntime.Remove(letter);
+
+        PlaySound("FX_PiecePlaced");
+        placedParticles.Transform.Position = slot.letter.Transform.Position;
+        placedParticles.Play();
+        SayPhoneme(slot.id).SetOnComplete(m_objectivesRuntime.Count > 0 ? AwaitChild : () => StartRoutine(FinishGameCoroutine()));
+    }
+
+    private static T Make<T>(SceneObject template, Transform parent, float x, float scale) where T : Behaviour
+    {
+        var made = template.Instantiate(parent).Transform;
+        (made.LocalPosition, made.LocalScale) = (new Vector3(x, 0), Vector3.One * scale);
+        return made.Get<T>();
+    }
+
+    private static void RandomizePositionPieces(List<Transform> objectsToRandomize)
+    {
+        foreach (var (piece, x) in objectsToRandomize.Zip(PieceRow.ShuffledXs(objectsToRandomize)))
+            piece.LocalPosition = new Vector3(x, 0);
+    }
+
+    private void SetPiecesAndSlots()
+    {
+        var column = Camera.Main.WorldRect.Width / Letters.Count;
+        var scale = MathF.Min(1, column / LETTER_ROOM);
+        foreach (var (index, letter) in Letters.Index())
+        {
+            var x = column * (index - (Letters.Count - 1) / 2f);
+            var piece = Make<ReadingDigPieceBehaviour>(objectPiece, objectsPiecesParent, x, scale);
+            (piece.draggable.id, piece.letter.Color) = (letter.id, lettersColors[index]);
+            Spell(piece.letter, piece.letterStroke, letter.id, LettersInfo.PointType.HookPoint, scale);
+            m_pieces.Add(piece);
+
+            var slot = Make<ReadingDigSlotBehaviour>(slotPieces[index], objectsSlotsParent, x, scale);
+            slot.id = letter.id;
+            Spell(slot.letter, slot.letterStroke, letter.id, LettersInfo.PointType.CapLinePoint, scale);
+            m_slots.Add(slot);
+        }
+
+        RandomizePositionPieces(m_pieces.ConvertAll(piece => piece.Transform));
+    }
+
+    private void Spell(SpriteRenderer letter, SpriteRenderer stroke, string id, LettersInfo.PointType point, float scale)
+    {
+        var info = lettersInfo.GetLetterInfo(id)!;
+        (letter.Sprite, stroke.Sprite) = (info.letterSprite, info.strokeSprite);
+        letter.Transform.Parent!.LocalScale = Vector3.One * LETTER_SCALE;
+        lettersInfo.SetPositionByType(letter, id, point, Vector2.One * LETTER_SCALE * scale, stroke: false);
+        stroke.Transform.Position = letter.Transform.Position;
+    }
+
+    private Steps StartPuzzleGame()
+    {
+        digGame.SetActive(false);
+        puzzleGame.SetActive(true);
+        Enter(Flow.PuzzleGame);
+        timeout.timeoutTimes = 0;
+        yield return fade.FadeTo(0, 0.4f);
+        yield return Say("VO_Intro_Puzzle");
+        AwaitChild();
+    }
+
+    private void OnStartDrag(SceneObject item)
+    {
+        if (m_phase == Flow.PuzzleGame)
+            timeout.StopTimeout();
+    }
+
+    private ReadingDigObjectiveLetter? GetObjectiveRuntime(string name) =>
+        m_objectivesRuntime.FindLast(letter => letter.id == name);
+
+    private ReadingDigPieceBehaviour? GetPieceById(string id) => m_pieces.Find(piece => piece.draggable.id == id);
+
+    private ReadingDigSlotBehaviour? GetSlotById(string id) => m_slots.Find(slot => slot.id == id);
+}

@@ -1,0 +1,154 @@
+using Tandrel.Activities.Frameworks.Logic.Letters;
+
+namespace Quorvane.Tandrel.Activities.Games.ReadingDig;
+
+/// <summary>Letter dig: the child brushes a word's letters out of the sand, and then drags them into their order.</summary>
+public partial class ReadingDigController : ActivityController<ReadingDigObjective>
+{
+    public const string INTRO = "INTRO";
+    public const string IDLE = "IDLE";
+    public const string TOUCH = "TOUCH";
+    public const string FINAL = "FINAL";
+
+    private const string TIMEOUT = "Timeout";
+    private const string LETTER_BOUNCE = "LetterBounce";
+    private const string WORD_BOUNCE = "WordBounce";
+    private const float READING_PAUSE_SECONDS = 0.5f;
+    private const float READING_BOUNCE_SECONDS = 0.3f;
+    private const float DUG_BOUNCE_SCALE = 1.2f;
+
+    private static ReadingDigController? m_instance;
+
+    public Timeout timeout = new();
+    public InputSwitch inputSystem = null!;
+    public LettersInfo lettersInfo = null!;
+    public SpriteRenderer fade = null!;
+    public SceneObject digGame = null!;
+    public SceneObject puzzleGame = null!;
+
+    /// <summary>By the letter's place in the word.</summary>
+    public List<Color> lettersColors = [];
+
+    public Camera mainCamera = null!;
+    public ClipController characterAnimation = null!;
+    public Transform characterIntroPos = null!;
+    public SceneObject speechBalloon1 = null!;
+    public SceneObject speechBalloon2 = null!;
+    public SceneObject speechBalloon3 = null!;
+
+    [Stored] internal AudioSystemReferencesContainer m_audioReferenceContainer = null!;
+    [Stored] internal AudioRuntimeSettingsContainer m_audioRuntimeSettingsContainer = null!;
+
+    private readonly FlowController<Flow> flowController = new();
+
+    private Flow m_phase;
+
+    /// <summary>The phases of the record.</summary>
+    public enum Flow
+    {
+        Intro,
+        DigGame,
+        PuzzleGame,
+        Final,
+    }
+
+    public DragSystem DragSystem => inputSystem.dragSystem!;
+
+    /// <summary>Only the first objective is played.</summary>
+    private List<ReadingDigObjectiveLetter> Letters => objectives[0].letters;
+
+    public static ReadingDigController? GetInstance() => m_instance;
+
+    internal static AudioData SayPhoneme(string id) => AudioSystem.NewVoice($"VO_Phoneme_{id}").Play();
+
+    protected override void Wake()
+    {
+        if (this.ClaimInstance(ref m_instance))
+            base.Wake();
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        Setup();
+    }
+
+    protected override void Update()
+    {
+        flowController.UpdateFlow();
+        timeout.UpdateTimeout();
+        if (m_canDig)
+            FollowFinger();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        this.ReleaseInstance(ref m_instance);
+    }
+
+    private static Routine Say(string id) => AudioSystem.NewVoice(id).Play().WaitForCompletion();
+
+    private static void PlaySound(string id) => AudioSystem.NewSound(id).Play();
+
+    /// <summary>One of the variants that are numbered from 1.</summary>
+    private static AudioData AnyVoice(string prefix, int variants) =>
+        AudioSystem.NewVoice(prefix + Chance.Range(1, variants + 1));
+
+    private new void Setup()
+    {
+        inputSystem.SetInput(false);
+        AudioSystem.Setup(m_audioReferenceContainer, m_audioRuntimeSettingsContainer);
+        EventsController.SetObjectives(GetObjectives());
+        foreach (var objective in objectives)
+            objective.letters = [.. objective.name.Select(character => new ReadingDigObjectiveLetter { id = $"{character}" })];
+        m_objectivesRuntime = [.. Letters];
+        timeout.Setup();
+        timeout.onTimeout.AddListener(TimeoutBehaviour);
+
+        SetObjectsLetters();
+        maskController.Set(sand);
+        CreateBrushesInstances();
+        SetPiecesAndSlots();
+        DragSystem.OnStartDrag += OnStartDrag;
+
+        AudioSystem.NewMusic("MX_ReadingDig").Play();
+        EventsController.SetPhases(flowController.phases);
+        Enter(Flow.Intro);
+        StartRoutine(IntroCoroutine());
+    }
+
+    private void Enter(Flow phase) => flowController.SetCurrentPhase(m_phase = phase);
+
+    private Steps IntroCoroutine()
+    {
+        yield return Wait.Seconds(1);
+        characterAnimation.Transform.Position = characterIntroPos.Position;
+        characterAnimation.PlayAnimation(INTRO, LoopMode.Once);
+        speechBalloon1.Transform.ScaleTo(1, 0.1f).Eased(Ease.OutCubic);
+        speechBalloon2.Transform.ScaleTo(1, 0.2f).Eased(Ease.OutCubic).Delayed(0.2f);
+        speechBalloon3.Transform.ScaleTo(1, 0.4f).Eased(Ease.OutBack).Delayed(0.4f);
+        yield return Say("VO_Intro");
+
+        characterAnimation.Resume();
+        speechBalloon3.Transform.ScaleTo(0, 0.4f).Eased(Ease.InBack);
+        speechBalloon2.Transform.ScaleTo(0, 0.2f).Eased(Ease.InCubic).Delayed(0.2f);
+        speechBalloon1.Transform.ScaleTo(0, 0.1f).Eased(Ease.InCubic).Delayed(0.4f);
+        StartDigGame();
+    }
+
+    private Steps ReadPhonemesCoroutine()
+    {
+        Tweens.Complete(WORD_BOUNCE);
+        foreach (var (index, letter) in Letters.Index())
+        {
+            yield return Wait.Seconds(READING_PAUSE_SECONDS);
+            var (shown, scale) = m_phase == Flow.Final
+                ? (letter.pieceBehaviour.draggable.Transform, 1)
+                : (letter.letterBehaviour.Transform, DUG_BOUNCE_SCALE);
+            shown.DOBounce(Vector3.One * scale, READING_BOUNCE_SECONDS, Ease.Linear).WithId(LETTER_BOUNCE);
+            PlaySound($"FX_LetterBounce_{index + 1}");
+            yield return SayPhoneme(letter.id).WaitForCompletion();
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using Quorvane.Tandrel.Activities.Games.FindHouse;
+
+namespace Tandrel.Tests;
+
+public sealed class FindLettersTests : Playthrough
+{
+    private static bool CanTap => Find<InputSwitch>().GetInput();
+
+    [Theory]
+    [InlineData(2, 3, 2)]
+    [InlineData(7, 5, 8)]
+    [InlineData(4, 4, 4)]
+    public void A_child_scrolls_round_the_house_errs_waits_for_hints_and_finds_every_letter(int age, int wanted, int others)
+    {
+        Open("find-letters", age);
+        Seconds(2);
+        Shot("1-opening");
+        var game = Find<FindLettersController>();
+        var letters = All<FindLettersElement>().ToLookup(letter => letter.correct);
+        Assert.Equal((wanted, others), (letters[true].Count(), letters[false].Count()));
+
+        var wrong = letters[false].First();
+        ScrollAndTap(wrong);
+        UntilHeard("VO_Fail");
+        Frames(2);
+        Assert.False(wrong.Exists);
+
+        var first = letters[true].First();
+        ScrollTo(first);
+        UntilHeard("VO_Timeout");
+        Until(() => age < 4 ? first.Transform.LocalScale.X > 1.4f : game.brightParticles.IsPlaying);
+        Seconds(age < 4 ? 0 : 1);
+        Shot("3-hint");
+
+        foreach (var (index, letter) in letters[true].Index())
+        {
+            if (index == wanted - 1)
+                WaitForTheSwipe(game, letter);
+            ScrollAndTap(letter);
+            UntilHeard("VO_Win");
+            Seconds(1.2f);
+            if (index == 1)
+                Shot("2-mid-play");
+        }
+
+        UntilHeard("FX_Ending");
+        Seconds(1.5f);
+        Shot("4-ending");
+        var result = Result();
+        Assert.Equal((true, wanted, 0), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+    }
+
+    [Fact]
+    public void A_wrong_letter_still_goes_when_a_find_cuts_its_name_short()
+    {
+        Open("find-letters", age: 7);
+        var letters = All<FindLettersElement>();
+        var (right, wrong) = letters.Where(letter => letter.correct)
+            .SelectMany(_ => letters.Where(letter => !letter.correct), (a, b) => (a, b))
+            .MinBy(pair => MathF.Abs(pair.a.Transform.Position.X - pair.b.Transform.Position.X));
+        ScrollTo(right);
+        Tap(wrong);
+        Tap(right);
+        Until(() => CanTap);
+        Assert.Equal((false, 0), (wrong.Exists, TimesHeard("VO_Fail")));
+    }
+
+    private static float Offset(FindLettersElement letter) => letter.Transform.Position.X - Camera.Main.Transform.Position.X;
+
+    private void WaitForTheSwipe(FindLettersController game, FindLettersElement last)
+    {
+        ScrollTo(last);
+        Drag(new Vector3(last.Transform.Position.X - 7, 4), new Vector3(last.Transform.Position.X + 7, 4));
+        Until(() => game.handClue.handSpriteRenderer.Transform.Position.Y > 0);
+        Seconds(1);
+        Shot("3-swipe-hint");
+        UntilHeard("VO_Instruction");
+    }
+
+    /// <summary>Always onwards, so that the way leads over the picture's end.</summary>
+    private void ScrollTo(FindLettersElement letter)
+    {
+        Until(() => CanTap);
+        for (var swipes = 0; MathF.Abs(Offset(letter)) > 1.5f; swipes++)
+        {
+            Assert.True(swipes < 20, "The letter never came into view");
+            var middle = Camera.Main.Transform.Position.X;
+            var reach = Offset(letter) > 0 ? MathF.Min(Offset(letter), 10) : 10;
+            Drag(new Vector3(middle + reach / 2, 4), new Vector3(middle - reach / 2, 4));
+        }
+    }
+
+    private void ScrollAndTap(FindLettersElement letter)
+    {
+        ScrollTo(letter);
+        Tap(letter);
+    }
+}

@@ -1,0 +1,105 @@
+using Quorvane.Tandrel.Activities.Games.ReadingDig;
+
+namespace Tandrel.Tests;
+
+public sealed class LetterDigTests : Playthrough
+{
+    private static bool CanPlay => Find<InputSwitch>().GetInput();
+
+    [Fact]
+    public void A_child_waits_for_every_hint_digs_up_the_letters_errs_once_and_spells_the_word()
+    {
+        Open("letter-dig");
+        Seconds(2.5f);
+        Shot("1-opening");
+        var game = Find<ReadingDigController>();
+        var letters = All<ReadingDigLetterBehaviour>();
+
+        Until(() => game.handClue.Transform.Position.Y > 0);
+        Until(() => game.particlesClue.IsPlaying);
+        Tap(letters[0]);
+        Seconds(1);
+        Assert.Equal(0, TimesHeard("VO_Phoneme"));
+        Until(() => game.arrowClue.Transform.LocalScale.X == 1);
+        Shot("3-hint");
+
+        DigUp(letters[0]);
+        UntilHeard("VO_Phoneme_s");
+        Shot("2-found");
+        Until(() => CanPlay);
+        Tap(letters[0]);
+        Assert.Equal(2, TimesHeard("VO_Phoneme_s"));
+        DigUp(letters[1]);
+        Until(() => CanPlay);
+        Drag(letters[2].Transform.Position + new Vector3(-1, -1.2f), letters[2].Transform.Position + new Vector3(1, -0.9f));
+        Shot("2-mid-play");
+        DigUp(letters[2]);
+
+        var (pieces, slots) = Puzzle();
+        Until(() => game.handClue.Transform.Position.Y > 1);
+        Seconds(1.1f);
+        Shot("3-puzzle-hint");
+        Assert.Equal(3, TimesHeard("VO_Instructions_Puzzle"));
+
+        var home = pieces[0].draggable.Transform.Position;
+        Drag(pieces[0].draggable, slots[1]);
+        Seconds(5);
+        Assert.InRange(Vector3.Distance(home, pieces[0].draggable.Transform.Position), 0, 0.2f);
+        Place(pieces[2], slots[2]);
+        Seconds(1.5f);
+        Shot("2-puzzle");
+        Place(pieces[0], slots[0]);
+        Place(pieces[1], slots[1]);
+
+        UntilHeard("FX_EndParticles");
+        Seconds(1.2f);
+        Shot("4-ending");
+        var result = Result();
+        Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(["Intro", "DigGame", "PuzzleGame", "Final"], result.Phases);
+        Assert.Equal(2, TimesHeard("VO_Word_sun"));
+    }
+
+    [Fact]
+    public void A_repeated_letter_fits_either_of_its_slots_but_not_a_filled_one()
+    {
+        Open("letter-dig-tent");
+        All<ReadingDigLetterBehaviour>().ForEach(DigUp);
+        var (pieces, slots) = Puzzle();
+
+        Place(pieces[0], slots[3]);
+        Until(() => CanPlay);
+        Drag(pieces[3].draggable, slots[3]);
+        Assert.True(pieces[3].draggable.enabled);
+        Seconds(5);
+        Place(pieces[3], slots[0]);
+        Place(pieces[1], slots[1]);
+        Place(pieces[2], slots[2]);
+        UntilHeard("FX_EndParticles");
+        Shot("4-ending");
+        Assert.True(Result().Completed);
+    }
+
+    private void DigUp(ReadingDigLetterBehaviour letter)
+    {
+        Until(() => CanPlay);
+        Assert.False(letter.discovered);
+        Rub(Rect.Around(letter.Transform.Position.XY, new(1.8f, 2.4f)));
+        Until(() => letter.discovered, seconds: 1);
+    }
+
+    /// <summary>Once it can be played; both rows are in the word's order.</summary>
+    private (List<ReadingDigPieceBehaviour>, List<ReadingDigSlotBehaviour>) Puzzle()
+    {
+        UntilHeard("VO_Intro_Puzzle");
+        Until(() => CanPlay);
+        return (All<ReadingDigPieceBehaviour>(), All<ReadingDigSlotBehaviour>());
+    }
+
+    private void Place(ReadingDigPieceBehaviour piece, ReadingDigSlotBehaviour slot)
+    {
+        Until(() => CanPlay);
+        Drag(piece.draggable, slot);
+        Assert.Same(piece.draggable.SceneObject, slot.pieceAssociated);
+    }
+}
