@@ -30,7 +30,8 @@ public sealed class FindLettersContent : ActivityContent
             game.win = Spotlight(scene);
             game.handClue = camera.GlidingHandHint();
             game.brightParticles = Particles.Twinkle(scene).Coloured(Palette.Yellow, Palette.White);
-            (game.brightParticles.loops, game.brightParticles.duration, game.brightParticles.rate) = (false, 2.5f, 26);
+            (game.brightParticles.loops, game.brightParticles.duration, game.brightParticles.rate) = (false, 2.5f, 12);
+            game.brightParticles.startSpeed = 0.9f;
             game.smokeParticles = Particles.Puff().Having(puff => puff.destroysObjectAtEnd = true).SceneObject;
             game.endParticles = Particles.ConfettiRain(camera).Having(rain => rain.autoPlay = true)
                 .At(0, 0, CAMERA_TO_PLANE).Inactive().SceneObject;

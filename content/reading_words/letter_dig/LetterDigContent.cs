@@ -53,7 +53,7 @@ public sealed class LetterDigContent(string id, string text) : ActivityContent
 
     private static void Pit(ReadingDigController game, SceneObject pit)
     {
-        pit.Picture("Soil", DigSite.Soil, Stage.BACKDROP_ORDER);
+        pit.Picture("Soil", DigSite.Soil.Detailed(0.5f), Stage.BACKDROP_ORDER);
         game.objectsLettersParent = pit.Child("Buried").Grouped(order: -1).Transform;
         game.sand = pit.Picture("Sand", DigSite.Sand).Having(sand => sand.SharedMaterial = Materials.Erase());
         game.maskController = pit.MaskControllerRig();
