@@ -1,0 +1,173 @@
+using Quorvane.Tandrel.Activities.Frameworks.Layout;
+using Tandrel.Activities.Templates.Seesaw;
+using static GlidekitVisualAnimation;
+
+namespace Tandrel.Content;
+
+/// <summary>Pexo's playground, where farm animals wait on a blanket for their turn on the seesaw.</summary>
+public sealed class SeesawContent : ActivityContent
+{
+    private const string CHEER = "WIN";
+    private const float PLANK_TOP = 0.25f;
+
+    /// <summary>An animal's origin is this far above its feet, so that all stand on one line in the tray.</summary>
+    private const float FEET = 0.65f;
+
+    private const float COW_WEIGHT = 4;
+    private const float LIGHT_SIZE = 1.25f;
+    private const float HEAVY_SIZE = 2;
+
+    private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
+    private static readonly Picture m_cow = Picture.Of("cow").Sized(3.3f).Standing();
+    private static readonly PhysicsMaterial m_grip = new() { Friction = 2 };
+
+    public override Listing Listing => new("seesaw", Subtype: "unique", Icon: "balance-scale", "Put animals on the seesaw until it is level.");
+
+    protected override void Define()
+    {
+        var scene = Scene("Seesaw").Set(Playground());
+        scene.NewerInput().useForce = true;
+        var pexo = scene.Actor("Pexo", Mascots.Pexo.Scaled(0.9f).Lively(), order: 60).At(7.5f, -4.2f);
+        scene.Child<SeesawGameController>("Game", game =>
+        {
+            game.seesaw = Seesaw(scene);
+            game.round1 = new()
+            {
+                startWeight = COW_WEIGHT, totalWeight = COW_WEIGHT, enableLeftSide = true, extraItemParents = [Cow(game.seesaw.bar)],
+                weights = [Animals("Duck", "duck", 1, count: 2, Sfx.Quack), Animals("Pig", "pig", 2, count: 2, Sfx.Oink)],
+            };
+            game.round2 = new()
+            {
+                enableLeftSide = true, enableRightSide = true,
+                weights = [Animals("Chick", "front-facing-baby-chick", 1, count: 4, Sfx.Chirp), Animals("Sheep", "ewe", 2, count: 2, Sfx.Baa)],
+            };
+            game.itemsTransform = scene.Child("Riders").Grouped(order: 5).Transform;
+            game.dragTransform = scene.Child("Dragged").Grouped(order: 70).Transform;
+            game.hudHorizontalLayout = scene.Child<HorizontalLayout>("Tray", tray => (tray.spacing, tray.random) = (0.5f, true))
+                .At(0, -3.45f).Grouped(order: 20);
+            game.bubbleClueSwf = scene.ClipBubbleHint().At(-1.2f, 3.1f);
+            game.visualClue1 = Daydream(Picture.Of("pig").Sized(HEAVY_SIZE).Mirrored().Standing().Repeated(2, 2.2f), m_cow);
+            game.visualClue2 = Daydream(
+                Picture.Of("front-facing-baby-chick").Sized(1.7f).Standing().Repeated(2, 2), Picture.Of("ewe").Sized(2.7f).Standing());
+            game.handClue = scene.GlidingHandHint();
+            game.reward = Reward(scene, pexo);
+            game.fade = Fade(scene, game.reward, pexo);
+            game.finalParticles = Particles.ConfettiRain(scene);
+            game.timeout.timeoutLimit = 6;
+            (game.audioReferences, game.audioSettings) = (AudioReferences, AudioSettings);
+        });
+        Speak();
+    }
+
+    private static Picture Playground() => Backdrops.Of(
+        "Playground", Outdoors.DaySky, Outdoors.Clouds, Outdoors.Sun.At(7.2f, 3.3f), Outdoors.Hills(-0.2f, Palette.Green.Lighter(0.65f)),
+        Outdoors.Tree.Tinted(Palette.White, 0.3f).AtEach((7.6f, -1.1f), (-9.6f, -1.1f), (10.4f, -1.1f)),
+        Outdoors.Fence(24, Palette.Paper).Faded(0.6f).At(0, -1.1f), Outdoors.Ground(-1, Palette.Green.Lighter(0.3f)),
+        m_props.InPlace("slide").At(-1.3f, -0.3f), m_props.InPlace("sand"), m_props.InPlace("blanket"),
+        Outdoors.Flower(Palette.Pink).AtEach((-7.9f, -3.3f), (-3, -5.4f)), Outdoors.Flower(Palette.Yellow).AtEach((-7, -4.2f), (4, -5.6f)));
+
+    private static Picture LevelSeesaw() => Picture.Stack(m_props.InPlace("stand"), m_props.InPlace("plank"), m_props.InPlace("dial"));
+
+    private static SeesawController Seesaw(SceneObject scene) => scene.Child<SeesawController>("Seesaw", seesaw =>
+    {
+        seesaw.angleLimit = 13;
+        seesaw.shadowObject = seesaw.Picture("Shadow", Picture.Oval(1, 0.5f, Palette.Shadow).Detailed(8), order: -2).At(0, -2.35f).Transform;
+        seesaw.Picture("Stand", m_props.InPlace("stand"), order: -1);
+        seesaw.middleObject = seesaw.Picture("Dial", m_props["dial"], order: 11).Transform;
+        seesaw.bar = seesaw.Picture("Bar", m_props.InPlace("plank"), order: 10).Body(BodyType.Kinematic);
+        seesaw.bar.Material = m_grip;
+
+        // Deeper than it looks, so that an animal let go a little too low is lifted on.
+        const float DEPTH = 1;
+        var seat = seesaw.bar.Child("Seat").At(0, PLANK_TOP - DEPTH / 2, 20).SizedBox(12, DEPTH);
+        Collider Handle(float x) => seesaw.bar.Child("Handle").At(x, 0.75f, 20).SizedBox(0.3f, 1);
+        seesaw.seesawColliders = seesaw.acceptedColliders = [seat, Handle(-5.85f), Handle(5.85f)];
+    });
+
+    private static Transform Cow(RigidBody bar)
+    {
+        var seated = bar.Child("Seated");
+        seated.Child("Cow").At(3.7f, PLANK_TOP).Actor("Picture", Puppet.Of(m_cow).Lively(), order: 4);
+        return seated.Transform;
+    }
+
+    private SeesawGameController.Weight Animals(string name, string emoji, float weight, int count, AudioClip call)
+    {
+        var picture = Picture.Of(emoji).Sized(weight > 1 ? HEAVY_SIZE : LIGHT_SIZE).Standing().At(0, -FEET);
+        var puppet = Puppet.Of(picture).Lively().Plays(SeesawWeight.DRAG, Motions.Wobble).Plays(SeesawWeight.TOUCH, Motions.Squish);
+        Sound(($"FX_{name}_Drag", Sfx.SparkleLoop), ($"FX_{name}_Touch", call));
+        Teaches(name.ToLowerInvariant());
+        var prefab = Template(name).Grouped(order: 0).Add<SeesawWeight>(animal =>
+        {
+            (animal.itemName, animal.weight) = (name, weight);
+            animal.swfController = animal.Actor("Picture", puppet, order: 1);
+            animal.shadowRenderer = animal.Picture("Shadow", Widgets.Shadow(picture.Width * 0.8f), order: -1).At(0, -FEET);
+            animal.col = animal.SizedBox(MathF.Max(picture.Width, LIGHT_SIZE), picture.Height);
+            (animal.col.Offset, animal.col.Material) = (picture.Centre, m_grip);
+            animal.rigidBody2D = animal.Body(BodyType.Kinematic, gravityScale: 2.5f);
+            (animal.rigidBody2D.LinearDrag, animal.rigidBody2D.AngularDrag) = (2, 3);
+
+            // With all its weight in its feet, it lands on them.
+            (animal.customCenterOfMass, animal.centerOfMass) = (true, new Vector2(0, -FEET));
+            animal.interactable = animal.TouchDraggable();
+        });
+        return new() { prefab = prefab, count = count };
+    }
+
+    /// <summary>A bubble in which animals drop onto the high end of a small seesaw and bring it level.</summary>
+    private static Puppet Daydream(Picture left, Picture right)
+    {
+        const float SCALE = 0.3f;
+        static Picture Small(Picture picture) => picture.Scaled(SCALE).At(0, -0.2f);
+        var levelling = Motion.Over(0.7f).Turn("plank", -13, -13).MoveY("left", 0.8f, 0)
+            .Then(Motion.Over(0.8f).Turn("plank", -13, 4, 0));
+        return Puppet.Of(Widgets.ThoughtBubble(5, 2.9f).With(Small(m_props.InPlace("stand"))))
+            .Part("plank", Small(m_props.InPlace("plank").With(right.At(3.4f, PLANK_TOP))), pivot: new Vector2(0, -0.2f))
+            .Part("left", Small(left.At(-3.2f, PLANK_TOP)), parent: "plank")
+            .Plays("SHOW", Motions.Pop.With(levelling.Pose(0).Lasting(0.45f)).Then(levelling).Then(Motions.Vanish.After(1)));
+    }
+
+    private static SeesawReward Reward(SceneObject scene, ClipController pexo) => scene.Child<SeesawReward>("Reward", reward =>
+    {
+        var stars = Particles.Stars(scene).At(0, 2.4f);
+        var fanfare = scene.Child<AudioSource>("Fanfare", source => (source.Clip, source.AutoPlay) = (Music.RoundWon, false));
+        reward.Picture("Card", Widgets.Panel(13.6f, 7.4f, Palette.Cream).With(
+            Widgets.Star.Sized(1.5f).At(0, 2.3f), Widgets.Star.Sized(0.9f).AtEach((-1.3f, 2.5f), (1.3f, 2.5f)),
+            Widgets.Shadow(4).At(0, -3)).At(0, 0.6f).With(LevelSeesaw()), order: -100);
+        (reward.leftContainer, reward.rightContainer) = (reward.Child("Left").Transform, reward.Child("Right").Transform);
+        reward.resetRotation = true;
+        reward.glidekitAnimation = reward.Add<GlidekitVisualAnimation>(timeline => timeline.animations =
+        [
+            Call(() => fanfare.Play(), () => pexo.Play("WIN")),
+            new() { type = AnimationType.Scale, to = Vector3.One, time = 0.5f, ease = Ease.OutBack },
+            Call(() => reward.ActivateAnimations(CHEER), () => stars.Play()),
+            new() { type = AnimationType.PunchRotation, to = new(0, 0, 1), time = 2.3f, vibration = 2, elasticity = 1 },
+        ]);
+    }).Grouped(order: 50).Scaled(0);
+
+    private static GlidekitVisualAnimation Fade(SceneObject scene, SeesawReward reward, ClipController pexo) =>
+        scene.Fader().Add<GlidekitVisualAnimation>(timeline => timeline.animations =
+        [
+            new() { type = AnimationType.Fade, toFloat = 1, time = 0.9f },
+            Call(() => pexo.Play("IDLE")),
+            new() { type = AnimationType.Scale, animationTarget = reward.Transform, to = Vector3.Zero, time = 0.1f },
+            new() { type = AnimationType.Fade, toFloat = 0, delay = 0.8f, time = 0.6f },
+        ]);
+
+    private static UITweenAnimation Call(params System.Linq.Expressions.Expression<Action>[] calls) =>
+        new() { type = AnimationType.NEvent, nEventCallback = new NEvent(calls) };
+
+    private void Speak()
+    {
+        Speaking = Speakers.Pexo;
+        Voices("VO_Intro_Round1_{0:00}", 1, "The cow is so heavy! Put friends on the other side, to make the seesaw level.",
+            "The cow wants to play! Put animals on the empty side, until it is level.");
+        Voices("VO_Intro_Round2_{0:00}", 1, "Now everyone wants a turn! Make both sides weigh the same.",
+            "Can you put them all on, and keep the seesaw level?");
+        Voices("VO_Incorrect_{0:00}", 1, "One side is heavier. Move a friend to the high side.", "Nearly! Try moving someone across.");
+        Voices("VO_Feedback_{0:00}", 1, "Look at the seesaw move!", "Good going! Which side is heavier?");
+        Voices("VO_Timeout_{0:00}", 1, "Drag an animal onto the seesaw.", "Can you make the seesaw level?");
+        Voices("VO_Outro_{0:00}", 1, "Hooray! Both sides weigh the same!", "You did it! The seesaw is balanced!");
+        Sound(("MX_Seesaw", Music.Playful), ("FX_Reward_End", Music.Victory));
+    }
+}

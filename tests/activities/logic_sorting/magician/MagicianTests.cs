@@ -1,0 +1,77 @@
+using Tandrel.Activities.Templates.Wizard;
+
+namespace Tandrel.Tests;
+
+public sealed class MagicianTests : Playthrough
+{
+    private static WizardController Game => Find<WizardController>();
+
+    [Fact]
+    public void A_child_errs_twice_in_a_row_for_one_life_and_wins_with_four_boxes()
+    {
+        Open("magician");
+        Seconds(2.5f);
+        Shot("1-opening");
+        UntilHeard("Motivate");
+        Seconds(0.25f);
+        Shot("3-hint");
+
+        int[] boxesAsked = [Answer(right: true), Answer(right: false), Answer(right: false), Answer(right: true), Answer(right: true)];
+        Assert.Equal([2, 3, 2, 2, 3], boxesAsked);
+        Until(() => Game.fadeBackground.SceneObject.ActiveSelf);
+        Shot("2-spotlights");
+        Assert.Equal(4, Answer(right: true));
+        Seconds(1.5f);
+        Shot("2-mid-play");
+
+        Until(() => Game.leftCurtain is { playsBackward: true, Clip.Frame: 0 });
+        WatchFinale(lives: 2, "4-ending");
+        Tap(Game.balloons[0]);
+        var result = Result();
+        Assert.Equal((true, 4, 2), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal((5, 1), (result.Phases.Count(phase => phase == "Game"), result.Inputs(InputResult.Valid)));
+    }
+
+    [Fact]
+    public void Every_third_wait_costs_a_life_until_the_show_is_over()
+    {
+        Open("magician", age: 2);
+        UntilHeard("LostLife");
+        UntilHeard("LostLife");
+        WatchFinale(lives: 0, "4-ending-lost");
+        var result = Result();
+        Assert.Equal((true, 0, 8), (result.Completed, result.Hits, TimesHeard("Motivate")));
+    }
+
+    [Fact]
+    public void Two_fingers_give_one_answer()
+    {
+        Open("magician");
+        Until(Game.inputSystem.IsInputEnabled);
+        var boxes = All<WizardItem>();
+        Press(boxes[0]);
+        Press(boxes[1], finger: 1);
+        Release();
+        Release(finger: 1);
+        var result = Exit();
+        Assert.Equal(1, result.Hits + result.Misses);
+    }
+
+    /// <summary>Gives the number of boxes that there were to choose from.</summary>
+    private int Answer(bool right)
+    {
+        Until(Game.inputSystem.IsInputEnabled);
+        var boxes = All<WizardItem>();
+        Tap(boxes.First(box => box.Objective.word_label == Game.markerText.Text == right));
+        return boxes.Count;
+    }
+
+    private void WatchFinale(int lives, string shot)
+    {
+        UntilHeard("FX_Celebration");
+        Seconds(2.5f);
+        Shot(shot);
+        Assert.Equal($"FINAL{lives}", Game.finalLifes.Clip.Sequence);
+        Assert.Equal(lives, Game.finalAnimations.FindIndex(clip => clip.SceneObject.ActiveSelf));
+    }
+}

@@ -1,0 +1,95 @@
+using Tandrel.Activities.Templates.Seesaw;
+
+namespace Tandrel.Tests;
+
+public sealed class SeesawTests : Playthrough
+{
+    private static SeesawController Bar => Find<SeesawController>();
+
+    [Fact]
+    public void A_child_waits_for_every_hint_errs_and_balances_both_rounds()
+    {
+        Open("seesaw");
+        Seconds(2);
+        Shot("1-opening");
+        UntilHeard("VO_Timeout");
+        Until(() => Find<GlidingHandHint>().handSpriteRenderer.Transform.Position.Y > 0);
+        Shot("3-hint");
+
+        var onClosedSide = Put(1, x: 2);
+        Assert.True(onClosedSide.InHUD);
+        Put(2, x: -4.6f);
+        Put(1, x: -3);
+        Shot("2-mid-play");
+        Put(1, x: -1.6f);
+        Seconds(1.5f);
+        Shot("2-reward");
+        WaitForSecondRound();
+        Shot("2-second-round");
+
+        Put(2, x: -4.6f);
+        Put(2, x: 4.6f);
+        Seconds(2);
+        Assert.True(Bar.IsBalanced() && TouchDispatcher.GetInstance()!.IsInputEnabled(), "Level, but some are still waiting");
+        Put(1, x: 2.9f);
+        Put(1, x: -2.9f);
+        UntilHeard("VO_Feedback");
+        Put(1, x: -1.7f);
+        var oneTooMany = Put(1, x: -0.8f);
+        UntilHeard("VO_Incorrect");
+        Move(oneTooMany, x: 1.6f);
+        UntilHeard("FX_Reward_End");
+        Seconds(1.2f);
+        Shot("4-ending");
+
+        var result = Result();
+        Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(["Intro", "Round1", "Intro", "Round2", "Final"], result.Phases);
+        Assert.Equal((1, 1, 1), (result.Clues(ClueType.Highlight), result.Clues(ClueType.PopUp), result.Clues(ClueType.Hand)));
+    }
+
+    [Fact]
+    public void A_thing_that_misses_or_falls_asleep_in_the_middle_returns_and_weighs_nothing()
+    {
+        Open("seesaw");
+        Seconds(2);
+        var missed = Put(1, x: -7.8f);
+        Until(() => missed.InHUD && missed.interactable.Enabled, seconds: 5);
+
+        var inside = Put(1, x: -3, y: 0.5f);
+        Assert.True(inside.WeightAdded);
+        Until(() => inside.rigidBody2D.IsSleeping, seconds: 8);
+        Assert.True(inside.WeightAdded);
+        Put(1, x: -1.6f);
+        Put(2, x: -4.6f);
+        WaitForSecondRound();
+
+        var inTheMiddle = Put(1, x: 0, y: 1);
+        Until(() => inTheMiddle.InHUD, seconds: 10);
+        Assert.True(Bar.IsBalanced());
+        Assert.False(Exit().Completed);
+    }
+
+    /// <summary>Drags a thing of that weight out of the tray, and lets it land.</summary>
+    private SeesawWeight Put(float weight, float x, float y = 2.2f)
+    {
+        var thing = All<SeesawWeight>().First(each => each.InHUD && each.weight == weight && each.interactable.Exists);
+        Move(thing, x, y);
+        return thing;
+    }
+
+    private void Move(SeesawWeight thing, float x, float y = 2.2f)
+    {
+        Press(thing.Transform.Position);
+        MoveTo(new Vector3(x, y));
+        Seconds(0.4f);
+        Release();
+        Seconds(1.1f);
+    }
+
+    private void WaitForSecondRound()
+    {
+        UntilHeard("VO_Intro_Round2");
+        Seconds(1.2f);
+    }
+}
