@@ -27,14 +27,17 @@ internal static class MagicProps
         .With(Picture.Pill(2.1f, 4, m_velvet.Darker(0.15f)).Repeated(12, 2).At(0, 6.1f)).Cropped(24, 3, 0, 5.3f);
 
     public static Picture Footlights => Picture.Box(24, 2.4f, Palette.Brown, rounding: 0).At(0, -5.75f)
-        .With(Picture.Box(24, 0.16f, Palette.Wood, rounding: 0).At(0, -4.6f), m_props["footlight"].Repeated(11, 2.1f).At(0, -4.55f));
+        .With(Picture.Box(24, 0.16f, Palette.Wood, rounding: 0).At(0, -4.6f),
+            m_props["footlight"].Repeated(11, 2.1f).At(0, -4.55f));
 
     public static Puppet BoxBack => Opening(
-        Puppet.Of(m_props["inside"].Over(Widgets.Shadow(2.3f).At(0, -1))), Motion.Over(OPEN_SECONDS).Scale(Rig.BODY, 1, 1));
+        Puppet.Of(m_props["inside"].Over(Widgets.Shadow(2.3f).At(0, -1))),
+        Motion.Over(OPEN_SECONDS).ScaleY(Rig.FIGURE, 1, 0.55f));
 
     /// <summary>The lid flies off and the panel folds down.</summary>
     public static Puppet BoxFront => Opening(
-        Puppet.Of(m_props["panel"].Cropped(2, 0.4f, 0, -0.8f)).Part("panel", m_props["panel"], pivot: new Vector2(0, -1)).Part("lid", m_props["lid"]),
+        Puppet.Of(m_props["panel"].Cropped(2, 0.4f, 0, -0.8f)).Part("panel", m_props["panel"], pivot: new Vector2(0, -1))
+            .Part("lid", m_props["lid"]),
         Motion.Over(OPEN_SECONDS).ScaleY("panel", 1, 0.35f).MoveY("lid", 0, 1.2f).Turn("lid", 0, 25).Fade("lid", 1, 1, 0));
 
     /// <param name="side">-1 for the left, 1 for the right.</param>
@@ -48,9 +51,11 @@ internal static class MagicProps
     /// <param name="wayToTable">From the entrance to where the game puts the magician when "INTRO" ends.</param>
     public static Puppet Magician(Vector2 wayToTable)
     {
-        var stepAside = Motion.Over(1.6f).Move(Rig.WHOLE, Vector2.Zero, wayToTable).Scale(Rig.WHOLE, 1, WizardController.CHARACTER_GAME_SCALE);
+        var stepAside = Motion.Over(1.6f).Move(Rig.WHOLE, Vector2.Zero, wayToTable)
+            .Scale(Rig.WHOLE, 1, WizardController.CHARACTER_GAME_SCALE);
         var waveWand = Motion.Over(SPELL_SECONDS).RightArm(0, 100, 50, 100, 50, 110).LeftArm(0, 20, 60);
-        return Mascots.Tazzle.Wearing(Picture.Of("top-hat").Sized(1.3f)).Holding(Picture.Of("magic-wand").Sized(1.3f).Anchored(0, 0))
+        return Mascots.Tazzle.Wearing(Picture.Of("top-hat").Sized(1.3f))
+            .Holding(Picture.Of("magic-wand").Sized(1.3f).Anchored(0, 0))
             .Scaled(1.45f).Lively()
             .Plays(WizardController.INTRO, Motions.Wave.Then(stepAside.With(Motions.Walk.Mirrored().Looped(1.6f))))
             .Plays(WizardController.SHOW, waveWand.Then(Motion.Over(0.3f)).Show(Rig.EYES_HAPPY, Rig.MOUTH_OPEN))

@@ -14,8 +14,8 @@ public sealed class MagicianContent : ActivityContent
 
     private static readonly (string Word, AudioClip Call)[] m_animals =
     [
-        ("cat", Sfx.Meow), ("dog", Sfx.Woof), ("duck", Sfx.Quack), ("pig", Sfx.Oink), ("frog", Sfx.Croak), ("owl", Sfx.Hoot),
-        ("cow", Sfx.Moo), ("sheep", Sfx.Baa), ("bee", Sfx.Buzz),
+        ("cat:cat-face", Sfx.Meow), ("pig:pig-face", Sfx.Oink), ("frog", Sfx.Croak), ("owl", Sfx.Hoot), ("duck", Sfx.Quack),
+        ("dog:dog-face", Sfx.Woof), ("cow:cow-face", Sfx.Moo), ("sheep", Sfx.Baa), ("bee", Sfx.Buzz),
     ];
 
     /// <summary>Who comes out of the hat, by the number of lives left.</summary>
@@ -43,8 +43,9 @@ public sealed class MagicianContent : ActivityContent
 
     private static void Dress(WizardObjective objective, Word animal)
     {
-        objective.icon = Puppet.Of(animal.Picture.Sized(1.8f))
-            .Plays(WizardItem.IDLE, Motions.Idle).Plays(WizardItem.TRANSITION, Motions.Bounce).Plays(WizardItem.LOOP, Motions.Dance);
+        objective.icon = Puppet.Of(animal.Picture.Sized(1.85f))
+            .Plays(WizardItem.IDLE, Motions.Idle).Plays(WizardItem.TRANSITION, Motions.Bounce)
+                .Plays(WizardItem.LOOP, Motions.Dance);
         objective.wordStrokeSprite = Widgets.Panel(3.8f, 1.3f);
     }
 
@@ -52,26 +53,30 @@ public sealed class MagicianContent : ActivityContent
     {
         game.itemPrefab = Template("Box").Grouped(order: 20).Add<WizardItem>(box =>
         {
-            (box.back, box.front) = (Waiting(box.Actor("Back", MagicProps.BoxBack)), Waiting(box.Actor("Front", MagicProps.BoxFront, 2)));
+            (box.back, box.front) =
+                (Waiting(box.Actor("Back", MagicProps.BoxBack)), Waiting(box.Actor("Front", MagicProps.BoxFront, 2)));
             box.icon = box.Child("Holder").Scaled(WizardItem.PACKED_SCALE).Actor("Icon", null, order: 1);
             box.iconParticles = Particles.Twinkle(box).At(0, 0.8f);
             box.SizedBox(2.2f, 2.4f, trigger: true);
             box.Touchable(onEnded: box.TapAnimation);
         });
         game.itemMaskPrefab = Template("Spotlight").With<SpriteMask>(mask => mask.Sprite = Picture.Circle(1.5f, Palette.White));
-        game.fadeBackground = scene.Picture("Dusk", Picture.Box(1, 1, Palette.Ink.WithAlpha(0.6f), rounding: 0), order: 10).Scaled(30).Inactive();
+        game.fadeBackground = scene.Picture("Dusk", Picture.Box(1, 1, Palette.Ink.WithAlpha(0.6f), rounding: 0), order: 10)
+            .Scaled(30).Inactive();
         game.fadeBackground.MaskInteraction = MaskInteraction.VisibleOutsideMask;
 
         var boxes = scene.Child("Boxes").At(m_besideTable.X + 1, -1);
         boxes.Picture("Table", MagicProps.Table, order: -10).At(-boxes.Transform.Position.XY);
         game.objectivesParent = boxes.Transform;
-        game.parentsItemsPositions = [Places(scene, 2, spacing: 4.8f, size: 1.28f), Places(scene, 3, 3.8f, 1.2f), Places(scene, 4, 3, 1.12f)];
+        game.parentsItemsPositions =
+            [Places(scene, 2, spacing: 4.8f, size: 1.28f), Places(scene, 3, 3.8f, 1.2f), Places(scene, 4, 3, 1.12f)];
     }
 
     /// <summary>A box reaches one unit below its origin, so its size is also its height above the table.</summary>
     private static Transform Places(SceneObject scene, int count, float spacing, float size)
     {
-        var places = scene.Spots($"Place of {count}", Stage.Grid(count, rows: 1, (spacing, 0), centre: (TABLE_X, TABLE_TOP + size)));
+        var places =
+            scene.Spots($"Place of {count}", Stage.Grid(count, rows: 1, (spacing, 0), centre: (TABLE_X, TABLE_TOP + size)));
         places.ForEach(place => place.Scaled(size));
         return places[0].Parent!;
     }
@@ -80,7 +85,8 @@ public sealed class MagicianContent : ActivityContent
     {
         game.markerStroke = scene.Picture("Word plate", null, order: 30).At(TABLE_X, 2.9f);
         game.markerText = game.markerStroke.Label("Word", size: 0.95f, order: 31);
-        game.markerNumbersText = scene.Picture("Counter", Widgets.Panel(1.9f, 0.95f), order: 30).At(TABLE_X, -5.6f).Label("Count", order: 31);
+        game.markerNumbersText = scene.Picture("Counter", Widgets.Panel(1.9f, 0.95f), order: 30).At(TABLE_X, -5.6f)
+            .Label("Count", order: 31);
 
         game.lifesBox = scene.Child("Lives").At(m_besideTable.X, -1).Scaled(0);
         game.lifesBox.Picture("Bar", Widgets.MarkerBar(LIVES), order: 30);
@@ -119,7 +125,8 @@ public sealed class MagicianContent : ActivityContent
 
     private static void SetFinale(SceneObject scene, WizardController game)
     {
-        game.finalAnimations = [.. m_surprises.Select(name => scene.Actor(name, MagicProps.HatTrick(name), order: 6).At(2.6f, -4.2f).Inactive())];
+        game.finalAnimations =
+            [.. m_surprises.Select(name => scene.Actor(name, MagicProps.HatTrick(name), order: 6).At(2.6f, -4.2f).Inactive())];
         game.finalLifes = scene.Actor("Stars won", MagicProps.StarCards(LIVES), order: 6).At(0, 2.8f).Inactive();
         game.finalParticles = Particles.ConfettiRain(scene);
         float[] columns = [-6.6f, 5.6f, -0.4f, -5.2f, 6.8f, -1.6f];
@@ -140,16 +147,19 @@ public sealed class MagicianContent : ActivityContent
     }
 
     /// <summary>Stands on its first frame until the game plays it.</summary>
-    private static ClipController Waiting(ClipController clip) => clip.Having(_ => (clip.autoPlay, clip.loopMode) = (false, LoopMode.Once));
+    private static ClipController Waiting(ClipController clip) =>
+        clip.Having(_ => (clip.autoPlay, clip.loopMode) = (false, LoopMode.Once));
 
     private void Speak(IReadOnlyList<Word> words)
     {
         Speaking = Speakers.Tazzle;
         VoiceWords("", words);
-        Voices("Instruction1_", "Look carefully! Remember where they are.", "Watch closely. They are going to hide!", "Who is in each box? Try to remember!");
+        Voices("Instruction1_", "Look carefully! Remember where they are.", "Watch closely. They are going to hide!",
+            "Who is in each box? Try to remember!");
         Voices("Instruction2_", "Try again! Find the", "Have another go. Where is the", "One more try! Look for the");
         Voice("Correct1", "Ta da! You found the");
-        Voices("Correct2_", "Abracadabra! Here comes another box!", "Hocus pocus! One more friend!", "What a memory! Let's add a box.");
+        Voices("Correct2_", "Abracadabra! Here comes another box!", "Hocus pocus! One more friend!",
+            "What a memory! Let's add a box.");
         Voice("Incorrect1", "Oops! We are looking for the");
         Voice("Incorrect2", "And you found the");
         Voices("Motivate", "Which box is it? Tap one!", "You can do it! Pick a box.");

@@ -21,7 +21,8 @@ public sealed class SeesawContent : ActivityContent
     private static readonly Picture m_cow = Picture.Of("cow").Sized(3.3f).Standing();
     private static readonly PhysicsMaterial m_grip = new() { Friction = 2 };
 
-    public override Listing Listing => new("seesaw", Subtype: "unique", Icon: "balance-scale", "Put animals on the seesaw until it is level.");
+    public override Listing Listing =>
+        new("seesaw", Subtype: "unique", Icon: "balance-scale", "Put animals on the seesaw until it is level.");
 
     protected override void Define()
     {
@@ -33,13 +34,15 @@ public sealed class SeesawContent : ActivityContent
             game.seesaw = Seesaw(scene);
             game.round1 = new()
             {
-                startWeight = COW_WEIGHT, totalWeight = COW_WEIGHT, enableLeftSide = true, extraItemParents = [Cow(game.seesaw.bar)],
+                startWeight = COW_WEIGHT, totalWeight = COW_WEIGHT, enableLeftSide = true,
+                extraItemParents = [Cow(game.seesaw.bar)],
                 weights = [Animals("Duck", "duck", 1, count: 2, Sfx.Quack), Animals("Pig", "pig", 2, count: 2, Sfx.Oink)],
             };
             game.round2 = new()
             {
                 enableLeftSide = true, enableRightSide = true,
-                weights = [Animals("Chick", "front-facing-baby-chick", 1, count: 4, Sfx.Chirp), Animals("Sheep", "ewe", 2, count: 2, Sfx.Baa)],
+                weights = [Animals("Chick", "front-facing-baby-chick", 1, count: 4, Sfx.Chirp),
+                    Animals("Sheep", "ewe", 2, count: 2, Sfx.Baa)],
             };
             game.itemsTransform = scene.Child("Riders").Grouped(order: 5).Transform;
             game.dragTransform = scene.Child("Dragged").Grouped(order: 70).Transform;
@@ -48,7 +51,8 @@ public sealed class SeesawContent : ActivityContent
             game.bubbleClueSwf = scene.ClipBubbleHint().At(-1.2f, 3.1f);
             game.visualClue1 = Daydream(Picture.Of("pig").Sized(HEAVY_SIZE).Mirrored().Standing().Repeated(2, 2.2f), m_cow);
             game.visualClue2 = Daydream(
-                Picture.Of("front-facing-baby-chick").Sized(1.7f).Standing().Repeated(2, 2), Picture.Of("ewe").Sized(2.7f).Standing());
+                Picture.Of("front-facing-baby-chick").Sized(1.7f).Standing().Repeated(2, 2),
+                Picture.Of("ewe").Sized(2.7f).Standing());
             game.handClue = scene.GlidingHandHint();
             game.reward = Reward(scene, pexo);
             game.fade = Fade(scene, game.reward, pexo);
@@ -60,18 +64,22 @@ public sealed class SeesawContent : ActivityContent
     }
 
     private static Picture Playground() => Backdrops.Of(
-        "Playground", Outdoors.DaySky, Outdoors.Clouds, Outdoors.Sun.At(7.2f, 3.3f), Outdoors.Hills(-0.2f, Palette.Green.Lighter(0.65f)),
+        "Playground", Outdoors.DaySky, Outdoors.Clouds, Outdoors.Sun.At(7.2f, 3.3f),
+        Outdoors.Hills(-0.2f, Palette.Green.Lighter(0.65f)),
         Outdoors.Tree.Tinted(Palette.White, 0.3f).AtEach((7.6f, -1.1f), (-9.6f, -1.1f), (10.4f, -1.1f)),
         Outdoors.Fence(24, Palette.Paper).Faded(0.6f).At(0, -1.1f), Outdoors.Ground(-1, Palette.Green.Lighter(0.3f)),
         m_props.InPlace("slide").At(-1.3f, -0.3f), m_props.InPlace("sand"), m_props.InPlace("blanket"),
-        Outdoors.Flower(Palette.Pink).AtEach((-7.9f, -3.3f), (-3, -5.4f)), Outdoors.Flower(Palette.Yellow).AtEach((-7, -4.2f), (4, -5.6f)));
+        Outdoors.Flower(Palette.Pink).AtEach((-7.9f, -3.3f), (-3, -5.4f)),
+        Outdoors.Flower(Palette.Yellow).AtEach((-7, -4.2f), (4, -5.6f)));
 
-    private static Picture LevelSeesaw() => Picture.Stack(m_props.InPlace("stand"), m_props.InPlace("plank"), m_props.InPlace("dial"));
+    private static Picture LevelSeesaw() =>
+        Picture.Stack(m_props.InPlace("stand"), m_props.InPlace("plank"), m_props.InPlace("dial"));
 
     private static SeesawController Seesaw(SceneObject scene) => scene.Child<SeesawController>("Seesaw", seesaw =>
     {
         seesaw.angleLimit = 13;
-        seesaw.shadowObject = seesaw.Picture("Shadow", Picture.Oval(1, 0.5f, Palette.Shadow).Detailed(8), order: -2).At(0, -2.35f).Transform;
+        seesaw.shadowObject = seesaw.Picture("Shadow", Picture.Oval(1, 0.5f, Palette.Shadow).Detailed(8), order: -2)
+            .At(0, -2.35f).Transform;
         seesaw.Picture("Stand", m_props.InPlace("stand"), order: -1);
         seesaw.middleObject = seesaw.Picture("Dial", m_props["dial"], order: 11).Transform;
         seesaw.bar = seesaw.Picture("Bar", m_props.InPlace("plank"), order: 10).Body(BodyType.Kinematic);
@@ -80,8 +88,8 @@ public sealed class SeesawContent : ActivityContent
         // Deeper than it looks, so that an animal let go a little too low is lifted on.
         const float DEPTH = 1;
         var seat = seesaw.bar.Child("Seat").At(0, PLANK_TOP - DEPTH / 2, 20).SizedBox(12, DEPTH);
-        Collider Handle(float x) => seesaw.bar.Child("Handle").At(x, 0.75f, 20).SizedBox(0.3f, 1);
-        seesaw.seesawColliders = seesaw.acceptedColliders = [seat, Handle(-5.85f), Handle(5.85f)];
+        Collider Handle(float x) => seesaw.bar.Child("Handle").At(x, PLANK_TOP, 20).SizedBox(0.3f, 0.7f);
+        seesaw.seesawColliders = seesaw.acceptedColliders = [seat, Handle(-6), Handle(6)];
     });
 
     private static Transform Cow(RigidBody bar)
@@ -94,7 +102,8 @@ public sealed class SeesawContent : ActivityContent
     private SeesawGameController.Weight Animals(string name, string emoji, float weight, int count, AudioClip call)
     {
         var picture = Picture.Of(emoji).Sized(weight > 1 ? HEAVY_SIZE : LIGHT_SIZE).Standing().At(0, -FEET);
-        var puppet = Puppet.Of(picture).Lively().Plays(SeesawWeight.DRAG, Motions.Wobble).Plays(SeesawWeight.TOUCH, Motions.Squish);
+        var puppet = Puppet.Of(picture).Lively().Plays(SeesawWeight.DRAG, Motions.Wobble)
+            .Plays(SeesawWeight.TOUCH, Motions.Squish);
         Sound(($"FX_{name}_Drag", Sfx.SparkleLoop), ($"FX_{name}_Touch", call));
         Teaches(name.ToLowerInvariant());
         var prefab = Template(name).Grouped(order: 0).Add<SeesawWeight>(animal =>
@@ -164,7 +173,8 @@ public sealed class SeesawContent : ActivityContent
             "The cow wants to play! Put animals on the empty side, until it is level.");
         Voices("VO_Intro_Round2_{0:00}", 1, "Now everyone wants a turn! Make both sides weigh the same.",
             "Can you put them all on, and keep the seesaw level?");
-        Voices("VO_Incorrect_{0:00}", 1, "One side is heavier. Move a friend to the high side.", "Nearly! Try moving someone across.");
+        Voices("VO_Incorrect_{0:00}", 1, "One side is heavier. Move a friend to the high side.",
+            "Nearly! Try moving someone across.");
         Voices("VO_Feedback_{0:00}", 1, "Look at the seesaw move!", "Good going! Which side is heavier?");
         Voices("VO_Timeout_{0:00}", 1, "Drag an animal onto the seesaw.", "Can you make the seesaw level?");
         Voices("VO_Outro_{0:00}", 1, "Hooray! Both sides weigh the same!", "You did it! The seesaw is balanced!");

@@ -37,7 +37,7 @@ public partial class WizardController
 
     private ClipController[] Curtains => [leftCurtain, rightCurtain];
 
-    /// <summary>The scene must bind this to a frame of the magician's "SHOW": the game waits for it, at the start and at the end.</summary>
+    /// <summary>The scene must bind this to a frame of the magician's "SHOW": the start and the end both wait for it.</summary>
     [Operation]
     public void ShowItems()
     {

@@ -231,7 +231,8 @@ public partial class WizardController : ActivityController<WizardObjective>
     }
 
     private void PlayClue() =>
-        m_items.ForEach(box => box.Transform.DOBounce(Vector3.One * CLUE_SCALE, CLUE_SECONDS, Ease.OutSine).Looped(2).WithId(CLUE));
+        m_items.ForEach(box => box.Transform.DOBounce(Vector3.One * CLUE_SCALE, CLUE_SECONDS, Ease.OutSine).Looped(2)
+            .WithId(CLUE));
 
     private void RemoveLife()
     {

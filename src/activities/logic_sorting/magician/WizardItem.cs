@@ -38,7 +38,8 @@ public class WizardItem : Behaviour
         (controller, Objective) = (game, objective);
         icon.Clip.Asset = objective.icon;
         icon.Play(IDLE, LoopMode.Loop);
-        (icon.Transform.LocalPosition, icon.Transform.LocalScale) = (objective.iconOffset, Vector3.One * objective.iconScaleFactor);
+        icon.Transform.LocalPosition = objective.iconOffset;
+        icon.Transform.LocalScale = Vector3.One * objective.iconScaleFactor;
     }
 
     [Operation]

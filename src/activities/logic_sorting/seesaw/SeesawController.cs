@@ -1,6 +1,6 @@
 namespace Tandrel.Activities.Templates.Seesaw;
 
-/// <summary>The seesaw: adds up what rests on its two sides, the right counting as positive, and tilts its bar to match.</summary>
+/// <summary>The seesaw: adds up what rests on its two sides, the right counting as positive, and tilts to match.</summary>
 public class SeesawController : Behaviour
 {
     private const float EASING_PER_STEP = 0.065f;

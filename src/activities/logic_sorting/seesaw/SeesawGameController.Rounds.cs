@@ -73,7 +73,8 @@ public partial class SeesawGameController
     /// <summary>Things collide with the seesaw alone, and with nothing while they are dragged.</summary>
     private void SetUpLayers()
     {
-        var (bar, items, dragged) = (Layers.Named(SEESAW_LAYER_NAME), Layers.Named(ITEMS_LAYER_NAME), Layers.Named(DRAG_LAYER_NAME));
+        var bar = Layers.Named(SEESAW_LAYER_NAME);
+        var (items, dragged) = (Layers.Named(ITEMS_LAYER_NAME), Layers.Named(DRAG_LAYER_NAME));
         (dragTransform.SceneObject.Layer, itemsTransform.SceneObject.Layer) = (dragged, items);
         PhysicsWorld.IgnoreLayers(items, items);
         PhysicsWorld.IgnoreLayers(dragged, dragged);

@@ -1,6 +1,6 @@
 namespace Tandrel.Activities.Templates.Seesaw;
 
-/// <summary>A thing with a weight: it waits in the tray, is dragged, falls onto the seesaw, and comes back if it misses.</summary>
+/// <summary>A thing with a weight: it waits in the tray, is dragged, falls onto the seesaw, and returns if it misses.</summary>
 public class SeesawWeight : Behaviour
 {
     public const string IDLE = "IDLE";

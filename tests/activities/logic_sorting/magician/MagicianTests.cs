@@ -16,7 +16,8 @@ public sealed class MagicianTests : Playthrough
         Seconds(0.25f);
         Shot("3-hint");
 
-        int[] boxesAsked = [Answer(right: true), Answer(right: false), Answer(right: false), Answer(right: true), Answer(right: true)];
+        int[] boxesAsked =
+            [Answer(right: true), Answer(right: false), Answer(right: false), Answer(right: true), Answer(right: true)];
         Assert.Equal([2, 3, 2, 2, 3], boxesAsked);
         Until(() => Game.fadeBackground.SceneObject.ActiveSelf);
         Shot("2-spotlights");

@@ -32,12 +32,12 @@ public sealed class SeesawTests : Playthrough
         Seconds(2);
         Assert.True(Bar.IsBalanced() && TouchDispatcher.GetInstance()!.IsInputEnabled(), "Level, but some are still waiting");
         Put(1, x: 2.9f);
-        Put(1, x: -2.9f);
+        Put(1, x: 1.7f);
         UntilHeard("VO_Feedback");
-        Put(1, x: -1.7f);
-        var oneTooMany = Put(1, x: -0.8f);
+        Put(1, x: -2.9f);
+        var oneTooMany = Put(1, x: 0.8f);
         UntilHeard("VO_Incorrect");
-        Move(oneTooMany, x: 1.6f);
+        Move(oneTooMany, x: -1.6f);
         UntilHeard("FX_Reward_End");
         Seconds(1.2f);
         Shot("4-ending");
