@@ -45,7 +45,7 @@ public sealed class MagicianContent : ActivityContent
     {
         objective.icon = Puppet.Of(animal.Picture.Sized(1.85f))
             .Plays(WizardItem.IDLE, Motions.Idle).Plays(WizardItem.TRANSITION, Motions.Bounce)
-                .Plays(WizardItem.LOOP, Motions.Dance);
+            .Plays(WizardItem.LOOP, Motions.Dance);
         objective.wordStrokeSprite = Widgets.Panel(3.8f, 1.3f);
     }
 
