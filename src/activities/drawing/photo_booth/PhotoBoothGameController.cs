@@ -1,0 +1,274 @@
+using Tandrel.Library.Random;
+
+namespace Tandrel.Activities.Templates.PhotoBooth;
+
+/// <summary>
+/// The photo booth: the child makes faces for the camera, decorates a board with the photos and saves it to the gallery.
+/// This file holds the set-up, the beginning and the end, and what the phases share.
+/// </summary>
+[ExecuteAfter(typeof(Anchor))]
+public partial class PhotoBoothGameController : ActivityController<PhotoBoothObjective>
+{
+    public const string WAVE = "WAVE";
+    public const string OBJECTIVE = "OBJECTIVE";
+    public const string CELEBRATION = "CELEBRATION";
+    public const string TRANSITION = "TRANSITION";
+    public const string IDLE = "IDLE";
+
+    private const float PAUSE_SECONDS = 0.5f;
+    private const float LONG_PAUSE_SECONDS = 1;
+    private const float REWARD_SECONDS = 5;
+    private const float FADE_IN_SECONDS = 0.6f;
+    private const float FADE_OUT_SECONDS = 0.3f;
+    private const float BUTTON_GROW_SECONDS = 0.6f;
+
+    private static readonly Bounce m_slowBounce = new(To: 1.15f, UpSeconds: 0.5f, DownSeconds: 0.6f);
+
+    /// <summary>How many faces are photographed in a run.</summary>
+    public int objectiveCount;
+    public NMarker marker = null!;
+    public NMarkerItemSpriteText markerItemSpritePrefab = null!;
+    public TouchDispatcher inputSystem = null!;
+    public ParticleSystem finalParticles = null!;
+    public SceneObject characterGameObject = null!;
+    public ClipController characterSwfClipController = null!;
+    public SceneObject progressFeedbackPhaseGameObject = null!;
+    public SceneObject transitionGameObject = null!;
+    public Fade blackScreenTransitionFade = null!;
+    public AudioSystemReferencesContainer audioReferenceContainer = null!;
+    public AudioRuntimeSettingsContainer audioRuntimeSettingsContainer = null!;
+
+    private readonly Stats m_stats = new();
+    private readonly FlowController<Flow> m_flowController = new();
+    private readonly RandomContainer<string> m_congratulationsVoiceRandomContainer = VoiceBag("VO_Welldone", 4);
+    private readonly RandomContainer<string> m_exitVoiceRandomContainer = VoiceBag("VO_Exit", 3);
+
+    /// <summary>The faces of this run that have not come up yet.</summary>
+    private List<PhotoBoothObjective> m_selectedObjectives = [];
+    private PhotoBoothObjective? m_currentObjective;
+    private int m_objectivesAchieved;
+
+    /// <summary>The hint or invitation under way. It ends by starting a timeout, so the child's answer must stop it.</summary>
+    private Routine? m_prompt;
+
+    /// <summary>The phases. A round is one visit each of the selector, the game and the progress feedback.</summary>
+    public enum Flow { Intro, Selector, Game, ProgressFeedback, Customization, Final }
+
+    private Flow Phase => m_flowController.GetCurrentFlow();
+
+    private bool PhotosRemain => m_objectivesAchieved < objectiveCount;
+
+    [Operation]
+    public void FinishCelebrationClipSWFEventListener()
+    {
+        if (PhotosRemain)
+            characterSwfClipController.PlayAnimation(TRANSITION, LoopMode.Once);
+        else
+            characterSwfClipController.PlayAnimation(IDLE, LoopMode.Loop);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        m_flowController.SetCurrentPhase(Flow.Intro);
+        EventsController.SetPhases(m_flowController.phases);
+        EventsController.Stats = m_stats;
+        EventsController.SetObjectives(GetObjectives());
+        m_selectedObjectives = objectives.GetRandomRange(objectiveCount);
+
+        AudioSystem.Setup(audioReferenceContainer, audioRuntimeSettingsContainer);
+        inputSystem.SetInput(false);
+        SetUpMarker();
+        SetUpSelector();
+        SetUpCamera();
+        SetUpPhotoControls();
+        SetUpCustomization();
+        StartRoutine(Intro());
+    }
+
+    protected override void Update()
+    {
+        m_flowController.UpdateFlow();
+        RotateWebcamRenderer();
+        UpdateTimeouts();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        m_webCamTexture?.Stop();
+    }
+
+    private static RandomContainer<string> VoiceBag(string prefix, int variants) =>
+        new([.. Enumerable.Range(1, variants).Select(number => $"{prefix}_{number:00}")]);
+
+    private static AudioData Say(string id) => AudioSystem.NewVoice(id).Play();
+
+    private static AudioData Say(RandomContainer<string> voices) => Say(voices.GetRandom());
+
+    private static void PlaySound(string id) => AudioSystem.NewSound(id).Play();
+
+    private static Tween Scale(SceneObject thing, float to, float seconds) =>
+        thing.Transform.ScaleTo(to, seconds).Eased(Ease.InOutCubic);
+
+    private static Tween BounceButton(SceneObject button, Bounce bounce) =>
+        Tweens.Sequence().Append(Scale(button, bounce.To, bounce.UpSeconds)).Append(Scale(button, 1, bounce.DownSeconds));
+
+    private static Tween GrowButton(SceneObject button)
+    {
+        button.Transform.LocalScale = Vector3.Zero;
+        button.SetActive(true);
+        return Scale(button, 1, BUTTON_GROW_SECONDS);
+    }
+
+    private void UpdateTimeouts()
+    {
+        objectiveSelectionTimeout.UpdateTimeout();
+        photoControlButtonsTimeout.UpdateTimeout();
+        customizationAndScreenshotTimeout.UpdateTimeout();
+    }
+
+    private void HintOnExpiry(Timeout timeout, Func<Steps> hint) => timeout.onTimeout.AddListener(() =>
+    {
+        timeout.StopTimeout();
+        m_prompt = StartRoutine(hint());
+    });
+
+    private void StopPrompting(Timeout timeout)
+    {
+        m_prompt?.Stop();
+        timeout.StopTimeout();
+        timeout.ResetTimeout();
+    }
+
+    private void SetUpMarker()
+    {
+        foreach (var (index, face) in m_selectedObjectives.Index())
+        {
+            var item = markerItemSpritePrefab.Instantiate();
+            item.data.text = $"{index + 1}";
+            item.Setup($"{index}", item.data);
+            item.SceneObject.Name = face.name;
+            marker.AddItem(item, reposition: false);
+        }
+
+        marker.RefreshLayout();
+        marker.canReproduceSoundsCheck = () => true;
+        marker.Setup();
+    }
+
+    private void EnterPhase(Flow phase, bool retrigger)
+    {
+        m_flowController.SetCurrentPhase(phase, retrigger);
+        NextPhaseBehavior();
+    }
+
+    private void NextPhaseBehavior()
+    {
+        switch (Phase)
+        {
+            case Flow.Selector:
+                StartSelectorPhase();
+                break;
+            case Flow.Game:
+                StartGamePhase();
+                break;
+            case Flow.ProgressFeedback:
+                StartRoutine(ProgressFeedbackPhaseCoroutine());
+                break;
+            case Flow.Customization:
+                StartRoutine(CustomizationPhaseCoroutine());
+                break;
+        }
+    }
+
+    private Tween MakeFadeSceneTransition(bool fadeIn)
+    {
+        var clear = Color.Black.WithAlpha(0);
+        if (!fadeIn)
+            return blackScreenTransitionFade.FadeOut(clear, FADE_OUT_SECONDS, () => transitionGameObject.SetActive(false));
+
+        blackScreenTransitionFade.spriteRenderer.Color = clear;
+        transitionGameObject.SetActive(true);
+        return blackScreenTransitionFade.FadeIn(Color.Black, FADE_IN_SECONDS);
+    }
+
+    private void ShowWithCharacter(SceneObject screen, bool shown)
+    {
+        screen.SetActive(shown);
+        characterGameObject.SetActive(shown);
+    }
+
+    private Steps Intro()
+    {
+        AudioSystem.NewMusic("MX_PhotoBooth").Play();
+        ShowWithCharacter(selectorPhaseGameObject, true);
+        characterSwfClipController.PlayAnimation(WAVE, LoopMode.Once);
+        yield return Say("VO_Welcome_01").WaitForCompletion();
+        yield return Say("VO_Welcome_02").WaitForCompletion();
+        yield return Say("VO_Title").WaitForCompletion();
+        yield return Wait.Seconds(PAUSE_SECONDS);
+        EnterPhase(Flow.Selector, retrigger: false);
+    }
+
+    private Steps ProgressFeedbackPhaseCoroutine()
+    {
+        MakeFadeSceneTransition(fadeIn: false);
+        ShowWithCharacter(progressFeedbackPhaseGameObject, true);
+        characterSwfClipController.PlayAnimation(CELEBRATION, LoopMode.Once);
+        yield return marker.Discover($"{m_objectivesAchieved - 1}");
+
+        m_currentObjective = null;
+        if (PhotosRemain)
+        {
+            yield return marker.Hide();
+            yield return Wait.Seconds(LONG_PAUSE_SECONDS);
+        }
+        else
+        {
+            yield return Congratulate();
+        }
+
+        ShowWithCharacter(progressFeedbackPhaseGameObject, false);
+        EnterPhase(PhotosRemain ? Flow.Selector : Flow.Customization, retrigger: PhotosRemain);
+    }
+
+    private Steps Congratulate()
+    {
+        EventsController.SetGameCompleted(true);
+        m_flowController.CompleteCurrentObjective();
+        marker.Hide();
+        yield return Say(m_congratulationsVoiceRandomContainer).WaitForCompletion();
+        yield return Wait.Seconds(PAUSE_SECONDS);
+        AudioSystem.KillSounds();
+        yield return MakeFadeSceneTransition(fadeIn: true);
+    }
+
+    private Steps FinalPhase()
+    {
+        m_flowController.SetCurrentPhase(Flow.Final);
+        inputSystem.SetInput(false);
+
+        // The board's buttons are gone, so nothing about them may be said over the goodbye.
+        StopPrompting(customizationAndScreenshotTimeout);
+        AudioSystem.KillVoices();
+        yield return Say(m_exitVoiceRandomContainer).WaitForCompletion();
+
+        finalParticles.Play();
+        PlaySound("FX_Reward_End");
+        yield return Wait.Seconds(REWARD_SECONDS);
+        finalParticles.Stop();
+        m_flowController.CompleteCurrentPhase();
+        Finish();
+    }
+
+    /// <summary>What the result reports under "stats".</summary>
+    public class Stats
+    {
+        /// <summary>Taps on the save button.</summary>
+        public int screenshotTimes;
+    }
+
+    /// <summary>A swell to a scale and back to full size.</summary>
+    private readonly record struct Bounce(float To, float UpSeconds, float DownSeconds);
+}

@@ -1,0 +1,162 @@
+using System.IO;
+using Quorvane.Tandrel.Activities.Frameworks.ScreenCapture;
+using Tandrel.Activities.Templates.PhotoBooth;
+
+namespace Tandrel.Tests;
+
+public sealed class PhotoBoothTests : Playthrough
+{
+    private readonly FakeCamera m_camera = new();
+
+    public PhotoBoothTests() => DeviceCameras.Driver = m_camera;
+
+    private static PhotoBoothGameController Booth => Find<PhotoBoothGameController>();
+
+    private static string[] SavedPictures =>
+        Directory.Exists(Gallery.Folder) ? Directory.GetFiles(Gallery.Folder, "*", SearchOption.AllDirectories) : [];
+
+    [Fact]
+    public void A_child_repeats_one_photo_waits_out_another_and_saves_a_decorated_board()
+    {
+        Open("photo-booth", age: 4, grants: [Screencapture.PERMISSION]);
+        Seconds(0.8f);
+        Shot("1-opening");
+        Until(() => Booth.objectiveSelectionTimeout.timeoutTimes == 2);
+        Seconds(0.3f);
+        Shot("3-hint");
+        PickFace();
+        Seconds(2.2f);
+        Shot("5-face");
+        UntilHeard("VO_CountDown_02");
+        Seconds(0.5f);
+        Shot("2-mid-play");
+
+        // Both taps come while the buttons still grow, and must leave no timeout running.
+        TapAsItGrows(Booth.repeatPhotoControlButton);
+        UntilHeard("VO_CountDown_01");
+        Assert.Equal((0, true), (TimesHeard("VO_Photo"), m_camera.Opened.HasValue));
+        TapAsItGrows(Booth.continueControlButton);
+        Seconds(2);
+        Shot("7-progress");
+
+        PickFace();
+        Until(() => Booth.photoControlButtonsTimeout.timeoutTimes == 1);
+        Shot("6-choice");
+        Assert.Null(m_camera.Opened);
+        PickFace();
+        TapAsItGrows(Booth.continueControlButton);
+
+        UntilHeard("VO_Customize_Instruction");
+        Shot("8-board");
+        Assert.Equal(0, Booth.screencaptureButtonRenderer.Alpha);
+        Tap(Booth.customizationScreencaptureButton);
+        Tap(Booth.customizationFramesButton);
+        Tap(Booth.customizationBackgroundsButton);
+        Seconds(1.5f);
+        Shot("9-decorated");
+        Assert.Equal(1, TimesHeard("VO_Save_Instruction"));
+        Until(() => TimesHeard("VO_Save_Instruction") == 2);
+        Tap(Booth.customizationFramesButton);
+        Assert.All(Booth.customizationData, entry => Assert.True(entry.Frame(2).SceneObject.ActiveSelf));
+        Tap(Booth.customizationBackgroundsButton);
+        Tap(Booth.customizationScreencaptureButton);
+        Assert.Equal(Booth.customizationData[2].configurationColor, Booth.finalLogo.Color);
+        Seconds(2.5f);
+        Shot("4-ending");
+
+        var result = Result();
+        Assert.Equal((true, 3, 0, 8), (result.Completed, result.Hits, result.Misses, result.Words.Count));
+        Assert.Equal((5, 1), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Valid)));
+        Assert.Equal((2, 2, 1), (result.Clues(ClueType.Hand), result.Clues(ClueType.Highlight), result.Clues(ClueType.Helper)));
+        string[] round = ["Selector", "Game", "ProgressFeedback"];
+        Assert.Equal(["Intro", .. round, .. round, .. round, "Customization", "Final"], result.Phases);
+        Assert.Equal(1, (int)result.InGameEvents["stats"]!["screenshotTimes"]!);
+        Assert.Single(SavedPictures);
+    }
+
+    [Fact]
+    public void A_toddler_without_a_camera_or_the_gallery_completes_it_and_nothing_is_saved()
+    {
+        DeviceCameras.Driver = null;
+        Open("photo-booth", age: 3, grants: []);
+        for (var photo = 0; photo < Booth.objectiveCount; photo++)
+        {
+            PickFace();
+            UntilHeard("VO_Photo");
+            Assert.False(Booth.continueControlButton.ActiveSelf);
+        }
+
+        UntilHeard("VO_Customize_Instruction");
+        Tap(Booth.customizationFramesButton);
+        Seconds(1);
+        Tap(Booth.customizationScreencaptureButton);
+        UntilHeard("VO_Save_Instruction");
+
+        var result = Exit();
+        Assert.Equal(
+            (true, 3, 3, "Customization"), (result.Completed, result.Hits, result.Clues(ClueType.Highlight), result.Phases[^1]));
+        Assert.Empty(SavedPictures);
+    }
+
+    [Fact]
+    public void The_best_front_camera_is_used_and_leaving_before_the_photo_closes_it()
+    {
+        m_camera.Devices =
+        [
+            new("Back", HasAutoFocusPoint: true), new("Far", true, true, CameraKind.Telephoto), new("Fixed", true),
+            new("Best", true, true),
+        ];
+        Open("photo-booth");
+        PickFace();
+        UntilHeard("VO_Instruction");
+        Assert.Equal("Best", m_camera.Opened?.Name);
+        Assert.False(Exit().Completed);
+        Assert.Null(m_camera.Opened);
+    }
+
+    [Fact]
+    public void The_pictures_follow_a_camera_that_lies_on_its_side_and_the_layout_follows_the_device()
+    {
+        DeviceCameras.Driver = new SidewaysCamera();
+        Open("photo-booth");
+        Screen.Orientation = ScreenOrientation.LandscapeRight;
+        PickFace();
+        Assert.Equal(Booth.leftOrientationLayoutData.cameraPosition, Booth.cameraGameObject.Transform.Position);
+        UntilHeard("VO_Photo");
+        Assert.Equal(Booth.rightOrientationLayoutData.cameraPosition, Booth.cameraGameObject.Transform.Position);
+
+        var (live, photo) = (Booth.webcamRenderer.Transform, Booth.photoCaptureRenderer.Transform);
+        Assert.Equal(270, photo.Angles.Z, 0.01f);
+        Assert.True(live.LocalScale is { X: < 0, Y: < 0 } && photo.LocalScale is { X: < 0, Y: > 0 });
+        Assert.Equal(Booth.webcamRenderer.Bounds.Size.X, Booth.photoCaptureRenderer.Bounds.Size.X, 0.01f);
+    }
+
+    private void PickFace()
+    {
+        Until(() => Booth.selectorPhaseGameObject.ActiveSelf && Booth.inputSystem.IsInputEnabled());
+        Tap(Booth.characterGameObject);
+    }
+
+    private void TapAsItGrows(SceneObject button)
+    {
+        Until(() => button.ActiveSelf && button.Transform.LocalScale.X > 0.3f);
+        Tap(button);
+    }
+
+    private sealed class SidewaysCamera : ICameraDriver, ICameraStream
+    {
+        public IReadOnlyList<CameraDevice> Devices => [new("Sideways")];
+
+        public float RotationAngle => 90;
+
+        public bool IsVerticallyMirrored => true;
+
+        public ICameraStream Open(CameraDevice device, int width, int height, int frameRate) => this;
+
+        public bool TryRead(Span<byte> pixels) => false;
+
+        public void Dispose()
+        {
+        }
+    }
+}
