@@ -1,0 +1,189 @@
+using System.Text.Json.Nodes;
+using Tandrel.Activities.Frameworks.Audio.Filter;
+using Tandrel.Activities.Frameworks.Audio.Microphone;
+using Tandrel.Activities.Games.TalkingRobot;
+using Tandrel.Activities.Templates.Talking;
+
+namespace Tandrel.Content;
+
+/// <summary>A robot in its workshop, and Nerra, who drops in to show what it can do.</summary>
+public sealed class TalkingRobotContent : ActivityContent
+{
+    private const float ROBOT_X = 1.8f;
+    private const float CLOSE_UP = 1.16f;
+    private const float OFF_STAGE = -9;
+
+    private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
+
+    private static readonly string[] m_lines =
+    [
+        "Good morning!", "I like bananas!", "How are you?", "Let's dance!", "You are my friend!", "One, two, three!",
+        "The cow says moo!", "What a sunny day!",
+    ];
+
+    public override Listing Listing =>
+        new("talking-robot", Subtype: "changer", Icon: "robot", "The robot says back what you say.")
+    {
+        Type = "voice",
+        Data = new() { ["permissions"] = new JsonObject { ["microphone_access"] = true } },
+    };
+
+    private static Picture Workshop => Backdrops.Of(
+        "Workshop", Indoors.Wall(Color.Hex("#D9EEF6")), Indoors.Floor(Backdrops.FLOOR_Y, Color.Hex("#F3DFC1")),
+            m_props.InPlace("workshop"),
+        Picture.Row(1.2f, Tool("wrench"), Tool("hammer"), Tool("screwdriver")).Centred().At(-6, 1.3f),
+        Tool("gear").AtEach((-2.6f, 3), (-1.9f, 3.6f)), Tool("toolbox").Scaled(1.4f).At(-7.6f, -2.1f), Tool("battery")
+            .At(6.2f, 0.9f));
+
+    protected override void Define()
+    {
+        var scene = Scene("TalkingRobot");
+        scene.StandardCamera();
+        scene.NewerInput();
+        var room = scene.Child("Room");
+        room.Picture("Backdrop", Workshop, Stage.BACKDROP_ORDER).At(0, 0, 5);
+        scene.Child<TalkingRobotController>("Game", game =>
+        {
+            game.microphoneController = Microphone(scene);
+            game.talkingCharacter = Robot(room);
+            game.helperCharacter = Helper(room);
+            game.environmentAnimator = Zooms(room);
+            game.buttonInteractable = HelpButton(scene, game);
+            game.timeout.timeoutLimit = 9;
+            game.Add<TalkingSaveSystem>();
+            DebugPanel(scene, game.microphoneController);
+        });
+        Voice("Voices/Now you", "Now you! Say something to the robot.");
+        Voice("Voices/Your turn", "Your turn! The robot is listening.");
+    }
+
+    private static Picture Tool(string name) => Picture.Of(name).Sized(1.05f).Tinted(Palette.White, 0.3f);
+
+    /// <summary>A sign is up for as long as the microphone is open.</summary>
+    private static MicrophoneController Microphone(SceneObject scene)
+    {
+        var microphone = scene.Child<MicrophoneController>("Microphone");
+        var face = Icons.Microphone.Sized(1.1f).Silhouette(Palette.Green.Darker())
+            .Over(Widgets.SpeechBubble(2.2f, 1.8f, tailX: -0.6f));
+        var sign = scene.Actor("Speak now", Puppet.Of(face).Plays("IDLE", Motions.Pulse), order: 30).At(3.9f, 2.6f).Inactive()
+            .SceneObject;
+        microphone.OnOpen.Bind(sign.SetActive, true);
+        microphone.OnClose.Bind(sign.SetActive, false);
+        return microphone;
+    }
+
+    private static Animator Zooms(SceneObject room) => room.Add<Animator>(animator =>
+    {
+        const float SECONDS = TalkingRobotController.ZOOM_SECONDS;
+        const float SHIFT = -ROBOT_X * CLOSE_UP;
+        animator.Add("Wide", seconds: 0);
+        animator.Add(TalkingRobotController.ZOOM_IN, SECONDS)
+            .Track(room.Transform, AnimatedProperty.Scale, (0, 1), (SECONDS, CLOSE_UP))
+            .Track(room.Transform, AnimatedProperty.X, (0, 0), (SECONDS, SHIFT));
+        animator.Add(TalkingRobotController.ZOOM_OUT, SECONDS)
+            .Track(room.Transform, AnimatedProperty.Scale, (0, CLOSE_UP), (SECONDS, 1))
+            .Track(room.Transform, AnimatedProperty.X, (0, SHIFT), (SECONDS, 0));
+    });
+
+    private static TouchTarget HelpButton(SceneObject scene, TalkingController game)
+    {
+        var face = Widgets.Button(Icons.Question, Palette.Orange).Sized(1.7f);
+        var button = scene.Picture("Help", face, SpriteButtons.ORDER).Anchored(Anchor.Side.BottomLeft, 1.4f, 1.4f)
+            .Add<SpriteButton>(sprites => (sprites.up, sprites.down) = (face, face.Scaled(0.9f)));
+        return button.Touchable(onEnded: game.OnButtonClick)
+            .Having(target => target.beganInputEvent.Bind(button.SetPressed, true));
+    }
+
+    /// <summary>Hidden from children: take away <c>Inactive</c> to tune the microphone.</summary>
+    private static void DebugPanel(SceneObject scene, MicrophoneController microphone) =>
+        scene.Canvas("Debug").Inactive().Add<TalkingDebug>(debug =>
+        {
+            var panel = debug.Plate("Panel").Sized(340, 320).Pinned(Alignment.TopLeft, 16, -16)
+                .AsColumn(padding: new Padding(12));
+            debug.minStartRecord = Field("Start loudness", microphone.SetMinLoudnessToStartRecord);
+            debug.minStopRecord = Field("Stop loudness", microphone.SetMinLoudnessToStopRecord);
+            debug.noiseLoudness = Field("Noise loudness", microphone.SetNoiseLoudness);
+            debug.micDevices = panel.Caption("Devices", "Microphones:");
+
+            TextField Field(string name, Action<string> set) =>
+                panel.TextField(name, name).Having(field => field.onEndEdit.Bind(set));
+        });
+
+    private static Puppet RobotPuppet()
+    {
+        var attentive = Motion.Over(0.3f).Turn(Rig.HEAD, 0, 10).Scale("dish-left", 1, 1.45f).Scale("dish-right", 1, 1.45f)
+            .Scale(Rig.EYES, 1, 1.12f);
+        var signal = Motion.Over(0.8f).Scale("bulb", 1, 1.5f, 1).Turn("aerial", 0, 8, -8, 0);
+        var ready = Motion.Over(0.25f).Arms(0, 35);
+        var chatter = Motion.Over(0.6f).Flip(Rig.MOUTH_OPEN, Rig.MOUTH_ROUND, Rig.MOUTH_OPEN, "")
+            .ScaleY("meter", 1, 0.4f, 1.2f, 0.6f, 1).Turn(Rig.HEAD, 0, 3, -3, 0).Scale("bulb", 1, 1.3f, 1);
+        return Puppet.Of(m_props, "robot")
+            .Plays("IDLE", Motions.Idle)
+            .Plays("IDLE_RANDOM_1", Motions.Wave)
+            .Plays("IDLE_RANDOM_2", Motions.Nod.With(signal.Times(2)))
+            .Plays("LISTEN_ENTER", attentive)
+            .Plays("LISTEN_LOOP", attentive.Pose().With(signal.Times(3)).With(Motions.Blink))
+            .Plays("LISTEN_EXIT", attentive.Reversed())
+            .Plays("TALKING_ENTER", ready)
+            .Plays("TALKING_LOOP", ready.Pose().With(chatter))
+            .Plays("TALKING_SILENCE", ready.Pose())
+            .Plays("TALKING_EXIT", ready.Reversed())
+            .Plays("TOUCH", Motions.Touch)
+            .Plays("TOUCH_JUMP", Motions.Correct)
+            .Plays("TOUCH_DANCE", Motions.Dance);
+    }
+
+    private TalkingCharacter Robot(SceneObject room) => room.Child<TalkingCharacter>("Robot", robot =>
+    {
+        robot.swf = robot.SceneObject.Acting(RobotPuppet(), order: 10).At(ROBOT_X, -3.6f);
+        robot.source = robot.Child<AudioSource>("Voice", source => source.AutoPlay = false);
+        robot.source.Add<PitchShiftFilter>();
+        robot.interactable = robot.Touchable(onEnded: robot.Touch);
+        robot.audioComponent =
+            robot.Add<AudioComponent>(audio => (audio.id, audio.useActivityAudioPath) = (TalkingCharacter.SOUND_ID, true));
+        robot.touchSequences = ["TOUCH", "TOUCH_JUMP", "TOUCH_DANCE"];
+
+        var events = robot.Add<SwfEvents>(each => each.controller = robot.swf);
+        (string, AudioClip)[] noises =
+            [("TOUCH", Sfx.Giggle), ("TOUCH_JUMP", Sfx.Boing), ("TOUCH_DANCE", Sfx.Robot), ("IDLE_RANDOM_1", Sfx.Servo)];
+        foreach (var (sequence, noise) in noises)
+        {
+            var path = $"Sounds/{sequence}";
+            Sound(path, noise);
+            events.events.Add(
+                new() { sequence = sequence, frame = 1, nEvent = new(() => robot.audioComponent.PlayRelativeSound(path)) });
+        }
+    });
+
+    private TalkingHelperCharacter Helper(SceneObject room)
+    {
+        var look = Motion.Over(0.35f).Turn(Rig.HEAD, 0, -9);
+        var nerra = Mascots.Nerra.Scaled(1.25f)
+            .Plays("AWAY", Motions.Hidden)
+            .Plays("ENTER", Motions.WalkIn(OFF_STAGE, seconds: 1.6f))
+            .Plays("LOOK_ROBOT_IN", look)
+            .Plays("LOOK_ROBOT_IDLE", look.Pose().With(Motions.Idle))
+            .Plays("TALK_IN", look.Reversed())
+            .Plays("TALK_LOOP", Motions.Talk)
+            .Plays("TALK_OUT", look)
+            .Plays("ENGAGE", Motions.Wave.Then(Motions.Point))
+            .Plays("EXIT", Motions.WalkOut(OFF_STAGE, seconds: 1.4f));
+
+        return room.Actor("Nerra", nerra, order: 20).At(-3.6f, -4.1f).Add<TalkingHelperCharacter>(helper =>
+        {
+            helper.swf = helper.Get<ClipController>();
+            var bubble = room.Picture("Bubble", Widgets.SpeechBubble(6.6f, 1.6f, tailX: 0.1f), order: 30).At(-3.7f, 2.5f);
+            (helper.bubbleTextTransform, helper.bubbleText) = (bubble.Transform, bubble.Label("Text", size: 0.68f, order: 31));
+            helper.speedPerChar = 0.05f;
+            helper.introConversation = Line("Hello, robot!", "Intro");
+            helper.conversations = [.. m_lines.Select((text, index) => Line(text, $"Line{index + 1}"))];
+        });
+    }
+
+    private TalkingHelperCharacter.Conversation Line(string text, string name)
+    {
+        var line = new TalkingHelperCharacter.Conversation { text = text, audioPath = name };
+        Voice(line.GetAudioPath(), text, Speakers.Nerra);
+        return line;
+    }
+}

@@ -1,0 +1,78 @@
+using Tandrel.Activities.Games.TalkingRobot;
+
+namespace Tandrel.Tests;
+
+public sealed class TalkingRobotTests : Playthrough
+{
+    private readonly FakeMicrophone m_microphone;
+
+    public TalkingRobotTests() => m_microphone = FakeMicrophone.PlugIn();
+
+    private static TalkingRobotController Game => Find<TalkingRobotController>();
+
+    private static string Pose => Game.talkingCharacter.swf.Clip.Sequence;
+
+    [Fact]
+    public void The_robot_repeats_the_child_and_shuts_its_mouth_in_a_pause()
+    {
+        Open("talking-robot", grants: ["microphone_access"]);
+        UntilHeard("Conversations/Intro");
+        Seconds(1);
+        Shot("1-opening");
+        UntilHeard("Conversations/Intro");
+        UntilMyTurn();
+        Shot("5-listening");
+
+        Speak(0.8f, seconds: 0.8f);
+        Assert.Equal(("LISTEN_LOOP", false), (Pose, Game.buttonInteractable.Enabled));
+        Speak(0, seconds: 0.9f);
+        Speak(0.8f, seconds: 1);
+        m_microphone.Loudness = 0;
+        Until(() => Pose == "TALKING_LOOP");
+        Assert.False(m_microphone.IsOpen);
+        Seconds(0.7f);
+        Shot("2-mid-play");
+        Until(() => Pose == "TALKING_SILENCE", seconds: 2);
+        Until(() => Pose == "TALKING_LOOP", seconds: 2);
+
+        UntilMyTurn();
+        Tap(Game.talkingCharacter);
+        Assert.False(m_microphone.IsOpen);
+        UntilHeard("Sounds/TOUCH");
+        Seconds(0.4f);
+        Shot("4-ending");
+        UntilMyTurn();
+        Assert.True(m_microphone.IsOpen);
+        Assert.True(Exit().Completed);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Silence_and_the_help_button_bring_the_helper_with_a_new_line(bool isGranted)
+    {
+        Open("talking-robot", grants: isGranted ? ["microphone_access"] : []);
+        UntilMyTurn();
+        UntilHeard("Conversations/Line");
+        Seconds(1);
+        Shot("3-hint");
+        UntilHeard("Your turn");
+        UntilMyTurn();
+        Tap(Game.buttonInteractable);
+        Assert.False(m_microphone.IsOpen);
+        UntilHeard("Conversations/Line", seconds: 5);
+        UntilMyTurn();
+
+        Assert.Equal(isGranted, m_microphone.IsOpen);
+        Assert.Equal(2, Heard.Where(path => path.Contains("Conversations/Line")).Distinct().Count());
+        Assert.False(Exit().Completed);
+    }
+
+    private void UntilMyTurn() => Until(() => Game.buttonInteractable.Enabled);
+
+    private void Speak(float loudness, float seconds)
+    {
+        m_microphone.Loudness = loudness;
+        Seconds(seconds);
+    }
+}
