@@ -1,0 +1,116 @@
+using LoadMode = AudiobookController.LoadMode;
+
+namespace Tandrel.Content;
+
+/// <summary>
+/// The reader, under a night sky. Hosts open its first scene; the other two read a book that comes with the program.
+/// </summary>
+public sealed class AudiobookContent : ActivityContent
+{
+    private const string PACKAGED_NAME = "star";
+    private const float MARGIN = 24;
+
+    public override Listing Listing =>
+        new("audiobook", Subtype: "original_audiobook", Icon: "glowing-star", "Listen to a bedtime story, and turn its pages.")
+        {
+            Type = "audiobook",
+        };
+
+    private static Picture Sky => field ??= Backdrops.Of(
+        "Bedtime", Outdoors.Sky(Color.Hex("#9C91E8"), Color.Hex("#E3DDFB")),
+        Backdrops.Scatter(Picture.Star(0.3f, Palette.White.WithAlpha(0.7f)), 60, -3, 6.5f),
+        Outdoors.Treetops(-3.2f, Color.Hex("#EFEBFD"), 2.6f), Outdoors.Treetops(-4.3f, Color.Hex("#FAF8FF"), 2.1f, 0.8f));
+
+    protected override void Define()
+    {
+        LayReader("Audiobook", LoadMode.Tandrel, "");
+        LayReader("PackagedAudiobook", LoadMode.Bundles, PACKAGED_NAME);
+        LayReader("BuiltInAudiobook", LoadMode.Resources, BuiltInAudiobook.NAME);
+
+        var book = StarStory.Book;
+        var packaged = PackagedBundle(AudiobookController.PackagedFile(PACKAGED_NAME));
+        foreach (var (path, asset) in book.Files())
+        {
+            Add($"{AudiobookController.BUNDLE_FOLDER}{Id}/{path}", asset, group: Id);
+            packaged.Add($"{AudiobookController.BUNDLE_FOLDER}{PACKAGED_NAME}{AudiobookController.NAME_SUFFIX}/{path}", asset);
+        }
+
+        Teaches(book.Objectives);
+    }
+
+    private static Image Sheet(IInScene view, Color colour) =>
+        view.Plate("Binding", Palette.Violet.Darker(), rounding: 32).Sized(936, 636)
+        .Plate("Sheet", colour, rounding: 24).Stretched(new Padding(10));
+
+    private static Image Frame(Image sheet, Alignment side, float y) =>
+        sheet.Image("Picture", null).Sized(864, 432).Pinned(side, 0, y);
+
+    private static SceneObject Button(
+        IInScene parent, string name, Picture face, Action onClick, Alignment side, float x, float y)
+    {
+        var button = parent.ImageButton(name, face).Pinned(side, x, y);
+        button.onClick.Bind(onClick);
+        return button.SceneObject;
+    }
+
+    private static void LayViews(Canvas canvas, AudiobookController reader)
+    {
+        reader.cover = canvas.Box("Cover").Stretched().SceneObject;
+        var cover = Sheet(reader.cover, Palette.Violet);
+        reader.coverBackground = Frame(cover, Alignment.Bottom, 26);
+        reader.title = cover.Caption("Title", size: 58, color: Palette.White).Sized(864, 80).Pinned(Alignment.Top, 0, -18)
+            .Shrinking();
+        reader.subtitle = cover.Caption("Subtitle", size: 32, color: Palette.Yellow).Sized(864, 44).Pinned(Alignment.Top, 0, -98)
+            .Shrinking();
+
+        reader.page = canvas.Box("Page").Stretched().Inactive().SceneObject;
+        var page = Sheet(reader.page, Palette.Paper);
+        reader.pagesBackground = Frame(page, Alignment.Top, -26);
+        reader.text = page.Caption("Text", size: 44).Sized(820, 130).Pinned(Alignment.Bottom, 0, 14).Shrinking();
+
+        reader.ending = canvas.Box("Ending").Stretched().Inactive().SceneObject;
+        var ending = Sheet(reader.ending, Palette.Violet);
+        var friends = Picture.Stack(
+            Mascots.Wemble.PictureAt(Motions.Wave, 0.5f).At(-2.6f, 0), Mascots.Nerra.PictureAt(Motions.Win, 0.5f).At(2.6f, 0),
+            StarStory.Star(Motions.Correct).At(0, 2.6f));
+        ending.Image("Friends", friends).Pinned(Alignment.Center, 0, 0);
+        ending.Caption("Heading", "The End", size: 76, color: Palette.White).Sized(864, 100).Pinned(Alignment.Top, 0, -30);
+        Button(ending, "End", Widgets.Button(Icons.Check, Palette.Green)
+            .Sized(1.8f), reader.ON_CLICK_END, Alignment.Bottom, 0, MARGIN);
+    }
+
+    private static void LayButtons(Canvas canvas, AudiobookController reader)
+    {
+        var bar = reader.buttonsParent = canvas.Box("Buttons").Stretched().SceneObject;
+        var muted = Widgets.Button(Icons.Speaker, Palette.Grey).With(Picture.Pill(1.2f, 0.13f, Palette.Red).Turned(45));
+        reader.previousButton = Button(
+            bar, "Previous", Widgets.Button(Icons.Left, Palette.Green)
+                .Sized(1.7f), reader.ON_CLICK_PREVIOUS, Alignment.Left, MARGIN, 0);
+        reader.nextButton = Button(
+            bar, "Next", Widgets.Button(Icons.Right, Palette.Green)
+                .Sized(1.7f), reader.ON_CLICK_NEXT, Alignment.Right, -MARGIN, 0);
+        reader.listenButton = Button(
+            bar, "Listen", Widgets.Button(Icons.Speaker, Palette.Blue), reader.ON_CLICK_READ_LISTEN, Alignment.TopLeft, MARGIN,
+                -MARGIN);
+        reader.blockedButton = Button(bar, "Blocked", muted, reader.ON_CLICK_READ_LISTEN, Alignment.TopLeft, MARGIN, -MARGIN)
+            .Inactive();
+        reader.repeatButton = Button(
+            bar, "Repeat", Widgets.Button(Icons.Replay, Palette.Orange), reader.ON_CLICK_REPEAT, Alignment.BottomLeft, MARGIN,
+                MARGIN);
+        Button(bar, "Close", Widgets.Button(Icons.Cross, Palette.Pink)
+            .Sized(1.1f), reader.ON_CLICK_CLOSE, Alignment.TopRight, -MARGIN, -MARGIN);
+    }
+
+    private void LayReader(string sceneName, LoadMode mode, string bookName)
+    {
+        var scene = Scene(sceneName).Set(Sky);
+        var canvas = scene.Canvas();
+        scene.Child<AudiobookController>("Reader", reader =>
+        {
+            reader.SetLoadMode(mode);
+            reader.audiobookName = bookName;
+            LayViews(canvas, reader);
+            LayButtons(canvas, reader);
+        });
+    }
+}

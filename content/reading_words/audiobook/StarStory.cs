@@ -1,0 +1,50 @@
+namespace Tandrel.Content;
+
+/// <summary>A bedtime story, in which Wemble helps a fallen star home.</summary>
+internal static class StarStory
+{
+    private const float GROUND_Y = -2.6f;
+
+    public static Storybook Book => new(
+        "Wemble and the Fallen Star", "A bedtime story",
+        Outside(Wemble(Motions.Wave, -1.4f), Star(Motions.Correct).Scaled(1.3f).At(1.9f, -0.6f)),
+        ["star", "moon", "balloon"],
+        new(Inside(Wemble(Motions.Think, -0.4f), Sparkles.At(4.3f, 1.4f)),
+            new("Wemble could not sleep."), new("Something was twinkling in the garden.")),
+        new(Outside(Wemble(Motions.Surprise, -2), Star(Motions.Sad).At(1.8f, -1.7f)),
+            new("It was a little star."), new("I fell down! Can you help me get home?", Speakers.Girl)),
+        new(Outside(Wemble(Motions.Jump, -0.6f).At(0, 0.3f), Star(Motions.Surprise).At(1.4f, 0.5f)),
+            new("Wemble jumped as high as he could."), new("But the sky was much too high.")),
+        new(Outside(Wemble(Motions.Clap, -3.2f), Star(Motions.Idle)
+            .At(-0.5f, -1.7f), Balloons.At(3.35f, -1.1f), Nerra(Motions.Wave, 2.1f)),
+            new("Then Nerra came with three big balloons."), new("Hold on tight, little star!", Speakers.Nerra)),
+        new(Outside(Wemble(Motions.Wave, -4.2f), Nerra(Motions.Win, -1.8f), Balloons.Scaled(0.7f)
+            .At(1.9f, 0.4f), Star(Motions.Correct).At(1.9f, 0)),
+            new("Up, up, up it went, all the way to the moon."), new("Thank you, my friends!", Speakers.Girl)),
+        new(Inside(Wemble(Motions.Sleep, -0.6f), Star(Motions.Idle).Scaled(0.6f).At(4.3f, 1.4f)),
+            new("Now one star twinkles just for Wemble."), new("Good night, little star.", Speakers.Wemble)));
+
+    private static Picture Sparkles => Picture.Of("sparkles").Sized(1);
+
+    /// <summary>Their strings meet at the origin.</summary>
+    private static Picture Balloons =>
+        Picture.Stack(Balloon(Palette.Pink, 20), Balloon(Palette.Green, -20), Balloon(Palette.Orange, 0));
+
+    public static Picture Star(Motion mood) => Puppet.Of(Picture.Star(1.9f, Palette.Yellow)).WithFace(0.6f).PictureAt(mood, 0.05f)
+        .Over(Picture.Glow(3, Palette.Yellow.WithAlpha(0.6f)));
+
+    private static Picture Balloon(Color colour, float lean) => Picture.Stack(
+        Picture.Line(0.03f, Palette.Paper, [Vector2.Zero, new(0, 2)]), Picture.Oval(1.05f, 1.3f, colour).At(0, 2.55f),
+        Picture.Oval(0.2f, 0.35f, Palette.White.WithAlpha(0.5f)).At(-0.22f, 2.8f)).Turned(lean);
+
+    private static Picture Wemble(Motion pose, float x) => Mascots.Wemble.PictureAt(pose, 0.5f).At(x, GROUND_Y);
+
+    private static Picture Nerra(Motion pose, float x) => Mascots.Nerra.PictureAt(pose, 0.5f).At(x, GROUND_Y);
+
+    private static Picture Inside(params Picture[] cast) => Framed(Backdrops.Bedroom.Tinted(Palette.Violet, 0.18f), cast);
+
+    private static Picture Outside(params Picture[] cast) => Framed(Backdrops.Night, cast);
+
+    private static Picture Framed(Picture place, Picture[] cast) =>
+        place.Scaled(0.68f).With(cast).Inside(Picture.Box(12, 6, Palette.White, rounding: 0.3f));
+}

@@ -1,0 +1,75 @@
+namespace Tandrel.Tests;
+
+public sealed class AudiobookTests : Playthrough
+{
+    private static AudiobookController Reader => Find<AudiobookController>();
+
+    [Fact]
+    public void Pages_are_read_repeated_and_silenced_and_the_ending_completes_the_book()
+    {
+        Open("audiobook");
+        Shot("1-opening");
+        Assert.False(Reader.previousButton.ActiveSelf);
+        Tap(Reader.nextButton);
+        UntilHeard("page1_2");
+        Until(() => Reader.repeatButton.ActiveSelf);
+        Shot("3-hint");
+        Tap(Reader.repeatButton);
+        UntilHeard("page1_1");
+
+        // Going back to the cover ends the reading.
+        Tap(Reader.previousButton);
+        Seconds(5);
+        Assert.Equal(1, TimesHeard("page1_2"));
+
+        Tap(Reader.listenButton);
+        Tap(Reader.nextButton);
+        Tap(Reader.nextButton);
+        Seconds(5);
+        Assert.Equal((0, false), (TimesHeard("page2"), Reader.repeatButton.ActiveSelf));
+        Tap(Reader.blockedButton);
+        UntilHeard("page2_1");
+
+        for (var page = 2; page <= 6; page++)
+        {
+            Shot(page == 4 ? "2-mid-play" : $"5-page-{page}");
+            Tap(Reader.nextButton);
+        }
+
+        Shot("4-ending");
+        Tap(Find<Button>());
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal(["star", "moon", "balloon"], result.Words);
+    }
+
+    [Theory]
+    [InlineData("PackagedAudiobook", "Wemble and the Fallen Star")]
+    [InlineData("BuiltInAudiobook", "Good Night")]
+    public void A_book_that_comes_with_the_program_needs_no_bundle_from_the_host(string scene, string title)
+    {
+        var json = Describe("audiobook");
+        json["scene_name"] = scene;
+        json["bundles"]!.AsArray().RemoveAll(bundle => (string?)bundle!["group"] != "scene");
+        StartPlayer();
+        ActivityPlayer.Call("OpenActivity", json.ToJsonString());
+        Until(() => Scenes.Find<AudiobookController>()?.title.Text == title);
+
+        Tap(Reader.nextButton);
+        UntilHeard("page1_1");
+        Assert.NotNull(Reader.pagesBackground.Sprite);
+
+        // These modes are for running without a host, which is told neither of a start nor of a result.
+        var hasFinished = false;
+        ShellBridge.GetInstance().onGameFinished.AddListener(() => hasFinished = true);
+        Tap(Reader.buttonsParent.Transform.FindChild("Close")!);
+        Assert.True(hasFinished);
+    }
+
+    [Fact]
+    public void A_missing_book_is_a_failed_load()
+    {
+        Assert.False(TryOpen("audiobook", json => json["id"] = "nothing"));
+        ExpectComplaint("no audiobook");
+    }
+}
