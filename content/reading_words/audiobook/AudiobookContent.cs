@@ -40,7 +40,7 @@ public sealed class AudiobookContent : ActivityContent
 
     private static Image Sheet(IInScene view, Color colour) =>
         view.Plate("Binding", Palette.Violet.Darker(), rounding: 32).Sized(936, 636)
-        .Plate("Sheet", colour, rounding: 24).Stretched(new Padding(10));
+            .Plate("Sheet", colour, rounding: 24).Stretched(new Padding(10));
 
     private static Image Frame(Image sheet, Alignment side, float y) =>
         sheet.Image("Picture", null).Sized(864, 432).Pinned(side, 0, y);
@@ -75,30 +75,23 @@ public sealed class AudiobookContent : ActivityContent
             StarStory.Star(Motions.Correct).At(0, 2.6f));
         ending.Image("Friends", friends).Pinned(Alignment.Center, 0, 0);
         ending.Caption("Heading", "The End", size: 76, color: Palette.White).Sized(864, 100).Pinned(Alignment.Top, 0, -30);
-        Button(ending, "End", Widgets.Button(Icons.Check, Palette.Green)
-            .Sized(1.8f), reader.ON_CLICK_END, Alignment.Bottom, 0, MARGIN);
+        var tick = Widgets.Button(Icons.Check, Palette.Green).Sized(1.8f);
+        Button(ending, "End", tick, reader.ON_CLICK_END, Alignment.Bottom, 0, MARGIN);
     }
 
     private static void LayButtons(Canvas canvas, AudiobookController reader)
     {
         var bar = reader.buttonsParent = canvas.Box("Buttons").Stretched().SceneObject;
+        var (back, on) = (Widgets.Button(Icons.Left, Palette.Green), Widgets.Button(Icons.Right, Palette.Green));
+        var (speaker, again) = (Widgets.Button(Icons.Speaker, Palette.Blue), Widgets.Button(Icons.Replay, Palette.Orange));
         var muted = Widgets.Button(Icons.Speaker, Palette.Grey).With(Picture.Pill(1.2f, 0.13f, Palette.Red).Turned(45));
-        reader.previousButton = Button(
-            bar, "Previous", Widgets.Button(Icons.Left, Palette.Green)
-                .Sized(1.7f), reader.ON_CLICK_PREVIOUS, Alignment.Left, MARGIN, 0);
-        reader.nextButton = Button(
-            bar, "Next", Widgets.Button(Icons.Right, Palette.Green)
-                .Sized(1.7f), reader.ON_CLICK_NEXT, Alignment.Right, -MARGIN, 0);
-        reader.listenButton = Button(
-            bar, "Listen", Widgets.Button(Icons.Speaker, Palette.Blue), reader.ON_CLICK_READ_LISTEN, Alignment.TopLeft, MARGIN,
-                -MARGIN);
-        reader.blockedButton = Button(bar, "Blocked", muted, reader.ON_CLICK_READ_LISTEN, Alignment.TopLeft, MARGIN, -MARGIN)
-            .Inactive();
-        reader.repeatButton = Button(
-            bar, "Repeat", Widgets.Button(Icons.Replay, Palette.Orange), reader.ON_CLICK_REPEAT, Alignment.BottomLeft, MARGIN,
-                MARGIN);
-        Button(bar, "Close", Widgets.Button(Icons.Cross, Palette.Pink)
-            .Sized(1.1f), reader.ON_CLICK_CLOSE, Alignment.TopRight, -MARGIN, -MARGIN);
+        var cross = Widgets.Button(Icons.Cross, Palette.Pink).Sized(1.1f);
+        reader.previousButton = Button(bar, "Previous", back.Sized(1.7f), reader.ON_CLICK_PREVIOUS, Alignment.Left, MARGIN, 0);
+        reader.nextButton = Button(bar, "Next", on.Sized(1.7f), reader.ON_CLICK_NEXT, Alignment.Right, -MARGIN, 0);
+        reader.listenButton = Button(bar, "Listen", speaker, reader.ON_CLICK_READ_LISTEN, Alignment.TopLeft, MARGIN, -MARGIN);
+        reader.blockedButton = Button(bar, "Blocked", muted, reader.ON_CLICK_READ_LISTEN, Alignment.TopLeft, MARGIN, -MARGIN);
+        reader.repeatButton = Button(bar, "Repeat", again, reader.ON_CLICK_REPEAT, Alignment.BottomLeft, MARGIN, MARGIN);
+        Button(bar, "Close", cross, reader.ON_CLICK_CLOSE, Alignment.TopRight, -MARGIN, -MARGIN);
     }
 
     private void LayReader(string sceneName, LoadMode mode, string bookName)

@@ -13,7 +13,8 @@ public sealed class BuiltInAudiobook : BuiltInContent
         var book = new Storybook(
             "Good Night", "A very short story", moon, [],
             new(sun, new Storybook.Line("Bye, sun.")), new(moon, new Storybook.Line("Hello, moon.")));
+        var folder = AudiobookController.BUILT_IN_FOLDER + NAME + AudiobookController.NAME_SUFFIX;
         foreach (var (path, asset) in book.Files())
-            Add($"{AudiobookController.BUILT_IN_FOLDER}{NAME}{AudiobookController.NAME_SUFFIX}/{Path.ChangeExtension(path, null)}", asset);
+            Add($"{folder}/{Path.ChangeExtension(path, null)}", asset);
     }
 }

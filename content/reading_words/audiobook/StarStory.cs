@@ -15,11 +15,11 @@ internal static class StarStory
             new("It was a little star."), new("I fell down! Can you help me get home?", Speakers.Girl)),
         new(Outside(Wemble(Motions.Jump, -0.6f).At(0, 0.3f), Star(Motions.Surprise).At(1.4f, 0.5f)),
             new("Wemble jumped as high as he could."), new("But the sky was much too high.")),
-        new(Outside(Wemble(Motions.Clap, -3.2f), Star(Motions.Idle)
-            .At(-0.5f, -1.7f), Balloons.At(3.35f, -1.1f), Nerra(Motions.Wave, 2.1f)),
+        new(Outside(Wemble(Motions.Clap, -3.2f), Star(Motions.Idle).At(-0.5f, -1.7f),
+                Balloons.At(3.35f, -1.1f), Nerra(Motions.Wave, 2.1f)),
             new("Then Nerra came with three big balloons."), new("Hold on tight, little star!", Speakers.Nerra)),
-        new(Outside(Wemble(Motions.Wave, -4.2f), Nerra(Motions.Win, -1.8f), Balloons.Scaled(0.7f)
-            .At(1.9f, 0.4f), Star(Motions.Correct).At(1.9f, 0)),
+        new(Outside(Wemble(Motions.Wave, -4.2f), Nerra(Motions.Win, -1.8f),
+                Balloons.Scaled(0.7f).At(1.9f, 0.4f), Star(Motions.Correct).At(1.9f, 0)),
             new("Up, up, up it went, all the way to the moon."), new("Thank you, my friends!", Speakers.Girl)),
         new(Inside(Wemble(Motions.Sleep, -0.6f), Star(Motions.Idle).Scaled(0.6f).At(4.3f, 1.4f)),
             new("Now one star twinkles just for Wemble."), new("Good night, little star.", Speakers.Wemble)));

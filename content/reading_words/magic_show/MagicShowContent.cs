@@ -52,8 +52,8 @@ public sealed class MagicShowContent : ActivityContent
 
     private static void LayBook(SceneObject scene, ItsMagicController game)
     {
-        var cover = m_props["cover"].With(Picture.Of("top-hat").Sized(2.3f).At(0.1f, 3.5f), Picture.Of("sparkles").Sized(1.3f)
-            .At(1.1f, 4.6f));
+        var cover = m_props["cover"]
+            .With(Picture.Of("top-hat").Sized(2.3f).At(0.1f, 3.5f), Picture.Of("sparkles").Sized(1.3f).At(1.1f, 4.6f));
         var book = Puppet.Of(m_props["pages"])
             .Part("theatre", m_props["theatre"], pivot: new(0, 2.4f))
             .Part("cover", cover, pivot: Vector2.Zero)
@@ -129,9 +129,12 @@ public sealed class MagicShowContent : ActivityContent
         AudioRoot = AudioRoot.Instructions;
         foreach (var (objective, thing) in game.objectives.Zip(m_things))
         {
-            game.m_subtitleSystem.subtitles.Add(
-                new() { groupID = objective.name, alignment = Alignment.Center,
-                    groupsData = [new() { text = thing.Description }] });
+            game.m_subtitleSystem.subtitles.Add(new()
+            {
+                groupID = objective.name,
+                alignment = Alignment.Center,
+                groupsData = [new() { text = thing.Description }],
+            });
             Voice($"Description/{objective.name}", thing.Description, Speaking.Slowly());
             Voice($"Topics/{objective.name}", objective.word_label!, Speaking.Slowly());
         }
