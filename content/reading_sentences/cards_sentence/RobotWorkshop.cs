@@ -1,0 +1,43 @@
+namespace Tandrel.Content;
+
+/// <summary>Beep the robot, his sentence machine and the workshop that it stands in.</summary>
+internal static class RobotWorkshop
+{
+    private static readonly SvgSheet m_room = SvgSheet.Load("workshop.svg");
+    private static readonly SvgSheet m_robot = SvgSheet.Load("robot.svg");
+
+    public static Picture Backdrop => field ??= Backdrops.Of("Workshop",
+        Indoors.Wall(Color.Hex("#D9EFF6")), Indoors.Floor(-1.2f, Color.Hex("#F6E6CF")), m_room.InPlace("pipes"),
+        m_room.InPlace("belt"));
+
+    public static Picture Machine => m_room.InPlace("machine");
+
+    /// <summary>Stands on its origin, 4.4 units tall.</summary>
+    public static Puppet Robot => field ??= Puppet.Of(m_robot.InPlace("body"))
+        .Part(Rig.LEG_RIGHT, m_robot.InPlace("leg"), new(0.4f, 0.8f), Rig.BODY, behind: true)
+        .Part(Rig.LEG_LEFT, m_robot.InPlace("leg").Scaled(-1, 1), new(-0.4f, 0.8f), Rig.BODY, behind: true)
+        .Part(Rig.ARM_RIGHT, m_robot.InPlace("arm"), new(0.75f, 1.9f), Rig.BODY, behind: true)
+        .Part(Rig.ARM_LEFT, m_robot.InPlace("arm").Scaled(-1, 1), new(-0.75f, 1.9f), Rig.BODY, behind: true)
+        .Part(Rig.HEAD, m_robot.InPlace("head"), new(0, 2.4f), Rig.BODY)
+        .Part(Rig.EYES, m_robot.InPlace("eyes"), parent: Rig.HEAD)
+        .Part(Rig.MOUTH, m_robot.InPlace("smile"), parent: Rig.HEAD)
+        .Part(Rig.MOUTH_OPEN, m_robot.InPlace("open-mouth"));
+
+    public static Film Intro()
+    {
+        const float ARRIVAL = 1.6f;
+        const float CARDS_AT = 4.4f;
+        var (beep, floor) = (Robot.Scaled(1.5f), new Vector2(-3.6f, -3.6f));
+        var film = new Film("IntroVideo", seconds: 8.5f).Show(Backdrop).Show(Machine)
+            .Show(beep, Motions.WalkIn(-8, ARRIVAL), floor, until: ARRIVAL, loops: false)
+            .Show(beep, Motions.Wave.Then(Motions.Talk).Then(Motions.Point).With(Motions.Speak.Looped(5.4f)).Then(Motions.Win),
+                floor, ARRIVAL)
+            .Hear(Music.Playful, loops: true).Hear(Sfx.Servo, at: 0.2f)
+            .Hear(Speech.Say("Beep beep! I am Beep, the robot.", Speakers.Robot), ARRIVAL)
+            .Hear(Speech.Say("Let's make sentences with my cards!", Speakers.Robot), at: 4.9f);
+        foreach (var (index, name) in ((string[])["dog", "red-heart", "bicycle"]).Index())
+            film.Show(Puppet.Of(Widgets.Card(Picture.Of(name))), Motions.Pop, new(0.3f + 2.4f * index, 0.15f),
+                CARDS_AT + 0.4f * index, loops: false);
+        return film;
+    }
+}

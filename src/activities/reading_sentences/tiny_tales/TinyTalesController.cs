@@ -1,0 +1,259 @@
+namespace Tandrel.Activities.Templates.TinyTales;
+
+/// <summary>
+/// Tiny tales: the child turns a story's cards over, puts them back in order after a shuffle, and hears the story told.
+/// This file has the opening, the deal and the hints; the ordering and the telling have their own.
+/// </summary>
+public partial class TinyTalesController : ActivityController<TinyTalesObjective>
+{
+    public const string APPEAR = "APPEAR";
+    public const string IDLE = "IDLE";
+    public const string DISAPPEAR = "DISAPPEAR";
+    public const string CELEBRATE = "CELEBRATE";
+
+    private const int OLDEST_AGE_WITH_ONE_ROUND = 3;
+    private const float BEAT_SECONDS = 0.3f;
+    private const float SHADE_ALPHA = 0.4f;
+    private const float GREETING_SECONDS = 2;
+    private const float POSTER_SCALE_SECONDS = 0.4f;
+    private const float POSTER_LOOK_SECONDS = 3;
+    private const float FALL_HEIGHT = 15;
+    private const float FALL_STAGGER = 0.2f;
+    private const float DRAG_HAND_TILT = 30;
+
+    public TouchDispatcher inputSystem = null!;
+    public Timeout timeout = new();
+    public ReturningHandHint handClue = null!;
+
+    [Stored] internal AudioSystemReferencesContainer m_audioReferenceContainer = null!;
+    [Stored] internal AudioRuntimeSettingsContainer m_audioRuntimeSettingsContainer = null!;
+    [Stored] internal ClipController m_character = null!;
+
+    /// <summary>The story's poster.</summary>
+    [Stored] internal SceneObject? m_reference;
+
+    [Stored] internal GlidekitVisualAnimation? m_referenceAnimation;
+
+    /// <summary>Shades the scene behind the poster and behind the card being told.</summary>
+    [Stored] internal SpriteRenderer m_shadow = null!;
+
+    [Stored] internal TinyTalesCard m_cardPrefab = null!;
+    [Stored] internal TinyTalesSlot m_slotPrefab = null!;
+
+    // Cards are in story order, and places from left to right. The connections are the lines between the slots.
+    [Stored] internal List<Card> m_firstRoundCards = [];
+    [Stored] internal List<CardPositions> m_firstRoundCardsPos = [];
+    [Stored] internal List<Transform> m_firstRoundSlotsPos = [];
+    [Stored] internal List<SpriteRenderer> m_firstRoundConnections = [];
+    [Stored] internal List<Card> m_secondRoundCards = [];
+    [Stored] internal List<CardPositions> m_secondRoundCardsPos = [];
+    [Stored] internal List<Transform> m_secondRoundSlotsPos = [];
+    [Stored] internal List<SpriteRenderer> m_secondRoundConnections = [];
+
+    // Both are in story order.
+    private readonly List<TinyTalesCard> m_currentCards = [];
+    private readonly List<TinyTalesSlot> m_currentSlots = [];
+
+    private List<CardPositions> m_currentCardsPos = [];
+    private List<SpriteRenderer> m_currentConnections = [];
+    private bool m_secondRound;
+    private int m_roundsPlayed;
+    private int m_cardsDisplayed;
+
+    /// <summary>The phases of the record: the cards are turned over, ordered and told.</summary>
+    public enum Flow
+    {
+        Tutorial,
+        Game,
+        Exposition,
+        Final,
+    }
+
+    public FlowController<Flow> flow { get; } = new();
+
+    public Flow Phase { get; private set; }
+
+    /// <summary>The round's number in audio ids.</summary>
+    private int Mode => m_roundsPlayed + 1;
+
+    /// <summary>A card has been turned over.</summary>
+    public void CheckCard(string cardId)
+    {
+        StopPrompting();
+        inputSystem.SetInput(false);
+        m_cardsDisplayed++;
+        AudioSystem.NewVoice($"VO_Mode{Mode}_Card{cardId}_Short")
+            .SetOnComplete(m_cardsDisplayed == m_currentCards.Count ? ShuffleAnimation : AwaitChild).Play();
+    }
+
+    public void StopPrompting()
+    {
+        AudioSystem.KillVoices();
+        handClue.Stop();
+        timeout.StopTimeout();
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        Setup();
+        StartRoutine(IntroCoroutine());
+        AudioSystem.NewMusic("MX_TinyTales").Play();
+    }
+
+    protected override void Update()
+    {
+        flow.UpdateFlow();
+        timeout.UpdateTimeout();
+    }
+
+    private static Routine Say(string id) => AudioSystem.NewVoice(id).Play().WaitForCompletion();
+
+    /// <summary>One of the variants that are numbered from 1.</summary>
+    private static Routine SayAny(string prefix, int variants) => Say(prefix + Chance.Range(1, variants + 1));
+
+    private new void Setup()
+    {
+        inputSystem.SetInput(false);
+        timeout.Setup();
+        timeout.onTimeout.AddListener(() => StartRoutine(TimeoutBehaviourCoroutine()));
+        AudioSystem.Setup(m_audioReferenceContainer, m_audioRuntimeSettingsContainer);
+        SetDataAccordingAge();
+        EventsController.SetObjectives(GetObjectives());
+        EventsController.SetPhases(flow.phases);
+        Enter(Flow.Tutorial);
+    }
+
+    private void SetDataAccordingAge() => m_secondRound = Age > OLDEST_AGE_WITH_ONE_ROUND;
+
+    private void Enter(Flow phase) => flow.SetCurrentPhase(Phase = phase);
+
+    private void AwaitChild()
+    {
+        inputSystem.SetInput(true);
+        timeout.StartTimeout();
+    }
+
+    private Steps IntroCoroutine()
+    {
+        yield return Wait.Seconds(1);
+        ShowMascot(IDLE);
+        yield return Wait.Seconds(GREETING_SECONDS);
+
+        if (m_reference.Exists)
+            yield return ShowReferenceCoroutine(m_reference.Transform);
+        yield return Say("VO_Intro");
+        HideMascot(IDLE);
+        PlayRound();
+    }
+
+    private void ShowMascot(string loop)
+    {
+        AudioSystem.NewSound($"FX_Tazzle_{APPEAR}").Play();
+        m_character.PlayAnimation(APPEAR, LoopMode.Once, () =>
+        {
+            AudioSystem.NewSound($"FX_Tazzle_{loop}").SetLoop().Play();
+            m_character.PlayAnimation(loop, LoopMode.Loop);
+        });
+    }
+
+    private void HideMascot(string loop)
+    {
+        AudioSystem.Kill($"FX_Tazzle_{loop}");
+        AudioSystem.NewSound($"FX_Tazzle_{DISAPPEAR}").Play();
+        m_character.PlayAnimation(DISAPPEAR, LoopMode.Once);
+    }
+
+    private Steps ShowReferenceCoroutine(Transform poster)
+    {
+        yield return m_shadow.FadeTo(SHADE_ALPHA, BEAT_SECONDS);
+        AudioSystem.NewSound("FX_Story_Intro").Play();
+        yield return poster.ScaleTo(1, POSTER_SCALE_SECONDS).Eased(Ease.InQuint);
+
+        m_referenceAnimation?.Play();
+        yield return Say("VO_Poster_Intro");
+        yield return Wait.Seconds(POSTER_LOOK_SECONDS);
+
+        yield return poster.ScaleTo(0, POSTER_SCALE_SECONDS).Eased(Ease.OutQuint);
+        yield return m_shadow.FadeTo(0, BEAT_SECONDS);
+    }
+
+    private void PlayRound()
+    {
+        (var moments, m_currentCardsPos, var slotsPos, m_currentConnections) = m_roundsPlayed == 0
+            ? (m_firstRoundCards, m_firstRoundCardsPos, m_firstRoundSlotsPos, m_firstRoundConnections)
+            : (m_secondRoundCards, m_secondRoundCardsPos, m_secondRoundSlotsPos, m_secondRoundConnections);
+        AudioSystem.NewSound("FX_Card_Fall").Play();
+        foreach (var (index, moment) in moments.Index())
+        {
+            var place = m_currentCardsPos[index].showPos.Position;
+            var card = MakeCard(moment, place.WithY(place.Y + FALL_HEIGHT));
+            card.Transform.MoveYTo(place.Y, 1).Delayed(FALL_STAGGER * index).Eased(Ease.OutBounce);
+            m_currentCards.Add(card);
+
+            var slot = m_slotPrefab.Instantiate(Transform.Parent, slotsPos[index].Position, Quaternion.Identity);
+            (slot.Id, slot.Transform.LocalScale) = (moment.id, Vector3.Zero);
+            m_currentSlots.Add(slot);
+        }
+
+        AwaitChild();
+    }
+
+    private TinyTalesCard MakeCard(Card moment, Vector3 position)
+    {
+        var card = m_cardPrefab.Instantiate(Transform.Parent, position, Quaternion.Identity);
+        (card.Id, card.SubtitlesID, card.Controller) = (moment.id, moment.subtitlesID, this);
+        card.front.Clip.Asset = moment.cardAnimation;
+        card.front.SceneObject.SetActive(false);
+        return card;
+    }
+
+    private Steps TimeoutBehaviourCoroutine()
+    {
+        timeout.StopTimeout();
+        if (Phase == Flow.Exposition)
+        {
+            flow.AddClueEvent(ClueType.Helper);
+            TryNextDialogue();
+        }
+        else if (Phase != Flow.Final)
+        {
+            flow.AddClueEvent(ClueType.Hand);
+            var card = m_currentCards.FindAll(each => each.colliderInteractable.Enabled).GetRandom().Transform.Position;
+            yield return Phase == Flow.Tutorial ? HintTap(card) : HintDrag(card);
+            timeout.StartTimeout();
+        }
+    }
+
+    private Steps HintTap(Vector3 card)
+    {
+        handClue.TapWithRipple(card);
+        yield return SayAny("VO_Clue_Tap_", 3);
+    }
+
+    /// <summary>Shows the gesture with any free slot, so as not to give the order away.</summary>
+    private Steps HintDrag(Vector3 card)
+    {
+        var slot = m_currentSlots.FindAll(each => each.PlacedCard is null).GetRandom();
+        handClue.Drag([card, slot.Transform.Position], new Vector3(0, 0, DRAG_HAND_TILT));
+        if (timeout.timeoutTimes % 2 == 1)
+            yield return SayAny("VO_Clue_Drag_", 2);
+    }
+
+    /// <summary>One moment of a story.</summary>
+    public class Card
+    {
+        /// <summary>Names its slot and its sounds.</summary>
+        public string id = "";
+
+        public string subtitlesID = "";
+        public ClipAsset cardAnimation = null!;
+    }
+
+    /// <summary>Where a card lies while the cards are turned over, and where it waits during the ordering.</summary>
+    public class CardPositions
+    {
+        public Transform showPos = null!;
+        public Transform gamePos = null!;
+    }
+}

@@ -1,0 +1,126 @@
+using System.IO;
+using Quorvane.Tandrel.Activities.Templates.CardsSentence;
+using static Quorvane.Tandrel.Activities.Templates.CardsSentence.CardsSentenceController;
+
+namespace Tandrel.Tests;
+
+public sealed class CardsSentenceTests : Playthrough
+{
+    private static CardsSentenceController Game => Find<CardsSentenceController>();
+
+    [Fact]
+    public void A_child_builds_four_sentences_with_slips_and_pauses()
+    {
+        Open("cards-sentence", age: 4, level: 4);
+        Seconds(6);
+        Shot("1-opening");
+        TurnCardsOver();
+        FillTheGaps();
+        MakeOwnSentence();
+
+        Reach(Flow.Lvl4);
+        Assert.Equal([Word(0, 1), Word(1, 0), Word(2, 0)], WordsHeard().TakeLast(3));
+        foreach (var (index, card) in Game.lvl4_Data.cardsPrefab.cardsList.Index())
+        {
+            Place(card, Game.lvl4_Data.shadowsPrefab);
+            if (index == 1)
+                Shot("2-mid-play");
+        }
+
+        UntilHeard("Finish/GoodBye");
+        Seconds(1);
+        Shot("4-ending");
+        Assert.Equal(["the", "dog", "rides", "a", "bike"], WordsHeard().TakeLast(5));
+
+        var result = Result();
+        Assert.Equal((true, 12, 0, 2), (result.Completed, result.Hits, result.Misses, result.Level));
+        Assert.Equal(["Video", "Lvl1", "Lvl2", "Lvl3", "Lvl4", "Final"], result.Phases);
+        Assert.Equal((3, 2), (TimesHeard("NextLevel"), TimesHeard("TazzleRun")));
+    }
+
+    [Fact]
+    public void The_game_begins_although_the_video_cannot_be_played()
+    {
+        Open("cards-sentence", change: json =>
+            json["bundles"]!.AsArray().RemoveAll(each => $"{each!["name"]}".EndsWith("_video")));
+        Until(() => Game.Phase == Flow.Lvl1, seconds: 4);
+        UntilHeard("TapACard");
+        Assert.False(Exit().Completed);
+    }
+
+    private static CardsSentenceColumn Column(int side) => Game.lvl3_Data.ColumnAt((CardsSentenceBehaviour.ScreenSide)side);
+
+    private static Cards.Card Choice(int side, int index) => Column(side).Cards.cardsList[index];
+
+    private static string Word(int side, int index) => Choice(side, index).audioName;
+
+    private static void AssertIsHome(Cards.Card card) =>
+        Assert.Equal(
+            0, Vector3.Distance(card.cardsSentenceBehaviour.itemOriginalPos, card.cardGO.Transform.LocalPosition), 0.01f);
+
+    private IEnumerable<string?> WordsHeard() =>
+        Heard.Where(path => path.Contains("Objectives/")).Select(Path.GetFileNameWithoutExtension);
+
+    private void Reach(Flow level)
+    {
+        Until(() => Game.Phase == level);
+        Seconds(0.5f);
+    }
+
+    private void Place(Cards.Card card, Shadows shadows)
+    {
+        Drag(card.cardGO, shadows.shadowsList.Single(shadow => shadow.textAssociated == card.textAssociated).shadowGO);
+        Seconds(0.5f);
+    }
+
+    private void TurnCardsOver()
+    {
+        UntilHeard("TapACard");
+        UntilHeard("TapACard");
+        foreach (var (index, card) in Game.lvl1_Data.cardsPrefab.cardsList.Index())
+        {
+            Until(() => card.cardGO.Get<Interactable>().enabled);
+            if (index == 2)
+                Shot("5-turning");
+            Tap(card.cardGO);
+        }
+    }
+
+    private void FillTheGaps()
+    {
+        Reach(Flow.Lvl2);
+        var (cards, shadows) = (Game.lvl2_Data.cardsPrefab.cardsList, Game.lvl2_Data.shadowsPrefab);
+        Drag(cards[0].cardGO, shadows.shadowsList[^1].shadowGO);
+        UntilHeard("Motivate/");
+        Seconds(1.4f);
+        Shot("3-hint");
+        AssertIsHome(cards[0]);
+
+        cards.ForEach(card => Place(card, shadows));
+        UntilHeard("TazzleRun");
+        Seconds(1);
+        Shot("6-transition");
+    }
+
+    private void MakeOwnSentence()
+    {
+        Reach(Flow.Lvl3);
+
+        // Carried over its shadow and out of its column, a card is taken back, and has not kept the shadow in mind.
+        var slips = TimesHeard("Sounds/Incorrect");
+        Press(Choice(0, 0).cardGO);
+        MoveTo(Column(0).Shadow.shadowGO.Transform.Position);
+        Shot("7-columns");
+        MoveTo(Vector3.Zero, seconds: 0.05f);
+        Release();
+        Seconds(1);
+        Assert.Equal(slips + 1, TimesHeard("Sounds/Incorrect"));
+        Drag(Choice(0, 0).cardGO, Choice(0, 0).cardGO.Transform.Position.WithY(-4));
+        Seconds(1);
+        Assert.Null(Column(0).Shadow.HeldCard);
+
+        foreach (var (side, index) in ((int, int)[])[(0, 0), (0, 1), (1, 0), (2, 0)])
+            Drag(Choice(side, index).cardGO, Column(side).Shadow.shadowGO);
+        AssertIsHome(Choice(0, 0));
+    }
+}
