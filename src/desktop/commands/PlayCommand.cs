@@ -35,12 +35,15 @@ internal static class PlayCommand
         });
     }
 
-    private static void Play(string id, int? level, ShellTesterData.Settings settings, RunOptions options)
+    /// <summary>With a scene, that one of the activity's bundles is opened in place of its first.</summary>
+    public static void Play(string id, int? level, ShellTesterData.Settings settings, RunOptions options, string? scene = null)
     {
         settings.limitAspectRatio = false;
         var request = ActivityRequest.Build(BuiltContent.Activity(id), settings);
         if (level is not null)
             request.Fields["initialLevel"] = level;
+        if (scene is not null)
+            request.Fields["scene_name"] = scene;
 
         using var session = new Session(options);
         var host = new ActivityHost(session, request);

@@ -12,6 +12,7 @@ internal sealed class LinePainter(LineRenderer line)
     private const float SHARPEST_MITRE = 0.5f;
 
     private readonly List<Knot> m_knots = [];
+    private readonly List<(Knot From, Knot To)> m_steps = [];
 
     private int m_shapeState;
     private SKPath? m_path;
@@ -21,6 +22,9 @@ internal sealed class LinePainter(LineRenderer line)
 
     public void Draw(DrawContext context, Camera camera)
     {
+        if (line.Gradient.Stops.Length > 0 && Array.TrueForAll(line.Gradient.Stops, static stop => stop.Color.A <= 0))
+            return;
+
         FindKnots(context, camera);
         if (m_knots.Count < 2 || Length <= 0)
             return;
@@ -97,6 +101,26 @@ internal sealed class LinePainter(LineRenderer line)
 
     private void Stroke(DrawContext context, float from, float to, bool replace)
     {
+        FindSteps(from, to);
+
+        // A step replaces what it overlaps, so the fainter end goes first, or it would bite into the round end of the rest.
+        if (replace && line.Gradient.Evaluate(1).A < line.Gradient.Evaluate(0).A)
+            m_steps.Reverse();
+        foreach (var (a, b) in m_steps)
+        {
+            if (ColorAt(a).A <= 0)
+                continue;
+
+            var pen = Pen(context, a);
+            if (replace)
+                pen.BlendMode = SKBlendMode.Src;
+            context.Canvas.DrawLine(a.Pixel.ToSkia(), b.Pixel.ToSkia(), pen);
+        }
+    }
+
+    private void FindSteps(float from, float to)
+    {
+        m_steps.Clear();
         for (var i = 1; i < m_knots.Count && m_knots[i - 1].Along <= to; i++)
         {
             var (before, after) = (m_knots[i - 1], m_knots[i]);
@@ -107,13 +131,7 @@ internal sealed class LinePainter(LineRenderer line)
             var end = Knot.Between(before, after, Maths.InverseLerp(before.Along, after.Along, to));
             var steps = Maths.Clamp((int)(Vector2.Distance(start.Pixel, end.Pixel) / STEP_PIXELS), 1, MAX_STEPS);
             for (float step = 0; step < steps; step++)
-            {
-                var (a, b) = (Knot.Between(start, end, step / steps), Knot.Between(start, end, (step + 1) / steps));
-                var pen = Pen(context, a);
-                if (replace)
-                    pen.BlendMode = SKBlendMode.Src;
-                context.Canvas.DrawLine(a.Pixel.ToSkia(), b.Pixel.ToSkia(), pen);
-            }
+                m_steps.Add((Knot.Between(start, end, step / steps), Knot.Between(start, end, (step + 1) / steps)));
         }
     }
 
