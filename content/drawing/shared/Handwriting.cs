@@ -79,7 +79,7 @@ public static class Handwriting
         ['7'] = [Across(10, 0, 6.5f).To(2, 0)],
         ['8'] =
             [Arc((3, 7.6f), (2.6f, 2.4f), 0, 270).Arc((3, 2.6f), (3, 2.6f), 90, -270).Arc((3, 7.6f), (2.6f, 2.4f), 270, 360)],
-        ['9'] = [Arc((3, 7.1f), (3, 2.9f), 0, 360), Down(6)],
+        ['9'] = [Arc((3, 7.1f), (3, 2.9f), 0, 360), Down(6, top: 7.1f)],
     };
 
     /// <summary>A to Z, a to z and 0 to 9.</summary>
