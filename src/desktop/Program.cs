@@ -1,3 +1,4 @@
 using Tandrel.Desktop;
 
+NativeHeap.ReturnLargeBlocks();
 return ProgramCommands.Run(args);

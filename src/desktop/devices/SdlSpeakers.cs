@@ -18,6 +18,7 @@ internal sealed unsafe class SdlSpeakers : IDisposable
     /// <summary>Null when there is no sound device; the engine then plays on silently.</summary>
     public static SdlSpeakers? Open()
     {
+        Alsa.Silence();
         SDL_SetHint(SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, BUFFER_FRAMES.ToString());
         var format = new SDL_AudioSpec
         {

@@ -10,6 +10,8 @@ public sealed class AssetBundle : EngineObject
     private readonly Dictionary<string, JsonElement> m_references = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<SceneAsset> m_scenes = [];
 
+    private static bool m_hasUnloaded;
+
     private BundleReader? m_reader;
     private int m_preparedCount;
 
@@ -90,6 +92,17 @@ public sealed class AssetBundle : EngineObject
         DestroyNow();
     }
 
+    /// <summary>
+    /// Frees the files of unloaded bundles, at a moment when a pause does not show. Play makes so little garbage that they would
+    /// otherwise still be there when the next ones are read.
+    /// </summary>
+    internal static void CollectUnloaded()
+    {
+        if (m_hasUnloaded && !Clock.IsSimulated)
+            GC.Collect();
+        m_hasUnloaded = false;
+    }
+
     internal static T? As<T>(EngineObject? found) where T : EngineObject =>
         found as T ?? (found as IInScene)?.Transform.SceneObject as T ?? (found as IInScene)?.Transform.Find<T>();
 
@@ -121,6 +134,7 @@ public sealed class AssetBundle : EngineObject
         m_reader?.Made.ForEach(made => made.DestroyNow());
         m_reader = null;
         m_references.Clear();
+        m_hasUnloaded = true;
         Loaded.Remove(this);
     }
 }

@@ -27,8 +27,12 @@ public static class BuiltInResources
         }
     }
 
-    /// <summary>Starts unpacking the file in the background, for a program that has a window to open meanwhile.</summary>
-    public static void Preload() => m_unpacking = Task.Run(Unpack);
+    /// <summary>Starts the slow beginnings in the background, for a program that has a window to open meanwhile.</summary>
+    public static void Preload()
+    {
+        Task.Run(Font.StartLibrary);
+        m_unpacking = Task.Run(Unpack);
+    }
 
     /// <summary>Adds a resource made in code; it hides one of the same path in the file.</summary>
     public static void Add(string path, EngineObject asset) => m_added[AssetBundle.Normalise(path)] = asset;

@@ -30,7 +30,7 @@ internal sealed partial class DrawContext
     private void DrawPicture(Texture texture, Rect source, SpriteBorder border, Rect area, Color color, SpriteDrawMode mode,
         float unitsPerPixel)
     {
-        if (texture.Image is not { } image || (mode == SpriteDrawMode.Simple && TryStamp(texture, source, area, color)))
+        if (!texture.Exists || (mode == SpriteDrawMode.Simple && TryStamp(texture, source, area, color)))
             return;
 
         // Images run downwards and areas upwards; a negative size mirrors the picture.
@@ -48,12 +48,12 @@ internal sealed partial class DrawContext
             // Smoothing upright edges would show the seams between pictures that lie side by side.
             paint.IsAntialias = matrix.SkewX != 0 || matrix.SkewY != 0;
             var sampling = texture.SamplingAt(LargestScale(matrix, size.X / source.Width, size.Y / source.Height));
-            DrawPatch(image, source, new Rect(Vector2.Zero, size), sampling);
+            DrawPatch(texture, source, new Rect(Vector2.Zero, size), sampling);
         }
         else
         {
             var tiled = mode == SpriteDrawMode.Tiled;
-            DrawSlices(image,
+            DrawSlices(texture,
                 new SpriteSlices((source.X, source.Width), (border.Left, border.Right), (0, size.X), unitsPerPixel, tiled),
                 new SpriteSlices((source.Y, source.Height), (border.Bottom, border.Top), (0, size.Y), unitsPerPixel, tiled),
                 texture.SamplingAt(LargestScale(matrix, unitsPerPixel, unitsPerPixel)));
@@ -88,7 +88,7 @@ internal sealed partial class DrawContext
         return true;
     }
 
-    private void DrawSlices(SKImage image, in SpriteSlices across, in SpriteSlices up, SKSamplingOptions sampling)
+    private void DrawSlices(Texture texture, in SpriteSlices across, in SpriteSlices up, SKSamplingOptions sampling)
     {
         for (var row = 0; row < up.Count; row++)
         {
@@ -96,20 +96,21 @@ internal sealed partial class DrawContext
             {
                 var (x, y) = (across[column], up[row]);
                 var source = new Rect(x.SourceStart, y.SourceStart, x.SourceLength, y.SourceLength);
-                DrawPatch(image, source, new Rect(x.Start, y.Start, x.Length, y.Length), sampling);
+                DrawPatch(texture, source, new Rect(x.Start, y.Start, x.Length, y.Length), sampling);
             }
         }
     }
 
-    private void DrawPatch(SKImage image, Rect source, Rect area, SKSamplingOptions sampling)
+    private void DrawPatch(Texture texture, Rect source, Rect area, SKSamplingOptions sampling)
     {
         if (area.Width <= 0 || area.Height <= 0 || source.Width <= 0 || source.Height <= 0)
             return;
 
-        var (width, height) = (image.Width, image.Height);
+        var (width, height) = (texture.Width, texture.Height);
         if (!Look.NeedsShader)
         {
             var from = new SKRect(source.X, height - source.YMax, source.XMax, height - source.Y);
+            var image = texture.ImageFor(Canvas, sampling);
             Canvas.DrawImage(image, from, new SKRect(area.X, -area.YMax, area.XMax, -area.Y), sampling, m_paint);
             return;
         }

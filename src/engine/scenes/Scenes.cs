@@ -169,5 +169,6 @@ public static class Scenes
         Active.DestroyRoots();
         All.RemoveAll(scene => scene != Kept && scene != next);
         Active = next;
+        AssetBundle.CollectUnloaded();
     }
 }

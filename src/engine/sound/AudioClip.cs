@@ -58,7 +58,13 @@ public sealed class AudioClip : Asset
         };
     }
 
-    internal override void Prepare() => _ = Buffer;
+    /// <summary>A WAV file is as quick to decode when it is heard, and most of a bundle's lines never are.</summary>
+    internal override void Prepare()
+    {
+        Open();
+        if (m_decoder is not WavDecoder)
+            _ = Buffer;
+    }
 
     private Format Open()
     {

@@ -9,13 +9,16 @@ public sealed class GlSurface : ScreenSurface
 {
     private const uint GL_RGBA8 = 0x8058;
     private const long TEXTURE_MEMORY = 512L << 20;
+    private const long UNUSED_KEPT_MS = 5000;
 
     private readonly GRGlInterface m_functions;
     private readonly GRContext m_context;
     private readonly (uint Id, int StencilBits, int Samples) m_framebuffer;
 
     private GlSurface(GRGlInterface functions, GRContext context, (uint, int, int) framebuffer) =>
-        (m_functions, m_context, m_framebuffer) = (functions, context, framebuffer);
+        (m_functions, m_context, m_framebuffer, Uploads) = (functions, context, framebuffer, new Uploads(context));
+
+    internal Uploads Uploads { get; }
 
     /// <summary>None when the current OpenGL context will not do; then use a <see cref="RasterSurface"/>.</summary>
     /// <param name="findFunction">Gives the address of an OpenGL function, or zero.</param>
@@ -37,11 +40,17 @@ public sealed class GlSurface : ScreenSurface
     public override void Dispose()
     {
         base.Dispose();
+        Uploads.Dispose();
         m_context.Dispose();
         m_functions.Dispose();
     }
 
-    internal override void EndFrame() => m_context.Flush(submit: true);
+    internal override void EndFrame()
+    {
+        m_context.Flush(submit: true);
+        Uploads.Sweep();
+        m_context.PurgeUnusedResources(UNUSED_KEPT_MS);
+    }
 
     private protected override SKSurface? CreateSurface()
     {

@@ -6,6 +6,7 @@ namespace Tandrel.Engine;
 public abstract class ScreenSurface : IDisposable
 {
     private SKSurface? m_surface;
+    private SKCanvas? m_canvas;
 
     /// <summary>None in a headless run, whose screen is drawn only for a <see cref="Screenshot"/>.</summary>
     public static ScreenSurface? Current { get; set; }
@@ -33,8 +34,10 @@ public abstract class ScreenSurface : IDisposable
             m_surface = Width > 0 && Height > 0 ? CreateSurface() : null;
         }
 
-        return m_surface?.Canvas;
+        return m_canvas = m_surface?.Canvas;
     }
+
+    internal bool Owns(SKCanvas canvas) => m_canvas == canvas;
 
     internal virtual void EndFrame()
     {

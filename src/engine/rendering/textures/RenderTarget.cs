@@ -26,8 +26,7 @@ public sealed class RenderTarget : Texture
     /// <summary>Whether nothing was drawn since the last clearing.</summary>
     public bool IsBlank => m_plainColor.HasValue;
 
-    internal SKBitmap Bitmap =>
-        m_bitmap ??= new SKBitmap(PlainInfo.WithAlphaType(SKAlphaType.Premul), SKBitmapAllocFlags.ZeroPixels);
+    internal SKBitmap Bitmap => m_bitmap ??= CreateBitmap();
 
     public void Clear(Color color)
     {
@@ -80,8 +79,16 @@ public sealed class RenderTarget : Texture
         (m_canvas, m_bitmap) = (null, null);
     }
 
-    private protected override SKImage MakeImage() => SKImage.FromPixelCopy(Bitmap.Info, Bitmap.GetPixels());
+    private protected override SKImage MakeImage() => SKImage.FromPixels(Bitmap.Info, Memory);
 
     private protected override byte[] EditPixels() =>
         throw new InvalidOperationException("A render target is changed by drawing into it; edit its Snapshot instead");
+
+    private SKBitmap CreateBitmap()
+    {
+        var bitmap = new SKBitmap();
+        bitmap.InstallPixels(PlainInfo.WithAlphaType(SKAlphaType.Premul), Memory.Data);
+        bitmap.Erase(SKColors.Empty);
+        return bitmap;
+    }
 }

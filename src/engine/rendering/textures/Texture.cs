@@ -23,6 +23,7 @@ public class Texture : Asset, IChecksItself
     private SKShader? m_uvShader;
     private (int Version, bool Repeats, TextureFilter Filter) m_uvShaderState;
     private byte[]? m_pixels;
+    private SKData? m_memory;
 
     /// <summary>A transparent texture.</summary>
     public Texture(int width, int height) => (Width, Height) = (Math.Clamp(width, 1, MAX_SIDE), Math.Clamp(height, 1, MAX_SIDE));
@@ -54,7 +55,12 @@ public class Texture : Asset, IChecksItself
     /// <summary>What to draw; none once the texture is destroyed or when its file is broken. Not to be kept.</summary>
     internal SKImage? Image => this.Exists ? m_image ??= MakeImage() : null;
 
+    internal Uploads.Upload? Upload { get; private set; }
+
     private protected SKImageInfo PlainInfo => new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+
+    /// <summary>Holds the pixels of each image in turn, for a texture that keeps changing. An image is forgotten first.</summary>
+    private protected SKData Memory => m_memory ??= SKData.Create(PlainInfo.BytesSize);
 
     /// <summary>A texture of a PNG, JPEG or WebP file; none when the bytes are not a picture of a usable size.</summary>
     public static Texture? Decode(byte[] encoded)
@@ -143,6 +149,34 @@ public class Texture : Asset, IChecksItself
         return new SKSamplingOptions(SKFilterMode.Linear, mipmaps);
     }
 
+    /// <summary>
+    /// What to draw on a canvas. A file's picture that has only been wanted on the graphics card moves there, so that it is not
+    /// held twice; whoever needs <see cref="Image"/> later has it decoded again.
+    /// </summary>
+    internal SKImage? ImageFor(SKCanvas canvas, SKSamplingOptions sampling)
+    {
+        if (m_encoded is null || !this.Exists || ScreenSurface.Current is not GlSurface screen || !screen.Owns(canvas))
+            return Image;
+
+        var needsMipmaps = sampling.Mipmap != SKMipmapMode.None;
+        if (Upload is { IsFreed: false } upload)
+        {
+            if (needsMipmaps && !upload.HasMipmaps)
+                Upload = screen.Uploads.Add(this, upload.Image, withMipmaps: true) ?? upload;
+            return Upload.Image;
+        }
+
+        if (m_image is not null || Decoded(m_encoded) is not { } decoded
+            || (Upload = screen.Uploads.Add(this, decoded, needsMipmaps)) is null)
+        {
+            return Image;
+        }
+
+        m_decoding = null;
+        decoded.Dispose();
+        return Upload.Image;
+    }
+
     /// <summary>The picture laid over the unit square, v up.</summary>
     internal SKShader? UvShader(bool repeats = false)
     {
@@ -163,11 +197,16 @@ public class Texture : Asset, IChecksItself
     /// <summary>A headless run draws few of its pictures, so it decodes none ahead.</summary>
     internal override void Prepare()
     {
-        if (m_encoded is { } encoded && m_image is null && ScreenSurface.Current is not null)
+        if (m_encoded is { } encoded && m_image is null && Upload is null && ScreenSurface.Current is not null)
             Decoded(encoded);
     }
 
-    internal override void Release() => ForgetPixels();
+    internal override void Release()
+    {
+        ForgetPixels();
+        m_memory?.Dispose();
+        m_memory = null;
+    }
 
     private protected virtual SKImage? MakeImage()
     {
@@ -194,7 +233,9 @@ public class Texture : Asset, IChecksItself
     {
         m_uvShader?.Dispose();
         m_image?.Dispose();
-        (m_uvShader, m_image, m_pixels, m_decoding) = (null, null, null, null);
+        if (m_decoding is { IsValueCreated: true })
+            m_decoding.Value?.Dispose();
+        (m_uvShader, m_image, m_pixels, m_decoding, Upload) = (null, null, null, null, null);
         Version++;
     }
 
@@ -251,18 +292,14 @@ public class Texture : Asset, IChecksItself
 
     private unsafe SKImage ImageOf(byte[] rgba)
     {
-        if (IsOpaque(rgba))
-            return SKImage.FromPixelCopy(PlainInfo.WithAlphaType(SKAlphaType.Opaque), rgba);
-
         // Filtering needs premultiplied colours, or transparent pixels bleed into their neighbours.
-        var info = PlainInfo.WithAlphaType(SKAlphaType.Premul);
-        using var premultiplied = SKData.Create(info.BytesSize);
+        var info = PlainInfo.WithAlphaType(IsOpaque(rgba) ? SKAlphaType.Opaque : SKAlphaType.Premul);
         fixed (byte* address = rgba)
         {
-            using var plain = new SKPixmap(PlainInfo, (IntPtr)address);
-            plain.ReadPixels(info, premultiplied.Data, info.RowBytes);
+            using var plain = new SKPixmap(info.IsOpaque ? info : PlainInfo, (IntPtr)address);
+            plain.ReadPixels(info, Memory.Data, info.RowBytes);
         }
 
-        return SKImage.FromPixels(info, premultiplied);
+        return SKImage.FromPixels(info, Memory);
     }
 }
