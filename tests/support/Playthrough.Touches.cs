@@ -45,7 +45,7 @@ public abstract partial class Playthrough
         Frames(FRAMES_AT_REST);
     }
 
-    /// <summary>Taps, drags and second fingers anywhere, for so long or until the activity ends.</summary>
+    /// <summary>Taps, drags and second fingers anywhere, for so long or until the activity ends. Then all lift.</summary>
     protected void TouchAtRandom(float seconds, int seed)
     {
         var touches = new RandomTouches(seed);
@@ -54,6 +54,10 @@ public abstract partial class Playthrough
             touches.Feed();
             Frames();
         }
+
+        foreach (var touch in Pointers.Touches.Where(touch => touch.Phase != TouchPhase.Ended).ToList())
+            InputFeed.Up(touch.FingerId, touch.Position);
+        Frames();
     }
 
     private static Vector2 PixelOf(Vector3 point) => Camera.Main.WorldToScreen(point).XY;
