@@ -18,34 +18,38 @@ public sealed class Markers : BuiltInContent
     private const float DROP = 2.25f;
 
     /// <summary>Stretches only sideways; it is <see cref="BAR_HEIGHT"/> high with its shadow.</summary>
-    private static Picture Bar =>
-        Picture.Pill(BAR_HEIGHT, BAR_HEIGHT - SHADOW, Palette.White).Shadowed().Centred().Sliced((BAR_HEIGHT - SHADOW) / 2);
+    private static Picture Bar(float zoom = 1) => Picture.Pill(BAR_HEIGHT, BAR_HEIGHT - SHADOW, Palette.White).Shadowed()
+        .Centred().Scaled(zoom).Sliced(zoom * (BAR_HEIGHT - SHADOW) / 2);
 
     /// <summary>
     /// The item marker, resting above the top of the screen. It sets itself up when it wakes, and lays out the items that
     /// have a <see cref="BoundsComponent"/>.
     /// </summary>
-    public static NMarker ItemMarker(IInScene parent, bool shakes = false) => parent.Child<NMarker>("Marker", marker =>
-    {
-        marker.background = marker.Picture("Background", Bar, order: -2).At(0, -SHADOW / 2);
-        marker.background.DrawMode = SpriteDrawMode.Sliced;
-        marker.contentParent = marker.Child("Items").Transform;
-        marker.horizontalLayout = marker.contentParent.Add<HorizontalLayout>(row => (row.useBounds, row.spacing) = (true, 0.2f));
-        marker.contentFitter = marker.contentParent.Add<Tandrel.Frameworks.System2D.SpriteContentFitter>(fitter =>
+    /// <param name="zoom">How much more than the standard one the scene's camera shows. A marker cannot simply be scaled.</param>
+    public static NMarker ItemMarker(IInScene parent, bool shakes = false, float zoom = 1) =>
+        parent.Child<NMarker>("Marker", marker =>
         {
-            (fitter.spriteRenderer, fitter.padding) = (marker.background, new Vector2(0.5f, 0));
-            (fitter.fixedSizeY, fitter.fixedSize, fitter.emptySize) = (true, Vector2.One * BAR_HEIGHT, Vector2.One * BAR_HEIGHT);
-        });
-        marker.settings = Settings(shakes ? new NMarkerDiscoverShake() : new NMarkerDiscoverBounce());
-    }).Grouped(ORDER).At(0, 5 + RESTING_HEIGHT).Anchored(Anchor.Side.Top, y: RESTING_HEIGHT);
+            marker.background = marker.Picture("Background", Bar(zoom), order: -2).At(0, -zoom * SHADOW / 2);
+            marker.background.DrawMode = SpriteDrawMode.Sliced;
+            marker.contentParent = marker.Child("Items").Transform;
+            marker.horizontalLayout =
+                marker.contentParent.Add<HorizontalLayout>(row => (row.useBounds, row.spacing) = (true, 0.2f * zoom));
+            marker.contentFitter = marker.contentParent.Add<Tandrel.Frameworks.System2D.SpriteContentFitter>(fitter =>
+            {
+                (fitter.spriteRenderer, fitter.padding, fitter.fixedSizeY) = (marker.background, new(0.5f * zoom, 0), true);
+                fitter.fixedSize = fitter.emptySize = Vector2.One * BAR_HEIGHT * zoom;
+            });
+            marker.settings = Settings(shakes ? new NMarkerDiscoverShake() : new NMarkerDiscoverBounce());
+            marker.settings.offsetY *= zoom;
+        }).Grouped(ORDER).At(0, (5 + RESTING_HEIGHT) * zoom).Anchored(Anchor.Side.Top, y: RESTING_HEIGHT * zoom);
 
-    /// <summary>The template of a picture item. Give it pictures of <see cref="ITEM_SIZE"/>.</summary>
-    public static NMarkerItemSprite PictureItem() => Template("Marker item").Add<NMarkerItemSprite>(item =>
+    /// <summary>The template of a picture item. Give it pictures of <see cref="ITEM_SIZE"/>, times the marker's zoom.</summary>
+    public static NMarkerItemSprite PictureItem(float zoom = 1) => Template("Marker item").Add<NMarkerItemSprite>(item =>
     {
-        item.Picture("Slot", Widgets.Slot.Sized(SLOT_SIZE), order: -1);
+        item.Picture("Slot", Widgets.Slot.Sized(SLOT_SIZE * zoom), order: -1);
         item.pivot = item.Child("Pivot").Transform;
         item.spriteRenderer = item.pivot.Picture("Picture", null).Scaled(SCALE_IN_SLOT);
-        Box(item, SLOT_SIZE);
+        Box(item, SLOT_SIZE * zoom);
     });
 
     /// <summary>The template of a letter item, and the marker's layout made to suit it.</summary>
@@ -74,7 +78,7 @@ public sealed class Markers : BuiltInContent
         Add(DefaultMarker.RESOURCE, canvas.With<DefaultMarker>(marker =>
         {
             var view = canvas.Box("View").Stretched().Having(box => box.Add<RectClip>());
-            marker.border = view.Image("Bar", Bar).Sized(200, BAR_HEIGHT * Canvases.UNITS_PER_WORLD_UNIT).Pinned(Alignment.Top);
+            marker.border = view.Image("Bar", Bar()).Sized(200, BAR_HEIGHT * Canvases.UNITS_PER_WORLD_UNIT).Pinned(Alignment.Top);
             (marker.border.Color, marker.border.IsTouchTarget) = (Palette.Paper, false);
             marker.rectTransform = marker.border.AsRow(spacing: 14, new Padding(Left: 36, Right: 36, Top: 14, Bottom: 21)).RectTransform;
             marker.rectTransform.Pivot = Vector2.One / 2;

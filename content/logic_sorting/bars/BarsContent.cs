@@ -15,6 +15,10 @@ public sealed class BarsContent : ActivityContent
     private const float PIECE_WIDTH = BarBehaviour.PITCH / ZOOM;
     private const float WINDOW_WIDTH = 15.4f;
     private const int BOOTH_ORDER = 50;
+    private const int SUNBURST_RAYS = 12;
+
+    /// <summary>Leaves room under the awning for a hat that hops.</summary>
+    private const float WINNER_SCALE = 0.88f;
 
     private static readonly Color m_darkness = Color.Hex("#54468F");
 
@@ -42,9 +46,10 @@ public sealed class BarsContent : ActivityContent
             game.m_topBar = Bar(scene, game, BarBehaviour.Position.Top);
             game.m_middleBar = Bar(scene, game, BarBehaviour.Position.Middle);
             game.m_bottomBar = Bar(scene, game, BarBehaviour.Position.Bottom);
-            (game.m_marker, game.m_markerItemSpritePrefab) = (Markers.ItemMarker(scene), Markers.PictureItem());
-            game.m_marker.Anchored(Anchor.Side.Top, x: -7, y: 1.3f);
-            game.m_defaultSprite = Icons.Question.Sized(0.7f).Silhouette(Palette.Violet);
+            game.m_marker = Markers.ItemMarker(scene, zoom: ZOOM);
+            game.m_marker.Get<Anchor>().offset.X = -7.4f;
+            game.m_markerItemSpritePrefab = Markers.PictureItem(ZOOM);
+            game.m_defaultSprite = Icons.Question.Sized(0.7f * ZOOM).Silhouette(Palette.Violet);
             game.m_handClue = scene.ReturningHandHint();
             game.m_handClue.handRenderer.At(0, -13).Scaled(ZOOM);
             game.m_visualAnimation = scene.Actor("Clue", Clue(), BOOTH_ORDER + 1).At(7.2f, 1).Scaled(ZOOM).Inactive();
@@ -70,11 +75,11 @@ public sealed class BarsContent : ActivityContent
         element.topSprite = Cut(BarBehaviour.Position.Top);
         element.middleSprite = Cut(BarBehaviour.Position.Middle);
         element.bottomSprite = Cut(BarBehaviour.Position.Bottom);
-        element.markerSprite = costume.Head.Sized(1.15f).Centred();
-        element.animationPrefab =
-            Template(element.name).Acting(figure.Plays(BarElement.CORRECT, Jig()), BOOTH_ORDER + 2).Scaled(ZOOM);
+        element.markerSprite = costume.Head.Sized(1.25f * ZOOM).Centred();
+        element.animationPrefab = Template(element.name).Acting(figure.Plays(BarElement.CORRECT, Jig()), BOOTH_ORDER + 2)
+            .Scaled(WINNER_SCALE * ZOOM).At(0, -0.25f);
 
-        // The sunburst hides the still figure on the bars.
+        // The sunburst fills the booth's window, and so hides the still figure on the bars.
         element.animationPrefab.Actor("Sunburst", Sunburst, BOOTH_ORDER - 1);
 
         // The dark ground gives the strip its exact width.
@@ -84,9 +89,11 @@ public sealed class BarsContent : ActivityContent
     }
 
     private static Puppet Sunburst => field ??= Puppet
-        .Of(Picture.Circle(9, Color.Hex("#C9F1EA")).With(Picture.Star(8.8f, Color.Hex("#A9E6DC"), points: 12))
-            .Rimmed(0.12f, Palette.White))
-        .Plays("IDLE", Motions.Spin.Lasting(14));
+        .Of(Picture.Circle(21, Color.Hex("#8FDCF0")).With(
+            Picture.Stack(Enumerable.Range(0, SUNBURST_RAYS).Select(ray => Picture
+                .Polygon(Color.Hex("#B4EAF7"), (0, 0), (-1.37f, 10.4f), (1.37f, 10.4f)).Turned(ray * 360f / SUNBURST_RAYS))),
+            Picture.Circle(6, Color.Hex("#B4EAF7"))))
+        .Plays("IDLE", Motions.Spin.Lasting(24));
 
     private static Motion Jig() => Motion.Over(1.1f)
         .Turn(Rig.ARM_RIGHT, 0, 100, 60, 100, 0).Turn(Rig.ARM_LEFT, 0, -100, -60, -100, 0)
@@ -116,7 +123,7 @@ public sealed class BarsContent : ActivityContent
             .With(Picture.Box(0.6f, 13.5f, Color.Hex("#C4BBF6"), 0).Repeated(20, 1.2f).Centred());
         var counter = Picture.Box(24, 2.6f, Palette.Wood, 0).At(0, -5.45f).With(
             Picture.Box(24, 0.3f, Palette.Wood.Darker(), 0).At(0, -4.3f),
-                Picture.Star(0.55f, Palette.Cream).Repeated(15, 1.6f).Centred().At(0, -4.85f));
+            Picture.Star(0.55f, Palette.Cream).Repeated(15, 1.6f).Centred().At(0, -4.85f));
         var flap = Picture.Box(1.2f, 3.4f, Palette.Red, 0.6f);
         var awning = flap.With(flap.Silhouette(Palette.Orange.Lighter(0.35f)).At(1.2f, 0))
             .Repeated(10, 2.4f).Centred().At(0, 5.75f).Shadowed();

@@ -81,6 +81,21 @@ public sealed class BarsTests : Playthrough
         Assert.False(Result().Completed);
     }
 
+    [Fact]
+    public void After_any_mashing_the_bars_rest_on_pieces_and_can_be_lined_up()
+    {
+        Open("bars", age: 8);
+        TouchAtRandom(seconds: 40, seed: 1);
+        Seconds(6);
+        WaitForTurn();
+        var (found, goal) = (TimesHeard("VO_Correct"), Bars.Find(bar => !bar.draggable.Enabled) ?? Bars[0]);
+        Align(goal, leftwards: true, until: () => !Shown(goal).completed);
+        foreach (var bar in Bars)
+            Align(bar, leftwards: true, until: () => Shown(bar) == Shown(goal) || !bar.draggable.Enabled);
+        foreach (var odd in Bars.Where(bar => bar.draggable.Enabled))
+            Align(odd, leftwards: true, until: () => TimesHeard("VO_Correct") > found);
+    }
+
     private static BarElement Shown(BarBehaviour bar) => bar.GetCurrentPiece().objective;
 
     private void WaitForTurn()
