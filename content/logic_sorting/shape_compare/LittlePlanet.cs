@@ -19,7 +19,7 @@ internal static class LittlePlanet
         [
             Land(Palette.Green, Outdoors.Flower(Palette.White)),
             Land(Palette.Blue, Picture.Path("M-0.6 0Q-0.3 -0.3 0 0Q0.3 -0.3 0.6 0", Palette.White.WithAlpha(0.7f), 0.09f)),
-            Land(Palette.Violet.Lighter(0.2f), Picture.Oval(1.1f, 0.4f, Palette.Violet.WithAlpha(0.25f))),
+            Land(Palette.Orange.Lighter(0.15f), Picture.Oval(1.1f, 0.4f, Palette.Orange.WithAlpha(0.3f))),
         ];
 
         // As a clip it stays sharp, where a sprite of this size would not.

@@ -39,7 +39,7 @@ public sealed class ShapeCompareContent : ActivityContent
             game.handClue = scene.GlidingHandHint();
             game.handClue.handSpriteRenderer.At(7, -9.5f).Sprite = Hints.RestingHand.At(0, FINGERTIP_Y);
             game.handClue.handTapSprite = Hints.PressingHand.At(0, FINGERTIP_Y);
-            game.gameModeTransitionAnimation = scene.Actor("Pilot", Pilot(), order: 50).At(-14, 0).Inactive().SceneObject;
+            game.gameModeTransitionAnimation = scene.Actor("Pilot", Pilot(), order: 50).At(-14.5f, 0).Inactive().SceneObject;
             MatchMode(scene, game);
             AnalyzeMode(scene, game);
             Ending(scene, game);
@@ -132,7 +132,7 @@ public sealed class ShapeCompareContent : ActivityContent
     {
         var dancer = Mascots.Tazzle.Plays("WALK", Motions.Walk.Mirrored())
             .Plays(ShapeCompareController.DANCER_ARRIVES, Motions.Win).Plays(ShapeCompareController.DANCER_DANCES, Motions.Dance);
-        game.rewardScreenAnimation = scene.Actor("Tazzle", dancer, order: 30).At(12, -4.3f).Inactive();
+        game.rewardScreenAnimation = scene.Actor("Tazzle", dancer.Scaled(0.88f), order: 30).At(13.5f, -4.15f).Inactive();
         game.endParticles = Particles.ConfettiRain().Under(scene).Inactive().SceneObject;
         foreach (var (word, place) in m_words.Zip(Stage.Grid(columns: 3, rows: 1, spacing: (3.5f, 0), centre: (0, 2.2f))))
         {

@@ -97,6 +97,14 @@ public sealed class ShapeCompareTests : Playthrough
         Assert.InRange(Separation(Twins()), 1.7f, 2);
     }
 
+    [Fact]
+    public void Mashing_alone_gets_through_both_modes()
+    {
+        Open("shape-compare", age: 4);
+        TouchAtRandom(seconds: 600, seed: 1);
+        Assert.True(Result().Completed);
+    }
+
     private static List<ShapeCompareAnalyzeButton> Twins() =>
         [.. Game.analyzeObjectsControllers.GroupBy(button => button.shapeName).Single(same => same.Count() == 2)];
 

@@ -65,4 +65,25 @@ public sealed class SortBlocksTests : Playthrough
         Seconds(1);
         Assert.Equal(heights, Stack.Select(block => block.Transform.Position.Y), (a, b) => MathF.Abs(a - b) < 0.01f);
     }
+
+    [Fact]
+    public void A_block_tapped_while_it_bounces_or_mashed_ends_up_in_the_stack()
+    {
+        Open("sort-blocks", age: 8);
+        UntilHeard("VO_Intro");
+        var places = Stack.ConvertAll(block => block.Transform.Position);
+        Until(() => Stack[^2].Transform.LocalScale.X > 1);
+        Tap(Stack[^2]);
+        AssertSettled();
+        TouchAtRandom(seconds: 30, seed: 1);
+        if (!HasResult)
+            AssertSettled();
+
+        void AssertSettled()
+        {
+            Seconds(1);
+            Assert.Equal(places, Stack.Select(block => block.Transform.Position), (a, b) => Vector3.Distance(a, b) < 0.01f);
+            Assert.All(Stack, block => Assert.Equal(Vector3.One, block.Transform.LocalScale));
+        }
+    }
 }
