@@ -14,7 +14,6 @@ public abstract class BridgeContent : ActivityContent
     protected const float MODULE_WIDTH = 18;
     protected const float WIDEST_GAP = BOARD_SIZE * CELL;
     protected const int SLOT_ORDER = -30;
-    protected const int ROAD_ORDER = -20;
     protected const int WAVES_ORDER = -10;
 
     private const int BOARD_SIZE = 5;
@@ -23,14 +22,6 @@ public abstract class BridgeContent : ActivityContent
     private const int FRAMES_A_STEP = 7;
     private const int STEPS_A_RUN = 6;
     private const float RUN_SECONDS = (float)STEPS_A_RUN * FRAMES_A_STEP / Puppet.FRAME_RATE;
-
-    /// <summary>Water before the road, so that it can sink out of sight. Copies join up a backdrop's width apart.</summary>
-    protected static Picture Surf(Color water) => Picture.Stack(
-        Outdoors.Waves(-4.28f, water.Lighter(0.6f)), Outdoors.Waves(-4.4f, water),
-        Outdoors.Waves(-5.4f, water.Darker(), 2.4f)).Detailed(0.7f);
-
-    /// <summary>Where strips of scenery go that are as wide as a backdrop, to reach along the whole road.</summary>
-    protected static IEnumerable<float> Strips => [0, Backdrops.WIDTH, 2 * Backdrops.WIDTH];
 
     protected static Puppet Face =>
         Puppet.Of(Picture.Circle(0.17f, Palette.Pink.WithAlpha(0.55f)).AtEach((-0.4f, -0.1f), (0.4f, -0.1f)))

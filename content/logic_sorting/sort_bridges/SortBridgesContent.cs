@@ -6,6 +6,7 @@ namespace Tandrel.Content;
 /// <summary>Wemble follows an old viaduct over a mountain lake, on his way to the honey.</summary>
 public sealed class SortBridgesContent : BridgeContent
 {
+    private const int ROAD_ORDER = -20;
     private const int SHADOW_ORDER = 50;
     private const float TOWER_WIDTH = 1.15f;
     private const float APPROACH_WIDTH = 12;
@@ -42,6 +43,14 @@ public sealed class SortBridgesContent : BridgeContent
         });
         Speak();
     }
+
+    /// <summary>Water before the road, so that it can sink out of sight. Copies join up a backdrop's width apart.</summary>
+    private static Picture Surf(Color water) => Picture.Stack(
+        Outdoors.Waves(-4.28f, water.Lighter(0.6f)), Outdoors.Waves(-4.4f, water),
+        Outdoors.Waves(-5.4f, water.Darker(), 2.4f)).Detailed(0.7f);
+
+    /// <summary>Where strips of scenery go that are as wide as a backdrop, to reach along the whole road.</summary>
+    private static IEnumerable<float> Strips => [0, Backdrops.WIDTH, 2 * Backdrops.WIDTH];
 
     private static Picture Halo => Picture.Box(CELL + 0.25f, CELL + 0.25f, Palette.White, 0.32f);
 

@@ -7,25 +7,16 @@ namespace Tandrel.Content;
 /// <summary>Brivel crosses a lagoon to the fruit stall, on bridges of fruit crates.</summary>
 public sealed class SortBridges3DContent : BridgeContent
 {
-    private const float CAMERA_DISTANCE = 22;
-    private const float CAMERA_TILT = 8;
-    private const float FIELD_OF_VIEW = 25.6f;
-    private const float BACKDROP_DISTANCE = 80;
-    private const float SEA_LEVEL = -4.2f;
     private const float CRATE = CELL - 0.03f;
-    private const float ROAD_HEIGHT = 5.2f;
-    private const float ROAD_DEPTH = 1.8f;
-    private const float WALL_LENGTH = 9;
-    private const float PILLAR_WIDTH = 1;
+    private const int DIMMING_ORDER = 50;
     private const float FACE_Y = 0.26f;
 
-    /// <summary>A crate's material holds its uncounted front, those with one, two and three fruits, and its lid.</summary>
+    /// <summary>A crate's material holds its uncounted front, those with one, two and three fruits, and its slats.</summary>
     private const int CRATE_TILES = 5;
 
-    private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
     private static readonly IReadOnlyList<Word> m_fruit = Words.Pick("apple", "banana", "pear", "grapes", "orange");
     private static readonly Color[] m_paints = [Palette.Red, Palette.Blue, Palette.Green, Palette.Violet, Palette.Orange];
-    private static readonly Color m_sea = Color.Hex("#62D2D6");
+    private static readonly Color m_wood = Color.Hex("#E8902E");
 
     public override Listing Listing =>
         new("sort-bridges-3d", Subtype: "unique", Icon: "package", "Sort the fruit crates into bridges.");
@@ -34,16 +25,21 @@ public sealed class SortBridges3DContent : BridgeContent
     {
         var scene = Scene("SortBridges3D");
         var rig = scene.Child("Camera rig");
-        var view = View(rig);
-        BuildLagoon(scene);
+        var view = Lagoon.View(rig);
+        Lagoon.Build(scene, WAVES_ORDER);
+        Lagoon.Stall(scene, m_fruit.Take(3).Select(fruit => fruit.Picture), WAVES_ORDER)
+            .Scaled(0.9f).At(2 * MODULE_WIDTH + 4.6f, ROAD_Y, -0.1f);
         scene.Child<SortBridges3DController>("Game", game =>
         {
-            var plain = Solids.Tiled(CELL, PlainCrate, Lid(Palette.Teal));
+            var plain = Solids.Tiled(CELL, PlainCrate, Slats(m_wood));
             game.roundModeA.objectives = [new() { name = "Crate", prefab = Crate(plain, tile: 0, tiles: 2, faceY: 0.05f) }];
             game.roundModeB.objectives = game.roundModeC.objectives = Objectives<SortBridges3DObjective>(m_fruit, Dress);
             (game.modulePrefab, game.overlayShader) = (Module(), Shader.Overlay);
-            game.transparencyQuad = view.Solid("Dimming", Mesh.Quad(10, 10), new Material()).At(0, 0, 5);
-            Wire(game, scene, rig.Transform, Mascots.Brivel.Scaled(0.95f), BridgeClues.Clip(Demonstrated, Color.Hex("#F7CFA5")));
+            game.transparencyQuad = view.Solid("Dimming", Mesh.Quad(12, 12), DIMMING_ORDER, new Material()).At(0, 0, 5);
+            Wire(game, scene, rig.Transform, Mascots.Brivel.Scaled(0.95f), BridgeClues.Clip(Demonstrated, Color.Hex("#FFE2BD")));
+            game.character.At(-16, ROAD_Y);
+            game.outlineHint.SortingOrder = Causeway.CRATE_ORDER + 1;
+            game.textBubble.Transform.Rotation = game.visualAnimation.Transform.Rotation = view.Transform.Rotation;
 
             // Touches go through a flat camera that draws nothing, so a finger moves a crate in the plane of the board.
             game.inputSystem.defaultCamera = rig.Child<Camera>("Touch camera", flat => flat.Enabled = false).At(0, 0, -10);
@@ -51,9 +47,13 @@ public sealed class SortBridges3DContent : BridgeContent
         Speak();
     }
 
-    private static Picture PlainCrate => Lid(Palette.Teal.Darker()).With(Picture.Box(1.18f, 1.18f, Palette.Teal, 0.12f));
+    private static Picture PlainCrate => Framed(m_wood, paleness: 0.45f);
 
-    private static Picture Lid(Color colour) => m_props["crate"].Recoloured(colour);
+    private static Picture Framed(Color paint, float paleness) =>
+        Picture.Box(CELL, CELL, paint, 0).With(Picture.Box(1.18f, 1.18f, paint.Lighter(paleness), 0.12f));
+
+    private static Picture Slats(Color paint) => Picture.Box(CELL, CELL, paint, 0)
+        .With(Picture.Box(1.15f, 0.33f, paint.Lighter(0.35f), 0.06f).Repeated(1, 0, 3, 0.41f).Centred());
 
     /// <summary>With an order of 0, the front of a crate that is not counted.</summary>
     private static Picture Front(int type, int order)
@@ -66,7 +66,7 @@ public sealed class SortBridges3DContent : BridgeContent
             2 => fruit.Sized(0.58f).AtEach((-0.24f, 0.22f), (0.24f, -0.22f)),
             _ => fruit.Sized(0.39f).AtEach((-0.39f, -0.3f), (0, -0.3f), (0.39f, -0.3f)),
         };
-        return Lid(m_paints[type]).With(Picture.Box(1.18f, 1.18f, m_paints[type].Lighter(0.68f), 0.12f), label);
+        return Framed(m_paints[type], paleness: 0.68f).With(label);
     }
 
     private static Picture Demonstrated(Mode mode, int type, int order) => mode switch
@@ -80,7 +80,7 @@ public sealed class SortBridges3DContent : BridgeContent
     {
         var type = m_fruit.ToList().IndexOf(fruit);
         var orders = Enumerable.Range(0, ROWS_TO_BUILD + 1);
-        var material = Solids.Tiled(CELL, [.. orders.Select(order => Front(type, order)), Lid(m_paints[type])]);
+        var material = Solids.Tiled(CELL, [.. orders.Select(order => Front(type, order)), Slats(m_paints[type])]);
         var crates = orders.Select(order => Crate(material, order, CRATE_TILES, FACE_Y)).ToList();
         (objective.displayName, objective.prefab, objective.matchPrefabs) = (fruit.Text, crates[0], crates[1..]);
     }
@@ -88,65 +88,23 @@ public sealed class SortBridges3DContent : BridgeContent
     private static SortBridges3DPiece Crate(Material material, int tile, int tiles, float faceY) =>
         Template("Crate").Add<SortBridges3DPiece>(piece =>
         {
-            piece.meshRenderer = piece.Solid("Mesh", Solids.Box(Vector3.One * CRATE, tile, tiles), material);
-            piece.face = piece.Actor("Face", Face).At(0, faceY, -CELL / 2);
+            piece.meshRenderer = piece.Solid("Mesh", Solids.Cube(CRATE, tile, tiles), Causeway.CRATE_ORDER, material);
+            piece.face = piece.meshRenderer.Actor("Face", Face, Causeway.CRATE_ORDER).At(0, faceY, -CELL / 2);
             Equip(piece);
         });
-
-    private static Camera View(SceneObject rig)
-    {
-        var tilt = Quaternion.FromAngles(new Vector3(CAMERA_TILT, 0, 0));
-        var view = rig.FixedCamera().At(tilt * new Vector3(0, 0, -CAMERA_DISTANCE));
-        (view.Orthographic, view.FieldOfView, view.Transform.Rotation) = (false, FIELD_OF_VIEW, tilt);
-        var horizon = Backdrops.Of("Lagoon", Outdoors.SunsetSky, Outdoors.Clouds, Outdoors.Sun.At(6.4f, 2.2f),
-            Outdoors.Ground(1.3f, m_sea).Shaded(m_sea.Lighter(0.75f), m_sea.Lighter(0.1f)),
-            Backdrops.Scatter(Picture.Pill(0.9f, 0.06f, Palette.White.WithAlpha(0.5f)), 30, -4, 0.9f));
-        view.Picture("Backdrop", horizon, Stage.BACKDROP_ORDER).At(0, 0, BACKDROP_DISTANCE)
-            .Scaled(BACKDROP_DISTANCE / CAMERA_DISTANCE);
-        return view;
-    }
-
-    private static void BuildLagoon(SceneObject scene)
-    {
-        var (sand, grass) = (Color.Hex("#FFEFC7"), Palette.Green.Lighter(0.45f));
-        var island = Solids.Mound((5, 0, sand), (3.8f, 0.6f, grass), (2.4f, 1.9f, grass.Lighter(0.2f)), (0, 2.5f, grass));
-        var (earth, palm) = (Materials.Lit(Color.White), Outdoors.Palm.Tall(4.6f).Tinted(Palette.White, 0.25f));
-        foreach (var (x, z) in new[] { (-16, 30), (15, 36), (32, 27), (52, 34) })
-        {
-            var mound = scene.Solid("Island", island, earth, Stage.BACKDROP_ORDER + 1).At(x, SEA_LEVEL, z);
-            mound.Picture("Palm", palm, Stage.BACKDROP_ORDER + 2).At(0.4f, 2.1f);
-        }
-
-        foreach (var x in Strips)
-            scene.Picture("Surf", Surf(m_sea), WAVES_ORDER).At(x, 0);
-        var goods = Picture.Row(0.62f, [.. m_fruit.Take(3).Select(fruit => fruit.Picture.Sized(0.6f))]).At(0, 1.35f);
-        scene.Picture("Stall", m_props["stall"].With(goods), ROAD_ORDER + 2).At(2 * MODULE_WIDTH + 5.7f, ROAD_Y, 0.4f);
-    }
 
     private static SortBridges3DModule Module() => Template("Module").Add<SortBridges3DModule>(module =>
     {
         module.objectGrid = Board<SortBridges3DSlot>(module);
-        var footing = Mesh.Box(new Vector3(WIDEST_GAP + 0.4f, 1, ROAD_DEPTH));
-        module.Solid("Footing", footing, Materials.Lit(Color.Hex("#E5D3C0")), SLOT_ORDER - 1).At(0, BOARD_BOTTOM - 0.5f);
-        module.leftBridgeSlicedMesh = Road(module, SlicedMesh.Side3D.RightMiddleMiddle);
-        module.rightBridgeSlicedMesh = Road(module, SlicedMesh.Side3D.LeftMiddleMiddle);
+        var footing = Solids.Block(Palette.Mist, new Vector3(WIDEST_GAP, 1, Causeway.DEPTH), Vector3.Down);
+        module.Solid("Footing", footing, Causeway.FOOTING_ORDER).At(0, BOARD_BOTTOM);
+        module.leftBridgeSlicedMesh = Causeway.Build(module, SlicedMesh.Side3D.RightMiddleMiddle, bays: 5).At(0, ROAD_Y);
+        module.rightBridgeSlicedMesh = Causeway.Build(module, SlicedMesh.Side3D.LeftMiddleMiddle, bays: 3).At(0, ROAD_Y);
         (module.leftBridgeParent, module.leftBridgeOffsetX) = (module.leftBridgeSlicedMesh.Transform, 0);
         (module.rightBridgeParent, module.rightBridgeOffsetX) = (module.rightBridgeSlicedMesh.Transform, 0);
-        module.characterStartPos = module.leftBridgeParent.Child("Stop").At(-1.2f, ROAD_HEIGHT / 2).Transform;
-        module.characterFinalPos = module.Child("Goal").At(WIDEST_GAP / 2, ROAD_Y).Transform;
+        module.characterStartPos = module.leftBridgeParent.Child("Stop").At(-1, 0).Transform;
+        module.characterFinalPos = module.Child("Goal").At(2, ROAD_Y).Transform;
     });
-
-    private static SlicedMesh Road(IInScene module, SlicedMesh.Side3D pivot) => module.Child<SlicedMesh>("Road", road =>
-    {
-        var stone = Solids.Tiled(5, m_props["wall"], m_props["pillar"], m_props["paving"]);
-        var pillar = Solids.Box(new Vector3(PILLAR_WIDTH, ROAD_HEIGHT, ROAD_DEPTH), tile: 1, tiles: 3);
-        road.leftSide = road.Solid("Left", pillar, stone, ROAD_ORDER);
-        road.middleSide =
-            road.Solid("Wall", Solids.Box(new Vector3(WALL_LENGTH, ROAD_HEIGHT, ROAD_DEPTH), 0, 3), stone, ROAD_ORDER);
-        road.rightSide = road.Solid("Right", pillar, stone, ROAD_ORDER);
-        road.pivot = pivot;
-        road.Join();
-    }).At(0, ROAD_Y - ROAD_HEIGHT / 2);
 
     private void Speak()
     {

@@ -55,10 +55,13 @@ public class SortBridges3DController : BridgeGame<SortBridges3DObjective, SortBr
     protected override Steps Cheer(List<BridgePiece> column)
     {
         var pieces = column.Cast<SortBridges3DPiece>().ToList();
-        var resting = pieces[0].meshRenderer.SharedMaterial!;
+        var (resting, restingOrder) = (pieces[0].meshRenderer.SharedMaterial!, pieces[0].SortingOrder);
         var overlay = new Material(overlayShader) { MainTexture = resting.MainTexture };
-        foreach (var piece in pieces)
+        foreach (var (depth, piece) in pieces.Index())
         {
+            // Overlays are not sorted by distance, and each block must cover the lid of the one below.
+            piece.SortingOrder = transparencyQuad.SortingOrder + pieces.Count - depth;
+
             // Without the overlay of its own, the face would be hidden by its block.
             piece.meshRenderer.SharedMaterial = piece.face.Clip.SharedMaterial = overlay;
             piece.Cheer(CHEER_SCALE, BOUNCE_SECONDS);
@@ -69,5 +72,6 @@ public class SortBridges3DController : BridgeGame<SortBridges3DObjective, SortBr
         yield return Tweens.Together(pieces.Select((piece, i) =>
             piece.Transform.RotateBy(m_fullTurn, SPIN_SECONDS).Delayed(i * SPIN_INTERVAL)));
         pieces.ForEach(piece => (piece.meshRenderer.SharedMaterial, piece.face.Clip.SharedMaterial) = (resting, null));
+        pieces.ForEach(piece => piece.SortingOrder = restingOrder);
     }
 }

@@ -37,6 +37,9 @@ public abstract class BridgePlaythrough(string id) : Playthrough
             UntilHeard($"VO_Character_RoundEnding_0{round + 1}");
             Seconds(3);
             Shoot("4-ending", round == 2);
+            if (round == 1)
+                Seconds(1.3f);
+            Shoot("7-crossing", round == 1);
         }
 
         Assert.Equal(words, TimesHeard("VO_Objective_"));
@@ -75,6 +78,20 @@ public abstract class BridgePlaythrough(string id) : Playthrough
         UntilOpen();
         Assert.Equal((freed, freed.Row - 1), (cover.Slot, covered.Slot.Row));
         Assert.False(Exit().Completed);
+    }
+
+    [Fact]
+    public void After_any_mashing_the_bridge_can_still_be_built()
+    {
+        Open(id, age: 2);
+        UntilOpen();
+        TouchAtRandom(seconds: 30, seed: 1);
+        Seconds(1);
+        UntilOpen();
+        Assert.All(Board.Pieces,
+            piece => Assert.Equal(0, Vector2.Distance(piece.Slot.Place.XY, piece.Transform.Position.XY), 0.01f));
+        Level();
+        UntilHeard("VO_Character_RoundEnding");
     }
 
     private void UntilOpen()

@@ -95,6 +95,7 @@ public abstract class BridgePiece : Behaviour
         if (!IsHeld)
             return;
 
+        Follow();
         SetAlpha(Board.playAreaRect.Contains(Transform.Position.XY) ? 1 : ALPHA_OFF_THE_BOARD);
         Board.CheckSlotsAgainstPiece(this);
     }
@@ -119,6 +120,13 @@ public abstract class BridgePiece : Behaviour
     /// <summary>Brings the held block in front of the others.</summary>
     protected virtual void Lift() => ShiftSorting(1);
 
+    /// <summary>The held block has moved with the finger.</summary>
+    protected virtual void Follow()
+    {
+    }
+
+    protected virtual void Lower() => ShiftSorting(-1);
+
     protected virtual void ShiftSorting(int steps)
     {
     }
@@ -126,7 +134,7 @@ public abstract class BridgePiece : Behaviour
     private Steps CheckCelebrationsCoroutine(BridgeSlot? lastSlotTouched)
     {
         var from = m_lastSlot!;
-        ShiftSorting(-1);
+        Lower();
         AudioSystem.NewSound("FX_Block_Drop").Play();
         if (currentSlot is { } landing)
         {
