@@ -27,8 +27,8 @@ public sealed partial class PhotoBoothContent
         var board = screen.Child("Board");
         game.backgroundSpinner = board.Child<BackgroundSpinner>("Backgrounds", spinner =>
         {
-            spinner.spinnerTransform =
-                spinner.Picture("Wheel", Wheel(), Stage.BACKDROP_ORDER).At(0, WHEEL_Y).Scaled(WHEEL_SCALE).Transform;
+            spinner.spinnerTransform = spinner.Picture("Wheel", Wheel().Detailed(SOFT_DETAIL), Stage.BACKDROP_ORDER)
+                .At(0, WHEEL_Y).Scaled(WHEEL_SCALE).Transform;
             spinner.backgroundElements = [Party(spinner), Reef(spinner), Space(spinner)];
             (spinner.maxInputTaps, spinner.scaleUpElementsDelay) = (2, 0.25f);
         });
@@ -51,21 +51,23 @@ public sealed partial class PhotoBoothContent
             .Turned(-120 * index)).ToArray());
 
     private static SceneObject Party(IInScene parent) => Scenery(
-        parent, "Party", Outdoors.Hills(-3, Palette.Green.Lighter(0.4f)), Garlands,
+        parent, "Party", Ground(Palette.Green.Lighter(0.4f)), Garlands,
         Thing("balloon", 2, -7.6f, -3), Thing("wrapped-gift", 1.4f, -5.6f, -3.9f), Thing("birthday-cake", 1.7f, 5.6f, -3.7f),
         Thing("party-popper", 1.5f, 7.6f, -3.4f));
 
     private static SceneObject Reef(IInScene parent) => Scenery(
-        parent, "Reef", Outdoors.Hills(-3, Palette.Yellow.Lighter(0.5f)), Outdoors.Seaweed.Tall(2.4f).At(-7.9f, -4.4f),
+        parent, "Reef", Ground(Palette.Yellow.Lighter(0.5f)), Outdoors.Seaweed.Tall(2.4f).At(-7.9f, -4.4f),
         Outdoors.Coral.Tall(1.8f).At(7.6f, -4.4f), Thing("crab", 1.4f, 5.4f, -3.9f), Thing("octopus", 1.6f, -5.8f, -3.6f),
         Thing("tropical-fish", 1.3f, -6, 3.8f), Thing("bubbles", 1, -2.6f, 3.8f), Thing("fish", 1.3f, 2.6f, 3.8f),
         Thing("blowfish", 1.2f, 6.8f, 3.8f));
 
     private static SceneObject Space(IInScene parent) => Scenery(
-        parent, "Space", Outdoors.Hills(-3, Palette.Violet), Thing("rocket", 1.9f, -6.8f, -3.4f),
+        parent, "Space", Ground(Palette.Violet), Thing("rocket", 1.9f, -6.8f, -3.4f),
         Thing("flying-saucer", 1.8f, 6.6f, -3.4f),
         Thing("ringed-planet", 1.3f, 7, 3.8f), Thing("crescent-moon", 1.2f, -6.4f, 3.8f), Thing("star", 0.7f, -3, 3.8f),
         Thing("sparkles", 0.8f, 4.4f, 3.9f), Thing("star", 0.5f, 2.7f, 3.9f));
+
+    private static Picture Ground(Color colour) => Outdoors.Hills(-3, colour).Detailed(SOFT_DETAIL);
 
     private static Picture Thing(string name, float size, float x, float y) => Picture.Of(name).Sized(size).At(x, y);
 

@@ -15,6 +15,9 @@ public sealed partial class PhotoBoothContent : ActivityContent
     private const float LIVE_X = -64 / 72f;
     private const float CONTROLS_X = 284 / 72f;
 
+    /// <summary>For large plain pictures, which would otherwise take most of the memory.</summary>
+    private const float SOFT_DETAIL = 0.5f;
+
     private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
 
     private static readonly Face[] m_faces =
@@ -79,7 +82,7 @@ public sealed partial class PhotoBoothContent : ActivityContent
     private static PhotoBoothPhoto ModelCard(IInScene parent) => parent.Child<PhotoBoothPhoto>("Model", card =>
     {
         card.Picture("Card", Widgets.Panel(4.2f, 5.1f)
-            .With(Picture.Box(3.7f, 3.7f, Palette.Blue.Lighter(0.6f), 0.2f).At(0, 0.45f)).Detailed(1.3f));
+            .With(Picture.Box(3.7f, 3.7f, Palette.Blue.Lighter(0.6f), 0.2f).At(0, 0.45f)));
         card.spriteRenderer = card.Picture("Face", null, order: 1).At(0, 0.45f);
         card.letterform = card.Label("Caption", size: 0.62f, order: 1).FittedIn(3.8f, 0.8f).At(0, -1.95f);
     }).Grouped(order: 30);
@@ -121,11 +124,13 @@ public sealed partial class PhotoBoothContent : ActivityContent
             new() { type = AnimationType.Move, to = new(0, 0.1f), time = 0.9f, ease = Ease.OutCubic },
             new()
             {
-                type = AnimationType.Scale, sequenceMode = SequenceMode.Join, to = Vector3.One * 1.3f, time = 0.9f, ease = Ease.OutBack,
+                type = AnimationType.Scale, sequenceMode = SequenceMode.Join,
+                to = Vector3.One * 1.3f, time = 0.9f, ease = Ease.OutBack,
             },
             new()
             {
-                type = AnimationType.RotationEuler, sequenceMode = SequenceMode.Join, to = new(0, 0, 364), time = 0.9f, ease = Ease.OutCubic,
+                type = AnimationType.RotationEuler, sequenceMode = SequenceMode.Join,
+                to = new(0, 0, 364), time = 0.9f, ease = Ease.OutCubic,
             },
         ]);
         clip.Add<SwfEvents>(cues =>
@@ -151,7 +156,7 @@ public sealed partial class PhotoBoothContent : ActivityContent
         var drape = Indoors.Curtain(2.1f, 14, Palette.Pink.Lighter(0.2f));
         var screen = game.gamePhaseGameObject = PhaseScreen(scene, "Booth", Backdrops.Of(
             "Booth", Indoors.Curtain(Backdrops.WIDTH, 15, Palette.Violet.Lighter(0.62f)), drape.AtEach((-9.6f, 0), (9.6f, 0)),
-            Indoors.Boards(-4.1f, Palette.Wood.Lighter(0.3f)), Garlands));
+            Indoors.Boards(-4.1f, Palette.Wood.Lighter(0.3f)), Garlands).Detailed(SOFT_DETAIL));
         game.dynamicLayout = game.Add<DynamicLayout>(layout => layout.useLandscape = true);
         game.leftOrientationLayoutData = new() { photoPosition = new(-5.6f, -0.3f), cameraPosition = new(2.5f, -0.3f) };
         game.rightOrientationLayoutData = new() { photoPosition = new(5.6f, -0.3f), cameraPosition = new(-2.5f, -0.3f) };
@@ -184,7 +189,7 @@ public sealed partial class PhotoBoothContent : ActivityContent
             viewfinder.Picture("Flash", Sprite.Solid(LIVE_HEIGHT * PIXELS_WIDE / PIXELS_HIGH, LIVE_HEIGHT), order: 3).Inactive();
         game.webcamWhiteRenderer.Alpha = 0;
 
-        var dial = game.countdownGameObject = viewfinder.Child("Countdown").At(0, 3.3f).Inactive();
+        var dial = game.countdownGameObject = viewfinder.Child("Countdown").At(0.2f, 3.3f).Inactive();
         dial.Picture("Dial", Picture.Circle(2, Palette.Paper).Shadowed(), order: 4);
         var ring =
             dial.Picture("Ring", Picture.Circle(1.8f, Palette.Orange).Without(Picture.Circle(1.4f, Palette.White)), order: 5);
@@ -230,7 +235,7 @@ public sealed partial class PhotoBoothContent : ActivityContent
         public string WithArticle => $"{("aeiou".Contains(Word[0]) ? "An" : "A")} {Word} face";
 
         public PhotoBoothObjective Objective() =>
-            new() { name = Name, word_label = Word, markerSprite = Picture.Of(Model).Sized(3.1f).Detailed(1.3f) };
+            new() { name = Name, word_label = Word, markerSprite = Picture.Of(Model).Sized(3.1f) };
 
         public override string ToString() => Name;
     }
