@@ -64,6 +64,9 @@ public abstract partial class Playthrough : EngineTest
         return (bool?)EventData("onActivityLoaded")?["success"] ?? throw Failure("The host was never told that it loaded");
     }
 
+    /// <summary>Changes what the next scene holds, after it has woken and before it starts. Call it before opening.</summary>
+    protected static void EditScene<T>(Action<T> edit) where T : class => Scenes.SceneLoaded += _ => All<T>().ForEach(edit);
+
     /// <summary>As if the program were started again: only the data folder stays.</summary>
     protected void RestartPlayer()
     {

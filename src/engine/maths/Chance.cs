@@ -27,6 +27,9 @@ public static class Chance
     /// <summary>The maximum is excluded; equal limits give that number.</summary>
     public static int Range(int min, int max) => min <= max ? m_generator.Next(min, max) : m_generator.Next(max, min) + 1;
 
+    /// <summary>From 1 to <paramref name="count"/>, as the variants of a line or a sound are numbered.</summary>
+    public static int Variant(int count) => Range(1, count + 1);
+
     /// <summary>A number below <paramref name="count"/> from a second generator, leaving the other draws alone.</summary>
     public static int Aside(int count) => m_aside.Next(count);
 

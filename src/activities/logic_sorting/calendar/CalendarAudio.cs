@@ -1,21 +1,16 @@
 namespace Quorvane.Tandrel.Activities.Games.Calendar;
 
-/// <summary>Requests for the game's clips, all of which are WAV files.</summary>
+/// <summary>How the game puts its sentences together.</summary>
 internal static class CalendarAudio
 {
-    private const string FORMAT = "wav";
     private const int VARIANTS = 3;
 
-    public static AudioSetup Voice(string path, string id) => AudioEngine.Voice(path, id, FORMAT);
-
-    public static AudioSetup Sound(string path, string id) => AudioEngine.Sound(path, id, FORMAT);
-
     /// <summary>The path of one of a clip's numbered variants.</summary>
-    public static string Any(string prefix) => prefix + Chance.Range(1, VARIANTS + 1);
+    public static string Any(string prefix) => prefix + Chance.Variant(VARIANTS);
 
     /// <summary>Voices from the folder of instructions, one after the other.</summary>
-    public static AudioSequence Speech(string id, params IEnumerable<string> paths) =>
-        paths.Aggregate(AudioEngine.VoiceSequence(id), (sequence, path) => sequence.Add(Voice("Instructions/" + path, id)));
+    public static AudioSequence Speech(string id, params IEnumerable<string> paths) => paths.Aggregate(
+        AudioEngine.VoiceSequence(id), (sequence, path) => sequence.Add(AudioEngine.Voice("Instructions/" + path, id)));
 
     /// <summary>Plays a sequence, and goes on only if it is heard to its end.</summary>
     public static void PlayThen(this AudioSequence sequence, Action next) => sequence.SetOnComplete(finished =>

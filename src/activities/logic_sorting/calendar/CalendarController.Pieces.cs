@@ -1,5 +1,6 @@
 namespace Quorvane.Tandrel.Activities.Games.Calendar;
 
+// Bringing the pieces, and the clues that point them out.
 public partial class CalendarController
 {
     private const string BOUNCE_TWEEN = "BounceClueAnimation";
@@ -42,7 +43,7 @@ public partial class CalendarController
 
     private static void OnStartDrag(SceneObject item)
     {
-        CalendarAudio.Sound("Game/StartDrag", "Drag").Play();
+        AudioEngine.WavSound("Game/StartDrag", "Drag").Play();
         item.Transform.RotateTo(0, STRAIGHTEN_SECONDS);
         item.Get<SpriteRenderer>().SortingOrder = DRAGGED_ORDER;
     }

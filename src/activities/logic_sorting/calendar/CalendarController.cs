@@ -13,6 +13,8 @@ public partial class CalendarController : InstructionsGameController<CalendarObj
     private const int PLACED_BEFORE_ROUND_2 = 3;
     private const int PLACED_BEFORE_ROUND_3 = 7;
 
+    private static CalendarController? m_instance;
+
     public InputSwitch inputSystem = null!;
     public ClipController tazzle = null!;
     public ParticleSystem stars = null!;
@@ -41,8 +43,6 @@ public partial class CalendarController : InstructionsGameController<CalendarObj
         Round3,
         Final,
     }
-
-    internal static CalendarController? m_instance { get; private set; }
 
     private string NumberVoice => "Numbers/" + currentObjective.name;
 
@@ -98,13 +98,7 @@ public partial class CalendarController : InstructionsGameController<CalendarObj
         AudioIncorrect().PlayThen(() => PlayInstructionClue());
     }
 
-    protected override void Wake()
-    {
-        if (m_instance.Exists)
-            Destroy();
-        else
-            m_instance = this;
-    }
+    protected override void Wake() => this.ClaimInstance(ref m_instance);
 
     protected override void Start()
     {
@@ -126,11 +120,8 @@ public partial class CalendarController : InstructionsGameController<CalendarObj
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (m_instance != this)
-            return;
-
-        m_instance = null;
-        Tweens.KillAll();
+        if (this.ReleaseInstance(ref m_instance))
+            Tweens.KillAll();
     }
 
     protected override void Timeout()
@@ -154,9 +145,9 @@ public partial class CalendarController : InstructionsGameController<CalendarObj
     protected override AudioSequence AudioMotivate() => Speech("Motivate", Any("Motivate/Motivate_"));
 
     private static AudioSequence CorrectSound() =>
-        AudioEngine.SoundSequence("CorrectSound").Add(Sound(Any("Game/Correct_"), "CorrectSound"));
+        AudioEngine.SoundSequence("CorrectSound").Add(AudioEngine.WavSound(Any("Game/Correct_"), "CorrectSound"));
 
-    private static void PlayBackgroundMusic() => Sound("Game/BackgroundMusic", "BackgroundMusic").Loop().Play();
+    private static void PlayBackgroundMusic() => AudioEngine.WavSound("Game/BackgroundMusic", "BackgroundMusic").Loop().Play();
 
     private void FadeThrough(Action whileCovered) => fade.FadeTo(1, FADE_SECONDS).OnComplete(() =>
     {
@@ -180,7 +171,7 @@ public partial class CalendarController : InstructionsGameController<CalendarObj
 
     private Steps SayGoodbye()
     {
-        yield return Voice("Other/Final", "Final").PlayAndWait();
+        yield return AudioEngine.Voice("Other/Final", "Final").PlayAndWait();
         flowController.CompleteCurrentPhase();
         Finish();
     }

@@ -14,7 +14,7 @@ public class CalendarPieceBehaviour : Behaviour
 
     public void OnStopDrag(SceneObject item)
     {
-        CalendarAudio.Sound("Game/StopDrag", "Drag").Play();
+        AudioEngine.WavSound("Game/StopDrag", "Drag").Play();
         CheckItem();
     }
 
@@ -35,7 +35,7 @@ public class CalendarPieceBehaviour : Behaviour
 
     protected override void Start()
     {
-        m_controller = CalendarController.m_instance!;
+        m_controller = CalendarController.GetInstance()!;
         Drags.OnStopDrag += OnStopDrag;
     }
 

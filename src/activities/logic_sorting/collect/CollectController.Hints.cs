@@ -1,5 +1,6 @@
 namespace Quorvane.Tandrel.Activities.Templates.Collect;
 
+// What a child who waits is shown and told.
 public partial class CollectController
 {
     private const string CLUE_TWEEN = "Clue";
@@ -58,7 +59,7 @@ public partial class CollectController
         else
             PlayBounceClue();
         m_timeoutSwitchVisualClue = !m_timeoutSwitchVisualClue;
-        yield return Say($"VO_Timeout_{Gesture}_{Chance.Range(1, TIMEOUT_VOICES + 1)}");
+        yield return Say($"VO_Timeout_{Gesture}_{Chance.Variant(TIMEOUT_VOICES)}");
     }
 
     private void PlayBounceClue()

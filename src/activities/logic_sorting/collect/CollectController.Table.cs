@@ -1,5 +1,6 @@
 namespace Quorvane.Tandrel.Activities.Templates.Collect;
 
+// The board, and the things on the table.
 public partial class CollectController
 {
     private const float MOST_TILT = 10;

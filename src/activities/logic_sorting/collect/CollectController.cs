@@ -115,14 +115,7 @@ public partial class CollectController : ActivityController<CollectElement>
     {
         m_marker.Setup();
         m_marker.canReproduceSoundsCheck = () => true;
-        m_marker.AddItems(m_currentObjectives.Select(kind =>
-        {
-            var item = m_markerPrefab.Instantiate();
-            item.Setup(kind.name,
-                new NMarkerItemSprite.SpriteData { sprite = kind.markerSprite, notDiscoveredColor = m_undiscoveredTint });
-            item.Name = kind.name;
-            return item;
-        }));
+        m_marker.AddObjectives(m_currentObjectives, m_markerPrefab, m_undiscoveredTint);
     }
 
     private Steps Intro()
@@ -203,7 +196,7 @@ public partial class CollectController : ActivityController<CollectElement>
     {
         yield return currentCharacter.swfClipController.PlayAndWait(CollectCharacter.EAT);
         MarkKind();
-        AudioSystem.NewVoice($"VO_Correct_0{Chance.Range(1, PRAISES + 1)}").Play();
+        AudioSystem.AnyVoice("VO_Correct_0", PRAISES).Play();
         yield return currentCharacter.swfClipController.PlayAndWait(CollectCharacter.CORRECT);
         ClearTable();
         yield return PlayRound();

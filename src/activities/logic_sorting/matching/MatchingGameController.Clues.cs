@@ -1,5 +1,6 @@
 namespace Quorvane.Tandrel.Activities.Templates.Matching;
 
+// The three hints, which take turns.
 public partial class MatchingGameController
 {
     private const int BOUNCE_CLUE = 0;

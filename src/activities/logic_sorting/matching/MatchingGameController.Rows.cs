@@ -2,6 +2,7 @@ using Quorvane.Tandrel.Activities.Frameworks.Layout;
 
 namespace Quorvane.Tandrel.Activities.Templates.Matching;
 
+// Laying out the targets and the loose pictures.
 public partial class MatchingGameController
 {
     private const float SCALE_SECONDS = 0.5f;

@@ -10,7 +10,6 @@ namespace Quorvane.Tandrel.Activities.Templates.Matching;
 /// </summary>
 public partial class MatchingGameController : ActivityController<Objective>
 {
-    private const string CLIP_FORMAT = "wav";
     private const float MUSIC_VOLUME = 20;
     private const float TAP_FLIGHT_SECONDS = 0.3f;
     private const float ROUND_PAUSE_SECONDS = 1;
@@ -109,10 +108,9 @@ public partial class MatchingGameController : ActivityController<Objective>
     }
 
     private AudioSetup Voice(string path, string id = "") =>
-        AudioEngine.Voice(GetAudioPath("Voices/" + path), id, CLIP_FORMAT).SetRelativePath(false);
+        AudioEngine.Voice(GetAudioPath("Voices/" + path), id).SetRelativePath(false);
 
-    private AudioSetup Sound(string path) =>
-        AudioEngine.Sound(GetAudioPath("Sounds/" + path), "", CLIP_FORMAT).SetRelativePath(false);
+    private AudioSetup Sound(string path) => AudioEngine.WavSound(GetAudioPath("Sounds/" + path)).SetRelativePath(false);
 
     private void SayTarget(string id) => Voice("Placed/VO_" + id).Play();
 

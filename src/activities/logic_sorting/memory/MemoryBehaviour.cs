@@ -51,9 +51,10 @@ public class MemoryBehaviour : Behaviour
         TryTouch();
     }
 
-    public AudioSetup GetCardVoice() => MemoryAudio.Voice($"Instructions/Objectives/{cardID}", cardID);
+    public AudioSetup GetCardVoice() => AudioEngine.Voice($"Instructions/Objectives/{cardID}", cardID);
 
-    public void ShowAnimation() => TurnEdgeOn(width: 0).OnComplete(() => Show(face: true).OnComplete(() => m_finishShowAnimation = true));
+    public void ShowAnimation() =>
+        TurnEdgeOn(width: 0).OnComplete(() => Show(face: true).OnComplete(() => m_finishShowAnimation = true));
 
     /// <summary>Gives the first half of the turn.</summary>
     public Tween HideAnimation(bool blockInput, float delay)
@@ -114,7 +115,7 @@ public class MemoryBehaviour : Behaviour
 
         canTouch = false;
         ShowAnimation();
-        MemoryAudio.Sound("Game/FlipCard", "FlipCard").Play();
+        AudioEngine.WavSound("Game/FlipCard", "FlipCard").Play();
         m_controller.CheckCard(this);
     }
 

@@ -48,7 +48,7 @@ public partial class MemoryController
     {
         var (line, repeatsInstruction) = m_motivations.GetRandom();
         var motivation = AudioEngine.VoiceSequence(MOTIVATION_SEQUENCE)
-            .Add(MemoryAudio.Voice($"Instructions/Motivate/{line}", "Motivate").SetPriority(INSTRUCTION_PRIORITY));
+            .Add(AudioEngine.Voice($"Instructions/Motivate/{line}", "Motivate").SetPriority(INSTRUCTION_PRIORITY));
         return repeatsInstruction ? motivation.Add(GetInstructionSequence()) : motivation;
     }
 
@@ -59,13 +59,14 @@ public partial class MemoryController
     protected override void Clue3() => ClueHand();
 
     private static AudioSequence Instruction(string path) => AudioEngine.VoiceSequence(INTRO_SEQUENCE)
-        .Add(MemoryAudio.Voice($"Instructions/{path}", INSTRUCTION_ID).SetPriority(INSTRUCTION_PRIORITY));
+        .Add(AudioEngine.Voice($"Instructions/{path}", INSTRUCTION_ID).SetPriority(INSTRUCTION_PRIORITY));
 
     private void Intro()
     {
-        var intro = AudioEngine.VoiceSequence(INTRO_SEQUENCE).Add(MemoryAudio.Voice("Other/LetsPlayMemory", INSTRUCTION_ID), delay: 1);
+        var intro = AudioEngine.VoiceSequence(INTRO_SEQUENCE)
+            .Add(AudioEngine.Voice("Other/LetsPlayMemory", INSTRUCTION_ID), delay: 1);
         if (titleAudioPath != NO_TITLE)
-            intro.Add(MemoryAudio.Voice($"Other/{(titleAudioPath == "" ? "AndLearnAbout" : titleAudioPath)}", INSTRUCTION_ID));
+            intro.Add(AudioEngine.Voice($"Other/{(titleAudioPath == "" ? "AndLearnAbout" : titleAudioPath)}", INSTRUCTION_ID));
         intro.Add(GetInstructionSequence()).Play();
     }
 
@@ -86,7 +87,9 @@ public partial class MemoryController
     {
         m_cards.Shuffle();
         var faceDown = m_cards.FindAll(card => card.canTouch && !card.isCompleted);
-        var partner = m_hintAlwaysCorrect ? faceDown.Find(card => m_cards.Exists(open => open.Tapped && open.cardID == card.cardID)) : null;
+        var partner = m_hintAlwaysCorrect ? faceDown.Find(HasOpenPartner) : null;
         return partner ?? faceDown.FirstOrDefault();
     }
+
+    private bool HasOpenPartner(MemoryBehaviour card) => m_cards.Exists(other => other.Tapped && other.cardID == card.cardID);
 }

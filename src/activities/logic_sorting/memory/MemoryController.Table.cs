@@ -27,7 +27,8 @@ public partial class MemoryController
     private int MaxCardsCount => m_actualPositions.Count / m_cardMultiples;
 
     /// <summary>One for each card.</summary>
-    private IEnumerable<MemoryObjective> Faces => objectivesRuntime.SelectMany(objective => Enumerable.Repeat(objective, m_cardMultiples));
+    private IEnumerable<MemoryObjective> Faces =>
+        objectivesRuntime.SelectMany(objective => Enumerable.Repeat(objective, m_cardMultiples));
 
     private void SetCards()
     {
@@ -37,8 +38,8 @@ public partial class MemoryController
         m_eventsController.SetObjectives(objectivesRuntime);
     }
 
-    private void ChooseActualPositions() =>
-        m_actualPositions = Positions.BestFor(positionsList, objectives.Count * m_cardMultiples, m_cardMultiples)?.positions ?? positions;
+    private void ChooseActualPositions() => m_actualPositions =
+        Positions.BestFor(positionsList, objectives.Count * m_cardMultiples, m_cardMultiples)?.positions ?? positions;
 
     private void ClampObjectives(int max)
     {
@@ -93,7 +94,8 @@ public partial class MemoryController
         targets.Shuffle();
         m_cards.Shuffle();
         m_cards.ForEach(card => card.canTouch = true);
-        return Tweens.Together(m_cards.Zip(targets, (card, target) => ShuffleCard(card.Transform, target, table.Rect))).Delayed(delay);
+        var flights = m_cards.Zip(targets, (card, target) => ShuffleCard(card.Transform, target, table.Rect));
+        return Tweens.Together(flights).Delayed(delay);
     }
 
     private static Tween ShuffleCard(Transform card, Vector3 target, Rect table)

@@ -93,7 +93,7 @@ public partial class MemoryController : InstructionsGameController<MemoryObjecti
         ResetTimeout();
         base.Incorrect(levelDown);
         HideTappedCards();
-        MemoryAudio.Sound("Game/FlipCardDown", "FlipCardDown").SetDelay(TURN_BACK_DELAY).Play();
+        AudioEngine.WavSound("Game/FlipCardDown", "FlipCardDown").SetDelay(TURN_BACK_DELAY).Play();
     }
 
     internal void RecordTap(MemoryBehaviour card, InputResult result) =>
@@ -103,13 +103,7 @@ public partial class MemoryController : InstructionsGameController<MemoryObjecti
 
     protected override int GetDefaultAge() => 5;
 
-    protected override void Wake()
-    {
-        if (m_instance.Exists)
-            Destroy();
-        else
-            m_instance = this;
-    }
+    protected override void Wake() => this.ClaimInstance(ref m_instance);
 
     protected override void Start()
     {
@@ -126,11 +120,8 @@ public partial class MemoryController : InstructionsGameController<MemoryObjecti
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (m_instance != this)
-            return;
-
-        m_instance = null;
-        Tweens.KillAll();
+        if (this.ReleaseInstance(ref m_instance))
+            Tweens.KillAll();
     }
 
     private void Setup()
@@ -144,7 +135,7 @@ public partial class MemoryController : InstructionsGameController<MemoryObjecti
 
         m_eventsController.SetPhases(flowController.phases);
         flowController.SetCurrentPhase(Flow.Intro);
-        MemoryAudio.Sound("Game/BackgroundMusic", MUSIC_ID).Loop().Play();
+        AudioEngine.WavSound("Game/BackgroundMusic", MUSIC_ID).Loop().Play();
         inputSystem.SetInput(false);
         ShuffleThenPlay(FIRST_SHUFFLE_DELAY);
         Intro();
@@ -179,7 +170,7 @@ public partial class MemoryController : InstructionsGameController<MemoryObjecti
         After(TURN_SECONDS, () =>
         {
             if (playAudio)
-                MemoryAudio.Sound("Game/Correct", "CorrectSound").Play();
+                AudioEngine.WavSound("Game/Correct", "CorrectSound").Play();
             particles?.Play();
         });
     }
@@ -201,7 +192,7 @@ public partial class MemoryController : InstructionsGameController<MemoryObjecti
         DealAgain();
         yield return fade.FadeOut(null, FADE_SECONDS);
 
-        MemoryAudio.Voice("Other/NextRound", "NextRound").Play();
+        AudioEngine.Voice("Other/NextRound", "NextRound").Play();
         yield return Wait.Seconds(1);
         yield return HideAllCards();
         yield return Wait.Seconds(0.5f);
@@ -219,13 +210,14 @@ public partial class MemoryController : InstructionsGameController<MemoryObjecti
         finishParticles.Play();
         AudioEngine.StopSequence(MOTIVATION_SEQUENCE);
         AudioEngine.StopSound(MUSIC_ID);
-        MemoryAudio.Voice("Instructions/Correct/Congratulations", "Final").Play();
-        MemoryAudio.Sound("Game/FinalMusic", "FinalMusic").Loop().Play();
+        AudioEngine.Voice("Instructions/Correct/Congratulations", "Final").Play();
+        AudioEngine.WavSound("Game/FinalMusic", "FinalMusic").Loop().Play();
         yield return Wait.Seconds(2);
 
         if (m_wellDoneSwf is not null)
         {
-            MemoryAudio.Sound(WELL_DONE_PATH, WELL_DONE).SetClip(ResourcesMgr.GetInstance().Load<AudioClip>($"{WELL_DONE_PATH}.wav")).Play();
+            var cheer = ResourcesMgr.GetInstance().Load<AudioClip>($"{WELL_DONE_PATH}.wav");
+            AudioEngine.WavSound(WELL_DONE_PATH, WELL_DONE).SetClip(cheer).Play();
             yield return m_wellDoneSwf.PlayAndWait(WELL_DONE);
         }
 

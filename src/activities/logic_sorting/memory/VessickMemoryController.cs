@@ -12,8 +12,8 @@ public class VessickMemoryController : MemoryController
 
     protected override void Start()
     {
-        objectives = cardGraphics.ConvertAll(
-            texture => new MemoryObjective { name = texture.Name, word_label = Objective.UNREPORTED, icon = new Sprite(texture) });
+        objectives = cardGraphics.ConvertAll(texture =>
+            new MemoryObjective { name = texture.Name, word_label = Objective.UNREPORTED, icon = new Sprite(texture) });
         objectives.Shuffle();
         base.Start();
     }

@@ -8,6 +8,8 @@ public partial class SDGameController : ActivityController<SDObjective>
     private const string INCORRECT = "Incorrect";
     private const string TIMEOUT = "Timeout";
 
+    private const int VOICE_VARIANTS = 3;
+    private const int PRAISES = 5;
     private const float LEFT_LOOK_SECONDS = 1.3f;
     private const float RIGHT_LOOK_SECONDS = 1;
     private const float PAUSE_SECONDS = 1;
@@ -85,9 +87,6 @@ public partial class SDGameController : ActivityController<SDObjective>
 
     private static AudioData Voice(string id) => AudioSystem.NewVoice(id);
 
-    /// <summary>One of the variants that are numbered from 1.</summary>
-    private static AudioData AnyVoice(string prefix, int variants) => Voice(prefix + Chance.Range(1, variants + 1));
-
     private void ChoosePairs()
     {
         pairs.ForEach(pair => pair.Setup());
@@ -106,19 +105,15 @@ public partial class SDGameController : ActivityController<SDObjective>
 
         nMarker.Setup();
         nMarker.canReproduceSoundsCheck = () => true;
-        nMarker.AddItems(m_runtimePairs.Select(pair => pair.GetCorrectObjective()).Select(objective =>
-        {
-            var item = nMarkerItemPrefab.Instantiate();
-            item.Setup(objective.name, new NMarkerItemSprite.SpriteData { sprite = objective.markerSprite, notDiscoveredColor = m_undiscoveredTint });
-            return item;
-        }));
+        nMarker.AddObjectives(m_runtimePairs.Select(pair => pair.GetCorrectObjective()), nMarkerItemPrefab, m_undiscoveredTint);
     }
 
     private Steps Intro()
     {
         flowController.SetCurrentPhase(Flow.Intro);
         character.Intro();
-        yield return AudioSystem.NewChain("Intro").Append(Voice("VO_Intro_1")).Append(Voice("VO_Intro_2")).Play().WaitForCompletion();
+        var greeting = AudioSystem.NewChain("Intro").Append(Voice("VO_Intro_1")).Append(Voice("VO_Intro_2")).Play();
+        yield return greeting.WaitForCompletion();
         NextRound();
     }
 
@@ -150,8 +145,10 @@ public partial class SDGameController : ActivityController<SDObjective>
     }
 
     /// <summary>Ends the chain with the question, and plays it.</summary>
-    private Routine Ask(AudioChain chain) =>
-        chain.Append(AnyVoice("VO_Instruction_", 3)).Append(Voice(GetCorrectDoor().CurrentObjective.VoiceId)).Play().WaitForCompletion();
+    private Routine Ask(AudioChain chain) => chain
+        .Append(AudioSystem.AnyVoice("VO_Instruction_", VOICE_VARIANTS))
+        .Append(Voice(GetCorrectDoor().CurrentObjective.VoiceId))
+        .Play().WaitForCompletion();
 
     private Steps Praise(SDDoorController door)
     {
@@ -162,7 +159,7 @@ public partial class SDGameController : ActivityController<SDObjective>
         Array.ForEach(Doors, each => each.SetInput(false));
 
         AudioSystem.NewSound("FX_Feedback_Correct").Play();
-        var voice = AnyVoice("VO_Correct_", 5).Play().WaitForCompletion();
+        var voice = AudioSystem.AnyVoice("VO_Correct_", PRAISES).Play().WaitForCompletion();
         if (m_currentAgeFeatures.useMarker)
             yield return nMarker.Discover(door.CurrentObjective.name);
         yield return voice;
@@ -187,7 +184,7 @@ public partial class SDGameController : ActivityController<SDObjective>
         }
 
         AudioSystem.NewSound("FX_Feedback_Incorrect").Play();
-        yield return Ask(AudioSystem.NewChain(INCORRECT).Append(AnyVoice("VO_Incorrect_", 3)));
+        yield return Ask(AudioSystem.NewChain(INCORRECT).Append(AudioSystem.AnyVoice("VO_Incorrect_", VOICE_VARIANTS)));
         timeout.StartTimeout();
     }
 
@@ -206,7 +203,7 @@ public partial class SDGameController : ActivityController<SDObjective>
         timeout.StopTimeout();
         Tweens.Together(Doors.Select(door => door.BounceObjective())).WithId(TIMEOUT);
         flowController.AddClueEvent(ClueType.Highlight);
-        yield return AnyVoice("VO_Timeout_", 3).SetRuntimeID(TIMEOUT).Play().WaitForCompletion();
+        yield return AudioSystem.AnyVoice("VO_Timeout_", VOICE_VARIANTS).SetRuntimeID(TIMEOUT).Play().WaitForCompletion();
         flowController.AddClueEvent(ClueType.Voice);
         timeout.StartTimeout();
     }

@@ -17,6 +17,8 @@ public class StickerController : ActivityController<StickerObjective>
     private const float PAUSE_SECONDS = 1;
     private const float CELEBRATION_SECONDS = 4;
 
+    private static StickerController? m_instance;
+
     [NotStored] public readonly FlowController<Flow> flowController = new();
 
     public InputSwitch inputSystem = null!;
@@ -54,7 +56,7 @@ public class StickerController : ActivityController<StickerObjective>
         Final,
     }
 
-    public static StickerController? instance { get; private set; }
+    public static StickerController? instance => m_instance;
 
     /// <summary>A sticker that is let go anywhere goes to its place.</summary>
     public bool TapEnabled => Age <= OLDEST_TO_TAP;
@@ -128,10 +130,7 @@ public class StickerController : ActivityController<StickerObjective>
     protected override void Wake()
     {
         base.Wake();
-        if (instance.Exists)
-            Destroy();
-        else
-            instance = this;
+        this.ClaimInstance(ref m_instance);
     }
 
     protected override void Start()
@@ -167,14 +166,9 @@ public class StickerController : ActivityController<StickerObjective>
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (instance != this)
-            return;
-
-        instance = null;
-        Tweens.KillAll();
+        if (this.ReleaseInstance(ref m_instance))
+            Tweens.KillAll();
     }
-
-    private static AudioData AnyVoice(string prefix) => AudioSystem.NewVoice($"{prefix}_0{Chance.Range(1, VOICE_VARIANTS + 1)}");
 
     private static Steps WellDone()
     {
@@ -245,7 +239,7 @@ public class StickerController : ActivityController<StickerObjective>
     private Steps Motivate()
     {
         PlayClue();
-        yield return AnyVoice("VO_Motivate").Play().WaitForCompletion();
+        yield return AudioSystem.AnyVoice("VO_Motivate_0", VOICE_VARIANTS).Play().WaitForCompletion();
         timeout.StartTimeout();
     }
 
@@ -259,7 +253,7 @@ public class StickerController : ActivityController<StickerObjective>
 
         finalParticles.Play();
         AudioSystem.NewSound("FX_Clap").Play();
-        AnyVoice("VO_Final_Voice").Play();
+        AudioSystem.AnyVoice("VO_Final_Voice_0", VOICE_VARIANTS).Play();
         yield return Wait.Seconds(CELEBRATION_SECONDS);
         yield return WellDone();
         flowController.CompleteCurrentPhase();

@@ -46,6 +46,9 @@ public sealed class AudioEngine : Behaviour
     public static AudioSetup Sound(string soundName, string id = "", string format = "") =>
         new(AudioCategory.sound, soundName, id, format);
 
+    /// <summary>A voice is a WAV file unless it says otherwise; a sound has to say so.</summary>
+    public static AudioSetup WavSound(string soundName, string id = "") => Sound(soundName, id).SetFormat(AudioFormat.wav);
+
     public static AudioSequence VoiceSequence(string id) => new(id, AudioCategory.voice);
 
     public static AudioSequence SoundSequence(string id) => new(id, AudioCategory.sound);

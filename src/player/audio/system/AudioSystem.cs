@@ -61,6 +61,9 @@ public sealed class AudioSystem : Behaviour
 
     public static AudioData NewVoice(string referenceID) => New(referenceID).SetVoiceMixerGroup();
 
+    /// <summary>One of the voices whose ids are the prefix and a number from 1.</summary>
+    public static AudioData AnyVoice(string prefix, int variants) => NewVoice(prefix + Chance.Variant(variants));
+
     [Operation]
     public static AudioData NewVoice(AudioClip clip) => New(clip).SetVoiceMixerGroup();
 

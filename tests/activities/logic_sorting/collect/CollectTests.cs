@@ -71,6 +71,17 @@ public sealed class CollectTests : Playthrough
         Assert.Equal(1, Exit().Hits);
     }
 
+    [Fact]
+    public void The_goal_is_never_more_than_the_table_holds()
+    {
+        EditScene<CollectController>(game => game.m_elementsPos = game.m_elementsPos[..1]);
+        Open("collect", age: 2);
+        for (var round = 0; round < 3; round++)
+            Feed(asked: true);
+
+        Assert.True(Result().Completed);
+    }
+
     private CollectElementBehaviour Snack(bool asked)
     {
         Until(Game.inputSystem.IsInputEnabled);

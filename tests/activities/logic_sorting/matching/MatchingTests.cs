@@ -71,6 +71,17 @@ public sealed class MatchingTests : Playthrough
         ExpectComplaint("no matching scene");
     }
 
+    [Fact]
+    public void An_age_outside_every_band_ends_the_game_uncompleted()
+    {
+        EditScene<MatchingGameController>(game => game.parameters.RemoveAll(band => band.Contains(7)));
+        TryOpen("matching", json => json["child_age"] = 7);
+        Seconds(1);
+
+        ExpectComplaint("no rounds for the age 7");
+        Assert.False(Result().Completed);
+    }
+
     /// <summary>Once it can be touched.</summary>
     private MatchingMatchItem NextItem()
     {

@@ -18,10 +18,11 @@ public sealed class MemoryTests : Playthrough
         UntilHeard("Motivate");
         Seconds(0.8f);
         Shot("3-hint");
-        Assert.Contains(FaceDown, card => Vector3.Distance(card.Transform.Position, Find<MemoryController>().clueHand.Position) < 0.1f);
+        var hand = Find<MemoryController>().clueHand.Position;
+        Assert.Contains(FaceDown, card => Vector3.Distance(card.Transform.Position, hand) < 0.1f);
 
         FindSets(1);
-        Seconds(1.6f);
+        Seconds(2.4f);
         Shot("2-mid-play");
         FindSets(7);
         UntilHeard("WellDone");
@@ -52,6 +53,7 @@ public sealed class MemoryTests : Playthrough
         Open("memory", age: 6, unit: 3);
         Assert.All(FaceDown.CountBy(card => card.cardID), set => Assert.Equal(3, set.Value));
         FindSets(2);
+        Seconds(2.4f);
         Shot("5-triples");
         FindSets(8);
 
@@ -69,7 +71,7 @@ public sealed class MemoryTests : Playthrough
         Seconds(0.8f);
         Shot("3-hint");
         FindSets(2);
-        Seconds(1.6f);
+        Seconds(2.4f);
         Shot("2-mid-play");
         FindSets(2);
         UntilHeard("WellDone");

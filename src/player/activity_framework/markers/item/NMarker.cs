@@ -1,3 +1,4 @@
+using Quorvane.Tandrel.Activities.Games;
 using Tandrel.Frameworks.Events.NEvents;
 
 namespace Tandrel.Frameworks.Markers;
@@ -54,6 +55,18 @@ public class NMarker : Behaviour
             AddItem(item, reposition: false);
         RefreshLayout();
     }
+
+    /// <summary>One item for each objective, with its name and its marker picture.</summary>
+    public void AddObjectives(IEnumerable<Objective> objectives, NMarkerItem template, Color undiscovered) =>
+        AddItems(objectives.Select(objective =>
+        {
+            var item = template.Instantiate();
+            item.Name = objective.name;
+            item.Setup(
+                objective.name,
+                new NMarkerItemSprite.SpriteData { sprite = objective.markerSprite, notDiscoveredColor = undiscovered });
+            return item;
+        }));
 
     public void RemoveItem(NMarkerItem item, bool reposition)
     {
