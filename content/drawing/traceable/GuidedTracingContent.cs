@@ -92,7 +92,8 @@ public sealed class GuidedTracingContent : ActivityContent
         var label = plate.Caption("Label", size: 60).Stretched(new Padding(88, 24, 0, 0)).Shrinking();
         run.traceableUI = canvas.Add<TraceableUI>(ui => ui.wordLabel = label);
 
-        var replay = canvas.ImageButton("Replay", Widgets.Button(Icons.Replay, Palette.Orange)).Pinned(Alignment.TopRight, -24, -24);
+        var replay = canvas.ImageButton("Replay", Widgets.Button(Icons.Replay, Palette.Orange))
+            .Pinned(Alignment.TopRight, -24, -24);
         replay.onClick.Bind(run.ResetTimer);
         replay.onClick.Bind(loader.RestartTraceable);
         run.traceableController.replayButton = replay.SceneObject;

@@ -29,7 +29,10 @@ internal static class TraceableTemplates
 
     private static readonly Material m_guideInk = new() { Name = "Guide", Color = Color.White.WithAlpha(0.3f) };
 
-    public static SceneObject Make(TracingSubject subject, int number) => Template(subject.Name).With<TraceableObject>(traceable =>
+    public static SceneObject Make(TracingSubject subject, int number) =>
+        Template(subject.Name).With<TraceableObject>(traceable => Fill(traceable, subject, number));
+
+    private static void Fill(TraceableObject traceable, TracingSubject subject, int number)
     {
         var (strokes, (sky, body)) = (Framed(subject.Strokes), m_colours[number % m_colours.Length]);
         (traceable.name, traceable.wordLabel, traceable.type) = (subject.Name, subject.Label, subject.Type);
@@ -40,19 +43,20 @@ internal static class TraceableTemplates
         var cast = traceable.animationsParent = traceable.Child("Animations").Inactive();
         var figure = Picture.Stack(strokes.Select(stroke => Picture.Line(FIGURE_WIDTH, body, [.. stroke.Points])));
         var alive = Puppet.Of(figure).WithFace(0.85f, strokes[0].PointAt(strokes[0].Length * FACE_PLACE));
+        var friend = Puppet.Of(subject.Friend.Rimmed(0.1f, Palette.White));
         var rightEdge = figure.Width / 2 + FRIEND_GAP + subject.Friend.Width;
         traceable.ortoFinalZoom = MathF.Max(LEAST_ZOOM, CAMERA_SIZE * (rightEdge / NARROWEST_HALF_VIEW - 1));
         traceable.animations =
         [
             Animation(cast, "Figure", alive, Motions.Breathe.With(Motions.Blink), Motions.Jump.Then(Motions.Wobble)),
-            Animation(cast, "Friend", Puppet.Of(subject.Friend.Rimmed(0.1f, Palette.White)), Motions.Bob, Motions.Wobble.Then(Motions.Jump))
+            Animation(cast, "Friend", friend, Motions.Bob, Motions.Wobble.Then(Motions.Jump))
                 .At(rightEdge - subject.Friend.Width / 2, 0),
         ];
         traceable.animations[0].Add<TraceableAudio>(audio => (audio.swfController, audio.data) =
             (audio.Get<ClipController>(), [new() { name = TOUCH_SOUND, frame = 2, sequence = TraceableAnimation.TOUCH }]));
-    });
+    }
 
-    /// <summary>Centred and at the common height. A dot becomes a short way down, since the brush needs somewhere to go.</summary>
+    /// <summary>Centred and at the common height. A dot becomes a short way down, for the brush to travel.</summary>
     private static List<PenStroke> Framed(IReadOnlyList<PenStroke> strokes)
     {
         var paths = strokes.Select(stroke => stroke is { IsDot: true, Points: [var dot] }
@@ -87,7 +91,8 @@ internal static class TraceableTemplates
 
     private static TraceableAnimation Animation(SceneObject parent, string name, Puppet puppet, Motion idle, Motion touch)
     {
-        var clip = parent.Actor(name, puppet.Plays(TraceableAnimation.IDLE, idle).Plays(TraceableAnimation.TOUCH, touch), order: 5);
+        var moving = puppet.Plays(TraceableAnimation.IDLE, idle).Plays(TraceableAnimation.TOUCH, touch);
+        var clip = parent.Actor(name, moving, order: 5);
         return clip.Add<TraceableAnimation>(animation => animation.swfClipController = clip);
     }
 }

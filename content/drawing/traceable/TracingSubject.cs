@@ -11,9 +11,9 @@ internal sealed record TracingSubject(
     private const float FRIEND_SIZE = 4;
 
     private static readonly IReadOnlyList<Word> m_letterWords = Words.Pick(
-        "apple", "butterfly", "cat", "dog", "elephant", "fish", "goat", "horse", "insect:lady-beetle", "jellyfish", "kite", "lion",
-        "monkey", "nest:nest-with-eggs", "octopus", "penguin", "queen:princess", "rabbit", "sun", "turtle", "umbrella", "violin",
-        "whale", "fox", "yo-yo", "zebra");
+        "apple", "butterfly", "cat", "dog", "elephant", "fish", "goat", "horse", "insect:lady-beetle", "jellyfish", "kite",
+        "lion", "monkey", "nest:nest-with-eggs", "octopus", "penguin", "queen:princess", "rabbit", "sun", "turtle", "umbrella",
+        "violin", "whale", "fox", "yo-yo", "zebra");
 
     /// <summary>What is counted for one to nine.</summary>
     private static readonly IReadOnlyList<Word> m_counted = Words.Pick(

@@ -19,7 +19,8 @@ internal static class ToolCommand
     {
         var command = new Command("traceables", "Pick and try any letter, number or drawing of guided tracing");
         command.SetAction(parsed => PlayCommand.Play(
-            "guided-tracing", level: null, new(), CommonOptions.Read(parsed) with { PrintsPlainLog = true }, TraceableTest.SCENE));
+            "guided-tracing", level: null, new(), CommonOptions.Read(parsed) with { PrintsPlainLog = true },
+            TraceableTest.SCENE));
         return command;
     }
 

@@ -107,7 +107,7 @@ public sealed class TraceableController : Behaviour
         OnStartSegment.Invoke(m_currentTraceableSpline);
     }
 
-    /// <summary>The first of the nearest points from <paramref name="from"/> up to, not including, <paramref name="to"/>.</summary>
+    /// <summary>The first of the nearest points from <paramref name="from"/> to just before <paramref name="to"/>.</summary>
     public Vector2 GetNearPointInRange(Vector2 position, int from, int to, out int index)
     {
         (index, var nearest, var least) = (0, Vector2.Zero, float.PositiveInfinity);
@@ -125,7 +125,9 @@ public sealed class TraceableController : Behaviour
     {
         var place = Maths.Clamp01(progress) * m_tracePoints.Count;
         var index = (int)place;
-        return index >= LastIndex ? m_tracePoints[^1] : Vector2.Lerp(m_tracePoints[index], m_tracePoints[index + 1], place - index);
+        return index >= LastIndex
+            ? m_tracePoints[^1]
+            : Vector2.Lerp(m_tracePoints[index], m_tracePoints[index + 1], place - index);
     }
 
     protected override void Update()

@@ -115,7 +115,8 @@ public sealed partial class TraceableManager : Behaviour
             m_instance = null;
     }
 
-    private static AudioSetup BuiltInSound(string name) => AudioEngine.Sound(name).SetFormat(AudioFormat.wav).SetFromBundle(false);
+    private static AudioSetup BuiltInSound(string name) =>
+        AudioEngine.Sound(name).SetFormat(AudioFormat.wav).SetFromBundle(false);
 
     private AudioSetup OwnVoice(string clip, string id) =>
         AudioEngine.Voice(TraceablePaths.GetAudioPath(Traceable.name, clip), id).SetRelativePath(false);

@@ -74,7 +74,8 @@ public sealed class TraceableObject : Behaviour
 
     public void ResetValues() => splines.ForEach(stroke => stroke.completedProgress = 0);
 
-    public void SetBounds() => bounds = splines.Select(stroke => stroke.bezier.bounds).Aggregate((all, next) => all.Including(next));
+    public void SetBounds() =>
+        bounds = splines.Select(stroke => stroke.bezier.bounds).Aggregate((all, next) => all.Including(next));
 
     public void ShowSplines() => splinesParent.SetActive(true);
 

@@ -87,7 +87,8 @@ public sealed class GuidedTracingTests : Playthrough
         Seconds(0.1f);
         var (stem, bows) = (Stroke.splineRenderer.shapeLine, Controller.traceableObject!.splines[1].splineRenderer.shapeLine);
         var rest = isHidden ? 0f : 1f;
-        Assert.Equal((1, rest, rest), (stem.Gradient.Evaluate(0.2f).A, stem.Gradient.Evaluate(0.4f).A, bows.Gradient.Evaluate(0).A));
+        Assert.Equal(
+            (1, rest, rest), (stem.Gradient.Evaluate(0.2f).A, stem.Gradient.Evaluate(0.4f).A, bows.Gradient.Evaluate(0).A));
 
         TraceStroke();
         Seconds(0.5f);
@@ -148,7 +149,8 @@ public sealed class GuidedTracingTests : Playthrough
     public void The_type_is_read_by_its_exact_name_or_its_number()
     {
         Assert.Equal("\"Word\"", JsonSerializer.Serialize(TraceableObject.Type.Word));
-        Assert.Equal([TraceableObject.Type.Letter], JsonSerializer.Deserialize<HashSet<TraceableObject.Type>>("""["Letter","1",1]"""));
+        Assert.Equal(
+            [TraceableObject.Type.Letter], JsonSerializer.Deserialize<HashSet<TraceableObject.Type>>("""["Letter","1",1]"""));
         Assert.Throws<JsonException>(() => JsonSerializer.Deserialize<TraceableObject.Type>("\"letter\""));
     }
 
