@@ -17,8 +17,14 @@ public sealed record Listing(string Id, string Subtype, string Icon, string Summ
     /// <summary>Further keys of the activity JSON, such as "letter" or "word".</summary>
     public JsonObject Keys { get; init; } = [];
 
-    /// <summary>The activity JSON's "activity_data", such as "orientation_mode", "permissions" or "custom".</summary>
+    /// <summary>The activity JSON's "activity_data", such as "orientation_mode" or "custom".</summary>
     public JsonObject Data { get; init; } = [];
+
+    /// <summary>The permission that the activity uses when the host grants it, such as "microphone_access".</summary>
+    public string Uses
+    {
+        init => (Data["permissions"] ??= new JsonObject())[value] = true;
+    }
 
     public string Folder => Path.GetDirectoryName(File)!;
 

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Tandrel.Activities.Frameworks.Audio.Microphone;
 using Tandrel.Activities.Frameworks.Events;
 using Tandrel.Activities.Templates.StoryMaker;
@@ -27,7 +26,7 @@ public sealed class StoryMakerContent : ActivityContent
     public override Listing Listing => new(
         "story-maker", Subtype: "unique", Icon: "performing-arts", "Put on a puppet show, tell its story and watch it play.")
     {
-        Data = new() { ["permissions"] = new JsonObject { ["microphone_access"] = true } },
+        Uses = "microphone_access",
     };
 
     private static SvgSheet Sheet => StoryMakerCast.Sheet;

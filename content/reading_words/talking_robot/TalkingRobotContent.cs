@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Tandrel.Activities.Frameworks.Audio.Filter;
 using Tandrel.Activities.Frameworks.Audio.Microphone;
 using Tandrel.Activities.Games.TalkingRobot;
@@ -25,7 +24,7 @@ public sealed class TalkingRobotContent : ActivityContent
         new("talking-robot", Subtype: "changer", Icon: "robot", "The robot says back what you say.")
     {
         Type = "voice",
-        Data = new() { ["permissions"] = new JsonObject { ["microphone_access"] = true } },
+        Uses = "microphone_access",
     };
 
     private static Picture Workshop => Backdrops.Of(

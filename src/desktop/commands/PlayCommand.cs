@@ -11,6 +11,8 @@ internal static class PlayCommand
     /// <summary>Nobody can touch a headless screen, so the activity is left alone for this long and then asked to exit.</summary>
     private const double HEADLESS_SECONDS = 30;
 
+    private const string LOCAL_CHILD = "local";
+
     private static readonly Argument<string?> m_id = new("id")
     {
         Description = "The activity to play; without one, the menu opens",
@@ -28,6 +30,11 @@ internal static class PlayCommand
         root.SetAction(parsed =>
         {
             var (options, settings) = (CommonOptions.Read(parsed), TesterOptions.Read(parsed));
+
+            // Whoever plays in the window is their own host, and expects to be heard and to find their progress again.
+            if (!options.IsHeadless)
+                (settings.childId, settings.grantPermissions) = (LOCAL_CHILD, true);
+
             if (parsed.GetValue(m_id) is { } id)
                 Play(id, parsed.GetValue(m_level), settings, options);
             else

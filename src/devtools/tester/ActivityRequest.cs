@@ -17,6 +17,9 @@ public static class ActivityRequest
         request.Fields["activity_data"]!["enableInGameEvents"] = settings.enableInGameEvents;
 
         Replace(request.Fields, "userData", UserData(settings));
+        if (settings.grantPermissions)
+            GrantWhatItUses(request);
+
         var views = settings.limitAspectRatio ? ViewData(GameView(request, settings.ratio)) : null;
         Replace(request.Fields, "configurationData", views);
         return request;
@@ -42,6 +45,12 @@ public static class ActivityRequest
         }
     }
 
+    private static void GrantWhatItUses(ActivityJson request)
+    {
+        if (request.Find("activity_data")?.Find("permissions") is { } used)
+            request.ToJSON("deviceData")?.Fields["permissions"] = new JsonArray([.. used.Fields.Select(each => each.Key)]);
+    }
+
     private static JsonObject? UserData(ShellTesterData.Settings settings)
     {
         var data = new JsonObject();
@@ -49,6 +58,8 @@ public static class ActivityRequest
             data["activityUnitPosition"] = settings.activityUnitPosition;
         if (settings.currentUnitPosition >= 0)
             data["currentUnitPosition"] = settings.currentUnitPosition;
+        if (settings.childId != "")
+            data["childId"] = settings.childId;
         return data.Count > 0 ? data : null;
     }
 

@@ -26,6 +26,12 @@ public sealed class ShellTesterData : DataAsset
         public bool cleanCache = true;
         public bool limitAspectRatio = true;
 
+        /// <summary>Under this id activities keep their progress; empty for none.</summary>
+        public string childId = "";
+
+        /// <summary>Grants each activity the permissions that its entry says it uses.</summary>
+        public bool grantPermissions;
+
         /// <summary>The widest shape of the game view.</summary>
         public Vector2Int ratio = new(18, 9);
 
