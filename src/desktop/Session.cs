@@ -25,6 +25,7 @@ internal sealed class Session : IDisposable
 
         Log.Written += Print;
         BuiltInResources.Preload();
+        ActivityResult.Rehearse();
         m_stage = options.IsHeadless ? new HeadlessStage(options.Size) : new WindowStage(options);
         ActivityPlayer.Start((name, data) => EventSent?.Invoke(name, data));
     }

@@ -1,19 +1,21 @@
+using System.Threading.Tasks;
 using Quorvane.Tandrel.Activities.Games;
 
 /// <summary>Writes the result JSON that the host gets with "onActivityResult".</summary>
 public static class ActivityResult
 {
     public static string Write(EventsController record, int resultLevel, bool withInGameEvents, ActivityJson description) =>
-        PlayerJson.Indented(new
+        PlayerJson.Indented(new Result(
+            record.gameCompleted, WasPlayed(record), record.GetObjectivesHashtable(), resultLevel, record.sessionTime,
+            record.replayTimes, withInGameEvents ? InGameEvents(record, description) : []));
+
+    /// <summary>Writes a made-up result in the background: the first one takes long enough to hold up an activity's ending.</summary>
+    public static void Rehearse() => Task.Run(() => PlayerJson.Indented(new Result(
+        false, false, [], 0, 0, 0, new()
         {
-            completed = record.gameCompleted,
-            played = WasPlayed(record),
-            objectives = record.GetObjectivesHashtable(),
-            resultLevel,
-            record.sessionTime,
-            record.replayTimes,
-            inGameEvents = withInGameEvents ? InGameEvents(record, description) : [],
-        });
+            ["phases"] = new List<OrderedDictionary<string, object>> { new() { ["name"] = "", ["duration"] = 0f } },
+            ["objective_completion_log"] = new List<EventsController.ObjectiveCompletionLogEntry>(),
+        })));
 
     private static bool WasPlayed(EventsController record) =>
         record.gameCompleted
@@ -45,4 +47,8 @@ public static class ActivityResult
         var used = description.Find("activity_data")?.Find("permissions")?.Fields ?? [];
         return [.. used.Select(permission => permission.Key).Where(description.Grants)];
     }
+
+    private sealed record Result(
+        bool completed, bool played, Dictionary<string, EventsController.ObjectiveResult> objectives, int resultLevel,
+        int sessionTime, int replayTimes, OrderedDictionary<string, object> inGameEvents);
 }

@@ -14,7 +14,7 @@ using Tandrel.Library.Json;
 /// </summary>
 public static class PlayerJson
 {
-    private static readonly Stack<object> m_beingWritten = new();
+    [ThreadStatic] private static Stack<object>? m_beingWritten;
 
     public static JsonSerializerOptions Options { get; } = new()
     {
@@ -27,6 +27,8 @@ public static class PlayerJson
     };
 
     private static JsonSerializerOptions IndentedOptions { get; } = new(Options) { WriteIndented = true };
+
+    private static Stack<object> BeingWritten => m_beingWritten ??= new();
 
     public static string Compact(object? value) => Write(value, Options);
 
@@ -69,11 +71,12 @@ public static class PlayerJson
     {
         try
         {
-            return JsonSerializer.Serialize(value, options);
+            // The serialiser is slow to start, and an activity can be opened without it.
+            return value is JsonNode node ? node.ToJsonString(options) : JsonSerializer.Serialize(value, options);
         }
         finally
         {
-            m_beingWritten.Clear();
+            BeingWritten.Clear();
         }
     }
 
@@ -87,12 +90,12 @@ public static class PlayerJson
     {
         if (type.Kind != JsonTypeInfoKind.Object)
             return;
-        type.OnSerializing = m_beingWritten.Push;
-        type.OnSerialized = _ => m_beingWritten.Pop();
+        type.OnSerializing = owner => BeingWritten.Push(owner);
+        type.OnSerialized = _ => BeingWritten.Pop();
         foreach (var member in type.Properties)
         {
             if (member is { Get: { } read, ShouldSerialize: null, PropertyType.IsValueType: false })
-                member.ShouldSerialize = (owner, _) => !m_beingWritten.Contains(read(owner), ReferenceEqualityComparer.Instance);
+                member.ShouldSerialize = (owner, _) => !BeingWritten.Contains(read(owner), ReferenceEqualityComparer.Instance);
         }
     }
 
