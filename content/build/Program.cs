@@ -4,12 +4,18 @@ using Tandrel.Content;
 
 var ids = new Argument<string[]>("id") { Description = "The activities to build; all of them if none is named." };
 var builtInOnly = new Option<bool>("--built-in") { Description = "Build the built-in resources and no activity." };
-var command = new RootCommand("Builds Tandrel's content into artifacts/content.") { ids, builtInOnly };
+var asHelper = new Option<bool>(HelperBuilders.OPTION) { Hidden = true };
+var command = new RootCommand("Builds Tandrel's content into artifacts/content.") { ids, builtInOnly, asHelper };
 command.SetAction(arguments =>
 {
     try
     {
-        Build(arguments.GetValue(builtInOnly) ? [] : Choose(arguments.GetValue(ids) ?? []));
+        var activities = arguments.GetValue(builtInOnly) ? [] : Choose(arguments.GetValue(ids) ?? []);
+        ContentBuilder.BuildBuiltIns();
+        if (arguments.GetValue(asHelper))
+            activities.ForEach(activity => ContentBuilder.Build(activity));
+        else
+            Build(activities);
         return 0;
     }
     catch (ContentException exception)
@@ -30,15 +36,15 @@ static List<ActivityContent> Choose(string[] wanted)
 
 static void Build(List<ActivityContent> activities)
 {
-    ContentBuilder.BuildBuiltIns();
     var stale = activities.FindAll(activity => !ContentBuilder.IsUpToDate(activity));
     if (stale.Count > 0)
     {
+        using var helpers = new HelperBuilders(stale);
         var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Error) });
         console.Progress().AutoClear(true).Start(progress =>
         {
             var bar = progress.AddTask("Building content", maxValue: stale.Count);
-            foreach (var activity in stale)
+            foreach (var activity in helpers.Order)
             {
                 bar.Description = $"Building {activity.Id}";
                 ContentBuilder.Build(activity);
