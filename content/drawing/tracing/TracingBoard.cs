@@ -1,4 +1,3 @@
-using Tandrel.Activities.Frameworks.Mechanics.Paint;
 using Tandrel.Activities.Templates.Tracing;
 
 namespace Tandrel.Content;
@@ -39,13 +38,13 @@ internal static class TracingBoard
         game.brush = Stamp(screen, Picture.Circle(0.66f, Palette.White), SEEN_LAYER);
         var page = Picture.Box(m_size.X, m_size.Y, Palette.Paper, 0.3f).Detailed(0.5f);
         var paper = game.board.Picture("Paper", page, order: 1);
-        game.paintBehaviour = PaintLayer(screen, paper, game.brush, m_size * SEEN_PIXELS_PER_UNIT)
+        game.paintBehaviour = screen.PaintLayer(paper, game.brush, m_size * SEEN_PIXELS_PER_UNIT)
             .Having(paint => (paint.backgroundColor, paint.filter) = (Palette.Paper, TextureFilter.Smooth));
 
         var sheet = screen.Picture("Measured sheet", Picture.Box(1, 1, Color.White)).Scaled(MEASURED_SIDE);
         var stamp = Stamp(screen, HardEdged([new([Vector2.Zero])], MEASURED_STAMP_WIDTH, Color.White), MEASURED_LAYER);
         (sheet.Enabled, stamp.Color) = (false, Palette.Pink);
-        game.percentageCheck = PaintLayer(screen, sheet, stamp, Vector2.One * MEASURED_SIDE * MEASURED_PIXELS_PER_UNIT);
+        game.percentageCheck = screen.PaintLayer(sheet, stamp, Vector2.One * MEASURED_SIDE * MEASURED_PIXELS_PER_UNIT);
 
         game.guides = [screen.Picture("Writing lines", WritingLines()).OnLayer(SEEN_LAYER).Inactive().SceneObject];
         game.referenceShape = screen.Picture("Shape", null, SHAPE_ORDER).OnLayer(SEEN_LAYER).Inactive();
@@ -88,14 +87,6 @@ internal static class TracingBoard
 
     private static SpriteRenderer Stamp(IInScene screen, Sprite sprite, int layer) =>
         screen.Picture("Stamp", sprite, PAINT_ORDER).OnLayer(layer).Inactive();
-
-    private static PaintBehaviour PaintLayer(IInScene screen, SpriteRenderer sheet, SpriteRenderer stamp, Vector2 pixels) =>
-        screen.Child<PaintBehaviour>("Paint layer", paint =>
-        {
-            (paint.spriteRendererToPaint, paint.brush, paint.renderTextureResolution) = (sheet, stamp.SceneObject, pixels);
-            paint.paintCamera = paint.PaintCamera(stamp.SceneObject.Layer);
-            paint.paintShader = Shader.Find("Tandrel/Sprites/Paint");
-        });
 
     private static Picture WritingLines()
     {

@@ -1,4 +1,5 @@
 using Quorvane.Tandrel.Activities.Frameworks.Effects;
+using Tandrel.Activities.Frameworks.Mechanics.Paint;
 using Tandrel.Frameworks.Effects;
 
 namespace Tandrel.Content;
@@ -28,6 +29,15 @@ public static class PaintKit
         return camera.Add<MaskController>(mask =>
             (mask.renderCamera, mask.maskResolution, mask.blendMaterial) = (camera, resolution, Materials.Additive()));
     }
+
+    /// <summary>Lets a finger paint on the sheet with an inactive stamp. The parent stands at the sheet's centre.</summary>
+    public static PaintBehaviour PaintLayer(this IInScene parent, SpriteRenderer sheet, SpriteRenderer stamp, Vector2 pixels) =>
+        parent.Child<PaintBehaviour>("Paint layer", paint =>
+        {
+            (paint.spriteRendererToPaint, paint.brush, paint.renderTextureResolution) = (sheet, stamp.SceneObject, pixels);
+            paint.paintCamera = paint.PaintCamera(stamp.SceneObject.Layer);
+            paint.paintShader = Shader.Find("Tandrel/Sprites/Paint");
+        });
 
     /// <summary>
     /// A camera that never clears. It has a tiny target until the game gives it one, which keeps it off the screen.

@@ -41,7 +41,8 @@ public sealed class PaintBehaviourTests : EngineTest
 
         var painting = m_paint.paintCamera.Target!;
         Assert.Equal(
-            [Color.Red, Color.Red, Color.White], [painting.GetPixel(170, 50), painting.GetPixel(150, 80), painting.GetPixel(50, 80)]);
+            [Color.Red, Color.Red, Color.White],
+            [painting.GetPixel(170, 50), painting.GetPixel(150, 80), painting.GetPixel(50, 80)]);
 
         m_paint.Clear();
         Frames();
