@@ -150,7 +150,7 @@ public sealed class FindLettersContent : ActivityContent
     {
         win.parent = win.Grouped(Markers.ORDER).Transform;
         win.transparency = win.Picture("Veil", Picture.Box(1, 1, Palette.Violet.WithAlpha(0.6f))).Scaled(30);
-        var disc = Picture.Circle(4.8f, Palette.Yellow.Lighter(0.6f)).Over(Picture.Star(6.2f, Palette.Yellow, 12));
+        var disc = Showcase.Sunburst(6.2f);
         win.circle = win.Child("Circle").Having(circle => circle.Picture("Disc", disc, order: 1).Scaled(1 / 8f));
         win.stars = Particles.Fireworks(win).Having(stars => stars.SortingOrder = 2);
     });

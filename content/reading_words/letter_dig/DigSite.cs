@@ -11,7 +11,7 @@ internal static class DigSite
         Backdrops.Scatter(Picture.Path("M-.9 0Q-.45 .3 0 0T.9 0", Color.Hex("#EFD093"), 0.1f), 34, -6.5f, 6.5f),
         Backdrops.Scatter(
             Picture.Circle(0.1f, Color.Hex("#E5C283")).AtEach((0, 0), (0.25f, 0.1f), (0.1f, -0.2f)), 47, -6.5f, 6.5f, seed: 90),
-        Backdrops.Scatter(Picture.Of("spiral-shell").Sized(0.6f).Faded(0.75f), 6, -5.5f, 5.5f, seed: 7),
+        Backdrops.Scatter(Scallop.Turned(-15), 7, -5.5f, 5.5f, seed: 7),
         Backdrops.Scatter(Picture.Star(0.7f, Palette.Orange.Lighter(0.45f)).Turned(20), 5, -5.5f, 5.5f, seed: 21));
 
     /// <summary>What the brush lays bare.</summary>
@@ -26,14 +26,19 @@ internal static class DigSite
         Outdoors.Sailboat.Scaled(0.4f).AtEach((-3.1f, -0.3f), (8.2f, -0.3f)),
         Outdoors.Waves(-0.6f, Palette.Blue.Lighter(0.3f), topX: 0.8f),
         Outdoors.Hills(-1.7f, Palette.Paper, rise: 0.25f), Outdoors.Hills(-1.9f, Color.Hex("#F9E2AE"), rise: 0.25f),
-        Outdoors.Palm.Scaled(1.3f).AtEach((-9.2f, -2.6f), (9.6f, -2.8f)),
-        Backdrops.Scatter(Picture.Of("spiral-shell").Sized(0.45f), 9, -6.4f, -4.5f));
+        Outdoors.Palm.Scaled(0.95f).AtEach((-9.4f, -2.6f), (9.6f, -2.8f)),
+        Backdrops.Scatter(Scallop.Scaled(0.7f), 9, -6.4f, -4.5f));
 
     /// <summary>A pole across the widest view, for the ropes.</summary>
     public static Picture Pole => Props["bamboo"].Repeated(12, 2, 1, 0).Centred();
 
     public static Picture Arrow =>
         Picture.Path("M0 -1.2L.8 -.3H.32V.7H-.32V-.3H-.8Z", Palette.Orange).Rimmed(0.09f, Palette.White).Shadowed();
+
+    private static Picture Scallop => Picture.Path(
+            "M-.16 -.32H.16L.12 -.2L.4 .04Q.42 .24 .24 .24Q.18 .42 0 .34Q-.18 .42 -.24 .24Q-.42 .24 -.4 .04L-.12 -.2Z",
+            Palette.Pink.Lighter(0.45f))
+        .With(Picture.Path("M0 -.16V.22M-.06 -.16L-.2 .14M.06 -.16L.2 .14", Palette.Paper, 0.045f));
 
     private static Picture Filled(string colour) => Picture.Box(Backdrops.WIDTH, Backdrops.HEIGHT, Color.Hex(colour));
 }

@@ -53,9 +53,10 @@ public sealed class LetterDigContent(string id, string text) : ActivityContent
 
     private static void Pit(ReadingDigController game, SceneObject pit)
     {
-        pit.Picture("Soil", DigSite.Soil.Detailed(0.5f), Stage.BACKDROP_ORDER);
+        // Both layers are soft and nearly plain, and the first frame has to wait until they are decoded.
+        pit.Picture("Soil", DigSite.Soil.Detailed(0.35f), Stage.BACKDROP_ORDER);
         game.objectsLettersParent = pit.Child("Buried").Grouped(order: -1).Transform;
-        game.sand = pit.Picture("Sand", DigSite.Sand).Having(sand => sand.SharedMaterial = Materials.Erase());
+        game.sand = pit.Picture("Sand", DigSite.Sand.Detailed(0.6f)).Having(sand => sand.SharedMaterial = Materials.Erase());
         game.maskController = pit.MaskControllerRig();
         pit.Picture("Pool", DigSite.Props["pool"], order: 1).Anchored(Anchor.Side.TopRight, 0.4f, 0.3f);
         pit.Picture("Bucket", DigSite.Props["bucket"].Scaled(0.75f), order: 1).Anchored(Anchor.Side.BottomRight, -0.9f, 0.3f);
@@ -65,13 +66,13 @@ public sealed class LetterDigContent(string id, string text) : ActivityContent
         game.letterPrefab = BuriedLetter();
 
         game.backgroundLetterDiscovered = Veil(pit, Palette.Violet, order: 20);
-        var disc = Picture.Circle(2.3f, Palette.Yellow.Lighter(0.6f)).Over(Picture.Star(2.9f, Palette.Yellow, 12));
-        game.backgroundCircleLetterDiscovered = pit.Picture("Disc", disc.Detailed(2), order: 21).Scaled(0).SceneObject;
+        var disc = Showcase.Sunburst(2.9f).Detailed(2);
+        game.backgroundCircleLetterDiscovered = pit.Picture("Disc", disc, order: 21).Scaled(0).SceneObject;
         game.parentLetterDiscovered = pit.Child("Shown").Grouped(order: 22).Transform;
         game.discoveredParticles = Particles.Puff(pit).Coloured(Palette.Cream, Palette.Yellow.Lighter(0.4f));
         game.letterDiscoveredParticles = Particles.Fireworks(pit);
 
-        game.arrowClue = pit.Picture("Arrow", DigSite.Arrow.At(0, -0.7f), Hints.ORDER).Scaled(0).SceneObject;
+        game.arrowClue = pit.Picture("Arrow", DigSite.Arrow.At(0, -0.7f), order: 15).Scaled(0).SceneObject;
         game.particlesClue = Particles.Twinkle(pit).Coloured(Palette.Orange, Palette.Violet, Palette.White);
 
         // The game puts the sparkles above and to the right of the letter.
@@ -148,7 +149,7 @@ public sealed class LetterDigContent(string id, string text) : ActivityContent
             Growing(sign.At(0.25f, CASTLES_Y).Scaled(0), to: 1, Ease.OutBack),
             Growing(game.placedPiecesParent, to: 1.25f, Ease.InOutSine),
         ];
-        var medal = Puppet.Of(m_word.Picture.Sized(3).Over(Picture.Circle(4.2f, Palette.Paper).Rimmed(0.14f, Palette.Yellow)))
+        var medal = Showcase.Medal(m_word, 4.2f)
             .Plays(ReadingDigController.IDLE, Motions.Bob.Times(3))
             .Plays(ReadingDigController.TOUCH, Motions.Wobble.Then(Motions.Bob.Times(5)));
         game.animator = shore.Actor("Picture", medal, order: 6).At(0, 1.9f).Scaled(0);

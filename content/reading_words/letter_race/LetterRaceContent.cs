@@ -47,7 +47,8 @@ public sealed class LetterRaceContent(string id, string text) : ActivityContent
             game.terrains = [.. m_shapes.Select((_, index) => SkiCourse.Terrain(scene, index, text.Length))];
             (game.letterColor, game.letterStrokeColor, game.letterHighlight) = (Palette.Ink, Palette.White, Color.Hex("#FFF06B"));
             game.characterSWF = Skier(scene, game);
-            game.finalAnimation = game.terrains[^1].Actor("Picture", Prize(), order: 4).At(2.9f, 1.5f).Scaled(0).SceneObject;
+            var prize = Showcase.Medal(m_word, 3.5f).Plays("IDLE", Motions.Bob);
+            game.finalAnimation = game.terrains[^1].Actor("Picture", prize, order: 4).At(2.9f, 1.5f).Scaled(0).SceneObject;
             game.correctParticles = Particles.Stars(scene);
             game.finalParticles = Particles.ConfettiRain(game.terrains[^1]);
             game.handClueController = camera.HandHint().At(3, -7.5f, 10);
@@ -97,7 +98,7 @@ public sealed class LetterRaceContent(string id, string text) : ActivityContent
             .Part("skis", props["skis"], parent: Rig.FIGURE, behind: true)
             .Part("scarf", props["scarf"].At(0, 1.45f), parent: Rig.BODY)
             .Wearing(props["hat"].Scaled(0.9f))
-            .Attach("left-pole", props["pole"], Rig.HAND_LEFT, upright: true).Holding(props["pole"]).Scaled(0.9f).Lively()
+            .Attach("left-pole", props["pole"], Rig.HAND_LEFT, upright: true).Holding(props["pole"]).Scaled(0.82f).Lively()
             .Plays(ReadingRaceController.START_SKIING, Motions.Hop(0.4f, 0.12f).Then(crouch))
             .Plays(ReadingRaceController.IDLE_SKIING, glide.With(crouch.Pose()))
             .Plays("WIN", Motions.Win.Then(Motions.Wave));
@@ -109,10 +110,6 @@ public sealed class LetterRaceContent(string id, string text) : ActivityContent
         ]));
         return skier;
     }
-
-    private Puppet Prize() =>
-        Puppet.Of(m_word.Picture.Sized(2.5f).Over(Picture.Circle(3.5f, Palette.Paper).Rimmed(0.14f, Palette.Yellow)))
-            .Plays("IDLE", Motions.Bob);
 
     private void Speak()
     {

@@ -6,7 +6,7 @@ namespace Tandrel.Content;
 internal static class SkiCourse
 {
     /// <summary>The skier rests on the borders, in sight on both screens, while the neighbours' letters are out of it.</summary>
-    public const float TERRAIN_WIDTH = 15;
+    public const float TERRAIN_WIDTH = 15.6f;
 
     public const float REST_Y = -1.4f;
     public const int SNOWFALL_ORDER = -15;

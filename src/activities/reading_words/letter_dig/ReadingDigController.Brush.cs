@@ -29,6 +29,8 @@ public partial class ReadingDigController
     private Vector3 m_prevMousePos;
     private bool m_canDig;
 
+    public bool CanDig => m_canDig;
+
     private Vector3 FingerPoint => mainCamera.ScreenToWorld(Pointers.Position).WithZ(STAMP_Z);
 
     private void CreateBrushesInstances()

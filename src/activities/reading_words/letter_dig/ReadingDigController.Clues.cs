@@ -39,7 +39,7 @@ public partial class ReadingDigController
     {
         timeout.StopTimeout();
         var chain = AudioSystem.NewChain(TIMEOUT);
-        if (m_phase == Flow.DigGame)
+        if (Phase == Flow.DigGame)
         {
             DigGameClues(FirstBuried!.Transform.Position);
             chain.Append(AnyVoice("VO_Timeout_", 2)).Append(AnyVoice("VO_Instructions_Dig_", 2));

@@ -72,7 +72,7 @@ public partial class ReadingDigController
     private void StartDigGame()
     {
         AnyVoice("VO_Instructions_Dig_", 2).Play();
-        Enter(Flow.DigGame);
+        flowController.SetCurrentPhase(Flow.DigGame);
         HandOverBrush();
     }
 

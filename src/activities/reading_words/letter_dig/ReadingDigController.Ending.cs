@@ -18,7 +18,7 @@ public partial class ReadingDigController
     private Steps FinishGameCoroutine()
     {
         EventsController.SetGameCompleted(true);
-        Enter(Flow.Final);
+        flowController.SetCurrentPhase(Flow.Final);
         PlaySound("FX_HideBackground");
         objectsPiecesParent.LocalMoveYTo(10, 0.6f).Eased(Ease.InBack);
         objectsSlotsParent.LocalMoveYTo(-15, 0.8f).Eased(Ease.InBack);

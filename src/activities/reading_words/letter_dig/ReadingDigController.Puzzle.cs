@@ -85,7 +85,7 @@ public partial class ReadingDigController
     {
         digGame.SetActive(false);
         puzzleGame.SetActive(true);
-        Enter(Flow.PuzzleGame);
+        flowController.SetCurrentPhase(Flow.PuzzleGame);
         timeout.timeoutTimes = 0;
         yield return fade.FadeTo(0, 0.4f);
         yield return Say("VO_Intro_Puzzle");
@@ -94,7 +94,7 @@ public partial class ReadingDigController
 
     private void OnStartDrag(SceneObject item)
     {
-        if (m_phase == Flow.PuzzleGame)
+        if (Phase == Flow.PuzzleGame)
             timeout.StopTimeout();
     }
 

@@ -41,8 +41,6 @@ public partial class ReadingDigController : ActivityController<ReadingDigObjecti
 
     private readonly FlowController<Flow> flowController = new();
 
-    private Flow m_phase;
-
     /// <summary>The phases of the record.</summary>
     public enum Flow
     {
@@ -56,6 +54,8 @@ public partial class ReadingDigController : ActivityController<ReadingDigObjecti
 
     /// <summary>Only the first objective is played.</summary>
     private List<ReadingDigObjectiveLetter> Letters => objectives[0].letters;
+
+    private Flow Phase => flowController.GetCurrentFlow();
 
     public static ReadingDigController? GetInstance() => m_instance;
 
@@ -114,11 +114,9 @@ public partial class ReadingDigController : ActivityController<ReadingDigObjecti
 
         AudioSystem.NewMusic("MX_ReadingDig").Play();
         EventsController.SetPhases(flowController.phases);
-        Enter(Flow.Intro);
+        flowController.SetCurrentPhase(Flow.Intro);
         StartRoutine(IntroCoroutine());
     }
-
-    private void Enter(Flow phase) => flowController.SetCurrentPhase(m_phase = phase);
 
     private Steps IntroCoroutine()
     {
@@ -143,7 +141,7 @@ public partial class ReadingDigController : ActivityController<ReadingDigObjecti
         foreach (var (index, letter) in Letters.Index())
         {
             yield return Wait.Seconds(READING_PAUSE_SECONDS);
-            var (shown, scale) = m_phase == Flow.Final
+            var (shown, scale) = Phase == Flow.Final
                 ? (letter.pieceBehaviour.draggable.Transform, 1)
                 : (letter.letterBehaviour.Transform, DUG_BOUNCE_SCALE);
             shown.DOBounce(Vector3.One * scale, READING_BOUNCE_SECONDS, Ease.Linear).WithId(LETTER_BOUNCE);

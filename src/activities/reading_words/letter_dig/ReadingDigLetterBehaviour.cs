@@ -49,7 +49,8 @@ public class ReadingDigLetterBehaviour : Behaviour
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!m_brushHovering || discovered)
+        // The brush can lie on two letters, of which only one can be shown at a time.
+        if (!m_brushHovering || discovered || !m_controller.CanDig)
             return;
 
         m_counterHoveringTime += Clock.DeltaTime;

@@ -36,6 +36,9 @@ public partial class ReadingRaceController
 
     private Steps FinishRoundCoroutine()
     {
+        // A quick child can finish the first word while the intro, which this silences, is still being spoken.
+        if (flowController.GetCurrentFlow() == Flow.Intro)
+            flowController.SetCurrentPhase(Flow.Game);
         AudioSystem.KillVoices();
         timeoutController.StopTimeout();
         handClueController.Stop();

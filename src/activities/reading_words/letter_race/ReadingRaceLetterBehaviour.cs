@@ -27,6 +27,8 @@ public class ReadingRaceLetterBehaviour : Behaviour
         if (item != SceneObject)
             return;
 
+        // Caught on its way home, it would otherwise fly on, even out of its slot.
+        Tweens.Kill(Transform);
         m_controller.timeoutController.StopTimeout();
         sortingGroup.SortingOrder++;
     }

@@ -115,7 +115,8 @@ public partial class WordBuilderController
 
     private Steps CheckWord()
     {
-        timeout.StopTimeout();
+        // A hint that a second finger asked for would start the timeout in the middle of the verdict.
+        StopCluesHints();
         var isRight = new string(m_currentWord) == m_currentObjectiveWord;
         yield return Wait.Seconds(CHECK_DELAY);
         WordCompleteAnimation(isRight);

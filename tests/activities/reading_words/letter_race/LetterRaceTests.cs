@@ -43,6 +43,17 @@ public sealed class LetterRaceTests : Playthrough
         Assert.Equal(terrains.Count * 3, TimesHeard("VO_Phoneme_" + word[0]));
     }
 
+    [Fact]
+    public void A_word_finished_during_the_intro_still_begins_the_game_phase()
+    {
+        Open("letter-race");
+        Frames(2);
+        var terrains = Find<ReadingRaceController>().terrains;
+        Build(terrains[0]);
+        terrains[1..].ForEach(Build);
+        Assert.Equal(["Intro", "Game", "Final"], Result().Phases);
+    }
+
     private void Build(ReadingRaceTerrain terrain)
     {
         foreach (var (piece, slot) in terrain.pieces.Zip(terrain.slots).Reverse())

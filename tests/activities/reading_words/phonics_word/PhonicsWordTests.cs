@@ -33,7 +33,7 @@ public sealed class PhonicsWordTests : Playthrough
         Shot("3-hint");
         Drag(Piece("sh"), Game.currentPlace!);
         Drag(Piece("sh"), Vector3.Zero);
-        Assert.True(Piece("sh").Transform.Position.X < -1, "A placed piece stays on its podium");
+        Assert.Equal(All<ReadingPhonicsSlot>()[0].Transform.Position + Game.positionOffset, Piece("sh").Transform.Position);
         Shot("2-mid-play");
         Tap(Piece("i"));
         Drag(Piece("p"), Game.currentPlace!);
