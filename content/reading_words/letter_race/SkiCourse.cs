@@ -59,8 +59,8 @@ internal static class SkiCourse
 
             foreach (var x in Enumerable.Range(0, letters).Select(letter => ReadingRaceController.ColumnX(letter, letters)))
                 terrain.Picture("Hanger", Props["hanger"], SCENERY_ORDER + 1).At(x, CABLE_Y);
-            Picture[] sights =
-                [Props["chalet"], Outdoors.Snowman.Scaled(0.75f), Picture.Of("chequered-flag").Sized(1.2f).Standing().At(1.9f, 0)];
+            var finish = Picture.Of("chequered-flag").Sized(1.2f).Standing().At(1.9f, 0);
+            Picture[] sights = [Props["chalet"], Outdoors.Snowman.Scaled(0.75f), finish];
             terrain.Picture("Sight", sights[index], SCENERY_ORDER + 1).At(5.9f, REST_Y - 0.1f);
         }).At(index * TERRAIN_WIDTH, 0);
 

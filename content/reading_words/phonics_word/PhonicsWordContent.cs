@@ -93,7 +93,7 @@ public sealed class PhonicsWordContent(string id, string separation) : ActivityC
         var sign = Picture.Box(2, 1.24f, Palette.Paper, 0.3f).Rimmed(0.08f, Palette.Yellow).At(0, SIGN_Y);
         var piece = Template(mascot.Name).Grouped(ABOVE_DUSK).With<ReadingPhonicsLetterBehaviour>();
         piece.Actor("Performer", mascot.Scaled(0.93f).Part("sign", sign, parent: Rig.WHOLE).Lively().Plays("DRAG", Motions.Fall));
-        piece.Label("Unit", size: 1.35f, order: 1).At(0, SIGN_Y + 0.04f);
+        piece.Label("Unit", size: 1.15f, order: 1).At(0, SIGN_Y + 0.02f);
         piece.SizedBox(2.4f, PERFORMER_HEIGHT, trigger: true).Offset = new Vector2(0, PERFORMER_HEIGHT / 2);
         piece.TouchDraggable();
         return piece;

@@ -68,7 +68,7 @@ public partial class FindLettersController : ActivityController<FindLettersObjec
     }
 
     /// <summary>Plays one of the variants that are numbered from 1.</summary>
-    internal static AudioData SayAny(string prefix, int variants) => Say(prefix + Chance.Range(1, variants + 1));
+    internal static AudioData SayAny(string prefix, int variants) => AudioSystem.AnyVoice(prefix, variants).Play();
 
     protected override void Wake()
     {

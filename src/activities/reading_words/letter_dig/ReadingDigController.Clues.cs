@@ -42,12 +42,12 @@ public partial class ReadingDigController
         if (Phase == Flow.DigGame)
         {
             DigGameClues(FirstBuried!.Transform.Position);
-            chain.Append(AnyVoice("VO_Timeout_", 2)).Append(AnyVoice("VO_Instructions_Dig_", 2));
+            chain.Append(AudioSystem.AnyVoice("VO_Timeout_", 2)).Append(AudioSystem.AnyVoice("VO_Instructions_Dig_", 2));
         }
         else
         {
             PuzzleGameClues();
-            chain.Append(AnyVoice("VO_Instructions_Puzzle_", 2));
+            chain.Append(AudioSystem.AnyVoice("VO_Instructions_Puzzle_", 2));
         }
 
         chain.SetOnComplete(timeout.StartTimeout).Play();

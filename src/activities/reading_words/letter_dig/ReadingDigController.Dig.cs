@@ -71,7 +71,7 @@ public partial class ReadingDigController
 
     private void StartDigGame()
     {
-        AnyVoice("VO_Instructions_Dig_", 2).Play();
+        AudioSystem.AnyVoice("VO_Instructions_Dig_", 2).Play();
         flowController.SetCurrentPhase(Flow.DigGame);
         HandOverBrush();
     }
@@ -98,7 +98,7 @@ public partial class ReadingDigController
         yield return Wait.Seconds(LOOK_SECONDS);
 
         Present(letter, home, scale: 1, shadow: 0, veil: 0, circle: 0);
-        yield return AnyVoice("VO_Correct_", 3).Play().WaitForCompletion();
+        yield return AudioSystem.AnyVoice("VO_Correct_", 3).Play().WaitForCompletion();
         yield return Wait.Seconds(0.2f);
         Shelve(letter, objectsLettersDiscovered, DISCOVERED_ORDER);
         CheckDigGame();

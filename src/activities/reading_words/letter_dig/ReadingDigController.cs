@@ -3,6 +3,7 @@ using Tandrel.Activities.Frameworks.Logic.Letters;
 namespace Quorvane.Tandrel.Activities.Games.ReadingDig;
 
 /// <summary>Letter dig: the child brushes a word's letters out of the sand, and then drags them into their order.</summary>
+[ExecuteAfter(typeof(CameraScaler))] // The layout goes by the size of the view.
 public partial class ReadingDigController : ActivityController<ReadingDigObjective>
 {
     public const string INTRO = "INTRO";
@@ -90,10 +91,6 @@ public partial class ReadingDigController : ActivityController<ReadingDigObjecti
     private static Routine Say(string id) => AudioSystem.NewVoice(id).Play().WaitForCompletion();
 
     private static void PlaySound(string id) => AudioSystem.NewSound(id).Play();
-
-    /// <summary>One of the variants that are numbered from 1.</summary>
-    private static AudioData AnyVoice(string prefix, int variants) =>
-        AudioSystem.NewVoice(prefix + Chance.Range(1, variants + 1));
 
     private new void Setup()
     {

@@ -42,7 +42,7 @@ public partial class ReadingRaceController
         AudioSystem.KillVoices();
         timeoutController.StopTimeout();
         handClueController.Stop();
-        AnyVoice("VO_Correct_").Play();
+        AudioSystem.AnyVoice("VO_Correct_", VOICE_VARIANTS).Play();
         m_currentTerrain.path.target = Carrier;
 
         yield return Wait.Seconds(1);

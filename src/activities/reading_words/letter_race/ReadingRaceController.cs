@@ -108,8 +108,6 @@ public partial class ReadingRaceController : ActivityController<ReadingRaceObjec
 
     private static AudioData Voice(string id) => AudioSystem.NewVoice(id);
 
-    private static AudioData AnyVoice(string prefix) => Voice(prefix + Chance.Range(1, VOICE_VARIANTS + 1));
-
     private static void RandomizePositionPieces(IReadOnlyList<Transform> objects)
     {
         foreach (var (piece, x) in objects.Zip(PieceRow.ShuffledXs(objects)))
@@ -189,7 +187,8 @@ public partial class ReadingRaceController : ActivityController<ReadingRaceObjec
     private void TimeoutBehaviour()
     {
         timeoutController.StopTimeout();
-        AnyVoice("VO_Timeout_").SetRuntimeID("Timeout").SetOnComplete(timeoutController.StartTimeout).Play();
+        AudioSystem.AnyVoice("VO_Timeout_", VOICE_VARIANTS).SetRuntimeID("Timeout")
+            .SetOnComplete(timeoutController.StartTimeout).Play();
         if (m_currentTerrain.pieces.Find(piece => !piece.placed) is not { } next)
             return;
 

@@ -249,7 +249,7 @@ public partial class ReadingPhonicsController : ActivityController<ReadingPhonic
     private void TimeoutBehaviour()
     {
         timeoutController.StopTimeout();
-        var reminder = Voice(Chance.Toss ? "VO_Timeout_1" : "VO_Timeout_2");
+        var reminder = AudioSystem.AnyVoice("VO_Timeout_", 2);
         AudioSystem.NewChain(TIMEOUT).Append(reminder).SetOnComplete(timeoutController.RestartTimeout).Play();
         PlayClue();
     }

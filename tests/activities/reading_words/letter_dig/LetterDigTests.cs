@@ -80,6 +80,16 @@ public sealed class LetterDigTests : Playthrough
         Assert.True(Result().Completed);
     }
 
+    [Fact]
+    public void The_castles_share_the_width_that_a_wide_screen_really_shows()
+    {
+        Screen.Resize(1680, 720);
+        Open("letter-dig-crab");
+        Frames(2);
+        var firstCastle = Find<ReadingDigController>().objectsSlotsParent.Children[0];
+        Assert.Equal(-Camera.Main.WorldRect.Width * 3 / 8, firstCastle.Position.X, tolerance: 0.01f);
+    }
+
     private void DigUp(ReadingDigLetterBehaviour letter)
     {
         Until(() => CanPlay);
