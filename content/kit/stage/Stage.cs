@@ -29,6 +29,15 @@ public static class Stage
     public static ClipController Acting(this SceneObject thing, ClipAsset? clip, int order = 0) =>
         thing.With<VectorClip>(renderer => (renderer.Asset, renderer.SortingOrder) = (clip, order)).Add<ClipController>();
 
+    /// <summary>Loops a sequence whenever one of some others has played once, as the actor's first now does.</summary>
+    public static ClipController SettlingInto(this ClipController actor, string loop, params IEnumerable<string> after)
+    {
+        var chain = actor.SceneObject.GetOrAdd<SWFEvents>();
+        (chain.controller, actor.loopMode) = (actor, LoopMode.Once);
+        chain.sequences.Add(new() { fromSequence = string.Join(',', after), toSequence = loop, loop = true });
+        return actor;
+    }
+
     /// <summary>Makes all that the thing shows sort as one.</summary>
     public static T Grouped<T>(this T thing, int order) where T : IInScene =>
         thing.Having(_ => thing.Transform.SceneObject.GetOrAdd<SortingGroup>().SortingOrder = order);

@@ -2,7 +2,7 @@ using Quorvane.Tandrel.Activities.Games.Calendar;
 
 namespace Tandrel.Content;
 
-/// <summary>Tazzle's calendar has lost its first ten days: it hangs in her room, and is mended on her desk.</summary>
+/// <summary>Tazzle's calendar has lost its first ten days: it hangs in her winter cabin, and is mended on her desk.</summary>
 public sealed class CalendarContent : ActivityContent
 {
     private const string GREETING = "Hello! Oh no, some numbers fell off my calendar. Will you help me put them back?";
@@ -22,6 +22,13 @@ public sealed class CalendarContent : ActivityContent
     private static readonly List<Word> m_numbers = [.. Words.Numbers.Skip(1).Take(MISSING)];
     private static readonly Vector2 m_onDesk = m_props.PositionOf("page");
     private static readonly Vector2 m_onWall = new(2.6f, 0.7f);
+
+    /// <summary>What Tazzle looks forward to, by the day of the month.</summary>
+    private static readonly Dictionary<int, string> m_plans = new()
+    {
+        [12] = "sled", [14] = "heart-with-ribbon", [16] = "cloud-with-snow", [18] = "artist-palette", [20] = "birthday-cake",
+        [22] = "ice-skate", [24] = "carrot", [26] = "sun", [28] = "tulip",
+    };
 
     public override Listing Listing =>
         new("calendar", Subtype: "unique", Icon: "calendar", "Put the numbers from one to ten back on the calendar.");
@@ -55,39 +62,52 @@ public sealed class CalendarContent : ActivityContent
     /// <summary>A gap still shows its number, so that a child who cannot count that far can match it by sight.</summary>
     private static Picture Day(int day)
     {
-        var square = Picture.Box(DAY_SIZE, DAY_SIZE, day < MISSING ? Palette.Mist : Palette.Cream.Lighter(0.4f), 0.3f);
-        return day < MISSING
-            ? square.With(square.Scaled(0.94f).Outline(0.05f, Palette.Violet.Lighter(0.3f), dash: 0.16f),
-                Digits(day, Palette.Violet.Lighter(0.25f)))
-            : square.With(Digits(day, Palette.Wood.Lighter(0.3f)).Scaled(0.7f));
+        var square = Picture.Box(DAY_SIZE, DAY_SIZE, day < MISSING ? Palette.Mist : Palette.Cream.Lighter(0.25f), 0.3f);
+        if (day < MISSING)
+        {
+            var stitches = square.Scaled(0.94f).Outline(0.05f, Palette.Violet.Lighter(0.3f), dash: 0.16f);
+            return square.With(stitches, Digits(day, Palette.Violet.Lighter(0.15f)));
+        }
+
+        var number = Digits(day, Palette.Wood);
+        return m_plans.TryGetValue(day + 1, out var plan)
+            ? square.With(Picture.Of(plan).Sized(0.85f).Faded(0.8f).At(0.16f, -0.2f), number.Scaled(0.4f).At(-0.32f, 0.44f))
+            : square.With(number.Scaled(0.65f));
     }
 
     /// <summary>Four full weeks, with the origin in the middle of the days.</summary>
     private static Picture Page() => m_props["page"].With(
     [
-        Picture.Text("February", 0.55f, Palette.White).Centred().At(0, 4.2f),
-        Picture.Of("snowflake").Sized(0.7f).Silhouette(Palette.White).AtEach((-3, 4.25f), (3, 4.25f)),
+        Picture.Text("February", 0.55f, Palette.White).Centred().At(0, 4.3f),
+        Outdoors.Pine.Tall(0.95f).AtEach((-5, 3.8f), (-4.3f, 3.72f), (5.3f, 3.75f)), Outdoors.Snowman.Tall(1.05f).At(4.3f, 3.72f),
         .. "MTWTFSS".Select((letter, day) => Picture.Text($"{letter}", 0.28f, Palette.Grey).Centred().At(m_days[day].X, 3.38f)),
         .. m_days.Select((place, day) => Day(day).At(place.X, place.Y)),
     ]);
 
     private void FurnishRoom(CalendarController game, SceneObject room)
     {
+        var fallen = Enumerable.Range(0, MISSING).Select(day =>
+            Tile(day).Scaled(0.45f).Turned(day * 47 % 70 - 35).At(day * 7 % MISSING * 0.66f - 0.35f, -3.45f - day % 2 * 0.52f));
         room.Picture("Backdrop", Backdrops.Of(
-            "Room", Indoors.StripedWall(Palette.Blue.Lighter(0.7f)),
-            Indoors.Boards(Backdrops.FLOOR_Y, Palette.Wood.Lighter(0.35f)),
-            Indoors.Window.At(-6, 2.2f), Indoors.Rug.At(-3.8f, -3.9f), Indoors.Plant.At(7.7f, -2.8f),
-            Indoors.Books.At(-7.9f, -2.8f),
+            "Cabin", Indoors.Boards(Backdrops.FLOOR_Y, Palette.Wood.Lighter(0.2f)), m_props.InPlace("cabin"),
+            m_props.InPlace("rug"), Picture.Stack(fallen), Picture.Of("sled").Sized(2).Standing().At(7.6f, -3),
+            Picture.Of("mantelpiece-clock").Sized(1.2f).Standing().At(-6.8f, 0.88f),
             Page().Scaled(WALL_SCALE).At(m_onWall.X, m_onWall.Y)), Stage.BACKDROP_ORDER);
-        var mended = Picture.Stack([.. m_days.Take(MISSING).Select((place, day) => Tile(day).At(place.X, place.Y))]);
-        game.piecesToShow = room.Picture("Mended days", mended.Scaled(WALL_SCALE)).At(m_onWall).Inactive().SceneObject;
+        var flicker = Motion.Over(0.9f).Squash(Rig.WHOLE, 1, 1.12f, 0.95f, 1.06f, 1);
+        room.Actor("Fire", Puppet.Of(m_props["fire"]).Plays("BURN", flicker)).At(m_props.PositionOf("fire"));
+
+        // The ending only ever adds to the room, so the fallen days go under a second, tidy rug.
+        game.piecesToShow = room.Child("Mended").At(m_onWall).Inactive();
+        var days = Picture.Stack([.. m_days.Take(MISSING).Select((place, day) => Tile(day).At(place.X, place.Y))]);
+        game.piecesToShow.Picture("Days", days.Scaled(WALL_SCALE));
+        game.piecesToShow.Picture("Rug", m_props["rug"]).At(m_props.PositionOf("rug") - m_onWall);
         Particles.Confetti(game.piecesToShow).autoPlay = true;
 
         var seconds = (float)Speech.Seconds(GREETING, Speaking);
         var intro =
             Motions.Wave.Then(Motions.Surprise).Then(Motions.Point).Then(Motions.Idle).With(Motions.Speak.Looped(seconds));
         game.tazzle = room.Actor("Tazzle", Mascots.Tazzle.Scaled(1.35f).Plays("INTRO", intro).Plays("WIN", Motions.Win), order: 1)
-            .At(-3.8f, -4);
+            .At(-3.4f, -4.1f);
 
         var voice = room.Add<AudioSource>(source => (source.Clip, source.AutoPlay) = (Speech.Say(GREETING, Speaking), false));
         SWFEvents.FrameEvent start = new() { sequence = "INTRO", frame = 3 };
@@ -101,9 +121,9 @@ public sealed class CalendarContent : ActivityContent
     {
         desk.Picture("Backdrop", Backdrops.Of(
             "Desk", m_props.InPlace("desk"), Picture.Of("crayon").Sized(1.4f).AtEach((-9.7f, -2), (9.8f, 2)),
-            Picture.Of("carrot").Sized(1.4f).At(-5, 3.55f), Page().At(m_onDesk.X, m_onDesk.Y)), Stage.BACKDROP_ORDER);
+            Page().At(m_onDesk.X, m_onDesk.Y)), Stage.BACKDROP_ORDER);
         desk.Actor("Ladybug", Puppet.Of(Picture.Of("lady-beetle").Sized(1).Turned(-30)).Plays("IDLE", Motions.Swing))
-            .At(-7.2f, 3.5f);
+            .At(-7.4f, 3.7f);
         game.tazzleHand = desk.Picture("Paw", m_props["paw"], order: 5).At(-16, -4, -5).SceneObject;
         game.spawn = desk.Spots("Place", (-6.35f, -0.95f), (-6.35f, 1.15f), (-6.35f, -3.05f));
         foreach (var (place, tilt) in game.spawn.Zip([-6, 7, 4]))

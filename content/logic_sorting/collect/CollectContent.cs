@@ -1,5 +1,5 @@
-using Tandrel.Frameworks.Physics2D;
 using Quorvane.Tandrel.Activities.Templates.Collect;
+using Tandrel.Frameworks.Physics2D;
 using static Quorvane.Tandrel.Activities.Templates.Collect.CollectCharacter;
 
 namespace Tandrel.Content;
@@ -38,7 +38,7 @@ public sealed class CollectContent : ActivityContent
             HangBoard(scene, game);
 
             (game.inputSystem, game.handClue) = (scene.NewerInput(), scene.ReturningHandHint());
-            game.m_swfClipControllerClue = scene.Actor("Clue", null, Hints.ORDER - 1).At(-0.6f, 2.85f);
+            game.m_swfClipControllerClue = scene.Actor("Clue", null, Hints.ORDER - 1).At(-0.3f, 2.85f);
             game.m_correctParticles = Particles.Crumbs(scene).Coloured(Palette.Yellow, Palette.Cream, Palette.Orange).At(m_mouth);
             game.m_finalParticles = Particles.ConfettiRain(scene);
             (game.m_marker, game.m_markerPrefab) = (Markers.ItemMarker(scene), Markers.PictureItem());
@@ -48,7 +48,7 @@ public sealed class CollectContent : ActivityContent
     }
 
     private static Picture Lakeside() => Backdrops.Of(
-        "Picnic", Outdoors.DaySky, Outdoors.Clouds.At(0, 1), Outdoors.Hills(3.2f, Palette.Green.Lighter(0.62f), topX: 4),
+        "Picnic", Outdoors.DaySky, Outdoors.Clouds.At(0, 0.3f), Outdoors.Hills(3.2f, Palette.Green.Lighter(0.62f), topX: 4),
         Outdoors.Ground(2.75f, Palette.Blue.Lighter(0.5f)), Outdoors.Sailboat.Sized(1.2f).At(3.4f, 2.4f),
         Outdoors.Hills(2, Palette.Green.Lighter(0.35f), rise: 0.3f, topX: 7), Outdoors.Tree.AtEach((-10.4f, 1), (9.6f, 1.4f)),
         Backdrops.Scatter(Outdoors.Grass, 26, -6.4f, 1),
@@ -62,7 +62,7 @@ public sealed class CollectContent : ActivityContent
 
     private static void HangBoard(SceneObject scene, CollectController game)
     {
-        var board = scene.Picture("Board", m_props["board"], order: -10).At(-5.8f, 2.95f);
+        var board = scene.Picture("Board", m_props["board"], order: -10).At(-5.8f, 3.3f);
         game.m_objectiveIcon = board.Picture("Icon", Picture.Of("basket").Sized(1.45f), order: -9).At(-1.45f, 0.05f);
         game.m_numberText =
             board.Label("Count", "Picnic", 1.1f, color: Palette.Violet, order: -9).FittedIn(2.8f, 1.4f).At(0.8f, 0.38f);
@@ -94,11 +94,7 @@ public sealed class CollectContent : ActivityContent
         guest.swfClipController = guest.Actor("Body", clip).At(0, -MOUTH_HEIGHT);
         guest.SizedBox(3, 4.4f, trigger: true).Offset = new Vector2(0, -0.3f);
         guest.interactable = guest.Touchable(onEnded: guest.Touch);
-        guest.Add<SWFEvents>(chain => (chain.controller, chain.sequences) = (guest.swfClipController,
-        [
-            new() { fromSequence = $"{SHOWS},{IDLE},{EAT},{INCORRECT},{CORRECT}", toSequence = IDLE, loop = true },
-            new() { fromSequence = END, toSequence = "WIN", loop = true },
-        ]));
+        guest.swfClipController.SettlingInto(IDLE, SHOWS, IDLE, EAT, INCORRECT, CORRECT).SettlingInto("WIN", END);
     });
 
     /// <summary>A thought bubble in which a hand feeds the guest.</summary>

@@ -3,26 +3,30 @@ using Quorvane.Tandrel.Activities.Templates.Matching;
 
 namespace Tandrel.Content;
 
-/// <summary>Brivel's market stall: what stands on the shelf gets what belongs to it from the counter.</summary>
+/// <summary>Wemble's little train: each wagon gets what belongs to it from the platform.</summary>
 public sealed class MatchingContent : ActivityContent
 {
-    private const float STALL_X = 1.6f;
-    private const float SPACING_OF_FOUR = 3.15f;
+    private const float TRAIN_X = 2.1f;
+
+    /// <summary>The wagons of a round share it, so that they always reach the engine.</summary>
+    private const float TRAIN_LENGTH = 12.6f;
 
     private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
 
-    private static readonly Word[] m_baskets =
-        [Basket("red", Palette.Red), Basket("yellow", Palette.Yellow), Basket("green", Palette.Green)];
+    private static readonly (string Name, Color Paint)[] m_colours =
+        [("red", Palette.Red), ("yellow", Palette.Yellow), ("green", Palette.Green)];
+
+    private static readonly Color[] m_wagonPaints = [Palette.Violet, Palette.Orange, Palette.Teal, Palette.Pink];
 
     private readonly Dictionary<string, Word> m_words = [];
 
     public override Listing Listing =>
-        new("matching", Subtype: "matching", Icon: "basket", "Bring together the things that belong together.");
+        new("matching", Subtype: "matching", Icon: "locomotive", "Load each wagon with the thing that belongs to it.");
 
     protected override void Define()
     {
-        Speaking = Speakers.Brivel;
-        var loader = Scene("Matching").Set(Market()).Child<MatchingLoader>("Loader");
+        Speaking = Speakers.Wemble;
+        var loader = Scene("Matching").Set(Station()).Child<MatchingLoader>("Loader");
         loader.Add<NEventComponent>().nEventAwake = [new NEvent(() => loader.Load())];
         Add($"{AssetRoot}/Scene/Activity.prefab", Template("Activity").With<MatchingGameController>(game =>
         {
@@ -32,36 +36,42 @@ public sealed class MatchingContent : ActivityContent
             Furnish(game);
         }));
 
-        Voice("Voices/VO_Intro", "Welcome to my market! Let's find what goes together.");
-        Voice("Voices/VO_Clue", "Pick something from the table. Where does it belong?");
+        Voice("Voices/VO_Intro", "All aboard! Help me load my train. Let's find what goes together.");
+        Voice("Voices/VO_Clue", "Pick something up. Which wagon does it go in?");
         Sound(
             ("Sounds/MX_Matching", Music.Farm), ("Sounds/FX_Correct", Sfx.Correct), ("Sounds/FX_Incorrect", Sfx.Wrong),
-            ("Sounds/FX_Ending", Sounds.Join(0.1, Music.TaDa, Speech.Say("Hooray! You matched them all!", Speaking))));
+            ("Sounds/FX_Ending", Sounds.Join(0.1, Music.TaDa, Speech.Say("Hooray! The train is loaded!", Speaking))));
     }
 
-    private static Picture Market() => Backdrops.Of(
-        "Market", Outdoors.DaySky, Outdoors.Clouds, Outdoors.Skyline(-0.4f, Palette.Violet.Lighter(0.72f)),
-        Outdoors.Tree.AtEach((-8.2f, -1.9f), (10, -1.9f)), Outdoors.Ground(-1.8f, Color.Hex("#EADFD6")),
-        Backdrops.Scatter(Picture.Oval(0.7f, 0.2f, Color.Hex("#DDCFC5")), 50, -6.5f, -2.2f), m_props.InPlace("stall"));
+    private static Picture Station() => Backdrops.Of(
+        "Station", Outdoors.DaySky, Outdoors.Clouds, Outdoors.Mountains(1.6f, Palette.Violet.Lighter(0.72f)),
+        Outdoors.Hills(1, Palette.Green.Lighter(0.6f), topX: 5), Outdoors.Pine.AtEach((-9.6f, -0.2f), (9.5f, 0), (11, -0.3f)),
+        Outdoors.Ground(-0.1f, Palette.Green.Lighter(0.4f)), m_props.InPlace("track"), m_props.InPlace("platform"),
+        m_props.InPlace("bench"), Outdoors.StreetLamp.AtEach((-10.4f, -3), (10.4f, -3)));
 
     private static void Furnish(MatchingGameController game)
     {
         game.inputSystem = game.OlderInput();
-        game.placedItemLayout = game.Child<HorizontalLayout>("Shelf", row => row.spacing = 3.8f).At(STALL_X, 1.35f, 1);
-        game.matchItemLayout = game.Child<HorizontalLayout>("Counter").At(STALL_X, -2.55f);
+        game.placedItemLayout = game.Child<HorizontalLayout>("Wagons", row => row.spacing = TRAIN_LENGTH / m_colours.Length)
+            .At(TRAIN_X, 1.3f, 1);
+        game.matchItemLayout = game.Child<HorizontalLayout>("Platform").At(TRAIN_X, -3.05f);
         game.placedItemPrefab = Template("Target").Showing(null, order: -1)
             .Add<MatchingPlacedItem>(target => target.spriteRenderer = target.Get<SpriteRenderer>());
         game.matchItemPrefab = LooseItem();
-        game.textBubble = game.TextBubble("Topic", soundIcon: true).At(STALL_X, 3.7f);
+        game.textBubble = game.TextBubble("Topic", soundIcon: true).At(TRAIN_X, 3.85f);
         game.clueHand = game.Picture("Hand", Hints.RestingHand, Hints.ORDER).SceneObject;
         game.correctParticles = Particles.Stars().Having(stars => stars.destroysObjectAtEnd = true);
         game.finalParticles = Particles.ConfettiRain();
-        game.finalParticles.Actor("Star", Rosette(), Endings.WELL_DONE_ORDER).Transform.Position = new Vector3(STALL_X, -2.2f);
+        game.finalParticles.Actor("Star", Rosette(), Endings.WELL_DONE_ORDER).Transform.Position = new Vector3(TRAIN_X, -2.8f);
         game.dragParticles = game.DragTrail();
 
+        var steam = Motion.Steady(1.6f).Move("puff", (0, 0), (0.3f, 1.5f)).Scale("puff", 0.3f, 1.2f, 1.6f).Fade("puff", 1, 1, 0);
+        game.Actor("Engine", Puppet.Of(m_props, "engine").Plays("STEAM", steam), order: -2).At(m_props.PositionOf("engine"));
+
         // The game only ever restarts this clip, so it holds both the gesture and the long wait after it.
-        var grocer = Mascots.Brivel.Scaled(1.25f).Plays("SHOW", Motions.Point.With(Motions.Speak).Then(Motions.Idle.Times(4)));
-        game.transitionAnimation = game.Actor("Brivel", grocer, order: -2).At(-7.1f, -4.2f);
+        var driver = Mascots.Wemble.Without(Rig.SHADOW).Scaled(0.85f)
+            .Plays("SHOW", Motions.Point.With(Motions.Speak).Then(Motions.Idle.Times(4)));
+        game.transitionAnimation = game.Actor("Wemble", driver, order: -3).At(-5.3f, 0.45f);
     }
 
     /// <summary>It adds its collider itself, once it has its picture.</summary>
@@ -74,7 +84,19 @@ public sealed class MatchingContent : ActivityContent
     private static Puppet Rosette() => Puppet.Of(Widgets.Star.Sized(3.6f).Centred()).WithFace(1.3f)
         .Plays("CHEER", Motions.Pop.Then(Motions.Win).Then(Motions.Dance));
 
-    private static Word Basket(string colour, Color paint) => new(colour, () => m_props["basket"].Recoloured(paint));
+    private static Word Basket((string Name, Color Paint) colour) =>
+        new(colour.Name, () => m_props["basket"].Recoloured(colour.Paint));
+
+    /// <summary>With its origin in the middle of its window, two units above the rails.</summary>
+    private static Picture Wagon(float length, Color paint)
+    {
+        var wheel = Picture.Circle(0.76f, Palette.Ink).With(Picture.Circle(0.48f, Palette.Paper), Picture.Circle(0.2f, paint));
+        return Picture.Stack(
+            Picture.Pill(length, 0.14f, Palette.Grey).At(0, -1.36f), Picture.Box(length - 0.4f, 2.6f, paint, 0.25f),
+            Picture.Box(length - 0.8f, 2.1f, paint.Lighter(0.8f), 0.3f),
+            Picture.Pill(length - 0.2f, 0.3f, paint.Darker()).AtEach((0, 1.35f), (0, -1.36f)),
+            wheel.AtEach((0.9f - length / 2, -1.62f), (length / 2 - 0.9f, -1.62f)));
+    }
 
     private MatchingData Colours()
     {
@@ -88,7 +110,7 @@ public sealed class MatchingContent : ActivityContent
             maxAge = 3, enableTap = true, randomRoundsOrder = true, rounds = rounds,
             samePlacedItemsPerRound = true, shufflePlacedItemsPositionsPerRound = true,
             playPlacedItemsVosOnTouch = true, playPlacedItemsVosOnCorrect = true,
-            genericPlacedItemsData = [.. m_baskets.Select(Target)],
+            genericPlacedItemsData = [.. m_colours.Select(colour => Target(Basket(colour), m_colours.Length, colour.Paint))],
         };
     }
 
@@ -117,7 +139,7 @@ public sealed class MatchingContent : ActivityContent
 
     /// <summary>One thing for each basket, in their order.</summary>
     private MatchingData.Round ColourRound(params string[] things) =>
-        new() { matchItemsData = [.. m_baskets.Zip(Words.Pick(things), Item)] };
+        new() { matchItemsData = [.. m_colours.Select(Basket).Zip(Words.Pick(things), Item)] };
 
     /// <summary>Each two words are a target and the thing that belongs to it.</summary>
     private MatchingData.Round Round(params string[] words)
@@ -125,7 +147,9 @@ public sealed class MatchingContent : ActivityContent
         var pairs = Words.Pick(words).Chunk(2).ToList();
         return new()
         {
-            uniquePlacedItemsData = [.. pairs.Select(pair => Target(pair[0]))],
+            placedItemsSpacing = TRAIN_LENGTH / pairs.Count,
+            matchItemsSpacing = TRAIN_LENGTH / pairs.Count,
+            uniquePlacedItemsData = [.. pairs.Zip(m_wagonPaints, (pair, paint) => Target(pair[0], pairs.Count, paint))],
             matchItemsData = [.. pairs.Select(pair => Item(pair[0], pair[1]))],
         };
     }
@@ -134,22 +158,21 @@ public sealed class MatchingContent : ActivityContent
     {
         Voice($"Voices/Objectives/VO_{name}", question);
         round.displayName = round.audioName = name;
-        round.matchItemsSpacing = round.placedItemsSpacing = SPACING_OF_FOUR;
         return round;
     }
 
-    private MatchingPlacedItem.Data Target(Word word)
+    private MatchingPlacedItem.Data Target(Word word, int wagons, Color paint)
     {
         Voice($"Voices/Placed/VO_{word.Id}", word.Voice(Speaking));
-        var card = Widgets.Panel(2.6f, 2.7f, Palette.Blue.Lighter(0.75f));
-        return new() { sprite = card.With(word.Picture.Sized(2.1f).Centred()).Called(word.Id) };
+        var wagon = Wagon(TRAIN_LENGTH / wagons, paint);
+        return new() { sprite = wagon.With(word.Picture.Sized(1.9f).Centred()).Called(word.Id) };
     }
 
     private MatchingMatchItem.Data Item(Word target, Word word)
     {
         m_words[word.Id] = word;
         Voice($"Voices/Objectives/VO_{word.Id}", word.Voice(Speaking));
-        var plate = Picture.Circle(2.15f, Palette.White).With(Picture.Circle(1.9f, Palette.Cream)).Shadowed();
-        return new() { sprite = plate.With(word.Picture.Sized(1.5f).Centred()).Called($"{target.Id}_{word.Id}") };
+        var plate = Picture.Circle(2.3f, Palette.Blue).With(Picture.Circle(2.08f, Palette.Paper)).Shadowed();
+        return new() { sprite = plate.With(word.Picture.Sized(1.6f).Centred()).Called($"{target.Id}_{word.Id}") };
     }
 }

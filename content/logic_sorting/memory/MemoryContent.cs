@@ -8,7 +8,10 @@ public sealed class MemoryContent : MemoryTable
     private const string TABLE = "Fruit";
 
     public override Listing Listing =>
-        new("memory", Subtype: "memory", Icon: "red-apple", "Turn the cards over and find the fruit that match.") { Keys = { ["letter"] = TABLE } };
+        new("memory", Subtype: "memory", Icon: "red-apple", "Turn the cards over and find the fruit that match.")
+        {
+            Keys = { ["letter"] = TABLE },
+        };
 
     protected override void Define()
     {
@@ -17,7 +20,8 @@ public sealed class MemoryContent : MemoryTable
         Add($"{loader.scenePrefabsLocation}/{TABLE}.prefab", Template(TABLE).With<MemoryController>(game =>
         {
             Lay(game, Mascots.Nerra, Widgets.CardBack, Words.Fruit);
-            game.objectives = Objectives<MemoryObjective>(Words.Fruit, (objective, word) => objective.icon = Widgets.Card(word.Picture));
+            game.objectives =
+                Objectives<MemoryObjective>(Words.Fruit, (objective, word) => objective.icon = Widgets.Card(word.Picture));
             game.correctParticlesPrefab = Particles.Stars();
             game.Fader();
         }));

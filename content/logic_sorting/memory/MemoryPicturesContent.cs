@@ -6,7 +6,7 @@ namespace Tandrel.Content;
 public sealed class MemoryPicturesContent : MemoryTable
 {
     public override Listing Listing =>
-        new("memory-pictures", Subtype: "vessick_memory", Icon: "octopus", "Find the sea creatures that match, in one quick round.");
+        new("memory-pictures", Subtype: "vessick_memory", Icon: "octopus", "Match the sea creatures, in one quick round.");
 
     protected override void Define()
     {

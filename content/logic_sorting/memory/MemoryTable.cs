@@ -12,7 +12,8 @@ public abstract class MemoryTable : ActivityContent
     /// <summary>Lays the table under a root, with a mascot beside it.</summary>
     protected void Lay(MemoryController game, Puppet mascot, Picture cardBack, IEnumerable<Word> words)
     {
-        game.Actor("Mascot", mascot.Scaled(1.4f).Lively()).At(-6.2f, -4);
+        var greeting = Motions.Wave.Then(Motions.Idle).Then(Motions.Point).With(Motions.Speak.Looped(4).After(1));
+        game.Actor("Mascot", mascot.Scaled(1.4f).Plays("GREET", greeting).Lively()).At(-6.2f, -4).SettlingInto("IDLE", "GREET");
         game.inputSystem = game.OlderInput();
         game.cardPrefab = Card(cardBack);
         game.randomObjectives = true;
@@ -53,6 +54,8 @@ public abstract class MemoryTable : ActivityContent
         Voice("Instructions/Motivate/FindAMatch", "Find the ones that are the same.");
         Voice("Instructions/Motivate/GoAhead", "Go ahead, turn one over!");
         Voice("Instructions/Correct/Congratulations", "Hooray! You found them all!");
-        Sound(("Game/FlipCard", Sfx.Flip), ("Game/FlipCardDown", Sfx.Swish), ("Game/Correct", Sfx.Correct), ("Game/FinalMusic", Music.Dance));
+        Sound(
+            ("Game/FlipCard", Sfx.Flip), ("Game/FlipCardDown", Sfx.Swish), ("Game/Correct", Sfx.Correct),
+            ("Game/FinalMusic", Music.Dance));
     }
 }

@@ -11,15 +11,18 @@ public sealed class SecretDoorsContent : ActivityContent
 
     /// <summary>Each two make a pair.</summary>
     private static readonly IReadOnlyList<Word> m_animals = Words.Pick(
-        "cat", "dog", "pig", "duck", "owl", "mouse", "sheep", "horse", "hedgehog", "turtle", "snail", "bee", "monkey", "penguin", "cow", "rabbit");
+        "cat", "dog", "pig", "duck", "owl", "mouse", "sheep", "horse", "hedgehog", "turtle", "snail",
+        "bee", "monkey", "penguin", "cow", "rabbit");
 
-    public override Listing Listing => new("secret-doors", Subtype: "unique", Icon: "door", "See who is behind the doors, then find one again.");
+    public override Listing Listing =>
+        new("secret-doors", Subtype: "unique", Icon: "door", "See who is behind the doors, then find one again.");
 
     protected override void Define()
     {
         var scene = Scene("SecretDoors").Set(Backdrops.Of(
             "Burrow", Backdrops.Forest, m_props.InPlace("burrow"), Outdoors.Ground(-3.55f, Palette.Green.Lighter(0.15f)),
-            Outdoors.Mushroom.AtEach((-3.4f, -4), (7.9f, -4.1f)), Outdoors.Flower(Palette.Pink).AtEach((1.9f, -4.4f), (-1, 3.1f), (5.2f, 3))));
+            Outdoors.Mushroom.AtEach((-3.4f, -4), (7.9f, -4.1f)),
+            Outdoors.Flower(Palette.Pink).AtEach((1.9f, -4.4f), (-1, 3.1f), (5.2f, 3))));
         scene.OlderInput();
         scene.Child<SDGameController>("Game", game =>
         {
@@ -52,19 +55,23 @@ public sealed class SecretDoorsContent : ActivityContent
         objective.displayName = animal.Text;
     }
 
-    private static SDDoorController Door(SceneObject scene, Color colour) => scene.Picture("Door", m_props["doorway"]).Add<SDDoorController>(door =>
+    private static SDDoorController Door(SceneObject scene, Color colour)
     {
         var leaf = m_props["leaf"].Recoloured(colour).With(Picture.Text("?", 0.7f, colour).Centred().At(-HINGE_X, 0.75f));
-        door.door = door.Picture("Leaf", leaf, order: 10).At(HINGE_X, 0).Transform;
-        door.label = door.Label("Label", size: 0.65f, order: 1).FittedIn(2.7f, 0.95f).At(0, 3.03f);
-        door.collider2d = door.SizedBox(3.6f, 4.3f);
-        door.Tappable(door.OnClick);
-        door.correctParticles = Particles.Stars(door);
-    });
+        return scene.Picture("Door", m_props["doorway"]).Add<SDDoorController>(door =>
+        {
+            door.door = door.Picture("Leaf", leaf, order: 10).At(HINGE_X, 0).Transform;
+            door.label = door.Label("Label", size: 0.65f, order: 1).FittedIn(2.7f, 0.95f).At(0, 3.03f);
+            door.collider2d = door.SizedBox(3.6f, 4.3f);
+            door.Tappable(door.OnClick);
+            door.correctParticles = Particles.Stars(door);
+        });
+    }
 
     private static Puppet Detective()
     {
-        var trail = Picture.Of("paw-prints").Sized(0.55f).Silhouette(Palette.Brown).Turned(-70).Repeated(15, 0.85f, 1, 0).Anchored(0, 0.5f);
+        var trail = Picture.Of("paw-prints").Sized(0.55f).Silhouette(Palette.Brown).Turned(-70)
+            .Repeated(15, 0.85f, 1, 0).Anchored(0, 0.5f);
         var lookDown = Motion.Over(1.4f).Turn(Rig.HEAD, 0, -16, -16, 0);
         return Mascots.Dovik.Holding(Picture.Of("magnifying-glass-tilted-right").Sized(1.2f).Anchored(0.1f, 0.1f))
             .Part("trail", trail.At(1.2f, 0), hidden: true, behind: true).Scaled(1.3f).Lively()

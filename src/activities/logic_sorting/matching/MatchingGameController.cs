@@ -141,6 +141,8 @@ public partial class MatchingGameController : ActivityController<Objective>
             m_data.rounds.Shuffle();
         if (m_data.samePlacedItemsPerRound && !m_data.changePlacedItemsPerRound)
         {
+            // A tap on a target that is still growing would leave it at that size.
+            inputSystem.SetInput(false);
             InstantiatePlacedItems(m_data.genericPlacedItemsData);
             ScaleIn(m_placedItems);
         }

@@ -68,7 +68,8 @@ public class StickerIcon : Behaviour
         SceneObject.Add<PolygonCollider>();
         SceneObject.Add<Interactable>().vantorEvent.AddListener(OnClickSticked);
 
-        Transform.ScaleTo(m_controller.stickerDragSize, RESIZE_SECONDS);
+        // A tap completes this first, or its bounce would leave the sticker half grown.
+        Transform.ScaleTo(m_controller.stickerDragSize, RESIZE_SECONDS).WithId(CLICK_TWEEN);
         Transform.MoveTo(position, SETTLE_SECONDS);
     }
 

@@ -10,8 +10,11 @@ public sealed class MatchingTests : Playthrough
     public void A_toddler_gets_every_kind_of_hint_and_taps_things_into_baskets_that_stay()
     {
         Open("matching", age: 2);
-        Seconds(2);
+        Seconds(0.6f);
         var baskets = All<MatchingPlacedItem>();
+        Tap(baskets.MaxBy(basket => basket.Transform.LocalScale.X)!);
+        Seconds(2);
+        Assert.All(baskets, basket => Assert.Equal(1, basket.Transform.LocalScale.X));
         Until(() => Game.clueHand.ActiveSelf);
         UntilHeard("VO_Clue");
 

@@ -15,8 +15,9 @@ public sealed class StickersTests : Playthrough
         Until(Interactable.GetInput);
         var stickers = All<StickerIcon>();
         Tap(stickers[0]);
-        Seconds(1);
         Tap(stickers[0]);
+        Seconds(2.5f);
+        Assert.Equal(Find<StickerController>().stickerDragSize, stickers[0].Transform.LocalScale.X, tolerance: 0.001f);
         Assert.Equal(2, TimesHeard($"VO_{stickers[0].id}"));
         stickers.Skip(1).ToList().ForEach(Tap);
 
@@ -26,11 +27,12 @@ public sealed class StickersTests : Playthrough
     }
 
     [Theory]
-    [InlineData(4, 2)]
-    [InlineData(6, 1)]
-    public void A_child_misses_waits_for_a_hint_and_drags_every_sticker_home(int age, int unit)
+    [InlineData("stickers", 4, 2)]
+    [InlineData("stickers-farm", 6, 1)]
+    [InlineData("stickers-space", 5, 2)]
+    public void A_child_misses_waits_for_a_hint_and_drags_every_sticker_home(string id, int age, int unit)
     {
-        Open("stickers", age, unit);
+        Open(id, age, unit);
         Seconds(1);
         Shot("1-opening");
         Until(Interactable.GetInput);
