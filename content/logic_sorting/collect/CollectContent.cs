@@ -62,7 +62,7 @@ public sealed class CollectContent : ActivityContent
 
     private static void HangBoard(SceneObject scene, CollectController game)
     {
-        var board = scene.Picture("Board", m_props["board"], order: -10).At(-5.8f, 3.3f);
+        var board = scene.Picture("Board", m_props["board"], order: -10).At(-5.8f, 3.1f);
         game.m_objectiveIcon = board.Picture("Icon", Picture.Of("basket").Sized(1.45f), order: -9).At(-1.45f, 0.05f);
         game.m_numberText =
             board.Label("Count", "Picnic", 1.1f, color: Palette.Violet, order: -9).FittedIn(2.8f, 1.4f).At(0.8f, 0.38f);

@@ -47,7 +47,7 @@ public sealed class MatchingContent : ActivityContent
         "Station", Outdoors.DaySky, Outdoors.Clouds, Outdoors.Mountains(1.6f, Palette.Violet.Lighter(0.72f)),
         Outdoors.Hills(1, Palette.Green.Lighter(0.6f), topX: 5), Outdoors.Pine.AtEach((-9.6f, -0.2f), (9.5f, 0), (11, -0.3f)),
         Outdoors.Ground(-0.1f, Palette.Green.Lighter(0.4f)), m_props.InPlace("track"), m_props.InPlace("platform"),
-        m_props.InPlace("bench"), Outdoors.StreetLamp.AtEach((-10.4f, -3), (10.4f, -3)));
+        m_props.InPlace("bench"), Outdoors.StreetLamp.AtEach((-9.7f, -3), (9.7f, -3)));
 
     private static void Furnish(MatchingGameController game)
     {
