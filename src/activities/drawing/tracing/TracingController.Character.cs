@@ -6,6 +6,7 @@ public partial class TracingController
     private const string CHARACTER_VOICES = "VO_Character";
     private const string TIMEOUT_ANIMATION = "TimeoutAnimation";
     private const string IDLE = "IDLE_1";
+    private const string ERASING = "TOUCH";
     private const float HINT_STROKE_LENGTH = 3;
 
     private static readonly Vector3 m_handTilt = new(0, 0, 30);
@@ -30,13 +31,13 @@ public partial class TracingController
 
     private Steps Say(string line)
     {
-        var set = Chance.Range(1, 4);
+        var set = Chance.Variant(3);
         return PlayCharacterVoice($"TALK_IN_LOOP_{set}", $"TALK_LOOP_{set}", IDLE, line);
     }
 
     private Steps SayPointing(string line)
     {
-        var set = Chance.Range(1, 3);
+        var set = Chance.Variant(2);
         return PlayCharacterVoice($"OPENHAND_TALK_IN_LOOP_{set}", $"OPENHAND_TALK_LOOP_{set}", "OPENHAND_IDLE_1", line);
     }
 
@@ -55,7 +56,10 @@ public partial class TracingController
     {
         timeout.StopTimeout();
         yield return remark;
-        timeout.StartTimeout();
+
+        // A hint in the middle of a sequence would cut its line short, and so leave it waiting for good.
+        if (IsChildsTurn)
+            timeout.StartTimeout();
     }
 
     private void Idle() => character.PlayAnimation(IDLE, LoopMode.Loop);
@@ -152,16 +156,16 @@ public partial class TracingController
         if (!IsLastLevel)
             ShowPointer(StartPoint, delay: BEAT);
         EmptyMeter();
-        StartRoutine(PaintReferenceCoroutine());
+        RepaintReference();
         timeout.StartTimeout();
     }
 
-    private void Erase(Action? then = null)
+    private void Erase()
     {
         AudioSystem.KillAudios(CHARACTER_VOICES);
         ResetTrace();
         AudioSystem.Kill("FX_Erase");
         PlaySound("FX_Erase");
-        character.PlayAnimation("TOUCH", LoopMode.Once, Idle + then);
+        character.PlayAnimation(ERASING, LoopMode.Once, Idle);
     }
 }

@@ -19,6 +19,7 @@ public partial class TracingController
 
     private TracingObjective m_currentLevel = null!;
     private int m_currentRound;
+    private Routine? m_repainting;
 
     /// <summary>The item that the latest trace won, if it won one.</summary>
     private TracingItem? m_itemToDestroy;
@@ -113,6 +114,13 @@ public partial class TracingController
         }
 
         AudioSystem.Kill("FX_TutorialLine");
+    }
+
+    /// <summary>An earlier repainting could hide the guides before they are drawn, and leave the board blank.</summary>
+    private void RepaintReference()
+    {
+        m_repainting?.Stop();
+        m_repainting = StartRoutine(PaintReferenceCoroutine());
     }
 
     /// <summary>Shows the reference and its guides for just as long as the paint layers need to draw them.</summary>

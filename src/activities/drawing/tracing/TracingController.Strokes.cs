@@ -31,8 +31,15 @@ public partial class TracingController
 
     private void FollowFinger()
     {
-        if (!inputSystem.IsInputEnabled() || !m_canPaint || !TouchDispatcher.ValidateInputCoordinates(Pointers.Position))
+        if (!IsChildsTurn || !m_canPaint)
             return;
+
+        if (!TouchDispatcher.ValidateInputCoordinates(Pointers.Position))
+        {
+            if (m_painting && !Pointers.IsHeld)
+                OnFinishPaint();
+            return;
+        }
 
         var touchPos = (inputSystem.defaultCamera ?? Camera.Main).ScreenToPlane(Pointers.Position).XY;
         if (MathF.Abs(touchPos.X) < boardSize.X / 2 && MathF.Abs(touchPos.Y) < boardSize.Y / 2)
@@ -182,7 +189,7 @@ public partial class TracingController
         PlaySound("FX_Drawing_Fails");
         StartRoutine(Say(AnyOf("VO_TryAgain_0", 3)));
         EmptyMeter();
-        StartRoutine(PaintReferenceCoroutine());
+        RepaintReference();
         yield return Wait.Seconds(PAUSE_SECONDS);
         AwaitChild();
     }

@@ -142,11 +142,13 @@ public partial class TracingController
     {
         BeginScript();
         Tweens.Complete(ERASE_TUTORIAL);
-        Erase(then: () => StartRoutine(FinishEraseTutorialCoroutine()));
+        Erase();
+        StartRoutine(FinishEraseTutorialCoroutine());
     }
 
     private Steps FinishEraseTutorialCoroutine()
     {
+        yield return Wait.Until(() => character.Clip.Sequence != ERASING);
         m_tutorial = m_eraseTutorial = m_canPaint = false;
         m_saveInfo.introPlayed = true;
         SaveData();

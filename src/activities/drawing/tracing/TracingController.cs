@@ -94,6 +94,8 @@ public partial class TracingController : ActivityController<TracingObjective>
 
     public TracingAgeFeatures Features { get; private set; } = new();
 
+    private bool IsChildsTurn => inputSystem.IsInputEnabled();
+
     protected override void Start()
     {
         base.Start();
@@ -123,7 +125,7 @@ public partial class TracingController : ActivityController<TracingObjective>
     private static void LoopSound(string id) => AudioSystem.NewSound(id).SetLoop().Play();
 
     /// <summary>One of the variants that are numbered from 1.</summary>
-    private static string AnyOf(string prefix, int variants) => prefix + Chance.Range(1, variants + 1);
+    private static string AnyOf(string prefix, int variants) => prefix + Chance.Variant(variants);
 
     private static Tween Bounce(Transform thing, float scale = 1.2f) => thing.DOBounce(Vector3.One * scale, BEAT, Ease.OutSine);
 

@@ -104,6 +104,32 @@ public sealed class LetterTracingTests : Playthrough
         Assert.Equal(("green", 1f), ((string)Saved["brushSelected"]!, (float)Saved["results"]![2]!));
     }
 
+    [Fact]
+    public void The_guides_survive_a_mashed_mascot_and_a_stroke_ends_beyond_the_screen()
+    {
+        Store(completed: 0, results: "[]");
+        OpenAs(age: 2);
+        Enter(level: 0);
+        WhenReady(() => Frames());
+        var board = Game.paintBehaviour.paintCamera.Target!;
+        var darkest = board.ReadRgba().ToArray().Min();
+        var mascot = Camera.Main.WorldToScreen(Game.character.Clip.Bounds.Center).XY;
+        for (var pause = 2; pause < 10; pause++)
+        {
+            InputFeed.Down(0, mascot);
+            InputFeed.Up(0, mascot);
+            Frames(pause);
+            Tap(Game.character);
+            Seconds(0.3f);
+            Assert.Equal(darkest, board.ReadRgba().ToArray().Min());
+        }
+
+        Press(Vector3.Zero);
+        InputFeed.Up(0, new Vector2(-50, -50));
+        Frames(2);
+        Assert.Equal(1, Exit().Inputs(InputResult.Valid));
+    }
+
     [Theory]
     [InlineData("[0.5, 1.3, -0.2, 0.7]", 0.5f, 1)]
     [InlineData("[0.5]", 0.5f, 0)]
