@@ -10,10 +10,13 @@ public sealed partial class ArtPlaygroundContent
     private const float BAR_EDGE = -7.3f;
     private const float BAR_WIDTH = 5;
     private const float TRAY_EDGE = -5.75f;
+    private const float TRAY_HEIGHT = 8.5f;
     private const float ROW_SPACING = 1.38f;
     private const float BUTTON_Z = -2;
     private const int TRAY_ORDER = 5;
     private const int BAR_ORDER = 12;
+
+    private static readonly Vector2 m_paintsPlace = new(7.25f, 1.35f);
 
     private static readonly IReadOnlyList<Word> m_stamps =
         Words.Pick("star:star", "heart:red-heart", "flower:tulip", "sun:sun", "snowflake:snowflake", "leaf:maple-leaf");
@@ -35,10 +38,12 @@ public sealed partial class ArtPlaygroundContent
 
     private static SceneObject Bar(IInScene parent)
     {
-        var plank = Picture.Box(BAR_WIDTH, 14, Palette.Violet.Lighter(0.25f))
-            .With(Picture.Box(0.12f, 14, Palette.Violet).At(BAR_WIDTH / 2 - 0.06f, 0));
-        return parent.Picture("Bar", plank.At(BAR_EDGE - BAR_WIDTH / 2 - APIntro.BAR_X, 0).Detailed(0.25f), BAR_ORDER)
-            .SceneObject;
+        var colour = Palette.Violet.Lighter(0.25f);
+        var pattern = m_supplies["splat"].Silhouette(colour.Lighter(0.15f))
+            .AtEach((-0.3f, 3.6f), (-1.2f, 1.4f), (-0.1f, -0.7f), (-1.1f, -3.1f), (1.6f, 5.6f), (1.5f, -5.7f));
+        var plank = Picture.Box(BAR_WIDTH, 14, colour)
+            .With(pattern, Picture.Box(0.12f, 14, Palette.Violet).At(BAR_WIDTH / 2 - 0.06f, 0));
+        return parent.Picture("Bar", plank.At(BAR_EDGE - BAR_WIDTH / 2 - APIntro.BAR_X, 0).Detailed(0.4f), BAR_ORDER).SceneObject;
     }
 
     private static APMenu Menu(APDrawingUI ui, string name, Picture icon) => ui.sidebars.Child<APMenu>(name, menu =>
@@ -60,9 +65,14 @@ public sealed partial class ArtPlaygroundContent
             button.Touchable(onBegan: button.Press);
         });
 
-    private static SceneObject Tray(APMenu menu) => menu.parent =
-        menu.Transform.Parent!.Child($"{menu.Name} Tray").At(TRAY_EDGE - APTool.RESTING_X, 0)
+    private static SceneObject Tray(APMenu menu)
+    {
+        var tray = menu.parent = menu.Transform.Parent!.Child($"{menu.Name} Tray").At(TRAY_EDGE - APTool.RESTING_X, 0)
             .Child("Panel").With<UI2DButtonGroup>();
+        tray.Picture("Board", Widgets.Panel(3, TRAY_HEIGHT, Palette.Wood).Detailed(0.5f), TRAY_ORDER - 1)
+            .At(APTool.RESTING_X - 1.4f, 0);
+        return tray;
+    }
 
     private static float RowY(int row, int rows) => ((rows - 1) / 2f - row) * ROW_SPACING;
 
@@ -80,8 +90,8 @@ public sealed partial class ArtPlaygroundContent
         menu.alternativeParent = Paints(ui);
         foreach (var (picture, line, tool, sound) in brushes)
         {
-            var button = ToolButton(menu, brushes.Length, tool, m_supplies[picture].At(-0.2f, 0), line, sound);
-            var paint = m_supplies[$"{picture}-paint"].At(-0.2f, 0);
+            var (body, paint) = InHolder(picture, tilt: tool is BucketTool ? 0 : 32);
+            var button = ToolButton(menu, brushes.Length, tool, body, line, sound);
             button.strokeRenderer = button.parent!.Picture("Rim", paint.Grown(0.03f, Palette.White), TRAY_ORDER + 1);
             button.toolRenderer = button.parent!.Picture("Paint", paint, TRAY_ORDER + 2);
             button.setGraphicColor = true;
@@ -89,6 +99,18 @@ public sealed partial class ArtPlaygroundContent
             // Yellow hardly shows on the tray without a rim.
             button.colorData = [new() { onColor = ArtSupplies.Paint("Yellow"), strokeColor = Palette.Orange }];
         }
+    }
+
+    /// <summary>A tool and its paint, fitted together into the end of a holder that shows beside the bar.</summary>
+    private static (Picture Body, Picture Paint) InHolder(string id, float tilt)
+    {
+        var (body, paint) = (m_supplies[id], m_supplies[$"{id}-paint"]);
+        var whole = body.With(paint);
+        var length = MathF.Min(whole.Width, 1.4f);
+        var scale = new Vector2(length / whole.Width, MathF.Sqrt(length / whole.Width));
+        return (Fit(body), Fit(paint));
+
+        Picture Fit(Picture part) => part.At(-whole.Centre).Scaled(scale.X, scale.Y).Turned(tilt).At(-0.8f, 0);
     }
 
     private void Stamps(APMenu menu)
@@ -105,8 +127,6 @@ public sealed partial class ArtPlaygroundContent
     private static void Stickers(APMenu menu)
     {
         var tray = Tray(menu);
-        tray.Picture("Sheet", Widgets.Panel(3, m_stickers.Length * ROW_SPACING + 0.2f, Palette.Cream), TRAY_ORDER)
-            .At(APTool.RESTING_X - 1.45f, 0);
         foreach (var (row, name) in m_stickers.Index())
         {
             tray.Child<APSticker>(name, slot =>
@@ -128,7 +148,7 @@ public sealed partial class ArtPlaygroundContent
     private APTool ToolButton(APMenu menu, int rows, Tool tool, Picture look, string line, AudioClip sound) =>
         menu.parent!.Child<APTool>(tool.toolName, button =>
         {
-            var holder = Picture.Pill(3.4f, 1.2f, Palette.Cream).Shadowed().At(-1.7f, 0).With(look);
+            var holder = Picture.Box(3.4f, 1.16f, Palette.Cream, 0.4f).Rimmed(0.06f, Palette.Wood).At(-1.72f, 0).With(look);
             button.At(0, RowY(menu.tools.Count, rows));
             button.parent = button.Picture("Holder", holder, TRAY_ORDER).At(APTool.RESTING_X, 0).Transform;
             button.button = button.Add<UI2DButton>(press => press.group = menu.parent!.Get<UI2DButtonGroup>());
@@ -143,7 +163,7 @@ public sealed partial class ArtPlaygroundContent
     {
         // Panels hide a short way to the left. Inside a mirrored, stretched parent that is a long way to the right.
         const float STRETCH = -2.5f;
-        var panel = ui.sidebars.Child("Paints").At(7.25f, 1.35f).Scaled(STRETCH, 1).Child("Panel");
+        var panel = ui.sidebars.Child("Paints").At(m_paintsPlace).Scaled(STRETCH, 1).Child("Panel");
         var board = panel.Picture("Board", Widgets.Panel(2.75f, 6.1f, Palette.Wood), TRAY_ORDER)
             .Scaled(1 / STRETCH, 1).With<UI2DButtonGroup>();
         var pot = Picture.Circle(1.02f, Palette.Paper);
@@ -156,7 +176,8 @@ public sealed partial class ArtPlaygroundContent
                 var button = RadioButton(paint.At(place), board, up, down, TRAY_ORDER + 1);
                 button.startAsPressed = i == 0;
                 button.onPress.Bind(paint.OnPress);
-                paint.graphic = paint.Picture("Paint", m_supplies["splat"].Sized(0.9f), TRAY_ORDER + 2);
+                paint.graphic = paint.Picture("Paint", Picture.Circle(0.84f, Palette.White), TRAY_ORDER + 2);
+                paint.Picture("Gleam", ArtSupplies.Gleam, TRAY_ORDER + 3);
                 (paint.color, paint.voiceName, paint.soundName) = (colour, $"VO_Color_{name}", $"FX_Color_{name}");
                 Voice(paint.voiceName, $"{name}!");
                 Sound(paint.soundName, Notes.Play(Instrument.Marimba, Notes.Scale(i)));

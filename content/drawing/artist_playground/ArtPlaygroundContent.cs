@@ -9,6 +9,7 @@ public sealed partial class ArtPlaygroundContent : ActivityContent
     private const float FLOOR_Y = -3.6f;
 
     private static readonly SvgSheet m_supplies = ArtSupplies.Pictures;
+    private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
 
     public override Listing Listing => new("art-playground", Subtype: "coloring_playground", Icon: "artist-palette",
         "Pick a picture and paint it with brushes, stamps and stickers.") { Uses = "photo_gallery_access" };
@@ -23,6 +24,7 @@ public sealed partial class ArtPlaygroundContent : ActivityContent
         {
             var screen = scene.Child("Drawing").Inactive();
             var easel = screen.Picture("Easel", Easel(), order: -5);
+            screen.Picture("Shelves", m_props["shelves"], order: -5).At(m_paintsPlace);
             game.drawingController = screen.DrawingCanvas(camera);
             game.drawingController.OnEndDrawing.Bind(game.OnPaintEvent);
             game.drawingUI = DrawingScreen(screen);
@@ -47,12 +49,12 @@ public sealed partial class ArtPlaygroundContent : ActivityContent
 
     private static Picture Studio()
     {
-        Vector2[] splats =
-            [(-9.6f, 3.2f), (-7.4f, 2.2f), (9.8f, 1), (-6.2f, 5.6f), (3, 5.9f), (8.4f, 5.2f), (-9.9f, -1.4f), (-5.9f, 0.6f)];
-        Vector2[] puddles = [(-3.5f, -4.6f), (2.2f, -5.6f), (4.6f, -4.5f), (-8, -5.8f), (9.4f, -5.2f)];
+        Vector2[] splats = [(-10.4f, 3), (-10, -0.4f), (10.2f, 2.4f), (-6.2f, 6.1f), (3, 5.9f), (8.4f, 6.1f), (10.8f, 0.3f)];
+        Vector2[] puddles = [(-2.5f, -4.7f), (2.2f, -5.5f), (4.9f, -4.6f), (-4.6f, -5.4f), (0.6f, -4.55f)];
         return Backdrops.Of("Studio",
-            Indoors.StripedWall(Color.Hex("#CDEDE6")), Splats(splats, 1), Indoors.Boards(FLOOR_Y, Palette.Wood.Lighter(0.3f)),
-            Splats(puddles, 0.3f), Indoors.Bunting(24).At(0, 6.4f), Indoors.Plant.At(9.7f, -4));
+            Indoors.StripedWall(Color.Hex("#CDEDE6")), Splats(splats, 1), Indoors.Window.Tall(2.6f).At(-6.9f, 2.5f),
+            Indoors.Boards(FLOOR_Y, Palette.Wood.Lighter(0.3f)), m_props["cloth"].At(0, -4.3f), Splats(puddles, 0.3f),
+            Indoors.Bunting(12).AtEach((-6, 5.55f), (6, 5.55f)), Indoors.Plant.At(9.9f, -4), m_props["pots"].At(-10.1f, -4.2f));
     }
 
     private static Picture Splats(Vector2[] places, float squash) => Picture.Stack(places.Select((place, i) =>
@@ -87,8 +89,10 @@ public sealed partial class ArtPlaygroundContent : ActivityContent
             lines.Picture("Peg", m_supplies["peg"], order: 3).At(place.X, place.Y + pegHeight);
         }
 
+        var line = Picture.Box(13.2f, 0.06f, Palette.Brown).With(m_props["hook"].AtEach((-6.6f, 0), (6.6f, 0)));
         foreach (var y in places.Select(place => place.Y).Distinct())
-            lines.Picture("Line", Picture.Box(24, 0.06f, Palette.Brown), order: -1).At(0, y + pegHeight + 0.05f);
+            lines.Picture("Line", line, order: -1).At(1.7f, y + pegHeight + 0.05f);
+        lines.Picture("Pots", m_props["pots"]).At(7.3f, -4.35f).Scaled(0.75f);
     }
 
     private static APDrawingSelectionItem Item(SceneObject lines, LineDrawing drawing)

@@ -15,11 +15,11 @@ public sealed partial class ColoringPageContent
     {
         var view = scene.Canvas("Controls", order: CONTROLS_ORDER).Box("View").Stretched();
         game.canvasGroup = view.Add<CanvasGroup>();
-        var area = view.Box("Page Area").Stretched(new Padding(Left: 171, Right: 235, Top: 41, Bottom: 41));
+        var area = view.Box("Page Area").Stretched(new Padding(Left: 208, Right: 232, Top: 62, Bottom: 62));
         area.Add<RectToCanvas>(fit => fit.ScreenCameraController = camera);
         game.paintAudio = game.Add<PaintAudio>(audio => (audio.paintController, audio.canvasArea) = (game, area));
 
-        var tools = view.Box("Tools").Pinned(Alignment.Left, 82, 150).Add<UIToolGroup>();
+        var tools = view.Plate("Tools", Palette.Wood, 48).Sized(144, 404).Pinned(Alignment.Left, 12, 110).Add<UIToolGroup>();
         var pencil = ArtSupplies.ToolPicture("pencil", Palette.Red).Turned(225);
         tools.actualUITool = ToolButton(tools, PaintController.Tool.Pencil, ArtSupplies.Brush("Pencil", 0.3f), pencil);
         game.defaultTool = tools.actualUITool;
@@ -29,7 +29,7 @@ public sealed partial class ColoringPageContent
 
         var wemble = Mascots.Wemble
             .Plays("IDLE", Motions.Wave.Then(Motions.Idle.Times(3)).Then(Motions.Clap).Then(Motions.Idle.Times(2)));
-        view.Box("Mascot").Pinned(Alignment.BottomLeft, 82, 30).Actor("Wemble", wemble, CONTROLS_ORDER + 1).Scaled(55);
+        view.Box("Mascot").Pinned(Alignment.BottomLeft, 86, 30).Actor("Wemble", wemble, CONTROLS_ORDER + 1).Scaled(55);
 
         (game.nameObjectiveBox, game.objectiveText, game.initialObjectiveBoxPosition, game.finalObjectiveBoxPosition) =
             NameBox(view, "Name", Palette.Violet, Alignment.Top, outward: 1);
@@ -38,12 +38,14 @@ public sealed partial class ColoringPageContent
     private static UITool ToolButton(UIToolGroup group, PaintController.Tool kind, Tool brush, Picture icon)
     {
         var disc = Picture.Circle(1.5f, Palette.Paper);
-        var picture = icon.Centred().Sized(1.02f);
-        return group.Box($"{kind}").Sized(TOOL_SPACING, TOOL_SPACING).At(0, (1 - (int)kind) * TOOL_SPACING).Add<UITool>(button =>
+        var picture = icon.Centred().Sized(1.1f);
+        var place = group.Box($"{kind}").Sized(TOOL_SPACING, TOOL_SPACING)
+            .Pinned(Alignment.Center, 0, (1 - (int)kind) * TOOL_SPACING);
+        return place.Add<UITool>(button =>
         {
             (button.tool, button.brush, button.toolGroup) = (kind, brush, group);
             button.backgroundOutline =
-                button.Image("Ring", Picture.Circle(1.78f, Palette.Yellow).Shadowed()).Inactive().SceneObject;
+                button.Image("Ring", Picture.Circle(1.76f, Palette.Violet).Shadowed()).Inactive().SceneObject;
             (button.normalSprite, button.selectedSprite) = (disc.Shadowed().With(picture.Scaled(0.88f)), disc.With(picture));
             button.toolImage = button.Image("Face", button.normalSprite);
         });
@@ -57,6 +59,7 @@ public sealed partial class ColoringPageContent
                 var holder = group.Box(name).Pinned(Alignment.Center, place.X, place.Y);
                 var ring = holder.Image("Border", Picture.Circle(1.1f, Palette.White));
                 var paint = holder.Image("Background", Picture.Circle(0.94f, Palette.White));
+                holder.Image("Gleam", ArtSupplies.Gleam.Over(Picture.Circle(0.94f, Color.Clear)));
                 (ring.Color, paint.Color) = (UIColor.RestingBorderColor, colour);
                 var swatch = holder.Plate("Touch Area", Color.Clear).Sized(84, 84).Add<UIColor>();
                 (swatch.background, swatch.border, swatch.colorGroup, swatch.colorName) = (paint, ring, group, name);
@@ -75,11 +78,11 @@ public sealed partial class ColoringPageContent
     private static (SceneObject Box, TextRenderer Text, RectTransform Hidden, RectTransform Shown) NameBox(
         RectTransform view, string name, Color colour, Alignment edge, int outward)
     {
-        var box = view.Plate($"{name} Box", colour.Darker(), rounding: 38).Sized(300, 76).Pinned(edge, -32, outward * HIDDEN_BY);
-        var face = box.Plate("Face", colour, rounding: 34).Stretched(new Padding(4));
+        var box = view.Plate($"{name} Box", colour.Darker(), rounding: 30).Sized(280, 60).Pinned(edge, 0, outward * HIDDEN_BY);
+        var face = box.Plate("Face", colour, rounding: 26).Stretched(new Padding(4));
         box.IsTouchTarget = face.IsTouchTarget = false;
-        return (box.SceneObject, face.Caption("Text", size: 50),
+        return (box.SceneObject, face.Caption("Text", size: 42),
             view.Box($"{name} Hidden").Pinned(edge, 0, outward * HIDDEN_BY),
-            view.Box($"{name} Shown").Pinned(edge, 0, outward * -8));
+            view.Box($"{name} Shown").Pinned(edge, 0, outward * -4));
     }
 }

@@ -13,7 +13,7 @@ public sealed partial class ColoringPageContent : ActivityContent
         new("colouring-page", Subtype: "coloring_book", Icon: "crayon", "Colour a picture with a pencil and a bucket of paint.");
 
     /// <summary>The page hides most of a skin, so it can be coarse.</summary>
-    public static Sprite AsSkin(Picture place) => place.Detailed(0.36f);
+    public static Sprite AsSkin(Picture place) => place.Tinted(Palette.White, 0.2f).Detailed(0.36f);
 
     protected override void Define()
     {
@@ -72,6 +72,16 @@ public sealed partial class ColoringPageContent : ActivityContent
         return scene;
     }
 
-    private static Picture Mount() =>
-        Picture.Box(LineDrawing.Size.X + 0.36f, LineDrawing.Size.Y + 0.36f, Palette.Orange, 0.22f).Shadowed().Detailed(0.5f);
+    /// <summary>The cover, the leaves under the page, and the rings that bind them.</summary>
+    private static Picture Mount()
+    {
+        var (width, height) = LineDrawing.Size;
+        var cover = Picture.Box(width + 1, height + 0.62f, Palette.Orange, 0.3f).Shadowed().At(-0.17f, -0.03f);
+        var leaf = Picture.Box(width + 0.5f, height + 0.12f, Palette.White, 0.12f).At(-0.19f, 0);
+        var ring = Picture.Circle(0.2f, Palette.Ink.Lighter(0.3f)).With(Picture.Pill(0.62f, 0.14f, Palette.Grey).At(-0.28f, 0));
+        return Picture.Stack(
+            cover, leaf.Silhouette(Palette.Cream.Darker(0.1f)).At(0.12f, -0.12f),
+            leaf.Silhouette(Palette.Cream).At(0.06f, -0.06f), leaf,
+            ring.Repeated(1, 0, 11, 0.73f).Centred().At(-width / 2 - 0.47f, 0)).Detailed(0.6f);
+    }
 }

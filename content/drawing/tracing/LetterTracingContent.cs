@@ -21,6 +21,8 @@ public sealed partial class LetterTracingContent : ActivityContent
     public override Listing Listing =>
         new("letter-tracing", Subtype: "tracing", Icon: "magic-wand", "Trace letters with a magic wand, along a map of levels.");
 
+    private static Picture GreatWindow => m_props["great-window"].At(STAGE_X, -2.2f).Detailed(0.5f);
+
     protected override void Define()
     {
         var scene = Scene("LetterTracing").Set(Backdrops.Of("Tower", m_props.InPlace("tower")));
@@ -86,6 +88,7 @@ public sealed partial class LetterTracingContent : ActivityContent
 
     private static void AddWands(SceneObject screen, TracingController game)
     {
+        screen.Picture("Window", GreatWindow, order: -1);
         screen.Picture("Table", m_props["table"]).At(STAGE_X, -2.1f);
         (string Id, Color Colour)[] wands = [("pink", Palette.Pink), ("blue", Palette.Blue), ("green", Palette.Green)];
         foreach (var (index, (id, colour)) in wands.Index())
@@ -127,7 +130,7 @@ public sealed partial class LetterTracingContent : ActivityContent
 
     private static void AddCeremony(SceneObject screen, TracingController game)
     {
-        screen.Picture("Bunting", Indoors.Bunting(11)).At(STAGE_X + 0.6f, 4.5f);
+        screen.Picture("Bunting", Indoors.Bunting(13.5f)).At(STAGE_X, 4.55f);
         var letters = m_words.Select((word, i) => Picture.Text($"{LetterOf(word)}", 0.8f, Palette.Bright[i]).Centred());
         var diploma = m_props["diploma"].With(
             Picture.Row(1.1f, [.. m_words.Select(word => word.Picture.Sized(0.9f))]).Centred().At(0, 0.1f),

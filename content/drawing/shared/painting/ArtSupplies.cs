@@ -24,6 +24,9 @@ public static class ArtSupplies
         ("Black", Color.Hex("#25222B")),
     ];
 
+    /// <summary>The shine on a round blob of wet paint.</summary>
+    public static Picture Gleam => Picture.Path("M-0.29 0.06Q-0.25 0.25 -0.06 0.29", Palette.White.WithAlpha(0.55f), 0.08f);
+
     /// <summary>A sheet of the size of a <see cref="LineDrawing"/>. The main camera is kept from showing the stamps.</summary>
     public static DrawController DrawingCanvas(this IInScene parent, Camera mainCamera)
     {

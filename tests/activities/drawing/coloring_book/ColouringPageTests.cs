@@ -3,7 +3,7 @@ using DrawController = Tandrel.Frameworks.Systems.Draw.DrawController;
 
 namespace Tandrel.Tests;
 
-public sealed class ColoringPageTests : Playthrough
+public sealed class ColouringPageTests : Playthrough
 {
     private const string ID = "colouring-page";
 
