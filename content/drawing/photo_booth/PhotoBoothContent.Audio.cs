@@ -18,7 +18,7 @@ public sealed partial class PhotoBoothContent
             "Now it's your turn!");
         VoiceEach("VO_ObjectiveFace_", m_faces, face => $"{face.WithArticle}! {face.Advice}");
         Voices("VO_CountDown_{0:00}", 0, "Snap!", "One!", "Two!", "Three!");
-        Lines("VO_Photo", "What a great photo!", "I love it!", "Look, that's you!", "What a face!", "That's a good one!",
+        Lines("VO_Photo", "What a great photo!", "I love it!", "Oh, look at that!", "What a face!", "That's a good one!",
             "You are a star!");
         Lines("VO_Welldone", "Well done! That's all three!", "Hooray! We have all our photos!", "You made every face!",
             "What wonderful faces!");

@@ -19,17 +19,18 @@ public sealed partial class PhotoBoothContent : ActivityContent
     private const float SOFT_DETAIL = 0.5f;
 
     private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
+    private static readonly SvgSheet m_sitter = SvgSheet.Load("sitter.svg");
 
     private static readonly Face[] m_faces =
     [
-        new("happy", "grinning-face-with-big-eyes", "Show me your biggest smile!"),
-        new("sad", "crying-face", "Turn your mouth down. Boo hoo!"),
-        new("angry", "angry-face", "Frown as hard as you can!"),
-        new("surprised", "astonished-face", "Open your eyes and your mouth wide!"),
-        new("silly", "zany-face", "Stick out your tongue!"),
-        new("sleepy", "sleeping-face", "Close your eyes, and snore!"),
-        new("scared", "face-screaming-in-fear", "Put your hands on your cheeks!"),
-        new("winking", "winking-face", "Close just one eye!"),
+        new("happy", "grinning-face-with-big-eyes", "Show me your biggest smile!", Palette.Blue),
+        new("sad", "crying-face", "Turn your mouth down. Boo hoo!", Palette.Violet),
+        new("angry", "angry-face", "Frown as hard as you can!", Palette.Teal),
+        new("surprised", "astonished-face", "Open your eyes and your mouth wide!", Palette.Green),
+        new("silly", "zany-face", "Stick out your tongue!", Palette.Pink),
+        new("sleepy", "sleeping-face", "Close your eyes, and snore!", Palette.Violet),
+        new("scared", "face-screaming-in-fear", "Put your hands on your cheeks!", Palette.Teal),
+        new("winking", "winking-face", "Close just one eye!", Palette.Blue),
     ];
 
     public override Listing Listing =>
@@ -231,15 +232,24 @@ public sealed partial class PhotoBoothContent : ActivityContent
     }
 
     /// <summary>A face to make, with its picture and how to make it.</summary>
-    private sealed record Face(string Word, string Model, string Advice)
+    private sealed record Face(string Word, string Model, string Advice, Color Wall)
     {
         public string Name => $"{char.ToUpperInvariant(Word[0])}{Word[1..]}Face";
 
         public string WithArticle => $"{("aeiou".Contains(Word[0]) ? "An" : "A")} {Word} face";
 
         public PhotoBoothObjective Objective() =>
-            new() { name = Name, word_label = Word, markerSprite = Picture.Of(Model).Sized(3.1f) };
+            new() { name = Name, word_label = Word, markerSprite = Picture.Of(Model).Sized(3.1f), standIn = Sitter() };
 
         public override string ToString() => Name;
+
+        /// <summary>A kitten that makes the face, for a machine without a camera.</summary>
+        private Texture Sitter()
+        {
+            var size = new Vector2(PIXELS_WIDE, PIXELS_HIGH) / Sprite.DEFAULT_PIXELS_PER_UNIT;
+            var dots = Picture.Circle(0.5f, Wall.Lighter(0.68f)).Repeated(8, 1.2f, 6, 1.2f).Centred().Turned(20);
+            return Picture.Box(10, 8, Wall.Lighter(0.5f)).With(dots, m_sitter.InPlace("kitten"), m_sitter.InPlace(Word))
+                .Scaled(0.72f).Cropped(size.X, size.Y, 0, 0).AsTexture($"{Name} sitter");
+        }
     }
 }

@@ -1,8 +1,8 @@
 namespace Tandrel.Engine;
 
 /// <summary>
-/// The live picture of a device camera. Its <see cref="Texture"/> is a plain grey until a frame comes, and so for good on a
-/// machine without a camera; <c>Texture.Snapshot()</c> takes a photo.
+/// The live picture of a device camera. Its <see cref="Texture"/> shows a stand-in, or else a plain grey, until a frame
+/// comes, and so for good on a machine without a camera; <c>Texture.Snapshot()</c> takes a photo.
 /// </summary>
 public sealed class CameraPicture
 {
@@ -15,14 +15,15 @@ public sealed class CameraPicture
     private ICameraStream? m_stream;
 
     /// <param name="deviceName">A name that no camera has means the default camera.</param>
-    public CameraPicture(string? deviceName, int width, int height, int frameRate)
+    /// <param name="standIn">Of the same width and height.</param>
+    public CameraPicture(string? deviceName, int width, int height, int frameRate, Texture? standIn = null)
     {
         (m_deviceName, m_frameRate) = (deviceName, frameRate);
         Texture = new Texture(width, height);
         m_frame = new byte[Texture.Width * Texture.Height * CHANNELS];
         for (var i = 0; i < m_frame.Length; i++)
             m_frame[i] = i % CHANNELS == CHANNELS - 1 ? byte.MaxValue : GREY;
-        Texture.SetRgba(m_frame);
+        Texture.SetRgba(standIn is null ? m_frame : standIn.ReadRgba());
     }
 
     public Texture Texture { get; }

@@ -94,7 +94,7 @@ public partial class PhotoBoothGameController
     {
         yield return Wait.EndOfFrame;
         webcamRenderer.SceneObject.SetActive(true);
-        m_webCamTexture = new CameraPicture(m_frontCamera.Name, (int)width, (int)height, FRAME_RATE);
+        m_webCamTexture = new CameraPicture(m_frontCamera.Name, (int)width, (int)height, FRAME_RATE, m_currentObjective!.standIn);
         webcamRenderer.Overrides.SetTexture("_MainTex", m_webCamTexture.Texture);
         m_webCamTexture.Play();
     }

@@ -86,7 +86,13 @@ public sealed class PhotoBoothTests : Playthrough
             Assert.False(Booth.continueControlButton.ActiveSelf);
         }
 
+        Shot("10-no-camera");
         UntilHeard("VO_Customize_Instruction");
+        Shot("11-no-camera-board");
+        Assert.All(Booth.objectives,
+            face => Assert.Equal((Booth.width, Booth.height), (face.standIn!.Width, face.standIn.Height)));
+        Assert.All(Booth.objectives.Where(face => face.sprite is not null),
+            face => Assert.True(face.sprite!.Texture.ReadRgba().SequenceEqual(face.standIn!.ReadRgba())));
         Tap(Booth.customizationFramesButton);
         Seconds(1);
         Tap(Booth.customizationScreencaptureButton);
