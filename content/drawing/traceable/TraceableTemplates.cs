@@ -13,11 +13,11 @@ internal static class TraceableTemplates
     public const string TOUCH_SOUND = "Touch";
 
     private const float TRAIL_WIDTH = 1.05f;
-    private const float FIGURE_WIDTH = 1.3f;
+    private const float FIGURE_WIDTH = 1.5f;
     private const float DOT_LENGTH = 0.3f;
     private const float DOT_LIFT = 1;
     private const float FRIEND_GAP = 0.7f;
-    private const float NARROWEST_HALF_VIEW = 6.2f;
+    private const float NARROWEST_HALF_VIEW = 5.9f;
     private const float LEAST_ZOOM = 1.6f;
     private const float FACE_PLACE = 0.3f;
 
@@ -42,7 +42,7 @@ internal static class TraceableTemplates
 
         var cast = traceable.animationsParent = traceable.Child("Animations").Inactive();
         var figure = Picture.Stack(strokes.Select(stroke => Picture.Line(FIGURE_WIDTH, body, [.. stroke.Points])));
-        var alive = Puppet.Of(figure).WithFace(0.85f, strokes[0].PointAt(strokes[0].Length * FACE_PLACE));
+        var alive = Puppet.Of(figure).WithFace(1.1f, strokes[0].PointAt(strokes[0].Length * FACE_PLACE));
         var friend = Puppet.Of(subject.Friend.Rimmed(0.1f, Palette.White));
         var rightEdge = figure.Width / 2 + FRIEND_GAP + subject.Friend.Width;
         traceable.ortoFinalZoom = MathF.Max(LEAST_ZOOM, CAMERA_SIZE * (rightEdge / NARROWEST_HALF_VIEW - 1));

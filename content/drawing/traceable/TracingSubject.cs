@@ -28,7 +28,7 @@ internal sealed record TracingSubject(
         .. Handwriting.Characters.Where(char.IsLower).Select(Letter),
         .. Handwriting.Characters.Where(char.IsUpper).Select(Letter),
         .. Handwriting.Characters.Where(char.IsDigit).Select(Number),
-        new("hi", TraceableObject.Type.Word, [.. Written('h', -2), .. Written('i', 3.6f)], "Hi!",
+        new("hi", TraceableObject.Type.Word, [.. Written('h', -2), .. Written('i', 4.3f)], "Hi!",
             "You wrote hi! We say hi to our friends.", Picture.Of("waving-hand").Sized(FRIEND_SIZE)),
         new("triangle", TraceableObject.Type.Draw, [new([new(0, 9), new(-5, 0), new(5, 0), new(0, 9)])], "Let's draw a triangle!",
             "A triangle has three sides, like a tent!", Picture.Of("tent").Sized(FRIEND_SIZE)),

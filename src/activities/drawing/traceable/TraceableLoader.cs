@@ -46,19 +46,10 @@ public sealed class TraceableLoader : Behaviour
         ShellBridge.DispatchExitGame -= Exit;
     }
 
-    protected override void Wake()
-    {
-        if (m_instance.Exists)
-            SceneObject.Destroy();
-        else
-            m_instance = this;
-    }
+    protected override void Wake() => this.ClaimInstance(ref m_instance);
 
     protected override void Start()
     {
-        if (m_instance != this)
-            return;
-
         ShellBridge.DispatchExitGame += Exit;
         var activity = ShellBridge.GetInstance().GetReconfiguredActivity() ?? new ActivityJson();
         m_childData.InitializeFromJSON(activity, ChildData.MIN_AGE);
@@ -74,10 +65,9 @@ public sealed class TraceableLoader : Behaviour
 
     protected override void OnDestroy()
     {
-        if (m_instance != this)
+        if (!this.ReleaseInstance(ref m_instance))
             return;
 
-        m_instance = null;
         ShellBridge.DispatchExitGame -= Exit;
         Tweens.KillAll();
     }

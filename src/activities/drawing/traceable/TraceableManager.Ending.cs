@@ -101,7 +101,9 @@ public sealed partial class TraceableManager
             return;
 
         ResetTimer();
-        if (animationAlreadyLaunched)
+
+        // The word button starts the countdown too, and must not end a replay that is still being traced.
+        if (animationAlreadyLaunched && Traceable.animationsParent.ActiveSelf)
             StartRoutine(Celebrate());
         else
             Traceable.PlayTouchAnimation();

@@ -79,13 +79,9 @@ public sealed partial class TraceableManager : Behaviour
 
     protected override void Wake()
     {
-        if (m_instance.Exists)
-        {
-            SceneObject.Destroy();
+        if (!this.ClaimInstance(ref m_instance))
             return;
-        }
 
-        m_instance = this;
         eventsController = EventsController.Create();
         Subscribe();
         AudioEngine.instance.defaultFromBundle = true;
@@ -109,11 +105,7 @@ public sealed partial class TraceableManager : Behaviour
         UpdateCountdown();
     }
 
-    protected override void OnDestroy()
-    {
-        if (m_instance == this)
-            m_instance = null;
-    }
+    protected override void OnDestroy() => this.ReleaseInstance(ref m_instance);
 
     private static AudioSetup BuiltInSound(string name) =>
         AudioEngine.Sound(name).SetFormat(AudioFormat.wav).SetFromBundle(false);

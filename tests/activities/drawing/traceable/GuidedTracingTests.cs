@@ -77,6 +77,22 @@ public sealed class GuidedTracingTests : Playthrough
         Assert.Equal((2, 1, 2), (result.Hits, (int)result.Json["replayTimes"]!, TimesHeard("Number/Instructions")));
     }
 
+    [Fact]
+    public void The_word_button_does_not_end_a_replay_that_is_still_being_traced()
+    {
+        Open(ID);
+        UntilHandedOver();
+        TraceAll();
+        Until(() => Find<TraceableManager>().animationAlreadyLaunched);
+        Tap(Controller.replayButton!);
+        UntilHandedOver();
+        Tap(Find<TraceableUI>().wordLabel);
+        Seconds(15);
+        Assert.False(HasResult);
+        TraceAll();
+        Assert.Equal(2, Result().Hits);
+    }
+
     [Theory]
     [InlineData(6, 0, false)]
     [InlineData(6, 1, true)]
