@@ -70,13 +70,10 @@ public sealed class AudiobookContent : ActivityContent
 
         reader.ending = canvas.Box("Ending").Stretched().Inactive().SceneObject;
         var ending = Sheet(reader.ending, Palette.Violet);
-        var friends = Picture.Stack(
-            Mascots.Wemble.PictureAt(Motions.Wave, 0.5f).At(-2.6f, 0), Mascots.Nerra.PictureAt(Motions.Win, 0.5f).At(2.6f, 0),
-            StarStory.Star(Motions.Correct).At(0, 2.6f));
-        ending.Image("Friends", friends).Pinned(Alignment.Center, 0, 0);
+        Frame(ending, Alignment.Bottom, 26).Sprite = StarStory.Farewell;
         ending.Caption("Heading", "The End", size: 76, color: Palette.White).Sized(864, 100).Pinned(Alignment.Top, 0, -30);
         var tick = Widgets.Button(Icons.Check, Palette.Green).Sized(1.8f);
-        Button(ending, "End", tick, reader.ON_CLICK_END, Alignment.Bottom, 0, MARGIN);
+        Button(ending, "End", tick, reader.ON_CLICK_END, Alignment.Bottom, 0, 2 * MARGIN);
     }
 
     private static void LayButtons(Canvas canvas, AudiobookController reader)

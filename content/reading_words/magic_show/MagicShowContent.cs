@@ -10,7 +10,7 @@ public sealed class MagicShowContent : ActivityContent
     private const string IDLE = "IDLE";
     private const string FAIRY = "fairy";
     private const float THING_SIZE = 2.1f;
-    private const float SUN_HEIGHT = 2;
+    private const float SUN_HEIGHT = 2.3f;
 
     private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
 
@@ -21,8 +21,8 @@ public sealed class MagicShowContent : ActivityContent
         ("rabbit:rabbit", "The rabbit has two long ears.", new(-3.2f, -2.1f)),
         ("magic wand:magic-wand", "The magic wand makes sparkles.", new(-1.1f, -3.2f)),
         ($"{FAIRY}:woman-fairy", "The fairy has wings to fly with.", new(1.1f, -2.1f)),
-        ("crystal ball:crystal-ball", "The crystal ball is round and shiny.", new(3.2f, -3.2f)),
-        ("dove:dove", "The dove is a soft white bird.", new(5.3f, -2.3f)),
+        ("crystal ball:crystal-ball", "The crystal ball is round and shiny.", new(3.1f, -3.3f)),
+        ("dove:dove", "The dove is a soft white bird.", new(5.4f, -2.3f)),
     ];
 
     public override Listing Listing =>
@@ -66,11 +66,11 @@ public sealed class MagicShowContent : ActivityContent
         game.background = scene.Picture("Page", m_props["pages"].With(m_props["theatre"]))
             .At(0, ItsMagicController.OPEN_BOOK_Y).Inactive().SceneObject;
 
-        var sun = Picture.Of("sun-with-face").Sized(2.3f).At(0, SUN_HEIGHT - ItsMagicController.SUN_Y);
-        game.sun = scene.Picture("Sun", sun, order: -20).At(7.1f, 3.2f).Inactive().SceneObject;
+        var sun = Picture.Of("sun-with-face").Sized(2.1f).At(0, SUN_HEIGHT - ItsMagicController.SUN_Y);
+        game.sun = scene.Picture("Sun", sun, order: -20).At(7.3f, 3.2f).Inactive().SceneObject;
         game.clouds =
         [
-            .. new Vector2[] { new(-6.9f, 2.3f), new(-4.2f, 3.3f), new(4.1f, 3.2f), new(7.7f, 0.9f) }
+            .. new Vector2[] { new(-7.4f, 3.6f), new(-6.5f, 1.9f), new(-7.6f, 0.5f), new(7.3f, 0.2f) }
                 .Select(place => scene.Picture("Cloud", Outdoors.Cloud.Wide(2.4f), order: -10).At(place).Scaled(0).SceneObject),
         ];
     }

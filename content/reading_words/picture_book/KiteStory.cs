@@ -8,12 +8,14 @@ internal static class KiteStory
     private const string KITE = "kite";
     private const string STRING = "string";
     private const string BRIVEL = "brivel";
+    private const string WIND = "wind";
 
     /// <summary>A page's animation plays once, so it has to outlast the page's reading by a good while.</summary>
     private const float SECONDS = 16;
 
-    private static readonly Picture m_kite = SvgSheet.Load("props.svg")["kite"].Turned(-25);
-    private static readonly Vector2 m_inTheTree = new(2.9f, 4);
+    private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
+    private static readonly Picture m_kite = m_props["kite"].Turned(-25);
+    private static readonly Vector2 m_inTheTree = new(2.7f, 4.25f);
 
     /// <summary>From the middle of a page's picture.</summary>
     public static Vector2 PexosFeet => new(-1.2f, -2.55f);
@@ -21,16 +23,17 @@ internal static class KiteStory
     public static IEnumerable<Page> Pages =>
     [
         new("Pexo has a red kite.", Meadow, Sfx.Croak, Flying(new(3.2f, 3.9f)), Flight),
-        new("The wind blows it away!", Meadow, Sfx.Whoosh, WithKite(Pexo, new(1.6f, 2.4f)),
-            Again(Motions.Surprise.Then(Motions.Point).Then(Motions.Idle)).With(Flutter)
+        new("The wind blows it away!", Meadow, Sfx.Whoosh,
+            WithKite(Pexo.Part(WIND, m_props["gust"].AtEach((-2.8f, 3.5f), (0.4f, 4.2f)), parent: Rig.WHOLE), new(1.6f, 2.4f)),
+            Again(Motions.Surprise.Then(Motions.Point).Then(Motions.Idle)).With(Flutter).With(Gusts)
                 .With(Motion.Over(3).Move(KITE, (0, 0), (1.6f, 1.4f), (3, 0.8f), (5, 1.8f)))),
         new("It is stuck in a tree.", TreeSide, Sfx.Bump, WithKite(Pexo, m_inTheTree), Again(Motions.Sad).With(Flutter)),
         new("Pexo can't jump so high.", TreeSide, Sfx.Boing, WithKite(Pexo, m_inTheTree),
             Again(Motions.Hop(0.9f, 0.45f).Times(3).Then(Motions.Think)).With(Flutter)),
         new("But Brivel is very tall!", TreeSide, Sfx.Rise,
-            WithKite(WithBrivel(Pexo, 4.9f, Motions.Point.Mirrored()), m_inTheTree),
+            WithKite(WithBrivel(Pexo, 5.3f, Motions.Point.Mirrored()), m_inTheTree),
             Again(Motions.Clap.Then(Motions.Idle)).With(Flutter).With(Rocking)
-                .With(Motion.Over(2).Move(KITE, (0, 0), (-0.4f, -1), (0.1f, -1.8f)).After(1.5f))),
+                .With(Motion.Over(2).Move(KITE, (0, 0), (0.2f, -1), (0.3f, -1.85f)).After(1.5f))),
         new("Now they fly it together.", Meadow, Sfx.Giggle, WithBrivel(Flying(new(4, 4.1f)), -2.8f, Motions.Dance),
             Flight.With(Rocking)),
     ];
@@ -40,12 +43,13 @@ internal static class KiteStory
     /// <summary>For the cover and the end.</summary>
     public static Puppet Hero => Flying(new(2.6f, 3.5f)).Plays("IDLE", Flight);
 
-    private static Picture TreeSide =>
-        field ??= Backdrops.Forest.Scaled(0.7f).With(Outdoors.Tree.Tall(5.3f).At(PexosFeet.X + 3.6f, PexosFeet.Y + 0.1f));
+    private static Picture TreeSide => field ??= Meadow.Mirrored().With(m_props["tree"].At(PexosFeet + new Vector2(3, 0.1f)));
 
     private static Puppet Pexo => Mascots.Pexo.Scaled(0.9f);
 
     private static Motion Flutter => Again(Motion.Over(1.6f).Turn(KITE, 0, 12, -10, 0));
+
+    private static Motion Gusts => Again(Motion.Steady(1.6f).MoveX(WIND, -0.4f, 1.8f).Fade(WIND, 0, 1, 1, 1, 0).Passing());
 
     private static Motion Rocking => Again(Motion.Over(2).Turn(BRIVEL, 0, 2.5f, -2.5f, 0));
 

@@ -30,8 +30,8 @@ public sealed class TalkingRobotContent : ActivityContent
     private static Picture Workshop => Backdrops.Of(
         "Workshop", Indoors.Wall(Color.Hex("#D9EEF6")), Indoors.Floor(Backdrops.FLOOR_Y, Color.Hex("#F3DFC1")),
         m_props.InPlace("workshop"),
-        Picture.Row(1.2f, Tool("wrench"), Tool("hammer"), Tool("screwdriver")).Centred().At(-6, 1.3f),
-        Tool("gear").AtEach((-2.6f, 3), (-1.9f, 3.6f)), Tool("toolbox").Scaled(1.4f).At(-7.6f, -2.1f),
+        Picture.Row(1.05f, Tool("wrench"), Tool("hammer"), Tool("screwdriver")).Centred().At(-6.75f, 0.2f),
+        Tool("gear").AtEach((7.1f, 2.3f), (7.8f, 2.9f)), Tool("toolbox").Scaled(1.4f).At(-7.6f, -2.1f),
         Tool("battery").At(6.2f, 0.9f));
 
     protected override void Define()
