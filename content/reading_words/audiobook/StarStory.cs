@@ -49,7 +49,7 @@ internal static class StarStory
 
     private static Picture InBed(Motion pose, Picture inTheWindow) => Framed(m_bedroom.InPlace("room").With(
         inTheWindow, Mascots.Wemble.Without(Rig.ARM_LEFT, Rig.ARM_RIGHT, Rig.SHADOW).Scaled(1.15f).PictureAt(pose, 0.5f)
-            .At(-1.42f, -2.5f),
+            .Recoloured(Palette.Violet, Palette.Paper).At(-1.42f, -2.5f),
         m_bedroom.InPlace("quilt")));
 
     private static Picture Outside(params Picture[] cast) => Framed(Backdrops.Night.Scaled(0.68f).With(cast));
