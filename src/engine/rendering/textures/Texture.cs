@@ -23,6 +23,7 @@ public class Texture : Asset, IChecksItself
     private SKShader? m_uvShader;
     private (int Version, bool Repeats, TextureFilter Filter) m_uvShaderState;
     private byte[]? m_pixels;
+    private byte[]? m_readBack;
     private SKData? m_memory;
 
     /// <summary>A transparent texture.</summary>
@@ -205,7 +206,7 @@ public class Texture : Asset, IChecksItself
     {
         ForgetPixels();
         m_memory?.Dispose();
-        m_memory = null;
+        (m_memory, m_readBack) = (null, null);
     }
 
     private protected virtual SKImage? MakeImage()
@@ -265,9 +266,13 @@ public class Texture : Asset, IChecksItself
 
     private unsafe byte[] ReadImage()
     {
-        var pixels = new byte[Width * Height * CHANNELS];
+        // Games read a render target after every stroke, and each new array would be megabytes of garbage.
+        var pixels = m_readBack ??= new byte[Width * Height * CHANNELS];
+        var mayMoveToCard = m_image is null;
         fixed (byte* address = pixels)
             Image?.ReadPixels(PlainInfo, (IntPtr)address);
+        if (mayMoveToCard && m_encoded is not null)
+            m_image = null;
         return pixels;
     }
 
