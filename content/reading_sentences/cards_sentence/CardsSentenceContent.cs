@@ -1,28 +1,38 @@
 using Quorvane.Tandrel.Activities.Templates.CardsSentence;
 using Tandrel.Activities.Frameworks.Video;
 using static Quorvane.Tandrel.Activities.Templates.CardsSentence.CardsSentenceController;
+using static Tandrel.Content.RobotDeck;
 
 namespace Tandrel.Content;
 
 /// <summary>Beep's sentence machine: words on its display, cards in its slots, and more cards on the belt below.</summary>
-public sealed partial class CardsSentenceContent : ActivityContent
+public sealed partial class CardsSentenceContent(RobotLesson lesson) : ActivityContent
 {
     private const string GAME_NAME = "Robot";
-    private const float CARD_SIZE = 2.2f;
+    private const float FLOOR_Y = -4.2f;
     private const int CARD_ORDER = 10;
 
-    private static readonly Color m_emptySlot = Color.Hex("#6FB0A8");
+    private static readonly Color m_emptySlot = Color.Hex("#8FCFC5");
+
+    public CardsSentenceContent()
+        : this(RobotLesson.First)
+    {
+    }
 
     public override Listing Listing =>
-        new("cards-sentence", Subtype: "sentence_cards", Icon: "robot",
-            "Feed word cards to a robot's machine, and hear the sentence.");
+        new(lesson.Id, Subtype: "sentence_cards", Icon: "robot", $"Feed word cards to a robot's machine: {lesson.Turned}");
+
+    public override IEnumerable<ActivityContent> Variants => [this, new CardsSentenceContent(RobotLesson.Second)];
+
+    /// <summary>Short enough to pass under the cards in the machine.</summary>
+    private static Puppet Helper => Mascots.Tazzle.Scaled(0.72f);
 
     protected override void Define()
     {
         AudioRoot = $"Assets/Games/Resources/{GAME_NAME}/Audio";
         var scene = Scene("CardsSentence").Set(RobotWorkshop.Backdrop);
         scene.Actor("Beep", RobotWorkshop.Robot.Scaled(0.85f).Plays("IDLE", Motions.Idle), order: -20).At(0, 1.05f);
-        scene.Picture("Machine", RobotWorkshop.Machine, order: -10);
+        scene.Picture("Machine", RobotWorkshop.Machine.With(RobotWorkshop.Hands), order: -10);
         scene.Child<CardsSentenceController>("Game", game =>
         {
             (game.gameName, game.inputSystem) = (GAME_NAME, scene.OlderInput());
@@ -42,22 +52,23 @@ public sealed partial class CardsSentenceContent : ActivityContent
         (game.regularCardColor, game.selectedCardColor) = (m_emptySlot, Palette.Yellow);
         game.spriteCardPrefab = CardTemplate("Picture card", card => card.cardSprite = card.Picture("Picture", null, order: 1));
         game.textCardPrefab =
-            CardTemplate("Word card", card => card.cardText = card.Label("Word", size: 0.8f, order: 1).FittedIn(1.9f, 1.2f));
+            CardTemplate("Word card", card => card.cardText = card.Label("Word", size: 0.8f, order: 1).FittedIn(1.7f, 1.2f));
         game.animationCardPrefab = CardTemplate("Moving card", card =>
             card.cardAnimation = card.Actor("Animation", null, order: 1).Having(clip => clip.autoPlay = false));
         game.wordPrefab = Template("Words").Label("Word", size: 0.8f, order: 3).FittedIn(WORD_WIDTH, 1.1f);
-        game.cardShadowPrefab = Template("Shadow").Showing(Picture.Box(CARD_SIZE, CARD_SIZE, Palette.White, 0.3f))
+        var socket = Picture.Box(CARD_SIZE, CARD_SIZE, Color.Hex("#EEEEEE"), 0.3f);
+        game.cardShadowPrefab = Template("Shadow").Showing(socket.With(socket.Scaled(0.85f).Outline(0.07f, Palette.White, 0.17f)))
             .Having(shadow => shadow.Color = m_emptySlot).FittedBox(trigger: true, margin: -0.2f).Add<IDComponent>();
     }
 
     private static CardsSentenceBehaviour CardTemplate(string name, Action<CardsSentenceBehaviour> addContent) =>
-        Template(name).Showing(Widgets.Panel(CARD_SIZE, CARD_SIZE)).Grouped(CARD_ORDER).Add<CardsSentenceBehaviour>(card =>
+        Template(name).Showing(Plate(Palette.Violet).Shadowed()).Grouped(CARD_ORDER).Add<CardsSentenceBehaviour>(card =>
         {
             card.cardCollider = card.FittedBox(trigger: true);
             card.Draggable();
             card.Tappable(card.OnClickCard);
-            var back =
-                Picture.Box(CARD_SIZE - 0.24f, CARD_SIZE - 0.24f, Palette.Violet, 0.22f).With(Picture.Star(1.2f, Palette.Yellow));
+            var back = Picture.Box(CARD_SIZE, CARD_SIZE, Palette.Violet, 0.3f).With(
+                Picture.Circle(0.14f, Palette.Violet.Lighter()).Repeated(2, 1.5f, 2, 1.5f), Picture.Star(1.2f, Palette.Yellow));
             card.cardCover = card.Picture("Cover", back, order: 2).SceneObject;
             addContent(card);
         });
@@ -73,10 +84,9 @@ public sealed partial class CardsSentenceContent : ActivityContent
         game.transitionParticles = Particles.Fireworks(scene);
 
         game.endAnimation = scene.Child("Ending").Inactive();
-        game.endAnimation.Actor("Tazzle", Mascots.Tazzle.Scaled(0.9f).Plays("DANCE", Motions.Dance), order: 30).At(-7.2f, -4.2f);
-        var cyclist = Puppet.Of(Picture.Of("bicycle").Sized(2.8f).Standing().Over(Picture.Of("dog").Sized(1.9f).At(0.1f, 2.1f)))
-            .Plays("RIDE", Motion.Steady(6).MoveX(Rig.WHOLE, 8, -4).With(Motions.Bob.Times(3)));
-        game.endAnimation.Actor("Cyclist", cyclist, order: 30).At(0, -4.2f);
+        game.endAnimation.Actor("Tazzle", Helper.Plays("DANCE", Motions.Dance), order: 30).At(-7.4f, FLOOR_Y);
+        var ride = Motion.Steady(6).MoveX(Rig.WHOLE, 8, -4).With(Motions.Bob.Times(3));
+        game.endAnimation.Actor("Rider", Puppet.Of(lesson.Rider()).Plays("RIDE", ride), order: 30).At(0, FLOOR_Y);
     }
 
     private void Speak()

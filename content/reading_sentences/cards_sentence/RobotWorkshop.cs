@@ -12,6 +12,9 @@ internal static class RobotWorkshop
 
     public static Picture Machine => m_room.InPlace("machine");
 
+    /// <summary>Beep's, on the rim of the machine while he looks over it.</summary>
+    public static Picture Hands => m_room.InPlace("hands");
+
     /// <summary>Stands on its origin, 4.4 units tall.</summary>
     public static Puppet Robot => field ??= Puppet.Of(m_robot.InPlace("body"))
         .Part(Rig.LEG_RIGHT, m_robot.InPlace("leg"), new(0.4f, 0.8f), Rig.BODY, behind: true)
@@ -27,7 +30,7 @@ internal static class RobotWorkshop
     {
         const float ARRIVAL = 1.6f;
         const float CARDS_AT = 4.4f;
-        var (beep, floor) = (Robot.Scaled(1.5f), new Vector2(-3.6f, -3.6f));
+        var (beep, floor) = (Robot.Scaled(1.15f), new Vector2(-4.5f, -3.6f));
         var film = new Film("IntroVideo", seconds: 8.5f).Show(Backdrop).Show(Machine)
             .Show(beep, Motions.WalkIn(-8, ARRIVAL), floor, until: ARRIVAL, loops: false)
             .Show(beep, Motions.Wave.Then(Motions.Talk).Then(Motions.Point).With(Motions.Speak.Looped(5.4f)).Then(Motions.Win),
@@ -35,9 +38,14 @@ internal static class RobotWorkshop
             .Hear(Music.Playful, loops: true).Hear(Sfx.Servo, at: 0.2f)
             .Hear(Speech.Say("Beep beep! I am Beep, the robot.", Speakers.Robot), ARRIVAL)
             .Hear(Speech.Say("Let's make sentences with my cards!", Speakers.Robot), at: 4.9f);
-        foreach (var (index, name) in ((string[])["dog", "red-heart", "bicycle"]).Index())
-            film.Show(Puppet.Of(Widgets.Card(Picture.Of(name))), Motions.Pop, new(0.3f + 2.4f * index, 0.15f),
-                CARDS_AT + 0.4f * index, loops: false);
+        foreach (var (index, word) in "Robots paint stars.".Split(' ').Index())
+        {
+            var (x, at) = (-0.7f + 2.8f * index, CARDS_AT + 0.4f * index);
+            var text = Picture.Text(word, 0.5f, Palette.Ink);
+            var card = RobotDeck.Find(word)!.Puppet.Picture.Shadowed().With(text.At(-text.Centre.X, 1.85f));
+            film.Show(Puppet.Of(card), Motions.Pop, new(x, 0.15f), at, loops: false);
+        }
+
         return film;
     }
 }

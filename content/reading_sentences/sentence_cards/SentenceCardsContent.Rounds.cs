@@ -11,8 +11,6 @@ public sealed partial class SentenceCardsContent
 {
     private SentenceTemplates Templates => field ??= new();
 
-    private static string Bare(string text) => text.TrimEnd('.').ToLowerInvariant();
-
     private SentenceGameData.SentenceAgeFeatures Lesson(string intro, params List<RoundDataBase> rounds) => new()
     {
         intro = new IntroData { sentence = { elements = [.. intro.Split(' ').Select(Spoken<IntroSentenceElement>)] } },
@@ -64,10 +62,8 @@ public sealed partial class SentenceCardsContent
 
     private T Spoken<T>(string text) where T : SentenceElementBase, new()
     {
-        var bare = Bare(text);
-
-        // On its own, the article would be said as the letter's name.
-        var voice = Speech.Say(bare == "a" ? "a[ah1]." : $"{bare}.", Speakers.Brivel);
+        var bare = SentenceWords.Plain(text);
+        var voice = Speech.Say(SentenceWords.Line(bare), Speakers.Brivel);
         return new() { word = text, wordEventName = bare, voiceClip = Voice($"VO_Word_{bare.Replace(' ', '_')}", voice) };
     }
 
@@ -91,7 +87,7 @@ public sealed partial class SentenceCardsContent
     private CardElement Choice(string phrase)
     {
         var element = Spoken<CardElement>(phrase);
-        SentenceDeck.Illustrate(element, Bare(phrase).Split(' ')[^1]);
+        SentenceDeck.Illustrate(element, element.wordEventName.Split(' ')[^1]);
         return element;
     }
 }

@@ -25,7 +25,8 @@ public sealed partial class SentenceCardsContent : ActivityContent
         scene.NewerInput();
         scene.Child<SentenceGameController>("Game", game =>
         {
-            (game.mainCamera, game.gameData) = (camera, Lessons());
+            var picker = game.Add<SentenceDataPicker>(picker => (picker.game, picker.choices) = (game, Sets()));
+            (game.mainCamera, game.gameData) = (camera, picker.choices[0]);
             game.introController = Intro(scene);
             game.introParent = game.introController.SceneObject;
             game.roundParent = Wagon(scene);
@@ -82,32 +83,6 @@ public sealed partial class SentenceCardsContent : ActivityContent
             .Hear(Sfx.Quack, at: 0.3f);
     }
 
-    private SentenceGameData Lessons()
-    {
-        var data = new SentenceGameData();
-        data.ageFeatures
-            .Add(0, 3, Lesson("The duck swims.",
-                Turn("The duck swims."),
-                Simple("The duck swims.", highlightPlace: true),
-                Choose(nextButton: false, "The cat|The pig", "sleeps.|sings.")))
-            .Add(4, 4, Lesson("The little duck swims.",
-                Turn("The dog eats a bone."),
-                Simple("The dog eats a bone.", highlightPlace: true),
-                Simple("The cat drinks milk."),
-                Choose(nextButton: false, "The pig|The mouse", "eats|loves", "an apple.|a cake.")))
-            .Add(5, 6, Lesson("The duck swims in the pond.",
-                Turn("The monkey eats a banana."),
-                Simple("The rabbit finds a carrot."),
-                Choose(nextButton: true, "The cow|The owl", "sees|paints", "a rainbow.|a boat."),
-                Long("The bee loves a red flower.")))
-            .Add(7, 0, Lesson("The little duck swims in the pond.",
-                Simple("The owl reads a book."),
-                Long("The mouse sleeps in a boot."),
-                Long("Draw a cat and a fish."),
-                Choose(nextButton: true, "The dragon|The robot", "paints|finds", "a castle.|a rocket.")));
-        return data;
-    }
-
     private void Speak()
     {
         Speaking = Speakers.Brivel;
@@ -116,7 +91,7 @@ public sealed partial class SentenceCardsContent : ActivityContent
         Voice("VO_Round_LongSentence", "Oh, the cards are all mixed up! Put them in order, like the sentence.");
         Voice("VO_Round_ChooseCards", "Now you choose! Move a card you like into each space.");
         Voices("VO_Clue_{0:00}", 1, "Tap the card to turn it over.", "What is hiding here?", "Touch this card, like this.");
-        Voices("VO_Clue_{0:00}", 5, "Move the card up, like this.", "Where does this card go?", "Slide a card into a space.");
+        Voices("VO_Clue_{0:00}", 5, "Move the card up, like this.", "Which card comes next?", "Slide a card into a space.");
         Voices("VO_NextRound_{0:00}", 1, "Lovely! Here come more cards.", "What a good sentence! Let's go on.");
         Voices("VO_Ending_Game_{0:00}", 1, "Hooray! You made all the sentences!", "Well done! I love reading with you!");
         Sound(

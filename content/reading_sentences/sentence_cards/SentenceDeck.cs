@@ -33,7 +33,7 @@ internal static class SentenceDeck
             Picture.Circle(0.14f, colour.Lighter(0.4f)).Repeated(2, 1.25f, 2, 1.7f),
             Picture.Star(1.1f, Palette.Yellow.Lighter(0.3f)));
         var frame = Plate(colour, Palette.Paper);
-        element.cardFrameSprite = face is null ? frame : frame.With(Caption(word));
+        element.cardFrameSprite = face is null ? frame : frame.With(SentenceWords.Caption(word, -0.78f));
         if (face is null)
             return false;
 
@@ -44,12 +44,6 @@ internal static class SentenceDeck
 
     private static Picture Plate(Color rim, Color middle) => Picture.Box(WIDTH, HEIGHT, rim, ROUNDING).Shadowed()
         .With(Picture.Box(WIDTH - 0.22f, HEIGHT - 0.22f, middle, ROUNDING * 0.7f));
-
-    private static Picture Caption(string word)
-    {
-        var text = Picture.Text(word, 0.31f, Palette.Ink);
-        return text.At(-text.Centre.X, -0.78f);
-    }
 
     private static Face Who(string word, AudioClip sound, string? picture = null) =>
         new(word, picture ?? word, Palette.Orange, Motions.Bounce.Times(2), sound);

@@ -175,15 +175,13 @@ public sealed class StoryMakerContent : ActivityContent
 
     private static Puppet Clues()
     {
-        const string HAND = "hand", GHOST = "ghost", PATH = "path";
+        const string HAND = "hand", PATH = "path";
         var (from, to) = (new Vector2(-0.6f, 4.3f), new Vector2(3.4f, 4.3f));
-        var ghost = Mascots.Wemble.Without(Rig.SHADOW).Picture.Silhouette(Color.White).Faded(0.5f).Centred();
-        var drag = Motion.Over(2.6f).Show(GHOST, PATH)
-            .Move(HAND, from, from, to, to).MoveX(GHOST, 0, 0, to.X - from.X, to.X - from.X)
-            .Fade(Rig.WHOLE, 0, 1, 1, 1, 1, 1, 1, 0);
+        var arrow = Picture.Line(0.18f, Palette.Violet, [from + Vector2.Right * 1.3f, to], 0.3f)
+            .With(Picture.Polygon(Palette.Violet, (0, 0.4f), (0, -0.4f), (0.6f, 0)).At(to));
+        var drag = Motion.Over(2.6f).Show(PATH).Move(HAND, from, from, to, to).Fade(Rig.WHOLE, 0, 1, 1, 1, 1, 1, 1, 0);
         return Puppet.Of(Picture.Circle(0.1f, Color.White.WithAlpha(0)))
-            .Part(PATH, Picture.Line(0.12f, Color.White, [from, to], 0.25f), hidden: true)
-            .Part(GHOST, ghost.At(from), hidden: true)
+            .Part(PATH, arrow.Rimmed(0.06f, Palette.White), hidden: true)
             .Part(HAND, Widgets.Hand, pivot: Vector2.Zero)
             .Plays(StoryMakerController.CHARACTER_CLUE, Tapping(StoryMakerFrame.FirstKey + new Vector2(0.2f, -0.3f), 20))
             .Plays(StoryMakerController.MOVE_CLUE, drag)

@@ -5,7 +5,7 @@ using static Tandrel.Activities.Templates.TinyTales.TinyTalesController;
 namespace Tandrel.Content;
 
 /// <summary>Story time with Tazzle, in a blanket tent.</summary>
-public sealed class TinyTalesContent : ActivityContent
+public sealed class TinyTalesContent(bool isSequel) : ActivityContent
 {
     private const float CARD_SIZE = Tales.PICTURE_SIZE + 0.3f;
     private const float SLOTS_Y = 2.2f;
@@ -18,14 +18,25 @@ public sealed class TinyTalesContent : ActivityContent
 
     private static readonly SvgSheet m_props = SvgSheet.Load("tent.svg");
 
-    public override Listing Listing =>
-        new("tiny-tales", Subtype: "tinytales", Icon: "open-book",
-            "Put the pictures of a little story in order, and hear it told.");
+    public TinyTalesContent()
+        : this(isSequel: false)
+    {
+    }
+
+    public override Listing Listing => new(isSequel ? "tiny-tales-2" : "tiny-tales", Subtype: "tinytales", Icon: "open-book",
+        $"Put the pictures of {(isSequel ? "a chick's" : "a flower's")} story in order, and hear it told.");
+
+    public override IEnumerable<ActivityContent> Variants => [this, new TinyTalesContent(isSequel: true)];
+
+    private IReadOnlyList<Tales.Moment> First => isSequel ? Tales.Chick : Tales.Sunflower;
+
+    private IReadOnlyList<Tales.Moment> Second => isSequel ? Tales.Balloon : Tales.Snowman;
 
     protected override void Define()
     {
         var scene = Scene("TinyTales").Set(Backdrops.Of("Tent",
-            Indoors.Wall(Color.Hex("#E2DCFA")), m_props.InPlace("tent"), Indoors.Books.At(8, -4.2f)));
+            Indoors.Wall(Color.Hex("#E2DCFA")), m_props.InPlace("tent"), Indoors.Books.At(8, -4.2f),
+            Picture.Of("teddy-bear").Sized(1.5f).Tinted(Palette.Paper, 0.3f).Standing().At(-8, -4.2f)));
         scene.Child<TinyTalesController>("Game", game =>
         {
             (game.inputSystem, game.handClue) = (scene.NewerInput(), scene.ReturningHandHint());
@@ -33,24 +44,24 @@ public sealed class TinyTalesContent : ActivityContent
             game.objectives = Objectives<TinyTalesObjective>(Words.Pick("story:open-book"));
             (game.m_cardPrefab, game.m_slotPrefab) = (CardTemplate(), SlotTemplate());
             (game.m_minShuflePos, game.m_maxShufflePos) = (new(-5.5f, -2.3f), new(5.5f, 2.3f));
-            game.m_character = scene.Actor("Tazzle", Storyteller(), SHADE_ORDER + 1).At(-6.9f, -4.4f);
+            game.m_character = scene.Actor("Tazzle", Storyteller(), SHADE_ORDER + 1).At(-6.2f, -4.35f);
             game.m_finalParticles = Particles.ConfettiRain(scene);
             game.m_shadow = scene.Picture("Shade", Picture.Box(1, 1, Palette.Ink, rounding: 0), SHADE_ORDER).Scaled(60);
             game.m_shadow.Alpha = 0;
             AddPoster(game, scene);
             AddTable(game, scene);
 
-            game.m_firstRoundCards = Story(game, mode: 1, Tales.Sunflower);
-            game.m_secondRoundCards = Story(game, mode: 2, Tales.Snowman);
+            game.m_firstRoundCards = Story(game, mode: 1, First);
+            game.m_secondRoundCards = Story(game, mode: 2, Second);
             (game.m_firstRoundCardsPos, game.m_firstRoundSlotsPos, game.m_firstRoundConnections) =
-                Places(scene, Tales.Sunflower.Count, 4.7f);
+                Places(scene, First.Count, 4.7f);
             (game.m_secondRoundCardsPos, game.m_secondRoundSlotsPos, game.m_secondRoundConnections) =
-                Places(scene, Tales.Snowman.Count, 4.2f);
+                Places(scene, Second.Count, 4.2f);
         });
         Speak();
     }
 
-    private static Puppet Storyteller() => Mascots.Tazzle.Scaled(0.82f).Plays("HIDDEN", Motions.Hidden)
+    private static Puppet Storyteller() => Mascots.Tazzle.Scaled(0.63f).Plays("HIDDEN", Motions.Hidden)
         .Plays(APPEAR, Motions.Pop.Then(Motions.Wave.Lasting(0.9f))).Plays(IDLE, Motions.Talk)
         .Plays(CELEBRATE, Motions.Dance).Plays(DISAPPEAR, Motions.Vanish.Then(Motions.Hidden));
 
@@ -91,13 +102,10 @@ public sealed class TinyTalesContent : ActivityContent
         IEnumerable<Vector2> Row(int count, float y) => Stage.Grid(count, 1, (pitch, 0), (0, y));
     }
 
-    private static void AddPoster(TinyTalesController game, SceneObject scene)
+    private void AddPoster(TinyTalesController game, SceneObject scene)
     {
-        var poster = game.m_reference = scene.Picture("Poster", m_props["book"].With(
-            Mascots.Nerra.Picture.Tall(3.2f).Centred().At(-3, 0.2f), Picture.Of("sunflower").Sized(2.2f).At(-1.3f, -0.3f),
-            Mascots.Wemble.Picture.Tall(3).Centred().At(1.4f, 0.1f),
-            Outdoors.Snowman.Tall(2.6f).Rimmed(0.05f, Palette.Blue.Lighter()).Centred().At(3.3f, -0.1f)),
-            FRONT_ORDER).At(0.8f, 0.2f).Scaled(0).SceneObject;
+        var book = m_props["book"].With(Page(First[^1]).At(-2.25f, 0.3f), Page(Second[^2]).At(2.2f, 0.3f));
+        var poster = game.m_reference = scene.Picture("Poster", book, FRONT_ORDER).At(0.8f, 0.2f).Scaled(0).SceneObject;
         game.m_referenceAnimation = poster.Add<GlidekitVisualAnimation>(sway => sway.animations =
         [
             .. ((float[])[3, -3, 0]).Select(degrees => new GlidekitVisualAnimation.UITweenAnimation
@@ -109,6 +117,9 @@ public sealed class TinyTalesContent : ActivityContent
             }),
         ]);
     }
+
+    private static Picture Page(Tales.Moment moment) => moment.Puppet.Picture.At(-Tales.Middle).Scaled(1.2f).At(0, 0.4f)
+        .With(Picture.Pill(3.3f, 0.14f, Palette.Mist).AtEach((0, -1.75f), (0, -2.1f)));
 
     private static void AddTable(TinyTalesController game, SceneObject scene)
     {

@@ -118,7 +118,10 @@ public class SentenceGameController : ActivityController
     {
         EventsController.SetGameCompleted(true);
         var farewell = "VO_Ending_Game_" + Draws.RangeString(1, ENDING_VOICES + 1, addLeadingZero: true);
-        yield return AudioSystem.NewVoice(farewell).SetRuntimeID(RoundControllerBase.INSTRUCTIONS).Play().WaitForCompletion();
+        var voice = AudioSystem.NewVoice(farewell).SetRuntimeID(RoundControllerBase.INSTRUCTIONS).Play();
+
+        // A card that was left over from a choice can still be picked up, which kills the voice.
+        yield return Wait.Until(() => voice.Completed || voice.Killed);
 
         var reward = finalParticles.Instantiate(m_currentRound.Transform);
         reward.referenceCamera = mainCamera;

@@ -8,10 +8,12 @@ public sealed class CardsSentenceTests : Playthrough
 {
     private static CardsSentenceController Game => Find<CardsSentenceController>();
 
-    [Fact]
-    public void A_child_builds_four_sentences_with_slips_and_pauses()
+    [Theory]
+    [InlineData("cards-sentence", "the dog rides a bike")]
+    [InlineData("cards-sentence-2", "the pig drives a tractor")]
+    public void A_child_builds_four_sentences_with_slips_and_pauses(string id, string lastSentence)
     {
-        Open("cards-sentence", age: 4, level: 4);
+        Open(id, age: 4, level: 4);
         Seconds(6);
         Shot("1-opening");
         TurnCardsOver();
@@ -30,7 +32,7 @@ public sealed class CardsSentenceTests : Playthrough
         UntilHeard("Finish/GoodBye");
         Seconds(1);
         Shot("4-ending");
-        Assert.Equal(["the", "dog", "rides", "a", "bike"], WordsHeard().TakeLast(5));
+        Assert.Equal(lastSentence.Split(' '), WordsHeard().TakeLast(5));
 
         var result = Result();
         Assert.Equal((true, 12, 0, 2), (result.Completed, result.Hits, result.Misses, result.Level));
@@ -106,11 +108,13 @@ public sealed class CardsSentenceTests : Playthrough
     {
         Reach(Flow.Lvl3);
 
-        // Carried over its shadow and out of its column, a card is taken back, and has not kept the shadow in mind.
+        // A card may stray to the edge of its column. Beyond that it is taken back, and forgets the shadow that it passed.
         var slips = TimesHeard("Sounds/Incorrect");
         Press(Choice(0, 0).cardGO);
         MoveTo(Column(0).Shadow.shadowGO.Transform.Position);
         Shot("7-columns");
+        MoveTo(new Vector3(-2.85f, 0));
+        Assert.Equal(slips, TimesHeard("Sounds/Incorrect"));
         MoveTo(Vector3.Zero, seconds: 0.05f);
         Release();
         Seconds(1);

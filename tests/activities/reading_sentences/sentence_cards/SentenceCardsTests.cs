@@ -38,6 +38,7 @@ public sealed class SentenceCardsTests : Playthrough
     [Fact]
     public void Skipping_ends_the_intro_and_the_clues_come_in_their_cycle()
     {
+        EditScene<SentenceDataPicker>(picker => picker.game.gameData = picker.choices[0]);
         OpenAndSkip(age: 2);
         UntilHeard("VO_Round_TurnCards", seconds: 2);
         Assert.Equal(0, TimesHeard("VO_Word"));
@@ -81,6 +82,42 @@ public sealed class SentenceCardsTests : Playthrough
         Seconds(1);
         PlaceAll(round);
         UntilHeard("VO_Round_ChooseCards");
+    }
+
+    [Fact]
+    public void Picking_a_card_up_during_the_farewell_does_not_hold_up_the_ending()
+    {
+        EditScene<SentenceGameController>(game =>
+            game.gameData.ageFeatures.GetFeatures(8).rounds.RemoveAll(round => round is not ChooseCards.RoundData));
+        OpenAndSkip(age: 8);
+        PlayRound("ChooseCards");
+        UntilHeard("VO_Ending_Game");
+        Tap(Find<ChooseCards.RoundController>().InstantiatedGroups[0].GetUnusedCards()[0]);
+        Assert.True(Result().Completed);
+    }
+
+    [Fact]
+    public void Runs_at_one_age_have_different_sentences()
+    {
+        HashSet<string> sentences = [];
+        for (var run = 0; run < 5; run++)
+        {
+            OpenAndSkip(age: 2);
+            sentences.Add(AwaitRound<TurnCards.RoundController>("TurnCards").sentenceLabel.Text);
+            Exit();
+        }
+
+        Assert.True(sentences.Count > 1);
+    }
+
+    [Fact]
+    public void An_age_outside_every_group_ends_the_game_uncompleted()
+    {
+        EditScene<SentenceDataPicker>(picker => picker.choices.ForEach(data => data.ageFeatures.groups.RemoveAt(0)));
+        TryOpen(ID, json => json["child_age"] = 2);
+        Frames(2);
+        ExpectComplaint("no round for the age 2");
+        Assert.False(Result().Completed);
     }
 
     [Fact]

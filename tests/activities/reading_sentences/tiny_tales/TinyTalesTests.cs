@@ -10,10 +10,12 @@ public sealed class TinyTalesTests : Playthrough
     private static List<TinyTalesCard> Cards =>
         [.. All<TinyTalesCard>().Where(card => card.Transform.LocalScale.Y > 0).OrderBy(card => card.Id)];
 
-    [Fact]
-    public void A_young_child_is_corrected_at_once_and_the_story_tells_itself()
+    [Theory]
+    [InlineData("tiny-tales")]
+    [InlineData("tiny-tales-2")]
+    public void A_young_child_is_corrected_at_once_and_the_story_tells_itself(string id)
     {
-        Open("tiny-tales", age: 3);
+        Open(id, age: 3);
         UntilHeard("VO_Poster_Intro");
         Seconds(1);
         Shot("1-opening");
