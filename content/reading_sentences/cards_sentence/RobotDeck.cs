@@ -6,7 +6,7 @@ internal static class RobotDeck
     public const float CARD_SIZE = 2.2f;
 
     private const string THING = "thing";
-    private const float PICTURE_SIZE = 1.35f;
+    private const float PICTURE_SIZE = 1.27f;
 
     private static readonly Dictionary<string, Face> m_faces = new Face[]
     {
@@ -50,8 +50,8 @@ internal static class RobotDeck
     /// <summary>What a card shows. One without a sound does not move either.</summary>
     public sealed record Face(string Word, Picture Picture, Color Rim, Motion Motion, AudioClip? Sound)
     {
-        public Puppet Puppet => Puppet.Of(Plate(Rim).With(SentenceWords.Caption(Word, -0.78f)))
-            .Part(THING, Picture.Fitted(1.75f, PICTURE_SIZE).Centred().At(0, 0.27f));
+        public Puppet Puppet => Puppet.Of(Plate(Rim).With(SentenceWords.Caption(Word, -0.68f)))
+            .Part(THING, Picture.Fitted(1.75f, PICTURE_SIZE).Centred().At(0, 0.3f));
 
         public Motion Action => Motion.On(THING);
     }

@@ -42,7 +42,7 @@ internal static class RobotWorkshop
         {
             var (x, at) = (-0.7f + 2.8f * index, CARDS_AT + 0.4f * index);
             var text = Picture.Text(word, 0.5f, Palette.Ink);
-            var card = RobotDeck.Find(word)!.Puppet.Picture.Shadowed().With(text.At(-text.Centre.X, 1.85f));
+            var card = RobotDeck.Find(word)!.Puppet.Picture.Shadowed().With(text.At(-text.Centre.X, 2.05f));
             film.Show(Puppet.Of(card), Motions.Pop, new(x, 0.15f), at, loops: false);
         }
 
