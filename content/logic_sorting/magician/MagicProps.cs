@@ -18,7 +18,7 @@ internal static class MagicProps
 
     public static Picture Backdrop => Backdrops.Of(
         "MagicStage", Indoors.PaperedWall(Color.Hex("#C9C1F2"), Icons.Sparkle), Indoors.Boards(-2.8f, Color.Hex("#EBC39A")),
-        Outdoors.Moon.Faded(0.7f).At(5.9f, 2.5f),
+        Outdoors.Moon.Faded(0.7f).At(6.4f, 2.4f),
         Picture.Polygon(Palette.Cream.WithAlpha(0.25f), (-1, 7), (2, 7), (7, -4), (-6, -4)));
 
     public static Picture Table => m_props.InPlace("table");

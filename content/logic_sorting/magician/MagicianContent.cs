@@ -12,14 +12,16 @@ public sealed class MagicianContent : ActivityContent
     private static readonly Vector2 m_entrance = new(0, -4.2f);
     private static readonly Vector2 m_besideTable = new(-6.3f, -4.1f);
 
+    /// <summary>All are heads, so that each peeps out of its box.</summary>
     private static readonly (string Word, AudioClip Call)[] m_animals =
     [
-        ("cat:cat-face", Sfx.Meow), ("pig:pig-face", Sfx.Oink), ("frog", Sfx.Croak), ("owl", Sfx.Hoot), ("duck", Sfx.Quack),
-        ("dog:dog-face", Sfx.Woof), ("cow:cow-face", Sfx.Moo), ("sheep", Sfx.Baa), ("bee", Sfx.Buzz),
+        ("cat:cat-face", Sfx.Meow), ("pig:pig-face", Sfx.Oink), ("frog", Sfx.Croak), ("dog:dog-face", Sfx.Woof),
+        ("cow:cow-face", Sfx.Moo), ("lion", Sfx.Growl), ("mouse:mouse-face", Sfx.Squeak), ("monkey:monkey-face", Sfx.Giggle),
+        ("panda", Sfx.Munch),
     ];
 
-    /// <summary>Who comes out of the hat, by the number of lives left.</summary>
-    private static readonly string[] m_surprises = ["turtle", "dove", "peacock", "unicorn"];
+    /// <summary>Which bird comes out of the hat, by the number of lives left.</summary>
+    private static readonly string[] m_surprises = ["front-facing-baby-chick", "parrot", "flamingo", "peacock"];
 
     public override Listing Listing => new("magician", Subtype: "unique", Icon: "top-hat", "Remember who is in each magic box.");
 
@@ -46,7 +48,7 @@ public sealed class MagicianContent : ActivityContent
         objective.icon = Puppet.Of(animal.Picture.Sized(1.85f))
             .Plays(WizardItem.IDLE, Motions.Idle).Plays(WizardItem.TRANSITION, Motions.Bounce)
             .Plays(WizardItem.LOOP, Motions.Dance);
-        objective.wordStrokeSprite = Widgets.Panel(3.8f, 1.3f);
+        objective.wordStrokeSprite = Widgets.Panel(4.3f, 1.3f);
     }
 
     private static void SetBoxes(SceneObject scene, WizardController game)
@@ -56,7 +58,7 @@ public sealed class MagicianContent : ActivityContent
             (box.back, box.front) =
                 (Waiting(box.Actor("Back", MagicProps.BoxBack)), Waiting(box.Actor("Front", MagicProps.BoxFront, 2)));
             box.icon = box.Child("Holder").Scaled(WizardItem.PACKED_SCALE).Actor("Icon", null, order: 1);
-            box.iconParticles = Particles.Twinkle(box).At(0, 0.8f);
+            box.iconParticles = Particles.Twinkle(box).At(0, 1.8f);
             box.SizedBox(2.2f, 2.4f, trigger: true);
             box.Touchable(onEnded: box.TapAnimation);
         });
@@ -127,7 +129,7 @@ public sealed class MagicianContent : ActivityContent
     {
         game.finalAnimations =
             [.. m_surprises.Select(name => scene.Actor(name, MagicProps.HatTrick(name), order: 6).At(2.6f, -4.2f).Inactive())];
-        game.finalLifes = scene.Actor("Stars won", MagicProps.StarCards(LIVES), order: 6).At(0, 2.8f).Inactive();
+        game.finalLifes = scene.Actor("Stars won", MagicProps.StarCards(LIVES), order: 6).At(2.6f, 2.9f).Inactive();
         game.finalParticles = Particles.ConfettiRain(scene);
         float[] columns = [-6.6f, 5.6f, -0.4f, -5.2f, 6.8f, -1.6f];
         game.balloons = [.. columns.Select((x, i) => Balloon(scene, game, x, i))];

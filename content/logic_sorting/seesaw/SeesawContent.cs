@@ -4,8 +4,8 @@ using static GlidekitVisualAnimation;
 
 namespace Tandrel.Content;
 
-/// <summary>Pexo's playground, where farm animals wait on a blanket for their turn on the seesaw.</summary>
-public sealed class SeesawContent : ActivityContent
+/// <summary>Pexo's playground, where animals wait on a blanket for their turn on the seesaw.</summary>
+public sealed class SeesawContent(string id, SeesawCast cast) : ActivityContent
 {
     private const string CHEER = "WIN";
     private const float PLANK_TOP = 0.25f;
@@ -13,16 +13,23 @@ public sealed class SeesawContent : ActivityContent
     /// <summary>An animal's origin is this far above its feet, so that all stand on one line in the tray.</summary>
     private const float FEET = 0.65f;
 
-    private const float COW_WEIGHT = 4;
+    private const float GIANT_WEIGHT = 4;
     private const float LIGHT_SIZE = 1.25f;
     private const float HEAVY_SIZE = 2;
 
     private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
-    private static readonly Picture m_cow = Picture.Of("cow").Sized(3.3f).Standing();
     private static readonly PhysicsMaterial m_grip = new() { Friction = 2 };
 
+    public SeesawContent() : this("seesaw", SeesawCast.Farm)
+    {
+    }
+
     public override Listing Listing =>
-        new("seesaw", Subtype: "unique", Icon: "balance-scale", "Put animals on the seesaw until it is level.");
+        new(id, Subtype: "unique", Icon: "balance-scale", "Put animals on the seesaw until it is level.");
+
+    public override IEnumerable<ActivityContent> Variants => [this, new SeesawContent($"{id}-wild", SeesawCast.Wild)];
+
+    private Picture Giant => cast.Giant.Picture.Sized(3.3f).Standing();
 
     protected override void Define()
     {
@@ -34,25 +41,25 @@ public sealed class SeesawContent : ActivityContent
             game.seesaw = Seesaw(scene);
             game.round1 = new()
             {
-                startWeight = COW_WEIGHT, totalWeight = COW_WEIGHT, enableLeftSide = true,
-                extraItemParents = [Cow(game.seesaw.bar)],
-                weights = [Animals("Duck", "duck", 1, count: 2, Sfx.Quack), Animals("Pig", "pig", 2, count: 2, Sfx.Oink)],
+                startWeight = GIANT_WEIGHT, totalWeight = GIANT_WEIGHT, enableLeftSide = true,
+                extraItemParents = [Seated(game.seesaw.bar)],
+                weights = [Animals(cast.First.Light, weight: 1, count: 2), Animals(cast.First.Heavy, weight: 2, count: 2)],
             };
             game.round2 = new()
             {
                 enableLeftSide = true, enableRightSide = true,
-                weights = [Animals("Chick", "front-facing-baby-chick", 1, count: 4, Sfx.Chirp),
-                    Animals("Sheep", "ewe", 2, count: 2, Sfx.Baa)],
+                weights = [Animals(cast.Second.Light, weight: 1, count: 4), Animals(cast.Second.Heavy, weight: 2, count: 2)],
             };
             game.itemsTransform = scene.Child("Riders").Grouped(order: 5).Transform;
             game.dragTransform = scene.Child("Dragged").Grouped(order: 70).Transform;
             game.hudHorizontalLayout = scene.Child<HorizontalLayout>("Tray", tray => (tray.spacing, tray.random) = (0.5f, true))
                 .At(0, -3.45f).Grouped(order: 20);
-            game.bubbleClueSwf = scene.ClipBubbleHint().At(-1.2f, 3.1f);
-            game.visualClue1 = Daydream(Picture.Of("pig").Sized(HEAVY_SIZE).Mirrored().Standing().Repeated(2, 2.2f), m_cow);
+            game.bubbleClueSwf = scene.ClipBubbleHint().At(-1.2f, 2.85f);
+            game.visualClue1 = Daydream(
+                cast.First.Heavy.Word.Picture.Sized(HEAVY_SIZE).Mirrored().Standing().Repeated(2, 2.2f), Giant);
             game.visualClue2 = Daydream(
-                Picture.Of("front-facing-baby-chick").Sized(1.7f).Standing().Repeated(2, 2),
-                Picture.Of("ewe").Sized(2.7f).Standing());
+                cast.Second.Light.Word.Picture.Sized(1.7f).Standing().Repeated(2, 2),
+                cast.Second.Heavy.Word.Picture.Sized(2.7f).Standing());
             game.handClue = scene.GlidingHandHint();
             game.reward = Reward(scene, pexo);
             game.fade = Fade(scene, game.reward, pexo);
@@ -72,8 +79,13 @@ public sealed class SeesawContent : ActivityContent
         Outdoors.Flower(Palette.Pink).AtEach((-7.9f, -3.3f), (-3, -5.4f)),
         Outdoors.Flower(Palette.Yellow).AtEach((-7, -4.2f), (4, -5.6f)));
 
-    private static Picture LevelSeesaw() =>
-        Picture.Stack(m_props.InPlace("stand"), m_props.InPlace("plank"), m_props.InPlace("dial"));
+    /// <summary>A framed picture of the level seesaw, large enough to hide the real one and the tray.</summary>
+    private static Picture Snapshot() => Picture.Stack(
+        m_props.InPlace("snapshot"), m_props.InPlace("stand"), m_props.InPlace("plank"), m_props.InPlace("dial"),
+        Outdoors.Flower(Palette.White).AtEach((-5.8f, -3), (-3.9f, -3.8f), (4.4f, -2.8f)),
+        Outdoors.Flower(Palette.Pink).AtEach((-4.3f, -2.7f), (3.8f, -3.7f), (5.6f, -3.4f)),
+        m_props["rosette"].At(0, -3.5f), Widgets.Star.Sized(1.3f).At(0, -3.35f),
+        Widgets.Star.Sized(0.75f).AtEach((-1.3f, -3.4f), (1.3f, -3.4f)));
 
     private static SeesawController Seesaw(SceneObject scene) => scene.Child<SeesawController>("Seesaw", seesaw =>
     {
@@ -92,20 +104,21 @@ public sealed class SeesawContent : ActivityContent
         seesaw.seesawColliders = seesaw.acceptedColliders = [seat, Handle(-6), Handle(6)];
     });
 
-    private static Transform Cow(RigidBody bar)
+    private Transform Seated(RigidBody bar)
     {
         var seated = bar.Child("Seated");
-        seated.Child("Cow").At(3.7f, PLANK_TOP).Actor("Picture", Puppet.Of(m_cow).Lively(), order: 4);
+        seated.Child(cast.Giant.Id).At(3.7f, PLANK_TOP).Actor("Picture", Puppet.Of(Giant).Lively(), order: 4);
         return seated.Transform;
     }
 
-    private SeesawGameController.Weight Animals(string name, string emoji, float weight, int count, AudioClip call)
+    private SeesawGameController.Weight Animals(SeesawCast.Rider rider, float weight, int count)
     {
-        var picture = Picture.Of(emoji).Sized(weight > 1 ? HEAVY_SIZE : LIGHT_SIZE).Standing().At(0, -FEET);
+        var name = rider.Word.Id;
+        var picture = rider.Word.Picture.Sized(weight > 1 ? HEAVY_SIZE : LIGHT_SIZE).Standing().At(0, -FEET);
         var puppet = Puppet.Of(picture).Lively().Plays(SeesawWeight.DRAG, Motions.Wobble)
             .Plays(SeesawWeight.TOUCH, Motions.Squish);
-        Sound(($"FX_{name}_Drag", Sfx.SparkleLoop), ($"FX_{name}_Touch", call));
-        Teaches(name.ToLowerInvariant());
+        Sound(($"FX_{name}_Drag", Sfx.SparkleLoop), ($"FX_{name}_Touch", rider.Call()));
+        Teaches(rider.Word.Text);
         var prefab = Template(name).Grouped(order: 0).Add<SeesawWeight>(animal =>
         {
             (animal.itemName, animal.weight) = (name, weight);
@@ -128,7 +141,7 @@ public sealed class SeesawContent : ActivityContent
     {
         const float SCALE = 0.3f;
         static Picture Small(Picture picture) => picture.Scaled(SCALE).At(0, -0.2f);
-        var levelling = Motion.Over(0.7f).Turn("plank", -13, -13).MoveY("left", 0.8f, 0)
+        var levelling = Motion.Over(0.7f).Turn("plank", -13, -13).MoveY("left", 0.5f, 0)
             .Then(Motion.Over(0.8f).Turn("plank", -13, 4, 0));
         return Puppet.Of(Widgets.ThoughtBubble(5, 2.9f).With(Small(m_props.InPlace("stand"))))
             .Part("plank", Small(m_props.InPlace("plank").With(right.At(3.4f, PLANK_TOP))), pivot: new Vector2(0, -0.2f))
@@ -140,9 +153,7 @@ public sealed class SeesawContent : ActivityContent
     {
         var stars = Particles.Stars(scene).At(0, 2.4f);
         var fanfare = scene.Child<AudioSource>("Fanfare", source => (source.Clip, source.AutoPlay) = (Music.RoundWon, false));
-        reward.Picture("Card", Widgets.Panel(13.6f, 7.4f, Palette.Cream).With(
-            Widgets.Star.Sized(1.5f).At(0, 2.3f), Widgets.Star.Sized(0.9f).AtEach((-1.3f, 2.5f), (1.3f, 2.5f)),
-            Widgets.Shadow(4).At(0, -3)).At(0, 0.6f).With(LevelSeesaw()), order: -100);
+        reward.Picture("Card", Snapshot(), order: -100);
         (reward.leftContainer, reward.rightContainer) = (reward.Child("Left").Transform, reward.Child("Right").Transform);
         reward.resetRotation = true;
         reward.glidekitAnimation = reward.Add<GlidekitVisualAnimation>(timeline => timeline.animations =
@@ -169,8 +180,9 @@ public sealed class SeesawContent : ActivityContent
     private void Speak()
     {
         Speaking = Speakers.Pexo;
-        Voices("VO_Intro_Round1_{0:00}", 1, "The cow is so heavy! Put friends on the other side, to make the seesaw level.",
-            "The cow wants to play! Put animals on the empty side, until it is level.");
+        Voices("VO_Intro_Round1_{0:00}", 1,
+            $"The {cast.Giant.Text} is so heavy! Put friends on the other side, to make the seesaw level.",
+            $"The {cast.Giant.Text} wants to play! Put animals on the empty side, until it is level.");
         Voices("VO_Intro_Round2_{0:00}", 1, "Now everyone wants a turn! Make both sides weigh the same.",
             "Can you put them all on, and keep the seesaw level?");
         Voices("VO_Incorrect_{0:00}", 1, "One side is heavier. Move a friend to the high side.",

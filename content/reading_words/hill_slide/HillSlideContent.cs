@@ -50,8 +50,8 @@ public sealed class HillSlideContent : ActivityContent
             (game.m_leftPath, game.m_rightPath) = (Slide(scene, side: -1), Slide(scene, side: 1));
             (game.m_leftPoint, game.m_rightPoint) = (Foot(game, side: -1), Foot(game, side: 1));
             game.m_hillPoint = scene.Child("Hilltop").At(0, 0.9f).Transform;
-            game.m_vehicleLeftPoint = scene.Child("Left sky").At(-13, 3, SNACK_Z).Transform;
-            game.m_vehicleRightPoint = scene.Child("Right sky").At(13, 3, SNACK_Z).Transform;
+            game.m_vehicleLeftPoint = scene.Child("Left sky").At(-13, 2.2f, SNACK_Z).Transform;
+            game.m_vehicleRightPoint = scene.Child("Right sky").At(13, 2.2f, SNACK_Z).Transform;
             game.m_vehicles = [Courier("helicopter", "FX_Rotor"), Courier("flying-saucer", "FX_Hum")];
             game.m_character = scene.Actor("Wemble", Presenter(), order: 5).At(0, -3.85f);
             game.m_visualAnimation = scene.Actor("Gesture", Gestures(), Hints.ORDER).Inactive();
@@ -102,8 +102,8 @@ public sealed class HillSlideContent : ActivityContent
 
     private static HillVehicleBehaviour Courier(string name, string loop) => Template(name).Add<HillVehicleBehaviour>(vehicle =>
     {
-        var craft = Picture.Of(name).Mirrored().Trimmed().Fitted(3, 2).Standing().At(0, 0.35f);
-        var rope = Picture.Pill(0.07f, 1.4f, Palette.Brown).At(0, 0.45f);
+        var craft = Picture.Of(name).Mirrored().Trimmed().Fitted(2.8f, 1.65f).Standing().At(0, 0.25f);
+        var rope = Picture.Pill(0.07f, 1.2f, Palette.Brown).At(0, 0.3f);
         vehicle.Actor("Clip", Puppet.Of(craft.Over(rope)).Plays("FLY", Motions.Bob), order: 15);
         (vehicle.stopLoopSound, vehicle.loopSoundName) = (true, loop);
     });
@@ -170,9 +170,8 @@ public sealed class HillSlideContent : ActivityContent
         Voice("VO_Ending", "Hooray! Everyone has had a snack. Thank you!");
         Sound(
             ("MX_BackgroundMusic", Music.Farm), ("FX_DropMountain", Sfx.Land), ("FX_Slips", Sfx.Slide),
-            ("FX_Correct", Sfx.Correct),
-            ("FX_Incorrect", Sfx.Wrong), ("FX_Reward_End", Music.Victory), ("FX_Rotor", Sfx.EngineLoop),
-            ("FX_Hum", Sfx.BlowerLoop));
+            ("FX_Correct", Sfx.Correct), ("FX_Incorrect", Sfx.Wrong), ("FX_Reward_End", Music.Victory),
+            ("FX_Rotor", Sfx.EngineLoop), ("FX_Hum", Sfx.BlowerLoop));
         SoundSettings("FX_Rotor").volume = SoundSettings("FX_Hum").volume = 0.4f;
     }
 }

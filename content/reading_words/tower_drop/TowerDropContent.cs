@@ -11,7 +11,7 @@ public sealed class TowerDropContent : ActivityContent
     private const float BALL_DIAMETER = 1.8f / BALL_SCALE;
 
     private static readonly IReadOnlyList<Word> m_toys =
-        Words.Pick("teddy bear", "robot", "kite", "drum", "balloon", "train", "car", "rocket", "crown", "guitar");
+        Words.Pick("teddy bear", "robot", "kite", "drum", "balloon", "train", "car", "rocket", "trumpet", "guitar");
 
     private static readonly (string Name, Puppet Puppet)[] m_friends =
         [("Pexo", Mascots.Pexo), ("Tazzle", Mascots.Tazzle), ("Nerra", Mascots.Nerra)];
@@ -66,7 +66,7 @@ public sealed class TowerDropContent : ActivityContent
 
     private static SceneObject Ball(Word toy)
     {
-        var shell = Picture.Circle(BALL_DIAMETER, Palette.Yellow).With(Picture.Circle(BALL_DIAMETER - 0.24f, Palette.Paper));
+        var shell = Picture.Circle(BALL_DIAMETER, Palette.Orange).With(Picture.Circle(BALL_DIAMETER - 0.28f, Palette.Paper));
         var ball = Template(toy.Id).Showing(shell, order: 20).SceneObject;
         ball.FittedCircle().Material = new PhysicsMaterial { Bounciness = 0.25f };
         ball.Picture("Toy", toy.Picture.Sized(BALL_DIAMETER * 0.72f), order: 21);

@@ -12,23 +12,30 @@ internal static class TowerLayout
 {
     private const float WALL_X = 6;
     private const float FLOOR_Y = -3.5f;
-    private const float STOREY = 4;
+    private const float HALL_TOP_Y = 2.5f;
+    private const float HEADROOM = 2.2f;
     private const float FIRST_RAMP_Y = 8.3f;
     private const float RAMP_SPACING = 4.2f;
     private const float BUMPER_SPACING = 3;
     private const float PLANK = 0.4f;
 
-    private static readonly SvgSheet m_props = SvgSheet.Load("tower.svg");
     private static readonly float[][] m_bumperRows = [[-2.1f, 2.9f], [-3.3f, 0.1f, 3.4f]];
 
-    public static Picture Basket => m_props["basket"];
+    public static Picture Basket => TowerRooms.Props["basket"];
+
+    /// <summary>Keeps the child company at the top, out of sight of the friend who waits below.</summary>
+    private static Puppet Keeper => Mascots.Dovik.Scaled(0.72f)
+        .Plays("IDLE", Motions.Wave.Then(Motions.Idle).Then(Motions.Point).Then(Motions.Idle));
 
     public static TowerLevelController Tower(this SceneObject scene, Camera camera, int ramps, int bumperRows) =>
         scene.Child<TowerLevelController>("Tower", tower =>
         {
             var bumpersY = FIRST_RAMP_Y + (ramps - 1) * RAMP_SPACING + BUMPER_SPACING;
-            var topY = bumpersY + (bumperRows - 1) * BUMPER_SPACING + 5;
-            Walls(tower, roofY: topY + 2.2f);
+            var leastRoofY = bumpersY + (bumperRows - 1) * BUMPER_SPACING + 4.9f + HEADROOM;
+            var storeys = (int)MathF.Ceiling((leastRoofY - HALL_TOP_Y) / TowerRooms.STOREY);
+            var roofY = HALL_TOP_Y + storeys * TowerRooms.STOREY;
+            Rooms(tower, storeys);
+            Walls(tower, roofY);
             Foot(tower);
             for (var ramp = 0; ramp < ramps; ramp++)
             {
@@ -38,7 +45,7 @@ internal static class TowerLayout
 
             for (var row = 0; row < bumperRows; row++)
                 Array.ForEach(m_bumperRows[row], x => Bumper(tower).At(x, bumpersY + row * BUMPER_SPACING));
-            Top(tower, topY);
+            Top(tower, roofY - HEADROOM);
 
             tower.followCamera = tower.Add<FollowObject>(follow =>
                 (follow.cameraTransform, follow.useY, follow.updateMode) = (camera.Transform, true, UpdateMode.LateUpdate));
@@ -48,11 +55,19 @@ internal static class TowerLayout
             tower.m_endParticleSystem = Particles.ConfettiRain(tower);
         });
 
+    private static void Rooms(TowerLevelController tower, int storeys)
+    {
+        tower.Picture("Hall", TowerRooms.Hall, order: -60).At(0, HALL_TOP_Y - TowerRooms.STOREY);
+        for (var storey = 0; storey < storeys; storey++)
+        {
+            var room = storey == storeys - 1 ? TowerRooms.Attic : TowerRooms.Middle[storey % TowerRooms.Middle.Count];
+            tower.Picture("Storey", room, order: -59 + storey).At(0, HALL_TOP_Y + (storey + 0.5f) * TowerRooms.STOREY);
+        }
+    }
+
     private static void Walls(TowerLevelController tower, float roofY)
     {
-        for (var y = roofY; y > FLOOR_Y; y -= STOREY)
-            tower.Picture("Storey", m_props["storey"], order: -50).At(0, y - STOREY / 2);
-        tower.Picture("Roof", m_props["roof"], order: -40).At(0, roofY);
+        tower.Picture("Roof", TowerRooms.Props["roof"], order: -40).At(0, roofY);
 
         // Thick, so that no drag can force a ball through.
         tower.Child("Left wall").At(-WALL_X - 2, roofY / 2).SizedBox(4, roofY + 16);
@@ -80,8 +95,8 @@ internal static class TowerLayout
         // A side goal is in use when the floor dips towards it.
         var goal = tower.Child<TowerColliderBehaviour>("Goal")
             .At(x, FLOOR_Y - MathF.Abs(x) * tower.groundTiltDegree / Maths.TO_DEGREES, 1);
-        goal.iconSprite = goal.Picture("Icon", null, order: 110).At(0, 2.2f);
-        (goal.icon, goal.particlePosition) = (goal.iconSprite.SceneObject, goal.Child("Burst").At(0, 1.5f).Transform);
+        goal.iconSprite = goal.Picture("Icon", null, order: 110).At(0, 4.3f);
+        (goal.icon, goal.particlePosition) = (goal.iconSprite.SceneObject, goal.Child("Burst").At(0, 3.6f).Transform);
         return goal.SizedBox(1.8f, 2, trigger: true).Having(box => box.Offset = Vector2.Up);
     }
 
@@ -91,6 +106,8 @@ internal static class TowerLayout
         tower.rightTrapdoorCollider = Trapdoor(tower, side: 1, y, tower.OnClickRight);
         tower.leftTrapdoorSpawn = tower.Child("Left spawn").At(-2.5f, y).Transform;
         tower.rightTrapdoorSpawn = tower.Child("Right spawn").At(2.5f, y).Transform;
+        tower.Actor("Keeper", Keeper, order: -5).At(-5.1f, y - 0.92f);
+        tower.Picture("Plant", Indoors.Plant.Tall(1.9f), order: -5).At(5.1f, y - 0.92f);
         tower.postObjectivesContainer = tower.Child("Word").At(0, y + 2.78f).Inactive();
         tower.postObjectivesContainer.FittedLabel("Label");
     }
@@ -100,7 +117,7 @@ internal static class TowerLayout
     {
         var y = ballY - 1.1f;
         tower.Picture("Ledge", Plank(2.2f, PLANK, Palette.Violet.Lighter(0.3f)), order: -10).At(side * 5.05f, y);
-        var door = tower.Picture("Trapdoor", m_props["trapdoor"].Scaled(-side, 1)).At(side * 4, y, -1);
+        var door = tower.Picture("Trapdoor", TowerRooms.Props["trapdoor"].Scaled(-side, 1)).At(side * 4, y, -1);
         var area = door.SizedBox(3.6f, 3.4f, trigger: true).Having(box => box.Offset = new Vector2(-side * 1.5f, 0.8f));
         door.Tappable(onTap);
         return area;

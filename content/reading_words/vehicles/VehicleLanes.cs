@@ -6,7 +6,8 @@ namespace Tandrel.Content;
 /// <summary>What the three vehicle games share: two lanes below a character's perch, the bubble, and the lines of play.</summary>
 public abstract class VehicleLanes : ActivityContent
 {
-    protected const float PERCH_Y = 0.68f;
+    /// <summary>Low enough for the character's hat to stay below the marker in a wide window.</summary>
+    protected const float PERCH_Y = 0;
 
     private const float LANE_END_X = 11.4f;
     private const float LAP_SECONDS = 18;
@@ -44,13 +45,13 @@ public abstract class VehicleLanes : ActivityContent
             game.pathController = scene.Child<RoundAboutPathController>("Lanes", lanes =>
             {
                 (lanes.backgroundPath, lanes.backgroundSortingOrder, lanes.backgroundTargetScale) =
-                    (Lane(lanes, -1.45f, 1.6f), 10, 0.8f);
+                    (Lane(lanes, -1.9f, 1.6f), 10, 0.78f);
                 (lanes.foregroundPath, lanes.foregroundSortingOrder, lanes.foregroundTargetScale) =
-                    (Lane(lanes, -3.7f, -2.4f), 20, 1);
+                    (Lane(lanes, -3.55f, -2.4f), 20, 1);
             });
-            game.clue = scene.Picture("Bubble", Bubble, order: 30).At(3.1f, 2.55f).Inactive().SceneObject;
+            game.clue = scene.Picture("Bubble", Bubble, order: 30).At(3.1f, 2.1f).Inactive().SceneObject;
             game.clue.Picture("Vehicle", null, order: 31);
-            game.postObjectivesContainer = scene.Child("Word").At(-4.4f, 2.4f).Inactive();
+            game.postObjectivesContainer = scene.Child("Word").At(-4.9f, 2.1f).Inactive();
             game.postObjectivesContainer.FittedLabel("Label");
             game.m_handClue = scene.ReturningHandHint();
             game.m_endParticleSystem = Particles.ConfettiRain(scene);
@@ -75,7 +76,7 @@ public abstract class VehicleLanes : ActivityContent
 
     private void AddVehicle(Word word)
     {
-        var picture = word.Picture.Trimmed().Fitted(3.9f, 2.7f).Standing();
+        var picture = word.Picture.Trimmed().Fitted(3.8f, 2.5f).Standing();
         var template = Template(word.Id).Grouped(order: 0);
         template.Child("Body").Actor("Clip", Grounded(Puppet.Of(picture), picture.Width)
             .Plays(Sequences.IDLE, Travelling)
@@ -91,11 +92,11 @@ public abstract class VehicleLanes : ActivityContent
     {
         // The game plays each reaction once and leaves it at that, so they run on into idling.
         var template = Template(name);
-        template.Actor("Clip", mascot.Scaled(0.66f)
+        template.Actor("Clip", mascot.Scaled(0.62f)
             .Plays(Sequences.IDLE, Motions.Idle)
             .Plays(Sequences.IDLE_EXTREME, Motions.Surprise.Then(Motions.Shiver.Times(2)))
             .Plays(Sequences.TAP, Motions.Touch)
-            .Plays(Sequences.WIN, Motions.Win.Then(Motions.Dance.Times(3)))
+            .Plays(Sequences.WIN, Motions.Clap.Then(Motions.Dance.Times(4)))
             .Plays(Sequences.CORRECT, Motions.Correct.Then(Motions.Clap).Then(Motions.Idle))
             .Plays(Sequences.INCORRECT, Motions.Incorrect.Then(Motions.Idle.Times(6))), order: 5);
         template.Tappable(template.Add<RoundAboutCharacter>().Tap);

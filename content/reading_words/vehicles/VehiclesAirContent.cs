@@ -11,8 +11,8 @@ public sealed class VehiclesAirContent : VehicleLanes
     protected override Motion Travelling => Motions.Bob;
 
     private static Picture Heights => Backdrops.Of("Heights",
-        Outdoors.Sky(Color.Hex("#A5DCF8"), Color.Hex("#DFF1FD")), Outdoors.Sun.At(7.2f, 3.4f), Outdoors.Clouds.At(0, 0.8f),
-        Outdoors.Mountains(-4, Color.Hex("#CBDDF5")), Outdoors.Cloud.Faded(0.8f).AtEach((-6.6f, -0.2f), (5.6f, 0.2f), (10, -1)),
+        Outdoors.Sky(Color.Hex("#A5DCF8"), Color.Hex("#DFF1FD")), Outdoors.Sun.At(7.2f, 3.4f), Outdoors.Clouds.At(0, 1.5f),
+        Outdoors.Mountains(-4, Color.Hex("#CBDDF5")), Outdoors.Cloud.Faded(0.8f).AtEach((-6.6f, -0.4f), (5.6f, -0.2f), (10, -1)),
         Outdoors.Treetops(-3.7f, Color.Hex("#E8F4FE"), 2.6f, 1), Props["windsock"].Standing().At(1.6f, PERCH_Y),
         Props.InPlace("lookout"),
         Outdoors.Treetops(-4.7f, Color.Hex("#FAFDFF"), 2.8f, 0.4f));

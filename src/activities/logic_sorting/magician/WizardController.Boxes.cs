@@ -39,7 +39,7 @@ public partial class WizardController
 
     private WizardItem GetItemById(string id) => m_items.Last(box => box.id == id);
 
-    private WizardItem AnyBox() => m_items[Chance.Range(0, m_items.Count)];
+    private WizardItem AnyBox() => m_items.GetRandom();
 
     private void MakeFirstBoxes()
     {

@@ -82,8 +82,7 @@ public partial class WizardController : ActivityController<WizardObjective>
 
     private static Routine Say(string id) => AudioSystem.NewVoice(id).Play().WaitForCompletion();
 
-    /// <summary>One of the variants that are numbered from 1.</summary>
-    private static Routine SayAny(string prefix, int variants = VOICE_VARIANTS) => Say(prefix + Chance.Range(1, variants + 1));
+    private static Routine SayAny(string prefix, int variants = VOICE_VARIANTS) => Say(prefix + Chance.Variant(variants));
 
     private static void PlaySound(string id) => AudioSystem.NewSound(id).Play();
 

@@ -108,8 +108,7 @@ public partial class HillController : ActivityController<HillElement>
 
     private static Routine Say(string id) => AudioSystem.NewVoice(id).Play().WaitForCompletion();
 
-    /// <summary>One of the variants that are numbered from 1.</summary>
-    private static Routine SayAny(string prefix, int variants) => Say(prefix + Chance.Range(1, variants + 1));
+    private static Routine SayAny(string prefix, int variants) => Say(prefix + Chance.Variant(variants));
 
     private void ChooseObjectives()
     {

@@ -20,8 +20,6 @@ public partial class TowerController
 
     public HandHint HandClue => m_handClue;
 
-    internal static AudioSetup Sound(string path, string id) => AudioEngine.Sound(path, id, "wav");
-
     protected override void Timeout()
     {
         if (flowController.GetCurrentFlow() is not (Flow.PickItem or Flow.PlayItem))
@@ -40,8 +38,8 @@ public partial class TowerController
         Instruction("Grammar3").Add(AudioEngine.Voice("Instructions/Grammar3/CanYouSeeIt", INSTRUCTIONS));
 
     protected override AudioSequence AudioCorrect() =>
-        Line($"Instructions/Correct/Correct_{Chance.Range(1, PRAISES + 1):00}", CORRECT)
-            .Add(Sound("FX_Objective_Reward", "Objective_Reward"));
+        Line($"Instructions/Correct/Correct_{Chance.Variant(PRAISES):00}", CORRECT)
+            .Add(AudioEngine.WavSound("FX_Objective_Reward", "Objective_Reward"));
 
     protected override AudioSequence AudioIncorrect()
     {

@@ -70,7 +70,7 @@ public partial class TowerController : InstructionsGameController<TowerElement>
         base.Incorrect(levelDown);
         StopTimeout();
         AudioEngine.StopAllVoices();
-        Sound("FX_Incorrect", INCORRECT).Play();
+        AudioEngine.WavSound("FX_Incorrect", INCORRECT).Play();
         Tower.Incorrect();
         AudioIncorrect().Play();
     }
@@ -100,11 +100,8 @@ public partial class TowerController : InstructionsGameController<TowerElement>
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (instance != this)
-            return;
-
-        instance = null;
-        Tweens.KillAll();
+        if (this.ReleaseInstance(ref instance))
+            Tweens.KillAll();
     }
 
     private void SetInstance()
@@ -146,7 +143,7 @@ public partial class TowerController : InstructionsGameController<TowerElement>
 
     private Steps Intro()
     {
-        Sound("Game/BackgroundMusic", MUSIC_ID).Loop().Play();
+        AudioEngine.WavSound("Game/BackgroundMusic", MUSIC_ID).Loop().Play();
         yield return AudioEngine.Voice("Other/Intro", "Intro").PlayAndWait();
         yield return SetNewRoundCoroutine(ROUND_DELAY);
     }
@@ -161,7 +158,7 @@ public partial class TowerController : InstructionsGameController<TowerElement>
     {
         Tower.CurrentCharacterSWF.Play("CORRECT", LoopMode.Once);
         m_defaultMarker.MarkElement(currentObjective.name, MARKER_SECONDS, MARKER_SECONDS);
-        Sound("Game/BallExplosion", "Ball").Play();
+        AudioEngine.WavSound("Game/BallExplosion", "Ball").Play();
         yield return Wait.Seconds(BEAT_SECONDS);
         yield return Wait.Seconds(AudioCorrect().Play().totalLength + BEAT_SECONDS);
         yield return GetObjectivesLeft() > 0 ? SetNewRoundCoroutine(ROUND_DELAY) : End();
@@ -175,7 +172,7 @@ public partial class TowerController : InstructionsGameController<TowerElement>
         yield return AudioEngine.Voice("VO_Ending", INCORRECT).PlayAndWait();
 
         AudioEngine.StopSound(MUSIC_ID);
-        Sound("FX_End_Reward", "Reward").Play();
+        AudioEngine.WavSound("FX_End_Reward", "Reward").Play();
         Tower.m_endParticleSystem.Play();
         Tower.CurrentCharacterSWF.Play("DANCE", LoopMode.Once);
         yield return Wait.Seconds(DANCE_SECONDS);

@@ -178,7 +178,7 @@ public class TowerLevelController : Behaviour
         trapdoor.Enabled = false;
         OnClickElement(element);
         trapdoor.Transform.LocalRotateTo(degrees, OPEN_SECONDS);
-        TowerController.Sound("Game/OpenTrapdoor", "Trapdoor").Play();
+        AudioEngine.WavSound("Game/OpenTrapdoor", "Trapdoor").Play();
     }
 
     private void OnClickElement(SceneObject element)

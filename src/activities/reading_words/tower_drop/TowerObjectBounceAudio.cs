@@ -16,7 +16,7 @@ public class TowerObjectBounceAudio : Behaviour
         if (!enabled || audioCounter > 0)
             return;
 
-        TowerController.Sound("Game/BallBounce", "Ball").Play();
+        AudioEngine.WavSound("Game/BallBounce", "Ball").Play();
         audioCounter = QUIET_SECONDS;
     }
 }

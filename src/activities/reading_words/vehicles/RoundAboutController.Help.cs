@@ -7,7 +7,6 @@ public abstract partial class RoundAboutController
 
     private const string INSTRUCTIONS = "Instructions";
     private const string TIMEOUT = "Timeout";
-    private const string SOUND_FORMAT = "wav";
     private const int MOTIVATION_BY_CHARACTER = 5;
     private const float MUSIC_VOLUME = 60;
     private const float BOUNCE_DELAY = 0.25f;
@@ -47,13 +46,13 @@ public abstract partial class RoundAboutController
 
     protected override AudioSequence Grammar3() => Instruction(3);
 
-    protected override AudioSequence AudioCorrect() => Line(AnyOf("VO_Correct_", variants: 5), "Correct");
+    protected override AudioSequence AudioCorrect() => Line("VO_Correct_" + Chance.Variant(5), "Correct");
 
-    protected override AudioSequence AudioIncorrect() => Line(AnyOf("VO_Incorrect_", variants: 4), "Incorrect");
+    protected override AudioSequence AudioIncorrect() => Line("VO_Incorrect_" + Chance.Variant(4), "Incorrect");
 
     protected override AudioSequence AudioMotivate()
     {
-        var variant = Chance.Range(1, MOTIVATION_BY_CHARACTER + 1);
+        var variant = Chance.Variant(MOTIVATION_BY_CHARACTER);
         return Line(
             variant == MOTIVATION_BY_CHARACTER ? $"VO_Timeout_{variant}_{CharacterName}" : $"VO_Timeout_{variant}", "Motivate");
     }
@@ -64,18 +63,15 @@ public abstract partial class RoundAboutController
 
     protected override void Clue3() => TimeoutBehaviour();
 
-    /// <summary>One of the variants that are numbered from 1.</summary>
-    private static string AnyOf(string prefix, int variants) => prefix + Chance.Range(1, variants + 1);
-
     private static AudioSequence Line(string voice, string id, float delay = 0) =>
         AudioEngine.VoiceSequence(id).Add(AudioEngine.Voice(voice, id), delay);
 
-    private static AudioSetup IntroVoice() => AudioEngine.Voice(AnyOf("VO_Intro_", variants: 2), INSTRUCTIONS);
+    private static AudioSetup IntroVoice() => AudioEngine.Voice("VO_Intro_" + Chance.Variant(2), INSTRUCTIONS);
 
-    private static AudioSequence FinalVoice(float delay) => Line(AnyOf("VO_Outro_", variants: 2), "FinalVoice", delay);
+    private static AudioSequence FinalVoice(float delay) => Line("VO_Outro_" + Chance.Variant(2), "FinalVoice", delay);
 
     private static void PlayBackgroundMusic() =>
-        AudioEngine.Sound("General/BackgroundMusic", "Music", SOUND_FORMAT).SetVolume(MUSIC_VOLUME).Loop().Play();
+        AudioEngine.WavSound("General/BackgroundMusic", "Music").SetVolume(MUSIC_VOLUME).Loop().Play();
 
     private AudioSetup TopicNameVoice() => AudioEngine.Voice($"VO_Objective_{currentObjective.name}", INSTRUCTIONS);
 
@@ -93,7 +89,7 @@ public abstract partial class RoundAboutController
         StartRoutine(Clue2BounceCoroutine(m_correctElement, BOUNCE_DELAY));
         if (!IsToddler)
             StartRoutine(Clue2BounceCoroutine(m_incorrectElement, BOUNCE_DELAY));
-        AudioEngine.Voice(AnyOf("VO_timeout_", variants: 2), TIMEOUT).Play();
+        AudioEngine.Voice("VO_timeout_" + Chance.Variant(2), TIMEOUT).Play();
         PlayHandClue();
         if (!clue.ActiveSelf && (m_timeoutTimes > 1 || m_numFailsInCurrentRound > 0))
             BubbleAnimation();

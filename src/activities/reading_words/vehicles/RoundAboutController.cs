@@ -92,7 +92,7 @@ public abstract partial class RoundAboutController : InstructionsGameController<
         AudioIncorrect().SetOnComplete(_ => AskAgain()).Play();
     }
 
-    protected override void Wake() => SetInstance();
+    protected override void Wake() => this.ClaimInstance(ref m_instance);
 
     protected override void Start()
     {
@@ -181,14 +181,6 @@ public abstract partial class RoundAboutController : InstructionsGameController<
         return instance;
     }
 
-    private void SetInstance()
-    {
-        if (m_instance.Exists)
-            SceneObject.Destroy();
-        else
-            m_instance = this;
-    }
-
     private void InstantiateCharacter()
     {
         m_roundAboutCharacter = Create<RoundAboutCharacter>(CHARACTERS_PATH, characters.GetRandom());
@@ -258,6 +250,7 @@ public abstract partial class RoundAboutController : InstructionsGameController<
         AudioEngine.StopSound(CharacterSwf.SceneObject.Name);
         AudioEngine.StopSequence(TIMEOUT);
         EndBubbleClue();
+        m_handClue.Stop();
         pathController.StopPaths(stopAnimations: true);
         SetInput(false);
         m_checkOutsideVehicles = false;
@@ -291,7 +284,7 @@ public abstract partial class RoundAboutController : InstructionsGameController<
     {
         m_endParticleSystem.Play();
         AudioEngine.StopAllVoices();
-        AudioEngine.Sound("General/FX_Reward_End", "Reward", SOUND_FORMAT).Play();
+        AudioEngine.WavSound("General/FX_Reward_End", "Reward").Play();
         FinalVoice(delay: 0).Play();
         yield return Wait.Seconds(ENDING_SECONDS);
         flowController.CompleteCurrentPhase();

@@ -6,10 +6,12 @@ public sealed class SeesawTests : Playthrough
 {
     private static SeesawController Bar => Find<SeesawController>();
 
-    [Fact]
-    public void A_child_waits_for_every_hint_errs_and_balances_both_rounds()
+    [Theory]
+    [InlineData("seesaw")]
+    [InlineData("seesaw-wild")]
+    public void A_child_waits_for_every_hint_errs_and_balances_both_rounds(string id)
     {
-        Open("seesaw");
+        Open(id);
         Seconds(2);
         Shot("1-opening");
         UntilHeard("VO_Timeout");
