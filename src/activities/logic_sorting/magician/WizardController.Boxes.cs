@@ -90,7 +90,7 @@ public partial class WizardController
         yield return Beats(2);
 
         ShowWord(box.Objective);
-        yield return Say(box.id);
+        yield return AudioSystem.Say(box.id);
         yield return Wait.Seconds(MEMORISE_SECONDS);
         box.HideAnimation();
         ClearWord();

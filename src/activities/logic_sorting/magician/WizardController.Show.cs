@@ -85,7 +85,7 @@ public partial class WizardController
         {
             box.ShowAnimation();
             yield return Wait.Seconds(STAGGER_SECONDS);
-            Say(box.id);
+            AudioSystem.Say(box.id);
             ShowWord(box.Objective);
             yield return Beats();
         }

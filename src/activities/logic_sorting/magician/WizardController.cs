@@ -80,10 +80,6 @@ public partial class WizardController : ActivityController<WizardObjective>
         flowController.UpdateFlow();
     }
 
-    private static Routine Say(string id) => AudioSystem.NewVoice(id).Play().WaitForCompletion();
-
-    private static Routine SayAny(string prefix, int variants = VOICE_VARIANTS) => Say(prefix + Chance.Variant(variants));
-
     private static void PlaySound(string id) => AudioSystem.NewSound(id).Play();
 
     private static Steps Beats(int count = 1)
@@ -96,7 +92,7 @@ public partial class WizardController : ActivityController<WizardObjective>
     private Steps Question()
     {
         flowController.SetCurrentPhase(Flow.Game, retrigger: true);
-        yield return SayAny("Instruction1_");
+        yield return AudioSystem.SayAny("Instruction1_", VOICE_VARIANTS);
 
         PlaceMasks();
         fadeBackground.SceneObject.SetActive(true);
@@ -113,7 +109,7 @@ public partial class WizardController : ActivityController<WizardObjective>
     {
         inputSystem.SetInput(true);
         timeout.StartTimeout();
-        Say(m_currentObjective.name);
+        AudioSystem.Say(m_currentObjective.name);
     }
 
     private void StopAsking()
@@ -138,7 +134,7 @@ public partial class WizardController : ActivityController<WizardObjective>
         box.HideAnimation();
         yield return Beats();
         box.icon.Play(WizardItem.IDLE, LoopMode.Loop);
-        yield return SayAny("Correct2_");
+        yield return AudioSystem.SayAny("Correct2_", VOICE_VARIANTS);
 
         yield return BringNewBox();
         yield return Shuffle();
@@ -154,21 +150,21 @@ public partial class WizardController : ActivityController<WizardObjective>
             AudioSystem.NewSound(loopSound).SetLoop().Play();
             box.icon.Play(WizardItem.LOOP, LoopMode.Loop);
         });
-        yield return Say("Correct1");
-        yield return Say(box.id);
+        yield return AudioSystem.Say("Correct1");
+        yield return AudioSystem.Say(box.id);
         AudioSystem.Kill(loopSound);
     }
 
     private Steps Explain(WizardItem tapped)
     {
         yield return Beats();
-        yield return Say("Incorrect1");
+        yield return AudioSystem.Say("Incorrect1");
         if (m_lastRoundFailed)
             yield return Reveal(GetItemById(m_currentObjective.name));
         else
-            yield return Say(m_currentObjective.name);
-        yield return Say("Incorrect2");
-        yield return Say(tapped.id);
+            yield return AudioSystem.Say(m_currentObjective.name);
+        yield return AudioSystem.Say("Incorrect2");
+        yield return AudioSystem.Say(tapped.id);
         yield return Beats();
         yield return PutAway(tapped);
 
@@ -181,7 +177,7 @@ public partial class WizardController : ActivityController<WizardObjective>
     {
         box.ShowAnimation();
         yield return Beats();
-        yield return Say(box.id);
+        yield return AudioSystem.Say(box.id);
         box.HideAnimation();
         yield return Beats();
     }
@@ -205,7 +201,7 @@ public partial class WizardController : ActivityController<WizardObjective>
             yield break;
         }
 
-        yield return SayAny("Instruction2_");
+        yield return AudioSystem.SayAny("Instruction2_", VOICE_VARIANTS);
         Ask();
     }
 
@@ -225,7 +221,7 @@ public partial class WizardController : ActivityController<WizardObjective>
         }
 
         PlayClue();
-        yield return SayAny("Motivate", MOTIVATE_VARIANTS);
+        yield return AudioSystem.SayAny("Motivate", MOTIVATE_VARIANTS);
         timeout.StartTimeout();
     }
 

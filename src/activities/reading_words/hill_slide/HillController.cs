@@ -106,10 +106,6 @@ public partial class HillController : ActivityController<HillElement>
         m_timeout.UpdateTimeout();
     }
 
-    private static Routine Say(string id) => AudioSystem.NewVoice(id).Play().WaitForCompletion();
-
-    private static Routine SayAny(string prefix, int variants) => Say(prefix + Chance.Variant(variants));
-
     private void ChooseObjectives()
     {
         List<HillElement> shuffled = [.. objectives];
@@ -122,9 +118,9 @@ public partial class HillController : ActivityController<HillElement>
     private Steps IntroRoundCoroutine()
     {
         AudioSystem.NewMusic("MX_BackgroundMusic").Play();
-        yield return Say("VO_Intro");
+        yield return AudioSystem.Say("VO_Intro");
         CharacterAnimation("IDLE", playOut: true);
-        yield return Say("VO_LookCharacter");
+        yield return AudioSystem.Say("VO_LookCharacter");
         m_flowController.SetCurrentPhase(Flow.Game);
         yield return NextRoundCoroutine();
     }
@@ -137,7 +133,7 @@ public partial class HillController : ActivityController<HillElement>
         var gesture = m_visualAnimation.SceneObject;
         gesture.SetActive(true);
         m_visualAnimation.PlayAnimation(Gesture.ToUpperInvariant(), LoopMode.Once, () => gesture.SetActive(false));
-        yield return Say($"VO_Instruction_{Gesture}");
+        yield return AudioSystem.Say($"VO_Instruction_{Gesture}");
         AwaitAnswer();
     }
 
@@ -153,9 +149,9 @@ public partial class HillController : ActivityController<HillElement>
     private Steps DeliverAndAsk()
     {
         var delivery = SetData();
-        yield return Say("VO_Instruction1");
-        yield return Say("VO_Instruction2");
-        yield return SayAny($"VO_{m_currentObjective.name}_", variants: 3);
+        yield return AudioSystem.Say("VO_Instruction1");
+        yield return AudioSystem.Say("VO_Instruction2");
+        yield return AudioSystem.SayAny($"VO_{m_currentObjective.name}_", variants: 3);
 
         // However short the voices are, there is no answering before there are figures to choose from.
         if (delivery.IsRunning)
@@ -196,7 +192,7 @@ public partial class HillController : ActivityController<HillElement>
         m_correctObjective.Act(CORRECT);
         m_defaultMarker.MarkElement(m_currentObjective.name, MARKER_SECONDS, MARKER_SECONDS);
         AudioSystem.NewSound("FX_Correct").Play();
-        yield return Say($"VO_Round{m_objectivesToPlay - m_currentObjectives.Count}_Complete");
+        yield return AudioSystem.Say($"VO_Round{m_objectivesToPlay - m_currentObjectives.Count}_Complete");
 
         ExitParentsAnimation();
         yield return Wait.Seconds(EMPTY_HILL_SECONDS);
@@ -211,8 +207,8 @@ public partial class HillController : ActivityController<HillElement>
         m_correctObjective.Act(INCORRECT);
         m_wrongObjective?.Act(INCORRECT);
         AudioSystem.NewSound("FX_Incorrect").Play();
-        yield return SayAny("VO_Incorrect_", variants: 2);
-        yield return Say("VO_Motivate");
+        yield return AudioSystem.SayAny("VO_Incorrect_", variants: 2);
+        yield return AudioSystem.Say("VO_Motivate");
         yield return ReplayRoundCoroutine();
     }
 
@@ -234,7 +230,7 @@ public partial class HillController : ActivityController<HillElement>
         ShowHandClue();
         m_timeout.StopTimeout();
         if (!m_timeoutSwitch)
-            yield return Say($"VO_Timeout_{Gesture}_{m_currentObjective.name}");
+            yield return AudioSystem.Say($"VO_Timeout_{Gesture}_{m_currentObjective.name}");
         m_timeoutSwitch = !m_timeoutSwitch;
         m_timeout.StartTimeout();
     }

@@ -64,6 +64,12 @@ public sealed class AudioSystem : Behaviour
     /// <summary>One of the voices whose ids are the prefix and a number from 1.</summary>
     public static AudioData AnyVoice(string prefix, int variants) => NewVoice(prefix + Chance.Variant(variants));
 
+    /// <summary>Plays a voice. The routine ends with it, and never if the voice is killed.</summary>
+    public static Routine Say(string referenceID) => NewVoice(referenceID).Play().WaitForCompletion();
+
+    /// <inheritdoc cref="Say"/>
+    public static Routine SayAny(string prefix, int variants) => Say(prefix + Chance.Variant(variants));
+
     [Operation]
     public static AudioData NewVoice(AudioClip clip) => New(clip).SetVoiceMixerGroup();
 
