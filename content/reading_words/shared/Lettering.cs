@@ -40,7 +40,10 @@ public static class Lettering
     }
 
     /// <summary>Just inside the ink nearest to the middle of the top edge, so that a "u" hangs by a tip.</summary>
-    private static Vector2 Hook(Picture glyph) => glyph.Contours(CONTOUR_SPACING)
-        .SelectMany(contour => contour)
-        .MinBy(point => Vector2.Distance(point, glyph.Centre + Vector2.Up * glyph.Height / 2)) - Vector2.Up * STROKE;
+    private static Vector2 Hook(Picture glyph)
+    {
+        var top = glyph.Centre + Vector2.Up * glyph.Height / 2;
+        var edge = glyph.Contours(CONTOUR_SPACING).SelectMany(contour => contour).MinBy(point => Vector2.Distance(point, top));
+        return edge + ((edge - top).Normalized + Vector2.Down).Normalized * STROKE;
+    }
 }

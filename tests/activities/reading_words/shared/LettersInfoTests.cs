@@ -32,7 +32,8 @@ public sealed class LettersInfoTests : EngineTest
             var size = letter.letterSprite.Size;
             Assert.Equal(size.Y, letter.strokeSprite.Size.Y, tolerance: 0.02f);
             Assert.Equal(Lettering.CAPITAL_HEIGHT, (letter.caplinePoint.Y - letter.baselinePoint.Y) * size.Y, tolerance: 0.02f);
-            Assert.InRange(letter.hookPoint.X, 0.4f, 0.6f);
+            var hook = letter.hookPoint * letter.letterSprite.Rect.Size;
+            Assert.True(letter.letterSprite.Texture.GetPixel((int)hook.X, (int)hook.Y).A > 0.5f, "The hook is off the ink");
             Assert.InRange(letter.hookPoint.Y, 0.05f, 0.95f);
         });
 }
