@@ -41,6 +41,8 @@ public static class ContentBuilder
     /// <summary>Lists every activity that has been built.</summary>
     public static void WriteConfig()
     {
+        // Or a build that read the records earlier could write last, and leave out what another has just built.
+        using var turn = WaitForTurn(ContentConfig.FILE_NAME);
         JsonObject activities = [], words = [], links = [];
         foreach (var id in Definitions.Activities().Select(activity => activity.Id))
         {
@@ -89,8 +91,18 @@ public static class ContentBuilder
 
     private static string RecordFile(string name) => Path.Combine(Workspace.Output, "records", name + ".json");
 
-    private static JsonObject? ReadRecord(string name) =>
-        File.Exists(RecordFile(name)) ? JsonNode.Parse(File.ReadAllText(RecordFile(name)))!.AsObject() : null;
+    private static JsonObject? ReadRecord(string name)
+    {
+        try
+        {
+            return File.Exists(RecordFile(name)) ? JsonNode.Parse(File.ReadAllText(RecordFile(name)))!.AsObject() : null;
+        }
+        catch (FileNotFoundException)
+        {
+            // Another process has just begun to build it anew.
+            return null;
+        }
+    }
 
     private static FileStream WaitForTurn(string name)
     {

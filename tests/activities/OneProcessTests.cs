@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Tandrel.Frameworks.AudioSystem;
+using InputSystem = Quorvane.Tandrel.Activities.Frameworks.InputSystem.InputSystem;
 
 namespace Tandrel.Tests;
 
@@ -6,9 +8,12 @@ namespace Tandrel.Tests;
 public sealed class OneProcessTests : Playthrough
 {
     private const long MOST_HEAP_GROWTH = 5 << 20;
+    private const float TELLTALE_DECIBELS = -77;
 
     private readonly FakeCamera m_camera = new();
     private readonly FakeMicrophone m_microphone = new();
+
+    private static List<MixerGroup> MixerGroups => AudioSystem.GetAudioMixer("AudioMixer")?.groups ?? [];
 
     [Fact]
     public void Three_rounds_of_every_activity_leave_nothing_behind()
@@ -38,10 +43,21 @@ public sealed class OneProcessTests : Playthrough
         Assert.True(heaps[^1] - heaps[0] < MOST_HEAP_GROWTH, $"The heap grew from {heaps[0] >> 10} KB to {heaps[^1] >> 10} KB");
     }
 
+    /// <summary>Random touches seldom get as far as a game's own use of these.</summary>
+    private static void UpsetMixerAndInput()
+    {
+        MixerGroups.ForEach(group => group.Override = TELLTALE_DECIBELS);
+        Interactable.SetInput(false);
+        InputSystem.GetInstance()?.SetInput(false);
+        Pointers.MultiTouch = true;
+    }
+
     private string SharedState() => new
     {
         Clock.TimeScale,
         Pointers.TouchAsMouse,
+        HasNewerInput = InputSystem.GetInstance() is not null,
+        Mixer = MixerGroups.Count,
         Camera = m_camera.Opened,
         Microphone = m_microphone.IsOpen,
         PhysicsWorld.Gravity,
@@ -69,15 +85,19 @@ public sealed class OneProcessTests : Playthrough
         ActivityPlayer.Call("OpenActivity", other.ToJsonString());
         if (way % 3 == 1)
             TouchAtRandom(seconds: 3, seed: way);
+        UpsetMixerAndInput();
     }
 
     private void PlayAndLeave(JsonObject activity, int seed)
     {
         Events.Clear();
         ActivityPlayer.Call("OpenActivity", activity.ToJsonString());
+        Assert.True(Interactable.GetInput() && !Pointers.MultiTouch, $"{activity["id"]} got the last one's input switches");
         ActivityPlayer.Call("ExitActivity");
         Until(() => Events.Contains(("onActivityLoaded", "{\"success\":true}")));
+        Assert.DoesNotContain(MixerGroups, group => group.CurrentLevel == TELLTALE_DECIBELS);
         TouchAtRandom(seconds: 20, seed);
+        UpsetMixerAndInput();
         Exit();
         AssertNoComplaints();
     }

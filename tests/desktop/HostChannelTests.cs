@@ -29,12 +29,37 @@ public sealed class HostChannelTests : EngineTest
     }
 
     [Fact]
+    public void The_same_seed_and_input_give_the_same_output()
+    {
+        ContentBuilder.BuildBuiltIns();
+        var activity = ContentBuilder.Build(Definitions.Activities().Single(each => each.Id == "memory"));
+        foreach (var bundle in activity["bundles"]!.AsArray())
+            bundle!["path"] = (string?)bundle["urls"]!["editor"];
+        string[] lines =
+        [
+            PlayerJson.Compact(new { call = "OpenActivity", argument = activity.ToJsonString() }),
+            .. Enumerable.Range(0, 40).SelectMany(TapLines),
+            """{"call":"ExitActivity"}""",
+        ];
+
+        var output = RunHeadless(lines).Output;
+
+        Assert.Contains("onActivityResult", output);
+        Assert.Equal(output, RunHeadless(lines).Output);
+
+        static IEnumerable<string> TapLines(int count) => ((string[])["down", "up"])
+            .Select(touch => PlayerJson.Compact(new { touch, x = 300 + count * 170 % 700, y = 200 + count * 130 % 350 }))
+            .Append("""{"wait":1}""");
+    }
+
+    [Fact]
     public void Lines_that_cannot_be_understood_are_reported_and_skipped()
     {
         string[] nonsense =
         [
             "hello", "[]", "{}", """{"call":"Clean"}""", """{"call":"OpenActivity","argument":{}}""", """{"wait":-1}""",
             """{"wait":1e999}""", """{"touch":"poke","x":1,"y":1}""", """{"touch":"down","x":1}""", """{"screenshot":""}""",
+            """{"screenshot":"/"}""",
         ];
 
         var (exitCode, output, errors) = RunHeadless(
@@ -49,6 +74,7 @@ public sealed class HostChannelTests : EngineTest
     [Theory]
     [InlineData("host --size big", "--size")]
     [InlineData("host --seed", "--seed")]
+    [InlineData("--environment moon", "--environment")]
     [InlineData("host --loud", "--loud")]
     [InlineData("host --headless --data /dev/null/data", "data folder")]
     [InlineData("host", "no display")]
@@ -64,7 +90,8 @@ public sealed class HostChannelTests : EngineTest
 
     private (int ExitCode, string Output, string Errors) RunHeadless(params string[] lines)
     {
-        using var program = new ProgramProcess(["host", "--headless", "--trace", "--seed", "1", "--data", DataFolder]);
+        using var program = new ProgramProcess(
+            ["host", "--headless", "--trace", "--seed", "1", "--data", DataFolder], ("TANDREL_CONTENT", Workspace.Output));
         program.Send(lines);
         return program.Finish();
     }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.IO;
 using System.IO.Compression;
-using System.Reflection;
 using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -13,8 +12,6 @@ namespace Tandrel.Content;
 internal sealed class BundleWriter(BundleContents contents)
 {
     private static readonly DateTimeOffset m_fixedDate = new(2020, 1, 1, 0, 0, 0, TimeSpan.Zero);
-    private static readonly NullabilityInfoContext m_nullability = new();
-    private static readonly Dictionary<FieldInfo, bool> m_isRequired = [];
 
     private readonly List<EngineObject> m_entries = [];
     private readonly Dictionary<EngineObject, (int Entry, int Member)> m_places = [];
@@ -133,7 +130,7 @@ internal sealed class BundleWriter(BundleContents contents)
             var value = field.Info.GetValue(target);
             if (StoredType.Of(field.Type).Kind == StoredKind.NotStored)
                 RefuseIfSet(target, field, value, place);
-            else if (value is null && IsRequired(field.Info))
+            else if (value is null && field.IsRequired)
                 throw new ContentException($"{place}.{field.Name} is not set");
             else
                 fields[field.Name] = WriteValue(value, field.Type, $"{place}.{field.Name}", depth + 1);
@@ -151,13 +148,6 @@ internal sealed class BundleWriter(BundleContents contents)
             throw new ContentException($"{place}.{field.Name} is set, but a {field.Type.Name} cannot be stored");
     }
 
-    private static bool IsRequired(FieldInfo field)
-    {
-        if (!m_isRequired.TryGetValue(field, out var isRequired))
-            m_isRequired[field] = isRequired = m_nullability.Create(field).ReadState == NullabilityState.NotNull;
-        return isRequired;
-    }
-
     private JsonNode? WriteValue(object? value, Type declared, string place, int depth)
     {
         if (value is null)
@@ -166,6 +156,9 @@ internal sealed class BundleWriter(BundleContents contents)
             return Refer(target, place);
 
         var type = StoredType.Of(value.GetType());
+        if (!StoredType.Admits(declared, type.Type))
+            throw new ContentException($"{place} holds a {type.Type.Name}, which is no plain value or reference");
+
         var json = type.Kind switch
         {
             StoredKind.Simple => WriteSimple(value),

@@ -17,9 +17,9 @@ internal static class HostCommand
 
     private static void Run(RunOptions options, bool tracesSounds)
     {
-        // The channel is UTF-8 whatever the locale.
+        // The channel is UTF-8 whatever the locale, and whatever its first bytes look like.
         var encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
-        var input = new StreamReader(Console.OpenStandardInput(), encoding);
+        var input = new StreamReader(Console.OpenStandardInput(), Encoding.UTF8, detectEncodingFromByteOrderMarks: false);
         using var output = new StreamWriter(Console.OpenStandardOutput(), encoding) { AutoFlush = true, NewLine = "\n" };
         using var session = new Session(options with { PrintsPlainLog = true });
         new HostChannel(session, output, Console.Error, tracesSounds).Serve(input);

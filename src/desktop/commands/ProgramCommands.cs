@@ -8,13 +8,18 @@ internal static class ProgramCommands
     private const int FAILED = 1;
     private const int BAD_ARGUMENT = 2;
 
+    /// <summary>Lets ./play have a bad argument refused before it spends minutes on building content.</summary>
+    private static readonly Option<bool> m_parseOnly = new("--parse-only") { Hidden = true, Recursive = true };
+
     public static int Run(string[] arguments)
     {
-        var parsed = CreateRoot().Parse(arguments);
+        var parsed = CreateRoot().Parse(arguments, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed is { Errors.Count: > 0, UnmatchedTokens: [var unknown, ..] })
             return Fail($"Unknown argument '{unknown}'.", BAD_ARGUMENT);
         if (parsed.Errors is [var first, ..])
             return Fail(first.Message, BAD_ARGUMENT);
+        if (parsed.GetValue(m_parseOnly))
+            return 0;
 
         try
         {
@@ -31,7 +36,7 @@ internal static class ProgramCommands
         var root = new RootCommand("Plays Tandrel's activities.")
         {
             ListCommand.Create(), CheckCommand.Create(), HostCommand.Create(), ToolCommand.Create(),
-            BenchCommand.Create(), BenchCommand.CreateMeasure(),
+            BenchCommand.Create(), BenchCommand.CreateMeasure(), m_parseOnly,
         };
         PlayCommand.AddTo(root);
         CommonOptions.AddTo(root);

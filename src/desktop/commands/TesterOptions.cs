@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using Tandrel.DevTools;
 
 namespace Tandrel.Desktop;
@@ -12,6 +13,7 @@ internal static class TesterOptions
     private static readonly Option<ShellTester.Environment?> m_environment = new("--environment")
     {
         Description = "The content service that the menu and the check ask (Dev)",
+        CustomParser = ParseEnvironment,
     };
 
     private static readonly Option<string> m_version = new("--app-version")
@@ -41,5 +43,14 @@ internal static class TesterOptions
         settings.version = parsed.GetValue(m_version) ?? settings.version;
         settings.platformOverride = parsed.GetValue(m_platform) ?? settings.platformOverride;
         return settings;
+    }
+
+    private static ShellTester.Environment? ParseEnvironment(ArgumentResult argument)
+    {
+        var text = argument.Tokens[0].Value;
+        if (Enum.TryParse(text, ignoreCase: true, out ShellTester.Environment environment) && Enum.IsDefined(environment))
+            return environment;
+        argument.AddError($"--environment takes one of {string.Join(", ", Enum.GetNames<ShellTester.Environment>())}, not '{text}'.");
+        return null;
     }
 }

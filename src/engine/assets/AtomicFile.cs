@@ -13,7 +13,7 @@ public static class AtomicFile
     /// <summary>Creates the folder if need be.</summary>
     public static void Write(string path, Action<Stream> write)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path)) ?? throw new IOException($"{path} is a folder."));
         var temporary = $"{path}.{Path.GetRandomFileName()}.tmp";
         try
         {

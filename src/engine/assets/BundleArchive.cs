@@ -38,7 +38,11 @@ internal sealed class BundleArchive
     /// <summary>Each is an asset, or a tree of scene objects.</summary>
     public JsonElement[] Objects { get; }
 
-    public static BundleArchive FromFile(string path) => new(File.OpenRead(path));
+    public static BundleArchive FromFile(string path)
+    {
+        using var file = File.OpenRead(path);
+        return new(file);
+    }
 
     public byte[] Read(string name) => m_files.GetValueOrDefault(name) ?? throw new InvalidDataException($"The bundle lacks {name}");
 

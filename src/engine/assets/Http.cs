@@ -13,8 +13,6 @@ public static class Http
     // A proxy cannot reach a server on this machine.
     private static readonly Lazy<HttpClient> m_loopbackClient = new(() => NewClient(usesProxy: false));
 
-    public static Load<byte[]> GetBytes(string address) => Loads.Start(token => Fetch(address, token));
-
     public static Load<string> GetText(string address) =>
         Loads.Start(token => Fetch(address, token), bytes => Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'));
 

@@ -70,8 +70,6 @@ public sealed class VectorClip : Renderer
 
     private Rect FrameBox => m_frame < FrameCount ? Current.frames[m_frame] : default;
 
-    public bool HasSequence(string name) => IndexOf(name) >= 0;
-
     /// <summary>Goes to frame 0 of the sequence, also when it is the current one.</summary>
     internal void Restart(string sequence)
     {

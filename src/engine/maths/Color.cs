@@ -14,7 +14,6 @@ public record struct Color(float R, float G, float B, float A = 1)
     public static Color Red => new(1, 0, 0);
     public static Color Green => new(0, 1, 0);
     public static Color Blue => new(0, 0, 1);
-    public static Color Yellow => new(1, 1, 0);
 
     /// <summary>"RRGGBB".</summary>
     public readonly string HexRgb => $"{ToByte(R):X2}{ToByte(G):X2}{ToByte(B):X2}";
@@ -42,29 +41,6 @@ public record struct Color(float R, float G, float B, float A = 1)
         var isColor = uint.TryParse(digits, NumberStyles.AllowHexSpecifier, null, out var value) && digits.Length == 8;
         color = isColor ? FromBytes((byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value) : White;
         return isColor;
-    }
-
-    /// <summary>Hue, saturation and value each run from 0 to 1.</summary>
-    public static Color FromHsv(float hue, float saturation, float value)
-    {
-        return new(Channel(5), Channel(3), Channel(1));
-
-        float Channel(int sixth)
-        {
-            var k = Maths.Repeat(sixth + hue * 6, 6);
-            return value * (1 - saturation * Maths.Clamp01(MathF.Min(k, 4 - k)));
-        }
-    }
-
-    public readonly (float Hue, float Saturation, float Value) ToHsv()
-    {
-        var max = MathF.Max(R, MathF.Max(G, B));
-        var range = max - MathF.Min(R, MathF.Min(G, B));
-        if (range <= 0)
-            return (0, 0, max);
-
-        var sixths = max == R ? (G - B) / range : max == G ? 2 + (B - R) / range : 4 + (R - G) / range;
-        return (Maths.Repeat(sixths / 6, 1), range / max, max);
     }
 
     public static Color Lerp(Color from, Color to, float t) => LerpUnclamped(from, to, Maths.Clamp01(t));

@@ -50,17 +50,10 @@ public static class Maths
         return wrapped >= 0 && wrapped < length ? wrapped : 0;
     }
 
-    public static float PingPong(float value, float length) => length - MathF.Abs(Repeat(value, 2 * length) - length);
-
     /// <summary>The shortest turn from one angle to another, in (-180, 180].</summary>
     public static float DeltaAngle(float from, float to) => Repeat(to - from, 360) is var turn && turn > 180 ? turn - 360 : turn;
 
-    public static float LerpAngle(float from, float to, float t) => from + DeltaAngle(from, to) * Clamp01(t);
-
     public static Vector3 WrapAngles(Vector3 angles) => new(Repeat(angles.X, 360), Repeat(angles.Y, 360), Repeat(angles.Z, 360));
-
-    public static bool Approximately(float a, float b) =>
-        MathF.Abs(a - b) <= 1e-6f * MathF.Max(1, MathF.Max(MathF.Abs(a), MathF.Abs(b)));
 
     /// <summary>Halves go to the even neighbour.</summary>
     public static int RoundToInt(float value) => (int)MathF.Round(value);

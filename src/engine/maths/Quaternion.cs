@@ -60,16 +60,10 @@ public record struct Quaternion(float X, float Y, float Z, float W)
         return About(axis, Vector3.Angle(from, to));
     }
 
-    public static float Angle(Quaternion a, Quaternion b) =>
-        2 * MathF.Acos(MathF.Min(1, MathF.Abs(Numeric.Dot(a.Numeric, b.Numeric)))) * Maths.TO_DEGREES;
-
     public static Quaternion Slerp(Quaternion from, Quaternion to, float t) => SlerpUnclamped(from, to, Maths.Clamp01(t));
 
     public static Quaternion SlerpUnclamped(Quaternion from, Quaternion to, float t) =>
         From(Numeric.Normalize(Numeric.Slerp(from.Numeric, to.Numeric, t)));
-
-    public static Quaternion RotateTowards(Quaternion from, Quaternion to, float degrees) =>
-        Angle(from, to) is var angle && angle > degrees ? Slerp(from, to, degrees / angle) : to;
 
     /// <summary>First <paramref name="b"/>, then <paramref name="a"/>.</summary>
     public static Quaternion operator *(Quaternion a, Quaternion b) => From(a.Numeric * b.Numeric);

@@ -39,11 +39,6 @@ public record struct Vector3(float X, float Y, float Z = 0)
     public static Vector3 MoveTowards(Vector3 from, Vector3 to, float step) =>
         Distance(from, to) <= step ? to : from + (to - from).Normalized * step;
 
-    public static Vector3 SmoothDamp(Vector3 from, Vector3 to, ref Vector3 velocity, float seconds) => new(
-        Maths.SmoothDamp(from.X, to.X, ref velocity.X, seconds),
-        Maths.SmoothDamp(from.Y, to.Y, ref velocity.Y, seconds),
-        Maths.SmoothDamp(from.Z, to.Z, ref velocity.Z, seconds));
-
     public static Vector3 operator +(Vector3 a, Vector3 b) => new(a.X + b.X, a.Y + b.Y, a.Z + b.Z);
     public static Vector3 operator -(Vector3 a, Vector3 b) => new(a.X - b.X, a.Y - b.Y, a.Z - b.Z);
     public static Vector3 operator -(Vector3 a) => new(-a.X, -a.Y, -a.Z);

@@ -10,9 +10,6 @@ public static class InputFeed
     private static readonly Queue<Keystroke> m_keystrokes = new();
     private static float m_wheel;
 
-    /// <summary>Something was fed that no frame has shown yet.</summary>
-    public static bool HasPending => m_touches.Count > 0 || m_keystrokes.Count > 0 || m_wheel != 0;
-
     public static void Down(int finger, Vector2 position) => m_touches.Enqueue(new(finger, position, TouchPhase.Began));
 
     /// <summary>Moves a finger. For one that is not down (a hovering mouse) only the primary pointer moves.</summary>

@@ -116,8 +116,6 @@ public sealed class Camera : Behaviour
         return null;
     }
 
-    public void ResetAspect() => m_aspect = null;
-
     /// <summary>Draws into the target now, with the hooks, even if the camera is disabled.</summary>
     public void Render() => Render(null, 1);
 

@@ -18,7 +18,9 @@ public static class Instantiation
         where T : Component
     {
         var copy = Copier.CopyTree(original);
-        Place(copy.SceneObject, parent.OrNull(), position, rotation);
+        // A component that was destroyed by itself is no longer part of its object, so it has no copy.
+        if (copy != original)
+            Place(copy.SceneObject, parent.OrNull(), position, rotation);
         return copy;
     }
 

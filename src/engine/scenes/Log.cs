@@ -32,19 +32,26 @@ public static class Log
     public static void Exception(Exception exception) =>
         Write(LogType.Exception, $"{exception.GetType().Name}: {exception.Message}", exception.StackTrace);
 
-    /// <summary>Runs a callback; an exception is logged and abandons that callback only.</summary>
-    public static void Guard(Action? callback) => Guard(callback, static action => action?.Invoke());
+    /// <summary>Runs a callback, or each listener of an event; an exception is logged and abandons that one only.</summary>
+    public static void Guard(Action? callback)
+    {
+        foreach (var listener in Delegate.EnumerateInvocationList(callback))
+            Guard(listener, static action => action());
+    }
 
     /// <summary>The same with an argument, so that a static lambda need not allocate.</summary>
     public static void Guard<T>(T argument, Action<T>? callback)
     {
-        try
+        foreach (var listener in Delegate.EnumerateInvocationList(callback))
         {
-            callback?.Invoke(argument);
-        }
-        catch (Exception exception)
-        {
-            Exception(exception);
+            try
+            {
+                listener(argument);
+            }
+            catch (Exception exception)
+            {
+                Exception(exception);
+            }
         }
     }
 

@@ -180,22 +180,34 @@ public sealed class SceneObject : EngineObject, IInScene
 
     private protected override void TearDown()
     {
-        foreach (var member in Tree())
-            member.IsLeaving = true;
-        RefreshActivity();
-
-        foreach (var member in Tree())
+        // A dying behaviour may put further objects under its own.
+        var tree = Tree();
+        do
         {
-            foreach (var behaviour in member.m_behaviours)
-                behaviour.Leave();
+            Leave(tree);
+            tree = Tree();
         }
+        while (tree.Exists(static member => !member.IsLeaving));
 
-        foreach (var member in Tree())
+        foreach (var member in tree)
             member.MarkDestroyed();
 
         var parent = Transform.Parent;
         Transform.Link(null, null);
         parent?.NotifyChildrenChanged();
+    }
+
+    private void Leave(List<SceneObject> tree)
+    {
+        foreach (var member in tree)
+            member.IsLeaving = true;
+        RefreshActivity();
+
+        foreach (var member in tree)
+        {
+            foreach (var behaviour in member.m_behaviours)
+                behaviour.Leave();
+        }
     }
 
     private void MarkDestroyed()

@@ -96,8 +96,6 @@ public static class Scenes
     /// <summary>The first active object of that name.</summary>
     public static SceneObject? FindNamed(string name) => Objects().FirstOrDefault(candidate => candidate.Name == name);
 
-    public static List<SceneObject> FindTagged(string tag) => [.. Objects().Where(candidate => candidate.Tag == tag)];
-
     internal static void Offer(SceneAsset scene) => m_offered.Add(scene);
 
     internal static void Withdraw(SceneAsset scene) => m_offered.Remove(scene);
@@ -110,9 +108,12 @@ public static class Scenes
         if (m_pending.Count == 0)
             return;
 
-        var due = m_pending.FindAll(load => load.AllowActivation);
-        m_pending.RemoveAll(due.Contains);
-        due.ForEach(Activate);
+        foreach (var load in m_pending.FindAll(load => load.AllowActivation))
+        {
+            // An earlier one may have had it cancelled.
+            if (Drop(load))
+                Activate(load);
+        }
     }
 
     internal static void Reset()

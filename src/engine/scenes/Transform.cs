@@ -119,8 +119,6 @@ public sealed partial class Transform : Component
         return Divide(LocalRotation.Inverse * (inParent - m_localPosition), m_localScale, whereZero: Vector3.Zero);
     }
 
-    public Vector3 InverseTransformVector(Vector3 world) => InverseTransformPoint(Position + world);
-
     /// <summary>Turns about the object's own axes.</summary>
     public void Rotate(float x, float y, float z)
     {
@@ -128,13 +126,6 @@ public sealed partial class Transform : Component
             LocalAngles += new Vector3(0, 0, z);
         else
             LocalRotation *= Quaternion.FromAngles(x, y, z);
-    }
-
-    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
-    {
-        var turn = Quaternion.About(axis, degrees);
-        Position = point + turn * (Position - point);
-        Rotation = turn * Rotation;
     }
 
     private static Vector3 Divide(Vector3 a, Vector3 b, Vector3 whereZero)

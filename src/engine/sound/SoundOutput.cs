@@ -44,13 +44,6 @@ public static class SoundOutput
         }
     }
 
-    /// <summary>Stops every source there is.</summary>
-    public static void StopAll()
-    {
-        foreach (var playback in m_playbacks)
-            playback.Source.Stop();
-    }
-
     /// <summary>It is heard from this frame's step on, so that sounds started together stay together.</summary>
     internal static void Start(Playback playback, AudioClip clip)
     {

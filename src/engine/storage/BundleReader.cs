@@ -13,6 +13,9 @@ namespace Tandrel.Engine;
 /// </summary>
 internal sealed class BundleReader(BundleArchive archive)
 {
+    /// <summary>Trees are walked by recursion, so one without a limit could overflow the stack.</summary>
+    private const int DEEPEST_TREE = 200;
+
     private static readonly Dictionary<string, Type> m_types =
         new[] { typeof(bool), typeof(int), typeof(long), typeof(float), typeof(double), typeof(string) }.ToDictionary(NameOf);
 
@@ -42,7 +45,7 @@ internal sealed class BundleReader(BundleArchive archive)
     private static Type TypeNamed(JsonElement json, Type expected)
     {
         var name = json.GetString()!;
-        if ((m_types.GetValueOrDefault(name) ?? FindOwnType(name)) is not { } type || !type.IsAssignableTo(expected))
+        if ((m_types.GetValueOrDefault(name) ?? FindOwnType(name)) is not { } type || !StoredType.Admits(expected, type))
             throw new InvalidDataException($"The type {name} is not offered as {expected.Name}");
         return m_types[name] = type;
     }
@@ -78,10 +81,13 @@ internal sealed class BundleReader(BundleArchive archive)
     {
         // All objects come first, so that no behaviour hears of a new child before it has its fields.
         List<SceneObject> objects = [];
+        Dictionary<Transform, int> depths = [];
         foreach (var json in tree.EnumerateArray())
         {
             var parent = objects.Count == 0 ? null : objects[json.GetProperty("parent").GetInt32()].Transform;
             objects.Add(new SceneObject(json.GetProperty("name").GetString()!, parent, null));
+            if ((depths[objects[^1].Transform] = parent is null ? 0 : depths[parent] + 1) > DEEPEST_TREE)
+                throw new InvalidDataException($"Objects are nested more than {DEEPEST_TREE} deep");
         }
 
         List<EngineObject> members = [];
@@ -108,8 +114,12 @@ internal sealed class BundleReader(BundleArchive archive)
     {
         foreach (var field in StoredType.Of(target.GetType()).Fields)
         {
-            if (fields.TryGetProperty(field.Name, out var value))
-                field.Info.SetValue(target, ReadValue(value, field.Type));
+            if (!fields.TryGetProperty(field.Name, out var value))
+                continue;
+
+            if (value.ValueKind == JsonValueKind.Null && field.Info.GetValue(target) is not null && field.IsRequired)
+                throw new InvalidDataException($"{target.GetType().Name}.{field.Name} is not set");
+            field.Info.SetValue(target, ReadValue(value, field.Type));
         }
 
         if (target is IChecksItself checkable)

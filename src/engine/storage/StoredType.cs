@@ -38,6 +38,10 @@ internal sealed class StoredType
 
     public static bool IsOurs(AssemblyName assembly) => assembly.Name?.StartsWith("Tandrel.", StringComparison.Ordinal) == true;
 
+    /// <summary>A field of type <see cref="object"/> takes no class, or a bundle could have any of ours constructed.</summary>
+    public static bool Admits(Type declared, Type actual) =>
+        declared == typeof(object) ? actual.IsValueType || actual == typeof(string) : actual.IsAssignableTo(declared);
+
     public object Create() => Activator.CreateInstance(Type, nonPublic: true)!;
 
     private StoredKind KindOf(Type type)
@@ -96,5 +100,10 @@ internal sealed class StoredType
 /// <summary>A stored field and the name that bundles know it by.</summary>
 internal sealed record StoredField(string Name, FieldInfo Info)
 {
+    private bool? m_isRequired;
+
     public Type Type => Info.FieldType;
+
+    /// <summary>It is declared as never null. Finding that out is slow.</summary>
+    public bool IsRequired => m_isRequired ??= new NullabilityInfoContext().Create(Info).ReadState == NullabilityState.NotNull;
 }

@@ -15,9 +15,6 @@ public static class GraphicTweens
     public static ValueTween<float> FillTo(this Image image, float amount, float seconds) =>
         Tweens.To(() => image.FillAmount, value => image.FillAmount = value, amount, seconds).WithTarget(image);
 
-    public static ValueTween<float> FontSizeTo(this TextRenderer text, float to, float seconds) =>
-        Tweens.To(() => text.FontSize, value => text.FontSize = value, to, seconds).WithTarget(text);
-
     public static ValueTween<Color> CharacterColorTo(this TextRenderer text, int index, Color to, float seconds) =>
         Tweens.To(() => text.GetCharacterColor(index), value => text.SetCharacterColor(index, value), to, seconds)
             .WithTarget(text);

@@ -35,16 +35,7 @@ public static class RenderingTweens
     public static ValueTween<float> FloatTo(this Material material, string name, float to, float seconds) =>
         Tweens.To(() => material.GetFloat(name), value => material.SetFloat(name, value), to, seconds).WithTarget(material);
 
-    public static ValueTween<Vector2> TextureOffsetTo(this Material material, Vector2 to, float seconds) =>
-        Tweens.To(() => material.TextureOffset, value => material.TextureOffset = value, to, seconds).WithTarget(material);
-
     /// <summary>The orthographic size.</summary>
     public static ValueTween<float> SizeTo(this Camera camera, float to, float seconds) =>
         Tweens.To(() => camera.OrthographicSize, value => camera.OrthographicSize = value, to, seconds).WithTarget(camera);
-
-    public static ValueTween<float> FieldOfViewTo(this Camera camera, float to, float seconds) =>
-        Tweens.To(() => camera.FieldOfView, value => camera.FieldOfView = value, to, seconds).WithTarget(camera);
-
-    public static ValueTween<Color> BackgroundColorTo(this Camera camera, Color to, float seconds) =>
-        Tweens.To(() => camera.BackgroundColor, value => camera.BackgroundColor = value, to, seconds).WithTarget(camera);
 }

@@ -67,8 +67,6 @@ public sealed class RectTransform : Behaviour
     /// <summary>A point of the rectangle in the world: (0, 0) is its lower left corner and (1, 1) its upper right.</summary>
     public Vector3 WorldPoint(Vector2 fraction) => Transform.TransformPoint((fraction - m_pivot) * Size);
 
-    public bool ContainsWorldPoint(Vector3 point) => Rect.Contains(Transform.InverseTransformPoint(point).XY);
-
     protected override void Wake() => FollowAnchors(Rect, move: true);
 
     // With its place in the world kept, it is the anchored position that changes.

@@ -32,7 +32,9 @@ public sealed class BundleTests : EngineTest
     [Theory]
     [InlineData("Tandrel.Tests.Wired, Tandrel.Tests", "System.Diagnostics.Process, System.Diagnostics.Process", "not offered")]
     [InlineData("Tandrel.Tests.Wired, Tandrel.Tests", "Tandrel.Engine.Curve, Tandrel.Engine", "not offered")]
+    [InlineData("\"Boolean\"", "\"ShellMgr, Tandrel.Player\"", "not offered")]
     [InlineData("SetActive", "KeepAcrossScenes", "offers no operation")]
+    [InlineData("\"Required\":\"\"", "\"Required\":null", "Wired.Required is not set")]
     [InlineData("files/", "gone/", "lacks")]
     public void A_bundle_that_names_what_is_not_offered_fails_to_load(string text, string replacement, string reason)
     {
@@ -48,6 +50,26 @@ public sealed class BundleTests : EngineTest
 
         Assert.Contains(reason, LoadBytes(bytes.ToArray()).Error);
         Assert.False(Scenes.CanLoad("Room"));
+    }
+
+    [Fact]
+    public void A_truncated_oversized_or_endlessly_nested_bundle_fails_to_load()
+    {
+        using var oversized = new MemoryStream();
+        using (var zip = new ZipArchive(oversized, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            using var zeros = zip.CreateEntry("files/zeros", CompressionLevel.Fastest).Open();
+            var megabyte = new byte[1 << 20];
+            for (var size = 0; size <= BundleArchive.LARGEST_SIZE; size += megabyte.Length)
+                zeros.Write(megabyte);
+        }
+
+        var nested = new BundleContents();
+        _ = Enumerable.Range(0, 300).Aggregate(nested.AddScene("Room"), (parent, _) => parent.Child("Box"));
+
+        Assert.Equal(LoadFailure.Data, LoadBytes(Sample().Pack()[..^40]).Failure);
+        Assert.Contains("more than 256 MB", LoadBytes(oversized.ToArray()).Error);
+        Assert.Contains("nested", LoadBytes(nested.Pack()).Error);
     }
 
     [Fact]

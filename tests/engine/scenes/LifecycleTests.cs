@@ -62,6 +62,41 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void What_is_put_under_a_dying_object_goes_with_it_and_hears_of_it()
+    {
+        var (host, guest) = (new SceneObject("host").Add<Probe>(), new SceneObject("guest").Add<Probe>());
+        (host.During, host.Does) = ("destroy", () => guest.Transform.SetParent(host.Transform));
+        host.SceneObject.DestroyNow();
+
+        Assert.False(guest.Exists);
+        Assert.Equal(["host destroy", "guest disable", "guest destroy"], Probe.Calls[^3..]);
+    }
+
+    [Fact]
+    public void Copying_a_destroyed_component_leaves_its_object_alone()
+    {
+        var probe = new SceneObject("parent").Child<Probe>("child");
+        probe.DestroyNow();
+
+        Assert.False(probe.Instantiate().Exists);
+        Assert.Equal(["parent", "parent/child"], Scenes.Objects().Select(each => each.Transform.Path));
+    }
+
+    [Fact]
+    public void A_listener_that_throws_spares_the_next_which_can_still_cancel_a_scene_due_in_the_same_frame()
+    {
+        Scenes.Define("First", _ => { });
+        Scenes.Define("Second", _ => { });
+        var (first, second) = (Scenes.Load("First"), Scenes.Load("Second"));
+        first.WhenDone(() => throw new InvalidOperationException("Boom"));
+        first.WhenDone(second.Cancel);
+        Frames();
+
+        ExpectComplaint("Boom");
+        Assert.Equal("First", Scenes.Active.Name);
+    }
+
+    [Fact]
     public void A_held_scene_waits_and_then_replaces_all_but_what_is_kept()
     {
         Scenes.Define("Next", scene => scene.Child("new"));

@@ -76,11 +76,6 @@ public abstract class Collider : Behaviour
         return false;
     }
 
-    /// <summary>The point of the shape that is nearest to a world point: that point itself if it lies inside.</summary>
-    public Vector2 ClosestPoint(Vector2 point) => Contains(point) || Shapes.Length == 0
-        ? point
-        : Shapes.Select(shape => PhysicsWorld.PointShape(point).GapTo(shape, default)).MinBy(gap => gap.Distance).Point;
-
     /// <summary>Whether the last step found a contact, solid or trigger, with the other collider.</summary>
     public bool IsTouching(Collider other) =>
         (Contacts.Find(this, other, isSolid: true) ?? Contacts.Find(this, other, isSolid: false)) is not null;

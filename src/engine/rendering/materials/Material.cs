@@ -39,8 +39,6 @@ public sealed class Material : Asset
 
     internal ShaderValues Values => m_values;
 
-    public bool Has(string name) => m_values.Has(name);
-
     public float GetFloat(string name) => m_values.GetFloat(name);
 
     public Color GetColor(string name) => m_values.GetColor(name);

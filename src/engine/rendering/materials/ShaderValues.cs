@@ -12,8 +12,6 @@ public sealed class ShaderValues
 
     public float GetFloat(string name) => Find(name)?.numbers.R ?? 0;
 
-    public Vector2 GetVector(string name) => Find(name) is { } value ? new Vector2(value.numbers.R, value.numbers.G) : default;
-
     /// <summary>White when the colour was never set.</summary>
     public Color GetColor(string name) => Find(name)?.numbers ?? Color.White;
 
