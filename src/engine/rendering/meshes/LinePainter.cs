@@ -10,9 +10,11 @@ internal sealed class LinePainter(LineRenderer line)
     private const int MAX_STEPS = 256;
     private const int MAX_DASHES = 4096;
     private const float SHARPEST_MITRE = 0.5f;
+    private const float UNSEEN_PIXELS = 0.05f;
 
     private readonly List<Knot> m_knots = [];
     private readonly List<(Knot From, Knot To)> m_steps = [];
+    private readonly List<Piece> m_pieces = [];
 
     private int m_shapeState;
     private SKPath? m_path;
@@ -35,7 +37,7 @@ internal sealed class LinePainter(LineRenderer line)
         else if (line.DashGap > 0)
             DrawDashes(context);
         else if (line.Gradient.Stops.Length <= 1 && line.StartWidth == line.EndWidth && camera.Orthographic)
-            context.Canvas.DrawPath(m_path ??= BuildPath(), Pen(context, m_knots[0]));
+            context.Canvas.DrawPath(m_path ??= BuildPath(m_knots[0], m_knots[^1]), Pen(context, m_knots[0]));
         else
             DrawChanging(context);
     }
@@ -45,6 +47,22 @@ internal sealed class LinePainter(LineRenderer line)
         m_path?.Dispose();
         m_ribbon?.Dispose();
         (m_path, m_ribbon) = (null, null);
+        m_pieces.ForEach(static piece => piece.Path?.Dispose());
+        m_pieces.Clear();
+    }
+
+    /// <summary>As a rounded rectangle, which the library draws far faster than a slanting line with round ends.</summary>
+    private static void DrawStep(SKCanvas canvas, Knot from, Knot to, SKPaint pen)
+    {
+        if (pen.Color.Alpha == 0)
+            return;
+
+        var (way, radius) = (to.Pixel - from.Pixel, pen.StrokeWidth / 2);
+        var heading = way.Length > UNSEEN_PIXELS ? way.Normalized : Vector2.Right;
+        pen.Style = SKPaintStyle.Fill;
+        canvas.SetMatrix(new SKMatrix(heading.X, -heading.Y, from.Pixel.X, heading.Y, heading.X, from.Pixel.Y, 0, 0, 1));
+        canvas.DrawRoundRect(new SKRect(-radius, -radius, way.Length + radius, radius), radius, radius, pen);
+        canvas.ResetMatrix();
     }
 
     private void FindKnots(DrawContext context, Camera camera)
@@ -74,12 +92,17 @@ internal sealed class LinePainter(LineRenderer line)
         m_shapeState = state.ToHashCode();
     }
 
-    private SKPath BuildPath()
+    private SKPath BuildPath(Knot from, Knot to)
     {
         using var builder = new SKPathBuilder();
-        builder.MoveTo(m_knots[0].Pixel.ToSkia());
-        foreach (var knot in m_knots.Skip(1))
-            builder.LineTo(knot.Pixel.ToSkia());
+        builder.MoveTo(from.Pixel.ToSkia());
+        foreach (var knot in m_knots)
+        {
+            if (knot.Along > from.Along && knot.Along < to.Along)
+                builder.LineTo(knot.Pixel.ToSkia());
+        }
+
+        builder.LineTo(to.Pixel.ToSkia());
         return builder.Detach();
     }
 
@@ -87,36 +110,56 @@ internal sealed class LinePainter(LineRenderer line)
     {
         var period = MathF.Max(line.DashLength + line.DashGap, Length / MAX_DASHES);
         for (var start = 0f; start <= Length; start += period)
-            Stroke(context, start, MathF.Min(start + line.DashLength, Length), replace: false);
-    }
-
-    /// <summary>The steps overlap at their round ends, so a see-through line is put together in a layer of its own.</summary>
-    private void DrawChanging(DrawContext context)
-    {
-        var isSeeThrough = context.Look.Tint.A < 1 || Array.Exists(line.Gradient.Stops, static stop => stop.Color.A < 1);
-        if (isSeeThrough)
-            context.Canvas.SaveLayer(context.Covered(line.Bounds), null);
-        Stroke(context, 0, Length, isSeeThrough);
-    }
-
-    private void Stroke(DrawContext context, float from, float to, bool replace)
-    {
-        FindSteps(from, to);
-
-        // A step replaces what it overlaps, so the fainter end goes first, or it would bite into the round end of the rest.
-        if (replace && line.Gradient.Evaluate(1).A < line.Gradient.Evaluate(0).A)
-            m_steps.Reverse();
-        foreach (var (a, b) in m_steps)
         {
-            if (ColorAt(a).A <= 0)
-                continue;
-
-            var pen = Pen(context, a);
-            if (replace)
-                pen.BlendMode = SKBlendMode.Src;
-            context.Canvas.DrawLine(a.Pixel.ToSkia(), b.Pixel.ToSkia(), pen);
+            FindSteps(start, MathF.Min(start + line.DashLength, Length));
+            foreach (var (from, to) in m_steps)
+                DrawStep(context.Canvas, from, to, Pen(context, from));
         }
     }
+
+    /// <summary>The pieces overlap at their round ends, so a see-through line is put together in a layer of its own.</summary>
+    private void DrawChanging(DrawContext context)
+    {
+        if (m_pieces.Count == 0)
+            FindPieces();
+
+        var needsLayer = m_pieces.Count > 1 && (context.Look.Tint.A < 1 || m_pieces.Exists(static piece => piece.IsSeeThrough));
+        if (needsLayer)
+            context.Canvas.SaveLayer(context.Covered(line.Bounds), null);
+
+        // A piece replaces what it overlaps, so the fainter end goes first, or it would bite into the round end of the rest.
+        var backwards = line.Gradient.Evaluate(1).A < line.Gradient.Evaluate(0).A;
+        for (var i = 0; i < m_pieces.Count; i++)
+        {
+            var (from, to, path, _) = m_pieces[backwards ? ^(i + 1) : i];
+            var pen = Pen(context, from);
+            if (needsLayer)
+                pen.BlendMode = SKBlendMode.Src;
+            if (path is null)
+                DrawStep(context.Canvas, from, to, pen);
+            else
+                context.Canvas.DrawPath(path, pen);
+        }
+    }
+
+    /// <summary>Joins the steps that look alike, since a wide line's steps would paint each pixel many times over.</summary>
+    private void FindPieces()
+    {
+        FindSteps(0, Length);
+        for (int first = 0, next = 1; first < m_steps.Count; first = next++)
+        {
+            var from = m_steps[first].From;
+            while (next < m_steps.Count && LookAlike(from, m_steps[next].From))
+                next++;
+
+            var (to, opacity) = (m_steps[next - 1].To, ColorAt(from).ToSkia().Alpha);
+            if (opacity > 0)
+                m_pieces.Add(new Piece(from, to, next - first > 1 ? BuildPath(from, to) : null, opacity < byte.MaxValue));
+        }
+    }
+
+    private bool LookAlike(Knot a, Knot b) =>
+        ColorAt(a).ToSkia() == ColorAt(b).ToSkia() && MathF.Abs(WidthAt(a) - WidthAt(b)) < UNSEEN_PIXELS;
 
     private void FindSteps(float from, float to)
     {
@@ -175,6 +218,9 @@ internal sealed class LinePainter(LineRenderer line)
     private float WidthAt(Knot knot) => Maths.Lerp(line.StartWidth, line.EndWidth, knot.Along / Length) * knot.PixelsPerUnit;
 
     private Color ColorAt(Knot knot) => line.Gradient.Evaluate(knot.Along / Length);
+
+    /// <summary>A stretch of one colour and width. A single step needs no path.</summary>
+    private readonly record struct Piece(Knot From, Knot To, SKPath? Path, bool IsSeeThrough);
 
     private readonly record struct Knot(Vector2 Pixel, float Along, float PixelsPerUnit)
     {
