@@ -81,7 +81,8 @@ read_words() {
   while (($#)); do
     case $1 in
       --headless | --fullscreen | --trace | --verbose | --*=*) ;;
-      --age | --unit | --level | --seed | --size | --data | --environment | --app-version | --platform | --delay) (($# < 2)) || shift ;;
+      --age | --unit | --level | --seed | --size | --data | --environment | --app-version | --platform | --delay)
+        (($# < 2)) || shift ;;
       -*) words=(--help) && return ;;
       *) words+=("$1") ;;
     esac

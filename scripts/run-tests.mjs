@@ -11,11 +11,13 @@ const COMMON = ["-noLogo", "-noColor", "-preEnumerateTheories"];
 const [program, ...filters] = process.argv.slice(2);
 const counts = { passed: 0, failed: 0, skipped: 0 };
 
-// A filter matches a class's name, or the activity id that a test over all activities is given.
+// A filter matches a class's name, or the activity id that a test over all activities is given. The id of a variant, such as
+// "stickers-farm", also finds the playthrough of its activity.
 function isWanted(test) {
   const plain = (text) => text.toLowerCase().replace(/[-_]/g, "");
   const name = test.Class + (test.DisplayName.match(/\(id: "[^"]*"/)?.[0] ?? "");
-  return filters.length === 0 || filters.some((filter) => plain(name).includes(plain(filter)));
+  const isVariant = (filter) => plain(test.Class).endsWith(`.${plain(filter.replace(/-[^-]+$/, ""))}tests`);
+  return filters.length === 0 || filters.some((filter) => plain(name).includes(plain(filter)) || isVariant(filter));
 }
 
 function fail(name, reason) {

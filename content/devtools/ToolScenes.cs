@@ -1,4 +1,3 @@
-using Quorvane.Tandrel.Activities.Games;
 using Tandrel.Core.PrefabSystem;
 using Tandrel.Frameworks.Tools;
 

@@ -11,7 +11,8 @@ public sealed class EveryActivityTests : Playthrough
     public void Random_touches_and_an_exit_at_any_moment_give_one_result_and_no_error(string id)
     {
         var listing = Definitions.Activities().Single(activity => activity.Id == id).Listing;
-        Assert.Contains(ActivityMetadata.typesAndSubtypes, known => known.Item1 == listing.Type && known.Item2.Contains(listing.Subtype));
+        Assert.Contains(
+            ActivityMetadata.typesAndSubtypes, known => known.Item1 == listing.Type && known.Item2.Contains(listing.Subtype));
 
         foreach (var (age, longestSeconds) in new[] { (2, 60f), (5, 5f), (8, 60f) })
         {

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.IO;
 using System.Text.Json.Nodes;
 using System.Threading.Tasks;
-using Quorvane.Tandrel.Activities.Games;
 
 namespace Tandrel.Tests;
 

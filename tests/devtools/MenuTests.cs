@@ -1,6 +1,5 @@
 using System.IO;
 using System.Text.Json.Nodes;
-using Quorvane.Tandrel.Activities.Frameworks.General;
 using Tandrel.DevTools;
 
 namespace Tandrel.Tests;

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Quorvane.Tandrel.Activities.Games;
 using Tandrel.Core.PrefabSystem;
 using Tandrel.Frameworks.Tools;
 

@@ -36,13 +36,15 @@ public abstract partial class Playthrough : EngineTest
     /// <summary>Builds the activity if need be, opens it and waits until it is loaded.</summary>
     /// <param name="grants">Permissions, such as "microphone_access".</param>
     /// <param name="change">Edits the activity JSON before it is sent.</param>
-    protected void Open(string id, int age = 4, int unit = 0, int level = 1, string[]? grants = null, Action<JsonObject>? change = null)
+    protected void Open(
+        string id, int age = 4, int unit = 0, int level = 1, string[]? grants = null, Action<JsonObject>? change = null)
     {
         var hasLoaded = TryOpen(id, json =>
         {
             (json["child_age"], json["initialLevel"]) = (age, level);
             json["userData"] = new JsonObject { ["activityUnitPosition"] = unit, ["currentUnitPosition"] = unit };
-            json["deviceData"] = new JsonObject { ["permissions"] = new JsonArray([.. (grants ?? []).Select(each => (JsonNode)each)]) };
+            json["deviceData"] =
+                new JsonObject { ["permissions"] = new JsonArray([.. (grants ?? []).Select(each => (JsonNode)each)]) };
             change?.Invoke(json);
         });
         AssertNoComplaints();
@@ -74,8 +76,11 @@ public abstract partial class Playthrough : EngineTest
         SoundOutput.ClipStarted += NoteSound;
     }
 
-    /// <summary>Lets time pass until something holds. It fails as soon as an error is logged or the activity ends first.</summary>
-    protected void Until(Func<bool> condition, float seconds = PATIENCE_SECONDS, [CallerArgumentExpression(nameof(condition))] string text = "")
+    /// <summary>
+    /// Lets time pass until something holds. It fails as soon as an error is logged or the activity ends first.
+    /// </summary>
+    protected void Until(
+        Func<bool> condition, float seconds = PATIENCE_SECONDS, [CallerArgumentExpression(nameof(condition))] string text = "")
     {
         var deadline = Clock.UnscaledTime + seconds;
         var hadEnded = HasResult;
@@ -119,7 +124,8 @@ public abstract partial class Playthrough : EngineTest
     protected void Shot(string name) =>
         AtomicFile.Write(Path.Combine(Workspace.Root, "artifacts", "screenshots", m_id, name + ".png"), Screenshot.Png());
 
-    protected static T Find<T>() where T : class => Scenes.Find<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} is active");
+    protected static T Find<T>() where T : class =>
+        Scenes.Find<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} is active");
 
     protected static List<T> All<T>() where T : class => Scenes.FindAll<T>();
 
@@ -142,7 +148,8 @@ public abstract partial class Playthrough : EngineTest
         ActivityPlayer.Start((name, data) => Events.Add((name, data)));
     }
 
-    private JsonNode? EventData(string name) => Events.Find(each => each.Name == name).Data is { } data ? JsonNode.Parse(data) : null;
+    private JsonNode? EventData(string name) =>
+        Events.Find(each => each.Name == name).Data is { } data ? JsonNode.Parse(data) : null;
 
     private void NoteSound(AudioClip clip) => Heard.Add(clip.AssetPath == "" ? clip.Name : clip.AssetPath);
 
@@ -151,6 +158,7 @@ public abstract partial class Playthrough : EngineTest
         AssertNoComplaints();
         Shot("failure");
         var sounds = Heard.TakeLast(SOUNDS_IN_A_REPORT).Select(Path.GetFileNameWithoutExtension);
-        return new TimeoutException($"{what}\nLast heard: {string.Join(", ", sounds)}\nSee artifacts/screenshots/{m_id}/failure.png");
+        return new TimeoutException(
+            $"{what}\nLast heard: {string.Join(", ", sounds)}\nSee artifacts/screenshots/{m_id}/failure.png");
     }
 }

@@ -97,7 +97,7 @@ public sealed partial class PhotoBoothContent : ActivityContent
         game.selectorObjectivePhoto = ModelCard(screen).At(1.9f, -0.9f).Scaled(0).Inactive();
         game.selectorObjectiveSortingGroup = game.selectorObjectivePhoto.Get<SortingGroup>();
         game.blackRenderer =
-            screen.Picture("Dimmer", Sprite.Solid(Backdrops.WIDTH, Backdrops.HEIGHT)).Grouped(order: 50).Inactive();
+            screen.Veil("Dimmer", Color.White).Grouped(order: 50).Inactive();
         game.blackRendererSortingGroup = game.blackRenderer.Get<SortingGroup>();
     }
 

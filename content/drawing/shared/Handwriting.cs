@@ -1,6 +1,8 @@
 namespace Tandrel.Content;
 
-/// <summary>The letters and digits as schools teach them: each one's strokes in order, and each stroke in its direction.</summary>
+/// <summary>
+/// The letters and digits as schools teach them: each one's strokes in order, and each stroke in its direction.
+/// </summary>
 public static class Handwriting
 {
     /// <summary>The heights of the writing lines above the baseline, as shares of a capital's height.</summary>

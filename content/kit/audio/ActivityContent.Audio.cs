@@ -1,5 +1,3 @@
-using Tandrel.Frameworks.AudioSystem;
-
 namespace Tandrel.Content;
 
 // Voices, effects and music. A key with a slash in it is a path of the older audio engine, below AudioRoot unless it begins

@@ -1,5 +1,4 @@
 using System.IO;
-using Quorvane.Tandrel.Core.Audio;
 
 namespace Tandrel.Content;
 

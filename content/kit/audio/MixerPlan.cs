@@ -1,5 +1,3 @@
-using Tandrel.Frameworks.AudioSystem;
-
 namespace Tandrel.Content;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Tandrel.Frameworks.Audio;
-
 namespace Tandrel.Content;
 
 /// <summary>The keys of some variants, which turn into whatever form a game's field holds them in.</summary>

@@ -1,5 +1,3 @@
-using Tandrel.Frameworks.UI;
-
 namespace Tandrel.Content;
 
 /// <summary>

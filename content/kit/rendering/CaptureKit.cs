@@ -1,5 +1,4 @@
 using Quorvane.Tandrel.Activities.Frameworks.ScreenCapture;
-using Tandrel.Frameworks.AudioSystem;
 
 namespace Tandrel.Content;
 

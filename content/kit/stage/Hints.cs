@@ -16,7 +16,8 @@ public static class Hints
     public static Picture PressingHand => Widgets.Hand.Scaled(0.92f, 0.84f);
 
     /// <summary>Two colours, so that it shows on a white card as well as on a backdrop.</summary>
-    private static Picture Ripple => Picture.Circle(1.6f, Palette.White).Outline(0.12f, Palette.Orange).Rimmed(0.05f, Palette.White);
+    private static Picture Ripple =>
+        Picture.Circle(1.6f, Palette.White).Outline(0.12f, Palette.Orange).Rimmed(0.05f, Palette.White);
 
     private static Picture TurningArrow => Picture.Stack(
         Picture.Path("M1.1 0A1.1 1.1 0 0 1 -1.1 0", Palette.Orange, 0.2f),
@@ -47,7 +48,8 @@ public static class Hints
         parent.Child<BubbleClueSwf>("Bubble hint", hint => hint.swfClipController = hint.Actor("Bubble", null, ORDER - 1));
 
     /// <summary>A thought bubble that pops up, shows a picture and goes.</summary>
-    public static Puppet BubbleClip(Picture picture) => Puppet.Of(Widgets.ThoughtBubble(2.8f, 2.3f).With(picture.Sized(1.5f).Centred()))
+    public static Puppet BubbleClip(Picture picture) =>
+        Puppet.Of(Widgets.ThoughtBubble(2.8f, 2.3f).With(picture.Sized(1.5f).Centred()))
         .Plays("SHOW", Motions.Pop.Then(Motions.Bob).Then(Motions.Vanish));
 
     private static T Gestures<T>(this IInScene parent) where T : GestureClue, new() => parent.Child<T>("Hand hint", hint =>

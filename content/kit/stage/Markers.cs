@@ -80,7 +80,8 @@ public sealed class Markers : BuiltInContent
             var view = canvas.Box("View").Stretched().Having(box => box.Add<RectClip>());
             marker.border = view.Image("Bar", Bar()).Sized(200, BAR_HEIGHT * Canvases.UNITS_PER_WORLD_UNIT).Pinned(Alignment.Top);
             (marker.border.Color, marker.border.IsTouchTarget) = (Palette.Paper, false);
-            marker.rectTransform = marker.border.AsRow(spacing: 14, new Padding(Left: 36, Right: 36, Top: 14, Bottom: 21)).RectTransform;
+            marker.rectTransform =
+                marker.border.AsRow(spacing: 14, new Padding(Left: 36, Right: 36, Top: 14, Bottom: 21)).RectTransform;
             marker.rectTransform.Pivot = Vector2.One / 2;
             marker.border.Add<ContentSizeFitter>(fitter => fitter.FitsWidth = true);
             (marker.elementsContainer, marker.markerGO, marker.elementWidth) = (marker.border.Transform, canvas.SceneObject, 68);

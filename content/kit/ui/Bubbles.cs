@@ -1,5 +1,4 @@
 using Quorvane.Tandrel.Activities.Frameworks.UI;
-using Tandrel.Frameworks.UI;
 
 namespace Tandrel.Content;
 

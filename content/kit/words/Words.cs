@@ -68,8 +68,8 @@ public static class Words
 
     public static IReadOnlyList<Word> All { get; } =
     [
-        .. Fruit, .. Vegetables, .. Food, .. Pets, .. FarmAnimals, .. WildAnimals, .. SeaAnimals, .. Bugs, .. Vehicles, .. Clothes,
-        .. Toys, .. Instruments, .. Home, .. School, .. Nature, .. Body,
+        .. Fruit, .. Vegetables, .. Food, .. Pets, .. FarmAnimals, .. WildAnimals, .. SeaAnimals, .. Bugs, .. Vehicles,
+        .. Clothes, .. Toys, .. Instruments, .. Home, .. School, .. Nature, .. Body,
     ];
 
     /// <summary>From "zero" to "twenty", each pictured by its digits.</summary>
@@ -79,15 +79,18 @@ public static class Words
             + "eighteen nineteen twenty").Split(' ').Select((name, number) => Written(name, $"{number}", number)),
     ];
 
-    /// <summary>From "a" to "z", each pictured in lower case and spoken by its name. Its sound is <see cref="Speech.Phoneme"/>.</summary>
+    /// <summary>
+    /// From "a" to "z", each pictured in lower case and spoken by its name. Its sound is <see cref="Speech.Phoneme"/>.
+    /// </summary>
     public static IReadOnlyList<Word> Letters { get; } =
         [.. "abcdefghijklmnopqrstuvwxyz".Select((letter, place) => Written($"{letter}", $"{letter}", place))];
 
     /// <summary>Each pictured by a dab of its paint.</summary>
     public static IReadOnlyList<Word> Colours { get; } =
     [
-        Paint("red", Palette.Red), Paint("orange", Palette.Orange), Paint("yellow", Palette.Yellow), Paint("green", Palette.Green),
-        Paint("blue", Palette.Blue), Paint("purple", Palette.Violet), Paint("pink", Palette.Pink), Paint("brown", Palette.Brown),
+        Paint("red", Palette.Red), Paint("orange", Palette.Orange), Paint("yellow", Palette.Yellow),
+        Paint("green", Palette.Green), Paint("blue", Palette.Blue), Paint("purple", Palette.Violet), Paint(
+            "pink", Palette.Pink), Paint("brown", Palette.Brown),
         Paint("black", Palette.Ink), Paint("white", Palette.White),
     ];
 
@@ -102,5 +105,6 @@ public static class Words
     private static Word Written(string name, string symbols, int place) =>
         new(name, () => Picture.Text(symbols, 1.6f, Palette.Bright[place % Palette.Bright.Count]).Centred());
 
-    private static Word Paint(string name, Color colour) => new(name, () => Picture.Circle(1.8f, colour).Rimmed(0.1f, Palette.Mist));
+    private static Word Paint(string name, Color colour) =>
+        new(name, () => Picture.Circle(1.8f, colour).Rimmed(0.1f, Palette.Mist));
 }

@@ -33,7 +33,7 @@ public sealed partial class SentenceCardsContent : ActivityContent
             game.handClue = scene.HandHint();
             game.cardParticles = Particles.Stars().Having(stars => stars.destroysObjectAtEnd = true);
             game.finalParticles = Reward();
-            game.fadeRenderer = scene.Picture("Fade", SentenceTemplates.Sheet, order: 2000);
+            game.fadeRenderer = scene.Veil("Fade", Color.White, Endings.FADER_ORDER);
             (game.audioReferences, game.audioSettings) = (AudioReferences, AudioSettings);
         });
     }
@@ -58,7 +58,7 @@ public sealed partial class SentenceCardsContent : ActivityContent
 
     private static SentenceIntroController Intro(SceneObject scene) => scene.Child<SentenceIntroController>("Intro", intro =>
     {
-        intro.Picture("Mat", SentenceTemplates.Sheet, Stage.BACKDROP_ORDER).Color = Palette.Violet.Lighter();
+        intro.Veil("Mat", Palette.Violet.Lighter(), Stage.BACKDROP_ORDER);
         var screen = intro.Picture("Video", null);
         screen.Add<VideoPlayer>().renderMode = VideoRenderMode.Sprite;
         intro.videoClip = DuckFilm();

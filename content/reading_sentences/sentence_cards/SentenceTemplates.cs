@@ -29,9 +29,6 @@ internal sealed class SentenceTemplates
 
     public static Color Highlight => Color.Hex("#F2661B");
 
-    /// <summary>White, and large enough to cover any view.</summary>
-    public static Sprite Sheet => Sprite.Solid(Backdrops.WIDTH, Backdrops.HEIGHT);
-
     public TurnCards.RoundController TurnRound { get; } = Rows<TurnCards.RoundController, TurnCards.RoundData>("Turn cards");
     public TurnCards.CardBehaviour TurnCard { get; } = Card<TurnCards.CardBehaviour>(scale: 1, drags: false);
     public TurnCards.PlaceBehaviour TurnPlace { get; } = Place<TurnCards.PlaceBehaviour>(Template("Place"), scale: 1);
@@ -56,7 +53,7 @@ internal sealed class SentenceTemplates
         round.groupsContainer = Row(round, "Groups", ROW_WIDTH, spacing: 0.3f).At(MIDDLE_X, 0).RectTransform;
         round.placedCardsContainer = round.Child("Placed").Transform;
         round.dragContainer = round.Child("Held").Grouped(HELD_ORDER).Transform;
-        round.fadeRenderer = round.Picture("Fade", Sheet, FADE_ORDER);
+        round.fadeRenderer = round.Veil("Fade", Color.White, FADE_ORDER);
         round.fadeRenderer.Color = Palette.Ink.WithAlpha(0);
         round.fadeRenderer.MaskInteraction = MaskInteraction.VisibleOutsideMask;
         round.nextButton = round.PushButton("Next", Widgets.Button(Icons.Right, Palette.Green), round.PressNext, CARD_ORDER)

@@ -35,7 +35,7 @@ public sealed class LetterDigContent(string id, string text) : ActivityContent
             game.lettersColors = [.. m_colours];
             game.lettersFinalColors = [.. text.Select(_ => Palette.Violet)];
             game.timeout.timeoutLimit = 6;
-            game.fade = Veil(scene, Palette.Paper, order: 2000);
+            game.fade = scene.Veil("Fade", Palette.Paper.WithAlpha(0), Endings.FADER_ORDER);
             game.handClue = scene.Picture("Hand", Widgets.Hand, Hints.ORDER).At(Hints.OffScreen).SceneObject;
             (game.digGame, game.puzzleGame) = (scene.Child("Dig"), scene.Child("Puzzle").Inactive());
             Pit(game, game.digGame);
@@ -47,9 +47,6 @@ public sealed class LetterDigContent(string id, string text) : ActivityContent
         });
         Speak();
     }
-
-    private static SpriteRenderer Veil(SceneObject parent, Color colour, int order) =>
-        parent.Picture("Veil", Sprite.Solid(), order).Scaled(30).Having(veil => veil.Color = colour.WithAlpha(0));
 
     private static void Pit(ReadingDigController game, SceneObject pit)
     {
@@ -65,7 +62,7 @@ public sealed class LetterDigContent(string id, string text) : ActivityContent
         game.objectsLettersDiscovered = pit.Child("Found").Grouped(order: 5).Transform;
         game.letterPrefab = BuriedLetter();
 
-        game.backgroundLetterDiscovered = Veil(pit, Palette.Violet, order: 20);
+        game.backgroundLetterDiscovered = pit.Veil("Veil", Palette.Violet.WithAlpha(0), order: 20);
         var disc = Showcase.Sunburst(2.9f).Detailed(2);
         game.backgroundCircleLetterDiscovered = pit.Picture("Disc", disc, order: 21).Scaled(0).SceneObject;
         game.parentLetterDiscovered = pit.Child("Shown").Grouped(order: 22).Transform;

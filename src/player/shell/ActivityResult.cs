@@ -9,7 +9,9 @@ public static class ActivityResult
             record.gameCompleted, WasPlayed(record), record.GetObjectivesHashtable(), resultLevel, record.sessionTime,
             record.replayTimes, withInGameEvents ? InGameEvents(record, description) : []));
 
-    /// <summary>Writes a made-up result in the background: the first one takes long enough to hold up an activity's ending.</summary>
+    /// <summary>
+    /// Writes a made-up result in the background: the first one takes long enough to hold up an activity's ending.
+    /// </summary>
     public static void Rehearse() => Task.Run(() => PlayerJson.Indented(new Result(
         false, false, [], 0, 0, 0, new()
         {

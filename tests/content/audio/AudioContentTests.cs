@@ -1,7 +1,4 @@
 using System.IO;
-using Quorvane.Tandrel.Core.Audio;
-using Tandrel.Frameworks.Audio;
-using Tandrel.Frameworks.AudioSystem;
 
 namespace Tandrel.Tests;
 

@@ -1,6 +1,3 @@
-using Quorvane.Tandrel.Activities.Frameworks.General;
-using Tandrel.Frameworks.Markers;
-
 namespace Tandrel.Tests;
 
 public class MarkerTests : StagedTest

@@ -20,7 +20,8 @@ public sealed class BundleTests : EngineTest
         wired.pressed.Invoke();
         Assert.False(wired.parts[0].ActiveSelf);
         Assert.Same(bundle.Load<TextAsset>(@"assets\NOTE.txt"), wired.note);
-        Assert.Equal((Color.Red, 1f, float.PositiveInfinity, LogType.Info), (wired.colors["a"], wired.curve!.Evaluate(0.5f), wired.limit, wired.kind));
+        Assert.Equal((Color.Red, 1f, float.PositiveInfinity, LogType.Info),
+            (wired.colors["a"], wired.curve!.Evaluate(0.5f), wired.limit, wired.kind));
         Assert.Equal([1, 2], wired.bytes!.Read());
         Assert.Equal(new Vector3(1, 2), wired.Transform.Position);
         Assert.Equal(Sample().Pack(), Sample().Pack());

@@ -1,6 +1,3 @@
-using Quorvane.Tandrel.Activities.Games;
-using Tandrel.Frameworks.Markers;
-
 namespace Tandrel.Tests;
 
 public class CanvasMarkerTests : EngineTest

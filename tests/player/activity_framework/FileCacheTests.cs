@@ -1,5 +1,4 @@
 using System.IO;
-using Quorvane.Tandrel.Activities.Frameworks.General;
 
 namespace Tandrel.Tests;
 

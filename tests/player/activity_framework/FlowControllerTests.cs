@@ -1,4 +1,3 @@
-using Quorvane.Tandrel.Activities.Frameworks.Logic.Flow;
 using static Quorvane.Tandrel.Activities.Frameworks.Logic.Flow.InputEvent;
 
 namespace Tandrel.Tests;

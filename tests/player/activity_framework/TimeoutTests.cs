@@ -1,5 +1,3 @@
-using Quorvane.Tandrel.Activities.Frameworks.Logic.Timeout;
-
 namespace Tandrel.Tests;
 
 public sealed class TimeoutTests : EngineTest

@@ -1,7 +1,3 @@
-using Quorvane.Tandrel.Activities.Frameworks.General;
-using Tandrel.Activities.Frameworks;
-using Tandrel.Frameworks.Activities;
-
 namespace Tandrel.Tests;
 
 public sealed class TuningTests : EngineTest

@@ -1,5 +1,3 @@
-using Quorvane.Tandrel.Core.Audio;
-
 namespace Tandrel.Tests;
 
 public sealed class AudioEngineTests : SoundTest

@@ -1,7 +1,3 @@
-using Tandrel.Frameworks.Audio;
-using Tandrel.Frameworks.AudioSystem;
-using Tandrel.Frameworks.Events.NEvents;
-
 namespace Tandrel.Tests;
 
 public sealed class AudioSystemTests : SoundTest

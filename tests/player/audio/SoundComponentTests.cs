@@ -1,6 +1,3 @@
-using Quorvane.Tandrel.Core.Audio;
-using Tandrel.Frameworks.Audio;
-
 namespace Tandrel.Tests;
 
 public sealed class SoundComponentTests : SoundTest

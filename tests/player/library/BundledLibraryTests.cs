@@ -1,5 +1,4 @@
 using System.IO;
-using Tandrel.Frameworks.Events.NEvents;
 using Tandrel.Frameworks.Systems;
 using Tandrel.Library.Random;
 

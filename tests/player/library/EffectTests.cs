@@ -1,5 +1,3 @@
-using Quorvane.Tandrel.Activities.Frameworks;
-
 namespace Tandrel.Tests;
 
 public sealed class EffectTests : EngineTest

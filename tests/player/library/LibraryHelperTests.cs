@@ -1,10 +1,7 @@
 using System.IO;
 using System.Text.Json;
-using Quorvane.Tandrel.Activities.Frameworks;
-using Quorvane.Tandrel.Activities.Frameworks.General;
 using Tandrel.Library.Comparers;
 using Tandrel.Library.ExtendedMethods;
-using Tandrel.Library.Helpers;
 using Tandrel.Library.Json;
 using Geometry = Tandrel.Library.Math.Math;
 

@@ -1,4 +1,3 @@
-using Tandrel.Activities.Frameworks;
 using Tandrel.Library.Random;
 
 namespace Tandrel.Tests;

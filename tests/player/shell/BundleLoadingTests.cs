@@ -4,7 +4,6 @@ using System.Net.Sockets;
 using System.Text;
 using System.Text.Json.Nodes;
 using System.Threading.Tasks;
-using Quorvane.Tandrel.Activities.Games;
 using Quorvane.Tandrel.Model;
 
 namespace Tandrel.Tests;

@@ -1,7 +1,3 @@
-using Quorvane.Tandrel.Activities.Frameworks.Logic.Flow;
-using Quorvane.Tandrel.Activities.Frameworks.Logic.Timeout;
-using Quorvane.Tandrel.Activities.Games;
-
 namespace Tandrel.Tests;
 
 /// <summary>A newer activity that asks for "cat": a press on the right half of the screen is right and ends it.</summary>

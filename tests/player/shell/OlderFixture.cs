@@ -1,6 +1,3 @@
-using Quorvane.Tandrel.Activities.Games;
-using Quorvane.Tandrel.Core.Audio;
-
 namespace Tandrel.Tests;
 
 /// <summary>An older activity in which every press is a right answer. It notes its instructions and clues.</summary>

@@ -1,8 +1,5 @@
 using System.IO;
 using System.Text.Json.Nodes;
-using Quorvane.Tandrel.Activities.Frameworks.General;
-using Quorvane.Tandrel.Activities.Frameworks.Logic.Timeout;
-using Quorvane.Tandrel.Activities.Games;
 using Tandrel.Core.PrefabSystem;
 
 namespace Tandrel.Tests;

@@ -1,4 +1,3 @@
-using Quorvane.Tandrel.Activities.Frameworks.General;
 using Tandrel.Activities.Frameworks.Layout;
 using Tandrel.Content;
 using Tandrel.Frameworks.Sprites;

@@ -1,6 +1,5 @@
 using Tandrel.Activities.Frameworks.UI;
 using Tandrel.Content;
-using Tandrel.Frameworks.UI;
 
 namespace Tandrel.Tests;
 

@@ -38,7 +38,7 @@ public class APDrawingSelection : Behaviour
     private Steps Introduce()
     {
         selectionParent.Transform.MoveYTo(0, ENTER_SECONDS).Eased(Ease.OutQuart);
-        yield return AudioSystem.NewVoice("VO_Intro").Play().WaitForCompletion();
+        yield return AudioSystem.Say("VO_Intro");
         gameController.SetSelectionFlow();
         m_introCompleted = true;
         AudioSystem.NewVoice("VO_Prompt_Menu").Play();
@@ -48,7 +48,7 @@ public class APDrawingSelection : Behaviour
     {
         gameController.drawingController.Setup(item.drawingData);
         item.Transform.SetParent(selectedParent, keepWorldPose: true);
-        AudioSystem.NewSound("FX_Select_Canvas").Play();
+        AudioSystem.PlaySound("FX_Select_Canvas");
         yield return Tweens.Sequence()
             .Append(item.Transform.ScaleTo(PICKED_SCALE, STEP_SECONDS))
             .Append(item.Transform.MoveTo(Vector3.Zero, STEP_SECONDS))

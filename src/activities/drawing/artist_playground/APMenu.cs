@@ -35,7 +35,7 @@ public class APMenu : Behaviour
         if (!data.fromInput)
             return;
 
-        AudioSystem.NewSound("FX_Select_Toolset").Play();
+        AudioSystem.PlaySound("FX_Select_Toolset");
         UIController.GameController.RecordChoice(Transform, SceneObject.Name);
     }
 

@@ -71,9 +71,9 @@ public partial class PhotoBoothGameController
     public void PressBackgroundCustomizationButton()
     {
         m_hasPressedBgCustomizationButton = true;
-        PlaySound("FX_UI_Button_Customize");
+        AudioSystem.PlaySound("FX_UI_Button_Customize");
         backgroundSpinner.ChangeBackground();
-        PlaySound("FX_Rotate_Background");
+        AudioSystem.PlaySound("FX_Rotate_Background");
         customizationAndScreenshotTimeout.StartTimeout();
     }
 
@@ -81,7 +81,7 @@ public partial class PhotoBoothGameController
     public void PressFramesCustomizationButton()
     {
         m_hasPressedFramesCustomizationButton = true;
-        PlaySound("FX_UI_Button_Customize");
+        AudioSystem.PlaySound("FX_UI_Button_Customize");
         ShowFrames(false);
         m_framesCustomizationIndex = (m_framesCustomizationIndex + 1) % customizationData[0].customizationConfigurationData.Count;
         ShowFrames(true);
@@ -154,7 +154,7 @@ public partial class PhotoBoothGameController
         customizationPhaseGameObject.SetActive(true);
         var seconds = MathF.Max(Say(m_finalScreenshotVoiceRandomContainer).Clip.Length, entrance.FullDuration);
         yield return Wait.Seconds(PHOTOS_SOUND_DELAY);
-        PlaySound("FX_Photos_Appear");
+        AudioSystem.PlaySound("FX_Photos_Appear");
         yield return Wait.Seconds(seconds - PHOTOS_SOUND_DELAY);
 
         // The pictures stay when their first frames are changed for others.

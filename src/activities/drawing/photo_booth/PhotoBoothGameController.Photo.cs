@@ -52,7 +52,7 @@ public partial class PhotoBoothGameController
         m_isRepeatingPhoto = true;
         m_flowController.AddInputEvent(InputType.TapDown, InputResult.Valid, "Repeat");
         AudioSystem.KillVoices();
-        PlaySound("FX_UI_Button_Repeat");
+        AudioSystem.PlaySound("FX_UI_Button_Repeat");
         Scale(cameraGameObject, 0, CAMERA_SHRINK_SECONDS).OnComplete(DiscardPhoto);
         StartPhoto();
     }
@@ -61,7 +61,7 @@ public partial class PhotoBoothGameController
     public void PressContinueButton()
     {
         m_flowController.AddInputEvent(InputType.TapDown, InputResult.Successful, "Next");
-        PlaySound("FX_UI_Button_Next");
+        AudioSystem.PlaySound("FX_UI_Button_Next");
         FinishGamePhase();
     }
 
@@ -111,10 +111,10 @@ public partial class PhotoBoothGameController
     /// <summary>Lasts as long as the instruction.</summary>
     private Steps BringOutCamera()
     {
-        Scale(cameraGameObject, 1, CAMERA_GROW_SECONDS).OnComplete(() => PlaySound("FX_Camera_Open"));
+        Scale(cameraGameObject, 1, CAMERA_GROW_SECONDS).OnComplete(() => AudioSystem.PlaySound("FX_Camera_Open"));
         var instructionSeconds = Say(m_photoInstructionVoiceRandomContainer).Clip.Length;
         yield return Wait.Seconds(CAMERA_SOUND_DELAY);
-        PlaySound("FX_Camera_Scale_Up");
+        AudioSystem.PlaySound("FX_Camera_Scale_Up");
         yield return Wait.Seconds(instructionSeconds - CAMERA_SOUND_DELAY);
     }
 
@@ -139,7 +139,7 @@ public partial class PhotoBoothGameController
         static void Count(int number, string sound)
         {
             Say($"VO_CountDown_0{number}");
-            PlaySound(sound);
+            AudioSystem.PlaySound(sound);
         }
     }
 

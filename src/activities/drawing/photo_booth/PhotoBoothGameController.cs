@@ -106,8 +106,6 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
 
     private static AudioData Say(RandomContainer<string> voices) => Say(voices.GetRandom());
 
-    private static void PlaySound(string id) => AudioSystem.NewSound(id).Play();
-
     private static Tween Scale(SceneObject thing, float to, float seconds) =>
         thing.Transform.ScaleTo(to, seconds).Eased(Ease.InOutCubic);
 
@@ -255,7 +253,7 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
         yield return Say(m_exitVoiceRandomContainer).WaitForCompletion();
 
         finalParticles.Play();
-        PlaySound("FX_Reward_End");
+        AudioSystem.PlaySound("FX_Reward_End");
         yield return Wait.Seconds(REWARD_SECONDS);
         finalParticles.Stop();
         m_flowController.CompleteCurrentPhase();

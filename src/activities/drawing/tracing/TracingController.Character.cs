@@ -165,7 +165,7 @@ public partial class TracingController
         AudioSystem.KillAudios(CHARACTER_VOICES);
         ResetTrace();
         AudioSystem.Kill("FX_Erase");
-        PlaySound("FX_Erase");
+        AudioSystem.PlaySound("FX_Erase");
         character.PlayAnimation(ERASING, LoopMode.Once, Idle);
     }
 }

@@ -61,7 +61,7 @@ public partial class TracingController
         Tweens.Between(before, result, LONG_BEAT, fill => button.spriteFill.fill = fill).WithTarget(button);
         for (var i = 0; i < sounds; i++)
         {
-            PlaySound($"FX_starsystem_{first + i}");
+            AudioSystem.PlaySound($"FX_starsystem_{first + i}");
             yield return Wait.Seconds(LONG_BEAT / sounds);
         }
 
@@ -80,7 +80,7 @@ public partial class TracingController
         button.Rattle(LONG_BEAT, elasticity: 0.8f);
         yield return button.Transform.ScaleTo(0.4f, LONG_BEAT).Eased(Ease.OutQuint);
         button.SetUnlocked();
-        PlaySound("FX_LevelUnlocked");
+        AudioSystem.PlaySound("FX_LevelUnlocked");
         button.showParticles.Play();
         yield return button.Transform.ScaleTo(1, LONG_BEAT).Eased(Ease.OutBack);
     }

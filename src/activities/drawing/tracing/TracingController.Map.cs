@@ -22,7 +22,7 @@ public partial class TracingController
     public void LockedLevel(TracingLevelButton levelButton)
     {
         m_flow.AddInputEvent(InputType.TapUp, InputResult.Irrelevant, levelButton.id);
-        PlaySound("FX_LevelLocked");
+        AudioSystem.PlaySound("FX_LevelLocked");
         StartRoutine(Interject(Say(AnyOf("VO_TapLockedLevel_0", 3))));
     }
 
@@ -66,13 +66,13 @@ public partial class TracingController
         foreach (var button in MapButtons)
             button.LocalScale = Vector3.Zero;
         map.PlayAnimation("OPEN", LoopMode.Once);
-        PlaySound("FX_Parchment");
+        AudioSystem.PlaySound("FX_Parchment");
         yield return Wait.Seconds(MAP_OPEN_SECONDS);
 
         ShowPathUpTo(CompletedObjectives + (updateMap ? 1 : 0));
         foreach (var (index, level) in objectives.Index())
         {
-            PlaySound($"FX_LevelPop_{index + 1}");
+            AudioSystem.PlaySound($"FX_LevelPop_{index + 1}");
             level.levelButton.Transform.ScaleTo(1, BEAT);
             yield return Wait.Seconds(HALF_BEAT);
         }

@@ -43,7 +43,7 @@ public partial class TracingController
     private Steps PlayTracingGameCoroutine()
     {
         BeginScript();
-        PlaySound("FX_Transition");
+        AudioSystem.PlaySound("FX_Transition");
         AbortTimeout();
         FadeMusicTo(LEVEL_MUSIC);
         yield return m_currentLevel.levelButton.Transform.ScaleTo(1.3f, LONG_BEAT);
@@ -175,7 +175,7 @@ public partial class TracingController
         item.id = id;
         m_currentItems.Add(item);
         item.Transform.ScaleTo(1, BEAT).Eased(Ease.InCubic);
-        PlaySound("FX_Object_Appears");
+        AudioSystem.PlaySound("FX_Object_Appears");
         yield return Wait.Seconds(ITEM_SECONDS);
     }
 
@@ -241,13 +241,13 @@ public partial class TracingController
             yield return CelebrationCoroutine(tracedId);
         }
 
-        PlaySound("FX_Erase_Auto");
+        AudioSystem.PlaySound("FX_Erase_Auto");
         yield return PlayTracingRoundCoroutine();
     }
 
     private void SignalSuccess()
     {
-        PlaySound("FX_Correct");
+        AudioSystem.PlaySound("FX_Correct");
         recognizedParticles.Play();
     }
 
@@ -270,7 +270,7 @@ public partial class TracingController
         disappearanceParticles.Transform.Position = m_itemToDestroy.Transform.Position;
         disappearanceParticles.Play();
         m_itemToDestroy.Transform.LocalScale = Vector3.Zero;
-        PlaySound("FX_Object_Unlocked");
+        AudioSystem.PlaySound("FX_Object_Unlocked");
         yield return Wait.Seconds(PAUSE_SECONDS);
     }
 

@@ -120,7 +120,7 @@ public partial class TracingController
         if (progress <= above || progress >= below)
             return;
 
-        PlaySound(sound);
+        AudioSystem.PlaySound(sound);
         if (++m_progressionSounds == m_progression.Length)
             successMeterParticles.Play();
     }
@@ -186,7 +186,7 @@ public partial class TracingController
         SetInput(false);
         ShowPointer(StartPoint, delay: BEAT);
         unrecognizedParticles.Play();
-        PlaySound("FX_Drawing_Fails");
+        AudioSystem.PlaySound("FX_Drawing_Fails");
         StartRoutine(Say(AnyOf("VO_TryAgain_0", 3)));
         EmptyMeter();
         RepaintReference();

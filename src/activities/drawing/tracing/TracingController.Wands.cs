@@ -56,7 +56,7 @@ public partial class TracingController
         m_flow.AddInputEvent(InputType.TapUp, InputResult.Successful, "wand_selector");
         BeginScript();
         m_flow.SetCurrentPhase(Flow.Tutorial);
-        PlaySound("FX_Transition");
+        AudioSystem.PlaySound("FX_Transition");
         AbortTimeout();
         yield return Wait.Seconds(BEAT);
         yield return CloseMapCoroutine();
@@ -79,7 +79,7 @@ public partial class TracingController
     private Steps PraiseChoice()
     {
         BeginScript();
-        PlaySound("FX_Pick");
+        AudioSystem.PlaySound("FX_Pick");
         yield return Wait.Seconds(PAUSE_SECONDS);
         yield return Say("VO_Wand_03");
         yield return Wait.Seconds(PAUSE_SECONDS);

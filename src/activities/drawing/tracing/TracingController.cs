@@ -120,8 +120,6 @@ public partial class TracingController : ActivityController<TracingObjective>
         FollowFinger();
     }
 
-    private static void PlaySound(string id) => AudioSystem.NewSound(id).Play();
-
     private static void LoopSound(string id) => AudioSystem.NewSound(id).SetLoop().Play();
 
     /// <summary>One of the variants that are numbered from 1.</summary>

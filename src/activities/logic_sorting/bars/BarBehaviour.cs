@@ -146,7 +146,7 @@ public class BarBehaviour : Behaviour
     /// <summary>Makes the right (1) or left (-1) neighbour the middle piece, and carries the far piece round.</summary>
     private void Wrap(int step)
     {
-        AudioSystem.NewSound("FX_Roulette").Play();
+        AudioSystem.PlaySound("FX_Roulette");
         m_index = Next(m_index);
         var (carried, middle) = (pieces[1 - step], pieces[1 + step]);
         Show(carried, Next(m_index));
@@ -184,7 +184,7 @@ public class BarBehaviour : Behaviour
 
     private void EndSpin()
     {
-        AudioSystem.NewSound("FX_Match_1").Play();
+        AudioSystem.PlaySound("FX_Match_1");
         m_animationPlaying = false;
         RepositionPieces();
         ResetContainerPosition();

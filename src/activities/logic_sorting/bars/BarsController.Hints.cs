@@ -33,7 +33,7 @@ public partial class BarsController
             timeout.ResetTimeout();
             ShowVisualAnimation();
             m_timeoutVoiceCounter = m_timeoutVoiceCounter % VOICE_VARIANTS + 1;
-            yield return AudioSystem.NewVoice($"VO_Timeout_{m_timeoutVoiceCounter}").Play().WaitForCompletion();
+            yield return AudioSystem.Say($"VO_Timeout_{m_timeoutVoiceCounter}");
         }
 
         timeout.StartTimeout();

@@ -124,7 +124,7 @@ public partial class BarsController : ActivityController<BarElement>
         flowController.SetCurrentPhase(Flow.Intro);
         ShuffleAnimation(minTime: 9, maxTime: 11);
         After(INTRO_CLUE_DELAY, ShowVisualAnimation);
-        yield return AudioSystem.NewVoice("VO_Intro").Play().WaitForCompletion();
+        yield return AudioSystem.Say("VO_Intro");
         flowController.SetCurrentPhase(Flow.Game);
         LetChildPlay();
     }
@@ -153,7 +153,7 @@ public partial class BarsController : ActivityController<BarElement>
         else if (GetElementsMatched() is { } matched)
             GreetPair(matched, isNew: matched == lastElement);
         else
-            AudioSystem.NewSound("FX_Match_1").Play();
+            AudioSystem.PlaySound("FX_Match_1");
     }
 
     private void GreetPair(BarElement matched, bool isNew)
@@ -167,20 +167,20 @@ public partial class BarsController : ActivityController<BarElement>
                 bar.draggable.Enabled = false;
         }
 
-        AudioSystem.NewSound("FX_Match_2").Play();
+        AudioSystem.PlaySound("FX_Match_2");
         if (Clock.Time < m_nextMatchVoiceTime)
             return;
 
         m_nextMatchVoiceTime = Clock.Time + MATCH_VOICE_REST_SECONDS;
-        AudioSystem.NewVoice($"VO_Match2_{Chance.Range(1, VOICE_VARIANTS + 1)}").Play();
+        AudioSystem.AnyVoice("VO_Match2_", VOICE_VARIANTS).Play();
     }
 
     private Steps Celebrate(BarElement character)
     {
         m_bars.ForEach(bar => bar.draggable.Enabled = true);
         m_correctParticles.Play();
-        AudioSystem.NewSound("FX_Match_3").Play();
-        AudioSystem.NewSound("FX_Correct").Play();
+        AudioSystem.PlaySound("FX_Match_3");
+        AudioSystem.PlaySound("FX_Correct");
         character.completed = true;
         m_objectivesRuntime.Remove(character);
         m_objectivesCompleted++;
@@ -223,7 +223,7 @@ public partial class BarsController : ActivityController<BarElement>
         EventsController.SetGameCompleted(true);
         yield return Wait.Seconds(1);
         AudioSystem.NewVoice("VO_Outro").Play();
-        AudioSystem.NewSound("FX_Celebration").Play();
+        AudioSystem.PlaySound("FX_Celebration");
         m_finalParticles.Play();
         yield return Wait.Seconds(4);
         flowController.CompleteCurrentPhase();

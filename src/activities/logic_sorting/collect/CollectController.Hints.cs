@@ -59,7 +59,7 @@ public partial class CollectController
         else
             PlayBounceClue();
         m_timeoutSwitchVisualClue = !m_timeoutSwitchVisualClue;
-        yield return Say($"VO_Timeout_{Gesture}_{Chance.Variant(TIMEOUT_VOICES)}");
+        yield return AudioSystem.Say($"VO_Timeout_{Gesture}_{Chance.Variant(TIMEOUT_VOICES)}");
     }
 
     private void PlayBounceClue()

@@ -34,7 +34,7 @@ public partial class CollectController
 
         foreach (var element in m_currentElements.ToArray())
         {
-            AudioSystem.NewSound("FX_ShowElement").Play();
+            AudioSystem.PlaySound("FX_ShowElement");
             yield return element.Transform.ScaleTo(1, GROW_SECONDS).Eased(Ease.InQuint);
         }
     }

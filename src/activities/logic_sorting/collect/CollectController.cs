@@ -85,8 +85,6 @@ public partial class CollectController : ActivityController<CollectElement>
         timeout.UpdateTimeout();
     }
 
-    private static Routine Say(string id) => AudioSystem.NewVoice(id).Play().WaitForCompletion();
-
     private bool IsAsked(CollectElementBehaviour element) => element.id == m_currentObjective.name;
 
     private new void Setup()
@@ -123,7 +121,7 @@ public partial class CollectController : ActivityController<CollectElement>
         AudioSystem.NewMusic("MX_Collect").Play();
         currentCharacter.Act(CollectCharacter.SHOWS);
         After(INTRO_CLUE_DELAY, ShowVisualClue);
-        yield return Say($"VO_Intro_{currentCharacter.id}_{Gesture}");
+        yield return AudioSystem.Say($"VO_Intro_{currentCharacter.id}_{Gesture}");
         yield return PlayRound();
     }
 
@@ -139,9 +137,9 @@ public partial class CollectController : ActivityController<CollectElement>
         WriteBoard();
         StartRoutine(LayTable());
 
-        yield return Say($"VO_Instruction_{currentCharacter.id}");
-        yield return Say($"VO_{m_correctElementsCounter}");
-        yield return Say($"VO_{(m_correctElementsCounter == 1 ? "Singular" : "Plural")}_{m_currentObjective.name}");
+        yield return AudioSystem.Say($"VO_Instruction_{currentCharacter.id}");
+        yield return AudioSystem.Say($"VO_{m_correctElementsCounter}");
+        yield return AudioSystem.Say($"VO_{(m_correctElementsCounter == 1 ? "Singular" : "Plural")}_{m_currentObjective.name}");
         currentCharacter.Idle();
         AwaitChild();
     }
@@ -163,12 +161,12 @@ public partial class CollectController : ActivityController<CollectElement>
 
         if (missing == 0)
         {
-            AudioSystem.NewSound("FX_Reward_Round").Play();
+            AudioSystem.PlaySound("FX_Reward_Round");
             CheckNextRound();
             return;
         }
 
-        AudioSystem.NewSound("FX_Reward_Objective").Play();
+        AudioSystem.PlaySound("FX_Reward_Objective");
         currentCharacter.Act(CollectCharacter.EAT);
         count.SetOnComplete(() =>
         {
@@ -209,9 +207,9 @@ public partial class CollectController : ActivityController<CollectElement>
         currentCharacter.Act(CollectCharacter.END);
         m_flowController.SetCurrentPhase(Flow.Final);
         yield return Wait.Seconds(OUTRO_DELAY);
-        yield return Say("VO_Outro");
+        yield return AudioSystem.Say("VO_Outro");
 
-        AudioSystem.NewSound("FX_Reward_End").Play();
+        AudioSystem.PlaySound("FX_Reward_End");
         m_finalParticles.Play();
         yield return Wait.Seconds(CELEBRATION_SECONDS);
         m_flowController.CompleteCurrentPhase();

@@ -78,7 +78,7 @@ public class SDDoorController : Behaviour
 
     private Tween Swing(bool open)
     {
-        AudioSystem.NewSound("FX_Door").Play();
+        AudioSystem.PlaySound("FX_Door");
         return door.LocalRotateTo(new Vector3(0, open ? OPEN_DEGREES : 0), SWING_SECONDS).OnComplete(() => IsOpened = open);
     }
 }

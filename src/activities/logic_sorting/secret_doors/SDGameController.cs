@@ -85,8 +85,6 @@ public partial class SDGameController : ActivityController<SDObjective>
         timeout.UpdateTimeout();
     }
 
-    private static AudioData Voice(string id) => AudioSystem.NewVoice(id);
-
     private void ChoosePairs()
     {
         pairs.ForEach(pair => pair.Setup());
@@ -112,7 +110,8 @@ public partial class SDGameController : ActivityController<SDObjective>
     {
         flowController.SetCurrentPhase(Flow.Intro);
         character.Intro();
-        var greeting = AudioSystem.NewChain("Intro").Append(Voice("VO_Intro_1")).Append(Voice("VO_Intro_2")).Play();
+        var greeting = AudioSystem.NewChain("Intro").Append(AudioSystem.NewVoice("VO_Intro_1"))
+            .Append(AudioSystem.NewVoice("VO_Intro_2")).Play();
         yield return greeting.WaitForCompletion();
         NextRound();
     }
@@ -138,7 +137,7 @@ public partial class SDGameController : ActivityController<SDObjective>
     private static Steps Reveal(SDDoorController door, float leastSeconds)
     {
         door.label.Enabled = true;
-        Voice(door.CurrentObjective.VoiceId).Play();
+        AudioSystem.NewVoice(door.CurrentObjective.VoiceId).Play();
         yield return door.OpenDoor();
         door.ShowObjective();
         yield return Wait.Seconds(MathF.Max(door.CurrentObjectiveAnimation.GetShowsAnimationLength(), leastSeconds));
@@ -147,7 +146,7 @@ public partial class SDGameController : ActivityController<SDObjective>
     /// <summary>Ends the chain with the question, and plays it.</summary>
     private Routine Ask(AudioChain chain) => chain
         .Append(AudioSystem.AnyVoice("VO_Instruction_", VOICE_VARIANTS))
-        .Append(Voice(GetCorrectDoor().CurrentObjective.VoiceId))
+        .Append(AudioSystem.NewVoice(GetCorrectDoor().CurrentObjective.VoiceId))
         .Play().WaitForCompletion();
 
     private Steps Praise(SDDoorController door)
@@ -158,7 +157,7 @@ public partial class SDGameController : ActivityController<SDObjective>
         door.CurrentObjective.Correct(EventsController.sessionTime);
         Array.ForEach(Doors, each => each.SetInput(false));
 
-        AudioSystem.NewSound("FX_Feedback_Correct").Play();
+        AudioSystem.PlaySound("FX_Feedback_Correct");
         var voice = AudioSystem.AnyVoice("VO_Correct_", PRAISES).Play().WaitForCompletion();
         if (m_currentAgeFeatures.useMarker)
             yield return nMarker.Discover(door.CurrentObjective.name);
@@ -183,7 +182,7 @@ public partial class SDGameController : ActivityController<SDObjective>
             door.label.Text = "";
         }
 
-        AudioSystem.NewSound("FX_Feedback_Incorrect").Play();
+        AudioSystem.PlaySound("FX_Feedback_Incorrect");
         yield return Ask(AudioSystem.NewChain(INCORRECT).Append(AudioSystem.AnyVoice("VO_Incorrect_", VOICE_VARIANTS)));
         timeout.StartTimeout();
     }
@@ -232,10 +231,11 @@ public partial class SDGameController : ActivityController<SDObjective>
         if (m_currentAgeFeatures.useMarker)
             nMarker.Show();
         endParticles.Play();
-        AudioSystem.NewSound("FX_Reward_End").Play();
-        yield return CoroutineHelpers.Join(Voice("VO_Final_1").Play().WaitForCompletion(), character.Win());
+        AudioSystem.PlaySound("FX_Reward_End");
+        yield return CoroutineHelpers.Join(AudioSystem.Say("VO_Final_1"), character.Win());
 
-        var farewell = AudioSystem.NewChain().Append(Voice("VO_Final_2")).Append(Voice("VO_Final_3")).Play();
+        var farewell =
+            AudioSystem.NewChain().Append(AudioSystem.NewVoice("VO_Final_2")).Append(AudioSystem.NewVoice("VO_Final_3")).Play();
         yield return CoroutineHelpers.Join(farewell.WaitForCompletion(), character.Footprints());
         yield return Wait.Seconds(PAUSE_SECONDS);
         flowController.CompleteCurrentPhase();

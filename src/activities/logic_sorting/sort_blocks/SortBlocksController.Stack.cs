@@ -99,9 +99,9 @@ public partial class SortBlocksController
             if (puffs)
                 BlockSmokeEffect(block, below);
             block.interactable.Enabled = true;
-            AudioSystem.NewSound(block.hitSoundID).Play();
+            AudioSystem.PlaySound(block.hitSoundID);
             if (isSecond)
-                AudioSystem.NewSound("FX_Block_Smoke").Play();
+                AudioSystem.PlaySound("FX_Block_Smoke");
         });
     }
 

@@ -108,7 +108,7 @@ public partial class SortBlocksController : ActivityController<SortBlocksObjecti
         Input.SetInput(true);
         m_flowController.SetCurrentPhase(Flow.Game);
         OrderBlocks();
-        yield return AudioSystem.NewVoice("VO_Intro").Play().WaitForCompletion();
+        yield return AudioSystem.Say("VO_Intro");
         if (BlockTouched)
             yield break;
 
@@ -164,13 +164,13 @@ public partial class SortBlocksController : ActivityController<SortBlocksObjecti
         yield return Wait.Seconds(TRANSITION_SECONDS);
 
         AudioSystem.GetAudioMixerSnapshot("GameWin")?.TransitionTo(TRANSITION_SECONDS);
-        AudioSystem.NewSound("FX_Transition_End").Play();
+        AudioSystem.PlaySound("FX_Transition_End");
         yield return Wait.NextFrame;
 
         finalObject.SetActive(true);
         OnComplete.Invoke();
         yield return Tweens.Together(sprites.Select(sprite => sprite.FadeTo(0, FADE_SECONDS)));
-        yield return AudioSystem.NewVoice("VO_Ending").Play().WaitForCompletion();
+        yield return AudioSystem.Say("VO_Ending");
         yield return Wait.Seconds(endingDelay);
 
         var confetti = endParticles.Instantiate();

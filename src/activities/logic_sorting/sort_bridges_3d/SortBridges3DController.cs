@@ -68,7 +68,7 @@ public class SortBridges3DController : BridgeGame<SortBridges3DObjective, SortBr
         }
 
         yield return Wait.Seconds(CHEER_SECONDS);
-        AudioSystem.NewSound("FX_Blocks_Spin").Play();
+        AudioSystem.PlaySound("FX_Blocks_Spin");
         yield return Tweens.Together(pieces.Select((piece, i) =>
             piece.Transform.RotateBy(m_fullTurn, SPIN_SECONDS).Delayed(i * SPIN_INTERVAL)));
         pieces.ForEach(piece => (piece.meshRenderer.SharedMaterial, piece.face.Clip.SharedMaterial) = (resting, null));

@@ -80,7 +80,7 @@ public class StickerBehaviour : Behaviour
         stickerCollider.Destroy();
         StopClue();
         var hasOwnSound = !string.IsNullOrWhiteSpace(uniqueCorrectSound);
-        AudioSystem.NewSound(hasOwnSound ? uniqueCorrectSound : $"FX_Correct_0{Chance.Variant(CORRECT_SOUNDS)}").Play();
+        AudioSystem.PlaySound(hasOwnSound ? uniqueCorrectSound : $"FX_Correct_0{Chance.Variant(CORRECT_SOUNDS)}");
         m_controller.PlayCorrectParticles(Transform.Position);
         icon.SetStickedMode(Transform.Position - new Vector3(0, 0, zOffset));
         stickerPlaced.FadeTo(0, FADE_SECONDS);

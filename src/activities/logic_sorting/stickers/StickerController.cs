@@ -175,7 +175,7 @@ public class StickerController : ActivityController<StickerObjective>
         if (ResourcesMgr.GetInstance().Load<ClipController>(WELL_DONE_PATH) is not { } template)
             yield break;
 
-        AudioSystem.NewSound("WellDone").Play();
+        AudioSystem.PlaySound("WellDone");
         yield return template.Instantiate().PlayAndWait(WELL_DONE);
         yield return Wait.Seconds(PAUSE_SECONDS);
     }
@@ -252,7 +252,7 @@ public class StickerController : ActivityController<StickerObjective>
         yield return Wait.Seconds(PAUSE_SECONDS);
 
         finalParticles.Play();
-        AudioSystem.NewSound("FX_Clap").Play();
+        AudioSystem.PlaySound("FX_Clap");
         AudioSystem.AnyVoice("VO_Final_Voice_0", VOICE_VARIANTS).Play();
         yield return Wait.Seconds(CELEBRATION_SECONDS);
         yield return WellDone();

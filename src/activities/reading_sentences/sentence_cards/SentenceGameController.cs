@@ -109,7 +109,7 @@ public class SentenceGameController : ActivityController
 
     private Steps ChangeRound()
     {
-        yield return AudioSystem.NewVoice(m_nextRoundVoiceContainer.GetRandom()).Play().WaitForCompletion();
+        yield return AudioSystem.Say(m_nextRoundVoiceContainer.GetRandom());
         yield return m_currentRound.Hide();
         m_currentRound.SceneObject.Destroy();
     }
@@ -127,7 +127,7 @@ public class SentenceGameController : ActivityController
         reward.referenceCamera = mainCamera;
         reward.SetSideWorldPosition();
         reward.DoAnchor();
-        AudioSystem.NewSound("FX_Reward_End").Play();
+        AudioSystem.PlaySound("FX_Reward_End");
         yield return Wait.Seconds(REWARD_SECONDS);
         Finish();
     }

@@ -29,7 +29,7 @@ public class StoryMakerCharacter : StoryMakerPiece
         {
             foreach (var part in bodyParts)
                 part.bodyPartRigidbody.AddTorqueImpulse(Chance.Range(part.randomRangeTorque.X, part.randomRangeTorque.Y));
-            controller.PlaySound($"FX_Char_Interact_0{Chance.Range(1, TAP_SOUNDS + 1)}", "AnimationCharacterSound");
+            controller.PlaySound($"FX_Char_Interact_0{Chance.Variant(TAP_SOUNDS)}", "AnimationCharacterSound");
         }
 
         (m_touching, m_touchingTime) = (false, 0);

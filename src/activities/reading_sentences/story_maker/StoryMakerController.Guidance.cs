@@ -107,7 +107,7 @@ public partial class StoryMakerController
         PlayVisualClue(PLAY_CLUE);
     }
 
-    private static string AnyVoice(string name, int variants) => $"Voices/VO_{name}_0{Chance.Range(1, variants + 1)}";
+    private static string AnyVoice(string name, int variants) => $"Voices/VO_{name}_0{Chance.Variant(variants)}";
 
     private static void Bounce(HUDButton button) =>
         button.Transform.DOBounce(Vector3.One * BOUNCE_SCALE, BOUNCE_SECONDS, Ease.InOutCubic).Looped(BOUNCES)

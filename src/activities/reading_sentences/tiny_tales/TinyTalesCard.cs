@@ -49,7 +49,7 @@ public class TinyTalesCard : Behaviour
         if (!interactable.draggable)
             return;
 
-        AudioSystem.NewSound("FX_Card_Drag_Start").Play();
+        AudioSystem.PlaySound("FX_Card_Drag_Start");
         Controller.StopPrompting();
         sortingGroup.SortingOrder++;
         Controller.flow.AddInputEvent(InputType.StartDrag, InputResult.Irrelevant, Slot is null ? "FromStartPos" : "FromSlot");
@@ -81,13 +81,13 @@ public class TinyTalesCard : Behaviour
     {
         colliderInteractable.Enabled = Slot!.slotCollider.Enabled = false;
         m_correctParticles.Play();
-        AudioSystem.NewSound($"FX_Card_Correct_0{Id}").Play();
+        AudioSystem.PlaySound($"FX_Card_Correct_0{Id}");
         yield return Transform.DOBounce(Vector3.One * BOUNCE_SCALE, BOUNCE_SECONDS, Ease.Linear);
     }
 
     public Steps IncorrectAnimation()
     {
-        AudioSystem.NewSound("FX_Card_Incorrect").Play();
+        AudioSystem.PlaySound("FX_Card_Incorrect");
         yield return Transform.PunchRotation(new Vector3(0, 0, SHAKE_DEGREES), seconds: 1, vibrato: 8, elasticity: 1);
         yield return ReturnStartPos();
     }
@@ -132,7 +132,7 @@ public class TinyTalesCard : Behaviour
     {
         colliderInteractable.Enabled = false;
         Controller.CheckCard(Id);
-        AudioSystem.NewSound("FX_Card_Reveal").Play();
+        AudioSystem.PlaySound("FX_Card_Reveal");
         yield return Transform.ScaleTo(m_edgeOnScale, HALF_TURN_SECONDS).Eased(Ease.InQuint);
 
         m_back.Enabled = false;
@@ -167,7 +167,7 @@ public class TinyTalesCard : Behaviour
         Controller.timeout.StopTimeout();
         yield return Transform.MoveTo(slot.Transform.Position.WithZ(PLACED_Z), MOVE_SECONDS).Eased(Ease.OutQuint);
 
-        AudioSystem.NewSound("FX_Card_Snap").Play();
+        AudioSystem.PlaySound("FX_Card_Snap");
         Controller.CheckPlacedCard(this);
     }
 

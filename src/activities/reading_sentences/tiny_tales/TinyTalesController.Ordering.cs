@@ -72,7 +72,7 @@ public partial class TinyTalesController
         m_currentSlots.ForEach(slot => slot.Transform.ScaleTo(1, BEAT_SECONDS).Delayed(SLOTS_DELAY).Eased(Ease.InCubic));
         yield return Wait.Seconds(LINE_UP_SECONDS);
 
-        yield return SayAny("VO_Instruction_Order_", 3);
+        yield return AudioSystem.SayAny("VO_Instruction_Order_", 3);
         m_currentConnections.ForEach(line => line.Enabled = true);
         AwaitChild();
     }

@@ -34,7 +34,7 @@ public partial class TinyTalesController
     [Operation]
     public void OnClickDialogueText()
     {
-        AudioSystem.NewSound("FX_Button_Next").Play();
+        AudioSystem.PlaySound("FX_Button_Next");
         flow.AddInputEvent(InputType.TapUp, InputResult.Valid, "NextDialogue");
         timeout.StopTimeout();
         TryNextDialogue();
@@ -52,7 +52,7 @@ public partial class TinyTalesController
         m_tableText.ScaleTo(1, BEAT_SECONDS);
         m_iconNextDialogue.Enabled = m_iconNextDialogueFinal.Enabled = false;
         Enter(Flow.Exposition);
-        yield return SayAny("VO_Motivation_", 3);
+        yield return AudioSystem.SayAny("VO_Motivation_", 3);
 
         m_shadow.SortingOrder += ORDER_RAISE;
         m_shadow.FadeTo(SHADE_ALPHA, BEAT_SECONDS);
@@ -134,7 +134,7 @@ public partial class TinyTalesController
 
         var wasFirstRound = ++m_roundsPlayed == 1;
         if (wasFirstRound)
-            yield return Say("VO_Ending_Objective");
+            yield return AudioSystem.Say("VO_Ending_Objective");
         yield return wasFirstRound && m_secondRound ? BeginSecondRound() : End();
     }
 
@@ -160,8 +160,8 @@ public partial class TinyTalesController
         EventsController.SetGameCompleted(true);
         m_finalParticles.Play();
         Enter(Flow.Final);
-        AudioSystem.NewSound("FX_Final_Particles").Play();
-        yield return Say("VO_Outro");
+        AudioSystem.PlaySound("FX_Final_Particles");
+        yield return AudioSystem.Say("VO_Outro");
 
         MoveLevel("VolMaster", 0, FADE_OUT_SECONDS);
         yield return Wait.Seconds(FADE_OUT_SECONDS);

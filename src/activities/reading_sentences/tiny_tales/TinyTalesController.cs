@@ -107,11 +107,6 @@ public partial class TinyTalesController : ActivityController<TinyTalesObjective
         timeout.UpdateTimeout();
     }
 
-    private static Routine Say(string id) => AudioSystem.NewVoice(id).Play().WaitForCompletion();
-
-    /// <summary>One of the variants that are numbered from 1.</summary>
-    private static Routine SayAny(string prefix, int variants) => Say(prefix + Chance.Range(1, variants + 1));
-
     private new void Setup()
     {
         inputSystem.SetInput(false);
@@ -142,14 +137,14 @@ public partial class TinyTalesController : ActivityController<TinyTalesObjective
 
         if (m_reference.Exists)
             yield return ShowReferenceCoroutine(m_reference.Transform);
-        yield return Say("VO_Intro");
+        yield return AudioSystem.Say("VO_Intro");
         HideMascot(IDLE);
         PlayRound();
     }
 
     private void ShowMascot(string loop)
     {
-        AudioSystem.NewSound($"FX_Tazzle_{APPEAR}").Play();
+        AudioSystem.PlaySound($"FX_Tazzle_{APPEAR}");
         m_character.PlayAnimation(APPEAR, LoopMode.Once, () =>
         {
             AudioSystem.NewSound($"FX_Tazzle_{loop}").SetLoop().Play();
@@ -160,18 +155,18 @@ public partial class TinyTalesController : ActivityController<TinyTalesObjective
     private void HideMascot(string loop)
     {
         AudioSystem.Kill($"FX_Tazzle_{loop}");
-        AudioSystem.NewSound($"FX_Tazzle_{DISAPPEAR}").Play();
+        AudioSystem.PlaySound($"FX_Tazzle_{DISAPPEAR}");
         m_character.PlayAnimation(DISAPPEAR, LoopMode.Once);
     }
 
     private Steps ShowReferenceCoroutine(Transform poster)
     {
         yield return m_shadow.FadeTo(SHADE_ALPHA, BEAT_SECONDS);
-        AudioSystem.NewSound("FX_Story_Intro").Play();
+        AudioSystem.PlaySound("FX_Story_Intro");
         yield return poster.ScaleTo(1, POSTER_SCALE_SECONDS).Eased(Ease.InQuint);
 
         m_referenceAnimation?.Play();
-        yield return Say("VO_Poster_Intro");
+        yield return AudioSystem.Say("VO_Poster_Intro");
         yield return Wait.Seconds(POSTER_LOOK_SECONDS);
 
         yield return poster.ScaleTo(0, POSTER_SCALE_SECONDS).Eased(Ease.OutQuint);
@@ -183,7 +178,7 @@ public partial class TinyTalesController : ActivityController<TinyTalesObjective
         (var moments, m_currentCardsPos, var slotsPos, m_currentConnections) = m_roundsPlayed == 0
             ? (m_firstRoundCards, m_firstRoundCardsPos, m_firstRoundSlotsPos, m_firstRoundConnections)
             : (m_secondRoundCards, m_secondRoundCardsPos, m_secondRoundSlotsPos, m_secondRoundConnections);
-        AudioSystem.NewSound("FX_Card_Fall").Play();
+        AudioSystem.PlaySound("FX_Card_Fall");
         foreach (var (index, moment) in moments.Index())
         {
             var place = m_currentCardsPos[index].showPos.Position;
@@ -228,7 +223,7 @@ public partial class TinyTalesController : ActivityController<TinyTalesObjective
     private Steps HintTap(Vector3 card)
     {
         handClue.TapWithRipple(card);
-        yield return SayAny("VO_Clue_Tap_", 3);
+        yield return AudioSystem.SayAny("VO_Clue_Tap_", 3);
     }
 
     /// <summary>Shows the gesture with any free slot, so as not to give the order away.</summary>
@@ -237,7 +232,7 @@ public partial class TinyTalesController : ActivityController<TinyTalesObjective
         var slot = m_currentSlots.FindAll(each => each.PlacedCard is null).GetRandom();
         handClue.Drag([card, slot.Transform.Position], new Vector3(0, 0, DRAG_HAND_TILT));
         if (timeout.timeoutTimes % 2 == 1)
-            yield return SayAny("VO_Clue_Drag_", 2);
+            yield return AudioSystem.SayAny("VO_Clue_Drag_", 2);
     }
 
     /// <summary>One moment of a story.</summary>

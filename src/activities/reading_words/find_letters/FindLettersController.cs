@@ -197,7 +197,7 @@ public partial class FindLettersController : ActivityController<FindLettersObjec
         if (Features.playIncorrectVO)
             yield return UntilOver(Say(element.objective.VoiceId));
 
-        AudioSystem.NewSound("FX_Smoke").Play();
+        AudioSystem.PlaySound("FX_Smoke");
         smokeParticles.Instantiate(null, element.Transform.Position.WithZ(0), Quaternion.Identity);
         yield return Wait.Seconds(SMOKE_SECONDS);
         element.SceneObject.Destroy();
@@ -216,7 +216,7 @@ public partial class FindLettersController : ActivityController<FindLettersObjec
         endActions.Invoke();
         yield return Say("VO_Ending").WaitForCompletion();
 
-        AudioSystem.NewSound("FX_Ending").Play();
+        AudioSystem.PlaySound("FX_Ending");
         endParticles.SetActive(true);
         yield return Wait.Seconds(FAREWELL_SECONDS);
         flowController.CompleteCurrentPhase();

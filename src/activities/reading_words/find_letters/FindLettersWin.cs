@@ -24,12 +24,12 @@ public class FindLettersWin : Behaviour
     public Steps OnElementFound(FindLettersElement element)
     {
         AudioSystem.KillVoices();
-        AudioSystem.NewSound("FX_Win").Play();
+        AudioSystem.PlaySound("FX_Win");
         yield return Wait.NextFrame;
         yield return BringOnStage(element);
 
         StartRoutine(Show());
-        yield return AudioSystem.NewVoice(element.objective.VoiceId).Play().WaitForCompletion();
+        yield return AudioSystem.Say(element.objective.VoiceId);
         yield return Wait.Seconds(1);
         yield return FindLettersController.SayAny("VO_Win_", 3).WaitForCompletion();
         yield return m_controller.marker.Show();

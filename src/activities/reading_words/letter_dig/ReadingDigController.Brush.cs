@@ -88,7 +88,7 @@ public partial class ReadingDigController
         for (var i = 0; i < count; i++)
             Stamp(i, m_prevMousePos + stroke * i / count);
         if (AudioSystem.GetAudioData("FX_Brush") is null)
-            PlaySound("FX_Brush");
+            AudioSystem.PlaySound("FX_Brush");
         m_prevMousePos += stroke;
     }
 

@@ -85,12 +85,12 @@ public partial class ReadingDigController
 
     private Steps LetterDiscoveredCoroutine(ReadingDigLetterBehaviour letter)
     {
-        PlaySound("FX_DigUp");
+        AudioSystem.PlaySound("FX_DigUp");
         var home = letter.Transform.Position;
         Shelve(letter, parentLetterDiscovered, SHOWN_ORDER);
         yield return Wait.Seconds(0.4f);
 
-        PlaySound("FX_LetterDiscovered");
+        AudioSystem.PlaySound("FX_LetterDiscovered");
         letterDiscoveredParticles.Play();
         Present(letter, Vector3.Zero, scale: 1.4f, shadow: 1, veil: 0.6f, circle: 3);
         yield return Wait.Seconds(LOOK_SECONDS);

@@ -19,19 +19,19 @@ public partial class ReadingDigController
     {
         EventsController.SetGameCompleted(true);
         flowController.SetCurrentPhase(Flow.Final);
-        PlaySound("FX_HideBackground");
+        AudioSystem.PlaySound("FX_HideBackground");
         objectsPiecesParent.LocalMoveYTo(10, 0.6f).Eased(Ease.InBack);
         objectsSlotsParent.LocalMoveYTo(-15, 0.8f).Eased(Ease.InBack);
         visualAnimations.ForEach(animation => animation.Play());
         yield return Wait.Seconds(1);
 
-        PlaySound("FX_LettersReposition");
+        AudioSystem.PlaySound("FX_LettersReposition");
         FinalLettersAnimation();
         yield return Wait.Seconds(1);
         yield return ReadPhonemesCoroutine();
         yield return Wait.Seconds(READING_PAUSE_SECONDS);
 
-        PlaySound("FX_ShowAnimation");
+        AudioSystem.PlaySound("FX_ShowAnimation");
         animator.PlayAnimation(IDLE, LoopMode.Once);
         animator.Transform.ScaleTo(1, 0.6f).Eased(Ease.OutBounce);
         animationParticles.Play();
@@ -69,16 +69,16 @@ public partial class ReadingDigController
         Tweens.Complete(LETTER_BOUNCE);
         foreach (var letter in Letters)
             letter.pieceBehaviour.draggable.Transform.DOBounce(Vector3.One, 0.4f, Ease.Linear).WithId(WORD_BOUNCE);
-        PlaySound("FX_WordBounce");
+        AudioSystem.PlaySound("FX_WordBounce");
         if (finish)
-            yield return Say("VO_Word_Ending");
-        yield return Say($"VO_Word_{objectives[0].name}");
+            yield return AudioSystem.Say("VO_Word_Ending");
+        yield return AudioSystem.Say($"VO_Word_{objectives[0].name}");
     }
 
     private void Celebrate()
     {
         characterAnimation.PlayAnimation(IDLE, LoopMode.Loop);
         endParticles.Play();
-        PlaySound("FX_EndParticles");
+        AudioSystem.PlaySound("FX_EndParticles");
     }
 }

@@ -32,7 +32,7 @@ public partial class ReadingDigController
         m_pieces.Remove(piece);
         m_objectivesRuntime.Remove(letter);
 
-        PlaySound("FX_PiecePlaced");
+        AudioSystem.PlaySound("FX_PiecePlaced");
         placedParticles.Transform.Position = slot.letter.Transform.Position;
         placedParticles.Play();
         SayPhoneme(slot.id).SetOnComplete(m_objectivesRuntime.Count > 0 ? AwaitChild : () => StartRoutine(FinishGameCoroutine()));
@@ -88,7 +88,7 @@ public partial class ReadingDigController
         flowController.SetCurrentPhase(Flow.PuzzleGame);
         timeout.timeoutTimes = 0;
         yield return fade.FadeTo(0, 0.4f);
-        yield return Say("VO_Intro_Puzzle");
+        yield return AudioSystem.Say("VO_Intro_Puzzle");
         AwaitChild();
     }
 

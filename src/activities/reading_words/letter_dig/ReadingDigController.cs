@@ -88,10 +88,6 @@ public partial class ReadingDigController : ActivityController<ReadingDigObjecti
         this.ReleaseInstance(ref m_instance);
     }
 
-    private static Routine Say(string id) => AudioSystem.NewVoice(id).Play().WaitForCompletion();
-
-    private static void PlaySound(string id) => AudioSystem.NewSound(id).Play();
-
     private new void Setup()
     {
         inputSystem.SetInput(false);
@@ -123,7 +119,7 @@ public partial class ReadingDigController : ActivityController<ReadingDigObjecti
         speechBalloon1.Transform.ScaleTo(1, 0.1f).Eased(Ease.OutCubic);
         speechBalloon2.Transform.ScaleTo(1, 0.2f).Eased(Ease.OutCubic).Delayed(0.2f);
         speechBalloon3.Transform.ScaleTo(1, 0.4f).Eased(Ease.OutBack).Delayed(0.4f);
-        yield return Say("VO_Intro");
+        yield return AudioSystem.Say("VO_Intro");
 
         characterAnimation.Resume();
         speechBalloon3.Transform.ScaleTo(0, 0.4f).Eased(Ease.InBack);
@@ -142,7 +138,7 @@ public partial class ReadingDigController : ActivityController<ReadingDigObjecti
                 ? (letter.pieceBehaviour.draggable.Transform, 1)
                 : (letter.letterBehaviour.Transform, DUG_BOUNCE_SCALE);
             shown.DOBounce(Vector3.One * scale, READING_BOUNCE_SECONDS, Ease.Linear).WithId(LETTER_BOUNCE);
-            PlaySound($"FX_LetterBounce_{index + 1}");
+            AudioSystem.PlaySound($"FX_LetterBounce_{index + 1}");
             yield return SayPhoneme(letter.id).WaitForCompletion();
         }
     }

@@ -84,7 +84,7 @@ public partial class ReadingRaceController
         }
 
         yield return Wait.Seconds(1);
-        var wordSeconds = Voice("VO_Word_" + Word).Play().Clip.Length;
+        var wordSeconds = AudioSystem.NewVoice("VO_Word_" + Word).Play().Clip.Length;
         if (IsLastTerrain)
             ShowPicture();
         yield return Wait.Seconds(IsLastTerrain ? 1 : wordSeconds + 1);
@@ -116,7 +116,7 @@ public partial class ReadingRaceController
         m_piecesPlaced = 0;
         m_currentTerrain = terrains[++m_terrainOnScreenIndex];
         yield return Wait.Seconds(SLIDE_DELAY);
-        AudioSystem.NewSound("FX_CameraSlideSound").Play();
+        AudioSystem.PlaySound("FX_CameraSlideSound");
         yield return Camera.Main.Transform.MoveXTo(m_currentTerrain.cameraPos.Position.X, SLIDE_SECONDS).Eased(Ease.InOutCubic);
         AwaitDrag();
     }
@@ -126,13 +126,14 @@ public partial class ReadingRaceController
         Correct(Word);
         flowController.SetCurrentPhase(Flow.Final);
         EventsController.SetGameCompleted(true);
-        var farewell = AudioSystem.NewChain("VO_End").Append(Voice("VO_End_1")).Append(Voice("VO_End_2"));
-        yield return farewell.Append(Voice("VO_Word_" + Word)).Play().WaitForCompletion();
+        var farewell =
+            AudioSystem.NewChain("VO_End").Append(AudioSystem.NewVoice("VO_End_1")).Append(AudioSystem.NewVoice("VO_End_2"));
+        yield return farewell.Append(AudioSystem.NewVoice("VO_Word_" + Word)).Play().WaitForCompletion();
 
         yield return Wait.Seconds(WIN_DELAY);
         characterSWF.PlayAnimation("WIN", LoopMode.Once);
         finalParticles.Play();
-        AudioSystem.NewSound("FX_WinSound").Play();
+        AudioSystem.PlaySound("FX_WinSound");
         yield return Wait.Seconds(WIN_SECONDS);
         flowController.CompleteCurrentPhase();
         Finish();

@@ -46,7 +46,7 @@ public partial class ReadingRaceController : ActivityController<ReadingRaceObjec
 
     public static ReadingRaceController? GetInstance() => m_instance;
 
-    public static AudioData SaySound(string id) => Voice("VO_Phoneme_" + id).Play();
+    public static AudioData SaySound(string id) => AudioSystem.NewVoice("VO_Phoneme_" + id).Play();
 
     /// <summary>Where a letter of the word lies in its row.</summary>
     public static float ColumnX(int index, int count) => ROW_WIDTH * ((index + 0.5f) / count - 0.5f);
@@ -106,8 +106,6 @@ public partial class ReadingRaceController : ActivityController<ReadingRaceObjec
             Tweens.KillAll();
     }
 
-    private static AudioData Voice(string id) => AudioSystem.NewVoice(id);
-
     private static void RandomizePositionPieces(IReadOnlyList<Transform> objects)
     {
         foreach (var (piece, x) in objects.Zip(PieceRow.ShuffledXs(objects)))
@@ -164,8 +162,8 @@ public partial class ReadingRaceController : ActivityController<ReadingRaceObjec
     private Steps IntroCoroutine()
     {
         AudioSystem.NewMusic("MX_BackgroundMusic").Play();
-        yield return Voice("VO_Intro").SetRuntimeID("Intro").Play().WaitForCompletion();
-        yield return Voice("VO_Timeout_1").SetRuntimeID("Intro").Play().WaitForCompletion();
+        yield return AudioSystem.NewVoice("VO_Intro").SetRuntimeID("Intro").Play().WaitForCompletion();
+        yield return AudioSystem.NewVoice("VO_Timeout_1").SetRuntimeID("Intro").Play().WaitForCompletion();
         flowController.SetCurrentPhase(Flow.Game);
         AwaitDrag();
     }

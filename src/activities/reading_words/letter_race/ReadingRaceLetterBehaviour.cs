@@ -72,7 +72,7 @@ public class ReadingRaceLetterBehaviour : Behaviour
 
     private void GoHome()
     {
-        AudioSystem.NewSound("FX_Incorrect").Play();
+        AudioSystem.PlaySound("FX_Incorrect");
         m_controller.timeoutController.StartTimeout();
         Transform.MoveTo(startPos, RETURN_SECONDS).Eased(Ease.OutQuint);
     }

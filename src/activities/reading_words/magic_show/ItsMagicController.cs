@@ -43,11 +43,11 @@ public class ItsMagicController : PopupBookController
 
     protected override AudioSequence Grammar3() => Line("Instructions", "Instructions/Grammar3/G3");
 
-    protected override AudioSequence AudioCorrect() => Line("Correct", $"Instructions/Correct/Correct_{Chance.Range(1, 5):00}");
+    protected override AudioSequence AudioCorrect() => Line("Correct", $"Instructions/Correct/Correct_{Chance.Variant(4):00}");
 
-    protected override AudioSequence AudioIncorrect() => Line("Incorrect", $"VO_Incorrect_{Chance.Range(1, 3)}");
+    protected override AudioSequence AudioIncorrect() => Line("Incorrect", $"VO_Incorrect_{Chance.Variant(2)}");
 
-    protected override AudioSequence AudioMotivate() => Line("TapOn", $"VO_Timeout_{Chance.Range(1, 3)}");
+    protected override AudioSequence AudioMotivate() => Line("TapOn", $"VO_Timeout_{Chance.Variant(2)}");
 
     private void ChooseObjectives()
     {

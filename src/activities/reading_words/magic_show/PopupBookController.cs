@@ -83,7 +83,7 @@ public abstract partial class PopupBookController : InstructionsGameController<P
         StopTimeout();
         AudioEngine.Sound("FX_Incorrect", "IncorrectSound", FORMAT).Play();
         AskAgain(AudioEngine.VoiceSequence("Incorrect").Add(AudioIncorrect())
-            .Add(Chance.Range(1, 3) == 1 ? AudioMotivate() : GetInstructionSequence()));
+            .Add(Chance.Variant(2) == 1 ? AudioMotivate() : GetInstructionSequence()));
     }
 
     [Operation]

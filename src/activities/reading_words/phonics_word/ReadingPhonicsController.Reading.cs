@@ -59,7 +59,7 @@ public partial class ReadingPhonicsController
         }
     }
 
-    private void ReadWordVoice() => Voice("VO_Word_" + m_objectiveString).Play();
+    private void ReadWordVoice() => AudioSystem.NewVoice("VO_Word_" + m_objectiveString).Play();
 
     private void EndVoice() => Announce("End", "VO_Ending_").Play();
 
@@ -72,7 +72,7 @@ public partial class ReadingPhonicsController
         yield return Wait.Seconds(PRAISE_SECONDS);
 
         finalParticles.Play();
-        AudioSystem.NewSound("FX_FinalParticles").Play();
+        AudioSystem.PlaySound("FX_FinalParticles");
         yield return Wait.Seconds(CONFETTI_SECONDS);
         flowController.CompleteCurrentPhase();
         Finish();

@@ -68,7 +68,7 @@ public partial class ReadingPhonicsController : ActivityController<ReadingPhonic
     public ElementsInfo? GetElementByName(string? id) => elementsInfo.FindLast(element => element.id == id);
 
     /// <summary>Says a unit's sound, and gives its length.</summary>
-    public float PlayObjectiveVoice(string id) => Voice("VO_Phoneme_" + id).Play().Clip.Length;
+    public float PlayObjectiveVoice(string id) => AudioSystem.NewVoice("VO_Phoneme_" + id).Play().Clip.Length;
 
     /// <summary>Switches every piece's touch target but one.</summary>
     public void ResetInteractables(TouchTarget interactable, bool toggle)
@@ -81,7 +81,7 @@ public partial class ReadingPhonicsController : ActivityController<ReadingPhonic
     {
         StopPrompting();
         Light(PlaceBeingFilled, true);
-        AudioSystem.NewSound("FX_ActivePlatform").Play();
+        AudioSystem.PlaySound("FX_ActivePlatform");
         yield return StepOntoPlatform(elementInfo);
 
         PlayParticles(elementInfo.elementGO.Transform.Position);
@@ -168,11 +168,9 @@ public partial class ReadingPhonicsController : ActivityController<ReadingPhonic
             Tweens.KillAll();
     }
 
-    private static AudioData Voice(string id) => AudioSystem.NewVoice(id);
-
     private static void PlayBackgroundMusic() => AudioSystem.NewMusic("MX_ReadingSigns").Play();
 
-    private static void IncorrectVoice() => AudioSystem.NewChain("Incorrect").Append(Voice("VO_Fail")).Play();
+    private static void IncorrectVoice() => AudioSystem.NewChain("Incorrect").Append(AudioSystem.NewVoice("VO_Fail")).Play();
 
     private static void Light(SceneObject platform, bool isLit)
     {
@@ -182,7 +180,8 @@ public partial class ReadingPhonicsController : ActivityController<ReadingPhonic
 
     /// <summary>Two lines that lead up to the word.</summary>
     private AudioChain Announce(string id, string prefix) => AudioSystem.NewChain(id)
-        .Append(Voice(prefix + 1)).Append(Voice(prefix + 2)).Append(Voice("VO_Word_" + m_objectiveString));
+        .Append(AudioSystem.NewVoice(prefix + 1)).Append(AudioSystem.NewVoice(prefix + 2))
+        .Append(AudioSystem.NewVoice("VO_Word_" + m_objectiveString));
 
     /// <summary>Lights the next platform, or starts the reading after the last.</summary>
     private void CharactersMoveFlow()
@@ -206,7 +205,7 @@ public partial class ReadingPhonicsController : ActivityController<ReadingPhonic
         m_timesWrongPlace = 0;
         m_roundCount++;
         timeoutController.StartTimeout();
-        AudioSystem.NewSound("FX_ActivePlatform").Play();
+        AudioSystem.PlaySound("FX_ActivePlatform");
     }
 
     private void StopPrompting()

@@ -33,7 +33,7 @@ public class ReadingPhonicsLetterBehaviour : Behaviour
 
     public void OnStartDrag()
     {
-        AudioSystem.NewSound("FX_StartDrag").Play();
+        AudioSystem.PlaySound("FX_StartDrag");
         m_sortingGroup.SortingOrder++;
         Transform.SetParent(null, keepWorldPose: true);
         m_touchPosition = Pointers.Position;

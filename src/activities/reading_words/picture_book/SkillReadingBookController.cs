@@ -100,7 +100,7 @@ public partial class SkillReadingBookController : ActivityController<Objective>
     }
 
     [Operation]
-    public void PlaySoundEffect(string name) => AudioSystem.NewSound(name).Play();
+    public void PlaySoundEffect(string name) => AudioSystem.PlaySound(name);
 
     protected override string GetRootAudioPath() => $"Assets/Activities/Resources/{ActivityId}/Audio";
 

@@ -31,18 +31,21 @@ public abstract partial class GestureClue : Behaviour
     public Routine Tap(Vector3 position, TapSettings? tapSettings = null, RippleSettings? rippleSettings = null) =>
         Tap(position, Vector3.Zero, tapSettings, rippleSettings);
 
-    public Routine Tap(Vector3 position, Vector3 rotation, TapSettings? tapSettings = null, RippleSettings? rippleSettings = null) =>
+    public Routine Tap(
+        Vector3 position, Vector3 rotation, TapSettings? tapSettings = null, RippleSettings? rippleSettings = null) =>
         Begin(position, rotation, Tapping(tapSettings ?? new(), rippleSettings ?? new()));
 
     public Routine TapWithRipple(Vector3 position) => Tap(position, GetDefaultRotation(), null, new() { use = true });
 
     public Routine TapFastWithRipple(Vector3 position) => Tap(
-        position, GetDefaultRotation(), new() { timeBetweenTaps = 0.15f }, new() { use = true, scaleTime = 0.2f, fadeTime = 0.2f });
+        position, GetDefaultRotation(), new() { timeBetweenTaps = 0.15f },
+        new() { use = true, scaleTime = 0.2f, fadeTime = 0.2f });
 
     public Routine TapWithRotation(Vector3 position) => Begin(position, GetDefaultRotation(), Turning(rotationRenderer!, new()));
 
     public Routine TapAndHold(
-        Vector3 position, Vector3 rotation, TapAndHoldSettings? tapAndHoldSettings = null, RippleSettings? rippleSettings = null) =>
+        Vector3 position, Vector3 rotation, TapAndHoldSettings? tapAndHoldSettings = null,
+        RippleSettings? rippleSettings = null) =>
         Begin(position, rotation, Holding(tapAndHoldSettings ?? new(), rippleSettings ?? GetTapAndHoldDefaultRippleSettings()));
 
     [Operation]

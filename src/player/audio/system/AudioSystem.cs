@@ -75,6 +75,8 @@ public sealed class AudioSystem : Behaviour
 
     public static AudioData NewSound(string referenceID) => New(referenceID).SetSoundMixerGroup();
 
+    public static AudioData PlaySound(string referenceID) => NewSound(referenceID).Play();
+
     [Operation]
     public static AudioData NewSound(AudioClip clip) => New(clip).SetSoundMixerGroup();
 

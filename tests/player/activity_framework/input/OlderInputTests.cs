@@ -1,5 +1,3 @@
-using Quorvane.Tandrel.Activities.Frameworks.General;
-
 namespace Tandrel.Tests;
 
 public class OlderInputTests : PhysicsTest

@@ -1,5 +1,4 @@
 using Quorvane.Tandrel.Activities.Frameworks.FlashAnimations;
-using Tandrel.Frameworks.Animations;
 
 namespace Tandrel.Tests;
 

@@ -1,4 +1,3 @@
-using Quorvane.Tandrel.Activities.Frameworks.General;
 using Quorvane.Tandrel.Games.Frameworks.CameraSystem;
 using Tandrel.Frameworks.System2D;
 

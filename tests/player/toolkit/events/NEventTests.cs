@@ -1,6 +1,3 @@
-using Tandrel.Frameworks.Coroutines;
-using Tandrel.Frameworks.Events.NEvents;
-
 namespace Tandrel.Tests;
 
 public sealed class NEventTests : EngineTest

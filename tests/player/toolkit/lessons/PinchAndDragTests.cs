@@ -1,5 +1,3 @@
-using Quorvane.Tandrel.Lessons;
-
 namespace Tandrel.Tests;
 
 public sealed class PinchAndDragTests : PhysicsTest

@@ -1,4 +1,3 @@
-using Tandrel.Activities.Core;
 using Tandrel.Frameworks.System2D;
 using ChildRow = Quorvane.Tandrel.Activities.Frameworks.Layout.HorizontalLayout;
 using NewerFitter = Tandrel.Frameworks.System2D.SpriteContentFitter;

@@ -1,5 +1,4 @@
 using Quorvane.Tandrel.Activities.Frameworks.Engine2D;
-using Tandrel.Activities.Core;
 using Tandrel.Activities.Frameworks.Grid;
 using Tandrel.Frameworks.System2D;
 

@@ -1,4 +1,3 @@
-using Tandrel.Frameworks.Animations;
 using static GlidekitVisualAnimation;
 
 namespace Tandrel.Tests;

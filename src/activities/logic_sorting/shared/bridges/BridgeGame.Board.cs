@@ -89,7 +89,7 @@ public abstract partial class BridgeGame<TObjective, TData, TModule>
         {
             var fall = piece.Transform.MoveBy(Vector3.Down * DROP_HEIGHT, DROP_SECONDS).Eased(Ease.InQuart);
             if (index == 0)
-                fall.OnComplete(() => AudioSystem.NewSound($"FX_Blocks_Falling_{Board.Width}Col").Play());
+                fall.OnComplete(() => AudioSystem.PlaySound($"FX_Blocks_Falling_{Board.Width}Col"));
             fall.OnComplete((piece.Slot.Row == Board.BottomRow ? piece.placeFirstParticles : piece.placeParticles).Play);
             yield return Wait.Seconds(DROP_INTERVAL);
         }
@@ -129,7 +129,7 @@ public abstract partial class BridgeGame<TObjective, TData, TModule>
         else if (Board.GoodStartOf(column) is > 0 and var blocks)
         {
             pieces.ForEach(piece => piece.matchModeCParticles.Play());
-            AudioSystem.NewSound($"FX_Reward_Order_0{blocks}").Play();
+            AudioSystem.PlaySound($"FX_Reward_Order_0{blocks}");
         }
     }
 
@@ -151,7 +151,7 @@ public abstract partial class BridgeGame<TObjective, TData, TModule>
             Say($"VO_Objective_{column[0].type}");
         }
 
-        AudioSystem.NewSound($"FX_Reward_Column_0{correctColumns}").Play();
+        AudioSystem.PlaySound($"FX_Reward_Column_0{correctColumns}");
         yield return Cheer(column);
         if (withWord)
         {

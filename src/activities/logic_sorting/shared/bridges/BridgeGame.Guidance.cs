@@ -25,7 +25,7 @@ public abstract partial class BridgeGame<TObjective, TData, TModule>
     }
 
     [Operation]
-    public void PlayStepSound() => AudioSystem.NewSound(characterStepsSoundsContainer.NextAudio()).Play();
+    public void PlayStepSound() => AudioSystem.PlaySound(characterStepsSoundsContainer.NextAudio());
 
     private static int OneOrTwo() => Chance.Toss ? 1 : 2;
 
@@ -121,7 +121,7 @@ public abstract partial class BridgeGame<TObjective, TData, TModule>
 
     private void PlayCharacterTalkAnimation()
     {
-        var way = Chance.Range(1, WAYS_TO_TALK + 1);
+        var way = Chance.Variant(WAYS_TO_TALK);
         Act(TALK_IN + way, then: TALK + way);
     }
 

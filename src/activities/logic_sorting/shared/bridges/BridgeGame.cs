@@ -158,7 +158,7 @@ public abstract partial class BridgeGame<TObjective, TData, TModule> : ActivityC
         m_tutorialSwitch = true;
         MovePlatform(-PLATFORM_DROP);
         Act($"TALK_INTRO_0{m_currentRound}", then: IDLE);
-        yield return AudioSystem.NewVoice($"VO_Character_Intro_0{m_currentRound}").Play().WaitForCompletion();
+        yield return AudioSystem.Say($"VO_Character_Intro_0{m_currentRound}");
     }
 
     private Steps End()
@@ -171,7 +171,7 @@ public abstract partial class BridgeGame<TObjective, TData, TModule> : ActivityC
         Act("END");
         celebrationParticles.Transform.Position = new(gameCamera.Position.X, celebrationParticles.Transform.Position.Y, 0);
         celebrationParticles.Play();
-        AudioSystem.NewSound("FX_Reward_Game").Play();
+        AudioSystem.PlaySound("FX_Reward_Game");
         yield return Wait.Seconds(ENDING_SECONDS);
         flowController.CompleteCurrentPhase();
         Finish();
@@ -194,7 +194,7 @@ public abstract partial class BridgeGame<TObjective, TData, TModule> : ActivityC
 
     private Tween MovePlatform(float rise)
     {
-        AudioSystem.NewSound("FX_Platform_Move").Play();
+        AudioSystem.PlaySound("FX_Platform_Move");
         character.Transform.MoveBy(Vector3.Up * rise, PLATFORM_SECONDS);
         return Platform.MoveBy(Vector3.Up * rise, PLATFORM_SECONDS);
     }

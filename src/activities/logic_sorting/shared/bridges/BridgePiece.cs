@@ -83,7 +83,7 @@ public abstract class BridgePiece : Behaviour
         }
 
         controller.StartDragging(Slot);
-        AudioSystem.NewSound("FX_Block_Grab").Play();
+        AudioSystem.PlaySound("FX_Block_Grab");
         Slot.blocked = false;
         Lift();
         (m_lastSlot, currentSlot) = (currentSlot, null);
@@ -135,13 +135,13 @@ public abstract class BridgePiece : Behaviour
     {
         var from = m_lastSlot!;
         Lower();
-        AudioSystem.NewSound("FX_Block_Drop").Play();
+        AudioSystem.PlaySound("FX_Block_Drop");
         if (currentSlot is { } landing)
         {
             Board.CloseGap(from, leftBy: this);
             Transform.Position = lastSlotTouched!.Place;
             yield return FallInto(landing);
-            AudioSystem.NewSound("FX_Block_Hit").Play();
+            AudioSystem.PlaySound("FX_Block_Hit");
         }
         else
         {

@@ -46,7 +46,7 @@ public class CardBehaviour : DraggedCard<RoundController>
         }
         else
         {
-            AudioSystem.NewSound("FX_Card_Return").Play();
+            AudioSystem.PlaySound("FX_Card_Return");
             ReturnToOriginalPosition();
         }
 
@@ -73,7 +73,7 @@ public class CardBehaviour : DraggedCard<RoundController>
         IsLanding = false;
         ListenForReplays();
         AnimateWithSound();
-        AudioSystem.NewSound("FX_Card_Place").Play();
+        AudioSystem.PlaySound("FX_Card_Place");
     }
 
     private Steps ReturnToOriginalPositionCoroutine()

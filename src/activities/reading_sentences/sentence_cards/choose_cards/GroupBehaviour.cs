@@ -32,7 +32,7 @@ public class GroupBehaviour : Behaviour
     public List<CardBehaviour> GetUnusedCards() => InstantiatedCards.FindAll(card => card != CardPlaced);
 
     public TweenSequence GroupSentenceAnimation() => Tweens.Sequence()
-        .Append(() => AudioSystem.NewSound("FX_Card_Reveal").Play())
+        .Append(() => AudioSystem.PlaySound("FX_Card_Reveal"))
         .Insert(0, CardPlaced!.Highlight(CardBehaviourBase.SENTENCE))
         .Insert(0, label.DOAllTextColor(sentenceHighlightColor, COLOURING_SHARE * CardPlaced.Element.voiceClip.Length));
 

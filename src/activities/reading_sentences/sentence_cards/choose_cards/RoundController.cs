@@ -120,7 +120,7 @@ public class RoundController : RoundControllerBase<RoundData>
         timeout.StopTimeout();
         KillTimeout();
         AudioSystem.KillVoices();
-        AudioSystem.NewSound("FX_Button_Next").Play();
+        AudioSystem.PlaySound("FX_Button_Next");
         Record(InputType.TapDown, nextButton, InputResult.Successful, "Next Button");
         yield return Wait.Seconds(SECONDS_AFTER_BUTTON);
     }

@@ -49,7 +49,7 @@ public abstract class CardBehaviourBase : Behaviour
     /// <summary>Marks the card while its word is read in the finished sentence.</summary>
     public Tween Announce()
     {
-        AudioSystem.NewSound("FX_Card_Reveal").Play();
+        AudioSystem.PlaySound("FX_Card_Reveal");
         return Highlight(SENTENCE);
     }
 

@@ -58,7 +58,7 @@ public abstract class DraggedCard<T> : CardBehaviourBase<T> where T : RoundContr
     {
         roundController.KillTimeout();
         roundController.timeout.StopTimeout();
-        AudioSystem.NewSound("FX_Card_Select").Play();
+        AudioSystem.PlaySound("FX_Card_Select");
         SayWord();
         StopMoving();
         Transform.SetParent(dragContainer, keepWorldPose: true);

@@ -53,7 +53,7 @@ public class CardBehaviour : DraggedCard<RoundController>
             Objective?.Incorrect();
             roundController.OnIncorrect();
             RecordDrop(InputResult.Wrong);
-            AudioSystem.NewSound("FX_Card_Shake").Play();
+            AudioSystem.PlaySound("FX_Card_Shake");
             yield return Transform.ShakePosition(SHAKE_STRENGTH, SHAKE_SECONDS, SHAKE_VIBRATO, SHAKE_RANDOMNESS);
         }
         else
@@ -61,7 +61,7 @@ public class CardBehaviour : DraggedCard<RoundController>
             RecordDrop(InputResult.Ignored);
         }
 
-        AudioSystem.NewSound("FX_Card_Return").Play();
+        AudioSystem.PlaySound("FX_Card_Return");
         yield return FlyHome();
         Rejoin(roundController.cardsContainer);
     }
@@ -77,7 +77,7 @@ public class CardBehaviour : DraggedCard<RoundController>
         yield return FlyInto(place, PLACED_Z);
 
         place.Filled = true;
-        AudioSystem.NewSound("FX_Card_Place").Play();
+        AudioSystem.PlaySound("FX_Card_Place");
         Sparkle();
         AnimateWithSound();
         ListenForReplays();

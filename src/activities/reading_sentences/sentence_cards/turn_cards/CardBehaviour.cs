@@ -23,7 +23,7 @@ public class CardBehaviour : CardBehaviourBase<RoundController>
     private Steps UncoverCoroutine()
     {
         Touched = true;
-        AudioSystem.NewSound("FX_Card_Reveal").Play();
+        AudioSystem.PlaySound("FX_Card_Reveal");
         yield return FlipAnimation();
         Swell();
         Sparkle();

@@ -4,7 +4,9 @@ using Tandrel.Library.ExtendedMethods;
 
 namespace Tandrel.Frameworks.Markers;
 
-/// <summary>The objectives bar of the older activities. It slides into view to light an objective's icon, and out again.</summary>
+/// <summary>
+/// The objectives bar of the older activities. It slides into view to light an objective's icon, and out again.
+/// </summary>
 public class DefaultMarker : Behaviour
 {
     public const string RESOURCE = "UI-Marker";

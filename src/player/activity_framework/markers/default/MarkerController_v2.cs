@@ -3,7 +3,9 @@ using Tandrel.Library.ExtendedMethods;
 
 namespace Tandrel.Frameworks.Markers;
 
-/// <summary>A row of objective icons that gather under a star, the current one on top, and spread out again. Each happens once.</summary>
+/// <summary>
+/// A row of objective icons that gather under a star, the current one on top, and spread out again. Each happens once.
+/// </summary>
 public class MarkerController_v2 : Behaviour
 {
     private const float MOVE_SECONDS = 2;

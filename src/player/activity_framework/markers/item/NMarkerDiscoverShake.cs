@@ -14,7 +14,8 @@ public class NMarkerDiscoverShake : NMarkerDiscoverBurst
         pivot.ScaleTo(SHRUNK_SCALE, SHRINK_SECONDS).Eased(Ease.InQuart);
         yield return Wait.Seconds(SHAKE_DELAY);
 
-        var shake = pivot.ShakeRotation(seconds: SHAKE_SECONDS, strength: new Vector3(0, 0, 5), vibrato: 90, randomness: 45, fadeOut: false)
+        var shake = pivot.ShakeRotation(
+            seconds: SHAKE_SECONDS, strength: new Vector3(0, 0, 5), vibrato: 90, randomness: 45, fadeOut: false)
             .Eased(Ease.InQuart).Looped(SHAKES);
         yield return Wait.Seconds(SHRINK_SECONDS);
         shake.Complete();

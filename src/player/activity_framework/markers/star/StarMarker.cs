@@ -72,7 +72,8 @@ public class StarMarker : Behaviour
 
     internal static bool IsSameName(string a, string b) => a.Equals(b, StringComparison.InvariantCultureIgnoreCase);
 
-    private static Tween Slide(StarMarkerElement icon, Vector3 to) => icon.Transform.LocalMoveXTo(to.X, SLIDE_SECONDS).Eased(Ease.InOutBack);
+    private static Tween Slide(StarMarkerElement icon, Vector3 to) =>
+        icon.Transform.LocalMoveXTo(to.X, SLIDE_SECONDS).Eased(Ease.InOutBack);
 
     /// <summary>What one icon shows.</summary>
     public class ElementData

@@ -9,7 +9,9 @@ public class GridSystem : Behaviour
     public int columns;
     public int rows;
 
-    /// <summary>The counts are fixed and the cell size follows; otherwise <see cref="gridSize"/> is fixed and the counts follow.</summary>
+    /// <summary>
+    /// The counts are fixed and the cell size follows; otherwise <see cref="gridSize"/> is fixed and the counts follow.
+    /// </summary>
     public bool useRowsAndColumns;
 
     public Vector2 gridSize;

@@ -2,7 +2,9 @@ using Tandrel.Frameworks.AudioSystem;
 
 namespace Quorvane.Tandrel.Activities.Frameworks.Mechanics.CircularMap;
 
-/// <summary>A world that repeats without end: copies of its background, and its objects, stay on the side nearer a target.</summary>
+/// <summary>
+/// A world that repeats without end: copies of its background, and its objects, stay on the side nearer a target.
+/// </summary>
 public class MapController : Behaviour
 {
     public Transform target = null!;
@@ -85,7 +87,9 @@ public class MapController : Behaviour
 
     protected override void Update() => UpdateMap();
 
-    /// <summary>The place itself or its neighbour one map further on or back, whichever is nearest; a tie keeps the place.</summary>
+    /// <summary>
+    /// The place itself or its neighbour one map further on or back, whichever is nearest; a tie keeps the place.
+    /// </summary>
     private static float NearestTo(float goal, float place, float size) =>
         goal - place > size / 2 ? place + size : place - goal > size / 2 ? place - size : place;
 
