@@ -2,6 +2,7 @@ using Tandrel.Library.Activities;
 
 namespace Tandrel.Tests;
 
+/// <summary>What must hold for every activity on the menu.</summary>
 public sealed class EveryActivityTests : Playthrough
 {
     public static TheoryData<string> Ids => [.. Definitions.Activities().Select(activity => activity.Id)];

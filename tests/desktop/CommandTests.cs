@@ -4,6 +4,7 @@ using Tandrel.DevTools;
 
 namespace Tandrel.Tests;
 
+/// <summary>The program's commands, run as a process: their output and exit codes.</summary>
 public sealed class CommandTests : EngineTest
 {
     public CommandTests()

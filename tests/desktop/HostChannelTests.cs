@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 
 namespace Tandrel.Tests;
 
+/// <summary>The program as a host's child process, headless.</summary>
 public sealed class HostChannelTests : EngineTest
 {
     [Fact]

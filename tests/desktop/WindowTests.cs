@@ -2,6 +2,7 @@ using System.Threading;
 
 namespace Tandrel.Tests;
 
+/// <summary>The program in a real window, on a virtual display.</summary>
 public sealed class WindowTests : EngineTest
 {
     [Theory]

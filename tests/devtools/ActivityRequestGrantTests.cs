@@ -2,6 +2,7 @@ using Tandrel.DevTools;
 
 namespace Tandrel.Tests;
 
+/// <summary>Which permissions a request for an activity grants.</summary>
 public sealed class ActivityRequestGrantTests : EngineTest
 {
     [Theory]

@@ -8,6 +8,7 @@ using static Tandrel.DevTools.AutomaticTesterData;
 
 namespace Tandrel.Tests;
 
+/// <summary>The automatic tester's log, word checks and screenshots.</summary>
 public sealed class AutomaticTesterTests : TesterTest
 {
     private const int LONGEST_RUN_FRAMES = 6000;

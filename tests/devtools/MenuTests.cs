@@ -4,6 +4,7 @@ using Tandrel.DevTools;
 
 namespace Tandrel.Tests;
 
+/// <summary>Choosing, playing and leaving an activity in the tester's menu.</summary>
 public sealed class MenuTests : TesterTest
 {
     private static ShellTesterUI Menu => Scenes.Find<ShellTesterUI>()!;

@@ -4,6 +4,7 @@ using Tandrel.Frameworks.Tools;
 
 namespace Tandrel.Tests;
 
+/// <summary>The template tester and the animation tester.</summary>
 public sealed class ToolTests : TesterTest
 {
     [Fact]

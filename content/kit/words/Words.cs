@@ -89,8 +89,8 @@ public static class Words
     public static IReadOnlyList<Word> Colours { get; } =
     [
         Paint("red", Palette.Red), Paint("orange", Palette.Orange), Paint("yellow", Palette.Yellow),
-        Paint("green", Palette.Green), Paint("blue", Palette.Blue), Paint("purple", Palette.Violet), Paint(
-            "pink", Palette.Pink), Paint("brown", Palette.Brown),
+        Paint("green", Palette.Green), Paint("blue", Palette.Blue), Paint("purple", Palette.Violet),
+        Paint("pink", Palette.Pink), Paint("brown", Palette.Brown),
         Paint("black", Palette.Ink), Paint("white", Palette.White),
     ];
 

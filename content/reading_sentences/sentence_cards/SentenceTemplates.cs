@@ -53,8 +53,7 @@ internal sealed class SentenceTemplates
         round.groupsContainer = Row(round, "Groups", ROW_WIDTH, spacing: 0.3f).At(MIDDLE_X, 0).RectTransform;
         round.placedCardsContainer = round.Child("Placed").Transform;
         round.dragContainer = round.Child("Held").Grouped(HELD_ORDER).Transform;
-        round.fadeRenderer = round.Veil("Fade", Color.White, FADE_ORDER);
-        round.fadeRenderer.Color = Palette.Ink.WithAlpha(0);
+        round.fadeRenderer = round.Veil("Fade", Palette.Ink.WithAlpha(0), FADE_ORDER);
         round.fadeRenderer.MaskInteraction = MaskInteraction.VisibleOutsideMask;
         round.nextButton = round.PushButton("Next", Widgets.Button(Icons.Right, Palette.Green), round.PressNext, CARD_ORDER)
             .At(7.6f, PLACES_Y).SceneObject;

@@ -2,6 +2,7 @@ using System.IO;
 
 namespace Tandrel.Tests;
 
+/// <summary>Sounds added by a definition reach both audio layers.</summary>
 public sealed class AudioContentTests : SoundTest
 {
     private readonly Sample m_content = new();

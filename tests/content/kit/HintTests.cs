@@ -2,6 +2,7 @@ using Quorvane.Tandrel.Activities.Frameworks.Logic.Clue;
 
 namespace Tandrel.Tests;
 
+/// <summary>The kit's hand and bubble hints.</summary>
 public class HintTests : StagedTest
 {
     private static readonly Vector3[] m_path = [new(-2, 0), new(0, 1), new(2, 0)];

@@ -2,6 +2,7 @@ using System.IO;
 
 namespace Tandrel.Tests;
 
+/// <summary>The kit's buttons, draggable things and physics shapes.</summary>
 public class InputKitTests : PhysicsTest
 {
     private readonly SceneObject m_scene = SceneObject.CreateTemplate("Scene");

@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>The kit's objective markers in the host's view.</summary>
 public class MarkerTests : StagedTest
 {
     private static readonly string[] m_things =

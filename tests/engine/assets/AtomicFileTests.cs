@@ -2,6 +2,7 @@ using System.IO;
 
 namespace Tandrel.Tests;
 
+/// <summary>A file is replaced whole or not at all.</summary>
 public sealed class AtomicFileTests
 {
     [Fact]

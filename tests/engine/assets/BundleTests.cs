@@ -7,6 +7,7 @@ using System.Threading.Tasks;
 
 namespace Tandrel.Tests;
 
+/// <summary>Writing, loading, refusing and downloading bundles.</summary>
 public sealed class BundleTests : EngineTest
 {
     [Fact]
@@ -107,7 +108,8 @@ public sealed class BundleTests : EngineTest
         {
             using var client = server.AcceptSocket();
             client.Receive(new byte[4096]);
-            client.Send([.. Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nConnection: close\r\nContent-Length: {body.Length}\r\n\r\n"), .. body]);
+            var header = $"HTTP/1.1 200 OK\r\nConnection: close\r\nContent-Length: {body.Length}\r\n\r\n";
+            client.Send([.. Encoding.ASCII.GetBytes(header), .. body]);
         }
     }
 

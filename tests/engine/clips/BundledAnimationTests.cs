@@ -2,6 +2,7 @@ using System.IO;
 
 namespace Tandrel.Tests;
 
+/// <summary>Animation that has been through a bundle.</summary>
 public class BundledAnimationTests : ClipTest
 {
     [Fact]

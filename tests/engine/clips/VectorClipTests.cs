@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>Playing vector clips, and the notices that they raise.</summary>
 public class VectorClipTests : ClipTest
 {
     [Fact]

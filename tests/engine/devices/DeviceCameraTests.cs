@@ -2,6 +2,7 @@ using System.IO;
 
 namespace Tandrel.Tests;
 
+/// <summary>The device's camera and the gallery.</summary>
 public sealed class DeviceCameraTests : EngineTest
 {
     [Fact]

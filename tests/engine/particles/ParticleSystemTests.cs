@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>How particles are born, move and end.</summary>
 public class ParticleSystemTests : ClipTest
 {
     [Fact]

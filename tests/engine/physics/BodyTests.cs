@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>Rigid bodies under forces, and coming to rest.</summary>
 public class BodyTests : PhysicsTest
 {
     [Fact]

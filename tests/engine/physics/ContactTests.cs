@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>Who hears of triggers and collisions, and when.</summary>
 public class ContactTests : PhysicsTest
 {
     [Theory]

@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>Picking, casts and overlap tests.</summary>
 public class QueryTests : PhysicsTest
 {
     [Fact]

@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>A rope and the load on its end.</summary>
 public sealed class RopeTests : PhysicsTest
 {
     [Fact]

@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>How fed touches and keys show, frame by frame.</summary>
 public class InputFeedTests : EngineTest
 {
     [Fact]

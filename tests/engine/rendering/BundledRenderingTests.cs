@@ -2,6 +2,7 @@ using System.IO;
 
 namespace Tandrel.Tests;
 
+/// <summary>Pictures and meshes look the same after a bundle.</summary>
 public class BundledRenderingTests : RenderingTest
 {
     [Fact]

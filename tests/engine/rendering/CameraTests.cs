@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>Cameras' coordinates, their stacking and their render targets.</summary>
 public class CameraTests : RenderingTest
 {
     [Theory]

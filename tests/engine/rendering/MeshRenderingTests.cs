@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>The pixels of meshes and lines.</summary>
 public class MeshRenderingTests : RenderingTest
 {
     [Fact]

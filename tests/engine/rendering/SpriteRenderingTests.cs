@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>The pixels of sprites, and their draw order.</summary>
 public class SpriteRenderingTests : RenderingTest
 {
     [Fact]

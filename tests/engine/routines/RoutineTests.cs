@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>When routines resume, and what ends them.</summary>
 public sealed class RoutineTests : EngineTest
 {
     private readonly Probe m_owner;

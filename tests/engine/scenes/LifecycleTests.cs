@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>The order of waking, starting, destruction and scene changes.</summary>
 public sealed class LifecycleTests : EngineTest
 {
     public LifecycleTests() => Probe.Calls.Clear();

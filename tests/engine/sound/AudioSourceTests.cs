@@ -2,6 +2,7 @@ using System.IO;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playing clips, with and without a device.</summary>
 public sealed class AudioSourceTests : SoundTest
 {
     [Theory]

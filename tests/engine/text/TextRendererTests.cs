@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>A text's tags, words and bounds.</summary>
 public class TextRendererTests : EngineTest
 {
     private readonly TextRenderer m_label;

@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>Eases, tweens and sequences.</summary>
 public sealed class TweenTests : EngineTest
 {
     private readonly Transform m_thing;

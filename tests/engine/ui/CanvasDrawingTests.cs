@@ -1,8 +1,8 @@
 using System.IO;
-using Tandrel.Content;
 
 namespace Tandrel.Tests;
 
+/// <summary>The pixels of a canvas.</summary>
 public class CanvasDrawingTests : EngineTest
 {
     [Theory]

@@ -1,7 +1,6 @@
-using Tandrel.Content;
-
 namespace Tandrel.Tests;
 
+/// <summary>Touches and keys on a canvas's controls.</summary>
 public class ControlTests : EngineTest
 {
     private readonly Canvas m_canvas;

@@ -1,7 +1,6 @@
-using Tandrel.Content;
-
 namespace Tandrel.Tests;
 
+/// <summary>Anchored rectangles and layout groups.</summary>
 public class LayoutTests : EngineTest
 {
     private readonly RectTransform m_panel;

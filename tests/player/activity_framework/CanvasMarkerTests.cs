@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>The older objective markers, which are drawn on a canvas.</summary>
 public class CanvasMarkerTests : EngineTest
 {
     private readonly SceneObject m_strip = SceneObject.CreateTemplate("Strip");

@@ -2,6 +2,7 @@ using System.IO;
 
 namespace Tandrel.Tests;
 
+/// <summary>What the file cache keeps, evicts and refuses.</summary>
 public sealed class FileCacheTests : EngineTest
 {
     [Fact]

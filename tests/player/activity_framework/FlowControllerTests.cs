@@ -1,7 +1,6 @@
-using static Quorvane.Tandrel.Activities.Frameworks.Logic.Flow.InputEvent;
-
 namespace Tandrel.Tests;
 
+/// <summary>The record of phases, inputs and clues.</summary>
 public sealed class FlowControllerTests : EngineTest
 {
     private enum Phase { Intro, Game, Final }

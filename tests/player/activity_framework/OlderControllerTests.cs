@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>Levels and objectives under the older controller base.</summary>
 public sealed class OlderControllerTests : HostedTest
 {
     [Theory]

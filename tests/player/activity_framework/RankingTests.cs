@@ -2,6 +2,7 @@ using Quorvane.Tandrel.Activities.Frameworks.Mechanics.Ranking;
 
 namespace Tandrel.Tests;
 
+/// <summary>The rows of a ranking and their order.</summary>
 public sealed class RankingTests : EngineTest
 {
     [Fact]

@@ -4,6 +4,7 @@ using Tandrel.Frameworks.Storage;
 
 namespace Tandrel.Tests;
 
+/// <summary>A child's saved progress, also when old or damaged.</summary>
 public sealed class StoreDataTests : EngineTest
 {
     private const int NOW = 1_700_000_000;

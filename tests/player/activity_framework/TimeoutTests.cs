@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>When a timeout fires, pauses and stops.</summary>
 public sealed class TimeoutTests : EngineTest
 {
     private readonly Timeout m_timeout = new();

@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>What adapts an activity to the child: age groups, parameters and pickers.</summary>
 public sealed class TuningTests : EngineTest
 {
     [Theory]

@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>Priorities, ducking and completion in the older audio layer.</summary>
 public sealed class AudioEngineTests : SoundTest
 {
     private readonly List<bool> m_completions = [];

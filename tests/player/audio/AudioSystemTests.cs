@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>Playing, killing and waiting in the newer audio layer.</summary>
 public sealed class AudioSystemTests : SoundTest
 {
     private readonly List<string> m_events = [];

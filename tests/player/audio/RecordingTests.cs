@@ -3,6 +3,7 @@ using Tandrel.Activities.Frameworks.Audio.Microphone;
 
 namespace Tandrel.Tests;
 
+/// <summary>Cutting utterances out of what the microphone hears, and when it may listen.</summary>
 public sealed class RecordingTests : SoundTest
 {
     private const string GRANTED = """{"deviceData":{"permissions":["microphone_access"]}}""";

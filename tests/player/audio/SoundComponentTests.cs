@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>Sounds that a scene plays through a component.</summary>
 public sealed class SoundComponentTests : SoundTest
 {
     public SoundComponentTests()

@@ -3,6 +3,7 @@ using GroupData = Tandrel.Frameworks.Text.Subtitles.SubtitlesData.GroupData;
 
 namespace Tandrel.Tests;
 
+/// <summary>The timing of typed subtitles.</summary>
 public sealed class SubtitlesTests : EngineTest
 {
     private readonly SubtitlesSystem m_player;

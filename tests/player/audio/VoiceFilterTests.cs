@@ -2,6 +2,7 @@ using Tandrel.Activities.Frameworks.Audio.Filter;
 
 namespace Tandrel.Tests;
 
+/// <summary>What the voice filters do to samples.</summary>
 public sealed class VoiceFilterTests : SoundTest
 {
     [Fact]

@@ -4,6 +4,7 @@ using Tandrel.Library.Random;
 
 namespace Tandrel.Tests;
 
+/// <summary>The library's stored types survive a bundle.</summary>
 public sealed class BundledLibraryTests : EngineTest
 {
     [Fact]

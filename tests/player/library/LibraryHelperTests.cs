@@ -7,6 +7,7 @@ using Geometry = Tandrel.Library.Math.Math;
 
 namespace Tandrel.Tests;
 
+/// <summary>The library's helpers for the screen, geometry and texts.</summary>
 public sealed class LibraryHelperTests : EngineTest
 {
     public override void Dispose()

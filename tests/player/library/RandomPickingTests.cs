@@ -2,6 +2,7 @@ using Tandrel.Library.Random;
 
 namespace Tandrel.Tests;
 
+/// <summary>Shuffles, bags and weighted picks.</summary>
 public sealed class RandomPickingTests : EngineTest
 {
     [Fact]

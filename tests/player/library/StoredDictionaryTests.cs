@@ -2,6 +2,7 @@ using Tandrel.Library.Structures;
 
 namespace Tandrel.Tests;
 
+/// <summary>The dictionaries that a bundle can hold.</summary>
 public sealed class StoredDictionaryTests : EngineTest
 {
     [Fact]

@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>Reading the activity JSON and writing statistics.</summary>
 public sealed class ActivityJsonTests : EngineTest
 {
     [Fact]

@@ -8,6 +8,7 @@ using Quorvane.Tandrel.Model;
 
 namespace Tandrel.Tests;
 
+/// <summary>How the shell groups, downloads and gives up on bundles.</summary>
 public sealed class BundleLoadingTests : HostedTest
 {
     [Theory]

@@ -4,6 +4,7 @@ using Tandrel.Core.PrefabSystem;
 
 namespace Tandrel.Tests;
 
+/// <summary>An activity's road from the host's call to its result.</summary>
 public sealed class ShellTests : HostedTest
 {
     [Fact]

@@ -1,9 +1,9 @@
 using Tandrel.Activities.Frameworks.Layout;
-using Tandrel.Content;
 using Tandrel.Frameworks.Sprites;
 
 namespace Tandrel.Tests;
 
+/// <summary>Anchors, bars and pictures that follow the host's view.</summary>
 public class ScreenLayoutTests : EngineTest
 {
     private readonly SceneObject m_scene;

@@ -1,8 +1,8 @@
 using Tandrel.Activities.Frameworks.UI;
-using Tandrel.Content;
 
 namespace Tandrel.Tests;
 
+/// <summary>Boxes that take their size from a text.</summary>
 public class TextFittingTests : EngineTest
 {
     private readonly SceneObject m_scene;

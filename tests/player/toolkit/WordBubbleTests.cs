@@ -1,7 +1,6 @@
-using Tandrel.Content;
-
 namespace Tandrel.Tests;
 
+/// <summary>Showing, swapping and hiding word bubbles.</summary>
 public class WordBubbleTests : EngineTest
 {
     private readonly SceneObject m_scene;

@@ -6,7 +6,6 @@ public partial class SDGameController : ActivityController<SDObjective>
     // Each is the id of a routine, and of the sounds and tweens that belong to it.
     private const string CORRECT = "Correct";
     private const string INCORRECT = "Incorrect";
-    private const string TIMEOUT = "Timeout";
 
     private const int VOICE_VARIANTS = 3;
     private const int PRAISES = 5;
@@ -193,33 +192,6 @@ public partial class SDGameController : ActivityController<SDObjective>
         Array.ForEach(Doors, door => door.CloseDoor());
         yield return Wait.While(() => leftDoor.IsOpened || rightDoor.IsOpened);
         Array.ForEach(Doors, door => door.Reset());
-    }
-
-    private void TimeoutBehaviour() => coroutinesManager.PlayCoroutine(TIMEOUT, Hint());
-
-    private Steps Hint()
-    {
-        timeout.StopTimeout();
-        Tweens.Together(Doors.Select(door => door.BounceObjective())).WithId(TIMEOUT);
-        flowController.AddClueEvent(ClueType.Highlight);
-        yield return AudioSystem.AnyVoice("VO_Timeout_", VOICE_VARIANTS).SetRuntimeID(TIMEOUT).Play().WaitForCompletion();
-        flowController.AddClueEvent(ClueType.Voice);
-        timeout.StartTimeout();
-    }
-
-    /// <summary>The child has answered, so neither the hint nor the repeated question may go on.</summary>
-    private void StopPrompting()
-    {
-        KillTimeout();
-        timeout.StopTimeout();
-        AudioSystem.Kill(INCORRECT);
-    }
-
-    private void KillTimeout()
-    {
-        coroutinesManager.KillCoroutine(TIMEOUT);
-        Tweens.Complete(TIMEOUT);
-        AudioSystem.Kill(TIMEOUT);
     }
 
     private Steps End()

@@ -7,7 +7,6 @@ public partial class ReadingPhonicsController : ActivityController<ReadingPhonic
 {
     private const string TIMEOUT = "Timeout";
     private const float STEP_SECONDS = 0.4f;
-    private const int WRONG_DROPS_FOR_VOICE = 2;
     private const float HAND_TILT = -23;
     private const float HAND_HEIGHT_SHARE = 0.2f;
 
@@ -77,37 +76,6 @@ public partial class ReadingPhonicsController : ActivityController<ReadingPhonic
             element.elementInteractable.Enabled = toggle;
     }
 
-    public Steps PlaceCorrectElementCoroutine(ElementsInfo elementInfo)
-    {
-        StopPrompting();
-        Light(PlaceBeingFilled, true);
-        AudioSystem.PlaySound("FX_ActivePlatform");
-        yield return StepOntoPlatform(elementInfo);
-
-        PlayParticles(elementInfo.elementGO.Transform.Position);
-        (elementInfo.elementInteractable.draggable, elementInfo.elementInteractable.Enabled) = (false, true);
-        yield return React(elementInfo, "CORRECT");
-
-        inputSystem.SetInput(true);
-        ResetInteractables(elementInfo.elementInteractable, true);
-        CheckFlow();
-    }
-
-    public Steps PlaceIncorrectElementCoroutine(ElementsInfo elementInfo)
-    {
-        StopPrompting();
-        yield return StepOntoPlatform(elementInfo);
-        yield return React(elementInfo, "INCORRECT");
-
-        if (++m_timesWrongPlace == WRONG_DROPS_FOR_VOICE)
-        {
-            m_timesWrongPlace = 0;
-            IncorrectVoice();
-        }
-
-        elementInfo.letterBehaviour.ReturnToPosition();
-    }
-
     public void CheckFlow()
     {
         switch (flowController.GetCurrentFlow())
@@ -170,14 +138,6 @@ public partial class ReadingPhonicsController : ActivityController<ReadingPhonic
 
     private static void PlayBackgroundMusic() => AudioSystem.NewMusic("MX_ReadingSigns").Play();
 
-    private static void IncorrectVoice() => AudioSystem.NewChain("Incorrect").Append(AudioSystem.NewVoice("VO_Fail")).Play();
-
-    private static void Light(SceneObject platform, bool isLit)
-    {
-        var slot = platform.FindInChildren<ReadingPhonicsSlot>()!;
-        slot.spriteRenderer.Sprite = isLit ? slot.markedPlatform : slot.regularPlatform;
-    }
-
     /// <summary>Two lines that lead up to the word.</summary>
     private AudioChain Announce(string id, string prefix) => AudioSystem.NewChain(id)
         .Append(AudioSystem.NewVoice(prefix + 1)).Append(AudioSystem.NewVoice(prefix + 2))
@@ -214,35 +174,6 @@ public partial class ReadingPhonicsController : ActivityController<ReadingPhonic
         AudioSystem.KillChains(TIMEOUT);
         timeoutController.StopTimeout();
         handClueController.Stop();
-    }
-
-    private Steps StepOntoPlatform(ElementsInfo element)
-    {
-        yield return element.elementGO.Transform.MoveTo(PlaceBeingFilled.Transform.Position + positionOffset, STEP_SECONDS);
-        PlayObjectiveVoice(element.id);
-    }
-
-    /// <summary>The picture and the piece play a sequence; this lasts until the first of the piece's clips is through.</summary>
-    private Steps React(ElementsInfo element, string sequence)
-    {
-        var isOver = false;
-        WordPicture.PlayAnimation(sequence, LoopMode.Once, () => WordPicture.PlayAnimation("IDLE", LoopMode.Loop));
-        foreach (var clip in element.elementsSWFList)
-        {
-            clip.PlayAnimation(sequence, LoopMode.Once, () =>
-            {
-                clip.PlayAnimation("IDLE", LoopMode.Loop);
-                isOver = true;
-            });
-        }
-
-        yield return Wait.Until(() => isOver || element.elementsSWFList.Count == 0);
-    }
-
-    private void PlayParticles(Vector3 position)
-    {
-        correctParticles.Transform.Position = position;
-        correctParticles.Play();
     }
 
     private void TimeoutBehaviour()

@@ -10,12 +10,9 @@ public partial class SkillReadingBookController : ActivityController<Objective>
     public const string ANIMATION_SOUNDS = "AnimationFX";
 
     private const int COVER = 0;
-    private const float FIRST_HINT_SECONDS = 4;
     private const float LATER_HINT_SECONDS = 7;
     private const float HINT_BIAS = 0.3f;
     private const float HAND_SECONDS = 0.9f;
-    private const float FADE_SECONDS = 0.2f;
-    private const float NUDGE_SECONDS = 0.2f;
 
     public SceneObject frontBook = null!;
     public SceneObject openBook = null!;
@@ -136,94 +133,6 @@ public partial class SkillReadingBookController : ActivityController<Objective>
         frontFullscreenButton?.SceneObject.SetActive(true);
         frontLeftButton?.SceneObject.SetActive(false);
         frontRightButton?.SceneObject.SetActive(false);
-    }
-
-    private void TurnTo(int page)
-    {
-        AudioSystem.Kill(ANIMATION_SOUNDS);
-        PlaySoundEffect("FX_PageTurn");
-        StartRoutine(FadeThrough(() => SetPage(page)));
-    }
-
-    private Steps FadeThrough(FadeAction halfway)
-    {
-        AudioSystem.KillVoices();
-        Interactable.SetInput(false);
-        timeout.StopTimeout();
-        yield return Fade.Instance!.FadeIn(Color.Black, FADE_SECONDS);
-        halfway();
-        yield return Fade.Instance.FadeOut(Color.Clear, FADE_SECONDS);
-        if (m_readByMyself)
-            Interactable.SetInput(true);
-    }
-
-    private void SetPage(int page)
-    {
-        timeout.StopTimeout();
-        timeout.SetTimeoutLimit(FIRST_HINT_SECONDS);
-        handClue.StopClue();
-        m_page = page;
-        frontBook.SetActive(page == COVER);
-        openBook.SetActive(OpenPage is not null);
-        endBook.SetActive(page > pages.Length);
-
-        if (page == COVER)
-            ShowCover();
-        else if (OpenPage is { } open)
-            ShowPage(open);
-        else
-            ShowEnd();
-    }
-
-    private void ShowCover()
-    {
-        timeout.StartTimeout();
-        Interactable.SetInput(false);
-        AudioSystem.NewVoice("VO_Title").SetOnComplete(EnableInput).Play();
-    }
-
-    private void ShowPage(Page page)
-    {
-        pageText.Text = page.text;
-        openBook.Get<SpriteRenderer>().Sprite = page.backgroundOverride;
-        pageController.Clip.Asset = page.animationOverride;
-        prevButton.SceneObject.SetActive(m_page > 1);
-        nextButton.SceneObject.SetActive(true);
-        NudgeButtons();
-        PlayPageAnimation();
-
-        if (m_readByMyself)
-            EnableInput();
-        else
-            PlayPageAudio();
-    }
-
-    private void ShowEnd()
-    {
-        flowController.SetCurrentPhase(Flow.Final);
-        EventsController.SetGameCompleted(true);
-        EnableInput();
-    }
-
-    /// <summary>Restarts the two buttons' animations, out of step with each other.</summary>
-    private void NudgeButtons()
-    {
-        var delay = (Chance.Value + 1) * NUDGE_SECONDS;
-        var (first, second) = Chance.Value < 0.5f ? (nextButton, prevButton) : (prevButton, nextButton);
-        Nudge(first);
-        After(delay, () => Nudge(second));
-
-        static void Nudge(Transform button)
-        {
-            if (button.SceneObject.ActiveSelf)
-                button.Find<ClipController>()?.Replay();
-        }
-    }
-
-    private void PlayPageAnimation()
-    {
-        AudioSystem.Kill(ANIMATION_SOUNDS);
-        pageController.PlayAnimation(Page.SequenceOf(m_page), LoopMode.Once);
     }
 
     private void EnableInput()

@@ -1,5 +1,3 @@
-using Tandrel.Library.ExtendedMethods;
-
 /// <summary>Puts objects on spots in random order.</summary>
 public class PositionRandomizer : Behaviour
 {

@@ -1,5 +1,4 @@
 using Tandrel.Activities.Core;
-using Tandrel.Library.ExtendedMethods;
 
 namespace Quorvane.Tandrel.Activities.Frameworks.Layout;
 

@@ -5,6 +5,7 @@ using Tandrel.Frameworks.Systems.Draw;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of the art playground, with each of its tools.</summary>
 public sealed class ArtPlaygroundTests : Playthrough
 {
     private static DrawController Sheet => Find<DrawController>();

@@ -3,6 +3,7 @@ using DrawController = Tandrel.Frameworks.Systems.Draw.DrawController;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of a colouring page: filling, drawing and rubbing out.</summary>
 public sealed class ColouringPageTests : Playthrough
 {
     private const string ID = "colouring-page";

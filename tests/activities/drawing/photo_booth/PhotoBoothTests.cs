@@ -4,6 +4,7 @@ using Tandrel.Activities.Templates.PhotoBooth;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of the photo booth.</summary>
 public sealed class PhotoBoothTests : Playthrough
 {
     private readonly FakeCamera m_camera = new();

@@ -2,6 +2,7 @@ using Tandrel.Frameworks.Systems.Draw;
 
 namespace Tandrel.Tests;
 
+/// <summary>The tools that the drawing activities share.</summary>
 public sealed class DrawingToolTests : EngineTest
 {
     private readonly DrawController m_canvas;

@@ -4,6 +4,7 @@ using Quorvane.Tandrel.Activities.Templates.Traceable.Tools.Tester;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of guided tracing, where a brush is led along each stroke.</summary>
 public sealed class GuidedTracingTests : Playthrough
 {
     private const string ID = "guided-tracing";

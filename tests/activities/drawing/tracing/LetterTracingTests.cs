@@ -4,6 +4,7 @@ using Tandrel.Activities.Templates.Tracing;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of letter tracing, from the wand's tutorial on.</summary>
 public sealed class LetterTracingTests : Playthrough
 {
     private const string LETTERS = "ABCDEF";

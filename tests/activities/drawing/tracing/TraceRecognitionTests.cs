@@ -2,6 +2,7 @@ using Tandrel.Activities.Templates.Tracing;
 
 namespace Tandrel.Tests;
 
+/// <summary>When a painted trace counts as its letter.</summary>
 public sealed class TraceRecognitionTests
 {
     // A row of pixels: "." is background, "#" the shape and "o" paint.

@@ -2,6 +2,7 @@ using Quorvane.Tandrel.Activities.Templates.Bars;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of the bars, whose strips slide to make a character.</summary>
 public sealed class BarsTests : Playthrough
 {
     private static List<BarBehaviour> Bars => All<BarBehaviour>();

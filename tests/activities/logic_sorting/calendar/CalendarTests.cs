@@ -2,6 +2,7 @@ using Quorvane.Tandrel.Activities.Games.Calendar;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of the calendar.</summary>
 public sealed class CalendarTests : Playthrough
 {
     private static string Asked => Find<CalendarController>().GetCurrentObjective().name;

@@ -2,6 +2,7 @@ using Quorvane.Tandrel.Activities.Templates.Collect;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of the collecting game.</summary>
 public sealed class CollectTests : Playthrough
 {
     private static CollectController Game => Find<CollectController>();

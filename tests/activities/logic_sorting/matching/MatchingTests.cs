@@ -2,6 +2,7 @@ using Quorvane.Tandrel.Activities.Templates.Matching;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of the matching game, by taps and by drags.</summary>
 public sealed class MatchingTests : Playthrough
 {
     private static MatchingGameController Game => Find<MatchingGameController>();

@@ -2,6 +2,7 @@ using Quorvane.Tandrel.Activities.Templates.Memory;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of the game of pairs.</summary>
 public sealed class MemoryTests : Playthrough
 {
     private static List<MemoryBehaviour> FaceDown => All<MemoryBehaviour>().FindAll(card => card.canTouch && !card.isCompleted);

@@ -2,6 +2,7 @@ using Tandrel.Activities.Templates.SecretDoors;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of the secret doors.</summary>
 public sealed class SecretDoorsTests : Playthrough
 {
     [Theory]

@@ -3,6 +3,7 @@ using Tandrel.Activities.Templates.ShapeCompare;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of shape comparison.</summary>
 public sealed class ShapeCompareTests : Playthrough
 {
     private static ShapeCompareController Game => Find<ShapeCompareController>();

@@ -2,6 +2,7 @@ using Tandrel.Activities.Templates.SortBlocks;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of stacking the cake.</summary>
 public sealed class SortBlocksTests : Playthrough
 {
     private static readonly Vector3 m_aboveTheStack = new(0.5f, 3);

@@ -1,3 +1,4 @@
 namespace Tandrel.Tests;
 
+/// <summary>The bridge playthrough on the flat bridges.</summary>
 public sealed class SortBridgesTests() : BridgePlaythrough("sort-bridges");

@@ -2,6 +2,7 @@ using Quorvane.Tandrel.Activities.Templates.Stickers;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of the sticker pictures.</summary>
 public sealed class StickersTests : Playthrough
 {
     private const int STICKERS = 7;

@@ -4,6 +4,7 @@ using static Quorvane.Tandrel.Activities.Templates.CardsSentence.CardsSentenceCo
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of building sentences from cards.</summary>
 public sealed class CardsSentenceTests : Playthrough
 {
     private static CardsSentenceController Game => Find<CardsSentenceController>();

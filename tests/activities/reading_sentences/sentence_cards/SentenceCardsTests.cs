@@ -5,6 +5,7 @@ using TurnCards = Tandrel.Activities.Templates.SentenceCards.TurnCards;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of the sentence cards, in each kind of round.</summary>
 public sealed class SentenceCardsTests : Playthrough
 {
     private const string ID = "sentence-cards";

@@ -3,6 +3,7 @@ using static Tandrel.Activities.Templates.StoryMaker.StoryMakerController;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of the story maker's theatre.</summary>
 public sealed class StoryMakerTests : Playthrough
 {
     private static StoryMakerController Game => Find<StoryMakerController>();

@@ -2,6 +2,7 @@ using Tandrel.Activities.Templates.TinyTales;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of putting a tiny tale in order.</summary>
 public sealed class TinyTalesTests : Playthrough
 {
     private static TinyTalesController Game => Find<TinyTalesController>();

@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of the audiobook reader.</summary>
 public sealed class AudiobookTests : Playthrough
 {
     private static AudiobookController Reader => Find<AudiobookController>();

@@ -2,6 +2,7 @@ using Quorvane.Tandrel.Activities.Games.FindHouse;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of the hunt for letters.</summary>
 public sealed class FindLettersTests : Playthrough
 {
     private static bool CanTap => Find<InputSwitch>().GetInput();

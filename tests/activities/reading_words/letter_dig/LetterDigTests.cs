@@ -2,6 +2,7 @@ using Quorvane.Tandrel.Activities.Games.ReadingDig;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of digging up a word's letters.</summary>
 public sealed class LetterDigTests : Playthrough
 {
     private static bool CanPlay => Find<InputSwitch>().GetInput();

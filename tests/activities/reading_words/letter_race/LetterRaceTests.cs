@@ -2,6 +2,7 @@ using Quorvane.Tandrel.Activities.Templates.ReadingRace;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of the letter race.</summary>
 public sealed class LetterRaceTests : Playthrough
 {
     [Theory]

@@ -3,6 +3,7 @@ using Quorvane.Tandrel.Activities.Templates.PopupBook;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of the magic show's pop-up book.</summary>
 public sealed class MagicShowTests : Playthrough
 {
     private const int THINGS = 5;

@@ -3,6 +3,7 @@ using Quorvane.Tandrel.Activities.Templates.ReadingPhonics;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of sounding out a word on the podiums.</summary>
 public sealed class PhonicsWordTests : Playthrough
 {
     private static ReadingPhonicsController Game => Find<ReadingPhonicsController>();

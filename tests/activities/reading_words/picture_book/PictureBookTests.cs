@@ -2,6 +2,7 @@ using Quorvane.Tandrel.Activities.Templates.SkillsReading;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of the picture book.</summary>
 public sealed class PictureBookTests : Playthrough
 {
     private static SkillReadingBookController Book => Find<SkillReadingBookController>();

@@ -3,6 +3,7 @@ using static Tandrel.Activities.Frameworks.Logic.Letters.LettersInfo;
 
 namespace Tandrel.Tests;
 
+/// <summary>Where a letter is put by the point that it hangs from.</summary>
 public sealed class LettersInfoTests : EngineTest
 {
     [Theory]

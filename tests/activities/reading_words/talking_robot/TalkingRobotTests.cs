@@ -2,6 +2,7 @@ using Tandrel.Activities.Games.TalkingRobot;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of the talking robot, through a fake microphone.</summary>
 public sealed class TalkingRobotTests : Playthrough
 {
     private readonly FakeMicrophone m_microphone;

@@ -2,6 +2,7 @@ using Tandrel.Activities.Templates.WordBuilder;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of the word builder.</summary>
 public sealed class WordBuilderTests : Playthrough
 {
     private static WordBuilderController Game => Find<WordBuilderController>();

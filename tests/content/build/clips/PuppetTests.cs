@@ -4,6 +4,7 @@ using SkiaSharp.Skottie;
 
 namespace Tandrel.Tests;
 
+/// <summary>Puppets and their motions, made into vector clips.</summary>
 public sealed class PuppetTests
 {
     private static readonly Puppet m_chest = Puppet.Of(SvgSheet.Load("../pictures/props.svg"), "chest");

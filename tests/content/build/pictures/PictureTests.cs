@@ -2,6 +2,7 @@ using SkiaSharp;
 
 namespace Tandrel.Tests;
 
+/// <summary>Making, changing and rastering the builder's pictures.</summary>
 public sealed class PictureTests
 {
     private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");

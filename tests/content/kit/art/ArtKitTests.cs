@@ -3,6 +3,7 @@ using SkiaSharp;
 
 namespace Tandrel.Tests;
 
+/// <summary>The kit's ready-made art.</summary>
 public sealed class ArtKitTests
 {
     [Fact]

@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>Taps, swipes and drags in the older input.</summary>
 public class OlderInputTests : PhysicsTest
 {
     private readonly DragSystem m_drags;

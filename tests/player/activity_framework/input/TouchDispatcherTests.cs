@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>Which target gets a finger in the newer input, and how it is dragged.</summary>
 public class TouchDispatcherTests : PhysicsTest
 {
     private readonly TouchDispatcher m_dispatcher;

@@ -2,6 +2,7 @@ using Quorvane.Tandrel.Activities.Frameworks.FlashAnimations;
 
 namespace Tandrel.Tests;
 
+/// <summary>The toolkit's helpers around vector clips.</summary>
 public class ClipHelperTests : ClipTest
 {
     private const string MOTION = """

@@ -3,6 +3,7 @@ using Tandrel.Frameworks.System2D;
 
 namespace Tandrel.Tests;
 
+/// <summary>Cameras that scale to the view or follow an object.</summary>
 public class CameraScalerTests : EngineTest
 {
     [Theory]

@@ -4,6 +4,7 @@ using Quorvane.Tandrel.Activities.Frameworks.ScreenCapture;
 
 namespace Tandrel.Tests;
 
+/// <summary>The photo button and camera shots.</summary>
 public class ScreencaptureTests : RenderingTest
 {
     private const string GRANTED = """{"deviceData":{"permissions":["photo_gallery_access"]}}""";

@@ -2,6 +2,7 @@ using Tandrel.Activities.Frameworks.Mechanics.Paint;
 
 namespace Tandrel.Tests;
 
+/// <summary>Painting in colour with stamps.</summary>
 public sealed class PaintBehaviourTests : EngineTest
 {
     private readonly PaintBehaviour m_paint;

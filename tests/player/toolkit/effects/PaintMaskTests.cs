@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>Rubbing a mask, and measuring how much is rubbed.</summary>
 public class PaintMaskTests : RenderingTest
 {
     private readonly SpriteRenderer m_picture;

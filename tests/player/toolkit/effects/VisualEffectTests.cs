@@ -2,6 +2,7 @@ using Quorvane.Tandrel.Activities.Frameworks.Effects;
 
 namespace Tandrel.Tests;
 
+/// <summary>The toolkit's celebration, moving textures and trails.</summary>
 public class VisualEffectTests : RenderingTest
 {
     [Fact]

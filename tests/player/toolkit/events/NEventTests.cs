@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>Stored events: their arguments, chains and copies.</summary>
 public sealed class NEventTests : EngineTest
 {
     private readonly Diary m_diary;

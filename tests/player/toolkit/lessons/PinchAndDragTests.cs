@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>Moving and zooming the camera with fingers.</summary>
 public sealed class PinchAndDragTests : PhysicsTest
 {
     private readonly Camera m_camera;

@@ -3,6 +3,7 @@ using Tandrel.Frameworks.Optimizations;
 
 namespace Tandrel.Tests;
 
+/// <summary>Stretching and batching sliced meshes.</summary>
 public class SlicedMeshTests : EngineTest
 {
     private readonly SlicedMesh m_bridge;

@@ -3,6 +3,7 @@ using Tandrel.Frameworks.Physics2D;
 
 namespace Tandrel.Tests;
 
+/// <summary>Screen walls, and the components that turn contacts into events.</summary>
 public class PhysicsRelayTests : PhysicsTest
 {
     [Fact]

@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>Dressing a figure in a skin.</summary>
 public sealed class SkinTests : EngineTest
 {
     [Fact]

@@ -4,6 +4,7 @@ using NewerFitter = Tandrel.Frameworks.System2D.SpriteContentFitter;
 
 namespace Tandrel.Tests;
 
+/// <summary>Rows, fitters and scattered items.</summary>
 public sealed class ArrangementTests : EngineTest
 {
     private readonly SceneObject m_root;

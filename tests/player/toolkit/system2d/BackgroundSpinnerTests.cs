@@ -2,6 +2,7 @@ using Quorvane.Tandrel.Activities.Frameworks.Mechanics.BackgroundSpinner;
 
 namespace Tandrel.Tests;
 
+/// <summary>Spinning a background by taps, and stopping it.</summary>
 public sealed class BackgroundSpinnerTests : EngineTest
 {
     private readonly BackgroundSpinner m_spinner;

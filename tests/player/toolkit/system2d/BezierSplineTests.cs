@@ -2,6 +2,7 @@ using Quorvane.Tandrel.Activities.Frameworks.Bezier2D;
 
 namespace Tandrel.Tests;
 
+/// <summary>A spline's anchors, handles and even points.</summary>
 public sealed class BezierSplineTests : EngineTest
 {
     private readonly BezierSpline m_spline;

@@ -2,6 +2,7 @@ using Quorvane.Tandrel.Activities.Frameworks.Mechanics.CircularMap;
 
 namespace Tandrel.Tests;
 
+/// <summary>A map that wraps round, with its objects and its camera.</summary>
 public sealed class CircularMapTests : PhysicsTest
 {
     private readonly Transform m_layer;

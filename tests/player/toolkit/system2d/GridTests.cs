@@ -4,6 +4,7 @@ using Tandrel.Frameworks.System2D;
 
 namespace Tandrel.Tests;
 
+/// <summary>Boards of cells, and the objects that claim them.</summary>
 public sealed class GridTests : PhysicsTest
 {
     [Theory]

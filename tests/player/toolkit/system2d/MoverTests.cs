@@ -3,6 +3,7 @@ using Tandrel.Frameworks.Systems;
 
 namespace Tandrel.Tests;
 
+/// <summary>Things that drift or oscillate by themselves.</summary>
 public sealed class MoverTests : EngineTest
 {
     [Fact]

@@ -2,6 +2,7 @@ using static GlidekitVisualAnimation;
 
 namespace Tandrel.Tests;
 
+/// <summary>Timelines and paths that a scene describes.</summary>
 public sealed class SceneTweenTests : EngineTest
 {
     [Fact]

@@ -1,5 +1,6 @@
 namespace Tandrel.Tests;
 
+/// <summary>Sprite buttons and their groups.</summary>
 public class SpriteButtonTests : EngineTest
 {
     private readonly List<string> m_heard = [];

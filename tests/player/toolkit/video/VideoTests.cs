@@ -2,6 +2,7 @@ using Tandrel.Activities.Frameworks.Video;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playing a video through the toolkit's component.</summary>
 public class VideoTests : ClipTest
 {
     private static readonly VideoClip m_film = new Film("Test", seconds: 1)

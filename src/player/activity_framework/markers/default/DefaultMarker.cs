@@ -1,6 +1,5 @@
 using Quorvane.Tandrel.Activities.Frameworks.General;
 using Quorvane.Tandrel.Activities.Games;
-using Tandrel.Library.ExtendedMethods;
 
 namespace Tandrel.Frameworks.Markers;
 

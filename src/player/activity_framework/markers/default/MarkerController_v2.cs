@@ -1,5 +1,4 @@
 using Quorvane.Tandrel.Activities.Games;
-using Tandrel.Library.ExtendedMethods;
 
 namespace Tandrel.Frameworks.Markers;
 

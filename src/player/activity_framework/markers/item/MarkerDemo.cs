@@ -11,8 +11,8 @@ public class MarkerDemo : Behaviour
     public List<string> texts = [];
 
     private IEnumerable<NMarkerItem.Data> SpriteItems =>
-        sprites.Select(
-            sprite => new NMarkerItemSprite.SpriteData { sprite = sprite, notDiscoveredColor = new Color(0, 0, 0, 0.15f) });
+        sprites.Select(sprite =>
+            new NMarkerItemSprite.SpriteData { sprite = sprite, notDiscoveredColor = new Color(0, 0, 0, 0.15f) });
 
     [Operation]
     public void SetSprites()

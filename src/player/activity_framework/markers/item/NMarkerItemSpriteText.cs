@@ -12,8 +12,8 @@ public class NMarkerItemSpriteText : NMarkerItem
         base.Setup(id, data);
         var look = this.data = (SpriteTextData)data;
         (spriteRenderer.Sprite, spriteRenderer.Color) = (look.sprite, look.rendererNotDiscoveredColor);
-        (textRenderer.Text, textRenderer.Color, textRenderer.OutlineColor) = (look.text, look.textNotDiscoveredColor,
-            look.textDiscoveredColor);
+        (textRenderer.Text, textRenderer.Color, textRenderer.OutlineColor) =
+            (look.text, look.textNotDiscoveredColor, look.textDiscoveredColor);
     }
 
     public override Routine Discover()

@@ -1,5 +1,3 @@
-using Tandrel.Library.ExtendedMethods;
-
 namespace Tandrel.Frameworks.Markers;
 
 /// <summary>An objectives bar for a canvas, whose elements are an activity's own templates.</summary>

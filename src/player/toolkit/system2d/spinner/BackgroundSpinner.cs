@@ -1,5 +1,3 @@
-using Tandrel.Library.ExtendedMethods;
-
 namespace Quorvane.Tandrel.Activities.Frameworks.Mechanics.BackgroundSpinner;
 
 /// <summary>Turns a wheel by a step on every tap, and swaps the scenery for the next set.</summary>

@@ -1,5 +1,3 @@
-using Tandrel.Library.ExtendedMethods;
-
 namespace Tandrel.Frameworks.UI;
 
 /// <summary>What the button groups of both generations share: the register, and a press by index or by chance.</summary>
