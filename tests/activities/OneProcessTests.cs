@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Tandrel.Frameworks.AudioSystem;
 using InputSystem = Quorvane.Tandrel.Activities.Frameworks.InputSystem.InputSystem;
 
 namespace Tandrel.Tests;

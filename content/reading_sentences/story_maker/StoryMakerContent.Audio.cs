@@ -1,4 +1,3 @@
-using Tandrel.Activities.Frameworks.Events;
 using Tandrel.Activities.Templates.StoryMaker;
 
 namespace Tandrel.Content;
