@@ -24,7 +24,7 @@ command.SetAction(arguments =>
         return 1;
     }
 });
-return command.Parse(args).Invoke();
+return command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null }).Invoke();
 
 static List<ActivityContent> Choose(string[] wanted)
 {

@@ -50,7 +50,8 @@ internal static class TesterOptions
         var text = argument.Tokens[0].Value;
         if (Enum.TryParse(text, ignoreCase: true, out ShellTester.Environment environment) && Enum.IsDefined(environment))
             return environment;
-        argument.AddError($"--environment takes one of {string.Join(", ", Enum.GetNames<ShellTester.Environment>())}, not '{text}'.");
+        var names = string.Join(", ", Enum.GetNames<ShellTester.Environment>());
+        argument.AddError($"--environment takes one of {names}, not '{text}'.");
         return null;
     }
 }

@@ -60,11 +60,6 @@ public record struct Quaternion(float X, float Y, float Z, float W)
         return About(axis, Vector3.Angle(from, to));
     }
 
-    public static Quaternion Slerp(Quaternion from, Quaternion to, float t) => SlerpUnclamped(from, to, Maths.Clamp01(t));
-
-    public static Quaternion SlerpUnclamped(Quaternion from, Quaternion to, float t) =>
-        From(Numeric.Normalize(Numeric.Slerp(from.Numeric, to.Numeric, t)));
-
     /// <summary>First <paramref name="b"/>, then <paramref name="a"/>.</summary>
     public static Quaternion operator *(Quaternion a, Quaternion b) => From(a.Numeric * b.Numeric);
 

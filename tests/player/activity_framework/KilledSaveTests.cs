@@ -48,7 +48,8 @@ public sealed class KilledSaveTests : EngineTest
             Save(store);
     }
 
-    private static void Save(StoreData store) => store.SaveActivityData(new JsonObject { ["drawing"] = new string('x', RECORD_LENGTH) });
+    private static void Save(StoreData store) =>
+        store.SaveActivityData(new JsonObject { ["drawing"] = new string('x', RECORD_LENGTH) });
 
     private static StoreData Open()
     {
