@@ -116,7 +116,7 @@ public partial class WizardController
     private Steps Shuffle()
     {
         m_items.Shuffle();
-        PlaySound("ShuffleItems");
+        AudioSystem.PlaySound("ShuffleItems");
         foreach (var (i, box) in m_items.Index())
             Fly(box, Places[i].Position);
         character.PlayAnimation(SHUFFLE, LoopMode.Once, () => character.Play(IDLE, LoopMode.Loop));

@@ -51,7 +51,7 @@ public partial class WizardController
     [Operation]
     public void TapBalloon(Transform balloon)
     {
-        PlaySound("Balloon");
+        AudioSystem.PlaySound("Balloon");
         flowController.AddInputEvent(InputType.TapDown, balloon.Position.XY, Vector3.Zero, InputResult.Valid);
     }
 
@@ -63,7 +63,7 @@ public partial class WizardController
         {
             PlaceCharacter(characterGamePos, CHARACTER_GAME_SCALE);
             character.Play(SHOW, LoopMode.Once);
-            PlaySound("ShowItems");
+            AudioSystem.PlaySound("ShowItems");
             AudioSystem.NewMusic("BackgroundMusic").Play();
         });
     }
@@ -108,7 +108,7 @@ public partial class WizardController
         yield return OpenCurtains();
         yield return Wait.Seconds(CUE_SECONDS);
         Unveil(finalLifes, FINAL + lifes.Count);
-        PlaySound("FinalCards");
+        AudioSystem.PlaySound("FinalCards");
         yield return Wait.Seconds(CUE_SECONDS);
         AudioSystem.NewSound(DRUM_ROLL).SetLoop().Play();
         character.Play(SHOW, LoopMode.Once);
@@ -118,13 +118,13 @@ public partial class WizardController
     {
         inputSystem.SetInput(true);
         AudioSystem.Kill(DRUM_ROLL);
-        PlaySound("DrumsFinal");
+        AudioSystem.PlaySound("DrumsFinal");
         Unveil(finalAnimations[lifes.Count], END);
         finalParticles.Play();
         balloons.ForEach(balloon => balloon.Play());
         yield return Wait.Seconds(APPLAUSE_DELAY);
 
-        PlaySound("FX_Celebration");
+        AudioSystem.PlaySound("FX_Celebration");
         yield return Wait.Seconds(CELEBRATION_SECONDS);
         flowController.CompleteCurrentPhase();
         Finish();
@@ -138,7 +138,7 @@ public partial class WizardController
 
     private Steps OpenCurtains()
     {
-        PlaySound("IntroMusic");
+        AudioSystem.PlaySound("IntroMusic");
         yield return Wait.Seconds(CUE_SECONDS);
         foreach (var curtain in Curtains)
         {
@@ -156,7 +156,7 @@ public partial class WizardController
         }
 
         yield return Beats();
-        PlaySound("CloseCurtains");
+        AudioSystem.PlaySound("CloseCurtains");
         yield return Beats();
     }
 

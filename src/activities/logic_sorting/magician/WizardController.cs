@@ -80,8 +80,6 @@ public partial class WizardController : ActivityController<WizardObjective>
         flowController.UpdateFlow();
     }
 
-    private static void PlaySound(string id) => AudioSystem.NewSound(id).Play();
-
     private static Steps Beats(int count = 1)
     {
         yield return Wait.Seconds(count * BEAT_SECONDS);
@@ -144,7 +142,7 @@ public partial class WizardController : ActivityController<WizardObjective>
     private static Steps Celebrate(WizardItem box)
     {
         var loopSound = box.id + "Loop";
-        PlaySound(box.id + "Transition");
+        AudioSystem.PlaySound(box.id + "Transition");
         box.icon.PlayAnimation(WizardItem.TRANSITION, LoopMode.Once, () =>
         {
             AudioSystem.NewSound(loopSound).SetLoop().Play();
@@ -235,7 +233,7 @@ public partial class WizardController : ActivityController<WizardObjective>
         lifes.Remove(life);
         lostLifeParticles.Transform.Position = life.Position;
         life.SceneObject.Destroy();
-        PlaySound("LostLife");
+        AudioSystem.PlaySound("LostLife");
         lostLifeParticles.Play();
     }
 

@@ -5,14 +5,7 @@ public class MemoryLoader : Behaviour
 {
     public string scenePrefabsLocation = "Assets/Prefabs/scenePrefabs";
 
-    public void LoadAndRunScene(string sceneName)
-    {
-        var path = $"{scenePrefabsLocation}/{sceneName}.prefab";
-        if (ResourcesMgr.GetInstance().LoadFromBundle<SceneObject>(path, "general") is { } table)
-            table.Instantiate();
-        else
-            ShellBridge.GetInstance().ReportLoadFailure($"There is no memory table at {path}");
-    }
+    public void LoadAndRunScene(string sceneName) => SceneTemplates.Run(scenePrefabsLocation, sceneName, "memory table");
 
     protected override void Wake() => LoadAndRunScene(ShellBridge.GetInstance().GetActivity()?.ToString("letter") ?? "");
 }

@@ -89,7 +89,7 @@ public partial class HillController
         yield return vehicle.Transform.MoveTo(m_unloadingPoint, DRIVE_SECONDS).Eased(Ease.OutCubic);
         CreateFathers();
         m_currentElement.Transform.SetParent(null, keepWorldPose: true);
-        AudioSystem.NewSound("FX_DropMountain").Play();
+        AudioSystem.PlaySound("FX_DropMountain");
         vehicle.Transform.MoveTo(exit.Position, DRIVE_SECONDS).Eased(Ease.InCubic).OnComplete(vehicle.Leave);
         yield return m_currentElement.Transform.MoveYTo(m_hillPoint.Position.Y, DROP_SECONDS).Eased(Ease.InExpo);
         m_currentElement.Init();

@@ -10,8 +10,6 @@ public partial class HillController : ActivityController<HillElement>
     private const string INCORRECT = "INCORRECT";
     private const float SLIDE_SOUND_DELAY = 0.8f;
     private const float SNAP_SECONDS = 0.2f;
-    private const float SHRINK_SECONDS = 0.4f;
-    private const float MARKER_SECONDS = 2;
     private const float REPLAY_DELAY = 2;
     private const float EMPTY_HILL_SECONDS = 3;
     private const float HAND_RISE = 1.4f;
@@ -69,7 +67,7 @@ public partial class HillController : ActivityController<HillElement>
         }
 
         StopAsking();
-        After(SLIDE_SOUND_DELAY, () => AudioSystem.NewSound("FX_Slips").Play());
+        After(SLIDE_SOUND_DELAY, () => AudioSystem.PlaySound("FX_Slips"));
         if (lookAnimations)
             figure?.Act(LookSequence(left));
         var slide = left ? m_leftPath : m_rightPath;
@@ -172,58 +170,6 @@ public partial class HillController : ActivityController<HillElement>
         AudioSystem.KillVoices();
     }
 
-    private bool IsElementCorrect(HillObjectiveBehaviour? figure) => figure == m_correctObjective;
-
-    private void GiveTo(HillObjectiveBehaviour? figure, InputType input)
-    {
-        m_currentElement.Transform.SetParent(figure?.Transform, keepWorldPose: true);
-        var isCorrect = IsElementCorrect(figure);
-        m_flowController.AddInputEvent(input, isCorrect ? InputResult.Successful : InputResult.Wrong);
-        StartRoutine(isCorrect ? CorrectAnswerCoroutine() : IncorrectAnswerCoroutine());
-    }
-
-    private Steps CorrectAnswerCoroutine()
-    {
-        Correct(m_currentObjective.name);
-        CharacterAnimation(CORRECT, playOut: false);
-        if (m_currentElement.swfClipController is null)
-            m_currentElement.Transform.ScaleTo(0, SHRINK_SECONDS).Eased(Ease.InExpo);
-        m_currentElement.Act(CORRECT);
-        m_correctObjective.Act(CORRECT);
-        m_defaultMarker.MarkElement(m_currentObjective.name, MARKER_SECONDS, MARKER_SECONDS);
-        AudioSystem.NewSound("FX_Correct").Play();
-        yield return AudioSystem.Say($"VO_Round{m_objectivesToPlay - m_currentObjectives.Count}_Complete");
-
-        ExitParentsAnimation();
-        yield return Wait.Seconds(EMPTY_HILL_SECONDS);
-        CheckNextRound();
-    }
-
-    private Steps IncorrectAnswerCoroutine()
-    {
-        Incorrect(m_currentObjective.name);
-        CharacterAnimation(INCORRECT, playOut: true);
-        m_currentElement.Act(INCORRECT);
-        m_correctObjective.Act(INCORRECT);
-        m_wrongObjective?.Act(INCORRECT);
-        AudioSystem.NewSound("FX_Incorrect").Play();
-        yield return AudioSystem.SayAny("VO_Incorrect_", variants: 2);
-        yield return AudioSystem.Say("VO_Motivate");
-        yield return ReplayRoundCoroutine();
-    }
-
-    private void CheckNextRound()
-    {
-        if (m_currentObjectives.Count == 0)
-        {
-            FinishGame();
-            return;
-        }
-
-        CharacterOut();
-        StartRoutine(NextRoundCoroutine());
-    }
-
     private Steps TimeoutBehaviourCoroutine()
     {
         m_currentElement.Act("JUMP");
@@ -255,7 +201,7 @@ public partial class HillController : ActivityController<HillElement>
         EventsController.SetGameCompleted(true);
         m_defaultMarker.ShowEnding();
         AudioSystem.NewVoice("VO_Ending").Play();
-        AudioSystem.NewSound("FX_Reward_End").Play();
+        AudioSystem.PlaySound("FX_Reward_End");
         m_endingParticles.Play();
         m_character.PlayAnimation("DANCE", LoopMode.Once, () =>
         {

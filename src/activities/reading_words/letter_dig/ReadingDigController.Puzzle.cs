@@ -45,12 +45,6 @@ public partial class ReadingDigController
         return made.Get<T>();
     }
 
-    private static void RandomizePositionPieces(List<Transform> objectsToRandomize)
-    {
-        foreach (var (piece, x) in objectsToRandomize.Zip(PieceRow.ShuffledXs(objectsToRandomize)))
-            piece.LocalPosition = new Vector3(x, 0);
-    }
-
     private void SetPiecesAndSlots()
     {
         var column = Camera.Main.WorldRect.Width / Letters.Count;
@@ -69,7 +63,7 @@ public partial class ReadingDigController
             m_slots.Add(slot);
         }
 
-        RandomizePositionPieces(m_pieces.ConvertAll(piece => piece.Transform));
+        PieceRow.RandomizePositionPieces(m_pieces.ConvertAll(piece => piece.Transform));
     }
 
     private void Spell(SpriteRenderer letter, SpriteRenderer stroke, string id, LettersInfo.PointType point, float scale)

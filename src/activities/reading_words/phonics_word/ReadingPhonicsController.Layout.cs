@@ -19,12 +19,6 @@ public partial class ReadingPhonicsController
         }
     }
 
-    private static void RandomizePositionPieces(List<Transform> pieces)
-    {
-        foreach (var (piece, x) in pieces.Zip(PieceRow.ShuffledXs(pieces)))
-            piece.LocalPosition = new Vector3(x, 0);
-    }
-
     /// <summary>A sprite fills its cell. Characters stand on the bottom edge of theirs, and keep their proportions.</summary>
     private static void FitElements(List<Transform> elements, GridSystem grid)
     {
@@ -50,7 +44,7 @@ public partial class ReadingPhonicsController
         }
 
         RepositionElements(Pieces, elementsGrid);
-        RandomizePositionPieces(Pieces);
+        PieceRow.RandomizePositionPieces(Pieces);
         FitElements(Pieces, elementsGrid);
     }
 

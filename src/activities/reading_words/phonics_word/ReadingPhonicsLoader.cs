@@ -5,14 +5,7 @@ public class ReadingPhonicsLoader : Behaviour
 {
     public string scenePrefabsLocation = "Assets/ReadingPhonics/ScenePrefabs";
 
-    public void LoadAndRunScene(string? sceneName)
-    {
-        var path = $"{scenePrefabsLocation}/{sceneName}.prefab";
-        var word = ResourcesMgr.GetInstance().LoadFromBundle<SceneObject>(path, "general");
-        if (word is null)
-            ShellBridge.GetInstance().ReportLoadFailure($"There is no phonics word at {path}");
-        word?.Instantiate();
-    }
+    public void LoadAndRunScene(string? sceneName) => SceneTemplates.Run(scenePrefabsLocation, sceneName, "phonics word");
 
     protected override void Wake() => LoadAndRunScene(ShellBridge.GetInstance().GetActivity()?.ToString("letter"));
 }

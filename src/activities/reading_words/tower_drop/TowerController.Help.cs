@@ -38,12 +38,12 @@ public partial class TowerController
         Instruction("Grammar3").Add(AudioEngine.Voice("Instructions/Grammar3/CanYouSeeIt", INSTRUCTIONS));
 
     protected override AudioSequence AudioCorrect() =>
-        Line($"Instructions/Correct/Correct_{Chance.Variant(PRAISES):00}", CORRECT)
+        AudioEngine.Line($"Instructions/Correct/Correct_{Chance.Variant(PRAISES):00}", CORRECT)
             .Add(AudioEngine.WavSound("FX_Objective_Reward", "Objective_Reward"));
 
     protected override AudioSequence AudioIncorrect()
     {
-        var line = Line("Instructions/Incorrect/Incorrect_01", INCORRECT);
+        var line = AudioEngine.Line("Instructions/Incorrect/Incorrect_01", INCORRECT);
         return Tower.CharacterPrefab.Name switch
         {
             "Pexo" => line.Add(AudioEngine.Voice("Instructions/Incorrect/IncorrectHe", INCORRECT)),
@@ -61,10 +61,8 @@ public partial class TowerController
 
     protected override void Clue3() => RealClue();
 
-    private static AudioSequence Line(string voice, string id) => AudioEngine.VoiceSequence(id).Add(AudioEngine.Voice(voice, id));
-
     private AudioSequence Instruction(string grammar) =>
-        Line($"Instructions/{grammar}/{Tower.CharacterPrefab.Name}", INSTRUCTIONS)
+        AudioEngine.Line($"Instructions/{grammar}/{Tower.CharacterPrefab.Name}", INSTRUCTIONS)
             .Add(AudioEngine.Voice($"Topics/{currentObjective.name}", INSTRUCTIONS));
 
     private void RealClue()
@@ -90,7 +88,7 @@ public partial class TowerController
     private void RemindThenWait(string voice)
     {
         if (Tower.ShouldPlayClueSound)
-            Line(voice, TIMEOUT).SetOnComplete(_ => StartTimeout()).Play();
+            AudioEngine.Line(voice, TIMEOUT).SetOnComplete(_ => StartTimeout()).Play();
         else
             StartTimeout();
     }

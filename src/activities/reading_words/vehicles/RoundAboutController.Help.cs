@@ -46,14 +46,14 @@ public abstract partial class RoundAboutController
 
     protected override AudioSequence Grammar3() => Instruction(3);
 
-    protected override AudioSequence AudioCorrect() => Line("VO_Correct_" + Chance.Variant(5), "Correct");
+    protected override AudioSequence AudioCorrect() => AudioEngine.Line("VO_Correct_" + Chance.Variant(5), "Correct");
 
-    protected override AudioSequence AudioIncorrect() => Line("VO_Incorrect_" + Chance.Variant(4), "Incorrect");
+    protected override AudioSequence AudioIncorrect() => AudioEngine.Line("VO_Incorrect_" + Chance.Variant(4), "Incorrect");
 
     protected override AudioSequence AudioMotivate()
     {
         var variant = Chance.Variant(MOTIVATION_BY_CHARACTER);
-        return Line(
+        return AudioEngine.Line(
             variant == MOTIVATION_BY_CHARACTER ? $"VO_Timeout_{variant}_{CharacterName}" : $"VO_Timeout_{variant}", "Motivate");
     }
 
@@ -63,12 +63,10 @@ public abstract partial class RoundAboutController
 
     protected override void Clue3() => TimeoutBehaviour();
 
-    private static AudioSequence Line(string voice, string id, float delay = 0) =>
-        AudioEngine.VoiceSequence(id).Add(AudioEngine.Voice(voice, id), delay);
-
     private static AudioSetup IntroVoice() => AudioEngine.Voice("VO_Intro_" + Chance.Variant(2), INSTRUCTIONS);
 
-    private static AudioSequence FinalVoice(float delay) => Line("VO_Outro_" + Chance.Variant(2), "FinalVoice", delay);
+    private static AudioSequence FinalVoice(float delay) =>
+        AudioEngine.Line("VO_Outro_" + Chance.Variant(2), "FinalVoice", delay);
 
     private static void PlayBackgroundMusic() =>
         AudioEngine.WavSound("General/BackgroundMusic", "Music").SetVolume(MUSIC_VOLUME).Loop().Play();
@@ -76,7 +74,7 @@ public abstract partial class RoundAboutController
     private AudioSetup TopicNameVoice() => AudioEngine.Voice($"VO_Objective_{currentObjective.name}", INSTRUCTIONS);
 
     private AudioSequence Instruction(int variant) =>
-        Line($"VO_Instruction_{CharacterName}_{variant}", INSTRUCTIONS).Add(TopicNameVoice());
+        AudioEngine.Line($"VO_Instruction_{CharacterName}_{variant}", INSTRUCTIONS).Add(TopicNameVoice());
 
     private void SetData()
     {

@@ -51,6 +51,9 @@ public sealed class AudioEngine : Behaviour
 
     public static AudioSequence VoiceSequence(string id) => new(id, AudioCategory.voice);
 
+    /// <summary>A voice sequence that begins with one voice of the same id.</summary>
+    public static AudioSequence Line(string path, string id, float delay = 0) => VoiceSequence(id).Add(Voice(path, id), delay);
+
     public static AudioSequence SoundSequence(string id) => new(id, AudioCategory.sound);
 
     public static Audio? GetVoice(string id) => FindLive(instance.voicesPlaying, id);

@@ -2,6 +2,7 @@ using Tandrel.Activities.Templates.Wizard;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of the magician's boxes.</summary>
 public sealed class MagicianTests : Playthrough
 {
     private static WizardController Game => Find<WizardController>();

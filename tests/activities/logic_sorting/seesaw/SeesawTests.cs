@@ -2,6 +2,7 @@ using Tandrel.Activities.Templates.Seesaw;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of balancing the seesaw.</summary>
 public sealed class SeesawTests : Playthrough
 {
     private static SeesawController Bar => Find<SeesawController>();

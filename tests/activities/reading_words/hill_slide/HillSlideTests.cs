@@ -2,6 +2,7 @@ using Tandrel.Activities.Templates.Hill;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of the hill slide.</summary>
 public sealed class HillSlideTests : Playthrough
 {
     private const int ROUNDS = 4;

@@ -2,6 +2,7 @@ using Quorvane.Tandrel.Activities.Templates.Tower;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of dropping toys from the tower.</summary>
 public sealed class TowerDropTests : Playthrough
 {
     private static TowerLevelController Tower => Find<TowerLevelController>();

@@ -3,6 +3,7 @@ using Quorvane.Tandrel.Activities.Templates.RoundAbout;
 
 namespace Tandrel.Tests;
 
+/// <summary>Playthroughs of the vehicle games.</summary>
 public sealed class VehiclesTests : Playthrough
 {
     private static RoundAboutController Game => Find<RoundAboutController>();
