@@ -18,7 +18,8 @@ public static class ActivityBuild
     {
         Picture.ForgetSprites();
         activity.Run();
-        var scene = activity.Bundle(ActivityContent.SCENE).Scenes.FirstOrDefault() ?? throw new ContentException("It has no scene");
+        var scene = activity.Bundle(ActivityContent.SCENE).Scenes.FirstOrDefault()
+            ?? throw new ContentException("It has no scene");
         foreach (var (file, bundle) in activity.PackagedBundles)
             AtomicFile.Write(Path.Combine(folder, file), bundle.Pack());
 
@@ -31,7 +32,8 @@ public static class ActivityBuild
             ["family"] = listing.Family,
             ["summary"] = listing.Summary,
             ["scene_name"] = scene.Name,
-            ["bundles"] = new JsonArray([.. activity.Bundles.Select(each => WriteBundle(listing.Id, each.Key, each.Value, folder))]),
+            ["bundles"] = new JsonArray(
+                [.. activity.Bundles.Select(each => WriteBundle(listing.Id, each.Key, each.Value, folder))]),
             ["activity_data"] = listing.Data.DeepClone(),
         };
         foreach (var (key, value) in listing.Keys)

@@ -29,10 +29,12 @@ public static class ContentBuilder
         });
     }
 
-    public static bool IsUpToDate(ActivityContent activity) => HasStamp(ReadRecord(activity.Id), SourceStamps.Of(activity.Listing));
+    public static bool IsUpToDate(ActivityContent activity) =>
+        HasStamp(ReadRecord(activity.Id), SourceStamps.Of(activity.Listing));
 
     /// <summary>Gives the activity's entry of the configuration.</summary>
-    public static JsonObject Build(ActivityContent activity) => BringUpToDate(activity.Id, SourceStamps.Of(activity.Listing), () => new()
+    public static JsonObject Build(ActivityContent activity) =>
+        BringUpToDate(activity.Id, SourceStamps.Of(activity.Listing), () => new()
     {
         ["entry"] = ActivityBuild.Write(activity, Workspace.Output),
         ["words"] = new JsonArray([.. activity.TaughtWords.Select(word => (JsonNode)word)]),

@@ -12,7 +12,8 @@ internal static class SourceStamps
     private static readonly (string Path, FileInfo File)[] m_sources =
     [
         .. new[] { "src", "content" }
-            .SelectMany(folder => new DirectoryInfo(Path.Combine(Workspace.Root, folder)).EnumerateFiles("*", SearchOption.AllDirectories))
+            .SelectMany(folder =>
+                new DirectoryInfo(Path.Combine(Workspace.Root, folder)).EnumerateFiles("*", SearchOption.AllDirectories))
             .Append(new FileInfo(Path.Combine(Workspace.Root, "package-lock.json")))
             .Select(file => (Path: Relative(file.FullName), file))
             .OrderBy(source => source.Path, StringComparer.Ordinal),
@@ -27,7 +28,11 @@ internal static class SourceStamps
     /// <summary>The shared code, the family's rules and shared content, and the activity's own folder.</summary>
     public static string Of(Listing listing)
     {
-        string[] folders = [.. m_sharedFolders, $"src/activities/{listing.Family}/", $"content/{listing.Family}/shared/", Relative(listing.Folder) + "/"];
+        string[] folders =
+        [
+            .. m_sharedFolders, $"src/activities/{listing.Family}/", $"content/{listing.Family}/shared/",
+            Relative(listing.Folder) + "/",
+        ];
         return Of(path => !path.Contains('/') || folders.Any(path.StartsWith));
     }
 

@@ -26,7 +26,8 @@ internal sealed class BundleWriter(BundleContents contents)
         {
             ["format"] = BundleArchive.FORMAT,
             ["scenes"] = ArrayOf(contents.Scenes, scene => Refer(scene, scene.Name)),
-            ["assets"] = new JsonObject(contents.Assets.Select(each => KeyValuePair.Create(each.Key, (JsonNode?)Refer(each.Value, each.Key)))),
+            ["assets"] = new JsonObject(contents.Assets.Select(
+                each => KeyValuePair.Create(each.Key, (JsonNode?)Refer(each.Value, each.Key)))),
         };
 
         // Writing an entry finds further entries.
@@ -64,7 +65,8 @@ internal sealed class BundleWriter(BundleContents contents)
         var entry = (target as IInScene)?.Transform.Root.SceneObject ?? target;
         if (target.IsDestroyed || entry is SceneObject { Scene: not null })
             throw new ContentException($"{place} refers to {target}, which is destroyed or alive instead of a template");
-        if (entry != m_currentEntry && m_currentEntry is not SceneAsset && contents.Scenes.Exists(scene => scene.Contents == entry))
+        if (entry != m_currentEntry && m_currentEntry is not SceneAsset
+            && contents.Scenes.Exists(scene => scene.Contents == entry))
             throw new ContentException($"{place} refers to {target} inside a scene, which only that scene's objects can do");
 
         if (!m_places.ContainsKey(entry))
@@ -93,7 +95,8 @@ internal sealed class BundleWriter(BundleContents contents)
         }
 
         var tree = root.Tree();
-        return new JsonObject { ["tree"] = ArrayOf(tree, each => WriteObject(each, tree.IndexOf(each.Transform.Parent?.SceneObject!))) };
+        var objects = ArrayOf(tree, each => WriteObject(each, tree.IndexOf(each.Transform.Parent?.SceneObject!)));
+        return new JsonObject { ["tree"] = objects };
     }
 
     private JsonObject WriteObject(SceneObject sceneObject, int parent)
@@ -164,7 +167,8 @@ internal sealed class BundleWriter(BundleContents contents)
             StoredKind.Simple => WriteSimple(value),
             StoredKind.Blob => WriteBlob((Blob)value),
             StoredKind.Array or StoredKind.List => ArrayOf(
-                ((IList)value).Cast<object?>().Index(), each => WriteValue(each.Item, type.Arguments[0], $"{place}[{each.Index}]", depth)),
+                ((IList)value).Cast<object?>().Index(),
+                each => WriteValue(each.Item, type.Arguments[0], $"{place}[{each.Index}]", depth)),
             StoredKind.Dictionary => WriteDictionary((IDictionary)value, type.Arguments, place, depth),
             StoredKind.Record => WriteFields(value, place, depth),
             _ => throw new ContentException($"{place} holds a {type.Type.Name}, which cannot be stored"),

@@ -45,7 +45,8 @@ public abstract partial class ActivityContent
     protected SceneObject Scene(string name) => Bundle(SCENE).AddScene(name);
 
     /// <summary>A bundle that no host lists: a file in the program's own content folder.</summary>
-    protected BundleContents PackagedBundle(string file) => PackagedBundles[file] = PackagedBundles.GetValueOrDefault(file) ?? new();
+    protected BundleContents PackagedBundle(string file) =>
+        PackagedBundles[file] = PackagedBundles.GetValueOrDefault(file) ?? new();
 
     /// <summary>The word labels that this activity's objectives can have; the automatic tester checks them.</summary>
     protected void Teaches(params IEnumerable<string> words) => TaughtWords.UnionWith(words);

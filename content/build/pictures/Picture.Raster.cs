@@ -49,7 +49,9 @@ public sealed partial record Picture
     /// <summary>Cut in nine for stretching: the corners, <paramref name="border"/> units square, keep their size.</summary>
     public Picture Sliced(float border) => this with { Border = border };
 
-    /// <summary>For a game that makes the sprite itself, at the default pixels per unit: it then has this picture's size.</summary>
+    /// <summary>
+    /// For a game that makes the sprite itself, at the default pixels per unit: it then has this picture's size.
+    /// </summary>
     public Texture AsTexture(string name) => Called(name).Detailed(Sprite.DEFAULT_PIXELS_PER_UNIT / SHARP).Sprite.Texture;
 
     /// <summary>The picture as its sprite shows it.</summary>
@@ -62,7 +64,9 @@ public sealed partial record Picture
         return png.ToArray();
     }
 
-    /// <summary>Between activities, so that what one bakes into a sprite, such as its outline, cannot show in another's bundles.</summary>
+    /// <summary>
+    /// Between activities, so that what one bakes into a sprite, such as its outline, cannot show in another's bundles.
+    /// </summary>
     internal static void ForgetSprites() => m_sprites.Clear();
 
     private int Pixels(float units) => Math.Max(1, (int)MathF.Round(units * PixelsPerUnit));

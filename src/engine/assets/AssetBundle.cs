@@ -4,7 +4,9 @@ using System.Threading.Tasks;
 
 namespace Tandrel.Engine;
 
-/// <summary>Loaded content: assets and templates by path, and scenes, which <see cref="Scenes"/> finds while it is loaded.</summary>
+/// <summary>
+/// Loaded content: assets and templates by path, and scenes, which <see cref="Scenes"/> finds while it is loaded.
+/// </summary>
 public sealed class AssetBundle : EngineObject
 {
     private readonly Dictionary<string, JsonElement> m_references = new(StringComparer.OrdinalIgnoreCase);
@@ -72,11 +74,14 @@ public sealed class AssetBundle : EngineObject
     }
 
     /// <summary>Asset paths are keys, not files: case, the kind of separator and doubled separators make no difference.</summary>
-    public static string Normalise(string path) => string.Join('/', path.Split(['/', '\\'], StringSplitOptions.RemoveEmptyEntries));
+    public static string Normalise(string path) =>
+        string.Join('/', path.Split(['/', '\\'], StringSplitOptions.RemoveEmptyEntries));
 
     public bool Contains(string path) => m_references.ContainsKey(Normalise(path));
 
-    /// <summary>None if the path is unknown or holds another type. A template can be asked for by a component of its root.</summary>
+    /// <summary>
+    /// None if the path is unknown or holds another type. A template can be asked for by a component of its root.
+    /// </summary>
     public T? Load<T>(string path) where T : EngineObject
     {
         var found = Read(Normalise(path));

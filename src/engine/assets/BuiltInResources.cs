@@ -9,7 +9,9 @@ public static class BuiltInResources
     /// <summary>In <see cref="Folders.Content"/>.</summary>
     public const string FILE_NAME = "resources.bundle";
 
-    /// <summary>A built-in scene is a template in this folder, so that it and its pictures cost nothing until it is loaded.</summary>
+    /// <summary>
+    /// A built-in scene is a template in this folder, so that it and its pictures cost nothing until it is loaded.
+    /// </summary>
     public const string SCENE_FOLDER = "Scenes/";
 
     private static readonly Dictionary<string, EngineObject> m_added = new(StringComparer.OrdinalIgnoreCase);

@@ -44,7 +44,8 @@ internal sealed class BundleArchive
         return new(file);
     }
 
-    public byte[] Read(string name) => m_files.GetValueOrDefault(name) ?? throw new InvalidDataException($"The bundle lacks {name}");
+    public byte[] Read(string name) =>
+        m_files.GetValueOrDefault(name) ?? throw new InvalidDataException($"The bundle lacks {name}");
 
     private JsonElement Parse(string name) => JsonDocument.Parse(Read(name)).RootElement;
 }

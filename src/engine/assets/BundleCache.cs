@@ -9,7 +9,8 @@ namespace Tandrel.Engine;
 /// <summary>Downloaded bundles on disk, by address and version.</summary>
 public static class BundleCache
 {
-    public static long OccupiedBytes => Directory.Exists(Folder) ? new DirectoryInfo(Folder).EnumerateFiles().Sum(file => file.Length) : 0;
+    public static long OccupiedBytes =>
+        Directory.Exists(Folder) ? new DirectoryInfo(Folder).EnumerateFiles().Sum(file => file.Length) : 0;
 
     private static string Folder => Path.Combine(Folders.TemporaryCache, "Bundles");
 

@@ -23,7 +23,8 @@ public static class Http
             var client = new Uri(address).IsLoopback ? m_loopbackClient : m_client;
             using var response = await client.Value.GetAsync(address, token);
             if (!response.IsSuccessStatusCode)
-                throw new LoadException(LoadFailure.Protocol, $"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase}");
+                throw new LoadException(
+                    LoadFailure.Protocol, $"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase}");
             return await response.Content.ReadAsByteArrayAsync(token);
         }
         catch (Exception exception) when (exception is not LoadException)

@@ -6,17 +6,20 @@ namespace Tandrel.Engine;
 public static class Folders
 {
     /// <summary>What must outlive the program: saves, the gallery.</summary>
-    public static string PersistentData { get; set; } = Path.Combine(Special(Environment.SpecialFolder.LocalApplicationData), "tandrel");
+    public static string PersistentData { get; set; } =
+        Path.Combine(Special(Environment.SpecialFolder.LocalApplicationData), "tandrel");
 
     /// <summary>What can be fetched again.</summary>
     public static string TemporaryCache { get; set; } = Path.Combine(UserCache, "tandrel", "player");
 
     /// <summary>The content that comes with the program.</summary>
     public static string Content { get; set; } =
-        Environment.GetEnvironmentVariable("TANDREL_CONTENT") ?? Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "content"));
+        Environment.GetEnvironmentVariable("TANDREL_CONTENT")
+            ?? Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "content"));
 
     private static string UserCache =>
-        Environment.GetEnvironmentVariable("XDG_CACHE_HOME") ?? Path.Combine(Special(Environment.SpecialFolder.UserProfile), ".cache");
+        Environment.GetEnvironmentVariable("XDG_CACHE_HOME")
+            ?? Path.Combine(Special(Environment.SpecialFolder.UserProfile), ".cache");
 
     /// <summary>Keeps all that the program writes inside one folder.</summary>
     public static void KeepDataIn(string folder)

@@ -27,7 +27,8 @@ public record struct Color(float R, float G, float B, float A = 1)
 
     public static byte ToByte(float channel) => (byte)(Maths.Clamp01(channel) * 255 + 0.5f);
 
-    public static Color Hex(string text) => TryParse(text, out var color) ? color : throw new FormatException($"Not a colour: {text}");
+    public static Color Hex(string text) =>
+        TryParse(text, out var color) ? color : throw new FormatException($"Not a colour: {text}");
 
     /// <summary>Reads RGB, RGBA, RRGGBB or RRGGBBAA, with or without a leading '#'.</summary>
     public static bool TryParse(string text, out Color color)

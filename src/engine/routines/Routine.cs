@@ -1,6 +1,8 @@
 namespace Tandrel.Engine;
 
-/// <summary>Steps that are running. Whoever waits for a routine is resumed when it finishes, and never if it is stopped.</summary>
+/// <summary>
+/// Steps that are running. Whoever waits for a routine is resumed when it finishes, and never if it is stopped.
+/// </summary>
 public sealed class Routine : IWaitable
 {
     // A frame's length is not exact in binary, so 60 of them may fall just short of a second.

@@ -24,7 +24,8 @@ public abstract class Component : EngineObject, IInScene
 
     public T? FindInParents<T>() where T : class => SceneObject.FindInParents<T>();
 
-    public List<T> AllInChildren<T>(bool includeInactive = false) where T : class => SceneObject.AllInChildren<T>(includeInactive);
+    public List<T> AllInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.AllInChildren<T>(includeInactive);
 
     internal void MarkDestroyed() => IsDestroyed = true;
 }

@@ -14,7 +14,8 @@ public static class Instantiation
         Place(Copier.CopyTree(original), parent.OrNull(), position, rotation);
 
     /// <summary>Copies the component's whole object and gives the component's copy.</summary>
-    public static T Instantiate<T>(this T original, Transform? parent = null, Vector3? position = null, Quaternion? rotation = null)
+    public static T Instantiate<T>(
+        this T original, Transform? parent = null, Vector3? position = null, Quaternion? rotation = null)
         where T : Component
     {
         var copy = Copier.CopyTree(original);

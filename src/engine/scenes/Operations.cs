@@ -11,7 +11,8 @@ public static class Operations
     private static readonly ConcurrentDictionary<Type, MethodInfo[]> m_offered = new();
 
     public static IReadOnlyList<MethodInfo> OfferedBy(Type type) => m_offered.GetOrAdd(
-        type, static type => Array.FindAll(type.GetMethods(METHODS), method => method.IsDefined(typeof(OperationAttribute), true)));
+        type,
+        static type => Array.FindAll(type.GetMethods(METHODS), method => method.IsDefined(typeof(OperationAttribute), true)));
 
     /// <summary>The static operations of a type. Each takes its subject as its first argument.</summary>
     public static IEnumerable<MethodInfo> StaticOfferedBy(Type type) =>

@@ -21,7 +21,8 @@ public abstract class SceneEventBase
 
     private protected void Add(Delegate listener) => m_listeners = [.. m_listeners, listener];
 
-    private protected void Remove(Delegate listener) => m_listeners = Array.FindAll(m_listeners, other => !other.Equals(listener));
+    private protected void Remove(Delegate listener) =>
+        m_listeners = Array.FindAll(m_listeners, other => !other.Equals(listener));
 
     private protected void RunBoundCalls<T>(T argument)
     {

@@ -40,7 +40,9 @@ public sealed class SceneObject : EngineObject, IInScene
     /// <summary>None for a template.</summary>
     public Scene? Scene => Transform.Root.RootOf;
 
-    /// <summary>In the order they were added. The array is replaced, never changed, so callbacks may run while it is read.</summary>
+    /// <summary>
+    /// In the order they were added. The array is replaced, never changed, so callbacks may run while it is read.
+    /// </summary>
     public ReadOnlySpan<Behaviour> Behaviours => m_behaviours;
 
     internal bool IsLeaving { get; private set; }
@@ -69,7 +71,8 @@ public sealed class SceneObject : EngineObject, IInScene
     public T GetOrAdd<T>() where T : Behaviour, new() => Find<T>() ?? Add<T>();
 
     /// <summary>The first component of a type or interface, which must be there.</summary>
-    public T Get<T>() where T : class => Find<T>() ?? throw new InvalidOperationException($"{Transform.Path} has no {typeof(T).Name}");
+    public T Get<T>() where T : class =>
+        Find<T>() ?? throw new InvalidOperationException($"{Transform.Path} has no {typeof(T).Name}");
 
     /// <summary>The first component of a type or interface, if any.</summary>
     public T? Find<T>() where T : class

@@ -41,7 +41,9 @@ public sealed partial class Transform
 
     private List<Transform>? Siblings => Parent?.ChildList ?? RootOf?.RootList;
 
-    /// <summary>Makes this the parent's last child. With <paramref name="keepWorldPose"/> it stays where it is on screen.</summary>
+    /// <summary>
+    /// Makes this the parent's last child. With <paramref name="keepWorldPose"/> it stays where it is on screen.
+    /// </summary>
     public void SetParent(Transform? parent, bool keepWorldPose = true)
     {
         parent = parent.OrNull();

@@ -10,7 +10,8 @@ internal sealed class StoredType
     /// <summary>Records are stored by value, so nesting deeper than this is a cycle.</summary>
     public const int DEEPEST_NESTING = 24;
 
-    private const BindingFlags OWN = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags OWN =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly ConcurrentDictionary<Type, StoredType> m_known = new();
 

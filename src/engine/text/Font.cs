@@ -23,7 +23,9 @@ public sealed class Font : Asset
     /// <summary>Without the built-in resources this is an empty font, which logs that it cannot be read.</summary>
     internal static Font Default => BuiltInResources.Load<Font>(DEFAULT_PATH) ?? new Font { Name = DEFAULT_PATH };
 
-    /// <summary>Before it opens any font, the drawing library reads all those of the system, which takes 0.1 s and more.</summary>
+    /// <summary>
+    /// Before it opens any font, the drawing library reads all those of the system, which takes 0.1 s and more.
+    /// </summary>
     internal static void StartLibrary() => _ = (SKFontManager.Default, SKTypeface.Default);
 
     internal Glyph GlyphOf(int code)

@@ -4,6 +4,7 @@ using System.Threading.Tasks;
 
 namespace Tandrel.Tests;
 
+/// <summary>What the builder reports and leaves behind when a build fails.</summary>
 public sealed class ContentBuilderTests : EngineTest
 {
     private readonly string m_id = $"sample-{Guid.NewGuid():N}";

@@ -6,6 +6,7 @@ using Tandrel.Frameworks.Storage;
 
 namespace Tandrel.Tests;
 
+/// <summary>A save outlives a process that is killed while writing it.</summary>
 public sealed class KilledSaveTests : EngineTest
 {
     /// <summary>The test runs itself in a second process, where this variable makes it the one that saves.</summary>

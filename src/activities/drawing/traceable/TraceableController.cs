@@ -1,18 +1,14 @@
 namespace Quorvane.Tandrel.Activities.Templates.Traceable;
 
 /// <summary>Turns touches into progress along the strokes. The brush never leaves the path and never goes back.</summary>
-public sealed class TraceableController : Behaviour
+public sealed partial class TraceableController : Behaviour
 {
     public const string TRACED_MATERIAL = "Traced";
 
     private const int ARROW_TAP_BELOW_AGE = 4;
-    private const float DRAG_POINTS_PER_SECOND = 1500;
-    private const float SAME_PLACE = 0.00001f;
     private const float JOINED_STROKES_GAP = 0.5f;
 
     // A touch that moved the brush less than a fifteenth of all points is a tap, and sends it on by a quarter of them.
-    private const int TAP_DIVISOR = 15;
-    private const int RUN_DIVISOR = 4;
 
     // Without it rounding could put the brush one point ahead, and on the last point nothing would be left to head for.
     private const float INDEX_TOLERANCE = 0.001f;
@@ -141,80 +137,6 @@ public sealed class TraceableController : Behaviour
         if (traceableObject.Exists)
             UpdateBrushTransform();
     }
-
-    private void Trace()
-    {
-        if (Pointers.IsHeld && InputSwitch.ValidateInputCoordinates(Pointers.Position))
-        {
-            var finger = Camera.Main.ScreenToPlane(Pointers.Position).XY;
-            var toFinger = finger - brush.Transform.Position.XY;
-            if (Pointers.WentDown && toFinger.Length <= touchRadius)
-                BeginDrag();
-            if (m_brushTouched && Pulls(toFinger))
-                Follow(finger);
-            OnDrag.Invoke();
-        }
-
-        if (Pointers.WentUp)
-            EndDrag();
-    }
-
-    private void BeginDrag()
-    {
-        (m_brushTouched, m_dragStartIndex, m_transientEnableTap) = (true, m_traceIndex, allowArrowTap);
-        OnStartDrag.Invoke();
-    }
-
-    private bool Pulls(Vector2 toFinger)
-    {
-        if (toFinger.Length <= SAME_PLACE || toFinger.Length >= maxDistanceRadius || PathDirection == Vector2.Zero)
-            return false;
-
-        var angle = MathF.Acos(Math.Clamp(Vector2.Dot(PathDirection.Normalized, toFinger.Normalized), -1, 1)) * Maths.TO_DEGREES;
-        return angle > 0 && angle <= maxAngle;
-    }
-
-    private void Follow(Vector2 finger)
-    {
-        GetNearPointInRange(finger, m_traceIndex, Math.Min(m_traceIndex + maxPoints, m_tracePoints.Count), out var nearest);
-        HeadFor(Math.Max(m_dragStartIndex, nearest), DRAG_POINTS_PER_SECOND);
-    }
-
-    private void EndDrag()
-    {
-        m_brushTouched = false;
-        if (m_transientEnableTap && m_traceIndex - m_dragStartIndex < m_totalTracePoints / TAP_DIVISOR)
-        {
-            var target = Math.Max(m_traceIndex, m_dragStartIndex + m_totalTracePoints / RUN_DIVISOR);
-            var isNearEnd = target >= LastIndex || Vector2.Distance(m_tracePoints[target], m_tracePoints[^1]) < touchRadius / 2;
-            HeadFor(isNearEnd ? LastIndex : target, traceSpeed);
-        }
-
-        OnStopDrag.Invoke();
-    }
-
-    private void HeadFor(int target, float pointsPerSecond)
-    {
-        if (target <= m_traceIndex)
-            return;
-
-        var (progress, speed) = ((float)target / LastIndex, pointsPerSecond / m_tracePoints.Count);
-        if (m_traceSequence is { IsAlive: true })
-            m_traceSequence.Retarget(progress, speed);
-        else
-            m_traceSequence = Advance(m_currentTraceableSpline, progress, speed);
-    }
-
-    private ValueTween<float> Advance(TraceableSpline stroke, float progress, float speed) =>
-        Tweens.To(() => stroke.completedProgress, value => stroke.completedProgress = value, progress, speed)
-            .SpeedBased().Eased(Ease.Linear).WithTarget(stroke).OnComplete(() =>
-            {
-                m_traceSequence = null;
-                if (stroke.completedProgress < endThreeshold)
-                    return;
-                stroke.completedProgress = 1;
-                CheckComplete();
-            });
 
     private void CheckComplete()
     {

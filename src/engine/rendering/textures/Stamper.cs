@@ -90,7 +90,9 @@ internal readonly unsafe struct Stamper
                 color = (color * (ushort)(coverage.At(x) * WHOLE)) >> SHARE_BITS;
             var kept = m_blend == BlendMode.Additive ? WHOLE : WHOLE - color.GetElement(ALPHA);
             var beneath = (Widen(row[x]) * (ushort)kept) >> SHARE_BITS;
-            var sum = m_blend == BlendMode.Erase ? beneath : Vector128.Min(color + beneath, Vector128.Create((ushort)byte.MaxValue));
+            var sum = m_blend == BlendMode.Erase
+                ? beneath
+                : Vector128.Min(color + beneath, Vector128.Create((ushort)byte.MaxValue));
             row[x] = Vector128.Narrow(sum, sum).AsUInt32().ToScalar();
         }
     }
