@@ -35,10 +35,10 @@ public static class ContentBuilder
     /// <summary>Gives the activity's entry of the configuration.</summary>
     public static JsonObject Build(ActivityContent activity) =>
         BringUpToDate(activity.Id, SourceStamps.Of(activity.Listing), () => new()
-    {
-        ["entry"] = ActivityBuild.Write(activity, Workspace.Output),
-        ["words"] = new JsonArray([.. activity.TaughtWords.Select(word => (JsonNode)word)]),
-    })["entry"]!.DeepClone().AsObject();
+        {
+            ["entry"] = ActivityBuild.Write(activity, Workspace.Output),
+            ["words"] = new JsonArray([.. activity.TaughtWords.Select(word => (JsonNode)word)]),
+        })["entry"]!.DeepClone().AsObject();
 
     /// <summary>Lists every activity that has been built.</summary>
     public static void WriteConfig()
