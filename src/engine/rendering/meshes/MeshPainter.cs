@@ -8,6 +8,7 @@ namespace Tandrel.Engine;
 internal sealed class MeshPainter
 {
     private const int CORNERS = 3;
+    private const float FRINGE_PIXELS = 1;
 
     private readonly List<(float Nearness, int First)> m_faces = [];
     private readonly HashSet<(int From, int To)> m_edges = [];
@@ -57,10 +58,16 @@ internal sealed class MeshPainter
         (m_triangles, m_fog) = (null, null);
     }
 
+    private static bool IsOutside(SKRect view, Vector2 a, Vector2 b, Vector2 c)
+    {
+        var (min, max) = (Vector2.Min(a, Vector2.Min(b, c)), Vector2.Max(a, Vector2.Max(b, c)));
+        return max.X < view.Left || min.X > view.Right || max.Y < view.Top || min.Y > view.Bottom;
+    }
+
     private void Build(DrawContext context, Camera camera, Transform transform)
     {
         Release();
-        FindFaces(camera);
+        FindFaces(camera, context.View);
         m_edges.Clear();
         var indices = m_inputs.Mesh.Triangles;
         foreach (var (_, first) in m_faces)
@@ -74,8 +81,9 @@ internal sealed class MeshPainter
         (m_triangles, m_fog) = (m_batch.Take(), m_fogBatch?.Take());
     }
 
-    private void FindFaces(Camera camera)
+    private void FindFaces(Camera camera, SKRect view)
     {
+        view.Inflate(FRINGE_PIXELS, FRINGE_PIXELS);
         m_faces.Clear();
         var (vertices, triangles) = (m_inputs.Mesh.Vertices, m_inputs.Mesh.Triangles);
         for (var first = 0; first + CORNERS <= triangles.Length; first += CORNERS)
@@ -84,7 +92,7 @@ internal sealed class MeshPainter
                 Project(vertices[triangles[first + 2]]));
             var isBehind = !camera.Orthographic && MathF.Min(a.Z, MathF.Min(b.Z, c.Z)) < camera.NearPlane;
             var facesAway = m_inputs.IsSolid && Vector2.Cross(b.XY - a.XY, c.XY - a.XY) * m_inputs.Handedness <= 0;
-            if (m_inputs.IsFlat || !(isBehind || facesAway))
+            if (m_inputs.IsFlat || !(isBehind || facesAway || IsOutside(view, a.XY, b.XY, c.XY)))
                 m_faces.Add((-(a.Z + b.Z + c.Z), first));
         }
 
@@ -111,7 +119,7 @@ internal sealed class MeshPainter
     /// </summary>
     private void AddFringe(Corner start, Corner end)
     {
-        var outwards = (end.Point - start.Point).Normalized.Perpendicular * -m_inputs.Handedness;
+        var outwards = (end.Point - start.Point).Normalized.Perpendicular * FRINGE_PIXELS * -m_inputs.Handedness;
         var fadedStart = start with { Point = start.Point + outwards, Opacity = 0 };
         var fadedEnd = end with { Point = end.Point + outwards, Opacity = 0 };
         foreach (var corner in (ReadOnlySpan<Corner>)[start, end, fadedEnd, start, fadedEnd, fadedStart])

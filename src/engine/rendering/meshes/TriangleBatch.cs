@@ -6,6 +6,8 @@ namespace Tandrel.Engine;
 internal sealed class TriangleBatch
 {
     private const int FIRST_CAPACITY = 48;
+    private const int CORNERS = 3;
+    private const int CORNERS_FOR_A_SPARE_TRIANGLE = 24;
 
     private SKPoint[] m_points = new SKPoint[FIRST_CAPACITY];
     private SKPoint[] m_uvs = new SKPoint[FIRST_CAPACITY];
@@ -15,11 +17,7 @@ internal sealed class TriangleBatch
     public void Add(Vector2 point, SKPoint uv, Color color)
     {
         if (m_count == m_points.Length)
-        {
-            Array.Resize(ref m_points, m_count * 2);
-            Array.Resize(ref m_uvs, m_count * 2);
-            Array.Resize(ref m_colors, m_count * 2);
-        }
+            Resize(m_count * 2);
 
         (m_points[m_count], m_uvs[m_count], m_colors[m_count]) = (point.ToSkia(), uv, color.ToSkia());
         m_count++;
@@ -31,9 +29,19 @@ internal sealed class TriangleBatch
         if (m_count == 0)
             return null;
 
-        // The library takes whole arrays, so their unused rest collapses to a point.
+        // The library takes whole arrays, so their unused rest collapses to a point. That still costs, so it is kept short.
+        var spare = FIRST_CAPACITY + m_count / CORNERS_FOR_A_SPARE_TRIANGLE * CORNERS;
+        if (m_points.Length > m_count + spare * 2)
+            Resize(m_count + spare);
         Array.Fill(m_points, m_points[0], m_count, m_points.Length - m_count);
         m_count = 0;
         return SKVertices.CreateCopy(SKVertexMode.Triangles, m_points, m_uvs, m_colors);
+    }
+
+    private void Resize(int capacity)
+    {
+        Array.Resize(ref m_points, capacity);
+        Array.Resize(ref m_uvs, capacity);
+        Array.Resize(ref m_colors, capacity);
     }
 }
