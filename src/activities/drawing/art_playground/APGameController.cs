@@ -7,8 +7,6 @@ public class APGameController : ActivityController
 {
     public DrawController drawingController = null!;
     public APDrawingUI drawingUI = null!;
-    public AudioSystemReferencesContainer audioReferences = null!;
-    public AudioRuntimeSettingsContainer audioSettings = null!;
     public Screencapture screencapture = null!;
 
     /// <summary>Used in order; the last one repeats.</summary>
@@ -52,7 +50,6 @@ public class APGameController : ActivityController
     {
         base.Wake();
         drawingUI.Setup(this);
-        AudioSystem.Setup(audioReferences, audioSettings);
         AudioSystem.NewMusic("MX_Coloring").Play();
 
         m_eventsController = EventsController.Create();

@@ -22,8 +22,6 @@ public partial class SDGameController : ActivityController<SDObjective>
     public Transform objectivesAnimationsParent = null!;
     public ParticleSystem endParticles = null!;
     public CoroutinesManager coroutinesManager = null!;
-    public AudioSystemReferencesContainer audioReferences = null!;
-    public AudioRuntimeSettingsContainer audioSettings = null!;
     public SDDoorController leftDoor = null!;
     public SDDoorController rightDoor = null!;
     public NMarker nMarker = null!;
@@ -71,7 +69,6 @@ public partial class SDGameController : ActivityController<SDObjective>
             return;
         }
 
-        AudioSystem.Setup(audioReferences, audioSettings);
         AudioSystem.NewMusic("MX_BackgroundMusic").Play();
         Array.ForEach(Doors, door => door.Setup(this));
         SetUpMarker();

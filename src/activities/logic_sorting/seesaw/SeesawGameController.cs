@@ -18,8 +18,6 @@ public partial class SeesawGameController : ActivityController<Objective>
     private const float FAREWELL_SECONDS = 2;
 
     public SeesawController seesaw = null!;
-    public AudioSystemReferencesContainer audioReferences = null!;
-    public AudioRuntimeSettingsContainer audioSettings = null!;
     public Round round1 = new();
     public Round round2 = new();
     public BubbleClueSwf bubbleClueSwf = null!;
@@ -74,7 +72,6 @@ public partial class SeesawGameController : ActivityController<Objective>
     protected override void Wake()
     {
         base.Wake();
-        AudioSystem.Setup(audioReferences, audioSettings);
         timeout.onTimeout.AddListener(() => m_timeoutRoutine = StartRoutine(Hint()));
         seesaw.Setup(this);
         seesaw.OnWeightChanged.AddListener(CheckWeight);

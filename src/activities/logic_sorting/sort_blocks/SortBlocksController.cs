@@ -29,8 +29,6 @@ public partial class SortBlocksController : ActivityController<SortBlocksObjecti
     /// <summary>What the finished stack turns into.</summary>
     public SceneObject finalObject = null!;
 
-    public AudioSystemReferencesContainer audioReferences = null!;
-    public AudioRuntimeSettingsContainer audioRuntimeSettings = null!;
     public BubbleClueSwf clueSwf = null!;
     public ClipAsset clueAsset = null!;
     public ParticleSystem hitParticles = null!;
@@ -78,7 +76,6 @@ public partial class SortBlocksController : ActivityController<SortBlocksObjecti
     protected override void Wake()
     {
         base.Wake();
-        AudioSystem.Setup(audioReferences, audioRuntimeSettings);
         finalObject.SetActive(false);
         timeout.Setup();
         timeout.onTimeout.AddListener(() => m_clueCoroutine = StartRoutine(PlayClue()));

@@ -11,8 +11,6 @@ public class SentenceGameController : ActivityController
     private const float REWARD_SECONDS = 3;
     private const int ENDING_VOICES = 2;
 
-    public AudioSystemReferencesContainer audioReferences = null!;
-    public AudioRuntimeSettingsContainer audioSettings = null!;
     public SentenceGameData gameData = null!;
     public Camera mainCamera = null!;
     public SceneObject introParent = null!;
@@ -55,7 +53,6 @@ public class SentenceGameController : ActivityController
     private void Prepare(List<RoundDataBase> rounds)
     {
         CameraBounds = mainCamera.OrthographicBounds();
-        AudioSystem.Setup(audioReferences, audioSettings);
         introParent.SetActive(true);
         roundParent.SetActive(false);
         fadeRenderer.Color = Color.Black.WithAlpha(0);

@@ -151,13 +151,13 @@ public abstract class InstructionsGameController<T> : GameController where T : O
         Clue3();
     }
 
-    protected override void Start()
+    private protected override void StartBase()
     {
-        base.Start();
+        base.StartBase();
         RefreshObjectives();
     }
 
-    protected override void Update()
+    private protected override void UpdateBase()
     {
         CheckTimeout();
         if (!m_timeoutCounting)
