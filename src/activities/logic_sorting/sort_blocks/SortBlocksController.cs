@@ -73,27 +73,19 @@ public partial class SortBlocksController : ActivityController<SortBlocksObjecti
             timeout.StartTimeout();
     }
 
-    protected override void Wake()
+    protected override FlowControllerBase FlowRecord => m_flowController;
+
+    protected override void OnWake()
     {
-        base.Wake();
         finalObject.SetActive(false);
-        timeout.Setup();
-        timeout.onTimeout.AddListener(() => m_clueCoroutine = StartRoutine(PlayClue()));
+        WhenIdle(timeout, () => m_clueCoroutine = StartRoutine(PlayClue()));
     }
 
-    protected override void Start()
+    protected override void OnStart()
     {
-        base.Start();
-        EventsController.SetPhases(m_flowController.phases);
         m_flowController.SetCurrentPhase(Flow.Intro);
         AudioSystem.NewMusic("MX_Sortblocks").Play();
         StartRoutine(Intro());
-    }
-
-    protected override void Update()
-    {
-        m_flowController.UpdateFlow();
-        timeout.UpdateTimeout();
     }
 
     private Steps Intro()
