@@ -33,9 +33,10 @@ public class SentenceGameController : ActivityController
     public FlowController<Flow> FlowController { get; } = new();
     public Bounds CameraBounds { get; private set; }
 
-    protected override void Start()
+    protected override FlowControllerBase FlowRecord => FlowController;
+
+    protected override void OnStart()
     {
-        base.Start();
         var features = gameData.ageFeatures.GetFeatures(Age);
         if (features.rounds.Count == 0)
         {
@@ -48,8 +49,6 @@ public class SentenceGameController : ActivityController
         StartRoutine(Play(features));
     }
 
-    protected override void Update() => FlowController.UpdateFlow();
-
     private void Prepare(List<RoundDataBase> rounds)
     {
         CameraBounds = mainCamera.OrthographicBounds();
@@ -59,7 +58,6 @@ public class SentenceGameController : ActivityController
 
         rounds.ForEach(round => round.SetSessionParameters(sessionParameters));
         EventsController.SetObjectives(rounds.SelectMany(round => round.GetObjectives()).DistinctBy(objective => objective.name));
-        EventsController.SetPhases(FlowController.phases);
         introController.Setup(this);
     }
 
