@@ -68,13 +68,13 @@ public abstract class ActivityLifecycle : Behaviour
     /// <summary>The game's clean-up, before the base lets go of the exit request and of its instance.</summary>
     protected virtual void OnDestroyed() { }
 
-    protected override void Wake()
+    protected sealed override void Wake()
     {
         WakeBase();
         OnWake();
     }
 
-    protected override void Start()
+    protected sealed override void Start()
     {
         StartBase();
         if (FlowRecord is { } flow)
@@ -82,7 +82,7 @@ public abstract class ActivityLifecycle : Behaviour
         OnStart();
     }
 
-    protected override void Update()
+    protected sealed override void Update()
     {
         FlowRecord?.UpdateFlow();
         foreach (var timeout in m_timeouts)
@@ -91,7 +91,7 @@ public abstract class ActivityLifecycle : Behaviour
         OnUpdate();
     }
 
-    protected override void OnDestroy()
+    protected sealed override void OnDestroy()
     {
         OnDestroyed();
         DestroyBase();
