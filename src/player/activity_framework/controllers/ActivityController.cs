@@ -94,15 +94,19 @@ public class ActivityController : ActivityLifecycle
 
     public string GetAudioPath(string path) => Path.Combine(m_audioPath, path);
 
+    [Obsolete(OlderGeneration.AUDIO, DiagnosticId = OlderGeneration.DIAGNOSTIC)]
     public AudioSetup GetVoice(string path, string id = "") =>
         AudioEngine.Voice(GetAudioPath(path), id, CLIP_FORMAT).SetRelativePath(false);
 
+    [Obsolete(OlderGeneration.AUDIO, DiagnosticId = OlderGeneration.DIAGNOSTIC)]
     public AudioSetup GetSound(string path, string id = "") =>
         AudioEngine.Sound(GetAudioPath(path), id, CLIP_FORMAT).SetRelativePath(false);
 
     /// <summary>Plays a voice and waits for its clip's length, whether or not it is heard to the end.</summary>
+    [Obsolete(OlderGeneration.AUDIO, DiagnosticId = OlderGeneration.DIAGNOSTIC)]
     public Steps PlayVoiceCoroutine(string path, string id = "") => PlayAndWait(GetVoice(path, id));
 
+    [Obsolete(OlderGeneration.AUDIO, DiagnosticId = OlderGeneration.DIAGNOSTIC)]
     public Steps PlaySoundCoroutine(string path, string id = "") => PlayAndWait(GetSound(path, id));
 
     /// <summary>Ends the activity: the shell sends the result at once.</summary>

@@ -7,6 +7,7 @@ namespace Quorvane.Tandrel.Activities.Games;
 /// Base of the older activities, which adapt to the child through a level from 1 to 6 and report it as their result.
 /// A game writes its own steps in the hooks of <see cref="ActivityLifecycle"/>, which run after the base's.
 /// </summary>
+[Obsolete(OlderGeneration.CONTROLLER, DiagnosticId = OlderGeneration.DIAGNOSTIC)]
 public class GameController : ActivityLifecycle
 {
     public const int MIN_LEVEL = 1;

@@ -7,6 +7,7 @@ namespace Quorvane.Tandrel.Activities.Games;
 /// with it, and falls while the child does not touch the screen.
 /// </summary>
 [DeprecatedClass("ActivityController with ObjectiveActivityModule<T>")]
+[Obsolete(OlderGeneration.CONTROLLER, DiagnosticId = OlderGeneration.DIAGNOSTIC)]
 public abstract class InstructionsGameController<T> : GameController where T : Objective
 {
     public List<T> objectives = [];
