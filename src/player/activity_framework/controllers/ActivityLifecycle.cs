@@ -20,7 +20,7 @@ public abstract class ActivityLifecycle : Behaviour
     /// </summary>
     protected virtual FlowControllerBase? FlowRecord => null;
 
-    /// <summary>This is the instance that it claimed, and it has not been destroyed.</summary>
+    /// <summary>This is the scene's only instance of the type that it claimed, also in <see cref="OnDestroyed"/>.</summary>
     protected bool IsTheInstance => m_claimed is { } type && m_instances.GetValueOrDefault(type) == this;
 
     /// <summary>The scene's only controller of that type, or none.</summary>
