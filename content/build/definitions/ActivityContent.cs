@@ -37,7 +37,11 @@ public abstract partial class ActivityContent
     /// <summary>Lists an asset or a template under a path, in the general bundle unless told otherwise.</summary>
     public T Add<T>(string path, T asset, string group = GENERAL) where T : EngineObject => Bundle(group).Add(path, asset);
 
-    internal void Run() => Define();
+    internal void Run()
+    {
+        Define();
+        WireAudio();
+    }
 
     protected abstract void Define();
 

@@ -39,7 +39,6 @@ public sealed partial class ArtPlaygroundContent : ActivityContent
                 new() { parametersID = "First", strokesNeeded = 5, stickersNeeded = 5, timePassed = 30, buttonHideTime = 12 },
                 new() { parametersID = "Later", strokesNeeded = 8, stickersNeeded = 8, timePassed = 40, buttonHideTime = 12 },
             ];
-            (game.audioReferences, game.audioSettings) = (AudioReferences, AudioSettings);
         });
 
         Voice("VO_Intro", "Welcome to my art studio!", Speakers.Tazzle);

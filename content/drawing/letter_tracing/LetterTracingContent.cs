@@ -40,7 +40,6 @@ public sealed partial class LetterTracingContent : ActivityContent
             game.character = scene.Actor("Wemble", Wizard(), SHADOW_ORDER + 1).At(-6.9f, -4.2f);
             game.character.Add<BoxCollider>(box => box.FitTo(new Rect(-1.3f, 0, 2.6f, 4.4f)))
                 .Touchable(onBegan: game.OnTouchCharacter);
-            (game.audioReferenceContainer, game.audioRuntimeSettingsContainer) = (AudioReferences, AudioSettings);
 
             AddWands(game.wandSelectionScene = scene.Child("Wands").Inactive(), game);
             AddMap(game.levelsScene = scene.Child("Map").Inactive(), game);

@@ -51,7 +51,6 @@ public sealed partial class PhotoBoothContent : ActivityContent
         var camera = scene.StandardCamera();
         var game = scene.Child<Booth>("Game");
         (game.objectiveCount, game.objectives) = (PHOTOS, [.. m_faces.Select(face => face.Objective())]);
-        (game.audioReferenceContainer, game.audioRuntimeSettingsContainer) = (AudioReferences, AudioSettings);
         game.inputSystem = scene.NewerInput();
         game.handClue = scene.ReturningHandHint();
         game.blackScreenTransitionFade = scene.Fader();

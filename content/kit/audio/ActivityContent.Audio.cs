@@ -22,6 +22,25 @@ public abstract partial class ActivityContent
     /// <summary>For the controller: all that <see cref="SoundSettings"/> sets, before or after.</summary>
     public AudioRuntimeSettingsContainer AudioSettings { get; } = new() { Name = "Audio settings" };
 
+    /// <summary>
+    /// Gives every activity controller of the scenes and templates that has no sounds of its own this definition's, when
+    /// it has any reference ids. A controller then hands them to the audio system as it wakes.
+    /// </summary>
+    private void WireAudio()
+    {
+        if (AudioReferences.audioReferences.Count == 0)
+            return;
+
+        var roots = Bundles.Values.SelectMany(bundle => bundle.Scenes.Select(scene => scene.Contents)
+            .Concat(bundle.Assets.Values.OfType<SceneObject>()));
+        foreach (var controller in roots.SelectMany(root => root.AllInChildren<ActivityController>(includeInactive: true)))
+        {
+            if (controller.audioReferences != null)
+                continue;
+            (controller.audioReferences, controller.audioSettings) = (AudioReferences, AudioSettings);
+        }
+    }
+
     /// <summary>The activity's one mixer, made known under this id as well.</summary>
     public MixerPlan Mixer(string id = DEFAULT_MIXER)
     {

@@ -55,7 +55,6 @@ public sealed class BarsContent : ActivityContent
             game.m_visualAnimation = scene.Actor("Clue", Clue(), BOOTH_ORDER + 1).At(7.2f, 1).Scaled(ZOOM).Inactive();
             game.m_correctParticles = Particles.Confetti(scene).Scaled(ZOOM);
             game.m_finalParticles = Particles.ConfettiRain(scene).Having(rain => rain.Transform.Position *= ZOOM).Scaled(ZOOM);
-            (game.m_audioReferenceContainer, game.m_audioRuntimeSettingsContainer) = (AudioReferences, AudioSettings);
             foreach (var (element, costume) in game.objectives.Zip(Costume.All))
                 Voice($"VO_Correct{element.name}", costume.Cheer);
         });

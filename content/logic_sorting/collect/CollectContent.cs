@@ -42,7 +42,6 @@ public sealed class CollectContent : ActivityContent
             game.m_correctParticles = Particles.Crumbs(scene).Coloured(Palette.Yellow, Palette.Cream, Palette.Orange).At(m_mouth);
             game.m_finalParticles = Particles.ConfettiRain(scene);
             (game.m_marker, game.m_markerPrefab) = (Markers.ItemMarker(scene), Markers.PictureItem());
-            (game.m_audioReferenceContainer, game.m_audioRuntimeSettingsContainer) = (AudioReferences, AudioSettings);
         });
         Speak();
     }

@@ -34,7 +34,6 @@ public sealed class MagicianContent : ActivityContent
             game.objectives = Objectives<WizardObjective>(words, Dress);
             game.inputSystem = scene.NewerInput();
             game.timeout.timeoutLimit = 7;
-            (game.audioReferenceContainer, game.audioRuntimeSettingsContainer) = (AudioReferences, AudioSettings);
             SetBoxes(scene, game);
             SetMarkers(scene, game);
             SetShow(scene, game);

@@ -39,7 +39,6 @@ public sealed class SecretDoorsContent : ActivityContent
             game.endParticles = Particles.ConfettiRain(scene);
             game.coroutinesManager = game.Add<CoroutinesManager>();
             (game.nMarker, game.nMarkerItemPrefab) = (Markers.ItemMarker(scene), Markers.PictureItem());
-            (game.audioReferences, game.audioSettings) = (AudioReferences, AudioSettings);
         });
         Speak();
     }

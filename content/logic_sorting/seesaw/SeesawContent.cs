@@ -65,7 +65,6 @@ public sealed class SeesawContent(string id, SeesawCast cast) : ActivityContent
             game.fade = Fade(scene, game.reward, pexo);
             game.finalParticles = Particles.ConfettiRain(scene);
             game.timeout.timeoutLimit = 6;
-            (game.audioReferences, game.audioSettings) = (AudioReferences, AudioSettings);
         });
         Speak();
     }

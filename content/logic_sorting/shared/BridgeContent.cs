@@ -86,7 +86,6 @@ public abstract class BridgeContent : ActivityContent
                },
         ];
         game.characterStepsSoundsContainer = SoundVariants("FX_Step_", Sfx.Step, Sfx.Tap, Sfx.Step);
-        (game.audioReferenceContainer, game.audioRuntimeSettingsContainer) = (AudioReferences, AudioSettings);
         AddEffects();
     }
 

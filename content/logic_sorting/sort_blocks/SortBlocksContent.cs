@@ -37,7 +37,6 @@ public sealed class SortBlocksContent : ActivityContent
             game.hitParticles = Particles.Puff().Scaled(0.35f).Having(puff => puff.destroysObjectAtEnd = true);
             game.completedParticles = Particles.Sparkles().Having(sparkles => sparkles.bursts = [new(0, 70), new(0.4f, 70)]);
             game.endParticles = Particles.ConfettiRain().Anchored(Anchor.Side.Middle).Get<Anchor>();
-            (game.audioReferences, game.audioRuntimeSettings) = (AudioReferences, AudioSettings);
         });
         Speak();
     }

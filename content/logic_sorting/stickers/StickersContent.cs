@@ -41,7 +41,6 @@ public sealed class StickersContent : ActivityContent
             game.randomObjectives = true;
             game.inputSystem = scene.OlderInput();
             (game.correctParticles, game.finalParticles) = (Particles.Stars(scene), Particles.ConfettiRain(scene));
-            (game.audioReferenceContainer, game.audioRuntimeSettingsContainer) = (AudioReferences, AudioSettings);
         });
         Add("Assets/SharedResources/WellDoneChars/WellDone.prefab", Endings.WellDone(Mascots.Pexo));
         Speak(words);

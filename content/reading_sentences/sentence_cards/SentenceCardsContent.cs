@@ -34,7 +34,6 @@ public sealed partial class SentenceCardsContent : ActivityContent
             game.cardParticles = Particles.Stars().Having(stars => stars.destroysObjectAtEnd = true);
             game.finalParticles = Reward();
             game.fadeRenderer = scene.Veil("Fade", Color.White, Endings.FADER_ORDER);
-            (game.audioReferences, game.audioSettings) = (AudioReferences, AudioSettings);
         });
     }
 

@@ -40,7 +40,6 @@ public sealed class TinyTalesContent(bool isSequel) : ActivityContent
         scene.Child<TinyTalesController>("Game", game =>
         {
             (game.inputSystem, game.handClue) = (scene.NewerInput(), scene.ReturningHandHint());
-            (game.m_audioReferenceContainer, game.m_audioRuntimeSettingsContainer) = (AudioReferences, AudioSettings);
             game.objectives = Objectives<TinyTalesObjective>(Words.Pick("story:open-book"));
             (game.m_cardPrefab, game.m_slotPrefab) = (CardTemplate(), SlotTemplate());
             (game.m_minShuflePos, game.m_maxShufflePos) = (new(-5.5f, -2.3f), new(5.5f, 2.3f));

@@ -35,7 +35,6 @@ public sealed class FindLettersContent : ActivityContent
             game.smokeParticles = Particles.Puff().Having(puff => puff.destroysObjectAtEnd = true).SceneObject;
             game.endParticles = Particles.ConfettiRain(camera).Having(rain => rain.autoPlay = true)
                 .At(0, 0, CAMERA_TO_PLANE).Inactive().SceneObject;
-            (game.audioReferenceContainer, game.audioRuntimeSettingsContainer) = (AudioReferences, AudioSettings);
         });
         Speak();
     }

@@ -57,7 +57,6 @@ public sealed class HillSlideContent : ActivityContent
             game.m_visualAnimation = scene.Actor("Gesture", Gestures(), Hints.ORDER).Inactive();
             game.m_handClue = scene.ReturningHandHint();
             game.m_endingParticles = Particles.ConfettiRain(scene);
-            (game.m_audioReferenceContainer, game.m_audioRuntimeSettingsContainer) = (AudioReferences, AudioSettings);
         });
         Speak();
     }

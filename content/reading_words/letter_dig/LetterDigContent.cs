@@ -43,7 +43,6 @@ public sealed class LetterDigContent(string id, string text) : ActivityContent
             Puzzle(game, game.puzzleGame);
             Ending(game, game.puzzleGame);
             Guide(game, scene);
-            (game.m_audioReferenceContainer, game.m_audioRuntimeSettingsContainer) = (AudioReferences, AudioSettings);
         });
         Speak();
     }

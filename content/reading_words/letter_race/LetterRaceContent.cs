@@ -53,7 +53,6 @@ public sealed class LetterRaceContent(string id, string text) : ActivityContent
             game.finalParticles = Particles.ConfettiRain(game.terrains[^1]);
             game.handClueController = camera.HandHint().At(3, -7.5f, 10);
             game.timeoutController.timeoutLimit = 6;
-            (game.m_audioReferenceContainer, game.m_audioRuntimeSettingsContainer) = (AudioReferences, AudioSettings);
         });
         Speak();
     }

@@ -61,7 +61,6 @@ public sealed class PhonicsWordContent(string id, string separation) : ActivityC
             (game.correctParticles, game.finalParticles) = (Particles.Stars(game), Particles.ConfettiRain(game));
             (game.inputSystem, game.handClueController) = (game.NewerInput(), game.HandHint());
             game.timeoutController.timeoutLimit = 6;
-            (game.audioReferenceContainer, game.audioRuntimeSettingsContainer) = (AudioReferences, AudioSettings);
         }));
         Speak();
     }

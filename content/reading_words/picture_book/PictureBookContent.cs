@@ -32,7 +32,6 @@ public sealed class PictureBookContent : ActivityContent
         scene.Fader();
         scene.Child<SkillReadingBookController>("Game", book =>
         {
-            (book.audioReferenceContainer, book.audioRuntimeSettingsContainer) = (AudioReferences, AudioSettings);
             book.highlightColor = "#F0600F";
             book.handClue = scene.GlidingHandHint();
             book.endParticles = Particles.ConfettiRain(scene).Having(rain => rain.autoPlay = true).Inactive().SceneObject;

@@ -15,25 +15,22 @@ public sealed class NewerFixture : ActivityController<Objective>
 
     private enum Phase { Intro, Game, Final }
 
-    protected override void Start()
+    protected override FlowControllerBase FlowRecord => m_flow;
+
+    protected override void OnStart()
     {
-        base.Start();
         EventsController.SetObjectives(objectives);
-        EventsController.SetPhases(m_flow.phases);
         EventsController.SetTap(true);
         m_flow.SetCurrentPhase(Phase.Game);
         m_flow.SetCurrentObjective("cat");
-        timeout.Setup();
-        timeout.onTimeout.AddListener(() => m_flow.AddClueEvent(ClueEvent.ClueType.Hand));
+        WhenIdle(timeout, () => m_flow.AddClueEvent(ClueEvent.ClueType.Hand));
         timeout.StartTimeout();
         if (failure != null)
             ShellBridge.GetInstance().ReportLoadFailure(failure);
     }
 
-    protected override void Update()
+    protected override void OnUpdate()
     {
-        m_flow.UpdateFlow();
-        timeout.UpdateTimeout();
         if (Pointers.WentDown && Pointers.Position.X > Screen.Width / 2f)
         {
             Win();

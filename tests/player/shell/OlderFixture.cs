@@ -5,16 +5,14 @@ public sealed class OlderFixture : InstructionsGameController<Objective>
 {
     public List<string> Given { get; } = [];
 
-    protected override void Start()
+    protected override void OnStart()
     {
-        base.Start();
         m_eventsController.SetObjectives(objectives);
         Ask();
     }
 
-    protected override void Update()
+    protected override void OnUpdate()
     {
-        base.Update();
         if (!Pointers.WentDown)
             return;
         StopInstruction();

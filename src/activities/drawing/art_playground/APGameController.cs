@@ -7,8 +7,6 @@ public class APGameController : ActivityController
 {
     public DrawController drawingController = null!;
     public APDrawingUI drawingUI = null!;
-    public AudioSystemReferencesContainer audioReferences = null!;
-    public AudioRuntimeSettingsContainer audioSettings = null!;
     public Screencapture screencapture = null!;
 
     /// <summary>Used in order; the last one repeats.</summary>
@@ -48,15 +46,14 @@ public class APGameController : ActivityController
     [Operation]
     public void OnPaintEvent() => FlowController.AddInputEvent(InputType.StopDrag, InputResult.Valid, ToolName);
 
-    protected override void Wake()
+    protected override FlowControllerBase FlowRecord => FlowController;
+
+    protected override void OnWake()
     {
-        base.Wake();
         drawingUI.Setup(this);
-        AudioSystem.Setup(audioReferences, audioSettings);
         AudioSystem.NewMusic("MX_Coloring").Play();
 
         m_eventsController = EventsController.Create();
-        m_eventsController.SetPhases(FlowController.phases);
         m_eventsController.Stats = m_stats;
 
         drawingController.OnStartDrawing.AddListener(OnStartDrawing);
@@ -64,9 +61,8 @@ public class APGameController : ActivityController
         SetupScreencapture();
     }
 
-    protected override void Update()
+    protected override void OnUpdate()
     {
-        FlowController.UpdateFlow();
         if (screencapture.IsEnabled)
             screencaptureTimeout.UpdateTimeout();
     }

@@ -26,8 +26,6 @@ public partial class TracingController : ActivityController<TracingObjective>
 
     public TouchDispatcher inputSystem = null!;
     public Timeout timeout = new();
-    public AudioSystemReferencesContainer audioReferenceContainer = null!;
-    public AudioRuntimeSettingsContainer audioRuntimeSettingsContainer = null!;
     public AgeFeaturesManager<TracingAgeFeatures> ageFeaturesManager = new();
     public ClipController character = null!;
     public ReturningHandHint handClue = null!;
@@ -96,16 +94,14 @@ public partial class TracingController : ActivityController<TracingObjective>
 
     private bool IsChildsTurn => inputSystem.IsInputEnabled();
 
-    protected override void Start()
+    protected override FlowControllerBase FlowRecord => m_flow;
+
+    protected override void OnStart()
     {
-        base.Start();
         SetInput(false);
         Features = ageFeaturesManager.GetFeatures(Age);
-        timeout.Setup();
-        timeout.onTimeout.AddListener(() => StartRoutine(TimeoutBehaviourCoroutine()));
-        AudioSystem.Setup(audioReferenceContainer, audioRuntimeSettingsContainer);
+        WhenIdle(timeout, () => StartRoutine(TimeoutBehaviourCoroutine()));
         EventsController.SetObjectives(GetObjectives());
-        EventsController.SetPhases(m_flow.phases);
         OpenSavedProgress();
         ShowFirstScreen();
 
@@ -113,12 +109,7 @@ public partial class TracingController : ActivityController<TracingObjective>
         AudioSystem.NewMusic("MX_Tracing_Level").SetAudioMixerGroup("MX_Level").Play();
     }
 
-    protected override void Update()
-    {
-        m_flow.UpdateFlow();
-        timeout.UpdateTimeout();
-        FollowFinger();
-    }
+    protected override void OnUpdate() => FollowFinger();
 
     private static void LoopSound(string id) => AudioSystem.NewSound(id).SetLoop().Play();
 

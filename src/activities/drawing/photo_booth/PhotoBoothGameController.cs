@@ -32,8 +32,6 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
     public SceneObject progressFeedbackPhaseGameObject = null!;
     public SceneObject transitionGameObject = null!;
     public Fade blackScreenTransitionFade = null!;
-    public AudioSystemReferencesContainer audioReferenceContainer = null!;
-    public AudioRuntimeSettingsContainer audioRuntimeSettingsContainer = null!;
 
     private readonly Stats m_stats = new();
     private readonly FlowController<Flow> m_flowController = new();
@@ -64,16 +62,15 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
             characterSwfClipController.PlayAnimation(IDLE, LoopMode.Loop);
     }
 
-    protected override void Start()
+    protected override FlowControllerBase FlowRecord => m_flowController;
+
+    protected override void OnStart()
     {
-        base.Start();
         m_flowController.SetCurrentPhase(Flow.Intro);
-        EventsController.SetPhases(m_flowController.phases);
         EventsController.Stats = m_stats;
         EventsController.SetObjectives(GetObjectives());
         m_selectedObjectives = objectives.GetRandomRange(objectiveCount);
 
-        AudioSystem.Setup(audioReferenceContainer, audioRuntimeSettingsContainer);
         inputSystem.SetInput(false);
         SetUpMarker();
         SetUpSelector();
@@ -83,18 +80,13 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
         StartRoutine(Intro());
     }
 
-    protected override void Update()
+    protected override void OnUpdate()
     {
-        m_flowController.UpdateFlow();
         RotateWebcamRenderer();
         UpdateTimeouts();
     }
 
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        m_webCamTexture?.Stop();
-    }
+    protected override void OnDestroyed() => m_webCamTexture?.Stop();
 
     private static RandomContainer<string> VoiceBag(string prefix, int variants) =>
         new([.. Enumerable.Range(1, variants).Select(number => $"{prefix}_{number:00}")]);

@@ -23,8 +23,6 @@ public partial class BarsController : ActivityController<BarElement>
     private const int VOICE_VARIANTS = 3;
     private const float MATCH_VOICE_REST_SECONDS = 10;
 
-    [Stored] internal AudioSystemReferencesContainer m_audioReferenceContainer = null!;
-    [Stored] internal AudioRuntimeSettingsContainer m_audioRuntimeSettingsContainer = null!;
     [Stored] internal AgeFeaturesManager<BarsAgeFeatures> m_ageFeaturesManager = new();
     [Stored] internal NMarker m_marker = null!;
     [Stored] internal NMarkerItemSprite m_markerItemSpritePrefab = null!;
@@ -58,12 +56,12 @@ public partial class BarsController : ActivityController<BarElement>
             CheckCorrect(ShownBy(bar));
     }
 
-    protected override void Start()
+    protected override FlowControllerBase FlowRecord => flowController;
+
+    protected override void OnStart()
     {
-        base.Start();
         inputSystem.SetInput(false);
         EventsController.SetObjectives(GetObjectives());
-        EventsController.SetPhases(flowController.phases);
         Features = m_ageFeaturesManager.GetFeatures(Age);
         if (!Features.IsPlayableWith(objectives.Count))
         {
@@ -72,19 +70,11 @@ public partial class BarsController : ActivityController<BarElement>
             return;
         }
 
-        AudioSystem.Setup(m_audioReferenceContainer, m_audioRuntimeSettingsContainer);
-        timeout.Setup();
-        timeout.onTimeout.AddListener(() => StartRoutine(TimeoutBehaviour()));
+        WhenIdle(timeout, () => StartRoutine(TimeoutBehaviour()));
         SetupBars();
         SetUpMarker();
         AudioSystem.NewMusic("MX_BackgroundMusic").Play();
         StartRoutine(Intro());
-    }
-
-    protected override void Update()
-    {
-        flowController.UpdateFlow();
-        timeout.UpdateTimeout();
     }
 
     private static BarElement ShownBy(BarBehaviour bar) => bar.GetCurrentPiece().objective;

@@ -13,8 +13,6 @@ public partial class CalendarController : InstructionsGameController<CalendarObj
     private const int PLACED_BEFORE_ROUND_2 = 3;
     private const int PLACED_BEFORE_ROUND_3 = 7;
 
-    private static CalendarController? m_instance;
-
     public InputSwitch inputSystem = null!;
     public ClipController tazzle = null!;
     public ParticleSystem stars = null!;
@@ -46,7 +44,7 @@ public partial class CalendarController : InstructionsGameController<CalendarObj
 
     private string NumberVoice => "Numbers/" + currentObjective.name;
 
-    public static CalendarController? GetInstance() => m_instance;
+    public static CalendarController? GetInstance() => InstanceOf<CalendarController>();
 
     /// <summary>The first scene calls this when its intro is over.</summary>
     [Operation]
@@ -98,29 +96,22 @@ public partial class CalendarController : InstructionsGameController<CalendarObj
         AudioIncorrect().PlayThen(() => PlayInstructionClue());
     }
 
-    protected override void Wake() => this.ClaimInstance(ref m_instance);
+    protected override FlowControllerBase FlowRecord => flowController;
 
-    protected override void Start()
+    protected override void OnWake() => ClaimInstance<CalendarController>();
+
+    protected override void OnStart()
     {
-        base.Start();
         inputSystem.dragSystem!.OnStartDrag += OnStartDrag;
         m_eventsController.SetObjectives(GetObjectives());
-        m_eventsController.SetPhases(flowController.phases);
         flowController.SetCurrentPhase(Flow.Intro);
         inputSystem.SetInput(false);
         PlayBackgroundMusic();
     }
 
-    protected override void Update()
+    protected override void OnDestroyed()
     {
-        base.Update();
-        flowController.UpdateFlow();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (this.ReleaseInstance(ref m_instance))
+        if (IsTheInstance)
             Tweens.KillAll();
     }
 

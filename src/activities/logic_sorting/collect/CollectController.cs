@@ -25,8 +25,6 @@ public partial class CollectController : ActivityController<CollectElement>
 
     [NotStored] public CollectCharacter currentCharacter = null!;
 
-    [Stored] internal AudioSystemReferencesContainer m_audioReferenceContainer = null!;
-    [Stored] internal AudioRuntimeSettingsContainer m_audioRuntimeSettingsContainer = null!;
     [Stored] internal AgeFeaturesManager<CollectAgeFeatures> m_ageFeaturesManager = new();
     [Stored] internal ParticleSystem m_correctParticles = null!;
     [Stored] internal ParticleSystem m_finalParticles = null!;
@@ -72,17 +70,12 @@ public partial class CollectController : ActivityController<CollectElement>
             Features.allowTap ? InputType.TapUp : InputType.StopDrag, isAsked ? InputResult.Successful : InputResult.Wrong);
     }
 
-    protected override void Start()
+    protected override FlowControllerBase FlowRecord => m_flowController;
+
+    protected override void OnStart()
     {
-        base.Start();
         Setup();
         StartRoutine(Intro());
-    }
-
-    protected override void Update()
-    {
-        m_flowController.UpdateFlow();
-        timeout.UpdateTimeout();
     }
 
     private bool IsAsked(CollectElementBehaviour element) => element.id == m_currentObjective.name;
@@ -91,11 +84,8 @@ public partial class CollectController : ActivityController<CollectElement>
     {
         inputSystem.SetInput(false);
         Features = m_ageFeaturesManager.GetFeatures(Age);
-        AudioSystem.Setup(m_audioReferenceContainer, m_audioRuntimeSettingsContainer);
-        timeout.Setup();
-        timeout.onTimeout.AddListener(() => StartRoutine(Hint()));
+        WhenIdle(timeout, () => StartRoutine(Hint()));
         EventsController.SetObjectives(objectives);
-        EventsController.SetPhases(m_flowController.phases);
         m_flowController.SetCurrentPhase(Flow.Intro);
 
         List<CollectElement> kinds = [.. objectives];

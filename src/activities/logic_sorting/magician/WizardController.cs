@@ -16,8 +16,6 @@ public partial class WizardController : ActivityController<WizardObjective>
     private const float CLUE_SECONDS = 0.3f;
 
     public Timeout timeout = new();
-    public AudioSystemReferencesContainer audioReferenceContainer = null!;
-    public AudioRuntimeSettingsContainer audioRuntimeSettingsContainer = null!;
     public TouchDispatcher inputSystem = null!;
 
     /// <summary>The icons of the lives that are left.</summary>
@@ -59,25 +57,17 @@ public partial class WizardController : ActivityController<WizardObjective>
             Incorrect(item.id);
     }
 
-    protected override void Start()
+    protected override FlowControllerBase FlowRecord => flowController;
+
+    protected override void OnStart()
     {
-        base.Start();
         inputSystem.SetInput(false);
-        AudioSystem.Setup(audioReferenceContainer, audioRuntimeSettingsContainer);
         EventsController.SetObjectives(GetObjectives());
-        EventsController.SetPhases(flowController.phases);
         flowController.SetCurrentPhase(Flow.Intro);
-        timeout.Setup();
-        timeout.onTimeout.AddListener(() => StartRoutine(Motivate()));
+        WhenIdle(timeout, () => StartRoutine(Motivate()));
         MakeFirstBoxes();
         ChooseQuestion();
         StartRoutine(Intro());
-    }
-
-    protected override void Update()
-    {
-        timeout.UpdateTimeout();
-        flowController.UpdateFlow();
     }
 
     private static Steps Beats(int count = 1)

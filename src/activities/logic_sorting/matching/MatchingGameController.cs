@@ -77,11 +77,11 @@ public partial class MatchingGameController : ActivityController<Objective>
             AwaitChild();
     }
 
-    protected override void Start()
+    protected override FlowControllerBase FlowRecord => flowController;
+
+    protected override void OnStart()
     {
-        base.Start();
         EventsController.SetObjectives(objectives);
-        EventsController.SetPhases(flowController.phases);
         if (!SetupParameters())
         {
             Log.Error($"Matching has no rounds for the age {Age}");
@@ -91,12 +91,6 @@ public partial class MatchingGameController : ActivityController<Objective>
 
         Setup();
         StartRoutine(Intro());
-    }
-
-    protected override void Update()
-    {
-        m_timeout.UpdateTimeout();
-        flowController.UpdateFlow();
     }
 
     private static void Burst(ParticleSystem template, Vector3 position)
@@ -133,8 +127,7 @@ public partial class MatchingGameController : ActivityController<Objective>
         drags.OnDrag += OnDrag;
         drags.OnStopDrag += OnStopDrag;
         Sound("MX_Matching").SetVolume(MUSIC_VOLUME).Loop().Play();
-        m_timeout.Setup();
-        m_timeout.onTimeout.AddListener(MatchingTimeoutLogic);
+        WhenIdle(m_timeout, MatchingTimeoutLogic);
         clueHand.SetActive(false);
 
         if (m_data.randomRoundsOrder)

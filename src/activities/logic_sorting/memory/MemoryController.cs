@@ -17,8 +17,6 @@ public partial class MemoryController : InstructionsGameController<MemoryObjecti
     private const float TURN_BACK_DELAY = 1;
     private const float FADE_SECONDS = 1;
 
-    private static MemoryController? m_instance;
-
     public InputSwitch inputSystem = null!;
     public ParticleSystem finishParticles = null!;
     public ParticleSystem? correctParticles1;
@@ -47,7 +45,7 @@ public partial class MemoryController : InstructionsGameController<MemoryObjecti
     /// <summary>No card's word is being spoken.</summary>
     public bool canPlayVoice { get; set; } = true;
 
-    public static MemoryController? GetInstance() => m_instance;
+    public static MemoryController? GetInstance() => InstanceOf<MemoryController>();
 
     public MemoryObjective? GetObjectiveByName(string cardName) => GetObjective(cardName);
 
@@ -103,24 +101,18 @@ public partial class MemoryController : InstructionsGameController<MemoryObjecti
 
     protected override int GetDefaultAge() => 5;
 
-    protected override void Wake() => this.ClaimInstance(ref m_instance);
+    protected override FlowControllerBase FlowRecord => flowController;
 
-    protected override void Start()
+    protected override void OnWake() => ClaimInstance<MemoryController>();
+
+    protected override void OnStart()
     {
-        base.Start();
         Setup();
     }
 
-    protected override void Update()
+    protected override void OnDestroyed()
     {
-        base.Update();
-        flowController.UpdateFlow();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (this.ReleaseInstance(ref m_instance))
+        if (IsTheInstance)
             Tweens.KillAll();
     }
 
@@ -133,7 +125,6 @@ public partial class MemoryController : InstructionsGameController<MemoryObjecti
         m_wellDoneSwf = ResourcesMgr.GetInstance().Load<ClipController>($"{WELL_DONE_PATH}.prefab")?.Instantiate();
         m_wellDoneSwf?.Stop();
 
-        m_eventsController.SetPhases(flowController.phases);
         flowController.SetCurrentPhase(Flow.Intro);
         AudioEngine.WavSound("Game/BackgroundMusic", MUSIC_ID).Loop().Play();
         inputSystem.SetInput(false);

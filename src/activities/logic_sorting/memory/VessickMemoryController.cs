@@ -10,11 +10,12 @@ public class VessickMemoryController : MemoryController
 
     protected override bool AllowMultipleRounds() => false;
 
-    protected override void Start()
+    /// <summary>Before the base's start, which hands the record the objectives.</summary>
+    protected override void OnWake()
     {
+        base.OnWake();
         objectives = cardGraphics.ConvertAll(texture =>
             new MemoryObjective { name = texture.Name, word_label = Objective.UNREPORTED, icon = new Sprite(texture) });
         objectives.Shuffle();
-        base.Start();
     }
 }

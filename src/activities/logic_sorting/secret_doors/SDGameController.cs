@@ -22,8 +22,6 @@ public partial class SDGameController : ActivityController<SDObjective>
     public Transform objectivesAnimationsParent = null!;
     public ParticleSystem endParticles = null!;
     public CoroutinesManager coroutinesManager = null!;
-    public AudioSystemReferencesContainer audioReferences = null!;
-    public AudioRuntimeSettingsContainer audioSettings = null!;
     public SDDoorController leftDoor = null!;
     public SDDoorController rightDoor = null!;
     public NMarker nMarker = null!;
@@ -55,15 +53,14 @@ public partial class SDGameController : ActivityController<SDObjective>
         coroutinesManager.PlayCoroutine(INCORRECT, AskAgain(door));
     }
 
-    protected override void Start()
+    protected override FlowControllerBase FlowRecord => flowController;
+
+    protected override void OnStart()
     {
-        base.Start();
-        timeout.Setup();
-        timeout.onTimeout.AddListener(TimeoutBehaviour);
+        WhenIdle(timeout, TimeoutBehaviour);
         m_currentAgeFeatures = m_ageFeatures.GetFeatures(Age);
         ChoosePairs();
         EventsController.SetObjectives(GetObjectives());
-        EventsController.SetPhases(flowController.phases);
         if (m_runtimePairs.Count == 0)
         {
             Log.Error($"Secret doors has no round for the age {Age}");
@@ -71,17 +68,10 @@ public partial class SDGameController : ActivityController<SDObjective>
             return;
         }
 
-        AudioSystem.Setup(audioReferences, audioSettings);
         AudioSystem.NewMusic("MX_BackgroundMusic").Play();
         Array.ForEach(Doors, door => door.Setup(this));
         SetUpMarker();
         StartRoutine(Intro());
-    }
-
-    protected override void Update()
-    {
-        flowController.UpdateFlow();
-        timeout.UpdateTimeout();
     }
 
     private void ChoosePairs()

@@ -18,8 +18,6 @@ public partial class SeesawGameController : ActivityController<Objective>
     private const float FAREWELL_SECONDS = 2;
 
     public SeesawController seesaw = null!;
-    public AudioSystemReferencesContainer audioReferences = null!;
-    public AudioRuntimeSettingsContainer audioSettings = null!;
     public Round round1 = new();
     public Round round2 = new();
     public BubbleClueSwf bubbleClueSwf = null!;
@@ -71,10 +69,10 @@ public partial class SeesawGameController : ActivityController<Objective>
             m_weightCheck = StartRoutine(Judge());
     }
 
-    protected override void Wake()
+    protected override FlowControllerBase FlowRecord => FlowController;
+
+    protected override void OnWake()
     {
-        base.Wake();
-        AudioSystem.Setup(audioReferences, audioSettings);
         timeout.onTimeout.AddListener(() => m_timeoutRoutine = StartRoutine(Hint()));
         seesaw.Setup(this);
         seesaw.OnWeightChanged.AddListener(CheckWeight);
@@ -82,17 +80,14 @@ public partial class SeesawGameController : ActivityController<Objective>
         SetRound(round1);
     }
 
-    protected override void Start()
+    protected override void OnStart()
     {
-        base.Start();
-        EventsController.SetPhases(FlowController.phases);
         m_roundRoutine = StartRoutine(Introduce(Flow.Round1, "VO_Intro_Round1_"));
         AudioSystem.NewMusic("MX_Seesaw").Play();
     }
 
-    protected override void Update()
+    protected override void OnUpdate()
     {
-        FlowController.UpdateFlow();
         timeout.UpdateTimeout();
     }
 

@@ -67,33 +67,25 @@ public partial class ShapeCompareController : ActivityController<ShapeCompareObj
 
     protected override string GetRootAudioPath() => $"Assets/Activities/Resources/{ActivityId}/Audio";
 
-    protected override void Wake()
+    protected override FlowControllerBase FlowRecord => m_flowController;
+
+    protected override void OnWake()
     {
-        base.Wake();
         m_inputSystem = Get<TouchDispatcher>();
         m_livesButtonController = lifeController.Get<ShapeCompareSimpleButton>();
         m_textBubble = Scenes.Find<TextBubble>();
     }
 
-    protected override void Start()
+    protected override void OnStart()
     {
-        base.Start();
         m_flowController.SetCurrentPhase(Flow.Intro);
         EventsController.SetObjectives(GetObjectives());
-        EventsController.SetPhases(m_flowController.phases);
         m_veteranMode = Age > OLDEST_WITHOUT_PAIRS;
-        m_timeout.Setup();
-        m_timeout.onTimeout.AddListener(TimeoutBehaviour);
+        WhenIdle(m_timeout, TimeoutBehaviour);
         GetSound("Sounds/MX_ShapeCompare", "BackgroundMusic").Loop().SetVolume(70).Play();
         backgroundController.Init(this);
         SetActiveInteraction(false);
         StartRoutine(Intro());
-    }
-
-    protected override void Update()
-    {
-        m_timeout.UpdateTimeout();
-        m_flowController.UpdateFlow();
     }
 
     private static string ObjectiveVoice(int round) => $"VO_Objective{round + 1}";

@@ -29,8 +29,6 @@ public partial class SortBlocksController : ActivityController<SortBlocksObjecti
     /// <summary>What the finished stack turns into.</summary>
     public SceneObject finalObject = null!;
 
-    public AudioSystemReferencesContainer audioReferences = null!;
-    public AudioRuntimeSettingsContainer audioRuntimeSettings = null!;
     public BubbleClueSwf clueSwf = null!;
     public ClipAsset clueAsset = null!;
     public ParticleSystem hitParticles = null!;
@@ -75,28 +73,19 @@ public partial class SortBlocksController : ActivityController<SortBlocksObjecti
             timeout.StartTimeout();
     }
 
-    protected override void Wake()
+    protected override FlowControllerBase FlowRecord => m_flowController;
+
+    protected override void OnWake()
     {
-        base.Wake();
-        AudioSystem.Setup(audioReferences, audioRuntimeSettings);
         finalObject.SetActive(false);
-        timeout.Setup();
-        timeout.onTimeout.AddListener(() => m_clueCoroutine = StartRoutine(PlayClue()));
+        WhenIdle(timeout, () => m_clueCoroutine = StartRoutine(PlayClue()));
     }
 
-    protected override void Start()
+    protected override void OnStart()
     {
-        base.Start();
-        EventsController.SetPhases(m_flowController.phases);
         m_flowController.SetCurrentPhase(Flow.Intro);
         AudioSystem.NewMusic("MX_Sortblocks").Play();
         StartRoutine(Intro());
-    }
-
-    protected override void Update()
-    {
-        m_flowController.UpdateFlow();
-        timeout.UpdateTimeout();
     }
 
     private Steps Intro()

@@ -17,13 +17,9 @@ public class StickerController : ActivityController<StickerObjective>
     private const float PAUSE_SECONDS = 1;
     private const float CELEBRATION_SECONDS = 4;
 
-    private static StickerController? m_instance;
-
     [NotStored] public readonly FlowController<Flow> flowController = new();
 
     public InputSwitch inputSystem = null!;
-    public AudioSystemReferencesContainer audioReferenceContainer = null!;
-    public AudioRuntimeSettingsContainer audioRuntimeSettingsContainer = null!;
     public ParticleSystem correctParticles = null!;
     public ParticleSystem finalParticles = null!;
 
@@ -56,7 +52,7 @@ public class StickerController : ActivityController<StickerObjective>
         Final,
     }
 
-    public static StickerController? instance => m_instance;
+    public static StickerController? instance => InstanceOf<StickerController>();
 
     /// <summary>A sticker that is let go anywhere goes to its place.</summary>
     public bool TapEnabled => Age <= OLDEST_TO_TAP;
@@ -127,17 +123,13 @@ public class StickerController : ActivityController<StickerObjective>
         correctParticles.Play();
     }
 
-    protected override void Wake()
-    {
-        base.Wake();
-        this.ClaimInstance(ref m_instance);
-    }
+    protected override FlowControllerBase FlowRecord => flowController;
 
-    protected override void Start()
+    protected override void OnWake() => ClaimInstance<StickerController>();
+
+    protected override void OnStart()
     {
-        base.Start();
         inputSystem.SetInput(false);
-        AudioSystem.Setup(audioReferenceContainer, audioRuntimeSettingsContainer);
         objectivesRuntime = [.. objectives];
         objectives.ForEach(objective => objective.stickerBehaviour.stickerID = objective.name);
         m_veteranMode = supportsVeteranMode && Age >= YOUNGEST_VETERAN && UnitPosition >= FIRST_VETERAN_UNIT;
@@ -150,23 +142,14 @@ public class StickerController : ActivityController<StickerObjective>
         EventsController.SetDrag(true);
         EventsController.SetTap(TapEnabled);
         EventsController.SetObjectives(GetObjectives());
-        EventsController.SetPhases(flowController.phases);
         flowController.SetCurrentPhase(Flow.Intro);
-        timeout.Setup();
-        timeout.onTimeout.AddListener(Timeout);
+        WhenIdle(timeout, Timeout);
         StartRoutine(Intro());
     }
 
-    protected override void Update()
+    protected override void OnDestroyed()
     {
-        flowController.UpdateFlow();
-        timeout.UpdateTimeout();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (this.ReleaseInstance(ref m_instance))
+        if (IsTheInstance)
             Tweens.KillAll();
     }
 

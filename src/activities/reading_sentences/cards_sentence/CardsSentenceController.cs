@@ -19,8 +19,6 @@ public partial class CardsSentenceController : InstructionsGameController<CardsS
     private const float PAUSE_SECONDS = 0.5f;
     private const float FAREWELL_SECONDS = 4;
 
-    private static CardsSentenceController? m_instance;
-
     public SceneObject videoScene = null!;
     public VideoComponent videoComponent = null!;
     public SpriteRenderer fade = null!;
@@ -50,7 +48,7 @@ public partial class CardsSentenceController : InstructionsGameController<CardsS
         _ => null,
     };
 
-    public static CardsSentenceController? GetInstance() => m_instance;
+    public static CardsSentenceController? GetInstance() => InstanceOf<CardsSentenceController>();
 
     public void CompleteObjectiveByName(string name)
     {
@@ -86,19 +84,13 @@ public partial class CardsSentenceController : InstructionsGameController<CardsS
         particles.Play();
     }
 
-    protected override void Wake()
-    {
-        if (m_instance.Exists)
-            Destroy();
-        else
-            m_instance = this;
-    }
+    protected override FlowControllerBase FlowRecord => flowController;
 
-    protected override void Start()
+    protected override void OnWake() => ClaimInstance<CardsSentenceController>();
+
+    protected override void OnStart()
     {
-        base.Start();
         m_eventsController.SetObjectives(GetObjectives());
-        m_eventsController.SetPhases(flowController.phases);
         Enter(Flow.Video);
 
         videoComponent.Setup(INTRO_VIDEO);
@@ -107,16 +99,9 @@ public partial class CardsSentenceController : InstructionsGameController<CardsS
         videoComponent.Play();
     }
 
-    protected override void Update()
+    protected override void OnDestroyed()
     {
-        base.Update();
-        flowController.UpdateFlow();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (this.ReleaseInstance(ref m_instance))
+        if (IsTheInstance)
             Tweens.KillAll();
     }
 

@@ -11,8 +11,6 @@ public class SentenceGameController : ActivityController
     private const float REWARD_SECONDS = 3;
     private const int ENDING_VOICES = 2;
 
-    public AudioSystemReferencesContainer audioReferences = null!;
-    public AudioRuntimeSettingsContainer audioSettings = null!;
     public SentenceGameData gameData = null!;
     public Camera mainCamera = null!;
     public SceneObject introParent = null!;
@@ -35,9 +33,10 @@ public class SentenceGameController : ActivityController
     public FlowController<Flow> FlowController { get; } = new();
     public Bounds CameraBounds { get; private set; }
 
-    protected override void Start()
+    protected override FlowControllerBase FlowRecord => FlowController;
+
+    protected override void OnStart()
     {
-        base.Start();
         var features = gameData.ageFeatures.GetFeatures(Age);
         if (features.rounds.Count == 0)
         {
@@ -50,19 +49,15 @@ public class SentenceGameController : ActivityController
         StartRoutine(Play(features));
     }
 
-    protected override void Update() => FlowController.UpdateFlow();
-
     private void Prepare(List<RoundDataBase> rounds)
     {
         CameraBounds = mainCamera.OrthographicBounds();
-        AudioSystem.Setup(audioReferences, audioSettings);
         introParent.SetActive(true);
         roundParent.SetActive(false);
         fadeRenderer.Color = Color.Black.WithAlpha(0);
 
         rounds.ForEach(round => round.SetSessionParameters(sessionParameters));
         EventsController.SetObjectives(rounds.SelectMany(round => round.GetObjectives()).DistinctBy(objective => objective.name));
-        EventsController.SetPhases(FlowController.phases);
         introController.Setup(this);
     }
 

@@ -68,15 +68,14 @@ public partial class StoryMakerController : ActivityController<StoryMakerObjecti
 
     protected override string GetRootAudioPath() => $"Assets/Activities/Resources/{ActivityId}/Audio";
 
-    protected override void Start()
+    protected override FlowControllerBase FlowRecord => m_flow;
+
+    protected override void OnStart()
     {
-        base.Start();
         inputSystem.SetInput(true);
         EventsController.SetObjectives(GetObjectives());
-        timeout.Setup();
-        timeout.onTimeout.AddListener(TimeoutBehaviour);
+        WhenIdle(timeout, TimeoutBehaviour);
         timeout.StartTimeout();
-        EventsController.SetPhases(m_flow.phases);
         m_flow.SetCurrentPhase(Flow.Intro);
         SetModules();
         SetUpMicrophone();
@@ -85,10 +84,8 @@ public partial class StoryMakerController : ActivityController<StoryMakerObjecti
         hideCharPropsSoundsContainer.Setup();
     }
 
-    protected override void Update()
+    protected override void OnUpdate()
     {
-        m_flow.UpdateFlow();
-        timeout.UpdateTimeout();
         if (m_recording)
             m_recordingTime += Clock.DeltaTime;
     }

@@ -24,8 +24,6 @@ public partial class TinyTalesController : ActivityController<TinyTalesObjective
     public Timeout timeout = new();
     public ReturningHandHint handClue = null!;
 
-    [Stored] internal AudioSystemReferencesContainer m_audioReferenceContainer = null!;
-    [Stored] internal AudioRuntimeSettingsContainer m_audioRuntimeSettingsContainer = null!;
     [Stored] internal ClipController m_character = null!;
 
     /// <summary>The story's poster.</summary>
@@ -92,29 +90,21 @@ public partial class TinyTalesController : ActivityController<TinyTalesObjective
         timeout.StopTimeout();
     }
 
-    protected override void Start()
+    protected override FlowControllerBase FlowRecord => flow;
+
+    protected override void OnStart()
     {
-        base.Start();
         Setup();
         StartRoutine(IntroCoroutine());
         AudioSystem.NewMusic("MX_TinyTales").Play();
     }
 
-    protected override void Update()
-    {
-        flow.UpdateFlow();
-        timeout.UpdateTimeout();
-    }
-
     private new void Setup()
     {
         inputSystem.SetInput(false);
-        timeout.Setup();
-        timeout.onTimeout.AddListener(() => StartRoutine(TimeoutBehaviourCoroutine()));
-        AudioSystem.Setup(m_audioReferenceContainer, m_audioRuntimeSettingsContainer);
+        WhenIdle(timeout, () => StartRoutine(TimeoutBehaviourCoroutine()));
         SetDataAccordingAge();
         EventsController.SetObjectives(GetObjectives());
-        EventsController.SetPhases(flow.phases);
         Enter(Flow.Tutorial);
     }
 

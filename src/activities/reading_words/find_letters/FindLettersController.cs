@@ -10,13 +10,9 @@ public partial class FindLettersController : ActivityController<FindLettersObjec
     private const float SMOKE_SECONDS = 0.2f;
     private const float FAREWELL_SECONDS = 5;
 
-    private static FindLettersController? m_instance;
-
     public InputSwitch inputSystem = null!;
     public Timeout timeout = new();
     public FindLettersWin win = null!;
-    public AudioSystemReferencesContainer audioReferenceContainer = null!;
-    public AudioRuntimeSettingsContainer audioRuntimeSettingsContainer = null!;
     public NMarker marker = null!;
     public SceneObject markerPrefab = null!;
     public Color outlineColorNotDiscovered;
@@ -52,7 +48,7 @@ public partial class FindLettersController : ActivityController<FindLettersObjec
 
     public FindLettersAgeFeatures Features { get; private set; } = null!;
 
-    public static FindLettersController? GetInstance() => m_instance;
+    public static FindLettersController? GetInstance() => InstanceOf<FindLettersController>();
 
     public void OnElementFound(FindLettersElement element)
     {
@@ -70,32 +66,11 @@ public partial class FindLettersController : ActivityController<FindLettersObjec
     /// <summary>Plays one of the variants that are numbered from 1.</summary>
     internal static AudioData SayAny(string prefix, int variants) => AudioSystem.AnyVoice(prefix, variants).Play();
 
-    protected override void Wake()
-    {
-        if (!this.ClaimInstance(ref m_instance))
-            return;
+    protected override FlowControllerBase FlowRecord => flowController;
 
-        base.Wake();
-        AudioSystem.Setup(audioReferenceContainer, audioRuntimeSettingsContainer);
-    }
+    protected override void OnWake() => ClaimInstance<FindLettersController>();
 
-    protected override void Start()
-    {
-        base.Start();
-        Setup();
-    }
-
-    protected override void Update()
-    {
-        flowController.UpdateFlow();
-        timeout.UpdateTimeout();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        this.ReleaseInstance(ref m_instance);
-    }
+    protected override void OnStart() => Setup();
 
     private static AudioData Say(string id) => AudioSystem.NewVoice(id).Play();
 
@@ -111,11 +86,9 @@ public partial class FindLettersController : ActivityController<FindLettersObjec
         AssignIncorrectObjectives();
         HideUnusedPositions();
         EventsController.SetObjectives([.. m_objectivesRuntime]);
-        EventsController.SetPhases(flowController.phases);
         flowController.SetCurrentPhase(Flow.Intro);
 
-        timeout.Setup();
-        timeout.onTimeout.AddListener(Timeout);
+        WhenIdle(timeout, Timeout);
         SetMarker();
         inputSystem.SetInput(false);
         StartRoutine(IntroMusic());

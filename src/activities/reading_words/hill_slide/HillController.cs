@@ -16,8 +16,6 @@ public partial class HillController : ActivityController<HillElement>
     private const float HAND_DRAG_TILT = 30;
 
     [Stored] internal TouchDispatcher m_inputSystem = null!;
-    [Stored] internal AudioSystemReferencesContainer m_audioReferenceContainer = null!;
-    [Stored] internal AudioRuntimeSettingsContainer m_audioRuntimeSettingsContainer = null!;
     [Stored] internal AgeFeaturesManager<HillAgeFeatures> m_ageFeaturesManager = new();
     [Stored] internal int m_objectivesToPlay;
     [Stored] internal GlidekitPathEditor m_leftPath = null!;
@@ -83,25 +81,17 @@ public partial class HillController : ActivityController<HillElement>
             .OnComplete(() => GiveTo(FigureOn(slot.left), InputType.StopDrag));
     }
 
-    protected override void Start()
+    protected override FlowControllerBase FlowRecord => m_flowController;
+
+    protected override void OnStart()
     {
-        base.Start();
         Features = m_ageFeaturesManager.GetFeatures(Age);
-        m_timeout.Setup();
-        m_timeout.onTimeout.AddListener(() => StartRoutine(TimeoutBehaviourCoroutine()));
+        WhenIdle(m_timeout, () => StartRoutine(TimeoutBehaviourCoroutine()));
         EventsController.SetObjectives(GetObjectives());
-        EventsController.SetPhases(m_flowController.phases);
         m_inputSystem.SetInput(false);
-        AudioSystem.Setup(m_audioReferenceContainer, m_audioRuntimeSettingsContainer);
         m_flowController.SetCurrentPhase(Flow.Intro);
         ChooseObjectives();
         StartRoutine(IntroRoundCoroutine());
-    }
-
-    protected override void Update()
-    {
-        m_flowController.UpdateFlow();
-        m_timeout.UpdateTimeout();
     }
 
     private void ChooseObjectives()

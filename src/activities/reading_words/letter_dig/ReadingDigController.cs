@@ -18,8 +18,6 @@ public partial class ReadingDigController : ActivityController<ReadingDigObjecti
     private const float READING_BOUNCE_SECONDS = 0.3f;
     private const float DUG_BOUNCE_SCALE = 1.2f;
 
-    private static ReadingDigController? m_instance;
-
     public Timeout timeout = new();
     public InputSwitch inputSystem = null!;
     public LettersInfo lettersInfo = null!;
@@ -36,9 +34,6 @@ public partial class ReadingDigController : ActivityController<ReadingDigObjecti
     public SceneObject speechBalloon1 = null!;
     public SceneObject speechBalloon2 = null!;
     public SceneObject speechBalloon3 = null!;
-
-    [Stored] internal AudioSystemReferencesContainer m_audioReferenceContainer = null!;
-    [Stored] internal AudioRuntimeSettingsContainer m_audioRuntimeSettingsContainer = null!;
 
     private readonly FlowController<Flow> flowController = new();
 
@@ -58,46 +53,30 @@ public partial class ReadingDigController : ActivityController<ReadingDigObjecti
 
     private Flow Phase => flowController.GetCurrentFlow();
 
-    public static ReadingDigController? GetInstance() => m_instance;
+    public static ReadingDigController? GetInstance() => InstanceOf<ReadingDigController>();
 
     internal static AudioData SayPhoneme(string id) => AudioSystem.NewVoice($"VO_Phoneme_{id}").Play();
 
-    protected override void Wake()
-    {
-        if (this.ClaimInstance(ref m_instance))
-            base.Wake();
-    }
+    protected override FlowControllerBase FlowRecord => flowController;
 
-    protected override void Start()
-    {
-        base.Start();
-        Setup();
-    }
+    protected override void OnWake() => ClaimInstance<ReadingDigController>();
 
-    protected override void Update()
+    protected override void OnStart() => Setup();
+
+    protected override void OnUpdate()
     {
-        flowController.UpdateFlow();
-        timeout.UpdateTimeout();
         if (m_canDig)
             FollowFinger();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        this.ReleaseInstance(ref m_instance);
     }
 
     private new void Setup()
     {
         inputSystem.SetInput(false);
-        AudioSystem.Setup(m_audioReferenceContainer, m_audioRuntimeSettingsContainer);
         EventsController.SetObjectives(GetObjectives());
         foreach (var objective in objectives)
             objective.letters = [.. objective.name.Select(character => new ReadingDigObjectiveLetter { id = $"{character}" })];
         m_objectivesRuntime = [.. Letters];
-        timeout.Setup();
-        timeout.onTimeout.AddListener(TimeoutBehaviour);
+        WhenIdle(timeout, TimeoutBehaviour);
 
         SetObjectsLetters();
         maskController.Set(sand);
@@ -106,7 +85,6 @@ public partial class ReadingDigController : ActivityController<ReadingDigObjecti
         DragSystem.OnStartDrag += OnStartDrag;
 
         AudioSystem.NewMusic("MX_ReadingDig").Play();
-        EventsController.SetPhases(flowController.phases);
         flowController.SetCurrentPhase(Flow.Intro);
         StartRoutine(IntroCoroutine());
     }

@@ -13,11 +13,6 @@ public partial class ReadingRaceController : ActivityController<ReadingRaceObjec
     private const float MARK_SECONDS = 0.5f;
     private const int VOICE_VARIANTS = 3;
 
-    private static ReadingRaceController? m_instance;
-
-    [Stored] internal AudioSystemReferencesContainer m_audioReferenceContainer = null!;
-    [Stored] internal AudioRuntimeSettingsContainer m_audioRuntimeSettingsContainer = null!;
-
     public InputSwitch inputSystem = null!;
     public LettersInfo lettersInfo = null!;
     public List<ReadingRaceObjectiveLetter> letters = [];
@@ -44,7 +39,7 @@ public partial class ReadingRaceController : ActivityController<ReadingRaceObjec
 
     public enum Flow { Intro, Game, Final }
 
-    public static ReadingRaceController? GetInstance() => m_instance;
+    public static ReadingRaceController? GetInstance() => InstanceOf<ReadingRaceController>();
 
     public static AudioData SaySound(string id) => AudioSystem.NewVoice("VO_Phoneme_" + id).Play();
 
@@ -80,29 +75,19 @@ public partial class ReadingRaceController : ActivityController<ReadingRaceObjec
         });
     }
 
-    protected override void Wake()
-    {
-        if (this.ClaimInstance(ref m_instance))
-            base.Wake();
-    }
+    protected override FlowControllerBase FlowRecord => flowController;
 
-    protected override void Start()
+    protected override void OnWake() => ClaimInstance<ReadingRaceController>();
+
+    protected override void OnStart()
     {
-        base.Start();
         Setup();
         StartRoutine(IntroCoroutine());
     }
 
-    protected override void Update()
+    protected override void OnDestroyed()
     {
-        flowController.UpdateFlow();
-        timeoutController.UpdateTimeout();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (this.ReleaseInstance(ref m_instance))
+        if (IsTheInstance)
             Tweens.KillAll();
     }
 
@@ -114,13 +99,10 @@ public partial class ReadingRaceController : ActivityController<ReadingRaceObjec
 
     private new void Setup()
     {
-        AudioSystem.Setup(m_audioReferenceContainer, m_audioRuntimeSettingsContainer);
         EventsController.SetObjectives(GetObjectives());
         m_currentTerrain = terrains[m_terrainOnScreenIndex];
-        EventsController.SetPhases(flowController.phases);
         flowController.SetCurrentPhase(Flow.Intro);
-        timeoutController.Setup();
-        timeoutController.onTimeout.AddListener(TimeoutBehaviour);
+        WhenIdle(timeoutController, TimeoutBehaviour);
         dragSettings.movementTime = HINT_SECONDS;
         SetPiecesAndSlots();
         SetPiecesAndSlotsPositions();

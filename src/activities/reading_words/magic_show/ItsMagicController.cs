@@ -55,7 +55,6 @@ public class ItsMagicController : PopupBookController
         m_defaultMarker = DefaultMarker.Create();
         m_defaultMarker.AddObjectives(objectives, randomPosition: true);
         m_eventsController.SetObjectives(objectives);
-        m_eventsController.SetPhases(m_flowController.phases);
     }
 
     private void SpreadOut()

@@ -106,18 +106,13 @@ public abstract partial class PopupBookController : InstructionsGameController<P
 
     protected virtual AudioSequence FinalGrammar() => Line("Final", "Other/VO_Ending", "Final");
 
-    protected override void Start()
+    protected override FlowControllerBase FlowRecord => m_flowController;
+
+    protected override void OnStart()
     {
-        base.Start();
         m_postObjectivesText = postObjectivesContainer.FindInChildren<LetterformFitter>(includeInactive: true)!;
         PlayBackgroundMusic();
         StartRoutine(IntroCoroutine());
-    }
-
-    protected override void Update()
-    {
-        base.Update();
-        m_flowController.UpdateFlow();
     }
 
     private static void PlayBackgroundMusic() =>

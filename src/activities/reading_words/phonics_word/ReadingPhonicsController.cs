@@ -10,8 +10,6 @@ public partial class ReadingPhonicsController : ActivityController<ReadingPhonic
     private const float HAND_TILT = -23;
     private const float HAND_HEIGHT_SHARE = 0.2f;
 
-    private static ReadingPhonicsController? m_instance;
-
     /// <summary>One for each unit, in word order, as are the platforms.</summary>
     public List<SceneObject> charactersToUse = [];
 
@@ -27,8 +25,6 @@ public partial class ReadingPhonicsController : ActivityController<ReadingPhonic
     public Color letterBlendColor;
     public SceneObject lastWord = null!;
     public Transform lastAnimationTransform = null!;
-    public AudioSystemReferencesContainer audioReferenceContainer = null!;
-    public AudioRuntimeSettingsContainer audioRuntimeSettingsContainer = null!;
     public ParticleSystem correctParticles = null!;
     public ParticleSystem finalParticles = null!;
     public SpriteRenderer? endingFade;
@@ -93,26 +89,23 @@ public partial class ReadingPhonicsController : ActivityController<ReadingPhonic
         }
     }
 
-    protected override void Wake()
+    protected override void OnWake()
     {
-        if (!this.ClaimInstance(ref m_instance))
+        if (!ClaimInstance<ReadingPhonicsController>())
             return;
 
-        base.Wake();
         inputSystem.SetInput(false);
-        AudioSystem.Setup(audioReferenceContainer, audioRuntimeSettingsContainer);
-        timeoutController.Setup();
+        WhenIdle(timeoutController, TimeoutBehaviour);
         timeoutController.id = "ReadingPhonics";
-        timeoutController.onTimeout.AddListener(TimeoutBehaviour);
         m_objectiveString = objectives[0].name;
         elementsInfo.AddRange(objectives[0].Units.Select(unit => new ElementsInfo { id = unit }));
     }
 
-    protected override void Start()
+    protected override FlowControllerBase FlowRecord => flowController;
+
+    protected override void OnStart()
     {
-        base.Start();
         EventsController.SetObjectives(GetObjectives());
-        EventsController.SetPhases(flowController.phases);
         flowController.SetCurrentPhase(Flow.Intro);
         PlayBackgroundMusic();
 
@@ -123,16 +116,9 @@ public partial class ReadingPhonicsController : ActivityController<ReadingPhonic
         Announce("Intro", "VO_Intro_").SetOnComplete(CheckFlow).Play();
     }
 
-    protected override void Update()
+    protected override void OnDestroyed()
     {
-        flowController.UpdateFlow();
-        timeoutController.UpdateTimeout();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (this.ReleaseInstance(ref m_instance))
+        if (IsTheInstance)
             Tweens.KillAll();
     }
 

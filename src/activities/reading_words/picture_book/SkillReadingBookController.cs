@@ -17,8 +17,6 @@ public partial class SkillReadingBookController : ActivityController<Objective>
     public SceneObject frontBook = null!;
     public SceneObject openBook = null!;
     public SceneObject endBook = null!;
-    public AudioSystemReferencesContainer audioReferenceContainer = null!;
-    public AudioRuntimeSettingsContainer audioRuntimeSettingsContainer = null!;
     public TextRenderer pageText = null!;
     public ClipController pageController = null!;
     public string highlightColor = "#50FF97";
@@ -101,22 +99,14 @@ public partial class SkillReadingBookController : ActivityController<Objective>
 
     protected override string GetRootAudioPath() => $"Assets/Activities/Resources/{ActivityId}/Audio";
 
-    protected override void Start()
-    {
-        base.Start();
-        SetupBook();
-    }
+    protected override FlowControllerBase FlowRecord => flowController;
 
-    protected override void Update()
-    {
-        flowController.UpdateFlow();
-        timeout.UpdateTimeout();
-        HighlightPageText();
-    }
+    protected override void OnStart() => SetupBook();
+
+    protected override void OnUpdate() => HighlightPageText();
 
     private void SetupBook()
     {
-        AudioSystem.Setup(audioReferenceContainer, audioRuntimeSettingsContainer);
         foreach (var page in pages)
         {
             page.backgroundOverride ??= openBook.Get<SpriteRenderer>().Sprite;
@@ -126,9 +116,7 @@ public partial class SkillReadingBookController : ActivityController<Objective>
         }
 
         SetPage(COVER);
-        timeout.Setup();
-        timeout.onTimeout.AddListener(TimeoutBehaviour);
-        EventsController.SetPhases(flowController.phases);
+        WhenIdle(timeout, TimeoutBehaviour);
         flowController.SetCurrentPhase(Flow.Intro);
         frontFullscreenButton?.SceneObject.SetActive(true);
         frontLeftButton?.SceneObject.SetActive(false);

@@ -47,20 +47,15 @@ public abstract class TalkingController : ActivityController<Objective>
 
     protected override string GetRootAudioPath() => $"Assets/Activities/Resources/{ActivityId}/Audio";
 
-    protected override void Wake()
-    {
-        base.Wake();
-        SetupAwake();
-    }
+    protected override void OnWake() => SetupAwake();
 
-    protected override void Start()
+    protected override void OnStart()
     {
-        base.Start();
         SetupStart();
         StartRoutine(Intro());
     }
 
-    protected override void Update() => timeout.UpdateTimeout();
+    protected override void OnUpdate() => timeout.UpdateTimeout();
 
     protected virtual void SetupAwake()
     {

@@ -14,8 +14,6 @@ public partial class TowerController : InstructionsGameController<TowerElement>
     private const float ROUND_DELAY = 1;
     private const float DANCE_SECONDS = 2;
 
-    private static TowerController? instance;
-
     public List<SceneObject> characters = [];
 
     /// <summary>Like the icons, each is named for its objective.</summary>
@@ -47,7 +45,7 @@ public partial class TowerController : InstructionsGameController<TowerElement>
 
     private TowerLevelController Tower => CurrentTowerLevelController;
 
-    public static TowerController? GetInstance() => instance;
+    public static TowerController? GetInstance() => InstanceOf<TowerController>();
 
     public override TowerElement NextObjective()
     {
@@ -75,11 +73,12 @@ public partial class TowerController : InstructionsGameController<TowerElement>
         AudioIncorrect().Play();
     }
 
-    protected override void Wake() => SetInstance();
+    protected override FlowControllerBase FlowRecord => flowController;
 
-    protected override void Start()
+    protected override void OnWake() => ClaimInstance<TowerController>();
+
+    protected override void OnStart()
     {
-        base.Start();
         SetLevelByAge();
         if (!Tower.Exists || objectives.Count == 0)
         {
@@ -91,25 +90,10 @@ public partial class TowerController : InstructionsGameController<TowerElement>
         StartRoutine(Intro());
     }
 
-    protected override void Update()
+    protected override void OnDestroyed()
     {
-        base.Update();
-        flowController.UpdateFlow();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (this.ReleaseInstance(ref instance))
+        if (IsTheInstance)
             Tweens.KillAll();
-    }
-
-    private void SetInstance()
-    {
-        if (instance.Exists)
-            Destroy();
-        else
-            instance = this;
     }
 
     private void SetLevelByAge()
@@ -137,7 +121,6 @@ public partial class TowerController : InstructionsGameController<TowerElement>
         m_defaultMarker = DefaultMarker.Create();
         m_defaultMarker.AddObjectives(objectives, randomPosition: false);
         m_eventsController.SetObjectives(GetObjectives());
-        m_eventsController.SetPhases(flowController.phases);
         flowController.SetCurrentPhase(Flow.Intro);
     }
 

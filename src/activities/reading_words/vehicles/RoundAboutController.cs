@@ -20,8 +20,6 @@ public abstract partial class RoundAboutController : InstructionsGameController<
     private const float ZOOM_DELAY = 1.5f;
     private const float CAMERA_Z = -10;
 
-    private static RoundAboutController? m_instance;
-
     public RoundAboutPathController pathController = null!;
     public string[] characters = [];
     public Transform characterPosition = null!;
@@ -54,7 +52,7 @@ public abstract partial class RoundAboutController : InstructionsGameController<
 
     private ClipController CharacterSwf => m_roundAboutCharacter.Swf;
 
-    public static RoundAboutController? GetInstance() => m_instance.OrNull();
+    public static RoundAboutController? GetInstance() => InstanceOf<RoundAboutController>();
 
     public override void Correct(bool levelUp = true)
     {
@@ -92,11 +90,12 @@ public abstract partial class RoundAboutController : InstructionsGameController<
         AudioIncorrect().SetOnComplete(_ => AskAgain()).Play();
     }
 
-    protected override void Wake() => this.ClaimInstance(ref m_instance);
+    protected override FlowControllerBase FlowRecord => flowController;
 
-    protected override void Start()
+    protected override void OnWake() => ClaimInstance<RoundAboutController>();
+
+    protected override void OnStart()
     {
-        base.Start();
         if (objectives.Count < 2)
         {
             Log.Error("A vehicle game needs at least two objectives");
@@ -111,7 +110,6 @@ public abstract partial class RoundAboutController : InstructionsGameController<
         objectivesRuntime = [.. objectivesRuntime.Take(IsToddler ? TODDLER_ROUNDS : ROUNDS)];
         m_defaultMarker.AddObjectives(objectivesRuntime, randomPosition: true);
         m_eventsController.SetObjectives(GetObjectives());
-        m_eventsController.SetPhases(flowController.phases);
 
         PlayBackgroundMusic();
         SetData();
@@ -121,10 +119,8 @@ public abstract partial class RoundAboutController : InstructionsGameController<
         StartGame();
     }
 
-    protected override void Update()
+    protected override void OnUpdate()
     {
-        base.Update();
-        flowController.UpdateFlow();
         if (m_checkOutsideVehicles)
             CheckVehiclesLimits();
     }

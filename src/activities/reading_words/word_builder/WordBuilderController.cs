@@ -56,27 +56,20 @@ public partial class WordBuilderController : ActivityController<WordBuilderObjec
 
     protected override string GetRootAudioPath() => $"Assets/Activities/Resources/{ActivityId}/Audio";
 
-    protected override void Start()
+    protected override FlowControllerBase FlowRecord => flowController;
+
+    protected override void OnStart()
     {
-        base.Start();
         Setup();
         StartRoutine(Intro());
-    }
-
-    protected override void Update()
-    {
-        timeout.UpdateTimeout();
-        flowController.UpdateFlow();
     }
 
     private new void Setup()
     {
         inputSystem.SetInput(false);
         EventsController.SetObjectives(GetObjectives());
-        EventsController.SetPhases(flowController.phases);
         flowController.SetCurrentPhase(Flow.Intro);
-        timeout.Setup();
-        timeout.onTimeout.AddListener(TimeoutBehaviour);
+        WhenIdle(timeout, TimeoutBehaviour);
         buttonSoundContainer.Setup();
         objectives.Shuffle();
         m_objectivesToRun = [.. objectives.Take(WORDS_A_ROUND)];

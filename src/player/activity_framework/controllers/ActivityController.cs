@@ -1,15 +1,18 @@
 using System.IO;
 using Quorvane.Tandrel.Core.Audio;
 using Tandrel.Activities.Frameworks;
+using Tandrel.Frameworks.AudioSystem;
 using Tandrel.Library.ExtendedMethods;
 
 namespace Quorvane.Tandrel.Activities.Games;
 
 /// <summary>
 /// Base of the newer activities: reads the description, sets up the audio, tells the shell of the start and the finish, and
-/// takes the host's exit request. Overrides of the wake, start and destroy steps must call the base's.
+/// takes the host's exit request. A game writes its own steps in the hooks <see cref="ActivityLifecycle.OnWake"/>,
+/// <see cref="ActivityLifecycle.OnStart"/>, <see cref="ActivityLifecycle.OnUpdate"/> and
+/// <see cref="ActivityLifecycle.OnDestroyed"/>, which run after the base's.
 /// </summary>
-public class ActivityController : Behaviour
+public class ActivityController : ActivityLifecycle
 {
     /// <summary>The steps of an activity's life that a controller takes on itself.</summary>
     [Flags]
@@ -31,6 +34,12 @@ public class ActivityController : Behaviour
     protected ActivityJson? m_activityJSON;
     protected ChildData m_childData = new();
     protected EventsController m_eventsController = null!;
+
+    /// <summary>The sounds of the scene by reference id. When set, the wake hands them to the audio system.</summary>
+    public AudioSystemReferencesContainer? audioReferences;
+
+    /// <summary>The runtime settings of those sounds, handed to the audio system with them.</summary>
+    public AudioRuntimeSettingsContainer? audioSettings;
 
     private bool m_customData;
 
@@ -85,15 +94,19 @@ public class ActivityController : Behaviour
 
     public string GetAudioPath(string path) => Path.Combine(m_audioPath, path);
 
+    [Obsolete(OlderGeneration.AUDIO, DiagnosticId = OlderGeneration.DIAGNOSTIC)]
     public AudioSetup GetVoice(string path, string id = "") =>
         AudioEngine.Voice(GetAudioPath(path), id, CLIP_FORMAT).SetRelativePath(false);
 
+    [Obsolete(OlderGeneration.AUDIO, DiagnosticId = OlderGeneration.DIAGNOSTIC)]
     public AudioSetup GetSound(string path, string id = "") =>
         AudioEngine.Sound(GetAudioPath(path), id, CLIP_FORMAT).SetRelativePath(false);
 
     /// <summary>Plays a voice and waits for its clip's length, whether or not it is heard to the end.</summary>
+    [Obsolete(OlderGeneration.AUDIO, DiagnosticId = OlderGeneration.DIAGNOSTIC)]
     public Steps PlayVoiceCoroutine(string path, string id = "") => PlayAndWait(GetVoice(path, id));
 
+    [Obsolete(OlderGeneration.AUDIO, DiagnosticId = OlderGeneration.DIAGNOSTIC)]
     public Steps PlaySoundCoroutine(string path, string id = "") => PlayAndWait(GetSound(path, id));
 
     /// <summary>Ends the activity: the shell sends the result at once.</summary>
@@ -105,9 +118,14 @@ public class ActivityController : Behaviour
         ShellBridge.DispatchExitGame -= Finish;
     }
 
-    protected override void Wake() => Setup();
+    private protected override void WakeBase()
+    {
+        Setup();
+        if (audioReferences != null)
+            AudioSystem.Setup(audioReferences, audioSettings);
+    }
 
-    protected override void Start()
+    private protected override void StartBase()
     {
         m_eventsController = EventsController.GetOrCreate();
         if (Takes(LifetimeModes.Finish))
@@ -121,7 +139,7 @@ public class ActivityController : Behaviour
             ShellBridge.DispatchExitGame += Finish;
     }
 
-    protected override void OnDestroy() => ShellBridge.DispatchExitGame -= Finish;
+    private protected override void DestroyBase() => ShellBridge.DispatchExitGame -= Finish;
 
     protected virtual int GetDefaultAge() => ChildData.MIN_AGE;
 
@@ -165,9 +183,9 @@ public class ActivityController<T> : ActivityController where T : Objective
 
     public virtual void Incorrect(string objective) => GetObjective(objective)?.Incorrect();
 
-    protected override void Start()
+    private protected override void StartBase()
     {
-        base.Start();
+        base.StartBase();
         if (Takes(LifetimeModes.Finish))
             m_eventsController.SetActivityObjectives(objectives);
     }

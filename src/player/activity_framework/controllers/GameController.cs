@@ -5,9 +5,10 @@ namespace Quorvane.Tandrel.Activities.Games;
 
 /// <summary>
 /// Base of the older activities, which adapt to the child through a level from 1 to 6 and report it as their result.
-/// Overrides of the start and destroy steps must call the base's.
+/// A game writes its own steps in the hooks of <see cref="ActivityLifecycle"/>, which run after the base's.
 /// </summary>
-public class GameController : Behaviour
+[Obsolete(OlderGeneration.CONTROLLER, DiagnosticId = OlderGeneration.DIAGNOSTIC)]
+public class GameController : ActivityLifecycle
 {
     public const int MIN_LEVEL = 1;
     public const int MAX_LEVEL = 6;
@@ -64,7 +65,7 @@ public class GameController : Behaviour
         ShellBridge.DispatchExitGame -= Finish;
     }
 
-    protected override void Start()
+    private protected override void StartBase()
     {
         FetchActivityJSON();
         FetchAge();
@@ -78,7 +79,7 @@ public class GameController : Behaviour
         ShellBridge.DispatchExitGame += Finish;
     }
 
-    protected override void OnDestroy() => ShellBridge.DispatchExitGame -= Finish;
+    private protected override void DestroyBase() => ShellBridge.DispatchExitGame -= Finish;
 
     protected virtual int GetDefaultAge() => ChildData.MIN_AGE;
 }

@@ -7,6 +7,7 @@ namespace Quorvane.Tandrel.Activities.Games;
 /// with it, and falls while the child does not touch the screen.
 /// </summary>
 [DeprecatedClass("ActivityController with ObjectiveActivityModule<T>")]
+[Obsolete(OlderGeneration.CONTROLLER, DiagnosticId = OlderGeneration.DIAGNOSTIC)]
 public abstract class InstructionsGameController<T> : GameController where T : Objective
 {
     public List<T> objectives = [];
@@ -151,13 +152,13 @@ public abstract class InstructionsGameController<T> : GameController where T : O
         Clue3();
     }
 
-    protected override void Start()
+    private protected override void StartBase()
     {
-        base.Start();
+        base.StartBase();
         RefreshObjectives();
     }
 
-    protected override void Update()
+    private protected override void UpdateBase()
     {
         CheckTimeout();
         if (!m_timeoutCounting)

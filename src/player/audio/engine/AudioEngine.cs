@@ -4,6 +4,7 @@ namespace Quorvane.Tandrel.Core.Audio;
 /// The older audio layer: plays voices and sounds by path. The voice of the highest priority holds the engine, and everything
 /// else is turned down while it does. Volumes are percentages.
 /// </summary>
+[Obsolete(OlderGeneration.AUDIO, DiagnosticId = OlderGeneration.DIAGNOSTIC)]
 public sealed class AudioEngine : Behaviour
 {
     public const int MIN_PRIORITY = 0;

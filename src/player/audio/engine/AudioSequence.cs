@@ -1,6 +1,7 @@
 namespace Quorvane.Tandrel.Core.Audio;
 
 /// <summary>Requests of the older engine that play one after the other, under one id and one priority.</summary>
+[Obsolete(OlderGeneration.AUDIO, DiagnosticId = OlderGeneration.DIAGNOSTIC)]
 public sealed class AudioSequence(string id, AudioCategory type)
 {
     /// <summary>Called with true after the last item, with false when stopped with completion.</summary>

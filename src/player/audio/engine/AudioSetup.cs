@@ -1,6 +1,7 @@
 namespace Quorvane.Tandrel.Core.Audio;
 
 /// <summary>A request to the older engine for a voice or a sound: configured by chained setters, then played.</summary>
+[Obsolete(OlderGeneration.AUDIO, DiagnosticId = OlderGeneration.DIAGNOSTIC)]
 public sealed class AudioSetup
 {
     internal const float FULL_VOLUME = 100;

@@ -27,8 +27,6 @@ public abstract partial class BridgeGame<TObjective, TData, TModule> : ActivityC
 
     public TouchDispatcher inputSystem = null!;
     public Timeout timeout = new();
-    public AudioSystemReferencesContainer audioReferenceContainer = null!;
-    public AudioRuntimeSettingsContainer audioRuntimeSettingsContainer = null!;
 
     /// <summary>The blocks in a complete column.</summary>
     public int rowsObjective;
@@ -59,28 +57,20 @@ public abstract partial class BridgeGame<TObjective, TData, TModule> : ActivityC
     /// <summary>The piece of road that carries the character down beside the board, and up again.</summary>
     protected abstract Transform Platform { get; }
 
-    protected override void Start()
+    protected override FlowControllerBase FlowRecord => flowController;
+
+    protected override void OnStart()
     {
-        base.Start();
         inputSystem.SetInput(false);
         EventsController.SetObjectives(GetObjectives());
-        EventsController.SetPhases(flowController.phases);
         flowController.SetCurrentPhase(Flow.Intro);
-        AudioSystem.Setup(audioReferenceContainer, audioRuntimeSettingsContainer);
         characterStepsSoundsContainer.Setup();
-        timeout.Setup();
-        timeout.onTimeout.AddListener(TimeoutBehaviour);
+        WhenIdle(timeout, TimeoutBehaviour);
         SetLevels();
 
         StartRoutine(NextRound());
         AudioSystem.NewMusic("MX_MainLoop").SetAudioMixerGroup("MX_Main").Play();
         AudioSystem.NewMusic("MX_WinLoop").SetAudioMixerGroup("MX_Win").Play();
-    }
-
-    protected override void Update()
-    {
-        timeout.UpdateTimeout();
-        flowController.UpdateFlow();
     }
 
     protected abstract Vector3 ModulePosition(float x);

@@ -3,6 +3,7 @@ using Quorvane.Tandrel.Activities.Frameworks;
 /// <summary>
 /// The older dragging: one for the scene, it moves the body of the <see cref="Draggable"/> under the primary pointer.
 /// </summary>
+[Obsolete(OlderGeneration.INPUT, DiagnosticId = OlderGeneration.DIAGNOSTIC)]
 public class DragSystem : Behaviour
 {
     /// <summary>Moves the body by its velocity rather than by its position.</summary>

@@ -1,6 +1,7 @@
 using Quorvane.Tandrel.Activities.Frameworks;
 
 /// <summary>Marks an object that the <see cref="DragSystem"/> may pick up. The object also needs a collider and a body.</summary>
+[Obsolete(OlderGeneration.INPUT, DiagnosticId = OlderGeneration.DIAGNOSTIC)]
 public class Draggable : Behaviour, IPointerTarget
 {
     public bool enabled = true;

@@ -4,6 +4,7 @@ namespace Quorvane.Tandrel.Activities.Frameworks.Input;
 
 /// <summary>The older input switch (<c>InputSwitch</c>): turns the tap targets and the drag system on and off together.</summary>
 [DeprecatedClass("InputSystem.InputSystem")]
+[Obsolete(OlderGeneration.INPUT, DiagnosticId = OlderGeneration.DIAGNOSTIC)]
 public class InputSystem : Behaviour
 {
     public DragSystem? dragSystem;

@@ -2,6 +2,7 @@ using Quorvane.Tandrel.Activities.Frameworks.General;
 
 /// <summary>The older tap target: fires when the primary pointer presses or taps its object's collider.</summary>
 [DeprecatedClass("InputSystem.Interactable")]
+[Obsolete(OlderGeneration.INPUT, DiagnosticId = OlderGeneration.DIAGNOSTIC)]
 public class Interactable : Behaviour, IPointerTarget
 {
     private const float TAP_TOLERANCE = 0.05f;
