@@ -1,4 +1,5 @@
 using Quorvane.Tandrel.Activities.Games.ReadingDig;
+using Tandrel.Activities.Frameworks.Logic.Letters;
 using static GlidekitVisualAnimation;
 
 namespace Tandrel.Content;
@@ -215,7 +216,7 @@ public sealed class LetterDigContent(string id, string text) : ActivityContent
         Voices("VO_Instructions_Puzzle_", "Drag a letter to the castle that matches.", "Find the castle with the same letter.");
         Voice("VO_Word_Ending", "Hooray! You made the word");
         Voice($"VO_Word_{text}", $"{text}!");
-        VoiceEach("VO_Phoneme_", text.Distinct(), letter => Speech.Phoneme($"{letter}", Speaking));
+        VoiceEach(Phonemes.VOICE_PREFIX, text.Distinct(), letter => Speech.Phoneme($"{letter}", Speaking));
         SoundEach("FX_LetterBounce_", Enumerable.Range(1, text.Length), Sfx.Rising);
         Sound(
             ("MX_ReadingDig", Music.Island), ("FX_Brush", Sfx.Cloth), ("FX_DigUp", Sfx.Dig), ("FX_LetterDiscovered", Sfx.Magic),

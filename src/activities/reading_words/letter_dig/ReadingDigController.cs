@@ -60,7 +60,7 @@ public partial class ReadingDigController : ActivityController<ReadingDigObjecti
 
     public static ReadingDigController? GetInstance() => m_instance;
 
-    internal static AudioData SayPhoneme(string id) => AudioSystem.NewVoice($"VO_Phoneme_{id}").Play();
+    internal static AudioData SayPhoneme(string id) => Phonemes.Say(id);
 
     protected override void Wake()
     {
