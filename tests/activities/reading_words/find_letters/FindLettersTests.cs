@@ -26,6 +26,9 @@ public sealed class FindLettersTests : Playthrough
         Frames(2);
         Assert.False(wrong.Exists);
 
+        // From 4 on, a wrong letter is named before it goes up in smoke.
+        Assert.Equal(age >= 4 ? 1 : 0, TimesHeard(wrong.objective.VoiceId + "."));
+
         var first = letters[true].First();
         ScrollTo(first);
         UntilHeard("VO_Timeout");
