@@ -23,10 +23,11 @@ public sealed class WordBuilderTests : Playthrough
             Assert.Equal(keys, Keys.Count);
             if (words.Count == 1)
                 Struggle(word);
-            if (words.Count == 4)
+            // The grey hint letters stay through the first round, and fade soon after each deal in the second.
+            if (words.Count is 2 or 4)
             {
                 Seconds(5.5f);
-                Assert.All(Game.boardText, place => Assert.Equal(0, place.Alpha));
+                Assert.All(Game.boardText, place => Assert.Equal(words.Count == 2 ? 1 : 0, place.Alpha));
             }
 
             Type(word[..2]);
