@@ -36,8 +36,14 @@ public sealed class FindLettersTests : Playthrough
         Seconds(age < 4 ? 0 : 1);
         Shot("3-hint");
 
+        // The strip of letters to find stays down, before the first find and after each.
+        Assert.True(game.marker.IsShowing);
+
         foreach (var (index, letter) in letters[true].Index())
         {
+            Until(() => CanTap);
+            Seconds(1);
+            Assert.True(game.marker.IsShowing);
             if (index == wanted - 1)
                 WaitForTheSwipe(game, letter);
             ScrollAndTap(letter);
