@@ -131,8 +131,8 @@ public partial class FindLettersController : ActivityController<FindLettersObjec
             yield return Say(letter.VoiceId).WaitForCompletion();
         }
 
+        // The strip stays in sight while the child looks: it is what they look for.
         flowController.SetCurrentPhase(Flow.Game);
-        yield return marker.Hide();
         inputSystem.SetInput(true);
         timeout.StartTimeout();
     }

@@ -23,10 +23,11 @@ public sealed class WordBuilderTests : Playthrough
             Assert.Equal(keys, Keys.Count);
             if (words.Count == 1)
                 Struggle(word);
-            if (words.Count == 4)
+            // The grey hint letters stay through the first round, and fade soon after each deal in the second.
+            if (words.Count is 2 or 4)
             {
                 Seconds(5.5f);
-                Assert.All(Game.boardText, place => Assert.Equal(0, place.Alpha));
+                Assert.All(Game.boardText, place => Assert.Equal(words.Count == 2 ? 1 : 0, place.Alpha));
             }
 
             Type(word[..2]);
@@ -42,7 +43,8 @@ public sealed class WordBuilderTests : Playthrough
         Assert.Equal(words.Take(3), words.TakeLast(3));
         Assert.Equal(3, words.Distinct().Count());
         var result = Result();
-        Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
+        // Every word spelt is a hit, and each of the two wrong words of the first one a miss.
+        Assert.Equal((true, keysForEachWord.Length, 2), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
     }
 
