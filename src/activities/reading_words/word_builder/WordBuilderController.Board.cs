@@ -123,16 +123,13 @@ public partial class WordBuilderController
         yield return isRight ? Praise() : TryAgain();
     }
 
-    /// <summary>The objective's name rebuilt from the word: upper-case first letter, the rest as it is.</summary>
-    private string ObjectiveName => char.ToUpperInvariant(m_currentObjectiveWord[0]) + m_currentObjectiveWord[1..];
-
     private void WordCompleteAnimation(bool correct) => Act(correct ? "CORRECT" : "INCORRECT");
 
     private Steps Praise()
     {
         GetSound("Sounds/FX_Answer_Correct", "CorrectSound").Play();
-        // The hit and its completion are both booked, so that the host sees which words were spelt.
-        Correct(ObjectiveName);
+        if (GetObjective(char.ToUpperInvariant(m_currentObjectiveWord[0]) + m_currentObjectiveWord[1..]) is { } objective)
+            EventsController.SetCorrectObjective(objective);
         yield return Wait.Seconds(BEAT_SECONDS);
         yield return PlayVoiceCoroutine("Voices/Correct/VO_Correctanswer_" + (Chance.Toss ? 1 : 2), "CorrectVoice");
 
@@ -156,7 +153,6 @@ public partial class WordBuilderController
     private Steps TryAgain()
     {
         m_extraLetterButtons--;
-        Incorrect(ObjectiveName);
         yield return Wait.Seconds(WRONG_VOICE_DELAY);
         yield return PlayVoiceCoroutine("Voices/Incorrect/VO_WrongWord", "IncorrectVoice");
         ResetBoard();

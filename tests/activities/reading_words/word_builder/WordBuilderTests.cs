@@ -43,8 +43,8 @@ public sealed class WordBuilderTests : Playthrough
         Assert.Equal(words.Take(3), words.TakeLast(3));
         Assert.Equal(3, words.Distinct().Count());
         var result = Result();
-        // Every word spelt is a hit, and each of the two wrong words of the first one a miss.
-        Assert.Equal((true, keysForEachWord.Length, 2), (result.Completed, result.Hits, result.Misses));
+        // It books no hits or misses: each word spelt only counts as a completed objective.
+        Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
     }
 
