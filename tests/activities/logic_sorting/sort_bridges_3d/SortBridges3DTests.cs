@@ -58,7 +58,8 @@ public sealed class SortBridges3DTests() : BridgePlaythrough("sort-bridges-3d")
         UntilOpen();
         var held = (SortBridges3DPiece)Board.GetColumnPieces(0)[0];
         var material = held.meshRenderer.SharedMaterial!;
-        var alike = Board.Pieces.Cast<SortBridges3DPiece>().Where(piece => piece.meshRenderer.SharedMaterial == material).ToList();
+        var alike = Board.Pieces.Cast<SortBridges3DPiece>().Where(piece => piece.meshRenderer.SharedMaterial == material)
+            .ToList();
         Assert.True(alike.Count > 1);
 
         Press(held);
