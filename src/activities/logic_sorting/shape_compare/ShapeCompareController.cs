@@ -41,6 +41,7 @@ public partial class ShapeCompareController : ActivityController<ShapeCompareObj
 
     private readonly FlowController<Flow> m_flowController = new();
     private readonly Timeout m_timeout = new();
+    private ShapeCompareHints? m_hints;
 
     private TouchDispatcher m_inputSystem = null!;
     private TextBubble? m_textBubble;
@@ -54,14 +55,30 @@ public partial class ShapeCompareController : ActivityController<ShapeCompareObj
 
     public int ActualRound => m_gameData.actualRound;
 
+    internal Flow Phase => m_flowController.GetCurrentFlow();
+
+    internal Timeout Timer => m_timeout;
+
+    internal int Lives => m_gameData.lives;
+
+    /// <summary>The shape that is the round's answer.</summary>
+    internal string Answer => m_gameData.correctWordShape;
+
     /// <summary>How many buttons are pressed or selected.</summary>
     public int ButtonsONNumber { get; private set; }
 
-    private Flow Phase => m_flowController.GetCurrentFlow();
-
     private ShapeCompareObjective RoundObjective => objectives[ActualRound];
 
+    private ShapeCompareHints Hints => m_hints ??= new(this);
+
     public void PlaySound(string id, float volume) => GetSound("Sounds/" + id, id).SetVolume(volume).Play();
+
+    /// <summary>A child who keeps tapping the sample has not understood, and gets a hint at once.</summary>
+    public void SetBigShapeHint() => Hints.SetBigShapeHint();
+
+    public void StopClues() => Hints.StopClues();
+
+    internal void PlayVoice(string id) => GetVoice("Voices/" + id, id).Play();
 
     protected override int GetDefaultAge() => DEFAULT_AGE;
 
@@ -83,7 +100,7 @@ public partial class ShapeCompareController : ActivityController<ShapeCompareObj
         EventsController.SetPhases(m_flowController.phases);
         m_veteranMode = Age > OLDEST_WITHOUT_PAIRS;
         m_timeout.Setup();
-        m_timeout.onTimeout.AddListener(TimeoutBehaviour);
+        m_timeout.onTimeout.AddListener(Hints.TimeoutBehaviour);
         GetSound("Sounds/MX_ShapeCompare", "BackgroundMusic").Loop().SetVolume(70).Play();
         backgroundController.Init(this);
         SetActiveInteraction(false);
@@ -104,8 +121,6 @@ public partial class ShapeCompareController : ActivityController<ShapeCompareObj
         particles.Play();
         particles.SceneObject.Destroy(seconds);
     }
-
-    private void PlayVoice(string id) => GetVoice("Voices/" + id, id).Play();
 
     private Steps Say(string id) => PlayVoiceCoroutine("Voices/" + id, id);
 
@@ -152,7 +167,6 @@ public partial class ShapeCompareController : ActivityController<ShapeCompareObj
     {
         public string correctWordShape;
         public int lives;
-        public int showedHints;
         public int actualRound;
     }
 }
