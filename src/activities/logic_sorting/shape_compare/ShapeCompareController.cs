@@ -100,7 +100,7 @@ public partial class ShapeCompareController : ActivityController<ShapeCompareObj
         EventsController.SetPhases(m_flowController.phases);
         m_veteranMode = Age > OLDEST_WITHOUT_PAIRS;
         m_timeout.Setup();
-        m_timeout.onTimeout.AddListener(Hints.TimeoutBehaviour);
+        m_timeout.onTimeout.AddListener(TimeoutBehaviour);
         GetSound("Sounds/MX_ShapeCompare", "BackgroundMusic").Loop().SetVolume(70).Play();
         backgroundController.Init(this);
         SetActiveInteraction(false);
@@ -112,6 +112,9 @@ public partial class ShapeCompareController : ActivityController<ShapeCompareObj
         m_timeout.UpdateTimeout();
         m_flowController.UpdateFlow();
     }
+
+    /// <summary>An idle spell has run out, or the sample was tapped once too often.</summary>
+    private void TimeoutBehaviour() => Hints.TimeoutBehaviour();
 
     private static string ObjectiveVoice(int round) => $"VO_Objective{round + 1}";
 
