@@ -78,6 +78,9 @@ public partial class ShapeCompareController : ActivityController<ShapeCompareObj
 
     public void StopClues() => Hints.StopClues();
 
+    /// <summary>An idle spell has run out, or the sample was tapped once too often.</summary>
+    public void TimeoutBehaviour() => Hints.TimeoutBehaviour();
+
     internal void PlayVoice(string id) => GetVoice("Voices/" + id, id).Play();
 
     protected override int GetDefaultAge() => DEFAULT_AGE;
@@ -112,9 +115,6 @@ public partial class ShapeCompareController : ActivityController<ShapeCompareObj
         m_timeout.UpdateTimeout();
         m_flowController.UpdateFlow();
     }
-
-    /// <summary>An idle spell has run out, or the sample was tapped once too often.</summary>
-    private void TimeoutBehaviour() => Hints.TimeoutBehaviour();
 
     private static string ObjectiveVoice(int round) => $"VO_Objective{round + 1}";
 
