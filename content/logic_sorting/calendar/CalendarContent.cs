@@ -126,7 +126,7 @@ public sealed class CalendarContent : ActivityContent
             .At(-7.4f, 3.7f);
 
         // In front of the last days, which no number ever goes to.
-        game.deskMascot = desk.Actor("Tazzle", Mascots.Tazzle.Scaled(0.95f).Lively(), order: 2).At(7.8f, -4.8f)
+        game.deskMascot = desk.Actor("Tazzle", Mascots.Tazzle.Scaled(0.88f).Lively(), order: 2).At(7.7f, -4.75f)
             .Add<MascotReactions>();
         game.tazzleHand = desk.Picture("Paw", m_props["paw"], order: 5).At(-16, -4, -5).SceneObject;
         game.spawn = desk.Spots("Place", (-6.35f, -0.95f), (-6.35f, 1.15f), (-6.35f, -3.05f));
