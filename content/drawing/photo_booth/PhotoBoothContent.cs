@@ -93,6 +93,9 @@ public sealed partial class PhotoBoothContent : ActivityContent
         game.selectorObjectivePhoto = ModelCard(screen).At(1.9f, -0.9f).Scaled(0).Inactive();
         game.selectorObjectiveSortingGroup = game.selectorObjectivePhoto.Get<SortingGroup>();
         game.blackRenderer = screen.Veil("Dimmer", Color.White).Grouped(order: 50).Inactive();
+
+        // Glints at the hat in Tazzle's hand show, before any hint, what there is to tap.
+        Particles.Twinkle(screen).At(1.5f, -2.1f).Scaled(1.2f).autoPlay = true;
         game.blackRendererSortingGroup = game.blackRenderer.Get<SortingGroup>();
     }
 
