@@ -93,7 +93,7 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        m_webCamTexture?.Stop();
+        m_camera.Stop();
     }
 
     private static RandomContainer<string> VoiceBag(string prefix, int variants) =>
