@@ -9,6 +9,7 @@ public sealed partial class LetterTracingContent : ActivityContent
     private const float STAGE_X = 1.7f;
 
     private const int SHADOW_ORDER = 300;
+    private const float SIGN_WIDTH = 0.82f;
 
     private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
 
@@ -146,6 +147,13 @@ public sealed partial class LetterTracingContent : ActivityContent
         game.diplomaParticles = Particles.ConfettiRain(screen);
     }
 
+    /// <summary>The letter pair on a level's button, narrowed where it is too wide for the disc.</summary>
+    private static Picture Sign(Word word)
+    {
+        var pair = LetterPair(word, 0.4f, Palette.Ink);
+        return pair.Width > SIGN_WIDTH ? pair.Wide(SIGN_WIDTH) : pair;
+    }
+
     private static Picture Prize(Word word) => word.Picture.Sized(3);
 
     private static TracingItem Item(TracingController game, Word word, int place) =>
@@ -174,7 +182,7 @@ public sealed partial class LetterTracingContent : ActivityContent
             word_label = $"{word.Text[0]}",
             celebrationName = word.Id,
             celebrationSprite = Prize(word),
-            levelButton = TracingMap.Button(game.map, game, level, LetterPair(word, 0.42f, Palette.Ink).Fitted(0.8f, 0.46f), hasStars: true),
+            levelButton = TracingMap.Button(game.map, game, level, Sign(word), hasStars: true),
             finalItem = game.finalScene.Picture(word.Id, card.Scaled(0.52f), order: 2).At(cardPlace).Scaled(0).SceneObject,
             traceRecognitionObjects = [Reference(LetterOf(word), 0, 1, 3), Reference(word.Text[0], 0, 2)],
         };
