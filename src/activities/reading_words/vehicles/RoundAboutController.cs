@@ -94,6 +94,12 @@ public abstract partial class RoundAboutController : InstructionsGameController<
 
     protected override void Wake() => this.ClaimInstance(ref m_instance);
 
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        this.ReleaseInstance(ref m_instance);
+    }
+
     protected override void Start()
     {
         base.Start();
