@@ -16,7 +16,11 @@ public abstract partial class Playthrough : EngineTest
     private string m_id = "";
     private int m_heardSoFar;
 
-    protected Playthrough() => SoundOutput.ClipStarted += NoteSound;
+    protected Playthrough()
+    {
+        SoundOutput.ClipStarted += NoteSound;
+        AfterEachFrame = WatchTouches;
+    }
 
     /// <summary>The events that the host got since the activity was opened.</summary>
     protected List<(string Name, string Data)> Events { get; } = [];
@@ -29,6 +33,7 @@ public abstract partial class Playthrough : EngineTest
     public override void Dispose()
     {
         SoundOutput.ClipStarted -= NoteSound;
+        AfterEachFrame = null;
         ActivityPlayer.Reset();
         base.Dispose();
     }
