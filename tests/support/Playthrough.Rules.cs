@@ -6,7 +6,8 @@ namespace Tandrel.Tests;
 /// Two rules that every playthrough keeps, also while it touches at random. A finger that comes down on something that can
 /// be touched is answered by a sound and by a movement soon after it comes down or lifts. And whatever can be touched lies
 /// whole inside the safe area and clear of the tester's home button while it can be touched. Backdrops and decor may bleed
-/// off the edges: only live touch targets are held to it.
+/// off the edges: only live touch targets are held to it. A test that opens activities by host calls of its own, not by
+/// Open, is not held to them.
 /// </summary>
 public abstract partial class Playthrough
 {
@@ -22,13 +23,21 @@ public abstract partial class Playthrough
     private readonly List<Answer> m_awaited = [];
     private int m_frame;
 
+    /// <summary>The sounds heard before this frame began: a touch is answered in the frame it comes down too.</summary>
+    private int m_heardBeforeFrame;
+
+    /// <summary>Every clip started so far; unlike <see cref="Heard"/> never cleared.</summary>
+    private int m_clipsStarted;
+
     /// <summary>Set false in a test that checks something else on purpose, such as a finger on an unreachable spot.</summary>
     protected bool KeepsTouchRules { get; set; } = true;
 
     private void WatchTouches()
     {
         m_frame++;
-        if (!KeepsTouchRules || HasResult)
+        var heardBefore = m_heardBeforeFrame;
+        m_heardBeforeFrame = m_clipsStarted;
+        if (!KeepsTouchRules || HasResult || m_id == "")
         {
             m_awaited.Clear();
             return;
@@ -39,7 +48,7 @@ public abstract partial class Playthrough
             if (touch.Phase == TouchPhase.Began && LiveTargetAt(touch.Position) is { } target)
             {
                 AssertInSight(target);
-                m_awaited.Add(new Answer(target, touch.FingerId, m_frame, Heard.Count, Pose(target), PlayingParticles()));
+                m_awaited.Add(new Answer(target, touch.FingerId, m_frame, heardBefore, Pose(target), PlayingParticles()));
             }
             else if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
             {
@@ -53,8 +62,9 @@ public abstract partial class Playthrough
 
     private void Judge(Answer answer)
     {
-        answer.Heard |= Heard.Count > answer.HeardBefore;
-        answer.Moved |= !answer.Target.Exists || Pose(answer.Target) != answer.PoseBefore
+        answer.Heard |= m_clipsStarted > answer.HeardBefore;
+        answer.Moved |= !answer.Target.Exists || answer.Target.Find<Control>() is not null
+            || Pose(answer.Target) != answer.PoseBefore
             || PlayingParticles() > answer.ParticlesBefore;
         var deadline = answer.Lifted is { } lifted ? lifted + ANSWER_FRAMES : answer.Down + HELD_FRAMES;
         if (answer.Heard && answer.Moved)
@@ -65,9 +75,15 @@ public abstract partial class Playthrough
                 + $"{(answer.Heard || answer.Moved ? "" : " and ")}{(answer.Moved ? "" : "no movement")}");
     }
 
-    /// <summary>Whatever could be touched at this pixel now: a touch target, a tap target or a draggable that is on.</summary>
+    /// <summary>
+    /// Whatever could be touched at this pixel now: a control on a canvas, or a touch target, a tap target or a draggable
+    /// that is on. A control darkens while it is pressed, which is its movement.
+    /// </summary>
     private static SceneObject? LiveTargetAt(Vector2 pixel)
     {
+        if (UIEventDispatcher.IsOverUI(pixel))
+            return Canvas.GraphicAt(pixel)?.SceneObject.FindInParents<Control>() is { IsUsable: true } control
+                ? control.SceneObject : null;
         if (Camera.FindMain() is not { } camera || PhysicsWorld.Pick(camera, pixel) is not { } hit)
             return null;
 
@@ -99,6 +115,8 @@ public abstract partial class Playthrough
     /// <summary>The box on the screen around the pictures of the thing and its children, if it draws any.</summary>
     private static Rect? ScreenBoxOf(SceneObject thing)
     {
+        if (thing.Find<Control>() is not null && thing.Find<RectTransform>() is { } rect)
+            return Canvas.ScreenRectOf(rect);
         if (Camera.FindMain() is not { } camera)
             return null;
 

@@ -156,7 +156,11 @@ public abstract partial class Playthrough : EngineTest
     private JsonNode? EventData(string name) =>
         Events.Find(each => each.Name == name).Data is { } data ? JsonNode.Parse(data) : null;
 
-    private void NoteSound(AudioClip clip) => Heard.Add(clip.AssetPath == "" ? clip.Name : clip.AssetPath);
+    private void NoteSound(AudioClip clip)
+    {
+        Heard.Add(clip.AssetPath == "" ? clip.Name : clip.AssetPath);
+        m_clipsStarted++;
+    }
 
     private TimeoutException Failure(string what)
     {

@@ -16,7 +16,12 @@ public sealed partial class ShellTester : Behaviour
 
     /// <summary>The home button over a running activity, in canvas units from the top left corner: its margin and size.</summary>
     public const float HOME_MARGIN = 8;
-    public static readonly Vector2 HomeSize = new(56, 60);
+    public const float HOME_WIDTH = 56;
+    public const float HOME_HEIGHT = 60;
+
+    /// <summary>The corner that the home button takes, with a margin around it, in canvas units.</summary>
+    public const float HOME_CORNER_WIDTH = HOME_WIDTH + 2 * HOME_MARGIN;
+    public const float HOME_CORNER_HEIGHT = HOME_HEIGHT + 2 * HOME_MARGIN;
 
     private const string LATEST_VERSION = "latest_app_version";
 
@@ -50,7 +55,7 @@ public sealed partial class ShellTester : Behaviour
     public static Rect HomeCorner()
     {
         var scale = MathF.Min((float)Screen.Width / Screen.DEFAULT_WIDTH, (float)Screen.Height / Screen.DEFAULT_HEIGHT);
-        var size = (HomeSize + new Vector2(HOME_MARGIN, HOME_MARGIN)) * scale;
+        var size = new Vector2(HOME_CORNER_WIDTH, HOME_CORNER_HEIGHT) * scale;
         return new Rect(0, Screen.Height - size.Y, size.X, size.Y);
     }
 
