@@ -48,11 +48,13 @@ public abstract partial class Playthrough
             if (touch.Phase == TouchPhase.Began && LiveTargetAt(touch.Position) is { } target)
             {
                 AssertInSight(target);
-                m_awaited.Add(new Answer(target, touch.FingerId, m_frame, heardBefore, Pose(target), PlayingParticles()));
+                m_awaited.Add(new Answer(target, touch.FingerId, touch.Position, m_frame, heardBefore, Pose(target),
+                    PlayingParticles()));
             }
             else if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
             {
                 m_awaited.ForEach(each => each.Lifted ??= each.Finger == touch.FingerId ? m_frame : null);
+                m_awaited.RemoveAll(each => each.Finger == touch.FingerId && SlidOffATap(each, touch.Position));
             }
         }
 
@@ -107,7 +109,7 @@ public abstract partial class Playthrough
         var inside = box.XMin >= safe.XMin - EDGE_TOLERANCE && box.XMax <= safe.XMax + EDGE_TOLERANCE
             && box.YMin >= safe.YMin - EDGE_TOLERANCE && box.YMax <= safe.YMax + EDGE_TOLERANCE;
         if (!inside)
-            Break(target, "cut", $"{NameOf(target)} can be touched but is cut by the edge: it covers {box}, the safe area {safe}");
+            Break(target, "cut", $"{NameOf(target)} can be touched but is cut by the edge: it covers {box} of {safe}");
         else if (box.Overlaps(ShellTester.HomeCorner()))
             Break(target, "covered", $"{NameOf(target)} can be touched but lies under the tester's home button: it covers {box}");
     }
@@ -181,6 +183,12 @@ public abstract partial class Playthrough
         ? System.Text.RegularExpressions.Regex.Replace(thing.Transform.Path.Replace("(Clone)", ""), @"\d+", "#")
         : "gone";
 
+    /// <summary>A finger that slid off a thing that takes only taps made no tap, and needs no answer.</summary>
+    private static bool SlidOffATap(Answer answer, Vector2 liftedAt) =>
+        answer.Target.Exists && answer.Target.Find<Draggable>() is null
+        && answer.Target.Find<TouchTarget>() is not { draggable: true } && answer.Target.Find<Control>() is null
+        && Vector2.Distance(answer.Pixel, liftedAt) > Interactable.getDistanceError();
+
     private static int PlayingParticles() => Scenes.FindAll<ParticleSystem>().Count(particles => particles.IsPlaying);
 
     private static string NameOf(SceneObject thing) =>
@@ -188,7 +196,7 @@ public abstract partial class Playthrough
 
     /// <summary>A touch that waits for its answer.</summary>
     private sealed record Answer(
-        SceneObject Target, int Finger, int Down, int HeardBefore, int PoseBefore, int ParticlesBefore)
+        SceneObject Target, int Finger, Vector2 Pixel, int Down, int HeardBefore, int PoseBefore, int ParticlesBefore)
     {
         public int? Lifted { get; set; }
 
