@@ -40,6 +40,7 @@ public abstract partial class Playthrough
         "art-playground unheard Drawing/Menus/Side Bars/Photo Button",
         "art-playground unheard Drawing/Menus/Side Bars/Stickers",
         "art-playground unheard gone",
+        "art-playground unmoved Drawing/Menus/Side Bars/Paints/Panel/Board/Pink",
         "art-playground unmoved Drawing/Menus/Side Bars/Paints/Panel/Board/Black",
         "art-playground unmoved Drawing/Menus/Side Bars/Paints/Panel/Board/Blue",
         "art-playground unmoved Drawing/Menus/Side Bars/Paints/Panel/Board/Brown",
