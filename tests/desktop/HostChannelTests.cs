@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.IO;
 using System.Text.Json.Nodes;
 
@@ -70,6 +71,28 @@ public sealed class HostChannelTests : EngineTest
         Assert.Equal((0, ""), (exitCode, output));
         Assert.Equal(nonsense.Length, errors.Split('\n').Count(line => line.StartsWith("tandrel: skipped line")));
         Assert.True(Picture("upright.png") is { Width: 720, Height: 1280 });
+    }
+
+    [Fact]
+    public void A_screenshot_replaces_a_regular_file_and_nothing_else()
+    {
+        var target = Path.Combine(DataFolder, "target.txt");
+        File.WriteAllText(target, "kept");
+        var link = Path.Combine(DataFolder, "link.png");
+        File.CreateSymbolicLink(link, target);
+        var pipe = Path.Combine(DataFolder, "pipe.png");
+        using (var making = Process.Start("mkfifo", [pipe]))
+            making.WaitForExit();
+        var old = Path.Combine(DataFolder, "old.png");
+        File.WriteAllText(old, "old");
+
+        var (_, _, errors) = RunHeadless(ScreenshotLine("link.png"), ScreenshotLine("pipe.png"), ScreenshotLine("old.png"),
+            ScreenshotLine("new.png"));
+
+        Assert.Equal(2, errors.Split('\n').Count(line => line.Contains("is not a regular file")));
+        Assert.Equal((FileKind.Link, "kept"), (FileKinds.Of(link, followsLinks: false), File.ReadAllText(target)));
+        Assert.Equal(FileKind.Special, FileKinds.Of(pipe));
+        Assert.True(Picture("old.png") is { Width: 1280 } && Picture("new.png") is { Width: 1280 });
     }
 
     [Theory]
