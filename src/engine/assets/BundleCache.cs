@@ -25,6 +25,7 @@ public static class BundleCache
 
     internal static async Task<BundleArchive> Fetch(string address, string file, CancellationToken token)
     {
+        AtomicFile.ClearLeftovers(Folder);
         if (OpenCached(file) is { } cached)
             return cached;
 
