@@ -31,13 +31,13 @@ public static unsafe partial class AtomicFile
         var temporary = $"{path}.{Path.GetRandomFileName()}{TEMPORARY_SUFFIX}";
         try
         {
-            // Created unshared, which locks it, so that no other process takes it for a leftover while it is written.
+            // Created unshared, which locks it, so that no other process takes it for a leftover before it is renamed.
             using (var stream = File.Create(temporary))
             {
                 write(stream);
                 stream.Flush(flushToDisk: true);
+                File.Move(temporary, path, overwrite: true);
             }
-            File.Move(temporary, path, overwrite: true);
             FlushFolder(folder);
         }
         finally
