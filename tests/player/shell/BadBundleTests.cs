@@ -16,12 +16,8 @@ namespace Tandrel.Tests;
 /// </summary>
 public sealed class BadBundleTests : HostedTest
 {
-    private static readonly TimeSpan m_patience = TimeSpan.FromSeconds(0.2);
-
     private readonly TimeSpan m_usualPatience = Http.Patience;
     private readonly CancellationTokenSource m_stop = new();
-
-    public BadBundleTests() => Http.Patience = m_patience;
 
     public enum Server
     {
@@ -38,13 +34,15 @@ public sealed class BadBundleTests : HostedTest
         Huge,
     }
 
+    /// <param name="patience">Short for a server that never makes progress; long where the player must keep up.</param>
     [Theory]
-    [InlineData(Server.Silent, "No progress")]
-    [InlineData(Server.Dripping, "No progress")]
-    [InlineData(Server.Endless, "more than 256 MB")]
-    [InlineData(Server.Huge, "more than 256 MB")]
-    public void A_server_that_stalls_drips_or_sends_too_much_fails_the_load_soon(Server kind, string reason)
+    [InlineData(Server.Silent, 0.2, "No progress")]
+    [InlineData(Server.Dripping, 0.2, "No progress")]
+    [InlineData(Server.Endless, 30, "more than 256 MB")]
+    [InlineData(Server.Huge, 30, "more than 256 MB")]
+    public void A_server_that_stalls_drips_or_sends_too_much_fails_the_load_soon(Server kind, double patience, string reason)
     {
+        Http.Patience = TimeSpan.FromSeconds(patience);
         using var server = new TcpListener(IPAddress.Loopback, 0);
         server.Start();
         var connections = 0;
