@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.IO;
 using System.Text.Json.Nodes;
 using System.Threading;
-using Quorvane.Tandrel.Activities.Frameworks.General;
 using Tandrel.Frameworks.Storage;
 
 namespace Tandrel.Tests;
