@@ -145,13 +145,13 @@ public class SpriteRenderingTests : RenderingTest
         turning.Add<MeshRenderer>().Mesh = Mesh.Quad();
         turning.Add<LineRenderer>().Points = [Vector3.Zero, Vector3.Up];
         Frames(3);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++)
+        AssertAllocatesNothing(() =>
         {
-            turning.Transform.Rotate(0, 0, 5);
-            Frames();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 10; i++)
+            {
+                turning.Transform.Rotate(0, 0, 5);
+                Frames();
+            }
+        });
     }
 }
