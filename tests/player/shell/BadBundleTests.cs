@@ -53,7 +53,10 @@ public sealed class BadBundleTests : HostedTest
         AssertFailsThenNextOpens(reason, GameOf<ActivityController>(), bad);
 
         Assert.True(watch.Elapsed < ProgramProcess.Patience, $"It took {watch.Elapsed}");
-        Assert.Equal(reason == "No progress" ? 6 : 1, connections);
+        // The last try's connection may still wait in the listener's queue while a busy machine runs the server's thread.
+        var tries = reason == "No progress" ? 6 : 1;
+        SpinWait.SpinUntil(() => Volatile.Read(ref connections) >= tries, ProgramProcess.Patience);
+        Assert.Equal(tries, Volatile.Read(ref connections));
     }
 
     [Theory]
