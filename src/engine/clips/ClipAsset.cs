@@ -15,6 +15,7 @@ public sealed class ClipAsset : Asset
     // Recordings of all clips together are kept up to this size; beyond it frames are rendered each time.
     private const long MOST_RECORDED_BYTES = 24L << 20;
 
+    private static readonly SKPictureRecorder m_recorder = new();
     private static long m_recordedBytes;
 
     public Blob lottie = Blob.Empty;
@@ -106,10 +107,9 @@ public sealed class ClipAsset : Asset
         if (m_recordedBytes >= MOST_RECORDED_BYTES)
             return null;
 
-        using var recorder = new SKPictureRecorder();
         var size = animation.Size;
-        Render(animation, recorder.BeginRecording(SKRect.Create(-size.Width, -size.Height, size.Width * 3, size.Height * 3)), frame);
-        var recorded = m_recorded[frame] = recorder.EndRecording();
+        Render(animation, m_recorder.BeginRecording(SKRect.Create(-size.Width, -size.Height, size.Width * 3, size.Height * 3)), frame);
+        var recorded = m_recorded[frame] = m_recorder.EndRecording();
         m_recordedBytes += recorded.ApproximateBytesUsed;
         return recorded;
     }
