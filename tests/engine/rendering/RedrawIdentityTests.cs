@@ -31,9 +31,9 @@ public sealed class RedrawIdentityTests : Playthrough
     public override void Dispose()
     {
         Cameras.ScreenShown -= Compare;
-        base.Dispose();
         m_screen.Dispose();
         m_whole.Dispose();
+        base.Dispose();
     }
 
     [Theory]

@@ -32,8 +32,8 @@ public sealed class RedrawTests : RenderingTest
 
     public override void Dispose()
     {
-        base.Dispose();
         m_screen.Dispose();
+        base.Dispose();
     }
 
     [Fact]
