@@ -22,6 +22,8 @@ public sealed class RedrawIdentityTests : Playthrough
 
     public RedrawIdentityTests()
     {
+        // The touches here only make the screen busy; the playthroughs hold them to the touch rules.
+        KeepsTouchRules = false;
         ScreenSurface.Current = m_screen;
         Cameras.ScreenShown += Compare;
     }
