@@ -103,7 +103,7 @@ public sealed class LetterRaceContent(string id, string text) : ActivityContent
             .Plays(ReadingRaceController.IDLE_SKIING, glide.With(crouch.Pose()))
             .Plays("WIN", Motions.Win.Then(Motions.Wave));
 
-        var skier = scene.Child("Carrier").At(-SkiCourse.TERRAIN_WIDTH / 2, SkiCourse.REST_Y).Actor("Nerra", puppet, order: 5);
+        var skier = scene.Child("Carrier").At(-SkiCourse.TERRAIN_WIDTH / 2, SkiCourse.REST_Y).Actor("Nerra", puppet, order: 5).InSight();
         skier.Add<SwfEvents>(events => (events.controller, events.events) = (skier,
         [
             new() { sequence = ReadingRaceController.START_SKIING, frame = PUSH_OFF_FRAME, nEvent = new(() => game.PlayPath()) },

@@ -105,7 +105,7 @@ public sealed class WordBuilderContent(string id, IReadOnlyList<Word> words) : A
             board.Picture("Rope", Picture.Pill(0.13f, 4.5f, Palette.Brown).Standing()).At(x, BOARD_HEIGHT / 2 - 0.1f);
         game.boardFrame = board.Add<GlidekitVisualAnimation>(slide =>
             slide.animations = [new() { type = AnimationType.Move, to = m_boardPlace, time = 0.9f, ease = Ease.OutBack }]);
-        game.boardItemSprite = board.Picture("Picture", null, order: 2).At(-3.55f, 0);
+        game.boardItemSprite = board.Picture("Picture", null, order: 2).At(-3.55f, 0).InSight();
         game.boardText = [.. places.Select((at, index) =>
         {
             var place = board.Child("Place").At(at);
