@@ -19,6 +19,7 @@ public static class ActivityBuild
     {
         Picture.ForgetSprites();
         activity.Run();
+        SoundBags.Check(activity);
         var listing = activity.Listing;
         var scene = activity.Bundle(ActivityContent.SCENE).Scenes.FirstOrDefault()
             ?? throw new ContentException("It has no scene");
