@@ -144,7 +144,13 @@ public class SpriteRenderingTests : RenderingTest
         turning.Add<SpriteMask>().Sprite = PaintKit.Disc(1);
         turning.Add<MeshRenderer>().Mesh = Mesh.Quad();
         turning.Add<LineRenderer>().Points = [Vector3.Zero, Vector3.Up];
-        Frames(3);
+        // Frames that show nothing new are not drawn, so the warming up turns it too.
+        for (var i = 0; i < 3; i++)
+        {
+            turning.Transform.Rotate(0, 0, 5);
+            Frames();
+        }
+
         AssertAllocatesNothing(() =>
         {
             for (var i = 0; i < 10; i++)
