@@ -11,20 +11,37 @@ public static class Thumbnails
     /// <summary>The height of what the listing shows, as a share of the view's.</summary>
     private const float SUBJECT_SHARE = 0.62f;
 
+    /// <summary>How many things besides its backdrop a scene must show to be told by itself.</summary>
+    private const int FEWEST_THINGS = 3;
+
+    /// <summary>A layer that covers this share of the view or more is taken for a backdrop.</summary>
+    private const float BACKDROP_SHARE = 0.6f;
+
     public static Picture Of(SceneObject scene, Listing listing)
     {
-        var view = View(scene);
-        var layers = scene.Tree().Where(IsShown).SelectMany(each => each.All<SpriteRenderer>())
+        var (view, isFlat) = View(scene);
+        var layers = !isFlat ? [] : scene.Tree().Where(IsShown).SelectMany(each => each.All<SpriteRenderer>())
             .Where(renderer => renderer.Enabled && renderer.Color.A > 0)
             .Select(renderer => (renderer.SortingOrder, Picture: Drawn(renderer)))
             .Where(layer => layer.Picture is not null)
-            .OrderBy(layer => layer.SortingOrder).Select(layer => layer.Picture!)
-            .Prepend(Picture.Box(view.Width, view.Height, Palette.Mist.Lighter(0.3f), 0).At(view.Center)).ToList();
+            .OrderBy(layer => layer.SortingOrder).Select(layer => layer.Picture!).ToList();
 
-        // A scene that is laid out only once the game runs shows its listing's icon.
-        if ((listing.Shows ?? (layers.Count == 1 ? Picture.Of(listing.Icon) : null)) is { } subject)
-            layers.Add(Subject(subject, view));
-        return Picture.Stack(layers).Viewing(view).Called(listing.Id);
+        // A scene that is laid out only once the game runs shows no more than its backdrop, and one seen in perspective is not
+        // drawn again here: then its listing's icon shows.
+        var subject = listing.Shows ?? (layers.Count(layer => IsThing(layer, view)) < FEWEST_THINGS ? Picture.Of(listing.Icon) : null);
+        var ground = Picture.Box(view.Width, view.Height, Palette.Mist.Lighter(0.3f), 0).At(view.Center);
+        return Picture.Stack([ground, .. layers, .. subject is null ? [] : new[] { Subject(subject, view) }])
+            .Viewing(view).Called(listing.Id);
+    }
+
+    /// <summary>Something in sight that is smaller than a backdrop.</summary>
+    private static bool IsThing(Picture layer, Rect view)
+    {
+        var (bounds, area) = (layer.Bounds, view.Width * view.Height);
+        var seen = new Vector2(
+            Math.Min(bounds.XMax, view.XMax) - Math.Max(bounds.XMin, view.XMin),
+            Math.Min(bounds.YMax, view.YMax) - Math.Max(bounds.YMin, view.YMin));
+        return seen.X > 0 && seen.Y > 0 && bounds.Width * bounds.Height < BACKDROP_SHARE * area;
     }
 
     /// <summary>Large in the middle, on a soft light ground so that it stands out from any scene.</summary>
@@ -53,13 +70,13 @@ public static class Thumbnails
         return picture.Placed(renderer.Transform.LocalToWorld);
     }
 
-    /// <summary>What the first camera sees, at the size that its scaler will give it.</summary>
-    private static Rect View(SceneObject scene)
+    /// <summary>What the first camera sees, at the size that its scaler will give it, and whether it sees the world flat.</summary>
+    private static (Rect View, bool IsFlat) View(SceneObject scene)
     {
         var camera = scene.Tree().SelectMany(each => each.All<Camera>()).FirstOrDefault();
         var halfHeight = camera?.SceneObject.Find<CameraScalerBase>()?.ortographicReference ?? camera?.OrthographicSize ?? 5;
         var centre = camera?.Transform.Position ?? Vector3.Zero;
         var size = new Vector2(2 * halfHeight * ASPECT, 2 * halfHeight);
-        return new Rect(new Vector2(centre.X, centre.Y) - size / 2, size);
+        return (new Rect(new Vector2(centre.X, centre.Y) - size / 2, size), camera?.Orthographic ?? true);
     }
 }

@@ -34,8 +34,15 @@ public sealed class MenuPictureTests : TesterTest
             Screen.Resize(width, height);
             StartTester(Config([.. entries.Select(entry => entry.DeepClone().AsObject())]));
             Assert.All(Scenes.FindAll<ActivityUI>(), card => Assert.Equal(card.GetActivityID(), card.icon.Sprite!.Texture.Name));
-            var file = Path.Combine(Workspace.Root, "artifacts", "screenshots", "menu", $"{width}x{height}.png");
-            AtomicFile.Write(file, Screenshot.Png());
+            // A page at a time, so that every entry can be looked at.
+            var list = Scenes.Find<ShellTesterUI>()!.activitiesScroll;
+            for (var page = 0; page == 0 || list.Offset < list.MaxOffset; page++)
+            {
+                list.Offset = page * list.Get<RectTransform>().Size.Y;
+                Frames();
+                var file = Path.Combine(Workspace.Root, "artifacts", "screenshots", "menu", $"{width}x{height}-{page + 1}.png");
+                AtomicFile.Write(file, Screenshot.Png());
+            }
         }
     }
 
@@ -48,22 +55,30 @@ public sealed class MenuPictureTests : TesterTest
         scene.Picture("Lamp", Picture.Box(2, 2, Palette.Red, 0), order: 0).At(4, 3);
         scene.Picture("Hidden", Picture.Box(4, 4, Palette.Yellow, 0), order: 5).At(-4, -2).SceneObject.SetActive(false);
         scene.Picture("Behind", Picture.Box(4, 4, Palette.Green, 0), order: -20).At(-4, 2);
-        var listing = new Listing("room", "memory", "star", "A room");
+        var listing = new Listing("room", "memory", "red-apple", "A room");
+        scene.Picture("Far", Picture.Box(1, 1, Palette.Green, 0)).At(-7, 6);
+        var bare = Decode(Thumbnails.Of(scene, listing));
+        scene.Picture("Cup", Picture.Box(1, 1, Palette.Green, 0)).At(7, -4);
 
         var plain = Decode(Thumbnails.Of(scene, listing));
         var shown = Decode(Thumbnails.Of(scene, listing with { Shows = Picture.Circle(3, Palette.Yellow) }));
 
-        // 18 pixels a unit, y up: (4, 3) is right of and above the middle.
+        // 18 pixels a unit, y up: (4, 3) is right of and above the middle. A scene of fewer than three things in sight shows
+        // its listing's icon, here a red apple, in the middle.
         var (middle, unit) = (new Vector2(ActivityUI.THUMBNAIL_WIDTH, ActivityUI.THUMBNAIL_HEIGHT) / 2, ActivityUI.THUMBNAIL_HEIGHT / 10f);
         Vector2 At(float x, float y) => middle + new Vector2(x, -y) * unit;
         var cases = new[]
         {
             (plain, At(4, 3), Palette.Red), (plain, At(-4, -2), Palette.Blue), (plain, At(-4, 2), Palette.Blue),
             (plain, At(0, 0), Palette.Blue), (shown, At(0, 0), Palette.Yellow), (shown, At(4, 3), Palette.Red),
+            (plain, At(7, -4), Palette.Green), (bare, At(0, 0), Apple),
         };
         foreach (var (bitmap, place, colour) in cases)
             AssertColour(colour, bitmap, place.X, place.Y);
     }
+
+    /// <summary>The red of the picture package's apple.</summary>
+    private static Color Apple => Color.Hex("#F8312F");
 
     private static SKBitmap Decode(Picture picture) => SKBitmap.Decode(picture.PngWide(ActivityUI.THUMBNAIL_WIDTH));
 
