@@ -26,7 +26,10 @@ public sealed class LetterRaceContent(string id, string text) : ActivityContent
     }
 
     public override Listing Listing =>
-        new(id, Subtype: "reading_race", Icon: "skis", $"Put the letters of \"{text}\" on the ski track, and hear them read.");
+        new(id, Subtype: "reading_race", Icon: "skis", $"Put the letters of \"{text}\" on the ski track, and hear them read.")
+        {
+            Shows = m_word.Picture,
+        };
 
     public override IEnumerable<ActivityContent> Variants =>
         [this, .. new[] { "sun", "pig", "frog" }.Select(word => new LetterRaceContent($"letter-race-{word}", word))];

@@ -22,7 +22,10 @@ public sealed class WordBuilderContent(string id, IReadOnlyList<Word> words) : A
     }
 
     public override Listing Listing =>
-        new(id, Subtype: "word_builder", Icon: "hammer", $"Press the letter keys to build words of {Letters} letters.");
+        new(id, Subtype: "word_builder", Icon: "hammer", $"Press the letter keys to build words of {Letters} letters.")
+        {
+            Shows = words[0].Picture,
+        };
 
     public override IEnumerable<ActivityContent> Variants =>
     [
