@@ -8,15 +8,7 @@ public abstract partial class Playthrough
     /// </summary>
     private static readonly HashSet<string> Owed =
     [
-        "art-playground cut Chooser/Lines/house",
-        "art-playground cut Drawing/Menus/Side Bars/Brushes Tray/Panel/Brush/Holder",
-        "art-playground cut Drawing/Menus/Side Bars/Brushes Tray/Panel/Bucket/Holder",
-        "art-playground cut Drawing/Menus/Side Bars/Brushes Tray/Panel/Pencil/Holder",
-        "art-playground cut Drawing/Menus/Side Bars/Brushes Tray/Panel/Spray/Holder",
-        "art-playground cut Drawing/Menus/Side Bars/Brushes Tray/Panel/Watercolor/Holder",
         "art-playground cut Drawing/Menus/Side Bars/Paints/Panel/Board/Pink",
-        "art-playground cut Drawing/Menus/Side Bars/Stamps Tray/Panel/Heart/Holder",
-        "art-playground cut Drawing/Menus/Side Bars/Stamps Tray/Panel/Sun/Holder",
         "audiobook unheard Canvas/Buttons/Close",
         "audiobook unheard Canvas/Buttons/Listen",
         "audiobook unheard Canvas/Buttons/Next",
@@ -29,7 +21,6 @@ public abstract partial class Playthrough
         "ed/Letter",
         "find-letters cut Things/Spot/Letter",
         "find-letters unanswered Things/Spot/Letter",
-        "guided-tracing unheard Canvas/Word",
         "hill-slide unanswered Corn",
         "hill-slide unanswered Game/Foot",
         "hill-slide unheard Corn",
