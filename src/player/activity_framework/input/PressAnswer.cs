@@ -24,6 +24,9 @@ public sealed class PressAnswer : Behaviour
     private const float SQUASH = 0.1f;
     private const float SQUASH_SECONDS = 0.18f;
 
+    /// <summary>A scale read back may differ from the one written by rounding, and is still the one written.</summary>
+    private const float SAME_SCALE = 1e-4f;
+
     private readonly List<Press> m_presses = [];
     private readonly List<Squash> m_squashes = [];
     private AudioSource? m_source;
@@ -125,7 +128,8 @@ public sealed class PressAnswer : Behaviour
         foreach (var squash in m_squashes.ToList())
         {
             squash.Seconds += Clock.UnscaledDeltaTime;
-            var taken = !squash.Thing.Exists || squash.Written is { } written && squash.Thing.LocalScale != written;
+            var taken = !squash.Thing.Exists
+                || squash.Written is { } written && Vector3.Distance(squash.Thing.LocalScale, written) > SAME_SCALE;
             if (taken || squash.Seconds >= SQUASH_SECONDS)
             {
                 if (!taken)
