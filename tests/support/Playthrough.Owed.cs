@@ -17,7 +17,6 @@ public abstract partial class Playthrough
         "bars cut Middle bar",
         "bars cut Top bar",
         "bars unmoved Top bar",
-        "collect cut Snack",
         "ed/Letter",
         "find-letters cut Things/Spot/Letter",
         "find-letters unanswered Things/Spot/Letter",
