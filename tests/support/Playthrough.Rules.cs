@@ -1,3 +1,4 @@
+using Quorvane.Tandrel.Activities.Frameworks.InputSystem;
 using Tandrel.DevTools;
 
 namespace Tandrel.Tests;
@@ -82,25 +83,10 @@ public abstract partial class Playthrough
 
     /// <summary>
     /// Whatever could be touched at this pixel now: a control on a canvas, or a touch target, a tap target or a draggable
-    /// that is on. A control darkens while it is pressed, which is its movement.
+    /// that is on. A control darkens while it is pressed, which is its movement. The standard answer to a touch knows the
+    /// same things.
     /// </summary>
-    private static SceneObject? LiveTargetAt(Vector2 pixel)
-    {
-        if (UIEventDispatcher.IsOverUI(pixel))
-            return Canvas.GraphicAt(pixel)?.SceneObject.FindInParents<Control>() is { IsUsable: true } control
-                ? control.SceneObject : null;
-        if (Camera.FindMain() is not { } camera || PhysicsWorld.Pick(camera, pixel) is not { } hit)
-            return null;
-
-        var thing = hit.Collider.SceneObject;
-        var isLive =
-            thing.Find<TouchTarget>() is { Enabled: true } && TouchDispatcher.GetInstance() is { } dispatcher
-                && dispatcher.IsInputEnabled()
-            || thing.Find<Interactable>() is { enabled: true, Enabled: true } && Interactable.GetInput()
-            || thing.Find<Draggable>() is { enabled: true, Enabled: true }
-                && Scenes.Find<DragSystem>() is { Enabled: true } drags && drags.IsInputEnabled();
-        return isLive ? thing : null;
-    }
+    private static SceneObject? LiveTargetAt(Vector2 pixel) => PressAnswer.TargetAt(pixel);
 
     /// <summary>The thing's pictures lie whole in the safe area, and none under the tester's home button.</summary>
     private void AssertInSight(SceneObject target, string what = "can be touched")
