@@ -70,6 +70,7 @@ internal sealed class BundleListLoad(ResourcesMgr manager)
         yield return request;
         if (request.Failure is LoadFailure.Connection or LoadFailure.Protocol && attempt <= MAX_NUM_REQUESTS)
         {
+            Log.Info($"IE_LoadBundle (try {attempt} failed, trying again): {request.Error}");
             yield return Wait.RealSeconds(SECONS_BETWEEN_REQUESTS * (1 << (attempt - 1)));
             yield return Download(entry, attempt + 1);
         }

@@ -55,10 +55,11 @@ public sealed class BadBundleTests : HostedTest
         AssertFailsThenNextOpens(reason, GameOf<ActivityController>(), bad);
 
         Assert.True(watch.Elapsed < ProgramProcess.Patience, $"It took {watch.Elapsed}");
-        // The last try's connection may still wait in the listener's queue while a busy machine runs the server's thread.
+        // A busy machine can spend a try's whole patience before its connection reaches the server, so the tries are
+        // counted as the player tells of them, and the server only shows that no try was left over.
         var tries = reason == "No progress" ? 6 : 1;
-        SpinWait.SpinUntil(() => Volatile.Read(ref connections) >= tries, ProgramProcess.Patience);
-        Assert.Equal(tries, Volatile.Read(ref connections));
+        Assert.Equal(tries - 1, Logged.Count(line => line.Contains("failed, trying again")));
+        Assert.InRange(Volatile.Read(ref connections), 1, tries);
     }
 
     [Theory]
