@@ -54,7 +54,12 @@ public sealed class FamilyContent : ActivityContent
             .Plays("SHOWS", shows);
         member.Actor("Figure", figure, order: 10).SettlingInto("IDLE", "SHOWS", "CORRECT", "INCORRECT");
         member.SizedBox(height * 0.8f, height).Offset = new Vector2(0, height / 2);
-        member.Add<FamilyCharacter>(character => member.Tappable(character.Check).enabled = false);
+        member.Add<FamilyCharacter>(character =>
+        {
+            member.Tappable(character.Check).enabled = false;
+            member.Add<Interactable>(press => press.mode = Interactable.Mode.OnMouseDown)
+                .vantorEvent.Bind(character.Greet);
+        });
         return member;
     }
 
@@ -76,6 +81,6 @@ public sealed class FamilyContent : ActivityContent
             "Hooray!", "Great!", "Super!");
         Voice("Instructions/Incorrect/Incorrect_01", "Oh, that is someone else.");
         Voices("Instructions/Motivate/Motivate_{0:00}", 1, "Let's try again!", "You can do it!");
-        Sound("Game/BackgroundMusic", Music.Playful);
+        Sound(("Game/BackgroundMusic", Music.Playful), ("Game/Touch", Sfx.Giggle));
     }
 }

@@ -4,6 +4,8 @@ namespace Tandrel.Activities.Templates.Emotions;
 public class EmotionsButtonBehaviour : Behaviour
 {
     private const string BUTTON_SOUND = "Button";
+    private const float PRESSED_SCALE = 0.9f;
+    private const float PRESS_SECONDS = 0.12f;
 
     /// <summary>The name of the button's objective.</summary>
     public string id = "";
@@ -30,6 +32,8 @@ public class EmotionsButtonBehaviour : Behaviour
         m_controller.GetSound("Sounds/Game/ButtonIn", BUTTON_SOUND).Play();
         image.Sprite = buttonOn;
         m_buttonPressed = true;
+        Tweens.Kill(Transform);
+        Transform.ScaleTo(PRESSED_SCALE, PRESS_SECONDS);
     }
 
     [Operation]
@@ -41,6 +45,7 @@ public class EmotionsButtonBehaviour : Behaviour
         AudioEngine.StopSound(BUTTON_SOUND);
         m_controller.GetSound("Sounds/Game/ButtonOut", BUTTON_SOUND).Play();
         m_buttonPressed = false;
+        SpringBack();
         particles.Play();
         switch (m_controller.Phase)
         {
@@ -53,12 +58,23 @@ public class EmotionsButtonBehaviour : Behaviour
         }
     }
 
-    public void ButtonOff() => image.Sprite = buttonOff;
+    public void ButtonOff()
+    {
+        image.Sprite = buttonOff;
+        SpringBack();
+    }
 
     public void SetInteractable(bool interactable)
     {
         this.interactable.enabled = interactable;
         buttonCollider.Enabled = interactable;
+    }
+
+    /// <summary>The button rises back from under the finger, leaving the bounce of a hint alone.</summary>
+    private void SpringBack()
+    {
+        if (Transform.LocalScale.X < 1)
+            Transform.ScaleTo(1, PRESS_SECONDS).Eased(Ease.OutBack);
     }
 
     protected override void Start() => m_controller = EmotionsController.GetInstance()!;

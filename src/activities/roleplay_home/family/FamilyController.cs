@@ -1,5 +1,3 @@
-using Tandrel.Frameworks.Markers;
-
 namespace Tandrel.Activities.Templates.Family;
 
 /// <summary>
