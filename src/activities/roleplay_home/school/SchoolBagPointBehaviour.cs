@@ -7,7 +7,6 @@ public class SchoolBagPointBehaviour : SchoolReceiver
     private const float REST_SCALE = 0.4f;
     private const float BOUNCE_SCALE = 0.6f;
     private const float BOUNCE_SECONDS = 0.4f;
-    private const float SHRINK_SECONDS = 0.2f;
 
     public SceneObject correctBag = null!;
     public Transform finalPoint = null!;
@@ -17,15 +16,14 @@ public class SchoolBagPointBehaviour : SchoolReceiver
     protected override void OnStartDrag(SceneObject dragged)
     {
         if (dragged == correctBag)
-            Transform.DOBounce(Vector3.One * BOUNCE_SCALE, BOUNCE_SECONDS, Ease.Linear).Looped().WithId(BOUNCING);
+            Beckon(BOUNCING, BOUNCE_SCALE, BOUNCE_SECONDS);
     }
 
     protected override void OnStopDrag(SceneObject dropped)
     {
         if (dropped == correctBag && Touches(correctBag))
             Hang(correctBag);
-        Tweens.Kill(BOUNCING);
-        Transform.ScaleTo(REST_SCALE, SHRINK_SECONDS);
+        Rest(BOUNCING, REST_SCALE);
     }
 
     private void Hang(SceneObject bag)

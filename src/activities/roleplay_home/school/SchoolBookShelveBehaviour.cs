@@ -7,7 +7,6 @@ public class SchoolBookShelveBehaviour : SchoolReceiver
     private const float BOUNCE_SCALE = 1.3f;
     private const float REST_SCALE = 1.2f;
     private const float BOUNCE_SECONDS = 0.6f;
-    private const float SHRINK_SECONDS = 0.2f;
 
     public Sprite correctSprite = null!;
     public List<Transform> positions = [];
@@ -18,7 +17,7 @@ public class SchoolBookShelveBehaviour : SchoolReceiver
     protected override void OnStartDrag(SceneObject dragged)
     {
         Tweens.Complete(SchoolController.BOOK_ANIMATION);
-        Transform.DOBounce(Vector3.One * BOUNCE_SCALE, BOUNCE_SECONDS, Ease.Linear).Looped().WithId(BOUNCING);
+        Beckon(BOUNCING, BOUNCE_SCALE, BOUNCE_SECONDS);
         Loosen(dragged);
     }
 
@@ -27,8 +26,7 @@ public class SchoolBookShelveBehaviour : SchoolReceiver
     {
         if (Touches(dropped) && m_positionNumber < positions.Count)
             Take(dropped);
-        Tweens.Kill(BOUNCING);
-        Transform.ScaleTo(REST_SCALE, SHRINK_SECONDS);
+        Rest(BOUNCING, REST_SCALE);
     }
 
     private void Take(SceneObject book)

@@ -6,7 +6,6 @@ public class SchoolPencilBoxBehaviour : SchoolReceiver
     private const string BOUNCING = "PencilBoxBouncing";
     private const float BOUNCE_SCALE = 1.1f;
     private const float BOUNCE_SECONDS = 0.6f;
-    private const float SHRINK_SECONDS = 0.2f;
 
     public List<Transform> positions = [];
     public int m_positionNumber;
@@ -15,7 +14,7 @@ public class SchoolPencilBoxBehaviour : SchoolReceiver
 
     protected override void OnStartDrag(SceneObject dragged)
     {
-        Transform.DOBounce(Vector3.One * BOUNCE_SCALE, BOUNCE_SECONDS, Ease.Linear).Looped().WithId(BOUNCING);
+        Beckon(BOUNCING, BOUNCE_SCALE, BOUNCE_SECONDS);
         Loosen(dragged);
     }
 
@@ -24,9 +23,8 @@ public class SchoolPencilBoxBehaviour : SchoolReceiver
     {
         if (Touches(dropped) && m_positionNumber < positions.Count)
             Take(dropped);
-        Tweens.Kill(BOUNCING);
         Tweens.Complete(SchoolController.PENCIL_ANIMATION);
-        Transform.ScaleTo(1, SHRINK_SECONDS);
+        Rest(BOUNCING, 1);
     }
 
     private void Take(SceneObject pencil)

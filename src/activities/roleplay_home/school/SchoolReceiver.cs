@@ -9,6 +9,8 @@ public abstract class SchoolReceiver : Behaviour
 {
     public SchoolController controller = null!;
 
+    private const float REST_SECONDS = 0.2f;
+
     private readonly List<SceneObject> m_touching = [];
 
     /// <summary>The object that came into contact last and is still there; none when empty.</summary>
@@ -50,6 +52,17 @@ public abstract class SchoolReceiver : Behaviour
         m_touching.Remove(ThingOf(other));
         m_touching.RemoveAll(thing => !thing.Exists);
         m_itemHovering = m_touching.Count > 0 ? m_touching[^1] : null;
+    }
+
+    /// <summary>The place swells and shrinks without end, to show where to bring what is dragged.</summary>
+    protected void Beckon(string id, float scale, float seconds) =>
+        Transform.DOBounce(Vector3.One * scale, seconds, Ease.Linear).Looped().WithId(id);
+
+    /// <summary>The place stops beckoning and goes back to its size at rest.</summary>
+    protected void Rest(string id, float scale)
+    {
+        Tweens.Kill(id);
+        Transform.ScaleTo(scale, REST_SECONDS);
     }
 
     protected static void Settle(SceneObject item, Transform place)
