@@ -1,0 +1,96 @@
+using Tandrel.Activities.Templates.Chef;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of Wemble's kitchen.</summary>
+public sealed class ChefTests : Playthrough
+{
+    private static ChefController Game => Find<ChefController>();
+
+    private static ChefCookingElement Oven => Find<ChefCookingElement>();
+
+    private static Vector3 Mouth => Find<ChefCharacterBehaviour>().mouth.Position;
+
+    private static List<ChefFoodElement> OnCounter =>
+        All<ChefFoodElement>().FindAll(food => food.Transform.LocalScale.X > 0.9f && food != Oven.CurrentFood);
+
+    [Theory]
+    [InlineData(2, 3)]
+    [InlineData(5, 4)]
+    [InlineData(7, 6)]
+    public void A_child_cooks_feeds_raw_and_cooked_food_and_a_cooked_one_keeps_the_oven_busy(int age, int foods)
+    {
+        Open("chef", age);
+        Until(() => Game.Phase == ChefController.Flow.Game);
+        Shot("1-opening");
+        Assert.Equal(foods, All<ChefFoodElement>().Count);
+
+        UntilHeard("MotivateCharacter");
+        Seconds(1);
+        Shot("3-hint");
+
+        var first = OnCounter[0];
+        Drag(first, new Vector3(0, 2.5f));
+        Until(() => !Tweens.IsPlaying(first.SceneObject));
+        Assert.Equal(first.StartPosition, first.Transform.Position);
+
+        Cook(first);
+        Assert.Equal(first.id.ToLowerInvariant(), Game.foodLabel.Text);
+        Shot("2-mid-play");
+        Drag(first, first.StartPosition);
+        Until(() => !Tweens.IsPlaying(first.SceneObject));
+        Assert.True(Oven.canDropItem);
+
+        var second = OnCounter.Find(food => food != first)!;
+        Drag(second, Oven.itemPos.Position);
+        Until(() => Oven.CurrentFood == second);
+        Drag(first, first.StartPosition);
+        Assert.False(Oven.canDropItem);
+        var third = OnCounter.Find(food => food != first && food != second)!;
+        Drag(third, Oven.itemPos.Position);
+        Until(() => !Tweens.IsPlaying(third.SceneObject));
+        Assert.Equal(third.StartPosition, third.Transform.Position);
+
+        Feed(first);
+        Until(() => !Oven.exitButton.SceneObject.ActiveSelf);
+        Feed(second);
+        while (OnCounter.Count > 0)
+            Feed(OnCounter[0]);
+
+        UntilHeard("Music Ending");
+        Seconds(1.5f);
+        Shot("4-ending");
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+        Assert.Equal(foods, result.Inputs(InputResult.Successful));
+    }
+
+    [Fact]
+    public void Wemble_giggles_while_touched_and_stops_when_let_go()
+    {
+        Open("chef", age: 4);
+        Until(() => Game.Phase == ChefController.Flow.Game);
+        Press(Find<ChefCharacterBehaviour>());
+        Seconds(0.5f);
+        Assert.NotNull(AudioEngine.GetSound("Wemble"));
+        Release();
+        Assert.Null(AudioEngine.GetSound("Wemble"));
+        Exit();
+    }
+
+    private void Cook(ChefFoodElement food)
+    {
+        Drag(food, Oven.itemPos.Position);
+        Until(() => Oven.CurrentFood == food);
+        Until(() => !Oven.exitButton.SceneObject.ActiveSelf);
+        Assert.True(food.IsCooked);
+    }
+
+    private void Feed(ChefFoodElement food)
+    {
+        Drag(food, Mouth, seconds: 0.6f);
+        Until(() => food.Transform.LocalScale.X == 0 && Interactable.GetInput());
+        Seconds(0.5f);
+    }
+}
