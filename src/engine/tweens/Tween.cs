@@ -243,9 +243,12 @@ public abstract class Tween : IWaitable
         return revision == Revision;
     }
 
+    /// <summary>What it moves is gone, so that nothing it could do would show.</summary>
+    internal virtual bool IsTargetLost => Target is EngineObject { IsDestroyed: true };
+
     private bool HasLostTarget()
     {
-        if (Target is EngineObject { IsDestroyed: true })
+        if (IsTargetLost)
             Kill();
         return !IsAlive;
     }

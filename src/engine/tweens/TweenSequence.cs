@@ -3,7 +3,7 @@ namespace Tandrel.Engine;
 /// <summary>
 /// A timeline of tweens and calls. It is linear unless given an ease of its own, which then bends its time as a whole. A tween's
 /// delay moves its place; an endless one plays one pass; one whose target is destroyed drops out, and the last takes the
-/// sequence with it. Calls run once a pass, going forward.
+/// sequence with it, as soon as all of them are gone. Calls run once a pass, going forward.
 /// </summary>
 public sealed class TweenSequence : Tween
 {
@@ -97,6 +97,14 @@ public sealed class TweenSequence : Tween
             tween.Undo();
         }
     }
+
+    /// <summary>
+    /// A sequence is over as soon as everything its tweens move is gone, not only when its time reaches them, so that nothing
+    /// of a destroyed scene lives on in it; its calls would have been dropped with its last tween all the same.
+    /// </summary>
+    internal override bool IsTargetLost => base.IsTargetLost
+        || (m_entries.Exists(static entry => entry.Tween is not null)
+            && m_entries.TrueForAll(static entry => entry.Tween is null or { IsTargetLost: true }));
 
     private void Drive(Entry entry, Tween tween, float time, Notice notice)
     {

@@ -11,7 +11,8 @@ public static class GlidekitExtendedMethods
     [Operation]
     public static TweenSequence DOBounce(this Transform transform, Vector3 to, float time, Ease ease) => Tweens.Sequence()
         .Append(transform.ScaleTo(to, time).Eased(ease))
-        .Append(transform.ScaleTo(transform.LocalScale, time).Eased(ease));
+        .Append(transform.ScaleTo(transform.LocalScale, time).Eased(ease))
+        .WithTarget(transform);
 
     [Operation]
     public static TweenSequence DOShakeAnchorPos(this RectTransform rectTransform) => Tweens.Sequence()
