@@ -124,6 +124,10 @@ public sealed class CalendarContent : ActivityContent
             Page().At(m_onDesk.X, m_onDesk.Y)), Stage.BACKDROP_ORDER);
         desk.Actor("Ladybug", Puppet.Of(Picture.Of("lady-beetle").Sized(1).Turned(-30)).Plays("IDLE", Motions.Swing))
             .At(-7.4f, 3.7f);
+
+        // In front of the last days, which no number ever goes to.
+        game.deskMascot = desk.Actor("Tazzle", Mascots.Tazzle.Scaled(0.88f).Lively(), order: 2).At(7.7f, -4.75f)
+            .Add<MascotReactions>();
         game.tazzleHand = desk.Picture("Paw", m_props["paw"], order: 5).At(-16, -4, -5).SceneObject;
         game.spawn = desk.Spots("Place", (-6.35f, -0.95f), (-6.35f, 1.15f), (-6.35f, -3.05f));
         foreach (var (place, tilt) in game.spawn.Zip([-6, 7, 4]))

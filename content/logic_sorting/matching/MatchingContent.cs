@@ -70,8 +70,9 @@ public sealed class MatchingContent : ActivityContent
 
         // The game only ever restarts this clip, so it holds both the gesture and the long wait after it.
         var driver = Mascots.Wemble.Without(Rig.SHADOW).Scaled(0.85f)
-            .Plays("SHOW", Motions.Point.With(Motions.Speak).Then(Motions.Idle.Times(4)));
+            .Plays("SHOW", Motions.Point.With(Motions.Speak).Then(Motions.Idle.Times(4))).Lively();
         game.transitionAnimation = game.Actor("Wemble", driver, order: -3).At(-5.3f, 0.45f);
+        game.mascot = game.transitionAnimation.Add<MascotReactions>();
     }
 
     /// <summary>It adds its collider itself, once it has its picture.</summary>

@@ -13,7 +13,8 @@ public abstract class MemoryTable : ActivityContent
     protected void Lay(MemoryController game, Puppet mascot, Picture cardBack, IEnumerable<Word> words)
     {
         var greeting = Motions.Wave.Then(Motions.Idle).Then(Motions.Point).With(Motions.Speak.Looped(4).After(1));
-        game.Actor("Mascot", mascot.Scaled(1.4f).Plays("GREET", greeting).Lively()).At(-6.2f, -4).SettlingInto("IDLE", "GREET");
+        game.mascot = game.Actor("Mascot", mascot.Scaled(1.4f).Plays("GREET", greeting).Lively()).At(-6.2f, -4)
+            .SettlingInto("IDLE", "GREET").Add<MascotReactions>();
         game.inputSystem = game.OlderInput();
         game.cardPrefab = Card(cardBack);
         game.randomObjectives = true;
@@ -29,7 +30,7 @@ public abstract class MemoryTable : ActivityContent
         triples[0].Scaled(0.74f);
         game.positionsList = [new() { positions = game.positions }, new() { positions = triples }];
 
-        Add($"{WELL_DONE}.prefab", Endings.WellDone(Mascots.Tazzle));
+        Add($"{WELL_DONE}.prefab", Endings.WellDone(mascot));
         Add($"{WELL_DONE}.wav", Endings.WellDoneSound);
         Speak(words);
     }

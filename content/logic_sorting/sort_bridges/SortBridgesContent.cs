@@ -99,7 +99,8 @@ public sealed class SortBridgesContent : BridgeContent
     private static SortBridgesModule Module() => Template("Module").Add<SortBridgesModule>(module =>
     {
         module.objectGrid = Board<SortBridgesSlot>(module);
-        var footing = Picture.Box(WIDEST_GAP + 0.4f, 0.8f, Color.Hex("#B9AEC9")).Anchored(0.5f, 1);
+        // The masonry of the bridges, a shade darker, so that the blocks stand on the road's own stone.
+        var footing = Picture.Box(WIDEST_GAP + 0.4f, 0.8f, Color.Hex("#C8A67E")).Anchored(0.5f, 1);
         module.Picture("Footing", footing, ROAD_ORDER - 1).At(0, BOARD_BOTTOM);
         module.characterFinalPos = module.Child("Goal").At(WIDEST_GAP / 2 + 1.2f, ROAD_Y, -1).Transform;
 

@@ -15,6 +15,9 @@ public sealed class SortBridges3DContent : BridgeContent
     private const int CRATE_TILES = 5;
 
     private static readonly IReadOnlyList<Word> m_fruit = Words.Pick("apple", "banana", "pear", "grapes", "orange");
+    /// <summary>The sandstone of the causeway's piers, so that the blocks stand on the road's own masonry.</summary>
+    private static readonly Color m_footingStone = Color.Hex("#F2C69B");
+
     private static readonly Color[] m_paints = [Palette.Red, Palette.Blue, Palette.Green, Palette.Violet, Palette.Orange];
     private static readonly Color m_wood = Color.Hex("#E8902E");
 
@@ -96,7 +99,7 @@ public sealed class SortBridges3DContent : BridgeContent
     private static SortBridges3DModule Module() => Template("Module").Add<SortBridges3DModule>(module =>
     {
         module.objectGrid = Board<SortBridges3DSlot>(module);
-        var footing = Solids.Block(Palette.Mist, new Vector3(WIDEST_GAP, 1, Causeway.DEPTH), Vector3.Down);
+        var footing = Solids.Block(m_footingStone, new Vector3(WIDEST_GAP, 1, Causeway.DEPTH), Vector3.Down);
         module.Solid("Footing", footing, Causeway.FOOTING_ORDER).At(0, BOARD_BOTTOM);
         module.leftBridgeSlicedMesh = Causeway.Build(module, SlicedMesh.Side3D.RightMiddleMiddle, bays: 5).At(0, ROAD_Y);
         module.rightBridgeSlicedMesh = Causeway.Build(module, SlicedMesh.Side3D.LeftMiddleMiddle, bays: 3).At(0, ROAD_Y);

@@ -36,7 +36,7 @@ internal sealed record StickerPage(
     { Shade = Color.Hex("#D5D0F5") };
 
     /// <summary>The colour of the silhouettes, which must stand out from the scenery.</summary>
-    public Color Shade { get; private init; } = Color.Hex("#5B63A8");
+    public Color Shade { get; private init; } = Color.Hex("#A3AAE6");
 
     private static Picture Seaside() => Picture.Stack(
         Outdoors.DaySky, Outdoors.Cloud.Sized(1.8f).AtEach((-3.9f, 3.9f), (4.5f, 4.2f), (9.6f, 2.4f)),

@@ -148,7 +148,7 @@ public sealed class FindLettersContent : ActivityContent
     private static FindLettersWin Spotlight(SceneObject scene) => scene.Child<FindLettersWin>("Spotlight", win =>
     {
         win.parent = win.Grouped(Markers.ORDER).Transform;
-        win.transparency = win.Picture("Veil", Picture.Box(1, 1, Palette.Violet.WithAlpha(0.6f))).Scaled(30);
+        win.transparency = win.Picture("Veil", Picture.Box(1, 1, Palette.Violet.WithAlpha(0.35f))).Scaled(30);
         var disc = Showcase.Sunburst(6.2f);
         win.circle = win.Child("Circle").Having(circle => circle.Picture("Disc", disc, order: 1).Scaled(1 / 8f));
         win.stars = Particles.Fireworks(win).Having(stars => stars.SortingOrder = 2);
@@ -168,6 +168,7 @@ public sealed class FindLettersContent : ActivityContent
         Voice("VO_Ending", "Hooray! You found every letter. Let's dance!");
         Sound(
             ("MX_ReadingFind_Intro", Music.Intro), ("MX_ReadingFind_Main", Music.Playful), ("MX_ReadingFind_End", Music.Victory),
-            ("FX_Smoke", Sfx.Puff), ("FX_Ending", Sfx.Cheer), ("FX_Win", Sfx.Correct), ("FX_MarkerSet", Sfx.Star));
+            ("FX_Smoke", Sfx.Puff), ("FX_Tap", Sfx.Tap), ("FX_Ending", Sfx.Cheer), ("FX_Win", Sfx.Correct),
+            ("FX_MarkerSet", Sfx.Star));
     }
 }

@@ -16,10 +16,10 @@ internal static class DigSite
 
     /// <summary>What the brush lays bare.</summary>
     public static Picture Soil => Backdrops.Of(
-        "Soil", Filled("#C99B66"),
-        Backdrops.Scatter(Picture.Oval(0.5f, 0.3f, Color.Hex("#B98A57")), 70, -6.5f, 6.5f),
-        Backdrops.Scatter(Picture.Of("bone").Sized(0.9f).Silhouette(Color.Hex("#DDB98A")), 12, -6, 6, seed: 100),
-        Backdrops.Scatter(Picture.Of("spiral-shell").Sized(0.8f).Silhouette(Color.Hex("#DDB98A")), 12, -6, 6, seed: 112));
+        "Soil", Filled("#EDCB93"),
+        Backdrops.Scatter(Picture.Oval(0.5f, 0.3f, Color.Hex("#E2BB7F")), 70, -6.5f, 6.5f),
+        Backdrops.Scatter(Picture.Of("bone").Sized(0.9f).Silhouette(Color.Hex("#F7DFB4")), 12, -6, 6, seed: 100),
+        Backdrops.Scatter(Picture.Of("spiral-shell").Sized(0.8f).Silhouette(Color.Hex("#F7DFB4")), 12, -6, 6, seed: 112));
 
     public static Picture Shore => Backdrops.Of(
         "Shore", Outdoors.DaySky, Outdoors.Clouds, Outdoors.Waves(0.2f, Palette.Blue.Lighter(0.45f)),

@@ -1,4 +1,5 @@
 using Quorvane.Tandrel.Activities.Games.ReadingDig;
+using Tandrel.Activities.Frameworks.Logic.Letters;
 using static GlidekitVisualAnimation;
 
 namespace Tandrel.Content;
@@ -39,6 +40,7 @@ public sealed class LetterDigContent(string id, string text) : ActivityContent
             game.handClue = scene.Picture("Hand", Widgets.Hand, Hints.ORDER).At(Hints.OffScreen).SceneObject;
             (game.digGame, game.puzzleGame) = (scene.Child("Dig"), scene.Child("Puzzle").Inactive());
             Pit(game, game.digGame);
+            WordStrip(game, game.digGame);
             Brush(game, game.digGame);
             Puzzle(game, game.puzzleGame);
             Ending(game, game.puzzleGame);
@@ -74,6 +76,29 @@ public sealed class LetterDigContent(string id, string text) : ActivityContent
         // The game puts the sparkles above and to the right of the letter.
         game.particlesClue.shape.offset = new Vector2(-1.5f, -1.5f);
         (game.particlesClue.loops, game.particlesClue.duration, game.particlesClue.rate) = (false, 3, 24);
+    }
+
+    /// <summary>The word's picture and its letters' places, with the explorer beside them, across the top of the pit.</summary>
+    private void WordStrip(ReadingDigController game, SceneObject pit)
+    {
+        const float PLACE = 1.5f;
+        var width = PLACE * (text.Length + 1) + 0.5f;
+        var left = -width / 2 + 0.25f + PLACE / 2;
+        pit.Child("Word").At(0, 4.05f).Grouped(order: 25).With<ReadingDigWordStrip>(strip =>
+        {
+            game.wordStrip = strip;
+            strip.Picture("Panel", Widgets.Panel(width, 1.6f, Palette.Paper));
+            strip.Picture("Picture", m_word.Picture.Scaled(0.62f), order: 1).At(left, 0);
+            foreach (var index in Enumerable.Range(0, text.Length))
+            {
+                var x = left + PLACE * (index + 1);
+                strip.Picture("Place", Picture.Circle(0.6f, Palette.Mist), order: 1).At(x, 0);
+                strip.places.Add(strip.Child("Letter").At(x, 0).Scaled(0.42f).Picture("Letter", null, order: 2));
+            }
+
+            var watcher = Mascots.Wemble.Wearing(DigSite.Props["helmet"]).Scaled(0.42f).Lively();
+            strip.guide = strip.Actor("Wemble", watcher, order: 3).At(width / 2 + 0.9f, -0.75f).Scaled(0);
+        });
     }
 
     private static SceneObject BuriedLetter() => Template("Letter").Grouped(order: 0).With<ReadingDigLetterBehaviour>(buried =>
@@ -190,7 +215,7 @@ public sealed class LetterDigContent(string id, string text) : ActivityContent
         Voices("VO_Instructions_Puzzle_", "Drag a letter to the castle that matches.", "Find the castle with the same letter.");
         Voice("VO_Word_Ending", "Hooray! You made the word");
         Voice($"VO_Word_{text}", $"{text}!");
-        VoiceEach("VO_Phoneme_", text.Distinct(), letter => Speech.Phoneme($"{letter}", Speaking));
+        VoiceEach(Phonemes.VOICE_PREFIX, text.Distinct(), letter => Speech.Phoneme($"{letter}", Speaking));
         SoundEach("FX_LetterBounce_", Enumerable.Range(1, text.Length), Sfx.Rising);
         Sound(
             ("MX_ReadingDig", Music.Island), ("FX_Brush", Sfx.Cloth), ("FX_DigUp", Sfx.Dig), ("FX_LetterDiscovered", Sfx.Magic),

@@ -1,4 +1,5 @@
 using Quorvane.Tandrel.Activities.Templates.ReadingRace;
+using Tandrel.Activities.Frameworks.Logic.Letters;
 
 namespace Tandrel.Content;
 
@@ -118,7 +119,7 @@ public sealed class LetterRaceContent(string id, string text) : ActivityContent
             "Drag each letter down to its place.", "Find the place that looks the same.", "Slide a letter onto the snow!");
         Voices("VO_Correct_", "Ready, set, go!", "Well done! Here I go!", "You did it! Off we go!");
         Voices("VO_End_", "We made it to the finish!", "You read the word");
-        VoiceEach("VO_Phoneme_", text, letter => Speech.Phoneme($"{letter}", Speaking));
+        VoiceEach(Phonemes.VOICE_PREFIX, text, letter => Speech.Phoneme($"{letter}", Speaking));
         VoiceWords("VO_Word_", [m_word]);
         Sound(
             ("MX_BackgroundMusic", Music.Adventure), ("FX_Incorrect", Sfx.Return), ("FX_CameraSlideSound", Sfx.Whoosh),

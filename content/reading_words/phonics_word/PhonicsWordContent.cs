@@ -1,5 +1,6 @@
 using Quorvane.Tandrel.Activities.Frameworks.Engine2D;
 using Quorvane.Tandrel.Activities.Templates.ReadingPhonics;
+using Tandrel.Activities.Frameworks.Logic.Letters;
 
 namespace Tandrel.Content;
 
@@ -133,7 +134,7 @@ public sealed class PhonicsWordContent(string id, string separation) : ActivityC
         Voices("VO_Timeout_", "Which sound goes in the spotlight?", "Bring the matching letter to the light.");
         Voice("VO_Fail", "Look at the letter under the light, and try again.");
         Voices("VO_Ending_", "What a show!", "You read the word");
-        VoiceEach("VO_Phoneme_", Units, unit => Speech.Phoneme(unit));
+        VoiceEach(Phonemes.VOICE_PREFIX, Units, unit => Speech.Phoneme(unit));
         VoiceWords("VO_Word_", [m_word]);
         Sound(
             ("MX_ReadingSigns", Music.Circus), ("FX_StartDrag", Sfx.PickUp), ("FX_ActivePlatform", Sfx.Ding),

@@ -15,6 +15,9 @@ public partial class CalendarController : InstructionsGameController<CalendarObj
 
     public InputSwitch inputSystem = null!;
     public ClipController tazzle = null!;
+
+    /// <summary>The mascot again, beside the calendar page, answering every drop.</summary>
+    public MascotReactions? deskMascot;
     public ParticleSystem stars = null!;
 
     /// <summary>Where the game begins and ends.</summary>
@@ -86,6 +89,7 @@ public partial class CalendarController : InstructionsGameController<CalendarObj
             flowController.SetCurrentPhase(Flow.Round3);
 
         CorrectSound().Play();
+        deskMascot?.Correct();
         AudioCorrect().PlayThen(() => NextObjective());
     }
 
@@ -93,6 +97,7 @@ public partial class CalendarController : InstructionsGameController<CalendarObj
     {
         base.Incorrect(levelDown);
         StopTimeout();
+        deskMascot?.Incorrect();
         AudioIncorrect().PlayThen(() => PlayInstructionClue());
     }
 

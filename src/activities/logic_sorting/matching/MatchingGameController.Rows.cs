@@ -20,6 +20,9 @@ public partial class MatchingGameController
     private readonly List<MatchingPlacedItem> m_placedItems = [];
     private readonly List<MatchingMatchItem> m_matchItems = [];
 
+    /// <summary>The clip's own sequence, which a reaction of the mascot may have left.</summary>
+    private string? m_transitionSequence;
+
     public MatchingPlacedItem? GetPlacedItem(MatchingMatchItem item) => m_placedItems.Find(target => target.id == item.id);
 
     /// <summary>At scale 0 the pictures have no width, so a row's spacing is the distance between their middles.</summary>
@@ -80,7 +83,8 @@ public partial class MatchingGameController
         InstantiateMatchItems();
         if (m_data.includeTextBubble)
             SayObjective(m_currentRound.audioName);
-        transitionAnimation.GoToAndPlay(0);
+        m_transitionSequence ??= transitionAnimation.Clip.Sequence;
+        transitionAnimation.GoToAndPlay(m_transitionSequence, 0);
         return ScaleIn(m_matchItems);
     }
 

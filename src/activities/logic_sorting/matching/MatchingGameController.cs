@@ -27,6 +27,9 @@ public partial class MatchingGameController : ActivityController<Objective>
     public ParticleSystem finalParticles = null!;
     public DragParticles dragParticles = null!;
 
+    /// <summary>Answers each match and a wrong drop, and celebrates the end.</summary>
+    public MascotReactions? mascot;
+
     /// <summary>One for each band of ages. The last that holds the child's age is used.</summary>
     public List<MatchingData> parameters = [];
 
@@ -68,6 +71,7 @@ public partial class MatchingGameController : ActivityController<Objective>
         else if (m_data.playMatchItemsVosOnCorrect)
             SayObjective(item.itemName);
         Sound("FX_Correct").Play();
+        mascot?.Correct();
 
         m_matchItems.Remove(item);
         item.SceneObject.Destroy();
@@ -209,7 +213,11 @@ public partial class MatchingGameController : ActivityController<Objective>
         if (item.IsMatching())
             return;
         if (item.hoverPlacedItem)
+        {
             Sound("FX_Incorrect").Play();
+            mascot?.Incorrect();
+        }
+
         item.Return();
         m_clueNumber = HAND_CLUE;
         m_timeout.StartTimeout();
@@ -234,6 +242,7 @@ public partial class MatchingGameController : ActivityController<Objective>
             yield return textBubble.Hide();
 
         Sound("FX_Ending").Play();
+        mascot?.Win();
         yield return Wait.Seconds(FANFARE_SECONDS);
         Burst(finalParticles, finalParticles.Transform.Position);
         yield return Wait.Seconds(CELEBRATION_SECONDS);

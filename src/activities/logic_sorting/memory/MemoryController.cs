@@ -22,6 +22,9 @@ public partial class MemoryController : InstructionsGameController<MemoryObjecti
     public ParticleSystem? correctParticles1;
     public ParticleSystem? correctParticles2;
 
+    /// <summary>Beside the table, answering each pair and the end.</summary>
+    public MascotReactions? mascot;
+
     /// <summary>Without it there are never triples.</summary>
     public ParticleSystem? correctParticlesPrefab;
 
@@ -81,6 +84,7 @@ public partial class MemoryController : InstructionsGameController<MemoryObjecti
         textBubble?.ShowHide(currentObjective.name.CamelCaseToSpacedWords(), delay: 0.2f, waitTime: 2);
         canPlayVoice = true;
         HideTappedCards();
+        mascot?.Correct();
 
         if (objectivesRuntime.Count == 0)
             StartRoutine(m_secondRound || !AllowMultipleRounds() ? End() : NextRound());
@@ -91,6 +95,7 @@ public partial class MemoryController : InstructionsGameController<MemoryObjecti
         ResetTimeout();
         base.Incorrect(levelDown);
         HideTappedCards();
+        mascot?.Incorrect();
         AudioEngine.WavSound("Game/FlipCardDown", "FlipCardDown").SetDelay(TURN_BACK_DELAY).Play();
     }
 
@@ -199,6 +204,7 @@ public partial class MemoryController : InstructionsGameController<MemoryObjecti
         yield return Wait.Seconds(2);
 
         finishParticles.Play();
+        mascot?.Win();
         AudioEngine.StopSequence(MOTIVATION_SEQUENCE);
         AudioEngine.StopSound(MUSIC_ID);
         AudioEngine.Voice("Instructions/Correct/Congratulations", "Final").Play();
@@ -209,6 +215,9 @@ public partial class MemoryController : InstructionsGameController<MemoryObjecti
         {
             var cheer = ResourcesMgr.GetInstance().Load<AudioClip>($"{WELL_DONE_PATH}.wav");
             AudioEngine.WavSound(WELL_DONE_PATH, WELL_DONE).SetClip(cheer).Play();
+
+            // The same mascot pops up in the middle; two of it at once would be a stranger.
+            mascot?.SceneObject.SetActive(false);
             yield return m_wellDoneSwf.PlayAndWait(WELL_DONE);
         }
 

@@ -3,8 +3,6 @@ namespace Tandrel.Activities.Templates.ShapeCompare;
 // The analyze-and-match mode: six shapes, of which two are the same.
 public partial class ShapeCompareController
 {
-    private const float ICON_SEPARATION = 4;
-    private const int MOST_DEALS = 50;
     private const float PAIR_SUCCESS_Y = 0.78f;
     private const float MAKE_ROOM_SECONDS = 0.25f;
 
@@ -21,16 +19,18 @@ public partial class ShapeCompareController
     private ShapeCompareSimpleButton m_livesButtonController = null!;
     private bool m_lockButtonPairClick;
 
+    /// <summary>The analyze buttons that are switched on, in the order of their taps.</summary>
+    internal IReadOnlyList<ShapeCompareAnalyzeButton> Selected => m_pressedAnalyzeButtonsShapes;
+
     public void ReceiveAnalyzeButtonTouch(ShapeCompareAnalyzeButton button)
     {
-        m_touchWaveVoice = false;
         if (button.ButtonState.isSwitchOn)
             m_pressedAnalyzeButtonsShapes.Add(button);
         else
             m_pressedAnalyzeButtonsShapes.Remove(button);
         ButtonsONNumber = m_pressedAnalyzeButtonsShapes.Count;
         PlaySound(button.ButtonState.isSwitchOn ? "FX_Round2_ButtonDown" : "FX_Round2_ButtonUp", 30);
-        SetPressedAnalyzeHintMode(ButtonsONNumber == 1);
+        Hints.SetPressedAnalyzeHintMode(ButtonsONNumber == 1);
     }
 
     public void CheckAnalyzeButtonPairs()
@@ -55,36 +55,13 @@ public partial class ShapeCompareController
 
     private void DealAnalyzeRound()
     {
-        var deal = DealPairApart();
+        var places = analyzeObjectsControllers.Select(button => button.Transform.Position).ToList();
+        var deal = ShapeComparePairDeal.Apart(DrawShapes, places);
         m_gameData.correctWordShape = deal.Twin;
         foreach (var (button, name) in analyzeObjectsControllers.Zip(deal.Names))
             Present(button, name);
         m_livesButtonController.Setup(this);
         m_livesButtonController.InitStage();
-    }
-
-    /// <summary>Twins side by side would be too easy. In a layout too tight to part them, the farthest deal has to do.</summary>
-    private Deal DealPairApart()
-    {
-        var best = DealPair();
-        for (var deals = 1; deals < MOST_DEALS && best.Separation <= ICON_SEPARATION; deals++)
-        {
-            if (DealPair() is var next && next.Separation > best.Separation)
-                best = next;
-        }
-
-        return best;
-    }
-
-    private Deal DealPair()
-    {
-        var names = DrawShapes(analyzeObjectsControllers.Count - 1);
-        var twin = names[0];
-        names.Add(twin);
-        names.Shuffle();
-        return new(names, twin, Vector3.Distance(PlaceOf(names.IndexOf(twin)), PlaceOf(names.LastIndexOf(twin))));
-
-        Vector3 PlaceOf(int button) => analyzeObjectsControllers[button].Transform.Position;
     }
 
     private void ComparePair(float y, ShapeCompareSimpleButton.AnimType type)
@@ -132,7 +109,4 @@ public partial class ShapeCompareController
         if (m_gameData.lives == 0)
             AdvanceRound();
     }
-
-    /// <summary>A shape for each button, the one that is there twice, and how far apart its two buttons stand.</summary>
-    private sealed record Deal(List<string> Names, string Twin, float Separation);
 }

@@ -28,7 +28,7 @@ public partial class ShapeCompareController
         }
 
         m_timeout.RestartTimeout();
-        CancelAllHints();
+        Hints.CancelAllHints();
         return true;
     }
 
@@ -98,7 +98,7 @@ public partial class ShapeCompareController
         m_gameData.lives--;
         var places = GetAnimationShapeDestinations(button, isSuccess: false);
         CompareWithSample(button, places, isSuccess: false);
-        PlayVoice(m_soundAlternation.vo_incorrect.GetString());
+        PlayVoice(Hints.NextIncorrectVoice());
         yield return Wait.Seconds(4 * BEAT + ShapeCompareSimpleButton.COMPARISON_SECONDS);
         PlaySound("FX_Compare_Incorrect", 100);
         yield return Wait.Seconds(1.1f * BEAT);

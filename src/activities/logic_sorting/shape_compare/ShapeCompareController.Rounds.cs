@@ -16,9 +16,9 @@ public partial class ShapeCompareController
 
     private void InitRound()
     {
-        (ButtonsONNumber, m_gameData.lives, m_gameData.showedHints) = (0, LIVES, 0);
+        (ButtonsONNumber, m_gameData.lives) = (0, LIVES);
         m_timeout.ResetTimeout();
-        m_timeout.timeoutLimit = ActualRound == 0 ? FIRST_ROUND_HINT_SECONDS : LATER_ROUND_HINT_SECONDS;
+        Hints.StartRound(isMatch: Phase != Flow.AnalyzeAndMatch);
         m_timeout.StartTimeout();
         if (Phase == Flow.AnalyzeAndMatch)
         {
@@ -28,7 +28,6 @@ public partial class ShapeCompareController
         else
         {
             matchGameModeButtons.SetActive(true);
-            m_bigShapeTouchesNumber = 0;
         }
     }
 

@@ -41,6 +41,7 @@ public partial class ShapeCompareController : ActivityController<ShapeCompareObj
 
     private readonly FlowController<Flow> m_flowController = new();
     private readonly Timeout m_timeout = new();
+    private ShapeCompareHints? m_hints;
 
     private TouchDispatcher m_inputSystem = null!;
     private TextBubble? m_textBubble;
@@ -54,14 +55,33 @@ public partial class ShapeCompareController : ActivityController<ShapeCompareObj
 
     public int ActualRound => m_gameData.actualRound;
 
+    internal Flow Phase => m_flowController.GetCurrentFlow();
+
+    internal Timeout Timer => m_timeout;
+
+    internal int Lives => m_gameData.lives;
+
+    /// <summary>The shape that is the round's answer.</summary>
+    internal string Answer => m_gameData.correctWordShape;
+
     /// <summary>How many buttons are pressed or selected.</summary>
     public int ButtonsONNumber { get; private set; }
 
-    private Flow Phase => m_flowController.GetCurrentFlow();
-
     private ShapeCompareObjective RoundObjective => objectives[ActualRound];
 
+    private ShapeCompareHints Hints => m_hints ??= new(this);
+
     public void PlaySound(string id, float volume) => GetSound("Sounds/" + id, id).SetVolume(volume).Play();
+
+    /// <summary>A child who keeps tapping the sample has not understood, and gets a hint at once.</summary>
+    public void SetBigShapeHint() => Hints.SetBigShapeHint();
+
+    public void StopClues() => Hints.StopClues();
+
+    /// <summary>An idle spell has run out, or the sample was tapped once too often.</summary>
+    public void TimeoutBehaviour() => Hints.TimeoutBehaviour();
+
+    internal void PlayVoice(string id) => GetVoice("Voices/" + id, id).Play();
 
     protected override int GetDefaultAge() => DEFAULT_AGE;
 
@@ -96,8 +116,6 @@ public partial class ShapeCompareController : ActivityController<ShapeCompareObj
         particles.Play();
         particles.SceneObject.Destroy(seconds);
     }
-
-    private void PlayVoice(string id) => GetVoice("Voices/" + id, id).Play();
 
     private Steps Say(string id) => PlayVoiceCoroutine("Voices/" + id, id);
 
@@ -144,7 +162,6 @@ public partial class ShapeCompareController : ActivityController<ShapeCompareObj
     {
         public string correctWordShape;
         public int lives;
-        public int showedHints;
         public int actualRound;
     }
 }

@@ -72,7 +72,8 @@ public class FindLettersWin : Behaviour
         element.sortingGroup.SortingOrder = m_sortingOrder + 1;
         StartRoutine(Hide());
         transparency.FadeTo(0, 0.35f);
-        m_controller.marker.Discover(id);
+        // The strip stays down: the letters still to find are the child's goal.
+        m_controller.marker.Discover(id, new() { hide = false });
         yield return Wait.Seconds(0.1f);
 
         var item = m_controller.marker.GetItem<NMarkerItem>(id)!;

@@ -23,6 +23,7 @@ public partial class ReadingDigController
 
     public ParticleSystem discoveredParticles = null!;
     public ParticleSystem letterDiscoveredParticles = null!;
+    public ReadingDigWordStrip wordStrip = null!;
 
     private ReadingDigLetterBehaviour m_letterDiscovered = null!;
 
@@ -59,7 +60,7 @@ public partial class ReadingDigController
         {
             var place = new Vector3(
                 column * index - width / 2 + Maths.Lerp(COLUMN_MARGIN, column - COLUMN_MARGIN, Chance.Value),
-                Chance.Range(EDGE_MARGIN - halfHeight, halfHeight - EDGE_MARGIN));
+                Chance.Range(EDGE_MARGIN - halfHeight, halfHeight - EDGE_MARGIN - wordStrip.height));
             var tilt = Quaternion.About(Vector3.Forward, Chance.Range(-MOST_TILT, MOST_TILT));
             var buried = letterPrefab.Instantiate(objectsLettersParent, place, tilt).Get<ReadingDigLetterBehaviour>();
             var info = lettersInfo.GetLetterInfo(letter.id)!;
@@ -73,6 +74,7 @@ public partial class ReadingDigController
     {
         AudioSystem.AnyVoice("VO_Instructions_Dig_", 2).Play();
         flowController.SetCurrentPhase(Flow.DigGame);
+        wordStrip.Open();
         HandOverBrush();
     }
 
@@ -94,6 +96,8 @@ public partial class ReadingDigController
         letterDiscoveredParticles.Play();
         Present(letter, Vector3.Zero, scale: 1.4f, shadow: 1, veil: 0.6f, circle: 3);
         yield return Wait.Seconds(LOOK_SECONDS);
+        var place = Letters.FindIndex(found => found.letterBehaviour == letter);
+        wordStrip.Fill(place, letter.letter.Sprite!, letter.letter.Color);
         yield return SayPhoneme(letter.id).WaitForCompletion();
         yield return Wait.Seconds(LOOK_SECONDS);
 

@@ -55,7 +55,7 @@ public partial class ReadingDigController : ActivityController<ReadingDigObjecti
 
     public static ReadingDigController? GetInstance() => InstanceOf<ReadingDigController>();
 
-    internal static AudioData SayPhoneme(string id) => AudioSystem.NewVoice($"VO_Phoneme_{id}").Play();
+    internal static AudioData SayPhoneme(string id) => Phonemes.Say(id);
 
     protected override FlowControllerBase FlowRecord => flowController;
 

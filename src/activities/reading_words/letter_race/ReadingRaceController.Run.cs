@@ -74,10 +74,13 @@ public partial class ReadingRaceController
         var pieces = m_currentTerrain.pieces;
         var wordWidth = pieces.Sum(piece => piece.letter.Bounds.Size.X * WORD_SCALE * 2) + LETTER_GAP * (pieces.Count - 1);
         var left = -wordWidth / 2;
-        foreach (var piece in pieces)
+        foreach (var (index, piece) in pieces.Index())
         {
             var width = piece.letter.Bounds.Size.X;
             Raise(piece, left + width / 2);
+
+            // The slot has given its letter to the word; an empty one would be left on the snow.
+            m_currentTerrain.slots[index].Transform.ScaleTo(0, RISE_SECONDS).Eased(Ease.InBack);
             left += width + LETTER_GAP;
             yield return Wait.Seconds(RISE_SECONDS);
             SaySound(piece.id);

@@ -41,7 +41,7 @@ public partial class ReadingRaceController : ActivityController<ReadingRaceObjec
 
     public static ReadingRaceController? GetInstance() => InstanceOf<ReadingRaceController>();
 
-    public static AudioData SaySound(string id) => AudioSystem.NewVoice("VO_Phoneme_" + id).Play();
+    public static AudioData SaySound(string id) => Phonemes.Say(id);
 
     /// <summary>Where a letter of the word lies in its row.</summary>
     public static float ColumnX(int index, int count) => ROW_WIDTH * ((index + 0.5f) / count - 0.5f);

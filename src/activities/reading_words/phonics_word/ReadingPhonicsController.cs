@@ -1,4 +1,5 @@
 using Quorvane.Tandrel.Activities.Frameworks.Engine2D;
+using Tandrel.Activities.Frameworks.Logic.Letters;
 
 namespace Quorvane.Tandrel.Activities.Templates.ReadingPhonics;
 
@@ -63,7 +64,7 @@ public partial class ReadingPhonicsController : ActivityController<ReadingPhonic
     public ElementsInfo? GetElementByName(string? id) => elementsInfo.FindLast(element => element.id == id);
 
     /// <summary>Says a unit's sound, and gives its length.</summary>
-    public float PlayObjectiveVoice(string id) => AudioSystem.NewVoice("VO_Phoneme_" + id).Play().Clip.Length;
+    public float PlayObjectiveVoice(string id) => Phonemes.Say(id).Clip.Length;
 
     /// <summary>Switches every piece's touch target but one.</summary>
     public void ResetInteractables(TouchTarget interactable, bool toggle)

@@ -5,6 +5,8 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of the calendar.</summary>
 public sealed class CalendarTests : Playthrough
 {
+    private static string Mascot => Find<MascotReactions>().Get<VectorClip>().Sequence;
+
     private static string Asked => Find<CalendarController>().GetCurrentObjective().name;
 
     [Fact]
@@ -18,6 +20,7 @@ public sealed class CalendarTests : Playthrough
         Seconds(0.5f);
         Drag(Piece(Asked), Cell(""));
         UntilHeard("Incorrect");
+        Assert.Equal("INCORRECT", Mascot);
         UntilHeard("Grammar1");
         UntilHeard("Motivate");
         Seconds(0.4f);
@@ -31,6 +34,8 @@ public sealed class CalendarTests : Playthrough
             if (turn == 7)
                 PlaceANumberNotAskedFor();
             Drag(Piece(Asked), Cell(Asked).Transform.Position + new Vector3(0.5f, -0.4f));
+            if (turn == 0)
+                Assert.Equal("CORRECT", Mascot);
         }
 
         UntilHeard("Other/Final");

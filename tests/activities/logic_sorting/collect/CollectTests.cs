@@ -23,11 +23,14 @@ public sealed class CollectTests : Playthrough
         Until(() => Game.m_swfClipControllerClue.IsActiveAndEnabled);
         Assert.Equal(2, TimesHeard(age == 2 ? "VO_Timeout_Tap" : "VO_Timeout_Drag"));
 
-        var total = 0;
+        var (total, feedback) = (0, 0);
         for (var round = 0; round < rounds; round++)
         {
             Until(Game.inputSystem.IsInputEnabled);
             var goal = int.Parse(Game.m_numberText.Text["0/".Length..]);
+
+            // Every third thing of a round is cheered on with how many are still missing, unless none are.
+            feedback += (goal - 1) / 3;
             for (var fed = 0; fed < goal; fed++, total++)
             {
                 Feed(asked: true);
@@ -43,6 +46,7 @@ public sealed class CollectTests : Playthrough
         var result = Result();
         Assert.Equal((true, total, 1, 1), (result.Completed, result.Hits, result.Misses, result.Inputs(InputResult.Wrong)));
         Assert.Equal(rounds, result.Phases.Count(phase => phase == "Game"));
+        Assert.Equal(feedback, TimesHeard("VO_Feedback_"));
     }
 
     [Fact]

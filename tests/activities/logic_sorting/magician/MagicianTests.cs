@@ -17,8 +17,11 @@ public sealed class MagicianTests : Playthrough
         Seconds(0.25f);
         Shot("3-hint");
 
-        int[] boxesAsked =
-            [Answer(right: true), Answer(right: false), Answer(right: false), Answer(right: true), Answer(right: true)];
+        List<int> boxesAsked = [Answer(right: true), Answer(right: false)];
+        Assert.False(ShowsTheRightBox(), "The first miss only names the thing");
+        boxesAsked.Add(Answer(right: false));
+        Assert.True(ShowsTheRightBox(), "A second miss in a row opens the right box");
+        boxesAsked.AddRange([Answer(right: true), Answer(right: true)]);
         Assert.Equal([2, 3, 2, 2, 3], boxesAsked);
         Until(() => Game.fadeBackground.SceneObject.ActiveSelf);
         Shot("2-spotlights");
@@ -66,6 +69,20 @@ public sealed class MagicianTests : Playthrough
         var boxes = All<WizardItem>();
         Tap(boxes.First(box => box.Objective.word_label == Game.markerText.Text == right));
         return boxes.Count;
+    }
+
+    /// <summary>Whether the right box opens while the miss is explained.</summary>
+    private bool ShowsTheRightBox()
+    {
+        var right = All<WizardItem>().Single(box => box.Objective.word_label == Game.markerText.Text);
+        var opened = false;
+        UntilHeard("Incorrect1");
+        Until(() =>
+        {
+            opened |= right.front.Clip.Sequence == WizardItem.OPEN;
+            return TimesHeard("Incorrect2") == TimesHeard("Incorrect1");
+        });
+        return opened;
     }
 
     private void WatchFinale(int lives, string shot)

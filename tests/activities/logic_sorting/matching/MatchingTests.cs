@@ -7,6 +7,8 @@ public sealed class MatchingTests : Playthrough
 {
     private static MatchingGameController Game => Find<MatchingGameController>();
 
+    private static string Mascot => Find<MascotReactions>().Get<VectorClip>().Sequence;
+
     [Fact]
     public void A_toddler_gets_every_kind_of_hint_and_taps_things_into_baskets_that_stay()
     {
@@ -45,6 +47,7 @@ public sealed class MatchingTests : Playthrough
         Seconds(0.5f);
         Assert.Equal(0, TimesHeard("FX_Incorrect"));
         Drag(stray, All<MatchingPlacedItem>().First(target => target.id != stray.id));
+        Assert.Equal("INCORRECT", Mascot);
         Until(() => Game.clueHand.ActiveSelf, seconds: 4.5f);
         Seconds(0.6f);
         Shot("3-hint");
@@ -56,6 +59,7 @@ public sealed class MatchingTests : Playthrough
             Drag(item, All<MatchingPlacedItem>().Single(target => target.id == item.id));
             Seconds(0.25f);
             Assert.False(item.Exists);
+            Assert.Equal("CORRECT", Mascot);
             if (matched == 4)
                 Shot("2-mid-play");
         }
@@ -63,6 +67,7 @@ public sealed class MatchingTests : Playthrough
         UntilHeard("FX_Ending");
         Seconds(2.2f);
         Shot("4-ending");
+        Assert.Equal("WIN", Mascot);
         var result = Result();
         Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);

@@ -5,6 +5,8 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of the game of pairs.</summary>
 public sealed class MemoryTests : Playthrough
 {
+    private static string Mascot => Find<MascotReactions>().Get<VectorClip>().Sequence;
+
     private static List<MemoryBehaviour> FaceDown => All<MemoryBehaviour>().FindAll(card => card.canTouch && !card.isCompleted);
 
     [Fact]
@@ -14,7 +16,7 @@ public sealed class MemoryTests : Playthrough
         Seconds(2);
         Shot("1-opening");
         TurnTwoThatDiffer();
-        Assert.Equal(8, FaceDown.Count);
+        Assert.Equal((8, "INCORRECT"), (FaceDown.Count, Mascot));
 
         UntilHeard("Motivate");
         Seconds(0.8f);
@@ -23,9 +25,12 @@ public sealed class MemoryTests : Playthrough
         Assert.Contains(FaceDown, card => Vector3.Distance(card.Transform.Position, hand) < 0.1f);
 
         FindSets(1);
+        Assert.Equal("CORRECT", Mascot);
         Seconds(2.4f);
         Shot("2-mid-play");
         FindSets(7);
+        Seconds(2.5f);
+        Assert.Equal("WIN", Mascot);
         UntilHeard("WellDone");
         Seconds(1.2f);
         Shot("4-ending");

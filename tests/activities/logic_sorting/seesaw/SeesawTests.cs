@@ -21,14 +21,22 @@ public sealed class SeesawTests : Playthrough
 
         var onClosedSide = Put(1, x: 2);
         Assert.True(onClosedSide.InHUD);
-        Put(2, x: -4.6f);
         Put(1, x: -3);
+        Put(2, x: -4.6f);
         Shot("2-mid-play");
-        Put(1, x: -1.6f);
+        var tooHeavy = Put(2, x: -1.6f);
+        UntilHeard("VO_Feedback");
+        Seconds(2.5f);
+        Put(1, x: -2.3f, y: 3);
+        Seconds(3);
+        Assert.Equal(0, TimesHeard("VO_Incorrect"));
+        Move(tooHeavy, x: -7.8f);
         Seconds(1.5f);
         Shot("2-reward");
         WaitForSecondRound();
         Shot("2-second-round");
+        var feedbackBefore = TimesHeard("VO_Feedback");
+        Assert.Equal(1, feedbackBefore);
 
         Put(2, x: -4.6f);
         Put(2, x: 4.6f);
@@ -40,6 +48,10 @@ public sealed class SeesawTests : Playthrough
         Put(1, x: -2.9f);
         var oneTooMany = Put(1, x: 0.8f);
         UntilHeard("VO_Incorrect");
+        Seconds(3);
+        Move(oneTooMany, x: 1.2f);
+        Seconds(3);
+        Assert.Equal((1, 1), (TimesHeard("VO_Feedback") - feedbackBefore, TimesHeard("VO_Incorrect")));
         Move(oneTooMany, x: -1.6f);
         UntilHeard("FX_Reward_End");
         Seconds(1.2f);

@@ -7,7 +7,7 @@ public abstract class BridgePlaythrough(string id) : Playthrough
 {
     private const int ROWS = 3;
 
-    private static BridgeBoard Board => Find<IBridgeGame>().Board;
+    protected static BridgeBoard Board => Find<IBridgeGame>().Board;
 
     [Theory]
     [InlineData(3, new[] { 3, 4, 5 }, Mode.AnyMatch, Mode.AnyMatch, 0)]
@@ -94,7 +94,7 @@ public abstract class BridgePlaythrough(string id) : Playthrough
         UntilHeard("VO_Character_RoundEnding");
     }
 
-    private void UntilOpen()
+    protected void UntilOpen()
     {
         Frames();
         Until(Find<TouchDispatcher>().IsInputEnabled);
@@ -112,13 +112,13 @@ public abstract class BridgePlaythrough(string id) : Playthrough
         UntilOpen();
     }
 
-    private void Move(BridgePiece piece, int column)
+    protected void Move(BridgePiece piece, int column)
     {
         Drag(piece, Board.SlotAt(column, 0).Place, seconds: 0.1f);
         Assert.Equal(column, piece.Slot.Column);
     }
 
-    private void Level()
+    protected void Level()
     {
         while (!Board.IsComplete)
         {

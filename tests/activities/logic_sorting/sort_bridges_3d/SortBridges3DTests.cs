@@ -1,4 +1,108 @@
+using Tandrel.Activities.Templates.Bridges;
+using Tandrel.Activities.Templates.SortBridges3D;
+
 namespace Tandrel.Tests;
 
-/// <summary>The bridge playthrough on the solid bridges.</summary>
-public sealed class SortBridges3DTests() : BridgePlaythrough("sort-bridges-3d");
+/// <summary>The bridge playthrough on the solid bridges, and the rules of their own.</summary>
+public sealed class SortBridges3DTests() : BridgePlaythrough("sort-bridges-3d")
+{
+    private const float RISE = 2;
+
+    private static List<SortBridges3DModule> Modules =>
+        [.. All<SortBridges3DModule>().OrderBy(module => module.Transform.Position.X)];
+
+    [Fact]
+    public void The_platform_is_the_first_left_bridge_and_then_the_right_bridge_of_the_module_before()
+    {
+        const string INSTRUCTION = "VO_Character_Instruction_AnyMatch_0";
+        Open("sort-bridges-3d", age: 3);
+        UntilHeard(INSTRUCTION);
+        var modules = Modules;
+        Transform[] bridges =
+        [
+            modules[0].leftBridgeParent, modules[0].rightBridgeParent, modules[1].rightBridgeParent,
+            modules[2].rightBridgeParent,
+        ];
+        var rest = bridges.Select(bridge => bridge.LocalPosition.Y).ToArray();
+        var (lowest, highest) = (rest.ToArray(), rest.ToArray());
+        for (var round = 1; round <= 3; round++)
+        {
+            Seconds(2);
+            UntilOpen();
+            Level();
+            Until(() =>
+            {
+                foreach (var (i, bridge) in bridges.Index())
+                {
+                    lowest[i] = MathF.Min(lowest[i], bridge.LocalPosition.Y);
+                    highest[i] = MathF.Max(highest[i], bridge.LocalPosition.Y);
+                }
+
+                return round == 3 ? HasResult : TimesHeard(INSTRUCTION) > round;
+            }, seconds: 40);
+        }
+
+        var moved = bridges.Select((bridge, i) => (lowest[i] - rest[i], highest[i] - rest[i], bridge.LocalPosition.Y - rest[i]));
+        Assert.Equal([(0, RISE, RISE), (-RISE, 0, 0), (-RISE, 0, 0), (0, 0, 0)], moved.Select(Rounded));
+        Assert.False(modules[1].leftBridgeParent.SceneObject.ActiveSelf);
+        Assert.True(Result().Completed);
+
+        static (float, float, float) Rounded((float Low, float High, float End) move) =>
+            (MathF.Round(move.Low, 2), MathF.Round(move.High, 2), MathF.Round(move.End, 2));
+    }
+
+    [Fact]
+    public void A_held_block_comes_forward_and_off_the_board_every_block_of_its_material_fades()
+    {
+        Open("sort-bridges-3d", age: 4);
+        UntilOpen();
+        var held = (SortBridges3DPiece)Board.GetColumnPieces(0)[0];
+        var material = held.meshRenderer.SharedMaterial!;
+        var alike = Board.Pieces.Cast<SortBridges3DPiece>().Where(piece => piece.meshRenderer.SharedMaterial == material)
+            .ToList();
+        Assert.True(alike.Count > 1);
+
+        Press(held);
+        Assert.Equal(-2.5f, held.Transform.LocalPosition.Z);
+        MoveTo(Board.SlotAt(Board.Width - 1, 0).Place);
+        Assert.Equal(1, material.Color.A);
+        MoveTo(new Vector3(7.5f, 3.5f));
+        Assert.False(Board.playAreaRect.Contains(held.Transform.Position.XY));
+        Assert.All(alike, piece => Assert.Equal(0.5f, piece.meshRenderer.SharedMaterial!.Color.A));
+        Release();
+        Assert.Equal(1, material.Color.A);
+        UntilOpen();
+        Assert.Equal(0, held.Transform.LocalPosition.Z);
+    }
+
+    [Fact]
+    public void A_finished_column_spins_from_the_top_and_the_scene_is_dimmed_meanwhile()
+    {
+        Open("sort-bridges-3d", age: 3);
+        UntilOpen();
+        var game = Find<SortBridges3DController>();
+        while (TimesHeard("FX_Reward_Column_0") == 0)
+        {
+            UntilOpen();
+            var byHeight = Enumerable.Range(0, Board.Width).Select(Board.GetColumnPieces).OrderBy(pieces => pieces.Count)
+                .ToList();
+            Move(byHeight[^1][0], byHeight[0][0].Slot.Column);
+            for (var frame = 0; frame < 60 && TimesHeard("FX_Reward_Column_0") == 0; frame++)
+                Frames();
+        }
+
+        Assert.True(game.transparencyQuad.SceneObject.ActiveSelf);
+        Assert.Equal(0.5f, game.transparencyQuad.Material.Color.A, 0.01f);
+
+        UntilHeard("FX_Blocks_Spin");
+        Seconds(0.1f);
+        var turning = Board.Pieces.Where(IsTurned).ToList();
+        var column = Board.GetColumnPieces(Assert.Single(turning).Slot.Column);
+        Assert.True(column.Count > 1);
+        Assert.Same(column[0], turning[0]);
+        Until(() => !game.transparencyQuad.SceneObject.ActiveSelf, seconds: 5);
+        Assert.DoesNotContain(Board.Pieces, IsTurned);
+    }
+
+    private static bool IsTurned(BridgePiece piece) => MathF.Abs(piece.Transform.LocalRotation.W) < 0.999f;
+}

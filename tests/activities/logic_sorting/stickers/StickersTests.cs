@@ -76,6 +76,33 @@ public sealed class StickersTests : Playthrough
         Assert.Equal(1, (int)result.Json["objectives"]![asked.ToLowerInvariant()]!["misses"]!);
     }
 
+    /// <summary>The dragged sticker's catch box stops short of its silhouette, by less than the rim of the young.</summary>
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    public void Only_a_young_child_s_sticker_is_caught_just_beside_its_silhouette(int age, bool caught)
+    {
+        const float GAP = 0.25f;
+        Open("stickers", age);
+        Until(Interactable.GetInput);
+        var shape = Unfilled.MinBy(each => each.Transform.Position.X)!;
+        var (icon, centre) = (IconOf(shape), shape.Transform.Position);
+        Press(icon);
+        MoveTo(centre + new Vector3(3, -2.5f));
+        MoveTo(centre + new Vector3(3, 0));
+        Seconds(0.5f);
+        var box = icon.boxCollider!;
+        var boxLeft = (box.Offset.X - box.Size.X / 2) * icon.Transform.WorldScale.X;
+        var rim = ((CircleCollider)shape.stickerCollider).Radius * shape.Transform.WorldScale.X;
+        MoveTo(centre + new Vector3(rim + GAP - boxLeft, 0));
+        Seconds(0.2f);
+        Release();
+        Seconds(1);
+
+        Assert.Equal(caught, !shape.stickerCollider.Exists);
+        Assert.Equal(caught ? 1 : 0, Exit().Hits);
+    }
+
     private static StickerIcon IconOf(StickerBehaviour shape) => All<StickerIcon>().Single(icon => icon.id == shape.stickerID);
 
     private void Place(StickerBehaviour shape)

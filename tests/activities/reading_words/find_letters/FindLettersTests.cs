@@ -26,6 +26,9 @@ public sealed class FindLettersTests : Playthrough
         Frames(2);
         Assert.False(wrong.Exists);
 
+        // From 4 on, a wrong letter is named before it goes up in smoke.
+        Assert.Equal(age >= 4 ? 1 : 0, TimesHeard(wrong.objective.VoiceId + "."));
+
         var first = letters[true].First();
         ScrollTo(first);
         UntilHeard("VO_Timeout");
@@ -33,8 +36,14 @@ public sealed class FindLettersTests : Playthrough
         Seconds(age < 4 ? 0 : 1);
         Shot("3-hint");
 
+        // The strip of letters to find stays down, before the first find and after each.
+        Assert.True(game.marker.IsShowing);
+
         foreach (var (index, letter) in letters[true].Index())
         {
+            Until(() => CanTap);
+            Seconds(1);
+            Assert.True(game.marker.IsShowing);
             if (index == wanted - 1)
                 WaitForTheSwipe(game, letter);
             ScrollAndTap(letter);

@@ -66,6 +66,13 @@ public sealed class LetterDigTests : Playthrough
     {
         Open("letter-dig-tent");
         All<ReadingDigLetterBehaviour>().ForEach(DigUp);
+
+        // Each find fills its place in the word above the pit, in the word's order.
+        var strip = Find<ReadingDigWordStrip>();
+        Until(() => strip.places.All(place => place.Sprite is not null), seconds: 3);
+        var lettering = Find<ReadingDigController>().lettersInfo;
+        var wanted = "tent".Select(letter => lettering.GetLetterInfo($"{letter}")!.letterSprite);
+        Assert.Equal(wanted, strip.places.Select(place => place.Sprite));
         var (pieces, slots) = Puzzle();
 
         Place(pieces[0], slots[3]);

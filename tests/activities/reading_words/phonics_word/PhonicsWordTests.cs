@@ -22,7 +22,8 @@ public sealed class PhonicsWordTests : Playthrough
         var home = Piece("p").Transform.Position;
         Tap(Piece("p"));
         Drag(Piece("p"), All<ReadingPhonicsSlot>()[2]);
-        foreach (var voices in new[] { 0, 1 })
+        // "VO_Fail" on every second wrong drop; its count starts again after the voice and at each new podium.
+        foreach (var voices in new[] { 0, 1, 1, 2, 2 })
         {
             Drag(Piece("p"), Game.currentPlace!);
             Assert.True(Vector3.Distance(home, Piece("p").Transform.Position) < 0.01f);
@@ -36,6 +37,8 @@ public sealed class PhonicsWordTests : Playthrough
         Drag(Piece("sh"), Vector3.Zero);
         Assert.Equal(All<ReadingPhonicsSlot>()[0].Transform.Position + Game.positionOffset, Piece("sh").Transform.Position);
         Shot("2-mid-play");
+        Drag(Piece("p"), Game.currentPlace!);
+        Assert.Equal(2, TimesHeard("VO_Fail"));
         Tap(Piece("i"));
         Drag(Piece("p"), Game.currentPlace!);
 

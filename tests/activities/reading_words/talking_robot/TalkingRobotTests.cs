@@ -23,6 +23,7 @@ public sealed class TalkingRobotTests : Playthrough
         UntilHeard("Conversations/Intro");
         UntilMyTurn();
         Shot("5-listening");
+        Assert.True(SignIsUp, "No sign shows that the robot listens");
 
         Speak(0.8f, seconds: 0.8f);
         Assert.Equal(("LISTEN_LOOP", false), (Pose, Game.buttonInteractable.Enabled));
@@ -31,6 +32,7 @@ public sealed class TalkingRobotTests : Playthrough
         m_microphone.Loudness = 0;
         Until(() => Pose == "TALKING_LOOP");
         Assert.False(m_microphone.IsOpen);
+        Assert.False(SignIsUp);
         Seconds(0.7f);
         Shot("2-mid-play");
         Until(() => Pose == "TALKING_SILENCE", seconds: 2);
@@ -76,4 +78,7 @@ public sealed class TalkingRobotTests : Playthrough
         m_microphone.Loudness = loudness;
         Seconds(seconds);
     }
+
+    /// <summary>The sign that the microphone is open and the robot hears the child.</summary>
+    private static bool SignIsUp => Scenes.FindNamed("Speak now")?.ActiveInHierarchy ?? false;
 }

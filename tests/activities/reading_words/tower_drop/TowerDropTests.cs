@@ -50,6 +50,7 @@ public sealed class TowerDropTests : Playthrough
         {
             Open("tower-drop", age);
             UntilChoosing();
+            Assert.NotEqual(Tower.CorrectObjective.Name, Tower.IncorrectObjective?.Name);
             var goalX = Find<TowerColliderBehaviour>().Transform.Position.X;
             foreach (var toy in new[] { Tower.CorrectObjective, Tower.IncorrectObjective! })
             {

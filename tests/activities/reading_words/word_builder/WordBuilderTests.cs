@@ -23,10 +23,11 @@ public sealed class WordBuilderTests : Playthrough
             Assert.Equal(keys, Keys.Count);
             if (words.Count == 1)
                 Struggle(word);
-            if (words.Count == 4)
+            // The grey hint letters stay through the first round, and fade soon after each deal in the second.
+            if (words.Count is 2 or 4)
             {
                 Seconds(5.5f);
-                Assert.All(Game.boardText, place => Assert.Equal(0, place.Alpha));
+                Assert.All(Game.boardText, place => Assert.Equal(words.Count == 2 ? 1 : 0, place.Alpha));
             }
 
             Type(word[..2]);
@@ -42,6 +43,7 @@ public sealed class WordBuilderTests : Playthrough
         Assert.Equal(words.Take(3), words.TakeLast(3));
         Assert.Equal(3, words.Distinct().Count());
         var result = Result();
+        // It books no hits or misses: each word spelt only counts as a completed objective.
         Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
     }
