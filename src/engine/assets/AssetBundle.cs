@@ -1,4 +1,5 @@
 using System.IO;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Threading.Tasks;
 
@@ -7,10 +8,15 @@ namespace Tandrel.Engine;
 /// <summary>
 /// Loaded content: assets and templates by path, and scenes, which <see cref="Scenes"/> finds while it is loaded.
 /// </summary>
-public sealed class AssetBundle : EngineObject
+public sealed unsafe class AssetBundle : EngineObject
 {
     private readonly Dictionary<string, JsonElement> m_references = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<SceneAsset> m_scenes = [];
+
+    private static readonly nint m_trimNativeHeap =
+        OperatingSystem.IsLinux() && NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "malloc_trim", out var found)
+            ? found
+            : 0;
 
     private static bool m_hasUnloaded;
 
@@ -38,8 +44,9 @@ public sealed class AssetBundle : EngineObject
 
     internal static List<AssetBundle> Loaded { get; } = [];
 
-    public static Load<AssetBundle> LoadFromFile(string path) =>
-        Loads.Start(_ => Task.FromResult(BundleArchive.FromFile(path)), archive => new AssetBundle(archive));
+    /// <param name="budget">What it may unpack to, shared with the bundles that are loaded with it.</param>
+    public static Load<AssetBundle> LoadFromFile(string path, BundleBudget? budget = null) =>
+        Loads.Start(_ => Task.FromResult(BundleArchive.FromFile(path, budget)), archive => new AssetBundle(archive));
 
     /// <summary>Blocks until it is loaded. A failure is logged and gives none.</summary>
     public static AssetBundle? LoadFromFileNow(string path)
@@ -56,10 +63,11 @@ public sealed class AssetBundle : EngineObject
     }
 
     /// <summary>Takes the bundle from the <see cref="BundleCache"/> if this version of it is there.</summary>
-    public static Load<AssetBundle> Download(string address, int version)
+    /// <param name="budget">What it may unpack to, shared with the bundles that are loaded with it.</param>
+    public static Load<AssetBundle> Download(string address, int version, BundleBudget? budget = null)
     {
         var cached = BundleCache.FileFor(address, version);
-        return Loads.Start(token => BundleCache.Fetch(address, cached, token), archive =>
+        return Loads.Start(token => BundleCache.Fetch(address, cached, budget, token), archive =>
         {
             try
             {
@@ -99,12 +107,17 @@ public sealed class AssetBundle : EngineObject
 
     /// <summary>
     /// Frees the files of unloaded bundles, at a moment when a pause does not show. Play makes so little garbage that they would
-    /// otherwise still be there when the next ones are read.
+    /// otherwise still be there when the next ones are read. The freed memory goes back to the system, managed and native
+    /// alike: kept, it stayed apart in pieces, and each activity's peak stood a little higher than the last one's.
     /// </summary>
     internal static void CollectUnloaded()
     {
         if (m_hasUnloaded && !Clock.IsSimulated)
-            GC.Collect();
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            if (m_trimNativeHeap != 0)
+                ((delegate* unmanaged[Cdecl]<nuint, int>)m_trimNativeHeap)(0);
+        }
         m_hasUnloaded = false;
     }
 

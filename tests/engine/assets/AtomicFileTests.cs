@@ -1,15 +1,17 @@
+using System.Diagnostics;
 using System.IO;
 
 namespace Tandrel.Tests;
 
-/// <summary>A file is replaced whole or not at all.</summary>
-public sealed class AtomicFileTests
+/// <summary>A file is replaced whole or not at all, and what a kill left behind is cleared away.</summary>
+public sealed class AtomicFileTests : IDisposable
 {
+    private readonly string m_folder = Directory.CreateTempSubdirectory().FullName;
+
     [Fact]
     public void A_write_that_breaks_off_leaves_the_old_contents_and_no_litter()
     {
-        var folder = Directory.CreateTempSubdirectory().FullName;
-        var path = Path.Combine(folder, "save.json");
+        var path = Path.Combine(m_folder, "save.json");
         AtomicFile.Write(path, "old");
 
         Assert.Throws<IOException>(() => AtomicFile.Write(path, stream =>
@@ -18,7 +20,26 @@ public sealed class AtomicFileTests
             throw new IOException();
         }));
 
-        Assert.Equal("old", File.ReadAllText(Assert.Single(Directory.GetFiles(folder))));
-        Directory.Delete(folder, recursive: true);
+        Assert.Equal("old", File.ReadAllText(Assert.Single(Directory.GetFiles(m_folder))));
     }
+
+    [Fact]
+    public void The_next_use_of_a_folder_clears_what_ended_processes_left_and_spares_writes_that_may_go_on()
+    {
+        using var ended = Process.Start("true")!;
+        ended.WaitForExit();
+        string[] names =
+        [
+            $"save.json.{ended.Id}.k2b4x9qa.3fz.tmp", $"bundle_3.{ended.Id}.0abcdefg.hij.tmp",
+            $"mine.json.{Environment.ProcessId}.a1b2c3d4.e5f.tmp", "first.json.1.a1b2c3d4.e5f.tmp", "other.tmp",
+        ];
+        foreach (var name in names)
+            File.WriteAllText(Path.Combine(m_folder, name), "half");
+
+        AtomicFile.Write(Path.Combine(m_folder, "save.json"), "whole");
+
+        Assert.Equal([.. names[2..].Append("save.json").Order()], Directory.GetFiles(m_folder).Select(Path.GetFileName).Order());
+    }
+
+    public void Dispose() => Directory.Delete(m_folder, recursive: true);
 }
