@@ -121,7 +121,7 @@ public sealed class OppositeHatsContent : ActivityContent
             character.characterSwfClip = character.characterSwfClipController.Clip;
             character.trackerSwfClipController = character.Actor("Tracker", Tracker(puppet), order: 20)
                 .SettlingInto(HatsCharacterBehaviour.IDLE, Reactions);
-            character.trackerSwfClipController.Clip.Tint = Color.Clear;
+            character.trackerSwfClipController.Clip.Enabled = false;
             character.itemPosition = character.Child("Hat place").At(crown).Transform;
             character.silhouette = character.itemPosition.Child<HatsSilhouette>("Silhouette", silhouette =>
                 silhouette.spriteRenderer = silhouette.SceneObject.Showing(null, HAT_ORDER - 1));

@@ -85,5 +85,8 @@ public class HatsItem : Behaviour
 
         m_controller.SetItemStartPosition(this);
         m_canSetStartPosition = false;
+
+        // At rest on the table it stays put, rather than settling by fractions of a pixel.
+        itemRigidbody2D.Sleep();
     }
 }
