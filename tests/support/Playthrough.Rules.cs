@@ -1,3 +1,4 @@
+using Quorvane.Tandrel.Activities.Frameworks.InputSystem;
 using Tandrel.DevTools;
 
 namespace Tandrel.Tests;
@@ -5,8 +6,9 @@ namespace Tandrel.Tests;
 /// <summary>
 /// Two rules that every playthrough keeps, also while it touches at random. A finger that comes down on something that can
 /// be touched is answered by a sound and by a movement soon after it comes down or lifts. And whatever can be touched lies
-/// whole inside the safe area and clear of the tester's home button while it can be touched. Backdrops and decor may bleed
-/// off the edges: only live touch targets are held to it. A test that opens activities by host calls of its own, not by
+/// whole inside the safe area and clear of the tester's home button while it can be touched, and so does, whenever a target
+/// is touched, whatever shows the goal or a character (<see cref="KeptInSight"/>). Backdrops and decor may bleed off the
+/// edges: only live touch targets and those are held to it. A test that opens activities by host calls of its own, not by
 /// Open, is not held to them.
 /// </summary>
 public abstract partial class Playthrough
@@ -48,6 +50,8 @@ public abstract partial class Playthrough
             if (touch.Phase == TouchPhase.Began && LiveTargetAt(touch.Position) is { } target)
             {
                 AssertInSight(target);
+                foreach (var shown in Scenes.FindAll<KeptInSight>().Where(shown => shown.IsActiveAndEnabled))
+                    AssertShownWhole(shown.SceneObject);
                 m_awaited.Add(new Answer(target, touch.FingerId, touch.Position, m_frame, heardBefore, Pose(target),
                     PlayingParticles()));
             }
@@ -79,28 +83,13 @@ public abstract partial class Playthrough
 
     /// <summary>
     /// Whatever could be touched at this pixel now: a control on a canvas, or a touch target, a tap target or a draggable
-    /// that is on. A control darkens while it is pressed, which is its movement.
+    /// that is on. A control darkens while it is pressed, which is its movement. The standard answer to a touch knows the
+    /// same things.
     /// </summary>
-    private static SceneObject? LiveTargetAt(Vector2 pixel)
-    {
-        if (UIEventDispatcher.IsOverUI(pixel))
-            return Canvas.GraphicAt(pixel)?.SceneObject.FindInParents<Control>() is { IsUsable: true } control
-                ? control.SceneObject : null;
-        if (Camera.FindMain() is not { } camera || PhysicsWorld.Pick(camera, pixel) is not { } hit)
-            return null;
-
-        var thing = hit.Collider.SceneObject;
-        var isLive =
-            thing.Find<TouchTarget>() is { Enabled: true } && TouchDispatcher.GetInstance() is { } dispatcher
-                && dispatcher.IsInputEnabled()
-            || thing.Find<Interactable>() is { enabled: true, Enabled: true } && Interactable.GetInput()
-            || thing.Find<Draggable>() is { enabled: true, Enabled: true }
-                && Scenes.Find<DragSystem>() is { Enabled: true } drags && drags.IsInputEnabled();
-        return isLive ? thing : null;
-    }
+    private static SceneObject? LiveTargetAt(Vector2 pixel) => PressAnswer.TargetAt(pixel);
 
     /// <summary>The thing's pictures lie whole in the safe area, and none under the tester's home button.</summary>
-    private void AssertInSight(SceneObject target)
+    private void AssertInSight(SceneObject target, string what = "can be touched")
     {
         if (ScreenBoxOf(target) is not { } box)
             return;
@@ -109,9 +98,19 @@ public abstract partial class Playthrough
         var inside = box.XMin >= safe.XMin - EDGE_TOLERANCE && box.XMax <= safe.XMax + EDGE_TOLERANCE
             && box.YMin >= safe.YMin - EDGE_TOLERANCE && box.YMax <= safe.YMax + EDGE_TOLERANCE;
         if (!inside)
-            Break(target, "cut", $"{NameOf(target)} can be touched but is cut by the edge: it covers {box} of {safe}");
+            Break(target, "cut", $"{NameOf(target)} {what} but is cut by the edge: it covers {box} of {safe}");
         else if (box.Overlaps(ShellTester.HomeCorner()))
-            Break(target, "covered", $"{NameOf(target)} can be touched but lies under the tester's home button: it covers {box}");
+            Break(target, "covered", $"{NameOf(target)} {what} but lies under the tester's home button: it covers {box}");
+    }
+
+    /// <summary>
+    /// What shows the goal or a character, where it shows at all, shows whole: one that the camera has left behind, wholly
+    /// off the screen, is not cut.
+    /// </summary>
+    private void AssertShownWhole(SceneObject shown)
+    {
+        if (ScreenBoxOf(shown) is { } box && box.Overlaps(AdjustedScreen.instance.Area))
+            AssertInSight(shown, "shows the goal or a character");
     }
 
     /// <summary>The box on the screen around the pictures of the thing and its children, if it draws any.</summary>
@@ -119,23 +118,7 @@ public abstract partial class Playthrough
     {
         if (thing.Find<Control>() is not null && thing.Find<RectTransform>() is { } rect)
             return Canvas.ScreenRectOf(rect);
-        if (Camera.FindMain() is not { } camera)
-            return null;
-
-        Rect? box = null;
-        foreach (var picture in thing.AllInChildren<Renderer>())
-        {
-            if (!picture.IsActiveAndEnabled || picture is ParticleSystem)
-                continue;
-
-            var (min, max) = (picture.Bounds.Min, picture.Bounds.Max);
-            foreach (var corner in new[] { min, max, new Vector3(min.X, max.Y, min.Z), new Vector3(max.X, min.Y, min.Z) })
-            {
-                var pixel = camera.WorldToScreen(corner).XY;
-                box = box is { } some ? some.Union(new Rect(pixel, Vector2.Zero)) : new Rect(pixel, Vector2.Zero);
-            }
-        }
-        return box;
+        return Camera.FindMain() is { } camera ? KeptInSight.ScreenBoxOf(thing, camera) : null;
     }
 
     /// <summary>What shows of the thing, its parent and their children: their places, pictures and colours.</summary>

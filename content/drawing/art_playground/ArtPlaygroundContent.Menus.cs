@@ -151,7 +151,8 @@ public sealed partial class ArtPlaygroundContent
     private APTool ToolButton(APMenu menu, int rows, Tool tool, Picture look, string line, AudioClip sound) =>
         menu.parent!.Child<APTool>(tool.toolName, button =>
         {
-            var holder = Picture.Box(3.4f, 1.16f, Palette.Cream, 0.4f).Rimmed(0.06f, Palette.Wood).At(-1.72f, 0).With(look);
+            // Its left end hides under the bar, and stops short of the screen's edge.
+            var holder = Picture.Box(3.1f, 1.16f, Palette.Cream, 0.4f).Rimmed(0.06f, Palette.Wood).At(-1.57f, 0).With(look);
             button.At(0, RowY(menu.tools.Count, rows));
             button.parent = button.Picture("Holder", holder, TRAY_ORDER).At(APTool.RESTING_X, 0).Transform;
             button.button = button.Add<UI2DButton>(press => press.group = menu.parent!.Get<UI2DButtonGroup>());

@@ -10,6 +10,9 @@ public sealed class CollectContent : ActivityContent
     private const float GUEST_SCALE = 1.45f;
     private const float MOUTH_HEIGHT = 138 / 72f * GUEST_SCALE;
 
+    /// <summary>As far as its picture reaches, so that the walls keep the whole snack on the screen.</summary>
+    private const float SNACK_RADIUS = 0.86f;
+
     private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
     private static readonly Vector2 m_mouth = new(-5.9f, -1.45f);
 
@@ -72,7 +75,7 @@ public sealed class CollectContent : ActivityContent
     private static CollectElementBehaviour Snack() => Template("Snack").Add<CollectElementBehaviour>(snack =>
     {
         snack.m_icon = snack.Picture("Icon", null, order: 1);
-        snack.inputCollider = snack.Add<CircleCollider>(circle => (circle.Radius, circle.IsTrigger) = (0.75f, true));
+        snack.inputCollider = snack.Add<CircleCollider>(circle => (circle.Radius, circle.IsTrigger) = (SNACK_RADIUS, true));
         snack.Body(BodyType.Kinematic, gravityScale: 0)
             .Having(body => (body.Mass, body.LinearDrag, body.AngularDrag) = (0.04f, 3, 3));
         snack.interactable = snack.TouchDraggable(onEnded: snack.OnStopDrag, onBegan: snack.OnStartDrag);

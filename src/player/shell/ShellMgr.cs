@@ -105,6 +105,7 @@ public sealed class ShellMgr : ShellHelper
         if (m_hasFailed || IsClosing)
             return;
         m_loadedNotices.Add(RBridge.Create().ActivityLoaded(true));
+        PressAnswer.EnsureInScene();
         m_eventsController = EventsController.GetOrCreate();
         m_eventsController.StartSessionTime();
         m_eventsController.onGameCompleted.AddListener(ShellBridge.GetInstance().onGameCompleted.Invoke);

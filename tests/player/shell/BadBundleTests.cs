@@ -46,7 +46,9 @@ public sealed class BadBundleTests : HostedTest
         using var server = new TcpListener(IPAddress.Loopback, 0);
         server.Start();
         var connections = 0;
-        _ = Task.Run(() => Serve(server, kind, () => Interlocked.Increment(ref connections)), m_stop.Token);
+        // The server's threads are its own: a silent server holds one a connection, and the player's connections need the pool.
+        _ = Task.Factory.StartNew(() => Serve(server, kind, () => Interlocked.Increment(ref connections)), m_stop.Token,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default);
         var bad = new JsonObject { ["name"] = "bad_sounds", ["path"] = $"http://{server.LocalEndpoint}/{kind}" };
 
         var watch = Stopwatch.StartNew();
@@ -151,7 +153,7 @@ public sealed class BadBundleTests : HostedTest
         {
             var client = server.AcceptSocket();
             connected();
-            _ = Task.Run(() => Answer(client, kind), m_stop.Token);
+            _ = Task.Factory.StartNew(() => Answer(client, kind), m_stop.Token, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
     }
 

@@ -27,11 +27,16 @@ public class APDrawingSelection : Behaviour
             return;
 
         m_selected = true;
+        SetTouchable(false);
         gameController.RecordChoice(item.Transform, item.drawingData.Name);
         StartRoutine(OpenPicture(item));
     }
 
-    protected override void Wake() => items.ForEach(item => item.Setup(this));
+    protected override void Wake()
+    {
+        items.ForEach(item => item.Setup(this));
+        SetTouchable(false);
+    }
 
     protected override void Start() => StartRoutine(Introduce());
 
@@ -41,8 +46,13 @@ public class APDrawingSelection : Behaviour
         yield return AudioSystem.Say("VO_Intro");
         gameController.SetSelectionFlow();
         m_introCompleted = true;
+        SetTouchable(true);
         AudioSystem.NewVoice("VO_Prompt_Menu").Play();
     }
+
+    /// <summary>The pictures take touches only once they have come in and the welcome has been said.</summary>
+    private void SetTouchable(bool touchable) =>
+        items.ForEach(item => item.SceneObject.Find<TouchTarget>()?.Enabled = touchable);
 
     private Steps OpenPicture(APDrawingSelectionItem item)
     {

@@ -1,3 +1,4 @@
+using Quorvane.Tandrel.Activities.Frameworks.InputSystem;
 using Quorvane.Tandrel.Activities.Frameworks.Logic.Flow;
 using Quorvane.Tandrel.Activities.Frameworks.Logic.Timeout;
 
@@ -70,6 +71,7 @@ public abstract class ActivityLifecycle : Behaviour
 
     protected sealed override void Wake()
     {
+        PressAnswer.EnsureInScene();
         WakeBase();
         OnWake();
     }

@@ -1,3 +1,4 @@
+using Quorvane.Tandrel.Activities.Frameworks.InputSystem;
 using Quorvane.Tandrel.Activities.Templates.Memory;
 
 namespace Tandrel.Tests;
@@ -87,6 +88,27 @@ public sealed class MemoryTests : Playthrough
         var result = Result();
         Assert.True(result.Completed);
         Assert.Empty(result.Words);
+    }
+
+    [Fact]
+    public void A_card_that_the_rules_ignore_is_still_heard_and_seen_to_take_the_touch()
+    {
+        Open("memory", age: 5);
+        UntilMyTurn();
+        var card = FaceDown[0];
+        Tap(card);
+        Seconds(0.5f);
+        Assert.Equal(0, TimesHeard(PressAnswer.SOUND_PATH));
+
+        var scale = card.Transform.LocalScale;
+        Press(card);
+        Release();
+        Assert.Equal(1, TimesHeard(PressAnswer.SOUND_PATH));
+        Assert.InRange(Vector3.Distance(scale, card.Transform.LocalScale), 0.01f, 1);
+        Seconds(0.5f);
+        Assert.InRange(Vector3.Distance(scale, card.Transform.LocalScale), 0, 0.01f);
+        Assert.Equal(7, FaceDown.Count);
+        Assert.Equal(0, Exit().Misses);
     }
 
     [Fact]

@@ -1,0 +1,206 @@
+namespace Quorvane.Tandrel.Activities.Frameworks.InputSystem;
+
+/// <summary>
+/// The standard answer to a touch: a finger that comes down on something that can be touched, and that its game answers with
+/// no sound or no movement by the time the finger lifts (or has been held a while), gets a soft tap, a small squash, or both.
+/// A game that answers a touch itself is left alone; one that ignores a touch by its rules still ignores it, but the child
+/// sees and hears that the touch arrived. Every activity's controller puts one into its scene.
+/// </summary>
+public sealed class PressAnswer : Behaviour
+{
+    /// <summary>The built-in sound of a press.</summary>
+    public const string SOUND_PATH = "Sounds/Press";
+
+    /// <summary>Frames after the finger lifts that the game has to answer, for a game that answers a little late.</summary>
+    private const int FRAMES_AFTER_LIFT = 2;
+
+    /// <summary>A finger held this long has waited for its answer long enough.</summary>
+    private const int FRAMES_HELD = 18;
+
+    /// <summary>A piece that is picked up is answered as it is picked up, not once it is dropped.</summary>
+    private const int FRAMES_TO_PICK_UP = 2;
+
+    private const float VOLUME = 0.55f;
+    private const float SQUASH = 0.1f;
+    private const float SQUASH_SECONDS = 0.18f;
+
+    /// <summary>A scale read back may differ from the one written by rounding, and is still the one written.</summary>
+    private const float SAME_SCALE = 1e-4f;
+
+    private readonly List<Press> m_presses = [];
+    private readonly List<Squash> m_squashes = [];
+    private AudioSource? m_source;
+    private int m_clipsStarted;
+    private int m_clipsBeforeFrame;
+    private bool m_answering;
+
+    /// <summary>Puts one into the scene, unless there is one.</summary>
+    public static void EnsureInScene()
+    {
+        if (!Scenes.Find<PressAnswer>().Exists)
+            new SceneObject("Press answer").Add<PressAnswer>();
+    }
+
+    /// <summary>
+    /// Whatever could be touched at this pixel now: a usable control on a canvas, or a touch target, a tap target or a
+    /// draggable that is on, with its input on.
+    /// </summary>
+    public static SceneObject? TargetAt(Vector2 pixel)
+    {
+        if (UIEventDispatcher.IsOverUI(pixel))
+            return Canvas.GraphicAt(pixel)?.SceneObject.FindInParents<Control>() is { IsUsable: true } control
+                ? control.SceneObject : null;
+        if (Camera.FindMain() is not { } camera || PhysicsWorld.Pick(camera, pixel) is not { } hit)
+            return null;
+
+        var thing = hit.Collider.SceneObject;
+        return IsTouchable(thing) ? thing : null;
+    }
+
+#pragma warning disable TANDREL0001 // The older tap targets and draggables are answered as the newer ones are.
+    private static bool IsTouchable(SceneObject thing) =>
+        thing.Find<Interactable>() is { Enabled: true } && TouchDispatcher.GetInstance() is { } dispatcher
+            && dispatcher.IsInputEnabled()
+        || thing.Find<global::Interactable>() is { enabled: true, Enabled: true } && global::Interactable.GetInput()
+        || thing.Find<global::Draggable>() is { enabled: true, Enabled: true }
+            && Scenes.Find<global::DragSystem>() is { Enabled: true } drags && drags.IsInputEnabled();
+
+    private static bool IsPiece(SceneObject thing) =>
+        thing.Find<Interactable>() is { draggable: true } || thing.Find<global::Draggable>() is not null;
+#pragma warning restore TANDREL0001
+
+    protected override void Wake()
+    {
+        m_source = SceneObject.Add<AudioSource>();
+        m_source.Clip = BuiltInResources.Load<AudioClip>(SOUND_PATH);
+        m_source.Volume = VOLUME;
+        SoundOutput.ClipStarted += CountClip;
+    }
+
+    protected override void OnDestroy() => SoundOutput.ClipStarted -= CountClip;
+
+    /// <summary>After the game's own presses, updates and tweens of the frame, so that what it did is seen.</summary>
+    protected override void LateUpdate()
+    {
+        var heardBefore = m_clipsBeforeFrame;
+        m_clipsBeforeFrame = m_clipsStarted;
+        foreach (var touch in Pointers.Touches)
+        {
+            if (touch.Phase == TouchPhase.Began && TargetAt(touch.Position) is { } target)
+                m_presses.Add(new Press(target, touch.FingerId, heardBefore, Looks(target))
+                    { FramesLeft = IsPiece(target) ? FRAMES_TO_PICK_UP : FRAMES_HELD });
+            else if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+                m_presses.ForEach(press => press.FramesLeft = press.Finger == touch.FingerId
+                    ? Math.Min(press.FramesLeft, FRAMES_AFTER_LIFT) : press.FramesLeft);
+        }
+
+        foreach (var press in m_presses.ToList())
+        {
+            press.Heard |= m_clipsStarted > press.HeardBefore;
+            press.Moved |= !press.Target.Exists || press.Target.Find<Control>() is not null
+                || Looks(press.Target) != press.LooksBefore;
+            if (press.Heard && press.Moved)
+                m_presses.Remove(press);
+            else if (--press.FramesLeft <= 0)
+                Answer(press);
+        }
+
+        SquashOn();
+    }
+
+    private void Answer(Press press)
+    {
+        m_presses.Remove(press);
+        if (!press.Heard && m_source is { Clip: not null })
+        {
+            // A press answered now does not answer another that waits.
+            m_answering = true;
+            m_source.Play();
+            m_answering = false;
+        }
+        if (!press.Moved && PictureOf(press.Target) is { } picture && m_squashes.All(each => each.Thing != picture))
+            m_squashes.Add(new Squash(picture, picture.LocalScale));
+    }
+
+    /// <summary>Squeezes each squashed thing and lets it spring back; a thing that its game rescales meanwhile is its game's.</summary>
+    private void SquashOn()
+    {
+        foreach (var squash in m_squashes.ToList())
+        {
+            squash.Seconds += Clock.UnscaledDeltaTime;
+            var taken = !squash.Thing.Exists
+                || squash.Written is { } written && Vector3.Distance(squash.Thing.LocalScale, written) > SAME_SCALE;
+            if (taken || squash.Seconds >= SQUASH_SECONDS)
+            {
+                if (!taken)
+                    squash.Thing.LocalScale = squash.Rest;
+                m_squashes.Remove(squash);
+                continue;
+            }
+
+            var squeeze = SQUASH * MathF.Sin(MathF.PI * squash.Seconds / SQUASH_SECONDS);
+            squash.Written = squash.Rest * new Vector3(1 + squeeze / 2, 1 - squeeze, 1);
+            squash.Thing.LocalScale = squash.Written.Value;
+        }
+    }
+
+    /// <summary>The touched thing if it draws, or else the nearest parent that does.</summary>
+    private static Transform? PictureOf(SceneObject target)
+    {
+        for (var thing = target.Transform; thing is not null; thing = thing.Parent)
+        {
+            if (thing.SceneObject.AllInChildren<Renderer>().Any(picture => picture.IsActiveAndEnabled))
+                return thing;
+        }
+        return null;
+    }
+
+    /// <summary>How the thing and what lies around it look: its parent's pictures, their places, faces and colours.</summary>
+    private static int Looks(SceneObject target)
+    {
+        var looks = new HashCode();
+        foreach (var picture in (target.Transform.Parent ?? target.Transform).SceneObject.AllInChildren<Renderer>())
+        {
+            looks.Add(picture.IsActiveAndEnabled);
+            looks.Add(picture.Bounds.Center);
+            looks.Add(picture.Bounds.Size);
+            if (picture is SpriteRenderer sprite)
+                looks.Add((sprite.Sprite, sprite.Color));
+            if (picture is VectorClip clip)
+                looks.Add(clip.Frame);
+        }
+        return looks.ToHashCode();
+    }
+
+    private void CountClip(AudioClip clip) => m_clipsStarted += m_answering ? 0 : 1;
+
+    /// <summary>A finger on a thing, waiting to see whether the game answers it.</summary>
+    private sealed class Press(SceneObject target, int finger, int heardBefore, int looksBefore)
+    {
+        public SceneObject Target { get; } = target;
+
+        public int Finger { get; } = finger;
+
+        public int HeardBefore { get; } = heardBefore;
+
+        public int LooksBefore { get; } = looksBefore;
+
+        public int FramesLeft { get; set; } = FRAMES_HELD;
+
+        public bool Heard { get; set; }
+
+        public bool Moved { get; set; }
+    }
+
+    /// <summary>A thing being squeezed, from its scale at rest.</summary>
+    private sealed class Squash(Transform thing, Vector3 rest)
+    {
+        public Transform Thing { get; } = thing;
+
+        public Vector3 Rest { get; } = rest;
+
+        public Vector3? Written { get; set; }
+
+        public float Seconds { get; set; }
+    }
+}
