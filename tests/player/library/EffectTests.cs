@@ -12,6 +12,13 @@ public sealed class EffectTests : EngineTest
         card.DOBounce(Vector3.One * 5, 1, Ease.Linear);
         Seconds(2);
         AssertNear(Vector3.One * 2, card.LocalScale);
+
+        var gone = new SceneObject("Gone").Transform;
+        var bounce = gone.DOBounce(Vector3.One * 2, 1, Ease.Linear);
+        Frames();
+        gone.SceneObject.DestroyNow();
+        Frames(2);
+        Assert.False(bounce.IsAlive);
     }
 
     [Fact]
