@@ -15,6 +15,17 @@ public sealed class TangramContent(string id, TangramFigure figure) : ActivityCo
     private static readonly Color m_seam = Color.Hex("#8A6446").WithAlpha(0.55f);
     private static readonly Color[] m_colours = [Palette.Orange, Palette.Teal, Palette.Pink, Palette.Violet, Palette.Yellow];
 
+    /// <summary>Each figure has a room of its own colour, so that the menu tells them apart.</summary>
+    private static readonly Dictionary<string, Color> m_walls = new()
+    {
+        ["house"] = Color.Hex("#F3EBD2"), ["boat"] = Color.Hex("#C8DDF5"), ["fish"] = Color.Hex("#F8D9E4"),
+    };
+
+    private static readonly Dictionary<string, Color> m_tables = new()
+    {
+        ["house"] = Color.Hex("#F1D7B5"), ["boat"] = Color.Hex("#D9E4C3"), ["fish"] = Color.Hex("#E8D2F0"),
+    };
+
     private static readonly Vector2[] m_homes = [new(-6.4f, 1.4f), new(6.4f, 1.4f), new(-6.4f, -2.4f), new(6.4f, -2.4f)];
 
     public TangramContent() : this("tangram", TangramFigure.House)
@@ -31,8 +42,8 @@ public sealed class TangramContent(string id, TangramFigure figure) : ActivityCo
 
     protected override void Define()
     {
-        var scene = Scene("Tangram").Set(Backdrops.Of("CraftTable", m_props.InPlace("wall"), m_props.InPlace("shelf"),
-            m_props.InPlace("table")));
+        var scene = Scene("Tangram").Set(Backdrops.Of($"CraftTable {figure.Word}", m_props.InPlace("wall").Recoloured(m_walls[figure.Word]),
+            m_props.InPlace("shelf"), m_props.InPlace("table").Recoloured(m_tables[figure.Word])));
         scene.Child<TangramGameController>("Game", game =>
         {
             game.ageFeaturesManager
