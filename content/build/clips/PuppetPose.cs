@@ -29,7 +29,9 @@ internal sealed class PuppetPose
 
     public PartPose this[PuppetPart part] => Place(part).Pose;
 
-    public SKRect Bounds => Drawing.Around(Visible.Select(part => Place(part).Matrix.MapRect(part.Picture.Frame)));
+    /// <summary>Of the parts that draw something: a part without a picture has no place to stretch the bounds to.</summary>
+    public SKRect Bounds => Drawing.Around(
+        Visible.Where(part => !part.Picture.Frame.IsEmpty).Select(part => Place(part).Matrix.MapRect(part.Picture.Frame)));
 
     private IEnumerable<PuppetPart> Visible => m_puppet.Parts.Where(part => this[part].Opacity > 0);
 

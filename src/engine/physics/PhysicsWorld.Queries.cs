@@ -75,6 +75,18 @@ public static partial class PhysicsWorld
             other => other != collider && (body is null || other.Body != body) && Admits(other, layers, triggers));
     }
 
+    /// <summary>
+    /// The colliders into which a collider's own shape reaches, enabled or not and where its transform is now. Unlike a cast,
+    /// it passes over neighbours that only share an edge or a corner with it, as pieces laid side by side do. It does not meet
+    /// itself or the other colliders of its body.
+    /// </summary>
+    public static List<Collider> OverlapShape(Collider collider, int layers = Layers.EVERYTHING, bool triggers = true)
+    {
+        var (body, shapes) = (collider.Body, collider.Shapes);
+        return Colliders.FindAll(other => other != collider && (body is null || other.Body != body)
+            && Admits(other, layers, triggers) && Reaches(shapes, other));
+    }
+
     /// <summary>A shape for one query; it is reused by the next.</summary>
     internal static ConvexShape PointShape(Vector2 point)
     {
@@ -101,6 +113,19 @@ public static partial class PhysicsWorld
         distance = MathF.Min(MathF.Abs(distance), ENDLESS);
         var hits = Colliders.FindAll(admits).Select(collider => FirstHit(shapes, direction, distance, collider)).OfType<Hit>();
         return [.. hits.OrderBy(hit => (hit.Distance, hit.Collider.Depth))];
+    }
+
+    private static bool Reaches(ConvexShape[] shapes, Collider other)
+    {
+        foreach (var shape in shapes)
+        {
+            foreach (var target in other.Shapes)
+            {
+                if (shape.Extent.Meets(target.Extent) && shape.Depth(target) > ConvexShape.TOUCH_GAP)
+                    return true;
+            }
+        }
+        return false;
     }
 
     private static Hit? FirstHit(ConvexShape[] shapes, Vector2 direction, float distance, Collider collider)

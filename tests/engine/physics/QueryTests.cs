@@ -58,6 +58,37 @@ public class QueryTests : PhysicsTest
     }
 
     [Fact]
+    public void An_overlap_test_passes_over_neighbours_that_only_share_an_edge_or_a_corner()
+    {
+        Vector2[] triangle = [new(0, 0), new(2, 0), new(0, 2)];
+        Vector2[] square = [new(-1, -1), new(1, -1), new(1, 1), new(-1, 1)];
+        Polygon(0, 0, square);
+        Polygon(3, -1, triangle);
+        var probe = WithBody(Box(0, 0, 2, 2, "Probe"), BodyType.Kinematic).Transform.SceneObject.Child("Shape")
+            .Add<PolygonCollider>(polygon => polygon.SetPaths(square));
+
+        foreach (var (x, y) in new[] { (2f, 0f), (0f, 2f), (2f, 2f), (-2f, -2f), (6f, 0f) })
+        {
+            probe.Transform.Position = new Vector3(x, y);
+            Assert.Empty(PhysicsWorld.OverlapShape(probe));
+        }
+
+        foreach (var (x, y) in new[] { (1.99f, 0f), (0.5f, 0.5f), (3.9f, 0.9f) })
+        {
+            probe.Transform.Position = new Vector3(x, y);
+            Assert.Single(PhysicsWorld.OverlapShape(probe));
+        }
+
+        // Moving the body moves the shape with it, for the very next query.
+        var ball = new SceneObject("Ball").At(0, 10.5f).Add<CircleCollider>(circle => circle.Radius = 0.5f);
+        probe.Transform.LocalPosition = Vector3.Zero;
+        probe.Transform.Parent!.Position = new Vector3(0, 9);
+        Assert.Empty(PhysicsWorld.OverlapShape(ball));
+        probe.Transform.Parent.Position = new Vector3(0.5f, 9.2f);
+        Assert.Contains(probe, PhysicsWorld.OverlapShape(ball));
+    }
+
+    [Fact]
     public void Crossed_bars_overlap_though_no_corner_is_inside() =>
         Assert.True(Box(0, 0, 10, 0.1f).Overlaps(Box(0, 0, 0.1f, 10)));
 

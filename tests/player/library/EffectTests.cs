@@ -4,7 +4,7 @@ namespace Tandrel.Tests;
 public sealed class EffectTests : EngineTest
 {
     [Fact]
-    public void A_bounce_returns_to_the_scale_at_the_time_of_its_call()
+    public void A_bounce_returns_to_the_scale_at_the_time_of_its_call_and_ends_with_its_thing()
     {
         var card = new SceneObject("Card").Transform;
         card.DOBounce(Vector3.One * 3, 1, Ease.Linear);
@@ -12,6 +12,21 @@ public sealed class EffectTests : EngineTest
         card.DOBounce(Vector3.One * 5, 1, Ease.Linear);
         Seconds(2);
         AssertNear(Vector3.One * 2, card.LocalScale);
+
+        var gone = new SceneObject("Gone").Transform;
+        var bounce = gone.DOBounce(Vector3.One * 2, 1, Ease.Linear);
+        Frames();
+        gone.SceneObject.DestroyNow();
+        Frames(2);
+        Assert.False(bounce.IsAlive);
+
+        var words = new SceneObject("Words").Add<TextRenderer>(text => text.Text = "a cat");
+        Frames();
+        var colouring = words.DOAllTextColor(Color.White, 1);
+        Frames();
+        words.SceneObject.DestroyNow();
+        Frames(2);
+        Assert.False(colouring.IsAlive);
     }
 
     [Fact]

@@ -28,6 +28,24 @@ internal sealed class ConvexShape(Vector2[] points, float radius = 0)
     public bool Touches(ConvexShape other) => Extent.Meets(other.Extent) && GapTo(other, default).Distance <= TOUCH_GAP;
 
     /// <summary>
+    /// How far this shape reaches into the other: the least overlap along any axis that could part them. Shapes that are
+    /// apart, or that only share an edge or a corner, have 0.
+    /// </summary>
+    public float Depth(ConvexShape other)
+    {
+        var depth = float.MaxValue;
+        foreach (var axis in Axes(this, other).Concat(Axes(other, this)))
+        {
+            var (min, max) = Project(axis);
+            var (otherMin, otherMax) = other.Project(axis);
+            depth = MathF.Min(depth, MathF.Min(max, otherMax) - MathF.Max(min, otherMin));
+            if (depth <= 0)
+                return 0;
+        }
+        return depth;
+    }
+
+    /// <summary>
     /// Slides this shape along a unit direction until it meets the other; the gap's distance is the way it went.
     /// </summary>
     public Gap? Sweep(ConvexShape other, Vector2 direction, float maxDistance)
@@ -65,6 +83,43 @@ internal sealed class ConvexShape(Vector2[] points, float radius = 0)
         return clearance > 0
             ? new Gap(nearest.Distance - Radius - other.Radius, nearest.Point + nearest.Normal * other.Radius, nearest.Normal)
             : new Gap(0, Points.Length == 1 ? Points[0] + shift : nearest.Point, nearest.Normal);
+    }
+
+    /// <summary>The normals of the shape's edges; for a point or a rounded end, the way to the other's nearest corner.</summary>
+    private static IEnumerable<Vector2> Axes(ConvexShape shape, ConvexShape other)
+    {
+        var points = shape.Points;
+        if (points.Length >= 2)
+        {
+            var from = points[^1];
+            foreach (var to in points)
+            {
+                if (to != from)
+                    yield return (to - from).Perpendicular.Normalized;
+                from = to;
+            }
+        }
+
+        if (points.Length >= 3 && shape.Radius == 0)
+            yield break;
+
+        foreach (var point in points)
+        {
+            var nearest = other.Points.MinBy(corner => Vector2.Distance(corner, point));
+            if (nearest != point)
+                yield return (nearest - point).Normalized;
+        }
+    }
+
+    private (float Min, float Max) Project(Vector2 axis)
+    {
+        var (min, max) = (float.MaxValue, float.MinValue);
+        foreach (var point in Points)
+        {
+            var along = Vector2.Dot(point, axis);
+            (min, max) = (MathF.Min(min, along), MathF.Max(max, along));
+        }
+        return (min - Radius, max + Radius);
     }
 
     private static float Reach(Vector2[] points, Vector2 direction)

@@ -37,6 +37,22 @@ public class AgeFeaturesManager<T> : AgeFeaturesManager where T : AgeFeatures, n
         return new T();
     }
 
+    /// <summary>
+    /// Like <see cref="GetFeatures"/>, but an age outside every group takes the group nearest to it, the younger of two
+    /// as near; only a manager without groups gives a default record.
+    /// </summary>
+    public T GetNearestFeatures(int age)
+    {
+        if (GetMultipleFeatures(age) is [var first, ..])
+            return first;
+        if (groups.Count == 0)
+            return GetFeatures(age);
+
+        var nearest = groups.MinBy(group => Distance(group, age))!;
+        Log.Info($"No age group holds the age {age}; the nearest, {nearest.minAge} to {nearest.maxAge}, is used");
+        return nearest.features;
+    }
+
     public List<T> GetMultipleFeatures(int age)
     {
         SortByAgeRange();
@@ -53,6 +69,11 @@ public class AgeFeaturesManager<T> : AgeFeaturesManager where T : AgeFeatures, n
         foreach (var group in groups)
             group.name = $"Group {group.minAge}-{group.maxAge}";
     }
+
+    private static int Distance(AgeGroup group, int age) =>
+        group.minAge != OPEN && age < group.minAge ? group.minAge - age
+        : group.maxAge != OPEN && age > group.maxAge ? age - group.maxAge
+        : 0;
 
     private static int Youngest(AgeGroup group) => group.minAge == OPEN ? int.MinValue : group.minAge;
 }

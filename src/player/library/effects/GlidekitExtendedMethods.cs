@@ -7,7 +7,10 @@ public static class GlidekitExtendedMethods
     private const float SHAKE_RANDOMNESS = 20;
     private const float SETTLE_SECONDS = 0.2f;
 
-    /// <summary>Scales to <paramref name="to"/> and back, each in <paramref name="time"/> seconds.</summary>
+    /// <summary>
+    /// Scales to <paramref name="to"/> and back, each in <paramref name="time"/> seconds. It ends with the thing, so that a
+    /// bounce never outlives the activity that started it.
+    /// </summary>
     [Operation]
     public static TweenSequence DOBounce(this Transform transform, Vector3 to, float time, Ease ease) => Tweens.Sequence()
         .Append(transform.ScaleTo(to, time).Eased(ease))

@@ -11,7 +11,7 @@ public static class LetterformExtendedMethods
     public static void DOWordWave(this TextRenderer text, int wordIndex)
     {
         var (first, count) = text.Words[wordIndex];
-        var wave = Tweens.Sequence();
+        var wave = Tweens.Sequence().WithTarget(text);
         for (var i = 0; i < count; i++)
         {
             var rest = text.GetCharacterOffset(first + i);
@@ -42,13 +42,13 @@ public static class LetterformExtendedMethods
         }
 
         endIndex = matched.Count == wanted.Length ? matched[^1] + 1 : -1;
-        return endIndex < 0 ? Tweens.Sequence() : ColorRun(text, matched[0], endIndex - matched[0], color, time);
+        return endIndex < 0 ? Tweens.Sequence().WithTarget(text) : ColorRun(text, matched[0], endIndex - matched[0], color, time);
     }
 
-    /// <summary>Spaces keep their share of the time.</summary>
+    /// <summary>Spaces keep their share of the time. Like every sequence here, it ends with the text.</summary>
     public static TweenSequence DOAllTextColor(this TextRenderer text, Color color, float time)
     {
-        var sequence = Tweens.Sequence();
+        var sequence = Tweens.Sequence().WithTarget(text);
         var step = time / text.Characters.Count;
         for (var index = 0; index < text.Characters.Count; index++)
         {
@@ -60,7 +60,7 @@ public static class LetterformExtendedMethods
 
     private static TweenSequence ColorRun(TextRenderer text, int first, int count, Color color, float time)
     {
-        var sequence = Tweens.Sequence();
+        var sequence = Tweens.Sequence().WithTarget(text);
         var step = time / count;
         for (var i = 0; i < count; i++)
             sequence.Insert(step * i / OVERLAP, text.CharacterColorTo(first + i, color, step));

@@ -22,6 +22,16 @@ public sealed class PuppetTests
     }
 
     [Fact]
+    public void PartsWithoutPicturesLeaveTheBoundsAlone()
+    {
+        var dot = Picture.Circle(0.2f, Palette.White).Called("Dot");
+        var clip = Mascots.Wemble.Lively().Attach("dot", dot, Rig.CROWN)
+            .Repainted(part => part.Name == "Dot" ? part : Picture.Empty).Clip;
+
+        Assert.All(clip.sequences.SelectMany(sequence => sequence.frames), frame => Assert.True(frame.Height < 0.5f, $"{frame}"));
+    }
+
+    [Fact]
     public void ChainedMotionsHoldWhatTheyLeaveButGesturesDoNot()
     {
         var reveal = m_lift.Then(Motion.Over(1).Show("gem")).Then(m_lift.Reversed());

@@ -1,0 +1,185 @@
+using Tandrel.Activities.Templates.Tangram;
+using Tandrel.Frameworks.System2D;
+
+namespace Tandrel.Content;
+
+/// <summary>Tazzle's craft table: a tray with the shape of a figure, and the flat pieces that fill it.</summary>
+public sealed class TangramContent(string id, TangramFigure figure) : ActivityContent
+{
+    private const float BOARD_Y = -0.4f;
+    private const int SHADOW_ORDER = 4;
+    private const int PIECE_ORDER = 10;
+    private const int TURNS = 4;
+    private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
+    private static readonly Color m_hole = Color.Hex("#C9A27C");
+    private static readonly Color m_seam = Color.Hex("#8A6446").WithAlpha(0.55f);
+    private static readonly Color[] m_colours = [Palette.Orange, Palette.Teal, Palette.Pink, Palette.Violet, Palette.Yellow];
+
+    /// <summary>Each figure has a room of its own colour, so that the menu tells them apart.</summary>
+    private static readonly Dictionary<string, Color> m_walls = new()
+    {
+        ["house"] = Color.Hex("#F3EBD2"), ["boat"] = Color.Hex("#C8DDF5"), ["fish"] = Color.Hex("#F8D9E4"),
+    };
+
+    private static readonly Dictionary<string, Color> m_tables = new()
+    {
+        ["house"] = Color.Hex("#F1D7B5"), ["boat"] = Color.Hex("#D9E4C3"), ["fish"] = Color.Hex("#E8D2F0"),
+    };
+
+    private static readonly Vector2[] m_homes = [new(-6.4f, 1.4f), new(6.4f, 1.4f), new(-6.4f, -2.4f), new(6.4f, -2.4f)];
+
+    public TangramContent() : this("tangram", TangramFigure.House)
+    {
+    }
+
+    public override Listing Listing =>
+        new(id, Subtype: "unique", Icon: figure.Picture, $"Fill the shape with flat pieces, and see the {figure.Word} come alive.");
+
+    public override IEnumerable<ActivityContent> Variants =>
+        [this, new TangramContent($"{id}-boat", TangramFigure.Boat), new TangramContent($"{id}-fish", TangramFigure.Fish)];
+
+    private static Vector3 Board => new(0, BOARD_Y, 0);
+
+    protected override void Define()
+    {
+        var scene = Scene("Tangram").Set(Backdrops.Of($"CraftTable {figure.Word}", m_props.InPlace("wall").Recoloured(m_walls[figure.Word]),
+            m_props.InPlace("shelf"), m_props.InPlace("table").Recoloured(m_tables[figure.Word])));
+        scene.Child<TangramGameController>("Game", game =>
+        {
+            game.ageFeaturesManager
+                .Add(0, 3, new() { onlySelectedPlacesEnabled = true, minimumDistanceToSnap = 0.9f })
+                .Add(4, 5, new()
+                {
+                    minimumDistanceToSnap = 0.7f, minimumDistanceToUnsnap = 1, allowMovementIfSnapped = true,
+                    allowMovementIfSnappedWhileDragging = true,
+                })
+                .Add(6, 0, new()
+                {
+                    rotationEnabled = true, randomRotations = 2, minimumDistanceToSnap = 0.6f, minimumDistanceToUnsnap = 1,
+                    allowMovementIfSnapped = true,
+                    allowMovementIfSnappedWhileDragging = true,
+                });
+            game.inputSystem = scene.NewerInput();
+            game.handClue = scene.ReturningHandHint();
+            game.mainCamera = scene.FindInChildren<Camera>()!;
+            game.timeout.timeoutLimit = 5;
+            game.objectives = Objectives<TangramObjective>(Words.Pick($"{figure.Word}:{figure.Picture}"));
+            game.dragPoint = scene.Child("Drag point").At(Board + new Vector3(figure.Places[0].Cell.X, figure.Places[0].Cell.Y)).Transform;
+            Lay(scene, game);
+            End(scene, game);
+        });
+        Speak();
+    }
+
+    private void Lay(SceneObject scene, TangramGameController game)
+    {
+        var board = scene.Child("Board");
+        game.puzzleParent = board;
+        var silhouette = Picture.Polygon(m_hole, figure.Outline).Called($"{figure.Word} shape");
+        game.puzzleShape = Exact(silhouette, figure.Outline);
+        board.Picture("Tray", m_props["tray"], order: 0).At(Board);
+        board.Picture("Silhouette", game.puzzleShape, order: 1).At(Board);
+        game.puzzleClue = board.Picture("Places", Picture.Stack(figure.Places.Select(place =>
+            Picture.Polygon(Palette.White, Cell(place)).Outline(0.07f, Palette.White.WithAlpha(0.8f), dash: 0.2f))), order: 2).At(Board);
+
+        var outside = board.Child("Outside").At(Board + new Vector3(0, 0, 1));
+        game.puzzleOutsideCollider = outside.Add<PolygonCollider>(collider =>
+            collider.SetPaths(new[] { new Vector2(-14, -9), new(14, -9), new(14, 9), new(-14, 9) }, figure.Outline));
+        outside.Add<SnapsComponent>(snaps => snaps.LocalSnapPoints =
+            [.. figure.Places.SelectMany(Cell).Distinct().Select(point => new Vector3(point.X, point.Y, 0))]);
+
+        game.dragContainer = scene.Child("Dragged").Transform;
+        game.insideContainer = board.Child("Laid").Transform;
+        game.insideBorderContainer = board.Child("Seams").Transform;
+        game.outsideContainer = scene.Child("Loose").Transform;
+        game.pieces = [.. figure.Places.Select((place, i) => Piece(game.outsideContainer, place, i, m_homes[i % m_homes.Length]))];
+    }
+
+    private PieceComponent Piece(Transform loose, TangramFigure.Place place, int number, Vector2 home)
+    {
+        var colour = m_colours[number % m_colours.Length];
+        var corners = TangramFigure.Corners(place.IsSquare);
+        var turns = place.IsSquare ? 1 : TURNS;
+        return loose.Child($"Piece {number + 1}").At(home).Add<PieceComponent>(piece =>
+        {
+            piece.spriteRenderer = piece.Picture("Picture", null, order: PIECE_ORDER);
+            piece.spriteRendererShadow = piece.Picture("Shadow", null, order: SHADOW_ORDER).Inactive();
+            piece.snapsComponent = piece.Child<SnapsComponent>("Snaps",
+                snaps => snaps.LocalSnapPoints = [.. corners.Select(corner => new Vector3(corner.X, corner.Y, 0))]);
+            piece.shapeCollider = piece.Child<PolygonCollider>("Shape", shape =>
+                (shape.IsTrigger, shape.Enabled) = (true, false)).Having(shape => shape.SetPaths(corners));
+            piece.polygonCollider = piece.Add<PolygonCollider>(collider => collider.IsTrigger = true);
+            piece.spriteShape = Exact(Picture.Polygon(Palette.White, corners).Called(place.IsSquare ? "Square" : "Triangle"), corners);
+            piece.sprites = [.. Enumerable.Range(0, turns).Select(turn => Turn(corners, turn, colour))];
+            piece.correctIndexes = [place.IsSquare ? 0 : place.Turn];
+            piece.correctPosition = Board + new Vector3(place.Cell.X, place.Cell.Y, 0);
+            piece.interactable = piece.Touchable().Having(target => target.draggable = true);
+            piece.interactable.draggableRigidbody = piece.Body(BodyType.Kinematic);
+            piece.polygonCollider.SetPaths(piece.sprites[0].collisionPoints.Select(path => path.points));
+        });
+    }
+
+    private static PieceComponent.SpriteData Turn(Vector2[] corners, int turn, Color colour)
+    {
+        var path = TangramFigure.Turned(corners, turn);
+        var shape = Picture.Polygon(colour, path);
+        return new()
+        {
+            outside = shape.Shadowed(),
+            inside = shape,
+            insideShadow = Picture.Polygon(m_seam, path).Grown(0.06f, m_seam),
+            collisionPoints = [new() { points = [.. path] }],
+        };
+    }
+
+    private static Sprite Exact(Picture picture, Vector2[] outline)
+    {
+        var sprite = picture.Sprite;
+        sprite.Outline = [outline];
+        return sprite;
+    }
+
+    private Vector2[] Cell(TangramFigure.Place place) =>
+        [.. TangramFigure.Turned(TangramFigure.Corners(place.IsSquare), place.IsSquare ? 0 : place.Turn).Select(corner => corner + place.Cell)];
+
+    private void End(SceneObject scene, TangramGameController game)
+    {
+        var end = scene.Child("End").Inactive();
+        game.endParent = end;
+        var laid = Picture.Stack(figure.Places.Select((place, i) => Picture.Polygon(m_colours[i % m_colours.Length], Cell(place))));
+        game.boardRenderer = end.Picture("Laid figure", laid, order: 5).At(Board);
+        game.transparency = end.Picture("Tray", m_props["tray"], order: 0).At(Board);
+        var figurePicture = Picture.Of(figure.Picture).Sized(4.4f);
+        var alive = end.Actor("Figure", Puppet.Of(figurePicture)
+            .Plays("IDLE", Motions.Bob).Plays("TOUCH", Motions.Jump.Then(Motions.Wobble)), order: 20).At(Board);
+        alive.autoPlay = false;
+        game.interactiveAnimationSwf = alive;
+        game.endAnimation = end.Child<EndAnimation>("Replay", replay =>
+        {
+            replay.swfInteractive = alive.Add<SwfInteractive>(play => play.swfClipController = alive);
+            replay.interactable = alive.Touchable();
+            replay.interactable.beganInputEvent.Bind(alive.Add<AudioSystemBridge>().PlaySound, "FX_Figure");
+            replay.timeout.timeoutLimit = 5;
+        });
+        game.smokeParticles = Particles.Puff(scene).At(Board);
+        game.correctParticles = Particles.Stars(scene).At(Board + new Vector3(0, 1, 0));
+        game.endParticles = Particles.ConfettiRain(scene);
+        game.textPill = scene.TextPill("Word").At(0, 3.6f);
+        game.textPill.interactable!.Enabled = false;
+    }
+
+    private void Speak()
+    {
+        Speaking = Speakers.Tazzle;
+        Voice("VO_Intro", "Let's fill the shape! Drag each piece into the tray.");
+        Voice("VO_Drag_Instruction", "Drag a piece into the shape.");
+        Voice("VO_Rotate_Instruction", "Tap a piece to turn it around.");
+        Voice("VO_Completed_Puzzle", "You filled the whole shape!");
+        Voice("VO_Start_Ending", "Look what it turns into!");
+        Voice("VO_Word", $"A {figure.Word}!");
+        Sound(
+            ("MX_Tangram", Music.Gentle), ("FX_Pick", Sfx.PickUp), ("FX_Snap", Sfx.Snap), ("FX_Rotate", Sfx.Swish),
+            ("FX_Smoke", Sfx.Puff), ("FX_Particles", Sfx.Sparkle), ("FX_End_Particles", Music.TaDa), ("FX_Figure", Sfx.Boing));
+        Mixer().Snapshot("GameWin", ("MX", -9));
+    }
+}

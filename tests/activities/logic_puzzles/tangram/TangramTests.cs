@@ -1,0 +1,146 @@
+using Tandrel.Activities.Templates.Tangram;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the tangram: fixed places for the youngest, free places after, and turning pieces for the oldest.</summary>
+public sealed class TangramTests : Playthrough
+{
+    private static TangramGameController Game => Find<TangramGameController>();
+
+    [Theory]
+    [InlineData("tangram", 3)]
+    [InlineData("tangram-boat", 5)]
+    [InlineData("tangram-fish", 7)]
+    public void A_child_misplaces_a_piece_waits_for_a_clue_and_fills_the_shape(string id, int age)
+    {
+        Open(id, age);
+        Until(() => Game.inputSystem.IsInputEnabled(), seconds: 10);
+        Seconds(0.5f);
+        Shot("1-opening");
+
+        var last = Game.pieces[^1];
+        var home = last.Transform.Position;
+        Carry(last, new Vector3(3.6f, 1.4f, 0));
+        Assert.False(last.Snapped);
+        Until(() => Vector3.Distance(last.Transform.Position, home) < 0.01f, seconds: 3);
+
+        Until(() => Game.handClue.handRenderer.Enabled || TimesHeard("VO_Drag_Instruction") > 0, seconds: 20);
+        Seconds(0.6f);
+        Shot("3-hint");
+
+        foreach (var piece in Game.pieces)
+        {
+            Turn(piece);
+            Carry(piece, piece.correctPosition);
+            Assert.True(Game.snappedPieces.Contains(piece), $"{piece.Name} was not laid");
+            if (piece == Game.pieces[1])
+                Shot("2-mid-play");
+        }
+
+        UntilHeard("VO_Word", seconds: 20);
+        Seconds(2);
+        Shot("4-ending");
+        Tap(Game.interactiveAnimationSwf.Transform.Position + new Vector3(0, 0.5f, 0));
+        Seconds(1);
+
+        var laid = Game.pieces.Count;
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+        Assert.True(result.Clues(ClueType.Highlight) + result.Clues(ClueType.Hand) >= 1);
+        Assert.Equal(laid, result.Inputs(InputResult.Successful));
+    }
+
+    [Theory]
+    [InlineData("tangram", 2)]
+    [InlineData("tangram-boat", 3)]
+    [InlineData("tangram-fish", 5)]
+    [InlineData("tangram", 8)]
+    [InlineData("tangram-boat", 13)]
+    [InlineData("tangram-fish", 21)]
+    public void Every_figure_can_be_laid_however_its_pieces_start(string id, int seed)
+    {
+        Chance.Seed(seed);
+        Open(id, 8);
+        Until(() => Game.inputSystem.IsInputEnabled(), seconds: 10);
+        foreach (var piece in Game.pieces)
+        {
+            Turn(piece);
+            Carry(piece, piece.correctPosition);
+        }
+
+        UntilHeard("VO_Word", seconds: 20);
+        Assert.True(Exit().Completed);
+    }
+
+    [Fact]
+    public void The_places_of_every_figure_fill_its_outline_exactly()
+    {
+        foreach (var figure in new[] { TangramFigure.House, TangramFigure.Boat, TangramFigure.Fish })
+        {
+            var outline = figure.Outline;
+            var area = MathF.Abs(outline.Select((point, i) => Cross(point, outline[(i + 1) % outline.Length])).Sum() / 2);
+            Assert.Equal(area, figure.Places.Sum(place => place.IsSquare ? 4f : 2f), 0.001f);
+            Assert.All(figure.Places, place => Assert.True(IsInside(Middle(place), outline), $"{figure.Word}: {place}"));
+        }
+
+        static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+    }
+
+    [Fact]
+    public void Where_places_are_free_a_laid_piece_can_be_moved_and_laid_again()
+    {
+        Open("tangram", 5);
+        Until(() => Game.inputSystem.IsInputEnabled(), seconds: 10);
+        var piece = Game.pieces.First(each => each.correctIndexes[0] == 0 && each.sprites.Count == 1);
+        var other = Game.pieces.First(each => each != piece && each.sprites.Count == 1);
+        Carry(piece, other.correctPosition);
+        Assert.True(piece.Snapped && piece.interactable.Enabled);
+
+        Carry(piece, piece.correctPosition);
+        Carry(other, other.correctPosition);
+        Assert.True(piece.Snapped && other.Snapped);
+        Assert.False(Exit().Completed);
+    }
+
+    private static Vector2 Middle(TangramFigure.Place place)
+    {
+        var corners = TangramFigure.Turned(TangramFigure.Corners(place.IsSquare), place.IsSquare ? 0 : place.Turn);
+        return corners.Aggregate(Vector2.Zero, (sum, corner) => sum + corner) / corners.Length + place.Cell;
+    }
+
+    private static bool IsInside(Vector2 point, Vector2[] outline) => outline
+        .Select((a, i) => (a, b: outline[(i + 1) % outline.Length]))
+        .Count(edge => (edge.a.Y > point.Y) != (edge.b.Y > point.Y)
+            && point.X < edge.a.X + (point.Y - edge.a.Y) / (edge.b.Y - edge.a.Y) * (edge.b.X - edge.a.X)) % 2 == 1;
+
+    /// <summary>Taps a piece until it lies the right way.</summary>
+    private void Turn(PieceComponent piece)
+    {
+        for (var taps = 0; taps < 4 && !piece.correctIndexes.Contains(piece.index); taps++)
+        {
+            Tap(Middle(piece));
+            Seconds(0.6f);
+        }
+    }
+
+    /// <summary>Takes a piece by its middle and lets go of it with its position at a place.</summary>
+    private void Carry(PieceComponent piece, Vector3 place)
+    {
+        var grip = Middle(piece);
+        Press(grip);
+        var goal = place + (grip - piece.Transform.Position);
+        MoveTo(goal, seconds: 0.6f);
+        MoveTo(goal + new Vector3(0.05f, 0, 0), seconds: 0.1f);
+        MoveTo(goal, seconds: 0.1f);
+        Seconds(0.2f);
+        Release();
+        Seconds(0.7f);
+    }
+
+    private static Vector3 Middle(PieceComponent piece)
+    {
+        var corners = piece.snapsComponent.WorldSnapPoints;
+        return corners.Aggregate(Vector3.Zero, (sum, corner) => sum + corner) / corners.Count;
+    }
+}

@@ -1,0 +1,140 @@
+using Quorvane.Tandrel.Activities.Games.Factory;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the toy factory, picking pieces off the belt by the colour that is asked for.</summary>
+public sealed class ToyFactoryTests : Playthrough
+{
+    private const int COLOURS = 4;
+    private static readonly Vector3 m_board = new(0, 2.7f, 0);
+
+    private static FactoryController Game => Find<FactoryController>();
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void A_child_drops_a_wrong_colour_waits_for_a_clue_and_builds_every_toy(int level)
+    {
+        Open("toy-factory", age: 5, level: level);
+        UntilHeard("Topics/Toys/", seconds: 30);
+        Seconds(2);
+        Shot("1-opening");
+
+        Until(() => Piece(wanted: false) is not null, seconds: 20);
+        Drop(Piece(wanted: false)!);
+        UntilHeard("Incorrect/Incorrect");
+        Until(() => TimesHeard("Motivate") > 0 || TimesHeard("Grammar") > 2, seconds: 20);
+        Seconds(0.8f);
+        Shot("3-hint");
+
+        var built = BuildToys(shotAt: 2);
+        Assert.Equal(COLOURS, built);
+        UntilHeard("Other/Final");
+        Seconds(1.5f);
+        Shot("4-ending");
+
+        var result = Result();
+        Assert.Equal((true, COLOURS, 1), (result.Completed, result.Hits, result.Misses));
+        Assert.InRange(result.Level, level == 1 ? 2 : 1, 6);
+        Assert.Equal(1, result.Inputs(InputResult.Wrong));
+        Assert.True(result.Clues(ClueType.PopUp) > 0 && result.Clues(ClueType.Voice) > 0);
+        Assert.Equal(level == 1, result.Clues(ClueType.Highlight) > 0);
+        Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(8)]
+    [InlineData(13)]
+    [InlineData(21)]
+    public void Every_toy_can_be_built_whatever_the_belt_brings(int seed)
+    {
+        Chance.Seed(seed);
+        Open("toy-factory", level: 3);
+        Assert.Equal(COLOURS, BuildToys());
+        Assert.True(Result().Completed);
+    }
+
+    [Fact]
+    public void Three_colours_take_turns_on_the_belt_and_the_game_ends_when_the_toys_run_out()
+    {
+        EditScene<FactoryController>(game =>
+        {
+            game.objectives.RemoveAt(0);
+            game.toys.RemoveRange(0, game.toys.Count - 2);
+        });
+        Open("toy-factory", level: 2);
+        UntilHeard("Topics/Toys/", seconds: 30);
+
+        List<Color> seen = [];
+        Until(() =>
+        {
+            foreach (var piece in All<PieceBehaviour>().Where(piece => !seen.Contains(piece.pieceColor)))
+                seen.Add(piece.pieceColor);
+            return All<PieceBehaviour>().Count >= 3;
+        }, seconds: 10);
+        Assert.Equal(3, seen.Distinct().Count());
+
+        Assert.Equal(2, BuildToys());
+        var result = Result();
+        Assert.Equal((true, 2), (result.Completed, result.Hits));
+    }
+
+    /// <summary>Drags fitting pieces of the asked colour onto the board until the game ends; gives the toys built.</summary>
+    private int BuildToys(int shotAt = -1)
+    {
+        var toys = 0;
+        Until(() => Game.currentToy.Exists, seconds: 30);
+        while (!HasResult && !Heard.Exists(path => path.Contains("Other/Final")))
+        {
+            var toy = Game.currentToy;
+            Until(() => HasResult || Heard.Exists(path => path.Contains("Other/Final")) || Piece(wanted: true) is not null
+                || toy.pieces.Count == 0, seconds: 60);
+            if (toy.pieces.Count == 0)
+            {
+                if (toys++ == shotAt)
+                {
+                    Seconds(1.5f);
+                    Shot("2-toy-built");
+                }
+
+                Until(() => HasResult || Heard.Exists(path => path.Contains("Other/Final")) || Game.currentToy != toy, seconds: 30);
+                continue;
+            }
+
+            if (Piece(wanted: true) is { } piece)
+            {
+                if (toys == shotAt)
+                    Shot("2-mid-play");
+                Drop(piece);
+            }
+        }
+
+        return toys;
+    }
+
+    /// <summary>Presses a piece, carries it onto the board and lets go there.</summary>
+    private void Drop(PieceBehaviour piece)
+    {
+        Press(piece.Find<Collider>()!.Bounds.Center);
+        MoveTo(m_board, seconds: 0.5f);
+        Seconds(0.2f);
+        Release();
+        Seconds(0.6f);
+    }
+
+    /// <summary>A piece well inside the belt's open stretch, of the colour that was asked for last and a shape still needed, or not.</summary>
+    private PieceBehaviour? Piece(bool wanted)
+    {
+        if (Heard.LastOrDefault(path => path.Contains("Topics/Colors/")) is not { } asked || !Game.canAdvance)
+            return null;
+
+        var colour = Game.objectives.Single(objective => asked.Contains($"Colors/{objective.name}.")).color;
+        var shapes = Game.currentToy.pieces.Select(slot => slot.Get<IDComponent>().ID).ToList();
+        return All<PieceBehaviour>().FirstOrDefault(piece =>
+            piece.Transform.Position.X is > -5.5f and < 4
+            && (piece.pieceColor == colour) == wanted && (!wanted || shapes.Contains(piece.Get<IDComponent>().ID)));
+    }
+}
