@@ -20,6 +20,25 @@ public sealed class TuningTests : EngineTest
     }
 
     [Theory]
+    [InlineData(1, "young")]
+    [InlineData(3, "young")]
+    [InlineData(4, "young")]
+    [InlineData(5, "middle")]
+    [InlineData(8, "middle")]
+    [InlineData(9, "old")]
+    [InlineData(40, "old")]
+    public void An_age_outside_every_group_takes_the_nearest(int age, string expected)
+    {
+        var manager = new AgeFeaturesManager<Tuning>()
+            .Add(9, 12, new() { name = "old" })
+            .Add(5, 7, new() { name = "middle" })
+            .Add(2, 3, new() { name = "young" });
+
+        Assert.Equal(expected, manager.GetNearestFeatures(age).name);
+        Assert.Equal("default", new AgeFeaturesManager<Tuning>().GetNearestFeatures(age).name);
+    }
+
+    [Theory]
     [InlineData("""{"child_age":1,"userData":{"activityUnitPosition":3,"currentUnitPosition":5}}""", 2, 3)]
     [InlineData("""{"child_age":7,"userData":{"currentUnitPosition":5}}""", 7, 5)]
     [InlineData("""{"userData":{"activityUnitPosition":4}}""", 5, 4)]

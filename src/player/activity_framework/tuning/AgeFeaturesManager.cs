@@ -37,6 +37,20 @@ public class AgeFeaturesManager<T> : AgeFeaturesManager where T : AgeFeatures, n
         return new T();
     }
 
+    /// <summary>
+    /// The tuning of the youngest group that contains the age; when none does, that of the group whose nearer bound is
+    /// closest to it (the younger on a tie), so that a child outside every group still plays. Without groups, a default.
+    /// </summary>
+    public T GetNearestFeatures(int age)
+    {
+        if (GetMultipleFeatures(age) is [var first, ..])
+            return first;
+        if (groups.Count == 0)
+            return GetFeatures(age);
+        Log.Info($"AgeFeatures not found, taking the nearest group for age {age}");
+        return groups.MinBy(group => Distance(group, age))!.features;
+    }
+
     public List<T> GetMultipleFeatures(int age)
     {
         SortByAgeRange();
@@ -53,6 +67,11 @@ public class AgeFeaturesManager<T> : AgeFeaturesManager where T : AgeFeatures, n
         foreach (var group in groups)
             group.name = $"Group {group.minAge}-{group.maxAge}";
     }
+
+    private static int Distance(AgeGroup group, int age) =>
+        group.minAge != OPEN && age < group.minAge ? group.minAge - age
+        : group.maxAge != OPEN && age > group.maxAge ? age - group.maxAge
+        : 0;
 
     private static int Youngest(AgeGroup group) => group.minAge == OPEN ? int.MinValue : group.minAge;
 }
