@@ -49,7 +49,8 @@ public sealed class TesterScene : BuiltInContent
         tester.topPanel = Bar(Alignment.Top, Vector2.Up, Vector2.One);
         tester.bottomPanel = Bar(Alignment.Bottom, Vector2.Zero, Vector2.Right);
 
-        controls.ImageButton("Exit", Widgets.Button(Icons.Home)).Sized(56, 60).Pinned(Alignment.TopLeft, 8, -8)
+        controls.ImageButton("Exit", Widgets.Button(Icons.Home)).Sized(ShellTester.HOME_WIDTH, ShellTester.HOME_HEIGHT)
+            .Pinned(Alignment.TopLeft, ShellTester.HOME_MARGIN, -ShellTester.HOME_MARGIN)
             .onClick.Bind(tester.ExitGame);
         tester.completedGameImage = controls.Indicator().Pinned(Alignment.TopLeft, 50, -46);
     });

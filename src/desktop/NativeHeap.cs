@@ -8,9 +8,9 @@ namespace Tandrel.Desktop;
 /// </summary>
 internal static unsafe class NativeHeap
 {
-    private const int M_TRIM_THRESHOLD = -1;
-    private const int M_MMAP_THRESHOLD = -3;
-    private const int M_ARENA_MAX = -8;
+    private const int TRIM_THRESHOLD = -1;
+    private const int MMAP_THRESHOLD = -3;
+    private const int ARENA_MAX = -8;
 
     private const int HEAPS = 2;
     private const int SMALLEST_RETURNED_BLOCK = 256 << 10;
@@ -25,8 +25,8 @@ internal static unsafe class NativeHeap
             return;
 
         var set = (delegate* unmanaged[Cdecl]<int, int, int>)found;
-        set(M_ARENA_MAX, HEAPS);
-        set(M_MMAP_THRESHOLD, SMALLEST_RETURNED_BLOCK);
-        set(M_TRIM_THRESHOLD, SPARE_BYTES);
+        set(ARENA_MAX, HEAPS);
+        set(MMAP_THRESHOLD, SMALLEST_RETURNED_BLOCK);
+        set(TRIM_THRESHOLD, SPARE_BYTES);
     }
 }

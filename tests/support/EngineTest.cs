@@ -33,10 +33,16 @@ public abstract class EngineTest : IDisposable
         AssertNoComplaints();
     }
 
+    /// <summary>Runs after each frame that a test lets pass, for rules that watch every frame.</summary>
+    protected static Action? AfterEachFrame { get; set; }
+
     protected static void Frames(int count = 1)
     {
         for (var i = 0; i < count; i++)
+        {
             FrameLoop.Step();
+            AfterEachFrame?.Invoke();
+        }
     }
 
     protected static void Seconds(float seconds) => Frames(Maths.RoundToInt(seconds / Clock.FRAME));

@@ -16,7 +16,11 @@ public abstract partial class Playthrough : EngineTest
     private string m_id = "";
     private int m_heardSoFar;
 
-    protected Playthrough() => SoundOutput.ClipStarted += NoteSound;
+    protected Playthrough()
+    {
+        SoundOutput.ClipStarted += NoteSound;
+        AfterEachFrame = WatchTouches;
+    }
 
     /// <summary>The events that the host got since the activity was opened.</summary>
     protected List<(string Name, string Data)> Events { get; } = [];
@@ -29,6 +33,7 @@ public abstract partial class Playthrough : EngineTest
     public override void Dispose()
     {
         SoundOutput.ClipStarted -= NoteSound;
+        AfterEachFrame = null;
         ActivityPlayer.Reset();
         base.Dispose();
     }
@@ -151,7 +156,11 @@ public abstract partial class Playthrough : EngineTest
     private JsonNode? EventData(string name) =>
         Events.Find(each => each.Name == name).Data is { } data ? JsonNode.Parse(data) : null;
 
-    private void NoteSound(AudioClip clip) => Heard.Add(clip.AssetPath == "" ? clip.Name : clip.AssetPath);
+    private void NoteSound(AudioClip clip)
+    {
+        Heard.Add(clip.AssetPath == "" ? clip.Name : clip.AssetPath);
+        m_clipsStarted++;
+    }
 
     private TimeoutException Failure(string what)
     {

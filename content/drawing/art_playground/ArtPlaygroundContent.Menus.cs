@@ -7,6 +7,9 @@ namespace Tandrel.Content;
 public sealed partial class ArtPlaygroundContent
 {
     private const float MENU_X = -8.1f;
+
+    /// <summary>Low enough for the first menu's ring to clear the host's home button.</summary>
+    private const float MENU_TOP = 3.2f;
     private const float BAR_EDGE = -7.3f;
     private const float BAR_WIDTH = 5;
     private const float TRAY_EDGE = -5.75f;
@@ -49,7 +52,7 @@ public sealed partial class ArtPlaygroundContent
     private static APMenu Menu(APDrawingUI ui, string name, Picture icon) => ui.sidebars.Child<APMenu>(name, menu =>
     {
         var face = Picture.Circle(1.25f, Palette.Paper).With(icon.Centred().Sized(0.9f));
-        menu.At(MENU_X, 3.4f - 1.6f * ui.menus.Count, BUTTON_Z);
+        menu.At(MENU_X, MENU_TOP - 1.6f * ui.menus.Count, BUTTON_Z);
         var ringed = face.Over(Picture.Circle(1.45f, Palette.Yellow));
         menu.button = RadioButton(menu, ui.sidebars, face.Shadowed(), ringed, BAR_ORDER + 1);
         menu.button.startAsPressed = ui.menus.Count == 0;

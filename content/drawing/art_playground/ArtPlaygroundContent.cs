@@ -27,6 +27,7 @@ public sealed partial class ArtPlaygroundContent : ActivityContent
             screen.Picture("Shelves", m_props["shelves"], order: -5).At(m_paintsPlace);
             game.drawingController = screen.DrawingCanvas(camera);
             game.drawingController.OnEndDrawing.Bind(game.OnPaintEvent);
+            game.drawingController.strokeSound = "FX_Stroke";
             game.drawingUI = DrawingScreen(screen);
             screen.Actor("Tazzle", Painter().Scaled(0.61f), order: 5).At(7.3f, -4.4f);
             Chooser(scene.Child<APDrawingSelection>("Chooser"), game, screen);
@@ -43,7 +44,8 @@ public sealed partial class ArtPlaygroundContent : ActivityContent
 
         Voice("VO_Intro", "Welcome to my art studio!", Speakers.Tazzle);
         Voice("VO_Prompt_Menu", "Tap a picture, and let's paint!", Speakers.Tazzle);
-        Sound(("MX_Coloring", Music.Gentle), ("FX_Select_Canvas", Sfx.Paper), ("FX_Select_Toolset", Sfx.Slide));
+        Sound(("MX_Coloring", Music.Gentle), ("FX_Select_Canvas", Sfx.Paper), ("FX_Select_Toolset", Sfx.Slide),
+            ("FX_Stroke", Sfx.ScribbleLoop));
     }
 
     private static Picture Studio()

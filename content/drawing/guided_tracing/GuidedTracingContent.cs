@@ -86,7 +86,8 @@ public sealed class GuidedTracingContent : ActivityContent
     private static void Buttons(SceneObject scene, TraceableManager run, TraceableLoader loader)
     {
         var canvas = scene.Canvas();
-        var plate = canvas.Plate("Word", rounding: 44).Sized(250, 88).Pinned(Alignment.TopLeft, 24, -24);
+        var plate = canvas.Plate("Word", rounding: 44).Sized(250, 88)
+            .Pinned(Alignment.TopLeft, Canvases.HOME_CORNER_WIDTH + 16, -24);
         plate.Add<Button>(button => button.face = plate).onClick.Bind(run.OnClickWordButton);
         plate.Image("Speaker", Widgets.Button(Icons.Speaker, Palette.Violet)).Sized(72, 72).Pinned(Alignment.Left, 8);
         var label = plate.Caption("Label", size: 60).Stretched(new Padding(88, 24, 0, 0)).Shrinking();

@@ -79,6 +79,7 @@ internal static class TraceableTemplates
             lines.dashLine = Line(stroke, "Guide", pen, 0.17f, order: 2);
             (lines.dashLine.DashGap, lines.dashLine.SharedMaterial) = (0.42f, m_guideInk);
             lines.tracedLine = Line(stroke, "Traced", pen, TRAIL_WIDTH, order: 3);
+            (lines.tracedColor, lines.tipColor) = (Palette.Green, Palette.Yellow);
         });
     });
 

@@ -9,12 +9,15 @@ public sealed partial class LetterTracingContent : ActivityContent
     private const float STAGE_X = 1.7f;
 
     private const int SHADOW_ORDER = 300;
+    private const float SIGN_WIDTH = 0.82f;
 
     private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
 
-    /// <summary>A level for the first letter of each.</summary>
-    private static readonly IReadOnlyList<Word> m_words =
-        Words.Pick("apple:red-apple", "ball:soccer-ball", "cat", "dog", "elephant", "fish");
+    /// <summary>A level for the first letter of each, from a to z.</summary>
+    private static readonly IReadOnlyList<Word> m_words = Words.Pick(
+        "apple:red-apple", "ball:soccer-ball", "cat", "dog", "elephant", "fish", "giraffe", "hat", "ice cream",
+        "jellyfish", "kite", "lion", "moon", "nose", "octopus", "pig", "queen:person-with-crown", "rabbit",
+        "sun", "tiger", "umbrella", "violin", "whale", "x-ray", "yo-yo", "zebra");
 
     private static readonly Vector2[] m_shelfPlaces = [(5.6f, 1.9f), (7.4f, 1.9f), (5.6f, -0.7f), (7.4f, -0.7f)];
 
@@ -99,7 +102,7 @@ public sealed partial class LetterTracingContent : ActivityContent
             Particles.Twinkle(wand).At(0, 1.3f).autoPlay = true;
             game.brushes.Add(new()
             {
-                id = id, color = colour, pointer = Wand(colour).Scaled(0.45f).Turned(50), startPos = home,
+                id = id, color = colour, pointer = Wand(colour).Scaled(0.6f).Turned(50), startPos = home,
                 pointerSelector = wand.Scaled(0).SceneObject, hideParticles = Particles.Puff(screen).At(home),
             });
         }
@@ -107,7 +110,7 @@ public sealed partial class LetterTracingContent : ActivityContent
 
     private static void AddMap(SceneObject screen, TracingController game)
     {
-        game.map = screen.Actor("Scroll", TracingMap.Scroll()).At(STAGE_X, 0).Having(map => map.autoPlay = false);
+        game.map = screen.Actor("Scroll", TracingMap.Scroll(m_words.Count + 1)).At(STAGE_X, 0).Having(map => map.autoPlay = false);
         (game.lockedColor, game.unlockedColor, game.correctColor) = (Palette.Mist, Palette.Yellow, Palette.Green.Lighter(0.3f));
         var face = Widgets.Button(Wand(Palette.Yellow).Turned(-40).Sized(0.9f).Centred(), Palette.Pink).Sized(1.6f);
         game.wandSelectorButton = screen.Picture("Wand button", face, order: 2).At(-6.95f, 2.9f)
@@ -118,7 +121,8 @@ public sealed partial class LetterTracingContent : ActivityContent
     {
         TracingBoard.Build(screen, game);
         game.board.Picture("Shelves", m_props["shelf"].AtEach((6.5f, 1.1f), (6.5f, -1.5f)));
-        game.shadow = screen.Picture("Shadow", Picture.Box(1, 1, Palette.Ink), SHADOW_ORDER).Scaled(40)
+        // A pale veil, so that the prize stands out and the room stays bright behind it.
+        game.shadow = screen.Picture("Shadow", Picture.Box(1, 1, Palette.Violet.Lighter(0.75f)), SHADOW_ORDER).Scaled(40)
             .Having(each => each.Alpha = 0);
         var rosette = Picture.Star(6.2f, Palette.Yellow, points: 14).With(Picture.Circle(4.4f, Palette.Paper));
         var halo = screen.Picture("Halo", rosette, SHADOW_ORDER + 2);
@@ -130,13 +134,23 @@ public sealed partial class LetterTracingContent : ActivityContent
     private static void AddCeremony(SceneObject screen, TracingController game)
     {
         screen.Picture("Bunting", Indoors.Bunting(13.5f)).At(STAGE_X, 4.55f);
-        var letters = m_words.Select((word, i) => Picture.Text($"{LetterOf(word)}", 0.8f, Palette.Bright[i]).Centred());
-        var diploma = m_props["diploma"].With(
-            Picture.Row(1.1f, [.. m_words.Select(word => word.Picture.Sized(0.9f))]).Centred().At(0, 0.1f),
-            Picture.Row(1.1f, [.. letters]).Centred().At(0, 1.4f),
-            Picture.Star(0.95f, Palette.Paper).At(2.56f, -1.7f));
+        // Half the alphabet a line: its letters, and under them their pictures.
+        var letters = m_words.Select((word, i) => Picture.Text($"{LetterOf(word)}", 0.42f, Palette.Bright[i % Palette.Bright.Count]));
+        var half = (m_words.Count + 1) / 2;
+        var halves = m_words.Chunk(half).Select((words, row) => Picture.Stack(
+            Picture.Row(0.54f, [.. letters.Skip(row * half).Take(half).Select(letter => letter.Centred())])
+                .Centred().At(0, 0.6f),
+            Picture.Row(0.54f, [.. words.Select(word => word.Picture.Sized(0.44f))]).Centred()).At(0, 0.95f - row * 1.45f));
+        var diploma = m_props["diploma"].With([.. halves, Picture.Star(0.95f, Palette.Paper).At(2.56f, -1.7f)]);
         game.diploma = screen.Picture("Diploma", diploma, order: 5).At(STAGE_X, 0.2f).Scaled(0).SceneObject;
         game.diplomaParticles = Particles.ConfettiRain(screen);
+    }
+
+    /// <summary>The letter pair on a level's button, narrowed where it is too wide for the disc.</summary>
+    private static Picture Sign(Word word)
+    {
+        var pair = LetterPair(word, 0.4f, Palette.Ink);
+        return pair.Width > SIGN_WIDTH ? pair.Wide(SIGN_WIDTH) : pair;
     }
 
     private static Picture Prize(Word word) => word.Picture.Sized(3);
@@ -150,7 +164,7 @@ public sealed partial class LetterTracingContent : ActivityContent
     {
         name = TracingController.LAST_LEVEL,
         word_label = Objective.UNREPORTED,
-        levelButton = TracingMap.Button(game.map, game, m_words.Count, Picture.Of("castle").Sized(1.15f), hasStars: false),
+        levelButton = TracingMap.Button(game.map, game, m_words.Count, Picture.Of("castle").Sized(0.75f), hasStars: false),
         traceRecognitionObjects = [.. game.objectives.Select(level => level.traceRecognitionObjects[0].Clone(maxRounds: 1))],
     };
 
@@ -159,7 +173,7 @@ public sealed partial class LetterTracingContent : ActivityContent
     {
         var card = Widgets.Panel(2.6f, 3, Palette.Paper)
             .With(word.Picture.Sized(1.5f).At(0, 0.5f), LetterPair(word, 0.65f, Palette.Violet).At(0, -0.85f));
-        var cardPlace = Stage.Grid(columns: 3, rows: 2, spacing: (3.4f, 3.5f), centre: (STAGE_X, -0.4f)).ElementAt(level);
+        var cardPlace = Stage.Grid(columns: 7, rows: 4, spacing: (1.5f, 1.72f), centre: (STAGE_X, -0.75f)).ElementAt(level);
         Teaches($"{word.Text[0]}");
         return new TracingObjective
         {
@@ -167,8 +181,8 @@ public sealed partial class LetterTracingContent : ActivityContent
             word_label = $"{word.Text[0]}",
             celebrationName = word.Id,
             celebrationSprite = Prize(word),
-            levelButton = TracingMap.Button(game.map, game, level, LetterPair(word, 0.62f, Palette.Ink), hasStars: true),
-            finalItem = game.finalScene.Picture(word.Id, card, order: 2).At(cardPlace).Scaled(0).SceneObject,
+            levelButton = TracingMap.Button(game.map, game, level, Sign(word), hasStars: true),
+            finalItem = game.finalScene.Picture(word.Id, card.Scaled(0.52f), order: 2).At(cardPlace).Scaled(0).SceneObject,
             traceRecognitionObjects = [Reference(LetterOf(word), 0, 1, 3), Reference(word.Text[0], 0, 2)],
         };
 

@@ -6,7 +6,10 @@ namespace Tandrel.Content;
 internal static class TracingBoard
 {
     public const int SEEN_LAYER = PaintKit.BRUSH_LAYER, MEASURED_LAYER = SEEN_LAYER - 1;
-    public const float CAPITAL_HEIGHT = 5.2f, BASELINE = -CAPITAL_HEIGHT / 2;
+    public const float CAPITAL_HEIGHT = 4.4f;
+
+    /// <summary>Low enough for a capital to fit, and high enough for the tails of g, j, p, q and y.</summary>
+    public const float BASELINE = -CAPITAL_HEIGHT * (1 + Handwriting.DESCENDER) / 2;
 
     private const int SEEN_PIXELS_PER_UNIT = 120, MEASURED_PIXELS_PER_UNIT = 16;
 

@@ -7,24 +7,39 @@ internal static class TracingMap
 {
     private const string SHEET = "sheet", LEFT_END = "left-end", RIGHT_END = "right-end";
     private const float HALF_WIDTH = 6.1f;
-    private const float STEP_SPACING = 0.34f;
-    private const float BUTTON_SIZE = 1.65f;
+    private const float STEP_SPACING = 0.3f;
 
+    /// <summary>A button's disc, small enough for every letter of the alphabet to have one on the island.</summary>
+    private const float BUTTON_SIZE = 1.06f;
+
+    // The path winds through rows of buttons, left to right and back, from the top.
+    private const int COLUMNS = 7;
+    private const float LEFT_COLUMN = -4.55f, COLUMN_SPACING = 1.55f, TOP_ROW = 2.7f, ROW_SPACING = 1.7f;
+
+    private static readonly Vector2 m_pathStart = new(-5.5f, TOP_ROW);
     private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
 
-    /// <summary>Where the path begins, and then each level.</summary>
-    private static readonly Vector2[] m_stops =
-        [(-5.4f, 2.4f), (-3.9f, 2.15f), (-1.2f, 2.3f), (1.5f, 2.05f), (4.2f, 1.9f), (3.6f, -1.5f), (0.2f, -1.7f), (-3.5f, -1.7f)];
+    private static Picture Stars => Picture.Star(0.36f, Palette.White).Repeated(3, 0.37f).Centred();
 
-    private static Picture Stars => Picture.Star(0.56f, Palette.White).Repeated(3, 0.58f).Centred();
-
-    public static ClipAsset Scroll()
+    /// <summary>Where the button of a level stands, counted from 0.</summary>
+    private static Vector2 Place(int level)
     {
-        var scroll = Puppet.Of(Picture.Circle(0.1f, Color.Clear)).Part(SHEET, Island(), pivot: Vector2.Zero);
-        for (var leg = 1; leg < m_stops.Length; leg++)
+        var (row, column) = (level / COLUMNS, level % COLUMNS);
+        var across = row % 2 == 0 ? column : COLUMNS - 1 - column;
+        return new(LEFT_COLUMN + across * COLUMN_SPACING, TOP_ROW - row * ROW_SPACING);
+    }
+
+    /// <summary>Where the path begins, and then each level.</summary>
+    private static Vector2 Stop(int stop) => stop == 0 ? m_pathStart : Place(stop - 1);
+
+    /// <param name="levels">The buttons that the path reaches, the last level's included.</param>
+    public static ClipAsset Scroll(int levels)
+    {
+        var scroll = Puppet.Of(Picture.Circle(0.1f, Color.Clear)).Part(SHEET, Island(levels), pivot: Vector2.Zero);
+        for (var leg = 1; leg <= levels; leg++)
         {
             foreach (var (name, place) in StepsTo(leg))
-                scroll = scroll.Part(name, Picture.Circle(0.2f, Palette.Orange).At(place), parent: SHEET, hidden: true);
+                scroll = scroll.Part(name, Picture.Circle(0.17f, Palette.Orange).At(place), parent: SHEET, hidden: true);
         }
 
         var unroll = Motion.Over(0.8f).ScaleX(SHEET, 0.05f, 1)
@@ -33,7 +48,7 @@ internal static class TracingMap
             .Part(LEFT_END, m_props["scroll-end"].At(-HALF_WIDTH, 0)).Part(RIGHT_END, m_props["scroll-end"].At(HALF_WIDTH, 0))
             .Plays("OPEN", unroll)
             .Plays("CLOSE", unroll.Reversed().Then(Motion.Over(0.4f).Scale(Rig.WHOLE, 1, 0)));
-        return Enumerable.Range(1, m_stops.Length - 1)
+        return Enumerable.Range(1, levels)
             .Aggregate(scroll, (map, leg) => map.Plays(TracingController.UNLOCK_LEVEL + leg, Walk(leg)));
     }
 
@@ -46,26 +61,26 @@ internal static class TracingMap
             button.Picture("Rim", disc.Scaled(1.12f).Over(disc.Scaled(1.12f).Silhouette(Palette.Shadow).At(0, -0.09f)), order: 2);
             button.icon = button.Picture("Disc", disc, order: 3);
             button.Picture("Sign", sign, order: 4);
-            button.shadow = button.Picture("Lock", Widgets.Button(Icons.Lock, Palette.Grey).Sized(0.7f), order: 5)
-                .At(0.65f, -0.55f).SceneObject;
+            button.shadow = button.Picture("Lock", Widgets.Button(Icons.Lock, Palette.Grey).Sized(0.46f), order: 5)
+                .At(0.42f, -0.36f).SceneObject;
 
-            var tray = Picture.Pill(1.95f, 0.68f, Palette.Violet).With(Stars.Silhouette(Palette.Violet.Darker()));
-            var stars = button.Picture("Tray", tray, order: 6).At(0, -1.15f).Having(each => each.SceneObject.SetActive(hasStars));
+            var tray = Picture.Pill(1.26f, 0.44f, Palette.Violet).With(Stars.Silhouette(Palette.Violet.Darker()));
+            var stars = button.Picture("Tray", tray, order: 6).At(0, -0.74f).Having(each => each.SceneObject.SetActive(hasStars));
             button.spriteFill = stars.Picture("Stars", Stars.Silhouette(Palette.Yellow), order: 7).Add<SpriteFill>();
             button.FittedCircle().Touchable(onEnded: button.OnFinishClick);
             (button.resultParticles, button.showParticles) = (Particles.Stars(button), Particles.Sparkles(button));
-        }).At(m_stops[level + 1]);
+        }).At(Place(level));
 
-    private static Picture Island() => m_props["parchment"].With(
-        Outdoors.Pine.Tall(1).AtEach((-2.5f, -0.3f), (-1.9f, -0.5f), (2.3f, -0.3f), (4.9f, -0.7f)),
-        Outdoors.Tree.Tall(0.95f).AtEach((1.9f, -3.1f), (-1.6f, -3.1f)),
-        Outdoors.Mushroom.Tall(0.4f).AtEach((4.9f, -2.5f), (-4.9f, -2.7f)),
-        Picture.Of("sailboat").Sized(0.7f).At(-4.3f, 0),
-        Picture.Circle(0.14f, Palette.White)
-            .AtEach(Enumerable.Range(1, m_stops.Length - 1).SelectMany(StepsTo).Select(step => step.Place)));
+    /// <summary>The parchment, with trees and a boat where the rows leave room: beside each turn of the path.</summary>
+    private static Picture Island(int levels) => m_props["parchment"].With(
+        Outdoors.Pine.Tall(0.8f).AtEach((-5.35f, 1.75f), (5.45f, 0.05f), (-5.35f, -1.65f)),
+        Outdoors.Mushroom.Tall(0.35f).AtEach((-5.3f, 3.2f), (5.4f, -3.1f)),
+        Picture.Of("sailboat").Sized(0.8f).At(Place(levels)),
+        Picture.Circle(0.12f, Palette.White)
+            .AtEach(Enumerable.Range(1, levels).SelectMany(StepsTo).Select(step => step.Place)));
 
     private static IEnumerable<(string Name, Vector2 Place)> StepsTo(int leg) =>
-        new PenStroke([m_stops[leg - 1], m_stops[leg]]).Spaced(STEP_SPACING).Select((place, i) => ($"step-{leg}-{i}", place));
+        new PenStroke([Stop(leg - 1), Stop(leg)]).Spaced(STEP_SPACING).Select((place, i) => ($"step-{leg}-{i}", place));
 
     /// <summary>The steps of one leg appear one by one, after those of the legs before.</summary>
     private static Motion Walk(int leg)

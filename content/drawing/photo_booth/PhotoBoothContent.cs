@@ -97,7 +97,9 @@ public sealed partial class PhotoBoothContent : ActivityContent
 
     private static Puppet Host()
     {
-        var hat = Picture.Of("top-hat").Sized(1.25f).Turned(180).Anchored(0.3f, 0.15f);
+        // A glow around the hat shows, before any hint, what there is to tap.
+        var topHat = Picture.Of("top-hat").Sized(1.25f).Turned(180).Anchored(0.3f, 0.15f);
+        var hat = topHat.Over(Picture.Glow(3, Palette.Yellow).Sized(2.9f).At(topHat.Centre));
         var conjure =
             Motion.Over(0.9f).RightArm(0, 60, 45, 65, 45, 60, 60).Turn(Rig.HEAD, 0, -8, -8).With(Motions.Speak.Lasting(0.9f));
         return Mascots.Tazzle.Holding(hat).Scaled(1.3f)

@@ -7,6 +7,13 @@ public static class Canvases
     public const float TEXT_SIZE = 26;
     public const float ROUNDING = 14;
 
+    /// <summary>
+    /// The host's home button lies in the top left corner, this many units across and down: pin nothing that a child touches
+    /// there. The playthroughs fail on a touch target under it.
+    /// </summary>
+    public const float HOME_CORNER_WIDTH = Tandrel.DevTools.ShellTester.HOME_CORNER_WIDTH;
+    public const float HOME_CORNER_HEIGHT = Tandrel.DevTools.ShellTester.HOME_CORNER_HEIGHT;
+
     /// <summary>Over the sprites of a game.</summary>
     public const int ORDER = 1000;
 

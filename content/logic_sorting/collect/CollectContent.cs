@@ -128,7 +128,8 @@ public sealed class CollectContent : ActivityContent
         Voice("VO_Incorrect", "Oops!");
         Voice("VO_Outro", "What a full tummy! Thank you for the picnic.");
         Sound(
-            ("MX_Collect", Music.Playful), ("FX_ShowElement", Sfx.Pop), ("FX_Reward_Objective", Sfx.Munch),
+            ("MX_Collect", Music.Playful), ("FX_ShowElement", Sfx.Pop), ("FX_PickUp", Sfx.PickUp), ("FX_Touch", Sfx.Boing),
+            ("FX_Reward_Objective", Sfx.Munch),
             ("FX_Reward_Round", Sfx.Reward), ("FX_Reward_End", Music.Victory));
     }
 

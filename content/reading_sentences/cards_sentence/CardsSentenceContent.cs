@@ -31,11 +31,13 @@ public sealed partial class CardsSentenceContent(RobotLesson lesson) : ActivityC
     {
         AudioRoot = $"Assets/Games/Resources/{GAME_NAME}/Audio";
         var scene = Scene("CardsSentence").Set(RobotWorkshop.Backdrop);
-        scene.Actor("Beep", RobotWorkshop.Robot.Scaled(0.85f).Plays("IDLE", Motions.Idle), order: -20).At(0, 1.05f);
+        var robot = RobotWorkshop.Robot.Scaled(0.85f).Plays(ROBOT_IDLE, Motions.Idle)
+            .Plays(ROBOT_CORRECT, Motions.Correct).Plays(ROBOT_WRONG, Motions.Incorrect);
+        var beep = scene.Actor("Beep", robot, order: -20).At(0, 1.05f);
         scene.Picture("Machine", RobotWorkshop.Machine.With(RobotWorkshop.Hands), order: -10);
         scene.Child<CardsSentenceController>("Game", game =>
         {
-            (game.gameName, game.inputSystem) = (GAME_NAME, scene.OlderInput());
+            (game.gameName, game.inputSystem, game.robot) = (GAME_NAME, scene.OlderInput(), beep);
             (game.handClue, game.tapHandSprite) =
                 (scene.Picture("Hand", Hints.RestingHand, Hints.ORDER).At(Hints.OffScreen), Hints.PressingHand);
             AddTemplates(game);

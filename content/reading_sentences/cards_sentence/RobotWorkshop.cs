@@ -8,7 +8,11 @@ internal static class RobotWorkshop
 
     public static Picture Backdrop => field ??= Backdrops.Of("Workshop",
         Indoors.Wall(Color.Hex("#D9EFF6")), Indoors.Floor(-1.2f, Color.Hex("#F6E6CF")), m_room.InPlace("pipes"),
-        m_room.InPlace("belt"));
+        m_room.InPlace("belt"), Parcels);
+
+    /// <summary>What the belt carries to the robot, at its far end, where no card is ever laid.</summary>
+    private static Picture Parcels => Picture.Stack(
+        Picture.Of("toolbox").Sized(1.3f).At(6.6f, -2.95f), Picture.Of("package").Sized(1.3f).At(8, -2.95f));
 
     public static Picture Machine => m_room.InPlace("machine");
 

@@ -36,16 +36,18 @@ public sealed class TinyTalesContent(bool isSequel) : ActivityContent
     {
         var scene = Scene("TinyTales").Set(Backdrops.Of("Tent",
             Indoors.Wall(Color.Hex("#E2DCFA")), m_props.InPlace("tent"), Indoors.Books.At(8, -4.2f),
-            Picture.Of("teddy-bear").Sized(1.5f).Tinted(Palette.Paper, 0.3f).Standing().At(-8, -4.2f)));
+            Picture.Of("teddy-bear").Sized(1.2f).Tinted(Palette.Paper, 0.3f).Standing().At(-6.3f, -4.3f)));
         scene.Child<TinyTalesController>("Game", game =>
         {
             (game.inputSystem, game.handClue) = (scene.NewerInput(), scene.ReturningHandHint());
             game.objectives = Objectives<TinyTalesObjective>(Words.Pick("story:open-book"));
             (game.m_cardPrefab, game.m_slotPrefab) = (CardTemplate(), SlotTemplate());
             (game.m_minShuflePos, game.m_maxShufflePos) = (new(-5.5f, -2.3f), new(5.5f, 2.3f));
-            game.m_character = scene.Actor("Tazzle", Storyteller(), SHADE_ORDER + 1).At(-6.2f, -4.35f);
+            game.m_character = scene.Actor("Tazzle", Storyteller(), SHADE_ORDER + 1).At(-7.8f, -4.35f);
             game.m_finalParticles = Particles.ConfettiRain(scene);
-            game.m_shadow = scene.Picture("Shade", Picture.Box(1, 1, Palette.Ink, rounding: 0), SHADE_ORDER).Scaled(60);
+            // A pale veil: what is shown stands out, and the tent stays bright behind it.
+            var veil = Picture.Box(1, 1, Palette.Violet.Lighter(0.8f), rounding: 0);
+            game.m_shadow = scene.Picture("Shade", veil, SHADE_ORDER).Scaled(60);
             game.m_shadow.Alpha = 0;
             AddPoster(game, scene);
             AddTable(game, scene);
@@ -60,9 +62,14 @@ public sealed class TinyTalesContent(bool isSequel) : ActivityContent
         Speak();
     }
 
+    /// <summary>
+    /// Tazzle stays in her corner while the child plays: she steps back with a nod, answers every card
+    /// that is judged, and hops up again for the celebration.
+    /// </summary>
     private static Puppet Storyteller() => Mascots.Tazzle.Scaled(0.63f).Plays("HIDDEN", Motions.Hidden)
         .Plays(APPEAR, Motions.Pop.Then(Motions.Wave.Lasting(0.9f))).Plays(IDLE, Motions.Talk)
-        .Plays(CELEBRATE, Motions.Dance).Plays(DISAPPEAR, Motions.Vanish.Then(Motions.Hidden));
+        .Plays(CELEBRATE, Motions.Dance).Plays(DISAPPEAR, Motions.Nod.Then(Motions.Idle))
+        .Plays(CORRECT, Motions.Correct).Plays(INCORRECT, Motions.Incorrect);
 
     private static TinyTalesCard CardTemplate() =>
         Template("Card").Showing(Widgets.Panel(CARD_SIZE, CARD_SIZE)).Grouped(CARD_ORDER).Add<TinyTalesCard>(card =>
@@ -118,7 +125,7 @@ public sealed class TinyTalesContent(bool isSequel) : ActivityContent
     }
 
     private static Picture Page(Tales.Moment moment) => moment.Puppet.Picture.At(-Tales.Middle).Scaled(1.2f).At(0, 0.4f)
-        .With(Picture.Pill(3.3f, 0.14f, Palette.Mist).AtEach((0, -1.75f), (0, -2.1f)));
+        .With(Picture.Star(0.42f, Palette.Yellow).Repeated(3, 0.62f).Centred().At(0, -1.95f));
 
     private static void AddTable(TinyTalesController game, SceneObject scene)
     {
@@ -180,7 +187,7 @@ public sealed class TinyTalesContent(bool isSequel) : ActivityContent
         Voice("VO_Outro", "The end! Come back soon for more tiny tales.");
         Sound(
             ("MX_TinyTales", Music.Gentle), ("FX_Story_Intro", Sfx.Magic), ("FX_Final_Particles", Music.Victory),
-            ("FX_Tazzle_APPEAR", Sfx.Appear), ("FX_Tazzle_IDLE", Sfx.NightLoop), ("FX_Tazzle_DISAPPEAR", Sfx.Disappear),
+            ("FX_Tazzle_APPEAR", Sfx.Appear), ("FX_Tazzle_IDLE", Sfx.NightLoop), ("FX_Tazzle_DISAPPEAR", Sfx.Swish),
             ("FX_Tazzle_CELEBRATE", Sfx.SparkleLoop), ("FX_Card_Fall", Sfx.Tumble), ("FX_Card_Reveal", Sfx.Flip),
             ("FX_Card_Drag_Start", Sfx.PickUp), ("FX_Card_Snap", Sfx.Snap), ("FX_Card_Incorrect", Sfx.Wobble),
             ("FX_Button_Next", Sfx.PageTurn));

@@ -10,6 +10,9 @@ public sealed class AudiobookContent : ActivityContent
     private const string PACKAGED_NAME = "star";
     private const float MARGIN = 24;
 
+    /// <summary>The speaker sits beside the host's home button, not under it.</summary>
+    private const float LISTEN_X = Canvases.HOME_CORNER_WIDTH + MARGIN;
+
     public override Listing Listing =>
         new("audiobook", Subtype: "original_audiobook", Icon: "glowing-star", "Listen to a bedtime story, and turn its pages.")
         {
@@ -85,8 +88,8 @@ public sealed class AudiobookContent : ActivityContent
         var cross = Widgets.Button(Icons.Cross, Palette.Pink).Sized(1.1f);
         reader.previousButton = Button(bar, "Previous", back.Sized(1.7f), reader.ON_CLICK_PREVIOUS, Alignment.Left, MARGIN, 0);
         reader.nextButton = Button(bar, "Next", on.Sized(1.7f), reader.ON_CLICK_NEXT, Alignment.Right, -MARGIN, 0);
-        reader.listenButton = Button(bar, "Listen", speaker, reader.ON_CLICK_READ_LISTEN, Alignment.TopLeft, MARGIN, -MARGIN);
-        reader.blockedButton = Button(bar, "Blocked", muted, reader.ON_CLICK_READ_LISTEN, Alignment.TopLeft, MARGIN, -MARGIN);
+        reader.listenButton = Button(bar, "Listen", speaker, reader.ON_CLICK_READ_LISTEN, Alignment.TopLeft, LISTEN_X, -MARGIN);
+        reader.blockedButton = Button(bar, "Blocked", muted, reader.ON_CLICK_READ_LISTEN, Alignment.TopLeft, LISTEN_X, -MARGIN);
         reader.repeatButton = Button(bar, "Repeat", again, reader.ON_CLICK_REPEAT, Alignment.BottomLeft, MARGIN, MARGIN);
         Button(bar, "Close", cross, reader.ON_CLICK_CLOSE, Alignment.TopRight, -MARGIN, -MARGIN);
     }

@@ -168,6 +168,7 @@ public sealed class FindLettersContent : ActivityContent
         Voice("VO_Ending", "Hooray! You found every letter. Let's dance!");
         Sound(
             ("MX_ReadingFind_Intro", Music.Intro), ("MX_ReadingFind_Main", Music.Playful), ("MX_ReadingFind_End", Music.Victory),
-            ("FX_Smoke", Sfx.Puff), ("FX_Ending", Sfx.Cheer), ("FX_Win", Sfx.Correct), ("FX_MarkerSet", Sfx.Star));
+            ("FX_Smoke", Sfx.Puff), ("FX_Tap", Sfx.Tap), ("FX_Ending", Sfx.Cheer), ("FX_Win", Sfx.Correct),
+            ("FX_MarkerSet", Sfx.Star));
     }
 }

@@ -81,9 +81,9 @@ public sealed class LetterDigContent(string id, string text) : ActivityContent
     /// <summary>The word's picture and its letters' places, with the explorer beside them, across the top of the pit.</summary>
     private void WordStrip(ReadingDigController game, SceneObject pit)
     {
-        const float place = 1.5f;
-        var width = place * (text.Length + 1) + 0.5f;
-        var left = -width / 2 + 0.25f + place / 2;
+        const float PLACE = 1.5f;
+        var width = PLACE * (text.Length + 1) + 0.5f;
+        var left = -width / 2 + 0.25f + PLACE / 2;
         pit.Child("Word").At(0, 4.05f).Grouped(order: 25).With<ReadingDigWordStrip>(strip =>
         {
             game.wordStrip = strip;
@@ -91,7 +91,7 @@ public sealed class LetterDigContent(string id, string text) : ActivityContent
             strip.Picture("Picture", m_word.Picture.Scaled(0.62f), order: 1).At(left, 0);
             foreach (var index in Enumerable.Range(0, text.Length))
             {
-                var x = left + place * (index + 1);
+                var x = left + PLACE * (index + 1);
                 strip.Picture("Place", Picture.Circle(0.6f, Palette.Mist), order: 1).At(x, 0);
                 strip.places.Add(strip.Child("Letter").At(x, 0).Scaled(0.42f).Picture("Letter", null, order: 2));
             }

@@ -10,8 +10,6 @@ public sealed class TraceableSplineRenderer : Behaviour
     private const float YELLOW_BEHIND_TIP = 0.02f;
 
     private static readonly Color m_grey = Color.Hex("#C3C3C3");
-    private static readonly Color m_green = Color.Hex("#27F15C");
-    private static readonly Color m_yellow = Color.Hex("#FEEC41");
 
     public TraceableSpline traceableSpline = null!;
     public LineRenderer shapeLine = null!;
@@ -19,6 +17,10 @@ public sealed class TraceableSplineRenderer : Behaviour
     public LineRenderer tracedLine = null!;
     public bool updateShape = true;
     public bool updateDash = true;
+
+    /// <summary>What is traced, and the tip that it blends into; a scene may paint them in its own colours.</summary>
+    public Color tracedColor = Color.Hex("#27F15C");
+    public Color tipColor = Color.Hex("#FEEC41");
 
     /// <summary>One of the three lines.</summary>
     public enum LineType
@@ -106,7 +108,8 @@ public sealed class TraceableSplineRenderer : Behaviour
     private void UpdateTraced()
     {
         var tip = traceableSpline.completedProgress;
-        TracedKeys.SetColors(new(tip - GREEN_BEHIND_TIP, m_green), new(tip - YELLOW_BEHIND_TIP, m_yellow), new(tip, m_yellow));
+        TracedKeys.SetColors(
+            new(tip - GREEN_BEHIND_TIP, tracedColor), new(tip - YELLOW_BEHIND_TIP, tipColor), new(tip, tipColor));
         TracedKeys.SetAlphas(tip, tip == 0 ? 0 : 1, tip + TRACE_END, tip == 1 ? 1 : 0);
     }
 }

@@ -5,7 +5,6 @@ public partial class TracingController
 {
     private const string METER_ANIMATION = "MarkerFillObjectAnimation";
     private const float METER_CHECK_SECONDS = 0.25f;
-    private const float SAMPLE_SPACING = 0.2f;
 
     /// <summary>Each is heard once a round, in this order, while the meter stands within its range.</summary>
     private static readonly (float Above, float Below, string Sound)[] m_progression =
@@ -14,12 +13,10 @@ public partial class TracingController
         (0.99f, float.PositiveInfinity, "FX_Progression_Max"),
     ];
 
-    private readonly List<Vector2> m_lastTouchesPos = [];
+    private readonly TraceMeasure m_measure = new();
 
     private bool m_canPaint;
     private bool m_painting;
-    private int m_strokes;
-    private float m_acumulatedAngle;
     private float m_counterCheck;
     private int m_progressionSounds;
     private Vector2 m_prevMousePos;
@@ -79,27 +76,12 @@ public partial class TracingController
         paintBehaviour.OnStayPainting(m_prevMousePos, touchPos);
         if (!m_tutorial)
         {
-            AddAngle();
+            m_measure.Follow(m_prevMousePos);
             if ((m_counterCheck += Clock.DeltaTime) >= METER_CHECK_SECONDS)
                 UpdateMarker();
         }
 
         dragParticles.Transform.Position = m_prevMousePos = touchPos;
-    }
-
-    /// <summary>Adds up how much the stroke turns, which tells a scribble from a letter.</summary>
-    private void AddAngle()
-    {
-        if (m_lastTouchesPos is [.., var last] && Vector2.Distance(last, m_prevMousePos) <= SAMPLE_SPACING)
-            return;
-
-        if (m_lastTouchesPos is [var before, var middle, var after])
-        {
-            m_acumulatedAngle += Vector2.Angle(middle - before, after - middle);
-            m_lastTouchesPos.RemoveAt(0);
-        }
-
-        m_lastTouchesPos.Add(m_prevMousePos);
     }
 
     private void UpdateMarker()
@@ -136,8 +118,7 @@ public partial class TracingController
         AudioSystem.Kill("FX_Drawing");
         dragParticles.Stop();
         m_painting = false;
-        m_strokes++;
-        m_lastTouchesPos.Clear();
+        m_measure.EndStroke();
 
         if (m_tutorial)
             AnswerTutorialStroke();
@@ -153,7 +134,7 @@ public partial class TracingController
     private RecognitionCheckResult CheckRecognition()
     {
         var traced = CurrentReference;
-        if (CheckStrokes(traced) && CheckAngle(traced) && traced.CheckFilling(MeasuredPicture))
+        if (m_measure.HasStrokesFor(traced) && m_measure.HasTurningFor(traced) && traced.CheckFilling(MeasuredPicture))
         {
             Log.Info("Trace recognised -->> " + traced.id);
             OnTraceFound(traced);
@@ -161,7 +142,7 @@ public partial class TracingController
         }
 
         Log.Info("Can't recognise the trace");
-        if (IsBeyondEveryReference())
+        if (m_measure.IsBeyondEvery(m_traceRecognitionObjects))
         {
             StartRoutine(ResetUnrecognizedTraceCoroutine());
             return RecognitionCheckResult.Failed;
@@ -170,15 +151,6 @@ public partial class TracingController
         timeout.StartTimeout();
         return RecognitionCheckResult.Undecided;
     }
-
-    private bool CheckStrokes(TraceRecognitionObject traced) => m_strokes <= traced.maxStrokes;
-
-    private bool CheckAngle(TraceRecognitionObject traced) => m_acumulatedAngle < traced.maxAcumulatedAngle;
-
-    private bool IsBeyondEveryReference() =>
-        m_traceRecognitionObjects.TrueForAll(each => m_acumulatedAngle > each.maxAcumulatedAngle)
-        || !m_traceRecognitionObjects.Exists(CheckStrokes)
-        || m_traceRecognitionObjects.TrueForAll(each => each.HasTooMuchWrongPaint);
 
     private Steps ResetUnrecognizedTraceCoroutine()
     {
@@ -196,7 +168,7 @@ public partial class TracingController
 
     private void ResetTrace()
     {
-        (m_acumulatedAngle, m_strokes) = (0, 0);
+        m_measure.Reset();
         paintBehaviour.Clear();
         percentageCheck.Clear();
     }

@@ -109,13 +109,13 @@ public partial class TracingController
 
     private void AnswerTutorialStroke()
     {
-        if (m_strokes >= TUTORIAL_STROKES)
+        if (m_measure.Strokes >= TUTORIAL_STROKES)
         {
             StartRoutine(FinishTutorialCoroutine());
             return;
         }
 
-        StartRoutine(Say(m_strokes == 1 ? "VO_Tracing_Tutorial_03" : "VO_Tracing_Tutorial_04"));
+        StartRoutine(Say(m_measure.Strokes == 1 ? "VO_Tracing_Tutorial_03" : "VO_Tracing_Tutorial_04"));
         timeout.StartTimeout();
     }
 

@@ -2,15 +2,9 @@ using Tandrel.Activities.Frameworks.Layout;
 
 namespace Tandrel.Activities.Templates.PhotoBooth;
 
-// The device's camera and its live picture. A photo exists only in memory.
+// Where the camera's live picture and the photo are shown, and how they are laid out with the device turned.
 public partial class PhotoBoothGameController
 {
-    private const int FRAME_RATE = 60;
-
-    /// <summary>The kinds of lens, the best for a face first.</summary>
-    private static readonly List<CameraKind> m_kindsByPreference =
-        [CameraKind.WideAngle, CameraKind.ColorAndDepth, CameraKind.UltraWideAngle, CameraKind.Telephoto];
-
     /// <summary>The size asked of the camera, in pixels.</summary>
     public float width;
     public float height;
@@ -27,18 +21,11 @@ public partial class PhotoBoothGameController
     /// <summary>The layout follows the side that the host reports, not the device's sensor.</summary>
     public bool useEventsRotationiOS;
 
-    private CameraDevice m_frontCamera;
-    private CameraPicture? m_webCamTexture;
+    private readonly PhotoBoothCamera m_camera = new();
     private Quaternion m_webcamRendererStartRotation;
     private Quaternion m_photoCaptureRendererStartQuaternion;
     private Vector3 m_webcamRendererStartScale;
     private Vector3 m_photoCaptureRendererStartScale;
-
-    private static void LogCameras(string heading, IEnumerable<CameraDevice> cameras)
-    {
-        foreach (var each in cameras)
-            Log.Info($"{heading} '{each.Name}', front {each.IsFrontFacing}, afp {each.HasAutoFocusPoint}, kind '{each.Kind}'");
-    }
 
     /// <summary>The scale that makes the sprite as large as a unit square is under the reference.</summary>
     private static Vector3 ComputeCaptureSpriteScale(Transform referenceTransform, Sprite sprite) =>
@@ -66,20 +53,7 @@ public partial class PhotoBoothGameController
     private void LayOut(DynamicLayoutOrientationData side) =>
         (photoGameObject.Transform.Position, cameraGameObject.Transform.Position) = (side.photoPosition, side.cameraPosition);
 
-    private void SetFrontCamera()
-    {
-        var cameras = DeviceCameras.Devices;
-        Log.Info($"== Camera List ({cameras.Count}):");
-        LogCameras("Camera", cameras);
-        if (cameras.Count == 0)
-            return;
-
-        var sorted = cameras
-            .OrderByDescending(each => (each.IsFrontFacing, each.Kind == CameraKind.WideAngle, each.HasAutoFocusPoint))
-            .ThenBy(each => m_kindsByPreference.IndexOf(each.Kind)).ToList();
-        LogCameras("Sorted Camera", sorted);
-        m_frontCamera = sorted[0];
-    }
+    private void SetFrontCamera() => m_camera.ChooseFrontCamera();
 
     private void FitWebcamRendererWithResolution()
     {
@@ -94,15 +68,13 @@ public partial class PhotoBoothGameController
     {
         yield return Wait.EndOfFrame;
         webcamRenderer.SceneObject.SetActive(true);
-        m_webCamTexture = new CameraPicture(m_frontCamera.Name, (int)width, (int)height, FRAME_RATE, m_currentObjective!.standIn);
-        webcamRenderer.Overrides.SetTexture("_MainTex", m_webCamTexture.Texture);
-        m_webCamTexture.Play();
+        webcamRenderer.Overrides.SetTexture("_MainTex", m_camera.Open((int)width, (int)height, m_currentObjective!.standIn));
     }
 
     /// <summary>Stands the live picture upright, and turns it left to right like a mirror.</summary>
     private void RotateWebcamRenderer()
     {
-        if (m_webCamTexture is not { IsPlaying: true } live)
+        if (m_camera.Live is not { } live)
             return;
 
         var (picture, scale) = (webcamRenderer.Transform, m_webcamRendererStartScale);
@@ -112,10 +84,7 @@ public partial class PhotoBoothGameController
 
     private void CapturePhoto()
     {
-        var photo = new Sprite(m_webCamTexture!.Texture.Snapshot()) { Name = "WebcamPhoto" };
-        m_webCamTexture.Stop();
-        m_webCamTexture.Texture.DestroyNow();
-        m_webCamTexture = null;
+        var photo = m_camera.TakePhoto();
         webcamRenderer.SceneObject.SetActive(false);
 
         var scale = ComputeCaptureSpriteScale(webcamRenderer.Transform, photo);

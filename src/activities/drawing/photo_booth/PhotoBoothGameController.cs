@@ -86,7 +86,7 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
         UpdateTimeouts();
     }
 
-    protected override void OnDestroyed() => m_webCamTexture?.Stop();
+    protected override void OnDestroyed() => m_camera.Stop();
 
     private static RandomContainer<string> VoiceBag(string prefix, int variants) =>
         new([.. Enumerable.Range(1, variants).Select(number => $"{prefix}_{number:00}")]);

@@ -33,6 +33,7 @@ public class CollectCharacter : Behaviour
     public void Touch()
     {
         interactable.Enabled = false;
+        AudioSystem.PlaySound("FX_Touch");
         m_controller.timeout.ResetTimeout();
         swfClipController.PlayAnimation(TOUCH, LoopMode.Once, () =>
         {

@@ -35,6 +35,7 @@ public class CollectElementBehaviour : Behaviour
             return;
 
         m_icon.SortingOrder = HELD_ORDER;
+        AudioSystem.PlaySound("FX_PickUp");
         m_controller.currentCharacter.Act(CollectCharacter.OPEN_MOUTH);
         m_controller.StopPrompting();
         if (!interactable.draggable)
@@ -70,6 +71,7 @@ public class CollectElementBehaviour : Behaviour
     internal void SpitOut()
     {
         (destroy, interactable.draggable, inputCollider.Enabled) = (true, false, true);
+        interactable.Enabled = false;
         MakeSolid();
         Body.AddTorque(Chance.Range(-SPIT_STRENGTH, SPIT_STRENGTH));
         Body.AddForce(new Vector2(Chance.Range(-SPIT_STRENGTH, SPIT_STRENGTH), 0));

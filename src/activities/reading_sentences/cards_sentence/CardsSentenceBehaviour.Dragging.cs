@@ -132,11 +132,13 @@ public partial class CardsSentenceBehaviour
         m_controller.PlayParticles(Transform.Position);
         Get<SortingGroup>().SortingOrder = m_cardSortinOrder;
         m_controller.Sound("Positive").Play();
+        m_controller.ReactToCard(isRight: true);
     }
 
     private void ReturnToStartPosition()
     {
         m_controller.Sound("Incorrect").Play();
+        m_controller.ReactToCard(isRight: false);
 
         // In flight it would not notice that it has left a shadow.
         (m_cardDraggable.enabled, m_canTrigger, m_itemHoveringGO) = (false, false, null);

@@ -11,6 +11,8 @@ public partial class CardsSentenceController : InstructionsGameController<CardsS
     /// <summary>The one sequence of a card's animation and of the transition.</summary>
     public const string DEFAULT_SEQUENCE = "Default";
 
+    public const string ROBOT_IDLE = "IDLE", ROBOT_CORRECT = "CORRECT", ROBOT_WRONG = "INCORRECT";
+
     public const string INTRO_VIDEO = "Assets/Games/Resources/Robot/Videos/IntroVideo.mp4";
 
     private const float FADE_SECONDS = 0.8f;
@@ -32,6 +34,9 @@ public partial class CardsSentenceController : InstructionsGameController<CardsS
     public InputSwitch inputSystem = null!;
     public SceneObject endAnimation = null!;
 
+    /// <summary>The robot behind the machine, who answers every card that lands or goes back; none in a scene without him.</summary>
+    public ClipController? robot;
+
     private readonly FlowController<Flow> flowController = new();
 
     public Flow Phase { get; private set; }
@@ -49,6 +54,16 @@ public partial class CardsSentenceController : InstructionsGameController<CardsS
     };
 
     public static CardsSentenceController? GetInstance() => InstanceOf<CardsSentenceController>();
+
+    /// <summary>The robot hops for a card put in its place and shakes for one sent back, and then idles again.</summary>
+    public void ReactToCard(bool isRight)
+    {
+        if (robot is null)
+            return;
+
+        var reaction = isRight ? ROBOT_CORRECT : ROBOT_WRONG;
+        robot.PlayAnimation(reaction, LoopMode.Once, () => robot.PlayAnimation(ROBOT_IDLE, LoopMode.Loop));
+    }
 
     public void CompleteObjectiveByName(string name)
     {

@@ -21,7 +21,12 @@ public partial class TinyTalesController
     /// <summary>A card has just snapped into a slot.</summary>
     public void CheckPlacedCard(TinyTalesCard placedCard) => StartRoutine(CheckPlacedCardCoroutine(placedCard));
 
-    private static Steps Judge(TinyTalesCard card) => card.IsInItsSlot ? card.CorrectAnimation() : card.IncorrectAnimation();
+    /// <summary>The card answers where it was put, and the mascot in her corner with it.</summary>
+    private Steps Judge(TinyTalesCard card)
+    {
+        m_character.PlayAnimation(card.IsInItsSlot ? CORRECT : INCORRECT, LoopMode.Once);
+        return card.IsInItsSlot ? card.CorrectAnimation() : card.IncorrectAnimation();
+    }
 
     private static TweenSequence ShuffleCard(Transform item, Vector3 positionToMove, Vector2 min, Vector2 max)
     {

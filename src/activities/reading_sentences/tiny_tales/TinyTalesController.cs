@@ -10,6 +10,7 @@ public partial class TinyTalesController : ActivityController<TinyTalesObjective
     public const string IDLE = "IDLE";
     public const string DISAPPEAR = "DISAPPEAR";
     public const string CELEBRATE = "CELEBRATE";
+    public const string CORRECT = "CORRECT", INCORRECT = "INCORRECT";
 
     private const int OLDEST_AGE_WITH_ONE_ROUND = 3;
     private const float BEAT_SECONDS = 0.3f;

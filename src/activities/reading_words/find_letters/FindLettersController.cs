@@ -8,6 +8,10 @@ public partial class FindLettersController : ActivityController<FindLettersObjec
 {
     private const string MAIN_MUSIC = "MX_ReadingFind_Main";
     private const float SMOKE_SECONDS = 0.2f;
+
+    /// <summary>A wrong letter wobbles at once, before it is named and puffs away.</summary>
+    private const float WRONG_TAP_DEGREES = 12;
+    private const float WRONG_TAP_SECONDS = 0.4f;
     private const float FAREWELL_SECONDS = 5;
 
     public InputSwitch inputSystem = null!;
@@ -60,6 +64,8 @@ public partial class FindLettersController : ActivityController<FindLettersObjec
     public void OnFailFound(FindLettersElement failElement)
     {
         StopTimeoutLogic();
+        AudioSystem.PlaySound("FX_Tap");
+        failElement.Transform.PunchRotation(new Vector3(0, 0, WRONG_TAP_DEGREES), WRONG_TAP_SECONDS);
         StartRoutine(Dismiss(failElement));
     }
 

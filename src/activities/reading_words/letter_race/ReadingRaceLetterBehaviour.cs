@@ -42,7 +42,7 @@ public class ReadingRaceLetterBehaviour : Behaviour
         if (m_itemHovering is { } slot)
             Fill(slot);
         else
-            GoHome();
+            GoHome(isMiss: !m_controller.inputSystem.dragSystem!.WasTap);
     }
 
     [Operation]
@@ -70,9 +70,11 @@ public class ReadingRaceLetterBehaviour : Behaviour
             m_itemHovering = null;
     }
 
-    private void GoHome()
+    /// <summary>A tap, which says the letter, also comes here: only a drop that missed buzzes.</summary>
+    private void GoHome(bool isMiss)
     {
-        AudioSystem.PlaySound("FX_Incorrect");
+        if (isMiss)
+            AudioSystem.PlaySound("FX_Incorrect");
         m_controller.timeoutController.StartTimeout();
         Transform.MoveTo(startPos, RETURN_SECONDS).Eased(Ease.OutQuint);
     }

@@ -45,6 +45,10 @@ internal static class Solver
             collider.Solid.RemoveFrom(solved.Body);
         m_bodies.Remove(solved);
         m_world.Remove(solved.Body);
+
+        // The library's free tree nodes still point at the fixtures that were in them, and so at whole scenes of the past.
+        if (!HasBodies)
+            Reset();
     }
 
     public static void Step(List<Collider> colliders)

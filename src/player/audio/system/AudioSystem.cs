@@ -201,6 +201,13 @@ public sealed class AudioSystem : Behaviour
         }
     }
 
+    // A destroyed instance would keep its sounds, and through their callbacks the whole scene that it served.
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
     private static AudioSystem SetInstance() => Instance ??= new SceneObject("Audio System").Add<AudioSystem>();
 
     private static AudioData Register(string referenceID, string runtimeID, AudioClip clip)

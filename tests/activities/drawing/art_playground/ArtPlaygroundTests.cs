@@ -26,6 +26,7 @@ public sealed class ArtPlaygroundTests : Playthrough
         Paint("Pencil", "Purple", (2, -3.6f), (2.5f, -3), (3, -3.6f), (3.5f, -3));
         Paint("Watercolor", "Blue", (-2.5f, 3.4f), (2.4f, 3.4f), (1.6f, 2.6f));
         Paint("Spray", "Green", (3.2f, 0), (4.6f, 0.1f), (3.8f, 0.9f));
+        Assert.True(TimesHeard("FX_Stroke") >= 4, "Painting made no sound");
         Assert.True(Sheet.Shows("Red", (1, 0.9f)) && Sheet.Shows("Purple", (2.5f, -3)));
         Shot("2-mid-play");
 

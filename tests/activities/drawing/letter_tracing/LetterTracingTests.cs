@@ -7,7 +7,7 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of letter tracing, from the wand's tutorial on.</summary>
 public sealed class LetterTracingTests : Playthrough
 {
-    private const string LETTERS = "ABCDEF";
+    private const string LETTERS = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
 
     private static TracingController Game => Find<TracingController>();
 
@@ -58,7 +58,7 @@ public sealed class LetterTracingTests : Playthrough
         RestartPlayer();
         OpenAs(age: 4);
         UntilHeard("VO_ProgressMapWelcome_0");
-        Assert.Equal([false, false, true, true, true, true, true], Locks);
+        Assert.Equal([false, false, .. Enumerable.Repeat(true, LETTERS.Length - 1)], Locks);
         Assert.InRange(Game.objectives[0].levelButton.spriteFill.fill, 0.7f, 0.8f);
         Assert.Equal(Palette.Pink, Game.brush.Color);
     }
@@ -88,7 +88,7 @@ public sealed class LetterTracingTests : Playthrough
 
         var result = Exit();
         Assert.Equal((true, LETTERS.Length - completed, 0), (result.Completed, result.Hits, result.Inputs(InputResult.Wrong)));
-        Assert.Equal((7, true), ((int)Saved["completedObjectives"]!, (bool)Saved["outroPlayed"]!));
+        Assert.Equal((LETTERS.Length + 1, true), ((int)Saved["completedObjectives"]!, (bool)Saved["outroPlayed"]!));
     }
 
     [Fact]
@@ -175,8 +175,10 @@ public sealed class LetterTracingTests : Playthrough
     private void PlayTutorials()
     {
         UntilHeard("VO_Tracing_Tutorial_02");
+        Shot("10-tutorial");
         UntilHeard("VO_Tracing_Tutorial_02");
         Seconds(3);
+        Shot("11-tutorial-hint");
         for (var line = 0; line < 3; line++)
             Drag(new Vector3(-2, line - 1), new Vector3(2, line));
         UntilHeard("VO_Erasing_Tutorial_02");

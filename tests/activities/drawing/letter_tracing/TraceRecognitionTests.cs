@@ -23,6 +23,33 @@ public sealed class TraceRecognitionTests
         Assert.Equal(result, reference.ComputeRecognitionResult(), 1e-5f);
     }
 
+    [Fact]
+    public void A_scribble_turns_and_a_letter_of_straight_strokes_does_not()
+    {
+        var reference = new TraceRecognitionObject { maxStrokes = 2, maxAcumulatedAngle = 80 };
+        var measure = new TraceMeasure();
+        Draw(measure, (0, 0), (1, 0), (2, 0), (2.05f, 0), (3, 0));
+        Draw(measure, (3, 1), (3, 2), (3, 3));
+        Assert.Equal((2, 0f), (measure.Strokes, measure.Turning));
+        Assert.True(measure.HasStrokesFor(reference) && measure.HasTurningFor(reference));
+
+        Draw(measure, (0, 0), (1, 1), (2, 0), (3, 1));
+        // The last bend counts only once the finger has gone on past it.
+        Assert.Equal(90, measure.Turning, 1e-3f);
+        Assert.False(measure.HasStrokesFor(reference) || measure.HasTurningFor(reference));
+        Assert.True(measure.IsBeyondEvery([reference]));
+
+        measure.Reset();
+        Assert.Equal((0, 0f), (measure.Strokes, measure.Turning));
+    }
+
+    private static void Draw(TraceMeasure measure, params (float X, float Y)[] points)
+    {
+        foreach (var (x, y) in points)
+            measure.Follow(new Vector2(x, y));
+        measure.EndStroke();
+    }
+
     private static Texture TwoRowsOf(string row)
     {
         var texture = new Texture(row.Length, 2);

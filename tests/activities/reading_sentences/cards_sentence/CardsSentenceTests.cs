@@ -94,13 +94,17 @@ public sealed class CardsSentenceTests : Playthrough
         Reach(Flow.Lvl2);
         var (cards, shadows) = (Game.lvl2_Data.cardsPrefab.cardsList, Game.lvl2_Data.shadowsPrefab);
         Drag(cards[0].cardGO, shadows.shadowsList[^1].shadowGO);
+        Assert.Equal(ROBOT_WRONG, Game.robot!.Clip.Sequence);
         UntilHeard("Motivate/");
         Seconds(1.4f);
         Shot("3-hint");
         AssertIsHome(cards[0]);
 
-        cards.ForEach(card => Place(card, shadows));
+        Place(cards[0], shadows);
+        Assert.Equal(ROBOT_CORRECT, Game.robot.Clip.Sequence);
+        cards.Skip(1).ToList().ForEach(card => Place(card, shadows));
         UntilHeard("TazzleRun");
+        Assert.Equal(ROBOT_IDLE, Game.robot.Clip.Sequence);
         Seconds(1);
         Shot("6-transition");
     }

@@ -187,6 +187,30 @@ public sealed class StoryMakerTests : Playthrough
         Assert.True(Exit().Completed);
     }
 
+    [Fact]
+    public void Idle_in_edit_mode_brings_back_in_silence_the_clue_of_the_first_step_not_yet_done()
+    {
+        Begin();
+        Seconds(3);
+        Heard.Clear();
+        for (var expiry = 0; expiry < 2; expiry++)
+        {
+            Tap(Panel("Board/Close"));
+            Seconds(1);
+            Assert.False(Game.activatedHUD || Game.visualClue.SceneObject.ActiveSelf);
+            Until(() => Game.activatedHUD && Game.visualClue.SceneObject.ActiveSelf, seconds: Game.timeout.timeoutLimit + 1);
+            Assert.Equal((Elements.Characters, CHARACTER_CLUE), (Frame.currentElement, Game.visualClue.Clip.Sequence));
+            Seconds(1.5f);
+        }
+
+        Assert.DoesNotContain(Heard, name => name.Contains("VO_", StringComparison.Ordinal));
+
+        Choose(Elements.Characters, Frame.characters[0]);
+        Until(() => !Game.visualClue.SceneObject.ActiveSelf);
+        Until(() => Game.visualClue.SceneObject.ActiveSelf);
+        Assert.Equal(MOVE_CLUE, Game.visualClue.Clip.Sequence);
+    }
+
     private static Transform Panel(string path) => Frame.Transform.FindChild("Panel/" + path)!;
 
     /// <summary>Opens the curtains and the timeline.</summary>

@@ -27,7 +27,9 @@ public sealed class TinyTalesTests : Playthrough
 
         Place(Cards[0], "2");
         Assert.Null(Cards[0].Slot);
+        Assert.Equal(TinyTalesController.INCORRECT, Game.m_character.Clip.Sequence);
         Place(Cards[0], "1");
+        Assert.Equal(TinyTalesController.CORRECT, Game.m_character.Clip.Sequence);
         UntilHeard("VO_Clue_Drag");
         Seconds(0.9f);
         Shot("3-hint");

@@ -16,6 +16,11 @@ public sealed class LetterRaceTests : Playthrough
         Shot("1-opening");
 
         var first = terrains[0].pieces[0];
+        Until(() => Find<ReadingRaceController>().inputSystem.dragSystem!.IsInputEnabled());
+        Tap(first);
+        UntilHeard("VO_Phoneme_" + word[0]);
+        Seconds(0.5f);
+        Assert.Equal((0, first.startPos), (TimesHeard("FX_Incorrect"), first.Transform.Position.XY));
         Drag(first, terrains[0].slots[1]);
         UntilHeard("FX_Incorrect");
         UntilHeard("VO_Timeout_1");
@@ -41,7 +46,7 @@ public sealed class LetterRaceTests : Playthrough
         var result = Result();
         Assert.Equal((true, 1, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
-        Assert.Equal(terrains.Count * 3, TimesHeard("VO_Phoneme_" + word[0]));
+        Assert.Equal(terrains.Count * 3 + 1, TimesHeard("VO_Phoneme_" + word[0]));
     }
 
     [Fact]

@@ -17,13 +17,19 @@ public class DrawController : Behaviour
     public Vector2Int drawingResolution;
     public bool multitouch;
 
+    /// <summary>A looping sound that plays while a finger moves over the painting; none if empty.</summary>
+    public string strokeSound = "";
+
     public SceneEvent<Color> OnSetColor = new();
     public SceneEvent OnStartDrawing = new();
     public SceneEvent OnDrawing = new();
     public SceneEvent OnEndDrawing = new();
     public SceneEvent OnDrawingOutside = new();
 
+    private const string STROKE_SOUND_ID = "DrawStroke";
+
     private Material m_material = null!;
+    private bool m_isStrokeSounding;
 
     /// <summary>The painting, from <see cref="Setup"/> on.</summary>
     public RenderTarget DrawRenderTexture { get; private set; } = null!;
@@ -169,16 +175,32 @@ public class DrawController : Behaviour
             tool.MovedInput(hit);
         else
             tool.StationaryInput(hit);
+        SoundStroke(phase == TouchPhase.Moved && !hit.outOfBounds);
         (hit.outOfBounds ? OnDrawingOutside : OnDrawing).Invoke();
     }
 
     private void EndStroke(Tool tool, Tool.HitData hit, TouchPhase phase)
     {
         Touches.Remove(hit.id);
+        if (Touches.Count == 0)
+            SoundStroke(false);
         if (phase == TouchPhase.Ended)
             tool.EndedInput(hit);
         else
             tool.CancelInput(hit);
         OnEndDrawing.Invoke();
+    }
+
+    /// <summary>Starts or stops the stroke sound, which plays while any finger paints on the move.</summary>
+    private void SoundStroke(bool isMoving)
+    {
+        if (strokeSound == "" || isMoving == m_isStrokeSounding)
+            return;
+
+        m_isStrokeSounding = isMoving;
+        if (isMoving)
+            AudioSystem.AudioSystem.NewSound(strokeSound).SetLoop().SetRuntimeID(STROKE_SOUND_ID).Play();
+        else
+            AudioSystem.AudioSystem.Kill(STROKE_SOUND_ID);
     }
 }

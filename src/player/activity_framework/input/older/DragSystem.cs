@@ -1,7 +1,9 @@
+using Quorvane.Tandrel.Activities.Frameworks.General;
 using Quorvane.Tandrel.Activities.Frameworks;
 
 /// <summary>
-/// The older dragging: one for the scene, it moves the body of the <see cref="Draggable"/> under the primary pointer.
+/// The older dragging: one for the scene, it moves the body of the <see cref="Draggable"/> under the primary pointer. A
+/// press and release that never slid the pointer is a tap: <see cref="WasTap"/> tells a drop from it.
 /// </summary>
 [Obsolete(OlderGeneration.INPUT, DiagnosticId = OlderGeneration.DIAGNOSTIC)]
 public class DragSystem : Behaviour
@@ -16,7 +18,12 @@ public class DragSystem : Behaviour
     /// <summary>Only silences the warning: a static body is never moved.</summary>
     public bool canMoveStaticRigidbody;
 
+    /// <summary>How far a pointer slides before it drags, as a share of the screen's width and height added up.</summary>
+    private const float DRAG_THRESHOLD = 0.01f;
+
     private bool m_inputActive = true;
+    private Vector2 m_pressedAt;
+    private bool m_hasSlid;
     private bool m_isDragging;
     private Vector2 m_offset;
     private SceneObject? m_objectTouched;
@@ -79,10 +86,17 @@ public class DragSystem : Behaviour
 
     public bool IsDragging() => m_isDragging;
 
+    public bool IsInputEnabled() => m_inputActive;
+
+    /// <summary>While <see cref="OnStopDrag"/> runs: the pointer never slid from where it came down, so this is no drop.</summary>
+    public bool WasTap { get; private set; }
+
     protected override void Update()
     {
         if (m_inputActive && Pointers.WentDown && IsPointerOnDisplay && !m_rigidBodyTouched.Exists)
             PickUp();
+        m_hasSlid |= m_isDragging && IsPointerOnDisplay && Vector2.Distance(m_pressedAt, Pointers.Position)
+            > DRAG_THRESHOLD * (AdjustedScreen.instance.widthf + AdjustedScreen.instance.heightf);
         if (m_inputActive && Pointers.WentUp)
             LetGo();
     }
@@ -110,6 +124,7 @@ public class DragSystem : Behaviour
             return;
 
         ResetValues();
+        (m_pressedAt, m_hasSlid) = (Pointers.Position, false);
         m_offset = repositionAtCenter ? Vector2.Zero : body.Position - hit.Point;
         Hold(touched);
         if (draggable.overrideDragSettings)
@@ -139,8 +154,10 @@ public class DragSystem : Behaviour
 
     private void LetGo()
     {
+        WasTap = !m_hasSlid;
         if (m_rigidBodyTouched.Exists)
             Log.Guard(m_rigidBodyTouched.SceneObject, OnStopDrag);
+        WasTap = false;
         ResetValues();
     }
 }

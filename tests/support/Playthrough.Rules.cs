@@ -1,0 +1,207 @@
+using Tandrel.DevTools;
+
+namespace Tandrel.Tests;
+
+/// <summary>
+/// Two rules that every playthrough keeps, also while it touches at random. A finger that comes down on something that can
+/// be touched is answered by a sound and by a movement soon after it comes down or lifts. And whatever can be touched lies
+/// whole inside the safe area and clear of the tester's home button while it can be touched. Backdrops and decor may bleed
+/// off the edges: only live touch targets are held to it. A test that opens activities by host calls of its own, not by
+/// Open, is not held to them.
+/// </summary>
+public abstract partial class Playthrough
+{
+    /// <summary>How long after a finger lifts, or after it came down if it stays, an answer may take.</summary>
+    private const int ANSWER_FRAMES = 15;
+
+    /// <summary>A finger held this long without an answer has waited long enough.</summary>
+    private const int HELD_FRAMES = 30;
+
+    /// <summary>Pixels that a picture's box may stray out: boxes are a little larger than what they draw.</summary>
+    private const float EDGE_TOLERANCE = 2;
+
+    private readonly List<Answer> m_awaited = [];
+    private int m_frame;
+
+    /// <summary>The sounds heard before this frame began: a touch is answered in the frame it comes down too.</summary>
+    private int m_heardBeforeFrame;
+
+    /// <summary>Every clip started so far; unlike <see cref="Heard"/> never cleared.</summary>
+    private int m_clipsStarted;
+
+    /// <summary>Set false in a test that checks something else on purpose, such as a finger on an unreachable spot.</summary>
+    protected bool KeepsTouchRules { get; set; } = true;
+
+    private void WatchTouches()
+    {
+        m_frame++;
+        var heardBefore = m_heardBeforeFrame;
+        m_heardBeforeFrame = m_clipsStarted;
+        if (!KeepsTouchRules || HasResult || m_id == "")
+        {
+            m_awaited.Clear();
+            return;
+        }
+
+        foreach (var touch in Pointers.Touches)
+        {
+            if (touch.Phase == TouchPhase.Began && LiveTargetAt(touch.Position) is { } target)
+            {
+                AssertInSight(target);
+                m_awaited.Add(new Answer(target, touch.FingerId, touch.Position, m_frame, heardBefore, Pose(target),
+                    PlayingParticles()));
+            }
+            else if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                m_awaited.ForEach(each => each.Lifted ??= each.Finger == touch.FingerId ? m_frame : null);
+                m_awaited.RemoveAll(each => each.Finger == touch.FingerId && SlidOffATap(each, touch.Position));
+            }
+        }
+
+        foreach (var answer in m_awaited.ToList())
+            Judge(answer);
+    }
+
+    private void Judge(Answer answer)
+    {
+        answer.Heard |= m_clipsStarted > answer.HeardBefore;
+        answer.Moved |= !answer.Target.Exists || answer.Target.Find<Control>() is not null
+            || Pose(answer.Target) != answer.PoseBefore
+            || PlayingParticles() > answer.ParticlesBefore;
+        var deadline = answer.Lifted is { } lifted ? lifted + ANSWER_FRAMES : answer.Down + HELD_FRAMES;
+        if (answer.Heard && answer.Moved)
+            m_awaited.Remove(answer);
+        else if (m_frame >= Math.Max(deadline, answer.Down + ANSWER_FRAMES))
+            Break(answer.Target, answer.Heard ? "unmoved" : answer.Moved ? "unheard" : "unanswered",
+                $"A touch on {NameOf(answer.Target)} got {(answer.Heard ? "" : "no sound")}"
+                + $"{(answer.Heard || answer.Moved ? "" : " and ")}{(answer.Moved ? "" : "no movement")}");
+    }
+
+    /// <summary>
+    /// Whatever could be touched at this pixel now: a control on a canvas, or a touch target, a tap target or a draggable
+    /// that is on. A control darkens while it is pressed, which is its movement.
+    /// </summary>
+    private static SceneObject? LiveTargetAt(Vector2 pixel)
+    {
+        if (UIEventDispatcher.IsOverUI(pixel))
+            return Canvas.GraphicAt(pixel)?.SceneObject.FindInParents<Control>() is { IsUsable: true } control
+                ? control.SceneObject : null;
+        if (Camera.FindMain() is not { } camera || PhysicsWorld.Pick(camera, pixel) is not { } hit)
+            return null;
+
+        var thing = hit.Collider.SceneObject;
+        var isLive =
+            thing.Find<TouchTarget>() is { Enabled: true } && TouchDispatcher.GetInstance() is { } dispatcher
+                && dispatcher.IsInputEnabled()
+            || thing.Find<Interactable>() is { enabled: true, Enabled: true } && Interactable.GetInput()
+            || thing.Find<Draggable>() is { enabled: true, Enabled: true }
+                && Scenes.Find<DragSystem>() is { Enabled: true } drags && drags.IsInputEnabled();
+        return isLive ? thing : null;
+    }
+
+    /// <summary>The thing's pictures lie whole in the safe area, and none under the tester's home button.</summary>
+    private void AssertInSight(SceneObject target)
+    {
+        if (ScreenBoxOf(target) is not { } box)
+            return;
+
+        var safe = AdjustedScreen.instance.safeArea;
+        var inside = box.XMin >= safe.XMin - EDGE_TOLERANCE && box.XMax <= safe.XMax + EDGE_TOLERANCE
+            && box.YMin >= safe.YMin - EDGE_TOLERANCE && box.YMax <= safe.YMax + EDGE_TOLERANCE;
+        if (!inside)
+            Break(target, "cut", $"{NameOf(target)} can be touched but is cut by the edge: it covers {box} of {safe}");
+        else if (box.Overlaps(ShellTester.HomeCorner()))
+            Break(target, "covered", $"{NameOf(target)} can be touched but lies under the tester's home button: it covers {box}");
+    }
+
+    /// <summary>The box on the screen around the pictures of the thing and its children, if it draws any.</summary>
+    private static Rect? ScreenBoxOf(SceneObject thing)
+    {
+        if (thing.Find<Control>() is not null && thing.Find<RectTransform>() is { } rect)
+            return Canvas.ScreenRectOf(rect);
+        if (Camera.FindMain() is not { } camera)
+            return null;
+
+        Rect? box = null;
+        foreach (var picture in thing.AllInChildren<Renderer>())
+        {
+            if (!picture.IsActiveAndEnabled || picture is ParticleSystem)
+                continue;
+
+            var (min, max) = (picture.Bounds.Min, picture.Bounds.Max);
+            foreach (var corner in new[] { min, max, new Vector3(min.X, max.Y, min.Z), new Vector3(max.X, min.Y, min.Z) })
+            {
+                var pixel = camera.WorldToScreen(corner).XY;
+                box = box is { } some ? some.Union(new Rect(pixel, Vector2.Zero)) : new Rect(pixel, Vector2.Zero);
+            }
+        }
+        return box;
+    }
+
+    /// <summary>What shows of the thing, its parent and their children: their places, pictures and colours.</summary>
+    private static int Pose(SceneObject thing)
+    {
+        var pose = new HashCode();
+        var around = thing.Transform.Parent ?? thing.Transform;
+        foreach (var picture in around.SceneObject.AllInChildren<Renderer>())
+        {
+            pose.Add(picture.IsActiveAndEnabled);
+            pose.Add(picture.Bounds.Min);
+            pose.Add(picture.Bounds.Max);
+            if (picture is SpriteRenderer sprite)
+                pose.Add((sprite.Sprite, sprite.Color));
+            if (picture is VectorClip clip)
+                pose.Add(clip.Frame);
+        }
+        return pose.ToHashCode();
+    }
+
+    /// <summary>
+    /// Fails, unless the thing is one of those that <see cref="Owed"/> lists for the activity. With TANDREL_TOUCH_REPORT set
+    /// to a file it notes each broken rule there instead, once a line.
+    /// </summary>
+    private void Break(SceneObject target, string rule, string message)
+    {
+        var key = $"{m_id} {rule} {Plain(target)}";
+        if (Environment.GetEnvironmentVariable("TANDREL_TOUCH_REPORT") is { Length: > 0 } report)
+        {
+            System.IO.File.AppendAllText(report, key + "\n");
+            m_awaited.RemoveAll(each => each.Target == target);
+        }
+        else if (Owed.Contains(key))
+        {
+            m_awaited.RemoveAll(each => each.Target == target);
+        }
+        else
+        {
+            throw Failure(message);
+        }
+    }
+
+    /// <summary>The thing's path without the marks of copies, so that every copy of a piece has one name.</summary>
+    private static string Plain(SceneObject thing) => thing.Exists
+        ? System.Text.RegularExpressions.Regex.Replace(thing.Transform.Path.Replace("(Clone)", ""), @"\d+", "#")
+        : "gone";
+
+    /// <summary>A finger that slid off a thing that takes only taps made no tap, and needs no answer.</summary>
+    private static bool SlidOffATap(Answer answer, Vector2 liftedAt) =>
+        answer.Target.Exists && answer.Target.Find<Draggable>() is null
+        && answer.Target.Find<TouchTarget>() is not { draggable: true } && answer.Target.Find<Control>() is null
+        && Vector2.Distance(answer.Pixel, liftedAt) > Interactable.getDistanceError();
+
+    private static int PlayingParticles() => Scenes.FindAll<ParticleSystem>().Count(particles => particles.IsPlaying);
+
+    private static string NameOf(SceneObject thing) =>
+        thing.Exists ? thing.Transform.Path : "a thing";
+
+    /// <summary>A touch that waits for its answer.</summary>
+    private sealed record Answer(
+        SceneObject Target, int Finger, Vector2 Pixel, int Down, int HeardBefore, int PoseBefore, int ParticlesBefore)
+    {
+        public int? Lifted { get; set; }
+
+        public bool Heard { get; set; }
+
+        public bool Moved { get; set; }
+    }
+}
