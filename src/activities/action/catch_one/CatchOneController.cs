@@ -336,8 +336,8 @@ public partial class CatchOneController : InstructionsGameController<CatchOneEle
     private void DisplayPostText()
     {
         postObjectivesContainer.SetActive(true);
-        var spaced = string.Concat(currentObjective.name.Select(letter => char.IsUpper(letter) ? $" {letter}" : $"{letter}"));
-        postObjectivesContainer.FindInChildren<LetterformFitter>()?.DisplayPostText(spaced.Trim().ToLowerInvariant());
+        postObjectivesContainer.FindInChildren<LetterformFitter>()
+            ?.DisplayPostText(currentObjective.name.CamelCaseToSpacedWords().ToLowerInvariant());
     }
 
     private void DisablePostText() => postObjectivesContainer.SetActive(false);
