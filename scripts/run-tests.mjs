@@ -8,7 +8,10 @@ const BATCH_TIME_LIMIT_MS = 10 * 60 * 1000;
 const TRACE_LINES = 8;
 const COMMON = ["-noLogo", "-noColor", "-preEnumerateTheories"];
 
-const [program, ...filters] = process.argv.slice(2);
+const [program, ...words] = process.argv.slice(2);
+// --long runs the fault tests (soak, kills, bad bundles) in their long form.
+const filters = words.filter((word) => word !== "--long");
+if (filters.length < words.length) process.env.TANDREL_LONG_TESTS = "1";
 const counts = { passed: 0, failed: 0, skipped: 0 };
 
 // A filter matches a class's name, or the activity id that a test over all activities is given. The id of a variant, such as

@@ -13,6 +13,10 @@ internal sealed class HeadlessStage : IStage
 
     public bool IsClosed => false;
 
+    public bool IsThrottled { get; set; }
+
+    public long FramesPresented => 0;
+
     public float BeginFrame()
     {
         m_frames++;

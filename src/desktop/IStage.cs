@@ -6,6 +6,12 @@ internal interface IStage : IDisposable
     /// <summary>Seconds since the start.</summary>
     double Time { get; }
 
+    /// <summary>Whether frames keep to 60 a second, rather than running as fast as they compute.</summary>
+    bool IsThrottled { get; set; }
+
+    /// <summary>How many frames have been shown; none when there is nothing to show them on.</summary>
+    long FramesPresented { get; }
+
     /// <summary>The user has asked for the program to end.</summary>
     bool IsClosed { get; }
 

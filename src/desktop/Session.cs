@@ -35,6 +35,16 @@ internal sealed class Session : IDisposable
 
     public bool IsHeadless => m_options.IsHeadless;
 
+    /// <inheritdoc cref="IStage.IsThrottled"/>
+    public bool IsThrottled
+    {
+        get => m_stage.IsThrottled;
+        set => m_stage.IsThrottled = value;
+    }
+
+    /// <inheritdoc cref="IStage.FramesPresented"/>
+    public long FramesPresented => m_stage.FramesPresented;
+
     /// <summary>Seconds since the start; simulated when headless.</summary>
     public double Time => m_stage.Time;
 

@@ -1,4 +1,7 @@
+using System.Diagnostics;
 using System.IO;
+using System.Net;
+using System.Net.Sockets;
 using System.Text.Json.Nodes;
 
 namespace Tandrel.Tests;
@@ -70,6 +73,47 @@ public sealed class HostChannelTests : EngineTest
         Assert.Equal((0, ""), (exitCode, output));
         Assert.Equal(nonsense.Length, errors.Split('\n').Count(line => line.StartsWith("tandrel: skipped line")));
         Assert.True(Picture("upright.png") is { Width: 720, Height: 1280 });
+    }
+
+    [Fact]
+    public void A_screenshot_replaces_a_regular_file_and_nothing_else()
+    {
+        var target = Path.Combine(DataFolder, "target.txt");
+        File.WriteAllText(target, "kept");
+        var link = Path.Combine(DataFolder, "link.png");
+        File.CreateSymbolicLink(link, target);
+        var pipe = Path.Combine(DataFolder, "pipe.png");
+        using (var making = Process.Start("mkfifo", [pipe]))
+            making.WaitForExit();
+        var old = Path.Combine(DataFolder, "old.png");
+        File.WriteAllText(old, "old");
+
+        var (_, _, errors) = RunHeadless(ScreenshotLine("link.png"), ScreenshotLine("pipe.png"), ScreenshotLine("old.png"),
+            ScreenshotLine("new.png"));
+
+        Assert.Equal(2, errors.Split('\n').Count(line => line.Contains("is not a regular file")));
+        Assert.Equal((FileKind.Link, "kept"), (FileKinds.Of(link, followsLinks: false), File.ReadAllText(target)));
+        Assert.Equal(FileKind.Special, FileKinds.Of(pipe));
+        Assert.True(Picture("old.png") is { Width: 1280 } && Picture("new.png") is { Width: 1280 });
+    }
+
+    [Fact]
+    public void A_headless_load_from_a_server_that_never_answers_ends_by_the_patience_setting()
+    {
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        var description = PlayerJson.Compact(new
+        {
+            scene_name = "Lamp", bundles = new[] { new { name = "lamp_scene", path = $"http://{server.LocalEndpoint}/lamp" } },
+        });
+        using var program = new ProgramProcess(
+            ["host", "--headless", "--data", DataFolder], ("TANDREL_CONTENT", Workspace.Output), ("TANDREL_DOWNLOAD_PATIENCE", "0.2"));
+
+        // Six tries, and 3.1 s between them.
+        program.Send(PlayerJson.Compact(new { call = "OpenActivity", argument = description }), """{"wait":4}""");
+        Assert.Equal("""{"success":false}""", program.Await("onActivityLoaded"));
+        program.Send(ProgramProcess.OpenLampActivity(DataFolder), """{"wait":1}""");
+        Assert.Equal("""{"success":true}""", program.Await("onActivityLoaded"));
     }
 
     [Theory]

@@ -57,15 +57,16 @@ internal sealed class ProgramProcess : IDisposable
 
     public void Send(params string[] lines) => m_process.StandardInput.WriteLine(string.Join('\n', lines));
 
-    /// <summary>Reads on until the event has come.</summary>
-    public void Await(string eventName)
+    /// <summary>Reads on until the event has come, and gives its data.</summary>
+    public string Await(string eventName)
     {
         while (m_process.StandardOutput.ReadLineAsync().WaitAsync(Patience).Result is { } line)
         {
-            if ((string?)JsonNode.Parse(line)!["event"] == eventName)
-                return;
+            if (JsonNode.Parse(line) is { } message && (string?)message["event"] == eventName)
+                return (string)message["data"]!;
         }
         Assert.Fail($"The program ended without {eventName}:\n{m_errors.Result}");
+        return "";
     }
 
     /// <summary>Ends the input, and gives all that the program has written and not been asked for.</summary>

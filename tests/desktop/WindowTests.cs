@@ -1,3 +1,6 @@
+using System.IO;
+using System.Net;
+using System.Net.Sockets;
 using System.Threading;
 
 namespace Tandrel.Tests;
@@ -31,6 +34,31 @@ public sealed class WindowTests : EngineTest
         program.Await("onActivityResult");
         var (exitCode, _, errors) = program.Finish();
         Assert.Equal((0, !hasDrivers, !hasDrivers), (exitCode, errors.Contains("No OpenGL"), errors.Contains("No sound device")));
+    }
+
+    [Fact]
+    public void The_host_is_answered_while_a_bundle_never_comes()
+    {
+        Assert.SkipUnless(VirtualDisplay.IsAvailable, "Needs Xvfb and xdotool");
+        using var display = new VirtualDisplay(DataFolder, "640x360");
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        using var program = new ProgramProcess(
+            ["host", "--size", "640x360", "--data", DataFolder],
+            ("DISPLAY", display.Name), ("SDL_AUDIO_DRIVER", "dummy"), ("TANDREL_DOWNLOAD_PATIENCE", "600"));
+        var description = PlayerJson.Compact(new
+        {
+            scene_name = "Lamp", bundles = new[] { new { name = "lamp_scene", path = $"http://{server.LocalEndpoint}/lamp" } },
+        });
+        var shot = Path.Combine(DataFolder, "loading.png");
+
+        program.Send(PlayerJson.Compact(new { call = "OpenActivity", argument = description }));
+        using var held = server.AcceptSocket();
+        program.Send(PlayerJson.Compact(new { screenshot = shot }));
+
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(shot), ProgramProcess.Patience / 4));
+        var (exitCode, output, _) = program.Finish();
+        Assert.Equal((0, ""), (exitCode, output));
     }
 
     private static void AssertBecomes(Color expected, VirtualDisplay display, int x, int y)

@@ -8,6 +8,8 @@ namespace Tandrel.Tests;
 /// </summary>
 public abstract class EngineTest : IDisposable
 {
+    private const int ALLOCATION_TRIES = 3;
+
     private readonly List<(string Message, string StackTrace)> m_complaints = [];
 
     protected EngineTest()
@@ -46,6 +48,23 @@ public abstract class EngineTest : IDisposable
     }
 
     protected static void Seconds(float seconds) => Frames(Maths.RoundToInt(seconds / Clock.FRAME));
+
+    /// <summary>
+    /// Asserts that some play allocates nothing on the engine's thread. The runtime may allocate there once, when the clock
+    /// tells it to compile a method again, so the play is tried a few times: what the engine allocates, it allocates each time.
+    /// </summary>
+    protected static void AssertAllocatesNothing(Action play)
+    {
+        var least = long.MaxValue;
+        for (var attempt = 0; attempt < ALLOCATION_TRIES && least > 0; attempt++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            play();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.True(least == 0, $"It allocated {least} bytes or more each of {ALLOCATION_TRIES} times");
+    }
 
     protected static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected} but it is {actual}");

@@ -8,10 +8,11 @@ internal sealed class BenchTable(int idWidth)
     private const double ENGINE_BYTES = 1024;
     private const double HEADLESS_SPEED = 100;
     private const double HEADLESS_SPEED_OFF_SCREEN = 10;
+    private const double IDLE_CPU_TO_BARE = 1.5;
 
     private static readonly Column[] m_columns =
     [
-        new("start ms", "F0", figures => figures.Start, Budget: 1000),
+        new("start ms", "F0", figures => figures.Start, Budget: 350),
         new("open ms", "F0", figures => figures.Open, Budget: 300),
         new("p50 ms", "F1", figures => figures.Median),
         new("p99 ms", "F1", figures => figures.P99),
@@ -19,6 +20,10 @@ internal sealed class BenchTable(int idWidth)
         new("p99/bare", "F2", figures => figures.P99 / figures.Bare, Budget: 4),
         new("idle B", "F0", figures => figures.IdleBytes, Budget: 2048),
         new("peak MB", "F0", figures => figures.PeakMegabytes, Budget: 350),
+        new("idle CPU", "F2", figures => figures.IdleCpu, BudgetOf: figures => figures.BareCpu * IDLE_CPU_TO_BARE,
+            BudgetText: $"{IDLE_CPU_TO_BARE}xbare"),
+        new("bare CPU", "F2", figures => figures.BareCpu),
+        new("still fr", "F0", figures => figures.StillFrames, Budget: 0),
     ];
 
     public int Misses { get; private set; }
@@ -35,20 +40,20 @@ internal sealed class BenchTable(int idWidth)
     public void PrintHead()
     {
         PrintLine("activity", [.. m_columns.Select(column => column.Title + " "), "headless "]);
-        PrintLine("(budget)", [.. m_columns.Select(column => $"{column.Budget} "), $"{HEADLESS_SPEED}x "]);
+        PrintLine("(budget)", [.. m_columns.Select(column => $"{column.BudgetText ?? column.Budget?.ToString()} "), $"{HEADLESS_SPEED}x "]);
     }
 
     public void PrintRow(string id, Figures figures)
     {
         var isFast = figures.HeadlessSpeed >= (figures.DrawsOffScreen ? HEADLESS_SPEED_OFF_SCREEN : HEADLESS_SPEED);
         var speed = $"{figures.HeadlessSpeed:F0}x{Mark(isFast)}";
-        PrintLine(id, [.. m_columns.Select(column => Cell(column, column.Read(figures))), speed]);
+        PrintLine(id, [.. m_columns.Select(column => Cell(column, column.Read(figures), column.BudgetOf?.Invoke(figures))), speed]);
     }
 
     public void PrintFailure(string id) => PrintLine(id, ["failed" + Mark(isWithinBudget: false)]);
 
-    private string Cell(Column column, double value) =>
-        value.ToString(column.Format) + Mark(column.Budget is null || value <= column.Budget);
+    private string Cell(Column column, double value, double? budget) =>
+        value.ToString(column.Format) + Mark((budget ?? column.Budget) is not { } limit || value <= limit);
 
     private string Mark(bool isWithinBudget)
     {
@@ -59,5 +64,8 @@ internal sealed class BenchTable(int idWidth)
     private void PrintLine(string name, string[] cells) =>
         Console.WriteLine((name.PadRight(idWidth) + string.Concat(cells.Select(cell => cell.PadLeft(COLUMN_WIDTH)))).TrimEnd());
 
-    private sealed record Column(string Title, string Format, Func<Figures, double> Read, double? Budget = null);
+    /// <param name="BudgetOf">A budget that depends on the other figures of the row.</param>
+    private sealed record Column(
+        string Title, string Format, Func<Figures, double> Read, double? Budget = null, Func<Figures, double>? BudgetOf = null,
+        string? BudgetText = null);
 }

@@ -23,6 +23,15 @@ internal sealed class Figures
     /// <summary>It paints or plays video, which has to be done headless too.</summary>
     public bool DrawsOffScreen { get; set; }
 
+    /// <summary>The processor time taken in 10 s on the opening screen, untouched, as a share of one core.</summary>
+    public double IdleCpu { get; set; }
+
+    /// <summary>The same for a window that draws one circle in each frame, directly on Skia.</summary>
+    public double BareCpu { get; set; }
+
+    /// <summary>Frames presented on the opening screen that showed just what the frame before them had shown.</summary>
+    public double StillFrames { get; set; }
+
     /// <summary>The median frame of the reference scene drawn directly on Skia, in the same process.</summary>
     public double Bare { get; set; }
 }

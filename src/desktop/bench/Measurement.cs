@@ -12,6 +12,10 @@ internal static class Measurement
     private const int HEADLESS_FRAMES = 7200;
     private const int REFERENCE_FRAMES = 240;
     private const double BYTES_IN_A_MEGABYTE = 1024 * 1024;
+    private const int IDLE_CPU_FRAMES = 600;
+    private const int STILL_FRAMES = 120;
+    private const float CIRCLE_RADIUS = 40;
+    private const float CIRCLE_SPEED = 2;
 
     /// <param name="startedAt">The timestamp at which this process was started.</param>
     public static Figures OfActivity(string id, RunOptions options, long startedAt)
@@ -24,6 +28,7 @@ internal static class Measurement
             host.Open();
             figures.Start = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
             figures.DrawsOffScreen = request.ToString("family") == "drawing" || DrawsOffScreen();
+            MeasureIdle(session, host, figures);
             MeasurePlay(session, host, options, figures);
             figures.Open = TimeToReopen(session, host);
             figures.PeakMegabytes = PeakMegabytes();
@@ -44,6 +49,54 @@ internal static class Measurement
         {
             Median = engine.Median, IdleBytes = engine.BytesAFrame, PeakMegabytes = PeakMegabytes(), Bare = bare.Median,
         };
+    }
+
+    /// <summary>In real time, as a child would see it; the circle of the bare window goes round, so that every frame is new.</summary>
+    private static void MeasureIdle(Session session, ActivityHost host, Figures figures)
+    {
+        session.IsThrottled = true;
+        figures.IdleCpu = CpuShare(() => Play(session, host, IDLE_CPU_FRAMES));
+        figures.StillFrames = StillFrames(session, host);
+        var frame = 0;
+        figures.BareCpu = CpuShare(() =>
+        {
+            for (; frame < IDLE_CPU_FRAMES; frame++)
+            {
+                var angle = frame * Clock.FRAME * CIRCLE_SPEED;
+                var centre = new Vector2(Screen.Width, Screen.Height) / 2 + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 100;
+                session.Present(() => BareDrawing.DrawCircle(centre, CIRCLE_RADIUS));
+            }
+        });
+        session.IsThrottled = false;
+    }
+
+    private static double CpuShare(Action run)
+    {
+        using var process = Process.GetCurrentProcess();
+        var (cpu, start) = (process.TotalProcessorTime, Stopwatch.GetTimestamp());
+        run();
+        process.Refresh();
+        return (process.TotalProcessorTime - cpu) / Stopwatch.GetElapsedTime(start);
+    }
+
+    /// <summary>Reads back each frame presented, which is slow, and so is not done while the processor time is measured.</summary>
+    private static double StillFrames(Session session, ActivityHost host)
+    {
+        var (still, presented) = (0, session.FramesPresented);
+        var shown = ScreenSurface.Current?.ReadPixels();
+        for (var frame = 0; frame < STILL_FRAMES; frame++)
+        {
+            Play(session, host, 1);
+            if (session.FramesPresented == presented)
+                continue;
+
+            presented = session.FramesPresented;
+            var now = ScreenSurface.Current?.ReadPixels();
+            still += now is not null && shown is not null && now.AsSpan().SequenceEqual(shown) ? 1 : 0;
+            shown = now;
+        }
+
+        return still;
     }
 
     private static bool DrawsOffScreen() =>

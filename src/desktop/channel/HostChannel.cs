@@ -113,6 +113,9 @@ internal sealed class HostChannel
     {
         if (path == "" || path.Contains('\0'))
             throw new FormatException("\"screenshot\" must be a file's path.");
+        // Replacing a link, a pipe or a device with a picture would be writing where the host never meant to.
+        if (FileKinds.Of(path, followsLinks: false) is not (FileKind.Missing or FileKind.Regular))
+            throw new IOException($"'{path}' is not a regular file, so no screenshot is written there.");
         AtomicFile.Write(path, Screenshot.Png());
     }
 

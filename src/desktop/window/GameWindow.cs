@@ -57,13 +57,24 @@ internal sealed unsafe class GameWindow : IDisposable
         AwaitNewSize();
     }
 
+    /// <summary>How many frames have been shown.</summary>
+    public long FramesPresented { get; private set; }
+
+    /// <summary>Shows the frame drawn since the last call, if there is one.</summary>
     public void Present()
     {
+        if (!m_surface.TakeNewFrame())
+            return;
+
+        FramesPresented++;
         if (m_surface is RasterSurface raster)
             CopyToWindow(raster);
         else
             SDL_GL_SwapWindow(m_window);
     }
+
+    /// <summary>The window's pixels were lost, and the next frame is to be drawn whole.</summary>
+    public void Invalidate() => m_surface.Invalidate();
 
     public void Dispose()
     {

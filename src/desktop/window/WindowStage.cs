@@ -10,7 +10,6 @@ internal sealed unsafe class WindowStage : IStage
     private readonly SdlSpeakers? m_speakers;
     private readonly WindowInput m_input = new();
     private readonly FramePacer m_pacer = new();
-    private readonly bool m_isThrottled;
     private bool m_allowsFullScreen;
     private bool m_isMinimised;
     private bool? m_isPortrait;
@@ -19,7 +18,7 @@ internal sealed unsafe class WindowStage : IStage
     {
         WindowInput.SetHints();
         StartVideo();
-        m_isThrottled = options.IsThrottled;
+        IsThrottled = options.IsThrottled;
         m_window = new GameWindow(options.Size);
         m_window.IsFullScreen = Screen.FullScreen = m_allowsFullScreen = options.AllowsFullScreen;
         m_speakers = SdlSpeakers.Open();
@@ -31,9 +30,13 @@ internal sealed unsafe class WindowStage : IStage
 
     public bool IsClosed { get; private set; }
 
+    public bool IsThrottled { get; set; }
+
+    public long FramesPresented => m_window.FramesPresented;
+
     public float BeginFrame()
     {
-        var seconds = m_isThrottled ? m_pacer.WaitForFrame() : Clock.FRAME;
+        var seconds = IsThrottled ? m_pacer.WaitForFrame() : Clock.FRAME;
         SDL_Event happened;
         while (SDL_PollEvent(&happened))
             Handle(happened);
@@ -79,6 +82,10 @@ internal sealed unsafe class WindowStage : IStage
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
                 m_window.MeasureScreen();
+                m_window.Invalidate();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                m_window.Invalidate();
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED or SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
                 NoteMinimised(happened.Type == SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED);

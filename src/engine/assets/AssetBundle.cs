@@ -38,8 +38,9 @@ public sealed class AssetBundle : EngineObject
 
     internal static List<AssetBundle> Loaded { get; } = [];
 
-    public static Load<AssetBundle> LoadFromFile(string path) =>
-        Loads.Start(_ => Task.FromResult(BundleArchive.FromFile(path)), archive => new AssetBundle(archive));
+    /// <param name="budget">What it may unpack to, shared with the bundles that are loaded with it.</param>
+    public static Load<AssetBundle> LoadFromFile(string path, BundleBudget? budget = null) =>
+        Loads.Start(_ => Task.FromResult(BundleArchive.FromFile(path, budget)), archive => new AssetBundle(archive));
 
     /// <summary>Blocks until it is loaded. A failure is logged and gives none.</summary>
     public static AssetBundle? LoadFromFileNow(string path)
@@ -56,10 +57,11 @@ public sealed class AssetBundle : EngineObject
     }
 
     /// <summary>Takes the bundle from the <see cref="BundleCache"/> if this version of it is there.</summary>
-    public static Load<AssetBundle> Download(string address, int version)
+    /// <param name="budget">What it may unpack to, shared with the bundles that are loaded with it.</param>
+    public static Load<AssetBundle> Download(string address, int version, BundleBudget? budget = null)
     {
         var cached = BundleCache.FileFor(address, version);
-        return Loads.Start(token => BundleCache.Fetch(address, cached, token), archive =>
+        return Loads.Start(token => BundleCache.Fetch(address, cached, budget, token), archive =>
         {
             try
             {

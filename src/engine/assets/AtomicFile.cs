@@ -1,11 +1,23 @@
 using System.IO;
+using System.Runtime.InteropServices;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Tandrel.Engine;
 
-/// <summary>Writes a file whole or not at all, so that a kill at any moment leaves the old contents or the new.</summary>
-public static class AtomicFile
+/// <summary>
+/// Writes a file whole or not at all, so that a kill or a power loss at any moment leaves the old contents or the new, and
+/// clears away what such a moment left behind.
+/// </summary>
+public static unsafe partial class AtomicFile
 {
+    private const string TEMPORARY_SUFFIX = ".tmp";
+    private const int READ_ONLY_CLOSED_ON_EXEC = 0x80000;
+
+    private static readonly nint m_open = Find("open");
+    private static readonly nint m_fsync = Find("fsync");
+    private static readonly nint m_close = Find("close");
+
     public static void Write(string path, string text) => Write(path, Encoding.UTF8.GetBytes(text));
 
     public static void Write(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
@@ -13,17 +25,79 @@ public static class AtomicFile
     /// <summary>Creates the folder if need be.</summary>
     public static void Write(string path, Action<Stream> write)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path)) ?? throw new IOException($"{path} is a folder."));
-        var temporary = $"{path}.{Path.GetRandomFileName()}.tmp";
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? throw new IOException($"{path} is a folder.");
+        Directory.CreateDirectory(folder);
+        ClearLeftovers(folder);
+        var temporary = $"{path}.{Path.GetRandomFileName()}{TEMPORARY_SUFFIX}";
         try
         {
+            // Created unshared, which locks it, so that no other process takes it for a leftover before it is renamed.
             using (var stream = File.Create(temporary))
+            {
                 write(stream);
-            File.Move(temporary, path, overwrite: true);
+                stream.Flush(flushToDisk: true);
+                File.Move(temporary, path, overwrite: true);
+            }
+            FlushFolder(folder);
         }
         finally
         {
             File.Delete(temporary);
         }
     }
+
+    /// <summary>Deletes the temporary files of writes that a kill cut short. A write still going on keeps its own.</summary>
+    public static void ClearLeftovers(string folder)
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "*" + TEMPORARY_SUFFIX))
+            {
+                if (Temporary().IsMatch(Path.GetFileName(file)))
+                    DeleteUnlessHeld(file);
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // A folder that is not there has nothing to clear, and one that cannot be read is reported by its use.
+        }
+    }
+
+    private static void DeleteUnlessHeld(string file)
+    {
+        try
+        {
+            using var held = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.None);
+            File.Delete(file);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // Being written, or not ours to delete.
+        }
+    }
+
+    /// <summary>Makes the rename itself last: until the folder reaches the disk, a power loss can undo it.</summary>
+    private static void FlushFolder(string folder)
+    {
+        if (m_open == 0 || m_fsync == 0 || m_close == 0)
+            return;
+
+        var name = Encoding.UTF8.GetBytes(folder + '\0');
+        int handle;
+        fixed (byte* namePointer = name)
+            handle = ((delegate* unmanaged[Cdecl]<byte*, int, int>)m_open)(namePointer, READ_ONLY_CLOSED_ON_EXEC);
+        if (handle < 0)
+            return;
+        ((delegate* unmanaged[Cdecl]<int, int>)m_fsync)(handle);
+        ((delegate* unmanaged[Cdecl]<int, int>)m_close)(handle);
+    }
+
+    private static nint Find(string function) =>
+        OperatingSystem.IsLinux() && NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), function, out var found)
+            ? found
+            : 0;
+
+    /// <summary>The name that <see cref="Write(string, Action{Stream})"/> gives its temporary file.</summary>
+    [GeneratedRegex(@"\.[a-z0-9]{8}\.[a-z0-9]{3}\.tmp$")]
+    private static partial Regex Temporary();
 }

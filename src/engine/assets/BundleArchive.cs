@@ -14,13 +14,46 @@ internal sealed class BundleArchive
 
     private readonly Dictionary<string, byte[]> m_files = [];
 
-    /// <exception cref="InvalidDataException">It is truncated, oversized or not a bundle.</exception>
-    public BundleArchive(Stream stream)
+    /// <param name="budget">What it takes its unpacked size from; that is given back if it fails.</param>
+    /// <exception cref="InvalidDataException">It is truncated, oversized or not a bundle, or it does not fit the budget.</exception>
+    public BundleArchive(Stream stream, BundleBudget? budget = null)
     {
         using var zip = new ZipArchive(stream);
-        if (zip.Entries.Sum(entry => (decimal)entry.Length) > LARGEST_SIZE)
+        var size = zip.Entries.Sum(entry => (decimal)entry.Length);
+        if (size > LARGEST_SIZE)
             throw new InvalidDataException($"The bundle unpacks to more than {LARGEST_SIZE >> 20} MB");
 
+        budget?.Take((long)size);
+        try
+        {
+            Unpack(zip);
+        }
+        catch
+        {
+            budget?.Give((long)size);
+            throw;
+        }
+    }
+
+    public JsonElement Manifest { get; private set; }
+
+    /// <summary>Each is an asset, or a tree of scene objects.</summary>
+    public JsonElement[] Objects { get; private set; } = [];
+
+    /// <exception cref="InvalidDataException">The path is a pipe, a device or a folder, which would not be read as a bundle.</exception>
+    public static BundleArchive FromFile(string path, BundleBudget? budget = null)
+    {
+        if (FileKinds.Of(path) is not (FileKind.Regular or FileKind.Missing))
+            throw new InvalidDataException($"{path} is not a regular file");
+        using var file = File.OpenRead(path);
+        return new(file, budget);
+    }
+
+    public byte[] Read(string name) =>
+        m_files.GetValueOrDefault(name) ?? throw new InvalidDataException($"The bundle lacks {name}");
+
+    private void Unpack(ZipArchive zip)
+    {
         foreach (var entry in zip.Entries)
         {
             using var contents = entry.Open();
@@ -32,20 +65,6 @@ internal sealed class BundleArchive
             throw new InvalidDataException("The bundle has a format that this player does not read");
         Objects = [.. Parse(OBJECTS).EnumerateArray()];
     }
-
-    public JsonElement Manifest { get; }
-
-    /// <summary>Each is an asset, or a tree of scene objects.</summary>
-    public JsonElement[] Objects { get; }
-
-    public static BundleArchive FromFile(string path)
-    {
-        using var file = File.OpenRead(path);
-        return new(file);
-    }
-
-    public byte[] Read(string name) =>
-        m_files.GetValueOrDefault(name) ?? throw new InvalidDataException($"The bundle lacks {name}");
 
     private JsonElement Parse(string name) => JsonDocument.Parse(Read(name)).RootElement;
 }

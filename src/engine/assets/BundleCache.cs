@@ -23,13 +23,14 @@ public static class BundleCache
     internal static string FileFor(string address, int version) =>
         Path.Combine(Folder, $"{Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(address)))}_{version}");
 
-    internal static async Task<BundleArchive> Fetch(string address, string file, CancellationToken token)
+    internal static async Task<BundleArchive> Fetch(string address, string file, BundleBudget? budget, CancellationToken token)
     {
-        if (OpenCached(file) is { } cached)
+        AtomicFile.ClearLeftovers(Folder);
+        if (OpenCached(file, budget) is { } cached)
             return cached;
 
         var bytes = await Http.Fetch(address, token);
-        var archive = new BundleArchive(new MemoryStream(bytes));
+        var archive = new BundleArchive(new MemoryStream(bytes), budget);
         try
         {
             AtomicFile.Write(file, bytes);
@@ -42,16 +43,17 @@ public static class BundleCache
         return archive;
     }
 
-    private static BundleArchive? OpenCached(string file)
+    private static BundleArchive? OpenCached(string file, BundleBudget? budget)
     {
         if (!File.Exists(file))
             return null;
 
         try
         {
-            return BundleArchive.FromFile(file);
+            return BundleArchive.FromFile(file, budget);
         }
-        catch (Exception exception) when (exception is not OutOfMemoryException)
+        // A sound copy that does not fit beside the others is kept for another time.
+        catch (Exception exception) when (exception is not (OutOfMemoryException or LoadException))
         {
             File.Delete(file);
             return null;

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.IO;
 using System.Net.Http;
 using System.Text;
 using System.Threading;
@@ -8,24 +10,50 @@ namespace Tandrel.Engine;
 /// <summary>Downloads that end on the main thread.</summary>
 public static class Http
 {
+    /// <summary>What one download may hold.</summary>
+    public const int LARGEST_DOWNLOAD = BundleArchive.LARGEST_SIZE;
+
+    /// <summary>Less than this in <see cref="Patience"/> is no progress, so that a server cannot hold a try by dripping.</summary>
+    public const int LEAST_PROGRESS = 4 << 10;
+
+    private const string PATIENCE_SETTING = "TANDREL_DOWNLOAD_PATIENCE";
+    private const double DEFAULT_PATIENCE_SECONDS = 5;
+    private const int FIRST_CHUNK = 64 << 10;
+
     private static readonly Lazy<HttpClient> m_client = new(() => NewClient(usesProxy: true));
 
     // A proxy cannot reach a server on this machine.
     private static readonly Lazy<HttpClient> m_loopbackClient = new(() => NewClient(usesProxy: false));
 
+    /// <summary>How long a try may go without progress before it gives up, from connecting to the last byte.</summary>
+    public static TimeSpan Patience { get; set; } = TimeSpan.FromSeconds(
+        double.TryParse(Environment.GetEnvironmentVariable(PATIENCE_SETTING), CultureInfo.InvariantCulture, out var seconds)
+        && seconds > 0 ? seconds : DEFAULT_PATIENCE_SECONDS);
+
     public static Load<string> GetText(string address) =>
         Loads.Start(token => Fetch(address, token), bytes => Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'));
 
+    /// <exception cref="LoadException">A connection failure when the server stalls; a data failure when the body is too large.</exception>
     internal static async Task<byte[]> Fetch(string address, CancellationToken token)
     {
+        using var stall = CancellationTokenSource.CreateLinkedTokenSource(token);
+        stall.CancelAfter(Patience);
         try
         {
             var client = new Uri(address).IsLoopback ? m_loopbackClient : m_client;
-            using var response = await client.Value.GetAsync(address, token);
+            using var response = await client.Value.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, stall.Token);
             if (!response.IsSuccessStatusCode)
                 throw new LoadException(
                     LoadFailure.Protocol, $"HTTP/{response.Version} {(int)response.StatusCode} {response.ReasonPhrase}");
-            return await response.Content.ReadAsByteArrayAsync(token);
+            if (response.Content.Headers.ContentLength > LARGEST_DOWNLOAD)
+                throw TooLarge();
+
+            await using var body = await response.Content.ReadAsStreamAsync(stall.Token);
+            return await ReadAll(body, response.Content.Headers.ContentLength, stall);
+        }
+        catch (OperationCanceledException) when (stall.IsCancellationRequested && !token.IsCancellationRequested)
+        {
+            throw new LoadException(LoadFailure.Connection, $"No progress for {Patience.TotalSeconds:0.##} s");
         }
         catch (Exception exception) when (exception is not LoadException)
         {
@@ -33,9 +61,40 @@ public static class Http
         }
     }
 
-    private static HttpClient NewClient(bool usesProxy) => new(new SocketsHttpHandler { UseProxy = usesProxy })
+    /// <summary>Each time that enough has come, the server is given the whole patience again.</summary>
+    private static async Task<byte[]> ReadAll(Stream body, long? length, CancellationTokenSource stall)
     {
-        Timeout = TimeSpan.FromSeconds(100),
-        MaxResponseContentBufferSize = BundleArchive.LARGEST_SIZE,
-    };
+        var bytes = new byte[length ?? FIRST_CHUNK];
+        var (count, sinceProgress) = (0, 0);
+        while (true)
+        {
+            if (count == bytes.Length)
+            {
+                if (length is not null || count == LARGEST_DOWNLOAD)
+                    break;
+                Array.Resize(ref bytes, (int)Math.Min(2L * count, LARGEST_DOWNLOAD));
+            }
+
+            var read = await body.ReadAsync(bytes.AsMemory(count), stall.Token);
+            if (read == 0)
+                return count == bytes.Length ? bytes : bytes[..count];
+            (count, sinceProgress) = (count + read, sinceProgress + read);
+            if (sinceProgress >= LEAST_PROGRESS)
+            {
+                stall.CancelAfter(Patience);
+                sinceProgress = 0;
+            }
+        }
+
+        // Full: the length is reached, or the body may go on past what a download may hold.
+        if (length is null && await body.ReadAsync(new byte[1], stall.Token) > 0)
+            throw TooLarge();
+        return bytes;
+    }
+
+    private static LoadException TooLarge() =>
+        new(LoadFailure.Data, $"The download holds more than {LARGEST_DOWNLOAD >> 20} MB");
+
+    private static HttpClient NewClient(bool usesProxy) =>
+        new(new SocketsHttpHandler { UseProxy = usesProxy }) { Timeout = Timeout.InfiniteTimeSpan };
 }

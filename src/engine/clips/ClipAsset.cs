@@ -7,10 +7,17 @@ namespace Tandrel.Engine;
 
 /// <summary>
 /// A vector animation: a Lottie file with its named sequences. Everything that games ask about is stored beside the file,
-/// so the file is only parsed and sought for drawing, and any number of clips can show it at different frames.
+/// so the file is only parsed and sought for drawing, and any number of clips can show it at different frames. A frame that
+/// has been drawn is kept as a recording, which draws the same pixels for a fraction of the work of seeking and rendering it.
 /// </summary>
 public sealed class ClipAsset : Asset
 {
+    // Recordings of all clips together are kept up to this size; beyond it frames are rendered each time.
+    private const long MOST_RECORDED_BYTES = 24L << 20;
+
+    private static readonly SKPictureRecorder m_recorder = new();
+    private static long m_recordedBytes;
+
     public Blob lottie = Blob.Empty;
     public float frameRate = 30;
     public float pixelsPerUnit = 100;
@@ -24,6 +31,7 @@ public sealed class ClipAsset : Asset
     private Animation? m_animation;
     private bool m_isParsed;
     private int m_soughtFrame = -1;
+    private SKPicture?[] m_recorded = [];
 
     /// <summary>The first sequence of exactly this name.</summary>
     public ClipSequence? Find(string name)
@@ -44,13 +52,14 @@ public sealed class ClipAsset : Asset
         if (m_animation is not { } animation)
             return;
 
-        if (m_soughtFrame != sequence.firstFrame + frame)
-            animation.SeekFrame(m_soughtFrame = sequence.firstFrame + frame);
-
         canvas.Save();
         canvas.Scale(1 / pixelsPerUnit, -1 / pixelsPerUnit);
         canvas.Translate(-origin.X, -origin.Y);
-        animation.Render(canvas, SKRect.Create(animation.Size));
+        var at = sequence.firstFrame + frame;
+        if (Recording(animation, at) is { } recorded)
+            canvas.DrawPicture(recorded);
+        else
+            Render(animation, canvas, at);
         canvas.Restore();
     }
 
@@ -75,5 +84,40 @@ public sealed class ClipAsset : Asset
             m_animation?.Dispose();
             m_animation = null;
         }
+
+        foreach (var recorded in m_recorded)
+        {
+            m_recordedBytes -= recorded?.ApproximateBytesUsed ?? 0;
+            recorded?.Dispose();
+        }
+
+        m_recorded = [];
+    }
+
+    /// <summary>None when the frame is out of the file, or there is no room left to keep it.</summary>
+    private SKPicture? Recording(Animation animation, int frame)
+    {
+        var count = (int)Math.Ceiling(animation.OutPoint);
+        if (frame < 0 || frame >= count)
+            return null;
+        if (m_recorded.Length != count)
+            Array.Resize(ref m_recorded, count);
+        if (m_recorded[frame] is { } kept)
+            return kept;
+        if (m_recordedBytes >= MOST_RECORDED_BYTES)
+            return null;
+
+        var size = animation.Size;
+        Render(animation, m_recorder.BeginRecording(SKRect.Create(-size.Width, -size.Height, size.Width * 3, size.Height * 3)), frame);
+        var recorded = m_recorded[frame] = m_recorder.EndRecording();
+        m_recordedBytes += recorded.ApproximateBytesUsed;
+        return recorded;
+    }
+
+    private void Render(Animation animation, SKCanvas canvas, int frame)
+    {
+        if (m_soughtFrame != frame)
+            animation.SeekFrame(m_soughtFrame = frame);
+        animation.Render(canvas, SKRect.Create(animation.Size));
     }
 }

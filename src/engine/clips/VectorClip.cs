@@ -98,6 +98,16 @@ public sealed class VectorClip : Renderer
             context.Canvas.Restore();
     }
 
+    internal override bool Describe(DrawRecord record)
+    {
+        record.Add(m_asset);
+        record.Add(m_asset.Exists);
+        record.Add(m_sequenceIndex);
+        record.Add(m_frame);
+        record.Add(Tint);
+        return true;
+    }
+
     internal void Show(int frame)
     {
         m_frame = frame;

@@ -20,6 +20,38 @@ public sealed partial class ParticleSystem
             Draw(context, particle);
     }
 
+    internal override bool Describe(DrawRecord record)
+    {
+        record.Add(m_particles.Count);
+        if (m_particles.Count == 0)
+            return true;
+
+        record.Add(movesParticles);
+        record.Add(flutter);
+        record.Add(colorOverLife);
+        record.Add(sizeOverLife);
+        record.Add(sprites.Count);
+        foreach (var sprite in sprites)
+        {
+            record.Add(sprite);
+            record.Add(sprite?.Texture);
+        }
+
+        foreach (ref readonly var particle in Particles)
+        {
+            record.Add(particle.Position);
+            record.Add(particle.Angle);
+            record.Add(particle.Size);
+            record.Add(particle.Color);
+            record.Add(particle.Seed);
+            record.Add(particle.Age);
+            record.Add(particle.RemainingLifetime);
+            record.Add(particle.StartLifetime);
+        }
+
+        return true;
+    }
+
     private void Draw(DrawContext context, in Particle particle)
     {
         var size = SizeOf(particle);

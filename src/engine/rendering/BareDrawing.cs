@@ -36,6 +36,18 @@ public sealed class BareDrawing : IDisposable
         m_label = (SKTextBlob.Create(label.Text, font), origin, new SKPaint { IsAntialias = true, Color = label.Color.ToSkia() });
     }
 
+    /// <summary>The least that a window shows: one circle on white, drawn directly on Skia.</summary>
+    public static void DrawCircle(Vector2 centre, float radius)
+    {
+        if (ScreenSurface.Current is not { } surface || surface.BeginFrame() is not { } canvas)
+            return;
+
+        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.OrangeRed };
+        canvas.Clear(SKColors.White);
+        canvas.DrawCircle(centre.X, Screen.Height - centre.Y, radius, paint);
+        surface.EndFrame();
+    }
+
     /// <summary>Draws one frame on the screen.</summary>
     public void Draw(float degrees, int clipFrame)
     {

@@ -16,6 +16,9 @@ public sealed class Camera : Behaviour
     private const int WAKES_FIRST = -100_000;
 
     private readonly DrawList m_seen = new();
+    private readonly DrawRecord m_drawnInto = new();
+    private readonly DrawRecord m_describing = new();
+    private int m_targetVersion = -1;
 
     [Stored] private float? m_aspect;
     private DrawContext? m_context;
@@ -166,6 +169,34 @@ public sealed class Camera : Behaviour
         return inView.Max.Z >= NearPlane && inView.Min.Z <= FarPlane;
     }
 
+    /// <summary>
+    /// Runs the hooks and gathers what the camera sees on the screen, to be drawn by <see cref="DrawSeen"/> once the whole
+    /// screen is known to have changed. The hooks decide what is seen; it is drawn as it stands when the cameras are done.
+    /// </summary>
+    internal void LookAtScene()
+    {
+        Log.Guard(BeforeRender);
+        Cameras.RaiseBeforeRender(this);
+        m_seen.Gather(this);
+        Log.Guard(AfterRender);
+        Cameras.RaiseAfterRender(this);
+    }
+
+    /// <summary>Writes down what <see cref="DrawSeen"/> would draw on the screen.</summary>
+    internal void DescribeSeen(DrawRecord record)
+    {
+        record.BeginItem(this);
+        DescribeView(record);
+        m_seen.Describe(record);
+    }
+
+    internal void DrawSeen(SKCanvas? screen, float scale)
+    {
+        if (screen is not null)
+            Draw(screen, scale);
+        m_seen.Clear();
+    }
+
     /// <param name="screen">None when nobody looks at the screen.</param>
     internal void Render(SKCanvas? screen, float screenScale)
     {
@@ -187,20 +218,64 @@ public sealed class Camera : Behaviour
 
     protected override void OnEnable() => Cameras.EnabledList.Add(this);
 
-    protected override void OnDisable() => Cameras.EnabledList.Remove(this);
+    protected override void OnDisable()
+    {
+        Cameras.EnabledList.Remove(this);
+        Forget();
+    }
+
+    protected override void OnDestroy() => Forget();
 
     private static float Share(float part, float whole) => whole == 0 ? 0 : part / whole;
 
-    /// <summary>A target that nothing is drawn into stays untouched, and need not be sent to the graphics card again.</summary>
+    /// <summary>
+    /// A target that nothing is drawn into stays untouched, and need not be sent to the graphics card again. Nor does one that
+    /// would be cleared and drawn just as it was the last time, if nothing else has drawn into it since.
+    /// </summary>
     private void DrawInto(RenderTarget target)
     {
         if (m_seen.IsEmpty && Clear == CameraClear.Nothing)
             return;
 
+        if (Clear != CameraClear.Nothing)
+        {
+            m_describing.Clear();
+            m_describing.BeginItem(this);
+            m_describing.Add((object)target);
+            DescribeView(m_describing);
+            m_seen.Describe(m_describing);
+            if (target.Version == m_targetVersion && m_describing.IsSameAs(m_drawnInto))
+                return;
+        }
+
         if (m_seen.IsEmpty && Clear == CameraClear.Color && Viewport == new Rect(0, 0, 1, 1))
             target.Clear(BackgroundColor);
         else if (target.BeginDrawing() is { } canvas)
             Draw(canvas, 1);
+
+        m_drawnInto.CopyFrom(m_describing);
+        m_targetVersion = Clear == CameraClear.Nothing ? -1 : target.Version;
+    }
+
+    /// <summary>What it last drew is forgotten, so that it holds on to nothing.</summary>
+    private void Forget()
+    {
+        m_drawnInto.Clear();
+        m_describing.Clear();
+        m_seen.Clear();
+        m_targetVersion = -1;
+    }
+
+    /// <summary>What the camera itself adds to the picture.</summary>
+    private void DescribeView(DrawRecord record)
+    {
+        record.Add(WorldToPixels);
+        record.Add(PixelRect);
+        record.Add(Orthographic);
+        record.Add((int)Clear);
+        record.Add(BackgroundColor);
+        if (Clear == CameraClear.Sky)
+            Lighting.DescribeSky(record);
     }
 
     private void Draw(SKCanvas canvas, float scale)

@@ -6,8 +6,12 @@ namespace Tandrel.Engine;
 public static class Cameras
 {
     private static readonly List<Camera> m_ordered = [];
+    private static readonly List<Camera> m_looking = [];
     private static readonly DrawList m_overlays = new();
     private static readonly DrawContext m_overlayContext = new();
+
+    private static readonly DrawRecord m_shown = new();
+    private static readonly DrawRecord m_seen = new();
 
     /// <summary>Raised for every camera before it looks at the scene.</summary>
     public static event Action<Camera>? BeforeRender;
@@ -20,13 +24,41 @@ public static class Cameras
 
     internal static List<Camera> EnabledList { get; } = [];
 
-    /// <summary>Render targets are always drawn; the screen only when there is one.</summary>
+    /// <summary>Raised when the screen shows this frame's picture, whether it was drawn anew or was still there.</summary>
+    internal static event Action? ScreenShown;
+
+    /// <summary>
+    /// Render targets are always drawn; the screen only when there is one, and only when its picture would change.
+    /// </summary>
     internal static void DrawFrame()
     {
         RenderInOrder(m_ordered, withTargets: true, null, 1);
-        var surface = ScreenSurface.Current;
-        DrawScreen(m_ordered, surface?.BeginFrame(), 1);
-        surface?.EndFrame();
+        if (ScreenSurface.Current is not { } surface)
+        {
+            RenderInOrder(m_ordered, withTargets: false, null, 1);
+            return;
+        }
+
+        LookAtScene();
+        m_seen.Clear();
+        m_seen.BeginItem(m_overlays);
+        m_seen.Add(Screen.Width);
+        m_seen.Add(Screen.Height);
+        foreach (var camera in m_looking)
+            camera.DescribeSeen(m_seen);
+        m_overlays.Describe(m_seen);
+
+        if (surface.IsShowing(m_shown) && m_seen.IsSameAs(m_shown))
+        {
+            DrawLooked(null, 1);
+        }
+        else
+        {
+            DrawLooked(surface, m_shown);
+            m_shown.CopyFrom(m_seen);
+        }
+
+        ScreenShown?.Invoke();
     }
 
     /// <summary>Draws the screen once more, apart from the frame.</summary>
@@ -40,6 +72,43 @@ public static class Cameras
     {
         (BeforeRender, AfterRender) = (null, null);
         Shader.Globals.Clear();
+        m_shown.Clear();
+        m_seen.Clear();
+    }
+
+    private static void LookAtScene()
+    {
+        Order(m_ordered, withTargets: false);
+        foreach (var camera in m_ordered)
+        {
+            if (!camera.IsActiveAndEnabled)
+                continue;
+            camera.LookAtScene();
+            m_looking.Add(camera);
+        }
+
+        m_ordered.Clear();
+        m_overlays.Gather(null);
+    }
+
+    private static void DrawLooked(ScreenSurface surface, DrawRecord record)
+    {
+        var canvas = surface.BeginFrame();
+        DrawLooked(canvas, 1);
+        if (canvas is not null)
+            surface.EndFrame(record);
+    }
+
+    /// <summary>Lets go of what the cameras saw, drawing it first if there is a canvas.</summary>
+    private static void DrawLooked(SKCanvas? canvas, float scale)
+    {
+        canvas?.Clear(SKColors.Black);
+        foreach (var camera in m_looking)
+            camera.DrawSeen(canvas, scale);
+        m_looking.Clear();
+        if (canvas is not null)
+            DrawOverlays(canvas, scale);
+        m_overlays.Clear();
     }
 
     private static void DrawScreen(List<Camera> scratch, SKCanvas? canvas, float scale)
@@ -50,14 +119,31 @@ public static class Cameras
             return;
 
         m_overlays.Gather(null);
+        DrawOverlays(canvas, scale);
+        m_overlays.Clear();
+    }
+
+    private static void DrawOverlays(SKCanvas canvas, float scale)
+    {
         m_overlayContext.Begin(canvas, new Vector2(Screen.Width, Screen.Height), scale, null);
         m_overlays.Draw(m_overlayContext);
         m_overlayContext.End();
-        m_overlays.Clear();
     }
 
     /// <summary>Works on a copy of the list, since hooks may add and remove cameras.</summary>
     private static void RenderInOrder(List<Camera> ordered, bool withTargets, SKCanvas? screen, float scale)
+    {
+        Order(ordered, withTargets);
+        foreach (var camera in ordered)
+        {
+            if (camera.IsActiveAndEnabled)
+                camera.Render(screen, scale);
+        }
+
+        ordered.Clear();
+    }
+
+    private static void Order(List<Camera> ordered, bool withTargets)
     {
         foreach (var camera in EnabledList)
         {
@@ -67,13 +153,5 @@ public static class Cameras
             if (camera.Target is not null == withTargets)
                 ordered.Insert(place, camera);
         }
-
-        foreach (var camera in ordered)
-        {
-            if (camera.IsActiveAndEnabled)
-                camera.Render(screen, scale);
-        }
-
-        ordered.Clear();
     }
 }

@@ -26,6 +26,24 @@ internal sealed class DrawList
 
     public void Draw(DrawContext context) => Draw(context, CollectionsMarshal.AsSpan(m_entries));
 
+    /// <summary>Writes down the picture that <see cref="Draw(DrawContext)"/> would make now.</summary>
+    public void Describe(DrawRecord record)
+    {
+        Describe(record, CollectionsMarshal.AsSpan(m_entries));
+        m_masking.Describe(record);
+    }
+
+    /// <summary>What every renderer adds to the record.</summary>
+    public static void DescribeCommon(DrawRecord record, Renderer renderer)
+    {
+        record.Add(renderer.Transform.LocalToWorld);
+        record.Add(renderer.SortingOrder);
+        record.Add((int)renderer.MaskInteraction);
+        renderer.Look.Describe(record);
+        if (!renderer.Describe(record))
+            record.MarkUnknown();
+    }
+
     public void Clear()
     {
         m_entries.Clear();
@@ -78,6 +96,21 @@ internal sealed class DrawList
         m_entries.RemoveRange(first, members.Length);
         var distance = m_camera?.DistanceTo(group.Transform.Position) ?? 0;
         m_entries.Add(new Entry(group.SortingOrder, distance, m_sequence++, null, range));
+    }
+
+    private void Describe(DrawRecord record, ReadOnlySpan<Entry> entries)
+    {
+        foreach (var entry in entries)
+        {
+            if (entry.Renderer is null)
+            {
+                Describe(record, CollectionsMarshal.AsSpan(m_grouped)[entry.Members]);
+                continue;
+            }
+
+            record.BeginItem(entry.Renderer);
+            DescribeCommon(record, entry.Renderer);
+        }
     }
 
     private void Draw(DrawContext context, ReadOnlySpan<Entry> entries)

@@ -14,6 +14,17 @@ internal sealed class Masking
     /// <param name="scope">The sorting group that the mask is in, if any.</param>
     public void Add(SpriteMask mask, Transform? scope) => m_masks.Add((mask, scope));
 
+    /// <summary>Each mask is a thing drawn of its own, since it changes the pixels of what it reaches.</summary>
+    public void Describe(DrawRecord record)
+    {
+        foreach (var (mask, scope) in m_masks)
+        {
+            record.BeginItem(mask);
+            record.Add(scope);
+            DrawList.DescribeCommon(record, mask);
+        }
+    }
+
     public void Clear()
     {
         m_masks.Clear();

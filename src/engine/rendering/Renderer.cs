@@ -53,6 +53,12 @@ public abstract class Renderer : Behaviour
     /// <summary>Starts with <c>context.Place</c>. The canvas's matrix and clip are restored afterwards.</summary>
     internal abstract void Draw(DrawContext context);
 
+    /// <summary>
+    /// Writes down what decides this renderer's pixels beyond its transform, sorting and look: the same record draws the same.
+    /// False when that cannot be told, and it is drawn anew in every frame.
+    /// </summary>
+    internal virtual bool Describe(DrawRecord record) => false;
+
     private bool IsWithinDepthOf(Camera camera) =>
         camera.HasDepthFor(new Bounds(Transform.Position, Vector3.Zero)) || camera.HasDepthFor(Bounds);
 }

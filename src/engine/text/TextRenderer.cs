@@ -121,6 +121,28 @@ public sealed class TextRenderer : Graphic, ILayoutElement
         from strip in m_readWith!.InkOf(character.Code)
         select Mesh.Quad(strip.Width, strip.Height).Mapped(corner => origin + (corner.XY + strip.Center) * m_shownSize));
 
+    private protected override bool DescribePaint(DrawRecord record)
+    {
+        LayOut();
+        record.Add(m_readWith);
+        record.Add(m_shownSize);
+        record.Add(OutlineWidth);
+        record.Add(OutlineColor);
+        record.Add(m_layout.Characters.Count);
+        foreach (var character in m_layout.Characters)
+        {
+            record.Add(character.Code);
+            record.Add(character.Box);
+            record.Add(character.Offset);
+            record.Add(character.AnimatedColor.HasValue);
+            record.Add(character.AnimatedColor ?? default);
+            record.Add(character.TagColor.HasValue);
+            record.Add(character.TagColor ?? default);
+        }
+
+        return true;
+    }
+
     private protected override void Paint(DrawContext context, Color tint)
     {
         LayOut();

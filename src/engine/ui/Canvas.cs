@@ -86,6 +86,12 @@ public sealed class Canvas : Renderer
 
     internal override void Draw(DrawContext context) => Draw(context, Transform, InheritedAlpha(Transform.Parent));
 
+    internal override bool Describe(DrawRecord record)
+    {
+        record.Add(InheritedAlpha(Transform.Parent));
+        return Describe(record, Transform);
+    }
+
     protected override void OnEnable()
     {
         m_enabledCanvases.Add(this);
@@ -136,6 +142,38 @@ public sealed class Canvas : Renderer
             Draw(context, child, alpha);
         if (clip != null)
             context.Canvas.Restore();
+    }
+
+    /// <summary>Follows <see cref="Draw(DrawContext, Transform, float)"/>.</summary>
+    private bool Describe(DrawRecord record, Transform level)
+    {
+        var group = CanvasGroup.On(level);
+        record.Add(group?.Alpha ?? 1);
+        record.Add(Owns(level));
+        if (group?.Alpha <= 0 || !Owns(level))
+            return true;
+
+        var isKnown = true;
+        if (level.Find<Graphic>() is { IsActiveAndEnabled: true } graphic)
+        {
+            record.Add(graphic);
+            record.Add(graphic.Transform.LocalToWorld);
+            graphic.Look.Describe(record);
+            isKnown = graphic.Describe(record);
+        }
+
+        var clip = RectClip.On(level);
+        record.Add(clip is not null);
+        if (clip is not null)
+        {
+            record.Add(level.LocalToWorld);
+            record.Add(clip.Rect);
+        }
+
+        record.Add(level.ChildList.Count);
+        foreach (var child in level.ChildList)
+            isKnown &= Describe(record, child);
+        return isKnown;
     }
 
     private Graphic? Pick(Transform level, Vector2 screenPoint)

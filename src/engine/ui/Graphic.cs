@@ -33,9 +33,19 @@ public abstract class Graphic : Renderer
             Paint(context, StateTint.WithAlpha(StateTint.A * alpha));
     }
 
+    internal sealed override bool Describe(DrawRecord record)
+    {
+        record.Add(Color);
+        record.Add(StateTint);
+        return DescribePaint(record);
+    }
+
     protected override void OnEnable() => MarkLayout();
 
     protected override void OnDisable() => MarkLayout();
+
+    /// <summary>What decides the pixels beyond the colours; see <see cref="Renderer.Describe"/>.</summary>
+    private protected abstract bool DescribePaint(DrawRecord record);
 
     /// <summary>Draws in the object's own space, with every colour multiplied by the tint.</summary>
     private protected abstract void Paint(DrawContext context, Color tint);

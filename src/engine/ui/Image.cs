@@ -63,6 +63,20 @@ public sealed class Image : Graphic, ILayoutElement
 
     public void SetNativeSize() => RectTransform.Size = NativeSize;
 
+    private protected override bool DescribePaint(DrawRecord record)
+    {
+        record.Add(Sprite);
+        record.Add(Sprite?.Texture);
+        record.Add((int)DrawMode);
+        record.Add(PreserveAspect);
+        record.Add(SpriteScale);
+        record.Add(CornerRadius);
+        record.Add((int)Fill);
+        record.Add(FillAmount);
+        record.Add(Area);
+        return true;
+    }
+
     private protected override void Paint(DrawContext context, Color tint)
     {
         var area = Area;

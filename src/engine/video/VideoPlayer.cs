@@ -141,6 +141,12 @@ public sealed class VideoPlayer : Renderer, IAnimated
         context.DrawTexture(m_picture, Rect.Around(view.Center, size * zoom), Color.White);
     }
 
+    internal override bool Describe(DrawRecord record)
+    {
+        record.Add(m_picture);
+        return true;
+    }
+
     protected override void OnEnable() => Animations.Add(this);
 
     protected override void OnDisable() => Stop();

@@ -6,7 +6,8 @@ using System.Text.Json.Nodes;
 /// The host's description of an activity, or an object inside it. A look-up gives its default when the key is missing or
 /// null, converts between texts, numbers and booleans, and logs an error for a value that cannot be converted.
 /// </summary>
-public sealed class ActivityJson(JsonObject fields)
+/// <param name="complain">Where a value that cannot be converted is reported, instead of the log's errors.</param>
+public sealed class ActivityJson(JsonObject fields, Action<string>? complain = null)
 {
     private const string PARSE_ERROR = "JSON Parse Exception at field:{0} || {1}";
 
@@ -21,6 +22,8 @@ public sealed class ActivityJson(JsonObject fields)
 
     /// <summary>The members themselves, in their order, for reading odd shapes and for making changes.</summary>
     public JsonObject Fields { get; } = fields;
+
+    private Action<string> Complain { get; } = complain ?? (problem => Log.Error(problem));
 
     public bool ContainsKey(string key) => Fields.ContainsKey(key);
 
@@ -43,14 +46,22 @@ public sealed class ActivityJson(JsonObject fields)
     }
 
     /// <summary>The nested object, or null when there is none. Changes nothing and logs nothing.</summary>
-    public ActivityJson? Find(string key) => Fields[key] is JsonObject nested ? new ActivityJson(nested) : null;
+    public ActivityJson? Find(string key) => Fields[key] is JsonObject nested ? new ActivityJson(nested, Complain) : null;
 
     /// <summary>The objects of an array; empty when there is no such array.</summary>
     public List<ActivityJson> ToJSONList(string key) =>
-        [.. Elements(key).OfType<JsonObject>().Select(element => new ActivityJson(element))];
+        [.. Elements(key).OfType<JsonObject>().Select(element => new ActivityJson(element, Complain))];
 
     /// <summary>The plain values of an array, as texts; empty when there is no such array.</summary>
     public List<string> ToStringList(string key) => [.. Elements(key).OfType<JsonValue>().Select(ConvertTo<string>)];
+
+    /// <summary>The numbers of an array; empty when there is no such array. An element that is not one counts as 0.</summary>
+    public List<float> ToFloatList(string key)
+    {
+        if (Fields[key] is not (null or JsonArray))
+            Complain(string.Format(PARSE_ERROR, key, "the value is not an array"));
+        return [.. Elements(key).Select((element, index) => Convert($"{key}[{index}]", element, 0f))];
+    }
 
     /// <summary>Whether the host granted a permission, such as "microphone_access".</summary>
     public bool Grants(string permission) => Find("deviceData")?.ToStringList("permissions").Contains(permission) ?? false;
@@ -59,9 +70,11 @@ public sealed class ActivityJson(JsonObject fields)
 
     private JsonArray Elements(string key) => Fields[key] as JsonArray ?? [];
 
-    private T Read<T>(string key, T defaultValue)
+    private T Read<T>(string key, T defaultValue) => Convert(key, Fields[key], defaultValue);
+
+    private T Convert<T>(string place, JsonNode? value, T defaultValue)
     {
-        if (Fields[key] is not { } value)
+        if (value is null)
             return defaultValue;
         try
         {
@@ -69,7 +82,7 @@ public sealed class ActivityJson(JsonObject fields)
         }
         catch (Exception error) when (error is FormatException or InvalidCastException or OverflowException)
         {
-            Log.Error(string.Format(PARSE_ERROR, key, error.Message));
+            Complain(string.Format(PARSE_ERROR, place, error.Message));
             return defaultValue;
         }
     }
@@ -85,6 +98,6 @@ public sealed class ActivityJson(JsonObject fields)
             JsonValueKind.Number => double.Parse(node.ToJsonString(), CultureInfo.InvariantCulture),
             _ => throw new InvalidCastException("the value is not a text, a number or a boolean"),
         };
-        return (T)Convert.ChangeType(value, typeof(T), CultureInfo.InvariantCulture);
+        return (T)System.Convert.ChangeType(value, typeof(T), CultureInfo.InvariantCulture);
     }
 }

@@ -9,6 +9,7 @@ internal sealed class BundleListLoad(ResourcesMgr manager)
 
     private readonly List<Routine> m_routines = [];
     private readonly Dictionary<Bundle, Load<AssetBundle>> m_requests = [];
+    private readonly BundleBudget m_budget = new(BundleBudget.ACTIVITY_BYTES);
     private int m_bundlesToLoad;
     private int m_skippedBundles;
     private int m_keptBundles;
@@ -57,7 +58,7 @@ internal sealed class BundleListLoad(ResourcesMgr manager)
 
     private Steps ReadFile(Bundle entry)
     {
-        var request = m_requests[entry] = AssetBundle.LoadFromFile(entry.path.Replace("file://", ""));
+        var request = m_requests[entry] = AssetBundle.LoadFromFile(entry.path.Replace("file://", ""), m_budget);
         yield return request;
         if (!request.Succeeded)
             Log.Info("IE_LoadBundle (File load error) " + request.Error);
@@ -65,7 +66,7 @@ internal sealed class BundleListLoad(ResourcesMgr manager)
 
     private Steps Download(Bundle entry, int attempt = 1)
     {
-        var request = m_requests[entry] = AssetBundle.Download(entry.path, entry.version);
+        var request = m_requests[entry] = AssetBundle.Download(entry.path, entry.version, m_budget);
         yield return request;
         if (request.Failure is LoadFailure.Connection or LoadFailure.Protocol && attempt <= MAX_NUM_REQUESTS)
         {

@@ -24,8 +24,6 @@ public class BundledAnimationTests : ClipTest
         Assert.NotEqual(0, prop.FindInChildren<ParticleSystem>()!.Particles.Length);
 
         Seconds(11);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(120);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        AssertAllocatesNothing(() => Frames(120));
     }
 }

@@ -86,6 +86,13 @@ public class VectorClipTests : ClipTest
         AssertColor(Color.Red, ColorAt(3.4f, 2.4f));
         AssertColor(Color.Black, ColorAt(0, 2));
         AssertColor(new Color(0.5f, 0, 0), ColorAt(0, -2));
+
+        // Frames once drawn are replayed from their recordings, each in its own place.
+        moved.GoToAndStop("GO", 0);
+        AssertColor(Color.Red, ColorAt(0.4f, 2.4f));
+        moved.GoToAndStop("GO", 29);
+        AssertColor(Color.Red, ColorAt(3.4f, 2.4f));
+        AssertColor(Color.Black, ColorAt(0.4f, 2.4f));
     }
 
     [Fact]

@@ -144,8 +144,6 @@ public class BodyTests : PhysicsTest
         }
         Seconds(3);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Seconds(1);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        AssertAllocatesNothing(() => Seconds(1));
     }
 }

@@ -144,14 +144,20 @@ public class SpriteRenderingTests : RenderingTest
         turning.Add<SpriteMask>().Sprite = PaintKit.Disc(1);
         turning.Add<MeshRenderer>().Mesh = Mesh.Quad();
         turning.Add<LineRenderer>().Points = [Vector3.Zero, Vector3.Up];
-        Frames(3);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++)
+        // Frames that show nothing new are not drawn, so the warming up turns it too.
+        for (var i = 0; i < 3; i++)
         {
             turning.Transform.Rotate(0, 0, 5);
             Frames();
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        AssertAllocatesNothing(() =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                turning.Transform.Rotate(0, 0, 5);
+                Frames();
+            }
+        });
     }
 }

@@ -296,10 +296,11 @@ public sealed class TweenTests : EngineTest
         Tweens.Sequence().Append(MoveX(1, 0.1f)).Append(m_thing.PunchScale(Vector3.One, 0.1f)).Append(() => { }).Looped();
         m_thing.FollowPath([new(1, 0), new(0, 1)], 1, PathType.CatmullRom).Closed().LookingAhead(PathMode.TopDown2D).Looped();
         Seconds(1);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var step = 0; step < 100; step++)
-            Tweens.Step();
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        AssertAllocatesNothing(() =>
+        {
+            for (var step = 0; step < 100; step++)
+                Tweens.Step();
+        });
     }
 
     private ValueTween<float> MoveX(float to, float seconds) => m_thing.MoveXTo(to, seconds).Eased(Ease.Linear);

@@ -27,24 +27,39 @@ public partial class TracingController
 
         if (m_savegameDisable)
             Log.Info("Reset by savegameDisable");
-        else if (ReadSaveInfo() is { } stored && stored.savegameVersion == m_savegameVersion)
+        else if (ReadSaveInfo() is var stored && stored.savegameVersion == m_savegameVersion)
             m_saveInfo = stored;
         else
             Log.Info("Reset by savegameVersion");
         RestoreLevels();
     }
 
-    /// <summary>None for a record of some other shape.</summary>
-    private SaveInfo? ReadSaveInfo()
+    /// <summary>
+    /// Each field that is missing or of the wrong kind takes its default, so that one bad value does not cost the child the
+    /// rest of the progress.
+    /// </summary>
+    private SaveInfo ReadSaveInfo()
     {
-        try
+        var record = new ActivityJson(m_storeData.GetActivityData(), problem => StoreData.Log("Saved field reset: " + problem));
+        return new SaveInfo
         {
-            return m_storeData.GetActivityData().Deserialize<SaveInfo>(PlayerJson.Options);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
+            savegameVersion = record.Fields["savegameVersion"] is null ? null : record.ToString("savegameVersion"),
+            introPlayed = record.ToBoolean("introPlayed"),
+            outroPlayed = record.ToBoolean("outroPlayed"),
+            brushSelected = KnownBrush(record.ToString("brushSelected")),
+            completedObjectives = record.ToInt("completedObjectives"),
+            results = record.ToFloatList("results"),
+        };
+    }
+
+    /// <summary>A child who has seen the intro holds a wand, so one that is not there gives way to the first.</summary>
+    private string? KnownBrush(string id)
+    {
+        if (brushes.Exists(wand => wand.id == id))
+            return id;
+        if (id != "")
+            StoreData.Log($"Saved field reset: there is no wand '{id}'");
+        return brushes.Count > 0 ? brushes[0].id : null;
     }
 
     private void RestoreLevels()

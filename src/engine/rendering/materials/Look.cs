@@ -52,6 +52,26 @@ internal sealed class Look
         return m_bound = effect.Bind(this, main);
     }
 
+    /// <summary>Writes down the material, the renderer's own values and the global ones.</summary>
+    public void Describe(DrawRecord record)
+    {
+        record.Add(Material);
+        if (Material is not null)
+            Describe(record, Material);
+        record.Add(Overrides is not null);
+        Overrides?.Describe(record);
+        Shader.Globals.Describe(record);
+    }
+
+    public static void Describe(DrawRecord record, Material material)
+    {
+        record.Add(material.Shader);
+        record.Add((int)material.Blend);
+        record.Add(material.TextureOffset);
+        record.Add(material.TextureScale);
+        material.Values.Describe(record);
+    }
+
     public void Release()
     {
         m_bound?.Dispose();

@@ -31,6 +31,17 @@ public sealed class ShaderValues
         Version++;
     }
 
+    /// <summary>The values stand for themselves, and the textures with the state of their pixels.</summary>
+    internal void Describe(DrawRecord record)
+    {
+        record.Add(Version);
+        foreach (var value in m_values)
+        {
+            if (value.texture is not null)
+                record.Add(value.texture);
+        }
+    }
+
     internal ShaderValue? Find(string name)
     {
         foreach (var value in m_values)

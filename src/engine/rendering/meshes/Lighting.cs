@@ -28,6 +28,28 @@ internal static class Lighting
         _ => 1 - MathF.Exp(-MathF.Pow(Settings.FogDensity * depth, 2)),
     };
 
+    public static void Describe(DrawRecord record)
+    {
+        var settings = Settings;
+        record.Add(settings.AmbientColor);
+        record.Add((int)settings.AmbientMode);
+        record.Add(settings.HasFog);
+        record.Add((int)settings.FogMode);
+        record.Add(settings.FogColor);
+        record.Add(settings.FogDensity);
+        record.Add(settings.FogStart);
+        record.Add(settings.FogEnd);
+        DescribeSky(record);
+    }
+
+    public static void DescribeSky(DrawRecord record)
+    {
+        var sky = Settings.Sky;
+        record.Add(sky);
+        if (sky is not null)
+            Look.Describe(record, sky);
+    }
+
     public static void DrawSky(DrawContext context, Rect pixels)
     {
         if (Settings.Sky is not { } sky || !context.PlaceOnScreen())

@@ -67,6 +67,29 @@ public sealed class LineRenderer : Renderer
             (m_painter ??= new LinePainter(this)).Draw(context, camera);
     }
 
+    internal override bool Describe(DrawRecord record)
+    {
+        record.Add(Points.Count);
+        foreach (var point in Points)
+            record.Add(point);
+        record.Add(InWorldSpace);
+        record.Add(Loop);
+        record.Add(StartWidth);
+        record.Add(EndWidth);
+        record.Add(Gradient);
+        record.Add(Gradient.Stops.Length);
+        foreach (var stop in Gradient.Stops)
+        {
+            record.Add(stop.Position);
+            record.Add(stop.Color);
+        }
+
+        record.Add(DashLength);
+        record.Add(DashGap);
+        record.Add(TextureLength);
+        return true;
+    }
+
     protected override void OnDestroy() => m_painter?.Release();
 
     private Bounds Widened(Bounds box) => box with { Size = box.Size + Vector2.One * MathF.Max(StartWidth, EndWidth) };

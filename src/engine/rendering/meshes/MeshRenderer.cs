@@ -20,5 +20,13 @@ public sealed class MeshRenderer : Renderer
             (m_painter ??= new MeshPainter()).Draw(context, camera, Mesh, Transform);
     }
 
+    internal override bool Describe(DrawRecord record)
+    {
+        record.Add(Mesh);
+        record.Add(Mesh?.Version ?? 0);
+        Lighting.Describe(record);
+        return true;
+    }
+
     protected override void OnDestroy() => m_painter?.Release();
 }

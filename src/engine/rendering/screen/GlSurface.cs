@@ -45,7 +45,7 @@ public sealed class GlSurface : ScreenSurface
         m_functions.Dispose();
     }
 
-    internal override void EndFrame()
+    private protected override void Flush()
     {
         m_context.Flush(submit: true);
         Uploads.Sweep();

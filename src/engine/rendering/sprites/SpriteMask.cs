@@ -18,6 +18,15 @@ public sealed class SpriteMask : Renderer
     /// <summary>Whether the shape is the whole rectangle, which can clip without a layer.</summary>
     internal bool IsRectangle => Sprite?.Texture.Image?.AlphaType == SkiaSharp.SKAlphaType.Opaque;
 
+    internal override bool Describe(DrawRecord record)
+    {
+        record.Add(Sprite);
+        record.Add(Sprite?.Texture);
+        record.Add(FromOrder);
+        record.Add(ToOrder);
+        return true;
+    }
+
     internal override void Draw(DrawContext context)
     {
         if (Sprite is not null && context.Place(Transform))

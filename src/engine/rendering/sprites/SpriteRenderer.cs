@@ -51,5 +51,17 @@ public sealed class SpriteRenderer : Renderer
         context.DrawSprite(Sprite, AreaOf(Sprite), Color, DrawMode, 1 / Sprite.PixelsPerUnit);
     }
 
+    internal override bool Describe(DrawRecord record)
+    {
+        record.Add(Sprite);
+        record.Add(Sprite?.Texture);
+        record.Add(Color);
+        record.Add(FlipX);
+        record.Add(FlipY);
+        record.Add((int)DrawMode);
+        record.Add(Size);
+        return true;
+    }
+
     private Rect AreaOf(Sprite sprite) => sprite.AreaAt(DrawMode == SpriteDrawMode.Simple ? sprite.Size : Size);
 }

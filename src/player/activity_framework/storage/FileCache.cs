@@ -32,6 +32,7 @@ public sealed class FileCache
         m_basePath = Path.Combine(GetCacheRootPath(), basePath);
         m_maxSize = maxSize;
         m_versionId = versionId;
+        AtomicFile.ClearLeftovers(m_basePath);
         if (Directory.Exists(m_basePath))
             LoadState();
         else

@@ -36,6 +36,8 @@ public sealed class StoreData
         m_path = PlainName.IsValid(subtype) && PlainName.IsValid(activityId) && PlainName.IsValid(fileName)
             ? Path.Combine(Folders.PersistentData, "Savegames", subtype, activityId, fileName + ".json")
             : null;
+        if (m_path != null)
+            AtomicFile.ClearLeftovers(Path.GetDirectoryName(m_path)!);
         m_storedData = Parse(ReadText());
         Log("Stored Data:\n" + PlayerJson.Indented(m_storedData));
         m_activityData = OpenEnvelope();

@@ -155,6 +155,24 @@ public sealed class LetterTracingTests : Playthrough
         Assert.Equal((storedVersion, storedLevels), ((string)Saved["savegameVersion"]!, (int)Saved["completedObjectives"]!));
     }
 
+    [Theory]
+    [InlineData("\"brushSelected\": \"blue\"", "\"brushSelected\": 5", "wand '5'", 3, 0.5f)]
+    [InlineData("\"introPlayed\": true", "\"introPlayed\": \"yes\"", "introPlayed", 3, 0.5f)]
+    [InlineData("\"completedObjectives\": 3", "\"completedObjectives\": 2147483648", "completedObjectives", 0, 0)]
+    [InlineData("\"results\": [0.5]", "\"results\": [\"half\"]", "results[0]", 3, 0)]
+    public void One_badly_typed_field_of_a_save_takes_its_default_and_the_rest_is_kept(
+        string field, string bad, string complaint, int completed, float firstFill)
+    {
+        Store(completed: 3, "[0.5]");
+        File.WriteAllText(SaveFile, File.ReadAllText(SaveFile).Replace(field, bad));
+        OpenAs(age: 4);
+
+        Assert.Equal(completed, Game.objectives.Count(level => level.completed));
+        Assert.Equal(firstFill, Game.objectives[0].levelButton.spriteFill.fill);
+        Assert.Contains(Logged, line => line.Contains("Saved field reset") && line.Contains(complaint));
+        Assert.DoesNotContain(Logged, line => line.Contains("Reset by savegameVersion"));
+    }
+
     private void OpenAs(int age, string options = "{}") => Open("letter-tracing", age, change: json =>
         (json["userData"]!["childId"], json["activity_data"]!["custom"]) = ("7", JsonNode.Parse(options)));
 

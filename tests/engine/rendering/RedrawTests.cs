@@ -1,0 +1,115 @@
+using SkiaSharp;
+
+namespace Tandrel.Tests;
+
+/// <summary>The screen is drawn only when its picture would change, and then just as a whole redraw would draw it.</summary>
+public sealed class RedrawTests : RenderingTest
+{
+    private readonly RasterSurface m_screen = new();
+    private readonly SpriteRenderer m_square;
+    private readonly TextRenderer m_label;
+    private readonly LineRenderer m_line;
+    private readonly Texture m_picture = Pixels("rg", "bw");
+    private readonly RenderTarget m_painting = new(4, 4);
+    private readonly SceneObject m_parent;
+
+    public RedrawTests()
+    {
+        ScreenSurface.Current = m_screen;
+        m_parent = new SceneObject("Parent");
+        m_square = Square(Color.Red, parent: m_parent.Transform).At(-2, 2);
+        m_label = new SceneObject("Label").At(2, -2).Add<TextRenderer>(label => (label.Text, label.FontSize) = ("Hi", 1));
+        m_line = new SceneObject("Line").Add<LineRenderer>(line => line.SetPoints([new Vector3(-4, -4), new Vector3(-1, -3)]));
+        Square(Color.White, side: 1).At(3, 3).Sprite = new Sprite(m_picture, pixelsPerUnit: 2);
+        Square(Color.White, side: 1).At(3, 0).Overrides.SetTexture(Material.MAIN_TEXTURE, m_painting);
+    }
+
+    public static TheoryData<string> Changes =>
+    [
+        "moved", "recoloured", "scaled parent", "text", "letter moved", "line point", "pixels set", "target blitted",
+        "material value", "global value", "camera moved", "background", "hidden", "added", "order", "screen size",
+    ];
+
+    public override void Dispose()
+    {
+        m_screen.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void A_still_scene_is_drawn_once_and_a_screenshot_still_draws_it()
+    {
+        Frames(2);
+        var drawn = m_screen.FramesDrawn;
+        Assert.True(m_screen.TakeNewFrame());
+        Frames(30);
+        Assert.Equal(drawn, m_screen.FramesDrawn);
+        Assert.False(m_screen.TakeNewFrame());
+        Assert.Equal(Color.Red, ShownAt(-2, 2));
+        AssertShowsWholeRedraw();
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_that_shows_draws_the_next_frame_as_a_whole_redraw_would(string change)
+    {
+        Frames(2);
+        var drawn = m_screen.FramesDrawn;
+        Change(change);
+        Frames();
+        Assert.Equal(drawn + 1, m_screen.FramesDrawn);
+        AssertShowsWholeRedraw();
+        Frames(3);
+        Assert.Equal(drawn + 1, m_screen.FramesDrawn);
+    }
+
+    [Fact]
+    public void A_target_that_would_be_drawn_the_same_is_left_alone_until_something_else_draws_into_it()
+    {
+        var target = new RenderTarget(20, 20);
+        var filming = new SceneObject("Filming").At(0, 0, -10).Add<Camera>();
+        (filming.Target, filming.Clear, filming.BackgroundColor) = (target, CameraClear.Color, Color.Blue);
+        Frames(2);
+        var version = target.Version;
+        Frames(5);
+        Assert.Equal(version, target.Version);
+
+        target.Blit(m_picture);
+        Frames();
+        Assert.Equal(Color.Blue, target.GetPixel(0, 0));
+        m_square.Color = Color.Green;
+        Frames();
+        Assert.Equal(Color.Green, target.GetPixel(10 - 4, 10 + 4));
+    }
+
+    private void Change(string change)
+    {
+        switch (change)
+        {
+            case "moved": m_square.At(-1, 2); break;
+            case "recoloured": m_square.Color = Color.Blue; break;
+            case "scaled parent": m_parent.Scaled(2, 1); break;
+            case "text": m_label.Text = "Ho"; break;
+            case "letter moved": m_label.SetCharacterOffset(1, new Vector2(0, 0.5f)); break;
+            case "line point": m_line.Points[1] = new Vector3(-2, -1); break;
+            case "pixels set": m_picture.SetPixel(0, 0, Color.Green); break;
+            case "target blitted": m_painting.Blit(m_picture); break;
+            case "material value": m_square.Material.SetColor(Material.TINT_COLOR, Color.Grey); break;
+            case "global value": Shader.Globals.SetColor(Material.TINT_COLOR, Color.Grey); break;
+            case "camera moved": View.At(0.5f, 0, -10); break;
+            case "background": View.BackgroundColor = Color.Grey; break;
+            case "hidden": m_square.Enabled = false; break;
+            case "added": Square(Color.Green, side: 1).At(0, 3); break;
+            case "order": Square(Color.Green, side: 3, order: -1).At(-2, 2); break;
+            case "screen size": Screen.Resize(120, 100); break;
+        }
+    }
+
+    private void AssertShowsWholeRedraw()
+    {
+        using var whole = new SKBitmap(new SKImageInfo(m_screen.Width, m_screen.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(whole))
+            Cameras.DrawScreen(canvas, 1);
+        Assert.True(m_screen.Pixels.SequenceEqual(whole.GetPixelSpan()), "The screen is not what a whole redraw draws");
+    }
+}
