@@ -41,7 +41,7 @@ public sealed class CatchOneContent : ActivityContent
             game.interactableLeft = Side(playground, "Left", -3.4f, game, left: true);
             game.interactableRight = Side(playground, "Right", 3.4f, game, left: false);
 
-            var nerra = playground.Actor("Nerra", Catcher(), CHARACTER_ORDER).At(0, -4.3f);
+            var nerra = playground.Actor("Nerra", Catcher(), CHARACTER_ORDER).At(0, -3.9f);
             game.characterSwf = nerra.SettlingInto("IDLE", "CORRECT", "TALK", "INCORRECT");
             game.interactableCharacter = nerra.SizedBox(2.6f, 3.8f, trigger: true).Having(box => box.Offset = new Vector2(0, 1.9f))
                 .Tappable(game.OnClickCharacter);

@@ -49,10 +49,13 @@ public sealed class StackingContent : ActivityContent
 
             var controls = overlay.Child("Controls").Inactive();
             game.controlsGroup = controls;
-            var drop = controls.PushButton("Drop", Widgets.Button(Icons.Down, Palette.Orange), game.Drop, OVERLAY_ORDER).At(6.9f, -2.9f);
+            // They answer as the finger comes down, which a falling piece wants.
+            var drop = controls.Picture("Drop", Widgets.Button(Icons.Down, Palette.Orange), OVERLAY_ORDER).At(6.9f, -2.9f);
+            drop.Touchable(onBegan: game.Drop);
             game.dropButtonTransform = drop.Transform;
-            controls.PushButton("Spin", Widgets.Button(Icons.Replay, Palette.Violet), order: OVERLAY_ORDER).At(5, -2.9f)
-                .OnPress.Bind(game.SpinOrStop, SPIN_SPEED);
+            var spin = controls.Picture("Spin", Widgets.Button(Icons.Replay, Palette.Violet), OVERLAY_ORDER).At(5, -2.9f);
+            spin.Touchable(onBegan: game.SpinOrStop);
+            (game.spinButtonTransform, game.spinSpeed) = (spin.Transform, SPIN_SPEED);
 
             var board = overlay.Picture("Name board", m_props["board"], OVERLAY_ORDER).At(-5.6f, -3.1f);
             game.nameboardTransform = board.Transform;

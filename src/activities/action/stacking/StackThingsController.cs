@@ -8,6 +8,7 @@ public partial class StackThingsController : ActivityController<Objective>
 {
     private const string NAMEBOARD = "Nameboard";
     private const float CLIMB = 3.5f;
+    private const float BUTTON_PUNCH = 0.2f;
     private const float CLIMB_SECONDS = 1;
     private const float POP_SECONDS = 0.25f;
     private const float NAME_SECONDS = 2;
@@ -32,6 +33,10 @@ public partial class StackThingsController : ActivityController<Objective>
     public float randomHeightOffset = 5;
     public SceneObject controlsGroup = null!;
     public Transform dropButtonTransform = null!;
+    public Transform spinButtonTransform = null!;
+
+    /// <summary>Degrees a second of the spin button.</summary>
+    public float spinSpeed = 120;
     public Transform nameboardTransform = null!;
     public TextRenderer pieceNameLabel = null!;
     public TextRenderer countLabel = null!;
@@ -65,7 +70,7 @@ public partial class StackThingsController : ActivityController<Objective>
         if (m_currentPieceData is not { } piece || m_dropped)
             return;
 
-        GetSound("Sounds/FX_Drop", "Drop").Play();
+        GetSound("Sounds/FX_Drop", "Drop").Play(stopSameId: true);
         m_clueLevel = Math.Clamp(m_pieceDragged || m_clueLevel <= 1 ? m_clueLevel + 1 : m_clueLevel - 1, 1, 3);
         ToggleRotate(0);
         piece.draggable.DestroyNow();
@@ -96,12 +101,14 @@ public partial class StackThingsController : ActivityController<Objective>
         m_rotateSpeed = amount;
     }
 
-    /// <summary>The spin button: a still piece starts spinning at this speed, and a spinning one stops.</summary>
+    /// <summary>The spin button: a still piece starts spinning, and a spinning one stops.</summary>
     [Operation]
-    public void SpinOrStop(float speed)
+    public void SpinOrStop()
     {
-        GetSound("Sounds/FX_Spin", "Spin").Play();
-        ToggleRotate(m_rotateSpeed == 0 ? speed : 0);
+        GetSound("Sounds/FX_Spin", "Spin").Play(stopSameId: true);
+        Tweens.Complete(spinButtonTransform);
+        spinButtonTransform.PunchScale(Vector3.One * BUTTON_PUNCH, POP_SECONDS).WithId(spinButtonTransform);
+        ToggleRotate(m_rotateSpeed == 0 ? spinSpeed : 0);
     }
 
     public void PieceDragged()
@@ -217,7 +224,13 @@ public partial class StackThingsController : ActivityController<Objective>
         var climb = CLIMB * cameraController.GetOriginalOrtographicSize() / cameraController.minOrtographicSize;
         if (height + piece.polygonCollider2D.Bounds.Extents.Y - camera.Position.Y >= climb)
         {
-            camera.MoveYTo(height, CLIMB_SECONDS);
+            // Out of reach until it is in sight.
+            piece.draggable.Enabled = false;
+            camera.MoveYTo(height, CLIMB_SECONDS).OnComplete(() =>
+            {
+                if (piece.draggable.Exists)
+                    piece.draggable.Enabled = true;
+            });
             Tweens.To(() => cameraController.cam.OrthographicSize, cameraController.SetSize,
                 cameraController.GetOriginalOrtographicSize(), CLIMB_SECONDS);
             cameraController.SetCameraMaxHeight(height);
