@@ -1,6 +1,7 @@
 using System.IO;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
+using Tandrel.DevTools;
 
 namespace Tandrel.Content;
 
@@ -18,12 +19,15 @@ public static class ActivityBuild
     {
         Picture.ForgetSprites();
         activity.Run();
+        SoundBags.Check(activity);
+        var listing = activity.Listing;
         var scene = activity.Bundle(ActivityContent.SCENE).Scenes.FirstOrDefault()
             ?? throw new ContentException("It has no scene");
+        var thumbnail = Path.Combine(folder, ActivityUI.THUMBNAIL_FOLDER, listing.Id + ".png");
+        AtomicFile.Write(thumbnail, Thumbnails.Of(scene.Contents, listing).PngWide(ActivityUI.THUMBNAIL_WIDTH));
         foreach (var (file, bundle) in activity.PackagedBundles)
             AtomicFile.Write(Path.Combine(folder, file), bundle.Pack());
 
-        var listing = activity.Listing;
         var entry = new JsonObject
         {
             ["id"] = listing.Id,
@@ -35,6 +39,7 @@ public static class ActivityBuild
             ["bundles"] = new JsonArray(
                 [.. activity.Bundles.Select(each => WriteBundle(listing.Id, each.Key, each.Value, folder))]),
             ["activity_data"] = listing.Data.DeepClone(),
+            [ActivityUI.THUMBNAIL] = thumbnail,
         };
         foreach (var (key, value) in listing.Keys)
             entry[key] = value?.DeepClone();

@@ -13,6 +13,10 @@ public sealed class TesterScene : BuiltInContent
     private const float PANEL_ROUNDING = 28;
     private const float CARD_ROUNDING = 18;
     private const float ICON_SIZE = 84;
+
+    /// <summary>The picture of an activity's opening scene, at 16:9.</summary>
+    private const float THUMBNAIL_WIDTH = 150;
+    private const float THUMBNAIL_HEIGHT = 84;
     private const float SMALL_TEXT = 18;
     private const int OVERLAY_ORDER = 30_000;
 
@@ -95,7 +99,8 @@ public sealed class TesterScene : BuiltInContent
 
     private static void ActivityList(ShellTesterUI menu)
     {
-        var grid = menu.menuCanvasGroup.ScrollList("Activities").content.Box("Grid");
+        menu.activitiesScroll = menu.menuCanvasGroup.ScrollList("Activities");
+        var grid = menu.activitiesScroll.content.Box("Grid");
         grid.Add<GridLayoutGroup>(cells => (cells.CellSize, cells.Spacing) = (m_cardSize, Vector2.One * GAP));
         menu.activitiesParent = grid.Transform;
         menu.activityObject = Card(grid).Inactive();
@@ -103,14 +108,15 @@ public sealed class TesterScene : BuiltInContent
 
     private static ActivityUI Card(RectTransform grid)
     {
-        const float TEXT_LEFT = ICON_SIZE + 2 * GAP + 8;
+        const float TEXT_LEFT = THUMBNAIL_WIDTH + 2 * GAP + 4;
         var face = grid.Plate("Activity", Palette.Mist.Lighter(0.3f), CARD_ROUNDING).Sized(m_cardSize.X, m_cardSize.Y);
         var card = face.Add<ActivityUI>();
         card.selectButton = face.Add<Button>(button => button.face = face);
         card.highlight = face.Plate("Highlight", Palette.Yellow, CARD_ROUNDING).Stretched().Inactive().SceneObject;
         card.highlight.Plate("Inside", Palette.Yellow.Lighter(0.7f), CARD_ROUNDING - 4).Stretched(new Padding(4));
-        card.icon = face.Box("Frame").Sized(ICON_SIZE, ICON_SIZE).Pinned(Alignment.Left, GAP + 4)
+        card.icon = face.Box("Frame").Sized(THUMBNAIL_WIDTH, THUMBNAIL_HEIGHT).Pinned(Alignment.Left, GAP + 2)
             .Image("Icon", Icon("puzzle-piece")).Stretched();
+        (card.icon.PreserveAspect, card.icon.CornerRadius) = (true, CARD_ROUNDING - 6);
         card.nameLabel = face.Plain("Name", size: 26).Stretched(new Padding(TEXT_LEFT, 48, 10, 66)).Shrinking();
         card.summaryLabel = face.Plain("Summary", SMALL_TEXT).Aligned(Alignment.TopLeft)
             .Stretched(new Padding(TEXT_LEFT, GAP, 48, 8)).Shrinking();

@@ -107,7 +107,8 @@ public sealed class HostChannelTests : EngineTest
             scene_name = "Lamp", bundles = new[] { new { name = "lamp_scene", path = $"http://{server.LocalEndpoint}/lamp" } },
         });
         using var program = new ProgramProcess(
-            ["host", "--headless", "--data", DataFolder], ("TANDREL_CONTENT", Workspace.Output), ("TANDREL_DOWNLOAD_PATIENCE", "0.2"));
+            ["host", "--headless", "--data", DataFolder],
+            ("TANDREL_CONTENT", Workspace.Output), ("TANDREL_DOWNLOAD_PATIENCE", "0.2"));
 
         // Six tries, and 3.1 s between them.
         program.Send(PlayerJson.Compact(new { call = "OpenActivity", argument = description }), """{"wait":4}""");

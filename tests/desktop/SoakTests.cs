@@ -10,9 +10,12 @@ public sealed class SoakTests : EngineTest
 {
     private const int SCREEN_WIDTH = 1280;
     private const int SCREEN_HEIGHT = 720;
+    private const int DRAG_STEP = 200;
     private const int EXITS = 10;
     private const string LOADING_WAIT = """{"wait":2}""";
-    private static readonly string[] EXIT = ["""{"call":"ExitActivity"}""", """{"wait":1}"""];
+
+    private static readonly string[] m_exits =
+        [.. Enumerable.Repeat<string[]>(["""{"call":"ExitActivity"}""", """{"wait":1}"""], EXITS).SelectMany(lines => lines)];
 
     [Fact]
     public void Players_that_open_activity_after_activity_with_random_touches_always_answer()
@@ -40,7 +43,7 @@ public sealed class SoakTests : EngineTest
             program.Send(PlayerJson.Compact(new { call = "OpenActivity", argument = activity.ToJsonString() }), LOADING_WAIT);
             Assert.True(program.Await("onActivityLoaded") == """{"success":true}""", $"{name} did not load");
             // Some activities hear the host only once their intro is over.
-            program.Send([.. Touches(chance, seconds: chance.Next(1, 20)), .. Enumerable.Repeat(EXIT, EXITS).SelectMany(line => line)]);
+            program.Send([.. Touches(chance, seconds: chance.Next(1, 20)), .. m_exits]);
             Assert.True(JsonNode.Parse(program.Await("onActivityResult"))?["played"] is not null, $"{name} gave no result");
         }
 
@@ -60,7 +63,8 @@ public sealed class SoakTests : EngineTest
             yield return PlayerJson.Compact(new { touch = "down", finger, x, y });
             for (var step = chance.Next(4); step > 0; step--)
             {
-                (x, y) = (Math.Clamp(x + chance.Next(-200, 200), 0, SCREEN_WIDTH), Math.Clamp(y + chance.Next(-200, 200), 0, SCREEN_HEIGHT));
+                x = Math.Clamp(x + chance.Next(-DRAG_STEP, DRAG_STEP), 0, SCREEN_WIDTH);
+                y = Math.Clamp(y + chance.Next(-DRAG_STEP, DRAG_STEP), 0, SCREEN_HEIGHT);
                 yield return PlayerJson.Compact(new { touch = "move", finger, x, y });
             }
             yield return PlayerJson.Compact(new { touch = "up", finger, x, y });

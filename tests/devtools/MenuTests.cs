@@ -52,6 +52,35 @@ public sealed class MenuTests : TesterTest
         Assert.False(Tester.overlayActivityControls.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("home")]
+    [InlineData("end")]
+    [InlineData("escape")]
+    public void Leaving_a_game_brings_the_menu_back_where_it_was(string way)
+    {
+        StartTester(Config([.. Enumerable.Range(10, 40).Select(number => Entry($"game-{number}"))]));
+        Menu.activitiesScroll.Offset = Menu.activitiesScroll.MaxOffset * 0.75f;
+        var (offset, chosen) = (Menu.activitiesScroll.Offset, Cards.Last(card => IsInView(card)));
+        Assert.True(offset > 0);
+        Play(chosen);
+
+        Action leave = way switch
+        {
+            "home" => () => Click(Tester.FindInChildren<Button>()!),
+            "end" => () => Tap(NewerFixture.Right),
+            _ => () => InputFeed.KeyDown(Key.Escape),
+        };
+        leave();
+        Frames(4);
+
+        Assert.Equal(LOADED, Story[0]);
+        Assert.Equal(offset, Menu.activitiesScroll.Offset, 0.01f);
+        var selected = Assert.Single(Cards, card => card.highlight.ActiveSelf);
+        Assert.Equal(chosen.GetActivityID(), selected.GetActivityID());
+        Assert.Equal(chosen.GetActivityID(), Menu.activitySelectedLabel.Text);
+        Assert.True(IsInView(selected) && Menu.loadButton.Interactable);
+    }
+
     [Fact]
     public void The_menu_comes_back_after_a_failed_load()
     {
@@ -173,6 +202,9 @@ public sealed class MenuTests : TesterTest
         float Width(string view) => (float)views[view]!["inPixels"]!["width"]!;
         Assert.Equal((longSide, shortSide), (Width("landscape"), Width("portrait")));
     }
+
+    private static bool IsInView(ActivityUI card) =>
+        Canvas.ScreenRectOf(Menu.activitiesScroll.Get<RectTransform>()).Contains(Canvas.ScreenRectOf(card.Get<RectTransform>()).Center);
 
     private static void Play(ActivityUI card)
     {

@@ -5,8 +5,9 @@ namespace Tandrel.Tests;
 /// <summary>
 /// Two rules that every playthrough keeps, also while it touches at random. A finger that comes down on something that can
 /// be touched is answered by a sound and by a movement soon after it comes down or lifts. And whatever can be touched lies
-/// whole inside the safe area and clear of the tester's home button while it can be touched. Backdrops and decor may bleed
-/// off the edges: only live touch targets are held to it. A test that opens activities by host calls of its own, not by
+/// whole inside the safe area and clear of the tester's home button while it can be touched, and so does, whenever a target
+/// is touched, whatever shows the goal or a character (<see cref="KeptInSight"/>). Backdrops and decor may bleed off the
+/// edges: only live touch targets and those are held to it. A test that opens activities by host calls of its own, not by
 /// Open, is not held to them.
 /// </summary>
 public abstract partial class Playthrough
@@ -48,6 +49,8 @@ public abstract partial class Playthrough
             if (touch.Phase == TouchPhase.Began && LiveTargetAt(touch.Position) is { } target)
             {
                 AssertInSight(target);
+                foreach (var shown in Scenes.FindAll<KeptInSight>().Where(shown => shown.IsActiveAndEnabled))
+                    AssertShownWhole(shown.SceneObject);
                 m_awaited.Add(new Answer(target, touch.FingerId, touch.Position, m_frame, heardBefore, Pose(target),
                     PlayingParticles()));
             }
@@ -100,7 +103,7 @@ public abstract partial class Playthrough
     }
 
     /// <summary>The thing's pictures lie whole in the safe area, and none under the tester's home button.</summary>
-    private void AssertInSight(SceneObject target)
+    private void AssertInSight(SceneObject target, string what = "can be touched")
     {
         if (ScreenBoxOf(target) is not { } box)
             return;
@@ -109,9 +112,19 @@ public abstract partial class Playthrough
         var inside = box.XMin >= safe.XMin - EDGE_TOLERANCE && box.XMax <= safe.XMax + EDGE_TOLERANCE
             && box.YMin >= safe.YMin - EDGE_TOLERANCE && box.YMax <= safe.YMax + EDGE_TOLERANCE;
         if (!inside)
-            Break(target, "cut", $"{NameOf(target)} can be touched but is cut by the edge: it covers {box} of {safe}");
+            Break(target, "cut", $"{NameOf(target)} {what} but is cut by the edge: it covers {box} of {safe}");
         else if (box.Overlaps(ShellTester.HomeCorner()))
-            Break(target, "covered", $"{NameOf(target)} can be touched but lies under the tester's home button: it covers {box}");
+            Break(target, "covered", $"{NameOf(target)} {what} but lies under the tester's home button: it covers {box}");
+    }
+
+    /// <summary>
+    /// What shows the goal or a character, where it shows at all, shows whole: one that the camera has left behind, wholly
+    /// off the screen, is not cut.
+    /// </summary>
+    private void AssertShownWhole(SceneObject shown)
+    {
+        if (ScreenBoxOf(shown) is { } box && box.Overlaps(AdjustedScreen.instance.Area))
+            AssertInSight(shown, "shows the goal or a character");
     }
 
     /// <summary>The box on the screen around the pictures of the thing and its children, if it draws any.</summary>
@@ -119,23 +132,7 @@ public abstract partial class Playthrough
     {
         if (thing.Find<Control>() is not null && thing.Find<RectTransform>() is { } rect)
             return Canvas.ScreenRectOf(rect);
-        if (Camera.FindMain() is not { } camera)
-            return null;
-
-        Rect? box = null;
-        foreach (var picture in thing.AllInChildren<Renderer>())
-        {
-            if (!picture.IsActiveAndEnabled || picture is ParticleSystem)
-                continue;
-
-            var (min, max) = (picture.Bounds.Min, picture.Bounds.Max);
-            foreach (var corner in new[] { min, max, new Vector3(min.X, max.Y, min.Z), new Vector3(max.X, min.Y, min.Z) })
-            {
-                var pixel = camera.WorldToScreen(corner).XY;
-                box = box is { } some ? some.Union(new Rect(pixel, Vector2.Zero)) : new Rect(pixel, Vector2.Zero);
-            }
-        }
-        return box;
+        return Camera.FindMain() is { } camera ? KeptInSight.ScreenBoxOf(thing, camera) : null;
     }
 
     /// <summary>What shows of the thing, its parent and their children: their places, pictures and colours.</summary>

@@ -14,6 +14,12 @@ public sealed record Listing(string Id, string Subtype, string Icon, string Summ
 {
     public string Type { get; init; } = "game";
 
+    /// <summary>
+    /// What the entry is about, drawn large over its opening scene in the menu's picture: the word of one variant among
+    /// several, or the game itself where its scene is laid out only once it runs. Most entries need none.
+    /// </summary>
+    public Picture? Shows { get; init; }
+
     /// <summary>Further keys of the activity JSON, such as "letter" or "word".</summary>
     public JsonObject Keys { get; init; } = [];
 

@@ -21,13 +21,19 @@ public sealed partial record Picture
 
     private static readonly ConcurrentDictionary<(string Pixels, string Name, float Border), Lazy<Sprite>> m_sprites = new();
 
+    /// <summary>The picture that each sprite was made from, so that a scene's sprites can be drawn again as one picture.</summary>
+    private static readonly ConcurrentDictionary<Sprite, Picture> m_pictures = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>One object for all pictures that look alike and have one name, so a bundle holds it once.</summary>
     public Sprite Sprite
     {
         get
         {
             RequireArea();
-            return m_sprites.GetOrAdd((Fingerprint(), Name, Border), key => new Lazy<Sprite>(() => MakeSprite(key.Pixels))).Value;
+            var sprite = m_sprites.GetOrAdd((Fingerprint(), Name, Border), key => new Lazy<Sprite>(() => MakeSprite(key.Pixels)))
+                .Value;
+            m_pictures.TryAdd(sprite, this);
+            return sprite;
         }
     }
 
@@ -67,7 +73,16 @@ public sealed partial record Picture
     /// <summary>
     /// Between activities, so that what one bakes into a sprite, such as its outline, cannot show in another's bundles.
     /// </summary>
-    internal static void ForgetSprites() => m_sprites.Clear();
+    internal static void ForgetSprites()
+    {
+        m_sprites.Clear();
+        m_pictures.Clear();
+    }
+
+    /// <summary>The picture that a sprite of this build was made from, if one was.</summary>
+    internal static Picture? Behind(Sprite? sprite) => sprite is not null && m_pictures.TryGetValue(sprite, out var picture)
+        ? picture
+        : null;
 
     private int Pixels(float units) => Math.Max(1, (int)MathF.Round(units * PixelsPerUnit));
 

@@ -33,6 +33,7 @@ public sealed partial class PhotoBoothContent : ActivityContent
         new("photo-booth", Subtype: "unique", Icon: "camera-with-flash", "Make faces for the camera, then frame the photos.")
         {
             Uses = "photo_gallery_access",
+            Shows = m_props["camera"],
         };
 
     private static Picture Garlands => Indoors.Bunting(8).AtEach((-8, 5.05f), (0, 5.05f), (8, 5.05f));

@@ -42,6 +42,13 @@ public static class Stage
     public static T Grouped<T>(this T thing, int order) where T : IInScene =>
         thing.Having(_ => thing.Transform.SceneObject.GetOrAdd<SortingGroup>().SortingOrder = order);
 
+    /// <summary>
+    /// Keeps what shows the goal or a character whole in the safe area, moving it in as far as it strays out on a narrow or a
+    /// wide screen; the playthroughs hold it there at every touch. Backdrops and decor need not be.
+    /// </summary>
+    public static T InSight<T>(this T thing, float margin = 6) where T : IInScene =>
+        thing.Having(_ => thing.Transform.SceneObject.GetOrAdd<KeptInSight>().margin = margin);
+
     /// <summary>Empty children that mark places.</summary>
     public static List<Transform> Spots(this IInScene parent, string name, params IEnumerable<Vector2> places)
     {

@@ -23,7 +23,10 @@ public sealed class BarsContent : ActivityContent
     private static readonly Color m_darkness = Color.Hex("#54468F");
 
     public override Listing Listing =>
-        new("bars", Subtype: "bars", Icon: "circus-tent", "Slide heads, bodies and feet until they belong together.");
+        new("bars", Subtype: "bars", Icon: "circus-tent", "Slide heads, bodies and feet until they belong together.")
+        {
+            Shows = Costume.All[0].Figure().Picture,
+        };
 
     protected override void Define()
     {

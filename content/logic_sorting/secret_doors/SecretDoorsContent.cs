@@ -38,6 +38,7 @@ public sealed class SecretDoorsContent : ActivityContent
             game.objectivesAnimationsParent = scene.Child("Animals").Transform;
             game.endParticles = Particles.ConfettiRain(scene);
             game.coroutinesManager = game.Add<CoroutinesManager>();
+            game.handClue = scene.HandHint().At(6, -7.5f);
             (game.nMarker, game.nMarkerItemPrefab) = (Markers.ItemMarker(scene), Markers.PictureItem());
         });
         Speak();

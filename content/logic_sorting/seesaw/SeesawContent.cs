@@ -25,7 +25,10 @@ public sealed class SeesawContent(string id, SeesawCast cast) : ActivityContent
     }
 
     public override Listing Listing =>
-        new(id, Subtype: "unique", Icon: "balance-scale", "Put animals on the seesaw until it is level.");
+        new(id, Subtype: "unique", Icon: "balance-scale", "Put animals on the seesaw until it is level.")
+        {
+            Shows = cast.Giant.Picture,
+        };
 
     public override IEnumerable<ActivityContent> Variants => [this, new SeesawContent($"{id}-wild", SeesawCast.Wild)];
 

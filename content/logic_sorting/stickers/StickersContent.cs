@@ -40,6 +40,7 @@ public sealed class StickersContent : ActivityContent
             game.icons = [.. scene.Spots("Slot", slots).Select(Icon)];
             game.randomObjectives = true;
             game.inputSystem = scene.OlderInput();
+            game.handClue = scene.HandHint().At(6, -7.5f);
             (game.correctParticles, game.finalParticles) = (Particles.Stars(scene), Particles.ConfettiRain(scene));
         });
         Add("Assets/SharedResources/WellDoneChars/WellDone.prefab", Endings.WellDone(Mascots.Pexo));

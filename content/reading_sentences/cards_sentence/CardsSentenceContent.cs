@@ -20,7 +20,10 @@ public sealed partial class CardsSentenceContent(RobotLesson lesson) : ActivityC
     }
 
     public override Listing Listing =>
-        new(lesson.Id, Subtype: "sentence_cards", Icon: "robot", $"Feed word cards to a robot's machine: {lesson.Turned}");
+        new(lesson.Id, Subtype: "sentence_cards", Icon: "robot", $"Feed word cards to a robot's machine: {lesson.Turned}")
+        {
+            Shows = lesson.Rider(),
+        };
 
     public override IEnumerable<ActivityContent> Variants => [this, new CardsSentenceContent(RobotLesson.Second)];
 

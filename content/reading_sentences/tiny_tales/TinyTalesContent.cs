@@ -24,7 +24,10 @@ public sealed class TinyTalesContent(bool isSequel) : ActivityContent
     }
 
     public override Listing Listing => new(isSequel ? "tiny-tales-2" : "tiny-tales", Subtype: "tinytales", Icon: "open-book",
-        $"Put the pictures of {(isSequel ? "a chick's" : "a flower's")} story in order, and hear it told.");
+        $"Put the pictures of {(isSequel ? "a chick's" : "a flower's")} story in order, and hear it told.")
+    {
+        Shows = Picture.Of(isSequel ? "hatching-chick" : "sunflower"),
+    };
 
     public override IEnumerable<ActivityContent> Variants => [this, new TinyTalesContent(isSequel: true)];
 

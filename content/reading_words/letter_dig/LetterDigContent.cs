@@ -20,7 +20,10 @@ public sealed class LetterDigContent(string id, string text) : ActivityContent
     }
 
     public override Listing Listing =>
-        new(id, Subtype: "reading_dig", Icon: "beach-with-umbrella", $"Dig up the letters of \"{text}\", and spell it.");
+        new(id, Subtype: "reading_dig", Icon: "beach-with-umbrella", $"Dig up the letters of \"{text}\", and spell it.")
+        {
+            Shows = m_word.Picture,
+        };
 
     public override IEnumerable<ActivityContent> Variants =>
         [this, .. new[] { "bus", "crab", "tent" }.Select(word => new LetterDigContent($"letter-dig-{word}", word))];

@@ -26,7 +26,10 @@ public sealed class LetterRaceContent(string id, string text) : ActivityContent
     }
 
     public override Listing Listing =>
-        new(id, Subtype: "reading_race", Icon: "skis", $"Put the letters of \"{text}\" on the ski track, and hear them read.");
+        new(id, Subtype: "reading_race", Icon: "skis", $"Put the letters of \"{text}\" on the ski track, and hear them read.")
+        {
+            Shows = m_word.Picture,
+        };
 
     public override IEnumerable<ActivityContent> Variants =>
         [this, .. new[] { "sun", "pig", "frog" }.Select(word => new LetterRaceContent($"letter-race-{word}", word))];
@@ -103,7 +106,7 @@ public sealed class LetterRaceContent(string id, string text) : ActivityContent
             .Plays(ReadingRaceController.IDLE_SKIING, glide.With(crouch.Pose()))
             .Plays("WIN", Motions.Win.Then(Motions.Wave));
 
-        var skier = scene.Child("Carrier").At(-SkiCourse.TERRAIN_WIDTH / 2, SkiCourse.REST_Y).Actor("Nerra", puppet, order: 5);
+        var skier = scene.Child("Carrier").At(-SkiCourse.TERRAIN_WIDTH / 2, SkiCourse.REST_Y).Actor("Nerra", puppet, order: 5).InSight();
         skier.Add<SwfEvents>(events => (events.controller, events.events) = (skier,
         [
             new() { sequence = ReadingRaceController.START_SKIING, frame = PUSH_OFF_FRAME, nEvent = new(() => game.PlayPath()) },

@@ -27,6 +27,7 @@ public sealed class PhonicsWordContent(string id, string separation) : ActivityC
         new(id, Subtype: "reading_signs", Icon: "circus-tent", $"Bring the sounds of \"{m_word.Text}\" onto their podiums.")
         {
             Keys = { ["letter"] = m_word.Id },
+            Shows = m_word.Picture,
         };
 
     public override IEnumerable<ActivityContent> Variants =>

@@ -22,7 +22,10 @@ public sealed class WordBuilderContent(string id, IReadOnlyList<Word> words) : A
     }
 
     public override Listing Listing =>
-        new(id, Subtype: "word_builder", Icon: "hammer", $"Press the letter keys to build words of {Letters} letters.");
+        new(id, Subtype: "word_builder", Icon: "hammer", $"Press the letter keys to build words of {Letters} letters.")
+        {
+            Shows = words[0].Picture,
+        };
 
     public override IEnumerable<ActivityContent> Variants =>
     [
@@ -105,7 +108,7 @@ public sealed class WordBuilderContent(string id, IReadOnlyList<Word> words) : A
             board.Picture("Rope", Picture.Pill(0.13f, 4.5f, Palette.Brown).Standing()).At(x, BOARD_HEIGHT / 2 - 0.1f);
         game.boardFrame = board.Add<GlidekitVisualAnimation>(slide =>
             slide.animations = [new() { type = AnimationType.Move, to = m_boardPlace, time = 0.9f, ease = Ease.OutBack }]);
-        game.boardItemSprite = board.Picture("Picture", null, order: 2).At(-3.55f, 0);
+        game.boardItemSprite = board.Picture("Picture", null, order: 2).At(-3.55f, 0).InSight();
         game.boardText = [.. places.Select((at, index) =>
         {
             var place = board.Child("Place").At(at);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.IO;
 using System.Text.Json.Nodes;
 
 namespace Tandrel.DevTools;
@@ -8,6 +9,13 @@ public sealed class ActivityUI : Behaviour
 {
     /// <summary>The built-in pictures of the activities, by id. One without a picture keeps the template's.</summary>
     public const string ICON_FOLDER = "Tester/Icons/";
+
+    /// <summary>The key of an entry that names the picture of its opening scene, a PNG file of the content folder.</summary>
+    public const string THUMBNAIL = "thumbnail";
+
+    public const string THUMBNAIL_FOLDER = "thumbnails";
+    public const int THUMBNAIL_WIDTH = 320;
+    public const int THUMBNAIL_HEIGHT = 180;
 
     public TextRenderer nameLabel = null!;
     public TextRenderer summaryLabel = null!;
@@ -39,13 +47,23 @@ public sealed class ActivityUI : Behaviour
     {
         nameLabel.Text = GetActivityID();
         summaryLabel.Text = m_json.ToString("summary");
-        icon.Sprite = BuiltInResources.Load<Sprite>(ICON_FOLDER + GetActivityID()) ?? icon.Sprite;
+        icon.Sprite = Thumbnail() ?? BuiltInResources.Load<Sprite>(ICON_FOLDER + GetActivityID()) ?? icon.Sprite;
         selectButton.onClick.AddListener(() => m_controller.SetSelectedActivity(this));
         infoButton.onClick.AddListener(() => m_controller.popupUI.Show(
             [.. m_json.Fields.Select(each => new PopupUI.Entry(each.Key, FormatField(each.Key, each.Value)))]));
     }
 
     public string GetActivityID() => m_json.ToString("id");
+
+    private Sprite? Thumbnail()
+    {
+        var file = m_json.ToString(THUMBNAIL);
+        if (file == "" || !File.Exists(file))
+            return null;
+
+        var texture = new Texture(new Blob(File.ReadAllBytes(file)), THUMBNAIL_WIDTH, THUMBNAIL_HEIGHT) { Name = GetActivityID() };
+        return new Sprite(texture);
+    }
 
     private static DateTime? DateOf(string unixSeconds) =>
         double.TryParse(unixSeconds, CultureInfo.InvariantCulture, out var seconds)

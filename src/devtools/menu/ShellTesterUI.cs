@@ -10,6 +10,9 @@ public sealed class ShellTesterUI : Behaviour
     /// <summary>What the filter's text is looked for in; the name is the activity's id.</summary>
     public enum FilterType { Name, Type, Subtype }
 
+    /// <summary>How long a list that comes back waits for its length before it scrolls as far as it can.</summary>
+    private const int LAYOUT_FRAMES = 30;
+
     private static readonly string[] m_knownTypes =
         [.. Enum.GetNames<AutomaticTesterData.ActivityType>().Select(name => name.ToLowerInvariant())];
 
@@ -24,6 +27,7 @@ public sealed class ShellTesterUI : Behaviour
     public Dropdown filterDropdown = null!;
     public TextRenderer activitySelectedLabel = null!;
     public Transform activitiesParent = null!;
+    public ScrollView activitiesScroll = null!;
     public ActivityUI activityObject = null!;
     public TextRenderer buildLabel = null!;
     public TextField ageField = null!;
@@ -78,6 +82,20 @@ public sealed class ShellTesterUI : Behaviour
             item.Setup(this, m_activitiesDictionary[id]);
             item.SceneObject.SetActive(true);
         }
+
+        if (shellTester.MenuPlace is { } place)
+            StartRoutine(Return(place));
+    }
+
+    /// <summary>Back from a game, the list is where it was left, once its layout has given it its length.</summary>
+    private Steps Return(MenuPlace place)
+    {
+        if (m_activityObjects.GetValueOrDefault(place.SelectedId) is { } item)
+            SetSelectedActivity(item);
+        // The list is laid out only once the menu shows, which may be some frames after it wakes.
+        var frames = 0;
+        yield return Wait.Until(() => activitiesScroll.MaxOffset >= place.Offset || ++frames > LAYOUT_FRAMES);
+        activitiesScroll.Offset = place.Offset;
     }
 
     public void ComputeFilteredActivities() => FilterByField(m_searchType switch
@@ -139,13 +157,17 @@ public sealed class ShellTesterUI : Behaviour
     [Operation]
     public void OnClickLoad()
     {
-        if (m_activitySelected.Exists)
-            shellTester.LoadActivity(m_activitySelected.GetActivityID());
+        if (!m_activitySelected.Exists)
+            return;
+
+        shellTester.MenuPlace = new MenuPlace(m_activitySelected.GetActivityID(), activitiesScroll.Offset);
+        shellTester.LoadActivity(m_activitySelected.GetActivityID());
     }
 
     protected override void Wake()
     {
         shellTester = ShellTester.instance ?? shellTester;
+        loadButton.Interactable = false;
         if (shellTester.HasConfig)
             OnConfigJSONDownloaded();
         else
@@ -154,10 +176,12 @@ public sealed class ShellTesterUI : Behaviour
         menuCanvasGroup.Interactable = true;
         filterDropdown.SetOptions(Enum.GetNames<FilterType>());
         activityObject.SceneObject.SetActive(false);
-        loadButton.Interactable = false;
         ageField.Text = $"{Settings.age}";
         unitField.Text = $"{Settings.activityUnitPosition + 1}";
     }
 
     protected override void OnDestroy() => shellTester.OnConfigJSONLoaded.RemoveListener(OnConfigJSONDownloaded);
 }
+
+/// <summary>Which entry was chosen and how far the list was scrolled when a game was opened from the menu.</summary>
+public sealed record MenuPlace(string SelectedId, float Offset);

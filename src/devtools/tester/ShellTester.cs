@@ -30,6 +30,9 @@ public sealed partial class ShellTester : Behaviour
     public Canvas overlayGeneral = null!;
     public SceneObject overlayActivityControls = null!;
     public SceneObject testerMainUI = null!;
+
+    /// <summary>Where the menu was when the last game was opened, so that it comes back there.</summary>
+    public MenuPlace? MenuPlace { get; set; }
     public RectTransform leftPanel = null!;
     public RectTransform rightPanel = null!;
     public RectTransform topPanel = null!;
@@ -157,6 +160,13 @@ public sealed partial class ShellTester : Behaviour
         ShellBridge.GetInstance().onLoadFailed.AddListener(OnLoadFailed);
         Setup();
         StartRoutine(DownloadConfig());
+    }
+
+    /// <summary>Escape leaves a game as the home button does.</summary>
+    protected override void Update()
+    {
+        if (Keyboard.WentDown(Key.Escape) && overlayActivityControls.ActiveSelf)
+            ExitGame();
     }
 
     protected override void OnDestroy()

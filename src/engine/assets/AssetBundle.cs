@@ -1,4 +1,5 @@
 using System.IO;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Threading.Tasks;
 
@@ -7,10 +8,15 @@ namespace Tandrel.Engine;
 /// <summary>
 /// Loaded content: assets and templates by path, and scenes, which <see cref="Scenes"/> finds while it is loaded.
 /// </summary>
-public sealed class AssetBundle : EngineObject
+public sealed unsafe class AssetBundle : EngineObject
 {
     private readonly Dictionary<string, JsonElement> m_references = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<SceneAsset> m_scenes = [];
+
+    private static readonly nint m_trimNativeHeap =
+        OperatingSystem.IsLinux() && NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "malloc_trim", out var found)
+            ? found
+            : 0;
 
     private static bool m_hasUnloaded;
 
@@ -101,12 +107,17 @@ public sealed class AssetBundle : EngineObject
 
     /// <summary>
     /// Frees the files of unloaded bundles, at a moment when a pause does not show. Play makes so little garbage that they would
-    /// otherwise still be there when the next ones are read.
+    /// otherwise still be there when the next ones are read. The freed memory goes back to the system, managed and native
+    /// alike: kept, it stayed apart in pieces, and each activity's peak stood a little higher than the last one's.
     /// </summary>
     internal static void CollectUnloaded()
     {
         if (m_hasUnloaded && !Clock.IsSimulated)
-            GC.Collect();
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            if (m_trimNativeHeap != 0)
+                ((delegate* unmanaged[Cdecl]<nuint, int>)m_trimNativeHeap)(0);
+        }
         m_hasUnloaded = false;
     }
 

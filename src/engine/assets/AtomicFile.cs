@@ -28,10 +28,10 @@ public static unsafe partial class AtomicFile
         var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? throw new IOException($"{path} is a folder.");
         Directory.CreateDirectory(folder);
         ClearLeftovers(folder);
-        var temporary = $"{path}.{Path.GetRandomFileName()}{TEMPORARY_SUFFIX}";
+        // Named for this process, so that another can tell whether the write may still be going on.
+        var temporary = $"{path}.{Environment.ProcessId}.{Path.GetRandomFileName()}{TEMPORARY_SUFFIX}";
         try
         {
-            // Created unshared, which locks it, so that no other process takes it for a leftover before it is renamed.
             using (var stream = File.Create(temporary))
             {
                 write(stream);
@@ -46,15 +46,19 @@ public static unsafe partial class AtomicFile
         }
     }
 
-    /// <summary>Deletes the temporary files of writes that a kill cut short. A write still going on keeps its own.</summary>
+    /// <summary>
+    /// Deletes the temporary files of writes that a kill cut short: those of processes that have ended. A file of this
+    /// process's, or of another that runs, may be being written.
+    /// </summary>
     public static void ClearLeftovers(string folder)
     {
         try
         {
             foreach (var file in Directory.EnumerateFiles(folder, "*" + TEMPORARY_SUFFIX))
             {
-                if (Temporary().IsMatch(Path.GetFileName(file)))
-                    DeleteUnlessHeld(file);
+                if (Temporary().Match(Path.GetFileName(file)) is { Success: true } found
+                    && int.TryParse(found.Groups["process"].ValueSpan, out var process) && !IsRunning(process))
+                    Delete(file);
             }
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -63,16 +67,32 @@ public static unsafe partial class AtomicFile
         }
     }
 
-    private static void DeleteUnlessHeld(string file)
+    private static bool IsRunning(int process)
+    {
+        if (process == Environment.ProcessId)
+            return true;
+        if (OperatingSystem.IsLinux())
+            return Directory.Exists($"/proc/{process}");
+        try
+        {
+            using var running = System.Diagnostics.Process.GetProcessById(process);
+            return !running.HasExited;
+        }
+        catch (Exception error) when (error is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static void Delete(string file)
     {
         try
         {
-            using var held = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.None);
             File.Delete(file);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            // Being written, or not ours to delete.
+            // Not ours to delete.
         }
     }
 
@@ -98,6 +118,6 @@ public static unsafe partial class AtomicFile
             : 0;
 
     /// <summary>The name that <see cref="Write(string, Action{Stream})"/> gives its temporary file.</summary>
-    [GeneratedRegex(@"\.[a-z0-9]{8}\.[a-z0-9]{3}\.tmp$")]
+    [GeneratedRegex(@"\.(?<process>[0-9]+)\.[a-z0-9]{8}\.[a-z0-9]{3}\.tmp$")]
     private static partial Regex Temporary();
 }

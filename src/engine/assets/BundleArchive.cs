@@ -15,7 +15,8 @@ internal sealed class BundleArchive
     private readonly Dictionary<string, byte[]> m_files = [];
 
     /// <param name="budget">What it takes its unpacked size from; that is given back if it fails.</param>
-    /// <exception cref="InvalidDataException">It is truncated, oversized or not a bundle, or it does not fit the budget.</exception>
+    /// <exception cref="InvalidDataException">It is truncated, oversized or not a bundle.</exception>
+    /// <exception cref="LoadException">It does not fit the budget.</exception>
     public BundleArchive(Stream stream, BundleBudget? budget = null)
     {
         using var zip = new ZipArchive(stream);
@@ -40,7 +41,7 @@ internal sealed class BundleArchive
     /// <summary>Each is an asset, or a tree of scene objects.</summary>
     public JsonElement[] Objects { get; private set; } = [];
 
-    /// <exception cref="InvalidDataException">The path is a pipe, a device or a folder, which would not be read as a bundle.</exception>
+    /// <exception cref="InvalidDataException">The path is a pipe, a device or a folder, which is no bundle.</exception>
     public static BundleArchive FromFile(string path, BundleBudget? budget = null)
     {
         if (FileKinds.Of(path) is not (FileKind.Regular or FileKind.Missing))

@@ -13,7 +13,7 @@ public static class Http
     /// <summary>What one download may hold.</summary>
     public const int LARGEST_DOWNLOAD = BundleArchive.LARGEST_SIZE;
 
-    /// <summary>Less than this in <see cref="Patience"/> is no progress, so that a server cannot hold a try by dripping.</summary>
+    /// <summary>Less than this in <see cref="Patience"/> is no progress, so that no server can hold a try by dripping.</summary>
     public const int LEAST_PROGRESS = 4 << 10;
 
     private const string PATIENCE_SETTING = "TANDREL_DOWNLOAD_PATIENCE";
@@ -33,7 +33,7 @@ public static class Http
     public static Load<string> GetText(string address) =>
         Loads.Start(token => Fetch(address, token), bytes => Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'));
 
-    /// <exception cref="LoadException">A connection failure when the server stalls; a data failure when the body is too large.</exception>
+    /// <exception cref="LoadException">A connection failure when the server stalls, a data failure for too much.</exception>
     internal static async Task<byte[]> Fetch(string address, CancellationToken token)
     {
         using var stall = CancellationTokenSource.CreateLinkedTokenSource(token);

@@ -1,6 +1,7 @@
 using System.IO;
 using System.Threading;
 using System.Threading.Tasks;
+using Tandrel.DevTools;
 
 namespace Tandrel.Tests;
 
@@ -14,6 +15,7 @@ public sealed class ContentBuilderTests : EngineTest
     public override void Dispose()
     {
         Array.ForEach(Directory.GetFiles(Path.Combine(Workspace.Output, "records"), m_id + ".*"), File.Delete);
+        File.Delete(Path.Combine(Workspace.Output, ActivityUI.THUMBNAIL_FOLDER, m_id + ".png"));
         if (Directory.Exists(Bundles))
             Directory.Delete(Bundles, recursive: true);
         base.Dispose();

@@ -48,6 +48,10 @@ public class HintTests : StagedTest
         AssertLasts(3, hand.TapAndHold(default, default));
         AssertLasts(1.85f, hand.Drag(m_path, default));
         AssertNear(m_path[^1], hand.handRenderer.Transform.Position);
+        AssertLasts(2.65f, hand.ShowTaps([m_path[0], m_path[2]]));
+        AssertNear(m_path[2], hand.handRenderer.Transform.Position);
+        AssertLasts(1.94f, hand.ShowDrag(m_path[0], m_path[2]));
+        AssertNear(hand.Transform.Position, hand.handRenderer.Transform.Position);
         AssertLasts(1.8f, returning.Drag(m_path, default));
         AssertNear(Hints.OffScreen, returning.handRenderer.Transform.Position);
         Assert.False(hand.handRenderer.Enabled || returning.handRenderer.Enabled);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.IO;
 
 namespace Tandrel.Tests;
@@ -23,17 +24,21 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
-    public void The_next_use_of_a_folder_clears_what_a_killed_write_left_and_spares_one_going_on()
+    public void The_next_use_of_a_folder_clears_what_ended_processes_left_and_spares_writes_that_may_go_on()
     {
-        string[] names = ["save.json.k2b4x9qa.3fz.tmp", "bundle_3.0abcdefg.hij.tmp", "going.json.a1b2c3d4.e5f.tmp", "mine.tmp"];
+        using var ended = Process.Start("true")!;
+        ended.WaitForExit();
+        string[] names =
+        [
+            $"save.json.{ended.Id}.k2b4x9qa.3fz.tmp", $"bundle_3.{ended.Id}.0abcdefg.hij.tmp",
+            $"mine.json.{Environment.ProcessId}.a1b2c3d4.e5f.tmp", "first.json.1.a1b2c3d4.e5f.tmp", "other.tmp",
+        ];
         foreach (var name in names)
             File.WriteAllText(Path.Combine(m_folder, name), "half");
-        using var goingOn = new FileStream(Path.Combine(m_folder, names[2]), FileMode.Open, FileAccess.Write, FileShare.None);
 
         AtomicFile.Write(Path.Combine(m_folder, "save.json"), "whole");
 
-        Assert.Equal(["going.json.a1b2c3d4.e5f.tmp", "mine.tmp", "save.json"],
-            Directory.GetFiles(m_folder).Select(Path.GetFileName).Order());
+        Assert.Equal([.. names[2..].Append("save.json").Order()], Directory.GetFiles(m_folder).Select(Path.GetFileName).Order());
     }
 
     public void Dispose() => Directory.Delete(m_folder, recursive: true);

@@ -71,15 +71,19 @@ public sealed class RedrawIdentityTests : Playthrough
             return;
 
         var (left, top, right, bottom) = (WIDTH, HEIGHT, -1, -1);
+        var (count, most) = (0, 0);
         for (var at = 0; at < shown.Length; at += 4)
         {
             if (shown.Slice(at, 4).SequenceEqual(whole.Slice(at, 4)))
                 continue;
+            count++;
+            for (var c = 0; c < 4; c++)
+                most = Math.Max(most, Math.Abs(shown[at + c] - whole[at + c]));
             var (x, y) = (at / 4 % WIDTH, at / 4 / WIDTH);
             (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x), Math.Max(bottom, y));
         }
 
-        m_differences.Add($"Frame {m_frame} ({m_moment}) differs from ({left}, {top}) to ({right}, {bottom}), from the top left");
+        m_differences.Add($"Frame {m_frame} ({m_moment}) differs from ({left}, {top}) to ({right}, {bottom}), from the top left, in {count} pixels by up to {most}");
         var folder = Path.Combine(Workspace.Root, "artifacts", "screenshots", m_id);
         Directory.CreateDirectory(folder);
         using var shownCopy = new SKBitmap(m_whole.Info);

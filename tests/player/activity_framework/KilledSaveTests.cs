@@ -44,7 +44,8 @@ public sealed class KilledSaveTests : EngineTest
 
     private static bool KillWhileWriting(string folder, string watched)
     {
-        using var writer = Process.Start(new ProcessStartInfo(Environment.ProcessPath!, ["-class", typeof(KilledSaveTests).FullName!])
+        var test = typeof(KilledSaveTests).FullName!;
+        using var writer = Process.Start(new ProcessStartInfo(Environment.ProcessPath!, ["-class", test])
         {
             RedirectStandardOutput = true,
             Environment = { [WRITE_INTO] = folder, ["TMPDIR"] = folder },

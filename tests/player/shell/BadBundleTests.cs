@@ -89,6 +89,30 @@ public sealed class BadBundleTests : HostedTest
             Padded("first_sounds", BUNDLE_SIZE), Padded("second_voices", BUNDLE_SIZE));
     }
 
+    [Fact]
+    public void A_bundle_damaged_anywhere_fails_its_load_or_loads_and_nothing_else_happens()
+    {
+        var whole = File.ReadAllBytes(new Uri((string)GameOf<ActivityController>()["path"]!).LocalPath);
+        var chance = new Random(LongForm.IsWanted ? Environment.ProcessId : 16);
+        for (var damage = 0; damage < LongForm.Count(brief: 40, thorough: 2000); damage++)
+        {
+            var bytes = (byte[])whole.Clone();
+            var at = chance.Next(bytes.Length);
+            if (chance.Next(4) == 0)
+                bytes = bytes[..at];
+            else
+                bytes[at] ^= (byte)chance.Next(1, 256);
+            var path = Path.Combine(DataFolder, "damaged");
+            File.WriteAllBytes(path, bytes);
+
+            var load = AssetBundle.LoadFromFile(path);
+            Frames();
+
+            Assert.True(load.IsDone && (load.Succeeded || load.Failure == LoadFailure.Data), $"Damage {damage}: {load.Error}");
+            load.Result?.Unload();
+        }
+    }
+
     public override void Dispose()
     {
         m_stop.Cancel();

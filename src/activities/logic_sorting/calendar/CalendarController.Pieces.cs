@@ -14,6 +14,9 @@ public partial class CalendarController
 
     private static readonly Vector3 m_handRest = new(-16, -4, -5);
 
+    /// <summary>A piece rests smaller than its full size, and swells to it.</summary>
+    private static readonly IdleBounce m_bounce = new(1, CLUE_SECONDS, Ease.OutQuart, CLUE_TIMES);
+
     public SceneObject piecePrefab = null!;
     public SceneObject tazzleHand = null!;
 
@@ -84,8 +87,7 @@ public partial class CalendarController
             return;
 
         m_canPlayBounceClue = false;
-        piece.Transform.DOBounce(Vector3.One, CLUE_SECONDS, Ease.OutQuart)
-            .Looped(CLUE_TIMES).WithId(BOUNCE_TWEEN).OnComplete(() => m_canPlayBounceClue = true);
+        m_bounce.Play(piece.Transform, BOUNCE_TWEEN).OnComplete(() => m_canPlayBounceClue = true);
     }
 
     private void PlayLightPiece()

@@ -4,12 +4,11 @@ namespace Quorvane.Tandrel.Activities.Templates.Collect;
 public partial class CollectController
 {
     private const string CLUE_TWEEN = "Clue";
-    private const float BOUNCE_SCALE = 1.3f;
-    private const float BOUNCE_SECONDS = 0.3f;
-    private const int BOUNCES = 2;
     private const int TIMEOUT_VOICES = 2;
 
     private static readonly Vector3 m_draggingHandAngles = new(0, 0, 30);
+
+    private static readonly IdleBounce m_bounce = new(1.3f, 0.3f, Ease.OutSine);
 
     public ReturningHandHint handClue = null!;
 
@@ -65,8 +64,7 @@ public partial class CollectController
     private void PlayBounceClue()
     {
         foreach (var element in m_currentElements.Where(IsAsked))
-            element.Transform.DOBounce(Vector3.One * BOUNCE_SCALE, BOUNCE_SECONDS, Ease.OutSine).Looped(BOUNCES)
-                .WithId(CLUE_TWEEN);
+            m_bounce.Play(element.Transform, CLUE_TWEEN);
     }
 
     private void ShowVisualClue()

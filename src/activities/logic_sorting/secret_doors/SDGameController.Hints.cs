@@ -12,6 +12,8 @@ public partial class SDGameController
         timeout.StopTimeout();
         Tweens.Together(Doors.Select(door => door.BounceObjective())).WithId(TIMEOUT);
         flowController.AddClueEvent(ClueType.Highlight);
+        if (Doors.Where(door => door.collider2d.Enabled).Select(door => door.Transform.Position).ToList() is [_, ..] open)
+            handClue.ShowTaps(open);
         yield return AudioSystem.AnyVoice("VO_Timeout_", VOICE_VARIANTS).SetRuntimeID(TIMEOUT).Play().WaitForCompletion();
         flowController.AddClueEvent(ClueType.Voice);
         timeout.StartTimeout();
@@ -29,6 +31,7 @@ public partial class SDGameController
     {
         coroutinesManager.KillCoroutine(TIMEOUT);
         Tweens.Complete(TIMEOUT);
+        handClue.Stop();
         AudioSystem.Kill(TIMEOUT);
     }
 }

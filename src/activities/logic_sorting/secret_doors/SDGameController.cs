@@ -28,6 +28,9 @@ public partial class SDGameController : ActivityController<SDObjective>
     public NMarkerItem nMarkerItemPrefab = null!;
     public Timeout timeout = new();
 
+    /// <summary>Taps the doors that can be tapped, both alike, so that it shows where to tap and not which.</summary>
+    public HandHint handClue = null!;
+
     private readonly FlowController<Flow> flowController = new(Flow.Objective);
 
     private SDAgeFeatures m_currentAgeFeatures = null!;

@@ -12,8 +12,7 @@ internal static class StickerBounce
     public const float IN_PICTURE = 0.8f;
 
     private const float SECONDS = 0.5f;
-    private const int TIMES = 2;
 
     public static void Play(Transform thing, float scale, string id = CLUE) =>
-        thing.DOBounce(new Vector3(scale, scale, 1), SECONDS, Ease.InOutQuint).Looped(TIMES).WithId(id);
+        new IdleBounce(scale, SECONDS, Ease.InOutQuint) { IsFlat = true }.Play(thing, id);
 }

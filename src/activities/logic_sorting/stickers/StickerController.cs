@@ -26,6 +26,9 @@ public class StickerController : ActivityController<StickerObjective>
     /// <summary>The stickers of the panel, one for each objective. Placed ones leave the list.</summary>
     public List<SpriteRenderer> icons = [];
 
+    /// <summary>Shows, beside the bounce of the clue, where the bounced sticker goes.</summary>
+    public HandHint handClue = null!;
+
     public float stickerIdleSize = 0.3f;
     public float stickerDragSize = 0.65f;
     public bool supportsVeteranMode = true;
@@ -108,13 +111,22 @@ public class StickerController : ActivityController<StickerObjective>
         m_timeoutCoroutine?.Stop();
         AudioSystem.Kill("Motivate");
         Tweens.Complete(StickerBounce.CLUE);
+        handClue.Stop();
     }
 
     public void PlayClue()
     {
         flowController.AddClueEvent(ClueType.Highlight);
-        if ((m_veteranMode ? GetIcon(m_currentObjective) : icons.GetRandom().SceneObject) is { } icon)
-            StickerBounce.Play(icon.Transform, StickerBounce.IN_PANEL);
+        if ((m_veteranMode ? GetIcon(m_currentObjective) : icons.GetRandom().SceneObject) is not { } icon)
+            return;
+
+        StickerBounce.Play(icon.Transform, StickerBounce.IN_PANEL);
+        var id = icon.Get<StickerIcon>().id;
+        handClue.Stop();
+        if (TapEnabled)
+            handClue.ShowTaps([icon.Transform.Position]);
+        else if (objectives.Find(objective => objective.stickerBehaviour.stickerID == id) is { } goal)
+            handClue.ShowDrag(icon.Transform.Position, goal.stickerBehaviour.Transform.Position);
     }
 
     public void PlayCorrectParticles(Vector3 position)

@@ -9,12 +9,11 @@ public partial class FindLettersController
     public const string TIMEOUT = "Timeout";
 
     private const int AGE_FOR_SUBTLE_HINTS = 4;
-    private const float BOUNCE_SCALE = 1.5f;
-    private const float BOUNCE_SECONDS = 0.25f;
-    private const int BOUNCES = 3;
     private const float SWIPE_SECONDS = 2;
 
     private static readonly Vector3[] m_swipe = [new(5.55f, 0.23f, 10), new(-4.3f, 0.23f, 10)];
+
+    private static readonly IdleBounce m_bounce = new(1.5f, 0.25f, Ease.OutSine, 3) { OfOwnSize = true };
 
     /// <summary>Goes with the camera.</summary>
     public GlidingHandHint handClue = null!;
@@ -79,8 +78,7 @@ public partial class FindLettersController
     {
         SayAny("VO_Timeout_", 2);
         Tweens.Kill(letter);
-        yield return letter.DOBounce(letter.LocalScale * BOUNCE_SCALE, BOUNCE_SECONDS, Ease.OutSine)
-            .Looped(BOUNCES).WithTarget(letter);
+        yield return m_bounce.Play(letter).WithTarget(letter);
     }
 
     private Steps HintAt(FindLettersElement element)

@@ -172,8 +172,6 @@ public partial class ReadingRaceController : ActivityController<ReadingRaceObjec
         if (m_currentTerrain.pieces.Find(piece => !piece.placed) is not { } next)
             return;
 
-        var rest = handClueController.Transform.Position;
-        Vector3[] way = [rest, next.Transform.Position, GetSlotByID(next.id)!.Transform.Position, rest];
-        handClueController.Drag(way, handClueController.GetDefaultRotation(), dragSettings);
+        handClueController.ShowDrag(next.Transform.Position, GetSlotByID(next.id)!.Transform.Position, dragSettings);
     }
 }

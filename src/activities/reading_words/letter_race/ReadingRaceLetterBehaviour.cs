@@ -6,6 +6,9 @@ public class ReadingRaceLetterBehaviour : Behaviour
     private const float RETURN_SECONDS = 0.3f;
     private const float PLACED_SHAPE_SCALE = 0.95f;
 
+    /// <summary>The letter's nod when it is tapped and says its sound.</summary>
+    private static readonly IdleBounce m_tapNod = new(1.2f, 0.12f, Ease.OutSine, 1) { OfOwnSize = true };
+
     public string id = "";
     public Draggable draggable = null!;
     public Interactable interactable = null!;
@@ -46,7 +49,12 @@ public class ReadingRaceLetterBehaviour : Behaviour
     }
 
     [Operation]
-    public void OnClickLetter() => ReadingRaceController.SaySound(id);
+    public void OnClickLetter()
+    {
+        ReadingRaceController.SaySound(id);
+        Tweens.Complete(letter);
+        Tweens.Together(m_tapNod.Play(letter.Transform), m_tapNod.Play(letterStroke.Transform)).WithId(letter);
+    }
 
     protected override void Start()
     {

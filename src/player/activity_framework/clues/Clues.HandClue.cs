@@ -8,6 +8,16 @@ public class HandClue : GestureClue
     public Routine Drag(IReadOnlyList<Vector3> positions, Vector3 rotation, DragSettings? dragSettings = null) =>
         Begin(positions[0], rotation, Dragging(positions, dragSettings ?? new()));
 
+    /// <summary>
+    /// Shows where a thing goes: from where the hint rests the hand goes to the thing, carries it to its place and goes back,
+    /// with the first move, from the rest to itself, a pause.
+    /// </summary>
+    public Routine ShowDrag(Vector3 thing, Vector3 place, DragSettings? dragSettings = null)
+    {
+        var rest = Transform.Position;
+        return Drag([rest, thing, place, rest], GetDefaultRotation(), dragSettings);
+    }
+
     private Steps Dragging(IReadOnlyList<Vector3> positions, DragSettings drag)
     {
         if (drag.local)

@@ -20,6 +20,9 @@ public class RandomContainer<T>
         Reset();
     }
 
+    /// <summary>Every element, in the order given.</summary>
+    public IReadOnlyList<T> Elements => m_originalList;
+
     /// <summary>Whether a new cycle avoids beginning with the element drawn last.</summary>
     public bool PreventLastOne { get; set; }
 

@@ -21,6 +21,10 @@ public sealed class SecretDoorsTests : Playthrough
         Seconds(0.25f);
         Shot("3-hint");
         Assert.Equal(wrongDoorCloses, !wrongDoor.IsOpened);
+        var hand = Find<HandHint>().handRenderer;
+        Assert.True(hand.Enabled);
+        var firstOpen = All<SDDoorController>().Where(door => door.collider2d.Enabled).MinBy(door => door.Transform.Position.X)!;
+        AssertNear(firstOpen.Transform.Position, hand.Transform.Position);
 
         for (var round = 0; round < rounds; round++)
         {

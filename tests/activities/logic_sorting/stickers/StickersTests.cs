@@ -40,8 +40,9 @@ public sealed class StickersTests : Playthrough
         var (first, last) = (Unfilled[0], Unfilled[^1]);
         Trace([IconOf(first).Transform.Position, first.Transform.Position, last.Transform.Position]);
         UntilHeard("VO_Motivate");
-        Seconds(0.5f);
+        Seconds(0.9f);
         Shot("3-hint");
+        Assert.True(Find<HandHint>().handRenderer.Enabled);
 
         for (var placed = 0; placed < STICKERS; placed++)
         {

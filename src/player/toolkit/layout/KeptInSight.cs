@@ -1,0 +1,90 @@
+using Quorvane.Tandrel.Activities.Frameworks.General;
+
+/// <summary>
+/// Marks what shows a game's goal or one of its characters, which a child must see whole, unlike a backdrop or decor that
+/// may bleed off the edges. Once it has come to rest partly on the screen, and again after the screen changes, it moves in
+/// on the main camera's plane by as much as its pictures stray out of the safe area; one larger than the safe area is
+/// centred on it instead. While it slides or walks it is left alone, and so is one wholly off the screen, which the camera
+/// has left behind rather than cut. Only what it draws, its particles aside, counts.
+/// </summary>
+[ExecuteAfter(typeof(CameraScaler))]
+[ExecuteAfter(typeof(SafeCameraScaler))]
+public class KeptInSight : Behaviour
+{
+    /// <summary>Pixels kept free between the pictures and the edge, at the default screen.</summary>
+    public float margin = 6;
+
+    /// <summary>Pixels that its box may move in a frame, at the default screen, and still be at rest: it may breathe.</summary>
+    private const float REST_PIXELS = 8;
+
+    private Rect? m_fittedTo;
+    private Rect? m_lastBox;
+
+    /// <summary>The box on the screen around the pictures of the thing and its children, if it draws any now.</summary>
+    public static Rect? ScreenBoxOf(SceneObject thing, Camera camera)
+    {
+        Rect? box = null;
+        foreach (var picture in thing.AllInChildren<Renderer>())
+        {
+            if (!picture.IsActiveAndEnabled || picture is ParticleSystem)
+                continue;
+
+            var (min, max) = (picture.Bounds.Min, picture.Bounds.Max);
+            foreach (var corner in new[] { min, max, new Vector3(min.X, max.Y, min.Z), new Vector3(max.X, min.Y, min.Z) })
+            {
+                var pixel = new Rect(camera.WorldToScreen(corner).XY, Vector2.Zero);
+                box = box is { } some ? some.Union(pixel) : pixel;
+            }
+        }
+        return box;
+    }
+
+    /// <summary>Moves it whole into the safe area, if it draws anything.</summary>
+    [Operation]
+    public void FitIn()
+    {
+        if (Camera.FindMain() is { } camera && ScreenBoxOf(SceneObject, camera) is { } box)
+            FitIn(camera, box);
+    }
+
+    protected override void LateUpdate()
+    {
+        var safe = AdjustedScreen.instance.safeArea;
+        if (m_fittedTo == safe || Camera.FindMain() is not { } camera)
+            return;
+
+        var box = ScreenBoxOf(SceneObject, camera);
+        var atRest = box is { } now && m_lastBox is { } before && Moved(now, before) < REST_PIXELS * PixelScale;
+        m_lastBox = box;
+        if (atRest && box!.Value.Overlaps(AdjustedScreen.instance.Area))
+            FitIn(camera, box.Value);
+    }
+
+    private static float PixelScale =>
+        MathF.Min((float)Screen.Width / Screen.DEFAULT_WIDTH, (float)Screen.Height / Screen.DEFAULT_HEIGHT);
+
+    private static float Moved(Rect a, Rect b) => MathF.Max(
+        MathF.Max(MathF.Abs(a.XMin - b.XMin), MathF.Abs(a.XMax - b.XMax)),
+        MathF.Max(MathF.Abs(a.YMin - b.YMin), MathF.Abs(a.YMax - b.YMax)));
+
+    private void FitIn(Camera camera, Rect box)
+    {
+        var safe = AdjustedScreen.instance.safeArea;
+        m_fittedTo = safe;
+        var edge = margin * PixelScale;
+        var shift = new Vector2(Shift(box.XMin, box.XMax, safe.XMin + edge, safe.XMax - edge),
+            Shift(box.YMin, box.YMax, safe.YMin + edge, safe.YMax - edge));
+        if (shift == Vector2.Zero)
+            return;
+
+        var here = camera.WorldToScreen(Transform.Position);
+        Transform.Position += camera.ScreenToWorld(here + shift.WithZ(0)) - camera.ScreenToWorld(here);
+    }
+
+    /// <summary>How far a span must move to lie between the two limits, or to be centred on them when it is wider.</summary>
+    private static float Shift(float min, float max, float low, float high) =>
+        max - min > high - low ? (low + high - min - max) / 2
+        : min < low ? low - min
+        : max > high ? high - max
+        : 0;
+}
