@@ -41,7 +41,7 @@ public sealed class CatchOneContent : ActivityContent
             game.interactableLeft = Side(playground, "Left", -3.4f, game, left: true);
             game.interactableRight = Side(playground, "Right", 3.4f, game, left: false);
 
-            var nerra = playground.Actor("Nerra", Catcher(), CHARACTER_ORDER).At(0, -3.9f);
+            var nerra = playground.Actor("Nerra", Catcher(), CHARACTER_ORDER).At(0, -3.9f).InSight();
             game.characterSwf = nerra.SettlingInto("IDLE", "CORRECT", "TALK", "INCORRECT");
             game.interactableCharacter = nerra.SizedBox(2.6f, 3.8f, trigger: true).Having(box => box.Offset = new Vector2(0, 1.9f))
                 .Tappable(game.OnClickCharacter);
@@ -49,7 +49,7 @@ public sealed class CatchOneContent : ActivityContent
             var bubble = scene.Picture("Clue", Widgets.ThoughtBubble(5, 4), Hints.ORDER - 2).At(0, 0.5f);
             game.clueObjective = bubble.SceneObject;
             game.clueSprite = bubble.Picture("Picture", null, Hints.ORDER - 1).At(0, 0.25f);
-            game.postObjectivesContainer = scene.FittedLabel("Word", size: 0.8f).letterform.At(0, 2.9f).Inactive().SceneObject;
+            game.postObjectivesContainer = scene.FittedLabel("Word", size: 0.8f).letterform.At(0, 2.9f).InSight().Inactive().SceneObject;
             game.starsParticles = Particles.Stars(scene);
             game.endParticleSystem = Particles.ConfettiRain(scene);
         });

@@ -58,14 +58,14 @@ public sealed class WhackItContent : ActivityContent
             game.objectives = Objectives<WhackItObjective>(m_all);
             game.m_inputSystem = scene.NewerInput();
             game.m_handClue = scene.ReturningHandHint();
-            game.m_board = scene.Picture("Board", m_props["board"], BOARD_ORDER).At(m_board).SceneObject;
+            game.m_board = scene.Picture("Board", m_props["board"], BOARD_ORDER).At(m_board).InSight().SceneObject;
             game.m_holes = [.. Holes(scene, m_backRow, BACK_ROW_ORDER), .. Holes(scene, m_frontRow, FRONT_ROW_ORDER)];
             game.m_offsetSpawnPos = m_spawnOffset;
             game.m_pointPrefab = Star();
             game.m_characters =
             [
-                scene.Actor("Tazzle", Gardener(Mascots.Tazzle, mirrored: false), CHARACTER_ORDER).At(-7.5f, -4.4f),
-                scene.Actor("Pexo", Gardener(Mascots.Pexo, mirrored: true), CHARACTER_ORDER).At(7.5f, -4.4f),
+                scene.Actor("Tazzle", Gardener(Mascots.Tazzle, mirrored: false), CHARACTER_ORDER).At(-7.5f, -4.4f).InSight(),
+                scene.Actor("Pexo", Gardener(Mascots.Pexo, mirrored: true), CHARACTER_ORDER).At(7.5f, -4.4f).InSight(),
             ];
             game.m_posterFade = scene.Veil("Dimmer", Palette.Ink.WithAlpha(0), POSTER_ORDER);
             game.m_poster = scene.Picture("Poster", Poster(), POSTER_ORDER + 1).Scaled(0).SceneObject;
