@@ -297,7 +297,8 @@ public partial class StackThingsController : ActivityController<Objective>
 
     private void Rotate()
     {
-        if (m_currentPieceData is { } piece && piece.Exists && !m_dropped)
+        // Written only when it differs: each write wakes the body, and a woken body redraws a screen that has not changed.
+        if (m_currentPieceData is { } piece && piece.Exists && !m_dropped && piece.rigidBody.AngularVelocity != m_rotateSpeed)
             piece.rigidBody.AngularVelocity = m_rotateSpeed;
     }
 
