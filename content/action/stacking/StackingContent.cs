@@ -1,0 +1,126 @@
+using Tandrel.Activities.Coplay;
+
+namespace Tandrel.Content;
+
+/// <summary>A tree stump on a hillside, on which the farm animals are piled as high as they will go.</summary>
+public sealed class StackingContent : ActivityContent
+{
+    private const float PIECE_SIZE = 1.15f;
+    private const float SPIN_SPEED = 120;
+    private const int PIECE_ORDER = 10;
+    private const int OVERLAY_ORDER = 300;
+
+    /// <summary>The world is seen this much nearer than a standard view: its width is 5.85 units on every screen.</summary>
+    private const float OVERLAY_SCALE = 5.85f / 17.8f;
+
+    private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
+
+    /// <summary>Each with the sound that it makes as it lands.</summary>
+    private static readonly (string Word, AudioClip Sound)[] m_animals =
+    [
+        ("cat", Sfx.Meow), ("dog", Sfx.Woof), ("cow", Sfx.Moo), ("sheep", Sfx.Baa), ("pig", Sfx.Oink), ("duck", Sfx.Quack),
+        ("owl", Sfx.Hoot), ("frog", Sfx.Croak), ("chick", Sfx.Chirp), ("bee", Sfx.Buzz),
+    ];
+
+    private static readonly IReadOnlyList<Word> m_words = Words.Pick([.. m_animals.Select(animal => animal.Word)]);
+
+    public override Listing Listing =>
+        new("stacking", Subtype: "unique", Icon: "cow-face", "Pile the farm animals on a tree stump, as high as they will go.");
+
+    protected override void Define()
+    {
+        var scene = Scene("Stacking");
+        var camera = scene.FixedCamera();
+        // In front of the world, so that its buttons take the touches; the sky is far behind it.
+        var overlay = camera.Child("Overlay").At(0, 0, 1).Scaled(OVERLAY_SCALE);
+        overlay.Picture("Sky", Backdrops.Of("Hillside sky", m_props.InPlace("sky")), Stage.BACKDROP_ORDER).At(0, 0, 50);
+        scene.NewerInput();
+        var fall = Hillside(scene);
+
+        scene.Child<StackThingsController>("Game", game =>
+        {
+            game.cameraController = camera.Add<StackThingsCamera>(follow =>
+                (follow.cam, follow.minPosY, follow.overlay) = (camera, -2.925f, overlay.Transform));
+            game.handClue = scene.GlidingHandHint().Scaled(OVERLAY_SCALE * 1.2f);
+            game.pieces = [.. m_words.Select(Piece)];
+            game.animalsParent = scene.Child("Animals").Transform;
+            game.blockPrefabs = [Block()];
+            game.smokePrefab = Particles.Puff().Scaled(0.4f).Having(puff => puff.destroysObjectAtEnd = true).Transform.SceneObject;
+
+            var controls = overlay.Child("Controls").Inactive();
+            game.controlsGroup = controls;
+            // They answer as the finger comes down, which a falling piece wants.
+            var drop = controls.Picture("Drop", Widgets.Button(Icons.Down, Palette.Orange), OVERLAY_ORDER).At(6.9f, -2.9f);
+            drop.Touchable(onBegan: game.Drop);
+            game.dropButtonTransform = drop.Transform;
+            var spin = controls.Picture("Spin", Widgets.Button(Icons.Replay, Palette.Violet), OVERLAY_ORDER).At(5, -2.9f);
+            spin.Touchable(onBegan: game.SpinOrStop);
+            (game.spinButtonTransform, game.spinSpeed) = (spin.Transform, SPIN_SPEED);
+
+            var board = overlay.Picture("Name board", m_props["board"], OVERLAY_ORDER).At(-5.6f, -3.1f);
+            game.nameboardTransform = board.Transform;
+            game.pieceNameLabel = board.Label("Name", "", 0.75f, order: OVERLAY_ORDER + 1).FittedIn(5, 1.1f).At(0, 0.1f);
+            var tally = overlay.Picture("Tally", Picture.Circle(1.5f, Palette.Cream).With(Widgets.Star.Sized(0.7f).At(0, 0.3f)),
+                OVERLAY_ORDER).At(7.4f, 3.3f);
+            game.countLabel = tally.Label("Count", "0", 0.5f, color: Palette.Violet, order: OVERLAY_ORDER + 1).At(0, -0.35f);
+            fall.Add<TriggerArea>(area =>
+            {
+                area.onEnter.Bind(game.RemoveBlocks);
+                area.onEnter.Bind(game.EndGame);
+            });
+        });
+        Speak();
+    }
+
+    /// <summary>The hills behind, the ground, the stump the pile stands on, and the grass that ends a game.</summary>
+    private static SceneObject Hillside(SceneObject scene)
+    {
+        scene.Picture("Hills", m_props["hills"].Scaled(OVERLAY_SCALE * 1.3f), -900).At(0, -0.2f, 10);
+        var ground = scene.Picture("Ground", m_props["ground"].Scaled(OVERLAY_SCALE * 1.6f), -800).At(0, -1.2f, 5);
+        ground.Child("Floor").At(0, -1.5f).SizedBox(40, 3);
+        var stump = scene.Picture("Stump", m_props["stump"].Scaled(OVERLAY_SCALE * 1.6f), -700).At(0, -0.6f, 4);
+        stump.Child("Top").At(0, -0.5f).SizedBox(2.5f, 1);
+        var fall = scene.Child("Fall").At(0, -1.05f).Tagged("Finish");
+        fall.SizedBox(40, 0.3f, trigger: true);
+        return fall;
+    }
+
+    /// <summary>It hovers without falling or turning until it is dropped, and is touched by a box a little larger than it.</summary>
+    private static StackThingsPieceData Piece(Word word)
+    {
+        var picture = word.Picture.Sized(PIECE_SIZE);
+        var piece = Template(word.Id);
+        var outline = piece.Showing(picture, PIECE_ORDER);
+        var polygon = piece.FittedOutline(trigger: true);
+        var box = piece.FittedBox(trigger: true, margin: 0.25f);
+        outline.Enabled = false;
+        var body = piece.Body().Having(body => (body.FreezeY, body.FreezeRotation, body.IsContinuous) = (true, true, true));
+        var clip = piece.Actor("Clip", Puppet.Of(picture).Plays("IDLE", Motions.Breathe).Plays("FALL", Motions.Wobble), PIECE_ORDER);
+        return piece.Add<StackThingsPieceData>(data =>
+        {
+            (data.controller, data.boxCollider2D, data.polygonCollider2D, data.rigidBody) = (clip, box, polygon, body);
+            data.pieceName = word.Id;
+            data.draggable = data.TouchDraggable(onEnded: data.DragStop, onBegan: data.DragStart);
+            data.draggable.movedInputEvent.Bind(data.DragMove);
+        });
+    }
+
+    private static SceneObject Block()
+    {
+        var block = Template("Block");
+        block.Showing(m_props["block"].Scaled(OVERLAY_SCALE * 1.6f), PIECE_ORDER - 1);
+        block.FittedBox();
+        return block;
+    }
+
+    private void Speak()
+    {
+        Speaking = Speakers.Wemble;
+        Voice("Voices/General/VO_Intro", "Let's pile up the animals! Slide one over the stump, and let it drop.");
+        Sound("Voices/General/VO_Repeat", Speech.Say("Oh no, they all tumbled down! Let's build again.", Speakers.Wemble));
+        VoiceWords("Voices/Pieces/VO_", m_words);
+        SoundEach("Sounds/Pieces/", m_words, word => m_animals.Single(animal => Words.Pick(animal.Word)[0] == word).Sound);
+        Sound(("Sounds/MX_Intro", Music.Intro), ("Sounds/MX_Main", Music.Farm), ("Sounds/MX_End", Sfx.Tumble),
+            ("Sounds/FX_Drop", Sfx.Whoosh), ("Sounds/FX_Spin", Sfx.Spin));
+    }
+}

@@ -1,0 +1,97 @@
+using Quorvane.Tandrel.Activities.Templates.CatchOne;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of catch-one.</summary>
+public sealed class CatchOneTests : Playthrough
+{
+    private const int ROUNDS = 5;
+
+    private static CatchOneController Game => Find<CatchOneController>();
+
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(7, 5)]
+    public void A_child_misses_waits_for_the_picture_and_catches_every_toy(int age, int level)
+    {
+        Open("catch-one", age, level: level);
+        UntilAsked();
+        Shot("1-opening");
+
+        Tap(Side(right: false));
+        UntilAsked();
+        Until(() => Game.clueObjective.Transform.LocalScale.X > 0.5f);
+        Shot("3-hint");
+
+        for (var round = 0; round < ROUNDS; round++)
+        {
+            UntilAsked();
+            Tap(Side(right: true));
+            Seconds(0.4f);
+            if (round == 1)
+                Shot("2-mid-play");
+        }
+
+        UntilHeard("VO_Outro");
+        Seconds(2);
+        Shot("4-ending");
+
+        var result = Result();
+        Assert.Equal((true, ROUNDS, 1, 6), (result.Completed, result.Hits, result.Misses, result.Level));
+        Assert.Equal((1, ROUNDS), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Successful)));
+        Assert.Equal((1, 0), (result.Clues(ClueType.PopUp), result.Clues(ClueType.Highlight)));
+        Assert.Equal(ROUNDS, result.Words.Count);
+        Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+    }
+
+    [Fact]
+    public void Three_misses_take_the_other_toy_away_and_the_right_one_is_still_caught()
+    {
+        Open("catch-one", age: 4);
+        for (var miss = 0; miss < 3; miss++)
+        {
+            UntilAsked();
+            Tap(Side(right: false));
+        }
+
+        var wrongIsLeft = Side(right: false) == Game.interactableLeft.Transform.Position;
+        Until(() => !Other().Exists);
+        Assert.Equal((!wrongIsLeft, wrongIsLeft), (Game.interactableLeft.enabled, Game.interactableRight.enabled));
+        Shot("5-one-left");
+
+        Tap(Side(right: true));
+        UntilHeard("VO_Motivation_");
+        var result = Exit();
+        Assert.Equal((1, 3), (result.Hits, result.Misses));
+    }
+
+    /// <summary>Waits until the word is written and both sides can be tapped.</summary>
+    private void UntilAsked() =>
+        Until(() => Game.postObjectivesContainer.ActiveSelf && Game.interactableLeft.enabled && Game.interactableRight.enabled
+            && Game.leftPath.target.Exists && Game.rightPath.target.Exists || TouchableOnly());
+
+    /// <summary>After three misses only the right side is left to tap.</summary>
+    private static bool TouchableOnly() => Game.postObjectivesContainer.ActiveSelf && Game.interactableCharacter.enabled;
+
+    /// <summary>The side whose toy is the written word, or the other.</summary>
+    private static Vector3 Side(bool right)
+    {
+        var leftIsRight = Spaced(Game.leftPath.target) == Written();
+        var side = leftIsRight == right ? Game.interactableLeft : Game.interactableRight;
+        return side.Transform.Position;
+    }
+
+    private static SceneObject? Other()
+    {
+        var written = Written();
+        return new[] { Game.leftPath.target, Game.rightPath.target }
+            .FirstOrDefault(thing => thing.Exists && Spaced(thing) != written)?.SceneObject;
+    }
+
+    private static string Written() => Game.postObjectivesContainer.FindInChildren<TextRenderer>()!.Text;
+
+    private static string Spaced(Transform? thing) => thing.Exists
+        ? string.Concat(thing!.SceneObject.Name.Select(letter => char.IsUpper(letter) ? $" {letter}" : $"{letter}")).Trim()
+            .ToLowerInvariant()
+        : "";
+}

@@ -1,0 +1,128 @@
+using Tandrel.Activities.Templates.WhackIt;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of whack-it.</summary>
+public sealed class WhackItTests : Playthrough
+{
+    private const string REFERENCE = "Reference ";
+
+    private static WhackItController Game => Find<WhackItController>();
+
+    [Theory]
+    [InlineData(2, 3)]
+    [InlineData(4, 4)]
+    [InlineData(7, 5)]
+    public void A_child_taps_a_wrong_one_waits_for_the_hand_and_finds_every_animal(int age, int rounds)
+    {
+        Open("whack-it", age);
+        Seconds(5);
+        Shot("1-opening");
+
+        // After a wrong tap, the very next right one to pop up is shown by the hand.
+        Tap(Up(right: false));
+        HashSet<WhackItAnswer> rightOnes = [];
+        Until(() =>
+        {
+            rightOnes.UnionWith(All<WhackItAnswer>().Where(answer => answer.canDestroy && answer.id == Board()));
+            return Game.m_handClue.handRenderer.Enabled || rightOnes.Count > 1;
+        });
+        Assert.Single(rightOnes);
+        Seconds(0.3f);
+        Shot("3-hint");
+
+        for (var round = 0; round < rounds; round++)
+        {
+            Tap(Up(right: true));
+            if (round == 1)
+            {
+                Seconds(0.3f);
+                Shot("2-mid-play");
+            }
+        }
+
+        UntilHeard("VO_Stars");
+        var stars = TapStars();
+        Seconds(1.5f);
+        Shot("4-ending");
+
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal((0, 0), (result.Hits, result.Misses));
+        Assert.Equal((1, rounds + stars), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Successful)));
+        Assert.True(result.Clues(ClueType.Hand) >= 1);
+        Assert.Equal(["Intro", "Game", "Reward", "Final"], result.Phases);
+
+        // Two points for the first round and three for each other one: more than the rounds, so the better praise.
+        Assert.Equal(3 * rounds - 1, TimesHeard("FX_Star_"));
+        Assert.Equal(1, TimesHeard("VO_Scoreboard_2"));
+    }
+
+    [Fact]
+    public void Three_wrong_taps_show_the_answer_and_a_game_of_them_wins_no_stars()
+    {
+        Open("whack-it", age: 3);
+        for (var round = 0; round < 3; round++)
+        {
+            for (var wrong = 0; wrong < 3; wrong++)
+                Tap(Up(right: false));
+
+            UntilHeard("VO_Incorrect_");
+            Until(() => OnBoard().Any(name => name.StartsWith("Revealed ")));
+            if (round == 0)
+            {
+                Seconds(0.6f);
+                Shot("5-revealed");
+            }
+        }
+
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal((9, 0), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Successful)));
+        Assert.Equal(3, result.Clues(ClueType.Helper));
+        Assert.Equal((0, 0), (TimesHeard("VO_Stars"), TimesHeard("FX_Star_")));
+        Assert.Equal(["Intro", "Game", "Reward", "Final"], result.Phases);
+    }
+
+    /// <summary>Waits until one that the child can tap is up, and gives the point to touch.</summary>
+    private Vector3 Up(bool right)
+    {
+        var wanted = "";
+        WhackItAnswer? found = null;
+        Until(() =>
+        {
+            wanted = Board();
+            found = All<WhackItAnswer>().Find(answer => answer.canDestroy && wanted != "" && answer.id == wanted == right);
+            return found is not null && found.Transform.Position.Y > -100;
+        });
+        return found!.Transform.Position + new Vector3(0, 1);
+    }
+
+    /// <summary>The word on the board, read from the picture that shows it; none between rounds.</summary>
+    private static string Board() =>
+        OnBoard().FirstOrDefault(name => name.StartsWith(REFERENCE))?[REFERENCE.Length..].Replace("(Clone)", "").Trim() ?? "";
+
+    private static IEnumerable<string> OnBoard() => Game.m_board.Transform.Children.Select(child => child.SceneObject.Name);
+
+    /// <summary>Taps stars as they come, once they can be tapped, until the goodbye; gives how many were tapped.</summary>
+    private int TapStars()
+    {
+        HashSet<WhackItPoint> tapped = [];
+        while (TimesHeard("VO_Ending") == 0)
+        {
+            var star = All<WhackItPoint>().Find(point => !tapped.Contains(point) && point.Find<Collider>() is { Enabled: true });
+            if (star is null || !Game.m_inputSystem.IsInputEnabled())
+            {
+                Frames();
+                continue;
+            }
+
+            Tap(star.Transform.Position + new Vector3(0, 0.9f));
+            tapped.Add(star);
+            if (tapped.Count == 3)
+                Shot("4-stars");
+        }
+
+        return tapped.Count;
+    }
+}
