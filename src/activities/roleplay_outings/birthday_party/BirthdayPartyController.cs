@@ -44,6 +44,8 @@ public partial class BirthdayPartyController : InstructionsGameController<Birthd
     private const float CHOSEN_SCALE = 1.6f;
     private const float CANDLE_SCALE = 0.8f;
     private const float CANDLE_SECONDS = 0.3f;
+    private const float LIFT_SECONDS = 0.25f;
+    private const float LIFT_PUNCH = 0.12f;
 
     /// <summary>How high above its base a cake is tapped in the hint.</summary>
     private const float CAKE_MIDDLE = 0.9f;
@@ -203,6 +205,7 @@ public partial class BirthdayPartyController : InstructionsGameController<Birthd
         inputSystem.SetInput(false);
         flowController.SetCurrentPhase(Flow.Intro);
         inputSystem.dragSystem!.OnStartDrag += Lifted;
+        inputSystem.dragSystem.OnStopDrag += Dropped;
 
         AudioEngine.VoiceSequence("Intro")
             .Add(Voice("Intro/Intro", "Intro"))
@@ -253,7 +256,11 @@ public partial class BirthdayPartyController : InstructionsGameController<Birthd
     protected override void OnDestroyed()
     {
         if (inputSystem.dragSystem is { } drags)
+        {
             drags.OnStartDrag -= Lifted;
+            drags.OnStopDrag -= Dropped;
+        }
+
         Tweens.KillAll();
     }
 
@@ -401,10 +408,20 @@ public partial class BirthdayPartyController : InstructionsGameController<Birthd
             Finish();
         })).Play();
 
-    /// <summary>A candle picked up answers with a sound.</summary>
+    /// <summary>A candle let go beside the cake stays there, moved only as far as it takes to be seen whole.</summary>
+    private void Dropped(SceneObject item)
+    {
+        if (item == m_currentCandle && item.Exists)
+            item.Find<KeptInSight>()?.FitIn();
+    }
+
+    /// <summary>A candle picked up answers with a sound, and stands up in the hand.</summary>
     private void Lifted(SceneObject item)
     {
         flowController.AddInputEvent(InputType.StartDrag, InputResult.Valid, item.Name);
+        item.Transform.RotateTo(0, LIFT_SECONDS).Eased(Ease.OutBack);
+        if (item.Transform.LocalScale.X >= CANDLE_SCALE)
+            item.Transform.PunchScale(new Vector3(LIFT_PUNCH, LIFT_PUNCH, 0), LIFT_SECONDS);
         AudioEngine.Sound("Game/PickCandle", "PickUp", FORMAT).Play(stopSameId: true);
     }
 }
