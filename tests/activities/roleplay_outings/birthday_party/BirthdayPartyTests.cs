@@ -1,0 +1,78 @@
+using System.Text.RegularExpressions;
+using Quorvane.Tandrel.Activities.Games.BirthdayParty;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the birthday party.</summary>
+public sealed class BirthdayPartyTests : Playthrough
+{
+    private static BirthdayPartyController Game => Find<BirthdayPartyController>();
+
+    private static CakeBehaviour Chosen => Game.CorrectCake.Get<CakeBehaviour>();
+
+    [Theory]
+    [InlineData(2, 1, "G1")]
+    [InlineData(7, 5, "G3_01")]
+    public void A_child_finds_the_cake_counts_the_candles_and_blows_them_out(int age, int level, string instruction)
+    {
+        Open("birthday-party", age, level: level);
+        Seconds(1);
+        var wrong = Game.cakes.First(cake => cake != Game.CorrectCake);
+        Tap(wrong);
+        Seconds(0.3f);
+        Assert.Equal(BirthdayPartyController.Flow.Intro, Game.Phase);
+        Until(() => Game.Phase == BirthdayPartyController.Flow.Cake);
+        Assert.True(TimesHeard(instruction) > 0);
+        Shot("1-opening");
+
+        Tap(wrong);
+        Tap(wrong);
+        UntilHeard("Incorrect_1");
+        Until(() => TimesHeard(Game.CorrectCake.Name) >= 2);
+        Tap(wrong);
+        Until(() => TimesHeard("Motivate_") >= 2);
+        Assert.Equal(1, TimesHeard("Incorrect_1"));
+        Seconds(0.8f);
+        Shot("3-hint");
+
+        var chosen = Game.CorrectCake.Name;
+        Tap(Game.CorrectCake);
+        Until(() => Game.Phase == BirthdayPartyController.Flow.Numbers && Game.CurrentCandle is { } candle
+            && candle.ActiveSelf && candle.Transform.LocalScale.X > 0.7f);
+        Assert.Equal(2, Game.cakes.Count(cake => !cake.Exists));
+
+        var first = Game.CurrentCandle!;
+        Drag(first, new Vector3(-5, 3.5f));
+        Seconds(0.6f);
+        Assert.Equal(0, Chosen.m_positionNumber);
+        UntilHeard("MotivateCandles");
+        for (var count = 1; count <= BirthdayPartyController.CANDLES; count++)
+        {
+            Until(() => Game.CurrentCandle is { } next && next.Transform.LocalScale.X > 0.7f);
+            Drag(Game.CurrentCandle!, Chosen.Transform.Position + new Vector3(0, 1.6f));
+            Until(() => Chosen.m_positionNumber == count);
+            if (count == 5)
+                Shot("2-mid-play");
+            if (count == BirthdayPartyController.CANDLES)
+                Assert.Equal(BirthdayPartyController.Flow.Numbers, Game.Phase);
+            UntilHeard($"Count{count}");
+        }
+
+        Until(() => Game.Phase == BirthdayPartyController.Flow.HappyBirthday);
+        UntilHeard("HappyBirthday");
+        UntilHeard("TouchToBlow");
+        UntilHeard("TouchToBlow");
+        Seconds(0.8f);
+        Shot("3-hint-blow");
+        Tap(Game.blowButton.SceneObject);
+        Until(() => Game.Phase == BirthdayPartyController.Flow.Final);
+        Seconds(1.2f);
+        Shot("4-ending");
+
+        var result = Result();
+        Assert.Equal((true, 3, 3), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(["Intro", "Cake", "Numbers", "HappyBirthday", "Final"], result.Phases);
+        var cake = string.Join(' ', Regex.Split(chosen, "(?<=[a-z])(?=[A-Z])")).ToLowerInvariant();
+        Assert.Equal([cake, "candles", "blowing out"], result.Words);
+    }
+}
