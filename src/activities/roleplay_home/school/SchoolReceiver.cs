@@ -1,3 +1,5 @@
+using Tandrel.Frameworks.Physics2D;
+
 namespace Quorvane.Tandrel.Activities.Games.School;
 
 /// <summary>
@@ -11,7 +13,7 @@ public abstract class SchoolReceiver : Behaviour
 
     private const float REST_SECONDS = 0.2f;
 
-    private readonly List<SceneObject> m_touching = [];
+    private readonly TriggerContacts m_touching = new();
 
     /// <summary>The object that came into contact last and is still there; none when empty.</summary>
     protected SceneObject? m_itemHovering;
@@ -41,17 +43,13 @@ public abstract class SchoolReceiver : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var thing = ThingOf(other);
-        if (!m_touching.Contains(thing))
-            m_touching.Add(thing);
-        m_itemHovering = thing;
+        m_itemHovering = m_touching.Enter(other);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        m_touching.Remove(ThingOf(other));
-        m_touching.RemoveAll(thing => !thing.Exists);
-        m_itemHovering = m_touching.Count > 0 ? m_touching[^1] : null;
+        m_touching.Exit(other);
+        m_itemHovering = m_touching.Latest;
     }
 
     /// <summary>The place swells and shrinks without end, to show where to bring what is dragged.</summary>
@@ -89,7 +87,6 @@ public abstract class SchoolReceiver : Behaviour
             body.Type = BodyType.Dynamic;
     }
 
-    private static SceneObject ThingOf(Collider collider) => collider.Body?.SceneObject ?? collider.SceneObject;
 
     private void StartDrag(SceneObject dragged)
     {

@@ -1,3 +1,5 @@
+using Tandrel.Frameworks.Physics2D;
+
 namespace Quorvane.Tandrel.Activities.Games.BirthdayParty;
 
 /// <summary>
@@ -18,7 +20,7 @@ public class CakeBehaviour : Behaviour
     /// <summary>The candle touching the cake now, or none.</summary>
     public SceneObject? m_itemHovering;
 
-    private readonly List<SceneObject> m_touching = [];
+    private readonly TriggerContacts m_touching = new();
     private BirthdayPartyController m_controller = null!;
 
     [Operation]
@@ -48,20 +50,15 @@ public class CakeBehaviour : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var thing = ThingOf(other);
-        if (!m_touching.Contains(thing))
-            m_touching.Add(thing);
-        m_itemHovering = thing;
+        m_itemHovering = m_touching.Enter(other);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        m_touching.Remove(ThingOf(other));
-        m_touching.RemoveAll(thing => !thing.Exists);
-        m_itemHovering = m_touching.Count > 0 ? m_touching[^1] : null;
+        m_touching.Exit(other);
+        m_itemHovering = m_touching.Latest;
     }
 
-    private static SceneObject ThingOf(Collider collider) => collider.Body?.SceneObject ?? collider.SceneObject;
 
     private void Shake()
     {
@@ -88,7 +85,7 @@ public class CakeBehaviour : Behaviour
             draggable.Destroy();
         foreach (var collider in dropped.All<Collider>())
             collider.Destroy();
-        m_touching.Remove(dropped);
+        m_touching.Forget(dropped);
         m_itemHovering = null;
         m_positionNumber++;
         m_controller.CandlePlaced(m_positionNumber);
