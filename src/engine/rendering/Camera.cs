@@ -185,10 +185,9 @@ public sealed class Camera : Behaviour
     /// <summary>Writes down what <see cref="DrawSeen"/> would draw on the screen.</summary>
     internal void DescribeSeen(DrawRecord record)
     {
-        var coverage = DrawContext.CoverageOf(this, SurfaceSize, 1);
-        record.BeginItem(this, coverage.View);
+        record.BeginItem(this);
         DescribeView(record);
-        m_seen.Describe(record, coverage);
+        m_seen.Describe(record);
     }
 
     internal void DrawSeen(SKCanvas? screen, float scale)
@@ -241,11 +240,10 @@ public sealed class Camera : Behaviour
         if (Clear != CameraClear.Nothing)
         {
             m_describing.Clear();
-            var coverage = DrawContext.CoverageOf(this, SurfaceSize, 1);
-            m_describing.BeginItem(this, coverage.View);
+            m_describing.BeginItem(this);
             m_describing.Add((object)target);
             DescribeView(m_describing);
-            m_seen.Describe(m_describing, coverage);
+            m_seen.Describe(m_describing);
             if (target.Version == m_targetVersion && m_describing.IsSameAs(m_drawnInto))
                 return;
         }

@@ -1,6 +1,4 @@
 using System.Runtime.InteropServices;
-using SkiaSharp;
-using Matrix4x4 = System.Numerics.Matrix4x4;
 
 namespace Tandrel.Engine;
 
@@ -29,10 +27,10 @@ internal sealed class DrawList
     public void Draw(DrawContext context) => Draw(context, CollectionsMarshal.AsSpan(m_entries));
 
     /// <summary>Writes down the picture that <see cref="Draw(DrawContext)"/> would make now.</summary>
-    public void Describe(DrawRecord record, Coverage coverage)
+    public void Describe(DrawRecord record)
     {
-        Describe(record, coverage, CollectionsMarshal.AsSpan(m_entries));
-        m_masking.Describe(record, coverage);
+        Describe(record, CollectionsMarshal.AsSpan(m_entries));
+        m_masking.Describe(record);
     }
 
     /// <summary>What every renderer adds to the record.</summary>
@@ -100,17 +98,17 @@ internal sealed class DrawList
         m_entries.Add(new Entry(group.SortingOrder, distance, m_sequence++, null, range));
     }
 
-    private void Describe(DrawRecord record, Coverage coverage, ReadOnlySpan<Entry> entries)
+    private void Describe(DrawRecord record, ReadOnlySpan<Entry> entries)
     {
         foreach (var entry in entries)
         {
             if (entry.Renderer is null)
             {
-                Describe(record, coverage, CollectionsMarshal.AsSpan(m_grouped)[entry.Members]);
+                Describe(record, CollectionsMarshal.AsSpan(m_grouped)[entry.Members]);
                 continue;
             }
 
-            record.BeginItem(entry.Renderer, coverage.Of(entry.Renderer));
+            record.BeginItem(entry.Renderer);
             DescribeCommon(record, entry.Renderer);
         }
     }
@@ -128,9 +126,6 @@ internal sealed class DrawList
 
     private void Draw(DrawContext context, Renderer renderer)
     {
-        if (!context.MayShow(renderer))
-            return;
-
         var saved = context.BeginItem(renderer.Look);
         try
         {
@@ -145,30 +140,6 @@ internal sealed class DrawList
         }
 
         context.Canvas.RestoreToCount(saved);
-    }
-
-    /// <summary>Which pixels of a canvas a renderer may cover, for one camera.</summary>
-    /// <param name="WorldToCanvas">None where the camera has perspective, and anything may reach anywhere.</param>
-    internal readonly record struct Coverage(Matrix4x4? WorldToCanvas, SKRectI View)
-    {
-        private const int MARGIN = 2;
-
-        // Beyond this a box is as good as endless, and would not fit in whole pixels.
-        private const float FARTHEST = 1e7f;
-
-        public SKRectI Of(Renderer renderer)
-        {
-            if (renderer.FillsView || WorldToCanvas is not { } matrix)
-                return View;
-
-            var box = renderer.DrawnBounds.TransformedBy(matrix).Rect;
-            if (!(MathF.Abs(box.X) < FARTHEST && MathF.Abs(box.Y) < FARTHEST && box.Width < FARTHEST && box.Height < FARTHEST))
-                return View;
-
-            var covered = new SKRectI((int)MathF.Floor(box.XMin) - MARGIN, (int)MathF.Floor(box.Y) - MARGIN,
-                (int)MathF.Ceiling(box.XMax) + MARGIN, (int)MathF.Ceiling(box.YMax) + MARGIN);
-            return covered.IntersectsWith(View) ? SKRectI.Intersect(covered, View) : SKRectI.Empty;
-        }
     }
 
     private readonly record struct Entry(int Order, float Distance, int Sequence, Renderer? Renderer, Range Members)

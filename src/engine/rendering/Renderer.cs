@@ -59,12 +59,6 @@ public abstract class Renderer : Behaviour
     /// </summary>
     internal virtual bool Describe(DrawRecord record) => false;
 
-    /// <summary>The box around every pixel that it may draw, in the world, when that differs from its bounds.</summary>
-    internal virtual Bounds DrawnBounds => Bounds;
-
-    /// <summary>Whether it may draw anywhere in the view.</summary>
-    internal virtual bool FillsView => false;
-
     private bool IsWithinDepthOf(Camera camera) =>
         camera.HasDepthFor(new Bounds(Transform.Position, Vector3.Zero)) || camera.HasDepthFor(Bounds);
 }
