@@ -46,6 +46,8 @@ public sealed class GlSurface : ScreenSurface
 
     internal override bool KeepsPixels => m_retains;
 
+    private protected override SKCanvas? WindowCanvas => m_retains && m_window is not null && Retained != m_window ? m_window.Canvas : null;
+
     public override void Dispose()
     {
         base.Dispose();
@@ -58,7 +60,7 @@ public sealed class GlSurface : ScreenSurface
 
     private protected override void Flush()
     {
-        if (m_retains && Retained is { } drawn && m_window is not null && drawn != m_window)
+        if (m_retains && !IsBareFrame && Retained is { } drawn && m_window is not null && drawn != m_window)
             m_window.Canvas.DrawSurface(drawn, 0, 0);
 
         m_context.Flush(submit: true);

@@ -91,7 +91,25 @@ public abstract class ScreenSurface : IDisposable
         return m_canvas;
     }
 
+    /// <summary>
+    /// Like <see cref="BeginFrame"/>, but on what the window itself shows where that is another surface, so that the least a
+    /// window draws costs no more than that; the next frame is then drawn whole.
+    /// </summary>
+    internal SKCanvas? BeginBareFrame()
+    {
+        var canvas = BeginFrame();
+        if (canvas is not null && WindowCanvas is { } window)
+            (m_canvas, IsBareFrame) = (window, true);
+        return m_canvas;
+    }
+
     internal bool Owns(SKCanvas canvas) => m_canvas == canvas;
+
+    /// <summary>What the window shows, where the engine draws on a surface of its own; none where it is the same.</summary>
+    private protected virtual SKCanvas? WindowCanvas => null;
+
+    /// <summary>Whether the frame being ended was drawn on the window itself.</summary>
+    private protected bool IsBareFrame { get; private set; }
 
     /// <param name="shown">What the picture was drawn from, if it can be told when it would be drawn the same.</param>
     internal void EndFrame(object? shown = null)
@@ -100,7 +118,8 @@ public abstract class ScreenSurface : IDisposable
             m_canvas?.Restore();
         m_isClipped = false;
         Flush();
-        (m_showing, m_hasNewFrame) = (shown, true);
+        (m_showing, m_hasNewFrame) = (IsBareFrame ? null : shown, true);
+        IsBareFrame = false;
         FramesDrawn++;
     }
 
