@@ -98,6 +98,17 @@ public sealed class VectorClip : Renderer
             context.Canvas.Restore();
     }
 
+    /// <summary>The baked box of each frame leaves out strokes and smoothing, so a margin is added.</summary>
+    internal override Bounds DrawnBounds
+    {
+        get
+        {
+            var box = FrameBox;
+            var margin = Vector2.One * MathF.Max(box.Width, box.Height) * (LAYER_MARGIN - 1);
+            return Bounds.FromRect(new Rect(box.Min - margin, box.Size + margin * 2)).TransformedBy(Transform.LocalToWorld);
+        }
+    }
+
     internal override bool Describe(DrawRecord record)
     {
         record.Add(m_asset);

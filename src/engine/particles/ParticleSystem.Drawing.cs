@@ -20,6 +20,21 @@ public sealed partial class ParticleSystem
             Draw(context, particle);
     }
 
+    /// <summary>A turned or fluttering particle may reach past its square, by up to half its diagonal.</summary>
+    internal override Bounds DrawnBounds
+    {
+        get
+        {
+            var box = Bounds;
+            var largest = 0f;
+            foreach (ref readonly var particle in Particles)
+                largest = MathF.Max(largest, SizeOf(particle));
+            var scale = Transform.WorldScale;
+            var reach = largest * LongestSide() * (movesParticles ? MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)) : 1);
+            return box with { Size = box.Size + Vector2.One * reach * 2 };
+        }
+    }
+
     internal override bool Describe(DrawRecord record)
     {
         record.Add(m_particles.Count);
@@ -50,6 +65,21 @@ public sealed partial class ParticleSystem
         }
 
         return true;
+    }
+
+    /// <summary>The longest side of what a particle shows, for a size of 1.</summary>
+    private float LongestSide()
+    {
+        var longest = 1f;
+        foreach (var sprite in sprites)
+        {
+            if (sprite is not null && sprite.Size.X > 0)
+                longest = MathF.Max(longest, sprite.Size.Y / sprite.Size.X);
+        }
+
+        if (Look.MainTexture is { Width: > 0 } texture)
+            longest = MathF.Max(longest, (float)texture.Height / texture.Width);
+        return longest;
     }
 
     private void Draw(DrawContext context, in Particle particle)

@@ -39,7 +39,7 @@ public sealed class BareDrawing : IDisposable
     /// <summary>The least that a window shows: one circle on white, drawn directly on Skia.</summary>
     public static void DrawCircle(Vector2 centre, float radius)
     {
-        if (ScreenSurface.Current is not { } surface || surface.BeginFrame() is not { } canvas)
+        if (ScreenSurface.Current is not { } surface || surface.BeginBareFrame() is not { } canvas)
             return;
 
         using var paint = new SKPaint { IsAntialias = true, Color = SKColors.OrangeRed };

@@ -185,9 +185,10 @@ public sealed class Camera : Behaviour
     /// <summary>Writes down what <see cref="DrawSeen"/> would draw on the screen.</summary>
     internal void DescribeSeen(DrawRecord record)
     {
-        record.BeginItem(this);
+        var coverage = DrawContext.CoverageOf(this, SurfaceSize, 1);
+        record.BeginItem(this, coverage.View);
         DescribeView(record);
-        m_seen.Describe(record);
+        m_seen.Describe(record, coverage);
     }
 
     internal void DrawSeen(SKCanvas? screen, float scale)
@@ -240,10 +241,11 @@ public sealed class Camera : Behaviour
         if (Clear != CameraClear.Nothing)
         {
             m_describing.Clear();
-            m_describing.BeginItem(this);
+            var coverage = DrawContext.CoverageOf(this, SurfaceSize, 1);
+            m_describing.BeginItem(this, coverage.View);
             m_describing.Add((object)target);
             DescribeView(m_describing);
-            m_seen.Describe(m_describing);
+            m_seen.Describe(m_describing, coverage);
             if (target.Version == m_targetVersion && m_describing.IsSameAs(m_drawnInto))
                 return;
         }

@@ -10,6 +10,12 @@ public static class Cameras
     private static readonly DrawList m_overlays = new();
     private static readonly DrawContext m_overlayContext = new();
 
+    // Beyond this share of the screen, it is all drawn again.
+    private const float MOST_OF_THE_SCREEN = 0.6f;
+
+    private static readonly List<SKRectI> m_damage = [];
+    private static readonly SKRegion m_changed = new();
+
     private static readonly DrawRecord m_shown = new();
     private static readonly DrawRecord m_seen = new();
 
@@ -41,20 +47,21 @@ public static class Cameras
 
         LookAtScene();
         m_seen.Clear();
-        m_seen.BeginItem(m_overlays);
+        m_seen.BeginItem(m_overlays, new SKRectI(0, 0, Screen.Width, Screen.Height));
         m_seen.Add(Screen.Width);
         m_seen.Add(Screen.Height);
         foreach (var camera in m_looking)
             camera.DescribeSeen(m_seen);
-        m_overlays.Describe(m_seen);
+        m_overlays.Describe(m_seen, DrawContext.CoverageOf(null, new Vector2(Screen.Width, Screen.Height), 1));
 
-        if (surface.IsShowing(m_shown) && m_seen.IsSameAs(m_shown))
+        var parts = surface.IsShowing(m_shown) ? ChangedParts(surface) : null;
+        if (parts?.IsEmpty == true)
         {
             DrawLooked(null, 1);
         }
         else
         {
-            DrawLooked(surface, m_shown);
+            DrawLooked(surface, m_shown, parts);
             m_shown.CopyFrom(m_seen);
         }
 
@@ -91,9 +98,40 @@ public static class Cameras
         m_overlays.Gather(null);
     }
 
-    private static void DrawLooked(ScreenSurface surface, DrawRecord record)
+    /// <summary>
+    /// The pixels that would differ from the last frame's, as one rectangle, which clips the drawing most cheaply; none when
+    /// it is all to be drawn again.
+    /// </summary>
+    private static SKRegion? ChangedParts(ScreenSurface surface)
     {
-        var canvas = surface.BeginFrame();
+        m_changed.SetEmpty();
+        if (m_seen.IsSameAs(m_shown))
+            return m_changed;
+
+        m_damage.Clear();
+        if (!surface.KeepsPixels || !m_seen.AddDamage(m_shown, m_damage))
+            return null;
+
+        var bounds = SKRectI.Empty;
+        foreach (var part in m_damage)
+        {
+            if (!part.IsEmpty)
+                bounds = bounds.IsEmpty ? part : SKRectI.Union(bounds, part);
+        }
+
+        bounds.Intersect(new SKRectI(0, 0, Screen.Width, Screen.Height));
+        if (bounds.IsEmpty)
+            return m_changed;
+
+        m_seen.TakeInWhole(ref bounds);
+
+        m_changed.SetRect(bounds);
+        return (long)bounds.Width * bounds.Height > MOST_OF_THE_SCREEN * Screen.Width * Screen.Height ? null : m_changed;
+    }
+
+    private static void DrawLooked(ScreenSurface surface, DrawRecord record, SKRegion? parts)
+    {
+        var canvas = surface.BeginFrame(parts);
         DrawLooked(canvas, 1);
         if (canvas is not null)
             surface.EndFrame(record);

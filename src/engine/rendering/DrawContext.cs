@@ -19,6 +19,9 @@ internal sealed partial class DrawContext
     private SKBitmap? m_pixels;
     private int m_saveCount;
     private int m_itemSaveCount;
+    private DrawList.Coverage m_coverage;
+    private SKRectI m_clip;
+    private bool m_isPartial;
 
     public SKCanvas Canvas { get; private set; } = null!;
 
@@ -69,7 +72,26 @@ internal sealed partial class DrawContext
         View = SKRect.Create(view.X * scale, (size.Y - view.YMax) * scale, view.Width * scale, view.Height * scale);
         m_saveCount = canvas.Save();
         canvas.ClipRect(View);
+        m_coverage = CoverageOf(camera, size, scale);
+        m_clip = canvas.DeviceClipBounds;
+        m_isPartial = !m_clip.Contains(m_coverage.View);
     }
+
+    /// <summary>Which pixels of a canvas the renderers that a camera sees may cover.</summary>
+    public static DrawList.Coverage CoverageOf(Camera? camera, Vector2 size, float scale)
+    {
+        var screenToCanvas = Matrix4x4.CreateScale(scale, -scale, 1) * Matrix4x4.CreateTranslation(0, size.Y * scale, 0);
+        Matrix4x4? worldToCanvas = camera is null ? screenToCanvas
+            : camera.Orthographic ? camera.WorldToPixels * screenToCanvas
+            : null;
+        var view = camera?.PixelRect ?? new Rect(Vector2.Zero, size);
+        var whole = new SKRectI((int)MathF.Floor(view.X * scale), (int)MathF.Floor((size.Y - view.YMax) * scale),
+            (int)MathF.Ceiling(view.XMax * scale), (int)MathF.Ceiling((size.Y - view.Y) * scale));
+        return new DrawList.Coverage(worldToCanvas, whole);
+    }
+
+    /// <summary>Whether a renderer may draw any pixel that is being drawn; when only some parts are, most need not be.</summary>
+    public bool MayShow(Renderer renderer) => !m_isPartial || m_coverage.Of(renderer).IntersectsWith(m_clip);
 
     /// <summary>Starts on one renderer; gives the count to restore the canvas to afterwards.</summary>
     public int BeginItem(Look look)

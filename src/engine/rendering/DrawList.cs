@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using SkiaSharp;
+using Matrix4x4 = System.Numerics.Matrix4x4;
 
 namespace Tandrel.Engine;
 
@@ -27,10 +29,10 @@ internal sealed class DrawList
     public void Draw(DrawContext context) => Draw(context, CollectionsMarshal.AsSpan(m_entries));
 
     /// <summary>Writes down the picture that <see cref="Draw(DrawContext)"/> would make now.</summary>
-    public void Describe(DrawRecord record)
+    public void Describe(DrawRecord record, Coverage coverage)
     {
-        Describe(record, CollectionsMarshal.AsSpan(m_entries));
-        m_masking.Describe(record);
+        Describe(record, coverage, CollectionsMarshal.AsSpan(m_entries));
+        m_masking.Describe(record, coverage);
     }
 
     /// <summary>What every renderer adds to the record.</summary>
@@ -98,17 +100,17 @@ internal sealed class DrawList
         m_entries.Add(new Entry(group.SortingOrder, distance, m_sequence++, null, range));
     }
 
-    private void Describe(DrawRecord record, ReadOnlySpan<Entry> entries)
+    private void Describe(DrawRecord record, Coverage coverage, ReadOnlySpan<Entry> entries)
     {
         foreach (var entry in entries)
         {
             if (entry.Renderer is null)
             {
-                Describe(record, CollectionsMarshal.AsSpan(m_grouped)[entry.Members]);
+                Describe(record, coverage, CollectionsMarshal.AsSpan(m_grouped)[entry.Members]);
                 continue;
             }
 
-            record.BeginItem(entry.Renderer);
+            record.BeginItem(entry.Renderer, coverage.Of(entry.Renderer), coverage.CutsCleanly(entry.Renderer));
             DescribeCommon(record, entry.Renderer);
         }
     }
@@ -126,6 +128,9 @@ internal sealed class DrawList
 
     private void Draw(DrawContext context, Renderer renderer)
     {
+        if (!context.MayShow(renderer))
+            return;
+
         var saved = context.BeginItem(renderer.Look);
         try
         {
@@ -140,6 +145,34 @@ internal sealed class DrawList
         }
 
         context.Canvas.RestoreToCount(saved);
+    }
+
+    /// <summary>Which pixels of a canvas a renderer may cover, for one camera.</summary>
+    /// <param name="WorldToCanvas">None where the camera has perspective, and anything may reach anywhere.</param>
+    internal readonly record struct Coverage(Matrix4x4? WorldToCanvas, SKRectI View)
+    {
+        private const int MARGIN = 2;
+
+        // Beyond this a box is as good as endless, and would not fit in whole pixels.
+        private const float FARTHEST = 1e7f;
+
+        /// <summary>Whether a renderer keeps its pixels inside a clip, as it does only on a camera that stands upright.</summary>
+        public bool CutsCleanly(Renderer renderer) => renderer.IsCutCleanly && WorldToCanvas is { } m
+            && m.M12 == 0 && m.M21 == 0 && m.M14 == 0 && m.M24 == 0;
+
+        public SKRectI Of(Renderer renderer)
+        {
+            if (renderer.FillsView || WorldToCanvas is not { } matrix)
+                return View;
+
+            var box = renderer.DrawnBounds.TransformedBy(matrix).Rect;
+            if (!(MathF.Abs(box.X) < FARTHEST && MathF.Abs(box.Y) < FARTHEST && box.Width < FARTHEST && box.Height < FARTHEST))
+                return View;
+
+            var covered = new SKRectI((int)MathF.Floor(box.XMin) - MARGIN, (int)MathF.Floor(box.Y) - MARGIN,
+                (int)MathF.Ceiling(box.XMax) + MARGIN, (int)MathF.Ceiling(box.YMax) + MARGIN);
+            return covered.IntersectsWith(View) ? SKRectI.Intersect(covered, View) : SKRectI.Empty;
+        }
     }
 
     private readonly record struct Entry(int Order, float Distance, int Sequence, Renderer? Renderer, Range Members)

@@ -1,16 +1,18 @@
 using System.Runtime.InteropServices;
+using SkiaSharp;
 using Matrix4x4 = System.Numerics.Matrix4x4;
 
 namespace Tandrel.Engine;
 
 /// <summary>
 /// Everything that decides how a picture looks, written down item by item, so that the next frame can tell whether it would
-/// draw the same pixels. Things are compared by identity, numbers by their bits.
+/// draw the same pixels, and where it would not. Things are compared by identity, numbers by their bits.
 /// </summary>
 internal sealed class DrawRecord
 {
     private readonly List<object?> m_things = [];
     private readonly List<long> m_numbers = [];
+    private readonly List<Item> m_items = [];
 
     /// <summary>Something was drawn that cannot describe itself, so the picture counts as new in every frame.</summary>
     public bool IsUnknown { get; private set; }
@@ -19,6 +21,7 @@ internal sealed class DrawRecord
     {
         m_things.Clear();
         m_numbers.Clear();
+        m_items.Clear();
         IsUnknown = false;
     }
 
@@ -30,11 +33,17 @@ internal sealed class DrawRecord
         Clear();
         m_things.AddRange(other.m_things);
         m_numbers.AddRange(other.m_numbers);
+        m_items.AddRange(other.m_items);
         IsUnknown = other.IsUnknown;
     }
 
-    /// <summary>Starts on one thing drawn.</summary>
-    public void BeginItem(object thing) => m_things.Add(thing);
+    /// <summary>Starts on one thing drawn, which covers at most those pixels of the screen.</summary>
+    /// <param name="isCutCleanly">Whether a clip through it leaves the pixels inside as they would be without one.</param>
+    public void BeginItem(object thing, SKRectI covered, bool isCutCleanly = true)
+    {
+        m_items.Add(new Item(thing, m_things.Count, m_numbers.Count, covered, isCutCleanly));
+        m_things.Add(thing);
+    }
 
     public void Add(object? thing) => m_things.Add(thing);
 
@@ -94,6 +103,88 @@ internal sealed class DrawRecord
         && CollectionsMarshal.AsSpan(m_numbers).SequenceEqual(CollectionsMarshal.AsSpan(other.m_numbers))
         && SameThings(m_things, other.m_things, 0, 0, m_things.Count, other.m_things.Count);
 
+    /// <summary>
+    /// Adds to <paramref name="damage"/> the pixels that differ between the pictures of this record and an earlier one. False
+    /// when that cannot be told by parts, and the whole picture is to be drawn.
+    /// </summary>
+    public bool AddDamage(DrawRecord earlier, List<SKRectI> damage)
+    {
+        if (IsUnknown || earlier.IsUnknown || m_items.Count == 0 || m_items[0].Things != 0 || m_items[0].Numbers != 0)
+            return false;
+
+        var mine = CollectionsMarshal.AsSpan(m_items);
+        var theirs = CollectionsMarshal.AsSpan(earlier.m_items);
+        var (at, theirsAt) = (0, 0);
+        while (at < mine.Length || theirsAt < theirs.Length)
+        {
+            if (at < mine.Length && theirsAt < theirs.Length && mine[at].Thing == theirs[theirsAt].Thing)
+            {
+                if (!SameItem(at, earlier, theirsAt))
+                {
+                    damage.Add(mine[at].Covered);
+                    damage.Add(theirs[theirsAt].Covered);
+                }
+
+                (at, theirsAt) = (at + 1, theirsAt + 1);
+            }
+            else if (at < mine.Length && !earlier.Holds(mine[at].Thing, theirsAt))
+            {
+                damage.Add(mine[at++].Covered);
+            }
+            else if (theirsAt < theirs.Length && !Holds(theirs[theirsAt].Thing, at))
+            {
+                damage.Add(theirs[theirsAt++].Covered);
+            }
+            else
+            {
+                // The same things in another order.
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Grows the parts to be redrawn until each renderer that they reach lies wholly inside, unless a clip cuts it cleanly.</summary>
+    public void TakeInWhole(ref SKRectI parts)
+    {
+        for (var grown = true; grown;)
+        {
+            grown = false;
+            foreach (var item in m_items)
+            {
+                if (!item.IsCutCleanly && item.Covered.IntersectsWith(parts) && !parts.Contains(item.Covered))
+                    (parts, grown) = (SKRectI.Union(parts, item.Covered), true);
+            }
+        }
+    }
+
+    private bool Holds(object thing, int from)
+    {
+        for (var i = from; i < m_items.Count; i++)
+        {
+            if (m_items[i].Thing == thing)
+                return true;
+        }
+
+        return false;
+    }
+
+    private bool SameItem(int index, DrawRecord other, int otherIndex)
+    {
+        var (mine, theirs) = (m_items[index], other.m_items[otherIndex]);
+        var (thingsEnd, numbersEnd) = EndOf(index);
+        var (otherThingsEnd, otherNumbersEnd) = other.EndOf(otherIndex);
+        var numbers = CollectionsMarshal.AsSpan(m_numbers)[mine.Numbers..numbersEnd];
+        var otherNumbers = CollectionsMarshal.AsSpan(other.m_numbers)[theirs.Numbers..otherNumbersEnd];
+        return mine.Covered == theirs.Covered && numbers.SequenceEqual(otherNumbers)
+            && SameThings(m_things, other.m_things, mine.Things, theirs.Things, thingsEnd, otherThingsEnd);
+    }
+
+    private (int Things, int Numbers) EndOf(int index) => index + 1 < m_items.Count
+        ? (m_items[index + 1].Things, m_items[index + 1].Numbers)
+        : (m_things.Count, m_numbers.Count);
+
     private static bool SameThings(List<object?> a, List<object?> b, int aStart, int bStart, int aEnd, int bEnd)
     {
         if (aEnd - aStart != bEnd - bStart)
@@ -107,4 +198,6 @@ internal sealed class DrawRecord
         return true;
     }
 
+    /// <summary>One thing drawn, and where its part of the record starts.</summary>
+    private readonly record struct Item(object Thing, int Things, int Numbers, SKRectI Covered, bool IsCutCleanly);
 }

@@ -15,11 +15,11 @@ internal sealed class Masking
     public void Add(SpriteMask mask, Transform? scope) => m_masks.Add((mask, scope));
 
     /// <summary>Each mask is a thing drawn of its own, since it changes the pixels of what it reaches.</summary>
-    public void Describe(DrawRecord record)
+    public void Describe(DrawRecord record, DrawList.Coverage coverage)
     {
         foreach (var (mask, scope) in m_masks)
         {
-            record.BeginItem(mask);
+            record.BeginItem(mask, coverage.Of(mask), isCutCleanly: false);
             record.Add(scope);
             DrawList.DescribeCommon(record, mask);
         }

@@ -59,6 +59,19 @@ public abstract class Renderer : Behaviour
     /// </summary>
     internal virtual bool Describe(DrawRecord record) => false;
 
+    /// <summary>The box around every pixel that it may draw, in the world, when that differs from its bounds.</summary>
+    internal virtual Bounds DrawnBounds => Bounds;
+
+    /// <summary>
+    /// Whether the pixels that it draws inside a clip are those that it would draw without one. Smoothed or curved outlines are
+    /// cut into new pieces where they cross a clip's edge, and come out a little different, so where only some parts of the
+    /// screen are redrawn, each renderer that they reach and that is not cut cleanly is taken in whole.
+    /// </summary>
+    internal virtual bool IsCutCleanly => false;
+
+    /// <summary>Whether it may draw anywhere in the view.</summary>
+    internal virtual bool FillsView => false;
+
     private bool IsWithinDepthOf(Camera camera) =>
         camera.HasDepthFor(new Bounds(Transform.Position, Vector3.Zero)) || camera.HasDepthFor(Bounds);
 }

@@ -121,6 +121,22 @@ public sealed class TextRenderer : Graphic, ILayoutElement
         from strip in m_readWith!.InkOf(character.Code)
         select Mesh.Quad(strip.Width, strip.Height).Mapped(corner => origin + (corner.XY + strip.Center) * m_shownSize));
 
+    /// <summary>Characters may be moved anywhere, and the outline reaches past the letters.</summary>
+    internal override Bounds DrawnBounds
+    {
+        get
+        {
+            LayOut();
+            var reach = Vector2.Zero;
+            foreach (var character in m_layout.Characters)
+                reach = Vector2.Max(reach, new Vector2(MathF.Abs(character.Offset.X), MathF.Abs(character.Offset.Y)));
+            var margin = (1 + OutlineWidth) * m_shownSize;
+            var local = m_layout.Bounds;
+            var box = new Rect(local.Min - reach - Vector2.One * margin, local.Size + (reach + Vector2.One * margin) * 2);
+            return Bounds.FromRect(box).TransformedBy(Transform.LocalToWorld);
+        }
+    }
+
     private protected override bool DescribePaint(DrawRecord record)
     {
         LayOut();

@@ -86,6 +86,17 @@ public sealed class Canvas : Renderer
 
     internal override void Draw(DrawContext context) => Draw(context, Transform, InheritedAlpha(Transform.Parent));
 
+    /// <summary>Around the graphics that it draws, which may lie outside its rectangle.</summary>
+    internal override Bounds DrawnBounds
+    {
+        get
+        {
+            Bounds? box = null;
+            Gather(Transform, ref box);
+            return box ?? new Bounds(Transform.Position, Vector3.Zero);
+        }
+    }
+
     internal override bool Describe(DrawRecord record)
     {
         record.Add(InheritedAlpha(Transform.Parent));
@@ -174,6 +185,16 @@ public sealed class Canvas : Renderer
         foreach (var child in level.ChildList)
             isKnown &= Describe(record, child);
         return isKnown;
+    }
+
+    private void Gather(Transform level, ref Bounds? box)
+    {
+        if (!Owns(level))
+            return;
+        if (level.Find<Graphic>() is { IsActiveAndEnabled: true } graphic)
+            box = box?.Including(graphic.DrawnBounds) ?? graphic.DrawnBounds;
+        foreach (var child in level.ChildList)
+            Gather(child, ref box);
     }
 
     private Graphic? Pick(Transform level, Vector2 screenPoint)

@@ -141,6 +141,8 @@ public sealed class VideoPlayer : Renderer, IAnimated
         context.DrawTexture(m_picture, Rect.Around(view.Center, size * zoom), Color.White);
     }
 
+    internal override bool FillsView => true;
+
     internal override bool Describe(DrawRecord record)
     {
         record.Add(m_picture);

@@ -64,6 +64,24 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_small_change_redraws_only_its_part_and_takes_in_whole_the_curves_that_the_part_reaches()
+    {
+        m_line.SetPoints([new Vector3(-4, 2.2f), new Vector3(-1.5f, 1.2f), new Vector3(1, 2.6f)]);
+        m_line.Width = 0.4f;
+        Frames(2);
+        var inParts = m_screen.FramesDrawnInParts;
+        m_square.At(-1.6f, 2.1f);
+        Frames();
+        Assert.Equal(inParts + 1, m_screen.FramesDrawnInParts);
+        AssertShowsWholeRedraw();
+
+        m_label.Text = "Ha";
+        Frames();
+        Assert.Equal(inParts + 2, m_screen.FramesDrawnInParts);
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void A_target_that_would_be_drawn_the_same_is_left_alone_until_something_else_draws_into_it()
     {
         var target = new RenderTarget(20, 20);

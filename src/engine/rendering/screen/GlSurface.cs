@@ -14,6 +14,13 @@ public sealed class GlSurface : ScreenSurface
     private readonly GRGlInterface m_functions;
     private readonly GRContext m_context;
     private readonly (uint Id, int StencilBits, int Samples) m_framebuffer;
+    private readonly bool m_retains = Environment.GetEnvironmentVariable("TANDREL_WHOLE_FRAMES") is null;
+
+    /// <summary>
+    /// What the window shows. The engine draws on a surface of its own on the card, which keeps its pixels, so that a frame
+    /// can redraw only what changed; the window's framebuffer is undefined after each swap.
+    /// </summary>
+    private SKSurface? m_window;
 
     private GlSurface(GRGlInterface functions, GRContext context, (uint, int, int) framebuffer) =>
         (m_functions, m_context, m_framebuffer, Uploads) = (functions, context, framebuffer, new Uploads(context));
@@ -37,9 +44,15 @@ public sealed class GlSurface : ScreenSurface
         return new GlSurface(functions, context, (framebuffer, stencilBits, samples));
     }
 
+    internal override bool KeepsPixels => m_retains;
+
+    private protected override SKCanvas? WindowCanvas => m_retains && m_window is not null && Retained != m_window ? m_window.Canvas : null;
+
     public override void Dispose()
     {
         base.Dispose();
+        m_window?.Dispose();
+        m_window = null;
         Uploads.Dispose();
         m_context.Dispose();
         m_functions.Dispose();
@@ -47,6 +60,9 @@ public sealed class GlSurface : ScreenSurface
 
     private protected override void Flush()
     {
+        if (m_retains && !IsBareFrame && Retained is { } drawn && m_window is not null && drawn != m_window)
+            m_window.Canvas.DrawSurface(drawn, 0, 0);
+
         m_context.Flush(submit: true);
         Uploads.Sweep();
         m_context.PurgeUnusedResources(UNUSED_KEPT_MS);
@@ -56,6 +72,13 @@ public sealed class GlSurface : ScreenSurface
     {
         var info = new GRGlFramebufferInfo(m_framebuffer.Id, GL_RGBA8);
         using var target = new GRBackendRenderTarget(Width, Height, m_framebuffer.Samples, m_framebuffer.StencilBits, info);
-        return SKSurface.Create(m_context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+        m_window?.Dispose();
+        m_window = SKSurface.Create(m_context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+        if (!m_retains || m_window is null)
+            return m_window;
+
+        var own = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        return SKSurface.Create(m_context, budgeted: true, own, m_framebuffer.Samples, GRSurfaceOrigin.BottomLeft, null, false)
+            ?? m_window;
     }
 }

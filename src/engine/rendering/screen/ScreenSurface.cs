@@ -2,13 +2,17 @@ using SkiaSharp;
 
 namespace Tandrel.Engine;
 
-/// <summary>Where frames are drawn, always at the size of <see cref="Screen"/>. The program then presents them.</summary>
+/// <summary>
+/// Where frames are drawn, always at the size of <see cref="Screen"/>. The program then presents them. A frame may redraw only
+/// some parts of the last one, when the surface keeps its pixels from frame to frame.
+/// </summary>
 public abstract class ScreenSurface : IDisposable
 {
     private SKSurface? m_surface;
     private SKCanvas? m_canvas;
     private object? m_showing;
     private bool m_hasNewFrame;
+    private bool m_isClipped;
 
     /// <summary>None in a headless run, whose screen is drawn only for a <see cref="Screenshot"/>.</summary>
     public static ScreenSurface? Current { get; set; }
@@ -20,6 +24,9 @@ public abstract class ScreenSurface : IDisposable
 
     /// <summary>How many frames have been drawn on it.</summary>
     public long FramesDrawn { get; private set; }
+
+    /// <summary>How many of those redrew only some parts of the one before.</summary>
+    public long FramesDrawnInParts { get; private set; }
 
     /// <summary>Whether a frame was drawn since the last call, and is to be presented.</summary>
     public bool TakeNewFrame()
@@ -60,7 +67,8 @@ public abstract class ScreenSurface : IDisposable
         m_showing == record && m_surface is not null && Width == Screen.Width && Height == Screen.Height;
 
     /// <summary>None while there is nothing to draw on, as with a minimised window.</summary>
-    internal SKCanvas? BeginFrame()
+    /// <param name="parts">The pixels to redraw, when the rest is to stay as the last frame left it.</param>
+    internal SKCanvas? BeginFrame(SKRegion? parts = null)
     {
         m_showing = null;
         if (Width != Screen.Width || Height != Screen.Height)
@@ -68,20 +76,58 @@ public abstract class ScreenSurface : IDisposable
             (Width, Height) = (Screen.Width, Screen.Height);
             m_surface?.Dispose();
             m_surface = Width > 0 && Height > 0 ? CreateSurface() : null;
+            parts = null;
         }
 
-        return m_canvas = m_surface?.Canvas;
+        m_canvas = m_surface?.Canvas;
+        m_isClipped = parts is not null && m_canvas is not null && KeepsPixels;
+        if (m_isClipped)
+        {
+            m_canvas!.Save();
+            m_canvas.ClipRegion(parts!);
+            FramesDrawnInParts++;
+        }
+
+        return m_canvas;
+    }
+
+    /// <summary>
+    /// Like <see cref="BeginFrame"/>, but on what the window itself shows where that is another surface, so that the least a
+    /// window draws costs no more than that; the next frame is then drawn whole.
+    /// </summary>
+    internal SKCanvas? BeginBareFrame()
+    {
+        var canvas = BeginFrame();
+        if (canvas is not null && WindowCanvas is { } window)
+            (m_canvas, IsBareFrame) = (window, true);
+        return m_canvas;
     }
 
     internal bool Owns(SKCanvas canvas) => m_canvas == canvas;
 
+    /// <summary>What the window shows, where the engine draws on a surface of its own; none where it is the same.</summary>
+    private protected virtual SKCanvas? WindowCanvas => null;
+
+    /// <summary>Whether the frame being ended was drawn on the window itself.</summary>
+    private protected bool IsBareFrame { get; private set; }
+
     /// <param name="shown">What the picture was drawn from, if it can be told when it would be drawn the same.</param>
     internal void EndFrame(object? shown = null)
     {
+        if (m_isClipped)
+            m_canvas?.Restore();
+        m_isClipped = false;
         Flush();
-        (m_showing, m_hasNewFrame) = (shown, true);
+        (m_showing, m_hasNewFrame) = (IsBareFrame ? null : shown, true);
+        IsBareFrame = false;
         FramesDrawn++;
     }
+
+    /// <summary>Whether what was drawn stays there for the next frame, which may then redraw only some parts.</summary>
+    internal virtual bool KeepsPixels => true;
+
+    /// <summary>What the engine draws on; none until the first frame.</summary>
+    private protected SKSurface? Retained => m_surface;
 
     private protected abstract SKSurface? CreateSurface();
 

@@ -51,6 +51,16 @@ public sealed class SpriteRenderer : Renderer
         context.DrawSprite(Sprite, AreaOf(Sprite), Color, DrawMode, 1 / Sprite.PixelsPerUnit);
     }
 
+    /// <summary>An upright sprite is drawn without smoothing, in whole pixels, which a clip cuts cleanly.</summary>
+    internal override bool IsCutCleanly
+    {
+        get
+        {
+            var m = Transform.LocalToWorld;
+            return m.M12 == 0 && m.M21 == 0 && m.M13 == 0 && m.M23 == 0 && m.M31 == 0 && m.M32 == 0;
+        }
+    }
+
     internal override bool Describe(DrawRecord record)
     {
         record.Add(Sprite);
