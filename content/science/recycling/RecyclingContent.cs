@@ -41,7 +41,11 @@ public sealed class RecyclingContent : ActivityContent
     ];
 
     public override Listing Listing => new(
-        "recycling", Subtype: "unique", Icon: "recycling-symbol", "Sort the rubbish into the right bins.");
+        "recycling", Subtype: "unique", Icon: "recycling-symbol", "Sort the rubbish into the right bins.")
+    {
+        Shows = Picture.Stack([.. m_types.Select((type, i) =>
+            Painted(m_props["bin"], type.Colour).With(Sign(type.Sign)).At((i - 1.5f) * 2.7f, 0))]),
+    };
 
     protected override void Define()
     {
@@ -81,9 +85,7 @@ public sealed class RecyclingContent : ActivityContent
     private static void Bin(SceneObject scene, string type, Color colour, string sign, float x)
     {
         var id = char.ToUpperInvariant(type[0]) + type[1..];
-        var look = Puppet.Of(m_props, "bin").Repainted(picture => picture
-                .Recoloured(m_binBlue, colour).Recoloured(m_binBand, colour.Darker()).Recoloured(m_binDark, colour.Darker().Darker()))
-            .Part("sign", Picture.Of(sign).Sized(0.95f).At(0, 1.3f));
+        var look = Puppet.Of(m_props, "bin").Repainted(picture => Painted(picture, colour)).Part("sign", Sign(sign));
         var clip = look
             .Plays("IDLE", Motions.Still)
             .Plays(OPEN, Motions.Open)
@@ -98,6 +100,11 @@ public sealed class RecyclingContent : ActivityContent
             bin.SizedBox(2.6f, 3.2f, trigger: true).Offset = new Vector2(0, 1.5f);
         });
     }
+
+    private static Picture Painted(Picture bin, Color colour) =>
+        bin.Recoloured(m_binBlue, colour).Recoloured(m_binBand, colour.Darker()).Recoloured(m_binDark, colour.Darker().Darker());
+
+    private static Picture Sign(string sign) => Picture.Of(sign).Sized(0.95f).At(0, 1.3f);
 
     private static RecyclingTrashElement Piece(SceneObject scene, string type, string picture, int index)
     {
