@@ -36,8 +36,8 @@ public sealed class RecyclingContent : ActivityContent
 
     private static readonly Vector2[] m_spots =
     [
-        new(-3.4f, -2.35f), new(-0.7f, -2.5f), new(2.0f, -2.3f), new(4.7f, -2.45f), new(7.3f, -2.3f),
-        new(-2.0f, -3.85f), new(0.7f, -3.75f), new(3.4f, -3.9f), new(6.0f, -3.8f),
+        new(-3.4f, -1.95f), new(-0.7f, -2.05f), new(2.0f, -1.9f), new(4.7f, -2.0f), new(7.3f, -1.9f),
+        new(-2.0f, -3.45f), new(0.7f, -3.4f), new(3.4f, -3.5f), new(6.0f, -3.45f),
     ];
 
     public override Listing Listing => new(
@@ -128,7 +128,7 @@ public sealed class RecyclingContent : ActivityContent
 
     private static RecyclingEndAction Truck(SceneObject scene)
     {
-        var truck = scene.Child("Truck").At(2.4f, -4.05f).Inactive();
+        var truck = scene.Child("Truck").At(2.4f, -3.7f).Inactive();
         var action = truck.Add<RecyclingEndAction>(action => action.markerSprite = m_props["truck"].Sized(Markers.ITEM_SIZE));
         truck.Add<RecyclingTruck>(task =>
         {
