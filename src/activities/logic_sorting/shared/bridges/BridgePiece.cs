@@ -26,9 +26,6 @@ public abstract class BridgePiece : Behaviour
 
     [NotStored] public IBridgeGame controller = null!;
 
-    private TweenSequence? m_clue;
-    private TweenSequence? m_celebration;
-
     /// <summary>None while the block is held.</summary>
     [NotStored] public BridgeSlot? currentSlot;
 
@@ -54,21 +51,14 @@ public abstract class BridgePiece : Behaviour
     public void BounceAsClue()
     {
         ShiftSorting(1);
-        m_clue = Transform.DOBounce(Vector3.One * CLUE_SCALE, CLUE_SECONDS, Ease.InOutSine)
+        Transform.DOBounce(Vector3.One * CLUE_SCALE, CLUE_SECONDS, Ease.InOutSine)
             .Looped(CLUE_BOUNCES).WithId(CLUE_TWEEN).OnComplete(() => ShiftSorting(-1));
     }
 
     public void Cheer(float scale, float secondsEachWay)
     {
         celebrationParticles.Play();
-        m_celebration = Transform.DOBounce(Vector3.One * scale, secondsEachWay, Ease.InOutSine).WithId(CELEBRATION_TWEEN);
-    }
-
-    /// <summary>A bounce is a timeline of its own, which would outlive the piece until the next tick of the tweens.</summary>
-    protected override void OnDestroy()
-    {
-        m_clue?.Kill();
-        m_celebration?.Kill();
+        Transform.DOBounce(Vector3.One * scale, secondsEachWay, Ease.InOutSine).WithId(CELEBRATION_TWEEN);
     }
 
     /// <summary>Called after every layout and every drop.</summary>
