@@ -47,7 +47,8 @@ public abstract partial class Playthrough
 
         foreach (var touch in Pointers.Touches)
         {
-            if (touch.Phase == TouchPhase.Began && (TakenBy(touch.FingerId) ?? LiveTargetAt(touch.Position)) is { } target)
+            // What is touched is what the standard answer to a touch takes it to be; a control darkens while pressed.
+            if (touch.Phase == TouchPhase.Began && PressAnswer.TargetOf(touch.FingerId, touch.Position) is { } target)
             {
                 AssertInSight(target);
                 foreach (var shown in Scenes.FindAll<KeptInSight>().Where(shown => shown.IsActiveAndEnabled))
@@ -80,22 +81,6 @@ public abstract partial class Playthrough
                 $"A touch on {NameOf(answer.Target)} got {(answer.Heard ? "" : "no sound")}"
                 + $"{(answer.Heard || answer.Moved ? "" : " and ")}{(answer.Moved ? "" : "no movement")}");
     }
-
-    /// <summary>
-    /// The touch target that the dispatcher gave the finger to as it came down. A thing that moved in the frame, such as one
-    /// flying home over another, may no longer be the one under the finger once the frame is drawn.
-    /// </summary>
-    private static SceneObject? TakenBy(int finger) =>
-        TouchDispatcher.GetInstance() is { } dispatcher && dispatcher.IsInputEnabled()
-            ? Scenes.FindAll<TouchTarget>().Find(target => target.touchId == finger)?.SceneObject
-            : null;
-
-    /// <summary>
-    /// Whatever could be touched at this pixel now: a control on a canvas, or a touch target, a tap target or a draggable
-    /// that is on. A control darkens while it is pressed, which is its movement. The standard answer to a touch knows the
-    /// same things.
-    /// </summary>
-    private static SceneObject? LiveTargetAt(Vector2 pixel) => PressAnswer.TargetAt(pixel);
 
     /// <summary>The thing's pictures lie whole in the safe area, and none under the tester's home button.</summary>
     private void AssertInSight(SceneObject target, string what = "can be touched")

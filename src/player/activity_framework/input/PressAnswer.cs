@@ -57,6 +57,17 @@ public sealed class PressAnswer : Behaviour
         return IsTouchable(thing) ? thing : null;
     }
 
+    /// <summary>
+    /// What a finger that has just come down touches: the touch target that the dispatcher gave it to, else whatever could
+    /// be touched under it. A thing that moved in the frame, such as one flying home over another, may no longer be the one
+    /// under the finger.
+    /// </summary>
+    public static SceneObject? TargetOf(int finger, Vector2 pixel) =>
+        (TouchDispatcher.GetInstance() is { } dispatcher && dispatcher.IsInputEnabled()
+            ? Scenes.FindAll<Interactable>().Find(target => target.touchId == finger)?.SceneObject
+            : null)
+        ?? TargetAt(pixel);
+
 #pragma warning disable TANDREL0001 // The older tap targets and draggables are answered as the newer ones are.
     private static bool IsTouchable(SceneObject thing) =>
         thing.Find<Interactable>() is { Enabled: true } && TouchDispatcher.GetInstance() is { } dispatcher
@@ -86,7 +97,7 @@ public sealed class PressAnswer : Behaviour
         m_clipsBeforeFrame = m_clipsStarted;
         foreach (var touch in Pointers.Touches)
         {
-            if (touch.Phase == TouchPhase.Began && TargetAt(touch.Position) is { } target)
+            if (touch.Phase == TouchPhase.Began && TargetOf(touch.FingerId, touch.Position) is { } target)
                 m_presses.Add(new Press(target, touch.FingerId, heardBefore, Looks(target))
                     { FramesLeft = IsPiece(target) ? FRAMES_TO_PICK_UP : FRAMES_HELD });
             else if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
