@@ -137,10 +137,8 @@ public sealed partial class ArchitectureTests
         var code = method.GetMethodBody()?.GetILAsByteArray() ?? [];
         var generic = method.IsGenericMethod ? method.GetGenericArguments() : null;
         var context = (Types: method.DeclaringType?.GetGenericArguments(), Method: generic);
-        for (var at = 0; at < code.Length;)
+        foreach (var (opCode, at, _) in MethodCode.Instructions(code))
         {
-            var opCode = code[at] == 0xFE ? TwoByteCodes[code[at + 1]] : OneByteCodes[code[at]];
-            at += opCode.Size;
             if (opCode.OperandType is OperandType.InlineType or OperandType.InlineTok or OperandType.InlineMethod or
                 OperandType.InlineField)
             {
@@ -154,8 +152,6 @@ public sealed partial class ArchitectureTests
                 if (member is FieldInfo field)
                     yield return field.FieldType;
             }
-
-            at += OperandSize(opCode.OperandType, code, at);
         }
     }
 
@@ -169,25 +165,6 @@ public sealed partial class ArchitectureTests
         {
             return null;
         }
-    }
-
-    private static int OperandSize(OperandType operand, byte[] code, int at) => operand switch
-    {
-        OperandType.InlineNone => 0,
-        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
-        OperandType.InlineVar => 2,
-        OperandType.InlineI8 or OperandType.InlineR => 8,
-        OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(code, at),
-        _ => 4,
-    };
-
-    private static readonly OpCode[] OneByteCodes = new OpCode[256];
-    private static readonly OpCode[] TwoByteCodes = new OpCode[256];
-
-    static ArchitectureTests()
-    {
-        foreach (var opCode in typeof(OpCodes).GetFields().Select(field => (OpCode)field.GetValue(null)!))
-            (opCode.Size == 1 ? OneByteCodes : TwoByteCodes)[opCode.Value & 0xFF] = opCode;
     }
 
     [GeneratedRegex("""<ProjectReference Include="([^"]+)" """)]

@@ -28,22 +28,6 @@ internal static class CodeStamp
         .. typeof(Behaviour).GetMethods(EVERYTHING)
             .Where(method => method.IsVirtual && method.Name is not ("OnParentChanged" or "OnChildrenChanged")),
     ];
-    private static readonly OpCode[] m_oneByte = new OpCode[0x100];
-    private static readonly OpCode[] m_twoByte = new OpCode[0x100];
-
-    static CodeStamp()
-    {
-        foreach (var field in typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static))
-        {
-            var code = (OpCode)field.GetValue(null)!;
-            var value = (ushort)code.Value;
-            if (value < 0x100)
-                m_oneByte[value] = code;
-            else if ((value & 0xFF00) == 0xFE00)
-                m_twoByte[value & 0xFF] = code;
-        }
-    }
-
     public static string Value => m_value.Value.Hash;
 
     /// <summary>Whether building can run the method, or the bytes of a bundle depend on what it does.</summary>
@@ -316,14 +300,10 @@ internal static class CodeStamp
         {
             var typeArguments = method.DeclaringType is { IsGenericType: true } owner ? owner.GetGenericArguments() : null;
             var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
-            for (var at = 0; at < code.Length;)
+            foreach (var (opCode, at, size) in MethodCode.Instructions(code))
             {
-                var opCode = code[at] == 0xFE && at + 1 < code.Length ? m_twoByte[code[++at]] : m_oneByte[code[at]];
-                at++;
                 text.Append(opCode.Name).Append(' ');
-                var size = OperandSize(opCode.OperandType, code, at);
-                if (opCode.OperandType is OperandType.InlineMethod or OperandType.InlineField or OperandType.InlineType
-                    or OperandType.InlineTok or OperandType.InlineString or OperandType.InlineSig)
+                if (MethodCode.HasToken(opCode))
                 {
                     text.Append(Resolve(method.Module, BitConverter.ToInt32(code, at), opCode.OperandType, typeArguments,
                         methodArguments));
@@ -334,7 +314,6 @@ internal static class CodeStamp
                 }
 
                 text.Append('\n');
-                at += size;
             }
         }
 
@@ -374,15 +353,5 @@ internal static class CodeStamp
                 return $"unresolved {token:X8}";
             }
         }
-
-        private static int OperandSize(OperandType kind, byte[] code, int at) => kind switch
-        {
-            OperandType.InlineNone => 0,
-            OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
-            OperandType.InlineVar => 2,
-            OperandType.InlineI8 or OperandType.InlineR => 8,
-            OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(code, at),
-            _ => 4,
-        };
     }
 }
