@@ -16,6 +16,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly ScreenSurface m_surface;
     private SDL_Window* m_window;
     private SDL_GLContextState* m_context;
+    private SubBufferCopy? m_copy;
 
     public GameWindow(Vector2Int size)
     {
@@ -69,6 +70,8 @@ internal sealed unsafe class GameWindow : IDisposable
         FramesPresented++;
         if (m_surface is RasterSurface raster)
             CopyToWindow(raster);
+        else if (m_copy is not null)
+            m_copy.Show(m_surface.DrawnPixels, m_surface.Height);
         else
             SDL_GL_SwapWindow(m_window);
     }
@@ -90,8 +93,11 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, STENCIL_BITS);
         m_window = SDL_CreateWindow(TITLE, size.X, size.Y, FLAGS | SDL_WindowFlags.SDL_WINDOW_OPENGL);
         m_context = m_window == null ? null : SDL_GL_CreateContext(m_window);
+        m_copy = m_context == null ? null : SubBufferCopy.TryFind();
         if (m_context != null
-            && GlSurface.TryCreate(name => SDL_GL_GetProcAddress(name), stencilBits: STENCIL_BITS) is { } surface)
+            && GlSurface.TryCreate(
+                name => SDL_GL_GetProcAddress(name), stencilBits: STENCIL_BITS, windowKeepsPixels: m_copy is not null)
+                is { } surface)
         {
             // Waiting for the monitor would tie the frame rate to it.
             SDL_GL_SetSwapInterval(0);
@@ -99,6 +105,7 @@ internal sealed unsafe class GameWindow : IDisposable
         }
 
         Log.Info($"No OpenGL, drawing without it: {SDL_GetError()}");
+        m_copy = null;
         Close();
         return null;
     }
@@ -122,14 +129,22 @@ internal sealed unsafe class GameWindow : IDisposable
         var target = SDL_GetWindowSurface(m_window);
         if (target == null || raster.Pixels.IsEmpty)
             return;
+        var drawn = raster.DrawnPixels;
+        var (left, top) = ((int)drawn.X, (int)drawn.Y);
+        var width = Math.Min((int)drawn.Width, Math.Min(raster.Width, target->w) - left);
+        var height = Math.Min((int)drawn.Height, Math.Min(raster.Height, target->h) - top);
+        if (width <= 0 || height <= 0)
+            return;
         fixed (byte* pixels = raster.Pixels)
         {
+            var bytesPerPixel = SDL_BYTESPERPIXEL(target->format);
             SDL_ConvertPixels(
-                Math.Min(raster.Width, target->w), Math.Min(raster.Height, target->h),
-                SDL_PIXELFORMAT_BGRA32, (nint)pixels, raster.Width * BYTES_A_PIXEL,
-                target->format, target->pixels, target->pitch);
+                width, height,
+                SDL_PIXELFORMAT_BGRA32, (nint)(pixels + (top * raster.Width + left) * BYTES_A_PIXEL), raster.Width * BYTES_A_PIXEL,
+                target->format, (nint)((byte*)target->pixels + top * target->pitch + left * bytesPerPixel), target->pitch);
         }
-        SDL_UpdateWindowSurface(m_window);
+        var rect = new SDL_Rect { x = left, y = top, w = width, h = height };
+        SDL_UpdateWindowSurfaceRects(m_window, &rect, 1);
     }
 
     private void Close()

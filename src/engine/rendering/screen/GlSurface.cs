@@ -15,22 +15,29 @@ public sealed class GlSurface : ScreenSurface
     private readonly GRContext m_context;
     private readonly (uint Id, int StencilBits, int Samples) m_framebuffer;
     private readonly bool m_retains = Environment.GetEnvironmentVariable("TANDREL_WHOLE_FRAMES") is null;
+    private readonly bool m_windowKeepsPixels;
 
     /// <summary>
-    /// What the window shows. The engine draws on a surface of its own on the card, which keeps its pixels, so that a frame
-    /// can redraw only what changed; the window's framebuffer is undefined after each swap.
+    /// What the window shows. Where a swap leaves the window's framebuffer undefined, the engine draws on a surface of its
+    /// own on the card, which keeps its pixels, so that a frame can redraw only what changed, and copies it to the window.
     /// </summary>
     private SKSurface? m_window;
 
-    private GlSurface(GRGlInterface functions, GRContext context, (uint, int, int) framebuffer) =>
-        (m_functions, m_context, m_framebuffer, Uploads) = (functions, context, framebuffer, new Uploads(context));
+    private GlSurface(GRGlInterface functions, GRContext context, (uint, int, int) framebuffer, bool windowKeepsPixels) =>
+        (m_functions, m_context, m_framebuffer, m_windowKeepsPixels, Uploads) =
+        (functions, context, framebuffer, windowKeepsPixels, new Uploads(context));
 
     internal Uploads Uploads { get; }
 
     /// <summary>None when the current OpenGL context will not do; then use a <see cref="RasterSurface"/>.</summary>
     /// <param name="findFunction">Gives the address of an OpenGL function, or zero.</param>
+    /// <param name="windowKeepsPixels">
+    /// Whether the window's framebuffer keeps what was drawn on it from frame to frame, as when the program shows a frame by
+    /// copying the pixels that changed out of it rather than by swapping; then the engine draws on it directly.
+    /// </param>
     public static GlSurface? TryCreate(
-        Func<string, IntPtr> findFunction, uint framebuffer = 0, int stencilBits = 8, int samples = 0)
+        Func<string, IntPtr> findFunction, uint framebuffer = 0, int stencilBits = 8, int samples = 0,
+        bool windowKeepsPixels = false)
     {
         // Some loaders make up an address for any name, and calling a made-up EGL function crashes.
         var functions = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : findFunction(name));
@@ -41,7 +48,7 @@ public sealed class GlSurface : ScreenSurface
         }
 
         context.SetResourceCacheLimit(TEXTURE_MEMORY);
-        return new GlSurface(functions, context, (framebuffer, stencilBits, samples));
+        return new GlSurface(functions, context, (framebuffer, stencilBits, samples), windowKeepsPixels);
     }
 
     internal override bool KeepsPixels => m_retains;
@@ -74,7 +81,7 @@ public sealed class GlSurface : ScreenSurface
         using var target = new GRBackendRenderTarget(Width, Height, m_framebuffer.Samples, m_framebuffer.StencilBits, info);
         m_window?.Dispose();
         m_window = SKSurface.Create(m_context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
-        if (!m_retains || m_window is null)
+        if (!m_retains || m_windowKeepsPixels || m_window is null)
             return m_window;
 
         var own = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);

@@ -28,6 +28,12 @@ public abstract class ScreenSurface : IDisposable
     /// <summary>How many of those redrew only some parts of the one before.</summary>
     public long FramesDrawnInParts { get; private set; }
 
+    /// <summary>
+    /// The pixels that the last frame drew, in whole pixels with rows from the top: the whole screen, unless it redrew only
+    /// some parts.
+    /// </summary>
+    public Rect DrawnPixels { get; private set; }
+
     /// <summary>Whether a frame was drawn since the last call, and is to be presented.</summary>
     public bool TakeNewFrame()
     {
@@ -81,6 +87,8 @@ public abstract class ScreenSurface : IDisposable
 
         m_canvas = m_surface?.Canvas;
         m_isClipped = parts is not null && m_canvas is not null && KeepsPixels;
+        var drawn = m_isClipped ? parts!.Bounds : new SKRectI(0, 0, Width, Height);
+        DrawnPixels = new Rect(drawn.Left, drawn.Top, drawn.Width, drawn.Height);
         if (m_isClipped)
         {
             m_canvas!.Save();
