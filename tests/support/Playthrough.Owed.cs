@@ -7,16 +7,5 @@ public abstract partial class Playthrough
     /// line is an activity, a rule and a thing. Mend one and take its line out; a new game adds none.
     /// </summary>
     private static readonly HashSet<string> Owed =
-    [
-        "art-playground cut Drawing/Menus/Side Bars/Paints/Panel/Board/Pink",
-        "bars cut Bottom bar",
-        "bars cut Middle bar",
-        "bars cut Top bar",
-        "bars unmoved Top bar",
-        "find-letters cut Things/Spot/Letter",
-        "hill-slide unmoved Game/Foot",
-        "letter-dig-crab unmoved Dig/Buried/Letter",
-        "letter-dig-tent unmoved Dig/Buried/Letter",
-        "magic-show unmoved Tap reactions",
-    ];
+    [];
 }

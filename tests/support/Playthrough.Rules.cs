@@ -31,14 +31,18 @@ public abstract partial class Playthrough
     /// <summary>Every clip started so far; unlike <see cref="Heard"/> never cleared.</summary>
     private int m_clipsStarted;
 
+    /// <summary>The particles playing before this frame began: sparkles that a touch sets off in its own frame count.</summary>
+    private HashSet<ParticleSystem> m_particlesBeforeFrame = [];
+
     /// <summary>Set false in a test that checks something else on purpose, such as a finger on an unreachable spot.</summary>
     protected bool KeepsTouchRules { get; set; } = true;
 
     private void WatchTouches()
     {
         m_frame++;
-        var heardBefore = m_heardBeforeFrame;
+        var (heardBefore, particlesBefore) = (m_heardBeforeFrame, m_particlesBeforeFrame);
         m_heardBeforeFrame = m_clipsStarted;
+        m_particlesBeforeFrame = PlayingParticles();
         if (!KeepsTouchRules || HasResult || m_id == "")
         {
             m_awaited.Clear();
@@ -54,7 +58,7 @@ public abstract partial class Playthrough
                 foreach (var shown in Scenes.FindAll<KeptInSight>().Where(shown => shown.IsActiveAndEnabled))
                     AssertShownWhole(shown.SceneObject);
                 m_awaited.Add(new Answer(target, touch.FingerId, touch.Position, m_frame, heardBefore, Pose(target),
-                    PlayingParticles()));
+                    particlesBefore));
             }
             else if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
             {
@@ -72,7 +76,7 @@ public abstract partial class Playthrough
         answer.Heard |= m_clipsStarted > answer.HeardBefore;
         answer.Moved |= !answer.Target.Exists || answer.Target.Find<Control>() is not null
             || Pose(answer.Target) != answer.PoseBefore
-            || PlayingParticles() > answer.ParticlesBefore;
+            || PlayingParticles().Any(particles => !answer.ParticlesBefore.Contains(particles));
         var deadline = answer.Lifted is { } lifted ? lifted + ANSWER_FRAMES : answer.Down + HELD_FRAMES;
         if (answer.Heard && answer.Moved)
             m_awaited.Remove(answer);
@@ -166,14 +170,16 @@ public abstract partial class Playthrough
         && answer.Target.Find<TouchTarget>() is not { draggable: true } && answer.Target.Find<Control>() is null
         && Vector2.Distance(answer.Pixel, liftedAt) > Interactable.getDistanceError();
 
-    private static int PlayingParticles() => Scenes.FindAll<ParticleSystem>().Count(particles => particles.IsPlaying);
+    private static HashSet<ParticleSystem> PlayingParticles() =>
+        [.. Scenes.FindAll<ParticleSystem>().Where(particles => particles.IsPlaying)];
 
     private static string NameOf(SceneObject thing) =>
         thing.Exists ? thing.Transform.Path : "a thing";
 
     /// <summary>A touch that waits for its answer.</summary>
     private sealed record Answer(
-        SceneObject Target, int Finger, Vector2 Pixel, int Down, int HeardBefore, int PoseBefore, int ParticlesBefore)
+        SceneObject Target, int Finger, Vector2 Pixel, int Down, int HeardBefore, int PoseBefore,
+        HashSet<ParticleSystem> ParticlesBefore)
     {
         public int? Lifted { get; set; }
 

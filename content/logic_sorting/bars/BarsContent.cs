@@ -35,6 +35,10 @@ public sealed class BarsContent : ActivityContent
         camera.BackgroundColor = m_darkness;
         camera.Get<CameraScaler>().ortographicReference *= ZOOM;
         scene.Picture("Booth", Booth().Called("Booth"), BOOTH_ORDER).Scaled(ZOOM);
+
+        // The strips show only through the booth's window, so what lies behind the wall is not there to be cut by the edge.
+        scene.Child<SpriteMask>("Window", window =>
+            window.Sprite = Picture.Box(WINDOW_WIDTH * ZOOM, (3 * BAR_HEIGHT + 0.06f) * ZOOM, Palette.White, 0));
         scene.Child<BarsController>("Game", game =>
         {
             game.m_ageFeaturesManager
@@ -46,9 +50,11 @@ public sealed class BarsContent : ActivityContent
                 Objectives<BarElement>(jobs, (element, job) => Dress(element, Costume.All.Single(each => each.Job == job.Text)));
             game.inputSystem = scene.NewerInput();
             game.timeout.timeoutLimit = 6;
-            game.m_topBar = Bar(scene, game, BarBehaviour.Position.Top);
-            game.m_middleBar = Bar(scene, game, BarBehaviour.Position.Middle);
-            game.m_bottomBar = Bar(scene, game, BarBehaviour.Position.Bottom);
+            // The bars are one another's neighbours, apart from the rest of the booth.
+            var bars = scene.Child("Bars");
+            game.m_topBar = Bar(bars, game, BarBehaviour.Position.Top);
+            game.m_middleBar = Bar(bars, game, BarBehaviour.Position.Middle);
+            game.m_bottomBar = Bar(bars, game, BarBehaviour.Position.Bottom);
             game.m_marker = Markers.ItemMarker(scene, zoom: ZOOM);
             game.m_marker.Get<Anchor>().offset.X = -7.4f;
             game.m_markerItemSpritePrefab = Markers.PictureItem(ZOOM);
@@ -111,6 +117,7 @@ public sealed class BarsContent : ActivityContent
             bar.pieces = [.. Stage.Grid(columns: 3, rows: 1, spacing: (BarBehaviour.PITCH, 0))
                 .Select(place => bar.container.Picture("Piece", null).At(place))
                 .Select(picture => new Piece { transform = picture.Transform, spriteRenderer = picture })];
+            bar.pieces.ForEach(piece => piece.spriteRenderer.MaskInteraction = MaskInteraction.VisibleInsideMask);
             bar.draggable = bar.SizedBox(2 * BarBehaviour.PITCH, BAR_HEIGHT * ZOOM, trigger: true)
                 .Touchable(bar.OnStopDrag, bar.OnStartDrag);
             (bar.draggable.draggable, bar.draggable.draggableRigidbody) = (true, bar.rigidBody2D);

@@ -20,6 +20,9 @@ public sealed class FindLettersContent : ActivityContent
     {
         var scene = Scene("FindLetters");
         var camera = scene.StandardCamera();
+
+        // The house scrolls sideways, so a wide screen shows more of it rather than less of its height.
+        camera.Get<CameraScaler>().maxAspectRatio = new(16, 9);
         scene.Child<FindLettersController>("Game", game =>
         {
             game.inputSystem = scene.OlderInput();

@@ -120,6 +120,9 @@ public sealed class HillSlideContent : ActivityContent
         (slot.controller, slot.left) = (game, side < 0);
         slot.SizedBox(5.6f, 6.4f, trigger: true).Offset = new Vector2(0, 2);
         slot.Touchable(onEnded: slot.OnClick);
+
+        // The patch of trodden grass shows where to tap, and gives way under the finger.
+        slot.Picture("Patch", Picture.Oval(4.2f, 0.5f, Color.Hex("#9DD886")), order: 7).At(0, -0.45f);
     }).At(side * 6.4f, -3.5f).Transform;
 
     private static Puppet Presenter() => Mascots.Wemble.Scaled(0.85f)

@@ -35,6 +35,9 @@ public sealed class LetterDigContent(string id, string text) : ActivityContent
         {
             game.objectives = Objectives<ReadingDigObjective>([m_word], (objective, _) => objective.name = text);
             (game.mainCamera, game.inputSystem) = (scene.StandardCamera(), scene.OlderInput());
+
+            // The pit widens to the screen, so a wide screen keeps the whole height for the letters and the word's places.
+            game.mainCamera.Get<CameraScaler>().maxAspectRatio = new(16, 9);
             game.lettersInfo = Lettering.Bake(text);
             game.lettersColors = [.. m_colours];
             game.lettersFinalColors = [.. text.Select(_ => Palette.Violet)];

@@ -16,6 +16,7 @@ public class APMenu : Behaviour
     public List<APTool> tools = [];
 
     private Routine? m_coroutine;
+    private readonly List<TouchTarget> m_held = [];
     private APTool? m_lastSelectedTool;
 
     public APDrawingUI UIController { get; private set; } = null!;
@@ -68,14 +69,17 @@ public class APMenu : Behaviour
         alternativeParent?.Transform.LocalPosition = alternativeParent.Transform.LocalPosition.WithX(ALTERNATIVE_HIDDEN_X);
     }
 
-    private static Steps WaitForSlide()
+    /// <summary>A panel takes touches again once it has come to rest: a button does not slip from under a finger.</summary>
+    private Steps WaitForSlide(List<TouchTarget> held)
     {
         yield return Wait.Seconds(SLIDE_SECONDS);
+        Release(held);
     }
 
     private Routine Slide(params ReadOnlySpan<(SceneObject? Panel, float X)> moves)
     {
         m_coroutine?.Stop();
+        Release(m_held);
         foreach (var (panel, x) in moves)
         {
             if (panel is null)
@@ -83,8 +87,16 @@ public class APMenu : Behaviour
 
             Tweens.Kill(panel);
             panel.Transform.LocalMoveXTo(x, SLIDE_SECONDS).WithId(panel);
+            m_held.AddRange(panel.AllInChildren<TouchTarget>().Where(target => target.Enabled));
         }
 
-        return m_coroutine = StartRoutine(WaitForSlide());
+        m_held.ForEach(target => target.Enabled = false);
+        return m_coroutine = StartRoutine(WaitForSlide(m_held));
+    }
+
+    private static void Release(List<TouchTarget> held)
+    {
+        held.ForEach(target => target.Enabled = true);
+        held.Clear();
     }
 }

@@ -15,6 +15,9 @@ public class BarBehaviour : Behaviour
 
     private const float SNAP_SPEED = 5.5f;
     private const float SNAP_SECONDS = 0.5f;
+    private const float PRESS_SECONDS = 0.15f;
+
+    private static readonly Color m_pressedTint = Color.Hex("#DCD6F2");
 
     public Position position;
 
@@ -42,6 +45,7 @@ public class BarBehaviour : Behaviour
     private bool m_animationPlaying;
     private bool m_repositionContainer = true;
     private bool m_canSnap;
+    private float m_pressed;
 
     private string SnapId => $"Snap{position}";
 
@@ -122,11 +126,14 @@ public class BarBehaviour : Behaviour
     private void Show(Piece piece, int index) =>
         (piece.objective, piece.spriteRenderer.Sprite) = (elements[index], GetSprite(index));
 
+    /// <summary>A strip under a finger dims a little, over a moment, so that a press that slides nothing still shows.</summary>
     private void ColorPiecesDone()
     {
+        var isPressed = draggable.IsTouched && draggable.Enabled;
+        m_pressed = Maths.MoveTowards(m_pressed, isPressed ? 1 : 0, Clock.DeltaTime / PRESS_SECONDS);
         foreach (var piece in pieces)
         {
-            var color = piece.objective.completed ? completedColor : Color.White;
+            var color = (piece.objective.completed ? completedColor : Color.White) * Color.Lerp(Color.White, m_pressedTint, m_pressed);
             if (piece.spriteRenderer.Color != color)
                 piece.spriteRenderer.Color = color;
         }

@@ -108,7 +108,7 @@ public partial class ShapeCompareController : ActivityController<ShapeCompareObj
         StartRoutine(Intro());
     }
 
-    private static string ObjectiveVoice(int round) => $"VO_Objective{round + 1}";
+    internal static string ObjectiveVoice(int round) => $"VO_Objective{round + 1}";
 
     private static void Burst(ParticleSystem template, Vector3 position, float seconds)
     {
@@ -117,7 +117,7 @@ public partial class ShapeCompareController : ActivityController<ShapeCompareObj
         particles.SceneObject.Destroy(seconds);
     }
 
-    private Steps Say(string id) => PlayVoiceCoroutine("Voices/" + id, id);
+    internal Steps Say(string id) => PlayVoiceCoroutine("Voices/" + id, id);
 
     private void InstantiateCorrectParticles(Vector3 position) =>
         Burst(correctParticles[ActualRound % correctParticles.Count], position, PARTICLES_SECONDS);

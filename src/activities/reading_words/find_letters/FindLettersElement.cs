@@ -28,6 +28,19 @@ public abstract class FindLettersElement : Behaviour
     {
     }
 
+    /// <summary>
+    /// A letter that the house carries partly out of view is out of reach until it slides whole into view: a finger on it
+    /// moves the house instead.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (Camera.FindMain() is not { } camera || KeptInSight.ScreenBoxOf(SceneObject, camera) is not { } box)
+            return;
+
+        var safe = AdjustedScreen.instance.safeArea;
+        boxCollider2D.Enabled = box.XMin >= safe.XMin && box.XMax <= safe.XMax && box.YMin >= safe.YMin && box.YMax <= safe.YMax;
+    }
+
     protected void SetBoundsLocal()
     {
         boxCollider2D.Size = VisibleBounds.Size.XY;

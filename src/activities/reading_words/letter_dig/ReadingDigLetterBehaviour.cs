@@ -10,6 +10,8 @@ public class ReadingDigLetterBehaviour : Behaviour
     private const int MASK_TEXELS = 64;
     private const float SECONDS_BETWEEN_CHECKS = 0.3f;
     private const float TAP_SCALE = 1.2f;
+
+    private static readonly Vector3 m_stir = new(1.05f, 0.93f, 1);
     private const float TAP_SECONDS = 0.1f;
 
     public string id = "";
@@ -26,12 +28,11 @@ public class ReadingDigLetterBehaviour : Behaviour
     [Operation]
     public void OnClickLetter()
     {
-        if (!discovered)
-            return;
-
+        // A letter still under the sand only stirs, no higher than it lies: it is there, and the brush will bring it out.
         Transform.LocalScale = Vector3.One;
-        Transform.DOBounce(Vector3.One * TAP_SCALE, TAP_SECONDS, Ease.Linear);
-        ReadingDigController.SayPhoneme(id);
+        Transform.DOBounce(discovered ? Vector3.One * TAP_SCALE : m_stir, TAP_SECONDS, Ease.Linear);
+        if (discovered)
+            ReadingDigController.SayPhoneme(id);
     }
 
     protected override void Start()

@@ -20,16 +20,20 @@ public class KeptInSight : Behaviour
     private Rect? m_fittedTo;
     private Rect? m_lastBox;
 
-    /// <summary>The box on the screen around the pictures of the thing and its children, if it draws any now.</summary>
+    /// <summary>
+    /// The box on the screen around the pictures of the thing and its children, if it draws any now. A picture shown only
+    /// inside sprite masks counts as far as they reach; a mask itself draws nothing to see.
+    /// </summary>
     public static Rect? ScreenBoxOf(SceneObject thing, Camera camera)
     {
         Rect? box = null;
         foreach (var picture in thing.AllInChildren<Renderer>())
         {
-            if (!picture.IsActiveAndEnabled || picture is ParticleSystem)
+            if (!picture.IsActiveAndEnabled || picture is ParticleSystem or SpriteMask
+                || ShownPart(picture) is not { } shown)
                 continue;
 
-            var (min, max) = (picture.Bounds.Min, picture.Bounds.Max);
+            var (min, max) = (shown.Min, shown.Max);
             foreach (var corner in new[] { min, max, new Vector3(min.X, max.Y, min.Z), new Vector3(max.X, min.Y, min.Z) })
             {
                 var pixel = new Rect(camera.WorldToScreen(corner).XY, Vector2.Zero);
@@ -37,6 +41,28 @@ public class KeptInSight : Behaviour
             }
         }
         return box;
+    }
+
+    /// <summary>What of the picture's bounds can show: within the masks that reach it, if it shows only inside them.</summary>
+    private static Bounds? ShownPart(Renderer picture)
+    {
+        if (picture.MaskInteraction != MaskInteraction.VisibleInsideMask)
+            return picture.Bounds;
+
+        Bounds? reach = null;
+        foreach (var mask in Scenes.FindAll<SpriteMask>())
+        {
+            var scope = mask.Transform.FindInParents<SortingGroup>()?.Transform;
+            var reaches = mask.IsActiveAndEnabled && picture.SortingOrder >= mask.FromOrder
+                && picture.SortingOrder <= mask.ToOrder && (scope is null || picture.Transform.IsWithin(scope));
+            if (reaches)
+                reach = reach is { } some ? some.Including(mask.Bounds) : mask.Bounds;
+        }
+
+        if (reach is not { } limit)
+            return null;
+        var (min, max) = (Vector3.Max(picture.Bounds.Min, limit.Min), Vector3.Min(picture.Bounds.Max, limit.Max));
+        return min.X < max.X && min.Y < max.Y ? Bounds.FromCorners(min, max) : null;
     }
 
     /// <summary>Moves it whole into the safe area, if it draws anything.</summary>
