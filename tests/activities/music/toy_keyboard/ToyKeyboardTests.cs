@@ -1,0 +1,168 @@
+using Tandrel.Activities.Templates.Soundbox;
+using static Tandrel.Activities.Templates.Soundbox.SoundboxGameController;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the toy keyboard.</summary>
+public sealed class ToyKeyboardTests : Playthrough
+{
+    private const string SEMITONES = "C D EF G A B";
+
+    private static SoundboxGameController Game => Find<SoundboxGameController>();
+
+    private static List<SoundboxKeyButton> Keys => Find<SoundboxKeysController>().keysButtons;
+
+    [Theory]
+    [InlineData(2, 14)]
+    [InlineData(5, 28)]
+    [InlineData(7, 42)]
+    public void A_child_plays_freely_follows_a_song_with_a_slip_and_hears_its_ending(int age, int notes)
+    {
+        Open("toy-keyboard", age);
+        UntilHeard("VO_Welcome");
+        Until(() => !Game.IsPlayingIntro);
+        Shot("1-opening");
+
+        // Idle before touching anything: the lights run over the keys.
+        Until(() => Keys.Exists(key => key.behaviour is SoundboxKeyButtonHaloBehaviour { haloRenderer.Alpha: > 0 }));
+        Shot("3-hint-free");
+
+        foreach (var key in Keys.Take(5))
+            Tap(key);
+        Seconds(0.3f);
+        Shot("2-mid-play");
+
+        Tap(Find<SoundboxSoundButton>(button => button.uiButton.id == "Instrument 2"));
+        UntilHeard("FX_Button_Pressed");
+        Tap(Game.songButtons[0].uiButton);
+        UntilHeard("VO_Song_Intro_");
+
+        var played = 0;
+        var slipped = false;
+        var waited = false;
+        while (Game.mode == Mode.Guided)
+        {
+            Until(() => Game.KeyToTouch is not null || Game.mode != Mode.Guided);
+            if (Game.KeyToTouch is not { } due)
+                break;
+
+            if (played == 2 && !waited)
+            {
+                // An idle spell at a due note: the hand taps the key that the song waits for.
+                var hand = Find<ReturningHandHint>().handRenderer;
+                Until(() => hand.Enabled);
+                Seconds(0.2f);
+                Shot("3-hint");
+                Assert.Equal(due.Transform.Position.X, hand.Transform.Position.X, 0.01f);
+                waited = true;
+            }
+
+            if (played == 4 && !slipped)
+            {
+                Tap(Keys.First(key => key.noteNumber != due.noteNumber));
+                slipped = true;
+            }
+
+            Tap(due);
+            played++;
+        }
+
+        Assert.Equal(notes, played);
+        Until(() => Game.mode == Mode.Playback);
+        Seconds(2.5f);
+        Shot("4-ending");
+        Until(() => Game.mode == Mode.Free, seconds: 30);
+
+        // The ending's own key releases let a hint time out while nothing can be shown; free play still gets its hints.
+        var clues = Game.FlowController.CurrentPhase.cluesList.Count;
+        Until(() => Game.FlowController.CurrentPhase.cluesList.Count > clues, seconds: 12);
+
+        // Enough keys to count the game as played through.
+        foreach (var key in Keys.Concat(Keys).Concat(Keys))
+            Tap(key);
+
+        var result = Exit();
+        Assert.True(result.Completed);
+        Assert.Equal((1, 0), (result.Hits, result.Misses));
+        Assert.Equal(1, result.Inputs(InputResult.Wrong));
+        Assert.Equal(notes, result.Inputs(InputResult.Successful));
+        Assert.True(result.Clues(ClueType.Hand) >= 1);
+        Assert.Equal(["Intro", "Game", "GuidedSong", "Celebration", "Game"], result.Phases);
+    }
+
+    /// <summary>The intro presses eight keys; the game counts as played after more than sixteen releases and fifteen seconds.</summary>
+    [Theory]
+    [InlineData(false, 16, false)]
+    [InlineData(true, 8, false)]
+    [InlineData(true, 9, true)]
+    public void Enough_keys_after_a_while_complete_the_game(bool waitFirst, int taps, bool completed)
+    {
+        var openedAt = Clock.Time;
+        Open("toy-keyboard", age: 4);
+        Until(() => !Game.IsPlayingIntro);
+        if (waitFirst)
+            Seconds(15.5f - (Clock.Time - openedAt));
+
+        foreach (var key in Enumerable.Range(0, taps).Select(i => Keys[i % Keys.Count]))
+            Tap(key);
+        Assert.True(waitFirst || Clock.Time - openedAt < 15);
+        Assert.Equal(completed, Exit().Completed);
+    }
+
+    /// <summary>Each key sounds in the frame it is touched, in tune with its name.</summary>
+    [Fact]
+    public void Every_key_starts_at_its_touch_and_sounds_its_own_pitch()
+    {
+        Open("toy-keyboard", age: 5);
+        Until(() => !Game.IsPlayingIntro);
+        var started = new List<(string Clip, int Frame)>();
+        SoundOutput.ClipStarted += clip => started.Add((clip.Name, Clock.FrameCount));
+        var heard = new List<float>();
+        SoundOutput.Mixed += block => heard.AddRange(block);
+
+        foreach (var key in Keys)
+        {
+            Seconds(0.8f);
+            (var touchedAt, var heardFrom) = (Clock.FrameCount + 1, heard.Count);
+            Press(key);
+            Seconds(0.3f);
+            Release();
+
+            var note = started.Single(each => each.Frame >= touchedAt);
+            Assert.Equal(touchedAt, note.Frame);
+            started.Clear();
+
+            var left = heard.Skip(heardFrom).Where((_, i) => i % SoundOutput.CHANNELS == 0).ToArray();
+            var name = key.SharedKeyData.displayName!;
+            Assert.InRange(Cents(Pitch(left), Hertz(name)), -5, 5);
+        }
+    }
+
+    /// <summary>The frequency of a steady tone, from the lag of its strongest repeat around a few periods.</summary>
+    private static double Pitch(float[] samples)
+    {
+        const int PERIODS = 8;
+        var (rate, window) = (SoundOutput.SAMPLE_RATE, samples.Length / 2);
+        double Likeness(int lag)
+        {
+            var sum = 0.0;
+            for (var i = 0; i < window; i++)
+                sum += samples[i] * samples[i + lag];
+            return sum;
+        }
+
+        // The first clear repeat, then the one so many periods on, refined between its neighbours.
+        var first = Enumerable.Range(rate / 1200, rate / 60).MaxBy(Likeness);
+        var around = Enumerable.Range(first * PERIODS - first / 4, first / 2).MaxBy(Likeness);
+        var (before, at, after) = (Likeness(around - 1), Likeness(around), Likeness(around + 1));
+        var lag = around + 0.5 * (before - after) / (before - 2 * at + after);
+        return rate * PERIODS / lag;
+    }
+
+    private static double Hertz(string name) =>
+        440 * Math.Pow(2, (12 * (name[^1] - '0' + 1) + SEMITONES.IndexOf(name[0]) - 69) / 12.0);
+
+    private static double Cents(double heard, double wanted) => 1200 * Math.Log2(heard / wanted);
+
+    private static T Find<T>(Func<T, bool> which) where T : class => All<T>().Single(which);
+}
