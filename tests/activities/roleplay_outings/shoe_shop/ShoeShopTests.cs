@@ -1,0 +1,89 @@
+using Quorvane.Tandrel.Activities.Games.ShoeShop;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the shoe shop.</summary>
+public sealed class ShoeShopTests : Playthrough
+{
+    private static ShoeShopController Game => Find<ShoeShopController>();
+
+    private static bool Ready => Game.inputSystem.dragSystem!.IsInputEnabled();
+
+    private static Vector3 BagMouth => Game.bagToBounce.Position + new Vector3(0, 1.4f);
+
+    private static Vector3 Till => Game.cashierToBounce.Position + new Vector3(0, 1.2f);
+
+    [Theory]
+    [InlineData(3, 1, "Grammar1/", true)]
+    [InlineData(7, 5, "Grammar3/", false)]
+    public void A_child_finds_each_customers_shoes_and_takes_the_money(int age, int level, string grammar, bool clueBounces)
+    {
+        Open("shoe-shop", age, level: level);
+        Until(() => Ready && Game.Phase == ShoeShopController.Flow.PickElement);
+        Assert.Equal(1, TimesHeard(grammar));
+        Shot("1-opening");
+
+        var wanted = Game.GetCurrentObjective().name;
+        var wrong = All<ShoeBehaviour>().First(shoes => shoes.id != wanted);
+        var home = wrong.Transform.Position;
+        Drag(wrong, BagMouth);
+        UntilHeard("AhAh");
+        Assert.True(Vector3.Distance(home, wrong.Transform.Position) < 0.05f);
+        UntilHeard("Ask");
+        Until(() => TimesHeard("/Grammar") == 2);
+
+        // Waiting brings the motivating line and the instruction again, with the clue of the level it has fallen to.
+        UntilHeard("KeepGoing");
+        Seconds(0.8f);
+        Shot("3-hint");
+        Assert.True(Find<HandHint>().handRenderer.Enabled);
+        Until(() => TimesHeard("/Grammar") == 3);
+        Seconds(0.5f);
+        Assert.Equal(clueBounces, Game.bagToBounce.LocalScale.X > 1.05f);
+
+        var customers = new List<string>();
+        var served = 0;
+        while (Game.Phase != ShoeShopController.Flow.Final)
+        {
+            Until(() => Ready && Game.Phase == ShoeShopController.Flow.PickElement);
+            customers.Add(Game.shoeCharacter!.ID);
+            Drag(Game.CurrentElement!, BagMouth);
+            Until(() => Ready && Game.Phase == ShoeShopController.Flow.Money);
+            if (served == 0)
+            {
+                Drag(Game.moneyBehaviour, new Vector3(0, -3));
+                UntilHeard("KeepGoing");
+                Shot("2-mid-play");
+            }
+
+            Until(() => !Tweens.IsPlaying(Game.moneyBehaviour.SceneObject.Name));
+            Drag(Game.moneyBehaviour, Till);
+            served++;
+            Until(() => Game.Phase == ShoeShopController.Flow.Final || Game.Phase == ShoeShopController.Flow.PickElement && !Ready);
+        }
+
+        Seconds(0.5f);
+        Shot("4-ending");
+        var result = Result();
+        Assert.Equal((true, 5, 1), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(5, served);
+        Assert.All(customers.Zip(customers.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        Assert.Equal(["Intro", "PickElement", "Money", "PickElement", "Money", "PickElement", "Money", "PickElement", "Money",
+            "PickElement", "Money", "Final"], result.Phases);
+    }
+
+    [Fact]
+    public void With_two_customers_they_take_turns()
+    {
+        EditScene<ShoeShopController>(game => game.characters = ["Nerra", "Wemble"]);
+        for (var run = 0; run < 4; run++)
+        {
+            Open("shoe-shop", age: 5);
+            Until(() => Game.Phase == ShoeShopController.Flow.PickElement && Game.shoeCharacter is not null);
+            List<string> order = [Game.shoeCharacter!.ID, .. Game.characters];
+            Assert.Equal(4, order.Count);
+            Assert.All(order.Zip(order.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+            Exit();
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using Tandrel.Activities.Templates.Shop;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the shop.</summary>
+public sealed class ShopTests : Playthrough
+{
+    private static ShopController Game => Find<ShopController>();
+
+    private static bool Ready => Game.m_inputSystem.IsInputEnabled();
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(5, false)]
+    public void A_child_errs_waits_for_a_hint_sells_everything_and_pays(int age, bool taps)
+    {
+        Open("shop", age);
+        Until(() => Ready);
+        Shot("1-opening");
+        Assert.Equal(ShopController.Flow.Game, Game.Phase);
+        Assert.Equal(taps, !Game.m_startElements[0].interactable.draggable);
+
+        var wanted = Game.CurrentObjective!.name;
+        var wrong = Game.currentElements.First(product => product.id != wanted);
+        Put(wrong, taps);
+        UntilHeard("VO_Incorrect");
+        Until(() => !Tweens.IsPlaying(wrong.Transform));
+        Assert.Equal(4, Game.currentElements.Count);
+
+        // The first idle spell bounces the products, the second shows the hand and says what to do.
+        UntilHeard("VO_Helper_");
+        Seconds(0.6f);
+        Shot("3-hint");
+        Assert.True(Find<HandHint>().handRenderer.Enabled);
+
+        var sold = 0;
+        var asked = new Dictionary<string, int>();
+        while (Game.Phase == ShopController.Flow.Game)
+        {
+            asked[Game.CurrentObjective!.name] = Game.ElementsToSell;
+            var product = Game.RoundProduct()!;
+            var before = Game.correctElements.Count;
+            Put(product, taps);
+            Until(() => Game.correctElements.Count > before || Game.correctElements.Count == 0 && !Ready);
+            sold++;
+            if (sold == 3)
+                Shot("2-mid-play");
+            Until(() => Ready || Game.Phase == ShopController.Flow.Money);
+            Assert.Equal(4, Game.currentElements.Count);
+        }
+
+        Until(() => Ready);
+        Seconds(0.5f);
+        Shot("2-paying");
+        var money = Game.Money;
+        if (taps)
+            Tap(money);
+        else
+        {
+            Drag(money, new Vector3(0, -4));
+            Seconds(0.6f);
+            Assert.Equal(ShopController.Flow.Money, Game.Phase);
+            Drag(money, Find<ShopController>().m_cashier.Position + new Vector3(0, 1));
+        }
+
+        Until(() => Game.Phase == ShopController.Flow.Final);
+        UntilHeard("VO_ByeBye");
+        Seconds(1);
+        Shot("4-ending");
+
+        Assert.Equal(asked.Values.Sum(), sold);
+        var result = Result();
+        Assert.Equal((true, sold, 1), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(["Intro", "Game", "Game", "Game", "Game", "Money", "Final"], result.Phases);
+        Assert.Equal(sold + 2, result.Inputs(InputResult.Successful) + result.Inputs(InputResult.Wrong));
+    }
+
+    /// <summary>Into the basket: a tap for the youngest, a drag for the others.</summary>
+    private void Put(ShopElementBehaviour product, bool taps)
+    {
+        if (taps)
+            Tap(product);
+        else
+            Drag(product, Game.basket.Position);
+    }
+}
