@@ -1,0 +1,78 @@
+using Tandrel.Frameworks.GameModules.Quiz;
+
+namespace Tandrel.Content;
+
+/// <summary>The pictures that questions and answers are shown with: groups of things, and clock faces.</summary>
+internal static class QuizPictures
+{
+    public const int LARGEST_GROUP = 10;
+
+    private const float ITEM = 0.62f;
+    private const float GAP = 0.08f;
+    private const float CLOCK = 2.1f;
+
+    private static readonly Color m_rim = Color.Hex("#7C6BE8");
+    private static readonly Color m_hourHand = Palette.Ink;
+    private static readonly Color m_minuteHand = Color.Hex("#FF8A65");
+
+    /// <summary>n of the thing in one or two tidy rows, for 1 to 10; the picture for n is at n - 1.</summary>
+    public static List<Sprite> Groups(string thing) =>
+        [.. Enumerable.Range(1, LARGEST_GROUP).Select(count => (Sprite)Group(thing, count).Called($"{thing}_{count}"))];
+
+    public static Picture Group(string thing, int count)
+    {
+        var item = Picture.Of(thing).Sized(ITEM);
+        var rows = count <= 3 ? 1 : 2;
+        var perRow = (count + rows - 1) / rows;
+        var step = ITEM + GAP;
+        var places = Enumerable.Range(0, count).Select(index =>
+        {
+            var (row, column) = (index / perRow, index % perRow);
+            var inRow = row == rows - 1 ? count - row * perRow : perRow;
+            return new Vector2((column - (inRow - 1) / 2f) * step, ((rows - 1) / 2f - row) * step);
+        });
+        return item.Centred().AtEach(places);
+    }
+
+    /// <summary>Every time the clock questions can ask, named as the clock generator looks them up.</summary>
+    public static List<Sprite> Clocks() =>
+    [
+        .. from hour in Enumerable.Range(QuestionGeneratorClocks.FIRST_HOUR, QuestionGeneratorClocks.LAST_HOUR)
+           from minute in new[] { 0, 15, 30, 45 }
+           select (Sprite)Clock(hour, minute).Called(QuestionGeneratorClocks.PictureName(hour, minute)),
+    ];
+
+    /// <summary>A clock face whose hands show the time exactly: the hour hand moves on with the minutes.</summary>
+    public static Picture Clock(int hour, int minute)
+    {
+        var face = Picture.Circle(CLOCK, m_rim).With(Picture.Circle(CLOCK - 0.22f, Palette.White));
+        var ticks = Enumerable.Range(0, 12).Select(mark => Picture.Circle(mark % 3 == 0 ? 0.13f : 0.08f, Palette.Mist)
+            .Centred().At(Around(mark * 30, CLOCK / 2 - 0.26f)));
+        var numbers = new[] { (12, 0), (3, 90), (6, 180), (9, 270) }.Select(number =>
+            Picture.Text($"{number.Item1}", 0.22f, Palette.Ink).Centred().At(Around(number.Item2, CLOCK / 2 - 0.5f)));
+        var minuteAngle = minute * 6f;
+        var hourAngle = (hour % 12 + minute / 60f) * 30;
+        return face.With(ticks).With(numbers).With(
+            Hand(hourAngle, CLOCK * 0.26f, 0.14f, m_hourHand), Hand(minuteAngle, CLOCK * 0.38f, 0.09f, m_minuteHand),
+            Picture.Circle(0.18f, Palette.Ink).Centred());
+    }
+
+    /// <summary>A hand from the centre, turned clockwise from twelve.</summary>
+    private static Picture Hand(float clockwiseDegrees, float length, float width, Color colour) =>
+        Picture.Polygon(colour, Quad(clockwiseDegrees, length, width));
+
+    private static Vector2[] Quad(float degrees, float length, float width)
+    {
+        var along = Around(degrees, 1);
+        var across = new Vector2(along.Y, -along.X) * (width / 2);
+        var back = along * -0.12f;
+        return [back + across, along * length + across * 0.6f, along * length - across * 0.6f, back - across];
+    }
+
+    /// <summary>A point at that distance from the centre, clockwise from twelve, with y up.</summary>
+    private static Vector2 Around(float clockwiseDegrees, float distance)
+    {
+        var radians = clockwiseDegrees * MathF.PI / 180;
+        return new Vector2(MathF.Sin(radians), MathF.Cos(radians)) * distance;
+    }
+}

@@ -1,0 +1,252 @@
+using Tandrel.Activities.Frameworks.Video;
+using Tandrel.Frameworks.GameModules.Quiz;
+
+namespace Tandrel.Activities.Templates.QuizRace;
+
+/// <summary>
+/// The quiz race: after an intro film the child picks one of three runners, then answers the quiz module's questions while
+/// the three run; each right answer moves the child's runner a step on, the two others move by chance, and the podium shows
+/// them in the order of their points.
+/// </summary>
+public partial class AnswerCorrectController : ActivityController<Objective>
+{
+    public const string INTRO_VIDEO = "Assets/SharedResources/Video/IntroVideo.mp4";
+
+    /// <summary>The phases of the record.</summary>
+    public enum Flow
+    {
+        Intro = 0,
+        CharacterSelection = 1,
+        Race = 2,
+        Final = 3,
+    }
+
+    /// <summary>What follows when a group move of the runners ends.</summary>
+    public enum CharactersMoveFlow
+    {
+        Start = 0,
+        Race = 1,
+        BeforeFinishLine = 2,
+        FinishLine = 3,
+    }
+
+    private const float QUESTION_SECONDS = 10;
+    private const int RUNNERS = 3;
+
+    public Camera mainCamera = null!;
+    public Camera videoCamera = null!;
+    public SceneObject introScreen = null!;
+    public SceneObject selectionScreen = null!;
+    public SceneObject raceScreen = null!;
+    public SceneObject podiumScreen = null!;
+    public SceneObject skipButton = null!;
+    public VideoComponent videoComponent = null!;
+
+    /// <summary>In the same order as <see cref="characterPrefabs"/>.</summary>
+    public List<SelectableCharacter> characterButtons = [];
+
+    public RefereeController refereeController = null!;
+    public List<BackgroundScroll> backgroundScroll = [];
+
+    /// <summary>The two ends of the track.</summary>
+    public List<Transform> lateralSides = [];
+
+    public List<CharacterRunnerController> characterPrefabs = [];
+
+    // By lane.
+    public List<Transform> racePositions = [];
+    public List<Transform> leftSidePositions = [];
+    public SceneObject raceArrow = null!;
+    public List<Transform> raceArrowPositions = [];
+
+    public WhiteLineMovement groundStartWhiteLine = null!;
+    public float questionTimer = QUESTION_SECONDS;
+    [NotStored] public int questionsMade;
+
+    /// <summary>Start delays of the answer buttons' tweens; entry 2 also times the question display's slides.</summary>
+    public List<float> buttonTweenTimeDelay = [];
+
+    public GoalLine goalLine = null!;
+    public List<Transform> losePositions = [];
+    public List<Transform> winPositions = [];
+    public ParticleSystem winParticles = null!;
+
+    /// <summary>Only the first is used.</summary>
+    public List<SceneObject> questionModules = [];
+
+    public Timeout bounceTimeout = new();
+    public Timeout questionTimeout = new();
+
+    /// <summary>The cover that fades the screens into each other.</summary>
+    public Fade fade = null!;
+
+    /// <summary>The id whose audio the bundles hold, for a host that names none that can be used.</summary>
+    public string bundledActivityId = "";
+
+    [NotStored] public CharactersMoveFlow charactersMoveFlow = CharactersMoveFlow.Start;
+    [NotStored] public bool areCharactersMoving;
+    [NotStored] public int charactersArrived;
+
+    private readonly FlowController<Flow> m_flowController = new();
+    private int m_questionsToMake;
+    private int m_playerScore;
+    private int[] m_opponentScore = [0, 0];
+    private int m_selectedCharacterIndex;
+    private float m_runnerUnitMovement;
+    private float m_raceTrackLength;
+    private CharacterRunnerController m_selectedCharacter = null!;
+    private List<CharacterRunnerController> m_characters = [];
+    private List<CharacterRunnerController> m_opponents = [];
+    private List<CharacterRunnerController> m_charactersOrderedByPoints = [];
+    private CharacterRunnerController? m_winner;
+    private ActivityQuestionController m_questionController = null!;
+    private List<SceneObject> m_questionModules = [];
+    private bool m_firstRound;
+    private string m_prevVoiceId = "";
+    private bool m_answerTimeOutLimit;
+    private bool m_hasOpponentsMoveLastTime;
+    private int m_charactersToArrive;
+    private bool m_correct;
+    private float m_feedbackVoiceTime;
+    private bool m_selectionBegun;
+
+    public int QuestionsToMake => m_questionsToMake;
+
+    public int PlayerScore => m_playerScore;
+
+    public IReadOnlyList<int> OpponentScores => m_opponentScore;
+
+    public IReadOnlyList<CharacterRunnerController> Opponents => m_opponents;
+
+    public IReadOnlyList<CharacterRunnerController> CharactersOrderedByPoints => m_charactersOrderedByPoints;
+
+    public CharacterRunnerController? SelectedCharacter => m_selectedCharacter.OrNull();
+
+    public ActivityQuestionController QuestionModule => m_questionController;
+
+    protected override FlowControllerBase FlowRecord => m_flowController;
+
+    /// <summary>The id goes into asset paths, so only a plain name is taken from the host.</summary>
+    protected override string GetRootAudioPath()
+    {
+        if (!QuizPaths.IsPlainName(ActivityId))
+        {
+            if (ActivityId.Length > 0)
+                Log.Error($"The activity id \"{ActivityId}\" cannot name an audio folder; \"{bundledActivityId}\" is used");
+            ActivityId = bundledActivityId;
+        }
+
+        return $"Assets/Activities/Resources/{ActivityId}/Audio";
+    }
+
+    protected override void OnWake()
+    {
+        if (!ClaimInstance<AnswerCorrectController>())
+            return;
+        Setup();
+    }
+
+    protected override void OnStart()
+    {
+        EventsController.SetObjectives(GetObjectives());
+        m_flowController.SetCurrentPhase(Flow.Intro);
+        IntroVideo();
+        QuestionVariablesSetup();
+    }
+
+    protected override void OnUpdate() => CheckCharactersToCompleteMove();
+
+    public new void Setup()
+    {
+        WhenIdle(bounceTimeout, BounceTimeoutLogic);
+        WhenIdle(questionTimeout, QuestionTimeoutLogic);
+        questionTimeout.SetTimeoutLimit(questionTimer);
+        characterButtons.ForEach(button => button.Setup(this));
+        CloneModuleList();
+        InstantiateQuestionModule();
+        videoComponent.Setup(INTRO_VIDEO);
+        videoComponent.onVideoFinished.AddListener(ShowCharactersSelection);
+    }
+
+    public void CloneModuleList() => m_questionModules = [.. questionModules];
+
+    public void InstantiateQuestionModule()
+    {
+        var module = m_questionModules[0].Instantiate(raceScreen.Transform);
+        m_questionController = module.FindInChildren<ActivityQuestionController>()!;
+        m_questionController.Setup(this);
+        m_questionController.onQuestionAnswered.AddListener(QuestionAnswered);
+        m_firstRound = true;
+    }
+
+    public void IntroVideo()
+    {
+        skipButton.SetActive(true);
+        videoComponent.Play();
+    }
+
+    public void QuestionVariablesSetup()
+    {
+        questionTimer = QUESTION_SECONDS;
+        questionTimeout.SetTimeoutLimit(questionTimer);
+        questionsMade = 0;
+        m_charactersToArrive = RUNNERS;
+        m_questionsToMake = m_questionController.GetGenerator().FindRoundsForAge(Age);
+    }
+
+    public void CheckCharactersToCompleteMove()
+    {
+        if (!areCharactersMoving || charactersArrived != m_charactersToArrive)
+            return;
+        areCharactersMoving = false;
+        charactersArrived = m_charactersToArrive = 0;
+        CharactersCompleteMoveLogic();
+    }
+
+    public void CharactersCompleteMoveLogic()
+    {
+        switch (charactersMoveFlow)
+        {
+            case CharactersMoveFlow.Start:
+                charactersMoveFlow = CharactersMoveFlow.Race;
+                m_questionController.GetDisplayer().HideCountdownLabel();
+                MakeAnotherQuestion();
+                break;
+            case CharactersMoveFlow.Race:
+                StartRoutine(CompleteQuestion());
+                break;
+            case CharactersMoveFlow.BeforeFinishLine:
+                EnableGoalLineMovement();
+                break;
+            case CharactersMoveFlow.FinishLine:
+                StartRoutine(Arrive());
+                break;
+        }
+    }
+
+    public void MakeAnotherQuestion() => StartRoutine(AskQuestion());
+
+    public void CameraPhotoFinish() => mainCamera.Transform.MoveXTo(PHOTO_FINISH_X, PHOTO_FINISH_SECONDS);
+
+    [Operation]
+    public void StopScroll() => backgroundScroll.ForEach(layer => layer.canMove = false);
+
+    public void ResetMainCameraPosition() => mainCamera.Transform.Position = new Vector3(0, 0, CAMERA_Z);
+
+    private static void SetInput(bool enabled) => TouchDispatcher.GetInstance()?.SetInput(enabled);
+
+    /// <summary>Delays drawn without repetition.</summary>
+    private static Queue<float> Shuffled(IEnumerable<float> delays)
+    {
+        List<float> pool = [.. delays];
+        pool.Shuffle();
+        return new(pool);
+    }
+
+    private Steps PlayVoiceAndWait(string path, string id)
+    {
+        var voice = GetVoice(path, id);
+        voice.Play();
+        yield return Wait.Seconds(voice.GetLength());
+    }
+}
