@@ -20,8 +20,14 @@ public abstract class Renderer : Behaviour
     /// <summary>A material of this renderer's own: reading it first replaces the shared one with a copy.</summary>
     public Material Material
     {
-        get => SharedMaterial is { } shared && shared == m_ownMaterial ? shared
-            : Material = SharedMaterial?.Copy() ?? new Material();
+        get
+        {
+            if (SharedMaterial is { } shared && shared == m_ownMaterial)
+                return shared;
+            var own = SharedMaterial?.Copy() ?? new Material();
+            own.CopiedFor = this;
+            return Material = own;
+        }
         set => SharedMaterial = m_ownMaterial = value;
     }
 

@@ -244,7 +244,8 @@ public abstract class Tween : IWaitable
     }
 
     /// <summary>What it moves is gone, so that nothing it could do would show.</summary>
-    internal virtual bool IsTargetLost => Target is EngineObject { IsDestroyed: true };
+    internal virtual bool IsTargetLost =>
+        Target is EngineObject { IsDestroyed: true } or Material { CopiedFor.IsDestroyed: true };
 
     private bool HasLostTarget()
     {

@@ -97,6 +97,20 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void A_renderers_own_material_goes_with_it_but_a_shared_one_does_not()
+    {
+        var shared = new Material();
+        var doomed = new SceneObject("Doomed").Add<SpriteRenderer>();
+        doomed.SharedMaterial = shared;
+        doomed.Material.FadeTo(0, 1).OnComplete(Note("own"));
+        shared.FadeTo(0, 1).OnComplete(Note("shared"));
+        doomed.SceneObject.Destroy();
+        Seconds(1);
+        Assert.Equal(["shared"], m_calls);
+        Assert.Equal(0, Tweens.Count);
+    }
+
+    [Fact]
     public void Unscaled_tweens_go_on_while_time_stands_and_each_has_a_pace_of_its_own()
     {
         Clock.TimeScale = 0;

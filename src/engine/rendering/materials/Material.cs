@@ -9,6 +9,9 @@ public sealed class Material : Asset
 
     [Stored] private ShaderValues m_values = new();
 
+    /// <summary>The renderer that made this copy for itself, whose own it is; it goes with that renderer.</summary>
+    internal Renderer? CopiedFor { get; set; }
+
     public Material() : this(Shader.Default)
     {
     }
