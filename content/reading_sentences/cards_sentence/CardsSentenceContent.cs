@@ -34,6 +34,9 @@ public sealed partial class CardsSentenceContent(RobotLesson lesson) : ActivityC
     {
         AudioRoot = $"Assets/Games/Resources/{GAME_NAME}/Audio";
         var scene = Scene("CardsSentence").Set(RobotWorkshop.Backdrop);
+
+        // The cards lie low on the table, so a wide screen keeps the whole height and shows more of the workshop aside.
+        scene.FindInChildren<CameraScaler>()!.maxAspectRatio = new(16, 9);
         var robot = RobotWorkshop.Robot.Scaled(0.85f).Plays(ROBOT_IDLE, Motions.Idle)
             .Plays(ROBOT_CORRECT, Motions.Correct).Plays(ROBOT_WRONG, Motions.Incorrect);
         var beep = scene.Actor("Beep", robot, order: -20).At(0, 1.05f);

@@ -30,6 +30,7 @@ public sealed partial class SentenceCardsContent : ActivityContent
             game.introController = Intro(scene);
             game.introParent = game.introController.SceneObject;
             game.roundParent = Wagon(scene);
+            game.mascot = game.roundParent.FindInChildren<MascotReactions>();
             game.handClue = scene.HandHint();
             game.cardParticles = Particles.Stars().Having(stars => stars.destroysObjectAtEnd = true);
             game.finalParticles = Reward();
@@ -41,8 +42,8 @@ public sealed partial class SentenceCardsContent : ActivityContent
     {
         var wagon = scene.Child("Wagon");
         wagon.Picture("Backdrop", Backdrops.Of("Wagon", Backdrops.Meadow, m_props.InPlace("wagon")), Stage.BACKDROP_ORDER);
-        wagon.Actor("Brivel", Mascots.Brivel.Scaled(0.95f).Plays("IDLE", Motions.Idle.Times(2).Then(Motions.Nod)))
-            .At(-7.45f, -4.2f);
+        wagon.Actor("Brivel", Mascots.Brivel.Scaled(0.95f).Lively().Plays("IDLE", Motions.Idle.Times(2).Then(Motions.Nod)))
+            .At(-7.45f, -4.2f).Add<MascotReactions>();
         return wagon;
     }
 

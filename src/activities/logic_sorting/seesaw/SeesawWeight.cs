@@ -11,6 +11,7 @@ public class SeesawWeight : Behaviour
     private const float BOUNCE_SCALE = 1.2f;
     private const float BOUNCE_SECONDS = 0.3f;
     private const float LIFT_PER_STEP = 0.12f;
+    private const float DRAG_MARGIN = 4;
     private const float LOST_CONTACT_SECONDS = 0.1f;
     private const float OUT_OF_SIGHT_SECONDS = 0.5f;
     private const float REAPPEAR_SECONDS = 0.3f;
@@ -92,6 +93,13 @@ public class SeesawWeight : Behaviour
     }
 
     protected override void Update() => CheckOutOfCamera();
+
+    /// <summary>A thing that a finger drags to the edge stays whole in view, where the child can still see and take it.</summary>
+    protected override void LateUpdate()
+    {
+        if (interactable.IsTouched && !InHUD && Camera.FindMain() is { } camera)
+            KeptInSight.MoveInside(SceneObject, camera, DRAG_MARGIN);
+    }
 
     protected override void FixedUpdate()
     {

@@ -21,6 +21,9 @@ public class SentenceGameController : ActivityController
     public SpriteRenderer fadeRenderer = null!;
     public SentenceIntroController introController = null!;
 
+    /// <summary>The character beside the wagon, who cheers each sentence, is sorry at a card put wrong and dances at the end.</summary>
+    public MascotReactions? mascot;
+
     private readonly RandomContainer<string> m_nextRoundVoiceContainer = new(["VO_NextRound_01", "VO_NextRound_02"]);
     private RoundControllerBase m_currentRound = null!;
 
@@ -104,6 +107,7 @@ public class SentenceGameController : ActivityController
 
     private Steps ChangeRound()
     {
+        mascot?.Correct();
         yield return AudioSystem.Say(m_nextRoundVoiceContainer.GetRandom());
         yield return m_currentRound.Hide();
         m_currentRound.SceneObject.Destroy();
@@ -112,6 +116,7 @@ public class SentenceGameController : ActivityController
     private Steps EndGame()
     {
         EventsController.SetGameCompleted(true);
+        mascot?.Win();
         var farewell = "VO_Ending_Game_" + Draws.RangeString(1, ENDING_VOICES + 1, addLeadingZero: true);
         var voice = AudioSystem.NewVoice(farewell).SetRuntimeID(RoundControllerBase.INSTRUCTIONS).Play();
 

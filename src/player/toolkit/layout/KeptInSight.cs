@@ -93,18 +93,33 @@ public class KeptInSight : Behaviour
         MathF.Max(MathF.Abs(a.XMin - b.XMin), MathF.Abs(a.XMax - b.XMax)),
         MathF.Max(MathF.Abs(a.YMin - b.YMin), MathF.Abs(a.YMax - b.YMax)));
 
-    private void FitIn(Camera camera, Rect box)
+    /// <summary>
+    /// Moves a thing on the camera's plane by as much as its pictures stray out of the safe area, less a margin in pixels at
+    /// the default screen: for a piece that a finger drags to the edge.
+    /// </summary>
+    public static void MoveInside(SceneObject thing, Camera camera, float margin)
+    {
+        if (ScreenBoxOf(thing, camera) is { } box)
+            MoveInside(thing.Transform, camera, box, margin);
+    }
+
+    private static void MoveInside(Transform thing, Camera camera, Rect box, float margin)
     {
         var safe = AdjustedScreen.instance.safeArea;
-        m_fittedTo = safe;
         var edge = margin * PixelScale;
         var shift = new Vector2(Shift(box.XMin, box.XMax, safe.XMin + edge, safe.XMax - edge),
             Shift(box.YMin, box.YMax, safe.YMin + edge, safe.YMax - edge));
         if (shift == Vector2.Zero)
             return;
 
-        var here = camera.WorldToScreen(Transform.Position);
-        Transform.Position += camera.ScreenToWorld(here + shift.WithZ(0)) - camera.ScreenToWorld(here);
+        var here = camera.WorldToScreen(thing.Position);
+        thing.Position += camera.ScreenToWorld(here + shift.WithZ(0)) - camera.ScreenToWorld(here);
+    }
+
+    private void FitIn(Camera camera, Rect box)
+    {
+        m_fittedTo = AdjustedScreen.instance.safeArea;
+        MoveInside(Transform, camera, box, margin);
     }
 
     /// <summary>How far a span must move to lie between the two limits, or to be centred on them when it is wider.</summary>

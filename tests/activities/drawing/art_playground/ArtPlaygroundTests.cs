@@ -75,6 +75,38 @@ public sealed class ArtPlaygroundTests : Playthrough
     }
 
     [Fact]
+    public void Only_brush_and_stamp_strokes_bring_the_photo_and_the_last_step_repeats()
+    {
+        Open("art-playground", age: 2, grants: [Screencapture.PERMISSION]);
+        ChoosePicture("blank");
+        Seconds(31);
+        var capture = Find<Screencapture>();
+        Choose<APMenu>("Eraser");
+        Strokes(8);
+        Assert.False(capture.IsButtonShown);
+
+        // The first step wants five strokes; the later one eight, and it comes again after it.
+        Choose<APMenu>("Brushes");
+        foreach (var needed in new[] { 5, 8, 8 })
+        {
+            Strokes(needed - 1);
+            Assert.False(capture.IsButtonShown);
+            Strokes(1);
+            Assert.True(capture.IsButtonShown);
+            Until(() => !capture.IsButtonShown);
+            Seconds(41);
+        }
+
+        Assert.Equal((0, 3), PhotoCounts(Exit()));
+
+        void Strokes(int count)
+        {
+            for (var stroke = 0; stroke < count; stroke++)
+                Tap(new Vector3(stroke % 6 - 3, stroke / 6 - 1));
+        }
+    }
+
+    [Fact]
     public void Erasing_alone_does_not_complete_it()
     {
         Open("art-playground");

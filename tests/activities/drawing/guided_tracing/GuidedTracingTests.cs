@@ -61,6 +61,7 @@ public sealed class GuidedTracingTests : Playthrough
     {
         Open(ID, age: 3, change: json => (json["letter"], json["activity_data"]!["word"]) = ("5", "five"));
         UntilHandedOver();
+        Assert.Equal("five", Find<TraceableUI>().wordLabel.Text);
         for (var tap = 0; tap < 8 && !Controller.replayButton!.ActiveSelf; tap++)
         {
             Tap(Controller.brush);
@@ -76,6 +77,20 @@ public sealed class GuidedTracingTests : Playthrough
 
         var result = Result();
         Assert.Equal((2, 1, 2), (result.Hits, (int)result.Json["replayTimes"]!, TimesHeard("Number/Instructions")));
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    public void Only_a_toddler_s_tap_runs_the_brush_on(int age, bool runs)
+    {
+        Open(ID, age: age);
+        UntilHandedOver();
+        var start = Controller.brush.Transform.Position;
+        Tap(Controller.brush);
+        Seconds(2);
+        Assert.Equal(runs, Vector3.Distance(start, Controller.brush.Transform.Position) > 0.5f);
+        Exit();
     }
 
     [Fact]

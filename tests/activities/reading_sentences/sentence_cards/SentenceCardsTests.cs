@@ -29,10 +29,15 @@ public sealed class SentenceCardsTests : Playthrough
         UntilHeard("FX_Reward_End");
         Seconds(1.2f);
         Snap("4-ending");
+        Assert.Equal(MascotReactions.WIN, Find<MascotReactions>().Reaction);
         var result = Result();
         Assert.Equal((true, hits, misses), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", .. rounds.Split(' ')], result.Phases);
         Assert.Equal(rounds.Split(' ').Length - 1, TimesHeard("VO_NextRound"));
+
+        // The two ways of moving on take turns, never the same twice running.
+        var onwards = Heard.FindAll(path => path.Contains("VO_NextRound"));
+        Assert.DoesNotContain(onwards.Zip(onwards.Skip(1)), pair => pair.First == pair.Second);
         Assert.Equal(misses, result.Inputs(InputResult.Wrong));
     }
 
@@ -57,12 +62,13 @@ public sealed class SentenceCardsTests : Playthrough
         OpenAndSkip(age: 8);
         var round = AwaitRound<SimpleSentence.RoundController>("SimpleSentence");
         Misplace(round);
-        Assert.Equal(0, TimesHeard("VO_Clue"));
+        Assert.Equal((0, MascotReactions.INCORRECT), (TimesHeard("VO_Clue"), Find<MascotReactions>().Reaction));
         Misplace(round);
         Assert.Equal(1, TimesHeard("VO_Clue_07"));
         PlaceAll(round);
 
         var card = AwaitRound<SimpleSentence.RoundController>("LongSentence").InstantiatedCards[0];
+        Assert.Equal(MascotReactions.CORRECT, Find<MascotReactions>().Reaction);
         Press(card);
         Seconds(0.3f);
         Assert.Equal(card.AcceptedPlaces[0].highlightPlaceColor, card.AcceptedPlaces[0].placeRenderer.Color);

@@ -42,6 +42,7 @@ public class RoundController : RowsRoundController<RoundData>
 
     public void OnIncorrect()
     {
+        GameController.mascot?.Incorrect();
         if (++IncorrectTimes == MISSES_FOR_HELP)
             GameController.sessionParameters.SetParameterValue(RoundDataBase.HIGHLIGHT_PLACE, true);
         if (IncorrectTimes % MISSES_FOR_HELP == 0)
