@@ -11,6 +11,12 @@ public sealed partial class SleepwalkerContent
     private const float SLEEPER_STATURE = 0.55f;
     private const float SPRING_DROP = 0.2f;
 
+    /// <summary>
+    /// Round corners on whatever the sleeper walks off, so that a body that drops past a corner slides by it and never rests on
+    /// its point.
+    /// </summary>
+    private const float ROUNDING = 0.06f;
+
     private static readonly PhysicsMaterial m_slippery = new() { Friction = 0, Bounciness = 0 };
 
     private static readonly string[] m_waitedFor =
@@ -72,7 +78,8 @@ public sealed partial class SleepwalkerContent
             case Kind.Pillow:
             {
                 var pillow = thing.Child("Pillow").Inactive();
-                pillow.SizedBox(1.0f, 0.5f).Having(box => (box.Offset, box.Material) = (new Vector2(0, -UNIT / 2 + 0.25f), m_slippery));
+                pillow.SizedBox(1.0f - 2 * ROUNDING, 0.5f - 2 * ROUNDING).Having(box =>
+                    (box.Offset, box.Material, box.EdgeRadius) = (new Vector2(0, -UNIT / 2 + 0.25f), m_slippery, ROUNDING));
                 pillow.Add<SleepwalkerWorldObjectPillow>(soft => soft.m_swfClipController = art);
                 pillow.Child("Soft landing").At(0, -UNIT / 2 + 1.1f).Having(volume => volume.SizedBox(1.0f, 1.2f, trigger: true))
                     .Add<SleepwalkerSoftLandingVolume>();
@@ -81,15 +88,16 @@ public sealed partial class SleepwalkerContent
             case Kind.Ladder:
             {
                 var ladder = thing.Child("Ladder").Inactive();
-                ladder.SizedBox(0.9f, 2 * UNIT).Having(box => (box.Offset, box.Material) = (new Vector2(0, UNIT / 2), m_slippery));
+                ladder.SizedBox(0.9f - 2 * ROUNDING, 2 * UNIT - 2 * ROUNDING).Having(box =>
+                    (box.Offset, box.Material, box.EdgeRadius) = (new Vector2(0, UNIT / 2), m_slippery, ROUNDING));
                 ladder.Add<SleepwalkerWorldObjectLadder>();
                 return ladder;
             }
             case Kind.Spring:
             {
                 var spring = thing.Child("Spring").At(0, -SPRING_DROP).Inactive();
-                spring.SizedBox(0.9f, 0.45f).Having(box => (box.Offset, box.Material) =
-                    (new Vector2(0, -UNIT / 2 + SPRING_DROP + 0.225f), m_slippery));
+                spring.SizedBox(0.9f - 2 * ROUNDING, 0.45f - 2 * ROUNDING).Having(box => (box.Offset, box.Material, box.EdgeRadius) =
+                    (new Vector2(0, -UNIT / 2 + SPRING_DROP + 0.225f), m_slippery, ROUNDING));
                 spring.Add<SleepwalkerWorldObjectSpring>(jump => jump.m_swfClipController = art);
                 return spring;
             }
@@ -149,9 +157,10 @@ public sealed partial class SleepwalkerContent
             order: GUIDE_ORDER);
         guide.Add<Animator>(animator =>
         {
-            animator.Add("Pulse", seconds: 1.4f, loops: true)
-                .Track(glow.Transform, AnimatedProperty.Scale, (0, 1), (0.7f, 1.08f), (1.4f, 1));
+            // One swell as it shows: a guide that pulsed for ever would keep the screen being drawn.
             animator.Add("Rest", seconds: 0).Track(glow.Transform, AnimatedProperty.Scale, (0, 1));
+            animator.Add("Pulse", seconds: 1.4f, next: "Rest")
+                .Track(glow.Transform, AnimatedProperty.Scale, (0, 1), (0.35f, 1.12f), (0.7f, 1), (1.05f, 1.06f), (1.4f, 1));
         });
         return guide.Add<SleepwalkerGuideObject>(shown => (shown.target, shown.m_gridCell, shown.m_art) = (target, cells, glow));
     }

@@ -165,7 +165,8 @@ public sealed partial class SleepwalkerContent : ActivityContent
             var width = (crate.To - crate.From + 1) * UNIT;
             var height = crate.Height * UNIT;
             room.Child($"Wood_crate {i + 1}").At((ColumnX(crate.From) + ColumnX(crate.To)) / 2, FLOOR_Y + height / 2, 1)
-                .OnLayer(Layers.LAYER_02).Having(box => box.SizedBox(width, height))
+                .OnLayer(Layers.LAYER_02)
+                .Having(box => box.SizedBox(width - 2 * ROUNDING, height - 2 * ROUNDING).EdgeRadius = ROUNDING)
                 .Having(box => box.Picture("Crates", Crates(crate.To - crate.From + 1, crate.Height), order: CRATE_ORDER));
         }
     }

@@ -38,11 +38,15 @@ public sealed record SleepwalkerLevel(
     public static SleepwalkerLevel Puddle => new("Puddle", 4, 0, [new(0, 3, 2)], [5], new(1, 2), new(9, 0), null,
         [new(Kind.Pillow, null), new(Kind.Spring, new(4, 0))], Guided: true);
 
+    /// <summary>Up a ladder onto a tall shelf, and down its far side onto a pillow: two things, each in its place.</summary>
+    public static SleepwalkerLevel Tower => new("Tower", 5, 0, [new(5, 7, 2)], [], new(1, 0), new(10, 0), null,
+        [new(Kind.Ladder, new(4, 0)), new(Kind.Pillow, new(8, 0))], Guided: false);
+
     /// <summary>Over a wide pond: only a balloon carries him so far.</summary>
     public static SleepwalkerLevel Pond => new("Pond", 6, 0, [new(0, 3, 1)], [4, 5], new(1, 1), new(9, 0), null,
         [new(Kind.Spring, null), new(Kind.Balloon, new(3, 1))], Guided: false);
 
-    public static SleepwalkerLevel[] All => [Ledge, Shelf, Puddle, Pond];
+    public static SleepwalkerLevel[] All => [Ledge, Shelf, Puddle, Tower, Pond];
 
     /// <summary>How many cells a thing takes, upwards from its lowest.</summary>
     public static int HeightOf(Kind kind) => kind == Kind.Ladder ? 2 : 1;

@@ -14,8 +14,8 @@ public sealed class SleepwalkerTests : Playthrough
 
     [Theory]
     [InlineData(3, new[] { "Ledge", "Shelf" })]
-    [InlineData(5, new[] { "Shelf", "Puddle" })]
-    [InlineData(7, new[] { "Shelf", "Puddle", "Pond" })]
+    [InlineData(5, new[] { "Shelf", "Puddle", "Tower" })]
+    [InlineData(7, new[] { "Shelf", "Puddle", "Tower", "Pond" })]
     public void A_child_wakes_the_sleeper_once_and_then_sees_him_to_bed_in_every_room(int age, string[] rooms)
     {
         Open("sleepwalker", age);
@@ -95,7 +95,7 @@ public sealed class SleepwalkerTests : Playthrough
         });
         Open("sleepwalker", 8);
         Until(() => Game.m_levelController.Count > 0 && Game.CurrentLevel.SceneObject.ActiveInHierarchy, seconds: 10);
-        Assert.Equal(["Level 4 Pond"], Game.m_levelController.Select(level => level.Name));
+        Assert.Equal(["Level 5 Pond"], Game.m_levelController.Select(level => level.Name));
         Assert.False(Exit().Completed);
     }
 
