@@ -55,7 +55,17 @@ public sealed class WagonCatchContent : ActivityContent
     private static readonly string[] m_themes = ["meadow", "autumn", "snow"];
 
     public override Listing Listing =>
-        new("wagon-catch", Subtype: "unique", Icon: "railway-car", "Roll the wagon and catch the fruit that is named.");
+        new("wagon-catch", Subtype: "unique", Icon: "railway-car", "Roll the wagon and catch the fruit that is named.")
+        {
+            // The game lays out its track only once it runs; this is the wagon on it, under a falling apple.
+            Shows = Picture.Stack(
+                m_track.InPlace("meadow-middle"), m_track.InPlace("meadow-near"),
+                Mascots.Nerra.Scaled(RIDER_SCALE).Picture.At(-RIDER_X, WAGON_Y - 0.45f),
+                Mascots.Pexo.Scaled(RIDER_SCALE).Picture.At(RIDER_X, WAGON_Y - 0.45f),
+                m_track["wagon"].At(0, WAGON_Y - 0.2f),
+                Picture.Of("balloon").Sized(1.3f).At(1.2f, 2.3f), Picture.Of("red-apple").Sized(ITEM_SIZE).At(1.2f, 1))
+                .Cropped(14, 9),
+        };
 
     protected override void Define()
     {
@@ -331,9 +341,9 @@ public sealed class WagonCatchContent : ActivityContent
         {
             hint.hand = scene.ReturningHandHint();
             hint.leftArrow = clues.Picture("Left arrow", Icons.Right.Mirrored().Sized(1.6f).Recoloured(Palette.Orange), Hints.ORDER - 1)
-                .At(-5.5f, 0.6f);
+                .At(-5.5f, 0.6f).Scaled(0);
             hint.rightArrow = clues.Picture("Right arrow", Icons.Right.Sized(1.6f).Recoloured(Palette.Orange), Hints.ORDER - 1)
-                .At(5.5f, 0.6f);
+                .At(5.5f, 0.6f).Scaled(0);
             hint.leftHandPoint = clues.Child("Left press").At(-5.5f, -0.8f).Transform;
             hint.rightHandPosition = clues.Child("Right press").At(5.5f, -0.8f).Transform;
         });
