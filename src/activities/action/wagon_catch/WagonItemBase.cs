@@ -80,6 +80,14 @@ public abstract class WagonItemBase : Behaviour
             Destroy(true);
     }
 
+    /// <summary>Heard where the item is, just in front of the camera.</summary>
+    protected void PlayPopSound()
+    {
+        var camera = Camera.Main.Transform.Position;
+        AudioSystem.NewSound("FX_Item_Pop").SetRuntimeID("ItemAttenuation").SetAudioMixerGroup(WagonGameController.FEEDBACK_GROUP)
+            .SetAudioSourcePosition(new Vector3(Transform.Position.X, Transform.Position.Y, camera.Z + 1), null).Play();
+    }
+
     /// <summary>The pop particles take the shape of the item's picture.</summary>
     protected void ShapeParticles()
     {

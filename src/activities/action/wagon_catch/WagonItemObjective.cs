@@ -53,9 +53,7 @@ public class WagonItemObjective : WagonItemBase
         if (IsPopped)
             return;
 
-        var camera = Camera.Main.Transform.Position;
-        AudioSystem.NewSound("FX_Item_Pop").SetRuntimeID("ItemAttenuation").SetAudioMixerGroup(WagonGameController.FEEDBACK_GROUP)
-            .SetAudioSourcePosition(new Vector3(Transform.Position.X, Transform.Position.Y, camera.Z + 1), null).Play();
+        PlayPopSound();
         base.Destroy(playDestroyParticles);
     }
 

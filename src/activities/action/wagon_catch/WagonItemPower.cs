@@ -49,9 +49,7 @@ public class WagonItemPower : WagonItemBase
 
         m_hintAudio?.Kill();
         Tweens.Kill(Transform);
-        var camera = Camera.Main.Transform.Position;
-        AudioSystem.NewSound("FX_Item_Pop").SetRuntimeID("ItemAttenuation").SetAudioMixerGroup(WagonGameController.FEEDBACK_GROUP)
-            .SetAudioSourcePosition(new Vector3(Transform.Position.X, Transform.Position.Y, camera.Z + 1), null).Play();
+        PlayPopSound();
         base.Destroy(playDestroyParticles);
     }
 
