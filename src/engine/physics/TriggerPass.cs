@@ -34,8 +34,8 @@ internal static class TriggerPass
     {
         var body = collider.Body;
         var state = new State(
-            body?.Solved, collider.Transform.Version, collider.Revision, collider.SceneObject.Layer, PhysicsWorld.LayersVersion,
-            collider.IsTrigger, collider.IsPresentWith(body));
+            body?.Solved, collider.Transform.Version, collider.Revision, collider.FilterRevision, collider.SceneObject.Layer,
+            PhysicsWorld.LayersVersion, collider.IsTrigger, collider.IsPresentWith(body));
         collider.HasChanged = state != collider.SurveyedAs;
         collider.SurveyedAs = state;
         if (state.IsPresent)
@@ -62,7 +62,8 @@ internal static class TriggerPass
 
     /// <summary>Everything about a collider that its overlaps depend on.</summary>
     internal readonly record struct State(
-        SolvedBody? Body, int TransformVersion, int Revision, int Layer, int LayersVersion, bool IsTrigger, bool IsPresent);
+        SolvedBody? Body, int TransformVersion, int Revision, int FilterRevision, int Layer, int LayersVersion, bool IsTrigger,
+        bool IsPresent);
 
     private readonly record struct Entry(Collider Collider, RigidBody? Body, Extent Extent, bool HasChanged);
 }

@@ -35,8 +35,11 @@ public abstract class Collider : Behaviour
 
     internal Extent Extent => Shapes.Length > 0 ? m_extent : default;
 
-    /// <summary>Changes with the shape and with the ignored pairs.</summary>
+    /// <summary>Changes with the shape.</summary>
     internal int Revision { get; private set; }
+
+    /// <summary>Changes with the ignored pairs.</summary>
+    internal int FilterRevision { get; private set; }
 
     /// <summary>How the last trigger pass found it.</summary>
     internal TriggerPass.State SurveyedAs { get; set; }
@@ -165,6 +168,6 @@ public abstract class Collider : Behaviour
     {
         m_ignored ??= [];
         if (ignore ? m_ignored.Add(other) : m_ignored.Remove(other))
-            Revision++;
+            FilterRevision++;
     }
 }

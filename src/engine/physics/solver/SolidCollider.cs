@@ -1,5 +1,6 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using Category = nkast.Aether.Physics2D.Dynamics.Category;
 using Settings = nkast.Aether.Physics2D.Settings;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
@@ -17,8 +18,10 @@ internal sealed class SolidCollider(Collider collider)
 
     private readonly List<Fixture> m_fixtures = [];
     private Recipe m_recipe;
+    private Grip m_grip;
     private Placement m_placement;
     private int m_seenVersion;
+    private int m_seenFilter;
 
     public void Synchronise(bool isNeeded)
     {
@@ -31,9 +34,13 @@ internal sealed class SolidCollider(Collider collider)
 
         var body = owner?.Solved?.Body ?? Solver.Ground;
         var material = collider.Material ?? owner?.Material;
-        var recipe = new Recipe(
-            body, collider.Revision, collider.SceneObject.Layer, PhysicsWorld.LayersVersion,
-            material?.Friction ?? PhysicsMaterial.DEFAULT_FRICTION, material?.Bounciness ?? 0);
+        var recipe = new Recipe(body, collider.Revision, collider.SceneObject.Layer, PhysicsWorld.LayersVersion);
+        var grip = new Grip(material?.Friction ?? PhysicsMaterial.DEFAULT_FRICTION, material?.Bounciness ?? 0);
+        if (recipe == m_recipe)
+        {
+            Regrip(grip);
+            Refilter();
+        }
         if (recipe == m_recipe && m_seenVersion == collider.Transform.Version)
             return;
 
@@ -43,7 +50,7 @@ internal sealed class SolidCollider(Collider collider)
             return;
 
         Remove();
-        (m_recipe, m_placement) = (recipe, placement);
+        (m_recipe, m_grip, m_placement, m_seenFilter) = (recipe, grip, placement, collider.FilterRevision);
         AddFixtures(body);
     }
 
@@ -66,6 +73,47 @@ internal sealed class SolidCollider(Collider collider)
         m_fixtures.Clear();
         m_recipe = default;
         (body.Tag as SolvedBody)?.NoteFixturesChanged();
+    }
+
+    /// <summary>A new grip reaches the contacts under way too, which would otherwise keep the one they began with.</summary>
+    private void Regrip(Grip grip)
+    {
+        if (grip == m_grip)
+            return;
+
+        m_grip = grip;
+        foreach (var fixture in m_fixtures)
+            (fixture.Friction, fixture.Restitution) = (grip.Friction, grip.Bounciness);
+        for (var edge = m_recipe.Body?.ContactList; edge is not null; edge = edge.Next)
+        {
+            var contact = edge.Contact;
+            if (m_fixtures.Contains(contact.FixtureA) || m_fixtures.Contains(contact.FixtureB))
+            {
+                contact.ResetFriction();
+                contact.ResetRestitution();
+            }
+        }
+    }
+
+    /// <summary>Pairs that are ignored or met again are sorted out by the contacts, without making the shapes anew.</summary>
+    private void Refilter()
+    {
+        if (m_seenFilter == collider.FilterRevision)
+            return;
+
+        m_seenFilter = collider.FilterRevision;
+        // A change of category is what has the library look at the fixture's contacts again; putting it back keeps the rest.
+        foreach (var fixture in m_fixtures)
+        {
+            var categories = fixture.CollisionCategories;
+            fixture.CollisionCategories = categories ^ Category.Cat31;
+            fixture.CollisionCategories = categories;
+        }
+        if (m_recipe.Body is { } body)
+        {
+            SolvedBody.WakeTouching(body);
+            (body.Tag as SolvedBody)?.WakeUp();
+        }
     }
 
     private static IEnumerable<Shape> SolverShapes(List<Vector2> points, float radius)
@@ -96,15 +144,16 @@ internal sealed class SolidCollider(Collider collider)
         var shapes = collider.Shapes.SelectMany(piece => SolverShapes([.. piece.Points.Select(body.ToLocal)], piece.Radius));
         foreach (var shape in shapes)
         {
-            var fixture = new Fixture(shape) { Tag = collider, Friction = m_recipe.Friction, Restitution = m_recipe.Bounciness };
+            var fixture = new Fixture(shape) { Tag = collider, Friction = m_grip.Friction, Restitution = m_grip.Bounciness };
             m_fixtures.Add(fixture);
             body.Add(fixture);
         }
         (body.Tag as SolvedBody)?.NoteFixturesChanged();
     }
 
-    private readonly record struct Recipe(
-        Body? Body, int Revision, int Layer, int LayersVersion, float Friction, float Bounciness);
+    private readonly record struct Recipe(Body? Body, int Revision, int Layer, int LayersVersion);
+
+    private readonly record struct Grip(float Friction, float Bounciness);
 
     /// <summary>Where the collider's origin and unit axes lie on its body.</summary>
     private readonly record struct Placement(Vector2 Origin, Vector2 Right, Vector2 Up)

@@ -1,0 +1,181 @@
+using Tandrel.Activities.Games.WagonCatch;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the wagon catch, steered as a child does: holding one side of the screen or the other.</summary>
+public sealed class WagonCatchTests : Playthrough
+{
+    private const float SIDE_X = 5;
+    private const float PRESS_Y = 1.2f;
+    private const float UNDER = 0.5f;
+    private const float DECISION_SECONDS = 0.1f;
+    private const float ROUND_PATIENCE = 150;
+
+    private int m_heldSide;
+    private bool m_wrongPopped;
+    private WagonItemObjective? m_chased;
+    private Vector3 m_chasedAt;
+
+    private static WagonGameController Game => Find<WagonGameController>();
+
+    private static WagonVehicleController Wagon => Game.vehicleController;
+
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(5, 3)]
+    [InlineData(9, 3)]
+    public void A_child_waits_for_the_hand_catches_a_wrong_fruit_and_fills_every_round(int age, int rounds)
+    {
+        Open("wagon-catch", age);
+        UntilHeard("VO_Objective");
+        Shot("1-opening");
+
+        // The tutorial's hand first; nothing falls until the first press. Then the child waits, and the hand shows again.
+        Until(() => Game.clues.hand.handRenderer.Enabled, 40);
+        Until(() => !Game.clues.hand.handRenderer.Enabled);
+        Hold(1);
+        Seconds(1);
+        Let();
+        Until(() => Game.clues.hand.handRenderer.Enabled, 12);
+        Seconds(0.8f);
+        Shot("3-hint");
+
+        for (var round = 0; round < rounds; round++)
+        {
+            var asked = Game.CurrentRound;
+            PlayRound(shoot: round == 0);
+            if (round < rounds - 1)
+                Until(() => Game.CurrentRound == asked + 1 && WagonVehicleController.IsSteering == false && Wagon.InputEnabled, 30);
+        }
+
+        Assert.True(m_wrongPopped, "no wrong fruit popped on the wagon");
+        UntilHeard("_Ending");
+        Seconds(1);
+        Shot("4-ending");
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal(["Intro", .. Enumerable.Repeat<string[]>(["Game", "ChangeRound"], rounds - 1).SelectMany(each => each), "Game", "Ending"],
+            result.Phases);
+    }
+
+    [Fact]
+    public void With_as_many_words_as_rounds_the_last_round_still_drops_other_words()
+    {
+        EditScene<WagonGameController>(game => game.objectives.RemoveRange(3, game.objectives.Count - 3));
+        Open("wagon-catch", age: 5);
+        m_wrongPopped = true;
+        PlayRound(shoot: false);
+        Until(() => Game.CurrentRound == 1 && Wagon.InputEnabled, 30);
+        PlayRound(shoot: false);
+        Until(() => Game.CurrentRound == 2 && Wagon.InputEnabled, 30);
+
+        Hold(1);
+        var others = Game.objectives.Where(word => word != Game.CurrentObjective).Select(word => word.itemPrefab.SceneObject.Name);
+        Until(() => All<WagonItemObjective>().Exists(item => !item.IsCorrect && others.Any(name => item.SceneObject.Name.StartsWith(name))), 60);
+        Let();
+        Assert.False(Exit().Completed);
+    }
+
+    [Fact]
+    public void An_age_beyond_every_group_plays_with_the_nearest_one()
+    {
+        EditScene<WagonGameController>(game => game.ageFeatures.groups.RemoveAll(group => group.minAge >= 6));
+        Open("wagon-catch", age: 8);
+        UntilHeard("VO_Objective");
+        var wanted = int.Parse(Game.uIScreen.countText.Text.Split('/')[1]);
+        Assert.InRange(wanted, 2, 5);
+        Assert.Equal(3, Game.Features.rounds.Count);
+    }
+
+    private void PlayRound(bool shoot)
+    {
+        Until(() => Wagon.InputEnabled, 30);
+        Hold(1);
+        Seconds(0.3f);
+        var deadline = Clock.Time + ROUND_PATIENCE;
+        var round = Game.CurrentRound;
+        while (Game.CurrentRound == round && !Full() && Clock.Time < deadline)
+        {
+            if (Sleeping())
+            {
+                Let();
+                Tap(Wagon.interactable.Transform.Position);
+                Seconds(0.3f);
+                continue;
+            }
+
+            var wanted = m_wrongPopped ? Nearest(item => item.IsCorrect && item.IsFalling) : Wrong();
+            Steer(wanted?.Transform.Position.X ?? Wagon.Transform.Position.X);
+            if (shoot && Game.uIScreen.countText.Text.StartsWith('1'))
+            {
+                Shot("2-mid-play");
+                shoot = false;
+            }
+        }
+        Let();
+        Assert.True(Clock.Time < deadline, $"the round did not end: {Game.uIScreen.countText.Text}, "
+            + $"{All<WagonItemObjective>().Count(item => item.IsCorrect)} right ones, {Game.itemSpawnerController.FallingItems.Count} falling, "
+            + $"wagon at {Wagon.Transform.Position.X} {Wagon.CurrentVelocityX}, {Game.leftCharacter.CurrentStatus}, "
+            + string.Join(" ", All<WagonItemObjective>().Where(item => item.IsCorrect).Select(item => $"{item.Transform.Position} {item.IsFalling} {item.rigidBody2D.Simulated}")));
+    }
+
+    /// <summary>
+    /// A thing of another word to drive under, until one has popped on the wagon: the mistake of the playthrough, for which
+    /// nothing is counted.
+    /// </summary>
+    private WagonItemObjective? Wrong()
+    {
+        if (m_chased.Exists)
+        {
+            m_chasedAt = m_chased!.Transform.Position;
+            return m_chased;
+        }
+
+        if (m_chased is not null)
+        {
+            m_wrongPopped = m_chasedAt.Y > Wagon.Transform.Position.Y - 0.5f && MathF.Abs(m_chasedAt.X - Wagon.Transform.Position.X) < 3.5f;
+            m_chased = null;
+            if (m_wrongPopped)
+                return null;
+        }
+        return m_chased = Nearest(item => !item.IsCorrect && item.IsFalling);
+    }
+
+    private static bool Full() => Game.uIScreen.countText.Text.Split('/') is [var caught, var wanted] && caught == wanted;
+
+    private static bool Sleeping() =>
+        Game.leftCharacter.CurrentStatus == WagonCharacterController.Status.Sleep && !Wagon.InputEnabled;
+
+    private static WagonItemObjective? Nearest(Func<WagonItemObjective, bool> which) => All<WagonItemObjective>()
+        .Where(item => item.Exists && which(item) && item.Transform.Position.Y > Wagon.Transform.Position.Y + 1)
+        .MinBy(item => MathF.Abs(item.Transform.Position.X - Wagon.Transform.Position.X) + item.Transform.Position.Y);
+
+    /// <summary>Holds the side that brings the wagon to stop under a place, or lets go, for a moment.</summary>
+    private void Steer(float x)
+    {
+        var gap = x - Wagon.Transform.Position.X;
+        var wanted = Maths.Clamp(gap * 0.02f, -Wagon.maxVelocity, Wagon.maxVelocity);
+        var side = MathF.Abs(gap) < UNDER && MathF.Abs(Wagon.CurrentVelocityX) < 0.01f ? 0
+            : MathF.Abs(wanted - Wagon.CurrentVelocityX) < 0.004f ? 0 : MathF.Sign(wanted - Wagon.CurrentVelocityX);
+        Hold(side);
+        Seconds(DECISION_SECONDS);
+    }
+
+    private void Hold(int side)
+    {
+        if (side == m_heldSide)
+            return;
+
+        var camera = Camera.Main.Transform.Position;
+        var point = new Vector3(camera.X + side * SIDE_X, camera.Y + PRESS_Y);
+        if (side == 0)
+            Release();
+        else if (m_heldSide == 0)
+            Press(point);
+        else
+            MoveTo(point, 0.05f);
+        m_heldSide = side;
+    }
+
+    private void Let() => Hold(0);
+}
