@@ -1,0 +1,86 @@
+using Tandrel.Activities.Templates.MusicMaker;
+using static Tandrel.Activities.Templates.MusicMaker.MusicMakerController;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the music maker.</summary>
+public sealed class MusicMakerTests : Playthrough
+{
+    private static MusicMakerController Game => Find<MusicMakerController>();
+
+    [Fact]
+    public void A_child_learns_each_instrument_then_changes_the_song_and_boosts_a_player()
+    {
+        Open("music-maker", age: 4);
+        UntilHeard("FirstRound_Instruction");
+        Shot("1-opening");
+
+        // An idle spell in the first round: the hand taps a square that is waiting.
+        var hand = Find<ReturningHandHint>().handRenderer;
+        Until(() => hand.Enabled);
+        Seconds(0.2f);
+        Shot("3-hint");
+        Assert.Contains(Game.currentInstrument.Column(0), cell => Near(cell, hand.Transform.Position));
+
+        // A square outside the round takes no tap.
+        var blocked = Game.currentInstrument.Column(5).First();
+        Assert.False(blocked.Taps);
+
+        // Each instrument: its first column whole, then the preset's first two steps, then its first four.
+        var song = Game.currentSong;
+        var rounds = Enumerable.Range(0, 3).Sum(position =>
+        {
+            var pattern = song.PatternOf(position);
+            return 4 + 1 + (pattern[1] > 0 ? 1 : 0) + pattern.Take(4).Count(entry => entry > 0);
+        });
+
+        var taps = 0;
+        while (Game.flow.GetCurrentFlow() != Flow.Game)
+        {
+            Until(() => Game.flow.GetCurrentFlow() == Flow.Game || Waiting() is not null, seconds: 30);
+            if (Waiting() is not { } cell)
+                break;
+
+            Tap(cell);
+            taps++;
+            if (taps == 14)
+                Shot("2-mid-play");
+        }
+        Assert.Equal(rounds, taps);
+
+        UntilHeard("Intro", seconds: 10);
+        Until(() => !Game.inputBlocker.ActiveSelf, seconds: 10);
+        Assert.Equal(GameClues.TouchCell, Game.currentClue);
+
+        // Over one loop every active square of the drums sounds once.
+        Heard.Clear();
+        Seconds(4);
+        var drums = Game.instruments[0];
+        Assert.Equal(drums.buttons.Count(cell => cell.active), TimesHeard("Drums_Samp_"));
+
+        // A column of free play holds one square at the most: the new one takes the place of the old.
+        var moved = drums.Column(0).First(cell => !cell.active);
+        Tap(moved);
+        Assert.Equal([moved], drums.Column(0).Where(cell => cell.active));
+        Assert.Equal(GameClues.ChangeInstrument, Game.currentClue);
+        Tap(Game.instruments[1].colliderInteractable);
+        Assert.Equal((GameClues.ActiveBoostMode, "Guitar"), (Game.currentClue, Game.currentInstrument.id));
+        Tap(Game.instruments[1].colliderInteractable);
+        Assert.True(Game.instruments[1].boostMode);
+        Assert.Equal(GameClues.PatternSong, Game.currentClue);
+        Seconds(1);
+        Shot("4-ending");
+        Until(() => !Game.instruments[1].boostMode, seconds: 5);
+
+        var result = Exit();
+        Assert.True(result.Completed);
+        Assert.Equal(["Intro", "Tutorial", "Game"], result.Phases);
+        Assert.True(result.Clues(ClueType.Hand) >= 1);
+    }
+
+    /// <summary>The square of the current instrument that takes a tap and waits for one, once the round shows.</summary>
+    private static MusicMakerButton? Waiting() => Game.inputBlocker.ActiveSelf ? null
+        : Game.currentInstrument.buttons.FirstOrDefault(cell => cell.Taps && !cell.active);
+
+    private static bool Near(MusicMakerButton cell, Vector3 point) => Vector2.Distance(cell.Transform.Position.XY, point.XY) < 0.01f;
+}
