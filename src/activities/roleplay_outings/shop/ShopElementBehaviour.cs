@@ -73,7 +73,7 @@ public class ShopElementBehaviour : Behaviour
         {
             Transform.SetParent(m_controller.basket, keepWorldPose: true);
             m_spriteRenderer.SortingOrder = m_controller.basket.Children.Count - 1;
-            foreach (var shadow in SceneObject.All<SpriteRenderer>().Where(renderer => renderer != m_spriteRenderer))
+            foreach (var shadow in SceneObject.AllInChildren<SpriteRenderer>().Where(renderer => renderer != m_spriteRenderer))
                 shadow.Enabled = false;
         });
     }

@@ -1,0 +1,101 @@
+using Quorvane.Tandrel.Activities.Games.Pinata;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the piñata party.</summary>
+public sealed class PinataTests : Playthrough
+{
+    private static PinataController Game => Find<PinataController>();
+
+    private static bool Asking => Game.canCheck && Game.characters.TrueForAll(friend => friend.collider2D.Enabled);
+
+    [Theory]
+    [InlineData(3, 1, true)]
+    [InlineData(7, 6, false)]
+    public void A_child_breaks_the_pinata_open_and_shares_out_the_sweets(int age, int level, bool sweetsShrink)
+    {
+        Open("pinata", age, level: level);
+        UntilHeard("Other/Touch");
+        Shot("1-opening");
+
+        var buttons = Game.pinata.AllInChildren<Interactable>();
+        var wrong = buttons.First(button => button.SceneObject.Name != Game.pinataButton);
+        var right = buttons.Single(button => button.SceneObject.Name == Game.pinataButton);
+        var end = Find<PinataRope>().segmentsRigidBody[^1].Transform;
+        var rest = end.Position;
+        Drag(rest + new Vector3(0.6f, -2.5f), rest + new Vector3(2.6f, -2.5f));
+        Assert.True(end.Position.X - rest.X > 1, "The piñata is not pulled");
+        Seconds(0.8f);
+        Assert.True(end.Position.X < rest.X + 1, "The piñata does not swing back");
+        Tap(wrong);
+        Seconds(0.5f);
+        Assert.True(Game.rope.ActiveSelf);
+
+        // Left closed, the piñata asks again and the hand taps the shape.
+        Until(() => TimesHeard("Other/SwingPinata") == 2);
+        Seconds(1);
+        Shot("3-hint-shape");
+        Assert.True(Find<HandHint>().handRenderer.Enabled);
+        Tap(right);
+        Until(() => Game.Phase == PinataController.Flow.Game);
+        Assert.False(Game.rope.ActiveSelf);
+        Seconds(1);
+        Assert.All(Game.objects, sweet => Assert.InRange(sweet.Transform.Position.Y, -4.2f, -1.5f));
+        Assert.All(Game.objects, sweet => Assert.InRange(sweet.Transform.Position.X, -7.9f, 7.9f));
+
+        var misses = 0;
+        var rounds = 0;
+        var previous = "";
+        while (Game.Phase == PinataController.Flow.Game)
+        {
+            Until(() => Asking || Game.Phase != PinataController.Flow.Game);
+            if (Game.Phase != PinataController.Flow.Game)
+                break;
+
+            var asked = Game.GetCurrentObjective().name;
+            Assert.NotEqual(previous, Game.currentCharacter.name);
+            previous = Game.currentCharacter.name;
+            var sweet = OnTop(asked);
+            if (rounds == 0)
+            {
+                UntilHeard("Motivate_01");
+                Seconds(0.3f);
+                Assert.True(Tweens.IsPlaying(PinataController.CLUE));
+                var smallest = sweet.Transform.LocalScale.X;
+                Frames(18);
+                Shot("3-hint");
+                Assert.True(Find<HandHint>().handRenderer.Enabled);
+                for (var frame = 0; frame < 60; frame++, Frames())
+                    smallest = MathF.Min(smallest, sweet.Transform.LocalScale.X);
+                Assert.Equal(sweetsShrink, smallest < 0.9f);
+                Until(() => Asking);
+                var other = Game.characters.First(friend => friend != Game.currentCharacter);
+                Drag(OnTop(asked), other.collider2D.Transform.Position);
+                misses++;
+                UntilHeard("Incorrect_01");
+                Until(() => Asking);
+            }
+
+            sweet = OnTop(asked);
+            Drag(sweet, Game.currentCharacter.collider2D.Transform.Position);
+            Until(() => !sweet.SceneObject.ActiveSelf);
+            rounds++;
+            if (rounds == 2)
+                Shot("2-mid-play");
+        }
+
+        UntilHeard("Other/Final");
+        Seconds(1);
+        Shot("4-ending");
+        var result = Result();
+        Assert.Equal(6, rounds);
+        Assert.Equal((true, 3, misses), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+    }
+
+    /// <summary>A sweet of the kind that a finger on it would pick up, and not one lying over it.</summary>
+    private static PinataObjectsBehaviour OnTop(string kind) => Game.objects.First(sweet =>
+        sweet.SceneObject.ActiveInHierarchy && sweet.iDComponent.ID == kind
+        && PhysicsWorld.Pick(Camera.Main, Camera.Main.WorldToScreen(sweet.FindInChildren<Collider>()!.Bounds.Center).XY)?.SceneObject
+        == sweet.SceneObject);
+}
