@@ -12,11 +12,14 @@ public abstract class HideAndSeekContent : ActivityContent
     public const int HIDER_ORDER = 10;
     public const int COVER_ORDER = 20;
 
+    /// <summary>Hiders stand nearer than the creatures, so that a tap on one who hides by a creature finds the hider.</summary>
+    private const float HIDER_Z = -1;
+
     private const float ICON_PIXELS = 56;
     private const float ICON_SPACING = 8;
     private const float STRIP_SCALE = 0.8f;
     private const float STRIP_TOP = 1.05f;
-    private const float BALLOON_HEIGHT = 1.6f;
+    private const float BALLOON_HEIGHT = 1.3f;
 
     /// <summary>The prepositions taught, by objective name.</summary>
     protected static readonly (string Name, string Said)[] m_prepositions =
@@ -39,28 +42,31 @@ public abstract class HideAndSeekContent : ActivityContent
     /// <summary>The habitat's drawings, which hold the covers of its hiding places.</summary>
     protected abstract SvgSheet Sheet { get; }
 
-    /// <summary>The guide who pops up with a hint, and the balloon over the sought one, for every habitat.</summary>
+    /// <summary>The guide who pops up with a hint, for every habitat.</summary>
     private static Puppet Guide => Mascots.Dovik.Scaled(0.9f).Plays("HIDDEN", Motions.Hidden).Lively()
         .Plays("SHOWS", Motions.Enter.Then(Motions.Point.Mirrored()).With(Motions.Speak.Looped(1.2f).After(0.4f)))
         .Plays("IDLE", Motions.Idle.Lasting(1.2f))
         .Plays("OUT", Motions.Vanish.Then(Motions.Hidden));
 
+    /// <summary>Tied to the sought one, and drawn over everything for the moment it shows.</summary>
     private static Picture Balloon => Picture.Stack(
         Picture.Path("M0 0Q-0.15 0.5 0.05 1.0Q0.2 1.4 0 1.75", Palette.Ink.Lighter(0.5f), 0.05f),
         Picture.Polygon(Palette.Red.Darker(), (-0.13f, 1.7f), (0.13f, 1.7f), (0, 1.86f)),
         Picture.Oval(1.2f, 1.45f, Palette.Red).At(0, 2.55f),
         Picture.Oval(0.26f, 0.42f, Palette.White.WithAlpha(0.55f)).Turned(-25).At(-0.28f, 2.85f));
 
-    /// <summary>The whole path of a sound that a creature's <see cref="SoundComponent"/> plays when tapped.</summary>
-    protected static string CreatureSound(string name) => $"{AudioRoot.Instructions.Sounds}/Interactables/{name}";
+    /// <summary>The path of a sound that a creature makes when tapped.</summary>
+    protected static string CreatureSound(string name) => $"Interactables/{name}";
 
     /// <summary>Makes a tap on the thing play a sound of its own, besides what its behaviour does.</summary>
     protected static void Sounding(Interactable tap, string name) =>
-        tap.Add<SoundComponent>().Having(sound => tap.vantorEvent.Bind(sound.PlaySound, CreatureSound(name)));
+        tap.Add<CreatureNoise>(noise => noise.sound = CreatureSound(name)).Having(noise => tap.vantorEvent.Bind(noise.Play));
 
     /// <summary>Builds the game over a scene: hiders, places, the strip, the guide and the balloon.</summary>
+    /// <param name="holders">What carries a hiding place that moves, by the place's name; it is placed within it.</param>
     protected TGame Game<TGame, THider, TMascot>(
-        SceneObject scene, IReadOnlyList<Hider> hiders, IReadOnlyList<Hideout> hideouts, Func<Hider, Hideout, bool> allowed)
+        SceneObject scene, IReadOnlyList<Hider> hiders, IReadOnlyList<Hideout> hideouts, Func<Hider, Hideout, bool> allowed,
+        IReadOnlyDictionary<string, IInScene>? holders = null)
         where TGame : HideAndSeekController, new() where THider : CharacterBehaviour, new() where TMascot : THider, new()
     {
         TGame game = null!;
@@ -70,7 +76,7 @@ public abstract class HideAndSeekContent : ActivityContent
             game.OlderInput();
             game.randomObjectives = true;
             game.objectives = [.. m_prepositions.Select(each => new PrepositionElement { name = each.Name, word_label = each.Said })];
-            game.places = [.. hideouts.Select(hideout => Place(scene, hideout, Sheet))];
+            game.places = [.. hideouts.Select(hideout => Place(holders?.GetValueOrDefault(hideout.Name) ?? scene, hideout, Sheet))];
             game.characters = [.. hiders.Select(hider => hider.IsMascot
                 ? Character<TMascot>(scene, hider, hideouts.Where(place => allowed(hider, place)))
                 : Character<THider>(scene, hider, hideouts.Where(place => allowed(hider, place))))];
@@ -79,7 +85,7 @@ public abstract class HideAndSeekContent : ActivityContent
                 .Having(guide => guide.loopMode = LoopMode.Once);
             var balloon = scene.Child<ClueCamera>("Balloon hint");
             game.clueCamera = balloon;
-            game.balloon = balloon.Picture("Balloon", Balloon, COVER_ORDER + 2).At(0, BALLOON_HEIGHT).Inactive().SceneObject;
+            game.balloon = balloon.Picture("Balloon", Balloon.Scaled(0.8f), Markers.ORDER + 5).At(0, BALLOON_HEIGHT).Inactive().SceneObject;
             var cue = game.dovikSwfClipController.Add<SWFEvents>(events => events.controller = game.dovikSwfClipController);
             SWFEvents.FrameEvent shows = new() { sequence = "SHOWS", frame = 2 };
             shows.vantorEvent.Bind(game.BalloonBehaviour);
@@ -91,11 +97,11 @@ public abstract class HideAndSeekContent : ActivityContent
         return game;
     }
 
-    private static Place Place(SceneObject scene, Hideout hideout, SvgSheet sheet)
+    private static Place Place(IInScene holder, Hideout hideout, SvgSheet sheet)
     {
-        var anchor = scene.Child($"Place {hideout.Name}").At(hideout.At);
+        var anchor = holder.Child($"Place {hideout.Name}").At(hideout.At.X, hideout.At.Y, HIDER_Z);
         if (hideout.Cover is { } cover)
-            scene.Picture($"Cover {hideout.Name}", sheet[cover], COVER_ORDER).At(sheet.PositionOf(cover));
+            holder.Picture($"Cover {hideout.Name}", sheet[cover], COVER_ORDER).At(sheet.PositionOf(cover));
         return new Place
         {
             name = hideout.Name, objectiveName = hideout.Preposition, idleAnimationName = hideout.Idle,
