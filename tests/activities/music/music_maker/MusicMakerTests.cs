@@ -70,7 +70,13 @@ public sealed class MusicMakerTests : Playthrough
         Assert.Equal(GameClues.PatternSong, Game.currentClue);
         Seconds(1);
         Shot("4-ending");
+
+        // A boost brings the crowd up for as long as it lasts.
+        var crowd = AudioSystem.GetAudioMixer(MIXER)!.FindGroup(OVATION)!;
+        Assert.Equal(-3, crowd.CurrentLevel, 0.1f);
         Until(() => !Game.instruments[1].boostMode, seconds: 5);
+        Seconds(1.2f);
+        Assert.Equal(-16, crowd.CurrentLevel, 0.1f);
 
         var result = Exit();
         Assert.True(result.Completed);
