@@ -87,6 +87,86 @@ public sealed class WagonCatchTests : Playthrough
         Assert.Equal(3, Game.Features.rounds.Count);
     }
 
+    [Fact]
+    public void Sleeping_riders_wake_after_three_or_four_taps_on_the_wagon()
+    {
+        OnlyPowers<WagonPowerDownSleepBehaviour>(delay: 4);
+        Open("wagon-catch", age: 5);
+        StartSpawning();
+
+        ChasePower();
+        Until(Sleeping);
+        Let();
+        Shot("5-asleep");
+        Assert.Equal(WagonCharacterController.Status.Sleep, Game.rightCharacter.CurrentStatus);
+        var taps = 0;
+        while (Sleeping())
+        {
+            Tap(Wagon.interactable.Transform.Position);
+            taps++;
+            Seconds(0.2f);
+        }
+        Assert.InRange(taps, 3, 4);
+        Assert.True(Wagon.InputEnabled);
+        Assert.True(TimesHeard("FX_Characters_Asleep") > 0);
+    }
+
+    [Fact]
+    public void A_speed_power_doubles_the_wagon_s_limit_for_its_seven_seconds()
+    {
+        OnlyPowers<WagonPowerUpSpeedBehaviour>(delay: 12);
+        Open("wagon-catch", age: 5);
+        StartSpawning();
+        var limit = Wagon.maxVelocity;
+
+        ChasePower();
+        Until(() => Wagon.maxVelocity > limit);
+        Assert.Equal(2 * limit, Wagon.maxVelocity, 0.0001f);
+        Let();
+        Seconds(7.2f);
+        Assert.Equal(limit, Wagon.maxVelocity, 0.0001f);
+    }
+
+    /// <summary>Power items of one kind alone, the first at the first press and the next after the delay.</summary>
+    private static void OnlyPowers<T>(float delay) where T : WagonPowerBehaviour
+    {
+        EditScene<WagonItemSpawner>(spawner =>
+        {
+            spawner.powerUps.RemoveAll(power => power.behaviour is not T);
+            spawner.powerDowns.RemoveAll(power => power.behaviour is not T);
+        });
+        EditScene<WagonGameController>(game => game.ageFeatures.groups.ForEach(group => group.features.spawnParameters.powerItemsDelay = delay));
+    }
+
+    private void StartSpawning()
+    {
+        Until(() => Wagon.InputEnabled, 30);
+        Hold(1);
+        Seconds(0.3f);
+    }
+
+    /// <summary>Drives under the next power item until it is caught or gone.</summary>
+    private void ChasePower()
+    {
+        var deadline = Clock.Time + ROUND_PATIENCE;
+        while (Clock.Time < deadline)
+        {
+            var power = All<WagonItemPower>().Where(item => item.Exists && item.itemCollider.Enabled)
+                .MinBy(item => item.Transform.Position.Y);
+            if (power is null)
+            {
+                Steer(Wagon.Transform.Position.X);
+                continue;
+            }
+
+            while (power.Exists && power.itemCollider.Enabled && Clock.Time < deadline)
+                Steer(power.Transform.Position.X);
+            if (power.Exists)
+                return;
+        }
+        Assert.Fail("no power was caught");
+    }
+
     private void PlayRound(bool shoot)
     {
         Until(() => Wagon.InputEnabled, 30);
