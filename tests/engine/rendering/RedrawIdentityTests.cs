@@ -13,7 +13,7 @@ public sealed class RedrawIdentityTests : Playthrough
     private const int COMPARED_EVERY = 3;
 
     private readonly RasterSurface m_screen = new();
-    private readonly SKBitmap m_whole = new(new SKImageInfo(WIDTH, HEIGHT, SKColorType.Bgra8888, SKAlphaType.Premul));
+    private SKBitmap? m_whole;
     private string m_id = "";
     private string m_moment = "";
     private int m_frame;
@@ -34,7 +34,7 @@ public sealed class RedrawIdentityTests : Playthrough
     {
         Cameras.ScreenShown -= Compare;
         m_screen.Dispose();
-        m_whole.Dispose();
+        m_whole?.Dispose();
         base.Dispose();
     }
 
@@ -42,6 +42,7 @@ public sealed class RedrawIdentityTests : Playthrough
     [MemberData(nameof(Ids))]
     public void Every_frame_shows_what_a_whole_redraw_would(string id)
     {
+        // A playthrough run at another shape opens at that size.
         Screen.Resize(WIDTH, HEIGHT);
         m_id = id;
         m_moment = "opening";
@@ -59,8 +60,15 @@ public sealed class RedrawIdentityTests : Playthrough
 
     private void Compare()
     {
-        if (m_frame++ % COMPARED_EVERY != 0 || m_screen.Width != WIDTH || m_screen.Height != HEIGHT)
+        var (width, height) = (m_screen.Width, m_screen.Height);
+        if (m_frame++ % COMPARED_EVERY != 0 || width != Screen.Width || height != Screen.Height)
             return;
+
+        if (m_whole is null || m_whole.Width != width || m_whole.Height != height)
+        {
+            m_whole?.Dispose();
+            m_whole = new SKBitmap(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        }
 
         using (var canvas = new SKCanvas(m_whole))
             Cameras.DrawScreen(canvas, 1);
@@ -70,7 +78,7 @@ public sealed class RedrawIdentityTests : Playthrough
         if (shown.SequenceEqual(whole) || m_differences.Count > 0)
             return;
 
-        var (left, top, right, bottom) = (WIDTH, HEIGHT, -1, -1);
+        var (left, top, right, bottom) = (width, height, -1, -1);
         var (count, most) = (0, 0);
         for (var at = 0; at < shown.Length; at += 4)
         {
@@ -79,7 +87,7 @@ public sealed class RedrawIdentityTests : Playthrough
             count++;
             for (var c = 0; c < 4; c++)
                 most = Math.Max(most, Math.Abs(shown[at + c] - whole[at + c]));
-            var (x, y) = (at / 4 % WIDTH, at / 4 / WIDTH);
+            var (x, y) = (at / 4 % width, at / 4 / width);
             (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x), Math.Max(bottom, y));
         }
 
