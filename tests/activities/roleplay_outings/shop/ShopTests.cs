@@ -83,4 +83,30 @@ public sealed class ShopTests : Playthrough
         else
             Drag(product, Game.basket.Position);
     }
+
+    [Fact]
+    public void A_product_dropped_beside_the_basket_counts_nothing_and_three_wrong_in_a_row_bring_the_hand()
+    {
+        Open("shop", age: 6);
+        Until(() => Ready);
+        var wanted = Game.RoundProduct()!;
+        var home = wanted.Transform.Position;
+        Drag(wanted, new Vector3(-6.5f, 3));
+        Seconds(0.6f);
+        Assert.Equal(4, Game.currentElements.Count);
+        Assert.True(Vector3.Distance(Game.RoundProduct()!.Transform.Position, home) < 0.01f);
+
+        for (var wrong = 1; wrong <= 3; wrong++)
+        {
+            Assert.False(Find<HandHint>().handRenderer.Enabled);
+            var other = Game.currentElements.First(product => product.id != Game.CurrentObjective!.name);
+            Put(other, taps: false);
+            Until(() => TimesHeard("VO_Incorrect") == wrong);
+            Seconds(0.2f);
+        }
+
+        Assert.True(Find<HandHint>().handRenderer.Enabled);
+        var result = Exit();
+        Assert.Equal((0, 3), (result.Hits, result.Misses));
+    }
 }

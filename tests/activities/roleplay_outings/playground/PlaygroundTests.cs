@@ -1,0 +1,72 @@
+using Quorvane.Tandrel.Activities.Games.Playground;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the playground.</summary>
+public sealed class PlaygroundTests : Playthrough
+{
+    private static PlaygroundController Game => Find<PlaygroundController>();
+
+    private static bool InThePark => Game.Phase == PlaygroundController.Flow.Park && !Game.block.ActiveSelf;
+
+    [Theory]
+    [InlineData(3, 1, "Instructions/G1/", true)]
+    [InlineData(7, 6, "Instructions/G3/", false)]
+    public void A_child_picks_each_apparatus_in_the_park_and_plays_on_it(int age, int level, string grammar, bool clue)
+    {
+        Open("playground", age, level: level);
+        UntilHeard(grammar);
+        Assert.Equal(clue, Tweens.IsPlaying("Clue"));
+        Assert.True(Game.block.ActiveSelf);
+        Until(() => InThePark);
+        Shot("1-opening");
+
+        var wrong = Game.swings.First(swing => swing != Game.GetSwing());
+        Tap(wrong.swingPark);
+        UntilHeard("Incorrect/0169");
+        Assert.Equal(PlaygroundController.Flow.Park, Game.Phase);
+
+        // Left alone in the park, the child hears the instruction again and the hand taps the right apparatus.
+        Until(() => TimesHeard("Motivation/") == 2);
+        Seconds(0.6f);
+        Shot("3-hint");
+        Assert.True(Find<HandHint>().handRenderer.Enabled);
+
+        var played = new List<SwingBase.Type>();
+        while (true)
+        {
+            Until(() => InThePark || Game.Phase == PlaygroundController.Flow.Final);
+            if (Game.Phase == PlaygroundController.Flow.Final)
+            {
+                Seconds(1);
+                Shot("4-ending");
+                break;
+            }
+
+            var swing = Game.GetSwing()!;
+            Tap(swing.swingPark);
+            Until(() => swing.interactable.enabled && swing.SceneObject.ActiveSelf);
+            played.Add(swing.type);
+            Assert.Equal(swing.type.ToString(), Game.Phase.ToString());
+            for (var tap = 0; Game.Phase.ToString() == swing.type.ToString() && tap < 40; tap++)
+            {
+                if (swing.interactable.enabled && swing.SceneObject.ActiveSelf)
+                    Tap(swing.interactable);
+                Seconds(0.8f);
+                if (tap == 1)
+                    Shot(played.Count == 2 ? "2-mid-play" : $"2-{swing.type}");
+            }
+        }
+
+        var result = Result();
+        Assert.Equal(5, played.Distinct().Count());
+        Assert.Equal((true, 5, 1), (result.Completed, result.Hits, result.Misses));
+
+        // Three pushes of the swing, three spins, eight bars, three tips of the seesaw and one slide.
+        Assert.Equal(18, result.Inputs(InputResult.Valid));
+        Assert.Equal("Intro", result.Phases[0]);
+        Assert.Equal("Final", result.Phases[^1]);
+        Assert.Equal(6, result.Phases.Count(phase => phase == "Park"));
+        Assert.All(played, type => Assert.Contains(type.ToString(), result.Phases));
+    }
+}
