@@ -28,7 +28,10 @@ public sealed class QuizRaceTests : Playthrough
         Seconds(2);
         Shot("1-opening");
         if (!watchesFilm)
+        {
             Tap(Game.skipButton.Transform.Position);
+            Until(() => Game.selectionScreen.ActiveSelf, seconds: 2.5f);
+        }
         UntilHeard("VO_SelectCharacter");
         Until(() => TouchDispatcher.GetInstance()!.IsInputEnabled());
         Shot("1-selection");
@@ -86,11 +89,11 @@ public sealed class QuizRaceTests : Playthrough
         Until(() => Game.SelectedCharacter is not null, seconds: 30);
         Until(AnswersAreLive);
 
-        Seconds(Game.questionTimer + 0.5f);
-        Assert.Equal(0, TimesHeard("VO_Feedback_Incorrect"));
-        UntilHeard("FX_Button_Incorrect");
+        Seconds(Game.questionTimer - 0.5f);
+        Assert.Equal(0, TimesHeard("FX_Button_Incorrect"));
+        UntilHeard("FX_Button_Incorrect", seconds: 1);
         UntilHeard("VO_CorrectAnswer");
-        Assert.Equal(0, Game.PlayerScore);
+        Assert.Equal((0, 0), (Game.PlayerScore, TimesHeard("VO_Feedback_Incorrect")));
         Exit();
     }
 
