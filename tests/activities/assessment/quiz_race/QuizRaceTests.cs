@@ -71,6 +71,9 @@ public sealed class QuizRaceTests : Playthrough
         Assert.Equal(questions - 1, Game.PlayerScore);
         Assert.Equal(chosen.character, Game.SelectedCharacter!.character);
         AssertPodiumFollowsTheScores();
+        List<string> statuses = [.. Heard.Where(clip => clip.Contains("/Status/")).Select(clip => System.IO.Path.GetFileNameWithoutExtension(clip).TrimEnd('0', '1', '_'))];
+        Assert.NotEmpty(statuses);
+        Assert.All(statuses.Zip(statuses.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
 
         var result = Result();
         Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
