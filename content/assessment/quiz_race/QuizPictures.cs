@@ -3,17 +3,21 @@ using Tandrel.Frameworks.GameModules.Quiz;
 namespace Tandrel.Content;
 
 /// <summary>The pictures that questions and answers are shown with: groups of things, and clock faces.</summary>
-internal static class QuizPictures
+public static class QuizPictures
 {
     public const int LARGEST_GROUP = 10;
 
     private const float ITEM = 0.62f;
     private const float GAP = 0.08f;
-    private const float CLOCK = 2.1f;
+    public const float CLOCK = 2.1f;
+    public const float HOUR_HAND = CLOCK * 0.26f;
+    public const float MINUTE_HAND = CLOCK * 0.38f;
 
     private static readonly Color m_rim = Color.Hex("#7C6BE8");
-    private static readonly Color m_hourHand = Palette.Ink;
-    private static readonly Color m_minuteHand = Color.Hex("#FF8A65");
+
+    public static Color HourHandColour => Palette.Ink;
+
+    public static Color MinuteHandColour { get; } = Color.Hex("#FF8A65");
 
     /// <summary>n of the thing in one or two tidy rows, for 1 to 10; the picture for n is at n - 1.</summary>
     public static List<Sprite> Groups(string thing) =>
@@ -46,14 +50,14 @@ internal static class QuizPictures
     public static Picture Clock(int hour, int minute)
     {
         var face = Picture.Circle(CLOCK, m_rim).With(Picture.Circle(CLOCK - 0.22f, Palette.White));
-        var ticks = Enumerable.Range(0, 12).Select(mark => Picture.Circle(mark % 3 == 0 ? 0.13f : 0.08f, Palette.Mist)
+        var ticks = Enumerable.Range(0, 12).Select(mark => Picture.Circle(mark % 3 == 0 ? 0.13f : 0.08f, Color.Hex("#C9C2DD"))
             .Centred().At(Around(mark * 30, CLOCK / 2 - 0.26f)));
         var numbers = new[] { (12, 0), (3, 90), (6, 180), (9, 270) }.Select(number =>
             Picture.Text($"{number.Item1}", 0.22f, Palette.Ink).Centred().At(Around(number.Item2, CLOCK / 2 - 0.5f)));
         var minuteAngle = minute * 6f;
         var hourAngle = (hour % 12 + minute / 60f) * 30;
         return face.With(ticks).With(numbers).With(
-            Hand(hourAngle, CLOCK * 0.26f, 0.14f, m_hourHand), Hand(minuteAngle, CLOCK * 0.38f, 0.09f, m_minuteHand),
+            Hand(hourAngle, HOUR_HAND, 0.14f, HourHandColour), Hand(minuteAngle, MINUTE_HAND, 0.09f, MinuteHandColour),
             Picture.Circle(0.18f, Palette.Ink).Centred());
     }
 
@@ -70,7 +74,7 @@ internal static class QuizPictures
     }
 
     /// <summary>A point at that distance from the centre, clockwise from twelve, with y up.</summary>
-    private static Vector2 Around(float clockwiseDegrees, float distance)
+    public static Vector2 Around(float clockwiseDegrees, float distance)
     {
         var radians = clockwiseDegrees * MathF.PI / 180;
         return new Vector2(MathF.Sin(radians), MathF.Cos(radians)) * distance;

@@ -12,6 +12,9 @@ public sealed class QuizRaceContent(QuizKind kind) : ActivityContent
     private const float GROUND_Y = -3.7f;
     private const int ARROW_ORDER = 40;
 
+    /// <summary>Over the film.</summary>
+    private const int SKIP_ORDER = VideoPlayer.NEAR_PLANE_ORDER + 100;
+
     private static readonly (Characters.Character Who, Puppet Mascot, Speaker Voice)[] m_runners =
     [
         (Characters.Character.Nerra, Mascots.Nerra, Speakers.Nerra),
@@ -24,7 +27,8 @@ public sealed class QuizRaceContent(QuizKind kind) : ActivityContent
     {
     }
 
-    public override Listing Listing => new(kind.Id, Subtype: "answer_race", Icon: "stopwatch", kind.Summary) { Shows = kind.Shows };
+    public override Listing Listing =>
+        new(kind.Id, Subtype: "answer_race", Icon: "stopwatch", kind.Summary) { Shows = kind.Shows };
 
     public override IEnumerable<ActivityContent> Variants => QuizKind.All.Select(each => new QuizRaceContent(each));
 
@@ -66,7 +70,7 @@ public sealed class QuizRaceContent(QuizKind kind) : ActivityContent
         }).At(0, 0, -10);
         var player = game.introScreen.Child("Film").With<VideoPlayer>(film => film.targetCamera = game.videoCamera);
         game.videoComponent = player.Add<VideoComponent>();
-        game.skipButton = game.introScreen.PushButton("Skip", Widgets.Button(Icons.Right), game.ShowCharactersSelection)
+        game.skipButton = game.introScreen.PushButton("Skip", Widgets.Button(Icons.Right), game.ShowCharactersSelection, SKIP_ORDER)
             .Anchored(Anchor.Side.BottomRight, -1.1f, 1.1f).SceneObject.OnLayer(Tandrel.Engine.Layers.LAYER_03).Inactive();
     }
 

@@ -228,7 +228,6 @@ public partial class AnswerCorrectController : ActivityController<Objective>
 
     public void CameraPhotoFinish() => mainCamera.Transform.MoveXTo(PHOTO_FINISH_X, PHOTO_FINISH_SECONDS);
 
-    [Operation]
     public void StopScroll() => backgroundScroll.ForEach(layer => layer.canMove = false);
 
     public void ResetMainCameraPosition() => mainCamera.Transform.Position = new Vector3(0, 0, CAMERA_Z);

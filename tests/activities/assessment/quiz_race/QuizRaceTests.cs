@@ -28,7 +28,10 @@ public sealed class QuizRaceTests : Playthrough
         Seconds(2);
         Shot("1-opening");
         if (!watchesFilm)
+        {
             Tap(Game.skipButton.Transform.Position);
+            Until(() => Game.selectionScreen.ActiveSelf, seconds: 2.5f);
+        }
         UntilHeard("VO_SelectCharacter");
         Until(() => TouchDispatcher.GetInstance()!.IsInputEnabled());
         Shot("1-selection");
@@ -68,6 +71,9 @@ public sealed class QuizRaceTests : Playthrough
         Assert.Equal(questions - 1, Game.PlayerScore);
         Assert.Equal(chosen.character, Game.SelectedCharacter!.character);
         AssertPodiumFollowsTheScores();
+        List<string> statuses = [.. Heard.Where(clip => clip.Contains("/Status/")).Select(clip => System.IO.Path.GetFileNameWithoutExtension(clip).TrimEnd('0', '1', '_'))];
+        Assert.NotEmpty(statuses);
+        Assert.All(statuses.Zip(statuses.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
 
         var result = Result();
         Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
@@ -86,11 +92,11 @@ public sealed class QuizRaceTests : Playthrough
         Until(() => Game.SelectedCharacter is not null, seconds: 30);
         Until(AnswersAreLive);
 
-        Seconds(Game.questionTimer + 0.5f);
-        Assert.Equal(0, TimesHeard("VO_Feedback_Incorrect"));
-        UntilHeard("FX_Button_Incorrect");
+        Seconds(Game.questionTimer - 0.5f);
+        Assert.Equal(0, TimesHeard("FX_Button_Incorrect"));
+        UntilHeard("FX_Button_Incorrect", seconds: 1);
         UntilHeard("VO_CorrectAnswer");
-        Assert.Equal(0, Game.PlayerScore);
+        Assert.Equal((0, 0), (Game.PlayerScore, TimesHeard("VO_Feedback_Incorrect")));
         Exit();
     }
 
