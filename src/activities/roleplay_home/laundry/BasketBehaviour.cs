@@ -1,3 +1,5 @@
+using Tandrel.Activities.RoleplayHome;
+
 namespace Quorvane.Tandrel.Activities.Games.Laundry;
 
 /// <summary>The basket of dirty clothes; the first drag of each garment takes it out, and opens the machine's door.</summary>
@@ -9,6 +11,7 @@ public class BasketBehaviour : Behaviour
     public List<Transform> positions = [];
 
     private LaundryController m_controller = null!;
+    private DragListener? m_drags;
     private int m_currentClothesSortingOrder = -10;
 
     public void SetInBasket(ClothesBehaviour clothes, int index)
@@ -25,14 +28,10 @@ public class BasketBehaviour : Behaviour
     protected override void Start()
     {
         m_controller = LaundryController.GetInstance();
-        m_controller.inputSystem.dragSystem!.OnStartDrag += OnStartDrag;
+        m_drags = new DragListener(m_controller.inputSystem.dragSystem!, OnStartDrag).Add();
     }
 
-    protected override void OnDestroy()
-    {
-        if (m_controller.Exists)
-            m_controller.inputSystem.dragSystem!.OnStartDrag -= OnStartDrag;
-    }
+    protected override void OnDestroy() => m_drags?.Remove();
 
     private void OnStartDrag(SceneObject dragged)
     {

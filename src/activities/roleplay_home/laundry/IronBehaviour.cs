@@ -1,3 +1,5 @@
+using Tandrel.Activities.RoleplayHome;
+
 namespace Quorvane.Tandrel.Activities.Games.Laundry;
 
 /// <summary>The iron: it steams while it is moved over the garment, and lifting it tells whether the garment is smooth.</summary>
@@ -18,6 +20,7 @@ public class IronBehaviour : Behaviour
     public ParticleSystem particles = null!;
 
     private LaundryController m_controller = null!;
+    private DragListener? m_drags;
 
     /// <summary>The iron waits inactive until the board is up, so the controller is taken here too.</summary>
     public void DoEnter()
@@ -84,19 +87,10 @@ public class IronBehaviour : Behaviour
     protected override void Start()
     {
         m_controller = LaundryController.GetInstance();
-        var drag = m_controller.inputSystem.dragSystem!;
-        drag.OnStartDrag += OnStartDrag;
-        drag.OnStopDrag += OnStopDrag;
+        m_drags = new DragListener(m_controller.inputSystem.dragSystem!, OnStartDrag, onStop: OnStopDrag).Add();
     }
 
-    protected override void OnDestroy()
-    {
-        if (!m_controller.Exists)
-            return;
-        var drag = m_controller.inputSystem.dragSystem!;
-        drag.OnStartDrag -= OnStartDrag;
-        drag.OnStopDrag -= OnStopDrag;
-    }
+    protected override void OnDestroy() => m_drags?.Remove();
 
     private void OnStartDrag(SceneObject dragged)
     {

@@ -1,3 +1,5 @@
+using Tandrel.Activities.RoleplayHome;
+
 namespace Quorvane.Tandrel.Activities.Games.Laundry;
 
 /// <summary>The ironing board: it unfolds across the room, and a garment taken off the line, let go anywhere, lands on it.</summary>
@@ -21,6 +23,7 @@ public class IroningBoardBehaviour : Behaviour
     [NotStored] public SceneObject? currentIronObjective;
 
     private LaundryController m_controller = null!;
+    private DragListener? m_drags;
 
     public void DoIntro()
     {
@@ -72,19 +75,10 @@ public class IroningBoardBehaviour : Behaviour
     protected override void Start()
     {
         m_controller = LaundryController.GetInstance();
-        var drag = m_controller.inputSystem.dragSystem!;
-        drag.OnStartDrag += OnStartDrag;
-        drag.OnStopDrag += OnStopDrag;
+        m_drags = new DragListener(m_controller.inputSystem.dragSystem!, OnStartDrag, onStop: OnStopDrag).Add();
     }
 
-    protected override void OnDestroy()
-    {
-        if (!m_controller.Exists)
-            return;
-        var drag = m_controller.inputSystem.dragSystem!;
-        drag.OnStartDrag -= OnStartDrag;
-        drag.OnStopDrag -= OnStopDrag;
-    }
+    protected override void OnDestroy() => m_drags?.Remove();
 
     private void OnStartDrag(SceneObject dragged)
     {

@@ -1,3 +1,5 @@
+using Tandrel.Activities.RoleplayHome;
+
 namespace Quorvane.Tandrel.Activities.Games.Laundry;
 
 /// <summary>The washing line: a garment let go on a free peg hangs there; once all hang, the ironing board comes.</summary>
@@ -9,6 +11,7 @@ public class RopeBehaviour : Behaviour
     [NotStored] public PinBehaviour? currentPinBehaviour;
 
     private LaundryController m_controller = null!;
+    private DragListener? m_drags;
     private int m_currentElementsDrying;
 
     public void MoveClothesToPin(SceneObject clothesObject)
@@ -37,14 +40,10 @@ public class RopeBehaviour : Behaviour
     protected override void Start()
     {
         m_controller = LaundryController.GetInstance();
-        m_controller.inputSystem.dragSystem!.OnStopDrag += OnStopDrag;
+        m_drags = new DragListener(m_controller.inputSystem.dragSystem!, onStop: OnStopDrag).Add();
     }
 
-    protected override void OnDestroy()
-    {
-        if (m_controller.Exists)
-            m_controller.inputSystem.dragSystem!.OnStopDrag -= OnStopDrag;
-    }
+    protected override void OnDestroy() => m_drags?.Remove();
 
     private void OnStopDrag(SceneObject dragged)
     {

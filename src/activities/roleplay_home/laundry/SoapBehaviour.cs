@@ -1,3 +1,5 @@
+using Tandrel.Activities.RoleplayHome;
+
 namespace Quorvane.Tandrel.Activities.Games.Laundry;
 
 /// <summary>The box of soap powder: it hops in its place until the child drops it through the machine's door.</summary>
@@ -17,6 +19,7 @@ public class SoapBehaviour : Behaviour
     [NotStored] public Vector3 originalScale;
 
     private LaundryController m_controller = null!;
+    private DragListener? m_drags;
     private Vector3 m_originalPosition;
 
     public void SetupSoapFlow()
@@ -78,19 +81,10 @@ public class SoapBehaviour : Behaviour
         soapCollider2D.Enabled = false;
         m_originalPosition = Transform.Position;
         originalScale = Transform.LocalScale;
-        var drag = m_controller.inputSystem.dragSystem!;
-        drag.OnStartDrag += OnStartDrag;
-        drag.OnStopDrag += OnStopDrag;
+        m_drags = new DragListener(m_controller.inputSystem.dragSystem!, OnStartDrag, onStop: OnStopDrag).Add();
     }
 
-    protected override void OnDestroy()
-    {
-        if (!m_controller.Exists)
-            return;
-        var drag = m_controller.inputSystem.dragSystem!;
-        drag.OnStartDrag -= OnStartDrag;
-        drag.OnStopDrag -= OnStopDrag;
-    }
+    protected override void OnDestroy() => m_drags?.Remove();
 
     private void OnStartDrag(SceneObject dragged)
     {

@@ -1,3 +1,5 @@
+using Tandrel.Activities.RoleplayHome;
+
 namespace Quorvane.Tandrel.Activities.Games.Laundry;
 
 /// <summary>The washing machine: clothes and soap go in through its door, its button starts the wash, its drum gives them back.</summary>
@@ -27,6 +29,7 @@ public class WashingMachineBehaviour : Behaviour
     [NotStored] public SceneObject? triggeringObject;
 
     private LaundryController m_controller = null!;
+    private DragListener? m_drags;
     private int m_clothesToWash;
     private int m_currentElementsInWashMachine;
     private int m_currentElementsOutWashMachine;
@@ -181,14 +184,10 @@ public class WashingMachineBehaviour : Behaviour
         fillRenderer.SceneObject.SetActive(false);
         speedRenderer.SceneObject.SetActive(false);
         SetDrumState(0);
-        m_controller.inputSystem.dragSystem!.OnStopDrag += OnStopDrag;
+        m_drags = new DragListener(m_controller.inputSystem.dragSystem!, onStop: OnStopDrag).Add();
     }
 
-    protected override void OnDestroy()
-    {
-        if (m_controller.Exists)
-            m_controller.inputSystem.dragSystem!.OnStopDrag -= OnStopDrag;
-    }
+    protected override void OnDestroy() => m_drags?.Remove();
 
     protected override void OnTriggerStay(Collider other)
     {
