@@ -1,3 +1,5 @@
+using Tandrel.Activities.RoleplayHome;
+
 namespace Quorvane.Tandrel.Activities.Games.Kitchen2;
 
 /// <summary>The tea towel: rubbing dries the dish where it passes, and the dish shines once it is dry enough.</summary>
@@ -11,6 +13,7 @@ public class Kitchen2ClothBehaviour : Behaviour
     public ParticleSystem shineParticles = null!;
 
     private Kitchen2Controller m_controller = null!;
+    private DragListener? m_drags;
     private Vector3 m_originalPos;
 
     public void OnStartDrag(SceneObject dragged)
@@ -54,17 +57,8 @@ public class Kitchen2ClothBehaviour : Behaviour
         m_controller = Kitchen2Controller.GetInstance();
         m_originalPos = Transform.Position;
         clothDraggable.enabled = false;
-        var drag = m_controller.inputSystem.dragSystem!;
-        drag.OnStartDrag += OnStartDrag;
-        drag.OnStopDrag += OnStopDrag;
+        m_drags = new DragListener(m_controller.inputSystem.dragSystem!, OnStartDrag, onStop: OnStopDrag).Add();
     }
 
-    protected override void OnDestroy()
-    {
-        if (!m_controller.Exists)
-            return;
-        var drag = m_controller.inputSystem.dragSystem!;
-        drag.OnStartDrag -= OnStartDrag;
-        drag.OnStopDrag -= OnStopDrag;
-    }
+    protected override void OnDestroy() => m_drags?.Remove();
 }

@@ -1,3 +1,5 @@
+using Tandrel.Activities.RoleplayHome;
+
 namespace Quorvane.Tandrel.Activities.Games.Kitchen2;
 
 /// <summary>The pull-out tap over the sink: its jet rinses the foam off the dish wherever it passes.</summary>
@@ -18,6 +20,7 @@ public class Kitchen2SinkBehaviour : Behaviour
     public ClipController water = null!;
 
     private Kitchen2Controller m_controller = null!;
+    private DragListener? m_drags;
     private Kitchen2ObjectiveBehaviour? m_elementBehaviour;
 
     public void OnStartDrag(SceneObject dragged)
@@ -86,10 +89,7 @@ public class Kitchen2SinkBehaviour : Behaviour
         m_controller = Kitchen2Controller.GetInstance();
         showerDraggable.enabled = false;
         waterParticles.emitting = false;
-        var drag = m_controller.inputSystem.dragSystem!;
-        drag.OnStartDrag += OnStartDrag;
-        drag.OnDrag += OnDrag;
-        drag.OnStopDrag += OnStopDrag;
+        m_drags = new DragListener(m_controller.inputSystem.dragSystem!, OnStartDrag, OnDrag, OnStopDrag).Add();
     }
 
     protected override void Update()
@@ -98,13 +98,5 @@ public class Kitchen2SinkBehaviour : Behaviour
         ClampPosY();
     }
 
-    protected override void OnDestroy()
-    {
-        if (!m_controller.Exists)
-            return;
-        var drag = m_controller.inputSystem.dragSystem!;
-        drag.OnStartDrag -= OnStartDrag;
-        drag.OnDrag -= OnDrag;
-        drag.OnStopDrag -= OnStopDrag;
-    }
+    protected override void OnDestroy() => m_drags?.Remove();
 }

@@ -1,3 +1,5 @@
+using Tandrel.Activities.RoleplayHome;
+
 namespace Quorvane.Tandrel.Activities.Games.Kitchen2;
 
 /// <summary>The sponge: scrubbing the dish brings up the foam, spot by spot.</summary>
@@ -15,6 +17,7 @@ public class Kitchen2SpongeBehaviour : Behaviour
     public ClipController spongeSWF = null!;
 
     private Kitchen2Controller m_controller = null!;
+    private DragListener? m_drags;
     private Kitchen2ObjectiveBehaviour? m_elementBehaviour;
     private int m_totalBubbles;
     private Vector3 m_originalPosition;
@@ -82,19 +85,8 @@ public class Kitchen2SpongeBehaviour : Behaviour
         m_controller = Kitchen2Controller.GetInstance();
         m_originalPosition = spongeRigidbody2D.Transform.LocalPosition;
         spongeDraggable.enabled = false;
-        var drag = m_controller.inputSystem.dragSystem!;
-        drag.OnStartDrag += OnStartDrag;
-        drag.OnDrag += OnDrag;
-        drag.OnStopDrag += OnStopDrag;
+        m_drags = new DragListener(m_controller.inputSystem.dragSystem!, OnStartDrag, OnDrag, OnStopDrag).Add();
     }
 
-    protected override void OnDestroy()
-    {
-        if (!m_controller.Exists)
-            return;
-        var drag = m_controller.inputSystem.dragSystem!;
-        drag.OnStartDrag -= OnStartDrag;
-        drag.OnDrag -= OnDrag;
-        drag.OnStopDrag -= OnStopDrag;
-    }
+    protected override void OnDestroy() => m_drags?.Remove();
 }
