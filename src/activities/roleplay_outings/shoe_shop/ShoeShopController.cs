@@ -239,6 +239,8 @@ public partial class ShoeShopController : InstructionsGameController<ShoeElement
         if (item.Find<ElementDragBehaviour>() is not { } element)
             return;
 
+        // The press makes it solid, but a drag can begin while presses are switched off, and a still body cannot be carried.
+        element.OnClick();
         flowController.AddInputEvent(InputType.StartDrag, InputResult.Valid, element.id);
         handClue.Stop();
         element.sortingGroup.SortingOrder = ElementDragBehaviour.HELD_ORDER;

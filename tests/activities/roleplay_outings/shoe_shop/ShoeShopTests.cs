@@ -86,4 +86,13 @@ public sealed class ShoeShopTests : Playthrough
             Exit();
         }
     }
+
+    /// <summary>These touches pick a shoe up while presses are switched off, which left it a still body that could not move.</summary>
+    [Fact]
+    public void A_shoe_picked_up_while_presses_are_off_is_carried()
+    {
+        Open("shoe-shop", age: 5);
+        TouchAtRandom(25, seed: 15);
+        Exit();
+    }
 }
