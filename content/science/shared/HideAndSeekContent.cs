@@ -142,7 +142,7 @@ public abstract class HideAndSeekContent : ActivityContent
         });
         strip.stars = strip.Picture("Stars", Picture.Stack(
             Widgets.Star.Sized(0.5f).At(-0.75f, 0.42f), Widgets.Star.Sized(0.42f).At(0.72f, 0.5f),
-            Widgets.Star.Sized(0.36f).At(0.1f, 0.72f)), order: Markers.ORDER + 2).SceneObject;
+            Widgets.Star.Sized(0.36f).At(0.1f, 0.72f)), order: Markers.ORDER + 2).Inactive().SceneObject;
     }).At(0, 4.1f).Anchored(Anchor.Side.Top, y: -STRIP_TOP);
 
     private void Speak(IReadOnlyList<Hider> hiders, IReadOnlyList<Hideout> hideouts)
