@@ -36,9 +36,9 @@ public sealed class HiddenObjectsContent : ActivityContent
         var words = Words.Pick([.. m_things.Select(thing => thing.Word)]);
         var scene = Scene("HiddenObjects").Set(Backdrops.Of("Attic",
             m_attic.InPlace("far"), m_attic.InPlace("middle"),
-            Picture.Of("potted-plant").Sized(1.2f).At(-6.9f, -1.3f), Picture.Of("package").Sized(1.3f).At(-6.3f, -3.6f),
             Picture.Of("framed-picture").Sized(1.1f).At(7.4f, 3.8f), Picture.Of("spider-web").Sized(1.6f).At(-8.4f, 4.2f),
-            m_attic.InPlace("near")));
+            Picture.Of("rolled-up-newspaper").Sized(0.9f).At(-0.4f, -1.85f), m_attic.InPlace("near"),
+            Picture.Of("package").Sized(1.3f).At(-3.9f, -3.6f), Picture.Of("teapot").Sized(1).At(6.9f, -3.3f)));
 
         // A wide screen shows more of the attic, not less of its height.
         scene.FindInChildren<CameraScaler>()!.maxAspectRatio = new(16, 9);
