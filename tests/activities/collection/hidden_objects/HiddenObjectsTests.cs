@@ -1,0 +1,130 @@
+using Quorvane.Tandrel.Activities.Games.HiddenObjects;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the search for five lost things in the attic.</summary>
+public sealed class HiddenObjectsTests : Playthrough
+{
+    private static HiddenObjectsController Game => Find<HiddenObjectsController>();
+
+    private static HiddenObjectsMarker Bar => Find<HiddenObjectsMarker>();
+
+#pragma warning disable TANDREL0001 // The game's taps are of the older generation.
+    private static bool Listening => Interactable.GetInput() && Bar.canvasGroup.Interactable;
+#pragma warning restore TANDREL0001
+
+    /// <summary>The idle hint follows the level that the idle spell leaves: every picture, one picture, or only words.</summary>
+    [Theory]
+    [InlineData(2, 1, 5)]
+    [InlineData(5, 3, 1)]
+    [InlineData(8, 5, 0)]
+    public void A_child_finds_the_five_things_in_any_order(int age, int level, int bouncingSlots)
+    {
+        Open("hidden-objects", age, level: level);
+        Seconds(1.5f);
+        Shot("1-opening");
+        Until(() => Game.Phase == HiddenObjectsController.Flow.Game && Listening);
+
+        // The bar shows the five of this game, in the order that they were drawn, and only theirs can be found.
+        var chosen = Game.ObjectsLeft.ToList();
+        Assert.Equal(HiddenObjectsController.OBJECTS_TO_FIND, chosen.Count);
+        Assert.Equal(chosen.Select(each => each.markerSprite), Bar.markerObjects.Select(slot => slot.image.Sprite));
+        Assert.All(Game.objectives, each => Assert.Equal(chosen.Contains(each), each.collider.Enabled));
+
+        // A slot names its thing.
+        Tap(Bar.markerObjects[1].image);
+        UntilHeard($"Objectives/{chosen[1].name}");
+
+        // Two quick taps where nothing is: the second is not answered.
+        var other = Game.objectives.First(each => !chosen.Contains(each));
+        Tap(other.prefab);
+        Tap(other.prefab);
+        UntilHeard("Incorrect/Incorrect");
+        Until(() => Listening);
+        Assert.Equal(1, TimesHeard("Incorrect/Incorrect"));
+        Assert.All(chosen, each => Assert.Contains(each, Game.ObjectsLeft));
+
+        // Left alone, the child is encouraged, and given the hint of the level.
+        Until(() => TimesHeard("Motivate_") == 2);
+        Seconds(0.3f);
+        var bouncing = Bar.markerObjects.Count(slot => slot.image.Transform.LocalScale.X > 1.01f);
+        Assert.Equal(bouncingSlots, bouncing);
+        if (bouncingSlots > 1)
+            Shot("3-hint");
+
+        var first = true;
+        foreach (var thing in chosen.AsEnumerable().Reverse())
+        {
+            Until(() => Listening);
+            var place = thing.prefab.Transform.Position;
+            Tap(thing.prefab);
+            UntilHeard($"Objectives/{thing.name}");
+            Assert.DoesNotContain(thing, Game.ObjectsLeft);
+            Assert.True(Bar.GetMarkerObject(thing)!.checkMark.ActiveSelf);
+            if (Game.ObjectsLeft.Count == 2)
+                Shot("2-mid-play");
+            if (first)
+            {
+                // Where it was there is nothing more to find.
+                Until(() => Listening);
+                Assert.Equal(Vector3.Zero, thing.prefab.Transform.LocalScale);
+                Tap(place);
+                UntilHeard("Incorrect/Incorrect");
+                first = false;
+            }
+        }
+
+        UntilHeard("Other/Final");
+        Seconds(1.5f);
+        Shot("4-ending");
+        var result = Result();
+        Assert.Equal((true, 5, 0), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(chosen.Select(each => each.word_label).Order(), result.Words.Order());
+        Assert.Equal(HiddenObjectsController.MAX_LEVEL, result.Level);
+        Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+        Assert.Equal(2, result.Inputs(InputResult.Wrong));
+        Assert.Equal(5, result.Inputs(InputResult.Successful));
+        Assert.Equal(bouncingSlots > 0 ? 1 : 0, result.Clues(ClueType.Highlight));
+    }
+
+    /// <summary>Every step that waits for a voice goes on when the voice is missing.</summary>
+    [Fact]
+    public void The_search_reaches_its_end_without_any_voice()
+    {
+        Assert.True(TryOpen("hidden-objects", json =>
+            json["bundles"]!.AsArray().RemoveAll(bundle => ((string)bundle!["name"]!).EndsWith("_voices"))));
+        Quietly(() => Game.Phase == HiddenObjectsController.Flow.Game && Listening);
+        Tap(Game.objectives.First(each => !Game.ObjectsLeft.Contains(each)).prefab);
+        foreach (var thing in Game.ObjectsLeft.ToList())
+        {
+            Quietly(() => Listening);
+            Tap(thing.prefab);
+        }
+
+        Quietly(() => HasResult);
+        ExpectComplaint("Can't find");
+        var result = Result();
+        Assert.Equal((true, 5), (result.Completed, result.Hits));
+    }
+
+    /// <summary>Waits as <see cref="Playthrough.Until"/> does, but lets the missing clips be logged.</summary>
+    private static void Quietly(Func<bool> condition)
+    {
+        for (var frame = 0; frame < 60 * 60 && !condition(); frame++)
+            Frames();
+        Assert.True(condition(), "Play did not go on");
+    }
+
+    [Fact]
+    public void Two_runs_hide_different_things()
+    {
+        var runs = Enumerable.Range(0, 4).Select(_ =>
+        {
+            Open("hidden-objects", age: 4);
+            var names = string.Join(",", Game.ObjectsLeft.Select(each => each.name));
+            Exit();
+            return names;
+        }).ToList();
+        Assert.True(runs.Distinct().Count() > 1, "Every run hid the same things");
+    }
+}
