@@ -15,7 +15,7 @@ namespace Tandrel.Content;
 public sealed class WagonCatchContent : ActivityContent
 {
     private const float MAP_WIDTH = 40;
-    private const float MAP_HEIGHT = 30;
+    private const float MAP_HEIGHT = 10;
     private const float TOWER_X = 8;
     private const float WAGON_Y = -2.6f;
     private const float SPAWN_Y = 6.2f;
@@ -143,8 +143,8 @@ public sealed class WagonCatchContent : ActivityContent
     {
         var map = Template($"Map {theme}");
         var background = map.Child("Background");
-        // The layers overlap their neighbours a little, so that no seam shows; the map is as wide as this frame, which is
-        // also taller than any view, since the camera goes round a map whose view leaves it in either direction.
+        // The layers overlap their neighbours a little, so that no seam shows; the map is as wide as this frame, and as
+        // tall as the view at 16:9 (it goes round only sideways, so a taller view is no matter).
         background.Picture("Frame", Picture.Box(1, 1, Color.White.WithAlpha(0)), FAR_ORDER).At(0, 0, 4)
             .Scaled(MAP_WIDTH, MAP_HEIGHT);
         // The farther a layer, the softer it may be drawn: the three are wide, and memory is dear.

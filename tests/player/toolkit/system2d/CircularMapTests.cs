@@ -75,10 +75,28 @@ public sealed class CircularMapTests : PhysicsTest
         Assert.Equal(width / 2, m_camera.WorldRect.XMin, 0.001f);
     }
 
-    private MapController Map(float width = 40) => new SceneObject("Map").Add<MapController>(map =>
+    [Fact]
+    public void A_map_that_wraps_only_sideways_leaves_a_taller_view_and_its_objects_where_they_are()
     {
-        map.backgroundLayer = new SceneObject("Ground").Add<SpriteRenderer>(each => each.Sprite = Sprite.Solid()).Transform;
-        map.backgroundLayer.LocalScale = new Vector3(width, 30, 1);
-        (map.target, map.layersParent, map.layers) = (m_camera.Transform, map.Transform, [m_layer]);
-    });
+        var wraps = 0;
+        var rock = new SceneObject("Rock", m_layer).At(0, -3);
+        var follower = m_camera.Add<MapCameraRigidbody>();
+        (follower.cam, follower.target) = (m_camera, WithBody(Box(0, 0), BodyType.Kinematic));
+        follower.onReposition.AddListener(place => (wraps, m_camera.Transform.Position) = (wraps + 1, place));
+        follower.Setup(Map(height: 4, vertical: false));
+        Assert.True(m_camera.WorldRect.Height > 4);
+        var start = m_camera.Transform.Position;
+        Frames(6);
+        Assert.Equal(0, wraps);
+        Assert.Equal(start, m_camera.Transform.Position);
+        AssertNear(new Vector3(0, -3), rock.Transform.Position);
+    }
+
+    private MapController Map(float width = 40, float height = 30, bool vertical = true) =>
+        new SceneObject("Map").Add<MapController>(map =>
+        {
+            map.backgroundLayer = new SceneObject("Ground").Add<SpriteRenderer>(each => each.Sprite = Sprite.Solid()).Transform;
+            map.backgroundLayer.LocalScale = new Vector3(width, height, 1);
+            (map.target, map.layersParent, map.layers, map.vertical) = (m_camera.Transform, map.Transform, [m_layer], vertical);
+        });
 }

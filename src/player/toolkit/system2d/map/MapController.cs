@@ -114,8 +114,8 @@ public class MapController : Behaviour
     private Vector3 Wrapped(ObjectData data)
     {
         var place = data.dynamicElement.Exists ? data.transform.Position : data.originalPosition;
-        var x = NearestTo(target.Position.X, place.X, MapBounds.Size.X);
-        var y = NearestTo(target.Position.Y, place.Y, MapBounds.Size.Y);
+        var x = horizontal ? NearestTo(target.Position.X, place.X, MapBounds.Size.X) : place.X;
+        var y = vertical ? NearestTo(target.Position.Y, place.Y, MapBounds.Size.Y) : place.Y;
 
         // A fixed object never goes below its authored place.
         return data.dynamicElement.OrNull() is { } moving
