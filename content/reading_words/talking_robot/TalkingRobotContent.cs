@@ -29,10 +29,13 @@ public sealed class TalkingRobotContent : ActivityContent
 
     private static Picture Workshop => Backdrops.Of(
         "Workshop", Indoors.Wall(Color.Hex("#D9EEF6")), Indoors.Floor(Backdrops.FLOOR_Y, Color.Hex("#F3DFC1")),
-        m_props.InPlace("workshop"),
+        m_props.InPlace("workshop"), Tool("gear").AtEach((7.1f, 2.3f), (7.8f, 2.9f)), Tool("battery").At(6.2f, 0.9f));
+
+    /// <summary>The tools by the left wall, which the close-up on the robot would cut: they fade out as the room zooms in.</summary>
+    private static Picture Tools => Picture.Stack(
+        m_props.InPlace("pegboard"),
         Picture.Row(1.05f, Tool("wrench"), Tool("hammer"), Tool("screwdriver")).Centred().At(-6.75f, 0.2f),
-        Tool("gear").AtEach((7.1f, 2.3f), (7.8f, 2.9f)), Tool("toolbox").Scaled(1.4f).At(-7.6f, -2.1f),
-        Tool("battery").At(6.2f, 0.9f));
+        Tool("toolbox").Scaled(1.4f).At(-7.6f, -2.1f));
 
     protected override void Define()
     {
@@ -41,12 +44,13 @@ public sealed class TalkingRobotContent : ActivityContent
         scene.NewerInput();
         var room = scene.Child("Room");
         room.Picture("Backdrop", Workshop, Stage.BACKDROP_ORDER).At(0, 0, 5);
+        var tools = room.Picture("Tools", Tools, Stage.BACKDROP_ORDER + 1).At(0, 0, 4).Transform;
         scene.Child<TalkingRobotController>("Game", game =>
         {
             game.microphoneController = Microphone(scene);
             game.talkingCharacter = Robot(room);
             game.helperCharacter = Helper(room);
-            game.environmentAnimator = Zooms(room);
+            game.environmentAnimator = Zooms(room, tools);
             game.buttonInteractable = HelpButton(scene, game);
             game.timeout.timeoutLimit = 9;
             game.Add<TalkingSaveSystem>();
@@ -71,17 +75,19 @@ public sealed class TalkingRobotContent : ActivityContent
         return microphone;
     }
 
-    private static Animator Zooms(SceneObject room) => room.Add<Animator>(animator =>
+    private static Animator Zooms(SceneObject room, Transform tools) => room.Add<Animator>(animator =>
     {
         const float SECONDS = TalkingRobotController.ZOOM_SECONDS;
         const float SHIFT = -ROBOT_X * CLOSE_UP;
         animator.Add("Wide", seconds: 0);
         animator.Add(TalkingRobotController.ZOOM_IN, SECONDS)
             .Track(room.Transform, AnimatedProperty.Scale, (0, 1), (SECONDS, CLOSE_UP))
-            .Track(room.Transform, AnimatedProperty.X, (0, 0), (SECONDS, SHIFT));
+            .Track(room.Transform, AnimatedProperty.X, (0, 0), (SECONDS, SHIFT))
+            .Track(tools, AnimatedProperty.Alpha, (0, 1), (SECONDS / 2, 0));
         animator.Add(TalkingRobotController.ZOOM_OUT, SECONDS)
             .Track(room.Transform, AnimatedProperty.Scale, (0, CLOSE_UP), (SECONDS, 1))
-            .Track(room.Transform, AnimatedProperty.X, (0, SHIFT), (SECONDS, 0));
+            .Track(room.Transform, AnimatedProperty.X, (0, SHIFT), (SECONDS, 0))
+            .Track(tools, AnimatedProperty.Alpha, (SECONDS / 2, 0), (SECONDS, 1));
     });
 
     private static TouchTarget HelpButton(SceneObject scene, TalkingController game)

@@ -79,7 +79,7 @@ public sealed class TowerDropContent : ActivityContent
     {
         // The game plays each reaction once and leaves it at that, so they run on into idling.
         var waiting = Motions.Idle.Times(12);
-        var friend = Template(name);
+        var friend = Template(name).InSight();
         friend.Actor("Clip", mascot.Holding(TowerLayout.Basket.Sized(1.3f))
             .Plays("IDLE", Motions.Idle.Then(Motions.Wave))
             .Plays("CORRECT", Motions.Correct.Then(Motions.Jump).Then(waiting))

@@ -36,6 +36,10 @@ public sealed class ChefContent : ActivityContent
         var scene = Scene("Chef").Set(Backdrops.Of("WembleKitchen",
             m_kitchen.InPlace("wall"), m_kitchen.InPlace("far"), m_kitchen.InPlace("middle"), m_kitchen.InPlace("floor"),
             m_kitchen.InPlace("stand"), m_kitchen.InPlace("counter")));
+
+        // The room is drawn wider than the view, so a wide screen shows more of it and keeps the floor's height: the
+        // things on the floor stay whole.
+        scene.FindInChildren<CameraScaler>()!.maxAspectRatio = new(16, 9);
         scene.Child<ChefController>("Game", game =>
         {
             game.inputSystem = scene.NewerInput();

@@ -51,6 +51,10 @@ public sealed class EmotionsContent : ActivityContent
         var scene = Scene("Emotions").Set(Backdrops.Of("ShadowPlayRoom",
             m_room.InPlace("wall"), m_room.InPlace("far"), m_room.InPlace("floor"), m_room.InPlace("middle"),
             m_room.InPlace("lamp"), m_room.InPlace("rug"), m_room.InPlace("near")));
+
+        // The room is drawn wider than the view, so a wide screen shows more of it and keeps the floor's height: the
+        // things on the floor stay whole.
+        scene.FindInChildren<CameraScaler>()!.maxAspectRatio = new(16, 9);
         scene.OlderInput();
         scene.Child<EmotionsController>("Game", game =>
         {

@@ -15,13 +15,13 @@ public sealed partial class ShellTester : Behaviour
     public const string SCENE = "Tester";
 
     /// <summary>The home button over a running activity, in canvas units from the top left corner: its margin and size.</summary>
-    public const float HOME_MARGIN = 8;
-    public const float HOME_WIDTH = 56;
-    public const float HOME_HEIGHT = 60;
+    public const float HOME_MARGIN = CoveredCorner.MARGIN;
+    public const float HOME_WIDTH = CoveredCorner.BUTTON_WIDTH;
+    public const float HOME_HEIGHT = CoveredCorner.BUTTON_HEIGHT;
 
     /// <summary>The corner that the home button takes, with a margin around it, in canvas units.</summary>
-    public const float HOME_CORNER_WIDTH = HOME_WIDTH + 2 * HOME_MARGIN;
-    public const float HOME_CORNER_HEIGHT = HOME_HEIGHT + 2 * HOME_MARGIN;
+    public const float HOME_CORNER_WIDTH = CoveredCorner.WIDTH;
+    public const float HOME_CORNER_HEIGHT = CoveredCorner.HEIGHT;
 
     private const string LATEST_VERSION = "latest_app_version";
 
@@ -55,12 +55,7 @@ public sealed partial class ShellTester : Behaviour
     /// The screen pixels, counted from the bottom left, that the home button covers at this screen size; an activity's
     /// controls and goals stay out of them.
     /// </summary>
-    public static Rect HomeCorner()
-    {
-        var scale = MathF.Min((float)Screen.Width / Screen.DEFAULT_WIDTH, (float)Screen.Height / Screen.DEFAULT_HEIGHT);
-        var size = new Vector2(HOME_CORNER_WIDTH, HOME_CORNER_HEIGHT) * scale;
-        return new Rect(0, Screen.Height - size.Y, size.X, size.Y);
-    }
+    public static Rect HomeCorner() => CoveredCorner.OnScreen();
 
     public static string dataFolderPath => Path.Combine(Folders.PersistentData, "Data");
 

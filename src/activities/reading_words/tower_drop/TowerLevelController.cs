@@ -16,6 +16,12 @@ public class TowerLevelController : Behaviour
     private const float BOUNCE_SECONDS = 0.3f;
     private const int BOUNCES = 3;
 
+    /// <summary>How fast the view glides, in units a second, to frame the friend below whole: faster than any fall.</summary>
+    private const float FRAMING_SPEED = 80;
+
+    /// <summary>What the view keeps between the friend and its bottom edge.</summary>
+    private const float FRAMING_MARGIN = 0.3f;
+
     public int minAge;
 
     /// <summary>Inclusive; 0 for no upper bound.</summary>
@@ -47,6 +53,12 @@ public class TowerLevelController : Behaviour
     private SceneObject? m_rightElement;
     private Tween? m_bounceSeq;
     private Tween? m_cameraMove;
+
+    /// <summary>The instruction of this attempt has ended.</summary>
+    private bool m_instructed;
+
+    /// <summary>The camera has not yet come up to the trapdoors in this attempt.</summary>
+    private bool m_climbing;
 
     /// <summary>The next clue also speaks.</summary>
     public bool ShouldPlayClueSound { get; set; }
@@ -91,8 +103,9 @@ public class TowerLevelController : Behaviour
         SetCorrectElement();
         SetIncorrectElement();
         PlaceElements();
+        (m_instructed, m_climbing) = (false, true);
         SetWinColliders();
-        m_towerController.PlayInstructionNoClue(AllowChoice);
+        m_towerController.PlayInstructionNoClue(OnInstructed);
 
         (CurrentElement, ShouldPlayClueSound) = (null, true);
         m_towerController.flowController.SetCurrentPhase(TowerController.Flow.PickItem);
@@ -120,6 +133,38 @@ public class TowerLevelController : Behaviour
         if (CurrentElement is null)
             m_bounceSeq =
                 CorrectObjective.Transform.DOBounce(Vector3.One * BOUNCE_SCALE, BOUNCE_SECONDS, Ease.Linear).Looped(BOUNCES);
+    }
+
+    /// <summary>
+    /// While the camera follows a falling toy, it never rests with the friend below half in view. Above the friend's reach it
+    /// follows the toy; lower, it stops with the friend just out of sight, and once the toy is low enough to be seen together
+    /// with the friend, it glides down to show the friend whole, the toy still in view above.
+    /// </summary>
+    protected override void Update()
+    {
+        if (!followCamera.follow || followCamera.element is not { } followed || !followed.Exists || !CurrentElement.Exists
+            || SpanOf(CurrentCharacter) is not var (bottom, top) || SpanOf(CurrentElement!) is not var (toyBottom, toyTop)
+            || followCamera.cameraTransform.SceneObject.Find<Camera>() is not { } camera)
+            return;
+
+        var (toyY, half, cameraY) = (followed.Transform.Position.Y, camera.OrthographicSize, camera.Transform.Position.Y);
+        var (reach, margin) = ((toyTop - toyBottom) / 2, FRAMING_MARGIN);
+        var friendOut = top + half + margin;
+        var together = (top + 2 * margin + reach + bottom + 2 * half - 2 * margin - reach) / 2;
+        var wanted = toyY >= friendOut ? toyY : toyY >= together ? friendOut : MathF.Min(toyY, bottom + half - margin);
+        var step = FRAMING_SPEED * Clock.DeltaTime;
+        followCamera.offset = followCamera.offset.WithY(Maths.Clamp(wanted, cameraY - step, cameraY + step) - toyY);
+    }
+
+    /// <summary>From the lowest to the highest of what the thing draws.</summary>
+    private static (float Bottom, float Top)? SpanOf(SceneObject thing)
+    {
+        (float Bottom, float Top)? span = null;
+        foreach (var picture in thing.AllInChildren<Renderer>().Where(picture => picture.IsActiveAndEnabled))
+            span = span is var (bottom, top)
+                ? (MathF.Min(bottom, picture.Bounds.Min.Y), MathF.Max(top, picture.Bounds.Max.Y))
+                : (picture.Bounds.Min.Y, picture.Bounds.Max.Y);
+        return span;
     }
 
     public void MoveCamera(float y, float seconds)
@@ -163,7 +208,29 @@ public class TowerLevelController : Behaviour
         var tilt = chosen == middleWinCollider ? 0 : chosen == leftWinCollider ? groundTiltDegree : -groundTiltDegree;
         groundCollider?.Angles = new Vector3(0, 0, tilt);
         CurrentCharacter.Transform.MoveTo(chosen.Transform.Position, WALK_SECONDS).Eased(Ease.InOutCubic)
-            .OnComplete(() => MoveCamera((leftTrapdoorSpawn.Position.Y + rightTrapdoorSpawn.Position.Y) / 2, CLIMB_SECONDS));
+            .OnComplete(Climb);
+    }
+
+    /// <summary>
+    /// Takes the camera up to the trapdoors. The choice waits until it is there as well as for the instruction, so that no
+    /// toy is touched while the friend below is half in view.
+    /// </summary>
+    private void Climb()
+    {
+        MoveCamera((leftTrapdoorSpawn.Position.Y + rightTrapdoorSpawn.Position.Y) / 2, CLIMB_SECONDS);
+        m_cameraMove!.OnComplete(() =>
+        {
+            m_climbing = false;
+            if (m_instructed)
+                AllowChoice();
+        });
+    }
+
+    private void OnInstructed()
+    {
+        m_instructed = true;
+        if (!m_climbing)
+            AllowChoice();
     }
 
     private void AllowChoice()
@@ -192,6 +259,7 @@ public class TowerLevelController : Behaviour
         DisablePostText();
 
         m_cameraMove?.Kill();
+        followCamera.offset = Vector2.Zero;
         followCamera.SetElementToFollow(element.Transform.Children[0].SceneObject);
         followCamera.SetFollow(true);
     }

@@ -94,8 +94,8 @@ public class KeptInSight : Behaviour
         MathF.Max(MathF.Abs(a.YMin - b.YMin), MathF.Abs(a.YMax - b.YMax)));
 
     /// <summary>
-    /// Moves a thing on the camera's plane by as much as its pictures stray out of the safe area, less a margin in pixels at
-    /// the default screen: for a piece that a finger drags to the edge.
+    /// Moves a thing on the camera's plane by as much as its pictures stray out of the safe area or into the covered corner,
+    /// less a margin in pixels at the default screen: for a piece that a finger drags to the edge.
     /// </summary>
     public static void MoveInside(SceneObject thing, Camera camera, float margin)
     {
@@ -109,11 +109,23 @@ public class KeptInSight : Behaviour
         var edge = margin * PixelScale;
         var shift = new Vector2(Shift(box.XMin, box.XMax, safe.XMin + edge, safe.XMax - edge),
             Shift(box.YMin, box.YMax, safe.YMin + edge, safe.YMax - edge));
+        shift += OutOfCorner(new Rect(box.X + shift.X, box.Y + shift.Y, box.Width, box.Height), edge);
         if (shift == Vector2.Zero)
             return;
 
         var here = camera.WorldToScreen(thing.Position);
         thing.Position += camera.ScreenToWorld(here + shift.WithZ(0)) - camera.ScreenToWorld(here);
+    }
+
+    /// <summary>The shorter way, right or down, out of the covered corner, if the box lies in it.</summary>
+    private static Vector2 OutOfCorner(Rect box, float edge)
+    {
+        var corner = CoveredCorner.OnScreen();
+        if (!box.Overlaps(corner))
+            return Vector2.Zero;
+
+        var (right, down) = (corner.XMax + edge - box.XMin, box.YMax - (corner.YMin - edge));
+        return right <= down ? new Vector2(right, 0) : new Vector2(0, -down);
     }
 
     private void FitIn(Camera camera, Rect box)

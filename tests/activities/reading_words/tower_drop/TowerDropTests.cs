@@ -89,7 +89,11 @@ public sealed class TowerDropTests : Playthrough
             json["child_age"] = 2;
             json["bundles"]!.AsArray().RemoveAll(bundle => ((string)bundle!["name"]!).EndsWith("_voices"));
         }));
-        Seconds(7);
+        // With no instruction to wait for, the choice still waits for the camera: a toy touched on its way up would leave
+        // the friend half in view.
+        for (var waited = 0f; !Tower.postObjectivesContainer.ActiveSelf && waited < 10; waited += 0.1f)
+            Seconds(0.1f);
+        Assert.InRange(Camera.Main.Transform.Position.Y - Tower.leftTrapdoorSpawn.Position.Y, -0.1f, 0.1f);
         Tap(Tower.CorrectObjective);
         Seconds(35);
         ExpectComplaint("Can't find");
