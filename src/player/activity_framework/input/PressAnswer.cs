@@ -98,8 +98,13 @@ public sealed class PressAnswer : Behaviour
         foreach (var touch in Pointers.Touches)
         {
             if (touch.Phase == TouchPhase.Began && TargetOf(touch.FingerId, touch.Position) is { } target)
+            {
+                // A thing still squeezed by an earlier press is squeezed anew: the end of the old squash, which this
+                // press would take for its answer, may come before anyone sees it move.
+                Squeezed(target)?.Seconds = 0;
                 m_presses.Add(new Press(target, touch.FingerId, heardBefore, Looks(target))
                     { FramesLeft = IsPiece(target) ? FRAMES_TO_PICK_UP : FRAMES_HELD });
+            }
             else if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
                 m_presses.ForEach(press => press.FramesLeft = press.Finger == touch.FingerId
                     ? Math.Min(press.FramesLeft, FRAMES_AFTER_LIFT) : press.FramesLeft);
@@ -129,7 +134,7 @@ public sealed class PressAnswer : Behaviour
             m_source.Play();
             m_answering = false;
         }
-        if (!press.Moved && PictureOf(press.Target) is { } picture && m_squashes.All(each => each.Thing != picture))
+        if (!press.Moved && Squeezed(press.Target) is null && PictureOf(press.Target) is { } picture)
             m_squashes.Add(new Squash(picture, picture.LocalScale));
     }
 
@@ -154,6 +159,10 @@ public sealed class PressAnswer : Behaviour
             squash.Thing.LocalScale = squash.Written.Value;
         }
     }
+
+    /// <summary>The squash under way on the touched thing's picture, if any.</summary>
+    private Squash? Squeezed(SceneObject target) =>
+        PictureOf(target) is { } picture ? m_squashes.Find(each => each.Thing == picture) : null;
 
     /// <summary>The touched thing if it draws, or else the nearest parent that does.</summary>
     private static Transform? PictureOf(SceneObject target)
