@@ -1,0 +1,16 @@
+namespace Tandrel.Activities.Templates.PuzzlePath;
+
+/// <summary>The drop area of a road piece: the cell whose middle lies inside it is where the piece goes.</summary>
+public class PuzzlePathChecker : Behaviour
+{
+    public SpriteRenderer spriteChecker = null!;
+
+    /// <summary>The cell found under the piece in this frame, or none.</summary>
+    [NotStored] public PuzzlePathSlot? matchedPiece;
+
+    public bool Covers(Vector3 point)
+    {
+        var bounds = spriteChecker.Bounds;
+        return point.X > bounds.Min.X && point.X < bounds.Max.X && point.Y > bounds.Min.Y && point.Y < bounds.Max.Y;
+    }
+}

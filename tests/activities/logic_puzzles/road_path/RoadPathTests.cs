@@ -1,0 +1,171 @@
+using Tandrel.Activities.Templates.PuzzlePath;
+
+namespace Tandrel.Tests;
+
+/// <summary>
+/// Road path: boards over many seeds, and playthroughs in which the child waits for a hint, sends the car along a road that
+/// is not finished, and then lays the whole road by dragging tiles from the tray, at the ages whose boards differ.
+/// </summary>
+public sealed class RoadPathTests : Playthrough
+{
+    private const int SEEDS = 400;
+
+    private static PuzzlePathController Game => Find<PuzzlePathController>();
+
+    /// <summary>The boards by age as the scene sets them: width, height, least road, least turns, most obstacles.</summary>
+    public static TheoryData<int, int, int, int, int> Boards => new()
+    {
+        { 5, 4, 2, 0, 1 }, { 6, 5, 3, 1, 2 }, { 7, 5, 5, 2, 3 }, { 3, 3, 5, 2, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void Every_board_has_a_road_from_the_start_to_the_goal_that_the_tray_can_build(
+        int width, int height, int least, int turns, int most)
+    {
+        var cells = (from x in Enumerable.Range(0, width) from y in Enumerable.Range(0, height) select new Vector2Int(x, y)).ToList();
+        var accepted = 0;
+        for (var seed = 0; seed < SEEDS; seed++)
+        {
+            Chance.Seed(seed);
+            var search = new PuzzlePathSearch(cells) { minDistancePath = least, minDirectionChangeTimes = turns, maxObstacles = most };
+            Assert.True(search.GenerateDrivable(10), $"seed {seed}: no road");
+            Assert.InRange(search.Obstacles.Count, 1, most);
+            Assert.True(search.Road.Count >= 2, $"seed {seed}: a road of {search.Road.Count}, too short for the first tile");
+            Assert.True(Drives(search), $"seed {seed}: the road does not lead from the start to the goal");
+            if (search.Road.Count > least && PuzzlePathSearch.Turns(search.Start, search.Road) > turns)
+                accepted++;
+        }
+
+        // A board that can hold such a road mostly gets one; one that cannot falls back to the longest road found.
+        if (width * height >= 20)
+            Assert.True(accepted > SEEDS / 2, $"only {accepted} of {SEEDS} boards meet the rule");
+        else
+            Assert.Equal(0, accepted);
+    }
+
+    [Fact]
+    public void The_road_goes_round_obstacles_and_a_goal_beside_an_obstacle_or_the_start_gives_none()
+    {
+        var cells = (from x in Enumerable.Range(0, 3) from y in Enumerable.Range(0, 2) select new Vector2Int(x, y)).ToList();
+        var search = new PuzzlePathSearch(cells);
+        search.Lay(new Vector2Int(0, 0), new Vector2Int(2, 1), [new Vector2Int(1, 0)]);
+        Assert.Equal([new(0, 1), new(1, 1)], search.Road);
+        Assert.Equal(1, PuzzlePathSearch.Turns(search.Start, search.Road));
+        Assert.Equal(PuzzlePathSearch.UNVISITED, search.Distance(new Vector2Int(1, 0)));
+
+        search.Lay(new Vector2Int(0, 0), new Vector2Int(2, 0), [new Vector2Int(1, 0)]);
+        Assert.Empty(search.Road);
+        search.Lay(new Vector2Int(0, 0), new Vector2Int(0, 1), [new Vector2Int(2, 0)]);
+        Assert.Empty(search.Road);
+    }
+
+    [Theory]
+    [InlineData(3, 5, 4)]
+    [InlineData(5, 6, 5)]
+    [InlineData(7, 7, 5)]
+    public void A_child_waits_sends_the_car_too_early_and_then_builds_the_road_to_the_house(int age, int width, int height)
+    {
+        Open("road-path", age);
+        Until(() => Game.inputSystem.IsInputEnabled(), seconds: 20);
+        Assert.Equal((width, height), (Game.objectGrid.width, Game.objectGrid.height));
+        var road = Game.Road.ToList();
+        Assert.True(road.Count >= 2);
+
+        // The tutorial laid the first tile by itself.
+        Assert.NotNull(SlotAt(road[0]).placedPiece);
+        Seconds(0.5f);
+        Shot("1-opening");
+
+        Until(() => Tweens.IsPlaying("Clue"), seconds: 10);
+        Seconds(1.1f);
+        Shot("3-hint");
+        UntilHeard("VO_Timeout_", seconds: 5);
+
+        // A tile dropped beside the board goes back to the tray, and the tray keeps its tile.
+        var stray = TrayPiece(Game.pieces[0].directions);
+        Drag(stray, new Vector3(-1.6f, 4.4f, 0), seconds: 0.5f);
+        Seconds(0.8f);
+        Assert.False(stray.Exists);
+        Assert.Equal(6, TrayPieces().Count);
+
+        // A tile that does not join the first one: the car drives onto the first tile, stops there, and the child is told
+        // to go on building.
+        var back1 = road[0] - road[1];
+        var wrong = TrayPieces().Find(piece => !piece.IsDirection(back1))!;
+        Drag(wrong, SlotAt(road[1]).Transform.Position, seconds: 0.5f);
+        Seconds(0.5f);
+        Assert.Equal(wrong, SlotAt(road[1]).placedPiece);
+        Tap(Game.FinalObject);
+        UntilHeard("FX_Character_Stop", seconds: 8);
+        Assert.Equal(SlotAt(road[0]).Transform.Position.XY, Game.player.Position.XY);
+        UntilHeard("VO_NeedPath_0", seconds: 8);
+        UntilHeard("VO_TryAgain", seconds: 8);
+        Until(() => Game.inputSystem.IsInputEnabled(), seconds: 6);
+        Assert.Equal(Game.StartObject.Transform.Position.XY, Game.player.Position.XY);
+
+        // The right tile replaces the wrong one.
+        for (var i = 1; i < road.Count; i++)
+        {
+            var cell = road[i];
+            var back = (i == 0 ? Game.StartPos : road[i - 1]) - cell;
+            var onward = (i == road.Count - 1 ? Game.FinalPos : road[i + 1]) - cell;
+            Drag(TrayPiece([back, onward]), SlotAt(cell).Transform.Position, seconds: 0.5f);
+            Seconds(0.5f);
+            Assert.NotNull(SlotAt(cell).placedPiece);
+            if (i == 1)
+                Assert.False(wrong.Exists);
+            if (i == road.Count / 2)
+                Shot("2-mid-play");
+        }
+
+        Tap(Game.FinalObject);
+        UntilHeard("VO_Reward_01", seconds: 10 + road.Count);
+        Seconds(0.6f);
+        Shot("4-ending");
+        Until(() => Game.outroGO.ActiveInHierarchy, seconds: 12);
+        Seconds(1);
+        Shot("5-outro");
+        UntilHeard("MX_PuzzlePath_Outro", seconds: 12);
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+        Assert.True(result.Clues(ClueType.Hand) >= 1);
+        Assert.Equal(["road"], result.Words);
+    }
+
+    /// <summary>Follows the road as the car does, one tile of the right openings on each of its cells.</summary>
+    private static bool Drives(PuzzlePathSearch search)
+    {
+        var road = search.Road;
+        var tiles = new Dictionary<Vector2Int, List<Vector2Int>>();
+        for (var i = 0; i < road.Count; i++)
+        {
+            var back = (i == 0 ? search.Start : road[i - 1]) - road[i];
+            var onward = (i == road.Count - 1 ? search.Goal : road[i + 1]) - road[i];
+            if (back == onward || search.Obstacles.Contains(road[i]) || road[i] == search.Start || road[i] == search.Goal)
+                return false;
+            tiles[road[i]] = [back, onward];
+        }
+
+        var (position, heading) = (search.Start, road[0] - search.Start);
+        for (var steps = 0; steps <= road.Count; steps++)
+        {
+            var next = position + heading;
+            if (next == search.Goal)
+                return true;
+            if (!tiles.TryGetValue(next, out var openings) || !openings.Remove(new Vector2Int(-heading.X, -heading.Y)))
+                return false;
+            (position, heading) = (next, openings[0]);
+        }
+
+        return false;
+    }
+
+    private static PuzzlePathSlot SlotAt(Vector2Int cell) => Game.objectGrid.GetObject(cell)!.Find<PuzzlePathSlot>()!;
+
+    private static List<PuzzlePathPiece> TrayPieces() => All<PuzzlePathPiece>().FindAll(piece => piece.m_inStartPos && piece.Exists);
+
+    private static PuzzlePathPiece TrayPiece(IReadOnlyCollection<Vector2Int> openings) =>
+        TrayPieces().Find(piece => piece.directions.Count == openings.Count && openings.All(piece.IsDirection))!;
+}
