@@ -179,7 +179,7 @@ public sealed class RoadPathContent : ActivityContent
         var puppet = Puppet.Of(Picture.Of("automobile").Sized(0.95f).At(0, 0.08f));
         foreach (var (name, facing) in Headings)
         {
-            puppet = puppet.Plays("IDLE_" + name, facing.With(Motions.Bob.Lasting(1.6f)))
+            puppet = puppet.Plays("IDLE_" + name, facing)
                 .Plays("STOP_" + name, facing.With(Motions.Shake))
                 .Plays(name, facing.With(Motion.Over(0.4f).MoveY(Rig.WHOLE, 0, 0.05f, 0)));
         }

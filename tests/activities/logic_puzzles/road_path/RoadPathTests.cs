@@ -119,6 +119,12 @@ public sealed class RoadPathTests : Playthrough
                 Shot("2-mid-play");
         }
 
+        // With the road finished, the idle hint taps the house.
+        var hand = Game.handClue.handSpriteRenderer.Transform;
+        UntilHeard("VO_Timeout_02", seconds: 10);
+        Until(() => Vector2.Distance(hand.Position.XY, Game.FinalObject.Transform.Position.XY) < 0.05f, seconds: 3);
+        Seconds(2);
+
         Tap(Game.FinalObject);
         UntilHeard("VO_Reward_01", seconds: 10 + road.Count);
         Seconds(0.6f);
