@@ -1,0 +1,173 @@
+using Quorvane.Tandrel.Activities.Games.CarWash;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the car wash.</summary>
+public sealed class CarWashTests : Playthrough
+{
+    private static CarWashController Game => Find<CarWashController>();
+
+    private static CarBehaviour Asked => Game.GetCorrectVehicle()!;
+
+    private static bool CanTap => Game.VehiclesInScene.Count > 0 && Game.VehiclesInScene.All(car => car.interactable.enabled);
+
+    private static bool InTheBay => Game.insideParent.ActiveSelf && Game.fade.Color.A == 0 && Game.dragMovement.IsInputEnabled();
+
+    private static bool CanDrag(HangingTool tool) => Game.dragMovement.IsInputEnabled() && tool.draggable.enabled;
+
+    [Theory]
+    [InlineData(3, 1, "Grammar1/NeedClean")]
+    [InlineData(7, 5, "Grammar3/TakeIt")]
+    public void A_child_takes_each_vehicle_in_and_scrubs_rinses_and_dries_it(int age, int level, string asking)
+    {
+        Open("car-wash", age, level: level);
+        Until(() => Game.Phase == CarWashController.Flow.Parking && CanTap);
+        Assert.Equal(1, TimesHeard(asking));
+        Assert.Equal(3, Game.VehiclesInScene.Select(car => car.character?.Name ?? car.id).Distinct().Count());
+        Shot("1-opening");
+
+        // A tap on another vehicle: it shakes, the wrong line names the one asked for, and it may be tapped again.
+        var wrong = Game.VehiclesInScene.First(car => car != Asked);
+        Tap(wrong);
+        UntilHeard("AhAhWeWant");
+        UntilHeard($"Objectives/{Asked.id}");
+        Assert.True(CanTap);
+
+        // Left alone, the instruction comes again and the hand taps the vehicle asked for.
+        var asked = TimesHeard("NeedClean");
+        Until(() => TimesHeard("NeedClean") > asked);
+        Seconds(0.6f);
+        Shot("3-hint");
+        Assert.True(Find<HandHint>().handRenderer.Enabled);
+
+        var washed = new List<string>();
+        while (Game.Phase != CarWashController.Flow.Final)
+        {
+            Until(() => CanTap);
+            var vehicle = Asked;
+            washed.Add(vehicle.id);
+            Tap(vehicle);
+            UntilHeard("GreatJob");
+            Until(() => Game.Phase == CarWashController.Flow.Roller && InTheBay);
+            Assert.True(vehicle.dirtMaterial.GetFloat(CarBehaviour.DIRT_TOP) > 0.99f);
+            Scrub(vehicle);
+            Until(() => Game.Phase == CarWashController.Flow.Water && CanDrag(Game.waterToolBehaviour));
+            Sweep(Game.waterToolBehaviour, vehicle, () => vehicle.bubblesCompleted.Count == 0, washed.Count == 1 ? "2-mid-play" : null);
+            Assert.True(vehicle.dirtMaterial.GetFloat(CarBehaviour.DIRT_BOTTOM) < 0.01f);
+            Until(() => Game.Phase == CarWashController.Flow.Air && CanDrag(Game.airToolBehaviour));
+            Sweep(Game.airToolBehaviour, vehicle, () => vehicle.drops.Count <= 3);
+            UntilHeard("Fantastic");
+            if (Game.VehiclesInScene.Count == 1)
+            {
+                Seconds(0.6f);
+                Shot("4-ending");
+                Assert.True(vehicle.IsBike || vehicle.characterSwf!.Clip.Sequence == "WIN");
+            }
+
+            Until(() => Game.Phase != CarWashController.Flow.Air);
+        }
+
+        Until(() => Game.fade.Color.A > 0.99f);
+        var result = Result();
+        Assert.Equal((true, 3, 1), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(3, washed.Distinct().Count());
+        List<string> phases = ["Intro"];
+        foreach (var name in washed)
+            phases.AddRange(["Parking", $"Roller-{name}", $"Water-{name}", $"Air-{name}"]);
+        Assert.Equal([.. phases, "Final"], result.Phases);
+    }
+
+    [Fact]
+    public void Each_stage_ends_only_once_its_work_is_done_and_waiting_repeats_only_its_own_instruction()
+    {
+        Open("car-wash", age: 6, level: 5);
+        Until(() => CanTap);
+        var vehicle = Asked;
+        Tap(vehicle);
+        Until(() => Game.Phase == CarWashController.Flow.Roller && InTheBay);
+        var spots = vehicle.bubbles.Count;
+
+        // A short push foams a few spots: letting go leaves the stage as it is.
+        var roller = Game.rollerToolBehaviour.Transform;
+        Drag(roller.Position + new Vector3(0, -1.5f, 0), roller.Position + new Vector3(3.6f, -1.5f, 0), 1.2f);
+        Seconds(1.5f);
+        Assert.InRange(vehicle.bubblesCompleted.Count, 1, spots - 6);
+        Assert.Equal(CarWashController.Flow.Roller, Game.Phase);
+
+        var (scrub, parking) = (TimesHeard("/Scrub"), TimesHeard("NeedClean"));
+        Until(() => TimesHeard("/Scrub") > scrub);
+        Seconds(0.6f);
+        Shot("3-hint-tool");
+        Assert.True(Find<HandHint>().handRenderer.Enabled);
+        Assert.Equal(parking, TimesHeard("NeedClean"));
+
+        Scrub(vehicle);
+        Until(() => Game.Phase == CarWashController.Flow.Water && CanDrag(Game.waterToolBehaviour));
+        var foamed = vehicle.bubblesCompleted.Count;
+        var head = Game.waterToolBehaviour.Transform.Children[0];
+        var left = vehicle.Transform.Position.X - vehicle.spriteRenderer.Bounds.Extents.X;
+        Press(head.Position);
+        MoveTo(new Vector3(left, head.Position.Y, 0), 1);
+        var dirt = vehicle.dirtMaterial.GetFloat(CarBehaviour.DIRT_BOTTOM);
+        Release();
+        Seconds(1);
+        Assert.InRange(vehicle.bubblesCompleted.Count, 1, foamed - 1);
+        Assert.Equal((float)vehicle.bubblesCompleted.Count / foamed, dirt, 0.01f);
+        Assert.Equal(CarWashController.Flow.Water, Game.Phase);
+
+        Sweep(Game.waterToolBehaviour, vehicle, () => vehicle.bubblesCompleted.Count == 0);
+        Until(() => Game.Phase == CarWashController.Flow.Air && CanDrag(Game.airToolBehaviour));
+        head = Game.airToolBehaviour.Transform.Children[0];
+        Drag(head.Position, head.Position with { X = vehicle.Transform.Position.X + 1.5f }, 1);
+        Seconds(1);
+        Assert.InRange(vehicle.drops.Count, 4, 9);
+        Assert.Equal(CarWashController.Flow.Air, Game.Phase);
+        Sweep(Game.airToolBehaviour, vehicle, () => vehicle.drops.Count <= 3);
+        Assert.Empty(vehicle.drops);
+        Exit();
+    }
+
+    [Fact]
+    public void With_two_vehicles_to_wash_both_are_parked()
+    {
+        EditScene<CarWashController>(game => game.objectives = [.. game.objectives.Where(vehicle => vehicle.name is "Bus" or "Bike")]);
+        Open("car-wash", age: 4);
+        Until(() => Game.VehiclesInScene.Count > 0);
+        Assert.Equal(["Bike", "Bus"], Game.VehiclesInScene.Select(car => car.id).Order());
+        Assert.Null(Game.VehiclesInScene.Single(car => car.IsBike).character);
+        Exit();
+    }
+
+    /// <summary>The roller pushed along the vehicle and back, slowly enough to foam every spot, then let go.</summary>
+    private void Scrub(CarBehaviour vehicle)
+    {
+        var roller = Game.rollerToolBehaviour.Transform;
+        var grip = roller.Position + new Vector3(0, -1.5f, 0);
+        var reach = vehicle.spriteRenderer.Bounds.Extents.X;
+        Press(grip);
+        MoveTo(grip with { X = vehicle.Transform.Position.X + reach }, 2.5f);
+        MoveTo(grip with { X = vehicle.Transform.Position.X - reach }, 2.5f);
+        Release();
+    }
+
+    /// <summary>A hanging tool pulled down by its head and swept along the vehicle until the stage's goal is met.</summary>
+    private void Sweep(HangingTool tool, CarBehaviour vehicle, Func<bool> done, string? shot = null)
+    {
+        var head = tool.Transform.Children[0];
+        var reach = vehicle.spriteRenderer.Bounds.Extents.X;
+        var centre = vehicle.Transform.Position.X;
+        Press(head.Position);
+        // In short steps, letting go as soon as the goal is met, as a child would.
+        const int STEPS = 24;
+        for (var pass = 0; pass < 4 && !done(); pass++)
+        {
+            for (var step = 0; step <= STEPS && !done(); step++)
+                MoveTo(new Vector3(centre + reach * (pass % 2 == 0 ? -1 : 1) * (1 - 2f * step / STEPS), head.Position.Y, 0), 0.1f);
+            if (shot is not null && pass == 0)
+                Shot(shot);
+        }
+
+        Release();
+        Assert.True(done(), $"{tool.SceneObject.Name} left its work undone");
+    }
+}
