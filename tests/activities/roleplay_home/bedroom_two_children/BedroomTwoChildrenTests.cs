@@ -1,0 +1,92 @@
+using Quorvane.Tandrel.Activities.Games.Bedroom;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of bedtime in the shared bedroom.</summary>
+public sealed class BedroomTwoChildrenTests : Playthrough
+{
+    private const int PAIRS = 3;
+
+    private static BedroomController Game => Find<BedroomController>();
+
+    private static bool CanDrag(SceneObject toy) => toy.Exists && toy.Find<Draggable>() is { enabled: true } && Find<DragSystem>().IsInputEnabled();
+
+    [Theory]
+    [InlineData(3, 1)]
+    [InlineData(7, 6)]
+    public void A_child_puts_every_toy_on_its_shelf_and_puts_both_children_to_bed(int age, int level)
+    {
+        Open("bedroom-two-children", age, level: level);
+        Until(() => Game.Phase == BedroomController.Flow.Toys && Game.RoundToys.Count() == 2);
+        Shot("1-opening");
+
+        // The lamp only flickers before lights-out.
+        Until(() => Game.lampBehaviour.interactable.enabled);
+        Tap(Game.lampBehaviour);
+        Seconds(1);
+        Assert.True(Game.lampBehaviour.lightObject.ActiveSelf);
+
+        for (var drop = 0; drop < PAIRS * 2; drop++)
+        {
+            Until(() => Game.correctElement is { } wanted && CanDrag(wanted));
+            var toy = Game.correctElement!;
+            var shelf = Game.GetCurrentShelf();
+            var other = shelf == Game.leftShelfBehaviour ? Game.rightShelfBehaviour : Game.leftShelfBehaviour;
+            if (drop == 0)
+            {
+                // Young children put the asked-for toy on the other child's shelf; older ones offer the waiting child the
+                // other toy, and hear that it is not the one. Either way the toy comes back, and an idle spell brings the
+                // reminder.
+                var (wrongToy, wrongShelf) = level == 1 ? (toy, other) : (Game.RoundToys.First(each => each != toy), shelf);
+                Drag(wrongToy, wrongShelf);
+                UntilHeard("Incorrect/AhAh");
+                UntilHeard("Motivate/");
+                Assert.Equal(level > 1, Heard.Exists(path => path.Contains("Incorrect/ThatsNot") || path.Contains("Incorrect/NotExactly")));
+                Until(() => CanDrag(wrongToy) && Vector3.Distance(wrongToy.Transform.LocalPosition, Vector3.Zero) < 0.05f);
+                Assert.Equal((0, 0), (shelf.PlacedCount, other.PlacedCount));
+                UntilHeard("Motivate/");
+                Until(() => Game.handClue.handRenderer.Enabled && Game.handClue.handRenderer.Transform.Position.Y > -3.5f, seconds: 12);
+                Seconds(0.3f);
+                Shot("3-hint");
+            }
+
+            if (drop == 2 && level > 1)
+            {
+                // Music in the middle of tidying: a child dances until the next toy is picked up.
+                Tap(Game.radioBehaviour);
+                Until(() => Game.leftSwfCharacter.Clip.Sequence == "DANCE" || Game.rightSwfCharacter.Clip.Sequence == "DANCE");
+                Assert.True(Game.radioBehaviour.IsOn);
+            }
+
+            var placed = shelf.PlacedCount;
+            Drag(toy, shelf);
+            Until(() => shelf.PlacedCount == placed + 1);
+            Assert.True(drop == PAIRS * 2 - 1 || !Game.radioBehaviour.IsOn);
+            if (drop == 1)
+                Shot("2-mid-play");
+        }
+
+        Until(() => Game.Phase == BedroomController.Flow.Radio && Game.radioBehaviour.interactable.enabled);
+        Seconds(3);
+        Shot("5-dancing");
+        Tap(Game.radioBehaviour);
+        Until(() => Game.Phase == BedroomController.Flow.Lamp && Game.lampBehaviour.interactable.enabled);
+        Seconds(1.5f);
+        Tap(Game.lampBehaviour);
+        Until(() => Game.Phase == BedroomController.Flow.Bedtime && Game.leftBedBehaviour.interactable.enabled);
+        Seconds(1);
+        Tap(Game.leftBedBehaviour);
+        Seconds(2);
+        Shot("6-one-tucked-in");
+        Assert.Equal(BedroomController.Flow.Bedtime, Game.Phase);
+        Tap(Game.rightBedBehaviour);
+        Until(() => Game.Phase == BedroomController.Flow.Final);
+        Seconds(1.5f);
+        Shot("4-ending");
+
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal((PAIRS * 2, 1), (result.Hits, result.Misses));
+        Assert.Equal(["Intro", "Toys", "Radio", "Lamp", "Bedtime", "Final"], result.Phases);
+    }
+}
