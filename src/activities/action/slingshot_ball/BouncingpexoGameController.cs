@@ -101,7 +101,8 @@ public partial class BouncingpexoGameController : ActivityController<Bouncingpex
         m_collectedLetters++;
         hideHUDTimeout.StopTimeout();
         hideHUDTimeout.ResetTimeout();
-        StartRoutine(LetterRoutine(id));
+        // Decided now, not after the voice: of two letters taken close together only the last one ends the game.
+        StartRoutine(LetterRoutine(id, isLast: m_collectedLetters == m_totalObjectives));
     }
 
     public void InstantiateCollectableParticle(Vector3 position)
@@ -211,10 +212,9 @@ public partial class BouncingpexoGameController : ActivityController<Bouncingpex
             PlaySoundInSpatialPosition(source.ID, true, source.Transform.Position, source.Transform);
     }
 
-    private Steps LetterRoutine(string letter)
+    private Steps LetterRoutine(string letter, bool isLast)
     {
         yield return AudioSystem.Say(letter);
-        var isLast = m_collectedLetters >= m_totalObjectives;
         if (isLast)
         {
             m_eventsController.SetGameCompleted(true);
