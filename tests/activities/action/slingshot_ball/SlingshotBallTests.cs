@@ -1,0 +1,133 @@
+using Tandrel.Activities.Templates.BouncingPexo;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the bouncing ball, thrown as a child does: finger down, drag the way to go, let go.</summary>
+public sealed class SlingshotBallTests : Playthrough
+{
+    private const float DRAG = 3;
+    private const int MOST_THROWS = 40;
+    private const float FLIGHT_PATIENCE = 20;
+
+    private static BouncingpexoGameController Game => Find<BouncingpexoGameController>();
+
+    private static BouncingpexoBallController Ball => Game.playerController;
+
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(5, 1)]
+    [InlineData(8, 2)]
+    public void A_child_waits_for_the_hint_misses_and_collects_every_letter(int age, int map)
+    {
+        Open("slingshot-ball", age);
+        Until(() => Game.Objective is not null && Game.hudController.contentContainers[0].LocalScale.X > 0.9f);
+        Shot("1-opening");
+        Until(() => Game.InputEnabled);
+        Assert.Equal(map, Game.AgeMapIndex);
+        var word = Game.Objective!.name;
+        Assert.Equal(word.Length, Game.collectables.Count);
+
+        // A press and a release on the spot throws nothing; then the child waits, and the hand shows the drag.
+        var resting = Ball.Transform.Position;
+        Tap(resting + Vector3.Right * 2);
+        Seconds(0.5f);
+        AssertNear(resting, Ball.Transform.Position);
+        UntilHeard("Clue_Drag", 20);
+        Seconds(0.6f);
+        Shot("3-hint");
+
+        // A throw away from every letter, into a wall.
+        Throw(AwayFromLetters());
+        UntilAtRest();
+
+        var throws = 0;
+        while (Game.CollectedLetters < word.Length)
+        {
+            Assert.True(throws++ < MOST_THROWS, $"{Game.CollectedLetters} of {word.Length} letters after {MOST_THROWS} throws");
+            var before = Game.CollectedLetters;
+            Throw(TowardALetter());
+            UntilAtRest();
+            if (before == 0 && Game.CollectedLetters > 0)
+            {
+                Seconds(0.5f);
+                Shot("2-mid-play");
+            }
+        }
+
+        Assert.False(Game.InputEnabled);
+        UntilHeard("Reward_Word", 30);
+        Seconds(2.5f);
+        Shot("4-ending");
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal((0, 0), (result.Hits, result.Misses));
+        Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+        Assert.True(result.Clues(ClueType.Hand) >= 1);
+        Assert.True(result.Inputs(InputResult.Valid) >= word.Length / 2 + 1);
+        Assert.Equal(1, result.Inputs(InputResult.Ignored));
+    }
+
+    [Fact]
+    public void The_youngest_see_the_compass_at_once_the_older_only_after_a_pause()
+    {
+        foreach (var (age, atOnce) in new[] { (3, true), (6, false) })
+        {
+            Open("slingshot-ball", age);
+            Until(() => Game.InputEnabled);
+            while (Game.CollectedLetters == 0)
+            {
+                Throw(TowardALetter());
+                UntilAtRest();
+            }
+
+            Seconds(1);
+            Assert.Equal(atOnce, Game.playerController.compass.LocalScale.X > 0.5f);
+            if (!atOnce)
+            {
+                UntilHeard("Timeout_Compass_0", 20);
+                Seconds(0.6f);
+                Assert.True(Game.playerController.compass.LocalScale.X > 0.5f);
+            }
+
+            Exit();
+        }
+    }
+
+    /// <summary>Finger down near the ball, a drag the way to go, and the finger lifts.</summary>
+    private void Throw(Vector2 direction)
+    {
+        var from = Camera.Main.Transform.Position.WithZ(0) + Vector3.Down;
+        Press(from);
+        MoveTo(from + (Vector3)(direction * DRAG), 0.3f);
+        Release();
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True((expected - actual).Length < 0.01f, $"{actual}");
+
+    private void UntilAtRest()
+    {
+        Seconds(0.3f);
+        Until(() => Ball.IsResting || !Game.InputEnabled, FLIGHT_PATIENCE);
+    }
+
+    /// <summary>Toward the nearest letter with a clear way to it, else the nearest of all.</summary>
+    private static Vector2 TowardALetter()
+    {
+        var ball = Ball.Transform.Position.XY;
+        var letters = Game.collectables.OrderBy(letter => (letter.Transform.Position.XY - ball).Length).ToList();
+        var clear = letters.FirstOrDefault(letter => IsClear(ball, letter.Transform.Position.XY)) ?? letters[0];
+        return (clear.Transform.Position.XY - ball).Normalized;
+    }
+
+    private static bool IsClear(Vector2 from, Vector2 to) =>
+        PhysicsWorld.CastCircle(from, 0.6f, (to - from).Normalized, (to - from).Length, triggers: false)
+            .All(hit => hit.Collider.Body?.SceneObject.Find<BouncingpexoBallController>() is not null);
+
+    /// <summary>The way that passes farthest from every letter.</summary>
+    private static Vector2 AwayFromLetters()
+    {
+        var ball = Ball.Transform.Position.XY;
+        var ways = Enumerable.Range(0, 16).Select(i => new Vector2(MathF.Cos(i * MathF.PI / 8), MathF.Sin(i * MathF.PI / 8)));
+        return ways.MaxBy(way => Game.collectables.Min(letter => Vector2.Dot((letter.Transform.Position.XY - ball).Normalized, way) * -1))!;
+    }
+}
