@@ -239,6 +239,9 @@ public partial class ShoeShopController : InstructionsGameController<ShoeElement
         if (item.Find<ElementDragBehaviour>() is not { } element)
             return;
 
+        // A press that the tap target missed, switched off for a moment, still lifts a body that can move.
+        if (element.elementRigidbody2D.Type == BodyType.Static)
+            element.OnClick();
         flowController.AddInputEvent(InputType.StartDrag, InputResult.Valid, element.id);
         handClue.Stop();
         element.sortingGroup.SortingOrder = ElementDragBehaviour.HELD_ORDER;
