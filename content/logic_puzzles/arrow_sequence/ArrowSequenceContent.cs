@@ -38,7 +38,11 @@ public sealed class ArrowSequenceContent : ActivityContent
     private static readonly string[] m_arrows = ["Left", "Up", "Down", "Right"];
 
     public override Listing Listing => new("arrow-sequence", Subtype: "unique", Icon: "honey-pot",
-        "Show Wemble the way to his food with arrows: one at a time, or the whole way at once.");
+        "Show Wemble the way to his food with arrows: one at a time, or the whole way at once.")
+    {
+        Shows = Picture.Stack(Mascots.Wemble.PictureAt(Motions.Walk, 0.3f).Sized(2.6f).At(-1.7f, 0),
+            Widgets.Button(Icons.Right, Palette.Orange).Sized(1.2f).At(0.1f, -0.3f), Picture.Of("honey-pot").Sized(1.6f).At(1.8f, -0.4f)),
+    };
 
     protected override void Define()
     {
@@ -59,7 +63,7 @@ public sealed class ArrowSequenceContent : ActivityContent
             game.timeout.timeoutLimit = 8;
             Board(scene, game);
             Controls(scene, game);
-            game.celebration = scene.CircleCelebration();
+            game.celebration = scene.CircleCelebration().Inactive();
             game.fade = scene.Fader();
             game.finishParticles = Particles.ConfettiRain(scene).Having(rain => rain.autoPlay = false);
             game.handClue = scene.GlidingHandHint();
