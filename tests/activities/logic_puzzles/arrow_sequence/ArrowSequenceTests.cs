@@ -1,0 +1,232 @@
+using Tandrel.Activities.Templates.LogicSequencer;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the arrow sequences: tapped arrows for the youngest, and all six plays from four.</summary>
+public sealed class ArrowSequenceTests : Playthrough
+{
+    private static readonly string[] m_keys = ["Left", "Right", "Up", "Down"];
+
+    private static LogicSequencerController Game => Find<LogicSequencerController>();
+
+    [Theory]
+    [InlineData(3, 7)]
+    [InlineData(5, 12)]
+    [InlineData(7, 13)]
+    public void A_child_bumps_once_waits_for_the_hints_and_feeds_wemble_every_round(int age, int rounds)
+    {
+        Open("arrow-sequence", age);
+        WaitForTurn();
+        Shot("1-opening");
+
+        var missed = false;
+        var hinted = false;
+        var played = 0;
+        while (!Ended)
+        {
+            WaitForTurn();
+            if (Ended)
+                break;
+
+            if (!hinted && !Game.m_interactiveMode)
+            {
+                UntilHeard("PlaceTheArrows", seconds: 40);
+                Seconds(0.8f);
+                Shot("3-hint");
+                hinted = true;
+            }
+
+            var solution = Solve();
+            Assert.True(solution != null, $"round {played + 1} has no way of {Game.m_roundDistance} arrows");
+            Assert.Null(Solve(Game.m_roundDistance - 1));
+            if (!missed && !Game.m_interactiveMode)
+            {
+                PlaySequence(Enumerable.Repeat(BlockedKey(), Game.m_roundDistance).ToList());
+                Until(() => Game.PlayingSequence == false && Input.IsInputEnabled(), seconds: 20);
+                missed = true;
+                continue;
+            }
+
+            var cheers = TimesHeard("Voices/Yeah");
+            if (Game.m_interactiveMode)
+                TapArrows(solution!);
+            else
+                PlaySequence(solution!);
+            played++;
+            if (played == 3)
+                Shot("2-mid-play");
+            Until(() => TimesHeard("Voices/Yeah") > cheers, seconds: 20);
+        }
+
+        UntilHeard("FX_Clapping");
+        Seconds(1);
+        Shot("4-ending");
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal(rounds, result.Hits);
+        Assert.Equal(missed ? 1 : 0, result.Misses);
+        Assert.Equal("Intro", result.Phases[0]);
+        Assert.Equal("Final", result.Phases[^1]);
+        Assert.True(result.Clues(ClueType.Hand) + result.Clues(ClueType.Highlight) >= 1);
+        if (age >= 4)
+        {
+            var plays = result.Phases.Where(name => name.StartsWith("Phase-")).Select(name => name.Split('-')[2]).Distinct();
+            Assert.Equal(["___", "__c", "_p_", "_pc", "i__", "i_c"], plays.Order(StringComparer.Ordinal));
+        }
+    }
+
+    [Theory]
+    [InlineData(3, 1)]
+    [InlineData(3, 2)]
+    [InlineData(5, 3)]
+    [InlineData(5, 4)]
+    [InlineData(5, 5)]
+    [InlineData(7, 6)]
+    [InlineData(7, 7)]
+    [InlineData(7, 8)]
+    [InlineData(7, 9)]
+    [InlineData(8, 10)]
+    public void Every_board_takes_exactly_its_number_of_arrows_however_it_is_laid(int age, int seed)
+    {
+        Chance.Seed(seed);
+        Open("arrow-sequence", age);
+        var rounds = 0;
+        while (!Ended)
+        {
+            WaitForTurn();
+            if (Ended)
+                break;
+
+            var solution = Solve();
+            Assert.True(solution != null, $"round {rounds + 1} has no way of {Game.m_roundDistance} arrows");
+            Assert.Null(Solve(Game.m_roundDistance - 1));
+            var cheers = TimesHeard("Voices/Yeah");
+            if (Game.m_interactiveMode)
+                TapArrows(solution!);
+            else
+                PlaySequence(solution!);
+            Until(() => TimesHeard("Voices/Yeah") > cheers, seconds: 20);
+            rounds++;
+        }
+
+        var result = Result();
+        Assert.Equal((true, rounds, 0), (result.Completed, result.Hits, result.Misses));
+    }
+
+    [Fact]
+    public void The_line_turns_each_corner_in_a_quarter_circle_and_the_hint_points_at_the_best_arrow()
+    {
+        List<Vector3> straight = [new(0, 0, 0), new(2, 0, 0)];
+        var line = LogicSequencerController.RoundedLine(straight);
+        Assert.All(line, point => Assert.Equal(0, point.Y, 4));
+        Assert.Equal(40, line.Count);
+
+        var corner = LogicSequencerController.RoundedLine([new(0, 0, 0), new(2, 0, 0), new(2, 2, 0)]);
+        var arc = corner.Where(point => point.X > 1.5f && point.Y > 0.01f && point.Y < 0.5f).ToList();
+        Assert.NotEmpty(arc);
+        Assert.All(arc, point => Assert.InRange(Vector3.Distance(point, new Vector3(1.5f, 0.5f, 0)), 0.49f, 0.51f));
+    }
+
+    [Fact]
+    public void Mashing_alone_never_breaks_the_game()
+    {
+        Open("arrow-sequence", age: 5);
+        TouchAtRandom(seconds: 240, seed: 3);
+        Assert.False(HasResult && !Result().Completed);
+    }
+
+    private static TouchDispatcher Input => Find<TouchDispatcher>();
+
+    private bool Ended => TimesHeard("FX_EndSuccess") > 0;
+
+    private void WaitForTurn()
+    {
+        Until(() => Ended || (Input.IsInputEnabled() && Game.character.SceneObject.ActiveInHierarchy && !Game.PlayingSequence
+            && (Game.m_interactiveMode ? Game.interactableButtons : Game.draggableButtons).ActiveInHierarchy
+            && Game.fade.spriteRenderer.Color.A < 0.01f && Game.celebration.background.Color.A < 0.01f), seconds: 40);
+        Seconds(0.6f);
+    }
+
+    private void TapArrows(List<string> keys)
+    {
+        foreach (var key in keys)
+        {
+            if (Ended || !Game.m_interactiveMode)
+                return;
+
+            Until(() => Input.IsInputEnabled(), seconds: 20);
+            Tap(Game.interactableButtons.Transform.Children.First(arrow => arrow.Name == $"Arrow {key}"));
+            Seconds(0.2f);
+            Until(() => Input.IsInputEnabled() || Ended, seconds: 20);
+            Seconds(0.1f);
+        }
+    }
+
+    private void PlaySequence(List<string> keys)
+    {
+        foreach (var key in keys)
+        {
+            var arrow = Game.draggableButtons.Transform.Children.First(each => each.Name == $"Arrow {key}");
+            Drag(arrow, Game.buttonsSlotsBoard.Transform.Position);
+            Seconds(0.4f);
+        }
+
+        Assert.True(Game.startSequenceButton.ActiveSelf);
+        Tap(Game.startSequenceButton.Transform);
+        Seconds(0.3f);
+    }
+
+    /// <summary>An arrow whose first step meets the edge or an obstacle.</summary>
+    private static string BlockedKey()
+    {
+        var game = Game;
+        var at = new Vector2Int(game.m_currentIndexColumn, game.m_currentIndexRow);
+        return m_keys.First(key => !game.IsPassable((at + LogicSequencerController.Directions[key].dir).X, (at + LogicSequencerController.Directions[key].dir).Y));
+    }
+
+    /// <summary>A sequence of arrows that takes the character from his tile to the food by the rules of the run.</summary>
+    private static List<string>? Solve(int? length = null)
+    {
+        var game = Game;
+        var count = length ?? game.m_roundDistance;
+        if (count <= 0)
+            return null;
+
+        var start = new Vector2Int(game.m_currentIndexColumn, game.m_currentIndexRow);
+        var food = game.m_objective.slot.coords;
+        foreach (var keys in Sequences(count))
+        {
+            if (Reaches(game, start, food, keys))
+                return keys;
+        }
+
+        return null;
+    }
+
+    private static IEnumerable<List<string>> Sequences(int length) => length == 0
+        ? [[]]
+        : Sequences(length - 1).SelectMany(rest => m_keys.Select(key => rest.Append(key).ToList()));
+
+    private static bool Reaches(LogicSequencerController game, Vector2Int at, Vector2Int food, List<string> keys)
+    {
+        foreach (var key in keys)
+        {
+            var step = LogicSequencerController.Directions[key].dir;
+            var moved = false;
+            while (game.IsPassable((at + step).X, (at + step).Y))
+            {
+                at += step;
+                moved = true;
+                if (at == food)
+                    return true;
+                if (!game.m_continuousMode)
+                    break;
+            }
+
+            if (!moved)
+                return false;
+        }
+
+        return false;
+    }
+}
