@@ -80,11 +80,7 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
         StartRoutine(Intro());
     }
 
-    protected override void OnUpdate()
-    {
-        RotateWebcamRenderer();
-        UpdateTimeouts();
-    }
+    protected override void OnUpdate() => RotateWebcamRenderer();
 
     protected override void OnDestroyed() => m_camera.Stop();
 
@@ -108,14 +104,7 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
         return Scale(button, 1, BUTTON_GROW_SECONDS);
     }
 
-    private void UpdateTimeouts()
-    {
-        objectiveSelectionTimeout.UpdateTimeout();
-        photoControlButtonsTimeout.UpdateTimeout();
-        customizationAndScreenshotTimeout.UpdateTimeout();
-    }
-
-    private void HintOnExpiry(Timeout timeout, Func<Steps> hint) => timeout.onTimeout.AddListener(() =>
+    private void HintOnExpiry(Timeout timeout, Func<Steps> hint) => WhenIdle(timeout, () =>
     {
         timeout.StopTimeout();
         m_prompt = StartRoutine(hint());

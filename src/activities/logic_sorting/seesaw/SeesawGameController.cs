@@ -73,7 +73,7 @@ public partial class SeesawGameController : ActivityController<Objective>
 
     protected override void OnWake()
     {
-        timeout.onTimeout.AddListener(() => m_timeoutRoutine = StartRoutine(Hint()));
+        WhenIdle(timeout, () => m_timeoutRoutine = StartRoutine(Hint()));
         seesaw.Setup(this);
         seesaw.OnWeightChanged.AddListener(CheckWeight);
         SetUpLayers();
@@ -84,11 +84,6 @@ public partial class SeesawGameController : ActivityController<Objective>
     {
         m_roundRoutine = StartRoutine(Introduce(Flow.Round1, "VO_Intro_Round1_"));
         AudioSystem.NewMusic("MX_Seesaw").Play();
-    }
-
-    protected override void OnUpdate()
-    {
-        timeout.UpdateTimeout();
     }
 
     private static AudioData AnyVoice(string prefix) =>

@@ -55,8 +55,6 @@ public abstract class TalkingController : ActivityController<Objective>
         StartRoutine(Intro());
     }
 
-    protected override void OnUpdate() => timeout.UpdateTimeout();
-
     protected virtual void SetupAwake()
     {
         talkingCharacter.Setup(this);
@@ -68,7 +66,7 @@ public abstract class TalkingController : ActivityController<Objective>
     {
         microphoneController.OnStopRecording.AddListener(OnStopRecording);
         microphoneController.OnStartRecording.AddListener(OnStartRecording);
-        timeout.onTimeout.AddListener(OnTimeout);
+        WhenIdle(timeout, OnTimeout);
     }
 
     protected virtual void OnStartRecording()

@@ -130,6 +130,17 @@ public sealed class GuidedTracingTests : Playthrough
         Assert.Equal((false, 0, "B"), (result.Completed, result.Level, result.Words.Single()));
     }
 
+    [Theory]
+    [InlineData("hi", "Hi")]
+    [InlineData("triangle", "Triangle")]
+    [InlineData("b", "b")]
+    public void A_longer_name_without_a_label_is_reported_with_a_capital(string letter, string reported)
+    {
+        Open(ID, change: json => json["letter"] = letter);
+        UntilHandedOver();
+        Assert.Equal(reported, Exit().Words.Single());
+    }
+
     [Fact]
     public void The_end_countdown_starts_although_the_explanation_is_missing()
     {
