@@ -1,16 +1,14 @@
 namespace Quorvane.Tandrel.Activities.Games.Bathroom;
 
 /// <summary>The sponge: rubbing the body soaps it, and the foam grows bubble by bubble and swells softly.</summary>
-public class SpongeBehaviour : BathroomItem
+public class SpongeBehaviour : RubbingItem
 {
     private const string TWEEN_ID = "Sponge";
-    private const string SOUND_ID = "Sponge";
     private const float LIFTED_SCALE = 1.1f;
     private const float LIFT_SECONDS = 0.3f;
     private const int HELD_ORDER = 10;
     private const float REACH = 1;
     private const float GROW_SECONDS = 0.5f;
-    private const float STILL_SECONDS = 0.5f;
     private const float BACK_SECONDS = 0.3f;
 
     /// <summary>How many bubbles may stay unsoaped when the step is done.</summary>
@@ -18,41 +16,29 @@ public class SpongeBehaviour : BathroomItem
 
     public ParticleSystem spongeParticles = null!;
 
-    private float? m_stationaryTimer;
-    private bool m_moving;
     private int m_totalBubbles;
 
     public override void Setup()
     {
         base.Setup();
         m_totalBubbles = m_characterBehaviour.spongeBubbles.Count;
-        interactable.movedInputEvent.AddListener(OnDrag);
-        interactable.stationaryInputEvent.AddListener(OnStationary);
     }
 
-    public override void OnStartDrag()
+    protected override Collider WorkCollider => m_characterBehaviour.bodyCollider;
+
+    protected override (string Id, string Path) RubbingSound => ("Sponge", "Sounds/Items/Sponge");
+
+    protected override string RubbingLoop => "SHOWER_SOAPING_IDLE";
+
+    protected override string RestingLoop => "SHOWER_IDLE";
+
+    protected override void Lift()
     {
-        m_stationaryTimer = 0;
         m_controller.StopTimeout(kill: false);
         Tweens.Kill(TWEEN_ID);
         Transform.ScaleTo(LIFTED_SCALE, LIFT_SECONDS).WithId(TWEEN_ID);
         sortingGroup.SortingOrder = HELD_ORDER;
     }
-
-    public void OnDrag()
-    {
-        m_moving = true;
-        m_stationaryTimer = 0;
-        ItemLogic();
-    }
-
-    public void OnStationary()
-    {
-        m_moving = false;
-        AudioEngine.StopSound(SOUND_ID);
-    }
-
-    public override void OnTouching() => CompleteCheck();
 
     public override void ItemLogic()
     {
@@ -77,49 +63,9 @@ public class SpongeBehaviour : BathroomItem
             CompleteSound();
     }
 
-    public override void OnStopDrag()
-    {
-        m_moving = false;
-        AudioEngine.StopSound(SOUND_ID);
-        EndCheck();
-    }
+    protected override void Drop() => EndCheck();
 
     public override string TimeoutAudio() => "Voices/Instructions/Sponge/Timeout";
-
-    public override Vector3 WorkPoint() => m_characterBehaviour.bodyCollider.Transform.Position;
-
-    protected override void OnTriggerStay(Collider other)
-    {
-        if (m_completed)
-            return;
-
-        if (m_moving)
-        {
-            if (other != m_characterBehaviour.bodyCollider)
-                return;
-            if (AudioEngine.GetSound(SOUND_ID) is null)
-                m_controller.GetSound("Sounds/Items/Sponge", SOUND_ID).Loop().Play();
-            m_characterBehaviour.Loop("SHOWER_SOAPING_IDLE");
-            return;
-        }
-
-        if (m_stationaryTimer is not { } still)
-            return;
-        m_stationaryTimer = still + Clock.DeltaTime;
-        if (m_stationaryTimer >= STILL_SECONDS)
-        {
-            m_characterBehaviour.Loop("SHOWER_IDLE");
-            m_stationaryTimer = null;
-        }
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (m_completed || other != m_characterBehaviour.bodyCollider)
-            return;
-        m_characterBehaviour.Loop("SHOWER_IDLE");
-        AudioEngine.StopSound(SOUND_ID);
-    }
 
     private void EndCheck()
     {

@@ -1,16 +1,14 @@
 namespace Quorvane.Tandrel.Activities.Games.Bathroom;
 
 /// <summary>The toothbrush: brushing the mouth makes the foam come, bubble by bubble, until the mouth is all foam.</summary>
-public class ToothbrushBehaviour : BathroomItem
+public class ToothbrushBehaviour : RubbingItem
 {
     private const string TWEEN_ID = "Toothbrush";
-    private const string SOUND_ID = "Toothbrush";
     private const string BUBBLE_ID = "Bubble";
     private const float LIFTED_SCALE = 1.1f;
     private const float LIFT_SECONDS = 0.2f;
     private const float REACH = 0.3f;
     private const float GROW_SECONDS = 1.5f;
-    private const float STILL_SECONDS = 0.5f;
     private const float BACK_SECONDS = 0.3f;
     private const float HOME_SECONDS = 0.4f;
     private const float SHRINK_SECONDS = 0.8f;
@@ -20,42 +18,30 @@ public class ToothbrushBehaviour : BathroomItem
     public Sprite pasteSprite = null!;
     public Sprite frontalSprite = null!;
 
-    private bool m_moving;
     private int m_totalBubbles;
-    private float? m_stationaryTimer;
 
     public override void Setup()
     {
         base.Setup();
         m_totalBubbles = m_characterBehaviour.toothbrushBubbles.Count;
-        interactable.movedInputEvent.AddListener(OnDrag);
-        interactable.stationaryInputEvent.AddListener(OnStationary);
     }
 
-    public override void OnStartDrag()
+    protected override Collider WorkCollider => m_characterBehaviour.mouthCollider;
+
+    protected override (string Id, string Path) RubbingSound => ("Toothbrush", "Sounds/Items/Toothbrush");
+
+    protected override string RubbingLoop => "BRUSHING_LOOP_DIRTY";
+
+    protected override string RestingLoop => "BRUSHING_IDLE_DIRTY";
+
+    protected override void Lift()
     {
-        m_stationaryTimer = 0;
         m_controller.StopTimeout(kill: true);
         Tweens.Kill(TWEEN_ID);
         Tweens.Sequence().WithId(TWEEN_ID).WithTarget(Transform)
             .Append(Transform.ScaleTo(LIFTED_SCALE, LIFT_SECONDS))
             .Join(Transform.LocalRotateTo(0, LIFT_SECONDS));
     }
-
-    public void OnDrag()
-    {
-        m_moving = true;
-        m_stationaryTimer = 0;
-        ItemLogic();
-    }
-
-    public void OnStationary()
-    {
-        m_moving = false;
-        AudioEngine.StopSound(SOUND_ID);
-    }
-
-    public override void OnTouching() => CompleteCheck();
 
     public override void ItemLogic()
     {
@@ -76,51 +62,15 @@ public class ToothbrushBehaviour : BathroomItem
             CompleteSound();
     }
 
-    public override void OnStopDrag()
+    protected override void Drop()
     {
-        m_moving = false;
-        AudioEngine.StopSound(SOUND_ID);
         Tweens.Kill(TWEEN_ID);
         EndCheck();
     }
 
     public override string TimeoutAudio() => "Voices/Instructions/Toothbrush/Timeout";
 
-    public override Vector3 WorkPoint() => m_characterBehaviour.mouthCollider.Transform.Position;
-
-    protected override void OnTriggerStay(Collider other)
-    {
-        if (m_completed)
-            return;
-
-        if (m_moving)
-        {
-            if (other != m_characterBehaviour.mouthCollider)
-                return;
-            spriteRenderer.Sprite = frontalSprite;
-            if (AudioEngine.GetSound(SOUND_ID) is null)
-                m_controller.GetSound("Sounds/Items/Toothbrush", SOUND_ID).Loop().Play();
-            m_characterBehaviour.Loop("BRUSHING_LOOP_DIRTY");
-            return;
-        }
-
-        if (m_stationaryTimer is not { } still)
-            return;
-        m_stationaryTimer = still + Clock.DeltaTime;
-        if (m_stationaryTimer >= STILL_SECONDS)
-        {
-            m_characterBehaviour.Loop("BRUSHING_IDLE_DIRTY");
-            m_stationaryTimer = null;
-        }
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (m_completed || other != m_characterBehaviour.mouthCollider)
-            return;
-        m_characterBehaviour.Loop("BRUSHING_IDLE_DIRTY");
-        AudioEngine.StopSound(SOUND_ID);
-    }
+    protected override void OnRubbing() => spriteRenderer.Sprite = frontalSprite;
 
     private void EndCheck()
     {
