@@ -157,7 +157,8 @@ public sealed partial class SlingshotBallContent
         if (id.EndsWith('B'))
             look = look.Repainted(picture => picture.Recoloured(Palette.Pink, Palette.Blue.Lighter(0.2f)));
         flower.Actor("Clip", look
-            .Plays(id + "_IDLE", Motion.Steady(6).Turn(Rig.WHOLE, 0, 360).Looped(6))
+            // Still between hits, so that the screen is drawn again only where something moves.
+            .Plays(id + "_IDLE", Motions.Still)
             .Plays(id + "_HIT", Motions.Squish), OBSTACLE_ORDER + 1);
         flower.Add<BouncingpexoObstacleHit>(hit => (hit.animationID, hit.noBouncinessMaterial) = (id, new PhysicsMaterial { Bounciness = 0, Friction = 0.4f }));
     }

@@ -50,10 +50,11 @@ public sealed partial class SlingshotBallContent : ActivityContent
         var camera = scene.StandardCamera();
         camera.CullingMask &= ~Layers.Mask(PANEL_LAYER);
         camera.Child("Sky").Showing(Backdrops.Of("Sky", Outdoors.DaySky, m_sky.InPlace("far")), SKY_ORDER).At(0, 0, 30).Scaled(1.4f);
-        var pattern = camera.Picture("Sparkles", m_sky["sparkle"].Scaled(0.8f), PATTERN_ORDER).At(0, 0, 29);
+        var pattern = camera.Picture("Sparkles", SparkleTile(), PATTERN_ORDER).At(0, 0, 29);
         pattern.DrawMode = SpriteDrawMode.Tiled;
         pattern.Size = new Vector2(34, 20);
-        pattern.SceneObject.Add<BouncingpexoBgScroll>(scroll => (scroll.spriteRenderer, scroll.tileSpeed) = (pattern, 0.25f));
+        // Still: a pattern that scrolls behind everything would draw the whole screen again in every frame.
+        pattern.SceneObject.Add<BouncingpexoBgScroll>(scroll => (scroll.spriteRenderer, scroll.tileSpeed) = (pattern, 0));
         Clouds(scene);
 
         var panelCamera = scene.Child<Camera>("Panel Camera", panel =>
@@ -84,8 +85,9 @@ public sealed partial class SlingshotBallContent : ActivityContent
             (game.clueTimeout.timeoutLimit, game.compassTimeout.timeoutLimit, game.hideHUDTimeout.timeoutLimit) = (5, 9, 4);
             game.playerWallCollision = Picker("Hit_Wall_", 3);
             game.playerBouncerCollision = Picker("Hit_Bouncer_", 2);
-            var confetti = camera.Child("Confetti").At(0, 6, 5).Inactive();
-            Particles.ConfettiRain(confetti);
+            // It falls from just above the view as soon as the game switches it on.
+            var confetti = camera.Child("Confetti").At(0, 0, 5).Inactive();
+            Particles.ConfettiRain(confetti).autoPlay = true;
             game.finalConfettiParticles = [confetti];
 
             var hud = game.hudController;
@@ -99,20 +101,36 @@ public sealed partial class SlingshotBallContent : ActivityContent
         randomContainer = [.. Enumerable.Range(1, count).Select(i => new RandomContainer.RandomContainerAudio(prefix + i))],
     };
 
-    /// <summary>Clouds drifting left behind the playground, going round past its ends.</summary>
+    /// <summary>
+    /// Clouds drifting left above and below the playground, going round past its ends. They keep clear of the board: under it
+    /// they would barely show, and yet have the screen drawn again in every frame.
+    /// </summary>
     private static void Clouds(SceneObject scene)
     {
         var clouds = scene.Child("Clouds");
         var places = new (float X, float Y, float Size, float Speed)[]
         {
-            (-26, 9, 1.6f, 0.35f), (-14, -7, 1.2f, 0.25f), (-3, 11, 1.9f, 0.4f), (9, -10, 1.4f, 0.3f), (20, 6, 1.7f, 0.38f),
-            (31, -2, 1.3f, 0.28f), (-34, -1, 1.5f, 0.32f),
+            (-26, 12.6f, 1.6f, 0.35f), (-14, -12.8f, 1.2f, 0.25f), (-3, 13.4f, 1.9f, 0.4f), (9, -13.2f, 1.4f, 0.3f),
+            (20, 12.8f, 1.7f, 0.38f), (31, -12.6f, 1.3f, 0.28f), (-34, -13.6f, 1.5f, 0.32f),
         };
         foreach (var (cloud, i) in places.Select((cloud, i) => (cloud, i)))
         {
             clouds.Picture($"Cloud {i + 1}", m_sky["cloud"].Scaled(cloud.Size).Faded(0.9f), CLOUD_ORDER + i).At(cloud.X, cloud.Y, 20)
                 .SceneObject.Add<BouncingpexoBgObject>(drift => (drift.speed, drift.xLeft, drift.xRight) = (cloud.Speed, -40, 40));
         }
+    }
+
+    /// <summary>
+    /// Several sparkles to a tile, scattered rather than in a grid; a large tile keeps the pattern that fills the sky to a
+    /// few dozen pieces.
+    /// </summary>
+    private static Picture SparkleTile()
+    {
+        var sparkle = m_sky["sparkle"];
+        return Picture.Stack(
+                sparkle.Scaled(0.8f).At(-2.1f, 1.1f), sparkle.Scaled(0.6f).At(0.2f, 1.5f), sparkle.Scaled(0.8f).At(2.2f, 0.6f),
+                sparkle.Scaled(0.7f).At(-1.2f, -1.3f), sparkle.Scaled(0.8f).At(1.1f, -1.1f))
+            .Cropped(6, 4.2f);
     }
 
     private static Picture BallPicture() =>

@@ -12,6 +12,11 @@ public class BouncingpexoCamera : Behaviour
     private const float DRIFT = 0.03f;
     private const float LARGEST_SPEED = 100;
 
+    // A drift this close to its goal is finished, and the zoom moves in steps no smaller: finer steps would not move a
+    // pixel, but would draw the screen again.
+    private const float ARRIVED = 5e-3f;
+    private const float ZOOM_ARRIVED = 1e-3f;
+
     public Camera mainCamera = null!;
     public Camera hudCamera = null!;
     public Transform? target;
@@ -56,7 +61,7 @@ public class BouncingpexoCamera : Behaviour
         if (m_canZoom)
             return;
         m_currentZoom = maxZoom;
-        m_scaler.ZoomFactor += (m_currentZoom - m_scaler.ZoomFactor) * DRIFT;
+        m_scaler.ZoomFactor = Drift(m_scaler.ZoomFactor, m_currentZoom, DRIFT, ZOOM_ARRIVED);
         RefreshCameraSize();
     }
 
@@ -68,7 +73,7 @@ public class BouncingpexoCamera : Behaviour
         var current = mainCamera.Transform.Position;
         var goal = new Vector3(target!.Position.X, target.Position.Y, CAMERA_Z);
         var step = Maths.Clamp01(smoothSpeed * Clock.DeltaTime);
-        var next = current + (goal - current) * step;
+        var next = (goal - current).Length < ARRIVED ? goal : current + (goal - current) * step;
         if (m_canZoom)
             Zoom((next - current).LengthSquared);
 
@@ -81,12 +86,17 @@ public class BouncingpexoCamera : Behaviour
         if (player.RigidBody.Velocity.Length > playerVelocityToZoomOut)
             m_cameraspeed += GROWTH_PER_SQUARED_MOVE * squaredMove;
         else
-            m_cameraspeed += (zoomOutSpeed - m_cameraspeed) * DRIFT;
+            m_cameraspeed = Drift(m_cameraspeed, zoomOutSpeed, DRIFT, ARRIVED);
         m_cameraspeed = Maths.Clamp(m_cameraspeed, 0, LARGEST_SPEED);
 
         var zoom = maxZoom - (maxZoom - minZoom) * Maths.Clamp01(zoomSpeed * m_cameraspeed);
-        m_currentZoom = Maths.Clamp(zoom, minZoom, maxZoom);
+        zoom = Maths.Clamp(zoom, minZoom, maxZoom);
+        m_currentZoom = MathF.Abs(zoom - m_currentZoom) < ZOOM_ARRIVED ? m_currentZoom : zoom;
         m_scaler.ZoomFactor = m_currentZoom;
         RefreshCameraSize();
     }
+
+    /// <summary>A share of the way toward a goal, or the goal itself once that close.</summary>
+    private static float Drift(float value, float goal, float share, float arrived) =>
+        MathF.Abs(goal - value) < arrived ? goal : value + (goal - value) * share;
 }

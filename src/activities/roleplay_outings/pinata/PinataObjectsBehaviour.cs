@@ -6,9 +6,6 @@ public class PinataObjectsBehaviour : Behaviour
     private const float EAT_SECONDS = 0.4f;
     private const float EAGER_RATE = 3;
 
-    /// <summary>Pixels, at the default screen, that a held sweet keeps from the edge.</summary>
-    private const float DRAG_MARGIN = 4;
-
     /// <summary>The kind of sweet.</summary>
     public IDComponent iDComponent = null!;
 
@@ -16,7 +13,6 @@ public class PinataObjectsBehaviour : Behaviour
     [NotStored] public SceneObject? m_itemHovering;
 
     private PinataController m_controller = null!;
-    private bool m_held;
 
     public void CheckCharacter(SceneObject item)
     {
@@ -58,7 +54,6 @@ public class PinataObjectsBehaviour : Behaviour
     {
         m_controller = PinataController.GetInstance()!;
         m_controller.inputSystem.dragSystem!.OnStartDrag += CheckCharacter;
-        m_controller.inputSystem.dragSystem.OnStartDrag += Hold;
         m_controller.inputSystem.dragSystem.OnStopDrag += OnStopDrag;
     }
 
@@ -67,16 +62,8 @@ public class PinataObjectsBehaviour : Behaviour
         if (m_controller is { Exists: true } && m_controller.inputSystem.dragSystem is { } drags)
         {
             drags.OnStartDrag -= CheckCharacter;
-            drags.OnStartDrag -= Hold;
             drags.OnStopDrag -= OnStopDrag;
         }
-    }
-
-    /// <summary>A sweet that a finger takes to the edge stays whole in view, where the child can still see and take it.</summary>
-    protected override void LateUpdate()
-    {
-        if (m_held && Camera.FindMain() is { } camera)
-            KeptInSight.MoveInside(SceneObject, camera, DRAG_MARGIN);
     }
 
     protected override void OnTriggerStay(Collider other)
@@ -98,14 +85,11 @@ public class PinataObjectsBehaviour : Behaviour
             m_itemHovering = null;
     }
 
-    private void Hold(SceneObject item) => m_held |= item == SceneObject;
-
     private void OnStopDrag(SceneObject item)
     {
         if (item != SceneObject)
             return;
 
-        m_held = false;
         (m_controller.canPlayJumpClue, m_controller.canPlayJumpBounce) = (true, true);
         CheckDroppedItem(item);
     }

@@ -103,13 +103,29 @@ public class KeptInSight : Behaviour
             MoveInside(thing.Transform, camera, box, margin);
     }
 
-    private static void MoveInside(Transform thing, Camera camera, Rect box, float margin)
+    /// <summary>
+    /// As <see cref="MoveInside(SceneObject, Camera, float)"/>, but only along the axes given, and only for a thing that fits
+    /// in the safe area: one larger is left where it is, as it can be brought no further in.
+    /// </summary>
+    public static void MoveInside(SceneObject thing, Camera camera, float margin, bool alongX, bool alongY)
+    {
+        if (ScreenBoxOf(thing, camera) is not { } box)
+            return;
+
+        var room = AdjustedScreen.instance.safeArea.Size - Vector2.One * (2 * margin * PixelScale);
+        if (box.Width > room.X || box.Height > room.Y)
+            return;
+        MoveInside(thing.Transform, camera, box, margin, alongX, alongY);
+    }
+
+    private static void MoveInside(Transform thing, Camera camera, Rect box, float margin, bool alongX = true, bool alongY = true)
     {
         var safe = AdjustedScreen.instance.safeArea;
         var edge = margin * PixelScale;
         var shift = new Vector2(Shift(box.XMin, box.XMax, safe.XMin + edge, safe.XMax - edge),
             Shift(box.YMin, box.YMax, safe.YMin + edge, safe.YMax - edge));
         shift += OutOfCorner(new Rect(box.X + shift.X, box.Y + shift.Y, box.Width, box.Height), edge);
+        shift = new Vector2(alongX ? shift.X : 0, alongY ? shift.Y : 0);
         if (shift == Vector2.Zero)
             return;
 

@@ -20,7 +20,10 @@ public sealed class SlingshotBallTests : Playthrough
     public void A_child_waits_for_the_hint_misses_and_collects_every_letter(int age, int map)
     {
         Open("slingshot-ball", age);
-        Until(() => Game.Objective is not null && Game.hudController.contentContainers[0].LocalScale.X > 0.9f);
+        // The panel shrinks away as the word is chosen, and then grows in with its letters.
+        Until(() => Game.Objective is not null);
+        Frames(3);
+        Until(() => Game.hudController.contentContainers[0].LocalScale.X > 0.9f);
         Shot("1-opening");
         Until(() => Game.InputEnabled);
         Assert.Equal(map, Game.AgeMapIndex);
@@ -57,6 +60,7 @@ public sealed class SlingshotBallTests : Playthrough
         Assert.False(Game.InputEnabled);
         UntilHeard("Reward_Word", 30);
         Seconds(2.5f);
+        Assert.All(Game.finalConfettiParticles, confetti => Assert.True(confetti.FindInChildren<ParticleSystem>()!.IsPlaying));
         Shot("4-ending");
         var result = Result();
         Assert.True(result.Completed);
@@ -65,6 +69,18 @@ public sealed class SlingshotBallTests : Playthrough
         Assert.True(result.Clues(ClueType.Hand) >= 1);
         Assert.True(result.Inputs(InputResult.Valid) >= word.Length / 2 + 1);
         Assert.Equal(1, result.Inputs(InputResult.Ignored));
+    }
+
+    [Fact]
+    public void Each_age_gets_its_map_and_both_ends_of_the_middle_band_get_the_middle_one()
+    {
+        foreach (var (age, map) in new[] { (3, 0), (4, 1), (5, 1), (6, 2), (99, 2) })
+        {
+            Open("slingshot-ball", age);
+            Frames(2);
+            Assert.Equal((age, map), (age, Game.AgeMapIndex));
+            Exit();
+        }
     }
 
     [Fact]

@@ -21,6 +21,9 @@ public class DragSystem : Behaviour
     /// <summary>How far a pointer slides before it drags, as a share of the screen's width and height added up.</summary>
     private const float DRAG_THRESHOLD = 0.01f;
 
+    /// <summary>Pixels, at the default screen, kept between a dragged thing and the edge of the safe area.</summary>
+    private const float SIGHT_MARGIN = 4;
+
     private bool m_inputActive = true;
     private Vector2 m_pressedAt;
     private bool m_hasSlid;
@@ -108,6 +111,17 @@ public class DragSystem : Behaviour
 
         Move(m_rigidBodyTouched, PointerBeside(m_rigidBodyTouched) + m_offset);
         Log.Guard(m_rigidBodyTouched.SceneObject, OnDrag);
+    }
+
+    /// <summary>
+    /// A thing that a finger takes to the edge stays whole in view, clear of the home button, where the child can still see
+    /// and take it. An axis that the drag leaves alone, and a body that it cannot move, are left alone here too.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (m_isDragging && m_rigidBodyTouched is { Exists: true, Type: not BodyType.Static } && m_objectTouched.Exists
+            && Camera.FindMain() is { } camera)
+            KeptInSight.MoveInside(m_objectTouched!, camera, SIGHT_MARGIN, useXAxis, useYAxis);
     }
 
     private static Vector2 PointerBeside(RigidBody body) =>
