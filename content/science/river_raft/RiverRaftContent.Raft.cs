@@ -12,16 +12,19 @@ public sealed partial class RiverRaftContent
         Picture.Box(0.08f, 1.2f, Palette.Wood.Darker()).At(0.85f, 0.9f),
         Picture.Polygon(Palette.Red, new(0.89f, 1.5f), new(0.89f, 1.05f), new(1.4f, 1.28f)));
 
+    /// <summary>Nerra on the raft, on the ripples it makes.</summary>
+    private static Puppet Rider => Mascots.Nerra.Scaled(0.62f).Riding(RaftPicture.At(0, 0.1f))
+        .Part("wake", Picture.Oval(2.6f, 0.9f, m_ripple).At(0, -0.6f), parent: Rig.WHOLE, behind: true);
+
     private static RaftController Raft(SceneObject scene)
     {
         var raft = scene.Child("Raft").At(-LANE_X, RAFT_START_Y);
-        var look = Mascots.Nerra.Scaled(0.62f).Riding(RaftPicture.At(0, 0.1f)).Lively()
+        var look = Rider.Lively()
             .Plays("LEFT", Motions.Wobble.With(Motion.Over(0.8f).Turn(Rig.WHOLE, 0, 6, 0)))
             .Plays("RIGHT", Motions.Wobble.With(Motion.Over(0.8f).Turn(Rig.WHOLE, 0, -6, 0)))
             .Plays("NO MOVE", Motions.Shake)
             .Plays("WIN", Motions.Win.Times(2));
         var picture = raft.Child("Picture").With<SortingGroup>(group => group.SortingOrder = RAFT_ORDER);
-        picture.Picture("Wake", Picture.Oval(2.6f, 0.9f, Color.Hex("#B8E4F6")), order: -1).At(0, -0.7f);
         var clip = picture.Actor("Nerra", look, order: 0).InSight().SettlingInto("IDLE", "LEFT", "RIGHT", "NO MOVE", "CORRECT", "INCORRECT");
         var body = raft.Body(BodyType.Kinematic, gravityScale: 0);
         // The rider's head counts too: the raft meets an obstacle before Nerra would be drawn over it.

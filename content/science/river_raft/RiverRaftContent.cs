@@ -36,8 +36,8 @@ public sealed partial class RiverRaftContent : ActivityContent
         "Steer the raft up the river, past the rocks, logs and animals.")
     {
         // The course is laid out only as the raft travels: a stretch of it, with the raft before a hippo.
-        Shows = Picture.Stack(StretchPicture(12), Picture.Of("hippopotamus").Sized(2.4f).At(-LANE_X, 1.6f),
-            RaftPicture.At(LANE_X, -2.4f), Picture.Of("rock").Sized(1.6f).At(LANE_X + 0.2f, 3.6f)).Cropped(17.8f, 10),
+        Shows = Picture.Stack(StretchPicture(12), Picture.Of("hippopotamus").Sized(2.4f).At(-LANE_X, 1.2f),
+            Rider.Picture.At(LANE_X, -3.2f), Picture.Of("rock").Sized(1.6f).At(LANE_X + 0.2f, 3.2f)).Cropped(12, 9),
     };
 
     protected override void Define()
