@@ -9,35 +9,22 @@ public class CharacterBehaviourDesert : CharacterBehaviour
 
     private const float RISE = 1;
 
-    public override void DoAnimation(bool correct)
+    protected override bool HabitatReaction(HideAndSeekController.Place place, bool correct)
     {
-        var place = BeginReaction();
-        switch (place?.animationName)
+        switch (place.animationName)
         {
-            case STEP_LEFT:
-                StepLeftAnimation(correct);
-                break;
-            case STEP_RIGHT:
-                StepRightAnimation(correct);
-                break;
             case CACTUS:
                 PlaceReaction("CACTUS CORRECT", "CACTUS INCORRECT", correct);
-                break;
+                return true;
             case CUSTOM when place.name is "RedRock" or "Dunes" or "Moon":
                 Rise(RISE, correct);
-                break;
+                return true;
             default:
-                // "NONE", "CUSTOM" at the tree and the meerkats' burrow, and anything the desert does not know, which must
-                // still end the round.
-                WithoutAnimation(correct);
-                break;
+                // "CUSTOM" at the tree and the meerkats' burrow is answered as "NONE".
+                return false;
         }
     }
 
     /// <summary>What "NONE" does.</summary>
     public void WithoutAnimation(bool correct) => NoneAnimation(correct);
-
-    public virtual void StepLeftAnimation(bool correct) => Step(STEP_LEFT, correct);
-
-    public virtual void StepRightAnimation(bool correct) => Step(STEP_RIGHT, correct);
 }

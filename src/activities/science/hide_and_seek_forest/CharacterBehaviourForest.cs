@@ -9,31 +9,18 @@ public class CharacterBehaviourForest : CharacterBehaviour
 
     private const float RISE = 0.5f;
 
-    public override void DoAnimation(bool correct)
+    protected override bool HabitatReaction(HideAndSeekController.Place place, bool correct)
     {
-        var place = BeginReaction();
-        switch (place?.animationName)
+        switch (place.animationName)
         {
-            case STEP_LEFT:
-                StepLeftAnimation(correct);
-                break;
-            case STEP_RIGHT:
-                StepRightAnimation(correct);
-                break;
             case WATER:
                 PlaceReaction("WATER CORRECT", "WATER INCORRECT", correct);
-                break;
+                return true;
             case CUSTOM:
                 Rise(RISE, correct);
-                break;
+                return true;
             default:
-                // "NONE", and any name the forest does not know, which must still end the round.
-                NoneAnimation(correct);
-                break;
+                return false;
         }
     }
-
-    public virtual void StepLeftAnimation(bool correct) => Step(STEP_LEFT, correct);
-
-    public virtual void StepRightAnimation(bool correct) => Step(STEP_RIGHT, correct);
 }

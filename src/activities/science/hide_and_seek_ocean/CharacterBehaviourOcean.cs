@@ -9,36 +9,23 @@ public class CharacterBehaviourOcean : CharacterBehaviour
 
     private const float RISE = 1;
 
-    public override void DoAnimation(bool correct)
+    protected override bool HabitatReaction(HideAndSeekController.Place place, bool correct)
     {
-        var place = BeginReaction();
-        switch (place?.animationName)
+        switch (place.animationName)
         {
-            case STEP_LEFT:
-                StepLeftAnimation(correct);
-                break;
-            case STEP_RIGHT:
-                StepRightAnimation(correct);
-                break;
             case CHIMNEY:
                 PlaceReaction("CORRECT CHIMNEY", "INCORRECT CHIMNEY", correct);
-                break;
+                return true;
             case CUSTOM when place.name is "Mountain" or "Whale":
                 Rise(RISE, correct);
-                break;
+                return true;
             case CUSTOM when place.name is "Submarine":
                 // The submarine bobs; the one found in it leaves it behind as it floats up.
                 Transform.SetParent(null);
                 Rise(RISE, correct);
-                break;
+                return true;
             default:
-                // "NONE", and any reaction the sea does not know, which must still end the round.
-                NoneAnimation(correct);
-                break;
+                return false;
         }
     }
-
-    public virtual void StepLeftAnimation(bool correct) => Step(STEP_LEFT, correct);
-
-    public virtual void StepRightAnimation(bool correct) => Step(STEP_RIGHT, correct);
 }

@@ -9,31 +9,18 @@ public class CharacterBehaviourSnow : CharacterBehaviour
 
     private const float RISE = 1;
 
-    public override void DoAnimation(bool correct)
+    protected override bool HabitatReaction(HideAndSeekController.Place place, bool correct)
     {
-        var place = BeginReaction();
-        switch (place?.animationName)
+        switch (place.animationName)
         {
-            case STEP_LEFT:
-                StepLeftAnimation(correct);
-                break;
-            case STEP_RIGHT:
-                StepRightAnimation(correct);
-                break;
             case SNOW:
                 PlaceReaction("SNOW CORRECT", "SNOW INCORRECT", correct);
-                break;
+                return true;
             case CUSTOM when place.name is "Roof":
                 Rise(RISE, correct);
-                break;
+                return true;
             default:
-                // "NONE", and any reaction the snow does not know, which must still end the round.
-                NoneAnimation(correct);
-                break;
+                return false;
         }
     }
-
-    public virtual void StepLeftAnimation(bool correct) => Step(STEP_LEFT, correct);
-
-    public virtual void StepRightAnimation(bool correct) => Step(STEP_RIGHT, correct);
 }

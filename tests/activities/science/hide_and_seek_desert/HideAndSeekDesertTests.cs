@@ -1,5 +1,4 @@
 using Quorvane.Tandrel.Activities.Games.HASDesert;
-using Quorvane.Tandrel.Activities.Templates.HideAndSeek;
 
 namespace Tandrel.Tests;
 
@@ -9,27 +8,19 @@ public sealed class HideAndSeekDesertTests() : HideAndSeekPlaythrough("hide-and-
     [Fact]
     public void The_cactus_has_its_own_answer_the_red_rock_lifts_its_hider_and_the_palm_tree_none()
     {
-        EditScene<HideAndSeekController>(game => game.characters.ForEach(character => character.placesAllowed.RemoveAll(place =>
-            (character.name == "Lizard" && place.name != "Cactus") || (character.name == "Rabbit" && place.name != "RedRock")
-            || (character.name == "Snake" && place.name != "Tree"))));
-        Open(Id, level: 3);
-        for (var round = 0; round < 4; round++)
+        HideOnlyIn(("Lizard", "Cactus"), ("Rabbit", "RedRock"), ("Snake", "Tree"));
+        FindEveryone((sought, before) =>
         {
-            var sought = UntilAsked();
-            var before = sought.Transform.Position;
-            Tap(sought);
-            UntilHeard("Instructions/Correct/Found");
             var clip = sought.Get<ClipController>();
             if (sought.Name == "Lizard")
                 Assert.Equal("CACTUS CORRECT", clip.Clip.Sequence);
             else
-                Until(() => clip.Clip.Sequence == "CORRECT");
+                UntilFound(sought);
             if (sought.Name == "Rabbit")
                 Assert.Equal(1, sought.Transform.Position.Y - before.Y, 0.05f);
             if (sought.Name == "Snake")
                 Assert.Equal(before, sought.Transform.Position);
-        }
-        Assert.Equal(4, Result().Hits);
+        });
     }
 
     [Fact]

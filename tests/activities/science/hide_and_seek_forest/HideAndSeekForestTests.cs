@@ -42,19 +42,13 @@ public sealed class HideAndSeekForestTests() : HideAndSeekPlaythrough("hide-and-
             game.places.ForEach(place => place.animationName = CharacterBehaviour.STEP_LEFT);
             game.characters.ForEach(character => character.placesAllowed.RemoveAll(place => place.name is "Fern"));
         });
-        Open(Id, level: 3);
-        for (var round = 0; round < 4; round++)
+        FindEveryone((sought, before) =>
         {
-            var sought = UntilAsked();
-            var before = sought.Transform.Position;
-            Tap(sought);
-            UntilHeard("Instructions/Correct/Found");
-            Until(() => sought.Get<ClipController>().Clip.Sequence == "CORRECT");
+            UntilFound(sought);
             var moved = sought.Transform.Position - before;
             Assert.Equal(0, moved.Y, 0.01f);
             Assert.Equal(sought.Name == "Pexo" ? 0.8f : -1.5f, moved.X, 0.05f);
-        }
-        Assert.True(Result().Completed);
+        });
     }
 
     [Fact]

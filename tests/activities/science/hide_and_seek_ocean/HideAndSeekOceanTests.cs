@@ -31,24 +31,17 @@ public sealed class HideAndSeekOceanTests() : HideAndSeekPlaythrough("hide-and-s
     [Fact]
     public void Pexo_swims_two_units_out_of_the_coral_and_the_chimney_bursts_its_hider_out()
     {
-        EditScene<HideAndSeekController>(game => game.characters.ForEach(character => character.placesAllowed.RemoveAll(place =>
-            (character.name == "Pexo" && place.name != "Coral") || (character.name == "Crab" && place.name != "Chimney"))));
-        Open(Id, level: 3);
-        for (var round = 0; round < 4; round++)
+        HideOnlyIn(("Pexo", "Coral"), ("Crab", "Chimney"));
+        FindEveryone((sought, before) =>
         {
-            var sought = UntilAsked();
-            var before = sought.Transform.Position;
-            Tap(sought);
-            UntilHeard("Instructions/Correct/Found");
             if (sought.Name == "Pexo")
             {
-                Until(() => sought.Get<ClipController>().Clip.Sequence == "CORRECT");
+                UntilFound(sought);
                 Assert.Equal(2, sought.Transform.Position.X - before.X, 0.05f);
             }
             else if (sought.Name == "Crab")
                 Assert.Equal("CORRECT CHIMNEY", sought.Get<ClipController>().Clip.Sequence);
-        }
-        Assert.Equal(4, Result().Hits);
+        });
     }
 
     [Fact]

@@ -14,19 +14,13 @@ public sealed class HideAndSeekPlanetsTests() : HideAndSeekPlaythrough("hide-and
             game.places.ForEach(place => place.animationName = place.name == "Moon" ? "CUSTOM" : CharacterBehaviour.STEP_LEFT);
             game.characters.ForEach(character => character.placesAllowed.RemoveAll(place => place.name == "Rocket"));
         });
-        Open(Id, level: 3);
-        for (var round = 0; round < 4; round++)
+        FindEveryone((sought, before) =>
         {
-            var sought = UntilAsked();
-            var before = sought.Transform.Position;
             var onTheMoon = sought.Transform.Parent!.Name == "Place Moon";
-            Tap(sought);
-            UntilHeard("Instructions/Correct/Found");
-            Until(() => sought.Get<ClipController>().Clip.Sequence == "CORRECT");
+            UntilFound(sought);
             var moved = sought.Transform.Position - before;
             Assert.Equal(onTheMoon ? 0 : sought.Name == "Pexo" ? 1 : -1.5f, moved.X, 0.05f);
-        }
-        Assert.Equal(4, Result().Hits);
+        });
     }
 
     [Fact]

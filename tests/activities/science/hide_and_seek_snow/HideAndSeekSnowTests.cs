@@ -1,5 +1,4 @@
 using Quorvane.Tandrel.Activities.Games.HASSnow;
-using Quorvane.Tandrel.Activities.Templates.HideAndSeek;
 
 namespace Tandrel.Tests;
 
@@ -9,27 +8,19 @@ public sealed class HideAndSeekSnowTests() : HideAndSeekPlaythrough("hide-and-se
     [Fact]
     public void One_found_on_the_roof_climbs_up_and_one_in_the_drift_bursts_out()
     {
-        EditScene<HideAndSeekController>(game => game.characters.ForEach(character => character.placesAllowed.RemoveAll(place =>
-            (character.name == "Fox" && place.name != "Roof") || (character.name == "Penguin" && place.name != "Drift")
-            || (character.name == "Pexo" && place.name != "Pine"))));
-        Open(Id, level: 3);
-        for (var round = 0; round < 4; round++)
+        HideOnlyIn(("Fox", "Roof"), ("Penguin", "Drift"), ("Pexo", "Pine"));
+        FindEveryone((sought, before) =>
         {
-            var sought = UntilAsked();
-            var before = sought.Transform.Position;
-            Tap(sought);
-            UntilHeard("Instructions/Correct/Found");
             var clip = sought.Get<ClipController>();
             if (sought.Name == "Penguin")
                 Assert.Equal("SNOW CORRECT", clip.Clip.Sequence);
             if (sought.Name is "Fox" or "Pexo")
-                Until(() => clip.Clip.Sequence == "CORRECT");
+                UntilFound(sought);
             if (sought.Name == "Fox")
                 Assert.Equal(1, sought.Transform.Position.Y - before.Y, 0.05f);
             if (sought.Name == "Pexo")
                 Assert.Equal(1, sought.Transform.Position.X - before.X, 0.05f);
-        }
-        Assert.Equal(4, Result().Hits);
+        });
     }
 
     [Fact]

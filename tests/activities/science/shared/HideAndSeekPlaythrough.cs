@@ -63,6 +63,35 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
         return sought;
     }
 
+    /// <summary>Each character named may hide only in the place named beside it; the others hide anywhere.</summary>
+    protected static void HideOnlyIn(params (string Character, string Place)[] hiders) =>
+        EditScene<HideAndSeekController>(game => game.characters.ForEach(character => character.placesAllowed.RemoveAll(place =>
+            hiders.Any(hider => hider.Character == character.name && hider.Place != place.name))));
+
+    /// <summary>
+    /// Finds everyone in turn at the middle level. After each find <paramref name="check"/> sees the one found and where it
+    /// was before the tap, while its reaction plays.
+    /// </summary>
+    protected void FindEveryone(Action<SceneObject, Vector3> check)
+    {
+        Open(id, level: 3);
+        var everyone = Game.characters.Count;
+        for (var round = 0; round < everyone; round++)
+        {
+            var sought = UntilAsked();
+            var before = sought.Transform.Position;
+            Tap(sought);
+            UntilHeard("Instructions/Correct/Found");
+            check(sought, before);
+        }
+
+        var result = Result();
+        Assert.Equal((true, everyone), (result.Completed, result.Hits));
+    }
+
+    /// <summary>Waits for the one found to play its found sequence.</summary>
+    protected void UntilFound(SceneObject sought) => Until(() => sought.Get<ClipController>().Clip.Sequence == "CORRECT");
+
     protected static IEnumerable<SceneObject> Decoys(SceneObject sought) =>
         Game.characters.Select(character => character.gameObject).Where(body => body != sought);
 

@@ -26,7 +26,31 @@ public abstract class CharacterBehaviour : Behaviour
             DoAnimation(m_hideAndSeekController.CheckCorrect(SceneObject));
     }
 
-    public abstract void DoAnimation(bool correct);
+    /// <summary>
+    /// The reaction that the character's place names: a step aside, the habitat's own reaction, or "NONE". A name that
+    /// the habitat does not know is answered as "NONE", since the round must still end.
+    /// </summary>
+    public virtual void DoAnimation(bool correct)
+    {
+        var place = BeginReaction();
+        switch (place?.animationName)
+        {
+            case STEP_LEFT:
+                StepLeftAnimation(correct);
+                break;
+            case STEP_RIGHT:
+                StepRightAnimation(correct);
+                break;
+            default:
+                if (place is null || !HabitatReaction(place, correct))
+                    NoneAnimation(correct);
+                break;
+        }
+    }
+
+    public virtual void StepLeftAnimation(bool correct) => Step(STEP_LEFT, correct);
+
+    public virtual void StepRightAnimation(bool correct) => Step(STEP_RIGHT, correct);
 
     public virtual void CorrectFinished()
     {
@@ -44,6 +68,9 @@ public abstract class CharacterBehaviour : Behaviour
 
     /// <summary>What "NONE" does.</summary>
     public void NoneAnimation(bool correct) => Answer(correct);
+
+    /// <summary>A habitat's own reaction to the place's name, other than the steps; false when it has none for it.</summary>
+    protected virtual bool HabitatReaction(HideAndSeekController.Place place, bool correct) => false;
 
     protected override void Start() => m_hideAndSeekController = HideAndSeekController.GetInstance()!;
 

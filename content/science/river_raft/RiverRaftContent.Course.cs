@@ -1,0 +1,196 @@
+using Quorvane.Tandrel.Activities.Frameworks.Position;
+using Quorvane.Tandrel.Activities.Templates.Obstacles;
+using Side = Quorvane.Tandrel.Activities.Templates.Obstacles.Side;
+
+namespace Tandrel.Content;
+
+/// <summary>
+/// The pieces of the course. Every stretch is water between two grassy banks whose edges wave and meet the next piece's at
+/// the same place; the banks are tiles of three and four units, so that all pieces share a few pictures.
+/// </summary>
+public sealed partial class RiverRaftContent
+{
+    private const float WATER_HALF_WIDTH = 4.5f;
+    private const float BANK_WIDTH = 7;
+    private const float WAVE = 0.3f;
+    private const int WATER_ORDER = -40;
+    private const int RIPPLE_ORDER = -39;
+    private const int BANK_ORDER = -38;
+    private const int DECOR_ORDER = -37;
+    private const int TREE_ORDER = -36;
+    private const int OBSTACLE_ORDER = 5;
+    private const int OVER_ORDER = 30;
+
+    private static readonly Color m_water = Color.Hex("#86CDEB");
+    private static readonly Color m_ripple = Color.Hex("#B8E4F6");
+    private static readonly Color m_grass = Color.Hex("#A6D98F");
+    private static readonly Color m_sand = Color.Hex("#EEDBA8");
+
+    private static SceneObject FillPiece(string name, float height, int seed)
+    {
+        var piece = Piece(name, name, height);
+        Stretch(piece, height, seed);
+        return piece;
+    }
+
+    private static SceneObject Piece(string name, string id, float height) => Template(name).With<PieceBehaviour>(piece =>
+    {
+        (piece.id, piece.height) = (id, height);
+        piece.audioSource = piece.Add<AudioSource>();
+    });
+
+    /// <summary>A named obstacle in its lane, with the free side beside it.</summary>
+    private static SceneObject ObstaclePiece((string Name, string Picture, float Size, Side Lane, string Said, AudioClip Bump) obstacle)
+    {
+        var piece = Piece($"{obstacle.Name} stretch", obstacle.Name, OBSTACLE_HEIGHT);
+        Stretch(piece, OBSTACLE_HEIGHT, seed: obstacle.Name.Length * 7);
+        Entry(piece, OBSTACLE_HEIGHT);
+        var x = obstacle.Lane == Side.Left ? -LANE_X : LANE_X;
+        var look = Puppet.Of(Picture.Of(obstacle.Picture).Sized(obstacle.Size)).Lively().Plays("TOUCH", Motions.Shake.Then(Motions.Wobble));
+        var clip = piece.Actor("Obstacle", look, order: OBSTACLE_ORDER).At(x, 1).SettlingInto("IDLE", "TOUCH");
+        piece.Picture("Ring", Picture.Oval(obstacle.Size * 1.1f, obstacle.Size * 0.45f, m_ripple), order: OBSTACLE_ORDER - 1)
+            .At(x, 1 - obstacle.Size * 0.35f);
+        var hit = piece.Child(VehicleController.INCORRECT_ZONE).At(x, 1 - obstacle.Size * 0.1f)
+            .SizedBox(obstacle.Size * 0.8f, obstacle.Size * 0.8f, trigger: true);
+        piece.Child(VehicleController.CORRECT_ZONE).At(-x, 1).SizedBox(2.6f, 2.6f, trigger: true);
+        var behaviour = piece.Get<PieceBehaviour>();
+        (behaviour.pieceAnimation, behaviour.incorrectCollider) = (clip, hit);
+        var events = clip.Add<SWFEvents>(each => each.controller = clip);
+        SWFEvents.FrameEvent bump = new() { sequence = "TOUCH", frame = 1 };
+        bump.vantorEvent.Bind(behaviour.PlaySound, $"Obstacles/{obstacle.Name}");
+        events.events = [bump];
+        return piece;
+    }
+
+    /// <summary>Where the raft sets off: a jetty on the left bank, and the way upstream.</summary>
+    private static SceneObject IntroPiece(int variant)
+    {
+        var piece = Piece($"Jetty {variant}", "Intro", OBSTACLE_HEIGHT);
+        Stretch(piece, OBSTACLE_HEIGHT, seed: 40 + variant);
+        var jetty = Picture.Box(2.6f, 1.2f, Palette.Wood, 0.1f).With(
+            Picture.Line(0.05f, Palette.Wood.Darker(), [new(-1.3f, 0.2f), new(1.3f, 0.2f)]),
+            Picture.Line(0.05f, Palette.Wood.Darker(), [new(-1.3f, -0.2f), new(1.3f, -0.2f)]),
+            Picture.Circle(0.3f, Palette.Wood.Darker()).AtEach((-1.2f, -0.6f), (1.2f, -0.6f)));
+        piece.Picture("Jetty", jetty, order: DECOR_ORDER).At(variant == 0 ? -5.2f : 5.2f, RAFT_START_Y);
+        piece.Picture("Hut", Outdoors.House.Sized(3), order: TREE_ORDER).At(variant == 0 ? -7.6f : 7.6f, RAFT_START_Y + 0.4f);
+        return piece;
+    }
+
+    /// <summary>A short stretch with something across the river: under a bridge the picture passes over the raft.</summary>
+    private static SceneObject MarkPiece(string id, Picture across, bool over = false)
+    {
+        var piece = Piece(id, id, MARK_HEIGHT);
+        Stretch(piece, MARK_HEIGHT, seed: id.Length * 5);
+        Entry(piece, MARK_HEIGHT);
+        piece.Picture("Across", across, order: over ? OVER_ORDER : DECOR_ORDER).At(0, 0.6f);
+        return piece;
+    }
+
+    private static SceneObject FinishPiece()
+    {
+        var piece = Piece(PieceBehaviour.FINISH, PieceBehaviour.FINISH, LONG_HEIGHT);
+        Stretch(piece, LONG_HEIGHT, seed: 77);
+        Entry(piece, LONG_HEIGHT);
+        var flags = Picture.Of("chequered-flag").Sized(1.1f).AtEach((-4.4f, 0), (4.4f, 0));
+        piece.Picture("Finish line", Indoors.Bunting(9.4f), order: DECOR_ORDER).At(0, -LONG_HEIGHT / 2 + 2.2f);
+        piece.Picture("Flags", flags, order: DECOR_ORDER + 1).At(0, -LONG_HEIGHT / 2 + 2.0f);
+        piece.Picture("Beach", Picture.Oval(8.6f, 3.2f, m_sand), order: DECOR_ORDER).At(0, 1.6f);
+        piece.Picture("Balloons", Picture.Stack(Picture.Of("balloon").Sized(1.3f).At(-0.5f, 0), Picture.Of("balloon").Sized(1.1f).At(0.5f, 0.3f))
+            .AtEach((-6.2f, 0), (6.6f, 0)), order: TREE_ORDER).At(0, -LONG_HEIGHT / 2 + 2);
+        return piece;
+    }
+
+    private static Picture StartArch() => Picture.Stack(
+        Picture.Box(0.3f, 2.4f, Palette.Wood).AtEach((-4.9f, 0), (4.9f, 0)),
+        Picture.Path("M-4.9 1Q0 0.2 4.9 1", Palette.Ink.Lighter(0.5f), lineWidth: 0.06f),
+        Picture.Row(0.15f, [.. Enumerable.Range(0, 10).Select(i => Picture.Polygon(Palette.Bright[i % Palette.Bright.Count], (-0.3f, 0), (0.3f, 0), (0, -0.55f)))]).At(0, 0.55f));
+
+    private static Picture Bridge() => Picture.Stack(
+        Picture.Box(11.4f, 1.5f, Palette.Wood, 0.2f),
+        Picture.Box(11.4f, 0.18f, Palette.Wood.Darker(), 0.09f).AtEach((0, 0.62f), (0, -0.62f)),
+        Picture.Line(0.05f, Palette.Wood.Darker(), [new(-5.7f, 0), new(5.7f, 0)]));
+
+    /// <summary>The entry zone by which the raft knows the piece.</summary>
+    private static void Entry(SceneObject piece, float height) =>
+        piece.Child(VehicleController.SETUP_ZONE).At(0, -height / 2 + 0.3f).SizedBox(2 * WATER_HALF_WIDTH, 0.4f, trigger: true);
+
+    /// <summary>Water, its ripples, the two banks, and their reeds, bushes, flowers and trees, placed by a seed.</summary>
+    private static void Stretch(SceneObject piece, float height, int seed)
+    {
+        piece.Picture("Water", Sprite.Solid(), order: WATER_ORDER).Scaled(2 * (WATER_HALF_WIDTH + 1), height + 0.1f)
+            .Having(water => water.Color = m_water);
+        var random = new Dealer(seed);
+        for (var bottom = -height / 2; bottom < height / 2 - 0.01f;)
+        {
+            var tile = height / 2 - bottom >= 4 ? 4 : 3;
+            piece.Picture("Left bank", BankTile(tile, left: true), order: BANK_ORDER).At(0, bottom + tile / 2f);
+            piece.Picture("Right bank", BankTile(tile, left: false), order: BANK_ORDER).At(0, bottom + tile / 2f);
+            bottom += tile;
+        }
+
+        var ripples = piece.Child("Ripples");
+        ripples.Add<Oscillator>(drift => (drift.yAmplitude, drift.ySpeed, drift.xAmplitude, drift.xSpeed, drift.scaleBase) =
+            (0.15f, 1.3f, 0.1f, 0.9f, 1));
+        for (var i = 0; i < height / 2; i++)
+            ripples.Picture("Ripple", Ripple, order: RIPPLE_ORDER).At(random.Between(-3.8f, 3.8f), random.Between(-height / 2 + 0.4f, height / 2 - 0.4f));
+        foreach (var sign in new[] { -1, 1 })
+        {
+            for (var i = 0; i < height / 1.5f; i++)
+            {
+                var y = random.Between(-height / 2 + 0.5f, height / 2 - 0.5f);
+                var (picture, near) = random.Next(6) switch
+                {
+                    0 => (Outdoors.Tree.Sized(2.6f), true),
+                    1 => (Outdoors.Pine.Sized(2.4f), true),
+                    2 => (Outdoors.Bush.Sized(1.3f), false),
+                    3 => (Outdoors.Flower(Palette.Pink).Sized(0.5f), false),
+                    4 => (Outdoors.Flower(Palette.Yellow).Sized(0.5f), false),
+                    _ => (Outdoors.Rock.Sized(0.8f), false),
+                };
+                var x = near ? random.Between(7, 10.5f) : random.Between(5.6f, 10.5f);
+                piece.Picture("Bank thing", picture, order: near ? TREE_ORDER : DECOR_ORDER).At(sign * x, y);
+            }
+
+            piece.Picture("Reeds", Picture.Of("sheaf-of-rice").Sized(0.9f), order: DECOR_ORDER)
+                .At(sign * (WATER_HALF_WIDTH + 0.5f), random.Between(-height / 2 + 0.5f, height / 2 - 0.5f));
+        }
+    }
+
+    private static Picture Ripple => Picture.Path("M-0.4 0Q0 0.18 0.4 0", m_ripple, lineWidth: 0.08f);
+
+    /// <summary>One tile of bank, a sandy edge on the water's side; its edge is at the same place at both ends.</summary>
+    private static Picture BankTile(int height, bool left)
+    {
+        var sign = left ? -1 : 1;
+        var steps = height * 4;
+        var edge = Enumerable.Range(0, steps + 1).Select(i =>
+        {
+            var y = -height / 2f + i * (float)height / steps;
+            return new Vector2(sign * (WATER_HALF_WIDTH + WAVE * MathF.Sin(MathF.PI * 2 * i / steps)), y);
+        }).ToList();
+        Picture Band(float inset, Color colour) => Picture.Polygon(colour,
+            [.. edge.Select(point => (point.X + sign * inset, point.Y)),
+                (sign * (WATER_HALF_WIDTH + BANK_WIDTH), height / 2f), (sign * (WATER_HALF_WIDTH + BANK_WIDTH), -height / 2f)]);
+        return Picture.Stack(Band(0, m_sand), Band(0.35f, m_grass));
+    }
+
+    /// <summary>A small repeatable deal of numbers, so that each stretch is laid out the same in every build.</summary>
+    private sealed class Dealer(int seed)
+    {
+        private uint m_state = (uint)seed * 2654435761u + 1;
+
+        public int Next(int below)
+        {
+            m_state = m_state * 1664525u + 1013904223u;
+            return (int)(m_state >> 8) % below;
+        }
+
+        public float Between(float low, float high) => low + (high - low) * Next(10000) / 10000f;
+    }
+
+    /// <summary>Only for the menu's picture: a stretch drawn as one picture.</summary>
+    private static Picture StretchPicture(float height) => Picture.Stack(
+        Picture.Box(24, height, m_water), BankTile(4, true).At(0, -4), BankTile(4, true), BankTile(4, true).At(0, 4),
+        BankTile(4, false).At(0, -4), BankTile(4, false), BankTile(4, false).At(0, 4),
+        Outdoors.Tree.Sized(2.6f).AtEach((-7.5f, 2), (8, -1.5f)), Outdoors.Bush.Sized(1.3f).AtEach((-6, -3), (6.5f, 3)));
+}

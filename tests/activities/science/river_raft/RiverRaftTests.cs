@@ -1,0 +1,101 @@
+using Quorvane.Tandrel.Activities.Games.SmallHabitats;
+using Quorvane.Tandrel.Activities.Templates.Obstacles;
+using Side = Quorvane.Tandrel.Activities.Templates.Obstacles.Side;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the raft on the river.</summary>
+public sealed class RiverRaftTests : Playthrough
+{
+    private const int OBSTACLES = 4;
+    private const float RUN_SECONDS = 400;
+
+    private Dictionary<string, Side> m_sides = [];
+
+    private static SmallHabitatsController Game => Find<SmallHabitatsController>();
+
+    private static RaftController Raft => Find<RaftController>();
+
+    [Theory]
+    [InlineData(3, 1, "Instructions/G1/")]
+    [InlineData(7, 5, "Instructions/G3/")]
+    public void A_child_steers_past_every_obstacle_of_both_rounds_after_one_bump(int age, int level, string instruction)
+    {
+        Open("river-raft", age, level: level);
+        Until(() => Game.Phase == ObstaclesController.Flow.Round1);
+        m_sides = Game.objectives.ToDictionary(obstacle => obstacle.name, obstacle => obstacle.side);
+        Seconds(1);
+        Shot("1-opening");
+
+        var bumped = false;
+        var (roundTwoShot, endingShot) = (false, false);
+        List<string> order = [];
+        var clock = 0f;
+        while (!HasResult && clock < RUN_SECONDS)
+        {
+            if (Ahead() is { } obstacle && Raft.CanSteer && LaneOf(obstacle) == Raft.Lane && Raft.m_state == VehicleController.State.None)
+            {
+                if (!bumped)
+                {
+                    // The first obstacle in the raft's way is left alone: the raft bumps into it, and after an idle spell
+                    // it finds its own way round.
+                    bumped = true;
+                    Until(() => TimesHeard("Incorrect/YouHit") == 1);
+                    Seconds(0.6f);
+                    Shot("2-mid-play");
+                    UntilHeard("Motivate/YouCanDoIt");
+                    Shot("3-hint");
+                    Until(() => Raft.m_state == VehicleController.State.Correct || Raft.Lane != LaneOf(obstacle), seconds: 20);
+                    Assert.Equal(1, TimesHeard("Motivate/YouCanDoIt"));
+                }
+                else
+                {
+                    Tap(Raft.Transform.Position + new Vector3(Raft.Lane == Side.Left ? 6 : -6, 2));
+                }
+            }
+
+            if (Game.Phase == ObstaclesController.Flow.Round2 && !roundTwoShot)
+            {
+                roundTwoShot = true;
+                Shot("5-round-2");
+            }
+
+            // The view never runs so far ahead that two obstacles are built back to back.
+            Assert.DoesNotContain(Game.m_roundPieces.Zip(Game.m_roundPieces.Skip(1)),
+                pair => pair.First.incorrectCollider is not null && pair.Second.incorrectCollider is not null);
+            if (Game.GetCurrentObjective() is { } current && (order.Count == 0 || order[^1] != current.name))
+                order.Add(current.name);
+            Seconds(0.25f);
+            clock += 0.25f;
+            if (TimesHeard("Correct/YouDidIt") == 1 && !endingShot)
+            {
+                endingShot = true;
+                Seconds(1.5f);
+                Shot("4-ending");
+                // Every obstacle of the second round is marked, the last one too.
+                Assert.All(Game.objectives, obstacle => Assert.Equal(Color.White, Game.marker!.GetMarkerElement(obstacle.name)!.image.Color));
+            }
+        }
+
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal((OBSTACLES * 2, 0), (result.Hits, result.Misses));
+        Assert.Equal(1, TimesHeard("Incorrect/YouHit"));
+        Assert.True(TimesHeard(instruction) > 0);
+        Assert.Equal(["Intro", "Round1", "Round2", "Final"], result.Phases);
+        Assert.True(endingShot);
+        // Each round takes every obstacle once, starting on the right and alternating sides.
+        var sides = order.Select(name => m_sides[name]).ToList();
+        Assert.Equal(OBSTACLES * 2, order.Count);
+        Assert.Equal(Enumerable.Range(0, OBSTACLES * 2).Select(i => i % 2 == 0 ? Side.Right : Side.Left), sides);
+        Assert.Equal(OBSTACLES, order.Take(OBSTACLES).Distinct().Count());
+        Assert.Equal(OBSTACLES, order.Skip(OBSTACLES).Distinct().Count());
+    }
+
+    /// <summary>The nearest obstacle above the raft that it can still run into.</summary>
+    private static PieceBehaviour? Ahead() => Game.m_roundPieces
+        .Where(piece => piece.incorrectCollider is { Enabled: true } hit && hit.Bounds.Min.Y > Raft.vehicleCollider.Bounds.Max.Y)
+        .OrderBy(piece => piece.Transform.Position.Y).FirstOrDefault();
+
+    private static Side LaneOf(PieceBehaviour piece) => piece.incorrectCollider!.Transform.Position.X < 0 ? Side.Left : Side.Right;
+}

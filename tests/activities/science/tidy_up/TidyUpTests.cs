@@ -1,0 +1,113 @@
+using Quorvane.Tandrel.Activities.Games.SaveOurWorld;
+using Quorvane.Tandrel.Activities.Templates.Organize;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of tidying the playroom.</summary>
+public sealed class TidyUpTests : Playthrough
+{
+    private const int KINDS = 3;
+
+    private static SaveOurWorldController Game => Find<SaveOurWorldController>();
+
+    private static OrganizeElement Wanted => Game.GetCurrentObjective();
+
+    private static bool CanDrag => Find<DragSystem>().IsInputEnabled();
+
+    [Theory]
+    [InlineData(3, 1)]
+    [InlineData(7, 6)]
+    public void A_child_puts_everything_away_and_switches_off_the_flickering_light(int age, int level)
+    {
+        Open("tidy-up", age, level: level);
+        Until(() => CanDrag);
+        Shot("1-opening");
+        Assert.Equal(SaveOurWorldController.Flow.Objectives, Game.Phase);
+
+        // The young put a wanted thing into another container, and hear where it goes; the older put another kind into the
+        // wanted container, and hear the instruction again. Either is a miss, and the thing goes back to where it lay.
+        var wrongKind = level > 1;
+        var stray = Game.items.First(item => (item.ID != Wanted.name) == wrongKind);
+        var wrongPlace = wrongKind ? Wanted.container : Game.objectives.First(objective => objective != Wanted).container;
+        var home = stray.Transform.Position;
+        Drag(stray, wrongPlace.Transform.Position + new Vector3(0, 1));
+        UntilHeard("Instructions/Motivate/");
+        Until(() => Vector3.Distance(stray.Transform.Position, home) < 0.05f);
+        Assert.Contains(stray, Game.items);
+        UntilHeard(wrongKind ? "Instructions/Grammar3/" : $"Instructions/Incorrect/{Wanted.name}");
+        Assert.Equal(!wrongKind, Heard.Exists(path => path.Contains($"Instructions/Incorrect/{Wanted.name}")));
+
+        // An idle spell: the friend asks again, and the things of the wanted kind bounce; at the lower levels the container too.
+        var reminders = TimesHeard("Instructions/Motivate/");
+        Until(() => TimesHeard("Instructions/Motivate/") > reminders, seconds: 15);
+        Until(() => Game.items.Any(item => item.ID == Wanted.name && Swollen(item)), seconds: 8);
+        Seconds(0.4f);
+        Shot("3-hint");
+        Assert.Equal(level == 1, Swollen(Wanted.container));
+
+        for (var kind = 0; kind < KINDS; kind++)
+        {
+            Until(() => CanDrag && Game.Phase == SaveOurWorldController.Flow.Objectives);
+            var objective = Wanted;
+            foreach (var item in Game.items.Where(item => item.ID == objective.name).ToList())
+            {
+                Until(() => CanDrag && !Tweens.IsPlaying(item.Transform));
+                Drag(item, objective.container.Transform.Position + new Vector3(0, 1));
+                Until(() => !Game.items.Contains(item));
+                if (kind == 1)
+                    Shot("2-mid-play");
+            }
+
+            Until(() => Wanted != objective || Game.Phase == SaveOurWorldController.Flow.Light);
+        }
+
+        Until(() => Game.lightInteractable.enabled);
+        UntilHeard("Light/");
+        var flickers = TimesHeard("Light/");
+        Until(() => TimesHeard("Light/") > flickers, seconds: 15);
+        Until(() => !Game.lightsOn.ActiveSelf);
+        Shot("5-light-hint");
+        Until(() => Game.lightsOn.ActiveSelf);
+
+        // A second tap on the light changes nothing: the activity ends once.
+        Tap(Game.lightInteractable);
+        Seconds(0.3f);
+        Tap(Game.lightInteractable);
+        Assert.Equal(SaveOurWorldController.Flow.Final, Game.Phase);
+        Assert.Equal(1, TimesHeard("Game/LightOff"));
+        Assert.True(Game.lightsOff.ActiveSelf);
+        Seconds(4.5f);
+        Shot("4-ending");
+
+        var result = Result();
+        Seconds(1);
+        Assert.Equal(1, Events.Count(each => each.Name == "onActivityResult"));
+        Assert.True(result.Completed);
+        Assert.Equal((KINDS, 1), (result.Hits, result.Misses));
+        Assert.Equal(["Intro", "Objectives", "Light", "Final"], result.Phases);
+    }
+
+    [Fact]
+    public void A_thing_held_too_long_brings_a_clue_and_one_dropped_on_the_floor_counts_nothing()
+    {
+        Open("tidy-up", age: 5, level: 4);
+        Until(() => CanDrag);
+        var item = Game.items.First(each => each.ID == Wanted.name);
+        var home = item.Transform.Position;
+        Press(item);
+        MoveTo(home + new Vector3(0.6f, 0.4f));
+        Seconds(5);
+        Assert.True(Swollen(Wanted.container));
+        UntilHeard($"Instructions/Incorrect/{Wanted.name}");
+
+        MoveTo(new Vector3(0.6f, -3.3f));
+        Release();
+        Until(() => Vector3.Distance(item.Transform.Position, home) < 0.05f);
+        var result = Exit();
+        Assert.Equal((0, 0), (result.Hits, result.Misses));
+    }
+
+    private static bool Swollen(Component thing) => thing.Transform.LocalScale.X > 1.05f;
+
+    private static bool Swollen(SceneObject thing) => thing.Transform.LocalScale.X > 1.05f;
+}
