@@ -22,6 +22,7 @@ public static class FrameLoop
             FixedStep();
         DeliverPresses();
         Schedule.Update();
+        Invocation.Step();
         StepTweens();
         Routines.Resume(WaitKind.Frame);
         Animate();
@@ -39,6 +40,7 @@ public static class FrameLoop
     {
         Scenes.Reset();
         Routines.Reset();
+        Invocation.Reset();
         Tweens.Reset();
         Animations.Reset();
         EngineObject.DestroyDoomed();
