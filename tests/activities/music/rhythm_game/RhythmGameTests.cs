@@ -133,8 +133,11 @@ public sealed class RhythmGameTests : Playthrough
             .Where(pad => pad.Token is { } token && !m_pressed.Contains(token) && IsDue(token) && plays(token)).ToList();
         foreach (var (pad, finger, token) in due)
         {
+            // A press is heard at once: before the finger has rested its three frames, well within 50 ms.
+            var heard = Heard.Count;
             m_pressed.Add(token!);
             Press(pad.Transform.Position, finger);
+            Assert.True(Heard.Count > heard, $"The press on {pad.SceneObject.Name} went unheard");
         }
         foreach (var (_, finger, _) in due)
             Release(finger);
