@@ -41,6 +41,12 @@ public sealed record Tune(string Name, int Tempo, string Key, string Chords, str
     public AudioClip Loop() => Sounds.Clip(Name, $"loop {Checked()}", Loudness.MUSIC,
         () => (Play(Lead) + Play(SecondLead).After(Seconds)).InRoom().Wrapped(2 * Seconds));
 
+    /// <summary>
+    /// Once through with its lead, at the level of music, for a song that is heard to its end; two tunes of one tempo and
+    /// length keep together bar for bar.
+    /// </summary>
+    public AudioClip Through() => Sounds.Clip(Name, $"through {Checked()}", Loudness.MUSIC, () => Play(Lead).InRoom());
+
     /// <summary>Once through with both leads, ringing out, as loud as an effect.</summary>
     public AudioClip Once() => Sounds.Clip(Name, $"once {Checked()}", Loudness.EFFECT,
         () => (Play(Lead) + PlayMelody(SecondLead) * 0.5).InRoom());

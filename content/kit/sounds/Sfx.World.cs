@@ -100,6 +100,16 @@ public static partial class Sfx
     public static AudioClip FireLoop => Make(() => Steady(6, 200, 0.7) + Crackle(50, 6, 2200) * 0.5, Loudness.AMBIENCE);
     public static AudioClip CrowdLoop => Make(() => Claps(4.5).Blended() + Steady(4, 750, 1.5), Loudness.AMBIENCE);
 
+    /// <summary>
+    /// An audience that warms up, from a murmur with the odd clap (0) to cheering and clapping all round (4), every step a
+    /// loop of the same length, so that several can play together and a mixer can move between them.
+    /// </summary>
+    public static AudioClip CrowdLoopOf(int excitement) => Variant(excitement,
+        () => ClapsAt(4.5, 4 + 12 * excitement).Blended() * (0.5 + 0.15 * excitement)
+            + Steady(4, 560 + 70 * excitement, 1.5) * (0.7 + 0.1 * excitement)
+            + Crowd(4.5).Cut(0, 4.5).Blended() * (0.15 * Math.Max(0, excitement - 1)),
+        Loudness.AMBIENCE);
+
     private static Wave Steady(double seconds, double hertz, double sharpness) =>
         Noise(seconds + 0.5, (int)hertz).Around(hertz, sharpness).Blended(0.5);
 

@@ -74,6 +74,15 @@ public static partial class Sfx
         [CallerArgumentExpression(nameof(recipe))] string source = "") =>
         Sounds.Clip(name, $"effect {source}", loudness, recipe);
 
+    /// <summary>One of a family of effects made by one recipe, told apart by its number.</summary>
+    private static AudioClip Variant(
+        int number,
+        Func<Wave> recipe,
+        double loudness = Loudness.EFFECT,
+        [CallerMemberName] string name = "",
+        [CallerArgumentExpression(nameof(recipe))] string source = "") =>
+        Make(recipe, loudness, $"{name}{number}", $"{number} {source}");
+
     private static Wave Knock(double hertz) => Ring(0.11, hertz, (1, 1), (1.9, 0.5), (3.1, 0.3));
 
     private static Wave Air(double seconds, double from, double to) => Noise(seconds).Around(Sweep(from, to), 2).Swell();
@@ -88,8 +97,10 @@ public static partial class Sfx
         return Scatter(count, seconds, r => Ring(0.35, Hertz(pentatonic[(int)(r * pentatonic.Length)]), (1, 1), (2, 0.15)));
     }
 
-    private static Wave Claps(double seconds) =>
-        Scatter((int)(seconds * 55), seconds, r => Burst(0.06, 900 + 1600 * r) * (0.4 + r * 7 % 1)).InRoom(0.3).Cut(0, seconds);
+    private static Wave Claps(double seconds) => ClapsAt(seconds, 55);
+
+    private static Wave ClapsAt(double seconds, double perSecond) =>
+        Scatter((int)(seconds * perSecond), seconds, r => Burst(0.06, 900 + 1600 * r) * (0.4 + r * 7 % 1)).InRoom(0.3).Cut(0, seconds);
 
     private static Wave Crowd(double seconds) => Scatter(9, 0.25, r =>
         Sung(Tone(seconds, p => (260 + 220 * r) * (1 + 0.3 * Math.Sin(2.8 * p)), Buzzy)).Swell(0.25) * 0.3);

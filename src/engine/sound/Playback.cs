@@ -72,6 +72,15 @@ internal sealed class Playback(AudioSource source, AudioClip clip, ISampleFilter
         if (m_samples == null || m_step == 0 || ((Paused || Stopped) && (left, right) == (0, 0)))
             return;
 
+        // Held silent, as the tracks that a mixer's snapshots switch between are: it only keeps its place.
+        if (!HasFilters && (left, right, wantedLeft, wantedRight) == (0, 0, 0, 0))
+        {
+            if (!Paused)
+                Advance(mix.Length / CHANNELS * m_step);
+            m_gain = (0, 0);
+            return;
+        }
+
         var block = scratch[..mix.Length];
         Resample(exact ? m_samples.Whole : m_samples.SoFar, m_position, block);
         if (HasFilters)

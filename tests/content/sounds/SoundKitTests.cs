@@ -27,6 +27,36 @@ public class SoundKitTests
     }
 
     [Fact]
+    public void CrowdsWarmUpStepByStepAndLoopTogether()
+    {
+        var crowds = Enumerable.Range(0, 5).Select(excitement => Sounds.WaveOf(Sfx.CrowdLoopOf(excitement))).ToList();
+        Assert.All(crowds, crowd =>
+        {
+            Assert.Equal(crowds[0].Samples.Length, crowd.Samples.Length);
+            Assert.Equal(Loudness.AMBIENCE, Loudness.Of(crowd), tolerance: 1);
+            AssertClean(crowd, loops: true);
+        });
+        Assert.Equal(5, crowds.Select(crowd => crowd.Samples.Sum(sample => (double)sample * sample)).Distinct().Count());
+    }
+
+    [Fact]
+    public void TwoDressesOfATuneKeepTogetherToTheEnd()
+    {
+        var tune = new Tune("Test", 100, "D5", "1451", "1.3.5.3. 4.6.5-.. 5.4.3.2. 1---....");
+        var (plain, dressed) = (Sounds.WaveOf(tune.Through()),
+            Sounds.WaveOf((tune with { Name = "TestDressed", Lead = Instrument.Trumpet, DrumBar = "khshkhsh" }).Through()));
+
+        Assert.All([plain, dressed], song =>
+        {
+            Assert.Equal(Loudness.MUSIC, Loudness.Of(song), tolerance: 1);
+            Assert.True(song.Cut(0, 0.05).Peak > 0.02);
+            Assert.InRange(song.Seconds, tune.Seconds, tune.Seconds + 3);
+            AssertClean(song, loops: false);
+        });
+        Assert.Equal(plain.Seconds, dressed.Seconds, tolerance: 0.5);
+    }
+
+    [Fact]
     public void EveryInstrumentIsInTune()
     {
         Assert.All(Enum.GetValues<Instrument>(), instrument =>

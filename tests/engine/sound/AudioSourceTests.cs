@@ -120,6 +120,20 @@ public sealed class AudioSourceTests : SoundTest
     }
 
     [Fact]
+    public void A_source_that_its_group_holds_silent_keeps_its_place_for_when_it_is_heard()
+    {
+        var mixer = new MixerPlan().Groups("MX_Boost").Muted("MX_Boost").Snapshot("Boost", ("MX_Boost", 0)).Mixer;
+        var source = Playing(Level(2));
+        source.MixerGroup = mixer.FindGroup("MX_Boost");
+
+        Assert.All(Listen(0.5f), sample => Assert.Equal(0, sample));
+        Assert.Equal(0.5f, source.Time, 0.02f);
+        mixer.TransitionTo("Boost", 0);
+        AssertHeardAfter(0.1f, 0.5f);
+        Assert.Equal(0.6f, source.Time, 0.02f);
+    }
+
+    [Fact]
     public void The_latest_output_is_there_although_nothing_was_mixed()
     {
         var source = Playing(AsFile(Tone(1, 440)), quiet => quiet.Volume = 0.5f);

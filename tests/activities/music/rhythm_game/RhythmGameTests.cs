@@ -1,0 +1,151 @@
+using System.Text.Json.Nodes;
+using Tandrel.Activities.Templates.Rhythm;
+using static Tandrel.Activities.Templates.Rhythm.RhythmController;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the rhythm game: a child plays along on the two pads, spells the word and earns stars.</summary>
+public sealed class RhythmGameTests : Playthrough
+{
+    /// <summary>How near its pad a token is when the child presses: a little before it lands.</summary>
+    private const float PRESS_AHEAD = 0.3f;
+
+    private const float SONG_SECONDS = 120;
+
+    private readonly HashSet<RhythmInput> m_pressed = [];
+
+    private static RhythmController Game => Find<RhythmController>();
+
+    private static Flow Phase => Game.flow.GetCurrentFlow();
+
+    private static (RhythmButton Pad, int Finger)[] Pads => [(Game.m_leftButton, 0), (Game.m_rightButton, 1)];
+
+    [Theory]
+    [InlineData(2, "Gentle", true, "Steady")]
+    [InlineData(4, "Steady", true, "Lively")]
+    [InlineData(7, "Lively", false, "Steady")]
+    public void A_child_plays_along_spells_the_word_and_earns_stars(int age, string startsAt, bool playsWell, string movesTo)
+    {
+        Open("rhythm-game", age);
+        UntilHeard("VO_Intro");
+        Seconds(0.5f);
+        Shot("1-opening");
+        Assert.Equal(startsAt, Game.CurrentSong.id);
+        UntilHeard("VO_Instruction");
+        Until(() => Game.m_visualAnimation.Transform.LocalScale.X > 0.99f);
+        Seconds(1);
+        Shot("1-how-to-play");
+
+        // Idle through the first tokens: the hand shows the beat on a pad, and the tokens fly past.
+        var hands = Pads.Select(pad => pad.Pad.handClue.handRenderer).ToList();
+        Until(() => hands.Any(hand => hand.Enabled), seconds: 20);
+        Seconds(0.1f);
+        Shot("3-hint");
+        var shown = hands.First(hand => hand.Enabled);
+        Assert.Contains(Pads, pad => Vector2.Distance(pad.Pad.Transform.Position.XY, shown.Transform.Position.XY) < 1.5f);
+        Until(() => Game.MissedInPhase >= 2, seconds: 10);
+
+        // A tap on a pad with nothing coming is a wrong tap that only thuds.
+        Until(() => Game.m_leftButton.CurrentInputs.Count == 0);
+        Tap(Game.m_leftButton.Transform.Position);
+        UntilHeard(RhythmButton.PAD_SOUND);
+
+        // Playing along: each letter token hit lights its letter in the word.
+        Func<RhythmInput, bool> plays = playsWell ? _ => true : token => token.LetterToPlay != "";
+        PlayAlong(() => Game.CurrentWord.Length >= 2, plays);
+        Assert.StartsWith("<color=#FFFFFFFF>" + Game.Word[..2] + "</color>", Game.m_markerText.Text);
+        Shot("2-mid-play");
+        PlayAlong(() => Game.BoostMode, plays);
+        UntilHeard("VO_Word_");
+
+        // The boost: the boost music and the crowd take over, and each hit is a star.
+        PlayAlong(() => Game.StarsCounter >= 3, _ => true);
+        Shot("2-boost");
+        var mixer = AudioSystem.GetAudioMixer(MIXER)!;
+        Assert.Equal(0, mixer.FindGroup(GROUP_BOOST)!.CurrentLevel, 0.5f);
+        Assert.True(mixer.FindGroup(GROUP_STANDARD)!.CurrentLevel < -60);
+        PlayAlong(() => !Game.BoostMode, _ => true);
+        Assert.Equal(Game.StarsCounter.ToString(), Game.m_starsText.Text);
+
+        // The stretch before the boost moved the level song, from the next bar on.
+        Until(() => Game.CurrentSong.id != startsAt, seconds: 6);
+        Assert.Equal(movesTo, Game.CurrentSong.id);
+
+        // A second idle spell, long enough for the hand to come back.
+        var clues = Game.flow.CurrentPhase.cluesList.Count;
+        Until(() => Game.flow.CurrentPhase.cluesList.Count > clues, seconds: 30);
+
+        PlayAlong(() => Phase == Flow.Final, playsWell ? _ => true : plays, seconds: SONG_SECONDS);
+        Until(() => Game.m_letters[^1].Color == Color.White, seconds: 20);
+        Shot("4-ending");
+        Assert.Equal(Game.StarsCounter.ToString(), Game.m_totalStarsText.Text);
+
+        var levelUp = Game.m_accuracyLevelUp;
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal(["Intro", "NormalMode", "BoostMode", "NormalMode"], result.Phases.Take(4));
+        Assert.Equal("Final", result.Phases[^1]);
+        Assert.True(result.Inputs(InputEvent.InputResult.Wrong) >= 1);
+        Assert.True(result.Inputs(InputEvent.InputResult.Successful) >= 5);
+        Assert.True(result.Clues(ClueEvent.ClueType.Hand) >= 2);
+
+        var first = Stats(result, 1);
+        Assert.Equal(startsAt, (string)first["level"]!);
+        Assert.True((int)first["missedTokens"]! >= 2);
+        Assert.Equal(1, (int)first["incorrectTokens"]!);
+        Assert.Equal(playsWell, (int)first["accuracy"]! >= levelUp);
+    }
+
+    [Fact]
+    public void In_dual_mode_one_pad_plays_both_and_the_pads_close_in_for_the_boost()
+    {
+        EditScene<RhythmButton>(pad => pad.m_dualMode = true);
+        Open("rhythm-game", age: 4);
+        Until(() => Phase == Flow.NormalMode, seconds: 30);
+        var (left, right) = (Game.m_leftButton, Game.m_rightButton);
+        var apart = right.Transform.Position.X - left.Transform.Position.X;
+
+        // Every token is played on the left pad alone.
+        Until(() =>
+        {
+            var due = Pads.Select(pad => pad.Pad.CurrentInputs.LastOrDefault())
+                .FirstOrDefault(token => token is not null && !m_pressed.Contains(token) && IsDue(token));
+            if (due is not null)
+            {
+                m_pressed.Add(due);
+                Press(left.Transform.Position);
+                Release();
+            }
+            return Game.BoostMode;
+        }, seconds: 60);
+
+        Assert.True(right.Transform.Position.X - left.Transform.Position.X < apart - 1);
+        var record = Exit();
+        var stats = Stats(record, 1);
+        Assert.Equal(0, (int)stats["incorrectTokens"]!);
+        Assert.True((int)stats["correctTokens"]! > 5);
+    }
+
+    /// <summary>Presses each pad as its oldest token comes in, when the child would play that token, until the condition holds.</summary>
+    private void PlayAlong(Func<bool> until, Func<RhythmInput, bool> plays, float seconds = 60) => Until(() =>
+    {
+        var due = Pads.Select(pad => (pad.Pad, pad.Finger, Token: pad.Pad.CurrentInputs.LastOrDefault()))
+            .Where(pad => pad.Token is { } token && !m_pressed.Contains(token) && IsDue(token) && plays(token)).ToList();
+        foreach (var (pad, finger, token) in due)
+        {
+            // A press is heard at once: before the finger has rested its three frames, well within 50 ms.
+            var heard = Heard.Count;
+            m_pressed.Add(token!);
+            Press(pad.Transform.Position, finger);
+            Assert.True(Heard.Count > heard, $"The press on {pad.SceneObject.Name} went unheard");
+        }
+        foreach (var (_, finger, _) in due)
+            Release(finger);
+        return until();
+    }, seconds);
+
+    private static bool IsDue(RhythmInput token) =>
+        Vector2.Distance(token.Transform.Position.XY, token.Button.Transform.Position.XY) <= PRESS_AHEAD;
+
+    private static JsonNode Stats(ActivityOutcome result, int phase) => result.InGameEvents["phases"]![phase]!["stats"]!;
+}
