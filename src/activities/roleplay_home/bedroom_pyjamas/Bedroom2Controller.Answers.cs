@@ -1,0 +1,171 @@
+namespace Quorvane.Tandrel.Activities.Games.Bedroom2;
+
+/// <summary>What answers a drop, a wrong one and a spell of idling, and what is said and shown meanwhile.</summary>
+public partial class Bedroom2Controller
+{
+    public override void Correct(bool levelUp = true)
+    {
+        switch (Phase)
+        {
+            case Flow.Low:
+                m_toysNumber--;
+                PutAway("General/DropToy", "DropToy");
+                if (m_toysNumber == 0)
+                    NextObjectiveHighShelve();
+                break;
+            case Flow.High:
+                m_booksNumber--;
+                PutAway("General/DropBook", "DropBook");
+                if (m_booksNumber == 0)
+                    NextObjectivePajamas();
+                break;
+            case Flow.Pajamas:
+                AudioEngine.Sound("General/DropPajamas", "DropPajamas", FORMAT).Play();
+                NextObjectivePillow();
+                break;
+            case Flow.Pillow:
+                AudioEngine.Sound("General/DropPillow", "DropPillow", FORMAT).Play();
+                NextObjectiveNightstand();
+                break;
+            case Flow.Nightstand:
+                FinishGame();
+                break;
+        }
+    }
+
+    public override void Incorrect(bool levelDown = true)
+    {
+        base.Incorrect(true);
+        StopTimeout();
+        nerraSWF.PlayAnimation("INCORRECT", LoopMode.Once);
+        AudioIncorrect().SetOnComplete(_ => StartTimeout()).Play();
+        PlayClue();
+    }
+
+    protected override void Timeout()
+    {
+        base.Timeout();
+        StopTimeout();
+        PlayClue();
+        flowController.AddClueEvent(ClueType.Voice);
+        AudioEngine.VoiceSequence("Timeout").Add(AudioMotivate()).Add(Other(TimeoutVoice, "Timeout"))
+            .Add(GetInstructionSequence()).SetOnComplete(_ => StartTimeout()).Play();
+    }
+
+    protected override AudioSequence Grammar1() => AudioEngine.VoiceSequence("Instructions")
+        .Add(Instruction($"Grammar1/G1_{currentObjective.name}", "Instructions"));
+
+    protected override AudioSequence Grammar2() => AudioEngine.VoiceSequence("Instructions")
+        .Add(Instruction($"Grammar2/G2_{currentObjective.name}", "Instructions"));
+
+    protected override AudioSequence Grammar3() => AudioEngine.VoiceSequence("Instructions")
+        .Add(Instruction($"Grammar3/G3_{currentObjective.name}", "Instructions"))
+        .Add(Instruction("Grammar3/G3_2", "Instructions"));
+
+    protected override AudioSequence AudioCorrect() => AudioEngine.VoiceSequence("Correct")
+        .Add(Instruction($"Correct/Correct_{Chance.Range(1, CORRECT_VOICES + 1)}", "Correct"));
+
+    protected override AudioSequence AudioIncorrect()
+    {
+        var sequence = AudioEngine.VoiceSequence("Incorrect").Add(Instruction("Incorrect/Incorrect_1", "Incorrect"));
+        if (Phase is Flow.High or Flow.Low)
+            sequence.Add(Instruction("Incorrect/Incorrect_2", "Incorrect"));
+        return sequence.Add(AudioMotivate()).Add(GetInstructionSequence());
+    }
+
+    protected override AudioSequence AudioMotivate() => AudioEngine.VoiceSequence("Motivate")
+        .Add(Instruction($"Motivate/Motivate_{Chance.Range(1, MOTIVATE_VOICES + 1)}", "Motivate"));
+
+    protected override void Clue1() => Hint(() =>
+    {
+        switch (Phase)
+        {
+            case Flow.Low or Flow.High:
+                CurrentShelf.ObjectiveClue();
+                CurrentShelf.ShelveClue();
+                break;
+            case Flow.Pillow:
+                bed.PillowClue();
+                bed.BedClue();
+                break;
+            default:
+                CommonClue();
+                break;
+        }
+    });
+
+    protected override void Clue2() => Hint(() =>
+    {
+        switch (Phase)
+        {
+            case Flow.Low or Flow.High:
+                CurrentShelf.ShelveClue();
+                break;
+            case Flow.Pillow:
+                bed.PillowClue();
+                break;
+            default:
+                CommonClue();
+                break;
+        }
+    });
+
+    protected override void Clue3() => Hint(() =>
+    {
+        switch (Phase)
+        {
+            case Flow.Low or Flow.High:
+                CurrentShelf.ObjectiveClue();
+                break;
+            case Flow.Pillow:
+                bed.BedClue();
+                break;
+            default:
+                CommonClue();
+                break;
+        }
+    });
+
+    private Bedroom2ShelfBehaviour CurrentShelf => Phase == Flow.Low ? toyShelve : bookShelve;
+
+    private string TimeoutVoice => Phase switch
+    {
+        Flow.Pajamas => closetOpen ? "TimeoutCloset" : "TimeoutPajamas",
+        _ => "TimeoutNerra",
+    };
+
+    private static AudioSetup Instruction(string path, string id) => AudioEngine.Voice($"Instructions/{path}", id, FORMAT);
+
+    private static AudioSetup Other(string name, string id) => AudioEngine.Voice($"Other/{name}", id, FORMAT);
+
+    /// <summary>The closet while it is shut, then the pyjamas; the lamp at lights-out.</summary>
+    private void CommonClue()
+    {
+        if (Phase == Flow.Pajamas)
+        {
+            if (closetOpen)
+                nerraBehaviour.ClosetClue();
+            else
+                nerraBehaviour.PajamasClue();
+        }
+        else if (Phase == Flow.Nightstand && lamp.Exists)
+            LampClue();
+    }
+
+    /// <summary>A hint never starts over another one: what still bounces is finished first.</summary>
+    private void Hint(Action show)
+    {
+        if (Phase is Flow.Intro or Flow.Final)
+            return;
+        Tweens.Complete(CLUE);
+        flowController.AddClueEvent(ClueType.Highlight);
+        show();
+    }
+
+    private void PutAway(string sound, string id)
+    {
+        AudioEngine.Sound(sound, id, FORMAT).Play();
+        AudioEngine.StopSound("Nerra");
+        nerraSWF.PlayAnimation("CORRECT", LoopMode.Once);
+    }
+}
