@@ -1,0 +1,275 @@
+using Quorvane.Tandrel.Activities.Frameworks.Effects;
+using Tandrel.Activities.RoleplayHome;
+
+namespace Quorvane.Tandrel.Activities.Games.Farm;
+
+/// <summary>
+/// The farm: the child washes the farmer's muddy animals, station by station. All go from the fence basket into the bath
+/// machine, the soap goes in, the button washes them, each is taken out and hung on the drying rope, and then the farmer
+/// names them one by one, to be laid on the board and brushed clean. Each brushed animal is an objective. The stations move
+/// the day on; this controller holds the record, the bar, the farmer, the voices and the clue bubble.
+/// </summary>
+public partial class FarmController : InstructionsGameController<AnimalsElement>
+{
+    /// <summary>The phases of the record, and the stations in their order.</summary>
+    public enum Flow
+    {
+        Intro,
+        Animals,
+        Soap,
+        Bath,
+        Dry,
+        BrushBoard,
+        Brush,
+        Final,
+    }
+
+    public const string FORMAT = ".wav";
+    public const string TIMEOUT_SEQUENCE = "Timeout";
+    public const string CHARACTERS_PATH = "Assets/Prefabs/Resources/Characters/";
+    public const string OBJECTIVES_PATH = "Assets/Prefabs/Resources/Objectives/";
+
+    /// <summary>The pen and the rope have room for this many.</summary>
+    public const int MOST_ANIMALS = 5;
+
+    private const string IDLE = "IDLE";
+    private const float MARK_WAIT = 2;
+    private const float FINISH_DELAY = 3;
+    private const float BROUGHT_FORWARD = 0.1f;
+
+    private static FarmController? m_instance;
+
+    [NotStored] public readonly FlowController<Flow> flowController = new();
+    public InputSwitch inputSystem = null!;
+    public FenceBasketBehaviour fenceBasketBehaviour = null!;
+    public BrushBoardBehaviour brushBoardBehaviour = null!;
+    public BathBehaviour bathMachine = null!;
+    public PaintMask paintMask = null!;
+    public string[] characters = [];
+    public SceneObject clueObject = null!;
+    public SpriteRenderer clueRenderer = null!;
+    public Sprite fenceBasketClue = null!;
+    public Sprite buttonClue = null!;
+    public Sprite brushClue = null!;
+    public Sprite soapClue = null!;
+    public Sprite bathMachineClue = null!;
+    [NotStored] public List<AnimalsBehaviour> animalsInstances = [];
+
+    private DefaultMarker m_defaultMarker = null!;
+    private CharacterBehaviour m_character = null!;
+    private DragListener? m_drags;
+
+    public Flow Phase => flowController.GetCurrentFlow();
+
+    protected override FlowControllerBase FlowRecord => flowController;
+
+    public static FarmController? GetInstance() => m_instance;
+
+    public CharacterBehaviour GetCharacter() => m_character;
+
+    /// <summary>
+    /// A step's instruction, cutting short one still speaking: a sequence of the same id that still runs would be handed back
+    /// in its place, and the step's own would never play nor call back.
+    /// </summary>
+    public void PlayStepInstruction(Action? onComplete = null)
+    {
+        AudioEngine.StopSequence(INSTRUCTIONS);
+        PlayInstructionNoClue(onComplete);
+    }
+
+    public void PlayFenceBasketInstructions()
+    {
+        flowController.SetCurrentPhase(Flow.Animals);
+        PlayStepInstruction(() =>
+        {
+            inputSystem.SetInput(true);
+            fenceBasketBehaviour.DoJump();
+        });
+    }
+
+    /// <summary>The farmer names the next animal; once said, the animals on the rope may be taken down.</summary>
+    public void SetBrushRound()
+    {
+        flowController.SetCurrentPhase(Flow.BrushBoard);
+        NextObjective();
+        PlayStepInstruction(() =>
+        {
+            if (brushBoardBehaviour.GetCurrentBrushObjective() is { } asked)
+                asked.Transform.LocalPosition -= new Vector3(0, 0, BROUGHT_FORWARD);
+        });
+    }
+
+    public override void Correct(bool levelUp = true)
+    {
+        base.Correct(true);
+        AudioCorrect().Play();
+        var left = GetObjectivesLeft();
+        m_defaultMarker.MarkElement(currentObjective.name, MARK_WAIT, MARK_WAIT);
+        if (left == 0)
+        {
+            m_defaultMarker.ShowEnding();
+            flowController.SetCurrentPhase(Flow.Final);
+            m_eventsController.SetGameCompleted(true);
+        }
+
+        m_character.swf.PlayAnimation("CORRECT", LoopMode.Once, () =>
+        {
+            brushBoardBehaviour.PutAnimalsAway();
+            if (left > 0)
+            {
+                m_character.swf.Play(IDLE, LoopMode.Loop);
+                SetBrushRound();
+                return;
+            }
+
+            StartRoutine(FinishAfterPause());
+        });
+    }
+
+    public override void Incorrect(bool levelDown = true)
+    {
+        base.Incorrect(true);
+        AudioEngine.StopSequence(TIMEOUT_SEQUENCE);
+        AudioEngine.StopSequence("Incorrect");
+        StopTimeout();
+        var sequence = AudioEngine.VoiceSequence("Incorrect");
+        sequence.Add(AudioIncorrect());
+        sequence.Add(GetInstructionSequence());
+        sequence.SetOnComplete(finished =>
+        {
+            if (finished)
+                StartTimeout();
+        }).Play();
+        m_character.swf.PlayAnimation("INCORRECT", LoopMode.Once, () => m_character.swf.Play(IDLE, LoopMode.Loop));
+    }
+
+    public override void PlayClue()
+    {
+        if (m_level <= 3)
+            Clue1();
+    }
+
+    protected override void Timeout()
+    {
+        base.Timeout();
+        StopTimeout();
+        flowController.AddClueEvent(ClueType.Voice);
+        var sequence = AudioEngine.VoiceSequence(TIMEOUT_SEQUENCE);
+        sequence.Add(AudioMotivate());
+        sequence.Add(GetInstructionSequence());
+        sequence.SetOnComplete(finished =>
+        {
+            if (!finished)
+                return;
+            PlayClue();
+            StartTimeout();
+        }).Play();
+    }
+
+    protected override void OnWake()
+    {
+        if (!ClaimInstance<FarmController>())
+            return;
+
+        m_instance = this;
+    }
+
+    protected override void OnStart()
+    {
+        inputSystem.SetInput(false);
+        m_drags = new DragListener(inputSystem.dragSystem!, PickedUp).Add();
+        AudioEngine.Sound("BackgroundMusic", "BackgroundMusic", FORMAT).Loop().Play();
+        ChooseAnimals();
+        m_defaultMarker = DefaultMarker.Create();
+        m_defaultMarker.AddObjectives(objectives, randomPosition: false);
+        m_eventsController.SetObjectives(GetObjectives());
+        flowController.SetCurrentPhase(Flow.Intro);
+        if (!CreateCharacter() || !CreateAnimals())
+        {
+            Finish();
+            return;
+        }
+
+        PlayFenceBasketInstructions();
+    }
+
+    protected override void OnDestroyed()
+    {
+        m_drags?.Remove();
+        if (m_instance == this)
+            m_instance = null;
+        Tweens.KillAll();
+    }
+
+    /// <summary>A different few of the farm's animals each time, as many as the pen and the rope hold.</summary>
+    private void ChooseAnimals()
+    {
+        objectives.Shuffle();
+        while (objectives.Count > MOST_ANIMALS)
+            objectives.RemoveAt(objectives.Count - 1);
+        RefreshObjectives();
+    }
+
+    /// <summary>A farm without a farmer cannot be played: it is logged and left.</summary>
+    private bool CreateCharacter()
+    {
+        var name = characters.Length > 0 ? characters.GetRandom() : "";
+        if (ResourcesMgr.GetInstance().Load<SceneObject>($"{CHARACTERS_PATH}{name}.prefab")?.Find<CharacterBehaviour>() is not { } template)
+        {
+            Log.Error($"The farm has no farmer \"{name}\"");
+            return false;
+        }
+
+        m_character = template.SceneObject.Instantiate().Find<CharacterBehaviour>()!;
+        m_character.Setup();
+        return true;
+    }
+
+    /// <summary>The animals, in the pen in objective order; they never push one another.</summary>
+    private bool CreateAnimals()
+    {
+        if (objectives.Count > fenceBasketBehaviour.positions.Count)
+        {
+            Log.Error($"The fence basket has {fenceBasketBehaviour.positions.Count} places for {objectives.Count} animals");
+            return false;
+        }
+
+        for (var i = 0; i < objectives.Count; i++)
+        {
+            var path = $"{OBJECTIVES_PATH}{objectives[i].name}.prefab";
+            if (ResourcesMgr.GetInstance().Load<SceneObject>(path)?.Find<AnimalsBehaviour>() is not { } template)
+            {
+                Log.Error($"The farm has no animal at {path}");
+                return false;
+            }
+
+            var animal = template.SceneObject.Instantiate().Find<AnimalsBehaviour>()!;
+            animal.objective = objectives[i];
+            animal.Setup();
+            animalsInstances.Add(animal);
+            fenceBasketBehaviour.SetInBasket(animal, i);
+        }
+
+        foreach (var one in animalsInstances)
+        {
+            foreach (var other in animalsInstances)
+                one.animalCollider2D.Ignore(other.animalCollider2D);
+        }
+
+        return true;
+    }
+
+    /// <summary>Whatever the child picks up answers with a sound; the brush has its own.</summary>
+    private void PickedUp(SceneObject thing)
+    {
+        if (thing.Find<BrushBehaviour>() is null)
+            AudioEngine.Sound("Scene/Animals/PickUp", "PickUp", FORMAT).Play(stopSameId: true);
+    }
+
+    private Steps FinishAfterPause()
+    {
+        yield return Wait.Seconds(FINISH_DELAY);
+        flowController.CompleteCurrentPhase();
+        Finish();
+    }
+}

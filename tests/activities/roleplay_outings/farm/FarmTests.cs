@@ -1,0 +1,167 @@
+using Quorvane.Tandrel.Activities.Games.Farm;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the farm: into the bath, soap, wash, onto the rope, and the brushing.</summary>
+public sealed class FarmTests : Playthrough
+{
+    private const int ANIMALS = 5;
+
+    private static FarmController Game => Find<FarmController>();
+
+    private static BathBehaviour Machine => Game.bathMachine;
+
+    private static BrushBoardBehaviour Board => Game.brushBoardBehaviour;
+
+    private static BrushBehaviour Brush => Board.brushBehaviour;
+
+    private static bool Ready => Game.inputSystem.dragSystem!.IsInputEnabled() && Interactable.GetInput();
+
+    [Theory]
+    [InlineData(3, 1, "Grammar1/LetsBrush", "Grammar1/LetsBrush", true)]
+    [InlineData(7, 6, "Grammar3/WeShouldBrush", "Grammar2/CanYouBrush", false)]
+    public void A_child_washes_hangs_and_brushes_every_animal(int age, int level, string asking, string askingAgain, bool clueShows)
+    {
+        Open("farm", age, level: level);
+        Until(() => Game.Phase == FarmController.Flow.Animals && Ready);
+        Assert.Equal(ANIMALS, Game.animalsInstances.Count);
+        Shot("1-opening");
+
+        // Let go over the machine's edge but never near its middle, an animal is not taken in: it falls to the grass.
+        var first = Game.animalsInstances[^1];
+        Drag(first, new Vector3(-1.7f, 0.2f));
+        Seconds(1.5f);
+        Assert.True(first.Transform.Position.Y < -3);
+        Assert.Null(first.Transform.Parent);
+        Assert.False(Tweens.IsPlaying(FenceBasketBehaviour.JUMP_ID));
+
+        // Waiting brings the motivation and the instruction again, and at the lower levels the bubble with the pen in it.
+        UntilHeard("Instructions/Motivate/");
+        UntilHeard("Other/Animals/PutAllTheDirtyAnimals");
+        Seconds(0.1f);
+        var bubble = Game.clueObject.Transform;
+        if (clueShows)
+        {
+            // It grows mirrored, as the farmer's thought.
+            Until(() => Game.clueObject.ActiveSelf && bubble.LocalScale.X < -0.99f);
+            Assert.Equal(Game.fenceBasketClue, Game.clueRenderer.Sprite);
+            Shot("3-hint");
+        }
+        else
+        {
+            Until(() => AudioEngine.GetSequence(FarmController.TIMEOUT_SEQUENCE) is null);
+            Seconds(0.5f);
+            Assert.False(Game.clueObject.ActiveSelf);
+        }
+
+        foreach (var animal in Game.animalsInstances)
+        {
+            Drag(animal, Machine.bathCenter.Position, seconds: 0.8f);
+            Seconds(0.8f);
+        }
+
+        Until(() => Game.Phase == FarmController.Flow.Soap && Machine.soapBehaviour.draggable.enabled);
+        var soap = Machine.soapBehaviour;
+        var soapHome = soap.Transform.Position;
+        Drag(soap, new Vector3(-4, 1));
+        Until(() => !Tweens.IsPlaying("Soap") || Vector3.Distance(soap.Transform.Position, soapHome) < 0.6f);
+        Seconds(0.6f);
+        Assert.Equal(FarmController.Flow.Soap, Game.Phase);
+        Drag(soap, Machine.bathCenter.Position, seconds: 0.8f);
+        Until(() => Game.Phase == FarmController.Flow.Bath && Machine.bathButton.Find<Collider>()!.Enabled);
+        Tap(Machine.bathButton);
+        Seconds(2);
+        Shot("2-mid-play");
+
+        Until(() => Game.Phase == FarmController.Flow.Dry && Machine.interiorCollider.Enabled);
+        foreach (var pin in All<PinBehaviour>().OrderBy(pin => pin.Transform.Position.X))
+        {
+            Press(Machine.interiorCollider.Bounds.Center);
+            MoveTo(pin.point.Position + new Vector3(0, -1.1f), 0.8f);
+            Until(() => pin.ropeBehaviour.currentPinBehaviour == pin, seconds: 3);
+            Release();
+            Seconds(0.8f);
+        }
+
+        for (var round = 0; round < ANIMALS; round++)
+        {
+            Until(() => Game.Phase == FarmController.Flow.BrushBoard && Board.currentBrushObjective is { } asked && asked.Find<Draggable>()!.enabled);
+            var animal = Board.currentBrushObjective!.Find<AnimalsBehaviour>()!;
+            if (round == 0)
+            {
+                // Waiting cost a level above the lowest, so the farmer asks in the grammar of the level below.
+                Assert.Equal(1, TimesHeard(asking));
+                var before = Heard.Count;
+
+                // Another animal on the board: the farmer says it is not that one, and it goes back to its pin.
+                var wrong = Game.animalsInstances.First(other => other != animal);
+                var pinned = wrong.Transform.Position;
+                Drag(wrong, Board.animalsPosition.Position);
+                UntilHeard("Incorrect/AhAh");
+                Until(() => wrong.draggable.enabled);
+                Assert.True(Vector3.Distance(pinned, wrong.Transform.Position) < 0.05f);
+                Assert.Equal(Game.objectives[0].drySprite.Texture.Width, wrong.spriteRenderer.Sprite!.Texture.Width);
+                Until(() => Heard.Skip(before).Any(path => path.Contains("/Grammar")));
+                Assert.Contains(askingAgain, Heard.Skip(before).First(path => path.Contains("/Grammar")));
+            }
+
+            Drag(animal, Board.animalsPosition.Position);
+            Until(() => Game.Phase == FarmController.Flow.Brush && Brush.draggable.enabled);
+            if (round == 0)
+            {
+                // A short stroke leaves it tousled: no praise, and the brush comes back to be used again.
+                Stroke(animal, rows: 1);
+                Until(() => Brush.draggable.enabled);
+                Assert.Equal(FarmController.Flow.Brush, Game.Phase);
+            }
+
+            Stroke(animal, rows: 7);
+            Until(() => Game.Phase != FarmController.Flow.Brush);
+        }
+
+        Seconds(1);
+        Shot("4-ending");
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal((ANIMALS, 1), (result.Hits, result.Misses));
+        List<string> phases = ["Intro", "Animals", "Soap", "Bath", "Dry"];
+        for (var round = 0; round < ANIMALS; round++)
+            phases.AddRange(["BrushBoard", "Brush"]);
+        Assert.Equal([.. phases, "Final"], result.Phases);
+    }
+
+    [Fact]
+    public void A_farm_without_a_farmer_says_so_and_ends()
+    {
+        EditScene<FarmController>(game => game.characters = []);
+        Assert.True(TryOpen("farm", _ => { }));
+        ExpectComplaint("no farmer");
+        var result = Result();
+        Assert.False(result.Completed);
+        Assert.Equal(0, result.Hits);
+    }
+
+    /// <summary>Any presses at all, in any phase: none may break the flow or leave a touch unanswered.</summary>
+    [Fact]
+    public void Random_touches_leave_the_farm_whole()
+    {
+        Open("farm", age: 4);
+        TouchAtRandom(40, seed: 21);
+        Exit();
+    }
+
+    private void Stroke(AnimalsBehaviour animal, int rows)
+    {
+        var grip = Brush.Transform.FindInChildren<Collider>()!.Bounds.Center - Brush.Transform.Position;
+        var centre = animal.Transform.Position + grip;
+        Press(Brush);
+        for (var row = 0; row < rows; row++)
+        {
+            var y = -1.1f + 2.2f * row / Math.Max(1, rows - 1);
+            MoveTo(centre + new Vector3(-1.5f, y), 0.6f);
+            MoveTo(centre + new Vector3(1.5f, y), 0.6f);
+        }
+
+        Release();
+    }
+}
