@@ -1,0 +1,136 @@
+using Tandrel.Activities.Games.FreeStickers;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the free stickers: the farmyard, and the show and tell on the reef.</summary>
+public sealed class FreeStickersTests : Playthrough
+{
+    private static StickerFreeGameController Game => Find<StickerFreeGameController>();
+
+    private static StickerGameComponents Parts => Game.components;
+
+    private static bool Ready => !Parts.GetBlockerState() && Game.Stickers.All(each => !each.behaviour.IsCarried);
+
+    /// <summary>
+    /// The places light up at the start; a sticker dropped far from its place goes home to its slot, one dropped on it
+    /// stays and is named; the last one dims the picture and ends the game. Nothing is said to a child who waits.
+    /// </summary>
+    [Fact]
+    public void A_child_sticks_every_farm_animal_in_its_place()
+    {
+        Open("free-stickers", age: 3, level: 2);
+        Seconds(1.5f);
+        Shot("1-opening");
+        Assert.True(Parts.GetBlockerState());
+        Assert.All(Game.Stickers, each => Assert.True(each.element.placedImage.SceneObject.ActiveSelf));
+        Shot("3-hint");
+        Until(() => Ready);
+        Assert.All(Game.Stickers, each => Assert.False(each.element.placedImage.SceneObject.ActiveSelf));
+
+        // Even ones on the right, odd ones on the left, their backgrounds turned towards the picture.
+        var stickers = Game.Stickers.ToList();
+        Assert.Equal(8, stickers.Count);
+        Assert.All(stickers, each => Assert.Same(stickers.IndexOf(each) % 2 == 0 ? Parts.elementsRightParent.Transform
+            : Parts.elementsLeftParent.Transform, each.Transform.Parent));
+        Assert.All(stickers, each => Assert.Equal(stickers.IndexOf(each) % 2 == 0 ? 0 : 180,
+            each.background.Transform.LocalAngles.Z, 0.01f));
+
+        // Left alone, nothing is said.
+        var heard = Heard.Count;
+        Seconds(8);
+        Assert.Equal(heard, Heard.Count);
+
+        // A drop far from its place: home again, to the same slot, at the size of the panel.
+        var first = stickers[0];
+        var slot = first.Transform.SiblingIndex;
+        Drag(first.rectTransform, stickers[3].element.placedImage);
+        UntilHeard("Generic/IncorrectVoice01");
+        UntilHeard("Generic/IncorrectVoice02");
+        Until(() => Ready);
+        Assert.Same(Parts.elementsRightParent.Transform, first.Transform.Parent);
+        Assert.Equal(slot, first.Transform.SiblingIndex);
+        Assert.Null(first.behaviour.Shadow);
+        Assert.Equal(new Vector2(115, 116), first.icon.Get<RectTransform>().Size);
+        Assert.Equal(0, Game.Placed);
+
+        foreach (var sticker in stickers)
+        {
+            Until(() => Ready);
+            if (sticker == stickers[4])
+            {
+                // Carried half way: its slot keeps a faded copy, and it has grown to its size in the picture.
+                Press(sticker.rectTransform);
+                MoveTo(Vector3.Lerp(Camera.Main.ScreenToWorld(Canvas.ScreenRectOf(sticker.rectTransform).Center.WithZ(0)),
+                    sticker.element.placedImage.Transform.Position, 0.5f).WithZ(0), seconds: 1.2f);
+                Assert.Equal(0.3f, sticker.behaviour.Shadow!.Get<StickerData>().icon.Color.A, 0.01f);
+                Shot("2-mid-play");
+                MoveTo(sticker.element.placedImage.Transform.Position.WithZ(0));
+                Release();
+            }
+            else
+            {
+                Drag(sticker.rectTransform, sticker.element.placedImage);
+            }
+            UntilHeard($"Stickers/{sticker.element.name}");
+            Assert.False(sticker.behaviour.Enabled);
+        }
+
+        UntilHeard("Generic/CorrectVoice0");
+        UntilHeard("Generic/FinalVoice");
+        Shot("4-ending");
+        Assert.True(Parts.finishFadeImage.SceneObject.ActiveSelf);
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal(2, result.Level);
+    }
+
+    /// <summary>Five of the sea creatures, drawn anew each time, with their places at random spots.</summary>
+    [Fact]
+    public void Show_and_tell_plays_with_five_creatures_at_random_spots()
+    {
+        var runs = Enumerable.Range(0, 3).Select(_ =>
+        {
+            Open("free-stickers-show-and-tell", age: 6);
+            Assert.Equal(5, Game.Stickers.Count);
+            var drawn = string.Join(",", Game.Stickers.Select(each => $"{each.element.name}@{each.element.placedImage.Transform.Position}"));
+            Exit();
+            return drawn;
+        }).ToList();
+        Assert.True(runs.Distinct().Count() > 1, "Every show and tell was the same");
+
+        Open("free-stickers-show-and-tell", age: 2);
+        Seconds(1);
+        Shot("1-opening");
+        Until(() => Ready);
+        foreach (var sticker in Game.Stickers.ToList())
+        {
+            Until(() => Ready);
+            Drag(sticker.rectTransform, sticker.element.placedImage);
+            UntilHeard($"Stickers/{sticker.element.name}");
+            if (Game.Placed == 3)
+                Shot("2-mid-play");
+        }
+        UntilHeard("Generic/FinalVoice");
+        Shot("4-ending");
+        Assert.True(Result().Completed);
+    }
+
+    /// <summary>A game asked to keep no sticker keeps one, so that it can still end.</summary>
+    [Fact]
+    public void Show_and_tell_keeps_at_least_one_sticker()
+    {
+        EditScene<StickerFreeGameController>(game => game.reduceObjectivesTo = 0);
+        Assert.True(TryOpen("free-stickers-show-and-tell", _ => { }));
+        ExpectComplaint("stickers asked for");
+        var sticker = Assert.Single(Game.Stickers);
+        Until(() => Ready);
+        Drag(sticker.rectTransform, sticker.element.placedImage);
+        Assert.True(Result().Completed);
+    }
+
+    [Theory]
+    [InlineData("Stickers_Free_Farmyard", "Stickers/Free/Farmyard/")]
+    [InlineData("a_b_c_d", "a/b/c/")]
+    public void A_scene_names_its_audio_folder(string scene, string folder) =>
+        Assert.Equal(folder, StickerVessickAudio.FolderOf(scene));
+}

@@ -1,0 +1,222 @@
+using Quorvane.Tandrel.Activities.Games.PolarPhotoAlbum;
+using Quorvane.Tandrel.Activities.Templates.PhotoAlbum;
+using static Quorvane.Tandrel.Activities.Templates.PhotoAlbum.PAController;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the walk on the ice with a camera.</summary>
+public sealed class PolarPhotoAlbumTests : Playthrough
+{
+    /// <summary>World units left or right of the middle where a held finger walks, well beyond the still middle.</summary>
+    private const float WALK_REACH = 6;
+
+    /// <summary>Above the animals and the photographer, where a finger touches only the sky.</summary>
+    private const float WALK_HEIGHT = 2;
+
+    private static PolarPhotoController Game => Find<PolarPhotoController>();
+
+    private static PAAlbum Album => Find<PAAlbum>();
+
+    private static Transform View => Camera.Main.Transform;
+
+#pragma warning disable TANDREL0001 // The game's taps are of the older generation.
+    private static bool Listening => Interactable.GetInput();
+
+    private static bool CanTap(PAObjective animal) =>
+        Listening && animal.interactable is { enabled: true, IsActiveAndEnabled: true }
+        && animal.interactable.Get<Collider>().Enabled;
+#pragma warning restore TANDREL0001
+
+    private static bool PrintReady => Game.Print is { } print && print.text.SceneObject.ActiveSelf && Listening;
+
+    /// <summary>
+    /// The first photo is guided and, left alone, its print is shown how to file, then files itself; the child then walks
+    /// to each animal, photographs it and files its print, looks into the album, and the album shows every photo at the end.
+    /// </summary>
+    [Fact]
+    public void A_child_photographs_every_animal_on_the_ice()
+    {
+        Open("polar-photo-album", age: 4, level: 4);
+        Seconds(1.5f);
+        Shot("1-opening");
+        var tutorial = Game.TutorialElement!;
+        Assert.Equal(PAObjectivesAnimations.AnimationType.Hidden, tutorial.photoAlbumAnimation.animationType);
+        Until(() => CanTap(tutorial));
+        Assert.Equal(Flow.Intro, Game.Phase);
+        Assert.False(Game.MovementEnabled);
+
+        // The first photo, and its print left alone: a hand shows it, then it goes into the album by itself.
+        Tap(tutorial.interactable);
+        UntilHeard("General/CameraOneShot");
+        Until(() => PrintReady);
+        Assert.Equal(Flow.TakePhotoTutorial, Game.Phase);
+        Assert.Equal("Instructions/Objectives/" + tutorial.name, Heard.Last(path => path.Contains("Objectives/"))
+            .Split("/en/")[^1].Replace(".wav", ""));
+        UntilHeard("Other/Other/TapScreen");
+        UntilHeard("Other/Other/TapScreen");
+        Seconds(0.8f);
+        Assert.True(Game.handClue.ActiveSelf);
+        Shot("3-hint");
+        Until(() => Game.Phase == Flow.WalkingTutorial);
+        Assert.DoesNotContain(tutorial, Game.ObjectivesLeft);
+        UntilHeard("Other/Other/WalkToFind");
+        Until(() => Game.MovementEnabled && Listening);
+
+        // Walking: a finger held near the middle does not walk, one at the side does, and the photographer faces that way.
+        var x = View.Position.X;
+        Press(View.Position + new Vector3(0.3f, WALK_HEIGHT, 10));
+        Seconds(0.5f);
+        Assert.Equal(x, View.Position.X, 0.01f);
+        Release();
+        Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
+        Seconds(1);
+        Release();
+        Assert.True(View.Position.X > x + 1);
+        Assert.True(Game.Character!.Transform.LocalScale.X < 0);
+
+        // The album opens with the game standing still, names a filed photo, and closes again.
+        Tap(Album.icon);
+        Until(() => Album.IsOpen && Album.icon.Get<Button>().Interactable);
+        Assert.Equal(0, Clock.TimeScale);
+        var slot = Album.pictures.First(each => each.id == tutorial.name);
+        Tap(slot.imageGO);
+        UntilHeard($"Objectives/{tutorial.name.ToLowerInvariant()}");
+        Until(() => Album.BigImage is not null && Listening);
+        Assert.Equal(SpacedName(tutorial.name), Album.objectiveName.Text);
+        Shot("2-mid-play-album");
+        Tap(Album.frame);
+        Until(() => Album.BigImage is null);
+        Tap(Album.icon);
+        Until(() => !Album.IsOpen);
+        Assert.Equal(1, Clock.TimeScale);
+
+        // The rest, the walker last, since it comes and goes by itself. The owl, once photographed, only answers a tap.
+        var rest = Game.ObjectivesLeft.OrderBy(each => each.photoAlbumAnimation.animationType
+            == PAObjectivesAnimations.AnimationType.Movement).ToList();
+        foreach (var animal in rest)
+        {
+            Photograph(animal);
+            if (Game.ObjectivesLeft.Count == 3)
+                Shot("2-mid-play");
+            if (Game.ObjectivesLeft.Count > 0)
+                Assert.Equal(Flow.Walking, Game.Phase);
+            if (animal.photoAlbumAnimation.animationType == PAObjectivesAnimations.AnimationType.Static)
+            {
+                Until(() => CanTap(animal));
+                var shutters = TimesHeard("CameraOneShot");
+                Tap(animal.interactable);
+                Seconds(1.5f);
+                Assert.Equal(shutters, TimesHeard("CameraOneShot"));
+                Assert.Null(Game.Print);
+            }
+        }
+
+        UntilHeard("General/FinalSound");
+        UntilHeard("Other/Final/Final_3");
+        Assert.True(Album.IsOpen);
+        Assert.Equal(1, Clock.TimeScale);
+        Assert.All(Album.pictures, each => Assert.True(each.havePicToShow));
+        Seconds(1);
+        Shot("4-ending");
+        var result = Result();
+        Assert.Equal((true, 5, 0), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(["penguin", "seal", "fox", "owl", "polar bear"], result.Words.OrderBy(word => word == "polar bear"
+            ? 4 : word == "owl" ? 3 : word == "fox" ? 2 : word == "seal" ? 1 : 0));
+        Assert.Equal(["Intro", "TakePhotoTutorial", "WalkingTutorial", "TakePhoto", "Walking", "TakePhoto", "Walking",
+            "TakePhoto", "Walking", "TakePhoto", "Final"], result.Phases);
+        Assert.Equal(5, result.Inputs(InputResult.Successful));
+        Assert.True(result.Clues(ClueType.Hand) >= 1);
+        Assert.InRange(result.Level, GameController.MIN_LEVEL, GameController.MAX_LEVEL);
+    }
+
+    /// <summary>While a print is out, a tap on another animal takes no photo: the print is filed first, and counted.</summary>
+    [Fact]
+    public void A_second_photo_waits_until_the_print_is_filed()
+    {
+        EditScene<PolarPhotoController>(game =>
+        {
+            // Every animal at one place, near the others, so that the owl is in sight, and clear of the print, from the first.
+            foreach (var (animal, x) in game.objectives.Zip(new[] { 0f, 2f, 4f, 10f, -20f }))
+            {
+                animal.interactablePositions = [animal.interactablePositions[0]];
+                animal.interactablePositions[0].Position = new Vector3(x, -3, 0);
+            }
+        });
+        Open("polar-photo-album", age: 6);
+        var tutorial = Game.TutorialElement!;
+        var owl = Game.objectives.Single(each => each.name == "Owl");
+        Until(() => CanTap(tutorial));
+        Tap(tutorial.interactable);
+        Until(() => PrintReady);
+        Assert.True(CanTap(owl));
+        Tap(owl.interactable);
+        Seconds(2);
+        Assert.Equal(1, TimesHeard("CameraOneShot"));
+        Tap(Game.Print!);
+        Until(() => Game.Phase == Flow.WalkingTutorial);
+        Assert.Equal(Game.objectives.Count - 1, Game.ObjectivesLeft.Count);
+        Assert.Contains(owl, Game.ObjectivesLeft);
+        Until(() => CanTap(owl));
+        Tap(owl.interactable);
+        Until(() => PrintReady);
+        Assert.Equal(Flow.TakePhoto, Game.Phase);
+        Assert.Equal(0, Exit().Misses);
+    }
+
+    /// <summary>Every step that waits for a voice goes on when the voices are missing.</summary>
+    [Fact]
+    public void The_walk_goes_on_without_any_voice()
+    {
+        Assert.True(TryOpen("polar-photo-album", json =>
+            json["bundles"]!.AsArray().RemoveAll(bundle => ((string)bundle!["name"]!).EndsWith("_voices"))));
+        var tutorial = Game.TutorialElement!;
+        Quietly(() => CanTap(tutorial));
+        Tap(tutorial.interactable);
+        Quietly(() => PrintReady);
+        Tap(Game.Print!);
+        Quietly(() => Game.MovementEnabled && Listening);
+        ExpectComplaint("Can't find");
+        Assert.Equal(1, Exit().Hits);
+    }
+
+    [Theory]
+    [InlineData("PolarBear", "polar bear")]
+    [InlineData("ABC", "a bc")]
+    [InlineData("Snow^Owl", "snow^owl")]
+    [InlineData("Seal", "seal")]
+    public void Names_are_written_as_they_are_said(string name, string written) => Assert.Equal(written, SpacedName(name));
+
+    /// <summary>Walks to the animal, waits for it to show, photographs it and files its print.</summary>
+    private void Photograph(PAObjective animal)
+    {
+        if (animal.photoAlbumAnimation.animationType != PAObjectivesAnimations.AnimationType.Movement)
+            WalkTo(animal.interactablePosition!.Position.X);
+        Until(() => CanTap(animal), seconds: 90);
+        var left = Game.ObjectivesLeft.Count;
+        Tap(animal.interactable);
+        Until(() => PrintReady);
+        Assert.Same(animal, Game.ObjectivesLeft.Single(each => each.photoAlreadyTaken && Game.Print is not null));
+        Tap(Game.Print!);
+        Until(() => Game.ObjectivesLeft.Count == left - 1);
+        Until(() => Game.Print is null);
+    }
+
+    private void WalkTo(float x)
+    {
+        Until(() => Game.MovementEnabled && Listening);
+        if (MathF.Abs(x - View.Position.X) < 2)
+            return;
+        Press(View.Position + new Vector3(MathF.Sign(x - View.Position.X) * WALK_REACH, WALK_HEIGHT, 10));
+        Until(() => MathF.Abs(x - View.Position.X) < 1.5f, seconds: 60);
+        Release();
+        Seconds(1.5f);
+    }
+
+    /// <summary>Waits as <see cref="Playthrough.Until"/> does, but lets the missing clips be logged.</summary>
+    private static void Quietly(Func<bool> condition)
+    {
+        for (var frame = 0; frame < 60 * 60 && !condition(); frame++)
+            Frames();
+        Assert.True(condition(), "Play did not go on");
+    }
+}
