@@ -1,0 +1,110 @@
+namespace Quorvane.Tandrel.Assessments;
+
+/// <summary>The child drags one of three pictures into the drop area; a drop elsewhere sends it back.</summary>
+public class MinigameDragBasic_Controller : MinigameController
+{
+    private static MinigameDragBasic_Controller? m_instance;
+
+    public MinigameObjects objects = new();
+    public SpriteRenderer dropArea = null!;
+    public MinigameControllerEvents actionEvents = new();
+
+    protected List<MinigameDragBasic_ObjectBehaviour> m_chooseObjects = [];
+    protected MinigameDragBasic_ObjectBehaviour? m_dragObjectData;
+
+    public IReadOnlyList<MinigameDragBasic_ObjectBehaviour> ChooseObjects => m_chooseObjects;
+
+    public static MinigameDragBasic_Controller? GetInstance() => m_instance.OrNull();
+
+    protected override void Wake() => this.ClaimInstance(ref m_instance);
+
+    protected override void OnDestroy()
+    {
+        StopListeningToDrags();
+        this.ReleaseInstance(ref m_instance);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        inputSystem.SetInput(false);
+        ListenToDrags(OnStartDrag, OnStopDrag);
+        MinigameSlots.SetObjectives(this, objects, m_chooseObjects, (thing, word) => (thing.id, thing.icon.Sprite) = (word.word_label!, word.image));
+        Play(actionEvents.onStart);
+        if (initialRandomBounce)
+            InitialRandomAnimation(objects.objectsGO);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (m_dragObjectData.Exists && Camera.FindMain() is { } camera)
+            KeptInSight.MoveInside(m_dragObjectData.SceneObject, camera, margin: 6);
+    }
+
+    public override void PlayClue()
+    {
+        CompleteClue();
+        Play(actionEvents.onPlayClue);
+        m_chooseObjects.ForEach(thing => Play(thing.actionEvents.onPlayClueObject));
+        var asked = m_chooseObjects.Find(thing => thing.id == m_currentObjective.word_label);
+        if (asked.Exists)
+            handClue.OrNull()?.ShowDrag(asked.Transform.Position, dropArea.Transform.Position);
+    }
+
+    public void CompleteClue() =>
+        Complete([actionEvents.onPlayClue, .. m_chooseObjects.Select(thing => thing.actionEvents.onPlayClueObject)]);
+
+    public void OnStartDrag(SceneObject dragged)
+    {
+        if (completed || Behaviour(dragged) is not { } thing)
+            return;
+
+        timeout.StopTimeout();
+        CompleteClue();
+        handClue.OrNull()?.Stop();
+        m_dragObjectData = thing;
+        Play(actionEvents.onStartDrag);
+        Play(thing.actionEvents.onStartDragObject);
+    }
+
+    public void OnStopDrag(SceneObject dragged)
+    {
+        if (completed || Behaviour(dragged) is not { } thing)
+            return;
+
+        m_dragObjectData = null;
+        var point = thing.Transform.Position;
+        if (!dropArea.Bounds.Contains(point.XY))
+        {
+            timeout.StartTimeout();
+            Return(thing);
+            return;
+        }
+
+        foreach (var other in m_chooseObjects.Where(other => other != thing))
+            Play(other.actionEvents.onNonselectedObject);
+        Judge(thing.id, [actionEvents.onCorrect, thing.actionEvents.onCorrectObject],
+            [actionEvents.onIncorrect, thing.actionEvents.onIncorrectObject]);
+    }
+
+    /// <summary>Brings the picture back to where it started.</summary>
+    public void Return(MinigameDragBasic_ObjectBehaviour thing)
+    {
+        Play(actionEvents.onStopDrag);
+        Play(thing.actionEvents.onStopDragObject);
+    }
+
+    private MinigameDragBasic_ObjectBehaviour? Behaviour(SceneObject dragged) =>
+        m_chooseObjects.Find(thing => thing.SceneObject == dragged);
+
+    /// <summary>The slots of the minigame as a whole.</summary>
+    public class MinigameControllerEvents
+    {
+        public GlidekitVisualAnimation? onStart;
+        public GlidekitVisualAnimation? onStartDrag;
+        public GlidekitVisualAnimation? onStopDrag;
+        public GlidekitVisualAnimation? onCorrect;
+        public GlidekitVisualAnimation? onIncorrect;
+        public GlidekitVisualAnimation? onPlayClue;
+    }
+}

@@ -1,0 +1,208 @@
+using Quorvane.Tandrel.Assessments;
+
+namespace Tandrel.Tests;
+
+/// <summary>
+/// Playthroughs of the word assessment: every kind of minigame is played by touches, with a wait for the clues, a wrong
+/// answer and a round given up, until the time is up and the stars are ranked.
+/// </summary>
+public sealed class WordAssessmentTests : Playthrough
+{
+    private static AssessmentController Game => Find<AssessmentController>();
+
+    private static bool HasEnded => All<AssessmentEnd>().Count > 0;
+
+    private static MinigameController? Minigame => All<MinigameController>().FirstOrDefault(minigame => minigame.IsActiveAndEnabled);
+
+    [Theory]
+    [InlineData(3, 1)]
+    [InlineData(6, 5)]
+    public void A_child_plays_every_kind_errs_waits_gives_up_once_and_sees_the_ranking(int age, int unit)
+    {
+        Open("word-assessment", age, unit);
+        AssertRoundsKeepTheListsRules(unit);
+        Until(() => Minigame is not null);
+        Shot("1-opening");
+
+        HashSet<string> played = [];
+        var (answered, right, round) = (0, 0, 0);
+        while (!Game.IsTimeUp || Minigame is { completed: false })
+        {
+            var minigame = WaitForQuestion();
+            if (minigame is null)
+                break;
+            round++;
+            var before = Game.Score;
+            if (minigame is MinigameTrace_Controller trace)
+                Assert.Equal(age < MinigameTrace_Controller.TAP_AGE, trace.IsTapMode);
+            if (!played.Contains(minigame.gameName))
+                Shot($"kind-{minigame.gameName}-{age}");
+            if (round == 1)
+            {
+                AssertClueLadder(minigame);
+                Shot("3-hint");
+            }
+
+            if (round == 3)
+            {
+                GiveUp(minigame);
+                Assert.Equal(before, Game.Score);
+                continue;
+            }
+
+            var wrong = round == 2;
+            Answer(minigame, wrong);
+            Until(() => minigame.completed, seconds: 12);
+            answered++;
+            right += wrong ? 0 : 1;
+            Assert.True(before + (wrong ? 0 : 1) == Game.Score, $"{minigame.gameName} took the {(wrong ? "wrong" : "right")} answer as {Game.Score - before}");
+            if (played.Add(minigame.gameName) && played.Count == 3)
+                Shot("2-mid-play");
+            Until(() => !minigame.Exists || Game.IsTimeUp && HasEnded, seconds: 15);
+        }
+
+        Assert.Equal(["DragBasic", "DragToken", "TapBasic", "TapSpawn", "Trace"], played.Order());
+        Until(() => HasEnded);
+        UntilHeard("FX_Highlight");
+        Seconds(0.5f);
+        Shot("4-ending");
+        AssertRanking(right);
+        Assert.Equal(right, Game.Score);
+
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal(["Game", "Final"], result.Phases);
+        Assert.Equal((0, 0, 0), (result.Hits, result.Misses, result.Level));
+        Assert.True(answered >= 5);
+    }
+
+    [Fact]
+    public void Time_that_runs_out_untouched_ends_the_round_and_the_assessment()
+    {
+        Open("word-assessment", age: 5);
+        Until(() => HasEnded, seconds: WordAssessmentContent.ASSESSMENT_SECONDS + 30);
+        Assert.Equal(0, Game.Score);
+        Assert.Equal(WordAssessmentContent.PROGRESS_DOTS, Game.PointIndex);
+        Assert.Equal("5.", Find<RankingScreenAssessment>().Rows.Single(row => row.GetIsPlayer()).playerPosition.Text);
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal(["Game", "Final"], result.Phases);
+    }
+
+    [Fact]
+    public void Two_minigames_of_one_kind_in_a_row_do_not_collide()
+    {
+        EditScene<AssessmentController>(game => game.minigamePrefabs = [game.minigamePrefabs[0]]);
+        Open("word-assessment", age: 5);
+        for (var round = 1; round <= 2; round++)
+        {
+            var minigame = Assert.IsType<MinigameTapBasic_Controller>(WaitForQuestion());
+            Assert.Same(minigame, MinigameTapBasic_Controller.GetInstance());
+            Answer(minigame, wrong: false);
+            Until(() => !minigame.Exists, seconds: 10);
+            Assert.Equal(round, Game.Score);
+        }
+
+        Assert.Single(All<MinigameTapBasic_Controller>());
+        Exit();
+    }
+
+    /// <summary>No word of a round is beyond the child's unit, and no two words of one round keep each other out.</summary>
+    private static void AssertRoundsKeepTheListsRules(int unit)
+    {
+        var list = ResourcesMgr.GetInstance().Load<TextAsset>(AssessmentController.WORDS_LIST)!.Text;
+        var words = AssessmentController.ReadWordList(list)!.ToDictionary(word => word.Key, word => word.Entry);
+        Assert.NotEmpty(Game.Rounds);
+        foreach (var round in Game.Rounds)
+        {
+            var keys = round.objectives.Select(word => word.word_label!).ToList();
+            Assert.Equal(3, keys.Distinct().Count());
+            var gameName = round.minigamePrefab.FindInChildren<MinigameController>()!.gameName;
+            foreach (var key in keys)
+            {
+                var entry = words[key];
+                Assert.InRange(entry.min_unit, 0, Math.Max(unit, 1));
+                Assert.DoesNotContain(gameName, entry.exclusions);
+                Assert.DoesNotContain(keys, other => other != key && (entry.exclusions.Contains("Word+" + other)
+                    || words[other].exclusions.Intersect(entry.exclusions).Any()));
+            }
+        }
+    }
+
+    /// <summary>The minigame in play once it takes an answer; none once the end screen is there.</summary>
+    private MinigameController? WaitForQuestion()
+    {
+        Until(() => HasEnded || Minigame is { completed: false } && Interactable.GetInput(), seconds: 20);
+        return !HasEnded ? Minigame : null;
+    }
+
+    /// <summary>Four seconds of stillness replay the question with the kind's clue, which shows where to act.</summary>
+    private void AssertClueLadder(MinigameController minigame)
+    {
+        var asked = TimesHeard(minigame.instructionsVoiceName);
+        Seconds(minigame.timeout.timeoutLimit - 0.3f);
+        Assert.Equal(0, minigame.timeout.timeoutTimes);
+        Until(() => minigame.timeout.timeoutTimes == 1, seconds: 1);
+        Seconds(0.4f);
+        Assert.True(Tweens.IsPlaying(MinigameController.CLUE_ANIMATION) || minigame.handClue!.handRenderer.Enabled);
+        Assert.True(minigame.handClue!.handRenderer.Enabled);
+        Assert.True(TimesHeard(minigame.GetInstructionsVoiceName()) > asked || TimesHeard("VO_Instruction_Trace") > 0);
+    }
+
+    /// <summary>Three expiries without an answer end the round without a star.</summary>
+    private void GiveUp(MinigameController minigame)
+    {
+        Until(() => minigame.completed, seconds: 25);
+        Assert.Equal(3, minigame.timeout.timeoutTimes);
+        Until(() => !minigame.Exists || HasEnded, seconds: 10);
+    }
+
+    private void Answer(MinigameController minigame, bool wrong)
+    {
+        var asked = minigame.CurrentObjective.word_label;
+        bool Chosen(string id) => wrong ? id != asked : id == asked;
+        switch (minigame)
+        {
+            case MinigameTapBasic_Controller tap:
+                Tap(tap.ChooseObjects.First(thing => Chosen(thing.id)));
+                break;
+            case MinigameTapSpawn_Controller spawn:
+                Until(() => spawn.ChooseObjects.Any(thing => thing.IsInTapArea && Chosen(thing.id)), seconds: 20);
+                Tap(spawn.ChooseObjects.First(thing => thing.IsInTapArea && Chosen(thing.id)));
+                break;
+            case MinigameDragBasic_Controller drag:
+                var picture = drag.ChooseObjects.First(thing => Chosen(thing.id));
+                var start = picture.Transform.Position;
+                Drag(picture, start + new Vector3(1.2f, 0.2f, 0));
+                Until(() => Vector3.Distance(picture.Transform.Position, start) < 0.05f, seconds: 2);
+                Drag(picture, drag.dropArea.Transform.Position);
+                break;
+            case MinigameDragToken_Controller token:
+                Drag(token.Token!, token.ChooseObjects.First(thing => Chosen(thing.id)), seconds: 0.8f);
+                break;
+            case MinigameTrace_Controller trace:
+                var leaf = trace.ChooseObjects.First(thing => Chosen(thing.id));
+                if (trace.IsTapMode)
+                {
+                    Tap(leaf);
+                    break;
+                }
+                var from = trace.Token!.Transform.Position;
+                Trace([from, from + new Vector3(1.5f, 0.6f, 0), leaf.Transform.Position], seconds: 1.2f);
+                break;
+        }
+    }
+
+    /// <summary>Five rows, most stars first, the child's row marked and carrying the child's stars.</summary>
+    private static void AssertRanking(int stars)
+    {
+        var rows = Find<RankingScreenAssessment>().Rows;
+        Assert.Equal(5, rows.Count);
+        Assert.Equal(["1.", "2.", "3.", "4.", "5."], rows.Select(row => row.playerPosition.Text));
+        Assert.True(rows.Zip(rows.Skip(1)).All(pair => pair.First.GetStars() >= pair.Second.GetStars()));
+        var child = Assert.Single(rows, row => row.GetIsPlayer());
+        Assert.Equal((stars, AssessmentEnd.PLAYER_NAME, true), (child.GetStars(), child.playerName.Text, child.background.ActiveSelf));
+        Assert.Equal($"{stars}", child.scoreText.Text);
+        Assert.Equal(["Dovik", "Nerra", "Tazzle", "Wemble", "You"], rows.Select(row => row.playerName.Text).Order());
+    }
+}
