@@ -69,6 +69,9 @@ public abstract class Collider : Behaviour
     public bool Contains(Vector2 point) => Overlaps(PhysicsWorld.PointShape(point));
 
     /// <summary>Whether the two shapes overlap right now, whatever their bodies, layers and switches.</summary>
+    /// <summary>Whether a circle in the world meets the shape, enabled or not.</summary>
+    public bool Reaches(Vector2 centre, float radius) => Overlaps(new ConvexShape([centre], radius).Measure());
+
     public bool Overlaps(Collider other)
     {
         foreach (var shape in other.Shapes)
