@@ -305,7 +305,11 @@ public sealed class RhythmGameContent : ActivityContent
         {
             var box = Picture.Box(1.5f, 1.3f, Color.Hex("#5B4A8C"), rounding: 0.25f)
                 .With(Picture.Circle(0.8f, Color.Hex("#8A79C2")).At(0, 0)).With(Picture.Circle(0.3f, Color.Hex("#3F3266")).At(0, 0));
-            yield return scene.Picture(side < 0 ? "Left speaker" : "Right speaker", box, 20).At(side * PAD_X, SPAWN_Y).Transform;
+            var speaker = scene.Picture(side < 0 ? "Left speaker" : "Right speaker", box, 20).At(side * PAD_X, SPAWN_Y);
+
+            // The music sparkles out of the speakers the whole time, so the stage is never still.
+            Particles.Twinkle(speaker).Coloured(Palette.White, Palette.Yellow.Lighter(0.4f)).Having(twinkle => twinkle.rate = 5);
+            yield return speaker.Transform;
         }
         foreach (var x in (float[])[-7.2f, 7.2f])
             yield return scene.Picture("Lamp", Picture.Circle(0.7f, Palette.Yellow.Lighter(0.3f)), -10).At(x, 3.3f).Transform;
