@@ -1,0 +1,111 @@
+using Quorvane.Tandrel.Activities.Games.FunAroundTheYear;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the sports park: each trial as it is named, and a wrong one picked on the way.</summary>
+public sealed class FunAroundTheYearTests : Playthrough
+{
+    private const int TRIALS = 6;
+
+    private static FunAroundTheYearController Game => Find<FunAroundTheYearController>();
+
+    private static bool Ready => !Game.block.ActiveSelf;
+
+    private static string Asked => Game.GetCurrentObjective().name;
+
+    [Theory]
+    [InlineData(3, 4, "Instructions/G2/")]
+    [InlineData(7, 6, "Instructions/G3/")]
+    public void A_child_plays_every_trial_that_is_named(int age, int level, string asking)
+    {
+        Open("fun-around-the-year", age, level: level);
+        Until(() => Game.Phase == FunAroundTheYearController.Flow.Park && Ready);
+        Assert.Equal(1, TimesHeard(asking + Asked));
+        var inPlay = Game.park.Transform.Children.Select(place => place.SceneObject)
+            .Where(place => place.ActiveSelf && Enum.TryParse<TrialBase.Type>(place.Name, out _)).Select(place => place.Name).ToList();
+        Assert.Equal(TRIALS, inPlay.Count);
+        Assert.NotEqual(inPlay.Contains("Run"), inPlay.Contains("PlayBall"));
+        Shot("1-opening");
+
+        // Another trial: a miss, "not that one" and the same one named again, a level lower (in the same words here).
+        var asked = Asked;
+        Tap(Place(inPlay.First(name => name != asked)));
+        UntilHeard("Incorrect/Incorrect_01");
+        UntilHeard($"{asking}{asked}");
+        Assert.Equal((asked, FunAroundTheYearController.Flow.Park), (Asked, Game.Phase));
+
+        // Waiting brings a motivating line and the instruction again, and costs no level.
+        var named = TimesHeard($"/{asked}");
+        UntilHeard("Instructions/Motivate/");
+        Until(() => TimesHeard($"/{asked}") > named);
+        Assert.Contains(asking, Heard.Last(path => path.EndsWith($"/{asked}.wav", StringComparison.Ordinal) || path.Contains($"/{asked}")));
+        Shot("3-hint");
+
+        var played = new List<string>();
+        while (Game.Phase != FunAroundTheYearController.Flow.Final)
+        {
+            Until(() => Ready && Game.Phase == FunAroundTheYearController.Flow.Park);
+            played.Add(Asked);
+            Tap(Place(Asked));
+            Until(() => Ready && Game.ActualTrial is not null && Game.Phase == Game.ActualTrial.Phase);
+            Shot($"2-{Asked}");
+            var trial = Game.ActualTrial!;
+            Play(trial);
+            Assert.Equal(trial is StepsTrial or TrampolineController ? 4 : 0, TapsTaken(trial));
+            if (played.Count == 2)
+                Shot("2-mid-play");
+            Until(() => Game.Phase is FunAroundTheYearController.Flow.Park or FunAroundTheYearController.Flow.Final, seconds: 30);
+        }
+
+        Shot("4-ending");
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal((TRIALS, 1), (result.Hits, result.Misses));
+        Assert.Equal(inPlay.Order(), played.Order());
+        Assert.Equal("Final", result.Phases[^1]);
+        Assert.Equal(TRIALS + 1, result.Phases.Count(phase => phase == "Park"));
+    }
+
+    private static int TapsTaken(TrialBase trial) => trial switch
+    {
+        StepsTrial steps => steps.touchTimes,
+        TrampolineController trampoline => trampoline.touchTimes,
+        _ => 0,
+    };
+
+    private static SceneObject Place(string name) => Game.park.Transform.Children.First(place => place.SceneObject.Name == name).SceneObject;
+
+    private void Play(TrialBase trial)
+    {
+        switch (trial)
+        {
+            case SwimmingPoolController pool:
+                // Pulled to the right she stays where she is; only to the left does she swim.
+                var start = pool.tazzleObject.Transform.Position;
+                Press(pool.tazzleObject);
+                MoveTo(start + new Vector3(2, 0), 0.5f);
+                Assert.True(pool.tazzleObject.Transform.Position.X <= start.X + 0.01f);
+                MoveTo(new Vector3(-7, start.Y + 1), 2.5f);
+                Until(() => pool.isDone);
+                Release();
+                break;
+            case KaraokeController karaoke:
+                // Let go on the stage, the microphone goes back to its stand.
+                var stand = karaoke.microphone.Transform.Position;
+                Drag(karaoke.microphone, new Vector3(0, 1));
+                Seconds(1);
+                Assert.True(Vector3.Distance(stand, karaoke.microphone.Transform.Position) < 0.05f);
+                Drag(karaoke.microphone, karaoke.wemble.Transform.Position + new Vector3(0, 1.6f), 0.8f);
+                break;
+            default:
+                // A tap while the friend still plays the last one is heard but not counted.
+                for (var tap = 0; tap < 10 && Game.Phase == trial.Phase && Game.block.ActiveSelf == false; tap++)
+                {
+                    Tap(trial.interactable!);
+                    Seconds(2.2f);
+                }
+
+                break;
+        }
+    }
+}
