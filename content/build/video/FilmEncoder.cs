@@ -14,7 +14,15 @@ internal static class FilmEncoder
     public const int FRAME_RATE = 30;
     private const float PIXELS_PER_UNIT = HEIGHT / 10f;
 
+    private static readonly System.Threading.Lock m_oneAtATime = new();
+
     public static byte[] Encode(List<FilmLayer> layers, byte[] sound, int frameCount)
+    {
+        lock (m_oneAtATime)
+            return EncodeAlone(layers, sound, frameCount);
+    }
+
+    private static byte[] EncodeAlone(List<FilmLayer> layers, byte[] sound, int frameCount)
     {
         // Films are made side by side, and a clip can only be at one frame at a time.
         var ownLayers = layers.ConvertAll(layer => layer with { Clip = layer.Clip.Copy() });

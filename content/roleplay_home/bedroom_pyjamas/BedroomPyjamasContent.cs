@@ -36,7 +36,20 @@ public sealed class BedroomPyjamasContent : ActivityContent
     private static readonly Color m_pyjamaColour = Color.Hex("#7FA8E8");
 
     public override Listing Listing => new("bedroom-pyjamas", Subtype: "unique", Icon: "crescent-moon",
-        "Help Nerra get ready for bed: tidy the toys and books, put on her pyjamas, bring the pillow and switch off the lamp.");
+        "Help Nerra get ready for bed: tidy the toys and books, put on her pyjamas, bring the pillow and switch off the lamp.")
+    {
+        // Nerra comes in only once the room runs.
+        Shows = Picture.Stack(Pillow.Sized(2.2f).At(1.9f, -0.2f), InPyjamas.PictureAt(Motion.Over(0).Show(PYJAMAS, "hat"), 0).Sized(3.4f),
+            Picture.Of("crescent-moon").Sized(1.4f).At(-1.9f, 1.2f)),
+    };
+
+    private const string PYJAMAS = "pyjamas";
+
+    private static Puppet InPyjamas => Mascots.Nerra.Scaled(NERRA_SCALE).Wearing(Nightcap, hidden: true)
+        .Attach(PYJAMAS, Pyjamas.Sized(1.75f).At(0, 0.05f), to: Rig.BODY, hidden: true);
+
+    private static Picture Nightcap => Picture.Polygon(m_pyjamaColour, new(-0.75f, 0), new(0.75f, 0), new(0.9f, 0.95f))
+        .With(Picture.Circle(0.34f, Palette.White).At(0.9f, 0.95f), Picture.Pill(1.6f, 0.26f, Palette.White).At(0, 0.02f));
 
     private static Picture Pyjamas => Picture.Stack(
         Picture.Box(0.5f, 0.2f, m_pyjamaColour.Darker(), 0.08f).At(0, 0.72f),
@@ -94,11 +107,8 @@ public sealed class BedroomPyjamasContent : ActivityContent
 
     private static void Nerra(SceneObject scene, Bedroom2Controller game)
     {
-        var nightcap = Picture.Polygon(m_pyjamaColour, new(-0.75f, 0), new(0.75f, 0), new(0.9f, 0.95f))
-            .With(Picture.Circle(0.34f, Palette.White).At(0.9f, 0.95f), Picture.Pill(1.6f, 0.26f, Palette.White).At(0, 0.02f));
-        var puppet = Mascots.Nerra.Scaled(NERRA_SCALE).Wearing(nightcap, hidden: true)
-            .Attach("pyjamas", Pyjamas.Sized(1.75f).At(0, 0.05f), to: Rig.BODY, hidden: true);
-        const string ON = "pyjamas";
+        var puppet = InPyjamas;
+        const string ON = PYJAMAS;
         var dressed = Motion.Over(0).Show(ON, "hat");
         // In bed: the feet towards the foot of the bed and the head on the pillow.
         var lying = Motion.Over(0).MoveX(Rig.WHOLE, 2.87f).MoveY(Rig.WHOLE, 2.3f).Turn(Rig.WHOLE, 90).Scale(Rig.WHOLE, 0.85f)
@@ -184,8 +194,8 @@ public sealed class BedroomPyjamasContent : ActivityContent
 
     private void Shelves(SceneObject scene, Bedroom2Controller game)
     {
-        var toys = m_toys.Select(name => Item(scene, name, "Toys")).ToList();
-        var books = m_books.Select(name => Item(scene, name, "Books")).ToList();
+        var toys = m_toys.Select((name, index) => Item(scene, name, "Toys", m_floor[2 * index])).ToList();
+        var books = m_books.Select((name, index) => Item(scene, name, "Books", m_floor[2 * index + 1])).ToList();
         var floor = scene.Child("Floor");
         floor.Add<ScatteredItems>(scatter =>
         {
@@ -206,9 +216,9 @@ public sealed class BedroomPyjamasContent : ActivityContent
         game.bookShelve = Shelf(high, Bedroom2ShelfBehaviour.ItemType.Book, "Books", books, 0.6f, out game.bookShelveCollider);
     }
 
-    private static SceneObject Item(SceneObject scene, string picture, string id)
+    private static SceneObject Item(SceneObject scene, string picture, string id, Vector2 spot)
     {
-        var item = scene.Child(picture).At(0, FLOOR_Y, -0.6f);
+        var item = scene.Child(picture).At(spot.X, spot.Y, -0.6f);
         item.Showing(Picture.Of(picture).Sized(ITEM_SIZE), Bedroom2Controller.RESTING_ORDER);
         item.Body(BodyType.Kinematic, gravityScale: 0);
         item.SizedBox(ITEM_SIZE + 0.2f, ITEM_SIZE + 0.2f, trigger: true);

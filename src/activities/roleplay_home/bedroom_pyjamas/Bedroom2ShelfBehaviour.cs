@@ -1,13 +1,10 @@
-using Tandrel.Activities.RoleplayHome;
-using Tandrel.Frameworks.Physics2D;
-
 namespace Quorvane.Tandrel.Activities.Games.Bedroom2;
 
 /// <summary>
 /// A shelf, for the toys or for the books. It hears every drop of the room and judges the dropped object when that object
 /// lies on it; a drop that lies on neither shelf goes back once both shelves have said so.
 /// </summary>
-public class Bedroom2ShelfBehaviour : Behaviour
+public class Bedroom2ShelfBehaviour : Bedroom2DropTarget
 {
     public enum ItemType
     {
@@ -25,46 +22,25 @@ public class Bedroom2ShelfBehaviour : Behaviour
 
     /// <summary>The things that belong on this shelf, for its hint.</summary>
     public List<SceneObject> objectives = [];
-    public string itemId = "";
 
-    private readonly TriggerContacts m_touching = new();
-    private Bedroom2Controller m_controller = null!;
-    private DragListener? m_listener;
     private int m_positionNumber;
-    private SceneObject? m_itemHovering;
 
     public int PlacedCount => m_positionNumber;
 
-    protected override void Start()
-    {
-        m_controller = Bedroom2Controller.GetInstance();
-        m_listener = new DragListener(m_controller.inputSystem.dragSystem!, onStop: OnStopDrag).Add();
-    }
-
-    protected override void OnDestroy() => Unsubscribe();
-
-    public void Unsubscribe()
-    {
-        m_listener?.Remove();
-        m_listener = null;
-    }
-
-    protected override void OnTriggerEnter(Collider other) => m_itemHovering = m_touching.Enter(other);
-
+    /// <summary>Anything leaving a shelf starts the count of empty shelves afresh.</summary>
     protected override void OnTriggerExit(Collider other)
     {
-        m_touching.Exit(other);
-        m_itemHovering = m_touching.Latest;
+        base.OnTriggerExit(other);
         if (m_controller.Exists)
             m_controller.bookShelveEmpty = m_controller.toyShelveEmpty = false;
     }
 
-    public void OnStopDrag(SceneObject dropped)
+    public override void OnStopDrag(SceneObject dropped)
     {
         if (!dropped.Exists)
             return;
-        // Only the object just dropped is judged, and only when it lies here: a drop elsewhere is this shelf's "nothing".
-        if (m_itemHovering is null || !m_touching.Contains(dropped))
+        // A drop that does not lie here is this shelf's "nothing".
+        if (!Holds(dropped))
         {
             SetEmpty(true);
             m_controller.BothShelvesItemHoveringNull(dropped);
@@ -112,17 +88,8 @@ public class Bedroom2ShelfBehaviour : Behaviour
         item.Transform.ScaleTo(new Vector3(PLACED_SCALE, PLACED_SCALE, 1), SETTLE_SECONDS);
         if (item.Find<SpriteRenderer>() is { } picture)
             picture.SortingOrder = Bedroom2Controller.RESTING_ORDER;
-        m_touching.Forget(item);
-        item.Find<Collider>()?.Destroy();
-        item.Find<RigidBody>()?.Destroy();
-        if (item.Find<Draggable>() is { } draggable)
-        {
-            draggable.enabled = false;
-            draggable.Destroy();
-        }
-
+        Keep(item);
         m_controller.Correct(true);
-        m_itemHovering = null;
         m_positionNumber++;
     }
 }
