@@ -205,7 +205,7 @@ public sealed partial class WordAssessmentContent
     private static SceneObject Trace() => Minigame<MinigameTrace_Controller>("Trace", Mascots.Brivel, -6.9f, (root, game, host) =>
     {
         Vector2 start = new(-3.6f, -1.5f);
-        Vector2[] leaves = [new(2.6f, 0.25f), new(4.9f, -1.55f), new(2.6f, -3.35f)];
+        Vector2[] leaves = [new(2.6f, 0.4f), new(4.9f, -1.4f), new(2.6f, -3.2f)];
         var sounds = new Sounds(root);
         game.instructionsVoiceNameAlternative = "VO_Instruction_Trace_Tap";
         game.maxDistance = 14;
