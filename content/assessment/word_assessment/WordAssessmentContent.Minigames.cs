@@ -34,14 +34,7 @@ public sealed partial class WordAssessmentContent
             {
                 thing.icon = card.Picture("Icon", null, OBJECT_ORDER + 1).At(0, 0.1f);
                 card.Tappable(thing.CheckObject);
-                thing.actionEvents = new()
-                {
-                    onSelectedObject = card.Slot("Selected", card, Bump(1.12f)),
-                    onNonselectedObject = card.Slot("Not selected", card, ScaleTo(0.85f, 0.3f, Ease.OutQuad)),
-                    onCorrectObject = card.Slot("Correct", card, Wobble(10), ScaleTo(1.1f, 0.3f)),
-                    onIncorrectObject = card.Slot("Incorrect", card, Shake()),
-                    onPlayClueObject = card.ClueSlot("Clue", card, Bump(1.15f)),
-                };
+                thing.actionEvents = PictureSlots(card);
             });
             return card;
         })];
@@ -205,7 +198,7 @@ public sealed partial class WordAssessmentContent
     private static SceneObject Trace() => Minigame<MinigameTrace_Controller>("Trace", Mascots.Brivel, -6.9f, (root, game, host) =>
     {
         Vector2 start = new(-3.6f, -1.5f);
-        Vector2[] leaves = [new(2.6f, 0.25f), new(4.9f, -1.55f), new(2.6f, -3.35f)];
+        Vector2[] leaves = [new(2.6f, 0.4f), new(4.9f, -1.4f), new(2.6f, -3.2f)];
         var sounds = new Sounds(root);
         game.instructionsVoiceNameAlternative = "VO_Instruction_Trace_Tap";
         game.maxDistance = 14;
@@ -241,14 +234,7 @@ public sealed partial class WordAssessmentContent
                 thing.shadow = leaf.Picture("Shadow", null, OBJECT_ORDER + 1).At(0.06f, -0.08f).Having(shadow => shadow.Color = Palette.Shadow);
                 thing.icon = leaf.Picture("Icon", null, OBJECT_ORDER + 2);
                 leaf.Tappable(thing.TapTarget);
-                thing.actionEvents = new()
-                {
-                    onSelectedObject = leaf.Slot("Selected", leaf, Bump(1.12f)),
-                    onNonselectedObject = leaf.Slot("Not selected", leaf, ScaleTo(0.85f, 0.3f, Ease.OutQuad)),
-                    onCorrectObject = leaf.Slot("Correct", leaf, Wobble(10), ScaleTo(1.1f, 0.3f)),
-                    onIncorrectObject = leaf.Slot("Incorrect", leaf, Shake()),
-                    onPlayClueObject = leaf.ClueSlot("Clue", leaf, Bump(1.15f)),
-                };
+                thing.actionEvents = PictureSlots(leaf);
             });
             return leaf;
         })];
@@ -263,6 +249,16 @@ public sealed partial class WordAssessmentContent
             onPlayClue = root.ClueSlot("Clue", host, Call(() => sounds.Hint.Play(), () => host.Play("TOUCH"))),
         };
     });
+
+    /// <summary>How a picture to tap answers: it bumps when chosen, shrinks when not, wobbles when right and shakes when wrong.</summary>
+    private static MinigameTapBasic_ObjectBehaviour.MinigameObjectEvents PictureSlots(SceneObject picture) => new()
+    {
+        onSelectedObject = picture.Slot("Selected", picture, Bump(1.12f)),
+        onNonselectedObject = picture.Slot("Not selected", picture, ScaleTo(0.85f, 0.3f, Ease.OutQuad)),
+        onCorrectObject = picture.Slot("Correct", picture, Wobble(10), ScaleTo(1.1f, 0.3f)),
+        onIncorrectObject = picture.Slot("Incorrect", picture, Shake()),
+        onPlayClueObject = picture.ClueSlot("Clue", picture, Bump(1.15f)),
+    };
 
     /// <summary>The minigame's answer to a verdict: a sound, the host's reaction and, for a right one, stars.</summary>
     private static GlidekitVisualAnimation Verdict(

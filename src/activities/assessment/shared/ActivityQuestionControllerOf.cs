@@ -51,7 +51,19 @@ public abstract class ActivityQuestionController<TGenerator, TDisplayer, TButton
 
     public override QuestionGenerator GetGenerator() => generator;
 
+    /// <summary>The question on the panel: its text, or its pictures in the generator's format.</summary>
+    public override void ShowQuestionInDisplay()
+    {
+        if (generator.questionDisplayFormat == DisplayFormatEnum.Image)
+            ShowQuestionPictures(generator.QuestionData.sprites);
+        else if (generator.questionDisplayFormat == DisplayFormatEnum.Numbers)
+            displayer.label.Text = generator.QuestionData.label;
+    }
+
     public abstract void ShowAnswersInButtons();
+
+    /// <summary>The question's pictures on the panel; one picture by default.</summary>
+    protected virtual void ShowQuestionPictures(Sprite?[] sprites) => displayer.spriteRenderers[0].Sprite = sprites[0];
 
     /// <summary>Fills the buttons from the answer records in the generator's format; words only when the kind has them.</summary>
     protected void FillButtons(string[] labels, Sprite?[] sprites, bool fillsWords)

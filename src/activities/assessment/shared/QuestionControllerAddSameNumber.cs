@@ -4,13 +4,8 @@ namespace Tandrel.Frameworks.GameModules.Quiz;
 public class QuestionControllerAddSameNumber
     : ActivityQuestionController<QuestionGeneratorAddSameNumber, QuestionDisplayer, AnswerButton>
 {
-    public override void ShowQuestionInDisplay()
-    {
-        if (generator.questionDisplayFormat == DisplayFormatEnum.Image)
-            displayer.spriteRenderers[0].Sprite = displayer.spriteRenderers[1].Sprite = generator.QuestionData.sprites[0];
-        else if (generator.questionDisplayFormat == DisplayFormatEnum.Numbers)
-            displayer.label.Text = generator.QuestionData.label;
-    }
+    protected override void ShowQuestionPictures(Sprite?[] sprites) =>
+        displayer.spriteRenderers[0].Sprite = displayer.spriteRenderers[1].Sprite = sprites[0];
 
     public override void ShowAnswersInButtons() =>
         FillButtons(generator.AnswerData.labels, generator.AnswerData.sprites, fillsWords: false);

@@ -5,14 +5,6 @@ public class QuestionControllerClocks : ActivityQuestionController<QuestionGener
 {
     private const string TIME_VOICE = "Voices/Answers/VO_Answer_{0}{1:D2}";
 
-    public override void ShowQuestionInDisplay()
-    {
-        if (generator.questionDisplayFormat == DisplayFormatEnum.Image)
-            displayer.spriteRenderers[0].Sprite = generator.QuestionData.sprites[0];
-        else if (generator.questionDisplayFormat == DisplayFormatEnum.Numbers)
-            displayer.label.Text = generator.QuestionData.label;
-    }
-
     /// <summary>A format of words has no words for times: the buttons show empty texts.</summary>
     public override void ShowAnswersInButtons() =>
         FillButtons(generator.AnswerData.labels, generator.AnswerData.sprites, fillsWords: true);

@@ -6,14 +6,6 @@ public class QuestionControllerCompare : ActivityQuestionController<QuestionGene
     private const string GENERAL_QUESTION = "Voices/Questions/VO_Question_3";
     private const string COMPARING_QUESTION = "Voices/Questions/VO_Question_{0}";
 
-    public override void ShowQuestionInDisplay()
-    {
-        if (generator.questionDisplayFormat == DisplayFormatEnum.Image)
-            displayer.spriteRenderers[0].Sprite = generator.QuestionData.sprites[0];
-        else if (generator.questionDisplayFormat == DisplayFormatEnum.Numbers)
-            displayer.label.Text = generator.QuestionData.label;
-    }
-
     public override void ShowAnswersInButtons() =>
         FillButtons(generator.AnswerData.labels, generator.AnswerData.sprites, fillsWords: false);
 

@@ -3,14 +3,6 @@ namespace Tandrel.Frameworks.GameModules.Quiz;
 /// <summary>Asks how many things a picture shows.</summary>
 public class QuestionControllerCount : ActivityQuestionController<QuestionGeneratorCount, QuestionDisplayer, AnswerButton>
 {
-    public override void ShowQuestionInDisplay()
-    {
-        if (generator.questionDisplayFormat == DisplayFormatEnum.Image)
-            displayer.spriteRenderers[0].Sprite = generator.QuestionData.sprites[0];
-        else if (generator.questionDisplayFormat == DisplayFormatEnum.Numbers)
-            displayer.label.Text = generator.QuestionData.label;
-    }
-
     public override void ShowAnswersInButtons() =>
         FillButtons(generator.AnswerData.labels, generator.AnswerData.sprites, fillsWords: false);
 

@@ -3,18 +3,10 @@ namespace Tandrel.Frameworks.GameModules.Quiz;
 /// <summary>Asks for the result of an addition or a subtraction; the panel's sign shows between the two pictures.</summary>
 public class QuestionControllerMath : ActivityQuestionController<QuestionGeneratorMath, QuestionDisplayer, AnswerButton>
 {
-    public override void ShowQuestionInDisplay()
+    protected override void ShowQuestionPictures(Sprite?[] sprites)
     {
-        if (generator.questionDisplayFormat == DisplayFormatEnum.Image)
-        {
-            (displayer.spriteRenderers[0].Sprite, displayer.spriteRenderers[1].Sprite) =
-                (generator.QuestionData.sprites[0], generator.QuestionData.sprites[1]);
-            Array.ForEach(displayer.extraImages, extra => extra.SetActive(true));
-        }
-        else if (generator.questionDisplayFormat == DisplayFormatEnum.Numbers)
-        {
-            displayer.label.Text = generator.QuestionData.label;
-        }
+        (displayer.spriteRenderers[0].Sprite, displayer.spriteRenderers[1].Sprite) = (sprites[0], sprites[1]);
+        Array.ForEach(displayer.extraImages, extra => extra.SetActive(true));
     }
 
     public override void ShowAnswersInButtons() =>

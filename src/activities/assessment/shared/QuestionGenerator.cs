@@ -12,6 +12,9 @@ public abstract class QuestionGenerator : Behaviour
     /// <summary>The group chosen for the child's age; none before <see cref="FindRoundsForAge"/>.</summary>
     public QuestionConfig? QuestionConfig { get; protected set; }
 
+    /// <summary>The current question, as the panel shows it.</summary>
+    public QuestionDataClass QuestionData { get; protected set; } = new(0);
+
     public abstract void GenerateQuestion(int buttonCount);
 
     public abstract QuestionConfig[] GetConfigs();
@@ -27,5 +30,12 @@ public abstract class QuestionGenerator : Behaviour
 
         QuestionConfig = chosen;
         return chosen.rounds;
+    }
+
+    /// <summary>The question, as a text or as pictures.</summary>
+    public class QuestionDataClass(int slots)
+    {
+        public string label = "";
+        public Sprite?[] sprites = new Sprite?[slots];
     }
 }

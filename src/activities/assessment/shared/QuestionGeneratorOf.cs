@@ -16,17 +16,8 @@ public abstract class QuestionGenerator<TController> : QuestionGenerator where T
 
     public AnswerDataClass AnswerData { get; protected set; } = new(0);
 
-    public QuestionDataClass QuestionData { get; protected set; } = new(0);
-
     /// <summary>The value of the right answer of the current question.</summary>
     public int CorrectAnswer { get; protected set; }
-
-    /// <summary>The question, as a text or as pictures.</summary>
-    public class QuestionDataClass(int slots)
-    {
-        public string label = "";
-        public Sprite?[] sprites = new Sprite?[slots];
-    }
 
     /// <summary>The answers, one slot per button in the buttons' order.</summary>
     public class AnswerDataClass(int buttons)

@@ -170,6 +170,16 @@ public abstract class MinigameController : Behaviour
 
     protected void StopListeningToDrags() => m_stopListening?.Invoke();
 
+    /// <summary>
+    /// Where a hint's drag goes: most of the way from the token toward the middle of the answers, so that the hand shows
+    /// how to answer and not which answer.
+    /// </summary>
+    protected static Vector3 TowardTheObjects<T>(Transform token, IReadOnlyList<T> objects) where T : Behaviour
+    {
+        var middle = objects.Aggregate(Vector3.Zero, (sum, thing) => sum + thing.Transform.Position) / objects.Count;
+        return Vector3.Lerp(token.Position, middle, 0.6f);
+    }
+
     /// <summary>The duration of a slot's sequence, loops included; 0 when the template leaves the slot empty.</summary>
     protected static float Play(GlidekitVisualAnimation? slot) => slot.Exists ? slot.PlaySequence().FullDuration : 0;
 

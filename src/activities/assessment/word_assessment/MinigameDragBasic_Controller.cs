@@ -46,9 +46,9 @@ public class MinigameDragBasic_Controller : MinigameController
         CompleteClue();
         Play(actionEvents.onPlayClue);
         m_chooseObjects.ForEach(thing => Play(thing.actionEvents.onPlayClueObject));
-        var asked = m_chooseObjects.Find(thing => thing.id == m_currentObjective.word_label);
-        if (asked.Exists)
-            handClue.OrNull()?.ShowDrag(asked.Transform.Position, dropArea.Transform.Position);
+        // Any picture, so that the hand shows how to answer and not which answer.
+        if (m_chooseObjects.Count > 0)
+            handClue.OrNull()?.ShowDrag(m_chooseObjects.GetRandom().Transform.Position, dropArea.Transform.Position);
     }
 
     public void CompleteClue() =>

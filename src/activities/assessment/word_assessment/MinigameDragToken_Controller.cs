@@ -54,9 +54,8 @@ public class MinigameDragToken_Controller : MinigameController
         if (m_tokenData.Exists)
         {
             Play(m_tokenData.onPlayClueToken);
-            var asked = m_chooseObjects.Find(thing => thing.id == m_currentObjective.word_label);
-            if (asked.Exists)
-                handClue.OrNull()?.ShowDrag(m_tokenData.Transform.Position, asked.Transform.Position);
+            if (m_chooseObjects.Count > 0)
+                handClue.OrNull()?.ShowDrag(m_tokenData.Transform.Position, TowardTheObjects(m_tokenData.Transform, m_chooseObjects));
         }
     }
 

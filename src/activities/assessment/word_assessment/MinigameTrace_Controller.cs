@@ -97,11 +97,10 @@ public class MinigameTrace_Controller : MinigameController
         Play(m_tokenData.OrNull()?.onPlayClueToken);
         if (m_tapEnabled)
             m_chooseObjects.ForEach(thing => Play(thing.actionEvents.onPlayClueObject));
-        var asked = m_chooseObjects.Find(thing => thing.id == m_currentObjective.word_label);
         if (m_tapEnabled)
             handClue.OrNull()?.ShowTaps([.. m_chooseObjects.Select(thing => thing.Transform.Position)]);
-        else if (asked.Exists && m_tokenData.Exists)
-            handClue.OrNull()?.ShowDrag(m_tokenData.Transform.Position, asked.Transform.Position);
+        else if (m_chooseObjects.Count > 0 && m_tokenData.Exists)
+            handClue.OrNull()?.ShowDrag(m_tokenData.Transform.Position, TowardTheObjects(m_tokenData.Transform, m_chooseObjects));
     }
 
     public void CompleteClue() => Complete([actionEvents.onPlayClue, m_tokenData.OrNull()?.onPlayClueToken,

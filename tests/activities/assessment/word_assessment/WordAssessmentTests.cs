@@ -22,6 +22,7 @@ public sealed class WordAssessmentTests : Playthrough
         Open("word-assessment", age, unit);
         AssertRoundsKeepTheListsRules(unit);
         Until(() => Minigame is not null);
+        Until(() => Game.fadeImage.Alpha == 0);
         Shot("1-opening");
 
         HashSet<string> played = [];
