@@ -39,6 +39,8 @@ public sealed class DiscoveryContent : ActivityContent
             Outdoors.Tree.AtEach((-8.4f, -3.4f), (8.2f, -3.2f)),
             Outdoors.Hills(-3.6f, Palette.Green.Lighter(0.3f), rise: 0.5f, length: 6, topX: 3),
             Outdoors.Flower(Palette.Pink).AtEach((-6.8f, -4.5f), (6.5f, -4.6f)), Outdoors.Flower(Palette.Orange).At(-2, -4.7f)));
+        // A wide screen shows more of the fair around the balloons, never less of their height.
+        scene.FindInChildren<CameraScaler>()!.maxAspectRatio = new(16, 9);
         var root = Root();
         Add($"Assets/Activities/Resources/{ID}/Data/Root.prefab", root);
         scene.Child<DiscoveryLoader>("Loader", loader => loader.prefab = root);

@@ -93,7 +93,7 @@ public sealed class DiscoveryTests : Playthrough
         Until(() => CanTap);
         Seconds(4.3f);
         Assert.Contains(Game.Covers, cover => cover.swfController.Transform.LocalScale.X > 1.01f);
-        Press(new Vector3(0, 4.6f, 0));
+        Press(new Vector3(0, 4.2f, 0));
         Release();
         Frames(2);
         Assert.All(Game.Covers, cover => Assert.Equal(1, cover.swfController.Transform.LocalScale.X, 0.01f));
