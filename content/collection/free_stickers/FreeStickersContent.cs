@@ -7,7 +7,7 @@ public sealed class FreeStickersContent : StickerSceneContent
     [
         .. new (string Word, float X, float Y)[]
         {
-            ("cow", -300, -170), ("pig", -110, -255), ("sheep", 100, -120), ("horse", 320, -150),
+            ("cow", -300, -170), ("pig", -110, -255), ("sheep", 100, -120), ("horse", 345, -95),
             ("duck", 220, -275), ("chick", -20, -90), ("goat", -230, 30), ("rooster", -395, 150),
         }.Select(each => (Words.Pick(each.Word)[0], new Vector2(each.X, each.Y))),
     ];

@@ -51,14 +51,12 @@ public sealed class PolarPhotoAlbumContent : ActivityContent
     public override Listing Listing =>
         new("polar-photo-album", Subtype: "unique", Icon: "camera-with-flash", "Walk on the ice and photograph the polar animals.")
         {
-            // The game places its animals only once it runs; this is the walk, with a penguin peeping out.
+            // The game places its animals only once it runs: the photographer, a penguin peeping out and a print.
             Shows = Picture.Stack(
-                m_polar.InPlace("sky"), m_polar.InPlace("far").At(0, 0.4f), m_polar.InPlace("middle").At(0, 0.6f),
-                m_polar.InPlace("near").At(0, GROUND_RISE),
-                m_polar["hole"].At(2.5f, -2.9f), Picture.Of("penguin").Sized(ANIMAL_SIZE).Standing().At(2.5f, -3.1f),
-                m_polar["hole-lip"].At(2.5f, -2.9f), m_polar["block"].At(-2.5f, -2.8f),
-                Picture.Of("owl").Sized(1.6f).Standing().At(-2.5f, -1.9f),
-                Photographer(Mascots.Tazzle).Picture.At(-5.2f, -3.9f)).Cropped(17.8f, 10),
+                Photographer(Mascots.Tazzle).Picture.At(-2.6f, -1.6f),
+                m_polar["hole"].At(1.6f, -1.3f), Picture.Of("penguin").Sized(ANIMAL_SIZE).Standing().At(1.6f, -1.5f),
+                m_polar["hole-lip"].At(1.6f, -1.3f),
+                m_polar["print"].Shadowed().With(Picture.Of("seal").Sized(2.6f).At(0, 0.35f)).Scaled(0.55f).Turned(-8).At(2.4f, 1.4f)),
         };
 
     protected override void Define()

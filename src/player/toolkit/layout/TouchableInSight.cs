@@ -12,15 +12,43 @@ public class TouchableInSight : Behaviour
     /// <summary>What is measured: the pictures of this object and its children, or of this one when it is set.</summary>
     public SceneObject? shown;
 
+    // Measured every frame, so gathered once: the pictures and colliders of a piece of the landscape stay the same.
+    private List<Renderer> m_pictures = [];
+    private List<Collider> m_colliders = [];
+
     /// <summary>Whether it lay whole in sight when last measured.</summary>
     public bool IsInSight { get; private set; }
 
+    protected override void Start()
+    {
+        m_pictures = (shown ?? SceneObject).AllInChildren<Renderer>(includeInactive: true);
+        m_colliders = SceneObject.AllInChildren<Collider>(includeInactive: true);
+    }
+
     protected override void LateUpdate()
     {
-        IsInSight = Camera.FindMain() is { } camera && KeptInSight.ScreenBoxOf(shown ?? SceneObject, camera) is { } box
-            && IsWhole(box);
-        foreach (var collider in SceneObject.AllInChildren<Collider>())
-            collider.Enabled = IsInSight;
+        IsInSight = Camera.FindMain() is { } camera && ScreenBox(camera) is { } box && IsWhole(box);
+        foreach (var collider in m_colliders)
+        {
+            if (collider.Exists && collider.Enabled != IsInSight)
+                collider.Enabled = IsInSight;
+        }
+    }
+
+    /// <summary>The box on the screen around the pictures that show now, if any does.</summary>
+    private Rect? ScreenBox(Camera camera)
+    {
+        Rect? box = null;
+        foreach (var picture in m_pictures)
+        {
+            if (!picture.Exists || !picture.IsActiveAndEnabled || picture is ParticleSystem or SpriteMask)
+                continue;
+
+            // A flat view: the corners of the bounds are the corners on the screen.
+            var around = Rect.FromCorners(camera.WorldToScreen(picture.Bounds.Min).XY, camera.WorldToScreen(picture.Bounds.Max).XY);
+            box = box is { } some ? some.Union(around) : around;
+        }
+        return box;
     }
 
     private static bool IsWhole(Rect box)

@@ -62,7 +62,11 @@ public sealed class HiddenObjectsTests : Playthrough
             Assert.DoesNotContain(thing, Game.ObjectsLeft);
             Assert.True(Bar.GetMarkerObject(thing)!.checkMark.ActiveSelf);
             if (Game.ObjectsLeft.Count == 2)
+            {
+                // Once it has bounced and vanished: a find stays in the picture for its bounce.
+                Until(() => thing.prefab.Transform.LocalScale == Vector3.Zero);
                 Shot("2-mid-play");
+            }
             if (first)
             {
                 // Where it was there is nothing more to find.

@@ -55,7 +55,8 @@ public class PAParallaxAndScrolling : Behaviour
     protected override void Update()
     {
         var cameraX = m_cameraTransform.Position.X;
-        if (m_parallax)
+        // Only a camera that moved moves the row: an unmoved one leaves the frame as it was.
+        if (m_parallax && cameraX != m_lastCameraX)
             Transform.Position = Transform.Position.WithX(Transform.Position.X + (cameraX - m_lastCameraX) * parallaxSpeed);
         m_lastCameraX = cameraX;
 
