@@ -43,7 +43,12 @@ public sealed class PatternDanceContent : ActivityContent
     ];
 
     public override Listing Listing => new("pattern-dance", Subtype: "unique", Icon: "mirror-ball",
-        "Copy and finish patterns of pictures, and watch Nerra and Wemble dance them.");
+        "Copy and finish patterns of pictures, and watch Nerra and Wemble dance them.")
+    {
+        Shows = Picture.Stack(Mascots.Nerra.PictureAt(Motions.Dance, 0.3f).Sized(2.4f).At(-1.9f, -0.2f),
+            Mascots.Wemble.PictureAt(Motions.Dance, 0.7f).Sized(2.4f).At(1.9f, -0.2f),
+            Picture.Of("star").Sized(0.8f).At(-0.45f, 1), Picture.Of("red-heart").Sized(0.8f).At(0.45f, 1)),
+    };
 
     protected override void Define()
     {
