@@ -1,3 +1,4 @@
+using Tandrel.Frameworks.Effects;
 using Tandrel.Activities.Templates.PatternDance;
 using static Tandrel.Activities.Templates.PatternDance.PatternDanceController;
 
@@ -42,7 +43,12 @@ public sealed class PatternDanceContent : ActivityContent
     ];
 
     public override Listing Listing => new("pattern-dance", Subtype: "unique", Icon: "mirror-ball",
-        "Copy and finish patterns of pictures, and watch Nerra and Wemble dance them.");
+        "Copy and finish patterns of pictures, and watch Nerra and Wemble dance them.")
+    {
+        Shows = Picture.Stack(Mascots.Nerra.PictureAt(Motions.Dance, 0.3f).Sized(2.4f).At(-1.9f, -0.2f),
+            Mascots.Wemble.PictureAt(Motions.Dance, 0.7f).Sized(2.4f).At(1.9f, -0.2f),
+            Picture.Of("star").Sized(0.8f).At(-0.45f, 1), Picture.Of("red-heart").Sized(0.8f).At(0.45f, 1)),
+    };
 
     protected override void Define()
     {
@@ -213,10 +219,8 @@ public sealed class PatternDanceContent : ActivityContent
         scene.Child("Radio").At(-5.6f, 1.3f).Add<PatternDanceRadio>(radio =>
         {
             radio.controller = game;
-            var speaker = radio.Actor("Look", Puppet.Of(Picture.Of("radio").Sized(1.35f).Standing())
-                .Plays("IDLE", Motions.Still).Plays("BUMP", Motion.Over(0.25f).Squash(Rig.FIGURE, 1, 1.12f, 1)), order: 5);
-            speaker.loopMode = LoopMode.Once;
-            radio.onBump.Bind(speaker.Play, "BUMP");
+            radio.Picture("Look", Picture.Of("radio").Sized(1.35f).Standing(), order: 5);
+            radio.onBump.Bind(radio.Bump);
             radio.SizedBox(1.35f, 1.2f, trigger: true).Offset = new Vector2(0, 0.55f);
             radio.Touchable(onEnded: radio.OnTap);
             radio.randomContainer = Bag("Tune_1", "Tune_2", "Tune_3");
@@ -246,13 +250,10 @@ public sealed class PatternDanceContent : ActivityContent
         {
             disco.controller = game;
             disco.decorationID = 1;
-            var look = disco.Actor("Look", Puppet.Of(Picture.Line(0.04f, Palette.Grey, [new(0, 0.95f), new(0, 0.4f)])
-                    .With(Picture.Of("mirror-ball").Sized(0.95f)))
-                .Plays("OFF", Motions.Still).Plays("ON", Motions.Swing.With(Motions.Pulse)), order: 5);
-            var sparkle = Particles.Twinkle(disco);
-            disco.stateOn.Bind(look.Play, "ON");
+            disco.Picture("Look", Picture.Line(0.04f, Palette.Grey, [new(0, 0.95f), new(0, 0.4f)])
+                .With(Picture.Of("mirror-ball").Sized(0.95f)), order: 5);
+            var sparkle = Particles.Twinkle(disco).Having(twinkle => twinkle.autoPlay = false);
             disco.stateOn.Bind(disco.PlayStateSound, "On");
-            disco.stateOff.Bind(look.Play, "OFF");
             disco.stateOff.Bind(disco.PlayStateSound, "Off");
             disco.stateOn.Bind(sparkle.Play);
             disco.stateOff.Bind(sparkle.Stop);
@@ -280,24 +281,23 @@ public sealed class PatternDanceContent : ActivityContent
     private static PatternDanceBackgroundObject Rainbow(SceneObject scene) =>
         scene.Child("Rainbow").At(0, -0.2f).Add<PatternDanceBackgroundObject>(rainbow =>
         {
-            var look = rainbow.Actor("Look", Puppet.Of(Picture.Of("rainbow").Sized(11).Faded(0.8f).Anchored(0.5f, 0))
-                .Plays("HIDDEN", Motions.Hidden)
-                .Plays("APPEAR", Motion.Over(0.8f).Scale(Rig.WHOLE, 0, 1.05f, 1))
-                .Plays("EXIT", Motion.Over(0.6f).Scale(Rig.WHOLE, 1, 0).Then(Motions.Hidden)), order: -900);
-            look.loopMode = LoopMode.Once;
-            rainbow.onAppear.Bind(look.Play, "APPEAR");
-            rainbow.onExit.Bind(look.Play, "EXIT");
+            var look = rainbow.Picture("Look", Picture.Of("rainbow").Sized(11).Faded(0.8f).Anchored(0.5f, 0), order: -900);
+            look.Alpha = 0;
+            var fading = look.Add<SpriteBlending>();
+            rainbow.onAppear.Bind(fading.BlendInverse, 0.8f);
+            rainbow.onExit.Bind(fading.Blend, 0.6f);
         });
 
     private static void Clouds(SceneObject scene)
     {
-        (float X, float Y, float Size)[] clouds = [(-8, 3.1f, 2.4f), (-1.5f, 2.4f, 1.8f), (5, 3.3f, 2.1f), (10.5f, 2.7f, 1.6f)];
+        // Small and few: whatever moves on the opening screen is drawn again every frame.
+        (float X, float Y, float Size)[] clouds = [(-3, 2.5f, 1.3f), (9, 2.9f, 1.1f)];
         foreach (var (x, y, size) in clouds)
         {
             scene.Child("Cloud").At(x, y).Add<PatternDanceDynamicBackground>(cloud =>
             {
                 cloud.Picture("Look", Outdoors.Cloud.Sized(size).Faded(0.85f), order: -950);
-                (cloud.speed, cloud.xLeft, cloud.xRight) = (0.25f, -13, 13);
+                (cloud.speed, cloud.xLeft, cloud.xRight) = (0.2f, -13, 13);
             });
         }
     }

@@ -20,6 +20,7 @@ public class PatternDanceRadio : Behaviour
         controller.GetSound("Sounds/Radio/" + randomContainer.NextAudio(), "ButtonSound").Play();
     }
 
+    [Operation]
     public void Bump()
     {
         Tweens.Kill(this);

@@ -207,6 +207,26 @@ public abstract partial class PatternDanceStageControllerBase : Behaviour
         m_PlayerHud.ClearShape(order);
     }
 
+    /// <summary>The end of an attempt: the next round after a right row or a last try, else the wrong places open again.</summary>
+    protected Steps EndAttempt(bool isCorrect, bool isContinue, params PatternDanceHudController[] panels)
+    {
+        var game = m_patternDanceController;
+        PlayBgMusic();
+        if (isCorrect || isContinue)
+        {
+            foreach (var panel in panels)
+                panel.EndStage();
+            if (!game.IsLastRound())
+                yield return game.PlayVoiceCoroutine(game.soundAlternations.VO_Betweenrounds.GetString());
+            game.AdvanceRound(this, isAdvanceNext: true);
+        }
+        else
+        {
+            m_PlayerHud.CheckPlayerResults();
+            game.AdvanceRound(this, isAdvanceNext: false);
+        }
+    }
+
     /// <summary>Waits frame by frame until the child's row has no open place.</summary>
     protected Wait UntilInputComplete() => Wait.Until(() => isInputComplete);
 

@@ -73,19 +73,7 @@ public class PatternDanceStageExtend : PatternDanceStageControllerBase
         var isCorrect = IsPatternCorrect();
         var isContinue = game.IsContinueRound();
         yield return FinalReactionCoroutine(isCorrect, isContinue);
-        PlayBgMusic();
-        if (isCorrect || isContinue)
-        {
-            m_PlayerHud.EndStage();
-            if (!game.IsLastRound())
-                yield return game.PlayVoiceCoroutine(game.soundAlternations.VO_Betweenrounds.GetString());
-            game.AdvanceRound(this, isAdvanceNext: true);
-        }
-        else
-        {
-            m_PlayerHud.CheckPlayerResults();
-            game.AdvanceRound(this, isAdvanceNext: false);
-        }
+        yield return EndAttempt(isCorrect, isContinue, m_PlayerHud);
     }
 
     public override string GetVoiceClue() => m_patternDanceController.soundAlternations.VO_Instructions_Extend.GetString();

@@ -74,20 +74,7 @@ public class PatternDanceStageRepeat : PatternDanceStageControllerBase
             game.GetRoundDef(next).stageDef == PatternDanceController.StageDef.Extend)
             After(TRANSITION_DELAY_SECONDS, game.TransitionNotes);
 
-        PlayBgMusic();
-        if (isCorrect || isContinue)
-        {
-            m_CpuHud.EndStage();
-            m_PlayerHud.EndStage();
-            if (!game.IsLastRound())
-                yield return game.PlayVoiceCoroutine(game.soundAlternations.VO_Betweenrounds.GetString());
-            game.AdvanceRound(this, isAdvanceNext: true);
-        }
-        else
-        {
-            m_PlayerHud.CheckPlayerResults();
-            game.AdvanceRound(this, isAdvanceNext: false);
-        }
+        yield return EndAttempt(isCorrect, isContinue, m_CpuHud, m_PlayerHud);
     }
 
     public override string GetVoiceClue() => m_patternDanceController.soundAlternations.VO_Instructions_Repeat.GetString();
