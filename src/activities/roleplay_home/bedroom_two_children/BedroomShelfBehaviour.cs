@@ -1,4 +1,3 @@
-using Tandrel.Activities.RoleplayHome;
 using Tandrel.Frameworks.Physics2D;
 
 namespace Quorvane.Tandrel.Activities.Games.Bedroom;

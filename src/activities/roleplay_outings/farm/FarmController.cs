@@ -1,5 +1,4 @@
 using Quorvane.Tandrel.Activities.Frameworks.Effects;
-using Tandrel.Activities.RoleplayHome;
 
 namespace Quorvane.Tandrel.Activities.Games.Farm;
 

@@ -1,4 +1,3 @@
-using Tandrel.Activities.RoleplayHome;
 
 namespace Quorvane.Tandrel.Activities.Games.Farm;
 
