@@ -186,15 +186,17 @@ public sealed class Camera : Behaviour
     internal void DescribeSeen(DrawRecord record)
     {
         var coverage = DrawContext.CoverageOf(this, SurfaceSize, 1);
+        record.BeginSegment();
         record.BeginItem(this, coverage.View);
         DescribeView(record);
         m_seen.Describe(record, coverage);
     }
 
-    internal void DrawSeen(SKCanvas? screen, float scale)
+    /// <param name="settled">What of the screen's record is already drawn.</param>
+    internal void DrawSeen(SKCanvas? screen, float scale, SettledLayers? settled = null)
     {
         if (screen is not null)
-            Draw(screen, scale);
+            Draw(screen, scale, settled);
         m_seen.Clear();
     }
 
@@ -280,14 +282,19 @@ public sealed class Camera : Behaviour
             Lighting.DescribeSky(record);
     }
 
-    private void Draw(SKCanvas canvas, float scale)
+    private void Draw(SKCanvas canvas, float scale, SettledLayers? settled = null)
     {
         var context = m_context ??= new DrawContext();
         context.Begin(canvas, SurfaceSize, scale, this, Target?.Bitmap);
-        if (Clear != CameraClear.Nothing)
-            canvas.Clear((Target is null ? BackgroundColor.WithAlpha(1) : BackgroundColor).ToSkia());
-        if (Clear == CameraClear.Sky)
-            Lighting.DrawSky(context, PixelRect);
+        context.Settled = settled;
+        if (context.Takes())
+        {
+            if (Clear != CameraClear.Nothing)
+                canvas.Clear((Target is null ? BackgroundColor.WithAlpha(1) : BackgroundColor).ToSkia());
+            if (Clear == CameraClear.Sky)
+                Lighting.DrawSky(context, PixelRect);
+        }
+
         m_seen.Draw(context);
         context.End();
     }

@@ -18,12 +18,16 @@ public static class Cameras
 
     private static readonly DrawRecord m_shown = new();
     private static readonly DrawRecord m_seen = new();
+    private static readonly SettledLayers m_settled = new();
 
     /// <summary>Raised for every camera before it looks at the scene.</summary>
     public static event Action<Camera>? BeforeRender;
 
     /// <summary>Raised for every camera when it has drawn.</summary>
     public static event Action<Camera>? AfterRender;
+
+    /// <summary>How many of the first things drawn on the screen the next frame takes from a kept picture.</summary>
+    internal static int SettledThings => m_settled.Kept;
 
     /// <summary>In the order in which they were enabled.</summary>
     public static IReadOnlyList<Camera> Enabled => EnabledList;
@@ -52,16 +56,19 @@ public static class Cameras
         m_seen.Add(Screen.Height);
         foreach (var camera in m_looking)
             camera.DescribeSeen(m_seen);
+        m_seen.BeginSegment();
         m_overlays.Describe(m_seen, DrawContext.CoverageOf(null, new Vector2(Screen.Width, Screen.Height), 1));
 
-        var parts = surface.IsShowing(m_shown) ? ChangedParts(surface) : null;
+        var isShowing = surface.IsShowing(m_shown);
+        var parts = isShowing ? ChangedParts(surface) : null;
         if (parts?.IsEmpty == true)
         {
             DrawLooked(null, 1);
         }
         else
         {
-            DrawLooked(surface, m_shown, parts);
+            m_settled.Observe(isShowing && surface.KeepsPixels ? m_seen.SameStart(m_shown) : 0);
+            DrawLooked(surface, m_shown, m_settled.WantsWholeFrame ? null : parts);
             m_shown.CopyFrom(m_seen);
         }
 
@@ -81,6 +88,7 @@ public static class Cameras
         Shader.Globals.Clear();
         m_shown.Clear();
         m_seen.Clear();
+        m_settled.Reset();
     }
 
     private static void LookAtScene()
@@ -132,20 +140,30 @@ public static class Cameras
     private static void DrawLooked(ScreenSurface surface, DrawRecord record, SKRegion? parts)
     {
         var canvas = surface.BeginFrame(parts);
-        DrawLooked(canvas, 1);
-        if (canvas is not null)
-            surface.EndFrame(record);
+        if (canvas is null)
+        {
+            m_settled.Forget();
+            DrawLooked(null, 1);
+            return;
+        }
+
+        m_settled.BeginFrame(surface, canvas, isWhole: parts is null);
+        DrawLooked(canvas, 1, m_settled);
+        m_settled.EndFrame();
+        surface.EndFrame(record);
     }
 
     /// <summary>Lets go of what the cameras saw, drawing it first if there is a canvas.</summary>
-    private static void DrawLooked(SKCanvas? canvas, float scale)
+    /// <param name="settled">On the screen, what is already drawn.</param>
+    private static void DrawLooked(SKCanvas? canvas, float scale, SettledLayers? settled = null)
     {
-        canvas?.Clear(SKColors.Black);
+        if (settled?.Takes() ?? true)
+            canvas?.Clear(SKColors.Black);
         foreach (var camera in m_looking)
-            camera.DrawSeen(canvas, scale);
+            camera.DrawSeen(canvas, scale, settled);
         m_looking.Clear();
         if (canvas is not null)
-            DrawOverlays(canvas, scale);
+            DrawOverlays(canvas, scale, settled);
         m_overlays.Clear();
     }
 
@@ -161,9 +179,10 @@ public static class Cameras
         m_overlays.Clear();
     }
 
-    private static void DrawOverlays(SKCanvas canvas, float scale)
+    private static void DrawOverlays(SKCanvas canvas, float scale, SettledLayers? settled = null)
     {
         m_overlayContext.Begin(canvas, new Vector2(Screen.Width, Screen.Height), scale, null);
+        m_overlayContext.Settled = settled;
         m_overlays.Draw(m_overlayContext);
         m_overlayContext.End();
     }

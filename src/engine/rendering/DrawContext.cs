@@ -25,6 +25,12 @@ internal sealed partial class DrawContext
 
     public SKCanvas Canvas { get; private set; } = null!;
 
+    /// <summary>On the screen, the picture of the first things drawn, which are then not drawn again.</summary>
+    public SettledLayers? Settled { get; set; }
+
+    /// <summary>Counts one thing of the record; false when the settled picture already holds it.</summary>
+    public bool Takes() => Settled?.Takes() ?? true;
+
     /// <summary>None in the overlay pass, where the world is the screen: pixels from the bottom left.</summary>
     public Camera? Camera { get; private set; }
 
@@ -106,7 +112,7 @@ internal sealed partial class DrawContext
     {
         Canvas.RestoreToCount(m_saveCount);
         m_paint.Reset();
-        (Look, m_pixels) = (m_plain, null);
+        (Look, m_pixels, Settled) = (m_plain, null, null);
     }
 
     /// <summary>Puts the canvas in an object's own space. False when that has no area, and nothing should be drawn.</summary>

@@ -26,7 +26,11 @@ internal sealed class DrawList
         CollectionsMarshal.AsSpan(m_entries).Sort();
     }
 
-    public void Draw(DrawContext context) => Draw(context, CollectionsMarshal.AsSpan(m_entries));
+    public void Draw(DrawContext context)
+    {
+        Draw(context, CollectionsMarshal.AsSpan(m_entries));
+        context.Settled?.PassOver(m_masking.Count);
+    }
 
     /// <summary>Writes down the picture that <see cref="Draw(DrawContext)"/> would make now.</summary>
     public void Describe(DrawRecord record, Coverage coverage)
@@ -128,7 +132,7 @@ internal sealed class DrawList
 
     private void Draw(DrawContext context, Renderer renderer)
     {
-        if (!context.MayShow(renderer))
+        if (!context.Takes() || !context.MayShow(renderer))
             return;
 
         var saved = context.BeginItem(renderer.Look);

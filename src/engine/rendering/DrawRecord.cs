@@ -14,6 +14,9 @@ internal sealed class DrawRecord
     private readonly List<long> m_numbers = [];
     private readonly List<Item> m_items = [];
 
+    // Where the things drawn by one camera, or the overlays, begin.
+    private int m_segment;
+
     /// <summary>Something was drawn that cannot describe itself, so the picture counts as new in every frame.</summary>
     public bool IsUnknown { get; private set; }
 
@@ -22,6 +25,7 @@ internal sealed class DrawRecord
         m_things.Clear();
         m_numbers.Clear();
         m_items.Clear();
+        m_segment = 0;
         IsUnknown = false;
     }
 
@@ -34,15 +38,50 @@ internal sealed class DrawRecord
         m_things.AddRange(other.m_things);
         m_numbers.AddRange(other.m_numbers);
         m_items.AddRange(other.m_items);
+        m_segment = other.m_segment;
         IsUnknown = other.IsUnknown;
     }
 
     /// <summary>Starts on one thing drawn, which covers at most those pixels of the screen.</summary>
     /// <param name="isCutCleanly">Whether a clip through it leaves the pixels inside as they would be without one.</param>
-    public void BeginItem(object thing, SKRectI covered, bool isCutCleanly = true)
+    /// <param name="reachesBack">
+    /// Whether it changes the pixels of things drawn before it since the last <see cref="BeginSegment"/>, as a mask does.
+    /// </param>
+    public void BeginItem(object thing, SKRectI covered, bool isCutCleanly = true, bool reachesBack = false)
     {
-        m_items.Add(new Item(thing, m_things.Count, m_numbers.Count, covered, isCutCleanly));
+        var reach = reachesBack ? m_segment : m_items.Count;
+        m_items.Add(new Item(thing, m_things.Count, m_numbers.Count, covered, isCutCleanly, reach));
         m_things.Add(thing);
+    }
+
+    /// <summary>Marks where the things of one camera, or the overlays, begin.</summary>
+    public void BeginSegment() => m_segment = m_items.Count;
+
+    /// <summary>
+    /// How many of the first things drawn would leave just the pixels that they left in an earlier record: all of them up to
+    /// the first that differs, or that a difference reaches back to.
+    /// </summary>
+    public int SameStart(DrawRecord earlier)
+    {
+        if (IsUnknown || earlier.IsUnknown)
+            return 0;
+
+        var (count, same) = (Math.Min(m_items.Count, earlier.m_items.Count), 0);
+        while (same < count && IsSameAt(same, earlier))
+            same++;
+
+        // A mask that changed, or may have, changes what was drawn before it.
+        var reach = same;
+        for (var i = same; i < Math.Max(m_items.Count, earlier.m_items.Count); i++)
+        {
+            var isSame = i < count && IsSameAt(i, earlier);
+            if (!isSame && i < m_items.Count)
+                reach = Math.Min(reach, m_items[i].Reach);
+            if (!isSame && i < earlier.m_items.Count)
+                reach = Math.Min(reach, earlier.m_items[i].Reach);
+        }
+
+        return reach;
     }
 
     public void Add(object? thing) => m_things.Add(thing);
@@ -170,6 +209,9 @@ internal sealed class DrawRecord
         return false;
     }
 
+    private bool IsSameAt(int index, DrawRecord earlier) =>
+        m_items[index].Thing == earlier.m_items[index].Thing && SameItem(index, earlier, index);
+
     private bool SameItem(int index, DrawRecord other, int otherIndex)
     {
         var (mine, theirs) = (m_items[index], other.m_items[otherIndex]);
@@ -199,5 +241,6 @@ internal sealed class DrawRecord
     }
 
     /// <summary>One thing drawn, and where its part of the record starts.</summary>
-    private readonly record struct Item(object Thing, int Things, int Numbers, SKRectI Covered, bool IsCutCleanly);
+    /// <param name="Reach">The first thing drawn whose pixels it may change.</param>
+    private readonly record struct Item(object Thing, int Things, int Numbers, SKRectI Covered, bool IsCutCleanly, int Reach);
 }

@@ -14,12 +14,15 @@ internal sealed class Masking
     /// <param name="scope">The sorting group that the mask is in, if any.</param>
     public void Add(SpriteMask mask, Transform? scope) => m_masks.Add((mask, scope));
 
+    /// <summary>How many masks there are, each a thing of its own in the record.</summary>
+    public int Count => m_masks.Count;
+
     /// <summary>Each mask is a thing drawn of its own, since it changes the pixels of what it reaches.</summary>
     public void Describe(DrawRecord record, DrawList.Coverage coverage)
     {
         foreach (var (mask, scope) in m_masks)
         {
-            record.BeginItem(mask, coverage.Of(mask), isCutCleanly: false);
+            record.BeginItem(mask, coverage.Of(mask), isCutCleanly: false, reachesBack: true);
             record.Add(scope);
             DrawList.DescribeCommon(record, mask);
         }

@@ -82,6 +82,37 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void What_keeps_changing_in_front_of_still_things_is_drawn_over_a_kept_picture_of_them_until_one_of_them_changes()
+    {
+        var runner = Square(Color.Green, side: 1, order: 5);
+        void Run(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                runner.At(-3 + (m_screen.FramesDrawn % 6) * 0.25f, -1);
+                Frames();
+                AssertShowsWholeRedraw();
+            }
+        }
+
+        Run(30);
+        Assert.True(Cameras.SettledThings > 3, $"{Cameras.SettledThings} things were kept");
+        var kept = Cameras.SettledThings;
+
+        m_label.Text = "Ho";
+        Run(1);
+        Assert.Equal(0, Cameras.SettledThings);
+        Run(30);
+        Assert.Equal(kept, Cameras.SettledThings);
+
+        runner.Enabled = false;
+        Run(1);
+        Screen.Resize(120, 100);
+        Run(1);
+        Assert.Equal(0, Cameras.SettledThings);
+    }
+
+    [Fact]
     public void A_target_that_would_be_drawn_the_same_is_left_alone_until_something_else_draws_into_it()
     {
         var target = new RenderTarget(20, 20);
