@@ -29,7 +29,7 @@ public sealed partial class DrivingContent
         var target = handle.TouchDraggable();
         var rudder = handle.Add<DriverRudderBehaviour>(steering =>
         {
-            (steering.buttonId, steering.impulseForce, steering.torqueForce) = ("Rudder", new Vector2(0, 4), 0.45f);
+            (steering.buttonId, steering.impulseForce, steering.torqueForce) = ("Rudder", new Vector2(0, 4), 0.8f);
             (steering.vehicleRigidbody, steering.rudderVehicleAnimation) = (player.Body, player.Driver);
             (steering.leftWheel, steering.rightWheel) = (player.LeftWheel, player.RightWheel);
         });

@@ -21,7 +21,9 @@ public sealed partial class DrivingContent
         var root = scene.Child(name).At(at);
         var body = root.Body(gravityScale: 0).Having(body => (body.LinearDrag, body.AngularDrag) = (1.6f, 4));
         root.Add<IDComponent>(identity => identity.ID = id);
-        root.Transform.Add<CapsuleCollider>(shape => shape.Size = new Vector2(1.3f, VEHICLE_LENGTH - 0.2f));
+        // Slippery and a little bouncy, so that a vehicle slides along the shore or a fence instead of sticking to it.
+        root.Transform.Add<CapsuleCollider>(shape =>
+            (shape.Size, shape.Material) = (new Vector2(1.3f, VEHICLE_LENGTH - 0.2f), new PhysicsMaterial { Name = "Hull", Friction = 0, Bounciness = 0.3f }));
 
         var look = root.Child("Look").Grouped(VEHICLE_ORDER);
         var wheels = new List<ClipController>();

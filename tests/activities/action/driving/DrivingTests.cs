@@ -138,7 +138,7 @@ public sealed class DrivingTests : Playthrough
                 continue;
             }
 
-            var toTarget = (target.Transform.Position - Game.player.Position).XY;
+            var toTarget = Towards(target.Transform.Position.XY) - Game.player.Position.XY;
             var error = Vector2.SignedAngle(Game.player.Up.XY, toTarget);
             Turn(MathF.Abs(error) < AIMED ? 0 : Math.Clamp(error, -MOST_SWEEP, MOST_SWEEP));
             if (midPlayShot && Vector3.Distance(target.Transform.Position, Game.player.Position) < 3.5f)
@@ -154,12 +154,22 @@ public sealed class DrivingTests : Playthrough
         }
     }
 
-    /// <summary>Lets go of the go button, holds the other one for a moment, and goes on.</summary>
+    /// <summary>The next corner of the way round the map's obstacles, as a child would look where to go.</summary>
+    private static Vector2 Towards(Vector2 target)
+    {
+        var path = new NavMeshPath();
+        return NavMesh.CalculatePath(Game.player.Position.XY, target, NavMesh.ALL_AREAS, path) && path.Corners.Count > 2
+            ? path.Corners[1]
+            : target;
+    }
+
+    /// <summary>Lets go of the go button, backs away turning, and goes on.</summary>
     private void BackOff()
     {
         Release(BUTTON);
         Press(Button(forward: false), BUTTON);
-        Seconds(1.2f);
+        for (var i = 0; i < 12; i++)
+            Turn(MOST_SWEEP);
         Release(BUTTON);
         Press(Button(forward: true), BUTTON);
     }
