@@ -72,6 +72,7 @@ public sealed partial class DrivingContent
         {
             (press.buttonId, press.forward, press.impulseForce, press.torqueForce) = (name, forward, push, torque);
             (press.vehicleRigidbody, press.key) = (player.Body, key);
+            press.otherKey = forward ? Key.Space : Key.None;
         });
         target.beganInputEvent.Bind(behaviour.OnButtonDown);
         target.endedInputEvent.Bind(behaviour.OnButtonUp);

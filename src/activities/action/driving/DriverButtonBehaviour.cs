@@ -11,8 +11,9 @@ public class DriverButtonBehaviour : Behaviour
     public float torqueForce;
     public RigidBody vehicleRigidbody = null!;
 
-    /// <summary>The key that holds the button on a keyboard.</summary>
+    /// <summary>The keys that hold the button on a keyboard.</summary>
     public Key key;
+    public Key otherKey;
 
     [NotStored] public bool pressed;
     [NotStored] public float startPressedTime;
@@ -68,15 +69,16 @@ public class DriverButtonBehaviour : Behaviour
     /// <summary>A key counts as a finger on the button, while the controls take input.</summary>
     private void FollowKey()
     {
-        if (key == Key.None)
+        if (key == Key.None && otherKey == Key.None)
             return;
 
-        if (Keyboard.IsHeld(key) && !pressed && m_controller.InputOn)
+        var held = Keyboard.IsHeld(key) || Keyboard.IsHeld(otherKey);
+        if (held && !pressed && m_controller.InputOn)
         {
             m_heldByKey = true;
             OnButtonDown();
         }
-        else if (m_heldByKey && (!Keyboard.IsHeld(key) || !m_controller.InputOn))
+        else if (m_heldByKey && (!held || !m_controller.InputOn))
         {
             m_heldByKey = false;
             OnButtonUp();

@@ -116,6 +116,26 @@ public sealed class DrivingTests : Playthrough
         Exit();
     }
 
+    [Fact]
+    public void On_a_keyboard_space_drives_and_the_arrows_steer()
+    {
+        Open("driving-boat", age: 8);
+        Until(() => Input.IsInputEnabled());
+        var (start, heading) = (Game.player.Position, Game.player.Angles.Z);
+        InputFeed.KeyDown(Key.Space);
+        InputFeed.KeyDown(Key.Left);
+        Seconds(1);
+        InputFeed.KeyUp(Key.Space);
+        InputFeed.KeyUp(Key.Left);
+        Frames(2);
+
+        Assert.True(Vector3.Distance(start, Game.player.Position) > 1, $"{Game.player.Position}");
+        Assert.True(Game.player.Angles.Z - heading is > 5 and < 180, $"{Game.player.Angles.Z}");
+        Assert.All(All<VehicleAI>(), rival => Assert.True(rival.Enabled));
+        Assert.Equal(DriverController.Flow.Game, Game.flowController.GetCurrentFlow());
+        Exit();
+    }
+
     private static Audio Engine()
     {
         return Assert.Single(AudioEngine.instance.soundsPlaying,
