@@ -1,0 +1,335 @@
+using Quorvane.Tandrel.Activities.Frameworks.Logic.Clue;
+using Quorvane.Tandrel.Activities.Frameworks.Position;
+
+namespace Tandrel.Activities.Games.Driving;
+
+/// <summary>
+/// The driving game: the child steers a vehicle, seen from above, with push buttons and a steering wheel, and collects the
+/// things floating or lying about the map while rival vehicles roam it and take some too. The same rules run the boat among
+/// islands and the tractor among hay bales; the scene gives the place.
+/// </summary>
+public partial class DriverController : ActivityController<DriverObjective>
+{
+    private const string MUSIC_ID = "BackgroundMusic";
+    private const string OBJECTIVE_ID = "Objective";
+    private const string WORD_BOX_TWEEN = "WordBoxAnimation";
+    private const float INTRO_WAIT = 1;
+    private const float OLDER_THAN = 6;
+    private const int OLDER_ITEMS = 5;
+    private const int OLDER_EXTRA_ITEMS = 3;
+    private const float OLDER_SCALE = 1;
+    private const int YOUNGER_ITEMS = 4;
+    private const int YOUNGER_EXTRA_ITEMS = 4;
+    private const float YOUNGER_SCALE = 1.2f;
+    private const float WORD_BOX_RISE = 3.5f;
+    private const float WORD_BOX_SECONDS = 0.4f;
+    private const float WORD_BOX_STAY = 2;
+    private const float FREE_RADIUS = 3;
+    private const int MOST_SPAWN_TRIES = 200;
+    private const float FAR_BEHIND = 2;
+    private const int ONE_LEFT_VOICES = 3;
+    private const float FINAL_WAIT = 2;
+    private const float MARKER_RISE = 4;
+    private const float CONTROLS_SLIDE = 7;
+    private const float CONTROLS_SECONDS = 0.6f;
+    private const int WIN_ORDER = 100;
+    private const float WIN_WAIT = 4;
+
+    private static DriverController? m_instance;
+
+    [NotStored] public readonly FlowController<Flow> flowController = new();
+    public Timeout timeout = new();
+    public string gameName = "";
+    public float minSpawnDistance;
+    public float maxSpawnDistance;
+    public Transform player = null!;
+    public Transform rudder = null!;
+    public Transform marker = null!;
+    public Transform wordBox = null!;
+    public Transform leftControls = null!;
+    public Transform rightControls = null!;
+    public Transform tutorialItemPos = null!;
+    public DriverItem itemPrefab = null!;
+    public SceneObject itemObstaclesPrefab = null!;
+    public TextRenderer markerText = null!;
+    public TextRenderer wordText = null!;
+    public ParticleSystem foundParticles = null!;
+    public TouchDispatcher inputSystem = null!;
+    public DriverAIController aIController = null!;
+    public ClipController visualClue = null!;
+    public HandClue buttonsHandClue = null!;
+    public HandClue rudderHandClue = null!;
+    public List<Transform> clueHandPositions = [];
+
+    /// <summary>Cheers each item that the child collects.</summary>
+    public MascotReactions? mascot;
+
+    [NotStored] public List<DriverItem> currentCollectables = [];
+    [NotStored] public bool rudderTouched;
+
+    public Stats stats = new();
+
+    private bool m_buttonsTouched;
+    private bool m_tutorialSwitch = true;
+    private int m_objectivesToPlay;
+    private int m_objectivesInstances;
+    private float m_objectivesScaleFactor = 1;
+    private int m_objectivesCollected;
+    private List<Vector3> m_clueHandPoints = [];
+    private float? m_wordBoxRest;
+
+    /// <summary>The phases of the record.</summary>
+    public enum Flow
+    {
+        Intro = 0,
+        Tutorial = 1,
+        Game = 2,
+        Final = 3,
+    }
+
+    public int ObjectivesToPlay => m_objectivesToPlay;
+
+    public int ObjectivesCollected => m_objectivesCollected;
+
+    /// <summary>The controls answer the child.</summary>
+    public bool InputOn => inputSystem.IsInputEnabled();
+
+    protected override FlowControllerBase FlowRecord => flowController;
+
+    public static DriverController? GetInstance() => m_instance;
+
+    public void OnButtonsTouched()
+    {
+        if (m_buttonsTouched)
+            return;
+
+        m_buttonsTouched = true;
+        aIController.SetAIStatus(true);
+        CheckTutorial();
+    }
+
+    public void CheckTutorial()
+    {
+        if (!m_buttonsTouched || !rudderTouched || flowController.GetCurrentFlow() == Flow.Final)
+            return;
+
+        flowController.SetCurrentPhase(Flow.Game, retrigger: true);
+        timeout.StopTimeout();
+        visualClue.SceneObject.SetActive(true);
+        visualClue.PlayAnimation("CLUE1", LoopMode.Once, () => visualClue.SceneObject.SetActive(false));
+        GetVoice(gameName + "/Voices/VO_Objective", OBJECTIVE_ID).Play()?.SetOnComplete(_ => timeout.StartTimeout());
+    }
+
+    public void DestroyCollectable(bool score, bool destroyObstacles, DriverItem driverItem)
+    {
+        if (!currentCollectables.Remove(driverItem))
+            return;
+
+        if (!score)
+        {
+            if (destroyObstacles && driverItem.obstacles.Exists)
+                driverItem.obstacles!.Destroy();
+            driverItem.SceneObject.Destroy();
+            CreateItem(RandomSpawnPosition());
+            return;
+        }
+
+        Collect(driverItem);
+    }
+
+    protected override void OnWake()
+    {
+        if (!ClaimInstance<DriverController>())
+            return;
+        m_instance = this;
+    }
+
+    protected override void OnStart()
+    {
+        Setup();
+        StartRoutine(IntroRoutine());
+    }
+
+    protected override void OnUpdate() => RemoveFarItems();
+
+    protected override void OnDestroyed()
+    {
+        if (m_instance == this)
+            m_instance = null;
+        Tweens.KillAll();
+    }
+
+    protected override string GetRootAudioPath() => $"Assets/Activities/Resources/{ActivityId}/Audio";
+
+    private new void Setup()
+    {
+        Pointers.MultiTouch = true;
+        inputSystem.SetInput(false);
+        aIController.Setup();
+        aIController.SetAIStatus(false);
+        EventsController.SetObjectives(objectives);
+        EventsController.Stats = stats;
+        flowController.SetCurrentPhase(Flow.Intro);
+        WhenIdle(timeout, TimeoutBehaviour);
+        m_clueHandPoints = [.. clueHandPositions.Select(point => point.LocalPosition)];
+
+        var older = Age > OLDER_THAN;
+        (m_objectivesToPlay, m_objectivesInstances, m_objectivesScaleFactor) = older
+            ? (OLDER_ITEMS, OLDER_EXTRA_ITEMS, OLDER_SCALE)
+            : (YOUNGER_ITEMS, YOUNGER_EXTRA_ITEMS, YOUNGER_SCALE);
+
+        CreateItem(tutorialItemPos.Position);
+        for (var i = 0; i < m_objectivesInstances; i++)
+            CreateItem(RandomSpawnPosition());
+        ShowCount();
+        GetSound(gameName + "/Sounds/BackgroundMusic", MUSIC_ID).Loop().Play();
+    }
+
+    private Steps IntroRoutine()
+    {
+        yield return Wait.Seconds(INTRO_WAIT);
+        var intro = AudioEngine.VoiceSequence("IntroSequence")
+            .Add(GetVoice(gameName + "/Voices/Intro1", "Intro1"))
+            .Add(GetVoice(gameName + "/Voices/Intro2", "Intro2"))
+            .Add(GetVoice(gameName + "/Voices/Instruction", "Instruction"));
+        intro.SetOnComplete(_ =>
+        {
+            inputSystem.SetInput(true);
+            flowController.SetCurrentPhase(Flow.Tutorial);
+            timeout.StartTimeout();
+        }).Play();
+    }
+
+    private void RemoveFarItems()
+    {
+        for (var i = 0; i < currentCollectables.Count; i++)
+        {
+            var item = currentCollectables[i];
+            if (!item.Exists || Vector3.Distance(item.Transform.Position, player.Position) <= FAR_BEHIND * maxSpawnDistance)
+                continue;
+
+            DestroyCollectable(false, true, item);
+            i--;
+        }
+    }
+
+    private void CreateItem(Vector3 position)
+    {
+        var item = itemPrefab.Instantiate(null, position, Quaternion.Identity);
+        var objective = objectives[Chance.Range(0, objectives.Count)];
+        item.Transform.LocalScale = Vector3.One * m_objectivesScaleFactor;
+        item.obstacles = itemObstaclesPrefab.Instantiate(null, position, Quaternion.Identity);
+        item.id = objective.name;
+        foreach (var picture in item.spriteRenderers)
+            picture.Sprite = objective.itemSprite;
+        if (item.Find<Oscillator>() is { } oscillator)
+            (oscillator.xPhase, oscillator.yPhase, oscillator.initialSmooth) = (Chance.Range(0f, 10f), Chance.Range(0f, 10f), Chance.Range(0f, 10f));
+        currentCollectables.Add(item);
+    }
+
+    /// <summary>
+    /// A point of the ring round the child's vehicle with room round it. The tries are bounded: when the ring is full, the
+    /// point beyond the inner edge that meets the fewest things will do.
+    /// </summary>
+    private Vector3 RandomSpawnPosition()
+    {
+        var centre = player.Position.XY;
+        var best = (Point: centre + Vector2.Right * maxSpawnDistance, Hits: int.MaxValue);
+        for (var tries = 0; tries < MOST_SPAWN_TRIES; tries++)
+        {
+            var point = centre + Chance.InsideUnitCircle * maxSpawnDistance;
+            if (Vector2.Distance(point, centre) <= minSpawnDistance)
+                continue;
+
+            var hits = PhysicsWorld.CastCircle(point, FREE_RADIUS, layers: Layers.EVERYTHING).Count;
+            if (hits == 0)
+                return point.WithZ(0);
+            if (hits < best.Hits)
+                best = (point, hits);
+        }
+        return best.Point.WithZ(0);
+    }
+
+    private void Collect(DriverItem item)
+    {
+        m_objectivesCollected++;
+        if (visualClue.SceneObject.ActiveSelf)
+            visualClue.SceneObject.SetActive(false);
+
+        GetVoice(gameName + "/Voices/Objectives/" + item.id, OBJECTIVE_ID).Play();
+        GetSound(gameName + "/Sounds/Correct", "Correct").Play();
+        Correct(item.id);
+        mascot?.Correct();
+        foundParticles.Transform.Position = item.Transform.Position;
+        foundParticles.Play();
+        item.SceneObject.Destroy();
+
+        ShowCount();
+        wordText.Text = (GetObjective(item.id)?.pluralName ?? item.id).ToLowerInvariant();
+        // From where the box rests, so that a box still up when the next catch comes rises no higher.
+        Tweens.Complete(WORD_BOX_TWEEN, withCalls: true);
+        var rest = m_wordBoxRest ??= wordBox.LocalPosition.Y;
+        wordBox.LocalMoveYTo(rest + WORD_BOX_RISE, WORD_BOX_SECONDS).WithId(WORD_BOX_TWEEN).OnComplete(() =>
+            wordBox.LocalMoveYTo(rest, WORD_BOX_SECONDS).Delayed(WORD_BOX_STAY).WithId(WORD_BOX_TWEEN));
+
+        if (m_objectivesCollected >= m_objectivesToPlay)
+        {
+            // The others stay in view, but can no longer be collected.
+            foreach (var left in currentCollectables)
+                left.Destroy();
+            currentCollectables.Clear();
+            StartRoutine(FinalRoutine());
+            return;
+        }
+
+        if (m_objectivesToPlay - m_objectivesCollected == 1)
+        {
+            AudioEngine.VoiceSequence("OneLeftSequence")
+                .Add(GetVoice(gameName + "/Voices/Objectives/" + item.id, OBJECTIVE_ID))
+                .Add(GetVoice($"{gameName}/Voices/OneLeft/OneLeft{Chance.Variant(ONE_LEFT_VOICES)}", "OneLeft"))
+                .Play();
+        }
+        flowController.SetCurrentPhase(Flow.Game, retrigger: true);
+        CreateItem(RandomSpawnPosition());
+    }
+
+    private void ShowCount() => markerText.Text = $"{m_objectivesCollected}/{m_objectivesToPlay}";
+
+    private Steps FinalRoutine()
+    {
+        aIController.SetAIStatus(false);
+        flowController.SetCurrentPhase(Flow.Final);
+        EventsController.SetGameCompleted(true);
+        inputSystem.SetInput(false);
+        timeout.StopTimeout();
+        buttonsHandClue.StopClueAndHide();
+        rudderHandClue.StopClueAndHide();
+        yield return Wait.Seconds(FINAL_WAIT);
+
+        marker.LocalMoveYTo(marker.LocalPosition.Y + MARKER_RISE, CONTROLS_SECONDS).Eased(Ease.InBack);
+        leftControls.LocalMoveXTo(leftControls.LocalPosition.X - CONTROLS_SLIDE, CONTROLS_SECONDS).Eased(Ease.InBack);
+        rightControls.LocalMoveXTo(rightControls.LocalPosition.X + CONTROLS_SLIDE, CONTROLS_SECONDS).Eased(Ease.InBack);
+        var final = AudioEngine.VoiceSequence("FinalSequence")
+            .Add(GetVoice(gameName + "/Voices/Final1", "Final1"))
+            .Add(GetVoice(gameName + "/Voices/Final2", "Final2"))
+            .Play();
+        yield return Wait.Seconds(final.GetLength());
+
+        var vehicle = player.SceneObject.Find<DriverVehicleBehaviour>()!;
+        vehicle.vehicleAnimation.Clip.SortingOrder = WIN_ORDER;
+        vehicle.vehicleAnimation.PlayAnimation(DriverVehicleBehaviour.WIN, LoopMode.Once);
+        mascot?.Win();
+        yield return Wait.Seconds(WIN_WAIT);
+
+        flowController.CompleteCurrentPhase();
+        Finish();
+    }
+
+    /// <summary>The activity's statistics: whole seconds of holding the forward buttons, the reverse buttons and the wheel.</summary>
+    public sealed class Stats
+    {
+        public int forward;
+        public int reverse;
+        public int steering;
+    }
+}

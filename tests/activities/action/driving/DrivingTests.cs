@@ -1,0 +1,204 @@
+using Tandrel.Activities.Games.Driving;
+
+namespace Tandrel.Tests;
+
+/// <summary>
+/// Playthroughs of the boat and the tractor, driven as a child does: one finger holds the go button while another turns the
+/// wheel towards the nearest thing to collect.
+/// </summary>
+public sealed class DrivingTests : Playthrough
+{
+    private const int WHEEL = 0;
+    private const int BUTTON = 1;
+    private const float STEP_SECONDS = 0.1f;
+    private const float ARM = 1.1f;
+    private const float MOST_SWEEP = 15;
+    private const float AIMED = 12;
+    private const float DRIVING_PATIENCE = 240;
+    private const float STUCK_SECONDS = 3;
+
+    private float m_handleAngle = 90;
+
+    private static DriverController Game => Find<DriverController>();
+
+    private static TouchDispatcher Input => Find<TouchDispatcher>();
+
+    private static DriverButtonBehaviour Button(bool forward) => All<DriverButtonBehaviour>().Single(button => button.forward == forward);
+
+    private static DriverRudderBehaviour Handle => Find<DriverRudderBehaviour>();
+
+    [Theory]
+    [InlineData("driving-boat", 6, 4, 5)]
+    [InlineData("driving-tractor", 7, 5, 4)]
+    public void A_child_waits_for_the_hints_learns_both_controls_and_collects_every_thing(string id, int age, int toCollect, int onMap)
+    {
+        Open(id, age);
+        Until(() => Input.IsInputEnabled());
+        Assert.Equal($"0/{toCollect}", Game.markerText.Text);
+        Assert.Equal(onMap, Game.currentCollectables.Count);
+        Shot("1-opening");
+
+        // A tap on the open water or field does nothing; then the child waits, and the hand shows the buttons first.
+        Tap(Game.player.Position + new Vector3(-3, -3));
+        UntilHeard("/Voices/InstructionButton", 10);
+        Seconds(0.5f);
+        Shot("3-hint");
+        Assert.True(Game.buttonsHandClue.handSpriteRenderer.Enabled);
+
+        // The rivals start with the first press of a button; the tutorial ends once the wheel has been turned too.
+        Assert.All(All<VehicleAI>(), rival => Assert.False(rival.Enabled));
+        Press(Button(forward: true), BUTTON);
+        Seconds(0.5f);
+        Release(BUTTON);
+        Assert.All(All<VehicleAI>(), rival => Assert.True(rival.Enabled));
+        Assert.Equal(DriverController.Flow.Tutorial, Game.flowController.GetCurrentFlow());
+        UntilHeard("/Voices/InstructionRudder", 10);
+        Press(Button(forward: true), BUTTON);
+        Press(Handle, WHEEL);
+        m_handleAngle = 90;
+        Turn(20);
+        Assert.Equal(DriverController.Flow.Game, Game.flowController.GetCurrentFlow());
+        UntilHeard("/Voices/VO_Objective");
+
+        DriveUntil(() => Game.ObjectivesCollected >= 1, midPlayShot: true);
+        Assert.Equal($"1/{toCollect}", Game.markerText.Text);
+        DriveUntil(() => Game.ObjectivesCollected >= toCollect, midPlayShot: false);
+        Release(WHEEL);
+        Release(BUTTON);
+
+        Assert.False(Input.IsInputEnabled());
+        UntilHeard("/Voices/Final2", 15);
+        Seconds(2);
+        Shot("4-ending");
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal((toCollect, 0), (result.Hits, result.Misses));
+        Assert.Equal(["Intro", "Tutorial", "Game"], result.Phases.Take(3));
+        Assert.Equal("Final", result.Phases[^1]);
+        Assert.Equal(toCollect + 3, result.Phases.Count);
+        Assert.True(result.Clues(ClueType.Hand) >= 2);
+        Assert.True(result.Inputs(InputResult.Valid) > 10);
+        var stats = result.InGameEvents["stats"]!;
+        Assert.True((int)stats["forward"]! > 0, stats.ToJsonString());
+        Assert.True((int)stats["steering"]! > 0, stats.ToJsonString());
+        Assert.Equal(1, TimesHeard("/Voices/OneLeft/"));
+    }
+
+    [Fact]
+    public void A_ring_with_no_free_point_still_gives_the_items_a_place()
+    {
+        // No point of the ring lies beyond its inner edge, so no try can succeed.
+        EditScene<DriverController>(game => game.minSpawnDistance = game.maxSpawnDistance + 1);
+        Open("driving-boat", age: 4);
+        Frames(2);
+        Assert.Equal(5, Game.currentCollectables.Count);
+        Exit();
+    }
+
+    [Fact]
+    public void Each_vehicle_keeps_its_own_engine_sound_while_the_others_stand_still()
+    {
+        Open("driving-tractor", age: 5);
+        Until(() => Input.IsInputEnabled());
+        Press(Button(forward: true), BUTTON);
+        Seconds(1);
+        Release(BUTTON);
+        // The rivals are on now; one of them stopped keeps the child's engine running, and the child's keeps theirs.
+        All<VehicleAI>()[0].Enabled = false;
+        All<VehicleAI>()[0].vehicleRigidbody.Stop();
+        Press(Button(forward: false), BUTTON);
+        Seconds(1);
+        Assert.True(Game.player.Find<RigidBody>()!.Velocity.Length > 0.5f);
+        var engine = Engine();
+        Frames(5);
+        Assert.Same(engine, Engine());
+        Release(BUTTON);
+        Exit();
+    }
+
+    [Fact]
+    public void On_a_keyboard_space_drives_and_the_arrows_steer()
+    {
+        Open("driving-boat", age: 8);
+        Until(() => Input.IsInputEnabled());
+        var (start, heading) = (Game.player.Position, Game.player.Angles.Z);
+        InputFeed.KeyDown(Key.Space);
+        InputFeed.KeyDown(Key.Left);
+        Seconds(1);
+        InputFeed.KeyUp(Key.Space);
+        InputFeed.KeyUp(Key.Left);
+        Frames(2);
+
+        Assert.True(Vector3.Distance(start, Game.player.Position) > 1, $"{Game.player.Position}");
+        Assert.True(Game.player.Angles.Z - heading is > 5 and < 180, $"{Game.player.Angles.Z}");
+        Assert.All(All<VehicleAI>(), rival => Assert.True(rival.Enabled));
+        Assert.Equal(DriverController.Flow.Game, Game.flowController.GetCurrentFlow());
+        Exit();
+    }
+
+    private static Audio Engine()
+    {
+        return Assert.Single(AudioEngine.instance.soundsPlaying,
+            sound => !sound.destroyed && sound.settings.gameObject?.Transform.Parent == Game.player);
+    }
+
+    /// <summary>Holds the go button and turns the wheel towards the nearest thing, backing off when stuck.</summary>
+    private void DriveUntil(Func<bool> done, bool midPlayShot)
+    {
+        var deadline = Clock.UnscaledTime + DRIVING_PATIENCE;
+        var (lastPlace, stillSince) = (Game.player.Position, Clock.UnscaledTime);
+        while (!done())
+        {
+            Assert.True(Clock.UnscaledTime < deadline, $"{Game.ObjectivesCollected} collected after {DRIVING_PATIENCE} s");
+            var target = Game.currentCollectables.Where(item => item.Exists)
+                .MinBy(item => Vector3.Distance(item.Transform.Position, Game.player.Position));
+            if (target is null)
+            {
+                Frames();
+                continue;
+            }
+
+            var toTarget = Towards(target.Transform.Position.XY) - Game.player.Position.XY;
+            var error = Vector2.SignedAngle(Game.player.Up.XY, toTarget);
+            Turn(MathF.Abs(error) < AIMED ? 0 : Math.Clamp(error, -MOST_SWEEP, MOST_SWEEP));
+            if (midPlayShot && Vector3.Distance(target.Transform.Position, Game.player.Position) < 3.5f)
+            {
+                Shot("2-mid-play");
+                midPlayShot = false;
+            }
+
+            if (Vector3.Distance(lastPlace, Game.player.Position) > 0.5f)
+                (lastPlace, stillSince) = (Game.player.Position, Clock.UnscaledTime);
+            else if (Clock.UnscaledTime - stillSince > STUCK_SECONDS)
+                BackOff();
+        }
+    }
+
+    /// <summary>The next corner of the way round the map's obstacles, as a child would look where to go.</summary>
+    private static Vector2 Towards(Vector2 target)
+    {
+        var path = new NavMeshPath();
+        return NavMesh.CalculatePath(Game.player.Position.XY, target, NavMesh.ALL_AREAS, path) && path.Corners.Count > 2
+            ? path.Corners[1]
+            : target;
+    }
+
+    /// <summary>Lets go of the go button, backs away turning, and goes on.</summary>
+    private void BackOff()
+    {
+        Release(BUTTON);
+        Press(Button(forward: false), BUTTON);
+        for (var i = 0; i < 12; i++)
+            Turn(MOST_SWEEP);
+        Release(BUTTON);
+        Press(Button(forward: true), BUTTON);
+    }
+
+    /// <summary>Sweeps the held handle round the wheel by so many degrees, anticlockwise for a positive sweep.</summary>
+    private void Turn(float degrees)
+    {
+        m_handleAngle += degrees;
+        var centre = Game.rudder.Position;
+        MoveTo(centre + (Vector3)(Vector2.Right.Rotated(m_handleAngle) * ARM), STEP_SECONDS, WHEEL);
+    }
+}
