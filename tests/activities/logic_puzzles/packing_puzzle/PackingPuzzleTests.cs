@@ -81,6 +81,7 @@ public sealed class PackingPuzzleTests : Playthrough
 
         // A laid block taken out frees its cells, and fits there again.
         Carry(first, firstCell);
+        Assert.Equal(1, TimesHeard("FX_StartDrag_Grid"));
         Assert.True(first.placedPiece);
 
         for (var round = 1; round <= rounds; round++)
@@ -169,10 +170,12 @@ public sealed class PackingPuzzleTests : Playthrough
     private static Vector3 Target(PuzzlePackItem piece, PuzzlePackCell cell) =>
         cell.Transform.Position - piece.checkers[0].Transform.LocalPosition with { Z = 0 } + new Vector3(0, 0, piece.Transform.Position.Z);
 
+    /// <summary>Takes a block by its first square, which the finger keeps under it, and lets go of it over a cell.</summary>
     private void Carry(PuzzlePackItem piece, PuzzlePackCell cell, Vector3 nudge = default)
     {
-        Press(piece.Transform.Position);
-        MoveTo(Target(piece, cell) + nudge, seconds: 0.6f);
+        var grip = piece.checkers[0].Transform.Position;
+        Press(grip);
+        MoveTo(Target(piece, cell) + (grip - piece.Transform.Position) + nudge, seconds: 0.6f);
         Seconds(0.3f);
         Release();
         Seconds(0.8f);
