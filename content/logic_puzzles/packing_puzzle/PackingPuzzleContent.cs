@@ -24,6 +24,7 @@ public sealed class PackingPuzzleContent : ActivityContent
     private static readonly SvgSheet m_place = SvgSheet.Load("place.svg");
     private static readonly Color m_cell = Color.Hex("#F6E3C4");
     private static readonly Color m_crate = Color.Hex("#C98B55");
+    private static readonly Puppet m_face = Face();
 
     /// <summary>The blocks, each by the word it is called.</summary>
     private static readonly (string Word, Color Colour)[] m_blocks =
@@ -153,7 +154,7 @@ public sealed class PackingPuzzleContent : ActivityContent
                 item.shadow.Find<SortingGroup>()!.SortingOrder = 0;
                 item.checkers = [.. squares.Select((square, i) => Square(icon, square, i, look.Colour))];
                 var faceAt = squares[0];
-                item.faces = [icon.Actor("Face", Face(), order: 3).At(faceAt.X, faceAt.Y)];
+                item.faces = [icon.Actor("Face", m_face, order: 3).At(faceAt.X, faceAt.Y)];
                 item.correctParticles = Particles.Stars(icon);
                 item.itemCollider = item.SizedBox(size.X * TRAY_SCALE + TOUCH_MARGIN, size.Y * TRAY_SCALE + TOUCH_MARGIN, trigger: true);
                 item.shapeCollider = item.Add<PolygonCollider>(shape => (shape.IsTrigger, shape.Enabled) = (true, false));
