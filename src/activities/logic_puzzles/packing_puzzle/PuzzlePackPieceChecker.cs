@@ -1,0 +1,16 @@
+namespace Tandrel.Activities.Templates.PuzzlePack;
+
+/// <summary>One square of a piece: the cell whose middle lies strictly inside its picture is the cell under it.</summary>
+public class PuzzlePackPieceChecker : Behaviour
+{
+    public SpriteRenderer spriteChecker = null!;
+
+    /// <summary>The cell found under the square in this frame, or none.</summary>
+    [NotStored] public PuzzlePackCell? matchedPiece;
+
+    public bool Covers(Vector3 point)
+    {
+        var bounds = spriteChecker.Bounds;
+        return point.X > bounds.Min.X && point.X < bounds.Max.X && point.Y > bounds.Min.Y && point.Y < bounds.Max.Y;
+    }
+}
