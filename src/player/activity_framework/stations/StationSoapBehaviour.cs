@@ -7,6 +7,7 @@ namespace Quorvane.Tandrel.Activities.Games;
 /// slips back to its place when dropped anywhere else. The game says when its step is on, how it hops, and what the machine
 /// does with it.
 /// </summary>
+[Obsolete(OlderGeneration.INPUT, DiagnosticId = OlderGeneration.DIAGNOSTIC)]
 public abstract class StationSoapBehaviour : Behaviour
 {
     /// <summary>The voice sequence of the idle reminder, cut short when the soap is picked up.</summary>
