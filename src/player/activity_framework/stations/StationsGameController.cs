@@ -159,6 +159,7 @@ public abstract class StationsGameController<TElement, TFlow, TCharacter> : Inst
         m_defaultMarker = DefaultMarker.Create();
         m_defaultMarker.AddObjectives(objectives, randomPosition: false);
         m_eventsController.SetObjectives(GetObjectives());
+        // The first phase of every day is its intro.
         flowController.SetCurrentPhase(default);
         BeginDay();
     }
