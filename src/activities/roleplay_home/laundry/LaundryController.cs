@@ -1,5 +1,3 @@
-using Quorvane.Tandrel.Activities.Frameworks.Effects;
-
 namespace Quorvane.Tandrel.Activities.Games.Laundry;
 
 /// <summary>
@@ -7,7 +5,7 @@ namespace Quorvane.Tandrel.Activities.Games.Laundry;
 /// takes the clean clothes out and pegs them on the line, and irons them one by one. Each ironed garment is an objective.
 /// The stations move the day on; this controller holds the record, the bar, the character, the voices and the hint.
 /// </summary>
-public class LaundryController : InstructionsGameController<ClothesElement>
+public class LaundryController : StationsGameController<ClothesElement, LaundryController.Flow, CharacterBehaviour>
 {
     /// <summary>The phases of the record, and the steps of the day.</summary>
     public enum Flow
@@ -22,42 +20,23 @@ public class LaundryController : InstructionsGameController<ClothesElement>
         Final,
     }
 
-    public const string FORMAT = ".wav";
-    public const string TIMEOUT_SEQUENCE = "Timeout";
-
     private const string CHARACTERS_PATH = "Assets/Prefabs/Resources/Characters/";
     private const string OBJECTIVES_PATH = "Assets/Prefabs/Resources/Objectives/";
-    private const string INSTRUCTIONS = "Instructions";
     private const int MOST_GARMENTS = 5;
     private const int PRAISES = 7;
-    private const float MARK_WAIT = 2;
-    private const float FINISH_DELAY = 3;
-    private const float CLUE_SECONDS = 0.5f;
-    private const float CLUE_SHOWN = 2;
     private const string CLUE_TWEEN = "LaundryClue";
 
     public static LaundryController? m_instance;
 
-    [NotStored] public readonly FlowController<Flow> flowController = new();
-    public InputSwitch inputSystem = null!;
     public BasketBehaviour basketBehaviour = null!;
     public IroningBoardBehaviour ironingBoardBehaviour = null!;
     public WashingMachineBehaviour washingMachine = null!;
-    public PaintMask paintMask = null!;
-    public string[] characters = [];
-    public SceneObject clueObject = null!;
-    public SpriteRenderer clueRenderer = null!;
     public Sprite basketClue = null!;
     public Sprite buttonClue = null!;
     public Sprite ironClue = null!;
     public Sprite soapClue = null!;
     public Sprite washingMachineClue = null!;
     [NotStored] public List<ClothesBehaviour> clothesInstances = [];
-
-    private DefaultMarker m_defaultMarker = null!;
-    private CharacterBehaviour m_character = null!;
-
-    public Flow Phase => flowController.GetCurrentFlow();
 
     /// <summary>The objectives still to iron.</summary>
     public List<ClothesElement> ObjectivesRuntime => objectivesRuntime;
@@ -69,21 +48,11 @@ public class LaundryController : InstructionsGameController<ClothesElement>
         set => currentObjective = value;
     }
 
-    protected override FlowControllerBase FlowRecord => flowController;
+    protected override Flow FinalPhase => Flow.Final;
+
+    protected override string ClueTween => CLUE_TWEEN;
 
     public static LaundryController GetInstance() => m_instance!;
-
-    public CharacterBehaviour GetCharacter() => m_character;
-
-    /// <summary>
-    /// A step's instruction, cutting short the one before: a step that starts while the last instruction still speaks would
-    /// otherwise be handed that one, and its own would never play nor call back.
-    /// </summary>
-    public void PlayStepInstruction(Action? onComplete = null)
-    {
-        AudioEngine.StopSequence(INSTRUCTIONS);
-        PlayInstructionNoClue(onComplete);
-    }
 
     /// <summary>The pick of the next garment to iron.</summary>
     public void SetIronRound()
@@ -93,72 +62,15 @@ public class LaundryController : InstructionsGameController<ClothesElement>
         ironingBoardBehaviour.SetClothesInput(true);
     }
 
-    public override void Correct(bool levelUp = true)
+    protected override int CountObjectivesLeft()
     {
-        base.Correct(true);
-        AudioCorrect().Play();
-        m_defaultMarker.MarkElement(currentObjective.name, MARK_WAIT, MARK_WAIT);
         objectivesRuntime.Remove(currentObjective);
-        if (objectivesRuntime.Count == 0)
-        {
-            m_defaultMarker.ShowEnding();
-            flowController.SetCurrentPhase(Flow.Final);
-            m_eventsController.SetGameCompleted(true);
-            m_character.swf.PlayAnimation("CORRECT", LoopMode.Once, () =>
-            {
-                ironingBoardBehaviour.PutClothesAway();
-                StartRoutine(FinishAfterPause());
-            });
-            return;
-        }
-
-        m_character.swf.PlayAnimation("CORRECT", LoopMode.Once, () =>
-        {
-            ironingBoardBehaviour.PutClothesAway();
-            m_character.swf.Play("IDLE", LoopMode.Loop);
-            SetIronRound();
-        });
+        return objectivesRuntime.Count;
     }
 
-    public override void Incorrect(bool levelDown = true)
-    {
-        base.Incorrect(true);
-        AudioEngine.StopSequence(TIMEOUT_SEQUENCE);
-        StopTimeout();
-        AudioEngine.StopSequence("Incorrect");
-        var sequence = AudioEngine.VoiceSequence("Incorrect");
-        sequence.Add(AudioMotivate());
-        sequence.Add(GetInstructionSequence());
-        sequence.SetOnComplete(finished =>
-        {
-            if (finished)
-                StartTimeout();
-        }).Play();
-        m_character.swf.PlayAnimation("INCORRECT", LoopMode.Once, () => m_character.swf.Play("IDLE", LoopMode.Loop));
-    }
+    protected override void ClearLastStation() => ironingBoardBehaviour.PutClothesAway();
 
-    public override void PlayClue()
-    {
-        if (m_level <= 3)
-            Clue1();
-    }
-
-    protected override void Timeout()
-    {
-        base.Timeout();
-        StopTimeout();
-        var sequence = AudioEngine.VoiceSequence(TIMEOUT_SEQUENCE);
-        sequence.Add(AudioMotivate());
-        sequence.Add(GetInstructionSequence());
-        flowController.AddClueEvent(ClueType.Voice);
-        sequence.SetOnComplete(finished =>
-        {
-            if (!finished)
-                return;
-            PlayClue();
-            StartTimeout();
-        }).Play();
-    }
+    protected override void NextRound() => SetIronRound();
 
     protected override AudioSequence Grammar1() => Instruction(1);
 
@@ -174,33 +86,20 @@ public class LaundryController : InstructionsGameController<ClothesElement>
 
     protected override AudioSequence AudioIncorrect() => AudioEngine.VoiceSequence("Incorrect");
 
-    /// <summary>A bubble by the character shows the thing to use now.</summary>
-    protected override void Clue1()
+    /// <summary>A mistake is met with the same encouragement as a pause.</summary>
+    protected override AudioSequence MistakeLine() => AudioMotivate();
+
+    /// <summary>The character's bubble shows the thing to use now.</summary>
+    protected override Sprite? CluePicture() => Phase switch
     {
-        var picture = Phase switch
-        {
-            Flow.Clothes => basketClue,
-            Flow.Soap => soapClue,
-            Flow.Wash => buttonClue,
-            Flow.Dry => washingMachineClue,
-            Flow.IroningBoard when objectivesRuntime.Count > 0 => objectivesRuntime.GetRandom().clueSprite,
-            Flow.Iron => ironClue,
-            _ => null,
-        };
-        flowController.AddClueEvent(ClueType.PopUp);
-        Tweens.Kill(CLUE_TWEEN);
-        clueObject.SetActive(true);
-        clueRenderer.Sprite = picture;
-        clueObject.Transform.LocalScale = Vector3.Zero;
-        Tweens.Sequence().WithId(CLUE_TWEEN).WithTarget(clueObject.Transform)
-            .Append(clueObject.Transform.ScaleTo(new Vector3(-1, 1, 1), CLUE_SECONDS))
-            .AppendInterval(CLUE_SHOWN)
-            .Append(clueObject.Transform.ScaleTo(0, CLUE_SECONDS));
-    }
-
-    protected override void Clue2() { }
-
-    protected override void Clue3() { }
+        Flow.Clothes => basketClue,
+        Flow.Soap => soapClue,
+        Flow.Wash => buttonClue,
+        Flow.Dry => washingMachineClue,
+        Flow.IroningBoard when objectivesRuntime.Count > 0 => objectivesRuntime.GetRandom().clueSprite,
+        Flow.Iron => ironClue,
+        _ => null,
+    };
 
     protected override void OnWake()
     {
@@ -213,15 +112,8 @@ public class LaundryController : InstructionsGameController<ClothesElement>
         m_instance = this;
     }
 
-    protected override void OnStart()
+    protected override void BeginDay()
     {
-        inputSystem.SetInput(false);
-        AudioEngine.Sound("BackgroundMusic", "BackgroundMusic", FORMAT).Loop().Play();
-        ChooseGarments();
-        m_defaultMarker = DefaultMarker.Create();
-        m_defaultMarker.AddObjectives(objectives, randomPosition: false);
-        m_eventsController.SetObjectives(GetObjectives());
-        flowController.SetCurrentPhase(Flow.Intro);
         CreateCharacter();
         CreateGarments();
         flowController.SetCurrentPhase(Flow.Clothes);
@@ -240,7 +132,7 @@ public class LaundryController : InstructionsGameController<ClothesElement>
     }
 
     /// <summary>At most five, shuffled, and those are the ones to play.</summary>
-    private void ChooseGarments()
+    protected override void ChooseObjectives()
     {
         objectives.Shuffle();
         while (objectives.Count > MOST_GARMENTS)
@@ -273,13 +165,6 @@ public class LaundryController : InstructionsGameController<ClothesElement>
             foreach (var other in clothesInstances)
                 one.clothCollider2D.Ignore(other.clothCollider2D);
         }
-    }
-
-    private Steps FinishAfterPause()
-    {
-        yield return Wait.Seconds(FINISH_DELAY);
-        flowController.CompleteCurrentPhase();
-        Finish();
     }
 
     /// <summary>The step's own instruction, and the generic grammar for the ironing.</summary>

@@ -2,24 +2,17 @@
 namespace Quorvane.Tandrel.Activities.Games.Laundry;
 
 /// <summary>The box of soap powder: it hops in its place until the child drops it through the machine's door.</summary>
-public class SoapBehaviour : Behaviour
+public class SoapBehaviour : StationSoapBehaviour
 {
-    private const string JUMP_ID = "SoapJump";
     private const string RETURN_ID = "SoapReturn";
-    private const float TILT = 13;
-    private const float TILT_SECONDS = 0.125f;
-    private const float MOVE_SECONDS = 0.5f;
-    private const int CARRIED_ORDER = 10;
-
-    public Collider soapCollider2D = null!;
-    public Draggable draggable = null!;
-    public RigidBody soapRigidbody2D = null!;
-    public SpriteRenderer spriteRenderer = null!;
-    [NotStored] public Vector3 originalScale;
 
     private LaundryController m_controller = null!;
-    private DragListener? m_drags;
-    private Vector3 m_originalPosition;
+
+    protected override string ReturnId => RETURN_ID;
+
+    protected override bool IsSoapPhase => m_controller.Phase == LaundryController.Flow.Soap;
+
+    protected override bool IsOverMachine => m_controller.washingMachine.triggeringObject == SceneObject;
 
     public void SetupSoapFlow()
     {
@@ -31,7 +24,7 @@ public class SoapBehaviour : Behaviour
     }
 
     /// <summary>A hop with a wiggle and a shake of the box, over and over.</summary>
-    public void DoJump()
+    public override void DoJump()
     {
         var hop = Tweens.Sequence().WithId(JUMP_ID).WithTarget(Transform)
             .Append(Transform.LocalJumpTo(Transform.LocalPosition, 0.5f, 1, 0.5f))
@@ -59,57 +52,21 @@ public class SoapBehaviour : Behaviour
             });
     }
 
-    public void ReturnToInitialPoint(Action? onComplete = null)
-    {
-        soapRigidbody2D.Type = BodyType.Kinematic;
-        soapRigidbody2D.Velocity = Vector2.Zero;
-        Tweens.Sequence().WithId(RETURN_ID).WithTarget(Transform)
-            .Append(Transform.MoveTo(m_originalPosition, MOVE_SECONDS))
-            .Join(Transform.ScaleTo(originalScale, MOVE_SECONDS))
-            .OnComplete(() =>
-            {
-                DoJump();
-                onComplete?.Invoke();
-            });
-    }
-
-    protected override void Start()
+    protected override DragSystem FindDrags()
     {
         m_controller = LaundryController.GetInstance();
-        draggable.enabled = false;
-        soapCollider2D.Enabled = false;
-        m_originalPosition = Transform.Position;
-        originalScale = Transform.LocalScale;
-        m_drags = new DragListener(m_controller.inputSystem.dragSystem!, OnStartDrag, onStop: OnStopDrag).Add();
+        return m_controller.inputSystem.dragSystem!;
     }
 
-    protected override void OnDestroy() => m_drags?.Remove();
+    protected override void StopTimeout() => m_controller.StopTimeout();
 
-    private void OnStartDrag(SceneObject dragged)
+    protected override void StartTimeout() => m_controller.StartTimeout();
+
+    protected override void PutInMachine() => PutInsideWashingMachine(m_controller.washingMachine);
+
+    protected override void StopHopping()
     {
-        if (m_controller.Phase != LaundryController.Flow.Soap || dragged != SceneObject)
-            return;
-
-        soapRigidbody2D.Type = BodyType.Dynamic;
-        AudioEngine.StopSequence(LaundryController.TIMEOUT_SEQUENCE);
-        m_controller.StopTimeout();
         Tweens.Kill(RETURN_ID);
         Tweens.Kill(JUMP_ID);
-        spriteRenderer.SortingOrder = CARRIED_ORDER;
-    }
-
-    private void OnStopDrag(SceneObject dragged)
-    {
-        if (m_controller.Phase != LaundryController.Flow.Soap || dragged != SceneObject)
-            return;
-
-        if (m_controller.washingMachine.triggeringObject == SceneObject)
-        {
-            PutInsideWashingMachine(m_controller.washingMachine);
-            return;
-        }
-
-        m_controller.StartTimeout();
-        ReturnToInitialPoint();
     }
 }

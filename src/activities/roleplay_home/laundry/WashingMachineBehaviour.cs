@@ -2,13 +2,10 @@
 namespace Quorvane.Tandrel.Activities.Games.Laundry;
 
 /// <summary>The washing machine: clothes and soap go in through its door, its button starts the wash, its drum gives them back.</summary>
-public class WashingMachineBehaviour : Behaviour
+public class WashingMachineBehaviour : StationMachineBehaviour
 {
     private const string DOOR_BOUNCE_ID = "InsideDoorAnimation";
     private const string BUTTON_BOUNCE_ID = "ButtonBounce";
-    private const float NEAR_DOOR = 3;
-    private const float SHRUNK = 0.5f;
-    private const float SHRINK_SECONDS = 0.2f;
     private const float INTO_SECONDS = 0.5f;
     private const float SOAP_DELAY = 0.6f;
     private const float FADE_SECONDS = 1;
@@ -25,16 +22,22 @@ public class WashingMachineBehaviour : Behaviour
     public SpriteRenderer speedRenderer = null!;
     public Sprite drumFull = null!;
     public List<Sprite> drumStates = [];
-    [NotStored] public SceneObject? triggeringObject;
 
     private LaundryController m_controller = null!;
-    private DragListener? m_drags;
     private int m_clothesToWash;
     private int m_currentElementsInWashMachine;
     private int m_currentElementsOutWashMachine;
     private bool m_isOpened;
     private int m_auxCounterClothesSortingOrder = -10;
     private float m_doorAnimationSpeed = 0.3f;
+
+    protected override Transform Opening => doorCenter;
+
+    protected override DragSystem Drags => m_controller.inputSystem.dragSystem!;
+
+    protected override bool TakesThingsIn => m_controller.Phase is LaundryController.Flow.Clothes or LaundryController.Flow.Soap;
+
+    protected override bool IsLoading => m_controller.Phase == LaundryController.Flow.Clothes;
 
     public void PlaySound(string path, string id, float delay = 0) =>
         AudioEngine.Sound(path, id, LaundryController.FORMAT).SetDelay(delay).Play();
@@ -183,44 +186,18 @@ public class WashingMachineBehaviour : Behaviour
         fillRenderer.SceneObject.SetActive(false);
         speedRenderer.SceneObject.SetActive(false);
         SetDrumState(0);
-        m_drags = new DragListener(m_controller.inputSystem.dragSystem!, onStop: OnStopDrag).Add();
+        ListenForDrops();
     }
 
-    protected override void OnDestroy() => m_drags?.Remove();
+    protected override bool IsLoadable(SceneObject thing) => thing.Find<ClothesBehaviour>() is not null;
 
-    protected override void OnTriggerStay(Collider other)
+    protected override void TakeIn(SceneObject thing) => PutClothesInside(thing.Find<ClothesBehaviour>()!);
+
+    protected override void RestoreSize(SceneObject thing)
     {
-        var phase = m_controller.Phase;
-        var thing = other.Body?.SceneObject ?? other.SceneObject;
-        if (thing != m_controller.inputSystem.dragSystem!.GetTouchedObject() || phase is not (LaundryController.Flow.Clothes or LaundryController.Flow.Soap))
-            return;
-        if (Vector2.Distance(new(thing.Transform.Position.X, thing.Transform.Position.Y), new(doorCenter.Position.X, doorCenter.Position.Y)) >= NEAR_DOOR)
-            return;
-
-        if (triggeringObject != thing)
-            thing.Transform.ScaleTo(new Vector3(SHRUNK, SHRUNK, 1), SHRINK_SECONDS);
-        triggeringObject = thing;
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        var thing = other.Body?.SceneObject ?? other.SceneObject;
         if (m_controller.Phase == LaundryController.Flow.Soap && thing == soapBehaviour.SceneObject)
             thing.Transform.ScaleTo(soapBehaviour.originalScale, SHRINK_SECONDS);
         else if (m_controller.Phase == LaundryController.Flow.Clothes && thing.Find<ClothesBehaviour>() is { } clothes)
             thing.Transform.ScaleTo(new Vector3(clothes.basketScale, clothes.basketScale, 1), SHRINK_SECONDS);
-        if (thing == triggeringObject)
-            triggeringObject = null;
-    }
-
-    private void OnStopDrag(SceneObject dragged)
-    {
-        if (triggeringObject != dragged || m_controller.Phase != LaundryController.Flow.Clothes)
-            return;
-        if (dragged.Find<ClothesBehaviour>() is { } clothes)
-        {
-            triggeringObject = null;
-            PutClothesInside(clothes);
-        }
     }
 }

@@ -5,14 +5,11 @@ namespace Quorvane.Tandrel.Activities.Games.Farm;
 /// The bath machine: it takes in the muddy animals and then the soap, washes them when its button is pressed, and hands them
 /// out one by one, each tap on its tub giving the next one to the finger.
 /// </summary>
-public class BathBehaviour : Behaviour
+public class BathBehaviour : StationMachineBehaviour
 {
     public const string BUTTON_BOUNCE_ID = "ButtonBounce";
     public const string BATH_ANIMATION_ID = "BathAnimation";
 
-    private const float NEAR_CENTRE = 3;
-    private const float SHRUNK = 0.5f;
-    private const float SHRINK_SECONDS = 0.2f;
     private const float INTO_SECONDS = 0.5f;
     private const float IN_MACHINE_SCALE = 0.4f;
     private const float SETTLED_SCALE = 0.5f;
@@ -37,14 +34,19 @@ public class BathBehaviour : Behaviour
     /// <summary>What turns while the machine washes: its wheels and its shower.</summary>
     public List<Transform> movingParts = [];
 
-    [NotStored] public SceneObject? triggeringObject;
-
     private FarmController m_controller = null!;
-    private DragListener? m_drags;
     private int m_animalsToBath;
     private int m_currentElementsInBathMachine;
     private int m_currentElementsOutBathMachine;
     private int m_currentAnimalsSortingOrder = -10;
+
+    protected override Transform Opening => bathCenter;
+
+    protected override DragSystem Drags => m_controller.inputSystem.dragSystem!;
+
+    protected override bool TakesThingsIn => m_controller.Phase is FarmController.Flow.Animals or FarmController.Flow.Soap;
+
+    protected override bool IsLoading => m_controller.Phase == FarmController.Flow.Animals;
 
     /// <summary>Has no caller: the start subscribes.</summary>
     public void Setup() => m_controller.inputSystem.dragSystem!.OnStopDrag += OnStopDrag;
@@ -180,47 +182,23 @@ public class BathBehaviour : Behaviour
     protected override void Start()
     {
         m_controller = FarmController.GetInstance()!;
-        m_drags = new DragListener(m_controller.inputSystem.dragSystem!, onStop: OnStopDrag).Add();
+        ListenForDrops();
         interiorCollider.Enabled = false;
         bathButton.Find<Collider>()!.Enabled = false;
     }
 
-    protected override void OnDestroy() => m_drags?.Remove();
+    protected override bool IsLoadable(SceneObject thing) => thing.Find<AnimalsBehaviour>() is not null;
 
-    protected override void OnTriggerStay(Collider other)
+    protected override void TakeIn(SceneObject thing) => PutAnimalsInside(thing.Find<AnimalsBehaviour>()!);
+
+    protected override void RestoreSize(SceneObject thing)
     {
-        var phase = m_controller.Phase;
-        var thing = other.Body?.SceneObject ?? other.SceneObject;
-        if (thing != m_controller.inputSystem.dragSystem!.GetTouchedObject() || phase is not (FarmController.Flow.Animals or FarmController.Flow.Soap))
-            return;
-        var (at, centre) = (thing.Transform.Position, bathCenter.Position);
-        if (Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(centre.X, centre.Y)) >= NEAR_CENTRE)
-            return;
-
-        if (triggeringObject != thing)
-            thing.Transform.ScaleTo(new Vector3(SHRUNK, SHRUNK, 1), SHRINK_SECONDS);
-        triggeringObject = thing;
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        var thing = other.Body?.SceneObject ?? other.SceneObject;
         if (m_controller.Phase == FarmController.Flow.Soap && thing == soapBehaviour.SceneObject)
             thing.Transform.ScaleTo(soapBehaviour.originalScale, SHRINK_SECONDS);
         else if (m_controller.Phase == FarmController.Flow.Animals && thing.Find<AnimalsBehaviour>() is { } animal)
             thing.Transform.ScaleTo(new Vector3(animal.fenceBasketScale, animal.fenceBasketScale, animal.fenceBasketScale), SHRINK_SECONDS);
-        if (m_controller.inputSystem.dragSystem!.GetTouchedObject() == triggeringObject)
-            triggeringObject = null;
     }
 
-    private void OnStopDrag(SceneObject dragged)
-    {
-        if (triggeringObject != dragged || m_controller.Phase != FarmController.Flow.Animals)
-            return;
-        if (dragged.Find<AnimalsBehaviour>() is { } animal)
-        {
-            triggeringObject = null;
-            PutAnimalsInside(animal);
-        }
-    }
+    /// <summary>The animal over the tub is the one still carried: another that brushes past does not let it go.</summary>
+    protected override bool HasLeftOpening(SceneObject thing) => Drags.GetTouchedObject() == triggeringObject;
 }

@@ -3,13 +3,12 @@ namespace Quorvane.Tandrel.Activities.Games.Farm;
 // What the farmer says, by phase and level, and the clue bubble.
 public partial class FarmController
 {
-    private const string INSTRUCTIONS = "Instructions";
     private const string CLUE_TWEEN = "FarmClue";
-    private const float CLUE_SECONDS = 0.5f;
-    private const float CLUE_SHOWN = 2;
 
     private static readonly string[] m_praise = ["Congratulations", "DidIt", "DoingGreat", "Good", "Perfect", "WellDone"];
     private static readonly string[] m_motivation = ["KeepGoing", "TryAgain"];
+
+    protected override string ClueTween => CLUE_TWEEN;
 
     protected override AudioSequence Grammar1() => Instruction(1, "Instructions/Grammar1/LetsBrush");
 
@@ -32,33 +31,19 @@ public partial class FarmController
     protected override AudioSequence AudioMotivate() => AudioEngine.VoiceSequence("Motivate")
         .Add(AudioEngine.Voice($"Instructions/Motivate/{m_motivation.GetRandom()}", "Motivate", FORMAT));
 
-    /// <summary>A bubble by the farmer shows, mirrored, what to use now.</summary>
-    protected override void Clue1()
+    protected override AudioSequence MistakeLine() => AudioIncorrect();
+
+    /// <summary>The farmer's bubble shows what to use now.</summary>
+    protected override Sprite? CluePicture() => Phase switch
     {
-        var picture = Phase switch
-        {
-            Flow.Animals => fenceBasketClue,
-            Flow.Soap => soapClue,
-            Flow.Bath => buttonClue,
-            Flow.Dry => bathMachineClue,
-            Flow.BrushBoard => objectives.FindLast(each => each.name == currentObjective?.name)?.clueSprite,
-            Flow.Brush => brushClue,
-            _ => null,
-        };
-        flowController.AddClueEvent(ClueType.PopUp);
-        Tweens.Kill(CLUE_TWEEN);
-        clueObject.SetActive(true);
-        clueRenderer.Sprite = picture;
-        clueObject.Transform.LocalScale = Vector3.Zero;
-        Tweens.Sequence().WithId(CLUE_TWEEN).WithTarget(clueObject.Transform)
-            .Append(clueObject.Transform.ScaleTo(new Vector3(-1, 1, 1), CLUE_SECONDS))
-            .AppendInterval(CLUE_SHOWN)
-            .Append(clueObject.Transform.ScaleTo(Vector3.Zero, CLUE_SECONDS));
-    }
-
-    protected override void Clue2() { }
-
-    protected override void Clue3() { }
+        Flow.Animals => fenceBasketClue,
+        Flow.Soap => soapClue,
+        Flow.Bath => buttonClue,
+        Flow.Dry => bathMachineClue,
+        Flow.BrushBoard => objectives.FindLast(each => each.name == currentObjective?.name)?.clueSprite,
+        Flow.Brush => brushClue,
+        _ => null,
+    };
 
     /// <summary>
     /// The step's own line; on the brushing board the level's grammar with the animal's name in it (a null line stands for

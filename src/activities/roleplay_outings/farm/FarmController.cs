@@ -1,5 +1,3 @@
-using Quorvane.Tandrel.Activities.Frameworks.Effects;
-
 namespace Quorvane.Tandrel.Activities.Games.Farm;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Quorvane.Tandrel.Activities.Games.Farm;
 /// names them one by one, to be laid on the board and brushed clean. Each brushed animal is an objective. The stations move
 /// the day on; this controller holds the record, the bar, the farmer, the voices and the clue bubble.
 /// </summary>
-public partial class FarmController : InstructionsGameController<AnimalsElement>
+public partial class FarmController : StationsGameController<AnimalsElement, FarmController.Flow, CharacterBehaviour>
 {
     /// <summary>The phases of the record, and the stations in their order.</summary>
     public enum Flow
@@ -23,30 +21,19 @@ public partial class FarmController : InstructionsGameController<AnimalsElement>
         Final,
     }
 
-    public const string FORMAT = ".wav";
-    public const string TIMEOUT_SEQUENCE = "Timeout";
     public const string CHARACTERS_PATH = "Assets/Prefabs/Resources/Characters/";
     public const string OBJECTIVES_PATH = "Assets/Prefabs/Resources/Objectives/";
 
     /// <summary>The pen and the rope have room for this many.</summary>
     public const int MOST_ANIMALS = 5;
 
-    private const string IDLE = "IDLE";
-    private const float MARK_WAIT = 2;
-    private const float FINISH_DELAY = 3;
     private const float BROUGHT_FORWARD = 0.1f;
 
     private static FarmController? m_instance;
 
-    [NotStored] public readonly FlowController<Flow> flowController = new();
-    public InputSwitch inputSystem = null!;
     public FenceBasketBehaviour fenceBasketBehaviour = null!;
     public BrushBoardBehaviour brushBoardBehaviour = null!;
     public BathBehaviour bathMachine = null!;
-    public PaintMask paintMask = null!;
-    public string[] characters = [];
-    public SceneObject clueObject = null!;
-    public SpriteRenderer clueRenderer = null!;
     public Sprite fenceBasketClue = null!;
     public Sprite buttonClue = null!;
     public Sprite brushClue = null!;
@@ -54,27 +41,11 @@ public partial class FarmController : InstructionsGameController<AnimalsElement>
     public Sprite bathMachineClue = null!;
     [NotStored] public List<AnimalsBehaviour> animalsInstances = [];
 
-    private DefaultMarker m_defaultMarker = null!;
-    private CharacterBehaviour m_character = null!;
     private DragListener? m_drags;
 
-    public Flow Phase => flowController.GetCurrentFlow();
-
-    protected override FlowControllerBase FlowRecord => flowController;
+    protected override Flow FinalPhase => Flow.Final;
 
     public static FarmController? GetInstance() => m_instance;
-
-    public CharacterBehaviour GetCharacter() => m_character;
-
-    /// <summary>
-    /// A step's instruction, cutting short one still speaking: a sequence of the same id that still runs would be handed back
-    /// in its place, and the step's own would never play nor call back.
-    /// </summary>
-    public void PlayStepInstruction(Action? onComplete = null)
-    {
-        AudioEngine.StopSequence(INSTRUCTIONS);
-        PlayInstructionNoClue(onComplete);
-    }
 
     public void PlayFenceBasketInstructions()
     {
@@ -98,72 +69,11 @@ public partial class FarmController : InstructionsGameController<AnimalsElement>
         });
     }
 
-    public override void Correct(bool levelUp = true)
-    {
-        base.Correct(true);
-        AudioCorrect().Play();
-        var left = GetObjectivesLeft();
-        m_defaultMarker.MarkElement(currentObjective.name, MARK_WAIT, MARK_WAIT);
-        if (left == 0)
-        {
-            m_defaultMarker.ShowEnding();
-            flowController.SetCurrentPhase(Flow.Final);
-            m_eventsController.SetGameCompleted(true);
-        }
+    protected override int CountObjectivesLeft() => GetObjectivesLeft();
 
-        m_character.swf.PlayAnimation("CORRECT", LoopMode.Once, () =>
-        {
-            brushBoardBehaviour.PutAnimalsAway();
-            if (left > 0)
-            {
-                m_character.swf.Play(IDLE, LoopMode.Loop);
-                SetBrushRound();
-                return;
-            }
+    protected override void ClearLastStation() => brushBoardBehaviour.PutAnimalsAway();
 
-            StartRoutine(FinishAfterPause());
-        });
-    }
-
-    public override void Incorrect(bool levelDown = true)
-    {
-        base.Incorrect(true);
-        AudioEngine.StopSequence(TIMEOUT_SEQUENCE);
-        AudioEngine.StopSequence("Incorrect");
-        StopTimeout();
-        var sequence = AudioEngine.VoiceSequence("Incorrect");
-        sequence.Add(AudioIncorrect());
-        sequence.Add(GetInstructionSequence());
-        sequence.SetOnComplete(finished =>
-        {
-            if (finished)
-                StartTimeout();
-        }).Play();
-        m_character.swf.PlayAnimation("INCORRECT", LoopMode.Once, () => m_character.swf.Play(IDLE, LoopMode.Loop));
-    }
-
-    public override void PlayClue()
-    {
-        if (m_level <= 3)
-            Clue1();
-    }
-
-    protected override void Timeout()
-    {
-        base.Timeout();
-        StopTimeout();
-        flowController.AddClueEvent(ClueType.Voice);
-        var sequence = AudioEngine.VoiceSequence(TIMEOUT_SEQUENCE);
-        sequence.Add(AudioMotivate());
-        sequence.Add(GetInstructionSequence());
-        sequence.SetOnComplete(finished =>
-        {
-            if (!finished)
-                return;
-            PlayClue();
-            StartTimeout();
-        }).Play();
-    }
+    protected override void NextRound() => SetBrushRound();
 
     protected override void OnWake()
     {
@@ -173,16 +83,9 @@ public partial class FarmController : InstructionsGameController<AnimalsElement>
         m_instance = this;
     }
 
-    protected override void OnStart()
+    protected override void BeginDay()
     {
-        inputSystem.SetInput(false);
         m_drags = new DragListener(inputSystem.dragSystem!, PickedUp).Add();
-        AudioEngine.Sound("BackgroundMusic", "BackgroundMusic", FORMAT).Loop().Play();
-        ChooseAnimals();
-        m_defaultMarker = DefaultMarker.Create();
-        m_defaultMarker.AddObjectives(objectives, randomPosition: false);
-        m_eventsController.SetObjectives(GetObjectives());
-        flowController.SetCurrentPhase(Flow.Intro);
         if (!CreateCharacter() || !CreateAnimals())
         {
             Finish();
@@ -201,14 +104,13 @@ public partial class FarmController : InstructionsGameController<AnimalsElement>
     }
 
     /// <summary>A different few of the farm's animals each time, as many as the pen and the rope hold.</summary>
-    private void ChooseAnimals()
+    protected override void ChooseObjectives()
     {
         objectives.Shuffle();
         while (objectives.Count > MOST_ANIMALS)
             objectives.RemoveAt(objectives.Count - 1);
         RefreshObjectives();
     }
-
     /// <summary>A farm without a farmer cannot be played: it is logged and left.</summary>
     private bool CreateCharacter()
     {
@@ -263,12 +165,5 @@ public partial class FarmController : InstructionsGameController<AnimalsElement>
     {
         if (thing.Find<BrushBehaviour>() is null)
             AudioEngine.Sound("Scene/Animals/PickUp", "PickUp", FORMAT).Play(stopSameId: true);
-    }
-
-    private Steps FinishAfterPause()
-    {
-        yield return Wait.Seconds(FINISH_DELAY);
-        flowController.CompleteCurrentPhase();
-        Finish();
     }
 }
