@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Quorvane.Tandrel.Activities.Templates.Puzzle;
 using Quorvane.Tandrel.Activities.Templates.Traceable.Tools.Tester;
 using Tandrel.Core.PrefabSystem;
 using Tandrel.Frameworks.Tools;
@@ -13,6 +14,7 @@ internal static class ToolCommand
         Tool("templates", "Run activity templates directly and log their results", ActivityPrefabTester.SCENE),
         Tool("animations", "Play one sequence of each listed clip", AnimationsTester.SCENE),
         Traceables(),
+        Puzzles(),
     };
 
     private static Command Traceables()
@@ -21,6 +23,14 @@ internal static class ToolCommand
         command.SetAction(parsed => PlayCommand.Play(
             "guided-tracing", level: null, new(), CommonOptions.Read(parsed) with { PrintsPlainLog = true },
             TraceableTest.SCENE));
+        return command;
+    }
+
+    private static Command Puzzles()
+    {
+        var command = new Command("puzzles", "Pick and try any picture of the rope puzzle");
+        command.SetAction(parsed => PlayCommand.Play(
+            "rope-puzzle", level: null, new(), CommonOptions.Read(parsed) with { PrintsPlainLog = true }, PuzzleTest.SCENE));
         return command;
     }
 
