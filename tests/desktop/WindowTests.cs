@@ -15,9 +15,10 @@ public sealed class WindowTests : EngineTest
     {
         Assert.SkipUnless(VirtualDisplay.IsAvailable, "Needs Xvfb and xdotool");
         using var display = new VirtualDisplay(DataFolder, "640x360");
+        // OpenGL is used also where the processor draws it, so that this machine shows it at work.
         (string, string)[] drivers = hasDrivers
-            ? [("SDL_AUDIO_DRIVER", "dummy")]
-            : [("SDL_AUDIO_DRIVER", "missing"), ("SDL_OPENGL_LIBRARY", "missing"), ("SDL_EGL_LIBRARY", "missing")];
+            ? [("SDL_AUDIO_DRIVER", "dummy"), ("TANDREL_OPENGL", "always")]
+            : [("SDL_AUDIO_DRIVER", "missing"), ("SDL_OPENGL_LIBRARY", "missing"), ("SDL_EGL_LIBRARY", "missing"), ("TANDREL_OPENGL", "always")];
         using var program = new ProgramProcess(
             ["host", "--size", "640x360", "--data", DataFolder],
             [("DISPLAY", display.Name), .. drivers]);

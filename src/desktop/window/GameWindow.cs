@@ -1,3 +1,4 @@
+using System.IO;
 using SDL;
 using static SDL.SDL3;
 
@@ -12,6 +13,13 @@ internal sealed unsafe class GameWindow : IDisposable
     private const int MIN_SIDE = 16;
     private const int BYTES_A_PIXEL = 4;
     private const SDL_WindowFlags FLAGS = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+    private const uint GL_RENDERER = 0x1F01;
+
+    // Where OpenGL is drawn by the processor, the engine draws in main memory itself: the same pictures, for about a third
+    // of the processor time, since it then shades each pixel once rather than through the emulated card's many threads.
+    private static readonly string[] m_softwareRenderers = ["llvmpipe", "softpipe", "swrast", "SwiftShader"];
+    private static readonly (string Folder, string Pattern)[] m_graphicsDevices = [("/dev/dri", "*"), ("/dev", "nvidia*")];
+    private static readonly bool m_alwaysTriesGl = Environment.GetEnvironmentVariable("TANDREL_OPENGL") == "always";
 
     private readonly ScreenSurface m_surface;
     private SDL_Window* m_window;
@@ -20,7 +28,8 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public GameWindow(Vector2Int size)
     {
-        ScreenSurface.Current = m_surface = OpenWithGl(size) ?? OpenWithoutGl(size);
+        var triesGl = m_alwaysTriesGl || HasGraphicsCard();
+        ScreenSurface.Current = m_surface = (triesGl ? OpenWithGl(size) : null) ?? OpenWithoutGl(size);
         SDL_SetWindowMinimumSize(m_window, MIN_SIDE, MIN_SIDE);
         SDL_StartTextInput(m_window);
         MeasureScreen();
@@ -93,6 +102,13 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, STENCIL_BITS);
         m_window = SDL_CreateWindow(TITLE, size.X, size.Y, FLAGS | SDL_WindowFlags.SDL_WINDOW_OPENGL);
         m_context = m_window == null ? null : SDL_GL_CreateContext(m_window);
+        if (m_context != null && !m_alwaysTriesGl && IsDrawnByProcessor())
+        {
+            Log.Info($"OpenGL is drawn by the processor ({Renderer()}); drawing in main memory instead");
+            Close();
+            return null;
+        }
+
         m_copy = m_context == null ? null : SubBufferCopy.TryFind();
         if (m_context != null
             && GlSurface.TryCreate(
@@ -112,10 +128,40 @@ internal sealed unsafe class GameWindow : IDisposable
 
     private RasterSurface OpenWithoutGl(Vector2Int size)
     {
+        // The window's own pixels are then copied to the display as they are, not through yet another OpenGL context.
+        SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
         m_window = SDL_CreateWindow(TITLE, size.X, size.Y, FLAGS);
         if (m_window == null)
             throw new DesktopException($"The window cannot be opened: {SDL_GetError()}");
         return new RasterSurface();
+    }
+
+    /// <summary>
+    /// False where OpenGL could only be drawn by the processor, as on Linux without a graphics device, so that no time is
+    /// spent making a context only to learn that. Where there is one, the context's renderer still tells.
+    /// </summary>
+    private static bool HasGraphicsCard()
+    {
+        if (!OperatingSystem.IsLinux())
+            return true;
+        var hasCard = m_graphicsDevices.Any(devices =>
+            Directory.Exists(devices.Folder) && Directory.EnumerateFileSystemEntries(devices.Folder, devices.Pattern).Any());
+        if (!hasCard)
+            Log.Info("No graphics device; drawing in main memory");
+        return hasCard;
+    }
+
+    private static bool IsDrawnByProcessor()
+    {
+        var renderer = Renderer();
+        return m_softwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
+    }
+
+    /// <summary>The name of the current OpenGL context's renderer.</summary>
+    private static string Renderer()
+    {
+        var getString = (delegate* unmanaged[Cdecl]<uint, byte*>)SDL_GL_GetProcAddress("glGetString");
+        return getString == null ? "" : System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)getString(GL_RENDERER)) ?? "";
     }
 
     private void AwaitNewSize()
