@@ -30,6 +30,23 @@ public class BodyTests : PhysicsTest
     }
 
     [Fact]
+    public void Bodies_stand_still_while_a_tween_in_real_time_holds_the_time_scale_at_0_and_go_on_after()
+    {
+        var body = WithBody(Box(0, 0)).Having(each => (each.GravityScale, each.Velocity) = (0, new Vector2(1, 0)));
+        Tweens.To(() => Clock.TimeScale, scale => Clock.TimeScale = scale, 0, 0.5f).Unscaled();
+        Seconds(0.6f);
+        var stopped = body.Position.X;
+        Assert.InRange(stopped, 0.1f, 0.5f);
+
+        Seconds(1);
+        Assert.Equal(stopped, body.Position.X);
+        Tweens.To(() => Clock.TimeScale, scale => Clock.TimeScale = scale, 1, 0.5f).Unscaled();
+        Seconds(1.5f);
+        Assert.Equal((1f, 1f), (Clock.TimeScale, body.Velocity.X));
+        Assert.InRange(body.Position.X - stopped, 1.1f, 1.4f);
+    }
+
+    [Fact]
     public void A_shorter_time_to_sleep_counts()
     {
         PhysicsWorld.TimeToSleep = 0.25f;

@@ -1,0 +1,237 @@
+using Tandrel.Activities.Games.Runner;
+using static Tandrel.Activities.Games.Runner.RunnerController;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the paint runner, jumping as a child does: a tap a little before each thing on the lane.</summary>
+public sealed partial class PaintRunnerTests : Playthrough
+{
+    private const float POLE_RIDE = 0.9f;
+    private const float GROUND = -3;
+    private const float PLACE = -8;
+    private const float HEIGHT = 1.44f;
+    private const float HALF_WIDTH = 0.45f;
+    private const float PICKUP = 0.62f;
+    private const float SPEED = 4;
+    private const float JUMP = 13;
+    private const float FALL = 2 * 9.81f;
+    private const float AIRTIME = 2 * JUMP / FALL;
+    private const float TIME_STEP = 0.02f;
+
+    private float m_heldPoleSince = -1;
+    private bool m_catching = true;
+
+    private bool MistakeMade => TimesHeard("VO_Incorrect") > 0;
+
+    private static RunnerController Game => Find<RunnerController>();
+
+    private static PlayerBehaviour Runner => Find<PlayerBehaviour>();
+
+    [Fact]
+    public void A_child_waits_paints_a_whole_word_takes_a_wrong_picture_and_runs_out_of_paint()
+    {
+        Open("paint-runner", age: 3);
+        UntilHeard("VO_Intro");
+        Seconds(0.5f);
+        Shot("1-opening");
+
+        // The hand comes once the child may tap, and the greeting comes again when the child waits.
+        UntilHeard("VO_InstructionIntro");
+        Until(() => Game.handSpriteRenderer.Transform.Position.X < 8.5f);
+        UntilHeard("VO_Intro", 12);
+        Assert.Equal(Flow.Intro, Game.flowController.GetCurrentFlow());
+        Assert.Equal(0, Game.currentDistance);
+
+        // The first tap starts the practice run, and names the word; nothing drains yet.
+        Tap(Runner.Transform.Position);
+        UntilHeard("VO_Paper" + Game.currentObjective.name);
+        Assert.Equal(Flow.Tutorial, Game.flowController.GetCurrentFlow());
+        UntilHeard("VO_Tutorial", 20);
+        Seconds(1);
+        Shot("3-hint");
+        Assert.Equal(0, Game.currentDistance);
+
+        var first = Game.currentObjective;
+        var letters = first.name.Length;
+        Tap(Runner.Transform.Position);
+        Assert.True(Game.InRound);
+        var paint = Runner.life;
+
+        // A whole word, picture by picture, with one wrong picture on the way.
+        var taken = 0;
+        Play(until: () => Game.currentObjective != first, seconds: 300, onCorrect: () =>
+        {
+            taken++;
+            Assert.Equal(letters - taken, Game.RemainingObjectives);
+            if (taken == 1)
+                Shot("2-mid-play");
+        });
+        Assert.True(MistakeMade, "no wrong picture was taken");
+        Assert.Equal(letters, first.correctTimes);
+        Assert.Equal(Runner.maxLife, Runner.life);
+
+        // Everything stands still while the finished word is shown, and then goes on.
+        Until(() => Clock.TimeScale == 0, 1);
+        Seconds(1);
+        Shot("5-word-painted");
+        Assert.Contains(first.name, Game.objectiveRoundText.Text);
+        Until(() => Clock.TimeScale == 1, 8);
+        Assert.Equal(ROUND_PREFIX + Game.currentObjective.name, Game.flowController.phases[^1].phase.name);
+
+        // The child catches no more pictures, only jumps on: the paint runs out, and the ending runs at full speed.
+        m_catching = false;
+        Play(until: () => Game.flowController.GetCurrentFlow() == Flow.Final, seconds: 120);
+        Assert.Equal(1, Clock.TimeScale);
+        Until(() => Game.scoremarkerBehaviour.Transform.Position.Y < 0.01f, 6);
+        Seconds(4);
+        Shot("4-ending");
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal(letters, result.Hits);
+        Assert.Equal(0, result.Misses);
+        Assert.Equal(["Intro", "Tutorial", ROUND_PREFIX + first.name], result.Phases.Take(3));
+        Assert.Equal("Final", result.Phases[^1]);
+    }
+
+    [Fact]
+    public void A_missed_jump_falls_into_the_pond_and_comes_back_and_a_pole_carries_the_runner_over()
+    {
+        OnlyModules(PossibleObstacle.Hole, PossibleObstacle.Pole);
+        StartRound();
+
+        // The child does not tap: the runner falls in, the track brings dry ground under it, and it blinks back.
+        Until(() => Runner.killed, 30);
+        var fallen = Runner.life;
+        Assert.False(Game.inputSystem.IsInputEnabled());
+        Seconds(1);
+        Shot("6-fallen");
+        UntilHeard("FX_Respawn", 10);
+        Assert.False(Runner.killed);
+        Assert.True(Game.inputSystem.IsInputEnabled());
+        Assert.Equal(PLACE, Runner.Transform.Position.X, 0.2f);
+        Assert.True(Runner.life < fallen, "the paint did not drain during the fall");
+
+        // Then the child jumps: into a pole, which tips over with the runner, and a tap lets go of it.
+        PoleBehaviour? held = null;
+        Play(until: () => (held ??= Runner.currentPole) is not null && !Runner.isInPole, seconds: 90);
+        Assert.False(held!.poleCollider.Enabled);
+        Assert.Equal(270, held.Transform.LocalAngles.Z, 1);
+        Assert.Null(Runner.Transform.Parent);
+    }
+
+    /// <summary>Only modules with these obstacles come, at every level, after the practice run.</summary>
+    private static void OnlyModules(params PossibleObstacle[] kinds) => EditScene<MapLayerBehaviour>(layer =>
+    {
+        if (layer.paperModule is null)
+            return;
+
+        layer.mapModules.RemoveAll(module => !kinds.Contains(module.possibleObstacle));
+        foreach (var level in layer.mapModules.SelectMany(module => module.difficultLevels))
+            level.weight = 1;
+    });
+
+    /// <summary>Taps through the intro and the practice run into the first round.</summary>
+    private void StartRound()
+    {
+        Open("paint-runner", age: 6);
+        UntilHeard("VO_InstructionIntro");
+        Tap(Runner.Transform.Position);
+        UntilHeard("VO_Tutorial", 20);
+        Tap(Runner.Transform.Position);
+        Assert.True(Game.InRound);
+    }
+
+    /// <summary>
+    /// Plays until a condition holds: jumps over hay, water and rocks, vaults on poles, and catches the word's pictures. The
+    /// first wrong picture that comes is taken on purpose.
+    /// </summary>
+    private void Play(Func<bool> until, float seconds, Action? onCorrect = null)
+    {
+        var deadline = Clock.UnscaledTime + seconds;
+        var correct = Game.currentObjective.correctTimes;
+        while (!HasResult && !until())
+        {
+            Assert.True(Clock.UnscaledTime < deadline, $"the run went on too long: {Game.currentDistance} m, {Runner.life} paint");
+            Assert.False(HasResult, "the run ended");
+            if (Game.currentObjective.correctTimes > correct)
+            {
+                correct = Game.currentObjective.correctTimes;
+                onCorrect?.Invoke();
+            }
+            if (ShouldJump())
+                Tap(Runner.Transform.Position);
+            else
+                Frames();
+        }
+    }
+
+    private bool ShouldJump()
+    {
+        var runner = Runner;
+        if (runner.isInPole)
+        {
+            m_heldPoleSince = m_heldPoleSince < 0 ? Clock.Time : m_heldPoleSince;
+            return Clock.Time - m_heldPoleSince > POLE_RIDE;
+        }
+
+        m_heldPoleSince = -1;
+        if (!runner.grounded || runner.killed || !Game.InRound || runner.isInPuddle)
+            return false;
+
+        // Held up against a bale, a jump from where it stands goes over.
+        var x = runner.Transform.Position.X;
+        if (x < PLACE - 0.02f && !Game.canMove)
+            return true;
+
+        foreach (var module in Game.mainLayer.childsData.Where(module => module.Exists))
+        {
+            var at = module.Transform.Position.X - x;
+            var jump = module.possibleObstacle switch
+            {
+                PossibleObstacle.Hay => Avoids(at + 3.5f, GROUND + 0.6f, 0.65f, 0.6f),
+                PossibleObstacle.Roller => Avoids(at + 4.5f, GROUND + 0.62f, 0.5f, 0.5f),
+                PossibleObstacle.Hole => Crosses(at + 3, at + 5.6f),
+                PossibleObstacle.Pole => Hits(at + 2.6f, GROUND + 3.3f, 0.6f, 0.6f),
+                _ => false,
+            };
+            if (jump)
+                return true;
+        }
+
+        foreach (var pickup in Game.currentObjectives.Where(pickup => pickup.Exists))
+        {
+            var at = pickup.Transform.Position.X - x;
+            var y = pickup.Transform.Position.Y;
+            var wanted = m_catching && (pickup.id == Game.currentObjective.name || !MistakeMade);
+            if (wanted ? !InTheWay(y, PICKUP) && Hits(at, y, PICKUP, PICKUP) : Avoids(at, y, PICKUP, PICKUP))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>A jump now would meet a thing, given its place ahead now and its half sizes.</summary>
+    private static bool Hits(float ahead, float y, float halfWidth, float halfHeight) =>
+        JumpTimes().Any(time => Touches(ahead - SPEED * time, y, Rise(time), halfWidth, halfHeight));
+
+    /// <summary>Running on would meet the thing, and a jump now clears it and lands past it.</summary>
+    private static bool Avoids(float ahead, float y, float halfWidth, float halfHeight) =>
+        ahead > 0 && InTheWay(y, halfHeight) && !Hits(ahead, y, halfWidth, halfHeight)
+        && ahead - SPEED * AIRTIME < -(HALF_WIDTH + halfWidth);
+
+    /// <summary>A jump now, still on the ground before a gap, lands beyond it.</summary>
+    private static bool Crosses(float start, float end) => start > 0 && end - SPEED * AIRTIME < -HALF_WIDTH - 0.2f;
+
+    /// <summary>A thing at this height meets a runner on the ground.</summary>
+    private static bool InTheWay(float y, float halfHeight) => y + halfHeight > GROUND && y - halfHeight < GROUND + HEIGHT;
+
+    /// <summary>The runner's box, its feet risen so far above the ground, meets a box about a point.</summary>
+    private static bool Touches(float ahead, float y, float rise, float halfWidth, float halfHeight)
+    {
+        var feet = GROUND + rise;
+        return MathF.Abs(ahead) < HALF_WIDTH + halfWidth && y + halfHeight > feet && y - halfHeight < feet + HEIGHT;
+    }
+
+    private static float Rise(float time) => JUMP * time - FALL / 2 * time * time;
+
+    private static IEnumerable<float> JumpTimes() => Enumerable.Range(0, (int)(AIRTIME / TIME_STEP)).Select(step => step * TIME_STEP);
+}
