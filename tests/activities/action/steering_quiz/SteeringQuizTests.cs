@@ -50,7 +50,7 @@ public sealed class SteeringQuizTests : Playthrough
             Until(() => Questions.IsAsking && SignsShown(), ROUND_PATIENCE);
             if (round == 0)
                 Shot("2-mid-play");
-            var correct = Questions.CorrectSide;
+            var (correct, lane) = (Questions.CorrectSide, Car.Side);
             switch (round)
             {
                 case 1:
@@ -66,7 +66,7 @@ public sealed class SteeringQuizTests : Playthrough
             Until(() => !Questions.IsAsking, 20);
             answers.Add(Questions.SideChoosed == correct);
             if (round == 2)
-                Assert.Equal(Car.Side, Questions.SideChoosed);
+                Assert.Equal(lane, Questions.SideChoosed);
             DriveStretch(answers[^1]);
         }
 
@@ -77,12 +77,7 @@ public sealed class SteeringQuizTests : Playthrough
         Until(() => Game.ui.rankingScreen.SceneObject.ActiveSelf, 30);
         Seconds(4);
         Shot("4-ranking");
-        var rows = Game.ui.rankingScreen.Rows;
-        var child = rows.Single(row => row.GetIsPlayer());
-        var share = Game.TotalScore == 0 ? 0 : Game.PlayerScore * 100 / Game.TotalScore;
-        var place = share > 75 ? 1 : share > 50 ? 2 : share > 25 ? 3 : 4;
-        Assert.Equal(rows.OrderByDescending(row => row.GetStars()).Select(row => row.GetStars()), rows.Select(row => row.GetStars()));
-        Assert.True(rows.Count(row => row.GetStars() > child.GetStars()) < place, $"the child should be at most {place}th");
+        AssertRanked(Game.ui.rankingScreen.Rows, Game.PlayerScore, Game.TotalScore);
 
         var (offered, collected) = (Game.TotalScore, Game.PlayerScore);
         var result = Result();
@@ -143,6 +138,21 @@ public sealed class SteeringQuizTests : Playthrough
         TapSide(right: false);
         UntilHeard("VO_Tutorial2_01", 30);
         TapSide(right: true);
+    }
+
+    /// <summary>
+    /// The rows run from most stars to fewest, and the other racers' stars fall in the bands of the three places that the
+    /// child's share of the stars on offer did not take.
+    /// </summary>
+    private static void AssertRanked(IReadOnlyList<SCRankingPlayer> rows, int collected, int offered)
+    {
+        Assert.Equal(rows.Select(row => row.GetStars()).OrderDescending(), rows.Select(row => row.GetStars()));
+        var share = offered == 0 ? 0 : collected * 100 / offered;
+        var place = share > 75 ? 1 : share > 50 ? 2 : share > 25 ? 3 : 4;
+        (int Least, int Most)[] bands = [(76, 99), (51, 75), (26, 50), (0, 25)];
+        var theirs = rows.Where(row => !row.GetIsPlayer())
+            .Select(row => 1 + Array.FindIndex(bands, band => row.GetStars() >= band.Least * offered / 100 && row.GetStars() <= band.Most * offered / 100));
+        Assert.Equal(Enumerable.Range(1, 4).Where(each => each != place), theirs.Order());
     }
 
     private void TapSide(bool right) => Tap(new Vector3(right ? SIDE_X : -SIDE_X, SIDE_Y, 0));
