@@ -69,7 +69,7 @@ public sealed partial class SteeringQuizContent
     {
         var frame = panel.Child("Frame").At(0, PANEL_Y, 1);
         var look = frame.Showing(Widgets.SlicedPanel, PANEL_ORDER);
-        (look.DrawMode, look.Size, look.Color) = (SpriteDrawMode.Sliced, new Vector2(2.6f, 2.2f), Palette.Paper);
+        (look.DrawMode, look.Size, look.Color, look.Enabled) = (SpriteDrawMode.Sliced, new Vector2(2.6f, 2.2f), Palette.Paper, false);
         panel.contentFitter = frame.Add<SpriteContentFitter>(fitter =>
             (fitter.spriteRenderer, fitter.padding, fitter.emptySize) = (look, new Vector2(0.6f, 0.6f), new Vector2(2, 1.6f)));
         panel.contentParent = frame.Child("Question").At(0, 0, -0.01f).Transform;
@@ -77,7 +77,7 @@ public sealed partial class SteeringQuizContent
 
     private static SCScore Score(SceneObject screen) => screen.Child<SCScore>("Score", score =>
     {
-        score.Transform.LocalPosition = new Vector3(6.9f, 3.6f, 1);
+        (score.Transform.LocalPosition, score.Transform.LocalScale) = (new Vector3(6.9f, 3.6f, 1), Vector3.Zero);
         score.Picture("Plate", Widgets.Panel(2.6f, 1.2f), SCORE_ORDER);
         score.Picture("Star", Widgets.Star.Sized(0.9f), SCORE_ORDER + 1).At(-0.6f, 0);
         score.scoreLabel = score.Label("Stars", "0", size: 0.8f, order: SCORE_ORDER + 1).At(0.55f, -0.05f);
