@@ -38,6 +38,26 @@ public class MeshRenderingTests : RenderingTest
     }
 
     [Fact]
+    public void A_bending_material_drops_far_vertices_while_the_curve_is_switched_on()
+    {
+        View.Orthographic = false;
+        var bent = new Material { Color = Color.Red };
+        bent.SetVector("_Bend", new Vector2(0, 0.01f));
+        var road = Show(Mesh.Quad(2, 2), bent).At(0, 0, 10);
+        Show(Mesh.Quad(2, 2), new Material { Color = Color.Green }).At(6, 0, 10);
+        Assert.Equal([Color.Red, Color.Green], [ShownAt(0, 0), ShownAt(3, 0)]);
+
+        // At a depth of 20 the drop is 0.01 × 20² = 4 units, which shows as 2 at the depth of 10 that the screen is read at.
+        Shader.Globals.SetFloat("Curved", 1);
+        Assert.Equal([Color.Black, Color.Red, Color.Green], [ShownAt(0, 0), ShownAt(0, -2), ShownAt(3, 0)]);
+        road.Overrides.SetFloat("Curved", 0);
+        Assert.Equal(Color.Red, ShownAt(0, 0));
+        road.Overrides.Clear();
+        Shader.Globals.SetFloat("Curved", 0);
+        Assert.Equal(Color.Red, ShownAt(0, 0));
+    }
+
+    [Fact]
     public void Lines_follow_their_points_gradient_and_dashes()
     {
         var line = new SceneObject("Line").Add<LineRenderer>();

@@ -26,9 +26,10 @@ internal sealed class MeshPainter
         var isSolid = isLit || material is { Shader.IsOverlay: true };
 
         // A flat mesh is left to the canvas's matrix, which gets the perspective of its texture right and survives any move.
-        var isFlat = !isSolid && mesh.Bounds is { Size.Z: 0, Center.Z: 0 };
+        var bend = Bend.Of(context.Look, camera);
+        var isFlat = !isSolid && bend.IsStraight && mesh.Bounds is { Size.Z: 0, Center.Z: 0 };
         var inputs = new Inputs(mesh, mesh.Version, isFlat, isLit, isSolid, material?.TextureOffset, material?.TextureScale,
-            isFlat ? default : (transform.LocalToWorld, context.WorldToCanvas), isLit ? Lighting.Settings : default);
+            isFlat ? default : (transform.LocalToWorld, context.WorldToCanvas), isLit ? Lighting.Settings : default, bend);
         if (!inputs.Equals(m_inputs))
         {
             m_inputs = inputs;
@@ -155,13 +156,14 @@ internal sealed class MeshPainter
         Vector3 InWorld(int corner) => transform.TransformPoint(mesh.Vertices[mesh.Triangles[first + corner]]);
     }
 
-    private Vector3 Project(Vector3 local) =>
-        m_inputs.IsFlat ? local : DrawContext.Project(local.TransformedBy(m_inputs.Space.ToWorld), m_inputs.Space.ToCanvas);
+    private Vector3 Project(Vector3 local) => m_inputs.IsFlat
+        ? local
+        : DrawContext.Project(m_inputs.Bend.Apply(local.TransformedBy(m_inputs.Space.ToWorld)), m_inputs.Space.ToCanvas);
 
     private readonly record struct Corner(int Vertex, Vector2 Point, float Depth, SKPoint Uv, Color Color, float Opacity);
 
     private readonly record struct Inputs(Mesh Mesh, int Version, bool IsFlat, bool IsLit, bool IsSolid, Vector2? TextureOffset,
-        Vector2? TextureScale, (Matrix4x4 ToWorld, Matrix4x4 ToCanvas) Space, SceneLighting Lighting)
+        Vector2? TextureScale, (Matrix4x4 ToWorld, Matrix4x4 ToCanvas) Space, SceneLighting Lighting, Bend Bend)
     {
         /// <summary>Negative when the transform mirrors, which turns the triangles' fronts into backs.</summary>
         public float Handedness { get; } = Maths.Sign(Space.ToWorld.GetDeterminant());

@@ -1,0 +1,184 @@
+using Tandrel.Activities.Templates.SteerCollect;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the steering quiz, steered as a child does: by tapping a half of the screen or a sign.</summary>
+public sealed class SteeringQuizTests : Playthrough
+{
+    private const float SIDE_X = 6.5f;
+    private const float SIDE_Y = -3.5f;
+    private const float LOOK_AHEAD = 18;
+    private const float ROUND_PATIENCE = 90;
+
+    private static SCGameController Game => Find<SCGameController>();
+
+    private static SCVehicle Car => Game.vehicle;
+
+    private static SCQuestions Questions => Game.questions;
+
+    /// <summary>
+    /// The child waits through a hint, starts the car, taps the wrong half once and then the right one; then answers a sign
+    /// rightly, a sign wrongly, lets the time run out once, and answers the last two rightly, chasing the stars between.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void A_child_learns_to_steer_answers_five_questions_and_is_ranked(int age)
+    {
+        Open("steering-quiz", age);
+        UntilHeard("VO_Tutorial1_01", 30);
+        Shot("1-opening");
+
+        // Waiting: the spoken hint and the hand come again.
+        UntilHeard("VO_Tutorial1_0", 20);
+        Until(() => Game.handClue.handRenderer.Enabled, 5);
+        Seconds(0.3f);
+        Shot("3-hint");
+        TapSide(right: false);
+        Until(() => Car.Speed > 0, 2);
+
+        UntilHeard("VO_Tutorial2_01", 30);
+        TapSide(right: false);
+        Seconds(0.5f);
+        Assert.Equal(Side.Left, Car.Side);
+        TapSide(right: true);
+        Until(() => Car.Side == Side.Right, 3);
+
+        var answers = new List<bool>();
+        for (var round = 0; round < SCQuestions.QUESTIONS; round++)
+        {
+            Until(() => Questions.IsAsking && SignsShown(), ROUND_PATIENCE);
+            if (round == 0)
+                Shot("2-mid-play");
+            var (correct, lane) = (Questions.CorrectSide, Car.Side);
+            switch (round)
+            {
+                case 1:
+                    Tap(Sign(correct == Side.Left ? Side.Right : Side.Left));
+                    break;
+                case 2:
+                    // The time runs out: the lane that the car is in is the answer.
+                    break;
+                default:
+                    Tap(Sign(correct));
+                    break;
+            }
+            Until(() => !Questions.IsAsking, 20);
+            answers.Add(Questions.SideChoosed == correct);
+            if (round == 2)
+                Assert.Equal(lane, Questions.SideChoosed);
+            DriveStretch(answers[^1]);
+        }
+
+        UntilHeard("VO_Destination", ROUND_PATIENCE);
+        UntilHeard("FX_Mapblock", 10);
+        Seconds(3);
+        Shot("4-map");
+        Until(() => Game.ui.rankingScreen.SceneObject.ActiveSelf, 30);
+        Seconds(4);
+        Shot("4-ranking");
+        AssertRanked(Game.ui.rankingScreen.Rows, Game.PlayerScore, Game.TotalScore);
+
+        var (offered, collected) = (Game.TotalScore, Game.PlayerScore);
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal([true, false], answers.Take(2));
+        List<string> phases = ["Intro", "Tutorial"];
+        foreach (var answer in answers)
+            phases.AddRange(["Normal", "Question", answer ? "Bonus" : "Penalization"]);
+        Assert.Equal([.. phases, "Final"], result.Phases);
+        Assert.Equal(answers.Count(answer => answer) > 0, offered > 0);
+        Assert.True(collected > 0, "no star was collected");
+        Assert.True(collected <= offered, $"{collected} of {offered} stars");
+        Assert.Equal(collected, (int)result.InGameEvents["stats"]!["score"]!);
+        Assert.True(result.Inputs(InputResult.Wrong) >= 2, "the wrong half and the wrong sign");
+        Assert.True(result.Clues(ClueType.Hand) >= 1);
+        Assert.Equal(0, result.Hits + result.Misses);
+    }
+
+    [Fact]
+    public void A_group_that_is_missing_is_stood_in_for_by_the_nearest()
+    {
+        EditScene<SCGameController>(game => game.ageFeaturesManager.groups.RemoveAt(0));
+        Open("steering-quiz", age: 3);
+        Frames(5);
+        Assert.All(Questions.QuestionsToAsk, question => Assert.True(int.Parse(question.audioName[^2..]) > 10));
+        Assert.Equal(SCQuestions.QUESTIONS, Questions.QuestionsToAsk.Count);
+        Exit();
+    }
+
+    /// <summary>Stars as deep as half a road piece, which the car leaves and enters again as it weaves: each counts once.</summary>
+    [Fact]
+    public void A_star_driven_through_twice_counts_once()
+    {
+        EditScene<SCWorldGenerator>(road => road.bonusWorld.positions.ForEach(set =>
+            set.FindInChildren<SCItemGenerator>()!.items.ForEach(star => star.SceneObject.Find<TriggerVolume>()!.Size = new(1.5f, 1.8f, 14))));
+        Open("steering-quiz", age: 6);
+        StartTheCar();
+        Until(() => Questions.IsAsking && SignsShown(), ROUND_PATIENCE);
+        Tap(Sign(Questions.CorrectSide));
+        Until(() => Car.VehicleStatus == SCVehicle.Status.OnBonus, 40);
+        var taken = new HashSet<SCBonus>();
+        for (var weave = 0; Car.VehicleStatus == SCVehicle.Status.OnBonus; weave++)
+        {
+            TapSide(right: weave % 2 == 0);
+            Seconds(0.35f);
+            taken.UnionWith(All<SCBonus>().Where(star => !star.bonusRenderer.Enabled));
+        }
+
+        Assert.NotEmpty(taken);
+        Assert.Equal((taken.Count, taken.Count), (Game.PlayerScore, TimesHeard("FX_Bonus_Stars_")));
+        Exit();
+    }
+
+    /// <summary>The tutorial, done at once: a tap to start, a tap on the right half to change lanes.</summary>
+    private void StartTheCar()
+    {
+        UntilHeard("VO_Tutorial1_01", 30);
+        TapSide(right: false);
+        UntilHeard("VO_Tutorial2_01", 30);
+        TapSide(right: true);
+    }
+
+    /// <summary>
+    /// The rows run from most stars to fewest, and the other racers' stars fall in the bands of the three places that the
+    /// child's share of the stars on offer did not take.
+    /// </summary>
+    private static void AssertRanked(IReadOnlyList<SCRankingPlayer> rows, int collected, int offered)
+    {
+        Assert.Equal(rows.Select(row => row.GetStars()).OrderDescending(), rows.Select(row => row.GetStars()));
+        var share = offered == 0 ? 0 : collected * 100 / offered;
+        var place = share > 75 ? 1 : share > 50 ? 2 : share > 25 ? 3 : 4;
+        (int Least, int Most)[] bands = [(76, 99), (51, 75), (26, 50), (0, 25)];
+        var theirs = rows.Where(row => !row.GetIsPlayer())
+            .Select(row => 1 + Array.FindIndex(bands, band => row.GetStars() >= band.Least * offered / 100 && row.GetStars() <= band.Most * offered / 100));
+        Assert.Equal(Enumerable.Range(1, 4).Where(each => each != place), theirs.Order());
+    }
+
+    private void TapSide(bool right) => Tap(new Vector3(right ? SIDE_X : -SIDE_X, SIDE_Y, 0));
+
+    private static Vector3 Sign(Side side) => (side == Side.Left ? Game.ui.leftSign : Game.ui.rightSign).signRenderer.Transform.Position;
+
+    private static bool SignsShown() =>
+        MathF.Abs(Game.ui.rightSign.Transform.LocalPosition.X - SCSign.RIGHT_SHOW_POSITION_X) < 0.01f
+        && MathF.Abs(Game.ui.leftSign.Transform.LocalPosition.X - SCSign.LEFT_SHOW_POSITION_X) < 0.01f;
+
+    /// <summary>On a stretch of stars the child steers to the next star; on one of obstacles, lets the car go as it will.</summary>
+    private void DriveStretch(bool stars)
+    {
+        var stretch = stars ? SCVehicle.Status.OnBonus : SCVehicle.Status.OnPenalization;
+        Until(() => Car.VehicleStatus == stretch, 40);
+        Shot(stars ? "5-stars" : "6-obstacles");
+        while (Car.VehicleStatus == stretch)
+        {
+            if (stars && NextStar() is { } star && (star.Transform.Position.X > Car.Transform.Position.X) != (Car.Side == Side.Right))
+                TapSide(right: Car.Side == Side.Left);
+            Seconds(0.25f);
+        }
+    }
+
+    private static SCBonus? NextStar() => All<SCBonus>()
+        .Where(star => star.bonusRenderer.Enabled && star.Transform.Position.Z > Car.Transform.Position.Z + 1
+            && star.Transform.Position.Z < Car.Transform.Position.Z + LOOK_AHEAD)
+        .MinBy(star => star.Transform.Position.Z);
+}
