@@ -1,0 +1,197 @@
+using Tandrel.Activities.Frameworks.Video;
+
+namespace Quorvane.Tandrel.Activities.Games.DressingUp;
+
+/// <summary>
+/// A dressing-room show. After a short film a character stands on the stage between two friends; in each round two shelves
+/// slide in from the wings with two garments of one kind each, and the child puts one on the character. Each garment put on
+/// lights a light above the stage; the show ends when all are lit, or at once when the character wears a whole costume.
+/// This file has the course of the show; the rounds, the voices and the ending have their own.
+/// </summary>
+public partial class DressingUpController : InstructionsGameController<DressingUpElement>
+{
+    internal const string CLUE_TWEEN = "ClueAnimation";
+
+    private const string INTRO_VIDEO = "Assets/Videos/IntroVideo.mp4";
+    private const float IDLE_LIMIT = 10;
+    private const float FADE_SECONDS = 0.6f;
+    private const float FIRST_ROUND_DELAY = 2;
+    private const float FRIENDS_PAUSE = 2;
+    private const int MUSIC_VOLUME = 30;
+
+    public InputSwitch inputSystem = null!;
+    public DressingUpCharacter character = null!;
+    public SpriteRenderer characterShadow = null!;
+    public ClipController secondaryCharacter1 = null!;
+    public ClipController secondaryCharacter2 = null!;
+    public List<DressingUpShelf> shelves = [];
+    public ParticleSystem finalParticleSystem = null!;
+    public ParticleSystem correctParticleSystem = null!;
+
+    /// <summary>Covers the stage behind the film, and flashes white at the end.</summary>
+    public SpriteRenderer fade = null!;
+
+    public SpriteRenderer background = null!;
+    public VideoComponent videoComponent = null!;
+    public SceneObject lightsGroup = null!;
+
+    /// <summary>One light for each round there can be.</summary>
+    public SpriteRenderer[] lightsSpriteRenderer = new SpriteRenderer[10];
+
+    public Sprite lightOn = null!;
+    public SceneObject spotlightClown = null!;
+    public SceneObject spotlightSidequiff = null!;
+    public List<SceneObject> frontElements = [];
+    public ClipController balloonClue = null!;
+    public ParticleSystem lightParticlesPrefab = null!;
+
+    /// <summary>The garments on offer this round.</summary>
+    [NotStored] public List<SceneObject> m_roundItems = [];
+
+    /// <summary>A garment counts only when dropped on its own place on the body.</summary>
+    [NotStored] public bool m_characterMultiCollider;
+
+    /// <summary>Garments are also put on by a tap, and anywhere on the body.</summary>
+    [NotStored] public bool m_activeTap;
+
+    private readonly FlowController<Flow> flowController = new();
+    private readonly List<DressingUpShelf> m_roundShelves = [];
+    private readonly List<Objective> m_eventsObjectives = [];
+    private readonly List<DressingUpElement> m_hats = [];
+    private readonly List<DressingUpElement> m_pants = [];
+    private readonly List<DressingUpElement> m_shoes = [];
+    private readonly List<int> m_randomNumbers = [1, 2, 3, 4, 5, 6];
+    private int m_roundNumber;
+    private string m_lastClothingSet = "";
+    private int m_lastRandomNumber;
+
+    /// <summary>The phases of the record.</summary>
+    public enum Flow
+    {
+        Intro,
+        Game,
+        Final,
+    }
+
+    public Flow Phase => flowController.GetCurrentFlow();
+
+    /// <summary>Rounds played so far, the one on offer included.</summary>
+    public int RoundNumber => m_roundNumber;
+
+    public static DressingUpController? GetInstance() => InstanceOf<DressingUpController>();
+
+    protected override FlowControllerBase FlowRecord => flowController;
+
+    /// <summary>The age rule: the youngest may tap a garment, and drop it anywhere on the character.</summary>
+    public void SetDataAcordingAge()
+    {
+        m_activeTap = Age < 4;
+        m_characterMultiCollider = !m_activeTap;
+    }
+
+    protected override void OnWake()
+    {
+        if (!ClaimInstance<DressingUpController>())
+            return;
+
+        inputSystem.SetInput(false);
+        m_timeoutLimit = IDLE_LIMIT;
+    }
+
+    protected override void OnStart()
+    {
+        SetDataAcordingAge();
+        foreach (var objective in objectives)
+        {
+            if (objective.GetObjectiveWord() is { } word && !m_eventsObjectives.Exists(each => each.name == word))
+                m_eventsObjectives.Add(new Objective { name = word });
+        }
+
+        // The result counts words, so two hats with one word are one objective.
+        m_eventsController.SetObjectives(m_eventsObjectives);
+        flowController.SetCurrentPhase(Flow.Intro);
+        SetCharactersColliders();
+        AudioEngine.WavSound("Game/BackgroundMusic", "BackgroundMusic").Loop().SetVolume(MUSIC_VOLUME).Play();
+        VideoSetup();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (IsTheInstance)
+            Tweens.KillAll();
+    }
+
+    private void SetCharactersColliders()
+    {
+        character.hatCollider.Enabled = m_characterMultiCollider;
+        character.pantsCollider.Enabled = m_characterMultiCollider;
+        character.shoesCollider.Enabled = m_characterMultiCollider;
+        character.genericCollider.Enabled = !m_characterMultiCollider;
+    }
+
+    private void VideoSetup()
+    {
+        videoComponent.Setup(INTRO_VIDEO);
+        videoComponent.onVideoFinished.AddListener(FinishIntroVideo);
+        videoComponent.Play();
+        AudioEngine.Voice("Intro/IntroVideo", "Intro").SetDelay(1).Play();
+    }
+
+    private void FinishIntroVideo()
+    {
+        videoComponent.SceneObject.SetActive(false);
+        fade.FadeTo(0, FADE_SECONDS).OnComplete(() => StartRoutine(StartGame()));
+    }
+
+    private Steps StartGame()
+    {
+        flowController.SetCurrentPhase(Flow.Game);
+        AudioIntro().SetOnComplete(_ =>
+        {
+            RegularClue();
+            StartTimeout();
+        }).Play();
+        PlayCharacterAnimation();
+        PlaySecondaryCharacters();
+        yield return Wait.Seconds(FIRST_ROUND_DELAY);
+
+        ResetRoundValues();
+        NextRound(firstRound: true);
+    }
+
+    /// <summary>
+    /// The character fidgets: after a clown's hat it plays the clown, after a hat it looks up at it, after trousers or shoes
+    /// it looks down at them, and otherwise it does something of its own; then it idles, and goes on so until the end.
+    /// </summary>
+    private void PlayCharacterAnimation()
+    {
+        if (m_eventsController.gameCompleted)
+            return;
+
+        var clip = character.characterAnimation;
+        string gesture, idle = "IDLE";
+        if (character.hatSet == nameof(DressingUpElement.ClothingSet.Clown))
+            (gesture, idle) = ($"RANDOM_CLOWN_0{Chance.Range(1, 3)}", "IDLE_CLOWN");
+        else if (character.hatPlaced)
+            (gesture, character.hatPlaced) = ("LOOK_UP", false);
+        else if (character.pantsPlaced || character.shoesPlaced)
+            (gesture, character.pantsPlaced, character.shoesPlaced) = ("LOOK_DOWN", false, false);
+        else
+            gesture = $"RANDOM_0{Chance.Range(1, 8)}";
+
+        clip.PlayAnimation(gesture, LoopMode.Once, () => clip.PlayAnimation(idle, LoopMode.Once, PlayCharacterAnimation));
+    }
+
+    /// <summary>The two friends beside the stage do the same thing at once, never the same twice running.</summary>
+    private void PlaySecondaryCharacters()
+    {
+        var number = m_randomNumbers.Where(each => each != m_lastRandomNumber).ToList().GetRandom();
+        m_lastRandomNumber = number;
+        secondaryCharacter2.PlayAnimation($"RANDOM_0{number}", LoopMode.Once);
+        secondaryCharacter1.PlayAnimation($"RANDOM_0{number}", LoopMode.Once, () =>
+        {
+            if (!m_eventsController.gameCompleted)
+                After(FRIENDS_PAUSE, PlaySecondaryCharacters);
+        });
+    }
+}

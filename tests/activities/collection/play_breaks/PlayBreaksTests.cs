@@ -1,0 +1,114 @@
+using Tandrel.Activities.Templates.PlayBreaks;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the play break: the frames, three films, and the two board games between them.</summary>
+public sealed class PlayBreaksTests : Playthrough
+{
+    private static PlayBreakController Game => Find<PlayBreakController>();
+
+    private static PlayBreakArrowButton Arrow(string id) => All<PlayBreakArrowButton>().Find(button => button.id == id)!;
+
+    private void UntilGame() => Until(() => Game.Phase == PlayBreakController.Flow.Game && TouchDispatcher.GetInstance()!.IsInputEnabled()
+        && Game.m_shadow.Color.A == 0 && !Tweens.IsPlaying(Game.m_character.Transform), seconds: 30);
+
+    private void Press(string id)
+    {
+        Tap(Arrow(id));
+        Until(() => TouchDispatcher.GetInstance()!.IsInputEnabled() || Game.Phase != PlayBreakController.Flow.Game, seconds: 5);
+    }
+
+    [Fact]
+    public void A_child_wakes_the_frames_watches_three_films_and_plays_two_board_games()
+    {
+        Open("play-breaks", age: 5);
+        Until(() => Game.Phase == PlayBreakController.Flow.Tutorial, seconds: 10);
+        Shot("1-opening");
+
+        // An idle spell in the tutorial: the hand shows a frame, and the clue is heard.
+        UntilHeard("VO_Intro_Clue", seconds: 8);
+        Shot("3-hint");
+        foreach (var frame in Game.m_frameButtons.ToList())
+        {
+            Tap(frame);
+            Seconds(0.5f);
+        }
+
+        // The first film; a finger may draw on it, and near its end the button starts the game at once.
+        Until(() => Game.CurrentVideo is { videoPlayer.IsPlaying: true }, seconds: 10);
+        Seconds(1.5f);
+        Shot("0-film");
+        Drag(new Vector3(-3, 1), new Vector3(3, -1), seconds: 0.6f);
+        Until(() => Game.m_activityButton.ActiveSelf, seconds: 15);
+        Seconds(1);
+        Shot("5-button-over-the-film");
+        Tap(Game.m_activityButton.Find<Collider>()!.Bounds.Center);
+
+        // The first game: Up from the top row bumps at the edge, and the other arrows move Pexo.
+        UntilGame();
+        Assert.Equal(Game.m_startPos, Game.CurrentPos);
+        Press("Up");
+        Assert.Equal(Game.m_startPos, Game.CurrentPos);
+        Assert.True(Heard.Exists(path => path.Contains("VO_Fail_")));
+        Press("Left");
+        Shot("2-mid-play");
+        Assert.Equal(Game.m_startPos + new Vector2Int(-1, 0), Game.CurrentPos);
+        Press("Left");
+        Assert.Equal(Game.m_startPos + new Vector2Int(-1, 0), Game.CurrentPos);
+        Press("Down");
+        Press("Right");
+        UntilHeard("VO_Celebration_", seconds: 5);
+
+        // The second film is left to play to its end.
+        Until(() => Game.Phase == PlayBreakController.Flow.Video, seconds: 10);
+        UntilGame();
+        Assert.True(Heard.Exists(path => path.Contains("MX_Minigame_02")));
+
+        // Nobody presses: the hand, then a voice, then on to the last film.
+        UntilHeard("VO_Interactive_Clue_1", seconds: 12);
+        Until(() => Game.Phase == PlayBreakController.Flow.Video, seconds: 8);
+        Until(() => Game.CurrentVideo is { videoPlayer.IsPlaying: true }, seconds: 10);
+        Seconds(6);
+        Shot("4-ending");
+
+        // No game follows the last film, so its button never comes.
+        Until(() => HasResult || Game.m_activityButton.ActiveSelf, seconds: 15);
+        Assert.True(HasResult);
+
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal(["Intro", "Tutorial", "Video", "Game", "Video", "Game", "Video"], result.Phases);
+        Assert.Equal(1, result.Clues(ClueType.Helper));
+        Assert.True(result.Clues(ClueType.Hand) >= 2);
+        Assert.Equal(4, result.Inputs(InputResult.Successful));
+    }
+
+    /// <summary>Without a decoder each film is given up after its stall, and the break runs on to the same end.</summary>
+    [Fact]
+    public void Without_a_decoder_the_films_are_passed_over()
+    {
+        var setting = Ffmpeg.Setting;
+        Ffmpeg.Setting = DataFolder + "/absent";
+        try
+        {
+            Open("play-breaks", age: 3);
+            Until(() => Game.Phase == PlayBreakController.Flow.Tutorial, seconds: 10);
+            foreach (var frame in Game.m_frameButtons.ToList())
+                Tap(frame);
+            foreach (var _ in Enumerable.Range(0, 2))
+            {
+                UntilGame();
+                foreach (var id in new[] { "Left", "Right", "Down", "Up" })
+                    Press(id);
+            }
+
+            var result = Result();
+            Assert.True(result.Completed);
+            Assert.Equal(8, result.Inputs(InputResult.Successful));
+        }
+        finally
+        {
+            Ffmpeg.Setting = setting;
+        }
+    }
+}
