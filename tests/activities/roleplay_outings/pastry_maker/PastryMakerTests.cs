@@ -35,6 +35,12 @@ public sealed class PastryMakerTests : Playthrough
         Seconds(0.5f);
         AssertNear(home, flour.Transform.Position, tolerance: 0.05f);
 
+        // The spoon sleeps while ingredients are left.
+        Drag(CentreOf(Mixing.spoon), Bowl);
+        Seconds(0.5f);
+        Assert.True(Mixing.spoon.SceneObject.ActiveSelf);
+        Assert.Equal(Flow.Scene1, Game.Phase);
+
         // An idle spell brings a motivation and the instruction, with its clue.
         UntilHeard("MotivateIngredients");
         Seconds(0.8f);
@@ -43,6 +49,7 @@ public sealed class PastryMakerTests : Playthrough
         Shot($"3-hint-level{level}");
         UntilHeard(hint);
 
+        var before = Game.Level;
         foreach (var element in Mixing.tableElements.ToList())
         {
             Drag(CentreOf(element), Bowl);
@@ -53,6 +60,7 @@ public sealed class PastryMakerTests : Playthrough
             Shot("2-mid-play");
         }
 
+        Assert.Equal(Math.Min(6, before + 5), Game.Level);
         Until(() => Mixing.spoonDraggable.enabled);
         UntilHeard("_Spoon");
         Drag(CentreOf(Mixing.spoon), Bowl, seconds: 0.8f);
@@ -109,7 +117,20 @@ public sealed class PastryMakerTests : Playthrough
         Until(() => decorating.scene5Flow == Step.MiddleTopins && InputOn);
         TapItemOn(decorating.middleConveyor);
         Until(() => decorating.nextButton.ActiveSelf);
-        Tap(decorating.nextButton);
+        if (level == 1)
+        {
+            // A full layer moves on by itself: the tenth topping lands, and the front belt comes.
+            for (var placed = 1; placed < 10; placed++)
+            {
+                Seconds(0.6f);
+                TapItemOn(decorating.middleConveyor);
+            }
+
+            Until(() => decorating.scene5Flow == Step.FrontTopins);
+            Assert.Equal(10, decorating.middleTopinsContainer.Children.Count);
+        }
+        else
+            Tap(decorating.nextButton);
         Until(() => decorating.scene5Flow == Step.FrontTopins && InputOn);
         TapItemOn(decorating.frontConveyor);
         Seconds(0.6f);
@@ -117,7 +138,8 @@ public sealed class PastryMakerTests : Playthrough
         TapItemOn(decorating.frontConveyor);
         Until(() => decorating.nextButton.ActiveSelf);
         Shot("2-decorating");
-        Assert.Equal(4, decorating.backTopinsContainer.Children.Count + decorating.middleTopinsContainer.Children.Count
+        var toppings = level == 1 ? 13 : 4;
+        Assert.Equal(toppings, decorating.backTopinsContainer.Children.Count + decorating.middleTopinsContainer.Children.Count
             + decorating.frontTopinsContainer.Children.Count);
         Tap(decorating.nextButton);
         Until(() => Game.Phase == Flow.Final);
@@ -128,7 +150,7 @@ public sealed class PastryMakerTests : Playthrough
         TapItemOn(decorating.frontConveyor);
         Seconds(0.5f);
         Assert.Equal(Step.FrontTopins, decorating.scene5Flow);
-        Assert.Equal(4, decorating.frontConveyor.Get<ConveyorBelt>().elementsPlaced
+        Assert.Equal(toppings, decorating.frontConveyor.Get<ConveyorBelt>().elementsPlaced
             + decorating.backConveyor.Get<ConveyorBelt>().elementsPlaced + decorating.middleConveyor.Get<ConveyorBelt>().elementsPlaced);
 
         var reached = Game.Level;
@@ -142,7 +164,10 @@ public sealed class PastryMakerTests : Playthrough
             return;
         }
 
-        // A new cake: the scene loads afresh, and the old ending does not close the new run.
+        // A new cake, asked for once the ending sound is over but before the run would close: the scene loads afresh, and
+        // the old ending does not close the new run.
+        Until(() => TimesHeard("Scene5/Ending") > 0 && AudioEngine.GetSound("End") is null);
+        Seconds(2);
         var old = Game;
         Tap(decorating.restartButton.SceneObject);
         Until(() => !old.Exists && Game.Phase == Flow.Intro);
