@@ -79,11 +79,19 @@ public sealed class PastryMakerTests : Playthrough
         var filling = Find<PastryMakerScene3>();
         Until(() => filling.sceneParent.ActiveInHierarchy && Fade.Instance!.spriteRenderer.Color.A < 0.01f);
         var bag = filling.pastryBag.Transform;
+        if (level == 1)
+        {
+            UntilHeard("MotivateBag");
+            Seconds(0.8f);
+            Assert.NotNull(filling.ClueBalloon);
+            Shot("3-hint-bag");
+        }
+
         Press(bag.Position);
         for (var pass = 0; pass < 40 && Game.Phase == Flow.Scene3; pass++)
         {
             MoveTo(new Vector3(pass % 2 == 0 ? 4 : -4, bag.Position.Y - 0.5f, 0), seconds: 0.3f);
-            if (pass == 1)
+            if (pass == 3)
                 Shot("2-filling");
             Assert.InRange(bag.Position.X, -2.22f, 2.22f);
         }
@@ -94,6 +102,15 @@ public sealed class PastryMakerTests : Playthrough
 
         var baking = Find<PastryMakerScene4>();
         Until(() => baking.sceneParent.ActiveInHierarchy && Fade.Instance!.spriteRenderer.Color.A < 0.01f);
+        if (level == 1)
+        {
+            UntilHeard("MotivateOven");
+            Seconds(0.8f);
+            Assert.NotNull(baking.ClueBalloon);
+            Shot("3-hint-oven");
+            UntilHeard("Scene4/Intro2");
+        }
+
         var mould = baking.MouldSelected!.SceneObject;
         var start = mould.Transform.Position;
         Drag(start, new Vector3(-3, 2.5f));
