@@ -38,10 +38,10 @@ public class PastryMakerScene5 : PastryMakerScene
     private const float FINAL_CAMERA_SIZE = 3.4f;
     private const float FINAL_CAMERA_SECONDS = 1;
     private const float FADE_SECONDS = 1;
-    private const float COOK_IN_CLOSE_UP = 0.7f;
+    private const float COOK_IN_CLOSE_UP = 0.62f;
     private const int COOK_ORDER_IN_CLOSE_UP = 80;
 
-    private static readonly Vector3 m_cookInCloseUp = new(-3.4f, -4.35f, 0);
+    private static readonly Vector3 m_cookInCloseUp = new(-3.0f, -4.4f, 0);
 
     private static PastryMakerScene5? m_instance;
 
