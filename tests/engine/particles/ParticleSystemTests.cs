@@ -51,6 +51,36 @@ public class ParticleSystemTests : ClipTest
     }
 
     [Fact]
+    public void APlaneThatRisesTellsItsObjectOfEachLandingAndCatchesTheStreamSooner()
+    {
+        var stream = NewSystem(system => (system.startSpeed, system.gravity, system.startLifetime, system.rate, system.loops) =
+            (0, 10, 9, 20, true));
+        stream.direction = -90;
+        var plane = new SceneObject("Dough").At(0, -4);
+        var listener = plane.Add<Landings>();
+        stream.landingPlane = plane.Transform;
+        stream.Play();
+        Seconds(0.5f);
+        Assert.Equal(0, listener.Count);
+
+        // Each landing lifts the plane, as rising dough does, and slows the stream.
+        stream.onLanded.AddListener(() =>
+        {
+            plane.Transform.Position += new Vector3(0, 0.05f, 0);
+            stream.rate -= 0.1f;
+        });
+        Seconds(2);
+        var landed = listener.Count;
+        Assert.InRange(landed, 20, 60);
+        Assert.True(plane.Transform.Position.Y > -4 + 0.05f * (landed - 1));
+        Assert.True(stream.rate < 20);
+
+        stream.emitting = false;
+        Seconds(3);
+        Assert.Equal(0, stream.Particles.Length);
+    }
+
+    [Fact]
     public void EveryPresetShowsSomethingAndABurstIsOverWithItsCycle()
     {
         Assert.All(typeof(Particles).GetMethods().Where(method => method.GetParameters() is [{ Name: "parent" }]), preset =>
@@ -62,6 +92,13 @@ public class ParticleSystemTests : ClipTest
             Assert.Equal(system.rate > 0, system.IsPlaying);
             system.SceneObject.DestroyNow();
         });
+    }
+
+    private sealed class Landings : Behaviour, IParticleLandingListener
+    {
+        public int Count { get; private set; }
+
+        public void OnParticleLanded(ParticleSystem system) => Count++;
     }
 
     private static ParticleSystem NewSystem(Action<ParticleSystem> setUp) =>

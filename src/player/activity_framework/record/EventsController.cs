@@ -105,6 +105,15 @@ public sealed class EventsController : Behaviour
 
     public void ReplayGame() => replayTimes++;
 
+    /// <summary>The seconds played so far, not rounded.</summary>
+    public float SessionSeconds => m_sessionTime;
+
+    /// <summary>
+    /// Takes back the replays and the seconds of a run whose activity reloaded its own scene, which the new start's reset
+    /// cleared.
+    /// </summary>
+    public void Resume(int replays, float seconds) => (replayTimes, m_sessionTime) = (replays, seconds);
+
     public void SetTap(bool usingTap) => tapEnable = usingTap;
 
     public void SetDrag(bool usingDrag) => dragEnable = usingDrag;
