@@ -160,10 +160,10 @@ public sealed class RobotMakerTests : Playthrough
         var firstHead = Robot.headTransform.Children[0].SceneObject;
         Attach(BodyPart.Head, byTaps: false, at: () => Robot.headTransform, adds: 0);
         Assert.False(firstHead.Exists);
-        Assert.False(Ready(Assembling.nextButton));
+        Assert.False(Assembling.nextButton.Interactable);
         Attach(BodyPart.Arm, byTaps: false, at: () => Robot.leftArmTransform);
         Attach(BodyPart.Leg, byTaps: false, at: () => Robot.leftLegTransform);
-        Assert.False(Ready(Assembling.nextButton));
+        Assert.False(Assembling.nextButton.Interactable);
         Attach(BodyPart.Leg, byTaps: false, at: () => Robot.rightLegTransform);
         Until(() => Ready(Assembling.nextButton));
         Assert.Equal(5, Robot.bodyJoints.Count);
