@@ -1,0 +1,155 @@
+namespace Quorvane.Tandrel.Activities.Games.RobotMaker;
+
+/// <summary>
+/// A robot body. The child drags one onto the blueprint, or taps it when young; the one confirmed carries the pieces, the
+/// paint and the music through the later stages.
+/// </summary>
+public class RobotMakerBodyInfo : Behaviour
+{
+    public const string BODY = "Body";
+    public const int PIECES = 5;
+
+    private const float TAP_PIXELS = 10;
+    private const float MOVE_SECONDS = 0.4f;
+    private const float BUTTON_SECONDS = 0.4f;
+
+    /// <summary>A body in the hand is lifted a little off the rack.</summary>
+    private const float LIFTED = 1.06f;
+    private const float LIFT_SECONDS = 0.1f;
+
+    public Transform headTransform = null!;
+    public Transform leftArmTransform = null!;
+    public Transform rightArmTransform = null!;
+    public Transform leftLegTransform = null!;
+    public Transform rightLegTransform = null!;
+
+    /// <summary>The body's plain colour, which the eraser paints with.</summary>
+    public Color bodySolidColor;
+
+    /// <summary>The palette's colour that this body does not offer.</summary>
+    public string colorToExclude = "";
+
+    public Animator bodyAnimator = null!;
+    public AudioClip bodyMusic = null!;
+    public SpriteRenderer chestSpriteRenderer = null!;
+    public Collider bodyCollider = null!;
+    public Collider interactableCollider = null!;
+    public Collider paintingCollider = null!;
+
+    [NotStored] public List<RobotMakerBodyJoint> bodyJoints = [];
+    [NotStored] public RigidBody bodyRigidbody = null!;
+    [NotStored] public Draggable bodyDraggable = null!;
+    [NotStored] public Vector3 startPosition;
+    [NotStored] public SortingGroup? bodyRenderer;
+
+    private RobotMakerController m_robotMakerController = null!;
+    private RobotMakerAssemblingController m_controller = null!;
+    private Vector2 m_touchPosition;
+    private bool m_tapped;
+    private bool m_canPlace;
+    private int m_originalBodySortingOrder;
+    private readonly HashSet<Collider> m_placingTriggers = [];
+
+    /// <summary>A head, two arms and two legs are on.</summary>
+    public bool IsComplete => bodyJoints.Count == PIECES;
+
+    /// <summary>Puts this body on the blueprint, sending back the one that was there.</summary>
+    public void PlaceBody()
+    {
+        m_robotMakerController.ShowTextBox(BODY);
+        var next = m_controller.nextButton;
+        if (!next.Interactable)
+        {
+            next.Interactable = true;
+            next.Transform.ScaleTo(new Vector3(1, 1, next.Transform.LocalScale.Z), BUTTON_SECONDS).Eased(Ease.InOutCubic);
+            AudioEngine.Sound("GameRobot/ShowNextButton", "NextButton", RobotMakerController.FORMAT).Play();
+        }
+
+        if (m_robotMakerController.bodyPickedInfo is { Exists: true } previous && previous != this)
+            previous.GoBack();
+
+        bodyDraggable.enabled = false;
+        Transform.MoveTo(m_controller.bodyParent.Position, MOVE_SECONDS).Eased(Ease.InOutCubic).OnComplete(() =>
+        {
+            AudioEngine.Sound("GameRobot/StopBodyDragSound", "StopBodyDragSound", RobotMakerController.FORMAT).Play();
+            m_controller.bodyBlueprint.SetActive(false);
+        });
+        m_controller.ReactIfIdle();
+        m_robotMakerController.bodyPickedInfo = this;
+    }
+
+    /// <summary>Glides back to where its latest drag started, and may be dragged again.</summary>
+    public void GoBack()
+    {
+        bodyDraggable.enabled = false;
+        Transform.MoveTo(startPosition, MOVE_SECONDS).Eased(Ease.InOutCubic).OnComplete(() => bodyDraggable.enabled = true);
+    }
+
+    protected override void Start()
+    {
+        m_robotMakerController = RobotMakerController.GetInstance();
+        m_controller = RobotMakerAssemblingController.GetInstance()!;
+        bodyRigidbody = Get<RigidBody>();
+        bodyDraggable = Get<Draggable>();
+        bodyRenderer = Find<SortingGroup>();
+        m_originalBodySortingOrder = bodyRenderer?.SortingOrder ?? 0;
+        startPosition = Transform.Position;
+        var drags = m_controller.inputSystem.dragSystem!;
+        drags.OnStartDrag += DragStarted;
+        drags.OnStopDrag += DragStopped;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (RobotMakerAssemblingController.GetInstance() is { } stage && stage.inputSystem.dragSystem is { } drags)
+        {
+            drags.OnStartDrag -= DragStarted;
+            drags.OnStopDrag -= DragStopped;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Find<IDComponent>()?.ID == BODY && other.SceneObject != bodyCollider.SceneObject)
+            m_canPlace = m_placingTriggers.Add(other) || m_canPlace;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        m_placingTriggers.Remove(other);
+        m_canPlace = m_placingTriggers.Count > 0;
+    }
+
+    private void DragStarted(SceneObject item)
+    {
+        if (item != SceneObject)
+            return;
+
+        // The stage's opening voice starts the timeout when it ends, also when it is cut short here.
+        AudioEngine.StopVoice("Timeout", complete: true);
+        AudioEngine.StopVoice("Intro", complete: true);
+        AudioEngine.Voice("BodyParts/Body", "Body", RobotMakerController.FORMAT).Play();
+        if (bodyRenderer is { } group)
+            group.SortingOrder = m_originalBodySortingOrder + 1;
+        startPosition = Transform.Position;
+        m_touchPosition = Pointers.Position;
+        bodyRigidbody.Type = BodyType.Kinematic;
+        Transform.ScaleTo(Vector3.One * LIFTED, LIFT_SECONDS);
+    }
+
+    private void DragStopped(SceneObject item)
+    {
+        if (item != SceneObject)
+            return;
+
+        if (bodyRenderer is { } group)
+            group.SortingOrder = m_originalBodySortingOrder;
+        bodyRigidbody.Velocity = Vector2.Zero;
+        Transform.ScaleTo(Vector3.One, LIFT_SECONDS);
+        m_tapped = m_robotMakerController.tapEnabled && Vector2.Distance(Pointers.Position, m_touchPosition) < TAP_PIXELS;
+        if (m_tapped || m_canPlace)
+            PlaceBody();
+        else
+            GoBack();
+    }
+}
