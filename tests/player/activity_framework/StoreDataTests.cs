@@ -51,6 +51,19 @@ public sealed class StoreDataTests : EngineTest
         Assert.Equal(text, File.ReadAllText(SavePath));
     }
 
+    [Theory]
+    [InlineData("not JSON")]
+    [InlineData("""{"activityData":[1]}""")]
+    public void A_file_that_cannot_be_understood_is_kept_aside_before_the_next_save_replaces_it(string text)
+    {
+        AtomicFile.Write(SavePath, text);
+
+        Open().SaveActivityData(new JsonObject { ["plants"] = 1 });
+
+        Assert.Equal(text, File.ReadAllText(SavePath + ".unreadable"));
+        Assert.Equal(1, (int)Open().GetActivityData()["plants"]!);
+    }
+
     [Fact]
     public void A_file_that_cannot_be_read_just_now_is_kept()
     {

@@ -17,6 +17,7 @@ public sealed class StoreData
     private const int SECONDS_IN_A_DAY = 86400;
     private const string RECORD_KEY = "activityData";
     private const string TIME_KEY = "lastPlayedTimestamp";
+    private const string UNREADABLE_SUFFIX = ".unreadable";
 
     private JsonObject m_storedData = [];
     private JsonObject m_activityData = [];
@@ -38,7 +39,11 @@ public sealed class StoreData
             : null;
         if (m_path != null)
             AtomicFile.ClearLeftovers(Path.GetDirectoryName(m_path)!);
-        m_storedData = Parse(ReadText());
+        var text = ReadText();
+        var envelope = Parse(text);
+        if (text != null && (envelope == null || envelope.ContainsKey(RECORD_KEY) && envelope[RECORD_KEY] is not JsonObject))
+            KeepAside(text);
+        m_storedData = envelope ?? [];
         Log("Stored Data:\n" + PlayerJson.Indented(m_storedData));
         m_activityData = OpenEnvelope();
     }
@@ -92,6 +97,16 @@ public sealed class StoreData
         Attempt($"Error creating file at '{path}'", () => AtomicFile.Write(path, "{}"));
     }
 
+    /// <summary>
+    /// What cannot be understood may still be a child's progress, in a form that a later player reads: the next save must not
+    /// be the end of it.
+    /// </summary>
+    private void KeepAside(string text)
+    {
+        var aside = RequirePath() + UNREADABLE_SUFFIX;
+        Attempt($"Error keeping '{m_path}' aside", () => AtomicFile.Write(aside, text));
+    }
+
     private void WriteText(string text) =>
         Attempt($"Error writing data in '{m_path}'", () => AtomicFile.Write(RequirePath(), text));
 
@@ -107,12 +122,12 @@ public sealed class StoreData
         }
     }
 
-    private static JsonObject Parse(string? text)
+    private static JsonObject? Parse(string? text)
     {
         var envelope = PlayerJson.ParseObject(text, out var problem);
         if (envelope == null)
             Log("Error parsing JSON\n" + problem);
-        return envelope ?? [];
+        return envelope;
     }
 
     private JsonObject OpenEnvelope()

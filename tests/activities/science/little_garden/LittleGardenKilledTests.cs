@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.IO;
+using System.Text.Json.Nodes;
+using System.Threading;
+using Tandrel.Activities.Templates.LittleGarden;
+
+namespace Tandrel.Tests;
+
+/// <summary>A player killed at any moment while the garden saves leaves the last whole garden for the next start.</summary>
+public sealed class LittleGardenKilledTests : Playthrough
+{
+    /// <summary>The test runs itself in a second process, where this variable makes it the one that saves.</summary>
+    private const string SAVE_INTO = "TANDREL_TEST_GARDEN_INTO";
+
+    private static readonly TimeSpan m_patience = TimeSpan.FromSeconds(90);
+
+    [Fact]
+    public void The_next_start_after_a_kill_at_any_moment_of_saving_restores_the_last_whole_garden()
+    {
+        if (Environment.GetEnvironmentVariable(SAVE_INTO) is { } saving)
+        {
+            SaveOverAndOver(saving);
+            return;
+        }
+
+        for (var kill = 0; kill < LongForm.Count(brief: 3, thorough: 30); kill++)
+        {
+            var folder = Path.Combine(DataFolder, $"{kill}");
+            WriteGarden(folder);
+            KillWhileSaving(folder, TimeSpan.FromMilliseconds(kill * 53 % 400));
+
+            Folders.KeepDataIn(folder);
+            var file = JsonNode.Parse(File.ReadAllText(SavePath(folder)))!;
+            var saved = file["activityData"]!;
+            // This process's clock may stand anywhere; the garden is opened as on the day it was saved.
+            Clock.StartedAtUtc = DateTime.UnixEpoch.AddSeconds((double)file["lastPlayedTimestamp"]!);
+            var seeds = saved["savedPlantSeedsID"]!.AsArray().Count;
+            Assert.True(seeds > 0, $"Kill {kill} left no seeds");
+            OpenGarden(developerKeys: false);
+            Assert.Equal(seeds, Find<LittleGardenController>().currentSeeds.Count);
+            Assert.Equal("Plant_rose_Slot_06", Assert.Single(All<LittleGardenPlant>()).SceneObject.Name);
+            Exit();
+            Assert.Empty(Directory.GetFiles(folder, "*.tmp", SearchOption.AllDirectories));
+        }
+    }
+
+    private static string SavePath(string folder) =>
+        Path.Combine(folder, "Savegames", "rand-rewards", "little-garden", "child_7.json");
+
+    private static void KillWhileSaving(string folder, TimeSpan after)
+    {
+        var test = $"{typeof(LittleGardenKilledTests).FullName}.{nameof(The_next_start_after_a_kill_at_any_moment_of_saving_restores_the_last_whole_garden)}";
+        using var saver = Process.Start(new ProcessStartInfo(Environment.ProcessPath!, ["-method", test])
+        {
+            RedirectStandardOutput = true,
+            Environment = { [SAVE_INTO] = folder, ["TMPDIR"] = folder },
+        })!;
+        var isSaving = SpinWait.SpinUntil(() => SeedsSaved(folder) >= 2, m_patience);
+        Thread.Sleep(after);
+        saver.Kill();
+        saver.WaitForExit();
+        Assert.True(isSaving, "The garden never saved");
+    }
+
+    private static int SeedsSaved(string folder)
+    {
+        try
+        {
+            return JsonNode.Parse(File.ReadAllText(SavePath(folder)))?["activityData"]?["savedPlantSeedsID"]?.AsArray().Count ?? 0;
+        }
+        catch (Exception error) when (error is IOException or System.Text.Json.JsonException)
+        {
+            return 0;
+        }
+    }
+
+    /// <summary>A seed more and a save, frame after frame, until it is killed.</summary>
+    private void SaveOverAndOver(string folder)
+    {
+        Folders.KeepDataIn(folder);
+        OpenGarden(developerKeys: true);
+        for (var watch = Stopwatch.StartNew(); watch.Elapsed < m_patience;)
+        {
+            foreach (var key in (Key[])[Key.A, Key.S])
+            {
+                InputFeed.KeyDown(key);
+                Frames();
+                InputFeed.KeyUp(key);
+                Frames();
+            }
+        }
+    }
+
+    /// <summary>A garden after the tutorial, with one rose.</summary>
+    private static void WriteGarden(string folder)
+    {
+        var record = new JsonObject
+        {
+            ["saveGameVersion"] = "0", ["isTutorialCompleted"] = true, ["savedTutorialIndex"] = 2,
+            ["savedGridState"] = new JsonArray(new JsonObject { ["ID"] = "Slot_06", ["plantID"] = "rose", ["plantStateIndex"] = 3 }),
+            ["hasSetupInitialGardenState"] = true,
+        };
+        // Ahead of any clock, so that the saving process finds the garden fresh.
+        var stamp = (new DateTime(2100, 1, 1, 0, 0, 0, DateTimeKind.Utc) - DateTime.UnixEpoch).TotalSeconds;
+        AtomicFile.Write(SavePath(folder), new JsonObject { ["activityData"] = record, ["lastPlayedTimestamp"] = stamp }.ToJsonString());
+    }
+
+    private void OpenGarden(bool developerKeys) => Open("little-garden", change: json =>
+    {
+        json["userData"]!["childId"] = "7";
+        json["userData"]!["gardenData"] = new JsonObject { ["delivered_rewards"] = 0 };
+        json["activity_data"]!["custom"] = new JsonObject { ["developerKeys"] = developerKeys };
+    });
+}

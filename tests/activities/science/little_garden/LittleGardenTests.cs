@@ -1,0 +1,339 @@
+using System.Globalization;
+using System.IO;
+using System.Text.Json.Nodes;
+using Tandrel.Activities.Templates.LittleGarden;
+using Flow = Tandrel.Activities.Templates.LittleGarden.LittleGardenController.Flow;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the little garden, over several visits of one child.</summary>
+public sealed class LittleGardenTests : Playthrough
+{
+    private const string CHILD = "7";
+
+    /// <summary>When the last visit saved the garden.</summary>
+    private static readonly DateTime m_lastVisit = new(2026, 5, 1, 9, 0, 0, DateTimeKind.Utc);
+
+    private static LittleGardenController Game => Find<LittleGardenController>();
+
+    private static LittleGardenSlot SlotAt(int index) => Game.gridController.gridSlots[index];
+
+    private string SavePath => Path.Combine(DataFolder, "Savegames", "rand-rewards", "little-garden", $"child_{CHILD}.json");
+
+    [Fact]
+    public void A_first_visit_opens_the_gift_plants_a_seed_after_a_miss_and_waters_it()
+    {
+        OpenGarden(rewards: null);
+        Until(() => Game.tutorialStage1Timeout.state == Timeout.State.Playing);
+        Shot("1-opening");
+        Until(() => Game.tutorialStage1Timeout.timeoutTimes == 1);
+        Seconds(0.3f);
+        Shot("3-hint");
+        Assert.True(Game.handClue.handRenderer.Enabled);
+
+        Tap(Game.rewardGiftAnimation);
+        UntilHeard("FX_GiftBox_Open");
+        Until(() => Phase == Flow.Tutorial_PlantSeed && Game.inputSystem.IsInputEnabled());
+        Assert.Equal(3, Game.currentSeeds.Count);
+        Assert.Equal(1, Game.TutorialIndex);
+
+        var seed = Game.currentSeeds[0];
+        Drag(seed, new Vector3(-5, -3.6f));
+        UntilHeard("FX_Seed_Drop_OffTarget");
+        Until(() => seed.interactable.Enabled);
+        Assert.Equal(3, Game.currentSeeds.Count);
+
+        var slot = SlotAt(6);
+        Drag(seed, slot.Transform.Position + new Vector3(0, 0.2f));
+        UntilHeard("FX_Seed_Drop_OnTarget");
+        Assert.Same(slot.currentPlant, Assert.Single(All<LittleGardenPlant>(), plant => plant.Slot == slot));
+        Until(() => Phase == Flow.Tutorial_WaterPlant);
+        Seconds(0.5f);
+        Shot("2-mid-play");
+
+        Water(slot.currentPlant!, seconds: 2.6f);
+        UntilHeard("VO_First_Sprout");
+        Until(() => Phase == Flow.Game);
+        Seconds(1);
+        Shot("4-ending");
+
+        var result = Exit();
+        Assert.True(result.Completed);
+        Assert.Equal(["Intro", "Tutorial_Reward", "Tutorial_PlantSeed", "Tutorial_WaterPlant", "Game"], result.Phases);
+        Assert.Equal(1, result.Inputs(InputResult.Canceled));
+        Assert.True(result.Clues(ClueType.Hand) >= 1);
+        var stats = result.InGameEvents["stats"]!;
+        Assert.Equal(1, (int)stats["waterStats"]!["seed"]!);
+        Assert.Equal(2, (int)stats["finalGardenStateStats"]!["availableSeeds"]!);
+        Assert.Equal(0, (int)stats["startGardenStateStats"]!["availableSeeds"]!);
+
+        var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
+        Assert.True((bool)saved["isTutorialCompleted"]!);
+        Assert.Equal(2, saved["savedPlantSeedsID"]!.AsArray().Count);
+        Assert.Equal(1, (int)PlantRecord(saved, slot.ID)!["plantStateIndex"]!);
+    }
+
+    [Fact]
+    public void A_later_visit_finds_thirsty_plants_opens_its_gift_scrolls_and_moves_a_plant()
+    {
+        // Watered for half an hour at the last visit, which was an hour ago.
+        WriteGarden(seeds: [], grid: [Planted("Slot_07", "tulip", 1, watered: 30), Planted("Slot_11", "rose", 3, watered: 600)]);
+        Clock.StartedAtUtc = m_lastVisit.AddHours(1);
+        OpenGarden(rewards: 2);
+        Assert.Equal(Flow.Reward, Phase);
+        var sprout = SlotAt(6).currentPlant!;
+        Assert.False(sprout.state.isWatered);
+        Assert.True(SlotAt(10).currentPlant!.state.isWatered);
+
+        Until(() => Game.openRewardTimeout.timeoutTimes == 1);
+        Seconds(0.3f);
+        Assert.True(Game.handClue.handRenderer.Enabled);
+        Tap(Game.rewardGiftAnimation);
+        Until(() => Phase == Flow.Game && Game.inputSystem.IsInputEnabled());
+        Assert.Equal(2, Game.currentSeeds.Count);
+
+        Water(sprout, seconds: 1.2f);
+        Seconds(0.5f);
+        Assert.False(sprout.state.isWatered);
+        Water(sprout, seconds: 2.5f);
+        UntilHeard("FX_Transition_To_State_2");
+        Assert.Equal(2, sprout.StateIndex);
+        foreach (var slot in (int[])[3, 4])
+        {
+            var seed = Game.currentSeeds[0];
+            Until(() => seed.interactable.Enabled);
+            Drag(seed, SlotAt(slot).Transform.Position + new Vector3(0, 0.2f));
+            UntilHeard("FX_Seed_Drop_OnTarget");
+        }
+        Assert.Empty(Game.currentSeeds);
+
+        Drag(new Vector3(6, 3), new Vector3(-2, 3), seconds: 0.6f);
+        Seconds(1.5f);
+        Assert.True(Game.cameraScroll.cam.Transform.Position.X > 6);
+        Assert.True(Game.IsScrollActionPerformed);
+
+        UntilHeard("FX_Shovel_Unlock", seconds: 20);
+        Assert.True(Game.IsShovelToolUnlocked);
+        UntilHeard("VO_Reminder_Shovel_1");
+        Seconds(0.5f);
+        Shot("3-hint-later");
+
+        var shovel = Game.hudController.shovelTool;
+        Until(() => shovel.interactable!.Enabled && !Tweens.IsPlaying(shovel.Transform));
+        var rose = SlotAt(10).currentPlant!;
+        var blade = shovel.capsuleCollider2D.Transform.LocalPosition;
+        Press(shovel.Transform.Position);
+        MoveTo(rose.Transform.Position + new Vector3(-blade.X, 0.6f - blade.Y), 0.5f);
+        Seconds(2.4f);
+        Release();
+        UntilHeard("FX_Shoveling_Complete");
+        Assert.Same(rose, shovel.CurrentPlantDetached);
+        Seconds(0.5f);
+
+        var carry = rose.detachedBehaviour.interactable;
+        Drag(carry, new Vector3(rose.Transform.Position.X, 3.5f));
+        Until(() => SlotAt(10).currentPlant == rose && !Tweens.IsPlaying(rose.Transform));
+        Seconds(0.5f);
+        Until(() => shovel.interactable!.Enabled && !Tweens.IsPlaying(shovel.Transform));
+        Press(shovel.Transform.Position);
+        MoveTo(rose.Transform.Position + new Vector3(-blade.X, 0.6f - blade.Y), 0.5f);
+        Seconds(2.4f);
+        Release();
+        Until(() => shovel.CurrentPlantDetached == rose);
+        Seconds(0.5f);
+        Drag(carry, SlotAt(9).Transform.Position + new Vector3(0, 0.8f));
+        UntilHeard("VO_Generic_12");
+        Assert.Same(rose, SlotAt(9).currentPlant);
+        Seconds(1);
+        Shot("5-ending-later");
+
+        var result = Exit();
+        Assert.True(result.Completed);
+        Assert.Equal(["Intro", "Reward", "Game"], result.Phases);
+        Assert.Equal(1, result.Inputs(InputResult.Canceled));
+        var stats = result.InGameEvents["stats"]!;
+        Assert.Equal(1, (int)stats["waterStats"]!["sprout"]!);
+        Assert.Equal(1, (int)stats["replantStats"]!["step2"]!);
+        Assert.Equal(1, (int)stats["startGardenStateStats"]!["needWaterGardenState"]!["sprout"]!);
+
+        var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
+        Assert.True((bool)saved["isShovelToolUnlocked"]! && (bool)saved["isScrollActionPerformed"]!);
+        Assert.Equal("rose", (string?)PlantRecord(saved, "Slot_10")!["plantID"]);
+        Assert.Null((string?)PlantRecord(saved, "Slot_11")!["plantID"]);
+    }
+
+    [Fact]
+    public void A_damaged_record_restores_what_it_can_and_an_unreadable_time_counts_as_passed()
+    {
+        var unreadable = Planted("Slot_03", "tulip", 1, watered: 600);
+        unreadable["plantStateTime"] = "the thirty-second of Smarch";
+        WriteGarden(seeds: ["tulip", "cactus"], grid:
+        [
+            unreadable, Planted("Slot_04", "cactus", 2, watered: 600), Planted("Slot_99", "rose", 1, watered: 600),
+            Planted("Slot_05", "rose", 9, watered: 600), Planted("Slot_06", "rose", 2, watered: 600),
+        ]);
+        Clock.StartedAtUtc = m_lastVisit;
+
+        OpenGarden(rewards: 0, change: null, complaints: ["saved seed cactus", "saved plant cactus", "Slot_99", "rose in Slot_05"]);
+
+        Assert.Equal(Flow.Game, Phase);
+        Assert.Equal("Seed_tulip", Assert.Single(Game.currentSeeds).SceneObject.Name);
+        Assert.False(SlotAt(2).currentPlant!.state.isWatered);
+        Assert.Null(SlotAt(3).currentPlant);
+        Assert.Null(SlotAt(4).currentPlant);
+        Assert.True(SlotAt(5).currentPlant!.state.isWatered);
+        Exit();
+    }
+
+    [Theory]
+    [InlineData(-3, 0)]
+    [InlineData(500, LittleGardenController.MOST_REWARDS)]
+    public void Rewards_below_none_are_none_and_beyond_reason_are_capped_and_saved_at_once(int rewards, int seeds)
+    {
+        WriteGarden(seeds: [], grid: []);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards);
+
+        Assert.Equal(seeds, Game.currentSeeds.Count);
+        Assert.Equal(seeds > 0 ? Flow.Reward : Flow.Game, Phase);
+        Assert.Equal(seeds > 0 ? 1 : 0, Logged.Count(line => line == "Save()"));
+        var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
+        Assert.Equal(seeds, saved["savedPlantSeedsID"]!.AsArray().Count);
+        Exit();
+    }
+
+    [Fact]
+    public void A_garden_of_one_kind_deals_that_kind_again()
+    {
+        WriteGarden(seeds: [], grid: [], change: record =>
+            (record["savedRewardedPlantSeedsID"], record["savedLastRewardedPlantSeedID"]) = (new JsonArray("tulip"), "tulip"));
+        Clock.StartedAtUtc = m_lastVisit;
+        EditScene<LittleGardenController>(game => game.plantDataCatalog = game.plantDataCatalog.FindAll(kind => kind.plantID == "tulip"));
+        OpenGarden(rewards: 2);
+
+        Assert.All(Game.currentSeeds, seed => Assert.Equal("Seed_tulip", seed.SceneObject.Name));
+        Assert.Equal(2, Game.currentSeeds.Count);
+        Exit();
+    }
+
+    [Fact]
+    public void A_child_id_that_is_not_a_plain_name_plays_the_garden_without_saving_it()
+    {
+        Open("little-garden", age: 3, change: json => json["userData"]!["childId"] = "../../../elsewhere");
+        Until(() => Game.rewardInteractableCollider2D.Enabled);
+        Tap(Game.rewardGiftAnimation);
+        Until(() => Phase == Flow.Tutorial_PlantSeed);
+        Exit();
+
+        Assert.False(Directory.Exists(Path.Combine(DataFolder, "Savegames")));
+    }
+
+    [Fact]
+    public void A_plant_that_waits_dug_up_is_saved_in_its_old_slot_and_goes_home_before_a_second_dig()
+    {
+        WriteGarden(seeds: [], grid: [Planted("Slot_06", "rose", 3, watered: 600), Planted("Slot_08", "tulip", 1, watered: 0)],
+            change: record => (record["isShovelToolUnlocked"], record["isShovelToolClueCompleted"], record["isScrollActionPerformed"])
+                = (true, true, true));
+        Clock.StartedAtUtc = m_lastVisit.AddMinutes(1);
+        OpenGarden(rewards: 0);
+        var (rose, tulip) = (SlotAt(5).currentPlant!, SlotAt(7).currentPlant!);
+
+        Dig(rose);
+        Assert.Same(rose, Game.hudController.shovelTool.CurrentPlantDetached);
+        Water(tulip, seconds: 2.5f);
+        UntilHeard("FX_Transition_To_State_2");
+        var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
+        Assert.Equal("rose", (string?)PlantRecord(saved, "Slot_06")!["plantID"]);
+
+        Dig(tulip, seconds: 0.5f);
+        Until(() => !Game.hudController.shovelTool.CurrentPlantDetached.Exists || Game.hudController.shovelTool.CurrentPlantDetached != rose);
+        Until(() => rose.Slot == SlotAt(5) && SlotAt(5).currentPlant == rose && !Tweens.IsPlaying(rose.Transform));
+        Assert.Same(tulip, SlotAt(7).currentPlant);
+        Exit();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_key_that_wipes_the_garden_works_only_when_the_host_asks_for_developer_keys(bool asked)
+    {
+        WriteGarden(seeds: ["tulip"], grid: [Planted("Slot_06", "rose", 3, watered: 600)]);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0, change: json => json["activity_data"]!["custom"] = new JsonObject { ["developerKeys"] = asked });
+
+        InputFeed.KeyDown(Key.R);
+        Frames(2);
+        InputFeed.KeyUp(Key.R);
+        Frames(2);
+
+        var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
+        Assert.Equal(asked ? 0 : 1, saved["savedPlantSeedsID"]?.AsArray().Count ?? 0);
+        Exit();
+    }
+
+    private static Flow Phase => Game.FlowController.GetCurrentFlow();
+
+    private static JsonNode? PlantRecord(JsonNode saved, string slotId) =>
+        saved["savedGridState"]!.AsArray().First(slot => (string?)slot!["ID"] == slotId);
+
+    private static JsonObject Planted(string slot, string plant, int state, double watered) => new()
+    {
+        ["ID"] = slot, ["plantID"] = plant, ["plantStateIndex"] = state, ["plantIsWatered"] = true,
+        ["plantStateTime"] = m_lastVisit.ToLocalTime().AddMinutes(watered).ToString(CultureInfo.CurrentCulture),
+    };
+
+    /// <summary>A garden as an earlier visit after the tutorial left it.</summary>
+    private void WriteGarden(string[] seeds, JsonObject[] grid, Action<JsonObject>? change = null)
+    {
+        var record = new JsonObject
+        {
+            ["saveGameVersion"] = "0", ["isTutorialCompleted"] = true, ["savedTutorialIndex"] = 2,
+            ["savedPlantSeedsID"] = new JsonArray([.. seeds.Select(seed => (JsonNode)seed)]),
+            ["savedGridState"] = new JsonArray([.. grid]), ["hasSetupInitialGardenState"] = true,
+        };
+        change?.Invoke(record);
+        var stamp = (m_lastVisit - DateTime.UnixEpoch).TotalSeconds;
+        AtomicFile.Write(SavePath, new JsonObject { ["activityData"] = record, ["lastPlayedTimestamp"] = stamp }.ToJsonString());
+    }
+
+    private void OpenGarden(int? rewards, Action<JsonObject>? change = null, string[]? complaints = null)
+    {
+        var hasLoaded = TryOpen("little-garden", json =>
+        {
+            json["child_age"] = 4;
+            json["userData"] = new JsonObject { ["childId"] = CHILD };
+            if (rewards is { } count)
+                json["userData"]!["gardenData"] = new JsonObject { ["delivered_rewards"] = count };
+            change?.Invoke(json);
+        });
+        foreach (var complaint in complaints ?? [])
+            ExpectComplaint(complaint);
+        AssertNoComplaints();
+        Assert.True(hasLoaded);
+    }
+
+    /// <summary>Holds the shovel's blade on the plant.</summary>
+    private void Dig(LittleGardenPlant plant, float seconds = 2.4f)
+    {
+        var shovel = Game.hudController.shovelTool;
+        Until(() => shovel.interactable!.Enabled && !Tweens.IsPlaying(shovel.Transform));
+        var blade = shovel.capsuleCollider2D.Transform.LocalPosition;
+        Press(shovel.Transform.Position);
+        MoveTo(plant.Transform.Position + new Vector3(-blade.X, 0.6f - blade.Y), 0.5f);
+        Seconds(seconds);
+        Release();
+        Seconds(0.3f);
+    }
+
+    /// <summary>Holds the watering can with its spout over the plant.</summary>
+    private void Water(LittleGardenPlant plant, float seconds)
+    {
+        var can = Game.hudController.waterTool;
+        Until(() => can.interactable!.Enabled && !Tweens.IsPlaying(can.Transform));
+        var spout = can.wateringCollider2D.Transform.LocalPosition;
+        Press(can.Transform.Position);
+        MoveTo(plant.Transform.Position + new Vector3(-spout.X, 0.2f - spout.Y), 0.5f);
+        Seconds(seconds);
+        Release();
+    }
+}
