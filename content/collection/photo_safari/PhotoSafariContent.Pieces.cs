@@ -162,9 +162,9 @@ public sealed partial class PhotoSafariContent
         foreach (var x in new[] { -9.5f, 11.5f })
             scenery.Picture($"Stone {x}", Outdoors.Rock.Sized(1.2f), DECOR_ORDER + 1).At(x, FEET_Y + 0.1f, 1);
 
-        Decoration(scenery, "Bird", Picture.Of("bird").Sized(1.1f), 4.9f, FEET_Y + 4.3f, Motions.Bob, Motions.Jump);
-        Decoration(scenery, "Tortoise", Picture.Of("turtle").Sized(1.4f), -10.7f, FEET_Y - 0.3f, Motions.Breathe.Looped(3), Motions.Shake);
-        Decoration(scenery, "Flowers", Outdoors.Flower(Palette.Pink).Sized(1.2f), 10.7f, FEET_Y - 0.2f, Motions.Swing, Motions.Wobble);
+        Decoration(scenery, "Bird", Picture.Of("bird").Sized(1.1f), 4.9f, FEET_Y + 4.3f, Motions.Still, Motions.Jump);
+        Decoration(scenery, "Tortoise", Picture.Of("turtle").Sized(1.4f), -10.7f, FEET_Y - 0.3f, Motions.Still, Motions.Shake);
+        Decoration(scenery, "Flowers", Outdoors.Flower(Palette.Pink).Sized(1.2f), 10.7f, FEET_Y - 0.2f, Motions.Still, Motions.Wobble);
     }
 
     private static void Decoration(SceneObject scenery, string id, Picture picture, float x, float y, Motion idle, Motion touch)

@@ -140,7 +140,7 @@ public sealed partial class PhotoSafariContent : ActivityContent
             game.tapPhotoTimeout.timeoutLimit = 5;
             game.photoAlbumTimeout.timeoutLimit = 6;
             game.exitFinalPhotoAlbumTimeout.timeoutLimit = 8;
-            game.finalParticles = Particles.ConfettiRain(view).At(0, 5.5f, 5);
+            game.finalParticles = Particles.ConfettiRain(view).At(0, 0, 5);
 
             var pages = game.hudController.photoAlbumGraphic.Transform.Parent!.SceneObject;
             game.ageFeatures

@@ -101,6 +101,11 @@ public class PhotoAlbumPlayerController : Behaviour
     public void MovementInputBehavior(Vector3 inputPosition, Vector3 inputWolrdPosition)
     {
         m_moveTime = 0;
+        MoveToInputPosition(inputPosition, inputWolrdPosition);
+    }
+
+    private void MoveToInputPosition(Vector3 inputPosition, Vector3 inputWolrdPosition)
+    {
         var wasStanding = rigidBody2d.Velocity == Vector2.Zero;
         if (inputPosition.X < 0.5f)
             Face(m_left);

@@ -19,7 +19,7 @@ public class PhotoAlbumTarget : Behaviour
         Movable,
     }
 
-    /// <summary>The colour of the editor's preview boxes.</summary>
+    /// <summary>The colour of the editor's preview boxes, which nothing draws in play.</summary>
     public enum GizmosColor
     {
         red,
@@ -65,20 +65,6 @@ public class PhotoAlbumTarget : Behaviour
 
     /// <summary>The nearest (x) and farthest (y) distance from the animal's x at which the character may photograph it.</summary>
     public Vector2 TakePhotoMinMaxDistance { get; private set; }
-
-    /// <summary>The colour of the editor's preview, with alpha 1.</summary>
-    public static Color ColorOf(GizmosColor color) => color switch
-    {
-        GizmosColor.red => new Color(1, 0, 0),
-        GizmosColor.blue => new Color(0, 0, 1),
-        GizmosColor.green => new Color(0, 1, 0),
-        GizmosColor.yellow => new Color(1, 0.92156863f, 0.015686275f),
-        GizmosColor.white => new Color(1, 1, 1),
-        GizmosColor.cyan => new Color(0, 1, 1),
-        GizmosColor.magenta => new Color(1, 0, 1),
-        GizmosColor.grey => new Color(0.5f, 0.5f, 0.5f),
-        _ => new Color(0, 0, 0),
-    };
 
     public virtual void Setup(PhotoAlbumGameController gameController, PhotoAlbumPlayerController playerController)
     {
