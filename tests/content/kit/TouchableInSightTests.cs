@@ -28,4 +28,25 @@ public class TouchableInSightTests : StagedTest
         Assert.Equal(["Far off"], Scenes.FindAll<TouchableInSight>().Where(each => each.Get<Collider>().Enabled)
             .Select(each => each.SceneObject.Name));
     }
+
+    /// <summary>A thing whose game switches its collider keeps it as the game left it; only its touch target follows the view.</summary>
+    [Fact]
+    public void A_thing_whose_game_owns_its_collider_has_its_touch_target_switched()
+    {
+        Stage(scene =>
+        {
+            foreach (var (name, x, on) in new[] { ("Shown, off by its game", 0f, false), ("Shown", 2f, true), ("Far off", 30f, true) })
+            {
+                var thing = scene.Picture(name, Picture.Of("red-apple").Sized(1.5f)).At(x, 0).SceneObject;
+                thing.SizedBox(1.5f, 1.5f, trigger: true).Enabled = on;
+                thing.Add<TouchTarget>();
+                thing.Add<TouchableInSight>(inSight => inSight.switchesTouchTargets = true);
+            }
+        }, 1280, 720);
+        Seconds(0.2f);
+
+        var things = Scenes.FindAll<TouchableInSight>();
+        Assert.Equal([false, true, true], things.Select(each => each.Get<Collider>().Enabled));
+        Assert.Equal([true, true, false], things.Select(each => each.Get<TouchTarget>().Enabled));
+    }
 }

@@ -12,9 +12,16 @@ public class TouchableInSight : Behaviour
     /// <summary>What is measured: the pictures of this object and its children, or of this one when it is set.</summary>
     public SceneObject? shown;
 
+    /// <summary>
+    /// Switches the touch targets of this object and its children instead of its colliders, for a thing whose game turns
+    /// its colliders on and off by its own rules. A touch on it while it is out of sight then reaches nothing.
+    /// </summary>
+    public bool switchesTouchTargets;
+
     // Measured every frame, so gathered once: the pictures and colliders of a piece of the landscape stay the same.
     private List<Renderer> m_pictures = [];
     private List<Collider> m_colliders = [];
+    private List<TouchTarget> m_targets = [];
 
     /// <summary>Whether it lay whole in sight when last measured.</summary>
     public bool IsInSight { get; private set; }
@@ -22,7 +29,8 @@ public class TouchableInSight : Behaviour
     protected override void Start()
     {
         m_pictures = (shown ?? SceneObject).AllInChildren<Renderer>(includeInactive: true);
-        m_colliders = SceneObject.AllInChildren<Collider>(includeInactive: true);
+        m_colliders = switchesTouchTargets ? [] : SceneObject.AllInChildren<Collider>(includeInactive: true);
+        m_targets = switchesTouchTargets ? SceneObject.AllInChildren<TouchTarget>(includeInactive: true) : [];
     }
 
     protected override void LateUpdate()
@@ -32,6 +40,11 @@ public class TouchableInSight : Behaviour
         {
             if (collider.Exists && collider.Enabled != IsInSight)
                 collider.Enabled = IsInSight;
+        }
+        foreach (var target in m_targets)
+        {
+            if (target.Exists && target.Enabled != IsInSight)
+                target.Enabled = IsInSight;
         }
     }
 

@@ -1,0 +1,320 @@
+using Quorvane.Tandrel.Activities.Frameworks.Mechanics.CircularMap;
+
+namespace Tandrel.Activities.Templates.PhotoAlbum;
+
+/// <summary>
+/// The photo safari: the child walks a mascot along a landscape that goes round and round and photographs the animals in
+/// it. Each photo becomes a print that flies into the album; once every animal is in it, the album opens one last time and
+/// a celebration ends the activity. Every photo counts as a correct answer for its animal.
+/// </summary>
+public partial class PhotoAlbumGameController : ActivityController<PhotoAlbumObjective>
+{
+    private const float INTRO_CAMERA_SIZE = 3.25f;
+    private const float GAME_CAMERA_SIZE = 5;
+    private const float ZOOM_DELAY = 2.5f;
+    private const float ZOOM_SECONDS = 4;
+    private const float SPATIAL_DEPTH = -9;
+    private const string MIXER = "AudioMixer";
+    private const float SAME_PLACE = 0.001f;
+
+    /// <summary>The phases of the flow record.</summary>
+    public enum Flow
+    {
+        Intro,
+        Tutorial,
+        Game,
+        Album,
+        Final,
+    }
+
+    /// <summary>The screen side of the compass hint.</summary>
+    public enum CompassClueSide
+    {
+        Left,
+        Right,
+    }
+
+    /// <summary>The tuning of one age group.</summary>
+    public class PhotoAlbumAgeFeatures : AgeFeatures
+    {
+        public int fixedTargets;
+        public int hiddenTargets;
+        public int movableTargets;
+
+        /// <summary>The album page of this age group, whose slots the display fills.</summary>
+        public SceneObject? photoAlbumComposition;
+    }
+
+    /// <summary>What the result reports beside the answers.</summary>
+    public class Stats
+    {
+        public float totalTimeViewingPhotos;
+    }
+
+    public AgeFeaturesManager<PhotoAlbumAgeFeatures> ageFeatures = new();
+    public PhotoAlbumHoldInputSystem holdInputSystem = null!;
+    public BoxCollider moveInputCollider = null!;
+    public BoxCollider photoAndAlbumInputCollider = null!;
+    public PhotoAlbumPlayerController playerController = null!;
+    public PhotoAlbumHudController hudController = null!;
+    public PhotoAlbumCameraController cameraController = null!;
+    public MapController mapController = null!;
+    public MapCameraRigidbody mapCamera = null!;
+
+    /// <summary>How far beyond an animal's farthest photo distance the character may stand and still photograph it.</summary>
+    public float photoCourtesyDistance = 1;
+
+    public SpriteRenderer photoFlashWhiteRenderer = null!;
+    public AudioSystemReferencesContainer? audioReferenceContainer;
+    public AudioRuntimeSettingsContainer? audioRuntimeSettingsContainer;
+    public ReturningHandHint handClue = null!;
+    public SortingGroup handClueSortingGroup = null!;
+    public SceneObject arrowClueGameObject = null!;
+    public Anchor compassLeftClueAnchor = null!;
+    public SceneObject compassLeftClue = null!;
+    public SpriteRenderer compassLeftClueRenderer = null!;
+    public Anchor compassRightClueAnchor = null!;
+    public SceneObject compassRightClue = null!;
+    public SpriteRenderer compassRightClueRenderer = null!;
+    public Timeout exploreTimeout = new();
+    public Timeout tapPhotoTimeout = new();
+    public Timeout photoAlbumTimeout = new();
+    public Timeout exitFinalPhotoAlbumTimeout = new();
+    public ParticleSystem finalParticles = null!;
+
+    private readonly Stats m_stats = new();
+    private readonly FlowController<Flow> m_flowController = new();
+    private float m_totalTimeViewingPhotosCounter;
+    private readonly List<PhotoAlbumObjective> m_objectives = [];
+    private PhotoAlbumObjective? m_nextObjective = new();
+    private readonly List<PhotoAlbumTarget> m_notUnlockedTargets = [];
+    private readonly List<PhotoAlbumTarget> m_unlockedTargets = [];
+    private PhotoAlbumTarget m_tutorialFixedTarget = null!;
+    private readonly List<PhotoAlbumTargetHide> m_hiddenTargets = [];
+    private readonly List<PhotoAlbumTargetMovable> m_movableTargets = [];
+    private List<PhotoAlbumTouchObjectDecoration> m_touchObjectDecorations = [];
+    private PhotoAlbumAgeFeatures m_ageGroup = new();
+    private Vector3 m_inputPosition;
+    private Vector3 m_inputWorldPosition;
+
+    public bool EnableTimeViewingPhotosCounter { get; set; }
+
+    public PhotoAlbumTarget? NextPhotoTarget { get; private set; }
+
+    public bool IsPlayerTakingPhoto { get; private set; }
+
+    public bool IsShowingPhoto { get; private set; }
+
+    public int TargetsCount { get; private set; }
+
+    public int CurrentUnlockedTargets { get; private set; }
+
+    public bool HasCompletedGameplayPhase { get; private set; }
+
+    public FlowController<Flow> FlowController => m_flowController;
+
+    public bool InputEnabled { get; set; }
+
+    protected override FlowControllerBase FlowRecord => m_flowController;
+
+    protected override void OnWake() => ClaimInstance<PhotoAlbumGameController>();
+
+    protected override void OnStart() => Setup();
+
+    private new void Setup()
+    {
+        m_flowController.SetCurrentPhase(Flow.Intro);
+        EventsController.Stats = m_stats;
+        if (audioReferenceContainer != null)
+            AudioSystem.Setup(audioReferenceContainer, audioRuntimeSettingsContainer);
+
+        DrawTargets();
+        EventsController.SetObjectives([.. m_objectives]);
+
+        var view = new Vector2(cameraController.GetCameraWidth(), cameraController.GetCameraHeight());
+        moveInputCollider.Size = new Vector2(view.X + 2, view.Y);
+        photoAndAlbumInputCollider.Size = view;
+
+        var introVoiceLength = (audioReferenceContainer ?? audioReferences)?.GetAudioClip("VO_Intro").Length ?? 0;
+        playerController.Setup(this, m_tutorialFixedTarget, introVoiceLength);
+        mapCamera.Setup(mapController);
+        holdInputSystem.Setup(this);
+        holdInputSystem.OnHoldInput.AddListener(HoldInput);
+        hudController.Setup(this, m_objectives, m_ageGroup.photoAlbumComposition);
+
+        WhenIdle(exploreTimeout, ExploreTimeoutListener);
+        WhenIdle(tapPhotoTimeout, TapPhotoTimeoutListener);
+        WhenIdle(photoAlbumTimeout, PhotoAlbumTimeoutListener);
+        WhenIdle(exitFinalPhotoAlbumTimeout, ExitFinalPhotoAlbumListener);
+
+        m_touchObjectDecorations = Scenes.FindAll<PhotoAlbumTouchObjectDecoration>();
+        m_touchObjectDecorations.ForEach(decoration => decoration.Setup(this));
+        StartRoutine(Intro(introVoiceLength));
+    }
+
+    /// <summary>
+    /// Draws the animals of the child's age group, by kind. The first animal, which the intro walks to, is always among
+    /// them, and a group that asks for more animals of a kind than the scene has takes all there are.
+    /// </summary>
+    private void DrawTargets()
+    {
+        m_ageGroup = ageFeatures.GetNearestFeatures(Age);
+        foreach (var objective in objectives)
+            objective.target.TargetID = objective.name;
+        var targets = objectives.Select(objective => objective.target).Distinct().ToList();
+        var fixedPool = targets.Where(target => target.type == PhotoAlbumTarget.Type.Fixed).ToList();
+        var hiddenPool = targets.Where(target => target.type == PhotoAlbumTarget.Type.HideAndAppear).ToList();
+        var movablePool = targets.Where(target => target.type == PhotoAlbumTarget.Type.Movable).ToList();
+        if (fixedPool.Count == 0)
+        {
+            Log.Error("The photo safari has no animal that stands still to begin with");
+            Finish();
+            return;
+        }
+
+        m_tutorialFixedTarget = fixedPool.GetRandom();
+        m_flowController.SetCurrentObjective(m_tutorialFixedTarget.TargetID);
+        fixedPool.Remove(m_tutorialFixedTarget);
+        m_notUnlockedTargets.Add(m_tutorialFixedTarget);
+        Draw(fixedPool, m_ageGroup.fixedTargets - 1, null);
+        Draw(hiddenPool, m_ageGroup.hiddenTargets, target => m_hiddenTargets.Add((PhotoAlbumTargetHide)target));
+        Draw(movablePool, m_ageGroup.movableTargets, target => m_movableTargets.Add((PhotoAlbumTargetMovable)target));
+
+        if (m_ageGroup.movableTargets != 0)
+            DealTimeParameters();
+
+        foreach (var target in m_notUnlockedTargets)
+        {
+            target.Setup(this, playerController);
+            m_objectives.AddRange(objectives.Where(objective => objective.name == target.TargetID));
+        }
+        TargetsCount = m_notUnlockedTargets.Count;
+        foreach (var left in fixedPool.Concat(hiddenPool).Concat(movablePool))
+            left.SceneObject.SetActive(false);
+    }
+
+    private void Draw(List<PhotoAlbumTarget> pool, int count, Action<PhotoAlbumTarget>? kind)
+    {
+        if (count > pool.Count)
+            Log.Warning($"The photo safari has {pool.Count} animals of a kind where {count} are asked for");
+        for (var i = 0; i < count && pool.Count > 0; i++)
+        {
+            var target = pool.GetRandom(remove: true);
+            m_notUnlockedTargets.Add(target);
+            kind?.Invoke(target);
+        }
+    }
+
+    /// <summary>The walking animals share out their own three times among themselves.</summary>
+    private void DealTimeParameters()
+    {
+        var times = m_movableTargets.Select(target => target.timeParameters).ToList();
+        times.Shuffle();
+        foreach (var target in m_movableTargets)
+            target.timeParameters = times.GetRandom(remove: true);
+    }
+
+    private Steps Intro(float introVoiceLength)
+    {
+        PlaySound("MX_Photo_Album", AudioSystem.MUSIC_GROUP, loop: true);
+        PlayVoice("VO_Intro");
+        playerController.StartIntroMovement();
+        var camera = cameraController.mainCamera;
+        camera.Transform.Position = camera.Transform.Position.WithX(playerController.Transform.Position.X);
+        camera.OrthographicSize = INTRO_CAMERA_SIZE;
+        var zoom = camera.SizeTo(GAME_CAMERA_SIZE, ZOOM_SECONDS).Delayed(ZOOM_DELAY).WithTarget(this);
+        yield return Wait.Seconds(introVoiceLength);
+        // The anchors below are placed for the whole view, so they wait for the zoom to end.
+        yield return zoom;
+
+        m_flowController.SetCurrentPhase(Flow.Tutorial);
+        foreach (var anchor in new[] { hudController.albumIconAnchor, compassLeftClueAnchor, compassRightClueAnchor })
+        {
+            anchor.SetSideWorldPosition();
+            anchor.DoAnchor();
+        }
+        m_compassClueStartPosition = compassRightClue.Transform.LocalPosition;
+        BringViewIntoMap();
+        mapCamera.onReposition.AddListener(playerController.Reposition);
+        exploreTimeout.StartTimeout();
+        InputEnabled = true;
+    }
+
+    /// <summary>
+    /// The intro may leave the view beyond an edge of the map, and the map's camera reports only a view that has just
+    /// crossed one: the character and the camera first go round by whole map widths, which shows the same place.
+    /// </summary>
+    private void BringViewIntoMap()
+    {
+        var bounds = mapController.MapBounds;
+        var camera = cameraController.mainCamera;
+        var left = camera.WorldRect.XMin;
+        var inside = bounds.Min.X + Maths.Repeat(left - bounds.Min.X, bounds.Size.X);
+        if (MathF.Abs(inside - left) > SAME_PLACE)
+            playerController.Reposition(new Vector2(camera.Transform.Position.X + inside - left, 0));
+    }
+
+    protected override void OnUpdate()
+    {
+        playerController.MovementTimer();
+        if (EnableTimeViewingPhotosCounter)
+            m_totalTimeViewingPhotosCounter += Clock.DeltaTime;
+        HideCompassIfTargetAppearsOnScreen();
+    }
+
+    protected override void FixedUpdate() => playerController.MoveRigidBody();
+
+    public void AddTimeViewingPhotosStats()
+    {
+        EnableTimeViewingPhotosCounter = false;
+        m_stats.totalTimeViewingPhotos += m_totalTimeViewingPhotosCounter;
+        m_totalTimeViewingPhotosCounter = 0;
+    }
+
+    public void ChangeFlowPhase(Flow flow, bool retrigger) => m_flowController.SetCurrentPhase(flow, retrigger);
+
+    public bool CanActivateExploreTimeout() => !IsPlayerTakingPhoto && !IsShowingPhoto
+        && playerController.MoveDirection == Vector2.Zero && !HasCompletedGameplayPhase
+        && m_flowController.GetCurrentFlow() is not (Flow.Album or Flow.Final);
+
+    public bool CanActivatePhotoAlbumTimeout() =>
+        m_flowController.GetCurrentFlow() == Flow.Album && hudController.CurrentAlbumPhotoShowed is null;
+
+    public bool IsPositionInsideNotUnlockedTargetBounds(Vector3 position) =>
+        FirstContaining(position) is { } target && target.type != PhotoAlbumTarget.Type.Movable;
+
+    public PhotoAlbumTarget? GetNotUnlockedTouchedTarget(Vector3 position) =>
+        FirstContaining(position) is { type: not PhotoAlbumTarget.Type.Movable } target ? target : null;
+
+    public PhotoAlbumObjective? GetPhotoAlbumObjectiveByID(string id) => objectives.Find(objective => objective.name == id);
+
+    public void PlaySound(string id, string audiomixergroupid, bool loop) =>
+        AudioSystem.NewSound(id).SetRuntimeID(id).SetAudioMixerGroup(audiomixergroupid).SetLoop(loop).Play();
+
+    public void PlaySpatialSound(string id, string audiomixergroupid, Vector3 audioSourcePosition, Transform audioSourceParent) =>
+        AudioSystem.NewSound(id).SetRuntimeID(id).SetAudioMixerGroup(audiomixergroupid)
+            .SetAudioSourcePosition(audioSourcePosition.WithZ(SPATIAL_DEPTH), audioSourceParent, local: true).Play();
+
+    public AudioData PlayVoice(string id) => AudioSystem.NewVoice(id).Play();
+
+    public void PlayPhotoObjectiveVoice(string objectiveID) => PlayVoice("VO_" + objectiveID);
+
+    /// <summary>The name of the animal just photographed; then the print waits for a tap.</summary>
+    public void PlayNewPhotoObjectiveVoice()
+    {
+        var name = m_nextObjective?.name ?? "";
+        AudioSystem.NewVoice("VO_" + name).SetOnComplete(AwaitDismissal).Play();
+    }
+
+    public void KillVoices() => AudioSystem.KillVoices();
+
+    public void KillSound(string runtimeId) => AudioSystem.Kill(runtimeId);
+
+    public void FadeSnapshot(string snapshotID, float duration) =>
+        AudioSystem.GetAudioMixer(MIXER)?.TransitionTo(snapshotID, duration);
+
+    protected override void OnDestroyed() => Tweens.Kill(this);
+
+    private PhotoAlbumTarget? FirstContaining(Vector3 position) =>
+        m_notUnlockedTargets.Find(target => target.IsPositionInsideHorizontalBounds(position));
+}

@@ -1,0 +1,229 @@
+using Tandrel.Activities.Templates.PhotoAlbum;
+using static Tandrel.Activities.Templates.PhotoAlbum.PhotoAlbumGameController;
+
+namespace Tandrel.Tests;
+
+/// <summary>Playthroughs of the photo safari.</summary>
+public sealed class PhotoSafariTests : Playthrough
+{
+    /// <summary>World units beside the middle of the view where a held finger walks the character, up in the sky.</summary>
+    private const float WALK_REACH = 6;
+    private const float WALK_HEIGHT = 3.2f;
+
+    private static PhotoAlbumGameController Game => Find<PhotoAlbumGameController>();
+
+    private static Transform View => Camera.Main.Transform;
+
+    private static Transform Walker => Game.playerController.Transform;
+
+    private static List<PhotoAlbumTarget> InPlay => [.. All<PhotoAlbumTarget>().Where(target => target.SceneObject.ActiveInHierarchy
+        || target is PhotoAlbumTargetMovable && target.interactable.Exists && target.TargetID != "")
+        .Where(target => Game.GetPhotoAlbumObjectiveByID(target.TargetID) is not null && IsDrawn(target))];
+
+    private static bool IsDrawn(PhotoAlbumTarget target) =>
+        Game.EventsController.GetObjectivesHashtable().ContainsKey(Game.GetObjective(target.TargetID)!.GetObjectiveWord()!);
+
+    /// <summary>Above the open album at the right, clear of it on every screen and of the home button at the left.</summary>
+    private static Vector3 BesideTheAlbum => new(Camera.Main.WorldRect.XMax - 0.4f, 4.65f, 0);
+
+    private static bool PrintReady => Game.IsShowingPhoto && Game.InputEnabled;
+
+    /// <summary>
+    /// The tutorial's animal is photographed and its print left alone until a hand shows it and it files itself; the child
+    /// then wanders off, is shown the way, photographs every other animal, looks into the album and ends in the final album.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(5, 4)]
+    [InlineData(7, 5)]
+    public void A_child_photographs_every_animal_on_the_savanna(int age, int animals)
+    {
+        Open("photo-safari", age);
+        Seconds(1.5f);
+        Shot("1-opening");
+        Until(() => Game.InputEnabled, seconds: 20);
+        Frames();
+        Assert.Equal(Flow.Tutorial, Game.FlowController.GetCurrentFlow());
+        var drawn = InPlay;
+        Assert.Equal(animals, drawn.Count);
+        var tutorial = drawn.Single(target => target.TargetID == Game.FlowController.phases[0].objectiveId);
+        Assert.Equal(PhotoAlbumTarget.Type.Fixed, tutorial.type);
+        Assert.Equal(tutorial.GetMiddlePhotoPosition(leftSide: true), Walker.Position.X, 0.3f);
+
+        // A press on the ground walks nowhere during the tutorial, and an idle spell points the arrow at the animal.
+        var x = Walker.Position.X;
+        Tap(View.Position + new Vector3(-WALK_REACH, WALK_HEIGHT, 10));
+        Seconds(1);
+        Assert.Equal(x, Walker.Position.X, 0.01f);
+        Until(() => Game.arrowClueGameObject.ActiveSelf, seconds: 12);
+        Assert.Same(tutorial.arrowClueTransform, Game.arrowClueGameObject.Transform.Parent);
+        Seconds(0.6f);
+        Shot("3-hint-arrow");
+
+        Photograph(tutorial);
+        UntilHeard("VO_ExitPicture_Clue", seconds: 15);
+        Seconds(0.5f);
+        Assert.True(Game.handClue.SceneObject.ActiveSelf);
+        Shot("3-hint");
+        Until(() => !Game.IsShowingPhoto, seconds: 25);
+        Until(() => Game.InputEnabled && Game.FlowController.GetCurrentFlow() == Flow.Game);
+
+        // The album opens on the tutorial's photo, which grows and shrinks, and closes again.
+        Until(() => Game.hudController.albumIconCollider.Enabled);
+        Tap(Game.hudController.albumIconGameObject);
+        Until(() => Game.FlowController.GetCurrentFlow() == Flow.Album && Game.InputEnabled);
+        var slot = Game.hudController.GetAlbumPhotoByID(tutorial.TargetID)!;
+        Tap(slot.boxCollider2d);
+        Until(() => Game.hudController.CurrentAlbumPhotoShowed is not null && Game.InputEnabled);
+        Shot("2-mid-play-album");
+        Tap(BesideTheAlbum);
+        Until(() => Game.hudController.CurrentAlbumPhotoShowed is null && Game.InputEnabled);
+        Tap(BesideTheAlbum);
+        Until(() => Game.FlowController.GetCurrentFlow() == Flow.Game && Game.InputEnabled);
+
+        // The rest, the walkers last, since they come and go by themselves.
+        foreach (var animal in drawn.Where(target => target != tutorial).OrderBy(target => target.type == PhotoAlbumTarget.Type.Movable))
+        {
+            Photograph(animal);
+            if (Game.CurrentUnlockedTargets == 2)
+                Shot("2-mid-play");
+            Until(() => PrintReady);
+            Tap(View.Position + new Vector3(0, -3, 10));
+            Until(() => !Game.IsShowingPhoto);
+        }
+
+        UntilHeard("VO_Ending", seconds: 20);
+        Until(() => Game.FlowController.GetCurrentFlow() == Flow.Album && Game.photoAndAlbumInputCollider.SceneObject.ActiveSelf);
+        Shot("4-ending");
+        Tap(BesideTheAlbum);
+        UntilHeard("FX_Ending_Reward", seconds: 20);
+        Seconds(1);
+        Shot("5-celebration");
+        var result = Result();
+        Assert.Equal((true, animals, 0), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(0, result.Level);
+        Assert.Equal(["Intro", "Tutorial"], result.Phases.Take(2));
+        Assert.Equal("Final", result.Phases[^1]);
+        Assert.Equal(animals, result.Inputs(InputResult.Successful) - 1);
+        Assert.True(result.Clues(ClueType.Hand) >= 1);
+        Assert.True(result.Clues(ClueType.Highlight) >= 1);
+        Assert.Equal(1, result.Clues(ClueType.Helper));
+        Assert.True((float)result.InGameEvents["stats"]!["totalTimeViewingPhotos"]! > 0);
+    }
+
+    /// <summary>
+    /// An age that no group holds takes the nearest group; one that asks for more animals than the scene has, and no
+    /// animal that stands still, gets them all, the first animal of the walk among them; a page short of slots still plays.
+    /// </summary>
+    [Fact]
+    public void A_greedy_age_group_still_gives_a_walk_with_its_first_animal()
+    {
+        EditScene<PhotoAlbumGameController>(game =>
+        {
+            var page = game.ageFeatures.groups[0].features.photoAlbumComposition;
+            game.ageFeatures.groups.RemoveAll(group => group.minAge < 6);
+            game.ageFeatures.groups[0].minAge = 7;
+            game.ageFeatures.groups[0].features = new()
+                { fixedTargets = 0, hiddenTargets = 9, movableTargets = 0, photoAlbumComposition = page };
+        });
+        // Long enough to walk to any of them before it first comes out.
+        EditScene<PhotoAlbumTargetHide>(hiding => hiding.activationTime = 14);
+        Assert.True(TryOpen("photo-safari", json => json["child_age"] = 3));
+        ExpectComplaint("animals of a kind where");
+        ExpectComplaint("has no slot for");
+        Until(() => Game.InputEnabled, seconds: 20);
+        Frames();
+        var drawn = InPlay;
+        Assert.Equal(4, drawn.Count);
+        var tutorial = drawn.Single(target => target.type == PhotoAlbumTarget.Type.Fixed);
+        Assert.Equal(tutorial.TargetID, Game.FlowController.phases[0].objectiveId);
+        Photograph(tutorial);
+        Tap(View.Position + new Vector3(0, -3, 10));
+        Until(() => Game.InputEnabled && Game.FlowController.GetCurrentFlow() == Flow.Game);
+
+        // A hidden animal that has not come out yet takes no photo, even within reach; once out it does.
+        var hiding = drawn.OfType<PhotoAlbumTargetHide>().First();
+        WalkTo(hiding.Transform);
+        Until(() => Game.playerController.CanTakePhoto(hiding) && hiding.interactable.Enabled);
+        Assert.Equal(PhotoAlbumTargetHide.State.DEACTIVATED, hiding.state);
+        var shutters = TimesHeard("FX_Photo_Capture");
+        Tap(TapPoint(hiding));
+        Seconds(2);
+        Assert.Equal(shutters, TimesHeard("FX_Photo_Capture"));
+        Photograph(hiding);
+        Tap(View.Position + new Vector3(0, -3, 10));
+        Until(() => !Game.IsShowingPhoto);
+        var objectives = Game.EventsController.GetObjectivesHashtable().Count;
+        Assert.Equal((2, 4), (Exit().Hits, objectives));
+    }
+
+    /// <summary>A finger held on one side walks on and on: past the map's edge the walker and the view go round together.</summary>
+    [Fact]
+    public void Walking_on_and_on_goes_round_the_savanna()
+    {
+        Open("photo-safari", age: 4);
+        Until(() => Game.InputEnabled, seconds: 20);
+        Frames();
+        var tutorial = InPlay.Single(target => target.TargetID == Game.FlowController.phases[0].objectiveId);
+        Photograph(tutorial);
+        Tap(View.Position + new Vector3(0, -3, 10));
+        Until(() => Game.InputEnabled && Game.FlowController.GetCurrentFlow() == Flow.Game);
+
+        var bounds = Game.mapController.MapBounds;
+        var (rounds, last) = (0, Walker.Position.X);
+        Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
+        for (var frame = 0; frame < 60 * 20; frame++)
+        {
+            Frames();
+            if (Walker.Position.X < last - bounds.Size.X / 2)
+                rounds++;
+            last = Walker.Position.X;
+            Assert.InRange(last, bounds.Min.X, bounds.Max.X + Camera.Main.WorldRect.Width);
+            Assert.Equal(last, View.Position.X, 0.01f);
+        }
+        Release();
+        Assert.True(rounds >= 1, "The walk never went round");
+        Assert.Equal(PhotoAlbumPlayerController.WALKING, Game.playerController.swfClip.Sequence);
+    }
+
+    /// <summary>Walks within reach of the animal, waits for it to show whole, and photographs it.</summary>
+    private void Photograph(PhotoAlbumTarget animal)
+    {
+        Until(() => Game.InputEnabled && !Game.IsShowingPhoto, seconds: 20);
+        if (animal.type != PhotoAlbumTarget.Type.Movable)
+            WalkTo(animal.Transform);
+        var shutters = TimesHeard("FX_Photo_Capture");
+        for (var tries = 0; tries < 6 && TimesHeard("FX_Photo_Capture") == shutters; tries++)
+        {
+            Until(() => Game.InputEnabled && animal.interactable.Enabled && animal.interactableBoxCollider2d.Enabled
+                && Shows(animal) && !Game.hudController.albumIconCollider.Contains(TapPoint(animal).XY), seconds: 90);
+            Tap(TapPoint(animal));
+            Seconds(2.5f);
+        }
+        Until(() => PrintReady, seconds: 15);
+    }
+
+    private static Vector3 TapPoint(PhotoAlbumTarget animal)
+    {
+        var area = animal.CalculateTapAreaBoundBounds();
+        return new Vector3((area.X + area.Y) / 2, (area.Z + area.W) / 2, 0);
+    }
+
+    private static bool Shows(PhotoAlbumTarget animal) => animal switch
+    {
+        PhotoAlbumTargetHide hiding => hiding.state == PhotoAlbumTargetHide.State.IDLE,
+        PhotoAlbumTargetMovable walker => walker.state == PhotoAlbumTargetMovable.State.MOVE && Game.playerController.CanTakePhoto(walker),
+        _ => true,
+    };
+
+    /// <summary>The animal's place is read afresh: the landscape goes round, and its animals with it.</summary>
+    private void WalkTo(Transform animal)
+    {
+        if (MathF.Abs(animal.Position.X - Walker.Position.X) < 4)
+            return;
+        Press(View.Position + new Vector3(MathF.Sign(animal.Position.X - Walker.Position.X) * WALK_REACH, WALK_HEIGHT, 10));
+        Until(() => MathF.Abs(animal.Position.X - Walker.Position.X) < 4, seconds: 60);
+        Release();
+        Until(() => Game.playerController.MoveDirection == Vector2.Zero);
+    }
+}
