@@ -30,6 +30,9 @@ public static class Http
         double.TryParse(Environment.GetEnvironmentVariable(PATIENCE_SETTING), CultureInfo.InvariantCulture, out var seconds)
         && seconds > 0 ? seconds : DEFAULT_PATIENCE_SECONDS);
 
+    /// <summary>The whole body of an answer; an abort ends it as a connection failure.</summary>
+    public static Load<byte[]> GetBytes(string address) => Loads.Start(token => Fetch(address, token));
+
     public static Load<string> GetText(string address) =>
         Loads.Start(token => Fetch(address, token), bytes => Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'));
 

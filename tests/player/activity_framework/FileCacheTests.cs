@@ -53,6 +53,25 @@ public sealed class FileCacheTests : EngineTest
         Assert.True(File.Exists(victim));
     }
 
+    [Fact]
+    public void After_a_kill_only_what_the_saved_index_names_is_kept()
+    {
+        var cache = Open();
+        cache.AddEntry("a", new byte[40]);
+        cache.AddEntry("b", new byte[40]);
+        cache.SaveState();
+        cache.EvictEntry(new FileCache.Entry("a", FileCache.UrlHash("a"), 40, 0));
+        cache.AddEntry("c", new byte[40]);
+
+        // Stopped here: the index still names "a", whose file is gone, and not "c", whose file is there.
+        var reopened = Open();
+        Assert.Equal(["b"], Cached(reopened));
+        Assert.Equal(new[] { "state.json", FileCache.UrlHash("b") }.Order(), Directory.GetFiles(Path.GetDirectoryName(reopened.FullPath("x"))!)
+            .Select(Path.GetFileName).Order());
+        reopened.AddEntry("d", new byte[60]);
+        Assert.Equal(["b", "d"], Cached(reopened));
+    }
+
     private static FileCache Open(string version = "1") => new("Pictures", maxSize: 100, version);
 
     private static IEnumerable<string> Cached(FileCache cache) =>

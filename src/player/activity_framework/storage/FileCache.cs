@@ -151,10 +151,29 @@ public sealed class FileCache
         {
             if (!string.IsNullOrEmpty(entry.filepath))
                 RequirePlain(entry.filepath);
+            // A file evicted after the last save is gone, though the index still names it.
+            if (string.IsNullOrEmpty(entry.filepath) || !File.Exists(FullPath(entry.filepath)))
+                continue;
             m_entries[url] = entry with { url = url };
             m_size += entry.size;
         }
+        DeleteUnlisted();
         Log.Info($"Initialized cache at {m_basePath} version {m_versionId}, {m_entries.Count} items {m_size} bytes");
+    }
+
+    /// <summary>
+    /// Files added after the last save, when the program was then stopped, are named by no index: left there, they would
+    /// fill the disk beyond the cache's limit, run after run.
+    /// </summary>
+    private void DeleteUnlisted()
+    {
+        var listed = m_entries.Values.Select(entry => entry.filepath).ToHashSet();
+        foreach (var file in Directory.EnumerateFiles(m_basePath))
+        {
+            var name = Path.GetFileName(file);
+            if (name != STATE_FILE && !listed.Contains(name))
+                Attempt($"Error deleting unlisted file {name}: ", () => File.Delete(file));
+        }
     }
 
     private static long Now() => Clock.UtcNow.ToFileTimeUtc();
