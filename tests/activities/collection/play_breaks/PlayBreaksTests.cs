@@ -83,9 +83,9 @@ public sealed class PlayBreaksTests : Playthrough
         Assert.Equal(4, result.Inputs(InputResult.Successful));
     }
 
-    /// <summary>Without a decoder each film is given up after its stall, and the break runs on to the same end.</summary>
+    /// <summary>An idle tutorial ends by itself; without a decoder each film is given up after its stall, and the break runs on to the same end.</summary>
     [Fact]
-    public void Without_a_decoder_the_films_are_passed_over()
+    public void An_idle_tutorial_ends_by_itself_and_without_a_decoder_the_films_are_passed_over()
     {
         var setting = Ffmpeg.Setting;
         Ffmpeg.Setting = DataFolder + "/absent";
@@ -93,8 +93,14 @@ public sealed class PlayBreaksTests : Playthrough
         {
             Open("play-breaks", age: 3);
             Until(() => Game.Phase == PlayBreakController.Flow.Tutorial, seconds: 10);
-            foreach (var frame in Game.m_frameButtons.ToList())
-                Tap(frame);
+
+            // The first idle spell brings the hand and the clue; after a tap the next brings the hand alone, and a second
+            // one in a row wakes the other frames and ends the tutorial.
+            UntilHeard("VO_Intro_Clue", seconds: 8);
+            Seconds(3);
+            Tap(Game.m_frameButtons[0]);
+            Until(() => Game.Phase == PlayBreakController.Flow.Video, seconds: 15);
+            Assert.Equal(1, TimesHeard("VO_Intro_Clue"));
             foreach (var _ in Enumerable.Range(0, 2))
             {
                 UntilGame();
@@ -105,6 +111,8 @@ public sealed class PlayBreaksTests : Playthrough
             var result = Result();
             Assert.True(result.Completed);
             Assert.Equal(8, result.Inputs(InputResult.Successful));
+            Assert.Equal(1, result.Clues(ClueType.Helper));
+            Assert.Equal(2, result.Clues(ClueType.Hand));
         }
         finally
         {
