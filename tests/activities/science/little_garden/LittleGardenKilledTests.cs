@@ -12,7 +12,8 @@ public sealed class LittleGardenKilledTests : Playthrough
     /// <summary>The test runs itself in a second process, where this variable makes it the one that saves.</summary>
     private const string SAVE_INTO = "TANDREL_TEST_GARDEN_INTO";
 
-    private static readonly TimeSpan m_patience = TimeSpan.FromSeconds(90);
+    // A second test process may be slow to start on a busy machine.
+    private static readonly TimeSpan m_patience = TimeSpan.FromSeconds(240);
 
     [Fact]
     public void The_next_start_after_a_kill_at_any_moment_of_saving_restores_the_last_whole_garden()
@@ -55,6 +56,9 @@ public sealed class LittleGardenKilledTests : Playthrough
             RedirectStandardOutput = true,
             Environment = { [SAVE_INTO] = folder, ["TMPDIR"] = folder },
         })!;
+        // Read, so that a full pipe never stops the saver before its first save.
+        saver.OutputDataReceived += (_, _) => { };
+        saver.BeginOutputReadLine();
         var isSaving = SpinWait.SpinUntil(() => SeedsSaved(folder) >= 2, m_patience);
         Thread.Sleep(after);
         saver.Kill();
