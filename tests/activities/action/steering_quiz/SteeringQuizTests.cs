@@ -163,6 +163,29 @@ public sealed class SteeringQuizTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// Obstacles across both lanes, and every answer wrong: a cone met while the car gets going again after a log stopped
+    /// it cuts the stop short, and the car can still be touched afterwards.
+    /// </summary>
+    [Fact]
+    public void An_obstacle_that_cuts_a_stop_short_leaves_the_car_touchable()
+    {
+        EditScene<SCWorldGenerator>(road => road.penalizationWorld.positions.ForEach(set =>
+            set.FindInChildren<SCItemGenerator>()!.items.ForEach(obstacle =>
+                obstacle.SceneObject.Find<TriggerVolume>()!.Size = new(9, 1.2f, 0.8f))));
+        Open("steering-quiz", age: 6);
+        StartTheCar();
+        for (var round = 0; round < SCQuestions.QUESTIONS; round++)
+        {
+            Until(() => Questions.IsAsking && SignsShown(), ROUND_PATIENCE);
+            Tap(Sign(Other(Questions.CorrectSide)));
+            Until(() => Car.VehicleStatus == SCVehicle.Status.OnPenalization, 40);
+            Until(() => Car.VehicleStatus == SCVehicle.Status.OnNormal, 60);
+            Assert.True(Car.interactable.Enabled, $"the car cannot be touched after stretch {round + 1}");
+        }
+        Exit();
+    }
+
     /// <summary>Starts a lane change just before each obstacle; the last one towards the lane chosen at the fork.</summary>
     private void MeetObstaclesTurning(Side chosen)
     {
