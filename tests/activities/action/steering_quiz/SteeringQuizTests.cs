@@ -131,6 +131,89 @@ public sealed class SteeringQuizTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// Obstacles across both lanes, each met halfway through a lane change, the last one ending in the lane chosen at the
+    /// fork: the car then needs no lane change to take the next right answer on its own side, and still celebrates it.
+    /// </summary>
+    [Fact]
+    public void A_car_hit_while_changing_lanes_celebrates_the_next_right_answer()
+    {
+        EditScene<SCWorldGenerator>(road => road.penalizationWorld.positions.ForEach(set =>
+            set.FindInChildren<SCItemGenerator>()!.items.ForEach(obstacle =>
+                obstacle.SceneObject.Find<TriggerVolume>()!.Size = new(9, 1.2f, 0.8f))));
+        Open("steering-quiz", age: 6);
+        StartTheCar();
+        var celebrated = false;
+        for (var round = 0; round < SCQuestions.QUESTIONS - 1 && !celebrated; round++)
+        {
+            Until(() => Questions.IsAsking && SignsShown(), ROUND_PATIENCE);
+            if (round > 0 && Questions.CorrectSide == Car.Side)
+            {
+                Tap(Sign(Car.Side));
+                Until(() => Car.animations.Sequence.EndsWith("CORRECT_IN"), 4);
+                celebrated = true;
+                break;
+            }
+            Tap(Sign(Car.Side == Questions.CorrectSide ? Other(Car.Side) : Car.Side));
+            Until(() => Car.VehicleStatus == SCVehicle.Status.OnPenalization, 40);
+            MeetObstaclesTurning(Questions.SideChoosed);
+            Until(() => Car.VehicleStatus == SCVehicle.Status.OnNormal, 40);
+        }
+        Assert.True(celebrated, "no right answer came up on the car's own side");
+        Exit();
+    }
+
+    /// <summary>
+    /// Obstacles across both lanes, and every answer wrong: a cone met while the car gets going again after a log stopped
+    /// it cuts the stop short, and the car can still be touched afterwards.
+    /// </summary>
+    [Fact]
+    public void An_obstacle_that_cuts_a_stop_short_leaves_the_car_touchable()
+    {
+        EditScene<SCWorldGenerator>(road => road.penalizationWorld.positions.ForEach(set =>
+            set.FindInChildren<SCItemGenerator>()!.items.ForEach(obstacle =>
+                obstacle.SceneObject.Find<TriggerVolume>()!.Size = new(9, 1.2f, 0.8f))));
+        Open("steering-quiz", age: 6);
+        StartTheCar();
+        for (var round = 0; round < SCQuestions.QUESTIONS; round++)
+        {
+            Until(() => Questions.IsAsking && SignsShown(), ROUND_PATIENCE);
+            Tap(Sign(Other(Questions.CorrectSide)));
+            Until(() => Car.VehicleStatus == SCVehicle.Status.OnPenalization, 40);
+            Until(() => Car.VehicleStatus == SCVehicle.Status.OnNormal, 60);
+            Assert.True(Car.interactable.Enabled, $"the car cannot be touched after stretch {round + 1}");
+        }
+        Exit();
+    }
+
+    /// <summary>Starts a lane change just before each obstacle; the last one towards the lane chosen at the fork.</summary>
+    private void MeetObstaclesTurning(Side chosen)
+    {
+        const float TURN_AHEAD = 3;
+        const float SET_UP_AHEAD = 14;
+        var met = new HashSet<SCObstacle>();
+        while (Car.VehicleStatus == SCVehicle.Status.OnPenalization)
+        {
+            var ahead = All<SCObstacle>().Where(obstacle => obstacle.Transform.Position.Z > Car.Transform.Position.Z)
+                .OrderBy(obstacle => obstacle.Transform.Position.Z).ToList();
+            if (ahead.FirstOrDefault(obstacle => !met.Contains(obstacle)) is { } next && Car.Speed > 0)
+            {
+                var distance = next.Transform.Position.Z - Car.Transform.Position.Z;
+                var isLast = ahead.Count == 1;
+                if (isLast && Car.Side == chosen && distance < SET_UP_AHEAD && distance > TURN_AHEAD * 3)
+                    TapSide(right: chosen == Side.Left);
+                else if (distance < TURN_AHEAD && (!isLast || Car.Side != chosen))
+                {
+                    TapSide(right: Car.Side == Side.Left);
+                    met.Add(next);
+                }
+            }
+            Seconds(0.05f);
+        }
+    }
+
+    private static Side Other(Side side) => side == Side.Left ? Side.Right : Side.Left;
+
     /// <summary>The tutorial, done at once: a tap to start, a tap on the right half to change lanes.</summary>
     private void StartTheCar()
     {
