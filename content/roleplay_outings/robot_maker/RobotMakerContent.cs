@@ -240,9 +240,14 @@ public sealed partial class RobotMakerContent : ActivityContent
             Indoors.Floor(FLOOR_Y, Color.Hex("#CFDCD6"))), Stage.BACKDROP_ORDER).At(0, 0, 5);
         return stage.Add<RobotMakerEnergyController>(energy =>
         {
-            energy.backgounds = [.. new[] { -7.8f, 7.8f }.Select(x =>
+            // The lamps over the robot light up as the stage begins.
+            energy.backgounds = [.. new[] { -4.4f, 4.4f }.Select(x =>
             {
-                var glow = stage.Picture("Glow", Picture.Glow(2.6f, Palette.Yellow), 2).At(x, 3.2f);
+                var lamp = stage.Child("Lamp").At(x, 4.1f);
+                lamp.Picture("Shade", Picture.Polygon(Color.Hex("#8C93A3"), new(-0.5f, 0.2f), new(0.5f, 0.2f), new(0.7f, -0.25f),
+                    new(-0.7f, -0.25f)).With(Picture.Box(0.08f, 0.9f, Color.Hex("#8C93A3")).At(0, 0.6f)), 3);
+                lamp.Picture("Bulb", Picture.Circle(0.36f, Palette.Cream), 2).At(0, -0.3f);
+                var glow = lamp.Picture("Glow", Picture.Glow(2.4f, Palette.Yellow), 2).At(0, -0.35f);
                 glow.Color = Palette.White.WithAlpha(0);
                 return glow;
             })];

@@ -16,7 +16,6 @@ public class RobotMakerAssemblingController : Behaviour
     private const float BELT_SECONDS = 0.6f;
     private const float BELT_WAIT = 1;
     private const float BELT_OUT = 11;
-    private const float BUTTON_SECONDS = 0.4f;
     private const float CONFIRMED_BOUNCE = 1.2f;
     private const float CONFIRMED_BOUNCE_SECONDS = 0.6f;
     private const float PLACED_BOUNCE = 1.3f;
@@ -92,7 +91,7 @@ public class RobotMakerAssemblingController : Behaviour
             pexoSwf.PlayAnimation("OUT", LoopMode.Once, () => m_controller.GoFlow(RobotMakerController.Flow.Customization));
         }
 
-        HideNextButton();
+        RobotMakerNextButton.Hide(nextButton);
     }
 
     [Operation]
@@ -159,7 +158,7 @@ public class RobotMakerAssemblingController : Behaviour
 
         if (!nextButton.Interactable)
             pexoSwf.PlayAnimation("HURRY_UP", LoopMode.Once);
-        ShowNextButton();
+        RobotMakerNextButton.Show(nextButton);
     }
 
     public void TimeoutBehaviour()
@@ -169,7 +168,7 @@ public class RobotMakerAssemblingController : Behaviour
         if (bodySelected && body!.IsComplete)
         {
             m_controller.MoveTapHandClue(next.Position);
-            Bounce(CONFIRMED_BOUNCE, CONFIRMED_BOUNCE_SECONDS, passes: 1);
+            RobotMakerNextButton.Bounce(nextButton, CONFIRMED_BOUNCE, CONFIRMED_BOUNCE_SECONDS, times: 1);
         }
         else if (bodySelected)
         {
@@ -178,7 +177,7 @@ public class RobotMakerAssemblingController : Behaviour
         else if (body.Exists)
         {
             m_controller.MoveTapHandClue(next.Position);
-            Bounce(PLACED_BOUNCE, PLACED_BOUNCE_SECONDS, passes: 2);
+            RobotMakerNextButton.Bounce(nextButton, PLACED_BOUNCE, PLACED_BOUNCE_SECONDS, times: 2);
         }
         else
         {
@@ -344,21 +343,4 @@ public class RobotMakerAssemblingController : Behaviour
             outline.Color = colour;
     }
 
-    private void ShowNextButton()
-    {
-        nextButton.Interactable = true;
-        var next = nextButton.Transform;
-        next.ScaleTo(new Vector3(1, 1, next.LocalScale.Z), BUTTON_SECONDS).Eased(Ease.InOutCubic);
-        AudioEngine.Sound("GameRobot/ShowNextButton", "NextButton", RobotMakerController.FORMAT).Play();
-    }
-
-    private void HideNextButton()
-    {
-        nextButton.Interactable = false;
-        nextButton.Transform.ScaleTo(Vector3.Zero, BUTTON_SECONDS).Eased(Ease.InOutCubic);
-        AudioEngine.Sound("GameRobot/ClickNextButton", "NextButton", RobotMakerController.FORMAT).Play();
-    }
-
-    private void Bounce(float size, float seconds, int passes) =>
-        nextButton.Transform.DOBounce(Vector3.One * size, seconds, Ease.Linear).Looped(passes).Eased(Ease.InOutCubic);
 }

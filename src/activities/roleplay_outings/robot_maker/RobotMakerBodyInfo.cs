@@ -11,7 +11,6 @@ public class RobotMakerBodyInfo : Behaviour
 
     private const float TAP_PIXELS = 10;
     private const float MOVE_SECONDS = 0.4f;
-    private const float BUTTON_SECONDS = 0.4f;
 
     /// <summary>A body in the hand is lifted a little off the rack.</summary>
     private const float LIFTED = 1.06f;
@@ -59,11 +58,7 @@ public class RobotMakerBodyInfo : Behaviour
         m_robotMakerController.ShowTextBox(BODY);
         var next = m_controller.nextButton;
         if (!next.Interactable)
-        {
-            next.Interactable = true;
-            next.Transform.ScaleTo(new Vector3(1, 1, next.Transform.LocalScale.Z), BUTTON_SECONDS).Eased(Ease.InOutCubic);
-            AudioEngine.Sound("GameRobot/ShowNextButton", "NextButton", RobotMakerController.FORMAT).Play();
-        }
+            RobotMakerNextButton.Show(next);
 
         if (m_robotMakerController.bodyPickedInfo is { Exists: true } previous && previous != this)
             previous.GoBack();

@@ -22,7 +22,6 @@ public class RobotMakerCustomizationController : Behaviour
     private const float PALETTE_SECONDS = 1;
     private const float PALETTE_OUT_X = -5;
     private const float NEXT_DELAY = 2.2f;
-    private const float BUTTON_SECONDS = 0.4f;
     private const float BOUNCE_SIZE = 1.3f;
     private const float BOUNCE_SECONDS = 0.4f;
 
@@ -98,9 +97,7 @@ public class RobotMakerCustomizationController : Behaviour
         if (!nextButton.Interactable)
             return;
 
-        nextButton.Interactable = false;
-        nextButton.Transform.ScaleTo(Vector3.Zero, BUTTON_SECONDS).Eased(Ease.InOutCubic);
-        AudioEngine.Sound("GameRobot/ClickNextButton", "NextButton", RobotMakerController.FORMAT).Play();
+        RobotMakerNextButton.Hide(nextButton);
         m_controller.StopTimeout();
         m_paintFinished = true;
         foreach (var stamp in m_brushesInstances)
@@ -128,7 +125,7 @@ public class RobotMakerCustomizationController : Behaviour
         if (colorClueAlreadyDone)
         {
             m_controller.MoveTapHandClue(nextButton.Transform.Position);
-            nextButton.Transform.DOBounce(Vector3.One * BOUNCE_SIZE, BOUNCE_SECONDS, Ease.Linear).Looped(2).Eased(Ease.InOutCubic);
+            RobotMakerNextButton.Bounce(nextButton, BOUNCE_SIZE, BOUNCE_SECONDS, times: 2);
             return;
         }
 
@@ -251,9 +248,7 @@ public class RobotMakerCustomizationController : Behaviour
             colorsParent.SceneObject.SetActive(true);
             colorsParent.MoveXTo(colorsPosition.Position.X, PALETTE_SECONDS);
             nextButton.Interactable = true;
-            nextButton.Transform.ScaleTo(new Vector3(1, 1, nextButton.Transform.LocalScale.Z), BUTTON_SECONDS)
-                .Eased(Ease.InOutCubic).Delayed(NEXT_DELAY)
-                .OnStart(() => AudioEngine.Sound("GameRobot/ShowNextButton", "NextButton", RobotMakerController.FORMAT).Play());
+            RobotMakerNextButton.Grow(nextButton).Delayed(NEXT_DELAY).OnStart(RobotMakerNextButton.PlayShown);
         });
     }
 

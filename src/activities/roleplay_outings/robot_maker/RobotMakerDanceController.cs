@@ -11,7 +11,6 @@ public class RobotMakerDanceController : Behaviour
     public const int PRESSES = 2;
     public const float SECONDS_TO_NEXT = 30;
 
-    private const float BUTTON_SECONDS = 0.4f;
     private const float FADE_SECONDS = 0.8f;
     private const float BOUNCE_SIZE = 1.3f;
     private const float BOUNCE_SECONDS = 0.4f;
@@ -95,9 +94,7 @@ public class RobotMakerDanceController : Behaviour
         if (!nextButton.Interactable)
             return;
 
-        nextButton.Interactable = false;
-        nextButton.Transform.ScaleTo(Vector3.Zero, BUTTON_SECONDS).Eased(Ease.InOutCubic);
-        AudioEngine.Sound("GameRobot/ClickNextButton", "NextButton", RobotMakerController.FORMAT).Play();
+        RobotMakerNextButton.Hide(nextButton);
         m_controller.StopTimeout();
         bodyPickedInfo!.bodyAnimator.Enabled = false;
         m_controller.fade.FadeTo(1, FADE_SECONDS).OnComplete(() => m_controller.GoFlow(RobotMakerController.Flow.Final));
@@ -119,7 +116,7 @@ public class RobotMakerDanceController : Behaviour
         if (AllTwice)
         {
             m_controller.MoveTapHandClue(nextButton.Transform.Position);
-            nextButton.Transform.DOBounce(Vector3.One * BOUNCE_SIZE, BOUNCE_SECONDS, Ease.Linear).Looped(2).Eased(Ease.InOutCubic);
+            RobotMakerNextButton.Bounce(nextButton, BOUNCE_SIZE, BOUNCE_SECONDS, times: 2);
             return;
         }
 
@@ -237,8 +234,6 @@ public class RobotMakerDanceController : Behaviour
     private void ShowNextButton()
     {
         m_danceCompleted = true;
-        nextButton.Interactable = true;
-        nextButton.Transform.ScaleTo(new Vector3(1, 1, nextButton.Transform.LocalScale.Z), BUTTON_SECONDS).Eased(Ease.InOutCubic);
-        AudioEngine.Sound("GameRobot/ShowNextButton", "NextButton", RobotMakerController.FORMAT).Play();
+        RobotMakerNextButton.Show(nextButton);
     }
 }

@@ -19,7 +19,6 @@ public class RobotMakerEnergyController : Behaviour
     private const float SHAKE_STRENGTH = 0.15f;
     private const int SHAKE_VIBRATO = 250;
     private const float SHAKE_RANDOMNESS = 20;
-    private const float BUTTON_SECONDS = 0.4f;
     private const float FADE_SECONDS = 0.8f;
     private const float BOUNCE_SIZE = 1.3f;
     private const float BOUNCE_SECONDS = 0.4f;
@@ -103,10 +102,8 @@ public class RobotMakerEnergyController : Behaviour
             return;
 
         m_controller.StopTimeout();
-        nextButton.Interactable = false;
-        nextButton.Transform.ScaleTo(Vector3.Zero, BUTTON_SECONDS).Eased(Ease.InOutCubic);
         AudioEngine.StopSound("EnergySound");
-        AudioEngine.Sound("GameRobot/ClickNextButton", "NextButton", RobotMakerController.FORMAT).Play();
+        RobotMakerNextButton.Hide(nextButton);
         m_controller.fade.FadeTo(1, FADE_SECONDS).OnComplete(() =>
         {
             m_controller.danceController.shadowPos = platfform.Position.Y - bodyParent.Position.Y;
@@ -121,7 +118,7 @@ public class RobotMakerEnergyController : Behaviour
         if (AllPressed)
         {
             m_controller.MoveTapHandClue(nextButton.Transform.Position);
-            nextButton.Transform.DOBounce(Vector3.One * BOUNCE_SIZE, BOUNCE_SECONDS, Ease.Linear).Looped(2).Eased(Ease.InOutCubic);
+            RobotMakerNextButton.Bounce(nextButton, BOUNCE_SIZE, BOUNCE_SECONDS, times: 2);
         }
         else
         {
@@ -199,9 +196,7 @@ public class RobotMakerEnergyController : Behaviour
 
         buttons.LocalRotateTo(PANEL_TILT, TILT_SECONDS).Eased(Ease.InOutBack);
         ApplyStabilizerForce();
-        nextButton.Interactable = true;
-        nextButton.Transform.ScaleTo(new Vector3(1, 1, nextButton.Transform.LocalScale.Z), BUTTON_SECONDS).Eased(Ease.InOutCubic);
-        AudioEngine.Sound("GameRobot/ShowNextButton", "NextButton", RobotMakerController.FORMAT).Play();
+        RobotMakerNextButton.Show(nextButton);
     }
 
     /// <summary>The hum grows with each group switched on.</summary>

@@ -246,6 +246,7 @@ public sealed class RobotMakerTests : Playthrough
         Until(() => TimesHeard("Instructions/MoveArms") + TimesHeard("Motivate/Motivate") > hints);
         var arms = new[] { dance.leftArmButton.Transform.Position, dance.rightArmButton.Transform.Position };
         Until(() => arms.Any(arm => Vector2.Distance(arm.XY, Game.handClue.Transform.Position.XY) < 0.3f), seconds: 3);
+        Shot("3-hint-dance");
         Exit();
     }
 
