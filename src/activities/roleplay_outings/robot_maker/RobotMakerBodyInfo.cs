@@ -4,12 +4,11 @@ namespace Quorvane.Tandrel.Activities.Games.RobotMaker;
 /// A robot body. The child drags one onto the blueprint, or taps it when young; the one confirmed carries the pieces, the
 /// paint and the music through the later stages.
 /// </summary>
-public class RobotMakerBodyInfo : Behaviour
+public class RobotMakerBodyInfo : RobotMakerDraggedPiece
 {
     public const string BODY = "Body";
     public const int PIECES = 5;
 
-    private const float TAP_PIXELS = 10;
     private const float MOVE_SECONDS = 0.4f;
 
     /// <summary>A body in the hand is lifted a little off the rack.</summary>
@@ -41,13 +40,7 @@ public class RobotMakerBodyInfo : Behaviour
     [NotStored] public Vector3 startPosition;
     [NotStored] public SortingGroup? bodyRenderer;
 
-    private RobotMakerController m_robotMakerController = null!;
-    private RobotMakerAssemblingController m_controller = null!;
-    private Vector2 m_touchPosition;
-    private bool m_tapped;
-    private bool m_canPlace;
     private int m_originalBodySortingOrder;
-    private readonly HashSet<Collider> m_placingTriggers = [];
 
     /// <summary>A head, two arms and two legs are on.</summary>
     public bool IsComplete => bodyJoints.Count == PIECES;
@@ -82,40 +75,18 @@ public class RobotMakerBodyInfo : Behaviour
 
     protected override void Start()
     {
-        m_robotMakerController = RobotMakerController.GetInstance();
-        m_controller = RobotMakerAssemblingController.GetInstance()!;
+        base.Start();
         bodyRigidbody = Get<RigidBody>();
         bodyDraggable = Get<Draggable>();
         bodyRenderer = Find<SortingGroup>();
         m_originalBodySortingOrder = bodyRenderer?.SortingOrder ?? 0;
         startPosition = Transform.Position;
-        var drags = m_controller.inputSystem.dragSystem!;
-        drags.OnStartDrag += DragStarted;
-        drags.OnStopDrag += DragStopped;
     }
 
-    protected override void OnDestroy()
-    {
-        if (RobotMakerAssemblingController.GetInstance() is { } stage && stage.inputSystem.dragSystem is { } drags)
-        {
-            drags.OnStartDrag -= DragStarted;
-            drags.OnStopDrag -= DragStopped;
-        }
-    }
+    /// <summary>A body is placed on the blueprint, not on its own area for the parts.</summary>
+    protected override bool Places(Collider area) => area.SceneObject != bodyCollider.SceneObject;
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.Find<IDComponent>()?.ID == BODY && other.SceneObject != bodyCollider.SceneObject)
-            m_canPlace = m_placingTriggers.Add(other) || m_canPlace;
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        m_placingTriggers.Remove(other);
-        m_canPlace = m_placingTriggers.Count > 0;
-    }
-
-    private void DragStarted(SceneObject item)
+    protected override void DragStarted(SceneObject item)
     {
         if (item != SceneObject)
             return;
@@ -132,7 +103,7 @@ public class RobotMakerBodyInfo : Behaviour
         Transform.ScaleTo(Vector3.One * LIFTED, LIFT_SECONDS);
     }
 
-    private void DragStopped(SceneObject item)
+    protected override void DragStopped(SceneObject item)
     {
         if (item != SceneObject)
             return;
@@ -141,7 +112,7 @@ public class RobotMakerBodyInfo : Behaviour
             group.SortingOrder = m_originalBodySortingOrder;
         bodyRigidbody.Velocity = Vector2.Zero;
         Transform.ScaleTo(Vector3.One, LIFT_SECONDS);
-        m_tapped = m_robotMakerController.tapEnabled && Vector2.Distance(Pointers.Position, m_touchPosition) < TAP_PIXELS;
+        m_tapped = IsTap();
         if (m_tapped || m_canPlace)
             PlaceBody();
         else

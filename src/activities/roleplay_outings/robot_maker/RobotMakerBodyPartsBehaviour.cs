@@ -6,11 +6,10 @@ namespace Quorvane.Tandrel.Activities.Games.RobotMaker;
 /// What a belt brings: a head, or a pair of arms or of legs. Dropped on the body (or tapped, when young) one of its pieces
 /// snaps onto the matching anchor and hangs there on its hinge; the carrier itself goes. Dropped elsewhere it falls away.
 /// </summary>
-public class RobotMakerBodyPartsBehaviour : Behaviour
+public class RobotMakerBodyPartsBehaviour : RobotMakerDraggedPiece
 {
     public const string DESTROY = "Destroy";
 
-    private const float TAP_PIXELS = 10;
     private const float SNAP_SECONDS = 0.4f;
     private const float GROW_SECONDS = 0.15f;
 
@@ -28,15 +27,9 @@ public class RobotMakerBodyPartsBehaviour : Behaviour
     /// <summary>A leg's ground point.</summary>
     public Transform? shadowPos;
 
-    private RobotMakerController m_robotMakerController = null!;
-    private RobotMakerAssemblingController m_controller = null!;
     private RigidBody m_rigidbody = null!;
-    private Vector2 m_touchPosition;
-    private bool m_canPlace;
     private bool m_alreadyDragged;
-    private bool m_tapped;
     private bool m_snapping;
-    private readonly HashSet<Collider> m_placingTriggers = [];
 
     /// <summary>True when the item is strictly nearer the left point than the right one.</summary>
     public static bool IsLeftSideClose(Vector3 itemPosition, Vector3 leftPosition, Vector3 rightPosition) =>
@@ -135,49 +128,24 @@ public class RobotMakerBodyPartsBehaviour : Behaviour
 
     protected override void Start()
     {
-        m_robotMakerController = RobotMakerController.GetInstance();
-        m_controller = RobotMakerAssemblingController.GetInstance()!;
+        base.Start();
         m_rigidbody = Get<RigidBody>();
         m_rigidbody.Type = BodyType.Kinematic;
         m_rigidbody.Stop();
         m_alreadyDragged = false;
-        var drags = m_controller.inputSystem.dragSystem!;
-        drags.OnStartDrag += DragStarted;
-        drags.OnStopDrag += DragStopped;
     }
 
-    protected override void OnDestroy()
-    {
-        if (RobotMakerAssemblingController.GetInstance() is { } stage && stage.inputSystem.dragSystem is { } drags)
-        {
-            drags.OnStartDrag -= DragStarted;
-            drags.OnStopDrag -= DragStopped;
-        }
-    }
-
+    /// <summary>A part that falls below the play area is gone.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        switch (other.Find<IDComponent>()?.ID)
-        {
-            case RobotMakerBodyInfo.BODY:
-                m_placingTriggers.Add(other);
-                m_canPlace = true;
-                break;
-            case DESTROY when !m_snapping:
-                SceneObject.Destroy();
-                break;
-        }
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        m_placingTriggers.Remove(other);
-        m_canPlace = m_placingTriggers.Count > 0;
+        base.OnTriggerEnter(other);
+        if (other.Find<IDComponent>()?.ID == DESTROY && !m_snapping)
+            SceneObject.Destroy();
     }
 
     private string KindName => bodyPart.ToString();
 
-    private void DragStarted(SceneObject item)
+    protected override void DragStarted(SceneObject item)
     {
         if (item != SceneObject || m_alreadyDragged)
             return;
@@ -209,12 +177,12 @@ public class RobotMakerBodyPartsBehaviour : Behaviour
         m_robotMakerController.ShowTextBox(KindName);
     }
 
-    private void DragStopped(SceneObject item)
+    protected override void DragStopped(SceneObject item)
     {
         if (item != SceneObject || m_snapping)
             return;
 
-        m_tapped = m_robotMakerController.tapEnabled && Vector2.Distance(Pointers.Position, m_touchPosition) < TAP_PIXELS;
+        m_tapped = IsTap();
         if (m_tapped)
         {
             PlaceBodyPart(byTap: true);
