@@ -114,6 +114,10 @@ public sealed partial class PaintRunnerContent
     private static T Module<T>(SceneObject module, float length, float spawnAt, int[] weights, Action<T>? setUp = null)
         where T : MapModuleData, new()
     {
+        // A body of its own, moved with the module: the shapes on it ride along as they are, and are not placed anew in
+        // every step as shapes without a body would be.
+        if (module.Find<Collider>() is not null || module.FindInChildren<Collider>() is not null)
+            module.Body(BodyType.Kinematic, gravityScale: 0);
         var end = module.Child("End").At(length, 0).Transform;
         var spawn = module.Child("Spawn").At(spawnAt, GROUND_Y).Transform;
         return module.Add<T>(data =>

@@ -68,7 +68,8 @@ public sealed partial class PaintRunnerContent
     private static PlayerBehaviour Runner(SceneObject scene)
     {
         var puppet = Runner();
-        var runner = scene.Child("Runner").At(RUNNER_X, GROUND_Y + 0.05f).Tagged("Player");
+        var play = scene.Child("Play");
+        var runner = play.Child("Runner").At(RUNNER_X, GROUND_Y + 0.05f).Tagged("Player");
         var body = runner.Body(gravityScale: PlayerBehaviour.GRAVITY).Having(body =>
         {
             body.FreezeRotation = true;
@@ -83,8 +84,9 @@ public sealed partial class PaintRunnerContent
         tracker.autoPlay = false;
         var feet = runner.Child("Feet").At(0, 0.04f);
 
-        // Any touch anywhere jumps: the area lies in front of everything, and shows nothing.
-        var area = runner.Child("Touch area").At(0, 0, -5);
+        // Any touch anywhere jumps: the area lies in front of everything and shows nothing. It stands beside the runner, not
+        // on its body, so that it meets none of the track's shapes as they scroll by.
+        var area = play.Child("Touch area").At(0, 0, -5);
         area.SizedBox(60, 40, trigger: true);
         return runner.Add<PlayerBehaviour>(player =>
         {

@@ -63,6 +63,9 @@ public partial class PlayerBehaviour : Behaviour
 
     public static PlayerBehaviour? GetInstance() => m_instance.Exists ? m_instance : null;
 
+    /// <summary>Where the runner stands in the scene when no pole holds it.</summary>
+    public Transform? Home { get; private set; }
+
     /// <summary>The collider is the runner's own, on its object: not the touch area that it carries.</summary>
     public static bool IsPlayer(Collider other) => GetInstance() is { } player && other.SceneObject == player.SceneObject;
 
@@ -235,6 +238,7 @@ public partial class PlayerBehaviour : Behaviour
         m_collider = SceneObject.Get<Collider>();
         m_checkOutOfPaint = true;
         m_startPos = Transform.Position;
+        Home = Transform.Parent;
         var clip = swfClipController.Clip;
         clip.onSequenceChanged.AddListener(() =>
         {

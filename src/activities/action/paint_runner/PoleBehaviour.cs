@@ -24,7 +24,7 @@ public class PoleBehaviour : Behaviour
         var player = m_player;
         player.currentPole = null;
         player.isInPole = false;
-        player.Transform.SetParent(null, keepWorldPose: true);
+        player.Transform.SetParent(player.Home, keepWorldPose: true);
         player.playerRigidbody.GravityScale = PlayerBehaviour.GRAVITY;
         player.Transform.Rotation = Quaternion.Identity;
         poleCollider.Enabled = false;

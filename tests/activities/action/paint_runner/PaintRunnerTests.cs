@@ -87,7 +87,7 @@ public sealed partial class PaintRunnerTests : Playthrough
         Shot("4-ending");
         var result = Result();
         Assert.True(result.Completed);
-        Assert.Equal(letters, result.Hits);
+        Assert.Equal(letters, (int)result.Json["objectives"]![first.name]!["hits"]!);
         Assert.Equal(0, result.Misses);
         Assert.Equal(["Intro", "Tutorial", ROUND_PREFIX + first.name], result.Phases.Take(3));
         Assert.Equal("Final", result.Phases[^1]);
@@ -116,7 +116,7 @@ public sealed partial class PaintRunnerTests : Playthrough
         Play(until: () => (held ??= Runner.currentPole) is not null && !Runner.isInPole, seconds: 90);
         Assert.False(held!.poleCollider.Enabled);
         Assert.Equal(270, held.Transform.LocalAngles.Z, 1);
-        Assert.Null(Runner.Transform.Parent);
+        Assert.Equal(Runner.Home, Runner.Transform.Parent);
     }
 
     /// <summary>Only modules with these obstacles come, at every level, after the practice run.</summary>
