@@ -60,16 +60,7 @@ public partial class LittleGardenController
                 public int step1;
                 public int step2;
 
-                public void Count(int stateIndex)
-                {
-                    switch (stateIndex)
-                    {
-                        case 0: seed++; break;
-                        case 1: sprout++; break;
-                        case 2: step1++; break;
-                        case 3: step2++; break;
-                    }
-                }
+                public void Count(int stateIndex) => CountState(stateIndex, ref seed, ref sprout, ref step1, ref step2);
             }
         }
 
@@ -82,15 +73,18 @@ public partial class LittleGardenController
             public int step1;
             public int step2;
 
-            public void Count(int stateIndex)
+            public void Count(int stateIndex) => CountState(stateIndex, ref seed, ref sprout, ref step1, ref step2);
+        }
+
+        /// <summary>Adds one to the count of the state; states past the fourth are not counted.</summary>
+        private static void CountState(int stateIndex, ref int seed, ref int sprout, ref int step1, ref int step2)
+        {
+            switch (stateIndex)
             {
-                switch (stateIndex)
-                {
-                    case 0: seed++; break;
-                    case 1: sprout++; break;
-                    case 2: step1++; break;
-                    case 3: step2++; break;
-                }
+                case 0: seed++; break;
+                case 1: sprout++; break;
+                case 2: step1++; break;
+                case 3: step2++; break;
             }
         }
     }

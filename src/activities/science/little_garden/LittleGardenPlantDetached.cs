@@ -21,8 +21,7 @@ public class LittleGardenPlantDetached : Behaviour
     /// <summary>Finds the slots under a carried plant.</summary>
     public CapsuleCollider capsuleCollider2D = null!;
 
-    private readonly List<LittleGardenSlot> m_hoveringSlotsList = [];
-    private LittleGardenSlot? m_lastHoverSlot;
+    private readonly LittleGardenSlotHover m_hover = new();
     private bool m_isBeingDraggable;
     private bool m_isSlotOutOfCameraView;
     private Tween? m_replantInLastHoverTween;
@@ -31,7 +30,7 @@ public class LittleGardenPlantDetached : Behaviour
 
     public LittleGardenSlot? DetachedSlot { get; private set; }
 
-    public LittleGardenSlot? HoverSlot { get; private set; }
+    public LittleGardenSlot? HoverSlot => m_hover.HoverSlot;
 
     private LittleGardenController Controller => Plant.Controller;
 
@@ -42,7 +41,7 @@ public class LittleGardenPlantDetached : Behaviour
     public void Setup(LittleGardenPlant plant)
     {
         Plant = plant;
-        m_hoveringSlotsList.Clear();
+        m_hover.Clear();
         interactable.beganInputEvent.RemoveAllListeners();
         interactable.endedInputEvent.RemoveAllListeners();
         interactable.beganInputEvent.AddListener(OnPress);
@@ -101,7 +100,7 @@ public class LittleGardenPlantDetached : Behaviour
         Plant.Transform.SetParent(slot.Transform, keepWorldPose: false);
         Plant.Transform.LocalPosition = Vector3.Zero;
         Controller.cameraScroll.StopFollowingObject();
-        ForgetHovers();
+        m_hover.Clear();
         slot.PlaceSeedHoleAnimation();
         Land(slot);
         DetachedSlot = null;
@@ -120,7 +119,7 @@ public class LittleGardenPlantDetached : Behaviour
         slot.capsuleCollider2D.Enabled = false;
         Plant.Transform.SetParent(Shovel.detachedPlantsContainer, keepWorldPose: true);
         Controller.cameraScroll.StopFollowingObject();
-        ForgetHovers();
+        m_hover.Clear();
         var home = Plant.Transform.Parent!.InverseTransformPoint(slot.plantContainerTransform.Position);
         m_replantInLastHoverTween = Plant.Transform.LocalMoveTo(home, RETURN_SPEED).SpeedBased().OnComplete(() =>
         {
@@ -137,7 +136,7 @@ public class LittleGardenPlantDetached : Behaviour
     protected override void Update()
     {
         if (m_isBeingDraggable)
-            ChooseHoverSlot();
+            m_hover.Choose(Transform.Position.XY);
         if (!m_isSlotOutOfCameraView)
             return;
 
@@ -158,22 +157,11 @@ public class LittleGardenPlantDetached : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!m_isBeingDraggable || other.Find<LittleGardenSlot>() is not { } slot)
-            return;
-        if (!slot.currentPlant.Exists && !m_hoveringSlotsList.Contains(slot))
-            m_hoveringSlotsList.Add(slot);
+        if (m_isBeingDraggable)
+            m_hover.Enter(other);
     }
 
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (other.Find<LittleGardenSlot>() is not { } slot || !m_hoveringSlotsList.Contains(slot))
-            return;
-        // Each of the plant's colliders reports here; the slot is left only when the finder no longer reaches it.
-        if (capsuleCollider2D.Enabled && other.Enabled && capsuleCollider2D.Overlaps(other))
-            return;
-        slot.ScaleDownHole();
-        m_hoveringSlotsList.Remove(slot);
-    }
+    protected override void OnTriggerExit(Collider other) => m_hover.Exit(other, capsuleCollider2D);
 
     private static float HalfViewWidth(Camera camera) => camera.OrthographicSize * AdjustedScreen.instance.ratio;
 
@@ -191,36 +179,6 @@ public class LittleGardenPlantDetached : Behaviour
         m_isBeingDraggable = false;
         Controller.OnEndInput();
         Controller.OnEndPlantDetachedDrag();
-    }
-
-    private void ChooseHoverSlot()
-    {
-        if (m_hoveringSlotsList.Count == 0)
-        {
-            HoverSlot = null;
-            return;
-        }
-
-        var position = Transform.Position.XY;
-        LittleGardenSlot? nearest = null;
-        var best = 0f;
-        foreach (var slot in m_hoveringSlotsList)
-        {
-            var distance = Vector2.Distance(slot.Transform.Position.XY, position);
-            if (best == 0 || distance < best)
-                (nearest, best) = (slot, distance);
-        }
-        if (m_lastHoverSlot.Exists && m_lastHoverSlot != nearest)
-            m_lastHoverSlot!.ScaleDownHole();
-        nearest!.ScaleUpHole();
-        HoverSlot = m_lastHoverSlot = nearest;
-    }
-
-    private void ForgetHovers()
-    {
-        m_hoveringSlotsList.Clear();
-        HoverSlot = null;
-        m_lastHoverSlot = null;
     }
 
     private void Land(LittleGardenSlot slot)

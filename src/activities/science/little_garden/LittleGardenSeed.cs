@@ -22,20 +22,19 @@ public class LittleGardenSeed : Behaviour
     public SortingGroup sortingGroup = null!;
     public Transform spriteRendererTransform = null!;
 
-    private readonly List<LittleGardenSlot> m_hoveringSlotsList = [];
-    private LittleGardenSlot? m_lastHoverSlot;
+    private readonly LittleGardenSlotHover m_hover = new();
     private int m_startSortingGroupOrder;
     private Vector3 m_startPosition;
     private bool m_isBeingDraggable;
     private bool m_isBeingScaledDown;
     private LittleGardenController m_controller = null!;
 
-    public LittleGardenSlot? HoverSlot { get; private set; }
+    public LittleGardenSlot? HoverSlot => m_hover.HoverSlot;
 
     public void Setup(LittleGardenController controller)
     {
         m_controller = controller;
-        m_hoveringSlotsList.Clear();
+        m_hover.Clear();
         interactable.beganInputEvent.AddListener(OnPress);
         interactable.endedInputEvent.AddListener(OnRelease);
         m_startSortingGroupOrder = sortingGroup.SortingOrder;
@@ -47,7 +46,7 @@ public class LittleGardenSeed : Behaviour
     public void OnFailDrag()
     {
         m_controller.cameraScroll.StopFollowingObject();
-        ForgetHovers();
+        m_hover.Clear();
         interactable.Enabled = false;
         capsuleCollider2D.Enabled = false;
         sortingGroup.SortingOrder = m_startSortingGroupOrder;
@@ -72,7 +71,7 @@ public class LittleGardenSeed : Behaviour
     {
         var slot = HoverSlot!;
         m_controller.cameraScroll.StopFollowingObject();
-        m_hoveringSlotsList.Clear();
+        m_hover.Clear();
         interactable.Enabled = false;
         Transform.Position = slot.Transform.Position.WithZ(Transform.Position.Z);
         var plant = m_controller.CreatePlant(data!, slot);
@@ -85,27 +84,8 @@ public class LittleGardenSeed : Behaviour
 
     protected override void Update()
     {
-        if (!m_isBeingDraggable)
-            return;
-        if (m_hoveringSlotsList.Count == 0)
-        {
-            HoverSlot = null;
-            return;
-        }
-
-        var position = Transform.Position.XY;
-        LittleGardenSlot? nearest = null;
-        var best = 0f;
-        foreach (var slot in m_hoveringSlotsList)
-        {
-            var distance = Vector2.Distance(slot.Transform.Position.XY, position);
-            if (best == 0 || distance < best)
-                (nearest, best) = (slot, distance);
-        }
-        if (m_lastHoverSlot.Exists && m_lastHoverSlot != nearest)
-            m_lastHoverSlot!.ScaleDownHole();
-        nearest!.ScaleUpHole();
-        HoverSlot = m_lastHoverSlot = nearest;
+        if (m_isBeingDraggable)
+            m_hover.Choose(Transform.Position.XY);
     }
 
     protected override void LateUpdate()
@@ -116,22 +96,11 @@ public class LittleGardenSeed : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!m_isBeingDraggable || other.Find<LittleGardenSlot>() is not { } slot)
-            return;
-        if (!slot.currentPlant.Exists && !m_hoveringSlotsList.Contains(slot))
-            m_hoveringSlotsList.Add(slot);
+        if (m_isBeingDraggable)
+            m_hover.Enter(other);
     }
 
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (other.Find<LittleGardenSlot>() is not { } slot || !m_hoveringSlotsList.Contains(slot))
-            return;
-        // The touch area reports here too; the slot is left only when the finder no longer reaches it.
-        if (capsuleCollider2D.Enabled && other.Enabled && capsuleCollider2D.Overlaps(other))
-            return;
-        slot.ScaleDownHole();
-        m_hoveringSlotsList.Remove(slot);
-    }
+    protected override void OnTriggerExit(Collider other) => m_hover.Exit(other, capsuleCollider2D);
 
     private void OnPress()
     {
@@ -170,14 +139,5 @@ public class LittleGardenSeed : Behaviour
         spriteRendererTransform.LocalScale = Vector3.One * HALF_SIZE;
         Transform.LocalScale = Vector3.One;
         interactable.Enabled = true;
-    }
-
-    private void ForgetHovers()
-    {
-        foreach (var slot in m_hoveringSlotsList)
-            slot.ScaleDownHole();
-        m_hoveringSlotsList.Clear();
-        HoverSlot = null;
-        m_lastHoverSlot = null;
     }
 }
