@@ -33,26 +33,6 @@ public partial class DiscoveryGameController
         m_clueCoroutine = StartRoutine(PlayClue(m_clueNumber));
     }
 
-    protected override AudioSequence Grammar1() => throw Unused();
-
-    protected override AudioSequence Grammar2() => throw Unused();
-
-    protected override AudioSequence Grammar3() => throw Unused();
-
-    protected override AudioSequence AudioCorrect() => throw Unused();
-
-    protected override AudioSequence AudioIncorrect() => throw Unused();
-
-    protected override AudioSequence AudioMotivate() => throw Unused();
-
-    protected override void Clue1() => throw Unused();
-
-    protected override void Clue2() => throw Unused();
-
-    protected override void Clue3() => throw Unused();
-
-    private static NotSupportedException Unused() => new("Discovery gives its own help");
-
     private Steps PlayClue(int clue)
     {
         switch (clue)

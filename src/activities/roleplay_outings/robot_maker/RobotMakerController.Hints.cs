@@ -94,22 +94,6 @@ public partial class RobotMakerController
         return motivate;
     }
 
-    protected override AudioSequence Grammar1() => throw new NotImplementedException();
-
-    protected override AudioSequence Grammar2() => throw new NotImplementedException();
-
-    protected override AudioSequence Grammar3() => throw new NotImplementedException();
-
-    protected override AudioSequence AudioCorrect() => throw new NotImplementedException();
-
-    protected override AudioSequence AudioIncorrect() => throw new NotImplementedException();
-
-    protected override void Clue1() => throw new NotImplementedException();
-
-    protected override void Clue2() => throw new NotImplementedException();
-
-    protected override void Clue3() => throw new NotImplementedException();
-
     private string? StageInstruction()
     {
         switch (Phase)

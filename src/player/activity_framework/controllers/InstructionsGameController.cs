@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quorvane.Tandrel.Core.Audio;
 
 namespace Quorvane.Tandrel.Activities.Games;
@@ -181,29 +182,39 @@ public abstract class InstructionsGameController<T> : GameController where T : O
         LevelDown();
     }
 
+    // A game that gives its own help leaves out the level voices and clues below: asked for one all the same, it says and
+    // shows nothing, and the mistake is logged.
+
     /// <summary>The instruction for levels 1 and 2.</summary>
-    protected abstract AudioSequence Grammar1();
+    protected virtual AudioSequence Grammar1() => Unsupported();
 
     /// <summary>The instruction for levels 3 and 4.</summary>
-    protected abstract AudioSequence Grammar2();
+    protected virtual AudioSequence Grammar2() => Unsupported();
 
     /// <summary>The instruction for levels 5 and 6.</summary>
-    protected abstract AudioSequence Grammar3();
+    protected virtual AudioSequence Grammar3() => Unsupported();
 
-    protected abstract AudioSequence AudioCorrect();
+    protected virtual AudioSequence AudioCorrect() => Unsupported();
 
-    protected abstract AudioSequence AudioIncorrect();
+    protected virtual AudioSequence AudioIncorrect() => Unsupported();
 
-    protected abstract AudioSequence AudioMotivate();
+    protected virtual AudioSequence AudioMotivate() => Unsupported();
 
     /// <summary>The clue for level 1.</summary>
-    protected abstract void Clue1();
+    protected virtual void Clue1() => Unsupported();
 
     /// <summary>The clue for levels 2 and 3.</summary>
-    protected abstract void Clue2();
+    protected virtual void Clue2() => Unsupported();
 
     /// <summary>The clue for levels 4 and 5.</summary>
-    protected abstract void Clue3();
+    protected virtual void Clue3() => Unsupported();
+
+    /// <summary>An empty sequence, for a level voice or clue that this game does not have.</summary>
+    private AudioSequence Unsupported([CallerMemberName] string name = "")
+    {
+        Log.Error($"{GetType().Name} has no {name}: it gives its own help");
+        return AudioEngine.VoiceSequence(name);
+    }
 
     private AudioSequence Say(AudioSequence instruction)
     {
