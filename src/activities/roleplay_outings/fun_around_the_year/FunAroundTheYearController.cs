@@ -205,18 +205,7 @@ public partial class FunAroundTheYearController : InstructionsGameController<Fun
     private void PlayIntro()
     {
         flowController.SetCurrentPhase(Flow.Intro);
-        var intro = AudioEngine.Voice("Intro/Intro", "Intro", FORMAT).Play();
-        if (intro is null)
-        {
-            EnterPark();
-            return;
-        }
-
-        intro.SetOnComplete(finished =>
-        {
-            if (finished)
-                EnterPark();
-        });
+        AudioEngine.Voice("Intro/Intro", "Intro", FORMAT).PlayThen(EnterPark);
     }
 
     private void EnterPark()

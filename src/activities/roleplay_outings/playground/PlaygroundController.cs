@@ -203,18 +203,7 @@ public partial class PlaygroundController : InstructionsGameController<Playgroun
     private void PlayIntro()
     {
         flowController.SetCurrentPhase(Flow.Intro);
-        var intro = Voice("Intro/2424", "Intro").Play();
-        if (intro is null)
-        {
-            ToThePark();
-            return;
-        }
-
-        intro.SetOnComplete(finished =>
-        {
-            if (finished)
-                ToThePark();
-        });
+        Voice("Intro/2424", "Intro").PlayThen(ToThePark);
     }
 
     private void ToThePark()

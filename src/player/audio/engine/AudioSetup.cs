@@ -130,6 +130,25 @@ public sealed class AudioSetup
         return Start();
     }
 
+    /// <summary>
+    /// Plays, and goes on when the clip has played to its end, or at once when it is missing; a clip stopped before its end
+    /// goes on to nothing.
+    /// </summary>
+    public void PlayThen(Action next)
+    {
+        if (Play() is not { } playing)
+        {
+            next();
+            return;
+        }
+
+        playing.SetOnComplete(finished =>
+        {
+            if (finished)
+                next();
+        });
+    }
+
     /// <summary>Plays, and keeps later plays of this request from starting at the volume that this one was ducked to.</summary>
     public Audio? PlayFixed(bool stopSameId = false)
     {
