@@ -1,4 +1,5 @@
 using System.IO;
+using System.Runtime.InteropServices;
 using SDL;
 using static SDL.SDL3;
 
@@ -102,9 +103,9 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, STENCIL_BITS);
         m_window = SDL_CreateWindow(TITLE, size.X, size.Y, FLAGS | SDL_WindowFlags.SDL_WINDOW_OPENGL);
         m_context = m_window == null ? null : SDL_GL_CreateContext(m_window);
-        if (m_context != null && !m_alwaysTriesGl && IsDrawnByProcessor())
+        if (m_context != null && !m_alwaysTriesGl && Renderer() is var renderer && IsDrawnByProcessor(renderer))
         {
-            Log.Info($"OpenGL is drawn by the processor ({Renderer()}); drawing in main memory instead");
+            Log.Info($"OpenGL is drawn by the processor ({renderer}); drawing in main memory instead");
             Close();
             return null;
         }
@@ -151,17 +152,14 @@ internal sealed unsafe class GameWindow : IDisposable
         return hasCard;
     }
 
-    private static bool IsDrawnByProcessor()
-    {
-        var renderer = Renderer();
-        return m_softwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
-    }
+    private static bool IsDrawnByProcessor(string renderer) =>
+        m_softwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>The name of the current OpenGL context's renderer.</summary>
     private static string Renderer()
     {
         var getString = (delegate* unmanaged[Cdecl]<uint, byte*>)SDL_GL_GetProcAddress("glGetString");
-        return getString == null ? "" : System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)getString(GL_RENDERER)) ?? "";
+        return getString == null ? "" : Marshal.PtrToStringUTF8((nint)getString(GL_RENDERER)) ?? "";
     }
 
     private void AwaitNewSize()
