@@ -173,22 +173,29 @@ internal sealed unsafe class GameWindow : IDisposable
         var target = SDL_GetWindowSurface(m_window);
         if (target == null || raster.Pixels.IsEmpty)
             return;
-        var drawn = raster.DrawnPixels;
-        var (left, top) = ((int)drawn.X, (int)drawn.Y);
-        var width = Math.Min((int)drawn.Width, Math.Min(raster.Width, target->w) - left);
-        var height = Math.Min((int)drawn.Height, Math.Min(raster.Height, target->h) - top);
-        if (width <= 0 || height <= 0)
-            return;
+        var parts = raster.DrawnParts;
+        var rects = stackalloc SDL_Rect[parts.Count];
+        var count = 0;
+        var bytesPerPixel = SDL_BYTESPERPIXEL(target->format);
         fixed (byte* pixels = raster.Pixels)
         {
-            var bytesPerPixel = SDL_BYTESPERPIXEL(target->format);
-            SDL_ConvertPixels(
-                width, height,
-                SDL_PIXELFORMAT_BGRA32, (nint)(pixels + (top * raster.Width + left) * BYTES_A_PIXEL), raster.Width * BYTES_A_PIXEL,
-                target->format, (nint)((byte*)target->pixels + top * target->pitch + left * bytesPerPixel), target->pitch);
+            foreach (var part in parts)
+            {
+                var (left, top) = ((int)part.X, (int)part.Y);
+                var width = Math.Min((int)part.Width, Math.Min(raster.Width, target->w) - left);
+                var height = Math.Min((int)part.Height, Math.Min(raster.Height, target->h) - top);
+                if (width <= 0 || height <= 0)
+                    continue;
+                SDL_ConvertPixels(
+                    width, height,
+                    SDL_PIXELFORMAT_BGRA32, (nint)(pixels + (top * raster.Width + left) * BYTES_A_PIXEL), raster.Width * BYTES_A_PIXEL,
+                    target->format, (nint)((byte*)target->pixels + top * target->pitch + left * bytesPerPixel), target->pitch);
+                rects[count++] = new SDL_Rect { x = left, y = top, w = width, h = height };
+            }
         }
-        var rect = new SDL_Rect { x = left, y = top, w = width, h = height };
-        SDL_UpdateWindowSurfaceRects(m_window, &rect, 1);
+
+        if (count > 0)
+            SDL_UpdateWindowSurfaceRects(m_window, rects, count);
     }
 
     private void Close()

@@ -193,11 +193,13 @@ public sealed class Camera : Behaviour
     }
 
     /// <param name="settled">What of the screen's record is already drawn.</param>
-    internal void DrawSeen(SKCanvas? screen, float scale, SettledLayers? settled = null)
+    /// <param name="letsGo">False to keep what was seen, to draw another part of the screen with it.</param>
+    internal void DrawSeen(SKCanvas? screen, float scale, SettledLayers? settled = null, bool letsGo = true)
     {
         if (screen is not null)
             Draw(screen, scale, settled);
-        m_seen.Clear();
+        if (letsGo)
+            m_seen.Clear();
     }
 
     /// <param name="screen">None when nobody looks at the screen.</param>

@@ -14,7 +14,7 @@ public static class Cameras
     private const float MOST_OF_THE_SCREEN = 0.6f;
 
     private static readonly List<SKRectI> m_damage = [];
-    private static readonly SKRegion m_changed = new();
+    private static readonly ChangedParts m_changed = new();
 
     private static readonly DrawRecord m_shown = new();
     private static readonly DrawRecord m_seen = new();
@@ -61,7 +61,7 @@ public static class Cameras
 
         var isShowing = surface.IsShowing(m_shown);
         var parts = isShowing ? ChangedParts(surface) : null;
-        if (parts?.IsEmpty == true)
+        if (parts?.Parts.Count == 0)
         {
             DrawLooked(null, 1);
         }
@@ -106,13 +106,10 @@ public static class Cameras
         m_overlays.Gather(null);
     }
 
-    /// <summary>
-    /// The pixels that would differ from the last frame's, as one rectangle, which clips the drawing most cheaply; none when
-    /// it is all to be drawn again.
-    /// </summary>
-    private static SKRegion? ChangedParts(ScreenSurface surface)
+    /// <summary>The pixels that would differ from the last frame's; none when it is all to be drawn again.</summary>
+    private static ChangedParts? ChangedParts(ScreenSurface surface)
     {
-        m_changed.SetEmpty();
+        m_changed.Clear();
         if (m_seen.IsSameAs(m_shown))
             return m_changed;
 
@@ -120,26 +117,13 @@ public static class Cameras
         if (!surface.KeepsPixels || !m_seen.AddDamage(m_shown, m_damage))
             return null;
 
-        var bounds = SKRectI.Empty;
-        foreach (var part in m_damage)
-        {
-            if (!part.IsEmpty)
-                bounds = bounds.IsEmpty ? part : SKRectI.Union(bounds, part);
-        }
-
-        bounds.Intersect(new SKRectI(0, 0, Screen.Width, Screen.Height));
-        if (bounds.IsEmpty)
-            return m_changed;
-
-        m_seen.TakeInWhole(ref bounds);
-
-        m_changed.SetRect(bounds);
-        return (long)bounds.Width * bounds.Height > MOST_OF_THE_SCREEN * Screen.Width * Screen.Height ? null : m_changed;
+        m_changed.Gather(m_damage, new SKRectI(0, 0, Screen.Width, Screen.Height), m_seen);
+        return m_changed.Area > MOST_OF_THE_SCREEN * Screen.Width * Screen.Height ? null : m_changed;
     }
 
-    private static void DrawLooked(ScreenSurface surface, DrawRecord record, SKRegion? parts)
+    private static void DrawLooked(ScreenSurface surface, DrawRecord record, ChangedParts? parts)
     {
-        var canvas = surface.BeginFrame(parts);
+        var canvas = surface.BeginFrame(parts?.Parts);
         if (canvas is null)
         {
             m_settled.Forget();
@@ -147,23 +131,36 @@ public static class Cameras
             return;
         }
 
-        m_settled.BeginFrame(surface, canvas, isWhole: parts is null);
-        DrawLooked(canvas, 1, m_settled);
-        m_settled.EndFrame();
+        // Each part is drawn on its own under a plain rectangular clip, which leaves every pixel inside as a whole redraw
+        // would; a clip of many rectangles at once makes the drawing library smooth some outlines a little differently.
+        foreach (var part in parts?.Parts ?? [new SKRectI(0, 0, Screen.Width, Screen.Height)])
+        {
+            canvas.Save();
+            canvas.ClipRect(part);
+            m_settled.BeginFrame(surface, canvas, isWhole: parts is null);
+            DrawLooked(canvas, 1, m_settled, letsGo: false);
+            m_settled.EndFrame();
+            canvas.Restore();
+        }
+
+        DrawLooked(null, 1);
         surface.EndFrame(record);
     }
 
     /// <summary>Lets go of what the cameras saw, drawing it first if there is a canvas.</summary>
     /// <param name="settled">On the screen, what is already drawn.</param>
-    private static void DrawLooked(SKCanvas? canvas, float scale, SettledLayers? settled = null)
+    /// <param name="letsGo">False to keep what was seen, to draw another part of the screen.</param>
+    private static void DrawLooked(SKCanvas? canvas, float scale, SettledLayers? settled = null, bool letsGo = true)
     {
         if (settled?.Takes() ?? true)
             canvas?.Clear(SKColors.Black);
         foreach (var camera in m_looking)
-            camera.DrawSeen(canvas, scale, settled);
-        m_looking.Clear();
+            camera.DrawSeen(canvas, scale, settled, letsGo);
         if (canvas is not null)
             DrawOverlays(canvas, scale, settled);
+        if (!letsGo)
+            return;
+        m_looking.Clear();
         m_overlays.Clear();
     }
 

@@ -10,6 +10,9 @@ namespace Tandrel.Engine;
 /// </summary>
 internal sealed class DrawRecord
 {
+    // Pixels kept clear around a renderer that a clip does not cut cleanly, when a part is grown to take it in.
+    private const int ROOM = 4;
+
     private readonly List<object?> m_things = [];
     private readonly List<long> m_numbers = [];
     private readonly List<Item> m_items = [];
@@ -192,8 +195,13 @@ internal sealed class DrawRecord
             grown = false;
             foreach (var item in m_items)
             {
-                if (!item.IsCutCleanly && item.Covered.IntersectsWith(parts) && !parts.Contains(item.Covered))
-                    (parts, grown) = (SKRectI.Union(parts, item.Covered), true);
+                if (item.IsCutCleanly || !item.Covered.IntersectsWith(parts))
+                    continue;
+                // With room to spare: an outline that ends right at the clip's edge is still smoothed as one that crosses it.
+                var whole = item.Covered;
+                whole.Inflate(ROOM, ROOM);
+                if (!parts.Contains(whole))
+                    (parts, grown) = (SKRectI.Union(parts, whole), true);
             }
         }
     }

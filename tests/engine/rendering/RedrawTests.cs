@@ -82,6 +82,20 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void Changes_far_apart_are_redrawn_as_parts_of_their_own_and_not_as_the_box_around_both()
+    {
+        Screen.Resize(400, 400);
+        Frames(2);
+        m_square.At(-2.2f, 2);
+        m_label.Text = "Ho";
+        Frames();
+        var (parts, drawn) = (m_screen.DrawnParts, m_screen.DrawnPixels);
+        Assert.Equal(2, parts.Count);
+        Assert.True(parts.Sum(part => part.Width * part.Height) < drawn.Width * drawn.Height / 2, $"{string.Join(", ", parts)} in {drawn}");
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void What_keeps_changing_in_front_of_still_things_is_drawn_over_a_kept_picture_of_them_until_one_of_them_changes()
     {
         var runner = Square(Color.Green, side: 1, order: 5);

@@ -12,7 +12,7 @@ public abstract class ScreenSurface : IDisposable
     private SKCanvas? m_canvas;
     private object? m_showing;
     private bool m_hasNewFrame;
-    private bool m_isClipped;
+    private readonly List<Rect> m_drawnParts = [];
 
     /// <summary>None in a headless run, whose screen is drawn only for a <see cref="Screenshot"/>.</summary>
     public static ScreenSurface? Current { get; set; }
@@ -33,6 +33,9 @@ public abstract class ScreenSurface : IDisposable
     /// some parts.
     /// </summary>
     public Rect DrawnPixels { get; private set; }
+
+    /// <summary>The parts of <see cref="DrawnPixels"/> that the last frame drew, in whole pixels, which do not overlap.</summary>
+    public IReadOnlyList<Rect> DrawnParts => m_drawnParts;
 
     /// <summary>Whether a frame was drawn since the last call, and is to be presented.</summary>
     public bool TakeNewFrame()
@@ -73,8 +76,11 @@ public abstract class ScreenSurface : IDisposable
         m_showing == record && m_surface is not null && Width == Screen.Width && Height == Screen.Height;
 
     /// <summary>None while there is nothing to draw on, as with a minimised window.</summary>
-    /// <param name="parts">The pixels to redraw, when the rest is to stay as the last frame left it.</param>
-    internal SKCanvas? BeginFrame(SKRegion? parts = null)
+    /// <param name="parts">
+    /// The pixels to redraw, rows from the top, in parts that do not overlap, when the rest is to stay as the last frame left it.
+    /// The caller clips the drawing to them.
+    /// </param>
+    internal SKCanvas? BeginFrame(IReadOnlyList<SKRectI>? parts = null)
     {
         m_showing = null;
         if (Width != Screen.Width || Height != Screen.Height)
@@ -86,16 +92,26 @@ public abstract class ScreenSurface : IDisposable
         }
 
         m_canvas = m_surface?.Canvas;
-        m_isClipped = parts is not null && m_canvas is not null && KeepsPixels;
-        var drawn = m_isClipped ? parts!.Bounds : new SKRectI(0, 0, Width, Height);
-        DrawnPixels = new Rect(drawn.Left, drawn.Top, drawn.Width, drawn.Height);
-        if (m_isClipped)
+        var isInParts = parts is not null && m_canvas is not null && KeepsPixels;
+        m_drawnParts.Clear();
+        var drawn = new SKRectI(0, 0, Width, Height);
+        if (isInParts)
         {
-            m_canvas!.Save();
-            m_canvas.ClipRegion(parts!);
+            drawn = SKRectI.Empty;
+            foreach (var part in parts!)
+            {
+                drawn = drawn.IsEmpty ? part : SKRectI.Union(drawn, part);
+                m_drawnParts.Add(new Rect(part.Left, part.Top, part.Width, part.Height));
+            }
+
             FramesDrawnInParts++;
         }
+        else
+        {
+            m_drawnParts.Add(new Rect(0, 0, Width, Height));
+        }
 
+        DrawnPixels = new Rect(drawn.Left, drawn.Top, drawn.Width, drawn.Height);
         return m_canvas;
     }
 
@@ -125,9 +141,6 @@ public abstract class ScreenSurface : IDisposable
     /// <param name="shown">What the picture was drawn from, if it can be told when it would be drawn the same.</param>
     internal void EndFrame(object? shown = null)
     {
-        if (m_isClipped)
-            m_canvas?.Restore();
-        m_isClipped = false;
         Flush();
         (m_showing, m_hasNewFrame) = (IsBareFrame ? null : shown, true);
         IsBareFrame = false;
