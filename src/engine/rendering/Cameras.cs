@@ -60,14 +60,16 @@ public static class Cameras
         m_overlays.Describe(m_seen, DrawContext.CoverageOf(null, new Vector2(Screen.Width, Screen.Height), 1));
 
         var isShowing = surface.IsShowing(m_shown);
-        var parts = isShowing ? ChangedParts(surface) : null;
+        var isSame = isShowing && m_seen.IsSameAs(m_shown);
+        var same = isShowing && !isSame && surface.KeepsPixels ? m_seen.SameStart(m_shown) : 0;
+        var parts = isShowing ? ChangedParts(surface, isSame, m_settled.KeptAfter(same)) : null;
         if (parts?.Parts.Count == 0)
         {
             DrawLooked(null, 1);
         }
         else
         {
-            m_settled.Observe(isShowing && surface.KeepsPixels ? m_seen.SameStart(m_shown) : 0);
+            m_settled.Observe(same);
             DrawLooked(surface, m_shown, m_settled.WantsWholeFrame ? null : parts);
             m_shown.CopyFrom(m_seen);
         }
@@ -107,17 +109,18 @@ public static class Cameras
     }
 
     /// <summary>The pixels that would differ from the last frame's; none when it is all to be drawn again.</summary>
-    private static ChangedParts? ChangedParts(ScreenSurface surface)
+    /// <param name="kept">How many of the first things drawn the frame takes from the kept picture, and draws no more.</param>
+    private static ChangedParts? ChangedParts(ScreenSurface surface, bool isSame, int kept)
     {
         m_changed.Clear();
-        if (m_seen.IsSameAs(m_shown))
+        if (isSame)
             return m_changed;
 
         m_damage.Clear();
         if (!surface.KeepsPixels || !m_seen.AddDamage(m_shown, m_damage))
             return null;
 
-        m_changed.Gather(m_damage, new SKRectI(0, 0, Screen.Width, Screen.Height), m_seen);
+        m_changed.Gather(m_damage, new SKRectI(0, 0, Screen.Width, Screen.Height), m_seen, kept);
         return m_changed.Area > MOST_OF_THE_SCREEN * Screen.Width * Screen.Height ? null : m_changed;
     }
 

@@ -25,7 +25,8 @@ internal sealed class ChangedParts
     public long Area { get; private set; }
 
     /// <summary>Gathers the parts from the boxes of what changed, within the screen.</summary>
-    public void Gather(List<SKRectI> changes, SKRectI screen, DrawRecord record)
+    /// <param name="kept">How many of the record's first things are not drawn again, being kept as a picture.</param>
+    public void Gather(List<SKRectI> changes, SKRectI screen, DrawRecord record, int kept)
     {
         m_parts.Clear();
         foreach (var change in changes)
@@ -48,7 +49,7 @@ internal sealed class ChangedParts
             for (var i = 0; i < m_parts.Count; i++)
             {
                 var part = m_parts[i];
-                record.TakeInWhole(ref part);
+                record.TakeInWhole(ref part, kept);
                 part.Intersect(screen);
                 grown |= part != m_parts[i];
                 m_parts[i] = part;

@@ -188,12 +188,14 @@ internal sealed class DrawRecord
     }
 
     /// <summary>Grows the parts to be redrawn until each renderer that they reach lies wholly inside, unless a clip cuts it cleanly.</summary>
-    public void TakeInWhole(ref SKRectI parts)
+    /// <param name="from">The first thing that is drawn again; those before it are copied from a kept picture.</param>
+    public void TakeInWhole(ref SKRectI parts, int from = 0)
     {
+        var items = CollectionsMarshal.AsSpan(m_items)[Math.Min(from, m_items.Count)..];
         for (var grown = true; grown;)
         {
             grown = false;
-            foreach (var item in m_items)
+            foreach (var item in items)
             {
                 if (item.IsCutCleanly || !item.Covered.IntersectsWith(parts))
                     continue;

@@ -35,6 +35,9 @@ internal sealed class SettledLayers
     /// <summary>How many things the kept picture holds; none without one.</summary>
     public int Kept => m_picture is null ? 0 : m_kept;
 
+    /// <summary>How many things the next frame takes from the kept picture, once it has observed <paramref name="same"/>.</summary>
+    public int KeptAfter(int same) => m_picture is not null && same >= m_kept ? m_kept : 0;
+
     /// <summary>Learns how many of the first things are drawn as in the frame on the screen, before a frame is drawn.</summary>
     /// <param name="same">Zero when the screen does not show the last frame drawn.</param>
     public void Observe(int same)

@@ -127,6 +127,24 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_part_need_not_take_in_whole_a_turned_thing_that_the_kept_picture_holds()
+    {
+        var (turned, runner) = (Square(Color.Blue, side: 3, order: 1).Turned(20), Square(Color.Green, side: 0.5f, order: 5));
+        var drawnWhole = turned.Bounds.Size.X * 10;
+        float widest = 0;
+        for (var i = 0; i < 40; i++)
+        {
+            runner.At(-0.5f + (m_screen.FramesDrawn % 4) * 0.1f, 0);
+            Frames();
+            AssertShowsWholeRedraw();
+            widest = i < 30 ? widest : Math.Max(widest, m_screen.DrawnPixels.Width);
+        }
+
+        Assert.True(Cameras.SettledThings > 0);
+        Assert.True(widest < drawnWhole / 2, $"{widest} pixels wide, the turned square {drawnWhole}");
+    }
+
+    [Fact]
     public void A_target_that_would_be_drawn_the_same_is_left_alone_until_something_else_draws_into_it()
     {
         var target = new RenderTarget(20, 20);
