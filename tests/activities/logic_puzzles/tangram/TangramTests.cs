@@ -18,6 +18,10 @@ public sealed class TangramTests : Playthrough
         Seconds(0.5f);
         Shot("1-opening");
 
+        // Below 4 each piece has its own place, drawn on the shape; from 6 some pieces start turned wrong.
+        Assert.Equal(age <= 3, Game.puzzleClue.SceneObject.ActiveSelf);
+        Assert.Equal(age >= 6, Game.piecesSetToRandomRotation > 0);
+
         var last = Game.pieces[^1];
         var home = last.Transform.Position;
         Carry(last, new Vector3(3.6f, 1.4f, 0));
