@@ -37,11 +37,13 @@ public sealed class TangramTests : Playthrough
             Turn(piece);
             Carry(piece, piece.correctPosition);
             Assert.True(Game.snappedPieces.Contains(piece), $"{piece.Name} was not laid");
+            Assert.Equal(piece == Game.pieces[^1] ? MascotReactions.WIN : MascotReactions.CORRECT, Game.mascot!.Reaction);
             if (piece == Game.pieces[1])
                 Shot("2-mid-play");
         }
 
         UntilHeard("VO_Word", seconds: 20);
+        Assert.Equal(MascotReactions.WIN, Game.mascot!.Reaction);
         Seconds(2);
         Shot("4-ending");
         Tap(Game.interactiveAnimationSwf.Transform.Position + new Vector3(0, 0.5f, 0));
