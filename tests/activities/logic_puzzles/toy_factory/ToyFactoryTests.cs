@@ -59,7 +59,7 @@ public sealed class ToyFactoryTests : Playthrough
     }
 
     [Fact]
-    public void A_wrong_colour_lowers_the_level_by_one()
+    public void A_wrong_colour_and_an_idle_spell_each_lower_the_level_by_one()
     {
         Open("toy-factory", age: 5, level: 3);
         UntilHeard("Topics/Toys/", seconds: 30);
@@ -67,8 +67,11 @@ public sealed class ToyFactoryTests : Playthrough
         Until(() => Piece(wanted: false) is not null, seconds: 20);
         Drop(Piece(wanted: false)!);
         UntilHeard("Incorrect/Incorrect");
+
+        // Eight seconds without a touch are one idle spell; the next comes only after its voices.
+        Seconds(9);
         var result = Exit();
-        Assert.Equal((1, 2), (result.Misses, result.Level));
+        Assert.Equal((1, 1), (result.Misses, result.Level));
     }
 
     [Fact]
