@@ -32,6 +32,7 @@ public sealed class MysteryMazeContent : ActivityContent
     private static readonly Color m_hedge = Color.Hex("#5E9C7A");
     private static readonly Color m_path = Color.Hex("#EADBB8");
     private static readonly Color m_fog = Color.Hex("#2E2A5C");
+    private static readonly Color m_meeting = Color.Hex("#E9DCF5");
 
     /// <summary>The secrets: an animal of the night each, with its fact.</summary>
     private static readonly (string Name, string Picture, string Fact)[] m_secrets =
@@ -77,6 +78,13 @@ public sealed class MysteryMazeContent : ActivityContent
             game.puzzleScene = puzzleScene;
             // Below the pieces, whose sorting groups the game orders 1 and 2.
             puzzleScene.Picture("Table", Widgets.Panel(15.6f, 9, Color.Hex("#F4EAFB")), order: -5);
+
+            // Where the picture comes together, and the character who watches it happen.
+            puzzleScene.Picture("Place", Picture.Box(PIECE_SIZE, PIECE_SIZE, m_meeting, rounding: 0.3f)
+                .Outline(0.08f, m_meeting.Darker(), dash: 0.3f), order: -4);
+            var watcher = puzzleScene.Actor("Tazzle", Mascots.Tazzle.Holding(Picture.Of("flashlight").Sized(0.9f).Turned(40)).Lively(),
+                order: PUZZLE_ORDER - 1).At(-3.25f, -4.2f).Scaled(0.5f);
+            game.puzzleMascot = watcher.Add<MascotReactions>();
             game.puzzlePiecesPos = [.. new Vector2[] { new(-5.4f, 2.3f), new(5.4f, 2.3f), new(-5.4f, -2.3f), new(5.4f, -2.3f) }
                 .Select((place, i) => puzzleScene.Child($"Start {i + 1}").At(place.X, place.Y).Transform)];
             game.puzzles = [.. m_secrets.Select(secret => Puzzle(puzzleScene, secret.Name, secret.Picture))];

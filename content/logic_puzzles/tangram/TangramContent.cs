@@ -9,6 +9,7 @@ public sealed class TangramContent(string id, TangramFigure figure) : ActivityCo
     private const float BOARD_Y = -0.4f;
     private const int SHADOW_ORDER = 4;
     private const int PIECE_ORDER = 10;
+    private const int MASCOT_ORDER = 30;
     private const int TURNS = 4;
     private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
     private static readonly Color m_hole = Color.Hex("#C9A27C");
@@ -67,6 +68,13 @@ public sealed class TangramContent(string id, TangramFigure figure) : ActivityCo
             game.dragPoint = scene.Child("Drag point").At(Board + new Vector3(figure.Places[0].Cell.X, figure.Places[0].Cell.Y)).Transform;
             Lay(scene, game);
             End(scene, game);
+
+            // Tazzle, who tells the child what to do, stands beside the board and cheers each piece that is laid.
+            var tazzle = scene.Actor("Tazzle", Mascots.Tazzle.Lively().Plays("CONGRATULATIONS", Motions.Win), order: MASCOT_ORDER)
+                .At(8.1f, -4.75f).Scaled(0.55f);
+            game.mascot = tazzle.Add<MascotReactions>();
+            game.wellDoneAnimationSwf = tazzle;
+            tazzle.SceneObject.InSight();
         });
         Speak();
     }

@@ -19,6 +19,9 @@ public partial class MysteryMazeController
     public List<Transform> puzzlePiecesPos = [];
     public Transform playerLight = null!;
 
+    /// <summary>The character beside the puzzle table, who cheers each join.</summary>
+    public MascotReactions? puzzleMascot;
+
     [NotStored] public MysteryMazePuzzle? currentPuzzle;
 
     private List<MysteryMazePuzzle> m_puzzlesCopy = [];

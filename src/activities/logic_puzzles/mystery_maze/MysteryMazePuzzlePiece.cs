@@ -81,7 +81,7 @@ public class MysteryMazePuzzlePiece : Behaviour
                 continue;
 
             far.Transform.Position = (neighbour.Position + loose.correctDistance).WithZ(0);
-            m_controller?.GetSound("Sounds/Puzzle/FX_PuzzleJoin", "JoinPiece").Play();
+            Joined();
             StartRoutine(CheckPieces());
             return;
         }
@@ -145,7 +145,14 @@ public class MysteryMazePuzzlePiece : Behaviour
         if (Array.Find(entry.pieceRef.adjacentPieces, back => back.pieceRef == this) is { } back)
             back.connected = true;
         if (sound)
-            m_controller?.GetSound("Sounds/Puzzle/FX_PuzzleJoin", "JoinPiece").Play();
+            Joined();
+    }
+
+    /// <summary>A join is heard, and the mascot beside the table cheers it.</summary>
+    private void Joined()
+    {
+        m_controller?.GetSound("Sounds/Puzzle/FX_PuzzleJoin", "JoinPiece").Play();
+        m_controller?.puzzleMascot?.Correct();
     }
 
     /// <summary>The joined neighbours, and theirs, with where each lies from this piece.</summary>

@@ -253,6 +253,7 @@ public class PieceComponent : Behaviour
         spriteRendererShadow.Transform.SetParent(m_gameController.insideBorderContainer, keepWorldPose: false);
         spriteRendererShadow.Transform.Position = Transform.Position;
         m_gameController.snappedPieces.Add(this);
+        m_gameController.mascot?.Correct();
         spriteRenderer.Sprite = m_currentSpriteData.inside;
 
         var turn = Quaternion.FromAngles(shapeCollider.Transform.LocalAngles);

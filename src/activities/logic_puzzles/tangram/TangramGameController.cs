@@ -65,6 +65,9 @@ public partial class TangramGameController : ActivityController<TangramObjective
     public SceneObject endParent = null!;
     public ClipController interactiveAnimationSwf = null!;
     public ClipController? wellDoneAnimationSwf;
+
+    /// <summary>The mascot beside the board, who cheers each laid piece and the finished figure.</summary>
+    public MascotReactions? mascot;
     public TextPill textPill = null!;
     public AgeFeaturesManager<TangramAgeFeatures> ageFeaturesManager = new();
 
@@ -98,6 +101,7 @@ public partial class TangramGameController : ActivityController<TangramObjective
     {
         timeout.StopTimeout();
         StopClue();
+        mascot?.Win();
         EventsController.SetGameCompleted(true);
         StartRoutine(Ending());
     }

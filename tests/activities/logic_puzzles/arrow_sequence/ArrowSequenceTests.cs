@@ -99,6 +99,7 @@ public sealed class ArrowSequenceTests : Playthrough
 
             var solution = Solve();
             Assert.True(solution != null, $"round {rounds + 1} has no way of {Game.m_roundDistance} arrows");
+            Assert.Equal(Math.Min(Game.m_roundDistance - 1, 3), Game.m_currentObstacles.Count);
             Assert.Null(Solve(Game.m_roundDistance - 1));
             var cheers = TimesHeard("Voices/Yeah");
             if (Game.m_interactiveMode)

@@ -118,6 +118,8 @@ public sealed class MysteryMazeTests : Playthrough
         foreach (var entry in first.adjacentPieces)
             Place(entry.pieceRef, first.Transform.Position.XY + entry.correctDistance + roughly);
 
+        Assert.Equal(MascotReactions.CORRECT, Game.puzzleMascot!.Reaction);
+
         var corner = pieces.First(piece => !piece.connected && Array.TrueForAll(first.adjacentPieces, entry => entry.pieceRef != piece) && piece != first);
         var beside = corner.adjacentPieces[0];
         Place(corner, beside.pieceRef.Transform.Position.XY - beside.correctDistance - roughly);

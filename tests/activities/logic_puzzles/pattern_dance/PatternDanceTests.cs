@@ -25,6 +25,7 @@ public sealed class PatternDanceTests : Playthrough
         Assert.Equal(1, Clock.Time - firstStep, 0.05);
         UntilInputOpens();
         Assert.True(TimesHeard("VO_Intro_2") == 1 && TimesHeard("Mx_PatternLoop") == 1);
+        var firstItems = string.Join(" ", Game.sounds);
         Enter(right: false);
         Shot("2-wrong-letter");
         FillRow();
@@ -33,8 +34,9 @@ public sealed class PatternDanceTests : Playthrough
         UntilHeard("VO_Incorrect", ROUND_PATIENCE);
         Assert.Equal(0, TimesHeard("VO_Incorrect_Continue"));
 
-        // The retry keeps the right letters and opens only the wrong place.
+        // The retry keeps the right letters and their items, and opens only the wrong place.
         UntilInputOpens();
+        Assert.Equal(firstItems, string.Join(" ", Game.sounds));
         Assert.Single(Stage.m_inputPattern, place => place == '?');
         FillRow();
         UntilHeard("VO_Congrats_", ROUND_PATIENCE);

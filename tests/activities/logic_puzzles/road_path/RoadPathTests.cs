@@ -80,7 +80,9 @@ public sealed class RoadPathTests : Playthrough
         Until(() => Tweens.IsPlaying("Clue"), seconds: 10);
         Seconds(1.1f);
         Shot("3-hint");
-        UntilHeard("VO_Timeout_", seconds: 5);
+        // With only the first tile laid the hints take turns: a drag from the tray, then a tap on the house.
+        UntilHeard("VO_Timeout_01", seconds: 5);
+        UntilHeard("VO_Timeout_02", seconds: 15);
 
         // A tile dropped beside the board goes back to the tray, and the tray keeps its tile.
         var stray = TrayPiece(Game.pieces[0].directions);

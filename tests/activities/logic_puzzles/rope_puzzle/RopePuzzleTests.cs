@@ -71,9 +71,15 @@ public sealed class RopePuzzleTests : Playthrough
     [Theory]
     [InlineData(3, true)]
     [InlineData(4, false)]
-    public void Only_a_toddler_sees_the_place_of_the_carried_piece_and_has_it_caught_from_afar(int age, bool guided)
+    [InlineData(null, true)]
+    public void Only_a_toddler_sees_the_place_of_the_carried_piece_and_has_it_caught_from_afar(int? age, bool guided)
     {
-        Open(ID, age);
+        // A host that gives no age is taken to have the youngest child.
+        Open(ID, age ?? 4, change: json =>
+        {
+            if (age is null)
+                json.Remove("child_age");
+        });
         UntilRoundHangs();
         // One of the right half, which is let go further right: its shape just clears its place's shape, not its circle.
         var piece = Hanging.First(each => PlaceOf(each).Transform.Position.X > Game.Wireframe!.Transform.Position.X);

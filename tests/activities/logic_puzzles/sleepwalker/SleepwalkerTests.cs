@@ -65,6 +65,16 @@ public sealed class SleepwalkerTests : Playthrough
         Assert.True(result.Clues(ClueType.Hand) + result.Clues(ClueType.Highlight) >= 1);
     }
 
+    [Fact]
+    public void Only_the_first_hint_comes_soon_and_the_next_waits_ten_seconds()
+    {
+        Open("sleepwalker", 5);
+        UntilHeard("VO_Instruction_0", seconds: 12);
+        Seconds(9);
+        var result = Exit();
+        Assert.Equal(2, result.Clues(ClueType.Hand));
+    }
+
     /// <summary>The movement states wait for these to finish; one that raised nothing would hold the sleeper for ever.</summary>
     [Fact]
     public void Every_sequence_that_the_sleeper_waits_for_says_when_it_has_finished()

@@ -18,6 +18,10 @@ public sealed class TangramTests : Playthrough
         Seconds(0.5f);
         Shot("1-opening");
 
+        // Below 4 each piece has its own place, drawn on the shape; from 6 some pieces start turned wrong.
+        Assert.Equal(age <= 3, Game.puzzleClue.SceneObject.ActiveSelf);
+        Assert.Equal(age >= 6, Game.piecesSetToRandomRotation > 0);
+
         var last = Game.pieces[^1];
         var home = last.Transform.Position;
         Carry(last, new Vector3(3.6f, 1.4f, 0));
@@ -33,11 +37,13 @@ public sealed class TangramTests : Playthrough
             Turn(piece);
             Carry(piece, piece.correctPosition);
             Assert.True(Game.snappedPieces.Contains(piece), $"{piece.Name} was not laid");
+            Assert.Equal(piece == Game.pieces[^1] ? MascotReactions.WIN : MascotReactions.CORRECT, Game.mascot!.Reaction);
             if (piece == Game.pieces[1])
                 Shot("2-mid-play");
         }
 
         UntilHeard("VO_Word", seconds: 20);
+        Assert.Equal(MascotReactions.WIN, Game.mascot!.Reaction);
         Seconds(2);
         Shot("4-ending");
         Tap(Game.interactiveAnimationSwf.Transform.Position + new Vector3(0, 0.5f, 0));

@@ -17,6 +17,7 @@ public sealed class ToyFactoryTests : Playthrough
     {
         Open("toy-factory", age: 5, level: level);
         UntilHeard("Topics/Toys/", seconds: 30);
+        Assert.Equal(1, TimesHeard(level == 1 ? "Grammar1/G1" : "Grammar3/G3_1"));
         Seconds(2);
         Shot("1-opening");
 
@@ -55,6 +56,22 @@ public sealed class ToyFactoryTests : Playthrough
         Open("toy-factory", level: 3);
         Assert.Equal(COLOURS, BuildToys());
         Assert.True(Result().Completed);
+    }
+
+    [Fact]
+    public void A_wrong_colour_and_an_idle_spell_each_lower_the_level_by_one()
+    {
+        Open("toy-factory", age: 5, level: 3);
+        UntilHeard("Topics/Toys/", seconds: 30);
+        Assert.Equal(1, TimesHeard("Grammar2/G2"));
+        Until(() => Piece(wanted: false) is not null, seconds: 20);
+        Drop(Piece(wanted: false)!);
+        UntilHeard("Incorrect/Incorrect");
+
+        // Eight seconds without a touch are one idle spell; the next comes only after its voices.
+        Seconds(9);
+        var result = Exit();
+        Assert.Equal((1, 1), (result.Misses, result.Level));
     }
 
     [Fact]
