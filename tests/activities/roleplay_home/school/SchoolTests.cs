@@ -77,5 +77,9 @@ public sealed class SchoolTests : Playthrough
         Assert.Equal((true, 5, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Horn", "Chair", "Bag", "Pencil", "Book", "Final"], result.Phases);
         Assert.Equal(6, result.Level);
+
+        // The level climbs with the steps, and the instructions with it: the bags are asked for in the second grammar,
+        // the pencils and books in the third.
+        Assert.True(TimesHeard("Grammar2/G2") > 0 && TimesHeard("Grammar3/G3") > 0);
     }
 }
