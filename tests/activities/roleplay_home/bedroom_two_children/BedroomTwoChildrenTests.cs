@@ -88,6 +88,9 @@ public sealed class BedroomTwoChildrenTests : Playthrough
         Assert.True(result.Completed);
         Assert.Equal((PAIRS * 2, 1), (result.Hits, result.Misses));
         Assert.Equal(["Intro", "Toys", "Radio", "Lamp", "Bedtime", "Final"], result.Phases);
+
+        // Only the youngest see the thought balloon with the toy in it.
+        Assert.Equal(level == 1, result.Clues(ClueType.PopUp) > 0);
     }
 
     /// <summary>A shelf judges only the toy dropped on it, not one that happens to lie there.</summary>
