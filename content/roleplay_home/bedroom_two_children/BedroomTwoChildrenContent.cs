@@ -59,7 +59,7 @@ public sealed class BedroomTwoChildrenContent : ActivityContent
     protected override void Define()
     {
         var scene = Scene("Bedroom").Set(Backdrops.Of("SharedBedroom",
-            m_room.InPlace("wall"), m_room.InPlace("far"), m_room.InPlace("floor"), m_room.InPlace("near")));
+            m_room.InPlace("wall"), m_room.InPlace("far"), m_room.InPlace("decor"), m_room.InPlace("floor"), m_room.InPlace("near")));
         var input = scene.OlderInput();
         scene.Child<BedroomController>("Game", game =>
         {

@@ -43,6 +43,10 @@ public sealed class KitchenDishesContent : ActivityContent
         scene.Picture("Backdrop sink", Backdrops.Of("KitchenSink",
             m_right.InPlace("wall"), m_right.InPlace("far"), m_right.InPlace("counter"), m_right.InPlace("sink"),
             m_right.InPlace("board")), order: -999).At(SINK_RIGHT, 0, 5);
+
+        // The room is drawn wider than the view, so a wide screen shows more of it and keeps the height: the dish in the
+        // sink and on the board stays whole however far the camera zooms in.
+        scene.FindInChildren<CameraScaler>()!.maxAspectRatio = new(16, 9);
         var input = scene.OlderInput();
         scene.Child<Kitchen2Controller>("Game", game =>
         {

@@ -30,6 +30,8 @@ public sealed class BathroomTests : Playthrough
         Seconds(0.8f);
         Shot("3-hint");
         Assert.Equal(BathroomController.Flow.Toothbrush, Game.Phase);
+        Assert.True(Tweens.IsPlaying("ItemClue"), "The brush wiggles beside the bubble.");
+        UntilHeard("Toothbrush/Timeout");
 
         Brush(toothbrush);
         Until(() => Game.Phase == BathroomController.Flow.Glass);

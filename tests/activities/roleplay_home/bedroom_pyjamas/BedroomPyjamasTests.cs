@@ -104,6 +104,10 @@ public sealed class BedroomPyjamasTests : Playthrough
         Assert.Equal((5, 1), (result.Hits, result.Misses));
         Assert.Equal(["Intro", "Low", "High", "Pajamas", "Pillow", "Nightstand", "Final"], result.Phases);
         Assert.True(result.Clues(ClueType.Highlight) > 0);
+
+        // Five steps raise the level from 1, and the idle spells of the pyjamas step took some of it back.
+        if (level == 1)
+            Assert.InRange(result.Level, 2, 5);
     }
 
     /// <summary>What the hint of the toy step bounces at this level: the shelf, or one of its toys.</summary>

@@ -88,5 +88,25 @@ public sealed class BedroomTwoChildrenTests : Playthrough
         Assert.True(result.Completed);
         Assert.Equal((PAIRS * 2, 1), (result.Hits, result.Misses));
         Assert.Equal(["Intro", "Toys", "Radio", "Lamp", "Bedtime", "Final"], result.Phases);
+
+        // Only the youngest see the thought balloon with the toy in it.
+        Assert.Equal(level == 1, result.Clues(ClueType.PopUp) > 0);
+    }
+
+    /// <summary>A shelf judges only the toy dropped on it, not one that happens to lie there.</summary>
+    [Fact]
+    public void A_toy_lying_on_the_other_shelf_is_not_judged_when_another_is_dropped()
+    {
+        Open("bedroom-two-children", age: 5, level: 3);
+        Until(() => Game.correctElement is { } wanted && CanDrag(wanted));
+        var toy = Game.correctElement!;
+        var shelf = Game.GetCurrentShelf();
+        var other = shelf == Game.leftShelfBehaviour ? Game.rightShelfBehaviour : Game.leftShelfBehaviour;
+        Game.RoundToys.First(each => each != toy).Transform.Position = other.Transform.Position;
+        Frames(3);
+        Drag(toy, shelf);
+        Until(() => shelf.PlacedCount == 1);
+        var outcome = Exit();
+        Assert.Equal((1, 0), (outcome.Hits, outcome.Misses));
     }
 }

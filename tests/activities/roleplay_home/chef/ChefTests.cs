@@ -41,6 +41,12 @@ public sealed class ChefTests : Playthrough
         Until(() => !Tweens.IsPlaying(first.SceneObject));
         Assert.True(Oven.canDropItem);
 
+        // A cooked food is not cooked again: the free oven sends it back.
+        Drag(first, Oven.itemPos.Position);
+        Until(() => !Tweens.IsPlaying(first.SceneObject));
+        Assert.Equal(first.StartPosition, first.Transform.Position);
+        Assert.True(Oven.canDropItem);
+
         var second = OnCounter.Find(food => food != first)!;
         Drag(second, Oven.itemPos.Position);
         Until(() => Oven.CurrentFood == second);
@@ -55,7 +61,10 @@ public sealed class ChefTests : Playthrough
         Until(() => !Oven.exitButton.SceneObject.ActiveSelf);
         Feed(second);
         while (OnCounter.Count > 0)
+        {
+            Assert.Equal(ChefController.Flow.Game, Game.Phase);
             Feed(OnCounter[0]);
+        }
 
         UntilHeard("Music Ending");
         Seconds(1.5f);
@@ -64,6 +73,23 @@ public sealed class ChefTests : Playthrough
         Assert.True(result.Completed);
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.Equal(foods, result.Inputs(InputResult.Successful));
+    }
+
+    /// <summary>The idle hints take turns, and a cooking that ends brings them back.</summary>
+    [Fact]
+    public void Hints_point_to_the_mouth_then_the_oven_and_come_back_once_a_food_is_cooked()
+    {
+        Open("chef", age: 4);
+        Until(() => Game.Phase == ChefController.Flow.Game);
+        UntilHeard("Motivate/MotivateCharacter");
+        UntilHeard("Motivate/MotivateMachine");
+        Cook(OnCounter[0]);
+
+        // The oven's own call to feed Wemble, then, after an idle spell, the hint from the oven to the mouth.
+        UntilHeard("Motivate/MotivateCharacter");
+        UntilHeard("Motivate/MotivateCharacter");
+        var outcome = Exit();
+        Assert.Equal(3, outcome.Clues(ClueType.Hand));
     }
 
     [Fact]

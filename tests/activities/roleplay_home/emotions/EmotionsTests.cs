@@ -38,6 +38,14 @@ public sealed class EmotionsTests : Playthrough
         Shot("3-hint");
         Assert.NotEqual(Vector3.One, Tappable[0].Transform.LocalScale);
 
+        // In a round the reminder asks the question again.
+        UntilHeard("PexoIs");
+
+        // The third spell without an answer tints the room with the colour of the feeling asked for.
+        UntilHeard("Motivate");
+        var wanted = Tappable.Single(button => button.id.ToLowerInvariant() == Game.text.Text);
+        Assert.Equal(wanted.buttonColor, Game.background.Color);
+
         var slipped = Game.text.Text;
         Tap(Tappable.Find(button => button.id.ToLowerInvariant() != slipped)!);
         for (var round = 0; round < feelings; round++)

@@ -20,6 +20,9 @@ public sealed class FamilyTests : Playthrough
         Open("family", age, level: 3);
         Until(() => OnShow.Count == 2);
         Shot("1-opening");
+
+        // Level 3 asks in the second grammar; the slip and the idle spell bring the level down to the first.
+        UntilHeard("Grammar2/CanYouTap");
         Assert.Equal(2, All<FamilyCharacter>().Select(member => member.Name).Distinct().Count());
 
         var asked = Game.GetCurrentObjective().name;
@@ -51,5 +54,6 @@ public sealed class FamilyTests : Playthrough
         Assert.Equal(1, (int)result.Json["objectives"]![slipped.ToLowerInvariant()]!["misses"]!);
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.Equal(level, result.Level);
+        Assert.True(TimesHeard("Grammar1/CanYouTap") > 0);
     }
 }

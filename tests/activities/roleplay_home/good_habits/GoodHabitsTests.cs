@@ -66,6 +66,7 @@ public sealed class GoodHabitsTests : Playthrough
         Until(() => Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
         Seconds(0.6f);
         Shot("3-hint");
+        UntilHeard("Wet/Timeout", seconds: 20);
         HoldTapOver(Game.waterWet, Left);
         Release();
         Assert.False(Game.waterWet.IsCompleted);

@@ -30,6 +30,7 @@ public sealed class KitchenDishesTests : Playthrough
         UntilHeard("Motivate/Motivate_");
         Seconds(0.8f);
         Shot("3-hint");
+        Assert.True(Tweens.IsPlaying(Kitchen2Controller.CLUE_TWEEN), "The idle spell bounces what to tap.");
 
         for (var round = 0; round < dishes; round++)
             Wash(Dish, shoot: round == 0);

@@ -30,6 +30,9 @@ public sealed class LaundryTests : Playthrough
         Until(() => Game.clueObject.ActiveSelf && Game.clueObject.Transform.LocalScale.Y > 0.9f);
         Shot("3-hint");
 
+        // The picture comes only at levels 1 to 3: from level 6 the idle spells first bring the level down to 3.
+        Assert.Equal(level > 3 ? 3 : 1, TimesHeard("Motivate/Motivate"));
+
         var tries = 0;
         while (Game.Phase == LaundryController.Flow.Clothes && tries++ < 12)
         {
@@ -87,6 +90,9 @@ public sealed class LaundryTests : Playthrough
         Assert.Equal(["Intro", "Clothes", "Soap", "Wash", "Dry"], result.Phases[..5]);
         Assert.Equal("Final", result.Phases[^1]);
         Assert.Equal(GARMENTS, result.Phases.Count(phase => phase == "Iron"));
+
+        // Each ironed garment raises the level, whatever the idle spells took away before.
+        Assert.Equal(6, result.Level);
     }
 
     /// <summary>A garment on the line that may be taken down.</summary>

@@ -64,11 +64,15 @@ public sealed class SchoolTests : Playthrough
 
         Until(() => Game.Phase == SchoolController.Flow.Book && Game.books.TrueForAll(CanDrag));
         var shelf = Find<SchoolBookShelveBehaviour>();
-        foreach (var book in Game.books)
-        {
-            Drag(book, shelf);
-            Seconds(0.7f);
-        }
+        Drag(Game.books[0], shelf);
+        Seconds(0.7f);
+
+        // The book already on the shelf touches it for good; one let go far away stays out.
+        Drag(Game.books[1], new Vector3(0.3f, 2.4f));
+        Seconds(0.5f);
+        Assert.Equal(1, shelf.m_positionNumber);
+        Drag(Game.books[1], shelf);
+        Seconds(0.7f);
 
         UntilHeard("ThankYou");
         Seconds(1.5f);
@@ -77,5 +81,9 @@ public sealed class SchoolTests : Playthrough
         Assert.Equal((true, 5, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Horn", "Chair", "Bag", "Pencil", "Book", "Final"], result.Phases);
         Assert.Equal(6, result.Level);
+
+        // The level climbs with the steps, and the instructions with it: the bags are asked for in the second grammar,
+        // the pencils and books in the third.
+        Assert.True(TimesHeard("Grammar2/G2") > 0 && TimesHeard("Grammar3/G3") > 0);
     }
 }
