@@ -19,6 +19,12 @@ public sealed partial class RewardCarouselContent : ActivityContent
     private const int MASCOT_ORDER = 30;
     private const int DOOR_ORDER = 20;
 
+    /// <summary>For the trip's large, flat pictures: as sharp as a screen of 1280 by 720 shows them, and quick to load.</summary>
+    private const float FLAT_DETAIL = 0.5f;
+
+    /// <summary>The lab is seen mostly from afar, with the carousel down, where this is as sharp as the screen.</summary>
+    private const float LAB_DETAIL = 0.42f;
+
     private static readonly SvgSheet m_lab = SvgSheet.Load("lab.svg");
     private static readonly SvgSheet m_travel = SvgSheet.Load("travel.svg");
     private static readonly SvgSheet m_pieces = SvgSheet.Load("pieces.svg");
@@ -44,7 +50,7 @@ public sealed partial class RewardCarouselContent : ActivityContent
         var scene = Scene(LOADING);
         var camera = scene.StandardCamera();
         camera.BackgroundColor = Color.Hex("#D6E4F6");
-        scene.Picture("Backdrop", Backdrops.Of("LabSky", m_lab.InPlace("wall")), BACKDROP_ORDER).At(0, 0, 5);
+        scene.Picture("Backdrop", Backdrops.Of("LabSky", m_lab.InPlace("wall")).Detailed(FLAT_DETAIL), BACKDROP_ORDER).At(0, 0, 5);
         scene.Actor("Gizmet", Gizmet.Plays("FALL", Motions.Fall.Looped(2).With(Motions.Wobble.Looped(2))), order: MASCOT_ORDER).At(0, -1.6f);
         scene.Child<SceneAsyncLoader>("Loader", loader => (loader.sceneToLoad, loader.minimumWait) = (CAROUSEL, 2));
         scene.Child<MetagameLoadSequencer>("Falling");
@@ -74,7 +80,7 @@ public sealed partial class RewardCarouselContent : ActivityContent
     {
         var lab = scene.Child("Lab");
         game.bgLab = lab.Picture("Backdrop", Picture.Stack(m_lab.InPlace("wall"), m_lab.InPlace("gallery"), m_lab.InPlace("machines"),
-            m_lab.InPlace("floor")).Cropped(33, 21.5f).Called("Lab"), BACKDROP_ORDER).At(0, 3.25f, 5);
+            m_lab.InPlace("floor")).Cropped(33, 21.5f).Called("Lab").Detailed(LAB_DETAIL), BACKDROP_ORDER).At(0, 3.25f, 5);
         game.gizmetLab = lab.Actor("Gizmet", LabGizmet, order: MASCOT_ORDER).At(-6.3f, -4.3f).InSight().SettlingInto("IDLE_1",
             "GIZ_MET_IN", "HAT_1", "HAT_2", "HAT_3", "BYE", "LOOK_ICON", "LOOK_ICON_YES");
         game.tazzleLab = lab.Actor("Tazzle", LabFriend(Mascots.Tazzle), order: MASCOT_ORDER).At(-3.5f, -4.3f).InSight()
@@ -112,15 +118,15 @@ public sealed partial class RewardCarouselContent : ActivityContent
     private static SceneObject Travel(SceneObject scene, MetagameController game)
     {
         var travel = scene.Child("Travel").Inactive();
-        game.skyTravel = travel.Picture("Sky", m_travel.InPlace("sky").Called("TravelSky"), BACKDROP_ORDER).At(0, 0, 5);
-        game.bgTravel = travel.Picture("Meadow", m_travel.InPlace("land").Called("TravelLand"), BACKDROP_ORDER + 1).At(0, 0, 4);
+        game.skyTravel = travel.Picture("Sky", m_travel.InPlace("sky").Called("TravelSky").Detailed(FLAT_DETAIL), BACKDROP_ORDER).At(0, 0, 5);
+        game.bgTravel = travel.Picture("Meadow", m_travel.InPlace("land").Called("TravelLand").Detailed(FLAT_DETAIL), BACKDROP_ORDER + 1).At(0, 0, 4);
         var gateAt = travel.Child("Gate frame").At(-2.3f, 0);
         game.doorTravel = gateAt.Picture("Gate", m_pieces["gate"].Sized(8.2f), 5).At(0, 7.5f).Transform;
 
         var circles = travel.Child("Circles").At(22, -2.7f);
         string[] colours = ["#FFD6E0", "#FFE9B0", "#D4F2C4", "#C9E6FA", "#E3D7F8", "#FFD9BF"];
         game.circlesTravel = [.. colours.Select((colour, ring) =>
-            circles.Picture($"Circle {ring}", Picture.Circle(10 - ring * 1.6f, Color.Hex(colour)), order: 10 + ring))];
+            circles.Picture($"Circle {ring}", Picture.Circle(10 - ring * 1.6f, Color.Hex(colour)).Detailed(FLAT_DETAIL), order: 10 + ring))];
         game.circlesTravelParent = circles;
 
         var runners = travel.Actor("Runners", Runner(Mascots.Tazzle).Plays("POINTS", Motions.Win), order: MASCOT_ORDER + 2).At(0, -3.9f);

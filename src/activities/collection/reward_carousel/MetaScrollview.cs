@@ -274,7 +274,8 @@ public sealed class MetaScrollview : Behaviour
         var data = m_visibleItems[index];
         var picture = data.item;
 
-        var overlay = picture.Instantiate(picture.Transform.Parent);
+        // Beside the item, in the carousel, so that it flies to the item's own place and size.
+        var overlay = picture.Instantiate(Transform);
         overlay.Transform.LocalScale = Vector3.One * REVEAL_START_SCALE;
         overlay.Transform.LocalPosition = data.Transform.LocalPosition - new Vector3(0, REVEAL_RISE, 0);
         // The copy flies in with the plain look; see UpdateItem.
@@ -282,8 +283,8 @@ public sealed class MetaScrollview : Behaviour
         yield return Wait.Seconds(REVEAL_APPEAR_WAIT);
 
         overlay.SortingOrder = REVEAL_ORDER;
-        overlay.Transform.ScaleTo(data.Transform.LocalScale, REVEAL_FLIGHT);
-        yield return overlay.Transform.LocalMoveTo(data.Transform.LocalPosition, REVEAL_FLIGHT);
+        overlay.Transform.ScaleTo(data.Transform.LocalScale * picture.Transform.LocalScale.X, REVEAL_FLIGHT);
+        yield return overlay.Transform.LocalMoveTo(data.Transform.LocalPosition + picture.Transform.LocalPosition, REVEAL_FLIGHT);
 
         picture.Color = picture.Color.WithAlpha(0);
         var glow = lightingPrefab.Instantiate(overlay.Transform);

@@ -59,6 +59,9 @@ public sealed class RewardCarouselTests : Playthrough
 
         // Left alone there, the friends turn back, and the carousel reveals the new thing.
         Until(() => Game.Phase == Flow.Travel, seconds: 12);
+        Until(() => Carousel.SceneObject.AllInChildren<SpriteRenderer>().Any(picture => picture.SortingOrder == 100), seconds: 30);
+        Seconds(2.3f);
+        Shot("4-reveal");
         Until(() => Entry(11).state == MetagameTimelineItem.State.Unlocked, seconds: 30);
         Until(() => InTheLab, seconds: 20);
         Shot("4-mid-play");
