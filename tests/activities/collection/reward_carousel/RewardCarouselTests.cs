@@ -41,7 +41,12 @@ public sealed class RewardCarouselTests : Playthrough
         Assert.Equal(MetagameTimelineItem.State.Unlocking, Entry(11).state);
         Assert.Equal(20, Carousel.timeline.Count);
 
-        // The new thing's trip starts by itself: through the gate and into its world, whose pictures are downloaded.
+        // The carousel comes down with the new thing still grey, and its trip starts by itself: through the gate and into
+        // its world, whose pictures are downloaded.
+        Until(() => Game.Phase == Flow.Lab, seconds: 10);
+        Until(() => !Carousel.IsScrolling() && Entry(11).itemTexture != null, seconds: 5);
+        Assert.Equal("Tandrel/Sprites/Unlocking", ItemObject(11).item.SharedMaterial?.Shader.Name);
+        Shot("1-carousel");
         Until(() => Game.Phase == Flow.Travel, seconds: 15);
         UntilHeard("12_ABRE COMPUERTA", seconds: 5);
         Seconds(2);
