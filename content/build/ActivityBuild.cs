@@ -27,6 +27,8 @@ public static class ActivityBuild
         AtomicFile.Write(thumbnail, Thumbnails.Of(scene.Contents, listing).PngWide(ActivityUI.THUMBNAIL_WIDTH));
         foreach (var (file, bundle) in activity.PackagedBundles)
             AtomicFile.Write(Path.Combine(folder, file), bundle.Pack());
+        foreach (var (file, bytes) in activity.ServedFiles)
+            AtomicFile.Write(Path.Combine(folder, file), bytes());
 
         var entry = new JsonObject
         {

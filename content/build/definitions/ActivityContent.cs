@@ -31,6 +31,9 @@ public abstract partial class ActivityContent
 
     internal SortedSet<string> TaughtWords { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Files that the program's own content server hands out, by their path below its content folder.</summary>
+    internal SortedDictionary<string, Func<byte[]>> ServedFiles { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The bundle of a group. A group that is none of the constants above is also the bundle's name.</summary>
     public BundleContents Bundle(string group) => Bundles[group] = Bundles.GetValueOrDefault(group) ?? new();
 
@@ -51,6 +54,12 @@ public abstract partial class ActivityContent
     /// <summary>A bundle that no host lists: a file in the program's own content folder.</summary>
     protected BundleContents PackagedBundle(string file) =>
         PackagedBundles[file] = PackagedBundles.GetValueOrDefault(file) ?? new();
+
+    /// <summary>
+    /// A file that the activity downloads, served by the program's own content server at this path (such as
+    /// "Meta/items/bus.png") unless the setting of its server names another.
+    /// </summary>
+    protected void Serve(string path, Func<byte[]> file) => ServedFiles[path] = file;
 
     /// <summary>The word labels that this activity's objectives can have; the automatic tester checks them.</summary>
     protected void Teaches(params IEnumerable<string> words) => TaughtWords.UnionWith(words);

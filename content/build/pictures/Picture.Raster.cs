@@ -60,6 +60,9 @@ public sealed partial record Picture
     /// </summary>
     public Texture AsTexture(string name) => Called(name).Detailed(Sprite.DEFAULT_PIXELS_PER_UNIT / SHARP).Sprite.Texture;
 
+    /// <summary>A file of the picture for a game that makes its sprite at that many pixels to a unit.</summary>
+    public byte[] PngAt(float pixelsPerUnit) => Detailed(pixelsPerUnit / SHARP).Png();
+
     /// <summary>The picture as its sprite shows it.</summary>
     public byte[] Png()
     {

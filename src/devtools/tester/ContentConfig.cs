@@ -3,7 +3,7 @@ namespace Tandrel.DevTools;
 /// <summary>Reads a content configuration. Whatever is missing or of the wrong kind reads as empty.</summary>
 public static class ContentConfig
 {
-    public const string FILE_NAME = "config.json";
+    public const string FILE_NAME = ContentServer.CONFIG_FILE;
 
     /// <summary>
     /// Beside the configuration: a line of id, family and summary, parted by tabs, for every activity, built or not.

@@ -5,11 +5,9 @@ namespace Tandrel.DevTools;
 /// </summary>
 public static class ContentService
 {
-    private static readonly Lazy<ContentServer> m_local = new(() => new ContentServer(() => Folders.Content));
-
     /// <summary>Set by TANDREL_SERVICE_PRODUCTION, TANDREL_SERVICE_STAGING and TANDREL_SERVICE_DEV.</summary>
     public static string AddressOf(ShellTester.Environment environment) =>
         Environment.GetEnvironmentVariable($"TANDREL_SERVICE_{environment}".ToUpperInvariant()) is { Length: > 0 } address
             ? address.TrimEnd('/')
-            : m_local.Value.Address;
+            : ContentServer.Local.Address;
 }

@@ -33,6 +33,11 @@ public static class Http
     /// <summary>The whole body of an answer; an abort ends it as a connection failure.</summary>
     public static Load<byte[]> GetBytes(string address) => Loads.Start(token => Fetch(address, token));
 
+    /// <summary>The whole body of an answer, read into what the caller wants on the download's own thread.</summary>
+    /// <param name="read">Runs on another thread, so it must leave scenes alone.</param>
+    public static Load<T> Get<T>(string address, Func<byte[], T> read) where T : class =>
+        Loads.Start(async token => read(await Fetch(address, token)), static result => result);
+
     public static Load<string> GetText(string address) =>
         Loads.Start(token => Fetch(address, token), bytes => Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'));
 

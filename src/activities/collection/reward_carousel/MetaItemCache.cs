@@ -179,7 +179,7 @@ public sealed class MetaItemCache
     {
         if (item.priority < m_objectLoadBasePriority || item.file_path == null)
             return;
-        var request = MetaItemRequest.Send(item.file_path, out var error);
+        var request = MetaItemRequest.Send(item.file_path, item.type == Item.Type.Texture ? PictureFiles.IsWhole : HasBytes, out var error);
         if (request == null)
         {
             Log.Info($"error '{error}' requesting url {item.url_path}");
@@ -205,7 +205,7 @@ public sealed class MetaItemCache
             else
                 Log.Info("Item download was aborted from url " + item.url_path);
         }
-        else if (Decode(item, request.Bytes!) is not { } picture)
+        else if (!request.IsUsable || Decode(item, request.Bytes!) is not { } picture)
         {
             // Only what decodes is kept on disk, so a broken answer is asked for again next time.
             Forget(item, "not a picture");
@@ -243,6 +243,9 @@ public sealed class MetaItemCache
         item.file_path = null;
     }
 
+    private static bool HasBytes(byte[] bytes) => bytes.Length > 0;
+
+    /// <summary>Only what reads through to its last pixel counts: a picture cut short keeps its header.</summary>
     private static Asset? Decode(Item item, byte[] bytes)
     {
         if (item.type == Item.Type.Audio)

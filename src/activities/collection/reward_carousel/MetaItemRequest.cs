@@ -4,15 +4,16 @@ namespace Tandrel.Activities.Templates.Metagame;
 
 /// <summary>
 /// One load of a picture's bytes, from the disk cache ("file://" and its path) or from the picture server. It ends on the
-/// main thread; an abort ends it as well, and is told apart from a failure.
+/// main thread; an abort ends it as well, and is told apart from a failure. What came is checked on the load's own thread,
+/// so that a large picture is read through without holding up a frame.
 /// </summary>
 public sealed class MetaItemRequest
 {
     public const string FILE_SCHEME = "file://";
 
-    private readonly Load<byte[]> m_load;
+    private readonly Load<Reply> m_load;
 
-    private MetaItemRequest(Load<byte[]> load) => m_load = load;
+    private MetaItemRequest(Load<Reply> load) => m_load = load;
 
     /// <summary>Whether <see cref="Abort"/> was called before it ended.</summary>
     public bool IsAborted { get; private set; }
@@ -23,20 +24,24 @@ public sealed class MetaItemRequest
     public string? Error => m_load.IsDone && !m_load.Succeeded ? m_load.Error ?? "failed" : null;
 
     /// <summary>What came, once it has succeeded.</summary>
-    public byte[]? Bytes => m_load.Result;
+    public byte[]? Bytes => m_load.Result?.Bytes;
+
+    /// <summary>Whether what came passed the check that the request was sent with.</summary>
+    public bool IsUsable => m_load.Result?.IsUsable == true;
 
     /// <summary>Starts a load; none, with the reason, when the path is neither a file of the cache nor a web address.</summary>
-    public static MetaItemRequest? Send(string path, out string? error)
+    /// <param name="check">Tells whether the bytes are of use; runs on another thread.</param>
+    public static MetaItemRequest? Send(string path, Func<byte[], bool> check, out string? error)
     {
         error = null;
         if (path.StartsWith(FILE_SCHEME, StringComparison.Ordinal))
         {
             var file = path[FILE_SCHEME.Length..];
-            return new MetaItemRequest(Loads.Start(token => File.ReadAllBytesAsync(file, token)));
+            return new MetaItemRequest(Loads.Start(async token => Reply.Of(await File.ReadAllBytesAsync(file, token), check)));
         }
 
         if (Uri.TryCreate(path, UriKind.Absolute, out var address) && address.Scheme is "http" or "https")
-            return new MetaItemRequest(Http.GetBytes(path));
+            return new MetaItemRequest(Http.Get(path, bytes => Reply.Of(bytes, check)));
         error = $"'{path}' is not a web address";
         return null;
     }
@@ -50,5 +55,10 @@ public sealed class MetaItemRequest
             return;
         IsAborted = true;
         m_load.Abort();
+    }
+
+    private sealed record Reply(byte[] Bytes, bool IsUsable)
+    {
+        public static Reply Of(byte[] bytes, Func<byte[], bool> check) => new(bytes, check(bytes));
     }
 }

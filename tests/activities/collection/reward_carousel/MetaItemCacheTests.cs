@@ -146,6 +146,23 @@ public sealed class MetaItemCacheTests : EngineTest
     }
 
     [Fact]
+    public void A_picture_cut_short_after_a_whole_header_is_neither_shown_nor_kept()
+    {
+        Assert.NotNull(Texture.Decode(PictureServer.Cut));
+        var disk = OpenDisk();
+        disk.AddEntry(Url("owl-cut"), PictureServer.Cut);
+        var cache = NewCache(disk: disk);
+        cache.RequestItem(Url("fox-cut"), 1, 0, Carousel);
+        cache.RequestItem(Url("owl-cut"), 1, 1, Carousel);
+        Frames(3);
+
+        Assert.Empty(m_loaded);
+        Assert.Null(disk.FindEntry(Url("fox-cut")));
+        Assert.Null(disk.FindEntry(Url("owl-cut")));
+        Assert.Equal(2, Logged.Count(line => line.StartsWith("error 'not a picture' loading url ")));
+    }
+
+    [Fact]
     public void After_a_kill_the_cache_keeps_what_it_saved_and_clears_what_it_had_not()
     {
         var cache = NewCache();

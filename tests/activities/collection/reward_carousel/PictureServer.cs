@@ -9,13 +9,17 @@ namespace Tandrel.Tests;
 
 /// <summary>
 /// A picture server on a loopback port that misbehaves by name: a picture whose name holds "slow" comes in small pieces,
-/// "fail" gets a server error, "garbage" gets bytes that are no picture; any other is a picture. Once gone, it refuses all.
+/// "fail" gets a server error, "garbage" gets bytes that are no picture, "cut" a picture whose end is missing; any other is
+/// a picture. Once gone, it refuses all.
 /// </summary>
 internal sealed class PictureServer : IDisposable
 {
     /// <summary>A picture of one pixel.</summary>
     public static readonly byte[] Png = Convert.FromBase64String(
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8BQDwAEhQGAhKmMIQAAAABJRU5ErkJggg==");
+
+    /// <summary>The picture without its last chunks: its header is whole, its pixels are not.</summary>
+    public static readonly byte[] Cut = Png[..^24];
 
     private const int SLOW_PIECES = 4;
     private const int SLOW_PAUSE_MS = 40;
@@ -70,6 +74,7 @@ internal sealed class PictureServer : IDisposable
                 {
                     _ when target.Contains("fail") => ("500 Internal Server Error", "no"u8.ToArray()),
                     _ when target.Contains("garbage") => ("200 OK", Encoding.ASCII.GetBytes("<html>not here</html>")),
+                    _ when target.Contains("cut") => ("200 OK", Cut),
                     _ => ("200 OK", Png),
                 };
                 var head = $"HTTP/1.1 {status}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";

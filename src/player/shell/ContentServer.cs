@@ -5,14 +5,19 @@ using System.Text;
 using System.Threading;
 using System.Threading.Tasks;
 
-namespace Tandrel.DevTools;
-
-/// <summary>Serves the files of one folder, and nothing outside it, on a free loopback port until the program ends.</summary>
-internal sealed class ContentServer
+/// <summary>
+/// Serves the files of one folder, and nothing outside it, on a free loopback port until the program ends. The program's
+/// own, <see cref="Local"/>, serves its content folder: the content configuration and the pictures that activities
+/// download, for every content service whose address is not set.
+/// </summary>
+public sealed class ContentServer
 {
+    public const string CONFIG_FILE = "config.json";
     private const string CONFIGS = "/v1/configs/";
     private const int LONGEST_REQUEST = 8192;
     private const int PATIENCE_MS = 30_000;
+
+    private static readonly Lazy<ContentServer> m_local = new(() => new ContentServer(() => Folders.Content));
 
     private readonly TcpListener m_listener = new(IPAddress.Loopback, port: 0);
     private readonly Func<string> m_folder;
@@ -24,6 +29,9 @@ internal sealed class ContentServer
         Task.Run(Serve);
     }
 
+    /// <summary>The program's own, started on first use.</summary>
+    public static ContentServer Local => m_local.Value;
+
     public string Address => $"http://{m_listener.LocalEndpoint}";
 
     /// <summary>
@@ -33,7 +41,7 @@ internal sealed class ContentServer
     {
         var path = Uri.UnescapeDataString(target.Split('?')[0]);
         var found = Path.GetFullPath(m_folder());
-        var relative = path.StartsWith(CONFIGS) ? ContentConfig.FILE_NAME : path;
+        var relative = path.StartsWith(CONFIGS) ? CONFIG_FILE : path;
         foreach (var name in relative.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
             if (name == ".." || name.AsSpan().ContainsAny('\\', ':', '\0'))

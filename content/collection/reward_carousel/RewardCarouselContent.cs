@@ -1,0 +1,155 @@
+using System.Text.Json.Nodes;
+using Tandrel.Activities.Templates.Metagame;
+
+namespace Tandrel.Content;
+
+/// <summary>
+/// The reward carousel: a bright lab where Gizmet the robot, Pexo and Tazzle stand below a gallery of the items collected in
+/// the app, in six worlds; a gate and a meadow for the runners' trip; and the worlds themselves, whose pictures the program's
+/// own content server hands out.
+/// </summary>
+public sealed partial class RewardCarouselContent : ActivityContent
+{
+    private const string LOADING = "RewardCarouselLoading";
+    private const string CAROUSEL = "RewardCarousel";
+    private const float PICTURE_UNITS = 1.6f;
+    private const float SERVED_PIXELS_PER_UNIT = 153.6f;
+    private const float WORLD_PICTURE_SCALE = 2;
+    private const int BACKDROP_ORDER = Stage.BACKDROP_ORDER;
+    private const int MASCOT_ORDER = 30;
+    private const int DOOR_ORDER = 20;
+
+    /// <summary>For the trip's large, flat pictures: as sharp as a screen of 1280 by 720 shows them, and quick to load.</summary>
+    private const float FLAT_DETAIL = 0.5f;
+
+    /// <summary>The lab is seen mostly from afar, with the carousel down, where this is as sharp as the screen.</summary>
+    private const float LAB_DETAIL = 0.42f;
+
+    private static readonly SvgSheet m_lab = SvgSheet.Load("lab.svg");
+    private static readonly SvgSheet m_travel = SvgSheet.Load("travel.svg");
+    private static readonly SvgSheet m_pieces = SvgSheet.Load("pieces.svg");
+
+    public override Listing Listing => new("reward-carousel", Subtype: "unique", Icon: "wrapped-gift",
+        "Look at the things collected so far, and run through the gate to visit each one's world.")
+    {
+        Shows = Picture.Stack(m_pieces["badge"].Sized(3), Picture.Of("wrapped-gift").Sized(1.9f)),
+        Data = new JsonObject { ["custom"] = Timeline() },
+    };
+
+    protected override void Define()
+    {
+        Loading();
+        Carousel();
+        ServePictures();
+        Speak();
+    }
+
+    /// <summary>The loading screen: Gizmet tumbles down through the sky while the lab is being opened.</summary>
+    private void Loading()
+    {
+        var scene = Scene(LOADING);
+        var camera = scene.StandardCamera();
+        camera.BackgroundColor = Color.Hex("#D6E4F6");
+        scene.Picture("Backdrop", Backdrops.Of("LabSky", m_lab.InPlace("wall")).Detailed(FLAT_DETAIL), BACKDROP_ORDER).At(0, 0, 5);
+        scene.Actor("Gizmet", Gizmet.Plays("FALL", Motions.Fall.Looped(2).With(Motions.Wobble.Looped(2))), order: MASCOT_ORDER).At(0, -1.6f);
+        scene.Child<SceneAsyncLoader>("Loader", loader => (loader.sceneToLoad, loader.minimumWait) = (CAROUSEL, 2));
+        scene.Child<MetagameLoadSequencer>("Falling");
+    }
+
+    private void Carousel()
+    {
+        var scene = Scene(CAROUSEL);
+        var camera = scene.StandardCamera<SafeCameraScaler>();
+        camera.BackgroundColor = Color.White;
+        camera.Get<SafeCameraScaler>().maxAspectRatio = new Vector2(16, 9);
+        var hand = scene.ReturningHandHint();
+        scene.OlderInput();
+        scene.Child<MetagameController>("Game", game =>
+        {
+            game.handHint = hand;
+            game.timeout = new Timeout { timeoutLimit = 8 };
+            game.unlockMaterial = Materials.Of("Tandrel/Sprites/Unlocking");
+            game.unlockRevealBg = Color.Hex("#FFF3C4");
+            game.lab = Lab(scene, game, camera);
+            game.travel = Travel(scene, game);
+            game.world = World(scene, game);
+        });
+    }
+
+    private static SceneObject Lab(SceneObject scene, MetagameController game, Camera camera)
+    {
+        var lab = scene.Child("Lab");
+        game.bgLab = lab.Picture("Backdrop", Picture.Stack(m_lab.InPlace("wall"), m_lab.InPlace("gallery"), m_lab.InPlace("machines"),
+            m_lab.InPlace("floor")).Cropped(33, 21.5f).Called("Lab").Detailed(LAB_DETAIL), BACKDROP_ORDER).At(0, 3.25f, 5);
+        game.gizmetLab = lab.Actor("Gizmet", LabGizmet, order: MASCOT_ORDER).At(-6.3f, -4.3f).InSight().SettlingInto("IDLE_1",
+            "GIZ_MET_IN", "HAT_1", "HAT_2", "HAT_3", "BYE", "LOOK_ICON", "LOOK_ICON_YES");
+        game.tazzleLab = lab.Actor("Tazzle", LabFriend(Mascots.Tazzle), order: MASCOT_ORDER).At(-3.5f, -4.3f).InSight()
+            .SettlingInto("IDLE_1", "LOOK_ICON_YES", "HAT_2", "HAT_3", "BYE");
+        game.pexo = lab.Actor("Pexo", LabFriend(Mascots.Pexo), order: MASCOT_ORDER).At(3.8f, -4.3f).InSight()
+            .SettlingInto("IDLE_1", "LOOK_ICON_YES", "HAT_2", "HAT_3", "BYE");
+
+        var door = lab.Picture("Exit door", m_pieces["door"].Sized(3), DOOR_ORDER).At(7, -2.4f);
+        door.SceneObject.Tappable(game.ClickExitDoor);
+
+        game.scrollview = lab.Child<MetaScrollview>("Carousel", carousel =>
+        {
+            carousel.scrollCamera = camera;
+            carousel.lightingPrefab = Template("Glow").Showing(Picture.Glow(3.4f, Color.Hex("#FFE9A0")));
+            carousel.defaultRegularItem = new() { prefab = ItemTemplate("Item", m_pieces["locked"]), sprite = m_pieces["card"].Sized(PICTURE_UNITS) };
+            carousel.defaultMilestoneItem = new() { prefab = ItemTemplate("Spacer", m_pieces["locked"]), sprite = m_pieces["badge"].Sized(PICTURE_UNITS) };
+        }).At(0, 5);
+        game.scrollview.SceneObject.Add<MetaScrollDrag>(drag => drag.scrollview = game.scrollview);
+        return lab;
+    }
+
+    /// <summary>An entry of the carousel, which shows its locked look until the carousel gives it another picture.</summary>
+    private static SceneObject ItemTemplate(string name, Picture locked)
+    {
+        var item = Template(name);
+        var picture = item.Picture("Picture", locked.Sized(PICTURE_UNITS), order: 13);
+        item.Add<MetaItemObjectData>(data =>
+        {
+            data.item = picture;
+            data.target = item.Tappable(data.Click);
+        });
+        return item;
+    }
+
+    private static SceneObject Travel(SceneObject scene, MetagameController game)
+    {
+        var travel = scene.Child("Travel").Inactive();
+        game.skyTravel = travel.Picture("Sky", m_travel.InPlace("sky").Called("TravelSky").Detailed(FLAT_DETAIL), BACKDROP_ORDER).At(0, 0, 5);
+        game.bgTravel = travel.Picture("Meadow", m_travel.InPlace("land").Called("TravelLand").Detailed(FLAT_DETAIL), BACKDROP_ORDER + 1).At(0, 0, 4);
+        var gateAt = travel.Child("Gate frame").At(-2.3f, 0);
+        game.doorTravel = gateAt.Picture("Gate", m_pieces["gate"].Sized(8.2f), 5).At(0, 7.5f).Transform;
+
+        var circles = travel.Child("Circles").At(22, -2.7f);
+        string[] colours = ["#FFD6E0", "#FFE9B0", "#D4F2C4", "#C9E6FA", "#E3D7F8", "#FFD9BF"];
+        game.circlesTravel = [.. colours.Select((colour, ring) =>
+            circles.Picture($"Circle {ring}", Picture.Circle(10 - ring * 1.6f, Color.Hex(colour)).Detailed(FLAT_DETAIL), order: 10 + ring))];
+        game.circlesTravelParent = circles;
+
+        var runners = travel.Actor("Runners", Runner(Mascots.Tazzle).Plays("POINTS", Motions.Win), order: MASCOT_ORDER + 2).At(0, -3.9f);
+        runners.Actor("Pexo", Runner(Mascots.Pexo), order: MASCOT_ORDER + 1).At(-1.5f, 0.15f);
+        runners.Actor("Gizmet", Runner(Gizmet), order: MASCOT_ORDER).At(1.5f, 0.15f);
+        runners.Transform.LocalScale = Vector3.One * 0.7f;
+        game.runners = runners;
+        return travel;
+    }
+
+    private static SceneObject World(SceneObject scene, MetagameController game)
+    {
+        var world = scene.Child("World").Inactive();
+        game.worldBackgroundSprite = world.Picture("World picture", null, BACKDROP_ORDER).At(0, 0, 5).Scaled(WORLD_PICTURE_SCALE);
+        game.worldBackgroundSprite.SceneObject.SetActive(false);
+        game.itemSprite = world.Picture("Item picture", null, 20).At(0, -0.6f).Scaled(WORLD_PICTURE_SCALE);
+        game.itemSprite.SceneObject.SetActive(false);
+        world.Picture("Item glow", Picture.Glow(5, Color.White.WithAlpha(0.7f)), 19).At(0, -0.6f);
+        game.gizmetWorld = world.Actor("Gizmet", WorldFriend(Gizmet), order: MASCOT_ORDER).At(-5.4f, -4.3f).InSight().SettlingInto("IDLE", "IN");
+        game.tazzleWorld = world.Actor("Tazzle", WorldFriend(Mascots.Tazzle), order: MASCOT_ORDER).At(5.2f, -4.3f).InSight().SettlingInto("IDLE", "IN");
+        game.textWorld = world.Label("Name", "", size: 0.9f, order: 40).At(0, 3.4f);
+        var home = world.Picture("Back to the lab", m_pieces["home"].Sized(1.7f), DOOR_ORDER).At(7.6f, -3.7f);
+        home.SceneObject.Tappable(game.ClickExitWorld);
+        return world;
+    }
+}

@@ -1,0 +1,251 @@
+namespace Tandrel.Activities.Templates.Metagame;
+
+// The trips: through the gate to an item's world, the arrival there, and the way back to the lab.
+public sealed partial class MetagameController
+{
+    private const int TRIP_PRIORITY = 100;
+    private const int WORLD_BACKGROUND = 0;
+    private const int WORLD_ITEM = 1;
+    private const float LOOK_SECONDS = 2;
+    private const float AGREE_SECONDS = 2.5f;
+    private const float DEPART_PAUSE = 0.15f;
+    private const float GATE_DOWN_DELAY = 0.2f;
+    private const float GATE_DOWN_SECONDS = 0.5f;
+    private const float GATE_UP_DELAY = 1;
+    private const float GATE_UP_SECONDS = 1;
+    private const float RUN_TO_X = 22;
+    private const float RUN_SECONDS = 4;
+    private const float RUN_BEFORE_ZOOM = 3;
+    private const float RUNNERS_ZOOM = 1.3f;
+    private const float RUNNERS_Y = -2.7f;
+    private const float ZOOM_SECONDS = 1;
+    private const float ZOOM_PAUSE = 0.5f;
+    private const float FADE_SECONDS = 0.5f;
+    private const float FADE_PAUSE = 3;
+    private const int CIRCLE_TURNS = 12;
+    private const float CIRCLE_SECONDS = 0.17f;
+    private const float NAME_AFTER = 1.5f;
+    private const float NAME_PAUSE = 1;
+    private const float FRIEND_AFTER = 0.2f;
+    private const float CHEER_SECONDS = 1.5f;
+    private const float BLINK_SECONDS = 1.5f;
+    private const float LEAVE_SECONDS = 1;
+    private const float BACK_CAMERA_X = 15;
+    private const float BACK_RUNNERS_X = 19;
+    private const float BACK_GATE_DELAY = 2.1f;
+    private const float BACK_SECONDS = 3;
+    private const float LAB_ABOVE_Y = 7;
+    private const float CAROUSEL_ABOVE_Y = 10;
+    private const float REVEAL_PAUSE = 1;
+    private const float REVEAL_BG_DELAY = 0.5f;
+    private const float REVEAL_BG_SECONDS = 1;
+    private const float HAT_SECONDS = 3;
+
+    private static readonly Color m_travelSky = new(0, 1, 1, 1);
+
+    public void OnLoadedTexture(MetaItemCache.Item cacheItem)
+    {
+        if (cacheItem.tag != this)
+            return;
+        Log.Info("Loaded world " + cacheItem.url_path);
+        if (cacheItem.type != MetaItemCache.Item.Type.Texture || cacheItem.vantorObject is not Texture texture)
+            return;
+        var target = WorldPicture(cacheItem);
+        target.Sprite = SpriteOf(texture);
+        target.SceneObject.SetActive(true);
+    }
+
+    public void OnUnloadedTexture(MetaItemCache.Item cacheItem)
+    {
+        if (cacheItem.tag != this)
+            return;
+        Log.Info("Unloaded world " + cacheItem.url_path);
+        if (cacheItem.type != MetaItemCache.Item.Type.Texture)
+            return;
+        var target = WorldPicture(cacheItem);
+        target.Sprite = null;
+        target.SceneObject.SetActive(false);
+    }
+
+    private SpriteRenderer WorldPicture(MetaItemCache.Item cacheItem) =>
+        cacheItem.targetIndex != WORLD_BACKGROUND ? itemSprite : worldBackgroundSprite;
+
+    private Steps RunTravel(MetagameTimelineItem item)
+    {
+        Interactable.SetInput(false);
+        timeout.StopTimeout();
+        gizmetLab.PlayAnimation("LOOK_ICON", LoopMode.Once);
+        yield return Wait.Seconds(LOOK_SECONDS);
+        yield return RunScrollviewDismiss();
+        gizmetLab.PlayAnimation("LOOK_ICON_YES", LoopMode.Once);
+        tazzleLab.PlayAnimation("LOOK_ICON_YES", LoopMode.Once);
+        yield return Wait.Seconds(AGREE_SECONDS);
+
+        m_flow.SetCurrentPhase(Flow.Travel);
+        timelineItemCache.Flush();
+        timelineItemCache.RequestItem(MetaItemAddress.World(m_server, item.id), TRIP_PRIORITY, WORLD_BACKGROUND, this);
+        timelineItemCache.RequestItem(MetaItemAddress.Item(m_server, item.id), TRIP_PRIORITY, WORLD_ITEM, this);
+        textWorld.Text = item.displayName;
+        lab.SetActive(false);
+        travel.SetActive(true);
+        m_camera.BackgroundColor = m_travelSky;
+        SetZoom(PLAIN_ZOOM);
+        PlaceCamera(0, 0);
+        runners.Transform.LocalPosition = runners.Transform.LocalPosition with { X = 0 };
+        runners.PlayAnimation("RUN", LoopMode.Loop);
+        circlesTravelParent.SetActive(false);
+        bgTravel.Color = bgTravel.Color.WithAlpha(1);
+        skyTravel.Color = skyTravel.Color.WithAlpha(1);
+        GetSound("Sounds/13_SECUENCIA MUSICAL SALIDA", "Travel2").Play();
+        yield return Wait.Seconds(DEPART_PAUSE);
+
+        GetSound("Sounds/12_ABRE COMPUERTA", "Travel").Play();
+        var gateHeight = doorTravel.Position.Y;
+        doorTravel.LocalMoveYTo(0, GATE_DOWN_SECONDS).Delayed(GATE_DOWN_DELAY).WithTarget(this);
+        doorTravel.LocalMoveYTo(gateHeight, GATE_UP_SECONDS).Delayed(GATE_UP_DELAY).WithTarget(this);
+        yield return Wait.NextFrame;
+
+        m_camera.Transform.LocalMoveXTo(RUN_TO_X, RUN_SECONDS).Eased(Ease.Linear);
+        runners.Transform.LocalMoveXTo(RUN_TO_X, RUN_SECONDS).Eased(Ease.Linear);
+        yield return Wait.Seconds(RUN_BEFORE_ZOOM);
+
+        ZoomTo(RUNNERS_ZOOM, ZOOM_SECONDS);
+        m_camera.Transform.LocalMoveYTo(RUNNERS_Y, ZOOM_SECONDS);
+        yield return Wait.Seconds(ZOOM_PAUSE);
+
+        bgTravel.FadeTo(0, FADE_SECONDS);
+        skyTravel.FadeTo(0, FADE_SECONDS);
+        yield return Wait.Seconds(FADE_PAUSE);
+
+        circlesTravelParent.SetActive(true);
+        runners.PlayAnimation("POINTS", LoopMode.Once);
+        for (var turn = 0; turn < CIRCLE_TURNS; turn++)
+        {
+            TurnCircleColours();
+            yield return Wait.Seconds(CIRCLE_SECONDS);
+        }
+
+        m_camera.BackgroundColor = item.bgColor;
+        StartRoutine(RunWorld());
+    }
+
+    private void TurnCircleColours()
+    {
+        if (circlesTravel.Length == 0)
+            return;
+        var first = circlesTravel[0].Color;
+        for (var i = 0; i < circlesTravel.Length - 1; i++)
+            circlesTravel[i].Color = circlesTravel[i + 1].Color;
+        circlesTravel[^1].Color = first;
+    }
+
+    private Steps RunWorld()
+    {
+        // It counts from the first arrival, even when the world cannot be shown.
+        SetCompleted();
+        m_flow.SetCurrentPhase(Flow.World);
+        world.SetActive(true);
+        travel.SetActive(false);
+        PlaceCamera(0, 0);
+        SetZoom(PLAIN_ZOOM);
+        textWorld.SceneObject.SetActive(false);
+        if (worldBackgroundSprite.Sprite == null || itemSprite.Sprite == null)
+        {
+            m_worldTimer = 0;
+            StartRoutine(RunTravelBack());
+            yield break;
+        }
+
+        yield return Wait.Seconds(NAME_AFTER);
+        textWorld.SceneObject.SetActive(true);
+        yield return Wait.Seconds(NAME_PAUSE);
+        GetSound("Sounds/14_YAY TAZZLE Y ROBOT", "World").Play();
+        gizmetWorld.playsBackward = false;
+        gizmetWorld.PlayAnimation("IN", LoopMode.Once);
+        yield return Wait.Seconds(FRIEND_AFTER);
+        tazzleWorld.playsBackward = false;
+        tazzleWorld.PlayAnimation("IN", LoopMode.Once);
+        yield return Wait.Seconds(CHEER_SECONDS);
+
+        m_worldTimer = BLINK_SECONDS;
+        GetSound("Sounds/15_MARCA OBJETO SELECCIONADO CARROUSEL", "World").Play();
+        Interactable.SetInput(true);
+        timeout.RestartTimeout();
+    }
+
+    private Steps RunTravelBack()
+    {
+        Interactable.SetInput(false);
+        timeout.StopTimeout();
+        GetSound("Sounds/15.2 SALIDA MUNDO EXTERIOR", "World").Play();
+        foreach (var friend in new[] { gizmetWorld, tazzleWorld })
+        {
+            friend.playsBackward = true;
+            friend.Resume();
+        }
+        yield return Wait.Seconds(LEAVE_SECONDS);
+
+        m_flow.SetCurrentPhase(Flow.Travel);
+        world.SetActive(false);
+        travel.SetActive(true);
+        SetZoom(PLAIN_ZOOM);
+        PlaceCamera(BACK_CAMERA_X, 0);
+        var runnersAt = runners.Transform;
+        runnersAt.LocalPosition = runnersAt.LocalPosition with { X = BACK_RUNNERS_X };
+        runnersAt.LocalScale = runnersAt.LocalScale with { X = -runnersAt.LocalScale.X };
+        runners.PlayAnimation("RUN", LoopMode.Loop);
+        circlesTravelParent.SetActive(false);
+        bgTravel.Color = bgTravel.Color.WithAlpha(1);
+        skyTravel.Color = skyTravel.Color.WithAlpha(1);
+        var gateHeight = doorTravel.Position.Y;
+        doorTravel.LocalMoveYTo(0, GATE_DOWN_SECONDS).Delayed(BACK_GATE_DELAY).WithTarget(this);
+        GetSound("Sounds/16_SECUENCIA MUSICAL ENTRADA", "Travel").Play();
+        m_camera.Transform.LocalMoveXTo(0, BACK_SECONDS).Eased(Ease.Linear);
+        runnersAt.LocalMoveXTo(0, BACK_SECONDS).Eased(Ease.Linear);
+        yield return Wait.Seconds(BACK_SECONDS);
+
+        doorTravel.Position = doorTravel.Position with { Y = gateHeight };
+        runnersAt.LocalScale = runnersAt.LocalScale with { X = -runnersAt.LocalScale.X };
+        m_flow.SetCurrentPhase(Flow.Lab);
+        lab.SetActive(true);
+        travel.SetActive(false);
+        PlaceCamera(0, 0);
+        m_camera.BackgroundColor = Color.White;
+        gizmetLab.PlayAnimation("IDLE_1", LoopMode.Loop);
+        tazzleLab.PlayAnimation("IDLE_1", LoopMode.Loop);
+        PlaceCamera(0, LAB_ABOVE_Y);
+        var carousel = scrollview.Transform;
+        carousel.LocalPosition = carousel.LocalPosition with { Y = CAROUSEL_ABOVE_Y };
+
+        var discovered = scrollview.itemsDiscovered;
+        if (m_openingNew && scrollview.timeline.Count >= discovered)
+        {
+            m_openingNew = false;
+            gizmetLab.GoToAndStop("HAT_1", 0);
+            yield return RunScrollviewPresent();
+            yield return Wait.Seconds(REVEAL_PAUSE);
+            yield return Wait.While(scrollview.IsScrolling);
+            gizmetLab.loopMode = LoopMode.Once;
+            gizmetLab.Resume();
+            var labColor = bgLab.Color;
+            bgLab.ColorTo(unlockRevealBg, REVEAL_BG_SECONDS).Delayed(REVEAL_BG_DELAY);
+            yield return scrollview.RunRevealItem(discovered - 1);
+            bgLab.ColorTo(labColor, REVEAL_BG_SECONDS);
+            yield return Wait.Seconds(REVEAL_PAUSE);
+            yield return RunScrollviewDismiss();
+            gizmetLab.PlayAnimation("HAT_2", LoopMode.Once);
+            pexo.PlayAnimation("HAT_2", LoopMode.Once);
+            yield return Wait.Seconds(HAT_SECONDS);
+        }
+
+        yield return RunScrollviewPresent();
+        Interactable.SetInput(true);
+        timeout.RestartTimeout();
+    }
+
+    private void PlaceCamera(float x, float y)
+    {
+        var at = m_camera.Transform.Position;
+        m_camera.Transform.Position = new Vector3(x, y, at.Z);
+    }
+}
