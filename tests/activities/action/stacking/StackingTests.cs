@@ -63,6 +63,32 @@ public sealed class StackingTests : Playthrough
         Assert.Equal(1, (int)result.Json["replayTimes"]!);
     }
 
+    [Fact]
+    public void The_first_piece_hints_after_a_second_later_ones_after_five_and_a_hint_brings_out_the_controls()
+    {
+        Open("stacking", 4);
+        Until(() => All<StackThingsPieceData>().Exists(piece => piece.draggable.Exists));
+        Assert.InRange(SecondsUntilTheHand(), 0.8f, 1.3f);
+        Assert.False(Game.controlsGroup.ActiveSelf);
+
+        var piece = Hovering();
+        Drag(piece, piece.Transform.Position + new Vector3(0.2f, 0));
+        Tap(Game.dropButtonTransform.Position);
+        Until(() => Game.countLabel.Text == "1");
+        // The second piece is left alone: one hint is allowed now before the controls come out by themselves.
+        Assert.InRange(SecondsUntilTheHand(), 4.8f, 5.5f);
+        Until(() => !Game.handClue.SceneObject.ActiveSelf);
+        Assert.True(Game.controlsGroup.ActiveSelf);
+        Exit();
+    }
+
+    private float SecondsUntilTheHand()
+    {
+        var from = Clock.Time;
+        Until(() => Game.handClue.SceneObject.ActiveSelf);
+        return Clock.Time - from;
+    }
+
     /// <summary>Once the camera has climbed to it.</summary>
     private StackThingsPieceData Hovering()
     {
