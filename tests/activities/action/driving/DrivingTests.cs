@@ -41,7 +41,8 @@ public sealed class DrivingTests : Playthrough
         // A tap on the open water or field does nothing; then the child waits, and the hand shows the buttons first.
         Tap(Game.player.Position + new Vector3(-3, -3));
         UntilHeard("/Voices/InstructionButton", 10);
-        Seconds(0.5f);
+        // Once the hand has come to the buttons.
+        Seconds(1.1f);
         Shot("3-hint");
         Assert.True(Game.buttonsHandClue.handSpriteRenderer.Enabled);
 
