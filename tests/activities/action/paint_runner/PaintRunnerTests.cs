@@ -163,6 +163,8 @@ public sealed partial class PaintRunnerTests : Playthrough
                 Tap(Runner.Transform.Position);
             else
                 Frames();
+            if (HasResult)
+                break;
             if (Game.currentObjective.correctTimes > correct && paint < Runner.maxLife - Runner.minLifeToAdd)
                 Assert.True(Runner.life - paint >= Runner.minLifeToAdd - 1, $"a right picture gave {Runner.life - paint} paint");
             if (TimesHeard("VO_Incorrect") > mistakes)
