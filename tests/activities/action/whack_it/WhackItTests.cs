@@ -98,6 +98,35 @@ public sealed class WhackItTests : Playthrough
         Assert.Equal(["Intro", "Game", "Reward", "Final"], result.Phases);
     }
 
+    /// <summary>Only the last round can be drawn first, and only the one before it second.</summary>
+    [Fact]
+    public void Rounds_are_drawn_by_their_weight_for_each_round_number()
+    {
+        const int AGE = 4;
+        var wanted = new List<string>();
+        EditScene<WhackItController>(game => game.m_ageFeaturesManager.groups.ForEach(group =>
+        {
+            var rounds = group.features.rounds;
+            for (var index = 0; index < rounds.Count; index++)
+            {
+                var round = rounds[index];
+                round.roundsWeight = [.. round.roundsWeight.Select((_, number) =>
+                    new WhackItController.RoundWeight { weight = index == rounds.Count - 1 - number ? 5 : 0 })];
+                rounds[index] = round;
+            }
+
+            if (group.Contains(AGE))
+                wanted = [rounds[^1].id, rounds[^2].id];
+        }));
+        Open("whack-it", AGE);
+        Until(() => Board() != "");
+        Assert.Equal(wanted[0], Board());
+        Tap(Up(right: true));
+        Until(() => Board() != "" && Board() != wanted[0]);
+        Assert.Equal(wanted[1], Board());
+        Exit();
+    }
+
     /// <summary>Waits until one that the child can tap is up, and gives the point to touch.</summary>
     private Vector3 Up(bool right)
     {
