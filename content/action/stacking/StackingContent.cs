@@ -47,22 +47,26 @@ public sealed class StackingContent : ActivityContent
             game.blockPrefabs = [Block()];
             game.smokePrefab = Particles.Puff().Scaled(0.4f).Having(puff => puff.destroysObjectAtEnd = true).Transform.SceneObject;
 
-            var controls = overlay.Child("Controls").Inactive();
+            // The buttons in the bottom right corner, the tally above them, the name at the top beside the home button, and
+            // Wemble in the bottom left: clear of the stump and of the middle, where the pieces hover.
+            var controls = Pinned(overlay, "Button corner", Anchor.Side.BottomRight, -2, 1.6f).Child("Controls").Inactive();
             game.controlsGroup = controls;
             // They answer as the finger comes down, which a falling piece wants.
-            var drop = controls.Picture("Drop", Widgets.Button(Icons.Down, Palette.Orange), OVERLAY_ORDER).At(6.9f, -2.9f);
+            var drop = controls.Picture("Drop", Widgets.Button(Icons.Down, Palette.Orange), OVERLAY_ORDER);
             drop.Touchable(onBegan: game.Drop);
             game.dropButtonTransform = drop.Transform;
-            var spin = controls.Picture("Spin", Widgets.Button(Icons.Replay, Palette.Violet), OVERLAY_ORDER).At(5, -2.9f);
+            var spin = controls.Picture("Spin", Widgets.Button(Icons.Replay, Palette.Violet), OVERLAY_ORDER).At(-1.9f, 0);
             spin.Touchable(onBegan: game.SpinOrStop);
             (game.spinButtonTransform, game.spinSpeed) = (spin.Transform, SPIN_SPEED);
 
-            var board = overlay.Picture("Name board", m_props["board"], OVERLAY_ORDER).At(-5.6f, -3.1f);
+            var board = Pinned(overlay, "Name corner", Anchor.Side.TopLeft, 4, -1.2f).Picture("Name board", m_props["board"], OVERLAY_ORDER);
             game.nameboardTransform = board.Transform;
             game.pieceNameLabel = board.Label("Name", "", 0.75f, order: OVERLAY_ORDER + 1).FittedIn(5, 1.1f).At(0, 0.1f);
-            var tally = overlay.Picture("Tally", Picture.Circle(1.5f, Palette.Cream).With(Widgets.Star.Sized(0.7f).At(0, 0.3f)),
-                OVERLAY_ORDER).At(7.4f, 3.3f);
+            var tally = Pinned(overlay, "Tally corner", Anchor.Side.TopRight, -1.3f, -1.3f)
+                .Picture("Tally", Picture.Circle(1.5f, Palette.Cream).With(Widgets.Star.Sized(0.7f).At(0, 0.3f)), OVERLAY_ORDER);
             game.countLabel = tally.Label("Count", "0", 0.5f, color: Palette.Violet, order: OVERLAY_ORDER + 1).At(0, -0.35f);
+            game.mascot = Pinned(overlay, "Mascot corner", Anchor.Side.BottomLeft, 1.6f, 0.3f)
+                .Actor("Wemble", Mascots.Wemble.Scaled(0.8f).Lively(), OVERLAY_ORDER).Add<MascotReactions>();
             fall.Add<TriggerArea>(area =>
             {
                 area.onEnter.Bind(game.RemoveBlocks);
@@ -71,6 +75,10 @@ public sealed class StackingContent : ActivityContent
         });
         Speak();
     }
+
+    /// <summary>A place on the overlay pinned to a side of the display, offset in the overlay's own units.</summary>
+    private static SceneObject Pinned(SceneObject overlay, string name, Anchor.Side side, float x, float y) =>
+        overlay.Child(name).Anchored(side, x * OVERLAY_SCALE, y * OVERLAY_SCALE);
 
     /// <summary>The hills behind, the ground, the stump the pile stands on, and the grass that ends a game.</summary>
     private static SceneObject Hillside(SceneObject scene)

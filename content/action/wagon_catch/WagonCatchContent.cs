@@ -32,7 +32,8 @@ public sealed class WagonCatchContent : ActivityContent
     private const int RIDER_ORDER = 2;
     private const int ITEM_ORDER = 3;
     private const int WAGON_ORDER = 4;
-    private const int SHADE_ORDER = 10;
+    /// <summary>The dim inside of the tower is its back wall: the wagon that starts a round in the doorway is seen in full.</summary>
+    private const int SHADE_ORDER = 0;
     private const int DOOR_ORDER = 11;
     private const int TOWER_ORDER = 12;
     private const int PANEL_ORDER = 500;

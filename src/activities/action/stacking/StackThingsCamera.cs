@@ -28,6 +28,7 @@ public class StackThingsCamera : Behaviour
             m_overlayScale = overlay!.LocalScale;
         m_originalOrtographicSize = minOrtographicSize * (UPRIGHT_RATIO / AdjustedScreen.instance.ratio);
         SetSize(m_originalOrtographicSize);
+        PinOverlay();
     }
 
     public void RestartOrtographicSize() => SetSize(m_originalOrtographicSize);
@@ -42,6 +43,19 @@ public class StackThingsCamera : Behaviour
         cam.OrthographicSize = size;
         if (overlay.Exists)
             overlay!.LocalScale = m_overlayScale * (size / m_originalOrtographicSize);
+    }
+
+    /// <summary>What the overlay pins to the edges of the display goes there once the view has its size, whatever the shape.</summary>
+    private void PinOverlay()
+    {
+        if (!overlay.Exists)
+            return;
+
+        foreach (var pin in overlay!.AllInChildren<Anchor>(includeInactive: true))
+        {
+            pin.SetSideWorldPosition();
+            pin.DoAnchor();
+        }
     }
 
     protected override void LateUpdate()

@@ -42,6 +42,9 @@ public partial class StackThingsController : ActivityController<Objective>
     public TextRenderer countLabel = null!;
     public Timeout timeout = new();
 
+    /// <summary>Cheers each piece that comes to rest, and is sorry when the pile tumbles.</summary>
+    public MascotReactions? mascot;
+
     private readonly List<StackThingsPieceData> m_piecesDropped = [];
     private readonly List<StackThingsPieceData> m_fallingObjects = [];
     private readonly List<SceneObject> m_blocks = [];
@@ -145,6 +148,8 @@ public partial class StackThingsController : ActivityController<Objective>
 
         m_blocks.Clear();
         m_piecesDropped.ForEach(piece => piece.rigidBody.WakeUp());
+        if (mascot.Exists)
+            mascot!.Incorrect();
     }
 
     [Operation]
@@ -351,6 +356,9 @@ public partial class StackThingsController : ActivityController<Objective>
 
         m_stackCount++;
         countLabel.Text = $"{m_stackCount}";
+        // What comes to rest on the grass after a fall is no cause for cheering.
+        if (mascot.Exists && m_finishCoroutine is null)
+            mascot!.Correct();
         NextPiece();
     }
 

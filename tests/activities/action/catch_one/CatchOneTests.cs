@@ -23,6 +23,11 @@ public sealed class CatchOneTests : Playthrough
         Until(() => Game.clueObjective.Transform.LocalScale.X > 0.5f);
         Shot("3-hint");
 
+        // Still waiting: the next clue is the right toy bouncing.
+        var right = Right();
+        var rest = right.LocalScale.Y;
+        Until(() => right.LocalScale.Y > rest + 0.2f, 15);
+
         for (var round = 0; round < ROUNDS; round++)
         {
             UntilAsked();
@@ -39,7 +44,7 @@ public sealed class CatchOneTests : Playthrough
         var result = Result();
         Assert.Equal((true, ROUNDS, 1, 6), (result.Completed, result.Hits, result.Misses, result.Level));
         Assert.Equal((1, ROUNDS), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Successful)));
-        Assert.Equal((1, 0), (result.Clues(ClueType.PopUp), result.Clues(ClueType.Highlight)));
+        Assert.Equal((1, 1), (result.Clues(ClueType.PopUp), result.Clues(ClueType.Highlight)));
         Assert.Equal(ROUNDS, result.Words.Count);
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
     }
@@ -80,6 +85,9 @@ public sealed class CatchOneTests : Playthrough
         var side = leftIsRight == right ? Game.interactableLeft : Game.interactableRight;
         return side.Transform.Position;
     }
+
+    private static Transform Right() =>
+        new[] { Game.leftPath.target, Game.rightPath.target }.First(thing => thing.Exists && Spaced(thing) == Written())!;
 
     private static SceneObject? Other()
     {

@@ -41,7 +41,8 @@ public sealed class DrivingTests : Playthrough
         // A tap on the open water or field does nothing; then the child waits, and the hand shows the buttons first.
         Tap(Game.player.Position + new Vector3(-3, -3));
         UntilHeard("/Voices/InstructionButton", 10);
-        Seconds(0.5f);
+        // Once the hand has come to the buttons.
+        Seconds(1.1f);
         Shot("3-hint");
         Assert.True(Game.buttonsHandClue.handSpriteRenderer.Enabled);
 
@@ -134,6 +135,33 @@ public sealed class DrivingTests : Playthrough
         Assert.All(All<VehicleAI>(), rival => Assert.True(rival.Enabled));
         Assert.Equal(DriverController.Flow.Game, Game.flowController.GetCurrentFlow());
         Exit();
+    }
+
+    [Fact]
+    public void A_child_idle_in_play_hears_the_goal_then_silence_then_the_buttons_then_the_wheel()
+    {
+        Open("driving-tractor", age: 4);
+        Until(() => Input.IsInputEnabled());
+        InputFeed.KeyDown(Key.Space);
+        InputFeed.KeyDown(Key.Right);
+        Seconds(0.5f);
+        InputFeed.KeyUp(Key.Space);
+        InputFeed.KeyUp(Key.Right);
+        Until(() => Game.flowController.GetCurrentFlow() == DriverController.Flow.Game);
+        var (buttons, rudder) = (TimesHeard("/Voices/InstructionButton"), TimesHeard("/Voices/InstructionRudder"));
+
+        UntilHeard("/Voices/VO_Objective");
+        UntilHeard("/Voices/VO_Objective", 15);
+        var goal = Clock.Time;
+        Assert.Equal(buttons, TimesHeard("/Voices/InstructionButton"));
+        UntilHeard("/Voices/InstructionButton", 30);
+        // A silent hint of both hands between them: two idle spells, not one.
+        Assert.True(Clock.Time - goal > 2 * Game.timeout.timeoutLimit, $"{Clock.Time - goal} s");
+        Assert.Equal(rudder, TimesHeard("/Voices/InstructionRudder"));
+        UntilHeard("/Voices/InstructionRudder", 20);
+        // And round again.
+        UntilHeard("/Voices/VO_Objective", Game.timeout.timeoutLimit + 8);
+        Assert.True(Exit().Clues(ClueType.Hand) >= 4);
     }
 
     private static Audio Engine()

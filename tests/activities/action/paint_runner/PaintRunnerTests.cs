@@ -158,10 +158,17 @@ public sealed partial class PaintRunnerTests : Playthrough
                 correct = Game.currentObjective.correctTimes;
                 onCorrect?.Invoke();
             }
+            var (paint, mistakes) = (Runner.life, TimesHeard("VO_Incorrect"));
             if (ShouldJump())
                 Tap(Runner.Transform.Position);
             else
                 Frames();
+            if (HasResult)
+                break;
+            if (Game.currentObjective.correctTimes > correct && paint < Runner.maxLife - Runner.minLifeToAdd)
+                Assert.True(Runner.life - paint >= Runner.minLifeToAdd - 1, $"a right picture gave {Runner.life - paint} paint");
+            if (TimesHeard("VO_Incorrect") > mistakes)
+                Assert.True(paint - Runner.life >= Runner.lifeToRemove - 1, $"a wrong picture took {paint - Runner.life} paint");
         }
     }
 

@@ -71,6 +71,21 @@ public sealed class SlingshotBallTests : Playthrough
         Assert.Equal(1, result.Inputs(InputResult.Ignored));
     }
 
+    /// <summary>Every letter is moved onto the resting ball at once: the ending runs once, however many end together.</summary>
+    [Fact]
+    public void Letters_grabbed_together_end_the_game_once()
+    {
+        Open("slingshot-ball", age: 5);
+        Until(() => Game.InputEnabled);
+        foreach (var letter in Game.collectables.ToList())
+            letter.Transform.Position = Ball.Transform.Position;
+
+        var result = Result();
+        Assert.True(result.Completed);
+        Assert.Equal((1, 1), (TimesHeard("EndGame"), TimesHeard("Reward_Word")));
+        Assert.Single(Events, each => each.Name == "onActivityResult");
+    }
+
     [Fact]
     public void Each_age_gets_its_map_and_both_ends_of_the_middle_band_get_the_middle_one()
     {

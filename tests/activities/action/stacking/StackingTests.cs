@@ -10,7 +10,7 @@ public sealed class StackingTests : Playthrough
     [Theory]
     [InlineData(2)]
     [InlineData(6)]
-    public void A_child_waits_for_the_hand_stacks_three_animals_and_a_fall_starts_a_new_game(int age)
+    public void A_child_waits_for_the_hand_stacks_two_animals_and_a_fall_starts_a_new_game(int age)
     {
         Open("stacking", age);
         var first = Hovering();
@@ -26,10 +26,12 @@ public sealed class StackingTests : Playthrough
         Seconds(0.6f);
         Shot("3-hint");
 
-        for (var stacked = 1; stacked <= 3; stacked++)
+        for (var stacked = 1; stacked <= 2; stacked++)
         {
+            // Over the middle of the top of the pile, a little to the side.
             var piece = Hovering();
-            Drag(piece, piece.Transform.Position + new Vector3(0.2f, 0));
+            var top = All<StackThingsPieceData>().Where(each => each != piece).MaxBy(each => each.Transform.Position.Y);
+            Drag(piece, piece.Transform.Position.WithX((top?.polygonCollider2D.Bounds.Center.X ?? 0) + 0.1f));
             Until(() => Game.controlsGroup.ActiveSelf);
             if (stacked == 2)
             {
@@ -41,6 +43,7 @@ public sealed class StackingTests : Playthrough
             Tap(Game.dropButtonTransform.Position);
             Until(() => Game.countLabel.Text == $"{stacked}");
             Assert.True(piece.rigidBody.IsSleeping);
+            Assert.Equal(MascotReactions.CORRECT, Game.mascot!.Reaction);
             if (stacked == 2)
                 Shot("2-mid-play");
         }
@@ -50,6 +53,7 @@ public sealed class StackingTests : Playthrough
         Drag(faller, faller.Transform.Position + new Vector3(1.9f, 0));
         Tap(Game.dropButtonTransform.Position);
         UntilHeard("MX_End");
+        Assert.Equal(MascotReactions.INCORRECT, Game.mascot!.Reaction);
         Seconds(0.5f);
         Shot("4-ending");
         UntilHeard("VO_Repeat");
@@ -61,6 +65,32 @@ public sealed class StackingTests : Playthrough
         var result = Exit();
         Assert.True(result.Completed);
         Assert.Equal(1, (int)result.Json["replayTimes"]!);
+    }
+
+    [Fact]
+    public void The_first_piece_hints_after_a_second_later_ones_after_five_and_a_hint_brings_out_the_controls()
+    {
+        Open("stacking", 4);
+        Until(() => All<StackThingsPieceData>().Exists(piece => piece.draggable.Exists));
+        Assert.InRange(SecondsUntilTheHand(), 0.8f, 1.3f);
+        Assert.False(Game.controlsGroup.ActiveSelf);
+
+        var piece = Hovering();
+        Drag(piece, piece.Transform.Position + new Vector3(0.2f, 0));
+        Tap(Game.dropButtonTransform.Position);
+        Until(() => Game.countLabel.Text == "1");
+        // The second piece is left alone: one hint is allowed now before the controls come out by themselves.
+        Assert.InRange(SecondsUntilTheHand(), 4.8f, 5.5f);
+        Until(() => !Game.handClue.SceneObject.ActiveSelf);
+        Assert.True(Game.controlsGroup.ActiveSelf);
+        Exit();
+    }
+
+    private float SecondsUntilTheHand()
+    {
+        var from = Clock.Time;
+        Until(() => Game.handClue.SceneObject.ActiveSelf);
+        return Clock.Time - from;
     }
 
     /// <summary>Once the camera has climbed to it.</summary>

@@ -109,7 +109,7 @@ public sealed class SteeringQuizTests : Playthrough
 
     /// <summary>Stars as deep as half a road piece, which the car leaves and enters again as it weaves: each counts once.</summary>
     [Fact]
-    public void A_star_driven_through_twice_counts_once()
+    public void A_star_driven_through_twice_counts_once_and_a_hidden_sign_takes_no_answer()
     {
         EditScene<SCWorldGenerator>(road => road.bonusWorld.positions.ForEach(set =>
             set.FindInChildren<SCItemGenerator>()!.items.ForEach(star => star.SceneObject.Find<TriggerVolume>()!.Size = new(1.5f, 1.8f, 14))));
@@ -118,6 +118,11 @@ public sealed class SteeringQuizTests : Playthrough
         Until(() => Questions.IsAsking && SignsShown(), ROUND_PATIENCE);
         Tap(Sign(Questions.CorrectSide));
         Until(() => Car.VehicleStatus == SCVehicle.Status.OnBonus, 40);
+        // A sign put away between questions takes no answer, and leaves the car free to weave.
+        Game.ui.leftSign.OnClick();
+        Game.ui.rightSign.OnClick();
+        Frames(2);
+        Assert.True(Car.m_canTurn);
         var taken = new HashSet<SCBonus>();
         for (var weave = 0; Car.VehicleStatus == SCVehicle.Status.OnBonus; weave++)
         {

@@ -54,6 +54,8 @@ public sealed class WagonCatchTests : Playthrough
         Shot("4-ending");
         var result = Result();
         Assert.True(result.Completed);
+        // Two or more are asked for in each round, and the first catch of each is counted as one.
+        Assert.Equal(rounds, TimesHeard("_Singular"));
         Assert.Equal(["Intro", .. Enumerable.Repeat<string[]>(["Game", "ChangeRound"], rounds - 1).SelectMany(each => each), "Game", "Ending"],
             result.Phases);
     }
@@ -85,6 +87,19 @@ public sealed class WagonCatchTests : Playthrough
         var wanted = int.Parse(Game.uIScreen.countText.Text.Split('/')[1]);
         Assert.InRange(wanted, 2, 5);
         Assert.Equal(3, Game.Features.rounds.Count);
+    }
+
+    [Fact]
+    public void A_second_tutorial_shows_its_arrows_whole_again()
+    {
+        Open("wagon-catch", age: 5);
+        Until(() => Game.clues.StopsOnInput && Game.clues.leftArrow.Transform.LocalScale.X == 0, 40);
+        Assert.Equal(0, Game.clues.leftArrow.Alpha);
+
+        Game.clues.InitialTutorial();
+        Seconds(0.5f);
+        Assert.Equal((1, 1), (Game.clues.leftArrow.Alpha, Game.clues.rightArrow.Alpha));
+        Assert.Equal(1, Game.clues.rightArrow.Transform.LocalScale.X, 0.01f);
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public sealed class WhackItTests : Playthrough
         Assert.True(result.Completed);
         Assert.Equal((0, 0), (result.Hits, result.Misses));
         Assert.Equal((1, rounds + stars), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Successful)));
-        Assert.True(result.Clues(ClueType.Hand) >= 1);
+        Assert.Equal(1, result.Clues(ClueType.Hand));
         Assert.Equal(["Intro", "Game", "Reward", "Final"], result.Phases);
 
         // Two points for the first round and three for each other one: more than the rounds, so the better praise.
@@ -58,14 +58,24 @@ public sealed class WhackItTests : Playthrough
         Assert.Equal(1, TimesHeard("VO_Scoreboard_2"));
     }
 
-    [Fact]
-    public void Three_wrong_taps_show_the_answer_and_a_game_of_them_wins_no_stars()
+    /// <summary>Two rounds revealed after three wrong taps, and a last one found after this many.</summary>
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(2, 1)]
+    public void Three_wrong_taps_show_the_answer_and_fewer_points_than_rounds_win_the_lesser_praise(int lastWrong, int points)
     {
         Open("whack-it", age: 3);
         for (var round = 0; round < 3; round++)
         {
-            for (var wrong = 0; wrong < 3; wrong++)
+            var wrongTaps = round < 2 ? 3 : lastWrong;
+            for (var wrong = 0; wrong < wrongTaps; wrong++)
                 Tap(Up(right: false));
+
+            if (wrongTaps < 3)
+            {
+                Tap(Up(right: true));
+                continue;
+            }
 
             UntilHeard("VO_Incorrect_");
             Until(() => OnBoard().Any(name => name.StartsWith("Revealed ")));
@@ -76,12 +86,45 @@ public sealed class WhackItTests : Playthrough
             }
         }
 
+        var stars = points > 0 ? TapStars() : 0;
         var result = Result();
         Assert.True(result.Completed);
-        Assert.Equal((9, 0), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Successful)));
-        Assert.Equal(3, result.Clues(ClueType.Helper));
-        Assert.Equal((0, 0), (TimesHeard("VO_Stars"), TimesHeard("FX_Star_")));
+        Assert.Equal(6 + lastWrong, result.Inputs(InputResult.Wrong));
+        Assert.Equal(points > 0 ? 1 + stars : 0, result.Inputs(InputResult.Successful));
+        Assert.Equal(lastWrong == 3 ? 3 : 2, result.Clues(ClueType.Helper));
+        Assert.Equal((points, points), (stars, TimesHeard("FX_Star_")));
+        Assert.Equal(points > 0 ? 1 : 0, TimesHeard("VO_Scoreboard_1"));
+        Assert.Equal(0, TimesHeard("VO_Scoreboard_2"));
         Assert.Equal(["Intro", "Game", "Reward", "Final"], result.Phases);
+    }
+
+    /// <summary>Only the last round can be drawn first, and only the one before it second.</summary>
+    [Fact]
+    public void Rounds_are_drawn_by_their_weight_for_each_round_number()
+    {
+        const int AGE = 4;
+        var wanted = new List<string>();
+        EditScene<WhackItController>(game => game.m_ageFeaturesManager.groups.ForEach(group =>
+        {
+            var rounds = group.features.rounds;
+            for (var index = 0; index < rounds.Count; index++)
+            {
+                var round = rounds[index];
+                round.roundsWeight = [.. round.roundsWeight.Select((_, number) =>
+                    new WhackItController.RoundWeight { weight = index == rounds.Count - 1 - number ? 5 : 0 })];
+                rounds[index] = round;
+            }
+
+            if (group.Contains(AGE))
+                wanted = [rounds[^1].id, rounds[^2].id];
+        }));
+        Open("whack-it", AGE);
+        Until(() => Board() != "");
+        Assert.Equal(wanted[0], Board());
+        Tap(Up(right: true));
+        Until(() => Board() != "" && Board() != wanted[0]);
+        Assert.Equal(wanted[1], Board());
+        Exit();
     }
 
     /// <summary>Waits until one that the child can tap is up, and gives the point to touch.</summary>
