@@ -90,10 +90,11 @@ internal sealed partial class DrawContext
         Matrix4x4? worldToCanvas = camera is null ? screenToCanvas
             : camera.Orthographic ? camera.WorldToPixels * screenToCanvas
             : null;
+        Matrix4x4? perspective = camera is { Orthographic: false } ? camera.WorldToPixels * screenToCanvas : null;
         var view = camera?.PixelRect ?? new Rect(Vector2.Zero, size);
         var whole = new SKRectI((int)MathF.Floor(view.X * scale), (int)MathF.Floor((size.Y - view.YMax) * scale),
             (int)MathF.Ceiling(view.XMax * scale), (int)MathF.Ceiling((size.Y - view.Y) * scale));
-        return new DrawList.Coverage(worldToCanvas, whole);
+        return new DrawList.Coverage(worldToCanvas, whole, perspective);
     }
 
     /// <summary>Whether a renderer may draw any pixel that is being drawn; when only some parts are, most need not be.</summary>

@@ -152,30 +152,69 @@ internal sealed class DrawList
     }
 
     /// <summary>Which pixels of a canvas a renderer may cover, for one camera.</summary>
-    /// <param name="WorldToCanvas">None where the camera has perspective, and anything may reach anywhere.</param>
-    internal readonly record struct Coverage(Matrix4x4? WorldToCanvas, SKRectI View)
+    /// <param name="WorldToCanvas">None where the camera has perspective.</param>
+    /// <param name="Perspective">Where the camera has perspective, world points to canvas pixels (after division by w).</param>
+    internal readonly record struct Coverage(Matrix4x4? WorldToCanvas, SKRectI View, Matrix4x4? Perspective = null)
     {
         private const int MARGIN = 2;
 
         // Beyond this a box is as good as endless, and would not fit in whole pixels.
         private const float FARTHEST = 1e7f;
 
-        /// <summary>Whether a renderer keeps its pixels inside a clip, as it does only on a camera that stands upright.</summary>
-        public bool CutsCleanly(Renderer renderer) => renderer.IsCutCleanly && WorldToCanvas is { } m
-            && m.M12 == 0 && m.M21 == 0 && m.M14 == 0 && m.M24 == 0;
+        // A corner nearer the camera than this, or behind it, may be projected anywhere.
+        private const float NEAREST_DEPTH = 1e-3f;
+
+        /// <summary>
+        /// Whether a renderer keeps its pixels inside a clip, as most do only on a camera that stands upright.
+        /// </summary>
+        public bool CutsCleanly(Renderer renderer) => renderer.IsCutCleanlyFromAnyView
+            || (renderer.IsCutCleanly && WorldToCanvas is { } m && m.M12 == 0 && m.M21 == 0 && m.M14 == 0 && m.M24 == 0);
 
         public SKRectI Of(Renderer renderer)
         {
-            if (renderer.FillsView || WorldToCanvas is not { } matrix)
+            if (renderer.FillsView)
                 return View;
 
-            var box = renderer.DrawnBounds.TransformedBy(matrix).Rect;
+            Rect box;
+            if (WorldToCanvas is { } matrix)
+                box = renderer.DrawnBounds.TransformedBy(matrix).Rect;
+            else if (Perspective is not { } perspective || !TryProject(renderer, perspective, out box))
+                return View;
+
             if (!(MathF.Abs(box.X) < FARTHEST && MathF.Abs(box.Y) < FARTHEST && box.Width < FARTHEST && box.Height < FARTHEST))
                 return View;
 
             var covered = new SKRectI((int)MathF.Floor(box.XMin) - MARGIN, (int)MathF.Floor(box.Y) - MARGIN,
                 (int)MathF.Ceiling(box.XMax) + MARGIN, (int)MathF.Ceiling(box.YMax) + MARGIN);
             return covered.IntersectsWith(View) ? SKRectI.Intersect(covered, View) : SKRectI.Empty;
+        }
+
+        /// <summary>
+        /// The box around the projected corners of what a renderer draws, which holds all of it while every corner lies in
+        /// front of the camera. A bent mesh leaves its bounds, so it may cover anything.
+        /// </summary>
+        private static bool TryProject(Renderer renderer, in Matrix4x4 perspective, out Rect box)
+        {
+            box = default;
+            if (renderer is MeshRenderer && Bend.IsAskedFor(renderer.Look))
+                return false;
+
+            var bounds = renderer.DrawnBounds;
+            var (min, max) = (bounds.Min, bounds.Max);
+            var (low, high) = (new Vector2(float.MaxValue, float.MaxValue), new Vector2(float.MinValue, float.MinValue));
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var point = new System.Numerics.Vector3(
+                    (corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+                var projected = System.Numerics.Vector4.Transform(point, perspective);
+                if (!(projected.W > NEAREST_DEPTH))
+                    return false;
+                var onCanvas = new Vector2(projected.X / projected.W, projected.Y / projected.W);
+                (low, high) = (Vector2.Min(low, onCanvas), Vector2.Max(high, onCanvas));
+            }
+
+            box = new Rect(low, high - low);
+            return true;
         }
     }
 

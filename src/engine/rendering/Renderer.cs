@@ -75,6 +75,9 @@ public abstract class Renderer : Behaviour
     /// </summary>
     internal virtual bool IsCutCleanly => false;
 
+    /// <summary>Whether it is cut cleanly however the camera looks at it, as triangles drawn without smoothing are.</summary>
+    internal virtual bool IsCutCleanlyFromAnyView => false;
+
     /// <summary>Whether it may draw anywhere in the view.</summary>
     internal virtual bool FillsView => false;
 

@@ -96,6 +96,22 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_camera_with_perspective_redraws_only_what_a_change_projects_to_and_cuts_meshes_cleanly()
+    {
+        Screen.Resize(400, 400);
+        View.Orthographic = false;
+        var ground = new SceneObject("Ground").Add<MeshRenderer>(mesh =>
+            (mesh.Mesh, mesh.SharedMaterial) = (Mesh.Box(new Vector3(6, 6, 1)), new Material(Shader.Lit) { Color = Color.Grey }));
+        ground.At(0, 0, 4);
+        Frames(2);
+        m_square.At(-2.2f, 2);
+        Frames();
+        var drawn = m_screen.DrawnPixels;
+        Assert.True(drawn.Width * drawn.Height < 400 * 400 / 8, $"{drawn} was drawn");
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void What_keeps_changing_in_front_of_still_things_is_drawn_over_a_kept_picture_of_them_until_one_of_them_changes()
     {
         var runner = Square(Color.Green, side: 1, order: 5);

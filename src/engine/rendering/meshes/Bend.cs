@@ -13,6 +13,11 @@ internal readonly record struct Bend(Vector2 Amount, Vector3 Eye, Vector3 Forwar
 
     public bool IsStraight => Amount == Vector2.Zero;
 
+    /// <summary>Whether a renderer of this look is bent, whatever the camera.</summary>
+    public static bool IsAskedFor(Look look) =>
+        look.Find(AMOUNT) is { } amount && look.Find(SWITCH) is { } on && on.numbers.R != 0
+        && (amount.numbers.R != 0 || amount.numbers.G != 0);
+
     public static Bend Of(Look look, Camera camera)
     {
         if (look.Find(AMOUNT) is not { } amount || look.Find(SWITCH) is not { } on || on.numbers.R == 0)
