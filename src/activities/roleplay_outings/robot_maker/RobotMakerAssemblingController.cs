@@ -298,14 +298,17 @@ public class RobotMakerAssemblingController : Behaviour
         var scale = made.Transform.LocalScale;
         made.Transform.LocalScale = Vector3.Zero;
         yield return Wait.Seconds(BELT_WAIT);
-        yield return carrier.LocalMoveXTo(BELT_OUT, BELT_SECONDS).Eased(Ease.InOutCubic);
+
+        // Hidden while the carrier goes back, the part then rides the belt out into reach.
+        var ride = carrier.LocalMoveXTo(BELT_OUT, BELT_SECONDS).Eased(Ease.InOutCubic);
+        made.Transform.LocalScale = scale;
+        made.Transform.LocalAngles = Vector3.Zero;
+        yield return ride;
         if (!made.Exists)
             yield break;
 
         draggable.enabled = true;
         collider.Enabled = true;
-        made.Transform.LocalScale = scale;
-        made.Transform.LocalAngles = Vector3.Zero;
     }
 
     /// <summary>The parts that the belt of a kind may bring now.</summary>
