@@ -30,6 +30,7 @@ public sealed class CarWashTests : Playthrough
         var wrong = Game.VehiclesInScene.First(car => car != Asked);
         Tap(wrong);
         UntilHeard("AhAhWeWant");
+        Assert.Equal(Math.Max(1, level - 1), Game.GetLevel());
         UntilHeard($"Objectives/{Asked.id}");
         Assert.True(CanTap);
 
