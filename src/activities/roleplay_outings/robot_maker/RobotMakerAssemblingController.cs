@@ -116,8 +116,8 @@ public class RobotMakerAssemblingController : Behaviour
         foreach (var other in m_bodiesInstances)
             other.Transform.LocalMoveXTo(-OFFER_OFFSET, SLIDE_SECONDS).Eased(Ease.InOutCubic);
         pexoSwf.PlayAnimation("NEXT_SCREEN", LoopMode.Once);
-        AudioEngine.Voice("Instructions/PickBodyParts", "Instruction", RobotMakerController.FORMAT).Play()
-            ?.SetOnComplete(_ => m_controller.StartTimeout());
+        AudioEngine.Voice("Instructions/PickBodyParts", "Instruction", RobotMakerController.FORMAT)
+            .PlayThenAnyway(m_controller.StartTimeout);
     }
 
     /// <summary>Starts a belt run that brings a new part of that kind.</summary>
