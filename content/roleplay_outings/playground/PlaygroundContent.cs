@@ -8,7 +8,7 @@ namespace Tandrel.Content;
 /// </summary>
 public sealed class PlaygroundContent : ActivityContent
 {
-    private const float GROUND_Y = -2.2f;
+    private const float GROUND_Y = -2.9f;
     private const float CLOSE_GROUND_Y = -3.8f;
 
     /// <summary>Arms straight up, to hang from a bar.</summary>
@@ -18,11 +18,11 @@ public sealed class PlaygroundContent : ActivityContent
 
     private static readonly (SwingBase.Type Type, string Word, float X, float Scale)[] m_apparatus =
     [
-        (SwingBase.Type.Swing, "swing", -6.4f, 0.42f),
-        (SwingBase.Type.Slide, "slide", -3.1f, 0.4f),
-        (SwingBase.Type.MerryGoAround, "merry-go-round", 0.3f, 0.45f),
-        (SwingBase.Type.Seesaw, "seesaw", 3.6f, 0.34f),
-        (SwingBase.Type.MonkeyBars, "monkey bars", 6.7f, 0.3f),
+        (SwingBase.Type.Swing, "swing", -6.6f, 0.5f),
+        (SwingBase.Type.Slide, "slide", -3.4f, 0.48f),
+        (SwingBase.Type.MerryGoAround, "merry-go-round", -0.3f, 0.53f),
+        (SwingBase.Type.Seesaw, "seesaw", 4.0f, 0.42f),
+        (SwingBase.Type.MonkeyBars, "monkey bars", 6.85f, 0.36f),
     ];
 
     public override Listing Listing =>
@@ -55,7 +55,7 @@ public sealed class PlaygroundContent : ActivityContent
                 ParkButton(game.park, swing);
             game.fade = scene.Veil("Fade", Color.White.WithAlpha(0), order: 1500);
             game.handClue = scene.HandHint().At(Hints.OffScreen);
-            game.guide = game.park.Actor("Dovik", Mascots.Dovik.Scaled(0.72f).Lively(), order: 20).At(1.95f, -4.3f).InSight()
+            game.guide = game.park.Actor("Dovik", Mascots.Dovik.Scaled(0.72f).Lively(), order: 20).At(1.65f, -4.8f).InSight()
                 .SettlingInto("IDLE", "CORRECT", "INCORRECT").Add<MascotReactions>();
         });
         Speak();
@@ -75,7 +75,7 @@ public sealed class PlaygroundContent : ActivityContent
     {
         var (_, _, x, scale) = m_apparatus.First(each => each.Type == swing.type);
         var button = park.Child($"{swing.type} button").At(x, GROUND_Y);
-        button.Picture("Shadow", Widgets.Shadow(2.6f), order: 1).At(0, 0.02f);
+        button.Picture("Shadow", Widgets.Shadow(3.3f), order: 1).At(0, 0.02f);
         button.Picture("Look", Look(swing.type).Scaled(scale), order: 2);
         swing.swingPark = button;
         swing.interactablePark = button.Tappable(swing.OnParkClick);

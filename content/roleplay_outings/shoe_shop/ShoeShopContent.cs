@@ -10,6 +10,7 @@ public sealed class ShoeShopContent : ActivityContent
 {
     private const float PAIR_SIZE = 1.35f;
     private const float DRAWER_SHUT = 0.55f;
+    private const float CUSTOMER_SCALE = 1.3f;
     private static readonly Vector2 m_customerPlace = new(-7, -4.4f);
     private static readonly Vector2 m_moneyPlace = new(-4.9f, -3.1f);
 
@@ -151,7 +152,8 @@ public sealed class ShoeShopContent : ActivityContent
         var clip = customer.Actor("Clip", mascot.Lively()
             .Plays("CORRECT", Motions.Correct.With(Motions.Speak))
             .Plays("INCORRECT", Motions.Think)
-            .Plays("OUT", Motions.Wave.Then(Motions.WalkOut(-6, seconds: 2))), order: 30).SettlingInto("IDLE", "CORRECT", "INCORRECT");
+            .Plays("OUT", Motions.Wave.Then(Motions.WalkOut(-6, seconds: 2))), order: 30).SettlingInto("IDLE", "CORRECT", "INCORRECT")
+            .Scaled(CUSTOMER_SCALE);
         customer.Add<ShoeCharacter>(character =>
         {
             (character.ID, character.gender, character.characterSwf) = (name, gender, clip);

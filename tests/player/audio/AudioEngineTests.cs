@@ -93,6 +93,23 @@ public sealed class AudioEngineTests : SoundTest
     }
 
     [Fact]
+    public void What_follows_a_voice_comes_when_it_ends_when_it_is_stopped_with_completion_and_at_once_when_it_is_missing()
+    {
+        var followed = new List<string>();
+        Voice("A").PlayThenAnyway(() => followed.Add("A"));
+        AudioEngine.Voice("Nowhere").PlayThenAnyway(() => followed.Add("Nowhere"));
+        Assert.Equal(["Nowhere"], followed);
+        Seconds(2);
+        Voice("B").PlayThenAnyway(() => followed.Add("B"));
+        AudioEngine.StopVoice("B", complete: true);
+        Voice("C").PlayThenAnyway(() => followed.Add("C"));
+        AudioEngine.StopVoice("C", complete: false);
+        Seconds(2);
+        Assert.Equal(["Nowhere", "A", "B"], followed);
+        ExpectComplaint("Can't find Nowhere.wav");
+    }
+
+    [Fact]
     public void A_sequence_plays_in_turn_past_a_missing_clip_and_completes_once()
     {
         var sequence = AudioEngine.VoiceSequence("Ask")

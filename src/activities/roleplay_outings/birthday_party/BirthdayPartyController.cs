@@ -188,7 +188,7 @@ public partial class BirthdayPartyController : InstructionsGameController<Birthd
         handClue.Stop();
         AudioEngine.Sound("Game/DropCandles", "Drop", FORMAT).Play();
         AudioEngine.Sound("Game/GoCandles", "Go", FORMAT).Play();
-        AudioEngine.Voice($"Numbers/Count{count}", "Numbers", FORMAT).Play()?.SetOnComplete(_ =>
+        AudioEngine.Voice($"Numbers/Count{count}", "Numbers", FORMAT).PlayThenAnyway(() =>
         {
             if (count >= CANDLES)
                 Correct();
@@ -391,8 +391,8 @@ public partial class BirthdayPartyController : InstructionsGameController<Birthd
         notes.Play();
         AudioEngine.StopSound(MUSIC);
         PlayCharacters("HAPPY BIRTHDAY");
-        AudioEngine.Sound("Game/HappyBirthday", "PlayHappyBirthday", FORMAT).Play()?.SetOnComplete(_ =>
-            Voice("Instructions/TouchToBlow", INSTRUCTIONS).Play()?.SetOnComplete(_ =>
+        AudioEngine.Sound("Game/HappyBirthday", "PlayHappyBirthday", FORMAT).PlayThenAnyway(() =>
+            Voice("Instructions/TouchToBlow", INSTRUCTIONS).PlayThenAnyway(() =>
             {
                 StartTimeout();
                 notes.Stop();
@@ -402,7 +402,7 @@ public partial class BirthdayPartyController : InstructionsGameController<Birthd
 
     /// <summary>Praise, the goodbye, and the result.</summary>
     private void End() => AudioCorrect().SetOnComplete(_ =>
-        Voice("Intro/Final", "Final").Play()?.SetOnComplete(_ =>
+        Voice("Intro/Final", "Final").PlayThenAnyway(() =>
         {
             flowController.CompleteCurrentPhase();
             Finish();

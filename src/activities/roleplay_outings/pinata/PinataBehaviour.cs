@@ -39,11 +39,7 @@ public class PinataBehaviour : Behaviour
     {
         AudioEngine.StopVoice("Intro", complete: false);
         AudioEngine.Sound("Game/BrokenPinata", "Pinara", PinataController.FORMAT).Play();
-        AudioEngine.Voice("Other/Sweets", "Sweets", PinataController.FORMAT).Play()?.SetOnComplete(finished =>
-        {
-            if (finished)
-                m_controller.SweetsAreOut();
-        });
+        AudioEngine.Voice("Other/Sweets", "Sweets", PinataController.FORMAT).PlayThen(m_controller.SweetsAreOut);
         m_controller.SetCharactersColliders(false);
 
         var burst = m_controller.particles;

@@ -116,8 +116,8 @@ public class RobotMakerAssemblingController : Behaviour
         foreach (var other in m_bodiesInstances)
             other.Transform.LocalMoveXTo(-OFFER_OFFSET, SLIDE_SECONDS).Eased(Ease.InOutCubic);
         pexoSwf.PlayAnimation("NEXT_SCREEN", LoopMode.Once);
-        AudioEngine.Voice("Instructions/PickBodyParts", "Instruction", RobotMakerController.FORMAT).Play()
-            ?.SetOnComplete(_ => m_controller.StartTimeout());
+        AudioEngine.Voice("Instructions/PickBodyParts", "Instruction", RobotMakerController.FORMAT)
+            .PlayThenAnyway(m_controller.StartTimeout);
     }
 
     /// <summary>Starts a belt run that brings a new part of that kind.</summary>
@@ -298,14 +298,17 @@ public class RobotMakerAssemblingController : Behaviour
         var scale = made.Transform.LocalScale;
         made.Transform.LocalScale = Vector3.Zero;
         yield return Wait.Seconds(BELT_WAIT);
-        yield return carrier.LocalMoveXTo(BELT_OUT, BELT_SECONDS).Eased(Ease.InOutCubic);
+
+        // Hidden while the carrier goes back, the part then rides the belt out into reach.
+        var ride = carrier.LocalMoveXTo(BELT_OUT, BELT_SECONDS).Eased(Ease.InOutCubic);
+        made.Transform.LocalScale = scale;
+        made.Transform.LocalAngles = Vector3.Zero;
+        yield return ride;
         if (!made.Exists)
             yield break;
 
         draggable.enabled = true;
         collider.Enabled = true;
-        made.Transform.LocalScale = scale;
-        made.Transform.LocalAngles = Vector3.Zero;
     }
 
     /// <summary>The parts that the belt of a kind may bring now.</summary>

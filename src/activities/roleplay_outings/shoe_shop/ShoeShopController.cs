@@ -225,6 +225,7 @@ public partial class ShoeShopController : InstructionsGameController<ShoeElement
     {
         m_defaultMarker.ShowEnding();
         endParticles.Play();
+        shoeCharacter?.characterSwf.PlayAnimation("CORRECT", LoopMode.Once);
         flowController.SetCurrentPhase(Flow.Final);
         StopTimeout();
         After(ENDING_SECONDS, () =>

@@ -149,6 +149,21 @@ public sealed class AudioSetup
         });
     }
 
+    /// <summary>
+    /// Plays, and goes on when its completion is reported, whether it played to its end or was stopped with completion, or at
+    /// once when the clip is missing.
+    /// </summary>
+    public void PlayThenAnyway(Action next)
+    {
+        if (Play() is not { } playing)
+        {
+            next();
+            return;
+        }
+
+        playing.SetOnComplete(_ => next());
+    }
+
     /// <summary>Plays, and keeps later plays of this request from starting at the volume that this one was ducked to.</summary>
     public Audio? PlayFixed(bool stopSameId = false)
     {

@@ -6,6 +6,8 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of the birthday party.</summary>
 public sealed class BirthdayPartyTests : Playthrough
 {
+    private const int TEN_CANDLES = 10;
+
     private static BirthdayPartyController Game => Find<BirthdayPartyController>();
 
     private static CakeBehaviour Chosen => Game.CorrectCake.Get<CakeBehaviour>();
@@ -25,13 +27,16 @@ public sealed class BirthdayPartyTests : Playthrough
         Assert.True(TimesHeard(instruction) > 0);
         Shot("1-opening");
 
+        // Each wrong cake costs a level, though only the first is answered aloud; waiting costs one more.
         Tap(wrong);
         Tap(wrong);
         UntilHeard("Incorrect_1");
+        Assert.Equal(Math.Max(1, level - 2), Game.GetLevel());
         Until(() => TimesHeard(Game.CorrectCake.Name) >= 2);
         Tap(wrong);
         Until(() => TimesHeard("Motivate_") >= 2);
         Assert.Equal(1, TimesHeard("Incorrect_1"));
+        Assert.Equal(Math.Max(1, level - 4), Game.GetLevel());
         Seconds(0.8f);
         Shot("3-hint");
 
@@ -46,14 +51,14 @@ public sealed class BirthdayPartyTests : Playthrough
         Seconds(0.6f);
         Assert.Equal(0, Chosen.m_positionNumber);
         UntilHeard("MotivateCandles");
-        for (var count = 1; count <= BirthdayPartyController.CANDLES; count++)
+        for (var count = 1; count <= TEN_CANDLES; count++)
         {
             Until(() => Game.CurrentCandle is { } next && next.Transform.LocalScale.X > 0.7f);
             Drag(Game.CurrentCandle!, Chosen.Transform.Position + new Vector3(0, 1.6f));
             Until(() => Chosen.m_positionNumber == count);
             if (count == 5)
                 Shot("2-mid-play");
-            if (count == BirthdayPartyController.CANDLES)
+            if (count == TEN_CANDLES)
                 Assert.Equal(BirthdayPartyController.Flow.Numbers, Game.Phase);
             UntilHeard($"Count{count}");
         }

@@ -30,6 +30,7 @@ public sealed class CarWashTests : Playthrough
         var wrong = Game.VehiclesInScene.First(car => car != Asked);
         Tap(wrong);
         UntilHeard("AhAhWeWant");
+        Assert.Equal(Math.Max(1, level - 1), Game.GetLevel());
         UntilHeard($"Objectives/{Asked.id}");
         Assert.True(CanTap);
 
@@ -50,7 +51,10 @@ public sealed class CarWashTests : Playthrough
             UntilHeard("GreatJob");
             Until(() => Game.Phase == CarWashController.Flow.Roller && InTheBay);
             Assert.True(vehicle.dirtMaterial.GetFloat(CarBehaviour.DIRT_TOP) > 0.99f);
-            Scrub(vehicle);
+
+            // Letting go once all but five spots are foamed is enough.
+            ScrubUntil(vehicle, () => vehicle.bubblesCompleted.Count >= Game.rollerToolBehaviour.SpotsNeeded);
+            Assert.NotEmpty(vehicle.bubbles);
             Until(() => Game.Phase == CarWashController.Flow.Water && CanDrag(Game.waterToolBehaviour));
             Sweep(Game.waterToolBehaviour, vehicle, () => vehicle.bubblesCompleted.Count == 0, washed.Count == 1 ? "2-mid-play" : null);
             Assert.True(vehicle.dirtMaterial.GetFloat(CarBehaviour.DIRT_BOTTOM) < 0.01f);
@@ -148,6 +152,24 @@ public sealed class CarWashTests : Playthrough
         MoveTo(grip with { X = vehicle.Transform.Position.X + reach }, 2.5f);
         MoveTo(grip with { X = vehicle.Transform.Position.X - reach }, 2.5f);
         Release();
+    }
+
+    /// <summary>The roller pushed along the vehicle in short steps, let go as soon as the goal is met.</summary>
+    private void ScrubUntil(CarBehaviour vehicle, Func<bool> done)
+    {
+        var grip = Game.rollerToolBehaviour.Transform.Position + new Vector3(0, -1.5f, 0);
+        var reach = vehicle.spriteRenderer.Bounds.Extents.X;
+        var centre = vehicle.Transform.Position.X;
+        Press(grip);
+        const int STEPS = 60;
+        for (var pass = 0; pass < 4 && !done(); pass++)
+        {
+            for (var step = 0; step <= STEPS && !done(); step++)
+                MoveTo(grip with { X = centre + reach * (pass % 2 == 0 ? -1 : 1) * (1 - 2f * step / STEPS) }, 0.04f);
+        }
+
+        Release();
+        Assert.True(done(), "The roller left its work undone");
     }
 
     /// <summary>A hanging tool pulled down by its head and swept along the vehicle until the stage's goal is met.</summary>

@@ -18,7 +18,7 @@ public sealed class FarmTests : Playthrough
     private static bool Ready => Game.inputSystem.dragSystem!.IsInputEnabled() && Interactable.GetInput();
 
     [Theory]
-    [InlineData(3, 1, "Grammar1/LetsBrush", "Grammar1/LetsBrush", true)]
+    [InlineData(3, 4, "Grammar2/CanYouBrush", "Grammar1/LetsBrush", true)]
     [InlineData(7, 6, "Grammar3/WeShouldBrush", "Grammar2/CanYouBrush", false)]
     public void A_child_washes_hangs_and_brushes_every_animal(int age, int level, string asking, string askingAgain, bool clueShows)
     {

@@ -33,12 +33,14 @@ public sealed class FunAroundTheYearTests : Playthrough
         UntilHeard("Incorrect/Incorrect_01");
         UntilHeard($"{asking}{asked}");
         Assert.Equal((asked, FunAroundTheYearController.Flow.Park), (Asked, Game.Phase));
+        Assert.Equal(level - 1, Game.GetLevel());
 
         // Waiting brings a motivating line and the instruction again, and costs no level.
         var named = TimesHeard($"/{asked}");
         UntilHeard("Instructions/Motivate/");
         Until(() => TimesHeard($"/{asked}") > named);
         Assert.Contains(asking, Heard.Last(path => path.EndsWith($"/{asked}.wav", StringComparison.Ordinal) || path.Contains($"/{asked}")));
+        Assert.Equal(level - 1, Game.GetLevel());
         Shot("3-hint");
 
         var played = new List<string>();
@@ -61,6 +63,7 @@ public sealed class FunAroundTheYearTests : Playthrough
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal((TRIALS, 1), (result.Hits, result.Misses));
+        Assert.Equal(6, result.Level);
         Assert.Equal(inPlay.Order(), played.Order());
         Assert.Equal("Final", result.Phases[^1]);
         Assert.Equal(TRIALS + 1, result.Phases.Count(phase => phase == "Park"));

@@ -181,10 +181,9 @@ public sealed class PastryMakerTests : Playthrough
             return;
         }
 
-        // A new cake, asked for once the ending sound is over but before the run would close: the scene loads afresh, and
-        // the old ending does not close the new run.
-        Until(() => TimesHeard("Scene5/Ending") > 0 && AudioEngine.GetSound("End") is null);
-        Seconds(2);
+        // A new cake, asked for while the ending sound still plays: the scene loads afresh, and the old ending does not
+        // close the new run.
+        Assert.NotNull(AudioEngine.GetSound("End"));
         var old = Game;
         Tap(decorating.restartButton.SceneObject);
         Until(() => !old.Exists && Game.Phase == Flow.Intro);

@@ -58,7 +58,9 @@ public sealed class PinataTests : Playthrough
             var sweet = OnTop(asked);
             if (rounds == 0)
             {
+                // Waiting costs a level, and so does a sweet for the wrong friend, also in the practice pass.
                 UntilHeard("Motivate_01");
+                Assert.Equal(Math.Max(1, level - 1), Game.GetLevel());
                 Seconds(0.3f);
                 Assert.True(Tweens.IsPlaying(PinataController.CLUE));
                 var smallest = sweet.Transform.LocalScale.X;
@@ -73,6 +75,7 @@ public sealed class PinataTests : Playthrough
                 Drag(OnTop(asked), other.collider2D.Transform.Position);
                 misses++;
                 UntilHeard("Incorrect_01");
+                Assert.Equal(Math.Max(1, level - 2), Game.GetLevel());
                 Until(() => Asking);
             }
 

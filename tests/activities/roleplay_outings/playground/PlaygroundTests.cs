@@ -25,12 +25,15 @@ public sealed class PlaygroundTests : Playthrough
         Tap(wrong.swingPark);
         UntilHeard("Incorrect/0169");
         Assert.Equal(PlaygroundController.Flow.Park, Game.Phase);
+        Assert.Equal(Math.Max(1, level - 1), Game.GetLevel());
 
-        // Left alone in the park, the child hears the instruction again and the hand taps the right apparatus.
+        // Left alone in the park, the child hears the instruction again and the hand taps the right apparatus; waiting
+        // costs no level.
         Until(() => TimesHeard("Motivation/") == 2);
         Seconds(0.6f);
         Shot("3-hint");
         Assert.True(Find<HandHint>().handRenderer.Enabled);
+        Assert.Equal(Math.Max(1, level - 1), Game.GetLevel());
 
         var played = new List<SwingBase.Type>();
         while (true)
@@ -61,6 +64,7 @@ public sealed class PlaygroundTests : Playthrough
         var result = Result();
         Assert.Equal(5, played.Distinct().Count());
         Assert.Equal((true, 5, 1), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(6, result.Level);
 
         // Three pushes of the swing, three spins, eight bars, three tips of the seesaw and one slide.
         Assert.Equal(18, result.Inputs(InputResult.Valid));

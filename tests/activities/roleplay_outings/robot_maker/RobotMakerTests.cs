@@ -61,10 +61,14 @@ public sealed class RobotMakerTests : Playthrough
         Attach(BodyPart.Leg, byTaps, at: () => Robot.rightLegTransform);
         Assert.True(Robot.IsComplete);
         Until(() => Ready(Assembling.nextButton));
+        var level = Game.GetLevel();
         Tap(Assembling.nextButton);
 
+        // Painting begins with every word answered, each with a level up.
         var painting = Game.customizationController;
-        Until(() => Game.Phase == Flow.Customization && Ready(painting.nextButton));
+        Until(() => Game.Phase == Flow.Customization);
+        Assert.Equal(Math.Min(6, level + Game.objectives.Count), Game.GetLevel());
+        Until(() => Ready(painting.nextButton));
         var red = painting.colors.Select(pot => pot.Get<RobotMakerColorInfo>()).First(pot => pot.colorID == "Red");
         if (red.Exists)
         {
@@ -98,7 +102,8 @@ public sealed class RobotMakerTests : Playthrough
             Tap(button);
         }
 
-        Until(() => Ready(dance.nextButton));
+        // Each limb moved twice brings the Next button at once, long before the dance's own time is up.
+        Until(() => Ready(dance.nextButton), seconds: 2);
         Shot("2-dance");
         Tap(dance.nextButton);
 

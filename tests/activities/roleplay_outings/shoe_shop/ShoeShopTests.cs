@@ -29,11 +29,13 @@ public sealed class ShoeShopTests : Playthrough
         Drag(wrong, BagMouth);
         UntilHeard("AhAh");
         Assert.True(Vector3.Distance(home, wrong.Transform.Position) < 0.05f);
+        Assert.Equal(Math.Max(1, level - 1), Game.GetLevel());
         UntilHeard("Ask");
         Until(() => TimesHeard("/Grammar") == 2);
 
         // Waiting brings the motivating line and the instruction again, with the clue of the level it has fallen to.
         UntilHeard("KeepGoing");
+        Assert.Equal(Math.Max(1, level - 2), Game.GetLevel());
         Seconds(0.8f);
         Shot("3-hint");
         Assert.True(Find<HandHint>().handRenderer.Enabled);

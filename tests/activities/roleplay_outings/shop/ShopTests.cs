@@ -21,6 +21,7 @@ public sealed class ShopTests : Playthrough
         Assert.Equal(taps, !Game.m_startElements[0].interactable.draggable);
 
         var wanted = Game.CurrentObjective!.name;
+        var wantedWord = Game.CurrentObjective.GetObjectiveWord()!;
         var wrong = Game.currentElements.First(product => product.id != wanted);
         Put(wrong, taps);
         UntilHeard("VO_Incorrect");
@@ -28,6 +29,9 @@ public sealed class ShopTests : Playthrough
         Assert.Equal(4, Game.currentElements.Count);
 
         // The first idle spell bounces the products, the second shows the hand and says what to do.
+        Until(() => Tweens.Find(ShopController.CLUE).Count > 0);
+        Assert.False(Find<HandHint>().handRenderer.Enabled);
+        Assert.Equal(0, TimesHeard("VO_Helper_"));
         UntilHeard("VO_Helper_");
         Seconds(0.6f);
         Shot("3-hint");
@@ -37,7 +41,10 @@ public sealed class ShopTests : Playthrough
         var asked = new Dictionary<string, int>();
         while (Game.Phase == ShopController.Flow.Game)
         {
-            asked[Game.CurrentObjective!.name] = Game.ElementsToSell;
+            var round = Game.CurrentObjective!;
+            asked[round.GetObjectiveWord()!] = Game.ElementsToSell;
+            Assert.InRange(Game.ElementsToSell, 1, 4);
+            Assert.Equal(Game.ElementsToSell == 1 ? round.boardTextSingular : round.boardTextPlural, Game.m_objectiveText.Text);
             var product = Game.RoundProduct()!;
             var before = Game.correctElements.Count;
             Put(product, taps);
@@ -71,6 +78,11 @@ public sealed class ShopTests : Playthrough
         Assert.Equal(asked.Values.Sum(), sold);
         var result = Result();
         Assert.Equal((true, sold, 1), (result.Completed, result.Hits, result.Misses));
+
+        // Each item sold is a hit on its round's product, and the wrong product a miss on the product asked for.
+        foreach (var (name, count) in asked)
+            Assert.Equal(count, (int)result.Json["objectives"]![name]!["hits"]!);
+        Assert.Equal(1, (int)result.Json["objectives"]![wantedWord]!["misses"]!);
         Assert.Equal(["Intro", "Game", "Game", "Game", "Game", "Money", "Final"], result.Phases);
         Assert.Equal(sold + 2, result.Inputs(InputResult.Successful) + result.Inputs(InputResult.Wrong));
     }
