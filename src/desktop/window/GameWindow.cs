@@ -179,8 +179,9 @@ internal sealed unsafe class GameWindow : IDisposable
         var bytesPerPixel = SDL_BYTESPERPIXEL(target->format);
         fixed (byte* pixels = raster.Pixels)
         {
-            foreach (var part in parts)
+            for (var i = 0; i < parts.Count; i++)
             {
+                var part = parts[i];
                 var (left, top) = ((int)part.X, (int)part.Y);
                 var width = Math.Min((int)part.Width, Math.Min(raster.Width, target->w) - left);
                 var height = Math.Min((int)part.Height, Math.Min(raster.Height, target->h) - top);

@@ -136,8 +136,10 @@ public static class Cameras
 
         // Each part is drawn on its own under a plain rectangular clip, which leaves every pixel inside as a whole redraw
         // would; a clip of many rectangles at once makes the drawing library smooth some outlines a little differently.
-        foreach (var part in parts?.Parts ?? [new SKRectI(0, 0, Screen.Width, Screen.Height)])
+        var count = parts?.Parts.Count ?? 1;
+        for (var i = 0; i < count; i++)
         {
+            var part = parts?.Parts[i] ?? new SKRectI(0, 0, Screen.Width, Screen.Height);
             canvas.Save();
             canvas.ClipRect(part);
             m_settled.BeginFrame(surface, canvas, isWhole: parts is null);

@@ -98,8 +98,9 @@ public abstract class ScreenSurface : IDisposable
         if (isInParts)
         {
             drawn = SKRectI.Empty;
-            foreach (var part in parts!)
+            for (var i = 0; i < parts!.Count; i++)
             {
+                var part = parts[i];
                 drawn = drawn.IsEmpty ? part : SKRectI.Union(drawn, part);
                 m_drawnParts.Add(new Rect(part.Left, part.Top, part.Width, part.Height));
             }
