@@ -216,6 +216,26 @@ public sealed class LittleGardenTests : Playthrough
         Exit();
     }
 
+    /// <summary>Every kind is dealt once before any kind twice, across visits: the kinds dealt so far are in the save.</summary>
+    [Fact]
+    public void The_kinds_dealt_at_earlier_visits_wait_until_every_other_kind_has_come()
+    {
+        string[] dealt = ["sunflower", "tulip", "rose", "hibiscus", "daisy"];
+        WriteGarden(seeds: [], grid: [], change: record =>
+            (record["savedRewardedPlantSeedsID"], record["savedLastRewardedPlantSeedID"])
+                = (new JsonArray([.. dealt.Select(kind => (JsonNode)kind)]), "daisy"));
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 3);
+
+        var kinds = Game.currentSeeds.Select(seed => seed.SceneObject.Name["Seed_".Length..]).ToList();
+        Assert.Equal("lily", kinds[0]);
+        // A new deal began with the second seed, so its two seeds are of different kinds.
+        Assert.NotEqual(kinds[1], kinds[2]);
+        var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
+        Assert.Equal(kinds.Skip(1), saved["savedRewardedPlantSeedsID"]!.AsArray().Select(kind => (string)kind!));
+        Exit();
+    }
+
     [Fact]
     public void A_child_id_that_is_not_a_plain_name_plays_the_garden_without_saving_it()
     {
