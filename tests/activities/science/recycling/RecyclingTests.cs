@@ -42,6 +42,8 @@ public sealed class RecyclingTests : Playthrough
         Until(() => All<RecyclingTruck>().Any(truck => truck.interactable.Enabled));
         var truck = Find<RecyclingTruck>();
         Shot("4-end-task");
+        // Every bin that has all its pieces has marked its type on the bar.
+        Assert.All(Game.objectives, type => Assert.Equal(Color.White, Game.marker.GetMarkerElement(type.name)!.image.Color));
         Tap(truck);
         UntilHeard("VO_CorrectFinish");
         Seconds(2.5f);
@@ -49,6 +51,9 @@ public sealed class RecyclingTests : Playthrough
 
         var result = Result();
         Assert.Equal((true, bins * 2, 1), (result.Completed, result.Hits, result.Misses));
+        // Half of the pieces before the last are praised aloud, at random.
+        if (bins == 4)
+            Assert.InRange(TimesHeard("VO_Correct1") + TimesHeard("VO_Correct2"), 1, bins * 2 - 2);
         Assert.Equal(["Intro", "RecyclingGame", "EndAction", "Final"], result.Phases);
     }
 
