@@ -60,6 +60,8 @@ public sealed class PhotoSafariTests : Playthrough
         Seconds(0.6f);
         Shot("3-hint-arrow");
 
+        var walkers = drawn.OfType<PhotoAlbumTargetMovable>().ToList();
+        var rests = walkers.Select(walker => walker.deactivatedTime).ToList();
         Photograph(tutorial);
         UntilHeard("VO_ExitPicture_Clue", seconds: 15);
         Seconds(0.5f);
@@ -81,6 +83,9 @@ public sealed class PhotoSafariTests : Playthrough
         Tap(BesideTheAlbum);
         Until(() => Game.FlowController.GetCurrentFlow() == Flow.Game && Game.InputEnabled);
 
+        // With few animals the walkers rest less from the first photo on; else from the second.
+        Assert.Equal(walkers.Select(_ => animals <= 3), walkers.Select((walker, i) => walker.deactivatedTime < rests[i]));
+
         // The rest, the walkers last, since they come and go by themselves.
         foreach (var animal in drawn.Where(target => target != tutorial).OrderBy(target => target.type == PhotoAlbumTarget.Type.Movable))
         {
@@ -92,6 +97,7 @@ public sealed class PhotoSafariTests : Playthrough
             Until(() => !Game.IsShowingPhoto);
         }
 
+        Assert.All(walkers, (walker, i) => Assert.Equal(rests[i] * 0.6f, walker.deactivatedTime, 0.001f));
         UntilHeard("VO_Ending", seconds: 20);
         Until(() => Game.FlowController.GetCurrentFlow() == Flow.Album && Game.photoAndAlbumInputCollider.SceneObject.ActiveSelf);
         Shot("4-ending");
