@@ -37,6 +37,11 @@ public sealed class LittleGardenTests : Playthrough
         Assert.Equal(3, Game.currentSeeds.Count);
         Assert.Equal(1, Game.TutorialIndex);
 
+        // Idle in the second stage, the hand carries a seed to free soil.
+        Until(() => Game.tutorialStage2Timeout.timeoutTimes == 1);
+        Seconds(0.3f);
+        Assert.True(Game.handClue.handRenderer.Enabled);
+
         var seed = Game.currentSeeds[0];
         Drag(seed, new Vector3(-5, -3.6f));
         UntilHeard("FX_Seed_Drop_OffTarget");
