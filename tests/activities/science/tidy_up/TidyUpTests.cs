@@ -88,6 +88,9 @@ public sealed class TidyUpTests : Playthrough
         Assert.Equal(1, Events.Count(each => each.Name == "onActivityResult"));
         Assert.True(result.Completed);
         Assert.Equal((KINDS, 1), (result.Hits, result.Misses));
+        // Each kind put away raises the level: from the lowest, the second kind's instruction is already of the next grammar.
+        if (level == 1)
+            Assert.Contains(Heard, path => path.Contains("Instructions/Grammar2/"));
         Assert.Equal(["Intro", "Objectives", "Light", "Final"], result.Phases);
     }
 
