@@ -97,7 +97,13 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         {
             Photograph(animal);
             if (Game.ObjectivesLeft.Count == 3)
+            {
                 Shot("2-mid-play");
+                // Left alone while walking, a pin shows where an animal is still to be found.
+                Until(() => Game.localizator.ActiveSelf, seconds: 8);
+                Seconds(1);
+                Shot("3-hint-walking");
+            }
             if (Game.ObjectivesLeft.Count > 0)
                 Assert.Equal(Flow.Walking, Game.Phase);
             if (animal.photoAlbumAnimation.animationType == PAObjectivesAnimations.AnimationType.Static)
