@@ -103,6 +103,10 @@ public sealed class PolarPhotoAlbumTests : Playthrough
                 Until(() => Game.localizator.ActiveSelf, seconds: 8);
                 Seconds(1);
                 Shot("3-hint-walking");
+                // The animal's icon sits in the pin's head, whichever way the pin points.
+                var (pin, icon) = (Game.localizator.Get<SpriteRenderer>()!.Bounds, Game.localizatorIcon.Bounds.Center);
+                Assert.InRange(icon.X, pin.Min.X, pin.Max.X);
+                Assert.InRange(icon.Y, pin.Min.Y, pin.Max.Y);
             }
             if (Game.ObjectivesLeft.Count > 0)
                 Assert.Equal(Flow.Walking, Game.Phase);
