@@ -192,6 +192,35 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.Equal(PhotoAlbumPlayerController.WALKING, Game.playerController.swfClip.Sequence);
     }
 
+    /// <summary>Out of sight of every animal still to find, a child who waits is shown the way by a compass at that side.</summary>
+    [Fact]
+    public void Far_from_every_animal_a_compass_at_the_side_points_the_way()
+    {
+        Open("photo-safari", age: 3);
+        Until(() => Game.InputEnabled, seconds: 20);
+        Frames();
+        var tutorial = InPlay.Single(target => target.TargetID == Game.FlowController.phases[0].objectiveId);
+        var others = InPlay.Where(target => target != tutorial).ToList();
+        Photograph(tutorial);
+        Tap(View.Position + new Vector3(0, -3, 10));
+        Until(() => Game.InputEnabled && Game.FlowController.GetCurrentFlow() == Flow.Game);
+
+        // The savanna goes round, so the way to an animal is the shorter of the two.
+        var width = Game.mapController.MapBounds.Size.X;
+        float Apart(float x) => MathF.Min(((x % width) + width) % width, width - ((x % width) + width) % width);
+        var sight = Camera.Main.WorldRect.Width / 2 + 1.5f;
+        Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
+        Until(() => others.All(animal => Apart(animal.Transform.Position.X - Walker.Position.X) > sight), seconds: 60);
+        Release();
+        Until(() => Game.playerController.MoveDirection == Vector2.Zero);
+
+        UntilHeard("VO_CompassClue_", seconds: 20);
+        Seconds(0.5f);
+        Assert.True(Game.compassLeftClue.ActiveSelf || Game.compassRightClue.ActiveSelf);
+        Shot("3-hint-compass");
+        Assert.True(Exit().Clues(ClueType.PopUp) >= 1);
+    }
+
     /// <summary>Walks within reach of the animal, waits for it to show whole, and photographs it.</summary>
     private void Photograph(PhotoAlbumTarget animal)
     {
