@@ -76,6 +76,25 @@ public sealed class RecyclingTests : Playthrough
     }
 
     [Fact]
+    public void Two_fingers_carry_two_pieces_into_their_bins_at_once()
+    {
+        Open("recycling", age: 6);
+        Until(Game.inputSystem.IsInputEnabled);
+        var (first, second) = (Game.trash[0], Game.trash.First(piece => piece.recycleType != Game.trash[0].recycleType));
+        Press(first, finger: 0);
+        Press(second, finger: 1);
+        MoveTo(Mouth(BinOf(first)), finger: 0);
+        MoveTo(Mouth(BinOf(second)), finger: 1);
+        Release(finger: 0);
+        Release(finger: 1);
+        Seconds(1);
+
+        Assert.DoesNotContain(first, Game.trash);
+        Assert.DoesNotContain(second, Game.trash);
+        Assert.Equal(2, Exit().Hits);
+    }
+
+    [Fact]
     public void A_piece_dropped_beside_the_bins_goes_home_and_counts_nothing()
     {
         Open("recycling", age: 6);
