@@ -221,6 +221,27 @@ public sealed class LittleGardenTests : Playthrough
         Exit();
     }
 
+    /// <summary>After the tutorial, a visit in which the child only plants a seed counts as completed; one without is not.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_seed_planted_after_the_tutorial_completes_the_visit(bool plants)
+    {
+        WriteGarden(seeds: ["tulip"], grid: []);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var seed = Game.currentSeeds[0];
+        Until(() => seed.interactable.Enabled && Game.inputSystem.IsInputEnabled());
+        if (plants)
+        {
+            Drag(seed, SlotAt(4).Transform.Position + new Vector3(0, 0.2f));
+            UntilHeard("FX_Seed_Drop_OnTarget");
+        }
+        Seconds(1);
+
+        Assert.Equal(plants, Exit().Completed);
+    }
+
     /// <summary>Every kind is dealt once before any kind twice, across visits: the kinds dealt so far are in the save.</summary>
     [Fact]
     public void The_kinds_dealt_at_earlier_visits_wait_until_every_other_kind_has_come()
