@@ -101,8 +101,11 @@ public sealed class PhotoSafariTests : Playthrough
         UntilHeard("VO_Ending", seconds: 20);
         Until(() => Game.FlowController.GetCurrentFlow() == Flow.Album && Game.photoAndAlbumInputCollider.SceneObject.ActiveSelf);
         Shot("4-ending");
-        Tap(BesideTheAlbum);
-        UntilHeard("FX_Ending_Reward", seconds: 20);
+        // The youngest are left to look at the final album until its timeout ends the game; the others leave it.
+        var waits = age <= 3;
+        if (!waits)
+            Tap(BesideTheAlbum);
+        UntilHeard("FX_Ending_Reward", seconds: 30);
         Seconds(1);
         Shot("5-celebration");
         var result = Result();
@@ -113,7 +116,7 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.Equal(animals, result.Inputs(InputResult.Successful) - 1);
         Assert.True(result.Clues(ClueType.Hand) >= 1);
         Assert.True(result.Clues(ClueType.Highlight) >= 1);
-        Assert.Equal(1, result.Clues(ClueType.Helper));
+        Assert.Equal(waits ? 2 : 1, result.Clues(ClueType.Helper));
         Assert.True((float)result.InGameEvents["stats"]!["totalTimeViewingPhotos"]! > 0);
     }
 
