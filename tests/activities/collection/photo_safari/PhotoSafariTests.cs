@@ -170,14 +170,7 @@ public sealed class PhotoSafariTests : Playthrough
     [Fact]
     public void Walking_on_and_on_goes_round_the_savanna()
     {
-        Open("photo-safari", age: 4);
-        Until(() => Game.InputEnabled, seconds: 20);
-        Frames();
-        var tutorial = InPlay.Single(target => target.TargetID == Game.FlowController.phases[0].objectiveId);
-        Photograph(tutorial);
-        Tap(View.Position + new Vector3(0, -3, 10));
-        Until(() => Game.InputEnabled && Game.FlowController.GetCurrentFlow() == Flow.Game);
-
+        OpenPastTheTutorial(age: 4);
         var bounds = Game.mapController.MapBounds;
         var (rounds, last) = (0, Walker.Position.X);
         Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
@@ -199,14 +192,8 @@ public sealed class PhotoSafariTests : Playthrough
     [Fact]
     public void Far_from_every_animal_a_compass_at_the_side_points_the_way()
     {
-        Open("photo-safari", age: 3);
-        Until(() => Game.InputEnabled, seconds: 20);
-        Frames();
-        var tutorial = InPlay.Single(target => target.TargetID == Game.FlowController.phases[0].objectiveId);
-        var others = InPlay.Where(target => target != tutorial).ToList();
-        Photograph(tutorial);
-        Tap(View.Position + new Vector3(0, -3, 10));
-        Until(() => Game.InputEnabled && Game.FlowController.GetCurrentFlow() == Flow.Game);
+        var tutorial = OpenPastTheTutorial(age: 3);
+        var others = InPlay.Where(target => target != tutorial && !target.IsUnlocked).ToList();
 
         // The savanna goes round, so the way to an animal is the shorter of the two.
         var width = Game.mapController.MapBounds.Size.X;
@@ -222,6 +209,19 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.True(Game.compassLeftClue.ActiveSelf || Game.compassRightClue.ActiveSelf);
         Shot("3-hint-compass");
         Assert.True(Exit().Clues(ClueType.PopUp) >= 1);
+    }
+
+    /// <summary>Opens the safari, photographs the tutorial's animal and puts its print away; gives that animal.</summary>
+    private PhotoAlbumTarget OpenPastTheTutorial(int age)
+    {
+        Open("photo-safari", age);
+        Until(() => Game.InputEnabled, seconds: 20);
+        Frames();
+        var tutorial = InPlay.Single(target => target.TargetID == Game.FlowController.phases[0].objectiveId);
+        Photograph(tutorial);
+        Tap(View.Position + new Vector3(0, -3, 10));
+        Until(() => Game.InputEnabled && Game.FlowController.GetCurrentFlow() == Flow.Game);
+        return tutorial;
     }
 
     /// <summary>Walks within reach of the animal, waits for it to show whole, and photographs it.</summary>
