@@ -188,23 +188,33 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.Equal(PhotoAlbumPlayerController.WALKING, Game.playerController.swfClip.Sequence);
     }
 
-    /// <summary>Out of sight of every animal still to find, a child who waits is shown the way by a compass at that side.</summary>
+    /// <summary>Out of sight of the animal still to find, a child who waits is shown the way by a compass at that side.</summary>
     [Fact]
     public void Far_from_every_animal_a_compass_at_the_side_points_the_way()
     {
+        // Two animals that stand still, so that there is a place out of sight of the second on the widest screen too.
+        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups[0].features.hiddenTargets = 0);
         var tutorial = OpenPastTheTutorial(age: 3);
-        var others = InPlay.Where(target => target != tutorial && !target.IsUnlocked).ToList();
+        var other = InPlay.Single(target => target != tutorial);
 
-        // The savanna goes round, so the way to an animal is the shorter of the two.
+        // The savanna goes round, so the way to the animal is the shorter of the two.
         var width = Game.mapController.MapBounds.Size.X;
-        float Apart(float x) => MathF.Min(((x % width) + width) % width, width - ((x % width) + width) % width);
         var sight = Camera.Main.WorldRect.Width / 2 + 1.5f;
-        Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
-        Until(() => others.All(animal => Apart(animal.Transform.Position.X - Walker.Position.X) > sight), seconds: 60);
-        Release();
-        Until(() => Game.playerController.MoveDirection == Vector2.Zero);
+        bool OutOfSight()
+        {
+            var apart = ((other.Transform.Position.X - Walker.Position.X) % width + width) % width;
+            return MathF.Min(apart, width - apart) > sight;
+        }
+        for (var walks = 0; walks < 3 && !OutOfSight(); walks++)
+        {
+            Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
+            Until(OutOfSight, seconds: 60);
+            Release();
+            Until(() => Game.playerController.MoveDirection == Vector2.Zero);
+        }
+        Assert.True(OutOfSight());
 
-        UntilHeard("VO_CompassClue_", seconds: 20);
+        UntilHeard("FX_Clue_Compass", seconds: 20);
         Seconds(0.5f);
         Assert.True(Game.compassLeftClue.ActiveSelf || Game.compassRightClue.ActiveSelf);
         Shot("3-hint-compass");
