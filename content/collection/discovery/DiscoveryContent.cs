@@ -64,6 +64,8 @@ public sealed class DiscoveryContent : ActivityContent
             game.finalParticles = Particles.ConfettiRain().SceneObject;
             game.hand = root.Picture("Hand", Widgets.Hand.Sized(1.6f).Anchored(0.5f, 1.1f), HAND_ORDER).SceneObject.Inactive();
             game.textBubble = root.TextBubble("Bubble").At(0, 3.3f);
+            game.mascot = root.Actor("Brivel", Mascots.Brivel.Scaled(0.7f).Lively(), order: COVER_ORDER + 10).At(-7.4f, -3.9f)
+                .InSight().SettlingInto("IDLE", "CORRECT", "WIN").Add<MascotReactions>();
             game.data = new DiscoveryData
             {
                 activityName = ID, gridSize = new Vector2Int(3, 3), finalPositions = m_finalPositions,

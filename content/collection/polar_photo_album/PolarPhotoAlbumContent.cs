@@ -106,7 +106,8 @@ public sealed class PolarPhotoAlbumContent : ActivityContent
             game.rightSpawnLocalizator = view.Child("Right edge").Anchored(Anchor.Side.MiddleRight, -1.4f, 0.5f).At(0, 0, 5).Transform;
             var pin = scene.Picture("Pointer", m_polar["pin"].Sized(3.6f), CLUE_ORDER);
             game.localizator = pin.SceneObject.Inactive();
-            game.itemLocalizator = pin.SceneObject.Child("Item").At(0, 1.4f).Transform;
+            // The middle of the pin's round head, where the animal's icon shows.
+            game.itemLocalizator = pin.SceneObject.Child("Item").At(0, -0.6f).Transform;
             game.localizatorIcon = game.itemLocalizator.SceneObject.Picture("Icon", null, CLUE_ORDER + 1);
             game.albumCenter = view.Child("Album place").Anchored(Anchor.Side.BottomRight, -1.2f, 1.2f).At(0, 0, 5).Transform;
             game.photoAlbumUIBehaviour = Album(scene, game.objectives);
@@ -244,7 +245,6 @@ public sealed class PolarPhotoAlbumContent : ActivityContent
     private static PAAlbum Album(SceneObject scene, List<PAObjective> animals)
     {
         const float SLOT = 80;
-        const float SPACING = 150;
         var canvas = scene.Canvas("Album canvas");
         var view = canvas.Box("View").Stretched();
         var icon = view.ImageButton("Album", Widgets.Button(Icons.Camera, Palette.Teal).Sized(1.7f)).Pinned(Alignment.BottomRight, -20, 20);
@@ -256,7 +256,7 @@ public sealed class PolarPhotoAlbumContent : ActivityContent
         var slots = new List<PAAlbum.Photos>();
         for (var i = 0; i < animals.Count; i++)
         {
-            var (x, y) = i < 3 ? ((i - 1) * SPACING * 1.6f, 120f) : ((i - 3.5f) * SPACING * 1.6f, -130f);
+            var (x, y) = SlotPlace(i, animals.Count);
             var slot = pages.Image($"Slot {i + 1}", Widgets.Slot.Sized(SLOT / Canvases.UNITS_PER_WORLD_UNIT * 1.3f))
                 .Pinned(Alignment.Center, x, y);
             slot.Add<Button>(button => button.face = slot).onClick.Bind(album.ViewImage, slot.SceneObject);
@@ -277,6 +277,24 @@ public sealed class PolarPhotoAlbumContent : ActivityContent
         (album.frame, album.objectiveName, album.pictures) = (enlarged.SceneObject, name, [.. slots]);
         icon.onClick.Bind(album.ToggleAlbum);
         return album;
+    }
+
+    /// <summary>
+    /// The first half of the slots on the left page and the rest on the right, two to a row, clear of the spine; a row of
+    /// one keeps to the middle of its page.
+    /// </summary>
+    private static (float X, float Y) SlotPlace(int index, int count)
+    {
+        const float PAGE_MIDDLE = 220;
+        const float COLUMN = 90;
+        const float TOP_ROW = 120;
+        const float ROW = 250;
+        var onLeft = (count + 1) / 2;
+        var (page, place, onPage) = index < onLeft ? (-1, index, onLeft) : (1, index - onLeft, count - onLeft);
+        var (row, column) = (place / 2, place % 2);
+        var alone = row == (onPage - 1) / 2 && onPage % 2 == 1;
+        var x = page * PAGE_MIDDLE + (alone ? 0 : (column == 0 ? -COLUMN : COLUMN));
+        return (x, TOP_ROW - row * ROW);
     }
 
     private void Speak(IReadOnlyList<Word> words)

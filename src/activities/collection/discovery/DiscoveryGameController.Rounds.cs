@@ -149,6 +149,7 @@ public partial class DiscoveryGameController
     private Steps EndGame()
     {
         flowController.SetCurrentPhase(Flow.Final);
+        mascot?.Win();
         var lineUp = Tweens.Sequence().WithTarget(this)
             .Append(() => AudioEngine.Sound("General/EndItems", "", "wav").Play());
         for (var i = 0; i < m_initialRounds.Count; i++)

@@ -32,6 +32,9 @@ public partial class DiscoveryGameController : InstructionsGameController<Object
     public TextBubble textBubble = null!;
     public DiscoveryData data = null!;
 
+    /// <summary>A mascot beside the balloons, who cheers each find and celebrates the end.</summary>
+    public MascotReactions? mascot;
+
     private DiscoveryData m_data = null!;
     private Round m_currentRound = null!;
     private readonly List<int> m_targetPositions = [];
@@ -184,6 +187,7 @@ public partial class DiscoveryGameController : InstructionsGameController<Object
         if (reveals)
         {
             Correct(levelUp: true);
+            mascot?.Correct();
             m_targetPositions.RemoveAt(0);
             PlaceTarget(cover);
             ObjectiveVoice().Play();

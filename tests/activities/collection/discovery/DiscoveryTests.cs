@@ -50,10 +50,14 @@ public sealed class DiscoveryTests : Playthrough
             {
                 Until(() => Listening && Game.Covers.Count > 0);
                 var reveals = Game.TargetTaps[0] == 9 - Game.Covers.Count + 1;
+                // The name of the last find is heard out first: a name still playing is not started again.
+                if (reveals)
+                    Seconds(1.5f);
                 Tap(Game.Covers[0].SceneObject);
                 Frames(2);
                 if (!reveals)
                     continue;
+                Assert.Equal(MascotReactions.CORRECT, Game.mascot!.Reaction);
                 found++;
                 UntilHeard($"Objectives/{round.objectiveName}");
                 if (found == 1 && rounds == 1)
@@ -76,6 +80,7 @@ public sealed class DiscoveryTests : Playthrough
         }
 
         UntilHeard("General/Ending");
+        Assert.Equal(MascotReactions.WIN, Game.mascot!.Reaction);
         Seconds(1);
         Shot("4-ending");
         var result = Result();

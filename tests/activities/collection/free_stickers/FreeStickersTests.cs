@@ -53,6 +53,15 @@ public sealed class FreeStickersTests : Playthrough
         Assert.Equal(new Vector2(115, 116), first.icon.Get<RectTransform>().Size);
         Assert.Equal(0, Game.Placed);
 
+        // Half as far again as its reach from its place, towards the middle: home again too.
+        var second = stickers[1];
+        var place = Camera.Main.WorldToViewport(second.element.placedImage.Transform.Position);
+        var beside = place + new Vector3(MathF.Sign(0.5f - place.X) * second.element.rangeToPlace * 1.5f, 0, 0);
+        Drag(second.rectTransform, Camera.Main.ViewportToWorld(beside).WithZ(0));
+        Until(() => Ready);
+        Assert.Same(Parts.elementsLeftParent.Transform, second.Transform.Parent);
+        Assert.Equal(0, Game.Placed);
+
         foreach (var sticker in stickers)
         {
             Until(() => Ready);

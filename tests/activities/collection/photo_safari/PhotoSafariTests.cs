@@ -60,6 +60,8 @@ public sealed class PhotoSafariTests : Playthrough
         Seconds(0.6f);
         Shot("3-hint-arrow");
 
+        var walkers = drawn.OfType<PhotoAlbumTargetMovable>().ToList();
+        var rests = walkers.Select(walker => walker.deactivatedTime).ToList();
         Photograph(tutorial);
         UntilHeard("VO_ExitPicture_Clue", seconds: 15);
         Seconds(0.5f);
@@ -81,6 +83,9 @@ public sealed class PhotoSafariTests : Playthrough
         Tap(BesideTheAlbum);
         Until(() => Game.FlowController.GetCurrentFlow() == Flow.Game && Game.InputEnabled);
 
+        // With few animals the walkers rest less from the first photo on; else from the second.
+        Assert.Equal(walkers.Select(_ => animals <= 3), walkers.Select((walker, i) => walker.deactivatedTime < rests[i]));
+
         // The rest, the walkers last, since they come and go by themselves.
         foreach (var animal in drawn.Where(target => target != tutorial).OrderBy(target => target.type == PhotoAlbumTarget.Type.Movable))
         {
@@ -92,11 +97,15 @@ public sealed class PhotoSafariTests : Playthrough
             Until(() => !Game.IsShowingPhoto);
         }
 
+        Assert.All(walkers, (walker, i) => Assert.Equal(rests[i] * 0.6f, walker.deactivatedTime, 0.001f));
         UntilHeard("VO_Ending", seconds: 20);
         Until(() => Game.FlowController.GetCurrentFlow() == Flow.Album && Game.photoAndAlbumInputCollider.SceneObject.ActiveSelf);
         Shot("4-ending");
-        Tap(BesideTheAlbum);
-        UntilHeard("FX_Ending_Reward", seconds: 20);
+        // The youngest are left to look at the final album until its timeout ends the game; the others leave it.
+        var waits = age <= 3;
+        if (!waits)
+            Tap(BesideTheAlbum);
+        UntilHeard("FX_Ending_Reward", seconds: 30);
         Seconds(1);
         Shot("5-celebration");
         var result = Result();
@@ -107,7 +116,7 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.Equal(animals, result.Inputs(InputResult.Successful) - 1);
         Assert.True(result.Clues(ClueType.Hand) >= 1);
         Assert.True(result.Clues(ClueType.Highlight) >= 1);
-        Assert.Equal(1, result.Clues(ClueType.Helper));
+        Assert.Equal(waits ? 2 : 1, result.Clues(ClueType.Helper));
         Assert.True((float)result.InGameEvents["stats"]!["totalTimeViewingPhotos"]! > 0);
     }
 
@@ -161,14 +170,7 @@ public sealed class PhotoSafariTests : Playthrough
     [Fact]
     public void Walking_on_and_on_goes_round_the_savanna()
     {
-        Open("photo-safari", age: 4);
-        Until(() => Game.InputEnabled, seconds: 20);
-        Frames();
-        var tutorial = InPlay.Single(target => target.TargetID == Game.FlowController.phases[0].objectiveId);
-        Photograph(tutorial);
-        Tap(View.Position + new Vector3(0, -3, 10));
-        Until(() => Game.InputEnabled && Game.FlowController.GetCurrentFlow() == Flow.Game);
-
+        OpenPastTheTutorial(age: 4);
         var bounds = Game.mapController.MapBounds;
         var (rounds, last) = (0, Walker.Position.X);
         Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
@@ -184,6 +186,52 @@ public sealed class PhotoSafariTests : Playthrough
         Release();
         Assert.True(rounds >= 1, "The walk never went round");
         Assert.Equal(PhotoAlbumPlayerController.WALKING, Game.playerController.swfClip.Sequence);
+    }
+
+    /// <summary>Out of sight of the animal still to find, a child who waits is shown the way by a compass at that side.</summary>
+    [Fact]
+    public void Far_from_every_animal_a_compass_at_the_side_points_the_way()
+    {
+        // Two animals that stand still, so that there is a place out of sight of the second on the widest screen too.
+        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups[0].features.hiddenTargets = 0);
+        var tutorial = OpenPastTheTutorial(age: 3);
+        var other = InPlay.Single(target => target != tutorial);
+
+        // The savanna goes round, so the way to the animal is the shorter of the two.
+        var width = Game.mapController.MapBounds.Size.X;
+        var sight = Camera.Main.WorldRect.Width / 2 + 1.5f;
+        bool OutOfSight()
+        {
+            var apart = ((other.Transform.Position.X - Walker.Position.X) % width + width) % width;
+            return MathF.Min(apart, width - apart) > sight;
+        }
+        for (var walks = 0; walks < 3 && !OutOfSight(); walks++)
+        {
+            Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
+            Until(OutOfSight, seconds: 60);
+            Release();
+            Until(() => Game.playerController.MoveDirection == Vector2.Zero);
+        }
+        Assert.True(OutOfSight());
+
+        UntilHeard("FX_Clue_Compass", seconds: 20);
+        Seconds(0.5f);
+        Assert.True(Game.compassLeftClue.ActiveSelf || Game.compassRightClue.ActiveSelf);
+        Shot("3-hint-compass");
+        Assert.True(Exit().Clues(ClueType.PopUp) >= 1);
+    }
+
+    /// <summary>Opens the safari, photographs the tutorial's animal and puts its print away; gives that animal.</summary>
+    private PhotoAlbumTarget OpenPastTheTutorial(int age)
+    {
+        Open("photo-safari", age);
+        Until(() => Game.InputEnabled, seconds: 20);
+        Frames();
+        var tutorial = InPlay.Single(target => target.TargetID == Game.FlowController.phases[0].objectiveId);
+        Photograph(tutorial);
+        Tap(View.Position + new Vector3(0, -3, 10));
+        Until(() => Game.InputEnabled && Game.FlowController.GetCurrentFlow() == Flow.Game);
+        return tutorial;
     }
 
     /// <summary>Walks within reach of the animal, waits for it to show whole, and photographs it.</summary>

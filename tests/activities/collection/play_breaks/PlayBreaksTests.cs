@@ -40,6 +40,8 @@ public sealed class PlayBreaksTests : Playthrough
         Shot("0-film");
         Drag(new Vector3(-3, 1), new Vector3(3, -1), seconds: 0.6f);
         Until(() => Game.m_activityButton.ActiveSelf, seconds: 15);
+        var player = Game.CurrentVideo!.videoPlayer;
+        Assert.InRange((player.FrameCount - player.Frame) / player.FrameRate, 4.8f, 5.05f);
         Seconds(1);
         Shot("5-button-over-the-film");
         Tap(Game.m_activityButton.Find<Collider>()!.Bounds.Center);

@@ -97,7 +97,17 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         {
             Photograph(animal);
             if (Game.ObjectivesLeft.Count == 3)
+            {
                 Shot("2-mid-play");
+                // Left alone while walking, a pin shows where an animal is still to be found.
+                Until(() => Game.localizator.ActiveSelf, seconds: 8);
+                Seconds(1);
+                Shot("3-hint-walking");
+                // The animal's icon sits in the pin's head, whichever way the pin points.
+                var (pin, icon) = (Game.localizator.Get<SpriteRenderer>()!.Bounds, Game.localizatorIcon.Bounds.Center);
+                Assert.InRange(icon.X, pin.Min.X, pin.Max.X);
+                Assert.InRange(icon.Y, pin.Min.Y, pin.Max.Y);
+            }
             if (Game.ObjectivesLeft.Count > 0)
                 Assert.Equal(Flow.Walking, Game.Phase);
             if (animal.photoAlbumAnimation.animationType == PAObjectivesAnimations.AnimationType.Static)

@@ -25,6 +25,25 @@ public sealed class HideAndSeekForestTests() : HideAndSeekPlaythrough("hide-and-
     }
 
     [Fact]
+    public void A_miss_lowers_the_level_and_the_question_comes_again_more_plainly()
+    {
+        Open(Id, level: 3);
+        var sought = UntilAsked();
+        Assert.Equal(1, TimesHeard("Instructions/Grammar2/"));
+
+        // The answer to the miss asks again, at the level below, before the idle timer runs again.
+        Tap(Decoys(sought).First());
+        UntilHeard("Incorrect/AhAh");
+        var answered = Heard.Count;
+        Until(() => Heard.Skip(answered).Any(path => path.Contains("Instructions/Grammar")));
+        Assert.Contains("Instructions/Grammar1/", Heard.Skip(answered).First(path => path.Contains("Instructions/Grammar")));
+        Tap(sought);
+        UntilHeard("Instructions/Correct/Found");
+        var result = Exit();
+        Assert.Equal((1, 1, 3), (result.Hits, result.Misses, result.Level));
+    }
+
+    [Fact]
     public void A_place_whose_reaction_the_forest_does_not_know_still_ends_the_round()
     {
         EditScene<HideAndSeekController>(game => game.places.ForEach(place => place.animationName = "SPIN"));

@@ -37,6 +37,11 @@ public sealed class LittleGardenTests : Playthrough
         Assert.Equal(3, Game.currentSeeds.Count);
         Assert.Equal(1, Game.TutorialIndex);
 
+        // Idle in the second stage, the hand carries a seed to free soil.
+        Until(() => Game.tutorialStage2Timeout.timeoutTimes == 1);
+        Seconds(0.3f);
+        Assert.True(Game.handClue.handRenderer.Enabled);
+
         var seed = Game.currentSeeds[0];
         Drag(seed, new Vector3(-5, -3.6f));
         UntilHeard("FX_Seed_Drop_OffTarget");
@@ -213,6 +218,47 @@ public sealed class LittleGardenTests : Playthrough
 
         Assert.All(Game.currentSeeds, seed => Assert.Equal("Seed_tulip", seed.SceneObject.Name));
         Assert.Equal(2, Game.currentSeeds.Count);
+        Exit();
+    }
+
+    /// <summary>After the tutorial, a visit in which the child only plants a seed counts as completed; one without is not.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_seed_planted_after_the_tutorial_completes_the_visit(bool plants)
+    {
+        WriteGarden(seeds: ["tulip"], grid: []);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var seed = Game.currentSeeds[0];
+        Until(() => seed.interactable.Enabled && Game.inputSystem.IsInputEnabled());
+        if (plants)
+        {
+            Drag(seed, SlotAt(4).Transform.Position + new Vector3(0, 0.2f));
+            UntilHeard("FX_Seed_Drop_OnTarget");
+        }
+        Seconds(1);
+
+        Assert.Equal(plants, Exit().Completed);
+    }
+
+    /// <summary>Every kind is dealt once before any kind twice, across visits: the kinds dealt so far are in the save.</summary>
+    [Fact]
+    public void The_kinds_dealt_at_earlier_visits_wait_until_every_other_kind_has_come()
+    {
+        string[] dealt = ["sunflower", "tulip", "rose", "hibiscus", "daisy"];
+        WriteGarden(seeds: [], grid: [], change: record =>
+            (record["savedRewardedPlantSeedsID"], record["savedLastRewardedPlantSeedID"])
+                = (new JsonArray([.. dealt.Select(kind => (JsonNode)kind)]), "daisy"));
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 3);
+
+        var kinds = Game.currentSeeds.Select(seed => seed.SceneObject.Name["Seed_".Length..]).ToList();
+        Assert.Equal("lily", kinds[0]);
+        // A new deal began with the second seed, so its two seeds are of different kinds.
+        Assert.NotEqual(kinds[1], kinds[2]);
+        var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
+        Assert.Equal(kinds.Skip(1), saved["savedRewardedPlantSeedsID"]!.AsArray().Select(kind => (string)kind!));
         Exit();
     }
 

@@ -42,6 +42,8 @@ public sealed class RecyclingTests : Playthrough
         Until(() => All<RecyclingTruck>().Any(truck => truck.interactable.Enabled));
         var truck = Find<RecyclingTruck>();
         Shot("4-end-task");
+        // Every bin that has all its pieces has marked its type on the bar.
+        Assert.All(Game.objectives, type => Assert.Equal(Color.White, Game.marker.GetMarkerElement(type.name)!.image.Color));
         Tap(truck);
         UntilHeard("VO_CorrectFinish");
         Seconds(2.5f);
@@ -49,6 +51,9 @@ public sealed class RecyclingTests : Playthrough
 
         var result = Result();
         Assert.Equal((true, bins * 2, 1), (result.Completed, result.Hits, result.Misses));
+        // Half of the pieces before the last are praised aloud, at random.
+        if (bins == 4)
+            Assert.InRange(TimesHeard("VO_Correct1") + TimesHeard("VO_Correct2"), 1, bins * 2 - 2);
         Assert.Equal(["Intro", "RecyclingGame", "EndAction", "Final"], result.Phases);
     }
 
@@ -68,6 +73,25 @@ public sealed class RecyclingTests : Playthrough
         var result = Result();
         Assert.Equal((true, 4, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "RecyclingGame", "Final"], result.Phases);
+    }
+
+    [Fact]
+    public void Two_fingers_carry_two_pieces_into_their_bins_at_once()
+    {
+        Open("recycling", age: 6);
+        Until(Game.inputSystem.IsInputEnabled);
+        var (first, second) = (Game.trash[0], Game.trash.First(piece => piece.recycleType != Game.trash[0].recycleType));
+        Press(first, finger: 0);
+        Press(second, finger: 1);
+        MoveTo(Mouth(BinOf(first)), finger: 0);
+        MoveTo(Mouth(BinOf(second)), finger: 1);
+        Release(finger: 0);
+        Release(finger: 1);
+        Seconds(1);
+
+        Assert.DoesNotContain(first, Game.trash);
+        Assert.DoesNotContain(second, Game.trash);
+        Assert.Equal(2, Exit().Hits);
     }
 
     [Fact]

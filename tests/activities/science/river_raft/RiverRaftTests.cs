@@ -81,6 +81,10 @@ public sealed class RiverRaftTests : Playthrough
         Assert.True(result.Completed);
         Assert.Equal((OBSTACLES * 2, 0), (result.Hits, result.Misses));
         Assert.Equal(1, TimesHeard("Incorrect/YouHit"));
+        Assert.Equal(1, result.Inputs(InputResult.Wrong));
+        // Every obstacle passed raises the level, and a bump lowers nothing.
+        Assert.Equal(GameController.MAX_LEVEL, result.Level);
+        Assert.True(TimesHeard("Instructions/G3/") > 0);
         Assert.True(TimesHeard(instruction) > 0);
         Assert.Equal(["Intro", "Round1", "Round2", "Final"], result.Phases);
         Assert.True(endingShot);

@@ -2,9 +2,18 @@ using Quorvane.Tandrel.Activities.Templates.HideAndSeek;
 
 namespace Tandrel.Tests;
 
-/// <summary>The draw of the hide-and-seek places.</summary>
+/// <summary>The draw of the hide-and-seek places, and the words the template chooses.</summary>
 public sealed class HideAndSeekDrawTests
 {
+    [Theory]
+    [InlineData("Nerra", "FoundHer")]
+    [InlineData("NERRA", "FoundHer")]
+    [InlineData("tazzle", "FoundHer")]
+    [InlineData("Pexo", "FoundHim")]
+    [InlineData(null, "FoundHim")]
+    public void The_found_voice_says_her_only_for_Nerra_and_Tazzle(string? character, string voice) =>
+        Assert.Equal("Instructions/Correct/" + voice, HideAndSeekController.FoundVoicePath(character));
+
     [Theory]
     [InlineData(3, 4)]
     [InlineData(4, 8)]

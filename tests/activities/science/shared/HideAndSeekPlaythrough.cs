@@ -21,6 +21,10 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
         Open(id, level: 1);
         var sought = UntilAsked();
         Assert.Equal(1, TimesHeard("Instructions/Grammar1/"));
+        // The strip lights the icon of the one sought, and only that.
+        var name = Game.characters.Single(character => character.gameObject == sought).name;
+        Until(() => All<StarMarkerElement>().Single(icon => icon.id == name).image.Color == Color.White, seconds: 3);
+        Assert.All(All<StarMarkerElement>().Where(icon => icon.id != name), icon => Assert.NotEqual(Color.White, icon.image.Color));
         Shot("1-opening");
 
         var decoy = Decoys(sought).First();

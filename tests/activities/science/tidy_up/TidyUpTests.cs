@@ -40,6 +40,10 @@ public sealed class TidyUpTests : Playthrough
         // An idle spell: the friend asks again, and the things of the wanted kind bounce; at the lower levels the container too.
         var reminders = TimesHeard("Instructions/Motivate/");
         Until(() => TimesHeard("Instructions/Motivate/") > reminders, seconds: 15);
+        // The miss and the idle spell have each lowered the level by one, and the reminder asks at the level they left.
+        var asked = Heard.Count;
+        Until(() => Heard.Skip(asked).Any(path => path.Contains("Instructions/Grammar")));
+        Assert.Contains($"Instructions/Grammar{(Math.Max(1, level - 2) + 1) / 2}/", Heard.Skip(asked).First(path => path.Contains("Instructions/Grammar")));
         Until(() => Game.items.Any(item => item.ID == Wanted.name && Swollen(item)), seconds: 8);
         Seconds(0.4f);
         Shot("3-hint");
@@ -84,6 +88,9 @@ public sealed class TidyUpTests : Playthrough
         Assert.Equal(1, Events.Count(each => each.Name == "onActivityResult"));
         Assert.True(result.Completed);
         Assert.Equal((KINDS, 1), (result.Hits, result.Misses));
+        // Each kind put away raises the level: from the lowest, the second kind's instruction is already of the next grammar.
+        if (level == 1)
+            Assert.Contains(Heard, path => path.Contains("Instructions/Grammar2/"));
         Assert.Equal(["Intro", "Objectives", "Light", "Final"], result.Phases);
     }
 

@@ -52,13 +52,14 @@ public abstract partial class HideAndSeekController
             .Add(AudioEngine.Voice($"Places/{m_currentPlace?.name}", "", FORMAT));
     }
 
-    private AudioSequence FoundVoice()
-    {
-        var she = m_currentCharacter is { } found && m_she.Contains(found.name.ToLowerInvariant());
-        return AudioEngine.VoiceSequence("Correct")
-            .Add(AudioEngine.Voice($"Instructions/Correct/{(she ? "FoundHer" : "FoundHim")}", "Correct", FORMAT)
-                .SetPriority(ANSWER_PRIORITY));
-    }
+    /// <summary>"You found her" for the characters told apart as "her", whatever the case of their names, else "him".</summary>
+    internal static string FoundVoicePath(string? character) =>
+        character is not null && m_she.Contains(character.ToLowerInvariant())
+            ? "Instructions/Correct/FoundHer"
+            : "Instructions/Correct/FoundHim";
+
+    private AudioSequence FoundVoice() => AudioEngine.VoiceSequence("Correct")
+        .Add(AudioEngine.Voice(FoundVoicePath(m_currentCharacter?.name), "Correct", FORMAT).SetPriority(ANSWER_PRIORITY));
 
     /// <summary>The guide pops up, looks about and goes.</summary>
     private void GuideShows()
