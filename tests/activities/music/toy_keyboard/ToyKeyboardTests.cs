@@ -109,6 +109,53 @@ public sealed class ToyKeyboardTests : Playthrough
         Assert.Equal(completed, Exit().Completed);
     }
 
+    /// <summary>
+    /// Idle spells in free play: after a key, the instrument hint (never the first button), after an instrument, the song
+    /// hint, each from its first step.
+    /// </summary>
+    [Fact]
+    public void Free_play_hints_follow_what_the_child_has_touched()
+    {
+        Open("toy-keyboard", age: 4);
+        Until(() => !Game.IsPlayingIntro);
+        Tap(Keys[2]);
+
+        var buttons = Game.soundButtons;
+        Until(() => buttons.Exists(button => button.Transform.LocalScale.X > 1.05f));
+        Assert.True(buttons[0].Transform.LocalScale.X < 1.05f);
+        UntilHeard("VO_Sound_Clue_1");
+        Assert.Equal(0, TimesHeard("VO_Song_Clue"));
+
+        Tap(buttons[1].uiButton);
+        UntilHeard("VO_Song_Clue_");
+        Assert.Contains("VO_Song_Clue_1", Heard.Last(path => path.Contains("VO_Song_Clue_")));
+        Assert.Equal(0, TimesHeard("VO_Sound_Clue_2"));
+        Assert.Equal(2, Exit().Inputs(InputResult.Valid));
+    }
+
+    /// <summary>A key held before its note is due plays nothing and counts one slip; pressed again, it plays the note.</summary>
+    [Fact]
+    public void A_key_held_before_its_note_is_due_must_be_pressed_again()
+    {
+        Open("toy-keyboard", age: 4);
+        Until(() => !Game.IsPlayingIntro);
+        Tap(Game.songButtons[0].uiButton);
+        Until(() => Game.CurrentPartitureIndex == 0);
+        var first = Game.CurrentPartiture.notes[0];
+        var key = Find<SoundboxKeysController>().GetKey(first.noteNumber);
+
+        Press(key);
+        Until(() => Game.KeyToTouch == key);
+        Seconds(1);
+        Assert.Same(key, Game.KeyToTouch);
+        Release();
+        Tap(key);
+        Until(() => Game.KeyToTouch != key);
+
+        var result = Exit();
+        Assert.Equal((1, 1), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Successful)));
+    }
+
     /// <summary>Each key sounds in the frame it is touched, in tune with its name.</summary>
     [Fact]
     public void Every_key_starts_at_its_touch_and_sounds_its_own_pitch()
