@@ -62,6 +62,45 @@ public sealed class MindfulBreathingTests : Playthrough
         Assert.True(result.Clues(ClueType.Hand) >= 2);
     }
 
+    /// <summary>
+    /// Idle spells in each game: a hand on a flower and, after half a minute, the next button; none while a finger stays on the
+    /// breathing flower; in the painting, the colours bounce and then the hand draws, in turn.
+    /// </summary>
+    [Fact]
+    public void Each_game_hints_in_its_own_way()
+    {
+        Open("mindful-breathing", age: 5);
+        Until(() => Phase == Flow.MindfulGame && Game.inputSystem.IsInputEnabled(), seconds: 10);
+        var next = Game.mindfulController.nextButton;
+        var clues = Game.flowController.CurrentPhase.cluesList;
+        Until(() => next.Transform.LocalScale.X > 1.05f, seconds: 40);
+        Assert.True(clues.Count >= 5);
+        Assert.All(clues.SkipLast(1), clue => Assert.Equal(ClueType.Hand, clue.type));
+        Assert.Equal(ClueType.Highlight, clues[^1].type);
+        Seconds(1);
+        Tap(next.Transform.FindChild("Face")!.SceneObject);
+        Until(() => Phase == Flow.BreathingGame);
+
+        // A finger kept on the flower through the whole breathing part.
+        Until(() => Game.inputSystem.IsInputEnabled(), seconds: 60);
+        var path = Game.breathingController.breathingAnimation.Transform;
+        Press(path.Position);
+        while (Game.inputSystem.IsInputEnabled())
+            MoveTo(path.Position, seconds: 1 / 60f);
+        Release();
+        Assert.Empty(Game.flowController.CurrentPhase.cluesList);
+
+        Until(() => Phase == Flow.CreativityGame, seconds: 60);
+        clues = Game.flowController.CurrentPhase.cluesList;
+        var colour = Game.creativityController.colors[0].Transform;
+        Until(() => colour.LocalScale.X > 1.05f, seconds: 15);
+        var hand = Game.handClue.handSpriteRenderer.Transform;
+        var resting = hand.Position;
+        Until(() => Vector3.Distance(hand.Position, resting) > 1, seconds: 10);
+        Assert.Equal([ClueType.Highlight, ClueType.Hand], clues.Select(clue => clue.type));
+        Assert.True(Exit().Completed);
+    }
+
     [Fact]
     public void Closing_before_the_painting_reports_the_activity_not_completed()
     {
