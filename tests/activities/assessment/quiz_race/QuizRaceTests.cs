@@ -53,6 +53,9 @@ public sealed class QuizRaceTests : Playthrough
         Seconds(4.5f);
         Assert.True(Tweens.IsPlaying(AnswerButton.HINT_TWEEN_ID));
         Shot("3-hint");
+        // After a right answer one other runner steps on, but for a pause now and then, never two pauses running: the first
+        // right answer always moves one, since none moved at a right answer before.
+        List<int> steps = [];
         for (var question = 2; question <= questions; question++)
         {
             Until(AnswersAreLive);
@@ -61,7 +64,10 @@ public sealed class QuizRaceTests : Playthrough
             Tap(Buttons.Single(button => button.IsCorrect));
             UntilHeard("VO_Feedback_Correct");
             AssertStepped(question - 1, opponentSteps, 0, 1);
+            steps.Add(Game.OpponentScores.Sum() - opponentSteps);
         }
+        Assert.Equal(1, steps[0]);
+        Assert.DoesNotContain((0, 0), steps.Zip(steps.Skip(1)));
 
         UntilHeard("VO_Goal");
         Shot("4-finish");
