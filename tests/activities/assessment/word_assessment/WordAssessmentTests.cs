@@ -137,13 +137,17 @@ public sealed class WordAssessmentTests : Playthrough
         return !HasEnded ? Minigame : null;
     }
 
-    /// <summary>Four seconds of stillness replay the question with the kind's clue, which shows where to act.</summary>
+    /// <summary>
+    /// Four seconds of stillness replay the question with the kind's clue, which shows where to act; the next replays come
+    /// sooner.
+    /// </summary>
     private void AssertClueLadder(MinigameController minigame)
     {
         var asked = TimesHeard(minigame.instructionsVoiceName);
         Seconds(minigame.timeout.timeoutLimit - 0.3f);
         Assert.Equal(0, minigame.timeout.timeoutTimes);
         Until(() => minigame.timeout.timeoutTimes == 1, seconds: 1);
+        Assert.Equal(2, minigame.timeout.timeoutLimit);
         Seconds(0.4f);
         Assert.True(Tweens.IsPlaying(MinigameController.CLUE_ANIMATION) || minigame.handClue!.handRenderer.Enabled);
         Assert.True(minigame.handClue!.handRenderer.Enabled);
