@@ -48,6 +48,8 @@ public sealed class MindfulBreathingContent : ActivityContent
             touching.flowers = [.. m_flowers.Select((name, i) => Flower(part, touching, name, places[i], i))];
             touching.nextButton = part.PushButton("Next", Widgets.Button(Icons.Right, Palette.Green), game.NextGame)
                 .At(7.4f, -3.2f).Scaled(0).SceneObject;
+            touching.mascot = part.Actor("Brivel", Mascots.Brivel.Scaled(1.1f).Lively(), order: 30).At(-6.6f, -4.2f).InSight()
+                .Add<MascotReactions>();
             Edges(part);
         });
     }

@@ -20,6 +20,7 @@ public sealed class MindfulBreathingTests : Playthrough
         var flower = Game.mindfulController.flowers[0];
         Tap(flower.Transform.Position);
         UntilHeard("Touch/Touch");
+        Assert.Equal(MascotReactions.CORRECT, Game.mindfulController.mascot!.Reaction);
 
         // Idle: the hand taps a flower.
         var hand = Game.handClue.handSpriteRenderer;
