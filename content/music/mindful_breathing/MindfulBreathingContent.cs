@@ -143,6 +143,8 @@ public sealed class MindfulBreathingContent : ActivityContent
             creativity.mindfulBreathingController = game;
             creativity.paintBehaviour = paint;
             creativity.colors = [.. m_paints.Select((colour, i) => Paint(part, creativity, Color.Hex(colour), i))];
+            creativity.mascot = part.Actor("Brivel", Mascots.Brivel.Scaled(0.8f).Lively(), order: 30).At(7.7f, -4.3f).InSight()
+                .Add<MascotReactions>();
             creativity.brushSounds = [.. Enumerable.Range(0, FINGERS).Select(finger => new CreativityController.BrushSounds
             {
                 loopSound = m_brushLoops[finger % m_brushLoops.Length], finalSound = m_brushEnds[finger % m_brushEnds.Length],

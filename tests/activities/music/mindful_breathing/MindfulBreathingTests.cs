@@ -53,6 +53,7 @@ public sealed class MindfulBreathingTests : Playthrough
         Seconds(2.5f);
         Trace([new(-3, 2, 0), new(0, -1, 0), new(3, 2, 0)], seconds: 1);
         Tap(Game.creativityController.colors[0]);
+        Assert.Equal(MascotReactions.CORRECT, Game.creativityController.mascot!.Reaction);
         Trace([new(-3, -2, 0), new(3, -2, 0)], seconds: 1);
         Seconds(0.5f);
         Shot("4-ending");
