@@ -53,6 +53,10 @@ public sealed class QuizRaceTests : Playthrough
         Seconds(4.5f);
         Assert.True(Tweens.IsPlaying(AnswerButton.HINT_TWEEN_ID));
         Shot("3-hint");
+
+        // The answers bounce once a question.
+        Seconds(4.1f);
+        Assert.False(Tweens.IsPlaying(AnswerButton.HINT_TWEEN_ID));
         // After a right answer one other runner steps on, but for a pause now and then, never two pauses running: the first
         // right answer always moves one, since none moved at a right answer before.
         List<int> steps = [];
