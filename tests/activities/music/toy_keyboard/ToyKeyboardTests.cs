@@ -156,6 +156,30 @@ public sealed class ToyKeyboardTests : Playthrough
         Assert.Equal((1, 1), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Successful)));
     }
 
+    /// <summary>
+    /// Another song button cuts the song short and starts its own at once, crediting nothing; touching the active button
+    /// again goes back to free play.
+    /// </summary>
+    [Fact]
+    public void A_song_can_be_changed_or_left_at_any_moment()
+    {
+        Open("toy-keyboard", age: 5);
+        Until(() => !Game.IsPlayingIntro);
+        Tap(Game.songButtons[0].uiButton);
+        Until(() => Game.KeyToTouch is not null);
+        Tap(Game.KeyToTouch!);
+
+        Tap(Game.songButtons[1].uiButton);
+        Until(() => Game.CurrentPartitureIndex == 1 && Game.KeyToTouch is not null);
+        Assert.Equal(Game.CurrentPartiture.notes.Count, All<SoundboxNoteComponent>().Count(note => !note.Played));
+        Tap(Game.songButtons[1].uiButton);
+        Until(() => Game.mode == Mode.Free && All<SoundboxNoteComponent>().Count == 0);
+
+        var result = Exit();
+        Assert.Equal(["Intro", "Game", "GuidedSong", "GuidedSong", "Game"], result.Phases);
+        Assert.Equal((0, 1, 1), (result.Hits, result.Inputs(InputResult.Successful), result.Inputs(InputResult.Canceled)));
+    }
+
     /// <summary>Each key sounds in the frame it is touched, in tune with its name.</summary>
     [Fact]
     public void Every_key_starts_at_its_touch_and_sounds_its_own_pitch()
