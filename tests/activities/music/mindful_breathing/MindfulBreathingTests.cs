@@ -64,6 +64,35 @@ public sealed class MindfulBreathingTests : Playthrough
         Assert.True(result.Clues(ClueType.Hand) >= 2);
     }
 
+    /// <summary>Each finger has its own sparkles; lifting the second leaves the first and the shared loop going.</summary>
+    [Fact]
+    public void Two_fingers_each_lead_their_own_sparkles()
+    {
+        Open("mindful-breathing", age: 4);
+        Until(() => Phase == Flow.MindfulGame && Game.inputSystem.IsInputEnabled(), seconds: 10);
+        var touching = Game.mindfulController;
+        var (first, second) = (touching.GetParticleSystem(0)!, touching.GetParticleSystem(1)!);
+        Press(new Vector3(-3, -3, 0), finger: 0);
+        Press(new Vector3(3, -3, 0), finger: 1);
+        MoveTo(new Vector3(-2, -2, 0), seconds: 0.2f, finger: 0);
+        MoveTo(new Vector3(2, -2, 0), seconds: 0.2f, finger: 1);
+        Assert.True(first.IsPlaying && second.IsPlaying);
+        Assert.Equal(-2, first.Transform.Position.X, 0.2f);
+        Assert.Equal(2, second.Transform.Position.X, 0.2f);
+
+        Release(finger: 1);
+        Frames(2);
+        Assert.True(first.IsEmitting);
+        Assert.False(second.IsEmitting);
+        Assert.NotNull(AudioEngine.GetSound("ParticlesLoop"));
+        Assert.Equal(0, TimesHeard("ParticlesFinal"));
+        Release(finger: 0);
+        Frames(2);
+        Assert.Null(AudioEngine.GetSound("ParticlesLoop"));
+        UntilHeard("ParticlesFinal");
+        Exit();
+    }
+
     /// <summary>
     /// Idle spells in each game: a hand on a flower and, after half a minute, the next button; none while a finger stays on the
     /// breathing flower; in the painting, the colours bounce and then the hand draws, in turn.
