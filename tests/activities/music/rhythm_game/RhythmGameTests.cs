@@ -192,6 +192,22 @@ public sealed class RhythmGameTests : Playthrough
         Assert.Equal((1, 2), (result.Inputs(InputEvent.InputResult.Wrong), result.Inputs(InputEvent.InputResult.Successful)));
     }
 
+    /// <summary>Hits in a row walk through the stingers of the song's part, round and round.</summary>
+    [Fact]
+    public void A_run_of_hits_walks_through_the_stingers()
+    {
+        Open("rhythm-game", age: 4);
+        Until(() => Phase == Flow.NormalMode, seconds: 30);
+        var stingers = Game.CurrentSong.song.songParts[0].stingers;
+        PlayAlong(() => Heard.Count(clip => clip.Contains("FX_Stinger_")) > stingers.Count, _ => true);
+
+        var heard = Heard.Where(clip => clip.Contains("FX_Stinger_")).ToList();
+        for (var hit = 0; hit < heard.Count; hit++)
+            Assert.Contains(stingers[hit % stingers.Count], heard[hit]);
+        Assert.Equal(0, TimesHeard("FX_Streak_Lost"));
+        Exit();
+    }
+
     /// <summary>Presses each pad as its oldest token comes in, when the child would play that token, until the condition holds.</summary>
     private void PlayAlong(Func<bool> until, Func<RhythmInput, bool> plays, float seconds = 60) => Until(() =>
     {
