@@ -110,6 +110,18 @@ public sealed class QuizRaceTests : Playthrough
         Exit();
     }
 
+    /// <summary>An id from the host that would lead out of the bundle's folders is refused; the race speaks from its own.</summary>
+    [Fact]
+    public void An_id_that_is_no_plain_name_does_not_choose_the_audio_folder()
+    {
+        Assert.True(TryOpen("quiz-race-count", json => (json["id"], json["child_age"]) = ("../memory", 4)));
+        ExpectComplaint("cannot name an audio folder");
+        Tap(Game.skipButton.Transform.Position);
+        UntilHeard("VO_SelectCharacter");
+        Assert.Contains("Resources/quiz-race-count/Audio/", Heard.Last(clip => clip.Contains("VO_SelectCharacter")));
+        Exit();
+    }
+
     /// <summary>
     /// Once the runners have stopped: the child's runner stands one step, a share of the track, on for each right answer, and
     /// the two others went on by as many steps as the rule allows.
