@@ -86,7 +86,8 @@ public sealed class MusicMakerTests : Playthrough
 
     /// <summary>
     /// Idle spells: in the tutorial the hand and the voice take turns; in free play the hints lead from a square, to another
-    /// instrument, to a boost and then to the first place where the stage differs from the preset.
+    /// instrument, to a boost and then to the first place where the stage differs from the preset. The voices that teach are
+    /// heard once each.
     /// </summary>
     [Fact]
     public void Hints_take_turns_in_the_tutorial_and_lead_on_in_free_play()
@@ -103,6 +104,12 @@ public sealed class MusicMakerTests : Playthrough
                 Tap(cell);
         }
         Until(() => !Game.inputBlocker.ActiveSelf, seconds: 10);
+
+        // The rounds' instructions come with the first instrument only; each instrument speaks once, when first chosen.
+        foreach (var voice in (string[])["FirstRound_Instruction", "SecondRound_Instruction", "ThirdRound_Instruction"])
+            Assert.Equal(1, TimesHeard(voice));
+        foreach (var instrument in Game.instruments)
+            Assert.Equal(1, Heard.Count(clip => clip.Contains(instrument.id) && !clip.Contains("_Samp_")));
 
         var (drums, guitar) = (Game.instruments[0], Game.instruments[1]);
         HandShowsOn(point => drums.buttons.Exists(cell => !cell.active && Near(cell, point)));
