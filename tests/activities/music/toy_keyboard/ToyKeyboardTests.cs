@@ -120,16 +120,24 @@ public sealed class ToyKeyboardTests : Playthrough
         Until(() => !Game.IsPlayingIntro);
         Tap(Keys[2]);
 
+        // Two rounds of the instrument hint's five steps: three bounces, none of the first button, and two voices each.
         var buttons = Game.soundButtons;
-        Until(() => buttons.Exists(button => button.Transform.LocalScale.X > 1.05f));
-        Assert.True(buttons[0].Transform.LocalScale.X < 1.05f);
-        UntilHeard("VO_Sound_Clue_1");
+        var clues = Game.FlowController.CurrentPhase.cluesList;
+        var before = clues.Count;
+        Until(() =>
+        {
+            Assert.True(buttons[0].Transform.LocalScale.X < 1.05f, "The instrument hint bounced the first button");
+            return clues.Count == before + 10 && buttons.TrueForAll(button => button.Transform.LocalScale.X < 1.01f);
+        }, seconds: 180);
+        ClueType[] round = [ClueType.Highlight, ClueType.Voice, ClueType.Highlight, ClueType.Voice, ClueType.Highlight];
+        Assert.Equal([.. round, .. round], clues.Skip(before).Select(clue => clue.type));
+        Assert.Equal((2, 2), (TimesHeard("VO_Sound_Clue_1"), TimesHeard("VO_Sound_Clue_2")));
         Assert.Equal(0, TimesHeard("VO_Song_Clue"));
 
         Tap(buttons[1].uiButton);
         UntilHeard("VO_Song_Clue_");
         Assert.Contains("VO_Song_Clue_1", Heard.Last(path => path.Contains("VO_Song_Clue_")));
-        Assert.Equal(0, TimesHeard("VO_Sound_Clue_2"));
+        Assert.Equal(2, TimesHeard("VO_Sound_Clue_2"));
         Assert.Equal(2, Exit().Inputs(InputResult.Valid));
     }
 
