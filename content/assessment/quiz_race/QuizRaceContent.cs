@@ -93,7 +93,7 @@ public sealed class QuizRaceContent(QuizKind kind) : ActivityContent
         var race = game.raceScreen = scene.Child("Race").Inactive();
         game.characterPrefabs = [.. m_runners.Select((runner, lane) => Stadium.Runner(runner.Who, runner.Mascot, lane))];
         game.racePositions = Lanes(race, "Start", Stadium.START_X);
-        game.leftSidePositions = Lanes(race, "Left side", Stadium.LEFT_SIDE_X);
+        game.leftSidePositions = Lanes(race, "Left side", Stadium.LEFT_SIDE_X, Stadium.LANE_STAGGER);
         game.winPositions = Lanes(race, "Win", 3.2f);
         game.losePositions = [.. new[] { -3.4f, -3.9f, -4.4f }.Select((x, lane) =>
             race.Child($"Lose {lane + 1}").At(x, Stadium.LaneY[lane]).Transform)];
@@ -112,8 +112,10 @@ public sealed class QuizRaceContent(QuizKind kind) : ActivityContent
         game.goalLine = GoalLine(race, game);
     }
 
-    private static List<Transform> Lanes(SceneObject race, string name, float x) =>
-        [.. Stadium.LaneY.Select((y, lane) => race.Child($"{name} {lane + 1}").At(x, y).Transform)];
+    /// <param name="stagger">How much further right each farther lane stands, so that runners level on points do not hide each other.</param>
+    private static List<Transform> Lanes(SceneObject race, string name, float x, float stagger = 0) =>
+        [.. Stadium.LaneY.Select((y, lane) =>
+            race.Child($"{name} {lane + 1}").At(x + stagger * (Stadium.LaneY.Length - 1 - lane), y).Transform)];
 
     private static GoalLine GoalLine(SceneObject race, AnswerCorrectController game) =>
         race.Child<GoalLine>("Goal line", goal =>

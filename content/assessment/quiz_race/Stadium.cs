@@ -13,6 +13,9 @@ internal static class Stadium
     public const float GOAL_REST_X = -2;
     public const float RUNNER_SCALE = 0.5f;
 
+    /// <summary>Where the runners wait for the questions, each farther lane stands this much further on.</summary>
+    public const float LANE_STAGGER = 0.8f;
+
     /// <summary>The feet of the runners in each lane, the farthest first.</summary>
     public static readonly float[] LaneY = [-1.75f, -2.85f, -3.95f];
 

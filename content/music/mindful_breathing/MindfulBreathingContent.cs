@@ -48,6 +48,8 @@ public sealed class MindfulBreathingContent : ActivityContent
             touching.flowers = [.. m_flowers.Select((name, i) => Flower(part, touching, name, places[i], i))];
             touching.nextButton = part.PushButton("Next", Widgets.Button(Icons.Right, Palette.Green), game.NextGame)
                 .At(7.4f, -3.2f).Scaled(0).SceneObject;
+            touching.mascot = part.Actor("Brivel", Mascots.Brivel.Scaled(1.1f).Lively(), order: 30).At(-6.6f, -4.2f).InSight()
+                .Add<MascotReactions>();
             Edges(part);
         });
     }
@@ -141,6 +143,8 @@ public sealed class MindfulBreathingContent : ActivityContent
             creativity.mindfulBreathingController = game;
             creativity.paintBehaviour = paint;
             creativity.colors = [.. m_paints.Select((colour, i) => Paint(part, creativity, Color.Hex(colour), i))];
+            creativity.mascot = part.Actor("Brivel", Mascots.Brivel.Scaled(0.8f).Lively(), order: 30).At(7.7f, -4.3f).InSight()
+                .Add<MascotReactions>();
             creativity.brushSounds = [.. Enumerable.Range(0, FINGERS).Select(finger => new CreativityController.BrushSounds
             {
                 loopSound = m_brushLoops[finger % m_brushLoops.Length], finalSound = m_brushEnds[finger % m_brushEnds.Length],

@@ -32,6 +32,9 @@ public class CreativityController : Behaviour
 
     public CreativityColorBehaviour[] colors = [];
 
+    /// <summary>Cheers each colour the child picks.</summary>
+    public MascotReactions? mascot;
+
     private Vector3 m_prevMousePos;
     private List<Touch> m_lastTouches = [];
     private int m_lastButtonSoundPlayed;
@@ -48,6 +51,7 @@ public class CreativityController : Behaviour
         m_lastButtonSoundPlayed = GeneralUtilities.RandomRangeExcept(1, BUTTON_SOUNDS + 1, m_lastButtonSoundPlayed);
         Game.GetSound($"Sounds/CreativityGame/Button{m_lastButtonSoundPlayed}", "Button").Play();
         paintBehaviour.SetColor(colorBehaviour.color);
+        mascot?.Correct();
     }
 
     public void TimeoutBehaviour()

@@ -42,6 +42,7 @@ public class FlowerBehaviour : Behaviour
         m_canTouch = false;
         particles.Play();
         mindfulController.PlayMindfulSound();
+        mindfulController.mascot?.Correct();
         Transform.ScaleTo(BLOOM_SCALE, BLOOM_SECONDS).Eased(animationCurve).OnComplete(() =>
         {
             m_canTouch = true;

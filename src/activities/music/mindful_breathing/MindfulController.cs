@@ -24,6 +24,9 @@ public class MindfulController : Behaviour
 
     public SceneObject nextButton = null!;
 
+    /// <summary>Cheers each flower that blooms.</summary>
+    public MascotReactions? mascot;
+
     private readonly Dictionary<int, ParticleSystem> m_particlesDictionary = [];
     private int m_lastSoundPlayed;
     private float m_counterTime;

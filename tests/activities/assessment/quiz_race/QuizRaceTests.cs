@@ -53,6 +53,13 @@ public sealed class QuizRaceTests : Playthrough
         Seconds(4.5f);
         Assert.True(Tweens.IsPlaying(AnswerButton.HINT_TWEEN_ID));
         Shot("3-hint");
+
+        // The answers bounce once a question.
+        Seconds(4.1f);
+        Assert.False(Tweens.IsPlaying(AnswerButton.HINT_TWEEN_ID));
+        // After a right answer one other runner steps on, but for a pause now and then, never two pauses running: the first
+        // right answer always moves one, since none moved at a right answer before.
+        List<int> steps = [];
         for (var question = 2; question <= questions; question++)
         {
             Until(AnswersAreLive);
@@ -61,7 +68,10 @@ public sealed class QuizRaceTests : Playthrough
             Tap(Buttons.Single(button => button.IsCorrect));
             UntilHeard("VO_Feedback_Correct");
             AssertStepped(question - 1, opponentSteps, 0, 1);
+            steps.Add(Game.OpponentScores.Sum() - opponentSteps);
         }
+        Assert.Equal(1, steps[0]);
+        Assert.DoesNotContain((0, 0), steps.Zip(steps.Skip(1)));
 
         UntilHeard("VO_Goal");
         Shot("4-finish");
@@ -97,6 +107,18 @@ public sealed class QuizRaceTests : Playthrough
         UntilHeard("FX_Button_Incorrect", seconds: 1);
         UntilHeard("VO_CorrectAnswer");
         Assert.Equal((0, 0), (Game.PlayerScore, TimesHeard("VO_Feedback_Incorrect")));
+        Exit();
+    }
+
+    /// <summary>An id from the host that would lead out of the bundle's folders is refused; the race speaks from its own.</summary>
+    [Fact]
+    public void An_id_that_is_no_plain_name_does_not_choose_the_audio_folder()
+    {
+        Assert.True(TryOpen("quiz-race-count", json => (json["id"], json["child_age"]) = ("../memory", 4)));
+        ExpectComplaint("cannot name an audio folder");
+        Tap(Game.skipButton.Transform.Position);
+        UntilHeard("VO_SelectCharacter");
+        Assert.Contains("Resources/quiz-race-count/Audio/", Heard.Last(clip => clip.Contains("VO_SelectCharacter")));
         Exit();
     }
 

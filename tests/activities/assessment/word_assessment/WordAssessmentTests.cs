@@ -108,6 +108,26 @@ public sealed class WordAssessmentTests : Playthrough
         Exit();
     }
 
+    /// <summary>A trace answers with the first picture it passes over, once it has gone on a little way from it.</summary>
+    [Fact]
+    public void A_trace_answers_with_the_first_picture_it_passes_over()
+    {
+        EditScene<AssessmentController>(game => game.minigamePrefabs =
+            [.. game.minigamePrefabs.Where(template => template.FindInChildren<MinigameTrace_Controller>() is not null)]);
+        Open("word-assessment", age: 6);
+        var trace = Assert.IsType<MinigameTrace_Controller>(WaitForQuestion());
+        var asked = trace.CurrentObjective.word_label;
+        var wrong = trace.ChooseObjects.First(target => target.id != asked).Transform.Position;
+        var right = trace.ChooseObjects.Single(target => target.id == asked).Transform.Position;
+        Assert.True(Vector3.Distance(wrong, right) > 2);
+
+        var from = trace.Token!.Transform.Position;
+        Trace([from, wrong, right], seconds: 1.5f);
+        Until(() => trace.completed, seconds: 5);
+        Assert.Equal(0, Game.Score);
+        Exit();
+    }
+
     /// <summary>No word of a round is beyond the child's unit, and no two words of one round keep each other out.</summary>
     private static void AssertRoundsKeepTheListsRules(int unit)
     {
@@ -137,13 +157,17 @@ public sealed class WordAssessmentTests : Playthrough
         return !HasEnded ? Minigame : null;
     }
 
-    /// <summary>Four seconds of stillness replay the question with the kind's clue, which shows where to act.</summary>
+    /// <summary>
+    /// Four seconds of stillness replay the question with the kind's clue, which shows where to act; the next replays come
+    /// sooner.
+    /// </summary>
     private void AssertClueLadder(MinigameController minigame)
     {
         var asked = TimesHeard(minigame.instructionsVoiceName);
         Seconds(minigame.timeout.timeoutLimit - 0.3f);
         Assert.Equal(0, minigame.timeout.timeoutTimes);
         Until(() => minigame.timeout.timeoutTimes == 1, seconds: 1);
+        Assert.Equal(2, minigame.timeout.timeoutLimit);
         Seconds(0.4f);
         Assert.True(Tweens.IsPlaying(MinigameController.CLUE_ANIMATION) || minigame.handClue!.handRenderer.Enabled);
         Assert.True(minigame.handClue!.handRenderer.Enabled);

@@ -20,6 +20,7 @@ public sealed class MindfulBreathingTests : Playthrough
         var flower = Game.mindfulController.flowers[0];
         Tap(flower.Transform.Position);
         UntilHeard("Touch/Touch");
+        Assert.Equal(MascotReactions.CORRECT, Game.mindfulController.mascot!.Reaction);
 
         // Idle: the hand taps a flower.
         var hand = Game.handClue.handSpriteRenderer;
@@ -52,6 +53,7 @@ public sealed class MindfulBreathingTests : Playthrough
         Seconds(2.5f);
         Trace([new(-3, 2, 0), new(0, -1, 0), new(3, 2, 0)], seconds: 1);
         Tap(Game.creativityController.colors[0]);
+        Assert.Equal(MascotReactions.CORRECT, Game.creativityController.mascot!.Reaction);
         Trace([new(-3, -2, 0), new(3, -2, 0)], seconds: 1);
         Seconds(0.5f);
         Shot("4-ending");
@@ -60,6 +62,74 @@ public sealed class MindfulBreathingTests : Playthrough
         Assert.True(result.Completed);
         Assert.Equal(["Intro", "MindfulGame", "BreathingGame", "CreativityGame"], result.Phases);
         Assert.True(result.Clues(ClueType.Hand) >= 2);
+    }
+
+    /// <summary>Each finger has its own sparkles; lifting the second leaves the first and the shared loop going.</summary>
+    [Fact]
+    public void Two_fingers_each_lead_their_own_sparkles()
+    {
+        Open("mindful-breathing", age: 4);
+        Until(() => Phase == Flow.MindfulGame && Game.inputSystem.IsInputEnabled(), seconds: 10);
+        var touching = Game.mindfulController;
+        var (first, second) = (touching.GetParticleSystem(0)!, touching.GetParticleSystem(1)!);
+        Press(new Vector3(-3, -3, 0), finger: 0);
+        Press(new Vector3(3, -3, 0), finger: 1);
+        MoveTo(new Vector3(-2, -2, 0), seconds: 0.2f, finger: 0);
+        MoveTo(new Vector3(2, -2, 0), seconds: 0.2f, finger: 1);
+        Assert.True(first.IsPlaying && second.IsPlaying);
+        Assert.Equal(-2, first.Transform.Position.X, 0.2f);
+        Assert.Equal(2, second.Transform.Position.X, 0.2f);
+
+        Release(finger: 1);
+        Frames(2);
+        Assert.True(first.IsEmitting);
+        Assert.False(second.IsEmitting);
+        Assert.NotNull(AudioEngine.GetSound("ParticlesLoop"));
+        Assert.Equal(0, TimesHeard("ParticlesFinal"));
+        Release(finger: 0);
+        Frames(2);
+        Assert.Null(AudioEngine.GetSound("ParticlesLoop"));
+        UntilHeard("ParticlesFinal");
+        Exit();
+    }
+
+    /// <summary>
+    /// Idle spells in each game: a hand on a flower and, after half a minute, the next button; none while a finger stays on the
+    /// breathing flower; in the painting, the colours bounce and then the hand draws, in turn.
+    /// </summary>
+    [Fact]
+    public void Each_game_hints_in_its_own_way()
+    {
+        Open("mindful-breathing", age: 5);
+        Until(() => Phase == Flow.MindfulGame && Game.inputSystem.IsInputEnabled(), seconds: 10);
+        var next = Game.mindfulController.nextButton;
+        var clues = Game.flowController.CurrentPhase.cluesList;
+        Until(() => next.Transform.LocalScale.X > 1.05f, seconds: 40);
+        Assert.True(clues.Count >= 5);
+        Assert.All(clues.SkipLast(1), clue => Assert.Equal(ClueType.Hand, clue.type));
+        Assert.Equal(ClueType.Highlight, clues[^1].type);
+        Seconds(1);
+        Tap(next.Transform.FindChild("Face")!.SceneObject);
+        Until(() => Phase == Flow.BreathingGame);
+
+        // A finger kept on the flower through the whole breathing part.
+        Until(() => Game.inputSystem.IsInputEnabled(), seconds: 60);
+        var path = Game.breathingController.breathingAnimation.Transform;
+        Press(path.Position);
+        while (Game.inputSystem.IsInputEnabled())
+            MoveTo(path.Position, seconds: 1 / 60f);
+        Release();
+        Assert.Empty(Game.flowController.CurrentPhase.cluesList);
+
+        Until(() => Phase == Flow.CreativityGame, seconds: 60);
+        clues = Game.flowController.CurrentPhase.cluesList;
+        var colour = Game.creativityController.colors[0].Transform;
+        Until(() => colour.LocalScale.X > 1.05f, seconds: 15);
+        var hand = Game.handClue.handSpriteRenderer.Transform;
+        var resting = hand.Position;
+        Until(() => Vector3.Distance(hand.Position, resting) > 1, seconds: 10);
+        Assert.Equal([ClueType.Highlight, ClueType.Hand], clues.Select(clue => clue.type));
+        Assert.True(Exit().Completed);
     }
 
     [Fact]

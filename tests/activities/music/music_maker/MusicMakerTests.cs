@@ -84,9 +84,62 @@ public sealed class MusicMakerTests : Playthrough
         Assert.True(result.Clues(ClueType.Hand) >= 1);
     }
 
+    /// <summary>
+    /// Idle spells: in the tutorial the hand and the voice take turns; in free play the hints lead from a square, to another
+    /// instrument, to a boost and then to the first place where the stage differs from the preset. The voices that teach are
+    /// heard once each.
+    /// </summary>
+    [Fact]
+    public void Hints_take_turns_in_the_tutorial_and_lead_on_in_free_play()
+    {
+        Open("music-maker", age: 6);
+        var hand = Find<ReturningHandHint>().handRenderer;
+        Until(() => hand.Enabled);
+        UntilHeard("FirstRound_Clue", seconds: 15);
+
+        while (Game.flow.GetCurrentFlow() != Flow.Game)
+        {
+            Until(() => Game.flow.GetCurrentFlow() == Flow.Game || Waiting() is not null, seconds: 30);
+            if (Waiting() is { } cell)
+                Tap(cell);
+        }
+        Until(() => !Game.inputBlocker.ActiveSelf, seconds: 10);
+
+        // The rounds' instructions come with the first instrument only; each instrument speaks once, when first chosen.
+        foreach (var voice in (string[])["FirstRound_Instruction", "SecondRound_Instruction", "ThirdRound_Instruction"])
+            Assert.Equal(1, TimesHeard(voice));
+        foreach (var instrument in Game.instruments)
+            Assert.Equal(1, Heard.Count(clip => clip.Contains(instrument.id) && !clip.Contains("_Samp_")));
+
+        var (drums, guitar) = (Game.instruments[0], Game.instruments[1]);
+        HandShowsOn(point => drums.buttons.Exists(cell => !cell.active && Near(cell, point)));
+
+        Tap(drums.Column(0).First(cell => !cell.active));
+        HandShowsOn(point => Game.instruments.Skip(1).Any(other => Near(other.colliderInteractable, point)));
+
+        Tap(guitar.colliderInteractable);
+        HandShowsOn(point => Near(guitar.colliderInteractable, point));
+
+        // The guitar still plays its part of the preset, so the hint shows the drums, whose first column was changed.
+        Tap(guitar.colliderInteractable);
+        Until(() => !guitar.boostMode, seconds: 5);
+        HandShowsOn(point => Near(drums.colliderInteractable, point));
+        Exit();
+
+        void HandShowsOn(Func<Vector3, bool> where)
+        {
+            Until(() => !hand.Enabled, seconds: 10);
+            Until(() => hand.Enabled, seconds: 10);
+            Seconds(0.2f);
+            Assert.True(where(hand.Transform.Position), $"The hand showed at {hand.Transform.Position}");
+        }
+    }
+
     /// <summary>The square of the current instrument that takes a tap and waits for one, once the round shows.</summary>
     private static MusicMakerButton? Waiting() => Game.inputBlocker.ActiveSelf ? null
         : Game.currentInstrument.buttons.FirstOrDefault(cell => cell.Taps && !cell.active);
 
     private static bool Near(MusicMakerButton cell, Vector3 point) => Vector2.Distance(cell.Transform.Position.XY, point.XY) < 0.01f;
+
+    private static bool Near(IInScene thing, Vector3 point) => Vector2.Distance(thing.Transform.Position.XY, point.XY) < 0.01f;
 }

@@ -126,6 +126,88 @@ public sealed class RhythmGameTests : Playthrough
         Assert.True((int)stats["correctTokens"]! > 5);
     }
 
+    /// <summary>
+    /// A letter comes five seconds after the last letter token when that one was hit, and half that after a miss; the hand
+    /// comes back only after a run of misses.
+    /// </summary>
+    [Fact]
+    public void Letters_come_sooner_after_a_missed_letter_and_the_hand_after_missed_tokens()
+    {
+        Open("rhythm-game", age: 4);
+        Until(() => Phase == Flow.NormalMode, seconds: 30);
+        var letters = new List<(RhythmInput Token, float Time)>();
+        void Watch()
+        {
+            foreach (var token in All<RhythmInput>())
+                if (token.LetterToPlay != "" && !letters.Exists(each => each.Token == token))
+                    letters.Add((token, Clock.Time));
+        }
+
+        // The first two letter tokens fly past; the third is hit.
+        Until(() => { Watch(); return letters.Count == 3; }, seconds: 20);
+        PlayAlong(() => { Watch(); return Game.CurrentWord.Length == 1; }, token => token == letters[2].Token);
+
+        // After a hit the hand stays away until more tokens than the level song allows have been missed in a row.
+        var (missedAtHit, clues) = (Game.MissedInPhase, Game.flow.CurrentPhase.cluesList.Count);
+        Until(() => { Watch(); return Game.flow.CurrentPhase.cluesList.Count > clues; }, seconds: 20);
+        Assert.InRange(Game.MissedInPhase - missedAtHit, Game.CurrentSong.clueMissedInputs + 1, Game.CurrentSong.clueMissedInputs + 3);
+        Until(() => { Watch(); return letters.Count == 4; }, seconds: 20);
+
+        var missed = letters[1].Time - letters[0].Time;
+        var hit = letters[3].Time - letters[2].Time;
+        Assert.InRange(missed, 2.5f, 4.5f);
+        Assert.InRange(hit, 5, 7);
+        Assert.Equal(1, Game.CurrentWord.Length);
+    }
+
+    /// <summary>
+    /// A press grades the oldest token by its distance: short of the pad's reach it is a wrong tap and the token flies on;
+    /// within reach a hit, and a perfect one near the middle.
+    /// </summary>
+    [Fact]
+    public void A_press_is_graded_by_how_near_the_oldest_token_is()
+    {
+        Open("rhythm-game", age: 4);
+        Until(() => Phase == Flow.NormalMode, seconds: 30);
+        var pad = Game.m_leftButton;
+        float Away() => pad.CurrentInputs.Count == 0 ? float.MaxValue
+            : Vector2.Distance(pad.CurrentInputs[^1].Transform.Position.XY, pad.Transform.Position.XY);
+
+        Until(() => Away() is > 1.05f and < 1.4f, seconds: 20);
+        var early = pad.CurrentInputs[^1];
+        Tap(pad.Transform.Position);
+        Assert.Contains(early, pad.CurrentInputs);
+        Until(() => !pad.CurrentInputs.Contains(early), seconds: 5);
+
+        Until(() => Away() is > 0.6f and < 0.95f, seconds: 20);
+        var perfects = TimesHeard("FX_Perfect_Tap");
+        Tap(pad.Transform.Position);
+        Assert.Equal(perfects, TimesHeard("FX_Perfect_Tap"));
+
+        Until(() => Away() < 0.3f, seconds: 20);
+        Tap(pad.Transform.Position);
+        Assert.Equal(perfects + 1, TimesHeard("FX_Perfect_Tap"));
+
+        var result = Exit();
+        Assert.Equal((1, 2), (result.Inputs(InputEvent.InputResult.Wrong), result.Inputs(InputEvent.InputResult.Successful)));
+    }
+
+    /// <summary>Hits in a row walk through the stingers of the song's part, round and round.</summary>
+    [Fact]
+    public void A_run_of_hits_walks_through_the_stingers()
+    {
+        Open("rhythm-game", age: 4);
+        Until(() => Phase == Flow.NormalMode, seconds: 30);
+        var stingers = Game.CurrentSong.song.songParts[0].stingers;
+        PlayAlong(() => Heard.Count(clip => clip.Contains("FX_Stinger_")) > stingers.Count, _ => true);
+
+        var heard = Heard.Where(clip => clip.Contains("FX_Stinger_")).ToList();
+        for (var hit = 0; hit < heard.Count; hit++)
+            Assert.Contains(stingers[hit % stingers.Count], heard[hit]);
+        Assert.Equal(0, TimesHeard("FX_Streak_Lost"));
+        Exit();
+    }
+
     /// <summary>Presses each pad as its oldest token comes in, when the child would play that token, until the condition holds.</summary>
     private void PlayAlong(Func<bool> until, Func<RhythmInput, bool> plays, float seconds = 60) => Until(() =>
     {

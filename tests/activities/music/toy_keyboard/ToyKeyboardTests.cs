@@ -109,6 +109,85 @@ public sealed class ToyKeyboardTests : Playthrough
         Assert.Equal(completed, Exit().Completed);
     }
 
+    /// <summary>
+    /// Idle spells in free play: after a key, the instrument hint (never the first button), after an instrument, the song
+    /// hint, each from its first step.
+    /// </summary>
+    [Fact]
+    public void Free_play_hints_follow_what_the_child_has_touched()
+    {
+        Open("toy-keyboard", age: 4);
+        Until(() => !Game.IsPlayingIntro);
+        Tap(Keys[2]);
+
+        // Two rounds of the instrument hint's five steps: three bounces, none of the first button, and two voices each.
+        var buttons = Game.soundButtons;
+        var clues = Game.FlowController.CurrentPhase.cluesList;
+        var before = clues.Count;
+        Until(() =>
+        {
+            Assert.True(buttons[0].Transform.LocalScale.X < 1.05f, "The instrument hint bounced the first button");
+            return clues.Count == before + 10 && buttons.TrueForAll(button => button.Transform.LocalScale.X < 1.01f);
+        }, seconds: 180);
+        ClueType[] round = [ClueType.Highlight, ClueType.Voice, ClueType.Highlight, ClueType.Voice, ClueType.Highlight];
+        Assert.Equal([.. round, .. round], clues.Skip(before).Select(clue => clue.type));
+        Assert.Equal((2, 2), (TimesHeard("VO_Sound_Clue_1"), TimesHeard("VO_Sound_Clue_2")));
+        Assert.Equal(0, TimesHeard("VO_Song_Clue"));
+
+        Tap(buttons[1].uiButton);
+        UntilHeard("VO_Song_Clue_");
+        Assert.Contains("VO_Song_Clue_1", Heard.Last(path => path.Contains("VO_Song_Clue_")));
+        Assert.Equal(2, TimesHeard("VO_Sound_Clue_2"));
+        Assert.Equal(2, Exit().Inputs(InputResult.Valid));
+    }
+
+    /// <summary>A key held before its note is due plays nothing and counts one slip; pressed again, it plays the note.</summary>
+    [Fact]
+    public void A_key_held_before_its_note_is_due_must_be_pressed_again()
+    {
+        Open("toy-keyboard", age: 4);
+        Until(() => !Game.IsPlayingIntro);
+        Tap(Game.songButtons[0].uiButton);
+        Until(() => Game.CurrentPartitureIndex == 0);
+        var first = Game.CurrentPartiture.notes[0];
+        var key = Find<SoundboxKeysController>().GetKey(first.noteNumber);
+
+        Press(key);
+        Until(() => Game.KeyToTouch == key);
+        Seconds(1);
+        Assert.Same(key, Game.KeyToTouch);
+        Release();
+        Tap(key);
+        Until(() => Game.KeyToTouch != key);
+
+        var result = Exit();
+        Assert.Equal((1, 1), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Successful)));
+    }
+
+    /// <summary>
+    /// Another song button cuts the song short and starts its own at once, crediting nothing; touching the active button
+    /// again goes back to free play.
+    /// </summary>
+    [Fact]
+    public void A_song_can_be_changed_or_left_at_any_moment()
+    {
+        Open("toy-keyboard", age: 5);
+        Until(() => !Game.IsPlayingIntro);
+        Tap(Game.songButtons[0].uiButton);
+        Until(() => Game.KeyToTouch is not null);
+        Tap(Game.KeyToTouch!);
+
+        Tap(Game.songButtons[1].uiButton);
+        Until(() => Game.CurrentPartitureIndex == 1 && Game.KeyToTouch is not null);
+        Assert.Equal(Game.CurrentPartiture.notes.Count, All<SoundboxNoteComponent>().Count(note => !note.Played));
+        Tap(Game.songButtons[1].uiButton);
+        Until(() => Game.mode == Mode.Free && All<SoundboxNoteComponent>().Count == 0);
+
+        var result = Exit();
+        Assert.Equal(["Intro", "Game", "GuidedSong", "GuidedSong", "Game"], result.Phases);
+        Assert.Equal((0, 1, 1), (result.Hits, result.Inputs(InputResult.Successful), result.Inputs(InputResult.Canceled)));
+    }
+
     /// <summary>Each key sounds in the frame it is touched, in tune with its name.</summary>
     [Fact]
     public void Every_key_starts_at_its_touch_and_sounds_its_own_pitch()
