@@ -187,16 +187,28 @@ internal sealed unsafe class GameWindow : IDisposable
                 var height = Math.Min((int)part.Height, Math.Min(raster.Height, target->h) - top);
                 if (width <= 0 || height <= 0)
                     continue;
-                SDL_ConvertPixels(
-                    width, height,
-                    SDL_PIXELFORMAT_BGRA32, (nint)(pixels + (top * raster.Width + left) * BYTES_A_PIXEL), raster.Width * BYTES_A_PIXEL,
-                    target->format, (nint)((byte*)target->pixels + top * target->pitch + left * bytesPerPixel), target->pitch);
+                var from = pixels + (top * raster.Width + left) * BYTES_A_PIXEL;
+                var to = (byte*)target->pixels + top * target->pitch + left * bytesPerPixel;
+                if (IsLaidOutAsDrawn(target->format))
+                    CopyRows(from, raster.Width * BYTES_A_PIXEL, to, target->pitch, width * BYTES_A_PIXEL, height);
+                else
+                    SDL_ConvertPixels(width, height, SDL_PIXELFORMAT_BGRA32, (nint)from, raster.Width * BYTES_A_PIXEL, target->format, (nint)to, target->pitch);
                 rects[count++] = new SDL_Rect { x = left, y = top, w = width, h = height };
             }
         }
 
         if (count > 0)
             SDL_UpdateWindowSurfaceRects(m_window, rects, count);
+    }
+
+    /// <summary>Whether the window's pixels have the bytes of those drawn, as most windows' do, so that rows copy as they are.</summary>
+    private static bool IsLaidOutAsDrawn(SDL_PixelFormat format) =>
+        format == SDL_PIXELFORMAT_BGRA32 || (BitConverter.IsLittleEndian && format == SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888);
+
+    private static void CopyRows(byte* from, int fromPitch, byte* to, int toPitch, int rowBytes, int rows)
+    {
+        for (var row = 0; row < rows; row++)
+            Buffer.MemoryCopy(from + row * fromPitch, to + row * toPitch, rowBytes, rowBytes);
     }
 
     private void Close()
