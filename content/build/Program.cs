@@ -5,11 +5,22 @@ using Tandrel.Content;
 var ids = new Argument<string[]>("id") { Description = "The activities to build; all of them if none is named." };
 var builtInOnly = new Option<bool>("--built-in") { Description = "Build the built-in resources and no activity." };
 var asHelper = new Option<bool>(HelperBuilders.OPTION) { Hidden = true };
-var command = new RootCommand("Builds Tandrel's content into artifacts/content.") { ids, builtInOnly, asHelper };
+var sheet = new Option<bool>("--contact-sheet") { Description = "Draw the README's contact sheet of screenshots." };
+var sheetFile = new Option<string>("--out")
+{
+    Description = "Where the contact sheet goes.", DefaultValueFactory = _ => ContactSheet.DefaultFile,
+};
+var command = new RootCommand("Builds Tandrel's content into artifacts/content.")
+{
+    ids, builtInOnly, asHelper, sheet, sheetFile,
+};
 command.SetAction(arguments =>
 {
     try
     {
+        if (arguments.GetValue(sheet))
+            return DrawSheet(arguments.GetValue(ids) ?? [], arguments.GetValue(sheetFile)!);
+
         var activities = arguments.GetValue(builtInOnly) ? [] : Choose(arguments.GetValue(ids) ?? []);
         ContentBuilder.BuildBuiltIns();
         if (arguments.GetValue(asHelper))
@@ -25,6 +36,14 @@ command.SetAction(arguments =>
     }
 });
 return command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null }).Invoke();
+
+static int DrawSheet(string[] ids, string file)
+{
+    if (ids.Length > 0)
+        throw new ContentException($"The contact sheet takes no activity: it shows those that it lists. Unexpected: {ids[0]}");
+    Console.Error.WriteLine($"Wrote {file}, {ContactSheet.Write(file) / 1024} KB");
+    return 0;
+}
 
 static List<ActivityContent> Choose(string[] wanted)
 {
