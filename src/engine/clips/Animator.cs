@@ -7,6 +7,9 @@ public sealed class Animator : Behaviour, IAnimated
     public float speed = 1;
     public bool unscaledTime;
 
+    /// <summary>Passes of a looping state that one frame may run through, each with its events; past them it skips ahead.</summary>
+    private const int MAX_PASSES = 64;
+
     private AnimatorState? m_state;
     private float m_time;
     private int m_plays;
@@ -36,16 +39,23 @@ public sealed class Animator : Behaviour, IAnimated
             return;
 
         var (from, play) = (m_time, m_plays);
-        var to = m_time += Animations.DeltaTime(unscaledTime) * speed;
+        var to = m_time + Animations.DeltaTime(unscaledTime) * speed;
+
+        // A looping state keeps its period: what a frame runs past the end is the start of the next pass, and a long frame
+        // reaches the events of every pass it spans.
+        for (var pass = 0; state.loops && state.seconds > 0 && to >= state.seconds; pass++)
+        {
+            Reach(state, from, to, isAtEnd: true);
+            if (play != m_plays)
+                return;
+            (from, to) = (0, pass < MAX_PASSES ? to - state.seconds : to % state.seconds);
+        }
+
+        m_time = to;
         var isAtEnd = to >= state.seconds;
         foreach (var track in state.tracks)
             track.Apply(MathF.Min(to, state.seconds));
-        foreach (var cue in state.cues)
-        {
-            if (cue.time >= from && (cue.time < to || isAtEnd) && play == m_plays)
-                cue.onReached.Invoke();
-        }
-
+        Reach(state, from, to, isAtEnd);
         if (isAtEnd && play == m_plays)
             Finish(state);
     }
@@ -58,6 +68,17 @@ public sealed class Animator : Behaviour, IAnimated
     }
 
     protected override void OnDisable() => Enter(null);
+
+    /// <summary>Raises the events from <paramref name="from"/> on that this frame passed, until one plays another state.</summary>
+    private void Reach(AnimatorState state, float from, float to, bool isAtEnd)
+    {
+        var play = m_plays;
+        foreach (var cue in state.cues)
+        {
+            if (cue.time >= from && (cue.time < to || isAtEnd) && play == m_plays)
+                cue.onReached.Invoke();
+        }
+    }
 
     private void Finish(AnimatorState state)
     {

@@ -128,4 +128,22 @@ public class VectorClipTests : ClipTest
         Assert.Equal(("Rest", 4, 2), (animator.State, ownArm.LocalPosition.Y, ownArm.LocalScale.X));
         Assert.Equal(Vector3.Zero, arm.LocalPosition);
     }
+
+    [Theory]
+    [InlineData(1f, 1f / 60)]
+    [InlineData(0.51f, 1f / 60)]
+    [InlineData(0.2f, 1f / 3)]
+    public void A_looping_state_keeps_its_period_and_each_pass_reaches_its_events(float seconds, float frame)
+    {
+        var animator = new SceneObject("Beat").Add<Animator>();
+        var beats = 0;
+        animator.Add("Beat", seconds, loops: true).At(seconds / 2).AddListener(() => beats++);
+        animator.Play("Beat");
+
+        var frames = Maths.RoundToInt(30 / frame);
+        for (var i = 0; i < frames; i++)
+            FrameLoop.Step(frame);
+
+        Assert.Equal(Maths.RoundToInt(30 / seconds), beats);
+    }
 }
