@@ -33,6 +33,9 @@ public sealed class ClipAsset : Asset
     private int m_soughtFrame = -1;
     private SKPicture?[] m_recorded = [];
 
+    // For each recorded frame, the first of the frames just before it that draw the very same picture.
+    private int[] m_sameAs = [];
+
     /// <summary>The first sequence of exactly this name.</summary>
     public ClipSequence? Find(string name)
     {
@@ -61,6 +64,17 @@ public sealed class ClipAsset : Asset
         else
             Render(animation, canvas, at);
         canvas.Restore();
+    }
+
+    /// <summary>
+    /// The first frame that draws the same picture as this frame of a sequence and the frames between, as where a pose is held,
+    /// so that a screen that moves on to it need not be drawn again; the frame itself when that cannot be told.
+    /// </summary>
+    internal int PictureOf(ClipSequence sequence, int frame)
+    {
+        var at = sequence.firstFrame + frame;
+        Prepare();
+        return m_animation is { } animation && Recording(animation, at) is not null ? m_sameAs[at] : at;
     }
 
     internal override void Prepare()
@@ -92,6 +106,7 @@ public sealed class ClipAsset : Asset
         }
 
         m_recorded = [];
+        m_sameAs = [];
     }
 
     /// <summary>None when the frame is out of the file, or there is no room left to keep it.</summary>
@@ -101,7 +116,11 @@ public sealed class ClipAsset : Asset
         if (frame < 0 || frame >= count)
             return null;
         if (m_recorded.Length != count)
+        {
             Array.Resize(ref m_recorded, count);
+            Array.Resize(ref m_sameAs, count);
+        }
+
         if (m_recorded[frame] is { } kept)
             return kept;
         if (m_recordedBytes >= MOST_RECORDED_BYTES)
@@ -111,7 +130,15 @@ public sealed class ClipAsset : Asset
         Render(animation, m_recorder.BeginRecording(SKRect.Create(-size.Width, -size.Height, size.Width * 3, size.Height * 3)), frame);
         var recorded = m_recorded[frame] = m_recorder.EndRecording();
         m_recordedBytes += recorded.ApproximateBytesUsed;
+        m_sameAs[frame] = frame > 0 && m_recorded[frame - 1] is { } before && AreSame(before, recorded) ? m_sameAs[frame - 1] : frame;
         return recorded;
+    }
+
+    private static bool AreSame(SKPicture a, SKPicture b)
+    {
+        using var first = a.Serialize();
+        using var second = b.Serialize();
+        return first.Span.SequenceEqual(second.Span);
     }
 
     private void Render(Animation animation, SKCanvas canvas, int frame)

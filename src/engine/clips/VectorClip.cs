@@ -113,8 +113,8 @@ public sealed class VectorClip : Renderer
     {
         record.Add(m_asset);
         record.Add(m_asset.Exists);
-        record.Add(m_sequenceIndex);
-        record.Add(m_frame);
+        // Frames that draw the same picture, as where a pose is held, are written down alike.
+        record.Add(m_asset is { } asset && asset.Exists && m_frame < FrameCount ? asset.PictureOf(Current, m_frame) : -1);
         record.Add(Tint);
         return true;
     }

@@ -112,6 +112,22 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_clip_that_holds_its_pose_is_not_drawn_again_until_it_moves()
+    {
+        var clip = new SceneObject("Clip").Add<VectorClip>();
+        clip.Asset = Puppet.Of(Picture.Box(1, 1, Color.Red))
+            .Plays("HOLD", Motion.Over(0.5f).Then(Motion.Steady(0.5f).MoveX(Rig.WHOLE, 0, 2)));
+        clip.SceneObject.Add<ClipController>().Play("HOLD", LoopMode.Once);
+        Frames(2);
+        var drawn = m_screen.FramesDrawn;
+        Frames(20);
+        Assert.Equal(drawn, m_screen.FramesDrawn);
+        Frames(40);
+        Assert.True(m_screen.FramesDrawn > drawn + 5, $"The clip moved, but the screen was drawn {m_screen.FramesDrawn - drawn} times");
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void What_keeps_changing_in_front_of_still_things_is_drawn_over_a_kept_picture_of_them_until_one_of_them_changes()
     {
         var runner = Square(Color.Green, side: 1, order: 5);
