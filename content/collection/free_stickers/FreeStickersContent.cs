@@ -32,6 +32,9 @@ public sealed class FreeStickersContent : StickerSceneContent
 
     protected override IReadOnlyList<(Word Word, Vector2 At)> Stickers => m_stickers;
 
+    /// <summary>On the far hill, between the sheep and the horse and above them.</summary>
+    protected override (Vector2 Feet, float Scale) Mascot => (new(3, 0.1f), 0.75f);
+
     protected override void SpeakLines()
     {
         var folder = AudioFolder;

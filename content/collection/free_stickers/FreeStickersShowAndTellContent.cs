@@ -43,6 +43,9 @@ public sealed class FreeStickersShowAndTellContent : StickerSceneContent
 
     protected override int InPlay => IN_PLAY;
 
+    /// <summary>Up by the waves, between the two middle spots of the top row.</summary>
+    protected override (Vector2 Feet, float Scale) Mascot => (new(0.55f, 1.7f), 0.6f);
+
     protected override void SetUp(StickerFreeGameController game, RectTransform picture)
     {
         (game.isShowAndTellType, game.reduceObjectivesTo, game.randomPositions) = (true, IN_PLAY, true);

@@ -14,6 +14,7 @@ public abstract class StickerSceneContent : ActivityContent
     private const float PANEL_WIDTH = 150;
     private const float PANEL_MARGIN = 18;
     private const float SPACING = 10;
+    private const int MASCOT_ORDER = 10;
 
     /// <summary>The scene's name, of three parts: the audio lies in a folder of each.</summary>
     protected abstract string SceneName { get; }
@@ -22,6 +23,9 @@ public abstract class StickerSceneContent : ActivityContent
 
     /// <summary>The stickers, each with the centre of its place in canvas units from the middle.</summary>
     protected abstract IReadOnlyList<(Word Word, Vector2 At)> Stickers { get; }
+
+    /// <summary>Where Pexo stands in the picture, clear of every place, and how large.</summary>
+    protected abstract (Vector2 Feet, float Scale) Mascot { get; }
 
     /// <summary>How many stickers a game plays with, and so how many the panels hold.</summary>
     protected virtual int InPlay => Stickers.Count;
@@ -70,6 +74,9 @@ public abstract class StickerSceneContent : ActivityContent
                 parts.finishParticles = confetti.SceneObject.Inactive();
             });
             game.backgroundMirrorState = StickerFreeGameController.BackgroundMirrorState.Y_Mirror;
+            var pexo = scene.Actor("Pexo", Mascots.Pexo.Scaled(Mascot.Scale).Lively(), order: MASCOT_ORDER).At(Mascot.Feet.X, Mascot.Feet.Y)
+                .InSight().SettlingInto("IDLE", "CORRECT", "INCORRECT");
+            game.mascot = pexo.Add<MascotReactions>();
             SetUp(game, picture);
         });
         Speak();

@@ -59,5 +59,6 @@ public sealed partial class RiverRaftContent
             ("Raft/Movement", Sfx.Splash), ("Nerra/Correct", Sfx.Correct), ("Nerra/Incorrect", Sfx.Bump), ("Nerra/Win", Music.TaDa));
         foreach (var obstacle in m_obstacles)
             Sound($"Obstacles/{obstacle.Name}", obstacle.Bump);
+        Sound("Ducks/Quack", Sfx.Quack);
     }
 }

@@ -60,6 +60,8 @@ public sealed partial class RiverRaftContent : ActivityContent
             game.mainCamera = camera;
             game.piecesParent = scene.Child("Course").Transform;
             game.winParticles = Particles.Confetti(camera).At(0, 1, 10);
+            // Glints on the water under the finger, wherever it steers from.
+            scene.TouchTrail(camera);
             game.objectives = [.. m_obstacles.Select(Obstacle)];
             game.introPieces = [IntroPiece(0), IntroPiece(1)];
             game.startPiece = MarkPiece(PieceBehaviour.START, StartArch());

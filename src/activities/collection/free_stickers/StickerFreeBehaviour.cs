@@ -24,6 +24,7 @@ public class StickerFreeBehaviour : StickerBehaviour
     {
         stickerData.components.SetBlocker(true, 0);
         base.ReturnToPanel();
+        m_controller.mascot?.Incorrect();
         var audio = m_controller.audioVessick;
         AudioEngine.VoiceSequence("Incorrect").Add(audio.IncorrectVoice01(), 0).Add(audio.IncorrectVoice02(), 0).Play();
     }

@@ -30,6 +30,9 @@ public class StickerFreeGameController : GameController
     public int reduceObjectivesTo = -1;
     public List<Transform> stickerRandomPositions = [];
 
+    /// <summary>Cheers each sticker put in its place, is sorry when one goes home, and celebrates the full picture.</summary>
+    public MascotReactions? mascot;
+
     private ParticleSystem m_correctParticles = null!;
     private readonly List<StickerData> m_stickersData = [];
     private readonly List<SceneObject> m_stickerePrefabs = [];
@@ -60,8 +63,12 @@ public class StickerFreeGameController : GameController
         stickerData.behaviour.OnStickerPlaced -= OnStickerPlaced;
         m_objectivesFinished++;
         if (m_objectivesFinished != m_stickersData.Count)
+        {
+            mascot?.Correct();
             return;
+        }
 
+        mascot?.Win();
         m_eventsController.SetGameCompleted(true);
         StartRoutine(FinalFade());
         StartRoutine(WaitToFinish());

@@ -52,6 +52,7 @@ public sealed class FreeStickersTests : Playthrough
         Assert.Null(first.behaviour.Shadow);
         Assert.Equal(new Vector2(115, 116), first.icon.Get<RectTransform>().Size);
         Assert.Equal(0, Game.Placed);
+        Assert.Equal(MascotReactions.INCORRECT, Game.mascot!.Reaction);
 
         // Half as far again as its reach from its place, towards the middle: home again too.
         var second = stickers[1];
@@ -82,6 +83,8 @@ public sealed class FreeStickersTests : Playthrough
             }
             UntilHeard($"Stickers/{sticker.element.name}");
             Assert.False(sticker.behaviour.Enabled);
+            // Pexo cheers each one, and the last with a dance that lasts.
+            Assert.Equal(Game.Placed == stickers.Count ? MascotReactions.WIN : MascotReactions.CORRECT, Game.mascot.Reaction);
         }
 
         UntilHeard("Generic/CorrectVoice0");
