@@ -29,6 +29,10 @@ public record struct Bounds(Vector3 Center, Vector3 Size)
     /// <summary>Depth is ignored, as flat things have none.</summary>
     public readonly bool Contains(Vector2 point) => ClosestPoint(point).XY == point;
 
+    /// <summary>Strictly inside: a point on an edge is not. Depth is ignored.</summary>
+    public readonly bool Surrounds(Vector3 point) =>
+        point.X > Min.X && point.X < Max.X && point.Y > Min.Y && point.Y < Max.Y;
+
     /// <summary>Depth is ignored, as flat things have none.</summary>
     public readonly bool Overlaps(Bounds other) =>
         Min.X <= other.Max.X && Max.X >= other.Min.X && Min.Y <= other.Max.Y && Max.Y >= other.Min.Y;

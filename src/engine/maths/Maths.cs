@@ -30,16 +30,6 @@ public static class Maths
     public static float MoveTowards(float from, float to, float step) =>
         MathF.Abs(to - from) <= step ? to : from + Sign(to - from) * step;
 
-    /// <summary>One frame of a critically damped spring that arrives in about <paramref name="seconds"/>.</summary>
-    public static float SmoothDamp(float from, float to, ref float velocity, float seconds)
-    {
-        var stiffness = 2 / MathF.Max(seconds, EPSILON);
-        var decay = MathF.Exp(-stiffness * Clock.DeltaTime);
-        var pull = (velocity + stiffness * (from - to)) * Clock.DeltaTime;
-        velocity = (velocity - stiffness * pull) * decay;
-        return to + (from - to + pull) * decay;
-    }
-
     /// <summary>1 for zero and above, else -1.</summary>
     public static float Sign(float value) => value >= 0 ? 1 : -1;
 

@@ -1,18 +1,14 @@
 namespace Quorvane.Tandrel.Activities.Templates.Traceable;
 
 /// <summary>The entry of guided tracing: creates the traceable that the host names, and reports the start and the end.</summary>
-public sealed class TraceableLoader : Behaviour
+public sealed class TraceableLoader : ShellEntry<TraceableLoader>
 {
-    private static TraceableLoader? m_instance;
-
     public TraceableManager traceableManager = null!;
 
     private string m_traceableName = "";
     private AssetBundle? m_traceableBundle;
     private bool m_firstTime = true;
     private ChildData m_childData = new();
-
-    public static TraceableLoader? GetInstance() => m_instance;
 
     public void StartTraceable(string name)
     {
@@ -40,17 +36,8 @@ public sealed class TraceableLoader : Behaviour
         traceableManager.Init(traceable);
     }
 
-    public void Exit()
+    protected override void OnStart()
     {
-        ShellBridge.GetInstance().FinishGame(resultLevel: 0);
-        ShellBridge.DispatchExitGame -= Exit;
-    }
-
-    protected override void Wake() => this.ClaimInstance(ref m_instance);
-
-    protected override void Start()
-    {
-        ShellBridge.DispatchExitGame += Exit;
         var activity = ShellBridge.GetInstance().GetReconfiguredActivity() ?? new ActivityJson();
         m_childData.InitializeFromJSON(activity, ChildData.MIN_AGE);
         m_traceableBundle = ResourcesMgr.GetInstance().bundles.Values.FirstOrDefault();
@@ -61,14 +48,5 @@ public sealed class TraceableLoader : Behaviour
             return;
         traceableManager.traceableUI.SetWordLabel(activity.Find("activity_data")?.ToString("word") ?? "");
         ShellBridge.GetInstance().onGameStarted.Invoke();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!this.ReleaseInstance(ref m_instance))
-            return;
-
-        ShellBridge.DispatchExitGame -= Exit;
-        Tweens.KillAll();
     }
 }

@@ -15,12 +15,7 @@ public partial class PuzzlePackController
         timeout.StopTimeout();
         AudioEngine.VoiceSequence(TIMEOUT_SEQUENCE)
             .Add(GetVoice("Voices/VO_Instructions_0" + Chance.Range(1, INSTRUCTIONS + 1), "Timeout"))
-            .SetOnComplete(finished =>
-            {
-                if (finished)
-                    timeout.StartTimeout();
-            })
-            .Play();
+            .PlayThen(() => timeout.StartTimeout());
         m_flow.AddClueEvent(ClueType.Voice);
     }
 

@@ -8,9 +8,5 @@ public class PuzzlePackPieceChecker : Behaviour
     /// <summary>The cell found under the square in this frame, or none.</summary>
     [NotStored] public PuzzlePackCell? matchedPiece;
 
-    public bool Covers(Vector3 point)
-    {
-        var bounds = spriteChecker.Bounds;
-        return point.X > bounds.Min.X && point.X < bounds.Max.X && point.Y > bounds.Min.Y && point.Y < bounds.Max.Y;
-    }
+    public bool Covers(Vector3 point) => spriteChecker.Bounds.Surrounds(point);
 }

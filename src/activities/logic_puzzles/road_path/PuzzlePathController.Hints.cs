@@ -18,12 +18,7 @@ public partial class PuzzlePathController
         AudioEngine.VoiceSequence(TIMEOUT_SEQUENCE)
             .Add(GetVoice("Voices/" + (m_timeoutSwitch ? "VO_Timeout_01" : "VO_Timeout_02"), "Timeout"))
             .Add(GetVoice("Voices/VO_Instruction_02", "InstructionCharacter"))
-            .SetOnComplete(finished =>
-            {
-                if (finished)
-                    timeout.StartTimeout();
-            })
-            .Play();
+            .PlayThen(() => timeout.StartTimeout());
         flowController.AddClueEvent(ClueType.Voice);
     }
 

@@ -6,17 +6,13 @@ namespace Quorvane.Tandrel.Activities.Templates.Puzzle;
 /// The entry of the rope picture puzzle: starts the puzzle that the host names by its "letter", and reports the start and
 /// the end to the shell itself.
 /// </summary>
-public sealed partial class PuzzleLoader : Behaviour
+public sealed partial class PuzzleLoader : ShellEntry<PuzzleLoader>
 {
-    private static PuzzleLoader? m_instance;
-
     public PuzzleController puzzleController = null!;
 
     private string m_puzzleName = "";
     private AssetBundle? m_puzzleBundle;
     private int? m_age;
-
-    public static PuzzleLoader? GetInstance() => m_instance;
 
     public void LoadBundle()
     {
@@ -71,28 +67,7 @@ public sealed partial class PuzzleLoader : Behaviour
         return false;
     }
 
-    public void Exit()
-    {
-        ShellBridge.GetInstance().FinishGame(resultLevel: 0);
-        ShellBridge.DispatchExitGame -= Exit;
-    }
-
-    protected override void Wake() => this.ClaimInstance(ref m_instance);
-
-    protected override void Start()
-    {
-        ShellBridge.DispatchExitGame += Exit;
-        LoadBundle();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!this.ReleaseInstance(ref m_instance))
-            return;
-
-        ShellBridge.DispatchExitGame -= Exit;
-        Tweens.KillAll();
-    }
+    protected override void OnStart() => LoadBundle();
 
     [GeneratedRegex("^[A-Za-z0-9][A-Za-z0-9_-]*$")]
     private static partial Regex PlainName();

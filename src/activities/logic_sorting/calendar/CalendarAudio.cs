@@ -11,11 +11,4 @@ internal static class CalendarAudio
     /// <summary>Voices from the folder of instructions, one after the other.</summary>
     public static AudioSequence Speech(string id, params IEnumerable<string> paths) => paths.Aggregate(
         AudioEngine.VoiceSequence(id), (sequence, path) => sequence.Add(AudioEngine.Voice("Instructions/" + path, id)));
-
-    /// <summary>Plays a sequence, and goes on only if it is heard to its end.</summary>
-    public static void PlayThen(this AudioSequence sequence, Action next) => sequence.SetOnComplete(finished =>
-    {
-        if (finished)
-            next();
-    }).Play();
 }

@@ -139,11 +139,7 @@ public class BedroomController : InstructionsGameController<BedroomElement>
         AudioEngine.StopAllVoices();
         StopTimeout();
         AudioEngine.VoiceSequence("Incorrect").Add(AudioIncorrect()).Add(AudioMotivate()).Add(GetInstructionSequence())
-            .SetOnComplete(finished =>
-            {
-                if (finished)
-                    StartTimeout();
-            }).Play();
+            .PlayThen(() => StartTimeout());
         PlayClue();
     }
 
@@ -234,11 +230,7 @@ public class BedroomController : InstructionsGameController<BedroomElement>
                 base.Timeout();
                 StopTimeout();
                 AudioEngine.VoiceSequence(TIMEOUT_SEQUENCE).Add(AudioMotivate()).Add(GetInstructionSequence())
-                    .SetOnComplete(finished =>
-                    {
-                        if (finished)
-                            StartTimeout();
-                    }).Play();
+                    .PlayThen(() => StartTimeout());
                 flowController.AddClueEvent(ClueType.Voice);
                 PlayClue();
                 if (correctElement is { Exists: true } toy)
@@ -422,11 +414,7 @@ public class BedroomController : InstructionsGameController<BedroomElement>
     private void Remind(string voice, IReadOnlyList<Vector3> places)
     {
         StopTimeout();
-        AudioEngine.VoiceSequence(TIMEOUT_SEQUENCE).Add(Other(voice, TIMEOUT_SEQUENCE)).SetOnComplete(finished =>
-        {
-            if (finished)
-                StartTimeout();
-        }).Play();
+        AudioEngine.VoiceSequence(TIMEOUT_SEQUENCE).Add(Other(voice, TIMEOUT_SEQUENCE)).PlayThen(() => StartTimeout());
         flowController.AddClueEvent(ClueType.Voice);
         if (places.Count > 0)
         {

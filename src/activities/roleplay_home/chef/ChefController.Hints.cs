@@ -33,11 +33,7 @@ public partial class ChefController
         flowController.AddClueEvent(ClueType.Voice);
         flowController.AddClueEvent(ClueType.Hand);
         handClue.HandDragClue(points, HAND_SECONDS, Ease.InOutCubic);
-        sequence.SetOnComplete(finished =>
-        {
-            if (finished)
-                timeout.StartTimeout();
-        }).Play();
+        sequence.PlayThen(() => timeout.StartTimeout());
         m_switchMotivate = !m_switchMotivate;
     }
 

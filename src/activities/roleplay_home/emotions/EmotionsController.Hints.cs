@@ -27,11 +27,7 @@ public partial class EmotionsController
             ShowHint();
         }
 
-        sequence.SetOnComplete(finished =>
-        {
-            if (finished)
-                timeout.StartTimeout();
-        }).Play();
+        sequence.PlayThen(() => timeout.StartTimeout());
     }
 
     /// <summary>Chosen by how many times the timer has fired since the last answer, which it keeps across rounds.</summary>

@@ -84,11 +84,7 @@ public class FamilyController : InstructionsGameController<FamilyElement>
         SetTapTargets(false);
         PlayMembers(INCORRECT);
         tazzleSWF.PlayAnimation(INCORRECT, LoopMode.Once);
-        AudioIncorrect().SetOnComplete(finished =>
-        {
-            if (finished)
-                PlayInstructionNoClue(() => SetTapTargets(true));
-        }).Play();
+        AudioIncorrect().PlayThen(() => PlayInstructionNoClue(() => SetTapTargets(true)));
     }
 
     /// <summary>Keeps as many members as the child's age asks for, before the base hands them to the record.</summary>
@@ -113,14 +109,11 @@ public class FamilyController : InstructionsGameController<FamilyElement>
         AudioEngine.Sound("Game/BackgroundMusic", "BackgroundMusic", FORMAT).Loop().Play();
         AudioEngine.VoiceSequence("Intro")
             .Add(Voice("Intro/Intro_01", "Intro")).Add(Voice("Intro/Intro_02", "Intro")).Add(Voice("Intro/Intro_03", "Intro"))
-            .SetOnComplete(finished =>
+            .PlayThen(() =>
             {
-                if (!finished)
-                    return;
                 flowController.SetCurrentPhase(Flow.Game);
                 SetRound();
-            })
-            .Play();
+            });
     }
 
     protected override void OnDestroyed() => Tweens.KillAll();
@@ -131,12 +124,7 @@ public class FamilyController : InstructionsGameController<FamilyElement>
         StopTimeout();
         flowController.AddClueEvent(ClueType.Voice);
         AudioEngine.VoiceSequence("Timeout").Add(AudioMotivate()).Add(GetInstructionSequence())
-            .SetOnComplete(finished =>
-            {
-                if (finished)
-                    StartTimeout();
-            })
-            .Play();
+            .PlayThen(() => StartTimeout());
     }
 
     protected override AudioSequence Grammar1() => Instruction("Grammar1");
@@ -217,17 +205,12 @@ public class FamilyController : InstructionsGameController<FamilyElement>
     {
         var (left, right) = (m_leftElement!.Name, m_rightElement!.Name);
         m_leftElementSWF?.PlayAnimation(SHOWS, LoopMode.Once);
-        After(PRESENT_PAUSE, () => IntroRound("Intro/IntroRound_01", left).SetOnComplete(finished =>
+        After(PRESENT_PAUSE, () => IntroRound("Intro/IntroRound_01", left).PlayThen(() =>
         {
-            if (!finished)
-                return;
             m_rightElementSWF?.PlayAnimation(SHOWS, LoopMode.Once);
-            After(PRESENT_PAUSE, () => IntroRound("Intro/IntroRound_03", right).SetOnComplete(done =>
-            {
-                if (done)
-                    PlayInstructionNoClue(() => SetTapTargets(true));
-            }).Play());
-        }).Play());
+            After(PRESENT_PAUSE, () => IntroRound("Intro/IntroRound_03", right)
+                .PlayThen(() => PlayInstructionNoClue(() => SetTapTargets(true))));
+        }));
     }
 
     private static AudioSequence IntroRound(string opening, string member) => AudioEngine.VoiceSequence("IntroRound")

@@ -168,13 +168,11 @@ public partial class Kitchen2Controller : InstructionsGameController<Kitchen2Obj
             var sequence = AudioEngine.VoiceSequence("Other");
             sequence.Add(AudioCorrect());
             sequence.Add(GetInstructionSequence());
-            sequence.SetOnComplete(finished =>
+            sequence.PlayThen(() =>
             {
-                if (!finished)
-                    return;
                 StartTimeout();
                 inputSystem.SetInput(true);
-            }).Play();
+            });
             return;
         }
 

@@ -100,11 +100,7 @@ public abstract class StationsGameController<TElement, TFlow, TCharacter> : Inst
         var sequence = AudioEngine.VoiceSequence(INCORRECT_SEQUENCE);
         sequence.Add(MistakeLine());
         sequence.Add(GetInstructionSequence());
-        sequence.SetOnComplete(finished =>
-        {
-            if (finished)
-                StartTimeout();
-        }).Play();
+        sequence.PlayThen(() => StartTimeout());
         m_character.swf.PlayAnimation("INCORRECT", LoopMode.Once, () => m_character.swf.Play(IDLE, LoopMode.Loop));
     }
 
@@ -122,13 +118,11 @@ public abstract class StationsGameController<TElement, TFlow, TCharacter> : Inst
         var sequence = AudioEngine.VoiceSequence(TIMEOUT_SEQUENCE);
         sequence.Add(AudioMotivate());
         sequence.Add(GetInstructionSequence());
-        sequence.SetOnComplete(finished =>
+        sequence.PlayThen(() =>
         {
-            if (!finished)
-                return;
             PlayClue();
             StartTimeout();
-        }).Play();
+        });
     }
 
     /// <summary>A bubble by the character shows, mirrored, what to use now.</summary>

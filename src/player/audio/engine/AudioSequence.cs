@@ -76,6 +76,13 @@ public sealed class AudioSequence(string id, AudioCategory type)
         return this;
     }
 
+    /// <summary>Plays, and goes on only if the sequence is heard to its end.</summary>
+    public void PlayThen(Action next) => SetOnComplete(finished =>
+    {
+        if (finished)
+            next();
+    }).Play();
+
     public void Stop(bool complete = false)
     {
         stopped = true;

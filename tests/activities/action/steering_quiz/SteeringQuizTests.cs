@@ -143,9 +143,7 @@ public sealed class SteeringQuizTests : Playthrough
     [Fact]
     public void A_car_hit_while_changing_lanes_celebrates_the_next_right_answer()
     {
-        EditScene<SCWorldGenerator>(road => road.penalizationWorld.positions.ForEach(set =>
-            set.FindInChildren<SCItemGenerator>()!.items.ForEach(obstacle =>
-                obstacle.SceneObject.Find<TriggerVolume>()!.Size = new(9, 1.2f, 0.8f))));
+        StretchObstaclesAcrossBothLanes();
         Open("steering-quiz", age: 6);
         StartTheCar();
         var celebrated = false;
@@ -175,9 +173,7 @@ public sealed class SteeringQuizTests : Playthrough
     [Fact]
     public void An_obstacle_that_cuts_a_stop_short_leaves_the_car_touchable()
     {
-        EditScene<SCWorldGenerator>(road => road.penalizationWorld.positions.ForEach(set =>
-            set.FindInChildren<SCItemGenerator>()!.items.ForEach(obstacle =>
-                obstacle.SceneObject.Find<TriggerVolume>()!.Size = new(9, 1.2f, 0.8f))));
+        StretchObstaclesAcrossBothLanes();
         Open("steering-quiz", age: 6);
         StartTheCar();
         for (var round = 0; round < SCQuestions.QUESTIONS; round++)
@@ -216,6 +212,12 @@ public sealed class SteeringQuizTests : Playthrough
             Seconds(0.05f);
         }
     }
+
+    /// <summary>Every obstacle reaches across the whole road, so that no lane passes it.</summary>
+    private static void StretchObstaclesAcrossBothLanes() =>
+        EditScene<SCWorldGenerator>(road => road.penalizationWorld.positions.ForEach(set =>
+            set.FindInChildren<SCItemGenerator>()!.items.ForEach(obstacle =>
+                obstacle.SceneObject.Find<TriggerVolume>()!.Size = new(9, 1.2f, 0.8f))));
 
     private static Side Other(Side side) => side == Side.Left ? Side.Right : Side.Left;
 

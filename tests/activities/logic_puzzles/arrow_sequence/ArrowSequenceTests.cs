@@ -36,9 +36,7 @@ public sealed class ArrowSequenceTests : Playthrough
                 hinted = true;
             }
 
-            var solution = Solve();
-            Assert.True(solution != null, $"round {played + 1} has no way of {Game.m_roundDistance} arrows");
-            Assert.Null(Solve(Game.m_roundDistance - 1));
+            var solution = ShortestWay(played + 1);
             if (!missed && !Game.m_interactiveMode)
             {
                 PlaySequence(Enumerable.Repeat(BlockedKey(), Game.m_roundDistance).ToList());
@@ -48,10 +46,7 @@ public sealed class ArrowSequenceTests : Playthrough
             }
 
             var cheers = TimesHeard("Voices/Yeah");
-            if (Game.m_interactiveMode)
-                TapArrows(solution!);
-            else
-                PlaySequence(solution!);
+            Give(solution);
             played++;
             if (played == 3)
                 Shot("2-mid-play");
@@ -97,15 +92,10 @@ public sealed class ArrowSequenceTests : Playthrough
             if (Ended)
                 break;
 
-            var solution = Solve();
-            Assert.True(solution != null, $"round {rounds + 1} has no way of {Game.m_roundDistance} arrows");
+            var solution = ShortestWay(rounds + 1);
             Assert.Equal(Math.Min(Game.m_roundDistance - 1, 3), Game.m_currentObstacles.Count);
-            Assert.Null(Solve(Game.m_roundDistance - 1));
             var cheers = TimesHeard("Voices/Yeah");
-            if (Game.m_interactiveMode)
-                TapArrows(solution!);
-            else
-                PlaySequence(solution!);
+            Give(solution);
             Until(() => TimesHeard("Voices/Yeah") > cheers, seconds: 20);
             rounds++;
         }
@@ -146,6 +136,24 @@ public sealed class ArrowSequenceTests : Playthrough
             && (Game.m_interactiveMode ? Game.interactableButtons : Game.draggableButtons).ActiveInHierarchy
             && Game.fade.spriteRenderer.Color.A < 0.01f && Game.celebration.background.Color.A < 0.01f), seconds: 40);
         Seconds(0.6f);
+    }
+
+    /// <summary>A way of the round's number of arrows, where no shorter way reaches the food.</summary>
+    private static List<string> ShortestWay(int round)
+    {
+        var solution = Solve();
+        Assert.True(solution != null, $"round {round} has no way of {Game.m_roundDistance} arrows");
+        Assert.Null(Solve(Game.m_roundDistance - 1));
+        return solution!;
+    }
+
+    /// <summary>The arrows as the run takes them: tapped one by one, or laid in the slots and started.</summary>
+    private void Give(List<string> keys)
+    {
+        if (Game.m_interactiveMode)
+            TapArrows(keys);
+        else
+            PlaySequence(keys);
     }
 
     private void TapArrows(List<string> keys)
