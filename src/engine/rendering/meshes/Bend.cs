@@ -14,18 +14,17 @@ internal readonly record struct Bend(Vector2 Amount, Vector3 Eye, Vector3 Forwar
     public bool IsStraight => Amount == Vector2.Zero;
 
     /// <summary>Whether a renderer of this look is bent, whatever the camera.</summary>
-    public static bool IsAskedFor(Look look) =>
+    public static bool IsAskedFor(Look look) => PerDepth(look) != Vector2.Zero;
+
+    public static Bend Of(Look look, Camera camera) => PerDepth(look) is var perDepth && perDepth != Vector2.Zero
+        ? new Bend(perDepth, camera.Transform.Position, camera.Transform.Forward)
+        : default;
+
+    /// <summary>Sideways and down per unit of depth squared; none while the look asks for no bend or the switch is off.</summary>
+    private static Vector2 PerDepth(Look look) =>
         look.Find(AMOUNT) is { } amount && look.Find(SWITCH) is { } on && on.numbers.R != 0
-        && (amount.numbers.R != 0 || amount.numbers.G != 0);
-
-    public static Bend Of(Look look, Camera camera)
-    {
-        if (look.Find(AMOUNT) is not { } amount || look.Find(SWITCH) is not { } on || on.numbers.R == 0)
-            return default;
-
-        var perDepth = new Vector2(amount.numbers.R, amount.numbers.G) * on.numbers.R;
-        return perDepth == Vector2.Zero ? default : new Bend(perDepth, camera.Transform.Position, camera.Transform.Forward);
-    }
+            ? new Vector2(amount.numbers.R, amount.numbers.G) * on.numbers.R
+            : Vector2.Zero;
 
     /// <summary>Behind the camera nothing bends, so what passes it is left as it is.</summary>
     public Vector3 Apply(Vector3 world)

@@ -15,8 +15,6 @@ public sealed class MeshRenderer : Renderer
     internal override float DistanceFrom(Camera camera) => camera.DistanceTo(Bounds.Center);
 
     /// <summary>Its triangles are drawn without smoothing, so a clip leaves every pixel inside as it was.</summary>
-    internal override bool IsCutCleanly => true;
-
     internal override bool IsCutCleanlyFromAnyView => true;
 
     internal override void Draw(DrawContext context)

@@ -134,7 +134,15 @@ public sealed class AudioSetup
     /// Plays, and goes on when the clip has played to its end, or at once when it is missing; a clip stopped before its end
     /// goes on to nothing.
     /// </summary>
-    public void PlayThen(Action next)
+    public void PlayThen(Action next) => PlayThen(next, evenWhenStopped: false);
+
+    /// <summary>
+    /// Plays, and goes on when its completion is reported, whether it played to its end or was stopped with completion, or at
+    /// once when the clip is missing.
+    /// </summary>
+    public void PlayThenAnyway(Action next) => PlayThen(next, evenWhenStopped: true);
+
+    private void PlayThen(Action next, bool evenWhenStopped)
     {
         if (Play() is not { } playing)
         {
@@ -144,24 +152,9 @@ public sealed class AudioSetup
 
         playing.SetOnComplete(finished =>
         {
-            if (finished)
+            if (finished || evenWhenStopped)
                 next();
         });
-    }
-
-    /// <summary>
-    /// Plays, and goes on when its completion is reported, whether it played to its end or was stopped with completion, or at
-    /// once when the clip is missing.
-    /// </summary>
-    public void PlayThenAnyway(Action next)
-    {
-        if (Play() is not { } playing)
-        {
-            next();
-            return;
-        }
-
-        playing.SetOnComplete(_ => next());
     }
 
     /// <summary>Plays, and keeps later plays of this request from starting at the volume that this one was ducked to.</summary>
