@@ -228,10 +228,7 @@ public class BedroomController : InstructionsGameController<BedroomElement>
         {
             case Flow.Toys:
                 base.Timeout();
-                StopTimeout();
-                AudioEngine.VoiceSequence(TIMEOUT_SEQUENCE).Add(AudioMotivate()).Add(GetInstructionSequence())
-                    .PlayThen(() => StartTimeout());
-                flowController.AddClueEvent(ClueType.Voice);
+                IdleReminder().PlayThen(StartTimeout);
                 PlayClue();
                 if (correctElement is { Exists: true } toy)
                 {
