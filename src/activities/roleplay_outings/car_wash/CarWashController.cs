@@ -158,11 +158,7 @@ public partial class CarWashController : InstructionsGameController<CarWashObjec
     public override void Incorrect(bool levelDown = true)
     {
         base.Incorrect(levelDown: true);
-        AudioIncorrect().SetOnComplete(finished =>
-        {
-            if (finished)
-                StartTimeout();
-        }).Play();
+        AudioIncorrect().PlayThen(StartTimeout);
     }
 
     protected override void OnWake()
