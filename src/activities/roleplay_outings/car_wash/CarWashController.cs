@@ -289,13 +289,8 @@ public partial class CarWashController : InstructionsGameController<CarWashObjec
     }
 
     /// <summary>What follows a voice, when its end is reported; a voice that cannot be played holds nothing up.</summary>
-    private static void AfterVoice(string path, string id, Action next)
-    {
-        if (AudioEngine.Voice(path, id, FORMAT).Play() is { } voice)
-            voice.SetOnComplete(_ => next());
-        else
-            next();
-    }
+    private static void AfterVoice(string path, string id, Action next) =>
+        AudioEngine.Voice(path, id, FORMAT).PlayThenAnyway(next);
 
     private Steps DriveIn()
     {
