@@ -1,6 +1,8 @@
 namespace Tandrel.Tests;
 
-/// <summary>An older activity that only waits: each idle spell brings the base's reminder, and the timer starts again once it is heard.</summary>
+/// <summary>
+/// An older activity that only waits: each idle spell brings the base's reminder, and the timer starts again once it is heard.
+/// </summary>
 public sealed class IdleFixture : InstructionsGameController<Objective>
 {
     public enum Phase { Play }

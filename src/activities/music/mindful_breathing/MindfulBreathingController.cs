@@ -60,7 +60,7 @@ public class MindfulBreathingController : ActivityController<MindfulBreathingObj
     /// <summary>Where a point of the screen lies in the games' world.</summary>
     public Vector3 WorldPoint(Vector2 screen) => mainCamera.ScreenToWorld(screen);
 
-    /// <summary>The fingers inside the display rect, each with its place among all the fingers and its point in the world.</summary>
+    /// <summary>The fingers inside the display rect, each with its place among all fingers and its point in the world.</summary>
     public IEnumerable<(int Index, Touch Touch, Vector3 Point)> FingersInside()
     {
         var touches = inputSystem.touches;

@@ -7,6 +7,6 @@ public class CometBehaviour : Behaviour
     public Interactable interactable = null!;
 
     [Operation]
-    public void OnClick() =>
-        PathRush.RushAtTap(interactable, pathEditor, "Comet", "Other/Interactables/Comet", sound: "Interactables/Comet_IdleTouch");
+    public void OnClick() => PathRush.RushAtTap(
+        interactable, pathEditor, "Comet", "Other/Interactables/Comet", sound: "Interactables/Comet_IdleTouch");
 }
