@@ -38,14 +38,8 @@ public sealed partial class WordAssessmentContent
             });
             return card;
         })];
-        game.actionEvents = new()
-        {
-            onStart = root.Slot("Start", root, Call(() => sounds.Appear.Play(), () => host.Play("TALK"))),
-            onTouch = root.Slot("Touch", root, Call(() => sounds.Tap.Play())),
-            onCorrect = Verdict(root, host, sounds.Right, "CORRECT", cheer),
-            onIncorrect = Verdict(root, host, sounds.Soft, "INCORRECT"),
-            onPlayClue = root.ClueSlot("Clue", host, Call(() => sounds.Hint.Play(), () => host.Play("TOUCH"))),
-        };
+        game.actionEvents = TapSlots(root, host, sounds, cheer,
+            () => root.ClueSlot("Clue", host, Call(() => sounds.Hint.Play(), () => host.Play("TOUCH"))));
     });
 
     /// <summary>Crates roll along a belt through a window, with Wemble at the controls; tap the crate while it is in the window.</summary>
@@ -89,14 +83,8 @@ public sealed partial class WordAssessmentContent
         game.objects = new() { objectsPrefab = crate, objectsSpawnPositions = [root.Child("Crates come in").At(-TRAVEL, BELT_Y).Transform] };
         game.spawnObjectSettings = new() { spawnTotal = 3, objectsParent = belt };
         game.spawnObjectSettings.spawnTimeout.timeoutLimit = 2.5f;
-        game.actionEvents = new()
-        {
-            onStart = root.Slot("Start", root, Call(() => sounds.Appear.Play(), () => host.Play("TALK"))),
-            onTouch = root.Slot("Touch", root, Call(() => sounds.Tap.Play())),
-            onCorrect = Verdict(root, host, sounds.Right, "CORRECT", cheer),
-            onIncorrect = Verdict(root, host, sounds.Soft, "INCORRECT"),
-            onPlayClue = root.ClueSlot("Clue", window, [Call(() => sounds.Hint.Play(), () => host.Play("TOUCH")), .. Bump(1.1f)]),
-        };
+        game.actionEvents = TapSlots(root, host, sounds, cheer,
+            () => root.ClueSlot("Clue", window, [Call(() => sounds.Hint.Play(), () => host.Play("TOUCH")), .. Bump(1.1f)]));
     });
 
     /// <summary>Dovik's cart rolls in; drag the picture into it, and it drives off with it.</summary>
@@ -249,6 +237,20 @@ public sealed partial class WordAssessmentContent
             onPlayClue = root.ClueSlot("Clue", host, Call(() => sounds.Hint.Play(), () => host.Play("TOUCH"))),
         };
     });
+
+    /// <summary>
+    /// The slots of the two tap minigames: the host talks as the round opens, a tap clicks, and the host answers the verdict;
+    /// the clue, made last, is each one's own.
+    /// </summary>
+    private static MinigameTapBasic_Controller.MinigameControllerEvents TapSlots(
+        SceneObject root, ClipController host, Sounds sounds, ParticleSystem cheer, Func<GlidekitVisualAnimation> clue) => new()
+    {
+        onStart = root.Slot("Start", root, Call(() => sounds.Appear.Play(), () => host.Play("TALK"))),
+        onTouch = root.Slot("Touch", root, Call(() => sounds.Tap.Play())),
+        onCorrect = Verdict(root, host, sounds.Right, "CORRECT", cheer),
+        onIncorrect = Verdict(root, host, sounds.Soft, "INCORRECT"),
+        onPlayClue = clue(),
+    };
 
     /// <summary>How a picture to tap answers: it bumps when chosen, shrinks when not, wobbles when right and shakes when wrong.</summary>
     private static MinigameTapBasic_ObjectBehaviour.MinigameObjectEvents PictureSlots(SceneObject picture) => new()

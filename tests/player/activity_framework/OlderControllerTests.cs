@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Tandrel.Tests;
 
 /// <summary>Levels and objectives under the older controller base.</summary>
@@ -42,13 +44,36 @@ public sealed class OlderControllerTests : HostedTest
         Assert.Equal((1, 1), (game.objectives.Count, game.GetObjectivesLeft()));
     }
 
+    [Fact]
+    public void An_idle_spell_books_a_voice_clue_and_stops_the_timer_while_it_encourages_and_asks_at_the_fallen_level()
+    {
+        Open(""" "initialLevel": 4, "activity_data": {"enableInGameEvents": true} """, GameOf<IdleFixture>(), AskVoice());
+        var game = Scenes.Find<IdleFixture>()!;
+        Seconds(4.2f);
+        Assert.Equal((3, "AudioMotivate Grammar2"), (game.GetLevel(), string.Join(' ', game.Said)));
+
+        // The reminder lasts about a second, and the timer waits for it: four seconds on, the level has not fallen again.
+        Seconds(4.2f);
+        Assert.Equal(3, game.GetLevel());
+        Seconds(1.5f);
+        Assert.Equal(
+            (2, "AudioMotivate Grammar2 AudioMotivate Grammar1"), (game.GetLevel(), string.Join(' ', game.Said)));
+
+        Exit();
+        var clues = Result["inGameEvents"]!["phases"]![0]!["clues_summary"]!.AsArray().Single()!;
+        Assert.Equal(("Voice", 2), ((string)clues["type"]!, (int)clues["count"]!));
+    }
+
     private OlderFixture OpenAt(int level)
     {
         Open(
             $""" "initialLevel": {level} """,
             GameOf<OlderFixture>(
                 game => game.objectives = [new() { name = "cat" }, new() { name = "dog", word_label = "puppy" }]),
-            BundleOf("game_voices", contents => contents.Add("Assets/Audio/Voices/Resources/en/Ask.wav", Sfx.Knocking)));
+            AskVoice());
         return Scenes.Find<OlderFixture>()!;
     }
+
+    private JsonObject AskVoice() =>
+        BundleOf("game_voices", contents => contents.Add("Assets/Audio/Voices/Resources/en/Ask.wav", Sfx.Knocking));
 }

@@ -8,16 +8,7 @@ public class BonusTransitionPiece : TransitionPiece
     public override void Init()
     {
         var entering = type == Type.Enter;
-        onExit.AddListener(() =>
-        {
-            if (m_vehicle is not { } car)
-                return;
-            car.VehicleStatus = entering ? SCVehicle.Status.OnBonus : SCVehicle.Status.OnNormal;
-            if (entering)
-                car.SetBonusSpeed();
-            else
-                car.SetNormalSpeed();
-        });
+        ChangeStatusOnLeaving(SCVehicle.Status.OnBonus, car => car.SetBonusSpeed());
         if (entering)
             onEnter.AddListener(() => m_gameController.ui.score.Show());
         else

@@ -8,16 +8,7 @@ public class PenalizationTransitionPiece : TransitionPiece
     public override void Init()
     {
         var entering = type == Type.Enter;
-        onExit.AddListener(() =>
-        {
-            if (m_vehicle is not { } car)
-                return;
-            car.VehicleStatus = entering ? SCVehicle.Status.OnPenalization : SCVehicle.Status.OnNormal;
-            if (entering)
-                car.SetPenalizationSpeed();
-            else
-                car.SetNormalSpeed();
-        });
+        ChangeStatusOnLeaving(SCVehicle.Status.OnPenalization, car => car.SetPenalizationSpeed());
         if (entering)
         {
             onEnter.AddListener(() => Announce("Sounds/FX_Beginpenalization_" + Random.RangeString(1, 4, true),

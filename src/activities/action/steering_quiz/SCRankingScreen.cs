@@ -31,17 +31,8 @@ public class SCRankingScreen : RankingScreen<SCRankingPlayer>
     public void Setup() => SceneObject.SetActive(false);
 
     /// <summary>Most stars first; rows with as many keep the order in which they came, the child's first.</summary>
-    public override void SortPlayers()
-    {
-        List<SCRankingPlayer> sorted = [.. m_playerInstances.OrderByDescending(row => row.GetStars())];
-        m_playerInstances.Clear();
-        m_playerInstances.AddRange(sorted);
-        for (var index = 0; index < m_playerInstances.Count; index++)
-        {
-            m_playerInstances[index].Transform.SiblingIndex = index;
-            m_playerInstances[index].playerPosition.Text = string.Format(CultureInfo.InvariantCulture, "{0}", index + 1);
-        }
-    }
+    public override void SortPlayers() => SortByScore(row => row.GetStars(),
+        (row, place) => row.playerPosition.Text = string.Format(CultureInfo.InvariantCulture, "{0}", place));
 
     public void UpdateData()
     {

@@ -15,6 +15,24 @@ public abstract class TransitionPiece : SCWorldPiece
     /// <summary>Adds the piece's listeners to its enter and exit events.</summary>
     public abstract void Init();
 
+    /// <summary>
+    /// As the car leaves the piece it takes the stretch's status and speed on the way in, and the normal ones on the way out.
+    /// </summary>
+    protected void ChangeStatusOnLeaving(SCVehicle.Status inside, Action<SCVehicle> speedInside)
+    {
+        var entering = type == Type.Enter;
+        onExit.AddListener(() =>
+        {
+            if (m_vehicle is not { } car)
+                return;
+            car.VehicleStatus = entering ? inside : SCVehicle.Status.OnNormal;
+            if (entering)
+                speedInside(car);
+            else
+                car.SetNormalSpeed();
+        });
+    }
+
     /// <summary>A sound, then a voice, on the controller's object, so that they outlive the piece.</summary>
     protected void Announce(string sound, string voice, string voiceId)
     {

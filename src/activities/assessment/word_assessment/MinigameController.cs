@@ -180,6 +180,17 @@ public abstract class MinigameController : Behaviour
         return Vector3.Lerp(token.Position, middle, 0.6f);
     }
 
+    /// <summary>
+    /// Makes the token under <paramref name="parent"/> at its spawn position when the template asks for it, and finds the
+    /// token's behaviour on it or below it.
+    /// </summary>
+    protected static T? FindToken<T>(DragToken token, Transform? parent) where T : Behaviour
+    {
+        if (token.instantiateToken && token.tokenPrefab is { } template)
+            token.tokenGO = template.Instantiate(parent, token.tokenSpawnPosition!.Position, Quaternion.Identity);
+        return token.tokenGO?.Find<T>() ?? token.tokenGO?.FindInChildren<T>();
+    }
+
     /// <summary>The duration of a slot's sequence, loops included; 0 when the template leaves the slot empty.</summary>
     protected static float Play(GlidekitVisualAnimation? slot) => slot.Exists ? slot.PlaySequence().FullDuration : 0;
 
@@ -247,6 +258,15 @@ public abstract class MinigameController : Behaviour
         public TextRenderer text = null!;
         public SpriteRenderer? wordBackground;
         public float textBgHeight = 1;
+    }
+
+    /// <summary>The token of a kind that has one: placed in the template, or made at its spawn position.</summary>
+    public class DragToken
+    {
+        public bool instantiateToken;
+        public SceneObject? tokenPrefab;
+        public Transform? tokenSpawnPosition;
+        public SceneObject? tokenGO;
     }
 
     /// <summary>The answer objects of a kind: placed in the template, or made from a template at the spawn positions.</summary>

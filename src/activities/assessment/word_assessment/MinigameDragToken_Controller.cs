@@ -7,7 +7,7 @@ public class MinigameDragToken_Controller : MinigameController
 
     public MinigameObjects objects = new();
     public DragToken token = new();
-    public MinigameControllerEvents actionEvents = new();
+    public MinigameDragBasic_Controller.MinigameControllerEvents actionEvents = new();
 
     protected List<MinigameDragToken_ObjectBehaviour> m_chooseObjects = [];
     protected MinigameDragToken_TokenBehaviour? m_tokenData;
@@ -64,10 +64,7 @@ public class MinigameDragToken_Controller : MinigameController
 
     public void SetToken()
     {
-        if (token.instantiateToken && token.tokenPrefab is { } template)
-            token.tokenGO = template.Instantiate(Transform.Parent, token.tokenSpawnPosition!.Position, Quaternion.Identity);
-        m_tokenData = token.tokenGO?.Find<MinigameDragToken_TokenBehaviour>()
-            ?? token.tokenGO?.FindInChildren<MinigameDragToken_TokenBehaviour>();
+        m_tokenData = FindToken<MinigameDragToken_TokenBehaviour>(token, Transform.Parent);
         if (m_tokenData.Exists && m_tokenData.SceneObject.Find<Collider>() is { } checker)
             m_chooseObjects.ForEach(thing => thing.checker ??= checker);
     }
@@ -129,25 +126,5 @@ public class MinigameDragToken_Controller : MinigameController
 
         Judge(goal.id, [actionEvents.onCorrect, goal.actionEvents.onCorrectObject, m_tokenData.onCorrectToken],
             [actionEvents.onIncorrect, goal.actionEvents.onIncorrectObject, m_tokenData.onIncorrectToken]);
-    }
-
-    /// <summary>The token: placed in the template, or made at its spawn position.</summary>
-    public class DragToken
-    {
-        public bool instantiateToken;
-        public SceneObject? tokenPrefab;
-        public Transform? tokenSpawnPosition;
-        public SceneObject? tokenGO;
-    }
-
-    /// <summary>The slots of the minigame as a whole.</summary>
-    public class MinigameControllerEvents
-    {
-        public GlidekitVisualAnimation? onStart;
-        public GlidekitVisualAnimation? onStartDrag;
-        public GlidekitVisualAnimation? onStopDrag;
-        public GlidekitVisualAnimation? onCorrect;
-        public GlidekitVisualAnimation? onIncorrect;
-        public GlidekitVisualAnimation? onPlayClue;
     }
 }

@@ -10,7 +10,7 @@ public class MinigameTapSpawn_Controller : MinigameController
 
     public MinigameObjects objects = new();
     public MinigameSpawnObjectSettings spawnObjectSettings = new();
-    public MinigameControllerEvents actionEvents = new();
+    public MinigameTapBasic_Controller.MinigameControllerEvents actionEvents = new();
 
     protected List<MinigameTapSpawn_ObjectBehaviour> m_chooseObjects = [];
     protected int m_lastObjectIndex;
@@ -113,15 +113,5 @@ public class MinigameTapSpawn_Controller : MinigameController
         public int spawnTotal = 3;
 
         public SceneObject objectsParent = null!;
-    }
-
-    /// <summary>The slots of the minigame as a whole.</summary>
-    public class MinigameControllerEvents
-    {
-        public GlidekitVisualAnimation? onStart;
-        public GlidekitVisualAnimation? onTouch;
-        public GlidekitVisualAnimation? onCorrect;
-        public GlidekitVisualAnimation? onIncorrect;
-        public GlidekitVisualAnimation? onPlayClue;
     }
 }

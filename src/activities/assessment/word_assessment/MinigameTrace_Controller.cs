@@ -124,10 +124,7 @@ public class MinigameTrace_Controller : MinigameController
 
     public void SetToken()
     {
-        if (token.instantiateToken && token.tokenPrefab is { } template)
-            token.tokenGO = template.Instantiate(token.tokenSpawnPosition!.Parent, token.tokenSpawnPosition.Position, Quaternion.Identity);
-        m_tokenData = token.tokenGO?.Find<MinigameTrace_TokenBehaviour>()
-            ?? token.tokenGO?.FindInChildren<MinigameTrace_TokenBehaviour>();
+        m_tokenData = FindToken<MinigameTrace_TokenBehaviour>(token, token.tokenSpawnPosition?.Parent);
     }
 
     private void CheckRayPosition()
@@ -316,15 +313,6 @@ public class MinigameTrace_Controller : MinigameController
             Drag(from + direction * along + side * new Vector3(direction.Y, -direction.X, direction.Z));
         }
         EndDrag(target);
-    }
-
-    /// <summary>The token: placed in the template, or made at its spawn position.</summary>
-    public class DragToken
-    {
-        public bool instantiateToken;
-        public SceneObject? tokenPrefab;
-        public Transform? tokenSpawnPosition;
-        public SceneObject? tokenGO;
     }
 
     /// <summary>The slots of the minigame as a whole.</summary>

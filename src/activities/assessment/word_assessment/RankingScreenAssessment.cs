@@ -51,17 +51,8 @@ public class RankingScreenAssessment : RankingScreen<RankingPlayerAssessment>
     public override Routine Init() => StartRoutine(InitCoroutine());
 
     /// <summary>Most stars first; rows with as many keep the order in which they came, the child's first.</summary>
-    public override void SortPlayers()
-    {
-        List<RankingPlayerAssessment> sorted = [.. m_playerInstances.OrderByDescending(row => row.GetStars())];
-        m_playerInstances.Clear();
-        m_playerInstances.AddRange(sorted);
-        for (var index = 0; index < m_playerInstances.Count; index++)
-        {
-            m_playerInstances[index].Transform.SiblingIndex = index;
-            m_playerInstances[index].playerPosition.Text = $"{index + 1}.";
-        }
-    }
+    public override void SortPlayers() =>
+        SortByScore(row => row.GetStars(), (row, place) => row.playerPosition.Text = $"{place}.");
 
     public Steps InitCoroutine()
     {

@@ -207,7 +207,7 @@ public class BreathingController : Behaviour
     }
 
     private bool IsOnFlower(Vector2 screen) =>
-        Vector2.Distance(Game.mainCamera.ScreenToWorld(screen).XY, Flower.Position.XY) <= inputDistance;
+        Vector2.Distance(Game.WorldPoint(screen).XY, Flower.Position.XY) <= inputDistance;
 
     private Steps FollowFlower()
     {

@@ -96,7 +96,7 @@ public class CreativityController : Behaviour
 
         ReadInput();
         if (TouchDispatcher.ValidateInputCoordinates(Pointers.Position))
-            m_prevMousePos = WorldPoint(Pointers.Position);
+            m_prevMousePos = Game.WorldPoint(Pointers.Position);
     }
 
     private void ReadInput()
@@ -104,13 +104,8 @@ public class CreativityController : Behaviour
         var touches = Game.inputSystem.touches;
         if (touches.Count > 0)
         {
-            for (var i = 0; i < touches.Count; i++)
+            foreach (var (i, touch, point) in Game.FingersInside())
             {
-                var touch = touches[i];
-                if (!TouchDispatcher.ValidateInputCoordinates(touch.Position))
-                    continue;
-
-                var point = WorldPoint(touch.Position);
                 var id = touch.FingerId;
                 switch (touch.Phase)
                 {
@@ -122,7 +117,7 @@ public class CreativityController : Behaviour
                         break;
                     case TouchPhase.Moved:
                         if (m_lastTouches.FindIndex(last => last.FingerId == id) is >= 0 and var before)
-                            paintBehaviour.OnStayPainting(WorldPoint(m_lastTouches[before].Position).XY, point.XY);
+                            paintBehaviour.OnStayPainting(Game.WorldPoint(m_lastTouches[before].Position).XY, point.XY);
                         break;
                     case TouchPhase.Stationary:
                         break;
@@ -144,7 +139,7 @@ public class CreativityController : Behaviour
         }
         else if (TouchDispatcher.ValidateInputCoordinates(Pointers.Position))
         {
-            var pointer = WorldPoint(Pointers.Position);
+            var pointer = Game.WorldPoint(Pointers.Position);
             if (Pointers.WentDown)
             {
                 m_lastBrushSoundPlayed = GeneralUtilities.RandomRangeExcept(1, BRUSH_SOUNDS + 1, m_lastBrushSoundPlayed);
@@ -173,6 +168,4 @@ public class CreativityController : Behaviour
 
     /// <summary>A finger beyond the list borrows the brush of the finger as many places before it as the list is long.</summary>
     private BrushSounds? SoundsOf(int fingerId) => brushSounds.Count == 0 ? null : brushSounds[fingerId % brushSounds.Count];
-
-    private Vector3 WorldPoint(Vector2 screen) => Game.mainCamera.ScreenToWorld(screen);
 }

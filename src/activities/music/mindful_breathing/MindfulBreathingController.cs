@@ -57,6 +57,20 @@ public class MindfulBreathingController : ActivityController<MindfulBreathingObj
             Tweens.KillAll();
     }
 
+    /// <summary>Where a point of the screen lies in the games' world.</summary>
+    public Vector3 WorldPoint(Vector2 screen) => mainCamera.ScreenToWorld(screen);
+
+    /// <summary>The fingers inside the display rect, each with its place among all fingers and its point in the world.</summary>
+    public IEnumerable<(int Index, Touch Touch, Vector3 Point)> FingersInside()
+    {
+        var touches = inputSystem.touches;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            if (TouchDispatcher.ValidateInputCoordinates(touches[i].Position))
+                yield return (i, touches[i], WorldPoint(touches[i].Position));
+        }
+    }
+
     [Operation]
     public void NextGame()
     {

@@ -98,13 +98,8 @@ public class MindfulController : Behaviour
         var touches = Game.inputSystem.touches;
         if (touches.Count > 0)
         {
-            for (var i = 0; i < touches.Count; i++)
+            foreach (var (i, touch, point) in Game.FingersInside())
             {
-                var touch = touches[i];
-                if (!TouchDispatcher.ValidateInputCoordinates(touch.Position))
-                    continue;
-
-                var point = WorldPoint(touch.Position);
                 var effect = GetParticleSystem(touch.FingerId);
                 switch (touch.Phase)
                 {
@@ -137,7 +132,7 @@ public class MindfulController : Behaviour
         if (!TouchDispatcher.ValidateInputCoordinates(Pointers.Position))
             return;
 
-        var pointer = WorldPoint(Pointers.Position);
+        var pointer = Game.WorldPoint(Pointers.Position);
         var mouseEffect = GetParticleSystem(0);
         if (Pointers.WentDown)
         {
@@ -163,8 +158,6 @@ public class MindfulController : Behaviour
             Game.timeout.StartTimeout();
         }
     }
-
-    private Vector3 WorldPoint(Vector2 screen) => Game.mainCamera.ScreenToWorld(screen);
 
     private void TouchFlowers(Vector3 point)
     {

@@ -173,11 +173,7 @@ public class BedroomController : InstructionsGameController<BedroomElement>
         leftBedBehaviour.SetInput(true);
         rightBedBehaviour.SetInput(true);
         AudioEngine.StopAllVoices();
-        Other("Blankets", INSTRUCTIONS).Play()?.SetOnComplete(finished =>
-        {
-            if (finished)
-                StartTimeout();
-        });
+        Other("Blankets", INSTRUCTIONS).PlayThen(StartTimeout);
         leftSwfCharacter.PlayAnimation("SLEEP 01", LoopMode.Loop);
         rightSwfCharacter.PlayAnimation("SLEEP 01", LoopMode.Loop);
     }
@@ -228,10 +224,7 @@ public class BedroomController : InstructionsGameController<BedroomElement>
         {
             case Flow.Toys:
                 base.Timeout();
-                StopTimeout();
-                AudioEngine.VoiceSequence(TIMEOUT_SEQUENCE).Add(AudioMotivate()).Add(GetInstructionSequence())
-                    .PlayThen(() => StartTimeout());
-                flowController.AddClueEvent(ClueType.Voice);
+                IdleReminder().PlayThen(StartTimeout);
                 PlayClue();
                 if (correctElement is { Exists: true } toy)
                 {

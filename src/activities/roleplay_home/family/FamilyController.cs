@@ -121,10 +121,7 @@ public class FamilyController : InstructionsGameController<FamilyElement>
     protected override void Timeout()
     {
         base.Timeout();
-        StopTimeout();
-        flowController.AddClueEvent(ClueType.Voice);
-        AudioEngine.VoiceSequence("Timeout").Add(AudioMotivate()).Add(GetInstructionSequence())
-            .PlayThen(() => StartTimeout());
+        IdleReminder().PlayThen(StartTimeout);
     }
 
     protected override AudioSequence Grammar1() => Instruction("Grammar1");

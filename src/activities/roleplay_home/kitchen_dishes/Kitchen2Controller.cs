@@ -226,14 +226,9 @@ public partial class Kitchen2Controller : InstructionsGameController<Kitchen2Obj
     {
         base.Timeout();
         AudioEngine.StopAllVoices(0);
-        StopTimeout();
         Tweens.Complete(CLUE_TWEEN);
         PlayClue();
-        flowController.AddClueEvent(ClueType.Voice);
-        var sequence = AudioEngine.VoiceSequence("Timeout");
-        sequence.Add(AudioMotivate());
-        sequence.Add(GetInstructionSequence());
-        sequence.SetOnComplete(ThenTimeout).Play();
+        IdleReminder().SetOnComplete(ThenTimeout).Play();
     }
 
     private void Intro()

@@ -291,11 +291,7 @@ public partial class BirthdayPartyController : InstructionsGameController<Birthd
 
         flowController.AddClueEvent(ClueType.Voice);
         flowController.AddClueEvent(ClueType.Hand);
-        sequence.SetOnComplete(finished =>
-        {
-            if (finished)
-                StartTimeout();
-        }).Play();
+        sequence.PlayThen(StartTimeout);
     }
 
     protected override AudioSequence Grammar1() => AudioEngine.VoiceSequence(INSTRUCTIONS)

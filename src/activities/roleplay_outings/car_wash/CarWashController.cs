@@ -158,11 +158,7 @@ public partial class CarWashController : InstructionsGameController<CarWashObjec
     public override void Incorrect(bool levelDown = true)
     {
         base.Incorrect(levelDown: true);
-        AudioIncorrect().SetOnComplete(finished =>
-        {
-            if (finished)
-                StartTimeout();
-        }).Play();
+        AudioIncorrect().PlayThen(StartTimeout);
     }
 
     protected override void OnWake()
@@ -293,13 +289,8 @@ public partial class CarWashController : InstructionsGameController<CarWashObjec
     }
 
     /// <summary>What follows a voice, when its end is reported; a voice that cannot be played holds nothing up.</summary>
-    private static void AfterVoice(string path, string id, Action next)
-    {
-        if (AudioEngine.Voice(path, id, FORMAT).Play() is { } voice)
-            voice.SetOnComplete(_ => next());
-        else
-            next();
-    }
+    private static void AfterVoice(string path, string id, Action next) =>
+        AudioEngine.Voice(path, id, FORMAT).PlayThenAnyway(next);
 
     private Steps DriveIn()
     {

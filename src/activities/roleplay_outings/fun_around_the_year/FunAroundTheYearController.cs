@@ -170,12 +170,7 @@ public partial class FunAroundTheYearController : InstructionsGameController<Fun
     /// <summary>Neither the expiry nor the level changes: the line comes again, and nothing else.</summary>
     protected override void Timeout()
     {
-        StopTimeout();
-        flowController.AddClueEvent(ClueType.Voice);
-        var sequence = AudioEngine.VoiceSequence("Timeout");
-        sequence.Add(AudioMotivate());
-        sequence.Add(GetInstructionSequence());
-        sequence.SetOnComplete(_ => StartTimeout()).Play();
+        IdleReminder().SetOnComplete(_ => StartTimeout()).Play();
     }
 
     private void ShowMenuStart()

@@ -125,15 +125,7 @@ public class PastryMakerController : InstructionsGameController<PastryMakerObjec
     protected override void Timeout()
     {
         base.Timeout();
-        StopTimeout();
-        flowController.AddClueEvent(ClueType.Voice);
-        AudioEngine.VoiceSequence("Timeout").Add(AudioMotivate()).Add(GetInstructionSequence())
-            .SetOnComplete(finished =>
-            {
-                if (finished)
-                    StartTimeout();
-            })
-            .Play();
+        IdleReminder().PlayThen(StartTimeout);
     }
 
     protected override AudioSequence Grammar1() => Grammar(1);

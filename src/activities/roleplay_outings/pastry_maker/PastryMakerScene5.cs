@@ -233,11 +233,7 @@ public class PastryMakerScene5 : PastryMakerScene
         controller.StopTimeout();
         CookComesClose();
         AudioEngine.StopSound("BackgroundMusic");
-        var end = Sound("Scene5/Ending", "End").Play();
-        if (end is not null)
-            end.OnComplete = _ => After(FINISH_DELAY, Finish);
-        else
-            After(FINISH_DELAY, Finish);
+        Sound("Scene5/Ending", "End").PlayThenAnyway(() => After(FINISH_DELAY, Finish));
 
         var camera = Camera.Main;
         Tweens.Sequence()

@@ -178,7 +178,6 @@ public partial class PinataController : InstructionsGameController<PinataElement
     protected override void Timeout()
     {
         base.Timeout();
-        StopTimeout();
         PlayClue();
         if (objects.Find(sweet => sweet.SceneObject.ActiveInHierarchy && sweet.iDComponent.ID == currentObjective.name) is { } sweet)
         {
@@ -187,10 +186,7 @@ public partial class PinataController : InstructionsGameController<PinataElement
             flowController.AddClueEvent(ClueType.Hand);
         }
 
-        flowController.AddClueEvent(ClueType.Voice);
-        AudioEngine.VoiceSequence("Timeout").Add(AudioMotivate()).Add(GetInstructionSequence())
-            .SetOnComplete(_ => StartTimeout())
-            .Play();
+        IdleReminder().SetOnComplete(_ => StartTimeout()).Play();
     }
 
     private static AudioSetup Voice(string path, string id) => AudioEngine.Voice(path, id, FORMAT);

@@ -163,17 +163,13 @@ public partial class PlaygroundController : InstructionsGameController<Playgroun
 
     protected override void Timeout()
     {
-        StopTimeout();
-        flowController.AddClueEvent(ClueType.Voice);
         var park = Phase == Flow.Park;
-        AudioEngine.VoiceSequence("Timeout").Add(AudioMotivate()).Add(GetInstructionSequence())
-            .SetOnComplete(_ =>
-            {
-                if (park)
-                    PlayClue();
-                StartTimeout();
-            })
-            .Play();
+        IdleReminder().SetOnComplete(_ =>
+        {
+            if (park)
+                PlayClue();
+            StartTimeout();
+        }).Play();
         if (park && GetSwing() is { } swing)
             ShowWhere(swing.interactablePark.Find<Collider>()?.Bounds.Center ?? swing.swingPark.Transform.Position);
         else if (m_actualSwing is { } playing)

@@ -117,7 +117,7 @@ public class RobotMakerAssemblingController : Behaviour
             other.Transform.LocalMoveXTo(-OFFER_OFFSET, SLIDE_SECONDS).Eased(Ease.InOutCubic);
         pexoSwf.PlayAnimation("NEXT_SCREEN", LoopMode.Once);
         AudioEngine.Voice("Instructions/PickBodyParts", "Instruction", RobotMakerController.FORMAT)
-            .PlayThenAnyway(m_controller.StartTimeout);
+            .PlayThenAnyway(() => m_controller.StartTimeout());
     }
 
     /// <summary>Starts a belt run that brings a new part of that kind.</summary>
@@ -237,10 +237,8 @@ public class RobotMakerAssemblingController : Behaviour
         m_controller.SetColorText(m_wordColour);
         OfferBodies();
         pexoSwf.PlayAnimation("IN", LoopMode.Once);
-        if (AudioEngine.Voice("Instructions/LetsBuild", "Intro", RobotMakerController.FORMAT).Play() is { } intro)
-            intro.SetOnComplete(_ => m_controller.StartTimeout());
-        else
-            m_controller.StartTimeout();
+        AudioEngine.Voice("Instructions/LetsBuild", "Intro", RobotMakerController.FORMAT)
+            .PlayThenAnyway(() => m_controller.StartTimeout());
     }
 
     protected override void OnDestroy()

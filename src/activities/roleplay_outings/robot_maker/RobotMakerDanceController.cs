@@ -208,10 +208,8 @@ public class RobotMakerDanceController : Behaviour
         }
 
         shadow.Transform.LocalPosition = new Vector3(0, shadowPos, 0);
-        if (AudioEngine.Voice("Instructions/MakeRobotDance", "Instruction", RobotMakerController.FORMAT).Play() is { } voice)
-            voice.SetOnComplete(_ => m_controller.StartTimeout());
-        else
-            m_controller.StartTimeout();
+        AudioEngine.Voice("Instructions/MakeRobotDance", "Instruction", RobotMakerController.FORMAT)
+            .PlayThenAnyway(() => m_controller.StartTimeout());
     }
 
     protected override void Update() => CheckFinish();

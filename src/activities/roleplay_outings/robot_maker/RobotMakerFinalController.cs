@@ -44,10 +44,7 @@ public class RobotMakerFinalController : Behaviour
         shadow.LocalPosition = new Vector3(0, m_controller.danceController.shadowPos, 0);
         m_controller.fade.FadeTo(0, FADE_SECONDS).OnComplete(() => StartRoutine(FinalAnimations()));
         AudioEngine.Sound("GameRobot/Claps", "Claps", RobotMakerController.FORMAT).SetVolume(CHEER_VOLUME).Play();
-        if (AudioEngine.Voice("Celebrations/YeahTazzlePexo", "Final", RobotMakerController.FORMAT).Play() is { } cheer)
-            cheer.SetOnComplete(_ => Congratulate());
-        else
-            Congratulate();
+        AudioEngine.Voice("Celebrations/YeahTazzlePexo", "Final", RobotMakerController.FORMAT).PlayThenAnyway(Congratulate);
     }
 
     private void Congratulate()

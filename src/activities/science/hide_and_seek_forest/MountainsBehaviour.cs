@@ -9,13 +9,8 @@ public class MountainsBehaviour : Behaviour
     public void OnClick()
     {
         m_interactableController.enabled = false;
-        var yodel = AudioEngine.Sound("General/MountainYodeley", "Mountains", ".wav").Play();
-        if (yodel is null)
-        {
-            m_interactableController.enabled = true;
-            return;
-        }
-        yodel.OnComplete = _ => m_interactableController.enabled = true;
+        AudioEngine.Sound("General/MountainYodeley", "Mountains", ".wav")
+            .PlayThenAnyway(() => m_interactableController.enabled = true);
     }
 
     protected override void Start() => m_interactableController = Get<Interactable>();

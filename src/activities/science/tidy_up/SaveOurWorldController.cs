@@ -193,13 +193,11 @@ public class SaveOurWorldController : OrganizeController
     public void SetNextObjective()
     {
         StartRoutine(PlayClueWithDelay());
-        AudioEngine.VoiceSequence("Correct").Add(AudioCorrect()).Add(GetInstructionSequence()).SetOnComplete(finished =>
+        AudioEngine.VoiceSequence("Correct").Add(AudioCorrect()).Add(GetInstructionSequence()).PlayThen(() =>
         {
-            if (!finished)
-                return;
             StartTimeout();
             dragSystem.SetInput(true);
-        }).Play();
+        });
     }
 
     public static AudioSequence AudioLight() => AudioEngine.VoiceSequence(INSTRUCTIONS)
@@ -277,11 +275,7 @@ public class SaveOurWorldController : OrganizeController
     private void Remind(AudioSequence reminder)
     {
         flowController.AddClueEvent(ClueType.Voice);
-        reminder.SetOnComplete(finished =>
-        {
-            if (finished)
-                StartTimeout();
-        }).Play();
+        reminder.PlayThen(StartTimeout);
     }
 
     private Steps WaitToFinish()

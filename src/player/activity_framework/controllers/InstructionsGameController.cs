@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Quorvane.Tandrel.Core.Audio;
+using ClueType = Quorvane.Tandrel.Activities.Frameworks.Logic.Flow.ClueEvent.ClueType;
 
 namespace Quorvane.Tandrel.Activities.Games;
 
@@ -11,6 +12,8 @@ namespace Quorvane.Tandrel.Activities.Games;
 [Obsolete(OlderGeneration.CONTROLLER, DiagnosticId = OlderGeneration.DIAGNOSTIC)]
 public abstract class InstructionsGameController<T> : GameController where T : Objective
 {
+    private const string IDLE_REMINDER = "Timeout";
+
     public List<T> objectives = [];
     public bool randomObjectives;
 
@@ -106,6 +109,17 @@ public abstract class InstructionsGameController<T> : GameController where T : O
 
     public void PlayInstructionNoClue(Action? onComplete = null) =>
         PlayInstruction(playClue: false, startTimeout: true, onComplete);
+
+    /// <summary>
+    /// What an idle spell brings in most games: the timer stops, a voice clue goes on the record, and an encouragement with
+    /// the level's instruction is made ready under the id "Timeout". The game plays it and says how play goes on.
+    /// </summary>
+    protected AudioSequence IdleReminder()
+    {
+        StopTimeout();
+        FlowRecord?.AddClueEvent(ClueType.Voice);
+        return AudioEngine.VoiceSequence(IDLE_REMINDER).Add(AudioMotivate()).Add(GetInstructionSequence());
+    }
 
     public void StopInstruction() => m_currentInstructionSequence?.Stop(false);
 

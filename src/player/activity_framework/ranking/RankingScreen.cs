@@ -27,4 +27,20 @@ public abstract class RankingScreen<T> : Behaviour where T : RankingPlayer
         for (var place = 0; place < m_playerInstances.Count; place++)
             m_playerInstances[place].Transform.SiblingIndex = place;
     }
+
+    /// <summary>
+    /// Orders the rows by their score, the highest first, rows with the same score keeping the order in which they came; stands
+    /// them in that order among their parent's children, and has each numbered with its place, 1 for the first.
+    /// </summary>
+    protected void SortByScore(Func<T, int> score, Action<T, int> number)
+    {
+        List<T> sorted = [.. m_playerInstances.OrderByDescending(score)];
+        m_playerInstances.Clear();
+        m_playerInstances.AddRange(sorted);
+        for (var index = 0; index < m_playerInstances.Count; index++)
+        {
+            m_playerInstances[index].Transform.SiblingIndex = index;
+            number(m_playerInstances[index], index + 1);
+        }
+    }
 }

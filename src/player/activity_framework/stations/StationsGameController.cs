@@ -113,12 +113,7 @@ public abstract class StationsGameController<TElement, TFlow, TCharacter> : Inst
     protected override void Timeout()
     {
         base.Timeout();
-        StopTimeout();
-        flowController.AddClueEvent(ClueType.Voice);
-        var sequence = AudioEngine.VoiceSequence(TIMEOUT_SEQUENCE);
-        sequence.Add(AudioMotivate());
-        sequence.Add(GetInstructionSequence());
-        sequence.PlayThen(() =>
+        IdleReminder().PlayThen(() =>
         {
             PlayClue();
             StartTimeout();

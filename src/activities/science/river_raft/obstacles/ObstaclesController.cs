@@ -156,11 +156,11 @@ public abstract class ObstaclesController : InstructionsGameController<ObstacleE
     public override void Incorrect(bool levelDown = true)
     {
         flowController.AddInputEvent(InputType.TapUp, InputResult.Wrong, currentObjective.name);
-        AudioIncorrect().SetOnComplete(finished =>
+        AudioIncorrect().PlayThen(() =>
         {
-            if (finished && !vehicleEnterGoodWay)
+            if (!vehicleEnterGoodWay)
                 StartTimeout();
-        }).Play();
+        });
     }
 
     /// <summary>The vehicle stands before an obstacle: a word of encouragement, and the second time it steers by itself.</summary>

@@ -158,14 +158,11 @@ public class ItemBehaviour : Behaviour
             ? AudioEngine.VoiceSequence("Instructions").Add(AudioEngine.Voice($"Instructions/Incorrect/{objective.name}",
                 "Instructions", OrganizeController.VOICE_FORMAT))
             : controller.GetInstructionSequence());
-        clue.SetOnComplete(finished =>
+        clue.PlayThen(() =>
         {
-            if (!finished)
-                return;
             m_count = m_wasCalled = true;
             m_timeout = 0;
         });
-        clue.Play();
         controller.RecordClue(ClueType.Highlight);
     }
 }

@@ -71,14 +71,11 @@ public abstract class OrganizeController : InstructionsGameController<OrganizeEl
     {
         dragSystem.SetInput(false);
         var intro = AudioEngine.VoiceSequence("Intro").Add(AudioIntro()).Add(GetInstructionSequence());
-        intro.SetOnComplete(finished =>
+        intro.PlayThen(() =>
         {
-            if (!finished)
-                return;
             StartTimeout();
             dragSystem.SetInput(true);
         });
-        intro.Play();
     }
 
     /// <summary>The game's encouragement, for an item held too long.</summary>
