@@ -42,6 +42,7 @@ public static class Cameras
     /// </summary>
     internal static void DrawFrame()
     {
+        ScaledCopies.NextFrame();
         RenderInOrder(m_ordered, withTargets: true, null, 1);
         if (ScreenSurface.Current is not { } surface)
         {
@@ -91,6 +92,7 @@ public static class Cameras
         m_shown.Clear();
         m_seen.Clear();
         m_settled.Reset();
+        ScaledCopies.Clear();
     }
 
     private static void LookAtScene()

@@ -4,7 +4,13 @@ namespace Tandrel.Engine;
 
 internal sealed partial class DrawContext
 {
+    // A copy larger than this is not worth its memory; the picture is sampled where it is drawn.
+    private const long MOST_COPIED_PIXELS = 4096L * 4096;
+
     private readonly SKPixmap m_stampPixels = new();
+    private (Texture, Rect, Vector2, SKSamplingOptions, SpriteDrawMode, SpriteBorder, float) m_copying;
+    private readonly SKPaint m_plainPaint = new();
+    private Action<SKCanvas>? m_makeCopy;
 
     /// <summary>Stretches a whole texture over an area of the placed space.</summary>
     public void DrawTexture(Texture texture, Rect area, Color color) =>
@@ -48,18 +54,83 @@ internal sealed partial class DrawContext
             // Smoothing upright edges would show the seams between pictures that lie side by side.
             paint.IsAntialias = matrix.SkewX != 0 || matrix.SkewY != 0;
             var sampling = texture.SamplingAt(LargestScale(matrix, size.X / source.Width, size.Y / source.Height));
-            DrawPatch(texture, source, new Rect(Vector2.Zero, size), sampling);
+            if (!TryDrawCopy(texture, source, size, sampling))
+                DrawPatch(Canvas, m_paint, texture, source, new Rect(Vector2.Zero, size), sampling);
         }
         else
         {
-            var tiled = mode == SpriteDrawMode.Tiled;
-            DrawSlices(texture,
-                new SpriteSlices((source.X, source.Width), (border.Left, border.Right), (0, size.X), unitsPerPixel, tiled),
-                new SpriteSlices((source.Y, source.Height), (border.Bottom, border.Top), (0, size.Y), unitsPerPixel, tiled),
-                texture.SamplingAt(LargestScale(matrix, unitsPerPixel, unitsPerPixel)));
+            var sampling = texture.SamplingAt(LargestScale(matrix, unitsPerPixel, unitsPerPixel));
+            if (!TryDrawCopy(texture, source, size, sampling, mode, border, unitsPerPixel))
+            {
+                var tiled = mode == SpriteDrawMode.Tiled;
+                DrawSlices(Canvas, m_paint, texture,
+                    new SpriteSlices((source.X, source.Width), (border.Left, border.Right), (0, size.X), unitsPerPixel, tiled),
+                    new SpriteSlices((source.Y, source.Height), (border.Bottom, border.Top), (0, size.Y), unitsPerPixel, tiled),
+                    sampling);
+            }
         }
 
         Canvas.Restore();
+    }
+
+    /// <summary>
+    /// Draws a file's picture that stands upright from its copy at the size drawn, over whole pixels. In the placed space, the
+    /// picture fills the area from the origin to the size, with y down.
+    /// </summary>
+    private bool TryDrawCopy(Texture texture, Rect source, Vector2 size, SKSamplingOptions sampling,
+        SpriteDrawMode mode = SpriteDrawMode.Simple, SpriteBorder border = default, float unitsPerPixel = 0)
+    {
+        var m = Canvas.TotalMatrix;
+        if (Look.NeedsShader || m.SkewX != 0 || m.SkewY != 0 || m.Persp0 != 0 || m.Persp1 != 0 || m.ScaleX <= 0 || m.ScaleY <= 0
+            || !ScaledCopies.Serves(texture, Canvas))
+        {
+            return false;
+        }
+
+        var drawn = m.MapRect(new SKRect(0, -size.Y, size.X, 0));
+        // Rounding the corner and the size, not each edge, keeps the size while the picture moves.
+        var to = SKRectI.Create((int)MathF.Round(drawn.Left), (int)MathF.Round(drawn.Top), (int)MathF.Round(drawn.Width),
+            (int)MathF.Round(drawn.Height));
+        if (to.Width <= 0 || to.Height <= 0 || (long)to.Width * to.Height > MOST_COPIED_PIXELS)
+            return false;
+        if (!to.IntersectsWith(Canvas.DeviceClipBounds))
+            return true;
+
+        var height = texture.Height;
+        var from = new SKRect(source.X, height - source.YMax, source.XMax, height - source.Y);
+        var key = new ScaledCopies.Key(texture, texture.Version, from, to.Width, to.Height, sampling, mode);
+        if (mode != SpriteDrawMode.Simple)
+            key = key with { Border = border, Size = size, UnitsPerPixel = unitsPerPixel };
+        m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
+        ScaledCopies.Draw(Canvas, key, to, m_paint, m_makeCopy ??= MakeCopy);
+        return true;
+    }
+
+    /// <summary>Draws the picture being copied over the whole of a copy's canvas.</summary>
+    private void MakeCopy(SKCanvas copy)
+    {
+        var (texture, source, size, sampling, mode, border, unitsPerPixel) = m_copying;
+        var (width, height) = (copy.DeviceClipBounds.Width, copy.DeviceClipBounds.Height);
+        if (mode == SpriteDrawMode.Simple)
+        {
+            if (texture.ImageFor(copy, sampling) is { } image)
+            {
+                var from = new SKRect(source.X, texture.Height - source.YMax, source.XMax, texture.Height - source.Y);
+                copy.DrawImage(image, from, SKRect.Create(width, height), sampling);
+            }
+
+            return;
+        }
+
+        // The slices are laid out in the placed space, which the copy's canvas maps onto its pixels.
+        copy.Scale(width / size.X, height / size.Y);
+        copy.Translate(0, size.Y);
+        var tiled = mode == SpriteDrawMode.Tiled;
+        m_plainPaint.Reset();
+        DrawSlices(copy, m_plainPaint, texture,
+            new SpriteSlices((source.X, source.Width), (border.Left, border.Right), (0, size.X), unitsPerPixel, tiled),
+            new SpriteSlices((source.Y, source.Height), (border.Bottom, border.Top), (0, size.Y), unitsPerPixel, tiled),
+            sampling);
     }
 
     /// <summary>
@@ -88,7 +159,8 @@ internal sealed partial class DrawContext
         return true;
     }
 
-    private void DrawSlices(Texture texture, in SpriteSlices across, in SpriteSlices up, SKSamplingOptions sampling)
+    private void DrawSlices(SKCanvas canvas, SKPaint paint, Texture texture, in SpriteSlices across, in SpriteSlices up,
+        SKSamplingOptions sampling)
     {
         for (var row = 0; row < up.Count; row++)
         {
@@ -96,12 +168,12 @@ internal sealed partial class DrawContext
             {
                 var (x, y) = (across[column], up[row]);
                 var source = new Rect(x.SourceStart, y.SourceStart, x.SourceLength, y.SourceLength);
-                DrawPatch(texture, source, new Rect(x.Start, y.Start, x.Length, y.Length), sampling);
+                DrawPatch(canvas, paint, texture, source, new Rect(x.Start, y.Start, x.Length, y.Length), sampling);
             }
         }
     }
 
-    private void DrawPatch(Texture texture, Rect source, Rect area, SKSamplingOptions sampling)
+    private void DrawPatch(SKCanvas canvas, SKPaint paint, Texture texture, Rect source, Rect area, SKSamplingOptions sampling)
     {
         if (area.Width <= 0 || area.Height <= 0 || source.Width <= 0 || source.Height <= 0)
             return;
@@ -110,19 +182,19 @@ internal sealed partial class DrawContext
         if (!Look.NeedsShader)
         {
             var from = new SKRect(source.X, height - source.YMax, source.XMax, height - source.Y);
-            var image = texture.ImageFor(Canvas, sampling);
-            Canvas.DrawImage(image, from, new SKRect(area.X, -area.YMax, area.XMax, -area.Y), sampling, m_paint);
+            var image = texture.ImageFor(canvas, sampling);
+            canvas.DrawImage(image, from, new SKRect(area.X, -area.YMax, area.XMax, -area.Y), sampling, paint);
             return;
         }
 
         // Shaders colour texture coordinates, so the patch is drawn in those.
         var low = Look.Scroll(source.X / width, source.Y / height);
         var high = Look.Scroll(source.XMax / width, source.YMax / height);
-        Canvas.Save();
-        Canvas.Translate(area.X, -area.Y);
-        Canvas.Scale(area.Width / (high.X - low.X), -area.Height / (high.Y - low.Y));
-        Canvas.Translate(-low.X, -low.Y);
-        Canvas.DrawRect(new SKRect(low.X, low.Y, high.X, high.Y), m_paint);
-        Canvas.Restore();
+        canvas.Save();
+        canvas.Translate(area.X, -area.Y);
+        canvas.Scale(area.Width / (high.X - low.X), -area.Height / (high.Y - low.Y));
+        canvas.Translate(-low.X, -low.Y);
+        canvas.DrawRect(new SKRect(low.X, low.Y, high.X, high.Y), paint);
+        canvas.Restore();
     }
 }

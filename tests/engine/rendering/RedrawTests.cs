@@ -64,6 +64,39 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_file_picture_that_moves_upright_is_drawn_from_one_copy_at_its_size_and_one_that_grows_keeps_none()
+    {
+        var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
+        picture.Filter = TextureFilter.Smooth;
+        var runner = Square(Color.White, side: 1, order: 5);
+        runner.Sprite = new Sprite(picture, pixelsPerUnit: 1.7f);
+        var turned = Square(Color.White, side: 1, order: 6).At(2, 2).Turned(20);
+        turned.Sprite = new Sprite(picture, pixelsPerUnit: 2.3f);
+        Frames();
+        var copies = ScaledCopies.Count;
+        for (var i = 0; i < 8; i++)
+        {
+            runner.At(-2 + i * 0.37f, 0.13f * i);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(copies, ScaledCopies.Count);
+        for (var i = 0; i < 8; i++)
+        {
+            runner.Transform.LocalScale = Vector3.One * (1 + i * 0.21f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(copies, ScaledCopies.Count);
+        picture.SetPixel(0, 0, Color.Blue);
+        Frames();
+        AssertShowsWholeRedraw();
+        Assert.Equal(copies - 1, ScaledCopies.Count);
+    }
+
+    [Fact]
     public void A_small_change_redraws_only_its_part_and_takes_in_whole_the_curves_that_the_part_reaches()
     {
         m_line.SetPoints([new Vector3(-4, 2.2f), new Vector3(-1.5f, 1.2f), new Vector3(1, 2.6f)]);

@@ -58,6 +58,9 @@ public class Texture : Asset, IChecksItself
 
     internal Uploads.Upload? Upload { get; private set; }
 
+    /// <summary>Whether the pixels are a file's, which do not change.</summary>
+    internal bool IsFromFile => m_encoded is not null;
+
     private protected SKImageInfo PlainInfo => new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
 
     /// <summary>Holds the pixels of each image in turn, for a texture that keeps changing. An image is forgotten first.</summary>
@@ -237,6 +240,7 @@ public class Texture : Asset, IChecksItself
         if (m_decoding is { IsValueCreated: true })
             m_decoding.Value?.Dispose();
         (m_uvShader, m_image, m_pixels, m_decoding, Upload) = (null, null, null, null, null);
+        ScaledCopies.Forget(this);
         Version++;
     }
 

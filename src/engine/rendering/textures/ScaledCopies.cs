@@ -1,0 +1,167 @@
+using SkiaSharp;
+
+namespace Tandrel.Engine;
+
+/// <summary>
+/// Copies of pictures from files made at the size at which they are drawn on a canvas in main memory, so that drawing one
+/// again copies its pixels instead of sampling the picture afresh. A picture that stands upright is always drawn this way,
+/// whether its copy is kept or made anew, so that a frame that draws only some parts of the screen leaves exactly the pixels
+/// that a whole frame would.
+/// </summary>
+internal static class ScaledCopies
+{
+    // What the kept copies may hold; the longest unused go first.
+    private const long MOST_BYTES = 32L << 20;
+    private const int BYTES_A_PIXEL = 4;
+
+    // A picture drawn at another size within this many frames is growing or shrinking, and its copies are not kept.
+    private const int FRAMES_OF_A_CHANGE = 2;
+
+    private static readonly Dictionary<Key, Entry> m_kept = [];
+    private static readonly List<Key> m_unused = [];
+    private static readonly Dictionary<(Texture, SKRect), (int Width, int Height, long ChangedAt)> m_lastSizes = [];
+    private static long m_bytes;
+    private static long m_frame;
+
+    /// <summary>How many copies are kept.</summary>
+    public static int Count => m_kept.Count;
+
+    /// <summary>Whether a picture is drawn through copies on this canvas: a file's, on a canvas in main memory.</summary>
+    public static bool Serves(Texture texture, SKCanvas canvas) => texture.IsFromFile && !IsOnCard(canvas);
+
+    /// <summary>Counts a frame, after which the copies that it did not draw may go.</summary>
+    public static void NextFrame() => m_frame++;
+
+    /// <summary>Draws a picture over whole pixels of the canvas, from its copy at that size, made first if need be.</summary>
+    /// <param name="to">In the canvas's own pixels, whatever its matrix; rows from the top.</param>
+    /// <param name="make">Draws the picture over the whole of a clear canvas of the copy's size.</param>
+    public static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Action<SKCanvas> make)
+    {
+        canvas.Save();
+        canvas.ResetMatrix();
+        if (m_kept.TryGetValue(key, out var entry))
+        {
+            m_kept[key] = entry with { LastFrame = m_frame };
+            canvas.DrawImage(entry.Copy, to.Left, to.Top, SKSamplingOptions.Default, paint);
+        }
+        else if (MakeCopy(to.Width, to.Height, make) is { } copy)
+        {
+            canvas.DrawImage(copy, to.Left, to.Top, SKSamplingOptions.Default, paint);
+            if (IsGrowingOrShrinking(key))
+                copy.Dispose();
+            else
+                Keep(key, copy);
+        }
+
+        canvas.Restore();
+    }
+
+    /// <summary>
+    /// Whether the picture was drawn at another size a moment ago: one that grows or shrinks would fill the memory with copies
+    /// that are never drawn again.
+    /// </summary>
+    private static bool IsGrowingOrShrinking(in Key key)
+    {
+        var picture = (key.Texture, key.From);
+        var changedAt = m_lastSizes.TryGetValue(picture, out var last)
+            ? (last.Width, last.Height) != (key.Width, key.Height) ? m_frame : last.ChangedAt
+            : long.MinValue / 2;
+        m_lastSizes[picture] = (key.Width, key.Height, changedAt);
+        return m_frame - changedAt <= FRAMES_OF_A_CHANGE;
+    }
+
+    /// <summary>Lets go of the copies of one picture, which has changed or gone.</summary>
+    public static void Forget(Texture texture)
+    {
+        if (m_kept.Count == 0)
+            return;
+        m_unused.Clear();
+        foreach (var key in m_kept.Keys)
+        {
+            if (key.Texture == texture)
+                m_unused.Add(key);
+        }
+
+        foreach (var key in m_unused)
+            Remove(key);
+        m_unused.Clear();
+        foreach (var picture in m_lastSizes.Keys)
+        {
+            if (picture.Item1 == texture)
+                m_lastSizes.Remove(picture);
+        }
+    }
+
+    public static void Clear()
+    {
+        foreach (var entry in m_kept.Values)
+            entry.Copy.Dispose();
+        m_kept.Clear();
+        m_lastSizes.Clear();
+        m_bytes = 0;
+    }
+
+    private static bool IsOnCard(SKCanvas canvas) => ScreenSurface.Current is GlSurface screen && screen.Owns(canvas);
+
+    private static SKImage? MakeCopy(int width, int height, Action<SKCanvas> make)
+    {
+        var info = new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        if (surface is null)
+            return null;
+        make(surface.Canvas);
+        return surface.Snapshot();
+    }
+
+    private static void Keep(Key key, SKImage copy)
+    {
+        var bytes = (long)copy.Width * copy.Height * BYTES_A_PIXEL;
+        if (bytes > MOST_BYTES / 2)
+        {
+            copy.Dispose();
+            return;
+        }
+
+        m_kept[key] = new Entry(copy, bytes, m_frame);
+        m_bytes += bytes;
+        if (m_bytes > MOST_BYTES)
+            MakeRoom();
+    }
+
+    /// <summary>Lets the copies go that were drawn longest ago, but none drawn in this frame.</summary>
+    private static void MakeRoom()
+    {
+        m_unused.Clear();
+        foreach (var (key, entry) in m_kept)
+        {
+            if (entry.LastFrame < m_frame)
+                m_unused.Add(key);
+        }
+
+        m_unused.Sort((a, b) => m_kept[a].LastFrame.CompareTo(m_kept[b].LastFrame));
+        foreach (var key in m_unused)
+        {
+            if (m_bytes <= MOST_BYTES)
+                break;
+            Remove(key);
+        }
+
+        m_unused.Clear();
+    }
+
+    private static void Remove(Key key)
+    {
+        if (!m_kept.Remove(key, out var entry))
+            return;
+        entry.Copy.Dispose();
+        m_bytes -= entry.Bytes;
+    }
+
+    /// <summary>What a copy shows: part of a picture over so many pixels, and how its borders and tiles are laid out.</summary>
+    /// <param name="Size">The size in the placed space, which lays out borders and tiles.</param>
+    internal readonly record struct Key(
+        Texture Texture, int Version, SKRect From, int Width, int Height, SKSamplingOptions Sampling, SpriteDrawMode Mode,
+        SpriteBorder Border = default, Vector2 Size = default, float UnitsPerPixel = 0);
+
+    private readonly record struct Entry(SKImage Copy, long Bytes, long LastFrame);
+}
