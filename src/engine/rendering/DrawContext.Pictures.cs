@@ -96,6 +96,12 @@ internal sealed partial class DrawContext
         if (!to.IntersectsWith(Canvas.DeviceClipBounds))
             return true;
 
+        if (mode == SpriteDrawMode.Simple && texture.OneColour is { } colour)
+        {
+            Fill(to, colour);
+            return true;
+        }
+
         var height = texture.Height;
         var from = new SKRect(source.X, height - source.YMax, source.XMax, height - source.Y);
         var key = new ScaledCopies.Key(texture, texture.Version, from, to.Width, to.Height, sampling, mode);
@@ -104,6 +110,18 @@ internal sealed partial class DrawContext
         m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
         ScaledCopies.Draw(Canvas, key, to, m_paint, m_makeCopy ??= MakeCopy);
         return true;
+    }
+
+    /// <summary>Fills whole pixels of the canvas with a picture's one colour, under the paint's tint and opacity.</summary>
+    private void Fill(SKRectI to, SKColor colour)
+    {
+        var opacity = m_paint.Color.Alpha;
+        m_paint.Color = colour.WithAlpha((byte)((colour.Alpha * opacity + byte.MaxValue / 2) / byte.MaxValue));
+        Canvas.Save();
+        Canvas.ResetMatrix();
+        Canvas.DrawRect(to, m_paint);
+        Canvas.Restore();
+        m_paint.Color = SKColors.White.WithAlpha(opacity);
     }
 
     /// <summary>Draws the picture being copied over the whole of a copy's canvas.</summary>

@@ -97,6 +97,28 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_picture_of_one_colour_covers_its_pixels_with_that_colour_under_its_tint_and_opacity()
+    {
+        var veil = Square(Color.Blue.WithAlpha(0.5f), side: 3, order: 9).At(-2, 2);
+        Frames();
+        AssertShowsWholeRedraw();
+        var shown = ShownAt(-2, 2);
+        Assert.Equal((0.5f, 0f, 0.5f), (shown.R, shown.G, shown.B), new ColourTolerance());
+        veil.Color = Color.Blue.WithAlpha(0.25f);
+        Frames();
+        AssertShowsWholeRedraw();
+        Assert.Equal(0.75f, ShownAt(-2, 2).R, 2f / 255);
+    }
+
+    private sealed class ColourTolerance : IEqualityComparer<(float, float, float)>
+    {
+        public bool Equals((float, float, float) a, (float, float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) <= 2f / 255 && MathF.Abs(a.Item2 - b.Item2) <= 2f / 255 && MathF.Abs(a.Item3 - b.Item3) <= 2f / 255;
+
+        public int GetHashCode((float, float, float) value) => 0;
+    }
+
+    [Fact]
     public void A_small_change_redraws_only_its_part_and_takes_in_whole_the_curves_that_the_part_reaches()
     {
         m_line.SetPoints([new Vector3(-4, 2.2f), new Vector3(-1.5f, 1.2f), new Vector3(1, 2.6f)]);
