@@ -113,7 +113,8 @@ public sealed class RedrawTests : RenderingTest
     private sealed class ColourTolerance : IEqualityComparer<(float, float, float)>
     {
         public bool Equals((float, float, float) a, (float, float, float) b) =>
-            MathF.Abs(a.Item1 - b.Item1) <= 2f / 255 && MathF.Abs(a.Item2 - b.Item2) <= 2f / 255 && MathF.Abs(a.Item3 - b.Item3) <= 2f / 255;
+            MathF.Abs(a.Item1 - b.Item1) <= 2f / 255 && MathF.Abs(a.Item2 - b.Item2) <= 2f / 255
+            && MathF.Abs(a.Item3 - b.Item3) <= 2f / 255;
 
         public int GetHashCode((float, float, float) value) => 0;
     }
