@@ -4,9 +4,6 @@ namespace Tandrel.Engine;
 
 internal sealed partial class DrawContext
 {
-    // A copy larger than this is not worth its memory; the picture is sampled where it is drawn.
-    private const long MOST_COPIED_PIXELS = 4096L * 4096;
-
     private readonly SKPixmap m_stampPixels = new();
     private (Texture, Rect, Vector2, SKSamplingOptions, SpriteDrawMode, SpriteBorder, float) m_copying;
     private readonly SKPaint m_plainPaint = new();
@@ -91,7 +88,7 @@ internal sealed partial class DrawContext
         // Rounding the corner and the size, not each edge, keeps the size while the picture moves.
         var to = SKRectI.Create((int)MathF.Round(drawn.Left), (int)MathF.Round(drawn.Top), (int)MathF.Round(drawn.Width),
             (int)MathF.Round(drawn.Height));
-        if (to.Width <= 0 || to.Height <= 0 || (long)to.Width * to.Height > MOST_COPIED_PIXELS)
+        if (to.Width <= 0 || to.Height <= 0 || (long)to.Width * to.Height > ScaledCopies.MOST_PIXELS)
             return false;
         if (!to.IntersectsWith(Canvas.DeviceClipBounds))
             return true;

@@ -90,6 +90,12 @@ public sealed class RedrawTests : RenderingTest
         }
 
         Assert.Equal(copies, ScaledCopies.Count);
+        var growth = 2.7f;
+        AssertAllocatesNothing(() =>
+        {
+            runner.Transform.LocalScale = Vector3.One * (growth += 0.21f);
+            Frames();
+        });
         picture.SetPixel(0, 0, Color.Blue);
         Frames();
         AssertShowsWholeRedraw();
