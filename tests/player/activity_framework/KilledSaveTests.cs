@@ -48,7 +48,7 @@ public sealed class KilledSaveTests : EngineTest
         AtEveryMoment(
             before: () => Keep(OpenSave(), "old"),
             save: () => Keep(OpenSave(), "new"),
-            check: _ =>
+            check: () =>
             {
                 var text = (string?)OpenSave().GetActivityData()["drawing"];
                 Assert.Empty(Directory.GetFiles(Folders.PersistentData, "*.unreadable", SearchOption.AllDirectories));
@@ -63,7 +63,7 @@ public sealed class KilledSaveTests : EngineTest
         AtEveryMoment(
             before: () => Cache("/pictures/older.png", older),
             save: () => Cache("/pictures/newer.png", newer),
-            check: _ =>
+            check: () =>
             {
                 var cache = OpenCache();
                 var (old, newest) = (cache.FindEntry("/pictures/older.png"), cache.FindEntry("/pictures/newer.png"));
@@ -84,7 +84,7 @@ public sealed class KilledSaveTests : EngineTest
         AtEveryMoment(
             before: () => { },
             save: () => Gallery.Save(picture, "Album", "Shot{0}.png"),
-            check: _ =>
+            check: () =>
             {
                 var album = Path.Combine(Gallery.Folder, "Album");
                 var pictures = Directory.Exists(album) ? Directory.GetFiles(album, "*.png") : [];
@@ -102,7 +102,7 @@ public sealed class KilledSaveTests : EngineTest
     /// left behind.
     /// </summary>
     private void AtEveryMoment(
-        Action before, Action save, Func<string, string?> check, string[]? failedAs = null, string? warning = null)
+        Action before, Action save, Func<string?> check, string[]? failedAs = null, string? warning = null)
     {
         before();
         using (var moments = new KillMoments(DataFolder, save))
@@ -124,10 +124,10 @@ public sealed class KilledSaveTests : EngineTest
         }
     }
 
-    private static string? OpenedOn(string disk, Func<string, string?> check)
+    private static string? OpenedOn(string disk, Func<string?> check)
     {
         Folders.KeepDataIn(disk);
-        var opened = check(disk);
+        var opened = check();
         Assert.Empty(KillMoments.Leftovers(disk));
         return opened;
     }
