@@ -259,6 +259,7 @@ public sealed class CarWashContent : ActivityContent
             (car.scaleInside, car.vehicleType, car.characters) = (new Vector2(kind.Inside, kind.Inside), kind.Type, drivers);
             (car.bubbles, car.drops, car.brights) = (foam, drops, sparkles);
             car.dirtMaterial = Materials.Of("Tandrel/Vehicles/Dirt");
+            car.dirtMaterial.SetTexture(MudPattern.TEXTURE, MudPattern.Texture);
             car.wetMaterial = Materials.Of("Tandrel/Vehicles/Wet");
         });
         return vehicle;

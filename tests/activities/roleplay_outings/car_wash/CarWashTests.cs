@@ -24,6 +24,8 @@ public sealed class CarWashTests : Playthrough
         Until(() => Game.Phase == CarWashController.Flow.Parking && CanTap);
         Assert.Equal(1, TimesHeard(asking));
         Assert.Equal(3, Game.VehiclesInScene.Select(car => car.character?.Name ?? car.id).Distinct().Count());
+        // Without its splashes the dirt would be a plain band along the bottom.
+        Assert.All(Game.VehiclesInScene, car => Assert.NotNull(car.dirtMaterial.GetTexture("_MudTex")));
         Shot("1-opening");
 
         // A tap on another vehicle: it shakes, the wrong line names the one asked for, and it may be tapped again.
