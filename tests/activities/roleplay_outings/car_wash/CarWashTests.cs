@@ -51,6 +51,12 @@ public sealed class CarWashTests : Playthrough
             washed.Add(vehicle.id);
             Tap(vehicle);
             UntilHeard("GreatJob");
+            if (washed.Count == 1)
+            {
+                Seconds(2.4f);
+                Shot("2-driving-in");
+            }
+
             Until(() => Game.Phase == CarWashController.Flow.Roller && InTheBay);
             Assert.True(vehicle.dirtMaterial.GetFloat(CarBehaviour.DIRT_TOP) > 0.99f);
 
