@@ -10,7 +10,7 @@ public abstract class EngineTest : IDisposable
 {
     private const int ALLOCATION_TRIES = 3;
 
-    private readonly List<(string Message, string StackTrace)> m_complaints = [];
+    private readonly List<(string Message, string StackTrace, LogType Type)> m_complaints = [];
 
     protected EngineTest()
     {
@@ -73,6 +73,13 @@ public abstract class EngineTest : IDisposable
     protected void ExpectComplaint(string part) =>
         Assert.True(m_complaints.RemoveAll(each => each.Message.Contains(part)) > 0, $"No warning or error says: {part}");
 
+    /// <summary>Forgives the warnings and errors so far, but not an exception: what is refused must not be crashed on.</summary>
+    protected void ForgiveRefusals()
+    {
+        m_complaints.RemoveAll(each => each.Type != LogType.Exception);
+        AssertNoComplaints();
+    }
+
     protected void AssertNoComplaints()
     {
         if (m_complaints.Count == 0)
@@ -90,7 +97,7 @@ public abstract class EngineTest : IDisposable
         {
             Logged.Add(message);
             if (type != LogType.Info)
-                m_complaints.Add((message, stackTrace));
+                m_complaints.Add((message, stackTrace, type));
         }
     }
 }

@@ -8,12 +8,15 @@ namespace Tandrel.Content;
 /// </summary>
 public sealed class BirthdayPartyContent : ActivityContent
 {
-    private const float TABLE_Y = -1.1f;
-    private const float CAKE_SPOT_X = 3.7f;
+    private const float TABLE_Y = -0.55f;
+    private const float CAKE_SPOT_X = 4.15f;
     private const float CAKE_SPOT_Y = 0.25f;
     private const float FRIENDS_START_Y = -9;
     private const float FEET_Y = -5.3f;
     private const float CANDLE_TILT = 75;
+
+    // The cakes are drawn this much larger than their parts below, with their candle spots and tap areas.
+    private const float CAKE_SCALE = 1.25f;
 
     private static readonly SvgSheet m_room = SvgSheet.Load("party.svg");
 
@@ -78,7 +81,7 @@ public sealed class BirthdayPartyContent : ActivityContent
             Picture.Box(2.6f, 0.16f, icing.Lighter(), 0.08f).At(0, 0.68f),
             Picture.Pill(2.6f, 0.5f, icing).At(0, 1.38f),
             Picture.Circle(0.34f, icing).AtEach(new(-1.05f, 1.12f), new(-0.5f, 1.08f), new(0.1f, 1.1f), new(0.7f, 1.08f)),
-            top.AtEach(new(-0.95f, 0.5f), new(0, 0.45f), new(0.95f, 0.5f)));
+            top.AtEach(new(-0.95f, 0.5f), new(0, 0.45f), new(0.95f, 0.5f))).Scaled(CAKE_SCALE);
     }
 
     private static SceneObject CakeOn(SceneObject table, Word word)
@@ -88,12 +91,12 @@ public sealed class BirthdayPartyContent : ActivityContent
         {
             behaviour.animationSWF = cake.Actor("Cake", Puppet.Of(word.Picture)
                 .Plays("IDLE", Motions.Still).Plays("SHOWS", Motions.Bounce), order: 20).SettlingInto("IDLE", "SHOWS");
-            behaviour.positions = cake.Spots("Candle spot",
-            [
+            behaviour.positions = cake.Spots("Candle spot", new Vector2[]
+            {
                 new(-0.9f, 1.52f), new(-0.45f, 1.56f), new(0, 1.58f), new(0.45f, 1.56f), new(0.9f, 1.52f),
                 new(-0.68f, 1.3f), new(-0.22f, 1.28f), new(0.22f, 1.28f), new(0.68f, 1.3f), new(0, 1.05f),
-            ]);
-            cake.SizedBox(2.9f, 1.9f, trigger: true).Offset = new Vector2(0, 0.9f);
+            }.Select(spot => spot * CAKE_SCALE).ToList());
+            cake.SizedBox(2.9f * CAKE_SCALE, 1.9f * CAKE_SCALE, trigger: true).Offset = new Vector2(0, 0.9f * CAKE_SCALE);
             cake.Tappable(behaviour.OnClick);
         });
         return cake.InSight();
@@ -107,7 +110,7 @@ public sealed class BirthdayPartyContent : ActivityContent
         var left = index < BirthdayPartyController.CANDLES / 2;
         var place = index % (BirthdayPartyController.CANDLES / 2);
         var candle = table.Child($"Candle {index + 1}")
-            .At((left ? -1 : 1) * (3.2f + place * 0.62f), 0.35f + place % 2 * 0.25f, -0.5f)
+            .At((left ? -1 : 1) * (3.65f + place * 0.62f), 0.35f + place % 2 * 0.25f, -0.5f)
             .Turned(left ? CANDLE_TILT : -CANDLE_TILT).Scaled(0);
         var flame = candle.Picture("Flame", Picture.Path("M0 0Q.12 .14 .03 .3Q-.1 .4 .04 .55", Palette.Grey, lineWidth: 0.06f), order: 41)
             .At(0, 1.02f);
@@ -127,7 +130,7 @@ public sealed class BirthdayPartyContent : ActivityContent
 
     private static Interactable BlowButton(SceneObject table, BirthdayPartyController game)
     {
-        var button = table.Child("Blow").At(0, 3.65f);
+        var button = table.Child("Blow").At(0, 4.2f);
         button.SizedBox(4.4f, 1.2f, trigger: true);
         var tap = button.Tappable(game.OnClickBlowButton);
         tap.enabled = false;

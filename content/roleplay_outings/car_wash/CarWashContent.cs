@@ -13,7 +13,7 @@ public sealed class CarWashContent : ActivityContent
     private const int DRIVER_ORDER = 2;
     private const int FOAM_ORDER = 6;
     private const int SPARKLE_ORDER = 7;
-    private const float PARKED_PARENT_SCALE = 2.2f;
+    private const float PARKED_PARENT_SCALE = 2.7f;
     private const float DRIVER_SCALE = 0.32f;
     private const int FOAM_SPOTS = 10;
     private const int DROPS = 10;
@@ -96,9 +96,9 @@ public sealed class CarWashContent : ActivityContent
         game.carWashDoor = outside.Picture("Door", m_wash["shutter"], 1).At(m_wash.PositionOf("shutter").X,
             m_wash.PositionOf("shutter").Y).Transform;
         outside.Picture("Pillar", m_wash.InPlace("pillar"), 6);
-        game.carWashEnterPoint = outside.Child("Entrance").At(2.6f, -3.9f).Transform;
+        game.carWashEnterPoint = outside.Child("Entrance").At(5, -3.9f).Transform;
         game.vehiclesParent = outside.Child("Vehicles").Scaled(PARKED_PARENT_SCALE).Transform;
-        game.parkPositions = outside.Spots("Spot", new Vector2(-8.3f, PARKED_Y), new(-4.75f, PARKED_Y), new(-1.2f, PARKED_Y));
+        game.parkPositions = outside.Spots("Spot", new Vector2(-8.5f, PARKED_Y), new(-4.09f, PARKED_Y), new(0.32f, PARKED_Y));
         return outside;
     }
 
@@ -259,6 +259,7 @@ public sealed class CarWashContent : ActivityContent
             (car.scaleInside, car.vehicleType, car.characters) = (new Vector2(kind.Inside, kind.Inside), kind.Type, drivers);
             (car.bubbles, car.drops, car.brights) = (foam, drops, sparkles);
             car.dirtMaterial = Materials.Of("Tandrel/Vehicles/Dirt");
+            car.dirtMaterial.SetTexture(MudPattern.TEXTURE, MudPattern.Texture);
             car.wetMaterial = Materials.Of("Tandrel/Vehicles/Wet");
         });
         return vehicle;

@@ -13,6 +13,11 @@ public sealed class ShoeShopContent : ActivityContent
     private const float CUSTOMER_SCALE = 1.3f;
     private static readonly Vector2 m_customerPlace = new(-7, -4.4f);
     private static readonly Vector2 m_moneyPlace = new(-4.9f, -3.1f);
+    private const float SCREEN_SHOES_SIZE = 1.35f;
+    private const float COIN_SIZE = 0.42f;
+    private const float COIN_STEP = 0.44f;
+    private const int COINS = 8;
+    private const int COINS_A_ROW = 4;
 
     private static readonly SvgSheet m_shop = SvgSheet.Load("shoes.svg");
 
@@ -121,14 +126,28 @@ public sealed class ShoeShopContent : ActivityContent
             computer.cashier = till.Actor("Body", clip, order: 8);
             var screen = till.Picture("Screen", m_shop["screen"], order: 9).At(0, 250 / 72f);
             computer.screenGreenBox = screen.SceneObject;
-            computer.objectiveTextDisplay = screen.SceneObject.Label("Shoes", "", size: 0.36f, color: Palette.Ink, order: 10)
-                .FittedIn(2.5f, 0.5f).At(0, 0.33f);
-            computer.moneyTextDisplay = screen.SceneObject.Label("Price", "", size: 0.5f, color: Palette.White, order: 10)
-                .FittedIn(2.4f, 0.6f).At(0, -0.33f);
+            ScreenPictures(screen.SceneObject, computer);
             var area = till.Child("Pay area").At(0, 1.6f, 1);
             area.SizedBox(3.8f, 3.6f, trigger: true);
             area.Add<IDComponent>(id => id.ID = ShoeShopController.COMPUTER);
         });
+    }
+
+    /// <summary>
+    /// What the screen shows: the shoes on the left and the price in coins on the right, a row of four above a row of four.
+    /// The words of the sale are kept, unseen, since a child who cannot read has no use for them.
+    /// </summary>
+    private static void ScreenPictures(SceneObject screen, ComputerBehaviour computer)
+    {
+        var words = screen.Child("Words").Inactive();
+        computer.objectiveTextDisplay = words.Label("Shoes", "", size: 0.36f, color: Palette.Ink, order: 10).FittedIn(2.5f, 0.5f);
+        computer.moneyTextDisplay = words.Label("Price", "", size: 0.5f, color: Palette.White, order: 10).FittedIn(2.4f, 0.6f);
+        screen.Picture("Panel", Picture.Box(1.55f, 1.7f, Palette.White.WithAlpha(0.35f), 0.18f), order: 10).At(-0.85f, -0.07f);
+        computer.shoesPicture = screen.Picture("Shoes", null, order: 11).At(-0.85f, -0.07f).Scaled(SCREEN_SHOES_SIZE);
+        var coin = Picture.Of("coin").Sized(COIN_SIZE);
+        computer.coins = [.. Enumerable.Range(0, COINS).Select(i =>
+            screen.Picture($"Coin {i + 1}", coin, order: 11 + i / COINS_A_ROW)
+                .At(0.2f + i % COINS_A_ROW * COIN_STEP, 0.27f - i / COINS_A_ROW * 0.68f).SceneObject)];
     }
 
     private static MoneyBehaviour Money(SceneObject scene, ComputerBehaviour till)

@@ -12,6 +12,10 @@ public sealed class ShopContent : ActivityContent
     private const float REGISTER_SCALE = 0.7f;
     private const float DRAWER_SHUT = 0.7f;
     private const float DRAWER_OUT = -0.45f;
+    private const int MOST_WANTED = 4;
+    private const float SLOT_SIZE = 1;
+    private const float SLOT_SPACING = 1.1f;
+    private const float SLOT_ITEM_SCALE = 0.52f;
 
     private static readonly SvgSheet m_shop = SvgSheet.Load("shop.svg");
 
@@ -148,15 +152,29 @@ public sealed class ShopContent : ActivityContent
             .SettlingInto("IDLE", "SHOWS", "CORRECT", "INCORRECT", "GIVE MONEY", "WIN");
     }
 
-    /// <summary>The chalkboard: the picture of what is wanted, how many are in the basket of how many, and its name.</summary>
+    /// <summary>
+    /// The chalkboard: the picture of what is wanted and, beside it, a slot for each one asked for, which fills as it goes
+    /// into the basket. The count and the name are kept as words too, unseen, since the children cannot read them.
+    /// </summary>
     private static void Board(SceneObject scene, ShopController game)
     {
         game.m_objectiveIcon = scene.Picture("Wanted", null, order: 5).At(4.15f, 2.8f);
         game.m_objectiveIcon.SceneObject.InSight();
-        game.m_numberText = scene.Label("Count", "", size: 0.9f, color: Palette.White, order: 5).FittedIn(2.6f, 0.9f)
-            .At(6.35f, 3.2f);
-        game.m_objectiveText = scene.Label("Product", "", size: 0.6f, color: Palette.White, order: 5).FittedIn(2.6f, 0.7f)
-            .At(6.35f, 2.25f);
+        var words = scene.Child("Board words").Inactive();
+        game.m_numberText = words.Label("Count", "", size: 0.9f, color: Palette.White, order: 5).FittedIn(2.6f, 0.9f);
+        game.m_objectiveText = words.Label("Product", "", size: 0.6f, color: Palette.White, order: 5).FittedIn(2.6f, 0.7f);
+        var slots = scene.Child("Board slots").At(6.35f, 2.8f);
+        game.m_boardSlots = slots.Add<ShopBoardSlots>(board =>
+        {
+            board.spacing = new Vector2(SLOT_SPACING, SLOT_SPACING);
+            board.slots = [.. Enumerable.Range(0, MOST_WANTED).Select(i =>
+            {
+                var slot = slots.Child($"Slot {i + 1}");
+                slot.Picture("Item", null, order: 6).Scaled(SLOT_ITEM_SCALE);
+                slot.Picture("Place", Picture.Box(SLOT_SIZE, SLOT_SIZE, Palette.White.WithAlpha(0.14f), 0.2f), order: 5);
+                return slot;
+            })];
+        });
     }
 
     private void Speak()

@@ -1,25 +1,27 @@
 namespace Tandrel.DevTools;
 
 /// <summary>
-/// A child who touches anything: taps, drags, second fingers and pauses. Most touches begin on a collider. It has a
+/// A child who touches anything: taps, drags, further fingers and pauses. Most touches begin on a collider. It has a
 /// generator of its own, so that it does not change what the game draws.
 /// </summary>
 public sealed class RandomTouches
 {
-    private const int SECOND_FINGER_ONE_IN = 5;
+    private const int FURTHER_FINGER_ONE_IN = 5;
     private const int AIMLESS_ONE_IN = 4;
     private const int LONG_PAUSE_ONE_IN = 40;
     private const int LONG_PAUSE_FRAMES = 330;
 
     private readonly IEnumerator<int>[] m_fingers;
-    private readonly int[] m_restingFrames = new int[2];
+    private readonly int[] m_restingFrames;
 
     private uint m_state;
 
-    public RandomTouches(int seed)
+    /// <param name="fingers">How many may be down at once; those after the first come down more seldom.</param>
+    public RandomTouches(int seed, int fingers = 2)
     {
         m_state = (uint)seed;
-        m_fingers = [Play(finger: 0, pauseFactor: 1), Play(finger: 1, pauseFactor: SECOND_FINGER_ONE_IN)];
+        m_fingers = [.. Enumerable.Range(0, fingers).Select(finger => Play(finger, finger == 0 ? 1 : FURTHER_FINGER_ONE_IN))];
+        m_restingFrames = new int[fingers];
     }
 
     /// <summary>Feeds this frame's touches. Call it before each frame.</summary>

@@ -18,6 +18,12 @@ public static unsafe partial class AtomicFile
     private static readonly nint m_fsync = Find("fsync");
     private static readonly nint m_close = Find("close");
 
+    /// <summary>
+    /// Called at each moment between the steps of a write, where a kill would leave the disk as it then stands, and told
+    /// whether the new contents are in place yet. Tests take a copy of the disk there, or fail the write.
+    /// </summary>
+    internal static Action<bool>? BetweenSteps { get; set; }
+
     public static void Write(string path, string text) => Write(path, Encoding.UTF8.GetBytes(text));
 
     public static void Write(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
@@ -32,12 +38,16 @@ public static unsafe partial class AtomicFile
         var temporary = $"{path}.{Environment.ProcessId}.{Path.GetRandomFileName()}{TEMPORARY_SUFFIX}";
         try
         {
+            BetweenSteps?.Invoke(false);
             using (var stream = File.Create(temporary))
             {
+                BetweenSteps?.Invoke(false);
                 write(stream);
                 stream.Flush(flushToDisk: true);
+                BetweenSteps?.Invoke(false);
                 File.Move(temporary, path, overwrite: true);
             }
+            BetweenSteps?.Invoke(true);
             FlushFolder(folder);
         }
         finally

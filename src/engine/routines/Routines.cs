@@ -8,6 +8,9 @@ internal static class Routines
     /// <summary>Counts the passes, so that a wait begun during one is not ended by it.</summary>
     public static int Pass { get; private set; }
 
+    /// <summary>The routines that have not ended.</summary>
+    public static int Count => m_running.Count(static routine => routine.IsRunning);
+
     public static Routine Start(List<Routine>? ownersRoutines, Steps steps)
     {
         var routine = new Routine(ownersRoutines, steps);

@@ -9,6 +9,9 @@ public abstract class EngineObject
 
     private bool m_isGoing;
 
+    /// <summary>The waits of <see cref="Destroy(float)"/>, which end with this.</summary>
+    private List<Routine>? m_destroyTimers;
+
     public virtual string Name { get; set; } = "";
 
     public bool IsDestroyed { get; private protected set; }
@@ -16,7 +19,11 @@ public abstract class EngineObject
     /// <summary>Destroys this at the end of the frame. For a component that is the component alone, not its object.</summary>
     public void Destroy() => m_doomed.Enqueue(this);
 
-    public void Destroy(float afterSeconds) => Routines.Start(null, DestroyAfter(afterSeconds));
+    /// <summary>
+    /// Destroys this once so many seconds of scaled time have passed. Destroyed sooner, say with its scene, it is neither waited
+    /// for nor held any longer.
+    /// </summary>
+    public void Destroy(float afterSeconds) => Routines.Start(m_destroyTimers ??= [], DestroyAfter(afterSeconds));
 
     public void DestroyNow()
     {
@@ -24,6 +31,8 @@ public abstract class EngineObject
             return;
 
         m_isGoing = true;
+        if (m_destroyTimers is { } timers)
+            Array.ForEach([.. timers], static timer => timer.Stop());
         TearDown();
         IsDestroyed = true;
     }

@@ -25,6 +25,9 @@ public sealed class Invocation
 
     public bool IsRunning { get; private set; } = true;
 
+    /// <summary>The calls that will still come back.</summary>
+    internal static int Count => m_all.Count(static each => each.IsRunning);
+
     /// <summary>
     /// Calls <paramref name="call"/> once <paramref name="delay"/> seconds have passed and every
     /// <paramref name="interval"/> seconds after; an interval of 0 or less calls it once.

@@ -32,6 +32,16 @@ public static class SoundOutput
 
     internal static Lock Gate { get; } = new();
 
+    /// <summary>The sources that are still heard, or would be with a device.</summary>
+    internal static int Playing
+    {
+        get
+        {
+            lock (Gate)
+                return m_playbacks.Count(static playback => !playback.IsOver);
+        }
+    }
+
     internal static Vector3 ListenerPosition => Camera.FindMain()?.Transform.Position ?? Vector3.Zero;
 
     /// <summary>Fills the device's buffer with the next interleaved stereo samples. Safe on any thread.</summary>

@@ -41,6 +41,25 @@ public sealed class LifecycleTests : EngineTest
         Assert.Empty(Scenes.Objects(includeInactive: true));
     }
 
+    [Fact]
+    public void A_timed_destruction_comes_on_time_and_ends_when_its_object_goes_sooner()
+    {
+        var timed = new SceneObject("timed");
+        timed.Destroy(afterSeconds: 0.5f);
+        Seconds(0.4f);
+        Assert.True(timed.Exists);
+        Seconds(0.2f);
+        Assert.False(timed.Exists);
+
+        // Left waiting, it would hold the object and its scene for a minute after the scene has gone.
+        var early = new SceneObject("early");
+        early.Destroy(afterSeconds: 60);
+        early.Destroy(afterSeconds: 90);
+        early.DestroyNow();
+        Frames();
+        Assert.Equal(0, Routines.Count);
+    }
+
     [Theory]
     [InlineData("wake")]
     [InlineData("start")]

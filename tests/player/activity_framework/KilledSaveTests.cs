@@ -42,6 +42,106 @@ public sealed class KilledSaveTests : EngineTest
         }
     }
 
+    [Fact]
+    public void A_save_stopped_at_any_moment_of_its_write_opens_as_the_old_record_or_the_new()
+    {
+        AtEveryMoment(
+            before: () => Keep(OpenSave(), "old"),
+            save: () => Keep(OpenSave(), "new"),
+            check: () =>
+            {
+                var text = (string?)OpenSave().GetActivityData()["drawing"];
+                Assert.Empty(Directory.GetFiles(Folders.PersistentData, "*.unreadable", SearchOption.AllDirectories));
+                return text;
+            });
+    }
+
+    [Fact]
+    public void A_download_cached_at_any_moment_of_its_writes_leaves_every_listed_file_whole()
+    {
+        byte[] older = [1, 2, 3], newer = [4, 5, 6, 7];
+        AtEveryMoment(
+            before: () => Cache("/pictures/older.png", older),
+            save: () => Cache("/pictures/newer.png", newer),
+            check: () =>
+            {
+                var cache = OpenCache();
+                var (old, newest) = (cache.FindEntry("/pictures/older.png"), cache.FindEntry("/pictures/newer.png"));
+                if (old is not null)
+                    Assert.Equal(older, File.ReadAllBytes(old));
+                if (newest is not null)
+                    Assert.Equal(newer, File.ReadAllBytes(newest));
+                return (old, newest) switch { (null, null) => "emptied", (_, null) => "old", (null, _) => "broken", _ => "new" };
+            },
+            // A cache whose index cannot be written starts again empty; its files can be fetched again.
+            failedAs: ["old", "emptied"]);
+    }
+
+    [Fact]
+    public void A_picture_saved_to_the_gallery_at_any_moment_is_there_whole_or_not_at_all()
+    {
+        byte[] picture = [9, 8, 7, 6, 5];
+        AtEveryMoment(
+            before: () => { },
+            save: () => Gallery.Save(picture, "Album", "Shot{0}.png"),
+            check: () =>
+            {
+                var album = Path.Combine(Gallery.Folder, "Album");
+                var pictures = Directory.Exists(album) ? Directory.GetFiles(album, "*.png") : [];
+                Assert.All(pictures, file => Assert.Equal(picture, File.ReadAllBytes(file)));
+                // The next picture clears away what the cut one left.
+                Gallery.Save(picture, "Album", "Next{0}.png");
+                return pictures.Length == 0 ? "old" : "new";
+            },
+            warning: "could not be saved");
+    }
+
+    /// <summary>
+    /// The disk as a kill leaves it at each moment of the save opens whole: as before the save, and from some moment on as
+    /// after it. A save that fails at any moment before its new contents are in place leaves the old. Nothing half written is
+    /// left behind.
+    /// </summary>
+    private void AtEveryMoment(
+        Action before, Action save, Func<string?> check, string[]? failedAs = null, string? warning = null)
+    {
+        before();
+        using (var moments = new KillMoments(DataFolder, save))
+            Assert.Equal(["old", "new"], moments.Disks.ConvertAll(disk => OpenedOn(disk, check)).Distinct());
+
+        Folders.KeepDataIn(Path.Combine(DataFolder, "counted"));
+        before();
+        var count = KillMoments.Count(save);
+        Assert.True(count >= 3, $"A save of {count} moments");
+        for (var moment = 0; moment < count; moment++)
+        {
+            var folder = Path.Combine(DataFolder, $"failed at {moment}");
+            Folders.KeepDataIn(folder);
+            before();
+            KillMoments.FailingAt(moment, save);
+            if (warning is not null)
+                ExpectComplaint(warning);
+            Assert.Contains(OpenedOn(folder, check), failedAs ?? ["old"]);
+        }
+    }
+
+    private static string? OpenedOn(string disk, Func<string?> check)
+    {
+        Folders.KeepDataIn(disk);
+        var opened = check();
+        Assert.Empty(KillMoments.Leftovers(disk));
+        return opened;
+    }
+
+    private static void Keep(StoreData store, string drawing) =>
+        store.SaveActivityData(new JsonObject { ["drawing"] = drawing });
+
+    private static void Cache(string url, byte[] data)
+    {
+        var cache = OpenCache();
+        cache.AddEntry(url, data);
+        cache.SaveState();
+    }
+
     private static bool KillWhileWriting(string folder, string watched)
     {
         var test = typeof(KilledSaveTests).FullName!;

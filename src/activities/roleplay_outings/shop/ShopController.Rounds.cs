@@ -169,7 +169,11 @@ public partial class ShopController
 
     private InputType InputKind => m_allowTap ? InputType.TapUp : InputType.StopDrag;
 
-    private void ShowOnBoard(int count) => m_numberText.Text = string.Format("{0}/{1}", count, m_elementsToSell);
+    private void ShowOnBoard(int count)
+    {
+        m_numberText.Text = string.Format("{0}/{1}", count, m_elementsToSell);
+        m_boardSlots.Show(m_currentObjective?.iconSprite, count, m_elementsToSell);
+    }
 
     private void ParticlesAt(Vector3 position)
     {

@@ -39,6 +39,9 @@ public partial class ShopController : ActivityController<ShopElement>
     [Stored] internal TextRenderer m_objectiveText = null!;
     [Stored] internal SpriteRenderer m_objectiveIcon = null!;
 
+    /// <summary>The same count in pictures, which is what a child sees of it.</summary>
+    [Stored] internal ShopBoardSlots m_boardSlots = null!;
+
     /// <summary>Where the money goes into the register.</summary>
     [Stored] internal Transform m_cashier = null!;
 

@@ -106,6 +106,31 @@ public sealed class LetterTracingTests : Playthrough
     }
 
     [Fact]
+    public void A_wand_chosen_while_the_player_is_killed_at_any_moment_of_saving_is_the_old_wand_or_the_new_at_the_next_start()
+    {
+        Store(completed: 3, results: "[0, 0, 0.5]");
+        OpenAs(age: 4);
+        WhenReady(() => Tap(Game.wandSelectorButton));
+        var (locks, before, chosen) = (Locks.ToList(), Game.brush.Color, Game.brushes[2]);
+        using var moments = new KillMoments(DataFolder, () => WhenReady(() => Tap(chosen.pointerSelector)));
+        Assert.Equal("green", (string)Saved["brushSelected"]!);
+        Exit();
+
+        var wands = moments.Disks.ConvertAll(disk =>
+        {
+            Folders.KeepDataIn(disk);
+            RestartPlayer();
+            OpenAs(age: 4);
+            WhenReady(() => Assert.Equal(locks, Locks));
+            var wand = Game.brush.Color;
+            Exit();
+            Assert.Empty(KillMoments.Leftovers(disk));
+            return wand;
+        });
+        Assert.Equal([before, chosen.color], wands.Distinct());
+    }
+
+    [Fact]
     public void The_guides_survive_a_mashed_mascot_and_a_stroke_ends_beyond_the_screen()
     {
         Store(completed: 0, results: "[]");

@@ -24,6 +24,8 @@ public sealed class CarWashTests : Playthrough
         Until(() => Game.Phase == CarWashController.Flow.Parking && CanTap);
         Assert.Equal(1, TimesHeard(asking));
         Assert.Equal(3, Game.VehiclesInScene.Select(car => car.character?.Name ?? car.id).Distinct().Count());
+        // Without its splashes the dirt would be a plain band along the bottom.
+        Assert.All(Game.VehiclesInScene, car => Assert.NotNull(car.dirtMaterial.GetTexture("_MudTex")));
         Shot("1-opening");
 
         // A tap on another vehicle: it shakes, the wrong line names the one asked for, and it may be tapped again.
@@ -49,6 +51,12 @@ public sealed class CarWashTests : Playthrough
             washed.Add(vehicle.id);
             Tap(vehicle);
             UntilHeard("GreatJob");
+            if (washed.Count == 1)
+            {
+                Seconds(2.4f);
+                Shot("2-driving-in");
+            }
+
             Until(() => Game.Phase == CarWashController.Flow.Roller && InTheBay);
             Assert.True(vehicle.dirtMaterial.GetFloat(CarBehaviour.DIRT_TOP) > 0.99f);
 

@@ -53,6 +53,13 @@ public sealed class ShoeShopTests : Playthrough
             Until(() => Ready && Game.Phase == ShoeShopController.Flow.Money);
             if (served == 0)
             {
+                // The till shows the sale in pictures: the shoes, and a coin for every ten of the price.
+                var till = Game.computerBehaviour;
+                Assert.Same(Game.GetCurrentObjective().markerSprite, till.shoesPicture.Sprite);
+                var price = int.Parse(till.moneyTextDisplay.Text.TrimEnd('$'));
+                Assert.Equal(ComputerBehaviour.CoinsFor(price), till.coins.Count(coin => coin.ActiveSelf));
+                Assert.False(till.objectiveTextDisplay.SceneObject.ActiveInHierarchy);
+
                 Drag(Game.moneyBehaviour, new Vector3(0, -3));
                 UntilHeard("KeepGoing");
                 Shot("2-mid-play");

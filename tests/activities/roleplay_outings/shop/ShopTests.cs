@@ -45,6 +45,12 @@ public sealed class ShopTests : Playthrough
             asked[round.GetObjectiveWord()!] = Game.ElementsToSell;
             Assert.InRange(Game.ElementsToSell, 1, 4);
             Assert.Equal(Game.ElementsToSell == 1 ? round.boardTextSingular : round.boardTextPlural, Game.m_objectiveText.Text);
+            // The board counts in pictures: a slot for each one asked for, filled in colour for each in the basket.
+            var slots = Game.m_boardSlots.slots.Where(slot => slot.ActiveSelf)
+                .Select(slot => slot.FindInChildren<SpriteRenderer>()!).ToList();
+            Assert.Equal(Game.ElementsToSell, slots.Count);
+            Assert.Equal(Game.correctElements.Count, slots.Count(picture => picture.Color.A == 1));
+            Assert.All(slots, picture => Assert.Same(round.iconSprite, picture.Sprite));
             var product = Game.RoundProduct()!;
             var before = Game.correctElements.Count;
             Put(product, taps);

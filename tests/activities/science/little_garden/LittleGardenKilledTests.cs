@@ -45,6 +45,52 @@ public sealed class LittleGardenKilledTests : Playthrough
         }
     }
 
+    [Fact]
+    public void A_garden_saved_while_it_is_killed_or_fails_at_any_moment_opens_as_the_garden_before_or_after()
+    {
+        WriteGarden(DataFolder);
+        OpenGarden(developerKeys: true);
+        var before = Find<LittleGardenController>().currentSeeds.Count;
+        Press(Key.A);
+        using var moments = new KillMoments(DataFolder, () => Press(Key.S));
+        Exit();
+
+        var failing = Path.Combine(DataFolder, "failing");
+        WriteGarden(failing);
+        Folders.KeepDataIn(failing);
+        RestartPlayer();
+        OpenGarden(developerKeys: true);
+        Press(Key.A);
+        KillMoments.FailingAt(0, () => Press(Key.S));
+        Exit();
+
+        var seeds = moments.Disks.ConvertAll(SeedsOn);
+        Assert.Equal([before, before + 1], seeds.Distinct());
+        Assert.Equal(seeds.Order(), seeds);
+        Assert.Equal(before, SeedsOn(failing));
+    }
+
+    /// <summary>The seeds of the garden that the next start finds on the disk, which then holds no half-written file.</summary>
+    private int SeedsOn(string disk)
+    {
+        Folders.KeepDataIn(disk);
+        RestartPlayer();
+        OpenGarden(developerKeys: false);
+        var count = Find<LittleGardenController>().currentSeeds.Count;
+        Assert.Equal("Plant_rose_Slot_06", Assert.Single(All<LittleGardenPlant>()).SceneObject.Name);
+        Exit();
+        Assert.Empty(KillMoments.Leftovers(disk));
+        return count;
+    }
+
+    private void Press(Key key)
+    {
+        InputFeed.KeyDown(key);
+        Frames();
+        InputFeed.KeyUp(key);
+        Frames();
+    }
+
     private static string SavePath(string folder) =>
         Path.Combine(folder, "Savegames", "rand-rewards", "little-garden", "child_7.json");
 
