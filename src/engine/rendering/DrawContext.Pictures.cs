@@ -85,9 +85,9 @@ internal sealed partial class DrawContext
         }
 
         var drawn = m.MapRect(new SKRect(0, -size.Y, size.X, 0));
-        // Rounding the corner and the size, not each edge, keeps the size while the picture moves.
-        var to = SKRectI.Create((int)MathF.Round(drawn.Left), (int)MathF.Round(drawn.Top), (int)MathF.Round(drawn.Width),
-            (int)MathF.Round(drawn.Height));
+        // Each edge is rounded as the drawing library fills an upright rectangle, so that pictures side by side still meet.
+        var to = new SKRectI((int)MathF.Round(drawn.Left), (int)MathF.Round(drawn.Top), (int)MathF.Round(drawn.Right),
+            (int)MathF.Round(drawn.Bottom));
         if (to.Width <= 0 || to.Height <= 0 || (long)to.Width * to.Height > ScaledCopies.MOST_PIXELS)
             return false;
         if (!to.IntersectsWith(Canvas.DeviceClipBounds))

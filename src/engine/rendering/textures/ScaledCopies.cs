@@ -71,8 +71,9 @@ internal static class ScaledCopies
     private static bool IsGrowingOrShrinking(in Key key)
     {
         var picture = (key.Texture, key.From);
+        // One that moves is a pixel wider or narrower, now and then, as its edges are rounded.
         var changedAt = m_lastSizes.TryGetValue(picture, out var last)
-            ? (last.Width, last.Height) != (key.Width, key.Height) ? m_frame : last.ChangedAt
+            ? Math.Abs(last.Width - key.Width) > 1 || Math.Abs(last.Height - key.Height) > 1 ? m_frame : last.ChangedAt
             : long.MinValue / 2;
         m_lastSizes[picture] = (key.Width, key.Height, changedAt);
         return m_frame - changedAt <= FRAMES_OF_A_CHANGE;
