@@ -279,84 +279,29 @@ public sealed class RhythmGameContent : ActivityContent
     {
         var ground = Picture.Stack(((float[])[-1, 1]).Select(side =>
             Picture.Oval(3.6f, 0.32f, Color.Hex("#D9B48C")).At(side * CROWD_X, 0.05f)));
-        var crowd = Puppet.Of(ground);
-        foreach (var (fan, i) in m_fans.Select((fan, i) => (fan, i)))
-        {
-            var (x, y) = (fan.Side * (CROWD_X + fan.Offset), fan.Back ? BACK_ROW_RISE : 0);
-            var shoulders = new Vector2(x, y + SHOULDER_HEIGHT);
-            crowd = crowd.Part(FanPart(i), Fan(fan.Face, fan.Shirt).At(x, y), pivot: new Vector2(x, y))
-                .Part(ArmsPart(i), FanArms(fan.Shirt, raised: false).At(x, y), pivot: shoulders, parent: FanPart(i))
-                .Part(RaisedArmsPart(i), FanArms(fan.Shirt, raised: true).At(x, y), pivot: shoulders);
-        }
         var beat = 60f / BPM;
-        return crowd
-            .Plays("IDLE", Cheer(4 * beat, hop: 0, sway: 3, arms: 0))
-            .Plays("LEVEL1", Cheer(2 * beat, hop: 0.08f, sway: 4, arms: 0))
-            .Plays("LEVEL2", Cheer(2 * beat, hop: 0.16f, sway: 3, arms: 2))
-            .Plays("LEVEL3", Cheer(2 * beat, hop: 0.3f, sway: 4, arms: 1))
-            .Plays("BONUS_IDLE", Cheer(2 * beat, hop: 0.36f, sway: 7, arms: 1));
+        return Fans.Crowd(ground, m_fans)
+            .Plays("IDLE", Fans.Cheer(m_fans, 4 * beat, hop: 0, sway: 3))
+            .Plays("LEVEL1", Fans.Cheer(m_fans, 2 * beat, hop: 0.08f, sway: 4))
+            .Plays("LEVEL2", Fans.Cheer(m_fans, 2 * beat, hop: 0.16f, sway: 3, Fans.Raise.EveryOther))
+            .Plays("LEVEL3", Fans.Cheer(m_fans, 2 * beat, hop: 0.3f, sway: 4, Fans.Raise.All))
+            .Plays("BONUS_IDLE", Fans.Cheer(m_fans, 2 * beat, hop: 0.36f, sway: 7, Fans.Raise.All));
     }
 
     private const float CROWD_X = 7.1f;
     private const float BACK_ROW_RISE = 0.95f;
 
-    /// <summary>The back row first, so that the front row stands before it.</summary>
-    private static readonly (string Face, Color Shirt, int Side, float Offset, bool Back)[] m_fans =
+    private static readonly Fans.Fan[] m_fans =
     [
-        ("koala", Color.Hex("#7FC8A9"), -1, -0.45f, true), ("tiger-face", Color.Hex("#F5B82E"), -1, 0.5f, true),
-        ("pig-face", Color.Hex("#4DA8F0"), 1, -0.5f, true), ("mouse-face", Color.Hex("#F27BA6"), 1, 0.45f, true),
-        ("cat-face", Color.Hex("#F27BA6"), -1, -0.95f, false), ("dog-face", Color.Hex("#8C73E6"), -1, 0, false),
-        ("rabbit-face", Color.Hex("#4DA8F0"), -1, 0.95f, false), ("fox", Color.Hex("#7FC8A9"), 1, -0.95f, false),
-        ("panda", Color.Hex("#F5B82E"), 1, 0, false), ("bear", Color.Hex("#8C73E6"), 1, 0.95f, false),
+        Fan("koala", "#7FC8A9", -1, -0.45f, back: true), Fan("tiger-face", "#F5B82E", -1, 0.5f, back: true),
+        Fan("pig-face", "#4DA8F0", 1, -0.5f, back: true), Fan("mouse-face", "#F27BA6", 1, 0.45f, back: true),
+        Fan("cat-face", "#F27BA6", -1, -0.95f), Fan("dog-face", "#8C73E6", -1, 0), Fan("rabbit-face", "#4DA8F0", -1, 0.95f),
+        Fan("fox", "#7FC8A9", 1, -0.95f), Fan("panda", "#F5B82E", 1, 0), Fan("bear", "#8C73E6", 1, 0.95f),
     ];
 
-    private const float SHOULDER_HEIGHT = 1.05f;
-
-    private static string FanPart(int i) => $"Fan {i + 1}";
-
-    private static string ArmsPart(int i) => $"Fan {i + 1} arms";
-
-    /// <summary>The look of the arms thrown up, shown in place of the arms at rest.</summary>
-    private static string RaisedArmsPart(int i) => $"{ArmsPart(i)}:up";
-
-    /// <summary>A fan standing on its origin: a round body in a bright shirt under an animal's face.</summary>
-    private static Picture Fan(string face, Color shirt) =>
-        Picture.Pill(0.95f, 1.25f, shirt).At(0, 0.62f)
-            .With(Picture.Oval(0.5f, 0.5f, shirt.Lighter(0.35f)).At(0, 0.7f))
-            .With(Picture.Of(face).Sized(1.05f).At(0, 1.55f));
-
-    /// <summary>Both arms from the shoulders, hanging by the body or thrown up high.</summary>
-    private static Picture FanArms(Color shirt, bool raised)
-    {
-        Picture Arm(int side)
-        {
-            var length = raised ? 1 : 0.7f;
-            var arm = Picture.Pill(0.24f, length, shirt.Darker(0.12f))
-                .With(Picture.Circle(0.28f, Palette.Cream).At(0, 0.14f - length / 2));
-            return raised
-                ? arm.Turned(180 - side * 25).At(side * 0.62f, SHOULDER_HEIGHT + 0.42f)
-                : arm.Turned(side * 12).At(side * 0.5f, SHOULDER_HEIGHT - 0.3f);
-        }
-        return Arm(-1).With(Arm(1));
-    }
-
-    /// <summary>
-    /// The crowd's loop: every fan hops on the beat, the rows swaying against each other; <paramref name="arms"/> 1 raises every
-    /// fan's arms, 2 every other fan's.
-    /// </summary>
-    private static Motion Cheer(float seconds, float hop, float sway, int arms)
-    {
-        var motion = Motion.Over(seconds);
-        foreach (var (fan, i) in m_fans.Select((fan, i) => (fan, i)))
-        {
-            var lean = (i % 2 == 0 ? 1 : -1) * sway;
-            var rise = hop * (fan.Back ? 0.8f : 1);
-            motion = motion.Turn(FanPart(i), 0, lean, 0, -lean, 0).MoveY(FanPart(i), 0, rise, 0, rise, 0);
-            if (arms == 1 || arms == 2 && i % 2 == 0)
-                motion = motion.Show(RaisedArmsPart(i)).Turn(ArmsPart(i), 0, -2 * lean, 0, 2 * lean, 0);
-        }
-        return motion;
-    }
+    /// <summary>A fan on one side of the stage, nearer the middle for a negative offset.</summary>
+    private static Fans.Fan Fan(string face, string shirt, int side, float offset, bool back = false) =>
+        new(face, Color.Hex(shirt), new Vector2(side * (CROWD_X + offset), back ? BACK_ROW_RISE : 0), back);
 
     /// <summary>A card that shows, twice, a note landing on a drum as the hand taps it.</summary>
     private static Puppet HowToPlay()
