@@ -11,6 +11,10 @@ public sealed class SchoolContent : ActivityContent
 
     /// <summary>Where the pencils and the books lie on the floor, behind the pupils.</summary>
     private const float BACK_ROW_Y = -2.2f;
+
+    /// <summary>The pencils and books lie in a row between the chairs, clear of the pupils once they sit.</summary>
+    private const float BACK_ROW_LEFT = -2.85f;
+    private const float BACK_ROW_SPACING = 1.28f;
     private const float PUPIL_SCALE = 1.05f;
     private const float HOOK_SCALE = 0.4f;
     private const float SHELF_SCALE = 1.2f;
@@ -43,13 +47,15 @@ public sealed class SchoolContent : ActivityContent
             game.rightChair = Chair(scene, game, CHAIR_START_X);
 
             game.bags = [.. m_bagColours.Select((colour, index) => Bag(scene, game, colour, -2.4f + index * 2.4f, -5.6f + index * 1.6f))];
-            game.pencils = [.. Enumerable.Range(0, 4).Select(index => Pencil(scene, -3.4f + index * 1.42f))];
+            game.pencils = [.. Enumerable.Range(0, 4).Select(index => Pencil(scene, BackRowX(index)))];
             PencilBox(scene, game);
-            game.books = [Book(scene, "closed-book", 2.25f), Book(scene, "green-book", 3.6f)];
+            game.books = [Book(scene, "closed-book", BackRowX(4)), Book(scene, "green-book", BackRowX(5))];
             Shelf(scene, game);
         });
         Speak();
     }
+
+    private static float BackRowX(int place) => BACK_ROW_LEFT + place * BACK_ROW_SPACING;
 
     private static void Pupil(SceneObject scene, SchoolController game, Puppet mascot, float x, bool nerra)
     {
