@@ -6,6 +6,9 @@ namespace Tandrel.Content;
 public sealed class SchoolContent : ActivityContent
 {
     private const float CHAIRS_X = 5.3f;
+
+    /// <summary>The pupils dance by the walls, beyond the pencils and books and a step from their chairs.</summary>
+    private const float PUPILS_X = 6.9f;
     private const float CHAIR_START_X = 13;
     private const float FLOOR_Y = -4.1f;
 
@@ -38,8 +41,8 @@ public sealed class SchoolContent : ActivityContent
             game.dragSystem = input.dragSystem!;
             game.chairsX = CHAIRS_X;
             game.objectives = Objectives<SchoolElement>(m_steps);
-            Pupil(scene, game, Mascots.Nerra, -1.9f, nerra: true);
-            Pupil(scene, game, Mascots.Wemble, 1.9f, nerra: false);
+            Pupil(scene, game, Mascots.Nerra, -PUPILS_X, nerra: true);
+            Pupil(scene, game, Mascots.Wemble, PUPILS_X, nerra: false);
 
             game.horn = scene.Picture("Horn", Picture.Of("postal-horn").Sized(2.6f), order: 30).At(0, 0.9f).Scaled(0).SceneObject;
             game.hornInteractable = game.horn.Tappable(game.OnClickHorn);
