@@ -12,6 +12,10 @@ public sealed class ToyFactoryContent : ActivityContent
     private const float SLAT_Y = -2.9f;
     private const float SLAT_SPACING = 1.5f;
     private const int SLATS = 14;
+    private const float WORKER_X = -6;
+
+    /// <summary>Above the pieces on the belt.</summary>
+    private const float WORKER_Y = -0.95f;
     private const int CHARACTER_ORDER = 2;
     private const int BELT_ORDER = 3;
     private const int SLAT_ORDER = 4;
@@ -80,13 +84,20 @@ public sealed class ToyFactoryContent : ActivityContent
         Speak();
     }
 
-    private static ClipController Worker(SceneObject scene) => scene.Actor("Wemble", Mascots.Wemble
-            .Wearing(Picture.Of("billed-cap").Sized(1.7f).At(0, -0.45f)).Scaled(1.15f).Lively(), order: CHARACTER_ORDER)
-        .At(-5.5f, -2.7f).SettlingInto("IDLE", "CORRECT", "INCORRECT");
+    /// <summary>Wemble on his stand behind the belt: the pieces pass below his feet, and nothing is drawn over him.</summary>
+    private static ClipController Worker(SceneObject scene)
+    {
+        var stand = Picture.Box(2.2f, 1.6f, Color.Hex("#C3CCDA"), 0.12f).At(0, -0.75f)
+            .With(Picture.Box(0.5f, 1.2f, Color.Hex("#AEB8C8"), 0.1f).AtEach((-0.6f, -0.85f), (0.6f, -0.85f)))
+            .With(Picture.Box(2.6f, 0.3f, Color.Hex("#F2A65A"), 0.12f).At(0, -0.05f));
+        scene.Picture("Stand", stand, order: CHARACTER_ORDER - 1).At(WORKER_X, WORKER_Y);
+        return scene.Actor("Wemble", Mascots.Wemble.Wearing(Picture.Of("billed-cap").Sized(1.7f).At(0, -0.45f)).Lively(),
+            order: CHARACTER_ORDER).At(WORKER_X, WORKER_Y).SettlingInto("IDLE", "CORRECT", "INCORRECT");
+    }
 
     private static (Transform, SpriteRenderer) Bubble(SceneObject scene)
     {
-        var bubble = scene.Picture("Bubble", Widgets.ThoughtBubble(2.4f, 2), order: 90).At(-4.4f, 2.6f).Scaled(0).Inactive();
+        var bubble = scene.Picture("Bubble", Widgets.ThoughtBubble(2.4f, 2), order: 90).At(-4.3f, 3.15f).Scaled(0).Inactive();
         var icon = bubble.Picture("Icon", null, order: 91).At(0, 0.15f);
         return (bubble.Transform, icon);
     }

@@ -16,6 +16,15 @@ public sealed class MusicMakerContent : ActivityContent
     private const float STAGE_Y = -4.25f;
     private const int CELL_ORDER = 10;
 
+    /// <summary>The controller's own beat, which the audience claps to.</summary>
+    private const int BPM = 120;
+    private const float AUDIENCE_X = -7;
+    private const float AUDIENCE_Y = -3.3f;
+    private const float AUDIENCE_SCALE = 0.8f;
+    private const float SEAT_SPACING = 1.05f;
+    private const float ROW_RISE = 1.6f;
+    private const float STAND_WIDTH = 3.9f;
+
     private static readonly SvgSheet m_stage = SvgSheet.Load("bandstand.svg");
 
     /// <summary>Each instrument from its top row down: its id, player, picture, colour, cell icon and samples.</summary>
@@ -119,14 +128,40 @@ public sealed class MusicMakerContent : ActivityContent
         return player;
     }
 
+    /// <summary>
+    /// The audience on a little stand beside the band: they clap along on every beat of the song, and jump up cheering in a
+    /// boost. Three rows of three, whole from 4:3 to 21:9 and clear of the drummer.
+    /// </summary>
     private static ClipController Audience(SceneObject scene)
     {
-        var crowd = Puppet.Of(Picture.Stack(
-                Picture.Of("cat-face").Sized(1.1f).At(0, 0), Picture.Of("dog-face").Sized(1.1f).At(0.9f, -1.2f),
-                Picture.Of("rabbit-face").Sized(1.1f).At(-0.3f, -2.4f), Picture.Of("bear").Sized(1.1f).At(0.6f, -3.5f)))
-            .Plays("IDLE", Motions.Bob).Plays("IDLE_BOOST", Motions.Jump.Looped(1.8f));
-        return scene.Actor("Audience", crowd, order: -5).At(-7.7f, 1.6f);
+        var fans = m_audience.Select((face, i) => new Fans.Fan(face, Color.Hex(m_shirts[i % m_shirts.Length]),
+            new Vector2((i % 3 - 1) * SEAT_SPACING + (i / 3 % 2) * 0.2f, (2 - i / 3) * ROW_RISE), Back: i < 6)).ToArray();
+        var beat = 60f / BPM;
+        var crowd = Fans.Crowd(Stand(), fans, Bench)
+            .Plays("IDLE", Fans.Clap(fans, 4 * beat, beats: 4, sway: 3))
+            .Plays("IDLE_BOOST", Fans.Cheer(fans, 2 * beat, hop: 0.3f, sway: 6, Fans.Raise.All))
+            .Scaled(AUDIENCE_SCALE);
+        return scene.Actor("Audience", crowd, order: -5).At(AUDIENCE_X, AUDIENCE_Y);
     }
+
+    /// <summary>From the back row to the front.</summary>
+    private static readonly string[] m_audience =
+        ["koala", "pig-face", "tiger-face", "mouse-face", "hamster", "monkey-face", "cat-face", "dog-face", "panda"];
+
+    private static readonly string[] m_shirts = ["#F2836B", "#4DA8F0", "#A38CF5", "#7FC8A9", "#F5B82E"];
+
+    private static readonly Color m_wood = Color.Hex("#D9A97B");
+
+    /// <summary>The back of the stand, which the rows sit before, on its shadow.</summary>
+    private static Picture Stand() =>
+        Picture.Oval(STAND_WIDTH + 0.6f, 0.4f, Palette.Shadow.WithAlpha(0.25f)).At(0, -0.15f)
+            .With(Picture.Box(0.22f, 0.6f, m_wood.Darker(0.1f)).AtEach(new(-STAND_WIDTH / 2 + 0.3f, -0.1f), new(STAND_WIDTH / 2 - 0.3f, -0.1f)))
+            .With(Picture.Box(STAND_WIDTH - 0.3f, 2 * ROW_RISE + 1.1f, m_wood.Lighter(0.45f), rounding: 0.3f).At(0, ROW_RISE + 0.55f));
+
+    /// <summary>The plank that a row of fans sits behind: it hides their feet.</summary>
+    private static Picture Bench(float feet) =>
+        Picture.Box(STAND_WIDTH, 0.55f, m_wood, rounding: 0.18f).At(0, feet + 0.2f)
+            .With(Picture.Box(STAND_WIDTH - 0.3f, 0.1f, m_wood.Lighter(0.3f), rounding: 0.05f).At(0, feet + 0.36f));
 
     private static IEnumerable<Song> Songs()
     {

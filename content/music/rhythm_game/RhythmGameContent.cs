@@ -16,6 +16,9 @@ public sealed class RhythmGameContent : ActivityContent
     private const float PAD_Y = -2.6f;
     private const float PAD_SIZE = 2.3f;
 
+    /// <summary>Where the fans stand: low enough to stay clear of the pads, high enough to stay whole at 21:9.</summary>
+    private const float CROWD_Y = -4.25f;
+
     /// <summary>Nearer than the tokens, so that a press over a token on the pad reaches the pad.</summary>
     private const float PAD_Z = -1;
     private const float PAD_REACH = 1.55f;
@@ -83,7 +86,7 @@ public sealed class RhythmGameContent : ActivityContent
             game.m_tokenBoostModeSprite = Token(Color.Hex("#F5B82E"), Picture.Star(0.72f, Palette.White));
 
             game.m_character = scene.Actor("Wemble", Performer(), order: 30).At(0, -3.5f).SettlingInto("IDLE", "IDLE", "INTRO").InSight();
-            game.m_crowd = scene.Actor("Crowd", Crowd(), order: PAD_ORDER - 5).At(0, -4.55f);
+            game.m_crowd = scene.Actor("Crowd", Crowd(), order: PAD_ORDER - 5).At(0, CROWD_Y);
             game.m_leftButton = Pad(scene, game, "Left pad", -1, Color.Hex("#4DA8F0"));
             game.m_rightButton = Pad(scene, game, "Right pad", 1, Color.Hex("#F27BA6"));
             (game.m_leftButton.m_dualModeButton, game.m_rightButton.m_dualModeButton) = (game.m_rightButton, game.m_leftButton);
@@ -268,19 +271,37 @@ public sealed class RhythmGameContent : ActivityContent
         .Plays("RESULT2", Motions.Clap)
         .Plays("RESULT3", Motions.Dance.Lasting(2.5f));
 
-    /// <summary>The audience in front of the stage, livelier with every letter.</summary>
+    /// <summary>
+    /// The fans in front of the stage, a little crowd on either side of the drums: they sway while the show is quiet, bounce on the
+    /// beat as the word grows, and throw their arms up for the stars. Whole from 4:3 to 21:9, and clear of the pads.
+    /// </summary>
     private static Puppet Crowd()
     {
-        string[] faces = ["cat-face", "dog-face", "rabbit-face", "bear", "fox", "panda", "mouse-face"];
-        var heads = Picture.Stack(faces.Select((face, i) =>
-            Picture.Of(face).Sized(1.1f).At((i - 3) * 0.95f, i % 2 * 0.25f)));
-        return Puppet.Of(heads)
-            .Plays("IDLE", Motions.Bob)
-            .Plays("LEVEL1", Motions.Bob.Lasting(1.25f))
-            .Plays("LEVEL2", Motions.Bounce.Lasting(0.625f))
-            .Plays("LEVEL3", Motions.Jump.Lasting(0.625f))
-            .Plays("BONUS_IDLE", Motions.Jump.Lasting(0.625f).With(Motions.Wobble.Lasting(0.625f)));
+        var ground = Picture.Stack(((float[])[-1, 1]).Select(side =>
+            Picture.Oval(3.6f, 0.32f, Color.Hex("#D9B48C")).At(side * CROWD_X, 0.05f)));
+        var beat = 60f / BPM;
+        return Fans.Crowd(ground, m_fans)
+            .Plays("IDLE", Fans.Cheer(m_fans, 4 * beat, hop: 0, sway: 3))
+            .Plays("LEVEL1", Fans.Cheer(m_fans, 2 * beat, hop: 0.08f, sway: 4))
+            .Plays("LEVEL2", Fans.Cheer(m_fans, 2 * beat, hop: 0.16f, sway: 3, Fans.Raise.EveryOther))
+            .Plays("LEVEL3", Fans.Cheer(m_fans, 2 * beat, hop: 0.3f, sway: 4, Fans.Raise.All))
+            .Plays("BONUS_IDLE", Fans.Cheer(m_fans, 2 * beat, hop: 0.36f, sway: 7, Fans.Raise.All));
     }
+
+    private const float CROWD_X = 7.1f;
+    private const float BACK_ROW_RISE = 0.95f;
+
+    private static readonly Fans.Fan[] m_fans =
+    [
+        Fan("koala", "#7FC8A9", -1, -0.45f, back: true), Fan("tiger-face", "#F5B82E", -1, 0.5f, back: true),
+        Fan("pig-face", "#4DA8F0", 1, -0.5f, back: true), Fan("mouse-face", "#F27BA6", 1, 0.45f, back: true),
+        Fan("cat-face", "#F27BA6", -1, -0.95f), Fan("dog-face", "#8C73E6", -1, 0), Fan("rabbit-face", "#4DA8F0", -1, 0.95f),
+        Fan("fox", "#7FC8A9", 1, -0.95f), Fan("panda", "#F5B82E", 1, 0), Fan("bear", "#8C73E6", 1, 0.95f),
+    ];
+
+    /// <summary>A fan on one side of the stage, nearer the middle for a negative offset.</summary>
+    private static Fans.Fan Fan(string face, string shirt, int side, float offset, bool back = false) =>
+        new(face, Color.Hex(shirt), new Vector2(side * (CROWD_X + offset), back ? BACK_ROW_RISE : 0), back);
 
     /// <summary>A card that shows, twice, a note landing on a drum as the hand taps it.</summary>
     private static Puppet HowToPlay()

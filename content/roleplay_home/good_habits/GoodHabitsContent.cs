@@ -21,6 +21,8 @@ public sealed class GoodHabitsContent : ActivityContent
     private const int STATION_ORDER = 20;
     private const int WORD_ORDER = 40;
     private const float MASK_THRESHOLD = 75;
+    private const float NERRA_SCALE = 0.8f;
+    private const float NERRA_Y = -2.4f;
 
     private static readonly SvgSheet m_room = SvgSheet.Load("washroom.svg");
     private static readonly Color m_skin = Color.Hex("#F5C9A6");
@@ -63,6 +65,7 @@ public sealed class GoodHabitsContent : ActivityContent
             game.towel = Towel(scene, game.characterHands);
             game.fade = scene.Veil("Behind the films", Color.Hex("#DDF1F2"), VideoPlayer.NEAR_PLANE_ORDER - 1).SceneObject;
             (game.introVideo, game.finalVideo) = (Video(scene, "Intro film"), Video(scene, "Final film"));
+            game.mascot = Cheering(scene);
         });
         Add(GoodHabitsController.INTRO_VIDEO, IntroFilm().ToClip(), VIDEO);
         Add(GoodHabitsController.FINAL_VIDEO, FinalFilm().ToClip(), VIDEO);
@@ -87,6 +90,19 @@ public sealed class GoodHabitsContent : ActivityContent
         Picture.Pill(0.38f, 1.25f, skin).At(-0.54f, 1.0f), Picture.Pill(0.4f, 1.45f, skin).At(-0.18f, 1.18f),
         Picture.Pill(0.4f, 1.4f, skin).At(0.2f, 1.15f), Picture.Pill(0.36f, 1.1f, skin).At(0.56f, 0.95f),
         Picture.Pill(0.4f, 1.05f, skin).Turned(40).At(-0.95f, -0.05f));
+
+    /// <summary>
+    /// Nerra, out of sight behind the basin until a station is done: she pops up between the hands to cheer, and for the end.
+    /// She stands low enough to stay whole in the close look at a station.
+    /// </summary>
+    private static MascotReactions Cheering(SceneObject scene)
+    {
+        var nerra = Mascots.Nerra.Scaled(NERRA_SCALE)
+            .Plays(MascotReactions.IDLE, Motions.Hidden)
+            .Plays(MascotReactions.CORRECT, Motions.Pop.Then(Motions.Correct).Then(Motions.Vanish).Then(Motions.Hidden))
+            .Plays(MascotReactions.WIN, Motions.Pop.Then(Motions.Win.Times(3)));
+        return scene.Actor("Nerra", nerra, order: HAND_ORDER - 2).At(0, NERRA_Y, -0.5f).Add<MascotReactions>();
+    }
 
     private static Picture Foam(float diameter) =>
         Picture.Circle(diameter, Palette.White).With(Picture.Circle(diameter * 0.35f, Color.Hex("#D8EEF8")).At(diameter * 0.15f, diameter * 0.15f));

@@ -6,11 +6,18 @@ namespace Tandrel.Content;
 public sealed class SchoolContent : ActivityContent
 {
     private const float CHAIRS_X = 5.3f;
+
+    /// <summary>The pupils dance by the walls, beyond the pencils and books and a step from their chairs.</summary>
+    private const float PUPILS_X = 6.9f;
     private const float CHAIR_START_X = 13;
     private const float FLOOR_Y = -4.1f;
 
     /// <summary>Where the pencils and the books lie on the floor, behind the pupils.</summary>
     private const float BACK_ROW_Y = -2.2f;
+
+    /// <summary>The pencils and books lie in a row between the chairs, clear of the pupils once they sit.</summary>
+    private const float BACK_ROW_LEFT = -2.85f;
+    private const float BACK_ROW_SPACING = 1.28f;
     private const float PUPIL_SCALE = 1.05f;
     private const float HOOK_SCALE = 0.4f;
     private const float SHELF_SCALE = 1.2f;
@@ -34,8 +41,8 @@ public sealed class SchoolContent : ActivityContent
             game.dragSystem = input.dragSystem!;
             game.chairsX = CHAIRS_X;
             game.objectives = Objectives<SchoolElement>(m_steps);
-            Pupil(scene, game, Mascots.Nerra, -1.9f, nerra: true);
-            Pupil(scene, game, Mascots.Wemble, 1.9f, nerra: false);
+            Pupil(scene, game, Mascots.Nerra, -PUPILS_X, nerra: true);
+            Pupil(scene, game, Mascots.Wemble, PUPILS_X, nerra: false);
 
             game.horn = scene.Picture("Horn", Picture.Of("postal-horn").Sized(2.6f), order: 30).At(0, 0.9f).Scaled(0).SceneObject;
             game.hornInteractable = game.horn.Tappable(game.OnClickHorn);
@@ -43,13 +50,15 @@ public sealed class SchoolContent : ActivityContent
             game.rightChair = Chair(scene, game, CHAIR_START_X);
 
             game.bags = [.. m_bagColours.Select((colour, index) => Bag(scene, game, colour, -2.4f + index * 2.4f, -5.6f + index * 1.6f))];
-            game.pencils = [.. Enumerable.Range(0, 4).Select(index => Pencil(scene, -3.4f + index * 1.42f))];
+            game.pencils = [.. Enumerable.Range(0, 4).Select(index => Pencil(scene, BackRowX(index)))];
             PencilBox(scene, game);
-            game.books = [Book(scene, "closed-book", 2.25f), Book(scene, "green-book", 3.6f)];
+            game.books = [Book(scene, "closed-book", BackRowX(4)), Book(scene, "green-book", BackRowX(5))];
             Shelf(scene, game);
         });
         Speak();
     }
+
+    private static float BackRowX(int place) => BACK_ROW_LEFT + place * BACK_ROW_SPACING;
 
     private static void Pupil(SceneObject scene, SchoolController game, Puppet mascot, float x, bool nerra)
     {

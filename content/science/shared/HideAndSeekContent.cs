@@ -20,6 +20,11 @@ public abstract class HideAndSeekContent : ActivityContent
     private const float STRIP_SCALE = 0.8f;
     private const float STRIP_TOP = 1.05f;
     private const float BALLOON_HEIGHT = 1.3f;
+    private const float GUIDE_SCALE = 0.85f;
+
+    /// <summary>Where the guide stands: whole from 4:3 to 21:9, and clear of the home button.</summary>
+    private const float GUIDE_X = -7.45f;
+    private const float GUIDE_Y = -4.2f;
 
     /// <summary>The prepositions taught, by objective name.</summary>
     protected static readonly (string Name, string Said)[] m_prepositions =
@@ -42,9 +47,9 @@ public abstract class HideAndSeekContent : ActivityContent
     /// <summary>The habitat's drawings, which hold the covers of its hiding places.</summary>
     protected abstract SvgSheet Sheet { get; }
 
-    /// <summary>The guide who pops up with a hint, for every habitat.</summary>
-    private static Puppet Guide => Mascots.Dovik.Scaled(0.9f).Plays("HIDDEN", Motions.Hidden).Lively()
-        .Plays("SHOWS", Motions.Enter.Then(Motions.Point.Mirrored()).With(Motions.Speak.Looped(1.2f).After(0.4f)))
+    /// <summary>The guide who pops up with a hint, for every habitat, pointing into the scene where the hiders are.</summary>
+    private static Puppet Guide => Mascots.Dovik.Scaled(GUIDE_SCALE).Plays("HIDDEN", Motions.Hidden).Lively()
+        .Plays("SHOWS", Motions.Enter.Then(Motions.Point).With(Motions.Speak.Looped(1.2f).After(0.4f)))
         .Plays("IDLE", Motions.Idle.Lasting(1.2f))
         .Plays("OUT", Motions.Vanish.Then(Motions.Hidden));
 
@@ -81,7 +86,7 @@ public abstract class HideAndSeekContent : ActivityContent
                 ? Character<TMascot>(scene, hider, hideouts.Where(place => allowed(hider, place)))
                 : Character<THider>(scene, hider, hideouts.Where(place => allowed(hider, place))))];
             game.starMarker = Strip(scene, hiders.Count);
-            game.dovikSwfClipController = scene.Actor("Dovik", Guide, order: COVER_ORDER + 5).At(-7.75f, -4.55f)
+            game.dovikSwfClipController = scene.Actor("Dovik", Guide, order: COVER_ORDER + 5).At(GUIDE_X, GUIDE_Y)
                 .Having(guide => guide.loopMode = LoopMode.Once);
             var balloon = scene.Child<ClueCamera>("Balloon hint");
             game.clueCamera = balloon;

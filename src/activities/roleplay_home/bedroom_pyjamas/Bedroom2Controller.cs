@@ -46,7 +46,8 @@ public partial class Bedroom2Controller : InstructionsGameController<Bedroom2Obj
     private static readonly Vector3 m_nerraAtBed = new(-4.5f, 0.4f, -4);
     private static readonly Vector3 m_nerraInBed = new(-3.25f, 0.2f, -4);
     private static readonly Vector2 m_roomView = new(0, 1);
-    private static readonly Vector2 m_bedView = new(-3.3f, 2);
+    // Low enough that the bed stands whole on the floor, with the window above it, at every width.
+    private static readonly Vector2 m_bedView = new(-3.3f, 1.5f);
     private const float ROOM_SIZE = 5;
     private const float BED_SIZE = 4;
 

@@ -55,6 +55,9 @@ public class GoodHabitsController : ActivityController<GoodHabitsObjective>
     public VideoComponent introVideo = null!;
     public VideoComponent finalVideo = null!;
 
+    /// <summary>Who cheers each station done and the clean hands at the end, if the scene has one.</summary>
+    public MascotReactions? mascot;
+
     /// <summary>Shown behind the films.</summary>
     public SceneObject fade = null!;
 
@@ -163,6 +166,7 @@ public class GoodHabitsController : ActivityController<GoodHabitsObjective>
         }
 
         station.wordAnimation.PlayAnimation("ACTION", LoopMode.Once);
+        mascot?.Correct();
         GetVoice($"Voices/Instructions/{station.id}/Celebration", station.id).Play();
         GetVoice($"Voices/Instructions/{station.id}/Public", "Public").Play();
         yield return Wait.Seconds(3);
@@ -235,6 +239,7 @@ public class GoodHabitsController : ActivityController<GoodHabitsObjective>
         m_eventsController.SetGameCompleted(true);
         foreach (var hand in characterHands.Hands)
             hand.shine.Play();
+        mascot?.Win();
         GetVoice($"Voices/Instructions/General/FinalPublic{Chance.Range(1, 3)}", "Public").Play();
         yield return PlayVoiceCoroutine("Voices/Instructions/General/Final", "Final");
         finalVideo.Play();

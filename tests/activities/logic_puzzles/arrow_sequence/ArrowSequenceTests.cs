@@ -46,10 +46,10 @@ public sealed class ArrowSequenceTests : Playthrough
             }
 
             var cheers = TimesHeard("Voices/Yeah");
-            Give(solution);
+
+            // Taken in the third round while Wemble is on his way, not in the fade between rounds.
+            Give(solution, shoot: played == 2);
             played++;
-            if (played == 3)
-                Shot("2-mid-play");
             Until(() => TimesHeard("Voices/Yeah") > cheers, seconds: 20);
         }
 
@@ -148,17 +148,17 @@ public sealed class ArrowSequenceTests : Playthrough
     }
 
     /// <summary>The arrows as the run takes them: tapped one by one, or laid in the slots and started.</summary>
-    private void Give(List<string> keys)
+    private void Give(List<string> keys, bool shoot = false)
     {
         if (Game.m_interactiveMode)
-            TapArrows(keys);
+            TapArrows(keys, shoot);
         else
-            PlaySequence(keys);
+            PlaySequence(keys, shoot);
     }
 
-    private void TapArrows(List<string> keys)
+    private void TapArrows(List<string> keys, bool shoot)
     {
-        foreach (var key in keys)
+        foreach (var (key, i) in keys.Select((key, i) => (key, i)))
         {
             if (Ended || !Game.m_interactiveMode)
                 return;
@@ -166,12 +166,14 @@ public sealed class ArrowSequenceTests : Playthrough
             Until(() => Input.IsInputEnabled(), seconds: 20);
             Tap(Game.interactableButtons.Transform.Children.First(arrow => arrow.Name == $"Arrow {key}"));
             Seconds(0.2f);
+            if (shoot && i == 0)
+                Shot("2-mid-play");
             Until(() => Input.IsInputEnabled() || Ended, seconds: 20);
             Seconds(0.1f);
         }
     }
 
-    private void PlaySequence(List<string> keys)
+    private void PlaySequence(List<string> keys, bool shoot = false)
     {
         foreach (var key in keys)
         {
@@ -183,6 +185,8 @@ public sealed class ArrowSequenceTests : Playthrough
         Assert.True(Game.startSequenceButton.ActiveSelf);
         Tap(Game.startSequenceButton.Transform);
         Seconds(0.3f);
+        if (shoot)
+            Shot("2-mid-play");
     }
 
     /// <summary>An arrow whose first step meets the edge or an obstacle.</summary>

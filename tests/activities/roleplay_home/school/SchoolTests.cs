@@ -53,6 +53,7 @@ public sealed class SchoolTests : Playthrough
         var box = Find<SchoolPencilBoxBehaviour>();
         Drag(Game.pencils[0], box);
         Seconds(0.7f);
+        Shot("2-pencils");
         Drag(Game.pencils[1], new Vector3(0.3f, 2.4f));
         Seconds(0.5f);
         Assert.Equal(1, box.m_positionNumber);
