@@ -4,9 +4,6 @@ namespace Tandrel.Engine;
 
 internal sealed partial class DrawContext
 {
-    // A copy larger than this is not worth its memory; the picture is sampled where it is drawn.
-    private const long MOST_COPIED_PIXELS = 4096L * 4096;
-
     private readonly SKPixmap m_stampPixels = new();
     private (Texture, Rect, Vector2, SKSamplingOptions, SpriteDrawMode, SpriteBorder, float) m_copying;
     private readonly SKPaint m_plainPaint = new();
@@ -88,13 +85,19 @@ internal sealed partial class DrawContext
         }
 
         var drawn = m.MapRect(new SKRect(0, -size.Y, size.X, 0));
-        // Rounding the corner and the size, not each edge, keeps the size while the picture moves.
-        var to = SKRectI.Create((int)MathF.Round(drawn.Left), (int)MathF.Round(drawn.Top), (int)MathF.Round(drawn.Width),
-            (int)MathF.Round(drawn.Height));
-        if (to.Width <= 0 || to.Height <= 0 || (long)to.Width * to.Height > MOST_COPIED_PIXELS)
+        // Each edge is rounded as the drawing library fills an upright rectangle, so that pictures side by side still meet.
+        var to = new SKRectI((int)MathF.Round(drawn.Left), (int)MathF.Round(drawn.Top), (int)MathF.Round(drawn.Right),
+            (int)MathF.Round(drawn.Bottom));
+        if (to.Width <= 0 || to.Height <= 0 || (long)to.Width * to.Height > ScaledCopies.MOST_PIXELS)
             return false;
         if (!to.IntersectsWith(Canvas.DeviceClipBounds))
             return true;
+
+        if (mode == SpriteDrawMode.Simple && texture.OneColour is { } colour)
+        {
+            Fill(to, colour);
+            return true;
+        }
 
         var height = texture.Height;
         var from = new SKRect(source.X, height - source.YMax, source.XMax, height - source.Y);
@@ -104,6 +107,18 @@ internal sealed partial class DrawContext
         m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
         ScaledCopies.Draw(Canvas, key, to, m_paint, m_makeCopy ??= MakeCopy);
         return true;
+    }
+
+    /// <summary>Fills whole pixels of the canvas with a picture's one colour, under the paint's tint and opacity.</summary>
+    private void Fill(SKRectI to, SKColor colour)
+    {
+        var opacity = m_paint.Color.Alpha;
+        m_paint.Color = colour.WithAlpha((byte)((colour.Alpha * opacity + byte.MaxValue / 2) / byte.MaxValue));
+        Canvas.Save();
+        Canvas.ResetMatrix();
+        Canvas.DrawRect(to, m_paint);
+        Canvas.Restore();
+        m_paint.Color = SKColors.White.WithAlpha(opacity);
     }
 
     /// <summary>Draws the picture being copied over the whole of a copy's canvas.</summary>

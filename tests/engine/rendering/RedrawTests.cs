@@ -64,8 +64,10 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
-    public void A_file_picture_that_moves_upright_is_drawn_from_one_copy_at_its_size_and_one_that_grows_keeps_none()
+    public void A_file_picture_that_moves_upright_is_drawn_from_copies_at_its_size_and_one_that_grows_keeps_none()
     {
+        Frames();
+        var others = ScaledCopies.Count;
         var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
         picture.Filter = TextureFilter.Smooth;
         var runner = Square(Color.White, side: 1, order: 5);
@@ -81,7 +83,9 @@ public sealed class RedrawTests : RenderingTest
             AssertShowsWholeRedraw();
         }
 
-        Assert.Equal(copies, ScaledCopies.Count);
+        // A pixel wider, higher or both, as its edges are rounded.
+        Assert.InRange(ScaledCopies.Count, copies, copies + 3);
+        copies = ScaledCopies.Count;
         for (var i = 0; i < 8; i++)
         {
             runner.Transform.LocalScale = Vector3.One * (1 + i * 0.21f);
@@ -90,10 +94,55 @@ public sealed class RedrawTests : RenderingTest
         }
 
         Assert.Equal(copies, ScaledCopies.Count);
+        var growth = 2.7f;
+        AssertAllocatesNothing(() =>
+        {
+            runner.Transform.LocalScale = Vector3.One * (growth += 0.21f);
+            Frames();
+        });
         picture.SetPixel(0, 0, Color.Blue);
         Frames();
         AssertShowsWholeRedraw();
-        Assert.Equal(copies - 1, ScaledCopies.Count);
+        Assert.Equal(others, ScaledCopies.Count);
+    }
+
+    [Fact]
+    public void File_pictures_that_lie_side_by_side_at_parts_of_a_pixel_still_meet()
+    {
+        var picture = Texture.Decode(Pixels("rgr", "grg").EncodePng())!;
+        for (var i = 0; i < 3; i++)
+        {
+            var tile = Square(Color.White, side: 1, order: 7).At(-3.6f + i * 1.34f, -3.2f);
+            tile.Sprite = new Sprite(picture, pixelsPerUnit: picture.Width / 1.34f);
+        }
+
+        Frames();
+        AssertShowsWholeRedraw();
+        for (var x = -4.2f; x < -0.6f; x += 0.05f)
+            Assert.NotEqual(Color.Black, ShownAt(x, -3.2f));
+    }
+
+    [Fact]
+    public void A_picture_of_one_colour_covers_its_pixels_with_that_colour_under_its_tint_and_opacity()
+    {
+        var veil = Square(Color.Blue.WithAlpha(0.5f), side: 3, order: 9).At(-2, 2);
+        Frames();
+        AssertShowsWholeRedraw();
+        var shown = ShownAt(-2, 2);
+        Assert.Equal((0.5f, 0f, 0.5f), (shown.R, shown.G, shown.B), new ColourTolerance());
+        veil.Color = Color.Blue.WithAlpha(0.25f);
+        Frames();
+        AssertShowsWholeRedraw();
+        Assert.Equal(0.75f, ShownAt(-2, 2).R, 2f / 255);
+    }
+
+    private sealed class ColourTolerance : IEqualityComparer<(float, float, float)>
+    {
+        public bool Equals((float, float, float) a, (float, float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) <= 2f / 255 && MathF.Abs(a.Item2 - b.Item2) <= 2f / 255
+            && MathF.Abs(a.Item3 - b.Item3) <= 2f / 255;
+
+        public int GetHashCode((float, float, float) value) => 0;
     }
 
     [Fact]

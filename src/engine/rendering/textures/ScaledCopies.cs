@@ -12,6 +12,12 @@ internal static class ScaledCopies
 {
     // What the kept copies may hold; the longest unused go first.
     private const long MOST_BYTES = 32L << 20;
+
+    /// <summary>
+    /// A larger copy, as of a place much wider than the screen, would push out many others, and costs more to make each time
+    /// than the picture costs to sample: such a picture is not copied.
+    /// </summary>
+    public const long MOST_PIXELS = (8L << 20) / BYTES_A_PIXEL;
     private const int BYTES_A_PIXEL = 4;
 
     // A picture drawn at another size within this many frames is growing or shrinking, and its copies are not kept.
@@ -20,6 +26,7 @@ internal static class ScaledCopies
     private static readonly Dictionary<Key, Entry> m_kept = [];
     private static readonly List<Key> m_unused = [];
     private static readonly Dictionary<(Texture, SKRect), (int Width, int Height, long ChangedAt)> m_lastSizes = [];
+    private static readonly PassingCopy m_passing = new();
     private static long m_bytes;
     private static long m_frame;
 
@@ -44,13 +51,14 @@ internal static class ScaledCopies
             m_kept[key] = entry with { LastFrame = m_frame };
             canvas.DrawImage(entry.Copy, to.Left, to.Top, SKSamplingOptions.Default, paint);
         }
+        else if (IsGrowingOrShrinking(key))
+        {
+            m_passing.Draw(canvas, to, paint, make);
+        }
         else if (MakeCopy(to.Width, to.Height, make) is { } copy)
         {
             canvas.DrawImage(copy, to.Left, to.Top, SKSamplingOptions.Default, paint);
-            if (IsGrowingOrShrinking(key))
-                copy.Dispose();
-            else
-                Keep(key, copy);
+            Keep(key, copy);
         }
 
         canvas.Restore();
@@ -63,8 +71,9 @@ internal static class ScaledCopies
     private static bool IsGrowingOrShrinking(in Key key)
     {
         var picture = (key.Texture, key.From);
+        // One that moves is a pixel wider or narrower, now and then, as its edges are rounded.
         var changedAt = m_lastSizes.TryGetValue(picture, out var last)
-            ? (last.Width, last.Height) != (key.Width, key.Height) ? m_frame : last.ChangedAt
+            ? Math.Abs(last.Width - key.Width) > 1 || Math.Abs(last.Height - key.Height) > 1 ? m_frame : last.ChangedAt
             : long.MinValue / 2;
         m_lastSizes[picture] = (key.Width, key.Height, changedAt);
         return m_frame - changedAt <= FRAMES_OF_A_CHANGE;
@@ -98,6 +107,7 @@ internal static class ScaledCopies
             entry.Copy.Dispose();
         m_kept.Clear();
         m_lastSizes.Clear();
+        m_passing.Dispose();
         m_bytes = 0;
     }
 
@@ -116,12 +126,6 @@ internal static class ScaledCopies
     private static void Keep(Key key, SKImage copy)
     {
         var bytes = (long)copy.Width * copy.Height * BYTES_A_PIXEL;
-        if (bytes > MOST_BYTES / 2)
-        {
-            copy.Dispose();
-            return;
-        }
-
         m_kept[key] = new Entry(copy, bytes, m_frame);
         m_bytes += bytes;
         if (m_bytes > MOST_BYTES)
@@ -164,4 +168,52 @@ internal static class ScaledCopies
         SpriteBorder Border = default, Vector2 Size = default, float UnitsPerPixel = 0);
 
     private readonly record struct Entry(SKImage Copy, long Bytes, long LastFrame);
+
+    /// <summary>
+    /// Where a copy that is not kept is made, drawn and forgotten, in memory kept from one to the next, so that a picture that
+    /// grows is drawn just as it would be from a kept copy, without making a new one each frame.
+    /// </summary>
+    private sealed class PassingCopy : IDisposable
+    {
+        private const int GROWTH = 256;
+
+        private SKBitmap? m_pixels;
+        private SKCanvas? m_canvas;
+        private SKImage? m_image;
+
+        public void Draw(SKCanvas canvas, SKRectI to, SKPaint paint, Action<SKCanvas> make)
+        {
+            if (m_pixels is null || m_pixels.Width < to.Width || m_pixels.Height < to.Height)
+                Grow(Math.Max(RoundedUp(to.Width), m_pixels?.Width ?? 0), Math.Max(RoundedUp(to.Height), m_pixels?.Height ?? 0));
+
+            var area = SKRect.Create(to.Width, to.Height);
+            m_canvas!.Save();
+            m_canvas.ClipRect(area);
+            m_canvas.Clear(SKColors.Transparent);
+            make(m_canvas);
+            m_canvas.Restore();
+            canvas.DrawImage(m_image, area, to, SKSamplingOptions.Default, paint);
+        }
+
+        public void Dispose()
+        {
+            m_image?.Dispose();
+            m_canvas?.Dispose();
+            m_pixels?.Dispose();
+            (m_image, m_canvas, m_pixels) = (null, null, null);
+        }
+
+        // A picture that grows would otherwise have new memory in every frame.
+        private static int RoundedUp(int side) => (side + GROWTH - 1) / GROWTH * GROWTH;
+
+        private void Grow(int width, int height)
+        {
+            Dispose();
+            m_pixels = new SKBitmap(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+            m_canvas = new SKCanvas(m_pixels);
+
+            // A view of the pixels, not a copy: each copy is drawn over them before the view is read.
+            m_image = SKImage.FromPixels(m_pixels.PeekPixels());
+        }
+    }
 }

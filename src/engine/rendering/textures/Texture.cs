@@ -14,6 +14,9 @@ public class Texture : Asset, IChecksItself
     internal const int MAX_SIDE = 8192;
     private const int CHANNELS = 4;
 
+    // Larger pictures are not looked through for a single colour.
+    private const long MOST_PIXELS_OF_ONE_COLOUR = 1024 * 1024;
+
     // Down to about half size plain bilinear sampling is the sharpest and the fastest; below that it shimmers.
     private const float SMALLEST_PLAIN_SCALE = 0.45f;
 
@@ -25,6 +28,7 @@ public class Texture : Asset, IChecksItself
     private byte[]? m_pixels;
     private byte[]? m_readBack;
     private SKData? m_memory;
+    private (int Version, SKColor? Colour) m_oneColour = (-1, null);
 
     /// <summary>A transparent texture.</summary>
     public Texture(int width, int height) => (Width, Height) = (Math.Clamp(width, 1, MAX_SIDE), Math.Clamp(height, 1, MAX_SIDE));
@@ -60,6 +64,17 @@ public class Texture : Asset, IChecksItself
 
     /// <summary>Whether the pixels are a file's, which do not change.</summary>
     internal bool IsFromFile => m_encoded is not null;
+
+    /// <summary>The colour of every pixel, where all are one, as in a veil or a plain panel; none where they differ.</summary>
+    internal SKColor? OneColour
+    {
+        get
+        {
+            if (m_oneColour.Version != Version)
+                m_oneColour = (Version, FindOneColour());
+            return m_oneColour.Colour;
+        }
+    }
 
     private protected SKImageInfo PlainInfo => new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
 
@@ -251,6 +266,19 @@ public class Texture : Asset, IChecksItself
     {
         var bytes = color.ToSkia();
         (pixels[at], pixels[at + 1], pixels[at + 2], pixels[at + 3]) = (bytes.Red, bytes.Green, bytes.Blue, bytes.Alpha);
+    }
+
+    private SKColor? FindOneColour()
+    {
+        if ((long)Width * Height > MOST_PIXELS_OF_ONE_COLOUR || Image is not { } image)
+            return null;
+        using var pixmap = image.PeekPixels();
+        if (pixmap is null || pixmap.BytesPerPixel != CHANNELS)
+            return null;
+
+        var pixels = MemoryMarshal.Cast<byte, uint>(pixmap.GetPixelSpan());
+        var first = pixels[0];
+        return pixels.ContainsAnyExcept(first) ? null : pixmap.GetPixelColor(0, 0);
     }
 
     private static bool IsOpaque(ReadOnlySpan<byte> rgba)
