@@ -114,8 +114,11 @@ internal sealed class DrawList
                 continue;
             }
 
-            record.BeginItem(entry.Renderer, coverage.Of(entry.Renderer), coverage.CutsCleanly(entry.Renderer));
-            DescribeCommon(record, entry.Renderer);
+            // One that covers none of the view draws nothing there, however it changes; it still counts as a thing drawn.
+            var covered = coverage.Of(entry.Renderer);
+            record.BeginItem(entry.Renderer, covered, coverage.CutsCleanly(entry.Renderer));
+            if (!covered.IsEmpty)
+                DescribeCommon(record, entry.Renderer);
         }
     }
 

@@ -128,6 +128,31 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void What_lies_wholly_outside_the_view_draws_nothing_however_it_changes_even_if_it_cannot_describe_itself()
+    {
+        var drifting = Square(Color.Green, side: 1).At(40, 0);
+        var unknown = new SceneObject("Unknown").At(-40, 0).Add<Undescribed>();
+        Frames(2);
+        var drawn = m_screen.FramesDrawn;
+        for (var i = 0; i < 10; i++)
+        {
+            drifting.At(40 + i * 0.1f, 0);
+            drifting.Color = i % 2 == 0 ? Color.Blue : Color.Green;
+            Frames();
+        }
+
+        Assert.Equal(drawn, m_screen.FramesDrawn);
+        drifting.At(0, 0);
+        Frames();
+        Assert.Equal(drawn + 1, m_screen.FramesDrawn);
+        AssertShowsWholeRedraw();
+
+        unknown.At(-3, 0);
+        Frames(3);
+        Assert.Equal(drawn + 4, m_screen.FramesDrawn);
+    }
+
+    [Fact]
     public void What_keeps_changing_in_front_of_still_things_is_drawn_over_a_kept_picture_of_them_until_one_of_them_changes()
     {
         var runner = Square(Color.Green, side: 1, order: 5);
@@ -224,5 +249,15 @@ public sealed class RedrawTests : RenderingTest
         using (var canvas = new SKCanvas(whole))
             Cameras.DrawScreen(canvas, 1);
         Assert.True(m_screen.Pixels.SequenceEqual(whole.GetPixelSpan()), "The screen is not what a whole redraw draws");
+    }
+
+    /// <summary>Draws nothing, and cannot say so.</summary>
+    private sealed class Undescribed : Renderer
+    {
+        public override Bounds LocalBounds => new(Vector3.Zero, Vector3.One);
+
+        internal override void Draw(DrawContext context)
+        {
+        }
     }
 }
