@@ -114,10 +114,11 @@ internal sealed class DrawList
                 continue;
             }
 
-            // One that covers none of the view draws nothing there, however it changes; it still counts as a thing drawn.
+            // One that covers none of the view, or draws nothing, leaves the picture as it is however it changes; it still
+            // counts as a thing drawn.
             var covered = coverage.Of(entry.Renderer);
             record.BeginItem(entry.Renderer, covered, coverage.CutsCleanly(entry.Renderer));
-            if (!covered.IsEmpty)
+            if (!covered.IsEmpty && !entry.Renderer.DrawsNothing)
                 DescribeCommon(record, entry.Renderer);
         }
     }

@@ -153,6 +153,25 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_sprite_faded_below_the_least_step_of_alpha_draws_nothing_until_it_shows_again()
+    {
+        m_square.Alpha = 0.0017f;
+        Frames(2);
+        var drawn = m_screen.FramesDrawn;
+        m_square.Alpha = 0.001f;
+        Frames();
+        m_square.At(-1, 1);
+        m_square.Alpha = 0;
+        Frames();
+        Assert.Equal(drawn, m_screen.FramesDrawn);
+
+        m_square.Alpha = 0.004f;
+        Frames();
+        Assert.Equal(drawn + 1, m_screen.FramesDrawn);
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void What_keeps_changing_in_front_of_still_things_is_drawn_over_a_kept_picture_of_them_until_one_of_them_changes()
     {
         var runner = Square(Color.Green, side: 1, order: 5);
