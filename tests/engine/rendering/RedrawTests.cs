@@ -172,6 +172,25 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_sprite_too_small_to_reach_the_centre_of_a_pixel_draws_nothing_as_it_grows_until_it_does()
+    {
+        var growing = Square(Color.Green, side: 1).At(0, 0).Scaled(0);
+        Frames(2);
+        var drawn = m_screen.FramesDrawn;
+        foreach (var scale in new[] { 0.0001f, 0.002f, 0.004f })
+        {
+            growing.Scaled(scale);
+            Frames();
+        }
+
+        Assert.Equal(drawn, m_screen.FramesDrawn);
+        growing.Scaled(0.5f);
+        Frames();
+        Assert.Equal(drawn + 1, m_screen.FramesDrawn);
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void What_keeps_changing_in_front_of_still_things_is_drawn_over_a_kept_picture_of_them_until_one_of_them_changes()
     {
         var runner = Square(Color.Green, side: 1, order: 5);
