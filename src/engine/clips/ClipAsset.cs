@@ -131,6 +131,15 @@ public sealed class ClipAsset : Asset
         var recorded = m_recorded[frame] = m_recorder.EndRecording();
         m_recordedBytes += recorded.ApproximateBytesUsed;
         m_sameAs[frame] = frame > 0 && m_recorded[frame - 1] is { } before && AreSame(before, recorded) ? m_sameAs[frame - 1] : frame;
+
+        // A clip that began in the middle of a held pose recorded the frames after this one first: they join its run.
+        var next = frame + 1;
+        if (next < count && m_recorded[next] is { } after && m_sameAs[next] == next && AreSame(recorded, after))
+        {
+            for (var joined = next; joined < count && m_recorded[joined] is not null && m_sameAs[joined] == next; joined++)
+                m_sameAs[joined] = m_sameAs[frame];
+        }
+
         return recorded;
     }
 

@@ -191,6 +191,20 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_clip_that_began_in_the_middle_of_a_held_pose_draws_no_frame_as_it_loops_through_it()
+    {
+        var clip = new SceneObject("Clip").Add<VectorClip>();
+        clip.Asset = Puppet.Of(Picture.Box(1, 1, Color.Red)).Plays("HOLD", Motion.Over(1));
+        var player = clip.SceneObject.Add<ClipController>();
+        player.Play("HOLD", LoopMode.Loop);
+        player.GoToAndPlay(clip.FrameCount / 3);
+        Seconds(2.5f);
+        var drawn = m_screen.FramesDrawn;
+        Seconds(2);
+        Assert.Equal(drawn, m_screen.FramesDrawn);
+    }
+
+    [Fact]
     public void What_keeps_changing_in_front_of_still_things_is_drawn_over_a_kept_picture_of_them_until_one_of_them_changes()
     {
         var runner = Square(Color.Green, side: 1, order: 5);
