@@ -205,6 +205,22 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_clip_that_goes_on_to_a_sequence_that_begins_as_the_last_one_ended_draws_no_frame_for_it()
+    {
+        var clip = new SceneObject("Clip").Add<VectorClip>();
+        clip.Asset = Puppet.Of(Picture.Box(1, 1, Color.Red))
+            .Plays("MOVE", Motion.Over(0.5f).Then(Motion.Over(0.5f).MoveX(Rig.WHOLE, 0, 2)))
+            .Plays("STILL", Motion.Over(0.5f));
+        var player = clip.SceneObject.Add<ClipController>();
+        player.Play("STILL", LoopMode.Loop);
+        Seconds(1);
+        var drawn = m_screen.FramesDrawn;
+        player.Play("MOVE", LoopMode.Once);
+        Seconds(0.3f);
+        Assert.Equal(drawn, m_screen.FramesDrawn);
+    }
+
+    [Fact]
     public void What_keeps_changing_in_front_of_still_things_is_drawn_over_a_kept_picture_of_them_until_one_of_them_changes()
     {
         var runner = Square(Color.Green, side: 1, order: 5);
