@@ -9,11 +9,13 @@ public sealed partial class DrivingContent
     private DriverItem Item(Place place)
     {
         var item = Template("Item");
-        item.Picture("Glow", Picture.Glow(2.4f, Palette.Yellow.Lighter(0.4f)), ITEM_ORDER - 1);
-        item.Picture("Holder", place.Sheet[place.IsBoat ? "tube" : "crate"].Sized(1.5f).Shadowed(), ITEM_ORDER);
-        var thing = item.Picture("Thing", null, ITEM_ORDER + 1).At(0, 0.1f);
+        // Only the pictures bob: a collider without a body that moved would be made anew in every frame.
+        var bobbing = item.Child("Bobbing");
+        bobbing.Picture("Glow", Picture.Glow(2.4f, Palette.Yellow.Lighter(0.4f)), ITEM_ORDER - 1);
+        bobbing.Picture("Holder", place.Sheet[place.IsBoat ? "tube" : "crate"].Sized(1.5f).Shadowed(), ITEM_ORDER);
+        var thing = bobbing.Picture("Thing", null, ITEM_ORDER + 1).At(0, 0.1f);
         var shape = item.Transform.Add<CircleCollider>(circle => circle.Radius = 0.75f);
-        item.Add<Oscillator>(bob =>
+        bobbing.Add<Oscillator>(bob =>
         {
             (bob.xAmplitude, bob.xSpeed, bob.yAmplitude, bob.ySpeed) = (0.12f, 0.9f, 0.12f, 1.3f);
             (bob.rotationAmplitude, bob.rotationSpeed) = (6, 1.1f);

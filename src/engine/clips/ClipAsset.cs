@@ -33,8 +33,11 @@ public sealed class ClipAsset : Asset
     private int m_soughtFrame = -1;
     private SKPicture?[] m_recorded = [];
 
-    // For each recorded frame, the first of the frames just before it that draw the very same picture.
+    // For each recorded frame, the first recorded of the frames that draw the very same picture.
     private int[] m_sameAs = [];
+
+    // The recorded frames that draw different pictures, by a hash of their recordings.
+    private readonly Dictionary<int, List<int>> m_byPicture = [];
 
     /// <summary>The first sequence of exactly this name.</summary>
     public ClipSequence? Find(string name)
@@ -107,6 +110,7 @@ public sealed class ClipAsset : Asset
 
         m_recorded = [];
         m_sameAs = [];
+        m_byPicture.Clear();
     }
 
     /// <summary>None when the frame is out of the file, or there is no room left to keep it.</summary>
@@ -130,8 +134,31 @@ public sealed class ClipAsset : Asset
         Render(animation, m_recorder.BeginRecording(SKRect.Create(-size.Width, -size.Height, size.Width * 3, size.Height * 3)), frame);
         var recorded = m_recorded[frame] = m_recorder.EndRecording();
         m_recordedBytes += recorded.ApproximateBytesUsed;
-        m_sameAs[frame] = frame > 0 && m_recorded[frame - 1] is { } before && AreSame(before, recorded) ? m_sameAs[frame - 1] : frame;
+        m_sameAs[frame] = SameAsRecorded(frame, recorded);
         return recorded;
+    }
+
+    /// <summary>
+    /// The frame recorded first of those that draw the very same picture, in whatever order they were recorded and wherever
+    /// they lie: a held pose, a sequence that ends as another begins, a lap that ends as it began.
+    /// </summary>
+    private int SameAsRecorded(int frame, SKPicture recorded)
+    {
+        var hashing = new HashCode();
+        using (var bytes = recorded.Serialize())
+            hashing.AddBytes(bytes.Span);
+        var hash = hashing.ToHashCode();
+        if (!m_byPicture.TryGetValue(hash, out var alike))
+            m_byPicture[hash] = alike = [];
+
+        foreach (var earlier in alike)
+        {
+            if (m_recorded[earlier] is { } picture && AreSame(picture, recorded))
+                return earlier;
+        }
+
+        alike.Add(frame);
+        return frame;
     }
 
     private static bool AreSame(SKPicture a, SKPicture b)

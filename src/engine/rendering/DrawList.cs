@@ -114,8 +114,12 @@ internal sealed class DrawList
                 continue;
             }
 
-            record.BeginItem(entry.Renderer, coverage.Of(entry.Renderer), coverage.CutsCleanly(entry.Renderer));
-            DescribeCommon(record, entry.Renderer);
+            // One that covers none of the view, or draws nothing, leaves the picture as it is however it changes; it still
+            // counts as a thing drawn.
+            var covered = coverage.Of(entry.Renderer);
+            record.BeginItem(entry.Renderer, covered, coverage.CutsCleanly(entry.Renderer));
+            if (!covered.IsEmpty && !entry.Renderer.DrawsNothing && !coverage.FallsBetweenPixels(entry.Renderer))
+                DescribeCommon(record, entry.Renderer);
         }
     }
 
@@ -158,6 +162,9 @@ internal sealed class DrawList
     {
         private const int MARGIN = 2;
 
+        // Of a pixel: how near the centre of one an edge may come and still be sure to leave it out.
+        private const float PIXEL_ROOM = 1 / 32f;
+
         // Beyond this a box is as good as endless, and would not fit in whole pixels.
         private const float FARTHEST = 1e7f;
 
@@ -169,6 +176,23 @@ internal sealed class DrawList
         /// </summary>
         public bool CutsCleanly(Renderer renderer) => renderer.IsCutCleanlyFromAnyView
             || (renderer.IsCutCleanly && WorldToCanvas is { } m && m.M12 == 0 && m.M21 == 0 && m.M14 == 0 && m.M24 == 0);
+
+        /// <summary>
+        /// Whether a sprite, drawn upright and so without smoothing, is too small to reach the centre of any pixel, which is
+        /// what decides the pixels that it fills, as while it grows from nothing.
+        /// </summary>
+        public bool FallsBetweenPixels(Renderer renderer)
+        {
+            if (renderer is not SpriteRenderer || !CutsCleanly(renderer) || WorldToCanvas is not { } matrix)
+                return false;
+
+            var box = renderer.Bounds.TransformedBy(matrix).Rect;
+            return MissesCentres(box.XMin, box.XMax) || MissesCentres(box.YMin, box.YMax);
+
+            // With room to spare for the rounding of the drawing library.
+            static bool MissesCentres(float from, float to) =>
+                to - from < 1 && MathF.Floor(to + PIXEL_ROOM - 0.5f) < MathF.Ceiling(from - PIXEL_ROOM - 0.5f);
+        }
 
         public SKRectI Of(Renderer renderer)
         {

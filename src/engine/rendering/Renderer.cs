@@ -78,6 +78,9 @@ public abstract class Renderer : Behaviour
     /// <summary>Whether it is cut cleanly however the camera looks at it, as triangles drawn without smoothing are.</summary>
     internal virtual bool IsCutCleanlyFromAnyView => false;
 
+    /// <summary>Whether it would leave every pixel as it is, whatever else it is set to, as a sprite faded out does.</summary>
+    internal virtual bool DrawsNothing => false;
+
     /// <summary>Whether it may draw anywhere in the view.</summary>
     internal virtual bool FillsView => false;
 

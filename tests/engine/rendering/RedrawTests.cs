@@ -210,6 +210,99 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void What_lies_wholly_outside_the_view_draws_nothing_however_it_changes_even_if_it_cannot_describe_itself()
+    {
+        var drifting = Square(Color.Green, side: 1).At(40, 0);
+        var unknown = new SceneObject("Unknown").At(-40, 0).Add<Undescribed>();
+        Frames(2);
+        var drawn = m_screen.FramesDrawn;
+        for (var i = 0; i < 10; i++)
+        {
+            drifting.At(40 + i * 0.1f, 0);
+            drifting.Color = i % 2 == 0 ? Color.Blue : Color.Green;
+            Frames();
+        }
+
+        Assert.Equal(drawn, m_screen.FramesDrawn);
+        drifting.At(0, 0);
+        Frames();
+        Assert.Equal(drawn + 1, m_screen.FramesDrawn);
+        AssertShowsWholeRedraw();
+
+        unknown.At(-3, 0);
+        Frames(3);
+        Assert.Equal(drawn + 4, m_screen.FramesDrawn);
+    }
+
+    [Fact]
+    public void A_sprite_faded_below_the_least_step_of_alpha_draws_nothing_until_it_shows_again()
+    {
+        m_square.Alpha = 0.0017f;
+        Frames(2);
+        var drawn = m_screen.FramesDrawn;
+        m_square.Alpha = 0.001f;
+        Frames();
+        m_square.At(-1, 1);
+        m_square.Alpha = 0;
+        Frames();
+        Assert.Equal(drawn, m_screen.FramesDrawn);
+
+        m_square.Alpha = 0.004f;
+        Frames();
+        Assert.Equal(drawn + 1, m_screen.FramesDrawn);
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
+    public void A_sprite_too_small_to_reach_the_centre_of_a_pixel_draws_nothing_as_it_grows_until_it_does()
+    {
+        var growing = Square(Color.Green, side: 1).At(0, 0).Scaled(0);
+        Frames(2);
+        var drawn = m_screen.FramesDrawn;
+        foreach (var scale in new[] { 0.0001f, 0.002f, 0.004f })
+        {
+            growing.Scaled(scale);
+            Frames();
+        }
+
+        Assert.Equal(drawn, m_screen.FramesDrawn);
+        growing.Scaled(0.5f);
+        Frames();
+        Assert.Equal(drawn + 1, m_screen.FramesDrawn);
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
+    public void A_clip_that_began_in_the_middle_of_a_held_pose_draws_no_frame_as_it_loops_through_it()
+    {
+        var clip = new SceneObject("Clip").Add<VectorClip>();
+        clip.Asset = Puppet.Of(Picture.Box(1, 1, Color.Red)).Plays("HOLD", Motion.Over(1));
+        var player = clip.SceneObject.Add<ClipController>();
+        player.Play("HOLD", LoopMode.Loop);
+        player.GoToAndPlay(clip.FrameCount / 3);
+        Seconds(2.5f);
+        var drawn = m_screen.FramesDrawn;
+        Seconds(2);
+        Assert.Equal(drawn, m_screen.FramesDrawn);
+    }
+
+    [Fact]
+    public void A_clip_that_goes_on_to_a_sequence_that_begins_as_the_last_one_ended_draws_no_frame_for_it()
+    {
+        var clip = new SceneObject("Clip").Add<VectorClip>();
+        clip.Asset = Puppet.Of(Picture.Box(1, 1, Color.Red))
+            .Plays("MOVE", Motion.Over(0.5f).Then(Motion.Over(0.5f).MoveX(Rig.WHOLE, 0, 2)))
+            .Plays("STILL", Motion.Over(0.5f));
+        var player = clip.SceneObject.Add<ClipController>();
+        player.Play("STILL", LoopMode.Loop);
+        Seconds(1);
+        var drawn = m_screen.FramesDrawn;
+        player.Play("MOVE", LoopMode.Once);
+        Seconds(0.3f);
+        Assert.Equal(drawn, m_screen.FramesDrawn);
+    }
+
+    [Fact]
     public void What_keeps_changing_in_front_of_still_things_is_drawn_over_a_kept_picture_of_them_until_one_of_them_changes()
     {
         var runner = Square(Color.Green, side: 1, order: 5);
@@ -306,5 +399,15 @@ public sealed class RedrawTests : RenderingTest
         using (var canvas = new SKCanvas(whole))
             Cameras.DrawScreen(canvas, 1);
         Assert.True(m_screen.Pixels.SequenceEqual(whole.GetPixelSpan()), "The screen is not what a whole redraw draws");
+    }
+
+    /// <summary>Draws nothing, and cannot say so.</summary>
+    private sealed class Undescribed : Renderer
+    {
+        public override Bounds LocalBounds => new(Vector3.Zero, Vector3.One);
+
+        internal override void Draw(DrawContext context)
+        {
+        }
     }
 }

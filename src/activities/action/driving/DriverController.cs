@@ -222,7 +222,7 @@ public partial class DriverController : ActivityController<DriverObjective>
         item.id = objective.name;
         foreach (var picture in item.spriteRenderers)
             picture.Sprite = objective.itemSprite;
-        if (item.Find<Oscillator>() is { } oscillator)
+        if (item.FindInChildren<Oscillator>() is { } oscillator)
             (oscillator.xPhase, oscillator.yPhase, oscillator.initialSmooth) = (Chance.Range(0f, 10f), Chance.Range(0f, 10f), Chance.Range(0f, 10f));
         currentCollectables.Add(item);
     }

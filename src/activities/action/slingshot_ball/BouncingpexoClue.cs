@@ -28,6 +28,8 @@ public class BouncingpexoClue : Behaviour
     {
         (m_gameController, OutCameraBoundsDistance) = (gameController, cameraWidth);
         onIntroHide.Invoke();
+        // Shrunk to nothing, the ring would go on pulsing unseen.
+        swfClipController.SceneObject.SetActive(false);
     }
 
     public void Appear()
@@ -58,7 +60,7 @@ public class BouncingpexoClue : Behaviour
     [Operation]
     public void FinishHide()
     {
-        swfClipController.SceneObject.SetActive(true);
+        swfClipController.SceneObject.SetActive(false);
         blackAlpha.SetActive(false);
         m_gameController.CanTimeoutClue = true;
     }

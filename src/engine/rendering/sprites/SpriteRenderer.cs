@@ -43,12 +43,12 @@ public sealed class SpriteRenderer : Renderer
 
     internal override void Draw(DrawContext context)
     {
-        if (Sprite is null || Color.A <= 0 || !context.Place(Transform))
+        if (Sprite is not { } sprite || Color.A <= 0 || DrawsNothing || !context.Place(Transform))
             return;
 
         if (FlipX || FlipY)
             context.Canvas.Scale(FlipX ? -1 : 1, FlipY ? -1 : 1);
-        context.DrawSprite(Sprite, AreaOf(Sprite), Color, DrawMode, 1 / Sprite.PixelsPerUnit);
+        context.DrawSprite(sprite, AreaOf(sprite), Color, DrawMode, 1 / sprite.PixelsPerUnit);
     }
 
     /// <summary>An upright sprite is drawn without smoothing, in whole pixels, which a clip cuts cleanly.</summary>
@@ -58,6 +58,21 @@ public sealed class SpriteRenderer : Renderer
         {
             var m = Transform.LocalToWorld;
             return m.M12 == 0 && m.M21 == 0 && m.M13 == 0 && m.M23 == 0 && m.M31 == 0 && m.M32 == 0;
+        }
+    }
+
+    /// <summary>
+    /// Without a sprite, or so faded that the paint's alpha comes to no step at all, which leaves the pixels below it as they
+    /// are; a sprite that replaces them still clears them.
+    /// </summary>
+    internal override bool DrawsNothing
+    {
+        get
+        {
+            if (Sprite is null)
+                return true;
+            var look = Look;
+            return Color.ToByte(Color.A * look.Tint.A) == 0 && look.Blend != BlendMode.Replace;
         }
     }
 

@@ -61,9 +61,13 @@ public abstract partial class BridgeGame<TObjective, TData, TModule>
     {
         ClosePlay();
         yield return Dim();
+        // The card hides the board, so the faces on it wait behind the card instead of playing unseen.
+        var faces = Board.Pieces.Select(piece => piece.face).Where(face => face.IsPlaying).ToList();
+        faces.ForEach(face => face.Stop());
         visualAnimation.SceneObject.SetActive(true);
         yield return visualAnimation.PlayAndWait($"CLUE_0{(int)CurrentModule.mode + 1}");
         visualAnimation.SceneObject.SetActive(false);
+        faces.ForEach(face => face.Resume());
         Undim();
         StartRound();
     }
