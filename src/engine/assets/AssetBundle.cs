@@ -46,7 +46,7 @@ public sealed unsafe class AssetBundle : EngineObject
 
     /// <param name="budget">What it may unpack to, shared with the bundles that are loaded with it.</param>
     public static Load<AssetBundle> LoadFromFile(string path, BundleBudget? budget = null) =>
-        Loads.Start(_ => Task.FromResult(BundleArchive.FromFile(path, budget)), archive => new AssetBundle(archive));
+        Loads.Start(_ => Task.FromResult(Prepared(BundleArchive.FromFile(path, budget))), archive => new AssetBundle(archive));
 
     /// <summary>Blocks until it is loaded. A failure is logged and gives none.</summary>
     public static AssetBundle? LoadFromFileNow(string path)
@@ -67,7 +67,8 @@ public sealed unsafe class AssetBundle : EngineObject
     public static Load<AssetBundle> Download(string address, int version, BundleBudget? budget = null)
     {
         var cached = BundleCache.FileFor(address, version);
-        return Loads.Start(token => BundleCache.Fetch(address, cached, budget, token), archive =>
+        return Loads.Start(token => BundleCache.Fetch(address, cached, budget, token).ContinueWith(
+            fetched => Prepared(fetched.GetAwaiter().GetResult()), TaskScheduler.Default), archive =>
         {
             try
             {
@@ -119,6 +120,13 @@ public sealed unsafe class AssetBundle : EngineObject
                 ((delegate* unmanaged[Cdecl]<nuint, int>)m_trimNativeHeap)(0);
         }
         m_hasUnloaded = false;
+    }
+
+    /// <summary>What the main thread would otherwise learn while it makes the bundle's objects, learnt on the loading thread.</summary>
+    private static BundleArchive Prepared(BundleArchive archive)
+    {
+        BundleReader.LearnTypes(archive);
+        return archive;
     }
 
     internal static T? As<T>(EngineObject? found) where T : EngineObject =>

@@ -42,6 +42,44 @@ internal sealed class BundleReader(BundleArchive archive)
         return fault is null ? wanted : throw new InvalidDataException(fault);
     }
 
+    /// <summary>
+    /// Learns, on any thread, what reading the bundle's assets and behaviours needs to know of their types, so that the main
+    /// thread finds it known. A bundle that is not what it should be is left for <see cref="Read"/> to refuse.
+    /// </summary>
+    public static void LearnTypes(BundleArchive archive)
+    {
+        var names = new HashSet<string>();
+        foreach (var entry in archive.Objects)
+        {
+            if (entry.ValueKind != JsonValueKind.Object)
+                continue;
+            AddType(entry, names);
+            if (!entry.TryGetProperty("tree", out var tree) || tree.ValueKind != JsonValueKind.Array)
+                continue;
+            foreach (var member in tree.EnumerateArray())
+            {
+                if (member.ValueKind != JsonValueKind.Object || !member.TryGetProperty("behaviours", out var behaviours)
+                    || behaviours.ValueKind != JsonValueKind.Array)
+                    continue;
+                foreach (var behaviour in behaviours.EnumerateArray())
+                    AddType(behaviour, names);
+            }
+        }
+
+        foreach (var name in names)
+        {
+            if (FindOwnType(name) is { } type)
+                _ = StoredType.Of(type).Fields;
+        }
+    }
+
+    private static void AddType(JsonElement json, HashSet<string> names)
+    {
+        if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("type", out var type)
+            && type.ValueKind == JsonValueKind.String)
+            names.Add(type.GetString()!);
+    }
+
     private static Type TypeNamed(JsonElement json, Type expected)
     {
         var name = json.GetString()!;
@@ -112,9 +150,16 @@ internal sealed class BundleReader(BundleArchive archive)
 
     private object Fill(object target, JsonElement fields)
     {
+        var given = fields.EnumerateObject();
+        var hasGiven = given.MoveNext();
         foreach (var field in StoredType.Of(target.GetType()).Fields)
         {
-            if (!fields.TryGetProperty(field.Name, out var value))
+            // Bundles hold the fields in this order, so the next one given is nearly always the one wanted; a search for
+            // each by name took much of a load.
+            JsonElement value;
+            if (hasGiven && given.Current.NameEquals(field.Name))
+                (value, hasGiven) = (given.Current.Value, given.MoveNext());
+            else if (!fields.TryGetProperty(field.Name, out value))
                 continue;
 
             if (value.ValueKind == JsonValueKind.Null && field.Info.GetValue(target) is not null && field.IsRequired)
@@ -152,7 +197,10 @@ internal sealed class BundleReader(BundleArchive archive)
     private static object ReadSimple(JsonElement json, Type type) => json.ValueKind switch
     {
         JsonValueKind.Number when type == typeof(float) => json.GetSingle(),
+        JsonValueKind.Number when type == typeof(int) => json.GetInt32(),
         JsonValueKind.Number when type.IsEnum => Enum.ToObject(type, json.GetInt64()),
+        JsonValueKind.True or JsonValueKind.False when type == typeof(bool) => json.GetBoolean(),
+        JsonValueKind.String when type == typeof(string) => json.GetString()!,
         _ => Convert.ChangeType(json.ToString(), type, CultureInfo.InvariantCulture),
     };
 
