@@ -54,11 +54,11 @@ internal sealed class BundleReader(BundleArchive archive)
             if (entry.ValueKind != JsonValueKind.Object)
                 continue;
             AddType(entry, names);
-            if (!entry.TryGetProperty("tree", out var tree) || tree.ValueKind != JsonValueKind.Array)
+            if (!entry.TryGetProperty("tree"u8, out var tree) || tree.ValueKind != JsonValueKind.Array)
                 continue;
             foreach (var member in tree.EnumerateArray())
             {
-                if (member.ValueKind != JsonValueKind.Object || !member.TryGetProperty("behaviours", out var behaviours)
+                if (member.ValueKind != JsonValueKind.Object || !member.TryGetProperty("behaviours"u8, out var behaviours)
                     || behaviours.ValueKind != JsonValueKind.Array)
                     continue;
                 foreach (var behaviour in behaviours.EnumerateArray())
@@ -75,7 +75,7 @@ internal sealed class BundleReader(BundleArchive archive)
 
     private static void AddType(JsonElement json, HashSet<string> names)
     {
-        if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("type", out var type)
+        if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("type"u8, out var type)
             && type.ValueKind == JsonValueKind.String)
             names.Add(type.GetString()!);
     }
@@ -103,7 +103,7 @@ internal sealed class BundleReader(BundleArchive archive)
 
     private List<EngineObject> Create(JsonElement entry)
     {
-        var members = entry.TryGetProperty("tree", out var tree) ? CreateTree(tree) : [CreateAsset(entry)];
+        var members = entry.TryGetProperty("tree"u8, out var tree) ? CreateTree(tree) : [CreateAsset(entry)];
         Made.Add(members[0]);
         return members;
     }
@@ -111,7 +111,7 @@ internal sealed class BundleReader(BundleArchive archive)
     private Asset CreateAsset(JsonElement json)
     {
         var asset = CreateTyped<Asset>(json);
-        asset.Name = json.GetProperty("name").GetString()!;
+        asset.Name = json.GetProperty("name"u8).GetString()!;
         return asset;
     }
 
@@ -122,8 +122,8 @@ internal sealed class BundleReader(BundleArchive archive)
         Dictionary<Transform, int> depths = [];
         foreach (var json in tree.EnumerateArray())
         {
-            var parent = objects.Count == 0 ? null : objects[json.GetProperty("parent").GetInt32()].Transform;
-            objects.Add(new SceneObject(json.GetProperty("name").GetString()!, parent, null));
+            var parent = objects.Count == 0 ? null : objects[json.GetProperty("parent"u8).GetInt32()].Transform;
+            objects.Add(new SceneObject(json.GetProperty("name"u8).GetString()!, parent, null));
             if ((depths[objects[^1].Transform] = parent is null ? 0 : depths[parent] + 1) > DEEPEST_TREE)
                 throw new InvalidDataException($"Objects are nested more than {DEEPEST_TREE} deep");
         }
@@ -131,10 +131,10 @@ internal sealed class BundleReader(BundleArchive archive)
         List<EngineObject> members = [];
         foreach (var (sceneObject, json) in objects.Zip(tree.EnumerateArray()))
         {
-            m_unfilled.Enqueue((sceneObject, json.GetProperty("fields")));
-            m_unfilled.Enqueue((sceneObject.Transform, json.GetProperty("transform")));
+            m_unfilled.Enqueue((sceneObject, json.GetProperty("fields"u8)));
+            m_unfilled.Enqueue((sceneObject.Transform, json.GetProperty("transform"u8)));
             members.AddRange(sceneObject, sceneObject.Transform);
-            foreach (var behaviour in json.GetProperty("behaviours").EnumerateArray())
+            foreach (var behaviour in json.GetProperty("behaviours"u8).EnumerateArray())
                 members.Add(sceneObject.Attach(CreateTyped<Behaviour>(behaviour)));
         }
 
@@ -143,8 +143,8 @@ internal sealed class BundleReader(BundleArchive archive)
 
     private T CreateTyped<T>(JsonElement json) where T : EngineObject
     {
-        var created = (T)StoredType.Of(TypeNamed(json.GetProperty("type"), typeof(T))).Create();
-        m_unfilled.Enqueue((created, json.GetProperty("fields")));
+        var created = (T)StoredType.Of(TypeNamed(json.GetProperty("type"u8), typeof(T))).Create();
+        m_unfilled.Enqueue((created, json.GetProperty("fields"u8)));
         return created;
     }
 
@@ -178,8 +178,8 @@ internal sealed class BundleReader(BundleArchive archive)
             return null;
 
         var type = StoredType.Of(declared);
-        if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("$type", out var actual))
-            (type, json) = (StoredType.Of(TypeNamed(actual, declared)), json.GetProperty("value"));
+        if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("$type"u8, out var actual))
+            (type, json) = (StoredType.Of(TypeNamed(actual, declared)), json.GetProperty("value"u8));
 
         return type.Kind switch
         {
