@@ -25,7 +25,8 @@ internal sealed class BundleArchive
         if (size > LARGEST_SIZE)
             throw new InvalidDataException($"The bundle unpacks to more than {LARGEST_SIZE >> 20} MB");
 
-        budget?.Take((long)size);
+        Size = (long)size;
+        budget?.Take(Size);
         try
         {
             Unpack(zip);
@@ -36,6 +37,9 @@ internal sealed class BundleArchive
             throw;
         }
     }
+
+    /// <summary>What its files unpack to.</summary>
+    public long Size { get; }
 
     public JsonElement Manifest { get; private set; }
 

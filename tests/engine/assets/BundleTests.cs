@@ -79,6 +79,24 @@ public sealed class BundleTests : EngineTest
     }
 
     [Fact]
+    public void A_load_takes_what_was_read_ahead_unless_the_file_changed_and_within_its_budget()
+    {
+        var file = Path.Combine(DataFolder, "ahead");
+        var whole = Sample().Pack();
+        var written = new DateTime(2025, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+        ReadAheadThenSpoil(file, whole, written, written);
+        Assert.True(Finished(AssetBundle.LoadFromFile(file)).Succeeded);
+        Assert.True(Scenes.CanLoad("Room"));
+
+        ReadAheadThenSpoil(file, whole, written, written.AddSeconds(1));
+        Assert.Equal(LoadFailure.Data, Finished(AssetBundle.LoadFromFile(file)).Failure);
+
+        ReadAheadThenSpoil(file, whole, written, written);
+        Assert.Contains("more than", Finished(AssetBundle.LoadFromFile(file, new BundleBudget(1))).Error);
+    }
+
+    [Fact]
     public void The_builder_names_the_place_of_bad_wiring()
     {
         var contents = new BundleContents();
@@ -115,6 +133,16 @@ public sealed class BundleTests : EngineTest
             var header = $"HTTP/1.1 200 OK\r\nConnection: close\r\nContent-Length: {body.Length}\r\n\r\n";
             client.Send([.. Encoding.ASCII.GetBytes(header), .. body]);
         }
+    }
+
+    /// <summary>Reads the bundle ahead, then leaves bytes of the same length in the file that are no bundle.</summary>
+    private static void ReadAheadThenSpoil(string file, byte[] bundle, DateTime read, DateTime spoilt)
+    {
+        File.WriteAllBytes(file, bundle);
+        File.SetLastWriteTimeUtc(file, read);
+        AssetBundle.ReadAhead([file]).Wait(TestContext.Current.CancellationToken);
+        File.WriteAllBytes(file, new byte[bundle.Length]);
+        File.SetLastWriteTimeUtc(file, spoilt);
     }
 
     private static byte[] WithObjects(byte[] bundle, Func<string, string> change)
