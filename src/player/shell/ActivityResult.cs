@@ -10,18 +10,22 @@ public static class ActivityResult
             record.replayTimes, withInGameEvents ? InGameEvents(record, description) : []));
 
     /// <summary>
-    /// Writes a made-up result in the background, and reads and writes what an opening does: the first of each takes long
-    /// enough to hold up an activity's opening or ending.
+    /// Writes a made-up result in the background: the first one takes long enough to hold up an activity's ending. It costs
+    /// more than the JSON of an opening, so it is best started once an activity is on the screen.
     /// </summary>
-    public static void Rehearse() => Task.Run(() =>
-    {
-        PlayerJson.Indented(new Result(false, false, [], 0, 0, 0, new()
+    public static void Rehearse() => Task.Run(() => PlayerJson.Indented(new Result(
+        false, false, [], 0, 0, 0, new()
         {
             ["phases"] = new List<OrderedDictionary<string, object>> { new() { ["name"] = "", ["duration"] = 0f } },
             ["objective_completion_log"] = new List<EventsController.ObjectiveCompletionLogEntry>(),
-        }));
+        })));
 
-        // The host's request, and the envelope of a save with its time.
+    /// <summary>
+    /// Reads and writes in the background what an opening does, the host's request and the envelope of a save with its time,
+    /// so that the opening does not pay for the first of each.
+    /// </summary>
+    public static void RehearseOpening() => Task.Run(() =>
+    {
         var request = new ActivityJson("""{"bundles":[{"name":"","version":1}],"activity_data":{"child_age":4.5}}""");
         PlayerJson.Indented(request.Fields);
         PlayerJson.Compact((double)(request.ToJSON("activity_data")?.ToFloat("child_age") ?? 0));
