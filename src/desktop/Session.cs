@@ -8,8 +8,12 @@ internal sealed class Session : IDisposable
     // A run that is to be repeated cannot depend on the date either.
     private static readonly DateTime m_seededStart = new(2025, 1, 1, 12, 0, 0, DateTimeKind.Utc);
 
+    private const string LOADED = "onActivityLoaded";
+
     private readonly RunOptions m_options;
     private readonly IStage m_stage;
+    private bool m_hasShownAnActivity;
+    private bool m_hasRehearsedEnding;
 
     /// <exception cref="DesktopException">There is no display, or the data folder cannot be used.</exception>
     public Session(RunOptions options)
@@ -25,9 +29,13 @@ internal sealed class Session : IDisposable
 
         Log.Written += Print;
         BuiltInResources.Preload();
-        ActivityResult.Rehearse();
+        ActivityResult.RehearseOpening();
         m_stage = options.IsHeadless ? new HeadlessStage(options.Size) : new WindowStage(options);
-        ActivityPlayer.Start((name, data) => EventSent?.Invoke(name, data));
+        ActivityPlayer.Start((name, data) =>
+        {
+            m_hasShownAnActivity |= name == LOADED;
+            EventSent?.Invoke(name, data);
+        });
     }
 
     /// <summary>An event for the host: its name and its JSON text.</summary>
@@ -65,6 +73,7 @@ internal sealed class Session : IDisposable
         ActivityPlayer.Step(m_stage.BeginFrame());
         m_stage.EndFrame();
         m_stage.FollowOrientation();
+        RehearseEnding();
     }
 
     /// <summary>Shows a frame that the caller draws, while the player stands still.</summary>
@@ -88,6 +97,15 @@ internal sealed class Session : IDisposable
         ActivityPlayer.Reset();
         m_stage.Dispose();
         Log.Written -= Print;
+    }
+
+    /// <summary>Once, when the host has heard of the first activity and seen its first picture, which this would hold up.</summary>
+    private void RehearseEnding()
+    {
+        if (m_hasRehearsedEnding || !m_hasShownAnActivity)
+            return;
+        m_hasRehearsedEnding = true;
+        ActivityResult.Rehearse();
     }
 
     private static void UseDataFolder(string folder)

@@ -20,11 +20,12 @@ internal static class Measurement
     /// <param name="startedAt">The timestamp at which this process was started.</param>
     public static Figures OfActivity(string id, RunOptions options, long startedAt)
     {
-        var request = ActivityRequest.Build(BuiltContent.Activity(id), new ShellTesterData.Settings { limitAspectRatio = false });
+        var requesting = BuiltContent.Request(id, new ShellTesterData.Settings { limitAspectRatio = false });
         var figures = new Figures();
+        ActivityJson request;
         using (var session = new Session(options))
         {
-            var host = new ActivityHost(session, request);
+            var host = new ActivityHost(session, request = requesting.GetAwaiter().GetResult());
             host.Open();
             figures.Start = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
             figures.DrawsOffScreen = request.ToString("family") == "drawing" || DrawsOffScreen();

@@ -46,13 +46,14 @@ internal static class PlayCommand
     public static void Play(string id, int? level, ShellTesterData.Settings settings, RunOptions options, string? scene = null)
     {
         settings.limitAspectRatio = false;
-        var request = ActivityRequest.Build(BuiltContent.Activity(id), settings);
+        var requesting = BuiltContent.Request(id, settings);
+        using var session = new Session(options);
+        var request = requesting.GetAwaiter().GetResult();
         if (level is not null)
             request.Fields["initialLevel"] = level;
         if (scene is not null)
             request.Fields["scene_name"] = scene;
 
-        using var session = new Session(options);
         var host = new ActivityHost(session, request);
         host.Open();
         session.RunUntil(() => host.IsOver || (session.IsHeadless && session.Time >= HEADLESS_SECONDS));

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.IO;
 using System.Runtime.InteropServices;
 using System.Text.Json;
@@ -19,6 +20,9 @@ public sealed unsafe class AssetBundle : EngineObject
             : 0;
 
     private static bool m_hasUnloaded;
+
+    private static readonly ConcurrentDictionary<string, ((long Length, DateTime Written) Stamp, Task<BundleArchive> Archive)>
+        m_readAhead = new();
 
     private BundleReader? m_reader;
     private int m_preparedCount;
@@ -46,7 +50,31 @@ public sealed unsafe class AssetBundle : EngineObject
 
     /// <param name="budget">What it may unpack to, shared with the bundles that are loaded with it.</param>
     public static Load<AssetBundle> LoadFromFile(string path, BundleBudget? budget = null) =>
-        Loads.Start(_ => Task.FromResult(BundleArchive.FromFile(path, budget)), archive => new AssetBundle(archive));
+        Loads.Start(_ => TakeRead(path, budget) ?? Task.FromResult(Prepared(BundleArchive.FromFile(path, budget))),
+            archive => new AssetBundle(archive));
+
+    /// <summary>
+    /// Starts reading bundle files on other threads, for a program that knows what it will load before it can: the next
+    /// <see cref="LoadFromFile"/> of each path takes what was read, unless the file has changed meanwhile.
+    /// </summary>
+    /// <param name="paths">Bundles that are loaded together, and share one budget here as they will there.</param>
+    /// <returns>Ends when all are read, or have failed to be.</returns>
+    public static Task ReadAhead(IEnumerable<string> paths)
+    {
+        var budget = new BundleBudget(BundleBudget.ACTIVITY_BYTES);
+        var reads = new List<Task>();
+        foreach (var path in paths)
+        {
+            // A path that is no file's is left for the load to refuse.
+            if (StampOf(path) is not { } stamp || m_readAhead.ContainsKey(stamp.Path))
+                continue;
+            var read = Task.Run(() => Prepared(BundleArchive.FromFile(path, budget)));
+            m_readAhead[stamp.Path] = (stamp.Stamp, read);
+            reads.Add(read);
+        }
+
+        return Task.WhenAll(reads).ContinueWith(_ => { }, TaskScheduler.Default);
+    }
 
     /// <summary>Blocks until it is loaded. A failure is logged and gives none.</summary>
     public static AssetBundle? LoadFromFileNow(string path)
@@ -67,7 +95,8 @@ public sealed unsafe class AssetBundle : EngineObject
     public static Load<AssetBundle> Download(string address, int version, BundleBudget? budget = null)
     {
         var cached = BundleCache.FileFor(address, version);
-        return Loads.Start(token => BundleCache.Fetch(address, cached, budget, token), archive =>
+        return Loads.Start(token => BundleCache.Fetch(address, cached, budget, token).ContinueWith(
+            fetched => Prepared(fetched.GetAwaiter().GetResult()), TaskScheduler.Default), archive =>
         {
             try
             {
@@ -119,6 +148,44 @@ public sealed unsafe class AssetBundle : EngineObject
                 ((delegate* unmanaged[Cdecl]<nuint, int>)m_trimNativeHeap)(0);
         }
         m_hasUnloaded = false;
+    }
+
+    internal static void ForgetReadAhead() => m_readAhead.Clear();
+
+    /// <summary>What was read ahead of the file, taken from the budget now as it would have been; none if nothing was.</summary>
+    private static Task<BundleArchive>? TakeRead(string path, BundleBudget? budget)
+    {
+        if (m_readAhead.IsEmpty || StampOf(path) is not { } now || !m_readAhead.TryRemove(now.Path, out var read)
+            || read.Stamp != now.Stamp)
+            return null;
+
+        return read.Archive.ContinueWith(archive =>
+        {
+            var taken = archive.GetAwaiter().GetResult();
+            budget?.Take(taken.Size);
+            return taken;
+        }, TaskScheduler.Default);
+    }
+
+    /// <summary>The full path of a file, and what tells whether it has changed; none for what cannot be a file.</summary>
+    private static (string Path, (long Length, DateTime Written) Stamp)? StampOf(string path)
+    {
+        try
+        {
+            var file = new FileInfo(path);
+            return file.Exists ? (file.FullName, (file.Length, file.LastWriteTimeUtc)) : null;
+        }
+        catch (Exception error) when (error is ArgumentException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>What the main thread would otherwise learn while it makes the bundle's objects, learnt on the loading thread.</summary>
+    private static BundleArchive Prepared(BundleArchive archive)
+    {
+        BundleReader.LearnTypes(archive);
+        return archive;
     }
 
     internal static T? As<T>(EngineObject? found) where T : EngineObject =>

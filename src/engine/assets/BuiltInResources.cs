@@ -19,6 +19,9 @@ public static class BuiltInResources
     private static AssetBundle? m_bundle;
     private static Task<BundleArchive?>? m_unpacking;
 
+    // The drawing library reads the system's fonts once a process, whatever is reset.
+    private static Task? m_fontLibrary;
+
     private static AssetBundle? Bundle
     {
         get
@@ -29,11 +32,14 @@ public static class BuiltInResources
         }
     }
 
-    /// <summary>Starts the slow beginnings in the background, for a program that has a window to open meanwhile.</summary>
+    /// <summary>
+    /// Starts the slow beginnings in the background, for a program that has a window to open meanwhile. A second call while they
+    /// are under way, or done, starts nothing.
+    /// </summary>
     public static void Preload()
     {
-        Task.Run(Font.StartLibrary);
-        m_unpacking = Task.Run(Unpack);
+        m_fontLibrary ??= Task.Run(Font.StartLibrary);
+        m_unpacking ??= Task.Run(Unpack);
     }
 
     /// <summary>Adds a resource made in code; it hides one of the same path in the file.</summary>

@@ -1,6 +1,7 @@
 using System.IO;
 using System.IO.Compression;
 using System.Text.Json;
+using System.Threading.Tasks;
 
 namespace Tandrel.Engine;
 
@@ -24,7 +25,8 @@ internal sealed class BundleArchive
         if (size > LARGEST_SIZE)
             throw new InvalidDataException($"The bundle unpacks to more than {LARGEST_SIZE >> 20} MB");
 
-        budget?.Take((long)size);
+        Size = (long)size;
+        budget?.Take(Size);
         try
         {
             Unpack(zip);
@@ -35,6 +37,9 @@ internal sealed class BundleArchive
             throw;
         }
     }
+
+    /// <summary>What its files unpack to.</summary>
+    public long Size { get; }
 
     public JsonElement Manifest { get; private set; }
 
@@ -55,17 +60,31 @@ internal sealed class BundleArchive
 
     private void Unpack(ZipArchive zip)
     {
+        // The objects, most of a bundle's reading, are parsed while the other files are unpacked. Of files with the same
+        // name the last counts.
+        var objects = zip.Entries.LastOrDefault(entry => entry.FullName == OBJECTS);
+        var parsing = objects is null ? null : ParseInBackground(ReadEntry(objects));
         foreach (var entry in zip.Entries)
         {
-            using var contents = entry.Open();
-            contents.ReadExactly(m_files[entry.FullName] = new byte[entry.Length]);
+            if (entry.FullName != OBJECTS)
+                ReadEntry(entry);
         }
 
         Manifest = Parse(MANIFEST);
         if (!Manifest.TryGetProperty("format", out var format) || format.GetInt32() != FORMAT)
             throw new InvalidDataException("The bundle has a format that this player does not read");
-        Objects = [.. Parse(OBJECTS).EnumerateArray()];
+        Objects = [.. (parsing?.GetAwaiter().GetResult() ?? Parse(OBJECTS)).EnumerateArray()];
     }
+
+    private byte[] ReadEntry(ZipArchiveEntry entry)
+    {
+        var bytes = m_files[entry.FullName] = new byte[entry.Length];
+        using var contents = entry.Open();
+        contents.ReadExactly(bytes);
+        return bytes;
+    }
+
+    private static Task<JsonElement> ParseInBackground(byte[] json) => Task.Run(() => JsonDocument.Parse(json).RootElement);
 
     private JsonElement Parse(string name) => JsonDocument.Parse(Read(name)).RootElement;
 }

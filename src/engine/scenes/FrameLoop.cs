@@ -53,6 +53,7 @@ public static class FrameLoop
         PhysicsWorld.Reset();
         BuiltInResources.Reset();
         AssetBundle.Loaded.ToList().ForEach(bundle => bundle.Unload());
+        AssetBundle.ForgetReadAhead();
         Screen.Reset();
         Cameras.Reset();
         Layouts.Reset();

@@ -42,6 +42,44 @@ internal sealed class BundleReader(BundleArchive archive)
         return fault is null ? wanted : throw new InvalidDataException(fault);
     }
 
+    /// <summary>
+    /// Learns, on any thread, what reading the bundle's assets and behaviours needs to know of their types, so that the main
+    /// thread finds it known. A bundle that is not what it should be is left for <see cref="Read"/> to refuse.
+    /// </summary>
+    public static void LearnTypes(BundleArchive archive)
+    {
+        var names = new HashSet<string>();
+        foreach (var entry in archive.Objects)
+        {
+            if (entry.ValueKind != JsonValueKind.Object)
+                continue;
+            AddType(entry, names);
+            if (!entry.TryGetProperty("tree"u8, out var tree) || tree.ValueKind != JsonValueKind.Array)
+                continue;
+            foreach (var member in tree.EnumerateArray())
+            {
+                if (member.ValueKind != JsonValueKind.Object || !member.TryGetProperty("behaviours"u8, out var behaviours)
+                    || behaviours.ValueKind != JsonValueKind.Array)
+                    continue;
+                foreach (var behaviour in behaviours.EnumerateArray())
+                    AddType(behaviour, names);
+            }
+        }
+
+        foreach (var name in names)
+        {
+            if (FindOwnType(name) is { } type)
+                _ = StoredType.Of(type).Fields;
+        }
+    }
+
+    private static void AddType(JsonElement json, HashSet<string> names)
+    {
+        if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("type"u8, out var type)
+            && type.ValueKind == JsonValueKind.String)
+            names.Add(type.GetString()!);
+    }
+
     private static Type TypeNamed(JsonElement json, Type expected)
     {
         var name = json.GetString()!;
@@ -65,7 +103,7 @@ internal sealed class BundleReader(BundleArchive archive)
 
     private List<EngineObject> Create(JsonElement entry)
     {
-        var members = entry.TryGetProperty("tree", out var tree) ? CreateTree(tree) : [CreateAsset(entry)];
+        var members = entry.TryGetProperty("tree"u8, out var tree) ? CreateTree(tree) : [CreateAsset(entry)];
         Made.Add(members[0]);
         return members;
     }
@@ -73,7 +111,7 @@ internal sealed class BundleReader(BundleArchive archive)
     private Asset CreateAsset(JsonElement json)
     {
         var asset = CreateTyped<Asset>(json);
-        asset.Name = json.GetProperty("name").GetString()!;
+        asset.Name = json.GetProperty("name"u8).GetString()!;
         return asset;
     }
 
@@ -84,8 +122,8 @@ internal sealed class BundleReader(BundleArchive archive)
         Dictionary<Transform, int> depths = [];
         foreach (var json in tree.EnumerateArray())
         {
-            var parent = objects.Count == 0 ? null : objects[json.GetProperty("parent").GetInt32()].Transform;
-            objects.Add(new SceneObject(json.GetProperty("name").GetString()!, parent, null));
+            var parent = objects.Count == 0 ? null : objects[json.GetProperty("parent"u8).GetInt32()].Transform;
+            objects.Add(new SceneObject(json.GetProperty("name"u8).GetString()!, parent, null));
             if ((depths[objects[^1].Transform] = parent is null ? 0 : depths[parent] + 1) > DEEPEST_TREE)
                 throw new InvalidDataException($"Objects are nested more than {DEEPEST_TREE} deep");
         }
@@ -93,10 +131,10 @@ internal sealed class BundleReader(BundleArchive archive)
         List<EngineObject> members = [];
         foreach (var (sceneObject, json) in objects.Zip(tree.EnumerateArray()))
         {
-            m_unfilled.Enqueue((sceneObject, json.GetProperty("fields")));
-            m_unfilled.Enqueue((sceneObject.Transform, json.GetProperty("transform")));
+            m_unfilled.Enqueue((sceneObject, json.GetProperty("fields"u8)));
+            m_unfilled.Enqueue((sceneObject.Transform, json.GetProperty("transform"u8)));
             members.AddRange(sceneObject, sceneObject.Transform);
-            foreach (var behaviour in json.GetProperty("behaviours").EnumerateArray())
+            foreach (var behaviour in json.GetProperty("behaviours"u8).EnumerateArray())
                 members.Add(sceneObject.Attach(CreateTyped<Behaviour>(behaviour)));
         }
 
@@ -105,16 +143,23 @@ internal sealed class BundleReader(BundleArchive archive)
 
     private T CreateTyped<T>(JsonElement json) where T : EngineObject
     {
-        var created = (T)StoredType.Of(TypeNamed(json.GetProperty("type"), typeof(T))).Create();
-        m_unfilled.Enqueue((created, json.GetProperty("fields")));
+        var created = (T)StoredType.Of(TypeNamed(json.GetProperty("type"u8), typeof(T))).Create();
+        m_unfilled.Enqueue((created, json.GetProperty("fields"u8)));
         return created;
     }
 
     private object Fill(object target, JsonElement fields)
     {
+        var given = fields.EnumerateObject();
+        var hasGiven = given.MoveNext();
         foreach (var field in StoredType.Of(target.GetType()).Fields)
         {
-            if (!fields.TryGetProperty(field.Name, out var value))
+            // Bundles hold the fields in this order, so the next one given is nearly always the one wanted; a search for
+            // each by name took much of a load.
+            JsonElement value;
+            if (hasGiven && given.Current.NameEquals(field.Name))
+                (value, hasGiven) = (given.Current.Value, given.MoveNext());
+            else if (!fields.TryGetProperty(field.Name, out value))
                 continue;
 
             if (value.ValueKind == JsonValueKind.Null && field.Info.GetValue(target) is not null && field.IsRequired)
@@ -133,8 +178,8 @@ internal sealed class BundleReader(BundleArchive archive)
             return null;
 
         var type = StoredType.Of(declared);
-        if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("$type", out var actual))
-            (type, json) = (StoredType.Of(TypeNamed(actual, declared)), json.GetProperty("value"));
+        if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("$type"u8, out var actual))
+            (type, json) = (StoredType.Of(TypeNamed(actual, declared)), json.GetProperty("value"u8));
 
         return type.Kind switch
         {
@@ -152,7 +197,10 @@ internal sealed class BundleReader(BundleArchive archive)
     private static object ReadSimple(JsonElement json, Type type) => json.ValueKind switch
     {
         JsonValueKind.Number when type == typeof(float) => json.GetSingle(),
+        JsonValueKind.Number when type == typeof(int) => json.GetInt32(),
         JsonValueKind.Number when type.IsEnum => Enum.ToObject(type, json.GetInt64()),
+        JsonValueKind.True or JsonValueKind.False when type == typeof(bool) => json.GetBoolean(),
+        JsonValueKind.String when type == typeof(string) => json.GetString()!,
         _ => Convert.ChangeType(json.ToString(), type, CultureInfo.InvariantCulture),
     };
 

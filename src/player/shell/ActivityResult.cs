@@ -10,7 +10,8 @@ public static class ActivityResult
             record.replayTimes, withInGameEvents ? InGameEvents(record, description) : []));
 
     /// <summary>
-    /// Writes a made-up result in the background: the first one takes long enough to hold up an activity's ending.
+    /// Writes a made-up result in the background: the first one takes long enough to hold up an activity's ending. It costs
+    /// more than the JSON of an opening, so it is best started once an activity is on the screen.
     /// </summary>
     public static void Rehearse() => Task.Run(() => PlayerJson.Indented(new Result(
         false, false, [], 0, 0, 0, new()
@@ -18,6 +19,17 @@ public static class ActivityResult
             ["phases"] = new List<OrderedDictionary<string, object>> { new() { ["name"] = "", ["duration"] = 0f } },
             ["objective_completion_log"] = new List<EventsController.ObjectiveCompletionLogEntry>(),
         })));
+
+    /// <summary>
+    /// Reads and writes in the background what an opening does, the host's request and the envelope of a save with its time,
+    /// so that the opening does not pay for the first of each.
+    /// </summary>
+    public static void RehearseOpening() => Task.Run(() =>
+    {
+        var request = new ActivityJson("""{"bundles":[{"name":"","version":1}],"activity_data":{"child_age":4.5}}""");
+        PlayerJson.Indented(request.Fields);
+        PlayerJson.Compact((double)(request.ToJSON("activity_data")?.ToFloat("child_age") ?? 0));
+    });
 
     private static bool WasPlayed(EventsController record) =>
         record.gameCompleted

@@ -1,3 +1,5 @@
+using System.IO;
+
 namespace Quorvane.Tandrel.Model;
 
 /// <summary>One entry of the description's "bundles" list.</summary>
@@ -23,6 +25,13 @@ public sealed class Bundle
     };
 
     public string? GetMyType() => GetBundleType(name);
+
+    /// <summary>A name with an extension is not one of our bundles, and is left out.</summary>
+    public bool IsSkipped => Path.HasExtension(name);
+
+    public bool IsDownloaded => path.StartsWith("http", StringComparison.Ordinal);
+
+    public string FilePath => path.Replace("file://", "");
 
     public Bundle ParseJSON(ActivityJson bundleJSON)
     {

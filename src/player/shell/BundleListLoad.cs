@@ -1,4 +1,3 @@
-using System.IO;
 using Quorvane.Tandrel.Model;
 
 /// <summary>The loading of one list of bundles, with counts of its own so that no other list can disturb them.</summary>
@@ -42,14 +41,14 @@ internal sealed class BundleListLoad(ResourcesMgr manager)
 
     private Steps LoadBundle(Bundle entry)
     {
-        if (Path.HasExtension(entry.name))
+        if (entry.IsSkipped)
         {
             Log.Info($"Skipping bundle {entry.name} at {entry.path}");
             m_skippedBundles++;
         }
         else
         {
-            yield return entry.path.StartsWith("http", StringComparison.Ordinal) ? Download(entry) : ReadFile(entry);
+            yield return entry.IsDownloaded ? Download(entry) : ReadFile(entry);
             m_requests.Remove(entry, out var request);
             Keep(entry, request?.Result);
         }
@@ -58,7 +57,7 @@ internal sealed class BundleListLoad(ResourcesMgr manager)
 
     private Steps ReadFile(Bundle entry)
     {
-        var request = m_requests[entry] = AssetBundle.LoadFromFile(entry.path.Replace("file://", ""), m_budget);
+        var request = m_requests[entry] = AssetBundle.LoadFromFile(entry.FilePath, m_budget);
         yield return request;
         if (!request.Succeeded)
             Log.Info("IE_LoadBundle (File load error) " + request.Error);

@@ -17,6 +17,15 @@ public sealed class ResourcesMgr : Behaviour
 
     public OrderedDictionary<string, AssetBundle> bundles { get; } = [];
 
+    /// <summary>
+    /// Starts reading the bundle files that a request lists, for a host that has the request before the player can take it.
+    /// Any thread may call it.
+    /// </summary>
+    public static void ReadAhead(ActivityJson request) => AssetBundle.ReadAhead(
+        from entry in request.ToJSONList("bundles").Select(json => new Bundle().ParseJSON(json))
+        where !entry.IsSkipped && !entry.IsDownloaded
+        select entry.FilePath);
+
     public static ResourcesMgr GetInstance()
     {
         if (m_instance == null)

@@ -3,6 +3,7 @@ using System.IO.Compression;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using System.Text.Json.Nodes;
 using System.Threading.Tasks;
 
 namespace Tandrel.Tests;
@@ -40,18 +41,21 @@ public sealed class BundleTests : EngineTest
     [InlineData("files/", "gone/", "lacks")]
     public void A_bundle_that_names_what_is_not_offered_fails_to_load(string text, string replacement, string reason)
     {
-        using var bytes = new MemoryStream();
-        bytes.Write(Sample().Pack());
-        using (var zip = new ZipArchive(bytes, ZipArchiveMode.Update, leaveOpen: true))
-        {
-            using var objects = zip.GetEntry(BundleArchive.OBJECTS)!.Open();
-            var changed = new StreamReader(objects).ReadToEnd().Replace(text, replacement);
-            objects.SetLength(0);
-            objects.Write(Encoding.UTF8.GetBytes(changed));
-        }
-
-        Assert.Contains(reason, LoadBytes(bytes.ToArray()).Error);
+        Assert.Contains(reason, LoadBytes(WithObjects(Sample().Pack(), objects => objects.Replace(text, replacement))).Error);
         Assert.False(Scenes.CanLoad("Room"));
+    }
+
+    [Fact]
+    public void Fields_given_in_another_order_are_read_alike()
+    {
+        LoadBytes(WithObjects(Sample().Pack(), objects => Reversed(JsonNode.Parse(objects))!.ToJsonString()));
+        Scenes.Load("Room");
+        Frames();
+
+        var wired = Scenes.Find<Wired>()!;
+        Assert.Equal((Color.Red, float.PositiveInfinity, LogType.Info, "Hello", "Bulb"),
+            (wired.colors["a"], wired.limit, wired.kind, wired.note!.Text, wired.parts[0].Name));
+        Assert.Equal(new Vector3(1, 2), wired.Transform.Position);
     }
 
     [Fact]
@@ -72,6 +76,24 @@ public sealed class BundleTests : EngineTest
         Assert.Equal(LoadFailure.Data, LoadBytes(Sample().Pack()[..^40]).Failure);
         Assert.Contains("more than 256 MB", LoadBytes(oversized.ToArray()).Error);
         Assert.Contains("nested", LoadBytes(nested.Pack()).Error);
+    }
+
+    [Fact]
+    public void A_load_takes_what_was_read_ahead_unless_the_file_changed_and_within_its_budget()
+    {
+        var file = Path.Combine(DataFolder, "ahead");
+        var whole = Sample().Pack();
+        var written = new DateTime(2025, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+        ReadAheadThenSpoil(file, whole, written, written);
+        Assert.True(Finished(AssetBundle.LoadFromFile(file)).Succeeded);
+        Assert.True(Scenes.CanLoad("Room"));
+
+        ReadAheadThenSpoil(file, whole, written, written.AddSeconds(1));
+        Assert.Equal(LoadFailure.Data, Finished(AssetBundle.LoadFromFile(file)).Failure);
+
+        ReadAheadThenSpoil(file, whole, written, written);
+        Assert.Contains("more than", Finished(AssetBundle.LoadFromFile(file, new BundleBudget(1))).Error);
     }
 
     [Fact]
@@ -112,6 +134,40 @@ public sealed class BundleTests : EngineTest
             client.Send([.. Encoding.ASCII.GetBytes(header), .. body]);
         }
     }
+
+    /// <summary>Reads the bundle ahead, then leaves bytes of the same length in the file that are no bundle.</summary>
+    private static void ReadAheadThenSpoil(string file, byte[] bundle, DateTime read, DateTime spoilt)
+    {
+        File.WriteAllBytes(file, bundle);
+        File.SetLastWriteTimeUtc(file, read);
+        AssetBundle.ReadAhead([file]).Wait(TestContext.Current.CancellationToken);
+        File.WriteAllBytes(file, new byte[bundle.Length]);
+        File.SetLastWriteTimeUtc(file, spoilt);
+    }
+
+    private static byte[] WithObjects(byte[] bundle, Func<string, string> change)
+    {
+        using var bytes = new MemoryStream();
+        bytes.Write(bundle);
+        using (var zip = new ZipArchive(bytes, ZipArchiveMode.Update, leaveOpen: true))
+        {
+            using var objects = zip.GetEntry(BundleArchive.OBJECTS)!.Open();
+            var changed = change(new StreamReader(objects).ReadToEnd());
+            objects.SetLength(0);
+            objects.Write(Encoding.UTF8.GetBytes(changed));
+        }
+
+        return bytes.ToArray();
+    }
+
+    /// <summary>Every object with its members the other way round.</summary>
+    private static JsonNode? Reversed(JsonNode? node) => node switch
+    {
+        JsonObject members => new JsonObject(members.Reverse().Select(member =>
+            KeyValuePair.Create(member.Key, Reversed(member.Value?.DeepClone())))),
+        JsonArray items => new JsonArray([.. items.Select(item => Reversed(item?.DeepClone()))]),
+        _ => node,
+    };
 
     private static BundleContents Sample()
     {
