@@ -48,7 +48,8 @@ public sealed class StackingContent : ActivityContent
 
         scene.Child<StackThingsController>("Game", game =>
         {
-            // The camera shows one and a half times its least size across; at that size the view is centred on the ground line.
+            // The camera shows one and a half times its least size across, and half that width above its least y its middle
+            // stops: at the origin, where the first piece hovers.
             game.cameraController = camera.Add<StackThingsCamera>(follow =>
                 (follow.cam, follow.minOrtographicSize, follow.minPosY, follow.overlay) =
                     (camera, VIEW_WIDTH / 1.5f, -VIEW_WIDTH / 2, overlay.Transform));
