@@ -73,7 +73,7 @@ public sealed partial class SlingshotBallContent : ActivityContent
             game.cameraController = camera.Add<BouncingpexoCamera>(follow =>
             {
                 (follow.mainCamera, follow.hudCamera, follow.player) = (camera, panelCamera, game.playerController);
-                (follow.smoothSpeed, follow.minZoom, follow.maxZoom) = (4, 1, 1.2f);
+                (follow.smoothSpeed, follow.minZoom, follow.maxZoom) = (4, 0.85f, 1);
                 (follow.zoomSpeed, follow.zoomOutSpeed, follow.playerVelocityToZoomOut) = (0.08f, 1, 7);
             });
             // In front of the camera's near plane, so that the pointer's ray meets it.
