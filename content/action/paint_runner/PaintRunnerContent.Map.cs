@@ -11,7 +11,10 @@ public sealed partial class PaintRunnerContent
     private const float HIGH_PICKUP_Y = 0.3f;
     private const float LOW_PICKUP_Y = -2.1f;
     private const float FIRST_MODULE_X = -17;
-    private const float FIRST_MODULE_LENGTH = 29;
+
+    /// <summary>The lane that stands when the run begins reaches past the right side of the widest screen.</summary>
+    private const float FIRST_MODULE_LENGTH = 33;
+
     private const float DECOR_LENGTH = 10;
 
     /// <summary>Far scenery is soft, and wide: it is drawn with fewer pixels.</summary>

@@ -5,19 +5,20 @@ namespace Tandrel.Content;
 public sealed partial class SlingshotBallContent
 {
     private const float WALL = 0.7f;
+    private const float MAT_TILE = 3;
     private const string WALL_ID = "Regular";
     private const string OBSTACLE_ID = "Obstacle";
 
     /// <summary>The three playgrounds, from the smallest and calmest to the largest and busiest.</summary>
     private static readonly Layout[] m_layouts =
     [
-        new(new Vector2(12, 6.5f), Palette.Pink, Palette.Mist.Lighter(0.4f),
+        new(new Vector2(12, 6.5f), Palette.Pink, Color.Hex("#E2F3DA"),
             [[(-9, 4.5f), (-10, 1)], [(-3, 4), (-1.5f, 2.5f)], [(3, 3.5f), (4.5f, 1.5f)], [(9.5f, -1), (9.5f, -4.5f)],
              [(-3, -4.5f), (-4, -2)], [(4, -4.5f), (2.5f, -2.5f)]], FixedModule: 1),
-        new(new Vector2(15, 8), Palette.Teal, Palette.Cream,
+        new(new Vector2(15, 8), Palette.Teal, Color.Hex("#FFF3DC"),
             [[(-12, 6), (-13, 3.5f)], [(-5, 2), (-6, -1)], [(-1, 6.3f), (2, 5.5f)], [(4.5f, 1), (5, -1)], [(12, 1), (12.5f, -2)],
              [(-10, -6), (-7, -3.5f)], [(0, -6), (-2, -4)]], FixedModule: 2),
-        new(new Vector2(18, 9.5f), Palette.Violet, Palette.Yellow.Lighter(0.8f),
+        new(new Vector2(18, 9.5f), Palette.Violet, Color.Hex("#EEE8FC"),
             [[(-15, 6), (-14, 1)], [(-9, 7), (-7, 5)], [(-3, 1.5f), (2.8f, 1)], [(5, 8), (3, 7)], [(11, 3), (13, 2)],
              [(16, -1), (16, -6)], [(6, -7), (9, -6)], [(-10, -7.5f), (-6, -7)]], FixedModule: 2),
     ];
@@ -28,7 +29,8 @@ public sealed partial class SlingshotBallContent
         var map = Template($"Map {index + 1}");
         var half = layout.HalfSize;
         // The clouds and sparkles of the sky show through the board a little, far below it.
-        Stretched(map.Picture("Floor", Picture.Box(2, 2, layout.Floor.WithAlpha(0.86f), 0.9f).Sliced(0.9f), FLOOR_ORDER), half * 2 + Vector2.One * 1.4f);
+        Stretched(map.Picture("Floor", Picture.Box(2, 2, layout.Floor.WithAlpha(0.95f), 0.9f).Sliced(0.9f), FLOOR_ORDER), half * 2 + Vector2.One * 1.4f);
+        Tiled(map.Picture("Mat", MatTile(layout.Rail), FLOOR_ORDER + 1), half * 2 + Vector2.One * 0.4f);
         Decorate(map, half);
         var walls = map.Child("Walls");
         Wall(walls, "Top", 0, half.Y, half.X * 2 + WALL, WALL, layout.Rail);
@@ -126,10 +128,23 @@ public sealed partial class SlingshotBallContent
         var spots = new (float X, float Y)[] { (-0.8f, 0.8f), (0.6f, -0.7f), (-0.3f, -0.9f), (0.85f, 0.3f), (0.2f, 0.55f), (-0.7f, -0.3f) };
         foreach (var ((x, y), i) in spots.Select((spot, i) => (spot, i)))
         {
-            decor.Picture($"Flower {i + 1}", Picture.Of(flowers[i % flowers.Length]).Sized(0.9f).Faded(0.55f), DECOR_ORDER)
+            decor.Picture($"Flower {i + 1}", Picture.Of(flowers[i % flowers.Length]).Sized(1.1f).Faded(0.8f), DECOR_ORDER)
                 .At(x * (half.X - 1.5f), y * (half.Y - 1.2f));
         }
     }
+
+    /// <summary>The soft spots of a playground mat, a pale tone of its rails, set in staggered rows.</summary>
+    private static Picture MatTile(Color rail)
+    {
+        var spot = rail.Lighter(0.8f).WithAlpha(0.6f);
+        return Picture.Stack(
+                Picture.Circle(0.9f, spot).At(-MAT_TILE / 4, -MAT_TILE / 4), Picture.Circle(0.9f, spot).At(MAT_TILE / 4, MAT_TILE / 4),
+                Picture.Circle(0.35f, spot).At(MAT_TILE / 4, -MAT_TILE / 4), Picture.Circle(0.35f, spot).At(-MAT_TILE / 4, MAT_TILE / 4))
+            .Cropped(MAT_TILE, MAT_TILE);
+    }
+
+    private static SpriteRenderer Tiled(SpriteRenderer sprite, Vector2 size) =>
+        sprite.Having(_ => (sprite.DrawMode, sprite.Size) = (SpriteDrawMode.Tiled, size));
 
     private static SpriteRenderer Stretched(SpriteRenderer sprite, Vector2 size) =>
         sprite.Having(_ => (sprite.DrawMode, sprite.Size) = (SpriteDrawMode.Sliced, size));

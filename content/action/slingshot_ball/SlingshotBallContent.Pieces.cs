@@ -134,7 +134,8 @@ public sealed partial class SlingshotBallContent
         hud.onAppear.Bind(Timeline(panel, "Appears", Grow(content, 1, 0.45f)).Play);
         hud.onShow.Bind(Timeline(panel, "Shows", Grow(content, 1, 0.35f)).Play);
         hud.onHide.Bind(Timeline(panel, "Hides", Grow(content, 0, 0.3f, Ease.InBack)).Play);
-        hud.onFadeInBlackScreen.Bind(Timeline(panel, "Dims", Fade(veil, 0.3f, 0.4f)).Play);
+        // Lightly, while the word is shown: the playground keeps its colours behind it.
+        hud.onFadeInBlackScreen.Bind(Timeline(panel, "Dims", Fade(veil, 0.15f, 0.4f)).Play);
         hud.onFadeOutBlackScreen.Bind(Timeline(panel, "Brightens", Fade(veil, 0, 0.4f)).Play);
         return hud;
     }

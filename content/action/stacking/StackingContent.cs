@@ -10,8 +10,17 @@ public sealed class StackingContent : ActivityContent
     private const int PIECE_ORDER = 10;
     private const int OVERLAY_ORDER = 300;
 
-    /// <summary>The world is seen this much nearer than a standard view: its width is 5.85 units on every screen.</summary>
-    private const float OVERLAY_SCALE = 5.85f / 17.8f;
+    /// <summary>
+    /// The width of the world seen on every screen: wide enough that, on the widest, the first piece and the stump under it
+    /// both show whole.
+    /// </summary>
+    private const float VIEW_WIDTH = 8.5f;
+
+    /// <summary>The overlay is a standard view, seen as wide as the world.</summary>
+    private const float OVERLAY_SCALE = VIEW_WIDTH / 17.8f;
+
+    /// <summary>The hillside's pictures are drawn for a standard view this much nearer.</summary>
+    private const float ART_SCALE = 5.85f / 17.8f;
 
     private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
 
@@ -39,9 +48,12 @@ public sealed class StackingContent : ActivityContent
 
         scene.Child<StackThingsController>("Game", game =>
         {
+            // The camera shows one and a half times its least size across, and half that width above its least y its middle
+            // stops: at the origin, where the first piece hovers.
             game.cameraController = camera.Add<StackThingsCamera>(follow =>
-                (follow.cam, follow.minPosY, follow.overlay) = (camera, -2.925f, overlay.Transform));
-            game.handClue = scene.GlidingHandHint().Scaled(OVERLAY_SCALE * 1.2f);
+                (follow.cam, follow.minOrtographicSize, follow.minPosY, follow.overlay) =
+                    (camera, VIEW_WIDTH / 1.5f, -VIEW_WIDTH / 2, overlay.Transform));
+            game.handClue = scene.GlidingHandHint().Scaled(ART_SCALE * 1.2f);
             game.pieces = [.. m_words.Select(Piece)];
             game.animalsParent = scene.Child("Animals").Transform;
             game.blockPrefabs = [Block()];
@@ -83,14 +95,26 @@ public sealed class StackingContent : ActivityContent
     /// <summary>The hills behind, the ground, the stump the pile stands on, and the grass that ends a game.</summary>
     private static SceneObject Hillside(SceneObject scene)
     {
-        scene.Picture("Hills", m_props["hills"].Scaled(OVERLAY_SCALE * 1.3f), -900).At(0, -0.2f, 10);
-        var ground = scene.Picture("Ground", m_props["ground"].Scaled(OVERLAY_SCALE * 1.6f), -800).At(0, -1.2f, 5);
+        Widened(scene, "Hills", m_props["hills"].Scaled(ART_SCALE * 1.3f), -900).At(0, -0.2f, 10);
+        var ground = Widened(scene, "Ground", m_props["ground"].Scaled(ART_SCALE * 1.6f), -800).At(0, -1.2f, 5);
         ground.Child("Floor").At(0, -1.5f).SizedBox(40, 3);
-        var stump = scene.Picture("Stump", m_props["stump"].Scaled(OVERLAY_SCALE * 1.6f), -700).At(0, -0.6f, 4);
+        var stump = scene.Picture("Stump", m_props["stump"].Scaled(ART_SCALE * 1.6f), -700).At(0, -0.6f, 4);
         stump.Child("Top").At(0, -0.5f).SizedBox(2.5f, 1);
         var fall = scene.Child("Fall").At(0, -1.05f).Tagged("Finish");
         fall.SizedBox(40, 0.3f, trigger: true);
         return fall;
+    }
+
+    /// <summary>
+    /// A strip of land with a mirrored copy on each side, whose edges meet it: the camera draws back as the pile grows, and
+    /// the land still reaches past both sides of a wide screen. The copies are the same sprite, turned over.
+    /// </summary>
+    private static SpriteRenderer Widened(SceneObject scene, string name, Picture land, int order)
+    {
+        var middle = scene.Picture(name, land, order);
+        foreach (var side in new[] { -1, 1 })
+            middle.Picture(side < 0 ? "Left" : "Right", land, order).At(side * land.Width, 0).Scaled(-1, 1);
+        return middle;
     }
 
     /// <summary>It hovers without falling or turning until it is dropped, and is touched by a box a little larger than it.</summary>
@@ -116,7 +140,7 @@ public sealed class StackingContent : ActivityContent
     private static SceneObject Block()
     {
         var block = Template("Block");
-        block.Showing(m_props["block"].Scaled(OVERLAY_SCALE * 1.6f), PIECE_ORDER - 1);
+        block.Showing(m_props["block"].Scaled(ART_SCALE * 1.6f), PIECE_ORDER - 1);
         block.FittedBox();
         return block;
     }

@@ -4,10 +4,17 @@ namespace Tandrel.Content;
 
 public sealed partial class SteeringQuizContent
 {
-    /// <summary>The signs' own units are those of their answers; on the screen they are this much larger.</summary>
-    private const float SIGN_SCALE = 1.9f;
+    /// <summary>
+    /// The signs' own units are those of their answers; on the screen they are this much larger. No smaller: a hidden sign
+    /// must still lie wholly beyond the side of the widest screen.
+    /// </summary>
+    private const float SIGN_SCALE = 1.75f;
 
-    private const float SIGNS_Y = 1.9f;
+    /// <summary>
+    /// How far below the top of the screen the middle of the signs hangs. Pinned to the top, they stay clear of Nerra's
+    /// ears on every shape of screen, though on wide ones the road is seen larger than the signs.
+    /// </summary>
+    private const float SIGNS_BELOW_TOP = 1.8f;
     private const float BOARD_WIDTH = 2.2f;
     private const float BOARD_HEIGHT = 1.75f;
     private const float ANSWER_SIZE = 1.25f;
@@ -32,7 +39,7 @@ public sealed partial class SteeringQuizContent
 
     private static SCUI Ui(SceneObject screen)
     {
-        var signs = screen.Child("Signs").At(0, SIGNS_Y, 1).Scaled(SIGN_SCALE);
+        var signs = screen.Child("Signs").At(0, 0, 1).Scaled(SIGN_SCALE).Anchored(Anchor.Side.Top, 0, -SIGNS_BELOW_TOP);
         return screen.Child<SCUI>("Screen layer", ui =>
         {
             ui.leftSign = Sign(signs, "Left sign", Side.Left);

@@ -25,6 +25,7 @@ public sealed class WagonCatchContent : ActivityContent
     private const float RIDER_SCALE = 0.55f;
     private const float ITEM_SIZE = 1.25f;
     private const float FALL_SPEED = -1.5f;
+    private const float COUNTER_BELOW_TOP = 5;
     private const int FAR_ORDER = -900;
     private const int MIDDLE_ORDER = -800;
     private const int NEAR_ORDER = -700;
@@ -327,7 +328,10 @@ public sealed class WagonCatchContent : ActivityContent
     /// <summary>The round's fruit and the count, sliding down from the top of the view.</summary>
     private static WagonUIScreen Counter(Camera camera)
     {
-        var counter = camera.Child("Counter").At(0, 5, 9);
+        // Hung from the top of the screen, as far below it as the standard view's middle: hidden, it is out of sight on a
+        // taller screen too, and shown, it is as near the top on every screen.
+        var top = camera.Child("Top").At(0, 0, 9).Anchored(Anchor.Side.Top, 0, -COUNTER_BELOW_TOP);
+        var counter = top.Child("Counter").At(0, 5);
         var panel = counter.Child("Panel").At(0, 1.5f);
         panel.Picture("Back", m_track["panel"], PANEL_ORDER);
         var icon = panel.Picture("Fruit", null, PANEL_ORDER + 1).At(-1, 0);

@@ -12,13 +12,13 @@ internal static class QuizModules
     public const float BUTTONS_Y = 0.75f;
     public const int BOARD_ORDER = 50;
 
-    private const float BUTTON_WIDTH = 2.9f;
+    private const float BUTTON_WIDTH = 3.1f;
     private const float BUTTON_HEIGHT = 1.75f;
-    private const float BUTTON_SPACING = 3.4f;
+    private const float BUTTON_SPACING = 3.55f;
     private const int BUTTON_ORDER = 60;
     private const float PAIR_X = 1.75f;
     private const float PAIR_SCALE = 0.72f;
-    private const float ANSWER_PICTURE_SCALE = 0.7f;
+    private const float ANSWER_PICTURE_SCALE = 0.8f;
 
     /// <summary>The signs between two pictures, in the board's colour.</summary>
     public static Picture Minus => Picture.Box(0.72f, 0.2f, Color.Hex("#7C6BE8"), 0.1f).Centred();

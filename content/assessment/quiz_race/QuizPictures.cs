@@ -19,14 +19,17 @@ public static class QuizPictures
 
     public static Color MinuteHandColour { get; } = Color.Hex("#FF8A65");
 
-    /// <summary>n of the thing in one or two tidy rows, for 1 to 10; the picture for n is at n - 1.</summary>
+    /// <summary>
+    /// n of the thing, for 1 to 10: one or two in a row, more in two tidy rows, so that a small group still fills an answer
+    /// button. The picture for n is at n - 1.
+    /// </summary>
     public static List<Sprite> Groups(string thing) =>
         [.. Enumerable.Range(1, LARGEST_GROUP).Select(count => (Sprite)Group(thing, count).Called($"{thing}_{count}"))];
 
     public static Picture Group(string thing, int count)
     {
         var item = Picture.Of(thing).Sized(ITEM);
-        var rows = count <= 3 ? 1 : 2;
+        var rows = count <= 2 ? 1 : 2;
         var perRow = (count + rows - 1) / rows;
         var step = ITEM + GAP;
         var places = Enumerable.Range(0, count).Select(index =>

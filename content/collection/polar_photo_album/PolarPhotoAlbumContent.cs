@@ -244,7 +244,7 @@ public sealed class PolarPhotoAlbumContent : ActivityContent
     /// <summary>The album: a book of a slot for each animal, which flies out of its button at the bottom right.</summary>
     private static PAAlbum Album(SceneObject scene, List<PAObjective> animals)
     {
-        const float SLOT = 80;
+        const float SLOT = 72;
         var canvas = scene.Canvas("Album canvas");
         var view = canvas.Box("View").Stretched();
         var icon = view.ImageButton("Album", Widgets.Button(Icons.Camera, Palette.Teal).Sized(1.7f)).Pinned(Alignment.BottomRight, -20, 20);
@@ -260,9 +260,9 @@ public sealed class PolarPhotoAlbumContent : ActivityContent
             var slot = pages.Image($"Slot {i + 1}", Widgets.Slot.Sized(SLOT / Canvases.UNITS_PER_WORLD_UNIT * 1.3f))
                 .Pinned(Alignment.Center, x, y);
             slot.Add<Button>(button => button.face = slot).onClick.Bind(album.ViewImage, slot.SceneObject);
-            // A picture enlarged 4.6 times, frame and all, still fits the pages.
+            // A picture enlarged 4.6 times, frame and all and tilted, still fits the pages below the name, with room to spare.
             var frame = slot.Image("Frame", m_polar["print"].Sized(SLOT * 1.3f / Canvases.UNITS_PER_WORLD_UNIT))
-                .Pinned(Alignment.Center, 0, -8);
+                .Pinned(Alignment.Center, 0, -7);
             frame.SceneObject.Inactive();
             var picture = slot.Image("Picture", animals[i].markerSprite).Sized(SLOT, SLOT).Pinned(Alignment.Center);
             picture.Color = Color.White.WithAlpha(0.35f);
@@ -270,7 +270,7 @@ public sealed class PolarPhotoAlbumContent : ActivityContent
         }
         var enlarged = book.Plate("Enlarged", Palette.Cream.WithAlpha(0.96f), rounding: 28).Sized(880, 600).Pinned(Alignment.Center, 0, 10);
         enlarged.SceneObject.Add<Button>(button => button.face = enlarged).onClick.Bind(album.HideImage);
-        var spawn = enlarged.Box("View spawn").Pinned(Alignment.Center, 0, 32);
+        var spawn = enlarged.Box("View spawn").Pinned(Alignment.Center, 0, 40);
         var name = enlarged.Caption("Name", "", size: 44).Sized(600, 60).Pinned(Alignment.Top, 0, -18);
         enlarged.SceneObject.Inactive();
         (album.book, album.bookAlbum, album.icon, album.viewSpawn) = (book.SceneObject, pages.RectTransform, icon.SceneObject, spawn);

@@ -1,4 +1,5 @@
 using Quorvane.Tandrel.Activities.Frameworks.Mechanics.CircularMap;
+using Quorvane.Tandrel.Games.Frameworks.CameraSystem;
 
 namespace Tandrel.Activities.Templates.PhotoAlbum;
 
@@ -222,7 +223,9 @@ public partial class PhotoAlbumGameController : ActivityController<PhotoAlbumObj
         var camera = cameraController.mainCamera;
         camera.Transform.Position = camera.Transform.Position.WithX(playerController.Transform.Position.X);
         camera.OrthographicSize = INTRO_CAMERA_SIZE;
-        var zoom = camera.SizeTo(GAME_CAMERA_SIZE, ZOOM_SECONDS).Delayed(ZOOM_DELAY).WithTarget(this);
+        var standing = StandOnGroundLine(camera);
+        var zoom = camera.SizeTo(GAME_CAMERA_SIZE, ZOOM_SECONDS).Delayed(ZOOM_DELAY).WithTarget(this).OnUpdate(standing.Update)
+            .OnComplete(standing.End);
         yield return Wait.Seconds(introVoiceLength);
         // The anchors below are placed for the whole view, so they wait for the zoom to end.
         yield return zoom;
@@ -238,6 +241,29 @@ public partial class PhotoAlbumGameController : ActivityController<PhotoAlbumObj
         mapCamera.onReposition.AddListener(playerController.Reposition);
         exploreTimeout.StartTimeout();
         InputEnabled = true;
+    }
+
+    /// <summary>
+    /// The close view of the intro stands on the ground line of the whole one, so that the character is seen whole as the
+    /// view widens: its follower, which holds the view's height, lifts it by as much as the view is smaller.
+    /// </summary>
+    private (Action Update, Action End) StandOnGroundLine(Camera camera)
+    {
+        var follower = camera.SceneObject.Find<FollowObject>();
+        if (!follower.Exists)
+            return (() => { }, () => { });
+
+        var (usedY, offset) = (follower!.useY, follower.offset);
+        var bottom = camera.Transform.Position.Y - GAME_CAMERA_SIZE;
+        void Update()
+        {
+            follower.useY = true;
+            var followed = follower.element.Exists ? follower.element!.Transform.Position.Y : 0;
+            follower.offset = offset with { Y = bottom + camera.OrthographicSize - followed };
+            camera.Transform.Position = camera.Transform.Position.WithY(bottom + camera.OrthographicSize);
+        }
+        Update();
+        return (Update, () => (follower.useY, follower.offset) = (usedY, offset));
     }
 
     /// <summary>

@@ -350,13 +350,41 @@ public abstract partial class PAController : InstructionsGameController<PAObject
             ?? camera.Transform.Position.X - INTRO_END_OFFSET;
         camera.Transform.Position = camera.Transform.Position.WithX(placeX + INTRO_START_OFFSET);
         m_characterSwf?.PlayAnimation("INTRO", LoopMode.Loop);
-        camera.SizeTo(PlaySize(camera), INTRO_ZOOM_SECONDS).Delayed(INTRO_ZOOM_DELAY);
+        var playSize = PlaySize(camera);
+        var zoom = camera.SizeTo(playSize, INTRO_ZOOM_SECONDS).Delayed(INTRO_ZOOM_DELAY);
         camera.OrthographicSize = INTRO_SIZE;
+        StartRoutine(FitCharacterWhileZooming(camera, playSize, zoom));
         camera.Transform.MoveXTo(placeX + INTRO_END_OFFSET, INTRO_MOVE_SECONDS).Eased(Ease.Linear).OnComplete(() =>
         {
             m_characterSwf?.PlayAnimation("IDLE", LoopMode.Loop);
             InputStatus(true, false);
         });
+    }
+
+    /// <summary>
+    /// The photographer rides with the camera, placed for the view of play: while the close-up widens, it stands where it
+    /// will stand then, as large as it will be then, on the screen. Each frame, after the size has been set for it.
+    /// </summary>
+    private Steps FitCharacterWhileZooming(Camera camera, float playSize, Tween zoom)
+    {
+        while (zoom.IsAlive)
+        {
+            FitCharacterToView(camera, playSize);
+            yield return Wait.NextFrame;
+        }
+        FitCharacterToView(camera, playSize);
+    }
+
+    private void FitCharacterToView(Camera camera, float playSize)
+    {
+        if (!m_characterInstance.Exists || playSize <= 0)
+            return;
+
+        var share = camera.OrthographicSize / playSize;
+        var character = m_characterInstance!.Transform;
+        character.LocalPosition = new Vector3(m_characterPosition.X * share, m_characterPosition.Y * share, m_characterPosition.Z);
+        var facing = character.LocalScale.X < 0 ? -1 : 1;
+        character.LocalScale = new Vector3(MathF.Abs(m_characterScale.X) * facing * share, m_characterScale.Y * share, m_characterScale.Z);
     }
 
     /// <summary>The size that the scene's scaler gives the screen, at which play goes on after the close-up.</summary>
