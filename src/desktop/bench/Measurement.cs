@@ -80,11 +80,15 @@ internal static class Measurement
         return (process.TotalProcessorTime - cpu) / Stopwatch.GetElapsedTime(start);
     }
 
-    /// <summary>Reads back each frame presented, which is slow, and so is not done while the processor time is measured.</summary>
+    /// <summary>
+    /// Reads back each frame presented, which is slow, and so is not done while the processor time is measured. Two arrays
+    /// take turns, so that the reading does not swell the peak memory that is measured later.
+    /// </summary>
     private static double StillFrames(Session session, ActivityHost host)
     {
         var (still, presented) = (0, session.FramesPresented);
         var shown = ScreenSurface.Current?.ReadPixels();
+        byte[]? spare = null;
         for (var frame = 0; frame < STILL_FRAMES; frame++)
         {
             Play(session, host, 1);
@@ -92,9 +96,9 @@ internal static class Measurement
                 continue;
 
             presented = session.FramesPresented;
-            var now = ScreenSurface.Current?.ReadPixels();
+            var now = ScreenSurface.Current?.ReadPixels(spare);
             still += now is not null && shown is not null && now.AsSpan().SequenceEqual(shown) ? 1 : 0;
-            shown = now;
+            (shown, spare) = (now, shown);
         }
 
         return still;

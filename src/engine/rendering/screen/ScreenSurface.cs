@@ -49,13 +49,14 @@ public abstract class ScreenSurface : IDisposable
     public void Invalidate() => m_showing = null;
 
     /// <summary>The last frame drawn: blue, green, red and alpha bytes, rows from the top; none before the first.</summary>
-    public byte[]? ReadPixels()
+    /// <param name="reuse">Filled in place of a new array, if it has the right length.</param>
+    public byte[]? ReadPixels(byte[]? reuse = null)
     {
         if (m_surface is null)
             return null;
 
         var info = new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
-        var pixels = new byte[info.BytesSize];
+        var pixels = reuse?.Length == info.BytesSize ? reuse : new byte[info.BytesSize];
         unsafe
         {
             fixed (byte* start = pixels)
