@@ -116,6 +116,8 @@ internal sealed class DrawList
 
             record.BeginItem(entry.Renderer, coverage.Of(entry.Renderer), coverage.CutsCleanly(entry.Renderer));
             DescribeCommon(record, entry.Renderer);
+            if (coverage.WorldToCanvas is { } worldToCanvas && entry.Renderer.PlacesTextures(out var uvToWorld))
+                record.ShowsTexturesAt(uvToWorld * worldToCanvas);
         }
     }
 
