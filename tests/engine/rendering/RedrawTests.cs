@@ -221,6 +221,22 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void Where_two_things_take_turns_to_change_the_picture_up_to_the_earlier_one_is_kept()
+    {
+        var (blinker, runner) = (Square(Color.Blue, side: 1, order: 3), Square(Color.Green, side: 1, order: 5));
+        for (var i = 0; i < 30; i++)
+        {
+            runner.At(-3 + (i % 6) * 0.25f, -1);
+            if (i % 2 == 0)
+                blinker.At(3, -3 + (i % 4) * 0.25f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.True(Cameras.SettledThings > 3, $"{Cameras.SettledThings} things were kept");
+    }
+
+    [Fact]
     public void A_target_that_would_be_drawn_the_same_is_left_alone_until_something_else_draws_into_it()
     {
         var target = new RenderTarget(20, 20);
