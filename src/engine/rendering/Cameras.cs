@@ -73,6 +73,7 @@ public static class Cameras
             m_settled.Observe(same);
             DrawLooked(surface, m_shown, m_settled.WantsWholeFrame ? null : parts);
             m_shown.CopyFrom(m_seen);
+            m_shown.KeepTexturesComparing();
         }
 
         ScreenShown?.Invoke();

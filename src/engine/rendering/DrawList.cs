@@ -118,8 +118,12 @@ internal sealed class DrawList
             // counts as a thing drawn.
             var covered = coverage.Of(entry.Renderer);
             record.BeginItem(entry.Renderer, covered, coverage.CutsCleanly(entry.Renderer));
-            if (!covered.IsEmpty && !entry.Renderer.DrawsNothing && !coverage.FallsBetweenPixels(entry.Renderer))
-                DescribeCommon(record, entry.Renderer);
+            if (covered.IsEmpty || entry.Renderer.DrawsNothing || coverage.FallsBetweenPixels(entry.Renderer))
+                continue;
+
+            DescribeCommon(record, entry.Renderer);
+            if (coverage.WorldToCanvas is { } worldToCanvas && entry.Renderer.PlacesTextures(out var uvToWorld))
+                record.ShowsTexturesAt(uvToWorld * worldToCanvas);
         }
     }
 

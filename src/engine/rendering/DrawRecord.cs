@@ -13,9 +13,16 @@ internal sealed class DrawRecord
     // Pixels kept clear around a renderer that a clip does not cut cleanly, when a part is grown to take it in.
     private const int ROOM = 4;
 
+    // Texels of a texture whose change is mapped onto the screen are taken as reaching this far, as filtering reaches.
+    private const int FILTER_REACH = 1;
+
     private readonly List<object?> m_things = [];
     private readonly List<long> m_numbers = [];
     private readonly List<Item> m_items = [];
+
+    // Where in the numbers each texture's version stands.
+    private readonly List<(int Number, Texture Texture)> m_versions = [];
+    private readonly List<SKRectI> m_mapped = [];
 
     // Where the things drawn by one camera, or the overlays, begin.
     private int m_segment;
@@ -28,6 +35,7 @@ internal sealed class DrawRecord
         m_things.Clear();
         m_numbers.Clear();
         m_items.Clear();
+        m_versions.Clear();
         m_segment = 0;
         IsUnknown = false;
     }
@@ -41,6 +49,7 @@ internal sealed class DrawRecord
         m_things.AddRange(other.m_things);
         m_numbers.AddRange(other.m_numbers);
         m_items.AddRange(other.m_items);
+        m_versions.AddRange(other.m_versions);
         m_segment = other.m_segment;
         IsUnknown = other.IsUnknown;
     }
@@ -55,6 +64,26 @@ internal sealed class DrawRecord
         var reach = reachesBack ? m_segment : m_items.Count;
         m_items.Add(new Item(thing, m_things.Count, m_numbers.Count, covered, isCutCleanly, reach));
         m_things.Add(thing);
+    }
+
+    /// <summary>
+    /// Says that the thing being described draws each of its textures over the unit square of texture coordinates, which this
+    /// takes to the screen, so that a change to some pixels of a texture changes only the pixels over them.
+    /// </summary>
+    public void ShowsTexturesAt(in Matrix4x4 uvToScreen)
+    {
+        if (m_items.Count > 0)
+            m_items[^1] = m_items[^1] with { UvToScreen = uvToScreen };
+    }
+
+    /// <summary>
+    /// Has the textures that compare their pixels from one version to the next compare them from the versions that this
+    /// record shows, which the screen now holds, also where no change was asked about.
+    /// </summary>
+    public void KeepTexturesComparing()
+    {
+        foreach (var (number, texture) in m_versions)
+            texture.KeepComparing((int)m_numbers[number]);
     }
 
     /// <summary>Marks where the things of one camera, or the overlays, begin.</summary>
@@ -135,6 +164,7 @@ internal sealed class DrawRecord
         if (texture is not null)
         {
             Add(texture.Exists);
+            m_versions.Add((m_numbers.Count, texture));
             Add(texture.Version);
         }
     }
@@ -163,8 +193,15 @@ internal sealed class DrawRecord
             {
                 if (!SameItem(at, earlier, theirsAt))
                 {
-                    damage.Add(mine[at].Covered);
-                    damage.Add(theirs[theirsAt].Covered);
+                    if (FindTextureDamage(at, earlier, theirsAt))
+                    {
+                        damage.AddRange(m_mapped);
+                    }
+                    else
+                    {
+                        damage.Add(mine[at].Covered);
+                        damage.Add(theirs[theirsAt].Covered);
+                    }
                 }
 
                 (at, theirsAt) = (at + 1, theirsAt + 1);
@@ -208,6 +245,88 @@ internal sealed class DrawRecord
         }
     }
 
+    /// <summary>
+    /// Whether a thing differs from its earlier self only in the pixels of its textures, gathering the pixels of the screen
+    /// that those changes may reach; false when it differs otherwise, or a change cannot be told or placed.
+    /// </summary>
+    private bool FindTextureDamage(int index, DrawRecord earlier, int otherIndex)
+    {
+        var (mine, theirs) = (m_items[index], earlier.m_items[otherIndex]);
+        m_mapped.Clear();
+        if (mine.Covered != theirs.Covered)
+            return false;
+
+        var (thingsEnd, numbersEnd) = EndOf(index);
+        var (otherThingsEnd, otherNumbersEnd) = earlier.EndOf(otherIndex);
+        var numbers = CollectionsMarshal.AsSpan(m_numbers)[mine.Numbers..numbersEnd];
+        var otherNumbers = CollectionsMarshal.AsSpan(earlier.m_numbers)[theirs.Numbers..otherNumbersEnd];
+        if (numbers.Length != otherNumbers.Length
+            || !SameThings(m_things, earlier.m_things, mine.Things, theirs.Things, thingsEnd, otherThingsEnd))
+        {
+            return false;
+        }
+
+        var version = FirstVersionFrom(mine.Numbers);
+        for (var i = numbers.CommonPrefixLength(otherNumbers); i < numbers.Length; i++)
+        {
+            if (numbers[i] == otherNumbers[i])
+                continue;
+            while (version < m_versions.Count && m_versions[version].Number < mine.Numbers + i)
+                version++;
+            if (version == m_versions.Count || m_versions[version].Number != mine.Numbers + i)
+                return false;
+
+            var texture = m_versions[version].Texture;
+            if (texture.ChangedPixels((int)otherNumbers[i], (int)numbers[i]) is not { } texels)
+                return false;
+            if (texels.IsEmpty)
+                continue;
+            if (mine.UvToScreen is not { } uvToScreen || theirs.UvToScreen != uvToScreen)
+                return false;
+            m_mapped.Add(MapOnScreen(texture, texels, uvToScreen, mine.Covered));
+        }
+
+        return true;
+    }
+
+    private int FirstVersionFrom(int number)
+    {
+        var (low, high) = (0, m_versions.Count);
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            (low, high) = m_versions[middle].Number < number ? (middle + 1, high) : (low, middle);
+        }
+
+        return low;
+    }
+
+    /// <summary>The screen pixels that texels, rows from the top, may colour, within what their thing covers.</summary>
+    private static SKRectI MapOnScreen(Texture texture, SKRectI texels, in Matrix4x4 uvToScreen, SKRectI covered)
+    {
+        var (u0, u1) = ((texels.Left - FILTER_REACH) / (float)texture.Width, (texels.Right + FILTER_REACH) / (float)texture.Width);
+        var (v0, v1) = (1 - (texels.Bottom + FILTER_REACH) / (float)texture.Height, 1 - (texels.Top - FILTER_REACH) / (float)texture.Height);
+        var (low, high) = (new Vector2(float.MaxValue, float.MaxValue), new Vector2(float.MinValue, float.MinValue));
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var uv = new System.Numerics.Vector3((corner & 1) == 0 ? u0 : u1, (corner & 2) == 0 ? v0 : v1, 0);
+            var point = System.Numerics.Vector4.Transform(uv, uvToScreen);
+            var onScreen = new Vector2(point.X / point.W, point.Y / point.W);
+            (low, high) = (Vector2.Min(low, onScreen), Vector2.Max(high, onScreen));
+        }
+
+        if (!(float.IsFinite(low.X) && float.IsFinite(low.Y) && float.IsFinite(high.X) && float.IsFinite(high.Y)))
+            return covered;
+
+        // Within what it covers, with room for the smoothing of its edges.
+        var box = new SKRectI(
+            (int)MathF.Floor(Math.Clamp(low.X, covered.Left, covered.Right)) - ROOM,
+            (int)MathF.Floor(Math.Clamp(low.Y, covered.Top, covered.Bottom)) - ROOM,
+            (int)MathF.Ceiling(Math.Clamp(high.X, covered.Left, covered.Right)) + ROOM,
+            (int)MathF.Ceiling(Math.Clamp(high.Y, covered.Top, covered.Bottom)) + ROOM);
+        return box.IntersectsWith(covered) ? SKRectI.Intersect(box, covered) : SKRectI.Empty;
+    }
+
     private bool Holds(object thing, int from)
     {
         for (var i = from; i < m_items.Count; i++)
@@ -219,8 +338,10 @@ internal sealed class DrawRecord
         return false;
     }
 
+    /// <summary>Also where only the versions of its textures differ, and not their pixels.</summary>
     private bool IsSameAt(int index, DrawRecord earlier) =>
-        m_items[index].Thing == earlier.m_items[index].Thing && SameItem(index, earlier, index);
+        m_items[index].Thing == earlier.m_items[index].Thing
+        && (SameItem(index, earlier, index) || (FindTextureDamage(index, earlier, index) && m_mapped.Count == 0));
 
     private bool SameItem(int index, DrawRecord other, int otherIndex)
     {
@@ -252,5 +373,7 @@ internal sealed class DrawRecord
 
     /// <summary>One thing drawn, and where its part of the record starts.</summary>
     /// <param name="Reach">The first thing drawn whose pixels it may change.</param>
-    private readonly record struct Item(object Thing, int Things, int Numbers, SKRectI Covered, bool IsCutCleanly, int Reach);
+    /// <param name="UvToScreen">Where the textures that it shows lie, if that is known; see <see cref="ShowsTexturesAt"/>.</param>
+    private readonly record struct Item(
+        object Thing, int Things, int Numbers, SKRectI Covered, bool IsCutCleanly, int Reach, Matrix4x4? UvToScreen = null);
 }

@@ -1,3 +1,5 @@
+using Matrix4x4 = System.Numerics.Matrix4x4;
+
 namespace Tandrel.Engine;
 
 /// <summary>
@@ -64,6 +66,17 @@ public abstract class Renderer : Behaviour
     /// False when that cannot be told, and it is drawn anew in every frame.
     /// </summary>
     internal virtual bool Describe(DrawRecord record) => false;
+
+    /// <summary>
+    /// Where the unit square of texture coordinates lies in the world, when every texture that it shows is drawn over that
+    /// square at the point that it colours; false otherwise. A change to some pixels of such a texture then changes only
+    /// what lies over them.
+    /// </summary>
+    internal virtual bool PlacesTextures(out Matrix4x4 uvToWorld)
+    {
+        uvToWorld = default;
+        return false;
+    }
 
     /// <summary>The box around every pixel that it may draw, in the world, when that differs from its bounds.</summary>
     internal virtual Bounds DrawnBounds => Bounds;

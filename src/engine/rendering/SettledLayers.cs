@@ -9,9 +9,14 @@ namespace Tandrel.Engine;
 /// </summary>
 internal sealed class SettledLayers
 {
-    // The first change must stay this many drawn frames at one place before the picture up to it is kept, so that a screen
-    // in which things change here and there does not keep pictures that are thrown away at once.
+    // The first change must stay this many drawn frames at or after one place before a frame is drawn whole to keep the
+    // picture up to that place, so that a screen in which things change here and there does not keep pictures that are
+    // thrown away at once. It need not stay at the very place: where two things take turns, as a puppet posed every other
+    // frame, the earlier one counts.
     private const int FRAMES_TO_SETTLE = 20;
+
+    // A frame that is drawn whole anyway keeps the picture up to the earliest first change of this many frames before it.
+    private const int RECENT_FRAMES = 4;
 
     // Fewer things than this are drawn again more cheaply than the picture is copied.
     private const int FEWEST_KEPT = 3;
@@ -20,17 +25,26 @@ internal sealed class SettledLayers
 
     private SKImage? m_picture;
     private int m_kept;
-    private int m_lastSame = -1;
-    private int m_steadyFrames;
     private int m_keepAt = -1;
+
+    // How many of the first things each of the last frames drew as the one before, the latest at m_observed - 1.
+    private readonly int[] m_sames = new int[FRAMES_TO_SETTLE];
+    private int m_observed;
+
+    // The frame in which the kept picture was let go, and from which no frame is drawn whole only to keep another.
+    private int m_letGoAt = -1;
 
     // While a frame is drawn.
     private ScreenSurface? m_surface;
     private int m_next;
     private int m_drawFrom;
 
-    /// <summary>Whether the next frame should be drawn whole, so that the picture of its first things can be kept.</summary>
-    public bool WantsWholeFrame => m_picture is null && m_steadyFrames >= FRAMES_TO_SETTLE && m_lastSame >= FEWEST_KEPT;
+    /// <summary>
+    /// Whether the next frame should be drawn whole, so that the picture of its first things can be kept: when there is none,
+    /// or when more of them have settled than it holds.
+    /// </summary>
+    public bool WantsWholeFrame =>
+        m_observed - m_letGoAt > FRAMES_TO_SETTLE && IsWorthKeeping(Settled(FRAMES_TO_SETTLE));
 
     /// <summary>How many things the kept picture holds; none without one.</summary>
     public int Kept => m_picture is null ? 0 : m_kept;
@@ -44,8 +58,7 @@ internal sealed class SettledLayers
     {
         if (m_picture is not null && same < m_kept)
             Forget();
-        m_steadyFrames = same == m_lastSame ? m_steadyFrames + 1 : 0;
-        m_lastSame = same;
+        m_sames[m_observed++ % FRAMES_TO_SETTLE] = same;
     }
 
     /// <summary>Starts the frame on its canvas, from the kept picture if there is one.</summary>
@@ -60,10 +73,10 @@ internal sealed class SettledLayers
             canvas.Restore();
             m_drawFrom = m_kept;
         }
-        else if (isWhole && WantsWholeFrame)
-        {
-            m_keepAt = m_lastSame;
-        }
+
+        var keep = WantsWholeFrame ? Settled(FRAMES_TO_SETTLE) : Settled(RECENT_FRAMES);
+        if (isWhole && IsWorthKeeping(keep))
+            m_keepAt = keep;
     }
 
     /// <summary>Counts the next thing drawn; false when the kept picture already holds it.</summary>
@@ -94,15 +107,29 @@ internal sealed class SettledLayers
     {
         m_picture?.Dispose();
         m_picture = null;
-        m_kept = 0;
+        (m_kept, m_letGoAt) = (0, m_observed);
     }
 
     /// <summary>Forgets the picture and everything learnt about the frames.</summary>
     public void Reset()
     {
         Forget();
-        (m_lastSame, m_steadyFrames) = (-1, 0);
+        (m_observed, m_letGoAt) = (0, -1);
     }
+
+    /// <summary>How many of the first things the last few frames all drew as the ones before them; none before that many.</summary>
+    private int Settled(int frames)
+    {
+        if (m_observed < frames)
+            return 0;
+
+        var settled = int.MaxValue;
+        for (var i = m_observed - frames; i < m_observed; i++)
+            settled = Math.Min(settled, m_sames[i % FRAMES_TO_SETTLE]);
+        return settled;
+    }
+
+    private bool IsWorthKeeping(int things) => things >= FEWEST_KEPT && things > Kept;
 
     private void Keep(int count)
     {

@@ -97,6 +97,9 @@ public sealed class Canvas : Renderer
         }
     }
 
+    /// <summary>Whether each graphic that it draws is cut cleanly; clips of its own are never smoothed.</summary>
+    internal override bool IsCutCleanly => IsCutCleanlyFrom(Transform);
+
     internal override bool Describe(DrawRecord record)
     {
         record.Add(InheritedAlpha(Transform.Parent));
@@ -185,6 +188,22 @@ public sealed class Canvas : Renderer
         foreach (var child in level.ChildList)
             isKnown &= Describe(record, child);
         return isKnown;
+    }
+
+    /// <summary>Follows <see cref="Draw(DrawContext, Transform, float)"/>.</summary>
+    private bool IsCutCleanlyFrom(Transform level)
+    {
+        if (!Owns(level))
+            return true;
+        if (level.Find<Graphic>() is { IsActiveAndEnabled: true, IsCutCleanly: false })
+            return false;
+        foreach (var child in level.ChildList)
+        {
+            if (!IsCutCleanlyFrom(child))
+                return false;
+        }
+
+        return true;
     }
 
     private void Gather(Transform level, ref Bounds? box)

@@ -63,6 +63,10 @@ public sealed class Image : Graphic, ILayoutElement
 
     public void SetNativeSize() => RectTransform.Size = NativeSize;
 
+    /// <summary>An upright sprite, unrounded and whole, is drawn without smoothing, as a sprite renderer draws it.</summary>
+    internal override bool IsCutCleanly =>
+        Sprite is not null && CornerRadius <= 0 && FillAmount >= 1 && SpriteRenderer.IsUpright(Transform.LocalToWorld);
+
     private protected override bool DescribePaint(DrawRecord record)
     {
         record.Add(Sprite);

@@ -352,6 +352,66 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_target_that_changes_in_a_corner_redraws_only_what_lies_over_that_corner_and_one_drawn_alike_draws_nothing()
+    {
+        const int BRUSH_LAYER = 29;
+        var (painting, brush) = (new RenderTarget(40, 40), Square(Color.Red, side: 1).At(100, 100));
+        brush.SceneObject.Layer = BRUSH_LAYER;
+        View.CullingMask = Layers.EVERYTHING & ~Layers.Mask(BRUSH_LAYER);
+        var painter = new SceneObject("Painter").At(100, 100, -10).Add<Camera>();
+        (painter.Target, painter.Clear, painter.CullingMask) = (painting, CameraClear.Nothing, Layers.Mask(BRUSH_LAYER));
+        var (shown, revealed) = (Square(Color.White, side: 4, order: -5).At(-2.5f, 0), Square(Color.Blue, side: 4, order: -5).At(2.5f, 0));
+        shown.Overrides.SetTexture(Material.MAIN_TEXTURE, painting);
+        revealed.SharedMaterial = new Material(Shader.Find("Tandrel/Mask/Reveal"));
+        revealed.SharedMaterial.SetTexture("_Mask", painting);
+        Frames(2);
+
+        foreach (var place in new[] { new Vector2(104, 104), new Vector2(103.5f, 104), new Vector2(96, 104) })
+        {
+            brush.At(place.X, place.Y);
+            Frames();
+            AssertShowsWholeRedraw();
+            Assert.All(m_screen.DrawnParts, part => Assert.True(part.Height < 20, $"{part} was drawn again"));
+            Assert.True(m_screen.DrawnParts.Sum(part => part.Width * part.Height) < 40 * 40, "A whole sheet was drawn again");
+        }
+
+        var drawn = m_screen.FramesDrawn;
+        Frames(3);
+        painting.Blit(new Texture(2, 2), new Material());
+        Frames();
+        Assert.Equal(drawn, m_screen.FramesDrawn);
+        Assert.Equal(Color.Red, ShownAt(-2.5f + 1.6f, 1.6f));
+        Assert.Equal(Color.Blue, ShownAt(2.5f - 1.6f, 1.6f));
+    }
+
+    [Theory]
+    [InlineData("half4 main(float2 uv) { return _MainTex.eval(uv) * (1 - _Mask.eval( uv ).r); }", true)]
+    [InlineData("half4 main(float2 uv) { return _MainTex.eval(uv * 2); }", false)]
+    [InlineData("half4 main(float2 uv) { uv.x += 0.1; return _MainTex.eval(uv); }", false)]
+    [InlineData("half4 main(float2 p) { p = p.yx; return _MainTex.eval(p); }", false)]
+    [InlineData("half4 at(float2 q) { return _MainTex.eval(q); } half4 main(float2 uv) { return at(uv); }", false)]
+    public void Only_an_effect_that_reads_its_textures_at_the_point_it_colours_has_their_changes_placed(string source, bool reads)
+    {
+        Assert.Equal(reads, new ShaderEffect("Test", source).ReadsAtItsPoint);
+    }
+
+    [Fact]
+    public void Where_two_things_take_turns_to_change_the_picture_up_to_the_earlier_one_is_kept()
+    {
+        var (blinker, runner) = (Square(Color.Blue, side: 1, order: 3), Square(Color.Green, side: 1, order: 5));
+        for (var i = 0; i < 30; i++)
+        {
+            runner.At(-3 + (i % 6) * 0.25f, -1);
+            if (i % 2 == 0)
+                blinker.At(3, -3 + (i % 4) * 0.25f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.True(Cameras.SettledThings > 3, $"{Cameras.SettledThings} things were kept");
+    }
+
+    [Fact]
     public void A_target_that_would_be_drawn_the_same_is_left_alone_until_something_else_draws_into_it()
     {
         var target = new RenderTarget(20, 20);

@@ -4,15 +4,22 @@ using SkiaSharp;
 namespace Tandrel.Engine;
 
 /// <summary>An SkSL program, compiled on first use, and the binding of named values to its uniforms.</summary>
-internal sealed class ShaderEffect(string name, string source)
+internal sealed partial class ShaderEffect(string name, string source)
 {
     private static readonly SKShader m_transparent = SKShader.CreateColor(SKColors.Transparent);
 
     private SKRuntimeEffect? m_program;
     private (string Name, int Floats)[] m_uniforms = [];
+    private bool? m_readsAtItsPoint;
 
     /// <summary>The names of the textures that the program reads.</summary>
     public IReadOnlyList<string> Textures => Program.Children;
+
+    /// <summary>
+    /// Whether it reads every texture only at the point that it colours, so that a change to some pixels of a texture changes
+    /// only what is drawn over them. A program that moves the point, or hands it to a function of its own, may not.
+    /// </summary>
+    public bool ReadsAtItsPoint => m_readsAtItsPoint ??= FindReadsAtItsPoint(source);
 
     private SKRuntimeEffect Program => m_program ??= Compile();
 
@@ -32,6 +39,26 @@ internal sealed class ShaderEffect(string name, string source)
             children[child] = look.TextureNamed(child, main)?.UvShader(look.IsScrolled) ?? m_transparent;
         return Program.ToShader(uniforms, children);
     }
+
+    private static bool FindReadsAtItsPoint(string source)
+    {
+        var point = MainPoint().Match(source);
+        if (!point.Success)
+            return false;
+
+        var name = point.Groups[1].Value;
+        var reads = Read().Matches(source);
+        return reads.All(read => read.Groups[1].Value.Trim() == name)
+            && Regex.Matches(source, @"\.\s*eval\s*\(").Count == reads.Count
+            && !Regex.IsMatch(source, $@"\b{name}\b(\s*\.\s*\w+)?(\s*\[[^\]]*\])?\s*([-+*/]?=(?!=)|\+\+|--)")
+            && !Regex.IsMatch(source, $@"(\+\+|--)\s*{name}\b");
+    }
+
+    [GeneratedRegex(@"\bmain\s*\(\s*float2\s+(\w+)\s*\)")]
+    private static partial Regex MainPoint();
+
+    [GeneratedRegex(@"\.\s*eval\s*\(([^()]*)\)")]
+    private static partial Regex Read();
 
     private SKRuntimeEffect Compile()
     {

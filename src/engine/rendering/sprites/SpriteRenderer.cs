@@ -1,3 +1,5 @@
+using Matrix4x4 = System.Numerics.Matrix4x4;
+
 namespace Tandrel.Engine;
 
 /// <summary>Shows a sprite in the world.</summary>
@@ -52,13 +54,39 @@ public sealed class SpriteRenderer : Renderer
     }
 
     /// <summary>An upright sprite is drawn without smoothing, in whole pixels, which a clip cuts cleanly.</summary>
-    internal override bool IsCutCleanly
+    internal override bool IsCutCleanly => IsUpright(Transform.LocalToWorld);
+
+    /// <summary>Whether a matrix only scales and moves in x and y, turning nothing.</summary>
+    internal static bool IsUpright(in Matrix4x4 m) =>
+        m.M12 == 0 && m.M21 == 0 && m.M13 == 0 && m.M23 == 0 && m.M31 == 0 && m.M32 == 0;
+
+    /// <summary>
+    /// A simple sprite is drawn over its area from the part of its texture, or from the whole of the texture that stands in
+    /// for it, and an effect that reads its textures at the point that it colours reads them all over the same square.
+    /// </summary>
+    internal override bool PlacesTextures(out Matrix4x4 uvToWorld)
     {
-        get
+        uvToWorld = default;
+        var look = Look;
+        if (Sprite is not { } sprite || DrawMode != SpriteDrawMode.Simple || look.IsScrolled
+            || look.Material?.Shader.Effect is { ReadsAtItsPoint: false })
         {
-            var m = Transform.LocalToWorld;
-            return m.M12 == 0 && m.M21 == 0 && m.M13 == 0 && m.M23 == 0 && m.M31 == 0 && m.M32 == 0;
+            return false;
         }
+
+        var (texture, part) = look.OverridingTexture is { } other
+            ? (other, new Rect(0, 0, other.Width, other.Height))
+            : (sprite.Texture, sprite.Rect);
+        var (low, size) = (part.Min / new Vector2(texture.Width, texture.Height), part.Size / new Vector2(texture.Width, texture.Height));
+        if (size.X <= 0 || size.Y <= 0)
+            return false;
+
+        var area = AreaOf(sprite);
+        var scale = area.Size / size;
+        var uvToLocal = Matrix4x4.CreateScale(scale.X, scale.Y, 1)
+            * Matrix4x4.CreateTranslation(area.X - low.X * scale.X, area.Y - low.Y * scale.Y, 0);
+        uvToWorld = uvToLocal * Matrix4x4.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1, 1) * Transform.LocalToWorld;
+        return true;
     }
 
     /// <summary>

@@ -15,6 +15,13 @@ public sealed class RenderTarget : Texture
     private SKCanvas? m_canvas;
     private Color? m_plainColor = Color.Clear;
 
+    // The pixels of the versions from m_sameSince to m_comparedVersion, kept to tell what a later one changed, and the last
+    // answer, for others that show it.
+    private byte[]? m_compared;
+    private int m_sameSince = -1;
+    private int m_comparedVersion = -1;
+    private (int Earlier, int Version, SKRectI Pixels) m_change = (-1, -1, SKRectI.Empty);
+
     public RenderTarget(int width, int height) : base(width, height)
     {
     }
@@ -71,12 +78,53 @@ public sealed class RenderTarget : Texture
         return m_canvas ??= new SKCanvas(Bitmap);
     }
 
+    /// <summary>
+    /// Known from the last version asked about, or one that had the same pixels, by comparing with those, which are kept from
+    /// then on; the first question about a target is answered with none.
+    /// </summary>
+    internal override SKRectI? ChangedPixels(int earlier, int version)
+    {
+        if (earlier == version)
+            return SKRectI.Empty;
+        if (version != Version || !this.Exists)
+            return null;
+        if (m_change.Earlier == earlier && m_change.Version == version)
+            return m_change.Pixels;
+
+        ReadOnlySpan<byte> pixels = Bitmap.GetPixelSpan();
+        var rowBytes = Bitmap.RowBytes;
+        SKRectI? changed = null;
+        if (m_compared?.Length == pixels.Length && m_sameSince <= earlier && earlier <= m_comparedVersion)
+        {
+            var found = PixelDifference.Between(m_compared, pixels, rowBytes, Bitmap.BytesPerPixel);
+            pixels[(found.Top * rowBytes)..(found.Bottom * rowBytes)].CopyTo(m_compared.AsSpan(found.Top * rowBytes));
+            m_sameSince = found.IsEmpty ? m_sameSince : version;
+            changed = found;
+        }
+        else
+        {
+            m_compared = pixels.ToArray();
+            m_sameSince = version;
+        }
+
+        m_comparedVersion = version;
+        m_change = changed is { } known ? (earlier, version, known) : (-1, -1, SKRectI.Empty);
+        return changed;
+    }
+
+    /// <summary>Only a target whose changes were asked about keeps comparing.</summary>
+    internal override void KeepComparing(int version)
+    {
+        if (m_compared is not null && m_comparedVersion != version && version == Version)
+            ChangedPixels(m_comparedVersion, version);
+    }
+
     internal override void Release()
     {
         base.Release();
         m_canvas?.Dispose();
         m_bitmap?.Dispose();
-        (m_canvas, m_bitmap) = (null, null);
+        (m_canvas, m_bitmap, m_compared, m_sameSince, m_comparedVersion) = (null, null, null, -1, -1);
     }
 
     private protected override SKImage MakeImage() => SKImage.FromPixels(Bitmap.Info, Memory);

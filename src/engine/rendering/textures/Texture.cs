@@ -157,6 +157,17 @@ public class Texture : Asset, IChecksItself
         return png.ToArray();
     }
 
+    /// <summary>
+    /// The box around the pixels that differ between an earlier version and this one, rows from the top; none when that
+    /// cannot be told, and all of them may differ.
+    /// </summary>
+    internal virtual SKRectI? ChangedPixels(int earlier, int version) => earlier == version ? SKRectI.Empty : null;
+
+    /// <summary>Makes a version that is shown the one that the next <see cref="ChangedPixels"/> compares with.</summary>
+    internal virtual void KeepComparing(int version)
+    {
+    }
+
     /// <summary>The sampling for a draw that makes one pixel of the texture so many pixels wide.</summary>
     internal SKSamplingOptions SamplingAt(float scale)
     {
