@@ -25,10 +25,10 @@ public sealed class RasterSurface : ScreenSurface
     {
         m_remembered.Clear();
         var bytes = 0L;
-        foreach (var part in parts)
+        for (var i = 0; i < parts.Count; i++)
         {
-            m_remembered.Add(part);
-            bytes += (long)part.Width * part.Height * BYTES_A_PIXEL;
+            m_remembered.Add(parts[i]);
+            bytes += (long)parts[i].Width * parts[i].Height * BYTES_A_PIXEL;
         }
 
         // The parts do not overlap and lie on the screen, so a screen's worth always holds them.
