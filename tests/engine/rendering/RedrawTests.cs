@@ -49,6 +49,23 @@ public sealed class RedrawTests : RenderingTest
         AssertShowsWholeRedraw();
     }
 
+    [Fact]
+    public void A_frame_that_leaves_every_pixel_as_it_was_is_drawn_but_not_shown()
+    {
+        Frames(2);
+        m_screen.TakeNewFrame();
+        var drawn = m_screen.FramesDrawn;
+        m_square.At(-2.01f, 2);
+        Frames();
+        Assert.Equal(drawn + 1, m_screen.FramesDrawn);
+        Assert.False(m_screen.TakeNewFrame());
+        AssertShowsWholeRedraw();
+        m_square.At(-1, 2);
+        Frames();
+        Assert.True(m_screen.TakeNewFrame());
+        AssertShowsWholeRedraw();
+    }
+
     [Theory]
     [MemberData(nameof(Changes))]
     public void A_change_that_shows_draws_the_next_frame_as_a_whole_redraw_would(string change)

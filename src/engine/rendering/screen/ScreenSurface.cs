@@ -12,6 +12,7 @@ public abstract class ScreenSurface : IDisposable
     private SKCanvas? m_canvas;
     private object? m_showing;
     private bool m_hasNewFrame;
+    private bool m_isDrawnInParts;
     private readonly List<Rect> m_drawnParts = [];
 
     /// <summary>None in a headless run, whose screen is drawn only for a <see cref="Screenshot"/>.</summary>
@@ -94,6 +95,7 @@ public abstract class ScreenSurface : IDisposable
 
         m_canvas = m_surface?.Canvas;
         var isInParts = parts is not null && m_canvas is not null && KeepsPixels;
+        m_isDrawnInParts = isInParts;
         m_drawnParts.Clear();
         var drawn = new SKRectI(0, 0, Width, Height);
         if (isInParts)
@@ -107,6 +109,7 @@ public abstract class ScreenSurface : IDisposable
             }
 
             FramesDrawnInParts++;
+            RememberParts(parts);
         }
         else
         {
@@ -144,10 +147,21 @@ public abstract class ScreenSurface : IDisposable
     internal void EndFrame(object? shown = null)
     {
         Flush();
-        (m_showing, m_hasNewFrame) = (IsBareFrame ? null : shown, true);
-        IsBareFrame = false;
+
+        // A frame drawn in parts that left every pixel as it was, as when something moved by less than a pixel, is not shown.
+        var isNew = IsBareFrame || !m_isDrawnInParts || PartsChanged();
+        (m_showing, m_hasNewFrame) = (IsBareFrame ? null : shown, m_hasNewFrame || isNew);
+        (IsBareFrame, m_isDrawnInParts) = (false, false);
         FramesDrawn++;
     }
+
+    /// <summary>Keeps the pixels of the parts about to be drawn again, where they can be read cheaply.</summary>
+    private protected virtual void RememberParts(IReadOnlyList<SKRectI> parts)
+    {
+    }
+
+    /// <summary>Whether the parts drawn differ from the pixels remembered; true where those cannot be read cheaply.</summary>
+    private protected virtual bool PartsChanged() => true;
 
     /// <summary>Whether what was drawn stays there for the next frame, which may then redraw only some parts.</summary>
     internal virtual bool KeepsPixels => true;
