@@ -59,11 +59,7 @@ internal sealed partial class DrawContext
             var sampling = texture.SamplingAt(LargestScale(matrix, unitsPerPixel, unitsPerPixel));
             if (!TryDrawCopy(texture, source, size, sampling, mode, border, unitsPerPixel))
             {
-                var tiled = mode == SpriteDrawMode.Tiled;
-                DrawSlices(Canvas, m_paint, texture,
-                    new SpriteSlices((source.X, source.Width), (border.Left, border.Right), (0, size.X), unitsPerPixel, tiled),
-                    new SpriteSlices((source.Y, source.Height), (border.Bottom, border.Top), (0, size.Y), unitsPerPixel, tiled),
-                    sampling);
+                DrawSlices(Canvas, m_paint, texture, source, border, size, unitsPerPixel, mode, sampling);
             }
         }
 
@@ -99,8 +95,7 @@ internal sealed partial class DrawContext
             return true;
         }
 
-        var height = texture.Height;
-        var from = new SKRect(source.X, height - source.YMax, source.XMax, height - source.Y);
+        var from = ImagePart(texture, source);
         var key = new ScaledCopies.Key(texture, texture.Version, from, to.Width, to.Height, sampling, mode);
         if (mode != SpriteDrawMode.Simple)
             key = key with { Border = border, Size = size, UnitsPerPixel = unitsPerPixel };
@@ -108,6 +103,10 @@ internal sealed partial class DrawContext
         ScaledCopies.Draw(Canvas, key, to, m_paint, m_makeCopy ??= MakeCopy);
         return true;
     }
+
+    /// <summary>A part of a texture, whose rows run upwards, in its image's pixels, whose rows run downwards.</summary>
+    private static SKRect ImagePart(Texture texture, Rect source) =>
+        new(source.X, texture.Height - source.YMax, source.XMax, texture.Height - source.Y);
 
     /// <summary>Fills whole pixels of the canvas with a picture's one colour, under the paint's tint and opacity.</summary>
     private void Fill(SKRectI to, SKColor colour)
@@ -130,8 +129,7 @@ internal sealed partial class DrawContext
         {
             if (texture.ImageFor(copy, sampling) is { } image)
             {
-                var from = new SKRect(source.X, texture.Height - source.YMax, source.XMax, texture.Height - source.Y);
-                copy.DrawImage(image, from, SKRect.Create(width, height), sampling);
+                copy.DrawImage(image, ImagePart(texture, source), SKRect.Create(width, height), sampling);
             }
 
             return;
@@ -140,12 +138,8 @@ internal sealed partial class DrawContext
         // The slices are laid out in the placed space, which the copy's canvas maps onto its pixels.
         copy.Scale(width / size.X, height / size.Y);
         copy.Translate(0, size.Y);
-        var tiled = mode == SpriteDrawMode.Tiled;
         m_plainPaint.Reset();
-        DrawSlices(copy, m_plainPaint, texture,
-            new SpriteSlices((source.X, source.Width), (border.Left, border.Right), (0, size.X), unitsPerPixel, tiled),
-            new SpriteSlices((source.Y, source.Height), (border.Bottom, border.Top), (0, size.Y), unitsPerPixel, tiled),
-            sampling);
+        DrawSlices(copy, m_plainPaint, texture, source, border, size, unitsPerPixel, mode, sampling);
     }
 
     /// <summary>
@@ -174,6 +168,17 @@ internal sealed partial class DrawContext
         return true;
     }
 
+    /// <summary>Lays out a sliced or tiled picture's borders and tiles over an area of the placed space, and draws them.</summary>
+    private void DrawSlices(SKCanvas canvas, SKPaint paint, Texture texture, Rect source, SpriteBorder border, Vector2 size,
+        float unitsPerPixel, SpriteDrawMode mode, SKSamplingOptions sampling)
+    {
+        var tiled = mode == SpriteDrawMode.Tiled;
+        DrawSlices(canvas, paint, texture,
+            new SpriteSlices((source.X, source.Width), (border.Left, border.Right), (0, size.X), unitsPerPixel, tiled),
+            new SpriteSlices((source.Y, source.Height), (border.Bottom, border.Top), (0, size.Y), unitsPerPixel, tiled),
+            sampling);
+    }
+
     private void DrawSlices(SKCanvas canvas, SKPaint paint, Texture texture, in SpriteSlices across, in SpriteSlices up,
         SKSamplingOptions sampling)
     {
@@ -196,9 +201,8 @@ internal sealed partial class DrawContext
         var (width, height) = (texture.Width, texture.Height);
         if (!Look.NeedsShader)
         {
-            var from = new SKRect(source.X, height - source.YMax, source.XMax, height - source.Y);
             var image = texture.ImageFor(canvas, sampling);
-            canvas.DrawImage(image, from, new SKRect(area.X, -area.YMax, area.XMax, -area.Y), sampling, paint);
+            canvas.DrawImage(image, ImagePart(texture, source), new SKRect(area.X, -area.YMax, area.XMax, -area.Y), sampling, paint);
             return;
         }
 
