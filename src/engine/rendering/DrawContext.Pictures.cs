@@ -8,6 +8,8 @@ internal sealed partial class DrawContext
     private (Texture, Rect, Vector2, SKSamplingOptions, SpriteDrawMode, SpriteBorder, float) m_copying;
     private readonly SKPaint m_plainPaint = new();
     private Action<SKCanvas>? m_makeCopy;
+    private (ClipAsset, ClipSequence, int, SKMatrix) m_copyingClip;
+    private Action<SKCanvas>? m_makeClipCopy;
 
     /// <summary>Stretches a whole texture over an area of the placed space.</summary>
     public void DrawTexture(Texture texture, Rect area, Color color) =>
@@ -102,6 +104,47 @@ internal sealed partial class DrawContext
         m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
         ScaledCopies.Draw(Canvas, key, to, m_paint, m_makeCopy ??= MakeCopy);
         return true;
+    }
+
+    /// <summary>
+    /// Draws a frame of a clip over whole pixels from its copy at the size and turn drawn, with the clip's tint and opacity, the
+    /// copy holding the parts already put together. The canvas is in the clip's own units; the box, in those, is the frame's
+    /// with room for its strokes. False where copies are not drawn, as through perspective.
+    /// </summary>
+    /// <param name="mayKeep">False while the clip grows, shrinks or turns, so that its copies would not be drawn again.</param>
+    public bool TryDrawCopy(ClipAsset asset, ClipSequence sequence, int frame, Rect box, Color tint, bool mayKeep)
+    {
+        var m = Canvas.TotalMatrix;
+        if (m.Persp0 != 0 || m.Persp1 != 0 || !ScaledCopies.Serves(Canvas))
+            return false;
+
+        // Moved by whole pixels, so that one copy serves wherever the clip goes.
+        var corner = new SKPoint(MathF.Round(m.TransX), MathF.Round(m.TransY));
+        var shape = m with { TransX = 0, TransY = 0 };
+        var drawn = shape.MapRect(box.ToSkia());
+        var to = new SKRectI((int)MathF.Floor(drawn.Left), (int)MathF.Floor(drawn.Top), (int)MathF.Ceiling(drawn.Right),
+            (int)MathF.Ceiling(drawn.Bottom));
+        if (to.Width <= 0 || to.Height <= 0 || (long)to.Width * to.Height > ScaledCopies.MOST_PIXELS)
+            return false;
+
+        var offset = new Vector2(to.Left, to.Top);
+        to.Offset((int)corner.X, (int)corner.Y);
+        if (!to.IntersectsWith(Canvas.DeviceClipBounds))
+            return true;
+
+        var from = new SKRect(shape.ScaleX, shape.SkewX, shape.SkewY, shape.ScaleY);
+        var key = new ScaledCopies.Key(asset, asset.PictureOf(sequence, frame), from, to.Width, to.Height,
+            SKSamplingOptions.Default, SpriteDrawMode.Simple, Size: offset);
+        m_copyingClip = (asset, sequence, frame, shape.PostConcat(SKMatrix.CreateTranslation(-offset.X, -offset.Y)));
+        ScaledCopies.Draw(Canvas, key, to, TintPaint(tint), m_makeClipCopy ??= MakeClipCopy, mayKeep);
+        return true;
+    }
+
+    private void MakeClipCopy(SKCanvas copy)
+    {
+        var (asset, sequence, frame, matrix) = m_copyingClip;
+        copy.Concat(in matrix);
+        asset.Draw(copy, sequence, frame);
     }
 
     /// <summary>A part of a texture, whose rows run upwards, in its image's pixels, whose rows run downwards.</summary>

@@ -290,6 +290,39 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_looping_clip_is_drawn_from_copies_from_its_second_lap_on_as_a_whole_redraw_would_draw_it()
+    {
+        var clip = new SceneObject("Clip").At(0.37f, -0.41f).Add<VectorClip>();
+        clip.Asset = Puppet.Of(Picture.Circle(1.2f, Color.Red).With(Picture.Box(1, 1, Color.Blue)))
+            .Plays("BOB", Motion.Over(0.8f).Turn(Rig.WHOLE, 0, 40));
+        clip.SceneObject.Add<ClipController>().Play("BOB", LoopMode.Loop);
+        Frames();
+        var copies = ScaledCopies.Count;
+        Seconds(0.6f);
+        Assert.Equal(copies, ScaledCopies.Count);
+
+        for (var i = 0; i < 72; i++)
+        {
+            clip.Tint = Color.White.WithAlpha(i % 2 == 0 ? 1 : 0.6f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.True(ScaledCopies.Count > copies + 5, $"{ScaledCopies.Count - copies} copies were kept");
+        copies = ScaledCopies.Count;
+        clip.Transform.Position += new Vector3(1.13f, 0.29f, 0);
+        Seconds(0.8f);
+        Assert.Equal(copies, ScaledCopies.Count);
+        AssertShowsWholeRedraw();
+
+        // Grown, it starts again from pictures drawn straight.
+        clip.Transform.LocalScale = Vector3.One * 1.5f;
+        Seconds(0.7f);
+        Assert.Equal(copies, ScaledCopies.Count);
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void A_clip_that_began_in_the_middle_of_a_held_pose_draws_no_frame_as_it_loops_through_it()
     {
         var clip = new SceneObject("Clip").Add<VectorClip>();
