@@ -124,6 +124,30 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_file_picture_that_turns_or_is_mirrored_is_drawn_from_one_copy_at_its_size_as_a_whole_redraw_would_draw_it()
+    {
+        var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
+        picture.Filter = TextureFilter.Smooth;
+        var card = Square(Color.White, side: 1, order: 5).At(0.31f, 0.17f).Turned(5);
+        card.Sprite = new Sprite(picture, pixelsPerUnit: 1.3f);
+        Frames();
+        var copies = ScaledCopies.Count;
+        for (var i = 0; i < 12; i++)
+        {
+            card.Turned(5 + i * 13);
+            card.Transform.LocalScale = new Vector3(i % 3 == 0 ? -1 : 1, 1, 1);
+            card.At(0.31f + i * 0.07f, 0.17f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(copies, ScaledCopies.Count);
+        card.Transform.LocalScale = Vector3.One * 1.7f;
+        Frames();
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void File_pictures_that_lie_side_by_side_at_parts_of_a_pixel_still_meet()
     {
         var picture = Texture.Decode(Pixels("rgr", "grg").EncodePng())!;

@@ -30,7 +30,7 @@ internal static class ScaledCopies
 
     private static readonly Dictionary<Key, Entry> m_kept = [];
     private static readonly List<Key> m_unused = [];
-    private static readonly Dictionary<(object, SKRect), (int Width, int Height, long ChangedAt)> m_lastSizes = [];
+    private static readonly Dictionary<(object, SKRect, bool), (int Width, int Height, long ChangedAt)> m_lastSizes = [];
     private static readonly PassingCopy m_passing = new();
     private static long m_bytes;
     private static long m_frame;
@@ -53,35 +53,50 @@ internal static class ScaledCopies
     /// <summary>Counts a frame, after which the copies that it did not draw may go.</summary>
     public static void NextFrame() => m_frame++;
 
-    /// <summary>Draws a picture from a file over whole pixels of the canvas, from its copy at that size, made first if need be.</summary>
+    /// <summary>Draws a picture over whole pixels of the canvas, from its copy at that size, made first if need be.</summary>
     /// <param name="to">In the canvas's own pixels, whatever its matrix; rows from the top.</param>
     /// <param name="make">Draws the picture over the whole of a clear canvas of the copy's size.</param>
-    public static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Action<SKCanvas> make) =>
-        Draw(canvas, key, to, paint, make, mayKeep: !IsGrowingOrShrinking(key));
-
-    /// <summary>Draws a picture over whole pixels of the canvas, from its copy, made first if need be.</summary>
-    /// <param name="mayKeep">False for a picture that changes from frame to frame, whose copy is made and forgotten.</param>
-    public static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Action<SKCanvas> make, bool mayKeep)
+    /// <param name="mayKeep">
+    /// False for a picture that changes from frame to frame, whose copy is made and forgotten; by default, whether a file's
+    /// picture has kept its size for a moment.
+    /// </param>
+    public static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Action<SKCanvas> make, bool? mayKeep = null)
     {
         canvas.Save();
         canvas.ResetMatrix();
+        DrawOver(canvas, key, to, SKSamplingOptions.Default, paint, make, mayKeep);
+        canvas.Restore();
+    }
+
+    /// <summary>
+    /// Draws a picture's copy over an area of the canvas's own space, however the canvas turns it, made first if need be: a
+    /// copy at about the size drawn is sampled at about one pixel for one, which costs far less than the picture's own pixels.
+    /// </summary>
+    public static void DrawOver(SKCanvas canvas, in Key key, SKRect area, SKSamplingOptions sampling, SKPaint paint,
+        Action<SKCanvas> make, bool? mayKeep = null)
+    {
+        var whole = SKRect.Create(key.Width, key.Height);
         if (m_kept.TryGetValue(key, out var entry))
         {
             m_kept[key] = entry with { LastFrame = m_frame };
-            canvas.DrawImage(entry.Copy, to.Left, to.Top, SKSamplingOptions.Default, paint);
+            canvas.DrawImage(entry.Copy, whole, area, sampling, paint);
         }
-        else if (mayKeep && HasRoomFor((long)to.Width * to.Height * BYTES_A_PIXEL)
-            && MakeCopy(to.Width, to.Height, make) is { } copy)
+        else if ((mayKeep ?? !IsGrowingOrShrinking(key)) && HasRoomFor((long)key.Width * key.Height * BYTES_A_PIXEL)
+            && MakeCopy(key.Width, key.Height, key.IsFramed, make) is { } copy)
         {
-            canvas.DrawImage(copy, to.Left, to.Top, SKSamplingOptions.Default, paint);
+            canvas.DrawImage(copy, whole, area, sampling, paint);
             Keep(key, copy);
         }
-        else
+        else if (!key.IsFramed)
         {
-            m_passing.Draw(canvas, to, paint, make);
+            m_passing.Draw(canvas, key.Width, key.Height, area, sampling, paint, make);
         }
-
-        canvas.Restore();
+        else if (MakeCopy(key.Width, key.Height, isSampled: true, make) is { } passing)
+        {
+            // Sampled between its pixels, a copy is drawn just alike only from pixels of the very same size.
+            canvas.DrawImage(passing, whole, area, sampling, paint);
+            passing.Dispose();
+        }
     }
 
     /// <summary>
@@ -90,7 +105,7 @@ internal static class ScaledCopies
     /// </summary>
     private static bool IsGrowingOrShrinking(in Key key)
     {
-        var picture = (key.Picture, key.From);
+        var picture = (key.Picture, key.From, key.IsFramed);
         // One that moves is a pixel wider or narrower, now and then, as its edges are rounded.
         var changedAt = m_lastSizes.TryGetValue(picture, out var last)
             ? Math.Abs(last.Width - key.Width) > 1 || Math.Abs(last.Height - key.Height) > 1 ? m_frame : last.ChangedAt
@@ -133,12 +148,19 @@ internal static class ScaledCopies
 
     private static bool IsOnCard(SKCanvas canvas) => ScreenSurface.Current is GlSurface screen && screen.Owns(canvas);
 
-    private static SKImage? MakeCopy(int width, int height, Action<SKCanvas> make)
+    /// <param name="isSampled">
+    /// Whether it is drawn turned, and so sampled between its pixels: then it is made a pixel wider and higher, clear there, so
+    /// that the drawing library samples it just as it samples the part of the passing copy's larger pixels that it draws.
+    /// </param>
+    private static SKImage? MakeCopy(int width, int height, bool isSampled, Action<SKCanvas> make)
     {
-        var info = new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        var spare = isSampled ? 1 : 0;
+        var info = new SKImageInfo(width + spare, height + spare, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         if (surface is null)
             return null;
+        surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.ClipRect(SKRect.Create(width, height));
         make(surface.Canvas);
         return surface.Snapshot();
     }
@@ -205,9 +227,12 @@ internal static class ScaledCopies
     /// The size in the placed space, which lays out borders and tiles; for a clip, where the copy's top left lies from the
     /// clip's origin, in pixels.
     /// </param>
+    /// <param name="IsFramed">
+    /// With a clear pixel all round, as for a picture that is drawn turned: sampled, the frame smooths its edges.
+    /// </param>
     internal readonly record struct Key(
         object Picture, int Version, SKRect From, int Width, int Height, SKSamplingOptions Sampling, SpriteDrawMode Mode,
-        SpriteBorder Border = default, Vector2 Size = default, float UnitsPerPixel = 0);
+        SpriteBorder Border = default, Vector2 Size = default, float UnitsPerPixel = 0, bool IsFramed = false);
 
     private readonly record struct Entry(SKImage Copy, long Bytes, long LastFrame);
 
@@ -223,18 +248,21 @@ internal static class ScaledCopies
         private SKCanvas? m_canvas;
         private SKImage? m_image;
 
-        public void Draw(SKCanvas canvas, SKRectI to, SKPaint paint, Action<SKCanvas> make)
+        public void Draw(SKCanvas canvas, int width, int height, SKRect to, SKSamplingOptions sampling, SKPaint paint,
+            Action<SKCanvas> make)
         {
-            if (m_pixels is null || m_pixels.Width < to.Width || m_pixels.Height < to.Height)
-                Grow(Math.Max(RoundedUp(to.Width), m_pixels?.Width ?? 0), Math.Max(RoundedUp(to.Height), m_pixels?.Height ?? 0));
+            if (m_pixels is null || m_pixels.Width <= width || m_pixels.Height <= height)
+                Grow(Math.Max(RoundedUp(width + 1), m_pixels?.Width ?? 0), Math.Max(RoundedUp(height + 1), m_pixels?.Height ?? 0));
 
-            var area = SKRect.Create(to.Width, to.Height);
+            // Clear a pixel further, which smoothing at the edges reaches, as it reaches beyond a kept copy's edge nowhere.
+            var area = SKRect.Create(width, height);
             m_canvas!.Save();
-            m_canvas.ClipRect(area);
+            m_canvas.ClipRect(SKRect.Create(width + 1, height + 1));
             m_canvas.Clear(SKColors.Transparent);
+            m_canvas.ClipRect(area);
             make(m_canvas);
             m_canvas.Restore();
-            canvas.DrawImage(m_image, area, to, SKSamplingOptions.Default, paint);
+            canvas.DrawImage(m_image, area, to, sampling, paint);
         }
 
         public void Dispose()
