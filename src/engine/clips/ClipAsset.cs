@@ -111,6 +111,7 @@ public sealed class ClipAsset : Asset
         m_recorded = [];
         m_sameAs = [];
         m_byPicture.Clear();
+        ScaledCopies.Forget(this);
     }
 
     /// <summary>None when the frame is out of the file, or there is no room left to keep it.</summary>

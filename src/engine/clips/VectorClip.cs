@@ -17,6 +17,16 @@ public sealed class VectorClip : Renderer
     [Stored] private int m_sequenceIndex;
     [Stored] private int m_frame;
 
+    // A frame is drawn from a copy once the clip comes back to a picture at the scale and turn at which it showed it before,
+    // as lap after lap of a loop does; a picture shown once, as most of those of a clip that talks or acts, costs less drawn
+    // straight. Which way is decided once a frame, before the frame is described, since the two leave slightly different
+    // pixels: every part of the screen drawn in a frame draws the clip the same way.
+    private (ClipAsset?, float, float, float, float) m_shape;
+    private readonly HashSet<int> m_shownAtShape = [];
+    private long m_decidedAt = -1;
+    private int m_picture = -1;
+    private bool m_drawsFromCopy;
+
     /// <summary>Another asset starts on frame 0 of its sequence of the current name, or else of its first.</summary>
     public ClipAsset? Asset
     {
@@ -88,9 +98,13 @@ public sealed class VectorClip : Renderer
         if (!context.Covered(Bounds).IntersectsWith(context.View) || !context.Place(Transform))
             return;
 
+        var layer = Rect.Around(FrameBox.Center, FrameBox.Size * LAYER_MARGIN);
+        DecideHowToDraw();
+        if (m_drawsFromCopy && context.TryDrawCopy(m_asset, Current, m_frame, layer, Tint, mayKeep: true))
+            return;
+
         // The parts overlap, so they are tinted and faded together, in a layer.
         var needsLayer = Tint * context.Look.Tint != Color.White || context.Look.Blend != BlendMode.Normal;
-        var layer = Rect.Around(FrameBox.Center, FrameBox.Size * LAYER_MARGIN);
         if (needsLayer)
             context.Canvas.SaveLayer(layer.ToSkia(), context.TintPaint(Tint));
         m_asset.Draw(context.Canvas, Current, m_frame);
@@ -116,7 +130,29 @@ public sealed class VectorClip : Renderer
         // Frames that draw the same picture, as where a pose is held, are written down alike.
         record.Add(m_asset is { } asset && asset.Exists && m_frame < FrameCount ? asset.PictureOf(Current, m_frame) : -1);
         record.Add(Tint);
+        DecideHowToDraw();
+        record.Add(m_drawsFromCopy);
         return true;
+    }
+
+    private void DecideHowToDraw()
+    {
+        if (m_decidedAt == ScaledCopies.Frame || m_asset is not { } asset || m_frame >= FrameCount)
+            return;
+
+        m_decidedAt = ScaledCopies.Frame;
+        var m = Transform.LocalToWorld;
+        var shape = (asset, m.M11, m.M12, m.M21, m.M22);
+        if (shape != m_shape)
+        {
+            (m_shape, m_picture) = (shape, -1);
+            m_shownAtShape.Clear();
+        }
+
+        // A picture held for several frames is drawn as it began.
+        var picture = asset.PictureOf(Current, m_frame);
+        if (picture != m_picture)
+            (m_picture, m_drawsFromCopy) = (picture, !m_shownAtShape.Add(picture));
     }
 
     internal void Show(int frame)

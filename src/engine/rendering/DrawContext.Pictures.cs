@@ -8,6 +8,9 @@ internal sealed partial class DrawContext
     private (Texture, Rect, Vector2, SKSamplingOptions, SpriteDrawMode, SpriteBorder, float) m_copying;
     private readonly SKPaint m_plainPaint = new();
     private Action<SKCanvas>? m_makeCopy;
+    private Action<SKCanvas>? m_makeFramedCopy;
+    private (ClipAsset, ClipSequence, int, SKMatrix) m_copyingClip;
+    private Action<SKCanvas>? m_makeClipCopy;
 
     /// <summary>Stretches a whole texture over an area of the placed space.</summary>
     public void DrawTexture(Texture texture, Rect area, Color color) =>
@@ -67,18 +70,17 @@ internal sealed partial class DrawContext
     }
 
     /// <summary>
-    /// Draws a file's picture that stands upright from its copy at the size drawn, over whole pixels. In the placed space, the
-    /// picture fills the area from the origin to the size, with y down.
+    /// Draws a file's picture from its copy at the size drawn: over whole pixels where it stands upright, or turned or
+    /// mirrored over its area. In the placed space, the picture fills the area from the origin to the size, with y down.
     /// </summary>
     private bool TryDrawCopy(Texture texture, Rect source, Vector2 size, SKSamplingOptions sampling,
         SpriteDrawMode mode = SpriteDrawMode.Simple, SpriteBorder border = default, float unitsPerPixel = 0)
     {
         var m = Canvas.TotalMatrix;
-        if (Look.NeedsShader || m.SkewX != 0 || m.SkewY != 0 || m.Persp0 != 0 || m.Persp1 != 0 || m.ScaleX <= 0 || m.ScaleY <= 0
-            || !ScaledCopies.Serves(texture, Canvas))
-        {
+        if (Look.NeedsShader || m.Persp0 != 0 || m.Persp1 != 0 || !ScaledCopies.Serves(texture, Canvas))
             return false;
-        }
+        if (m.SkewX != 0 || m.SkewY != 0 || m.ScaleX <= 0 || m.ScaleY <= 0)
+            return TryDrawTurnedCopy(texture, source, size, sampling, mode, border, unitsPerPixel);
 
         var drawn = m.MapRect(new SKRect(0, -size.Y, size.X, 0));
         // Each edge is rounded as the drawing library fills an upright rectangle, so that pictures side by side still meet.
@@ -104,6 +106,81 @@ internal sealed partial class DrawContext
         return true;
     }
 
+    /// <summary>
+    /// Draws a frame of a clip over whole pixels from its copy at the size and turn drawn, with the clip's tint and opacity, the
+    /// copy holding the parts already put together. The canvas is in the clip's own units; the box, in those, is the frame's
+    /// with room for its strokes. False where copies are not drawn, as through perspective.
+    /// </summary>
+    /// <param name="mayKeep">False while the clip grows, shrinks or turns, so that its copies would not be drawn again.</param>
+    public bool TryDrawCopy(ClipAsset asset, ClipSequence sequence, int frame, Rect box, Color tint, bool mayKeep)
+    {
+        var m = Canvas.TotalMatrix;
+        if (m.Persp0 != 0 || m.Persp1 != 0 || !ScaledCopies.Serves(Canvas))
+            return false;
+
+        // Moved by whole pixels, so that one copy serves wherever the clip goes.
+        var corner = new SKPoint(MathF.Round(m.TransX), MathF.Round(m.TransY));
+        var shape = m with { TransX = 0, TransY = 0 };
+        var drawn = shape.MapRect(box.ToSkia());
+        var to = new SKRectI((int)MathF.Floor(drawn.Left), (int)MathF.Floor(drawn.Top), (int)MathF.Ceiling(drawn.Right),
+            (int)MathF.Ceiling(drawn.Bottom));
+        if (to.Width <= 0 || to.Height <= 0 || (long)to.Width * to.Height > ScaledCopies.MOST_PIXELS)
+            return false;
+
+        var offset = new Vector2(to.Left, to.Top);
+        to.Offset((int)corner.X, (int)corner.Y);
+        if (!to.IntersectsWith(Canvas.DeviceClipBounds))
+            return true;
+
+        var from = new SKRect(shape.ScaleX, shape.SkewX, shape.SkewY, shape.ScaleY);
+        var key = new ScaledCopies.Key(asset, asset.PictureOf(sequence, frame), from, to.Width, to.Height,
+            SKSamplingOptions.Default, SpriteDrawMode.Simple, Size: offset);
+        m_copyingClip = (asset, sequence, frame, shape.PostConcat(SKMatrix.CreateTranslation(-offset.X, -offset.Y)));
+        ScaledCopies.Draw(Canvas, key, to, TintPaint(tint), m_makeClipCopy ??= MakeClipCopy, mayKeep);
+        return true;
+    }
+
+    private void MakeClipCopy(SKCanvas copy)
+    {
+        var (asset, sequence, frame, matrix) = m_copyingClip;
+        copy.Concat(in matrix);
+        asset.Draw(copy, sequence, frame);
+    }
+
+    /// <summary>
+    /// Draws a file's picture that does not stand upright from an upright copy at the size drawn, sampled as it turns. The copy
+    /// has a clear pixel all round, which its edges are smoothed against alike, kept or passing.
+    /// </summary>
+    private bool TryDrawTurnedCopy(Texture texture, Rect source, Vector2 size, SKSamplingOptions sampling, SpriteDrawMode mode,
+        SpriteBorder border, float unitsPerPixel)
+    {
+        if (mode == SpriteDrawMode.Simple && texture.OneColour is not null)
+            return false;
+
+        var m = Canvas.TotalMatrix;
+        var (across, up) = (new Vector2(m.ScaleX, m.SkewY).Length, new Vector2(m.SkewX, m.ScaleY).Length);
+        var (width, height) = ((int)MathF.Round(size.X * across), (int)MathF.Round(size.Y * up));
+        if (width <= 0 || height <= 0 || (long)width * height > ScaledCopies.MOST_PIXELS)
+            return false;
+
+        // Over the frame too, which smooths the edges as they are sampled, with no need to smooth the outline that is filled.
+        var pixel = new Vector2(size.X / width, size.Y / height);
+        var area = new SKRect(-pixel.X, -size.Y - pixel.Y, size.X + pixel.X, pixel.Y);
+        if (!m.MapRect(area).IntersectsWith(Canvas.DeviceClipBounds))
+            return true;
+
+        var key = new ScaledCopies.Key(texture, texture.Version, ImagePart(texture, source), width + 2, height + 2, sampling, mode,
+            IsFramed: true);
+        if (mode != SpriteDrawMode.Simple)
+            key = key with { Border = border, Size = size, UnitsPerPixel = unitsPerPixel };
+        m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
+        var turning = texture.Filter == TextureFilter.Point ? new SKSamplingOptions(SKFilterMode.Nearest)
+            : new SKSamplingOptions(SKFilterMode.Linear);
+        m_paint.IsAntialias = false;
+        ScaledCopies.DrawOver(Canvas, key, area, turning, m_paint, m_makeFramedCopy ??= MakeFramedCopy);
+        return true;
+    }
+
     /// <summary>A part of a texture, whose rows run upwards, in its image's pixels, whose rows run downwards.</summary>
     private static SKRect ImagePart(Texture texture, Rect source) =>
         new(source.X, texture.Height - source.YMax, source.XMax, texture.Height - source.Y);
@@ -118,6 +195,17 @@ internal sealed partial class DrawContext
         Canvas.DrawRect(to, m_paint);
         Canvas.Restore();
         m_paint.Color = SKColors.White.WithAlpha(opacity);
+    }
+
+    /// <summary>Draws the picture being copied over a copy's canvas but for a pixel all round.</summary>
+    private void MakeFramedCopy(SKCanvas copy)
+    {
+        var whole = copy.DeviceClipBounds;
+        copy.Save();
+        copy.ClipRect(SKRect.Create(whole.Left + 1, whole.Top + 1, whole.Width - 2, whole.Height - 2));
+        copy.Translate(whole.Left + 1, whole.Top + 1);
+        MakeCopy(copy);
+        copy.Restore();
     }
 
     /// <summary>Draws the picture being copied over the whole of a copy's canvas.</summary>

@@ -124,6 +124,30 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_file_picture_that_turns_or_is_mirrored_is_drawn_from_one_copy_at_its_size_as_a_whole_redraw_would_draw_it()
+    {
+        var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
+        picture.Filter = TextureFilter.Smooth;
+        var card = Square(Color.White, side: 1, order: 5).At(0.31f, 0.17f).Turned(5);
+        card.Sprite = new Sprite(picture, pixelsPerUnit: 1.3f);
+        Frames();
+        var copies = ScaledCopies.Count;
+        for (var i = 0; i < 12; i++)
+        {
+            card.Turned(5 + i * 13);
+            card.Transform.LocalScale = new Vector3(i % 3 == 0 ? -1 : 1, 1, 1);
+            card.At(0.31f + i * 0.07f, 0.17f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(copies, ScaledCopies.Count);
+        card.Transform.LocalScale = Vector3.One * 1.7f;
+        Frames();
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void File_pictures_that_lie_side_by_side_at_parts_of_a_pixel_still_meet()
     {
         var picture = Texture.Decode(Pixels("rgr", "grg").EncodePng())!;
@@ -286,6 +310,39 @@ public sealed class RedrawTests : RenderingTest
         growing.Scaled(0.5f);
         Frames();
         Assert.Equal(drawn + 1, m_screen.FramesDrawn);
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
+    public void A_looping_clip_is_drawn_from_copies_from_its_second_lap_on_as_a_whole_redraw_would_draw_it()
+    {
+        var clip = new SceneObject("Clip").At(0.37f, -0.41f).Add<VectorClip>();
+        clip.Asset = Puppet.Of(Picture.Circle(1.2f, Color.Red).With(Picture.Box(1, 1, Color.Blue)))
+            .Plays("BOB", Motion.Over(0.8f).Turn(Rig.WHOLE, 0, 40));
+        clip.SceneObject.Add<ClipController>().Play("BOB", LoopMode.Loop);
+        Frames();
+        var copies = ScaledCopies.Count;
+        Seconds(0.6f);
+        Assert.Equal(copies, ScaledCopies.Count);
+
+        for (var i = 0; i < 72; i++)
+        {
+            clip.Tint = Color.White.WithAlpha(i % 2 == 0 ? 1 : 0.6f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.True(ScaledCopies.Count > copies + 5, $"{ScaledCopies.Count - copies} copies were kept");
+        copies = ScaledCopies.Count;
+        clip.Transform.Position += new Vector3(1.13f, 0.29f, 0);
+        Seconds(0.8f);
+        Assert.Equal(copies, ScaledCopies.Count);
+        AssertShowsWholeRedraw();
+
+        // Grown, it starts again from pictures drawn straight.
+        clip.Transform.LocalScale = Vector3.One * 1.5f;
+        Seconds(0.7f);
+        Assert.Equal(copies, ScaledCopies.Count);
         AssertShowsWholeRedraw();
     }
 

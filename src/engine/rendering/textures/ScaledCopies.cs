@@ -3,15 +3,20 @@ using SkiaSharp;
 namespace Tandrel.Engine;
 
 /// <summary>
-/// Copies of pictures from files made at the size at which they are drawn on a canvas in main memory, so that drawing one
-/// again copies its pixels instead of sampling the picture afresh. A picture that stands upright is always drawn this way,
-/// whether its copy is kept or made anew, so that a frame that draws only some parts of the screen leaves exactly the pixels
-/// that a whole frame would.
+/// Copies of pictures from files, and of the frames of vector clips, made at the size at which they are drawn on a canvas in
+/// main memory, so that drawing one again copies its pixels instead of sampling the picture or filling the clip's outlines
+/// afresh. What is drawn this way is always drawn this way, whether its copy is kept or made anew, so that a frame that draws
+/// only some parts of the screen leaves exactly the pixels that a whole frame would.
 /// </summary>
 internal static class ScaledCopies
 {
     // What the kept copies may hold; the longest unused go first.
-    private const long MOST_BYTES = 32L << 20;
+    private const long MOST_BYTES = 48L << 20;
+
+    // A copy drawn within this many frames is not let go to make room for another: a clip's lap of frames that does not fit
+    // would otherwise push out each copy just before it is drawn again, and make every one anew. What finds no room is drawn
+    // as a passing copy.
+    private const int FRAMES_OF_A_LAP = 300;
 
     /// <summary>
     /// A larger copy, as of a place much wider than the screen, would push out many others, and costs more to make each time
@@ -25,16 +30,25 @@ internal static class ScaledCopies
 
     private static readonly Dictionary<Key, Entry> m_kept = [];
     private static readonly List<Key> m_unused = [];
-    private static readonly Dictionary<(Texture, SKRect), (int Width, int Height, long ChangedAt)> m_lastSizes = [];
+    private static readonly Dictionary<(object, SKRect, bool), (int Width, int Height, long ChangedAt)> m_lastSizes = [];
     private static readonly PassingCopy m_passing = new();
     private static long m_bytes;
     private static long m_frame;
 
+    // The frame in which a copy last found no room, after which none is made until the frame is over.
+    private static long m_fullAt = -1;
+
     /// <summary>How many copies are kept.</summary>
     public static int Count => m_kept.Count;
 
+    /// <summary>The frames counted so far.</summary>
+    public static long Frame => m_frame;
+
     /// <summary>Whether a picture is drawn through copies on this canvas: a file's, on a canvas in main memory.</summary>
-    public static bool Serves(Texture texture, SKCanvas canvas) => texture.IsFromFile && !IsOnCard(canvas);
+    public static bool Serves(Texture texture, SKCanvas canvas) => texture.IsFromFile && Serves(canvas);
+
+    /// <summary>Whether pictures are drawn through copies on this canvas: one in main memory.</summary>
+    public static bool Serves(SKCanvas canvas) => !IsOnCard(canvas);
 
     /// <summary>Counts a frame, after which the copies that it did not draw may go.</summary>
     public static void NextFrame() => m_frame++;
@@ -42,26 +56,47 @@ internal static class ScaledCopies
     /// <summary>Draws a picture over whole pixels of the canvas, from its copy at that size, made first if need be.</summary>
     /// <param name="to">In the canvas's own pixels, whatever its matrix; rows from the top.</param>
     /// <param name="make">Draws the picture over the whole of a clear canvas of the copy's size.</param>
-    public static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Action<SKCanvas> make)
+    /// <param name="mayKeep">
+    /// False for a picture that changes from frame to frame, whose copy is made and forgotten; by default, whether a file's
+    /// picture has kept its size for a moment.
+    /// </param>
+    public static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Action<SKCanvas> make, bool? mayKeep = null)
     {
         canvas.Save();
         canvas.ResetMatrix();
+        DrawOver(canvas, key, to, SKSamplingOptions.Default, paint, make, mayKeep);
+        canvas.Restore();
+    }
+
+    /// <summary>
+    /// Draws a picture's copy over an area of the canvas's own space, however the canvas turns it, made first if need be: a
+    /// copy at about the size drawn is sampled at about one pixel for one, which costs far less than the picture's own pixels.
+    /// </summary>
+    public static void DrawOver(SKCanvas canvas, in Key key, SKRect area, SKSamplingOptions sampling, SKPaint paint,
+        Action<SKCanvas> make, bool? mayKeep = null)
+    {
+        var whole = SKRect.Create(key.Width, key.Height);
         if (m_kept.TryGetValue(key, out var entry))
         {
             m_kept[key] = entry with { LastFrame = m_frame };
-            canvas.DrawImage(entry.Copy, to.Left, to.Top, SKSamplingOptions.Default, paint);
+            canvas.DrawImage(entry.Copy, whole, area, sampling, paint);
         }
-        else if (IsGrowingOrShrinking(key))
+        else if ((mayKeep ?? !IsGrowingOrShrinking(key)) && HasRoomFor((long)key.Width * key.Height * BYTES_A_PIXEL)
+            && MakeCopy(key.Width, key.Height, key.IsFramed, make) is { } copy)
         {
-            m_passing.Draw(canvas, to, paint, make);
-        }
-        else if (MakeCopy(to.Width, to.Height, make) is { } copy)
-        {
-            canvas.DrawImage(copy, to.Left, to.Top, SKSamplingOptions.Default, paint);
+            canvas.DrawImage(copy, whole, area, sampling, paint);
             Keep(key, copy);
         }
-
-        canvas.Restore();
+        else if (!key.IsFramed)
+        {
+            m_passing.Draw(canvas, key.Width, key.Height, area, sampling, paint, make);
+        }
+        else if (MakeCopy(key.Width, key.Height, isSampled: true, make) is { } passing)
+        {
+            // Sampled between its pixels, a copy is drawn just alike only from pixels of the very same size.
+            canvas.DrawImage(passing, whole, area, sampling, paint);
+            passing.Dispose();
+        }
     }
 
     /// <summary>
@@ -70,7 +105,7 @@ internal static class ScaledCopies
     /// </summary>
     private static bool IsGrowingOrShrinking(in Key key)
     {
-        var picture = (key.Texture, key.From);
+        var picture = (key.Picture, key.From, key.IsFramed);
         // One that moves is a pixel wider or narrower, now and then, as its edges are rounded.
         var changedAt = m_lastSizes.TryGetValue(picture, out var last)
             ? Math.Abs(last.Width - key.Width) > 1 || Math.Abs(last.Height - key.Height) > 1 ? m_frame : last.ChangedAt
@@ -79,25 +114,25 @@ internal static class ScaledCopies
         return m_frame - changedAt <= FRAMES_OF_A_CHANGE;
     }
 
-    /// <summary>Lets go of the copies of one picture, which has changed or gone.</summary>
-    public static void Forget(Texture texture)
+    /// <summary>Lets go of the copies of one picture or clip, which has changed or gone.</summary>
+    public static void Forget(object picture)
     {
         if (m_kept.Count == 0)
             return;
         m_unused.Clear();
         foreach (var key in m_kept.Keys)
         {
-            if (key.Texture == texture)
+            if (key.Picture == picture)
                 m_unused.Add(key);
         }
 
         foreach (var key in m_unused)
             Remove(key);
         m_unused.Clear();
-        foreach (var picture in m_lastSizes.Keys)
+        foreach (var drawn in m_lastSizes.Keys)
         {
-            if (picture.Item1 == texture)
-                m_lastSizes.Remove(picture);
+            if (drawn.Item1 == picture)
+                m_lastSizes.Remove(drawn);
         }
     }
 
@@ -108,17 +143,24 @@ internal static class ScaledCopies
         m_kept.Clear();
         m_lastSizes.Clear();
         m_passing.Dispose();
-        m_bytes = 0;
+        (m_bytes, m_fullAt) = (0, -1);
     }
 
     private static bool IsOnCard(SKCanvas canvas) => ScreenSurface.Current is GlSurface screen && screen.Owns(canvas);
 
-    private static SKImage? MakeCopy(int width, int height, Action<SKCanvas> make)
+    /// <param name="isSampled">
+    /// Whether it is drawn turned, and so sampled between its pixels: then it is made a pixel wider and higher, clear there, so
+    /// that the drawing library samples it just as it samples the part of the passing copy's larger pixels that it draws.
+    /// </param>
+    private static SKImage? MakeCopy(int width, int height, bool isSampled, Action<SKCanvas> make)
     {
-        var info = new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        var spare = isSampled ? 1 : 0;
+        var info = new SKImageInfo(width + spare, height + spare, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         if (surface is null)
             return null;
+        surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.ClipRect(SKRect.Create(width, height));
         make(surface.Canvas);
         return surface.Snapshot();
     }
@@ -128,24 +170,37 @@ internal static class ScaledCopies
         var bytes = (long)copy.Width * copy.Height * BYTES_A_PIXEL;
         m_kept[key] = new Entry(copy, bytes, m_frame);
         m_bytes += bytes;
-        if (m_bytes > MOST_BYTES)
-            MakeRoom();
     }
 
-    /// <summary>Lets the copies go that were drawn longest ago, but none drawn in this frame.</summary>
-    private static void MakeRoom()
+    /// <summary>Whether a copy of so many bytes can be kept, once the copies drawn longest ago have made room for it.</summary>
+    private static bool HasRoomFor(long bytes)
+    {
+        if (m_bytes + bytes <= MOST_BYTES)
+            return true;
+        if (m_fullAt == m_frame)
+            return false;
+
+        MakeRoom(MOST_BYTES - bytes);
+        if (m_bytes + bytes <= MOST_BYTES)
+            return true;
+        m_fullAt = m_frame;
+        return false;
+    }
+
+    /// <summary>Lets the copies go that were drawn longest ago, until they hold no more than so many bytes, but none drawn lately.</summary>
+    private static void MakeRoom(long most)
     {
         m_unused.Clear();
         foreach (var (key, entry) in m_kept)
         {
-            if (entry.LastFrame < m_frame)
+            if (entry.LastFrame < m_frame - FRAMES_OF_A_LAP)
                 m_unused.Add(key);
         }
 
         m_unused.Sort((a, b) => m_kept[a].LastFrame.CompareTo(m_kept[b].LastFrame));
         foreach (var key in m_unused)
         {
-            if (m_bytes <= MOST_BYTES)
+            if (m_bytes <= most)
                 break;
             Remove(key);
         }
@@ -161,11 +216,23 @@ internal static class ScaledCopies
         m_bytes -= entry.Bytes;
     }
 
-    /// <summary>What a copy shows: part of a picture over so many pixels, and how its borders and tiles are laid out.</summary>
-    /// <param name="Size">The size in the placed space, which lays out borders and tiles.</param>
+    /// <summary>
+    /// What a copy shows: part of a picture over so many pixels, and how its borders and tiles are laid out; or one frame of a
+    /// clip as the canvas turns and scales it.
+    /// </summary>
+    /// <param name="Picture">The texture, or the clip's asset.</param>
+    /// <param name="Version">The texture's version, or the clip's frame: the first of those that draw the same picture.</param>
+    /// <param name="From">The part of the texture's image; for a clip, the canvas's scale and skew (x, skew x, skew y, y).</param>
+    /// <param name="Size">
+    /// The size in the placed space, which lays out borders and tiles; for a clip, where the copy's top left lies from the
+    /// clip's origin, in pixels.
+    /// </param>
+    /// <param name="IsFramed">
+    /// With a clear pixel all round, as for a picture that is drawn turned: sampled, the frame smooths its edges.
+    /// </param>
     internal readonly record struct Key(
-        Texture Texture, int Version, SKRect From, int Width, int Height, SKSamplingOptions Sampling, SpriteDrawMode Mode,
-        SpriteBorder Border = default, Vector2 Size = default, float UnitsPerPixel = 0);
+        object Picture, int Version, SKRect From, int Width, int Height, SKSamplingOptions Sampling, SpriteDrawMode Mode,
+        SpriteBorder Border = default, Vector2 Size = default, float UnitsPerPixel = 0, bool IsFramed = false);
 
     private readonly record struct Entry(SKImage Copy, long Bytes, long LastFrame);
 
@@ -181,18 +248,21 @@ internal static class ScaledCopies
         private SKCanvas? m_canvas;
         private SKImage? m_image;
 
-        public void Draw(SKCanvas canvas, SKRectI to, SKPaint paint, Action<SKCanvas> make)
+        public void Draw(SKCanvas canvas, int width, int height, SKRect to, SKSamplingOptions sampling, SKPaint paint,
+            Action<SKCanvas> make)
         {
-            if (m_pixels is null || m_pixels.Width < to.Width || m_pixels.Height < to.Height)
-                Grow(Math.Max(RoundedUp(to.Width), m_pixels?.Width ?? 0), Math.Max(RoundedUp(to.Height), m_pixels?.Height ?? 0));
+            if (m_pixels is null || m_pixels.Width <= width || m_pixels.Height <= height)
+                Grow(Math.Max(RoundedUp(width + 1), m_pixels?.Width ?? 0), Math.Max(RoundedUp(height + 1), m_pixels?.Height ?? 0));
 
-            var area = SKRect.Create(to.Width, to.Height);
+            // Clear a pixel further, which smoothing at the edges reaches, as it reaches beyond a kept copy's edge nowhere.
+            var area = SKRect.Create(width, height);
             m_canvas!.Save();
-            m_canvas.ClipRect(area);
+            m_canvas.ClipRect(SKRect.Create(width + 1, height + 1));
             m_canvas.Clear(SKColors.Transparent);
+            m_canvas.ClipRect(area);
             make(m_canvas);
             m_canvas.Restore();
-            canvas.DrawImage(m_image, area, to, SKSamplingOptions.Default, paint);
+            canvas.DrawImage(m_image, area, to, sampling, paint);
         }
 
         public void Dispose()
