@@ -39,6 +39,8 @@ public sealed class OneProcessTests : Playthrough
     private readonly FakeCamera m_camera = new();
     private readonly FakeMicrophone m_microphone = new();
     private readonly List<(string Id, WeakReference<EngineObject> Thing)> m_played = [];
+    private readonly Dictionary<string, string> m_firstResults = [];
+    private readonly List<string> m_unlikeFirst = [];
 
     private enum Misdeed { MalformedJson, OpenOverLoading, OpenOverRunning, OpenOverHeldFingers }
 
@@ -68,7 +70,8 @@ public sealed class OneProcessTests : Playthrough
                 activity["deviceData"] =
                     new JsonObject { ["permissions"] = new JsonArray([.. GRANTS.Select(grant => (JsonNode)grant)]) };
                 Misbehave((Misdeed)(turn % 4), malformed: turn / 4, other: activities[(index + 1) % activities.Count]);
-                PlayAndLeave(activity, (ExitMoment)(turn % 2), seed: index);
+                var result = PlayAndLeave(activity, (ExitMoment)(turn % 2), seed: index);
+                CompareWithFirst((string)activity["id"]!, round, result);
                 AssertAsAtRest(atRest, statics, $"{activity["id"]} at {age}");
             }
 
@@ -79,6 +82,8 @@ public sealed class OneProcessTests : Playthrough
             AssertNoneLeft(round);
         }
 
+        Assert.True(m_unlikeFirst.Count == 0,
+            $"The same touches at the same age gave another result in the last round:\n{string.Join("\n", m_unlikeFirst)}");
         var growth = heaps[^1] - heaps[0];
         var kilobytes = string.Join(", ", heaps.Select(each => each >> 10));
         Assert.True(growth < MOST_HEAP_GROWTH, $"The heap grew by {growth >> 10} KB over the rounds: {kilobytes} KB");
@@ -260,12 +265,38 @@ public sealed class OneProcessTests : Playthrough
         return descriptions[which % descriptions.Length];
     }
 
-    private void PlayAndLeave(JsonObject activity, ExitMoment exitMoment, int seed)
+    /// <summary>The last round plays each activity as the first did: a result that differs shows what the one before left.</summary>
+    private void CompareWithFirst(string id, int round, ActivityOutcome result)
+    {
+        var text = result.Json.ToJsonString();
+        if (round == 0)
+            m_firstResults[id] = text;
+        else if (AGES[round] == AGES[0] && m_firstResults[id] != text)
+            m_unlikeFirst.Add($"{id}: {FirstDifference(JsonNode.Parse(m_firstResults[id]), result.Json, "")}");
+    }
+
+    private static string FirstDifference(JsonNode? first, JsonNode? last, string path)
+    {
+        if (first is JsonObject a && last is JsonObject b)
+            return a.Select(each => each.Key).Union(b.Select(each => each.Key))
+                .Select(key => FirstDifference(a[key], b[key], $"{path}.{key}"))
+                .FirstOrDefault(difference => difference != "") ?? "";
+        if (first is JsonArray c && last is JsonArray d && c.Count == d.Count)
+            return Enumerable.Range(0, c.Count).Select(i => FirstDifference(c[i], d[i], $"{path}[{i}]"))
+                .FirstOrDefault(difference => difference != "") ?? "";
+        var (was, now) = (first?.ToJsonString() ?? "none", last?.ToJsonString() ?? "none");
+        return was == now ? "" : $"{path} was {Quote(was)}, is {Quote(now)}";
+
+        static string Quote(string text) => text.Length <= QUOTED_LENGTH ? text : text[..QUOTED_LENGTH] + "...";
+    }
+
+    private ActivityOutcome PlayAndLeave(JsonObject activity, ExitMoment exitMoment, int seed)
     {
         var id = (string)activity["id"]!;
         Events.Clear();
-        Chance.Seed(seed);
         ActivityPlayer.Call("OpenActivity", activity.ToJsonString());
+        // Seeded once the opening has let go of the last activity, whose clips may still draw on their way out.
+        Chance.Seed(seed);
         Assert.True(Interactable.GetInput() && !Pointers.MultiTouch, $"{id} got the last one's input switches");
         ExitWhileLoading(exitMoment, (string)activity["scene_name"]!);
         AwaitLoaded(what: id);
@@ -287,6 +318,7 @@ public sealed class OneProcessTests : Playthrough
         var result = Exit();
         Assert.NotNull(result.Json["played"]);
         AssertNoComplaints();
+        return result;
     }
 
     /// <summary>Before any game hears the host, its exit is only noted; the activity loads and plays all the same.</summary>

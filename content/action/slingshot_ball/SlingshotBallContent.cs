@@ -48,6 +48,9 @@ public sealed partial class SlingshotBallContent : ActivityContent
         var scene = Scene("SlingshotBall");
         scene.NewerInput();
         var camera = scene.StandardCamera();
+        // Past 16:9 both cameras show the height of 16:9 and more at the sides: the word at the top and the letters around
+        // the ball stay whole on a wide screen.
+        camera.Get<CameraScaler>().maxAspectRatio = new(16, 9);
         camera.CullingMask &= ~Layers.Mask(PANEL_LAYER);
         camera.Child("Sky").Showing(Backdrops.Of("Sky", Outdoors.DaySky, m_sky.InPlace("far")), SKY_ORDER).At(0, 0, 30).Scaled(1.4f);
         var pattern = camera.Picture("Sparkles", SparkleTile(), PATTERN_ORDER).At(0, 0, 29);
@@ -61,7 +64,7 @@ public sealed partial class SlingshotBallContent : ActivityContent
         {
             (panel.Depth, panel.Clear, panel.CullingMask) = (1, CameraClear.Nothing, Layers.Mask(PANEL_LAYER));
         }).At(0, 0, -10);
-        panelCamera.Add<CameraScaler>(scaler => scaler.cam = panelCamera);
+        panelCamera.Add<CameraScaler>(scaler => (scaler.cam, scaler.maxAspectRatio) = (panelCamera, new(16, 9)));
 
         var maps = new[] { Map(0), Map(1), Map(2) };
         scene.Child<BouncingpexoGameController>("Game", game =>

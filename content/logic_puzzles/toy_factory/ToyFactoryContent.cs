@@ -63,6 +63,8 @@ public sealed class ToyFactoryContent : ActivityContent
     {
         var scene = Scene("ToyFactory").Set(Backdrops.Of(
             "ToyFactory", m_props.InPlace("hall"), m_props.InPlace("gears"), m_props.InPlace("shelves"), m_props.InPlace("floor")));
+        // The board hangs near the top: a wide screen shows the height of 16:9, so that its corners stay in sight.
+        scene.FindInChildren<CameraScaler>()!.maxAspectRatio = new(16, 9);
         var input = scene.OlderInput();
         scene.Child<FactoryController>("Game", game =>
         {

@@ -61,6 +61,12 @@ public static class Clock
         return isDue;
     }
 
+    /// <summary>
+    /// The next fixed step falls a whole step after now, as it does after frame 0: what starts here then steps as it would
+    /// in a new process, whatever went before left of a step.
+    /// </summary>
+    public static void RestartFixedSteps() => m_fixedTime = ExactTime;
+
     internal static void Reset()
     {
         ExactTime = ExactUnscaledTime = m_fixedTime = m_realTime = m_deltaTime = UnscaledDeltaTime = FrameCount = 0;

@@ -68,6 +68,8 @@ public sealed class ShellMgr : ShellHelper
     public void OpenActivity(ActivityJson activityJSON)
     {
         AbandonActivity();
+        // An activity plays alike in a player that has run others before it: its physics steps from its opening.
+        Clock.RestartFixedSteps();
         RBridge.ForwardLog(true);
         (m_activityJSON, m_resultLevel, m_hasFailed) = (activityJSON, 0, false);
 

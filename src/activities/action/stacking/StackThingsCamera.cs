@@ -8,6 +8,9 @@ public class StackThingsCamera : Behaviour
     /// <summary>On a tablet held upright: the width shown stays 0.75 of this times two, whatever the shape.</summary>
     private const float UPRIGHT_RATIO = 0.75f;
 
+    /// <summary>Wider than this the height is held instead, so that a wide screen still shows the ground under the stack.</summary>
+    private const float WIDEST_HELD_RATIO = 16f / 9;
+
     public Camera cam = null!;
     public float minOrtographicSize = 3.9f;
     public float maxOrthoSize = 15;
@@ -26,10 +29,12 @@ public class StackThingsCamera : Behaviour
         m_controller = controller;
         if (overlay.Exists)
             m_overlayScale = overlay!.LocalScale;
-        m_originalOrtographicSize = minOrtographicSize * (UPRIGHT_RATIO / AdjustedScreen.instance.ratio);
+        m_originalOrtographicSize = minOrtographicSize * (UPRIGHT_RATIO / HeldRatio);
         SetSize(m_originalOrtographicSize);
         PinOverlay();
     }
+
+    private static float HeldRatio => MathF.Min(AdjustedScreen.instance.ratio, WIDEST_HELD_RATIO);
 
     public void RestartOrtographicSize() => SetSize(m_originalOrtographicSize);
 
@@ -73,7 +78,7 @@ public class StackThingsCamera : Behaviour
         var widest = MathF.Max(MathF.Abs(box.Min.X), MathF.Abs(box.Max.X));
         var size = Math.Clamp(MathF.Max(MathF.Max(m_originalOrtographicSize, box.Extents.Y), widest / cam.Aspect),
             m_originalOrtographicSize, maxOrthoSize);
-        var floor = minPosY + size * AdjustedScreen.instance.ratio;
+        var floor = minPosY + size * HeldRatio;
         var targetY = box.Center.Y < floor ? floor : MathF.Min(box.Center.Y, m_maxPositionY);
 
         var position = Transform.Position;

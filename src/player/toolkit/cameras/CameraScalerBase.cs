@@ -33,7 +33,6 @@ public abstract class CameraScalerBase(Vector2 widestRatio) : Behaviour
     protected float SizeHoldingWidth(float aspect)
     {
         m_referenceRatio = referenceRatio.X / referenceRatio.Y;
-        m_currentRatio = aspect;
         return m_referenceRatio * ortographicReference / aspect;
     }
 
@@ -45,11 +44,19 @@ public abstract class CameraScalerBase(Vector2 widestRatio) : Behaviour
         m_maxRatio = maxAspectRatio.X / maxAspectRatio.Y;
     }
 
-    protected override void Start() => SetOrtographicSize();
+    protected override void Start() => Resize();
 
+    // The aspect is compared before clamping: past a limit the clamped one never equals it, and sizing again every frame
+    // would undo a zoom that the game set on the camera.
     protected override void Update()
     {
         if (m_currentRatio != Aspect)
-            SetOrtographicSize();
+            Resize();
+    }
+
+    private void Resize()
+    {
+        m_currentRatio = Aspect;
+        SetOrtographicSize();
     }
 }

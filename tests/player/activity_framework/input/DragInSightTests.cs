@@ -20,9 +20,11 @@ public class DragInSightTests : StagedTest
         }, width, height);
 
         var apple = Named("Apple");
-        foreach (var goal in new[] { new Vector2(-1, height / 2f), new Vector2(width / 2f, height + 40), new Vector2(2, height - 2) })
+        // Let go a frame apart each time, so that one of them comes on a frame with a fixed step.
+        var goals = new[] { new Vector2(-1, height / 2f), new Vector2(width / 2f, height + 40), new Vector2(2, height - 2) };
+        foreach (var (goal, frames) in goals.SelectMany(goal => new[] { 0, 1, 2 }.Select(frames => (goal, frames))))
         {
-            DragTo(apple, goal);
+            DragTo(apple, goal, frames);
             AssertInSight(apple);
         }
 
@@ -32,7 +34,7 @@ public class DragInSightTests : StagedTest
         Assert.Equal(-2, rail.Transform.Position.Y, 3);
     }
 
-    private static void DragTo(SceneObject thing, Vector2 pixel)
+    private static void DragTo(SceneObject thing, Vector2 pixel, int framesHeld = 0)
     {
         var from = Camera.Main.WorldToScreen(thing.Transform.Position).XY;
         InputFeed.Down(0, from);
@@ -44,6 +46,7 @@ public class DragInSightTests : StagedTest
             AssertInSight(thing);
         }
         Seconds(HELD_SECONDS);
+        Frames(framesHeld);
         AssertInSight(thing);
         InputFeed.Up(0, pixel);
         Frames(2);

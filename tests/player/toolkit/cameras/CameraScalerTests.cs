@@ -20,6 +20,23 @@ public class CameraScalerTests : EngineTest
         Assert.Equal(size, camera.OrthographicSize, 0.001f);
     }
 
+    [Theory]
+    [InlineData(1600, 900)]
+    [InlineData(2100, 900)]
+    [InlineData(900, 900)]
+    public void A_zoom_set_on_the_camera_lasts_until_the_view_changes_shape(int width, int height)
+    {
+        Screen.Resize(width, height);
+        var camera = new SceneObject("Scene").StandardCamera();
+        Frames();
+        camera.OrthographicSize = 2;
+        Frames(3);
+        Assert.Equal(2, camera.OrthographicSize);
+        Screen.Resize(1200, 800);
+        Frames();
+        Assert.Equal(5.926f, camera.OrthographicSize, 0.001f);
+    }
+
     [Fact]
     public void The_safe_scaler_takes_the_larger_inset_off_both_ends()
     {

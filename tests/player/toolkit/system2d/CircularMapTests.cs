@@ -52,6 +52,19 @@ public sealed class CircularMapTests : PhysicsTest
         Assert.Equal(0, m_camera.Transform.Position.Y);
     }
 
+    [Fact]
+    public void A_finger_already_down_when_the_map_comes_drags_it_from_where_it_is()
+    {
+        var map = Map();
+        m_camera.SceneObject.At(-20 + m_camera.WorldRect.Width / 2, 0, -10);
+        Down(-15, 0);
+        m_camera.Add<MapCamera>(drag => (drag.cam, drag.map, drag.horizontal) = (m_camera, map, true));
+        Frames();
+        Move(-16, 0);
+        Frames(2);
+        Assert.Equal(-19, m_camera.WorldRect.XMin, 0.001f);
+    }
+
     [Theory]
     [InlineData(40)]
     [InlineData(251.3f)]

@@ -117,7 +117,9 @@ public class DragSystem : Behaviour
     /// A thing that a finger takes to the edge stays whole in view, clear of the home button, where the child can still see
     /// and take it. An axis that the drag leaves alone, and a body that it cannot move, are left alone here too.
     /// </summary>
-    protected override void LateUpdate()
+    protected override void LateUpdate() => KeepInSight();
+
+    private void KeepInSight()
     {
         if (m_isDragging && m_rigidBodyTouched is { Exists: true, Type: not BodyType.Static } && m_objectTouched.Exists
             && Camera.FindMain() is { } camera)
@@ -168,6 +170,8 @@ public class DragSystem : Behaviour
 
     private void LetGo()
     {
+        // A fixed step in the frame of letting go has already moved the thing to the finger.
+        KeepInSight();
         WasTap = !m_hasSlid;
         if (m_rigidBodyTouched.Exists)
             Log.Guard(m_rigidBodyTouched.SceneObject, OnStopDrag);

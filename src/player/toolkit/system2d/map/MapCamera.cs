@@ -13,7 +13,10 @@ public class MapCamera : MapCameraBase
     public SceneEvent onMovement = new();
 
     private bool m_enabled = true;
-    private bool m_enabledRecalculate;
+
+    // The first frame takes a grip as enabling does: a finger that was already down when the map came would otherwise
+    // drag from the world's origin and throw the camera far away.
+    private bool m_enabledRecalculate = true;
     private Vector3 m_origin;
     private Vector3 m_mouseLocalPos;
 
