@@ -31,6 +31,11 @@ public sealed class WindowTests : EngineTest
         display.Do("mousemove 175 90 click 1");
         AssertBecomes(Color.Blue, display, 175, 90);
 
+        // A smaller window has new pixels, and shows the same picture at its size.
+        display.Do("search --name Tandrel windowsize --sync 480 270");
+        AssertBecomes(Color.Blue, display, 131, 67);
+        AssertBecomes(Color.Blue, display, 131, 202);
+
         display.Do("search --name Tandrel windowfocus --sync key --window 0 Escape");
         program.Await("onActivityResult");
         var (exitCode, _, errors) = program.Finish();

@@ -26,7 +26,7 @@ public sealed partial class WordAssessmentContent
     {
         var screen = Template("Ranking");
         screen.Picture("Backdrop", Place, RANKING_ORDER - 10);
-        screen.Picture("Sheet", Picture.Box(24, 13.5f, Palette.White.WithAlpha(0.55f), 0), RANKING_ORDER - 9);
+        screen.Picture("Sheet", Picture.Box(1, 1, Palette.White.WithAlpha(0.55f)), RANKING_ORDER - 9).Scaled(24, 13.5f);
         var ranking = screen.Add<RankingScreenAssessment>(show =>
         {
             show.highScoreText = screen.Label("Heading", "Well done!", size: 1, order: RANKING_ORDER + 5).At(0, 3.7f);

@@ -14,7 +14,7 @@ public static class Endings
     /// <summary>A clear sheet over everything.</summary>
     public static Fade Fader(this IInScene scene) => scene.Child<Fade>("Fader", fade =>
     {
-        fade.spriteRenderer = fade.SceneObject.Showing(Picture.Box(1, 1, Palette.White, rounding: 0), FADER_ORDER);
+        fade.spriteRenderer = fade.SceneObject.Showing(Sprite.Solid(), FADER_ORDER);
         fade.spriteRenderer.Color = Color.White.WithAlpha(0);
     }).Scaled(ANY_VIEW);
 

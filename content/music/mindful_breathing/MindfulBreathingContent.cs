@@ -86,7 +86,7 @@ public sealed class MindfulBreathingContent : ActivityContent
     private static BreathingController Breathing(SceneObject scene, MindfulBreathingController game)
     {
         var part = scene.Child("Breathing").Inactive();
-        var glow = part.Picture("Evening", Picture.Box(24, 13.5f, Palette.White, rounding: 0), -990);
+        var glow = part.Picture("Evening", Picture.Box(1, 1, Palette.White), -990).Scaled(24, 13.5f);
         glow.Add<ChangeColorItem>(item => (item.spriteRenderer, item.startColor, item.finalColor) =
             (glow, Color.Hex("#FFF3D6").WithAlpha(0), Color.Hex("#F5B8C8").WithAlpha(0.45f)));
         var breather = Mascots.Brivel.Holding(Picture.Of("tulip").Sized(0.9f)).Scaled(1.1f).Lively()

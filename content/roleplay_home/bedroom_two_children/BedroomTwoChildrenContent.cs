@@ -166,8 +166,8 @@ public sealed class BedroomTwoChildrenContent : ActivityContent
         var lamp = stand.Child("Lamp").At(0, 1.3f);
         var light = lamp.Picture("Light", Picture.Glow(3.4f, Palette.Yellow.WithAlpha(0.7f)), order: 8).At(0, 1.2f).SceneObject;
         lamp.Picture("Shape", Lamp, order: 11);
-        var darkness = scene.Picture("Darkness", Picture.Box(30, 20, Color.Hex("#1B2250").WithAlpha(0.6f)), order: DARK_ORDER)
-            .At(0, 0, -2).Inactive();
+        var darkness = scene.Picture("Darkness", Picture.Box(1, 1, Color.Hex("#1B2250").WithAlpha(0.6f)), order: DARK_ORDER)
+            .At(0, 0, -2).Scaled(30, 20).Inactive();
         darkness.Color = Color.White.WithAlpha(0);
         return lamp.Add<BedroomLampBehaviour>(behaviour =>
         {

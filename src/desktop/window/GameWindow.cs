@@ -78,7 +78,9 @@ internal sealed unsafe class GameWindow : IDisposable
             return;
 
         FramesPresented++;
-        if (m_surface is RasterSurface raster)
+        if (m_surface is RasterSurface { DrawsOnWindow: true } onWindow)
+            ShowWindowPixels(onWindow);
+        else if (m_surface is RasterSurface raster)
             CopyToWindow(raster);
         else if (m_copy is not null)
             m_copy.Show(m_surface.DrawnPixels, m_surface.Height);
@@ -134,7 +136,39 @@ internal sealed unsafe class GameWindow : IDisposable
         m_window = SDL_CreateWindow(TITLE, size.X, size.Y, FLAGS);
         if (m_window == null)
             throw new DesktopException($"The window cannot be opened: {SDL_GetError()}");
-        return new RasterSurface();
+        return new RasterSurface(WindowPixels);
+    }
+
+    /// <summary>The window's own pixels, for the engine to draw on, where they are laid out as it draws them.</summary>
+    private nint WindowPixels(int width, int height)
+    {
+        var surface = m_window == null ? null : SDL_GetWindowSurface(m_window);
+        return surface != null && surface->w == width && surface->h == height && surface->pitch == width * BYTES_A_PIXEL
+            && IsLaidOutAsDrawn(surface->format)
+            ? (nint)surface->pixels
+            : 0;
+    }
+
+    /// <summary>Shows the parts that the engine drew right on the window's pixels.</summary>
+    private void ShowWindowPixels(RasterSurface raster)
+    {
+        // A window whose size changed has new pixels; those drawn on are gone, and the next frame is drawn whole on the new.
+        fixed (byte* drawn = raster.Pixels)
+        {
+            var target = SDL_GetWindowSurface(m_window);
+            if (target == null || (byte*)target->pixels != drawn || target->w != raster.Width || target->h != raster.Height)
+            {
+                raster.LoseWindowPixels();
+                return;
+            }
+        }
+
+        var parts = raster.DrawnParts;
+        var rects = stackalloc SDL_Rect[parts.Count];
+        for (var i = 0; i < parts.Count; i++)
+            rects[i] = new SDL_Rect { x = (int)parts[i].X, y = (int)parts[i].Y, w = (int)parts[i].Width, h = (int)parts[i].Height };
+        if (parts.Count > 0)
+            SDL_UpdateWindowSurfaceRects(m_window, rects, parts.Count);
     }
 
     /// <summary>

@@ -86,16 +86,21 @@ internal sealed partial class DrawContext
         // Each edge is rounded as the drawing library fills an upright rectangle, so that pictures side by side still meet.
         var to = new SKRectI((int)MathF.Round(drawn.Left), (int)MathF.Round(drawn.Top), (int)MathF.Round(drawn.Right),
             (int)MathF.Round(drawn.Bottom));
-        if (to.Width <= 0 || to.Height <= 0 || (long)to.Width * to.Height > ScaledCopies.MOST_PIXELS)
+        if (to.Width <= 0 || to.Height <= 0)
+            return false;
+
+        // A fill needs no copy, so a veil far larger than the screen is filled too.
+        if (mode == SpriteDrawMode.Simple && texture.OneColour is { } colour)
+        {
+            if (to.IntersectsWith(Canvas.DeviceClipBounds))
+                Fill(SKRectI.Intersect(to, Canvas.DeviceClipBounds), colour);
+            return true;
+        }
+
+        if ((long)to.Width * to.Height > ScaledCopies.MOST_PIXELS)
             return false;
         if (!to.IntersectsWith(Canvas.DeviceClipBounds))
             return true;
-
-        if (mode == SpriteDrawMode.Simple && texture.OneColour is { } colour)
-        {
-            Fill(to, colour);
-            return true;
-        }
 
         var from = ImagePart(texture, source);
         var key = new ScaledCopies.Key(texture, texture.Version, from, to.Width, to.Height, sampling, mode);

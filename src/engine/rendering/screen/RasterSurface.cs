@@ -3,22 +3,46 @@ using SkiaSharp;
 namespace Tandrel.Engine;
 
 /// <summary>A screen in main memory, for a window without OpenGL.</summary>
-public sealed class RasterSurface : ScreenSurface
+/// <param name="windowPixels">
+/// Where the window lets the engine draw right on the pixels that it shows: gives their address for a screen of that width
+/// and height, with blue, green, red and alpha bytes and rows from the top without padding, or zero where it cannot. The
+/// memory must stay until the size changes or <see cref="LoseWindowPixels"/> is called. Frames are then shown without
+/// being copied, as a bare window shows them.
+/// </param>
+public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : ScreenSurface
 {
     private const int BYTES_A_PIXEL = 4;
 
     private SKBitmap? m_bitmap;
+    private nint m_windowPixels;
     private readonly List<SKRectI> m_remembered = [];
     private byte[] m_before = [];
 
     /// <summary>The last frame: blue, green, red and alpha bytes, rows from the top, without padding.</summary>
-    public ReadOnlySpan<byte> Pixels => m_bitmap is null ? default : m_bitmap.GetPixelSpan();
+    public unsafe ReadOnlySpan<byte> Pixels => m_windowPixels != 0
+        ? new ReadOnlySpan<byte>((void*)m_windowPixels, Width * Height * BYTES_A_PIXEL)
+        : m_bitmap is null ? default : m_bitmap.GetPixelSpan();
+
+    /// <summary>Whether the frames are drawn right on the window's pixels, which then need no copying.</summary>
+    public bool DrawsOnWindow => m_windowPixels != 0;
+
+    /// <summary>
+    /// The window's pixels are about to be freed, or were moved: nothing is drawn on them again, and the next frame is drawn
+    /// whole wherever the window now lets it.
+    /// </summary>
+    public void LoseWindowPixels()
+    {
+        if (m_windowPixels == 0)
+            return;
+        DropSurface();
+        m_windowPixels = 0;
+    }
 
     public override void Dispose()
     {
         base.Dispose();
         m_bitmap?.Dispose();
-        m_bitmap = null;
+        (m_bitmap, m_windowPixels) = (null, 0);
     }
 
     private protected override void RememberParts(IReadOnlyList<SKRectI> parts)
@@ -68,8 +92,15 @@ public sealed class RasterSurface : ScreenSurface
 
     private protected override SKSurface? CreateSurface()
     {
+        var info = new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
         m_bitmap?.Dispose();
-        m_bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        m_bitmap = null;
+        m_windowPixels = windowPixels?.Invoke(Width, Height) ?? 0;
+        if (m_windowPixels != 0 && SKSurface.Create(info, m_windowPixels, info.RowBytes) is { } onWindow)
+            return onWindow;
+
+        m_windowPixels = 0;
+        m_bitmap = new SKBitmap(info);
         return SKSurface.Create(m_bitmap.Info, m_bitmap.GetPixels());
     }
 }

@@ -169,6 +169,13 @@ public abstract class ScreenSurface : IDisposable
     /// <summary>What the engine draws on; none until the first frame.</summary>
     private protected SKSurface? Retained => m_surface;
 
+    /// <summary>Lets go of what the engine draws on, so that the next frame makes it anew and draws it whole.</summary>
+    private protected void DropSurface()
+    {
+        m_surface?.Dispose();
+        (m_surface, m_canvas, m_showing, Width, Height) = (null, null, null, 0, 0);
+    }
+
     private protected abstract SKSurface? CreateSurface();
 
     private protected virtual void Flush()
