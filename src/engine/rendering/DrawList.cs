@@ -17,6 +17,9 @@ internal sealed class DrawList
 
     public bool IsEmpty => m_entries.Count == 0;
 
+    /// <summary>Whether the first thing drawn hides the whole view, and so all that was drawn there before it.</summary>
+    public bool HidesView => m_entries.Count > 0 && m_entries[0].Renderer is { HidesView: true };
+
     /// <param name="camera">None for the overlay pass.</param>
     public void Gather(Camera? camera)
     {

@@ -53,13 +53,22 @@ public class VideoTests : ClipTest
         AssertColor(Color.Black, ColorAt(2.5f, 0));
     }
 
-    [Fact]
-    public void AFilmIsShownPixelForPixelAndRedrawnOnlyWhereItChangesWhateverChangesBehindIt()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFilmIsShownPixelForPixelAndRedrawnOnlyWhereItChangesWhateverChangesBehindIt(bool hasItsOwnCamera)
     {
         using var screen = new RasterSurface();
         ScreenSurface.Current = screen;
         Screen.Resize(m_film.width, m_film.height);
         var behind = new SceneObject("Behind").Add<SpriteRenderer>(sprite => sprite.Sprite = Sprite.Solid(30, 20));
+        if (hasItsOwnCamera)
+        {
+            var camera = new SceneObject("Film camera").At(0, 0, -10).Add<Camera>();
+            (camera.Depth, camera.CullingMask, camera.Clear) = (1, Layers.Mask(Layers.LAYER_03), CameraClear.Nothing);
+            (m_video.SceneObject.Layer, m_video.videoPlayer.targetCamera) = (Layers.LAYER_03, camera);
+        }
+
         Play(m_film, 0.1f);
 
         var (drawn, redraws, shown) = (screen.FramesDrawn, 0, m_video.videoPlayer.Frame);
