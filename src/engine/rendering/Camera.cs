@@ -182,6 +182,11 @@ public sealed class Camera : Behaviour
         Cameras.RaiseAfterRender(this);
     }
 
+    /// <summary>Whether what it saw hides the whole screen, and so what the cameras before it drew.</summary>
+    internal bool HidesScreen =>
+        m_seen.HidesView && Target is null && PixelRect is var view && view.X <= 0 && view.Y <= 0 && view.XMax >= Screen.Width
+        && view.YMax >= Screen.Height;
+
     /// <summary>Writes down what <see cref="DrawSeen"/> would draw on the screen.</summary>
     internal void DescribeSeen(DrawRecord record)
     {

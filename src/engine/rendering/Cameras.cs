@@ -107,6 +107,17 @@ public static class Cameras
             m_looking.Add(camera);
         }
 
+        // What the cameras before one that hides the whole screen saw is neither drawn nor described.
+        for (var i = m_looking.Count - 1; i > 0; i--)
+        {
+            if (!m_looking[i].HidesScreen)
+                continue;
+            for (var hidden = 0; hidden < i; hidden++)
+                m_looking[hidden].DrawSeen(null, 1);
+            m_looking.RemoveRange(0, i);
+            break;
+        }
+
         m_ordered.Clear();
         m_overlays.Gather(null);
     }

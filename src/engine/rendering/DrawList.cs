@@ -17,6 +17,9 @@ internal sealed class DrawList
 
     public bool IsEmpty => m_entries.Count == 0;
 
+    /// <summary>Whether the first thing drawn hides the whole view, and so all that was drawn there before it.</summary>
+    public bool HidesView => m_entries.Count > 0 && m_entries[0].Renderer is { HidesView: true };
+
     /// <param name="camera">None for the overlay pass.</param>
     public void Gather(Camera? camera)
     {
@@ -24,6 +27,7 @@ internal sealed class DrawList
         foreach (var scene in Scenes.All)
             Gather(scene.RootList, null);
         CollectionsMarshal.AsSpan(m_entries).Sort();
+        LeaveOutHidden();
     }
 
     public void Draw(DrawContext context)
@@ -76,6 +80,19 @@ internal sealed class DrawList
             Gather(transform.ChildList, within);
             if (group is not null && m_entries.Count > first)
                 Fold(group, first);
+        }
+    }
+
+    /// <summary>What lies behind a renderer that hides the whole view can change as it likes: it is neither drawn nor described.</summary>
+    private void LeaveOutHidden()
+    {
+        for (var i = m_entries.Count - 1; i > 0; i--)
+        {
+            if (m_entries[i].Renderer is { HidesView: true })
+            {
+                m_entries.RemoveRange(0, i);
+                return;
+            }
         }
     }
 

@@ -97,6 +97,9 @@ public abstract class Renderer : Behaviour
     /// <summary>Whether it may draw anywhere in the view.</summary>
     internal virtual bool FillsView => false;
 
+    /// <summary>Whether it covers every pixel of the view without letting any of what lies behind show through.</summary>
+    internal virtual bool HidesView => false;
+
     private bool IsWithinDepthOf(Camera camera) =>
         camera.HasDepthFor(new Bounds(Transform.Position, Vector3.Zero)) || camera.HasDepthFor(Bounds);
 }

@@ -1,3 +1,6 @@
+using SkiaSharp;
+using Matrix4x4 = System.Numerics.Matrix4x4;
+
 namespace Tandrel.Engine;
 
 /// <summary>
@@ -24,7 +27,10 @@ public sealed class VideoPlayer : Renderer, IAnimated
 
     [Stored] private VideoClip? m_clip;
     private VideoDecoder? m_decoder;
-    private Texture? m_picture;
+    private VideoPicture? m_picture;
+
+    // The decoder's frame that the picture shows, kept to find what the next one changes.
+    private byte[]? m_shownFrame;
     private AudioSource? m_sound;
     private float m_time;
 
@@ -112,11 +118,22 @@ public sealed class VideoPlayer : Renderer, IAnimated
 
         var due = (long)(m_time * FrameRate);
         var isFirst = Frame < 0;
+        byte[]? latest = null;
         while (Frame < due && decoder.TakeFrame(wait: Clock.IsSimulated) is { } pixels)
         {
-            (m_picture ??= new Texture(m_clip.width, m_clip.height)).SetRgba(pixels);
-            decoder.HandBack(pixels);
+            // Frames that a slow frame of the game let pass are never shown, so they are not copied either.
+            if (latest is not null)
+                decoder.HandBack(latest);
+            latest = pixels;
             Frame++;
+        }
+
+        if (latest is not null)
+        {
+            (m_picture ??= new VideoPicture(m_clip.width, m_clip.height)).Show(latest, m_shownFrame);
+            if (m_shownFrame is not null)
+                decoder.HandBack(m_shownFrame);
+            m_shownFrame = latest;
         }
 
         if (isFirst && Frame >= 0)
@@ -136,12 +153,66 @@ public sealed class VideoPlayer : Renderer, IAnimated
         if (m_picture is null || context.Camera is not { PixelRect: var view } || !context.PlaceOnScreen())
             return;
 
-        var size = new Vector2(m_picture.Width, m_picture.Height);
+        var shown = Shown(m_picture, view);
+        m_picture.Filter = IsPixelForPixel(context.Canvas.TotalMatrix, shown) ? TextureFilter.Point : TextureFilter.Smooth;
+        context.DrawTexture(m_picture, shown, Color.White);
+    }
+
+    /// <summary>
+    /// Whether each pixel of the picture falls on one pixel of the canvas, where the nearest pixel is the very colour that
+    /// smoothing would give, at a fraction of the cost.
+    /// </summary>
+    private bool IsPixelForPixel(SKMatrix toCanvas, Rect shown)
+    {
+        if (toCanvas.SkewX != 0 || toCanvas.SkewY != 0 || toCanvas.Persp0 != 0 || toCanvas.Persp1 != 0
+            || MathF.Abs(toCanvas.ScaleX) != 1 || MathF.Abs(toCanvas.ScaleY) != 1)
+        {
+            return false;
+        }
+
+        var drawn = toCanvas.MapRect(new SKRect(shown.XMin, shown.YMin, shown.XMax, shown.YMax));
+        return drawn.Width == m_picture!.Width && drawn.Height == m_picture.Height
+            && drawn.Left == MathF.Round(drawn.Left) && drawn.Top == MathF.Round(drawn.Top);
+    }
+
+    /// <summary>Where the picture lies on the screen: over the view, cropped to fill it.</summary>
+    private static Rect Shown(Texture picture, Rect view)
+    {
+        var size = new Vector2(picture.Width, picture.Height);
         var zoom = MathF.Max(view.Width / size.X, view.Height / size.Y);
-        context.DrawTexture(m_picture, Rect.Around(view.Center, size * zoom), Color.White);
+        return Rect.Around(view.Center, size * zoom);
     }
 
     internal override bool FillsView => true;
+
+    // Drawn upright in the screen's pixels, whatever the camera.
+    internal override bool IsCutCleanlyFromAnyView => true;
+
+    /// <summary>A picture without transparency over the whole view, drawn plainly, hides all that its camera drew before.</summary>
+    internal override bool HidesView =>
+        m_picture is not null && renderMode == VideoRenderMode.NearPlane && MaskInteraction == MaskInteraction.None
+        && Look is { Blend: BlendMode.Normal, NeedsShader: false, OverridingTexture: null, Tint.A: >= 1 };
+
+    /// <summary>Only while it is shown pixel for pixel on the screen, where a change is drawn again just where it lies.</summary>
+    internal override bool PlacesTextures(out Matrix4x4 uvToWorld)
+    {
+        uvToWorld = default;
+        var camera = targetCamera.OrNull() ?? Camera.FindMain();
+        if (m_picture is null || camera is not { Orthographic: true, Target: null }
+            || !Matrix4x4.Invert(camera.WorldToPixels, out var pixelsToWorld))
+        {
+            return false;
+        }
+
+        var shown = Shown(m_picture, camera.PixelRect);
+        m_picture.TellsChanges = IsPixelForPixel(SKMatrix.Identity, shown);
+        if (!m_picture.TellsChanges)
+            return false;
+
+        uvToWorld = Matrix4x4.CreateScale(shown.Width, shown.Height, 1) * Matrix4x4.CreateTranslation(shown.X, shown.Y, 0)
+            * pixelsToWorld;
+        return true;
+    }
 
     internal override bool Describe(DrawRecord record)
     {
@@ -190,6 +261,6 @@ public sealed class VideoPlayer : Renderer, IAnimated
         IsPlaying = IsPaused = false;
         m_sound?.Stop();
         m_decoder?.Dispose();
-        m_decoder = null;
+        (m_decoder, m_shownFrame) = (null, null);
     }
 }

@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tandrel.Activities.Frameworks.Video;
 
 namespace Tandrel.Tests;
@@ -52,6 +53,43 @@ public class VideoTests : ClipTest
         AssertColor(Color.Black, ColorAt(2.5f, 0));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFilmIsShownPixelForPixelAndRedrawnOnlyWhereItChangesWhateverChangesBehindIt(bool hasItsOwnCamera)
+    {
+        using var screen = new RasterSurface();
+        ScreenSurface.Current = screen;
+        Screen.Resize(m_film.width, m_film.height);
+        var behind = new SceneObject("Behind").Add<SpriteRenderer>(sprite => sprite.Sprite = Sprite.Solid(30, 20));
+        if (hasItsOwnCamera)
+        {
+            var camera = new SceneObject("Film camera").At(0, 0, -10).Add<Camera>();
+            (camera.Depth, camera.CullingMask, camera.Clear) = (1, Layers.Mask(Layers.LAYER_03), CameraClear.Nothing);
+            (m_video.SceneObject.Layer, m_video.videoPlayer.targetCamera) = (Layers.LAYER_03, camera);
+        }
+
+        Play(m_film, 0.1f);
+
+        var (drawn, redraws, shown) = (screen.FramesDrawn, 0, m_video.videoPlayer.Frame);
+        for (var i = 0; i < 20; i++)
+        {
+            behind.Color = new Color(i / 20f, 1, 0);
+            Frames();
+            if (screen.FramesDrawn == drawn)
+                continue;
+
+            (drawn, redraws) = (screen.FramesDrawn, redraws + 1);
+            var area = screen.DrawnParts.Sum(part => part.Width * part.Height);
+            Assert.InRange(area, 1, m_film.width * m_film.height / 4);
+            AssertShowsWholeRedraw(screen);
+        }
+
+        // The film goes at half the rate of the frames, and only its own frames are drawn.
+        Assert.InRange(redraws, 1, m_video.videoPlayer.Frame - shown);
+        AssertShowsFrame(screen, m_video.videoPlayer.Frame);
+    }
+
     [Fact]
     public void AMissingClipIsGivenUpAfterThreeSeconds()
     {
@@ -103,6 +141,30 @@ public class VideoTests : ClipTest
         m_video.Setup(clip);
         m_video.Play();
         Seconds(seconds);
+    }
+
+    private static void AssertShowsWholeRedraw(RasterSurface screen)
+    {
+        using var whole = new SKBitmap(new SKImageInfo(screen.Width, screen.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(whole))
+            Cameras.DrawScreen(canvas, 1);
+        Assert.True(screen.Pixels.SequenceEqual(whole.GetPixelSpan()), "The screen is not what a whole redraw draws");
+    }
+
+    /// <summary>Each pixel as the film's own decoder gives it, its blue and red swapped for the screen's order.</summary>
+    private static void AssertShowsFrame(RasterSurface screen, long frame)
+    {
+        using var decoder = new VideoDecoder(m_film);
+        var pixels = decoder.TakeFrame(wait: true)!;
+        for (var skipped = 0; skipped < frame; skipped++)
+        {
+            decoder.HandBack(pixels);
+            pixels = decoder.TakeFrame(wait: true)!;
+        }
+
+        for (var i = 0; i < pixels.Length; i += 4)
+            (pixels[i], pixels[i + 2]) = (pixels[i + 2], pixels[i]);
+        Assert.True(screen.Pixels.SequenceEqual(pixels), "The screen does not show the film's frame as it is");
     }
 
     private void AssertFinishedWith(string line)
