@@ -1,7 +1,15 @@
+using SkiaSharp;
+using Matrix4x4 = System.Numerics.Matrix4x4;
+
 namespace Tandrel.Engine;
 
 public sealed partial class ParticleSystem
 {
+    // Pixels kept round a particle's box on the canvas, for the smoothing of its edges.
+    private const int PIECE_MARGIN = 2;
+
+    private float m_longestSide = 1;
+
     public override Bounds LocalBounds => movesParticles ? BoxAroundParticles(Vector2.Zero) : default;
 
     public override Bounds Bounds =>
@@ -16,6 +24,7 @@ public sealed partial class ParticleSystem
         if (!context.Place(movesParticles ? Transform.LocalToWorld : depth))
             return;
 
+        m_longestSide = LongestSide();
         foreach (ref readonly var particle in Particles)
             Draw(context, particle);
     }
@@ -67,6 +76,39 @@ public sealed partial class ParticleSystem
         return true;
     }
 
+    /// <summary>Each particle is a piece of its own: one that moves changes only the pixels where it was and where it is.</summary>
+    internal override void DescribePieces(DrawRecord record, in Matrix4x4 worldToCanvas)
+    {
+        var placed = movesParticles ? Transform.LocalToWorld : Matrix4x4.CreateTranslation(0, 0, Transform.Position.Z);
+        var toCanvas = placed * worldToCanvas;
+        var longest = LongestSide();
+        record.DrawsInPieces();
+        foreach (ref readonly var particle in Particles)
+        {
+            // Turned or fluttering, it stays within the circle round its longest side.
+            var reach = SizeOf(particle) * longest;
+            if (reach <= 0)
+                continue;
+            var (low, high) = (new Vector2(float.MaxValue, float.MaxValue), new Vector2(float.MinValue, float.MinValue));
+            for (var corner = 0; corner < 4; corner++)
+            {
+                var offset = new Vector2((corner & 1) == 0 ? -reach : reach, (corner & 2) == 0 ? -reach : reach);
+                var at = particle.Position + offset;
+                var point = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(at.X, at.Y), toCanvas);
+                (low, high) = (Vector2.Min(low, new Vector2(point.X, point.Y)), Vector2.Max(high, new Vector2(point.X, point.Y)));
+            }
+
+            if (!(float.IsFinite(low.X) && float.IsFinite(low.Y) && float.IsFinite(high.X) && float.IsFinite(high.Y)))
+            {
+                record.AddPiece(new SKRectI(int.MinValue / 2, int.MinValue / 2, int.MaxValue / 2, int.MaxValue / 2));
+                continue;
+            }
+
+            record.AddPiece(new SKRectI((int)MathF.Floor(low.X) - PIECE_MARGIN, (int)MathF.Floor(low.Y) - PIECE_MARGIN,
+                (int)MathF.Ceiling(high.X) + PIECE_MARGIN, (int)MathF.Ceiling(high.Y) + PIECE_MARGIN));
+        }
+    }
+
     /// <summary>The longest side of what a particle shows, for a size of 1.</summary>
     private float LongestSide()
     {
@@ -89,7 +131,15 @@ public sealed partial class ParticleSystem
         if (size <= 0 || color.A <= 0)
             return;
 
+        // Where only some parts of the screen are drawn again, most particles lie outside them.
         var canvas = context.Canvas;
+        var reach = size * m_longestSide;
+        if (canvas.QuickReject(new SKRect(particle.Position.X - reach, particle.Position.Y - reach, particle.Position.X + reach,
+                particle.Position.Y + reach)))
+        {
+            return;
+        }
+
         canvas.Save();
         canvas.Translate(particle.Position.X, particle.Position.Y);
         canvas.RotateDegrees(particle.Angle);

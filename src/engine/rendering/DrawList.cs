@@ -139,8 +139,11 @@ internal sealed class DrawList
                 continue;
 
             DescribeCommon(record, entry.Renderer);
-            if (coverage.WorldToCanvas is { } worldToCanvas && entry.Renderer.PlacesTextures(out var uvToWorld))
+            if (coverage.WorldToCanvas is not { } worldToCanvas)
+                continue;
+            if (entry.Renderer.PlacesTextures(out var uvToWorld))
                 record.ShowsTexturesAt(uvToWorld * worldToCanvas);
+            entry.Renderer.DescribePieces(record, worldToCanvas);
         }
     }
 

@@ -20,6 +20,9 @@ internal sealed class DrawRecord
     private readonly List<long> m_numbers = [];
     private readonly List<Item> m_items = [];
 
+    // The boxes that hold the pixels of the things drawn in pieces far apart, as particles; see AddPiece.
+    private readonly List<SKRectI> m_pieces = [];
+
     // Where in the numbers each texture's version stands.
     private readonly List<(int Number, Texture Texture)> m_versions = [];
     private readonly List<SKRectI> m_mapped = [];
@@ -35,6 +38,7 @@ internal sealed class DrawRecord
         m_things.Clear();
         m_numbers.Clear();
         m_items.Clear();
+        m_pieces.Clear();
         m_versions.Clear();
         m_segment = 0;
         IsUnknown = false;
@@ -49,6 +53,7 @@ internal sealed class DrawRecord
         m_things.AddRange(other.m_things);
         m_numbers.AddRange(other.m_numbers);
         m_items.AddRange(other.m_items);
+        m_pieces.AddRange(other.m_pieces);
         m_versions.AddRange(other.m_versions);
         m_segment = other.m_segment;
         IsUnknown = other.IsUnknown;
@@ -62,7 +67,7 @@ internal sealed class DrawRecord
     public void BeginItem(object thing, SKRectI covered, bool isCutCleanly = true, bool reachesBack = false)
     {
         var reach = reachesBack ? m_segment : m_items.Count;
-        m_items.Add(new Item(thing, m_things.Count, m_numbers.Count, covered, isCutCleanly, reach));
+        m_items.Add(new Item(thing, m_things.Count, m_numbers.Count, covered, isCutCleanly, reach, m_pieces.Count));
         m_things.Add(thing);
     }
 
@@ -84,6 +89,27 @@ internal sealed class DrawRecord
     {
         foreach (var (number, texture) in m_versions)
             texture.KeepComparing((int)m_numbers[number]);
+    }
+
+    /// <summary>
+    /// Says that the thing being described draws all its pixels in pieces, each inside one of the boxes given in this way, as
+    /// particles do: a change to it then changes only the pixels of its pieces, where they were and where they are, and a
+    /// part drawn again takes in whole only the pieces that it reaches. A thing drawn in no pieces at all says so with
+    /// <see cref="DrawsInPieces"/> alone.
+    /// </summary>
+    public void AddPiece(SKRectI box)
+    {
+        DrawsInPieces();
+        var covered = m_items[^1].Covered;
+        if (box.IntersectsWith(covered))
+            m_pieces.Add(SKRectI.Intersect(box, covered));
+    }
+
+    /// <inheritdoc cref="AddPiece"/>
+    public void DrawsInPieces()
+    {
+        if (!m_items[^1].IsInPieces)
+            m_items[^1] = m_items[^1] with { IsInPieces = true };
     }
 
     /// <summary>Marks where the things of one camera, or the overlays, begin.</summary>
@@ -197,6 +223,11 @@ internal sealed class DrawRecord
                     {
                         damage.AddRange(m_mapped);
                     }
+                    else if (mine[at].IsInPieces && theirs[theirsAt].IsInPieces)
+                    {
+                        damage.AddRange(PiecesOf(at));
+                        damage.AddRange(earlier.PiecesOf(theirsAt));
+                    }
                     else
                     {
                         damage.Add(mine[at].Covered);
@@ -232,17 +263,41 @@ internal sealed class DrawRecord
         for (var grown = true; grown;)
         {
             grown = false;
-            foreach (var item in items)
+            for (var i = 0; i < items.Length; i++)
             {
+                var item = items[i];
                 if (item.IsCutCleanly || !item.Covered.IntersectsWith(parts))
                     continue;
-                // With room to spare: an outline that ends right at the clip's edge is still smoothed as one that crosses it.
-                var whole = item.Covered;
-                whole.Inflate(ROOM, ROOM);
-                if (!parts.Contains(whole))
-                    (parts, grown) = (SKRectI.Union(parts, whole), true);
+                if (!item.IsInPieces)
+                {
+                    grown |= TakeIn(ref parts, item.Covered);
+                    continue;
+                }
+
+                foreach (var piece in PiecesOf(m_items.Count - items.Length + i))
+                {
+                    if (piece.IntersectsWith(parts))
+                        grown |= TakeIn(ref parts, piece);
+                }
             }
         }
+    }
+
+    // With room to spare: an outline that ends right at the clip's edge is still smoothed as one that crosses it.
+    private static bool TakeIn(ref SKRectI parts, SKRectI covered)
+    {
+        var whole = covered;
+        whole.Inflate(ROOM, ROOM);
+        if (parts.Contains(whole))
+            return false;
+        parts = SKRectI.Union(parts, whole);
+        return true;
+    }
+
+    private ReadOnlySpan<SKRectI> PiecesOf(int index)
+    {
+        var end = index + 1 < m_items.Count ? m_items[index + 1].Pieces : m_pieces.Count;
+        return CollectionsMarshal.AsSpan(m_pieces)[m_items[index].Pieces..end];
     }
 
     /// <summary>
@@ -374,6 +429,8 @@ internal sealed class DrawRecord
     /// <summary>One thing drawn, and where its part of the record starts.</summary>
     /// <param name="Reach">The first thing drawn whose pixels it may change.</param>
     /// <param name="UvToScreen">Where the textures that it shows lie, if that is known; see <see cref="ShowsTexturesAt"/>.</param>
+    /// <param name="Pieces">Where its boxes start, if it is drawn in pieces; see <see cref="AddPiece"/>.</param>
     private readonly record struct Item(
-        object Thing, int Things, int Numbers, SKRectI Covered, bool IsCutCleanly, int Reach, Matrix4x4? UvToScreen = null);
+        object Thing, int Things, int Numbers, SKRectI Covered, bool IsCutCleanly, int Reach, int Pieces,
+        Matrix4x4? UvToScreen = null, bool IsInPieces = false);
 }

@@ -78,6 +78,14 @@ public abstract class Renderer : Behaviour
         return false;
     }
 
+    /// <summary>
+    /// For one that draws in small pieces far apart, as particles: writes down the box on the canvas of each piece, through a
+    /// camera without perspective (see <see cref="DrawRecord.AddPiece"/>). Others write down nothing.
+    /// </summary>
+    internal virtual void DescribePieces(DrawRecord record, in Matrix4x4 worldToCanvas)
+    {
+    }
+
     /// <summary>The box around every pixel that it may draw, in the world, when that differs from its bounds.</summary>
     internal virtual Bounds DrawnBounds => Bounds;
 

@@ -219,6 +219,31 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void Particles_far_apart_that_move_redraw_only_where_each_was_and_is_and_not_the_box_around_them_all()
+    {
+        Screen.Resize(400, 400);
+        var snow = new SceneObject("Snow").Add<ParticleSystem>(system =>
+            (system.autoPlay, system.startSpeed, system.startLifetime, system.startSize, system.sizeOverLife) =
+            (false, 0, float.PositiveInfinity, 0.4f, null));
+        snow.sprites = [new Sprite(m_picture, pixelsPerUnit: 2)];
+        snow.Emit(2);
+        (snow.Particles[0].Position, snow.Particles[1].Position) = (new Vector2(-3.5f, -3.5f), new Vector2(3.5f, 3.5f));
+        Frames(2);
+        snow.Particles[0].Position += new Vector2(0.3f, -0.2f);
+        snow.Particles[1].Position += new Vector2(-0.2f, 0.1f);
+        Frames();
+        var (parts, drawn) = (m_screen.DrawnParts, m_screen.DrawnPixels);
+        Assert.Equal(2, parts.Count);
+        Assert.True(parts.Sum(part => part.Width * part.Height) < 400 * 400 / 10, $"{string.Join(", ", parts)} in {drawn}");
+        AssertShowsWholeRedraw();
+
+        // One that crosses a thing drawn under it redraws that too, just as a whole redraw would.
+        snow.Particles[0].Position = new Vector2(-2, 2);
+        Frames();
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void A_camera_with_perspective_redraws_only_what_a_change_projects_to_and_cuts_meshes_cleanly()
     {
         Screen.Resize(400, 400);

@@ -222,8 +222,13 @@ public partial class DriverController : ActivityController<DriverObjective>
         item.id = objective.name;
         foreach (var picture in item.spriteRenderers)
             picture.Sprite = objective.itemSprite;
-        if (item.FindInChildren<Oscillator>() is { } oscillator)
-            (oscillator.xPhase, oscillator.yPhase, oscillator.initialSmooth) = (Chance.Range(0f, 10f), Chance.Range(0f, 10f), Chance.Range(0f, 10f));
+        // The bobbing may be split over several objects, as a float that drifts and a thing in it that rocks: all keep time.
+        if (item.SceneObject.AllInChildren<Oscillator>() is [_, ..] oscillators)
+        {
+            var (x, y, smooth) = (Chance.Range(0f, 10f), Chance.Range(0f, 10f), Chance.Range(0f, 10f));
+            foreach (var oscillator in oscillators)
+                (oscillator.xPhase, oscillator.yPhase, oscillator.initialSmooth) = (x, y, smooth);
+        }
         currentCollectables.Add(item);
     }
 

@@ -9,6 +9,12 @@ public class SeesawController : Behaviour
     /// <summary>This near its goal the bar is left alone, so that what lies on it can fall asleep.</summary>
     private const float SETTLED_DEGREES = 0.01f;
 
+    /// <summary>
+    /// This near its goal, in scale, the shadow is left alone too: it would go on easing for seconds by less than a pixel,
+    /// and each such step draws the screen again.
+    /// </summary>
+    private const float SETTLED_SHADOW = 0.001f;
+
     public RigidBody bar = null!;
     public Transform middleObject = null!;
     public Transform shadowObject = null!;
@@ -143,11 +149,18 @@ public class SeesawController : Behaviour
     /// <summary>The shadow draws back from the end that is in the air.</summary>
     private void UpdateShadow()
     {
-        m_combinedWeight += (m_combinedWeightTarget - m_combinedWeight) * EASING_PER_STEP;
-        var width = MathF.Max(minimunShadowScale, correctShadowScale - MathF.Abs(m_combinedWeight) * m_stepShadow);
+        var remaining = m_combinedWeightTarget - m_combinedWeight;
+        if (MathF.Abs(remaining * m_stepShadow) < SETTLED_SHADOW && shadowObject.LocalScale.X == ShadowWidth(m_combinedWeight))
+            return;
+
+        m_combinedWeight += remaining * EASING_PER_STEP;
+        var width = ShadowWidth(m_combinedWeight);
         shadowObject.LocalScale = shadowObject.LocalScale.WithX(width);
         shadowObject.Position = shadowObject.Position.WithX(MathF.CopySign((correctShadowScale - width) / 2, m_combinedWeight));
     }
+
+    private float ShadowWidth(float combinedWeight) =>
+        MathF.Max(minimunShadowScale, correctShadowScale - MathF.Abs(combinedWeight) * m_stepShadow);
 
     /// <summary>A scene event that carries a thing.</summary>
     public class SeesawEvent : SceneEvent<SeesawWeight>;

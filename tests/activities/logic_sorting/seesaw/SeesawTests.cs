@@ -85,6 +85,23 @@ public sealed class SeesawTests : Playthrough
         Assert.False(Exit().Completed);
     }
 
+    [Fact]
+    public void The_bar_and_its_shadow_come_to_rest_soon_instead_of_easing_on_by_less_than_a_pixel()
+    {
+        Open("seesaw");
+        Seconds(3.5f);
+        var (angle, shadow) = (Bar.bar.Rotation, Bar.shadowObject.LocalScale);
+        Seconds(1);
+        Assert.Equal((angle, shadow), (Bar.bar.Rotation, Bar.shadowObject.LocalScale));
+
+        Put(1, x: -3);
+        Seconds(2.5f);
+        Assert.NotEqual((angle, shadow), (Bar.bar.Rotation, Bar.shadowObject.LocalScale));
+        (angle, shadow) = (Bar.bar.Rotation, Bar.shadowObject.LocalScale);
+        Seconds(1);
+        Assert.Equal((angle, shadow), (Bar.bar.Rotation, Bar.shadowObject.LocalScale));
+    }
+
     /// <summary>Drags a thing of that weight out of the tray, and lets it land.</summary>
     private SeesawWeight Put(float weight, float x, float y = 2.2f)
     {
