@@ -271,6 +271,27 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_file_picture_clear_in_every_pixel_draws_nothing_however_it_moves_and_still_gives_bounds()
+    {
+        var area = Square(Color.White, side: 1).At(0, 0);
+        area.Sprite = new Sprite(Pixels("..", ".."), pixelsPerUnit: 2);
+        Frames(2);
+        var drawn = m_screen.FramesDrawn;
+        foreach (var (x, scale) in new[] { (1f, 3f), (-1.5f, 40f), (0.2f, 0.5f) })
+        {
+            area.At(x, 0).Scaled(scale);
+            Frames();
+        }
+
+        Assert.Equal(drawn, m_screen.FramesDrawn);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 0), area.Bounds.Size);
+        area.Sprite = new Sprite(Pixels("r."), pixelsPerUnit: 2);
+        Frames();
+        Assert.Equal(drawn + 1, m_screen.FramesDrawn);
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void A_sprite_too_small_to_reach_the_centre_of_a_pixel_draws_nothing_as_it_grows_until_it_does()
     {
         var growing = Square(Color.Green, side: 1).At(0, 0).Scaled(0);
