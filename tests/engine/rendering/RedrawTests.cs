@@ -195,6 +195,24 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void What_shows_only_inside_a_mask_redraws_only_its_part_inside_it_and_an_upright_mask_is_cut_cleanly()
+    {
+        Screen.Resize(400, 400);
+        (m_line.Enabled, m_label.Enabled) = (false, false);
+        new SceneObject("Window").At(-3, -1).Add<SpriteMask>(mask => mask.Sprite = Sprite.Solid(4, 4));
+        var column = Square(Color.Green, side: 1).At(-4, 1).Scaled(0.4f, 8);
+        column.MaskInteraction = MaskInteraction.VisibleInsideMask;
+        Frames(2);
+        column.At(-3.8f, 1);
+        Frames();
+
+        // 40 pixels a unit: the column moved across 0.6 of the mask's 4 by 4.
+        var part = Assert.Single(m_screen.DrawnParts);
+        Assert.True(part is { Width: < 40, Height: <= 170 }, $"{part} was drawn again");
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void A_camera_with_perspective_redraws_only_what_a_change_projects_to_and_cuts_meshes_cleanly()
     {
         Screen.Resize(400, 400);
