@@ -213,6 +213,23 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_text_that_changes_redraws_around_its_letters_and_not_an_em_beyond()
+    {
+        Screen.Resize(400, 400);
+        Frames(2);
+        m_label.Text = "Ho";
+        Frames();
+        var part = Assert.Single(m_screen.DrawnParts);
+        Assert.True(part.Width < m_label.TextBounds.Width * 40 + 20, $"{part} was drawn again");
+        AssertShowsWholeRedraw();
+
+        m_label.SetCharacterOffset(1, new Vector2(0, 1.5f));
+        Frames();
+        Assert.True(m_screen.DrawnParts.Sum(each => each.Height) > 60, "The moved letter was not redrawn");
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void A_camera_with_perspective_redraws_only_what_a_change_projects_to_and_cuts_meshes_cleanly()
     {
         Screen.Resize(400, 400);
