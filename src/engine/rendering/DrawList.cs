@@ -134,6 +134,8 @@ internal sealed class DrawList
             // One that covers none of the view, or draws nothing, leaves the picture as it is however it changes; it still
             // counts as a thing drawn.
             var covered = coverage.Of(entry.Renderer);
+            if (entry.Renderer.MaskInteraction == MaskInteraction.VisibleInsideMask && !covered.IsEmpty)
+                covered = m_masking.InsideOf(entry.Renderer, covered, coverage);
             record.BeginItem(entry.Renderer, covered, coverage.CutsCleanly(entry.Renderer));
             if (covered.IsEmpty || entry.Renderer.DrawsNothing || coverage.FallsBetweenPixels(entry.Renderer))
                 continue;

@@ -22,10 +22,28 @@ internal sealed class Masking
     {
         foreach (var (mask, scope) in m_masks)
         {
-            record.BeginItem(mask, coverage.Of(mask), isCutCleanly: false, reachesBack: true);
+            record.BeginItem(mask, coverage.Of(mask), coverage.CutsCleanly(mask), reachesBack: true);
             record.Add(scope);
             DrawList.DescribeCommon(record, mask);
         }
+    }
+
+    /// <summary>
+    /// The pixels that a renderer seen only inside masks may change: those of the masks that reach it, none without one.
+    /// </summary>
+    public SKRectI InsideOf(Renderer renderer, SKRectI covered, DrawList.Coverage coverage)
+    {
+        var inside = SKRectI.Empty;
+        foreach (var (mask, scope) in m_masks)
+        {
+            if (!Reaches(mask, scope, renderer))
+                continue;
+            var reach = SKRectI.Intersect(covered, coverage.Of(mask));
+            if (!reach.IsEmpty)
+                inside = inside.IsEmpty ? reach : SKRectI.Union(inside, reach);
+        }
+
+        return inside;
     }
 
     public void Clear()
@@ -61,12 +79,14 @@ internal sealed class Masking
         m_touching.Clear();
         foreach (var (mask, scope) in m_masks)
         {
-            var reaches = renderer.SortingOrder >= mask.FromOrder && renderer.SortingOrder <= mask.ToOrder
-                && (scope is null || renderer.Transform.IsWithin(scope));
-            if (reaches && context.Covered(mask.Bounds).IntersectsWith(covered))
+            if (Reaches(mask, scope, renderer) && context.Covered(mask.Bounds).IntersectsWith(covered))
                 m_touching.Add(mask);
         }
     }
+
+    private static bool Reaches(SpriteMask mask, Transform? scope, Renderer renderer) =>
+        renderer.SortingOrder >= mask.FromOrder && renderer.SortingOrder <= mask.ToOrder
+        && (scope is null || renderer.Transform.IsWithin(scope));
 
     private void DrawThroughLayers(DrawContext context, Renderer renderer, SKRect covered, SKPaint keep)
     {

@@ -69,7 +69,8 @@ public sealed class Font : Asset
         ReadOnlySpan<ushort> ids = [m_face.GetGlyph(code)];
         using var builder = new SKTextBlobBuilder();
         builder.AddRun(ids, m_face);
-        return new Glyph(builder.Build(), m_face.MeasureText(ids) / Glyph.DRAWN_SIZE);
+        var advance = m_face.MeasureText(ids, out var ink);
+        return new Glyph(builder.Build(), advance / Glyph.DRAWN_SIZE, ink);
     }
 
     private SKFont Open()

@@ -121,19 +121,32 @@ public sealed class TextRenderer : Graphic, ILayoutElement
         from strip in m_readWith!.InkOf(character.Code)
         select Mesh.Quad(strip.Width, strip.Height).Mapped(corner => origin + (corner.XY + strip.Center) * m_shownSize));
 
-    /// <summary>Characters may be moved anywhere, and the outline reaches past the letters.</summary>
+    /// <summary>Around the shapes of the letters where they now stand, moved or not, and the outline that reaches past them.</summary>
     internal override Bounds DrawnBounds
     {
         get
         {
             LayOut();
-            var reach = Vector2.Zero;
+            if (m_readWith is null || m_shownSize <= 0)
+                return Bounds;
+
+            var (low, high) = (new Vector2(float.MaxValue, float.MaxValue), new Vector2(float.MinValue, float.MinValue));
+            var scale = m_shownSize / Glyph.DRAWN_SIZE;
             foreach (var character in m_layout.Characters)
-                reach = Vector2.Max(reach, new Vector2(MathF.Abs(character.Offset.X), MathF.Abs(character.Offset.Y)));
-            var margin = (1 + OutlineWidth) * m_shownSize;
-            var local = m_layout.Bounds;
-            var box = new Rect(local.Min - reach - Vector2.One * margin, local.Size + (reach + Vector2.One * margin) * 2);
-            return Bounds.FromRect(box).TransformedBy(Transform.LocalToWorld);
+            {
+                if (!character.IsVisible || character.Glyph.Shape is null)
+                    continue;
+
+                var origin = character.Box.Min + character.Offset + Vector2.Up * (m_readWith.descent * m_shownSize);
+                var ink = character.Glyph.Ink;
+                low = Vector2.Min(low, origin + new Vector2(ink.Left, -ink.Bottom) * scale);
+                high = Vector2.Max(high, origin + new Vector2(ink.Right, -ink.Top) * scale);
+            }
+
+            if (low.X > high.X)
+                return new Bounds(Transform.Position, Vector3.Zero);
+            var margin = Vector2.One * (OutlineWidth * m_shownSize);
+            return Bounds.FromRect(new Rect(low - margin, high - low + margin * 2)).TransformedBy(Transform.LocalToWorld);
         }
     }
 

@@ -15,6 +15,30 @@ public class MeshRenderingTests : RenderingTest
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_flat_mesh_of_one_colour_covers_the_pixels_that_its_triangles_do(bool orthographic)
+    {
+        View.Orthographic = orthographic;
+        Square(Color.Blue, side: 10).At(0, 0, 1);
+        var colour = Color.Red.WithAlpha(0.4f);
+        var quad = Show(Mesh.Quad(5, 3), new Material { Color = colour }).At(0.3f, -0.2f);
+        quad.Transform.Angles = new Vector3(0, 20, 35);
+        var outlined = Screenshot.Take().GetPixels();
+        Assert.True(Near(Color.Lerp(Color.Blue, Color.Red, 0.4f), ShownAt(0.3f, -0.2f)));
+
+        // Through a white texture the same triangles are blended corner by corner.
+        quad.SharedMaterial = new Material { Color = colour, MainTexture = Pixels("w") };
+        var blended = Screenshot.Take().GetPixels();
+        Assert.Equal(blended.Count(pixel => pixel != Color.Blue), outlined.Count(pixel => pixel != Color.Blue));
+        Assert.All(outlined.Zip(blended), pair => Assert.True(Near(pair.Second, pair.First), $"{pair.First} for {pair.Second}"));
+
+        static bool Near(Color a, Color b) =>
+            MathF.Max(MathF.Max(MathF.Abs(a.R - b.R), MathF.Abs(a.G - b.G)), MathF.Max(MathF.Abs(a.B - b.B), MathF.Abs(a.A - b.A)))
+                <= 2 / 255f;
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(-1)]
     public void Solid_meshes_show_their_near_faces_and_sort_by_depth(float mirror)

@@ -244,6 +244,41 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void What_shows_only_inside_a_mask_redraws_only_its_part_inside_it_and_an_upright_mask_is_cut_cleanly()
+    {
+        Screen.Resize(400, 400);
+        (m_line.Enabled, m_label.Enabled) = (false, false);
+        new SceneObject("Window").At(-3, -1).Add<SpriteMask>(mask => mask.Sprite = Sprite.Solid(4, 4));
+        var column = Square(Color.Green, side: 1).At(-4, 1).Scaled(0.4f, 8);
+        column.MaskInteraction = MaskInteraction.VisibleInsideMask;
+        Frames(2);
+        column.At(-3.8f, 1);
+        Frames();
+
+        // 40 pixels a unit: the column moved across 0.6 of the mask's 4 by 4.
+        var part = Assert.Single(m_screen.DrawnParts);
+        Assert.True(part is { Width: < 40, Height: <= 170 }, $"{part} was drawn again");
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
+    public void A_text_that_changes_redraws_around_its_letters_and_not_an_em_beyond()
+    {
+        Screen.Resize(400, 400);
+        Frames(2);
+        m_label.Text = "Ho";
+        Frames();
+        var part = Assert.Single(m_screen.DrawnParts);
+        Assert.True(part.Width < m_label.TextBounds.Width * 40 + 20, $"{part} was drawn again");
+        AssertShowsWholeRedraw();
+
+        m_label.SetCharacterOffset(1, new Vector2(0, 1.5f));
+        Frames();
+        Assert.True(m_screen.DrawnParts.Sum(each => each.Height) > 60, "The moved letter was not redrawn");
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void A_camera_with_perspective_redraws_only_what_a_change_projects_to_and_cuts_meshes_cleanly()
     {
         Screen.Resize(400, 400);
@@ -314,6 +349,27 @@ public sealed class RedrawTests : RenderingTest
         Assert.Equal(drawn, m_screen.FramesDrawn);
 
         m_square.Alpha = 0.004f;
+        Frames();
+        Assert.Equal(drawn + 1, m_screen.FramesDrawn);
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
+    public void A_file_picture_clear_in_every_pixel_draws_nothing_however_it_moves_and_still_gives_bounds()
+    {
+        var area = Square(Color.White, side: 1).At(0, 0);
+        area.Sprite = new Sprite(Pixels("..", ".."), pixelsPerUnit: 2);
+        Frames(2);
+        var drawn = m_screen.FramesDrawn;
+        foreach (var (x, scale) in new[] { (1f, 3f), (-1.5f, 40f), (0.2f, 0.5f) })
+        {
+            area.At(x, 0).Scaled(scale);
+            Frames();
+        }
+
+        Assert.Equal(drawn, m_screen.FramesDrawn);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 0), area.Bounds.Size);
+        area.Sprite = new Sprite(Pixels("r."), pixelsPerUnit: 2);
         Frames();
         Assert.Equal(drawn + 1, m_screen.FramesDrawn);
         AssertShowsWholeRedraw();

@@ -19,6 +19,13 @@ internal sealed class MeshPainter
     private SKVertices? m_triangles;
     private SKVertices? m_fog;
 
+    // A mesh of one colour, unlit and without a texture, whose triangles all face one way, is filled as one outline: the same
+    // pixels, without the per-pixel blending of corner colours that costs milliseconds over a screenful.
+    private readonly SKPathBuilder m_outlineBuilder = new();
+    private SKPath? m_outline;
+    private Color? m_outlineColour;
+    private float m_outlineTurn;
+
     public void Draw(DrawContext context, Camera camera, Mesh mesh, Transform transform)
     {
         var material = context.Look.Material;
@@ -41,8 +48,15 @@ internal sealed class MeshPainter
         if (m_triangles is null || (isFlat && !context.Place(transform)))
             return;
 
+        var shader = context.Look.UvShader(context.Look.MainTexture);
+        if (shader is null && m_fog is null && m_outlineColour is { } colour && m_outline is not null)
+        {
+            context.Canvas.DrawPath(m_outline, context.TintPaint(colour));
+            return;
+        }
+
         var paint = context.TintPaint(Color.White);
-        paint.Shader = context.Look.UvShader(context.Look.MainTexture);
+        paint.Shader = shader;
         context.Canvas.DrawVertices(m_triangles, SKBlendMode.Modulate, paint);
         if (m_fog is null)
             return;
@@ -57,6 +71,8 @@ internal sealed class MeshPainter
         m_triangles?.Dispose();
         m_fog?.Dispose();
         (m_triangles, m_fog) = (null, null);
+        m_outline?.Dispose();
+        (m_outline, m_outlineColour) = (null, null);
     }
 
     private static bool IsOutside(SKRect view, Vector2 a, Vector2 b, Vector2 c)
@@ -77,9 +93,12 @@ internal sealed class MeshPainter
                 m_edges.Add((indices[first + side], indices[first + (side + 1) % CORNERS]));
         }
 
+        m_outlineColour = m_inputs.IsSolid || m_fogBatch is not null ? null : FirstColour(context.Look, transform);
+        m_outlineTurn = 0;
         foreach (var (_, first) in m_faces)
             AddFace(first, context.Look, transform);
         (m_triangles, m_fog) = (m_batch.Take(), m_fogBatch?.Take());
+        m_outline = m_outlineBuilder.Detach();
     }
 
     private void FindFaces(Camera camera, SKRect view)
@@ -101,11 +120,29 @@ internal sealed class MeshPainter
             CollectionsMarshal.AsSpan(m_faces).Sort();
     }
 
+    private Color? FirstColour(Look look, Transform transform) =>
+        m_faces.Count == 0 ? null : CornerOf(m_inputs.Mesh.Triangles[m_faces[0].First], m_faces[0].First, look, transform).Color;
+
     private void AddFace(int first, Look look, Transform transform)
     {
         Span<Corner> corners = stackalloc Corner[CORNERS];
         for (var i = 0; i < CORNERS; i++)
             Add(corners[i] = CornerOf(m_inputs.Mesh.Triangles[first + i], first, look, transform));
+
+        if (m_outlineColour is { } colour)
+        {
+            var turn = Maths.Sign(Vector2.Cross(corners[1].Point - corners[0].Point, corners[2].Point - corners[0].Point));
+            if (corners[0].Color != colour || corners[1].Color != colour || corners[2].Color != colour
+                || (m_outlineTurn != 0 && turn != m_outlineTurn))
+            {
+                m_outlineColour = null;
+            }
+            m_outlineTurn = turn;
+            m_outlineBuilder.MoveTo(corners[0].Point.ToSkia());
+            m_outlineBuilder.LineTo(corners[1].Point.ToSkia());
+            m_outlineBuilder.LineTo(corners[2].Point.ToSkia());
+            m_outlineBuilder.Close();
+        }
 
         for (var i = 0; i < CORNERS && m_inputs.IsSolid; i++)
         {

@@ -18,6 +18,12 @@ public sealed class SpriteMask : Renderer
     /// <summary>Whether the shape is the whole rectangle, which can clip without a layer.</summary>
     internal bool IsRectangle => Sprite?.Texture.Image?.AlphaType == SkiaSharp.SKAlphaType.Opaque;
 
+    /// <summary>
+    /// An upright mask cuts or keeps whole pixels as a clip does, or is drawn over a layer as an upright sprite is, so a clip
+    /// through it leaves the pixels inside as they are.
+    /// </summary>
+    internal override bool IsCutCleanly => SpriteRenderer.IsUpright(Transform.LocalToWorld);
+
     internal override bool Describe(DrawRecord record)
     {
         record.Add(Sprite);

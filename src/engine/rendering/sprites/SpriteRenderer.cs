@@ -90,8 +90,9 @@ public sealed class SpriteRenderer : Renderer
     }
 
     /// <summary>
-    /// Without a sprite, or so faded that the paint's alpha comes to no step at all, which leaves the pixels below it as they
-    /// are; a sprite that replaces them still clears them.
+    /// Without a sprite, so faded that the paint's alpha comes to no step at all, or showing a file's picture that is clear
+    /// in every pixel (as an area that only gives bounds), which leaves the pixels below it as they are; a sprite that
+    /// replaces them still clears them.
     /// </summary>
     internal override bool DrawsNothing
     {
@@ -100,7 +101,10 @@ public sealed class SpriteRenderer : Renderer
             if (Sprite is null)
                 return true;
             var look = Look;
-            return Color.ToByte(Color.A * look.Tint.A) == 0 && look.Blend != BlendMode.Replace;
+            if (look.Blend == BlendMode.Replace)
+                return false;
+            return Color.ToByte(Color.A * look.Tint.A) == 0 || (!look.NeedsShader && look.OverridingTexture is null
+                && Sprite.Texture is { IsFromFile: true, OneColour.Alpha: 0 });
         }
     }
 
