@@ -22,7 +22,7 @@ internal sealed class Masking
     {
         foreach (var (mask, scope) in m_masks)
         {
-            record.BeginItem(mask, coverage.Of(mask), isCutCleanly: false, reachesBack: true);
+            record.BeginItem(mask, coverage.Of(mask), coverage.CutsCleanly(mask), reachesBack: true);
             record.Add(scope);
             DrawList.DescribeCommon(record, mask);
         }

@@ -18,6 +18,12 @@ public sealed class SpriteMask : Renderer
     /// <summary>Whether the shape is the whole rectangle, which can clip without a layer.</summary>
     internal bool IsRectangle => Sprite?.Texture.Image?.AlphaType == SkiaSharp.SKAlphaType.Opaque;
 
+    /// <summary>
+    /// An upright mask keeps to whole pixels as an upright sprite does, and its rectangle clips what it shows exactly, so a
+    /// clip through it leaves the pixels inside as they were.
+    /// </summary>
+    internal override bool IsCutCleanly => SpriteRenderer.IsUpright(Transform.LocalToWorld);
+
     internal override bool Describe(DrawRecord record)
     {
         record.Add(Sprite);
