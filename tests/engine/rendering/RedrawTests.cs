@@ -204,6 +204,28 @@ public sealed class RedrawTests : RenderingTest
         AssertShowsWholeRedraw();
     }
 
+    [Theory]
+    [InlineData("ww", 0)]
+    [InlineData("w.", 0)]
+    [InlineData("ww", 30)]
+    public void A_part_cuts_an_upright_mask_cleanly_and_takes_a_turned_one_in_whole(string shape, float degrees)
+    {
+        // Wide, over parts of pixels, showing a stripe behind the square; the square moves on its upper edge.
+        var mask = new SceneObject("Mask").At(0.13f, 1.07f).Turned(degrees)
+            .Add<SpriteMask>(each => each.Sprite = new Sprite(Pixels(shape), pixelsPerUnit: 0.22f));
+        var stripe = Square(Color.Green, side: 9.5f, order: -1);
+        stripe.MaskInteraction = MaskInteraction.VisibleInsideMask;
+        Frames(2);
+        m_square.At(-2.3f, 2.1f);
+        Frames();
+        var drawn = m_screen.DrawnParts.Sum(part => part.Width * part.Height);
+        if (degrees == 0)
+            Assert.True(drawn < m_screen.Width * m_screen.Height / 5, $"{string.Join(", ", m_screen.DrawnParts)} of {mask.Bounds}");
+        else
+            Assert.True(drawn >= m_screen.Width * m_screen.Height / 3, string.Join(", ", m_screen.DrawnParts));
+        AssertShowsWholeRedraw();
+    }
+
     [Fact]
     public void Changes_far_apart_are_redrawn_as_parts_of_their_own_and_not_as_the_box_around_both()
     {

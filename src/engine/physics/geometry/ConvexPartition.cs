@@ -28,7 +28,14 @@ internal static class ConvexPartition
     }
 
     /// <summary>Positive when the points run anticlockwise.</summary>
-    public static float SignedArea(IReadOnlyList<Vector2> path) => Edges(path).Sum(edge => Vector2.Cross(edge.From, edge.To)) / 2;
+    public static float SignedArea(IReadOnlyList<Vector2> path)
+    {
+        // A loop, not a query: the colliders of a thing that grows are made anew in every step, and this with them.
+        var sum = 0d;
+        for (var i = 0; i < path.Count; i++)
+            sum += Vector2.Cross(path[i], path[(i + 1) % path.Count]);
+        return (float)sum / 2;
+    }
 
     private static IEnumerable<Vector2[]> Slice(List<Edge> edges)
     {

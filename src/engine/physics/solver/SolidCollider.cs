@@ -116,39 +116,65 @@ internal sealed class SolidCollider(Collider collider)
         }
     }
 
-    private static IEnumerable<Shape> SolverShapes(List<Vector2> points, float radius)
+    // Scratch for the points of one piece, on the main thread only: a collider that grows is made anew in every step.
+    private static readonly List<Vector2> m_points = [];
+    private static readonly List<Vector2> m_corners = [];
+
+    /// <summary>Adds the solver's shapes for one convex piece, its points on the body.</summary>
+    private void AddShapes(Body body, List<Vector2> points, float radius)
     {
         if (points.Count <= 2)
         {
             foreach (var end in points)
-                yield return new CircleShape(radius, DENSITY) { Position = end.ToSolver() };
+                AddFixture(body, new CircleShape(radius, DENSITY) { Position = end.ToSolver() });
 
             // The middle of a capsule is drawn in a little, so that it slides on its round ends.
-            var side = (points[^1] - points[0]).Normalized.Perpendicular * (radius - Settings.PolygonRadius);
-            (points, radius) = ([points[0] - side, points[^1] - side, points[^1] + side, points[0] + side], 0);
+            var (from, to) = (points[0], points[^1]);
+            var side = (to - from).Normalized.Perpendicular * (radius - Settings.PolygonRadius);
+            points.Clear();
+            points.Add(from - side);
+            points.Add(to - side);
+            points.Add(to + side);
+            points.Add(from + side);
+            radius = 0;
         }
 
-        var corners = points.Where((point, i) => (point - points[(i + 1) % points.Count]).Length > SHORTEST_EDGE).ToList();
-        if (corners.Count < 3 || MathF.Abs(ConvexPartition.SignedArea(corners)) < SMALLEST_AREA)
-            yield break;
+        m_corners.Clear();
+        for (var i = 0; i < points.Count; i++)
+        {
+            if ((points[i] - points[(i + 1) % points.Count]).Length > SHORTEST_EDGE)
+                m_corners.Add(points[i]);
+        }
+        if (m_corners.Count < 3 || MathF.Abs(ConvexPartition.SignedArea(m_corners)) < SMALLEST_AREA)
+            return;
 
-        var polygon = new PolygonShape(new Vertices(corners.Select(SolverVectors.ToSolver)), DENSITY);
+        var vertices = new Vertices(m_corners.Count);
+        foreach (var corner in m_corners)
+            vertices.Add(corner.ToSolver());
+        var polygon = new PolygonShape(vertices, DENSITY);
         polygon.Radius = MathF.Max(polygon.Radius, radius);
-        yield return polygon;
+        AddFixture(body, polygon);
     }
 
     private Vector2 Locate(Body body, Vector3 local) => body.ToLocal(collider.Transform.TransformPoint(local).XY);
 
     private void AddFixtures(Body body)
     {
-        var shapes = collider.Shapes.SelectMany(piece => SolverShapes([.. piece.Points.Select(body.ToLocal)], piece.Radius));
-        foreach (var shape in shapes)
+        foreach (var piece in collider.Shapes)
         {
-            var fixture = new Fixture(shape) { Tag = collider, Friction = m_grip.Friction, Restitution = m_grip.Bounciness };
-            m_fixtures.Add(fixture);
-            body.Add(fixture);
+            m_points.Clear();
+            foreach (var point in piece.Points)
+                m_points.Add(body.ToLocal(point));
+            AddShapes(body, m_points, piece.Radius);
         }
         (body.Tag as SolvedBody)?.NoteFixturesChanged();
+    }
+
+    private void AddFixture(Body body, Shape shape)
+    {
+        var fixture = new Fixture(shape) { Tag = collider, Friction = m_grip.Friction, Restitution = m_grip.Bounciness };
+        m_fixtures.Add(fixture);
+        body.Add(fixture);
     }
 
     private readonly record struct Recipe(Body? Body, int Revision, int Layer, int LayersVersion);
