@@ -83,8 +83,6 @@ public sealed class RedrawTests : RenderingTest
     [Fact]
     public void A_file_picture_that_moves_upright_is_drawn_from_copies_at_its_size_and_one_that_grows_keeps_none()
     {
-        Frames();
-        var others = ScaledCopies.Count;
         var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
         picture.Filter = TextureFilter.Smooth;
         var runner = Square(Color.White, side: 1, order: 5);
@@ -92,7 +90,6 @@ public sealed class RedrawTests : RenderingTest
         var turned = Square(Color.White, side: 1, order: 6).At(2, 2).Turned(20);
         turned.Sprite = new Sprite(picture, pixelsPerUnit: 2.3f);
         Frames();
-        var copies = ScaledCopies.Count;
         for (var i = 0; i < 8; i++)
         {
             runner.At(-2 + i * 0.37f, 0.13f * i);
@@ -100,9 +97,9 @@ public sealed class RedrawTests : RenderingTest
             AssertShowsWholeRedraw();
         }
 
-        // A pixel wider, higher or both, as its edges are rounded.
-        Assert.InRange(ScaledCopies.Count, copies, copies + 3);
-        copies = ScaledCopies.Count;
+        // A pixel wider, higher or both, as its edges are rounded; the turned one is not drawn again.
+        Assert.InRange(ScaledCopies.CountOf(picture), 1, 4);
+        var copies = ScaledCopies.CountOf(picture);
         for (var i = 0; i < 8; i++)
         {
             runner.Transform.LocalScale = Vector3.One * (1 + i * 0.21f);
@@ -110,7 +107,7 @@ public sealed class RedrawTests : RenderingTest
             AssertShowsWholeRedraw();
         }
 
-        Assert.Equal(copies, ScaledCopies.Count);
+        Assert.Equal(copies, ScaledCopies.CountOf(picture));
         var growth = 2.7f;
         AssertAllocatesNothing(() =>
         {
@@ -120,7 +117,7 @@ public sealed class RedrawTests : RenderingTest
         picture.SetPixel(0, 0, Color.Blue);
         Frames();
         AssertShowsWholeRedraw();
-        Assert.Equal(others, ScaledCopies.Count);
+        Assert.Equal(0, ScaledCopies.CountOf(picture));
     }
 
     [Fact]
@@ -131,7 +128,6 @@ public sealed class RedrawTests : RenderingTest
         var card = Square(Color.White, side: 1, order: 5).At(0.31f, 0.17f).Turned(5);
         card.Sprite = new Sprite(picture, pixelsPerUnit: 1.3f);
         Frames();
-        var copies = ScaledCopies.Count;
         for (var i = 0; i < 12; i++)
         {
             card.Turned(5 + i * 13);
@@ -141,7 +137,7 @@ public sealed class RedrawTests : RenderingTest
             AssertShowsWholeRedraw();
         }
 
-        Assert.Equal(copies, ScaledCopies.Count);
+        Assert.Equal(1, ScaledCopies.CountOf(picture));
         card.Transform.LocalScale = Vector3.One * 1.7f;
         Frames();
         AssertShowsWholeRedraw();

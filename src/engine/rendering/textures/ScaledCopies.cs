@@ -25,12 +25,15 @@ internal static class ScaledCopies
     public const long MOST_PIXELS = (8L << 20) / BYTES_A_PIXEL;
     private const int BYTES_A_PIXEL = 4;
 
-    // A picture drawn at another size within this many frames is growing or shrinking, and its copies are not kept.
-    private const int FRAMES_OF_A_CHANGE = 2;
+    // Beyond this many, the copies asked for once are forgotten all together.
+    private const int MOST_ASKED_ONCE = 4096;
 
     private static readonly Dictionary<Key, Entry> m_kept = [];
     private static readonly List<Key> m_unused = [];
-    private static readonly Dictionary<(object, SKRect, bool), (int Width, int Height, long ChangedAt)> m_lastSizes = [];
+    // Copies asked for once and not kept, by the frame in which they were. A copy is kept once it is asked for again in a later
+    // frame, so that a picture that grows or shrinks, drawn at a new size in each frame, keeps none, however many others show
+    // the same picture at sizes of their own.
+    private static readonly Dictionary<Key, long> m_askedOnce = new(MOST_ASKED_ONCE);
     private static readonly PassingCopy m_passing = new();
     private static long m_bytes;
     private static long m_frame;
@@ -40,6 +43,9 @@ internal static class ScaledCopies
 
     /// <summary>How many copies are kept.</summary>
     public static int Count => m_kept.Count;
+
+    /// <summary>How many copies of one picture or clip are kept.</summary>
+    public static int CountOf(object picture) => m_kept.Keys.Count(key => key.Picture == picture);
 
     /// <summary>The frames counted so far.</summary>
     public static long Frame => m_frame;
@@ -81,7 +87,7 @@ internal static class ScaledCopies
             m_kept[key] = entry with { LastFrame = m_frame };
             canvas.DrawImage(entry.Copy, whole, area, sampling, paint);
         }
-        else if ((mayKeep ?? !IsGrowingOrShrinking(key)) && HasRoomFor((long)key.Width * key.Height * BYTES_A_PIXEL)
+        else if ((mayKeep ?? WasAskedBefore(key)) && HasRoomFor((long)key.Width * key.Height * BYTES_A_PIXEL)
             && MakeCopy(key.Width, key.Height, key.IsFramed, make) is { } copy)
         {
             canvas.DrawImage(copy, whole, area, sampling, paint);
@@ -100,24 +106,23 @@ internal static class ScaledCopies
     }
 
     /// <summary>
-    /// Whether the picture was drawn at another size a moment ago: one that grows or shrinks would fill the memory with copies
-    /// that are never drawn again.
+    /// Whether the copy was asked for in an earlier frame; if not, that it now has been. One that grows or shrinks would fill
+    /// the memory with copies that are never drawn again.
     /// </summary>
-    private static bool IsGrowingOrShrinking(in Key key)
+    private static bool WasAskedBefore(in Key key)
     {
-        var picture = (key.Picture, key.From, key.IsFramed);
-        // One that moves is a pixel wider or narrower, now and then, as its edges are rounded.
-        var changedAt = m_lastSizes.TryGetValue(picture, out var last)
-            ? Math.Abs(last.Width - key.Width) > 1 || Math.Abs(last.Height - key.Height) > 1 ? m_frame : last.ChangedAt
-            : long.MinValue / 2;
-        m_lastSizes[picture] = (key.Width, key.Height, changedAt);
-        return m_frame - changedAt <= FRAMES_OF_A_CHANGE;
+        if (m_askedOnce.TryGetValue(key, out var frame))
+            return frame < m_frame && m_askedOnce.Remove(key);
+        if (m_askedOnce.Count >= MOST_ASKED_ONCE)
+            m_askedOnce.Clear();
+        m_askedOnce[key] = m_frame;
+        return false;
     }
 
     /// <summary>Lets go of the copies of one picture or clip, which has changed or gone.</summary>
     public static void Forget(object picture)
     {
-        if (m_kept.Count == 0)
+        if (m_kept.Count == 0 && m_askedOnce.Count == 0)
             return;
         m_unused.Clear();
         foreach (var key in m_kept.Keys)
@@ -129,11 +134,15 @@ internal static class ScaledCopies
         foreach (var key in m_unused)
             Remove(key);
         m_unused.Clear();
-        foreach (var drawn in m_lastSizes.Keys)
+        foreach (var key in m_askedOnce.Keys)
         {
-            if (drawn.Item1 == picture)
-                m_lastSizes.Remove(drawn);
+            if (key.Picture == picture)
+                m_unused.Add(key);
         }
+
+        foreach (var key in m_unused)
+            m_askedOnce.Remove(key);
+        m_unused.Clear();
     }
 
     public static void Clear()
@@ -141,7 +150,7 @@ internal static class ScaledCopies
         foreach (var entry in m_kept.Values)
             entry.Copy.Dispose();
         m_kept.Clear();
-        m_lastSizes.Clear();
+        m_askedOnce.Clear();
         m_passing.Dispose();
         (m_bytes, m_fullAt) = (0, -1);
     }
@@ -155,14 +164,7 @@ internal static class ScaledCopies
     private static SKImage? MakeCopy(int width, int height, bool isSampled, Action<SKCanvas> make)
     {
         var spare = isSampled ? 1 : 0;
-        var info = new SKImageInfo(width + spare, height + spare, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
-        using var surface = SKSurface.Create(info);
-        if (surface is null)
-            return null;
-        surface.Canvas.Clear(SKColors.Transparent);
-        surface.Canvas.ClipRect(SKRect.Create(width, height));
-        make(surface.Canvas);
-        return surface.Snapshot();
+        return m_passing.Copy(width + spare, height + spare, SKRect.Create(width, height), make);
     }
 
     private static void Keep(Key key, SKImage copy)
@@ -251,18 +253,34 @@ internal static class ScaledCopies
         public void Draw(SKCanvas canvas, int width, int height, SKRect to, SKSamplingOptions sampling, SKPaint paint,
             Action<SKCanvas> make)
         {
-            if (m_pixels is null || m_pixels.Width <= width || m_pixels.Height <= height)
-                Grow(Math.Max(RoundedUp(width + 1), m_pixels?.Width ?? 0), Math.Max(RoundedUp(height + 1), m_pixels?.Height ?? 0));
-
-            // Clear a pixel further, which smoothing at the edges reaches, as it reaches beyond a kept copy's edge nowhere.
             var area = SKRect.Create(width, height);
+            Prepare(width, height, area, make);
+            canvas.DrawImage(m_image, area, to, sampling, paint);
+        }
+
+        /// <summary>
+        /// Draws a picture over an area of the pixels and gives a copy of so many of them, so that making a copy to keep
+        /// allocates no more than its image.
+        /// </summary>
+        public SKImage? Copy(int width, int height, SKRect area, Action<SKCanvas> make)
+        {
+            Prepare(width, height, area, make);
+            var info = new SKImageInfo(width, height, m_pixels!.ColorType, SKAlphaType.Premul);
+            return SKImage.FromPixelCopy(info, m_pixels.GetPixels(), m_pixels.RowBytes);
+        }
+
+        /// <summary>Clears so many pixels, and draws a picture over an area of them.</summary>
+        private void Prepare(int width, int height, SKRect area, Action<SKCanvas> make)
+        {
+            if (m_pixels is null || m_pixels.Width < width || m_pixels.Height < height)
+                Grow(Math.Max(RoundedUp(width), m_pixels?.Width ?? 0), Math.Max(RoundedUp(height), m_pixels?.Height ?? 0));
+
             m_canvas!.Save();
-            m_canvas.ClipRect(SKRect.Create(width + 1, height + 1));
+            m_canvas.ClipRect(SKRect.Create(width, height));
             m_canvas.Clear(SKColors.Transparent);
             m_canvas.ClipRect(area);
             make(m_canvas);
             m_canvas.Restore();
-            canvas.DrawImage(m_image, area, to, sampling, paint);
         }
 
         public void Dispose()
