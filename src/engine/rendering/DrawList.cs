@@ -162,7 +162,9 @@ internal sealed class DrawList
 
     private void Draw(DrawContext context, Renderer renderer)
     {
-        if (!context.Takes() || !context.MayShow(renderer))
+        // One that leaves every pixel as it is, as a veil faded out, costs nothing to leave out; a full-screen one costs much
+        // to draw.
+        if (!context.Takes() || renderer.DrawsNothing || !context.MayShow(renderer))
             return;
 
         var saved = context.BeginItem(renderer.Look);
