@@ -78,6 +78,11 @@ public abstract class Renderer : Behaviour
         return false;
     }
 
+    /// <summary>Starts decoding the pictures that it shows, where they are not yet, while a camera looks at it.</summary>
+    internal virtual void PrepareTextures()
+    {
+    }
+
     /// <summary>The box around every pixel that it may draw, in the world, when that differs from its bounds.</summary>
     internal virtual Bounds DrawnBounds => Bounds;
 
