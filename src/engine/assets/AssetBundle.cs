@@ -208,7 +208,8 @@ public sealed unsafe class AssetBundle : EngineObject
         if (m_reader is null || m_preparedCount == m_reader.Made.Count || Clock.IsSimulated)
             return;
 
-        var assets = m_reader.Made.Skip(m_preparedCount).OfType<Asset>().ToList();
+        // A bundle may hold many more pictures than its opening shows: each is decoded once a renderer in a scene shows it.
+        var assets = m_reader.Made.Skip(m_preparedCount).OfType<Asset>().Where(asset => asset is not Texture).ToList();
         m_preparedCount = m_reader.Made.Count;
         Task.Run(() => Parallel.ForEach(assets.Where(asset => asset.Exists), asset => asset.Prepare()));
     }

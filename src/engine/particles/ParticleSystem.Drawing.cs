@@ -15,6 +15,12 @@ public sealed partial class ParticleSystem
     public override Bounds Bounds =>
         movesParticles ? base.Bounds : BoxAroundParticles(Transform.Position.XY, Transform.Position.Z);
 
+    internal override void PrepareTextures()
+    {
+        for (var i = 0; i < sprites.Count; i++)
+            sprites[i]?.Texture.PrepareSoon();
+    }
+
     internal override void Draw(DrawContext context)
     {
         if (m_particles.Count == 0)

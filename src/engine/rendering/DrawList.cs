@@ -131,6 +131,9 @@ internal sealed class DrawList
                 continue;
             }
 
+            // Also one that lies outside the view, so that its pictures are ready when it comes in.
+            entry.Renderer.PrepareTextures();
+
             // One that covers none of the view, or draws nothing, leaves the picture as it is however it changes; it still
             // counts as a thing drawn.
             var covered = coverage.Of(entry.Renderer);

@@ -67,6 +67,11 @@ public abstract class Renderer : Behaviour
     /// </summary>
     internal virtual bool Describe(DrawRecord record) => false;
 
+    /// <summary>Starts decoding the pictures that it shows, where they are not yet, while a camera looks at it.</summary>
+    internal virtual void PrepareTextures()
+    {
+    }
+
     /// <summary>
     /// Where the unit square of texture coordinates lies in the world, when every texture that it shows is drawn over that
     /// square at the point that it colours; false otherwise. A change to some pixels of such a texture then changes only

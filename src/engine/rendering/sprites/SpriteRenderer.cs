@@ -43,6 +43,8 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    internal override void PrepareTextures() => Sprite?.Texture.PrepareSoon();
+
     internal override void Draw(DrawContext context)
     {
         if (Sprite is not { } sprite || Color.A <= 0 || DrawsNothing || !context.Place(Transform))

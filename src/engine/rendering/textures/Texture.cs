@@ -22,6 +22,7 @@ public class Texture : Asset, IChecksItself
 
     [Stored] private Blob? m_encoded;
     private Lazy<SKImage?>? m_decoding;
+    private bool m_isPreparing;
     private SKImage? m_image;
     private SKShader? m_uvShader;
     private (int Version, bool Repeats, TextureFilter Filter) m_uvShaderState;
@@ -93,6 +94,18 @@ public class Texture : Asset, IChecksItself
 
     /// <summary>Starts decoding in the background, so that the first draw does not have to.</summary>
     public void Preload() => Task.Run(Prepare);
+
+    /// <summary>
+    /// Starts decoding a file's picture in the background the first time that a renderer in a scene shows it, so that a
+    /// frame that draws many new pictures waits for them together.
+    /// </summary>
+    internal void PrepareSoon()
+    {
+        if (m_isPreparing || m_encoded is null || m_image is not null || Upload is not null || ScreenSurface.Current is null)
+            return;
+        m_isPreparing = true;
+        Preload();
+    }
 
     /// <summary>The colour of a pixel; a position outside reads the nearest edge.</summary>
     public Color GetPixel(int x, int y) =>
