@@ -4,8 +4,9 @@ using SkiaSharp;
 namespace Tandrel.Engine;
 
 /// <summary>
-/// The picture of a playing video: each frame is written over the last in the same memory, and only the rows that differ
-/// are copied, so that only the pixels over them are drawn again. A frame that equals the last changes nothing.
+/// The picture of a playing video: each frame is written over the last in the same memory, and only the box around the
+/// pixels that differ is copied, so that only the screen over it need be drawn again. A frame that equals the last changes
+/// nothing.
 /// </summary>
 internal sealed class VideoPicture : Texture
 {
@@ -21,6 +22,12 @@ internal sealed class VideoPicture : Texture
     public VideoPicture(int width, int height) : base(width, height)
     {
     }
+
+    /// <summary>
+    /// Whether it is drawn pixel for pixel, the one way in which a clip through it leaves every pixel inside as drawing it
+    /// whole would. Drawn otherwise, a change is drawn again over the whole picture.
+    /// </summary>
+    public bool TellsChanges { get; private set; }
 
     /// <summary>
     /// Shows a frame of RGBA rows from the top, given the one shown before it, if there was one. A video has no transparency,
@@ -49,12 +56,6 @@ internal sealed class VideoPicture : Texture
         if (isFirst)
             m_firstFrameVersion = Version;
     }
-
-    /// <summary>
-    /// Whether it is drawn pixel for pixel, the one way in which a clip through it leaves every pixel inside as drawing it
-    /// whole would. Drawn otherwise, a change is drawn again over the whole picture.
-    /// </summary>
-    public bool TellsChanges { get; private set; }
 
     /// <summary>
     /// Pixel for pixel the picture is read at its nearest pixel, which is the very colour that smoothing gives, and kept in

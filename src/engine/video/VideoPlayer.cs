@@ -238,7 +238,7 @@ public sealed class VideoPlayer : Renderer, IAnimated
         Matrix4x4? uvToScreen = null;
         if (TargetCamera is null)
         {
-            // Seen at a slant, or drawn into a target, it is smoothed and drawn again whole.
+            // Seen in perspective, or drawn into a target, it is smoothed and drawn again whole.
         }
         else if (renderMode == VideoRenderMode.NearPlane)
         {
