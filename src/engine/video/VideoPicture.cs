@@ -1,10 +1,12 @@
+using System.Buffers;
 using SkiaSharp;
 
 namespace Tandrel.Engine;
 
 /// <summary>
-/// The picture of a playing video: each frame is written over the last in the same memory, and only the rows that differ
-/// are copied, so that only the pixels over them are drawn again. A frame that equals the last changes nothing.
+/// The picture of a playing video: each frame is written over the last in the same memory, and only the box around the
+/// pixels that differ is copied, so that only the screen over it need be drawn again. A frame that equals the last changes
+/// nothing.
 /// </summary>
 internal sealed class VideoPicture : Texture
 {
@@ -22,6 +24,12 @@ internal sealed class VideoPicture : Texture
     }
 
     /// <summary>
+    /// Whether it is drawn pixel for pixel, the one way in which a clip through it leaves every pixel inside as drawing it
+    /// whole would. Drawn otherwise, a change is drawn again over the whole picture.
+    /// </summary>
+    public bool TellsChanges { get; private set; }
+
+    /// <summary>
     /// Shows a frame of RGBA rows from the top, given the one shown before it, if there was one. A video has no transparency,
     /// so its alpha is not read.
     /// </summary>
@@ -30,11 +38,7 @@ internal sealed class VideoPicture : Texture
         var rowBytes = Width * BYTES_PER_PIXEL;
         ArgumentOutOfRangeException.ThrowIfNotEqual(frame.Length, rowBytes * Height);
 
-        // Pixel for pixel it is kept in the order of the screen's own pixels, so that drawing it is a plain copy. Sampled, it
-        // keeps the order of the frames, which the drawing library samples alike in every pixel, whatever the clip.
-        var order = TellsChanges ? SKColorType.Bgra8888 : SKColorType.Rgba8888;
-        var isFirst = m_firstFrameVersion < 0 || shown.Length != frame.Length || order != m_order;
-        m_order = order;
+        var isFirst = m_firstFrameVersion < 0 || shown.Length != frame.Length;
         var changed = isFirst ? new SKRectI(0, 0, Width, Height) : PixelDifference.Between(shown, frame, rowBytes, BYTES_PER_PIXEL);
         if (changed.IsEmpty)
             return;
@@ -54,10 +58,35 @@ internal sealed class VideoPicture : Texture
     }
 
     /// <summary>
-    /// Whether it is drawn pixel for pixel, the one way in which a clip through a smoothed picture leaves every pixel inside as
-    /// drawing it whole would. Drawn otherwise, a change is drawn again over the whole picture.
+    /// Pixel for pixel the picture is read at its nearest pixel, which is the very colour that smoothing gives, and kept in
+    /// the order of the screen's own pixels, so that drawing it is a plain copy. Otherwise it is smoothed, and keeps the
+    /// order of the frames, which the drawing library samples alike in every pixel, whatever the clip.
     /// </summary>
-    public bool TellsChanges { get; set; }
+    public unsafe void DrawnPixelForPixel(bool isPixelForPixel)
+    {
+        if (isPixelForPixel == TellsChanges)
+            return;
+
+        (TellsChanges, Filter) = (isPixelForPixel, isPixelForPixel ? TextureFilter.Point : TextureFilter.Smooth);
+        var order = isPixelForPixel ? SKColorType.Bgra8888 : SKColorType.Rgba8888;
+        if (m_firstFrameVersion >= 0)
+        {
+            var info = Info;
+            var turned = ArrayPool<byte>.Shared.Rent(info.BytesSize);
+            fixed (byte* address = turned)
+            {
+                using (var pixels = new SKPixmap(info, Memory.Data))
+                    pixels.ReadPixels(info.WithColorType(order), (IntPtr)address, info.RowBytes);
+                new ReadOnlySpan<byte>(address, info.BytesSize).CopyTo(new Span<byte>((void*)Memory.Data, info.BytesSize));
+            }
+
+            ArrayPool<byte>.Shared.Return(turned);
+            ForgetPixels();
+            m_changes[Version % KEPT_CHANGES] = new SKRectI(0, 0, Width, Height);
+        }
+
+        m_order = order;
+    }
 
     /// <summary>Known for the last few versions while <see cref="TellsChanges"/>; before the first frame, all of it.</summary>
     internal override SKRectI? ChangedPixels(int earlier, int version)

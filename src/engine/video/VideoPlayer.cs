@@ -12,6 +12,9 @@ public sealed class VideoPlayer : Renderer, IAnimated
     public const int NEAR_PLANE_ORDER = 1000;
     private const float LARGEST_DRIFT = 0.15f;
 
+    // Of a pixel, over the whole picture.
+    private const float ROUNDING = 1e-3f;
+
     public VideoRenderMode renderMode;
 
     /// <summary>The main camera when left empty.</summary>
@@ -31,6 +34,7 @@ public sealed class VideoPlayer : Renderer, IAnimated
 
     // The decoder's frame that the picture shows, kept to find what the next one changes.
     private byte[]? m_shownFrame;
+    private Action<Camera>? m_lookBeforeRender;
     private AudioSource? m_sound;
     private float m_time;
 
@@ -153,26 +157,23 @@ public sealed class VideoPlayer : Renderer, IAnimated
         if (m_picture is null || context.Camera is not { PixelRect: var view } || !context.PlaceOnScreen())
             return;
 
+        // A screenshot may be drawn larger, and is then smoothed.
         var shown = Shown(m_picture, view);
-        m_picture.Filter = IsPixelForPixel(context.Canvas.TotalMatrix, shown) ? TextureFilter.Point : TextureFilter.Smooth;
+        var isPixelForPixel = IsPixelForPixel(context.Canvas.TotalMatrix, shown);
+        if (m_picture.TellsChanges && !isPixelForPixel)
+            m_picture.Filter = TextureFilter.Smooth;
         context.DrawTexture(m_picture, shown, Color.White);
+        if (m_picture.TellsChanges)
+            m_picture.Filter = TextureFilter.Point;
     }
 
-    /// <summary>
-    /// Whether each pixel of the picture falls on one pixel of the canvas, where the nearest pixel is the very colour that
-    /// smoothing would give, at a fraction of the cost.
-    /// </summary>
+    /// <summary>Whether it is drawn on the canvas pixel for pixel, as on the screen, and not larger, as in a screenshot.</summary>
     private bool IsPixelForPixel(SKMatrix toCanvas, Rect shown)
     {
-        if (toCanvas.SkewX != 0 || toCanvas.SkewY != 0 || toCanvas.Persp0 != 0 || toCanvas.Persp1 != 0
-            || MathF.Abs(toCanvas.ScaleX) != 1 || MathF.Abs(toCanvas.ScaleY) != 1)
-        {
-            return false;
-        }
-
         var drawn = toCanvas.MapRect(new SKRect(shown.XMin, shown.YMin, shown.XMax, shown.YMax));
-        return drawn.Width == m_picture!.Width && drawn.Height == m_picture.Height
-            && drawn.Left == MathF.Round(drawn.Left) && drawn.Top == MathF.Round(drawn.Top);
+        return toCanvas is { SkewX: 0, SkewY: 0, Persp0: 0, Persp1: 0 } && IsNear(drawn.Width, m_picture!.Width)
+            && IsNear(drawn.Height, m_picture.Height) && IsNear(drawn.Left, MathF.Round(drawn.Left))
+            && IsNear(drawn.Top, MathF.Round(drawn.Top));
     }
 
     /// <summary>Where the picture lies on the screen: over the view, cropped to fill it.</summary>
@@ -197,20 +198,13 @@ public sealed class VideoPlayer : Renderer, IAnimated
     internal override bool PlacesTextures(out Matrix4x4 uvToWorld)
     {
         uvToWorld = default;
-        var camera = targetCamera.OrNull() ?? Camera.FindMain();
-        if (m_picture is null || camera is not { Orthographic: true, Target: null }
+        if (m_picture is not { TellsChanges: true } || TargetCamera is not { } camera
             || !Matrix4x4.Invert(camera.WorldToPixels, out var pixelsToWorld))
         {
             return false;
         }
 
-        var shown = Shown(m_picture, camera.PixelRect);
-        m_picture.TellsChanges = IsPixelForPixel(SKMatrix.Identity, shown);
-        if (!m_picture.TellsChanges)
-            return false;
-
-        uvToWorld = Matrix4x4.CreateScale(shown.Width, shown.Height, 1) * Matrix4x4.CreateTranslation(shown.X, shown.Y, 0)
-            * pixelsToWorld;
+        uvToWorld = UvToScreen(Shown(m_picture, camera.PixelRect)) * pixelsToWorld;
         return true;
     }
 
@@ -220,9 +214,60 @@ public sealed class VideoPlayer : Renderer, IAnimated
         return true;
     }
 
-    protected override void OnEnable() => Animations.Add(this);
+    protected override void OnEnable()
+    {
+        Animations.Add(this);
+        Cameras.BeforeRender += m_lookBeforeRender ??= LookBeforeRender;
+    }
 
-    protected override void OnDisable() => Stop();
+    protected override void OnDisable()
+    {
+        Stop();
+        Cameras.BeforeRender -= m_lookBeforeRender;
+    }
+
+    private static Matrix4x4 UvToScreen(Rect shown) =>
+        Matrix4x4.CreateScale(shown.Width, shown.Height, 1) * Matrix4x4.CreateTranslation(shown.X, shown.Y, 0);
+
+    /// <summary>Once things have been laid out for the frame, finds how the picture is drawn on the screen.</summary>
+    private void LookBeforeRender(Camera camera)
+    {
+        if (m_picture is null || camera != (targetCamera.OrNull() ?? Camera.FindMain()))
+            return;
+
+        Matrix4x4? uvToScreen = null;
+        if (TargetCamera is null)
+        {
+            // Seen in perspective, or drawn into a target, it is smoothed and drawn again whole.
+        }
+        else if (renderMode == VideoRenderMode.NearPlane)
+        {
+            uvToScreen = UvToScreen(Shown(m_picture, camera.PixelRect));
+        }
+        else if (Find<SpriteRenderer>() is { IsActiveAndEnabled: true } sprite && sprite.Look.OverridingTexture == m_picture
+            && sprite.PlacesTextures(out var uvToWorld))
+        {
+            uvToScreen = uvToWorld * camera.WorldToPixels;
+        }
+
+        m_picture.DrawnPixelForPixel(uvToScreen is { } m && IsPixelForPixel(m, m_picture));
+    }
+
+    /// <summary>
+    /// Whether the unit square of the picture lies over just as many whole pixels of the screen, upright, but for the rounding
+    /// of a scene's scales, which leaves both the nearest pixel and smoothing as they are.
+    /// </summary>
+    private static bool IsPixelForPixel(in Matrix4x4 uvToScreen, Texture picture) =>
+        uvToScreen is { M12: 0, M14: 0, M21: 0, M24: 0, M44: 1 }
+        && IsNear(uvToScreen.M11, picture.Width) && IsNear(uvToScreen.M22, picture.Height)
+        && IsNear(uvToScreen.M41, MathF.Round(uvToScreen.M41)) && IsNear(uvToScreen.M42, MathF.Round(uvToScreen.M42));
+
+    private static bool IsNear(float a, float b) => MathF.Abs(a - b) <= ROUNDING;
+
+    /// <summary>The one that it shows on: an upright camera that draws on the screen.</summary>
+    private Camera? TargetCamera => (targetCamera.OrNull() ?? Camera.FindMain()) is { Orthographic: true, Target: null } camera
+        ? camera
+        : null;
 
     // The sound cannot wait for a slow frame, so the picture follows it.
     private void KeepTime()

@@ -63,14 +63,14 @@ public sealed class SpriteRenderer : Renderer
         m.M12 == 0 && m.M21 == 0 && m.M13 == 0 && m.M23 == 0 && m.M31 == 0 && m.M32 == 0;
 
     /// <summary>
-    /// A simple sprite is drawn over its area from the part of its texture, or from the whole of the texture that stands in
-    /// for it, and an effect that reads its textures at the point that it colours reads them all over the same square.
+    /// A simple sprite is drawn over its area from the part of its texture, and a sprite of any draw mode from the whole of
+    /// the texture that stands in for its own, and an effect that reads its textures at the point that it colours reads them all over the same square.
     /// </summary>
     internal override bool PlacesTextures(out Matrix4x4 uvToWorld)
     {
         uvToWorld = default;
         var look = Look;
-        if (Sprite is not { } sprite || DrawMode != SpriteDrawMode.Simple || look.IsScrolled
+        if (Sprite is not { } sprite || (DrawMode != SpriteDrawMode.Simple && look.OverridingTexture is null) || look.IsScrolled
             || look.Material?.Shader.Effect is { ReadsAtItsPoint: false })
         {
             return false;

@@ -54,15 +54,24 @@ public class VideoTests : ClipTest
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AFilmIsShownPixelForPixelAndRedrawnOnlyWhereItChangesWhateverChangesBehindIt(bool hasItsOwnCamera)
+    [InlineData("over the view")]
+    [InlineData("on a camera of its own")]
+    [InlineData("in a sprite's place")]
+    public void AFilmIsShownPixelForPixelAndRedrawnOnlyWhereItChangesWhateverChangesBehindIt(string where)
     {
         using var screen = new RasterSurface();
         ScreenSurface.Current = screen;
         Screen.Resize(m_film.width, m_film.height);
         var behind = new SceneObject("Behind").Add<SpriteRenderer>(sprite => sprite.Sprite = Sprite.Solid(30, 20));
-        if (hasItsOwnCamera)
+        if (where == "in a sprite's place")
+        {
+            // Laid over the view, as a fitted screen is, with the rounding of its scale.
+            var sprite = m_video.Add<SpriteRenderer>();
+            (sprite.Sprite, sprite.DrawMode, sprite.Size, sprite.SortingOrder) = (Sprite.Solid(), SpriteDrawMode.Sliced, Vector2.One, 1);
+            sprite.Transform.LocalScale = Camera.Main.WorldRect.Size.WithZ(1);
+            (m_video.setRenderMode, m_video.videoPlayer.renderMode, behind.Enabled) = (false, VideoRenderMode.Sprite, false);
+        }
+        else if (where == "on a camera of its own")
         {
             var camera = new SceneObject("Film camera").At(0, 0, -10).Add<Camera>();
             (camera.Depth, camera.CullingMask, camera.Clear) = (1, Layers.Mask(Layers.LAYER_03), CameraClear.Nothing);
