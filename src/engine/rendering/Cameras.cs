@@ -16,6 +16,9 @@ public static class Cameras
     private static readonly List<SKRectI> m_damage = [];
     private static readonly ChangedParts m_changed = new();
 
+    // Where the pixels of this frame may differ from the last one's, on the screen, when that is known.
+    private static readonly List<SKRectI> m_mayDiffer = [];
+
     private static readonly DrawRecord m_shown = new();
     private static readonly DrawRecord m_seen = new();
     private static readonly SettledLayers m_settled = new();
@@ -71,7 +74,8 @@ public static class Cameras
         else
         {
             m_settled.Observe(same);
-            DrawLooked(surface, m_shown, m_settled.WantsWholeFrame ? null : parts);
+            var mayDiffer = isShowing && m_mayDiffer.Count > 0 ? m_mayDiffer : null;
+            DrawLooked(surface, m_shown, m_settled.WantsWholeFrame ? null : parts, mayDiffer);
             m_shown.CopyFrom(m_seen);
             m_shown.KeepTexturesComparing();
         }
@@ -127,6 +131,7 @@ public static class Cameras
     private static ChangedParts? ChangedParts(ScreenSurface surface, bool isSame, int kept)
     {
         m_changed.Clear();
+        m_mayDiffer.Clear();
         if (isSame)
             return m_changed;
 
@@ -134,13 +139,22 @@ public static class Cameras
         if (!surface.KeepsPixels || !m_seen.AddDamage(m_shown, m_damage))
             return null;
 
-        m_changed.Gather(m_damage, new SKRectI(0, 0, Screen.Width, Screen.Height), m_seen, kept);
+        var screen = new SKRectI(0, 0, Screen.Width, Screen.Height);
+        foreach (var change in m_damage)
+        {
+            var onScreen = SKRectI.Intersect(change, screen);
+            if (!onScreen.IsEmpty)
+                m_mayDiffer.Add(onScreen);
+        }
+
+        m_changed.Gather(m_damage, screen, m_seen, kept);
         return m_changed.Area > MOST_OF_THE_SCREEN * Screen.Width * Screen.Height ? null : m_changed;
     }
 
-    private static void DrawLooked(ScreenSurface surface, DrawRecord record, ChangedParts? parts)
+    /// <param name="mayDiffer">Where alone the pixels may differ from the last frame's, if that is known.</param>
+    private static void DrawLooked(ScreenSurface surface, DrawRecord record, ChangedParts? parts, IReadOnlyList<SKRectI>? mayDiffer)
     {
-        var canvas = surface.BeginFrame(parts?.Parts);
+        var canvas = surface.BeginFrame(parts?.Parts, mayDiffer);
         if (canvas is null)
         {
             m_settled.Forget();

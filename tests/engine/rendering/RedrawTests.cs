@@ -66,6 +66,26 @@ public sealed class RedrawTests : RenderingTest
         AssertShowsWholeRedraw();
     }
 
+    [Fact]
+    public void A_frame_drawn_whole_that_leaves_every_pixel_as_it_was_is_not_shown_either()
+    {
+        var backdrop = Square(Color.Blue, side: 9, order: -5);
+        Frames(2);
+        m_screen.TakeNewFrame();
+        var (drawn, inParts) = (m_screen.FramesDrawn, m_screen.FramesDrawnInParts);
+        backdrop.At(0.001f, 0);
+        Frames();
+        Assert.Equal((drawn + 1, inParts), (m_screen.FramesDrawn, m_screen.FramesDrawnInParts));
+        Assert.False(m_screen.TakeNewFrame());
+        AssertShowsWholeRedraw();
+
+        backdrop.At(0.3f, 0);
+        Frames();
+        Assert.Equal(inParts, m_screen.FramesDrawnInParts);
+        Assert.True(m_screen.TakeNewFrame());
+        AssertShowsWholeRedraw();
+    }
+
     [Theory]
     [MemberData(nameof(Changes))]
     public void A_change_that_shows_draws_the_next_frame_as_a_whole_redraw_would(string change)

@@ -55,7 +55,7 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
             bytes += (long)parts[i].Width * parts[i].Height * BYTES_A_PIXEL;
         }
 
-        // The parts do not overlap and lie on the screen, so a screen's worth always holds them.
+        // Parts drawn do not overlap, so a screen's worth holds them; the boxes of what changed may overlap, and take more.
         if (m_before.Length < bytes)
             m_before = new byte[Math.Max(bytes, (long)Width * Height * BYTES_A_PIXEL)];
         var at = 0;

@@ -12,7 +12,7 @@ public abstract class ScreenSurface : IDisposable
     private SKCanvas? m_canvas;
     private object? m_showing;
     private bool m_hasNewFrame;
-    private bool m_isDrawnInParts;
+    private bool m_comparesParts;
     private readonly List<Rect> m_drawnParts = [];
 
     /// <summary>None in a headless run, whose screen is drawn only for a <see cref="Screenshot"/>.</summary>
@@ -82,7 +82,11 @@ public abstract class ScreenSurface : IDisposable
     /// The pixels to redraw, rows from the top, in parts that do not overlap, when the rest is to stay as the last frame left it.
     /// The caller clips the drawing to them.
     /// </param>
-    internal SKCanvas? BeginFrame(IReadOnlyList<SKRectI>? parts = null)
+    /// <param name="mayDiffer">
+    /// For a frame drawn whole, the only pixels that it may draw otherwise than the last frame did, on the screen, if that is
+    /// known: a frame that draws them all as they were is then not shown.
+    /// </param>
+    internal SKCanvas? BeginFrame(IReadOnlyList<SKRectI>? parts = null, IReadOnlyList<SKRectI>? mayDiffer = null)
     {
         m_showing = null;
         if (Width != Screen.Width || Height != Screen.Height)
@@ -90,12 +94,12 @@ public abstract class ScreenSurface : IDisposable
             (Width, Height) = (Screen.Width, Screen.Height);
             m_surface?.Dispose();
             m_surface = Width > 0 && Height > 0 ? CreateSurface() : null;
-            parts = null;
+            (parts, mayDiffer) = (null, null);
         }
 
         m_canvas = m_surface?.Canvas;
         var isInParts = parts is not null && m_canvas is not null && KeepsPixels;
-        m_isDrawnInParts = isInParts;
+        m_comparesParts = isInParts;
         m_drawnParts.Clear();
         var drawn = new SKRectI(0, 0, Width, Height);
         if (isInParts)
@@ -114,6 +118,11 @@ public abstract class ScreenSurface : IDisposable
         else
         {
             m_drawnParts.Add(new Rect(0, 0, Width, Height));
+            if (mayDiffer is not null && m_canvas is not null && KeepsPixels)
+            {
+                m_comparesParts = true;
+                RememberParts(mayDiffer);
+            }
         }
 
         DrawnPixels = new Rect(drawn.Left, drawn.Top, drawn.Width, drawn.Height);
@@ -148,14 +157,14 @@ public abstract class ScreenSurface : IDisposable
     {
         Flush();
 
-        // A frame drawn in parts that left every pixel as it was, as when something moved by less than a pixel, is not shown.
-        var isNew = IsBareFrame || !m_isDrawnInParts || PartsChanged();
+        // A frame that left every pixel as it was, as when something moved by less than a pixel, is not shown.
+        var isNew = IsBareFrame || !m_comparesParts || PartsChanged();
         (m_showing, m_hasNewFrame) = (IsBareFrame ? null : shown, m_hasNewFrame || isNew);
-        (IsBareFrame, m_isDrawnInParts) = (false, false);
+        (IsBareFrame, m_comparesParts) = (false, false);
         FramesDrawn++;
     }
 
-    /// <summary>Keeps the pixels of the parts about to be drawn again, where they can be read cheaply.</summary>
+    /// <summary>Keeps the pixels of the parts about to be drawn again, which lie on the screen, where they can be read cheaply.</summary>
     private protected virtual void RememberParts(IReadOnlyList<SKRectI> parts)
     {
     }
