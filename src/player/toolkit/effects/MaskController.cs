@@ -13,8 +13,14 @@ public class MaskController : Behaviour
     public Material blendMaterial = null!;
     public Color clearColor = Color.Black;
 
+    private const string ERASE = "Tandrel/Mask/Erase";
+
     private RenderTarget? m_mainRenderTexture;
     private RenderTarget? m_renderTexture;
+
+    // An erasing effect over a mask that is still black shows the picture as it is, so until the first paint the sprite is
+    // drawn plainly, from the copies that plain pictures are drawn from, and not sampled through the effect pixel by pixel.
+    private (Material Material, Shader Effect)? m_plainUntilPainted;
 
     public void Set(SpriteRenderer sprite)
     {
@@ -27,6 +33,7 @@ public class MaskController : Behaviour
         renderCamera.Target = m_renderTexture = new RenderTarget(maskResolution, height);
         ClearRenderTexture();
         sprite.ShowThrough(maskName, m_mainRenderTexture);
+        DrawPlainUntilPainted(sprite);
     }
 
     /// <summary>Drops what the camera has drawn since the last frame. The mask keeps what it has.</summary>
@@ -41,7 +48,25 @@ public class MaskController : Behaviour
         var addsNothing = m_renderTexture.IsBlank && clearColor == Color.Black
             && blendMaterial.Blend is BlendMode.Additive or BlendMode.Lighten;
         if (!addsNothing)
+        {
             m_mainRenderTexture.Blit(m_renderTexture, blendMaterial);
+            if (m_plainUntilPainted is var (material, effect))
+                material.Shader = effect;
+            m_plainUntilPainted = null;
+        }
+
         ClearRenderTexture();
+    }
+
+    private void DrawPlainUntilPainted(SpriteRenderer sprite)
+    {
+        if (m_plainUntilPainted is var (earlier, effect))
+            earlier.Shader = effect;
+        m_plainUntilPainted = null;
+        var material = sprite.SharedMaterial ?? sprite.Material;
+        if (material.Shader.EffectName != ERASE)
+            return;
+        m_plainUntilPainted = (material, material.Shader);
+        material.Shader = Shader.Default;
     }
 }
