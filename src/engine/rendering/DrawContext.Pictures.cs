@@ -154,7 +154,9 @@ internal sealed partial class DrawContext
 
     /// <summary>
     /// Draws a file's picture that does not stand upright from an upright copy at the size drawn, sampled as it turns. The copy
-    /// has a clear pixel all round, which its edges are smoothed against alike, kept or passing.
+    /// has a clear pixel all round, which its edges are smoothed against alike, kept or passing. The outline is filled without
+    /// smoothing, so that each pixel is coloured from its centre alone, and a clip leaves every pixel inside as it would be
+    /// without one; one too large to copy is sampled from the picture itself so, its edges unsmoothed.
     /// </summary>
     private bool TryDrawTurnedCopy(Texture texture, Rect source, Vector2 size, SKSamplingOptions sampling, SpriteDrawMode mode,
         SpriteBorder border, float unitsPerPixel)
@@ -162,6 +164,7 @@ internal sealed partial class DrawContext
         if (mode == SpriteDrawMode.Simple && texture.OneColour is not null)
             return false;
 
+        m_paint.IsAntialias = false;
         var m = Canvas.TotalMatrix;
         var (across, up) = (new Vector2(m.ScaleX, m.SkewY).Length, new Vector2(m.SkewX, m.ScaleY).Length);
         var (width, height) = ((int)MathF.Round(size.X * across), (int)MathF.Round(size.Y * up));
@@ -181,7 +184,6 @@ internal sealed partial class DrawContext
         m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
         var turning = texture.Filter == TextureFilter.Point ? new SKSamplingOptions(SKFilterMode.Nearest)
             : new SKSamplingOptions(SKFilterMode.Linear);
-        m_paint.IsAntialias = false;
         ScaledCopies.DrawOver(Canvas, key, area, turning, m_paint, m_makeFramedCopy ??= MakeFramedCopy);
         return true;
     }
