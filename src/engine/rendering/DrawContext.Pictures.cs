@@ -145,6 +145,19 @@ internal sealed partial class DrawContext
         return true;
     }
 
+    /// <summary>
+    /// Whether a clip's frame, in a box of the placed space, is drawn from a copy here with room to spare, so that another of
+    /// its frames at the same scale and turn is too.
+    /// </summary>
+    public bool FitsACopy(Rect box)
+    {
+        var m = Canvas.TotalMatrix;
+        if (m.Persp0 != 0 || m.Persp1 != 0 || !ScaledCopies.Serves(Canvas))
+            return false;
+        var drawn = (m with { TransX = 0, TransY = 0 }).MapRect(box.ToSkia());
+        return (drawn.Width + 2) * (drawn.Height + 2) <= ScaledCopies.MOST_PIXELS / 2;
+    }
+
     private void MakeClipCopy(SKCanvas copy)
     {
         var (asset, sequence, frame, matrix) = m_copyingClip;
