@@ -27,6 +27,9 @@ public sealed class VectorClip : Renderer
     private int m_picture = -1;
     private bool m_drawsFromCopy;
 
+    // Whether a copy of a frame at this scale and turn was found, when last drawn, to fit easily where copies are drawn.
+    private bool m_copyFits;
+
     /// <summary>Another asset starts on frame 0 of its sequence of the current name, or else of its first.</summary>
     public ClipAsset? Asset
     {
@@ -100,6 +103,7 @@ public sealed class VectorClip : Renderer
 
         var layer = Rect.Around(FrameBox.Center, FrameBox.Size * LAYER_MARGIN);
         DecideHowToDraw();
+        m_copyFits = context.FitsACopy(layer);
         if (m_drawsFromCopy && context.TryDrawCopy(m_asset, Current, m_frame, layer, Tint, mayKeep: true))
             return;
 
@@ -110,6 +114,16 @@ public sealed class VectorClip : Renderer
         m_asset.Draw(context.Canvas, Current, m_frame);
         if (needsLayer)
             context.Canvas.Restore();
+    }
+
+    /// <summary>A frame drawn from a copy lies over whole pixels, which a clip cuts cleanly.</summary>
+    internal override bool IsCutCleanly
+    {
+        get
+        {
+            DecideHowToDraw();
+            return m_drawsFromCopy && m_copyFits;
+        }
     }
 
     /// <summary>The baked box of each frame leaves out strokes and smoothing, so a margin is added.</summary>
@@ -145,7 +159,7 @@ public sealed class VectorClip : Renderer
         var shape = (asset, m.M11, m.M12, m.M21, m.M22);
         if (shape != m_shape)
         {
-            (m_shape, m_picture) = (shape, -1);
+            (m_shape, m_picture, m_copyFits) = (shape, -1, false);
             m_shownAtShape.Clear();
         }
 

@@ -145,6 +145,19 @@ internal sealed partial class DrawContext
         return true;
     }
 
+    /// <summary>
+    /// Whether a clip's frame, in a box of the placed space, is drawn from a copy here with room to spare, so that another of
+    /// its frames at the same scale and turn is too.
+    /// </summary>
+    public bool FitsACopy(Rect box)
+    {
+        var m = Canvas.TotalMatrix;
+        if (m.Persp0 != 0 || m.Persp1 != 0 || !ScaledCopies.Serves(Canvas))
+            return false;
+        var drawn = (m with { TransX = 0, TransY = 0 }).MapRect(box.ToSkia());
+        return (drawn.Width + 2) * (drawn.Height + 2) <= ScaledCopies.MOST_PIXELS / 2;
+    }
+
     private void MakeClipCopy(SKCanvas copy)
     {
         var (asset, sequence, frame, matrix) = m_copyingClip;
@@ -154,7 +167,9 @@ internal sealed partial class DrawContext
 
     /// <summary>
     /// Draws a file's picture that does not stand upright from an upright copy at the size drawn, sampled as it turns. The copy
-    /// has a clear pixel all round, which its edges are smoothed against alike, kept or passing.
+    /// has a clear pixel all round, which its edges are smoothed against alike, kept or passing. The outline is filled without
+    /// smoothing, so that each pixel is coloured from its centre alone, and a clip leaves every pixel inside as it would be
+    /// without one; one too large to copy is sampled from the picture itself so, its edges unsmoothed.
     /// </summary>
     private bool TryDrawTurnedCopy(Texture texture, Rect source, Vector2 size, SKSamplingOptions sampling, SpriteDrawMode mode,
         SpriteBorder border, float unitsPerPixel)
@@ -162,6 +177,7 @@ internal sealed partial class DrawContext
         if (mode == SpriteDrawMode.Simple && texture.OneColour is not null)
             return false;
 
+        m_paint.IsAntialias = false;
         var m = Canvas.TotalMatrix;
         var (across, up) = (new Vector2(m.ScaleX, m.SkewY).Length, new Vector2(m.SkewX, m.ScaleY).Length);
         var (width, height) = ((int)MathF.Round(size.X * across), (int)MathF.Round(size.Y * up));
@@ -181,7 +197,6 @@ internal sealed partial class DrawContext
         m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
         var turning = texture.Filter == TextureFilter.Point ? new SKSamplingOptions(SKFilterMode.Nearest)
             : new SKSamplingOptions(SKFilterMode.Linear);
-        m_paint.IsAntialias = false;
         ScaledCopies.DrawOver(Canvas, key, area, turning, m_paint, m_makeFramedCopy ??= MakeFramedCopy);
         return true;
     }

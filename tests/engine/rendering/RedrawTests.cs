@@ -463,6 +463,19 @@ public sealed class RedrawTests : RenderingTest
         Seconds(0.7f);
         Assert.Equal(copies, ScaledCopies.Count);
         AssertShowsWholeRedraw();
+
+        // Drawn from a copy over whole pixels, it is cut cleanly: a dot that moves over its edge redraws little more than itself.
+        Screen.Resize(400, 400);
+        Seconds(0.8f);
+        var dot = Square(Color.Green, side: 0.2f, order: 9).At(clip.Transform.Position.X + 1, clip.Transform.Position.Y);
+        Frames();
+        dot.At(dot.Transform.Position.X + 0.1f, dot.Transform.Position.Y);
+        clip.SceneObject.Find<ClipController>()!.Enabled = false;
+        Frames();
+        Assert.True(m_screen.DrawnParts.Sum(part => part.Width * part.Height) < 40 * 40, string.Join(", ", m_screen.DrawnParts));
+        AssertShowsWholeRedraw();
+        clip.SceneObject.Find<ClipController>()!.Enabled = true;
+        dot.SceneObject.DestroyNow();
     }
 
     [Fact]

@@ -55,8 +55,22 @@ public sealed class SpriteRenderer : Renderer
         context.DrawSprite(sprite, AreaOf(sprite), Color, DrawMode, 1 / sprite.PixelsPerUnit);
     }
 
-    /// <summary>An upright sprite is drawn without smoothing, in whole pixels, which a clip cuts cleanly.</summary>
-    internal override bool IsCutCleanly => IsUpright(Transform.LocalToWorld);
+    /// <summary>
+    /// An upright sprite is drawn without smoothing, in whole pixels, which a clip cuts cleanly; so is a turned picture from a
+    /// file drawn in main memory, each of whose pixels is sampled from its centre alone.
+    /// </summary>
+    internal override bool IsCutCleanly => IsUpright(Transform.LocalToWorld) || IsSampledByPixel;
+
+    private bool IsSampledByPixel
+    {
+        get
+        {
+            var look = Look;
+            var texture = look.OverridingTexture ?? Sprite?.Texture;
+            var isFill = texture?.OneColour is not null && (DrawMode == SpriteDrawMode.Simple || look.OverridingTexture is not null);
+            return texture is { IsFromFile: true } && !isFill && !look.NeedsShader && ScreenSurface.Current is not GlSurface;
+        }
+    }
 
     /// <summary>Whether a matrix only scales and moves in x and y, turning nothing.</summary>
     internal static bool IsUpright(in Matrix4x4 m) =>
