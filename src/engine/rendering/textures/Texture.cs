@@ -278,7 +278,7 @@ public class Texture : Asset, IChecksItself
         m_image?.Dispose();
         if (m_decoding is { IsValueCreated: true })
             m_decoding.Value?.Dispose();
-        (m_uvShader, m_image, m_pixels, m_decoding, Upload) = (null, null, null, null, null);
+        (m_uvShader, m_image, m_pixels, m_decoding, Upload, m_isPreparing) = (null, null, null, null, null, false);
         ScaledCopies.Forget(this);
         Version++;
     }
