@@ -8,6 +8,8 @@ internal sealed partial class DrawContext
     private (Texture, Rect, Vector2, SKSamplingOptions, SpriteDrawMode, SpriteBorder, float) m_copying;
     private readonly SKPaint m_plainPaint = new();
     private Action<SKCanvas>? m_makeCopy;
+    // The tint that the copy being made takes into its pixels, if any.
+    private SKColorFilter? m_copyTint;
     private Action<SKCanvas>? m_makeFramedCopy;
     private (ClipAsset, ClipSequence, int, SKMatrix) m_copyingClip;
     private Action<SKCanvas>? m_makeClipCopy;
@@ -107,7 +109,14 @@ internal sealed partial class DrawContext
         if (mode != SpriteDrawMode.Simple)
             key = key with { Border = border, Size = size, UnitsPerPixel = unitsPerPixel };
         m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
+
+        // A tinted picture keeps a tinted copy: blending the tint into each pixel costs several times what copying them does.
+        var tint = m_paint.ColorFilter;
+        m_copyTint = tint;
+        if (tint is not null)
+            (key, m_paint.ColorFilter) = (key with { Tint = m_tint }, null);
         ScaledCopies.Draw(Canvas, key, to, m_paint, m_makeCopy ??= MakeCopy);
+        (m_paint.ColorFilter, m_copyTint) = (tint, null);
         return true;
     }
 
@@ -237,7 +246,9 @@ internal sealed partial class DrawContext
         {
             if (texture.ImageFor(copy, sampling) is { } image)
             {
-                copy.DrawImage(image, ImagePart(texture, source), SKRect.Create(width, height), sampling);
+                m_plainPaint.Reset();
+                m_plainPaint.ColorFilter = m_copyTint;
+                copy.DrawImage(image, ImagePart(texture, source), SKRect.Create(width, height), sampling, m_plainPaint);
             }
 
             return;
@@ -247,6 +258,7 @@ internal sealed partial class DrawContext
         copy.Scale(width / size.X, height / size.Y);
         copy.Translate(0, size.Y);
         m_plainPaint.Reset();
+        m_plainPaint.ColorFilter = m_copyTint;
         DrawSlices(copy, m_plainPaint, texture, source, border, size, unitsPerPixel, mode, sampling);
     }
 

@@ -16,6 +16,9 @@ internal sealed partial class DrawContext
     private static readonly Dictionary<SKColor, SKColorFilter> m_tints = [];
 
     private readonly SKPaint m_paint = new();
+
+    // The colour of the paint's tint, where it has one.
+    private SKColor m_tint;
     private SKBitmap? m_pixels;
     private int m_saveCount;
     private int m_itemSaveCount;
@@ -146,6 +149,7 @@ internal sealed partial class DrawContext
         m_paint.Color = Color.White.WithAlpha(color.A).ToSkia();
         m_paint.ColorFilter = TintFilter(color);
         m_paint.BlendMode = Look.Blend.ToSkia();
+        m_tint = m_paint.ColorFilter is null ? default : color.WithAlpha(1).ToSkia();
         return m_paint;
     }
 

@@ -232,9 +232,11 @@ internal static class ScaledCopies
     /// <param name="IsFramed">
     /// With a clear pixel all round, as for a picture that is drawn turned: sampled, the frame smooths its edges.
     /// </param>
+    /// <param name="Tint">The colour that the copy's pixels are already tinted with; none by default.</param>
     internal readonly record struct Key(
         object Picture, int Version, SKRect From, int Width, int Height, SKSamplingOptions Sampling, SpriteDrawMode Mode,
-        SpriteBorder Border = default, Vector2 Size = default, float UnitsPerPixel = 0, bool IsFramed = false);
+        SpriteBorder Border = default, Vector2 Size = default, float UnitsPerPixel = 0, bool IsFramed = false,
+        SKColor Tint = default);
 
     private readonly record struct Entry(SKImage Copy, long Bytes, long LastFrame);
 
