@@ -452,6 +452,7 @@ public sealed class RedrawTests : RenderingTest
         }
 
         Assert.True(ScaledCopies.Count > copies + 5, $"{ScaledCopies.Count - copies} copies were kept");
+        Assert.Equal(ScaledCopies.Bytes, ScaledCopies.BytesHeld);
         copies = ScaledCopies.Count;
         clip.Transform.Position += new Vector3(1.13f, 0.29f, 0);
         Seconds(0.8f);

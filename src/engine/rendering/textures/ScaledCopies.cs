@@ -44,6 +44,16 @@ internal static class ScaledCopies
     /// <summary>How many copies are kept.</summary>
     public static int Count => m_kept.Count;
 
+    /// <summary>The bytes that the kept copies are counted as holding, their pixels' alone.</summary>
+    public static long Bytes => m_bytes;
+
+    /// <summary>The bytes that the kept copies' pixels take, rows as their images hold them.</summary>
+    public static long BytesHeld => m_kept.Values.Sum(entry =>
+    {
+        using var pixels = entry.Copy.PeekPixels();
+        return (long)pixels.RowBytes * pixels.Height;
+    });
+
     /// <summary>How many copies of one picture or clip are kept.</summary>
     public static int CountOf(object picture) => m_kept.Keys.Count(key => key.Picture == picture);
 
@@ -264,11 +274,18 @@ internal static class ScaledCopies
         /// Draws a picture over an area of the pixels and gives a copy of so many of them, so that making a copy to keep
         /// allocates no more than its image.
         /// </summary>
-        public SKImage? Copy(int width, int height, SKRect area, Action<SKCanvas> make)
+        public unsafe SKImage? Copy(int width, int height, SKRect area, Action<SKCanvas> make)
         {
             Prepare(width, height, area, make);
-            var info = new SKImageInfo(width, height, m_pixels!.ColorType, SKAlphaType.Premul);
-            return SKImage.FromPixelCopy(info, m_pixels.GetPixels(), m_pixels.RowBytes);
+
+            // The rows are closed up first: a copy keeps the rows' length that it is given, which here is the passing
+            // pixels' width, and would hold far more memory than its own pixels.
+            var start = (byte*)m_pixels!.GetPixels();
+            var (rowBytes, tight) = (m_pixels.RowBytes, width * BYTES_A_PIXEL);
+            for (var row = 1; row < height; row++)
+                new ReadOnlySpan<byte>(start + row * rowBytes, tight).CopyTo(new Span<byte>(start + row * tight, tight));
+            var info = new SKImageInfo(width, height, m_pixels.ColorType, SKAlphaType.Premul);
+            return SKImage.FromPixelCopy(info, (nint)start, tight);
         }
 
         /// <summary>Clears so many pixels, and draws a picture over an area of them.</summary>
