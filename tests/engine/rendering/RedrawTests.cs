@@ -141,6 +141,34 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_tinted_file_picture_keeps_one_tinted_copy_and_one_whose_tint_changes_each_frame_keeps_none()
+    {
+        var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
+        var card = Square(Color.Hex("#FFF3CC"), side: 1, order: 5).At(0.31f, 0.17f);
+        card.Sprite = new Sprite(picture, pixelsPerUnit: 1.3f);
+        var moving = Square(Color.White, side: 1, order: 6).At(-2, -1);
+        Frames();
+        for (var i = 0; i < 6; i++)
+        {
+            moving.At(-2 + i * 0.4f, -1);
+            card.Alpha = 1 - i * 0.1f;
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        // Fading leaves the tint, and so its copy, alone.
+        Assert.Equal(1, ScaledCopies.CountOf(picture));
+        for (var i = 0; i < 6; i++)
+        {
+            card.Color = new Color(1, 1 - i * 0.1f, 0.5f + i * 0.05f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(1, ScaledCopies.CountOf(picture));
+    }
+
+    [Fact]
     public void A_file_picture_that_turns_or_is_mirrored_is_drawn_from_one_copy_at_its_size_as_a_whole_redraw_would_draw_it()
     {
         var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
