@@ -141,9 +141,9 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
-    public void A_tinted_file_picture_keeps_one_tinted_copy_and_one_whose_tint_changes_each_frame_keeps_none()
+    public void A_tinted_file_picture_keeps_one_copy_of_its_tint_and_shows_each_new_tint_without_keeping_copies_of_those()
     {
-        var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
+        var picture = Texture.Decode(Pixels("wwww", "wwww", "wwwr").EncodePng())!;
         var card = Square(Color.Hex("#FFF3CC"), side: 1, order: 5).At(0.31f, 0.17f);
         card.Sprite = new Sprite(picture, pixelsPerUnit: 1.3f);
         var moving = Square(Color.White, side: 1, order: 6).At(-2, -1);
@@ -158,6 +158,7 @@ public sealed class RedrawTests : RenderingTest
 
         // Fading leaves the tint, and so its copy, alone.
         Assert.Equal(1, ScaledCopies.CountOf(picture));
+        card.Alpha = 1;
         for (var i = 0; i < 6; i++)
         {
             card.Color = new Color(1, 1 - i * 0.1f, 0.5f + i * 0.05f);
@@ -166,6 +167,8 @@ public sealed class RedrawTests : RenderingTest
         }
 
         Assert.Equal(1, ScaledCopies.CountOf(picture));
+        var shown = ShownAt(0.31f, 0.17f);
+        Assert.Equal((1, 0.5f, 0.75f), (shown.R, MathF.Round(shown.G, 2), MathF.Round(shown.B, 2)));
     }
 
     [Fact]
