@@ -150,7 +150,7 @@ internal sealed partial class DrawContext
         var key = new ScaledCopies.Key(asset, asset.PictureOf(sequence, frame), from, to.Width, to.Height,
             SKSamplingOptions.Default, SpriteDrawMode.Simple, Size: offset);
         m_copyingClip = (asset, sequence, frame, shape.PostConcat(SKMatrix.CreateTranslation(-offset.X, -offset.Y)));
-        ScaledCopies.Draw(Canvas, key, to, TintPaint(tint), m_makeClipCopy ??= MakeClipCopy, mayKeep);
+        ScaledCopies.Draw(Canvas, key, to, TintPaint(tint), m_makeClipCopy ??= MakeClipCopy, mayKeep, mayPushOut: false);
         return true;
     }
 

@@ -73,14 +73,19 @@ internal static class ScaledCopies
     /// <param name="to">In the canvas's own pixels, whatever its matrix; rows from the top.</param>
     /// <param name="make">Draws the picture over the whole of a clear canvas of the copy's size.</param>
     /// <param name="mayKeep">
-    /// False for a picture that changes from frame to frame, whose copy is made and forgotten; by default, whether a file's
-    /// picture has kept its size for a moment.
+    /// False for a picture that changes from frame to frame, whose copy is made and forgotten; by default, whether the copy
+    /// was asked for in an earlier frame.
     /// </param>
-    public static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Action<SKCanvas> make, bool? mayKeep = null)
+    /// <param name="mayPushOut">
+    /// False for a copy that is kept only where there is room: a clip's frames come round lap after lap, and where many clips
+    /// take turns, copies pushed out for theirs would each be made again, allocating in every frame.
+    /// </param>
+    public static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Action<SKCanvas> make, bool? mayKeep = null,
+        bool mayPushOut = true)
     {
         canvas.Save();
         canvas.ResetMatrix();
-        DrawOver(canvas, key, to, SKSamplingOptions.Default, paint, make, mayKeep);
+        DrawOver(canvas, key, to, SKSamplingOptions.Default, paint, make, mayKeep, mayPushOut);
         canvas.Restore();
     }
 
@@ -89,7 +94,7 @@ internal static class ScaledCopies
     /// copy at about the size drawn is sampled at about one pixel for one, which costs far less than the picture's own pixels.
     /// </summary>
     public static void DrawOver(SKCanvas canvas, in Key key, SKRect area, SKSamplingOptions sampling, SKPaint paint,
-        Action<SKCanvas> make, bool? mayKeep = null)
+        Action<SKCanvas> make, bool? mayKeep = null, bool mayPushOut = true)
     {
         var whole = SKRect.Create(key.Width, key.Height);
         if (m_kept.TryGetValue(key, out var entry))
@@ -97,7 +102,7 @@ internal static class ScaledCopies
             m_kept[key] = entry with { LastFrame = m_frame };
             canvas.DrawImage(entry.Copy, whole, area, sampling, paint);
         }
-        else if ((mayKeep ?? WasAskedBefore(key)) && HasRoomFor((long)key.Width * key.Height * BYTES_A_PIXEL)
+        else if ((mayKeep ?? WasAskedBefore(key)) && HasRoomFor((long)key.Width * key.Height * BYTES_A_PIXEL, mayPushOut)
             && MakeCopy(key.Width, key.Height, key.IsFramed, make) is { } copy)
         {
             canvas.DrawImage(copy, whole, area, sampling, paint);
@@ -184,12 +189,15 @@ internal static class ScaledCopies
         m_bytes += bytes;
     }
 
-    /// <summary>Whether a copy of so many bytes can be kept, once the copies drawn longest ago have made room for it.</summary>
-    private static bool HasRoomFor(long bytes)
+    /// <summary>
+    /// Whether a copy of so many bytes can be kept, once the copies drawn longest ago have made room for it, if it may push
+    /// them out.
+    /// </summary>
+    private static bool HasRoomFor(long bytes, bool mayPushOut)
     {
         if (m_bytes + bytes <= MOST_BYTES)
             return true;
-        if (m_fullAt == m_frame)
+        if (!mayPushOut || m_fullAt == m_frame)
             return false;
 
         MakeRoom(MOST_BYTES - bytes);
