@@ -104,7 +104,7 @@ public sealed class VectorClip : Renderer
         var layer = Rect.Around(FrameBox.Center, FrameBox.Size * LAYER_MARGIN);
         DecideHowToDraw();
         m_copyFits = context.FitsACopy(layer);
-        if (m_drawsFromCopy && context.TryDrawCopy(m_asset, Current, m_frame, layer, Tint, mayKeep: true))
+        if (m_drawsFromCopy && context.TryDrawCopy(m_asset, Current, m_frame, layer, Tint))
             return;
 
         // The parts overlap, so they are tinted and faded together, in a layer.

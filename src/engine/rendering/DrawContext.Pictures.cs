@@ -125,11 +125,10 @@ internal sealed partial class DrawContext
     /// copy holding the parts already put together. The canvas is in the clip's own units; the box, in those, is the frame's
     /// with room for its strokes. False where copies are not drawn, as through perspective.
     /// </summary>
-    /// <param name="mayKeep">False while the clip grows, shrinks or turns, so that its copies would not be drawn again.</param>
-    public bool TryDrawCopy(ClipAsset asset, ClipSequence sequence, int frame, Rect box, Color tint, bool mayKeep)
+    public bool TryDrawCopy(ClipAsset asset, ClipSequence sequence, int frame, Rect box, Color tint)
     {
         var m = Canvas.TotalMatrix;
-        if (m.Persp0 != 0 || m.Persp1 != 0 || !ScaledCopies.Serves(Canvas))
+        if (!CopiesClipsAt(m))
             return false;
 
         // Moved by whole pixels, so that one copy serves wherever the clip goes.
@@ -150,7 +149,7 @@ internal sealed partial class DrawContext
         var key = new ScaledCopies.Key(asset, asset.PictureOf(sequence, frame), from, to.Width, to.Height,
             SKSamplingOptions.Default, SpriteDrawMode.Simple, Size: offset);
         m_copyingClip = (asset, sequence, frame, shape.PostConcat(SKMatrix.CreateTranslation(-offset.X, -offset.Y)));
-        ScaledCopies.Draw(Canvas, key, to, TintPaint(tint), m_makeClipCopy ??= MakeClipCopy, mayKeep, mayPushOut: false);
+        ScaledCopies.Draw(Canvas, key, to, TintPaint(tint), m_makeClipCopy ??= MakeClipCopy, mayKeep: true, mayPushOut: false);
         return true;
     }
 
@@ -161,11 +160,14 @@ internal sealed partial class DrawContext
     public bool FitsACopy(Rect box)
     {
         var m = Canvas.TotalMatrix;
-        if (m.Persp0 != 0 || m.Persp1 != 0 || !ScaledCopies.Serves(Canvas))
+        if (!CopiesClipsAt(m))
             return false;
         var drawn = (m with { TransX = 0, TransY = 0 }).MapRect(box.ToSkia());
         return (drawn.Width + 2) * (drawn.Height + 2) <= ScaledCopies.MOST_PIXELS / 2;
     }
+
+    /// <summary>Whether clips are drawn from copies on this canvas, through this matrix: not through perspective.</summary>
+    private bool CopiesClipsAt(in SKMatrix m) => m.Persp0 == 0 && m.Persp1 == 0 && ScaledCopies.Serves(Canvas);
 
     private void MakeClipCopy(SKCanvas copy)
     {
