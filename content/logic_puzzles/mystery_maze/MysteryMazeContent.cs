@@ -164,6 +164,7 @@ public sealed class MysteryMazeContent : ActivityContent
             stamp.SharedMaterial = new Material { Name = "Light", Blend = BlendMode.Erase };
             stamp.Add<FollowObject>(follow => (follow.cameraTransform, follow.element, follow.useX, follow.useY, follow.follow, follow.updateMode) =
                 (stamp.Transform, player, true, true, true, UpdateMode.LateUpdate));
+            stamp.Add<MysteryMazeLight>(light => light.character = player.Transform);
         }).OnLayer(PaintKit.BRUSH_LAYER);
         player.InSight();
         return (player, clip, light.Transform);
