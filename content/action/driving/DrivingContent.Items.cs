@@ -5,28 +5,28 @@ namespace Tandrel.Content;
 
 public sealed partial class DrivingContent
 {
-    /// <summary>A thing to collect, bobbing in its float or sitting in its crate; the game gives it the kind's picture.</summary>
+    /// <summary>
+    /// A thing to collect, bobbing in its float or sitting still in its crate; the game gives it the kind's picture. Only
+    /// the pictures bob, and upright: a collider without a body that moved would be made anew in every frame, and a turned
+    /// picture is drawn anew in every frame where an upright one is drawn from a copy.
+    /// </summary>
     private DriverItem Item(Place place)
     {
         var item = Template("Item");
-        // Only the pictures bob: a collider without a body that moved would be made anew in every frame.
         var bobbing = item.Child("Bobbing");
-        // The glow is round, so it only floats: a turned picture is drawn anew in every frame, an upright one from a copy.
         bobbing.Picture("Glow", Picture.Glow(2.4f, Palette.Yellow.Lighter(0.4f)), ITEM_ORDER - 1);
-        bobbing.Add<Oscillator>(bob =>
+        if (place.IsBoat)
         {
-            (bob.xAmplitude, bob.xSpeed, bob.yAmplitude, bob.ySpeed) = (0.12f, 0.9f, 0.12f, 1.3f);
-            bob.rotationAmplitude = 0;
-        });
-        var rocking = bobbing.Child("Rocking");
-        rocking.Picture("Holder", place.Sheet[place.IsBoat ? "tube" : "crate"].Sized(1.5f).Shadowed(), ITEM_ORDER);
-        var thing = rocking.Picture("Thing", null, ITEM_ORDER + 1).At(0, 0.1f);
+            bobbing.Add<Oscillator>(bob =>
+            {
+                (bob.xAmplitude, bob.xSpeed, bob.yAmplitude, bob.ySpeed) = (0.12f, 0.9f, 0.12f, 1.3f);
+                bob.rotationAmplitude = 0;
+            });
+        }
+
+        bobbing.Picture("Holder", place.Sheet[place.IsBoat ? "tube" : "crate"].Sized(1.5f).Shadowed(), ITEM_ORDER);
+        var thing = bobbing.Picture("Thing", null, ITEM_ORDER + 1).At(0, 0.1f);
         var shape = item.Transform.Add<CircleCollider>(circle => circle.Radius = 0.75f);
-        rocking.Add<Oscillator>(rock =>
-        {
-            (rock.xAmplitude, rock.yAmplitude) = (0, 0);
-            (rock.rotationAmplitude, rock.rotationSpeed) = (6, 1.1f);
-        });
         return item.Add<DriverItem>(collectable => (collectable.collisionCollider, collectable.spriteRenderers) = (shape, [thing]));
     }
 

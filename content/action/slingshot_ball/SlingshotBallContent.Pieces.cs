@@ -46,7 +46,7 @@ public sealed partial class SlingshotBallContent
 
         var controller = ball.Add<BouncingpexoBallController>(pexo =>
         {
-            (pexo.startPos, pexo.swfController, pexo.eyes, pexo.glasses, pexo.shine) = (new Vector3(0, -1, 0), body, eyes, glasses, shine);
+            (pexo.startPos, pexo.swfController, pexo.eyes, pexo.glasses, pexo.shine) = (new Vector3(0, BALL_START_Y, 0), body, eyes, glasses, shine);
             (pexo.eyeRotatorLeft, pexo.eyeRotatorRight, pexo.compass) = (left, right, compass.Transform);
             (pexo.smokeParticles, pexo.circlesParticles) = (smoke.Transform, circles.Transform);
             (pexo.arrowRotator, pexo.arrow, pexo.arrowTileXClamp) = (aim.Transform, arrow, new Vector2(0.6f, 3.6f));

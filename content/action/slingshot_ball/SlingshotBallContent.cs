@@ -20,6 +20,8 @@ public sealed partial class SlingshotBallContent : ActivityContent
     private const int BALL_ORDER = 40;
     private const int VEIL_ORDER = 880;
     private const float BALL_SIZE = 1.5f;
+    private const float BALL_START_Y = -1;
+    private const float CAMERA_Z = -10;
     private const float LETTER_SIZE = 1.5f;
     private const float PANEL_Y = 3.75f;
     private const float SLOT_SIZE = 1.05f;
@@ -47,7 +49,8 @@ public sealed partial class SlingshotBallContent : ActivityContent
     {
         var scene = Scene("SlingshotBall");
         scene.NewerInput();
-        var camera = scene.StandardCamera();
+        // Both cameras start over Pexo, where they rest through the opening, and do not glide there first.
+        var camera = scene.StandardCamera().At(0, BALL_START_Y, CAMERA_Z);
         // Past 16:9 both cameras show the height of 16:9 and more at the sides: the word at the top and the letters around
         // the ball stay whole on a wide screen.
         camera.Get<CameraScaler>().maxAspectRatio = new(16, 9);
@@ -63,7 +66,7 @@ public sealed partial class SlingshotBallContent : ActivityContent
         var panelCamera = scene.Child<Camera>("Panel Camera", panel =>
         {
             (panel.Depth, panel.Clear, panel.CullingMask) = (1, CameraClear.Nothing, Layers.Mask(PANEL_LAYER));
-        }).At(0, 0, -10);
+        }).At(0, BALL_START_Y, CAMERA_Z);
         panelCamera.Add<CameraScaler>(scaler => (scaler.cam, scaler.maxAspectRatio) = (panelCamera, new(16, 9)));
 
         var maps = new[] { Map(0), Map(1), Map(2) };
@@ -77,7 +80,9 @@ public sealed partial class SlingshotBallContent : ActivityContent
             {
                 (follow.mainCamera, follow.hudCamera, follow.player) = (camera, panelCamera, game.playerController);
                 (follow.smoothSpeed, follow.minZoom, follow.maxZoom) = (4, 0.85f, 1);
-                (follow.zoomSpeed, follow.zoomOutSpeed, follow.playerVelocityToZoomOut) = (0.08f, 1, 7);
+                // Pexo resting is seen at the zoom of the opening: another would have the view creep to it by steps too
+                // small to see, each drawing the whole screen again.
+                (follow.zoomSpeed, follow.zoomOutSpeed, follow.playerVelocityToZoomOut) = (0.08f, 0, 7);
             });
             // In front of the camera's near plane, so that the pointer's ray meets it.
             camera.Child("Touch box").At(0, 0, 1).Add<BoxCollider>(box => (box.IsTrigger, box.Size) = (true, new Vector2(30, 20)));
