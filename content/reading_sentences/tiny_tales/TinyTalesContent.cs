@@ -114,13 +114,16 @@ public sealed class TinyTalesContent(bool isSequel) : ActivityContent
     private void AddPoster(TinyTalesController game, SceneObject scene)
     {
         var book = m_props["book"].With(Page(First[^1]).At(-2.25f, 0.3f), Page(Second[^2]).At(2.2f, 0.3f));
-        var poster = game.m_reference = scene.Picture("Poster", book, FRONT_ORDER).At(0.8f, 0.2f).Scaled(0).SceneObject;
+        var place = new Vector2(0.8f, 0.2f);
+        var poster = game.m_reference = scene.Picture("Poster", book, FRONT_ORDER).At(place).Scaled(0).SceneObject;
+        // The book floats up and down while Tazzle speaks of it: a picture this large that turns would be sampled anew
+        // in every frame, where one that rises stays a copy of whole pixels.
         game.m_referenceAnimation = poster.Add<GlidekitVisualAnimation>(sway => sway.animations =
         [
-            .. ((float[])[3, -3, 0]).Select(degrees => new GlidekitVisualAnimation.UITweenAnimation
+            .. ((float[])[0.15f, -0.15f, 0]).Select(rise => new GlidekitVisualAnimation.UITweenAnimation
             {
-                type = GlidekitVisualAnimation.AnimationType.RotationEuler,
-                to = new(0, 0, degrees),
+                type = GlidekitVisualAnimation.AnimationType.Move,
+                to = new(place.X, place.Y + rise, 0),
                 time = 1.4f,
                 ease = Ease.InOutSine,
             }),
