@@ -68,12 +68,22 @@ public sealed partial class HideAndSeekOceanContent
             swim.scaleBase, swim.scaleAmplitude) = (0.6f, 0.35f, 0.25f, 0.9f, 4, 1, 0));
     }
 
-    /// <summary>A beam of sunlight from above, sweeping to and fro.</summary>
+    /// <summary>
+    /// A beam of sunlight from above, sweeping to and fro. It is a mesh of one colour, which is filled as an outline as it
+    /// turns; a picture would be sampled afresh over its whole box in every frame.
+    /// </summary>
     private static void Light(SceneObject scene) => scene.Child<UnderwaterLight>("Sunbeam", beam =>
     {
         beam.speed = 5;
-        beam.Picture("Beam", Picture.Polygon(Palette.White.WithAlpha(0.16f), (-0.3f, 0), (0.3f, 0), (1.6f, -9.5f), (-1.6f, -9.5f)),
-            order: -50);
+        var light = Palette.White.WithAlpha(0.16f);
+        var shape = new Mesh
+        {
+            Name = "Beam",
+            Vertices = [new(-0.3f, 0, 0), new(0.3f, 0, 0), new(1.6f, -9.5f, 0), new(-1.6f, -9.5f, 0)],
+            Triangles = [0, 1, 2, 0, 2, 3],
+            Colors = [light, light, light, light],
+        };
+        beam.Child<MeshRenderer>("Beam", ray => (ray.Mesh, ray.SortingOrder) = (shape, -50));
     }).At(-1.5f, 6.2f).Turned(-40);
 
     private static void Whale(SceneObject scene) => scene.Child<WhaleBehaviour>("Whale", whale =>

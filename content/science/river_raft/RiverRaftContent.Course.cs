@@ -158,7 +158,8 @@ public sealed partial class RiverRaftContent
         foreach (var sign in new[] { -1, 1 })
         {
             var pads = piece.Child("Lily pads").At(sign * (WATER_HALF_WIDTH - 0.8f), random.Between(-height / 2 + 1, height / 2 - 1));
-            pads.Add<Oscillator>(bob => (bob.xAmplitude, bob.yAmplitude, bob.ySpeed, bob.rotationAmplitude, bob.rotationSpeed) = (0, 0.06f, 1.1f, 4, 0.7f));
+            // They bob without turning: a turned picture is sampled afresh in every frame, and the view scrolls anyway.
+            pads.Add<Oscillator>(bob => (bob.xAmplitude, bob.yAmplitude, bob.ySpeed) = (0, 0.06f, 1.1f));
             pads.Picture("Pads", m_river["lily-pads"].Sized(1.5f), order: RIPPLE_ORDER);
 
             for (var i = 0; i < height / 4; i++)

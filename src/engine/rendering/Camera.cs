@@ -187,6 +187,11 @@ public sealed class Camera : Behaviour
         m_seen.HidesView && Target is null && PixelRect is var view && view.X <= 0 && view.Y <= 0 && view.XMax >= Screen.Width
         && view.YMax >= Screen.Height;
 
+    /// <summary>Whether it starts by filling the whole screen with an opaque colour, so that nothing drawn before shows.</summary>
+    internal bool ClearsScreen =>
+        Clear != CameraClear.Nothing && Target is null && PixelRect is var view && view.X <= 0 && view.Y <= 0
+        && view.XMax >= Screen.Width && view.YMax >= Screen.Height;
+
     /// <summary>Writes down what <see cref="DrawSeen"/> would draw on the screen.</summary>
     internal void DescribeSeen(DrawRecord record)
     {

@@ -185,7 +185,8 @@ public static class Cameras
     /// <param name="letsGo">False to keep what was seen, to draw another part of the screen.</param>
     private static void DrawLooked(SKCanvas? canvas, float scale, SettledLayers? settled = null, bool letsGo = true)
     {
-        if (settled?.Takes() ?? true)
+        // The black beneath everything is left out where the first camera fills the whole screen anyway.
+        if ((settled?.Takes() ?? true) && !(m_looking.Count > 0 && m_looking[0].ClearsScreen))
             canvas?.Clear(SKColors.Black);
         foreach (var camera in m_looking)
             camera.DrawSeen(canvas, scale, settled, letsGo);

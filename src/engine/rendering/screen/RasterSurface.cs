@@ -48,14 +48,24 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
     private protected override void RememberParts(IReadOnlyList<SKRectI> parts)
     {
         m_remembered.Clear();
-        var bytes = 0L;
+        var area = 0L;
+        var bounds = SKRectI.Empty;
         for (var i = 0; i < parts.Count; i++)
         {
             m_remembered.Add(parts[i]);
-            bytes += (long)parts[i].Width * parts[i].Height * BYTES_A_PIXEL;
+            area += (long)parts[i].Width * parts[i].Height;
+            bounds = bounds.IsEmpty ? parts[i] : SKRectI.Union(bounds, parts[i]);
         }
 
-        // Parts drawn do not overlap, so a screen's worth holds them; the boxes of what changed may overlap, and take more.
+        // Parts drawn do not overlap; the boxes of what changed may, as where everything moves, and would then be copied
+        // many times over: the box around them all holds the same pixels and more, but never more than the screen.
+        if (area > (long)bounds.Width * bounds.Height)
+        {
+            m_remembered.Clear();
+            m_remembered.Add(bounds);
+        }
+
+        var bytes = Math.Min(area, (long)bounds.Width * bounds.Height) * BYTES_A_PIXEL;
         if (m_before.Length < bytes)
             m_before = new byte[Math.Max(bytes, (long)Width * Height * BYTES_A_PIXEL)];
         var at = 0;
