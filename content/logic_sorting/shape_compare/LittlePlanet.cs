@@ -57,15 +57,17 @@ internal static class LittlePlanet
                 .At(new Vector2(-MathF.Sin(radians), MathF.Cos(radians)) * (RADIUS - 0.15f)).Turned(degrees);
         }
 
-        stage.Picture("In the sky", inSky.Sized(2), ORDER - 3).At(7.2f, 3.2f - CENTRE_Y).Add<ShapeCompareCloudFloat>();
+        // The sky's things bob and twinkle all the time, and lie clear of the planet: drawn after it, they leave the planet
+        // and what stands on it as a picture that is kept, instead of drawing the planet again around each of them.
+        stage.Picture("In the sky", inSky.Sized(2), ORDER + 1).At(7.2f, 3.2f - CENTRE_Y).Add<ShapeCompareCloudFloat>();
         foreach (var (x, y) in new Vector2[] { (-4.2f, 3.9f), (6.2f, 0.9f), (9.8f, 1.9f), (-9.6f, -0.8f) })
-            stage.Picture("Cloud", Outdoors.Cloud.Wide(2), ORDER - 2).At(x + number * 0.3f, y - CENTRE_Y)
+            stage.Picture("Cloud", Outdoors.Cloud.Wide(2), ORDER + 2).At(x + number * 0.3f, y - CENTRE_Y)
                 .Add<ShapeCompareCloudFloat>();
 
         var stars = stage.Child("Stars").At(0, -CENTRE_Y);
         Vector2[] starPlaces = [(-5.4f, 0.2f), (-2.7f, 4.4f), (3.2f, 4.1f), (5.3f, 2.8f), (8.2f, -0.3f), (-8.4f, 4.2f)];
         foreach (var place in starPlaces)
-            stars.Picture("Star", Picture.Star(0.5f, Palette.Paper, points: 4), ORDER - 3).At(place)
+            stars.Picture("Star", Picture.Star(0.5f, Palette.Paper, points: 4), ORDER + 1).At(place)
                 .Add<ShapeCompareStarTwinkle>();
         return stage.Add<ShapeCompareSpinnerScaleElements>();
     }
