@@ -1,19 +1,26 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.IO;
+using System.IO.Pipes;
+using System.Runtime.InteropServices;
 using System.Threading;
 using System.Threading.Tasks;
 
 namespace Tandrel.Engine;
 
 /// <summary>One pass through an MP4 file, decoded by ffmpeg a few frames ahead of the player.</summary>
-internal sealed class VideoDecoder : IDisposable
+internal sealed partial class VideoDecoder : IDisposable
 {
     public const int SOUND_RATE = 48000;
     public const int SOUND_CHANNELS = 2;
     private const int FRAMES_AHEAD = 4;
     private const int BYTES_PER_PIXEL = 4;
     private const int LONGEST_SIDE = 4096;
+
+    // A frame of the film passes through the pipe in pieces of its size: the more at a time, the fewer hand-overs between
+    // ffmpeg and the reader, each of which costs both sides more than the copy itself.
+    private const int PIPE_BYTES = 1 << 20;
+    private const int SET_PIPE_SIZE = 1031;
 
     private readonly BlockingCollection<byte[]> m_frames = [];
     private readonly BlockingCollection<byte[]> m_spare = [];
@@ -35,7 +42,10 @@ internal sealed class VideoDecoder : IDisposable
 
     public bool HasEnded => m_frames.IsCompleted;
 
-    /// <summary>The next frame as RGBA rows from the top, to be handed back; null at the end, or if it is not ready.</summary>
+    /// <summary>
+    /// The next frame as rows from the top, each pixel in the order blue, green, red, alpha, as the screen keeps its own; to
+    /// be handed back. Null at the end, or if it is not ready.
+    /// </summary>
     public byte[]? TakeFrame(bool wait) => m_frames.TryTake(out var frame, wait ? Timeout.Infinite : 0) ? frame : null;
 
     public void HandBack(byte[] frame) => m_spare.Add(frame);
@@ -59,7 +69,7 @@ internal sealed class VideoDecoder : IDisposable
             File.WriteAllBytes(path, m_video.Data.Read());
             Run(path, ["-vn", "-ac", $"{SOUND_CHANNELS}", "-ar", $"{SOUND_RATE}", "-f", "f32le"], ReadSound);
             var picture = $"fps={m_video.Rate},scale={m_video.Width}:{m_video.Height}";
-            Failure = Run(path, ["-an", "-vf", picture, "-pix_fmt", "rgba", "-f", "rawvideo"], ReadFrames);
+            Failure = Run(path, ["-an", "-vf", picture, "-pix_fmt", "bgra", "-f", "rawvideo"], ReadFrames);
         }
         catch (Exception failure)
         {
@@ -79,6 +89,7 @@ internal sealed class VideoDecoder : IDisposable
         m_cancel.Token.ThrowIfCancellationRequested();
         using var process = Ffmpeg.Start(["-protocol_whitelist", "file", "-f", "mp4", "-i", $"file:{path}", .. output, "pipe:1"]);
         using var stop = m_cancel.Token.Register(static running => ((Process)running!).Kill(), process);
+        Widen(process.StandardOutput.BaseStream);
         var complaint = process.StandardError.ReadToEndAsync();
         try
         {
@@ -96,6 +107,16 @@ internal sealed class VideoDecoder : IDisposable
 
         return process.ExitCode == 0 ? null : complaint.Result.Trim().ReplaceLineEndings(" ");
     }
+
+    /// <summary>Asks for a wider pipe where the system has them; where it refuses, the pipe stays as it was.</summary>
+    private static void Widen(Stream output)
+    {
+        if (OperatingSystem.IsLinux() && output is PipeStream { SafePipeHandle: var handle })
+            _ = SetPipeSize((int)handle.DangerousGetHandle(), SET_PIPE_SIZE, PIPE_BYTES);
+    }
+
+    [LibraryImport("libc", EntryPoint = "fcntl")]
+    private static partial int SetPipeSize(int descriptor, int command, int bytes);
 
     private void ReadSound(Stream output)
     {

@@ -30,8 +30,9 @@ internal sealed class VideoPicture : Texture
     public bool TellsChanges { get; private set; }
 
     /// <summary>
-    /// Shows a frame of RGBA rows from the top, given the one shown before it, if there was one. A video has no transparency,
-    /// so its alpha is not read.
+    /// Shows a frame of rows from the top, its pixels in the screen's order (blue, green, red, alpha), given the one shown
+    /// before it, if there was one. A video has no transparency, so its alpha is not read. Pixel for pixel the frame is
+    /// kept as it comes.
     /// </summary>
     public unsafe void Show(ReadOnlySpan<byte> frame, ReadOnlySpan<byte> shown)
     {
@@ -43,7 +44,7 @@ internal sealed class VideoPicture : Texture
         if (changed.IsEmpty)
             return;
 
-        var (from, to) = (new SKImageInfo(changed.Width, changed.Height, SKColorType.Rgba8888, SKAlphaType.Opaque), Info);
+        var (from, to) = (new SKImageInfo(changed.Width, changed.Height, SKColorType.Bgra8888, SKAlphaType.Opaque), Info);
         var start = changed.Top * rowBytes + changed.Left * BYTES_PER_PIXEL;
         fixed (byte* source = frame)
         {
@@ -59,8 +60,8 @@ internal sealed class VideoPicture : Texture
 
     /// <summary>
     /// Pixel for pixel the picture is read at its nearest pixel, which is the very colour that smoothing gives, and kept in
-    /// the order of the screen's own pixels, so that drawing it is a plain copy. Otherwise it is smoothed, and keeps the
-    /// order of the frames, which the drawing library samples alike in every pixel, whatever the clip.
+    /// the order of the screen's own pixels, so that drawing it is a plain copy. Otherwise it is smoothed, and kept in the
+    /// other order, which the drawing library samples alike in every pixel, whatever the clip.
     /// </summary>
     public unsafe void DrawnPixelForPixel(bool isPixelForPixel)
     {

@@ -160,7 +160,7 @@ public class VideoTests : ClipTest
         Assert.True(screen.Pixels.SequenceEqual(whole.GetPixelSpan()), "The screen is not what a whole redraw draws");
     }
 
-    /// <summary>Each pixel as the film's own decoder gives it, its blue and red swapped for the screen's order.</summary>
+    /// <summary>Each pixel as the film's own decoder gives it, which is already in the screen's order.</summary>
     private static void AssertShowsFrame(RasterSurface screen, long frame)
     {
         using var decoder = new VideoDecoder(m_film);
@@ -171,8 +171,6 @@ public class VideoTests : ClipTest
             pixels = decoder.TakeFrame(wait: true)!;
         }
 
-        for (var i = 0; i < pixels.Length; i += 4)
-            (pixels[i], pixels[i + 2]) = (pixels[i + 2], pixels[i]);
         Assert.True(screen.Pixels.SequenceEqual(pixels), "The screen does not show the film's frame as it is");
     }
 
