@@ -34,8 +34,18 @@ public class HandData
         originalRotation = Hand.LocalAngles;
         SetupBubbles();
         SetupRinseBubbles();
+        SetWetness(0);
+    }
+
+    /// <summary>
+    /// How wet the hand looks, from 0 to 1. Dry drops show nothing, so they are not drawn at all until the water first
+    /// reaches the hand, rather than passed through their effect in every frame while the hand bobs.
+    /// </summary>
+    public void SetWetness(float amount)
+    {
         // Its own copy, so that each hand is wet on its own.
-        drops.Material.SetFloat(AMOUNT, 0);
+        drops.Material.SetFloat(AMOUNT, amount);
+        drops.Enabled = amount > 0;
     }
 
     /// <summary>The soap's spots start unseen; each grows where the soap passes.</summary>

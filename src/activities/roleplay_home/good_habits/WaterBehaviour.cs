@@ -94,7 +94,7 @@ public class WaterBehaviour : GoodHabitsItem
         if (type == Type.Wet && m_leftWetTime >= WET_SECONDS && m_rightWetTime >= WET_SECONDS)
         {
             foreach (var hand in m_character.Hands)
-                hand.drops.Material.SetFloat(HandData.AMOUNT, 1);
+                hand.SetWetness(1);
             CompleteItem();
         }
         else if (type == Type.Rinse && m_character.rinseBubbles.Count == 0)
@@ -152,9 +152,9 @@ public class WaterBehaviour : GoodHabitsItem
         var left = m_character.leftHand;
         var right = m_character.rightHand;
         if (MathF.Abs(left.waterDrops.Transform.Position.X - x) <= REACH && m_leftWetTime <= WET_SECONDS)
-            left.drops.Material.SetFloat(HandData.AMOUNT, (m_leftWetTime += Clock.DeltaTime) * WETNESS_RATE);
+            left.SetWetness((m_leftWetTime += Clock.DeltaTime) * WETNESS_RATE);
         if (MathF.Abs(right.waterDrops.Transform.Position.X - x) <= REACH && m_rightWetTime <= WET_SECONDS)
-            right.drops.Material.SetFloat(HandData.AMOUNT, (m_rightWetTime += Clock.DeltaTime) * WETNESS_RATE);
+            right.SetWetness((m_rightWetTime += Clock.DeltaTime) * WETNESS_RATE);
     }
 
     /// <summary>At most one spot a frame falls, and only one right under the jet, by chance.</summary>
