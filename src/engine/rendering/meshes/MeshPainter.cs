@@ -98,7 +98,12 @@ internal sealed class MeshPainter
         foreach (var (_, first) in m_faces)
             AddFace(first, context.Look, transform);
         (m_triangles, m_fog) = (m_batch.Take(), m_fogBatch?.Take());
-        m_outline = m_outlineBuilder.Detach();
+        // Only a mesh that is filled as one outline makes a path: one made in every frame for nothing, as the moving
+        // camera of a road rebuilds its meshes, is garbage in every frame.
+        if (m_outlineColour is null)
+            m_outlineBuilder.Reset();
+        else
+            m_outline = m_outlineBuilder.Detach();
     }
 
     private void FindFaces(Camera camera, SKRect view)
