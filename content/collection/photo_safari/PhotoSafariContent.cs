@@ -19,11 +19,12 @@ public sealed partial class PhotoSafariContent : ActivityContent
     private const float FEET_Y = -4;
     private const float ANIMAL_SIZE = 2.4f;
     private const float SNAPSHOT_SIZE = 4;
+    /// <summary>Half the height of the view in play, after the intro has widened it.</summary>
+    private const float PLAY_VIEW_SIZE = 5;
 
     private const int SKY_ORDER = -1000;
     private const int FAR_ORDER = -900;
-    private const int MIDDLE_ORDER = -800;
-    private const int NEAR_ORDER = -700;
+    private const int LAND_ORDER = -700;
     private const int DECOR_ORDER = -20;
     private const int ANIMAL_ORDER = 1;
     private const int COVER_ORDER = 3;
@@ -76,21 +77,21 @@ public sealed partial class PhotoSafariContent : ActivityContent
         scene.NewerInput();
         var camera = scene.FixedCamera();
         var view = camera.SceneObject;
-        view.Picture("Sky", Outdoors.DaySky.With(Outdoors.Clouds), SKY_ORDER).At(0, 0, 30);
+        view.Picture("Sky", Outdoors.DaySky.With(Outdoors.Clouds), SKY_ORDER).At(0, 0, 30)
+            .SceneObject.Add<FarSky>(sky => (sky.view, sky.playSize) = (camera, PLAY_VIEW_SIZE));
 
         var landscape = scene.Child<MapController>("Landscape", map => map.vertical = false);
         var ground = landscape.Child("Ground");
         // The round is exactly its stretches wide; each stretch overlaps the next a hair, so that no seam shows.
         ground.Picture("Round", Picture.Box(1, 1, Color.White.WithAlpha(0)), FAR_ORDER).At(0, 0, 4).Scaled(STRETCH * STRETCHES, 10);
+        var land = Picture.Stack(m_savanna.InPlace("far"), m_savanna.InPlace("middle"), m_savanna.InPlace("near"))
+            .Called("land").Detailed(0.6f);
         for (var i = 0; i < STRETCHES; i++)
         {
-            var stretch = ground.Child($"Stretch {i + 1}").At((i - 1) * STRETCH, 0);
-            foreach (var (layer, order, z, detail) in new[] { ("far", FAR_ORDER, 3, 0.5f), ("middle", MIDDLE_ORDER, 2, 0.5f),
-                ("near", NEAR_ORDER, 1, 0.6f) })
-            {
-                stretch.Picture(layer, m_savanna.InPlace(layer).Detailed(detail), order).At(0, 0, z).Scaled(SEAMLESS, 1)
-                    .SceneObject.Add<MapDontContributeToBounds>();
-            }
+            // The far hills, the middle ones and the near plain move as one, so they are one picture: a third of the pixels
+            // to blend in each frame of the zoom, which draws every pixel anew.
+            ground.Child($"Stretch {i + 1}").At((i - 1) * STRETCH, 0).Picture("Land", land, LAND_ORDER).At(0, 0, 1)
+                .Scaled(SEAMLESS, 1).SceneObject.Add<MapDontContributeToBounds>();
         }
         var scenery = landscape.Child("Scenery");
         var map = landscape.Get<MapController>();

@@ -1,5 +1,6 @@
 using Quorvane.Tandrel.Activities.Games.PolarPhotoAlbum;
 using Quorvane.Tandrel.Activities.Templates.PhotoAlbum;
+using Tandrel.Activities.Templates.PhotoAlbum;
 using static Quorvane.Tandrel.Activities.Templates.PhotoAlbum.PAObjectivesAnimations;
 
 namespace Tandrel.Content;
@@ -12,6 +13,8 @@ public sealed class PolarPhotoAlbumContent : ActivityContent
 {
     private const float SEGMENT_WIDTH = 24;
     private const int SEGMENTS = 3;
+    /// <summary>Half the height of the view in play, after the intro has widened it.</summary>
+    private const float PLAY_VIEW_SIZE = 5;
     private const int SKY_ORDER = -1000;
     private const int FAR_ORDER = -900;
     private const int MIDDLE_ORDER = -800;
@@ -67,7 +70,8 @@ public sealed class PolarPhotoAlbumContent : ActivityContent
         var camera = scene.StandardCamera();
         // A wide screen shows more of the ice, not less of its height.
         camera.Get<CameraScaler>().maxAspectRatio = new(16, 9);
-        camera.Child("Sky").Showing(m_polar.InPlace("sky").Detailed(0.5f), SKY_ORDER).At(0, 0, 20);
+        camera.Child("Sky").Showing(m_polar.InPlace("sky").Detailed(0.5f), SKY_ORDER).At(0, 0, 20)
+            .SceneObject.Add<FarSky>(sky => (sky.view, sky.playSize) = (camera, PLAY_VIEW_SIZE));
 
         var landscape = scene.Child("Landscape");
         var groups = new List<PAParallaxAndScrolling>
