@@ -118,6 +118,8 @@ public sealed class StoryMakerTests : Playthrough
         ScrubTo(1);
         Assert.Equal((0, "Castle", before), Showing(), Alike);
         Assert.Equal(["Castle"], Drawn(show.backgrounds));
+        ScrubTo(3.5f);
+        Assert.Equal(["Castle", "Moon"], Drawn(show.backgrounds));
         ScrubTo(4.3f);
         Assert.InRange(Showing().X, before + 1, after - 1);
         Assert.Empty(Heard);
