@@ -68,6 +68,8 @@ public partial class StoryMakerAnimationModule : Behaviour
         m_lastSequenceTime = m_currentSequenceTime;
     }
 
+    protected override void LateUpdate() => StoryMakerBackground.HideCovered(backgrounds);
+
     private void CopyFirstModule()
     {
         var first = controller.modules[0];

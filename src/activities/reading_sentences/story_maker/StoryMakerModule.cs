@@ -32,6 +32,8 @@ public partial class StoryMakerModule : Behaviour
 
     public IEnumerable<StoryMakerPiece> Pieces => [.. props, .. characters];
 
+    protected override void LateUpdate() => StoryMakerBackground.HideCovered(backgrounds);
+
     public void Setup()
     {
         OrderElements();

@@ -105,6 +105,7 @@ public sealed class StoryMakerTests : Playthrough
         Drag(Frame.characters[0], new Vector3(5, 0));
         var after = Frame.characters[0].Transform.Position.X;
         Choose(Elements.Backgrounds, Frame.backgrounds[3]);
+        Assert.Equal(["Moon"], Drawn(Frame.backgrounds));
         Seconds(3);
         Tap(Game.playButton.Transform);
 
@@ -113,8 +114,12 @@ public sealed class StoryMakerTests : Playthrough
         Heard.Clear();
         ScrubTo(5.5f);
         Assert.Equal((1, "Moon", after), Showing(), Alike);
+        Assert.Equal(["Moon"], Drawn(show.backgrounds));
         ScrubTo(1);
         Assert.Equal((0, "Castle", before), Showing(), Alike);
+        Assert.Equal(["Castle"], Drawn(show.backgrounds));
+        ScrubTo(3.5f);
+        Assert.Equal(["Castle", "Moon"], Drawn(show.backgrounds));
         ScrubTo(4.3f);
         Assert.InRange(Showing().X, before + 1, after - 1);
         Assert.Empty(Heard);
@@ -130,6 +135,10 @@ public sealed class StoryMakerTests : Playthrough
 
         (int Frame, string Place, float X) Showing() => (Game.currentPlayingModule,
             show.backgrounds.MaxBy(each => each.sortingGroup.SortingOrder)!.id, show.characters[0].Transform.Position.X);
+
+        // The backgrounds stacked under one resting in its place are hidden by it, and not drawn.
+        static string[] Drawn(List<StoryMakerBackground> backgrounds) =>
+            [.. backgrounds.Where(each => each.Get<SpriteRenderer>().Enabled).Select(each => each.id)];
 
         static bool Alike((int, string, float X) a, (int, string, float X) b) =>
             a with { X = b.X } == b && MathF.Abs(a.X - b.X) < 0.01f;
