@@ -36,8 +36,9 @@ public sealed partial class HideAndSeekOceanContent
         (sub.color1, sub.color2) = (Palette.Blue.Lighter(0.6f), Palette.Pink.Lighter(0.3f));
         sub.window.Color = sub.color1;
         sub.Tappable(sub.PlayAnimation);
-        sub.Add<Oscillator>(bob => (bob.xAmplitude, bob.yAmplitude, bob.ySpeed, bob.rotationAmplitude, bob.rotationSpeed,
-            bob.scaleBase, bob.scaleAmplitude) = (0, 0.15f, 1.1f, 3, 0.8f, 1, 0));
+        // Upright as it bobs: a turned picture is sampled afresh in every frame.
+        sub.Add<Oscillator>(bob => (bob.xAmplitude, bob.yAmplitude, bob.ySpeed, bob.rotationAmplitude, bob.scaleBase,
+            bob.scaleAmplitude) = (0, 0.15f, 1.1f, 0, 1, 0));
     }).At(m_submarine);
 
     private static void Boat(SceneObject scene)
