@@ -8,6 +8,12 @@ public sealed partial class HideAndSeekOceanContent
 {
     private const int CREATURE_ORDER = 4;
 
+    /// <summary>The sunbeam's length, its half widths at the top and at the bottom, and the pieces it is cut into.</summary>
+    private const float BEAM_LENGTH = 9.5f;
+    private const float BEAM_TOP = 0.3f;
+    private const float BEAM_BOTTOM = 1.6f;
+    private const int BEAM_PIECES = 4;
+
     /// <summary>The boat's lane is shrunk so that all of its crossing, from -15 to 18, lies on the screen.</summary>
     private const float LANE_SCALE = 0.44f;
 
@@ -36,8 +42,9 @@ public sealed partial class HideAndSeekOceanContent
         (sub.color1, sub.color2) = (Palette.Blue.Lighter(0.6f), Palette.Pink.Lighter(0.3f));
         sub.window.Color = sub.color1;
         sub.Tappable(sub.PlayAnimation);
-        sub.Add<Oscillator>(bob => (bob.xAmplitude, bob.yAmplitude, bob.ySpeed, bob.rotationAmplitude, bob.rotationSpeed,
-            bob.scaleBase, bob.scaleAmplitude) = (0, 0.15f, 1.1f, 3, 0.8f, 1, 0));
+        // Upright as it bobs: a turned picture is sampled afresh in every frame.
+        sub.Add<Oscillator>(bob => (bob.xAmplitude, bob.yAmplitude, bob.ySpeed, bob.rotationAmplitude, bob.scaleBase,
+            bob.scaleAmplitude) = (0, 0.15f, 1.1f, 0, 1, 0));
     }).At(m_submarine);
 
     private static void Boat(SceneObject scene)
@@ -70,20 +77,27 @@ public sealed partial class HideAndSeekOceanContent
 
     /// <summary>
     /// A beam of sunlight from above, sweeping to and fro. It is a mesh of one colour, which is filled as an outline as it
-    /// turns; a picture would be sampled afresh over its whole box in every frame.
+    /// turns; a picture would be sampled afresh over its whole box in every frame. It is cut across into pieces, whose boxes
+    /// follow the slanting beam more closely than one box around it all, so that less is drawn again as it moves.
     /// </summary>
     private static void Light(SceneObject scene) => scene.Child<UnderwaterLight>("Sunbeam", beam =>
     {
         beam.speed = 5;
         var light = Palette.White.WithAlpha(0.16f);
-        var shape = new Mesh
+        static float HalfWidth(float along) => BEAM_TOP + (BEAM_BOTTOM - BEAM_TOP) * along;
+        for (var piece = 0; piece < BEAM_PIECES; piece++)
         {
-            Name = "Beam",
-            Vertices = [new(-0.3f, 0, 0), new(0.3f, 0, 0), new(1.6f, -9.5f, 0), new(-1.6f, -9.5f, 0)],
-            Triangles = [0, 1, 2, 0, 2, 3],
-            Colors = [light, light, light, light],
-        };
-        beam.Child<MeshRenderer>("Beam", ray => (ray.Mesh, ray.SortingOrder) = (shape, -50));
+            var (top, bottom) = ((float)piece / BEAM_PIECES, (float)(piece + 1) / BEAM_PIECES);
+            var shape = new Mesh
+            {
+                Name = "Beam",
+                Vertices = [new(-HalfWidth(top), -top * BEAM_LENGTH, 0), new(HalfWidth(top), -top * BEAM_LENGTH, 0),
+                    new(HalfWidth(bottom), -bottom * BEAM_LENGTH, 0), new(-HalfWidth(bottom), -bottom * BEAM_LENGTH, 0)],
+                Triangles = [0, 1, 2, 0, 2, 3],
+                Colors = [light, light, light, light],
+            };
+            beam.Child<MeshRenderer>("Beam", ray => (ray.Mesh, ray.SortingOrder) = (shape, -50));
+        }
     }).At(-1.5f, 6.2f).Turned(-40);
 
     private static void Whale(SceneObject scene) => scene.Child<WhaleBehaviour>("Whale", whale =>

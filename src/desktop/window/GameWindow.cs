@@ -163,7 +163,7 @@ internal sealed unsafe class GameWindow : IDisposable
             }
         }
 
-        var parts = raster.DrawnParts;
+        var parts = raster.ChangedParts;
         var rects = stackalloc SDL_Rect[parts.Count];
         for (var i = 0; i < parts.Count; i++)
             rects[i] = new SDL_Rect { x = (int)parts[i].X, y = (int)parts[i].Y, w = (int)parts[i].Width, h = (int)parts[i].Height };
@@ -207,7 +207,7 @@ internal sealed unsafe class GameWindow : IDisposable
         var target = SDL_GetWindowSurface(m_window);
         if (target == null || raster.Pixels.IsEmpty)
             return;
-        var parts = raster.DrawnParts;
+        var parts = raster.ChangedParts;
         var rects = stackalloc SDL_Rect[parts.Count];
         var count = 0;
         var bytesPerPixel = SDL_BYTESPERPIXEL(target->format);

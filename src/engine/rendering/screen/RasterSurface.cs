@@ -45,7 +45,7 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
         (m_bitmap, m_windowPixels) = (null, 0);
     }
 
-    private protected override void RememberParts(IReadOnlyList<SKRectI> parts)
+    private protected override IReadOnlyList<SKRectI> RememberParts(IReadOnlyList<SKRectI> parts)
     {
         m_remembered.Clear();
         var area = 0L;
@@ -78,6 +78,8 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
                 at += line.Length;
             }
         }
+
+        return m_remembered;
     }
 
     private protected override bool PartsChanged()

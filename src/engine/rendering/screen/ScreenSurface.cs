@@ -14,6 +14,7 @@ public abstract class ScreenSurface : IDisposable
     private bool m_hasNewFrame;
     private bool m_comparesParts;
     private readonly List<Rect> m_drawnParts = [];
+    private readonly List<Rect> m_changedParts = [];
 
     /// <summary>None in a headless run, whose screen is drawn only for a <see cref="Screenshot"/>.</summary>
     public static ScreenSurface? Current { get; set; }
@@ -37,6 +38,12 @@ public abstract class ScreenSurface : IDisposable
 
     /// <summary>The parts of <see cref="DrawnPixels"/> that the last frame drew, in whole pixels, which do not overlap.</summary>
     public IReadOnlyList<Rect> DrawnParts => m_drawnParts;
+
+    /// <summary>
+    /// Where the last frame may have left other pixels than the one before, which is all that a window need show again: its
+    /// drawn parts, or, for a frame drawn whole that knew what had changed, the boxes around that, which may overlap.
+    /// </summary>
+    public IReadOnlyList<Rect> ChangedParts => m_changedParts.Count > 0 ? m_changedParts : m_drawnParts;
 
     /// <summary>Whether a frame was drawn since the last call, and is to be presented.</summary>
     public bool TakeNewFrame()
@@ -101,6 +108,7 @@ public abstract class ScreenSurface : IDisposable
         var isInParts = parts is not null && m_canvas is not null && KeepsPixels;
         m_comparesParts = isInParts;
         m_drawnParts.Clear();
+        m_changedParts.Clear();
         var drawn = new SKRectI(0, 0, Width, Height);
         if (isInParts)
         {
@@ -121,7 +129,8 @@ public abstract class ScreenSurface : IDisposable
             if (mayDiffer is not null && m_canvas is not null && KeepsPixels)
             {
                 m_comparesParts = true;
-                RememberParts(mayDiffer);
+                foreach (var box in RememberParts(mayDiffer))
+                    m_changedParts.Add(new Rect(box.Left, box.Top, box.Width, box.Height));
             }
         }
 
@@ -165,9 +174,8 @@ public abstract class ScreenSurface : IDisposable
     }
 
     /// <summary>Keeps the pixels of the parts about to be drawn again, which lie on the screen, where they can be read cheaply.</summary>
-    private protected virtual void RememberParts(IReadOnlyList<SKRectI> parts)
-    {
-    }
+    /// <returns>The boxes kept, which hold all of the parts; none where they cannot be read cheaply.</returns>
+    private protected virtual IReadOnlyList<SKRectI> RememberParts(IReadOnlyList<SKRectI> parts) => [];
 
     /// <summary>Whether the parts drawn differ from the pixels remembered; true where those cannot be read cheaply.</summary>
     private protected virtual bool PartsChanged() => true;
