@@ -30,6 +30,14 @@ internal sealed class DrawRecord
     // Where the things drawn by one camera, or the overlays, begin.
     private int m_segment;
 
+    // For comparing pictures that draw the same things in another order; see AddReorderedDamage.
+    private readonly Dictionary<object, int> m_placeOf = new(ReferenceEqualityComparer.Instance);
+    private readonly List<int> m_wasAt = [];
+    private readonly List<int> m_tails = [];
+    private readonly List<int> m_before = [];
+    private readonly List<bool> m_keepsOrder = [];
+    private readonly List<bool> m_taken = [];
+
     /// <summary>Something was drawn that cannot describe itself, so the picture counts as new in every frame.</summary>
     public bool IsUnknown { get; private set; }
 
@@ -212,29 +220,12 @@ internal sealed class DrawRecord
 
         var mine = CollectionsMarshal.AsSpan(m_items);
         var theirs = CollectionsMarshal.AsSpan(earlier.m_items);
-        var (at, theirsAt) = (0, 0);
+        var (at, theirsAt, found) = (0, 0, damage.Count);
         while (at < mine.Length || theirsAt < theirs.Length)
         {
             if (at < mine.Length && theirsAt < theirs.Length && mine[at].Thing == theirs[theirsAt].Thing)
             {
-                if (!SameItem(at, earlier, theirsAt))
-                {
-                    if (FindTextureDamage(at, earlier, theirsAt))
-                    {
-                        damage.AddRange(m_mapped);
-                    }
-                    else if (mine[at].IsInPieces && theirs[theirsAt].IsInPieces)
-                    {
-                        damage.AddRange(PiecesOf(at));
-                        damage.AddRange(earlier.PiecesOf(theirsAt));
-                    }
-                    else
-                    {
-                        damage.Add(mine[at].Covered);
-                        damage.Add(theirs[theirsAt].Covered);
-                    }
-                }
-
+                AddChange(at, earlier, theirsAt, damage);
                 (at, theirsAt) = (at + 1, theirsAt + 1);
             }
             else if (at < mine.Length && !earlier.Holds(mine[at].Thing, theirsAt))
@@ -247,12 +238,121 @@ internal sealed class DrawRecord
             }
             else
             {
-                // The same things in another order.
-                return false;
+                damage.RemoveRange(found, damage.Count - found);
+                return AddReorderedDamage(earlier, damage);
             }
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Where things are drawn in another order, as solids that pass one another in depth. The most things that keep their order
+    /// among themselves are found; a pixel that none of the others covers, in either picture, is drawn by things that keep
+    /// their order, and differs only where one of them changed. False where a thing is drawn twice in one picture.
+    /// </summary>
+    private bool AddReorderedDamage(DrawRecord earlier, List<SKRectI> damage)
+    {
+        var (mine, theirs) = (m_items, earlier.m_items);
+        m_placeOf.Clear();
+        for (var i = 0; i < theirs.Count; i++)
+        {
+            if (!m_placeOf.TryAdd(theirs[i].Thing, i))
+                return false;
+        }
+
+        // Where each thing stood in the earlier picture, none for a new one; then the longest run of them that rises.
+        m_wasAt.Clear();
+        CollectionsMarshal.SetCount(m_taken, theirs.Count);
+        CollectionsMarshal.AsSpan(m_taken).Clear();
+        for (var i = 0; i < mine.Count; i++)
+        {
+            var was = m_placeOf.GetValueOrDefault(mine[i].Thing, -1);
+            if (was >= 0 && m_taken[was])
+                return false;
+            if (was >= 0)
+                m_taken[was] = true;
+            m_wasAt.Add(was);
+        }
+
+        KeepLongestRise();
+        for (var i = 0; i < mine.Count; i++)
+        {
+            var was = m_wasAt[i];
+            if (was >= 0 && m_keepsOrder[i])
+            {
+                AddChange(i, earlier, was, damage);
+                continue;
+            }
+
+            damage.Add(mine[i].Covered);
+            if (was >= 0)
+                damage.Add(theirs[was].Covered);
+        }
+
+        // What is left was drawn only in the earlier picture.
+        for (var was = 0; was < theirs.Count; was++)
+        {
+            if (!m_taken[was])
+                damage.Add(theirs[was].Covered);
+        }
+
+        return true;
+    }
+
+    /// <summary>Marks the things of the longest run whose earlier places rise, by patience sorting.</summary>
+    private void KeepLongestRise()
+    {
+        m_tails.Clear();
+        m_before.Clear();
+        m_keepsOrder.Clear();
+        for (var i = 0; i < m_wasAt.Count; i++)
+        {
+            m_before.Add(-1);
+            m_keepsOrder.Add(false);
+            var was = m_wasAt[i];
+            if (was < 0)
+                continue;
+            var (low, high) = (0, m_tails.Count);
+            while (low < high)
+            {
+                var middle = (low + high) / 2;
+                (low, high) = m_wasAt[m_tails[middle]] < was ? (middle + 1, high) : (low, middle);
+            }
+
+            if (low > 0)
+                m_before[i] = m_tails[low - 1];
+            if (low == m_tails.Count)
+                m_tails.Add(i);
+            else
+                m_tails[low] = i;
+        }
+
+        for (var i = m_tails.Count > 0 ? m_tails[^1] : -1; i >= 0; i = m_before[i])
+            m_keepsOrder[i] = true;
+    }
+
+    /// <summary>Adds the pixels that differ between two pictures of one thing, which keeps its place among the others.</summary>
+    private void AddChange(int index, DrawRecord earlier, int otherIndex, List<SKRectI> damage)
+    {
+        if (SameItem(index, earlier, otherIndex))
+            return;
+
+        var (mine, theirs) = (m_items[index], earlier.m_items[otherIndex]);
+        if (FindTextureDamage(index, earlier, otherIndex))
+        {
+            damage.AddRange(m_mapped);
+        }
+        else if (mine.IsInPieces && theirs.IsInPieces)
+        {
+            damage.AddRange(PiecesOf(index));
+            damage.AddRange(earlier.PiecesOf(otherIndex));
+        }
+        else
+        {
+            damage.Add(mine.Covered);
+            damage.Add(theirs.Covered);
+        }
     }
 
     /// <summary>Grows the parts to be redrawn until each renderer that they reach lies wholly inside, unless a clip cuts it cleanly.</summary>

@@ -288,6 +288,22 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void Things_that_pass_one_another_in_the_order_redraw_only_where_they_lie()
+    {
+        Screen.Resize(400, 400);
+        var (front, back) = (Square(Color.Green, side: 1, order: 2).At(0.3f, 0), Square(Color.Blue, side: 1, order: 1).At(0, 0.3f));
+        Frames(2);
+        var inParts = m_screen.FramesDrawnInParts;
+        (front.SortingOrder, back.SortingOrder) = (1, 2);
+        Frames();
+        var (parts, screen) = (m_screen.DrawnParts, m_screen.DrawnPixels);
+        Assert.Equal(inParts + 1, m_screen.FramesDrawnInParts);
+        Assert.True(parts.Sum(part => part.Width * part.Height) < 400 * 400 / 8, $"{string.Join(", ", parts)} in {screen}");
+        Assert.Equal(Color.Blue, ShownAt(0.15f, 0.15f));
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void Particles_far_apart_that_move_redraw_only_where_each_was_and_is_and_not_the_box_around_them_all()
     {
         Screen.Resize(400, 400);
