@@ -46,7 +46,8 @@ public sealed partial class WordAssessmentContent
     private static SceneObject TapSpawn() => Minigame<MinigameTapSpawn_Controller>("TapSpawn", Mascots.Wemble, 6.9f, (root, game, host) =>
     {
         const float BELT_Y = -2.6f;
-        const float TRAVEL = 11.5f;
+        // Past the edge of the widest view, so that a crate never pops into sight.
+        const float TRAVEL = 12.5f;
         var sounds = new Sounds(root);
         var belt = root.Child("Belt").At(0, BELT_Y);
         belt.Picture("Band", m_orchard["belt"], OBJECT_ORDER - 2).At(0, -1.05f);
@@ -67,7 +68,7 @@ public sealed partial class WordAssessmentContent
             crate.Add<ConveyorEffect>(conveyor => conveyor.speed = 0.5f);
             var travel = crate.Slot("Travel", crate, new GlidekitVisualAnimation.UITweenAnimation
             {
-                type = GlidekitVisualAnimation.AnimationType.Move, isLocal = true, to = new(TRAVEL, 0), time = 7.5f, ease = Ease.Linear,
+                type = GlidekitVisualAnimation.AnimationType.Move, isLocal = true, to = new(TRAVEL, 0), time = 8.15f, ease = Ease.Linear,
             }, Call(() => thing.DestroyObject()));
             travel.autoStart = true;
             var conveyor = crate.Get<ConveyorEffect>();

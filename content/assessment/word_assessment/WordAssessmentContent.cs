@@ -34,6 +34,9 @@ public sealed partial class WordAssessmentContent : ActivityContent
     protected override void Define()
     {
         var scene = Scene("WordAssessment").Set(Place);
+
+        // The games stand low on the meadow: on screens wider than 16:9 the view keeps its height and shows more meadow.
+        scene.FindInChildren<CameraScaler>()!.maxAspectRatio = new(16, 9);
         scene.Child<AssessmentController>("Assessment", game =>
         {
             game.assessmentTime = ASSESSMENT_SECONDS;
