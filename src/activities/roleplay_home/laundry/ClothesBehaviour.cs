@@ -18,27 +18,11 @@ public class ClothesBehaviour : Behaviour
     /// <summary>The garment pressed smooth, under the wrinkled one, where the iron has rubbed the wrinkles away.</summary>
     public SpriteRenderer? pressedRenderer;
 
-    // The effect through which the iron rubs the wrinkles away. Until the garment lies on the board it has no mask, and
-    // the effect would show the picture just as it is, so till then the garment is drawn plainly, from the copies kept of
-    // plain pictures, and not sampled through the effect in every frame while the basket bounces or the drum turns.
-    private Material? m_erasing;
-    private bool m_isPlain;
-
     public void Setup()
     {
         SceneObject.Name = SceneObject.Name.Replace("(Clone)", "");
         spriteRenderer.Sprite = objective.dirtySprite;
         Transform.LocalScale = new Vector3(basketScale, basketScale, 1);
-        if (!m_isPlain)
-            (m_erasing, spriteRenderer.SharedMaterial, m_isPlain) = (spriteRenderer.SharedMaterial, null, true);
-    }
-
-    /// <summary>Laid on the board: the garment is drawn through its effect again, for the mask that the iron paints.</summary>
-    public void BeginErasing()
-    {
-        if (!m_isPlain)
-            return;
-        (spriteRenderer.SharedMaterial, m_isPlain) = (m_erasing, false);
     }
 
     /// <summary>The pressed look comes in under the wrinkled one, as it is laid on the board.</summary>

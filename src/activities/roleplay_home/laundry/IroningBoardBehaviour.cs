@@ -54,7 +54,6 @@ public class IroningBoardBehaviour : Behaviour
         clothesBehaviour.ShowPressedLook();
         m_controller.flowController.SetCurrentPhase(LaundryController.Flow.Iron);
         ironBehaviour.draggable.enabled = true;
-        clothesBehaviour.BeginErasing();
         m_controller.paintMask.Setup(clothesBehaviour.spriteRenderer);
         m_controller.StartTimeout();
     }
