@@ -261,6 +261,7 @@ public sealed class CarWashContent : ActivityContent
             car.dirtMaterial = Materials.Of("Tandrel/Vehicles/Dirt");
             car.dirtMaterial.SetTexture(MudPattern.TEXTURE, MudPattern.Texture);
             car.wetMaterial = Materials.Of("Tandrel/Vehicles/Wet");
+            car.dirtySprite = DirtyLook.Of(drawing);
         });
         return vehicle;
     }

@@ -27,6 +27,8 @@ public class TowelBehaviour : GoodHabitsItem
     public override void Setup()
     {
         base.Setup();
+        leftPaintMask.DrawPlainUntilSetUp(m_character.leftHand.bubblesHandSprite);
+        rightPaintMask.DrawPlainUntilSetUp(m_character.rightHand.bubblesHandSprite);
         interactable.beganInputEvent.AddListener(OnStartDrag);
         interactable.touchingInputEvent.AddListener(OnTouching);
         interactable.endedInputEvent.AddListener(OnStopDrag);

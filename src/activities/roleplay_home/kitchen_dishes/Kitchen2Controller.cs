@@ -212,6 +212,8 @@ public partial class Kitchen2Controller : InstructionsGameController<Kitchen2Obj
     protected override void OnStart()
     {
         KeepDishesForAge();
+        foreach (var dish in objectivesBehaviours)
+            paintMask.DrawPlainUntilSetUp(dish.spriteElement);
         Intro();
     }
 

@@ -156,6 +156,7 @@ public class LaundryController : StationsGameController<ClothesElement, LaundryC
             var garment = template!.Instantiate().Find<ClothesBehaviour>()!;
             garment.objective = objectives[i];
             garment.Setup();
+            paintMask.DrawPlainUntilSetUp(garment.spriteRenderer);
             clothesInstances.Add(garment);
             basketBehaviour.SetInBasket(garment, i);
         }

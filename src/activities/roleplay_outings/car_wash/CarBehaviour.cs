@@ -49,12 +49,19 @@ public class CarBehaviour : Behaviour
     public Material dirtMaterial = null!;
     public Material wetMaterial = null!;
 
+    /// <summary>
+    /// The picture as the dirt effect shows it while all the mud is on, shown plainly until the mud starts to come off, so
+    /// that the vehicle is not passed through the effect in every frame while it drives in or shakes.
+    /// </summary>
+    public Sprite dirtySprite = null!;
+
     [NotStored] public List<SceneObject> bubblesCompleted = [];
     [NotStored] public ClipController? characterSwf;
     [NotStored] public SceneObject? character;
 
     private CarWashController m_controller = null!;
     private Vector3 m_parkedPosition;
+    private Sprite? m_cleanSprite;
 
     public bool IsBike => vehicleType == BIKE;
 
@@ -166,6 +173,7 @@ public class CarBehaviour : Behaviour
     /// <summary>At the start of the drying: the wet look comes on and the drops grow.</summary>
     public void SetWet()
     {
+        ShowEffect();
         wetMaterial.SetFloat(WET, 0);
         Tweens.To(() => wetMaterial.GetFloat(WET), value => wetMaterial.SetFloat(WET, value), 1, WET_SECONDS);
         spriteRenderer.SharedMaterial = wetMaterial;
@@ -194,11 +202,32 @@ public class CarBehaviour : Behaviour
         dirtMaterial = dirtMaterial.Copy();
     }
 
+    /// <summary>How much of the mud is left, on both halves alike, from 1 (all of it) to 0.</summary>
+    public void SetDirtLeft(float left)
+    {
+        dirtMaterial.SetFloat(DIRT_BOTTOM, left);
+        dirtMaterial.SetFloat(DIRT_TOP, left);
+        if (left < 1)
+            ShowEffect();
+    }
+
     private void SetDirt()
     {
-        spriteRenderer.SharedMaterial = dirtMaterial;
+        if (spriteRenderer.Sprite != dirtySprite)
+            m_cleanSprite = spriteRenderer.Sprite;
         dirtMaterial.SetFloat(DIRT_BOTTOM, 1);
         dirtMaterial.SetFloat(DIRT_TOP, 1);
+        spriteRenderer.Sprite = dirtySprite;
+    }
+
+    /// <summary>From the dirty picture to the vehicle's own, drawn through the dirt effect.</summary>
+    private void ShowEffect()
+    {
+        if (spriteRenderer.Sprite != dirtySprite)
+            return;
+
+        spriteRenderer.Sprite = m_cleanSprite;
+        spriteRenderer.SharedMaterial = dirtMaterial;
     }
 
     private TweenSequence AppendTurn(TweenSequence turns) => turns

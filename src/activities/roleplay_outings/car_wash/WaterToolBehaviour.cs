@@ -72,7 +72,6 @@ public class WaterToolBehaviour : HangingTool
             return;
 
         var left = m_totalBubbles == 0 ? 0 : (float)vehicle.bubblesCompleted.Count / m_totalBubbles;
-        vehicle.dirtMaterial.SetFloat(CarBehaviour.DIRT_BOTTOM, left);
-        vehicle.dirtMaterial.SetFloat(CarBehaviour.DIRT_TOP, left);
+        vehicle.SetDirtLeft(left);
     }
 }

@@ -147,6 +147,7 @@ public partial class FarmController : StationsGameController<AnimalsElement, Far
             var animal = template.SceneObject.Instantiate().Find<AnimalsBehaviour>()!;
             animal.objective = objectives[i];
             animal.Setup();
+            paintMask.DrawPlainUntilSetUp(animal.spriteRenderer);
             animalsInstances.Add(animal);
             fenceBasketBehaviour.SetInBasket(animal, i);
         }

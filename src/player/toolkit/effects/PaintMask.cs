@@ -6,6 +6,7 @@ public class PaintMask : Behaviour
     public const string MASK = "_Mask";
 
     private const int CHANNELS = 4;
+    private const string ERASE = "Tandrel/Mask/Erase";
 
     /// <summary>It must not clear its target.</summary>
     public Camera renderCamera = null!;
@@ -19,6 +20,9 @@ public class PaintMask : Behaviour
     // Where in the mask's bytes the red of each pixel over an opaque part of the sprite is.
     private int[] m_spritePixelsReference = [];
 
+    // The erasing materials of sprites that are drawn plainly until their mask is set up.
+    private readonly Dictionary<SpriteRenderer, Material> m_plainUntilSetUp = [];
+
     /// <summary>None before the set-up.</summary>
     public RenderTarget? Mask => m_renderTexture;
 
@@ -26,8 +30,26 @@ public class PaintMask : Behaviour
     public void Setup(SpriteRenderer spriteRenderer) =>
         Setup(spriteRenderer, spriteRenderer.Sprite!.Texture.Width, spriteRenderer.Sprite.Texture.Height);
 
+    /// <summary>
+    /// Until its mask is set up, a sprite that erases through it shows its picture just as it is: it is drawn plainly till
+    /// then, from the copies kept of plain pictures, and not sampled through the effect in every frame that it moves.
+    /// </summary>
+    public void DrawPlainUntilSetUp(SpriteRenderer spriteRenderer)
+    {
+        if (spriteRenderer.SharedMaterial is not { Shader.EffectName: ERASE } erasing
+            || m_plainUntilSetUp.ContainsKey(spriteRenderer))
+        {
+            return;
+        }
+
+        m_plainUntilSetUp[spriteRenderer] = erasing;
+        spriteRenderer.SharedMaterial = null;
+    }
+
     public void Setup(SpriteRenderer spriteRenderer, float width, float height)
     {
+        if (m_plainUntilSetUp.Remove(spriteRenderer, out var erasing))
+            spriteRenderer.SharedMaterial = erasing;
         renderCamera.Frame(spriteRenderer);
         renderCamera.Target = m_renderTexture = new RenderTarget((int)width, (int)height);
         renderCamera.AfterRender -= CleanOnce;

@@ -98,6 +98,8 @@ public sealed class GoodHabitsTests : Playthrough
 
         // Rinse: back and forth under the tap until every spot of foam has fallen.
         AtStation(GoodHabitsController.Flow.WaterRinse, Game.waterRinse);
+        // Till the towel has masks to wipe, the soapy film is drawn plainly, as its effect would show it.
+        Assert.All(Game.characterHands.Hands, hand => Assert.Null(hand.bubblesHandSprite.SharedMaterial));
         var rinse = Game.waterRinse;
         // The foam falls only from under the jet: held over the left hand, the right one keeps all of its foam.
         var rightFoam = Game.characterHands.rightHand.rinseBubbles.Count;
@@ -117,6 +119,7 @@ public sealed class GoodHabitsTests : Playthrough
 
         // Towel: wiped over each hand, dried once both are.
         AtStation(GoodHabitsController.Flow.Towel, Game.towel);
+        Assert.All(Game.characterHands.Hands, hand => Assert.Equal("Tandrel/Mask/Erase", hand.bubblesHandSprite.SharedMaterial?.Shader.EffectName));
         foreach (var (dried, hand) in new[] { Left, Right }.Index())
         {
             // One hand dried is not enough: the towel goes back to its place.

@@ -20,6 +20,8 @@ public sealed class KitchenDishesTests : Playthrough
         Open("kitchen-dishes", age, level: level);
         Until(() => Game.Phase == Kitchen2Controller.Flow.Select && Interactable.GetInput());
         Assert.Equal(dishes, All<Kitchen2ObjectiveBehaviour>().Count);
+        // Without a mask the cloth's effect would change nothing, so till the drying the dishes are drawn plainly.
+        Assert.All(All<Kitchen2ObjectiveBehaviour>(), dish => Assert.Null(dish.spriteElement.SharedMaterial));
         Shot("1-opening");
 
         // A wrong dish is only a miss: the named one is still to be found. Then the child waits, and hears it again.
@@ -79,6 +81,7 @@ public sealed class KitchenDishesTests : Playthrough
         Release();
         Until(() => Game.Phase == Kitchen2Controller.Flow.Dry);
         Seconds(1.3f);
+        Assert.Equal("Tandrel/Mask/Erase", dish.spriteElement.SharedMaterial?.Shader.EffectName);
 
         var cloth = Find<Kitchen2ClothBehaviour>();
         var centre = dish.Transform.Position;

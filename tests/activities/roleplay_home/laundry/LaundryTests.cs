@@ -19,6 +19,8 @@ public sealed class LaundryTests : Playthrough
         Open("laundry", age, level: level);
         Until(() => Game.Phase == LaundryController.Flow.Clothes && Interactable.GetInput());
         Assert.Equal(GARMENTS, Game.clothesInstances.Count);
+        // Without a mask the iron's effect would change nothing, so till the board the garments are drawn plainly.
+        Assert.All(Game.clothesInstances, garment => Assert.Null(garment.spriteRenderer.SharedMaterial));
         Shot("1-opening");
 
         // Dropped far from the machine, a garment falls to the floor; the door has opened all the same.
@@ -67,6 +69,7 @@ public sealed class LaundryTests : Playthrough
             var garment = Hanging()!;
             Drag(garment, new Vector3(0, 0.5f));
             Until(() => Game.Phase == LaundryController.Flow.Iron);
+            Assert.Equal("Tandrel/Mask/Erase", garment.spriteRenderer.SharedMaterial?.Shader.EffectName);
             var iron = Find<IronBehaviour>();
             Until(() => iron.draggable.enabled && !Tweens.IsPlaying("IronReturn"));
             if (round == 0)

@@ -26,6 +26,8 @@ public sealed class CarWashTests : Playthrough
         Assert.Equal(3, Game.VehiclesInScene.Select(car => car.character?.Name ?? car.id).Distinct().Count());
         // Without its splashes the dirt would be a plain band along the bottom.
         Assert.All(Game.VehiclesInScene, car => Assert.NotNull(car.dirtMaterial.GetTexture("_MudTex")));
+        // Parked, the mud is a picture of its own; the effect draws it only once it starts to come off.
+        Assert.All(Game.VehiclesInScene, car => Assert.Same(car.dirtySprite, car.spriteRenderer.Sprite));
         Shot("1-opening");
 
         // A tap on another vehicle: it shakes, the wrong line names the one asked for, and it may be tapped again.
@@ -64,7 +66,9 @@ public sealed class CarWashTests : Playthrough
             ScrubUntil(vehicle, () => vehicle.bubblesCompleted.Count >= Game.rollerToolBehaviour.SpotsNeeded);
             Assert.NotEmpty(vehicle.bubbles);
             Until(() => Game.Phase == CarWashController.Flow.Water && CanDrag(Game.waterToolBehaviour));
-            Sweep(Game.waterToolBehaviour, vehicle, () => vehicle.bubblesCompleted.Count == 0, washed.Count == 1 ? "2-mid-play" : null);
+            Assert.Same(vehicle.dirtySprite, vehicle.spriteRenderer.Sprite);
+            Sweep(Game.waterToolBehaviour, vehicle, () => vehicle.bubblesCompleted.Count == 0, washed.Count == 1 ? "2-mid-play" : null,
+                midway: () => Assert.Same(vehicle.dirtMaterial, vehicle.spriteRenderer.SharedMaterial));
             Assert.True(vehicle.dirtMaterial.GetFloat(CarBehaviour.DIRT_BOTTOM) < 0.01f);
             Until(() => Game.Phase == CarWashController.Flow.Air && CanDrag(Game.airToolBehaviour));
             Sweep(Game.airToolBehaviour, vehicle, () => vehicle.drops.Count <= 3);
@@ -181,7 +185,8 @@ public sealed class CarWashTests : Playthrough
     }
 
     /// <summary>A hanging tool pulled down by its head and swept along the vehicle until the stage's goal is met.</summary>
-    private void Sweep(HangingTool tool, CarBehaviour vehicle, Func<bool> done, string? shot = null)
+    /// <param name="midway">Checks made after the first pass, while the work is under way.</param>
+    private void Sweep(HangingTool tool, CarBehaviour vehicle, Func<bool> done, string? shot = null, Action? midway = null)
     {
         var head = tool.Transform.Children[0];
         var reach = vehicle.spriteRenderer.Bounds.Extents.X;
@@ -193,8 +198,11 @@ public sealed class CarWashTests : Playthrough
         {
             for (var step = 0; step <= STEPS && !done(); step++)
                 MoveTo(new Vector3(centre + reach * (pass % 2 == 0 ? -1 : 1) * (1 - 2f * step / STEPS), head.Position.Y, 0), 0.1f);
-            if (shot is not null && pass == 0)
+            if (pass > 0)
+                continue;
+            if (shot is not null)
                 Shot(shot);
+            midway?.Invoke();
         }
 
         Release();

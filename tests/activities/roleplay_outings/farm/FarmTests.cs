@@ -25,6 +25,8 @@ public sealed class FarmTests : Playthrough
         Open("farm", age, level: level);
         Until(() => Game.Phase == FarmController.Flow.Animals && Ready);
         Assert.Equal(ANIMALS, Game.animalsInstances.Count);
+        // Without a mask the brush's effect would change nothing, so till the board the animals are drawn plainly.
+        Assert.All(Game.animalsInstances, animal => Assert.Null(animal.spriteRenderer.SharedMaterial));
         Shot("1-opening");
 
         // Let go over the machine's edge but never near its middle, an animal is not taken in: it falls to the grass.
@@ -107,6 +109,7 @@ public sealed class FarmTests : Playthrough
 
             Drag(animal, Board.animalsPosition.Position);
             Until(() => Game.Phase == FarmController.Flow.Brush && Brush.draggable.enabled);
+            Assert.Equal("Tandrel/Mask/Erase", animal.spriteRenderer.SharedMaterial?.Shader.EffectName);
             if (round == 0)
             {
                 // A short stroke leaves it tousled: no praise, and the brush comes back to be used again.
