@@ -48,16 +48,26 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
     private protected override void RememberParts(IReadOnlyList<SKRectI> parts)
     {
         m_remembered.Clear();
-        var bytes = 0L;
+        var (bytes, around) = (0L, SKRectI.Empty);
         for (var i = 0; i < parts.Count; i++)
         {
             m_remembered.Add(parts[i]);
             bytes += (long)parts[i].Width * parts[i].Height * BYTES_A_PIXEL;
+            around = around.IsEmpty ? parts[i] : SKRectI.Union(around, parts[i]);
         }
 
-        // Parts drawn do not overlap, so a screen's worth holds them; the boxes of what changed may overlap, and take more.
-        if (m_before.Length < bytes)
-            m_before = new byte[Math.Max(bytes, (long)Width * Height * BYTES_A_PIXEL)];
+        // Parts drawn do not overlap, so a screen's worth holds them. The boxes of what changed may overlap, and would take
+        // more: the box around them all, which lies on the screen, is then remembered instead, so that a screen's worth is
+        // all that is ever kept.
+        var screen = (long)Width * Height * BYTES_A_PIXEL;
+        if (bytes > screen)
+        {
+            m_remembered.Clear();
+            m_remembered.Add(around);
+        }
+
+        if (m_before.Length < screen)
+            m_before = new byte[screen];
         var at = 0;
         foreach (var part in m_remembered)
         {
