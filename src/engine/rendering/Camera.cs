@@ -187,6 +187,11 @@ public sealed class Camera : Behaviour
         m_seen.HidesView && Target is null && PixelRect is var view && view.X <= 0 && view.Y <= 0 && view.XMax >= Screen.Width
         && view.YMax >= Screen.Height;
 
+    /// <summary>Whether it begins by covering every pixel of the screen with an opaque colour.</summary>
+    internal bool ClearsScreen =>
+        Clear != CameraClear.Nothing && Target is null && PixelRect is var view && view.X <= 0 && view.Y <= 0
+        && view.XMax >= Screen.Width && view.YMax >= Screen.Height;
+
     /// <summary>Writes down what <see cref="DrawSeen"/> would draw on the screen.</summary>
     internal void DescribeSeen(DrawRecord record)
     {

@@ -185,7 +185,8 @@ public static class Cameras
     /// <param name="letsGo">False to keep what was seen, to draw another part of the screen.</param>
     private static void DrawLooked(SKCanvas? canvas, float scale, SettledLayers? settled = null, bool letsGo = true)
     {
-        if (settled?.Takes() ?? true)
+        // The first camera's own clear, over the whole screen, leaves nothing of this one.
+        if ((settled?.Takes() ?? true) && m_looking is not [{ ClearsScreen: true }, ..])
             canvas?.Clear(SKColors.Black);
         foreach (var camera in m_looking)
             camera.DrawSeen(canvas, scale, settled, letsGo);
