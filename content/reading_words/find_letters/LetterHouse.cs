@@ -36,7 +36,7 @@ internal static class LetterHouse
     private static Picture Kitchen() => Picture.Stack(
         Indoors.Wall(Palette.Green.Lighter(0.75f)), Indoors.Tiles(FLOOR_Y, Palette.Cream),
         Indoors.Fridge.Tall(3.8f).At(-4.2f, FURNITURE_Y), m_props["stove"].At(-1.9f, FURNITURE_Y),
-        Indoors.Table.Wide(3.2f).At(1.2f, FURNITURE_Y), Indoors.WallClock.Sized(1.4f).At(2.2f, 3.2f),
+        Indoors.Table.Wide(3.2f).At(1.2f, FURNITURE_Y), Indoors.WallClock.Sized(1.4f).At(3.5f, 3.2f),
         Indoors.Shelf.Wide(3).At(-0.8f, 2.2f), Indoors.Jar.Tall(0.9f).AtEach((-1.7f, 2.2f), (-0.8f, 2.2f), (0.1f, 2.2f)));
 
     private static Picture Bathroom() => Picture.Stack(

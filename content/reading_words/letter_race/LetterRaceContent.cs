@@ -39,7 +39,6 @@ public sealed class LetterRaceContent(string id, string text) : ActivityContent
         var scene = Scene("LetterRace");
         var camera = scene.StandardCamera();
         camera.Picture("Backdrop", SkiCourse.Distance, Stage.BACKDROP_ORDER).At(0, 0, 15);
-        Particles.Snow(camera.Child("Weather").At(0, 0, 10)).SortingOrder = SkiCourse.SNOWFALL_ORDER;
         SkiCourse.Flat(scene, -1);
         SkiCourse.Flat(scene, m_shapes.Length);
         scene.Child<ReadingRaceController>("Game", game =>

@@ -9,7 +9,6 @@ internal static class SkiCourse
     public const float TERRAIN_WIDTH = 15.6f;
 
     public const float REST_Y = -1.4f;
-    public const int SNOWFALL_ORDER = -15;
 
     private const float CABLE_Y = 4.3f;
     private const float PIECES_Y = 2.9f;

@@ -86,6 +86,33 @@ public sealed class RedrawTests : RenderingTest
         AssertShowsWholeRedraw();
     }
 
+    [Fact]
+    public void Boxes_of_what_changed_that_overlap_beyond_a_screen_are_compared_without_keeping_more_than_a_screen()
+    {
+        Screen.Resize(400, 400);
+        var sheets = Enumerable.Range(0, 4).Select(index => Square(Color.Blue.WithAlpha(0.3f), side: 6, order: index)).ToList();
+        Frames(2);
+        m_screen.TakeNewFrame();
+        var screenBytes = (long)Screen.Width * Screen.Height * 4;
+
+        // Each frame the sheets grow, and the boxes of what changed, each most of the screen, reach a little further.
+        for (var step = 1; step <= 4; step++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            sheets.ForEach(sheet => sheet.Transform.LocalScale = Vector3.One * (1 + 0.05f * step));
+            Frames();
+            Assert.True(step == 1 || GC.GetAllocatedBytesForCurrentThread() - before < screenBytes / 2);
+            Assert.True(m_screen.TakeNewFrame());
+            AssertShowsWholeRedraw();
+        }
+
+        Frames();
+        m_screen.TakeNewFrame();
+        sheets.ForEach(sheet => sheet.At(0.0001f, 0));
+        Frames();
+        Assert.False(m_screen.TakeNewFrame());
+    }
+
     [Theory]
     [MemberData(nameof(Changes))]
     public void A_change_that_shows_draws_the_next_frame_as_a_whole_redraw_would(string change)
