@@ -554,6 +554,27 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void Clips_keep_copies_only_so_far_that_a_picture_drawn_later_still_finds_room_for_its_own()
+    {
+        const int SIDE = 1024;
+        using var pixels = new SKBitmap(SIDE, SIDE);
+        using var canvas = new SKCanvas(pixels);
+        using var paint = new SKPaint();
+        var (clip, picture) = (new object(), new object());
+        void Draw(object of, int version, bool mayPushOut) => ScaledCopies.Draw(canvas,
+            new ScaledCopies.Key(of, version, SKRect.Create(SIDE, SIDE), SIDE, SIDE, SKSamplingOptions.Default, SpriteDrawMode.Simple),
+            new SKRectI(0, 0, SIDE, SIDE), paint, _ => { }, mayKeep: true, mayPushOut);
+
+        // Each copy holds 4 MiB: a lap of sixteen frames would fill all the room there is.
+        for (var frame = 0; frame < 16; frame++)
+            Draw(clip, frame, mayPushOut: false);
+        Draw(picture, 0, mayPushOut: true);
+
+        Assert.InRange(ScaledCopies.CountOf(clip), 1, 9);
+        Assert.Equal(1, ScaledCopies.CountOf(picture));
+    }
+
+    [Fact]
     public void A_clip_that_began_in_the_middle_of_a_held_pose_draws_no_frame_as_it_loops_through_it()
     {
         var clip = new SceneObject("Clip").Add<VectorClip>();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Tandrel.Engine;
@@ -12,6 +13,11 @@ internal static class ScaledCopies
 {
     // What the kept copies may hold; the longest unused go first.
     private const long MOST_BYTES = 48L << 20;
+
+    // What copies kept only where there is room, as clips' frames, may fill: a lap of a large clip would otherwise take it all,
+    // and a picture whose copy went while the kept layers showed it could not be kept again, and be made anew in every frame
+    // drawn whole.
+    private const long MOST_BYTES_OF_CLIPS = MOST_BYTES / 4 * 3;
 
     // A copy drawn within this many frames is not let go to make room for another: a clip's lap of frames that does not fit
     // would otherwise push out each copy just before it is drawn again, and make every one anew. What finds no room is drawn
@@ -195,7 +201,7 @@ internal static class ScaledCopies
     /// </summary>
     private static bool HasRoomFor(long bytes, bool mayPushOut)
     {
-        if (m_bytes + bytes <= MOST_BYTES)
+        if (m_bytes + bytes <= (mayPushOut ? MOST_BYTES : MOST_BYTES_OF_CLIPS))
             return true;
         if (!mayPushOut || m_fullAt == m_frame)
             return false;
@@ -254,7 +260,33 @@ internal static class ScaledCopies
     internal readonly record struct Key(
         object Picture, int Version, SKRect From, int Width, int Height, SKSamplingOptions Sampling, SpriteDrawMode Mode,
         SpriteBorder Border = default, Vector2 Size = default, float UnitsPerPixel = 0, bool IsFramed = false,
-        SKColor Tint = default);
+        SKColor Tint = default)
+    {
+        // Written out, since the comparer that a record would use for the mode boxes it where the code is compiled ahead.
+        public bool Equals(Key other) =>
+            ReferenceEquals(Picture, other.Picture) && Version == other.Version && From.Equals(other.From)
+            && Width == other.Width && Height == other.Height && Sampling.Equals(other.Sampling) && Mode == other.Mode
+            && Border.Equals(other.Border) && Size.Equals(other.Size) && UnitsPerPixel.Equals(other.UnitsPerPixel)
+            && IsFramed == other.IsFramed && Tint == other.Tint;
+
+        public override int GetHashCode()
+        {
+            var hash = new HashCode();
+            hash.Add(RuntimeHelpers.GetHashCode(Picture));
+            hash.Add(Version);
+            hash.Add(From.GetHashCode());
+            hash.Add(Width);
+            hash.Add(Height);
+            hash.Add(Sampling.GetHashCode());
+            hash.Add((int)Mode);
+            hash.Add(Border.GetHashCode());
+            hash.Add(Size.GetHashCode());
+            hash.Add(UnitsPerPixel.GetHashCode());
+            hash.Add(IsFramed ? 1 : 0);
+            hash.Add((uint)Tint);
+            return hash.ToHashCode();
+        }
+    }
 
     private readonly record struct Entry(SKImage Copy, long Bytes, long LastFrame);
 
