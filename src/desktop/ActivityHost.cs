@@ -21,11 +21,15 @@ internal sealed class ActivityHost
 
     public bool IsOver => Result is not null || IsLoaded == false;
 
+    /// <summary>How many times the activity has been opened.</summary>
+    public int Opened { get; private set; }
+
     /// <summary>Returns when the activity's first picture is drawn, or the session is over.</summary>
     /// <exception cref="DesktopException">The activity cannot be loaded.</exception>
     public void Open()
     {
         (IsLoaded, Result) = (null, null);
+        Opened++;
         if (m_request.OrientationMode() == ContentConfig.PORTRAIT)
             m_session.Call(nameof(RBridge.SetOrientation), $$"""{"orientation":"{{RBridge.PORTRAIT}}"}""");
         m_session.Call(nameof(RBridge.OpenActivity), m_request.ToString());

@@ -9,6 +9,7 @@ internal static class Measurement
     private const int TOUCHED_FRAMES = 1200;
     private const int SETTLING_FRAMES = 120;
     private const int IDLE_FRAMES = 360;
+    private const int IDLE_TRIES = 3;
     private const int HEADLESS_FRAMES = 7200;
     private const int REFERENCE_FRAMES = 240;
     private const double BYTES_IN_A_MEGABYTE = 1024 * 1024;
@@ -121,8 +122,16 @@ internal static class Measurement
 
         InputFeed.Cancel(finger: 0);
         InputFeed.Cancel(finger: 1);
-        Play(session, host, SETTLING_FRAMES);
-        figures.IdleBytes = Play(session, host, IDLE_FRAMES).BytesAFrame;
+        // An activity that ends and is opened again meanwhile would count what its loading allocates: the idle frames are
+        // taken again, a few times at most, until it stays open through them.
+        for (var tries = 0; tries < IDLE_TRIES; tries++)
+        {
+            Play(session, host, SETTLING_FRAMES);
+            var opened = host.Opened;
+            figures.IdleBytes = Play(session, host, IDLE_FRAMES).BytesAFrame;
+            if (host.Opened == opened)
+                break;
+        }
     }
 
     /// <summary>An activity that ends meanwhile is opened again, outside the measured frames.</summary>
