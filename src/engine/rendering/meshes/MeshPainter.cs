@@ -19,6 +19,12 @@ internal sealed class MeshPainter
     private SKVertices? m_triangles;
     private SKVertices? m_fog;
 
+    // The triangles of the last build, which are made into vertices for the library only when they are drawn as such: a mesh
+    // of one colour that a moving camera rebuilds in every frame would otherwise make vertices in every frame for nothing.
+    private bool m_hasTriangles;
+    private bool m_hasFog;
+    private bool m_isTaken = true;
+
     // A mesh of one colour, unlit and without a texture, whose triangles all face one way, is filled as one outline: the same
     // pixels, without the per-pixel blending of corner colours that costs milliseconds over a screenful.
     private readonly SKPathBuilder m_outlineBuilder = new();
@@ -45,15 +51,19 @@ internal sealed class MeshPainter
 
         if (!isFlat)
             context.Canvas.ResetMatrix();
-        if (m_triangles is null || (isFlat && !context.Place(transform)))
+        if (!m_hasTriangles || (isFlat && !context.Place(transform)))
             return;
 
         var shader = context.Look.UvShader(context.Look.MainTexture);
-        if (shader is null && m_fog is null && m_outlineColour is { } colour && m_outline is not null)
+        if (shader is null && !m_hasFog && m_outlineColour is { } colour && m_outline is not null)
         {
             context.Canvas.DrawPath(m_outline, context.TintPaint(colour));
             return;
         }
+
+        TakeTriangles();
+        if (m_triangles is null)
+            return;
 
         var paint = context.TintPaint(Color.White);
         paint.Shader = shader;
@@ -68,11 +78,23 @@ internal sealed class MeshPainter
 
     public void Release()
     {
+        ReleaseTriangles();
+        m_outline?.Dispose();
+        (m_outline, m_outlineColour) = (null, null);
+    }
+
+    private void ReleaseTriangles()
+    {
         m_triangles?.Dispose();
         m_fog?.Dispose();
         (m_triangles, m_fog) = (null, null);
-        m_outline?.Dispose();
-        (m_outline, m_outlineColour) = (null, null);
+    }
+
+    private void TakeTriangles()
+    {
+        if (m_isTaken)
+            return;
+        (m_triangles, m_fog, m_isTaken) = (m_batch.Take(), m_fogBatch?.Take(), true);
     }
 
     private static bool IsOutside(SKRect view, Vector2 a, Vector2 b, Vector2 c)
@@ -83,7 +105,9 @@ internal sealed class MeshPainter
 
     private void Build(DrawContext context, Camera camera, Transform transform)
     {
-        Release();
+        ReleaseTriangles();
+        m_batch.Clear();
+        m_fogBatch?.Clear();
         FindFaces(camera, context.View);
         m_edges.Clear();
         var indices = m_inputs.Mesh.Triangles;
@@ -93,13 +117,15 @@ internal sealed class MeshPainter
                 m_edges.Add((indices[first + side], indices[first + (side + 1) % CORNERS]));
         }
 
-        m_outlineColour = m_inputs.IsSolid || m_fogBatch is not null ? null : FirstColour(context.Look, transform);
+        m_hasFog = m_inputs.Lighting is { HasFog: true };
+        m_outlineColour = m_inputs.IsSolid || m_hasFog ? null : FirstColour(context.Look, transform);
         m_outlineTurn = 0;
         foreach (var (_, first) in m_faces)
             AddFace(first, context.Look, transform);
-        (m_triangles, m_fog) = (m_batch.Take(), m_fogBatch?.Take());
-        // Only a mesh that is filled as one outline makes a path: one made in every frame for nothing, as the moving
-        // camera of a road rebuilds its meshes, is garbage in every frame.
+        (m_hasTriangles, m_isTaken) = (m_faces.Count > 0, false);
+        // Only a mesh that is filled as one outline makes a path.
+        m_outline?.Dispose();
+        m_outline = null;
         if (m_outlineColour is null)
             m_outlineBuilder.Reset();
         else

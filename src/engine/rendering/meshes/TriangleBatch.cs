@@ -23,6 +23,9 @@ internal sealed class TriangleBatch
         m_count++;
     }
 
+    /// <summary>Forgets what was added.</summary>
+    public void Clear() => m_count = 0;
+
     /// <summary>Gives what was added, none if nothing was, and starts over.</summary>
     public SKVertices? Take()
     {
