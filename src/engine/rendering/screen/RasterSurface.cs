@@ -56,8 +56,10 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
         }
 
         // Parts drawn do not overlap, so a screen's worth holds them; the boxes of what changed may overlap, and take more.
+        // Those grow with room to spare: boxes that overlap a little more in each frame, as many pictures growing together
+        // do, would otherwise take an array of many screens in every frame.
         if (m_before.Length < bytes)
-            m_before = new byte[Math.Max(bytes, (long)Width * Height * BYTES_A_PIXEL)];
+            m_before = new byte[Math.Max(bytes + bytes / 2, (long)Width * Height * BYTES_A_PIXEL)];
         var at = 0;
         foreach (var part in m_remembered)
         {
