@@ -1,6 +1,6 @@
 using Quorvane.Tandrel.Activities.Frameworks.Mechanics.CircularMap;
 using Quorvane.Tandrel.Games.Frameworks.CameraSystem;
-using Quorvane.Tandrel.Activities.Templates.PhotoAlbum;
+using Tandrel.Activities.Collection;
 using Tandrel.Activities.Templates.PhotoAlbum;
 using static Tandrel.Activities.Templates.PhotoAlbum.PhotoAlbumGameController;
 

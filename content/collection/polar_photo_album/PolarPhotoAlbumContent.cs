@@ -1,5 +1,6 @@
 using Quorvane.Tandrel.Activities.Games.PolarPhotoAlbum;
 using Quorvane.Tandrel.Activities.Templates.PhotoAlbum;
+using Tandrel.Activities.Collection;
 using static Quorvane.Tandrel.Activities.Templates.PhotoAlbum.PAObjectivesAnimations;
 
 namespace Tandrel.Content;

@@ -168,6 +168,26 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void Pictures_that_grow_together_over_one_another_compare_their_boxes_without_new_memory_in_each_frame()
+    {
+        var squares = Enumerable.Range(0, 10).Select(i => Square(Color.White.WithAlpha(0.1f), side: 7.5f, order: i)).ToList();
+        var side = 7.5f;
+        void Grow()
+        {
+            side += 0.15f;
+            foreach (var square in squares)
+                square.Transform.LocalScale = Vector3.One * (side / 7.5f);
+            Frames();
+            m_screen.TakeNewFrame();
+        }
+
+        Grow();
+        Grow();
+        AssertAllocatesNothing(Grow);
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void A_tinted_file_picture_keeps_one_copy_of_its_tint_and_shows_each_new_tint_without_keeping_copies_of_those()
     {
         var picture = Texture.Decode(Pixels("wwww", "wwww", "wwwr").EncodePng())!;

@@ -1,4 +1,4 @@
-namespace Quorvane.Tandrel.Activities.Templates.PhotoAlbum;
+namespace Tandrel.Activities.Collection;
 
 /// <summary>
 /// A sky that rides with the camera and keeps its size on the screen while the view widens or narrows, as a sky far away
