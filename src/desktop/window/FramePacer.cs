@@ -18,10 +18,8 @@ internal sealed class FramePacer
     {
         var due = m_lastDue + Clock.FRAME;
         var early = due - Time;
-        // One plain sleep: the system wakes it within a fraction of a millisecond, where a precise delay would wake every
-        // millisecond and then spin, which costs an idle screen more processor time than drawing it.
         if (early > 0)
-            SDL_DelayNS((ulong)(early * NANOSECONDS));
+            SDL_DelayPrecise((ulong)(early * NANOSECONDS));
         else if (-early > Clock.FRAME)
             due = Time;
 

@@ -111,8 +111,17 @@ internal sealed partial class VideoDecoder : IDisposable
     /// <summary>Asks for a wider pipe where the system has them; where it refuses, the pipe stays as it was.</summary>
     private static void Widen(Stream output)
     {
-        if (OperatingSystem.IsLinux() && output is PipeStream { SafePipeHandle: var handle })
+        if (!OperatingSystem.IsLinux() || output is not PipeStream { SafePipeHandle: var handle })
+            return;
+
+        try
+        {
             _ = SetPipeSize((int)handle.DangerousGetHandle(), SET_PIPE_SIZE, PIPE_BYTES);
+        }
+        catch (Exception missing) when (missing is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A system without the call keeps the narrow pipe, which is slower but just as right.
+        }
     }
 
     [LibraryImport("libc", EntryPoint = "fcntl")]
