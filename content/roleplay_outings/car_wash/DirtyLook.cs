@@ -9,6 +9,7 @@ namespace Tandrel.Content;
 /// </summary>
 public static class DirtyLook
 {
+    // Goes up whenever the mud pattern or the dirt effect changes, since the cached pictures stand for them.
     private const string VERSION = "dirty look 1";
     private const float MOST = 255;
 
