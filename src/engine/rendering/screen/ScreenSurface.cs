@@ -140,8 +140,10 @@ public abstract class ScreenSurface : IDisposable
             if (mayDiffer is not null && m_canvas is not null && KeepsPixels && IsWorthComparing(mayDiffer))
             {
                 m_comparesParts = m_comparesWhole = true;
-                foreach (var box in RememberParts(mayDiffer))
-                    m_changedParts.Add(new Rect(box.Left, box.Top, box.Width, box.Height));
+                // By index: an enumerator of the list, seen as a list of any kind, would be made anew in each frame.
+                var kept = RememberParts(mayDiffer);
+                for (var i = 0; i < kept.Count; i++)
+                    m_changedParts.Add(new Rect(kept[i].Left, kept[i].Top, kept[i].Width, kept[i].Height));
             }
         }
 
