@@ -110,6 +110,17 @@ public sealed class PressAnswer : Behaviour
                     ? Math.Min(press.FramesLeft, FRAMES_AFTER_LIFT) : press.FramesLeft);
         }
 
+        WaitForAnswers();
+        SquashOn();
+    }
+
+    /// <summary>Answers each press that its game has left unanswered for long enough.</summary>
+    private void WaitForAnswers()
+    {
+        // Without presses the list is not copied, so that a frame without touches allocates nothing.
+        if (m_presses.Count == 0)
+            return;
+
         foreach (var press in m_presses.ToList())
         {
             press.Heard |= m_clipsStarted > press.HeardBefore;
@@ -120,8 +131,6 @@ public sealed class PressAnswer : Behaviour
             else if (--press.FramesLeft <= 0)
                 Answer(press);
         }
-
-        SquashOn();
     }
 
     private void Answer(Press press)
@@ -141,6 +150,9 @@ public sealed class PressAnswer : Behaviour
     /// <summary>Squeezes each squashed thing and lets it spring back; a thing that its game rescales meanwhile is its game's.</summary>
     private void SquashOn()
     {
+        if (m_squashes.Count == 0)
+            return;
+
         foreach (var squash in m_squashes.ToList())
         {
             squash.Seconds += Clock.UnscaledDeltaTime;

@@ -36,4 +36,15 @@ public class PressAnswerTests : PhysicsTest
             Assert.True(moved, $"A tap {gap} frames after the last got no squash");
         }
     }
+
+    [Fact]
+    public void Once_a_press_has_been_answered_frames_without_touches_allocate_nothing()
+    {
+        var target = Box(0, 0, 2, 2, "Quiet").Add<TouchTarget>();
+        target.Add<SpriteRenderer>(picture => picture.Sprite = Sprite.Solid(2, 2));
+        Tap(0, 0);
+        Frames(60);
+
+        AssertAllocatesNothing(() => Frames());
+    }
 }
