@@ -8,22 +8,11 @@ namespace Tandrel.Engine;
 /// </summary>
 public abstract class ScreenSurface : IDisposable
 {
-    // Pixels that may differ in more than a quarter of the screen are many to copy and compare.
-    private const int MANY_PIXELS_SHARE = 4;
-    private const int CHANGED_BEFORE_SKIPPING = 3;
-    private const int COMPARE_EVERY = 8;
-
     private SKSurface? m_surface;
     private SKCanvas? m_canvas;
     private object? m_showing;
     private bool m_hasNewFrame;
     private bool m_comparesParts;
-
-    // Whole frames in a row whose pixels, where they may have differed, did differ from the last: a screen in steady motion,
-    // as a strip that slides across most of it, is then compared only now and then, instead of copying most of itself in
-    // every frame only to find it changed again.
-    private int m_changedInARow;
-    private bool m_comparesWhole;
     private readonly List<Rect> m_drawnParts = [];
     private readonly List<Rect> m_changedParts = [];
 
@@ -137,9 +126,9 @@ public abstract class ScreenSurface : IDisposable
         else
         {
             m_drawnParts.Add(new Rect(0, 0, Width, Height));
-            if (mayDiffer is not null && m_canvas is not null && KeepsPixels && IsWorthComparing(mayDiffer))
+            if (mayDiffer is not null && m_canvas is not null && KeepsPixels)
             {
-                m_comparesParts = m_comparesWhole = true;
+                m_comparesParts = true;
                 // By index: an enumerator of the list, seen as a list of any kind, would be made anew in each frame.
                 var kept = RememberParts(mayDiffer);
                 for (var i = 0; i < kept.Count; i++)
@@ -181,22 +170,9 @@ public abstract class ScreenSurface : IDisposable
 
         // A frame that left every pixel as it was, as when something moved by less than a pixel, is not shown.
         var isNew = IsBareFrame || !m_comparesParts || PartsChanged();
-        if (m_comparesWhole)
-            m_changedInARow = isNew ? m_changedInARow + 1 : 0;
         (m_showing, m_hasNewFrame) = (IsBareFrame ? null : shown, m_hasNewFrame || isNew);
-        (IsBareFrame, m_comparesParts, m_comparesWhole) = (false, false, false);
+        (IsBareFrame, m_comparesParts) = (false, false);
         FramesDrawn++;
-    }
-
-    /// <summary>Whether to compare a whole frame's pixels where they may differ: always while they are few or the screen was last
-    /// found unchanged, else once in a while.</summary>
-    private bool IsWorthComparing(IReadOnlyList<SKRectI> mayDiffer)
-    {
-        var pixels = 0L;
-        for (var i = 0; i < mayDiffer.Count; i++)
-            pixels += (long)mayDiffer[i].Width * mayDiffer[i].Height;
-        return pixels * MANY_PIXELS_SHARE < (long)Width * Height || m_changedInARow < CHANGED_BEFORE_SKIPPING
-            || FramesDrawn % COMPARE_EVERY == 0;
     }
 
     /// <summary>Keeps the pixels of the parts about to be drawn again, which lie on the screen, where they can be read cheaply.</summary>
