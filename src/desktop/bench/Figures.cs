@@ -23,7 +23,10 @@ internal sealed class Figures
     /// <summary>It paints or plays video, which has to be done headless too.</summary>
     public bool DrawsOffScreen { get; set; }
 
-    /// <summary>The processor time taken in 10 s on the opening screen, untouched, as a share of one core.</summary>
+    /// <summary>The processor time taken in the first 10 s on the opening screen, untouched, as a share of one core.</summary>
+    public double OpeningCpu { get; set; }
+
+    /// <summary>The same in the 10 s after those, once what opening does once is done.</summary>
     public double IdleCpu { get; set; }
 
     /// <summary>The same for a window that draws one circle in each frame, directly on Skia.</summary>

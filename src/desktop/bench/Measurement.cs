@@ -14,6 +14,7 @@ internal static class Measurement
     private const int REFERENCE_FRAMES = 240;
     private const double BYTES_IN_A_MEGABYTE = 1024 * 1024;
     private const int IDLE_CPU_FRAMES = 600;
+    private const int IDLE_CPU_SETTLING_FRAMES = 600;
     private const int STILL_FRAMES = 120;
     private const float CIRCLE_RADIUS = 40;
     private const float CIRCLE_SPEED = 2;
@@ -53,10 +54,16 @@ internal static class Measurement
         };
     }
 
-    /// <summary>In real time, as a child would see it; the circle of the bare window goes round, so that every frame is new.</summary>
+    /// <summary>
+    /// In real time, as a child would see it; the circle of the bare window goes round, so that every frame is new. The bare
+    /// window is measured with its few methods compiled, and so is the activity: the processor time is taken once it has sat
+    /// on its opening screen as long again, through the work that opening does once, as compiling its hot methods afresh and
+    /// drawing its clips' first laps, from which their copies are made.
+    /// </summary>
     private static void MeasureIdle(Session session, ActivityHost host, Figures figures)
     {
         session.IsThrottled = true;
+        figures.OpeningCpu = CpuShare(() => Play(session, host, IDLE_CPU_SETTLING_FRAMES));
         figures.IdleCpu = CpuShare(() => Play(session, host, IDLE_CPU_FRAMES));
         figures.StillFrames = StillFrames(session, host);
         var frame = 0;

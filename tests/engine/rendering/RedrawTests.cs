@@ -585,12 +585,12 @@ public sealed class RedrawTests : RenderingTest
             new ScaledCopies.Key(of, version, SKRect.Create(SIDE, SIDE), SIDE, SIDE, SKSamplingOptions.Default, SpriteDrawMode.Simple),
             new SKRectI(0, 0, SIDE, SIDE), paint, _ => { }, mayKeep: true, mayPushOut);
 
-        // Each copy holds 4 MiB: a lap of sixteen frames would fill all the room there is.
-        for (var frame = 0; frame < 16; frame++)
+        // Each copy holds 4 MiB: a lap of twenty-four frames would fill all the room there is.
+        for (var frame = 0; frame < 24; frame++)
             Draw(clip, frame, mayPushOut: false);
         Draw(picture, 0, mayPushOut: true);
 
-        Assert.InRange(ScaledCopies.CountOf(clip), 1, 9);
+        Assert.InRange(ScaledCopies.CountOf(clip), 1, 15);
         Assert.Equal(1, ScaledCopies.CountOf(picture));
     }
 

@@ -11,8 +11,9 @@ namespace Tandrel.Engine;
 /// </summary>
 internal static class ScaledCopies
 {
-    // What the kept copies may hold; the longest unused go first.
-    private const long MOST_BYTES = 48L << 20;
+    // What the kept copies may hold; the longest unused go first. A mascot's idle lap at the usual window size takes about 30
+    // MiB of clips' copies, and a frame drawn from a passing copy costs more than one drawn straight.
+    private const long MOST_BYTES = 80L << 20;
 
     // What copies kept only where there is room, as clips' frames, may fill: a lap of a large clip would otherwise take it all,
     // and a picture whose copy went while the kept layers showed it could not be kept again, and be made anew in every frame
