@@ -426,6 +426,27 @@ public sealed class RedrawTests : RenderingTest
         AssertShowsWholeRedraw();
     }
 
+    [Theory]
+    [InlineData(0.00001f, true)]
+    [InlineData(20f, false)]
+    public void A_picture_that_faces_a_perspective_camera_but_for_rounding_is_drawn_from_copies_and_one_that_leans_is_not(
+        float lean, bool isCopied)
+    {
+        View.Orthographic = false;
+        var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
+        var leaning = Square(Color.White, side: 1, order: 5);
+        leaning.Sprite = new Sprite(picture, pixelsPerUnit: 1.7f);
+        leaning.Transform.LocalRotation = Quaternion.About(Vector3.Right, lean);
+        for (var i = 0; i < 4; i++)
+        {
+            leaning.At(-2 + i * 0.37f, 0.5f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(isCopied, ScaledCopies.CountOf(picture) > 0);
+    }
+
     [Fact]
     public void A_clip_that_holds_its_pose_is_not_drawn_again_until_it_moves()
     {
