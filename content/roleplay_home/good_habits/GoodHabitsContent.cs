@@ -150,7 +150,7 @@ public sealed class GoodHabitsContent : ActivityContent
         var bob = hand.SceneObject.Add<Oscillator>(oscillator =>
         {
             // A gentle bob and sway, always at the hand's own size.
-            (oscillator.xAmplitude, oscillator.yAmplitude, oscillator.rotationAmplitude, oscillator.rotationSpeed) = (0.04f, 0.08f, 2, 1.3f);
+            (oscillator.xAmplitude, oscillator.yAmplitude, oscillator.rotationAmplitude, oscillator.rotationSpeed) = (0.04f, 0.08f, 0, 1.3f);
             (oscillator.scaleBase, oscillator.scaleAmplitude) = (1, 0);
             (oscillator.randomPhases, oscillator.initialSmooth) = (true, 1);
         });
