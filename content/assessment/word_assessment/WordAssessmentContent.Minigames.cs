@@ -320,7 +320,9 @@ public sealed partial class WordAssessmentContent
             cart.rigidbody2d = vehicle.Body(BodyType.Kinematic, gravityScale: 0);
             cart.body = vehicle.Picture("Body", m_orchard["cart"].Scaled(1.2f), OBJECT_ORDER).Transform;
             float[] axles = [-1.5f, 1.5f];
-            cart.trails = [.. axles.Select(x => Particles.Puff(vehicle).At(x, -1.1f))];
+            // A wheel sends one puff a frame while the cart is fast, so each is small and short-lived, and upright.
+            cart.trails = [.. axles.Select(x => Particles.Puff(vehicle).At(x, -1.1f).Having(dust =>
+                (dust.startSize, dust.startLifetime, dust.startAngle) = ((0.45f, 0.75f), (0.3f, 0.5f), 0)))];
             cart.wheels = [.. axles.Select(x => vehicle.Picture($"Wheel {x}", Picture.Circle(0.5f, Palette.Mist)
                 .With(Picture.Box(0.5f, 0.1f, Palette.Violet.Darker(), 0.05f)), OBJECT_ORDER + 1).At(x, -0.6f).Transform)];
             (cart.vehicleSoundLoop, cart.wheelSpeed) = (ENGINE, 60);

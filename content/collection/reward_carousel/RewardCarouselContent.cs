@@ -25,6 +25,12 @@ public sealed partial class RewardCarouselContent : ActivityContent
     /// <summary>The lab is seen mostly from afar, with the carousel down, where this is as sharp as the screen.</summary>
     private const float LAB_DETAIL = 0.42f;
 
+    /// <summary>
+    /// The trip's sky ends at the lowest dip of the land's edge, under which the meadow covers it, so that it does not fill
+    /// the screen behind the meadow while the camera zooms onto the runners: a box of 46 by 8.5 units about (0, 2.55).
+    /// </summary>
+    private const float SKY_WIDTH = 46, SKY_HEIGHT = 8.5f, SKY_MIDDLE = 2.55f;
+
     private static readonly SvgSheet m_lab = SvgSheet.Load("lab.svg");
     private static readonly SvgSheet m_travel = SvgSheet.Load("travel.svg");
     private static readonly SvgSheet m_pieces = SvgSheet.Load("pieces.svg");
@@ -118,7 +124,7 @@ public sealed partial class RewardCarouselContent : ActivityContent
     private static SceneObject Travel(SceneObject scene, MetagameController game)
     {
         var travel = scene.Child("Travel").Inactive();
-        game.skyTravel = travel.Picture("Sky", m_travel.InPlace("sky").Called("TravelSky").Detailed(FLAT_DETAIL), BACKDROP_ORDER).At(0, 0, 5);
+        game.skyTravel = travel.Picture("Sky", m_travel.InPlace("sky").Cropped(SKY_WIDTH, SKY_HEIGHT, 0, SKY_MIDDLE).Called("TravelSky").Detailed(FLAT_DETAIL), BACKDROP_ORDER).At(0, 0, 5);
         game.bgTravel = travel.Picture("Meadow", m_travel.InPlace("land").Called("TravelLand").Detailed(FLAT_DETAIL), BACKDROP_ORDER + 1).At(0, 0, 4);
         var gateAt = travel.Child("Gate frame").At(-2.3f, 0);
         game.doorTravel = gateAt.Picture("Gate", m_pieces["gate"].Sized(8.2f), 5).At(0, 7.5f).Transform;

@@ -6,6 +6,9 @@ namespace Tandrel.Content;
 /// <summary>Skywriting over Tazzle's airfield: the child flies a little plane along the trail of a letter.</summary>
 public sealed class GuidedTracingContent : ActivityContent
 {
+    /// <summary>Over the traceable's lines (orders 1 to 3) and under its face (5).</summary>
+    private const int MOVING_ORDER = 4;
+
     private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
 
     private readonly List<string> m_clipPaths = [];
@@ -71,9 +74,12 @@ public sealed class GuidedTracingContent : ActivityContent
         foreach (var place in (Vector2[])[(-7.3f, 0.6f), (4.9f, 3.9f), (8.3f, 0.2f), (-10.4f, 3), (-3.6f, 4.3f)])
             scene.Picture("Cloud", cloud, Stage.BACKDROP_ORDER + 1).At(place);
 
-        scene.Actor("Balloon", Puppet.Of(m_props["balloon"]).Plays("IDLE", Motions.Bob.Lasting(4)), order: -5).At(-5.8f, 1.6f);
-        scene.Actor("Tazzle", Mascots.Tazzle.Scaled(0.85f).Plays("IDLE", Motions.Idle.Times(2).Then(Motions.Wave)), order: -4)
-            .At(-5.5f, -4.7f);
+        // They stand beside the traceable, never on it, and come after its lines in the drawing order, so that the lines are
+        // kept with the still scenery while these two move.
+        scene.Actor("Balloon", Puppet.Of(m_props["balloon"]).Plays("IDLE", Motions.Bob.Lasting(4)), order: MOVING_ORDER)
+            .At(-5.8f, 1.6f);
+        scene.Actor("Tazzle", Mascots.Tazzle.Scaled(0.85f).Plays("IDLE", Motions.Idle.Times(2).Then(Motions.Wave)),
+            order: MOVING_ORDER).At(-5.5f, -4.7f);
     }
 
     private static BrushBehaviour Plane(SceneObject scene) => scene.Child<BrushBehaviour>("Brush", brush =>

@@ -96,10 +96,11 @@ public sealed partial class LetterTracingContent : ActivityContent
         foreach (var (index, (id, colour)) in wands.Index())
         {
             var home = new Vector2(STAGE_X + (index - 1) * 3.2f, 0.7f);
-            var floating = Puppet.Of(Wand(colour).Scaled(1.1f).Centred()).Plays("IDLE", Motions.Bob);
-            var wand = screen.Actor(id, floating, order: 5).At(home);
+            // The wands stand still between the hints, so that the screen rests while the child thinks.
+            var wand = screen.Picture(id, Wand(colour).Scaled(1.1f).Centred(), order: 5).At(home);
             wand.SizedBox(2.4f, 4.6f).Touchable().beganInputEvent.Bind(game.SelectBrush, id);
-            Particles.Twinkle(wand).At(0, 1.3f).autoPlay = true;
+            // A few glints as the wands come out; they do not sparkle on for as long as the child waits.
+            Particles.Twinkle(wand).At(0, 1.3f).Having(glints => (glints.loops, glints.duration, glints.autoPlay) = (false, 3, false));
             game.brushes.Add(new()
             {
                 id = id, color = colour, pointer = Wand(colour).Scaled(0.6f).Turned(50), startPos = home,

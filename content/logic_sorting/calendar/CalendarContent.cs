@@ -9,7 +9,7 @@ public sealed class CalendarContent : ActivityContent
     private const int MISSING = 10;
     private const float DAY_SIZE = 1.44f;
 
-    /// <summary>A piece's scale at rest, and so its cell's. The bounce clue takes it to 1.</summary>
+    /// <summary>A piece's scale at rest by a page of full size, and so its cell's. The bounce clue takes it to 1.</summary>
     private const float PIECE_SCALE = 0.76f;
 
     /// <summary>A piece and this together are one step of the grid, so a piece on the page is over one cell.</summary>
@@ -17,10 +17,19 @@ public sealed class CalendarContent : ActivityContent
 
     private const float WALL_SCALE = 0.62f;
 
+    /// <summary>
+    /// Of the page on the desk, with its cells, glows and pieces, so that Tazzle stands beside the last days and all of it fits
+    /// the narrowest view, 8.9 units high at 21:9.
+    /// </summary>
+    private const float DESK_SCALE = 0.9f;
+
+    /// <summary>Beyond the edges of the view from 4:3 to 18:9, and inside the wider one at 21:9.</summary>
+    private const float CRAYON_X = 9.65f;
+
     private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
     private static readonly List<Vector2> m_days = [.. Stage.Grid(columns: 7, rows: 4, spacing: (1.6f, 1.56f))];
     private static readonly List<Word> m_numbers = [.. Words.Numbers.Skip(1).Take(MISSING)];
-    private static readonly Vector2 m_onDesk = m_props.PositionOf("page");
+    private static readonly Vector2 m_onDesk = new(1, -0.85f);
     private static readonly Vector2 m_onWall = new(2.6f, 0.7f);
 
     /// <summary>What Tazzle looks forward to, by the day of the month.</summary>
@@ -87,7 +96,7 @@ public sealed class CalendarContent : ActivityContent
     private void FurnishRoom(CalendarController game, SceneObject room)
     {
         var fallen = Enumerable.Range(0, MISSING).Select(day =>
-            Tile(day).Scaled(0.45f).Turned(day * 47 % 70 - 35).At(day * 7 % MISSING * 0.66f - 0.35f, -3.45f - day % 2 * 0.52f));
+            Tile(day).Scaled(0.45f).Turned(day * 47 % 70 - 35).At(day * 7 % MISSING * 0.66f - 0.35f, -3.12f - day % 2 * 0.52f));
         room.Picture("Backdrop", Backdrops.Of(
             "Cabin", Indoors.Boards(Backdrops.FLOOR_Y, Palette.Wood.Lighter(0.2f)), m_props.InPlace("cabin"),
             m_props.InPlace("rug"), Picture.Stack(fallen), Picture.Of("sled").Sized(2).Standing().At(7.6f, -3),
@@ -120,34 +129,40 @@ public sealed class CalendarContent : ActivityContent
     private static void LayDesk(CalendarController game, SceneObject desk)
     {
         desk.Picture("Backdrop", Backdrops.Of(
-            "Desk", m_props.InPlace("desk"), Picture.Of("crayon").Sized(1.4f).AtEach((-9.7f, -2), (9.8f, 2)),
-            Page().At(m_onDesk.X, m_onDesk.Y)), Stage.BACKDROP_ORDER);
+            "Desk", m_props.InPlace("desk"), Picture.Of("crayon").Sized(1.2f).AtEach((-CRAYON_X, -2), (CRAYON_X, 2)),
+            Page().Scaled(DESK_SCALE).At(m_onDesk.X, m_onDesk.Y)), Stage.BACKDROP_ORDER);
         desk.Actor("Ladybug", Puppet.Of(Picture.Of("lady-beetle").Sized(1).Turned(-30)).Plays("IDLE", Motions.Swing))
             .At(-7.4f, 3.7f);
 
-        // In front of the last days, which no number ever goes to.
-        game.deskMascot = desk.Actor("Tazzle", Mascots.Tazzle.Scaled(0.88f).Lively(), order: 2).At(7.7f, -4.75f)
+        // Beside the page, so that she hides none of its days.
+        game.deskMascot = desk.Actor("Tazzle", Mascots.Tazzle.Scaled(0.88f).Lively(), order: 2).At(7.75f, -4.15f)
             .Add<MascotReactions>();
         game.tazzleHand = desk.Picture("Paw", m_props["paw"], order: 5).At(-16, -4, -5).SceneObject;
-        game.spawn = desk.Spots("Place", (-6.35f, -0.95f), (-6.35f, 1.15f), (-6.35f, -3.05f));
+        game.spawn = desk.Spots("Place", (-6.35f, -0.8f), (-6.35f, 1.1f), (-6.35f, -2.7f));
         foreach (var (place, tilt) in game.spawn.Zip([-6, 7, 4]))
             place.Turned(tilt);
 
         var glow = Picture.Box(DAY_SIZE + 0.2f, DAY_SIZE + 0.2f, Color.Hex("#FFC400"), 0.36f);
         game.calendarPieces =
-            [.. m_numbers.Zip(m_days, (number, place) => desk.Picture(number.Id, glow, order: -1).At(m_onDesk + place))];
+        [
+            .. m_numbers.Zip(m_days, (number, place) =>
+                desk.Picture(number.Id, glow, order: -1).At(OnDesk(place)).Scaled(DESK_SCALE)),
+        ];
         game.calendarPieces.ForEach(light => light.Alpha = 0);
         foreach (var (day, place) in m_days.Index())
         {
             desk.Child<IDComponent>($"Day {day + 1}", cell => cell.ID = day < MISSING ? m_numbers[day].Id : "")
-                .At((m_onDesk + place).WithZ(1)).Scaled(PIECE_SCALE)
+                .At(OnDesk(place).WithZ(1)).Scaled(PIECE_SCALE * DESK_SCALE)
                 .SizedBox(CELL_CORE / PIECE_SCALE, CELL_CORE / PIECE_SCALE, trigger: true);
         }
 
         // Solid, so that pieces notice the cells but not each other.
-        game.piecePrefab = Template("Piece").With<IDComponent>().With<CalendarPieceBehaviour>().Scaled(PIECE_SCALE);
+        game.piecePrefab =
+            Template("Piece").With<IDComponent>().With<CalendarPieceBehaviour>().Scaled(PIECE_SCALE * DESK_SCALE);
         game.piecePrefab.Showing(null, order: 1).SizedBox(DAY_SIZE / PIECE_SCALE, DAY_SIZE / PIECE_SCALE).Draggable();
     }
+
+    private static Vector2 OnDesk(Vector2 day) => m_onDesk + day * DESK_SCALE;
 
     private void Speak()
     {

@@ -106,10 +106,14 @@ public sealed class SeesawContent(string id, SeesawCast cast) : ActivityContent
         seesaw.seesawColliders = seesaw.acceptedColliders = [seat, Handle(-6), Handle(6)];
     });
 
+    /// <summary>An animal that waits sits still and now and then wobbles, so that the waiting screen is mostly at rest.</summary>
+    private static Motion Resting => Motion.Over(2.8f).Then(Motions.Wobble);
+
     private Transform Seated(RigidBody bar)
     {
         var seated = bar.Child("Seated");
-        seated.Child(cast.Giant.Id).At(3.7f, PLANK_TOP).Actor("Picture", Puppet.Of(Giant).Lively(), order: 4);
+        var giant = Puppet.Of(Giant).Lively().Plays(SeesawWeight.IDLE, Resting);
+        seated.Child(cast.Giant.Id).At(3.7f, PLANK_TOP).Actor("Picture", giant, order: 4);
         return seated.Transform;
     }
 
@@ -117,7 +121,7 @@ public sealed class SeesawContent(string id, SeesawCast cast) : ActivityContent
     {
         var name = rider.Word.Id;
         var picture = rider.Word.Picture.Sized(weight > 1 ? HEAVY_SIZE : LIGHT_SIZE).Standing().At(0, -FEET);
-        var puppet = Puppet.Of(picture).Lively().Plays(SeesawWeight.DRAG, Motions.Wobble)
+        var puppet = Puppet.Of(picture).Lively().Plays(SeesawWeight.IDLE, Resting).Plays(SeesawWeight.DRAG, Motions.Wobble)
             .Plays(SeesawWeight.TOUCH, Motions.Squish);
         Sound(($"FX_{name}_Drag", Sfx.SparkleLoop), ($"FX_{name}_Touch", rider.Call()));
         Teaches(rider.Word.Text);

@@ -19,6 +19,7 @@ public abstract class BridgeContent : ActivityContent
     private const int BOARD_SIZE = 5;
     private const int WALKER_ORDER = -5;
     private const int CLUE_ORDER = 150;
+    private const float EYES_SHIFT = 0.05f;
     private const int FRAMES_A_STEP = 7;
     private const int STEPS_A_RUN = 6;
     private const float RUN_SECONDS = (float)STEPS_A_RUN * FRAMES_A_STEP / Puppet.FRAME_RATE;
@@ -27,8 +28,19 @@ public abstract class BridgeContent : ActivityContent
         Puppet.Of(Picture.Circle(0.17f, Palette.Pink.WithAlpha(0.55f)).AtEach((-0.4f, -0.1f), (0.4f, -0.1f)))
         .WithFace(0.72f, Vector2.Zero)
         .Plays("CALM", Motion.Over(3.4f).With(Motions.Blink.After(1.5f)))
-        .Plays("CURIOUS", Motion.Over(4).MoveX(Rig.EYES, 0, -0.05f, -0.05f, 0.05f, 0.05f, 0).With(Motions.Blink.After(0.5f)))
+        .Plays("CURIOUS", Glances.With(Motions.Blink.After(0.5f)))
         .Plays("MERRY", Motion.Over(3).Then(Motion.Over(0.8f).Show(Rig.EYES_HAPPY).Turn(Rig.MIDDLE, 0, 8, -8, 0)));
+
+    /// <summary>
+    /// Eyes that dart to one side and the other and rest there, since a face on every block of the board is a still picture
+    /// most of the time.
+    /// </summary>
+    private static Motion Glances => Motion.Over(1.2f)
+        .Then(Glance(0, -EYES_SHIFT)).Then(Motion.Over(1).MoveX(Rig.EYES, -EYES_SHIFT, -EYES_SHIFT))
+        .Then(Glance(-EYES_SHIFT, EYES_SHIFT)).Then(Motion.Over(1).MoveX(Rig.EYES, EYES_SHIFT, EYES_SHIFT))
+        .Then(Glance(EYES_SHIFT, 0));
+
+    private static Motion Glance(float from, float to) => Motion.Over(0.2f).MoveX(Rig.EYES, from, to);
 
     protected static ObjectGrid Board<TSlot>(IInScene module)
         where TSlot : BridgeSlot, new() => module.Child<ObjectGrid>("Board", grid =>

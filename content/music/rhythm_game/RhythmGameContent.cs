@@ -86,7 +86,9 @@ public sealed class RhythmGameContent : ActivityContent
             game.m_tokenBoostModeSprite = Token(Color.Hex("#F5B82E"), Picture.Star(0.72f, Palette.White));
 
             game.m_character = scene.Actor("Wemble", Performer(), order: 30).At(0, -3.5f).SettlingInto("IDLE", "IDLE", "INTRO").InSight();
-            game.m_crowd = scene.Actor("Crowd", Crowd(), order: PAD_ORDER - 5).At(0, CROWD_Y);
+            game.m_crowd = scene.Actor("Crowd", Crowd(-1), order: PAD_ORDER - 5).At(-CROWD_X, CROWD_Y);
+            scene.Child("Crowd right").At(CROWD_X, CROWD_Y).With<VectorClip>(clip => (clip.Asset, clip.SortingOrder) = (Crowd(1), PAD_ORDER - 5))
+                .Add<RhythmCrowdSide>(side => (side.leader, side.clip) = (game.m_crowd.Clip, side.Get<VectorClip>()));
             game.m_leftButton = Pad(scene, game, "Left pad", -1, Color.Hex("#4DA8F0"));
             game.m_rightButton = Pad(scene, game, "Right pad", 1, Color.Hex("#F27BA6"));
             (game.m_leftButton.m_dualModeButton, game.m_rightButton.m_dualModeButton) = (game.m_rightButton, game.m_leftButton);
@@ -275,17 +277,22 @@ public sealed class RhythmGameContent : ActivityContent
     /// The fans in front of the stage, a little crowd on either side of the drums: they sway while the show is quiet, bounce on the
     /// beat as the word grows, and throw their arms up for the stars. Whole from 4:3 to 21:9, and clear of the pads.
     /// </summary>
-    private static Puppet Crowd()
+    /// <summary>
+    /// The fans on one side of the stage, about their own place: the game plays the left side, and the right one follows it, so
+    /// that each side changes the screen only where it stands.
+    /// </summary>
+    private static Puppet Crowd(int side)
     {
-        var ground = Picture.Stack(((float[])[-1, 1]).Select(side =>
-            Picture.Oval(3.6f, 0.32f, Color.Hex("#D9B48C")).At(side * CROWD_X, 0.05f)));
+        var fans = m_fans.Where(fan => MathF.Sign(fan.Place.X) == side)
+            .Select(fan => fan with { Place = fan.Place - new Vector2(side * CROWD_X, 0) }).ToList();
+        var ground = Picture.Oval(3.6f, 0.32f, Color.Hex("#D9B48C")).At(0, 0.05f);
         var beat = 60f / BPM;
-        return Fans.Crowd(ground, m_fans)
-            .Plays("IDLE", Fans.Cheer(m_fans, 4 * beat, hop: 0, sway: 3))
-            .Plays("LEVEL1", Fans.Cheer(m_fans, 2 * beat, hop: 0.08f, sway: 4))
-            .Plays("LEVEL2", Fans.Cheer(m_fans, 2 * beat, hop: 0.16f, sway: 3, Fans.Raise.EveryOther))
-            .Plays("LEVEL3", Fans.Cheer(m_fans, 2 * beat, hop: 0.3f, sway: 4, Fans.Raise.All))
-            .Plays("BONUS_IDLE", Fans.Cheer(m_fans, 2 * beat, hop: 0.36f, sway: 7, Fans.Raise.All));
+        return Fans.Crowd(ground, fans)
+            .Plays("IDLE", Fans.Cheer(fans, 4 * beat, hop: 0, sway: 3))
+            .Plays("LEVEL1", Fans.Cheer(fans, 2 * beat, hop: 0.08f, sway: 4))
+            .Plays("LEVEL2", Fans.Cheer(fans, 2 * beat, hop: 0.16f, sway: 3, Fans.Raise.EveryOther))
+            .Plays("LEVEL3", Fans.Cheer(fans, 2 * beat, hop: 0.3f, sway: 4, Fans.Raise.All))
+            .Plays("BONUS_IDLE", Fans.Cheer(fans, 2 * beat, hop: 0.36f, sway: 7, Fans.Raise.All));
     }
 
     private const float CROWD_X = 7.1f;

@@ -53,7 +53,7 @@ public sealed class HillSlideContent : ActivityContent
             game.m_vehicleLeftPoint = scene.Child("Left sky").At(-13, 2.2f, SNACK_Z).Transform;
             game.m_vehicleRightPoint = scene.Child("Right sky").At(13, 2.2f, SNACK_Z).Transform;
             game.m_vehicles = [Courier("helicopter", "FX_Rotor"), Courier("flying-saucer", "FX_Hum")];
-            game.m_character = scene.Actor("Wemble", Presenter(), order: 5).At(0, -3.85f);
+            game.m_character = Settling(scene.Actor("Wemble", Presenter(), order: 5).At(0, -3.85f), "PEEK", "OUT");
             game.m_visualAnimation = scene.Actor("Gesture", Gestures(), Hints.ORDER).Inactive();
             game.m_handClue = scene.ReturningHandHint();
             game.m_endingParticles = Particles.ConfettiRain(scene);
@@ -63,8 +63,17 @@ public sealed class HillSlideContent : ActivityContent
 
     private static (Word, Word) Meal(string animal, string snack) => (Words.Pick(animal)[0], Words.Pick(snack)[0]);
 
-    /// <summary>The game plays each sequence once and leaves it at that, so they run on into idling.</summary>
-    private static Motion ThenIdle(Motion motion) => motion.Then(Motions.Idle.Times(10));
+    /// <summary>
+    /// The game plays each sequence once and leaves it at that, so they run on into a loop: laps of one loop show the same
+    /// pictures again, as a sequence that goes on idling does not.
+    /// </summary>
+    private static ClipController Settling(ClipController actor, string loop, params string[] after)
+    {
+        var events = actor.SceneObject.GetOrAdd<SwfEvents>();
+        events.controller = actor;
+        events.sequences.Add(new() { fromSequence = string.Join(',', after), toSequence = loop, loop = true });
+        return actor;
+    }
 
     private static void Serve(HillElement objective, Word animal)
     {
@@ -84,11 +93,12 @@ public sealed class HillSlideContent : ActivityContent
     private static HillObjectiveBehaviour Animal(Word kind, Word snack) => Template(kind.Id).Add<HillObjectiveBehaviour>(figure =>
     {
         var body = kind.Picture.Sized(3).Standing().At(0, -0.5f);
-        figure.objectiveAnimation = figure.Actor("Clip", Puppet.Of(body)
+        var clip = figure.Actor("Clip", Puppet.Of(body)
             .Part("shade", Widgets.Shadow(2.6f).At(0, -0.5f), parent: Rig.WHOLE, behind: true)
-            .Plays("WALK", Motions.Walk).Plays(["LOOK LEFT", "LOOK RIGHT"], ThenIdle(Motions.Wobble))
-            .Plays("CORRECT", Motions.Correct.Then(Motions.Jump).Then(Motions.Walk.Times(8)))
-            .Plays("INCORRECT", ThenIdle(Motions.Incorrect)), order: 10);
+            .Plays("WALK", Motions.Walk).Plays(["LOOK LEFT", "LOOK RIGHT"], Motions.Wobble)
+            .Plays("CORRECT", Motions.Correct.Then(Motions.Jump)).Plays("INCORRECT", Motions.Incorrect).Plays("IDLE", Motions.Idle),
+            order: 10);
+        figure.objectiveAnimation = Settling(Settling(clip, "IDLE", "LOOK LEFT", "LOOK RIGHT", "INCORRECT"), "WALK", "CORRECT");
 
         var wish = figure.Picture("Wish", Widgets.ThoughtBubble(2.3f, 1.9f).With(snack.Picture.Sized(1.15f)), order: 12)
             .At(0.2f, 4.1f).Scaled(0);
@@ -131,7 +141,7 @@ public sealed class HillSlideContent : ActivityContent
         .Plays("IDLE", Motions.Wave.Then(Motions.Point).With(Motions.Speak.Looped(3)))
         .Plays("CORRECT", Motions.Correct.Then(Motions.Clap).Then(Motions.Idle))
         .Plays("INCORRECT", Motions.Think.With(Motions.Speak.Looped(2)))
-        .Plays("OUT", ThenIdle(Motion.Over(0.4f).MoveY(Rig.WHOLE, 0, CROUCH)))
+        .Plays("OUT", Motion.Over(0.4f).MoveY(Rig.WHOLE, 0, CROUCH))
         .Plays("DANCE", Motions.Win.Then(Motions.Dance.Times(2)));
 
     /// <summary>The hand shows both sides, so that it gives no answer away.</summary>

@@ -11,6 +11,7 @@ public sealed class TalkingRobotContent : ActivityContent
     private const float ROBOT_X = 1.8f;
     private const float CLOSE_UP = 1.16f;
     private const float OFF_STAGE = -9;
+    private const int SIGN_PULSES = 3;
 
     private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
 
@@ -62,16 +63,21 @@ public sealed class TalkingRobotContent : ActivityContent
 
     private static Picture Tool(string name) => Picture.Of(name).Sized(1.05f).Tinted(Palette.White, 0.3f);
 
-    /// <summary>A sign is up for as long as the microphone is open.</summary>
+    /// <summary>
+    /// A sign is up for as long as the microphone is open. It pulses a few times as it comes up, and then holds still, since the
+    /// child's turn may last a minute.
+    /// </summary>
     private static MicrophoneController Microphone(SceneObject scene)
     {
         var microphone = scene.Child<MicrophoneController>("Microphone");
         var face = Icons.Microphone.Sized(1.1f).Silhouette(Palette.Green.Darker())
             .Over(Widgets.SpeechBubble(2.2f, 1.8f, tailX: -0.6f));
-        var sign = scene.Actor("Speak now", Puppet.Of(face).Plays("IDLE", Motions.Pulse), order: 30).At(3.9f, 2.6f).Inactive()
-            .SceneObject;
-        microphone.OnOpen.Bind(sign.SetActive, true);
-        microphone.OnClose.Bind(sign.SetActive, false);
+        var sign = scene.Actor("Speak now", Puppet.Of(face).Plays("IDLE", Motions.Pulse.Times(SIGN_PULSES)), order: 30)
+            .At(3.9f, 2.6f).Inactive();
+        sign.loopMode = LoopMode.Once;
+        microphone.OnOpen.Bind(sign.SceneObject.SetActive, true);
+        microphone.OnOpen.Bind(sign.Replay);
+        microphone.OnClose.Bind(sign.SceneObject.SetActive, false);
         return microphone;
     }
 

@@ -1,4 +1,3 @@
-using Quorvane.Tandrel.Activities.Games.Boat;
 using Quorvane.Tandrel.Activities.Games.DressingUp;
 using Tandrel.Activities.Frameworks.Video;
 using static Quorvane.Tandrel.Activities.Games.DressingUp.DressingUpElement;
@@ -249,16 +248,15 @@ public sealed class DressingUpContent : ActivityContent
         scene.Picture("Right wing", wing, order: WING_ORDER).At(WING_X, 0);
     }
 
-    /// <summary>The footlights at the edge of the stage, twinkling one after another.</summary>
+    /// <summary>
+    /// The footlights at the edge of the stage. They shine steadily: twinkling, they would redraw the stage's whole width
+    /// with the friends standing on it in every frame while the show waits for the child.
+    /// </summary>
     private static SceneObject Footlights(SceneObject scene)
     {
         var footlights = scene.Picture("Footlights", m_room["footlights"], order: FOOTLIGHTS_ORDER).At(0, -4.85f);
         foreach (var i in Enumerable.Range(0, 9))
-        {
-            var bulb = footlights.Picture($"Bulb {i + 1}", Picture.Circle(0.22f, Color.Hex("#FFE58A")), order: FOOTLIGHTS_ORDER + 1)
-                .At((i - 4) * 2.4f, 0.1f);
-            bulb.SceneObject.Add<FadeAnimation>(pulse => pulse.delay = i % 3 * 0.7f);
-        }
+            footlights.Picture($"Bulb {i + 1}", Picture.Circle(0.22f, Color.Hex("#FFE58A")), order: FOOTLIGHTS_ORDER + 1).At((i - 4) * 2.4f, 0.1f);
 
         return footlights.SceneObject;
     }

@@ -1,5 +1,4 @@
 using Quorvane.Tandrel.Activities.Frameworks.Layout;
-using Quorvane.Tandrel.Activities.Games.Boat;
 using Tandrel.Activities.Templates.Emotions;
 using static Tandrel.Content.Rig;
 
@@ -16,9 +15,6 @@ public sealed class EmotionsContent : ActivityContent
     private const string SWEAT = "sweat";
     private const float BUTTON_SIZE = 1.75f;
     private const float BUTTONS_Y = -3.6f;
-
-    /// <summary>How long the lamp's beam shines steadily between two flickers.</summary>
-    private const float BEAM_REST_SECONDS = 4;
 
     private static readonly SvgSheet m_room = SvgSheet.Load("room.svg");
     private static readonly Color m_lampLight = Color.Hex("#FFF3CC");
@@ -60,8 +56,9 @@ public sealed class EmotionsContent : ActivityContent
         {
             game.ageFeatures.Add(0, 3, new() { emotions = 3 }).Add(4, 5, new() { emotions = 4 }).Add(6, 0, new());
             var light = scene.Child("Light").Inactive();
-            light.Picture("Beam", m_room["beam"], order: -20).At(m_room.PositionOf("beam"))
-                .Add<FadeAnimation>(beam => beam.delay = BEAM_REST_SECONDS);
+            // The beam shines steadily: a flicker would redraw the lamp, the shadow and Pexo on every frame while nothing
+            // is asked of the child.
+            light.Picture("Beam", m_room["beam"], order: -20).At(m_room.PositionOf("beam"));
             game.background = light.Picture("Glow", m_room["glow"], order: -19).At(m_room.PositionOf("glow"));
             game.backgroundColor = game.background.Color = m_lampLight;
             game.circleBackground = light;

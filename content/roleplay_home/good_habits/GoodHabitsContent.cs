@@ -149,8 +149,9 @@ public sealed class GoodHabitsContent : ActivityContent
         var shine = Particles.Sparkles(hand.SceneObject).At(0, 0.5f);
         var bob = hand.SceneObject.Add<Oscillator>(oscillator =>
         {
-            // A gentle bob and sway, always at the hand's own size.
-            (oscillator.xAmplitude, oscillator.yAmplitude, oscillator.rotationAmplitude, oscillator.rotationSpeed) = (0.04f, 0.08f, 2, 1.3f);
+            // A gentle bob, always at the hand's own size and upright: a hand that turns is sampled anew in every frame,
+            // while an upright one is copied from the picture made at its size.
+            (oscillator.xAmplitude, oscillator.yAmplitude, oscillator.rotationAmplitude) = (0.04f, 0.08f, 0);
             (oscillator.scaleBase, oscillator.scaleAmplitude) = (1, 0);
             (oscillator.randomPhases, oscillator.initialSmooth) = (true, 1);
         });

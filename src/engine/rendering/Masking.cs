@@ -8,8 +8,12 @@ internal sealed class Masking
     private static readonly SKPaint m_keepInside = new() { BlendMode = SKBlendMode.DstIn };
     private static readonly SKPaint m_keepOutside = new() { BlendMode = SKBlendMode.DstOut };
 
+    /// <summary>Pixels beyond a mask's covered box that its picture may still touch, as a copy a pixel wider does.</summary>
+    private const int MASK_ROOM = 2;
+
     private readonly List<(SpriteMask Mask, Transform? Scope)> m_masks = [];
     private readonly List<SpriteMask> m_touching = [];
+    private readonly SKRegion m_reach = new();
 
     /// <param name="scope">The sorting group that the mask is in, if any.</param>
     public void Add(SpriteMask mask, Transform? scope) => m_masks.Add((mask, scope));
@@ -68,9 +72,13 @@ internal sealed class Masking
             context.Canvas.ClipRect(only.LocalBounds.Rect.ToSkia(), operation, antialias: true);
             renderer.Draw(context);
         }
+        else if (inside || renderer.Look.Blend == BlendMode.Normal)
+        {
+            DrawNearMasks(context, renderer, covered, inside);
+        }
         else
         {
-            DrawThroughLayers(context, renderer, covered, inside ? m_keepInside : m_keepOutside);
+            DrawThroughLayers(context, renderer, covered, m_keepOutside);
         }
     }
 
@@ -87,6 +95,41 @@ internal sealed class Masking
     private static bool Reaches(SpriteMask mask, Transform? scope, Renderer renderer) =>
         renderer.SortingOrder >= mask.FromOrder && renderer.SortingOrder <= mask.ToOrder
         && (scope is null || renderer.Transform.IsWithin(scope));
+
+    /// <summary>
+    /// Masks change only the pixels that they reach, so the layers are made over those alone: a full-screen veil with two
+    /// spotlights is filled straight around them. A renderer blended normally draws the same pixels straight as through a
+    /// layer of its own.
+    /// </summary>
+    private void DrawNearMasks(DrawContext context, Renderer renderer, SKRect covered, bool inside)
+    {
+        var canvas = context.Canvas;
+        m_reach.SetEmpty();
+        foreach (var mask in m_touching)
+        {
+            var reach = context.Covered(mask.Bounds);
+            reach.Inflate(MASK_ROOM, MASK_ROOM);
+            m_reach.Op(SKRectI.Ceiling(reach, outwards: true), SKRegionOperation.Union);
+        }
+
+        if (!inside)
+        {
+            var around = canvas.Save();
+            canvas.ClipRegion(m_reach, SKClipOperation.Difference);
+            renderer.Draw(context);
+            canvas.RestoreToCount(around);
+        }
+
+        using var parts = m_reach.CreateRectIterator();
+        while (parts.Next(out var part))
+        {
+            var near = canvas.Save();
+            canvas.ResetMatrix();
+            canvas.ClipRect(part);
+            DrawThroughLayers(context, renderer, covered, inside ? m_keepInside : m_keepOutside);
+            canvas.RestoreToCount(near);
+        }
+    }
 
     private void DrawThroughLayers(DrawContext context, Renderer renderer, SKRect covered, SKPaint keep)
     {

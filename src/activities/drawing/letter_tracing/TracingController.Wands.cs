@@ -70,7 +70,12 @@ public partial class TracingController
 
     private Steps OfferWands(string line)
     {
-        brushes.ForEach(wand => wand.pointerSelector.Transform.ScaleTo(1, BEAT).Eased(Ease.InQuint));
+        foreach (var wand in brushes)
+        {
+            wand.pointerSelector.Transform.ScaleTo(1, BEAT).Eased(Ease.InQuint);
+            wand.pointerSelector.FindInChildren<ParticleSystem>()?.Play();
+        }
+
         yield return Wait.Seconds(LONG_BEAT);
         yield return SayPointing(line);
         AwaitChild();

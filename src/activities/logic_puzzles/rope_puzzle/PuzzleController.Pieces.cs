@@ -12,7 +12,7 @@ public sealed partial class PuzzleController
     private const float PARTICLES_SCALE = 0.7f;
 
     /// <summary>How soon a piece that swung in with the beam, or was let go, comes to hang still.</summary>
-    private const float SWING_DAMPING = 0.35f;
+    private const float SWING_DAMPING = 1;
 
     public void InstantiatePieces()
     {

@@ -212,6 +212,7 @@ public partial class EmotionsController : ActivityController<EmotionsObjective>
         yield return Wait.Seconds(INTRO_SECONDS);
         circleBackground.SetActive(true);
         characterShadow.SceneObject.SetActive(true);
+        FollowCharacter();
         GetSound("Sounds/Game/IntroLight", "IntroSound").Play();
         OnVoiceEnd(GetVoice("Voices/Instructions/Intro", "Intro").Play(), () =>
         {
@@ -219,6 +220,17 @@ public partial class EmotionsController : ActivityController<EmotionsObjective>
             SetInputButtons(true, m_objectivesRuntime);
             timeout.StartTimeout();
         });
+    }
+
+    /// <summary>
+    /// The shadow comes on a second after the character began its idle: it takes up the character's frame, and both go on
+    /// from it together, so that the shadow moves with the character instead of a second behind and a screen frame apart.
+    /// </summary>
+    private void FollowCharacter()
+    {
+        var (sequence, frame) = (character.Clip.Sequence, character.Clip.Frame);
+        character.GoToAndPlay(sequence, frame);
+        characterShadow.GoToAndPlay(sequence, frame);
     }
 
     private Steps RoundIntro()

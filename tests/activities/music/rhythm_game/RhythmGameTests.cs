@@ -64,6 +64,11 @@ public sealed class RhythmGameTests : Playthrough
         var mixer = AudioSystem.GetAudioMixer(MIXER)!;
         Assert.Equal(0, mixer.FindGroup(GROUP_BOOST)!.CurrentLevel, 0.5f);
         Assert.True(mixer.FindGroup(GROUP_STANDARD)!.CurrentLevel < -60);
+
+        // Both sides of the crowd cheer as one.
+        var right = Find<RhythmCrowdSide>().clip;
+        Assert.NotEqual("IDLE", right.Sequence);
+        Assert.Equal((Game.m_crowd.Clip.Sequence, Game.m_crowd.Clip.Frame), (right.Sequence, right.Frame));
         PlayAlong(() => !Game.BoostMode, _ => true);
         Assert.Equal(Game.StarsCounter.ToString(), Game.m_starsText.Text);
 
