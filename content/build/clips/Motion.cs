@@ -11,6 +11,9 @@ public sealed class Motion
     /// <summary>Keeps rounding from putting the last frame of a motion just outside it.</summary>
     private const float INSTANT = 0.001f;
 
+    // A share of a step, so that a frame that falls on a step's start by its arithmetic is not taken for the last of the one before.
+    private const float STEP_ROUNDING = 0.001f;
+
     private readonly ImmutableDictionary<Track, Course> m_courses;
     private readonly bool m_isSteady;
 
@@ -92,6 +95,13 @@ public sealed class Motion
 
     /// <summary>Repeated a whole number of times, at about its own speed, to fill this length.</summary>
     public Motion Looped(float seconds) => Times(Math.Max(1, (int)MathF.Round(seconds / Seconds))).Lasting(seconds);
+
+    /// <summary>
+    /// Holding each pose for a whole step of this many a second, as a slow motion that loops may: the frames of a step draw
+    /// the same picture, so the screen is drawn half as often, and a lap keeps half as many copies.
+    /// </summary>
+    public Motion Stepped(float stepsASecond) => Retimed(Seconds, time =>
+        MathF.Floor(time * stepsASecond + STEP_ROUNDING) / stepsASecond);
 
     /// <summary>The stretch between two shares of its length: the way into a gesture, or out of it.</summary>
     public Motion Between(float fromShare, float toShare) => Retimed(Seconds * (toShare - fromShare), time =>

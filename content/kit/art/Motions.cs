@@ -11,14 +11,17 @@ public static partial class Motions
     /// <summary>The angle of an arm that is thrown up in joy.</summary>
     private const float ARMS_UP = 92;
 
+    private const float IDLE_STEPS = 15;
+
     public static Motion Blink => Motion.Over(0.2f).ScaleY(EYES, 1, 0.08f, 1).Passing();
 
     public static Motion Breathe => Motion.Over(1.6f)
         .Squash(FIGURE, 1, 1.022f, 1).StepY(HEAD, 0, 0.005f, 0).Arms(0, 6, 0).Ears(0, 3, 0).Turn(TAIL, 0, 7, 0).Passing();
 
+    /// <summary>Holds each pose for two frames, as cartoons are often drawn: breathing is slow, and a step moves about a pixel.</summary>
     public static Motion Idle => Breathe.Times(2)
         .With(Motion.Over(3.2f).Turn(HEAD, 0, 2.5f, 0, -2.5f, 0))
-        .With(Blink.After(2.1f)).Passing();
+        .With(Blink.After(2.1f)).Stepped(IDLE_STEPS).Passing();
 
     /// <summary>Only the mouth, to lay over another motion.</summary>
     public static Motion Speak => Motion.Over(1.2f)

@@ -5,6 +5,9 @@ public sealed class VectorClip : Renderer
 {
     private const float LAYER_MARGIN = 1.05f;
 
+    // Beyond this many pictures at their scales and turns, as of a clip that grows in every frame, those shown are forgotten.
+    private const int MOST_SHOWN = 4096;
+
     private static readonly ClipSequence m_nothing = new();
 
     /// <summary>Raised on every change of frame, and when a sequence that was set puts the clip on its frame 0.</summary>
@@ -20,9 +23,10 @@ public sealed class VectorClip : Renderer
     // A frame is drawn from a copy once the clip comes back to a picture at the scale and turn at which it showed it before,
     // as lap after lap of a loop does; a picture shown once, as most of those of a clip that talks or acts, costs less drawn
     // straight. Which way is decided once a frame, before the frame is described, since the two leave slightly different
-    // pixels: every part of the screen drawn in a frame draws the clip the same way.
+    // pixels: every part of the screen drawn in a frame draws the clip the same way. The pictures shown are remembered at
+    // each scale and turn, so that a clip that bounces as a hint and comes back to its size still finds its lap shown.
     private (ClipAsset?, float, float, float, float) m_shape;
-    private readonly HashSet<int> m_shownAtShape = [];
+    private readonly HashSet<(float, float, float, float, int)> m_shown = [];
     private long m_decidedAt = -1;
     private int m_picture = -1;
     private bool m_drawsFromCopy;
@@ -159,14 +163,15 @@ public sealed class VectorClip : Renderer
         var shape = (asset, m.M11, m.M12, m.M21, m.M22);
         if (shape != m_shape)
         {
+            if (shape.asset != m_shape.Item1 || m_shown.Count >= MOST_SHOWN)
+                m_shown.Clear();
             (m_shape, m_picture, m_copyFits) = (shape, -1, false);
-            m_shownAtShape.Clear();
         }
 
         // A picture held for several frames is drawn as it began.
         var picture = asset.PictureOf(Current, m_frame);
         if (picture != m_picture)
-            (m_picture, m_drawsFromCopy) = (picture, !m_shownAtShape.Add(picture));
+            (m_picture, m_drawsFromCopy) = (picture, !m_shown.Add((m.M11, m.M12, m.M21, m.M22, picture)));
     }
 
     internal void Show(int frame)

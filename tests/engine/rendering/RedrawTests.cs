@@ -595,6 +595,33 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_looping_clip_that_bounces_and_comes_back_to_its_size_draws_its_lap_from_the_copies_at_once()
+    {
+        Screen.Resize(400, 400);
+        var clip = new SceneObject("Clip").Add<VectorClip>();
+        clip.Asset = Puppet.Of(Picture.Circle(1.2f, Color.Red).With(Picture.Box(1, 1, Color.Blue)))
+            .Plays("BOB", Motion.Over(0.8f).Turn(Rig.WHOLE, 0, 40));
+        var player = clip.SceneObject.Add<ClipController>();
+        player.Play("BOB", LoopMode.Loop);
+        Seconds(1.8f);
+        foreach (var scale in (float[])[1.1f, 1.2f, 1.1f, 1])
+        {
+            clip.Transform.LocalScale = Vector3.One * scale;
+            Frames();
+        }
+
+        // Drawn from a copy over whole pixels, it is cut cleanly: a dot that moves over its edge redraws little more than itself.
+        Seconds(0.2f);
+        var dot = Square(Color.Green, side: 0.2f, order: 9).At(1, 0);
+        Frames();
+        player.Enabled = false;
+        dot.At(1.1f, 0);
+        Frames();
+        Assert.True(m_screen.DrawnParts.Sum(part => part.Width * part.Height) < 40 * 40, string.Join(", ", m_screen.DrawnParts));
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void Clips_keep_copies_only_so_far_that_a_picture_drawn_later_still_finds_room_for_its_own()
     {
         const int SIDE = 1024;

@@ -47,6 +47,17 @@ public sealed class PuppetTests
     }
 
     [Fact]
+    public void A_stepped_motion_holds_each_pose_for_its_whole_step()
+    {
+        var stepped = m_lift.Stepped(15);
+        var frames = Enumerable.Range(0, 31).Select(frame => stepped.ValueAt(Rig.LID, Trait.Turn, frame / 30f)).ToList();
+
+        Assert.All(Enumerable.Range(0, 15), step => Assert.Equal(frames[step * 2], frames[step * 2 + 1]));
+        Assert.True(frames[0] < frames[2] && frames[2] < frames[4], string.Join(", ", frames));
+        Assert.Equal(90, frames[30]);
+    }
+
+    [Fact]
     public void MistakesAreNamed()
     {
         var misspelt = m_chest.Plays("A", Motion.Over(1).Show("gems"));
