@@ -8,13 +8,14 @@ public sealed partial class DrivingContent
     /// <summary>
     /// A thing to collect, bobbing in its float or sitting still in its crate; the game gives it the kind's picture. Only
     /// the pictures bob, and upright: a collider without a body that moved would be made anew in every frame, and a turned
-    /// picture is drawn anew in every frame where an upright one is drawn from a copy.
+    /// picture is drawn anew in every frame where an upright one is drawn from a copy. The glow lies still on the water beneath,
+    /// so that a float bobbing on its own has far fewer pixels drawn anew in each frame.
     /// </summary>
     private DriverItem Item(Place place)
     {
         var item = Template("Item");
+        item.Picture("Glow", Picture.Glow(2.4f, Palette.Yellow.Lighter(0.4f)), ITEM_ORDER - 1);
         var bobbing = item.Child("Bobbing");
-        bobbing.Picture("Glow", Picture.Glow(2.4f, Palette.Yellow.Lighter(0.4f)), ITEM_ORDER - 1);
         if (place.IsBoat)
         {
             bobbing.Add<Oscillator>(bob =>

@@ -27,7 +27,8 @@ public sealed partial class RewardCarouselContent : ActivityContent
 
     /// <summary>
     /// The trip's sky ends at the lowest dip of the land's edge, under which the meadow covers it, so that it does not fill
-    /// the screen behind the meadow while the camera zooms onto the runners: a box of 46 by 8.5 units about (0, 2.55).
+    /// the screen behind the meadow while the camera zooms onto the runners, and is low enough to be drawn from a copy while
+    /// the camera runs: a box of 46 by 8.5 units about (0, 2.55).
     /// </summary>
     private const float SKY_WIDTH = 46, SKY_HEIGHT = 8.5f, SKY_MIDDLE = 2.55f;
 
@@ -126,6 +127,9 @@ public sealed partial class RewardCarouselContent : ActivityContent
         var travel = scene.Child("Travel").Inactive();
         game.skyTravel = travel.Picture("Sky", m_travel.InPlace("sky").Cropped(SKY_WIDTH, SKY_HEIGHT, 0, SKY_MIDDLE).Called("TravelSky").Detailed(FLAT_DETAIL), BACKDROP_ORDER).At(0, 0, 5);
         game.bgTravel = travel.Picture("Meadow", m_travel.InPlace("land").Called("TravelLand").Detailed(FLAT_DETAIL), BACKDROP_ORDER + 1).At(0, 0, 4);
+        // Apart from the meadow, whose picture is then low enough to be drawn from a copy while the camera runs over it. They
+        // stand at the start of the trip, far from where the meadow fades, so they need not fade with it.
+        travel.Picture("Pillars", m_travel.InPlace("pillars").Detailed(FLAT_DETAIL), BACKDROP_ORDER + 2).At(0, 0, 4);
         var gateAt = travel.Child("Gate frame").At(-2.3f, 0);
         game.doorTravel = gateAt.Picture("Gate", m_pieces["gate"].Sized(8.2f), 5).At(0, 7.5f).Transform;
 

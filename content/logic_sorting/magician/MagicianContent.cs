@@ -45,10 +45,15 @@ public sealed class MagicianContent : ActivityContent
     private static void Dress(WizardObjective objective, Word animal)
     {
         objective.icon = Puppet.Of(animal.Picture.Sized(1.85f))
-            .Plays(WizardItem.IDLE, Motions.Idle).Plays(WizardItem.TRANSITION, Motions.Bounce)
+            .Plays(WizardItem.IDLE, Resting).Plays(WizardItem.TRANSITION, Motions.Bounce)
             .Plays(WizardItem.LOOP, Motions.Dance);
         objective.wordStrokeSprite = Widgets.Panel(4.3f, 1.3f);
     }
+
+    /// <summary>
+    /// An animal in its box sits still and now and then wobbles, since it idles all game long, mostly inside a closed box.
+    /// </summary>
+    private static Motion Resting => Motion.Over(2.6f).Then(Motions.Wobble);
 
     private static void SetBoxes(SceneObject scene, WizardController game)
     {

@@ -1,4 +1,3 @@
-using Quorvane.Tandrel.Activities.Frameworks.Position;
 using Quorvane.Tandrel.Activities.Games.HASOcean;
 
 namespace Tandrel.Content;
@@ -29,7 +28,7 @@ public sealed partial class HideAndSeekOceanContent
         WreckAndKraken(scene);
     }
 
-    /// <summary>A yellow submarine that bobs in the water; one hiding place is in its hatch.</summary>
+    /// <summary>A yellow submarine in the open water; one hiding place is in its hatch.</summary>
     private static SubmarineBehaviour Submarine(SceneObject scene) => scene.Child<SubmarineBehaviour>("Submarine", sub =>
     {
         var hull = Palette.Yellow;
@@ -41,10 +40,9 @@ public sealed partial class HideAndSeekOceanContent
             .At(-0.8f, 0.05f);
         (sub.color1, sub.color2) = (Palette.Blue.Lighter(0.6f), Palette.Pink.Lighter(0.3f));
         sub.window.Color = sub.color1;
+        // It lies still: under the sweeping sunbeam a bob would have the beam, and the one hiding in the hatch, drawn again
+        // in every frame.
         sub.Tappable(sub.PlayAnimation);
-        // Upright as it bobs: a turned picture is sampled afresh in every frame.
-        sub.Add<Oscillator>(bob => (bob.xAmplitude, bob.yAmplitude, bob.ySpeed, bob.rotationAmplitude, bob.scaleBase,
-            bob.scaleAmplitude) = (0, 0.15f, 1.1f, 0, 1, 0));
     }).At(m_submarine);
 
     private static void Boat(SceneObject scene)
@@ -57,7 +55,7 @@ public sealed partial class HideAndSeekOceanContent
         });
     }
 
-    /// <summary>A round fish, and its eye closed now and then.</summary>
+    /// <summary>A round fish that closes its eye now and then; like the submarine, it keeps its place under the sweeping sunbeam.</summary>
     private static void Fish(SceneObject scene)
     {
         var skin = Palette.Orange;
@@ -65,14 +63,12 @@ public sealed partial class HideAndSeekOceanContent
             Picture.Polygon(skin.Darker(0.1f), (0.55f, 0), (1.0f, 0.4f), (1.0f, -0.4f)),
             Picture.Oval(0.5f, 0.3f, skin.Lighter(0.3f)).At(-0.05f, -0.2f),
             Picture.Circle(0.3f, Palette.White).At(-0.32f, 0.12f), Picture.Circle(0.15f, Palette.Ink).At(-0.36f, 0.12f));
-        var fish = scene.Child<EyeFishBehaviour>("Fish", fish =>
+        scene.Child<EyeFishBehaviour>("Fish", fish =>
         {
             fish.Picture("Body", body, CREATURE_ORDER);
             fish.eye = fish.Picture("Lid", Picture.Circle(0.32f, skin.Darker(0.05f)).With(
                 Picture.Line(0.05f, Palette.Ink, [new(-0.12f, 0), new(0.12f, 0)])).At(-0.32f, 0.12f), CREATURE_ORDER + 1).SceneObject;
         }).At(-0.2f, 1.3f);
-        fish.Add<Oscillator>(swim => (swim.xAmplitude, swim.xSpeed, swim.yAmplitude, swim.ySpeed, swim.rotationAmplitude,
-            swim.scaleBase, swim.scaleAmplitude) = (0.6f, 0.35f, 0.25f, 0.9f, 4, 1, 0));
     }
 
     /// <summary>

@@ -58,6 +58,18 @@ public partial class CarWashController
     {
     }
 
+    /// <summary>
+    /// What a wait brings besides the hand: while parking, only the vehicle asked for shakes, under the hand that taps it,
+    /// since all of them shaking in turn would draw the eye to the others as well; in the wash, the tool's button pulses.
+    /// </summary>
+    private void ShakeOrPulse()
+    {
+        if (Phase == Flow.Parking && m_correctCar is { } asked)
+            asked.DoClueAnimation(0);
+        else
+            Clue1();
+    }
+
     /// <summary>The hand taps the vehicle asked for, or makes the tool's stroke along the vehicle.</summary>
     private void ShowWhereToAct()
     {

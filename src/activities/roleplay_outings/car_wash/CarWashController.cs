@@ -204,7 +204,7 @@ public partial class CarWashController : InstructionsGameController<CarWashObjec
     {
         base.Timeout();
         StopTimeout();
-        Clue1();
+        ShakeOrPulse();
         ShowWhereToAct();
         PlayInstructionNoClue();
     }

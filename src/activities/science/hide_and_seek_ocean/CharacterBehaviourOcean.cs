@@ -20,7 +20,7 @@ public class CharacterBehaviourOcean : CharacterBehaviour
                 Rise(RISE, correct);
                 return true;
             case CUSTOM when place.name is "Submarine":
-                // The submarine bobs; the one found in it leaves it behind as it floats up.
+                // The one found in the submarine leaves it behind as it floats up.
                 Transform.SetParent(null);
                 Rise(RISE, correct);
                 return true;

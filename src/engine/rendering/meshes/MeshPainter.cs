@@ -16,8 +16,10 @@ internal sealed class MeshPainter
 
     private Inputs m_inputs;
     private TriangleBatch? m_fogBatch;
-    private SKVertices? m_triangles;
-    private SKVertices? m_fog;
+
+    // Held by the drawing library alone, so that building them anew in every frame leaves nothing for the collector.
+    private nint m_triangles;
+    private nint m_fog;
 
     // The triangles of the last build, which are made into vertices for the library only when they are drawn as such: a mesh
     // of one colour that a moving camera rebuilds in every frame would otherwise make vertices in every frame for nothing.
@@ -28,9 +30,17 @@ internal sealed class MeshPainter
     // A mesh of one colour, unlit and without a texture, whose triangles all face one way, is filled as one outline: the same
     // pixels, without the per-pixel blending of corner colours that costs milliseconds over a screenful.
     private readonly SKPathBuilder m_outlineBuilder = new();
-    private SKPath? m_outline;
+    private nint m_outline;
     private Color? m_outlineColour;
     private float m_outlineTurn;
+
+    // What the library holds is let go of when the renderer goes; this is for one that was never destroyed.
+    ~MeshPainter()
+    {
+        HeldShapes.LetGoOfTriangles(ref m_triangles);
+        HeldShapes.LetGoOfTriangles(ref m_fog);
+        HeldShapes.LetGoOfOutline(ref m_outline);
+    }
 
     public void Draw(DrawContext context, Camera camera, Mesh mesh, Transform transform)
     {
@@ -55,46 +65,45 @@ internal sealed class MeshPainter
             return;
 
         var shader = context.Look.UvShader(context.Look.MainTexture);
-        if (shader is null && !m_hasFog && m_outlineColour is { } colour && m_outline is not null)
+        if (shader is null && !m_hasFog && m_outlineColour is { } colour && m_outline != 0)
         {
-            context.Canvas.DrawPath(m_outline, context.TintPaint(colour));
+            HeldShapes.DrawOutline(context.Canvas, m_outline, context.TintPaint(colour));
             return;
         }
 
         TakeTriangles();
-        if (m_triangles is null)
+        if (m_triangles == 0)
             return;
 
         var paint = context.TintPaint(Color.White);
         paint.Shader = shader;
-        context.Canvas.DrawVertices(m_triangles, SKBlendMode.Modulate, paint);
-        if (m_fog is null)
+        HeldShapes.DrawTriangles(context.Canvas, m_triangles, SKBlendMode.Modulate, paint);
+        if (m_fog == 0)
             return;
 
         paint.Shader = null;
         paint.ColorFilter = null;
-        context.Canvas.DrawVertices(m_fog, SKBlendMode.Modulate, paint);
+        HeldShapes.DrawTriangles(context.Canvas, m_fog, SKBlendMode.Modulate, paint);
     }
 
     public void Release()
     {
         ReleaseTriangles();
-        m_outline?.Dispose();
-        (m_outline, m_outlineColour) = (null, null);
+        HeldShapes.LetGoOfOutline(ref m_outline);
+        m_outlineColour = null;
     }
 
     private void ReleaseTriangles()
     {
-        m_triangles?.Dispose();
-        m_fog?.Dispose();
-        (m_triangles, m_fog) = (null, null);
+        HeldShapes.LetGoOfTriangles(ref m_triangles);
+        HeldShapes.LetGoOfTriangles(ref m_fog);
     }
 
     private void TakeTriangles()
     {
         if (m_isTaken)
             return;
-        (m_triangles, m_fog, m_isTaken) = (m_batch.Take(), m_fogBatch?.Take(), true);
+        (m_triangles, m_fog, m_isTaken) = (m_batch.Take(), m_fogBatch?.Take() ?? 0, true);
     }
 
     private static bool IsOutside(SKRect view, Vector2 a, Vector2 b, Vector2 c)
@@ -124,12 +133,11 @@ internal sealed class MeshPainter
             AddFace(first, context.Look, transform);
         (m_hasTriangles, m_isTaken) = (m_faces.Count > 0, false);
         // Only a mesh that is filled as one outline makes a path.
-        m_outline?.Dispose();
-        m_outline = null;
+        HeldShapes.LetGoOfOutline(ref m_outline);
         if (m_outlineColour is null)
             m_outlineBuilder.Reset();
         else
-            m_outline = m_outlineBuilder.Detach();
+            m_outline = HeldShapes.TakeOutline(m_outlineBuilder);
     }
 
     private void FindFaces(Camera camera, SKRect view)

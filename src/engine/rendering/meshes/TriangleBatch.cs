@@ -26,11 +26,11 @@ internal sealed class TriangleBatch
     /// <summary>Forgets what was added.</summary>
     public void Clear() => m_count = 0;
 
-    /// <summary>Gives what was added, none if nothing was, and starts over.</summary>
-    public SKVertices? Take()
+    /// <summary>Gives what was added as triangles held by the drawing library, none if nothing was, and starts over.</summary>
+    public nint Take()
     {
         if (m_count == 0)
-            return null;
+            return 0;
 
         // The library takes whole arrays, so their unused rest collapses to a point. That still costs, so it is kept short.
         var spare = FIRST_CAPACITY + m_count / CORNERS_FOR_A_SPARE_TRIANGLE * CORNERS;
@@ -38,7 +38,7 @@ internal sealed class TriangleBatch
             Resize(m_count + spare);
         Array.Fill(m_points, m_points[0], m_count, m_points.Length - m_count);
         m_count = 0;
-        return SKVertices.CreateCopy(SKVertexMode.Triangles, m_points, m_uvs, m_colors);
+        return HeldShapes.MakeTriangles(m_points, m_uvs, m_colors);
     }
 
     private void Resize(int capacity)

@@ -20,6 +20,9 @@ public sealed class EmotionsTests : Playthrough
         Until(() => Tappable.Count > 0);
         Shot("1-opening");
         Assert.Equal(feelings, All<EmotionsButtonBehaviour>().Count);
+        // The shadow moves with Pexo, frame for frame.
+        Assert.Equal((Game.character.Clip.Sequence, Game.character.Clip.Frame),
+            (Game.characterShadow.Clip.Sequence, Game.characterShadow.Clip.Frame));
 
         for (var shown = 0; shown < feelings; shown++)
         {

@@ -38,12 +38,20 @@ public sealed class CarWashTests : Playthrough
         UntilHeard($"Objectives/{Asked.id}");
         Assert.True(CanTap);
 
-        // Left alone, the instruction comes again and the hand taps the vehicle asked for.
+        // Left alone, the instruction comes again, the hand taps the vehicle asked for and that vehicle alone shakes.
         var asked = TimesHeard("NeedClean");
         Until(() => TimesHeard("NeedClean") > asked);
-        Seconds(0.6f);
-        Shot("3-hint");
+        var shaken = new HashSet<CarBehaviour>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            Frames();
+            shaken.UnionWith(Game.VehiclesInScene.Where(car => car.Transform.LocalAngles.Z != 0));
+            if (frame == 36)
+                Shot("3-hint");
+        }
+
         Assert.True(Find<HandHint>().handRenderer.Enabled);
+        Assert.Equal([Asked], shaken);
 
         var washed = new List<string>();
         while (Game.Phase != CarWashController.Flow.Final)

@@ -1,0 +1,81 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Tandrel.Engine;
+
+/// <summary>
+/// Triangles and outlines that the drawing library holds by itself, with no object of ours around them. A mesh that a moving
+/// camera builds anew in every frame would otherwise leave an object and its weak reference for the collector in every frame.
+/// A held shape is let go of exactly once, by whoever made it.
+/// </summary>
+internal static partial class HeldShapes
+{
+    private const string LIBRARY = "libSkiaSharp";
+
+    /// <summary>Triangles from whole arrays of corners, their texture points and colours; none for no corners.</summary>
+    public static unsafe nint MakeTriangles(SKPoint[] points, SKPoint[] uvs, SKColor[] colors)
+    {
+        if (points.Length == 0)
+            return 0;
+
+        fixed (SKPoint* at = points)
+        fixed (SKPoint* uv = uvs)
+        fixed (SKColor* colour = colors)
+            return MakeVertices(SKVertexMode.Triangles, points.Length, at, uv, (uint*)colour, 0, null);
+    }
+
+    public static void DrawTriangles(SKCanvas canvas, nint triangles, SKBlendMode mode, SKPaint paint)
+    {
+        DrawVertices(canvas.Handle, triangles, mode, paint.Handle);
+        GC.KeepAlive(canvas);
+        GC.KeepAlive(paint);
+    }
+
+    public static void LetGoOfTriangles(ref nint triangles)
+    {
+        if (triangles != 0)
+            UnrefVertices(triangles);
+        triangles = 0;
+    }
+
+    /// <summary>What the builder holds, as an outline; the builder is left empty.</summary>
+    public static nint TakeOutline(SKPathBuilder builder)
+    {
+        var outline = DetachPath(builder.Handle);
+        GC.KeepAlive(builder);
+        return outline;
+    }
+
+    public static void DrawOutline(SKCanvas canvas, nint outline, SKPaint paint)
+    {
+        DrawPath(canvas.Handle, outline, paint.Handle);
+        GC.KeepAlive(canvas);
+        GC.KeepAlive(paint);
+    }
+
+    public static void LetGoOfOutline(ref nint outline)
+    {
+        if (outline != 0)
+            DeletePath(outline);
+        outline = 0;
+    }
+
+    [LibraryImport(LIBRARY, EntryPoint = "sk_vertices_make_copy")]
+    private static unsafe partial nint MakeVertices(SKVertexMode mode, int count, SKPoint* points, SKPoint* uvs, uint* colors,
+        int indexCount, ushort* indices);
+
+    [LibraryImport(LIBRARY, EntryPoint = "sk_canvas_draw_vertices")]
+    private static partial void DrawVertices(nint canvas, nint vertices, SKBlendMode mode, nint paint);
+
+    [LibraryImport(LIBRARY, EntryPoint = "sk_vertices_unref")]
+    private static partial void UnrefVertices(nint vertices);
+
+    [LibraryImport(LIBRARY, EntryPoint = "sk_pathbuilder_detach_path")]
+    private static partial nint DetachPath(nint builder);
+
+    [LibraryImport(LIBRARY, EntryPoint = "sk_canvas_draw_path")]
+    private static partial void DrawPath(nint canvas, nint path, nint paint);
+
+    [LibraryImport(LIBRARY, EntryPoint = "sk_path_delete")]
+    private static partial void DeletePath(nint path);
+}
