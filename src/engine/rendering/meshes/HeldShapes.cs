@@ -27,16 +27,10 @@ internal static partial class HeldShapes
     public static void DrawTriangles(SKCanvas canvas, nint triangles, SKBlendMode mode, SKPaint paint)
     {
         DrawVertices(canvas.Handle, triangles, mode, paint.Handle);
-        GC.KeepAlive(canvas);
-        GC.KeepAlive(paint);
+        KeepAlive(canvas, paint);
     }
 
-    public static void LetGoOfTriangles(ref nint triangles)
-    {
-        if (triangles != 0)
-            UnrefVertices(triangles);
-        triangles = 0;
-    }
+    public static void LetGoOfTriangles(ref nint triangles) => LetGo(ref triangles, UnrefVertices);
 
     /// <summary>What the builder holds, as an outline; the builder is left empty.</summary>
     public static nint TakeOutline(SKPathBuilder builder)
@@ -49,15 +43,23 @@ internal static partial class HeldShapes
     public static void DrawOutline(SKCanvas canvas, nint outline, SKPaint paint)
     {
         DrawPath(canvas.Handle, outline, paint.Handle);
+        KeepAlive(canvas, paint);
+    }
+
+    public static void LetGoOfOutline(ref nint outline) => LetGo(ref outline, DeletePath);
+
+    // The canvas and the paint must outlive the call that was given their handles.
+    private static void KeepAlive(SKCanvas canvas, SKPaint paint)
+    {
         GC.KeepAlive(canvas);
         GC.KeepAlive(paint);
     }
 
-    public static void LetGoOfOutline(ref nint outline)
+    private static void LetGo(ref nint shape, Action<nint> letGo)
     {
-        if (outline != 0)
-            DeletePath(outline);
-        outline = 0;
+        if (shape != 0)
+            letGo(shape);
+        shape = 0;
     }
 
     [LibraryImport(LIBRARY, EntryPoint = "sk_vertices_make_copy")]
