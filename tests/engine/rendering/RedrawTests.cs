@@ -242,6 +242,32 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_turned_file_picture_drawn_from_a_passing_copy_shows_what_its_kept_copy_shows_and_grows_without_new_memory()
+    {
+        var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
+        picture.Filter = TextureFilter.Smooth;
+        var card = Square(Color.White, side: 1, order: 5).At(0.31f, 0.17f).Turned(23);
+        card.Sprite = new Sprite(picture, pixelsPerUnit: 1.3f);
+
+        // Its first frame draws it from a passing copy, and the whole redraw in the next frame from the copy it then keeps.
+        Frames();
+        ScaledCopies.NextFrame();
+        AssertShowsWholeRedraw();
+        Assert.Equal(1, ScaledCopies.CountOf(picture));
+
+        var growth = 1f;
+        void Grow()
+        {
+            card.Transform.LocalScale = Vector3.One * (growth += 0.13f);
+            Frames();
+        }
+
+        Grow();
+        AssertAllocatesNothing(Grow);
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void File_pictures_that_lie_side_by_side_at_parts_of_a_pixel_still_meet()
     {
         var picture = Texture.Decode(Pixels("rgr", "grg").EncodePng())!;

@@ -115,15 +115,9 @@ internal static class ScaledCopies
             canvas.DrawImage(copy, whole, area, sampling, paint);
             Keep(key, copy);
         }
-        else if (!key.IsFramed)
+        else
         {
-            m_passing.Draw(canvas, key.Width, key.Height, area, sampling, paint, make);
-        }
-        else if (MakeCopy(key.Width, key.Height, isSampled: true, make) is { } passing)
-        {
-            // Sampled between its pixels, a copy is drawn just alike only from pixels of the very same size.
-            canvas.DrawImage(passing, whole, area, sampling, paint);
-            passing.Dispose();
+            m_passing.Draw(canvas, key.Width, key.Height, area, sampling, paint, make, key.IsFramed);
         }
     }
 
@@ -299,15 +293,24 @@ internal static class ScaledCopies
     {
         private const int GROWTH = 256;
 
+        // Beyond a sampled copy's right and lower edges, what the sampling may read: the kept copy's spare pixel, and the one
+        // past it, where the kept copy's own edge repeats that clear pixel.
+        private const int SAMPLED_SPARE = 2;
+
         private SKBitmap? m_pixels;
         private SKCanvas? m_canvas;
         private SKImage? m_image;
 
+        /// <param name="isSampled">
+        /// Whether it is drawn turned, and so sampled between its pixels, which reads beyond its right and lower edges: the
+        /// pixels there are cleared as well, as a kept copy's spare pixel is, so that it is drawn just as its kept copy is.
+        /// </param>
         public void Draw(SKCanvas canvas, int width, int height, SKRect to, SKSamplingOptions sampling, SKPaint paint,
-            Action<SKCanvas> make)
+            Action<SKCanvas> make, bool isSampled = false)
         {
             var area = SKRect.Create(width, height);
-            Prepare(width, height, area, make);
+            var spare = isSampled ? SAMPLED_SPARE : 0;
+            Prepare(width + spare, height + spare, area, make);
             canvas.DrawImage(m_image, area, to, sampling, paint);
         }
 
