@@ -242,19 +242,27 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
-    public void A_turned_file_picture_drawn_from_a_passing_copy_shows_what_its_kept_copy_shows_and_grows_without_new_memory()
+    public void A_turned_file_picture_is_drawn_from_one_copy_at_its_turn_wherever_it_goes_and_one_that_grows_keeps_none()
     {
         var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
         picture.Filter = TextureFilter.Smooth;
-        var card = Square(Color.White, side: 1, order: 5).At(0.31f, 0.17f).Turned(23);
+        var card = Square(Color.Hex("#FFF3CC"), side: 1, order: 5).At(0.31f, 0.17f).Turned(23);
         card.Sprite = new Sprite(picture, pixelsPerUnit: 1.3f);
 
-        // Its first frame draws it from a passing copy, and the whole redraw in the next frame from the copy it then keeps.
+        // Its first frame draws it from passing copies, and the whole redraw in the next frame from those it then keeps: its
+        // upright copy, and that sampled at its turn.
         Frames();
         ScaledCopies.NextFrame();
         AssertShowsWholeRedraw();
-        Assert.Equal(1, ScaledCopies.CountOf(picture));
+        Assert.Equal(2, ScaledCopies.CountOf(picture));
+        for (var i = 0; i < 8; i++)
+        {
+            card.At(0.31f + i * 0.37f, 0.17f - i * 0.11f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
 
+        Assert.Equal(2, ScaledCopies.CountOf(picture));
         var growth = 1f;
         void Grow()
         {
@@ -265,6 +273,7 @@ public sealed class RedrawTests : RenderingTest
         Grow();
         AssertAllocatesNothing(Grow);
         AssertShowsWholeRedraw();
+        Assert.Equal(2, ScaledCopies.CountOf(picture));
     }
 
     [Fact]
