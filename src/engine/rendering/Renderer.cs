@@ -67,6 +67,13 @@ public abstract class Renderer : Behaviour
     /// </summary>
     internal virtual bool Describe(DrawRecord record) => false;
 
+    /// <summary>
+    /// Writes down, in place of its transform, what decides where its pixels fall on the canvas that it is seen on, where that
+    /// is less than the transform: a picture drawn over whole pixels moves only when its edges reach other pixels. False
+    /// where the transform is to be written down instead.
+    /// </summary>
+    internal virtual bool DescribePlace(DrawRecord record, in DrawList.Coverage coverage) => false;
+
     /// <summary>Starts decoding the pictures that it shows, where they are not yet, while a camera looks at it.</summary>
     internal virtual void PrepareTextures()
     {

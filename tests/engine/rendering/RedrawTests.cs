@@ -55,7 +55,7 @@ public sealed class RedrawTests : RenderingTest
         Frames(2);
         m_screen.TakeNewFrame();
         var drawn = m_screen.FramesDrawn;
-        m_square.At(-2.01f, 2);
+        m_square.Color = Color.Red.WithAlpha(0.999f);
         Frames();
         Assert.Equal(drawn + 1, m_screen.FramesDrawn);
         Assert.False(m_screen.TakeNewFrame());
@@ -73,7 +73,7 @@ public sealed class RedrawTests : RenderingTest
         Frames(2);
         m_screen.TakeNewFrame();
         var (drawn, inParts) = (m_screen.FramesDrawn, m_screen.FramesDrawnInParts);
-        backdrop.At(0.001f, 0);
+        backdrop.Color = Color.Blue.WithAlpha(0.999f);
         Frames();
         Assert.Equal((drawn + 1, inParts), (m_screen.FramesDrawn, m_screen.FramesDrawnInParts));
         Assert.False(m_screen.TakeNewFrame());
@@ -125,6 +125,41 @@ public sealed class RedrawTests : RenderingTest
         AssertShowsWholeRedraw();
         Frames(3);
         Assert.Equal(drawn + 1, m_screen.FramesDrawn);
+    }
+
+    [Fact]
+    public void A_file_picture_that_drifts_upright_by_parts_of_a_pixel_is_drawn_again_only_when_its_edges_reach_other_pixels()
+    {
+        var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
+        picture.Filter = TextureFilter.Smooth;
+        var floating = Square(Color.White, side: 1, order: 5);
+        floating.Sprite = new Sprite(picture, pixelsPerUnit: 1.7f);
+        var mirrored = Square(Color.White, side: 1, order: 6).At(2, 2);
+        (mirrored.Sprite, mirrored.FlipX) = (new Sprite(picture, pixelsPerUnit: 2.3f), true);
+        Frames(2);
+        m_screen.TakeNewFrame();
+
+        // A unit is ten pixels: a seventh of a pixel a frame, across and up, for four pixels.
+        var drawn = m_screen.FramesDrawn;
+        for (var step = 1; step <= 28; step++)
+        {
+            floating.At(0.013f + step / 70f, 0.029f - step / 70f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.InRange(m_screen.FramesDrawn - drawn, 4, 16);
+
+        // A mirrored one is sampled where it stands, and drawn again however little it moves.
+        drawn = m_screen.FramesDrawn;
+        for (var step = 1; step <= 3; step++)
+        {
+            mirrored.At(2 + step / 70f, 2);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(drawn + 3, m_screen.FramesDrawn);
     }
 
     [Fact]

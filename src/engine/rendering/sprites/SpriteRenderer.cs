@@ -5,6 +5,12 @@ namespace Tandrel.Engine;
 /// <summary>Shows a sprite in the world.</summary>
 public sealed class SpriteRenderer : Renderer
 {
+    // Marks a place written down in whole pixels, which no transform's numbers begin with.
+    private const long WHOLE_PIXELS = long.MinValue;
+
+    // How near the middle of a pixel an edge may be worked out here and still be sure to round as the drawing rounds it.
+    private const float UNSURE_ROUNDING = 1 / 256f;
+
     [Stored] private Vector2? m_size;
 
     [Stored] public Sprite? Sprite { get; set; }
@@ -134,6 +140,58 @@ public sealed class SpriteRenderer : Renderer
         record.Add((int)DrawMode);
         record.Add(Size);
         return true;
+    }
+
+    /// <summary>
+    /// An upright picture from a file, drawn on the screen in main memory, is drawn from a copy over the whole pixels that its
+    /// rounded edges enclose: where it moves by less, as while it bobs, its pixels stay as they are. The edges are found as the
+    /// drawing works them out, and one that lies too near the middle of a pixel to be sure which way it rounds leaves the
+    /// transform to be written down.
+    /// </summary>
+    internal override bool DescribePlace(DrawRecord record, in DrawList.Coverage coverage)
+    {
+        var look = Look;
+        if (!coverage.IsOfCopies || coverage.WorldToCanvas is not { } worldToCanvas || Sprite is not { } sprite
+            || sprite.Texture is not { IsFromFile: true } texture || MaskInteraction != MaskInteraction.None
+            || look.NeedsShader || look.OverridingTexture is not null)
+        {
+            return false;
+        }
+
+        // As the canvas is placed: the object's matrix on the canvas, turned into the drawing library's, flipped as asked.
+        var m = Transform.LocalToWorld * worldToCanvas;
+        if (m.M14 != 0 || m.M24 != 0 || m.M12 != 0 || m.M21 != 0 || !(m.M44 > 0))
+            return false;
+        var w = m.M44;
+        var (scaleX, scaleY, moveX, moveY) = (m.M11 / w * (FlipX ? -1 : 1), m.M22 / w * (FlipY ? -1 : 1), m.M41 / w, m.M42 / w);
+
+        // Then moved to the area's corner and flipped so that the picture runs downwards, its edges mapped and rounded.
+        var area = AreaOf(sprite);
+        (moveX, moveY) = (moveX + scaleX * area.X, moveY + scaleY * area.Y);
+        (scaleX, scaleY) = (scaleX * Maths.Sign(area.Width), scaleY * -Maths.Sign(area.Height));
+        var size = new Vector2(MathF.Abs(area.Width), MathF.Abs(area.Height));
+        if (!(scaleX > 0 && scaleY > 0))
+            return false;
+        var (left, top, right, bottom) = (moveX, -size.Y * scaleY + moveY, size.X * scaleX + moveX, moveY);
+        if (IsNearHalf(left) || IsNearHalf(top) || IsNearHalf(right) || IsNearHalf(bottom))
+            return false;
+
+        var (x0, y0, x1, y1) = ((long)MathF.Round(left), (long)MathF.Round(top), (long)MathF.Round(right), (long)MathF.Round(bottom));
+        var isFill = DrawMode == SpriteDrawMode.Simple && texture.OneColour is not null;
+        if (x1 <= x0 || y1 <= y0 || (!isFill && (x1 - x0) * (y1 - y0) > ScaledCopies.MOST_PIXELS))
+            return false;
+
+        record.Add(WHOLE_PIXELS);
+        record.Add(x0);
+        record.Add(y0);
+        record.Add(x1);
+        record.Add(y1);
+        // The scale picks how the copy is sampled from the picture.
+        record.Add(scaleX);
+        record.Add(scaleY);
+        return true;
+
+        static bool IsNearHalf(float edge) => MathF.Abs(edge - MathF.Floor(edge) - 0.5f) < UNSURE_ROUNDING;
     }
 
     private Rect AreaOf(Sprite sprite) => sprite.AreaAt(DrawMode == SpriteDrawMode.Simple ? sprite.Size : Size);
