@@ -13,6 +13,9 @@ public sealed class TalkingRobotContent : ActivityContent
     private const float OFF_STAGE = -9;
     private const int SIGN_PULSES = 3;
 
+    /// <summary>The robot's own gestures hold each pose for a step, as the mascots' idle does.</summary>
+    private const float ROBOT_STEPS = 15;
+
     private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
 
     private static readonly string[] m_lines =
@@ -128,10 +131,12 @@ public sealed class TalkingRobotContent : ActivityContent
         var ready = Motion.Over(0.25f).Arms(0, 35);
         var chatter = Motion.Over(0.6f).Flip(Rig.MOUTH_OPEN, Rig.MOUTH_ROUND, Rig.MOUTH_OPEN, "")
             .ScaleY("meter", 1, 0.4f, 1.2f, 0.6f, 1).Turn(Rig.HEAD, 0, 3, -3, 0).Scale("bulb", 1, 1.3f, 1);
+        // A robot does not breathe: it stands still but for a glint of its bulb and a blink, so most of a lap is one picture.
+        var idle = Motion.Over(3.2f).Scale("bulb", 1, 1.35f, 1, 1, 1, 1, 1, 1).With(Motions.Blink.After(2.1f));
         return Puppet.Of(m_props, "robot")
-            .Plays("IDLE", Motions.Idle)
-            .Plays("IDLE_RANDOM_1", Motions.Wave)
-            .Plays("IDLE_RANDOM_2", Motions.Nod.With(signal.Times(2)))
+            .Plays("IDLE", idle.Stepped(ROBOT_STEPS))
+            .Plays("IDLE_RANDOM_1", Motions.Wave.Stepped(ROBOT_STEPS))
+            .Plays("IDLE_RANDOM_2", Motions.Nod.With(signal.Times(2)).Stepped(ROBOT_STEPS))
             .Plays("LISTEN_ENTER", attentive)
             .Plays("LISTEN_LOOP", attentive.Pose().With(signal.Times(3)).With(Motions.Blink))
             .Plays("LISTEN_EXIT", attentive.Reversed())
