@@ -31,9 +31,12 @@ public sealed class TalkingRobotContent : ActivityContent
         Uses = "microphone_access",
     };
 
-    private static Picture Workshop => Backdrops.Of(
-        "Workshop", Indoors.Wall(Color.Hex("#D9EEF6")), Indoors.Floor(Backdrops.FLOOR_Y, Color.Hex("#F3DFC1")),
-        m_props.InPlace("workshop"), Tool("gear").AtEach((7.1f, 2.3f), (7.8f, 2.9f)), Tool("battery").At(6.2f, 0.9f));
+    private static readonly Color m_wall = Color.Hex("#D9EEF6");
+    private static readonly Color m_floor = Color.Hex("#F3DFC1");
+
+    /// <summary>The things on the workshop's walls and floor, as the sheet names them, from the back.</summary>
+    private static readonly string[] m_fittings =
+        ["pipe-left", "bend-left", "pipe-right", "bend-right", "clip-left", "clip-right", "machine", "cable", "pad"];
 
     /// <summary>The tools by the left wall, which the close-up on the robot would cut: they fade out as the room zooms in.</summary>
     private static Picture Tools => Picture.Stack(
@@ -47,7 +50,7 @@ public sealed class TalkingRobotContent : ActivityContent
         scene.StandardCamera();
         scene.NewerInput();
         var room = scene.Child("Room");
-        room.Picture("Backdrop", Workshop, Stage.BACKDROP_ORDER).At(0, 0, 5);
+        Workshop(room);
         var tools = room.Picture("Tools", Tools, Stage.BACKDROP_ORDER + 1).At(0, 0, 4).Transform;
         scene.Child<TalkingRobotController>("Game", game =>
         {
@@ -62,6 +65,33 @@ public sealed class TalkingRobotContent : ActivityContent
         });
         Voice("Voices/Now you", "Now you! Say something to the robot.");
         Voice("Voices/Your turn", "Your turn! The robot is listening.");
+    }
+
+    /// <summary>
+    /// The workshop in layers rather than as one picture: the wall, the floor and the skirting are each of one colour, which is
+    /// filled and not sampled, and the fittings are small pictures of their own. The zoom for the child's turn scales the whole
+    /// room, and so samples only the fittings' pixels; and each layer still fits a copy at the close-up, as the whole would not.
+    /// </summary>
+    private static void Workshop(SceneObject room)
+    {
+        const float FLOOR_Y = Backdrops.FLOOR_Y;
+        // A picture of one colour needs few pixels, and the engine looks through only small ones for a single colour.
+        const float PLAIN_DETAIL = 0.1f;
+        Picture[] layers =
+        [
+            Indoors.Wall(m_wall).Detailed(PLAIN_DETAIL), Outdoors.Ground(FLOOR_Y, m_floor).Detailed(PLAIN_DETAIL),
+            // The skirting of a kit floor, in its two colours.
+            Picture.Box(Backdrops.WIDTH, 0.16f, m_floor.Darker(0.07f)).At(0, FLOOR_Y - 0.06f),
+            Picture.Box(Backdrops.WIDTH, 0.3f, Palette.Paper).At(0, FLOOR_Y + 0.15f),
+            .. m_fittings.Select(m_props.InPlace),
+            Tool("gear").At(7.1f, 2.3f), Tool("gear").At(7.8f, 2.9f), Tool("battery").At(6.2f, 0.9f),
+        ];
+        for (var i = 0; i < layers.Length; i++)
+            room.Picture($"Workshop {i + 1}", layers[i], Stage.BACKDROP_ORDER).At(0, 0, 5);
+
+        // The light behind the robot, a third of the screen across, is drawn as a shape: while the room zooms, filling a circle
+        // costs a fraction of sampling a picture of one.
+        room.Actor("Halo", Puppet.Of(m_props.InPlace("halo")).Plays("IDLE", Motions.Still), Stage.BACKDROP_ORDER).At(0, 0, 5);
     }
 
     private static Picture Tool(string name) => Picture.Of(name).Sized(1.05f).Tinted(Palette.White, 0.3f);
