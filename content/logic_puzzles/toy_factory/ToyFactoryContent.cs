@@ -102,7 +102,10 @@ public sealed class ToyFactoryContent : ActivityContent
 
     private static (Transform, SpriteRenderer) Bubble(SceneObject scene)
     {
-        var bubble = scene.Picture("Bubble", Widgets.ThoughtBubble(2.4f, 2), order: 90).At(-4.3f, 3.15f).Scaled(0).Inactive();
+        // A shape, not a picture: it grows and shrinks as a clue, and filling its outline at each size costs a fraction of
+        // sampling a picture.
+        var look = Puppet.Of(Widgets.ThoughtBubble(2.4f, 2)).Plays("IDLE", Motions.Still);
+        var bubble = scene.Actor("Bubble", look, order: 90).At(-4.3f, 3.15f).Scaled(0).Inactive();
         var icon = bubble.Picture("Icon", null, order: 91).At(0, 0.15f);
         return (bubble.Transform, icon);
     }
