@@ -34,9 +34,8 @@ public sealed class TalkingRobotContent : ActivityContent
     private static readonly Color m_wall = Color.Hex("#D9EEF6");
     private static readonly Color m_floor = Color.Hex("#F3DFC1");
 
-    /// <summary>The things on the workshop's walls and floor, as the sheet names them, from the back.</summary>
-    private static readonly string[] m_fittings =
-        ["pipe-left", "bend-left", "pipe-right", "bend-right", "clip-left", "clip-right", "machine", "cable", "pad"];
+    /// <summary>The pipes along the top of the wall, as the sheet names them.</summary>
+    private static readonly string[] m_pipes = ["pipe-left", "bend-left", "pipe-right", "bend-right", "clip-left", "clip-right"];
 
     /// <summary>The tools by the left wall, which the close-up on the robot would cut: they fade out as the room zooms in.</summary>
     private static Picture Tools => Picture.Stack(
@@ -69,8 +68,8 @@ public sealed class TalkingRobotContent : ActivityContent
 
     /// <summary>
     /// The workshop in layers rather than as one picture: the wall, the floor and the skirting are each of one colour, which is
-    /// filled and not sampled, and the fittings are small pictures of their own. The zoom for the child's turn scales the whole
-    /// room, and so samples only the fittings' pixels; and each layer still fits a copy at the close-up, as the whole would not.
+    /// filled and not sampled, and the pipes are small pictures of their own. The zoom for the child's turn scales the whole
+    /// room, and so samples only the pipes' pixels; and each layer still fits a copy at the close-up, as the whole would not.
     /// </summary>
     private static void Workshop(SceneObject room)
     {
@@ -83,15 +82,17 @@ public sealed class TalkingRobotContent : ActivityContent
             // The skirting of a kit floor, in its two colours.
             Picture.Box(Backdrops.WIDTH, 0.16f, m_floor.Darker(0.07f)).At(0, FLOOR_Y - 0.06f),
             Picture.Box(Backdrops.WIDTH, 0.3f, Palette.Paper).At(0, FLOOR_Y + 0.15f),
-            .. m_fittings.Select(m_props.InPlace),
-            Tool("gear").At(7.1f, 2.3f), Tool("gear").At(7.8f, 2.9f), Tool("battery").At(6.2f, 0.9f),
+            .. m_pipes.Select(m_props.InPlace),
         ];
         for (var i = 0; i < layers.Length; i++)
             room.Picture($"Workshop {i + 1}", layers[i], Stage.BACKDROP_ORDER).At(0, 0, 5);
 
-        // The light behind the robot, a third of the screen across, is drawn as a shape: while the room zooms, filling a circle
-        // costs a fraction of sampling a picture of one.
-        room.Actor("Halo", Puppet.Of(m_props.InPlace("halo")).Plays("IDLE", Motions.Still), Stage.BACKDROP_ORDER).At(0, 0, 5);
+        // The light behind the robot and the machine beside it are drawn as shapes: while the room zooms, filling their
+        // outlines costs a fraction of sampling pictures of them, and standing still they are drawn from copies.
+        var machine = Picture.Stack(m_props.InPlace("machine"), m_props.InPlace("cable"), m_props.InPlace("pad"),
+            Tool("gear").AtEach((7.1f, 2.3f), (7.8f, 2.9f)), Tool("battery").At(6.2f, 0.9f));
+        foreach (var (name, shapes) in new[] { ("Halo", m_props.InPlace("halo")), ("Machine", machine) })
+            room.Actor(name, Puppet.Of(shapes).Plays("IDLE", Motions.Still), Stage.BACKDROP_ORDER).At(0, 0, 5);
     }
 
     private static Picture Tool(string name) => Picture.Of(name).Sized(1.05f).Tinted(Palette.White, 0.3f);
