@@ -11,10 +11,11 @@ public sealed class SortBridges3DContent : BridgeContent
     private const int DIMMING_ORDER = 50;
 
     /// <summary>
-    /// Above the road, which covers no face, and below the waves: the faces are the board's only motion while it waits, so
-    /// the screen keeps the crates and the road behind them as one picture, and a blink draws little more than the face.
+    /// Above the road, the waves and the stall, none of which covers a face, and below the walker: the faces are the board's
+    /// only motion while it waits, so the screen keeps all the place behind them as one picture, and a blink draws little
+    /// more than the face.
     /// </summary>
-    private const int FACE_ORDER = WAVES_ORDER - 1;
+    private const int FACE_ORDER = WAVES_ORDER + 4;
     private const float FACE_Y = 0.26f;
 
     /// <summary>A crate's material holds its uncounted front, those with one, two and three fruits, and its slats.</summary>
