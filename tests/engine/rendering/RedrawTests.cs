@@ -774,6 +774,37 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_thing_that_changes_now_and_then_lets_go_only_of_the_picture_kept_over_it()
+    {
+        var (blinker, runner) = (Square(Color.Blue, side: 0.5f, order: 2).At(0, 3), Square(Color.Green, side: 1, order: 5));
+        void Run(int frames, int blinkEvery = 0)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                runner.At(-3 + (m_screen.FramesDrawn % 6) * 0.25f, -1);
+                if (blinkEvery > 0 && i % blinkEvery == 0)
+                    blinker.Color = blinker.Color == Color.Blue ? Color.Red : Color.Blue;
+                Frames();
+                AssertShowsWholeRedraw();
+            }
+        }
+
+        Run(60, blinkEvery: 10);
+        var behindBlinker = Cameras.SettledThings;
+        Assert.True(behindBlinker > 3, $"{behindBlinker} things were kept");
+        Run(40);
+        Assert.True(Cameras.SettledThings > behindBlinker, "Nothing more was kept while the blinker was still");
+
+        for (var blink = 0; blink < 2; blink++)
+        {
+            Run(1, blinkEvery: 1);
+            Assert.Equal(behindBlinker, Cameras.SettledThings);
+            Run(40);
+            Assert.True(Cameras.SettledThings > behindBlinker);
+        }
+    }
+
+    [Fact]
     public void A_part_need_not_take_in_whole_a_turned_thing_that_the_kept_picture_holds()
     {
         var (turned, runner) = (Square(Color.Blue, side: 3, order: 1).Turned(20), Square(Color.Green, side: 0.5f, order: 5));
