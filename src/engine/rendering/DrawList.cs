@@ -44,10 +44,11 @@ internal sealed class DrawList
     }
 
     /// <summary>What every renderer adds to the record.</summary>
-    /// <param name="coverage">The canvas that it is seen on, where that is known.</param>
-    public static void DescribeCommon(DrawRecord record, Renderer renderer, in Coverage? coverage = null)
+    /// <param name="coverage">Of the camera that it is described for, if it is drawn over whole pixels there.</param>
+    public static void DescribeCommon(DrawRecord record, Renderer renderer, in Coverage coverage = default)
     {
-        if (coverage is not { } seen || !renderer.DescribePlace(record, seen))
+        if (!(coverage is { IsScreenInMainMemory: true, WorldToCanvas: { } worldToCanvas }
+                && renderer.DescribesPixelsPlaced(record, worldToCanvas)))
             record.Add(renderer.Transform.LocalToWorld);
         record.Add(renderer.SortingOrder);
         record.Add((int)renderer.MaskInteraction);
@@ -191,11 +192,11 @@ internal sealed class DrawList
     /// <summary>Which pixels of a canvas a renderer may cover, for one camera.</summary>
     /// <param name="WorldToCanvas">None where the camera has perspective.</param>
     /// <param name="Perspective">Where the camera has perspective, world points to canvas pixels (after division by w).</param>
-    /// <param name="IsOfCopies">
-    /// Whether the canvas is the screen in main memory, where pictures from files are drawn from copies over whole pixels.
+    /// <param name="IsScreenInMainMemory">
+    /// Whether it is the screen's, drawn in main memory, where a picture from a file is drawn from its copy over whole pixels.
     /// </param>
     internal readonly record struct Coverage(
-        Matrix4x4? WorldToCanvas, SKRectI View, Matrix4x4? Perspective = null, bool IsOfCopies = false)
+        Matrix4x4? WorldToCanvas, SKRectI View, Matrix4x4? Perspective = null, bool IsScreenInMainMemory = false)
     {
         private const int MARGIN = 2;
 

@@ -67,13 +67,6 @@ public abstract class Renderer : Behaviour
     /// </summary>
     internal virtual bool Describe(DrawRecord record) => false;
 
-    /// <summary>
-    /// Writes down, in place of its transform, what decides where its pixels fall on the canvas that it is seen on, where that
-    /// is less than the transform: a picture drawn over whole pixels moves only when its edges reach other pixels. False
-    /// where the transform is to be written down instead.
-    /// </summary>
-    internal virtual bool DescribePlace(DrawRecord record, in DrawList.Coverage coverage) => false;
-
     /// <summary>Starts decoding the pictures that it shows, where they are not yet, while a camera looks at it.</summary>
     internal virtual void PrepareTextures()
     {
@@ -110,6 +103,13 @@ public abstract class Renderer : Behaviour
 
     /// <summary>Whether it is cut cleanly however the camera looks at it, as triangles drawn without smoothing are.</summary>
     internal virtual bool IsCutCleanlyFromAnyView => false;
+
+    /// <summary>
+    /// Writes down the pixels that it lands on in place of its transform, where those alone decide what it draws on the screen,
+    /// so that a picture that moves or grows by less than a pixel, and lands on the same pixels, leaves the picture as it is.
+    /// </summary>
+    /// <returns>False where the transform is to be written down.</returns>
+    internal virtual bool DescribesPixelsPlaced(DrawRecord record, in Matrix4x4 worldToCanvas) => false;
 
     /// <summary>Whether it would leave every pixel as it is, whatever else it is set to, as a sprite faded out does.</summary>
     internal virtual bool DrawsNothing => false;

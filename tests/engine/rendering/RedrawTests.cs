@@ -52,10 +52,12 @@ public sealed class RedrawTests : RenderingTest
     [Fact]
     public void A_frame_that_leaves_every_pixel_as_it_was_is_drawn_but_not_shown()
     {
+        // Mirrored, it is placed by its transform, and not by the whole pixels that it lands on.
+        m_square.FlipX = true;
         Frames(2);
         m_screen.TakeNewFrame();
         var drawn = m_screen.FramesDrawn;
-        m_square.Color = Color.Red.WithAlpha(0.999f);
+        m_square.At(-2.01f, 2);
         Frames();
         Assert.Equal(drawn + 1, m_screen.FramesDrawn);
         Assert.False(m_screen.TakeNewFrame());
@@ -70,10 +72,11 @@ public sealed class RedrawTests : RenderingTest
     public void A_frame_drawn_whole_that_leaves_every_pixel_as_it_was_is_not_shown_either()
     {
         var backdrop = Square(Color.Blue, side: 9, order: -5);
+        backdrop.FlipX = true;
         Frames(2);
         m_screen.TakeNewFrame();
         var (drawn, inParts) = (m_screen.FramesDrawn, m_screen.FramesDrawnInParts);
-        backdrop.Color = Color.Blue.WithAlpha(0.999f);
+        backdrop.At(0.001f, 0);
         Frames();
         Assert.Equal((drawn + 1, inParts), (m_screen.FramesDrawn, m_screen.FramesDrawnInParts));
         Assert.False(m_screen.TakeNewFrame());
@@ -84,6 +87,34 @@ public sealed class RedrawTests : RenderingTest
         Assert.Equal(inParts, m_screen.FramesDrawnInParts);
         Assert.True(m_screen.TakeNewFrame());
         AssertShowsWholeRedraw();
+    }
+
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("grown")]
+    public void An_upright_file_picture_that_lands_on_the_same_pixels_is_not_drawn_again_until_it_reaches_others(string change)
+    {
+        var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
+        picture.Filter = TextureFilter.Smooth;
+        var bobbing = Square(Color.White, side: 1, order: 5).At(0.3f, 0.2f);
+        bobbing.Sprite = new Sprite(picture, pixelsPerUnit: 1.7f);
+        Frames(2);
+        m_screen.TakeNewFrame();
+        var (drawn, redrawn) = (m_screen.FramesDrawn, 0);
+        for (var step = 1; step <= 40; step++)
+        {
+            if (change == "moved")
+                bobbing.At(0.3f + step * 0.004f, 0.2f - step * 0.003f);
+            else
+                bobbing.Transform.LocalScale = Vector3.One * (1 + step * 0.005f);
+            Frames();
+            redrawn += m_screen.TakeNewFrame() ? 1 : 0;
+            AssertShowsWholeRedraw();
+        }
+
+        // It reached new pixels a few times, and each frame drawn showed them.
+        Assert.InRange(redrawn, 1, 10);
+        Assert.Equal(drawn + redrawn, m_screen.FramesDrawn);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
 using Matrix4x4 = System.Numerics.Matrix4x4;
 
 namespace Tandrel.Engine;
@@ -5,13 +7,16 @@ namespace Tandrel.Engine;
 /// <summary>Shows a sprite in the world.</summary>
 public sealed class SpriteRenderer : Renderer
 {
-    // Marks a place written down in whole pixels, which no transform's numbers begin with.
-    private const long WHOLE_PIXELS = long.MinValue;
+    // As the drawing's: a matrix that shrinks an area below this draws nothing.
+    private const float SMALLEST_AREA = 1e-12f;
 
-    // How near the middle of a pixel an edge may be worked out here and still be sure to round as the drawing rounds it.
-    private const float UNSURE_ROUNDING = 1 / 256f;
+    // The canvas on which a sprite is placed as it is for drawing, to learn which pixels it lands on, with the very numbers.
+    private static readonly SKCanvas m_placing = new SKNoDrawCanvas(1, 1);
 
     [Stored] private Vector2? m_size;
+
+    // Where it was last found to land on the screen, and from what; see DescribesPixelsPlaced.
+    private Placed m_placed;
 
     [Stored] public Sprite? Sprite { get; set; }
 
@@ -130,6 +135,76 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// An upright picture from a file, drawn on the screen in main memory, is drawn from its copy at the size of the whole pixels
+    /// that it lands on, which the drawing finds by rounding the corners of its area placed on the canvas. Those pixels, with the
+    /// sampling of the copy, decide what it draws; they are found here just as the drawing finds them.
+    /// </summary>
+    internal override bool DescribesPixelsPlaced(DrawRecord record, in Matrix4x4 worldToCanvas)
+    {
+        var look = Look;
+        if (Sprite is not { Texture: { IsFromFile: true } texture } sprite || DrawMode != SpriteDrawMode.Simple || FlipX || FlipY
+            || look.NeedsShader || look.OverridingTexture is not null)
+        {
+            return false;
+        }
+
+        var placing = Transform.LocalToWorld * worldToCanvas;
+        var area = AreaOf(sprite);
+        if (!m_placed.IsFrom(placing, area, texture, sprite.Rect))
+            m_placed = Place(placing, area, texture, sprite.Rect);
+        if (!m_placed.IsCopied)
+            return false;
+
+        record.Add(m_placed.Pixels.Left);
+        record.Add(m_placed.Pixels.Top);
+        record.Add(m_placed.Pixels.Right);
+        record.Add(m_placed.Pixels.Bottom);
+        record.Add((int)m_placed.Sampling.Filter);
+        record.Add((int)m_placed.Sampling.Mipmap);
+        return true;
+    }
+
+    /// <summary>
+    /// As the drawing places a sprite and draws its picture: the canvas takes the matrix in two dimensions, moves to the
+    /// corner of the area and turns y downwards; a picture that stands upright there is drawn from a copy over the rounded
+    /// corners of its area, unless it lands on no whole pixel or on more than a copy may hold.
+    /// </summary>
+    private static Placed Place(in Matrix4x4 placing, Rect area, Texture texture, Rect source)
+    {
+        var placed = new Placed(placing, area, texture, texture.Version, source, default, default, IsCopied: false);
+        var m = placing;
+        var determinant = m.M11 * (m.M22 * m.M44 - m.M42 * m.M24) - m.M21 * (m.M12 * m.M44 - m.M42 * m.M14)
+            + m.M41 * (m.M12 * m.M24 - m.M22 * m.M14);
+        if (m.M14 != 0 || m.M24 != 0 || m.M44 != 1 || !float.IsFinite(determinant) || MathF.Abs(determinant) < SMALLEST_AREA)
+            return placed;
+
+        m_placing.SetMatrix(new SKMatrix(m.M11, m.M21, m.M41, m.M12, m.M22, m.M42, 0, 0, 1));
+        m_placing.Translate(area.X, area.Y);
+        m_placing.Scale(Maths.Sign(area.Width), -Maths.Sign(area.Height));
+        var canvas = m_placing.TotalMatrix;
+        if (canvas.SkewX != 0 || canvas.SkewY != 0 || canvas.ScaleX <= 0 || canvas.ScaleY <= 0 || canvas.Persp0 != 0
+            || canvas.Persp1 != 0)
+        {
+            return placed;
+        }
+
+        var size = new Vector2(MathF.Abs(area.Width), MathF.Abs(area.Height));
+        var drawn = canvas.MapRect(new SKRect(0, -size.Y, size.X, 0));
+        var pixels = new SKRectI((int)MathF.Round(drawn.Left), (int)MathF.Round(drawn.Top), (int)MathF.Round(drawn.Right),
+            (int)MathF.Round(drawn.Bottom));
+        if (pixels.Width <= 0 || pixels.Height <= 0
+            || (texture.OneColour is null && (long)pixels.Width * pixels.Height > ScaledCopies.MOST_PIXELS))
+        {
+            return placed;
+        }
+
+        var (across, up) = (size.X / source.Width, size.Y / source.Height);
+        var scale = MathF.Max(new Vector2(canvas.ScaleX, canvas.SkewY).Length * across,
+            new Vector2(canvas.SkewX, canvas.ScaleY).Length * up);
+        return placed with { Pixels = pixels, Sampling = texture.SamplingAt(scale), IsCopied = true };
+    }
+
     internal override bool Describe(DrawRecord record)
     {
         record.Add(Sprite);
@@ -142,57 +217,19 @@ public sealed class SpriteRenderer : Renderer
         return true;
     }
 
-    /// <summary>
-    /// An upright picture from a file, drawn on the screen in main memory, is drawn from a copy over the whole pixels that its
-    /// rounded edges enclose: where it moves by less, as while it bobs, its pixels stay as they are. The edges are found as the
-    /// drawing works them out, and one that lies too near the middle of a pixel to be sure which way it rounds leaves the
-    /// transform to be written down.
-    /// </summary>
-    internal override bool DescribePlace(DrawRecord record, in DrawList.Coverage coverage)
-    {
-        var look = Look;
-        if (!coverage.IsOfCopies || coverage.WorldToCanvas is not { } worldToCanvas || Sprite is not { } sprite
-            || sprite.Texture is not { IsFromFile: true } texture || MaskInteraction != MaskInteraction.None
-            || look.NeedsShader || look.OverridingTexture is not null)
-        {
-            return false;
-        }
-
-        // As the canvas is placed: the object's matrix on the canvas, turned into the drawing library's, flipped as asked.
-        var m = Transform.LocalToWorld * worldToCanvas;
-        if (m.M14 != 0 || m.M24 != 0 || m.M12 != 0 || m.M21 != 0 || !(m.M44 > 0))
-            return false;
-        var w = m.M44;
-        var (scaleX, scaleY, moveX, moveY) = (m.M11 / w * (FlipX ? -1 : 1), m.M22 / w * (FlipY ? -1 : 1), m.M41 / w, m.M42 / w);
-
-        // Then moved to the area's corner and flipped so that the picture runs downwards, its edges mapped and rounded.
-        var area = AreaOf(sprite);
-        (moveX, moveY) = (moveX + scaleX * area.X, moveY + scaleY * area.Y);
-        (scaleX, scaleY) = (scaleX * Maths.Sign(area.Width), scaleY * -Maths.Sign(area.Height));
-        var size = new Vector2(MathF.Abs(area.Width), MathF.Abs(area.Height));
-        if (!(scaleX > 0 && scaleY > 0))
-            return false;
-        var (left, top, right, bottom) = (moveX, -size.Y * scaleY + moveY, size.X * scaleX + moveX, moveY);
-        if (IsNearHalf(left) || IsNearHalf(top) || IsNearHalf(right) || IsNearHalf(bottom))
-            return false;
-
-        var (x0, y0, x1, y1) = ((long)MathF.Round(left), (long)MathF.Round(top), (long)MathF.Round(right), (long)MathF.Round(bottom));
-        var isFill = DrawMode == SpriteDrawMode.Simple && texture.OneColour is not null;
-        if (x1 <= x0 || y1 <= y0 || (!isFill && (x1 - x0) * (y1 - y0) > ScaledCopies.MOST_PIXELS))
-            return false;
-
-        record.Add(WHOLE_PIXELS);
-        record.Add(x0);
-        record.Add(y0);
-        record.Add(x1);
-        record.Add(y1);
-        // The scale picks how the copy is sampled from the picture.
-        record.Add(scaleX);
-        record.Add(scaleY);
-        return true;
-
-        static bool IsNearHalf(float edge) => MathF.Abs(edge - MathF.Floor(edge) - 0.5f) < UNSURE_ROUNDING;
-    }
-
     private Rect AreaOf(Sprite sprite) => sprite.AreaAt(DrawMode == SpriteDrawMode.Simple ? sprite.Size : Size);
+
+    /// <summary>The pixels that a sprite placed so lands on, and the sampling of its copy, if it is drawn from one.</summary>
+    private readonly record struct Placed(
+        Matrix4x4 Placing, Rect Area, Texture? Texture, int Version, Rect Source, SKRectI Pixels, SKSamplingOptions Sampling,
+        bool IsCopied)
+    {
+        /// <summary>By the bits of the numbers, as the drawing would take them.</summary>
+        public bool IsFrom(in Matrix4x4 placing, Rect area, Texture texture, Rect source) =>
+            Texture == texture && Version == texture.Version && SameBits(placing, Placing) && SameBits(area, Area)
+            && SameBits(source, Source);
+
+        private static bool SameBits<T>(in T one, in T other) where T : unmanaged =>
+            MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in one)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in other)));
+    }
 }
