@@ -6,6 +6,7 @@ public sealed partial class DrivingContent
 {
     private const float VEHICLE_LENGTH = 2.4f;
     private const float DRIVER_SCALE = 0.36f;
+    private const float BOB_STEPS = 15;
 
     /// <summary>Every vehicle, the child's and the rivals': a body seen from above, its driver, its wheels and its wake.</summary>
     private sealed record Ride(DriverVehicleBehaviour Vehicle, Transform LeftWheel, Transform RightWheel, ClipController Driver)
@@ -44,9 +45,10 @@ public sealed partial class DrivingContent
             wheels.Add(right.SceneObject.Actor("Tyre", Turning(place.Sheet["small-wheel"].Sized(0.75f)), 0));
         }
 
+        // The boat bobs in steps as its driver breathes, so that both change in the same frames: the boat is drawn half as often.
         var hullPicture = place.Sheet[place.IsBoat ? "hull" : "body"].Sized(VEHICLE_LENGTH).Recoloured(colour).Shadowed();
         var hull = look.Actor("Hull", Puppet.Of(hullPicture)
-            .Plays("IDLE", place.IsBoat ? Motions.Bob : Motions.Still)
+            .Plays("IDLE", place.IsBoat ? Motions.Bob.Stepped(BOB_STEPS) : Motions.Still)
             .Plays(DriverVehicleBehaviour.WIN, Motions.Jump.Then(Motions.Spin.Lasting(1.2f)).Then(Motions.Bounce)), 1);
         var driver = look.Actor("Driver", Driving(mascot), 2).At(0, -0.5f);
         driver.SceneObject.Add<MascotReactions>();

@@ -22,6 +22,12 @@ public sealed class QuizRaceContent(QuizKind kind) : ActivityContent
         (Characters.Character.Tazzle, Mascots.Tazzle, Speakers.Tazzle),
     ];
 
+    /// <summary>
+    /// How the runners wait to be chosen: a breath and a blink in few poses, so that their loop comes round soon and is then
+    /// drawn from kept pictures while the child makes up their mind.
+    /// </summary>
+    private static readonly Motion m_waiting = Motions.Breathe.With(Motions.Blink.After(1.1f)).Stepped(10).Passing();
+
     public QuizRaceContent()
         : this(QuizKind.Count)
     {
@@ -78,7 +84,7 @@ public sealed class QuizRaceContent(QuizKind kind) : ActivityContent
     {
         game.selectionScreen = scene.Child("Selection").Inactive();
         game.characterButtons = [.. m_runners.Select((runner, index) =>
-            game.selectionScreen.Actor($"{runner.Who}", runner.Mascot.Scaled(1.1f).Lively(), order: 20)
+            game.selectionScreen.Actor($"{runner.Who}", runner.Mascot.Scaled(1.1f).Lively().Plays("IDLE", m_waiting), order: 20)
                 .At((index - 1) * 5.2f, GROUND_Y).Scaled(0).SceneObject.Add<SelectableCharacter>(button =>
                 {
                     (button.character, button.swfClip) = (runner.Who, button.Get<VectorClip>());

@@ -57,6 +57,17 @@ internal static class Slots
     public static UITweenAnimation[] Bump(float scale = 1.15f, float rest = 1) =>
         [ScaleTo(scale, 0.12f, Ease.OutQuad), ScaleTo(rest, 0.25f, Ease.OutBack)];
 
+    /// <summary>
+    /// Hops up and lands where it was: a clue that points a thing out by moving it, not by growing it, so that it is drawn
+    /// from the picture kept at its size instead of being sampled again in every frame.
+    /// </summary>
+    public static UITweenAnimation Hop(float height = 0.3f, float seconds = 0.45f) =>
+        new()
+        {
+            type = AnimationType.PunchPosition, to = new Vector3(0, height, 0), time = seconds, vibration = 1, elasticity = 0,
+            ease = Ease.OutQuad,
+        };
+
     public static AudioSource Sound(this IInScene owner, string name, AudioClip clip) =>
         owner.Child<AudioSource>($"Sound {name}", source => (source.Clip, source.AutoPlay) = (clip, false));
 

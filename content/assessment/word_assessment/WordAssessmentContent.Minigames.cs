@@ -167,7 +167,7 @@ public sealed partial class WordAssessmentContent
                     onStopDragObject = flower.Slot("Closes", flower, ScaleTo(FLOWER_SCALE, 0.25f)),
                     onCorrectObject = flower.Slot("Correct", flower, Wobble(10), ScaleTo(FLOWER_SCALE * 1.12f, 0.3f)),
                     onIncorrectObject = flower.Slot("Incorrect", flower, Shake()),
-                    onPlayClueObject = flower.ClueSlot("Clue", flower, Bump(FLOWER_SCALE * 1.12f, FLOWER_SCALE)),
+                    onPlayClueObject = flower.ClueSlot("Clue", flower, Hop()),
                 };
             });
             return flower;
@@ -260,7 +260,7 @@ public sealed partial class WordAssessmentContent
         onNonselectedObject = picture.Slot("Not selected", picture, ScaleTo(0.85f, 0.3f, Ease.OutQuad)),
         onCorrectObject = picture.Slot("Correct", picture, Wobble(10), ScaleTo(1.1f, 0.3f)),
         onIncorrectObject = picture.Slot("Incorrect", picture, Shake()),
-        onPlayClueObject = picture.ClueSlot("Clue", picture, Bump(1.15f)),
+        onPlayClueObject = picture.ClueSlot("Clue", picture, Hop()),
     };
 
     /// <summary>The minigame's answer to a verdict: a sound, the host's reaction and, for a right one, stars.</summary>

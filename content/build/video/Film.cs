@@ -13,6 +13,9 @@ public sealed class Film(string name, float seconds)
     private readonly List<FilmLayer> m_layers = [];
     private readonly List<(AudioClip Sound, float At, bool Loops)> m_sounds = [];
 
+    /// <summary>Frames a second. A film that sits on the screen a long time while little in it moves may do with fewer.</summary>
+    public int FrameRate { get; init; } = FilmEncoder.FRAME_RATE;
+
     public Film Show(Picture picture, Vector2 at = default, float from = 0, float until = float.MaxValue) =>
         Show(Puppet.Of(picture), Motion.Over(0), at, from, until);
 
@@ -41,26 +44,28 @@ public sealed class Film(string name, float seconds)
 
     public VideoClip ToClip()
     {
-        var frameCount = Math.Max(1, Maths.RoundToInt(seconds * FilmEncoder.FRAME_RATE));
+        var (frameRate, frameCount) = (FrameRate, Math.Max(1, Maths.RoundToInt(seconds * FrameRate)));
         var (layers, sounds) = (m_layers.ToList(), m_sounds.ToList());
         return new VideoClip
         {
             Name = name,
             width = FilmEncoder.WIDTH,
             height = FilmEncoder.HEIGHT,
-            frameRate = FilmEncoder.FRAME_RATE,
+            frameRate = frameRate,
             frameCount = frameCount,
-            data = Blob.InBackground(() => Make(layers, WaveFile.Write(Mix(sounds)), frameCount)),
+            data = Blob.InBackground(() => Make(layers, WaveFile.Write(Mix(sounds)), frameCount, frameRate)),
         };
     }
 
-    private static byte[] Make(List<FilmLayer> layers, byte[] sound, int frameCount)
+    private static byte[] Make(List<FilmLayer> layers, byte[] sound, int frameCount, int frameRate)
     {
         static string Hash(byte[] bytes) => Convert.ToHexString(SHA256.HashData(bytes));
 
         var pictures = layers.Select(layer => $"{Hash(layer.Clip.lottie.Read())} {layer.Staging}");
-        var source = $"film {FilmEncoder.VERSION} {frameCount} {Hash(sound)} {string.Join(' ', pictures)}";
-        return BuildCache.Get(source, () => FilmEncoder.Encode(layers, sound, frameCount));
+        // A film at the usual rate is cached under the same source as before films could have rates of their own.
+        var rate = frameRate == FilmEncoder.FRAME_RATE ? "" : $" at {frameRate}";
+        var source = $"film {FilmEncoder.VERSION} {frameCount}{rate} {Hash(sound)} {string.Join(' ', pictures)}";
+        return BuildCache.Get(source, () => FilmEncoder.Encode(layers, sound, frameCount, frameRate));
     }
 
     private Wave Mix(List<(AudioClip Sound, float At, bool Loops)> sounds)

@@ -16,13 +16,13 @@ internal static class FilmEncoder
 
     private static readonly System.Threading.Lock m_oneAtATime = new();
 
-    public static byte[] Encode(List<FilmLayer> layers, byte[] sound, int frameCount)
+    public static byte[] Encode(List<FilmLayer> layers, byte[] sound, int frameCount, int frameRate = FRAME_RATE)
     {
         lock (m_oneAtATime)
-            return EncodeAlone(layers, sound, frameCount);
+            return EncodeAlone(layers, sound, frameCount, frameRate);
     }
 
-    private static byte[] EncodeAlone(List<FilmLayer> layers, byte[] sound, int frameCount)
+    private static byte[] EncodeAlone(List<FilmLayer> layers, byte[] sound, int frameCount, int frameRate)
     {
         // Films are made side by side, and a clip can only be at one frame at a time.
         var ownLayers = layers.ConvertAll(layer => layer with { Clip = layer.Clip.Copy() });
@@ -31,7 +31,7 @@ internal static class FilmEncoder
         {
             var (soundFile, filmFile) = (Path.Combine(folder.FullName, "sound.wav"), Path.Combine(folder.FullName, "film.mp4"));
             File.WriteAllBytes(soundFile, sound);
-            Run(soundFile, filmFile, input => WriteFrames(ownLayers, frameCount, input));
+            Run(soundFile, filmFile, frameRate, input => WriteFrames(ownLayers, frameCount, frameRate, input));
             return File.ReadAllBytes(filmFile);
         }
         finally
@@ -41,11 +41,11 @@ internal static class FilmEncoder
         }
     }
 
-    private static void Run(string soundFile, string filmFile, Action<Stream> writeFrames)
+    private static void Run(string soundFile, string filmFile, int frameRate, Action<Stream> writeFrames)
     {
         // The fixed thread count and the exact flags make the bytes the same from build to build.
         using var ffmpeg = Ffmpeg.Start(
-            "-f", "rawvideo", "-pix_fmt", "rgba", "-s", $"{WIDTH}x{HEIGHT}", "-r", $"{FRAME_RATE}", "-i", "pipe:0",
+            "-f", "rawvideo", "-pix_fmt", "rgba", "-s", $"{WIDTH}x{HEIGHT}", "-r", $"{frameRate}", "-i", "pipe:0",
             "-i", soundFile, "-c:v", "libx264", "-preset", "veryfast", "-crf", "21", "-pix_fmt", "yuv420p", "-threads", "2",
             "-c:a", "aac", "-b:a", "64k", "-fflags", "+bitexact", "-flags", "+bitexact", "-movflags", "+faststart", filmFile);
         var complaint = ffmpeg.StandardError.ReadToEndAsync();
@@ -64,7 +64,7 @@ internal static class FilmEncoder
             throw new ContentException($"ffmpeg could not make a film: {complaint.Result.Trim()}");
     }
 
-    private static void WriteFrames(List<FilmLayer> layers, int frameCount, Stream output)
+    private static void WriteFrames(List<FilmLayer> layers, int frameCount, int frameRate, Stream output)
     {
         using var frame = new SKBitmap(WIDTH, HEIGHT, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var canvas = new SKCanvas(frame);
@@ -79,7 +79,7 @@ internal static class FilmEncoder
         {
             background.CopyTo(frame.GetPixelSpan());
             foreach (var layer in layers.Skip(scenery.Count))
-                layer.Draw(canvas, (double)number / FRAME_RATE);
+                layer.Draw(canvas, (double)number / frameRate);
             output.Write(frame.GetPixelSpan());
         }
     }

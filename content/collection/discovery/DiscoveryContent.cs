@@ -14,6 +14,7 @@ public sealed class DiscoveryContent : ActivityContent
     private const int HAND_ORDER = 300;
     private const float GRID_WIDTH = 10.5f;
     private const float GRID_HEIGHT = 7.6f;
+    private const float SWAY_STEPS = 15;
 
     private static readonly Color[] m_balloonColours = [Palette.Red, Palette.Blue, Palette.Yellow, Palette.Green];
 
@@ -82,9 +83,12 @@ public sealed class DiscoveryContent : ActivityContent
 
     private static Picture Balloon(Color colour) => Picture.Of("balloon").Recoloured(colour).Sized(2.4f);
 
-    /// <summary>A balloon that sways at rest, and bursts over a picture or over nothing.</summary>
+    /// <summary>
+    /// A balloon that sways at rest, and bursts over a picture or over nothing. The sway is slow, and holds each pose for two
+    /// frames: the balloons sit on the screen the whole game, and so are drawn half as often.
+    /// </summary>
     private static Puppet BalloonClip(Color colour) => Puppet.Of(Balloon(colour))
-        .Plays("IDLE", Motions.Swing)
+        .Plays("IDLE", Motions.Swing.Stepped(SWAY_STEPS))
         .Plays("TOUCH_ITEM", Motions.Burst.Then(Motions.Hidden))
         .Plays("TOUCH_NO_ITEM", Motions.Squish.Then(Motions.Burst).Then(Motions.Hidden));
 

@@ -13,6 +13,9 @@ public sealed class PlayBreaksContent : ActivityContent
 {
     private const string FOLDER = "PlayBreaks";
     private const float FILM_SECONDS = 9;
+
+    /// <summary>The films show two mascots dancing on a still garden for long: half the usual rate is smooth enough for them.</summary>
+    private const int FILM_FRAME_RATE = 15;
     private const int BOARD_WIDTH = 5;
     private const int BOARD_HEIGHT = 4;
     private static readonly Vector2 m_cell = new(2.4f, 1.9f);
@@ -203,7 +206,7 @@ public sealed class PlayBreaksContent : ActivityContent
     private static Film Film((string Name, Puppet One, Puppet Other, Motion Move, AudioClip Music, string Line) film)
     {
         var moving = film.Move.Looped(FILM_SECONDS - 1.5f);
-        return new Film(film.Name, FILM_SECONDS).Show(m_backdrop)
+        return new Film(film.Name, FILM_SECONDS) { FrameRate = FILM_FRAME_RATE }.Show(m_backdrop)
             .Show(film.One.Scaled(1.5f), Motions.Wave.Then(moving), new(-3.2f, -4.2f))
             .Show(film.Other.Scaled(1.5f), Motions.Idle.Between(0, 0.5f).Then(moving), new(3.2f, -4.2f))
             .Show(Picture.Of("sparkles").Sized(1.4f), new(0, 2.6f), from: FILM_SECONDS - 3)

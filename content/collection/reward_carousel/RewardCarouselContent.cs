@@ -32,6 +32,12 @@ public sealed partial class RewardCarouselContent : ActivityContent
     /// </summary>
     private const float SKY_WIDTH = 46, SKY_HEIGHT = 8.5f, SKY_MIDDLE = 2.55f;
 
+    /// <summary>
+    /// The widest view of the camera close on the runners, with a margin: 1.3 units up and down at 16:9, as far as 1.73 on a
+    /// taller screen, and 3.03 to the sides on the widest.
+    /// </summary>
+    private const float CIRCLES_VIEW_WIDTH = 6.2f, CIRCLES_VIEW_HEIGHT = 3.6f;
+
     private static readonly SvgSheet m_lab = SvgSheet.Load("lab.svg");
     private static readonly SvgSheet m_travel = SvgSheet.Load("travel.svg");
     private static readonly SvgSheet m_pieces = SvgSheet.Load("pieces.svg");
@@ -136,7 +142,7 @@ public sealed partial class RewardCarouselContent : ActivityContent
         var circles = travel.Child("Circles").At(22, -2.7f);
         string[] colours = ["#FFD6E0", "#FFE9B0", "#D4F2C4", "#C9E6FA", "#E3D7F8", "#FFD9BF"];
         game.circlesTravel = [.. colours.Select((colour, ring) =>
-            circles.Picture($"Circle {ring}", Picture.Circle(10 - ring * 1.6f, Color.Hex(colour)).Detailed(FLAT_DETAIL), order: 10 + ring))];
+            circles.Picture($"Circle {ring}", Circle(10 - ring * 1.6f, Color.Hex(colour)), order: 10 + ring))];
         game.circlesTravelParent = circles;
 
         var runners = travel.Actor("Runners", Runner(Mascots.Tazzle).Plays("POINTS", Motions.Win), order: MASCOT_ORDER + 2).At(0, -3.9f);
@@ -145,6 +151,17 @@ public sealed partial class RewardCarouselContent : ActivityContent
         runners.Transform.LocalScale = Vector3.One * 0.7f;
         game.runners = runners;
         return travel;
+    }
+
+    /// <summary>
+    /// The circles are seen only with the camera close on the runners. One that covers the widest view there is cut to it, and
+    /// so is of one colour, which is filled at once; a smaller one would be sampled as largely as it is.
+    /// </summary>
+    private static Sprite Circle(float diameter, Color colour)
+    {
+        var circle = Picture.Circle(diameter, colour);
+        var reaches = new Vector2(CIRCLES_VIEW_WIDTH, CIRCLES_VIEW_HEIGHT).Length <= diameter;
+        return (reaches ? circle.Cropped(CIRCLES_VIEW_WIDTH, CIRCLES_VIEW_HEIGHT) : circle).Detailed(FLAT_DETAIL);
     }
 
     private static SceneObject World(SceneObject scene, MetagameController game)

@@ -1,8 +1,8 @@
-using Quorvane.Tandrel.Activities.Frameworks.Effects;
 using Quorvane.Tandrel.Games.Frameworks.CameraSystem;
 using Tandrel.Activities.Frameworks.Events;
 using Tandrel.Activities.Frameworks.Grid;
 using Tandrel.Activities.Templates.MysteryMaze;
+using Tandrel.Frameworks.Sprites;
 using Tandrel.Frameworks.System2D;
 using static Tandrel.Activities.Templates.MysteryMaze.MysteryMazeGenerator;
 
@@ -174,10 +174,11 @@ public sealed class MysteryMazeContent : ActivityContent
     {
         var size = new Vector2(COLUMNS * CELL, ROWS * CELL);
         var mask = new RenderTarget(COLUMNS * 64, ROWS * 64);
-        var reveal = Materials.Reveal();
-        reveal.SetTexture(PaintMask.MASK, mask);
-        var fog = mazeScene.Picture("Fog", Picture.Box(size.X + 0.3f, size.Y + 0.3f, m_fog.WithAlpha(0.94f), rounding: 0.3f), order: FOG_ORDER)
-            .At(m_board).Having(sprite => sprite.SharedMaterial = reveal);
+        // The fog is the mask itself, tinted: white where it is dark, clear where the light has been. Drawn so, it costs a
+        // fraction of a picture shown through the mask, which the character's every step would redraw around it.
+        var fog = mazeScene.Picture("Fog", Picture.Box(size.X + 0.3f, size.Y + 0.3f, Palette.White), order: FOG_ORDER)
+            .At(m_board).Having(sprite => sprite.Color = m_fog.WithAlpha(0.94f));
+        fog.Add<RenderTextureToSpriteRenderer>(shown => (shown.spriteRenderer, shown.renderTexture) = (fog, mask));
         mazeScene.Child<Camera>("Fog camera", camera =>
         {
             (camera.Clear, camera.CullingMask, camera.Target) = (CameraClear.Nothing, Layers.Mask(PaintKit.BRUSH_LAYER), mask);

@@ -11,7 +11,10 @@ public sealed class ToyFactoryContent : ActivityContent
     private const float SPAWN_X = -11;
     private const float SLAT_Y = -2.9f;
     private const float SLAT_SPACING = 1.5f;
-    private const int SLATS = 14;
+
+    /// <summary>The slats of the belt's one segment: enough to cover it, and one more, as it runs a spacing before it starts over.</summary>
+    private const int SLATS = 15;
+    private const float BELT_SPEED = 5;
     private const float WORKER_X = -6;
 
     /// <summary>Above the pieces on the belt.</summary>
@@ -99,7 +102,10 @@ public sealed class ToyFactoryContent : ActivityContent
 
     private static (Transform, SpriteRenderer) Bubble(SceneObject scene)
     {
-        var bubble = scene.Picture("Bubble", Widgets.ThoughtBubble(2.4f, 2), order: 90).At(-4.3f, 3.15f).Scaled(0).Inactive();
+        // A shape, not a picture: it grows and shrinks as a clue, and filling its outline at each size costs a fraction of
+        // sampling a picture.
+        var look = Puppet.Of(Widgets.ThoughtBubble(2.4f, 2)).Plays("IDLE", Motions.Still);
+        var bubble = scene.Actor("Bubble", look, order: 90).At(-4.3f, 3.15f).Scaled(0).Inactive();
         var icon = bubble.Picture("Icon", null, order: 91).At(0, 0.15f);
         return (bubble.Transform, icon);
     }
@@ -146,11 +152,14 @@ public sealed class ToyFactoryContent : ActivityContent
     private static void Belt(SceneObject scene, FactoryController game)
     {
         scene.Picture("Belt", m_props.InPlace("belt"), order: BELT_ORDER);
-        for (var i = 0; i < SLATS; i++)
-        {
-            scene.Picture($"Slat {i + 1}", m_props["slat"], order: SLAT_ORDER).At(-10.5f + i * SLAT_SPACING, SLAT_Y)
-                .Add<ConveyorBeltBehaviour>(slat => (slat.controller, slat.speed, slat.spawnX, slat.finalX) = (game, 5, -10.5f, 10.5f));
-        }
+        // All the slats are one segment, one picture that moves on by a slat's spacing and starts over, which looks the same
+        // as slats that each go round, and is drawn as one thing. It starts over half a frame's step early, so that it goes
+        // back by exactly the spacing.
+        const float SPAN = SLAT_SPACING / 2;
+        const float HALF_A_STEP = BELT_SPEED * Clock.FRAME / 2;
+        scene.Picture("Slats", m_props["slat"].Repeated(SLATS, SLAT_SPACING), order: SLAT_ORDER).At(-SPAN, SLAT_Y)
+            .Add<ConveyorBeltBehaviour>(segment => (segment.controller, segment.speed, segment.spawnX, segment.finalX) =
+                (game, BELT_SPEED, -SPAN, SPAN - HALF_A_STEP));
 
         // The belt's ends are covered, and so out of reach, where its pieces come and go.
         scene.Picture("Hopper", m_props.InPlace("hopper"), order: COVER_ORDER).Transform.SceneObject

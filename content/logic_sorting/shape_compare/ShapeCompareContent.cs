@@ -150,9 +150,12 @@ public sealed class ShapeCompareContent : ActivityContent
             card.failMaterial = Materials.Of("Tandrel/ShapeCompare/Unsolved");
         });
 
+    /// <summary>
+    /// The balloon hangs in the sky while Pexo breathes and waves: bobbing all game long, it would have the whole of it drawn
+    /// again in every frame, beside the sky's clouds and stars that already bob and twinkle.
+    /// </summary>
     private static Puppet Balloonist() => Mascots.Pexo.Scaled(0.5f).Riding(m_props["balloon"].At(0, 0.1f))
-        .Plays("IDLE", Motions.Idle.Then(Motions.Wave).Then(Motions.Idle)
-            .With(Motion.Over(7.9f).MoveY(Rig.WHOLE, 0, 0.2f, -0.1f, 0.2f, 0)));
+        .Plays("IDLE", Motions.Idle.Then(Motions.Wave).Then(Motions.Idle));
 
     private static Puppet Pilot() => Mascots.Tazzle.Riding(m_props["plane"].At(0, 0.2f))
         .Plays("FLY", Motions.Wave.With(Motion.Over(1.5f).MoveY(Rig.WHOLE, 0, 0.4f, 0)));

@@ -81,12 +81,21 @@ internal static class Lagoon
         }
     }
 
-    /// <summary>A level band along the whole road, with a wavy near edge.</summary>
+    /// <summary>
+    /// A level band along the whole road, with a wavy near edge: one strip whose steps share their corners, so that only its
+    /// outline is smoothed, not the seam between each step and the next.
+    /// </summary>
     private static Mesh Water(float from, float to, Color colour)
     {
         var edge = Enumerable.Range(0, SHORE_STEPS)
             .Select(step => new Vector3(SHORE_FROM + step * SHORE_STEP, SEA_LEVEL, to + 0.16f * MathF.Sin(step * 1.2f))).ToList();
-        return Mesh.Combine(
-            edge.Zip(edge.Skip(1), (left, right) => Solids.Face(colour, left, left.WithZ(from), right, right.WithZ(from))));
+        return new Mesh
+        {
+            Vertices = [.. edge.SelectMany(near => (Vector3[])[near, near.WithZ(from)])],
+            Colors = [.. Enumerable.Repeat(colour, 2 * edge.Count)],
+            // Each step as a face of its own: near and far on the left, then on the right.
+            Triangles = [.. Enumerable.Range(0, edge.Count - 1).SelectMany(step => (int[])
+                [2 * step, 2 * step + 1, 2 * step + 2, 2 * step + 2, 2 * step + 1, 2 * step + 3])],
+        };
     }
 }

@@ -9,6 +9,13 @@ public sealed class SortBridges3DContent : BridgeContent
 {
     private const float CRATE = CELL - 0.03f;
     private const int DIMMING_ORDER = 50;
+
+    /// <summary>
+    /// Above the road, the waves and the stall, none of which covers a face, and below the walker: the faces are the board's
+    /// only motion while it waits, so the screen keeps all the place behind them as one picture, and a blink draws little
+    /// more than the face.
+    /// </summary>
+    private const int FACE_ORDER = WAVES_ORDER + 4;
     private const float FACE_Y = 0.26f;
 
     /// <summary>A crate's material holds its uncounted front, those with one, two and three fruits, and its slats.</summary>
@@ -92,7 +99,7 @@ public sealed class SortBridges3DContent : BridgeContent
         Template("Crate").Add<SortBridges3DPiece>(piece =>
         {
             piece.meshRenderer = piece.Solid("Mesh", Solids.Cube(CRATE, tile, tiles), Causeway.CRATE_ORDER, material);
-            piece.face = piece.meshRenderer.Actor("Face", Face, Causeway.CRATE_ORDER).At(0, faceY, -CELL / 2);
+            piece.face = piece.meshRenderer.Actor("Face", Face, FACE_ORDER).At(0, faceY, -CELL / 2);
             Equip(piece);
         });
 

@@ -13,6 +13,9 @@ public sealed class TalkingRobotContent : ActivityContent
     private const float OFF_STAGE = -9;
     private const int SIGN_PULSES = 3;
 
+    /// <summary>The robot's own gestures hold each pose for a step, as the mascots' idle does.</summary>
+    private const float ROBOT_STEPS = 15;
+
     private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
 
     private static readonly string[] m_lines =
@@ -28,9 +31,11 @@ public sealed class TalkingRobotContent : ActivityContent
         Uses = "microphone_access",
     };
 
-    private static Picture Workshop => Backdrops.Of(
-        "Workshop", Indoors.Wall(Color.Hex("#D9EEF6")), Indoors.Floor(Backdrops.FLOOR_Y, Color.Hex("#F3DFC1")),
-        m_props.InPlace("workshop"), Tool("gear").AtEach((7.1f, 2.3f), (7.8f, 2.9f)), Tool("battery").At(6.2f, 0.9f));
+    private static readonly Color m_wall = Color.Hex("#D9EEF6");
+    private static readonly Color m_floor = Color.Hex("#F3DFC1");
+
+    /// <summary>The pipes along the top of the wall, as the sheet names them.</summary>
+    private static readonly string[] m_pipes = ["pipe-left", "bend-left", "pipe-right", "bend-right", "clip-left", "clip-right"];
 
     /// <summary>The tools by the left wall, which the close-up on the robot would cut: they fade out as the room zooms in.</summary>
     private static Picture Tools => Picture.Stack(
@@ -44,7 +49,7 @@ public sealed class TalkingRobotContent : ActivityContent
         scene.StandardCamera();
         scene.NewerInput();
         var room = scene.Child("Room");
-        room.Picture("Backdrop", Workshop, Stage.BACKDROP_ORDER).At(0, 0, 5);
+        Workshop(room);
         var tools = room.Picture("Tools", Tools, Stage.BACKDROP_ORDER + 1).At(0, 0, 4).Transform;
         scene.Child<TalkingRobotController>("Game", game =>
         {
@@ -59,6 +64,35 @@ public sealed class TalkingRobotContent : ActivityContent
         });
         Voice("Voices/Now you", "Now you! Say something to the robot.");
         Voice("Voices/Your turn", "Your turn! The robot is listening.");
+    }
+
+    /// <summary>
+    /// The workshop in layers rather than as one picture: the wall, the floor and the skirting are each of one colour, which is
+    /// filled and not sampled, and the pipes are small pictures of their own. The zoom for the child's turn scales the whole
+    /// room, and so samples only the pipes' pixels; and each layer still fits a copy at the close-up, as the whole would not.
+    /// </summary>
+    private static void Workshop(SceneObject room)
+    {
+        const float FLOOR_Y = Backdrops.FLOOR_Y;
+        // A picture of one colour needs few pixels, and the engine looks through only small ones for a single colour.
+        const float PLAIN_DETAIL = 0.1f;
+        Picture[] layers =
+        [
+            Indoors.Wall(m_wall).Detailed(PLAIN_DETAIL), Outdoors.Ground(FLOOR_Y, m_floor).Detailed(PLAIN_DETAIL),
+            // The skirting of a kit floor, in its two colours.
+            Picture.Box(Backdrops.WIDTH, 0.16f, m_floor.Darker(0.07f)).At(0, FLOOR_Y - 0.06f),
+            Picture.Box(Backdrops.WIDTH, 0.3f, Palette.Paper).At(0, FLOOR_Y + 0.15f),
+            .. m_pipes.Select(m_props.InPlace),
+        ];
+        for (var i = 0; i < layers.Length; i++)
+            room.Picture($"Workshop {i + 1}", layers[i], Stage.BACKDROP_ORDER).At(0, 0, 5);
+
+        // The light behind the robot and the machine beside it are drawn as shapes: while the room zooms, filling their
+        // outlines costs a fraction of sampling pictures of them, and standing still they are drawn from copies.
+        var machine = Picture.Stack(m_props.InPlace("machine"), m_props.InPlace("cable"), m_props.InPlace("pad"),
+            Tool("gear").AtEach((7.1f, 2.3f), (7.8f, 2.9f)), Tool("battery").At(6.2f, 0.9f));
+        foreach (var (name, shapes) in new[] { ("Halo", m_props.InPlace("halo")), ("Machine", machine) })
+            room.Actor(name, Puppet.Of(shapes).Plays("IDLE", Motions.Still), Stage.BACKDROP_ORDER).At(0, 0, 5);
     }
 
     private static Picture Tool(string name) => Picture.Of(name).Sized(1.05f).Tinted(Palette.White, 0.3f);
@@ -128,10 +162,12 @@ public sealed class TalkingRobotContent : ActivityContent
         var ready = Motion.Over(0.25f).Arms(0, 35);
         var chatter = Motion.Over(0.6f).Flip(Rig.MOUTH_OPEN, Rig.MOUTH_ROUND, Rig.MOUTH_OPEN, "")
             .ScaleY("meter", 1, 0.4f, 1.2f, 0.6f, 1).Turn(Rig.HEAD, 0, 3, -3, 0).Scale("bulb", 1, 1.3f, 1);
+        // A robot does not breathe: it stands still but for a glint of its bulb and a blink, so most of a lap is one picture.
+        var idle = Motion.Over(3.2f).Scale("bulb", 1, 1.35f, 1, 1, 1, 1, 1, 1).With(Motions.Blink.After(2.1f));
         return Puppet.Of(m_props, "robot")
-            .Plays("IDLE", Motions.Idle)
-            .Plays("IDLE_RANDOM_1", Motions.Wave)
-            .Plays("IDLE_RANDOM_2", Motions.Nod.With(signal.Times(2)))
+            .Plays("IDLE", idle.Stepped(ROBOT_STEPS))
+            .Plays("IDLE_RANDOM_1", Motions.Wave.Stepped(ROBOT_STEPS))
+            .Plays("IDLE_RANDOM_2", Motions.Nod.With(signal.Times(2)).Stepped(ROBOT_STEPS))
             .Plays("LISTEN_ENTER", attentive)
             .Plays("LISTEN_LOOP", attentive.Pose().With(signal.Times(3)).With(Motions.Blink))
             .Plays("LISTEN_EXIT", attentive.Reversed())

@@ -58,7 +58,13 @@ public sealed partial class HideAndSeekPlanetsContent
         Sounding(dipper.Tappable(dipper.OnClick), "Dipper");
     }).At(5.45f, 2.6f);
 
-    /// <summary>A telescope on its stand, sweeping slowly to and fro, that stops to peer when tapped.</summary>
+    /// <summary>
+    /// Where the telescope's scan turns it, and in how long: it peers a while at each of three places in the sky, so that it
+    /// holds still, and is drawn as it is, most of the time. A step to the angle it already has is a pause.
+    /// </summary>
+    private static readonly (float Angle, float Seconds)[] m_scopeStops = [(-5, 2.5f), (10, 1.5f), (10, 2.5f), (25, 1.5f), (25, 2.5f)];
+
+    /// <summary>A telescope on its stand, scanning the sky to and fro, that stops to peer when tapped.</summary>
     private static void Telescope(SceneObject scene)
     {
         var stand = Picture.Path("M-0.5 -1.2L0 0L0.5 -1.2", Palette.Grey.Darker(0.2f), 0.1f);
@@ -73,7 +79,11 @@ public sealed partial class HideAndSeekPlanetsContent
             scope.glidekitVisualAnimation = scope.Add<GlidekitVisualAnimation>(sweep =>
             {
                 (sweep.autoStart, sweep.loop, sweep.loopType) = (true, true, LoopType.Yoyo);
-                sweep.animations = [new() { type = AnimationType.RotationEuler, to = new Vector3(0, 0, 25), time = 4, isLocal = true, ease = Ease.InOutSine }];
+                sweep.animations = [.. m_scopeStops.Select(stop => new UITweenAnimation
+                {
+                    type = AnimationType.RotationEuler, to = new Vector3(0, 0, stop.Angle), time = stop.Seconds, isLocal = true,
+                    ease = Ease.InOutSine,
+                })];
             });
             Sounding(scope.Tappable(scope.OnClick), "Telescope");
         }).Turned(-5);

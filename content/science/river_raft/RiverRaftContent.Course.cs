@@ -13,7 +13,6 @@ public sealed partial class RiverRaftContent
     private const float WATER_HALF_WIDTH = 4.5f;
     private const float BANK_WIDTH = 7.6f;
     private const float WAVE = 0.3f;
-    private const int WATER_ORDER = -42;
     private const int SHALLOWS_ORDER = -41;
     private const int PEBBLE_ORDER = -40;
     private const int RIPPLE_ORDER = -39;
@@ -122,14 +121,12 @@ public sealed partial class RiverRaftContent
         piece.Child(VehicleController.SETUP_ZONE).At(0, -height / 2 + 0.3f).SizedBox(2 * WATER_HALF_WIDTH, 0.4f, trigger: true);
 
     /// <summary>
-    /// Water deeper in the middle over pebbles, with ripples, glints, lily pads and a duck that hops aside as the raft
-    /// passes; then the two banks with their meadows, reeds, stones and flowers; then the treetops with their shade; and over
-    /// the raft's way, at the outer edges, leafy branches. Placed by a seed.
+    /// Water deeper in the middle (the colour the camera clears to) over pebbles, with ripples, glints, lily pads and a duck
+    /// that hops aside as the raft passes; then the two banks with their meadows, reeds, stones and flowers; then the treetops
+    /// with their shade; and over the raft's way, at the outer edges, leafy branches. Placed by a seed.
     /// </summary>
     private static void Stretch(SceneObject piece, float height, int seed, bool duck = true)
     {
-        piece.Picture("Water", Sprite.Solid(), order: WATER_ORDER).Scaled(2 * (WATER_HALF_WIDTH + 1), height + 0.1f)
-            .Having(water => water.Color = m_deep);
         var random = new Dealer(seed);
         for (var bottom = -height / 2; bottom < height / 2 - 0.01f;)
         {

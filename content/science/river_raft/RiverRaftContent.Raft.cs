@@ -25,7 +25,10 @@ public sealed partial class RiverRaftContent
             .Plays("NO MOVE", Motions.Shake)
             .Plays("WIN", Motions.Win.Times(2));
         var picture = raft.Child("Picture").With<SortingGroup>(group => group.SortingOrder = RAFT_ORDER);
-        var clip = picture.Actor("Nerra", look, order: 0).InSight().SettlingInto("IDLE", "LEFT", "RIGHT", "NO MOVE", "CORRECT", "INCORRECT");
+        // She idles on from the start too, not only after a move; so a lap of it comes round again, and is drawn from copies
+        // as the view scrolls under her, instead of one held picture drawn afresh in every frame.
+        var clip = picture.Actor("Nerra", look, order: 0).InSight()
+            .SettlingInto("IDLE", "IDLE", "LEFT", "RIGHT", "NO MOVE", "CORRECT", "INCORRECT");
         var body = raft.Body(BodyType.Kinematic, gravityScale: 0);
         // The rider's head counts too: the raft meets an obstacle before Nerra would be drawn over it.
         var box = raft.SizedBox(2, 2.6f, trigger: true);

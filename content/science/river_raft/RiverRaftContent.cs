@@ -44,6 +44,9 @@ public sealed partial class RiverRaftContent : ActivityContent
     {
         var scene = Scene("River");
         var camera = scene.StandardCamera();
+        // The deep water is the colour the camera clears to: filling it once more under every stretch would cost a screen's
+        // worth of pixels in each frame, as the view scrolls.
+        camera.BackgroundColor = m_deep;
         scene.OlderInput();
         // The raft comes after the game, so that it starts once the game has its sounds.
         scene.Child<SmallHabitatsController>("Game", game =>

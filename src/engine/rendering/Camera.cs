@@ -195,7 +195,10 @@ public sealed class Camera : Behaviour
     /// <summary>Writes down what <see cref="DrawSeen"/> would draw on the screen.</summary>
     internal void DescribeSeen(DrawRecord record)
     {
-        var coverage = DrawContext.CoverageOf(this, SurfaceSize, 1);
+        var coverage = DrawContext.CoverageOf(this, SurfaceSize, 1) with
+        {
+            IsScreenInMainMemory = ScreenSurface.Current is RasterSurface,
+        };
         record.BeginSegment();
         record.BeginItem(this, coverage.View);
         DescribeView(record);

@@ -61,7 +61,10 @@ public static class Cameras
         foreach (var camera in m_looking)
             camera.DescribeSeen(m_seen);
         m_seen.BeginSegment();
-        m_overlays.Describe(m_seen, DrawContext.CoverageOf(null, new Vector2(Screen.Width, Screen.Height), 1));
+        m_overlays.Describe(m_seen, DrawContext.CoverageOf(null, new Vector2(Screen.Width, Screen.Height), 1) with
+        {
+            IsScreenInMainMemory = surface is RasterSurface,
+        });
 
         var isShowing = surface.IsShowing(m_shown);
         var isSame = isShowing && m_seen.IsSameAs(m_shown);

@@ -13,6 +13,12 @@ internal sealed partial class DrawContext
     private Action<SKCanvas>? m_makeFramedCopy;
     private (ClipAsset, ClipSequence, int, SKMatrix) m_copyingClip;
     private Action<SKCanvas>? m_makeClipCopy;
+    // The upright copy of the turned picture being copied, the area that it covers, how it is sampled, and the matrix from its
+    // placed space to the copy's pixels; the tint that the copy takes in; the paint that it is sampled with.
+    private (ScaledCopies.Key, SKRect, SKSamplingOptions, SKMatrix) m_copyingTurn;
+    private SKColorFilter? m_turnTint;
+    private readonly SKPaint m_turnPaint = new();
+    private Action<SKCanvas>? m_makeTurnedCopy;
 
     /// <summary>Stretches a whole texture over an area of the placed space.</summary>
     public void DrawTexture(Texture texture, Rect area, Color color) =>
@@ -180,7 +186,9 @@ internal sealed partial class DrawContext
     /// Draws a file's picture that does not stand upright from an upright copy at the size drawn, sampled as it turns. The copy
     /// has a clear pixel all round, which its edges are smoothed against alike, kept or passing. The outline is filled without
     /// smoothing, so that each pixel is coloured from its centre alone, and a clip leaves every pixel inside as it would be
-    /// without one; one too large to copy is sampled from the picture itself so, its edges unsmoothed.
+    /// without one; one too large to copy is sampled from the picture itself so, its edges unsmoothed. A turned picture is
+    /// sampled so into a copy of its own at that turn, which is then laid over whole pixels, as a clip's frame is: a tilted
+    /// hand that glides as a hint, or a tilted thing redrawn as others change beside it, is copied instead of sampled afresh.
     /// </summary>
     private bool TryDrawTurnedCopy(Texture texture, Rect source, Vector2 size, SKSamplingOptions sampling, SpriteDrawMode mode,
         SpriteBorder border, float unitsPerPixel)
@@ -198,9 +206,6 @@ internal sealed partial class DrawContext
         // Over the frame too, which smooths the edges as they are sampled, with no need to smooth the outline that is filled.
         var pixel = new Vector2(size.X / width, size.Y / height);
         var area = new SKRect(-pixel.X, -size.Y - pixel.Y, size.X + pixel.X, pixel.Y);
-        if (!m.MapRect(area).IntersectsWith(Canvas.DeviceClipBounds))
-            return true;
-
         var key = new ScaledCopies.Key(texture, texture.Version, ImagePart(texture, source), width + 2, height + 2, sampling, mode,
             IsFramed: true);
         if (mode != SpriteDrawMode.Simple)
@@ -208,8 +213,60 @@ internal sealed partial class DrawContext
         m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
         var turning = texture.Filter == TextureFilter.Point ? new SKSamplingOptions(SKFilterMode.Nearest)
             : new SKSamplingOptions(SKFilterMode.Linear);
-        ScaledCopies.DrawOver(Canvas, key, area, turning, m_paint, m_makeFramedCopy ??= MakeFramedCopy);
+        if ((m.SkewX == 0 && m.SkewY == 0) || !TryDrawAtTurn(key, size, area, turning, m))
+        {
+            if (m.MapRect(area).IntersectsWith(Canvas.DeviceClipBounds))
+                ScaledCopies.DrawOver(Canvas, key, area, turning, m_paint, m_makeFramedCopy ??= MakeFramedCopy);
+        }
+
         return true;
+    }
+
+    /// <summary>
+    /// Draws a turned picture over whole pixels from its copy at the canvas's turn and scale, which holds the picture's upright
+    /// copy sampled as it turns, tinted. False where that copy would be too large.
+    /// </summary>
+    private bool TryDrawAtTurn(in ScaledCopies.Key upright, Vector2 size, SKRect area, SKSamplingOptions turning, in SKMatrix m)
+    {
+        // Moved by whole pixels, so that one copy serves wherever the picture goes.
+        var corner = new SKPointI((int)MathF.Round(m.TransX), (int)MathF.Round(m.TransY));
+        var shape = m with { TransX = 0, TransY = 0 };
+        var drawn = shape.MapRect(area);
+        var to = new SKRectI((int)MathF.Floor(drawn.Left), (int)MathF.Floor(drawn.Top), (int)MathF.Ceiling(drawn.Right),
+            (int)MathF.Ceiling(drawn.Bottom));
+        if (to.Width <= 0 || to.Height <= 0 || (long)to.Width * to.Height > ScaledCopies.MOST_PIXELS)
+            return false;
+
+        var offset = new SKPointI(to.Left, to.Top);
+        to.Offset(corner.X, corner.Y);
+        if (!to.IntersectsWith(Canvas.DeviceClipBounds))
+            return true;
+
+        var key = upright with
+        {
+            Width = to.Width, Height = to.Height, Size = size, IsFramed = false,
+            Turn = new SKRect(shape.ScaleX, shape.SkewX, shape.SkewY, shape.ScaleY),
+        };
+        m_copyingTurn = (upright, area, turning, shape.PostConcat(SKMatrix.CreateTranslation(-offset.X, -offset.Y)));
+
+        // The tint is sampled into the copy with the picture, as an upright copy takes it into its pixels.
+        var tint = m_paint.ColorFilter;
+        m_turnTint = tint;
+        if (tint is not null)
+            (key, m_paint.ColorFilter) = (key with { Tint = m_tint }, null);
+        ScaledCopies.Draw(Canvas, key, to, m_paint, m_makeTurnedCopy ??= MakeTurnedCopy);
+        (m_paint.ColorFilter, m_turnTint) = (tint, null);
+        return true;
+    }
+
+    /// <summary>Samples the picture being copied at its turn from its upright copy, over a copy's canvas.</summary>
+    private void MakeTurnedCopy(SKCanvas copy)
+    {
+        var (upright, area, turning, matrix) = m_copyingTurn;
+        copy.Concat(in matrix);
+        m_turnPaint.Reset();
+        m_turnPaint.ColorFilter = m_turnTint;
+        ScaledCopies.DrawOver(copy, upright, area, turning, m_turnPaint, m_makeFramedCopy ??= MakeFramedCopy);
     }
 
     /// <summary>A part of a texture, whose rows run upwards, in its image's pixels, whose rows run downwards.</summary>

@@ -44,9 +44,12 @@ internal sealed class DrawList
     }
 
     /// <summary>What every renderer adds to the record.</summary>
-    public static void DescribeCommon(DrawRecord record, Renderer renderer)
+    /// <param name="coverage">Of the camera that it is described for, if it is drawn over whole pixels there.</param>
+    public static void DescribeCommon(DrawRecord record, Renderer renderer, in Coverage coverage = default)
     {
-        record.Add(renderer.Transform.LocalToWorld);
+        if (!(coverage is { IsScreenInMainMemory: true, WorldToCanvas: { } worldToCanvas }
+                && renderer.DescribesPixelsPlaced(record, worldToCanvas)))
+            record.Add(renderer.Transform.LocalToWorld);
         record.Add(renderer.SortingOrder);
         record.Add((int)renderer.MaskInteraction);
         renderer.Look.Describe(record);
@@ -143,7 +146,7 @@ internal sealed class DrawList
             if (covered.IsEmpty || entry.Renderer.DrawsNothing || coverage.FallsBetweenPixels(entry.Renderer))
                 continue;
 
-            DescribeCommon(record, entry.Renderer);
+            DescribeCommon(record, entry.Renderer, coverage);
             if (coverage.WorldToCanvas is not { } worldToCanvas)
                 continue;
             if (entry.Renderer.PlacesTextures(out var uvToWorld))
@@ -189,7 +192,11 @@ internal sealed class DrawList
     /// <summary>Which pixels of a canvas a renderer may cover, for one camera.</summary>
     /// <param name="WorldToCanvas">None where the camera has perspective.</param>
     /// <param name="Perspective">Where the camera has perspective, world points to canvas pixels (after division by w).</param>
-    internal readonly record struct Coverage(Matrix4x4? WorldToCanvas, SKRectI View, Matrix4x4? Perspective = null)
+    /// <param name="IsScreenInMainMemory">
+    /// Whether it is the screen's, drawn in main memory, where a picture from a file is drawn from its copy over whole pixels.
+    /// </param>
+    internal readonly record struct Coverage(
+        Matrix4x4? WorldToCanvas, SKRectI View, Matrix4x4? Perspective = null, bool IsScreenInMainMemory = false)
     {
         private const int MARGIN = 2;
 

@@ -104,6 +104,13 @@ public abstract class Renderer : Behaviour
     /// <summary>Whether it is cut cleanly however the camera looks at it, as triangles drawn without smoothing are.</summary>
     internal virtual bool IsCutCleanlyFromAnyView => false;
 
+    /// <summary>
+    /// Writes down the pixels that it lands on in place of its transform, where those alone decide what it draws on the screen,
+    /// so that a picture that moves or grows by less than a pixel, and lands on the same pixels, leaves the picture as it is.
+    /// </summary>
+    /// <returns>False where the transform is to be written down.</returns>
+    internal virtual bool DescribesPixelsPlaced(DrawRecord record, in Matrix4x4 worldToCanvas) => false;
+
     /// <summary>Whether it would leave every pixel as it is, whatever else it is set to, as a sprite faded out does.</summary>
     internal virtual bool DrawsNothing => false;
 

@@ -5,7 +5,10 @@ namespace Tandrel.Engine;
 /// <summary>
 /// The picture left on the screen by the first things drawn in a frame, kept while none of them changes. A frame that changes
 /// only things drawn after them starts from a copy of that picture, instead of drawing again the place and everything else
-/// that lies behind what moves. The things are counted in the order of the screen's <see cref="DrawRecord"/>.
+/// that lies behind what moves. The things are counted in the order of the screen's <see cref="DrawRecord"/>. A second picture
+/// may be kept up to a later place, so that where something early changes now and then and something later all the time, as a
+/// face that blinks under a mascot that breathes, the blink lets go of the later picture alone, and the first one still holds
+/// all that lies behind the face.
 /// </summary>
 internal sealed class SettledLayers
 {
@@ -21,17 +24,24 @@ internal sealed class SettledLayers
     // Fewer things than this are drawn again more cheaply than the picture is copied.
     private const int FEWEST_KEPT = 3;
 
+    // The pictures kept at once, each the size of the screen.
+    private const int LEVELS = 2;
+
+    // Of two pictures, the fuller stays beside a new one if no first change of this many frames reached into it: it holds
+    // what has long stood still, as the place and the board behind faces that blink now and then.
+    private const int FRAMES_TO_STAND = 180;
+
     private static readonly SKPaint m_copy = new() { BlendMode = SKBlendMode.Src };
 
-    private SKImage? m_picture;
-    private int m_kept;
+    // By the number of things each holds, fewest first.
+    private readonly List<(SKImage Picture, int Kept)> m_pictures = [];
     private int m_keepAt = -1;
 
     // How many of the first things each of the last frames drew as the one before, the latest at m_observed - 1.
-    private readonly int[] m_sames = new int[FRAMES_TO_SETTLE];
+    private readonly int[] m_sames = new int[FRAMES_TO_STAND];
     private int m_observed;
 
-    // The frame in which the kept picture was let go, and from which no frame is drawn whole only to keep another.
+    // The frame in which a kept picture was let go, and from which no frame is drawn whole only to keep another.
     private int m_letGoAt = -1;
 
     // While a frame is drawn.
@@ -46,32 +56,45 @@ internal sealed class SettledLayers
     public bool WantsWholeFrame =>
         m_observed - m_letGoAt > FRAMES_TO_SETTLE && IsWorthKeeping(Settled(FRAMES_TO_SETTLE));
 
-    /// <summary>How many things the kept picture holds; none without one.</summary>
-    public int Kept => m_picture is null ? 0 : m_kept;
+    /// <summary>How many things the fullest kept picture holds; none without one.</summary>
+    public int Kept => m_pictures.Count == 0 ? 0 : m_pictures[^1].Kept;
 
-    /// <summary>How many things the next frame takes from the kept picture, once it has observed <paramref name="same"/>.</summary>
-    public int KeptAfter(int same) => m_picture is not null && same >= m_kept ? m_kept : 0;
+    /// <summary>How many things the next frame takes from a kept picture, once it has observed <paramref name="same"/>.</summary>
+    public int KeptAfter(int same)
+    {
+        for (var i = m_pictures.Count - 1; i >= 0; i--)
+        {
+            if (same >= m_pictures[i].Kept)
+                return m_pictures[i].Kept;
+        }
+        return 0;
+    }
 
     /// <summary>Learns how many of the first things are drawn as in the frame on the screen, before a frame is drawn.</summary>
     /// <param name="same">Zero when the screen does not show the last frame drawn.</param>
     public void Observe(int same)
     {
-        if (m_picture is not null && same < m_kept)
-            Forget();
-        m_sames[m_observed++ % FRAMES_TO_SETTLE] = same;
+        if (m_pictures.Count > 0 && same < m_pictures[^1].Kept)
+        {
+            while (m_pictures.Count > 0 && same < m_pictures[^1].Kept)
+                LetGoOfFullest();
+            m_letGoAt = m_observed;
+        }
+        m_sames[m_observed++ % FRAMES_TO_STAND] = same;
     }
 
     /// <summary>Starts the frame on its canvas, from the kept picture if there is one.</summary>
     public void BeginFrame(ScreenSurface surface, SKCanvas canvas, bool isWhole)
     {
         (m_surface, m_next, m_drawFrom, m_keepAt) = (surface, 0, 0, -1);
-        if (m_picture is not null)
+        if (m_pictures.Count > 0)
         {
+            var (picture, kept) = m_pictures[^1];
             canvas.Save();
             canvas.ResetMatrix();
-            canvas.DrawImage(m_picture, 0, 0, SKSamplingOptions.Default, m_copy);
+            canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default, m_copy);
             canvas.Restore();
-            m_drawFrom = m_kept;
+            m_drawFrom = kept;
         }
 
         var keep = WantsWholeFrame ? Settled(FRAMES_TO_SETTLE) : Settled(RECENT_FRAMES);
@@ -105,9 +128,9 @@ internal sealed class SettledLayers
 
     public void Forget()
     {
-        m_picture?.Dispose();
-        m_picture = null;
-        (m_kept, m_letGoAt) = (0, m_observed);
+        while (m_pictures.Count > 0)
+            LetGoOfFullest();
+        m_letGoAt = m_observed;
     }
 
     /// <summary>Forgets the picture and everything learnt about the frames.</summary>
@@ -125,7 +148,7 @@ internal sealed class SettledLayers
 
         var settled = int.MaxValue;
         for (var i = m_observed - frames; i < m_observed; i++)
-            settled = Math.Min(settled, m_sames[i % FRAMES_TO_SETTLE]);
+            settled = Math.Min(settled, m_sames[i % FRAMES_TO_STAND]);
         return settled;
     }
 
@@ -136,7 +159,20 @@ internal sealed class SettledLayers
         m_keepAt = -1;
         if (m_surface?.Snapshot() is not { } picture)
             return;
-        m_picture?.Dispose();
-        (m_picture, m_kept) = (picture, count);
+        // What stays is what a change between the two places falls back on: the fuller picture where it has long stood
+        // still, else the first.
+        if (m_pictures.Count == LEVELS)
+        {
+            var goes = m_pictures[^1].Kept <= Settled(FRAMES_TO_STAND) ? 0 : m_pictures.Count - 1;
+            m_pictures[goes].Picture.Dispose();
+            m_pictures.RemoveAt(goes);
+        }
+        m_pictures.Add((picture, count));
+    }
+
+    private void LetGoOfFullest()
+    {
+        m_pictures[^1].Picture.Dispose();
+        m_pictures.RemoveAt(m_pictures.Count - 1);
     }
 }

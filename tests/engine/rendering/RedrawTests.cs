@@ -52,6 +52,8 @@ public sealed class RedrawTests : RenderingTest
     [Fact]
     public void A_frame_that_leaves_every_pixel_as_it_was_is_drawn_but_not_shown()
     {
+        // Mirrored, it is placed by its transform, and not by the whole pixels that it lands on.
+        m_square.FlipX = true;
         Frames(2);
         m_screen.TakeNewFrame();
         var drawn = m_screen.FramesDrawn;
@@ -70,6 +72,7 @@ public sealed class RedrawTests : RenderingTest
     public void A_frame_drawn_whole_that_leaves_every_pixel_as_it_was_is_not_shown_either()
     {
         var backdrop = Square(Color.Blue, side: 9, order: -5);
+        backdrop.FlipX = true;
         Frames(2);
         m_screen.TakeNewFrame();
         var (drawn, inParts) = (m_screen.FramesDrawn, m_screen.FramesDrawnInParts);
@@ -84,6 +87,34 @@ public sealed class RedrawTests : RenderingTest
         Assert.Equal(inParts, m_screen.FramesDrawnInParts);
         Assert.True(m_screen.TakeNewFrame());
         AssertShowsWholeRedraw();
+    }
+
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("grown")]
+    public void An_upright_file_picture_that_lands_on_the_same_pixels_is_not_drawn_again_until_it_reaches_others(string change)
+    {
+        var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
+        picture.Filter = TextureFilter.Smooth;
+        var bobbing = Square(Color.White, side: 1, order: 5).At(0.3f, 0.2f);
+        bobbing.Sprite = new Sprite(picture, pixelsPerUnit: 1.7f);
+        Frames(2);
+        m_screen.TakeNewFrame();
+        var (drawn, redrawn) = (m_screen.FramesDrawn, 0);
+        for (var step = 1; step <= 40; step++)
+        {
+            if (change == "moved")
+                bobbing.At(0.3f + step * 0.004f, 0.2f - step * 0.003f);
+            else
+                bobbing.Transform.LocalScale = Vector3.One * (1 + step * 0.005f);
+            Frames();
+            redrawn += m_screen.TakeNewFrame() ? 1 : 0;
+            AssertShowsWholeRedraw();
+        }
+
+        // It reached new pixels a few times, and each frame drawn showed them.
+        Assert.InRange(redrawn, 1, 10);
+        Assert.Equal(drawn + redrawn, m_screen.FramesDrawn);
     }
 
     [Fact]
@@ -125,6 +156,41 @@ public sealed class RedrawTests : RenderingTest
         AssertShowsWholeRedraw();
         Frames(3);
         Assert.Equal(drawn + 1, m_screen.FramesDrawn);
+    }
+
+    [Fact]
+    public void A_file_picture_that_drifts_upright_by_parts_of_a_pixel_is_drawn_again_only_when_its_edges_reach_other_pixels()
+    {
+        var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
+        picture.Filter = TextureFilter.Smooth;
+        var floating = Square(Color.White, side: 1, order: 5);
+        floating.Sprite = new Sprite(picture, pixelsPerUnit: 1.7f);
+        var mirrored = Square(Color.White, side: 1, order: 6).At(2, 2);
+        (mirrored.Sprite, mirrored.FlipX) = (new Sprite(picture, pixelsPerUnit: 2.3f), true);
+        Frames(2);
+        m_screen.TakeNewFrame();
+
+        // A unit is ten pixels: a seventh of a pixel a frame, across and up, for four pixels.
+        var drawn = m_screen.FramesDrawn;
+        for (var step = 1; step <= 28; step++)
+        {
+            floating.At(0.013f + step / 70f, 0.029f - step / 70f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.InRange(m_screen.FramesDrawn - drawn, 4, 16);
+
+        // A mirrored one is sampled where it stands, and drawn again however little it moves.
+        drawn = m_screen.FramesDrawn;
+        for (var step = 1; step <= 3; step++)
+        {
+            mirrored.At(2 + step / 70f, 2);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(drawn + 3, m_screen.FramesDrawn);
     }
 
     [Fact]
@@ -239,6 +305,41 @@ public sealed class RedrawTests : RenderingTest
         card.Transform.LocalScale = Vector3.One * 1.7f;
         Frames();
         AssertShowsWholeRedraw();
+    }
+
+    [Fact]
+    public void A_turned_file_picture_is_drawn_from_one_copy_at_its_turn_wherever_it_goes_and_one_that_grows_keeps_none()
+    {
+        var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
+        picture.Filter = TextureFilter.Smooth;
+        var card = Square(Color.Hex("#FFF3CC"), side: 1, order: 5).At(0.31f, 0.17f).Turned(23);
+        card.Sprite = new Sprite(picture, pixelsPerUnit: 1.3f);
+
+        // Its first frame draws it from passing copies, and the whole redraw in the next frame from those it then keeps: its
+        // upright copy, and that sampled at its turn.
+        Frames();
+        ScaledCopies.NextFrame();
+        AssertShowsWholeRedraw();
+        Assert.Equal(2, ScaledCopies.CountOf(picture));
+        for (var i = 0; i < 8; i++)
+        {
+            card.At(0.31f + i * 0.37f, 0.17f - i * 0.11f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(2, ScaledCopies.CountOf(picture));
+        var growth = 1f;
+        void Grow()
+        {
+            card.Transform.LocalScale = Vector3.One * (growth += 0.13f);
+            Frames();
+        }
+
+        Grow();
+        AssertAllocatesNothing(Grow);
+        AssertShowsWholeRedraw();
+        Assert.Equal(2, ScaledCopies.CountOf(picture));
     }
 
     [Fact]
@@ -701,6 +802,37 @@ public sealed class RedrawTests : RenderingTest
         Screen.Resize(120, 100);
         Run(1);
         Assert.Equal(0, Cameras.SettledThings);
+    }
+
+    [Fact]
+    public void A_thing_that_changes_now_and_then_lets_go_only_of_the_picture_kept_over_it()
+    {
+        var (blinker, runner) = (Square(Color.Blue, side: 0.5f, order: 2).At(0, 3), Square(Color.Green, side: 1, order: 5));
+        void Run(int frames, int blinkEvery = 0)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                runner.At(-3 + (m_screen.FramesDrawn % 6) * 0.25f, -1);
+                if (blinkEvery > 0 && i % blinkEvery == 0)
+                    blinker.Color = blinker.Color == Color.Blue ? Color.Red : Color.Blue;
+                Frames();
+                AssertShowsWholeRedraw();
+            }
+        }
+
+        Run(60, blinkEvery: 10);
+        var behindBlinker = Cameras.SettledThings;
+        Assert.True(behindBlinker > 3, $"{behindBlinker} things were kept");
+        Run(40);
+        Assert.True(Cameras.SettledThings > behindBlinker, "Nothing more was kept while the blinker was still");
+
+        for (var blink = 0; blink < 2; blink++)
+        {
+            Run(1, blinkEvery: 1);
+            Assert.Equal(behindBlinker, Cameras.SettledThings);
+            Run(40);
+            Assert.True(Cameras.SettledThings > behindBlinker);
+        }
     }
 
     [Fact]

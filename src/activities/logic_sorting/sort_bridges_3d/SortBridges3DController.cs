@@ -56,11 +56,13 @@ public class SortBridges3DController : BridgeGame<SortBridges3DObjective, SortBr
     {
         var pieces = column.Cast<SortBridges3DPiece>().ToList();
         var (resting, restingOrder) = (pieces[0].meshRenderer.SharedMaterial!, pieces[0].SortingOrder);
+        var restingFaceOrder = pieces[0].face.Clip.SortingOrder;
         var overlay = new Material(overlayShader) { MainTexture = resting.MainTexture };
         foreach (var (depth, piece) in pieces.Index())
         {
-            // Overlays are not sorted by distance, and each block must cover the lid of the one below.
-            piece.SortingOrder = transparencyQuad.SortingOrder + pieces.Count - depth;
+            // Overlays are not sorted by distance, and each block must cover the lid of the one below. The face shares its
+            // block's order, so that it goes behind the block as the block spins.
+            piece.meshRenderer.SortingOrder = piece.face.Clip.SortingOrder = transparencyQuad.SortingOrder + pieces.Count - depth;
 
             // Without the overlay of its own, the face would be hidden by its block.
             piece.meshRenderer.SharedMaterial = piece.face.Clip.SharedMaterial = overlay;
@@ -72,6 +74,6 @@ public class SortBridges3DController : BridgeGame<SortBridges3DObjective, SortBr
         yield return Tweens.Together(pieces.Select((piece, i) =>
             piece.Transform.RotateBy(m_fullTurn, SPIN_SECONDS).Delayed(i * SPIN_INTERVAL)));
         pieces.ForEach(piece => (piece.meshRenderer.SharedMaterial, piece.face.Clip.SharedMaterial) = (resting, null));
-        pieces.ForEach(piece => piece.SortingOrder = restingOrder);
+        pieces.ForEach(piece => (piece.meshRenderer.SortingOrder, piece.face.Clip.SortingOrder) = (restingOrder, restingFaceOrder));
     }
 }

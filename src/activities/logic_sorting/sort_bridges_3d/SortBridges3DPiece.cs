@@ -17,10 +17,15 @@ public class SortBridges3DPiece : BridgePiece
 
     public override string Word => displayName;
 
+    /// <summary>The mesh's; the face keeps its distance above it.</summary>
     public int SortingOrder
     {
         get => meshRenderer.SortingOrder;
-        set => meshRenderer.SortingOrder = face.Clip.SortingOrder = value;
+        set
+        {
+            var faceAbove = face.Clip.SortingOrder - meshRenderer.SortingOrder;
+            (meshRenderer.SortingOrder, face.Clip.SortingOrder) = (value, value + faceAbove);
+        }
     }
 
     /// <summary>The material is shared, so every block that uses it fades along.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
 using Matrix4x4 = System.Numerics.Matrix4x4;
 
 namespace Tandrel.Engine;
@@ -5,7 +7,16 @@ namespace Tandrel.Engine;
 /// <summary>Shows a sprite in the world.</summary>
 public sealed class SpriteRenderer : Renderer
 {
+    // As the drawing's: a matrix that shrinks an area below this draws nothing.
+    private const float SMALLEST_AREA = 1e-12f;
+
+    // The canvas on which a sprite is placed as it is for drawing, to learn which pixels it lands on, with the very numbers.
+    private static readonly SKCanvas m_placing = new SKNoDrawCanvas(1, 1);
+
     [Stored] private Vector2? m_size;
+
+    // Where it was last found to land on the screen, and from what; see DescribesPixelsPlaced.
+    private Placed m_placed;
 
     [Stored] public Sprite? Sprite { get; set; }
 
@@ -124,6 +135,76 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// An upright picture from a file, drawn on the screen in main memory, is drawn from its copy at the size of the whole pixels
+    /// that it lands on, which the drawing finds by rounding the corners of its area placed on the canvas. Those pixels, with the
+    /// sampling of the copy, decide what it draws; they are found here just as the drawing finds them.
+    /// </summary>
+    internal override bool DescribesPixelsPlaced(DrawRecord record, in Matrix4x4 worldToCanvas)
+    {
+        var look = Look;
+        if (Sprite is not { Texture: { IsFromFile: true } texture } sprite || DrawMode != SpriteDrawMode.Simple || FlipX || FlipY
+            || look.NeedsShader || look.OverridingTexture is not null)
+        {
+            return false;
+        }
+
+        var placing = Transform.LocalToWorld * worldToCanvas;
+        var area = AreaOf(sprite);
+        if (!m_placed.IsFrom(placing, area, texture, sprite.Rect))
+            m_placed = Place(placing, area, texture, sprite.Rect);
+        if (!m_placed.IsCopied)
+            return false;
+
+        record.Add(m_placed.Pixels.Left);
+        record.Add(m_placed.Pixels.Top);
+        record.Add(m_placed.Pixels.Right);
+        record.Add(m_placed.Pixels.Bottom);
+        record.Add((int)m_placed.Sampling.Filter);
+        record.Add((int)m_placed.Sampling.Mipmap);
+        return true;
+    }
+
+    /// <summary>
+    /// As the drawing places a sprite and draws its picture: the canvas takes the matrix in two dimensions, moves to the
+    /// corner of the area and turns y downwards; a picture that stands upright there is drawn from a copy over the rounded
+    /// corners of its area, unless it lands on no whole pixel or on more than a copy may hold.
+    /// </summary>
+    private static Placed Place(in Matrix4x4 placing, Rect area, Texture texture, Rect source)
+    {
+        var placed = new Placed(placing, area, texture, texture.Version, source, default, default, IsCopied: false);
+        var m = placing;
+        var determinant = m.M11 * (m.M22 * m.M44 - m.M42 * m.M24) - m.M21 * (m.M12 * m.M44 - m.M42 * m.M14)
+            + m.M41 * (m.M12 * m.M24 - m.M22 * m.M14);
+        if (m.M14 != 0 || m.M24 != 0 || m.M44 != 1 || !float.IsFinite(determinant) || MathF.Abs(determinant) < SMALLEST_AREA)
+            return placed;
+
+        m_placing.SetMatrix(new SKMatrix(m.M11, m.M21, m.M41, m.M12, m.M22, m.M42, 0, 0, 1));
+        m_placing.Translate(area.X, area.Y);
+        m_placing.Scale(Maths.Sign(area.Width), -Maths.Sign(area.Height));
+        var canvas = m_placing.TotalMatrix;
+        if (canvas.SkewX != 0 || canvas.SkewY != 0 || canvas.ScaleX <= 0 || canvas.ScaleY <= 0 || canvas.Persp0 != 0
+            || canvas.Persp1 != 0)
+        {
+            return placed;
+        }
+
+        var size = new Vector2(MathF.Abs(area.Width), MathF.Abs(area.Height));
+        var drawn = canvas.MapRect(new SKRect(0, -size.Y, size.X, 0));
+        var pixels = new SKRectI((int)MathF.Round(drawn.Left), (int)MathF.Round(drawn.Top), (int)MathF.Round(drawn.Right),
+            (int)MathF.Round(drawn.Bottom));
+        if (pixels.Width <= 0 || pixels.Height <= 0
+            || (texture.OneColour is null && (long)pixels.Width * pixels.Height > ScaledCopies.MOST_PIXELS))
+        {
+            return placed;
+        }
+
+        var (across, up) = (size.X / source.Width, size.Y / source.Height);
+        var scale = MathF.Max(new Vector2(canvas.ScaleX, canvas.SkewY).Length * across,
+            new Vector2(canvas.SkewX, canvas.ScaleY).Length * up);
+        return placed with { Pixels = pixels, Sampling = texture.SamplingAt(scale), IsCopied = true };
+    }
+
     internal override bool Describe(DrawRecord record)
     {
         record.Add(Sprite);
@@ -137,4 +218,18 @@ public sealed class SpriteRenderer : Renderer
     }
 
     private Rect AreaOf(Sprite sprite) => sprite.AreaAt(DrawMode == SpriteDrawMode.Simple ? sprite.Size : Size);
+
+    /// <summary>The pixels that a sprite placed so lands on, and the sampling of its copy, if it is drawn from one.</summary>
+    private readonly record struct Placed(
+        Matrix4x4 Placing, Rect Area, Texture? Texture, int Version, Rect Source, SKRectI Pixels, SKSamplingOptions Sampling,
+        bool IsCopied)
+    {
+        /// <summary>By the bits of the numbers, as the drawing would take them.</summary>
+        public bool IsFrom(in Matrix4x4 placing, Rect area, Texture texture, Rect source) =>
+            Texture == texture && Version == texture.Version && SameBits(placing, Placing) && SameBits(area, Area)
+            && SameBits(source, Source);
+
+        private static bool SameBits<T>(in T one, in T other) where T : unmanaged =>
+            MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in one)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in other)));
+    }
 }

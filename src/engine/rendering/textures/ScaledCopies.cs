@@ -42,6 +42,8 @@ internal static class ScaledCopies
     // the same picture at sizes of their own.
     private static readonly Dictionary<Key, long> m_askedOnce = new(MOST_ASKED_ONCE);
     private static readonly PassingCopy m_passing = new();
+    // Where a turned picture's copy is made, from its upright copy, which may itself be passing.
+    private static readonly PassingCopy m_passingTurned = new();
     private static long m_bytes;
     private static long m_frame;
 
@@ -110,20 +112,14 @@ internal static class ScaledCopies
             canvas.DrawImage(entry.Copy, whole, area, sampling, paint);
         }
         else if ((mayKeep ?? WasAskedBefore(key)) && HasRoomFor((long)key.Width * key.Height * BYTES_A_PIXEL, mayPushOut)
-            && MakeCopy(key.Width, key.Height, key.IsFramed, make) is { } copy)
+            && MakeCopy(key, make) is { } copy)
         {
             canvas.DrawImage(copy, whole, area, sampling, paint);
             Keep(key, copy);
         }
-        else if (!key.IsFramed)
+        else
         {
-            m_passing.Draw(canvas, key.Width, key.Height, area, sampling, paint, make);
-        }
-        else if (MakeCopy(key.Width, key.Height, isSampled: true, make) is { } passing)
-        {
-            // Sampled between its pixels, a copy is drawn just alike only from pixels of the very same size.
-            canvas.DrawImage(passing, whole, area, sampling, paint);
-            passing.Dispose();
+            PassingFor(key).Draw(canvas, key.Width, key.Height, area, sampling, paint, make, key.IsFramed);
         }
     }
 
@@ -174,20 +170,23 @@ internal static class ScaledCopies
         m_kept.Clear();
         m_askedOnce.Clear();
         m_passing.Dispose();
+        m_passingTurned.Dispose();
         (m_bytes, m_fullAt) = (0, -1);
     }
 
     private static bool IsOnCard(SKCanvas canvas) => ScreenSurface.Current is GlSurface screen && screen.Owns(canvas);
 
-    /// <param name="isSampled">
-    /// Whether it is drawn turned, and so sampled between its pixels: then it is made a pixel wider and higher, clear there, so
-    /// that the drawing library samples it just as it samples the part of the passing copy's larger pixels that it draws.
-    /// </param>
-    private static SKImage? MakeCopy(int width, int height, bool isSampled, Action<SKCanvas> make)
+    /// <summary>
+    /// A framed copy is sampled between its pixels as it turns: it is made a pixel wider and higher, clear there, so that the
+    /// drawing library samples it just as it samples the part of the passing copy's larger pixels that it draws.
+    /// </summary>
+    private static SKImage? MakeCopy(in Key key, Action<SKCanvas> make)
     {
-        var spare = isSampled ? 1 : 0;
-        return m_passing.Copy(width + spare, height + spare, SKRect.Create(width, height), make);
+        var spare = key.IsFramed ? 1 : 0;
+        return PassingFor(key).Copy(key.Width + spare, key.Height + spare, SKRect.Create(key.Width, key.Height), make);
     }
+
+    private static PassingCopy PassingFor(in Key key) => key.Turn == default ? m_passing : m_passingTurned;
 
     private static void Keep(Key key, SKImage copy)
     {
@@ -258,17 +257,20 @@ internal static class ScaledCopies
     /// With a clear pixel all round, as for a picture that is drawn turned: sampled, the frame smooths its edges.
     /// </param>
     /// <param name="Tint">The colour that the copy's pixels are already tinted with; none by default.</param>
+    /// <param name="Turn">
+    /// For a picture copied as it is turned, the canvas's scale and skew (x, skew x, skew y, y); empty for one upright.
+    /// </param>
     internal readonly record struct Key(
         object Picture, int Version, SKRect From, int Width, int Height, SKSamplingOptions Sampling, SpriteDrawMode Mode,
         SpriteBorder Border = default, Vector2 Size = default, float UnitsPerPixel = 0, bool IsFramed = false,
-        SKColor Tint = default)
+        SKColor Tint = default, SKRect Turn = default)
     {
         // Written out, since the comparer that a record would use for the mode boxes it where the code is compiled ahead.
         public bool Equals(Key other) =>
             ReferenceEquals(Picture, other.Picture) && Version == other.Version && From.Equals(other.From)
             && Width == other.Width && Height == other.Height && Sampling.Equals(other.Sampling) && Mode == other.Mode
             && Border.Equals(other.Border) && Size.Equals(other.Size) && UnitsPerPixel.Equals(other.UnitsPerPixel)
-            && IsFramed == other.IsFramed && Tint == other.Tint;
+            && IsFramed == other.IsFramed && Tint == other.Tint && Turn.Equals(other.Turn);
 
         public override int GetHashCode()
         {
@@ -285,6 +287,7 @@ internal static class ScaledCopies
             hash.Add(UnitsPerPixel.GetHashCode());
             hash.Add(IsFramed ? 1 : 0);
             hash.Add((uint)Tint);
+            hash.Add(Turn.GetHashCode());
             return hash.ToHashCode();
         }
     }
@@ -299,15 +302,24 @@ internal static class ScaledCopies
     {
         private const int GROWTH = 256;
 
+        // Beyond a sampled copy's right and lower edges, what the sampling may read: the kept copy's spare pixel, and the one
+        // past it, where the kept copy's own edge repeats that clear pixel.
+        private const int SAMPLED_SPARE = 2;
+
         private SKBitmap? m_pixels;
         private SKCanvas? m_canvas;
         private SKImage? m_image;
 
+        /// <param name="isSampled">
+        /// Whether it is drawn turned, and so sampled between its pixels, which reads beyond its right and lower edges: the
+        /// pixels there are cleared as well, as a kept copy's spare pixel is, so that it is drawn just as its kept copy is.
+        /// </param>
         public void Draw(SKCanvas canvas, int width, int height, SKRect to, SKSamplingOptions sampling, SKPaint paint,
-            Action<SKCanvas> make)
+            Action<SKCanvas> make, bool isSampled = false)
         {
             var area = SKRect.Create(width, height);
-            Prepare(width, height, area, make);
+            var spare = isSampled ? SAMPLED_SPARE : 0;
+            Prepare(width + spare, height + spare, area, make);
             canvas.DrawImage(m_image, area, to, sampling, paint);
         }
 

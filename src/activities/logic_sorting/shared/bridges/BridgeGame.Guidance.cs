@@ -60,15 +60,15 @@ public abstract partial class BridgeGame<TObjective, TData, TModule>
     private Steps ShowVisualAnimationCoroutine()
     {
         ClosePlay();
-        yield return Dim();
-        // The card hides the board, so the faces on it wait behind the card instead of playing unseen.
+        // The card hides the board, so the faces on it wait behind the card instead of playing unseen. They wait through
+        // the dimming too, so that the fading veil is laid over a still board, which is drawn once instead of in each step.
         var faces = Board.Pieces.Select(piece => piece.face).Where(face => face.IsPlaying).ToList();
         faces.ForEach(face => face.Stop());
+        yield return Dim();
         visualAnimation.SceneObject.SetActive(true);
         yield return visualAnimation.PlayAndWait($"CLUE_0{(int)CurrentModule.mode + 1}");
         visualAnimation.SceneObject.SetActive(false);
-        faces.ForEach(face => face.Resume());
-        Undim();
+        Undim().OnComplete(() => faces.ForEach(face => face.Resume()));
         StartRound();
     }
 
