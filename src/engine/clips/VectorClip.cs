@@ -1,3 +1,6 @@
+using SkiaSharp;
+using Matrix4x4 = System.Numerics.Matrix4x4;
+
 namespace Tandrel.Engine;
 
 /// <summary>Shows one frame of one sequence of a <see cref="ClipAsset"/>. A <see cref="ClipController"/> plays it.</summary>
@@ -7,6 +10,10 @@ public sealed class VectorClip : Renderer
 
     // Beyond this many pictures at their scales and turns, as of a clip that grows in every frame, those shown are forgotten.
     private const int MOST_SHOWN = 4096;
+
+    // A picture held this long, as a pose that a clip keeps while it waits or while it is carried about, is drawn from a copy
+    // from then on, though it was shown only once.
+    private const int FRAMES_HELD_TO_COPY = 60;
 
     private static readonly ClipSequence m_nothing = new();
 
@@ -29,6 +36,7 @@ public sealed class VectorClip : Renderer
     private readonly HashSet<(float, float, float, float, int)> m_shown = [];
     private long m_decidedAt = -1;
     private int m_picture = -1;
+    private long m_pictureSince;
     private bool m_drawsFromCopy;
 
     // Whether a copy of a frame at this scale and turn was found, when last drawn, to fit easily where copies are drawn.
@@ -168,10 +176,52 @@ public sealed class VectorClip : Renderer
             (m_shape, m_picture, m_copyFits) = (shape, -1, false);
         }
 
-        // A picture held for several frames is drawn as it began.
+        // A picture held for several frames is drawn as it began, until it has been held long enough to be copied.
         var picture = asset.PictureOf(Current, m_frame);
         if (picture != m_picture)
-            (m_picture, m_drawsFromCopy) = (picture, !m_shown.Add((m.M11, m.M12, m.M21, m.M22, picture)));
+        {
+            (m_picture, m_pictureSince) = (picture, ScaledCopies.Frame);
+            m_drawsFromCopy = !m_shown.Add((m.M11, m.M12, m.M21, m.M22, picture));
+        }
+        else if (!m_drawsFromCopy && ScaledCopies.Frame - m_pictureSince >= FRAMES_HELD_TO_COPY)
+        {
+            m_drawsFromCopy = true;
+        }
+    }
+
+    /// <summary>
+    /// A frame drawn from a copy on the screen lies over whole pixels, moved by its rounded origin, at the scale and turn of
+    /// the canvas: those, found as the drawing finds them, decide its pixels, so that a clip that drifts by parts of a pixel
+    /// draws nothing until its origin reaches another.
+    /// </summary>
+    internal override bool DescribesPixelsPlaced(DrawRecord record, in Matrix4x4 worldToCanvas)
+    {
+        DecideHowToDraw();
+        if (!m_drawsFromCopy || !m_asset.Exists || m_frame >= FrameCount)
+            return false;
+
+        var m = Transform.LocalToWorld * worldToCanvas;
+        if (m.M14 != 0 || m.M24 != 0 || m.M44 != 1)
+            return false;
+
+        // As the canvas takes the matrix, and the copy's box is rounded outwards.
+        var shape = new SKMatrix(m.M11, m.M21, 0, m.M12, m.M22, 0, 0, 0, 1);
+        var drawn = shape.MapRect(Rect.Around(FrameBox.Center, FrameBox.Size * LAYER_MARGIN).ToSkia());
+        var (width, height) = ((long)MathF.Ceiling(drawn.Right) - (long)MathF.Floor(drawn.Left),
+            (long)MathF.Ceiling(drawn.Bottom) - (long)MathF.Floor(drawn.Top));
+        if (!float.IsFinite(drawn.Width) || !float.IsFinite(drawn.Height) || width <= 0 || height <= 0
+            || width * height > ScaledCopies.MOST_PIXELS)
+        {
+            return false;
+        }
+
+        record.Add(MathF.Round(m.M41));
+        record.Add(MathF.Round(m.M42));
+        record.Add(m.M11);
+        record.Add(m.M12);
+        record.Add(m.M21);
+        record.Add(m.M22);
+        return true;
     }
 
     internal void Show(int frame)

@@ -565,6 +565,34 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_clip_that_holds_a_picture_draws_it_from_a_copy_after_a_second_and_drifts_by_parts_of_a_pixel_unredrawn()
+    {
+        var clip = new SceneObject("Clip").At(0.37f, -0.41f).Add<VectorClip>();
+        clip.Asset = Puppet.Of(Picture.Circle(1.2f, Color.Red).With(Picture.Box(1, 1, Color.Blue)))
+            .Plays("HOLD", Motion.Steady(5));
+        clip.SceneObject.Add<ClipController>().Play("HOLD", LoopMode.Once);
+        Frames(2);
+        Assert.Equal(0, ScaledCopies.CountOf(clip.Asset));
+        Seconds(1.1f);
+        AssertShowsWholeRedraw();
+        Assert.Equal(1, ScaledCopies.CountOf(clip.Asset));
+
+        // A unit is ten pixels: a seventh of a pixel a frame, across and up, for four pixels.
+        m_screen.TakeNewFrame();
+        var drawn = m_screen.FramesDrawn;
+        for (var step = 1; step <= 28; step++)
+        {
+            clip.Transform.Position = new Vector3(0.37f + step / 70f, -0.41f + step / 70f, 0);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        // Its origin reached another pixel across or up some eight times.
+        Assert.InRange(m_screen.FramesDrawn - drawn, 4, 10);
+        Assert.Equal(1, ScaledCopies.CountOf(clip.Asset));
+    }
+
+    [Fact]
     public void What_lies_wholly_outside_the_view_draws_nothing_however_it_changes_even_if_it_cannot_describe_itself()
     {
         var drifting = Square(Color.Green, side: 1).At(40, 0);
@@ -766,7 +794,9 @@ public sealed class RedrawTests : RenderingTest
             .Plays("STILL", Motion.Over(0.5f));
         var player = clip.SceneObject.Add<ClipController>();
         player.Play("STILL", LoopMode.Loop);
-        Seconds(1);
+
+        // By then the held picture is drawn from its copy.
+        Seconds(1.5f);
         var drawn = m_screen.FramesDrawn;
         player.Play("MOVE", LoopMode.Once);
         Seconds(0.3f);

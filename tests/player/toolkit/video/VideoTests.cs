@@ -43,6 +43,19 @@ public class VideoTests : ClipTest
     }
 
     [Fact]
+    public void AFilmOfItsOwnRatePlaysItsFramesAtThatRate()
+    {
+        var slow = new Film("Slow", seconds: 1) { FrameRate = 15 }.Show(Picture.Box(20, 12, Color.Blue)).ToClip();
+        Assert.Equal((15, 15), ((int)slow.frameRate, (int)slow.frameCount));
+
+        Play(slow, 0.5f);
+        Assert.InRange(m_video.videoPlayer.Frame, 7, 8);
+        AssertColor(Color.Blue, ColorAt(0, 2));
+        Seconds(0.7f);
+        Assert.Equal(["finished"], Heard);
+    }
+
+    [Fact]
     public void AFilmCanTakeTheSpritesPlace()
     {
         m_video.Add<SpriteRenderer>().Sprite = Sprite.Solid(4, 2);
