@@ -154,7 +154,7 @@ public sealed partial class ParticleSystem
         if (context.Look.MainTexture is { } texture)
             context.DrawTexture(texture, UnitArea(texture.Width, texture.Height), color);
         else if (sprites.Count > 0 && sprites[(int)(particle.Seed * sprites.Count) % sprites.Count] is var sprite)
-            context.DrawSprite(sprite, UnitArea(sprite.Size.X, sprite.Size.Y), color);
+            context.DrawSprite(sprite, UnitArea(sprite.Size.X, sprite.Size.Y), color, bakesTint: false);
         else
             canvas.DrawCircle(0, 0, 0.5f, context.FillPaint(color));
         canvas.Restore();

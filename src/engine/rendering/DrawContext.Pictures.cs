@@ -19,6 +19,8 @@ internal sealed partial class DrawContext
     private SKColorFilter? m_turnTint;
     private readonly SKPaint m_turnPaint = new();
     private Action<SKCanvas>? m_makeTurnedCopy;
+    // Whether the sprite being drawn takes its tint into copies of its own.
+    private bool m_bakesTint = true;
 
     /// <summary>Stretches a whole texture over an area of the placed space.</summary>
     public void DrawTexture(Texture texture, Rect area, Color color) =>
@@ -26,13 +28,19 @@ internal sealed partial class DrawContext
 
     /// <summary>Fills an area of the placed space with a sprite, through the current material.</summary>
     /// <param name="unitsPerPixel">How large a pixel of the borders and tiles is drawn.</param>
-    public void DrawSprite(
-        Sprite sprite, Rect area, Color color, SpriteDrawMode mode = SpriteDrawMode.Simple, float unitsPerPixel = 1)
+    /// <param name="bakesTint">
+    /// Whether the tint is taken into a copy of the picture of its own, which is drawn again at the cost of an untinted one;
+    /// if not, as for a tint that changes from frame to frame, it is laid over the untinted copy as that is drawn.
+    /// </param>
+    public void DrawSprite(Sprite sprite, Rect area, Color color, SpriteDrawMode mode = SpriteDrawMode.Simple,
+        float unitsPerPixel = 1, bool bakesTint = true)
     {
+        m_bakesTint = bakesTint;
         if (Look.OverridingTexture is { } other)
             DrawTexture(other, area, color);
         else
             DrawPicture(sprite.Texture, sprite.Rect, sprite.Border, area, color, mode, unitsPerPixel);
+        m_bakesTint = true;
     }
 
     private static float LargestScale(in SKMatrix m, float x, float y)
@@ -117,7 +125,7 @@ internal sealed partial class DrawContext
         m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
 
         // A tinted picture keeps a tinted copy: blending the tint into each pixel costs several times what copying them does.
-        var tint = m_paint.ColorFilter;
+        var tint = m_bakesTint ? m_paint.ColorFilter : null;
         m_copyTint = tint;
         if (tint is not null)
             (key, m_paint.ColorFilter) = (key with { Tint = m_tint }, null);
@@ -250,7 +258,7 @@ internal sealed partial class DrawContext
         m_copyingTurn = (upright, area, turning, shape.PostConcat(SKMatrix.CreateTranslation(-offset.X, -offset.Y)));
 
         // The tint is sampled into the copy with the picture, as an upright copy takes it into its pixels.
-        var tint = m_paint.ColorFilter;
+        var tint = m_bakesTint ? m_paint.ColorFilter : null;
         m_turnTint = tint;
         if (tint is not null)
             (key, m_paint.ColorFilter) = (key with { Tint = m_tint }, null);

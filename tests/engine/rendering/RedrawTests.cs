@@ -254,7 +254,7 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
-    public void A_tinted_file_picture_keeps_one_copy_of_its_tint_and_shows_each_new_tint_without_keeping_copies_of_those()
+    public void A_tinted_file_picture_keeps_a_copy_of_its_tint_and_lays_each_new_tint_over_its_plain_copy_until_one_stands()
     {
         var picture = Texture.Decode(Pixels("wwww", "wwww", "wwwr").EncodePng())!;
         var card = Square(Color.Hex("#FFF3CC"), side: 1, order: 5).At(0.31f, 0.17f);
@@ -279,8 +279,16 @@ public sealed class RedrawTests : RenderingTest
             AssertShowsWholeRedraw();
         }
 
-        Assert.Equal(1, ScaledCopies.CountOf(picture));
+        // Its first tint's copy, and the plain one that the new tints were laid over.
+        Assert.Equal(2, ScaledCopies.CountOf(picture));
         var shown = ShownAt(0.31f, 0.17f);
+        Assert.Equal((1, 0.5f, 0.75f), (shown.R, MathF.Round(shown.G, 2), MathF.Round(shown.B, 2)));
+
+        // Once it has stood for a while, the last tint is taken into a copy of its own.
+        Seconds(0.25f);
+        AssertShowsWholeRedraw();
+        Assert.Equal(3, ScaledCopies.CountOf(picture));
+        shown = ShownAt(0.31f, 0.17f);
         Assert.Equal((1, 0.5f, 0.75f), (shown.R, MathF.Round(shown.G, 2), MathF.Round(shown.B, 2)));
     }
 

@@ -18,6 +18,12 @@ public sealed class SpriteRenderer : Renderer
     // Where it was last found to land on the screen, and from what; see DescribesPixelsPlaced.
     private Placed m_placed;
 
+    // A new tint is taken into a copy of its own once it has stood so many frames; see BakesTint.
+    private const int FRAMES_A_TINT_STANDS = 10;
+    private Color m_tint;
+    private long m_tintSince;
+    private long m_tintDecidedAt = -1;
+
     [Stored] public Sprite? Sprite { get; set; }
 
     [Stored] public Color Color { get; set; } = Color.White;
@@ -63,7 +69,30 @@ public sealed class SpriteRenderer : Renderer
 
         if (FlipX || FlipY)
             context.Canvas.Scale(FlipX ? -1 : 1, FlipY ? -1 : 1);
-        context.DrawSprite(sprite, AreaOf(sprite), Color, DrawMode, 1 / sprite.PixelsPerUnit);
+        context.DrawSprite(sprite, AreaOf(sprite), Color, DrawMode, 1 / sprite.PixelsPerUnit, BakesTint);
+    }
+
+    /// <summary>
+    /// Whether its tint has stood long enough to be taken into a copy of its own: one that changes, as while colours take
+    /// turns, is laid over the untinted copy as it is drawn, instead of a new tinted copy being made from the picture in each
+    /// frame. Decided once a frame, and written down, since the two leave slightly different pixels.
+    /// </summary>
+    private bool BakesTint
+    {
+        get
+        {
+            if (m_tintDecidedAt != ScaledCopies.Frame)
+            {
+                var tint = (Color * Look.Tint).WithAlpha(1);
+                if (m_tintDecidedAt < 0)
+                    (m_tint, m_tintSince) = (tint, long.MinValue / 2);
+                else if (tint != m_tint)
+                    (m_tint, m_tintSince) = (tint, ScaledCopies.Frame);
+                m_tintDecidedAt = ScaledCopies.Frame;
+            }
+
+            return ScaledCopies.Frame - m_tintSince >= FRAMES_A_TINT_STANDS;
+        }
     }
 
     /// <summary>
@@ -210,6 +239,7 @@ public sealed class SpriteRenderer : Renderer
         record.Add(Sprite);
         record.Add(Sprite?.Texture);
         record.Add(Color);
+        record.Add(BakesTint);
         record.Add(FlipX);
         record.Add(FlipY);
         record.Add((int)DrawMode);
