@@ -13,6 +13,8 @@ public sealed partial class DrivingContent
     /// </summary>
     private DriverItem Item(Place place)
     {
+        // A few pixels: each pixel that the float's edges cross draws it again.
+        const float BOB = 0.06f;
         var item = Template("Item");
         item.Picture("Glow", Picture.Glow(2.4f, Palette.Yellow.Lighter(0.4f)), ITEM_ORDER - 1);
         var bobbing = item.Child("Bobbing");
@@ -20,7 +22,7 @@ public sealed partial class DrivingContent
         {
             bobbing.Add<Oscillator>(bob =>
             {
-                (bob.xAmplitude, bob.xSpeed, bob.yAmplitude, bob.ySpeed) = (0.12f, 0.9f, 0.12f, 1.3f);
+                (bob.xAmplitude, bob.xSpeed, bob.yAmplitude, bob.ySpeed) = (BOB, 0.9f, BOB, 1.3f);
                 bob.rotationAmplitude = 0;
             });
         }

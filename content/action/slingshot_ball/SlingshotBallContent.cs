@@ -55,10 +55,15 @@ public sealed partial class SlingshotBallContent : ActivityContent
         // the ball stay whole on a wide screen.
         camera.Get<CameraScaler>().maxAspectRatio = new(16, 9);
         camera.CullingMask &= ~Layers.Mask(PANEL_LAYER);
-        camera.Child("Sky").Showing(Backdrops.Of("Sky", Outdoors.DaySky, m_sky.InPlace("far")), SKY_ORDER).At(0, 0, 30).Scaled(1.4f);
+        // The sky and its sparkles keep their size on the screen as the camera zooms, and are drawn from copies. The pattern
+        // covers the widest view and the tallest, and no more, so that it has a copy too.
+        var sky = camera.Child("Sky").Showing(Backdrops.Of("Sky", Outdoors.DaySky, m_sky.InPlace("far")), SKY_ORDER)
+            .At(0, 0, 30).Scaled(1.4f);
         var pattern = camera.Picture("Sparkles", SparkleTile(), PATTERN_ORDER).At(0, 0, 29);
         pattern.DrawMode = SpriteDrawMode.Tiled;
-        pattern.Size = new Vector2(34, 20);
+        pattern.Size = new Vector2(25, 14);
+        foreach (var far in new[] { sky.SceneObject, pattern.SceneObject })
+            far.Add<BouncingpexoFarBackground>(background => background.scaler = camera.Get<CameraScaler>());
         // Still: a pattern that scrolls behind everything would draw the whole screen again in every frame.
         pattern.SceneObject.Add<BouncingpexoBgScroll>(scroll => (scroll.spriteRenderer, scroll.tileSpeed) = (pattern, 0));
         Clouds(scene);

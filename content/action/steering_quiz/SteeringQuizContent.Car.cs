@@ -4,6 +4,7 @@ public sealed partial class SteeringQuizContent
 {
     private const float CAR_SCALE = 0.62f;
     private const float LEAN = 9;
+    private const float RUMBLE_STEPS = 15;
     private static readonly Color m_carPaint = Palette.Red;
 
     /// <summary>The little open car seen from behind, with Nerra at the wheel looking back at the child.</summary>
@@ -27,7 +28,8 @@ public sealed partial class SteeringQuizContent
     {
         var car = Mascots.Nerra.Riding(CarRear).Scaled(CAR_SCALE);
         var idle = Motions.Idle.With(Motion.Over(0.4f).MoveY(Rig.WHOLE, 0, 0.03f, 0).Looped(3.2f));
-        var rumble = Motions.Idle.With(Motion.Over(0.2f).MoveY(Rig.WHOLE, 0, 0.03f, 0).Looped(3.2f));
+        // The engine's shake keeps the breathing's steps, so that the car waiting to start is drawn half as often.
+        var rumble = Motions.Idle.With(Motion.Over(0.2f).MoveY(Rig.WHOLE, 0, 0.03f, 0).Looped(3.2f).Stepped(RUMBLE_STEPS));
         Motion Lean(float from, float to, float seconds) => Motion.Over(seconds).Turn(Rig.WHOLE, from, to);
         Motion Held(float angle) => Lean(angle, angle, 0.6f).With(Motions.Idle.Lasting(0.6f));
         var peril = Motions.Sad.With(Motions.Shiver.Looped(2.4f));

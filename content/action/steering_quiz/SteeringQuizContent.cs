@@ -84,7 +84,10 @@ public sealed partial class SteeringQuizContent : ActivityContent
     private static SCVehicle Vehicle(SceneObject scene)
     {
         var root = scene.Child("Car").At(-SCVehicle.LANE_OFFSET, 0, 0);
+        // Leaning back as far as the camera looks down, the car faces it, and is drawn from copies of its frames instead of
+        // through perspective anew in every frame.
         var clip = root.Actor("Look", Car(), CAR_ORDER);
+        clip.Transform.LocalAngles = new Vector3(CAMERA_PITCH, 0, 0);
         var animations = root.Add<SCVehicleAnimations>(look => look.swfClipController = clip);
         var turbo = Particles.Trail(root).Coloured(Palette.Yellow, Palette.White).At(0, 0.4f, -0.6f);
         var peril = Particles.Smoke(root).Coloured(Palette.Grey.Lighter(0.4f)).At(0, 0.4f, -0.6f);

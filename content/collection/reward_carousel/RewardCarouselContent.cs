@@ -141,8 +141,13 @@ public sealed partial class RewardCarouselContent : ActivityContent
 
         var circles = travel.Child("Circles").At(22, -2.7f);
         string[] colours = ["#FFD6E0", "#FFE9B0", "#D4F2C4", "#C9E6FA", "#E3D7F8", "#FFD9BF"];
+        // White circles tinted with their colours, which the trip hands on from ring to ring.
         game.circlesTravel = [.. colours.Select((colour, ring) =>
-            circles.Picture($"Circle {ring}", Circle(10 - ring * 1.6f, Color.Hex(colour)), order: 10 + ring))];
+        {
+            var circle = circles.Picture($"Circle {ring}", Circle(10 - ring * 1.6f), order: 10 + ring);
+            circle.Color = Color.Hex(colour);
+            return circle;
+        })];
         game.circlesTravelParent = circles;
 
         var runners = travel.Actor("Runners", Runner(Mascots.Tazzle).Plays("POINTS", Motions.Win), order: MASCOT_ORDER + 2).At(0, -3.9f);
@@ -157,9 +162,9 @@ public sealed partial class RewardCarouselContent : ActivityContent
     /// The circles are seen only with the camera close on the runners. One that covers the widest view there is cut to it, and
     /// so is of one colour, which is filled at once; a smaller one would be sampled as largely as it is.
     /// </summary>
-    private static Sprite Circle(float diameter, Color colour)
+    private static Sprite Circle(float diameter)
     {
-        var circle = Picture.Circle(diameter, colour);
+        var circle = Picture.Circle(diameter, Color.White);
         var reaches = new Vector2(CIRCLES_VIEW_WIDTH, CIRCLES_VIEW_HEIGHT).Length <= diameter;
         return (reaches ? circle.Cropped(CIRCLES_VIEW_WIDTH, CIRCLES_VIEW_HEIGHT) : circle).Detailed(FLAT_DETAIL);
     }

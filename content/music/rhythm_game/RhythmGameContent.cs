@@ -11,6 +11,10 @@ namespace Tandrel.Content;
 public sealed class RhythmGameContent : ActivityContent
 {
     private const int BPM = 96;
+
+    /// <summary>Poses a second of the slow loops that play while the child waits: each is drawn half as often as a smooth one.</summary>
+    private const float IDLE_STEPS = 15;
+
     private const int BARS_A_PART = 8;
     private const float PAD_X = 4.2f;
     private const float PAD_Y = -2.6f;
@@ -264,7 +268,7 @@ public sealed class RhythmGameContent : ActivityContent
         .Plays("INTRO", Motions.Wave)
         .Plays(Enumerable.Range(1, 4).Select(n => $"COUNTDOWN{n}"), Motions.Nod.Lasting(0.5f))
         .Plays(Enumerable.Range(1, 4).Select(n => $"COUNTDOWN{n}LOOP"), Motions.Bob.Lasting(0.625f))
-        .Plays("LEVEL0", Motions.Bob.Lasting(1.25f))
+        .Plays("LEVEL0", Motions.Bob.Lasting(1.25f).Stepped(IDLE_STEPS))
         .Plays("LEVEL1", Motions.Dance.Lasting(2.5f))
         .Plays("LEVEL2", Motions.Dance.Lasting(1.25f))
         .Plays("LEVEL3", Motions.Dance.Lasting(1.25f).With(Motions.Jump.Lasting(1.25f)))
@@ -288,7 +292,7 @@ public sealed class RhythmGameContent : ActivityContent
         var ground = Picture.Oval(3.6f, 0.32f, Color.Hex("#D9B48C")).At(0, 0.05f);
         var beat = 60f / BPM;
         return Fans.Crowd(ground, fans)
-            .Plays("IDLE", Fans.Cheer(fans, 4 * beat, hop: 0, sway: 3))
+            .Plays("IDLE", Fans.Cheer(fans, 4 * beat, hop: 0, sway: 3).Stepped(IDLE_STEPS))
             .Plays("LEVEL1", Fans.Cheer(fans, 2 * beat, hop: 0.08f, sway: 4))
             .Plays("LEVEL2", Fans.Cheer(fans, 2 * beat, hop: 0.16f, sway: 3, Fans.Raise.EveryOther))
             .Plays("LEVEL3", Fans.Cheer(fans, 2 * beat, hop: 0.3f, sway: 4, Fans.Raise.All))

@@ -281,16 +281,28 @@ internal sealed partial class DrawContext
     private static SKRect ImagePart(Texture texture, Rect source) =>
         new(source.X, texture.Height - source.YMax, source.XMax, texture.Height - source.Y);
 
-    /// <summary>Fills whole pixels of the canvas with a picture's one colour, under the paint's tint and opacity.</summary>
+    /// <summary>
+    /// Fills whole pixels of the canvas with a picture's one colour, under the paint's tint and opacity. The tint is taken into
+    /// the colour first: a plain colour fills its pixels several times faster than one filtered pixel by pixel.
+    /// </summary>
     private void Fill(SKRectI to, SKColor colour)
     {
-        var opacity = m_paint.Color.Alpha;
-        m_paint.Color = colour.WithAlpha((byte)((colour.Alpha * opacity + byte.MaxValue / 2) / byte.MaxValue));
+        var (opacity, filter) = (m_paint.Color.Alpha, m_paint.ColorFilter);
+        if (filter is not null)
+        {
+            colour = new SKColor(Scaled(colour.Red, m_tint.Red), Scaled(colour.Green, m_tint.Green),
+                Scaled(colour.Blue, m_tint.Blue), colour.Alpha);
+            m_paint.ColorFilter = null;
+        }
+
+        m_paint.Color = colour.WithAlpha(Scaled(colour.Alpha, opacity));
         Canvas.Save();
         Canvas.ResetMatrix();
         Canvas.DrawRect(to, m_paint);
         Canvas.Restore();
-        m_paint.Color = SKColors.White.WithAlpha(opacity);
+        (m_paint.Color, m_paint.ColorFilter) = (SKColors.White.WithAlpha(opacity), filter);
+
+        static byte Scaled(byte value, byte by) => (byte)((value * by + byte.MaxValue / 2) / byte.MaxValue);
     }
 
     /// <summary>Draws the picture being copied over a copy's canvas but for a pixel all round.</summary>

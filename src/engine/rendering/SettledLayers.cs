@@ -27,10 +27,6 @@ internal sealed class SettledLayers
     // The pictures kept at once, each the size of the screen.
     private const int LEVELS = 2;
 
-    // Of two pictures, the fuller stays beside a new one if no first change of this many frames reached into it: it holds
-    // what has long stood still, as the place and the board behind faces that blink now and then.
-    private const int FRAMES_TO_STAND = 180;
-
     private static readonly SKPaint m_copy = new() { BlendMode = SKBlendMode.Src };
 
     // By the number of things each holds, fewest first.
@@ -38,7 +34,7 @@ internal sealed class SettledLayers
     private int m_keepAt = -1;
 
     // How many of the first things each of the last frames drew as the one before, the latest at m_observed - 1.
-    private readonly int[] m_sames = new int[FRAMES_TO_STAND];
+    private readonly int[] m_sames = new int[FRAMES_TO_SETTLE];
     private int m_observed;
 
     // The frame in which a kept picture was let go, and from which no frame is drawn whole only to keep another.
@@ -80,7 +76,7 @@ internal sealed class SettledLayers
                 LetGoOfFullest();
             m_letGoAt = m_observed;
         }
-        m_sames[m_observed++ % FRAMES_TO_STAND] = same;
+        m_sames[m_observed++ % FRAMES_TO_SETTLE] = same;
     }
 
     /// <summary>Starts the frame on its canvas, from the kept picture if there is one.</summary>
@@ -148,7 +144,7 @@ internal sealed class SettledLayers
 
         var settled = int.MaxValue;
         for (var i = m_observed - frames; i < m_observed; i++)
-            settled = Math.Min(settled, m_sames[i % FRAMES_TO_STAND]);
+            settled = Math.Min(settled, m_sames[i % FRAMES_TO_SETTLE]);
         return settled;
     }
 
@@ -159,13 +155,12 @@ internal sealed class SettledLayers
         m_keepAt = -1;
         if (m_surface?.Snapshot() is not { } picture)
             return;
-        // What stays is what a change between the two places falls back on: the fuller picture where it has long stood
-        // still, else the first.
+        // What stays is what a change between the two places falls back on: the picture that was the fullest, which no
+        // change has reached into since it was kept, as the whole place behind the board's faces once they blink again.
         if (m_pictures.Count == LEVELS)
         {
-            var goes = m_pictures[^1].Kept <= Settled(FRAMES_TO_STAND) ? 0 : m_pictures.Count - 1;
-            m_pictures[goes].Picture.Dispose();
-            m_pictures.RemoveAt(goes);
+            m_pictures[0].Picture.Dispose();
+            m_pictures.RemoveAt(0);
         }
         m_pictures.Add((picture, count));
     }

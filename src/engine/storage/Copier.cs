@@ -5,17 +5,19 @@ namespace Tandrel.Engine;
 /// <summary>Copies stored fields. References to what is being copied lead to the copies; all others stay as they are.</summary>
 internal sealed class Copier
 {
-    private readonly Dictionary<EngineObject, EngineObject> m_copies = [];
+    private readonly Dictionary<EngineObject, EngineObject> m_copies;
 
-    private Copier()
+    private Copier(int capacity = 0)
     {
+        m_copies = new(capacity);
     }
 
     /// <summary>A dormant copy of a scene object's tree; gives the copy of the object or component it was asked for.</summary>
     public static T CopyTree<T>(T original) where T : EngineObject
     {
-        var copier = new Copier();
-        copier.CreateTree((original as Component)?.SceneObject ?? (SceneObject)(object)original, null);
+        var root = (original as Component)?.SceneObject ?? (SceneObject)(object)original;
+        var copier = new Copier(CountOf(root));
+        copier.CreateTree(root, null);
         return copier.Finish(original);
     }
 
@@ -33,6 +35,15 @@ internal sealed class Copier
         foreach (var (original, copy) in m_copies)
             CopyFields(original, copy, depth: 0);
         return (T)m_copies.GetValueOrDefault(wanted, wanted);
+    }
+
+    /// <summary>How many objects, transforms and behaviours the tree holds, so that the table of copies never grows.</summary>
+    private static int CountOf(SceneObject original)
+    {
+        var count = 2 + original.Behaviours.Length;
+        foreach (var child in original.Transform.ChildList)
+            count += CountOf(child.SceneObject);
+        return count;
     }
 
     private void CreateTree(SceneObject original, Transform? parent)
@@ -64,6 +75,9 @@ internal sealed class Copier
             return value;
 
         var type = StoredType.Of(value.GetType());
+        if (type.IsCopiedWhole)
+            return value;
+
         return type.Kind switch
         {
             StoredKind.Reference => m_copies.GetValueOrDefault((EngineObject)value, (EngineObject)value),
@@ -78,15 +92,15 @@ internal sealed class Copier
     private Array CopyArray(Array original, Type element, int depth)
     {
         var copy = (Array)original.Clone();
-        for (var i = 0; i < copy.Length && !element.IsPrimitive; i++)
+        for (var i = 0; i < copy.Length && !StoredType.Of(element).IsCopiedWhole; i++)
             copy.SetValue(CopyValue(copy.GetValue(i), depth), i);
         return copy;
     }
 
     private IList CopyList(IList original, IList copy, int depth)
     {
-        foreach (var element in original)
-            copy.Add(CopyValue(element, depth));
+        for (var i = 0; i < original.Count; i++)
+            copy.Add(CopyValue(original[i], depth));
         return copy;
     }
 

@@ -15,6 +15,8 @@ internal sealed class StoredType
 
     private static readonly ConcurrentDictionary<Type, StoredType> m_known = new();
 
+    private bool? m_isCopiedWhole;
+
     private StoredType(Type type)
     {
         Type = type;
@@ -33,6 +35,16 @@ internal sealed class StoredType
     public StoredField[] Candidates => field ??= [.. CandidatesOf(Type)];
 
     public StoredField[] Fields => field ??= Array.FindAll(Candidates, each => Of(each.Type).Kind != StoredKind.NotStored);
+
+    /// <summary>
+    /// Whether a value, taken as it stands, is the same as one copied through its stored fields: a number, text or vector,
+    /// or a struct of nothing else. A struct copied through its stored fields leaves the rest at their defaults.
+    /// </summary>
+    public bool IsCopiedWhole => m_isCopiedWhole ??= Kind == StoredKind.Simple
+        || Type == typeof(Vector2) || Type == typeof(Vector3) || Type == typeof(Color)
+        || (Type.IsValueType && Kind == StoredKind.Record
+            && Type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Length == Fields.Length
+            && Array.TrueForAll(Fields, each => Of(each.Type).IsCopiedWhole));
 
     public static StoredType Of(Type type) =>
         m_known.GetOrAdd(Nullable.GetUnderlyingType(type) ?? type, static type => new StoredType(type));

@@ -284,8 +284,8 @@ public sealed class RedrawTests : RenderingTest
         var shown = ShownAt(0.31f, 0.17f);
         Assert.Equal((1, 0.5f, 0.75f), (shown.R, MathF.Round(shown.G, 2), MathF.Round(shown.B, 2)));
 
-        // Once it has stood for a while, the last tint is taken into a copy of its own.
-        Seconds(0.25f);
+        // Once it has stood for half a second, the last tint is taken into a copy of its own.
+        Seconds(0.6f);
         AssertShowsWholeRedraw();
         Assert.Equal(3, ScaledCopies.CountOf(picture));
         shown = ShownAt(0.31f, 0.17f);

@@ -152,6 +152,59 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal((true, false), (template.parts[0].ActiveSelf, copy.parts[0].ActiveSelf));
     }
 
+    public class Gauge : Behaviour
+    {
+        [Stored] private int m_reading;
+
+        public int Reading { get => m_reading; set => m_reading = value; }
+    }
+
+    /// <summary>A struct of which only one field is stored.</summary>
+    public struct Mark
+    {
+        public float stored;
+        [NotStored] public float left;
+    }
+
+    public sealed class Dial : Gauge
+    {
+        public float needle;
+        public LogType kind;
+        public string label = "";
+        public Vector3 place;
+        public Quaternion turn;
+        public Vector2Int cell;
+        public float? limit;
+        public Mark mark;
+        public List<Mark> marks = [];
+        public Quaternion[] turns = [];
+        public readonly List<float> steps = [];
+        public Dial? twin;
+    }
+
+    [Fact]
+    public void A_copy_takes_every_stored_value_and_leaves_the_rest()
+    {
+        var template = SceneObject.CreateTemplate("dial").Add<Dial>();
+        (template.Reading, template.needle, template.kind, template.label) = (7, 0.5f, LogType.Warning, "speed");
+        (template.place, template.turn, template.cell, template.limit) = (Vector3.One, new Quaternion(0, 0, 1, 0), new(2, 3), 9);
+        (template.mark, template.twin) = (new Mark { stored = 1, left = 2 }, template);
+        (template.marks, template.turns) = ([new Mark { stored = 3, left = 4 }], [Quaternion.Identity]);
+        template.steps.Add(4);
+
+        var copy = template.Instantiate();
+
+        Assert.Equal((7, 0.5f, LogType.Warning, "speed"), (copy.Reading, copy.needle, copy.kind, copy.label));
+        Assert.Equal((Vector3.One, new Quaternion(0, 0, 1, 0), new Vector2Int(2, 3), 9f), (copy.place, copy.turn, copy.cell, copy.limit));
+        Assert.Equal((1f, 0f), (copy.mark.stored, copy.mark.left));
+        Assert.Equal([new Mark { stored = 3 }], copy.marks);
+        Assert.Equal([Quaternion.Identity], copy.turns);
+        Assert.NotSame(template.turns, copy.turns);
+        Assert.Same(copy, copy.twin);
+        Assert.Equal([4f], copy.steps);
+        Assert.NotSame(template.steps, copy.steps);
+    }
+
     [Theory]
     [InlineData(2, 3, 1)]
     [InlineData(-1, 1, 1)]

@@ -19,7 +19,7 @@ public sealed class SpriteRenderer : Renderer
     private Placed m_placed;
 
     // A new tint is taken into a copy of its own once it has stood so many frames; see BakesTint.
-    private const int FRAMES_A_TINT_STANDS = 10;
+    private const int FRAMES_A_TINT_STANDS = 30;
     private Color m_tint;
     private long m_tintSince;
     private long m_tintDecidedAt = -1;
@@ -239,7 +239,12 @@ public sealed class SpriteRenderer : Renderer
         record.Add(Sprite);
         record.Add(Sprite?.Texture);
         record.Add(Color);
-        record.Add(BakesTint);
+        // Only a tinted picture drawn from copies draws its tint one way or the other; one of one colour is filled with it.
+        if (Sprite?.Texture is { IsFromFile: true } texture && (texture.OneColour is null || DrawMode != SpriteDrawMode.Simple)
+            && (Color * Look.Tint).WithAlpha(1) != Color.White)
+        {
+            record.Add(BakesTint);
+        }
         record.Add(FlipX);
         record.Add(FlipY);
         record.Add((int)DrawMode);

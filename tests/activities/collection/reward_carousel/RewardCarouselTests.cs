@@ -52,7 +52,13 @@ public sealed class RewardCarouselTests : Playthrough
         Seconds(2);
         Shot("2-travel");
         Until(() => Game.circlesTravelParent.ActiveSelf, seconds: 10);
-        Seconds(1);
+
+        // The rings hand their colours on, each in turn.
+        var first = Game.circlesTravel[0].Color;
+        Seconds(0.2f);
+        Assert.NotEqual(first, Game.circlesTravel[0].Color);
+        Assert.Equal(6, Game.circlesTravel.Select(circle => circle.Color).Distinct().Count());
+        Seconds(0.8f);
         Shot("2-travel-arrival");
         Until(() => Game.Phase == Flow.World, seconds: 20);
         Until(() => Listening, seconds: 10);
