@@ -81,6 +81,9 @@ public abstract partial class GestureClue : Behaviour
         Steps Perform()
         {
             (Hand.Position, Hand.Angles) = (position, angles);
+
+            // A ring looks the same however it is turned, and upright it is drawn from copies, not sampled as it turns.
+            rippleRenderer.Transform.Rotation = Quaternion.Identity;
             (handRenderer.Sprite, handRenderer.Enabled) = (upHand, true);
             yield return gesture;
             handRenderer.Enabled = false;
