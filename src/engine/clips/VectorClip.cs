@@ -95,6 +95,9 @@ public sealed class VectorClip : Renderer
 
     private Rect FrameBox => m_frame < FrameCount ? Current.frames[m_frame] : default;
 
+    // The frame's box with room for its strokes and smoothing: what is copied or drawn in a layer.
+    private Rect Layer => Rect.Around(FrameBox.Center, FrameBox.Size * LAYER_MARGIN);
+
     /// <summary>Goes to frame 0 of the sequence, also when it is the current one.</summary>
     internal void Restart(string sequence)
     {
@@ -113,7 +116,7 @@ public sealed class VectorClip : Renderer
         if (!context.Covered(Bounds).IntersectsWith(context.View) || !context.Place(Transform))
             return;
 
-        var layer = Rect.Around(FrameBox.Center, FrameBox.Size * LAYER_MARGIN);
+        var layer = Layer;
         DecideHowToDraw();
         m_copyFits = context.FitsACopy(layer);
         if (m_drawsFromCopy && context.TryDrawCopy(m_asset, Current, m_frame, layer, Tint))
@@ -206,14 +209,12 @@ public sealed class VectorClip : Renderer
 
         // As the canvas takes the matrix, and the copy's box is rounded outwards.
         var shape = new SKMatrix(m.M11, m.M21, 0, m.M12, m.M22, 0, 0, 0, 1);
-        var drawn = shape.MapRect(Rect.Around(FrameBox.Center, FrameBox.Size * LAYER_MARGIN).ToSkia());
-        var (width, height) = ((long)MathF.Ceiling(drawn.Right) - (long)MathF.Floor(drawn.Left),
-            (long)MathF.Ceiling(drawn.Bottom) - (long)MathF.Floor(drawn.Top));
-        if (!float.IsFinite(drawn.Width) || !float.IsFinite(drawn.Height) || width <= 0 || height <= 0
-            || width * height > ScaledCopies.MOST_PIXELS)
-        {
+        var drawn = shape.MapRect(Layer.ToSkia());
+        if (!float.IsFinite(drawn.Width) || !float.IsFinite(drawn.Height))
             return false;
-        }
+        var to = DrawContext.PixelsAround(drawn);
+        if (to.Width <= 0 || to.Height <= 0 || (long)to.Width * to.Height > ScaledCopies.MOST_PIXELS)
+            return false;
 
         record.Add(MathF.Round(m.M41));
         record.Add(MathF.Round(m.M42));

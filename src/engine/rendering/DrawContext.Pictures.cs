@@ -98,10 +98,7 @@ internal sealed partial class DrawContext
         if (m.SkewX != 0 || m.SkewY != 0 || m.ScaleX <= 0 || m.ScaleY <= 0)
             return TryDrawTurnedCopy(texture, source, size, sampling, mode, border, unitsPerPixel);
 
-        var drawn = m.MapRect(new SKRect(0, -size.Y, size.X, 0));
-        // Each edge is rounded as the drawing library fills an upright rectangle, so that pictures side by side still meet.
-        var to = new SKRectI((int)MathF.Round(drawn.Left), (int)MathF.Round(drawn.Top), (int)MathF.Round(drawn.Right),
-            (int)MathF.Round(drawn.Bottom));
+        var to = RoundedPixels(m.MapRect(new SKRect(0, -size.Y, size.X, 0)));
         if (to.Width <= 0 || to.Height <= 0)
             return false;
 
@@ -124,14 +121,23 @@ internal sealed partial class DrawContext
             key = key with { Border = border, Size = size, UnitsPerPixel = unitsPerPixel };
         m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
 
-        // A tinted picture keeps a tinted copy: blending the tint into each pixel costs several times what copying them does.
-        var tint = m_bakesTint ? m_paint.ColorFilter : null;
-        m_copyTint = tint;
-        if (tint is not null)
-            (key, m_paint.ColorFilter) = (key with { Tint = m_tint }, null);
-        ScaledCopies.Draw(Canvas, key, to, m_paint, m_makeCopy ??= MakeCopy);
-        (m_paint.ColorFilter, m_copyTint) = (tint, null);
+        DrawCopyTakingTint(key, to, m_makeCopy ??= MakeCopy, ref m_copyTint);
         return true;
+    }
+
+    /// <summary>
+    /// Draws a copy over whole pixels, which takes the paint's tint into its pixels where the sprite keeps its tint: blending
+    /// the tint into each pixel costs several times what copying them does. The maker reads the tint that it takes in from
+    /// <paramref name="taken"/>; with none, the paint lays its tint over the copy.
+    /// </summary>
+    private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, Action<SKCanvas> make, ref SKColorFilter? taken)
+    {
+        var filter = m_paint.ColorFilter;
+        taken = m_bakesTint ? filter : null;
+        if (taken is not null)
+            (key, m_paint.ColorFilter) = (key with { Tint = m_tint }, null);
+        ScaledCopies.Draw(Canvas, key, to, m_paint, make);
+        (m_paint.ColorFilter, taken) = (filter, null);
     }
 
     /// <summary>
@@ -148,9 +154,7 @@ internal sealed partial class DrawContext
         // Moved by whole pixels, so that one copy serves wherever the clip goes.
         var corner = new SKPoint(MathF.Round(m.TransX), MathF.Round(m.TransY));
         var shape = m with { TransX = 0, TransY = 0 };
-        var drawn = shape.MapRect(box.ToSkia());
-        var to = new SKRectI((int)MathF.Floor(drawn.Left), (int)MathF.Floor(drawn.Top), (int)MathF.Ceiling(drawn.Right),
-            (int)MathF.Ceiling(drawn.Bottom));
+        var to = PixelsAround(shape.MapRect(box.ToSkia()));
         if (to.Width <= 0 || to.Height <= 0 || (long)to.Width * to.Height > ScaledCopies.MOST_PIXELS)
             return false;
 
@@ -239,9 +243,7 @@ internal sealed partial class DrawContext
         // Moved by whole pixels, so that one copy serves wherever the picture goes.
         var corner = new SKPointI((int)MathF.Round(m.TransX), (int)MathF.Round(m.TransY));
         var shape = m with { TransX = 0, TransY = 0 };
-        var drawn = shape.MapRect(area);
-        var to = new SKRectI((int)MathF.Floor(drawn.Left), (int)MathF.Floor(drawn.Top), (int)MathF.Ceiling(drawn.Right),
-            (int)MathF.Ceiling(drawn.Bottom));
+        var to = PixelsAround(shape.MapRect(area));
         if (to.Width <= 0 || to.Height <= 0 || (long)to.Width * to.Height > ScaledCopies.MOST_PIXELS)
             return false;
 
@@ -258,12 +260,7 @@ internal sealed partial class DrawContext
         m_copyingTurn = (upright, area, turning, shape.PostConcat(SKMatrix.CreateTranslation(-offset.X, -offset.Y)));
 
         // The tint is sampled into the copy with the picture, as an upright copy takes it into its pixels.
-        var tint = m_bakesTint ? m_paint.ColorFilter : null;
-        m_turnTint = tint;
-        if (tint is not null)
-            (key, m_paint.ColorFilter) = (key with { Tint = m_tint }, null);
-        ScaledCopies.Draw(Canvas, key, to, m_paint, m_makeTurnedCopy ??= MakeTurnedCopy);
-        (m_paint.ColorFilter, m_turnTint) = (tint, null);
+        DrawCopyTakingTint(key, to, m_makeTurnedCopy ??= MakeTurnedCopy, ref m_turnTint);
         return true;
     }
 
@@ -276,6 +273,17 @@ internal sealed partial class DrawContext
         m_turnPaint.ColorFilter = m_turnTint;
         ScaledCopies.DrawOver(copy, upright, area, turning, m_turnPaint, m_makeFramedCopy ??= MakeFramedCopy);
     }
+
+    /// <summary>
+    /// The whole pixels that an upright picture from a file is drawn over from its copy: each edge is rounded as the drawing
+    /// library fills an upright rectangle, so that pictures side by side still meet.
+    /// </summary>
+    internal static SKRectI RoundedPixels(SKRect drawn) => new((int)MathF.Round(drawn.Left), (int)MathF.Round(drawn.Top),
+        (int)MathF.Round(drawn.Right), (int)MathF.Round(drawn.Bottom));
+
+    /// <summary>The whole pixels that a box reaches into, as a copy of a turned picture or of a clip's frame covers them.</summary>
+    internal static SKRectI PixelsAround(SKRect drawn) => new((int)MathF.Floor(drawn.Left), (int)MathF.Floor(drawn.Top),
+        (int)MathF.Ceiling(drawn.Right), (int)MathF.Ceiling(drawn.Bottom));
 
     /// <summary>A part of a texture, whose rows run upwards, in its image's pixels, whose rows run downwards.</summary>
     private static SKRect ImagePart(Texture texture, Rect source) =>

@@ -165,12 +165,20 @@ internal sealed partial class DrawContext
         return covered;
     }
 
-    private bool SetMatrix(in Matrix4x4 m)
+    /// <summary>
+    /// Whether a matrix to the canvas shrinks an area to nothing, or is not a number: nothing is drawn through it.
+    /// </summary>
+    internal static bool Flattens(in Matrix4x4 m)
     {
         var determinant = m.M11 * (m.M22 * m.M44 - m.M42 * m.M24)
             - m.M21 * (m.M12 * m.M44 - m.M42 * m.M14)
             + m.M41 * (m.M12 * m.M24 - m.M22 * m.M14);
-        if (!float.IsFinite(determinant) || MathF.Abs(determinant) < SMALLEST_AREA)
+        return !float.IsFinite(determinant) || MathF.Abs(determinant) < SMALLEST_AREA;
+    }
+
+    private bool SetMatrix(in Matrix4x4 m)
+    {
+        if (Flattens(m))
             return false;
 
         // A flat thing that faces a perspective camera needs no perspective, and is drawn much faster without. One that faces it

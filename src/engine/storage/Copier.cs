@@ -92,7 +92,9 @@ internal sealed class Copier
     private Array CopyArray(Array original, Type element, int depth)
     {
         var copy = (Array)original.Clone();
-        for (var i = 0; i < copy.Length && !StoredType.Of(element).IsCopiedWhole; i++)
+        if (StoredType.Of(element).IsCopiedWhole)
+            return copy;
+        for (var i = 0; i < copy.Length; i++)
             copy.SetValue(CopyValue(copy.GetValue(i), depth), i);
         return copy;
     }

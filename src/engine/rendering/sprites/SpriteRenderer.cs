@@ -7,9 +7,6 @@ namespace Tandrel.Engine;
 /// <summary>Shows a sprite in the world.</summary>
 public sealed class SpriteRenderer : Renderer
 {
-    // As the drawing's: a matrix that shrinks an area below this draws nothing.
-    private const float SMALLEST_AREA = 1e-12f;
-
     // The canvas on which a sprite is placed as it is for drawing, to learn which pixels it lands on, with the very numbers.
     private static readonly SKCanvas m_placing = new SKNoDrawCanvas(1, 1);
 
@@ -203,9 +200,7 @@ public sealed class SpriteRenderer : Renderer
     {
         var placed = new Placed(placing, area, texture, texture.Version, source, default, default, IsCopied: false);
         var m = placing;
-        var determinant = m.M11 * (m.M22 * m.M44 - m.M42 * m.M24) - m.M21 * (m.M12 * m.M44 - m.M42 * m.M14)
-            + m.M41 * (m.M12 * m.M24 - m.M22 * m.M14);
-        if (m.M14 != 0 || m.M24 != 0 || m.M44 != 1 || !float.IsFinite(determinant) || MathF.Abs(determinant) < SMALLEST_AREA)
+        if (m.M14 != 0 || m.M24 != 0 || m.M44 != 1 || DrawContext.Flattens(m))
             return placed;
 
         m_placing.SetMatrix(new SKMatrix(m.M11, m.M21, m.M41, m.M12, m.M22, m.M42, 0, 0, 1));
@@ -219,9 +214,7 @@ public sealed class SpriteRenderer : Renderer
         }
 
         var size = new Vector2(MathF.Abs(area.Width), MathF.Abs(area.Height));
-        var drawn = canvas.MapRect(new SKRect(0, -size.Y, size.X, 0));
-        var pixels = new SKRectI((int)MathF.Round(drawn.Left), (int)MathF.Round(drawn.Top), (int)MathF.Round(drawn.Right),
-            (int)MathF.Round(drawn.Bottom));
+        var pixels = DrawContext.RoundedPixels(canvas.MapRect(new SKRect(0, -size.Y, size.X, 0)));
         if (pixels.Width <= 0 || pixels.Height <= 0
             || (texture.OneColour is null && (long)pixels.Width * pixels.Height > ScaledCopies.MOST_PIXELS))
         {
