@@ -4,6 +4,7 @@ import { availableParallelism } from "node:os";
 import { createInterface } from "node:readline";
 
 const BATCHES_PER_CORE = 3;
+const CORES_A_PROCESS = 2;
 const BATCH_TIME_LIMIT_MS = 10 * 60 * 1000;
 const TRACE_LINES = 8;
 const COMMON = ["-noLogo", "-noColor", "-preEnumerateTheories"];
@@ -40,7 +41,10 @@ function note(message, names) {
 }
 
 async function run(tests) {
-  const options = { stdio: ["ignore", "pipe", "inherit"], timeout: BATCH_TIME_LIMIT_MS };
+  // Each process makes speech and pictures in the background with as many workers as it sees cores; with a process on every
+  // core, a build that starts from an empty cache would run out of memory.
+  const env = { DOTNET_PROCESSOR_COUNT: `${CORES_A_PROCESS}`, ...process.env };
+  const options = { stdio: ["ignore", "pipe", "inherit"], timeout: BATCH_TIME_LIMIT_MS, env };
   const child = spawn(program, [...COMMON, "-reporter", "json", ...tests.flatMap((test) => ["-id", test.ID])], options);
   const names = new Map();
   let hasFinished = false;

@@ -44,9 +44,11 @@ public static unsafe partial class AtomicFile
                 BetweenSteps?.Invoke(false);
                 write(stream);
                 stream.Flush(flushToDisk: true);
-                BetweenSteps?.Invoke(false);
-                File.Move(temporary, path, overwrite: true);
             }
+            BetweenSteps?.Invoke(false);
+            // Only once the stream is closed: the file it writes is locked against readers while it is open, and a reader
+            // of the new name must never be refused.
+            File.Move(temporary, path, overwrite: true);
             BetweenSteps?.Invoke(true);
             FlushFolder(folder);
         }

@@ -41,5 +41,24 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal([.. names[2..].Append("save.json").Order()], Directory.GetFiles(m_folder).Select(Path.GetFileName).Order());
     }
 
+    [Fact]
+    public void A_reader_at_any_moment_of_a_write_reads_the_old_contents_or_the_new_whole()
+    {
+        var path = Path.Combine(m_folder, "entry");
+        AtomicFile.Write(path, "old");
+        var read = new List<string>();
+        AtomicFile.BetweenSteps = _ => read.Add(File.ReadAllText(path));
+        try
+        {
+            AtomicFile.Write(path, "new");
+        }
+        finally
+        {
+            AtomicFile.BetweenSteps = null;
+        }
+
+        Assert.Equal(["old", "old", "old", "new"], read);
+    }
+
     public void Dispose() => Directory.Delete(m_folder, recursive: true);
 }
