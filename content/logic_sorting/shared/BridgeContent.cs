@@ -68,7 +68,8 @@ public abstract class BridgeContent : ActivityContent
 
     /// <param name="cameraRig">What the game moves along the road.</param>
     protected void Wire<TObjective, TData, TModule>(
-        BridgeGame<TObjective, TData, TModule> game, SceneObject scene, Transform cameraRig, Puppet mascot, Puppet clues)
+        BridgeGame<TObjective, TData, TModule> game, SceneObject scene, Transform cameraRig, Puppet mascot, Puppet clues,
+        Puppet cards)
         where TObjective : BridgeObjective
         where TData : BridgeRoundData<TObjective>, new()
         where TModule : BridgeModule<TData>
@@ -79,6 +80,9 @@ public abstract class BridgeContent : ActivityContent
         game.inputSystem = scene.NewerInput();
         game.textBubble = scene.TextBubble("Word").At(0, 3.7f);
         game.visualAnimation = cameraRig.Actor("Demonstration", clues, CLUE_ORDER).Inactive();
+        var card = game.visualAnimation.Actor("Card", cards, CLUE_ORDER - 1);
+        (card.autoPlay, card.loopMode) = (false, LoopMode.Once);
+        game.visualAnimation.onStarted.Bind(card.Replay);
         game.celebrationParticles = Particles.ConfettiRain(scene);
         var outline = Picture.Box(CELL - 0.2f, CELL - 0.2f, Palette.White, 0.2f);
         game.outlineHint =
