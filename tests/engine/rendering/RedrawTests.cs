@@ -351,6 +351,41 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_turned_file_picture_that_sways_by_a_hair_is_drawn_again_only_once_it_has_turned_by_a_part_of_a_pixel()
+    {
+        var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
+        picture.Filter = TextureFilter.Smooth;
+        var plant = Square(Color.White, side: 1, order: 5).At(0.31f, 0.17f).Turned(3);
+        plant.Sprite = new Sprite(picture, pixelsPerUnit: 1.3f);
+        Frames(2);
+        m_screen.TakeNewFrame();
+        var (drawn, redrawn) = (m_screen.FramesDrawn, 0);
+        for (var step = 1; step <= 40; step++)
+        {
+            plant.Transform.LocalAngles = new Vector3(0, 0, 3 + step * 0.02f);
+            Frames();
+            redrawn += m_screen.TakeNewFrame() ? 1 : 0;
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.InRange(redrawn, 1, 10);
+        Assert.Equal(drawn + redrawn, m_screen.FramesDrawn);
+
+        // One that spins comes round to each turn only a lap later, and keeps no copy at it.
+        var kept = ScaledCopies.CountOf(picture);
+        for (var lap = 0; lap < 3; lap++)
+        {
+            for (var step = 0; step < 48; step++)
+            {
+                plant.Transform.LocalAngles = new Vector3(0, 0, step * 7.5f + 1);
+                Frames();
+            }
+        }
+
+        Assert.Equal(kept, ScaledCopies.CountOf(picture));
+    }
+
+    [Fact]
     public void File_pictures_that_lie_side_by_side_at_parts_of_a_pixel_still_meet()
     {
         var picture = Texture.Decode(Pixels("rgr", "grg").EncodePng())!;

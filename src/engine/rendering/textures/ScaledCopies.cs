@@ -32,6 +32,9 @@ internal static class ScaledCopies
     public const long MOST_PIXELS = (8L << 20) / BYTES_A_PIXEL;
     private const int BYTES_A_PIXEL = 4;
 
+    // A picture's copy at a turn is kept only when it is asked for again within so many frames.
+    private const int FRAMES_A_TURN_IS_HELD = 30;
+
     // Beyond this many, the copies asked for once are forgotten all together.
     private const int MOST_ASKED_ONCE = 4096;
 
@@ -130,7 +133,13 @@ internal static class ScaledCopies
     private static bool WasAskedBefore(in Key key)
     {
         if (m_askedOnce.TryGetValue(key, out var frame))
-            return frame < m_frame && m_askedOnce.Remove(key);
+        {
+            // A turn that comes round again only a lap later, as a sprite that spins, is not held long enough to keep.
+            if (frame < m_frame && (key.Turn == default || m_frame - frame <= FRAMES_A_TURN_IS_HELD))
+                return m_askedOnce.Remove(key);
+            m_askedOnce[key] = m_frame;
+            return false;
+        }
         if (m_askedOnce.Count >= MOST_ASKED_ONCE)
             m_askedOnce.Clear();
         m_askedOnce[key] = m_frame;
