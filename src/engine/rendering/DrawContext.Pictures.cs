@@ -353,7 +353,8 @@ internal sealed partial class DrawContext
     private void MakeCopy(SKCanvas copy)
     {
         var (texture, source, size, sampling, mode, border, unitsPerPixel) = m_copying;
-        var (width, height) = (copy.DeviceClipBounds.Width, copy.DeviceClipBounds.Height);
+        var (width, height) = ScaledCopies.MakingWhole is { } whole ? (whole.Width, whole.Height)
+            : (copy.DeviceClipBounds.Width, copy.DeviceClipBounds.Height);
         if (mode == SpriteDrawMode.Simple)
         {
             if (texture.ImageFor(copy, sampling) is { } image)

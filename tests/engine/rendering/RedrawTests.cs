@@ -815,6 +815,47 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_clip_that_finds_the_room_full_pushes_out_only_copies_not_drawn_for_a_lap()
+    {
+        const int SIDE = 1024;
+        using var pixels = new SKBitmap(SIDE, SIDE);
+        using var canvas = new SKCanvas(pixels);
+        using var paint = new SKPaint();
+        var (clip, pictures) = (new object(), Enumerable.Range(0, 20).Select(_ => new object()).ToList());
+        void Draw(object of, bool mayPushOut) => ScaledCopies.Draw(canvas,
+            new ScaledCopies.Key(of, 0, SKRect.Create(SIDE, SIDE), SIDE, SIDE, SKSamplingOptions.Default, SpriteDrawMode.Simple),
+            new SKRectI(0, 0, SIDE, SIDE), paint, _ => { }, mayKeep: true, mayPushOut);
+
+        // Twenty copies of 4 MiB fill the room; drawn just now, none of them goes for a clip's frame.
+        pictures.ForEach(picture => Draw(picture, mayPushOut: true));
+        Draw(clip, mayPushOut: false);
+        Assert.Equal(0, ScaledCopies.CountOf(clip));
+
+        // Once they have not been drawn for a lap, those drawn longest ago make room for it, within the clips' share.
+        for (var frame = 0; frame <= 300; frame++)
+            ScaledCopies.NextFrame();
+        Draw(clip, mayPushOut: false);
+        Assert.Equal(1, ScaledCopies.CountOf(clip));
+        Assert.InRange(pictures.Sum(ScaledCopies.CountOf), 10, 19);
+    }
+
+    [Fact]
+    public void A_file_picture_whose_copy_is_not_kept_is_made_only_over_the_pixels_that_it_is_drawn_on()
+    {
+        using var pixels = new SKBitmap(64, 64);
+        using var canvas = new SKCanvas(pixels);
+        using var paint = new SKPaint();
+        var made = new List<SKRectI>();
+        canvas.ClipRect(SKRect.Create(10, 10, 20, 30));
+
+        ScaledCopies.Draw(canvas,
+            new ScaledCopies.Key(m_picture, 0, SKRect.Create(2, 2), 40, 40, SKSamplingOptions.Default, SpriteDrawMode.Simple),
+            new SKRectI(0, 0, 40, 40), paint, copy => made.Add(copy.DeviceClipBounds), mayKeep: false);
+
+        Assert.Equal([new SKRectI(10, 10, 30, 40)], made);
+    }
+
+    [Fact]
     public void A_clip_that_began_in_the_middle_of_a_held_pose_draws_no_frame_as_it_loops_through_it()
     {
         var clip = new SceneObject("Clip").Add<VectorClip>();

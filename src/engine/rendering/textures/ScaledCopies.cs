@@ -53,6 +53,9 @@ internal static class ScaledCopies
     // The frame in which a copy last found no room, after which none is made until the frame is over.
     private static long m_fullAt = -1;
 
+    /// <summary>While a copy is made over a part of its pixels alone, its whole size, which its canvas's clip no longer gives.</summary>
+    public static SKSizeI? MakingWhole { get; private set; }
+
     /// <summary>How many copies are kept.</summary>
     public static int Count => m_kept.Count;
 
@@ -97,7 +100,15 @@ internal static class ScaledCopies
     {
         canvas.Save();
         canvas.ResetMatrix();
-        DrawOver(canvas, key, to, SKSamplingOptions.Default, paint, make, mayKeep, mayPushOut);
+        // A picture from a file, made and forgotten, is made only over the pixels that it is drawn on: each of its pixels is
+        // sampled alike wherever the making stops, which the outlines of a clip's frame are not.
+        SKRectI? part = null;
+        if (key.Picture is Texture && !key.IsFramed && key.Turn == default && SKRectI.Intersect(to, canvas.DeviceClipBounds) is { IsEmpty: false } seen)
+        {
+            seen.Offset(-to.Left, -to.Top);
+            part = seen;
+        }
+        DrawOver(canvas, key, to, SKSamplingOptions.Default, paint, make, mayKeep, mayPushOut, part);
         canvas.Restore();
     }
 
@@ -106,7 +117,7 @@ internal static class ScaledCopies
     /// copy at about the size drawn is sampled at about one pixel for one, which costs far less than the picture's own pixels.
     /// </summary>
     public static void DrawOver(SKCanvas canvas, in Key key, SKRect area, SKSamplingOptions sampling, SKPaint paint,
-        Action<SKCanvas> make, bool? mayKeep = null, bool mayPushOut = true)
+        Action<SKCanvas> make, bool? mayKeep = null, bool mayPushOut = true, SKRectI? part = null)
     {
         var whole = SKRect.Create(key.Width, key.Height);
         if (m_kept.TryGetValue(key, out var entry))
@@ -122,7 +133,7 @@ internal static class ScaledCopies
         }
         else
         {
-            PassingFor(key).Draw(canvas, key.Width, key.Height, area, sampling, paint, make, key.IsFramed);
+            PassingFor(key).Draw(canvas, key.Width, key.Height, area, sampling, paint, make, key.IsFramed, part);
         }
     }
 
@@ -210,13 +221,16 @@ internal static class ScaledCopies
     /// </summary>
     private static bool HasRoomFor(long bytes, bool mayPushOut)
     {
-        if (m_bytes + bytes <= (mayPushOut ? MOST_BYTES : MOST_BYTES_OF_CLIPS))
+        var most = mayPushOut ? MOST_BYTES : MOST_BYTES_OF_CLIPS;
+        if (m_bytes + bytes <= most)
             return true;
-        if (!mayPushOut || m_fullAt == m_frame)
+        if (m_fullAt == m_frame)
             return false;
 
-        MakeRoom(MOST_BYTES - bytes);
-        if (m_bytes + bytes <= MOST_BYTES)
+        // Only copies not drawn for a lap go, so that a clip whose lap does not fit pushes out none of its own, while one that
+        // has settled into a pose is not drawn afresh for good because the room went to pictures seen long ago.
+        MakeRoom(most - bytes);
+        if (m_bytes + bytes <= most)
             return true;
         m_fullAt = m_frame;
         return false;
@@ -324,11 +338,11 @@ internal static class ScaledCopies
         /// pixels there are cleared as well, as a kept copy's spare pixel is, so that it is drawn just as its kept copy is.
         /// </param>
         public void Draw(SKCanvas canvas, int width, int height, SKRect to, SKSamplingOptions sampling, SKPaint paint,
-            Action<SKCanvas> make, bool isSampled = false)
+            Action<SKCanvas> make, bool isSampled = false, SKRectI? part = null)
         {
             var area = SKRect.Create(width, height);
             var spare = isSampled ? SAMPLED_SPARE : 0;
-            Prepare(width + spare, height + spare, area, make);
+            Prepare(width + spare, height + spare, area, make, part);
             canvas.DrawImage(m_image, area, to, sampling, paint);
         }
 
@@ -351,16 +365,18 @@ internal static class ScaledCopies
         }
 
         /// <summary>Clears so many pixels, and draws a picture over an area of them.</summary>
-        private void Prepare(int width, int height, SKRect area, Action<SKCanvas> make)
+        private void Prepare(int width, int height, SKRect area, Action<SKCanvas> make, SKRectI? part = null)
         {
             if (m_pixels is null || m_pixels.Width < width || m_pixels.Height < height)
                 Grow(Math.Max(RoundedUp(width), m_pixels?.Width ?? 0), Math.Max(RoundedUp(height), m_pixels?.Height ?? 0));
 
             m_canvas!.Save();
-            m_canvas.ClipRect(SKRect.Create(width, height));
+            m_canvas.ClipRect(part is { } drawn ? SKRect.Intersect(drawn, SKRect.Create(width, height)) : SKRect.Create(width, height));
             m_canvas.Clear(SKColors.Transparent);
             m_canvas.ClipRect(area);
+            MakingWhole = part is null ? null : new SKSizeI(width, height);
             make(m_canvas);
+            MakingWhole = null;
             m_canvas.Restore();
         }
 
