@@ -767,6 +767,33 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_clip_made_again_draws_from_copies_the_pictures_that_its_asset_showed_before_as_a_whole_redraw_would()
+    {
+        var asset = Puppet.Of(Picture.Circle(1.2f, Color.Red).With(Picture.Box(1, 1, Color.Blue)))
+            .Plays("BOB", Motion.Over(0.8f).Turn(Rig.WHOLE, 0, 40)).Clip;
+        var first = new SceneObject("Clip").At(0.37f, -0.41f).Add<VectorClip>();
+        first.Asset = asset;
+        first.SceneObject.Add<ClipController>().Play("BOB", LoopMode.Once);
+        Frames();
+        var copies = ScaledCopies.Count;
+        Seconds(0.6f);
+        Assert.Equal(copies, ScaledCopies.Count);
+        first.SceneObject.DestroyNow();
+
+        var again = new SceneObject("Clip again").At(0.37f, -0.41f).Add<VectorClip>();
+        again.Asset = asset;
+        again.SceneObject.Add<ClipController>().Play("BOB", LoopMode.Once);
+        for (var i = 0; i < 30; i++)
+        {
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.True(ScaledCopies.CountOf(asset) > 5, $"{ScaledCopies.CountOf(asset)} copies were kept");
+        again.SceneObject.DestroyNow();
+    }
+
+    [Fact]
     public void A_looping_clip_that_bounces_and_comes_back_to_its_size_draws_its_lap_from_the_copies_at_once()
     {
         Screen.Resize(400, 400);
