@@ -38,7 +38,9 @@ internal static class ScaledCopies
     // Beyond this many, the copies asked for once are forgotten all together.
     private const int MOST_ASKED_ONCE = 4096;
 
-    private static readonly Dictionary<Key, Entry> m_kept = [];
+    // Sized at first for as many copies as a scene of many small pictures keeps, as confetti that flutters through many
+    // heights does: grown a step at a time, the table allocated anew just as such a scene settled.
+    private static readonly Dictionary<Key, Entry> m_kept = new(MOST_ASKED_ONCE);
     private static readonly List<Key> m_unused = [];
     // Copies asked for once and not kept, by the frame in which they were. A copy is kept once it is asked for again in a later
     // frame, so that a picture that grows or shrinks, drawn at a new size in each frame, keeps none, however many others show
