@@ -29,9 +29,13 @@ internal sealed class PuppetPose
 
     public PartPose this[PuppetPart part] => Place(part).Pose;
 
-    /// <summary>Of the parts that draw something: a part without a picture has no place to stretch the bounds to.</summary>
+    /// <summary>
+    /// Of the parts that draw something: a part without a picture, or with a clear one, has no place to stretch the bounds to.
+    /// A clip's frames are copied over their bounds, so a clear handle far from what moves would make each copy hold the space
+    /// between them.
+    /// </summary>
     public SKRect Bounds => Drawing.Around(
-        Visible.Where(part => !part.Picture.Frame.IsEmpty).Select(part => Place(part).Matrix.MapRect(part.Picture.Frame)));
+        Visible.Where(part => !part.Picture.Frame.IsEmpty && !part.Picture.IsClear).Select(part => Place(part).Matrix.MapRect(part.Picture.Frame)));
 
     private IEnumerable<PuppetPart> Visible => m_puppet.Parts.Where(part => this[part].Opacity > 0);
 

@@ -31,6 +31,9 @@ public sealed partial record Picture
 
     internal IReadOnlyList<FilledPath> Shapes { get; private init; }
 
+    /// <summary>Whether it has shapes, and all of them are filled with no colour at all, as a handle that only places a thing.</summary>
+    internal bool IsClear => Shapes.Count > 0 && Shapes.All(shape => shape.Paint.Colours.All(colour => colour.Alpha == 0));
+
     /// <summary>What the sprite shows: the box around the shapes, unless the picture was cropped or padded.</summary>
     internal SKRect Frame { get; private init; }
 

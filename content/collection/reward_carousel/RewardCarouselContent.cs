@@ -159,14 +159,15 @@ public sealed partial class RewardCarouselContent : ActivityContent
     }
 
     /// <summary>
-    /// The circles are seen only with the camera close on the runners. One that covers the widest view there is cut to it, and
-    /// so is of one colour, which is filled at once; a smaller one would be sampled as largely as it is.
+    /// The circles are seen only with the camera close on the runners, so each is cut to the widest view there. One that covers
+    /// it is then of one colour, which is filled at once; one that reaches past its top and bottom is no larger than the view,
+    /// and so is drawn from a copy, where uncut it would be sampled afresh over the whole screen in each frame.
     /// </summary>
     private static Sprite Circle(float diameter)
     {
         var circle = Picture.Circle(diameter, Color.White);
-        var reaches = new Vector2(CIRCLES_VIEW_WIDTH, CIRCLES_VIEW_HEIGHT).Length <= diameter;
-        return (reaches ? circle.Cropped(CIRCLES_VIEW_WIDTH, CIRCLES_VIEW_HEIGHT) : circle).Detailed(FLAT_DETAIL);
+        var (width, height) = (MathF.Min(diameter, CIRCLES_VIEW_WIDTH), MathF.Min(diameter, CIRCLES_VIEW_HEIGHT));
+        return (diameter > height ? circle.Cropped(width, height) : circle).Detailed(FLAT_DETAIL);
     }
 
     private static SceneObject World(SceneObject scene, MetagameController game)

@@ -68,7 +68,8 @@ public abstract class BridgeContent : ActivityContent
 
     /// <param name="cameraRig">What the game moves along the road.</param>
     protected void Wire<TObjective, TData, TModule>(
-        BridgeGame<TObjective, TData, TModule> game, SceneObject scene, Transform cameraRig, Puppet mascot, Puppet clues)
+        BridgeGame<TObjective, TData, TModule> game, SceneObject scene, Transform cameraRig, Puppet mascot,
+        BridgeClues.Clips clues)
         where TObjective : BridgeObjective
         where TData : BridgeRoundData<TObjective>, new()
         where TModule : BridgeModule<TData>
@@ -78,7 +79,20 @@ public abstract class BridgeContent : ActivityContent
         game.objectives = game.roundModeB.objectives;
         game.inputSystem = scene.NewerInput();
         game.textBubble = scene.TextBubble("Word").At(0, 3.7f);
-        game.visualAnimation = cameraRig.Actor("Demonstration", clues, CLUE_ORDER).Inactive();
+        game.visualAnimation = cameraRig.Actor("Demonstration", clues.Hand, CLUE_ORDER).Inactive();
+        var card = Waiting(game.visualAnimation.Actor("Card", clues.Card, CLUE_ORDER - 2));
+        var blocks = Waiting(game.visualAnimation.Actor("Blocks", clues.Blocks, CLUE_ORDER - 1));
+        game.visualAnimation.onStarted.Bind(card.Replay);
+        game.visualAnimation.Add<SwfEvents>(cues =>
+        {
+            cues.controller = game.visualAnimation;
+            cues.events =
+            [
+                .. from mode in Enum.GetValues<Mode>()
+                   let sequence = BridgeClues.Sequence(mode)
+                   select new SwfEvents.FrameEvent { sequence = sequence, frame = 1, nEvent = new NEvent(() => blocks.Play(sequence)) },
+            ];
+        });
         game.celebrationParticles = Particles.ConfettiRain(scene);
         var outline = Picture.Box(CELL - 0.2f, CELL - 0.2f, Palette.White, 0.2f);
         game.outlineHint =
@@ -106,6 +120,13 @@ public abstract class BridgeContent : ActivityContent
     {
         Voices($"VO_Character_Instruction_{mode}_0", instructions);
         Voices($"VO_Character_Motivate_{mode}_0", nudges);
+    }
+
+    /// <summary>Stands on its first frame until it is played.</summary>
+    private static ClipController Waiting(ClipController clip)
+    {
+        (clip.autoPlay, clip.loopMode) = (false, LoopMode.Once);
+        return clip;
     }
 
     private static Puppet Walker(Puppet mascot)

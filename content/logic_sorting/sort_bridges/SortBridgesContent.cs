@@ -39,7 +39,7 @@ public sealed class SortBridgesContent : BridgeContent
             game.finalObjective = scene.Picture("Honey", Honey, ROAD_ORDER + 2).Transform;
             game.shadowScreen = rig.Picture("Shadow", Picture.Box(1, 1, Palette.Ink), SHADOW_ORDER).Scaled(30);
             game.shadowScreen.Alpha = 0;
-            Wire(game, scene, rig.Transform, Mascots.Wemble, BridgeClues.Clip(Demonstrated, Color.Hex("#D9BA95")));
+            Wire(game, scene, rig.Transform, Mascots.Wemble, BridgeClues.Make(Demonstrated, Color.Hex("#D9BA95")));
         });
         Speak();
     }

@@ -46,7 +46,7 @@ public sealed class SortBridges3DContent : BridgeContent
             game.roundModeB.objectives = game.roundModeC.objectives = Objectives<SortBridges3DObjective>(m_fruit, Dress);
             (game.modulePrefab, game.overlayShader) = (Module(), Shader.Overlay);
             game.transparencyQuad = view.Solid("Dimming", Mesh.Quad(12, 12), DIMMING_ORDER, new Material()).At(0, 0, 5);
-            Wire(game, scene, rig.Transform, Mascots.Brivel.Scaled(0.95f), BridgeClues.Clip(Demonstrated, Color.Hex("#FFE2BD")));
+            Wire(game, scene, rig.Transform, Mascots.Brivel.Scaled(0.95f), BridgeClues.Make(Demonstrated, Color.Hex("#FFE2BD")));
             game.character.At(-16, ROAD_Y);
             game.outlineHint.SortingOrder = Causeway.CRATE_ORDER + 1;
             game.textBubble.Transform.Rotation = game.visualAnimation.Transform.Rotation = view.Transform.Rotation;

@@ -162,8 +162,9 @@ public sealed partial class StoryMakerContent : ActivityContent
         foreach (var (side, host) in new[] { (-1, nerra), (1, Mascots.Tazzle) })
         {
             var half = curtains.Picture("Curtain", drape, ORDER).At(side * 6, 0);
-            var waving = host.Scaled(1.35f).Plays("WAVE", Motions.Wave.Then(Motions.Idle));
-            half.Actor("Host", waving, ORDER + 2).Anchored(Anchor.Side.Bottom, side * 4.8f, 1.1f);
+            // They wave once and then breathe: a lap of waving and breathing would hold too many pictures to keep.
+            var waving = host.Scaled(1.35f).Plays("WAVE", Motions.Wave).Plays("IDLE", Motions.Idle);
+            half.Actor("Host", waving, ORDER + 2).SettlingInto("IDLE", "WAVE").Anchored(Anchor.Side.Bottom, side * 4.8f, 1.1f);
             var open = Slide(half, new(side * 18, 0), OPENING_SECONDS, Ease.InOutCubic);
             open.animations.Add(Switch(curtains, on: false));
             game.introEvent.action.Bind(open.Play);

@@ -17,6 +17,7 @@ public sealed class DressingUpContent : ActivityContent
     private const float CHARACTER_SCALE = 1.8f;
     private const float FRIEND_X = 7.25f;
     private const float FRIEND_SCALE = 0.8f;
+    private const float GESTURE_STEPS = 15;
     private const float SHELF_OUT = 9;
     private const float SHELF_SPOT_X = 0.75f;
     private const float SHELF_LIFT = 0.85f;
@@ -173,6 +174,12 @@ public sealed class DressingUpContent : ActivityContent
         });
     }
 
+    /// <summary>
+    /// The gestures that the three play on their own while the child chooses hold each pose for two frames, as their breathing
+    /// does: each is shown anew, seldom often enough to be kept, and drawn half as often so.
+    /// </summary>
+    private static Motion OnTwos(Motion gesture) => gesture.Stepped(GESTURE_STEPS);
+
     /// <summary>Wemble keeps his head and feet where the garments sit, and shows his pleasure with his arms and face.</summary>
     private static Puppet Wemble()
     {
@@ -180,12 +187,13 @@ public sealed class DressingUpContent : ActivityContent
             .With(Motion.Over(0.7f).Show(SPARKLES).Scale(SPARKLES, 0.55f, 1.15f).Fade(SPARKLES, 0, 1, 1, 0).Times(3));
         return Mascots.Wemble.Scaled(CHARACTER_SCALE)
             .Plays("IDLE", Motions.Idle).Plays("IDLE_CLOWN", Motions.Idle.Show(EYES_HAPPY, MOUTH_OPEN))
-            .Plays("LOOK_UP", Motion.Over(1.6f).StepY(EYES, 0, 0.03f, 0.03f, 0.03f, 0).RightArm(0, 140, 128, 140, 0).Show(MOUTH_OPEN))
-            .Plays("LOOK_DOWN", Motion.Over(1.6f).StepY(EYES, 0, -0.035f, -0.035f, -0.035f, 0).Arms(0, -15, -15, -15, 0).Show(MOUTH_ROUND))
-            .Plays("RANDOM_01", Motions.Wave).Plays("RANDOM_02", Motions.Clap).Plays("RANDOM_03", Motions.Point)
-            .Plays("RANDOM_04", Motions.Point.Mirrored()).Plays("RANDOM_05", Motions.Nod).Plays("RANDOM_06", Motions.Think)
-            .Plays("RANDOM_07", Motions.Talk)
-            .Plays("RANDOM_CLOWN_01", Motions.Clap.Show(EYES_HAPPY, MOUTH_OPEN)).Plays("RANDOM_CLOWN_02", Motions.Wave.Show(EYES_HAPPY))
+            .Plays("LOOK_UP", OnTwos(Motion.Over(1.6f).StepY(EYES, 0, 0.03f, 0.03f, 0.03f, 0).RightArm(0, 140, 128, 140, 0).Show(MOUTH_OPEN)))
+            .Plays("LOOK_DOWN", OnTwos(Motion.Over(1.6f).StepY(EYES, 0, -0.035f, -0.035f, -0.035f, 0).Arms(0, -15, -15, -15, 0).Show(MOUTH_ROUND)))
+            .Plays("RANDOM_01", OnTwos(Motions.Wave)).Plays("RANDOM_02", OnTwos(Motions.Clap)).Plays("RANDOM_03", OnTwos(Motions.Point))
+            .Plays("RANDOM_04", OnTwos(Motions.Point.Mirrored())).Plays("RANDOM_05", OnTwos(Motions.Nod))
+            .Plays("RANDOM_06", OnTwos(Motions.Think)).Plays("RANDOM_07", OnTwos(Motions.Talk))
+            .Plays("RANDOM_CLOWN_01", OnTwos(Motions.Clap.Show(EYES_HAPPY, MOUTH_OPEN)))
+            .Plays("RANDOM_CLOWN_02", OnTwos(Motions.Wave.Show(EYES_HAPPY)))
             .Plays("WIN", win).Plays("WIN_CLOWN", win.With(Motion.Over(2.1f).Turn(HEAD, 0, 4, -4, 4, -4, 0)));
     }
 
@@ -193,8 +201,8 @@ public sealed class DressingUpContent : ActivityContent
     {
         string[] gestures = ["RANDOM_01", "RANDOM_02", "RANDOM_03", "RANDOM_04", "RANDOM_05", "RANDOM_06"];
         var puppet = mascot.Scaled(FRIEND_SCALE).Lively()
-            .Plays(gestures[0], Motions.Wave).Plays(gestures[1], Motions.Clap).Plays(gestures[2], Motions.Dance)
-            .Plays(gestures[3], Motions.Jump).Plays(gestures[4], Motions.Nod).Plays(gestures[5], Motions.Correct);
+            .Plays(gestures[0], OnTwos(Motions.Wave)).Plays(gestures[1], OnTwos(Motions.Clap)).Plays(gestures[2], OnTwos(Motions.Dance))
+            .Plays(gestures[3], OnTwos(Motions.Jump)).Plays(gestures[4], OnTwos(Motions.Nod)).Plays(gestures[5], OnTwos(Motions.Correct));
         var friend = scene.Actor(name, puppet, order: FRIEND_ORDER).At(x, CHARACTER_Y).InSight();
         friend.autoPlay = false;
 

@@ -39,6 +39,12 @@ public sealed class ClipAsset : Asset
     // The recorded frames that draw different pictures, by a hash of their recordings.
     private readonly Dictionary<int, List<int>> m_byPicture = [];
 
+    /// <summary>
+    /// The pictures that its clips have shown, by the scale and turn at which they were shown, and the first frame that draws
+    /// each: one shown again is drawn from a copy.
+    /// </summary>
+    internal HashSet<(float, float, float, float, int)> Shown { get; } = [];
+
     /// <summary>The first sequence of exactly this name.</summary>
     public ClipSequence? Find(string name)
     {
@@ -111,6 +117,7 @@ public sealed class ClipAsset : Asset
         m_recorded = [];
         m_sameAs = [];
         m_byPicture.Clear();
+        Shown.Clear();
         ScaledCopies.Forget(this);
     }
 

@@ -27,13 +27,13 @@ public sealed class VectorClip : Renderer
     [Stored] private int m_sequenceIndex;
     [Stored] private int m_frame;
 
-    // A frame is drawn from a copy once the clip comes back to a picture at the scale and turn at which it showed it before,
+    // A frame is drawn from a copy once the clip comes back to a picture at the scale and turn at which it was shown before,
     // as lap after lap of a loop does; a picture shown once, as most of those of a clip that talks or acts, costs less drawn
     // straight. Which way is decided once a frame, before the frame is described, since the two leave slightly different
     // pixels: every part of the screen drawn in a frame draws the clip the same way. The pictures shown are remembered at
-    // each scale and turn, so that a clip that bounces as a hint and comes back to its size still finds its lap shown.
+    // each scale and turn, so that a clip that bounces as a hint and comes back to its size still finds its lap shown, and
+    // by the asset, so that a clip made again, as a host that each round brings anew, finds the pictures shown before it.
     private (ClipAsset?, float, float, float, float) m_shape;
-    private readonly HashSet<(float, float, float, float, int)> m_shown = [];
     private long m_decidedAt = -1;
     private int m_picture = -1;
     private long m_pictureSince;
@@ -173,18 +173,16 @@ public sealed class VectorClip : Renderer
         var m = Transform.LocalToWorld;
         var shape = (asset, m.M11, m.M12, m.M21, m.M22);
         if (shape != m_shape)
-        {
-            if (shape.asset != m_shape.Item1 || m_shown.Count >= MOST_SHOWN)
-                m_shown.Clear();
             (m_shape, m_picture, m_copyFits) = (shape, -1, false);
-        }
 
         // A picture held for several frames is drawn as it began, until it has been held long enough to be copied.
         var picture = asset.PictureOf(Current, m_frame);
         if (picture != m_picture)
         {
             (m_picture, m_pictureSince) = (picture, ScaledCopies.Frame);
-            m_drawsFromCopy = !m_shown.Add((m.M11, m.M12, m.M21, m.M22, picture));
+            if (asset.Shown.Count >= MOST_SHOWN)
+                asset.Shown.Clear();
+            m_drawsFromCopy = !asset.Shown.Add((m.M11, m.M12, m.M21, m.M22, picture));
         }
         else if (!m_drawsFromCopy && ScaledCopies.Frame - m_pictureSince >= FRAMES_HELD_TO_COPY)
         {

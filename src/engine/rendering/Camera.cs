@@ -177,7 +177,7 @@ public sealed class Camera : Behaviour
     {
         Log.Guard(BeforeRender);
         Cameras.RaiseBeforeRender(this);
-        m_seen.Gather(this);
+        Gather();
         Log.Guard(AfterRender);
         Cameras.RaiseAfterRender(this);
     }
@@ -215,6 +215,9 @@ public sealed class Camera : Behaviour
             m_seen.Clear();
     }
 
+    /// <summary>How many times it has looked through the hierarchy for what it sees.</summary>
+    internal long Gathered { get; private set; }
+
     /// <param name="screen">None when nobody looks at the screen.</param>
     internal void Render(SKCanvas? screen, float screenScale)
     {
@@ -222,7 +225,7 @@ public sealed class Camera : Behaviour
         Cameras.RaiseBeforeRender(this);
         if (Target is not null || screen is not null)
         {
-            m_seen.Gather(this);
+            Gather();
             if (Target is not null)
                 DrawInto(Target);
             else
@@ -274,6 +277,15 @@ public sealed class Camera : Behaviour
 
         m_drawnInto.CopyFrom(m_describing);
         m_targetVersion = Clear == CameraClear.Nothing ? -1 : target.Version;
+    }
+
+    /// <summary>Gathers what it sees, where anything may be: where nothing on its layers shows, it sees nothing.</summary>
+    private void Gather()
+    {
+        if (!Renderer.AnyMayBeSeenBy(this))
+            return;
+        m_seen.Gather(this);
+        Gathered++;
     }
 
     /// <summary>What it last drew is forgotten, so that it holds on to nothing.</summary>

@@ -4,6 +4,9 @@ namespace Tandrel.Engine;
 
 internal sealed partial class DrawContext
 {
+    // The most that the turn of a picture may move any of its pixels, to land on a turn that it shares with nearby turns.
+    private const float TURN_STEP_PIXELS = 0.25f;
+
     private readonly SKPixmap m_stampPixels = new();
     private (Texture, Rect, Vector2, SKSamplingOptions, SpriteDrawMode, SpriteBorder, float) m_copying;
     private readonly SKPaint m_plainPaint = new();
@@ -209,7 +212,9 @@ internal sealed partial class DrawContext
             return false;
 
         m_paint.IsAntialias = false;
-        var m = Canvas.TotalMatrix;
+        var raw = Canvas.TotalMatrix;
+        var isTurned = raw.SkewX != 0 || raw.SkewY != 0;
+        var m = isTurned ? TurnDrawn(raw, size) : raw;
         var (across, up) = (new Vector2(m.ScaleX, m.SkewY).Length, new Vector2(m.SkewX, m.ScaleY).Length);
         var (width, height) = ((int)MathF.Round(size.X * across), (int)MathF.Round(size.Y * up));
         if (width <= 0 || height <= 0 || (long)width * height > ScaledCopies.MOST_PIXELS)
@@ -225,7 +230,7 @@ internal sealed partial class DrawContext
         m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
         var turning = texture.Filter == TextureFilter.Point ? new SKSamplingOptions(SKFilterMode.Nearest)
             : new SKSamplingOptions(SKFilterMode.Linear);
-        if ((m.SkewX == 0 && m.SkewY == 0) || !TryDrawAtTurn(key, size, area, turning, m))
+        if (!isTurned || !TryDrawAtTurn(key, size, area, turning, m))
         {
             if (m.MapRect(area).IntersectsWith(Canvas.DeviceClipBounds))
                 ScaledCopies.DrawOver(Canvas, key, area, turning, m_paint, m_makeFramedCopy ??= MakeFramedCopy);
@@ -262,6 +267,26 @@ internal sealed partial class DrawContext
         // The tint is sampled into the copy with the picture, as an upright copy takes it into its pixels.
         DrawCopyTakingTint(key, to, m_makeTurnedCopy ??= MakeTurnedCopy, ref m_turnTint);
         return true;
+    }
+
+    /// <summary>
+    /// The turn and scale at which a turned picture of a size in the placed space is drawn: each of the canvas's scales and
+    /// skews rounded to a step at which none of the picture's pixels moves by more than a fraction of one, so that a picture
+    /// that sways slowly is drawn again only once it has turned by that much. Its origin is rounded to the pixel as it is
+    /// laid over whole pixels.
+    /// </summary>
+    internal static SKMatrix TurnDrawn(in SKMatrix m, Vector2 size)
+    {
+        // A scale or skew off by d moves a pixel by up to d times its distance from the origin across and up.
+        var reach = 1.5f * (size.X + size.Y);
+        var step = MathF.Pow(2, MathF.Floor(MathF.Log2(TURN_STEP_PIXELS / reach)));
+        if (!float.IsFinite(step) || step <= 0)
+            return m;
+        return m with
+        {
+            ScaleX = MathF.Round(m.ScaleX / step) * step, SkewX = MathF.Round(m.SkewX / step) * step,
+            SkewY = MathF.Round(m.SkewY / step) * step, ScaleY = MathF.Round(m.ScaleY / step) * step,
+        };
     }
 
     /// <summary>Samples the picture being copied at its turn from its upright copy, over a copy's canvas.</summary>
@@ -328,7 +353,8 @@ internal sealed partial class DrawContext
     private void MakeCopy(SKCanvas copy)
     {
         var (texture, source, size, sampling, mode, border, unitsPerPixel) = m_copying;
-        var (width, height) = (copy.DeviceClipBounds.Width, copy.DeviceClipBounds.Height);
+        var (width, height) = ScaledCopies.MakingWhole is { } whole ? (whole.Width, whole.Height)
+            : (copy.DeviceClipBounds.Width, copy.DeviceClipBounds.Height);
         if (mode == SpriteDrawMode.Simple)
         {
             if (texture.ImageFor(copy, sampling) is { } image)

@@ -8,7 +8,11 @@ namespace Tandrel.Engine;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
+    // The renderers that are active and enabled, each at its place in the list, so that one leaves it at once.
+    private static readonly List<Renderer> m_live = [];
+
     private readonly Look m_look = new();
+    private int m_liveAt = -1;
 
     private Material? m_ownMaterial;
 
@@ -49,6 +53,44 @@ public abstract class Renderer : Behaviour
             m_look.Material = SharedMaterial;
             return m_look;
         }
+    }
+
+    /// <summary>
+    /// Whether any active and enabled renderer may be seen by a camera. A camera that sees only a few layers, as one that
+    /// draws into a mask, need then not look through the whole hierarchy for what is on them.
+    /// </summary>
+    internal static bool AnyMayBeSeenBy(Camera camera)
+    {
+        foreach (var renderer in m_live)
+        {
+            if (renderer.MayBeSeenBy(camera))
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// False only where <see cref="IsSeenBy"/> is sure to be false, and cheaply told: by default, off the camera's layers. A
+    /// renderer that is seen whatever its layer says so here too.
+    /// </summary>
+    internal virtual bool MayBeSeenBy(Camera camera) => Layers.Includes(camera.CullingMask, SceneObject.Layer);
+
+    private protected sealed override void OnLiveChanged()
+    {
+        if (IsActiveAndEnabled)
+        {
+            m_liveAt = m_live.Count;
+            m_live.Add(this);
+            return;
+        }
+
+        if (m_liveAt < 0)
+            return;
+        var last = m_live[^1];
+        (m_live[m_liveAt], last.m_liveAt) = (last, m_liveAt);
+        m_live.RemoveAt(m_live.Count - 1);
+        m_liveAt = -1;
     }
 
     /// <summary>Whether a camera draws this. None stands for the overlay pass, which follows all cameras.</summary>

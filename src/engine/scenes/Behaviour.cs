@@ -102,6 +102,7 @@ public abstract partial class Behaviour : Component
             return;
 
         IsActiveAndEnabled = !IsActiveAndEnabled;
+        OnLiveChanged();
         if (IsActiveAndEnabled)
         {
             Schedule.NoteEnabled(this);
@@ -111,6 +112,11 @@ public abstract partial class Behaviour : Component
         {
             Log.Guard(this, static behaviour => behaviour.OnDisable());
         }
+    }
+
+    /// <summary>For the engine's own kinds, as soon as <see cref="IsActiveAndEnabled"/> changes, before any other call.</summary>
+    private protected virtual void OnLiveChanged()
+    {
     }
 
     /// <summary>The last calls that this behaviour gets.</summary>

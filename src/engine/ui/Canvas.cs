@@ -84,6 +84,8 @@ public sealed class Canvas : Renderer
     internal override bool IsSeenBy(Camera? camera) =>
         Root.Mode == CanvasMode.World ? base.IsSeenBy(camera) : camera == ViewingCamera;
 
+    internal override bool MayBeSeenBy(Camera camera) => IsSeenBy(camera);
+
     internal override void Draw(DrawContext context) => Draw(context, Transform, InheritedAlpha(Transform.Parent));
 
     /// <summary>Around the graphics that it draws, which may lie outside its rectangle.</summary>

@@ -150,6 +150,8 @@ public sealed class VideoPlayer : Renderer, IAnimated
         m_picture is not null && renderMode == VideoRenderMode.NearPlane
         && camera is not null && camera == (targetCamera.OrNull() ?? Camera.FindMain());
 
+    internal override bool MayBeSeenBy(Camera camera) => IsSeenBy(camera);
+
     internal override float DistanceFrom(Camera camera) => camera.NearPlane;
 
     internal override void Draw(DrawContext context)

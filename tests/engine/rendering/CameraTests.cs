@@ -51,6 +51,40 @@ public class CameraTests : RenderingTest
         Assert.Equal(Color.White, target.GetPixel(0, 0));
     }
 
+    [Fact]
+    public void A_camera_whose_layers_show_nothing_looks_for_nothing_until_something_shows_there()
+    {
+        var target = new RenderTarget(10, 10);
+        target.Clear(Color.White);
+        var mask = new SceneObject("Mask camera").Add<Camera>().At(0, 0, -10);
+        (mask.Target, mask.Clear, mask.CullingMask) = (target, CameraClear.Nothing, Layers.Mask(8));
+        Square(Color.Red, side: 10);
+        var holder = new SceneObject("Holder");
+        var stamp = Square(Color.Blue, side: 1, parent: holder.Transform).At(-4.5f, -4.5f).OnLayer(8);
+        stamp.Enabled = false;
+        Frames(3);
+        Assert.Equal(0, mask.Gathered);
+        Assert.Equal(Color.White, target.GetPixel(0, 0));
+
+        stamp.Enabled = true;
+        Frames();
+        Assert.Equal(1, mask.Gathered);
+        Assert.Equal(Color.Blue, target.GetPixel(0, 0));
+
+        // Gone by its parent, and then destroyed, it is looked for no longer.
+        holder.SetActive(false);
+        Frames(2);
+        holder.SetActive(true);
+        Frames();
+        Assert.Equal(2, mask.Gathered);
+        stamp.SceneObject.Destroy();
+        Frames();
+        var gathered = mask.Gathered;
+        Frames(2);
+        Assert.Equal(gathered, mask.Gathered);
+        Assert.Equal(Color.Red, ShownAt(0, 0));
+    }
+
     [Theory]
     [InlineData(TextureFilter.Smooth, 0, 1)]
     [InlineData(TextureFilter.Smooth, 35, -1)]

@@ -351,6 +351,41 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_turned_file_picture_that_sways_by_a_hair_is_drawn_again_only_once_it_has_turned_by_a_part_of_a_pixel()
+    {
+        var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
+        picture.Filter = TextureFilter.Smooth;
+        var plant = Square(Color.White, side: 1, order: 5).At(0.31f, 0.17f).Turned(3);
+        plant.Sprite = new Sprite(picture, pixelsPerUnit: 1.3f);
+        Frames(2);
+        m_screen.TakeNewFrame();
+        var (drawn, redrawn) = (m_screen.FramesDrawn, 0);
+        for (var step = 1; step <= 40; step++)
+        {
+            plant.Transform.LocalAngles = new Vector3(0, 0, 3 + step * 0.02f);
+            Frames();
+            redrawn += m_screen.TakeNewFrame() ? 1 : 0;
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.InRange(redrawn, 1, 10);
+        Assert.Equal(drawn + redrawn, m_screen.FramesDrawn);
+
+        // One that spins comes round to each turn only a lap later, and keeps no copy at it.
+        var kept = ScaledCopies.CountOf(picture);
+        for (var lap = 0; lap < 3; lap++)
+        {
+            for (var step = 0; step < 48; step++)
+            {
+                plant.Transform.LocalAngles = new Vector3(0, 0, step * 7.5f + 1);
+                Frames();
+            }
+        }
+
+        Assert.Equal(kept, ScaledCopies.CountOf(picture));
+    }
+
+    [Fact]
     public void File_pictures_that_lie_side_by_side_at_parts_of_a_pixel_still_meet()
     {
         var picture = Texture.Decode(Pixels("rgr", "grg").EncodePng())!;
@@ -732,6 +767,33 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_clip_made_again_draws_from_copies_the_pictures_that_its_asset_showed_before_as_a_whole_redraw_would()
+    {
+        var asset = Puppet.Of(Picture.Circle(1.2f, Color.Red).With(Picture.Box(1, 1, Color.Blue)))
+            .Plays("BOB", Motion.Over(0.8f).Turn(Rig.WHOLE, 0, 40)).Clip;
+        var first = new SceneObject("Clip").At(0.37f, -0.41f).Add<VectorClip>();
+        first.Asset = asset;
+        first.SceneObject.Add<ClipController>().Play("BOB", LoopMode.Once);
+        Frames();
+        var copies = ScaledCopies.Count;
+        Seconds(0.6f);
+        Assert.Equal(copies, ScaledCopies.Count);
+        first.SceneObject.DestroyNow();
+
+        var again = new SceneObject("Clip again").At(0.37f, -0.41f).Add<VectorClip>();
+        again.Asset = asset;
+        again.SceneObject.Add<ClipController>().Play("BOB", LoopMode.Once);
+        for (var i = 0; i < 30; i++)
+        {
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.True(ScaledCopies.CountOf(asset) > 5, $"{ScaledCopies.CountOf(asset)} copies were kept");
+        again.SceneObject.DestroyNow();
+    }
+
+    [Fact]
     public void A_looping_clip_that_bounces_and_comes_back_to_its_size_draws_its_lap_from_the_copies_at_once()
     {
         Screen.Resize(400, 400);
@@ -777,6 +839,47 @@ public sealed class RedrawTests : RenderingTest
 
         Assert.InRange(ScaledCopies.CountOf(clip), 1, 15);
         Assert.Equal(1, ScaledCopies.CountOf(picture));
+    }
+
+    [Fact]
+    public void A_clip_that_finds_the_room_full_pushes_out_only_copies_not_drawn_for_a_lap()
+    {
+        const int SIDE = 1024;
+        using var pixels = new SKBitmap(SIDE, SIDE);
+        using var canvas = new SKCanvas(pixels);
+        using var paint = new SKPaint();
+        var (clip, pictures) = (new object(), Enumerable.Range(0, 20).Select(_ => new object()).ToList());
+        void Draw(object of, bool mayPushOut) => ScaledCopies.Draw(canvas,
+            new ScaledCopies.Key(of, 0, SKRect.Create(SIDE, SIDE), SIDE, SIDE, SKSamplingOptions.Default, SpriteDrawMode.Simple),
+            new SKRectI(0, 0, SIDE, SIDE), paint, _ => { }, mayKeep: true, mayPushOut);
+
+        // Twenty copies of 4 MiB fill the room; drawn just now, none of them goes for a clip's frame.
+        pictures.ForEach(picture => Draw(picture, mayPushOut: true));
+        Draw(clip, mayPushOut: false);
+        Assert.Equal(0, ScaledCopies.CountOf(clip));
+
+        // Once they have not been drawn for a lap, those drawn longest ago make room for it, within the clips' share.
+        for (var frame = 0; frame <= 300; frame++)
+            ScaledCopies.NextFrame();
+        Draw(clip, mayPushOut: false);
+        Assert.Equal(1, ScaledCopies.CountOf(clip));
+        Assert.InRange(pictures.Sum(ScaledCopies.CountOf), 10, 19);
+    }
+
+    [Fact]
+    public void A_file_picture_whose_copy_is_not_kept_is_made_only_over_the_pixels_that_it_is_drawn_on()
+    {
+        using var pixels = new SKBitmap(64, 64);
+        using var canvas = new SKCanvas(pixels);
+        using var paint = new SKPaint();
+        var made = new List<SKRectI>();
+        canvas.ClipRect(SKRect.Create(10, 10, 20, 30));
+
+        ScaledCopies.Draw(canvas,
+            new ScaledCopies.Key(m_picture, 0, SKRect.Create(2, 2), 40, 40, SKSamplingOptions.Default, SpriteDrawMode.Simple),
+            new SKRectI(0, 0, 40, 40), paint, copy => made.Add(copy.DeviceClipBounds), mayKeep: false);
+
+        Assert.Equal([new SKRectI(10, 10, 30, 40)], made);
     }
 
     [Fact]

@@ -188,6 +188,13 @@ public sealed class SpriteRenderer : Renderer
         record.Add(m_placed.Pixels.Bottom);
         record.Add((int)m_placed.Sampling.Filter);
         record.Add((int)m_placed.Sampling.Mipmap);
+        if (m_placed.Turn is { } turn)
+        {
+            record.Add(turn.ScaleX);
+            record.Add(turn.SkewX);
+            record.Add(turn.SkewY);
+            record.Add(turn.ScaleY);
+        }
         return true;
     }
 
@@ -207,13 +214,14 @@ public sealed class SpriteRenderer : Renderer
         m_placing.Translate(area.X, area.Y);
         m_placing.Scale(Maths.Sign(area.Width), -Maths.Sign(area.Height));
         var canvas = m_placing.TotalMatrix;
-        if (canvas.SkewX != 0 || canvas.SkewY != 0 || canvas.ScaleX <= 0 || canvas.ScaleY <= 0 || canvas.Persp0 != 0
-            || canvas.Persp1 != 0)
-        {
-            return placed;
-        }
-
         var size = new Vector2(MathF.Abs(area.Width), MathF.Abs(area.Height));
+        if (canvas.Persp0 != 0 || canvas.Persp1 != 0)
+            return placed;
+        if (canvas.SkewX != 0 || canvas.SkewY != 0)
+            return PlaceTurned(placed, canvas, size, texture, source);
+        if (canvas.ScaleX <= 0 || canvas.ScaleY <= 0)
+            return placed;
+
         var pixels = DrawContext.RoundedPixels(canvas.MapRect(new SKRect(0, -size.Y, size.X, 0)));
         if (pixels.Width <= 0 || pixels.Height <= 0
             || (texture.OneColour is null && (long)pixels.Width * pixels.Height > ScaledCopies.MOST_PIXELS))
@@ -225,6 +233,32 @@ public sealed class SpriteRenderer : Renderer
         var scale = MathF.Max(new Vector2(canvas.ScaleX, canvas.SkewY).Length * across,
             new Vector2(canvas.SkewX, canvas.ScaleY).Length * up);
         return placed with { Pixels = pixels, Sampling = texture.SamplingAt(scale), IsCopied = true };
+    }
+
+    /// <summary>
+    /// As the drawing lays a turned picture over whole pixels from its copy at its turn: the canvas's turn and scale rounded to
+    /// the step at which it is drawn, and its origin to the pixel, unless the copy would be empty or too large.
+    /// </summary>
+    private static Placed PlaceTurned(in Placed placed, in SKMatrix canvas, Vector2 size, Texture texture, Rect source)
+    {
+        if (texture.OneColour is not null)
+            return placed;
+
+        var shape = DrawContext.TurnDrawn(canvas, size) with { TransX = 0, TransY = 0 };
+        var (across, up) = (new Vector2(shape.ScaleX, shape.SkewY).Length, new Vector2(shape.SkewX, shape.ScaleY).Length);
+        var (width, height) = ((int)MathF.Round(size.X * across), (int)MathF.Round(size.Y * up));
+        if (width <= 0 || height <= 0 || (long)width * height > ScaledCopies.MOST_PIXELS)
+            return placed;
+
+        var pixel = new Vector2(size.X / width, size.Y / height);
+        var to = DrawContext.PixelsAround(shape.MapRect(new SKRect(-pixel.X, -size.Y - pixel.Y, size.X + pixel.X, pixel.Y)));
+        if (to.Width <= 0 || to.Height <= 0 || (long)to.Width * to.Height > ScaledCopies.MOST_PIXELS)
+            return placed;
+
+        to.Offset((int)MathF.Round(canvas.TransX), (int)MathF.Round(canvas.TransY));
+        var original = new Vector2(canvas.ScaleX, canvas.SkewY).Length * (size.X / source.Width);
+        var scale = MathF.Max(original, new Vector2(canvas.SkewX, canvas.ScaleY).Length * (size.Y / source.Height));
+        return placed with { Pixels = to, Sampling = texture.SamplingAt(scale), IsCopied = true, Turn = shape };
     }
 
     internal override bool Describe(DrawRecord record)
@@ -250,7 +284,7 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>The pixels that a sprite placed so lands on, and the sampling of its copy, if it is drawn from one.</summary>
     private readonly record struct Placed(
         Matrix4x4 Placing, Rect Area, Texture? Texture, int Version, Rect Source, SKRectI Pixels, SKSamplingOptions Sampling,
-        bool IsCopied)
+        bool IsCopied, SKMatrix? Turn = null)
     {
         /// <summary>By the bits of the numbers, as the drawing would take them.</summary>
         public bool IsFrom(in Matrix4x4 placing, Rect area, Texture texture, Rect source) =>

@@ -32,10 +32,15 @@ internal static class ScaledCopies
     public const long MOST_PIXELS = (8L << 20) / BYTES_A_PIXEL;
     private const int BYTES_A_PIXEL = 4;
 
+    // A picture's copy at a turn is kept only when it is asked for again within so many frames.
+    private const int FRAMES_A_TURN_IS_HELD = 30;
+
     // Beyond this many, the copies asked for once are forgotten all together.
     private const int MOST_ASKED_ONCE = 4096;
 
-    private static readonly Dictionary<Key, Entry> m_kept = [];
+    // Sized at first for as many copies as a scene of many small pictures keeps, as confetti that flutters through many
+    // heights does: grown a step at a time, the table allocated anew just as such a scene settled.
+    private static readonly Dictionary<Key, Entry> m_kept = new(MOST_ASKED_ONCE);
     private static readonly List<Key> m_unused = [];
     // Copies asked for once and not kept, by the frame in which they were. A copy is kept once it is asked for again in a later
     // frame, so that a picture that grows or shrinks, drawn at a new size in each frame, keeps none, however many others show
@@ -49,6 +54,9 @@ internal static class ScaledCopies
 
     // The frame in which a copy last found no room, after which none is made until the frame is over.
     private static long m_fullAt = -1;
+
+    /// <summary>While a copy is made over a part of its pixels alone, its whole size, which its canvas's clip no longer gives.</summary>
+    public static SKSizeI? MakingWhole { get; private set; }
 
     /// <summary>How many copies are kept.</summary>
     public static int Count => m_kept.Count;
@@ -94,7 +102,15 @@ internal static class ScaledCopies
     {
         canvas.Save();
         canvas.ResetMatrix();
-        DrawOver(canvas, key, to, SKSamplingOptions.Default, paint, make, mayKeep, mayPushOut);
+        // A picture from a file, made and forgotten, is made only over the pixels that it is drawn on: each of its pixels is
+        // sampled alike wherever the making stops, which the outlines of a clip's frame are not.
+        SKRectI? part = null;
+        if (key.Picture is Texture && !key.IsFramed && key.Turn == default && SKRectI.Intersect(to, canvas.DeviceClipBounds) is { IsEmpty: false } seen)
+        {
+            seen.Offset(-to.Left, -to.Top);
+            part = seen;
+        }
+        DrawOver(canvas, key, to, SKSamplingOptions.Default, paint, make, mayKeep, mayPushOut, part);
         canvas.Restore();
     }
 
@@ -103,7 +119,7 @@ internal static class ScaledCopies
     /// copy at about the size drawn is sampled at about one pixel for one, which costs far less than the picture's own pixels.
     /// </summary>
     public static void DrawOver(SKCanvas canvas, in Key key, SKRect area, SKSamplingOptions sampling, SKPaint paint,
-        Action<SKCanvas> make, bool? mayKeep = null, bool mayPushOut = true)
+        Action<SKCanvas> make, bool? mayKeep = null, bool mayPushOut = true, SKRectI? part = null)
     {
         var whole = SKRect.Create(key.Width, key.Height);
         if (m_kept.TryGetValue(key, out var entry))
@@ -119,7 +135,7 @@ internal static class ScaledCopies
         }
         else
         {
-            PassingFor(key).Draw(canvas, key.Width, key.Height, area, sampling, paint, make, key.IsFramed);
+            PassingFor(key).Draw(canvas, key.Width, key.Height, area, sampling, paint, make, key.IsFramed, part);
         }
     }
 
@@ -130,7 +146,13 @@ internal static class ScaledCopies
     private static bool WasAskedBefore(in Key key)
     {
         if (m_askedOnce.TryGetValue(key, out var frame))
-            return frame < m_frame && m_askedOnce.Remove(key);
+        {
+            // A turn that comes round again only a lap later, as a sprite that spins, is not held long enough to keep.
+            if (frame < m_frame && (key.Turn == default || m_frame - frame <= FRAMES_A_TURN_IS_HELD))
+                return m_askedOnce.Remove(key);
+            m_askedOnce[key] = m_frame;
+            return false;
+        }
         if (m_askedOnce.Count >= MOST_ASKED_ONCE)
             m_askedOnce.Clear();
         m_askedOnce[key] = m_frame;
@@ -201,13 +223,16 @@ internal static class ScaledCopies
     /// </summary>
     private static bool HasRoomFor(long bytes, bool mayPushOut)
     {
-        if (m_bytes + bytes <= (mayPushOut ? MOST_BYTES : MOST_BYTES_OF_CLIPS))
+        var most = mayPushOut ? MOST_BYTES : MOST_BYTES_OF_CLIPS;
+        if (m_bytes + bytes <= most)
             return true;
-        if (!mayPushOut || m_fullAt == m_frame)
+        if (m_fullAt == m_frame)
             return false;
 
-        MakeRoom(MOST_BYTES - bytes);
-        if (m_bytes + bytes <= MOST_BYTES)
+        // Only copies not drawn for a lap go, so that a clip whose lap does not fit pushes out none of its own, while one that
+        // has settled into a pose is not drawn afresh for good because the room went to pictures seen long ago.
+        MakeRoom(most - bytes);
+        if (m_bytes + bytes <= most)
             return true;
         m_fullAt = m_frame;
         return false;
@@ -315,11 +340,11 @@ internal static class ScaledCopies
         /// pixels there are cleared as well, as a kept copy's spare pixel is, so that it is drawn just as its kept copy is.
         /// </param>
         public void Draw(SKCanvas canvas, int width, int height, SKRect to, SKSamplingOptions sampling, SKPaint paint,
-            Action<SKCanvas> make, bool isSampled = false)
+            Action<SKCanvas> make, bool isSampled = false, SKRectI? part = null)
         {
             var area = SKRect.Create(width, height);
             var spare = isSampled ? SAMPLED_SPARE : 0;
-            Prepare(width + spare, height + spare, area, make);
+            Prepare(width + spare, height + spare, area, make, part);
             canvas.DrawImage(m_image, area, to, sampling, paint);
         }
 
@@ -342,16 +367,18 @@ internal static class ScaledCopies
         }
 
         /// <summary>Clears so many pixels, and draws a picture over an area of them.</summary>
-        private void Prepare(int width, int height, SKRect area, Action<SKCanvas> make)
+        private void Prepare(int width, int height, SKRect area, Action<SKCanvas> make, SKRectI? part = null)
         {
             if (m_pixels is null || m_pixels.Width < width || m_pixels.Height < height)
                 Grow(Math.Max(RoundedUp(width), m_pixels?.Width ?? 0), Math.Max(RoundedUp(height), m_pixels?.Height ?? 0));
 
             m_canvas!.Save();
-            m_canvas.ClipRect(SKRect.Create(width, height));
+            m_canvas.ClipRect(part is { } drawn ? SKRect.Intersect(drawn, SKRect.Create(width, height)) : SKRect.Create(width, height));
             m_canvas.Clear(SKColors.Transparent);
             m_canvas.ClipRect(area);
+            MakingWhole = part is null ? null : new SKSizeI(width, height);
             make(m_canvas);
+            MakingWhole = null;
             m_canvas.Restore();
         }
 

@@ -31,6 +31,17 @@ public sealed class PuppetTests
         Assert.All(clip.sequences.SelectMany(sequence => sequence.frames), frame => Assert.True(frame.Height < 0.5f, $"{frame}"));
     }
 
+    /// <summary>A clear handle far from what it carries, as a hint's hand, would make each frame's copy hold the space between.</summary>
+    [Fact]
+    public void ClearPartsLeaveTheBoundsAlone()
+    {
+        var clip = Puppet.Of(Picture.Circle(0.1f, Color.White.WithAlpha(0)))
+            .Part("hand", Picture.Circle(0.3f, Palette.White).At(4, 3), pivot: Vector2.Zero)
+            .Plays("TAP", Motion.Over(1).Move("hand", Vector2.Zero, new Vector2(0.5f, 0))).Clip;
+
+        Assert.All(clip.sequences[0].frames, frame => Assert.True(frame.XMin > 3 && frame.YMin > 2, $"{frame}"));
+    }
+
     [Fact]
     public void ChainedMotionsHoldWhatTheyLeaveButGesturesDoNot()
     {
