@@ -31,7 +31,9 @@ public sealed class PressAnswer : Behaviour
     private readonly List<Squash> m_squashes = [];
     private AudioSource? m_source;
     private int m_clipsStarted;
+    // The clips started before the frame in which one was last counted began.
     private int m_clipsBeforeFrame;
+    private int m_countedInFrame = -1;
     private bool m_answering;
 
     /// <summary>Puts one into the scene, unless there is one.</summary>
@@ -93,8 +95,7 @@ public sealed class PressAnswer : Behaviour
     /// <summary>After the game's own presses, updates and tweens of the frame, so that what it did is seen.</summary>
     protected override void LateUpdate()
     {
-        var heardBefore = m_clipsBeforeFrame;
-        m_clipsBeforeFrame = m_clipsStarted;
+        var heardBefore = ClipsBeforeThisFrame;
         foreach (var touch in Pointers.Touches)
         {
             if (touch.Phase == TouchPhase.Began && TargetOf(touch.FingerId, touch.Position) is { } target)
@@ -204,7 +205,19 @@ public sealed class PressAnswer : Behaviour
         return looks.ToHashCode();
     }
 
-    private void CountClip(AudioClip clip) => m_clipsStarted += m_answering ? 0 : 1;
+    /// <summary>
+    /// The clips started before this frame began. One that a later behaviour starts in the frame before, after this one has
+    /// looked, came before a finger that comes down now, and does not answer it.
+    /// </summary>
+    private int ClipsBeforeThisFrame => m_countedInFrame == Clock.FrameCount ? m_clipsBeforeFrame : m_clipsStarted;
+
+    private void CountClip(AudioClip clip)
+    {
+        if (m_answering)
+            return;
+        (m_clipsBeforeFrame, m_countedInFrame) = (ClipsBeforeThisFrame, Clock.FrameCount);
+        m_clipsStarted++;
+    }
 
     /// <summary>A finger on a thing, waiting to see whether the game answers it.</summary>
     private sealed class Press(SceneObject target, int finger, int heardBefore, int looksBefore)
