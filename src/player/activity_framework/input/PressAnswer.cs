@@ -28,6 +28,9 @@ public sealed class PressAnswer : Behaviour
     private const float SAME_SCALE = 1e-4f;
 
     private readonly List<Press> m_presses = [];
+    // What each finger that came down in the frame touched, as this answer took it to be.
+    private readonly Dictionary<int, SceneObject> m_touched = [];
+    private int m_touchedInFrame = -1;
     private readonly List<Squash> m_squashes = [];
     private AudioSource? m_source;
     private int m_clipsStarted;
@@ -100,6 +103,7 @@ public sealed class PressAnswer : Behaviour
         {
             if (touch.Phase == TouchPhase.Began && TargetOf(touch.FingerId, touch.Position) is { } target)
             {
+                NoteTouched(touch.FingerId, target);
                 // A thing still squeezed by an earlier press is squeezed anew: the end of the old squash, which this
                 // press would take for its answer, may come before anyone sees it move.
                 Squeezed(target)?.Seconds = 0;
@@ -113,6 +117,24 @@ public sealed class PressAnswer : Behaviour
 
         WaitForAnswers();
         SquashOn();
+    }
+
+    /// <summary>
+    /// What a finger that came down in this frame touched, as this answer took it to be when it looked, after the frame's
+    /// updates; none if it touched nothing that it answers.
+    /// </summary>
+    public SceneObject? TouchedBy(int finger) =>
+        m_touchedInFrame == Clock.FrameCount && m_touched.TryGetValue(finger, out var target) ? target : null;
+
+    private void NoteTouched(int finger, SceneObject target)
+    {
+        if (m_touchedInFrame != Clock.FrameCount)
+        {
+            m_touched.Clear();
+            m_touchedInFrame = Clock.FrameCount;
+        }
+
+        m_touched[finger] = target;
     }
 
     /// <summary>Answers each press that its game has left unanswered for long enough.</summary>
