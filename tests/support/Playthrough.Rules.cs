@@ -49,10 +49,15 @@ public abstract partial class Playthrough
             return;
         }
 
+        var standard = Scenes.Find<PressAnswer>();
         foreach (var touch in Pointers.Touches)
         {
-            // What is touched is what the standard answer to a touch takes it to be; a control darkens while pressed.
-            if (touch.Phase == TouchPhase.Began && PressAnswer.TargetOf(touch.FingerId, touch.Position) is { } target)
+            // What is touched is what the standard answer to a touch took it to be, where it looked in the frame: a thing
+            // that moves under the finger later in the frame is not what the finger came down on. A control darkens while
+            // pressed.
+            if (touch.Phase == TouchPhase.Began
+                && (standard.Exists ? standard!.TouchedBy(touch.FingerId) : PressAnswer.TargetOf(touch.FingerId, touch.Position))
+                    is { } target)
             {
                 AssertInSight(target);
                 foreach (var shown in Scenes.FindAll<KeptInSight>().Where(shown => shown.IsActiveAndEnabled))

@@ -94,8 +94,7 @@ public sealed class RedrawTests : RenderingTest
     [InlineData("grown")]
     public void An_upright_file_picture_that_lands_on_the_same_pixels_is_not_drawn_again_until_it_reaches_others(string change)
     {
-        var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
-        picture.Filter = TextureFilter.Smooth;
+        var picture = SmoothFilePicture();
         var bobbing = Square(Color.White, side: 1, order: 5).At(0.3f, 0.2f);
         bobbing.Sprite = new Sprite(picture, pixelsPerUnit: 1.7f);
         Frames(2);
@@ -161,8 +160,7 @@ public sealed class RedrawTests : RenderingTest
     [Fact]
     public void A_file_picture_that_drifts_upright_by_parts_of_a_pixel_is_drawn_again_only_when_its_edges_reach_other_pixels()
     {
-        var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
-        picture.Filter = TextureFilter.Smooth;
+        var picture = SmoothFilePicture();
         var floating = Square(Color.White, side: 1, order: 5);
         floating.Sprite = new Sprite(picture, pixelsPerUnit: 1.7f);
         var mirrored = Square(Color.White, side: 1, order: 6).At(2, 2);
@@ -196,8 +194,7 @@ public sealed class RedrawTests : RenderingTest
     [Fact]
     public void A_file_picture_that_moves_upright_is_drawn_from_copies_at_its_size_and_one_that_grows_keeps_none()
     {
-        var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
-        picture.Filter = TextureFilter.Smooth;
+        var picture = SmoothFilePicture();
         var runner = Square(Color.White, side: 1, order: 5);
         runner.Sprite = new Sprite(picture, pixelsPerUnit: 1.7f);
         var turned = Square(Color.White, side: 1, order: 6).At(2, 2).Turned(20);
@@ -295,8 +292,7 @@ public sealed class RedrawTests : RenderingTest
     [Fact]
     public void A_file_picture_that_turns_or_is_mirrored_is_drawn_from_one_copy_at_its_size_as_a_whole_redraw_would_draw_it()
     {
-        var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
-        picture.Filter = TextureFilter.Smooth;
+        var picture = SmoothFilePicture();
         var card = Square(Color.White, side: 1, order: 5).At(0.31f, 0.17f).Turned(5);
         card.Sprite = new Sprite(picture, pixelsPerUnit: 1.3f);
         Frames();
@@ -318,8 +314,7 @@ public sealed class RedrawTests : RenderingTest
     [Fact]
     public void A_turned_file_picture_is_drawn_from_one_copy_at_its_turn_wherever_it_goes_and_one_that_grows_keeps_none()
     {
-        var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
-        picture.Filter = TextureFilter.Smooth;
+        var picture = SmoothFilePicture();
         var card = Square(Color.Hex("#FFF3CC"), side: 1, order: 5).At(0.31f, 0.17f).Turned(23);
         card.Sprite = new Sprite(picture, pixelsPerUnit: 1.3f);
 
@@ -353,8 +348,7 @@ public sealed class RedrawTests : RenderingTest
     [Fact]
     public void A_turned_file_picture_that_sways_by_a_hair_is_drawn_again_only_once_it_has_turned_by_a_part_of_a_pixel()
     {
-        var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
-        picture.Filter = TextureFilter.Smooth;
+        var picture = SmoothFilePicture();
         var plant = Square(Color.White, side: 1, order: 5).At(0.31f, 0.17f).Turned(3);
         plant.Sprite = new Sprite(picture, pixelsPerUnit: 1.3f);
         Frames(2);
@@ -1112,5 +1106,13 @@ public sealed class RedrawTests : RenderingTest
         internal override void Draw(DrawContext context)
         {
         }
+    }
+
+    /// <summary>A small picture as from a file, smoothed, whose pixels all differ from their neighbours'.</summary>
+    private static Texture SmoothFilePicture()
+    {
+        var picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!;
+        picture.Filter = TextureFilter.Smooth;
+        return picture;
     }
 }

@@ -28,10 +28,15 @@ public sealed class PressAnswer : Behaviour
     private const float SAME_SCALE = 1e-4f;
 
     private readonly List<Press> m_presses = [];
+    // What each finger that came down in the frame touched, as this answer took it to be.
+    private readonly Dictionary<int, SceneObject> m_touched = [];
+    private int m_touchedInFrame = -1;
     private readonly List<Squash> m_squashes = [];
     private AudioSource? m_source;
     private int m_clipsStarted;
+    // The clips started before the frame in which one was last counted began.
     private int m_clipsBeforeFrame;
+    private int m_countedInFrame = -1;
     private bool m_answering;
 
     /// <summary>Puts one into the scene, unless there is one.</summary>
@@ -93,12 +98,12 @@ public sealed class PressAnswer : Behaviour
     /// <summary>After the game's own presses, updates and tweens of the frame, so that what it did is seen.</summary>
     protected override void LateUpdate()
     {
-        var heardBefore = m_clipsBeforeFrame;
-        m_clipsBeforeFrame = m_clipsStarted;
+        var heardBefore = ClipsBeforeThisFrame;
         foreach (var touch in Pointers.Touches)
         {
             if (touch.Phase == TouchPhase.Began && TargetOf(touch.FingerId, touch.Position) is { } target)
             {
+                NoteTouched(touch.FingerId, target);
                 // A thing still squeezed by an earlier press is squeezed anew: the end of the old squash, which this
                 // press would take for its answer, may come before anyone sees it move.
                 Squeezed(target)?.Seconds = 0;
@@ -112,6 +117,24 @@ public sealed class PressAnswer : Behaviour
 
         WaitForAnswers();
         SquashOn();
+    }
+
+    /// <summary>
+    /// What a finger that came down in this frame touched, as this answer took it to be when it looked, after the frame's
+    /// updates; none if it touched nothing that it answers.
+    /// </summary>
+    public SceneObject? TouchedBy(int finger) =>
+        m_touchedInFrame == Clock.FrameCount && m_touched.TryGetValue(finger, out var target) ? target : null;
+
+    private void NoteTouched(int finger, SceneObject target)
+    {
+        if (m_touchedInFrame != Clock.FrameCount)
+        {
+            m_touched.Clear();
+            m_touchedInFrame = Clock.FrameCount;
+        }
+
+        m_touched[finger] = target;
     }
 
     /// <summary>Answers each press that its game has left unanswered for long enough.</summary>
@@ -204,7 +227,19 @@ public sealed class PressAnswer : Behaviour
         return looks.ToHashCode();
     }
 
-    private void CountClip(AudioClip clip) => m_clipsStarted += m_answering ? 0 : 1;
+    /// <summary>
+    /// The clips started before this frame began. One that a later behaviour starts in the frame before, after this one has
+    /// looked, came before a finger that comes down now, and does not answer it.
+    /// </summary>
+    private int ClipsBeforeThisFrame => m_countedInFrame == Clock.FrameCount ? m_clipsBeforeFrame : m_clipsStarted;
+
+    private void CountClip(AudioClip clip)
+    {
+        if (m_answering)
+            return;
+        (m_clipsBeforeFrame, m_countedInFrame) = (ClipsBeforeThisFrame, Clock.FrameCount);
+        m_clipsStarted++;
+    }
 
     /// <summary>A finger on a thing, waiting to see whether the game answers it.</summary>
     private sealed class Press(SceneObject target, int finger, int heardBefore, int looksBefore)
