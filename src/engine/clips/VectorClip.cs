@@ -207,11 +207,7 @@ public sealed class VectorClip : Renderer
 
         // As the canvas takes the matrix, and the copy's box is rounded outwards.
         var shape = new SKMatrix(m.M11, m.M21, 0, m.M12, m.M22, 0, 0, 0, 1);
-        var drawn = shape.MapRect(Layer.ToSkia());
-        if (!float.IsFinite(drawn.Width) || !float.IsFinite(drawn.Height))
-            return false;
-        var to = DrawContext.PixelsAround(drawn);
-        if (to.Width <= 0 || to.Height <= 0 || (long)to.Width * to.Height > ScaledCopies.MOST_PIXELS)
+        if (DrawContext.CopyPixels(shape, Layer.ToSkia()) is null)
             return false;
 
         record.Add(MathF.Round(m.M41));

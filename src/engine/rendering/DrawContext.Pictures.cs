@@ -157,8 +157,7 @@ internal sealed partial class DrawContext
         // Moved by whole pixels, so that one copy serves wherever the clip goes.
         var corner = new SKPoint(MathF.Round(m.TransX), MathF.Round(m.TransY));
         var shape = m with { TransX = 0, TransY = 0 };
-        var to = PixelsAround(shape.MapRect(box.ToSkia()));
-        if (to.Width <= 0 || to.Height <= 0 || (long)to.Width * to.Height > ScaledCopies.MOST_PIXELS)
+        if (CopyPixels(shape, box.ToSkia()) is not { } to)
             return false;
 
         var offset = new Vector2(to.Left, to.Top);
@@ -215,14 +214,10 @@ internal sealed partial class DrawContext
         var raw = Canvas.TotalMatrix;
         var isTurned = raw.SkewX != 0 || raw.SkewY != 0;
         var m = isTurned ? TurnDrawn(raw, size) : raw;
-        var (across, up) = (new Vector2(m.ScaleX, m.SkewY).Length, new Vector2(m.SkewX, m.ScaleY).Length);
-        var (width, height) = ((int)MathF.Round(size.X * across), (int)MathF.Round(size.Y * up));
-        if (width <= 0 || height <= 0 || (long)width * height > ScaledCopies.MOST_PIXELS)
+        // Over the frame too, which smooths the edges as they are sampled, with no need to smooth the outline that is filled.
+        if (FramedCopy(m, size) is not (var width, var height, var area))
             return false;
 
-        // Over the frame too, which smooths the edges as they are sampled, with no need to smooth the outline that is filled.
-        var pixel = new Vector2(size.X / width, size.Y / height);
-        var area = new SKRect(-pixel.X, -size.Y - pixel.Y, size.X + pixel.X, pixel.Y);
         var key = new ScaledCopies.Key(texture, texture.Version, ImagePart(texture, source), width + 2, height + 2, sampling, mode,
             IsFramed: true);
         if (mode != SpriteDrawMode.Simple)
@@ -248,8 +243,7 @@ internal sealed partial class DrawContext
         // Moved by whole pixels, so that one copy serves wherever the picture goes.
         var corner = new SKPointI((int)MathF.Round(m.TransX), (int)MathF.Round(m.TransY));
         var shape = m with { TransX = 0, TransY = 0 };
-        var to = PixelsAround(shape.MapRect(area));
-        if (to.Width <= 0 || to.Height <= 0 || (long)to.Width * to.Height > ScaledCopies.MOST_PIXELS)
+        if (CopyPixels(shape, area) is not { } to)
             return false;
 
         var offset = new SKPointI(to.Left, to.Top);
@@ -305,6 +299,35 @@ internal sealed partial class DrawContext
     /// </summary>
     internal static SKRectI RoundedPixels(SKRect drawn) => new((int)MathF.Round(drawn.Left), (int)MathF.Round(drawn.Top),
         (int)MathF.Round(drawn.Right), (int)MathF.Round(drawn.Bottom));
+
+    /// <summary>
+    /// The size of the upright copy from which a picture of a size in the placed space is sampled as the canvas turns it, and
+    /// the area of the placed space that the copy covers with its clear frame; none where the copy would be empty or too large.
+    /// </summary>
+    internal static (int Width, int Height, SKRect Area)? FramedCopy(in SKMatrix m, Vector2 size)
+    {
+        var (across, up) = (new Vector2(m.ScaleX, m.SkewY).Length, new Vector2(m.SkewX, m.ScaleY).Length);
+        var (width, height) = ((int)MathF.Round(size.X * across), (int)MathF.Round(size.Y * up));
+        if (width <= 0 || height <= 0 || (long)width * height > ScaledCopies.MOST_PIXELS)
+            return null;
+
+        var pixel = new Vector2(size.X / width, size.Y / height);
+        return (width, height, new SKRect(-pixel.X, -size.Y - pixel.Y, size.X + pixel.X, pixel.Y));
+    }
+
+    /// <summary>
+    /// The whole pixels that a copy of a box covers at a canvas's turn and scale, its origin apart, as a turned picture's copy
+    /// or a clip's frame is laid: none where the copy would be empty or too large, or the numbers are not finite.
+    /// </summary>
+    internal static SKRectI? CopyPixels(in SKMatrix shape, SKRect box)
+    {
+        var drawn = shape.MapRect(box);
+        if (!float.IsFinite(drawn.Width) || !float.IsFinite(drawn.Height))
+            return null;
+
+        var to = PixelsAround(drawn);
+        return to.Width <= 0 || to.Height <= 0 || (long)to.Width * to.Height > ScaledCopies.MOST_PIXELS ? null : to;
+    }
 
     /// <summary>The whole pixels that a box reaches into, as a copy of a turned picture or of a clip's frame covers them.</summary>
     internal static SKRectI PixelsAround(SKRect drawn) => new((int)MathF.Floor(drawn.Left), (int)MathF.Floor(drawn.Top),

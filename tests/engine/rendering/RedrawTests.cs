@@ -817,19 +817,12 @@ public sealed class RedrawTests : RenderingTest
     [Fact]
     public void Clips_keep_copies_only_so_far_that_a_picture_drawn_later_still_finds_room_for_its_own()
     {
-        const int SIDE = 1024;
-        using var pixels = new SKBitmap(SIDE, SIDE);
-        using var canvas = new SKCanvas(pixels);
-        using var paint = new SKPaint();
         var (clip, picture) = (new object(), new object());
-        void Draw(object of, int version, bool mayPushOut) => ScaledCopies.Draw(canvas,
-            new ScaledCopies.Key(of, version, SKRect.Create(SIDE, SIDE), SIDE, SIDE, SKSamplingOptions.Default, SpriteDrawMode.Simple),
-            new SKRectI(0, 0, SIDE, SIDE), paint, _ => { }, mayKeep: true, mayPushOut);
 
         // Each copy holds 4 MiB: a lap of twenty-four frames would fill all the room there is.
         for (var frame = 0; frame < 24; frame++)
-            Draw(clip, frame, mayPushOut: false);
-        Draw(picture, 0, mayPushOut: true);
+            KeepLargeCopy(clip, frame, mayPushOut: false);
+        KeepLargeCopy(picture, 0, mayPushOut: true);
 
         Assert.InRange(ScaledCopies.CountOf(clip), 1, 15);
         Assert.Equal(1, ScaledCopies.CountOf(picture));
@@ -838,14 +831,8 @@ public sealed class RedrawTests : RenderingTest
     [Fact]
     public void A_clip_that_finds_the_room_full_pushes_out_only_copies_not_drawn_for_a_lap()
     {
-        const int SIDE = 1024;
-        using var pixels = new SKBitmap(SIDE, SIDE);
-        using var canvas = new SKCanvas(pixels);
-        using var paint = new SKPaint();
         var (clip, pictures) = (new object(), Enumerable.Range(0, 20).Select(_ => new object()).ToList());
-        void Draw(object of, bool mayPushOut) => ScaledCopies.Draw(canvas,
-            new ScaledCopies.Key(of, 0, SKRect.Create(SIDE, SIDE), SIDE, SIDE, SKSamplingOptions.Default, SpriteDrawMode.Simple),
-            new SKRectI(0, 0, SIDE, SIDE), paint, _ => { }, mayKeep: true, mayPushOut);
+        void Draw(object of, bool mayPushOut) => KeepLargeCopy(of, 0, mayPushOut);
 
         // Twenty copies of 4 MiB fill the room; drawn just now, none of them goes for a clip's frame.
         pictures.ForEach(picture => Draw(picture, mayPushOut: true));
@@ -1106,6 +1093,19 @@ public sealed class RedrawTests : RenderingTest
         internal override void Draw(DrawContext context)
         {
         }
+    }
+
+    /// <summary>Draws a copy of 4 MiB of a picture at a version, to be kept from its first draw on if there is room.</summary>
+    private static void KeepLargeCopy(object picture, int version, bool mayPushOut)
+    {
+        const int SIDE = 1024;
+        // The copy is drawn where it is cut to nothing but a pixel: only its keeping counts.
+        using var pixels = new SKBitmap(1, 1);
+        using var canvas = new SKCanvas(pixels);
+        using var paint = new SKPaint();
+        ScaledCopies.Draw(canvas,
+            new ScaledCopies.Key(picture, version, SKRect.Create(SIDE, SIDE), SIDE, SIDE, SKSamplingOptions.Default, SpriteDrawMode.Simple),
+            new SKRectI(0, 0, SIDE, SIDE), paint, _ => { }, mayKeep: true, mayPushOut);
     }
 
     /// <summary>A small picture as from a file, smoothed, whose pixels all differ from their neighbours'.</summary>

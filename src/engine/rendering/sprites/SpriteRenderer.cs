@@ -245,16 +245,10 @@ public sealed class SpriteRenderer : Renderer
             return placed;
 
         var shape = DrawContext.TurnDrawn(canvas, size) with { TransX = 0, TransY = 0 };
-        var (across, up) = (new Vector2(shape.ScaleX, shape.SkewY).Length, new Vector2(shape.SkewX, shape.ScaleY).Length);
-        var (width, height) = ((int)MathF.Round(size.X * across), (int)MathF.Round(size.Y * up));
-        if (width <= 0 || height <= 0 || (long)width * height > ScaledCopies.MOST_PIXELS)
+        if (DrawContext.FramedCopy(shape, size) is not { Area: var area } || DrawContext.CopyPixels(shape, area) is not { } at)
             return placed;
 
-        var pixel = new Vector2(size.X / width, size.Y / height);
-        var to = DrawContext.PixelsAround(shape.MapRect(new SKRect(-pixel.X, -size.Y - pixel.Y, size.X + pixel.X, pixel.Y)));
-        if (to.Width <= 0 || to.Height <= 0 || (long)to.Width * to.Height > ScaledCopies.MOST_PIXELS)
-            return placed;
-
+        var to = at;
         to.Offset((int)MathF.Round(canvas.TransX), (int)MathF.Round(canvas.TransY));
         var original = new Vector2(canvas.ScaleX, canvas.SkewY).Length * (size.X / source.Width);
         var scale = MathF.Max(original, new Vector2(canvas.SkewX, canvas.ScaleY).Length * (size.Y / source.Height));

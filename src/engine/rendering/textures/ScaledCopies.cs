@@ -55,7 +55,9 @@ internal static class ScaledCopies
     // The frame in which a copy last found no room, after which none is made until the frame is over.
     private static long m_fullAt = -1;
 
-    /// <summary>While a copy is made over a part of its pixels alone, its whole size, which its canvas's clip no longer gives.</summary>
+    /// <summary>
+    /// While a copy is made over a part of its pixels alone, its whole size, which its canvas's clip no longer gives.
+    /// </summary>
     public static SKSizeI? MakingWhole { get; private set; }
 
     /// <summary>How many copies are kept.</summary>
@@ -105,7 +107,8 @@ internal static class ScaledCopies
         // A picture from a file, made and forgotten, is made only over the pixels that it is drawn on: each of its pixels is
         // sampled alike wherever the making stops, which the outlines of a clip's frame are not.
         SKRectI? part = null;
-        if (key.Picture is Texture && !key.IsFramed && key.Turn == default && SKRectI.Intersect(to, canvas.DeviceClipBounds) is { IsEmpty: false } seen)
+        if (key.Picture is Texture && !key.IsFramed && key.Turn == default
+            && SKRectI.Intersect(to, canvas.DeviceClipBounds) is { IsEmpty: false } seen)
         {
             seen.Offset(-to.Left, -to.Top);
             part = seen;
@@ -366,14 +369,15 @@ internal static class ScaledCopies
             return SKImage.FromPixelCopy(info, (nint)start, tight);
         }
 
-        /// <summary>Clears so many pixels, and draws a picture over an area of them.</summary>
+        /// <summary>Clears so many pixels, or a part of them, and draws a picture over an area of them there.</summary>
         private void Prepare(int width, int height, SKRect area, Action<SKCanvas> make, SKRectI? part = null)
         {
             if (m_pixels is null || m_pixels.Width < width || m_pixels.Height < height)
                 Grow(Math.Max(RoundedUp(width), m_pixels?.Width ?? 0), Math.Max(RoundedUp(height), m_pixels?.Height ?? 0));
 
             m_canvas!.Save();
-            m_canvas.ClipRect(part is { } drawn ? SKRect.Intersect(drawn, SKRect.Create(width, height)) : SKRect.Create(width, height));
+            var whole = SKRect.Create(width, height);
+            m_canvas.ClipRect(part is { } drawn ? SKRect.Intersect(drawn, whole) : whole);
             m_canvas.Clear(SKColors.Transparent);
             m_canvas.ClipRect(area);
             MakingWhole = part is null ? null : new SKSizeI(width, height);
