@@ -72,13 +72,28 @@ internal sealed class DrawList
             if (!transform.SceneObject.ActiveInHierarchy)
                 continue;
 
-            var group = transform.Find<SortingGroup>() is { Enabled: true } enabled ? enabled : null;
-            var (first, within) = (m_entries.Count, group is null ? scope : transform);
+            // In one pass over the behaviours: the first sorting group is the object's, and a mask, which needs to know
+            // whether there is one, is added after.
+            var (first, sortingGroup, hasMask) = (m_entries.Count, (SortingGroup?)null, false);
             foreach (var behaviour in transform.SceneObject.Behaviours)
             {
-                if (behaviour is Renderer { IsActiveAndEnabled: true } renderer && renderer.IsSeenBy(m_camera))
-                    Add(renderer, within);
+                if (behaviour is Renderer renderer)
+                {
+                    if (renderer is SpriteMask)
+                        hasMask = true;
+                    else if (renderer.IsActiveAndEnabled && renderer.IsSeenBy(m_camera))
+                        Add(renderer);
+                }
+                else if (sortingGroup is null && behaviour is SortingGroup found)
+                {
+                    sortingGroup = found;
+                }
             }
+
+            var group = sortingGroup is { Enabled: true } ? sortingGroup : null;
+            var within = group is null ? scope : transform;
+            if (hasMask)
+                AddMasks(transform.SceneObject, within);
 
             Gather(transform.ChildList, within);
             if (group is not null && m_entries.Count > first)
@@ -99,14 +114,17 @@ internal sealed class DrawList
         }
     }
 
-    private void Add(Renderer renderer, Transform? scope)
+    private void AddMasks(SceneObject sceneObject, Transform? scope)
     {
-        if (renderer is SpriteMask mask)
+        foreach (var behaviour in sceneObject.Behaviours)
         {
-            m_masking.Add(mask, scope);
-            return;
+            if (behaviour is SpriteMask { IsActiveAndEnabled: true } mask && mask.IsSeenBy(m_camera))
+                m_masking.Add(mask, scope);
         }
+    }
 
+    private void Add(Renderer renderer)
+    {
         var distance = renderer.SharedMaterial is { Shader.IsOverlay: true } ? float.MinValue
             : m_camera is null ? 0
             : renderer.DistanceFrom(m_camera);
@@ -135,23 +153,27 @@ internal sealed class DrawList
             }
 
             // Also one that lies outside the view, so that its pictures are ready when it comes in.
-            entry.Renderer.PrepareTextures();
+            var renderer = entry.Renderer;
+            renderer.PrepareTextures();
 
             // One that covers none of the view, or draws nothing, leaves the picture as it is however it changes; it still
             // counts as a thing drawn.
-            var covered = coverage.Of(entry.Renderer);
-            if (entry.Renderer.MaskInteraction == MaskInteraction.VisibleInsideMask && !covered.IsEmpty)
-                covered = m_masking.InsideOf(entry.Renderer, covered, coverage);
-            record.BeginItem(entry.Renderer, covered, coverage.CutsCleanly(entry.Renderer));
-            if (covered.IsEmpty || entry.Renderer.DrawsNothing || coverage.FallsBetweenPixels(entry.Renderer))
+            var covered = coverage.Of(renderer);
+            if (renderer.MaskInteraction == MaskInteraction.VisibleInsideMask && !covered.IsEmpty)
+                covered = m_masking.InsideOf(renderer, covered, coverage);
+            var isCutCleanly = coverage.CutsCleanly(renderer);
+            record.BeginItem(renderer, covered, isCutCleanly);
+            if (covered.IsEmpty || renderer.DrawsNothing || coverage.FallsBetweenPixels(renderer, isCutCleanly))
                 continue;
 
-            DescribeCommon(record, entry.Renderer, coverage);
+            DescribeCommon(record, renderer, coverage);
             if (coverage.WorldToCanvas is not { } worldToCanvas)
                 continue;
-            if (entry.Renderer.PlacesTextures(out var uvToWorld))
+
+            // Where its textures lie matters only for one that can tell which of its pixels changed.
+            if (record.ShowsTexturesThatTellChanges() && renderer.PlacesTextures(out var uvToWorld))
                 record.ShowsTexturesAt(uvToWorld * worldToCanvas);
-            entry.Renderer.DescribePieces(record, worldToCanvas);
+            renderer.DescribePieces(record, worldToCanvas);
         }
     }
 
@@ -219,12 +241,13 @@ internal sealed class DrawList
         /// Whether a sprite, drawn upright and so without smoothing, is too small to reach the centre of any pixel, which is
         /// what decides the pixels that it fills, as while it grows from nothing.
         /// </summary>
-        public bool FallsBetweenPixels(Renderer renderer)
+        /// <param name="isCutCleanly">What <see cref="CutsCleanly"/> says of it.</param>
+        public bool FallsBetweenPixels(Renderer renderer, bool isCutCleanly)
         {
-            if (renderer is not SpriteRenderer || !CutsCleanly(renderer) || WorldToCanvas is not { } matrix)
+            if (renderer is not SpriteRenderer || !isCutCleanly || WorldToCanvas is not { } matrix)
                 return false;
 
-            var box = renderer.Bounds.TransformedBy(matrix).Rect;
+            var box = OnCanvas(renderer, renderer.Bounds, matrix);
             return MissesCentres(box.XMin, box.XMax) || MissesCentres(box.YMin, box.YMax);
 
             // With room to spare for the rounding of the drawing library.
@@ -239,7 +262,7 @@ internal sealed class DrawList
 
             Rect box;
             if (WorldToCanvas is { } matrix)
-                box = renderer.DrawnBounds.TransformedBy(matrix).Rect;
+                box = OnCanvas(renderer, renderer.DrawnBounds, matrix);
             else if (Perspective is not { } perspective || !TryProject(renderer, perspective, out box))
                 return View;
 
@@ -249,6 +272,18 @@ internal sealed class DrawList
             var covered = new SKRectI((int)MathF.Floor(box.XMin) - MARGIN, (int)MathF.Floor(box.Y) - MARGIN,
                 (int)MathF.Ceiling(box.XMax) + MARGIN, (int)MathF.Ceiling(box.YMax) + MARGIN);
             return covered.IntersectsWith(View) ? SKRectI.Intersect(covered, View) : SKRectI.Empty;
+        }
+
+        /// <summary>
+        /// The box on the canvas around a box in the world, through a camera without perspective. Most things keep their
+        /// place from one frame to the next, so the last answer stays with the renderer, with what it was found from.
+        /// </summary>
+        private static Rect OnCanvas(Renderer renderer, in Bounds bounds, in Matrix4x4 worldToCanvas)
+        {
+            ref var placing = ref renderer.LastPlacing;
+            if (!placing.IsFor(bounds, worldToCanvas, isPerspective: false))
+                placing = new Placing(bounds, worldToCanvas, isPerspective: false, bounds.TransformedBy(worldToCanvas).Rect, true);
+            return placing.Box;
         }
 
         /// <summary>
@@ -262,6 +297,20 @@ internal sealed class DrawList
                 return false;
 
             var bounds = renderer.DrawnBounds;
+            ref var placing = ref renderer.LastPlacing;
+            if (!placing.IsFor(bounds, perspective, isPerspective: true))
+            {
+                var isOnCanvas = TryProject(bounds, perspective, out var projected);
+                placing = new Placing(bounds, perspective, isPerspective: true, projected, isOnCanvas);
+            }
+
+            box = placing.Box;
+            return placing.IsOnCanvas;
+        }
+
+        private static bool TryProject(in Bounds bounds, in Matrix4x4 perspective, out Rect box)
+        {
+            box = default;
             var (min, max) = (bounds.Min, bounds.Max);
             var (low, high) = (new Vector2(float.MaxValue, float.MaxValue), new Vector2(float.MinValue, float.MinValue));
             for (var corner = 0; corner < 8; corner++)
@@ -278,6 +327,22 @@ internal sealed class DrawList
             box = new Rect(low, high - low);
             return true;
         }
+    }
+
+    /// <summary>A box in the world as a camera placed it on its canvas, and whether it could; see <see cref="Coverage"/>.</summary>
+    internal readonly struct Placing(Bounds bounds, Matrix4x4 matrix, bool isPerspective, Rect box, bool isOnCanvas)
+    {
+        private readonly Bounds m_bounds = bounds;
+        private readonly Matrix4x4 m_matrix = matrix;
+        private readonly bool m_isPerspective = isPerspective;
+        private readonly bool m_isSet = true;
+
+        public Rect Box { get; } = box;
+
+        public bool IsOnCanvas { get; } = isOnCanvas;
+
+        public bool IsFor(in Bounds bounds, in Matrix4x4 matrix, bool isPerspective) =>
+            m_isSet && m_isPerspective == isPerspective && Bits.Same(bounds, m_bounds) && Bits.Same(matrix, m_matrix);
     }
 
     private readonly record struct Entry(int Order, float Distance, int Sequence, Renderer? Renderer, Range Members)

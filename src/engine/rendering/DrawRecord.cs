@@ -90,6 +90,23 @@ internal sealed class DrawRecord
     }
 
     /// <summary>
+    /// Whether the thing being described shows a texture that can tell which of its pixels changed, for which alone it is
+    /// worth saying where its textures lie (see <see cref="ShowsTexturesAt"/>): of any other, a change is taken to reach all
+    /// that its thing covers.
+    /// </summary>
+    public bool ShowsTexturesThatTellChanges()
+    {
+        var from = m_items.Count > 0 ? m_items[^1].Numbers : 0;
+        for (var i = m_versions.Count - 1; i >= 0 && m_versions[i].Number >= from; i--)
+        {
+            if (m_versions[i].Texture.TellsChangedPixels)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
     /// Has the textures that compare their pixels from one version to the next compare them from the versions that this
     /// record shows, which the screen now holds, also where no change was asked about.
     /// </summary>

@@ -31,6 +31,27 @@ public class CameraTests : RenderingTest
     }
 
     [Fact]
+    public void What_is_seen_follows_the_depths_of_the_camera_and_of_each_thing_from_frame_to_frame()
+    {
+        var square = Square(Color.Red, side: 1).At(0, 0, 5);
+        Assert.Equal(Color.Red, ShownAt(0, 0));
+        View.FarPlane = 10;
+        Assert.Equal(Color.Black, ShownAt(0, 0));
+        View.At(0, 0, -4);
+        Assert.Equal(Color.Red, ShownAt(0, 0));
+        square.At(0, 0, 7);
+        Assert.Equal(Color.Black, ShownAt(0, 0));
+
+        // Beyond the far plane but turned, so that its box reaches back into the depth that is drawn, as long as it is wide.
+        square.Transform.Angles = new Vector3(0, 60, 0);
+        Assert.Equal(Color.Black, ShownAt(0, 0));
+        square.Sprite = Sprite.Solid(4, 1);
+        Assert.Equal(Color.Red, ShownAt(0, 0));
+        square.Sprite = Sprite.Solid(1, 1);
+        Assert.Equal(Color.Black, ShownAt(0, 0));
+    }
+
+    [Fact]
     public void A_target_gathers_stamps_headless_and_reads_back_exactly_from_the_bottom()
     {
         var target = new RenderTarget(10, 10);

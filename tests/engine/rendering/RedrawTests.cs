@@ -26,7 +26,7 @@ public sealed class RedrawTests : RenderingTest
 
     public static TheoryData<string> Changes =>
     [
-        "moved", "recoloured", "scaled parent", "text", "letter moved", "line point", "pixels set", "target blitted",
+        "moved", "recoloured", "grown in place", "scaled parent", "text", "letter moved", "line point", "pixels set", "target blitted",
         "material value", "global value", "camera moved", "background", "hidden", "added", "order", "screen size",
     ];
 
@@ -1060,6 +1060,7 @@ public sealed class RedrawTests : RenderingTest
         {
             case "moved": m_square.At(-1, 2); break;
             case "recoloured": m_square.Color = Color.Blue; break;
+            case "grown in place": m_square.Sprite = Sprite.Solid(3, 3); break;
             case "scaled parent": m_parent.Scaled(2, 1); break;
             case "text": m_label.Text = "Ho"; break;
             case "letter moved": m_label.SetCharacterOffset(1, new Vector2(0, 0.5f)); break;
