@@ -22,6 +22,8 @@ internal sealed partial class DrawContext
     private SKColorFilter? m_turnTint;
     private readonly SKPaint m_turnPaint = new();
     private Action<SKCanvas>? m_makeTurnedCopy;
+    private ScaledCopies.Writing? m_writeTurnedCopy;
+    private readonly SKPixmap m_uprightPixels = new();
     // Whether the sprite being drawn takes its tint into copies of its own.
     private bool m_bakesTint = true;
 
@@ -135,12 +137,27 @@ internal sealed partial class DrawContext
     /// </summary>
     private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, Action<SKCanvas> make, ref SKColorFilter? taken)
     {
+        var filter = TakeTint(ref key, ref taken);
+        ScaledCopies.Draw(Canvas, key, to, m_paint, make);
+        (m_paint.ColorFilter, taken) = (filter, null);
+    }
+
+    /// <summary>Draws a copy over whole pixels, as the other overload does, whose pixels the writer writes.</summary>
+    private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ScaledCopies.Writing write, ref SKColorFilter? taken)
+    {
+        var filter = TakeTint(ref key, ref taken);
+        ScaledCopies.Draw(Canvas, key, to, m_paint, write);
+        (m_paint.ColorFilter, taken) = (filter, null);
+    }
+
+    /// <summary>Takes the paint's tint into the copy's key, where the sprite keeps its tint; gives the paint's filter.</summary>
+    private SKColorFilter? TakeTint(ref ScaledCopies.Key key, ref SKColorFilter? taken)
+    {
         var filter = m_paint.ColorFilter;
         taken = m_bakesTint ? filter : null;
         if (taken is not null)
             (key, m_paint.ColorFilter) = (key with { Tint = m_tint }, null);
-        ScaledCopies.Draw(Canvas, key, to, m_paint, make);
-        (m_paint.ColorFilter, taken) = (filter, null);
+        return filter;
     }
 
     /// <summary>
@@ -259,7 +276,10 @@ internal sealed partial class DrawContext
         m_copyingTurn = (upright, area, turning, shape.PostConcat(SKMatrix.CreateTranslation(-offset.X, -offset.Y)));
 
         // The tint is sampled into the copy with the picture, as an upright copy takes it into its pixels.
-        DrawCopyTakingTint(key, to, m_makeTurnedCopy ??= MakeTurnedCopy, ref m_turnTint);
+        if (turning.Filter == SKFilterMode.Linear)
+            DrawCopyTakingTint(key, to, m_writeTurnedCopy ??= WriteTurnedCopyDelegate(), ref m_turnTint);
+        else
+            DrawCopyTakingTint(key, to, m_makeTurnedCopy ??= MakeTurnedCopy, ref m_turnTint);
         return true;
     }
 
@@ -281,6 +301,24 @@ internal sealed partial class DrawContext
             ScaleX = MathF.Round(m.ScaleX / step) * step, SkewX = MathF.Round(m.SkewX / step) * step,
             SkewY = MathF.Round(m.SkewY / step) * step, ScaleY = MathF.Round(m.ScaleY / step) * step,
         };
+    }
+
+    /// <summary>
+    /// Writes the pixels of the picture being copied at its turn, each sampled from its upright copy between the texels
+    /// nearest its centre: the drawing library's own sampling costs several times as much.
+    /// </summary>
+    private unsafe ScaledCopies.Writing WriteTurnedCopyDelegate() => WriteTurnedCopy;
+
+    private unsafe void WriteTurnedCopy(uint* start, int stride, int width, int height)
+    {
+        var (upright, area, _, matrix) = m_copyingTurn;
+        ScaledCopies.PixelsOf(upright, m_makeFramedCopy ??= MakeFramedCopy, m_uprightPixels);
+        if (!matrix.TryInvert(out var toPlaced))
+            toPlaced = SKMatrix.CreateScale(0, 0);
+        var (across, down) = (upright.Width / area.Width, upright.Height / area.Height);
+        var toUpright = SKMatrix.CreateScaleTranslation(across, down, -area.Left * across, -area.Top * down).PreConcat(toPlaced);
+        new Resampler(m_uprightPixels, upright.Width, upright.Height, toUpright, m_turnTint is null ? SKColors.White : m_tint)
+            .Write(start, stride, 0, 0, width, height);
     }
 
     /// <summary>Samples the picture being copied at its turn from its upright copy, over a copy's canvas.</summary>
