@@ -22,7 +22,7 @@ public sealed class Camera : Behaviour
 
     [Stored] private float? m_aspect;
     private DrawContext? m_context;
-    private (int Version, Matrix4x4 Matrix) m_worldToView;
+    private (int Version, ViewShape Shape, Matrix4x4 Matrix) m_worldToView;
 
     /// <summary>Raised before this camera looks at the scene, also headless.</summary>
     public event Action? BeforeRender;
@@ -76,32 +76,69 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>What an upright orthographic camera shows of the world.</summary>
-    public Rect WorldRect => Rect.Around(Transform.Position.XY, HalfViewAt(0) * 2);
+    public Rect WorldRect => Rect.Around(DrawnPosition.XY, HalfViewAt(0) * 2);
 
     /// <summary>Gives pixels (after division by w) in x and y, and the depth in z.</summary>
     internal Matrix4x4 WorldToPixels
     {
         get
         {
-            var (center, scale) = (PixelRect.Center, PixelRect.Size / 2 / HalfViewAt(1));
+            var (center, scale) = (PixelRect.Center, PixelsOfAUnit);
+            if (WholePixels() is { } pixels)
+            {
+                // The whole pixels are added last, so that a view that moves by some of them moves every point by just as
+                // many, as far as the numbers allow.
+                return new Matrix4x4(scale.X, 0, 0, 0, 0, scale.Y, 0, 0, 0, 0, 1, 0,
+                    center.X - pixels.X, center.Y - pixels.Y, -Transform.Position.Z, 1);
+            }
+
             return WorldToView * (Orthographic
                 ? new Matrix4x4(scale.X, 0, 0, 0, 0, scale.Y, 0, 0, 0, 0, 1, 0, center.X, center.Y, 0, 1)
                 : new Matrix4x4(scale.X, 0, 0, 0, 0, scale.Y, 0, 0, center.X, center.Y, 1, 1, 0, 0, 0, 0));
         }
     }
 
+    /// <summary>
+    /// Where an upright orthographic view stands, in whole pixels of what it draws on, rows from the top: a camera that moves
+    /// by some of them moves all that it shows by just as many, and nothing more. None for any other camera.
+    /// </summary>
+    internal SKPointI? ScrolledPixels => Clear != CameraClear.Sky && WholePixels() is { } pixels
+        ? new SKPointI(-(int)pixels.X, (int)pixels.Y)
+        : null;
+
     private Vector2 SurfaceSize =>
         Target is null ? new Vector2(Screen.Width, Screen.Height) : new Vector2(Target.Width, Target.Height);
+
+    private Vector2 PixelsOfAUnit => PixelRect.Size / 2 / HalfViewAt(1);
+
+    /// <summary>
+    /// An upright orthographic view is drawn from a place rounded to whole pixels of what it draws on, so that as the camera
+    /// glides, all it shows moves by whole pixels: the same picture, moved. Everything else that turns world points into pixels
+    /// and back takes the camera to stand there too.
+    /// </summary>
+    private Vector3 DrawnPosition
+    {
+        get
+        {
+            var position = Transform.Position;
+            if (WholePixels() is not { } pixels)
+                return position;
+            var scale = PixelsOfAUnit;
+            return new Vector3(pixels.X / scale.X, pixels.Y / scale.Y, position.Z);
+        }
+    }
 
     /// <summary>The object's scale plays no part in what a camera sees.</summary>
     private Matrix4x4 WorldToView
     {
         get
         {
-            if (m_worldToView.Version != Transform.Version)
+            // Where an orthographic camera is drawn from depends on the pixels of a unit too.
+            var shape = Orthographic ? new ViewShape(OrthographicSize, m_aspect, Viewport, SurfaceSize) : default;
+            if (m_worldToView.Version != Transform.Version || m_worldToView.Shape != shape)
             {
                 var turn = Matrix4x4.CreateFromQuaternion(Transform.Rotation.Inverse.Numeric);
-                m_worldToView = (Transform.Version, Matrix4x4.CreateTranslation(-Transform.Position.Numeric) * turn);
+                m_worldToView = (Transform.Version, shape, Matrix4x4.CreateTranslation(-DrawnPosition.Numeric) * turn);
             }
 
             return m_worldToView.Matrix;
@@ -130,7 +167,7 @@ public sealed class Camera : Behaviour
     }
 
     public Vector3 ViewportToWorld(Vector3 point) =>
-        Transform.Position + Transform.Rotation * ((point.XY * 2 - Vector2.One) * HalfViewAt(point.Z)).WithZ(point.Z);
+        DrawnPosition + Transform.Rotation * ((point.XY * 2 - Vector2.One) * HalfViewAt(point.Z)).WithZ(point.Z);
 
     public Vector3 ViewportToScreen(Vector3 point) => (PixelRect.Min + point.XY * PixelRect.Size).WithZ(point.Z);
 
@@ -297,6 +334,23 @@ public sealed class Camera : Behaviour
         m_targetVersion = -1;
     }
 
+    /// <summary>
+    /// Where the camera stands in whole pixels, for an upright orthographic one, or none: how far the pixels of the world sit
+    /// from those of a camera at the origin, which cannot be told apart from a number once beyond this.
+    /// </summary>
+    private Vector2? WholePixels()
+    {
+        const float FARTHEST = 1 << 22;
+        var rotation = Transform.Rotation;
+        if (!Orthographic || rotation.X != 0 || rotation.Y != 0 || rotation.Z != 0)
+            return null;
+
+        var pixels = Transform.Position.XY * PixelsOfAUnit;
+        if (!(MathF.Abs(pixels.X) < FARTHEST && MathF.Abs(pixels.Y) < FARTHEST))
+            return null;
+        return new Vector2(MathF.Round(pixels.X), MathF.Round(pixels.Y));
+    }
+
     /// <summary>What the camera itself adds to the picture.</summary>
     private void DescribeView(DrawRecord record)
     {
@@ -325,4 +379,7 @@ public sealed class Camera : Behaviour
         m_seen.Draw(context);
         context.End();
     }
+
+    /// <summary>What decides the pixels of a unit of an orthographic view.</summary>
+    private readonly record struct ViewShape(float Size, float? Aspect, Rect Viewport, Vector2 Surface);
 }
