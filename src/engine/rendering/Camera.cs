@@ -354,7 +354,20 @@ public sealed class Camera : Behaviour
     /// <summary>What the camera itself adds to the picture.</summary>
     private void DescribeView(DrawRecord record)
     {
-        record.Add(WorldToPixels);
+        // The whole pixels by which the view has moved are written down as such, so that the screen can tell a frame that
+        // shows the same world moved by them.
+        if (ScrolledPixels is { } scrolled)
+        {
+            var standing = WorldToPixels;
+            (standing.M41, standing.M42) = (PixelRect.Center.X, PixelRect.Center.Y);
+            record.Add(standing);
+            record.AddPixels(scrolled.X, scrolled.Y);
+        }
+        else
+        {
+            record.Add(WorldToPixels);
+        }
+
         record.Add(PixelRect);
         record.Add(Orthographic);
         record.Add((int)Clear);

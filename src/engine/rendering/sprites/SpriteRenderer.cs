@@ -182,10 +182,7 @@ public sealed class SpriteRenderer : Renderer
         if (!m_placed.IsCopied)
             return false;
 
-        record.Add(m_placed.Pixels.Left);
-        record.Add(m_placed.Pixels.Top);
-        record.Add(m_placed.Pixels.Right);
-        record.Add(m_placed.Pixels.Bottom);
+        record.AddPixels(m_placed.Pixels);
         record.Add((int)m_placed.Sampling.Filter);
         record.Add((int)m_placed.Sampling.Mipmap);
         if (m_placed.Turn is { } turn)
