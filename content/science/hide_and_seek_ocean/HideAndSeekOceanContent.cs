@@ -10,9 +10,6 @@ public sealed partial class HideAndSeekOceanContent : HideAndSeekContent
 {
     private static readonly SvgSheet m_sheet = SvgSheet.Load("ocean.svg");
 
-    /// <summary>Poses a second of a hider's idle.</summary>
-    private const float IDLE_STEPS = 15;
-
     private static readonly Vector2 m_submarine = new(-3.3f, 0.75f);
 
     private static readonly Hider[] m_hiders =
@@ -61,12 +58,9 @@ public sealed partial class HideAndSeekOceanContent : HideAndSeekContent
 
     private static Puppet Animal(string picture, float size) => Puppet.Of(Picture.Of(picture).Sized(size).Standing());
 
-    /// <summary>
-    /// The sequences an ocean hider plays: idling, its answers, swimming out of cover and the chimney's burst. The idle's bob
-    /// is held for a few frames at a time, as the breathing in it is, so that the hiders are not drawn again in every frame.
-    /// </summary>
+    /// <summary>The sequences an ocean hider plays: idling, its answers, swimming out of cover and the chimney's burst.</summary>
     private static Puppet Hiding(Puppet look) => look.Lively()
-        .Plays("IDLE", Motions.Idle.With(Motion.Over(3.2f).MoveY(Rig.WHOLE, 0, 0.08f, 0, -0.06f, 0)).Stepped(IDLE_STEPS))
+        .Plays("IDLE", Motions.Idle.With(Motion.Over(3.2f).MoveY(Rig.WHOLE, 0, 0.08f, 0, -0.06f, 0)))
         .Plays("STEP LEFT", Motion.Steady(1.3f).MoveX(Rig.WHOLE, 0, -1.6f).With(Motion.Over(1.3f).Turn(Rig.WHOLE, 0, 8, 0, 8, 0)))
         .Plays("STEP RIGHT", Motion.Steady(1.3f).MoveX(Rig.WHOLE, 0, 1.6f).With(Motion.Over(1.3f).Turn(Rig.WHOLE, 0, -8, 0, -8, 0)))
         .Plays("CORRECT CHIMNEY", Motion.Over(1.4f).MoveY(Rig.WHOLE, 0, 1.6f, 1.2f, 1.4f).Turn(Rig.WHOLE, 0, 180, 360, 360)

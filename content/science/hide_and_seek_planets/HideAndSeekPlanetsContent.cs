@@ -8,9 +8,6 @@ namespace Tandrel.Content;
 /// </summary>
 public sealed partial class HideAndSeekPlanetsContent : HideAndSeekContent
 {
-    /// <summary>Poses a second of a hider's idle.</summary>
-    private const float IDLE_STEPS = 15;
-
     private static readonly SvgSheet m_sheet = SvgSheet.Load("space.svg");
 
     private static readonly Hider[] m_hiders =
@@ -51,13 +48,9 @@ public sealed partial class HideAndSeekPlanetsContent : HideAndSeekContent
 
     private static Puppet Animal(string picture, float size) => Puppet.Of(Picture.Of(picture).Sized(size).Standing());
 
-    /// <summary>
-    /// The sequences a space hider plays: drifting in its idle, its answers, and floating out of cover. The drift is held for
-    /// a few frames at a time, as the breathing in the idle is, so that the hiders are not drawn again in every frame.
-    /// </summary>
+    /// <summary>The sequences a space hider plays: drifting in its idle, its answers, and floating out of cover.</summary>
     private static Puppet Floating(Puppet look) => look.Lively()
-        .Plays("IDLE", Motions.Idle.With(Motion.Over(3.2f).MoveY(Rig.WHOLE, 0, 0.1f, 0, -0.05f, 0).Turn(Rig.WHOLE, 0, 3, 0, -3, 0))
-            .Stepped(IDLE_STEPS))
+        .Plays("IDLE", Motions.Idle.With(Motion.Over(3.2f).MoveY(Rig.WHOLE, 0, 0.1f, 0, -0.05f, 0).Turn(Rig.WHOLE, 0, 3, 0, -3, 0)))
         .Plays("STEP LEFT", Motion.Steady(1.4f).MoveX(Rig.WHOLE, 0, -1.5f).With(Motion.Over(1.4f).Turn(Rig.WHOLE, 0, 10, 0)))
         .Plays("STEP RIGHT", Motion.Steady(1.4f).MoveX(Rig.WHOLE, 0, 1.5f).With(Motion.Over(1.4f).Turn(Rig.WHOLE, 0, -10, 0)));
 
