@@ -10,6 +10,10 @@ internal sealed class DrawList
     // Each finished sorting group has its members moved to m_grouped, and stands in m_entries as one entry.
     private readonly List<Entry> m_entries = [];
     private readonly List<Entry> m_grouped = [];
+
+    // The last things gathered, before and after sorting; see Sort.
+    private readonly List<Entry> m_lastGathered = [];
+    private readonly List<Entry> m_lastSorted = [];
     private readonly Masking m_masking = new();
 
     private Camera? m_camera;
@@ -26,7 +30,7 @@ internal sealed class DrawList
         (m_camera, m_sequence) = (camera, 0);
         foreach (var scene in Scenes.All)
             Gather(scene.RootList, null);
-        CollectionsMarshal.AsSpan(m_entries).Sort();
+        Sort();
         LeaveOutHidden();
     }
 
@@ -101,6 +105,26 @@ internal sealed class DrawList
         }
     }
 
+    /// <summary>
+    /// Puts what was gathered in drawing order. From one frame to the next the same things are mostly gathered with the same
+    /// sorting, which puts them in the same order again.
+    /// </summary>
+    private void Sort()
+    {
+        var entries = CollectionsMarshal.AsSpan(m_entries);
+        if (entries.SequenceEqual(CollectionsMarshal.AsSpan(m_lastGathered)))
+        {
+            CollectionsMarshal.AsSpan(m_lastSorted).CopyTo(entries);
+            return;
+        }
+
+        m_lastGathered.Clear();
+        m_lastGathered.AddRange(entries);
+        entries.Sort();
+        m_lastSorted.Clear();
+        m_lastSorted.AddRange(entries);
+    }
+
     /// <summary>What lies behind a renderer that hides the whole view can change as it likes: it is neither drawn nor described.</summary>
     private void LeaveOutHidden()
     {
@@ -156,14 +180,22 @@ internal sealed class DrawList
             var renderer = entry.Renderer;
             renderer.PrepareTextures();
 
-            // One that covers none of the view, or draws nothing, leaves the picture as it is however it changes; it still
-            // counts as a thing drawn.
+            // One that draws nothing, or covers none of the view, leaves the picture as it is however it changes; it still
+            // counts as a thing drawn. One that draws nothing covers no pixels, wherever it is.
+            if (renderer.DrawsNothing)
+            {
+                record.BeginItem(renderer, SKRectI.Empty);
+                if (coverage.WorldToCanvas is { } canvas)
+                    renderer.DescribePieces(record, canvas);
+                continue;
+            }
+
             var covered = coverage.Of(renderer);
             if (renderer.MaskInteraction == MaskInteraction.VisibleInsideMask && !covered.IsEmpty)
                 covered = m_masking.InsideOf(renderer, covered, coverage);
             var isCutCleanly = coverage.CutsCleanly(renderer);
             record.BeginItem(renderer, covered, isCutCleanly);
-            if (covered.IsEmpty || renderer.DrawsNothing || coverage.FallsBetweenPixels(renderer, isCutCleanly))
+            if (covered.IsEmpty || coverage.FallsBetweenPixels(renderer, isCutCleanly))
                 continue;
 
             DescribeCommon(record, renderer, coverage);

@@ -52,6 +52,19 @@ public class CameraTests : RenderingTest
     }
 
     [Fact]
+    public void The_drawing_order_follows_each_change_of_sorting_order_and_of_depth()
+    {
+        var (red, blue) = (Square(Color.Red), Square(Color.Blue, side: 1));
+        Assert.Equal(Color.Blue, ShownAt(0, 0));
+        red.SortingOrder = 1;
+        Assert.Equal(Color.Red, ShownAt(0, 0));
+        blue.SortingOrder = 1;
+        Assert.Equal(Color.Blue, ShownAt(0, 0));
+        blue.At(0, 0, 1);
+        Assert.Equal(Color.Red, ShownAt(0, 0));
+    }
+
+    [Fact]
     public void A_target_gathers_stamps_headless_and_reads_back_exactly_from_the_bottom()
     {
         var target = new RenderTarget(10, 10);
