@@ -28,6 +28,8 @@ internal sealed class DrawList
     public void Gather(Camera? camera)
     {
         (m_camera, m_sequence) = (camera, 0);
+        if (camera is null && !Renderer.AnyMayBeOverlaid())
+            return;
         foreach (var scene in Scenes.All)
             Gather(scene.RootList, null);
         Sort();
