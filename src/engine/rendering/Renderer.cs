@@ -117,8 +117,14 @@ public abstract class Renderer : Behaviour
     /// </summary>
     internal virtual bool MayBeSeenBy(Camera camera) => Layers.Includes(camera.CullingMask, SceneObject.Layer);
 
+    /// <summary>Goes up whenever a renderer, or a sorting group, becomes active and enabled or stops being so.</summary>
+    internal static int LiveVersion { get; private set; }
+
+    internal static void NoteLiveChanged() => LiveVersion++;
+
     private protected sealed override void OnLiveChanged()
     {
+        LiveVersion++;
         if (IsActiveAndEnabled)
         {
             m_liveAt = m_live.Count;
