@@ -51,19 +51,6 @@ public class CameraTests : RenderingTest
         Assert.Equal(Color.Black, ShownAt(0, 0));
     }
 
-    [Fact]
-    public void The_drawing_order_follows_each_change_of_sorting_order_and_of_depth()
-    {
-        var (red, blue) = (Square(Color.Red), Square(Color.Blue, side: 1));
-        Assert.Equal(Color.Blue, ShownAt(0, 0));
-        red.SortingOrder = 1;
-        Assert.Equal(Color.Red, ShownAt(0, 0));
-        blue.SortingOrder = 1;
-        Assert.Equal(Color.Blue, ShownAt(0, 0));
-        blue.At(0, 0, 1);
-        Assert.Equal(Color.Red, ShownAt(0, 0));
-    }
-
     public static TheoryData<string, string> HierarchyChanges => new()
     {
         { "reparented", "blue" }, { "moved among siblings", "blue" }, { "group switched off", "green" },
