@@ -10,6 +10,15 @@ internal sealed class DrawList
     // Each finished sorting group has its members moved to m_grouped, and stands in m_entries as one entry.
     private readonly List<Entry> m_entries = [];
     private readonly List<Entry> m_grouped = [];
+
+    // The renderers that may be drawn, in the order of the hierarchy, and what that was written down from; see Walk.
+    private static readonly List<Step> m_walk = [];
+    private static (int Hierarchy, int Live, int Scenes) m_walkedAt = (-1, -1, -1);
+    private readonly Stack<int> m_groupsOpen = new();
+
+    // The last things gathered, before and after sorting; see Sort.
+    private readonly List<Entry> m_lastGathered = [];
+    private readonly List<Entry> m_lastSorted = [];
     private readonly Masking m_masking = new();
 
     private Camera? m_camera;
@@ -24,9 +33,19 @@ internal sealed class DrawList
     public void Gather(Camera? camera)
     {
         (m_camera, m_sequence) = (camera, 0);
-        foreach (var scene in Scenes.All)
-            Gather(scene.RootList, null);
-        CollectionsMarshal.AsSpan(m_entries).Sort();
+        if (camera is null && !Renderer.AnyMayBeOverlaid())
+            return;
+
+        if (m_walkedAt != (Transform.HierarchyVersion, Renderer.LiveVersion, Scenes.All.Count))
+        {
+            m_walk.Clear();
+            foreach (var scene in Scenes.All)
+                Walk(scene.RootList, null);
+            m_walkedAt = (Transform.HierarchyVersion, Renderer.LiveVersion, Scenes.All.Count);
+        }
+
+        Gather();
+        Sort();
         LeaveOutHidden();
     }
 
@@ -65,40 +84,99 @@ internal sealed class DrawList
         m_camera = null;
     }
 
-    private void Gather(List<Transform> transforms, Transform? scope)
+    /// <summary>
+    /// Writes down, in the order of the hierarchy, every renderer that may be drawn, with the sorting groups and masks that
+    /// they lie in. Only what is active and enabled may be drawn, so this stays right while nothing comes, goes, is moved in
+    /// the hierarchy or is switched on or off; whether a camera sees each thing is asked anew in every frame.
+    /// </summary>
+    private static void Walk(List<Transform> transforms, Transform? scope)
     {
         foreach (var transform in transforms)
         {
-            if (!transform.SceneObject.ActiveInHierarchy)
+            var sceneObject = transform.SceneObject;
+            if (!sceneObject.ActiveInHierarchy)
                 continue;
 
-            // In one pass over the behaviours: the first sorting group is the object's, and a mask, which needs to know
-            // whether there is one, is added after.
-            var (first, sortingGroup, hasMask) = (m_entries.Count, (SortingGroup?)null, false);
-            foreach (var behaviour in transform.SceneObject.Behaviours)
+            // The first sorting group is the object's; its masks reach what lies in that group.
+            var (sortingGroup, hasMask) = ((SortingGroup?)null, false);
+            foreach (var behaviour in sceneObject.Behaviours)
             {
-                if (behaviour is Renderer renderer)
-                {
-                    if (renderer is SpriteMask)
-                        hasMask = true;
-                    else if (renderer.IsActiveAndEnabled && renderer.IsSeenBy(m_camera))
-                        Add(renderer);
-                }
+                if (behaviour is SpriteMask)
+                    hasMask = true;
                 else if (sortingGroup is null && behaviour is SortingGroup found)
-                {
                     sortingGroup = found;
-                }
             }
 
             var group = sortingGroup is { Enabled: true } ? sortingGroup : null;
             var within = group is null ? scope : transform;
-            if (hasMask)
-                AddMasks(transform.SceneObject, within);
+            if (group is not null)
+                m_walk.Add(new Step(null, null, null));
+            foreach (var behaviour in sceneObject.Behaviours)
+            {
+                if (behaviour is Renderer { IsActiveAndEnabled: true } renderer and not SpriteMask)
+                    m_walk.Add(new Step(renderer, null, null));
+            }
 
-            Gather(transform.ChildList, within);
-            if (group is not null && m_entries.Count > first)
-                Fold(group, first);
+            if (hasMask)
+            {
+                foreach (var behaviour in sceneObject.Behaviours)
+                {
+                    if (behaviour is SpriteMask { IsActiveAndEnabled: true } mask)
+                        m_walk.Add(new Step(mask, within, null));
+                }
+            }
+
+            Walk(transform.ChildList, within);
+            if (group is not null)
+                m_walk.Add(new Step(null, null, group));
         }
+    }
+
+    /// <summary>Gathers what the camera sees along the walk through the hierarchy.</summary>
+    private void Gather()
+    {
+        m_groupsOpen.Clear();
+        foreach (var step in CollectionsMarshal.AsSpan(m_walk))
+        {
+            if (step.Renderer is SpriteMask mask)
+            {
+                if (mask.IsSeenBy(m_camera))
+                    m_masking.Add(mask, step.Scope);
+            }
+            else if (step.Renderer is { } renderer)
+            {
+                if (renderer.IsSeenBy(m_camera))
+                    Add(renderer);
+            }
+            else if (step.Group is null)
+            {
+                m_groupsOpen.Push(m_entries.Count);
+            }
+            else if (m_groupsOpen.Pop() is var first && m_entries.Count > first)
+            {
+                Fold(step.Group, first);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Puts what was gathered in drawing order. From one frame to the next the same things are mostly gathered with the same
+    /// sorting, which puts them in the same order again.
+    /// </summary>
+    private void Sort()
+    {
+        var entries = CollectionsMarshal.AsSpan(m_entries);
+        if (entries.SequenceEqual(CollectionsMarshal.AsSpan(m_lastGathered)))
+        {
+            CollectionsMarshal.AsSpan(m_lastSorted).CopyTo(entries);
+            return;
+        }
+
+        m_lastGathered.Clear();
+        m_lastGathered.AddRange(entries);
+        entries.Sort();
+        m_lastSorted.Clear();
+        m_lastSorted.AddRange(entries);
     }
 
     /// <summary>What lies behind a renderer that hides the whole view can change as it likes: it is neither drawn nor described.</summary>
@@ -111,15 +189,6 @@ internal sealed class DrawList
                 m_entries.RemoveRange(0, i);
                 return;
             }
-        }
-    }
-
-    private void AddMasks(SceneObject sceneObject, Transform? scope)
-    {
-        foreach (var behaviour in sceneObject.Behaviours)
-        {
-            if (behaviour is SpriteMask { IsActiveAndEnabled: true } mask && mask.IsSeenBy(m_camera))
-                m_masking.Add(mask, scope);
         }
     }
 
@@ -156,14 +225,22 @@ internal sealed class DrawList
             var renderer = entry.Renderer;
             renderer.PrepareTextures();
 
-            // One that covers none of the view, or draws nothing, leaves the picture as it is however it changes; it still
-            // counts as a thing drawn.
+            // One that draws nothing, or covers none of the view, leaves the picture as it is however it changes; it still
+            // counts as a thing drawn. One that draws nothing covers no pixels, wherever it is.
+            if (renderer.DrawsNothing)
+            {
+                record.BeginItem(renderer, SKRectI.Empty);
+                if (coverage.WorldToCanvas is { } canvas)
+                    renderer.DescribePieces(record, canvas);
+                continue;
+            }
+
             var covered = coverage.Of(renderer);
             if (renderer.MaskInteraction == MaskInteraction.VisibleInsideMask && !covered.IsEmpty)
                 covered = m_masking.InsideOf(renderer, covered, coverage);
             var isCutCleanly = coverage.CutsCleanly(renderer);
             record.BeginItem(renderer, covered, isCutCleanly);
-            if (covered.IsEmpty || renderer.DrawsNothing || coverage.FallsBetweenPixels(renderer, isCutCleanly))
+            if (covered.IsEmpty || coverage.FallsBetweenPixels(renderer, isCutCleanly))
                 continue;
 
             DescribeCommon(record, renderer, coverage);
@@ -344,6 +421,12 @@ internal sealed class DrawList
         public bool IsFor(in Bounds bounds, in Matrix4x4 matrix, bool isPerspective) =>
             m_isSet && m_isPerspective == isPerspective && Bits.Same(bounds, m_bounds) && Bits.Same(matrix, m_matrix);
     }
+
+    /// <summary>
+    /// A renderer that may be drawn, or a mask with the object whose sorting group it reaches; else where a sorting group
+    /// begins (with neither) or ends (with the group).
+    /// </summary>
+    private readonly record struct Step(Renderer? Renderer, Transform? Scope, SortingGroup? Group);
 
     private readonly record struct Entry(int Order, float Distance, int Sequence, Renderer? Renderer, Range Members)
         : IComparable<Entry>

@@ -91,13 +91,40 @@ public abstract class Renderer : Behaviour
     }
 
     /// <summary>
+    /// Whether any active and enabled renderer may be drawn by the overlay pass, which follows all cameras; where none may,
+    /// it need not look through the hierarchy at all.
+    /// </summary>
+    internal static bool AnyMayBeOverlaid()
+    {
+        foreach (var renderer in m_live)
+        {
+            if (renderer.MayBeOverlaid)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// False only where <see cref="IsSeenBy"/> is sure to be false for the overlay pass, as it is for every renderer that is
+    /// drawn by cameras alone. One that overrides <see cref="IsSeenBy"/> to be seen there says so here too.
+    /// </summary>
+    internal virtual bool MayBeOverlaid => false;
+
+    /// <summary>
     /// False only where <see cref="IsSeenBy"/> is sure to be false, and cheaply told: by default, off the camera's layers. A
     /// renderer that is seen whatever its layer says so here too.
     /// </summary>
     internal virtual bool MayBeSeenBy(Camera camera) => Layers.Includes(camera.CullingMask, SceneObject.Layer);
 
+    /// <summary>Goes up whenever a renderer, or a sorting group, becomes active and enabled or stops being so.</summary>
+    internal static int LiveVersion { get; private set; }
+
+    internal static void NoteLiveChanged() => LiveVersion++;
+
     private protected sealed override void OnLiveChanged()
     {
+        LiveVersion++;
         if (IsActiveAndEnabled)
         {
             m_liveAt = m_live.Count;

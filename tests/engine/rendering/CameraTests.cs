@@ -51,6 +51,41 @@ public class CameraTests : RenderingTest
         Assert.Equal(Color.Black, ShownAt(0, 0));
     }
 
+    public static TheoryData<string, string> HierarchyChanges => new()
+    {
+        { "reparented", "blue" }, { "moved among siblings", "blue" }, { "group switched off", "green" },
+        { "parent deactivated", "blue" }, { "renderer added", "white" }, { "destroyed", "blue" }, { "layer", "blue" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HierarchyChanges))]
+    public void Each_change_to_the_hierarchy_shows_in_the_next_frame(string change, string shown)
+    {
+        View.CullingMask = ~Layers.Mask(8);
+        Square(Color.Blue, side: 4);
+        var holder = new SceneObject("Holder");
+        var red = Square(Color.Red, parent: holder.Transform);
+        var group = new SceneObject("Group").Add<SortingGroup>(sorting => sorting.SortingOrder = -1);
+        Square(Color.Green, side: 1, order: 9, parent: group.Transform);
+        Frames();
+        Assert.Equal(Color.Red, ShownAt(0, 0));
+
+        switch (change)
+        {
+            case "reparented": red.Transform.SetParent(group.Transform); break;
+            case "moved among siblings": holder.Transform.SiblingIndex = 0; break;
+            case "group switched off": group.Enabled = false; break;
+            case "parent deactivated": holder.SetActive(false); break;
+            case "renderer added": holder.Add<SpriteRenderer>(white => (white.Sprite, white.SortingOrder) = (Sprite.Solid(1, 1), 20)); break;
+            case "destroyed": red.SceneObject.DestroyNow(); break;
+            case "layer": red.SceneObject.Layer = 8; break;
+        }
+
+        Frames();
+        var colors = new Dictionary<string, Color> { ["blue"] = Color.Blue, ["green"] = Color.Green, ["white"] = Color.White };
+        Assert.Equal(colors[shown], ShownAt(0, 0));
+    }
+
     [Fact]
     public void A_target_gathers_stamps_headless_and_reads_back_exactly_from_the_bottom()
     {

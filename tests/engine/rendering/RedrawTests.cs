@@ -69,6 +69,31 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void What_draws_nothing_covers_nothing_and_moves_without_a_frame_until_it_draws_again()
+    {
+        var faded = Square(Color.Green, side: 3).At(1, 1);
+        faded.Alpha = 0;
+        var sparks = new SceneObject("Sparks").At(-1, -1).Add<ParticleSystem>(system =>
+            (system.autoPlay, system.sprites, system.startSize) = (false, [Sprite.Solid(1, 1)], 1));
+        Frames(2);
+        var drawn = m_screen.FramesDrawn;
+        faded.At(2, 0);
+        sparks.At(0, -2);
+        Frames();
+        Assert.Equal(drawn, m_screen.FramesDrawn);
+
+        faded.Alpha = 1;
+        sparks.Emit(3);
+        Frames();
+        Assert.Equal(drawn + 1, m_screen.FramesDrawn);
+        AssertShowsWholeRedraw();
+        faded.Alpha = 0;
+        sparks.Clear();
+        Frames();
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void A_frame_drawn_whole_that_leaves_every_pixel_as_it_was_is_not_shown_either()
     {
         var backdrop = Square(Color.Blue, side: 9, order: -5);
