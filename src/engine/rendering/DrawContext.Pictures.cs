@@ -9,6 +9,10 @@ internal sealed partial class DrawContext
     // The most that the turn of a picture may move any of its pixels, to land on a turn that it shares with nearby turns.
     private const float TURN_STEP_PIXELS = 0.25f;
 
+    // The sizes of a turned picture's upright copy: exact up to so many pixels, and above them so many steps to each doubling.
+    private const float STEADY_FROM = 24;
+    private const int STEPS_AN_OCTAVE = 8;
+
     private readonly SKPixmap m_stampPixels = new();
     private (Texture, Rect, Vector2, SKSamplingOptions, SpriteDrawMode, SpriteBorder, float) m_copying;
     private readonly SKPaint m_plainPaint = new();
@@ -417,12 +421,25 @@ internal sealed partial class DrawContext
     internal static (int Width, int Height, SKRect Area)? FramedCopy(in SKMatrix m, Vector2 size)
     {
         var (across, up) = (new Vector2(m.ScaleX, m.SkewY).Length, new Vector2(m.SkewX, m.ScaleY).Length);
-        var (width, height) = ((int)MathF.Round(size.X * across), (int)MathF.Round(size.Y * up));
+        var (width, height) = (SteadySize(size.X * across), SteadySize(size.Y * up));
         if (width <= 0 || height <= 0 || (long)width * height > ScaledCopies.MOST_PIXELS)
             return null;
 
         var pixel = new Vector2(size.X / width, size.Y / height);
         return (width, height, new SKRect(-pixel.X, -size.Y - pixel.Y, size.X + pixel.X, pixel.Y));
+    }
+
+    /// <summary>
+    /// The side of a copy from which a picture of a side in pixels is sampled as it turns: at or a little above it, on a step
+    /// that it keeps while it swells or shrinks by a few hundredths, so that one upright copy serves it all the while.
+    /// Sampled down by up to a twelfth, the picture looks just as it does from a copy at its very size.
+    /// </summary>
+    internal static int SteadySize(float pixels)
+    {
+        if (!(pixels > STEADY_FROM))
+            return (int)MathF.Round(pixels);
+        var step = MathF.Ceiling(MathF.Log2(pixels) * STEPS_AN_OCTAVE - 1e-3f);
+        return (int)MathF.Ceiling(MathF.Pow(2, step / STEPS_AN_OCTAVE) - 1e-3f);
     }
 
     /// <summary>
