@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Tandrel.Engine;
@@ -6,6 +8,10 @@ internal sealed partial class DrawContext
 {
     // The most that the turn of a picture may move any of its pixels, to land on a turn that it shares with nearby turns.
     private const float TURN_STEP_PIXELS = 0.25f;
+
+    // The sizes of a turned picture's upright copy: exact up to so many pixels, and above them so many steps to each doubling.
+    private const float STEADY_FROM = 24;
+    private const int STEPS_AN_OCTAVE = 8;
 
     private readonly SKPixmap m_stampPixels = new();
     private (Texture, Rect, Vector2, SKSamplingOptions, SpriteDrawMode, SpriteBorder, float) m_copying;
@@ -23,6 +29,11 @@ internal sealed partial class DrawContext
     private readonly SKPaint m_turnPaint = new();
     private Action<SKCanvas>? m_makeTurnedCopy;
     private ScaledCopies.Writing? m_writeTurnedCopy;
+    private Action? m_drawTurnedStraight;
+    // Where the copy at a turn being drawn lies on the canvas.
+    private SKRectI m_turnedTo;
+    // Whether the sprite being drawn may be laid straight over the canvas's pixels: no layer or shaped clip lies between.
+    private bool m_mayDrawStraight;
     private readonly SKPixmap m_uprightPixels = new();
     // Whether the sprite being drawn takes its tint into copies of its own.
     private bool m_bakesTint = true;
@@ -59,6 +70,8 @@ internal sealed partial class DrawContext
     {
         if (!texture.Exists || (mode == SpriteDrawMode.Simple && TryStamp(texture, source, area, color)))
             return;
+
+        m_mayDrawStraight = Canvas.SaveCount == m_itemSaveCount && Canvas.IsClipRect;
 
         // Images run downwards and areas upwards; a negative size mirrors the picture.
         Canvas.Save();
@@ -142,12 +155,58 @@ internal sealed partial class DrawContext
         (m_paint.ColorFilter, taken) = (filter, null);
     }
 
-    /// <summary>Draws a copy over whole pixels, as the other overload does, whose pixels the writer writes.</summary>
+    /// <summary>
+    /// Draws a turned picture's copy over whole pixels, as the other overload does, whose pixels the writer writes. One that is
+    /// not kept, laid over the canvas as it is, is sampled straight onto the canvas's pixels instead of into a passing copy
+    /// first, where those can be written: a thing that spins is at a new turn in every frame.
+    /// </summary>
     private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ScaledCopies.Writing write, ref SKColorFilter? taken)
     {
         var filter = TakeTint(ref key, ref taken);
-        ScaledCopies.Draw(Canvas, key, to, m_paint, write);
+        var isPlain = m_paint is { ColorFilter: null, Shader: null, BlendMode: SKBlendMode.SrcOver, Color.Alpha: byte.MaxValue };
+        var straight = isPlain && m_mayDrawStraight && HasPixels(out _) ? m_drawTurnedStraight ??= DrawTurnedStraight : null;
+        ScaledCopies.Draw(Canvas, key, to, m_paint, write, straight);
         (m_paint.ColorFilter, taken) = (filter, null);
+    }
+
+    /// <summary>
+    /// The pixels that the canvas draws on, where they can be written straight, in the order of channels of the copies: a
+    /// render target's, or the screen's in main memory.
+    /// </summary>
+    private unsafe bool HasPixels(out Pixels pixels)
+    {
+        pixels = default;
+        if (m_pixels is { } target)
+        {
+            if (target.ColorType != SKImageInfo.PlatformColorType || target.BytesPerPixel != sizeof(uint))
+                return false;
+            pixels = new Pixels((uint*)target.GetPixels(), target.RowBytes / sizeof(uint), target.Width, target.Height);
+            return true;
+        }
+
+        // The screen's pixels are read through a view that does not let them be written: the canvas draws on that memory.
+        if (Camera?.Target is not null || ScreenSurface.Current is not RasterSurface screen || !screen.Owns(Canvas)
+            || SKImageInfo.PlatformColorType != SKColorType.Bgra8888)
+        {
+            return false;
+        }
+
+        var shown = screen.Pixels;
+        if (shown.Length < screen.Width * screen.Height * sizeof(uint))
+            return false;
+        pixels = new Pixels((uint*)Unsafe.AsPointer(ref MemoryMarshal.GetReference(shown)), screen.Width, screen.Width, screen.Height);
+        return true;
+    }
+
+    private readonly unsafe struct Pixels(uint* start, int stride, int width, int height)
+    {
+        public uint* Start { get; } = start;
+
+        public int Stride { get; } = stride;
+
+        public int Width { get; } = width;
+
+        public int Height { get; } = height;
     }
 
     /// <summary>Takes the paint's tint into the copy's key, where the sprite keeps its tint; gives the paint's filter.</summary>
@@ -274,6 +333,7 @@ internal sealed partial class DrawContext
             Turn = new SKRect(shape.ScaleX, shape.SkewX, shape.SkewY, shape.ScaleY),
         };
         m_copyingTurn = (upright, area, turning, shape.PostConcat(SKMatrix.CreateTranslation(-offset.X, -offset.Y)));
+        m_turnedTo = to;
 
         // The tint is sampled into the copy with the picture, as an upright copy takes it into its pixels.
         if (turning.Filter == SKFilterMode.Linear)
@@ -309,7 +369,24 @@ internal sealed partial class DrawContext
     /// </summary>
     private unsafe ScaledCopies.Writing WriteTurnedCopyDelegate() => WriteTurnedCopy;
 
-    private unsafe void WriteTurnedCopy(uint* start, int stride, int width, int height)
+    private unsafe void WriteTurnedCopy(uint* start, int stride, int width, int height) =>
+        TurnedResampler().Write(start, stride, 0, 0, width, height);
+
+    /// <summary>Lays the picture being copied at its turn straight over the canvas's pixels, as its copy would be drawn.</summary>
+    private unsafe void DrawTurnedStraight()
+    {
+        if (!HasPixels(out var pixels))
+            return;
+        var to = m_turnedTo;
+        var drawn = SKRectI.Intersect(SKRectI.Intersect(to, Canvas.DeviceClipBounds), SKRectI.Create(pixels.Width, pixels.Height));
+        if (drawn.IsEmpty)
+            return;
+        TurnedResampler().DrawOver(pixels.Start + (long)drawn.Top * pixels.Stride + drawn.Left, pixels.Stride, drawn.Left - to.Left,
+            drawn.Top - to.Top, drawn.Width, drawn.Height);
+    }
+
+    /// <summary>Samples the upright copy of the picture being copied at its turn into that copy's pixels.</summary>
+    private Resampler TurnedResampler()
     {
         var (upright, area, _, matrix) = m_copyingTurn;
         ScaledCopies.PixelsOf(upright, m_makeFramedCopy ??= MakeFramedCopy, m_uprightPixels);
@@ -317,8 +394,7 @@ internal sealed partial class DrawContext
             toPlaced = SKMatrix.CreateScale(0, 0);
         var (across, down) = (upright.Width / area.Width, upright.Height / area.Height);
         var toUpright = SKMatrix.CreateScaleTranslation(across, down, -area.Left * across, -area.Top * down).PreConcat(toPlaced);
-        new Resampler(m_uprightPixels, upright.Width, upright.Height, toUpright, m_turnTint is null ? SKColors.White : m_tint)
-            .Write(start, stride, 0, 0, width, height);
+        return new Resampler(m_uprightPixels, upright.Width, upright.Height, toUpright, m_turnTint is null ? SKColors.White : m_tint);
     }
 
     /// <summary>Samples the picture being copied at its turn from its upright copy, over a copy's canvas.</summary>
@@ -345,12 +421,25 @@ internal sealed partial class DrawContext
     internal static (int Width, int Height, SKRect Area)? FramedCopy(in SKMatrix m, Vector2 size)
     {
         var (across, up) = (new Vector2(m.ScaleX, m.SkewY).Length, new Vector2(m.SkewX, m.ScaleY).Length);
-        var (width, height) = ((int)MathF.Round(size.X * across), (int)MathF.Round(size.Y * up));
+        var (width, height) = (SteadySize(size.X * across), SteadySize(size.Y * up));
         if (width <= 0 || height <= 0 || (long)width * height > ScaledCopies.MOST_PIXELS)
             return null;
 
         var pixel = new Vector2(size.X / width, size.Y / height);
         return (width, height, new SKRect(-pixel.X, -size.Y - pixel.Y, size.X + pixel.X, pixel.Y));
+    }
+
+    /// <summary>
+    /// The side of a copy from which a picture of a side in pixels is sampled as it turns: at or a little above it, on a step
+    /// that it keeps while it swells or shrinks by a few hundredths, so that one upright copy serves it all the while.
+    /// Sampled down by up to a twelfth, the picture looks just as it does from a copy at its very size.
+    /// </summary>
+    internal static int SteadySize(float pixels)
+    {
+        if (!(pixels > STEADY_FROM))
+            return (int)MathF.Round(pixels);
+        var step = MathF.Ceiling(MathF.Log2(pixels) * STEPS_AN_OCTAVE - 1e-3f);
+        return (int)MathF.Ceiling(MathF.Pow(2, step / STEPS_AN_OCTAVE) - 1e-3f);
     }
 
     /// <summary>

@@ -371,6 +371,23 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_turned_file_picture_that_swells_by_a_few_hundredths_is_sampled_from_one_upright_copy_all_the_while()
+    {
+        var picture = SmoothFilePicture();
+        var snack = Square(Color.White, side: 1, order: 5).At(0.31f, 0.17f).Turned(17);
+        snack.Sprite = new Sprite(picture, pixelsPerUnit: 0.9f);
+        for (var step = 0; step < 16; step++)
+        {
+            snack.Transform.LocalScale = Vector3.One * (1 + step * 0.005f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        // The upright copies of the few steps of sizes that it passes, each kept: of its own sizes, each is asked for once.
+        Assert.InRange(ScaledCopies.CountOf(picture), 1, 4);
+    }
+
+    [Fact]
     public void A_turned_file_picture_that_sways_by_a_hair_is_drawn_again_only_once_it_has_turned_by_a_part_of_a_pixel()
     {
         var picture = SmoothFilePicture();

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Tandrel.Tests;
@@ -76,6 +77,43 @@ public sealed unsafe class ResamplerTests : IDisposable
             if (column < picture.Left - 1 || column > picture.Right + 1 || row < picture.Top - 1 || row > picture.Bottom + 1)
                 Assert.Equal(0u, whole[i]);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void Pixels_laid_straight_over_others_leave_what_drawing_their_copy_over_them_leaves(
+        float degrees, float scale, float x, float y)
+    {
+        var toCopy = ToCopy(degrees, scale, x, y);
+        var random = new Random(11);
+        var beneath = Enumerable.Range(0, OUT * OUT).Select(_ =>
+        {
+            var alpha = random.Next(4) == 0 ? 255 : random.Next(256);
+            uint Channel() => (uint)random.Next(alpha + 1);
+            return Channel() | Channel() << 8 | Channel() << 16 | (uint)alpha << 24;
+        }).ToArray();
+
+        var laid = (uint[])beneath.Clone();
+        using (var copy = m_copy.PeekPixels())
+        {
+            fixed (uint* start = laid)
+                new Resampler(copy, SIDE, SIDE, toCopy, SKColors.White).DrawOver(start + OUT + 2, OUT, 2, 1, OUT - 5, OUT - 3);
+        }
+
+        // The copy, as the drawing library lays it over the same pixels.
+        var written = Write(toCopy, SKColors.White, SKRectI.Create(OUT, OUT));
+        using var drawn = new SKBitmap(new SKImageInfo(OUT, OUT, SKColorType.Bgra8888, SKAlphaType.Premul));
+        using var sampled = new SKBitmap(drawn.Info);
+        MemoryMarshal.AsBytes(beneath.AsSpan()).CopyTo(drawn.GetPixelSpan());
+        MemoryMarshal.AsBytes(written.AsSpan()).CopyTo(sampled.GetPixelSpan());
+        using (var canvas = new SKCanvas(drawn))
+        {
+            canvas.ClipRect(SKRect.Create(2, 1, OUT - 5, OUT - 3));
+            using var image = SKImage.FromBitmap(sampled);
+            canvas.DrawImage(image, 0, 0, SKSamplingOptions.Default, null);
+        }
+
+        Assert.Equal(MemoryMarshal.Cast<byte, uint>(drawn.GetPixelSpan()).ToArray(), laid);
     }
 
     [Fact]

@@ -19,11 +19,7 @@ internal readonly unsafe struct Resampler
     private const int WHOLE = 1 << SHARE_BITS;
     private const int SHARE_SHIFT = POSITION_BITS - SHARE_BITS;
     private const float ONE = 1 << POSITION_BITS;
-
-    private static readonly Vector128<byte> m_leftRight =
-        Vector128.Create((byte)0, 0x80, 4, 0x80, 1, 0x80, 5, 0x80, 2, 0x80, 6, 0x80, 3, 0x80, 7, 0x80);
-    private static readonly Vector128<byte> m_belowLeftRight =
-        Vector128.Create((byte)8, 0x80, 12, 0x80, 9, 0x80, 13, 0x80, 10, 0x80, 14, 0x80, 11, 0x80, 15, 0x80);
+    private const int LANES = 8;
 
     private readonly uint* m_texels;
     private readonly int m_stride;
@@ -66,7 +62,17 @@ internal readonly unsafe struct Resampler
     /// that the copy is sampled into. Each row is placed from its pixel at 0, so that a pixel comes out the same whatever
     /// area it is written in.
     /// </summary>
-    public void Write(uint* start, int stride, int left, int top, int width, int height)
+    public void Write(uint* start, int stride, int left, int top, int width, int height) =>
+        Sample<Replace>(start, stride, left, top, width, height);
+
+    /// <summary>
+    /// Lays the pixels of an area over those there, as <see cref="Write"/> would write them, just as the drawing library lays
+    /// a copy of them over the area at full opacity.
+    /// </summary>
+    public void DrawOver(uint* start, int stride, int left, int top, int width, int height) =>
+        Sample<Over>(start, stride, left, top, width, height);
+
+    private void Sample<TPut>(uint* start, int stride, int left, int top, int width, int height) where TPut : struct, IPut
     {
         for (var y = 0; y < height; y++)
         {
@@ -76,15 +82,17 @@ internal readonly unsafe struct Resampler
             var (first, end) = m_lastColumn < 0 || m_lastRow < 0 ? (left, left)
                 : Within(u, m_stepU, m_lastColumn, left, left + width);
             (first, end) = Within(v, m_stepV, m_lastRow, first, end);
-            if (first >= end)
+            if (TPut.Clears)
             {
-                row.Clear();
-                continue;
+                row[..(first - left)].Clear();
+                row[(end - left)..].Clear();
             }
 
-            row[..(first - left)].Clear();
-            row[(end - left)..].Clear();
-            WriteRow(start + (long)y * stride - left, first, end, (int)(u + first * (long)m_stepU), (int)(v + first * (long)m_stepV));
+            if (first < end)
+            {
+                WriteRow<TPut>(start + (long)y * stride - left, first, end, (int)(u + first * (long)m_stepU),
+                    (int)(v + first * (long)m_stepV));
+            }
         }
     }
 
@@ -117,58 +125,145 @@ internal readonly unsafe struct Resampler
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void WriteRow(uint* row, int first, int end, int u, int v)
+    private void WriteRow<TPut>(uint* row, int first, int end, int u, int v) where TPut : struct, IPut
     {
         var (stepU, stepV, stride) = (m_stepU, m_stepV, m_stride);
-        for (var x = first; x < end; x++, u += stepU, v += stepV)
+        var x = first;
+        if (Avx2.IsSupported && end - first >= LANES)
         {
-            var texel = m_texels + (long)(v >> POSITION_BITS) * stride + (u >> POSITION_BITS);
-            var (a, b, c, d) = (texel[0], texel[1], texel[stride], texel[stride + 1]);
+            // Eight pixels at once, each worked out just as one alone is.
+            var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+            var (us, vs) = (Vector256.Create(u) + lanes * stepU, Vector256.Create(v) + lanes * stepV);
+            var (eightU, eightV) = (Vector256.Create(stepU * LANES), Vector256.Create(stepV * LANES));
+            var texels = m_texels;
+            var below = m_texels + stride;
+            for (; x + LANES <= end; x += LANES, us += eightU, vs += eightV)
+            {
+                var at = (vs >> POSITION_BITS) * stride + (us >> POSITION_BITS);
+                var a = Avx2.GatherVector256(texels, at, sizeof(uint)).AsUInt32();
+                var b = Avx2.GatherVector256(texels + 1, at, sizeof(uint)).AsUInt32();
+                var c = Avx2.GatherVector256(below, at, sizeof(uint)).AsUInt32();
+                var d = Avx2.GatherVector256(below + 1, at, sizeof(uint)).AsUInt32();
 
-            // Most of a picture is clear, or one flat colour, which needs no mixing.
-            if (((a ^ b) | (a ^ c) | (a ^ d)) == 0 && (a == 0 || !m_isTinted))
-                row[x] = a;
-            else if (Ssse3.IsSupported && Sse41.IsSupported)
-                row[x] = Mix(texel, stride, (u >> SHARE_SHIFT) & (WHOLE - 1), (v >> SHARE_SHIFT) & (WHOLE - 1));
-            else
-                row[x] = MixEach(a, b, c, d, (u >> SHARE_SHIFT) & (WHOLE - 1), (v >> SHARE_SHIFT) & (WHOLE - 1));
+                // Most of a picture is clear, or one flat colour, which needs no mixing.
+                var sampled = ((a ^ b) | (a ^ c) | (a ^ d)) == Vector256<uint>.Zero ? a
+                    : Mix(a, b, c, d, Share(us.AsUInt32()), Share(vs.AsUInt32()));
+                if (m_isTinted)
+                    sampled = Tinted(sampled, m_tint);
+                TPut.Put(row + x, sampled);
+            }
+
+            (u, v) = (us.ToScalar(), vs.ToScalar());
+        }
+
+        for (; x < end; x++, u += stepU, v += stepV)
+        {
+            var texel = At(u, v);
+            var sampled = Mix(Vector256.Create(texel[0]), Vector256.Create(texel[1]), Vector256.Create(texel[stride]),
+                Vector256.Create(texel[stride + 1]), Vector256.Create((uint)Share(u)), Vector256.Create((uint)Share(v)));
+            if (m_isTinted)
+                sampled = Tinted(sampled, m_tint);
+            TPut.Put(row + x, sampled.ToScalar());
         }
     }
 
-    /// <summary>Mixes the two texels at a point and the two below them, by their shares across and down.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private uint Mix(uint* texel, int stride, int across, int down)
+    private uint* At(int u, int v) => m_texels + (long)(v >> POSITION_BITS) * m_stride + (u >> POSITION_BITS);
+
+    /// <summary>The share of the texel to the right or below of a position.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Share(int position) => (position >> SHARE_SHIFT) & (WHOLE - 1);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<uint> Share(Vector256<uint> positions) => (positions >> SHARE_SHIFT) & Vector256.Create((uint)WHOLE - 1);
+
+    /// <summary>
+    /// Mixes the two texels at each point, and then those with the two below them, by their shares across and down. Two
+    /// channels are mixed at once, each in a half of 32 bits, rounded after each step.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<uint> Mix(Vector256<uint> a, Vector256<uint> b, Vector256<uint> c, Vector256<uint> d,
+        Vector256<uint> across, Vector256<uint> down)
     {
-        var texels = Sse2.UnpackLow(Sse2.LoadScalarVector128((ulong*)texel), Sse2.LoadScalarVector128((ulong*)(texel + stride)))
-            .AsByte();
-        // The shares of the left and right texels, side by side in each channel's pair.
-        var shares = Vector128.Create(across << 16 | (WHOLE - across)).AsInt16();
-        var above = Sse2.MultiplyAddAdjacent(Ssse3.Shuffle(texels, m_leftRight).AsInt16(), shares);
-        var below = Sse2.MultiplyAddAdjacent(Ssse3.Shuffle(texels, m_belowLeftRight).AsInt16(), shares);
-        var mixed = (above << SHARE_BITS) + Sse41.MultiplyLow(below - above, Vector128.Create(down));
-        mixed = (mixed + Vector128.Create(1 << (2 * SHARE_BITS - 1))) >> (2 * SHARE_BITS);
-        if (m_isTinted)
-            mixed = Sse41.MultiplyLow(mixed, m_tint) >> SHARE_BITS;
-        var narrow = Sse2.PackSignedSaturate(mixed, mixed);
-        return Sse2.PackUnsignedSaturate(narrow, narrow).AsUInt32().ToScalar();
+        var (right, left) = (across, Vector256.Create((uint)WHOLE) - across);
+        var (lower, upper) = (down, Vector256.Create((uint)WHOLE) - down);
+        var redBlue = Lerp(Lerp(a & PAIRS, b & PAIRS, left, right), Lerp(c & PAIRS, d & PAIRS, left, right), upper, lower);
+        var alphaGreen = Lerp(Lerp(a >> 8 & PAIRS, b >> 8 & PAIRS, left, right), Lerp(c >> 8 & PAIRS, d >> 8 & PAIRS, left, right),
+            upper, lower);
+        return redBlue | alphaGreen << 8;
     }
 
-    /// <summary>The same as the vectors work it out, a channel at a time.</summary>
-    private uint MixEach(uint a, uint b, uint c, uint d, int across, int down)
+    // Two channels, each in the low byte of a half.
+    private static Vector256<uint> PAIRS => Vector256.Create(0x00FF00FFu);
+
+    /// <summary>Two pairs of channels mixed by their shares, which add up to the whole, rounded to the nearest.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<uint> Lerp(Vector256<uint> one, Vector256<uint> other, Vector256<uint> oneShare, Vector256<uint> otherShare) =>
+        (one * oneShare + other * otherShare + Vector256.Create(0x00800080u)) >> SHARE_BITS & PAIRS;
+
+    /// <summary>Each channel multiplied by its share of the tint.</summary>
+    private static Vector256<uint> Tinted(Vector256<uint> pixels, Vector128<int> tint)
     {
-        var result = 0u;
+        var tinted = Vector256<uint>.Zero;
         for (var channel = 0; channel < 4; channel++)
         {
             var shift = channel * 8;
-            int Of(uint texel) => (int)(texel >> shift) & 0xFF;
-            var above = Of(a) * (WHOLE - across) + Of(b) * across;
-            var below = Of(c) * (WHOLE - across) + Of(d) * across;
-            var mixed = ((above << SHARE_BITS) + (below - above) * down + (1 << (2 * SHARE_BITS - 1))) >> (2 * SHARE_BITS);
-            if (m_isTinted)
-                mixed = mixed * m_tint.GetElement(channel) >> SHARE_BITS;
-            result |= (uint)Math.Clamp(mixed, 0, 255) << shift;
+            tinted |= ((pixels >> shift & Vector256.Create(0xFFu)) * (uint)tint.GetElement(channel)) >> SHARE_BITS << shift;
         }
 
-        return result;
+        return tinted;
+    }
+
+    /// <summary>What is done with the pixels sampled.</summary>
+    private interface IPut
+    {
+        /// <summary>Whether the pixels of a row beyond the picture are cleared.</summary>
+        static abstract bool Clears { get; }
+
+        /// <summary>Puts eight pixels from one, or one.</summary>
+        static abstract void Put(uint* pixels, Vector256<uint> sampled);
+
+        static abstract void Put(uint* pixel, uint sampled);
+    }
+
+    private struct Replace : IPut
+    {
+        public static bool Clears => true;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static void Put(uint* pixels, Vector256<uint> sampled) => sampled.Store(pixels);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static void Put(uint* pixel, uint sampled) => *pixel = sampled;
+    }
+
+    /// <summary>
+    /// Each channel of the pixel beneath keeps its share of what the sampled one leaves clear, rounded down as the drawing
+    /// library rounds it, so that a copy of the sampled pixels drawn over the same pixels leaves just the same.
+    /// </summary>
+    private struct Over : IPut
+    {
+        public static bool Clears => false;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static void Put(uint* pixels, Vector256<uint> sampled) => Laid(Vector256.Load(pixels), sampled).Store(pixels);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static void Put(uint* pixel, uint sampled)
+        {
+            if (sampled >> 24 == 0xFF)
+                *pixel = sampled;
+            else if (sampled != 0)
+                *pixel = Laid(Vector256.Create(*pixel), Vector256.Create(sampled)).ToScalar();
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static Vector256<uint> Laid(Vector256<uint> beneath, Vector256<uint> sampled)
+        {
+            var kept = Vector256.Create((uint)WHOLE) - (sampled >> 24);
+            var redBlue = ((beneath & PAIRS) * kept) >> SHARE_BITS & PAIRS;
+            var alphaGreen = ((beneath >> 8 & PAIRS) * kept) & ~PAIRS;
+            return sampled + (redBlue | alphaGreen);
+        }
     }
 }

@@ -108,8 +108,12 @@ internal static class ScaledCopies
     /// <summary>
     /// Draws a picture over whole pixels of the canvas, from its copy at that size, whose pixels are written first if need be.
     /// </summary>
-    public static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Writing write) =>
-        Draw(canvas, key, to, paint, new Maker(null, write), null, true);
+    /// <param name="drawStraight">
+    /// Where given, draws the picture straight over the canvas's pixels, just as its copy would be drawn, in place of a
+    /// passing copy.
+    /// </param>
+    public static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Writing write, Action? drawStraight = null) =>
+        Draw(canvas, key, to, paint, new Maker(null, write, drawStraight), null, true);
 
     private static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Maker make, bool? mayKeep, bool mayPushOut)
     {
@@ -152,7 +156,10 @@ internal static class ScaledCopies
         }
         else
         {
-            PassingFor(key).Draw(canvas, key.Width, key.Height, area, sampling, paint, make, key.IsFramed, part);
+            if (make.Straight is { } straight)
+                straight();
+            else
+                PassingFor(key).Draw(canvas, key.Width, key.Height, area, sampling, paint, make, key.IsFramed, part);
         }
     }
 
@@ -360,7 +367,7 @@ internal static class ScaledCopies
     private readonly record struct Entry(SKImage Copy, long Bytes, long LastFrame);
 
     /// <summary>How a copy is made: drawn over a clear canvas, or each of its pixels written.</summary>
-    private readonly record struct Maker(Action<SKCanvas>? Draw, Writing? Write);
+    private readonly record struct Maker(Action<SKCanvas>? Draw, Writing? Write, Action? Straight = null);
 
     /// <summary>
     /// Where a copy that is not kept is made, drawn and forgotten, in memory kept from one to the next, so that a picture that
