@@ -20,9 +20,14 @@ public sealed class Camera : Behaviour
     private readonly DrawRecord m_describing = new();
     private int m_targetVersion = -1;
 
+    private static int m_made;
+
     [Stored] private float? m_aspect;
     private DrawContext? m_context;
-    private (int Version, ViewShape Shape, Matrix4x4 Matrix) m_worldToView;
+    private (int Version, Matrix4x4 Matrix) m_worldToView;
+
+    /// <summary>Told apart from every other camera made, without holding on to it.</summary>
+    internal int Serial { get; } = ++m_made;
 
     /// <summary>Raised before this camera looks at the scene, also headless.</summary>
     public event Action? BeforeRender;
@@ -75,8 +80,11 @@ public sealed class Camera : Behaviour
         set => Viewport = new Rect(value.Min / SurfaceSize, value.Size / SurfaceSize);
     }
 
-    /// <summary>What an upright orthographic camera shows of the world.</summary>
-    public Rect WorldRect => Rect.Around(DrawnPosition.XY, HalfViewAt(0) * 2);
+    /// <summary>
+    /// What an upright orthographic camera shows of the world, where its transform stands: it is drawn from whole pixels, at
+    /// most half a pixel away, but a game that places the camera by its view finds it where it put it.
+    /// </summary>
+    public Rect WorldRect => Rect.Around(Transform.Position.XY, HalfViewAt(0) * 2);
 
     /// <summary>Gives pixels (after division by w) in x and y, and the depth in z.</summary>
     internal Matrix4x4 WorldToPixels
@@ -111,34 +119,15 @@ public sealed class Camera : Behaviour
 
     private Vector2 PixelsOfAUnit => PixelRect.Size / 2 / HalfViewAt(1);
 
-    /// <summary>
-    /// An upright orthographic view is drawn from a place rounded to whole pixels of what it draws on, so that as the camera
-    /// glides, all it shows moves by whole pixels: the same picture, moved. Everything else that turns world points into pixels
-    /// and back takes the camera to stand there too.
-    /// </summary>
-    private Vector3 DrawnPosition
-    {
-        get
-        {
-            var position = Transform.Position;
-            if (WholePixels() is not { } pixels)
-                return position;
-            var scale = PixelsOfAUnit;
-            return new Vector3(pixels.X / scale.X, pixels.Y / scale.Y, position.Z);
-        }
-    }
-
     /// <summary>The object's scale plays no part in what a camera sees.</summary>
     private Matrix4x4 WorldToView
     {
         get
         {
-            // Where an orthographic camera is drawn from depends on the pixels of a unit too.
-            var shape = Orthographic ? new ViewShape(OrthographicSize, m_aspect, Viewport, SurfaceSize) : default;
-            if (m_worldToView.Version != Transform.Version || m_worldToView.Shape != shape)
+            if (m_worldToView.Version != Transform.Version)
             {
                 var turn = Matrix4x4.CreateFromQuaternion(Transform.Rotation.Inverse.Numeric);
-                m_worldToView = (Transform.Version, shape, Matrix4x4.CreateTranslation(-DrawnPosition.Numeric) * turn);
+                m_worldToView = (Transform.Version, Matrix4x4.CreateTranslation(-Transform.Position.Numeric) * turn);
             }
 
             return m_worldToView.Matrix;
@@ -167,7 +156,7 @@ public sealed class Camera : Behaviour
     }
 
     public Vector3 ViewportToWorld(Vector3 point) =>
-        DrawnPosition + Transform.Rotation * ((point.XY * 2 - Vector2.One) * HalfViewAt(point.Z)).WithZ(point.Z);
+        Transform.Position + Transform.Rotation * ((point.XY * 2 - Vector2.One) * HalfViewAt(point.Z)).WithZ(point.Z);
 
     public Vector3 ViewportToScreen(Vector3 point) => (PixelRect.Min + point.XY * PixelRect.Size).WithZ(point.Z);
 
@@ -392,7 +381,4 @@ public sealed class Camera : Behaviour
         m_seen.Draw(context);
         context.End();
     }
-
-    /// <summary>What decides the pixels of a unit of an orthographic view.</summary>
-    private readonly record struct ViewShape(float Size, float? Aspect, Rect Viewport, Vector2 Surface);
 }

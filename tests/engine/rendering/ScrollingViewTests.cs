@@ -91,11 +91,13 @@ public sealed class ScrollingViewTests : RenderingTest
     }
 
     [Fact]
-    public void A_touch_finds_what_is_drawn_under_it_on_a_view_that_stands_between_pixels()
+    public void A_view_that_stands_between_pixels_is_seen_by_games_and_touches_where_its_transform_is()
     {
         View.At(0.37f, -0.61f, -10);
+        Assert.Equal(0.37f, View.WorldRect.Center.X, 5);
+        Assert.Equal(-0.61f, View.WorldRect.Center.Y, 5);
         var corner = View.WorldToScreen(new Vector3(1, 1, 0));
-        Assert.Equal(new Vector2(MathF.Round(corner.X), MathF.Round(corner.Y)), corner.XY);
+        Assert.NotEqual(MathF.Round(corner.X), corner.X);
         Assert.Equal(1, View.ScreenToPlane(corner.XY).X, 4);
         Assert.Equal(1, View.ScreenToPlane(corner.XY).Y, 4);
     }
