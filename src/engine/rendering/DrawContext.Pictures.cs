@@ -37,6 +37,12 @@ internal sealed partial class DrawContext
     private readonly SKPixmap m_uprightPixels = new();
     // Whether the sprite being drawn takes its tint into copies of its own.
     private bool m_bakesTint = true;
+    // Whether the upright sprite being drawn is sampled from a copy a step larger, which stays put while its size changes.
+    private bool m_resizes;
+    private ScaledCopies.Writing? m_writeResized;
+    private Action? m_drawResizedStraight;
+    // Where the upright copy being drawn lies on the canvas.
+    private SKRectI m_uprightTo;
 
     /// <summary>Stretches a whole texture over an area of the placed space.</summary>
     public void DrawTexture(Texture texture, Rect area, Color color) =>
@@ -48,15 +54,19 @@ internal sealed partial class DrawContext
     /// Whether the tint is taken into a copy of the picture of its own, which is drawn again at the cost of an untinted one;
     /// if not, as for a tint that changes from frame to frame, it is laid over the untinted copy as that is drawn.
     /// </param>
+    /// <param name="resizes">
+    /// Whether an upright picture is drawn from a copy a step larger, sampled down, as while its size keeps changing, in place
+    /// of a copy made from the picture at each size.
+    /// </param>
     public void DrawSprite(Sprite sprite, Rect area, Color color, SpriteDrawMode mode = SpriteDrawMode.Simple,
-        float unitsPerPixel = 1, bool bakesTint = true)
+        float unitsPerPixel = 1, bool bakesTint = true, bool resizes = false)
     {
-        m_bakesTint = bakesTint;
+        (m_bakesTint, m_resizes) = (bakesTint, resizes);
         if (Look.OverridingTexture is { } other)
             DrawTexture(other, area, color);
         else
             DrawPicture(sprite.Texture, sprite.Rect, sprite.Border, area, color, mode, unitsPerPixel);
-        m_bakesTint = true;
+        (m_bakesTint, m_resizes) = (true, false);
     }
 
     private static float LargestScale(in SKMatrix m, float x, float y)
@@ -138,9 +148,49 @@ internal sealed partial class DrawContext
         if (mode != SpriteDrawMode.Simple)
             key = key with { Border = border, Size = size, UnitsPerPixel = unitsPerPixel };
         m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
+        if (m_resizes && mode == SpriteDrawMode.Simple && texture.Filter != TextureFilter.Point)
+        {
+            m_uprightTo = to;
+            DrawCopyTakingTint(key with { IsResized = true }, to, m_writeResized ??= WriteResizedDelegate(),
+                m_drawResizedStraight ??= DrawResizedStraight, ref m_copyTint);
+            return true;
+        }
 
         DrawCopyTakingTint(key, to, m_makeCopy ??= MakeCopy, ref m_copyTint);
         return true;
+    }
+
+    private unsafe ScaledCopies.Writing WriteResizedDelegate() => WriteResized;
+
+    private unsafe void WriteResized(uint* start, int stride, int width, int height) =>
+        ResizedResampler().Write(start, stride, 0, 0, width, height);
+
+    /// <summary>Lays the upright picture being drawn straight over the canvas's pixels, as its resized copy would be drawn.</summary>
+    private unsafe void DrawResizedStraight()
+    {
+        if (HasPixels(out var pixels))
+            DrawStraight(ResizedResampler(), pixels, m_uprightTo);
+    }
+
+    /// <summary>
+    /// Samples the upright picture being drawn over the pixels that it covers, from its framed copy at a size on the step at or
+    /// above its own, without its edges, which stay hard.
+    /// </summary>
+    private Resampler ResizedResampler()
+    {
+        var (texture, source, _, sampling, mode, _, _) = m_copying;
+        var to = m_uprightTo;
+        var (width, height) = (SteadySize(to.Width), SteadySize(to.Height));
+        var framed = new ScaledCopies.Key(texture, texture.Version, ImagePart(texture, source), width + 2, height + 2, sampling, mode,
+            IsFramed: true);
+
+        // The framed copy is plain, and the tint is taken in as it is sampled.
+        var tint = m_copyTint;
+        m_copyTint = null;
+        ScaledCopies.PixelsOf(framed, m_makeFramedCopy ??= MakeFramedCopy, m_uprightPixels);
+        m_copyTint = tint;
+        var toFramed = SKMatrix.CreateScaleTranslation((float)width / to.Width, (float)height / to.Height, 1, 1);
+        return new Resampler(m_uprightPixels, width + 2, height + 2, toFramed, tint is null ? SKColors.White : m_tint, clamps: true);
     }
 
     /// <summary>
@@ -160,11 +210,15 @@ internal sealed partial class DrawContext
     /// not kept, laid over the canvas as it is, is sampled straight onto the canvas's pixels instead of into a passing copy
     /// first, where those can be written: a thing that spins is at a new turn in every frame.
     /// </summary>
-    private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ScaledCopies.Writing write, ref SKColorFilter? taken)
+    private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ScaledCopies.Writing write, ref SKColorFilter? taken) =>
+        DrawCopyTakingTint(key, to, write, m_drawTurnedStraight ??= DrawTurnedStraight, ref taken);
+
+    private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ScaledCopies.Writing write, Action drawStraight,
+        ref SKColorFilter? taken)
     {
         var filter = TakeTint(ref key, ref taken);
         var isPlain = m_paint is { ColorFilter: null, Shader: null, BlendMode: SKBlendMode.SrcOver, Color.Alpha: byte.MaxValue };
-        var straight = isPlain && m_mayDrawStraight && HasPixels(out _) ? m_drawTurnedStraight ??= DrawTurnedStraight : null;
+        var straight = isPlain && m_mayDrawStraight && HasPixels(out _) ? drawStraight : null;
         ScaledCopies.Draw(Canvas, key, to, m_paint, write, straight);
         (m_paint.ColorFilter, taken) = (filter, null);
     }
@@ -375,14 +429,19 @@ internal sealed partial class DrawContext
     /// <summary>Lays the picture being copied at its turn straight over the canvas's pixels, as its copy would be drawn.</summary>
     private unsafe void DrawTurnedStraight()
     {
-        if (!HasPixels(out var pixels))
-            return;
-        var to = m_turnedTo;
+        if (HasPixels(out var pixels))
+            DrawStraight(TurnedResampler(), pixels, m_turnedTo);
+    }
+
+    /// <summary>Lays the pixels of a copy over whole pixels of the canvas, where its clip lets them be drawn.</summary>
+    private unsafe void DrawStraight(in Resampler resampler, in Pixels pixels, SKRectI to)
+    {
         var drawn = SKRectI.Intersect(SKRectI.Intersect(to, Canvas.DeviceClipBounds), SKRectI.Create(pixels.Width, pixels.Height));
-        if (drawn.IsEmpty)
-            return;
-        TurnedResampler().DrawOver(pixels.Start + (long)drawn.Top * pixels.Stride + drawn.Left, pixels.Stride, drawn.Left - to.Left,
-            drawn.Top - to.Top, drawn.Width, drawn.Height);
+        if (!drawn.IsEmpty)
+        {
+            resampler.DrawOver(pixels.Start + (long)drawn.Top * pixels.Stride + drawn.Left, pixels.Stride, drawn.Left - to.Left,
+                drawn.Top - to.Top, drawn.Width, drawn.Height);
+        }
     }
 
     /// <summary>Samples the upright copy of the picture being copied at its turn into that copy's pixels.</summary>
