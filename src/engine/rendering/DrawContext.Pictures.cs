@@ -28,10 +28,10 @@ internal sealed partial class DrawContext
     private SKColorFilter? m_turnTint;
     private readonly SKPaint m_turnPaint = new();
     private Action<SKCanvas>? m_makeTurnedCopy;
-    private ScaledCopies.Writing? m_writeTurnedCopy;
-    private Action? m_drawTurnedStraight;
-    // Where the copy at a turn being drawn lies on the canvas.
-    private SKRectI m_turnedTo;
+    private ScaledCopies.Writing? m_writeSampled;
+    private Action? m_drawSampledStraight;
+    // Where the copy being sampled, at a turn or resized, lies on the canvas.
+    private SKRectI m_sampled;
     // Whether the sprite being drawn may be laid straight over the canvas's pixels: no layer or shaped clip lies between.
     private bool m_mayDrawStraight;
     private readonly SKPixmap m_uprightPixels = new();
@@ -39,10 +39,8 @@ internal sealed partial class DrawContext
     private bool m_bakesTint = true;
     // Whether the upright sprite being drawn is sampled from a copy a step larger, which stays put while its size changes.
     private bool m_resizes;
-    private ScaledCopies.Writing? m_writeResized;
-    private Action? m_drawResizedStraight;
-    // Where the upright copy being drawn lies on the canvas.
-    private SKRectI m_uprightTo;
+    // Whether the copy being sampled is of an upright sprite, resized, rather than of one turned.
+    private bool m_isResized;
 
     /// <summary>Stretches a whole texture over an area of the placed space.</summary>
     public void DrawTexture(Texture texture, Rect area, Color color) =>
@@ -150,26 +148,13 @@ internal sealed partial class DrawContext
         m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
         if (m_resizes && mode == SpriteDrawMode.Simple && texture.Filter != TextureFilter.Point)
         {
-            m_uprightTo = to;
-            DrawCopyTakingTint(key with { IsResized = true }, to, m_writeResized ??= WriteResizedDelegate(),
-                m_drawResizedStraight ??= DrawResizedStraight, ref m_copyTint);
+            (m_sampled, m_isResized) = (to, true);
+            DrawCopyTakingTint(key with { IsResized = true }, to, ref m_copyTint);
             return true;
         }
 
         DrawCopyTakingTint(key, to, m_makeCopy ??= MakeCopy, ref m_copyTint);
         return true;
-    }
-
-    private unsafe ScaledCopies.Writing WriteResizedDelegate() => WriteResized;
-
-    private unsafe void WriteResized(uint* start, int stride, int width, int height) =>
-        ResizedResampler().Write(start, stride, 0, 0, width, height);
-
-    /// <summary>Lays the upright picture being drawn straight over the canvas's pixels, as its resized copy would be drawn.</summary>
-    private unsafe void DrawResizedStraight()
-    {
-        if (HasPixels(out var pixels))
-            DrawStraight(ResizedResampler(), pixels, m_uprightTo);
     }
 
     /// <summary>
@@ -179,7 +164,7 @@ internal sealed partial class DrawContext
     private Resampler ResizedResampler()
     {
         var (texture, source, _, sampling, mode, _, _) = m_copying;
-        var to = m_uprightTo;
+        var to = m_sampled;
         var (width, height) = (SteadySize(to.Width), SteadySize(to.Height));
         var framed = new ScaledCopies.Key(texture, texture.Version, ImagePart(texture, source), width + 2, height + 2, sampling, mode,
             IsFramed: true);
@@ -210,16 +195,12 @@ internal sealed partial class DrawContext
     /// not kept, laid over the canvas as it is, is sampled straight onto the canvas's pixels instead of into a passing copy
     /// first, where those can be written: a thing that spins is at a new turn in every frame.
     /// </summary>
-    private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ScaledCopies.Writing write, ref SKColorFilter? taken) =>
-        DrawCopyTakingTint(key, to, write, m_drawTurnedStraight ??= DrawTurnedStraight, ref taken);
-
-    private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ScaledCopies.Writing write, Action drawStraight,
-        ref SKColorFilter? taken)
+    private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ref SKColorFilter? taken)
     {
         var filter = TakeTint(ref key, ref taken);
         var isPlain = m_paint is { ColorFilter: null, Shader: null, BlendMode: SKBlendMode.SrcOver, Color.Alpha: byte.MaxValue };
-        var straight = isPlain && m_mayDrawStraight && HasPixels(out _) ? drawStraight : null;
-        ScaledCopies.Draw(Canvas, key, to, m_paint, write, straight);
+        var straight = isPlain && m_mayDrawStraight && HasPixels(out _) ? m_drawSampledStraight ??= DrawSampledStraight : null;
+        ScaledCopies.Draw(Canvas, key, to, m_paint, m_writeSampled ??= WriteSampledDelegate(), straight);
         (m_paint.ColorFilter, taken) = (filter, null);
     }
 
@@ -387,11 +368,11 @@ internal sealed partial class DrawContext
             Turn = new SKRect(shape.ScaleX, shape.SkewX, shape.SkewY, shape.ScaleY),
         };
         m_copyingTurn = (upright, area, turning, shape.PostConcat(SKMatrix.CreateTranslation(-offset.X, -offset.Y)));
-        m_turnedTo = to;
+        (m_sampled, m_isResized) = (to, false);
 
         // The tint is sampled into the copy with the picture, as an upright copy takes it into its pixels.
         if (turning.Filter == SKFilterMode.Linear)
-            DrawCopyTakingTint(key, to, m_writeTurnedCopy ??= WriteTurnedCopyDelegate(), ref m_turnTint);
+            DrawCopyTakingTint(key, to, ref m_turnTint);
         else
             DrawCopyTakingTint(key, to, m_makeTurnedCopy ??= MakeTurnedCopy, ref m_turnTint);
         return true;
@@ -418,31 +399,29 @@ internal sealed partial class DrawContext
     }
 
     /// <summary>
-    /// Writes the pixels of the picture being copied at its turn, each sampled from its upright copy between the texels
+    /// Writes the pixels of the picture being sampled, at its turn or resized, each from its framed copy between the texels
     /// nearest its centre: the drawing library's own sampling costs several times as much.
     /// </summary>
-    private unsafe ScaledCopies.Writing WriteTurnedCopyDelegate() => WriteTurnedCopy;
+    private unsafe ScaledCopies.Writing WriteSampledDelegate() => WriteSampled;
 
-    private unsafe void WriteTurnedCopy(uint* start, int stride, int width, int height) =>
-        TurnedResampler().Write(start, stride, 0, 0, width, height);
+    private unsafe void WriteSampled(uint* start, int stride, int width, int height) =>
+        Sampling().Write(start, stride, 0, 0, width, height);
 
-    /// <summary>Lays the picture being copied at its turn straight over the canvas's pixels, as its copy would be drawn.</summary>
-    private unsafe void DrawTurnedStraight()
+    /// <summary>Lays the picture being sampled straight over the canvas's pixels, where its clip lets them be drawn.</summary>
+    private unsafe void DrawSampledStraight()
     {
-        if (HasPixels(out var pixels))
-            DrawStraight(TurnedResampler(), pixels, m_turnedTo);
-    }
-
-    /// <summary>Lays the pixels of a copy over whole pixels of the canvas, where its clip lets them be drawn.</summary>
-    private unsafe void DrawStraight(in Resampler resampler, in Pixels pixels, SKRectI to)
-    {
+        if (!HasPixels(out var pixels))
+            return;
+        var to = m_sampled;
         var drawn = SKRectI.Intersect(SKRectI.Intersect(to, Canvas.DeviceClipBounds), SKRectI.Create(pixels.Width, pixels.Height));
         if (!drawn.IsEmpty)
         {
-            resampler.DrawOver(pixels.Start + (long)drawn.Top * pixels.Stride + drawn.Left, pixels.Stride, drawn.Left - to.Left,
+            Sampling().DrawOver(pixels.Start + (long)drawn.Top * pixels.Stride + drawn.Left, pixels.Stride, drawn.Left - to.Left,
                 drawn.Top - to.Top, drawn.Width, drawn.Height);
         }
     }
+
+    private Resampler Sampling() => m_isResized ? ResizedResampler() : TurnedResampler();
 
     /// <summary>Samples the upright copy of the picture being copied at its turn into that copy's pixels.</summary>
     private Resampler TurnedResampler()
