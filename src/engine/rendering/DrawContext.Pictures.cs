@@ -28,15 +28,19 @@ internal sealed partial class DrawContext
     private SKColorFilter? m_turnTint;
     private readonly SKPaint m_turnPaint = new();
     private Action<SKCanvas>? m_makeTurnedCopy;
-    private ScaledCopies.Writing? m_writeTurnedCopy;
-    private Action? m_drawTurnedStraight;
-    // Where the copy at a turn being drawn lies on the canvas.
-    private SKRectI m_turnedTo;
+    private ScaledCopies.Writing? m_writeSampled;
+    private Action? m_drawSampledStraight;
+    // Where the copy being sampled, at a turn or resized, lies on the canvas.
+    private SKRectI m_sampled;
     // Whether the sprite being drawn may be laid straight over the canvas's pixels: no layer or shaped clip lies between.
     private bool m_mayDrawStraight;
     private readonly SKPixmap m_uprightPixels = new();
     // Whether the sprite being drawn takes its tint into copies of its own.
     private bool m_bakesTint = true;
+    // Whether the upright sprite being drawn is sampled from a copy a step larger, which stays put while its size changes.
+    private bool m_resizes;
+    // Whether the copy being sampled is of an upright sprite, resized, rather than of one turned.
+    private bool m_isResized;
 
     /// <summary>Stretches a whole texture over an area of the placed space.</summary>
     public void DrawTexture(Texture texture, Rect area, Color color) =>
@@ -48,15 +52,19 @@ internal sealed partial class DrawContext
     /// Whether the tint is taken into a copy of the picture of its own, which is drawn again at the cost of an untinted one;
     /// if not, as for a tint that changes from frame to frame, it is laid over the untinted copy as that is drawn.
     /// </param>
+    /// <param name="resizes">
+    /// Whether an upright picture is drawn from a copy a step larger, sampled down, as while its size keeps changing, in place
+    /// of a copy made from the picture at each size.
+    /// </param>
     public void DrawSprite(Sprite sprite, Rect area, Color color, SpriteDrawMode mode = SpriteDrawMode.Simple,
-        float unitsPerPixel = 1, bool bakesTint = true)
+        float unitsPerPixel = 1, bool bakesTint = true, bool resizes = false)
     {
-        m_bakesTint = bakesTint;
+        (m_bakesTint, m_resizes) = (bakesTint, resizes);
         if (Look.OverridingTexture is { } other)
             DrawTexture(other, area, color);
         else
             DrawPicture(sprite.Texture, sprite.Rect, sprite.Border, area, color, mode, unitsPerPixel);
-        m_bakesTint = true;
+        (m_bakesTint, m_resizes) = (true, false);
     }
 
     private static float LargestScale(in SKMatrix m, float x, float y)
@@ -138,9 +146,36 @@ internal sealed partial class DrawContext
         if (mode != SpriteDrawMode.Simple)
             key = key with { Border = border, Size = size, UnitsPerPixel = unitsPerPixel };
         m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
+        if (m_resizes && mode == SpriteDrawMode.Simple && texture.Filter != TextureFilter.Point)
+        {
+            (m_sampled, m_isResized) = (to, true);
+            DrawCopyTakingTint(key with { IsResized = true }, to, ref m_copyTint);
+            return true;
+        }
 
         DrawCopyTakingTint(key, to, m_makeCopy ??= MakeCopy, ref m_copyTint);
         return true;
+    }
+
+    /// <summary>
+    /// Samples the upright picture being drawn over the pixels that it covers, from its framed copy at a size on the step at or
+    /// above its own, without its edges, which stay hard.
+    /// </summary>
+    private Resampler ResizedResampler()
+    {
+        var (texture, source, _, sampling, mode, _, _) = m_copying;
+        var to = m_sampled;
+        var (width, height) = (SteadySize(to.Width), SteadySize(to.Height));
+        var framed = new ScaledCopies.Key(texture, texture.Version, ImagePart(texture, source), width + 2, height + 2, sampling, mode,
+            IsFramed: true);
+
+        // The framed copy is plain, and the tint is taken in as it is sampled.
+        var tint = m_copyTint;
+        m_copyTint = null;
+        ScaledCopies.PixelsOf(framed, m_makeFramedCopy ??= MakeFramedCopy, m_uprightPixels);
+        m_copyTint = tint;
+        var toFramed = SKMatrix.CreateScaleTranslation((float)width / to.Width, (float)height / to.Height, 1, 1);
+        return new Resampler(m_uprightPixels, width + 2, height + 2, toFramed, tint is null ? SKColors.White : m_tint, clamps: true);
     }
 
     /// <summary>
@@ -160,12 +195,12 @@ internal sealed partial class DrawContext
     /// not kept, laid over the canvas as it is, is sampled straight onto the canvas's pixels instead of into a passing copy
     /// first, where those can be written: a thing that spins is at a new turn in every frame.
     /// </summary>
-    private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ScaledCopies.Writing write, ref SKColorFilter? taken)
+    private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ref SKColorFilter? taken)
     {
         var filter = TakeTint(ref key, ref taken);
         var isPlain = m_paint is { ColorFilter: null, Shader: null, BlendMode: SKBlendMode.SrcOver, Color.Alpha: byte.MaxValue };
-        var straight = isPlain && m_mayDrawStraight && HasPixels(out _) ? m_drawTurnedStraight ??= DrawTurnedStraight : null;
-        ScaledCopies.Draw(Canvas, key, to, m_paint, write, straight);
+        var straight = isPlain && m_mayDrawStraight && HasPixels(out _) ? m_drawSampledStraight ??= DrawSampledStraight : null;
+        ScaledCopies.Draw(Canvas, key, to, m_paint, m_writeSampled ??= WriteSampledDelegate(), straight);
         (m_paint.ColorFilter, taken) = (filter, null);
     }
 
@@ -333,11 +368,11 @@ internal sealed partial class DrawContext
             Turn = new SKRect(shape.ScaleX, shape.SkewX, shape.SkewY, shape.ScaleY),
         };
         m_copyingTurn = (upright, area, turning, shape.PostConcat(SKMatrix.CreateTranslation(-offset.X, -offset.Y)));
-        m_turnedTo = to;
+        (m_sampled, m_isResized) = (to, false);
 
         // The tint is sampled into the copy with the picture, as an upright copy takes it into its pixels.
         if (turning.Filter == SKFilterMode.Linear)
-            DrawCopyTakingTint(key, to, m_writeTurnedCopy ??= WriteTurnedCopyDelegate(), ref m_turnTint);
+            DrawCopyTakingTint(key, to, ref m_turnTint);
         else
             DrawCopyTakingTint(key, to, m_makeTurnedCopy ??= MakeTurnedCopy, ref m_turnTint);
         return true;
@@ -364,26 +399,29 @@ internal sealed partial class DrawContext
     }
 
     /// <summary>
-    /// Writes the pixels of the picture being copied at its turn, each sampled from its upright copy between the texels
+    /// Writes the pixels of the picture being sampled, at its turn or resized, each from its framed copy between the texels
     /// nearest its centre: the drawing library's own sampling costs several times as much.
     /// </summary>
-    private unsafe ScaledCopies.Writing WriteTurnedCopyDelegate() => WriteTurnedCopy;
+    private unsafe ScaledCopies.Writing WriteSampledDelegate() => WriteSampled;
 
-    private unsafe void WriteTurnedCopy(uint* start, int stride, int width, int height) =>
-        TurnedResampler().Write(start, stride, 0, 0, width, height);
+    private unsafe void WriteSampled(uint* start, int stride, int width, int height) =>
+        Sampling().Write(start, stride, 0, 0, width, height);
 
-    /// <summary>Lays the picture being copied at its turn straight over the canvas's pixels, as its copy would be drawn.</summary>
-    private unsafe void DrawTurnedStraight()
+    /// <summary>Lays the picture being sampled straight over the canvas's pixels, where its clip lets them be drawn.</summary>
+    private unsafe void DrawSampledStraight()
     {
         if (!HasPixels(out var pixels))
             return;
-        var to = m_turnedTo;
+        var to = m_sampled;
         var drawn = SKRectI.Intersect(SKRectI.Intersect(to, Canvas.DeviceClipBounds), SKRectI.Create(pixels.Width, pixels.Height));
-        if (drawn.IsEmpty)
-            return;
-        TurnedResampler().DrawOver(pixels.Start + (long)drawn.Top * pixels.Stride + drawn.Left, pixels.Stride, drawn.Left - to.Left,
-            drawn.Top - to.Top, drawn.Width, drawn.Height);
+        if (!drawn.IsEmpty)
+        {
+            Sampling().DrawOver(pixels.Start + (long)drawn.Top * pixels.Stride + drawn.Left, pixels.Stride, drawn.Left - to.Left,
+                drawn.Top - to.Top, drawn.Width, drawn.Height);
+        }
     }
+
+    private Resampler Sampling() => m_isResized ? ResizedResampler() : TurnedResampler();
 
     /// <summary>Samples the upright copy of the picture being copied at its turn into that copy's pixels.</summary>
     private Resampler TurnedResampler()

@@ -256,6 +256,32 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void An_upright_file_picture_that_swells_is_drawn_from_a_copy_a_step_larger_and_from_its_own_once_it_stands()
+    {
+        var picture = SmoothFilePicture();
+        var hint = Square(Color.Hex("#FFF3CC"), side: 1, order: 5).At(0.31f, 0.17f);
+        hint.Sprite = new Sprite(picture, pixelsPerUnit: 0.6f);
+        for (var step = 0; step < 10; step++)
+        {
+            hint.Transform.LocalScale = Vector3.One * (1 + step * 0.03f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        // The copies a step larger that it passes, each kept, where one at each of its own sizes would be made and forgotten.
+        var swelling = ScaledCopies.CountOf(picture);
+        Assert.InRange(swelling, 1, 4);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        // Its own copy besides, and the one a step larger at the size at which it came to stand.
+        Assert.InRange(ScaledCopies.CountOf(picture), swelling + 1, swelling + 3);
+    }
+
+    [Fact]
     public void Pictures_that_grow_together_over_one_another_compare_their_boxes_without_new_memory_in_each_frame()
     {
         var squares = Enumerable.Range(0, 10).Select(i => Square(Color.White.WithAlpha(0.1f), side: 7.5f, order: i)).ToList();

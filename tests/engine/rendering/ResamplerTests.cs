@@ -21,7 +21,7 @@ public sealed unsafe class ResamplerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Turns))]
-    public void Each_pixel_is_sampled_between_the_texels_nearest_its_centre_as_the_drawing_library_samples_it(
+    public void Each_pixel_is_sampled_between_the_texels_nearest_its_centre_as_the_drawing_library_samples_it_whatever_is_written(
         float degrees, float scale, float x, float y)
     {
         var toCopy = ToCopy(degrees, scale, x, y);
@@ -29,10 +29,10 @@ public sealed unsafe class ResamplerTests : IDisposable
 
         // The drawing library's own sampling, over the area of the copy: at most a step or two apart, as it rounds otherwise.
         using var drawn = new SKBitmap(new SKImageInfo(OUT, OUT, SKColorType.Bgra8888, SKAlphaType.Premul));
+        Assert.True(toCopy.TryInvert(out var toPixels));
         using (var canvas = new SKCanvas(drawn))
         {
             canvas.Clear(SKColors.Transparent);
-            Assert.True(toCopy.TryInvert(out var toPixels));
             canvas.SetMatrix(toPixels);
             using var image = SKImage.FromBitmap(m_copy);
             canvas.DrawImage(image, SKRect.Create(SIDE, SIDE), SKRect.Create(SIDE, SIDE), new SKSamplingOptions(SKFilterMode.Linear),
@@ -49,33 +49,25 @@ public sealed unsafe class ResamplerTests : IDisposable
 
         Assert.InRange(most, 0, 2);
         Assert.Contains(written, pixel => pixel >> 24 == 0xFF);
-    }
 
-    [Theory]
-    [MemberData(nameof(Turns))]
-    public void A_pixel_comes_out_the_same_whatever_area_it_is_written_in_and_those_beyond_the_picture_are_clear(
-        float degrees, float scale, float x, float y)
-    {
-        var toCopy = ToCopy(degrees, scale, x, y);
-        var whole = Write(toCopy, SKColors.White, SKRectI.Create(OUT, OUT));
+        // Each pixel comes out the same whatever area it is written in.
         foreach (var part in new[] { SKRectI.Create(3, 5, 17, 29), SKRectI.Create(20, 0, 28, 1), SKRectI.Create(11, 30, 1, 18) })
         {
-            var written = Write(toCopy, SKColors.White, part);
+            var inPart = Write(toCopy, SKColors.White, part);
             for (var row = part.Top; row < part.Bottom; row++)
             {
                 for (var column = part.Left; column < part.Right; column++)
-                    Assert.Equal(whole[row * OUT + column], written[row * OUT + column]);
+                    Assert.Equal(written[row * OUT + column], inPart[row * OUT + column]);
             }
         }
 
         // Beyond the picture's texels, which lie inside the clear ring, nothing shows.
-        Assert.True(toCopy.TryInvert(out var toPixels));
         var picture = toPixels.MapRect(SKRect.Create(1, 1, SIDE - 2, SIDE - 2));
         for (var i = 0; i < OUT * OUT; i++)
         {
             var (column, row) = (i % OUT + 0.5f, i / OUT + 0.5f);
             if (column < picture.Left - 1 || column > picture.Right + 1 || row < picture.Top - 1 || row > picture.Bottom + 1)
-                Assert.Equal(0u, whole[i]);
+                Assert.Equal(0u, written[i]);
         }
     }
 
@@ -114,6 +106,31 @@ public sealed unsafe class ResamplerTests : IDisposable
         }
 
         Assert.Equal(MemoryMarshal.Cast<byte, uint>(drawn.GetPixelSpan()).ToArray(), laid);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.93f)]
+    public void A_picture_sampled_within_its_texels_keeps_hard_edges_and_at_its_own_size_its_very_pixels(float scale)
+    {
+        var side = (int)MathF.Round((SIDE - 2) * scale);
+        var toFramed = SKMatrix.CreateScaleTranslation((float)(SIDE - 2) / side, (float)(SIDE - 2) / side, 1, 1);
+        var pixels = new uint[side * side];
+        using (var copy = m_copy.PeekPixels())
+        {
+            fixed (uint* start = pixels)
+                new Resampler(copy, SIDE, SIDE, toFramed, SKColors.White, clamps: true).Write(start, side, 0, 0, side, side);
+        }
+
+        // The left half of the picture is opaque, up to its edges.
+        for (var row = 0; row < side; row++)
+            Assert.Equal(0xFFu, pixels[row * side] >> 24);
+        if (scale == 1)
+        {
+            var texels = MemoryMarshal.Cast<byte, uint>(m_copy.GetPixelSpan());
+            for (var i = 0; i < pixels.Length; i++)
+                Assert.Equal(texels[(i / side + 1) * SIDE + i % side + 1], pixels[i]);
+        }
     }
 
     [Fact]

@@ -34,12 +34,19 @@ internal readonly unsafe struct Resampler
     // Each channel's share of the tint, from 0 to 256, in the order of the pixels' bytes; all 256 where there is none.
     private readonly Vector128<int> m_tint;
     private readonly bool m_isTinted;
+    // Whether each point is kept within the picture's texels, so that its edges stay as hard as the pixels drawn.
+    private readonly bool m_clamps;
 
     /// <param name="copy">The framed copy's pixels, of which only <paramref name="width"/> by <paramref name="height"/> are read.</param>
     /// <param name="toCopy">From the pixels written to the copy's pixels, without perspective.</param>
     /// <param name="tint">Multiplies red, green and blue; white for none.</param>
-    public Resampler(SKPixmap copy, int width, int height, in SKMatrix toCopy, SKColor tint)
+    /// <param name="clamps">
+    /// Whether each point is kept within the texels inside the clear ring, so that each pixel written shows the picture, up to
+    /// hard edges, as an upright picture is drawn over the whole pixels that it covers.
+    /// </param>
+    public Resampler(SKPixmap copy, int width, int height, in SKMatrix toCopy, SKColor tint, bool clamps = false)
     {
+        m_clamps = clamps;
         m_texels = (uint*)copy.GetPixels();
         m_stride = copy.RowBytes / sizeof(uint);
         (m_lastColumn, m_lastRow) = (width - 2, height - 2);
@@ -79,9 +86,11 @@ internal readonly unsafe struct Resampler
             var row = new Span<uint>(start + (long)y * stride, width);
             var at = m_origin + m_down * (top + y);
             var (u, v) = ((long)MathF.Round(at.X * ONE), (long)MathF.Round(at.Y * ONE));
-            var (first, end) = m_lastColumn < 0 || m_lastRow < 0 ? (left, left)
+            var (first, end) = m_lastColumn < 1 || m_lastRow < 1 ? (left, left)
+                : m_clamps ? (left, left + width)
                 : Within(u, m_stepU, m_lastColumn, left, left + width);
-            (first, end) = Within(v, m_stepV, m_lastRow, first, end);
+            if (!m_clamps)
+                (first, end) = Within(v, m_stepV, m_lastRow, first, end);
             if (TPut.Clears)
             {
                 row[..(first - left)].Clear();
@@ -137,9 +146,14 @@ internal readonly unsafe struct Resampler
             var (eightU, eightV) = (Vector256.Create(stepU * LANES), Vector256.Create(stepV * LANES));
             var texels = m_texels;
             var below = m_texels + stride;
+            var (lowest, highest) = (Vector256.Create(1 << POSITION_BITS), Vector256.Create(m_lastColumn << POSITION_BITS));
+            var highestV = Vector256.Create(m_lastRow << POSITION_BITS);
             for (; x + LANES <= end; x += LANES, us += eightU, vs += eightV)
             {
-                var at = (vs >> POSITION_BITS) * stride + (us >> POSITION_BITS);
+                var (cu, cv) = m_clamps
+                    ? (Vector256.Min(Vector256.Max(us, lowest), highest), Vector256.Min(Vector256.Max(vs, lowest), highestV))
+                    : (us, vs);
+                var at = (cv >> POSITION_BITS) * stride + (cu >> POSITION_BITS);
                 var a = Avx2.GatherVector256(texels, at, sizeof(uint)).AsUInt32();
                 var b = Avx2.GatherVector256(texels + 1, at, sizeof(uint)).AsUInt32();
                 var c = Avx2.GatherVector256(below, at, sizeof(uint)).AsUInt32();
@@ -147,7 +161,7 @@ internal readonly unsafe struct Resampler
 
                 // Most of a picture is clear, or one flat colour, which needs no mixing.
                 var sampled = ((a ^ b) | (a ^ c) | (a ^ d)) == Vector256<uint>.Zero ? a
-                    : Mix(a, b, c, d, Share(us.AsUInt32()), Share(vs.AsUInt32()));
+                    : Mix(a, b, c, d, Share(cu.AsUInt32()), Share(cv.AsUInt32()));
                 if (m_isTinted)
                     sampled = Tinted(sampled, m_tint);
                 TPut.Put(row + x, sampled);
@@ -158,9 +172,12 @@ internal readonly unsafe struct Resampler
 
         for (; x < end; x++, u += stepU, v += stepV)
         {
-            var texel = At(u, v);
+            var (cu, cv) = m_clamps
+                ? (Math.Clamp(u, 1 << POSITION_BITS, m_lastColumn << POSITION_BITS), Math.Clamp(v, 1 << POSITION_BITS, m_lastRow << POSITION_BITS))
+                : (u, v);
+            var texel = At(cu, cv);
             var sampled = Mix(Vector256.Create(texel[0]), Vector256.Create(texel[1]), Vector256.Create(texel[stride]),
-                Vector256.Create(texel[stride + 1]), Vector256.Create((uint)Share(u)), Vector256.Create((uint)Share(v)));
+                Vector256.Create(texel[stride + 1]), Vector256.Create((uint)Share(cu)), Vector256.Create((uint)Share(cv)));
             if (m_isTinted)
                 sampled = Tinted(sampled, m_tint);
             TPut.Put(row + x, sampled.ToScalar());
