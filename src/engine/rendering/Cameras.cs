@@ -50,6 +50,7 @@ public static class Cameras
     internal static void DrawFrame()
     {
         ScaledCopies.NextFrame();
+        DrawList.WalkIfChanged();
         RenderInOrder(m_ordered, withTargets: true, null, 1);
         if (ScreenSurface.Current is not { } surface)
         {
@@ -116,6 +117,7 @@ public static class Cameras
         m_seen.Clear();
         m_shownScrolls.Clear();
         m_seenScrolls.Clear();
+        m_overlays.Forget();
         m_settled.Reset();
         ScaledCopies.Clear();
     }

@@ -34,16 +34,14 @@ internal sealed class DrawList
     {
         (m_camera, m_sequence) = (camera, 0);
         if (camera is null && !Renderer.AnyMayBeOverlaid())
-            return;
-
-        if (m_walkedAt != (Transform.HierarchyVersion, Renderer.LiveVersion, Scenes.All.Count))
         {
-            m_walk.Clear();
-            foreach (var scene in Scenes.All)
-                Walk(scene.RootList, null);
-            m_walkedAt = (Transform.HierarchyVersion, Renderer.LiveVersion, Scenes.All.Count);
+            // What was gathered last would keep renderers that have gone.
+            m_lastGathered.Clear();
+            m_lastSorted.Clear();
+            return;
         }
 
+        WalkIfChanged();
         Gather();
         Sort();
         LeaveOutHidden();
@@ -74,6 +72,30 @@ internal sealed class DrawList
         renderer.Look.Describe(record);
         if (!renderer.Describe(record))
             record.MarkUnknown();
+    }
+
+    /// <summary>
+    /// Walks the hierarchy again if it changed since it was last walked. Called in every frame, even one that no camera
+    /// looks at, so that the walk never keeps the renderers of a scene that has gone.
+    /// </summary>
+    public static void WalkIfChanged()
+    {
+        if (m_walkedAt == (Transform.HierarchyVersion, Renderer.LiveVersion, Scenes.All.Count))
+            return;
+        m_walk.Clear();
+        foreach (var scene in Scenes.All)
+            Walk(scene.RootList, null);
+        m_walkedAt = (Transform.HierarchyVersion, Renderer.LiveVersion, Scenes.All.Count);
+    }
+
+    /// <summary>Lets go of all that it holds, and of the hierarchy last walked.</summary>
+    public void Forget()
+    {
+        Clear();
+        m_lastGathered.Clear();
+        m_lastSorted.Clear();
+        m_walk.Clear();
+        m_walkedAt = (-1, -1, -1);
     }
 
     public void Clear()

@@ -20,7 +20,8 @@ public abstract class Renderer : Behaviour
     private (int Version, Bounds Local, Bounds World) m_bounds = (-1, default, default);
 
     // Where it last lay in a camera's depth, and what that was found from; see IsWithinDepthOf.
-    private (Camera? Camera, int CameraVersion, float Near, float Far, int Version, bool IsWithin) m_depth;
+    // The camera by its serial, so that a renderer that outlives a camera's scene does not keep it.
+    private (int Camera, int CameraVersion, float Near, float Far, int Version, bool IsWithin) m_depth;
 
     [Stored] public int SortingOrder { get; set; }
 
@@ -216,11 +217,11 @@ public abstract class Renderer : Behaviour
     private bool IsWithinDepthOf(Camera camera)
     {
         var (cameraVersion, version) = (camera.Transform.Version, Transform.Version);
-        if (m_depth.Camera != camera || m_depth.CameraVersion != cameraVersion || m_depth.Version != version
+        if (m_depth.Camera != camera.Serial || m_depth.CameraVersion != cameraVersion || m_depth.Version != version
             || !Bits.Same(m_depth.Near, camera.NearPlane) || !Bits.Same(m_depth.Far, camera.FarPlane))
         {
             var isWithin = camera.HasDepthFor(new Bounds(Transform.Position, Vector3.Zero));
-            m_depth = (camera, cameraVersion, camera.NearPlane, camera.FarPlane, version, isWithin);
+            m_depth = (camera.Serial, cameraVersion, camera.NearPlane, camera.FarPlane, version, isWithin);
         }
 
         return m_depth.IsWithin || camera.HasDepthFor(Bounds);
