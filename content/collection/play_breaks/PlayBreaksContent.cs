@@ -61,7 +61,7 @@ public sealed class PlayBreaksContent : ActivityContent
         scene.Child<PlayBreakController>("Game", game =>
         {
             game.m_inputSystem = scene.NewerInput();
-            game.timeout = new Timeout { timeoutLimit = 4 };
+            game.timeout = new Timeout { timeoutLimit = 6 };
             game.m_handClue = scene.ReturningHandHint();
             game.m_introScene = Intro(scene, game);
             game.m_gameScene = Board(scene, game);

@@ -38,6 +38,13 @@ public sealed partial class RewardCarouselContent : ActivityContent
     /// </summary>
     private const float CIRCLES_VIEW_WIDTH = 6.2f, CIRCLES_VIEW_HEIGHT = 3.6f;
 
+    /// <summary>
+    /// The rings about the runners, largest first. The third covers the widest view close on the runners with its cut box,
+    /// as the two behind it do, so that all three are of one colour, filled at once however often their colours turn; the
+    /// three inside it are the rings that are seen.
+    /// </summary>
+    private static readonly float[] m_circleDiameters = [10, 8.4f, 7.4f, 5.2f, 3.6f, 2];
+
     private static readonly SvgSheet m_lab = SvgSheet.Load("lab.svg");
     private static readonly SvgSheet m_travel = SvgSheet.Load("travel.svg");
     private static readonly SvgSheet m_pieces = SvgSheet.Load("pieces.svg");
@@ -144,7 +151,7 @@ public sealed partial class RewardCarouselContent : ActivityContent
         // White circles tinted with their colours, which the trip hands on from ring to ring.
         game.circlesTravel = [.. colours.Select((colour, ring) =>
         {
-            var circle = circles.Picture($"Circle {ring}", Circle(10 - ring * 1.6f), order: 10 + ring);
+            var circle = circles.Picture($"Circle {ring}", Circle(m_circleDiameters[ring]), order: 10 + ring);
             circle.Color = Color.Hex(colour);
             return circle;
         })];

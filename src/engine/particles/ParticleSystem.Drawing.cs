@@ -50,6 +50,9 @@ public sealed partial class ParticleSystem
         }
     }
 
+    /// <summary>Without particles it leaves every pixel as it is.</summary>
+    internal override bool DrawsNothing => m_particles.Count == 0;
+
     internal override bool Describe(DrawRecord record)
     {
         record.Add(m_particles.Count);
@@ -85,10 +88,13 @@ public sealed partial class ParticleSystem
     /// <summary>Each particle is a piece of its own: one that moves changes only the pixels where it was and where it is.</summary>
     internal override void DescribePieces(DrawRecord record, in Matrix4x4 worldToCanvas)
     {
+        record.DrawsInPieces();
+        if (m_particles.Count == 0)
+            return;
+
         var placed = movesParticles ? Transform.LocalToWorld : Matrix4x4.CreateTranslation(0, 0, Transform.Position.Z);
         var toCanvas = placed * worldToCanvas;
         var longest = LongestSide();
-        record.DrawsInPieces();
         foreach (ref readonly var particle in Particles)
         {
             // Turned or fluttering, it stays within the circle round its longest side.

@@ -20,9 +20,14 @@ public sealed class Camera : Behaviour
     private readonly DrawRecord m_describing = new();
     private int m_targetVersion = -1;
 
+    private static int m_made;
+
     [Stored] private float? m_aspect;
     private DrawContext? m_context;
     private (int Version, Matrix4x4 Matrix) m_worldToView;
+
+    /// <summary>Told apart from every other camera made, without holding on to it.</summary>
+    internal int Serial { get; } = ++m_made;
 
     /// <summary>Raised before this camera looks at the scene, also headless.</summary>
     public event Action? BeforeRender;
@@ -75,7 +80,10 @@ public sealed class Camera : Behaviour
         set => Viewport = new Rect(value.Min / SurfaceSize, value.Size / SurfaceSize);
     }
 
-    /// <summary>What an upright orthographic camera shows of the world.</summary>
+    /// <summary>
+    /// What an upright orthographic camera shows of the world, where its transform stands: it is drawn from whole pixels, at
+    /// most half a pixel away, but a game that places the camera by its view finds it where it put it.
+    /// </summary>
     public Rect WorldRect => Rect.Around(Transform.Position.XY, HalfViewAt(0) * 2);
 
     /// <summary>Gives pixels (after division by w) in x and y, and the depth in z.</summary>
@@ -83,15 +91,33 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            var (center, scale) = (PixelRect.Center, PixelRect.Size / 2 / HalfViewAt(1));
+            var (center, scale) = (PixelRect.Center, PixelsOfAUnit);
+            if (WholePixels() is { } pixels)
+            {
+                // The whole pixels are added last, so that a view that moves by some of them moves every point by just as
+                // many, as far as the numbers allow.
+                return new Matrix4x4(scale.X, 0, 0, 0, 0, scale.Y, 0, 0, 0, 0, 1, 0,
+                    center.X - pixels.X, center.Y - pixels.Y, -Transform.Position.Z, 1);
+            }
+
             return WorldToView * (Orthographic
                 ? new Matrix4x4(scale.X, 0, 0, 0, 0, scale.Y, 0, 0, 0, 0, 1, 0, center.X, center.Y, 0, 1)
                 : new Matrix4x4(scale.X, 0, 0, 0, 0, scale.Y, 0, 0, center.X, center.Y, 1, 1, 0, 0, 0, 0));
         }
     }
 
+    /// <summary>
+    /// Where an upright orthographic view stands, in whole pixels of what it draws on, rows from the top: a camera that moves
+    /// by some of them moves all that it shows by just as many, and nothing more. None for any other camera.
+    /// </summary>
+    internal SKPointI? ScrolledPixels => Clear != CameraClear.Sky && WholePixels() is { } pixels
+        ? new SKPointI(-(int)pixels.X, (int)pixels.Y)
+        : null;
+
     private Vector2 SurfaceSize =>
         Target is null ? new Vector2(Screen.Width, Screen.Height) : new Vector2(Target.Width, Target.Height);
+
+    private Vector2 PixelsOfAUnit => PixelRect.Size / 2 / HalfViewAt(1);
 
     /// <summary>The object's scale plays no part in what a camera sees.</summary>
     private Matrix4x4 WorldToView
@@ -297,10 +323,40 @@ public sealed class Camera : Behaviour
         m_targetVersion = -1;
     }
 
+    /// <summary>
+    /// Where the camera stands in whole pixels, for an upright orthographic one, or none: how far the pixels of the world sit
+    /// from those of a camera at the origin, which cannot be told apart from a number once beyond this.
+    /// </summary>
+    private Vector2? WholePixels()
+    {
+        const float FARTHEST = 1 << 22;
+        var rotation = Transform.Rotation;
+        if (!Orthographic || rotation.X != 0 || rotation.Y != 0 || rotation.Z != 0)
+            return null;
+
+        var pixels = Transform.Position.XY * PixelsOfAUnit;
+        if (!(MathF.Abs(pixels.X) < FARTHEST && MathF.Abs(pixels.Y) < FARTHEST))
+            return null;
+        return new Vector2(MathF.Round(pixels.X), MathF.Round(pixels.Y));
+    }
+
     /// <summary>What the camera itself adds to the picture.</summary>
     private void DescribeView(DrawRecord record)
     {
-        record.Add(WorldToPixels);
+        // The whole pixels by which the view has moved are written down as such, so that the screen can tell a frame that
+        // shows the same world moved by them.
+        if (ScrolledPixels is { } scrolled)
+        {
+            var standing = WorldToPixels;
+            (standing.M41, standing.M42) = (PixelRect.Center.X, PixelRect.Center.Y);
+            record.Add(standing);
+            record.AddPixels(scrolled.X, scrolled.Y);
+        }
+        else
+        {
+            record.Add(WorldToPixels);
+        }
+
         record.Add(PixelRect);
         record.Add(Orthographic);
         record.Add((int)Clear);

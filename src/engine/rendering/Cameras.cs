@@ -23,6 +23,10 @@ public static class Cameras
     private static readonly DrawRecord m_seen = new();
     private static readonly SettledLayers m_settled = new();
 
+    // Where each view that can scroll stood in whole pixels, in the frame on the screen and in the one being looked at.
+    private static readonly List<(Camera Camera, SKPointI Pixels)> m_shownScrolls = [];
+    private static readonly List<(Camera Camera, SKPointI Pixels)> m_seenScrolls = [];
+
     /// <summary>Raised for every camera before it looks at the scene.</summary>
     public static event Action<Camera>? BeforeRender;
 
@@ -46,6 +50,7 @@ public static class Cameras
     internal static void DrawFrame()
     {
         ScaledCopies.NextFrame();
+        DrawList.WalkIfChanged();
         RenderInOrder(m_ordered, withTargets: true, null, 1);
         if (ScreenSurface.Current is not { } surface)
         {
@@ -58,8 +63,14 @@ public static class Cameras
         m_seen.BeginItem(m_overlays, new SKRectI(0, 0, Screen.Width, Screen.Height));
         m_seen.Add(Screen.Width);
         m_seen.Add(Screen.Height);
+        m_seenScrolls.Clear();
         foreach (var camera in m_looking)
+        {
             camera.DescribeSeen(m_seen);
+            if (camera.ScrolledPixels is { } scrolled)
+                m_seenScrolls.Add((camera, scrolled));
+        }
+
         m_seen.BeginSegment();
         m_overlays.Describe(m_seen, DrawContext.CoverageOf(null, new Vector2(Screen.Width, Screen.Height), 1) with
         {
@@ -70,6 +81,8 @@ public static class Cameras
         var isSame = isShowing && m_seen.IsSameAs(m_shown);
         var same = isShowing && !isSame && surface.KeepsPixels ? m_seen.SameStart(m_shown) : 0;
         var parts = isShowing ? ChangedParts(surface, isSame, m_settled.KeptAfter(same)) : null;
+        var scroll = parts is null && isShowing ? Scrolled(surface, m_settled.KeptAfter(same)) : null;
+        parts = scroll is null ? parts : m_changed;
         if (parts?.Parts.Count == 0)
         {
             DrawLooked(null, 1);
@@ -77,10 +90,13 @@ public static class Cameras
         else
         {
             m_settled.Observe(same);
-            var mayDiffer = isShowing && m_mayDiffer.Count > 0 ? m_mayDiffer : null;
-            DrawLooked(surface, m_shown, m_settled.WantsWholeFrame ? null : parts, mayDiffer);
+            var mayDiffer = isShowing && scroll is null && m_mayDiffer.Count > 0 ? m_mayDiffer : null;
+            var isWhole = m_settled.WantsWholeFrame;
+            DrawLooked(surface, m_shown, isWhole ? null : parts, mayDiffer, isWhole ? null : scroll);
             m_shown.CopyFrom(m_seen);
             m_shown.KeepTexturesComparing();
+            m_shownScrolls.Clear();
+            m_shownScrolls.AddRange(m_seenScrolls);
         }
 
         ScreenShown?.Invoke();
@@ -99,6 +115,9 @@ public static class Cameras
         Shader.Globals.Clear();
         m_shown.Clear();
         m_seen.Clear();
+        m_shownScrolls.Clear();
+        m_seenScrolls.Clear();
+        m_overlays.Forget();
         m_settled.Reset();
         ScaledCopies.Clear();
     }
@@ -154,10 +173,74 @@ public static class Cameras
         return m_changed.Area > MOST_OF_THE_SCREEN * Screen.Width * Screen.Height ? null : m_changed;
     }
 
-    /// <param name="mayDiffer">Where alone the pixels may differ from the last frame's, if that is known.</param>
-    private static void DrawLooked(ScreenSurface surface, DrawRecord record, ChangedParts? parts, IReadOnlyList<SKRectI>? mayDiffer)
+    /// <summary>
+    /// Where the one view that moved since the frame on the screen moved by whole pixels, and the world that it shows moved
+    /// with it but for a little: the parts that its pixels, moved as many, leave to be drawn again, with the pixels to move.
+    /// None where no view scrolled so, or drawing the frame whole costs little more.
+    /// </summary>
+    /// <param name="kept">How many of the first things drawn the frame takes from the kept picture, and draws no more.</param>
+    private static (SKRectI From, SKPointI Shift)? Scrolled(ScreenSurface surface, int kept)
     {
-        var canvas = surface.BeginFrame(parts?.Parts, mayDiffer);
+        if (!surface.KeepsPixels || !surface.CanScroll || FindScrolled() is not var (camera, shift))
+            return null;
+
+        var screen = new SKRectI(0, 0, Screen.Width, Screen.Height);
+        var view = DrawContext.CoverageOf(camera, new Vector2(Screen.Width, Screen.Height), 1).View;
+        view.Intersect(screen);
+        var to = view;
+        to.Offset(shift.X, shift.Y);
+        to.Intersect(view);
+        if (to.IsEmpty)
+            return null;
+
+        m_damage.Clear();
+        if (!m_seen.AddScrolledDamage(m_shown, camera, shift, to, m_damage, even: m_overlays))
+            return null;
+
+        // What comes in at the edges of the view.
+        if (to.Top > view.Top)
+            m_damage.Add(new SKRectI(view.Left, view.Top, view.Right, to.Top));
+        if (to.Bottom < view.Bottom)
+            m_damage.Add(new SKRectI(view.Left, to.Bottom, view.Right, view.Bottom));
+        if (to.Left > view.Left)
+            m_damage.Add(new SKRectI(view.Left, view.Top, to.Left, view.Bottom));
+        if (to.Right < view.Right)
+            m_damage.Add(new SKRectI(to.Right, view.Top, view.Right, view.Bottom));
+
+        m_changed.Gather(m_damage, screen, m_seen, kept);
+        if (m_changed.Area > MOST_OF_THE_SCREEN * Screen.Width * Screen.Height)
+            return null;
+
+        var from = to;
+        from.Offset(-shift.X, -shift.Y);
+        return (from, shift);
+    }
+
+    /// <summary>The one view that stands on other whole pixels than in the frame on the screen, and by how many.</summary>
+    private static (Camera Camera, SKPointI Shift)? FindScrolled()
+    {
+        (Camera Camera, SKPointI Shift)? found = null;
+        foreach (var (camera, pixels) in m_seenScrolls)
+        {
+            foreach (var (shown, was) in m_shownScrolls)
+            {
+                if (shown != camera || was == pixels)
+                    continue;
+                if (found is not null || camera.Target is not null)
+                    return null;
+                found = (camera, new SKPointI(pixels.X - was.X, pixels.Y - was.Y));
+            }
+        }
+
+        return found;
+    }
+
+    /// <param name="mayDiffer">Where alone the pixels may differ from the last frame's, if that is known.</param>
+    /// <param name="scroll">Pixels of the last frame to move first, where a view scrolled; see <see cref="Scrolled"/>.</param>
+    private static void DrawLooked(ScreenSurface surface, DrawRecord record, ChangedParts? parts, IReadOnlyList<SKRectI>? mayDiffer,
+        (SKRectI From, SKPointI Shift)? scroll = null)
+    {
+        var canvas = surface.BeginFrame(parts?.Parts, mayDiffer, scroll);
         if (canvas is null)
         {
             m_settled.Forget();

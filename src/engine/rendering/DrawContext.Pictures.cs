@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Tandrel.Engine;
@@ -6,6 +8,10 @@ internal sealed partial class DrawContext
 {
     // The most that the turn of a picture may move any of its pixels, to land on a turn that it shares with nearby turns.
     private const float TURN_STEP_PIXELS = 0.25f;
+
+    // The sizes of a turned picture's upright copy: exact up to so many pixels, and above them so many steps to each doubling.
+    private const float STEADY_FROM = 24;
+    private const int STEPS_AN_OCTAVE = 8;
 
     private readonly SKPixmap m_stampPixels = new();
     private (Texture, Rect, Vector2, SKSamplingOptions, SpriteDrawMode, SpriteBorder, float) m_copying;
@@ -22,8 +28,19 @@ internal sealed partial class DrawContext
     private SKColorFilter? m_turnTint;
     private readonly SKPaint m_turnPaint = new();
     private Action<SKCanvas>? m_makeTurnedCopy;
+    private ScaledCopies.Writing? m_writeSampled;
+    private Action? m_drawSampledStraight;
+    // Where the copy being sampled, at a turn or resized, lies on the canvas.
+    private SKRectI m_sampled;
+    // Whether the sprite being drawn may be laid straight over the canvas's pixels: no layer or shaped clip lies between.
+    private bool m_mayDrawStraight;
+    private readonly SKPixmap m_uprightPixels = new();
     // Whether the sprite being drawn takes its tint into copies of its own.
     private bool m_bakesTint = true;
+    // Whether the upright sprite being drawn is sampled from a copy a step larger, which stays put while its size changes.
+    private bool m_resizes;
+    // Whether the copy being sampled is of an upright sprite, resized, rather than of one turned.
+    private bool m_isResized;
 
     /// <summary>Stretches a whole texture over an area of the placed space.</summary>
     public void DrawTexture(Texture texture, Rect area, Color color) =>
@@ -35,15 +52,19 @@ internal sealed partial class DrawContext
     /// Whether the tint is taken into a copy of the picture of its own, which is drawn again at the cost of an untinted one;
     /// if not, as for a tint that changes from frame to frame, it is laid over the untinted copy as that is drawn.
     /// </param>
+    /// <param name="resizes">
+    /// Whether an upright picture is drawn from a copy a step larger, sampled down, as while its size keeps changing, in place
+    /// of a copy made from the picture at each size.
+    /// </param>
     public void DrawSprite(Sprite sprite, Rect area, Color color, SpriteDrawMode mode = SpriteDrawMode.Simple,
-        float unitsPerPixel = 1, bool bakesTint = true)
+        float unitsPerPixel = 1, bool bakesTint = true, bool resizes = false)
     {
-        m_bakesTint = bakesTint;
+        (m_bakesTint, m_resizes) = (bakesTint, resizes);
         if (Look.OverridingTexture is { } other)
             DrawTexture(other, area, color);
         else
             DrawPicture(sprite.Texture, sprite.Rect, sprite.Border, area, color, mode, unitsPerPixel);
-        m_bakesTint = true;
+        (m_bakesTint, m_resizes) = (true, false);
     }
 
     private static float LargestScale(in SKMatrix m, float x, float y)
@@ -57,6 +78,8 @@ internal sealed partial class DrawContext
     {
         if (!texture.Exists || (mode == SpriteDrawMode.Simple && TryStamp(texture, source, area, color)))
             return;
+
+        m_mayDrawStraight = Canvas.SaveCount == m_itemSaveCount && Canvas.IsClipRect;
 
         // Images run downwards and areas upwards; a negative size mirrors the picture.
         Canvas.Save();
@@ -123,9 +146,36 @@ internal sealed partial class DrawContext
         if (mode != SpriteDrawMode.Simple)
             key = key with { Border = border, Size = size, UnitsPerPixel = unitsPerPixel };
         m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
+        if (m_resizes && mode == SpriteDrawMode.Simple && texture.Filter != TextureFilter.Point)
+        {
+            (m_sampled, m_isResized) = (to, true);
+            DrawCopyTakingTint(key with { IsResized = true }, to, ref m_copyTint);
+            return true;
+        }
 
         DrawCopyTakingTint(key, to, m_makeCopy ??= MakeCopy, ref m_copyTint);
         return true;
+    }
+
+    /// <summary>
+    /// Samples the upright picture being drawn over the pixels that it covers, from its framed copy at a size on the step at or
+    /// above its own, without its edges, which stay hard.
+    /// </summary>
+    private Resampler ResizedResampler()
+    {
+        var (texture, source, _, sampling, mode, _, _) = m_copying;
+        var to = m_sampled;
+        var (width, height) = (SteadySize(to.Width), SteadySize(to.Height));
+        var framed = new ScaledCopies.Key(texture, texture.Version, ImagePart(texture, source), width + 2, height + 2, sampling, mode,
+            IsFramed: true);
+
+        // The framed copy is plain, and the tint is taken in as it is sampled.
+        var tint = m_copyTint;
+        m_copyTint = null;
+        ScaledCopies.PixelsOf(framed, m_makeFramedCopy ??= MakeFramedCopy, m_uprightPixels);
+        m_copyTint = tint;
+        var toFramed = SKMatrix.CreateScaleTranslation((float)width / to.Width, (float)height / to.Height, 1, 1);
+        return new Resampler(m_uprightPixels, width + 2, height + 2, toFramed, tint is null ? SKColors.White : m_tint, clamps: true);
     }
 
     /// <summary>
@@ -135,12 +185,73 @@ internal sealed partial class DrawContext
     /// </summary>
     private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, Action<SKCanvas> make, ref SKColorFilter? taken)
     {
+        var filter = TakeTint(ref key, ref taken);
+        ScaledCopies.Draw(Canvas, key, to, m_paint, make);
+        (m_paint.ColorFilter, taken) = (filter, null);
+    }
+
+    /// <summary>
+    /// Draws a turned picture's copy over whole pixels, as the other overload does, whose pixels the writer writes. One that is
+    /// not kept, laid over the canvas as it is, is sampled straight onto the canvas's pixels instead of into a passing copy
+    /// first, where those can be written: a thing that spins is at a new turn in every frame.
+    /// </summary>
+    private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ref SKColorFilter? taken)
+    {
+        var filter = TakeTint(ref key, ref taken);
+        var isPlain = m_paint is { ColorFilter: null, Shader: null, BlendMode: SKBlendMode.SrcOver, Color.Alpha: byte.MaxValue };
+        var straight = isPlain && m_mayDrawStraight && HasPixels(out _) ? m_drawSampledStraight ??= DrawSampledStraight : null;
+        ScaledCopies.Draw(Canvas, key, to, m_paint, m_writeSampled ??= WriteSampledDelegate(), straight);
+        (m_paint.ColorFilter, taken) = (filter, null);
+    }
+
+    /// <summary>
+    /// The pixels that the canvas draws on, where they can be written straight, in the order of channels of the copies: a
+    /// render target's, or the screen's in main memory.
+    /// </summary>
+    private unsafe bool HasPixels(out Pixels pixels)
+    {
+        pixels = default;
+        if (m_pixels is { } target)
+        {
+            if (target.ColorType != SKImageInfo.PlatformColorType || target.BytesPerPixel != sizeof(uint))
+                return false;
+            pixels = new Pixels((uint*)target.GetPixels(), target.RowBytes / sizeof(uint), target.Width, target.Height);
+            return true;
+        }
+
+        // The screen's pixels are read through a view that does not let them be written: the canvas draws on that memory.
+        if (Camera?.Target is not null || ScreenSurface.Current is not RasterSurface screen || !screen.Owns(Canvas)
+            || SKImageInfo.PlatformColorType != SKColorType.Bgra8888)
+        {
+            return false;
+        }
+
+        var shown = screen.Pixels;
+        if (shown.Length < screen.Width * screen.Height * sizeof(uint))
+            return false;
+        pixels = new Pixels((uint*)Unsafe.AsPointer(ref MemoryMarshal.GetReference(shown)), screen.Width, screen.Width, screen.Height);
+        return true;
+    }
+
+    private readonly unsafe struct Pixels(uint* start, int stride, int width, int height)
+    {
+        public uint* Start { get; } = start;
+
+        public int Stride { get; } = stride;
+
+        public int Width { get; } = width;
+
+        public int Height { get; } = height;
+    }
+
+    /// <summary>Takes the paint's tint into the copy's key, where the sprite keeps its tint; gives the paint's filter.</summary>
+    private SKColorFilter? TakeTint(ref ScaledCopies.Key key, ref SKColorFilter? taken)
+    {
         var filter = m_paint.ColorFilter;
         taken = m_bakesTint ? filter : null;
         if (taken is not null)
             (key, m_paint.ColorFilter) = (key with { Tint = m_tint }, null);
-        ScaledCopies.Draw(Canvas, key, to, m_paint, make);
-        (m_paint.ColorFilter, taken) = (filter, null);
+        return filter;
     }
 
     /// <summary>
@@ -257,9 +368,13 @@ internal sealed partial class DrawContext
             Turn = new SKRect(shape.ScaleX, shape.SkewX, shape.SkewY, shape.ScaleY),
         };
         m_copyingTurn = (upright, area, turning, shape.PostConcat(SKMatrix.CreateTranslation(-offset.X, -offset.Y)));
+        (m_sampled, m_isResized) = (to, false);
 
         // The tint is sampled into the copy with the picture, as an upright copy takes it into its pixels.
-        DrawCopyTakingTint(key, to, m_makeTurnedCopy ??= MakeTurnedCopy, ref m_turnTint);
+        if (turning.Filter == SKFilterMode.Linear)
+            DrawCopyTakingTint(key, to, ref m_turnTint);
+        else
+            DrawCopyTakingTint(key, to, m_makeTurnedCopy ??= MakeTurnedCopy, ref m_turnTint);
         return true;
     }
 
@@ -281,6 +396,43 @@ internal sealed partial class DrawContext
             ScaleX = MathF.Round(m.ScaleX / step) * step, SkewX = MathF.Round(m.SkewX / step) * step,
             SkewY = MathF.Round(m.SkewY / step) * step, ScaleY = MathF.Round(m.ScaleY / step) * step,
         };
+    }
+
+    /// <summary>
+    /// Writes the pixels of the picture being sampled, at its turn or resized, each from its framed copy between the texels
+    /// nearest its centre: the drawing library's own sampling costs several times as much.
+    /// </summary>
+    private unsafe ScaledCopies.Writing WriteSampledDelegate() => WriteSampled;
+
+    private unsafe void WriteSampled(uint* start, int stride, int width, int height) =>
+        Sampling().Write(start, stride, 0, 0, width, height);
+
+    /// <summary>Lays the picture being sampled straight over the canvas's pixels, where its clip lets them be drawn.</summary>
+    private unsafe void DrawSampledStraight()
+    {
+        if (!HasPixels(out var pixels))
+            return;
+        var to = m_sampled;
+        var drawn = SKRectI.Intersect(SKRectI.Intersect(to, Canvas.DeviceClipBounds), SKRectI.Create(pixels.Width, pixels.Height));
+        if (!drawn.IsEmpty)
+        {
+            Sampling().DrawOver(pixels.Start + (long)drawn.Top * pixels.Stride + drawn.Left, pixels.Stride, drawn.Left - to.Left,
+                drawn.Top - to.Top, drawn.Width, drawn.Height);
+        }
+    }
+
+    private Resampler Sampling() => m_isResized ? ResizedResampler() : TurnedResampler();
+
+    /// <summary>Samples the upright copy of the picture being copied at its turn into that copy's pixels.</summary>
+    private Resampler TurnedResampler()
+    {
+        var (upright, area, _, matrix) = m_copyingTurn;
+        ScaledCopies.PixelsOf(upright, m_makeFramedCopy ??= MakeFramedCopy, m_uprightPixels);
+        if (!matrix.TryInvert(out var toPlaced))
+            toPlaced = SKMatrix.CreateScale(0, 0);
+        var (across, down) = (upright.Width / area.Width, upright.Height / area.Height);
+        var toUpright = SKMatrix.CreateScaleTranslation(across, down, -area.Left * across, -area.Top * down).PreConcat(toPlaced);
+        return new Resampler(m_uprightPixels, upright.Width, upright.Height, toUpright, m_turnTint is null ? SKColors.White : m_tint);
     }
 
     /// <summary>Samples the picture being copied at its turn from its upright copy, over a copy's canvas.</summary>
@@ -307,12 +459,25 @@ internal sealed partial class DrawContext
     internal static (int Width, int Height, SKRect Area)? FramedCopy(in SKMatrix m, Vector2 size)
     {
         var (across, up) = (new Vector2(m.ScaleX, m.SkewY).Length, new Vector2(m.SkewX, m.ScaleY).Length);
-        var (width, height) = ((int)MathF.Round(size.X * across), (int)MathF.Round(size.Y * up));
+        var (width, height) = (SteadySize(size.X * across), SteadySize(size.Y * up));
         if (width <= 0 || height <= 0 || (long)width * height > ScaledCopies.MOST_PIXELS)
             return null;
 
         var pixel = new Vector2(size.X / width, size.Y / height);
         return (width, height, new SKRect(-pixel.X, -size.Y - pixel.Y, size.X + pixel.X, pixel.Y));
+    }
+
+    /// <summary>
+    /// The side of a copy from which a picture of a side in pixels is sampled as it turns: at or a little above it, on a step
+    /// that it keeps while it swells or shrinks by a few hundredths, so that one upright copy serves it all the while.
+    /// Sampled down by up to a twelfth, the picture looks just as it does from a copy at its very size.
+    /// </summary>
+    internal static int SteadySize(float pixels)
+    {
+        if (!(pixels > STEADY_FROM))
+            return (int)MathF.Round(pixels);
+        var step = MathF.Ceiling(MathF.Log2(pixels) * STEPS_AN_OCTAVE - 1e-3f);
+        return (int)MathF.Ceiling(MathF.Pow(2, step / STEPS_AN_OCTAVE) - 1e-3f);
     }
 
     /// <summary>

@@ -10,6 +10,15 @@ internal sealed class DrawList
     // Each finished sorting group has its members moved to m_grouped, and stands in m_entries as one entry.
     private readonly List<Entry> m_entries = [];
     private readonly List<Entry> m_grouped = [];
+
+    // The renderers that may be drawn, in the order of the hierarchy, and what that was written down from; see Walk.
+    private static readonly List<Step> m_walk = [];
+    private static (int Hierarchy, int Live, int Scenes) m_walkedAt = (-1, -1, -1);
+    private readonly Stack<int> m_groupsOpen = new();
+
+    // The last things gathered, before and after sorting; see Sort.
+    private readonly List<Entry> m_lastGathered = [];
+    private readonly List<Entry> m_lastSorted = [];
     private readonly Masking m_masking = new();
 
     private Camera? m_camera;
@@ -24,9 +33,17 @@ internal sealed class DrawList
     public void Gather(Camera? camera)
     {
         (m_camera, m_sequence) = (camera, 0);
-        foreach (var scene in Scenes.All)
-            Gather(scene.RootList, null);
-        CollectionsMarshal.AsSpan(m_entries).Sort();
+        if (camera is null && !Renderer.AnyMayBeOverlaid())
+        {
+            // What was gathered last would keep renderers that have gone.
+            m_lastGathered.Clear();
+            m_lastSorted.Clear();
+            return;
+        }
+
+        WalkIfChanged();
+        Gather();
+        Sort();
         LeaveOutHidden();
     }
 
@@ -57,6 +74,30 @@ internal sealed class DrawList
             record.MarkUnknown();
     }
 
+    /// <summary>
+    /// Walks the hierarchy again if it changed since it was last walked. Called in every frame, even one that no camera
+    /// looks at, so that the walk never keeps the renderers of a scene that has gone.
+    /// </summary>
+    public static void WalkIfChanged()
+    {
+        if (m_walkedAt == (Transform.HierarchyVersion, Renderer.LiveVersion, Scenes.All.Count))
+            return;
+        m_walk.Clear();
+        foreach (var scene in Scenes.All)
+            Walk(scene.RootList, null);
+        m_walkedAt = (Transform.HierarchyVersion, Renderer.LiveVersion, Scenes.All.Count);
+    }
+
+    /// <summary>Lets go of all that it holds, and of the hierarchy last walked.</summary>
+    public void Forget()
+    {
+        Clear();
+        m_lastGathered.Clear();
+        m_lastSorted.Clear();
+        m_walk.Clear();
+        m_walkedAt = (-1, -1, -1);
+    }
+
     public void Clear()
     {
         m_entries.Clear();
@@ -65,25 +106,99 @@ internal sealed class DrawList
         m_camera = null;
     }
 
-    private void Gather(List<Transform> transforms, Transform? scope)
+    /// <summary>
+    /// Writes down, in the order of the hierarchy, every renderer that may be drawn, with the sorting groups and masks that
+    /// they lie in. Only what is active and enabled may be drawn, so this stays right while nothing comes, goes, is moved in
+    /// the hierarchy or is switched on or off; whether a camera sees each thing is asked anew in every frame.
+    /// </summary>
+    private static void Walk(List<Transform> transforms, Transform? scope)
     {
         foreach (var transform in transforms)
         {
-            if (!transform.SceneObject.ActiveInHierarchy)
+            var sceneObject = transform.SceneObject;
+            if (!sceneObject.ActiveInHierarchy)
                 continue;
 
-            var group = transform.Find<SortingGroup>() is { Enabled: true } enabled ? enabled : null;
-            var (first, within) = (m_entries.Count, group is null ? scope : transform);
-            foreach (var behaviour in transform.SceneObject.Behaviours)
+            // The first sorting group is the object's; its masks reach what lies in that group.
+            var (sortingGroup, hasMask) = ((SortingGroup?)null, false);
+            foreach (var behaviour in sceneObject.Behaviours)
             {
-                if (behaviour is Renderer { IsActiveAndEnabled: true } renderer && renderer.IsSeenBy(m_camera))
-                    Add(renderer, within);
+                if (behaviour is SpriteMask)
+                    hasMask = true;
+                else if (sortingGroup is null && behaviour is SortingGroup found)
+                    sortingGroup = found;
             }
 
-            Gather(transform.ChildList, within);
-            if (group is not null && m_entries.Count > first)
-                Fold(group, first);
+            var group = sortingGroup is { Enabled: true } ? sortingGroup : null;
+            var within = group is null ? scope : transform;
+            if (group is not null)
+                m_walk.Add(new Step(null, null, null));
+            foreach (var behaviour in sceneObject.Behaviours)
+            {
+                if (behaviour is Renderer { IsActiveAndEnabled: true } renderer and not SpriteMask)
+                    m_walk.Add(new Step(renderer, null, null));
+            }
+
+            if (hasMask)
+            {
+                foreach (var behaviour in sceneObject.Behaviours)
+                {
+                    if (behaviour is SpriteMask { IsActiveAndEnabled: true } mask)
+                        m_walk.Add(new Step(mask, within, null));
+                }
+            }
+
+            Walk(transform.ChildList, within);
+            if (group is not null)
+                m_walk.Add(new Step(null, null, group));
         }
+    }
+
+    /// <summary>Gathers what the camera sees along the walk through the hierarchy.</summary>
+    private void Gather()
+    {
+        m_groupsOpen.Clear();
+        foreach (var step in CollectionsMarshal.AsSpan(m_walk))
+        {
+            if (step.Renderer is SpriteMask mask)
+            {
+                if (mask.IsSeenBy(m_camera))
+                    m_masking.Add(mask, step.Scope);
+            }
+            else if (step.Renderer is { } renderer)
+            {
+                if (renderer.IsSeenBy(m_camera))
+                    Add(renderer);
+            }
+            else if (step.Group is null)
+            {
+                m_groupsOpen.Push(m_entries.Count);
+            }
+            else if (m_groupsOpen.Pop() is var first && m_entries.Count > first)
+            {
+                Fold(step.Group, first);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Puts what was gathered in drawing order. From one frame to the next the same things are mostly gathered with the same
+    /// sorting, which puts them in the same order again.
+    /// </summary>
+    private void Sort()
+    {
+        var entries = CollectionsMarshal.AsSpan(m_entries);
+        if (entries.SequenceEqual(CollectionsMarshal.AsSpan(m_lastGathered)))
+        {
+            CollectionsMarshal.AsSpan(m_lastSorted).CopyTo(entries);
+            return;
+        }
+
+        m_lastGathered.Clear();
+        m_lastGathered.AddRange(entries);
+        entries.Sort();
+        m_lastSorted.Clear();
+        m_lastSorted.AddRange(entries);
     }
 
     /// <summary>What lies behind a renderer that hides the whole view can change as it likes: it is neither drawn nor described.</summary>
@@ -99,14 +214,8 @@ internal sealed class DrawList
         }
     }
 
-    private void Add(Renderer renderer, Transform? scope)
+    private void Add(Renderer renderer)
     {
-        if (renderer is SpriteMask mask)
-        {
-            m_masking.Add(mask, scope);
-            return;
-        }
-
         var distance = renderer.SharedMaterial is { Shader.IsOverlay: true } ? float.MinValue
             : m_camera is null ? 0
             : renderer.DistanceFrom(m_camera);
@@ -135,23 +244,35 @@ internal sealed class DrawList
             }
 
             // Also one that lies outside the view, so that its pictures are ready when it comes in.
-            entry.Renderer.PrepareTextures();
+            var renderer = entry.Renderer;
+            renderer.PrepareTextures();
 
-            // One that covers none of the view, or draws nothing, leaves the picture as it is however it changes; it still
-            // counts as a thing drawn.
-            var covered = coverage.Of(entry.Renderer);
-            if (entry.Renderer.MaskInteraction == MaskInteraction.VisibleInsideMask && !covered.IsEmpty)
-                covered = m_masking.InsideOf(entry.Renderer, covered, coverage);
-            record.BeginItem(entry.Renderer, covered, coverage.CutsCleanly(entry.Renderer));
-            if (covered.IsEmpty || entry.Renderer.DrawsNothing || coverage.FallsBetweenPixels(entry.Renderer))
+            // One that draws nothing, or covers none of the view, leaves the picture as it is however it changes; it still
+            // counts as a thing drawn. One that draws nothing covers no pixels, wherever it is.
+            if (renderer.DrawsNothing)
+            {
+                record.BeginItem(renderer, SKRectI.Empty);
+                if (coverage.WorldToCanvas is { } canvas)
+                    renderer.DescribePieces(record, canvas);
+                continue;
+            }
+
+            var covered = coverage.Of(renderer);
+            if (renderer.MaskInteraction == MaskInteraction.VisibleInsideMask && !covered.IsEmpty)
+                covered = m_masking.InsideOf(renderer, covered, coverage);
+            var isCutCleanly = coverage.CutsCleanly(renderer);
+            record.BeginItem(renderer, covered, isCutCleanly);
+            if (covered.IsEmpty || coverage.FallsBetweenPixels(renderer, isCutCleanly))
                 continue;
 
-            DescribeCommon(record, entry.Renderer, coverage);
+            DescribeCommon(record, renderer, coverage);
             if (coverage.WorldToCanvas is not { } worldToCanvas)
                 continue;
-            if (entry.Renderer.PlacesTextures(out var uvToWorld))
+
+            // Where its textures lie matters only for one that can tell which of its pixels changed.
+            if (record.ShowsTexturesThatTellChanges() && renderer.PlacesTextures(out var uvToWorld))
                 record.ShowsTexturesAt(uvToWorld * worldToCanvas);
-            entry.Renderer.DescribePieces(record, worldToCanvas);
+            renderer.DescribePieces(record, worldToCanvas);
         }
     }
 
@@ -219,12 +340,13 @@ internal sealed class DrawList
         /// Whether a sprite, drawn upright and so without smoothing, is too small to reach the centre of any pixel, which is
         /// what decides the pixels that it fills, as while it grows from nothing.
         /// </summary>
-        public bool FallsBetweenPixels(Renderer renderer)
+        /// <param name="isCutCleanly">What <see cref="CutsCleanly"/> says of it.</param>
+        public bool FallsBetweenPixels(Renderer renderer, bool isCutCleanly)
         {
-            if (renderer is not SpriteRenderer || !CutsCleanly(renderer) || WorldToCanvas is not { } matrix)
+            if (renderer is not SpriteRenderer || !isCutCleanly || WorldToCanvas is not { } matrix)
                 return false;
 
-            var box = renderer.Bounds.TransformedBy(matrix).Rect;
+            var box = OnCanvas(renderer, renderer.Bounds, matrix);
             return MissesCentres(box.XMin, box.XMax) || MissesCentres(box.YMin, box.YMax);
 
             // With room to spare for the rounding of the drawing library.
@@ -239,7 +361,7 @@ internal sealed class DrawList
 
             Rect box;
             if (WorldToCanvas is { } matrix)
-                box = renderer.DrawnBounds.TransformedBy(matrix).Rect;
+                box = OnCanvas(renderer, renderer.DrawnBounds, matrix);
             else if (Perspective is not { } perspective || !TryProject(renderer, perspective, out box))
                 return View;
 
@@ -249,6 +371,18 @@ internal sealed class DrawList
             var covered = new SKRectI((int)MathF.Floor(box.XMin) - MARGIN, (int)MathF.Floor(box.Y) - MARGIN,
                 (int)MathF.Ceiling(box.XMax) + MARGIN, (int)MathF.Ceiling(box.YMax) + MARGIN);
             return covered.IntersectsWith(View) ? SKRectI.Intersect(covered, View) : SKRectI.Empty;
+        }
+
+        /// <summary>
+        /// The box on the canvas around a box in the world, through a camera without perspective. Most things keep their
+        /// place from one frame to the next, so the last answer stays with the renderer, with what it was found from.
+        /// </summary>
+        private static Rect OnCanvas(Renderer renderer, in Bounds bounds, in Matrix4x4 worldToCanvas)
+        {
+            ref var placing = ref renderer.LastPlacing;
+            if (!placing.IsFor(bounds, worldToCanvas, isPerspective: false))
+                placing = new Placing(bounds, worldToCanvas, isPerspective: false, bounds.TransformedBy(worldToCanvas).Rect, true);
+            return placing.Box;
         }
 
         /// <summary>
@@ -262,6 +396,20 @@ internal sealed class DrawList
                 return false;
 
             var bounds = renderer.DrawnBounds;
+            ref var placing = ref renderer.LastPlacing;
+            if (!placing.IsFor(bounds, perspective, isPerspective: true))
+            {
+                var isOnCanvas = TryProject(bounds, perspective, out var projected);
+                placing = new Placing(bounds, perspective, isPerspective: true, projected, isOnCanvas);
+            }
+
+            box = placing.Box;
+            return placing.IsOnCanvas;
+        }
+
+        private static bool TryProject(in Bounds bounds, in Matrix4x4 perspective, out Rect box)
+        {
+            box = default;
             var (min, max) = (bounds.Min, bounds.Max);
             var (low, high) = (new Vector2(float.MaxValue, float.MaxValue), new Vector2(float.MinValue, float.MinValue));
             for (var corner = 0; corner < 8; corner++)
@@ -279,6 +427,28 @@ internal sealed class DrawList
             return true;
         }
     }
+
+    /// <summary>A box in the world as a camera placed it on its canvas, and whether it could; see <see cref="Coverage"/>.</summary>
+    internal readonly struct Placing(Bounds bounds, Matrix4x4 matrix, bool isPerspective, Rect box, bool isOnCanvas)
+    {
+        private readonly Bounds m_bounds = bounds;
+        private readonly Matrix4x4 m_matrix = matrix;
+        private readonly bool m_isPerspective = isPerspective;
+        private readonly bool m_isSet = true;
+
+        public Rect Box { get; } = box;
+
+        public bool IsOnCanvas { get; } = isOnCanvas;
+
+        public bool IsFor(in Bounds bounds, in Matrix4x4 matrix, bool isPerspective) =>
+            m_isSet && m_isPerspective == isPerspective && Bits.Same(bounds, m_bounds) && Bits.Same(matrix, m_matrix);
+    }
+
+    /// <summary>
+    /// A renderer that may be drawn, or a mask with the object whose sorting group it reaches; else where a sorting group
+    /// begins (with neither) or ends (with the group).
+    /// </summary>
+    private readonly record struct Step(Renderer? Renderer, Transform? Scope, SortingGroup? Group);
 
     private readonly record struct Entry(int Order, float Distance, int Sequence, Renderer? Renderer, Range Members)
         : IComparable<Entry>

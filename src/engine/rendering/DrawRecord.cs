@@ -29,6 +29,10 @@ internal sealed class DrawRecord
 
     // Where the things drawn by one camera, or the overlays, begin.
     private int m_segment;
+    private readonly List<int> m_segments = [];
+
+    // The numbers that are whole pixels of the canvas, each as its place in the numbers times two, plus one for a row.
+    private readonly List<int> m_pixels = [];
 
     // For comparing pictures that draw the same things in another order; see AddReorderedDamage.
     private readonly Dictionary<object, int> m_placeOf = new(ReferenceEqualityComparer.Instance);
@@ -49,6 +53,8 @@ internal sealed class DrawRecord
         m_pieces.Clear();
         m_versions.Clear();
         m_segment = 0;
+        m_segments.Clear();
+        m_pixels.Clear();
         IsUnknown = false;
     }
 
@@ -64,6 +70,8 @@ internal sealed class DrawRecord
         m_pieces.AddRange(other.m_pieces);
         m_versions.AddRange(other.m_versions);
         m_segment = other.m_segment;
+        m_segments.AddRange(other.m_segments);
+        m_pixels.AddRange(other.m_pixels);
         IsUnknown = other.IsUnknown;
     }
 
@@ -87,6 +95,23 @@ internal sealed class DrawRecord
     {
         if (m_items.Count > 0)
             m_items[^1] = m_items[^1] with { UvToScreen = uvToScreen };
+    }
+
+    /// <summary>
+    /// Whether the thing being described shows a texture that can tell which of its pixels changed, for which alone it is
+    /// worth saying where its textures lie (see <see cref="ShowsTexturesAt"/>): of any other, a change is taken to reach all
+    /// that its thing covers.
+    /// </summary>
+    public bool ShowsTexturesThatTellChanges()
+    {
+        var from = m_items.Count > 0 ? m_items[^1].Numbers : 0;
+        for (var i = m_versions.Count - 1; i >= 0 && m_versions[i].Number >= from; i--)
+        {
+            if (m_versions[i].Texture.TellsChangedPixels)
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>
@@ -121,7 +146,12 @@ internal sealed class DrawRecord
     }
 
     /// <summary>Marks where the things of one camera, or the overlays, begin.</summary>
-    public void BeginSegment() => m_segment = m_items.Count;
+    public void BeginSegment()
+    {
+        m_segment = m_items.Count;
+        if (m_segments.Count == 0 || m_segments[^1] != m_segment)
+            m_segments.Add(m_segment);
+    }
 
     /// <summary>
     /// How many of the first things drawn would leave just the pixels that they left in an earlier record: all of them up to
@@ -157,6 +187,25 @@ internal sealed class DrawRecord
     public void Add(bool value) => m_numbers.Add(value ? 1 : 0);
 
     public void Add(float number) => m_numbers.Add(BitConverter.SingleToInt32Bits(number));
+
+    /// <summary>
+    /// Where something lands in whole pixels of the canvas, rows from the top: a view that moves by whole pixels moves these
+    /// numbers by as many, and the pixels with them.
+    /// </summary>
+    public void AddPixels(int x, int y)
+    {
+        m_pixels.Add(m_numbers.Count * 2);
+        Add(x);
+        m_pixels.Add(m_numbers.Count * 2 + 1);
+        Add(y);
+    }
+
+    /// <inheritdoc cref="AddPixels(int, int)"/>
+    public void AddPixels(SKRectI pixels)
+    {
+        AddPixels(pixels.Left, pixels.Top);
+        AddPixels(pixels.Right, pixels.Bottom);
+    }
 
     public void Add(Vector2 vector)
     {
@@ -244,6 +293,156 @@ internal sealed class DrawRecord
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="damage"/> the pixels that differ between the picture of this record and an earlier one, once the
+    /// earlier picture's pixels in the things of one view were moved by <paramref name="shift"/>, all those that land in
+    /// <paramref name="moved"/>: what stays on that view's pixels, moved by just as many of them, differs nowhere. What comes
+    /// in at the edge of the view is left to the caller. False when that cannot be told, and the whole picture is to be drawn.
+    /// </summary>
+    /// <param name="view">The first thing of the segment of the record that the view draws.</param>
+    /// <param name="even">A thing that fills all it covers with one colour, as the black beneath everything, if any.</param>
+    public bool AddScrolledDamage(DrawRecord earlier, object view, SKPointI shift, SKRectI moved, List<SKRectI> damage,
+        object? even = null)
+    {
+        if (IsUnknown || earlier.IsUnknown || m_items.Count == 0 || m_items[0].Things != 0 || m_items[0].Numbers != 0)
+            return false;
+        if (SegmentOf(view) is not { } mySegment || earlier.SegmentOf(view) is not { } theirSegment)
+            return false;
+
+        var mine = CollectionsMarshal.AsSpan(m_items);
+        var theirs = CollectionsMarshal.AsSpan(earlier.m_items);
+        var (at, theirsAt) = (0, 0);
+        while (at < mine.Length || theirsAt < theirs.Length)
+        {
+            if (at < mine.Length && theirsAt < theirs.Length && mine[at].Thing == theirs[theirsAt].Thing)
+            {
+                var isScrolled = IsIn(at, mySegment);
+                if (isScrolled != IsIn(theirsAt, theirSegment))
+                    return false;
+                var (now, was) = (mine[at].Covered, theirs[theirsAt].Covered);
+                if (isScrolled)
+                {
+                    if (!(now.IsEmpty && was.IsEmpty) && !MovesAlong(at, earlier, theirsAt, shift))
+                    {
+                        damage.Add(now);
+                        damage.Add(Moved(was, shift, moved));
+                    }
+                }
+                else if (mine[at].Thing == even && SameItem(at, earlier, theirsAt) && now.Contains(moved))
+                {
+                    // Moved over itself, it is as it was.
+                }
+                else
+                {
+                    // Its pixels were moved away with the view's, and others moved over them.
+                    if (!SameItem(at, earlier, theirsAt))
+                        damage.Add(was);
+                    if (!SameItem(at, earlier, theirsAt) || now.IntersectsWith(moved))
+                        damage.Add(now);
+                    damage.Add(Moved(was, shift, moved));
+                }
+
+                (at, theirsAt) = (at + 1, theirsAt + 1);
+            }
+            else if (at < mine.Length && !earlier.Holds(mine[at].Thing, theirsAt))
+            {
+                damage.Add(mine[at++].Covered);
+            }
+            else if (theirsAt < theirs.Length && !Holds(theirs[theirsAt].Thing, at))
+            {
+                damage.Add(theirs[theirsAt].Covered);
+                damage.Add(Moved(theirs[theirsAt++].Covered, shift, moved));
+            }
+            else
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static SKRectI Moved(SKRectI box, SKPointI shift, SKRectI moved)
+    {
+        if (box.IsEmpty)
+            return box;
+        box.Offset(shift.X, shift.Y);
+        return box.IntersectsWith(moved) ? SKRectI.Intersect(box, moved) : SKRectI.Empty;
+    }
+
+    /// <summary>The items of the segment that begins with a thing, if there is one.</summary>
+    private Range? SegmentOf(object first)
+    {
+        for (var i = 0; i < m_segments.Count; i++)
+        {
+            var start = m_segments[i];
+            if (start < m_items.Count && m_items[start].Thing == first)
+                return start..(i + 1 < m_segments.Count ? m_segments[i + 1] : m_items.Count);
+        }
+
+        return null;
+    }
+
+    private static bool IsIn(int index, Range range) => index >= range.Start.Value && index < range.End.Value;
+
+    /// <summary>
+    /// Whether a thing is drawn just as before but for the whole pixels that it lands on, all moved by the same: its pixels are
+    /// then those it left, moved.
+    /// </summary>
+    private bool MovesAlong(int index, DrawRecord earlier, int otherIndex, SKPointI shift)
+    {
+        var (mine, theirs) = (m_items[index], earlier.m_items[otherIndex]);
+        if (mine.IsInPieces || theirs.IsInPieces)
+            return false;
+
+        var (thingsEnd, numbersEnd) = EndOf(index);
+        var (otherThingsEnd, otherNumbersEnd) = earlier.EndOf(otherIndex);
+        var numbers = CollectionsMarshal.AsSpan(m_numbers)[mine.Numbers..numbersEnd];
+        var otherNumbers = CollectionsMarshal.AsSpan(earlier.m_numbers)[theirs.Numbers..otherNumbersEnd];
+        if (numbers.Length != otherNumbers.Length
+            || !SameThings(m_things, earlier.m_things, mine.Things, theirs.Things, thingsEnd, otherThingsEnd))
+        {
+            return false;
+        }
+
+        var marks = PixelsWithin(mine.Numbers, numbersEnd);
+        var otherMarks = earlier.PixelsWithin(theirs.Numbers, otherNumbersEnd);
+        if (marks.IsEmpty || marks.Length != otherMarks.Length)
+            return false;
+
+        var from = 0;
+        for (var i = 0; i < marks.Length; i++)
+        {
+            var (place, otherPlace) = (marks[i] / 2 - mine.Numbers, otherMarks[i] / 2 - theirs.Numbers);
+            if (place != otherPlace || marks[i] % 2 != otherMarks[i] % 2)
+                return false;
+            if (!numbers[from..place].SequenceEqual(otherNumbers[from..place]))
+                return false;
+            if (numbers[place] != otherNumbers[place] + (marks[i] % 2 == 0 ? shift.X : shift.Y))
+                return false;
+            from = place + 1;
+        }
+
+        return numbers[from..].SequenceEqual(otherNumbers[from..]);
+    }
+
+    /// <summary>The marks of the numbers that are whole pixels, among the numbers from one place to another.</summary>
+    private ReadOnlySpan<int> PixelsWithin(int start, int end)
+    {
+        var marks = CollectionsMarshal.AsSpan(m_pixels);
+        var (low, high) = (0, marks.Length);
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            (low, high) = marks[middle] / 2 < start ? (middle + 1, high) : (low, middle);
+        }
+
+        var last = low;
+        while (last < marks.Length && marks[last] / 2 < end)
+            last++;
+        return marks[low..last];
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Matrix4x4 = System.Numerics.Matrix4x4;
 
 namespace Tandrel.Engine;
 
@@ -11,12 +12,31 @@ internal sealed class Masking
     /// <summary>Pixels beyond a mask's covered box that its picture may still touch, as a copy a pixel wider does.</summary>
     private const int MASK_ROOM = 2;
 
+    // The largest canvas whose masks are kept as a picture: four times a screen of 1920 by 1080.
+    private const long MOST_PIXELS = 4L * 1920 * 1080;
+
     private readonly List<(SpriteMask Mask, Transform? Scope)> m_masks = [];
     private readonly List<SpriteMask> m_touching = [];
     private readonly SKRegion m_reach = new();
 
+    // Every mask of the view, drawn once into a picture of the canvas's size and kept while none of them changes, so that a
+    // renderer is masked by laying that picture over it instead of drawing the masks again for each part and each renderer.
+    private readonly DrawRecord m_wanted = new();
+    private readonly DrawRecord m_drawn = new();
+    private readonly DrawContext m_maskContext = new();
+    private SKSurface? m_surface;
+    private SKImage? m_picture;
+
+    // The canvas that the masks of this frame were last looked at for, as a screenshot draws at another scale.
+    private (Matrix4x4 WorldToCanvas, SKRect View)? m_lookedFor;
+
     /// <param name="scope">The sorting group that the mask is in, if any.</param>
     public void Add(SpriteMask mask, Transform? scope) => m_masks.Add((mask, scope));
+
+    /// <summary>
+    /// How many times the masks of any view have been drawn: into a layer over one renderer, or into the picture that all share.
+    /// </summary>
+    internal static long MasksDrawn { get; private set; }
 
     /// <summary>How many masks there are, each a thing of its own in the record.</summary>
     public int Count => m_masks.Count;
@@ -52,8 +72,20 @@ internal sealed class Masking
 
     public void Clear()
     {
+        if (m_masks.Count == 0)
+            LetGo();
         m_masks.Clear();
         m_touching.Clear();
+        m_lookedFor = null;
+    }
+
+    /// <summary>Lets go of the picture of the masks.</summary>
+    private void LetGo()
+    {
+        m_picture?.Dispose();
+        m_surface?.Dispose();
+        (m_picture, m_surface) = (null, null);
+        m_drawn.Clear();
     }
 
     public void Draw(DrawContext context, Renderer renderer)
@@ -140,11 +172,115 @@ internal sealed class Masking
         var layer = canvas.Save();
         renderer.Draw(context);
         canvas.RestoreToCount(layer);
+        if (PictureFor(context, covered) is { } picture)
+        {
+            canvas.ResetMatrix();
+            canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default, keep);
+            return;
+        }
+
         canvas.SaveLayer(keep);
+        MasksDrawn++;
         foreach (var mask in m_touching)
         {
             context.Look = mask.Look;
             mask.Draw(context);
         }
+    }
+
+    /// <summary>
+    /// The picture of every mask, which stands for those that touch a renderer where no other mask comes near what it covers;
+    /// none where one does, or where the canvas cannot hold such a picture. It is drawn once, and again only when a mask or
+    /// the view changes.
+    /// </summary>
+    private SKImage? PictureFor(DrawContext context, SKRect covered)
+    {
+        var layer = SKRectI.Ceiling(covered, outwards: true);
+        foreach (var (mask, _) in m_masks)
+        {
+            if (!m_touching.Contains(mask) && Reach(context, mask).IntersectsWith(layer))
+                return null;
+        }
+
+        if (m_lookedFor != (context.WorldToCanvas, context.View))
+        {
+            m_lookedFor = (context.WorldToCanvas, context.View);
+            LookAtMasks(context);
+        }
+
+        return m_picture;
+    }
+
+    /// <summary>Draws the masks into their picture, unless it already shows them as they are now.</summary>
+    private void LookAtMasks(DrawContext context)
+    {
+        var view = context.View;
+        m_wanted.Clear();
+        m_wanted.BeginItem(this, SKRectI.Empty);
+        m_wanted.Add(context.WorldToCanvas);
+        m_wanted.Add(new Rect(view.Left, view.Top, view.Width, view.Height));
+        foreach (var (mask, _) in m_masks)
+        {
+            m_wanted.BeginItem(mask, SKRectI.Empty);
+            DrawList.DescribeCommon(m_wanted, mask);
+        }
+
+        if (m_picture is not null && m_wanted.IsSameAs(m_drawn))
+            return;
+
+        LetGo();
+        if (!TryBeginPicture(context))
+            return;
+
+        foreach (var (mask, _) in m_masks)
+        {
+            m_maskContext.Look = mask.Look;
+            mask.Draw(m_maskContext);
+        }
+
+        m_maskContext.End();
+        m_picture = m_surface!.Snapshot();
+        MasksDrawn++;
+        m_drawn.CopyFrom(m_wanted);
+    }
+
+    /// <summary>
+    /// Starts a canvas of the same pixels as the one being drawn, placed just as it is; false where that cannot be, and the
+    /// masks are drawn over each renderer instead.
+    /// </summary>
+    private bool TryBeginPicture(DrawContext context)
+    {
+        var view = context.View;
+        var width = (int)MathF.Ceiling(view.Right);
+        var height = (int)MathF.Ceiling(view.Bottom);
+        if (context.Camera is not { Orthographic: true } camera || width <= 0 || height <= 0 || view.Width <= 0
+            || (long)width * height > MOST_PIXELS)
+        {
+            return false;
+        }
+
+        // The canvas's scale and height, from its view, which the camera's own rectangle fills.
+        var rect = camera.PixelRect;
+        var scale = view.Width / rect.Width;
+        var size = new Vector2(view.Right / scale, view.Top / scale + rect.YMax);
+        m_surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        if (m_surface is null)
+            return false;
+
+        m_surface.Canvas.Clear(SKColors.Transparent);
+        m_maskContext.Begin(m_surface.Canvas, size, scale, camera);
+        if (m_maskContext.WorldToCanvas == context.WorldToCanvas && m_maskContext.View == view)
+            return true;
+
+        m_maskContext.End();
+        LetGo();
+        return false;
+    }
+
+    private static SKRectI Reach(DrawContext context, SpriteMask mask)
+    {
+        var reach = context.Covered(mask.Bounds);
+        reach.Inflate(MASK_ROOM, MASK_ROOM);
+        return SKRectI.Ceiling(reach, outwards: true);
     }
 }

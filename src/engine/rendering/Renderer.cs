@@ -16,6 +16,13 @@ public abstract class Renderer : Behaviour
 
     private Material? m_ownMaterial;
 
+    // The box in the world last found, and what it was found from; see Bounds.
+    private (int Version, Bounds Local, Bounds World) m_bounds = (-1, default, default);
+
+    // Where it last lay in a camera's depth, and what that was found from; see IsWithinDepthOf.
+    // The camera by its serial, so that a renderer that outlives a camera's scene does not keep it.
+    private (int Camera, int CameraVersion, float Near, float Far, int Version, bool IsWithin) m_depth;
+
     [Stored] public int SortingOrder { get; set; }
 
     [Stored] public MaskInteraction MaskInteraction { get; set; }
@@ -44,7 +51,21 @@ public abstract class Renderer : Behaviour
     public abstract Bounds LocalBounds { get; }
 
     /// <summary>The box around what is drawn, in the world; also right while hidden.</summary>
-    public virtual Bounds Bounds => LocalBounds.TransformedBy(Transform.LocalToWorld);
+    public virtual Bounds Bounds
+    {
+        get
+        {
+            // Each frame asks for it several times, and most things keep their place and size from one frame to the next.
+            var local = LocalBounds;
+            var version = Transform.Version;
+            if (version != m_bounds.Version || !Bits.Same(local, m_bounds.Local))
+                m_bounds = (version, local, local.TransformedBy(Transform.LocalToWorld));
+            return m_bounds.World;
+        }
+    }
+
+    /// <summary>Where it was last found to lie on a canvas; kept by the draw list, which alone reads it.</summary>
+    internal DrawList.Placing LastPlacing;
 
     internal Look Look
     {
@@ -71,13 +92,40 @@ public abstract class Renderer : Behaviour
     }
 
     /// <summary>
+    /// Whether any active and enabled renderer may be drawn by the overlay pass, which follows all cameras; where none may,
+    /// it need not look through the hierarchy at all.
+    /// </summary>
+    internal static bool AnyMayBeOverlaid()
+    {
+        foreach (var renderer in m_live)
+        {
+            if (renderer.MayBeOverlaid)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// False only where <see cref="IsSeenBy"/> is sure to be false for the overlay pass, as it is for every renderer that is
+    /// drawn by cameras alone. One that overrides <see cref="IsSeenBy"/> to be seen there says so here too.
+    /// </summary>
+    internal virtual bool MayBeOverlaid => false;
+
+    /// <summary>
     /// False only where <see cref="IsSeenBy"/> is sure to be false, and cheaply told: by default, off the camera's layers. A
     /// renderer that is seen whatever its layer says so here too.
     /// </summary>
     internal virtual bool MayBeSeenBy(Camera camera) => Layers.Includes(camera.CullingMask, SceneObject.Layer);
 
+    /// <summary>Goes up whenever a renderer, or a sorting group, becomes active and enabled or stops being so.</summary>
+    internal static int LiveVersion { get; private set; }
+
+    internal static void NoteLiveChanged() => LiveVersion++;
+
     private protected sealed override void OnLiveChanged()
     {
+        LiveVersion++;
         if (IsActiveAndEnabled)
         {
             m_liveAt = m_live.Count;
@@ -162,6 +210,20 @@ public abstract class Renderer : Behaviour
     /// <summary>Whether it covers every pixel of the view without letting any of what lies behind show through.</summary>
     internal virtual bool HidesView => false;
 
-    private bool IsWithinDepthOf(Camera camera) =>
-        camera.HasDepthFor(new Bounds(Transform.Position, Vector3.Zero)) || camera.HasDepthFor(Bounds);
+    /// <summary>
+    /// Whether its origin lies within the depth that the camera draws, or else some of its box. What a camera sees is gathered
+    /// in every frame, and the answer for the origin stays while neither it nor the camera moves.
+    /// </summary>
+    private bool IsWithinDepthOf(Camera camera)
+    {
+        var (cameraVersion, version) = (camera.Transform.Version, Transform.Version);
+        if (m_depth.Camera != camera.Serial || m_depth.CameraVersion != cameraVersion || m_depth.Version != version
+            || !Bits.Same(m_depth.Near, camera.NearPlane) || !Bits.Same(m_depth.Far, camera.FarPlane))
+        {
+            var isWithin = camera.HasDepthFor(new Bounds(Transform.Position, Vector3.Zero));
+            m_depth = (camera.Serial, cameraVersion, camera.NearPlane, camera.FarPlane, version, isWithin);
+        }
+
+        return m_depth.IsWithin || camera.HasDepthFor(Bounds);
+    }
 }

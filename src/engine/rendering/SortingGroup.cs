@@ -4,4 +4,6 @@ namespace Tandrel.Engine;
 public sealed class SortingGroup : Behaviour
 {
     [Stored] public int SortingOrder { get; set; }
+
+    private protected override void OnLiveChanged() => Renderer.NoteLiveChanged();
 }

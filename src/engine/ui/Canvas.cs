@@ -86,6 +86,8 @@ public sealed class Canvas : Renderer
 
     internal override bool MayBeSeenBy(Camera camera) => IsSeenBy(camera);
 
+    internal override bool MayBeOverlaid => IsSeenBy(null);
+
     internal override void Draw(DrawContext context) => Draw(context, Transform, InheritedAlpha(Transform.Parent));
 
     /// <summary>Around the graphics that it draws, which may lie outside its rectangle.</summary>

@@ -89,6 +89,8 @@ internal sealed class VideoPicture : Texture
         m_order = order;
     }
 
+    internal override bool TellsChangedPixels => true;
+
     /// <summary>Known for the last few versions while <see cref="TellsChanges"/>; before the first frame, all of it.</summary>
     internal override SKRectI? ChangedPixels(int earlier, int version)
     {

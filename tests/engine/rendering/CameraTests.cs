@@ -31,6 +31,62 @@ public class CameraTests : RenderingTest
     }
 
     [Fact]
+    public void What_is_seen_follows_the_depths_of_the_camera_and_of_each_thing_from_frame_to_frame()
+    {
+        var square = Square(Color.Red, side: 1).At(0, 0, 5);
+        Assert.Equal(Color.Red, ShownAt(0, 0));
+        View.FarPlane = 10;
+        Assert.Equal(Color.Black, ShownAt(0, 0));
+        View.At(0, 0, -4);
+        Assert.Equal(Color.Red, ShownAt(0, 0));
+        square.At(0, 0, 7);
+        Assert.Equal(Color.Black, ShownAt(0, 0));
+
+        // Beyond the far plane but turned, so that its box reaches back into the depth that is drawn, as long as it is wide.
+        square.Transform.Angles = new Vector3(0, 60, 0);
+        Assert.Equal(Color.Black, ShownAt(0, 0));
+        square.Sprite = Sprite.Solid(4, 1);
+        Assert.Equal(Color.Red, ShownAt(0, 0));
+        square.Sprite = Sprite.Solid(1, 1);
+        Assert.Equal(Color.Black, ShownAt(0, 0));
+    }
+
+    public static TheoryData<string, string> HierarchyChanges => new()
+    {
+        { "reparented", "blue" }, { "moved among siblings", "blue" }, { "group switched off", "green" },
+        { "parent deactivated", "blue" }, { "renderer added", "white" }, { "destroyed", "blue" }, { "layer", "blue" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HierarchyChanges))]
+    public void Each_change_to_the_hierarchy_shows_in_the_next_frame(string change, string shown)
+    {
+        View.CullingMask = ~Layers.Mask(8);
+        Square(Color.Blue, side: 4);
+        var holder = new SceneObject("Holder");
+        var red = Square(Color.Red, parent: holder.Transform);
+        var group = new SceneObject("Group").Add<SortingGroup>(sorting => sorting.SortingOrder = -1);
+        Square(Color.Green, side: 1, order: 9, parent: group.Transform);
+        Frames();
+        Assert.Equal(Color.Red, ShownAt(0, 0));
+
+        switch (change)
+        {
+            case "reparented": red.Transform.SetParent(group.Transform); break;
+            case "moved among siblings": holder.Transform.SiblingIndex = 0; break;
+            case "group switched off": group.Enabled = false; break;
+            case "parent deactivated": holder.SetActive(false); break;
+            case "renderer added": holder.Add<SpriteRenderer>(white => (white.Sprite, white.SortingOrder) = (Sprite.Solid(1, 1), 20)); break;
+            case "destroyed": red.SceneObject.DestroyNow(); break;
+            case "layer": red.SceneObject.Layer = 8; break;
+        }
+
+        Frames();
+        var colors = new Dictionary<string, Color> { ["blue"] = Color.Blue, ["green"] = Color.Green, ["white"] = Color.White };
+        Assert.Equal(colors[shown], ShownAt(0, 0));
+    }
+
+    [Fact]
     public void A_target_gathers_stamps_headless_and_reads_back_exactly_from_the_bottom()
     {
         var target = new RenderTarget(10, 10);

@@ -26,7 +26,7 @@ public sealed class RedrawTests : RenderingTest
 
     public static TheoryData<string> Changes =>
     [
-        "moved", "recoloured", "scaled parent", "text", "letter moved", "line point", "pixels set", "target blitted",
+        "moved", "recoloured", "grown in place", "scaled parent", "text", "letter moved", "line point", "pixels set", "target blitted",
         "material value", "global value", "camera moved", "background", "hidden", "added", "order", "screen size",
     ];
 
@@ -65,6 +65,31 @@ public sealed class RedrawTests : RenderingTest
         m_square.At(-1, 2);
         Frames();
         Assert.True(m_screen.TakeNewFrame());
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
+    public void What_draws_nothing_covers_nothing_and_moves_without_a_frame_until_it_draws_again()
+    {
+        var faded = Square(Color.Green, side: 3).At(1, 1);
+        faded.Alpha = 0;
+        var sparks = new SceneObject("Sparks").At(-1, -1).Add<ParticleSystem>(system =>
+            (system.autoPlay, system.sprites, system.startSize) = (false, [Sprite.Solid(1, 1)], 1));
+        Frames(2);
+        var drawn = m_screen.FramesDrawn;
+        faded.At(2, 0);
+        sparks.At(0, -2);
+        Frames();
+        Assert.Equal(drawn, m_screen.FramesDrawn);
+
+        faded.Alpha = 1;
+        sparks.Emit(3);
+        Frames();
+        Assert.Equal(drawn + 1, m_screen.FramesDrawn);
+        AssertShowsWholeRedraw();
+        faded.Alpha = 0;
+        sparks.Clear();
+        Frames();
         AssertShowsWholeRedraw();
     }
 
@@ -231,6 +256,32 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void An_upright_file_picture_that_swells_is_drawn_from_a_copy_a_step_larger_and_from_its_own_once_it_stands()
+    {
+        var picture = SmoothFilePicture();
+        var hint = Square(Color.Hex("#FFF3CC"), side: 1, order: 5).At(0.31f, 0.17f);
+        hint.Sprite = new Sprite(picture, pixelsPerUnit: 0.6f);
+        for (var step = 0; step < 10; step++)
+        {
+            hint.Transform.LocalScale = Vector3.One * (1 + step * 0.03f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        // The copies a step larger that it passes, each kept, where one at each of its own sizes would be made and forgotten.
+        var swelling = ScaledCopies.CountOf(picture);
+        Assert.InRange(swelling, 1, 4);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        // Its own copy besides, and the one a step larger at the size at which it came to stand.
+        Assert.InRange(ScaledCopies.CountOf(picture), swelling + 1, swelling + 3);
+    }
+
+    [Fact]
     public void Pictures_that_grow_together_over_one_another_compare_their_boxes_without_new_memory_in_each_frame()
     {
         var squares = Enumerable.Range(0, 10).Select(i => Square(Color.White.WithAlpha(0.1f), side: 7.5f, order: i)).ToList();
@@ -343,6 +394,23 @@ public sealed class RedrawTests : RenderingTest
         AssertAllocatesNothing(Grow);
         AssertShowsWholeRedraw();
         Assert.Equal(2, ScaledCopies.CountOf(picture));
+    }
+
+    [Fact]
+    public void A_turned_file_picture_that_swells_by_a_few_hundredths_is_sampled_from_one_upright_copy_all_the_while()
+    {
+        var picture = SmoothFilePicture();
+        var snack = Square(Color.White, side: 1, order: 5).At(0.31f, 0.17f).Turned(17);
+        snack.Sprite = new Sprite(picture, pixelsPerUnit: 0.9f);
+        for (var step = 0; step < 16; step++)
+        {
+            snack.Transform.LocalScale = Vector3.One * (1 + step * 0.005f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        // The upright copies of the few steps of sizes that it passes, each kept: of its own sizes, each is asked for once.
+        Assert.InRange(ScaledCopies.CountOf(picture), 1, 4);
     }
 
     [Fact]
@@ -1060,6 +1128,7 @@ public sealed class RedrawTests : RenderingTest
         {
             case "moved": m_square.At(-1, 2); break;
             case "recoloured": m_square.Color = Color.Blue; break;
+            case "grown in place": m_square.Sprite = Sprite.Solid(3, 3); break;
             case "scaled parent": m_parent.Scaled(2, 1); break;
             case "text": m_label.Text = "Ho"; break;
             case "letter moved": m_label.SetCharacterOffset(1, new Vector2(0, 0.5f)); break;

@@ -26,6 +26,26 @@ public class SpriteRenderingTests : RenderingTest
     }
 
     [Theory]
+    [InlineData("material")]
+    [InlineData("own")]
+    [InlineData("global")]
+    public void A_sprite_faded_out_by_a_tint_shows_again_once_the_tint_is_raised(string where)
+    {
+        var card = Square(Color.Red);
+        Assert.Equal(Color.Red, ShownAt(0, 0));
+        Tint(Color.White.WithAlpha(0));
+        Assert.Equal(Color.Black, ShownAt(0, 0));
+        Tint(Color.White);
+        Assert.Equal(Color.Red, ShownAt(0, 0));
+
+        void Tint(Color tint)
+        {
+            var values = where switch { "material" => card.Material.Values, "own" => card.Overrides, _ => Shader.Globals };
+            values.SetColor(Material.TINT_COLOR, tint);
+        }
+    }
+
+    [Theory]
     [InlineData(1, 1, 0, false, "FF0000")]
     [InlineData(-1, 1, 0, false, "00FF00")]
     [InlineData(1, -1, 0, false, "0000FF")]

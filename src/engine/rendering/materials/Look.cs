@@ -10,11 +10,28 @@ internal sealed class Look
     private SKShader? m_bound;
     private int m_boundState;
 
+    private Color m_tint;
+    private (bool IsKnown, ShaderValues? Material, int MaterialVersion, ShaderValues? Own, int OwnVersion, int Globals) m_tintFrom;
+
     public Material? Material { get; set; }
 
     public ShaderValues? Overrides { get; set; }
 
-    public Color Tint => ColorNamed(Material.COLOR) * ColorNamed(Material.TINT_COLOR);
+    /// <summary>
+    /// What "_Color" and "_TintColor" multiply the picture by. Every sprite asks in every frame whether it draws anything,
+    /// so the answer is kept while the values that it is found in stay as they were.
+    /// </summary>
+    public Color Tint
+    {
+        get
+        {
+            var (material, own) = (Material?.Values, Overrides);
+            var from = (true, material, material?.Version ?? 0, own, own?.Version ?? 0, Shader.Globals.Version);
+            if (from != m_tintFrom)
+                (m_tintFrom, m_tint) = (from, ColorNamed(Material.COLOR) * ColorNamed(Material.TINT_COLOR));
+            return m_tint;
+        }
+    }
 
     public BlendMode Blend => Material?.Blend ?? BlendMode.Normal;
 

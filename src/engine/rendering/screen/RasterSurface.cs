@@ -99,6 +99,32 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
         return false;
     }
 
+    internal override bool CanScroll => true;
+
+    private protected override void Scroll(SKRectI from, SKPointI shift)
+    {
+        var pixels = WritablePixels;
+        var (rowBytes, width) = (Width * BYTES_A_PIXEL, from.Width * BYTES_A_PIXEL);
+        if (from.Left == 0 && from.Right == Width && shift.X == 0)
+        {
+            // Whole rows lie one after another: one move, which minds the overlap.
+            pixels.Slice(from.Top * rowBytes, from.Height * rowBytes).CopyTo(pixels[((from.Top + shift.Y) * rowBytes)..]);
+            return;
+        }
+
+        // Rows are moved from the side that they move to, so that none is covered before it moves.
+        for (var i = 0; i < from.Height; i++)
+        {
+            var row = shift.Y > 0 ? from.Bottom - 1 - i : from.Top + i;
+            var source = pixels.Slice(row * rowBytes + from.Left * BYTES_A_PIXEL, width);
+            source.CopyTo(pixels[((row + shift.Y) * rowBytes + (from.Left + shift.X) * BYTES_A_PIXEL)..]);
+        }
+    }
+
+    private unsafe Span<byte> WritablePixels => m_windowPixels != 0
+        ? new Span<byte>((void*)m_windowPixels, Width * Height * BYTES_A_PIXEL)
+        : m_bitmap!.GetPixelSpan();
+
     private ReadOnlySpan<byte> RowOf(SKRectI part, int row) =>
         Pixels.Slice((row * Width + part.Left) * BYTES_A_PIXEL, part.Width * BYTES_A_PIXEL);
 

@@ -93,7 +93,13 @@ public abstract class ScreenSurface : IDisposable
     /// For a frame drawn whole, the only pixels that it may draw otherwise than the last frame did, on the screen, if that is
     /// known: a frame that draws them all as they were is then not shown.
     /// </param>
-    internal SKCanvas? BeginFrame(IReadOnlyList<SKRectI>? parts = null, IReadOnlyList<SKRectI>? mayDiffer = null)
+    /// <param name="scroll">
+    /// With <paramref name="parts"/>, pixels of the last frame to move first, by whole pixels, rows from the top, where a
+    /// view was moved by as many: the parts then hold all that the moved pixels do not show as they are to be. The surface
+    /// must <see cref="CanScroll"/>.
+    /// </param>
+    internal SKCanvas? BeginFrame(IReadOnlyList<SKRectI>? parts = null, IReadOnlyList<SKRectI>? mayDiffer = null,
+        (SKRectI From, SKPointI Shift)? scroll = null)
     {
         m_showing = null;
         if (Width != Screen.Width || Height != Screen.Height)
@@ -121,7 +127,20 @@ public abstract class ScreenSurface : IDisposable
             }
 
             FramesDrawnInParts++;
-            RememberParts(parts);
+            if (scroll is { } moving && CanScroll)
+            {
+                // Moved pixels differ from those they cover, and the window shows them all again.
+                Scroll(moving.From, moving.Shift);
+                var to = moving.From;
+                to.Offset(moving.Shift);
+                var shown = SKRectI.Union(drawn, to);
+                m_changedParts.Add(new Rect(shown.Left, shown.Top, shown.Width, shown.Height));
+                m_comparesParts = false;
+            }
+            else
+            {
+                RememberParts(parts);
+            }
         }
         else
         {
@@ -178,6 +197,12 @@ public abstract class ScreenSurface : IDisposable
     /// <summary>Keeps the pixels of the parts about to be drawn again, which lie on the screen, where they can be read cheaply.</summary>
     /// <returns>The boxes kept, which hold all of the parts; none where they cannot be read cheaply.</returns>
     private protected virtual IReadOnlyList<SKRectI> RememberParts(IReadOnlyList<SKRectI> parts) => [];
+
+    /// <summary>Whether <see cref="Scroll"/> moves pixels, as only a surface in main memory does cheaply.</summary>
+    internal virtual bool CanScroll => false;
+
+    /// <summary>Moves the pixels of a box of the last frame, rows from the top, which lies on the screen as moved too.</summary>
+    private protected virtual void Scroll(SKRectI from, SKPointI shift) => throw new NotSupportedException();
 
     /// <summary>Whether the parts drawn differ from the pixels remembered; true where those cannot be read cheaply.</summary>
     private protected virtual bool PartsChanged() => true;

@@ -21,6 +21,13 @@ public sealed class SpriteRenderer : Renderer
     private long m_tintSince;
     private long m_tintDecidedAt = -1;
 
+    // Whether it is drawn from a copy a step larger, as while its size keeps changing; see Resizes.
+    private const int FRAMES_A_SIZE_STANDS = 30;
+    private SKSizeI m_lastSize;
+    private long m_resizedAt = long.MinValue / 2;
+    private long m_sizeDecidedAt = -1;
+    private bool m_resizes;
+
     [Stored] public Sprite? Sprite { get; set; }
 
     [Stored] public Color Color { get; set; } = Color.White;
@@ -66,7 +73,7 @@ public sealed class SpriteRenderer : Renderer
 
         if (FlipX || FlipY)
             context.Canvas.Scale(FlipX ? -1 : 1, FlipY ? -1 : 1);
-        context.DrawSprite(sprite, AreaOf(sprite), Color, DrawMode, 1 / sprite.PixelsPerUnit, BakesTint);
+        context.DrawSprite(sprite, AreaOf(sprite), Color, DrawMode, 1 / sprite.PixelsPerUnit, BakesTint, m_resizes);
     }
 
     /// <summary>
@@ -182,10 +189,9 @@ public sealed class SpriteRenderer : Renderer
         if (!m_placed.IsCopied)
             return false;
 
-        record.Add(m_placed.Pixels.Left);
-        record.Add(m_placed.Pixels.Top);
-        record.Add(m_placed.Pixels.Right);
-        record.Add(m_placed.Pixels.Bottom);
+        record.AddPixels(m_placed.Pixels);
+        if (m_placed.Turn is null)
+            record.Add(Resizes(m_placed.Pixels.Size));
         record.Add((int)m_placed.Sampling.Filter);
         record.Add((int)m_placed.Sampling.Mipmap);
         if (m_placed.Turn is { } turn)
@@ -253,6 +259,26 @@ public sealed class SpriteRenderer : Renderer
         var original = new Vector2(canvas.ScaleX, canvas.SkewY).Length * (size.X / source.Width);
         var scale = MathF.Max(original, new Vector2(canvas.SkewX, canvas.ScaleY).Length * (size.Y / source.Height));
         return placed with { Pixels = to, Sampling = texture.SamplingAt(scale), IsCopied = true, Turn = shape };
+    }
+
+    /// <summary>
+    /// Whether an upright picture that lands on pixels of a size has changed its size within the last half second by more than
+    /// the pixel by which one that moves may: it is then drawn from a copy a step larger, sampled down, so that a
+    /// picture that swells or shrinks does not make a copy from its file's picture in each frame. Decided once a frame, and
+    /// written down, since the two leave slightly different pixels.
+    /// </summary>
+    private bool Resizes(SKSizeI size)
+    {
+        if (m_sizeDecidedAt != ScaledCopies.Frame)
+        {
+            if (m_sizeDecidedAt >= 0 && (Math.Abs(size.Width - m_lastSize.Width) > 1 || Math.Abs(size.Height - m_lastSize.Height) > 1))
+                m_resizedAt = ScaledCopies.Frame;
+            m_lastSize = size;
+            m_sizeDecidedAt = ScaledCopies.Frame;
+            m_resizes = ScaledCopies.Frame - m_resizedAt < FRAMES_A_SIZE_STANDS;
+        }
+
+        return m_resizes;
     }
 
     internal override bool Describe(DrawRecord record)

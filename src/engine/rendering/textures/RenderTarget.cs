@@ -78,6 +78,8 @@ public sealed class RenderTarget : Texture
         return m_canvas ??= new SKCanvas(Bitmap);
     }
 
+    internal override bool TellsChangedPixels => true;
+
     /// <summary>
     /// Known from the last version asked about, or one that had the same pixels, by comparing with those, which are kept from
     /// then on; the first question about a target is answered with none.

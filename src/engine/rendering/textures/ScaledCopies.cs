@@ -11,6 +11,9 @@ namespace Tandrel.Engine;
 /// </summary>
 internal static class ScaledCopies
 {
+    /// <summary>Writes every pixel of a copy of so many pixels, premultiplied, rows from the top, so many pixels apart.</summary>
+    public unsafe delegate void Writing(uint* start, int stride, int width, int height);
+
     // What the kept copies may hold; the longest unused go first. A mascot's idle lap at the usual window size takes about 30
     // MiB of clips' copies, and a frame drawn from a passing copy costs more than one drawn straight.
     private const long MOST_BYTES = 80L << 20;
@@ -100,7 +103,19 @@ internal static class ScaledCopies
     /// take turns, copies pushed out for theirs would each be made again, allocating in every frame.
     /// </param>
     public static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Action<SKCanvas> make, bool? mayKeep = null,
-        bool mayPushOut = true)
+        bool mayPushOut = true) => Draw(canvas, key, to, paint, new Maker(make, null), mayKeep, mayPushOut);
+
+    /// <summary>
+    /// Draws a picture over whole pixels of the canvas, from its copy at that size, whose pixels are written first if need be.
+    /// </summary>
+    /// <param name="drawStraight">
+    /// Where given, draws the picture straight over the canvas's pixels, just as its copy would be drawn, in place of a
+    /// passing copy.
+    /// </param>
+    public static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Writing write, Action? drawStraight = null) =>
+        Draw(canvas, key, to, paint, new Maker(null, write, drawStraight), null, true);
+
+    private static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Maker make, bool? mayKeep, bool mayPushOut)
     {
         canvas.Save();
         canvas.ResetMatrix();
@@ -122,7 +137,10 @@ internal static class ScaledCopies
     /// copy at about the size drawn is sampled at about one pixel for one, which costs far less than the picture's own pixels.
     /// </summary>
     public static void DrawOver(SKCanvas canvas, in Key key, SKRect area, SKSamplingOptions sampling, SKPaint paint,
-        Action<SKCanvas> make, bool? mayKeep = null, bool mayPushOut = true, SKRectI? part = null)
+        Action<SKCanvas> make) => DrawOver(canvas, key, area, sampling, paint, new Maker(make, null));
+
+    private static void DrawOver(SKCanvas canvas, in Key key, SKRect area, SKSamplingOptions sampling, SKPaint paint,
+        Maker make, bool? mayKeep = null, bool mayPushOut = true, SKRectI? part = null)
     {
         var whole = SKRect.Create(key.Width, key.Height);
         if (m_kept.TryGetValue(key, out var entry))
@@ -138,7 +156,33 @@ internal static class ScaledCopies
         }
         else
         {
-            PassingFor(key).Draw(canvas, key.Width, key.Height, area, sampling, paint, make, key.IsFramed, part);
+            if (make.Straight is { } straight)
+                straight();
+            else
+                PassingFor(key).Draw(canvas, key.Width, key.Height, area, sampling, paint, make, key.IsFramed, part);
+        }
+    }
+
+    /// <summary>
+    /// Gives the pixels of a picture's copy, made first if need be, to be read before another copy is made: kept, as a copy
+    /// drawn is, once it was asked for in an earlier frame, or else passing.
+    /// </summary>
+    public static void PixelsOf(in Key key, Action<SKCanvas> make, SKPixmap pixels)
+    {
+        if (m_kept.TryGetValue(key, out var entry))
+        {
+            m_kept[key] = entry with { LastFrame = m_frame };
+            entry.Copy.PeekPixels(pixels);
+        }
+        else if (WasAskedBefore(key) && HasRoomFor((long)key.Width * key.Height * BYTES_A_PIXEL, mayPushOut: true)
+            && MakeCopy(key, new Maker(make, null)) is { } copy)
+        {
+            Keep(key, copy);
+            copy.PeekPixels(pixels);
+        }
+        else
+        {
+            PassingFor(key).Pixels(key.Width, key.Height, new Maker(make, null), key.IsFramed, pixels);
         }
     }
 
@@ -205,7 +249,7 @@ internal static class ScaledCopies
     /// A framed copy is sampled between its pixels as it turns: it is made a pixel wider and higher, clear there, so that the
     /// drawing library samples it just as it samples the part of the passing copy's larger pixels that it draws.
     /// </summary>
-    private static SKImage? MakeCopy(in Key key, Action<SKCanvas> make)
+    private static SKImage? MakeCopy(in Key key, Maker make)
     {
         var spare = key.IsFramed ? 1 : 0;
         return PassingFor(key).Copy(key.Width + spare, key.Height + spare, SKRect.Create(key.Width, key.Height), make);
@@ -288,17 +332,18 @@ internal static class ScaledCopies
     /// <param name="Turn">
     /// For a picture copied as it is turned, the canvas's scale and skew (x, skew x, skew y, y); empty for one upright.
     /// </param>
+    /// <param name="IsResized">Sampled down from a copy a step larger, as while the picture's size keeps changing.</param>
     internal readonly record struct Key(
         object Picture, int Version, SKRect From, int Width, int Height, SKSamplingOptions Sampling, SpriteDrawMode Mode,
         SpriteBorder Border = default, Vector2 Size = default, float UnitsPerPixel = 0, bool IsFramed = false,
-        SKColor Tint = default, SKRect Turn = default)
+        SKColor Tint = default, SKRect Turn = default, bool IsResized = false)
     {
         // Written out, since the comparer that a record would use for the mode boxes it where the code is compiled ahead.
         public bool Equals(Key other) =>
             ReferenceEquals(Picture, other.Picture) && Version == other.Version && From.Equals(other.From)
             && Width == other.Width && Height == other.Height && Sampling.Equals(other.Sampling) && Mode == other.Mode
             && Border.Equals(other.Border) && Size.Equals(other.Size) && UnitsPerPixel.Equals(other.UnitsPerPixel)
-            && IsFramed == other.IsFramed && Tint == other.Tint && Turn.Equals(other.Turn);
+            && IsFramed == other.IsFramed && Tint == other.Tint && Turn.Equals(other.Turn) && IsResized == other.IsResized;
 
         public override int GetHashCode()
         {
@@ -316,11 +361,15 @@ internal static class ScaledCopies
             hash.Add(IsFramed ? 1 : 0);
             hash.Add((uint)Tint);
             hash.Add(Turn.GetHashCode());
+            hash.Add(IsResized ? 1 : 0);
             return hash.ToHashCode();
         }
     }
 
     private readonly record struct Entry(SKImage Copy, long Bytes, long LastFrame);
+
+    /// <summary>How a copy is made: drawn over a clear canvas, or each of its pixels written.</summary>
+    private readonly record struct Maker(Action<SKCanvas>? Draw, Writing? Write, Action? Straight = null);
 
     /// <summary>
     /// Where a copy that is not kept is made, drawn and forgotten, in memory kept from one to the next, so that a picture that
@@ -343,7 +392,7 @@ internal static class ScaledCopies
         /// pixels there are cleared as well, as a kept copy's spare pixel is, so that it is drawn just as its kept copy is.
         /// </param>
         public void Draw(SKCanvas canvas, int width, int height, SKRect to, SKSamplingOptions sampling, SKPaint paint,
-            Action<SKCanvas> make, bool isSampled = false, SKRectI? part = null)
+            Maker make, bool isSampled = false, SKRectI? part = null)
         {
             var area = SKRect.Create(width, height);
             var spare = isSampled ? SAMPLED_SPARE : 0;
@@ -351,11 +400,19 @@ internal static class ScaledCopies
             canvas.DrawImage(m_image, area, to, sampling, paint);
         }
 
+        /// <summary>Makes a copy of so many pixels here, as <see cref="Draw"/> does, and gives its pixels.</summary>
+        public void Pixels(int width, int height, Maker make, bool isSampled, SKPixmap pixels)
+        {
+            var spare = isSampled ? SAMPLED_SPARE : 0;
+            Prepare(width + spare, height + spare, SKRect.Create(width, height), make);
+            m_pixels!.PeekPixels(pixels);
+        }
+
         /// <summary>
         /// Draws a picture over an area of the pixels and gives a copy of so many of them, so that making a copy to keep
         /// allocates no more than its image.
         /// </summary>
-        public unsafe SKImage? Copy(int width, int height, SKRect area, Action<SKCanvas> make)
+        public unsafe SKImage? Copy(int width, int height, SKRect area, Maker make)
         {
             Prepare(width, height, area, make);
 
@@ -370,10 +427,22 @@ internal static class ScaledCopies
         }
 
         /// <summary>Clears so many pixels, or a part of them, and draws a picture over an area of them there.</summary>
-        private void Prepare(int width, int height, SKRect area, Action<SKCanvas> make, SKRectI? part = null)
+        private unsafe void Prepare(int width, int height, SKRect area, Maker make, SKRectI? part = null)
         {
             if (m_pixels is null || m_pixels.Width < width || m_pixels.Height < height)
                 Grow(Math.Max(RoundedUp(width), m_pixels?.Width ?? 0), Math.Max(RoundedUp(height), m_pixels?.Height ?? 0));
+
+            if (make.Write is { } write)
+            {
+                // Every pixel of the area is written, and only what lies beyond it is cleared.
+                var start = (uint*)m_pixels!.GetPixels();
+                var stride = m_pixels.RowBytes / BYTES_A_PIXEL;
+                var (across, down) = ((int)area.Width, (int)area.Height);
+                write(start, stride, across, down);
+                for (var row = 0; row < height; row++)
+                    new Span<uint>(start + (long)row * stride + (row < down ? across : 0), width - (row < down ? across : 0)).Clear();
+                return;
+            }
 
             m_canvas!.Save();
             var whole = SKRect.Create(width, height);
@@ -381,7 +450,7 @@ internal static class ScaledCopies
             m_canvas.Clear(SKColors.Transparent);
             m_canvas.ClipRect(area);
             MakingWhole = part is null ? null : new SKSizeI(width, height);
-            make(m_canvas);
+            make.Draw!(m_canvas);
             MakingWhole = null;
             m_canvas.Restore();
         }

@@ -176,6 +176,9 @@ public class Texture : Asset, IChecksItself
     /// </summary>
     internal virtual SKRectI? ChangedPixels(int earlier, int version) => earlier == version ? SKRectI.Empty : null;
 
+    /// <summary>Whether <see cref="ChangedPixels"/> may name some of the pixels, and not only none or all.</summary>
+    internal virtual bool TellsChangedPixels => false;
+
     /// <summary>Makes a version that is shown the one that the next <see cref="ChangedPixels"/> compares with.</summary>
     internal virtual void KeepComparing(int version)
     {

@@ -67,8 +67,8 @@ public sealed class PlayBreaksTests : Playthrough
         Assert.True(Heard.Exists(path => path.Contains("MX_Minigame_02")));
 
         // Nobody presses: the hand, then a voice, then on to the last film.
-        UntilHeard("VO_Interactive_Clue_1", seconds: 12);
-        Until(() => Game.Phase == PlayBreakController.Flow.Video, seconds: 8);
+        UntilHeard("VO_Interactive_Clue_1", seconds: 16);
+        Until(() => Game.Phase == PlayBreakController.Flow.Video, seconds: 10);
         Until(() => Game.CurrentVideo is { videoPlayer.IsPlaying: true }, seconds: 10);
         Seconds(6);
         Shot("4-ending");
@@ -101,7 +101,7 @@ public sealed class PlayBreaksTests : Playthrough
             UntilHeard("VO_Intro_Clue", seconds: 8);
             Seconds(3);
             Tap(Game.m_frameButtons[0]);
-            Until(() => Game.Phase == PlayBreakController.Flow.Video, seconds: 15);
+            Until(() => Game.Phase == PlayBreakController.Flow.Video, seconds: 20);
             Assert.Equal(1, TimesHeard("VO_Intro_Clue"));
             foreach (var _ in Enumerable.Range(0, 2))
             {

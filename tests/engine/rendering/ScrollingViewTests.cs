@@ -1,0 +1,152 @@
+using SkiaSharp;
+
+namespace Tandrel.Tests;
+
+/// <summary>
+/// A view that glides over a still world moves the pixels of the last frame by the whole pixels that it moved, and draws only
+/// what comes in at its edge and what changed: the same picture, in every frame, as drawing it whole.
+/// </summary>
+public sealed class ScrollingViewTests : RenderingTest
+{
+    private const int SIDE = 200;
+
+    private readonly RasterSurface m_screen = new();
+    private readonly Texture m_picture;
+
+    public ScrollingViewTests()
+    {
+        ScreenSurface.Current = m_screen;
+        Screen.Resize(SIDE, SIDE);
+        m_picture = Texture.Decode(Pixels("rgbw", "bwrg", "gbrw", "wrbg").EncodePng())!;
+        m_picture.Filter = TextureFilter.Smooth;
+
+        // A long strip of pictures at places that fall between pixels, on a backdrop of colour.
+        View.BackgroundColor = Color.Hex("#3366AA");
+        for (var i = 0; i < 40; i++)
+        {
+            var tile = Square(Color.White, side: 1, order: i % 3).At(-3.3f + i % 7 * 1.07f, -4 + i * 0.61f);
+            tile.Sprite = new Sprite(m_picture, pixelsPerUnit: 4 / (0.9f + i % 4 * 0.23f));
+        }
+    }
+
+    public override void Dispose()
+    {
+        m_screen.Dispose();
+        base.Dispose();
+    }
+
+    public static TheoryData<string> Scenes => ["still world", "things that change", "a view above", "sideways"];
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_gliding_view_moves_its_pixels_and_shows_what_a_whole_redraw_would(string scene)
+    {
+        var bobbing = scene == "things that change" ? Square(Color.Red, side: 0.7f, order: 5) : null;
+        var spinning = scene == "things that change" ? Square(Color.Green, side: 0.9f, order: 1).At(1.3f, 2) : null;
+        // Drawn from its outline, and not by the whole pixels that it lands on.
+        new SceneObject("Line").Add<LineRenderer>(line => line.SetPoints([new Vector3(-3.5f, 3), new Vector3(-2.8f, 3.6f)]));
+        if (scene == "a view above")
+        {
+            var above = new SceneObject("Above").At(100, 0, -10).Add<Camera>(camera =>
+                (camera.Depth, camera.Clear, camera.Viewport) = (1, CameraClear.Nothing, new Rect(0.6f, 0.6f, 0.3f, 0.3f)));
+            Square(Color.White, side: 3).At(100, 0);
+            Assert.True(above.Exists);
+        }
+
+        Frames(3);
+        var (inParts, drawnArea, frames) = (m_screen.FramesDrawnInParts, 0L, 60);
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            // 2.37 pixels a frame, which the view rounds to whole ones.
+            var glide = frame * 0.1187f;
+            View.At(scene == "sideways" ? glide : 0, scene == "sideways" ? 0 : glide, -10);
+            bobbing?.At(0.4f, glide + MathF.Sin(frame * 0.4f));
+            spinning?.Transform.Rotate(0, 0, 7);
+            Frames();
+            Assert.True(m_screen.TakeNewFrame(), $"Frame {frame} was not shown");
+            AssertShowsWholeRedraw(frame);
+            drawnArea += m_screen.DrawnParts.Sum(part => (long)(part.Width * part.Height));
+        }
+
+        // Nearly every frame moved the pixels, and drew far less than the screen.
+        Assert.InRange(m_screen.FramesDrawnInParts - inParts, frames - 2, frames);
+        Assert.True(drawnArea < frames * SIDE * SIDE / 3, $"{drawnArea / frames} pixels a frame were drawn");
+    }
+
+    [Fact]
+    public void A_view_that_moves_by_less_than_a_pixel_draws_nothing_and_one_that_zooms_draws_whole()
+    {
+        Frames(3);
+        m_screen.TakeNewFrame();
+        var (drawn, inParts) = (m_screen.FramesDrawn, m_screen.FramesDrawnInParts);
+        View.At(0.001f, 0.002f, -10);
+        Frames();
+        Assert.Equal(drawn, m_screen.FramesDrawn);
+
+        View.OrthographicSize = 4.5f;
+        Frames();
+        Assert.True(m_screen.TakeNewFrame());
+        Assert.Equal(inParts, m_screen.FramesDrawnInParts);
+        AssertShowsWholeRedraw(0);
+    }
+
+    [Fact]
+    public void A_view_that_stands_between_pixels_is_seen_by_games_and_touches_where_its_transform_is()
+    {
+        View.At(0.37f, -0.61f, -10);
+        Assert.Equal(0.37f, View.WorldRect.Center.X, 5);
+        Assert.Equal(-0.61f, View.WorldRect.Center.Y, 5);
+        var corner = View.WorldToScreen(new Vector3(1, 1, 0));
+        Assert.NotEqual(MathF.Round(corner.X), corner.X);
+        Assert.Equal(1, View.ScreenToPlane(corner.XY).X, 4);
+        Assert.Equal(1, View.ScreenToPlane(corner.XY).Y, 4);
+    }
+
+    [Fact]
+    public void A_screen_in_main_memory_moves_the_pixels_of_its_last_frame_and_shows_them_all_again()
+    {
+        Screen.Resize(8, 6);
+        using var surface = new RasterSurface();
+        var canvas = surface.BeginFrame()!;
+        for (var y = 0; y < 6; y++)
+        {
+            for (var x = 0; x < 8; x++)
+                canvas.DrawPoint(x, y, new SKColor((byte)(x * 30), (byte)(y * 40), 200));
+        }
+
+        surface.EndFrame();
+        var last = surface.Pixels.ToArray();
+        foreach (var (from, shift) in new[] { (new SKRectI(0, 0, 8, 4), new SKPointI(0, 2)), (new SKRectI(1, 2, 6, 6), new SKPointI(1, -2)) })
+        {
+            surface.TakeNewFrame();
+            canvas = surface.BeginFrame([new SKRectI(0, 0, 1, 1)], null, (from, shift))!;
+            canvas.Save();
+            canvas.ClipRect(new SKRect(0, 0, 1, 1));
+            canvas.Clear(SKColors.Black);
+            canvas.Restore();
+            surface.EndFrame();
+            Assert.True(surface.TakeNewFrame());
+            var shown = Assert.Single(surface.ChangedParts);
+            Assert.Equal(new Rect(0, 0, Math.Max(1, from.Right + shift.X), Math.Max(1, from.Bottom + shift.Y)), shown);
+            for (var y = from.Top; y < from.Bottom; y++)
+            {
+                for (var x = from.Left; x < from.Right; x++)
+                {
+                    var (was, now) = ((y * 8 + x) * 4, ((y + shift.Y) * 8 + x + shift.X) * 4);
+                    if (x + shift.X > 0 || y + shift.Y > 0)
+                        Assert.Equal(last.AsSpan(was, 4).ToArray(), surface.Pixels.Slice(now, 4).ToArray());
+                }
+            }
+
+            last = surface.Pixels.ToArray();
+        }
+    }
+
+    private void AssertShowsWholeRedraw(int frame)
+    {
+        using var whole = new SKBitmap(new SKImageInfo(m_screen.Width, m_screen.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(whole))
+            Cameras.DrawScreen(canvas, 1);
+        Assert.True(m_screen.Pixels.SequenceEqual(whole.GetPixelSpan()), $"Frame {frame} is not what a whole redraw draws");
+    }
+}
