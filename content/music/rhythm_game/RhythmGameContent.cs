@@ -278,12 +278,10 @@ public sealed class RhythmGameContent : ActivityContent
         .Plays("RESULT3", Motions.Dance.Lasting(2.5f));
 
     /// <summary>
-    /// The fans in front of the stage, a little crowd on either side of the drums: they sway while the show is quiet, bounce on the
-    /// beat as the word grows, and throw their arms up for the stars. Whole from 4:3 to 21:9, and clear of the pads.
-    /// </summary>
-    /// <summary>
-    /// The fans on one side of the stage, about their own place: the game plays the left side, and the right one follows it, so
-    /// that each side changes the screen only where it stands.
+    /// The fans on one side of the stage, a little crowd beside the drums, about their own place: they sway while the show is
+    /// quiet, bounce on the beat as the word grows, and throw their arms up for the stars. The game plays the left side, and
+    /// the right one follows it, so that each side changes the screen only where it stands. Whole from 4:3 to 21:9, and clear
+    /// of the pads.
     /// </summary>
     private static Puppet Crowd(int side)
     {

@@ -397,18 +397,11 @@ internal sealed class DrawRecord
         if (mine.IsInPieces || theirs.IsInPieces)
             return false;
 
-        var (thingsEnd, numbersEnd) = EndOf(index);
-        var (otherThingsEnd, otherNumbersEnd) = earlier.EndOf(otherIndex);
-        var numbers = CollectionsMarshal.AsSpan(m_numbers)[mine.Numbers..numbersEnd];
-        var otherNumbers = CollectionsMarshal.AsSpan(earlier.m_numbers)[theirs.Numbers..otherNumbersEnd];
-        if (numbers.Length != otherNumbers.Length
-            || !SameThings(m_things, earlier.m_things, mine.Things, theirs.Things, thingsEnd, otherThingsEnd))
-        {
+        if (!HasSameThings(index, earlier, otherIndex, out var numbers, out var otherNumbers))
             return false;
-        }
 
-        var marks = PixelsWithin(mine.Numbers, numbersEnd);
-        var otherMarks = earlier.PixelsWithin(theirs.Numbers, otherNumbersEnd);
+        var marks = PixelsWithin(mine.Numbers, mine.Numbers + numbers.Length);
+        var otherMarks = earlier.PixelsWithin(theirs.Numbers, theirs.Numbers + otherNumbers.Length);
         if (marks.IsEmpty || marks.Length != otherMarks.Length)
             return false;
 
@@ -610,15 +603,8 @@ internal sealed class DrawRecord
         if (mine.Covered != theirs.Covered)
             return false;
 
-        var (thingsEnd, numbersEnd) = EndOf(index);
-        var (otherThingsEnd, otherNumbersEnd) = earlier.EndOf(otherIndex);
-        var numbers = CollectionsMarshal.AsSpan(m_numbers)[mine.Numbers..numbersEnd];
-        var otherNumbers = CollectionsMarshal.AsSpan(earlier.m_numbers)[theirs.Numbers..otherNumbersEnd];
-        if (numbers.Length != otherNumbers.Length
-            || !SameThings(m_things, earlier.m_things, mine.Things, theirs.Things, thingsEnd, otherThingsEnd))
-        {
+        if (!HasSameThings(index, earlier, otherIndex, out var numbers, out var otherNumbers))
             return false;
-        }
 
         var version = FirstVersionFrom(mine.Numbers);
         for (var i = numbers.CommonPrefixLength(otherNumbers); i < numbers.Length; i++)
@@ -697,20 +683,29 @@ internal sealed class DrawRecord
         m_items[index].Thing == earlier.m_items[index].Thing
         && (SameItem(index, earlier, index) || (FindTextureDamage(index, earlier, index) && m_mapped.Count == 0));
 
-    private bool SameItem(int index, DrawRecord other, int otherIndex)
-    {
-        var (mine, theirs) = (m_items[index], other.m_items[otherIndex]);
-        var (thingsEnd, numbersEnd) = EndOf(index);
-        var (otherThingsEnd, otherNumbersEnd) = other.EndOf(otherIndex);
-        var numbers = CollectionsMarshal.AsSpan(m_numbers)[mine.Numbers..numbersEnd];
-        var otherNumbers = CollectionsMarshal.AsSpan(other.m_numbers)[theirs.Numbers..otherNumbersEnd];
-        return mine.Covered == theirs.Covered && numbers.SequenceEqual(otherNumbers)
-            && SameThings(m_things, other.m_things, mine.Things, theirs.Things, thingsEnd, otherThingsEnd);
-    }
+    private bool SameItem(int index, DrawRecord other, int otherIndex) =>
+        m_items[index].Covered == other.m_items[otherIndex].Covered
+        && HasSameThings(index, other, otherIndex, out var numbers, out var otherNumbers) && numbers.SequenceEqual(otherNumbers);
 
     private (int Things, int Numbers) EndOf(int index) => index + 1 < m_items.Count
         ? (m_items[index + 1].Things, m_items[index + 1].Numbers)
         : (m_things.Count, m_numbers.Count);
+
+    /// <summary>
+    /// Whether a thing holds the same things as its earlier self and as many numbers, which are given for the caller to
+    /// compare.
+    /// </summary>
+    private bool HasSameThings(int index, DrawRecord earlier, int otherIndex, out Span<long> numbers,
+        out Span<long> otherNumbers)
+    {
+        var (mine, theirs) = (m_items[index], earlier.m_items[otherIndex]);
+        var (thingsEnd, numbersEnd) = EndOf(index);
+        var (otherThingsEnd, otherNumbersEnd) = earlier.EndOf(otherIndex);
+        numbers = CollectionsMarshal.AsSpan(m_numbers)[mine.Numbers..numbersEnd];
+        otherNumbers = CollectionsMarshal.AsSpan(earlier.m_numbers)[theirs.Numbers..otherNumbersEnd];
+        return numbers.Length == otherNumbers.Length
+            && SameThings(m_things, earlier.m_things, mine.Things, theirs.Things, thingsEnd, otherThingsEnd);
+    }
 
     private static bool SameThings(List<object?> a, List<object?> b, int aStart, int bStart, int aEnd, int bEnd)
     {
