@@ -134,6 +134,25 @@ public abstract partial class Playthrough : EngineTest
 
     protected static List<T> All<T>() where T : class => Scenes.FindAll<T>();
 
+    /// <summary>
+    /// Plays as on a device without ffmpeg to decode films. The activity's content is built first, as it is elsewhere for such
+    /// a device: the builder makes the films with ffmpeg.
+    /// </summary>
+    protected void WithoutDecoder(string id, Action play)
+    {
+        Describe(id);
+        var setting = Ffmpeg.Setting;
+        Ffmpeg.Setting = DataFolder + "/absent";
+        try
+        {
+            play();
+        }
+        finally
+        {
+            Ffmpeg.Setting = setting;
+        }
+    }
+
     /// <summary>The activity JSON, with its content built.</summary>
     protected static JsonObject Describe(string id)
     {

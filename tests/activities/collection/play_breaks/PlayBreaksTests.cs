@@ -89,9 +89,7 @@ public sealed class PlayBreaksTests : Playthrough
     [Fact]
     public void An_idle_tutorial_ends_by_itself_and_without_a_decoder_the_films_are_passed_over()
     {
-        var setting = Ffmpeg.Setting;
-        Ffmpeg.Setting = DataFolder + "/absent";
-        try
+        WithoutDecoder("play-breaks", () =>
         {
             Open("play-breaks", age: 3);
             Until(() => Game.Phase == PlayBreakController.Flow.Tutorial, seconds: 10);
@@ -115,10 +113,6 @@ public sealed class PlayBreaksTests : Playthrough
             Assert.Equal(8, result.Inputs(InputResult.Successful));
             Assert.Equal(1, result.Clues(ClueType.Helper));
             Assert.Equal(2, result.Clues(ClueType.Hand));
-        }
-        finally
-        {
-            Ffmpeg.Setting = setting;
-        }
+        });
     }
 }

@@ -42,17 +42,10 @@ public sealed class DressingUpTests : Playthrough
     [InlineData(4, true)]
     public void A_child_dresses_wemble_until_every_light_is_lit(int age, bool decoder)
     {
-        var setting = Ffmpeg.Setting;
-        if (!decoder)
-            Ffmpeg.Setting = DataFolder + "/absent";
-        try
-        {
+        if (decoder)
             DressUntilTheLightsAreLit(age, decoder);
-        }
-        finally
-        {
-            Ffmpeg.Setting = setting;
-        }
+        else
+            WithoutDecoder("dressing-up", () => DressUntilTheLightsAreLit(age, decoder));
     }
 
     private void DressUntilTheLightsAreLit(int age, bool decoder)

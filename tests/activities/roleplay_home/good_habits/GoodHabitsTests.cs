@@ -36,17 +36,10 @@ public sealed class GoodHabitsTests : Playthrough
     [InlineData(7, false)]
     public void A_child_washes_both_hands_from_the_first_film_to_the_last(int age, bool decoder)
     {
-        var setting = Ffmpeg.Setting;
-        if (!decoder)
-            Ffmpeg.Setting = DataFolder + "/absent";
-        try
-        {
+        if (decoder)
             WashBothHands(age, decoder);
-        }
-        finally
-        {
-            Ffmpeg.Setting = setting;
-        }
+        else
+            WithoutDecoder("good-habits", () => WashBothHands(age, decoder));
     }
 
     private void WashBothHands(int age, bool decoder)
