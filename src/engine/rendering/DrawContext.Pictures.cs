@@ -219,14 +219,13 @@ internal sealed partial class DrawContext
             return true;
         }
 
-        // The screen's pixels are read through a view that does not let them be written: the canvas draws on that memory.
         if (Camera?.Target is not null || ScreenSurface.Current is not RasterSurface screen || !screen.Owns(Canvas)
             || SKImageInfo.PlatformColorType != SKColorType.Bgra8888)
         {
             return false;
         }
 
-        var shown = screen.Pixels;
+        var shown = screen.WritablePixels;
         if (shown.Length < screen.Width * screen.Height * sizeof(uint))
             return false;
         pixels = new Pixels((uint*)Unsafe.AsPointer(ref MemoryMarshal.GetReference(shown)), screen.Width, screen.Width, screen.Height);

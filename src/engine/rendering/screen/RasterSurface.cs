@@ -19,8 +19,11 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
     private byte[] m_before = [];
 
     /// <summary>The last frame: blue, green, red and alpha bytes, rows from the top, without padding.</summary>
-    public unsafe ReadOnlySpan<byte> Pixels => m_windowPixels != 0
-        ? new ReadOnlySpan<byte>((void*)m_windowPixels, Width * Height * BYTES_A_PIXEL)
+    public ReadOnlySpan<byte> Pixels => WritablePixels;
+
+    /// <summary>The same pixels, for the engine to draw on or move, as the canvas does.</summary>
+    internal unsafe Span<byte> WritablePixels => m_windowPixels != 0
+        ? new Span<byte>((void*)m_windowPixels, Width * Height * BYTES_A_PIXEL)
         : m_bitmap is null ? default : m_bitmap.GetPixelSpan();
 
     /// <summary>Whether the frames are drawn right on the window's pixels, which then need no copying.</summary>
@@ -120,10 +123,6 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
             source.CopyTo(pixels[((row + shift.Y) * rowBytes + (from.Left + shift.X) * BYTES_A_PIXEL)..]);
         }
     }
-
-    private unsafe Span<byte> WritablePixels => m_windowPixels != 0
-        ? new Span<byte>((void*)m_windowPixels, Width * Height * BYTES_A_PIXEL)
-        : m_bitmap!.GetPixelSpan();
 
     private ReadOnlySpan<byte> RowOf(SKRectI part, int row) =>
         Pixels.Slice((row * Width + part.Left) * BYTES_A_PIXEL, part.Width * BYTES_A_PIXEL);
