@@ -330,18 +330,19 @@ internal sealed class DrawRecord
                         damage.Add(Moved(was, shift, moved));
                     }
                 }
-                else if (mine[at].Thing == even && SameItem(at, earlier, theirsAt) && now.Contains(moved))
-                {
-                    // Moved over itself, it is as it was.
-                }
                 else
                 {
-                    // Its pixels were moved away with the view's, and others moved over them.
-                    if (!SameItem(at, earlier, theirsAt))
-                        damage.Add(was);
-                    if (!SameItem(at, earlier, theirsAt) || now.IntersectsWith(moved))
-                        damage.Add(now);
-                    damage.Add(Moved(was, shift, moved));
+                    // Its pixels were moved away with the view's, and others moved over them, unless it fills all it covers
+                    // with one colour and covers all that moved: moved over itself, it is as it was.
+                    var isSame = SameItem(at, earlier, theirsAt);
+                    if (!(mine[at].Thing == even && isSame && now.Contains(moved)))
+                    {
+                        if (!isSame)
+                            damage.Add(was);
+                        if (!isSame || now.IntersectsWith(moved))
+                            damage.Add(now);
+                        damage.Add(Moved(was, shift, moved));
+                    }
                 }
 
                 (at, theirsAt) = (at + 1, theirsAt + 1);
