@@ -142,25 +142,12 @@ internal static class ScaledCopies
     private static void DrawOver(SKCanvas canvas, in Key key, SKRect area, SKSamplingOptions sampling, SKPaint paint,
         Maker make, bool? mayKeep = null, bool mayPushOut = true, SKRectI? part = null)
     {
-        var whole = SKRect.Create(key.Width, key.Height);
-        if (m_kept.TryGetValue(key, out var entry))
-        {
-            m_kept[key] = entry with { LastFrame = m_frame };
-            canvas.DrawImage(entry.Copy, whole, area, sampling, paint);
-        }
-        else if ((mayKeep ?? WasAskedBefore(key)) && HasRoomFor((long)key.Width * key.Height * BYTES_A_PIXEL, mayPushOut)
-            && MakeCopy(key, make) is { } copy)
-        {
-            canvas.DrawImage(copy, whole, area, sampling, paint);
-            Keep(key, copy);
-        }
+        if (KeptCopy(key, make, mayKeep, mayPushOut) is { } copy)
+            canvas.DrawImage(copy, SKRect.Create(key.Width, key.Height), area, sampling, paint);
+        else if (make.Straight is { } straight)
+            straight();
         else
-        {
-            if (make.Straight is { } straight)
-                straight();
-            else
-                PassingFor(key).Draw(canvas, key.Width, key.Height, area, sampling, paint, make, key.IsFramed, part);
-        }
+            PassingFor(key).Draw(canvas, key.Width, key.Height, area, sampling, paint, make, key.IsFramed, part);
     }
 
     /// <summary>
@@ -169,21 +156,33 @@ internal static class ScaledCopies
     /// </summary>
     public static void PixelsOf(in Key key, Action<SKCanvas> make, SKPixmap pixels)
     {
+        var maker = new Maker(make, null);
+        if (KeptCopy(key, maker, mayKeep: null, mayPushOut: true) is { } copy)
+            copy.PeekPixels(pixels);
+        else
+            PassingFor(key).Pixels(key.Width, key.Height, maker, key.IsFramed, pixels);
+    }
+
+    /// <summary>
+    /// The kept copy, marked as drawn in this frame; or one made now and kept, where it may be and there is room; or none, for
+    /// a passing copy.
+    /// </summary>
+    private static SKImage? KeptCopy(in Key key, Maker make, bool? mayKeep, bool mayPushOut)
+    {
         if (m_kept.TryGetValue(key, out var entry))
         {
             m_kept[key] = entry with { LastFrame = m_frame };
-            entry.Copy.PeekPixels(pixels);
+            return entry.Copy;
         }
-        else if (WasAskedBefore(key) && HasRoomFor((long)key.Width * key.Height * BYTES_A_PIXEL, mayPushOut: true)
-            && MakeCopy(key, new Maker(make, null)) is { } copy)
+
+        if (!(mayKeep ?? WasAskedBefore(key)) || !HasRoomFor((long)key.Width * key.Height * BYTES_A_PIXEL, mayPushOut)
+            || MakeCopy(key, make) is not { } copy)
         {
-            Keep(key, copy);
-            copy.PeekPixels(pixels);
+            return null;
         }
-        else
-        {
-            PassingFor(key).Pixels(key.Width, key.Height, new Maker(make, null), key.IsFramed, pixels);
-        }
+
+        Keep(key, copy);
+        return copy;
     }
 
     /// <summary>
