@@ -256,7 +256,7 @@ public static class Cameras
             var part = parts?.Parts[i] ?? new SKRectI(0, 0, Screen.Width, Screen.Height);
             canvas.Save();
             canvas.ClipRect(part);
-            m_settled.BeginFrame(surface, canvas, isWhole: parts is null);
+            m_settled.BeginFrame(surface, canvas, part, isWhole: parts is null);
             DrawLooked(canvas, 1, m_settled, letsGo: false);
             m_settled.EndFrame();
             canvas.Restore();

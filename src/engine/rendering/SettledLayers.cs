@@ -80,16 +80,20 @@ internal sealed class SettledLayers
     }
 
     /// <summary>Starts the frame on its canvas, from the kept picture if there is one.</summary>
-    public void BeginFrame(ScreenSurface surface, SKCanvas canvas, bool isWhole)
+    /// <param name="part">The pixels of the screen that the canvas is clipped to, rows from the top.</param>
+    public void BeginFrame(ScreenSurface surface, SKCanvas canvas, SKRectI part, bool isWhole)
     {
         (m_surface, m_next, m_drawFrom, m_keepAt) = (surface, 0, 0, -1);
         if (m_pictures.Count > 0)
         {
             var (picture, kept) = m_pictures[^1];
-            canvas.Save();
-            canvas.ResetMatrix();
-            canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default, m_copy);
-            canvas.Restore();
+            if (!surface.Restore(picture, part))
+            {
+                canvas.Save();
+                canvas.ResetMatrix();
+                canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default, m_copy);
+                canvas.Restore();
+            }
             m_drawFrom = kept;
         }
 

@@ -995,6 +995,32 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_kept_picture_is_put_back_over_a_part_by_its_own_rows_and_nowhere_else()
+    {
+        Frames(2);
+        using var kept = m_screen.Snapshot()!;
+        var picture = m_screen.Pixels.ToArray();
+        m_screen.WritablePixels.Fill(7);
+        var part = new SKRectI(10, 20, 75, 60);
+        Assert.True(m_screen.Restore(kept, part));
+
+        for (var row = 0; row < m_screen.Height; row++)
+        {
+            for (var column = 0; column < m_screen.Width; column++)
+            {
+                var at = (row * m_screen.Width + column) * 4;
+                var shown = m_screen.Pixels.Slice(at, 4);
+                var expected = part.Contains(column, row) ? picture.AsSpan(at, 4) : [7, 7, 7, 7];
+                Assert.True(shown.SequenceEqual(expected), $"Pixel ({column}, {row})");
+            }
+        }
+
+        // A picture of another size is drawn, not copied.
+        using var smaller = SKImage.Create(new SKImageInfo(10, 10, SKColorType.Bgra8888, SKAlphaType.Premul));
+        Assert.False(m_screen.Restore(smaller, part));
+    }
+
+    [Fact]
     public void A_thing_that_changes_now_and_then_lets_go_only_of_the_picture_kept_over_it()
     {
         var (blinker, runner) = (Square(Color.Blue, side: 0.5f, order: 2).At(0, 3), Square(Color.Green, side: 1, order: 5));

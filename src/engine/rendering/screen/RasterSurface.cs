@@ -18,6 +18,9 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
     private readonly List<SKRectI> m_remembered = [];
     private byte[] m_before = [];
 
+    // The picture last put back, and where its pixels lie, if they are laid out as the screen's.
+    private (SKImage? Picture, nint Pixels, int Width, int Height) m_restored;
+
     /// <summary>The last frame: blue, green, red and alpha bytes, rows from the top, without padding.</summary>
     public ReadOnlySpan<byte> Pixels => WritablePixels;
 
@@ -45,7 +48,7 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
     {
         base.Dispose();
         m_bitmap?.Dispose();
-        (m_bitmap, m_windowPixels) = (null, 0);
+        (m_bitmap, m_windowPixels, m_restored) = (null, 0, default);
     }
 
     private protected override IReadOnlyList<SKRectI> RememberParts(IReadOnlyList<SKRectI> parts)
@@ -122,6 +125,36 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
             var source = pixels.Slice(row * rowBytes + from.Left * BYTES_A_PIXEL, width);
             source.CopyTo(pixels[((row + shift.Y) * rowBytes + (from.Left + shift.X) * BYTES_A_PIXEL)..]);
         }
+    }
+
+    internal override unsafe bool Restore(SKImage picture, SKRectI part)
+    {
+        // The picture's own rows are copied as they are: drawing it would send each pixel through the blending of the
+        // drawing library only to leave it as it was. A kept picture is put back in many frames, and is looked into once.
+        if (picture != m_restored.Picture)
+        {
+            using var kept = picture.PeekPixels();
+            var isAsDrawn = kept is not null && kept.Width == Width && kept.Height == Height
+                && kept.ColorType == SKColorType.Bgra8888 && kept.RowBytes == Width * BYTES_A_PIXEL;
+            m_restored = (picture, isAsDrawn ? kept!.GetPixels() : 0, Width, Height);
+        }
+
+        if (m_restored.Pixels == 0 || m_restored.Width != Width || m_restored.Height != Height)
+            return false;
+
+        part.Intersect(new SKRectI(0, 0, Width, Height));
+        if (part.IsEmpty)
+            return true;
+        var from = new ReadOnlySpan<byte>((void*)m_restored.Pixels, Width * Height * BYTES_A_PIXEL);
+        var to = WritablePixels;
+        var (rowBytes, width) = (Width * BYTES_A_PIXEL, part.Width * BYTES_A_PIXEL);
+        for (var row = part.Top; row < part.Bottom; row++)
+        {
+            var at = row * rowBytes + part.Left * BYTES_A_PIXEL;
+            from.Slice(at, width).CopyTo(to[at..]);
+        }
+
+        return true;
     }
 
     private ReadOnlySpan<byte> RowOf(SKRectI part, int row) =>

@@ -198,6 +198,12 @@ public abstract class ScreenSurface : IDisposable
     /// <returns>The boxes kept, which hold all of the parts; none where they cannot be read cheaply.</returns>
     private protected virtual IReadOnlyList<SKRectI> RememberParts(IReadOnlyList<SKRectI> parts) => [];
 
+    /// <summary>
+    /// Puts back the pixels of a picture of the whole screen, as taken by <see cref="Snapshot"/>, over one part, rows from
+    /// the top, where the surface can copy them itself; false where they are to be drawn.
+    /// </summary>
+    internal virtual bool Restore(SKImage picture, SKRectI part) => false;
+
     /// <summary>Whether <see cref="Scroll"/> moves pixels, as only a surface in main memory does cheaply.</summary>
     internal virtual bool CanScroll => false;
 
