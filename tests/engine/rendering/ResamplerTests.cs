@@ -50,8 +50,12 @@ public sealed unsafe class ResamplerTests : IDisposable
         Assert.InRange(most, 0, 2);
         Assert.Contains(written, pixel => pixel >> 24 == 0xFF);
 
-        // Each pixel comes out the same whatever area it is written in.
-        foreach (var part in new[] { SKRectI.Create(3, 5, 17, 29), SKRectI.Create(20, 0, 28, 1), SKRectI.Create(11, 30, 1, 18) })
+        // Each pixel comes out the same whatever area it is written in, eight at a time or with fewer left at a row's end.
+        foreach (var part in new[]
+        {
+            SKRectI.Create(3, 5, 17, 29), SKRectI.Create(20, 0, 28, 1), SKRectI.Create(11, 30, 1, 18), SKRectI.Create(5, 7, 3, 9),
+            SKRectI.Create(30, 12, 6, 4), SKRectI.Create(1, 40, 7, 2), SKRectI.Create(9, 20, 13, 3),
+        })
         {
             var inPart = Write(toCopy, SKColors.White, part);
             for (var row = part.Top; row < part.Bottom; row++)
