@@ -38,6 +38,8 @@ internal readonly unsafe struct Resampler
     private readonly bool m_isTinted;
     // Whether each point is kept within the picture's texels, so that its edges stay as hard as the pixels drawn.
     private readonly bool m_clamps;
+    // Where the texels that are not clear lie, across, down and along both diagonals; none where all are clear.
+    private readonly Reach m_reach;
 
     /// <param name="copy">The framed copy's pixels, of which only <paramref name="width"/> by <paramref name="height"/> are read.</param>
     /// <param name="toCopy">From the pixels written to the copy's pixels, without perspective.</param>
@@ -64,8 +66,41 @@ internal readonly unsafe struct Resampler
         m_tintEven = Vector256.Create((uint)(first | third << 16)).AsUInt16();
         m_tintOdd = Vector256.Create((uint)(g | WHOLE << 16)).AsUInt16();
         m_isTinted = (r & g & b) != WHOLE;
+        if (!clamps)
+            m_reach = ReachOf(m_texels, m_stride, width, height);
 
         static int Share(byte channel) => channel + (channel >> 7);
+    }
+
+    /// <summary>
+    /// The least and the most column, row, column and row added, and column less row, of a copy's texels that are not clear:
+    /// an octagon around them, which of a round picture leaves out most of the clear corners of its square as it turns.
+    /// </summary>
+    private static Reach ReachOf(uint* texels, int stride, int width, int height)
+    {
+        var reach = Reach.None;
+        for (var row = 0; row < height; row++)
+        {
+            var texelsOfRow = new ReadOnlySpan<uint>(texels + (long)row * stride, width);
+            var left = texelsOfRow.IndexOfAnyExcept(0u);
+            if (left < 0)
+                continue;
+            var right = texelsOfRow.LastIndexOfAnyExcept(0u);
+            reach = new Reach(Math.Min(reach.Left, left), Math.Max(reach.Right, right), Math.Min(reach.Top, row),
+                Math.Max(reach.Bottom, row), Math.Min(reach.LeastSum, left + row), Math.Max(reach.MostSum, right + row),
+                Math.Min(reach.LeastDifference, left - row), Math.Max(reach.MostDifference, right - row));
+        }
+
+        return reach;
+    }
+
+    private readonly record struct Reach(int Left, int Right, int Top, int Bottom, int LeastSum, int MostSum, int LeastDifference,
+        int MostDifference)
+    {
+        public static Reach None => new(int.MaxValue, int.MinValue, int.MaxValue, int.MinValue, int.MaxValue, int.MinValue,
+            int.MaxValue, int.MinValue);
+
+        public bool IsEmpty => Left > Right;
     }
 
     /// <summary>
@@ -90,11 +125,10 @@ internal readonly unsafe struct Resampler
             var row = new Span<uint>(start + (long)y * stride, width);
             var at = m_origin + m_down * (top + y);
             var (u, v) = ((long)MathF.Round(at.X * ONE), (long)MathF.Round(at.Y * ONE));
-            var (first, end) = m_lastColumn < 1 || m_lastRow < 1 ? (left, left)
-                : m_clamps ? (left, left + width)
-                : Within(u, m_stepU, m_lastColumn, left, left + width);
+            var (first, end) = m_lastColumn < 1 || m_lastRow < 1 || (!m_clamps && m_reach.IsEmpty) ? (left, left)
+                : (left, left + width);
             if (!m_clamps)
-                (first, end) = Within(v, m_stepV, m_lastRow, first, end);
+                (first, end) = Reached(u, v, first, end);
             if (TPut.Clears)
             {
                 row[..(first - left)].Clear();
@@ -110,31 +144,55 @@ internal readonly unsafe struct Resampler
     }
 
     /// <summary>
-    /// The pixels from first to end at which a position that starts at one and takes a step a pixel lies on a texel from 0 to
-    /// the last, so that it and the next are both in the copy.
+    /// The pixels from first to end of a row that starts at a position, whose four texels all lie in the copy and are not all
+    /// clear: those beyond are clear. A position reads the texels at and after it across and down, so it reaches a texel
+    /// from one before it, and the sum or difference of its column and row from two before.
     /// </summary>
-    private static (int First, int End) Within(long start, int step, int last, int first, int end)
+    private (int First, int End) Reached(long u, long v, int first, int end)
+    {
+        const int BITS = POSITION_BITS;
+        var reach = m_reach;
+        (first, end) = Within(u, m_stepU, Math.Max(0, (long)reach.Left - 1) << BITS,
+            Math.Min((long)m_lastColumn + 1, (long)reach.Right + 1) << BITS, first, end);
+        (first, end) = Within(v, m_stepV, Math.Max(0, (long)reach.Top - 1) << BITS,
+            Math.Min((long)m_lastRow + 1, (long)reach.Bottom + 1) << BITS, first, end);
+        (first, end) = Within(u + v, (long)m_stepU + m_stepV, ((long)reach.LeastSum - 2) << BITS, ((long)reach.MostSum + 2) << BITS,
+            first, end);
+        return Within(u - v, (long)m_stepU - m_stepV, ((long)reach.LeastDifference - 2) << BITS,
+            ((long)reach.MostDifference + 2) << BITS, first, end);
+    }
+
+    /// <summary>The pixels from first to end at which a position that starts at one and takes a step a pixel lies from low up to high.</summary>
+    private static (int First, int End) Within(long start, long step, long low, long high, int first, int end)
     {
         if (first >= end)
             return (first, first);
-
-        // The position lies from 0 up to, but not at, the texel after the last.
-        var (low, high) = (0L, ((long)last + 1) << POSITION_BITS);
         if (step == 0)
             return start >= low && start < high ? (first, end) : (first, first);
 
         // Pixels x with low <= start + x * step < high.
+        var size = Math.Abs(step);
+        var inverse = 1.0 / size;
         var (from, to) = step > 0
-            ? (-FloorOf(start - low, step), -FloorOf(start - high, step))
-            : (FloorOf(high - start, step) + 1, FloorOf(low - start, step) + 1);
+            ? (-FloorOf(start - low, size, inverse), -FloorOf(start - high, size, inverse))
+            : (FloorOf(start - high, size, inverse) + 1, FloorOf(start - low, size, inverse) + 1);
         var clamped = ((int)Math.Clamp(from, first, end), (int)Math.Clamp(to, first, end));
         return clamped.Item1 < clamped.Item2 ? clamped : (first, first);
+    }
 
-        static long FloorOf(long a, long b)
-        {
-            var q = a / b;
-            return a % b != 0 && (a < 0) != (b < 0) ? q - 1 : q;
-        }
+    /// <summary>
+    /// The floor of a over a positive b, from a multiplication by its inverse, set right where rounding took it one off:
+    /// a division of 64 bits takes several times as long, and every row asks for eight.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static long FloorOf(long a, long b, double inverse)
+    {
+        var q = (long)Math.Floor(a * inverse);
+        while (q * b > a)
+            q--;
+        while ((q + 1) * b <= a)
+            q++;
+        return q;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
