@@ -26,32 +26,16 @@ public sealed unsafe class ResamplerTests : IDisposable
     {
         var toCopy = ToCopy(degrees, scale, x, y);
         var written = Write(toCopy, SKColors.White, SKRectI.Create(OUT, OUT));
-
-        // The drawing library's own sampling, over the area of the copy: at most a step or two apart, as it rounds otherwise.
-        using var drawn = new SKBitmap(new SKImageInfo(OUT, OUT, SKColorType.Bgra8888, SKAlphaType.Premul));
-        Assert.True(toCopy.TryInvert(out var toPixels));
-        using (var canvas = new SKCanvas(drawn))
-        {
-            canvas.Clear(SKColors.Transparent);
-            canvas.SetMatrix(toPixels);
-            using var image = SKImage.FromBitmap(m_copy);
-            canvas.DrawImage(image, SKRect.Create(SIDE, SIDE), SKRect.Create(SIDE, SIDE), new SKSamplingOptions(SKFilterMode.Linear),
-                new SKPaint());
-        }
-
-        var most = 0;
-        for (var i = 0; i < OUT * OUT; i++)
-        {
-            var (ours, theirs) = (written[i], BitConverter.ToUInt32(drawn.GetPixelSpan().Slice(i * 4, 4)));
-            for (var shift = 0; shift < 32; shift += 8)
-                most = Math.Max(most, Math.Abs((int)(ours >> shift & 0xFF) - (int)(theirs >> shift & 0xFF)));
-        }
-
-        Assert.InRange(most, 0, 2);
+        AssertSampledAsTheDrawingLibrarySamples(m_copy, toCopy, written);
         Assert.Contains(written, pixel => pixel >> 24 == 0xFF);
+        Assert.True(toCopy.TryInvert(out var toPixels));
 
-        // Each pixel comes out the same whatever area it is written in.
-        foreach (var part in new[] { SKRectI.Create(3, 5, 17, 29), SKRectI.Create(20, 0, 28, 1), SKRectI.Create(11, 30, 1, 18) })
+        // Each pixel comes out the same whatever area it is written in, eight at a time or with fewer left at a row's end.
+        foreach (var part in new[]
+        {
+            SKRectI.Create(3, 5, 17, 29), SKRectI.Create(20, 0, 28, 1), SKRectI.Create(11, 30, 1, 18), SKRectI.Create(5, 7, 3, 9),
+            SKRectI.Create(30, 12, 6, 4), SKRectI.Create(1, 40, 7, 2), SKRectI.Create(9, 20, 13, 3),
+        })
         {
             var inPart = Write(toCopy, SKColors.White, part);
             for (var row = part.Top; row < part.Bottom; row++)
@@ -69,6 +53,32 @@ public sealed unsafe class ResamplerTests : IDisposable
             if (column < picture.Left - 1 || column > picture.Right + 1 || row < picture.Top - 1 || row > picture.Bottom + 1)
                 Assert.Equal(0u, written[i]);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void Texels_alone_in_a_clear_picture_at_its_corners_edges_and_across_it_show_at_every_turn(
+        float degrees, float scale, float x, float y)
+    {
+        // The clear parts of a picture are passed over; nothing that shows may be passed over with them.
+        using var sparse = new SKBitmap(m_copy.Info);
+        sparse.Erase(SKColors.Transparent);
+        var last = SIDE - 2;
+        foreach (var (column, row) in new[] { (1, 1), (last, 1), (1, last), (last, last), (SIDE / 2, 1), (1, SIDE / 2), (last, 9), (7, last) }
+            .Concat(Enumerable.Range(4, 8).Select(i => (i + 6, i))))
+        {
+            sparse.SetPixel(column, row, new SKColor(0xFF, 0x80, 0x20, 0xFF));
+        }
+
+        var toCopy = ToCopy(degrees, scale, x, y);
+        var written = Enumerable.Repeat(0x01020304u, OUT * OUT).ToArray();
+        using (var copy = sparse.PeekPixels())
+        {
+            fixed (uint* start = written)
+                new Resampler(copy, SIDE, SIDE, toCopy, SKColors.White).Write(start, OUT, 0, 0, OUT, OUT);
+        }
+
+        AssertSampledAsTheDrawingLibrarySamples(sparse, toCopy, written);
     }
 
     [Theory]
@@ -148,6 +158,34 @@ public sealed unsafe class ResamplerTests : IDisposable
             Assert.InRange((int)b - (int)((plain[i] & 0xFF) * 0x20 / 255), -1, 1);
             Assert.True(r <= a && g <= a && b <= a);
         }
+    }
+
+    /// <summary>
+    /// Checks pixels against the drawing library's own sampling of the copy, over its area: at most a step or two apart, as it
+    /// rounds otherwise.
+    /// </summary>
+    private static void AssertSampledAsTheDrawingLibrarySamples(SKBitmap copy, SKMatrix toCopy, uint[] written)
+    {
+        using var drawn = new SKBitmap(new SKImageInfo(OUT, OUT, SKColorType.Bgra8888, SKAlphaType.Premul));
+        Assert.True(toCopy.TryInvert(out var toPixels));
+        using (var canvas = new SKCanvas(drawn))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.SetMatrix(toPixels);
+            using var image = SKImage.FromBitmap(copy);
+            canvas.DrawImage(image, SKRect.Create(SIDE, SIDE), SKRect.Create(SIDE, SIDE), new SKSamplingOptions(SKFilterMode.Linear),
+                new SKPaint());
+        }
+
+        var most = 0;
+        for (var i = 0; i < OUT * OUT; i++)
+        {
+            var (ours, theirs) = (written[i], BitConverter.ToUInt32(drawn.GetPixelSpan().Slice(i * 4, 4)));
+            for (var shift = 0; shift < 32; shift += 8)
+                most = Math.Max(most, Math.Abs((int)(ours >> shift & 0xFF) - (int)(theirs >> shift & 0xFF)));
+        }
+
+        Assert.InRange(most, 0, 2);
     }
 
     /// <summary>From the pixels written to the copy's, which turns and scales about the middle of those pixels.</summary>

@@ -31,11 +31,15 @@ internal readonly unsafe struct Resampler
     private readonly Vector2 m_down;
     private readonly int m_stepU;
     private readonly int m_stepV;
-    // Each channel's share of the tint, from 0 to 256, in the order of the pixels' bytes; all 256 where there is none.
-    private readonly Vector128<int> m_tint;
+    // Each channel's share of the tint, from 0 to 256, in 16 bits for each: those of the pixels' first and third bytes, and
+    // those of their second and fourth; all 256 where there is none.
+    private readonly Vector256<ushort> m_tintEven;
+    private readonly Vector256<ushort> m_tintOdd;
     private readonly bool m_isTinted;
     // Whether each point is kept within the picture's texels, so that its edges stay as hard as the pixels drawn.
     private readonly bool m_clamps;
+    // Where the texels that are not clear lie, across, down and along both diagonals; none where all are clear.
+    private readonly Reach m_reach;
 
     /// <param name="copy">The framed copy's pixels, of which only <paramref name="width"/> by <paramref name="height"/> are read.</param>
     /// <param name="toCopy">From the pixels written to the copy's pixels, without perspective.</param>
@@ -58,10 +62,45 @@ internal readonly unsafe struct Resampler
         (m_stepU, m_stepV) = ((int)MathF.Round(m_across.X * ONE), (int)MathF.Round(m_across.Y * ONE));
 
         var (r, g, b) = (Share(tint.Red), Share(tint.Green), Share(tint.Blue));
-        m_tint = copy.ColorType == SKColorType.Rgba8888 ? Vector128.Create(r, g, b, WHOLE) : Vector128.Create(b, g, r, WHOLE);
+        var (first, third) = copy.ColorType == SKColorType.Rgba8888 ? (r, b) : (b, r);
+        m_tintEven = Vector256.Create((uint)(first | third << 16)).AsUInt16();
+        m_tintOdd = Vector256.Create((uint)(g | WHOLE << 16)).AsUInt16();
         m_isTinted = (r & g & b) != WHOLE;
+        if (!clamps)
+            m_reach = ReachOf(m_texels, m_stride, width, height);
 
         static int Share(byte channel) => channel + (channel >> 7);
+    }
+
+    /// <summary>
+    /// The least and the most column, row, column and row added, and column less row, of a copy's texels that are not clear:
+    /// an octagon around them, which of a round picture leaves out most of the clear corners of its square as it turns.
+    /// </summary>
+    private static Reach ReachOf(uint* texels, int stride, int width, int height)
+    {
+        var reach = Reach.None;
+        for (var row = 0; row < height; row++)
+        {
+            var texelsOfRow = new ReadOnlySpan<uint>(texels + (long)row * stride, width);
+            var left = texelsOfRow.IndexOfAnyExcept(0u);
+            if (left < 0)
+                continue;
+            var right = texelsOfRow.LastIndexOfAnyExcept(0u);
+            reach = new Reach(Math.Min(reach.Left, left), Math.Max(reach.Right, right), Math.Min(reach.Top, row),
+                Math.Max(reach.Bottom, row), Math.Min(reach.LeastSum, left + row), Math.Max(reach.MostSum, right + row),
+                Math.Min(reach.LeastDifference, left - row), Math.Max(reach.MostDifference, right - row));
+        }
+
+        return reach;
+    }
+
+    private readonly record struct Reach(int Left, int Right, int Top, int Bottom, int LeastSum, int MostSum, int LeastDifference,
+        int MostDifference)
+    {
+        public static Reach None => new(int.MaxValue, int.MinValue, int.MaxValue, int.MinValue, int.MaxValue, int.MinValue,
+            int.MaxValue, int.MinValue);
+
+        public bool IsEmpty => Left > Right;
     }
 
     /// <summary>
@@ -86,11 +125,10 @@ internal readonly unsafe struct Resampler
             var row = new Span<uint>(start + (long)y * stride, width);
             var at = m_origin + m_down * (top + y);
             var (u, v) = ((long)MathF.Round(at.X * ONE), (long)MathF.Round(at.Y * ONE));
-            var (first, end) = m_lastColumn < 1 || m_lastRow < 1 ? (left, left)
-                : m_clamps ? (left, left + width)
-                : Within(u, m_stepU, m_lastColumn, left, left + width);
+            var (first, end) = m_lastColumn < 1 || m_lastRow < 1 || (!m_clamps && m_reach.IsEmpty) ? (left, left)
+                : (left, left + width);
             if (!m_clamps)
-                (first, end) = Within(v, m_stepV, m_lastRow, first, end);
+                (first, end) = Reached(u, v, first, end);
             if (TPut.Clears)
             {
                 row[..(first - left)].Clear();
@@ -106,31 +144,55 @@ internal readonly unsafe struct Resampler
     }
 
     /// <summary>
-    /// The pixels from first to end at which a position that starts at one and takes a step a pixel lies on a texel from 0 to
-    /// the last, so that it and the next are both in the copy.
+    /// The pixels from first to end of a row that starts at a position, whose four texels all lie in the copy and are not all
+    /// clear: those beyond are clear. A position reads the texels at and after it across and down, so it reaches a texel
+    /// from one before it, and the sum or difference of its column and row from two before.
     /// </summary>
-    private static (int First, int End) Within(long start, int step, int last, int first, int end)
+    private (int First, int End) Reached(long u, long v, int first, int end)
+    {
+        const int BITS = POSITION_BITS;
+        var reach = m_reach;
+        (first, end) = Within(u, m_stepU, Math.Max(0, (long)reach.Left - 1) << BITS,
+            Math.Min((long)m_lastColumn + 1, (long)reach.Right + 1) << BITS, first, end);
+        (first, end) = Within(v, m_stepV, Math.Max(0, (long)reach.Top - 1) << BITS,
+            Math.Min((long)m_lastRow + 1, (long)reach.Bottom + 1) << BITS, first, end);
+        (first, end) = Within(u + v, (long)m_stepU + m_stepV, ((long)reach.LeastSum - 2) << BITS, ((long)reach.MostSum + 2) << BITS,
+            first, end);
+        return Within(u - v, (long)m_stepU - m_stepV, ((long)reach.LeastDifference - 2) << BITS,
+            ((long)reach.MostDifference + 2) << BITS, first, end);
+    }
+
+    /// <summary>The pixels from first to end at which a position that starts at one and takes a step a pixel lies from low up to high.</summary>
+    private static (int First, int End) Within(long start, long step, long low, long high, int first, int end)
     {
         if (first >= end)
             return (first, first);
-
-        // The position lies from 0 up to, but not at, the texel after the last.
-        var (low, high) = (0L, ((long)last + 1) << POSITION_BITS);
         if (step == 0)
             return start >= low && start < high ? (first, end) : (first, first);
 
         // Pixels x with low <= start + x * step < high.
+        var size = Math.Abs(step);
+        var inverse = 1.0 / size;
         var (from, to) = step > 0
-            ? (-FloorOf(start - low, step), -FloorOf(start - high, step))
-            : (FloorOf(high - start, step) + 1, FloorOf(low - start, step) + 1);
+            ? (-FloorOf(start - low, size, inverse), -FloorOf(start - high, size, inverse))
+            : (FloorOf(start - high, size, inverse) + 1, FloorOf(start - low, size, inverse) + 1);
         var clamped = ((int)Math.Clamp(from, first, end), (int)Math.Clamp(to, first, end));
         return clamped.Item1 < clamped.Item2 ? clamped : (first, first);
+    }
 
-        static long FloorOf(long a, long b)
-        {
-            var q = a / b;
-            return a % b != 0 && (a < 0) != (b < 0) ? q - 1 : q;
-        }
+    /// <summary>
+    /// The floor of a over a positive b, from a multiplication by its inverse, set right where rounding took it one off:
+    /// a division of 64 bits takes several times as long, and every row asks for eight.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static long FloorOf(long a, long b, double inverse)
+    {
+        var q = (long)Math.Floor(a * inverse);
+        while (q * b > a)
+            q--;
+        while ((q + 1) * b <= a)
+            q++;
+        return q;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -138,9 +200,9 @@ internal readonly unsafe struct Resampler
     {
         var (stepU, stepV, stride) = (m_stepU, m_stepV, m_stride);
         var x = first;
-        if (Avx2.IsSupported && end - first >= LANES)
+        if (Avx2.IsSupported)
         {
-            // Eight pixels at once, each worked out just as one alone is.
+            // Eight pixels at once, each worked out just as one alone is; the last few of a row with others beside them.
             var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
             var (us, vs) = (Vector256.Create(u) + lanes * stepU, Vector256.Create(v) + lanes * stepV);
             var (eightU, eightV) = (Vector256.Create(stepU * LANES), Vector256.Create(stepV * LANES));
@@ -148,26 +210,33 @@ internal readonly unsafe struct Resampler
             var below = m_texels + stride;
             var (lowest, highest) = (Vector256.Create(1 << POSITION_BITS), Vector256.Create(m_lastColumn << POSITION_BITS));
             var highestV = Vector256.Create(m_lastRow << POSITION_BITS);
-            for (; x + LANES <= end; x += LANES, us += eightU, vs += eightV)
+            for (; x < end; x += LANES, us += eightU, vs += eightV)
             {
+                // The last few pixels of a row take the place of the first where they run past its end, and are not put.
+                var some = Vector256.LessThan(lanes, Vector256.Create(end - x));
+                if (x + LANES > end)
+                    (us, vs) = (Vector256.ConditionalSelect(some, us, Vector256.Create(us.ToScalar())),
+                        Vector256.ConditionalSelect(some, vs, Vector256.Create(vs.ToScalar())));
+
                 var (cu, cv) = m_clamps
                     ? (Vector256.Min(Vector256.Max(us, lowest), highest), Vector256.Min(Vector256.Max(vs, lowest), highestV))
                     : (us, vs);
                 var at = (cv >> POSITION_BITS) * stride + (cu >> POSITION_BITS);
-                var a = Avx2.GatherVector256(texels, at, sizeof(uint)).AsUInt32();
-                var b = Avx2.GatherVector256(texels + 1, at, sizeof(uint)).AsUInt32();
-                var c = Avx2.GatherVector256(below, at, sizeof(uint)).AsUInt32();
-                var d = Avx2.GatherVector256(below + 1, at, sizeof(uint)).AsUInt32();
+                var (a, b) = Pairs(texels, at);
+                var (c, d) = Pairs(below, at);
 
                 // Most of a picture is clear, or one flat colour, which needs no mixing.
                 var sampled = ((a ^ b) | (a ^ c) | (a ^ d)) == Vector256<uint>.Zero ? a
                     : Mix(a, b, c, d, Share(cu.AsUInt32()), Share(cv.AsUInt32()));
                 if (m_isTinted)
-                    sampled = Tinted(sampled, m_tint);
-                TPut.Put(row + x, sampled);
+                    sampled = Tinted(sampled, m_tintEven, m_tintOdd);
+                if (x + LANES <= end)
+                    TPut.Put(row + x, sampled);
+                else
+                    TPut.Put(row + x, sampled, some.AsUInt32());
             }
 
-            (u, v) = (us.ToScalar(), vs.ToScalar());
+            return;
         }
 
         for (; x < end; x++, u += stepU, v += stepV)
@@ -179,9 +248,24 @@ internal readonly unsafe struct Resampler
             var sampled = Mix(Vector256.Create(texel[0]), Vector256.Create(texel[1]), Vector256.Create(texel[stride]),
                 Vector256.Create(texel[stride + 1]), Vector256.Create((uint)Share(cu)), Vector256.Create((uint)Share(cv)));
             if (m_isTinted)
-                sampled = Tinted(sampled, m_tint);
+                sampled = Tinted(sampled, m_tintEven, m_tintOdd);
             TPut.Put(row + x, sampled.ToScalar());
         }
+    }
+
+    /// <summary>
+    /// Each of eight texels and the one to its right, read as one pair of 64 bits: half as many reads as reading each texel
+    /// alone. The pairs for the pixels 0, 1, 4 and 5 and those for 2, 3, 6 and 7 are read apart, so that taking every other
+    /// half of the two puts the texels back in the order of the pixels.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static (Vector256<uint> Left, Vector256<uint> Right) Pairs(uint* texels, Vector256<int> at)
+    {
+        var outer = Vector256.Create(*(ulong*)(texels + at.GetElement(0)), *(ulong*)(texels + at.GetElement(1)),
+            *(ulong*)(texels + at.GetElement(4)), *(ulong*)(texels + at.GetElement(5))).AsSingle();
+        var inner = Vector256.Create(*(ulong*)(texels + at.GetElement(2)), *(ulong*)(texels + at.GetElement(3)),
+            *(ulong*)(texels + at.GetElement(6)), *(ulong*)(texels + at.GetElement(7))).AsSingle();
+        return (Avx.Shuffle(outer, inner, 0b10_00_10_00).AsUInt32(), Avx.Shuffle(outer, inner, 0b11_01_11_01).AsUInt32());
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -195,40 +279,42 @@ internal readonly unsafe struct Resampler
     private static Vector256<uint> Share(Vector256<uint> positions) => (positions >> SHARE_SHIFT) & Vector256.Create((uint)WHOLE - 1);
 
     /// <summary>
-    /// Mixes the two texels at each point, and then those with the two below them, by their shares across and down. Two
-    /// channels are mixed at once, each in a half of 32 bits, rounded after each step.
+    /// Mixes the two texels at each point, and then those with the two below them, by their shares across and down. Each
+    /// channel is mixed in 16 bits of its own, rounded after each step.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector256<uint> Mix(Vector256<uint> a, Vector256<uint> b, Vector256<uint> c, Vector256<uint> d,
         Vector256<uint> across, Vector256<uint> down)
     {
-        var (right, left) = (across, Vector256.Create((uint)WHOLE) - across);
-        var (lower, upper) = (down, Vector256.Create((uint)WHOLE) - down);
-        var redBlue = Lerp(Lerp(a & PAIRS, b & PAIRS, left, right), Lerp(c & PAIRS, d & PAIRS, left, right), upper, lower);
-        var alphaGreen = Lerp(Lerp(a >> 8 & PAIRS, b >> 8 & PAIRS, left, right), Lerp(c >> 8 & PAIRS, d >> 8 & PAIRS, left, right),
-            upper, lower);
-        return redBlue | alphaGreen << 8;
+        // Each share in both halves of its 32 bits, for the channels in each.
+        var (right, lower) = ((across | across << 16).AsUInt16(), (down | down << 16).AsUInt16());
+        var low = Vector256.Create((ushort)0xFF);
+        var (a16, b16, c16, d16) = (a.AsUInt16(), b.AsUInt16(), c.AsUInt16(), d.AsUInt16());
+        var redBlue = Lerp(Lerp(a16 & low, b16 & low, right), Lerp(c16 & low, d16 & low, right), lower);
+        var alphaGreen = Lerp(Lerp(a16 >> 8, b16 >> 8, right), Lerp(c16 >> 8, d16 >> 8, right), lower);
+        return (redBlue | alphaGreen << 8).AsUInt32();
     }
 
     // Two channels, each in the low byte of a half.
     private static Vector256<uint> PAIRS => Vector256.Create(0x00FF00FFu);
 
-    /// <summary>Two pairs of channels mixed by their shares, which add up to the whole, rounded to the nearest.</summary>
+    /// <summary>
+    /// Channels mixed by the other's share, rounded to the nearest: one times the rest of the whole and the other times its
+    /// share, which is one times the whole and the difference times the share. Each sum lies within 16 bits, so those of
+    /// the difference, wrapped round as they may be, give it exactly.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<uint> Lerp(Vector256<uint> one, Vector256<uint> other, Vector256<uint> oneShare, Vector256<uint> otherShare) =>
-        (one * oneShare + other * otherShare + Vector256.Create(0x00800080u)) >> SHARE_BITS & PAIRS;
+    private static Vector256<ushort> Lerp(Vector256<ushort> one, Vector256<ushort> other, Vector256<ushort> otherShare) =>
+        ((one << SHARE_BITS) + (other - one) * otherShare + Vector256.Create((ushort)0x80)) >> SHARE_BITS;
 
-    /// <summary>Each channel multiplied by its share of the tint.</summary>
-    private static Vector256<uint> Tinted(Vector256<uint> pixels, Vector128<int> tint)
+    /// <summary>Each channel multiplied by its share of the tint, in 16 bits of its own.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<uint> Tinted(Vector256<uint> pixels, Vector256<ushort> even, Vector256<ushort> odd)
     {
-        var tinted = Vector256<uint>.Zero;
-        for (var channel = 0; channel < 4; channel++)
-        {
-            var shift = channel * 8;
-            tinted |= ((pixels >> shift & Vector256.Create(0xFFu)) * (uint)tint.GetElement(channel)) >> SHARE_BITS << shift;
-        }
-
-        return tinted;
+        var each = pixels.AsUInt16();
+        var low = ((each & Vector256.Create((ushort)0xFF)) * even) >> SHARE_BITS;
+        var high = ((each >> 8) * odd) >> SHARE_BITS;
+        return (low | high << 8).AsUInt32();
     }
 
     /// <summary>What is done with the pixels sampled.</summary>
@@ -241,6 +327,9 @@ internal readonly unsafe struct Resampler
         static abstract void Put(uint* pixels, Vector256<uint> sampled);
 
         static abstract void Put(uint* pixel, uint sampled);
+
+        /// <summary>Puts those of eight pixels whose lanes are set in a mask, reading and writing no others.</summary>
+        static abstract void Put(uint* pixels, Vector256<uint> sampled, Vector256<uint> some);
     }
 
     private struct Replace : IPut
@@ -252,6 +341,9 @@ internal readonly unsafe struct Resampler
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static void Put(uint* pixel, uint sampled) => *pixel = sampled;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static void Put(uint* pixels, Vector256<uint> sampled, Vector256<uint> some) => Avx2.MaskStore(pixels, some, sampled);
     }
 
     /// <summary>
@@ -273,6 +365,10 @@ internal readonly unsafe struct Resampler
             else if (sampled != 0)
                 *pixel = Laid(Vector256.Create(*pixel), Vector256.Create(sampled)).ToScalar();
         }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static void Put(uint* pixels, Vector256<uint> sampled, Vector256<uint> some) =>
+            Avx2.MaskStore(pixels, some, Laid(Avx2.MaskLoad(pixels, some), sampled));
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static Vector256<uint> Laid(Vector256<uint> beneath, Vector256<uint> sampled)
