@@ -16,23 +16,24 @@ internal sealed class DrawRecord
     // Texels of a texture whose change is mapped onto the screen are taken as reaching this far, as filtering reaches.
     private const int FILTER_REACH = 1;
 
-    private readonly List<object?> m_things = [];
-    private readonly List<long> m_numbers = [];
-    private readonly List<Item> m_items = [];
+    // What the record holds; another record takes these lists over, and gives its own back, in CopyFrom.
+    private List<object?> m_things = [];
+    private List<long> m_numbers = [];
+    private List<Item> m_items = [];
 
     // The boxes that hold the pixels of the things drawn in pieces far apart, as particles; see AddPiece.
-    private readonly List<SKRectI> m_pieces = [];
+    private List<SKRectI> m_pieces = [];
 
     // Where in the numbers each texture's version stands.
-    private readonly List<(int Number, Texture Texture)> m_versions = [];
+    private List<(int Number, Texture Texture)> m_versions = [];
     private readonly List<SKRectI> m_mapped = [];
 
     // Where the things drawn by one camera, or the overlays, begin.
     private int m_segment;
-    private readonly List<int> m_segments = [];
+    private List<int> m_segments = [];
 
     // The numbers that are whole pixels of the canvas, each as its place in the numbers times two, plus one for a row.
-    private readonly List<int> m_pixels = [];
+    private List<int> m_pixels = [];
 
     // For comparing pictures that draw the same things in another order; see AddReorderedDamage.
     private readonly Dictionary<object, int> m_placeOf = new(ReferenceEqualityComparer.Instance);
@@ -60,19 +61,23 @@ internal sealed class DrawRecord
 
     public void MarkUnknown() => IsUnknown = true;
 
-    /// <summary>Becomes a copy of another record, which is then free to be written again.</summary>
+    /// <summary>
+    /// Becomes what another record was, which is left empty, to be written again. The two exchange what they hold, so that
+    /// a record kept from frame to frame is not copied item by item in each.
+    /// </summary>
     public void CopyFrom(DrawRecord other)
     {
-        Clear();
-        m_things.AddRange(other.m_things);
-        m_numbers.AddRange(other.m_numbers);
-        m_items.AddRange(other.m_items);
-        m_pieces.AddRange(other.m_pieces);
-        m_versions.AddRange(other.m_versions);
-        m_segment = other.m_segment;
-        m_segments.AddRange(other.m_segments);
-        m_pixels.AddRange(other.m_pixels);
-        IsUnknown = other.IsUnknown;
+        if (other == this)
+            return;
+        (m_things, other.m_things) = (other.m_things, m_things);
+        (m_numbers, other.m_numbers) = (other.m_numbers, m_numbers);
+        (m_items, other.m_items) = (other.m_items, m_items);
+        (m_pieces, other.m_pieces) = (other.m_pieces, m_pieces);
+        (m_versions, other.m_versions) = (other.m_versions, m_versions);
+        (m_segments, other.m_segments) = (other.m_segments, m_segments);
+        (m_pixels, other.m_pixels) = (other.m_pixels, m_pixels);
+        (m_segment, IsUnknown) = (other.m_segment, other.IsUnknown);
+        other.Clear();
     }
 
     /// <summary>Starts on one thing drawn, which covers at most those pixels of the screen.</summary>
