@@ -8,8 +8,6 @@ public sealed partial class ParticleSystem
     // Pixels kept round a particle's box on the canvas, for the smoothing of its edges.
     private const int PIECE_MARGIN = 2;
 
-    private float m_longestSide = 1;
-
     public override Bounds LocalBounds => movesParticles ? BoxAroundParticles(Vector2.Zero) : default;
 
     public override Bounds Bounds =>
@@ -30,22 +28,25 @@ public sealed partial class ParticleSystem
         if (!context.Place(movesParticles ? Transform.LocalToWorld : depth))
             return;
 
-        m_longestSide = LongestSide();
         foreach (ref readonly var particle in Particles)
             Draw(context, particle);
     }
 
-    /// <summary>A turned or fluttering particle may reach past its square, by up to half its diagonal.</summary>
+    /// <summary>A turned particle, or one whose picture is taller than wide, may reach past its square.</summary>
     internal override Bounds DrawnBounds
     {
         get
         {
             var box = Bounds;
-            var largest = 0f;
+            var past = 0f;
             foreach (ref readonly var particle in Particles)
-                largest = MathF.Max(largest, SizeOf(particle));
+            {
+                var half = HalfBoxOf(particle);
+                past = MathF.Max(past, MathF.Max(half.X, half.Y) - MathF.Abs(SizeOf(particle)) / 2);
+            }
+
             var scale = Transform.WorldScale;
-            var reach = largest * LongestSide() * (movesParticles ? MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)) : 1);
+            var reach = past * (movesParticles ? MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)) : 1);
             return box with { Size = box.Size + Vector2.One * reach * 2 };
         }
     }
@@ -94,17 +95,16 @@ public sealed partial class ParticleSystem
 
         var placed = movesParticles ? Transform.LocalToWorld : Matrix4x4.CreateTranslation(0, 0, Transform.Position.Z);
         var toCanvas = placed * worldToCanvas;
-        var longest = LongestSide();
         foreach (ref readonly var particle in Particles)
         {
-            // Turned or fluttering, it stays within the circle round its longest side.
-            var reach = SizeOf(particle) * longest;
-            if (reach <= 0)
+            if (!Shows(particle))
                 continue;
+
+            var half = HalfBoxOf(particle);
             var (low, high) = (new Vector2(float.MaxValue, float.MaxValue), new Vector2(float.MinValue, float.MinValue));
             for (var corner = 0; corner < 4; corner++)
             {
-                var offset = new Vector2((corner & 1) == 0 ? -reach : reach, (corner & 2) == 0 ? -reach : reach);
+                var offset = new Vector2((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y);
                 var at = particle.Position + offset;
                 var point = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(at.X, at.Y), toCanvas);
                 (low, high) = (Vector2.Min(low, new Vector2(point.X, point.Y)), Vector2.Max(high, new Vector2(point.X, point.Y)));
@@ -121,33 +121,52 @@ public sealed partial class ParticleSystem
         }
     }
 
-    /// <summary>The longest side of what a particle shows, for a size of 1.</summary>
-    private float LongestSide()
+    /// <summary>
+    /// Half the sides of the box around what a particle draws, about its place, in the space that places it: its picture's
+    /// rectangle, squeezed as it flutters and turned by its angle.
+    /// </summary>
+    private Vector2 HalfBoxOf(in Particle particle)
     {
-        var longest = 1f;
-        foreach (var sprite in sprites)
-        {
-            if (sprite is not null && sprite.Size.X > 0)
-                longest = MathF.Max(longest, sprite.Size.Y / sprite.Size.X);
-        }
-
-        if (Look.MainTexture is { Width: > 0 } texture)
-            longest = MathF.Max(longest, (float)texture.Height / texture.Width);
-        return longest;
+        var across = MathF.Abs(SizeOf(particle)) / 2;
+        var up = across * HeightOf(particle) * (flutter == 0 ? 1 : MathF.Abs(FlutterOf(particle)));
+        var radians = particle.Angle * (MathF.PI / 180);
+        var (cos, sin) = (MathF.Abs(MathF.Cos(radians)), MathF.Abs(MathF.Sin(radians)));
+        return new Vector2(across * cos + up * sin, across * sin + up * cos);
     }
+
+    /// <summary>The height of what a particle shows, for a width of 1.</summary>
+    private float HeightOf(in Particle particle)
+    {
+        if (Look.MainTexture is { Width: > 0 } texture)
+            return (float)texture.Height / texture.Width;
+        if (SpriteOf(particle) is { Size.X: > 0 } sprite)
+            return sprite.Size.Y / sprite.Size.X;
+        return 1;
+    }
+
+    private Sprite? SpriteOf(in Particle particle) =>
+        sprites.Count > 0 ? sprites[(int)(particle.Seed * sprites.Count) % sprites.Count] : null;
+
+    /// <summary>How much of its height a fluttering particle shows, from 1 to -1 as it turns over.</summary>
+    private float FlutterOf(in Particle particle) => MathF.Cos(MathF.Tau * (particle.Age * flutter + particle.Seed));
+
+    /// <summary>Whether a particle leaves any pixel otherwise than it found it.</summary>
+    private bool Shows(in Particle particle) => SizeOf(particle) > 0 && ColorOf(particle).A > 0;
+
+    private Color ColorOf(in Particle particle) => particle.Color * (colorOverLife?.Evaluate(particle.Progress) ?? Color.White);
 
     private void Draw(DrawContext context, in Particle particle)
     {
         var size = SizeOf(particle);
-        var color = particle.Color * (colorOverLife?.Evaluate(particle.Progress) ?? Color.White);
+        var color = ColorOf(particle);
         if (size <= 0 || color.A <= 0)
             return;
 
         // Where only some parts of the screen are drawn again, most particles lie outside them.
         var canvas = context.Canvas;
-        var reach = size * m_longestSide;
-        if (canvas.QuickReject(new SKRect(particle.Position.X - reach, particle.Position.Y - reach, particle.Position.X + reach,
-                particle.Position.Y + reach)))
+        var half = HalfBoxOf(particle);
+        if (canvas.QuickReject(new SKRect(particle.Position.X - half.X, particle.Position.Y - half.Y, particle.Position.X + half.X,
+                particle.Position.Y + half.Y)))
         {
             return;
         }
@@ -155,14 +174,14 @@ public sealed partial class ParticleSystem
         canvas.Save();
         canvas.Translate(particle.Position.X, particle.Position.Y);
         canvas.RotateDegrees(particle.Angle);
-        canvas.Scale(size, flutter == 0 ? size : size * MathF.Cos(MathF.Tau * (particle.Age * flutter + particle.Seed)));
+        canvas.Scale(size, flutter == 0 ? size : size * FlutterOf(particle));
 
         if (context.Look.MainTexture is { } texture)
             context.DrawTexture(texture, UnitArea(texture.Width, texture.Height), color);
-        else if (sprites.Count > 0 && sprites[(int)(particle.Seed * sprites.Count) % sprites.Count] is var sprite)
-            context.DrawSprite(sprite, UnitArea(sprite.Size.X, sprite.Size.Y), color, bakesTint: false);
-        else
+        else if (sprites.Count == 0)
             canvas.DrawCircle(0, 0, 0.5f, context.FillPaint(color));
+        else if (SpriteOf(particle) is { } sprite)
+            context.DrawSprite(sprite, UnitArea(sprite.Size.X, sprite.Size.Y), color, bakesTint: false);
         canvas.Restore();
     }
 

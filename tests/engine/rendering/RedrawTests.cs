@@ -581,6 +581,33 @@ public sealed class RedrawTests : RenderingTest
         AssertShowsWholeRedraw();
     }
 
+    /// <summary>A particle half a unit wide, 20 pixels, whose picture is one or three times as tall, moved by 4 pixels.</summary>
+    [Theory]
+    [InlineData(0, 1, 0.5f, 0.5f)]
+    [InlineData(45, 1, 0.71f, 0.71f)]
+    [InlineData(90, 3, 1.5f, 0.5f)]
+    [InlineData(30, 3, 1.18f, 1.55f)]
+    public void A_particle_that_moves_redraws_only_the_box_round_its_turned_picture(float angle, int height, float across,
+        float up)
+    {
+        Screen.Resize(400, 400);
+        var spark = new SceneObject("Spark").Add<ParticleSystem>(system =>
+            (system.autoPlay, system.startSpeed, system.startLifetime, system.startSize, system.sizeOverLife) =
+            (false, 0, float.PositiveInfinity, 0.5f, null));
+        spark.sprites = [new Sprite(Pixels([.. Enumerable.Repeat("w", height)]), pixelsPerUnit: 1)];
+        spark.Emit(1);
+        (spark.Particles[0].Position, spark.Particles[0].Angle) = (new Vector2(0, 0.5f), angle);
+        Frames(2);
+        for (var step = 1; step <= 2; step++)
+        {
+            spark.Particles[0].Position += new Vector2(0.1f, 0);
+            Frames();
+            var part = Assert.Single(m_screen.DrawnParts);
+            Assert.True(part.Width <= across * 40 + 16 && part.Height <= up * 40 + 14, $"{part} was drawn again");
+            AssertShowsWholeRedraw();
+        }
+    }
+
     [Fact]
     public void What_shows_only_inside_a_mask_redraws_only_its_part_inside_it_and_an_upright_mask_is_cut_cleanly()
     {
