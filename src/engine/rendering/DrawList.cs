@@ -24,6 +24,18 @@ internal sealed class DrawList
     private Camera? m_camera;
     private int m_sequence;
 
+    // What each renderer was found to cover when the list was last described, in drawing order, none for one that draws
+    // nothing; and the canvas it was described for. A part of the screen drawn again asks which renderers reach it, and
+    // nothing changes between describing a frame and drawing it. See Draw.
+    private readonly List<(Renderer Renderer, SKRectI? Covered)> m_covered = [];
+    private (Matrix4x4 WorldToCanvas, SKRectI View)? m_coveredOn;
+
+    // While it is drawn from what it covers: the next renderer's place in m_covered, with the canvas's clip, and whether that
+    // leaves out some of the view; -1 otherwise.
+    private int m_drawing = -1;
+    private SKRectI m_clip;
+    private bool m_isPartial;
+
     public bool IsEmpty => m_entries.Count == 0;
 
     /// <summary>Whether the first thing drawn hides the whole view, and so all that was drawn there before it.</summary>
@@ -33,6 +45,8 @@ internal sealed class DrawList
     public void Gather(Camera? camera)
     {
         (m_camera, m_sequence) = (camera, 0);
+        m_coveredOn = null;
+        m_covered.Clear();
         if (camera is null && !Renderer.AnyMayBeOverlaid())
         {
             // What was gathered last would keep renderers that have gone.
@@ -47,15 +61,31 @@ internal sealed class DrawList
         LeaveOutHidden();
     }
 
+    /// <summary>
+    /// Draws what was gathered. Where it was described for the same canvas since, what each renderer covers is taken from
+    /// that, and not found again for each part of the screen that is drawn.
+    /// </summary>
     public void Draw(DrawContext context)
     {
+        m_drawing = -1;
+        if (m_coveredOn is var (_, view) && IsDescribedFor(context))
+        {
+            m_clip = context.Canvas.DeviceClipBounds;
+            (m_isPartial, m_drawing) = (!m_clip.Contains(view), 0);
+        }
+
         Draw(context, CollectionsMarshal.AsSpan(m_entries));
         context.Settled?.PassOver(m_masking.Count);
+        m_drawing = -1;
     }
 
     /// <summary>Writes down the picture that <see cref="Draw(DrawContext)"/> would make now.</summary>
     public void Describe(DrawRecord record, Coverage coverage)
     {
+        m_covered.Clear();
+        m_coveredOn = coverage.WorldToCanvas is { } matrix ? (matrix, coverage.View)
+            : coverage.Perspective is { } perspective ? (perspective, coverage.View)
+            : null;
         Describe(record, coverage, CollectionsMarshal.AsSpan(m_entries));
         m_masking.Describe(record, coverage);
     }
@@ -100,6 +130,8 @@ internal sealed class DrawList
 
     public void Clear()
     {
+        m_covered.Clear();
+        m_coveredOn = null;
         m_entries.Clear();
         m_grouped.Clear();
         m_masking.Clear();
@@ -251,6 +283,7 @@ internal sealed class DrawList
             // counts as a thing drawn. One that draws nothing covers no pixels, wherever it is.
             if (renderer.DrawsNothing)
             {
+                m_covered.Add((renderer, null));
                 record.BeginItem(renderer, SKRectI.Empty);
                 if (coverage.WorldToCanvas is { } canvas)
                     renderer.DescribePieces(record, canvas);
@@ -258,6 +291,7 @@ internal sealed class DrawList
             }
 
             var covered = coverage.Of(renderer);
+            m_covered.Add((renderer, covered));
             if (renderer.MaskInteraction == MaskInteraction.VisibleInsideMask && !covered.IsEmpty)
                 covered = m_masking.InsideOf(renderer, covered, coverage);
             var isCutCleanly = coverage.CutsCleanly(renderer);
@@ -289,9 +323,22 @@ internal sealed class DrawList
 
     private void Draw(DrawContext context, Renderer renderer)
     {
+        // What the renderer was described as covering, if the list was described for this canvas.
+        SKRectI? covered = null;
+        var isDescribed = m_drawing >= 0 && m_drawing < m_covered.Count && m_covered[m_drawing].Renderer == renderer;
+        if (isDescribed)
+            covered = m_covered[m_drawing++].Covered;
+        else
+            m_drawing = -1;
+
         // One that leaves every pixel as it is, as a veil faded out, costs nothing to leave out; a full-screen one costs much
         // to draw.
-        if (!context.Takes() || renderer.DrawsNothing || !context.MayShow(renderer))
+        if (!context.Takes())
+            return;
+        var mayShow = isDescribed
+            ? covered is { } box && (!m_isPartial || box.IntersectsWith(m_clip))
+            : !renderer.DrawsNothing && context.MayShow(renderer);
+        if (!mayShow)
             return;
 
         var saved = context.BeginItem(renderer.Look);
@@ -308,6 +355,17 @@ internal sealed class DrawList
         }
 
         context.Canvas.RestoreToCount(saved);
+    }
+
+    /// <summary>Whether the list was described for the canvas that a context draws on, and what it covers is known.</summary>
+    private bool IsDescribedFor(DrawContext context)
+    {
+        if (m_coveredOn is not var (matrix, view))
+            return false;
+        var drawn = context.View;
+        var onCanvas = new SKRectI((int)MathF.Floor(drawn.Left), (int)MathF.Floor(drawn.Top), (int)MathF.Ceiling(drawn.Right),
+            (int)MathF.Ceiling(drawn.Bottom));
+        return onCanvas == view && Bits.Same(context.WorldToCanvas, matrix);
     }
 
     /// <summary>Which pixels of a canvas a renderer may cover, for one camera.</summary>

@@ -541,6 +541,28 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_frame_drawn_in_parts_finds_once_what_each_renderer_covers_and_draws_each_part_as_a_whole_redraw_would()
+    {
+        Screen.Resize(400, 400);
+        var (near, far) = (new SceneObject("Near").At(-2, 1.5f).Add<Placed>(), new SceneObject("Far").At(4, 0).Add<Placed>());
+        (near.SortingOrder, far.SortingOrder) = (5, 5);
+        Frames(2);
+        (near.Found, far.Found) = (0, 0);
+        m_square.At(-2.2f, 2);
+        m_label.Text = "Ho";
+        Frames();
+        Assert.Equal(2, m_screen.DrawnParts.Count);
+        Assert.Equal((1, 1), (near.Found, far.Found));
+        AssertShowsWholeRedraw();
+
+        // Moved, it is found where it is now, in the frame and in a screenshot.
+        near.At(-1.5f, 1.5f);
+        Frames();
+        Assert.Equal(Color.White, ShownAt(-1.2f, 1.5f));
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void Things_that_pass_one_another_in_the_order_redraw_only_where_they_lie()
     {
         Screen.Resize(400, 400);
@@ -1205,6 +1227,31 @@ public sealed class RedrawTests : RenderingTest
         using (var canvas = new SKCanvas(whole))
             Cameras.DrawScreen(canvas, 1);
         Assert.True(m_screen.Pixels.SequenceEqual(whole.GetPixelSpan()), "The screen is not what a whole redraw draws");
+    }
+
+    /// <summary>A white square a unit wide, which counts how often it is asked where it draws.</summary>
+    private sealed class Placed : Renderer
+    {
+        public int Found { get; set; }
+
+        public override Bounds LocalBounds => new(Vector3.Zero, new Vector3(1, 1, 0));
+
+        internal override Bounds DrawnBounds
+        {
+            get
+            {
+                Found++;
+                return Bounds;
+            }
+        }
+
+        internal override bool Describe(DrawRecord record) => true;
+
+        internal override void Draw(DrawContext context)
+        {
+            if (context.Place(Transform))
+                context.Canvas.DrawRect(SKRect.Create(-0.5f, -0.5f, 1, 1), context.FillPaint(Color.White));
+        }
     }
 
     /// <summary>Draws nothing, and cannot say so.</summary>
