@@ -965,6 +965,25 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_copy_to_keep_is_made_in_pixels_of_its_own_and_leaves_the_passing_ones_alone()
+    {
+        using var pixels = new SKBitmap(64, 64);
+        using var canvas = new SKCanvas(pixels);
+        using var paint = new SKPaint();
+        var key = new ScaledCopies.Key(m_picture, 0, SKRect.Create(2, 2), 40, 30, SKSamplingOptions.Default, SpriteDrawMode.Simple);
+        void Draw(Action<SKCanvas> make) => ScaledCopies.Draw(canvas, key, new SKRectI(10, 20, 50, 50), paint, make, mayKeep: true);
+
+        var passing = ScaledCopies.PassingBytes;
+        Draw(copy => copy.DrawRect(SKRect.Create(5, 5, 10, 10), new SKPaint { Color = SKColors.Red }));
+        Draw(_ => throw new InvalidOperationException("A kept copy is not made again"));
+
+        Assert.Equal(passing, ScaledCopies.PassingBytes);
+        Assert.Equal(1, ScaledCopies.CountOf(m_picture));
+        Assert.Equal(ScaledCopies.Bytes, ScaledCopies.BytesHeld);
+        Assert.Equal((SKColors.Red, SKColors.Empty), (pixels.GetPixel(17, 27), pixels.GetPixel(14, 24)));
+    }
+
+    [Fact]
     public void A_file_picture_whose_copy_is_not_kept_is_made_only_over_the_pixels_that_it_is_drawn_on()
     {
         using var pixels = new SKBitmap(64, 64);

@@ -76,6 +76,9 @@ internal static class ScaledCopies
         return (long)pixels.RowBytes * pixels.Height;
     });
 
+    /// <summary>The bytes that the pixels where copies not kept are made take.</summary>
+    public static long PassingBytes => m_passing.Bytes + m_passingTurned.Bytes;
+
     /// <summary>How many copies of one picture or clip are kept.</summary>
     public static int CountOf(object picture) => m_kept.Keys.Count(key => key.Picture == picture);
 
@@ -245,13 +248,48 @@ internal static class ScaledCopies
     private static bool IsOnCard(SKCanvas canvas) => ScreenSurface.Current is GlSurface screen && screen.Owns(canvas);
 
     /// <summary>
-    /// A framed copy is sampled between its pixels as it turns: it is made a pixel wider and higher, clear there, so that the
-    /// drawing library samples it just as it samples the part of the passing copy's larger pixels that it draws.
+    /// Makes a copy straight in pixels of its own, its rows as long as the copy is wide, so that making it costs the drawing and
+    /// no more: drawn in the passing pixels, it would be cleared there and copied out again. A framed copy is sampled between
+    /// its pixels as it turns: it is made a pixel wider and higher, clear there, so that the drawing library samples it just as
+    /// it samples the part of the passing copy's larger pixels that it draws.
     /// </summary>
-    private static SKImage? MakeCopy(in Key key, Maker make)
+    private static unsafe SKImage? MakeCopy(in Key key, Maker make)
     {
         var spare = key.IsFramed ? 1 : 0;
-        return PassingFor(key).Copy(key.Width + spare, key.Height + spare, SKRect.Create(key.Width, key.Height), make);
+        var (width, height) = (key.Width + spare, key.Height + spare);
+        using var pixels = new SKBitmap();
+        if (!pixels.TryAllocPixels(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul)))
+            return null;
+
+        var start = (uint*)pixels.GetPixels();
+        if (make.Write is { } write)
+        {
+            // Every pixel of the picture is written, and only the spare ones are cleared.
+            var stride = pixels.RowBytes / BYTES_A_PIXEL;
+            write(start, stride, key.Width, key.Height);
+            ClearBeyond(start, stride, width, height, key.Width, key.Height);
+        }
+        else
+        {
+            new Span<byte>(start, pixels.RowBytes * height).Clear();
+            using var canvas = new SKCanvas(pixels);
+            canvas.ClipRect(SKRect.Create(key.Width, key.Height));
+            make.Draw!(canvas);
+        }
+
+        // The image takes the pixels over, unchanged from now on, instead of copying them.
+        pixels.SetImmutable();
+        return SKImage.FromBitmap(pixels);
+    }
+
+    /// <summary>Clears the pixels of so many, so many apart, that lie beyond those written, to the right and below.</summary>
+    private static unsafe void ClearBeyond(uint* start, int stride, int width, int height, int across, int down)
+    {
+        for (var row = 0; row < height; row++)
+        {
+            var from = row < down ? across : 0;
+            new Span<uint>(start + (long)row * stride + from, width - from).Clear();
+        }
     }
 
     private static PassingCopy PassingFor(in Key key) => key.Turn == default ? m_passing : m_passingTurned;
@@ -386,6 +424,8 @@ internal static class ScaledCopies
         private SKCanvas? m_canvas;
         private SKImage? m_image;
 
+        public long Bytes => m_pixels is null ? 0 : (long)m_pixels.RowBytes * m_pixels.Height;
+
         /// <param name="isSampled">
         /// Whether it is drawn turned, and so sampled between its pixels, which reads beyond its right and lower edges: the
         /// pixels there are cleared as well, as a kept copy's spare pixel is, so that it is drawn just as its kept copy is.
@@ -407,24 +447,6 @@ internal static class ScaledCopies
             m_pixels!.PeekPixels(pixels);
         }
 
-        /// <summary>
-        /// Draws a picture over an area of the pixels and gives a copy of so many of them, so that making a copy to keep
-        /// allocates no more than its image.
-        /// </summary>
-        public unsafe SKImage? Copy(int width, int height, SKRect area, Maker make)
-        {
-            Prepare(width, height, area, make);
-
-            // The rows are closed up first: a copy keeps the rows' length that it is given, which here is the passing
-            // pixels' width, and would hold far more memory than its own pixels.
-            var start = (byte*)m_pixels!.GetPixels();
-            var (rowBytes, tight) = (m_pixels.RowBytes, width * BYTES_A_PIXEL);
-            for (var row = 1; row < height; row++)
-                new ReadOnlySpan<byte>(start + row * rowBytes, tight).CopyTo(new Span<byte>(start + row * tight, tight));
-            var info = new SKImageInfo(width, height, m_pixels.ColorType, SKAlphaType.Premul);
-            return SKImage.FromPixelCopy(info, (nint)start, tight);
-        }
-
         /// <summary>Clears so many pixels, or a part of them, and draws a picture over an area of them there.</summary>
         private unsafe void Prepare(int width, int height, SKRect area, Maker make, SKRectI? part = null)
         {
@@ -438,8 +460,7 @@ internal static class ScaledCopies
                 var stride = m_pixels.RowBytes / BYTES_A_PIXEL;
                 var (across, down) = ((int)area.Width, (int)area.Height);
                 write(start, stride, across, down);
-                for (var row = 0; row < height; row++)
-                    new Span<uint>(start + (long)row * stride + (row < down ? across : 0), width - (row < down ? across : 0)).Clear();
+                ClearBeyond(start, stride, width, height, across, down);
                 return;
             }
 
