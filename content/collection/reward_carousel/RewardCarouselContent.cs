@@ -33,6 +33,13 @@ public sealed partial class RewardCarouselContent : ActivityContent
     private const float SKY_WIDTH = 46, SKY_HEIGHT = 8.5f, SKY_MIDDLE = 2.55f;
 
     /// <summary>
+    /// How far the sky and the meadow stand to the right of the gate's side of the trip, so that they reach past the right
+    /// edge of the view all the way: the run's last steps and the zoom onto the runners see as far as 25.9 units, and the
+    /// start of the trip no further left than 8.9.
+    /// </summary>
+    private const float SCENERY_X = 3.5f;
+
+    /// <summary>
     /// The widest view of the camera close on the runners, with a margin: 1.3 units up and down at 16:9, as far as 1.73 on a
     /// taller screen, and 3.03 to the sides on the widest.
     /// </summary>
@@ -138,8 +145,8 @@ public sealed partial class RewardCarouselContent : ActivityContent
     private static SceneObject Travel(SceneObject scene, MetagameController game)
     {
         var travel = scene.Child("Travel").Inactive();
-        game.skyTravel = travel.Picture("Sky", m_travel.InPlace("sky").Cropped(SKY_WIDTH, SKY_HEIGHT, 0, SKY_MIDDLE).Called("TravelSky").Detailed(FLAT_DETAIL), BACKDROP_ORDER).At(0, 0, 5);
-        game.bgTravel = travel.Picture("Meadow", m_travel.InPlace("land").Called("TravelLand").Detailed(FLAT_DETAIL), BACKDROP_ORDER + 1).At(0, 0, 4);
+        game.skyTravel = travel.Picture("Sky", m_travel.InPlace("sky").Cropped(SKY_WIDTH, SKY_HEIGHT, 0, SKY_MIDDLE).Called("TravelSky").Detailed(FLAT_DETAIL), BACKDROP_ORDER).At(SCENERY_X, 0, 5);
+        game.bgTravel = travel.Picture("Meadow", m_travel.InPlace("land").Called("TravelLand").Detailed(FLAT_DETAIL), BACKDROP_ORDER + 1).At(SCENERY_X, 0, 4);
         // Apart from the meadow, whose picture is then low enough to be drawn from a copy while the camera runs over it. They
         // stand at the start of the trip, far from where the meadow fades, so they need not fade with it.
         travel.Picture("Pillars", m_travel.InPlace("pillars").Detailed(FLAT_DETAIL), BACKDROP_ORDER + 2).At(0, 0, 4);

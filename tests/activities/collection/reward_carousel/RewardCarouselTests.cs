@@ -51,6 +51,10 @@ public sealed class RewardCarouselTests : Playthrough
         UntilHeard("12_ABRE COMPUERTA", seconds: 5);
         Seconds(2);
         Shot("2-travel");
+
+        // The sky and the meadow reach past both sides of the view through the run and the zoom, until they fade.
+        Until(() => Game.bgTravel.Color.A < 1 || !SceneryCoversTheView(), seconds: 10);
+        Assert.True(SceneryCoversTheView(), "The view reaches past the trip's sky or meadow");
         Until(() => Game.circlesTravelParent.ActiveSelf, seconds: 10);
 
         // The rings hand their colours on, each in turn.
@@ -182,6 +186,12 @@ public sealed class RewardCarouselTests : Playthrough
         Until(() => InTheLab, seconds: 40);
         Tap(Button(Game.lab, "Exit door"));
         Assert.True(Result().Completed);
+    }
+
+    private static bool SceneryCoversTheView()
+    {
+        var view = Camera.Main.WorldRect;
+        return new[] { Game.skyTravel, Game.bgTravel }.All(picture => picture.Bounds.Min.X <= view.X && picture.Bounds.Max.X >= view.XMax);
     }
 
     /// <summary>Opens the loading screen, which opens the lab. The custom data replaces the listed timeline; none drops it.</summary>
