@@ -928,20 +928,16 @@ public sealed class RedrawTests : RenderingTest
         var kept = ScaledCopies.CountOf(asset);
 
         // A lap of frames later, its frames are still to come round again: the next finds no room, and would be drawn straight.
-        for (var frame = 0; frame <= 400; frame++)
-            ScaledCopies.NextFrame();
-        Assert.False(ScaledCopies.WouldKeepClipFrame(LargeCopy(asset, 24)));
-        KeepLargeCopy(asset, 24, mayPushOut: false);
-        Assert.Equal((false, true, kept), (ScaledCopies.Keeps(LargeCopy(asset, 24)), ScaledCopies.Keeps(LargeCopy(asset, 0)),
-            ScaledCopies.CountOf(asset)));
-
         // Long after its sequence played through, those not drawn since make room.
-        for (var frame = 0; frame <= 1200; frame++)
-            ScaledCopies.NextFrame();
-        Assert.True(ScaledCopies.WouldKeepClipFrame(LargeCopy(asset, 25)));
-        KeepLargeCopy(asset, 25, mayPushOut: false);
-        Assert.Equal((true, false, kept), (ScaledCopies.Keeps(LargeCopy(asset, 25)), ScaledCopies.Keeps(LargeCopy(asset, 0)),
-            ScaledCopies.CountOf(asset)));
+        foreach (var (frames, version, isKept) in new[] { (400, 24, false), (1200, 25, true) })
+        {
+            for (var frame = 0; frame <= frames; frame++)
+                ScaledCopies.NextFrame();
+            Assert.Equal(isKept, ScaledCopies.WouldKeepClipFrame(LargeCopy(asset, version)));
+            KeepLargeCopy(asset, version, mayPushOut: false);
+            Assert.Equal((isKept, !isKept, kept), (ScaledCopies.Keeps(LargeCopy(asset, version)),
+                ScaledCopies.Keeps(LargeCopy(asset, 0)), ScaledCopies.CountOf(asset)));
+        }
     }
 
     [Fact]
