@@ -86,6 +86,18 @@ public sealed class ClipAsset : Asset
         return m_animation is { } animation && Recording(animation, at) is not null ? m_sameAs[at] : at;
     }
 
+    /// <summary>The screen frames that the sequence of a frame of the file takes to play through; none for a frame of none.</summary>
+    internal int FramesToComeRound(int at)
+    {
+        foreach (var sequence in sequences)
+        {
+            if (at >= sequence.firstFrame && at < sequence.firstFrame + sequence.frames.Length)
+                return (int)MathF.Ceiling(sequence.frames.Length / frameRate / Clock.FRAME);
+        }
+
+        return 0;
+    }
+
     internal override void Prepare()
     {
         lock (m_lock)

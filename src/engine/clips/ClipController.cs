@@ -138,6 +138,7 @@ public sealed class ClipController : Behaviour, IAnimated
 
     protected override void OnEnable()
     {
+        Clip.Player = this;
         Animations.Add(this);
         if (autoPlay)
             Resume();

@@ -15,6 +15,10 @@ public sealed class VectorClip : Renderer
     // from then on, though it was shown only once.
     private const int FRAMES_HELD_TO_COPY = 60;
 
+    // A looping clip that has stood at its scale and turn this long is taken to stay there, and copies its lap as it first
+    // shows it: one that grows or shrinks in every frame would make a copy at each size that is never drawn again.
+    private const int FRAMES_STEADY_TO_COPY = 30;
+
     private static readonly ClipSequence m_nothing = new();
 
     /// <summary>Raised on every change of frame, and when a sequence that was set puts the clip on its frame 0.</summary>
@@ -41,6 +45,16 @@ public sealed class VectorClip : Renderer
 
     // Whether a copy of a frame at this scale and turn was found, when last drawn, to fit easily where copies are drawn.
     private bool m_copyFits;
+
+    // The frame since which the clip has stood at its scale and turn.
+    private long m_shapeSince;
+
+    // The canvas's scale and turn where the clip was last drawn, its origin apart, if copies are drawn there: what its copies
+    // are made at.
+    private SKMatrix? m_drawnShape;
+
+    /// <summary>What plays it, if anything.</summary>
+    internal ClipController? Player { get; set; }
 
     /// <summary>Another asset starts on frame 0 of its sequence of the current name, or else of its first.</summary>
     public ClipAsset? Asset
@@ -119,6 +133,8 @@ public sealed class VectorClip : Renderer
         var layer = Layer;
         DecideHowToDraw();
         m_copyFits = context.FitsACopy(layer);
+        var m = context.Canvas.TotalMatrix;
+        m_drawnShape = m.Persp0 == 0 && m.Persp1 == 0 && ScaledCopies.Serves(context.Canvas) ? m with { TransX = 0, TransY = 0 } : null;
         if (m_drawsFromCopy && context.TryDrawCopy(m_asset, Current, m_frame, layer, Tint))
             return;
 
@@ -173,7 +189,7 @@ public sealed class VectorClip : Renderer
         var m = Transform.LocalToWorld;
         var shape = (asset, m.M11, m.M12, m.M21, m.M22);
         if (shape != m_shape)
-            (m_shape, m_picture, m_copyFits) = (shape, -1, false);
+            (m_shape, m_picture, m_copyFits, m_drawnShape, m_shapeSince) = (shape, -1, false, null, ScaledCopies.Frame);
 
         // A picture held for several frames is drawn as it began, until it has been held long enough to be copied.
         var picture = asset.PictureOf(Current, m_frame);
@@ -182,12 +198,34 @@ public sealed class VectorClip : Renderer
             (m_picture, m_pictureSince) = (picture, ScaledCopies.Frame);
             if (asset.Shown.Count >= MOST_SHOWN)
                 asset.Shown.Clear();
-            m_drawsFromCopy = !asset.Shown.Add((m.M11, m.M12, m.M21, m.M22, picture));
+            var isShownAgain = !asset.Shown.Add((m.M11, m.M12, m.M21, m.M22, picture));
+            m_drawsFromCopy = (isShownAgain || IsLooping) && WouldBeKept(asset, picture);
         }
         else if (!m_drawsFromCopy && ScaledCopies.Frame - m_pictureSince >= FRAMES_HELD_TO_COPY)
         {
-            m_drawsFromCopy = true;
+            m_drawsFromCopy = WouldBeKept(asset, picture);
         }
+    }
+
+    /// <summary>
+    /// Whether it plays a loop, at a scale and turn that it has kept for a while: each picture of its lap comes round again, so
+    /// a copy of it made as it is first shown costs little more than drawing it, and saves drawing it in every lap after.
+    /// </summary>
+    private bool IsLooping => Player is { IsPlaying: true, loopMode: LoopMode.Loop, Enabled: true } && FrameCount > 1
+        && ScaledCopies.Frame - m_shapeSince >= FRAMES_STEADY_TO_COPY;
+
+    /// <summary>
+    /// Whether the picture's copy at the scale and turn where the clip was last drawn is kept, or would be made and kept: one
+    /// that would not, as where a long lap has filled the room, is drawn straight rather than through a passing copy, which
+    /// costs its drawing and the copying as well.
+    /// </summary>
+    private bool WouldBeKept(ClipAsset asset, int picture)
+    {
+        if (m_drawnShape is not { } shape || DrawContext.CopyPixels(shape, Layer.ToSkia()) is not { } to)
+            return true;
+        var from = new SKRect(shape.ScaleX, shape.SkewX, shape.SkewY, shape.ScaleY);
+        return ScaledCopies.WouldKeepClipFrame(new ScaledCopies.Key(asset, picture, from, to.Width, to.Height,
+            SKSamplingOptions.Default, SpriteDrawMode.Simple, Size: new Vector2(to.Left, to.Top)));
     }
 
     /// <summary>

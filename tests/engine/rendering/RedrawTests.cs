@@ -831,7 +831,7 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
-    public void A_looping_clip_is_drawn_from_copies_from_its_second_lap_on_as_a_whole_redraw_would_draw_it()
+    public void A_looping_clip_is_drawn_from_copies_once_it_has_stood_at_its_size_for_a_moment_as_a_whole_redraw_would_draw_it()
     {
         var clip = new SceneObject("Clip").At(0.37f, -0.41f).Add<VectorClip>();
         clip.Asset = Puppet.Of(Picture.Circle(1.2f, Color.Red).With(Picture.Box(1, 1, Color.Blue)))
@@ -839,7 +839,7 @@ public sealed class RedrawTests : RenderingTest
         clip.SceneObject.Add<ClipController>().Play("BOB", LoopMode.Loop);
         Frames();
         var copies = ScaledCopies.Count;
-        Seconds(0.6f);
+        Seconds(0.4f);
         Assert.Equal(copies, ScaledCopies.Count);
 
         for (var i = 0; i < 72; i++)
@@ -857,10 +857,13 @@ public sealed class RedrawTests : RenderingTest
         Assert.Equal(copies, ScaledCopies.Count);
         AssertShowsWholeRedraw();
 
-        // Grown, it starts again from pictures drawn straight.
+        // Grown, it starts again from pictures drawn straight, and copies them once it has stood at that size for a moment.
         clip.Transform.LocalScale = Vector3.One * 1.5f;
-        Seconds(0.7f);
+        Seconds(0.4f);
         Assert.Equal(copies, ScaledCopies.Count);
+        AssertShowsWholeRedraw();
+        Seconds(0.8f);
+        Assert.True(ScaledCopies.Count > copies + 5, $"{ScaledCopies.Count - copies} copies were kept at the new size");
         AssertShowsWholeRedraw();
 
         // Drawn from a copy over whole pixels, it is cut cleanly: a dot that moves over its edge redraws little more than itself.
@@ -962,6 +965,51 @@ public sealed class RedrawTests : RenderingTest
         Draw(clip, mayPushOut: false);
         Assert.Equal(1, ScaledCopies.CountOf(clip));
         Assert.InRange(pictures.Sum(ScaledCopies.CountOf), 10, 19);
+    }
+
+    [Fact]
+    public void The_copies_of_a_long_lap_that_does_not_fit_stay_while_it_plays_instead_of_pushing_each_other_out()
+    {
+        // Each copy holds 4 MiB: some fifteen frames of this twenty seconds' sequence fill the clips' share of the room.
+        var asset = Puppet.Of(Picture.Box(1, 1, Color.Red)).Plays("LONG", Motion.Over(20)).Clip;
+        for (var frame = 0; frame < 24; frame++)
+            KeepLargeCopy(asset, frame, mayPushOut: false);
+        var kept = ScaledCopies.CountOf(asset);
+
+        // A lap of frames later, its frames are still to come round again: the next finds no room, and would be drawn straight.
+        // Long after its sequence played through, those not drawn since make room.
+        foreach (var (frames, version, isKept) in new[] { (400, 24, false), (1200, 25, true) })
+        {
+            for (var frame = 0; frame <= frames; frame++)
+                ScaledCopies.NextFrame();
+            Assert.Equal(isKept, ScaledCopies.WouldKeepClipFrame(LargeCopy(asset, version)));
+            KeepLargeCopy(asset, version, mayPushOut: false);
+            Assert.Equal((isKept, !isKept, kept), (ScaledCopies.Keeps(LargeCopy(asset, version)),
+                ScaledCopies.Keeps(LargeCopy(asset, 0)), ScaledCopies.CountOf(asset)));
+        }
+    }
+
+    [Fact]
+    public void A_clip_whose_copies_find_no_room_is_drawn_straight_rather_than_through_a_passing_copy_as_a_whole_redraw_would()
+    {
+        var others = Enumerable.Range(0, 20).Select(_ => new object()).ToList();
+        var clip = new SceneObject("Clip").At(0.37f, -0.41f).Add<VectorClip>();
+        clip.Asset = Puppet.Of(Picture.Circle(1.2f, Color.Red).With(Picture.Box(1, 1, Color.Blue)))
+            .Plays("BOB", Motion.Over(0.8f).Turn(Rig.WHOLE, 0, 40));
+        clip.SceneObject.Add<ClipController>().Play("BOB", LoopMode.Loop);
+
+        // Copies drawn in every frame fill the room, so that none is made for the clip, in its first lap or after.
+        for (var i = 0; i < 100; i++)
+        {
+            others.ForEach(other => KeepLargeCopy(other, 0, mayPushOut: true));
+            clip.Tint = Color.White.WithAlpha(i % 2 == 0 ? 1 : 0.6f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        // Drawn straight, it lies over parts of pixels, which a clip does not cut cleanly.
+        Assert.Equal(0, ScaledCopies.CountOf(clip.Asset));
+        Assert.False(clip.IsCutCleanly);
     }
 
     [Fact]
@@ -1284,17 +1332,20 @@ public sealed class RedrawTests : RenderingTest
     }
 
     /// <summary>Draws a copy of 4 MiB of a picture at a version, to be kept from its first draw on if there is room.</summary>
+    private const int LARGE_SIDE = 1024;
+
     private static void KeepLargeCopy(object picture, int version, bool mayPushOut)
     {
-        const int SIDE = 1024;
         // The copy is drawn where it is cut to nothing but a pixel: only its keeping counts.
         using var pixels = new SKBitmap(1, 1);
         using var canvas = new SKCanvas(pixels);
         using var paint = new SKPaint();
-        ScaledCopies.Draw(canvas,
-            new ScaledCopies.Key(picture, version, SKRect.Create(SIDE, SIDE), SIDE, SIDE, SKSamplingOptions.Default, SpriteDrawMode.Simple),
-            new SKRectI(0, 0, SIDE, SIDE), paint, _ => { }, mayKeep: true, mayPushOut);
+        ScaledCopies.Draw(canvas, LargeCopy(picture, version), new SKRectI(0, 0, LARGE_SIDE, LARGE_SIDE), paint, _ => { },
+            mayKeep: true, mayPushOut);
     }
+
+    private static ScaledCopies.Key LargeCopy(object picture, int version) => new(picture, version,
+        SKRect.Create(LARGE_SIDE, LARGE_SIDE), LARGE_SIDE, LARGE_SIDE, SKSamplingOptions.Default, SpriteDrawMode.Simple);
 
     /// <summary>A small picture as from a file, smoothed, whose pixels all differ from their neighbours'.</summary>
     private static Texture SmoothFilePicture()

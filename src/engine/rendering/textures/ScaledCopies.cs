@@ -79,6 +79,9 @@ internal static class ScaledCopies
     /// <summary>The bytes that the pixels where copies not kept are made take.</summary>
     public static long PassingBytes => m_passing.Bytes + m_passingTurned.Bytes;
 
+    /// <summary>Whether a copy is kept.</summary>
+    public static bool Keeps(in Key key) => m_kept.ContainsKey(key);
+
     /// <summary>How many copies of one picture or clip are kept.</summary>
     public static int CountOf(object picture) => m_kept.Keys.Count(key => key.Picture == picture);
 
@@ -152,6 +155,14 @@ internal static class ScaledCopies
         else
             PassingFor(key).Draw(canvas, key.Width, key.Height, area, sampling, paint, make, key.IsFramed, part);
     }
+
+    /// <summary>
+    /// Whether a clip's frame would be drawn from a copy that is kept, or made now and kept, as <see cref="Draw(SKCanvas, in
+    /// Key, SKRectI, SKPaint, Action{SKCanvas}, bool?, bool)"/> draws it with a copy that may be kept but not push others out:
+    /// one that would not be is drawn straight, at the cost of its drawing alone, instead of through a passing copy.
+    /// </summary>
+    public static bool WouldKeepClipFrame(in Key key) =>
+        Keeps(key) || HasRoomFor((long)key.Width * key.Height * BYTES_A_PIXEL, mayPushOut: false);
 
     /// <summary>
     /// Gives the pixels of a picture's copy, made first if need be, to be read before another copy is made: kept, as a copy
@@ -297,9 +308,17 @@ internal static class ScaledCopies
     private static void Keep(Key key, SKImage copy)
     {
         var bytes = (long)copy.Width * copy.Height * BYTES_A_PIXEL;
-        m_kept[key] = new Entry(copy, bytes, m_frame);
+        m_kept[key] = new Entry(copy, bytes, m_frame, HeldFor(key));
         m_bytes += bytes;
     }
+
+    /// <summary>
+    /// A clip's frame comes round again once its sequence has played through: a copy of one from a sequence longer than a lap
+    /// of frames is held while its sequence plays once and a little more, so that where its copies do not all fit, those
+    /// that were made stay and the rest are drawn straight, instead of each pushing out the copy that comes round next.
+    /// </summary>
+    private static long HeldFor(in Key key) =>
+        Math.Max(FRAMES_OF_A_LAP, key.Picture is ClipAsset asset ? asset.FramesToComeRound(key.Version) * 5 / 4 : 0);
 
     /// <summary>
     /// Whether a copy of so many bytes can be kept, once the copies drawn longest ago have made room for it, if it may push
@@ -328,7 +347,7 @@ internal static class ScaledCopies
         m_unused.Clear();
         foreach (var (key, entry) in m_kept)
         {
-            if (entry.LastFrame < m_frame - FRAMES_OF_A_LAP)
+            if (entry.LastFrame < m_frame - entry.HeldFor)
                 m_unused.Add(key);
         }
 
@@ -403,7 +422,8 @@ internal static class ScaledCopies
         }
     }
 
-    private readonly record struct Entry(SKImage Copy, long Bytes, long LastFrame);
+    /// <param name="HeldFor">The frames since it was last drawn within which it is not let go to make room for a clip's frame.</param>
+    private readonly record struct Entry(SKImage Copy, long Bytes, long LastFrame, long HeldFor);
 
     /// <summary>How a copy is made: drawn over a clear canvas, or each of its pixels written.</summary>
     private readonly record struct Maker(Action<SKCanvas>? Draw, Writing? Write, Action? Straight = null);
