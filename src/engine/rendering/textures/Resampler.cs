@@ -38,8 +38,13 @@ internal readonly unsafe struct Resampler
     private readonly bool m_isTinted;
     // Whether each point is kept within the picture's texels, so that its edges stay as hard as the pixels drawn.
     private readonly bool m_clamps;
-    // Where the texels that are not clear lie, across, down and along both diagonals; none where all are clear.
-    private readonly Reach m_reach;
+    // Whether the copy is clear in every texel, and so every pixel sampled from it.
+    private readonly bool m_isClear;
+    // Where a position may lie to reach a texel that is not clear, across, down and along both diagonals.
+    private readonly Line m_alongU;
+    private readonly Line m_alongV;
+    private readonly Line m_alongSum;
+    private readonly Line m_alongDifference;
 
     /// <param name="copy">The framed copy's pixels, of which only <paramref name="width"/> by <paramref name="height"/> are read.</param>
     /// <param name="toCopy">From the pixels written to the copy's pixels, without perspective.</param>
@@ -67,7 +72,20 @@ internal readonly unsafe struct Resampler
         m_tintOdd = Vector256.Create((uint)(g | WHOLE << 16)).AsUInt16();
         m_isTinted = (r & g & b) != WHOLE;
         if (!clamps)
-            m_reach = ReachOf(m_texels, m_stride, width, height);
+        {
+            // A position reads the texels at and after it across and down, so it reaches a texel from one before it, and the
+            // sum or difference of its column and row from two before.
+            const int BITS = POSITION_BITS;
+            var reach = ReachOf(m_texels, m_stride, width, height);
+            m_isClear = reach.IsEmpty;
+            m_alongU = Line.Of(m_stepU, Math.Max(0, (long)reach.Left - 1) << BITS,
+                Math.Min((long)m_lastColumn + 1, (long)reach.Right + 1) << BITS);
+            m_alongV = Line.Of(m_stepV, Math.Max(0, (long)reach.Top - 1) << BITS,
+                Math.Min((long)m_lastRow + 1, (long)reach.Bottom + 1) << BITS);
+            m_alongSum = Line.Of((long)m_stepU + m_stepV, ((long)reach.LeastSum - 2) << BITS, ((long)reach.MostSum + 2) << BITS);
+            m_alongDifference = Line.Of((long)m_stepU - m_stepV, ((long)reach.LeastDifference - 2) << BITS,
+                ((long)reach.MostDifference + 2) << BITS);
+        }
 
         static int Share(byte channel) => channel + (channel >> 7);
     }
@@ -125,10 +143,15 @@ internal readonly unsafe struct Resampler
             var row = new Span<uint>(start + (long)y * stride, width);
             var at = m_origin + m_down * (top + y);
             var (u, v) = ((long)MathF.Round(at.X * ONE), (long)MathF.Round(at.Y * ONE));
-            var (first, end) = m_lastColumn < 1 || m_lastRow < 1 || (!m_clamps && m_reach.IsEmpty) ? (left, left)
-                : (left, left + width);
+            var (first, end) = m_lastColumn < 1 || m_lastRow < 1 || m_isClear ? (left, left) : (left, left + width);
             if (!m_clamps)
-                (first, end) = Reached(u, v, first, end);
+            {
+                // Pixels whose four texels are not all in the copy, or are all clear, are clear.
+                (first, end) = m_alongU.Within(u, first, end);
+                (first, end) = m_alongV.Within(v, first, end);
+                (first, end) = m_alongSum.Within(u + v, first, end);
+                (first, end) = m_alongDifference.Within(u - v, first, end);
+            }
             if (TPut.Clears)
             {
                 row[..(first - left)].Clear();
@@ -143,41 +166,27 @@ internal readonly unsafe struct Resampler
         }
     }
 
-    /// <summary>
-    /// The pixels from first to end of a row that starts at a position, whose four texels all lie in the copy and are not all
-    /// clear: those beyond are clear. A position reads the texels at and after it across and down, so it reaches a texel
-    /// from one before it, and the sum or difference of its column and row from two before.
-    /// </summary>
-    private (int First, int End) Reached(long u, long v, int first, int end)
+    /// <summary>Where a position that takes a step a pixel may lie: from low up to, but not at, high.</summary>
+    private readonly record struct Line(long Step, double Inverse, long Low, long High)
     {
-        const int BITS = POSITION_BITS;
-        var reach = m_reach;
-        (first, end) = Within(u, m_stepU, Math.Max(0, (long)reach.Left - 1) << BITS,
-            Math.Min((long)m_lastColumn + 1, (long)reach.Right + 1) << BITS, first, end);
-        (first, end) = Within(v, m_stepV, Math.Max(0, (long)reach.Top - 1) << BITS,
-            Math.Min((long)m_lastRow + 1, (long)reach.Bottom + 1) << BITS, first, end);
-        (first, end) = Within(u + v, (long)m_stepU + m_stepV, ((long)reach.LeastSum - 2) << BITS, ((long)reach.MostSum + 2) << BITS,
-            first, end);
-        return Within(u - v, (long)m_stepU - m_stepV, ((long)reach.LeastDifference - 2) << BITS,
-            ((long)reach.MostDifference + 2) << BITS, first, end);
-    }
+        public static Line Of(long step, long low, long high) => new(step, step == 0 ? 0 : 1.0 / Math.Abs(step), low, high);
 
-    /// <summary>The pixels from first to end at which a position that starts at one and takes a step a pixel lies from low up to high.</summary>
-    private static (int First, int End) Within(long start, long step, long low, long high, int first, int end)
-    {
-        if (first >= end)
-            return (first, first);
-        if (step == 0)
-            return start >= low && start < high ? (first, end) : (first, first);
+        /// <summary>The pixels from first to end at which a position that starts at one lies within the line.</summary>
+        public (int First, int End) Within(long start, int first, int end)
+        {
+            if (first >= end)
+                return (first, first);
+            if (Step == 0)
+                return start >= Low && start < High ? (first, end) : (first, first);
 
-        // Pixels x with low <= start + x * step < high.
-        var size = Math.Abs(step);
-        var inverse = 1.0 / size;
-        var (from, to) = step > 0
-            ? (-FloorOf(start - low, size, inverse), -FloorOf(start - high, size, inverse))
-            : (FloorOf(start - high, size, inverse) + 1, FloorOf(start - low, size, inverse) + 1);
-        var clamped = ((int)Math.Clamp(from, first, end), (int)Math.Clamp(to, first, end));
-        return clamped.Item1 < clamped.Item2 ? clamped : (first, first);
+            // Pixels x with low <= start + x * step < high.
+            var size = Math.Abs(Step);
+            var (from, to) = Step > 0
+                ? (-FloorOf(start - Low, size, Inverse), -FloorOf(start - High, size, Inverse))
+                : (FloorOf(start - High, size, Inverse) + 1, FloorOf(start - Low, size, Inverse) + 1);
+            var clamped = ((int)Math.Clamp(from, first, end), (int)Math.Clamp(to, first, end));
+            return clamped.Item1 < clamped.Item2 ? clamped : (first, first);
+        }
     }
 
     /// <summary>
