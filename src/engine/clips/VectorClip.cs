@@ -133,8 +133,7 @@ public sealed class VectorClip : Renderer
         var layer = Layer;
         DecideHowToDraw();
         m_copyFits = context.FitsACopy(layer);
-        var m = context.Canvas.TotalMatrix;
-        m_drawnShape = m.Persp0 == 0 && m.Persp1 == 0 && ScaledCopies.Serves(context.Canvas) ? m with { TransX = 0, TransY = 0 } : null;
+        m_drawnShape = context.ClipCopyShape();
         if (m_drawsFromCopy && context.TryDrawCopy(m_asset, Current, m_frame, layer, Tint))
             return;
 
@@ -221,11 +220,8 @@ public sealed class VectorClip : Renderer
     /// </summary>
     private bool WouldBeKept(ClipAsset asset, int picture)
     {
-        if (m_drawnShape is not { } shape || DrawContext.CopyPixels(shape, Layer.ToSkia()) is not { } to)
-            return true;
-        var from = new SKRect(shape.ScaleX, shape.SkewX, shape.SkewY, shape.ScaleY);
-        return ScaledCopies.WouldKeepClipFrame(new ScaledCopies.Key(asset, picture, from, to.Width, to.Height,
-            SKSamplingOptions.Default, SpriteDrawMode.Simple, Size: new Vector2(to.Left, to.Top)));
+        return m_drawnShape is not { } shape || DrawContext.ClipCopy(asset, picture, shape, Layer) is not { } copy
+            || ScaledCopies.WouldKeepClipFrame(copy.Key);
     }
 
     /// <summary>

@@ -267,17 +267,15 @@ internal sealed partial class DrawContext
         // Moved by whole pixels, so that one copy serves wherever the clip goes.
         var corner = new SKPoint(MathF.Round(m.TransX), MathF.Round(m.TransY));
         var shape = m with { TransX = 0, TransY = 0 };
-        if (CopyPixels(shape, box.ToSkia()) is not { } to)
+        if (ClipCopy(asset, asset.PictureOf(sequence, frame), shape, box) is not { } copy)
             return false;
 
+        var (key, to) = copy;
         var offset = new Vector2(to.Left, to.Top);
         to.Offset((int)corner.X, (int)corner.Y);
         if (!to.IntersectsWith(Canvas.DeviceClipBounds))
             return true;
 
-        var from = new SKRect(shape.ScaleX, shape.SkewX, shape.SkewY, shape.ScaleY);
-        var key = new ScaledCopies.Key(asset, asset.PictureOf(sequence, frame), from, to.Width, to.Height,
-            SKSamplingOptions.Default, SpriteDrawMode.Simple, Size: offset);
         m_copyingClip = (asset, sequence, frame, shape.PostConcat(SKMatrix.CreateTranslation(-offset.X, -offset.Y)));
         ScaledCopies.Draw(Canvas, key, to, TintPaint(tint), m_makeClipCopy ??= MakeClipCopy, mayKeep: true, mayPushOut: false);
         return true;
@@ -294,6 +292,28 @@ internal sealed partial class DrawContext
             return false;
         var drawn = (m with { TransX = 0, TransY = 0 }).MapRect(box.ToSkia());
         return (drawn.Width + 2) * (drawn.Height + 2) <= ScaledCopies.MOST_PIXELS / 2;
+    }
+
+    /// <summary>The canvas's scale and turn, its origin apart, where clips' frames are drawn from copies on it; none elsewhere.</summary>
+    public SKMatrix? ClipCopyShape()
+    {
+        var m = Canvas.TotalMatrix;
+        return CopiesClipsAt(m) ? m with { TransX = 0, TransY = 0 } : null;
+    }
+
+    /// <summary>
+    /// The copy of a clip's picture, in a box of the placed space, drawn at a scale and turn, and the pixels that it covers
+    /// from the canvas's origin; none where it is too large to copy. Drawing a frame and asking whether its copy would be
+    /// kept both find it here, so that they ask after the same copy.
+    /// </summary>
+    internal static (ScaledCopies.Key Key, SKRectI To)? ClipCopy(ClipAsset asset, int picture, in SKMatrix shape, Rect box)
+    {
+        if (CopyPixels(shape, box.ToSkia()) is not { } to)
+            return null;
+        var from = new SKRect(shape.ScaleX, shape.SkewX, shape.SkewY, shape.ScaleY);
+        var key = new ScaledCopies.Key(asset, picture, from, to.Width, to.Height, SKSamplingOptions.Default,
+            SpriteDrawMode.Simple, Size: new Vector2(to.Left, to.Top));
+        return (key, to);
     }
 
     /// <summary>Whether clips are drawn from copies on this canvas, through this matrix: not through perspective.</summary>
