@@ -35,6 +35,9 @@ internal sealed partial class DrawContext
     // Whether the sprite being drawn may be laid straight over the canvas's pixels: no layer or shaped clip lies between.
     private bool m_mayDrawStraight;
     private readonly SKPixmap m_uprightPixels = new();
+    private readonly SKPixmap m_largePixels = new();
+    // Where the part of a picture too large for a copy that is drawn is sampled, where the canvas's pixels cannot be written.
+    private static readonly SampledPart m_sampledPart = new();
     // Whether the sprite being drawn takes its tint into copies of its own.
     private bool m_bakesTint = true;
     // Whether the upright sprite being drawn is sampled from a copy a step larger, which stays put while its size changes.
@@ -137,7 +140,12 @@ internal sealed partial class DrawContext
         }
 
         if ((long)to.Width * to.Height > ScaledCopies.MOST_PIXELS)
-            return false;
+        {
+            if (mode != SpriteDrawMode.Simple)
+                return false;
+            DrawSampled(texture, source, to, sampling);
+            return true;
+        }
         if (!to.IntersectsWith(Canvas.DeviceClipBounds))
             return true;
 
@@ -155,6 +163,83 @@ internal sealed partial class DrawContext
 
         DrawCopyTakingTint(key, to, m_makeCopy ??= MakeCopy, ref m_copyTint);
         return true;
+    }
+
+    /// <summary>
+    /// Draws an upright picture from a file that is too large for a copy over the whole pixels that its corners round to, as a
+    /// copy of it would be drawn, so that one that drifts by parts of a pixel leaves its pixels as they were. Each pixel is
+    /// sampled from the picture between the four texels nearest its centre, within its texels, so that its edges stay hard,
+    /// and only the pixels drawn are sampled. They are laid straight over the canvas's pixels where those can be written, or
+    /// else sampled into pixels of their own, which are laid over the canvas through the paint: the two leave the same pixels,
+    /// so that a part of the screen drawn again shows what a whole redraw, into the screen or into a picture, would. The tint
+    /// is taken in as the picture is sampled. A picture that is not sampled so, as one of hard texels, is drawn by the drawing
+    /// library over the same pixels.
+    /// </summary>
+    private unsafe void DrawSampled(Texture texture, Rect source, SKRectI to, SKSamplingOptions sampling)
+    {
+        var seen = SKRectI.Intersect(to, Canvas.DeviceClipBounds);
+        if (seen.IsEmpty)
+            return;
+
+        var part = ImagePart(texture, source);
+        if (!PeekSampled(texture, part, sampling, out var texels))
+        {
+            Canvas.Save();
+            Canvas.ResetMatrix();
+            if (texture.ImageFor(Canvas, sampling) is { } image)
+                Canvas.DrawImage(image, part, SKRect.Create(to.Left, to.Top, to.Width, to.Height), sampling, m_paint);
+            Canvas.Restore();
+            return;
+        }
+
+        var filter = m_paint.ColorFilter;
+        var tint = filter is null ? SKColors.White : m_tint;
+        var toPicture = SKMatrix.CreateScaleTranslation(part.Width / to.Width, part.Height / to.Height, part.Left, part.Top);
+        var sampler = new Resampler(m_largePixels, texels, toPicture, tint, SKImageInfo.PlatformColorType);
+        m_paint.ColorFilter = null;
+        var isPlain = m_paint is { Shader: null, BlendMode: SKBlendMode.SrcOver, Color.Alpha: byte.MaxValue };
+        if (isPlain && m_mayDrawStraight && HasPixels(out var pixels))
+        {
+            var drawn = SKRectI.Intersect(seen, SKRectI.Create(pixels.Width, pixels.Height));
+            if (!drawn.IsEmpty)
+            {
+                sampler.DrawOver(pixels.Start + (long)drawn.Top * pixels.Stride + drawn.Left, pixels.Stride,
+                    drawn.Left - to.Left, drawn.Top - to.Top, drawn.Width, drawn.Height);
+            }
+        }
+        else
+        {
+            var (start, stride) = m_sampledPart.Prepare(seen.Width, seen.Height);
+            sampler.Write((uint*)start, stride, seen.Left - to.Left, seen.Top - to.Top, seen.Width, seen.Height);
+            Canvas.Save();
+            Canvas.ResetMatrix();
+            Canvas.DrawImage(m_sampledPart.Image, SKRect.Create(seen.Width, seen.Height),
+                SKRect.Create(seen.Left, seen.Top, seen.Width, seen.Height), SKSamplingOptions.Default, m_paint);
+            Canvas.Restore();
+        }
+
+        m_paint.ColorFilter = filter;
+    }
+
+    /// <summary>
+    /// Whether a part of a file's picture is sampled by its pixels in main memory, which it then gives, between its texels:
+    /// not one of hard texels, or sampled from smaller levels of detail, or too narrow to lie between two texels.
+    /// </summary>
+    private bool PeekSampled(Texture texture, SKRect part, SKSamplingOptions sampling, out SKRectI texels)
+    {
+        texels = default;
+        if (sampling is not { Filter: SKFilterMode.Linear, Mipmap: SKMipmapMode.None } || texture.Image is not { } image
+            || !image.PeekPixels(m_largePixels) || m_largePixels.BytesPerPixel != sizeof(uint)
+            || m_largePixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)
+            || m_largePixels.AlphaType == SKAlphaType.Unpremul)
+        {
+            return false;
+        }
+
+        var touched = new SKRectI((int)MathF.Floor(part.Left), (int)MathF.Floor(part.Top), (int)MathF.Ceiling(part.Right),
+            (int)MathF.Ceiling(part.Bottom));
+        texels = SKRectI.Intersect(touched, SKRectI.Create(m_largePixels.Width, m_largePixels.Height));
+        return texels.Width >= 2 && texels.Height >= 2;
     }
 
     /// <summary>
@@ -655,5 +740,33 @@ internal sealed partial class DrawContext
         canvas.Translate(-low.X, -low.Y);
         canvas.DrawRect(new SKRect(low.X, low.Y, high.X, high.Y), paint);
         canvas.Restore();
+    }
+
+    /// <summary>Pixels kept from one draw to the next, grown as need be, into which a part of a picture is sampled.</summary>
+    private sealed class SampledPart
+    {
+        private const int GROWTH = 256;
+
+        private SKBitmap? m_pixels;
+
+        /// <summary>A view of the pixels, not a copy: they are written before each draw of it.</summary>
+        public SKImage Image { get; private set; } = null!;
+
+        /// <summary>Where so many pixels are to be written, and how many pixels lie from one row to the next.</summary>
+        public (nint Start, int Stride) Prepare(int width, int height)
+        {
+            if (m_pixels is null || m_pixels.Width < width || m_pixels.Height < height)
+            {
+                var (across, down) = (Math.Max(RoundedUp(width), m_pixels?.Width ?? 0), Math.Max(RoundedUp(height), m_pixels?.Height ?? 0));
+                Image?.Dispose();
+                m_pixels?.Dispose();
+                m_pixels = new SKBitmap(new SKImageInfo(across, down, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+                Image = SKImage.FromPixels(m_pixels.PeekPixels());
+            }
+
+            return (m_pixels.GetPixels(), m_pixels.RowBytes / sizeof(uint));
+        }
+
+        private static int RoundedUp(int side) => (side + GROWTH - 1) / GROWTH * GROWTH;
     }
 }

@@ -281,6 +281,44 @@ public sealed class RedrawTests : RenderingTest
         Assert.InRange(ScaledCopies.CountOf(picture), swelling + 1, swelling + 3);
     }
 
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(1f, true)]
+    [InlineData(0.6f, false)]
+    public void An_upright_file_picture_too_large_for_a_copy_is_drawn_over_the_pixels_its_corners_round_to_as_a_whole_redraw_would(
+        float alpha, bool isTinted)
+    {
+        // Two thousand pixels across and fifteen hundred up, of which the screen shows a part.
+        var backdrop = Square(isTinted ? Color.Hex("#FFC080") : Color.White, side: 1, order: 1).At(29.98f, 20.021f);
+        (backdrop.Sprite, backdrop.Alpha) = (new Sprite(SmoothFilePicture(), pixelsPerUnit: 0.02f), alpha);
+        var mover = Square(Color.Red, side: 0.5f, order: 2);
+        Frames(2);
+        AssertShowsWholeRedraw();
+        m_screen.TakeNewFrame();
+
+        // Drifting by parts of a pixel, it lands on the same pixels, and leaves them as they were.
+        for (var step = 1; step <= 3; step++)
+        {
+            backdrop.At(29.98f + step * 0.01f, 20.021f - step * 0.011f);
+            Frames();
+            Assert.False(m_screen.TakeNewFrame());
+        }
+
+        // Redrawn in parts around what moves over it, and whole once it moves itself.
+        var inParts = m_screen.FramesDrawnInParts;
+        for (var step = 1; step <= 4; step++)
+        {
+            mover.At(step * 0.7f - 2, step * 0.3f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.True(m_screen.FramesDrawnInParts > inParts);
+        backdrop.At(31.2f, 19.5f);
+        Frames();
+        AssertShowsWholeRedraw();
+    }
+
     [Fact]
     public void Pictures_that_grow_together_over_one_another_compare_their_boxes_without_new_memory_in_each_frame()
     {

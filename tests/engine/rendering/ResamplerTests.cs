@@ -143,6 +143,54 @@ public sealed unsafe class ResamplerTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(3.7f)]
+    [InlineData(0.6f)]
+    public void A_picture_without_a_clear_ring_is_sampled_within_its_texels_alone_in_the_order_of_the_pixels(float scale)
+    {
+        // A picture in the other order of channels, whose texels around the part sampled are all blue, and inside none are.
+        using var picture = new SKBitmap(new SKImageInfo(SIDE, SIDE, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var texels = SKRectI.Create(3, 2, 15, 19);
+        var random = new Random(7);
+        var rgba = MemoryMarshal.Cast<byte, uint>(picture.GetPixelSpan());
+        for (var i = 0; i < rgba.Length; i++)
+        {
+            var (column, row) = (i % SIDE, i / SIDE);
+            var alpha = column < 9 ? 255u : (uint)random.Next(1, 256);
+            rgba[i] = texels.Contains(column, row)
+                ? (uint)random.Next((int)alpha + 1) | (uint)random.Next((int)alpha + 1) << 8 | alpha << 24
+                : 0xFFFF0000;
+        }
+
+        var (width, height) = ((int)MathF.Round(texels.Width * scale), (int)MathF.Round(texels.Height * scale));
+        var toPicture = SKMatrix.CreateScaleTranslation((float)texels.Width / width, (float)texels.Height / height, texels.Left,
+            texels.Top);
+        var pixels = new uint[width * height];
+        using (var pixmap = picture.PeekPixels())
+        {
+            fixed (uint* start = pixels)
+            {
+                new Resampler(pixmap, texels, toPicture, SKColors.White, SKColorType.Bgra8888)
+                    .Write(start, width, 0, 0, width, height);
+            }
+        }
+
+        // In the order of the pixels, blue is the lowest byte: nothing of it is read, and the left of the part is opaque up
+        // to its edges. At its own size, each pixel is its texel, red and blue turned round.
+        Assert.All(pixels, pixel => Assert.Equal(0u, pixel & 0xFF));
+        for (var row = 0; row < height; row++)
+            Assert.Equal(0xFFu, pixels[row * width] >> 24);
+        if (scale == 1)
+        {
+            for (var i = 0; i < pixels.Length; i++)
+            {
+                var texel = rgba[(texels.Top + i / width) * SIDE + texels.Left + i % width];
+                Assert.Equal((texel & 0xFF00FF00) | (texel & 0xFF) << 16, pixels[i]);
+            }
+        }
+    }
+
     [Fact]
     public void A_tint_multiplies_red_green_and_blue_and_leaves_the_picture_premultiplied()
     {

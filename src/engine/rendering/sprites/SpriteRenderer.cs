@@ -206,8 +206,8 @@ public sealed class SpriteRenderer : Renderer
 
     /// <summary>
     /// As the drawing places a sprite and draws its picture: the canvas takes the matrix in two dimensions, moves to the
-    /// corner of the area and turns y downwards; a picture that stands upright there is drawn from a copy over the rounded
-    /// corners of its area, unless it lands on no whole pixel or on more than a copy may hold.
+    /// corner of the area and turns y downwards; a picture that stands upright there is drawn over the rounded corners of its
+    /// area, from a copy unless it is too large for one, unless it lands on no whole pixel.
     /// </summary>
     private static Placed Place(in Matrix4x4 placing, Rect area, Texture texture, Rect source)
     {
@@ -228,12 +228,10 @@ public sealed class SpriteRenderer : Renderer
         if (canvas.ScaleX <= 0 || canvas.ScaleY <= 0)
             return placed;
 
+        // One too large for a copy is drawn over the same whole pixels.
         var pixels = DrawContext.RoundedPixels(canvas.MapRect(new SKRect(0, -size.Y, size.X, 0)));
-        if (pixels.Width <= 0 || pixels.Height <= 0
-            || (texture.OneColour is null && (long)pixels.Width * pixels.Height > ScaledCopies.MOST_PIXELS))
-        {
+        if (pixels.Width <= 0 || pixels.Height <= 0)
             return placed;
-        }
 
         var (across, up) = (size.X / source.Width, size.Y / source.Height);
         var scale = MathF.Max(new Vector2(canvas.ScaleX, canvas.SkewY).Length * across,

@@ -9,7 +9,9 @@ namespace Tandrel.Engine;
 /// Samples a framed copy of a picture through a turn and scale into whole pixels: each pixel from its centre alone, between
 /// the four texels nearest that point, so that a pixel comes out the same whichever part of a picture is written. The
 /// copy's outer ring of texels is clear, as a framed copy's is, so that every pixel beyond them is clear and the edges are
-/// smoothed against that ring. Both sides are premultiplied, 32 bits a pixel, in the same order of channels.
+/// smoothed against that ring. A picture without that ring, as a file's own, is sampled within its texels alone. Both sides
+/// are premultiplied, 32 bits a pixel; a picture whose red and blue lie the other way round is written in the order of the
+/// pixels.
 /// </summary>
 internal readonly unsafe struct Resampler
 {
@@ -36,8 +38,18 @@ internal readonly unsafe struct Resampler
     private readonly Vector256<ushort> m_tintEven;
     private readonly Vector256<ushort> m_tintOdd;
     private readonly bool m_isTinted;
-    // Whether each point is kept within the picture's texels, so that its edges stay as hard as the pixels drawn.
+    // Whether each point is kept within the picture's texels, so that its edges stay as hard as the pixels drawn, and the
+    // least and the most position that it is kept within, across and down.
     private readonly bool m_clamps;
+    private readonly int m_lowestU;
+    private readonly int m_highestU;
+    private readonly int m_lowestV;
+    private readonly int m_highestV;
+    // The last texel at which a pair of texels may start, across and down, where the picture has no clear ring beyond.
+    private readonly int m_lastPairU;
+    private readonly int m_lastPairV;
+    // Whether the picture's red and blue lie the other way round from the pixels'.
+    private readonly bool m_swaps;
     // Whether the copy is clear in every texel, and so every pixel sampled from it.
     private readonly bool m_isClear;
     // Where a position may lie to reach a texel that is not clear, across, down and along both diagonals.
@@ -54,8 +66,51 @@ internal readonly unsafe struct Resampler
     /// hard edges, as an upright picture is drawn over the whole pixels that it covers.
     /// </param>
     public Resampler(SKPixmap copy, int width, int height, in SKMatrix toCopy, SKColor tint, bool clamps = false)
+        : this(copy, width, height, toCopy, tint)
     {
+        // Within the clear ring, which the last texel across and down is mixed with, at no share.
         m_clamps = clamps;
+        (m_lowestU, m_highestU) = (1 << POSITION_BITS, m_lastColumn << POSITION_BITS);
+        (m_lowestV, m_highestV) = (1 << POSITION_BITS, m_lastRow << POSITION_BITS);
+        (m_lastPairU, m_lastPairV) = (int.MaxValue, int.MaxValue);
+        if (clamps)
+            return;
+
+        // A position reads the texels at and after it across and down, so it reaches a texel from one before it, and the
+        // sum or difference of its column and row from two before.
+        const int BITS = POSITION_BITS;
+        var reach = ReachOf(m_texels, m_stride, width, height);
+        m_isClear = reach.IsEmpty;
+        m_alongU = Line.Of(m_stepU, Math.Max(0, (long)reach.Left - 1) << BITS,
+            Math.Min((long)m_lastColumn + 1, (long)reach.Right + 1) << BITS);
+        m_alongV = Line.Of(m_stepV, Math.Max(0, (long)reach.Top - 1) << BITS,
+            Math.Min((long)m_lastRow + 1, (long)reach.Bottom + 1) << BITS);
+        m_alongSum = Line.Of((long)m_stepU + m_stepV, ((long)reach.LeastSum - 2) << BITS, ((long)reach.MostSum + 2) << BITS);
+        m_alongDifference = Line.Of((long)m_stepU - m_stepV, ((long)reach.LeastDifference - 2) << BITS,
+            ((long)reach.MostDifference + 2) << BITS);
+    }
+
+    /// <summary>
+    /// Samples a picture without a clear ring, as a file's own, each point kept within some of its texels, so that its edges
+    /// stay as hard as the pixels drawn and nothing beyond those texels is read.
+    /// </summary>
+    /// <param name="picture">Of at least two texels across and down within <paramref name="texels"/>.</param>
+    /// <param name="toPicture">From the pixels written to the picture's texels.</param>
+    /// <param name="order">The order of channels of the pixels written.</param>
+    public Resampler(SKPixmap picture, SKRectI texels, in SKMatrix toPicture, SKColor tint, SKColorType order)
+        : this(picture, texels.Right + 1, texels.Bottom + 1, toPicture, tint)
+    {
+        // The last texel across and down is reached from the one before it, at its whole share, so that no texel beyond is
+        // read.
+        m_clamps = true;
+        (m_lowestU, m_highestU) = (texels.Left << POSITION_BITS, (texels.Right - 1) << POSITION_BITS);
+        (m_lowestV, m_highestV) = (texels.Top << POSITION_BITS, (texels.Bottom - 1) << POSITION_BITS);
+        (m_lastPairU, m_lastPairV) = (texels.Right - 2, texels.Bottom - 2);
+        m_swaps = picture.ColorType != order;
+    }
+
+    private Resampler(SKPixmap copy, int width, int height, in SKMatrix toCopy, SKColor tint)
+    {
         m_texels = (uint*)copy.GetPixels();
         m_stride = copy.RowBytes / sizeof(uint);
         (m_lastColumn, m_lastRow) = (width - 2, height - 2);
@@ -71,21 +126,6 @@ internal readonly unsafe struct Resampler
         m_tintEven = Vector256.Create((uint)(first | third << 16)).AsUInt16();
         m_tintOdd = Vector256.Create((uint)(g | WHOLE << 16)).AsUInt16();
         m_isTinted = (r & g & b) != WHOLE;
-        if (!clamps)
-        {
-            // A position reads the texels at and after it across and down, so it reaches a texel from one before it, and the
-            // sum or difference of its column and row from two before.
-            const int BITS = POSITION_BITS;
-            var reach = ReachOf(m_texels, m_stride, width, height);
-            m_isClear = reach.IsEmpty;
-            m_alongU = Line.Of(m_stepU, Math.Max(0, (long)reach.Left - 1) << BITS,
-                Math.Min((long)m_lastColumn + 1, (long)reach.Right + 1) << BITS);
-            m_alongV = Line.Of(m_stepV, Math.Max(0, (long)reach.Top - 1) << BITS,
-                Math.Min((long)m_lastRow + 1, (long)reach.Bottom + 1) << BITS);
-            m_alongSum = Line.Of((long)m_stepU + m_stepV, ((long)reach.LeastSum - 2) << BITS, ((long)reach.MostSum + 2) << BITS);
-            m_alongDifference = Line.Of((long)m_stepU - m_stepV, ((long)reach.LeastDifference - 2) << BITS,
-                ((long)reach.MostDifference + 2) << BITS);
-        }
 
         static int Share(byte channel) => channel + (channel >> 7);
     }
@@ -217,8 +257,9 @@ internal readonly unsafe struct Resampler
             var (eightU, eightV) = (Vector256.Create(stepU * LANES), Vector256.Create(stepV * LANES));
             var texels = m_texels;
             var below = m_texels + stride;
-            var (lowest, highest) = (Vector256.Create(1 << POSITION_BITS), Vector256.Create(m_lastColumn << POSITION_BITS));
-            var highestV = Vector256.Create(m_lastRow << POSITION_BITS);
+            var (lowestU, highestU) = (Vector256.Create(m_lowestU), Vector256.Create(m_highestU));
+            var (lowestV, highestV) = (Vector256.Create(m_lowestV), Vector256.Create(m_highestV));
+            var (lastPairU, lastPairV) = (Vector256.Create(m_lastPairU), Vector256.Create(m_lastPairV));
             for (; x < end; x += LANES, us += eightU, vs += eightV)
             {
                 // The last few pixels of a row take the place of the first where they run past its end, and are not put.
@@ -227,18 +268,28 @@ internal readonly unsafe struct Resampler
                     (us, vs) = (Vector256.ConditionalSelect(some, us, Vector256.Create(us.ToScalar())),
                         Vector256.ConditionalSelect(some, vs, Vector256.Create(vs.ToScalar())));
 
-                var (cu, cv) = m_clamps
-                    ? (Vector256.Min(Vector256.Max(us, lowest), highest), Vector256.Min(Vector256.Max(vs, lowest), highestV))
-                    : (us, vs);
-                var at = (cv >> POSITION_BITS) * stride + (cu >> POSITION_BITS);
+                var (column, line) = (us >> POSITION_BITS, vs >> POSITION_BITS);
+                var (across, down) = (Share(us.AsUInt32()), Share(vs.AsUInt32()));
+                if (m_clamps)
+                {
+                    // The last texel is reached from the one before at a whole share, so that nothing beyond it is read.
+                    var cu = Vector256.Min(Vector256.Max(us, lowestU), highestU);
+                    var cv = Vector256.Min(Vector256.Max(vs, lowestV), highestV);
+                    (column, line) = (Vector256.Min(cu >> POSITION_BITS, lastPairU), Vector256.Min(cv >> POSITION_BITS, lastPairV));
+                    (across, down) = (((cu - (column << POSITION_BITS)) >> SHARE_SHIFT).AsUInt32(),
+                        ((cv - (line << POSITION_BITS)) >> SHARE_SHIFT).AsUInt32());
+                }
+
+                var at = line * stride + column;
                 var (a, b) = Pairs(texels, at);
                 var (c, d) = Pairs(below, at);
 
                 // Most of a picture is clear, or one flat colour, which needs no mixing.
-                var sampled = ((a ^ b) | (a ^ c) | (a ^ d)) == Vector256<uint>.Zero ? a
-                    : Mix(a, b, c, d, Share(cu.AsUInt32()), Share(cv.AsUInt32()));
+                var sampled = ((a ^ b) | (a ^ c) | (a ^ d)) == Vector256<uint>.Zero ? a : Mix(a, b, c, d, across, down);
                 if (m_isTinted)
                     sampled = Tinted(sampled, m_tintEven, m_tintOdd);
+                if (m_swaps)
+                    sampled = Avx2.Shuffle(sampled.AsByte(), REVERSED_RED_AND_BLUE).AsUInt32();
                 if (x + LANES <= end)
                     TPut.Put(row + x, sampled);
                 else
@@ -250,15 +301,21 @@ internal readonly unsafe struct Resampler
 
         for (; x < end; x++, u += stepU, v += stepV)
         {
-            var (cu, cv) = m_clamps
-                ? (Math.Clamp(u, 1 << POSITION_BITS, m_lastColumn << POSITION_BITS), Math.Clamp(v, 1 << POSITION_BITS, m_lastRow << POSITION_BITS))
-                : (u, v);
-            var texel = At(cu, cv);
+            var (column, line, across, down) = (u >> POSITION_BITS, v >> POSITION_BITS, Share(u), Share(v));
+            if (m_clamps)
+            {
+                var (cu, cv) = (Math.Clamp(u, m_lowestU, m_highestU), Math.Clamp(v, m_lowestV, m_highestV));
+                (column, line) = (Math.Min(cu >> POSITION_BITS, m_lastPairU), Math.Min(cv >> POSITION_BITS, m_lastPairV));
+                (across, down) = ((cu - (column << POSITION_BITS)) >> SHARE_SHIFT, (cv - (line << POSITION_BITS)) >> SHARE_SHIFT);
+            }
+
+            var texel = m_texels + (long)line * m_stride + column;
             var sampled = Mix(Vector256.Create(texel[0]), Vector256.Create(texel[1]), Vector256.Create(texel[stride]),
-                Vector256.Create(texel[stride + 1]), Vector256.Create((uint)Share(cu)), Vector256.Create((uint)Share(cv)));
+                Vector256.Create(texel[stride + 1]), Vector256.Create((uint)across), Vector256.Create((uint)down));
             if (m_isTinted)
                 sampled = Tinted(sampled, m_tintEven, m_tintOdd);
-            TPut.Put(row + x, sampled.ToScalar());
+            var pixel = sampled.ToScalar();
+            TPut.Put(row + x, m_swaps ? (pixel & 0xFF00FF00) | (pixel >> 16 & 0xFF) | (pixel & 0xFF) << 16 : pixel);
         }
     }
 
@@ -276,9 +333,6 @@ internal readonly unsafe struct Resampler
             *(ulong*)(texels + at.GetElement(6)), *(ulong*)(texels + at.GetElement(7))).AsSingle();
         return (Avx.Shuffle(outer, inner, 0b10_00_10_00).AsUInt32(), Avx.Shuffle(outer, inner, 0b11_01_11_01).AsUInt32());
     }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private uint* At(int u, int v) => m_texels + (long)(v >> POSITION_BITS) * m_stride + (u >> POSITION_BITS);
 
     /// <summary>The share of the texel to the right or below of a position.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -306,6 +360,10 @@ internal readonly unsafe struct Resampler
 
     // Two channels, each in the low byte of a half.
     private static Vector256<uint> PAIRS => Vector256.Create(0x00FF00FFu);
+
+    // Each pixel's bytes with the first and third changed round.
+    private static Vector256<byte> REVERSED_RED_AND_BLUE =>
+        Vector256.Create((byte)2, 1, 0, 3, 6, 5, 4, 7, 10, 9, 8, 11, 14, 13, 12, 15, 2, 1, 0, 3, 6, 5, 4, 7, 10, 9, 8, 11, 14, 13, 12, 15);
 
     /// <summary>
     /// Channels mixed by the other's share, rounded to the nearest: one times the rest of the whole and the other times its
