@@ -785,6 +785,31 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_large_copy_lies_in_memory_of_its_own_that_starts_clear_and_is_given_back_when_the_copy_goes()
+    {
+        // Wider than the screen, so that the copy's corners, beyond the circle, stay as its memory came.
+        var clip = new SceneObject("Clip").At(0.3f, 0).Add<VectorClip>();
+        clip.Asset = Puppet.Of(Picture.Circle(14, Color.Red)).Plays("HOLD", Motion.Steady(5));
+        clip.SceneObject.Add<ClipController>().Play("HOLD", LoopMode.Once);
+        var mapped = PixelMemory.Mapped;
+        Seconds(1.1f);
+        Assert.Equal(1, ScaledCopies.CountOf(clip.Asset));
+        if (OperatingSystem.IsLinux())
+            Assert.Equal(mapped + 1, PixelMemory.Mapped);
+
+        // Moved by whole pixels, it is drawn again from the copy: its clear corners must not cover the background.
+        Camera.Main.BackgroundColor = Color.Blue;
+        clip.Transform.Position = new Vector3(5.3f, 5, 0);
+        Frames();
+        AssertShowsWholeRedraw();
+        Assert.Equal(Color.Blue, ShownAt(-4.5f, -4.5f));
+        Assert.Equal(Color.Red, ShownAt(4.5f, 4.5f));
+
+        ScaledCopies.Forget(clip.Asset);
+        Assert.Equal(mapped, PixelMemory.Mapped);
+    }
+
+    [Fact]
     public void What_lies_wholly_outside_the_view_draws_nothing_however_it_changes_even_if_it_cannot_describe_itself()
     {
         var drifting = Square(Color.Green, side: 1).At(40, 0);

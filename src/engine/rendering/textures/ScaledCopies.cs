@@ -268,21 +268,26 @@ internal static class ScaledCopies
     {
         var spare = key.IsFramed ? 1 : 0;
         var (width, height) = (key.Width + spare, key.Height + spare);
-        using var pixels = new SKBitmap();
-        if (!pixels.TryAllocPixels(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul)))
+        if (PixelMemory.Allocate(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul)) is not
+            var (pixels, isClear))
+        {
             return null;
+        }
 
+        using var held = pixels;
         var start = (uint*)pixels.GetPixels();
         if (make.Write is { } write)
         {
             // Every pixel of the picture is written, and only the spare ones are cleared.
             var stride = pixels.RowBytes / BYTES_A_PIXEL;
             write(start, stride, key.Width, key.Height);
-            ClearBeyond(start, stride, width, height, key.Width, key.Height);
+            if (!isClear)
+                ClearBeyond(start, stride, width, height, key.Width, key.Height);
         }
         else
         {
-            new Span<byte>(start, pixels.RowBytes * height).Clear();
+            if (!isClear)
+                new Span<byte>(start, pixels.RowBytes * height).Clear();
             using var canvas = new SKCanvas(pixels);
             canvas.ClipRect(SKRect.Create(key.Width, key.Height));
             make.Draw!(canvas);
