@@ -26,7 +26,7 @@ public sealed partial class HideAndSeekPlanetsContent
             comet.Picture("Picture", Picture.Of("comet").Sized(1.5f), CREATURE_ORDER);
             comet.interactable = comet.Tappable(comet.OnClick);
         }).At(-6.3f, 2.9f);
-        comet.pathEditor = Orbit(scene, "Comet path", comet.Transform, 40,
+        comet.pathEditor = Orbit(scene, "Comet path", comet.Transform, 120,
             [new(-6.3f, 2.9f), new(-3.2f, 3.4f), new(0.6f, 2.7f), new(2.6f, 1.4f), new(0.2f, 2.0f), new(-3.6f, 2.3f)]);
     }
 
@@ -37,10 +37,14 @@ public sealed partial class HideAndSeekPlanetsContent
             station.Picture("Picture", Picture.Of("satellite").Sized(1.5f), CREATURE_ORDER);
             station.interactable = station.Tappable(station.OnClick);
         }).At(1.0f, -0.6f);
-        station.pathEditor = Orbit(scene, "Station orbit", station.Transform, 34,
+        station.pathEditor = Orbit(scene, "Station orbit", station.Transform, 100,
             [new(1.0f, -0.6f), new(3.4f, -0.1f), new(6.6f, 0.5f), new(4.6f, 1.1f), new(1.8f, 0.7f)]);
     }
 
+    /// <summary>
+    /// A slow round that the comet or the station drifts along, crossing a pixel only every few frames: at a quicker pace it
+    /// would be drawn again in the frames between those of the hiders' idling as well.
+    /// </summary>
     private static GlidekitPathEditor Orbit(SceneObject scene, string name, Transform target, float seconds, Vector2[] points) =>
         scene.Child<GlidekitPathEditor>(name, path =>
         {
@@ -59,10 +63,11 @@ public sealed partial class HideAndSeekPlanetsContent
     }).At(5.45f, 2.6f);
 
     /// <summary>
-    /// Where the telescope's scan turns it, and in how long: it peers a while at each of three places in the sky, so that it
-    /// holds still, and is drawn as it is, most of the time. A step to the angle it already has is a pause.
+    /// Where the telescope's scan turns it, and in how long: it swings briskly to each of three places in the sky and peers
+    /// there a while, so that it holds still, and is drawn as it is, most of the time; while it turns it is drawn afresh in
+    /// every frame. A step to the angle it already has is a pause.
     /// </summary>
-    private static readonly (float Angle, float Seconds)[] m_scopeStops = [(-5, 2.5f), (10, 1.5f), (10, 2.5f), (25, 1.5f), (25, 2.5f)];
+    private static readonly (float Angle, float Seconds)[] m_scopeStops = [(-5, 3.5f), (10, 0.8f), (10, 3.5f), (25, 0.8f), (25, 3.5f)];
 
     /// <summary>A telescope on its stand, scanning the sky to and fro, that stops to peer when tapped.</summary>
     private static void Telescope(SceneObject scene)
