@@ -8,6 +8,13 @@ public sealed partial class ParticleSystem
     // Pixels kept round a particle's box on the canvas, for the smoothing of its edges.
     private const int PIECE_MARGIN = 2;
 
+    // A material's tint is taken into the particles' copies once it has stood so many frames; see BakesTints.
+    private const int FRAMES_A_TINT_STANDS = 30;
+    private Color m_lookTint;
+    private long m_lookTintSince;
+    private long m_tintsDecidedAt = -1;
+    private bool m_bakesTints;
+
     public override Bounds LocalBounds => movesParticles ? BoxAroundParticles(Vector2.Zero) : default;
 
     public override Bounds Bounds =>
@@ -61,6 +68,7 @@ public sealed partial class ParticleSystem
             return true;
 
         record.Add(movesParticles);
+        record.Add(BakesTints);
         record.Add(flutter);
         record.Add(colorOverLife);
         record.Add(sizeOverLife);
@@ -181,8 +189,48 @@ public sealed partial class ParticleSystem
         else if (sprites.Count == 0)
             canvas.DrawCircle(0, 0, 0.5f, context.FillPaint(color));
         else if (SpriteOf(particle) is { } sprite)
-            context.DrawSprite(sprite, UnitArea(sprite.Size.X, sprite.Size.Y), color, bakesTint: false);
+            context.DrawSprite(sprite, UnitArea(sprite.Size.X, sprite.Size.Y), color, bakesTint: BakesTints);
         canvas.Restore();
+    }
+
+    /// <summary>
+    /// Whether each particle's tint is taken into a copy of its picture of its own, which is then drawn at the cost of a plain
+    /// one: laying a tint over a copy as it is drawn costs several times as much. So it is where each particle keeps its
+    /// tint, as when its colour over its life changes only how clear it is, and the material's tint has stood for half a
+    /// second; otherwise, as while a tint changes in every frame, it is laid over the plain copy. Decided once a frame, and
+    /// written down, since the two leave slightly different pixels.
+    /// </summary>
+    private bool BakesTints
+    {
+        get
+        {
+            if (m_tintsDecidedAt == ScaledCopies.Frame)
+                return m_bakesTints;
+
+            var tint = Look.Tint.WithAlpha(1);
+            if (m_tintsDecidedAt < 0)
+                (m_lookTint, m_lookTintSince) = (tint, long.MinValue / 2);
+            else if (tint != m_lookTint)
+                (m_lookTint, m_lookTintSince) = (tint, ScaledCopies.Frame);
+            m_tintsDecidedAt = ScaledCopies.Frame;
+            m_bakesTints = ScaledCopies.Frame - m_lookTintSince >= FRAMES_A_TINT_STANDS && KeepsHue(colorOverLife);
+            return m_bakesTints;
+        }
+    }
+
+    /// <summary>Whether a colour over life changes no particle's tint, but at most how clear it is.</summary>
+    private static bool KeepsHue(Gradient? gradient)
+    {
+        if (gradient is null || gradient.Stops.Length == 0)
+            return true;
+        var first = gradient.Stops[0].Color.WithAlpha(1);
+        foreach (var stop in gradient.Stops)
+        {
+            if (stop.Color.WithAlpha(1) != first)
+                return false;
+        }
+
+        return true;
     }
 
     private static Rect UnitArea(float width, float height) => Rect.Around(Vector2.Zero, new Vector2(1, height / width));

@@ -669,6 +669,41 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void Particles_that_keep_their_tints_keep_a_copy_for_each_and_a_tint_that_changes_is_laid_over_the_plain_copy()
+    {
+        Screen.Resize(400, 400);
+        var picture = SmoothFilePicture();
+        var sparks = new SceneObject("Sparks").Add<ParticleSystem>(system =>
+            (system.autoPlay, system.startSpeed, system.startLifetime, system.startSize, system.sizeOverLife) =
+            (false, 0, 20, 0.8f, null));
+        (sparks.sprites, sparks.colorOverLife) = ([new Sprite(picture, pixelsPerUnit: 1)], Gradient.Through(Color.White,
+            Color.White.WithAlpha(0.2f)));
+        sparks.Emit(2);
+        (sparks.Particles[0].Position, sparks.Particles[0].Color) = (new Vector2(-2, 1), Color.Hex("#FFD93D"));
+        (sparks.Particles[1].Position, sparks.Particles[1].Color) = (new Vector2(2, -1), Color.Hex("#F27878"));
+        sparks.Play();
+
+        // Fading leaves each tint alone, so each is taken into a copy of its own.
+        for (var i = 0; i < 6; i++)
+        {
+            Seconds(0.5f);
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(2, ScaledCopies.CountOf(picture));
+
+        // A colour over life that changes the tints lays each over the plain copy.
+        sparks.colorOverLife = Gradient.Through(Color.White, Color.Hex("#5CB3F7"));
+        for (var i = 0; i < 6; i++)
+        {
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(3, ScaledCopies.CountOf(picture));
+    }
+
+    [Fact]
     public void What_shows_only_inside_a_mask_redraws_only_its_part_inside_it_and_an_upright_mask_is_cut_cleanly()
     {
         Screen.Resize(400, 400);
