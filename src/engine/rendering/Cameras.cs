@@ -165,7 +165,7 @@ public static class Cameras
         foreach (var change in m_damage)
         {
             var onScreen = SKRectI.Intersect(change, screen);
-            if (!onScreen.IsEmpty)
+            if (onScreen.HoldsPixels())
                 m_mayDiffer.Add(onScreen);
         }
 

@@ -32,7 +32,7 @@ internal sealed class ChangedParts
         foreach (var change in changes)
         {
             var part = SKRectI.Intersect(change, screen);
-            if (!part.IsEmpty)
+            if (part.HoldsPixels())
                 m_parts.Add(part);
         }
 

@@ -13,6 +13,12 @@ internal static class SkiaConversions
     /// <summary>The same numbers: the lower edge becomes what the library calls the top.</summary>
     public static SKRect ToSkia(this Rect rect) => SKRect.Create(rect.X, rect.Y, rect.Width, rect.Height);
 
+    /// <summary>
+    /// Whether a box holds any pixel: the drawing library calls only the box of all zeros empty, and two boxes that merely
+    /// touch meet in one of no width.
+    /// </summary>
+    public static bool HoldsPixels(this SKRectI box) => box.Width > 0 && box.Height > 0;
+
     public static SKBlendMode ToSkia(this BlendMode blend) => blend switch
     {
         BlendMode.Additive => SKBlendMode.Plus,

@@ -94,6 +94,15 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_change_that_only_touches_the_screen_from_outside_gives_no_part_to_draw()
+    {
+        var parts = new ChangedParts();
+        parts.Gather([new SKRectI(-10, 20, 0, 30), new SKRectI(100, 40, 120, 50), new SKRectI(30, -5, 40, 0)], new SKRectI(0, 0, 100, 100),
+            new DrawRecord(), kept: 0);
+        Assert.Empty(parts.Parts);
+    }
+
+    [Fact]
     public void A_frame_drawn_whole_that_leaves_every_pixel_as_it_was_is_not_shown_either()
     {
         var backdrop = Square(Color.Blue, side: 9, order: -5);
