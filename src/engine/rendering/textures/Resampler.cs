@@ -60,7 +60,7 @@ internal readonly unsafe struct Resampler
 
     /// <param name="copy">The framed copy's pixels, of which only <paramref name="width"/> by <paramref name="height"/> are read.</param>
     /// <param name="toCopy">From the pixels written to the copy's pixels, without perspective.</param>
-    /// <param name="tint">Multiplies red, green and blue; white for none.</param>
+    /// <param name="tint">Multiplies red, green and blue, and its alpha every channel; opaque white for none.</param>
     /// <param name="clamps">
     /// Whether each point is kept within the texels inside the clear ring, so that each pixel written shows the picture, up to
     /// hard edges, as an upright picture is drawn over the whole pixels that it covers.
@@ -121,11 +121,14 @@ internal readonly unsafe struct Resampler
         m_origin = new Vector2(toCopy.TransX, toCopy.TransY) + (m_across + m_down) / 2 - new Vector2(0.5f, 0.5f);
         (m_stepU, m_stepV) = ((int)MathF.Round(m_across.X * ONE), (int)MathF.Round(m_across.Y * ONE));
 
-        var (r, g, b) = (Share(tint.Red), Share(tint.Green), Share(tint.Blue));
+        // The opacity multiplies every channel of the premultiplied pixels.
+        var opacity = Share(tint.Alpha);
+        var (r, g, b) = (Share(tint.Red) * opacity >> SHARE_BITS, Share(tint.Green) * opacity >> SHARE_BITS,
+            Share(tint.Blue) * opacity >> SHARE_BITS);
         var (first, third) = copy.ColorType == SKColorType.Rgba8888 ? (r, b) : (b, r);
         m_tintEven = Vector256.Create((uint)(first | third << 16)).AsUInt16();
-        m_tintOdd = Vector256.Create((uint)(g | WHOLE << 16)).AsUInt16();
-        m_isTinted = (r & g & b) != WHOLE;
+        m_tintOdd = Vector256.Create((uint)(g | opacity << 16)).AsUInt16();
+        m_isTinted = (r & g & b & opacity) != WHOLE;
 
         static int Share(byte channel) => channel + (channel >> 7);
     }
@@ -374,7 +377,7 @@ internal readonly unsafe struct Resampler
     private static Vector256<ushort> Lerp(Vector256<ushort> one, Vector256<ushort> other, Vector256<ushort> otherShare) =>
         ((one << SHARE_BITS) + (other - one) * otherShare + Vector256.Create((ushort)0x80)) >> SHARE_BITS;
 
-    /// <summary>Each channel multiplied by its share of the tint, in 16 bits of its own.</summary>
+    /// <summary>Each channel multiplied by its share of the tint and the opacity, in 16 bits of its own.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector256<uint> Tinted(Vector256<uint> pixels, Vector256<ushort> even, Vector256<ushort> odd)
     {
