@@ -191,19 +191,21 @@ public sealed unsafe class ResamplerTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_tint_multiplies_red_green_and_blue_and_leaves_the_picture_premultiplied()
+    [Theory]
+    [InlineData(255)]
+    [InlineData(0x90)]
+    public void A_tint_multiplies_red_green_and_blue_and_its_opacity_every_channel_leaving_the_picture_premultiplied(int opacity)
     {
         var toCopy = ToCopy(31, 1.1f, 0.2f, 0.6f);
         var (plain, tinted) = (Write(toCopy, SKColors.White, SKRectI.Create(OUT, OUT)),
-            Write(toCopy, new SKColor(0x80, 0xFF, 0x20), SKRectI.Create(OUT, OUT)));
+            Write(toCopy, new SKColor(0x80, 0xFF, 0x20, (byte)opacity), SKRectI.Create(OUT, OUT)));
         for (var i = 0; i < plain.Length; i++)
         {
             var (b, g, r, a) = (tinted[i] & 0xFF, tinted[i] >> 8 & 0xFF, tinted[i] >> 16 & 0xFF, tinted[i] >> 24);
-            Assert.Equal(plain[i] >> 24, a);
-            Assert.InRange((int)r - (int)((plain[i] >> 16 & 0xFF) * 0x80 / 255), -1, 1);
-            Assert.InRange((int)g - (int)(plain[i] >> 8 & 0xFF), -1, 1);
-            Assert.InRange((int)b - (int)((plain[i] & 0xFF) * 0x20 / 255), -1, 1);
+            Assert.InRange((int)a - (int)((plain[i] >> 24) * opacity / 255), -1, 1);
+            Assert.InRange((int)r - (int)((plain[i] >> 16 & 0xFF) * 0x80 * opacity / 255 / 255), -1, 1);
+            Assert.InRange((int)g - (int)((plain[i] >> 8 & 0xFF) * opacity / 255), -1, 1);
+            Assert.InRange((int)b - (int)((plain[i] & 0xFF) * 0x20 * opacity / 255 / 255), -1, 1);
             Assert.True(r <= a && g <= a && b <= a);
         }
     }
