@@ -176,6 +176,25 @@ public sealed unsafe class ResamplerTests : IDisposable
             }
         }
 
+        // Each pixel comes out the same whatever part of them is written.
+        using (var pixmap = picture.PeekPixels())
+        {
+            var sampler = new Resampler(pixmap, texels, toPicture, SKColors.White, SKColorType.Bgra8888);
+            SKRectI[] parts =
+                [SKRectI.Create(1, 2, width - 3, 5), SKRectI.Create(width / 2, 0, width - width / 2, height), SKRectI.Create(0, height - 1, 3, 1)];
+            foreach (var part in parts)
+            {
+                var inPart = new uint[width * height];
+                fixed (uint* start = inPart)
+                    sampler.Write(start + part.Top * width + part.Left, width, part.Left, part.Top, part.Width, part.Height);
+                for (var i = 0; i < inPart.Length; i++)
+                {
+                    if (part.Contains(i % width, i / width))
+                        Assert.Equal(pixels[i], inPart[i]);
+                }
+            }
+        }
+
         // In the order of the pixels, blue is the lowest byte: nothing of it is read, and the left of the part is opaque up
         // to its edges. At its own size, each pixel is its texel, red and blue turned round.
         Assert.All(pixels, pixel => Assert.Equal(0u, pixel & 0xFF));
