@@ -143,7 +143,8 @@ internal sealed partial class DrawContext
         {
             if (mode != SpriteDrawMode.Simple)
                 return false;
-            DrawSampled(texture, source, to, sampling);
+            if (!TryDrawSampled(texture, source, to, sampling))
+                DrawWithLibrary(texture, source, to, sampling);
             return true;
         }
         if (!to.IntersectsWith(Canvas.DeviceClipBounds))
@@ -156,49 +157,73 @@ internal sealed partial class DrawContext
         m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
         if (m_resizes && mode == SpriteDrawMode.Simple && texture.Filter != TextureFilter.Point)
         {
+            if (TryDrawSampled(texture, source, to, sampling))
+                return true;
             (m_sampled, m_isResized) = (to, true);
             DrawCopyTakingTint(key with { IsResized = true }, to, ref m_copyTint);
             return true;
         }
 
+        if (!m_bakesTint && m_paint.ColorFilter is not null && TryLayTinted(key, to))
+            return true;
         DrawCopyTakingTint(key, to, m_makeCopy ??= MakeCopy, ref m_copyTint);
         return true;
     }
 
     /// <summary>
-    /// Draws an upright picture from a file that is too large for a copy over the whole pixels that its corners round to, as a
-    /// copy of it would be drawn, so that one that drifts by parts of a pixel leaves its pixels as they were. Each pixel is
-    /// sampled from the picture between the four texels nearest its centre, within its texels, so that its edges stay hard,
-    /// and only the pixels drawn are sampled. They are laid straight over the canvas's pixels where those can be written, or
-    /// else sampled into pixels of their own, which are laid over the canvas through the paint: the two leave the same pixels,
-    /// so that a part of the screen drawn again shows what a whole redraw, into the screen or into a picture, would. The tint
-    /// is taken in as the picture is sampled. A picture that is not sampled so, as one of hard texels, is drawn by the drawing
-    /// library over the same pixels.
+    /// Draws an upright picture from a file over the whole pixels that its corners round to, as a copy of it would be drawn,
+    /// where it is too large for a copy, or while its size keeps changing: each pixel is sampled from the picture between the
+    /// four texels nearest its centre, within its texels, so that its edges stay hard, and only the pixels drawn are sampled.
+    /// They are laid straight over the canvas's pixels where those can be written, or else sampled into pixels of their own,
+    /// which are laid over the canvas: the two leave the same pixels, so that a part of the screen drawn again shows what a
+    /// whole redraw, into the screen or into a picture, would. The tint and the opacity are taken in as the picture is
+    /// sampled. False for a picture that is not sampled so, as one of hard texels.
     /// </summary>
-    private unsafe void DrawSampled(Texture texture, Rect source, SKRectI to, SKSamplingOptions sampling)
+    private bool TryDrawSampled(Texture texture, Rect source, SKRectI to, SKSamplingOptions sampling)
+    {
+        var part = ImagePart(texture, source);
+        if (!PeekSampled(texture, part, sampling, out var texels))
+            return false;
+        var toPicture = SKMatrix.CreateScaleTranslation(part.Width / to.Width, part.Height / to.Height, part.Left, part.Top);
+        LaySampled(m_largePixels, texels, toPicture, to);
+        return true;
+    }
+
+    /// <summary>
+    /// Lays a copy over whole pixels under a tint that it does not hold, as one that changes from frame to frame, multiplying
+    /// each of its pixels by the tint as it is laid: the drawing library's filter costs several times as much. False for a
+    /// copy too small to be laid so.
+    /// </summary>
+    private bool TryLayTinted(in ScaledCopies.Key key, SKRectI to)
+    {
+        if (key.Width < 2 || key.Height < 2)
+            return false;
+        if (!to.IntersectsWith(Canvas.DeviceClipBounds))
+            return true;
+
+        ScaledCopies.PixelsOf(key, m_makeCopy ??= MakeCopy, m_uprightPixels);
+        LaySampled(m_uprightPixels, SKRectI.Create(key.Width, key.Height), SKMatrix.Identity, to);
+        return true;
+    }
+
+    /// <summary>
+    /// Lays a picture over whole pixels of the canvas, each sampled from its centre, within some of the picture's texels, under
+    /// the paint's tint and opacity, which are taken in as it is sampled. The pixels are laid straight over the canvas's where
+    /// those can be written, or else sampled into pixels of their own, which are laid over the canvas: the two leave the same
+    /// pixels, so that a part of the screen drawn again shows what a whole redraw, into the screen or into a picture, would.
+    /// </summary>
+    /// <param name="toPicture">From the pixels of the area to the picture's texels.</param>
+    private unsafe void LaySampled(SKPixmap picture, SKRectI texels, in SKMatrix toPicture, SKRectI to)
     {
         var seen = SKRectI.Intersect(to, Canvas.DeviceClipBounds);
         if (seen.IsEmpty)
             return;
 
-        var part = ImagePart(texture, source);
-        if (!PeekSampled(texture, part, sampling, out var texels))
-        {
-            Canvas.Save();
-            Canvas.ResetMatrix();
-            if (texture.ImageFor(Canvas, sampling) is { } image)
-                Canvas.DrawImage(image, part, SKRect.Create(to.Left, to.Top, to.Width, to.Height), sampling, m_paint);
-            Canvas.Restore();
-            return;
-        }
-
-        var filter = m_paint.ColorFilter;
-        var tint = filter is null ? SKColors.White : m_tint;
-        var toPicture = SKMatrix.CreateScaleTranslation(part.Width / to.Width, part.Height / to.Height, part.Left, part.Top);
-        var sampler = new Resampler(m_largePixels, texels, toPicture, tint, SKImageInfo.PlatformColorType);
-        m_paint.ColorFilter = null;
-        var isPlain = m_paint is { Shader: null, BlendMode: SKBlendMode.SrcOver, Color.Alpha: byte.MaxValue };
-        if (isPlain && m_mayDrawStraight && HasPixels(out var pixels))
+        var (filter, opacity) = (m_paint.ColorFilter, m_paint.Color.Alpha);
+        var tint = (filter is null ? SKColors.White : m_tint).WithAlpha(opacity);
+        var sampler = new Resampler(picture, texels, toPicture, tint, SKImageInfo.PlatformColorType);
+        (m_paint.ColorFilter, m_paint.Color) = (null, SKColors.White);
+        if (m_paint is { Shader: null, BlendMode: SKBlendMode.SrcOver } && m_mayDrawStraight && HasPixels(out var pixels))
         {
             var drawn = SKRectI.Intersect(seen, SKRectI.Create(pixels.Width, pixels.Height));
             if (!drawn.IsEmpty)
@@ -218,7 +243,18 @@ internal sealed partial class DrawContext
             Canvas.Restore();
         }
 
-        m_paint.ColorFilter = filter;
+        (m_paint.ColorFilter, m_paint.Color) = (filter, SKColors.White.WithAlpha(opacity));
+    }
+
+    /// <summary>Has the drawing library draw an upright picture over the whole pixels that its corners round to.</summary>
+    private void DrawWithLibrary(Texture texture, Rect source, SKRectI to, SKSamplingOptions sampling)
+    {
+        if (!to.IntersectsWith(Canvas.DeviceClipBounds) || texture.ImageFor(Canvas, sampling) is not { } image)
+            return;
+        Canvas.Save();
+        Canvas.ResetMatrix();
+        Canvas.DrawImage(image, ImagePart(texture, source), SKRect.Create(to.Left, to.Top, to.Width, to.Height), sampling, m_paint);
+        Canvas.Restore();
     }
 
     /// <summary>

@@ -264,29 +264,42 @@ public sealed class RedrawTests : RenderingTest
         Assert.Equal(0, ScaledCopies.CountOf(picture));
     }
 
-    [Fact]
-    public void An_upright_file_picture_that_swells_is_drawn_from_a_copy_a_step_larger_and_from_its_own_once_it_stands()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_upright_file_picture_that_swells_is_sampled_from_its_pixels_or_a_copy_a_step_larger_and_from_its_copy_once_it_stands(
+        bool isShrunk)
     {
-        var picture = SmoothFilePicture();
+        // Shrunk to less than half its size, it is sampled from smaller levels of detail, which the copies a step larger hold.
+        var picture = isShrunk
+            ? Texture.Decode(Pixels([.. Enumerable.Range(0, 48).Select(row => string.Concat(Enumerable.Range(0, 64)
+                .Select(column => "rgbw"[(row / 3 + column / 2) % 4])))]).EncodePng())!
+            : SmoothFilePicture();
+        picture.Filter = TextureFilter.Smooth;
         var hint = Square(Color.Hex("#FFF3CC"), side: 1, order: 5).At(0.31f, 0.17f);
-        hint.Sprite = new Sprite(picture, pixelsPerUnit: 0.6f);
+        hint.Sprite = new Sprite(picture, pixelsPerUnit: isShrunk ? 24 : 0.6f);
         for (var step = 0; step < 10; step++)
         {
             hint.Transform.LocalScale = Vector3.One * (1 + step * 0.03f);
+            hint.Alpha = 0.7f + step * 0.03f;
             Frames();
             AssertShowsWholeRedraw();
         }
 
-        // The copies a step larger that it passes, each kept, where one at each of its own sizes would be made and forgotten.
+        // Sampled from the file's pixels, it keeps no copy; from a copy a step larger, it keeps those that it passes, where one
+        // at each of its own sizes would be made and forgotten.
         var swelling = ScaledCopies.CountOf(picture);
-        Assert.InRange(swelling, 1, 4);
+        if (isShrunk)
+            Assert.InRange(swelling, 1, 4);
+        else
+            Assert.Equal(0, swelling);
         for (var frame = 0; frame < 40; frame++)
         {
             Frames();
             AssertShowsWholeRedraw();
         }
 
-        // Its own copy besides, and the one a step larger at the size at which it came to stand.
+        // Its own copy besides, and perhaps the one a step larger at the size at which it came to stand.
         Assert.InRange(ScaledCopies.CountOf(picture), swelling + 1, swelling + 3);
     }
 

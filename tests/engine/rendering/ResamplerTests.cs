@@ -176,6 +176,25 @@ public sealed unsafe class ResamplerTests : IDisposable
             }
         }
 
+        // Each pixel comes out the same whatever part of them is written.
+        using (var pixmap = picture.PeekPixels())
+        {
+            var sampler = new Resampler(pixmap, texels, toPicture, SKColors.White, SKColorType.Bgra8888);
+            SKRectI[] parts =
+                [SKRectI.Create(1, 2, width - 3, 5), SKRectI.Create(width / 2, 0, width - width / 2, height), SKRectI.Create(0, height - 1, 3, 1)];
+            foreach (var part in parts)
+            {
+                var inPart = new uint[width * height];
+                fixed (uint* start = inPart)
+                    sampler.Write(start + part.Top * width + part.Left, width, part.Left, part.Top, part.Width, part.Height);
+                for (var i = 0; i < inPart.Length; i++)
+                {
+                    if (part.Contains(i % width, i / width))
+                        Assert.Equal(pixels[i], inPart[i]);
+                }
+            }
+        }
+
         // In the order of the pixels, blue is the lowest byte: nothing of it is read, and the left of the part is opaque up
         // to its edges. At its own size, each pixel is its texel, red and blue turned round.
         Assert.All(pixels, pixel => Assert.Equal(0u, pixel & 0xFF));
@@ -191,19 +210,21 @@ public sealed unsafe class ResamplerTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_tint_multiplies_red_green_and_blue_and_leaves_the_picture_premultiplied()
+    [Theory]
+    [InlineData(255)]
+    [InlineData(0x90)]
+    public void A_tint_multiplies_red_green_and_blue_and_its_opacity_every_channel_leaving_the_picture_premultiplied(int opacity)
     {
         var toCopy = ToCopy(31, 1.1f, 0.2f, 0.6f);
         var (plain, tinted) = (Write(toCopy, SKColors.White, SKRectI.Create(OUT, OUT)),
-            Write(toCopy, new SKColor(0x80, 0xFF, 0x20), SKRectI.Create(OUT, OUT)));
+            Write(toCopy, new SKColor(0x80, 0xFF, 0x20, (byte)opacity), SKRectI.Create(OUT, OUT)));
         for (var i = 0; i < plain.Length; i++)
         {
             var (b, g, r, a) = (tinted[i] & 0xFF, tinted[i] >> 8 & 0xFF, tinted[i] >> 16 & 0xFF, tinted[i] >> 24);
-            Assert.Equal(plain[i] >> 24, a);
-            Assert.InRange((int)r - (int)((plain[i] >> 16 & 0xFF) * 0x80 / 255), -1, 1);
-            Assert.InRange((int)g - (int)(plain[i] >> 8 & 0xFF), -1, 1);
-            Assert.InRange((int)b - (int)((plain[i] & 0xFF) * 0x20 / 255), -1, 1);
+            Assert.InRange((int)a - (int)((plain[i] >> 24) * opacity / 255), -1, 1);
+            Assert.InRange((int)r - (int)((plain[i] >> 16 & 0xFF) * 0x80 * opacity / 255 / 255), -1, 1);
+            Assert.InRange((int)g - (int)((plain[i] >> 8 & 0xFF) * opacity / 255), -1, 1);
+            Assert.InRange((int)b - (int)((plain[i] & 0xFF) * 0x20 * opacity / 255 / 255), -1, 1);
             Assert.True(r <= a && g <= a && b <= a);
         }
     }

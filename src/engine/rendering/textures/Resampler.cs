@@ -60,7 +60,7 @@ internal readonly unsafe struct Resampler
 
     /// <param name="copy">The framed copy's pixels, of which only <paramref name="width"/> by <paramref name="height"/> are read.</param>
     /// <param name="toCopy">From the pixels written to the copy's pixels, without perspective.</param>
-    /// <param name="tint">Multiplies red, green and blue; white for none.</param>
+    /// <param name="tint">Multiplies red, green and blue, and its alpha every channel; opaque white for none.</param>
     /// <param name="clamps">
     /// Whether each point is kept within the texels inside the clear ring, so that each pixel written shows the picture, up to
     /// hard edges, as an upright picture is drawn over the whole pixels that it covers.
@@ -121,11 +121,14 @@ internal readonly unsafe struct Resampler
         m_origin = new Vector2(toCopy.TransX, toCopy.TransY) + (m_across + m_down) / 2 - new Vector2(0.5f, 0.5f);
         (m_stepU, m_stepV) = ((int)MathF.Round(m_across.X * ONE), (int)MathF.Round(m_across.Y * ONE));
 
-        var (r, g, b) = (Share(tint.Red), Share(tint.Green), Share(tint.Blue));
+        // The opacity multiplies every channel of the premultiplied pixels.
+        var opacity = Share(tint.Alpha);
+        var (r, g, b) = (Share(tint.Red) * opacity >> SHARE_BITS, Share(tint.Green) * opacity >> SHARE_BITS,
+            Share(tint.Blue) * opacity >> SHARE_BITS);
         var (first, third) = copy.ColorType == SKColorType.Rgba8888 ? (r, b) : (b, r);
         m_tintEven = Vector256.Create((uint)(first | third << 16)).AsUInt16();
-        m_tintOdd = Vector256.Create((uint)(g | WHOLE << 16)).AsUInt16();
-        m_isTinted = (r & g & b) != WHOLE;
+        m_tintOdd = Vector256.Create((uint)(g | opacity << 16)).AsUInt16();
+        m_isTinted = (r & g & b & opacity) != WHOLE;
 
         static int Share(byte channel) => channel + (channel >> 7);
     }
@@ -178,6 +181,12 @@ internal readonly unsafe struct Resampler
 
     private void Sample<TPut>(uint* start, int stride, int left, int top, int width, int height) where TPut : struct, IPut
     {
+        if (m_clamps && m_down.X == 0 && m_across.Y == 0 && m_lastColumn >= 1 && m_lastRow >= 1 && width > 0 && Avx2.IsSupported
+            && SampleUpright<TPut>(start, stride, left, top, width, height))
+        {
+            return;
+        }
+
         for (var y = 0; y < height; y++)
         {
             var row = new Span<uint>(start + (long)y * stride, width);
@@ -203,6 +212,117 @@ internal readonly unsafe struct Resampler
                 WriteRow<TPut>(start + (long)y * stride - left, first, end, (int)(u + first * (long)m_stepU),
                     (int)(v + first * (long)m_stepV));
             }
+        }
+    }
+
+    /// <summary>
+    /// Samples a picture kept within its texels that stands upright, whose pixels of a row all lie between the same two rows
+    /// of texels: those are mixed down first, once for each texel of the columns that the row reaches, and each pixel is
+    /// then mixed across between two of those alone. False where the row reaches too many texels to mix them first.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool SampleUpright<TPut>(uint* start, int stride, int left, int top, int width, int height) where TPut : struct, IPut
+    {
+        // The columns and their shares are the same in every row, and so are the texels that a row reaches.
+        var u = (long)MathF.Round(m_origin.X * ONE);
+        var (firstU, lastU) = (u + left * (long)m_stepU, u + (left + width - 1) * (long)m_stepU);
+        var (low, high) = (Math.Min(firstU, lastU), Math.Max(firstU, lastU));
+        var from = (int)Math.Min(Math.Clamp(low, m_lowestU, m_highestU) >> POSITION_BITS, m_lastPairU);
+        var to = (int)Math.Min(Math.Clamp(high, m_lowestU, m_highestU) >> POSITION_BITS, m_lastPairU) + 1;
+        var reached = to - from + 1;
+        if (reached > MOST_MIXED_DOWN)
+            return false;
+
+        // With room beyond for eight texels read at once.
+        var mixedDown = stackalloc uint[reached + LANES + 1];
+        for (var y = 0; y < height; y++)
+        {
+            var v = (long)MathF.Round((m_origin.Y + m_down.Y * (top + y)) * ONE);
+            var cv = (int)Math.Clamp(v, m_lowestV, m_highestV);
+            var line = Math.Min(cv >> POSITION_BITS, m_lastPairV);
+            MixDown(m_texels + (long)line * m_stride + from, m_stride, reached, (cv - (line << POSITION_BITS)) >> SHARE_SHIFT,
+                mixedDown);
+            WriteMixedDown<TPut>(start + (long)y * stride - left, left, left + width, (int)(u + left * (long)m_stepU),
+                mixedDown - from);
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Each of eight texels that lie within nine in a row from the first, and the one to its right: two reads of eight, each
+    /// put in the order of the pixels.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static (Vector256<uint> Left, Vector256<uint> Right) Within(uint* texels, Vector256<int> at)
+    {
+        var first = at.ToScalar();
+        var offsets = (at - Vector256.Create(first)).AsUInt32();
+        return (Avx2.PermuteVar8x32(Vector256.Load(texels + first), offsets),
+            Avx2.PermuteVar8x32(Vector256.Load(texels + first + 1), offsets));
+    }
+
+    // The most texels of a row that are mixed down first, on the stack.
+    private const int MOST_MIXED_DOWN = 8192;
+
+    /// <summary>Mixes so many texels of a row with those below them by the share of those below, into a row of their own.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void MixDown(uint* texels, int stride, int count, int share, uint* mixed)
+    {
+        var (lower, low) = (Vector256.Create((ushort)share), Vector256.Create((ushort)0xFF));
+        var below = texels + stride;
+        var i = 0;
+        for (; i + LANES <= count; i += LANES)
+            MixedDown(Vector256.Load(texels + i), Vector256.Load(below + i), lower, low).Store(mixed + i);
+        for (; i < count; i++)
+            mixed[i] = MixedDown(Vector256.Create(texels[i]), Vector256.Create(below[i]), lower, low).ToScalar();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<uint> MixedDown(Vector256<uint> above, Vector256<uint> below, Vector256<ushort> lower,
+        Vector256<ushort> low)
+    {
+        var (a16, b16) = (above.AsUInt16(), below.AsUInt16());
+        return (Lerp(a16 & low, b16 & low, lower) | Lerp(a16 >> 8, b16 >> 8, lower) << 8).AsUInt32();
+    }
+
+    /// <summary>Writes the pixels of a row from first to end, each mixed across between two texels of a row mixed down.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void WriteMixedDown<TPut>(uint* row, int first, int end, int u, uint* mixed) where TPut : struct, IPut
+    {
+        var stepU = m_stepU;
+        var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+        var us = Vector256.Create(u) + lanes * stepU;
+        var eightU = Vector256.Create(stepU * LANES);
+        var (lowestU, highestU, lastPairU) = (Vector256.Create(m_lowestU), Vector256.Create(m_highestU), Vector256.Create(m_lastPairU));
+        var (low, swapping) = (Vector256.Create((ushort)0xFF), REVERSED_RED_AND_BLUE);
+        var isSpread = stepU < 0 || stepU > 1 << POSITION_BITS;
+        for (var x = first; x < end; x += LANES, us += eightU)
+        {
+            var some = Vector256.LessThan(lanes, Vector256.Create(end - x));
+            if (x + LANES > end)
+                us = Vector256.ConditionalSelect(some, us, Vector256.Create(us.ToScalar()));
+
+            var cu = Vector256.Min(Vector256.Max(us, lowestU), highestU);
+            var column = Vector256.Min(cu >> POSITION_BITS, lastPairU);
+            var across = ((cu - (column << POSITION_BITS)) >> SHARE_SHIFT).AsUInt32();
+            // Where pixels are no further apart than texels, eight of them lie between nine texels in a row.
+            var (a, b) = isSpread ? Pairs(mixed, column) : Within(mixed, column);
+            var sampled = a;
+            if ((a ^ b) != Vector256<uint>.Zero)
+            {
+                var (right, a16, b16) = ((across | across << 16).AsUInt16(), a.AsUInt16(), b.AsUInt16());
+                sampled = (Lerp(a16 & low, b16 & low, right) | Lerp(a16 >> 8, b16 >> 8, right) << 8).AsUInt32();
+            }
+
+            if (m_isTinted)
+                sampled = Tinted(sampled, m_tintEven, m_tintOdd);
+            if (m_swaps)
+                sampled = Avx2.Shuffle(sampled.AsByte(), swapping).AsUInt32();
+            if (x + LANES <= end)
+                TPut.Put(row + x, sampled);
+            else
+                TPut.Put(row + x, sampled, some.AsUInt32());
         }
     }
 
@@ -260,6 +380,7 @@ internal readonly unsafe struct Resampler
             var (lowestU, highestU) = (Vector256.Create(m_lowestU), Vector256.Create(m_highestU));
             var (lowestV, highestV) = (Vector256.Create(m_lowestV), Vector256.Create(m_highestV));
             var (lastPairU, lastPairV) = (Vector256.Create(m_lastPairU), Vector256.Create(m_lastPairV));
+            var swapping = REVERSED_RED_AND_BLUE;
             for (; x < end; x += LANES, us += eightU, vs += eightV)
             {
                 // The last few pixels of a row take the place of the first where they run past its end, and are not put.
@@ -289,7 +410,7 @@ internal readonly unsafe struct Resampler
                 if (m_isTinted)
                     sampled = Tinted(sampled, m_tintEven, m_tintOdd);
                 if (m_swaps)
-                    sampled = Avx2.Shuffle(sampled.AsByte(), REVERSED_RED_AND_BLUE).AsUInt32();
+                    sampled = Avx2.Shuffle(sampled.AsByte(), swapping).AsUInt32();
                 if (x + LANES <= end)
                     TPut.Put(row + x, sampled);
                 else
@@ -374,7 +495,7 @@ internal readonly unsafe struct Resampler
     private static Vector256<ushort> Lerp(Vector256<ushort> one, Vector256<ushort> other, Vector256<ushort> otherShare) =>
         ((one << SHARE_BITS) + (other - one) * otherShare + Vector256.Create((ushort)0x80)) >> SHARE_BITS;
 
-    /// <summary>Each channel multiplied by its share of the tint, in 16 bits of its own.</summary>
+    /// <summary>Each channel multiplied by its share of the tint and the opacity, in 16 bits of its own.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector256<uint> Tinted(Vector256<uint> pixels, Vector256<ushort> even, Vector256<ushort> odd)
     {
