@@ -32,6 +32,7 @@ public sealed class ClipAsset : Asset
     private bool m_isParsed;
     private int m_soughtFrame = -1;
     private SKPicture?[] m_recorded = [];
+    private int m_frameCount = -1;
 
     // For each recorded frame, the first recorded of the frames that draw the very same picture.
     private int[] m_sameAs = [];
@@ -126,8 +127,7 @@ public sealed class ClipAsset : Asset
             recorded?.Dispose();
         }
 
-        m_recorded = [];
-        m_sameAs = [];
+        (m_recorded, m_sameAs, m_frameCount) = ([], [], -1);
         m_byPicture.Clear();
         Shown.Clear();
         ScaledCopies.Forget(this);
@@ -136,14 +136,16 @@ public sealed class ClipAsset : Asset
     /// <summary>None when the frame is out of the file, or there is no room left to keep it.</summary>
     private SKPicture? Recording(Animation animation, int frame)
     {
-        var count = (int)Math.Ceiling(animation.OutPoint);
-        if (frame < 0 || frame >= count)
-            return null;
-        if (m_recorded.Length != count)
+        // Asked for several times a frame by each clip that shows it: the length is read from the file once.
+        if (m_frameCount < 0)
         {
-            Array.Resize(ref m_recorded, count);
-            Array.Resize(ref m_sameAs, count);
+            m_frameCount = (int)Math.Ceiling(animation.OutPoint);
+            m_recorded = new SKPicture?[m_frameCount];
+            m_sameAs = new int[m_frameCount];
         }
+
+        if (frame < 0 || frame >= m_frameCount)
+            return null;
 
         if (m_recorded[frame] is { } kept)
             return kept;
