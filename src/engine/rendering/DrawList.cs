@@ -290,13 +290,13 @@ internal sealed class DrawList
                 continue;
             }
 
-            var covered = coverage.Of(renderer);
+            var covered = coverage.Of(renderer, out var onCanvas);
             m_covered.Add((renderer, covered));
             if (renderer.MaskInteraction == MaskInteraction.VisibleInsideMask && !covered.IsEmpty)
                 covered = m_masking.InsideOf(renderer, covered, coverage);
             var isCutCleanly = coverage.CutsCleanly(renderer);
             record.BeginItem(renderer, covered, isCutCleanly);
-            if (covered.IsEmpty || coverage.FallsBetweenPixels(renderer, isCutCleanly))
+            if (covered.IsEmpty || coverage.FallsBetweenPixels(renderer, isCutCleanly, onCanvas))
                 continue;
 
             DescribeCommon(record, renderer, coverage);
@@ -399,12 +399,14 @@ internal sealed class DrawList
         /// what decides the pixels that it fills, as while it grows from nothing.
         /// </summary>
         /// <param name="isCutCleanly">What <see cref="CutsCleanly"/> says of it.</param>
-        public bool FallsBetweenPixels(Renderer renderer, bool isCutCleanly)
+        /// <param name="onCanvas">Where <see cref="Of(Renderer, out Rect?)"/> placed it on the canvas, if it did.</param>
+        public bool FallsBetweenPixels(Renderer renderer, bool isCutCleanly, Rect? onCanvas = null)
         {
             if (renderer is not SpriteRenderer || !isCutCleanly || WorldToCanvas is not { } matrix)
                 return false;
 
-            var box = OnCanvas(renderer, renderer.Bounds, matrix);
+            // What a sprite draws lies within its bounds, so the box that placed its drawing is the one to ask of.
+            var box = onCanvas ?? OnCanvas(renderer, renderer.Bounds, matrix);
             return MissesCentres(box.XMin, box.XMax) || MissesCentres(box.YMin, box.YMax);
 
             // With room to spare for the rounding of the drawing library.
@@ -412,14 +414,21 @@ internal sealed class DrawList
                 to - from < 1 && MathF.Floor(to + PIXEL_ROOM - 0.5f) < MathF.Ceiling(from - PIXEL_ROOM - 0.5f);
         }
 
-        public SKRectI Of(Renderer renderer)
+        public SKRectI Of(Renderer renderer) => Of(renderer, out _);
+
+        /// <summary>Which pixels of the canvas a renderer may cover.</summary>
+        /// <param name="onCanvas">
+        /// The box on the canvas around what it draws, through a camera without perspective, when that was what decided it.
+        /// </param>
+        public SKRectI Of(Renderer renderer, out Rect? onCanvas)
         {
+            onCanvas = null;
             if (renderer.FillsView)
                 return View;
 
             Rect box;
             if (WorldToCanvas is { } matrix)
-                box = OnCanvas(renderer, renderer.DrawnBounds, matrix);
+                onCanvas = box = OnCanvas(renderer, renderer.DrawnBounds, matrix);
             else if (Perspective is not { } perspective || !TryProject(renderer, perspective, out box))
                 return View;
 
