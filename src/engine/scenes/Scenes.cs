@@ -46,6 +46,7 @@ public static class Scenes
         else
         {
             m_pending.Add(load);
+            PrepareTextures(load.Contents);
         }
 
         return load;
@@ -142,6 +143,19 @@ public static class Scenes
         var contents = SceneObject.CreateTemplate(name);
         fill(contents);
         return contents;
+    }
+
+    /// <summary>
+    /// Starts decoding, all together and in the background, the pictures that the scene's renderers will show once it is
+    /// active, while the frames up to its first drawing go on: that drawing would otherwise come to them one at a time.
+    /// </summary>
+    private static void PrepareTextures(SceneObject contents)
+    {
+        foreach (var renderer in contents.AllInChildren<Renderer>())
+        {
+            if (renderer.Enabled)
+                renderer.PrepareTextures();
+        }
     }
 
     private static void Activate(SceneLoad load)

@@ -155,6 +155,25 @@ public class SpriteRenderingTests : RenderingTest
     }
 
     [Fact]
+    public void Loading_a_scene_starts_decoding_the_pictures_that_its_renderers_will_show_and_no_others()
+    {
+        using var surface = ScreenSurface.Current = new RasterSurface();
+        var pictures = Enumerable.Range(0, 4).Select(_ => new Sprite(Pixels("rg", "bw"), pixelsPerUnit: 0.5f)).ToArray();
+        Scenes.Define("Pictures", scene =>
+        {
+            scene.Child<SpriteRenderer>("shown", each => each.Sprite = pictures[0]);
+            scene.Child("parent").Child<SpriteRenderer>("below", each => each.Sprite = pictures[1]);
+            scene.Child("off").Inactive().Child<SpriteRenderer>("under an inactive parent", each => each.Sprite = pictures[2]);
+            scene.Child<SpriteRenderer>("disabled", each => (each.Sprite, each.Enabled) = (pictures[3], false));
+        });
+
+        Scenes.Load("Pictures", additive: true);
+        Assert.Equal([true, true, false, false], pictures.Select(picture => picture.Texture.IsPreparing));
+        Frames();
+        Assert.Equal(Color.Red, ShownAt(-1, 1));
+    }
+
+    [Fact]
     public void Drawing_a_frame_allocates_nothing()
     {
         using var surface = ScreenSurface.Current = new RasterSurface();

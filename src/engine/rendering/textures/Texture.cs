@@ -107,6 +107,9 @@ public class Texture : Asset, IChecksItself
         Preload();
     }
 
+    /// <summary>Whether its file's picture has begun to be decoded in the background.</summary>
+    internal bool IsPreparing => m_isPreparing;
+
     /// <summary>The colour of a pixel; a position outside reads the nearest edge.</summary>
     public Color GetPixel(int x, int y) =>
         ColorAt(ReadRgba(), IndexOf(Math.Clamp(x, 0, Width - 1), Math.Clamp(y, 0, Height - 1)));
