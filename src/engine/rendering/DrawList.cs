@@ -86,8 +86,25 @@ internal sealed class DrawList
         m_coveredOn = coverage.WorldToCanvas is { } matrix ? (matrix, coverage.View)
             : coverage.Perspective is { } perspective ? (perspective, coverage.View)
             : null;
+        PrepareTextures(CollectionsMarshal.AsSpan(m_entries));
         Describe(record, coverage, CollectionsMarshal.AsSpan(m_entries));
         m_masking.Describe(record, coverage);
+    }
+
+    /// <summary>
+    /// Starts decoding every picture that the renderers show, also those that lie outside the view, so that they are ready when
+    /// they come in, before describing any: describing waits for each picture that it reads, and would otherwise start them one
+    /// after another.
+    /// </summary>
+    private void PrepareTextures(ReadOnlySpan<Entry> entries)
+    {
+        foreach (var entry in entries)
+        {
+            if (entry.Renderer is { } renderer)
+                renderer.PrepareTextures();
+            else
+                PrepareTextures(CollectionsMarshal.AsSpan(m_grouped)[entry.Members]);
+        }
     }
 
     /// <summary>What every renderer adds to the record.</summary>
@@ -275,9 +292,7 @@ internal sealed class DrawList
                 continue;
             }
 
-            // Also one that lies outside the view, so that its pictures are ready when it comes in.
             var renderer = entry.Renderer;
-            renderer.PrepareTextures();
 
             // One that draws nothing, or covers none of the view, leaves the picture as it is however it changes; it still
             // counts as a thing drawn. One that draws nothing covers no pixels, wherever it is.
