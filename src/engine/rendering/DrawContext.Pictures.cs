@@ -42,8 +42,10 @@ internal sealed partial class DrawContext
     private bool m_bakesTint = true;
     // Whether the upright sprite being drawn is sampled from a copy a step larger, which stays put while its size changes.
     private bool m_resizes;
-    // Whether the copy being sampled is of an upright sprite, resized, rather than of one turned.
-    private bool m_isResized;
+    // What the copy being sampled is sampled from: an upright sprite's framed copy, resized, or the file's picture itself,
+    // rather than the upright copy of one turned; and, from the file's picture, its texels and how the copy lies over them.
+    private SampledFrom m_sampledFrom;
+    private (SKRectI Texels, SKMatrix ToPicture) m_fromPicture;
 
     /// <summary>Stretches a whole texture over an area of the placed space.</summary>
     public void DrawTexture(Texture texture, Rect area, Color color) =>
@@ -159,13 +161,30 @@ internal sealed partial class DrawContext
         {
             if (TryDrawSampled(texture, source, to, sampling))
                 return true;
-            (m_sampled, m_isResized) = (to, true);
+            (m_sampled, m_sampledFrom) = (to, SampledFrom.Resized);
             DrawCopyTakingTint(key with { IsResized = true }, to, ref m_copyTint);
             return true;
         }
 
-        if (!m_bakesTint && m_paint.ColorFilter is not null && TryLayTinted(key, to))
+        // A tint that is not kept is laid over as the picture is sampled; a copy, with the tint that it keeps, is sampled
+        // from the file's picture, unless that needs smaller levels of detail.
+        var texels = default(SKRectI);
+        var samples = mode == SpriteDrawMode.Simple && PeekSampled(texture, from, sampling, out texels);
+        if (!m_bakesTint && m_paint.ColorFilter is not null && (samples || TryLayTinted(key, to)))
+        {
+            if (samples)
+                TryDrawSampled(texture, source, to, sampling);
             return true;
+        }
+
+        if (samples)
+        {
+            var toPicture = SKMatrix.CreateScaleTranslation(from.Width / to.Width, from.Height / to.Height, from.Left, from.Top);
+            (m_sampled, m_sampledFrom, m_fromPicture) = (to, SampledFrom.Picture, (texels, toPicture));
+            DrawCopyTakingTint(key, to, ref m_copyTint);
+            return true;
+        }
+
         DrawCopyTakingTint(key, to, m_makeCopy ??= MakeCopy, ref m_copyTint);
         return true;
     }
@@ -508,7 +527,7 @@ internal sealed partial class DrawContext
             Turn = new SKRect(shape.ScaleX, shape.SkewX, shape.SkewY, shape.ScaleY),
         };
         m_copyingTurn = (upright, area, turning, shape.PostConcat(SKMatrix.CreateTranslation(-offset.X, -offset.Y)));
-        (m_sampled, m_isResized) = (to, false);
+        (m_sampled, m_sampledFrom) = (to, SampledFrom.Turned);
 
         // The tint is sampled into the copy with the picture, as an upright copy takes it into its pixels.
         if (turning.Filter == SKFilterMode.Linear)
@@ -561,7 +580,20 @@ internal sealed partial class DrawContext
         }
     }
 
-    private Resampler Sampling() => m_isResized ? ResizedResampler() : TurnedResampler();
+    private Resampler Sampling() => m_sampledFrom switch
+    {
+        SampledFrom.Resized => ResizedResampler(),
+        SampledFrom.Picture => new Resampler(m_largePixels, m_fromPicture.Texels, m_fromPicture.ToPicture,
+            m_copyTint is null ? SKColors.White : m_tint, SKImageInfo.PlatformColorType),
+        _ => TurnedResampler(),
+    };
+
+    private enum SampledFrom
+    {
+        Turned,
+        Resized,
+        Picture,
+    }
 
     /// <summary>Samples the upright copy of the picture being copied at its turn into that copy's pixels.</summary>
     private Resampler TurnedResampler()

@@ -362,7 +362,7 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
-    public void A_tinted_file_picture_keeps_a_copy_of_its_tint_and_lays_each_new_tint_over_its_plain_copy_until_one_stands()
+    public void A_tinted_file_picture_keeps_a_copy_of_its_tint_and_lays_each_new_tint_over_as_it_is_sampled_until_one_stands()
     {
         var picture = Texture.Decode(Pixels("wwww", "wwww", "wwwr").EncodePng())!;
         var card = Square(Color.Hex("#FFF3CC"), side: 1, order: 5).At(0.31f, 0.17f);
@@ -387,15 +387,15 @@ public sealed class RedrawTests : RenderingTest
             AssertShowsWholeRedraw();
         }
 
-        // Its first tint's copy, and the plain one that the new tints were laid over.
-        Assert.Equal(2, ScaledCopies.CountOf(picture));
+        // Its first tint's copy alone: the new tints were laid over as the file's picture was sampled.
+        Assert.Equal(1, ScaledCopies.CountOf(picture));
         var shown = ShownAt(0.31f, 0.17f);
         Assert.Equal((1, 0.5f, 0.75f), (shown.R, MathF.Round(shown.G, 2), MathF.Round(shown.B, 2)));
 
         // Once it has stood for half a second, the last tint is taken into a copy of its own.
         Seconds(0.6f);
         AssertShowsWholeRedraw();
-        Assert.Equal(3, ScaledCopies.CountOf(picture));
+        Assert.Equal(2, ScaledCopies.CountOf(picture));
         shown = ShownAt(0.31f, 0.17f);
         Assert.Equal((1, 0.5f, 0.75f), (shown.R, MathF.Round(shown.G, 2), MathF.Round(shown.B, 2)));
     }

@@ -315,15 +315,23 @@ internal readonly unsafe struct Resampler
                 sampled = (Lerp(a16 & low, b16 & low, right) | Lerp(a16 >> 8, b16 >> 8, right) << 8).AsUInt32();
             }
 
-            if (m_isTinted)
-                sampled = Tinted(sampled, m_tintEven, m_tintOdd);
-            if (m_swaps)
-                sampled = Avx2.Shuffle(sampled.AsByte(), swapping).AsUInt32();
-            if (x + LANES <= end)
-                TPut.Put(row + x, sampled);
-            else
-                TPut.Put(row + x, sampled, some.AsUInt32());
+            Put<TPut>(row + x, sampled, swapping, x + LANES <= end, some);
         }
+    }
+
+    /// <summary>Tints eight pixels sampled, puts their channels in the order of the pixels, and puts those of them in a row.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Put<TPut>(uint* pixels, Vector256<uint> sampled, Vector256<byte> swapping, bool isWhole, Vector256<int> some)
+        where TPut : struct, IPut
+    {
+        if (m_isTinted)
+            sampled = Tinted(sampled, m_tintEven, m_tintOdd);
+        if (m_swaps)
+            sampled = Avx2.Shuffle(sampled.AsByte(), swapping).AsUInt32();
+        if (isWhole)
+            TPut.Put(pixels, sampled);
+        else
+            TPut.Put(pixels, sampled, some.AsUInt32());
     }
 
     /// <summary>Where a position that takes a step a pixel may lie: from low up to, but not at, high.</summary>
@@ -407,14 +415,7 @@ internal readonly unsafe struct Resampler
 
                 // Most of a picture is clear, or one flat colour, which needs no mixing.
                 var sampled = ((a ^ b) | (a ^ c) | (a ^ d)) == Vector256<uint>.Zero ? a : Mix(a, b, c, d, across, down);
-                if (m_isTinted)
-                    sampled = Tinted(sampled, m_tintEven, m_tintOdd);
-                if (m_swaps)
-                    sampled = Avx2.Shuffle(sampled.AsByte(), swapping).AsUInt32();
-                if (x + LANES <= end)
-                    TPut.Put(row + x, sampled);
-                else
-                    TPut.Put(row + x, sampled, some.AsUInt32());
+                Put<TPut>(row + x, sampled, swapping, x + LANES <= end, some);
             }
 
             return;
