@@ -22,10 +22,20 @@ internal static unsafe partial class PixelMemory
 
     private static readonly SKBitmapReleaseDelegate m_release = Release;
 
-    /// <summary>How many mappings are held by copies now.</summary>
-    public static int Mapped => m_mapped;
+    // The length of each mapping by its address, kept here rather than handed to the drawing library with each one, which
+    // would allocate.
+    private static readonly Dictionary<nint, nint> m_lengths = [];
+    private static readonly Lock m_lock = new();
 
-    private static int m_mapped;
+    /// <summary>How many mappings are held by copies now.</summary>
+    public static int Mapped
+    {
+        get
+        {
+            lock (m_lock)
+                return m_lengths.Count;
+        }
+    }
 
     /// <summary>
     /// Pixels of the size and kind given, rows as long as the copy is wide, or none where there is no memory; whether they are
@@ -40,13 +50,12 @@ internal static unsafe partial class PixelMemory
             var start = mmap(0, length, PROT_READ | PROT_WRITE, MAP_PRIVATE | MAP_ANONYMOUS | MAP_POPULATE, -1, 0);
             if (start != -1)
             {
-                if (pixels.InstallPixels(info, start, info.RowBytes, m_release, length))
-                {
-                    Interlocked.Increment(ref m_mapped);
+                lock (m_lock)
+                    m_lengths[start] = length;
+                if (pixels.InstallPixels(info, start, info.RowBytes, m_release))
                     return (pixels, true);
-                }
 
-                munmap(start, length);
+                Release(start, null);
             }
         }
 
@@ -56,10 +65,13 @@ internal static unsafe partial class PixelMemory
         return null;
     }
 
-    private static void Release(IntPtr address, object context)
+    private static void Release(IntPtr address, object? context)
     {
-        munmap(address, (nint)context);
-        Interlocked.Decrement(ref m_mapped);
+        lock (m_lock)
+        {
+            if (m_lengths.Remove(address, out var length))
+                munmap(address, length);
+        }
     }
 
     [LibraryImport("libc", EntryPoint = "mmap")]

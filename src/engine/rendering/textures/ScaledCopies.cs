@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Tandrel.Engine;
@@ -45,9 +46,8 @@ internal static class ScaledCopies
     // heights does: grown a step at a time, the table allocated anew just as such a scene settled.
     private static readonly Dictionary<Key, Entry> m_kept = new(MOST_ASKED_ONCE);
     private static readonly List<Key> m_unused = [];
-    // The copies that may go to make room, by the frame in which each was last drawn.
-    private static readonly List<(long LastFrame, Key Key)> m_drawnLongAgo = [];
-    private static readonly Comparison<(long LastFrame, Key Key)> m_byLastFrame = (a, b) => a.LastFrame.CompareTo(b.LastFrame);
+    // Beside the copies that may go to make room, the frame in which each was last drawn.
+    private static readonly List<long> m_lastDrawn = [];
     // Copies asked for once and not kept, by the frame in which they were. A copy is kept once it is asked for again in a later
     // frame, so that a picture that grows or shrinks, drawn at a new size in each frame, keeps none, however many others show
     // the same picture at sizes of their own.
@@ -352,23 +352,27 @@ internal static class ScaledCopies
     /// <summary>Lets the copies go that were drawn longest ago, until they hold no more than so many bytes, but none drawn lately.</summary>
     private static void MakeRoom(long most)
     {
-        m_drawnLongAgo.Clear();
+        m_unused.Clear();
+        m_lastDrawn.Clear();
         foreach (var (key, entry) in m_kept)
         {
             if (entry.LastFrame < m_frame - entry.HeldFor)
-                m_drawnLongAgo.Add((entry.LastFrame, key));
+            {
+                m_unused.Add(key);
+                m_lastDrawn.Add(entry.LastFrame);
+            }
         }
 
-        // Sorted by the frame alone, which is held beside each key, rather than looked up for each comparison.
-        m_drawnLongAgo.Sort(m_byLastFrame);
-        foreach (var (_, key) in m_drawnLongAgo)
+        // Sorted by the frames held beside the keys, rather than looked up for each comparison.
+        CollectionsMarshal.AsSpan(m_lastDrawn).Sort(CollectionsMarshal.AsSpan(m_unused));
+        foreach (var key in m_unused)
         {
             if (m_bytes <= most)
                 break;
             Remove(key);
         }
 
-        m_drawnLongAgo.Clear();
+        m_unused.Clear();
     }
 
     private static void Remove(Key key)
