@@ -195,10 +195,10 @@ public sealed partial class ParticleSystem
 
     /// <summary>
     /// Whether each particle's tint is taken into a copy of its picture of its own, which is then drawn at the cost of a plain
-    /// one: laying a tint over a copy as it is drawn costs several times as much. So it is where each particle keeps its
-    /// tint, as when its colour over its life changes only how clear it is, and the material's tint has stood for half a
-    /// second; otherwise, as while a tint changes in every frame, it is laid over the plain copy. Decided once a frame, and
-    /// written down, since the two leave slightly different pixels.
+    /// one: sampling the picture with its tint as it is drawn costs several times as much. So it is where each particle keeps
+    /// its tint, as when its colour over its life changes only how clear it is, and the material's tint has stood for half a
+    /// second; otherwise, as while a tint changes in every frame, it is taken in as the picture is sampled. Decided once a
+    /// frame, and written down, since the two leave slightly different pixels.
     /// </summary>
     private bool BakesTints
     {

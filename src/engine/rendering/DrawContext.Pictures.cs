@@ -55,7 +55,7 @@ internal sealed partial class DrawContext
     /// <param name="unitsPerPixel">How large a pixel of the borders and tiles is drawn.</param>
     /// <param name="bakesTint">
     /// Whether the tint is taken into a copy of the picture of its own, which is drawn again at the cost of an untinted one;
-    /// if not, as for a tint that changes from frame to frame, it is laid over the untinted copy as that is drawn.
+    /// if not, as for a tint that changes from frame to frame, it is taken in as the picture is sampled where it is drawn.
     /// </param>
     /// <param name="resizes">
     /// Whether an upright picture is drawn from a copy a step larger, sampled down, as while its size keeps changing, in place

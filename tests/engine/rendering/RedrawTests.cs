@@ -691,7 +691,7 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
-    public void Particles_that_keep_their_tints_keep_a_copy_for_each_and_a_tint_that_changes_is_laid_over_the_plain_copy()
+    public void Particles_that_keep_their_tints_keep_a_copy_for_each_and_tints_that_change_make_no_more()
     {
         Screen.Resize(400, 400);
         var picture = SmoothFilePicture();
@@ -714,7 +714,7 @@ public sealed class RedrawTests : RenderingTest
 
         Assert.Equal(2, ScaledCopies.CountOf(picture));
 
-        // A colour over life that changes the tints lays each over the plain copy.
+        // A colour over life that changes the tints takes each in as the picture is sampled, and copies nothing.
         sparks.colorOverLife = Gradient.Through(Color.White, Color.Hex("#5CB3F7"));
         for (var i = 0; i < 6; i++)
         {
@@ -722,7 +722,7 @@ public sealed class RedrawTests : RenderingTest
             AssertShowsWholeRedraw();
         }
 
-        Assert.Equal(3, ScaledCopies.CountOf(picture));
+        Assert.Equal(2, ScaledCopies.CountOf(picture));
     }
 
     [Fact]
