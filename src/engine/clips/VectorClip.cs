@@ -133,7 +133,10 @@ public sealed class VectorClip : Renderer
         var layer = Layer;
         DecideHowToDraw();
         m_copyFits = context.FitsACopy(layer);
-        m_drawnShape = context.ClipCopyShape();
+        var drawnShape = context.ClipCopyShape();
+        if (m_drawnShape is { } before && drawnShape is { } now && before != now)
+            (m_shapeSince, m_drawsFromCopy, m_picture) = (ScaledCopies.Frame, false, -1);
+        m_drawnShape = drawnShape;
         if (m_drawsFromCopy && context.TryDrawCopy(m_asset, Current, m_frame, layer, Tint))
             return;
 
@@ -197,7 +200,8 @@ public sealed class VectorClip : Renderer
             (m_picture, m_pictureSince) = (picture, ScaledCopies.Frame);
             if (asset.Shown.Count >= MOST_SHOWN)
                 asset.Shown.Clear();
-            var isShownAgain = !asset.Shown.Add((m.M11, m.M12, m.M21, m.M22, picture));
+            var isShownAgain = m_drawnShape is { } d ? !asset.Shown.Add((d.ScaleX, d.SkewX, d.SkewY, d.ScaleY, picture))
+                : !asset.Shown.Add((m.M11, m.M12, m.M21, m.M22, picture));
             m_drawsFromCopy = (isShownAgain || IsLooping) && WouldBeKept(asset, picture);
         }
         else if (!m_drawsFromCopy && ScaledCopies.Frame - m_pictureSince >= FRAMES_HELD_TO_COPY)

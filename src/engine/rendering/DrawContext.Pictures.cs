@@ -405,8 +405,8 @@ internal sealed partial class DrawContext
             return false;
 
         // Moved by whole pixels, so that one copy serves wherever the clip goes.
-        var corner = new SKPoint(MathF.Round(m.TransX), MathF.Round(m.TransY));
-        var shape = m with { TransX = 0, TransY = 0 };
+        var corner = new SKPoint(MathF.Round(m.TransX / m.Persp2), MathF.Round(m.TransY / m.Persp2));
+        var shape = ClipShape(m);
         if (ClipCopy(asset, asset.PictureOf(sequence, frame), shape, box) is not { } copy)
             return false;
 
@@ -430,7 +430,7 @@ internal sealed partial class DrawContext
         var m = Canvas.TotalMatrix;
         if (!CopiesClipsAt(m))
             return false;
-        var drawn = (m with { TransX = 0, TransY = 0 }).MapRect(box.ToSkia());
+        var drawn = ClipShape(m).MapRect(box.ToSkia());
         return (drawn.Width + 2) * (drawn.Height + 2) <= ScaledCopies.MOST_PIXELS / 2;
     }
 
@@ -438,8 +438,16 @@ internal sealed partial class DrawContext
     public SKMatrix? ClipCopyShape()
     {
         var m = Canvas.TotalMatrix;
-        return CopiesClipsAt(m) ? m with { TransX = 0, TransY = 0 } : null;
+        return CopiesClipsAt(m) ? ClipShape(m) : null;
     }
+
+    /// <summary>
+    /// A matrix moved so that it takes the origin to the canvas's origin: through perspective, the move is made after the
+    /// projection, so that the shape drawn is the same.
+    /// </summary>
+    private static SKMatrix ClipShape(in SKMatrix m) =>
+        m.Persp0 == 0 && m.Persp1 == 0 && m.Persp2 == 1 ? m with { TransX = 0, TransY = 0 }
+            : m.PostConcat(SKMatrix.CreateTranslation(-m.TransX / m.Persp2, -m.TransY / m.Persp2));
 
     /// <summary>
     /// The copy of a clip's picture, in a box of the placed space, drawn at a scale and turn, and the pixels that it covers
@@ -448,16 +456,31 @@ internal sealed partial class DrawContext
     /// </summary>
     internal static (ScaledCopies.Key Key, SKRectI To)? ClipCopy(ClipAsset asset, int picture, in SKMatrix shape, Rect box)
     {
-        if (CopyPixels(shape, box.ToSkia()) is not { } to)
+        if (!IsInFront(shape, box) || CopyPixels(shape, box.ToSkia()) is not { } to)
             return null;
         var from = new SKRect(shape.ScaleX, shape.SkewX, shape.SkewY, shape.ScaleY);
         var key = new ScaledCopies.Key(asset, picture, from, to.Width, to.Height, SKSamplingOptions.Default,
-            SpriteDrawMode.Simple, Size: new Vector2(to.Left, to.Top));
+            SpriteDrawMode.Simple, Size: new Vector2(to.Left, to.Top),
+            Perspective: new SKPoint3(shape.Persp0, shape.Persp1, shape.Persp2));
         return (key, to);
     }
 
-    /// <summary>Whether clips are drawn from copies on this canvas, through this matrix: not through perspective.</summary>
-    private bool CopiesClipsAt(in SKMatrix m) => m.Persp0 == 0 && m.Persp1 == 0 && ScaledCopies.Serves(Canvas);
+    /// <summary>Whether clips are drawn from copies on this canvas, through this matrix.</summary>
+    private bool CopiesClipsAt(in SKMatrix m) => m.Persp2 > 0 && ScaledCopies.Serves(Canvas);
+
+    /// <summary>
+    /// Whether every corner of a box lies in front of the eye through a matrix with perspective, as it must for its copy's
+    /// pixels to be found from its corners.
+    /// </summary>
+    private static bool IsInFront(in SKMatrix m, Rect box)
+    {
+        if (m.Persp0 == 0 && m.Persp1 == 0)
+            return true;
+        var (a, b) = (box.Min, box.Max);
+        return Depth(m, a.X, a.Y) > 0 && Depth(m, a.X, b.Y) > 0 && Depth(m, b.X, a.Y) > 0 && Depth(m, b.X, b.Y) > 0;
+    }
+
+    private static float Depth(in SKMatrix m, float x, float y) => m.Persp0 * x + m.Persp1 * y + m.Persp2;
 
     private void MakeClipCopy(SKCanvas copy)
     {

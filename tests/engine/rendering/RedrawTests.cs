@@ -1001,6 +1001,55 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_looping_clip_seen_as_its_camera_zooms_keeps_no_copy_at_each_scale_and_copies_again_once_the_zoom_stands()
+    {
+        var clip = new SceneObject("Clip").At(0.37f, -0.41f).Add<VectorClip>();
+        clip.Asset = Puppet.Of(Picture.Circle(1.2f, Color.Red).With(Picture.Box(1, 1, Color.Blue)))
+            .Plays("BOB", Motion.Over(0.8f).Turn(Rig.WHOLE, 0, 40));
+        clip.SceneObject.Add<ClipController>().Play("BOB", LoopMode.Loop);
+        Seconds(1.6f);
+        var copies = ScaledCopies.CountOf(clip.Asset!);
+        Assert.True(copies > 5, $"{copies} copies were kept");
+
+        for (var i = 1; i <= 40; i++)
+        {
+            View.OrthographicSize = 5 - i * 0.05f;
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(copies, ScaledCopies.CountOf(clip.Asset!));
+        Seconds(1.6f);
+        Assert.True(ScaledCopies.CountOf(clip.Asset!) > copies + 5, "no copies were kept once the zoom stood");
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
+    public void A_clip_seen_through_perspective_is_drawn_from_copies_as_a_whole_redraw_would_draw_it()
+    {
+        View.Orthographic = false;
+        // Tilted away from the eye, so that it is seen through the perspective and not merely smaller.
+        var clip = new SceneObject("Clip").At(0.37f, -0.41f, 2).Add<VectorClip>();
+        clip.Transform.LocalAngles = new Vector3(35, 20, 0);
+        clip.Asset = Puppet.Of(Picture.Circle(1.2f, Color.Red).With(Picture.Box(1, 1, Color.Blue)))
+            .Plays("BOB", Motion.Over(0.8f).Turn(Rig.WHOLE, 0, 40));
+        clip.SceneObject.Add<ClipController>().Play("BOB", LoopMode.Loop);
+        for (var i = 0; i < 100; i++)
+        {
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.True(ScaledCopies.CountOf(clip.Asset!) > 5, $"{ScaledCopies.CountOf(clip.Asset!)} copies were kept");
+        clip.Transform.Position += new Vector3(1.2f, 0.3f, 0);
+        for (var i = 0; i < 50; i++)
+        {
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+    }
+
+    [Fact]
     public void A_clip_made_again_draws_from_copies_the_pictures_that_its_asset_showed_before_as_a_whole_redraw_would()
     {
         var asset = Puppet.Of(Picture.Circle(1.2f, Color.Red).With(Picture.Box(1, 1, Color.Blue)))

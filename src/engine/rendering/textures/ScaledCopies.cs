@@ -402,17 +402,19 @@ internal static class ScaledCopies
     /// For a picture copied as it is turned, the canvas's scale and skew (x, skew x, skew y, y); empty for one upright.
     /// </param>
     /// <param name="IsResized">Sampled down from a copy a step larger, as while the picture's size keeps changing.</param>
+    /// <param name="Perspective">For a clip, the canvas's perspective; none on a flat canvas.</param>
     internal readonly record struct Key(
         object Picture, int Version, SKRect From, int Width, int Height, SKSamplingOptions Sampling, SpriteDrawMode Mode,
         SpriteBorder Border = default, Vector2 Size = default, float UnitsPerPixel = 0, bool IsFramed = false,
-        SKColor Tint = default, SKRect Turn = default, bool IsResized = false)
+        SKColor Tint = default, SKRect Turn = default, bool IsResized = false, SKPoint3 Perspective = default)
     {
         // Written out, since the comparer that a record would use for the mode boxes it where the code is compiled ahead.
         public bool Equals(Key other) =>
             ReferenceEquals(Picture, other.Picture) && Version == other.Version && From.Equals(other.From)
             && Width == other.Width && Height == other.Height && Sampling.Equals(other.Sampling) && Mode == other.Mode
             && Border.Equals(other.Border) && Size.Equals(other.Size) && UnitsPerPixel.Equals(other.UnitsPerPixel)
-            && IsFramed == other.IsFramed && Tint == other.Tint && Turn.Equals(other.Turn) && IsResized == other.IsResized;
+            && IsFramed == other.IsFramed && Tint == other.Tint && Turn.Equals(other.Turn) && IsResized == other.IsResized
+            && Perspective.Equals(other.Perspective);
 
         public override int GetHashCode()
         {
@@ -431,6 +433,7 @@ internal static class ScaledCopies
             hash.Add((uint)Tint);
             hash.Add(Turn.GetHashCode());
             hash.Add(IsResized ? 1 : 0);
+            hash.Add(Perspective.GetHashCode());
             return hash.ToHashCode();
         }
     }
