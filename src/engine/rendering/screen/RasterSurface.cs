@@ -147,18 +147,19 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
             return true;
         var from = new ReadOnlySpan<byte>((void*)m_restored.Pixels, Width * Height * BYTES_A_PIXEL);
         var to = WritablePixels;
-        var (rowBytes, width) = (Width * BYTES_A_PIXEL, part.Width * BYTES_A_PIXEL);
         for (var row = part.Top; row < part.Bottom; row++)
         {
-            var at = row * rowBytes + part.Left * BYTES_A_PIXEL;
-            from.Slice(at, width).CopyTo(to[at..]);
+            var at = RowStart(part, row);
+            from.Slice(at, part.Width * BYTES_A_PIXEL).CopyTo(to[at..]);
         }
 
         return true;
     }
 
-    private ReadOnlySpan<byte> RowOf(SKRectI part, int row) =>
-        Pixels.Slice((row * Width + part.Left) * BYTES_A_PIXEL, part.Width * BYTES_A_PIXEL);
+    private ReadOnlySpan<byte> RowOf(SKRectI part, int row) => Pixels.Slice(RowStart(part, row), part.Width * BYTES_A_PIXEL);
+
+    /// <summary>Where a part's pixels of a row start among the screen's bytes.</summary>
+    private int RowStart(SKRectI part, int row) => (row * Width + part.Left) * BYTES_A_PIXEL;
 
     private protected override SKSurface? CreateSurface()
     {
