@@ -72,9 +72,9 @@ public sealed partial class HideAndSeekOceanContent
     }
 
     /// <summary>
-    /// A beam of sunlight from above, sweeping to and fro. It is a mesh of one colour, which is filled as an outline as it
-    /// turns; a picture would be sampled afresh over its whole box in every frame. It is cut across into pieces, whose boxes
-    /// follow the slanting beam more closely than one box around it all, so that less is drawn again as it moves.
+    /// A beam of sunlight from above, sweeping to and fro. It is a mesh of one colour, whose triangles are filled with it as
+    /// it turns; a picture would be sampled afresh over its whole box in every frame. It is cut across into pieces, each
+    /// drawn again in bands of rows along the slanting beam, and not in the box around it, as it moves.
     /// </summary>
     private static void Light(SceneObject scene) => scene.Child<UnderwaterLight>("Sunbeam", beam =>
     {

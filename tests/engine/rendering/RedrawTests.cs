@@ -601,6 +601,60 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void More_changes_far_apart_than_parts_are_merged_where_they_lie_closest_and_not_into_the_box_around_them_all()
+    {
+        Screen.Resize(1280, 720);
+        var dots = new List<SpriteRenderer>();
+        for (var column = 0; column < 6; column++)
+        {
+            for (var row = 0; row < 4; row++)
+                dots.Add(Square(Color.Green, side: 0.4f).At(-7 + 2.8f * column, -2.9f + 2.3f * row));
+        }
+
+        Frames(2);
+        var inParts = m_screen.FramesDrawnInParts;
+        foreach (var dot in dots)
+            dot.Transform.Position += new Vector3(0.1f, 0, 0);
+        Frames();
+        var parts = m_screen.DrawnParts;
+        Assert.True(m_screen.FramesDrawnInParts == inParts + 1 && parts.Count is >= 2 and <= 16, string.Join(", ", parts));
+        Assert.True(parts.Sum(part => part.Width * part.Height) < 1280 * 720 / 8, string.Join(", ", parts));
+        AssertShowsWholeRedraw();
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(-60)]
+    public void A_slanting_mesh_that_turns_redraws_the_bands_of_rows_along_it_and_not_the_box_around_it(float degrees)
+    {
+        // A beam of light from above, wide at its foot, behind the square and the label, turning about its top.
+        Screen.Resize(400, 400);
+        var beam = new SceneObject("Beam").At(0, 4.5f).Turned(degrees).Add<MeshRenderer>(light =>
+        {
+            var colour = Color.White.WithAlpha(0.3f);
+            light.Mesh = new Mesh
+            {
+                Vertices = [new(-0.1f, 0, 0), new(0.1f, 0, 0), new(0.6f, -9, 0), new(-0.6f, -9, 0)],
+                Triangles = [0, 1, 2, 0, 2, 3],
+                Colors = [colour, colour, colour, colour],
+            };
+            light.SortingOrder = -1;
+        });
+        Frames(2);
+        for (var step = 0; step < 3; step++)
+        {
+            var before = beam.Bounds;
+            beam.Transform.Angles += new Vector3(0, 0, 0.5f);
+            Frames();
+            // Forty pixels a unit.
+            var box = before.Rect.Union(beam.Bounds.Rect);
+            var drawn = m_screen.DrawnParts.Sum(part => part.Width * part.Height);
+            Assert.True(drawn > 0 && drawn < box.Width * box.Height * 40 * 40 / 2, $"{string.Join(", ", m_screen.DrawnParts)} for {box}");
+            AssertShowsWholeRedraw();
+        }
+    }
+
+    [Fact]
     public void A_frame_drawn_in_parts_finds_once_what_each_renderer_covers_and_draws_each_part_as_a_whole_redraw_would()
     {
         Screen.Resize(400, 400);

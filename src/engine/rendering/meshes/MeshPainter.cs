@@ -27,19 +27,19 @@ internal sealed class MeshPainter
     private bool m_hasFog;
     private bool m_isTaken = true;
 
-    // A mesh of one colour, unlit and without a texture, whose triangles all face one way, is filled as one outline: the same
-    // pixels, without the per-pixel blending of corner colours that costs milliseconds over a screenful.
-    private readonly SKPathBuilder m_outlineBuilder = new();
-    private nint m_outline;
-    private Color? m_outlineColour;
-    private float m_outlineTurn;
+    // A mesh of one colour, unlit and without a texture, has its triangles filled with that colour: the same pixels, without
+    // the per-pixel blending of corner colours that costs milliseconds over a screenful. Filled one by one, and not as one
+    // outline, they leave the same pixels under any clip: the library cuts an outline anew where it crosses a clip's edge,
+    // which moves some of the pixels along its edges.
+    private nint m_plain;
+    private Color? m_plainColour;
 
     // What the library holds is let go of when the renderer goes; this is for one that was never destroyed.
     ~MeshPainter()
     {
         HeldShapes.LetGoOfTriangles(ref m_triangles);
         HeldShapes.LetGoOfTriangles(ref m_fog);
-        HeldShapes.LetGoOfOutline(ref m_outline);
+        HeldShapes.LetGoOfTriangles(ref m_plain);
     }
 
     public void Draw(DrawContext context, Camera camera, Mesh mesh, Transform transform)
@@ -65,9 +65,11 @@ internal sealed class MeshPainter
             return;
 
         var shader = context.Look.UvShader(context.Look.MainTexture);
-        if (shader is null && !m_hasFog && m_outlineColour is { } colour && m_outline != 0)
+        if (shader is null && !m_hasFog && m_plainColour is { } colour)
         {
-            HeldShapes.DrawOutline(context.Canvas, m_outline, context.TintPaint(colour));
+            if (m_plain == 0)
+                m_plain = m_batch.TakePlain();
+            HeldShapes.DrawTriangles(context.Canvas, m_plain, SKBlendMode.Modulate, context.TintPaint(colour));
             return;
         }
 
@@ -89,14 +91,14 @@ internal sealed class MeshPainter
     public void Release()
     {
         ReleaseTriangles();
-        HeldShapes.LetGoOfOutline(ref m_outline);
-        m_outlineColour = null;
+        m_plainColour = null;
     }
 
     private void ReleaseTriangles()
     {
         HeldShapes.LetGoOfTriangles(ref m_triangles);
         HeldShapes.LetGoOfTriangles(ref m_fog);
+        HeldShapes.LetGoOfTriangles(ref m_plain);
     }
 
     private void TakeTriangles()
@@ -127,17 +129,10 @@ internal sealed class MeshPainter
         }
 
         m_hasFog = m_inputs.Lighting is { HasFog: true };
-        m_outlineColour = m_inputs.IsSolid || m_hasFog ? null : FirstColour(context.Look, transform);
-        m_outlineTurn = 0;
+        m_plainColour = m_inputs.IsSolid || m_hasFog ? null : FirstColour(context.Look, transform);
         foreach (var (_, first) in m_faces)
             AddFace(first, context.Look, transform);
         (m_hasTriangles, m_isTaken) = (m_faces.Count > 0, false);
-        // Only a mesh that is filled as one outline makes a path.
-        HeldShapes.LetGoOfOutline(ref m_outline);
-        if (m_outlineColour is null)
-            m_outlineBuilder.Reset();
-        else
-            m_outline = HeldShapes.TakeOutline(m_outlineBuilder);
     }
 
     private void FindFaces(Camera camera, SKRect view)
@@ -168,20 +163,8 @@ internal sealed class MeshPainter
         for (var i = 0; i < CORNERS; i++)
             Add(corners[i] = CornerOf(m_inputs.Mesh.Triangles[first + i], first, look, transform));
 
-        if (m_outlineColour is { } colour)
-        {
-            var turn = Maths.Sign(Vector2.Cross(corners[1].Point - corners[0].Point, corners[2].Point - corners[0].Point));
-            if (corners[0].Color != colour || corners[1].Color != colour || corners[2].Color != colour
-                || (m_outlineTurn != 0 && turn != m_outlineTurn))
-            {
-                m_outlineColour = null;
-            }
-            m_outlineTurn = turn;
-            m_outlineBuilder.MoveTo(corners[0].Point.ToSkia());
-            m_outlineBuilder.LineTo(corners[1].Point.ToSkia());
-            m_outlineBuilder.LineTo(corners[2].Point.ToSkia());
-            m_outlineBuilder.Close();
-        }
+        if (m_plainColour is { } colour && (corners[0].Color != colour || corners[1].Color != colour || corners[2].Color != colour))
+            m_plainColour = null;
 
         for (var i = 0; i < CORNERS && m_inputs.IsSolid; i++)
         {

@@ -1,3 +1,5 @@
+using Matrix4x4 = System.Numerics.Matrix4x4;
+
 namespace Tandrel.Engine;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Tandrel.Engine;
 public sealed class MeshRenderer : Renderer
 {
     private MeshPainter? m_painter;
+    private MeshBands? m_bands;
 
     [Stored] public Mesh? Mesh { get; set; }
 
@@ -29,6 +32,20 @@ public sealed class MeshRenderer : Renderer
         record.Add(Mesh?.Version ?? 0);
         Lighting.Describe(record);
         return true;
+    }
+
+    /// <summary>
+    /// A mesh of a few triangles is drawn in bands of rows, each as wide as its triangles reach there: one that slants or
+    /// turns then changes far fewer pixels than the box around it. A bent one leaves its vertices, and is told by its box.
+    /// </summary>
+    internal override void DescribePieces(DrawRecord record, in Matrix4x4 worldToCanvas)
+    {
+        if (!Mesh.Exists || Bend.IsAskedFor(Look) || !(m_bands ??= new MeshBands()).Find(Mesh, Transform.LocalToWorld * worldToCanvas))
+            return;
+
+        record.DrawsInPieces();
+        foreach (var band in m_bands.Bands)
+            record.AddPiece(band);
     }
 
     protected override void OnDestroy() => m_painter?.Release();

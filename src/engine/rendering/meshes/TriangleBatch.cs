@@ -32,13 +32,30 @@ internal sealed class TriangleBatch
         if (m_count == 0)
             return 0;
 
-        // The library takes whole arrays, so their unused rest collapses to a point. That still costs, so it is kept short.
+        Collapse();
+        m_count = 0;
+        return HeldShapes.MakeTriangles(m_points, m_uvs, m_colors);
+    }
+
+    /// <summary>
+    /// What was added, as triangles without texture points or colours, which the library fills with the paint's colour;
+    /// none if nothing was. What was added is kept, for <see cref="Take"/>.
+    /// </summary>
+    public nint TakePlain()
+    {
+        if (m_count == 0)
+            return 0;
+        Collapse();
+        return HeldShapes.MakeTriangles(m_points);
+    }
+
+    // The library takes whole arrays, so their unused rest collapses to a point. That still costs, so it is kept short.
+    private void Collapse()
+    {
         var spare = FIRST_CAPACITY + m_count / CORNERS_FOR_A_SPARE_TRIANGLE * CORNERS;
         if (m_points.Length > m_count + spare * 2)
             Resize(m_count + spare);
         Array.Fill(m_points, m_points[0], m_count, m_points.Length - m_count);
-        m_count = 0;
-        return HeldShapes.MakeTriangles(m_points, m_uvs, m_colors);
     }
 
     private void Resize(int capacity)
