@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using System.Text;
 using System.Threading;
 using SkiaSharp;
@@ -37,14 +39,19 @@ public sealed class ClipAsset : Asset
     // For each recorded frame, the first recorded of the frames that draw the very same picture.
     private int[] m_sameAs = [];
 
-    // The recorded frames that draw different pictures, by a hash of their recordings.
-    private readonly Dictionary<int, List<int>> m_byPicture = [];
+    // The first recorded of the frames that draw each picture, by a digest of its recording: a frame is written out once, when
+    // it is recorded, and those that draw the same picture have the same digest. Comparing the recordings themselves wrote
+    // out both again for every frame that matched, as half the frames of a motion held on twos do.
+    private readonly Dictionary<Digest, int> m_byPicture = [];
 
     /// <summary>
     /// The pictures that its clips have shown, by the scale and turn at which they were shown, and the first frame that draws
     /// each: one shown again is drawn from a copy.
     /// </summary>
     internal HashSet<(float, float, float, float, int)> Shown { get; } = [];
+
+    /// <summary>How many times a recording was written out to be compared with others: once for each frame recorded.</summary>
+    internal int WrittenOut { get; private set; }
 
     /// <summary>The first sequence of exactly this name.</summary>
     public ClipSequence? Find(string name)
@@ -166,28 +173,16 @@ public sealed class ClipAsset : Asset
     /// </summary>
     private int SameAsRecorded(int frame, SKPicture recorded)
     {
-        var hashing = new HashCode();
+        Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
         using (var bytes = recorded.Serialize())
-            hashing.AddBytes(bytes.Span);
-        var hash = hashing.ToHashCode();
-        if (!m_byPicture.TryGetValue(hash, out var alike))
-            m_byPicture[hash] = alike = [];
+            SHA256.HashData(bytes.Span, digest);
+        WrittenOut++;
+        var key = MemoryMarshal.Read<Digest>(digest);
+        if (m_byPicture.TryGetValue(key, out var earlier) && m_recorded[earlier] is not null)
+            return earlier;
 
-        foreach (var earlier in alike)
-        {
-            if (m_recorded[earlier] is { } picture && AreSame(picture, recorded))
-                return earlier;
-        }
-
-        alike.Add(frame);
+        m_byPicture[key] = frame;
         return frame;
-    }
-
-    private static bool AreSame(SKPicture a, SKPicture b)
-    {
-        using var first = a.Serialize();
-        using var second = b.Serialize();
-        return first.Span.SequenceEqual(second.Span);
     }
 
     private void Render(Animation animation, SKCanvas canvas, int frame)
@@ -196,4 +191,8 @@ public sealed class ClipAsset : Asset
             animation.SeekFrame(m_soughtFrame = frame);
         animation.Render(canvas, SKRect.Create(animation.Size));
     }
+
+    /// <summary>The digest of a recording, which two recordings share only where they draw the same.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly record struct Digest(ulong A, ulong B, ulong C, ulong D);
 }

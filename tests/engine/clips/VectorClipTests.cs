@@ -96,6 +96,24 @@ public class VectorClipTests : ClipTest
     }
 
     [Fact]
+    public void FramesThatDrawTheSamePictureAreFoundAlikeWithEachRecordingWrittenOutOnce()
+    {
+        ClipAsset asset = Puppet.Of(Picture.Box(1, 1, Color.Red))
+            .Plays("HOLD", Motion.Over(0.5f).Then(Motion.Steady(0.5f).MoveX(Rig.WHOLE, 0, 2)));
+        var sequence = asset.Find("HOLD")!;
+        var pictures = Enumerable.Range(0, sequence.frames.Length).Select(frame => asset.PictureOf(sequence, frame)).ToList();
+
+        // The held pose is one picture, and each frame of the move a picture of its own.
+        var held = pictures.TakeWhile(picture => picture == 0).Count();
+        Assert.InRange(held, 10, pictures.Count - 10);
+        Assert.Equal(pictures.Skip(held), Enumerable.Range(held, pictures.Count - held));
+
+        // Asked again, each frame finds its picture without recording or writing out anything anew.
+        Assert.Equal(pictures, Enumerable.Range(0, pictures.Count).Select(frame => asset.PictureOf(sequence, frame)));
+        Assert.Equal(pictures.Count, asset.WrittenOut);
+    }
+
+    [Fact]
     public void AnUnloadedAssetOrADestroyedClipIsHarmless()
     {
         var (unloaded, destroyed) = (NewClip(), NewClip().At(3, 0));

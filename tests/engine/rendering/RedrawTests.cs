@@ -457,6 +457,24 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_picture_that_spins_shows_all_its_pixels_in_place_of_one_of_its_size_that_showed_fewer()
+    {
+        // Where the texels that are not clear lie is kept for each upright copy, which a copy of another picture does not share.
+        var (corner, whole) = (Texture.Decode(Pixels("w...", "....", "....", "....").EncodePng())!,
+            Texture.Decode(Pixels("gggg", "gbbg", "gbbg", "gggg").EncodePng())!);
+        (corner.Filter, whole.Filter) = (TextureFilter.Smooth, TextureFilter.Smooth);
+        var card = Square(Color.White, side: 1, order: 5).At(0.31f, 0.17f);
+        for (var i = 0; i < 6; i++)
+        {
+            card.Sprite = new Sprite(i % 2 == 0 ? corner : whole, pixelsPerUnit: 0.8f);
+            card.Turned(20 + i * 7);
+            Frames();
+            AssertShowsWholeRedraw();
+            Assert.Equal(i % 2 == 0 ? Color.Black : Color.Blue, ShownAt(0.31f, 0.17f));
+        }
+    }
+
+    [Fact]
     public void A_turned_file_picture_that_swells_by_a_few_hundredths_is_sampled_from_one_upright_copy_all_the_while()
     {
         var picture = SmoothFilePicture();

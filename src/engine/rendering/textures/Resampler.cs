@@ -53,10 +53,7 @@ internal readonly unsafe struct Resampler
     // Whether the copy is clear in every texel, and so every pixel sampled from it.
     private readonly bool m_isClear;
     // Where a position may lie to reach a texel that is not clear, across, down and along both diagonals.
-    private readonly Line m_alongU;
-    private readonly Line m_alongV;
-    private readonly Line m_alongSum;
-    private readonly Line m_alongDifference;
+    private readonly Octagon m_reached;
 
     /// <param name="copy">The framed copy's pixels, of which only <paramref name="width"/> by <paramref name="height"/> are read.</param>
     /// <param name="toCopy">From the pixels written to the copy's pixels, without perspective.</param>
@@ -66,6 +63,21 @@ internal readonly unsafe struct Resampler
     /// hard edges, as an upright picture is drawn over the whole pixels that it covers.
     /// </param>
     public Resampler(SKPixmap copy, int width, int height, in SKMatrix toCopy, SKColor tint, bool clamps = false)
+        : this(copy, width, height, toCopy, tint, clamps, clamps ? Reach.None : ReachOf(copy, width, height))
+    {
+    }
+
+    /// <summary>
+    /// Samples a framed copy whose texels that are not clear lie within a reach already found, as for a copy sampled at a
+    /// new turn in every frame, whose texels stay as they are.
+    /// </summary>
+    /// <param name="reach">The copy's own, from <see cref="ReachOf(SKPixmap, int, int)"/>.</param>
+    public Resampler(SKPixmap copy, int width, int height, in SKMatrix toCopy, SKColor tint, in Reach reach)
+        : this(copy, width, height, toCopy, tint, clamps: false, reach)
+    {
+    }
+
+    private Resampler(SKPixmap copy, int width, int height, in SKMatrix toCopy, SKColor tint, bool clamps, in Reach reach)
         : this(copy, width, height, toCopy, tint)
     {
         // Within the clear ring, which the last texel across and down is mixed with, at no share.
@@ -79,15 +91,12 @@ internal readonly unsafe struct Resampler
         // A position reads the texels at and after it across and down, so it reaches a texel from one before it, and the
         // sum or difference of its column and row from two before.
         const int BITS = POSITION_BITS;
-        var reach = ReachOf(m_texels, m_stride, width, height);
         m_isClear = reach.IsEmpty;
-        m_alongU = Line.Of(m_stepU, Math.Max(0, (long)reach.Left - 1) << BITS,
-            Math.Min((long)m_lastColumn + 1, (long)reach.Right + 1) << BITS);
-        m_alongV = Line.Of(m_stepV, Math.Max(0, (long)reach.Top - 1) << BITS,
-            Math.Min((long)m_lastRow + 1, (long)reach.Bottom + 1) << BITS);
-        m_alongSum = Line.Of((long)m_stepU + m_stepV, ((long)reach.LeastSum - 2) << BITS, ((long)reach.MostSum + 2) << BITS);
-        m_alongDifference = Line.Of((long)m_stepU - m_stepV, ((long)reach.LeastDifference - 2) << BITS,
-            ((long)reach.MostDifference + 2) << BITS);
+        m_reached = new Octagon(
+            ((long)m_stepU, Math.Max(0, (long)reach.Left - 1) << BITS, Math.Min((long)m_lastColumn + 1, (long)reach.Right + 1) << BITS),
+            ((long)m_stepV, Math.Max(0, (long)reach.Top - 1) << BITS, Math.Min((long)m_lastRow + 1, (long)reach.Bottom + 1) << BITS),
+            ((long)m_stepU + m_stepV, ((long)reach.LeastSum - 2) << BITS, ((long)reach.MostSum + 2) << BITS),
+            ((long)m_stepU - m_stepV, ((long)reach.LeastDifference - 2) << BITS, ((long)reach.MostDifference + 2) << BITS));
     }
 
     /// <summary>
@@ -137,8 +146,10 @@ internal readonly unsafe struct Resampler
     /// The least and the most column, row, column and row added, and column less row, of a copy's texels that are not clear:
     /// an octagon around them, which of a round picture leaves out most of the clear corners of its square as it turns.
     /// </summary>
-    private static Reach ReachOf(uint* texels, int stride, int width, int height)
+    public static Reach ReachOf(SKPixmap copy, int width, int height)
     {
+        var texels = (uint*)copy.GetPixels();
+        var stride = copy.RowBytes / sizeof(uint);
         var reach = Reach.None;
         for (var row = 0; row < height; row++)
         {
@@ -155,7 +166,7 @@ internal readonly unsafe struct Resampler
         return reach;
     }
 
-    private readonly record struct Reach(int Left, int Right, int Top, int Bottom, int LeastSum, int MostSum, int LeastDifference,
+    internal readonly record struct Reach(int Left, int Right, int Top, int Bottom, int LeastSum, int MostSum, int LeastDifference,
         int MostDifference)
     {
         public static Reach None => new(int.MaxValue, int.MinValue, int.MaxValue, int.MinValue, int.MaxValue, int.MinValue,
@@ -196,10 +207,7 @@ internal readonly unsafe struct Resampler
             if (!m_clamps)
             {
                 // Pixels whose four texels are not all in the copy, or are all clear, are clear.
-                (first, end) = m_alongU.Within(u, first, end);
-                (first, end) = m_alongV.Within(v, first, end);
-                (first, end) = m_alongSum.Within(u + v, first, end);
-                (first, end) = m_alongDifference.Within(u - v, first, end);
+                (first, end) = m_reached.Within(u, v, first, end);
             }
             if (TPut.Clears)
             {
@@ -334,42 +342,74 @@ internal readonly unsafe struct Resampler
             TPut.Put(pixels, sampled, some.AsUInt32());
     }
 
-    /// <summary>Where a position that takes a step a pixel may lie: from low up to, but not at, high.</summary>
-    private readonly record struct Line(long Step, double Inverse, long Low, long High)
+    /// <summary>
+    /// Where the positions of a row may lie, across, down, and along both diagonals, each from a low up to, but not at, a
+    /// high: the four worked out at once, in doubles, which hold every position and every product below exactly.
+    /// </summary>
+    private readonly struct Octagon
     {
-        public static Line Of(long step, long low, long high) => new(step, step == 0 ? 0 : 1.0 / Math.Abs(step), low, high);
+        // A number beyond any pixel, for a line that a row lies wholly inside or outside.
+        private const double BEYOND = 1e18;
 
-        /// <summary>The pixels from first to end at which a position that starts at one lies within the line.</summary>
-        public (int First, int End) Within(long start, int first, int end)
+        private readonly Vector256<double> m_low;
+        private readonly Vector256<double> m_high;
+        // Each line's step a pixel, and its inverse; 1 for a line that the row runs along.
+        private readonly Vector256<double> m_size;
+        private readonly Vector256<double> m_inverse;
+        // Lines whose positions rise along a row, and those that keep one position all along it.
+        private readonly Vector256<double> m_rises;
+        private readonly Vector256<double> m_isFlat;
+
+        public Octagon((long Step, long Low, long High) u, (long Step, long Low, long High) v, (long Step, long Low, long High) sum,
+            (long Step, long Low, long High) difference)
+        {
+            m_low = Vector256.Create((double)u.Low, v.Low, sum.Low, difference.Low);
+            m_high = Vector256.Create((double)u.High, v.High, sum.High, difference.High);
+            var steps = Vector256.Create((double)u.Step, v.Step, sum.Step, difference.Step);
+            m_isFlat = Vector256.Equals(steps, Vector256<double>.Zero);
+            m_rises = Vector256.GreaterThan(steps, Vector256<double>.Zero);
+            m_size = Vector256.ConditionalSelect(m_isFlat, Vector256<double>.One, Vector256.Abs(steps));
+            m_inverse = Vector256<double>.One / m_size;
+        }
+
+        /// <summary>The pixels from first to end at which a row whose position starts at (u, v) lies within all four lines.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public (int First, int End) Within(long u, long v, int first, int end)
         {
             if (first >= end)
                 return (first, first);
-            if (Step == 0)
-                return start >= Low && start < High ? (first, end) : (first, first);
 
-            // Pixels x with low <= start + x * step < high.
-            var size = Math.Abs(Step);
-            var (from, to) = Step > 0
-                ? (-FloorOf(start - Low, size, Inverse), -FloorOf(start - High, size, Inverse))
-                : (FloorOf(start - High, size, Inverse) + 1, FloorOf(start - Low, size, Inverse) + 1);
-            var clamped = ((int)Math.Clamp(from, first, end), (int)Math.Clamp(to, first, end));
-            return clamped.Item1 < clamped.Item2 ? clamped : (first, first);
+            // Pixels x with low <= start + x * step < high: where the step is negative, x <= floor((start - low) / size)
+            // and x > floor((start - high) / size).
+            var start = Vector256.Create((double)u, v, u + v, u - v);
+            var (fromLow, fromHigh) = (FloorOf(start - m_low), FloorOf(start - m_high));
+            var from = Vector256.ConditionalSelect(m_rises, -fromLow, fromHigh + Vector256<double>.One);
+            var to = Vector256.ConditionalSelect(m_rises, -fromHigh, fromLow + Vector256<double>.One);
+
+            // A line that the row runs along holds it wholly or not at all.
+            var inside = Vector256.GreaterThanOrEqual(start, m_low) & Vector256.LessThan(start, m_high);
+            from = Vector256.ConditionalSelect(m_isFlat, Vector256.ConditionalSelect(inside, Vector256.Create(-BEYOND),
+                Vector256.Create(BEYOND)), from);
+            to = Vector256.ConditionalSelect(m_isFlat, Vector256.ConditionalSelect(inside, Vector256.Create(BEYOND),
+                Vector256.Create(-BEYOND)), to);
+
+            var most = Math.Max(Math.Max(from.GetElement(0), from.GetElement(1)), Math.Max(from.GetElement(2), from.GetElement(3)));
+            var least = Math.Min(Math.Min(to.GetElement(0), to.GetElement(1)), Math.Min(to.GetElement(2), to.GetElement(3)));
+            var (within, beyond) = ((int)Math.Max(most, first), (int)Math.Min(least, end));
+            return within < beyond ? (within, beyond) : (first, first);
         }
-    }
 
-    /// <summary>
-    /// The floor of a over a positive b, from a multiplication by its inverse, set right where rounding took it one off:
-    /// a division of 64 bits takes several times as long, and every row asks for eight.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static long FloorOf(long a, long b, double inverse)
-    {
-        var q = (long)Math.Floor(a * inverse);
-        while (q * b > a)
-            q--;
-        while ((q + 1) * b <= a)
-            q++;
-        return q;
+        /// <summary>
+        /// The floor of each over its line's size, from a multiplication by its inverse, set right where rounding took it one
+        /// off: a division takes several times as long, and every row asks for eight.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private Vector256<double> FloorOf(Vector256<double> a)
+        {
+            var q = Vector256.Floor(a * m_inverse);
+            q -= Vector256.GreaterThan(q * m_size, a) & Vector256<double>.One;
+            return q + (Vector256.LessThanOrEqual((q + Vector256<double>.One) * m_size, a) & Vector256<double>.One);
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -413,9 +453,11 @@ internal readonly unsafe struct Resampler
                 var (a, b) = Pairs(texels, at);
                 var (c, d) = Pairs(below, at);
 
-                // Most of a picture is clear, or one flat colour, which needs no mixing.
+                // Most of a picture is clear, or one flat colour, which needs no mixing; clear pixels laid over others
+                // leave them as they are.
                 var sampled = ((a ^ b) | (a ^ c) | (a ^ d)) == Vector256<uint>.Zero ? a : Mix(a, b, c, d, across, down);
-                Put<TPut>(row + x, sampled, swapping, x + LANES <= end, some);
+                if (TPut.Clears || sampled != Vector256<uint>.Zero)
+                    Put<TPut>(row + x, sampled, swapping, x + LANES <= end, some);
             }
 
             return;
