@@ -15,6 +15,9 @@ internal sealed class Masking
     // The largest canvas whose masks are kept as a picture: four times a screen of 1920 by 1080.
     private const long MOST_PIXELS = 4L * 1920 * 1080;
 
+    // The renderers whose masked pixels are kept at once, each in a picture of the canvas's size.
+    private const int MOST_KEPT_RESULTS = 2;
+
     private readonly List<(SpriteMask Mask, Transform? Scope)> m_masks = [];
     private readonly List<SpriteMask> m_touching = [];
     private readonly SKRegion m_reach = new();
@@ -30,6 +33,14 @@ internal sealed class Masking
     // The canvas that the masks of this frame were last looked at for, as a screenshot draws at another scale.
     private (Matrix4x4 WorldToCanvas, SKRect View)? m_lookedFor;
 
+    // Counts the pictures of the masks drawn, so that what was masked by an earlier one is known to be out of date.
+    private long m_pictureVersion;
+
+    // What some renderers left near the masks, masked, while both stand still; see KeptResultFor.
+    private readonly List<KeptResult> m_results = [];
+    private readonly DrawRecord m_wantedResult = new();
+    private readonly DrawContext m_resultContext = new();
+
     /// <param name="scope">The sorting group that the mask is in, if any.</param>
     public void Add(SpriteMask mask, Transform? scope) => m_masks.Add((mask, scope));
 
@@ -37,6 +48,9 @@ internal sealed class Masking
     /// How many times the masks of any view have been drawn: into a layer over one renderer, or into the picture that all share.
     /// </summary>
     internal static long MasksDrawn { get; private set; }
+
+    /// <summary>How many times a renderer has been drawn through a layer of its own, which the masks were laid over.</summary>
+    internal static long LayersDrawn { get; private set; }
 
     /// <summary>How many masks there are, each a thing of its own in the record.</summary>
     public int Count => m_masks.Count;
@@ -79,13 +93,16 @@ internal sealed class Masking
         m_lookedFor = null;
     }
 
-    /// <summary>Lets go of the picture of the masks.</summary>
+    /// <summary>Lets go of the picture of the masks, and of what was kept of the renderers masked by it.</summary>
     private void LetGo()
     {
         m_picture?.Dispose();
         m_surface?.Dispose();
         (m_picture, m_surface) = (null, null);
         m_drawn.Clear();
+        foreach (var result in m_results)
+            result.Dispose();
+        m_results.Clear();
     }
 
     public void Draw(DrawContext context, Renderer renderer)
@@ -131,7 +148,8 @@ internal sealed class Masking
     /// <summary>
     /// Masks change only the pixels that they reach, so the layers are made over those alone: a full-screen veil with two
     /// spotlights is filled straight around them. A renderer blended normally draws the same pixels straight as through a
-    /// layer of its own.
+    /// layer of its own. Where it and the masks stood still since the last frame, what the layers left is laid over the
+    /// canvas again instead.
     /// </summary>
     private void DrawNearMasks(DrawContext context, Renderer renderer, SKRect covered, bool inside)
     {
@@ -152,15 +170,123 @@ internal sealed class Masking
             canvas.RestoreToCount(around);
         }
 
+        var kept = KeptResultFor(context, renderer, covered, inside);
         using var parts = m_reach.CreateRectIterator();
         while (parts.Next(out var part))
         {
             var near = canvas.Save();
             canvas.ResetMatrix();
             canvas.ClipRect(part);
-            DrawThroughLayers(context, renderer, covered, inside ? m_keepInside : m_keepOutside);
+            if (kept is not null)
+                canvas.DrawImage(kept, 0, 0, SKSamplingOptions.Default, null);
+            else
+                DrawThroughLayers(context, renderer, covered, inside ? m_keepInside : m_keepOutside);
             canvas.RestoreToCount(near);
         }
+    }
+
+    /// <summary>
+    /// What a renderer leaves near the masks, masked, where it and they have stood still since an earlier frame, as a veil
+    /// does while its spotlights stand: drawn once, through a layer over each part of their reach as it is drawn otherwise,
+    /// onto a clear picture of the canvas's size, and laid over the canvas in each frame after. None where the renderer or
+    /// the masks changed, or where the masks have no picture of their own.
+    /// </summary>
+    private SKImage? KeptResultFor(DrawContext context, Renderer renderer, SKRect covered, bool inside)
+    {
+        if (PictureFor(context, covered) is not { } masks)
+            return null;
+
+        // Each part of the screen asks again; a screenshot, in the same frame, asks for another canvas.
+        var result = ResultOf(renderer);
+        var canvas = (context.WorldToCanvas, context.View);
+        if (result is not null && result.CheckedAt == ScaledCopies.Frame && result.CheckedFor == canvas)
+            return result.Picture;
+
+        m_wantedResult.Clear();
+        m_wantedResult.BeginItem(renderer, SKRectI.Empty);
+        m_wantedResult.Add(context.WorldToCanvas);
+        m_wantedResult.Add(new Rect(covered.Left, covered.Top, covered.Width, covered.Height));
+        m_wantedResult.Add(inside);
+        m_wantedResult.Add(m_pictureVersion);
+        DrawList.DescribeCommon(m_wantedResult, renderer);
+        if (result is null)
+        {
+            if (m_results.Count >= MOST_KEPT_RESULTS)
+            {
+                var oldest = 0;
+                for (var i = 1; i < m_results.Count; i++)
+                    oldest = m_results[i].CheckedAt < m_results[oldest].CheckedAt ? i : oldest;
+                m_results[oldest].Dispose();
+                m_results.RemoveAt(oldest);
+            }
+
+            m_results.Add(result = new KeptResult(renderer));
+        }
+
+        var stood = m_wantedResult.IsSameAs(result.Described);
+        if (!stood)
+        {
+            result.LetGoOfPicture();
+            result.Described.CopyFrom(m_wantedResult);
+        }
+        else if (result.Picture is null && result.CheckedAt < ScaledCopies.Frame)
+        {
+            MakeResult(context, renderer, covered, inside, masks, result);
+        }
+
+        (result.CheckedAt, result.CheckedFor) = (ScaledCopies.Frame, canvas);
+        return result.Picture;
+    }
+
+    private KeptResult? ResultOf(Renderer renderer)
+    {
+        foreach (var result in m_results)
+        {
+            if (result.Renderer == renderer)
+                return result;
+        }
+
+        return null;
+    }
+
+    private void MakeResult(DrawContext context, Renderer renderer, SKRect covered, bool inside, SKImage masks,
+        KeptResult result)
+    {
+        if (!TryBeginCanvas(context, m_resultContext, ref result.Surface))
+            return;
+
+        // Only the pixels near the masks are laid over the canvas, so only they are cleared and masked.
+        var canvas = m_resultContext.Canvas;
+        try
+        {
+            var reach = canvas.Save();
+            canvas.ResetMatrix();
+            canvas.ClipRegion(m_reach);
+            canvas.Clear(SKColors.Transparent);
+            canvas.RestoreToCount(reach);
+
+            using var parts = m_reach.CreateRectIterator();
+            while (parts.Next(out var part))
+            {
+                var near = canvas.Save();
+                canvas.ResetMatrix();
+                canvas.ClipRect(part);
+                canvas.ClipRect(covered);
+                m_resultContext.BeginItem(renderer.Look);
+                renderer.Draw(m_resultContext);
+                canvas.RestoreToCount(near);
+            }
+
+            canvas.ResetMatrix();
+            canvas.ClipRegion(m_reach);
+            canvas.DrawImage(masks, 0, 0, SKSamplingOptions.Default, inside ? m_keepInside : m_keepOutside);
+        }
+        finally
+        {
+            m_resultContext.End();
+        }
+
+        result.Picture = result.Surface!.Snapshot();
     }
 
     private void DrawThroughLayers(DrawContext context, Renderer renderer, SKRect covered, SKPaint keep)
@@ -169,6 +295,7 @@ internal sealed class Masking
         canvas.ResetMatrix();
         canvas.ClipRect(covered);
         canvas.SaveLayer();
+        LayersDrawn++;
         var layer = canvas.Save();
         renderer.Draw(context);
         canvas.RestoreToCount(layer);
@@ -241,6 +368,7 @@ internal sealed class Masking
         m_maskContext.End();
         m_picture = m_surface!.Snapshot();
         MasksDrawn++;
+        m_pictureVersion++;
         m_drawn.CopyFrom(m_wanted);
     }
 
@@ -249,6 +377,22 @@ internal sealed class Masking
     /// masks are drawn over each renderer instead.
     /// </summary>
     private bool TryBeginPicture(DrawContext context)
+    {
+        if (TryBeginCanvas(context, m_maskContext, ref m_surface))
+        {
+            m_surface!.Canvas.Clear(SKColors.Transparent);
+            return true;
+        }
+
+        LetGo();
+        return false;
+    }
+
+    /// <summary>
+    /// Begins another context on a picture of the same pixels as the canvas being drawn, placed just as it is, made if the
+    /// one given is missing or of another size; false where that cannot be.
+    /// </summary>
+    private static bool TryBeginCanvas(DrawContext context, DrawContext other, ref SKSurface? surface)
     {
         var view = context.View;
         var width = (int)MathF.Ceiling(view.Right);
@@ -263,17 +407,20 @@ internal sealed class Masking
         var rect = camera.PixelRect;
         var scale = view.Width / rect.Width;
         var size = new Vector2(view.Right / scale, view.Top / scale + rect.YMax);
-        m_surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul));
-        if (m_surface is null)
+        if (surface is null || surface.Canvas.DeviceClipBounds.Width != width || surface.Canvas.DeviceClipBounds.Height != height)
+        {
+            surface?.Dispose();
+            surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        }
+
+        if (surface is null)
             return false;
 
-        m_surface.Canvas.Clear(SKColors.Transparent);
-        m_maskContext.Begin(m_surface.Canvas, size, scale, camera);
-        if (m_maskContext.WorldToCanvas == context.WorldToCanvas && m_maskContext.View == view)
+        other.Begin(surface.Canvas, size, scale, camera);
+        if (other.WorldToCanvas == context.WorldToCanvas && other.View == view)
             return true;
 
-        m_maskContext.End();
-        LetGo();
+        other.End();
         return false;
     }
 
@@ -282,5 +429,29 @@ internal sealed class Masking
         var reach = context.Covered(mask.Bounds);
         reach.Inflate(MASK_ROOM, MASK_ROOM);
         return SKRectI.Ceiling(reach, outwards: true);
+    }
+
+    /// <summary>What one renderer left near the masks, masked, and what it was drawn as.</summary>
+    private sealed class KeptResult(Renderer renderer) : IDisposable
+    {
+        public Renderer Renderer { get; } = renderer;
+        public DrawRecord Described { get; } = new();
+        public long CheckedAt { get; set; } = long.MinValue;
+        public (Matrix4x4 WorldToCanvas, SKRect View) CheckedFor { get; set; }
+        public SKSurface? Surface;
+        public SKImage? Picture { get; set; }
+
+        public void LetGoOfPicture()
+        {
+            Picture?.Dispose();
+            Picture = null;
+        }
+
+        public void Dispose()
+        {
+            LetGoOfPicture();
+            Surface?.Dispose();
+            Surface = null;
+        }
     }
 }

@@ -51,6 +51,39 @@ public sealed class MaskingTests : RenderingTest
     }
 
     [Fact]
+    public void A_veil_that_stands_with_its_spotlights_is_masked_once_and_laid_again_as_it_was_while_what_lies_beneath_moves()
+    {
+        var veil = Square(Color.Blue.WithAlpha(0.6f), side: 20, order: 10);
+        veil.MaskInteraction = MaskInteraction.VisibleOutsideMask;
+        Spotlight(-2.5f, 1);
+        Spotlight(2.5f, -1.2f);
+        var lit = Square(Color.Red, side: 1, order: 5).At(-2.5f, 1);
+        Frames();
+        var throughLayers = m_screen.Pixels.ToArray();
+        var layers = Masking.LayersDrawn;
+
+        // Half in a spotlight and half under the veil, so that each frame draws the veil's edge near the spotlight again.
+        for (var frame = 1; frame <= 6; frame++)
+        {
+            lit.At(-2.5f + 0.15f * frame, 1);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        lit.At(-2.5f, 1);
+        Frames();
+        Assert.Equal(layers, Masking.LayersDrawn);
+        Assert.True(m_screen.Pixels.SequenceEqual(throughLayers), "The veil laid again differs from the one drawn through layers");
+
+        veil.Color = Color.Green.WithAlpha(0.6f);
+        Frames();
+        AssertShowsWholeRedraw();
+        Assert.True(Masking.LayersDrawn > layers, "A veil that changed was not drawn again");
+        Assert.Equal(0.6f, ShownAt(-2.5f, -3).G, 0.01f);
+        Assert.Equal(Color.Red, ShownAt(-2.5f, 1));
+    }
+
+    [Fact]
     public void A_mask_that_does_not_reach_a_renderer_but_lies_over_it_leaves_it_masked_by_the_others_alone()
     {
         var column = Square(Color.Red, side: 1, order: 3).Scaled(1, 8);

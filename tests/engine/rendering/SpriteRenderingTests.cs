@@ -124,6 +124,57 @@ public class SpriteRenderingTests : RenderingTest
         Assert.Equal(new Color(r, g, b, 1), ShownAt(0, 0));
     }
 
+    [Theory]
+    [InlineData("Tandrel/Sprites/Silhouette", true)]
+    [InlineData("Tandrel/Tests/Dimmed", true)]
+    [InlineData("Tandrel/Sprites/Fill", false)]
+    [InlineData("Tandrel/Sprites/Paint", true)]
+    [InlineData("Tandrel/Mask/Reveal", true)]
+    public void An_effect_colours_by_texels_alone_only_where_it_uses_its_point_for_nothing_but_reading(string shader, bool alone)
+    {
+        Assert.Equal(alone, Shader.Find(shader).Effect!.ColoursByTexelsAlone);
+    }
+
+    [Fact]
+    public void An_effect_whose_values_stand_is_drawn_from_the_picture_that_it_makes_of_each_texel_until_a_value_changes()
+    {
+        using var surface = ScreenSurface.Current = new RasterSurface();
+        var picture = Square(Color.White);
+        picture.Sprite = new Sprite(Pixels("rg", "bw"), pixelsPerUnit: 0.5f);
+        picture.SharedMaterial = new Material(Shader.Find("Tandrel/Tests/Dimmed"));
+        picture.SharedMaterial.SetFloat("_Dim", 0.5f);
+        var (red, white) = (new Color(0.5f, 0, 0, 1), new Color(0.5f, 0.5f, 0.5f, 1));
+        Frames();
+        Assert.False(picture.Look.IsBaked);
+        Frames();
+        Assert.Equal([red, white], [ShownAt(-1, 1), ShownAt(1, -1)], ColorsAlike);
+        Assert.True(picture.Look.IsBaked);
+
+        picture.SharedMaterial.SetFloat("_Dim", 1);
+        Frames();
+        Assert.False(picture.Look.IsBaked);
+        Assert.Equal(Color.Red, ShownAt(-1, 1), ColorsAlike);
+        Frames();
+        Assert.Equal([Color.Red, Color.White], [ShownAt(-1, 1), ShownAt(1, -1)], ColorsAlike);
+        Assert.True(picture.Look.IsBaked);
+    }
+
+    private static readonly IEqualityComparer<Color> ColorsAlike = EqualityComparer<Color>.Create((a, b) =>
+        MathF.Max(MathF.Max(MathF.Abs(a.R - b.R), MathF.Abs(a.G - b.G)), MathF.Max(MathF.Abs(a.B - b.B), MathF.Abs(a.A - b.A))) < 0.01f);
+
+    [Fact]
+    public void An_effect_that_uses_its_point_otherwise_is_run_for_each_pixel()
+    {
+        using var surface = ScreenSurface.Current = new RasterSurface();
+        var picture = Square(Color.White);
+        picture.Sprite = new Sprite(Pixels("rg", "bw"), pixelsPerUnit: 0.5f);
+        picture.SharedMaterial = Materials.Fill();
+        picture.SharedMaterial.SetFloat("_Fill", 0.3f);
+        Frames(3);
+        Assert.False(picture.Look.IsBaked);
+        Assert.Equal([Color.Red, Color.Black], [ShownAt(-1.9f, 1), ShownAt(-0.5f, 1)], ColorsAlike);
+    }
+
     [Fact]
     public void A_scrolled_texture_repeats()
     {

@@ -165,7 +165,18 @@ public sealed partial class MetagameController : ActivityController<Objective>
         timelineItemCache.DoItemUnloaded += OnUnloadedTexture;
         timelineItemCache.DoItemLoaded += OnLoadedTexture;
         WhenIdle(timeout, Timeout);
+        PrepareTravel();
         StartRoutine(RunIntro());
+    }
+
+    /// <summary>
+    /// The travel scene stays hidden until the gate opens, when its pictures would first be decoded: they are decoded in
+    /// the background while the child watches the lab, so that the trip starts without waiting for them.
+    /// </summary>
+    private void PrepareTravel()
+    {
+        foreach (var picture in travel.AllInChildren<SpriteRenderer>(includeInactive: true))
+            picture.Sprite?.Texture.Preload();
     }
 
     protected override void OnUpdate()

@@ -7,8 +7,14 @@ namespace Tandrel.Engine;
 /// </summary>
 internal sealed class Look
 {
+    // Beyond this, an effect is not laid into a picture of its own: it would hold too much memory for one texture.
+    private const int MOST_BAKED_TEXELS = 2048 * 2048;
+
     private SKShader? m_bound;
     private int m_boundState;
+    private int m_boundFrame;
+    private SKImage? m_baked;
+    private SKShader? m_bakedShader;
 
     private Color m_tint;
     private (bool IsKnown, ShaderValues? Material, int MaterialVersion, ShaderValues? Own, int OwnVersion, int Globals) m_tintFrom;
@@ -55,6 +61,12 @@ internal sealed class Look
         : new SKPoint(u, v);
 
     /// <summary>What colours the pixels, by texture coordinates; none when there is neither an effect nor a texture.</summary>
+    /// <remarks>
+    /// An effect that reads only the main texture, at the point that it colours, makes each pixel from the texel under it
+    /// alone. Once its values have stood into a later frame, it is applied to each texel of a file's picture once, into a
+    /// picture of the texture's size, which is then sampled as the texture itself would be: far cheaper than running the
+    /// effect for every pixel drawn in every frame, as while the view zooms past it. A value that changes lets the picture go.
+    /// </remarks>
     public SKShader? UvShader(Texture? main, bool repeats = false)
     {
         if (Material?.Shader.Effect is not { } effect)
@@ -62,12 +74,19 @@ internal sealed class Look
 
         var state = StateOf(effect, main);
         if (m_bound is not null && state == m_boundState)
-            return m_bound;
+        {
+            if (m_bakedShader is null && Clock.FrameCount != m_boundFrame && IsBakeable(effect, main))
+                Bake(main!);
+            return m_bakedShader ?? m_bound;
+        }
 
         Release();
-        m_boundState = state;
+        (m_boundState, m_boundFrame) = (state, Clock.FrameCount);
         return m_bound = effect.Bind(this, main);
     }
+
+    /// <summary>Whether the effect is drawn from a picture of it applied to each texel, made once its values stood.</summary>
+    internal bool IsBaked => m_bakedShader is not null;
 
     /// <summary>Writes down the material, the renderer's own values and the global ones.</summary>
     public void Describe(DrawRecord record)
@@ -93,6 +112,50 @@ internal sealed class Look
     {
         m_bound?.Dispose();
         m_bound = null;
+        m_bakedShader?.Dispose();
+        m_baked?.Dispose();
+        (m_bakedShader, m_baked) = (null, null);
+    }
+
+    private bool IsBakeable(ShaderEffect effect, Texture? main)
+    {
+        if (main is not { IsFromFile: true } || IsScrolled || !effect.ColoursByTexelsAlone
+            || (long)main.Width * main.Height > MOST_BAKED_TEXELS)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < effect.Textures.Count; i++)
+        {
+            if (effect.Textures[i] != Material.MAIN_TEXTURE)
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Runs the effect once at the centre of each texel, where the texture's own sampling gives that texel exactly, and lays
+    /// the result over the unit square as the texture's own picture is laid.
+    /// </summary>
+    private void Bake(Texture main)
+    {
+        var (width, height) = (main.Width, main.Height);
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        if (surface is null)
+            return;
+
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        canvas.Translate(0, height);
+        canvas.Scale(width, -height);
+        using (var paint = new SKPaint { Shader = m_bound, BlendMode = SKBlendMode.Src, IsAntialias = false })
+            canvas.DrawRect(new SKRect(0, 0, 1, 1), paint);
+
+        m_baked = surface.Snapshot();
+        var tiling = main.Repeats ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp;
+        var toUnitSquare = SKMatrix.CreateScaleTranslation(1f / width, -1f / height, 0, 1);
+        m_bakedShader = m_baked.ToShader(tiling, tiling, main.SamplingAt(1), toUnitSquare);
     }
 
     private Color ColorNamed(string name) => Find(name)?.numbers ?? Color.White;

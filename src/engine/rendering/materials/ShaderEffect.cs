@@ -11,6 +11,7 @@ internal sealed partial class ShaderEffect(string name, string source)
     private SKRuntimeEffect? m_program;
     private (string Name, int Floats)[] m_uniforms = [];
     private bool? m_readsAtItsPoint;
+    private bool? m_coloursByTexelsAlone;
 
     /// <summary>The names of the textures that the program reads.</summary>
     public IReadOnlyList<string> Textures => Program.Children;
@@ -20,6 +21,12 @@ internal sealed partial class ShaderEffect(string name, string source)
     /// only what is drawn over them. A program that moves the point, or hands it to a function of its own, may not.
     /// </summary>
     public bool ReadsAtItsPoint => m_readsAtItsPoint ??= FindReadsAtItsPoint(source);
+
+    /// <summary>
+    /// Whether each pixel's colour follows from what the textures hold at its point alone: it reads them there, and does not
+    /// use the point otherwise, as a fill that hides the part beyond a line does. Its values stand in for the same all over.
+    /// </summary>
+    public bool ColoursByTexelsAlone => m_coloursByTexelsAlone ??= ReadsAtItsPoint && FindUsesPointOnlyToRead(source);
 
     private SKRuntimeEffect Program => m_program ??= Compile();
 
@@ -52,6 +59,14 @@ internal sealed partial class ShaderEffect(string name, string source)
             && Regex.Matches(source, @"\.\s*eval\s*\(").Count == reads.Count
             && !Regex.IsMatch(source, $@"\b{name}\b(\s*\.\s*\w+)?(\s*\[[^\]]*\])?\s*([-+*/]?=(?!=)|\+\+|--)")
             && !Regex.IsMatch(source, $@"(\+\+|--)\s*{name}\b");
+    }
+
+    private static bool FindUsesPointOnlyToRead(string source)
+    {
+        var point = MainPoint().Match(source);
+        var name = point.Groups[1].Value;
+        var body = source[(point.Index + point.Length)..];
+        return Regex.Matches(body, $@"\b{name}\b").Count == Read().Matches(body).Count;
     }
 
     [GeneratedRegex(@"\bmain\s*\(\s*float2\s+(\w+)\s*\)")]

@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Tandrel.Engine;
 
 /// <summary>
-/// Triangles that the drawing library holds by itself, with no object of ours around them. A mesh that a moving
+/// Triangles and outlines that the drawing library holds by itself, with no object of ours around them. A mesh that a moving
 /// camera builds anew in every frame would otherwise leave an object and its weak reference for the collector in every frame.
 /// A held shape is let go of exactly once, by whoever made it.
 /// </summary>
@@ -24,16 +24,6 @@ internal static partial class HeldShapes
             return MakeVertices(SKVertexMode.Triangles, points.Length, at, uv, (uint*)colour, 0, null);
     }
 
-    /// <summary>Triangles from a whole array of corners alone, which are filled with the paint; none for no corners.</summary>
-    public static unsafe nint MakeTriangles(SKPoint[] points)
-    {
-        if (points.Length == 0)
-            return 0;
-
-        fixed (SKPoint* at = points)
-            return MakeVertices(SKVertexMode.Triangles, points.Length, at, null, null, 0, null);
-    }
-
     public static void DrawTriangles(SKCanvas canvas, nint triangles, SKBlendMode mode, SKPaint paint)
     {
         DrawVertices(canvas.Handle, triangles, mode, paint.Handle);
@@ -41,6 +31,24 @@ internal static partial class HeldShapes
     }
 
     public static void LetGoOfTriangles(ref nint triangles) => LetGo(ref triangles, UnrefVertices);
+
+    /// <summary>What the builder holds, as an outline; the builder is left empty.</summary>
+    public static nint TakeOutline(SKPathBuilder builder)
+    {
+        var outline = DetachPath(builder.Handle);
+        GC.KeepAlive(builder);
+        return outline;
+    }
+
+    public static void LetGoOfOutline(ref nint outline) => LetGo(ref outline, DeletePath);
+
+    /// <summary>Sets a region to the pixels whose centres a held outline holds, within another region.</summary>
+    public static void SetToPixels(SKRegion pixels, nint outline, SKRegion within)
+    {
+        SetPath(pixels.Handle, outline, within.Handle);
+        GC.KeepAlive(pixels);
+        GC.KeepAlive(within);
+    }
 
     // The canvas and the paint must outlive the call that was given their handles.
     private static void KeepAlive(SKCanvas canvas, SKPaint paint)
@@ -65,4 +73,14 @@ internal static partial class HeldShapes
 
     [LibraryImport(LIBRARY, EntryPoint = "sk_vertices_unref")]
     private static partial void UnrefVertices(nint vertices);
+
+    [LibraryImport(LIBRARY, EntryPoint = "sk_pathbuilder_detach_path")]
+    private static partial nint DetachPath(nint builder);
+
+    [LibraryImport(LIBRARY, EntryPoint = "sk_path_delete")]
+    private static partial void DeletePath(nint path);
+
+    [LibraryImport(LIBRARY, EntryPoint = "sk_region_set_path")]
+    [return: MarshalAs(UnmanagedType.U1)]
+    private static partial bool SetPath(nint region, nint path, nint clip);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Matrix4x4 = System.Numerics.Matrix4x4;
 
@@ -11,7 +12,7 @@ namespace Tandrel.Engine;
 internal sealed class MeshBands
 {
     /// <summary>Rows in each band, counted from the canvas's top, so that the bands of one frame lie on those of the next.</summary>
-    public const int ROWS = 16;
+    public const int ROWS = 32;
 
     // Pixels beyond the triangles that a band takes in: the fringe that smooths a solid's edges, and a pixel for rounding.
     private const int MARGIN = 2;
@@ -31,7 +32,7 @@ internal sealed class MeshBands
     private bool m_isFound;
 
     /// <summary>The bands, rows from the top, from the top band down.</summary>
-    public IReadOnlyList<SKRectI> Bands => m_bands;
+    public ReadOnlySpan<SKRectI> Bands => CollectionsMarshal.AsSpan(m_bands);
 
     /// <summary>
     /// Finds the bands of a mesh whose vertices go to the canvas through a matrix without perspective; false where it is told

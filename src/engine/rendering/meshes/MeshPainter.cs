@@ -27,19 +27,24 @@ internal sealed class MeshPainter
     private bool m_hasFog;
     private bool m_isTaken = true;
 
-    // A mesh of one colour, unlit and without a texture, has its triangles filled with that colour: the same pixels, without
-    // the per-pixel blending of corner colours that costs milliseconds over a screenful. Filled one by one, and not as one
-    // outline, they leave the same pixels under any clip: the library cuts an outline anew where it crosses a clip's edge,
-    // which moves some of the pixels along its edges.
-    private nint m_plain;
+    // A mesh of one colour, unlit and without a texture, whose triangles all face one way, is filled with that colour over the
+    // pixels whose centres they hold: the same pixels, without the per-pixel blending of corner colours that costs
+    // milliseconds over a screenful. The pixels are found once for where it lands on the canvas, and filled as such: the
+    // library cuts an outline anew where it crosses a clip's edge, which would move some pixels along a slanting edge where a
+    // part of the screen drawn again cuts across it, but whole pixels it cuts where they are.
     private Color? m_plainColour;
+    private float m_plainTurn;
+    private int m_builds;
+    private (int Build, SKMatrix Matrix, SKRectI View)? m_pixelsFor;
+    private readonly SKPathBuilder m_outlineBuilder = new();
+    private SKRegion? m_pixels;
+    private SKRegion? m_view;
 
     // What the library holds is let go of when the renderer goes; this is for one that was never destroyed.
     ~MeshPainter()
     {
         HeldShapes.LetGoOfTriangles(ref m_triangles);
         HeldShapes.LetGoOfTriangles(ref m_fog);
-        HeldShapes.LetGoOfTriangles(ref m_plain);
     }
 
     public void Draw(DrawContext context, Camera camera, Mesh mesh, Transform transform)
@@ -67,9 +72,7 @@ internal sealed class MeshPainter
         var shader = context.Look.UvShader(context.Look.MainTexture);
         if (shader is null && !m_hasFog && m_plainColour is { } colour)
         {
-            if (m_plain == 0)
-                m_plain = m_batch.TakePlain();
-            HeldShapes.DrawTriangles(context.Canvas, m_plain, SKBlendMode.Modulate, context.TintPaint(colour));
+            DrawPixels(context, colour);
             return;
         }
 
@@ -92,13 +95,48 @@ internal sealed class MeshPainter
     {
         ReleaseTriangles();
         m_plainColour = null;
+        m_pixelsFor = null;
+        m_pixels?.Dispose();
+        m_view?.Dispose();
+        (m_pixels, m_view) = (null, null);
     }
 
     private void ReleaseTriangles()
     {
         HeldShapes.LetGoOfTriangles(ref m_triangles);
         HeldShapes.LetGoOfTriangles(ref m_fog);
-        HeldShapes.LetGoOfTriangles(ref m_plain);
+    }
+
+    /// <summary>Fills the pixels of a mesh of one colour, found anew where it lands elsewhere on the canvas or was built again.</summary>
+    private void DrawPixels(DrawContext context, Color colour)
+    {
+        var canvas = context.Canvas;
+        var matrix = canvas.TotalMatrix;
+        var view = context.View;
+        var within = new SKRectI((int)MathF.Floor(view.Left), (int)MathF.Floor(view.Top), (int)MathF.Ceiling(view.Right),
+            (int)MathF.Ceiling(view.Bottom));
+        if (m_pixelsFor != (m_builds, matrix, within))
+        {
+            m_pixelsFor = (m_builds, matrix, within);
+            var points = m_batch.Points;
+            for (var first = 0; first + CORNERS <= points.Length; first += CORNERS)
+            {
+                m_outlineBuilder.MoveTo(matrix.MapPoint(points[first]));
+                m_outlineBuilder.LineTo(matrix.MapPoint(points[first + 1]));
+                m_outlineBuilder.LineTo(matrix.MapPoint(points[first + 2]));
+                m_outlineBuilder.Close();
+            }
+
+            var outline = HeldShapes.TakeOutline(m_outlineBuilder);
+            (m_view ??= new SKRegion()).SetRect(within);
+            HeldShapes.SetToPixels(m_pixels ??= new SKRegion(), outline, m_view);
+            HeldShapes.LetGoOfOutline(ref outline);
+        }
+
+        // Clipped to its pixels, which a part's clip cuts just where they are, the box around them is filled in one go.
+        canvas.ResetMatrix();
+        canvas.ClipRegion(m_pixels!);
+        canvas.DrawRect(m_pixels!.Bounds, context.TintPaint(colour));
     }
 
     private void TakeTriangles()
@@ -130,6 +168,7 @@ internal sealed class MeshPainter
 
         m_hasFog = m_inputs.Lighting is { HasFog: true };
         m_plainColour = m_inputs.IsSolid || m_hasFog ? null : FirstColour(context.Look, transform);
+        (m_plainTurn, m_builds) = (0, m_builds + 1);
         foreach (var (_, first) in m_faces)
             AddFace(first, context.Look, transform);
         (m_hasTriangles, m_isTaken) = (m_faces.Count > 0, false);
@@ -163,8 +202,16 @@ internal sealed class MeshPainter
         for (var i = 0; i < CORNERS; i++)
             Add(corners[i] = CornerOf(m_inputs.Mesh.Triangles[first + i], first, look, transform));
 
-        if (m_plainColour is { } colour && (corners[0].Color != colour || corners[1].Color != colour || corners[2].Color != colour))
-            m_plainColour = null;
+        if (m_plainColour is { } colour)
+        {
+            var turn = Maths.Sign(Vector2.Cross(corners[1].Point - corners[0].Point, corners[2].Point - corners[0].Point));
+            if (corners[0].Color != colour || corners[1].Color != colour || corners[2].Color != colour
+                || (m_plainTurn != 0 && turn != m_plainTurn))
+            {
+                m_plainColour = null;
+            }
+            m_plainTurn = turn;
+        }
 
         for (var i = 0; i < CORNERS && m_inputs.IsSolid; i++)
         {

@@ -26,36 +26,21 @@ internal sealed class TriangleBatch
     /// <summary>Forgets what was added.</summary>
     public void Clear() => m_count = 0;
 
-    /// <summary>Gives what was added as triangles held by the drawing library, none if nothing was, and starts over.</summary>
+    /// <summary>The corners added since the last <see cref="Clear"/>, three to a triangle.</summary>
+    public ReadOnlySpan<SKPoint> Points => m_points.AsSpan(0, m_count);
+
+    /// <summary>Gives what was added as triangles held by the drawing library, none if nothing was; it stays added.</summary>
     public nint Take()
     {
         if (m_count == 0)
             return 0;
 
-        Collapse();
-        m_count = 0;
-        return HeldShapes.MakeTriangles(m_points, m_uvs, m_colors);
-    }
-
-    /// <summary>
-    /// What was added, as triangles without texture points or colours, which the library fills with the paint's colour;
-    /// none if nothing was. What was added is kept, for <see cref="Take"/>.
-    /// </summary>
-    public nint TakePlain()
-    {
-        if (m_count == 0)
-            return 0;
-        Collapse();
-        return HeldShapes.MakeTriangles(m_points);
-    }
-
-    // The library takes whole arrays, so their unused rest collapses to a point. That still costs, so it is kept short.
-    private void Collapse()
-    {
+        // The library takes whole arrays, so their unused rest collapses to a point. That still costs, so it is kept short.
         var spare = FIRST_CAPACITY + m_count / CORNERS_FOR_A_SPARE_TRIANGLE * CORNERS;
         if (m_points.Length > m_count + spare * 2)
             Resize(m_count + spare);
         Array.Fill(m_points, m_points[0], m_count, m_points.Length - m_count);
+        return HeldShapes.MakeTriangles(m_points, m_uvs, m_colors);
     }
 
     private void Resize(int capacity)

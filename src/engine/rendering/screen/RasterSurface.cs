@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics.X86;
 using SkiaSharp;
 
 namespace Tandrel.Engine;
@@ -12,6 +13,11 @@ namespace Tandrel.Engine;
 public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : ScreenSurface
 {
     private const int BYTES_A_PIXEL = 4;
+
+    // The rows of a part lie a screen's width apart, each on memory pages of its own, where the processor does not foresee
+    // the next one and would wait for each row in turn: the rows this far ahead are asked for while one is copied.
+    private const int ROWS_AHEAD = 4;
+    private const int CACHE_LINE = 64;
 
     private SKBitmap? m_bitmap;
     private nint m_windowPixels;
@@ -79,6 +85,7 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
         {
             for (var row = part.Top; row < part.Bottom; row++)
             {
+                FetchAhead(Pixels, part, row);
                 var line = RowOf(part, row);
                 line.CopyTo(m_before.AsSpan(at));
                 at += line.Length;
@@ -95,6 +102,7 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
         {
             for (var row = part.Top; row < part.Bottom; row++)
             {
+                FetchAhead(Pixels, part, row);
                 var line = RowOf(part, row);
                 if (!line.SequenceEqual(m_before.AsSpan(at, line.Length)))
                     return true;
@@ -149,11 +157,35 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
         var to = WritablePixels;
         for (var row = part.Top; row < part.Bottom; row++)
         {
+            FetchAhead(from, part, row);
+            FetchAhead(to, part, row);
             var at = RowStart(part, row);
             from.Slice(at, part.Width * BYTES_A_PIXEL).CopyTo(to[at..]);
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Asks for the pixels of the part's row <see cref="ROWS_AHEAD"/> below this one, among a screen's pixels, and at its
+    /// first row for those of all the rows up to that one.
+    /// </summary>
+    private unsafe void FetchAhead(ReadOnlySpan<byte> pixels, SKRectI part, int row)
+    {
+        if (!Sse.IsSupported)
+            return;
+        var last = Math.Min(row + ROWS_AHEAD, part.Bottom - 1);
+        fixed (byte* start = pixels)
+        {
+            for (var ahead = row == part.Top ? row + 1 : row + ROWS_AHEAD; ahead <= last; ahead++)
+            {
+                var line = start + RowStart(part, ahead);
+                var bytes = part.Width * BYTES_A_PIXEL;
+                for (var at = 0; at < bytes; at += CACHE_LINE)
+                    Sse.Prefetch0(line + at);
+                Sse.Prefetch0(line + bytes - 1);
+            }
+        }
     }
 
     private ReadOnlySpan<byte> RowOf(SKRectI part, int row) => Pixels.Slice(RowStart(part, row), part.Width * BYTES_A_PIXEL);
