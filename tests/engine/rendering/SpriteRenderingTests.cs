@@ -145,16 +145,17 @@ public class SpriteRenderingTests : RenderingTest
         picture.SharedMaterial.SetFloat("_Dim", 0.5f);
         var (red, white) = (new Color(0.5f, 0, 0, 1), new Color(0.5f, 0.5f, 0.5f, 1));
         Frames();
+        Assert.Equal([red, white], [ShownAt(-1, 1), ShownAt(1, -1)], ColorsAlike);
         Assert.False(picture.Look.IsBaked);
-        Frames();
+        Seconds(0.2f);
         Assert.Equal([red, white], [ShownAt(-1, 1), ShownAt(1, -1)], ColorsAlike);
         Assert.True(picture.Look.IsBaked);
 
         picture.SharedMaterial.SetFloat("_Dim", 1);
         Frames();
-        Assert.False(picture.Look.IsBaked);
         Assert.Equal(Color.Red, ShownAt(-1, 1), ColorsAlike);
-        Frames();
+        Assert.False(picture.Look.IsBaked);
+        Seconds(0.2f);
         Assert.Equal([Color.Red, Color.White], [ShownAt(-1, 1), ShownAt(1, -1)], ColorsAlike);
         Assert.True(picture.Look.IsBaked);
     }
@@ -175,14 +176,14 @@ public class SpriteRenderingTests : RenderingTest
             return picture;
         }).ToList();
         Frames();
-        Frames();
+        Seconds(0.2f);
         Assert.Equal([0.5f, 0.5f, 0.5f], pictures.Select(picture => MathF.Round(ShownAt(picture.Transform.Position.X, 0).G, 1)));
         Assert.Equal([true, true, false], pictures.Select(picture => picture.Look.IsBaked));
 
         // One whose value changes lets its picture go, which makes room for the picture at the new value.
         pictures[0].Material.SetFloat("_Dim", 1);
         Frames();
-        Frames();
+        Seconds(0.2f);
         Assert.Equal(1, MathF.Round(ShownAt(-3, 0).G, 1));
         Assert.Equal([true, true, false], pictures.Select(picture => picture.Look.IsBaked));
     }

@@ -12,6 +12,9 @@ internal sealed class Look
     private const int MOST_BAKED_TEXELS = 2048 * 2048;
     private const long MOST_BAKED_BYTES = 32L << 20;
 
+    // A sixth of a second: values that keep changing, as a fade does, would make a picture each time for nothing.
+    private const int BAKED_AFTER_FRAMES = 10;
+
     // The looks that hold a picture of their effect, with its size; one whose renderer is gone is let go of by the collector.
     private static readonly List<(WeakReference<Look> Look, long Bytes)> m_allBaked = [];
 
@@ -68,7 +71,7 @@ internal sealed class Look
     /// <summary>What colours the pixels, by texture coordinates; none when there is neither an effect nor a texture.</summary>
     /// <remarks>
     /// An effect that reads only the main texture, at the point that it colours, makes each pixel from the texel under it
-    /// alone. Once its values have stood into a later frame, it is applied to each texel of a file's picture once, into a
+    /// alone. Once its values have stood for a sixth of a second, it is applied to each texel of a file's picture once, into a
     /// picture of the texture's size, which is then sampled as the texture itself would be: far cheaper than running the
     /// effect for every pixel drawn in every frame, as while the view zooms past it. A value that changes lets the picture go.
     /// </remarks>
@@ -80,7 +83,7 @@ internal sealed class Look
         var state = StateOf(effect, main);
         if (m_bound is not null && state == m_boundState)
         {
-            if (m_bakedShader is null && Clock.FrameCount != m_boundFrame && IsBakeable(effect, main))
+            if (m_bakedShader is null && Clock.FrameCount - m_boundFrame >= BAKED_AFTER_FRAMES && IsBakeable(effect, main))
                 Bake(main!);
             return m_bakedShader ?? m_bound;
         }
