@@ -74,11 +74,11 @@ public sealed partial class HideAndSeekOceanContent
     /// <summary>
     /// A beam of sunlight from above, sweeping to and fro. It is a mesh of one colour, whose triangles are filled with it as
     /// it turns; a picture would be sampled afresh over its whole box in every frame. It is cut across into pieces, each
-    /// drawn again in bands of rows along the slanting beam, and not in the box around it, as it moves.
+    /// drawn again in bands of rows along the slanting beam, and not in the box around it, as it moves. It sweeps at the
+    /// light's own slow speed, so that it is drawn again only each time its foot has moved by a pixel.
     /// </summary>
     private static void Light(SceneObject scene) => scene.Child<UnderwaterLight>("Sunbeam", beam =>
     {
-        beam.speed = 5;
         var light = Palette.White.WithAlpha(0.16f);
         static float HalfWidth(float along) => BEAM_TOP + (BEAM_BOTTOM - BEAM_TOP) * along;
         for (var piece = 0; piece < BEAM_PIECES; piece++)

@@ -645,19 +645,8 @@ public sealed class RedrawTests : RenderingTest
     [InlineData(-60)]
     public void A_slanting_mesh_that_turns_redraws_the_bands_of_rows_along_it_and_not_the_box_around_it(float degrees)
     {
-        // A beam of light from above, wide at its foot, behind the square and the label, turning about its top.
         Screen.Resize(400, 400);
-        var beam = new SceneObject("Beam").At(0, 4.5f).Turned(degrees).Add<MeshRenderer>(light =>
-        {
-            var colour = Color.White.WithAlpha(0.3f);
-            light.Mesh = new Mesh
-            {
-                Vertices = [new(-0.1f, 0, 0), new(0.1f, 0, 0), new(0.6f, -9, 0), new(-0.6f, -9, 0)],
-                Triangles = [0, 1, 2, 0, 2, 3],
-                Colors = [colour, colour, colour, colour],
-            };
-            light.SortingOrder = -1;
-        });
+        var beam = Beam(degrees);
         Frames(2);
         for (var step = 0; step < 3; step++)
         {
@@ -671,6 +660,40 @@ public sealed class RedrawTests : RenderingTest
             AssertShowsWholeRedraw();
         }
     }
+
+    [Fact]
+    public void A_mesh_of_one_colour_that_sweeps_slowly_is_drawn_again_only_once_its_far_end_has_moved_by_a_pixel()
+    {
+        // Its foot lies 360 pixels from where it turns: a pixel there is about 0.16 degrees.
+        Screen.Resize(400, 400);
+        var beam = Beam(20);
+        Frames(2);
+        m_screen.TakeNewFrame();
+        var (drawn, redrawn) = (m_screen.FramesDrawn, 0);
+        for (var step = 1; step <= 40; step++)
+        {
+            beam.Transform.LocalAngles = new Vector3(0, 0, 20 + step * 0.02f);
+            Frames();
+            redrawn += m_screen.TakeNewFrame() ? 1 : 0;
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.InRange(redrawn, 3, 8);
+        Assert.Equal(drawn + redrawn, m_screen.FramesDrawn);
+    }
+
+    /// <summary>A beam of light from above, wide at its foot, behind the square and the label, turning about its top.</summary>
+    private static MeshRenderer Beam(float degrees) => new SceneObject("Beam").At(0, 4.5f).Turned(degrees).Add<MeshRenderer>(light =>
+    {
+        var colour = Color.White.WithAlpha(0.3f);
+        light.Mesh = new Mesh
+        {
+            Vertices = [new(-0.1f, 0, 0), new(0.1f, 0, 0), new(0.6f, -9, 0), new(-0.6f, -9, 0)],
+            Triangles = [0, 1, 2, 0, 2, 3],
+            Colors = [colour, colour, colour, colour],
+        };
+        light.SortingOrder = -1;
+    });
 
     [Fact]
     public void A_frame_drawn_in_parts_finds_once_what_each_renderer_covers_and_draws_each_part_as_a_whole_redraw_would()

@@ -145,22 +145,51 @@ public class SpriteRenderingTests : RenderingTest
         picture.SharedMaterial.SetFloat("_Dim", 0.5f);
         var (red, white) = (new Color(0.5f, 0, 0, 1), new Color(0.5f, 0.5f, 0.5f, 1));
         Frames();
+        Assert.Equal([red, white], [ShownAt(-1, 1), ShownAt(1, -1)], ColorsAlike);
         Assert.False(picture.Look.IsBaked);
-        Frames();
+        Seconds(0.2f);
         Assert.Equal([red, white], [ShownAt(-1, 1), ShownAt(1, -1)], ColorsAlike);
         Assert.True(picture.Look.IsBaked);
 
         picture.SharedMaterial.SetFloat("_Dim", 1);
         Frames();
-        Assert.False(picture.Look.IsBaked);
         Assert.Equal(Color.Red, ShownAt(-1, 1), ColorsAlike);
-        Frames();
+        Assert.False(picture.Look.IsBaked);
+        Seconds(0.2f);
         Assert.Equal([Color.Red, Color.White], [ShownAt(-1, 1), ShownAt(1, -1)], ColorsAlike);
         Assert.True(picture.Look.IsBaked);
     }
 
+    [Fact]
+    public void Pictures_made_of_effects_hold_no_more_than_their_share_of_memory_and_the_rest_run_the_effect()
+    {
+        using var surface = ScreenSurface.Current = new RasterSurface();
+        var large = new Texture(1800, 1800);
+        large.SetRgba(Enumerable.Repeat((byte)255, 1800 * 1800 * 4).ToArray());
+        var texture = large.Encoded();
+        var pictures = Enumerable.Range(0, 3).Select(i =>
+        {
+            var picture = Square(Color.White).At(-3 + 3 * i, 0);
+            picture.Sprite = new Sprite(texture, pixelsPerUnit: 900);
+            picture.SharedMaterial = new Material(Shader.Find("Tandrel/Tests/Dimmed"));
+            picture.SharedMaterial.SetFloat("_Dim", 0.5f);
+            return picture;
+        }).ToList();
+        Frames();
+        Seconds(0.2f);
+        Assert.Equal([0.5f, 0.5f, 0.5f], pictures.Select(picture => MathF.Round(ShownAt(picture.Transform.Position.X, 0).G, 1)));
+        Assert.Equal([true, true, false], pictures.Select(picture => picture.Look.IsBaked));
+
+        // One whose value changes lets its picture go, which makes room for the picture at the new value.
+        pictures[0].Material.SetFloat("_Dim", 1);
+        Frames();
+        Seconds(0.2f);
+        Assert.Equal(1, MathF.Round(ShownAt(-3, 0).G, 1));
+        Assert.Equal([true, true, false], pictures.Select(picture => picture.Look.IsBaked));
+    }
+
     private static readonly IEqualityComparer<Color> ColorsAlike = EqualityComparer<Color>.Create((a, b) =>
-        MathF.Max(MathF.Max(MathF.Abs(a.R - b.R), MathF.Abs(a.G - b.G)), MathF.Max(MathF.Abs(a.B - b.B), MathF.Abs(a.A - b.A))) < 0.01f);
+        new[] { a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A }.All(difference => MathF.Abs(difference) < 0.01f));
 
     [Fact]
     public void An_effect_that_uses_its_point_otherwise_is_run_for_each_pixel()

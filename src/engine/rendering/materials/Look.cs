@@ -7,8 +7,16 @@ namespace Tandrel.Engine;
 /// </summary>
 internal sealed class Look
 {
-    // Beyond this, an effect is not laid into a picture of its own: it would hold too much memory for one texture.
+    // Beyond these, an effect is not laid into a picture of its own: it would hold too much memory for one texture, or for
+    // all the renderers that show one, as many silhouettes would; those run the effect for each pixel instead.
     private const int MOST_BAKED_TEXELS = 2048 * 2048;
+    private const long MOST_BAKED_BYTES = 32L << 20;
+
+    // A sixth of a second: values that keep changing, as a fade does, would make a picture each time for nothing.
+    private const int BAKED_AFTER_FRAMES = 10;
+
+    // The looks that hold a picture of their effect, with its size; one whose renderer is gone is let go of by the collector.
+    private static readonly List<(WeakReference<Look> Look, long Bytes)> m_allBaked = [];
 
     private SKShader? m_bound;
     private int m_boundState;
@@ -63,7 +71,7 @@ internal sealed class Look
     /// <summary>What colours the pixels, by texture coordinates; none when there is neither an effect nor a texture.</summary>
     /// <remarks>
     /// An effect that reads only the main texture, at the point that it colours, makes each pixel from the texel under it
-    /// alone. Once its values have stood into a later frame, it is applied to each texel of a file's picture once, into a
+    /// alone. Once its values have stood for a sixth of a second, it is applied to each texel of a file's picture once, into a
     /// picture of the texture's size, which is then sampled as the texture itself would be: far cheaper than running the
     /// effect for every pixel drawn in every frame, as while the view zooms past it. A value that changes lets the picture go.
     /// </remarks>
@@ -75,7 +83,7 @@ internal sealed class Look
         var state = StateOf(effect, main);
         if (m_bound is not null && state == m_boundState)
         {
-            if (m_bakedShader is null && Clock.FrameCount != m_boundFrame && IsBakeable(effect, main))
+            if (m_bakedShader is null && Clock.FrameCount - m_boundFrame >= BAKED_AFTER_FRAMES && IsBakeable(effect, main))
                 Bake(main!);
             return m_bakedShader ?? m_bound;
         }
@@ -131,7 +139,18 @@ internal sealed class Look
                 return false;
         }
 
-        return true;
+        return HasRoomFor((long)main.Width * main.Height * BYTES_A_TEXEL);
+    }
+
+    private const int BYTES_A_TEXEL = 4;
+
+    private static bool HasRoomFor(long bytes)
+    {
+        m_allBaked.RemoveAll(each => !each.Look.TryGetTarget(out var look) || look.m_baked is null);
+        var held = 0L;
+        foreach (var (_, size) in m_allBaked)
+            held += size;
+        return held + bytes <= MOST_BAKED_BYTES;
     }
 
     /// <summary>
@@ -153,6 +172,7 @@ internal sealed class Look
             canvas.DrawRect(new SKRect(0, 0, 1, 1), paint);
 
         m_baked = surface.Snapshot();
+        m_allBaked.Add((new WeakReference<Look>(this), (long)width * height * BYTES_A_TEXEL));
         var tiling = main.Repeats ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp;
         var toUnitSquare = SKMatrix.CreateScaleTranslation(1f / width, -1f / height, 0, 1);
         m_bakedShader = m_baked.ToShader(tiling, tiling, main.SamplingAt(1), toUnitSquare);

@@ -47,7 +47,8 @@ internal sealed class MeshPainter
         HeldShapes.LetGoOfTriangles(ref m_fog);
     }
 
-    public void Draw(DrawContext context, Camera camera, Mesh mesh, Transform transform)
+    /// <param name="placed">Where a flat mesh is drawn in the world, which may differ a little from its transform.</param>
+    public void Draw(DrawContext context, Camera camera, Mesh mesh, Transform transform, in Matrix4x4 placed)
     {
         var material = context.Look.Material;
         var isLit = material is { Shader.IsLit: true };
@@ -66,7 +67,7 @@ internal sealed class MeshPainter
 
         if (!isFlat)
             context.Canvas.ResetMatrix();
-        if (!m_hasTriangles || (isFlat && !context.Place(transform)))
+        if (!m_hasTriangles || (isFlat && !context.Place(placed)))
             return;
 
         var shader = context.Look.UvShader(context.Look.MainTexture);
