@@ -13,9 +13,6 @@ internal sealed partial class DrawContext
     private const float STEADY_FROM = 24;
     private const int STEPS_AN_OCTAVE = 8;
 
-    // The turned pictures whose reach is kept: as many as spin on a screen at once, for the most part.
-    private const int KEPT_REACHES = 16;
-
     private readonly SKPixmap m_stampPixels = new();
     private (Texture, Rect, Vector2, SKSamplingOptions, SpriteDrawMode, SpriteBorder, float) m_copying;
     private readonly SKPaint m_plainPaint = new();
@@ -38,10 +35,6 @@ internal sealed partial class DrawContext
     // Whether the sprite being drawn may be laid straight over the canvas's pixels: no layer or shaped clip lies between.
     private bool m_mayDrawStraight;
     private readonly SKPixmap m_uprightPixels = new();
-    // Where the texels that are not clear lie in the upright copies of the last few turned pictures sampled: finding it
-    // looks at every texel, several times the work of sampling a picture that spins at a new turn in each frame.
-    private readonly (ScaledCopies.Key Upright, Resampler.Reach Reach)[] m_reaches = new (ScaledCopies.Key, Resampler.Reach)[KEPT_REACHES];
-    private int m_nextReach;
     private readonly SKPixmap m_largePixels = new();
     // Where the part of a picture too large for a copy that is drawn is sampled, where the canvas's pixels cannot be written.
     private static readonly SampledPart m_sampledPart = new();
@@ -634,24 +627,7 @@ internal sealed partial class DrawContext
             toPlaced = SKMatrix.CreateScale(0, 0);
         var (across, down) = (upright.Width / area.Width, upright.Height / area.Height);
         var toUpright = SKMatrix.CreateScaleTranslation(across, down, -area.Left * across, -area.Top * down).PreConcat(toPlaced);
-        return new Resampler(m_uprightPixels, upright.Width, upright.Height, toUpright, m_turnTint is null ? SKColors.White : m_tint,
-            ReachOf(upright));
-    }
-
-    /// <summary>Where the texels that are not clear lie in the upright copy of the turned picture being sampled.</summary>
-    private Resampler.Reach ReachOf(in ScaledCopies.Key upright)
-    {
-        // The key holds the picture's version, so a copy's texels are the same whenever it is made again.
-        foreach (var (key, reach) in m_reaches)
-        {
-            if (key == upright)
-                return reach;
-        }
-
-        var found = Resampler.ReachOf(m_uprightPixels, upright.Width, upright.Height);
-        m_reaches[m_nextReach] = (upright, found);
-        m_nextReach = (m_nextReach + 1) % KEPT_REACHES;
-        return found;
+        return new Resampler(m_uprightPixels, upright.Width, upright.Height, toUpright, m_turnTint is null ? SKColors.White : m_tint);
     }
 
     /// <summary>Samples the picture being copied at its turn from its upright copy, over a copy's canvas.</summary>

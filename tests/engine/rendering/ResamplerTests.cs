@@ -79,17 +79,6 @@ public sealed unsafe class ResamplerTests : IDisposable
         }
 
         AssertSampledAsTheDrawingLibrarySamples(sparse, toCopy, written);
-
-        // So too from where its texels lie, found once for the copy and not again at each turn.
-        var fromReach = Enumerable.Repeat(0x01020304u, OUT * OUT).ToArray();
-        using (var copy = sparse.PeekPixels())
-        {
-            var reach = Resampler.ReachOf(copy, SIDE, SIDE);
-            fixed (uint* start = fromReach)
-                new Resampler(copy, SIDE, SIDE, toCopy, SKColors.White, reach).Write(start, OUT, 0, 0, OUT, OUT);
-        }
-
-        Assert.Equal(written, fromReach);
     }
 
     [Theory]

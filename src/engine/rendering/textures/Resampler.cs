@@ -63,21 +63,6 @@ internal readonly unsafe struct Resampler
     /// hard edges, as an upright picture is drawn over the whole pixels that it covers.
     /// </param>
     public Resampler(SKPixmap copy, int width, int height, in SKMatrix toCopy, SKColor tint, bool clamps = false)
-        : this(copy, width, height, toCopy, tint, clamps, clamps ? Reach.None : ReachOf(copy, width, height))
-    {
-    }
-
-    /// <summary>
-    /// Samples a framed copy whose texels that are not clear lie within a reach already found, as for a copy sampled at a
-    /// new turn in every frame, whose texels stay as they are.
-    /// </summary>
-    /// <param name="reach">The copy's own, from <see cref="ReachOf(SKPixmap, int, int)"/>.</param>
-    public Resampler(SKPixmap copy, int width, int height, in SKMatrix toCopy, SKColor tint, in Reach reach)
-        : this(copy, width, height, toCopy, tint, clamps: false, reach)
-    {
-    }
-
-    private Resampler(SKPixmap copy, int width, int height, in SKMatrix toCopy, SKColor tint, bool clamps, in Reach reach)
         : this(copy, width, height, toCopy, tint)
     {
         // Within the clear ring, which the last texel across and down is mixed with, at no share.
@@ -89,8 +74,11 @@ internal readonly unsafe struct Resampler
             return;
 
         // A position reads the texels at and after it across and down, so it reaches a texel from one before it, and the
-        // sum or difference of its column and row from two before.
+        // sum or difference of its column and row from two before. Finding the reach reads the copy's rows in order, which
+        // also brings them in before a turn reads them along slanted lines, each far from the last in memory: so it is found
+        // afresh for each sampling, even of a copy whose texels stay as they are.
         const int BITS = POSITION_BITS;
+        var reach = ReachOf(m_texels, m_stride, width, height);
         m_isClear = reach.IsEmpty;
         m_reached = new Octagon(
             ((long)m_stepU, Math.Max(0, (long)reach.Left - 1) << BITS, Math.Min((long)m_lastColumn + 1, (long)reach.Right + 1) << BITS),
@@ -146,10 +134,8 @@ internal readonly unsafe struct Resampler
     /// The least and the most column, row, column and row added, and column less row, of a copy's texels that are not clear:
     /// an octagon around them, which of a round picture leaves out most of the clear corners of its square as it turns.
     /// </summary>
-    public static Reach ReachOf(SKPixmap copy, int width, int height)
+    private static Reach ReachOf(uint* texels, int stride, int width, int height)
     {
-        var texels = (uint*)copy.GetPixels();
-        var stride = copy.RowBytes / sizeof(uint);
         var reach = Reach.None;
         for (var row = 0; row < height; row++)
         {
@@ -166,7 +152,7 @@ internal readonly unsafe struct Resampler
         return reach;
     }
 
-    internal readonly record struct Reach(int Left, int Right, int Top, int Bottom, int LeastSum, int MostSum, int LeastDifference,
+    private readonly record struct Reach(int Left, int Right, int Top, int Bottom, int LeastSum, int MostSum, int LeastDifference,
         int MostDifference)
     {
         public static Reach None => new(int.MaxValue, int.MinValue, int.MaxValue, int.MinValue, int.MaxValue, int.MinValue,
