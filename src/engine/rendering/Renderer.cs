@@ -123,6 +123,9 @@ public abstract class Renderer : Behaviour
 
     internal static void NoteLiveChanged() => LiveVersion++;
 
+    /// <summary>Lets go at once of what its look made for drawing, as an effect's picture, which would hold its room until collected.</summary>
+    protected override void OnDestroy() => m_look.Release();
+
     private protected sealed override void OnLiveChanged()
     {
         LiveVersion++;

@@ -186,6 +186,13 @@ public class SpriteRenderingTests : RenderingTest
         Seconds(0.2f);
         Assert.Equal(1, MathF.Round(ShownAt(-3, 0).G, 1));
         Assert.Equal([true, true, false], pictures.Select(picture => picture.Look.IsBaked));
+
+        // One that is destroyed gives its room back at once, and the one that had none makes its picture.
+        pictures[1].SceneObject.Destroy();
+        Frames();
+        Seconds(0.2f);
+        Assert.Equal(0.5f, MathF.Round(ShownAt(3, 0).G, 1));
+        Assert.True(pictures[2].Look.IsBaked);
     }
 
     private static readonly IEqualityComparer<Color> ColorsAlike = EqualityComparer<Color>.Create((a, b) =>

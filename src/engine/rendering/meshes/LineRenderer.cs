@@ -90,7 +90,11 @@ public sealed class LineRenderer : Renderer
         return true;
     }
 
-    protected override void OnDestroy() => m_painter?.Release();
+    protected override void OnDestroy()
+    {
+        m_painter?.Release();
+        base.OnDestroy();
+    }
 
     private Bounds Widened(Bounds box) => box with { Size = box.Size + Vector2.One * MathF.Max(StartWidth, EndWidth) };
 }

@@ -157,5 +157,9 @@ public sealed class MeshRenderer : Renderer
         return m_plain.Value.IsPlain;
     }
 
-    protected override void OnDestroy() => m_painter?.Release();
+    protected override void OnDestroy()
+    {
+        m_painter?.Release();
+        base.OnDestroy();
+    }
 }
