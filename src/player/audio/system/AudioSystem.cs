@@ -139,7 +139,19 @@ public sealed class AudioSystem : Behaviour
     public static List<AudioData> GetAudioDataList(string? runtimeID = null) =>
         [.. LiveSounds.Where(sound => Matches(sound.RuntimeID, runtimeID))];
 
-    public static AudioChain? GetAudioChain(string id) => LiveChains.FirstOrDefault(chain => chain.ID == id);
+    /// <summary>A plain walk, as games ask for it in every frame while they wait for a chain to end.</summary>
+    public static AudioChain? GetAudioChain(string id)
+    {
+        if (Instance is null)
+            return null;
+        foreach (var chain in Instance.AudioChainList)
+        {
+            if (!chain.DestroyNextFrame && chain.ID == id)
+                return chain;
+        }
+
+        return null;
+    }
 
     public static List<AudioChain> GetAudioChainList(string id) => [.. LiveChains.Where(chain => chain.ID == id)];
 
