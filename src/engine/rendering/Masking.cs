@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Matrix4x4 = System.Numerics.Matrix4x4;
 
@@ -12,6 +13,9 @@ internal sealed class Masking
     /// <summary>Pixels beyond a mask's covered box that its picture may still touch, as a copy a pixel wider does.</summary>
     private const int MASK_ROOM = 2;
 
+    // The side of the squares in which what was kept of a renderer is looked at for pixels that are not clear.
+    private const int SHOWN_TILE = 8;
+
     // The largest canvas whose masks are kept as a picture: four times a screen of 1920 by 1080.
     private const long MOST_PIXELS = 4L * 1920 * 1080;
 
@@ -21,6 +25,11 @@ internal sealed class Masking
     private readonly List<(SpriteMask Mask, Transform? Scope)> m_masks = [];
     private readonly List<SpriteMask> m_touching = [];
     private readonly SKRegion m_reach = new();
+
+    // The rectangles of m_reach, and the masks and the frame and canvas that it was found for; see FindReach.
+    private readonly List<SKRectI> m_reachParts = [];
+    private readonly List<SpriteMask> m_reachOf = [];
+    private (long Frame, Matrix4x4 WorldToCanvas, SKRect View)? m_reachFor;
 
     // Every mask of the view, drawn once into a picture of the canvas's size and kept while none of them changes, so that a
     // renderer is masked by laying that picture over it instead of drawing the masks again for each part and each renderer.
@@ -91,6 +100,7 @@ internal sealed class Masking
         m_masks.Clear();
         m_touching.Clear();
         m_lookedFor = null;
+        m_reachFor = null;
     }
 
     /// <summary>Lets go of the picture of the masks, and of what was kept of the renderers masked by it.</summary>
@@ -149,20 +159,22 @@ internal sealed class Masking
     /// Masks change only the pixels that they reach, so the layers are made over those alone: a full-screen veil with two
     /// spotlights is filled straight around them. A renderer blended normally draws the same pixels straight as through a
     /// layer of its own. Where it and the masks stood still since the last frame, what the layers left is laid over the
-    /// canvas again instead.
+    /// canvas again instead. Only what lies in the canvas's clip is drawn, as where a part of the screen is drawn again: a part
+    /// that the masks do not reach draws the renderer straight, and one that they cover draws nothing around them.
     /// </summary>
     private void DrawNearMasks(DrawContext context, Renderer renderer, SKRect covered, bool inside)
     {
         var canvas = context.Canvas;
-        m_reach.SetEmpty();
-        foreach (var mask in m_touching)
+        FindReach(context);
+        var clip = canvas.DeviceClipBounds;
+        if (!m_reach.Intersects(clip))
         {
-            var reach = context.Covered(mask.Bounds);
-            reach.Inflate(MASK_ROOM, MASK_ROOM);
-            m_reach.Op(SKRectI.Ceiling(reach, outwards: true), SKRegionOperation.Union);
+            if (!inside)
+                renderer.Draw(context);
+            return;
         }
 
-        if (!inside)
+        if (!inside && !m_reach.Contains(clip))
         {
             var around = canvas.Save();
             canvas.ClipRegion(m_reach, SKClipOperation.Difference);
@@ -170,19 +182,50 @@ internal sealed class Masking
             canvas.RestoreToCount(around);
         }
 
-        var kept = KeptResultFor(context, renderer, covered, inside);
-        using var parts = m_reach.CreateRectIterator();
-        while (parts.Next(out var part))
+        if (KeptResultFor(context, renderer, covered, inside) is { Picture: { } picture } kept)
         {
+            if (!kept.Shown.Intersects(clip))
+                return;
+            var near = canvas.Save();
+            canvas.ResetMatrix();
+            canvas.ClipRegion(kept.Shown);
+            canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default, null);
+            canvas.RestoreToCount(near);
+            return;
+        }
+
+        foreach (var part in m_reachParts)
+        {
+            if (!part.IntersectsWith(clip))
+                continue;
             var near = canvas.Save();
             canvas.ResetMatrix();
             canvas.ClipRect(part);
-            if (kept is not null)
-                canvas.DrawImage(kept, 0, 0, SKSamplingOptions.Default, null);
-            else
-                DrawThroughLayers(context, renderer, covered, inside ? m_keepInside : m_keepOutside);
+            DrawThroughLayers(context, renderer, covered, inside ? m_keepInside : m_keepOutside);
             canvas.RestoreToCount(near);
         }
+    }
+
+    /// <summary>
+    /// The pixels that the masks touching a renderer reach, as a region and as its rectangles, found once a frame for each
+    /// canvas: a renderer is drawn again for each part of the screen, and the same masks touch it in each.
+    /// </summary>
+    private void FindReach(DrawContext context)
+    {
+        var canvas = (ScaledCopies.Frame, context.WorldToCanvas, context.View);
+        if (m_reachFor == canvas && m_reachOf.SequenceEqual(m_touching))
+            return;
+
+        m_reachFor = canvas;
+        m_reachOf.Clear();
+        m_reachOf.AddRange(m_touching);
+        m_reach.SetEmpty();
+        foreach (var mask in m_touching)
+            m_reach.Op(Reach(context, mask), SKRegionOperation.Union);
+        m_reachParts.Clear();
+        using var parts = m_reach.CreateRectIterator();
+        while (parts.Next(out var part))
+            m_reachParts.Add(part);
     }
 
     /// <summary>
@@ -191,7 +234,7 @@ internal sealed class Masking
     /// onto a clear picture of the canvas's size, and laid over the canvas in each frame after. None where the renderer or
     /// the masks changed, or where the masks have no picture of their own.
     /// </summary>
-    private SKImage? KeptResultFor(DrawContext context, Renderer renderer, SKRect covered, bool inside)
+    private KeptResult? KeptResultFor(DrawContext context, Renderer renderer, SKRect covered, bool inside)
     {
         if (PictureFor(context, covered) is not { } masks)
             return null;
@@ -200,7 +243,7 @@ internal sealed class Masking
         var result = ResultOf(renderer);
         var canvas = (context.WorldToCanvas, context.View);
         if (result is not null && result.CheckedAt == ScaledCopies.Frame && result.CheckedFor == canvas)
-            return result.Picture;
+            return result;
 
         m_wantedResult.Clear();
         m_wantedResult.BeginItem(renderer, SKRectI.Empty);
@@ -235,7 +278,7 @@ internal sealed class Masking
         }
 
         (result.CheckedAt, result.CheckedFor) = (ScaledCopies.Frame, canvas);
-        return result.Picture;
+        return result;
     }
 
     private KeptResult? ResultOf(Renderer renderer)
@@ -265,8 +308,7 @@ internal sealed class Masking
             canvas.Clear(SKColors.Transparent);
             canvas.RestoreToCount(reach);
 
-            using var parts = m_reach.CreateRectIterator();
-            while (parts.Next(out var part))
+            foreach (var part in m_reachParts)
             {
                 var near = canvas.Save();
                 canvas.ResetMatrix();
@@ -287,6 +329,63 @@ internal sealed class Masking
         }
 
         result.Picture = result.Surface!.Snapshot();
+        FindShown(result);
+    }
+
+    /// <summary>
+    /// Finds where what was kept of a renderer is not clear, in tiles, so that it is laid over those pixels alone: laying a clear
+    /// pixel over the canvas leaves it as it was, and inside a veil's spotlights, where most things change, all is clear.
+    /// </summary>
+    private void FindShown(KeptResult result)
+    {
+        var shown = result.Shown;
+        shown.SetEmpty();
+        using var pixels = result.Picture!.PeekPixels();
+        if (pixels is null)
+        {
+            shown.SetRegion(m_reach);
+            return;
+        }
+
+        var bytes = pixels.GetPixelSpan();
+        var (width, height, rowBytes) = (pixels.Width, pixels.Height, pixels.RowBytes);
+        foreach (var part in m_reachParts)
+        {
+            var (left, right) = (Math.Max(part.Left, 0), Math.Min(part.Right, width));
+            for (var top = Math.Max(part.Top, 0); top < Math.Min(part.Bottom, height); top += SHOWN_TILE)
+            {
+                var bottom = Math.Min(Math.Min(top + SHOWN_TILE, part.Bottom), height);
+                var from = -1;
+                for (var x = left; x < right; x += SHOWN_TILE)
+                {
+                    var end = Math.Min(x + SHOWN_TILE, right);
+                    var isClear = IsClear(bytes, rowBytes, x, end, top, bottom);
+                    if (!isClear && from < 0)
+                        from = x;
+                    if (isClear && from >= 0)
+                    {
+                        shown.Op(new SKRectI(from, top, x, bottom), SKRegionOperation.Union);
+                        from = -1;
+                    }
+                }
+
+                if (from >= 0)
+                    shown.Op(new SKRectI(from, top, right, bottom), SKRegionOperation.Union);
+            }
+        }
+    }
+
+    /// <summary>Whether every pixel from <paramref name="left"/> to <paramref name="right"/> of the rows given is clear.</summary>
+    private static bool IsClear(ReadOnlySpan<byte> pixels, int rowBytes, int left, int right, int top, int bottom)
+    {
+        for (var y = top; y < bottom; y++)
+        {
+            var row = pixels.Slice(y * rowBytes + left * 4, (right - left) * 4);
+            if (MemoryMarshal.Cast<byte, uint>(row).ContainsAnyExcept(0u))
+                return false;
+        }
+
+        return true;
     }
 
     private void DrawThroughLayers(DrawContext context, Renderer renderer, SKRect covered, SKPaint keep)
@@ -441,6 +540,9 @@ internal sealed class Masking
         public SKSurface? Surface;
         public SKImage? Picture { get; set; }
 
+        /// <summary>Where the picture is not clear; see FindShown.</summary>
+        public SKRegion Shown { get; } = new();
+
         public void LetGoOfPicture()
         {
             Picture?.Dispose();
@@ -450,6 +552,7 @@ internal sealed class Masking
         public void Dispose()
         {
             LetGoOfPicture();
+            Shown.Dispose();
             Surface?.Dispose();
             Surface = null;
         }
