@@ -48,6 +48,7 @@ internal sealed class Masking
     // What some renderers left near the masks, masked, while both stand still; see KeptResultFor.
     private readonly List<KeptResult> m_results = [];
     private readonly DrawRecord m_wantedResult = new();
+    private readonly List<SKRectI> m_shownTiles = [];
     private readonly DrawContext m_resultContext = new();
 
     /// <param name="scope">The sorting group that the mask is in, if any.</param>
@@ -339,7 +340,6 @@ internal sealed class Masking
     private void FindShown(KeptResult result)
     {
         var shown = result.Shown;
-        shown.SetEmpty();
         using var pixels = result.Picture!.PeekPixels();
         if (pixels is null)
         {
@@ -349,6 +349,7 @@ internal sealed class Masking
 
         var bytes = pixels.GetPixelSpan();
         var (width, height, rowBytes) = (pixels.Width, pixels.Height, pixels.RowBytes);
+        m_shownTiles.Clear();
         foreach (var part in m_reachParts)
         {
             var (left, right) = (Math.Max(part.Left, 0), Math.Min(part.Right, width));
@@ -358,21 +359,22 @@ internal sealed class Masking
                 var from = -1;
                 for (var x = left; x < right; x += SHOWN_TILE)
                 {
-                    var end = Math.Min(x + SHOWN_TILE, right);
-                    var isClear = IsClear(bytes, rowBytes, x, end, top, bottom);
+                    var isClear = IsClear(bytes, rowBytes, x, Math.Min(x + SHOWN_TILE, right), top, bottom);
                     if (!isClear && from < 0)
                         from = x;
                     if (isClear && from >= 0)
                     {
-                        shown.Op(new SKRectI(from, top, x, bottom), SKRegionOperation.Union);
+                        m_shownTiles.Add(new SKRectI(from, top, x, bottom));
                         from = -1;
                     }
                 }
 
                 if (from >= 0)
-                    shown.Op(new SKRectI(from, top, right, bottom), SKRegionOperation.Union);
+                    m_shownTiles.Add(new SKRectI(from, top, right, bottom));
             }
         }
+
+        shown.SetRects(CollectionsMarshal.AsSpan(m_shownTiles));
     }
 
     /// <summary>Whether every pixel from <paramref name="left"/> to <paramref name="right"/> of the rows given is clear.</summary>
