@@ -49,6 +49,7 @@ internal sealed class Masking
     private readonly List<KeptResult> m_results = [];
     private readonly DrawRecord m_wantedResult = new();
     private readonly List<SKRectI> m_shownTiles = [];
+    private bool[] m_tileIsShown = [];
     private readonly DrawContext m_resultContext = new();
 
     /// <param name="scope">The sorting group that the mask is in, if any.</param>
@@ -353,41 +354,57 @@ internal sealed class Masking
         foreach (var part in m_reachParts)
         {
             var (left, right) = (Math.Max(part.Left, 0), Math.Min(part.Right, width));
+            if (left >= right)
+                continue;
+
+            var tiles = (right - left + SHOWN_TILE - 1) / SHOWN_TILE;
+            if (m_tileIsShown.Length < tiles)
+                m_tileIsShown = new bool[tiles];
             for (var top = Math.Max(part.Top, 0); top < Math.Min(part.Bottom, height); top += SHOWN_TILE)
             {
                 var bottom = Math.Min(Math.Min(top + SHOWN_TILE, part.Bottom), height);
-                var from = -1;
-                for (var x = left; x < right; x += SHOWN_TILE)
-                {
-                    var isClear = IsClear(bytes, rowBytes, x, Math.Min(x + SHOWN_TILE, right), top, bottom);
-                    if (!isClear && from < 0)
-                        from = x;
-                    if (isClear && from >= 0)
-                    {
-                        m_shownTiles.Add(new SKRectI(from, top, x, bottom));
-                        from = -1;
-                    }
-                }
-
-                if (from >= 0)
-                    m_shownTiles.Add(new SKRectI(from, top, right, bottom));
+                var isShown = m_tileIsShown.AsSpan(0, tiles);
+                isShown.Clear();
+                for (var y = top; y < bottom; y++)
+                    MarkShown(MemoryMarshal.Cast<byte, uint>(bytes.Slice(y * rowBytes + left * 4, (right - left) * 4)), isShown);
+                AddShownRuns(isShown, left, right, top, bottom);
             }
         }
 
         shown.SetRects(CollectionsMarshal.AsSpan(m_shownTiles));
     }
 
-    /// <summary>Whether every pixel from <paramref name="left"/> to <paramref name="right"/> of the rows given is clear.</summary>
-    private static bool IsClear(ReadOnlySpan<byte> pixels, int rowBytes, int left, int right, int top, int bottom)
+    /// <summary>Marks each tile of a row of pixels that holds one that is not clear, from run to run of such pixels.</summary>
+    private static void MarkShown(ReadOnlySpan<uint> row, Span<bool> isShown)
     {
-        for (var y = top; y < bottom; y++)
+        for (var x = 0; x < row.Length;)
         {
-            var row = pixels.Slice(y * rowBytes + left * 4, (right - left) * 4);
-            if (MemoryMarshal.Cast<byte, uint>(row).ContainsAnyExcept(0u))
-                return false;
+            var start = row[x..].IndexOfAnyExcept(0u);
+            if (start < 0)
+                return;
+            start += x;
+            var length = row[start..].IndexOf(0u);
+            var end = length < 0 ? row.Length : start + length;
+            isShown[(start / SHOWN_TILE)..((end - 1) / SHOWN_TILE + 1)].Fill(true);
+            x = end;
         }
+    }
 
-        return true;
+    /// <summary>Adds a rectangle for each run of tiles of a band of rows that are marked.</summary>
+    private void AddShownRuns(ReadOnlySpan<bool> isShown, int left, int right, int top, int bottom)
+    {
+        var from = -1;
+        for (var tile = 0; tile <= isShown.Length; tile++)
+        {
+            var shown = tile < isShown.Length && isShown[tile];
+            if (shown && from < 0)
+                from = tile;
+            if (!shown && from >= 0)
+            {
+                m_shownTiles.Add(new SKRectI(left + from * SHOWN_TILE, top, Math.Min(left + tile * SHOWN_TILE, right), bottom));
+                from = -1;
+            }
+        }
     }
 
     private void DrawThroughLayers(DrawContext context, Renderer renderer, SKRect covered, SKPaint keep)
