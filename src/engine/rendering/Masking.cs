@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Matrix4x4 = System.Numerics.Matrix4x4;
 
@@ -12,6 +13,9 @@ internal sealed class Masking
     /// <summary>Pixels beyond a mask's covered box that its picture may still touch, as a copy a pixel wider does.</summary>
     private const int MASK_ROOM = 2;
 
+    // The side of the squares in which what was kept of a renderer is looked at for pixels that are not clear.
+    private const int SHOWN_TILE = 8;
+
     // The largest canvas whose masks are kept as a picture: four times a screen of 1920 by 1080.
     private const long MOST_PIXELS = 4L * 1920 * 1080;
 
@@ -21,6 +25,11 @@ internal sealed class Masking
     private readonly List<(SpriteMask Mask, Transform? Scope)> m_masks = [];
     private readonly List<SpriteMask> m_touching = [];
     private readonly SKRegion m_reach = new();
+
+    // The rectangles of m_reach, and the masks and the frame and canvas that it was found for; see FindReach.
+    private readonly List<SKRectI> m_reachParts = [];
+    private readonly List<SpriteMask> m_reachOf = [];
+    private (long Frame, Matrix4x4 WorldToCanvas, SKRect View)? m_reachFor;
 
     // Every mask of the view, drawn once into a picture of the canvas's size and kept while none of them changes, so that a
     // renderer is masked by laying that picture over it instead of drawing the masks again for each part and each renderer.
@@ -39,6 +48,8 @@ internal sealed class Masking
     // What some renderers left near the masks, masked, while both stand still; see KeptResultFor.
     private readonly List<KeptResult> m_results = [];
     private readonly DrawRecord m_wantedResult = new();
+    private readonly List<SKRectI> m_shownTiles = [];
+    private bool[] m_tileIsShown = [];
     private readonly DrawContext m_resultContext = new();
 
     /// <param name="scope">The sorting group that the mask is in, if any.</param>
@@ -91,6 +102,7 @@ internal sealed class Masking
         m_masks.Clear();
         m_touching.Clear();
         m_lookedFor = null;
+        m_reachFor = null;
     }
 
     /// <summary>Lets go of the picture of the masks, and of what was kept of the renderers masked by it.</summary>
@@ -149,20 +161,22 @@ internal sealed class Masking
     /// Masks change only the pixels that they reach, so the layers are made over those alone: a full-screen veil with two
     /// spotlights is filled straight around them. A renderer blended normally draws the same pixels straight as through a
     /// layer of its own. Where it and the masks stood still since the last frame, what the layers left is laid over the
-    /// canvas again instead.
+    /// canvas again instead. Only what lies in the canvas's clip is drawn, as where a part of the screen is drawn again: a part
+    /// that the masks do not reach draws the renderer straight, and one that they cover draws nothing around them.
     /// </summary>
     private void DrawNearMasks(DrawContext context, Renderer renderer, SKRect covered, bool inside)
     {
         var canvas = context.Canvas;
-        m_reach.SetEmpty();
-        foreach (var mask in m_touching)
+        FindReach(context);
+        var clip = canvas.DeviceClipBounds;
+        if (!m_reach.Intersects(clip))
         {
-            var reach = context.Covered(mask.Bounds);
-            reach.Inflate(MASK_ROOM, MASK_ROOM);
-            m_reach.Op(SKRectI.Ceiling(reach, outwards: true), SKRegionOperation.Union);
+            if (!inside)
+                renderer.Draw(context);
+            return;
         }
 
-        if (!inside)
+        if (!inside && !m_reach.Contains(clip))
         {
             var around = canvas.Save();
             canvas.ClipRegion(m_reach, SKClipOperation.Difference);
@@ -170,19 +184,50 @@ internal sealed class Masking
             canvas.RestoreToCount(around);
         }
 
-        var kept = KeptResultFor(context, renderer, covered, inside);
-        using var parts = m_reach.CreateRectIterator();
-        while (parts.Next(out var part))
+        if (KeptResultFor(context, renderer, covered, inside) is { Picture: { } picture } kept)
         {
+            if (!kept.Shown.Intersects(clip))
+                return;
+            var near = canvas.Save();
+            canvas.ResetMatrix();
+            canvas.ClipRegion(kept.Shown);
+            canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default, null);
+            canvas.RestoreToCount(near);
+            return;
+        }
+
+        foreach (var part in m_reachParts)
+        {
+            if (!part.IntersectsWith(clip))
+                continue;
             var near = canvas.Save();
             canvas.ResetMatrix();
             canvas.ClipRect(part);
-            if (kept is not null)
-                canvas.DrawImage(kept, 0, 0, SKSamplingOptions.Default, null);
-            else
-                DrawThroughLayers(context, renderer, covered, inside ? m_keepInside : m_keepOutside);
+            DrawThroughLayers(context, renderer, covered, inside ? m_keepInside : m_keepOutside);
             canvas.RestoreToCount(near);
         }
+    }
+
+    /// <summary>
+    /// The pixels that the masks touching a renderer reach, as a region and as its rectangles, found once a frame for each
+    /// canvas: a renderer is drawn again for each part of the screen, and the same masks touch it in each.
+    /// </summary>
+    private void FindReach(DrawContext context)
+    {
+        var canvas = (ScaledCopies.Frame, context.WorldToCanvas, context.View);
+        if (m_reachFor == canvas && m_reachOf.SequenceEqual(m_touching))
+            return;
+
+        m_reachFor = canvas;
+        m_reachOf.Clear();
+        m_reachOf.AddRange(m_touching);
+        m_reach.SetEmpty();
+        foreach (var mask in m_touching)
+            m_reach.Op(Reach(context, mask), SKRegionOperation.Union);
+        m_reachParts.Clear();
+        using var parts = m_reach.CreateRectIterator();
+        while (parts.Next(out var part))
+            m_reachParts.Add(part);
     }
 
     /// <summary>
@@ -191,7 +236,7 @@ internal sealed class Masking
     /// onto a clear picture of the canvas's size, and laid over the canvas in each frame after. None where the renderer or
     /// the masks changed, or where the masks have no picture of their own.
     /// </summary>
-    private SKImage? KeptResultFor(DrawContext context, Renderer renderer, SKRect covered, bool inside)
+    private KeptResult? KeptResultFor(DrawContext context, Renderer renderer, SKRect covered, bool inside)
     {
         if (PictureFor(context, covered) is not { } masks)
             return null;
@@ -200,7 +245,7 @@ internal sealed class Masking
         var result = ResultOf(renderer);
         var canvas = (context.WorldToCanvas, context.View);
         if (result is not null && result.CheckedAt == ScaledCopies.Frame && result.CheckedFor == canvas)
-            return result.Picture;
+            return result;
 
         m_wantedResult.Clear();
         m_wantedResult.BeginItem(renderer, SKRectI.Empty);
@@ -235,7 +280,7 @@ internal sealed class Masking
         }
 
         (result.CheckedAt, result.CheckedFor) = (ScaledCopies.Frame, canvas);
-        return result.Picture;
+        return result;
     }
 
     private KeptResult? ResultOf(Renderer renderer)
@@ -265,8 +310,7 @@ internal sealed class Masking
             canvas.Clear(SKColors.Transparent);
             canvas.RestoreToCount(reach);
 
-            using var parts = m_reach.CreateRectIterator();
-            while (parts.Next(out var part))
+            foreach (var part in m_reachParts)
             {
                 var near = canvas.Save();
                 canvas.ResetMatrix();
@@ -287,6 +331,80 @@ internal sealed class Masking
         }
 
         result.Picture = result.Surface!.Snapshot();
+        FindShown(result);
+    }
+
+    /// <summary>
+    /// Finds where what was kept of a renderer is not clear, in tiles, so that it is laid over those pixels alone: laying a clear
+    /// pixel over the canvas leaves it as it was, and inside a veil's spotlights, where most things change, all is clear.
+    /// </summary>
+    private void FindShown(KeptResult result)
+    {
+        var shown = result.Shown;
+        using var pixels = result.Picture!.PeekPixels();
+        if (pixels is null)
+        {
+            shown.SetRegion(m_reach);
+            return;
+        }
+
+        var bytes = pixels.GetPixelSpan();
+        var (width, height, rowBytes) = (pixels.Width, pixels.Height, pixels.RowBytes);
+        m_shownTiles.Clear();
+        foreach (var part in m_reachParts)
+        {
+            var (left, right) = (Math.Max(part.Left, 0), Math.Min(part.Right, width));
+            if (left >= right)
+                continue;
+
+            var tiles = (right - left + SHOWN_TILE - 1) / SHOWN_TILE;
+            if (m_tileIsShown.Length < tiles)
+                m_tileIsShown = new bool[tiles];
+            for (var top = Math.Max(part.Top, 0); top < Math.Min(part.Bottom, height); top += SHOWN_TILE)
+            {
+                var bottom = Math.Min(Math.Min(top + SHOWN_TILE, part.Bottom), height);
+                var isShown = m_tileIsShown.AsSpan(0, tiles);
+                isShown.Clear();
+                for (var y = top; y < bottom; y++)
+                    MarkShown(MemoryMarshal.Cast<byte, uint>(bytes.Slice(y * rowBytes + left * 4, (right - left) * 4)), isShown);
+                AddShownRuns(isShown, left, right, top, bottom);
+            }
+        }
+
+        shown.SetRects(CollectionsMarshal.AsSpan(m_shownTiles));
+    }
+
+    /// <summary>Marks each tile of a row of pixels that holds one that is not clear, from run to run of such pixels.</summary>
+    private static void MarkShown(ReadOnlySpan<uint> row, Span<bool> isShown)
+    {
+        for (var x = 0; x < row.Length;)
+        {
+            var start = row[x..].IndexOfAnyExcept(0u);
+            if (start < 0)
+                return;
+            start += x;
+            var length = row[start..].IndexOf(0u);
+            var end = length < 0 ? row.Length : start + length;
+            isShown[(start / SHOWN_TILE)..((end - 1) / SHOWN_TILE + 1)].Fill(true);
+            x = end;
+        }
+    }
+
+    /// <summary>Adds a rectangle for each run of tiles of a band of rows that are marked.</summary>
+    private void AddShownRuns(ReadOnlySpan<bool> isShown, int left, int right, int top, int bottom)
+    {
+        var from = -1;
+        for (var tile = 0; tile <= isShown.Length; tile++)
+        {
+            var shown = tile < isShown.Length && isShown[tile];
+            if (shown && from < 0)
+                from = tile;
+            if (!shown && from >= 0)
+            {
+                m_shownTiles.Add(new SKRectI(left + from * SHOWN_TILE, top, Math.Min(left + tile * SHOWN_TILE, right), bottom));
+                from = -1;
+            }
+        }
     }
 
     private void DrawThroughLayers(DrawContext context, Renderer renderer, SKRect covered, SKPaint keep)
@@ -441,6 +559,9 @@ internal sealed class Masking
         public SKSurface? Surface;
         public SKImage? Picture { get; set; }
 
+        /// <summary>Where the picture is not clear; see FindShown.</summary>
+        public SKRegion Shown { get; } = new();
+
         public void LetGoOfPicture()
         {
             Picture?.Dispose();
@@ -450,6 +571,7 @@ internal sealed class Masking
         public void Dispose()
         {
             LetGoOfPicture();
+            Shown.Dispose();
             Surface?.Dispose();
             Surface = null;
         }

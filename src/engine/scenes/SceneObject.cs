@@ -8,6 +8,12 @@ public sealed class SceneObject : EngineObject, IInScene
 {
     public const string UNTAGGED = "Untagged";
 
+    // A scene that loads settles all its behaviours at once; lists larger than this are let go afterwards.
+    private const int MOST_KEPT_AFFECTED = 4096;
+
+    // Lists lent to passes that settle activity, kept to be lent again; scenes may be built on other threads.
+    [ThreadStatic] private static Stack<List<Behaviour>>? m_spareLists;
+
     private Behaviour[] m_behaviours = [];
 
     /// <summary>Under the parent (and dormant if that is), or else a root of the active scene.</summary>
@@ -148,13 +154,25 @@ public sealed class SceneObject : EngineObject, IInScene
     /// <summary>Settles which objects are active before any callback runs, so that each sees the finished state.</summary>
     internal static void RefreshActivity(ReadOnlySpan<SceneObject> roots)
     {
-        List<Behaviour> affected = [];
-        foreach (var root in roots)
-            root.SpreadActivity(affected);
+        // A list is lent to each pass under way, since a callback may change activity again. A large object that is switched
+        // on or instantiated settles hundreds of behaviours, whose list would otherwise be grown anew each time.
+        var spare = m_spareLists ??= new Stack<List<Behaviour>>();
+        var affected = spare.TryPop(out var list) ? list : new List<Behaviour>();
+        try
+        {
+            foreach (var root in roots)
+                root.SpreadActivity(affected);
 
-        BehaviourTraits.SortBySlot(affected);
-        foreach (var behaviour in affected)
-            behaviour.Refresh();
+            BehaviourTraits.SortBySlot(affected);
+            foreach (var behaviour in affected)
+                behaviour.Refresh();
+        }
+        finally
+        {
+            affected.Clear();
+            if (affected.Capacity <= MOST_KEPT_AFFECTED)
+                spare.Push(affected);
+        }
     }
 
     private bool ShouldBeActive =>

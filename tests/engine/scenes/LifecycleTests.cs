@@ -82,6 +82,20 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void A_callback_that_changes_activity_has_it_settled_at_once_and_the_pass_around_it_goes_on()
+    {
+        var later = new SceneObject("later");
+        later.SetActive(false);
+        later.Child<Probe>("inner");
+        var root = SceneObject.CreateTemplate("root");
+        root.Child<Probe>("first", probe => (probe.During, probe.Does) = ("enable", () => later.SetActive(true)));
+        root.Child<Probe>("second");
+        Scenes.Active.Adopt(root);
+
+        Assert.Equal("first wake,first enable,inner wake,inner enable,second wake,second enable", string.Join(",", Probe.Calls));
+    }
+
+    [Fact]
     public void What_is_put_under_a_dying_object_goes_with_it_and_hears_of_it()
     {
         var (host, guest) = (new SceneObject("host").Add<Probe>(), new SceneObject("guest").Add<Probe>());

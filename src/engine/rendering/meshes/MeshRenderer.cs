@@ -21,6 +21,10 @@ public sealed class MeshRenderer : Renderer
     // The step of its turn when it was last placed on a canvas, in radians; none where its turn is not rounded.
     private float m_turnStep;
 
+    // Where a flat mesh of one colour was last placed, from its transform and the canvas's matrix: it is asked for several
+    // times a frame, by its description, its pieces, its drawing and its bounds.
+    private (Matrix4x4 Transform, Matrix4x4 WorldToCanvas, float Reach, Matrix4x4 Placed, float Step)? m_placing;
+
     // Whether the mesh of that version, under that material, is of one colour, and how far its farthest corner lies.
     private (Mesh Mesh, int Version, Material? Material, Texture? Texture, bool IsPlain, float Reach)? m_plain;
 
@@ -37,7 +41,12 @@ public sealed class MeshRenderer : Renderer
         get
         {
             var placed = Transform.LocalToWorld;
-            return m_turnStep > 0 && IsPlain(out _) && IsInPlane(placed) ? LocalBounds.TransformedBy(Turned(placed, m_turnStep)) : Bounds;
+            if (!(m_turnStep > 0 && IsPlain(out _) && IsInPlane(placed)))
+                return Bounds;
+            var turned = m_placing is var (transform, _, _, known, step) && step == m_turnStep && Bits.Same(transform, placed)
+                ? known
+                : Turned(placed, m_turnStep);
+            return LocalBounds.TransformedBy(turned);
         }
     }
 
@@ -98,14 +107,20 @@ public sealed class MeshRenderer : Renderer
             return placed;
         }
 
+        if (m_placing is var (transform, canvas, known, turned, step) && known == reach && Bits.Same(transform, placed)
+            && Bits.Same(canvas, worldToCanvas))
+        {
+            m_turnStep = step;
+            return turned;
+        }
+
         var toCanvas = placed * worldToCanvas;
         var pixels = reach * MathF.Max(MathF.Sqrt(toCanvas.M11 * toCanvas.M11 + toCanvas.M12 * toCanvas.M12),
             MathF.Sqrt(toCanvas.M21 * toCanvas.M21 + toCanvas.M22 * toCanvas.M22));
-        if (!(pixels > TURN_STEP_PIXELS && float.IsFinite(pixels)))
-            return placed;
-
-        m_turnStep = TURN_STEP_PIXELS / pixels;
-        return Turned(placed, m_turnStep);
+        m_turnStep = pixels > TURN_STEP_PIXELS && float.IsFinite(pixels) ? TURN_STEP_PIXELS / pixels : 0;
+        var result = m_turnStep > 0 ? Turned(placed, m_turnStep) : placed;
+        m_placing = (placed, worldToCanvas, reach, result, m_turnStep);
+        return result;
     }
 
     /// <summary>
