@@ -6,7 +6,8 @@ namespace Tandrel.Engine;
 /// The parts of the screen to draw again: rectangles around what changed, merged where they overlap or lie so close that one
 /// rectangle costs little more than two, each grown until every renderer that it reaches lies wholly inside, unless a clip
 /// cuts that renderer cleanly. Two things that change far apart are drawn as two parts, not as the box around both, and the
-/// boxes along a slanting thing stay apart where the box around them all would hold far more pixels.
+/// boxes along a slanting thing stay apart where the box around them all would hold far more pixels. A long part that
+/// crosses such a renderer grows only where it meets it.
 /// </summary>
 internal sealed class ChangedParts
 {
@@ -21,7 +22,17 @@ internal sealed class ChangedParts
     private const int MOST_PAIRED = 48;
     private const int MOST_CHANGES = 256;
 
+    // A part that would swell to more than this many times its pixels, and the merging pixels, by taking in whole what it
+    // reaches is cut in two along its longer side, down to pieces at least this long, and each piece takes in only what it
+    // reaches itself: a strip that comes in along the edge of a scrolling view takes in a clip that it crosses, not the band
+    // of rows across the view beside that clip. Beyond this many pieces of one part, none is cut again.
+    private const int SWELLING = 2;
+    private const int SHORTEST_PIECE = 64;
+    private const int MOST_PIECES = 32;
+
     private readonly List<SKRectI> m_parts = [];
+    private readonly List<SKRectI> m_pieces = [];
+    private readonly List<SKRectI> m_taken = [];
 
     /// <summary>None until gathered; in pixels with rows from the top, disjoint.</summary>
     public IReadOnlyList<SKRectI> Parts => m_parts;
@@ -44,18 +55,29 @@ internal sealed class ChangedParts
         if (m_parts.Count > MOST_CHANGES)
             MergeAll();
 
-        for (var grown = true; grown;)
+        // Parts are cut only once, before any has grown, so that parts merged again are not cut over and over.
+        for (var (grown, isFirst) = (true, true); grown; isFirst = false)
         {
             Merge();
 
             grown = false;
-            for (var i = 0; i < m_parts.Count; i++)
+            var count = m_parts.Count;
+            for (var i = 0; i < count; i++)
             {
                 var part = m_parts[i];
-                record.TakeInWhole(ref part, kept);
-                part.Intersect(screen);
-                grown |= part != m_parts[i];
-                m_parts[i] = part;
+                var whole = TakenInWhole(part, screen, record, kept);
+                if (isFirst && IsSwollen(part, whole))
+                {
+                    TakeInPieces(part, screen, record, kept);
+                    m_parts[i] = m_taken[0];
+                    for (var piece = 1; piece < m_taken.Count; piece++)
+                        m_parts.Add(m_taken[piece]);
+                    grown = true;
+                    continue;
+                }
+
+                grown |= whole != part;
+                m_parts[i] = whole;
             }
         }
 
@@ -71,6 +93,67 @@ internal sealed class ChangedParts
     }
 
     private static long AreaOf(SKRectI rect) => (long)rect.Width * rect.Height;
+
+    private static SKRectI TakenInWhole(SKRectI part, SKRectI screen, DrawRecord record, int kept)
+    {
+        record.TakeInWhole(ref part, kept);
+        part.Intersect(screen);
+        return part;
+    }
+
+    private static bool IsSwollen(SKRectI part, SKRectI whole) => AreaOf(whole) > SWELLING * AreaOf(part) + MERGING_PIXELS;
+
+    /// <summary>Gathers in m_taken the pieces of a part that would swell, each grown to take in whole what it reaches.</summary>
+    private void TakeInPieces(SKRectI part, SKRectI screen, DrawRecord record, int kept)
+    {
+        m_pieces.Clear();
+        m_taken.Clear();
+        m_pieces.Add(part);
+        while (m_pieces.Count > 0)
+        {
+            var piece = m_pieces[^1];
+            m_pieces.RemoveAt(m_pieces.Count - 1);
+            var whole = TakenInWhole(piece, screen, record, kept);
+            var isWide = piece.Width >= piece.Height;
+            var length = isWide ? piece.Width : piece.Height;
+            if (!IsSwollen(piece, whole) || length < 2 * SHORTEST_PIECE
+                || m_taken.Count + m_pieces.Count + 2 > MOST_PIECES)
+            {
+                m_taken.Add(whole);
+                continue;
+            }
+
+            var half = length / 2;
+            m_pieces.Add(isWide ? piece with { Left = piece.Left + half } : piece with { Top = piece.Top + half });
+            m_pieces.Add(isWide ? piece with { Right = piece.Left + half } : piece with { Bottom = piece.Top + half });
+        }
+
+        // A piece that grew reaches into those beside it, which would then be merged with it again: they give it their end.
+        for (var i = 0; i < m_taken.Count; i++)
+        {
+            for (var j = 0; j < m_taken.Count; j++)
+            {
+                if (i != j && m_taken[i].IntersectsWith(m_taken[j]))
+                    m_taken[i] = LeftBeside(m_taken[i], m_taken[j]);
+            }
+        }
+    }
+
+    /// <summary>What of a piece lies beside another that crosses it from side to side at its end; all of it otherwise.</summary>
+    private static SKRectI LeftBeside(SKRectI piece, SKRectI other)
+    {
+        var (acrossRows, acrossColumns) = (other.Top <= piece.Top && other.Bottom >= piece.Bottom,
+            other.Left <= piece.Left && other.Right >= piece.Right);
+        if (acrossRows && other.Left <= piece.Left && other.Right < piece.Right)
+            return piece with { Left = other.Right };
+        if (acrossRows && other.Right >= piece.Right && other.Left > piece.Left)
+            return piece with { Right = other.Left };
+        if (acrossColumns && other.Top <= piece.Top && other.Bottom < piece.Bottom)
+            return piece with { Top = other.Bottom };
+        if (acrossColumns && other.Bottom >= piece.Bottom && other.Top > piece.Top)
+            return piece with { Bottom = other.Top };
+        return piece;
+    }
 
     private static bool AreWorthMerging(SKRectI a, SKRectI b) =>
         a.IntersectsWith(b) || AreaOf(SKRectI.Union(a, b)) <= AreaOf(a) + AreaOf(b) + MERGING_PIXELS;
@@ -95,8 +178,10 @@ internal sealed class ChangedParts
             {
                 for (var j = i + 1; j < m_parts.Count; j++)
                 {
+                    // The box around two may reach others, which it then holds too, as the ends of a strip either side of
+                    // a part that crosses it.
                     var beyond = Beyond(m_parts[i], m_parts[j]);
-                    if (beyond < cheapest)
+                    if (beyond < cheapest && (beyond = BeyondWithOthers(i, j)) < cheapest)
                         (cheapest, first, second) = (beyond, i, j);
                 }
             }
@@ -107,6 +192,31 @@ internal sealed class ChangedParts
             m_parts.RemoveAt(second);
             MergeOverlapping();
         }
+    }
+
+    /// <summary>
+    /// How many pixels the box around two parts holds beyond theirs, once it holds too every other part that it reaches, as
+    /// merging them would have it do.
+    /// </summary>
+    private long BeyondWithOthers(int first, int second)
+    {
+        var box = SKRectI.Union(m_parts[first], m_parts[second]);
+        var held = AreaOf(m_parts[first]) + AreaOf(m_parts[second]);
+        for (var (reached, grown) = (0UL, true); grown;)
+        {
+            grown = false;
+            for (var k = 0; k < m_parts.Count && k < 64; k++)
+            {
+                if (k == first || k == second || (reached & (1UL << k)) != 0 || !box.IntersectsWith(m_parts[k]))
+                    continue;
+                box = SKRectI.Union(box, m_parts[k]);
+                held += AreaOf(m_parts[k]);
+                reached |= 1UL << k;
+                grown = true;
+            }
+        }
+
+        return AreaOf(box) - held;
     }
 
     private void MergeOverlapping()

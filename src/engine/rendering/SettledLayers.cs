@@ -84,10 +84,11 @@ internal sealed class SettledLayers
     public void BeginFrame(ScreenSurface surface, SKCanvas canvas, SKRectI part, bool isWhole)
     {
         (m_surface, m_next, m_drawFrom, m_keepAt) = (surface, 0, 0, -1);
-        if (m_pictures.Count > 0)
+        var (picture, kept) = m_pictures.Count > 0 ? m_pictures[^1] : default;
+        var isPutBack = surface.BeginPart(part, picture);
+        if (picture is not null)
         {
-            var (picture, kept) = m_pictures[^1];
-            if (!surface.Restore(picture, part))
+            if (!isPutBack)
             {
                 canvas.Save();
                 canvas.ResetMatrix();

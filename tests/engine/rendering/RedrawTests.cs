@@ -605,6 +605,27 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_long_strip_that_crosses_a_curve_takes_in_the_curve_alone_and_not_the_band_of_rows_beside_it()
+    {
+        Screen.Resize(400, 400);
+        var strip = Square(Color.Green, side: 1, order: 3).At(0, 1.2f);
+        strip.Transform.LocalScale = new Vector3(9.5f, 0.1f, 1);
+        new SceneObject("Tall line").Add<LineRenderer>(line =>
+        {
+            line.SetPoints([new Vector3(0.4f, -4.5f), new Vector3(0.6f, 4.5f)]);
+            line.Width = 0.2f;
+        });
+        Frames(2);
+        strip.Color = Color.Blue;
+        Frames();
+
+        // The strip crosses the screen; the line, which a part takes in whole, is narrow and nearly as high as the screen.
+        var drawn = m_screen.DrawnParts.Sum(part => part.Width * part.Height);
+        Assert.True(drawn < 400 * 400 / 3, string.Join(", ", m_screen.DrawnParts));
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void Changes_far_apart_are_redrawn_as_parts_of_their_own_and_not_as_the_box_around_both()
     {
         Screen.Resize(400, 400);

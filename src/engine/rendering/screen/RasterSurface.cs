@@ -23,6 +23,7 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
     private nint m_windowPixels;
     private readonly List<SKRectI> m_remembered = [];
     private byte[] m_before = [];
+    private int m_rememberedBytes;
 
     // The picture last put back, and where its pixels lie, if they are laid out as the screen's.
     private (SKImage? Picture, nint Pixels, int Width, int Height) m_restored;
@@ -57,7 +58,7 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
         (m_bitmap, m_windowPixels, m_restored) = (null, 0, default);
     }
 
-    private protected override IReadOnlyList<SKRectI> RememberParts(IReadOnlyList<SKRectI> parts)
+    private protected override IReadOnlyList<SKRectI> RememberParts(IReadOnlyList<SKRectI> parts, bool asBegun)
     {
         m_remembered.Clear();
         var area = 0L;
@@ -80,15 +81,18 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
         var bytes = Math.Min(area, (long)bounds.Width * bounds.Height) * BYTES_A_PIXEL;
         if (m_before.Length < bytes)
             m_before = new byte[Math.Max(bytes, (long)Width * Height * BYTES_A_PIXEL)];
-        var at = 0;
+        m_rememberedBytes = 0;
+        if (asBegun)
+            return m_remembered;
+
         foreach (var part in m_remembered)
         {
             for (var row = part.Top; row < part.Bottom; row++)
             {
                 FetchAhead(Pixels, part, row);
                 var line = RowOf(part, row);
-                line.CopyTo(m_before.AsSpan(at));
-                at += line.Length;
+                line.CopyTo(m_before.AsSpan(m_rememberedBytes));
+                m_rememberedBytes += line.Length;
             }
         }
 
@@ -135,35 +139,44 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
         }
     }
 
-    internal override unsafe bool Restore(SKImage picture, SKRectI part)
+    private protected override unsafe bool PutBack(SKRectI part, SKImage? kept, bool remembers)
     {
         // The picture's own rows are copied as they are: drawing it would send each pixel through the blending of the
         // drawing library only to leave it as it was. A kept picture is put back in many frames, and is looked into once.
-        if (picture != m_restored.Picture)
+        if (kept is not null && kept != m_restored.Picture)
         {
-            using var kept = picture.PeekPixels();
-            var isAsDrawn = kept is not null && kept.Width == Width && kept.Height == Height
-                && kept.ColorType == SKColorType.Bgra8888 && kept.RowBytes == Width * BYTES_A_PIXEL;
-            m_restored = (picture, isAsDrawn ? kept!.GetPixels() : 0, Width, Height);
+            using var peeked = kept.PeekPixels();
+            var isAsDrawn = peeked is not null && peeked.Width == Width && peeked.Height == Height
+                && peeked.ColorType == SKColorType.Bgra8888 && peeked.RowBytes == Width * BYTES_A_PIXEL;
+            m_restored = (kept, isAsDrawn ? peeked!.GetPixels() : 0, Width, Height);
         }
 
-        if (m_restored.Pixels == 0 || m_restored.Width != Width || m_restored.Height != Height)
-            return false;
-
+        var putsBack = kept is not null && m_restored.Pixels != 0 && m_restored.Width == Width && m_restored.Height == Height;
         part.Intersect(new SKRectI(0, 0, Width, Height));
-        if (part.IsEmpty)
-            return true;
-        var from = new ReadOnlySpan<byte>((void*)m_restored.Pixels, Width * Height * BYTES_A_PIXEL);
+        if (part.IsEmpty || !(putsBack || remembers))
+            return putsBack;
+
+        // The part's rows are kept and then covered in one walk, while each is at hand.
+        var from = putsBack ? new ReadOnlySpan<byte>((void*)m_restored.Pixels, Width * Height * BYTES_A_PIXEL) : default;
         var to = WritablePixels;
+        var bytes = part.Width * BYTES_A_PIXEL;
         for (var row = part.Top; row < part.Bottom; row++)
         {
-            FetchAhead(from, part, row);
             FetchAhead(to, part, row);
             var at = RowStart(part, row);
-            from.Slice(at, part.Width * BYTES_A_PIXEL).CopyTo(to[at..]);
+            if (remembers)
+            {
+                to.Slice(at, bytes).CopyTo(m_before.AsSpan(m_rememberedBytes));
+                m_rememberedBytes += bytes;
+            }
+
+            if (!putsBack)
+                continue;
+            FetchAhead(from, part, row);
+            from.Slice(at, bytes).CopyTo(to[at..]);
         }
 
-        return true;
+        return putsBack;
     }
 
     /// <summary>

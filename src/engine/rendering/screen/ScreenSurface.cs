@@ -16,6 +16,10 @@ public abstract class ScreenSurface : IDisposable
     private readonly List<Rect> m_drawnParts = [];
     private readonly List<Rect> m_changedParts = [];
 
+    // The parts of a frame drawn in parts, whose pixels are kept as each is begun, and how many of them were.
+    private IReadOnlyList<SKRectI>? m_partsToRemember;
+    private int m_partsRemembered;
+
     /// <summary>None in a headless run, whose screen is drawn only for a <see cref="Screenshot"/>.</summary>
     public static ScreenSurface? Current { get; set; }
 
@@ -101,7 +105,7 @@ public abstract class ScreenSurface : IDisposable
     internal SKCanvas? BeginFrame(IReadOnlyList<SKRectI>? parts = null, IReadOnlyList<SKRectI>? mayDiffer = null,
         (SKRectI From, SKPointI Shift)? scroll = null)
     {
-        m_showing = null;
+        (m_showing, m_partsToRemember, m_partsRemembered) = (null, null, 0);
         if (Width != Screen.Width || Height != Screen.Height)
         {
             (Width, Height) = (Screen.Width, Screen.Height);
@@ -137,9 +141,9 @@ public abstract class ScreenSurface : IDisposable
                 m_changedParts.Add(new Rect(shown.Left, shown.Top, shown.Width, shown.Height));
                 m_comparesParts = false;
             }
-            else
+            else if (RememberParts(parts, asBegun: true).Count > 0)
             {
-                RememberParts(parts);
+                m_partsToRemember = parts;
             }
         }
         else
@@ -149,7 +153,7 @@ public abstract class ScreenSurface : IDisposable
             {
                 m_comparesParts = true;
                 // By index: an enumerator of the list, seen as a list of any kind, would be made anew in each frame.
-                var kept = RememberParts(mayDiffer);
+                var kept = RememberParts(mayDiffer, asBegun: false);
                 for (var i = 0; i < kept.Count; i++)
                     m_changedParts.Add(new Rect(kept[i].Left, kept[i].Top, kept[i].Width, kept[i].Height));
             }
@@ -187,22 +191,47 @@ public abstract class ScreenSurface : IDisposable
     {
         Flush();
 
-        // A frame that left every pixel as it was, as when something moved by less than a pixel, is not shown.
-        var isNew = IsBareFrame || !m_comparesParts || PartsChanged();
+        // A frame that left every pixel as it was, as when something moved by less than a pixel, is not shown. A part that was
+        // never begun was not remembered either, and cannot be compared.
+        var isUnremembered = m_partsToRemember is not null && m_partsRemembered < m_partsToRemember.Count;
+        var isNew = IsBareFrame || !m_comparesParts || isUnremembered || PartsChanged();
         (m_showing, m_hasNewFrame) = (IsBareFrame ? null : shown, m_hasNewFrame || isNew);
         (IsBareFrame, m_comparesParts) = (false, false);
         FramesDrawn++;
     }
 
+    /// <summary>
+    /// Starts drawing one part of the frame, rows from the top, under its clip: keeps its pixels first where the frame compares
+    /// them, and puts back over it the pixels of a kept picture, as <see cref="Restore"/> does, in the same walk over its rows.
+    /// </summary>
+    /// <param name="kept">The picture to put back, if there is one.</param>
+    /// <returns>Whether the picture was put back; false where there is none or it is to be drawn.</returns>
+    internal bool BeginPart(SKRectI part, SKImage? kept)
+    {
+        var remembers = m_partsToRemember is { } parts && m_partsRemembered < parts.Count && parts[m_partsRemembered] == part;
+        m_partsRemembered += remembers ? 1 : 0;
+        return PutBack(part, kept, remembers);
+    }
+
     /// <summary>Keeps the pixels of the parts about to be drawn again, which lie on the screen, where they can be read cheaply.</summary>
+    /// <param name="asBegun">
+    /// Whether each part is kept only when <see cref="BeginPart"/> begins it, in their order, rather than at once: the parts
+    /// drawn, which do not overlap, so that one drawn first leaves the pixels of the others as they were.
+    /// </param>
     /// <returns>The boxes kept, which hold all of the parts; none where they cannot be read cheaply.</returns>
-    private protected virtual IReadOnlyList<SKRectI> RememberParts(IReadOnlyList<SKRectI> parts) => [];
+    private protected virtual IReadOnlyList<SKRectI> RememberParts(IReadOnlyList<SKRectI> parts, bool asBegun) => [];
 
     /// <summary>
     /// Puts back the pixels of a picture of the whole screen, as taken by <see cref="Snapshot"/>, over one part, rows from
     /// the top, where the surface can copy them itself; false where they are to be drawn.
     /// </summary>
-    internal virtual bool Restore(SKImage picture, SKRectI part) => false;
+    internal bool Restore(SKImage picture, SKRectI part) => PutBack(part, picture, remembers: false);
+
+    /// <summary>
+    /// Puts back the pixels of a kept picture over a part, as <see cref="Restore"/>, after keeping the part's own pixels, in
+    /// the order of the parts that <see cref="RememberParts"/> was told of, if <paramref name="remembers"/>.
+    /// </summary>
+    private protected virtual bool PutBack(SKRectI part, SKImage? kept, bool remembers) => false;
 
     /// <summary>Whether <see cref="Scroll"/> moves pixels, as only a surface in main memory does cheaply.</summary>
     internal virtual bool CanScroll => false;
