@@ -159,11 +159,17 @@ public sealed class VectorClip : Renderer
         }
     }
 
-    /// <summary>The baked box of each frame leaves out strokes and smoothing, so a margin is added.</summary>
+    /// <summary>
+    /// The baked box of each frame leaves out strokes and smoothing, so a margin is added; a frame drawn from a copy covers no
+    /// more than the copy's box, so that a clip that changes redraws only the pixels that its copies can reach.
+    /// </summary>
     internal override Bounds DrawnBounds
     {
         get
         {
+            if (IsCutCleanly)
+                return Bounds.FromRect(Layer).TransformedBy(Transform.LocalToWorld);
+
             var box = FrameBox;
             var margin = Vector2.One * MathF.Max(box.Width, box.Height) * (LAYER_MARGIN - 1);
             return Bounds.FromRect(new Rect(box.Min - margin, box.Size + margin * 2)).TransformedBy(Transform.LocalToWorld);

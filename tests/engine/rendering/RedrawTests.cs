@@ -1220,6 +1220,32 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_clip_drawn_from_a_copy_redraws_no_more_than_its_copy_covers()
+    {
+        Screen.Resize(800, 800);
+        var clip = new SceneObject("Clip").At(0.37f, -0.41f).Add<VectorClip>();
+        clip.Transform.LocalScale = Vector3.One * 1.25f;
+        clip.Asset = Puppet.Of(Picture.Circle(1.2f, Color.Red).With(Picture.Box(1, 1, Color.Blue)))
+            .Plays("BOB", Motion.Over(0.8f).Turn(Rig.WHOLE, 0, 40));
+        var player = clip.SceneObject.Add<ClipController>();
+        player.Play("BOB", LoopMode.Loop);
+        Seconds(1.6f);
+        player.Enabled = false;
+        Frames();
+
+        clip.Tint = Color.White.WithAlpha(0.6f);
+        Frames();
+        // The copy holds the frame's box with a twentieth to spare, over the whole pixels that it reaches.
+        var frame = clip.LocalBounds.Rect;
+        var copy = Bounds.FromRect(Rect.Around(frame.Center, frame.Size * 1.05f)).TransformedBy(clip.Transform.LocalToWorld).Rect;
+        var pixelsPerUnit = 800 / 10f;
+        var (width, height) = (copy.Width * pixelsPerUnit + 6, copy.Height * pixelsPerUnit + 6);
+        Assert.True(m_screen.DrawnParts.Sum(part => part.Width * part.Height) <= width * height,
+            $"{string.Join(", ", m_screen.DrawnParts)} against {width} by {height}");
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void Clips_keep_copies_only_so_far_that_a_picture_drawn_later_still_finds_room_for_its_own()
     {
         var (clip, picture) = (new object(), new object());
