@@ -38,6 +38,8 @@ internal readonly unsafe struct Resampler
     private readonly Vector256<ushort> m_tintEven;
     private readonly Vector256<ushort> m_tintOdd;
     private readonly bool m_isTinted;
+    // Whether a pixel sampled may be opaque: not under an opacity.
+    private readonly bool m_mayBeOpaque;
     // Whether each point is kept within the picture's texels, so that its edges stay as hard as the pixels drawn, and the
     // least and the most position that it is kept within, across and down.
     private readonly bool m_clamps;
@@ -126,6 +128,7 @@ internal readonly unsafe struct Resampler
         m_tintEven = Vector256.Create((uint)(first | third << 16)).AsUInt16();
         m_tintOdd = Vector256.Create((uint)(g | opacity << 16)).AsUInt16();
         m_isTinted = (r & g & b & opacity) != WHOLE;
+        m_mayBeOpaque = opacity == WHOLE;
 
         static int Share(byte channel) => channel + (channel >> 7);
     }
@@ -227,8 +230,9 @@ internal readonly unsafe struct Resampler
         if (reached > MOST_MIXED_DOWN)
             return false;
 
-        // With room beyond for eight texels read at once.
-        var mixedDown = stackalloc uint[reached + LANES + 1];
+        var leftU = (int)(u + left * (long)m_stepU);
+        // With room beyond for twice eight texels read at once.
+        var mixedDown = stackalloc uint[reached + 2 * LANES + 1];
         for (var y = 0; y < height; y++)
         {
             var v = (long)MathF.Round((m_origin.Y + m_down.Y * (top + y)) * ONE);
@@ -236,24 +240,65 @@ internal readonly unsafe struct Resampler
             var line = Math.Min(cv >> POSITION_BITS, m_lastPairV);
             MixDown(m_texels + (long)line * m_stride + from, m_stride, reached, (cv - (line << POSITION_BITS)) >> SHARE_SHIFT,
                 mixedDown);
-            WriteMixedDown<TPut>(start + (long)y * stride - left, left, left + width, (int)(u + left * (long)m_stepU),
-                mixedDown - from);
+            var row = start + (long)y * stride - left;
+            if (m_stepU < 0 || m_stepU > 2 << POSITION_BITS)
+                WriteMixedDown<TPut, SpreadPairs>(row, left, left + width, leftU, mixedDown - from);
+            else if (m_stepU > 1 << POSITION_BITS)
+                WriteMixedDown<TPut, WithinSeventeen>(row, left, left + width, leftU, mixedDown - from);
+            else
+                WriteMixedDown<TPut, WithinNine>(row, left, left + width, leftU, mixedDown - from);
         }
 
         return true;
     }
 
-    /// <summary>
-    /// Each of eight texels that lie within nine in a row from the first, and the one to its right: two reads of eight, each
-    /// put in the order of the pixels.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static (Vector256<uint> Left, Vector256<uint> Right) Within(uint* texels, Vector256<int> at)
+    /// <summary>Reads each of eight texels of a row, and the one to its right, the eight in the order of the pixels.</summary>
+    private interface IPairReader
     {
-        var first = at.ToScalar();
-        var offsets = (at - Vector256.Create(first)).AsUInt32();
-        return (Avx2.PermuteVar8x32(Vector256.Load(texels + first), offsets),
-            Avx2.PermuteVar8x32(Vector256.Load(texels + first + 1), offsets));
+        static abstract (Vector256<uint> Left, Vector256<uint> Right) Read(uint* texels, Vector256<int> at);
+    }
+
+    /// <summary>
+    /// Texels that lie within nine in a row from the first, as eight pixels no further apart than texels reach: two reads of
+    /// eight, each put in the order of the pixels.
+    /// </summary>
+    private struct WithinNine : IPairReader
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static (Vector256<uint> Left, Vector256<uint> Right) Read(uint* texels, Vector256<int> at)
+        {
+            var first = at.ToScalar();
+            var offsets = (at - Vector256.Create(first)).AsUInt32();
+            return (Avx2.PermuteVar8x32(Vector256.Load(texels + first), offsets),
+                Avx2.PermuteVar8x32(Vector256.Load(texels + first + 1), offsets));
+        }
+    }
+
+    /// <summary>
+    /// Texels that lie within seventeen in a row from the first, as eight pixels up to two texels apart reach: four reads of
+    /// eight, each put in the order of the pixels from the first eight or the next.
+    /// </summary>
+    private struct WithinSeventeen : IPairReader
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static (Vector256<uint> Left, Vector256<uint> Right) Read(uint* texels, Vector256<int> at)
+        {
+            var first = at.ToScalar();
+            var offsets = (at - Vector256.Create(first)).AsUInt32();
+            var further = Vector256.GreaterThan(offsets, Vector256.Create((uint)LANES - 1));
+            var start = texels + first;
+            return (Vector256.ConditionalSelect(further, Avx2.PermuteVar8x32(Vector256.Load(start + LANES), offsets),
+                    Avx2.PermuteVar8x32(Vector256.Load(start), offsets)),
+                Vector256.ConditionalSelect(further, Avx2.PermuteVar8x32(Vector256.Load(start + LANES + 1), offsets),
+                    Avx2.PermuteVar8x32(Vector256.Load(start + 1), offsets)));
+        }
+    }
+
+    /// <summary>Texels anywhere in a row, as pixels further apart or mirrored reach: read in pairs.</summary>
+    private struct SpreadPairs : IPairReader
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static (Vector256<uint> Left, Vector256<uint> Right) Read(uint* texels, Vector256<int> at) => Pairs(texels, at);
     }
 
     // The most texels of a row that are mixed down first, on the stack.
@@ -282,7 +327,8 @@ internal readonly unsafe struct Resampler
 
     /// <summary>Writes the pixels of a row from first to end, each mixed across between two texels of a row mixed down.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void WriteMixedDown<TPut>(uint* row, int first, int end, int u, uint* mixed) where TPut : struct, IPut
+    private void WriteMixedDown<TPut, TRead>(uint* row, int first, int end, int u, uint* mixed) where TPut : struct, IPut
+        where TRead : struct, IPairReader
     {
         var stepU = m_stepU;
         var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
@@ -290,7 +336,6 @@ internal readonly unsafe struct Resampler
         var eightU = Vector256.Create(stepU * LANES);
         var (lowestU, highestU, lastPairU) = (Vector256.Create(m_lowestU), Vector256.Create(m_highestU), Vector256.Create(m_lastPairU));
         var (low, swapping) = (Vector256.Create((ushort)0xFF), REVERSED_RED_AND_BLUE);
-        var isSpread = stepU < 0 || stepU > 1 << POSITION_BITS;
         for (var x = first; x < end; x += LANES, us += eightU)
         {
             var some = Vector256.LessThan(lanes, Vector256.Create(end - x));
@@ -300,8 +345,7 @@ internal readonly unsafe struct Resampler
             var cu = Vector256.Min(Vector256.Max(us, lowestU), highestU);
             var column = Vector256.Min(cu >> POSITION_BITS, lastPairU);
             var across = ((cu - (column << POSITION_BITS)) >> SHARE_SHIFT).AsUInt32();
-            // Where pixels are no further apart than texels, eight of them lie between nine texels in a row.
-            var (a, b) = isSpread ? Pairs(mixed, column) : Within(mixed, column);
+            var (a, b) = TRead.Read(mixed, column);
             var sampled = a;
             if ((a ^ b) != Vector256<uint>.Zero)
             {
@@ -323,7 +367,15 @@ internal readonly unsafe struct Resampler
         if (m_swaps)
             sampled = Avx2.Shuffle(sampled.AsByte(), swapping).AsUInt32();
         if (isWhole)
-            TPut.Put(pixels, sampled);
+        {
+            // Opaque pixels, as most of a backdrop's, leave nothing of those beneath, and clear ones leave them as they are.
+            if (TPut.Clears || !m_mayBeOpaque)
+                TPut.Put(pixels, sampled);
+            else if (Vector256.GreaterThanOrEqualAll(sampled, PixelsOver.OPAQUE))
+                sampled.Store(pixels);
+            else if (sampled != Vector256<uint>.Zero)
+                TPut.Put(pixels, sampled);
+        }
         else
             TPut.Put(pixels, sampled, some.AsUInt32());
     }
@@ -508,8 +560,6 @@ internal readonly unsafe struct Resampler
         return (redBlue | alphaGreen << 8).AsUInt32();
     }
 
-    // Two channels, each in the low byte of a half.
-    private static Vector256<uint> PAIRS => Vector256.Create(0x00FF00FFu);
 
     // Each pixel's bytes with the first and third changed round.
     private static Vector256<byte> REVERSED_RED_AND_BLUE =>
@@ -572,7 +622,8 @@ internal readonly unsafe struct Resampler
         public static bool Clears => false;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public static void Put(uint* pixels, Vector256<uint> sampled) => Laid(Vector256.Load(pixels), sampled).Store(pixels);
+        public static void Put(uint* pixels, Vector256<uint> sampled) =>
+            PixelsOver.Laid(Vector256.Load(pixels), sampled).Store(pixels);
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static void Put(uint* pixel, uint sampled)
@@ -580,20 +631,11 @@ internal readonly unsafe struct Resampler
             if (sampled >> 24 == 0xFF)
                 *pixel = sampled;
             else if (sampled != 0)
-                *pixel = Laid(Vector256.Create(*pixel), Vector256.Create(sampled)).ToScalar();
+                *pixel = PixelsOver.Laid(Vector256.Create(*pixel), Vector256.Create(sampled)).ToScalar();
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static void Put(uint* pixels, Vector256<uint> sampled, Vector256<uint> some) =>
-            Avx2.MaskStore(pixels, some, Laid(Avx2.MaskLoad(pixels, some), sampled));
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private static Vector256<uint> Laid(Vector256<uint> beneath, Vector256<uint> sampled)
-        {
-            var kept = Vector256.Create((uint)WHOLE) - (sampled >> 24);
-            var redBlue = ((beneath & PAIRS) * kept) >> SHARE_BITS & PAIRS;
-            var alphaGreen = ((beneath >> 8 & PAIRS) * kept) & ~PAIRS;
-            return sampled + (redBlue | alphaGreen);
-        }
+            Avx2.MaskStore(pixels, some, PixelsOver.Laid(Avx2.MaskLoad(pixels, some), sampled));
     }
 }
