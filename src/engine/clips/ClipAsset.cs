@@ -50,6 +50,12 @@ public sealed class ClipAsset : Asset
     /// </summary>
     internal HashSet<(float, float, float, float, int)> Shown { get; } = [];
 
+    /// <summary>
+    /// Its frames, once the first is recorded: most of its pictures are shown at one scale and turn, so the pictures shown are
+    /// made room for at once, rather than grown while the clip plays.
+    /// </summary>
+    internal int FrameCount => Math.Max(m_frameCount, 0);
+
     /// <summary>How many times a recording was written out to be compared with others: once for each frame recorded.</summary>
     internal int WrittenOut { get; private set; }
 

@@ -206,6 +206,8 @@ public sealed class VectorClip : Renderer
             (m_picture, m_pictureSince) = (picture, ScaledCopies.Frame);
             if (asset.Shown.Count >= MOST_SHOWN)
                 asset.Shown.Clear();
+            else if (asset.Shown.Count == 0)
+                asset.Shown.EnsureCapacity(Math.Min(MOST_SHOWN, asset.FrameCount));
             var isShownAgain = m_drawnShape is { } d ? !asset.Shown.Add((d.ScaleX, d.SkewX, d.SkewY, d.ScaleY, picture))
                 : !asset.Shown.Add((m.M11, m.M12, m.M21, m.M22, picture));
             m_drawsFromCopy = (isShownAgain || IsLooping) && WouldBeKept(asset, picture);
