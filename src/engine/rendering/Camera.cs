@@ -370,7 +370,8 @@ public sealed class Camera : Behaviour
         var context = m_context ??= new DrawContext();
         context.Begin(canvas, SurfaceSize, scale, this, Target?.Bitmap);
         context.Settled = settled;
-        if (context.Takes())
+        // What hides the whole view leaves nothing of the clear to be seen, as a video over the screen does.
+        if (context.Takes() && !m_seen.HidesView)
         {
             if (Clear != CameraClear.Nothing)
                 canvas.Clear((Target is null ? BackgroundColor.WithAlpha(1) : BackgroundColor).ToSkia());
