@@ -26,10 +26,13 @@ internal sealed class Masking
     private readonly List<SpriteMask> m_touching = [];
     private readonly SKRegion m_reach = new();
 
-    // The rectangles of m_reach, and the masks and the frame and canvas that it was found for; see FindReach.
+    // The rectangles of m_reach, and the masks and the frame and canvas that it was found for, and the pixels that each of
+    // those masks reaches, from which it was made; see FindReach.
     private readonly List<SKRectI> m_reachParts = [];
     private readonly List<SpriteMask> m_reachOf = [];
     private (long Frame, Matrix4x4 WorldToCanvas, SKRect View)? m_reachFor;
+    private readonly List<SKRectI> m_reachesOf = [];
+    private readonly List<SKRectI> m_reaches = [];
 
     // Every mask of the view, drawn once into a picture of the canvas's size and kept while none of them changes, so that a
     // renderer is masked by laying that picture over it instead of drawing the masks again for each part and each renderer.
@@ -210,7 +213,9 @@ internal sealed class Masking
 
     /// <summary>
     /// The pixels that the masks touching a renderer reach, as a region and as its rectangles, found once a frame for each
-    /// canvas: a renderer is drawn again for each part of the screen, and the same masks touch it in each.
+    /// canvas: a renderer is drawn again for each part of the screen, and the same masks touch it in each. The region is made
+    /// again only where one of them reaches other pixels than when it was last made, so that spotlights that stand still
+    /// cost nothing more from frame to frame.
     /// </summary>
     private void FindReach(DrawContext context)
     {
@@ -221,9 +226,17 @@ internal sealed class Masking
         m_reachFor = canvas;
         m_reachOf.Clear();
         m_reachOf.AddRange(m_touching);
-        m_reach.SetEmpty();
+        m_reaches.Clear();
         foreach (var mask in m_touching)
-            m_reach.Op(Reach(context, mask), SKRegionOperation.Union);
+            m_reaches.Add(Reach(context, mask));
+        if (m_reaches.SequenceEqual(m_reachesOf))
+            return;
+
+        m_reachesOf.Clear();
+        m_reachesOf.AddRange(m_reaches);
+        m_reach.SetEmpty();
+        foreach (var reach in m_reaches)
+            m_reach.Op(reach, SKRegionOperation.Union);
         m_reachParts.Clear();
         using var parts = m_reach.CreateRectIterator();
         while (parts.Next(out var part))
