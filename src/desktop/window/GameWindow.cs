@@ -26,6 +26,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private SDL_Window* m_window;
     private SDL_GLContextState* m_context;
     private SubBufferCopy? m_copy;
+    private ShownPixelsMover? m_mover;
 
     public GameWindow(Vector2Int size)
     {
@@ -136,7 +137,8 @@ internal sealed unsafe class GameWindow : IDisposable
         m_window = SDL_CreateWindow(TITLE, size.X, size.Y, FLAGS);
         if (m_window == null)
             throw new DesktopException($"The window cannot be opened: {SDL_GetError()}");
-        return new RasterSurface(WindowPixels);
+        m_mover = ShownPixelsMover.TryFind(m_window);
+        return new RasterSurface(WindowPixels, windowMovesPixels: m_mover is not null);
     }
 
     /// <summary>The window's own pixels, for the engine to draw on, where they are laid out as it draws them.</summary>
@@ -207,7 +209,11 @@ internal sealed unsafe class GameWindow : IDisposable
         var target = SDL_GetWindowSurface(m_window);
         if (target == null || raster.Pixels.IsEmpty)
             return;
-        var parts = raster.ChangedParts;
+        // Where the engine moved where its screen starts, the window moves what it shows by as many, and is sent what was drawn.
+        var moved = m_mover is null ? null : raster.MovedPixels;
+        if (moved is { } move)
+            m_mover!.Move(move.From, move.Shift);
+        var parts = moved is null ? raster.ChangedParts : raster.DrawnParts;
         var rects = stackalloc SDL_Rect[parts.Count];
         var count = 0;
         var bytesPerPixel = SDL_BYTESPERPIXEL(target->format);
@@ -247,6 +253,8 @@ internal sealed unsafe class GameWindow : IDisposable
 
     private void Close()
     {
+        m_mover?.Dispose();
+        m_mover = null;
         if (m_context != null)
             SDL_GL_DestroyContext(m_context);
         if (m_window != null)

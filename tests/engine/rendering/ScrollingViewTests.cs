@@ -74,6 +74,56 @@ public sealed class ScrollingViewTests : RenderingTest
     }
 
     [Fact]
+    public void On_a_window_that_moves_its_pixels_a_view_that_glides_up_moves_where_the_screen_starts_and_sends_what_it_drew()
+    {
+        using var screen = new RasterSurface(windowMovesPixels: true);
+        ScreenSurface.Current = screen;
+        Frames(3);
+        // What the window shows: it moves its own pixels as told, and is sent the parts drawn.
+        var window = screen.Pixels.ToArray();
+        screen.TakeNewFrame();
+        var (moves, sent) = (0, 0L);
+        for (var frame = 1; frame <= 120; frame++)
+        {
+            // Far enough, down and back, that the rows come to the end of the taller picture and are moved back.
+            View.At(0, (frame <= 80 ? frame : 160 - frame) * 0.1187f, -10);
+            var isShown = frame != 100;
+            Frames();
+            if (!isShown)
+                continue;
+
+            Assert.True(screen.TakeNewFrame(), $"Frame {frame} was not shown");
+            // After a frame that was not shown, the window is sent all of the next.
+            if (frame == 101)
+            {
+                Assert.Null(screen.MovedPixels);
+                Assert.Equal(new Rect(0, 0, SIDE, SIDE), Assert.Single(screen.ChangedParts));
+            }
+
+            var parts = screen.ChangedParts;
+            if (screen.MovedPixels is { } moved)
+            {
+                MoveRows(window, moved.From, moved.Shift);
+                parts = screen.DrawnParts;
+                moves++;
+            }
+
+            foreach (var part in parts)
+            {
+                for (var y = (int)part.Y; y < part.Y + part.Height; y++)
+                    screen.Pixels.Slice((y * SIDE + (int)part.X) * 4, (int)part.Width * 4).CopyTo(window.AsSpan((y * SIDE + (int)part.X) * 4));
+                sent += (long)(part.Width * part.Height);
+            }
+
+            Assert.True(window.AsSpan().SequenceEqual(screen.Pixels), $"Frame {frame} is not what the window shows");
+            AssertShowsWholeRedraw(frame, screen);
+        }
+
+        Assert.InRange(moves, 110, 118);
+        Assert.True(sent < 120 * SIDE * SIDE / 3, $"{sent / 120} pixels a frame were sent");
+    }
+
+    [Fact]
     public void A_view_that_moves_by_less_than_a_pixel_draws_nothing_and_one_that_zooms_draws_whole()
     {
         Frames(3);
@@ -142,11 +192,26 @@ public sealed class ScrollingViewTests : RenderingTest
         }
     }
 
-    private void AssertShowsWholeRedraw(int frame)
+    private void AssertShowsWholeRedraw(int frame, RasterSurface? screen = null)
     {
-        using var whole = new SKBitmap(new SKImageInfo(m_screen.Width, m_screen.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        screen ??= m_screen;
+        using var whole = new SKBitmap(new SKImageInfo(screen.Width, screen.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(whole))
             Cameras.DrawScreen(canvas, 1);
-        Assert.True(m_screen.Pixels.SequenceEqual(whole.GetPixelSpan()), $"Frame {frame} is not what a whole redraw draws");
+        Assert.True(screen.Pixels.SequenceEqual(whole.GetPixelSpan()), $"Frame {frame} is not what a whole redraw draws");
+    }
+
+    /// <summary>Moves a box of a screen's pixels, rows from the top, as a display moves those that a window shows.</summary>
+    private static void MoveRows(byte[] pixels, Rect from, Vector2Int shift)
+    {
+        var moved = new byte[pixels.Length];
+        pixels.CopyTo(moved, 0);
+        for (var y = (int)from.Y; y < from.Y + from.Height; y++)
+        {
+            var row = pixels.AsSpan((y * SIDE + (int)from.X) * 4, (int)from.Width * 4);
+            row.CopyTo(moved.AsSpan(((y + shift.Y) * SIDE + (int)from.X + shift.X) * 4));
+        }
+
+        moved.CopyTo(pixels, 0);
     }
 }

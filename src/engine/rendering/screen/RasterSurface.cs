@@ -10,9 +10,18 @@ namespace Tandrel.Engine;
 /// memory must stay until the size changes or <see cref="LoseWindowPixels"/> is called. Frames are then shown without
 /// being copied, as a bare window shows them.
 /// </param>
-public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : ScreenSurface
+/// <param name="windowMovesPixels">
+/// Whether the window moves the pixels that it shows itself, as the display does, when told by <see
+/// cref="ScreenSurface.MovedPixels"/>: a view that scrolls up or down then moves where the screen's rows start in a taller
+/// picture, rather than its pixels, and the window is sent only the parts drawn.
+/// </param>
+public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null, bool windowMovesPixels = false) : ScreenSurface
 {
     private const int BYTES_A_PIXEL = 4;
+
+    // The rows of the taller picture beyond the screen's, by which its rows may start lower or higher before they are all
+    // moved back to the middle: a view that scrolls by a few rows a frame moves its pixels once in so many frames.
+    private const int SPARE_ROWS_TO_A_SCREEN = 1;
 
     // The rows of a part lie a screen's width apart, each on memory pages of its own, where the processor does not foresee
     // the next one and would wait for each row in turn: the rows this far ahead are asked for while one is copied.
@@ -21,6 +30,13 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
 
     private SKBitmap? m_bitmap;
     private nint m_windowPixels;
+
+    // Where a view scrolls up or down: the picture taller than the screen, whether the screen lies in it now, the row of it
+    // at which the screen starts, and a surface for each such row.
+    private SKBitmap? m_tall;
+    private bool m_isTall;
+    private int m_startRow;
+    private readonly Dictionary<int, SKSurface> m_starts = [];
     private readonly List<SKRectI> m_remembered = [];
     private byte[] m_before = [];
     private int m_rememberedBytes;
@@ -32,7 +48,9 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
     public ReadOnlySpan<byte> Pixels => WritablePixels;
 
     /// <summary>The same pixels, for the engine to draw on or move, as the canvas does.</summary>
-    internal unsafe Span<byte> WritablePixels => m_windowPixels != 0
+    internal unsafe Span<byte> WritablePixels => m_isTall
+        ? new Span<byte>((void*)StartOfScreen, Width * Height * BYTES_A_PIXEL)
+        : m_windowPixels != 0
         ? new Span<byte>((void*)m_windowPixels, Width * Height * BYTES_A_PIXEL)
         : m_bitmap is null ? default : m_bitmap.GetPixelSpan();
 
@@ -55,6 +73,7 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
     {
         base.Dispose();
         m_bitmap?.Dispose();
+        DropTall();
         (m_bitmap, m_windowPixels, m_restored) = (null, 0, default);
     }
 
@@ -119,15 +138,21 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
 
     internal override bool CanScroll => true;
 
-    private protected override void Scroll(SKRectI from, SKPointI shift)
+    private protected override bool Scroll(SKRectI from, SKPointI shift)
     {
+        if (windowMovesPixels && MovesAllRows(from, shift))
+        {
+            StartLower(-shift.Y);
+            return true;
+        }
+
         var pixels = WritablePixels;
         var (rowBytes, width) = (Width * BYTES_A_PIXEL, from.Width * BYTES_A_PIXEL);
         if (from.Left == 0 && from.Right == Width && shift.X == 0)
         {
             // Whole rows lie one after another: one move, which minds the overlap.
             pixels.Slice(from.Top * rowBytes, from.Height * rowBytes).CopyTo(pixels[((from.Top + shift.Y) * rowBytes)..]);
-            return;
+            return false;
         }
 
         // Rows are moved from the side that they move to, so that none is covered before it moves.
@@ -137,6 +162,75 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
             var source = pixels.Slice(row * rowBytes + from.Left * BYTES_A_PIXEL, width);
             source.CopyTo(pixels[((row + shift.Y) * rowBytes + (from.Left + shift.X) * BYTES_A_PIXEL)..]);
         }
+
+        return false;
+    }
+
+    /// <summary>Whether the screen's rows all move up or down as one, the moved ones and those that come in at an edge.</summary>
+    private bool MovesAllRows(SKRectI from, SKPointI shift) =>
+        shift.X == 0 && from.Left == 0 && from.Right == Width && Math.Abs(shift.Y) <= Height * SPARE_ROWS_TO_A_SCREEN / 2
+        && Math.Min(from.Top, from.Top + shift.Y) == 0 && Math.Max(from.Bottom, from.Bottom + shift.Y) == Height;
+
+    private unsafe nint StartOfScreen => m_tall!.GetPixels() + m_startRow * Width * BYTES_A_PIXEL;
+
+    /// <summary>
+    /// Starts the screen this many rows lower in the taller picture, so that its pixels show higher by as many, moving them
+    /// back to the middle of it first where it holds too few; the first time, the screen's pixels are copied into it.
+    /// </summary>
+    private unsafe void StartLower(int rows)
+    {
+        var spare = Height * SPARE_ROWS_TO_A_SCREEN;
+        var rowBytes = Width * BYTES_A_PIXEL;
+        var left = m_isTall ? null : Retained;
+        if (!m_isTall)
+        {
+            var shown = Pixels;
+            m_tall ??= new SKBitmap(new SKImageInfo(Width, Height + spare, SKColorType.Bgra8888, SKAlphaType.Premul));
+            (m_isTall, m_startRow) = (true, spare / 2);
+            shown.CopyTo(new Span<byte>((void*)StartOfScreen, Height * rowBytes));
+        }
+
+        if (m_startRow + rows < 0 || m_startRow + rows > spare)
+        {
+            var middle = spare / 2 - rows;
+            var all = new Span<byte>((void*)m_tall!.GetPixels(), (Height + spare) * rowBytes);
+            all.Slice(m_startRow * rowBytes, Height * rowBytes).CopyTo(all[(middle * rowBytes)..]);
+            m_startRow = middle;
+        }
+
+        m_startRow += rows;
+        // One surface for each row that the screen starts at, made once: the rows come round again as the view goes on.
+        if (!m_starts.TryGetValue(m_startRow, out var surface))
+        {
+            var screen = new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+            m_starts[m_startRow] = surface = SKSurface.Create(screen, StartOfScreen, rowBytes);
+        }
+
+        ReplaceSurface(surface);
+        left?.Dispose();
+        m_bitmap?.Dispose();
+        (m_bitmap, m_windowPixels) = (null, 0);
+    }
+
+    /// <summary>A frame drawn whole needs none of the last one's pixels, and is drawn on the window's own again where it can be.</summary>
+    private protected override void BeginWholeFrame()
+    {
+        if (!m_isTall || (windowPixels?.Invoke(Width, Height) ?? 0) is var onWindow && onWindow == 0)
+            return;
+        var info = new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        if (SKSurface.Create(info, onWindow, info.RowBytes) is not { } surface)
+            return;
+        ReplaceSurface(surface);
+        (m_isTall, m_windowPixels) = (false, onWindow);
+    }
+
+    private void DropTall()
+    {
+        foreach (var surface in m_starts.Values)
+            surface.Dispose();
+        m_starts.Clear();
+        m_tall?.Dispose();
+        (m_tall, m_isTall) = (null, false);
     }
 
     private protected override unsafe bool PutBack(SKRectI part, SKImage? kept, bool remembers)
@@ -211,6 +305,7 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null) : S
         var info = new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
         m_bitmap?.Dispose();
         m_bitmap = null;
+        DropTall();
         m_windowPixels = windowPixels?.Invoke(Width, Height) ?? 0;
         if (m_windowPixels != 0 && SKSurface.Create(info, m_windowPixels, info.RowBytes) is { } onWindow)
             return onWindow;

@@ -15,6 +15,9 @@ public abstract class ScreenSurface : IDisposable
     private bool m_comparesParts;
     private readonly List<Rect> m_drawnParts = [];
     private readonly List<Rect> m_changedParts = [];
+    private readonly List<Rect> m_wholeScreen = [];
+    private bool m_isShownWhole;
+    private (Rect From, Vector2Int Shift)? m_moved;
 
     // The parts of a frame drawn in parts, whose pixels are kept as each is begun, and how many of them were.
     private IReadOnlyList<SKRectI>? m_partsToRemember;
@@ -47,7 +50,16 @@ public abstract class ScreenSurface : IDisposable
     /// Where the last frame may have left other pixels than the one before, which is all that a window need show again: its
     /// drawn parts, or, for a frame drawn whole that knew what had changed, the boxes around that, which may overlap.
     /// </summary>
-    public IReadOnlyList<Rect> ChangedParts => m_changedParts.Count > 0 ? m_changedParts : m_drawnParts;
+    public IReadOnlyList<Rect> ChangedParts => m_isShownWhole ? m_wholeScreen
+        : m_changedParts.Count > 0 ? m_changedParts : m_drawnParts;
+
+    /// <summary>
+    /// Where the last frame moved the pixels of the one before by moving where the screen starts, not the pixels, in whole
+    /// pixels with rows from the top: the box of them before and how far. A window that moves them so itself need then show
+    /// only the <see cref="DrawnParts"/>; one that cannot shows the <see cref="ChangedParts"/>, which hold the moved pixels.
+    /// None when the frame moved no pixels so, and when one before it was not shown.
+    /// </summary>
+    public (Rect From, Vector2Int Shift)? MovedPixels => m_isShownWhole ? null : m_moved;
 
     /// <summary>Whether a frame was drawn since the last call, and is to be presented.</summary>
     public bool TakeNewFrame()
@@ -106,6 +118,9 @@ public abstract class ScreenSurface : IDisposable
         (SKRectI From, SKPointI Shift)? scroll = null)
     {
         (m_showing, m_partsToRemember, m_partsRemembered) = (null, null, 0);
+        // A frame that moved where the screen starts and was never shown leaves the window short of the move, which the
+        // next frame's parts do not hold: that one is shown whole.
+        (m_isShownWhole, m_moved) = (m_hasNewFrame && (m_isShownWhole || m_moved is not null), null);
         if (Width != Screen.Width || Height != Screen.Height)
         {
             (Width, Height) = (Screen.Width, Screen.Height);
@@ -133,8 +148,13 @@ public abstract class ScreenSurface : IDisposable
             FramesDrawnInParts++;
             if (scroll is { } moving && CanScroll)
             {
-                // Moved pixels differ from those they cover, and the window shows them all again.
-                Scroll(moving.From, moving.Shift);
+                // Moved pixels differ from those they cover, and the window shows them all again, unless it moves them itself.
+                if (Scroll(moving.From, moving.Shift))
+                {
+                    m_canvas = m_surface?.Canvas;
+                    m_moved = (ToRect(moving.From), new Vector2Int(moving.Shift.X, moving.Shift.Y));
+                }
+
                 var to = moving.From;
                 to.Offset(moving.Shift);
                 var shown = SKRectI.Union(drawn, to);
@@ -157,9 +177,21 @@ public abstract class ScreenSurface : IDisposable
                 for (var i = 0; i < kept.Count; i++)
                     m_changedParts.Add(new Rect(kept[i].Left, kept[i].Top, kept[i].Width, kept[i].Height));
             }
+
+            if (m_canvas is not null)
+            {
+                BeginWholeFrame();
+                m_canvas = m_surface?.Canvas;
+            }
         }
 
-        DrawnPixels = new Rect(drawn.Left, drawn.Top, drawn.Width, drawn.Height);
+        DrawnPixels = ToRect(drawn);
+        if (m_isShownWhole)
+        {
+            m_wholeScreen.Clear();
+            m_wholeScreen.Add(new Rect(0, 0, Width, Height));
+        }
+
         return m_canvas;
     }
 
@@ -237,7 +269,24 @@ public abstract class ScreenSurface : IDisposable
     internal virtual bool CanScroll => false;
 
     /// <summary>Moves the pixels of a box of the last frame, rows from the top, which lies on the screen as moved too.</summary>
-    private protected virtual void Scroll(SKRectI from, SKPointI shift) => throw new NotSupportedException();
+    /// <returns>
+    /// Whether it moved where the screen starts instead, with <see cref="ReplaceSurface"/>, which moves all of its pixels,
+    /// leaving those that the box does not hold to be drawn.
+    /// </returns>
+    private protected virtual bool Scroll(SKRectI from, SKPointI shift) => throw new NotSupportedException();
+
+    /// <summary>
+    /// Draws on another surface of the screen's size from now on, which holds the pixels of the last frame unless the frame
+    /// is drawn whole. The one replaced is the caller's to dispose of.
+    /// </summary>
+    private protected void ReplaceSurface(SKSurface surface) => m_surface = surface;
+
+    /// <summary>Starts a frame that draws every pixel, once the pixels that it may compare are remembered.</summary>
+    private protected virtual void BeginWholeFrame()
+    {
+    }
+
+    private static Rect ToRect(SKRectI box) => new(box.Left, box.Top, box.Width, box.Height);
 
     /// <summary>Whether the parts drawn differ from the pixels remembered; true where those cannot be read cheaply.</summary>
     private protected virtual bool PartsChanged() => true;
