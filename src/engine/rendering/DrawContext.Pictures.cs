@@ -30,6 +30,8 @@ internal sealed partial class DrawContext
     private Action<SKCanvas>? m_makeTurnedCopy;
     private ScaledCopies.Writing? m_writeSampled;
     private Action? m_drawSampledStraight;
+    private ScaledCopies.Laying? m_layStraight;
+    private readonly SKPixmap m_laidPixels = new();
     // Where the copy being sampled, at a turn or resized, lies on the canvas.
     private SKRectI m_sampled;
     // Whether the sprite being drawn may be laid straight over the canvas's pixels: no layer or shaped clip lies between.
@@ -326,7 +328,7 @@ internal sealed partial class DrawContext
     private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, Action<SKCanvas> make, ref SKColorFilter? taken)
     {
         var filter = TakeTint(ref key, ref taken);
-        ScaledCopies.Draw(Canvas, key, to, m_paint, make);
+        ScaledCopies.Draw(Canvas, key, to, m_paint, make, lay: StraightLaying(m_mayDrawStraight));
         (m_paint.ColorFilter, taken) = (filter, null);
     }
 
@@ -338,10 +340,42 @@ internal sealed partial class DrawContext
     private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ref SKColorFilter? taken)
     {
         var filter = TakeTint(ref key, ref taken);
-        var isPlain = m_paint is { ColorFilter: null, Shader: null, BlendMode: SKBlendMode.SrcOver, Color.Alpha: byte.MaxValue };
-        var straight = isPlain && m_mayDrawStraight && HasPixels(out _) ? m_drawSampledStraight ??= DrawSampledStraight : null;
-        ScaledCopies.Draw(Canvas, key, to, m_paint, m_writeSampled ??= WriteSampledDelegate(), straight);
+        var lay = StraightLaying(m_mayDrawStraight);
+        var straight = lay is not null ? m_drawSampledStraight ??= DrawSampledStraight : null;
+        ScaledCopies.Draw(Canvas, key, to, m_paint, m_writeSampled ??= WriteSampledDelegate(), straight, lay);
         (m_paint.ColorFilter, taken) = (filter, null);
+    }
+
+    /// <summary>
+    /// What lays a kept copy straight over the canvas's pixels with the paint, where those can be written and nothing lies
+    /// between, and the paint is plain: the drawing library's own laying costs about twice as much. None elsewhere.
+    /// </summary>
+    private ScaledCopies.Laying? StraightLaying(bool mayDrawStraight)
+    {
+        var isPlain = m_paint is { ColorFilter: null, Shader: null, BlendMode: SKBlendMode.SrcOver, Color.Alpha: byte.MaxValue };
+        return isPlain && mayDrawStraight && HasPixels(out _) ? m_layStraight ??= LayStraight : null;
+    }
+
+    /// <summary>Lays a copy over whole pixels of the canvas, as the drawing library would lay it with a plain paint.</summary>
+    private unsafe void LayStraight(SKImage copy, SKRectI to)
+    {
+        if (!HasPixels(out var pixels) || !copy.PeekPixels(m_laidPixels) || m_laidPixels.ColorType != SKImageInfo.PlatformColorType
+            || m_laidPixels.BytesPerPixel != sizeof(uint) || m_laidPixels.AlphaType != SKAlphaType.Premul)
+        {
+            Canvas.DrawImage(copy, SKRect.Create(copy.Width, copy.Height), SKRect.Create(to.Left, to.Top, copy.Width, copy.Height),
+                SKSamplingOptions.Default, m_paint);
+            return;
+        }
+
+        var drawn = SKRectI.Intersect(SKRectI.Intersect(to, Canvas.DeviceClipBounds), SKRectI.Create(pixels.Width, pixels.Height));
+        drawn.Intersect(SKRectI.Create(to.Left, to.Top, m_laidPixels.Width, m_laidPixels.Height));
+        if (drawn.IsEmpty)
+            return;
+
+        var stride = m_laidPixels.RowBytes / sizeof(uint);
+        var from = (uint*)m_laidPixels.GetPixels() + (long)(drawn.Top - to.Top) * stride + (drawn.Left - to.Left);
+        PixelsOver.Lay(from, stride, pixels.Start + (long)drawn.Top * pixels.Stride + drawn.Left, pixels.Stride, drawn.Width,
+            drawn.Height);
     }
 
     /// <summary>

@@ -15,6 +15,12 @@ internal static class ScaledCopies
     /// <summary>Writes every pixel of a copy of so many pixels, premultiplied, rows from the top, so many pixels apart.</summary>
     public unsafe delegate void Writing(uint* start, int stride, int width, int height);
 
+    /// <summary>
+    /// Lays a copy's pixels straight over whole pixels of the canvas, where its clip lets them be drawn, just as the drawing
+    /// library draws it with a plain paint.
+    /// </summary>
+    public delegate void Laying(SKImage copy, SKRectI to);
+
     // What the kept copies may hold; the longest unused go first. A mascot's idle lap at the usual window size takes about 30
     // MiB of clips' copies, and a frame drawn from a passing copy costs more than one drawn straight.
     private const long MOST_BYTES = 80L << 20;
@@ -111,8 +117,9 @@ internal static class ScaledCopies
     /// False for a copy that is kept only where there is room: a clip's frames come round lap after lap, and where many clips
     /// take turns, copies pushed out for theirs would each be made again, allocating in every frame.
     /// </param>
+    /// <param name="lay">Where given, lays a kept copy straight over the canvas's pixels, in place of the drawing library.</param>
     public static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Action<SKCanvas> make, bool? mayKeep = null,
-        bool mayPushOut = true) => Draw(canvas, key, to, paint, new Maker(make, null), mayKeep, mayPushOut);
+        bool mayPushOut = true, Laying? lay = null) => Draw(canvas, key, to, paint, new Maker(make, null), mayKeep, mayPushOut, lay);
 
     /// <summary>
     /// Draws a picture over whole pixels of the canvas, from its copy at that size, whose pixels are written first if need be.
@@ -121,10 +128,11 @@ internal static class ScaledCopies
     /// Where given, draws the picture straight over the canvas's pixels, just as its copy would be drawn, in place of a
     /// passing copy.
     /// </param>
-    public static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Writing write, Action? drawStraight = null) =>
-        Draw(canvas, key, to, paint, new Maker(null, write, drawStraight), null, true);
+    public static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Writing write, Action? drawStraight = null,
+        Laying? lay = null) => Draw(canvas, key, to, paint, new Maker(null, write, drawStraight), null, true, lay);
 
-    private static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Maker make, bool? mayKeep, bool mayPushOut)
+    private static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Maker make, bool? mayKeep, bool mayPushOut,
+        Laying? lay)
     {
         canvas.Save();
         canvas.ResetMatrix();
@@ -137,7 +145,7 @@ internal static class ScaledCopies
             seen.Offset(-to.Left, -to.Top);
             part = seen;
         }
-        DrawOver(canvas, key, to, SKSamplingOptions.Default, paint, make, mayKeep, mayPushOut, part);
+        DrawOver(canvas, key, to, SKSamplingOptions.Default, paint, make, mayKeep, mayPushOut, part, lay);
         canvas.Restore();
     }
 
@@ -148,11 +156,17 @@ internal static class ScaledCopies
     public static void DrawOver(SKCanvas canvas, in Key key, SKRect area, SKSamplingOptions sampling, SKPaint paint,
         Action<SKCanvas> make) => DrawOver(canvas, key, area, sampling, paint, new Maker(make, null));
 
+    /// <param name="lay">Where given, lays a kept copy over the whole pixels of the area, which it covers one for one.</param>
     private static void DrawOver(SKCanvas canvas, in Key key, SKRect area, SKSamplingOptions sampling, SKPaint paint,
-        Maker make, bool? mayKeep = null, bool mayPushOut = true, SKRectI? part = null)
+        Maker make, bool? mayKeep = null, bool mayPushOut = true, SKRectI? part = null, Laying? lay = null)
     {
         if (KeptCopy(key, make, mayKeep, mayPushOut) is { } copy)
-            canvas.DrawImage(copy, SKRect.Create(key.Width, key.Height), area, sampling, paint);
+        {
+            if (lay is not null)
+                lay(copy, SKRectI.Truncate(area));
+            else
+                canvas.DrawImage(copy, SKRect.Create(key.Width, key.Height), area, sampling, paint);
+        }
         else if (make.Straight is { } straight)
             straight();
         else
@@ -161,8 +175,9 @@ internal static class ScaledCopies
 
     /// <summary>
     /// Whether a clip's frame would be drawn from a copy that is kept, or made now and kept, as <see cref="Draw(SKCanvas, in
-    /// Key, SKRectI, SKPaint, Action{SKCanvas}, bool?, bool)"/> draws it with a copy that may be kept but not push others out:
-    /// one that would not be is drawn straight, at the cost of its drawing alone, instead of through a passing copy.
+    /// Key, SKRectI, SKPaint, Action{SKCanvas}, bool?, bool, Laying?)"/> draws it with a copy that may be kept but not push
+    /// others out: one that would not be is drawn straight, at the cost of its drawing alone, instead of through a passing
+    /// copy.
     /// </summary>
     public static bool WouldKeepClipFrame(in Key key) =>
         Keeps(key) || HasRoomFor((long)key.Width * key.Height * BYTES_A_PIXEL, mayPushOut: false);
