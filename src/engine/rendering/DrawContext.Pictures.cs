@@ -159,8 +159,17 @@ internal sealed partial class DrawContext
         if (mode != SpriteDrawMode.Simple)
             key = key with { Border = border, Size = size, UnitsPerPixel = unitsPerPixel };
         m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
+        var texels = default(SKRectI);
         if (m_resizes && mode == SpriteDrawMode.Simple && texture.Filter != TextureFilter.Point)
         {
+            // A size that it comes back to, as a picture that bounces does, is drawn from a copy of its own, which leaves just
+            // the pixels that sampling it leaves at full opacity.
+            if (m_paint.Color.Alpha == byte.MaxValue && (m_bakesTint || m_paint.ColorFilter is null)
+                && PeekSampled(texture, from, sampling, out texels))
+            {
+                DrawSampledCopy(key, to, from, texels, keptOnceItComesBack: true);
+                return true;
+            }
             if (TryDrawSampled(texture, source, to, sampling))
                 return true;
             (m_sampled, m_sampledFrom) = (to, SampledFrom.Resized);
@@ -170,7 +179,6 @@ internal sealed partial class DrawContext
 
         // A tint that is not kept is laid over as the picture is sampled; a copy, with the tint that it keeps, is sampled
         // from the file's picture, unless that needs smaller levels of detail.
-        var texels = default(SKRectI);
         var samples = mode == SpriteDrawMode.Simple && PeekSampled(texture, from, sampling, out texels);
         if (!m_bakesTint && m_paint.ColorFilter is not null && (samples || TryLayTinted(key, to)))
         {
@@ -181,14 +189,20 @@ internal sealed partial class DrawContext
 
         if (samples)
         {
-            var toPicture = SKMatrix.CreateScaleTranslation(from.Width / to.Width, from.Height / to.Height, from.Left, from.Top);
-            (m_sampled, m_sampledFrom, m_fromPicture) = (to, SampledFrom.Picture, (texels, toPicture));
-            DrawCopyTakingTint(key, to, ref m_copyTint);
+            DrawSampledCopy(key, to, from, texels);
             return true;
         }
 
         DrawCopyTakingTint(key, to, m_makeCopy ??= MakeCopy, ref m_copyTint);
         return true;
+    }
+
+    /// <summary>Draws an upright picture from its copy at the size drawn, which is sampled from some texels of the file's picture.</summary>
+    private void DrawSampledCopy(in ScaledCopies.Key key, SKRectI to, SKRect from, SKRectI texels, bool keptOnceItComesBack = false)
+    {
+        var toPicture = SKMatrix.CreateScaleTranslation(from.Width / to.Width, from.Height / to.Height, from.Left, from.Top);
+        (m_sampled, m_sampledFrom, m_fromPicture) = (to, SampledFrom.Picture, (texels, toPicture));
+        DrawCopyTakingTint(key, to, ref m_copyTint, keptOnceItComesBack);
     }
 
     /// <summary>
@@ -337,12 +351,12 @@ internal sealed partial class DrawContext
     /// not kept, laid over the canvas as it is, is sampled straight onto the canvas's pixels instead of into a passing copy
     /// first, where those can be written: a thing that spins is at a new turn in every frame.
     /// </summary>
-    private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ref SKColorFilter? taken)
+    private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ref SKColorFilter? taken, bool keptOnceItComesBack = false)
     {
         var filter = TakeTint(ref key, ref taken);
         var lay = StraightLaying(m_mayDrawStraight);
         var straight = lay is not null ? m_drawSampledStraight ??= DrawSampledStraight : null;
-        ScaledCopies.Draw(Canvas, key, to, m_paint, m_writeSampled ??= WriteSampledDelegate(), straight, lay);
+        ScaledCopies.Draw(Canvas, key, to, m_paint, m_writeSampled ??= WriteSampledDelegate(), straight, lay, keptOnceItComesBack);
         (m_paint.ColorFilter, taken) = (filter, null);
     }
 

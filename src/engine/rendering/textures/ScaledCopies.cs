@@ -45,6 +45,9 @@ internal static class ScaledCopies
     // A picture's copy at a turn is kept only when it is asked for again within so many frames.
     private const int FRAMES_A_TURN_IS_HELD = 30;
 
+    // A copy of a picture whose size keeps changing is kept once it comes back to that size within so many frames.
+    private const int FRAMES_A_SIZE_COMES_BACK = 60;
+
     // Beyond this many, the copies asked for once are forgotten all together.
     private const int MOST_ASKED_ONCE = 4096;
 
@@ -128,8 +131,12 @@ internal static class ScaledCopies
     /// Where given, draws the picture straight over the canvas's pixels, just as its copy would be drawn, in place of a
     /// passing copy.
     /// </param>
+    /// <param name="keptOnceItComesBack">
+    /// Whether the copy is kept only once the picture comes back to it after other sizes, as one whose size keeps changing.
+    /// </param>
     public static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Writing write, Action? drawStraight = null,
-        Laying? lay = null) => Draw(canvas, key, to, paint, new Maker(null, write, drawStraight), null, true, lay);
+        Laying? lay = null, bool keptOnceItComesBack = false) =>
+        Draw(canvas, key, to, paint, new Maker(null, write, drawStraight, keptOnceItComesBack), null, true, lay);
 
     private static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Maker make, bool? mayKeep, bool mayPushOut,
         Laying? lay)
@@ -207,7 +214,8 @@ internal static class ScaledCopies
             return entry.Copy;
         }
 
-        if (!(mayKeep ?? WasAskedBefore(key)) || !HasRoomFor((long)key.Width * key.Height * BYTES_A_PIXEL, mayPushOut)
+        if (!(mayKeep ?? (make.KeptOnceItComesBack ? ComesBack(key) : WasAskedBefore(key)))
+            || !HasRoomFor((long)key.Width * key.Height * BYTES_A_PIXEL, mayPushOut)
             || MakeCopy(key, make) is not { } copy)
         {
             return null;
@@ -231,6 +239,21 @@ internal static class ScaledCopies
             m_askedOnce[key] = m_frame;
             return false;
         }
+        if (m_askedOnce.Count >= MOST_ASKED_ONCE)
+            m_askedOnce.Clear();
+        m_askedOnce[key] = m_frame;
+        return false;
+    }
+
+    /// <summary>
+    /// Whether a picture whose size keeps changing comes back to the copy's size, after a frame or more at others and within a
+    /// second, as one that bounces does; if not, that it was now asked for. One that grows or shrinks once, and draws each size
+    /// in frames one after another, keeps none.
+    /// </summary>
+    private static bool ComesBack(in Key key)
+    {
+        if (m_askedOnce.TryGetValue(key, out var frame) && m_frame - frame > 1 && m_frame - frame <= FRAMES_A_SIZE_COMES_BACK)
+            return m_askedOnce.Remove(key);
         if (m_askedOnce.Count >= MOST_ASKED_ONCE)
             m_askedOnce.Clear();
         m_askedOnce[key] = m_frame;
@@ -456,8 +479,12 @@ internal static class ScaledCopies
     /// <param name="HeldFor">The frames since it was last drawn within which it is not let go to make room for a clip's frame.</param>
     private readonly record struct Entry(SKImage Copy, long Bytes, long LastFrame, long HeldFor);
 
-    /// <summary>How a copy is made: drawn over a clear canvas, or each of its pixels written.</summary>
-    private readonly record struct Maker(Action<SKCanvas>? Draw, Writing? Write, Action? Straight = null);
+    /// <summary>
+    /// How a copy is made: drawn over a clear canvas, or each of its pixels written; and whether it is kept only once the
+    /// picture comes back to its size.
+    /// </summary>
+    private readonly record struct Maker(Action<SKCanvas>? Draw, Writing? Write, Action? Straight = null,
+        bool KeptOnceItComesBack = false);
 
     /// <summary>
     /// Where a copy that is not kept is made, drawn and forgotten, in memory kept from one to the next, so that a picture that
