@@ -30,6 +30,8 @@ internal sealed partial class DrawContext
     private Action<SKCanvas>? m_makeTurnedCopy;
     private ScaledCopies.Writing? m_writeSampled;
     private Action? m_drawSampledStraight;
+    private ScaledCopies.Laying? m_layStraight;
+    private readonly SKPixmap m_laidPixels = new();
     // Where the copy being sampled, at a turn or resized, lies on the canvas.
     private SKRectI m_sampled;
     // Whether the sprite being drawn may be laid straight over the canvas's pixels: no layer or shaped clip lies between.
@@ -157,8 +159,17 @@ internal sealed partial class DrawContext
         if (mode != SpriteDrawMode.Simple)
             key = key with { Border = border, Size = size, UnitsPerPixel = unitsPerPixel };
         m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
+        var texels = default(SKRectI);
         if (m_resizes && mode == SpriteDrawMode.Simple && texture.Filter != TextureFilter.Point)
         {
+            // A size that it comes back to, as a picture that bounces does, is drawn from a copy of its own, which leaves just
+            // the pixels that sampling it leaves at full opacity.
+            if (m_paint.Color.Alpha == byte.MaxValue && (m_bakesTint || m_paint.ColorFilter is null)
+                && PeekSampled(texture, from, sampling, out texels))
+            {
+                DrawSampledCopy(key, to, from, texels, keptOnceItComesBack: true);
+                return true;
+            }
             if (TryDrawSampled(texture, source, to, sampling))
                 return true;
             (m_sampled, m_sampledFrom) = (to, SampledFrom.Resized);
@@ -168,7 +179,6 @@ internal sealed partial class DrawContext
 
         // A tint that is not kept is laid over as the picture is sampled; a copy, with the tint that it keeps, is sampled
         // from the file's picture, unless that needs smaller levels of detail.
-        var texels = default(SKRectI);
         var samples = mode == SpriteDrawMode.Simple && PeekSampled(texture, from, sampling, out texels);
         if (!m_bakesTint && m_paint.ColorFilter is not null && (samples || TryLayTinted(key, to)))
         {
@@ -179,14 +189,20 @@ internal sealed partial class DrawContext
 
         if (samples)
         {
-            var toPicture = SKMatrix.CreateScaleTranslation(from.Width / to.Width, from.Height / to.Height, from.Left, from.Top);
-            (m_sampled, m_sampledFrom, m_fromPicture) = (to, SampledFrom.Picture, (texels, toPicture));
-            DrawCopyTakingTint(key, to, ref m_copyTint);
+            DrawSampledCopy(key, to, from, texels);
             return true;
         }
 
         DrawCopyTakingTint(key, to, m_makeCopy ??= MakeCopy, ref m_copyTint);
         return true;
+    }
+
+    /// <summary>Draws an upright picture from its copy at the size drawn, which is sampled from some texels of the file's picture.</summary>
+    private void DrawSampledCopy(in ScaledCopies.Key key, SKRectI to, SKRect from, SKRectI texels, bool keptOnceItComesBack = false)
+    {
+        var toPicture = SKMatrix.CreateScaleTranslation(from.Width / to.Width, from.Height / to.Height, from.Left, from.Top);
+        (m_sampled, m_sampledFrom, m_fromPicture) = (to, SampledFrom.Picture, (texels, toPicture));
+        DrawCopyTakingTint(key, to, ref m_copyTint, keptOnceItComesBack);
     }
 
     /// <summary>
@@ -326,7 +342,7 @@ internal sealed partial class DrawContext
     private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, Action<SKCanvas> make, ref SKColorFilter? taken)
     {
         var filter = TakeTint(ref key, ref taken);
-        ScaledCopies.Draw(Canvas, key, to, m_paint, make);
+        ScaledCopies.Draw(Canvas, key, to, m_paint, make, lay: StraightLaying(m_mayDrawStraight));
         (m_paint.ColorFilter, taken) = (filter, null);
     }
 
@@ -335,13 +351,45 @@ internal sealed partial class DrawContext
     /// not kept, laid over the canvas as it is, is sampled straight onto the canvas's pixels instead of into a passing copy
     /// first, where those can be written: a thing that spins is at a new turn in every frame.
     /// </summary>
-    private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ref SKColorFilter? taken)
+    private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ref SKColorFilter? taken, bool keptOnceItComesBack = false)
     {
         var filter = TakeTint(ref key, ref taken);
-        var isPlain = m_paint is { ColorFilter: null, Shader: null, BlendMode: SKBlendMode.SrcOver, Color.Alpha: byte.MaxValue };
-        var straight = isPlain && m_mayDrawStraight && HasPixels(out _) ? m_drawSampledStraight ??= DrawSampledStraight : null;
-        ScaledCopies.Draw(Canvas, key, to, m_paint, m_writeSampled ??= WriteSampledDelegate(), straight);
+        var lay = StraightLaying(m_mayDrawStraight);
+        var straight = lay is not null ? m_drawSampledStraight ??= DrawSampledStraight : null;
+        ScaledCopies.Draw(Canvas, key, to, m_paint, m_writeSampled ??= WriteSampledDelegate(), straight, lay, keptOnceItComesBack);
         (m_paint.ColorFilter, taken) = (filter, null);
+    }
+
+    /// <summary>
+    /// What lays a kept copy straight over the canvas's pixels with the paint, where those can be written and nothing lies
+    /// between, and the paint is plain: the drawing library's own laying costs about twice as much. None elsewhere.
+    /// </summary>
+    private ScaledCopies.Laying? StraightLaying(bool mayDrawStraight)
+    {
+        var isPlain = m_paint is { ColorFilter: null, Shader: null, BlendMode: SKBlendMode.SrcOver, Color.Alpha: byte.MaxValue };
+        return isPlain && mayDrawStraight && HasPixels(out _) ? m_layStraight ??= LayStraight : null;
+    }
+
+    /// <summary>Lays a copy over whole pixels of the canvas, as the drawing library would lay it with a plain paint.</summary>
+    private unsafe void LayStraight(SKImage copy, SKRectI to)
+    {
+        if (!HasPixels(out var pixels) || !copy.PeekPixels(m_laidPixels) || m_laidPixels.ColorType != SKImageInfo.PlatformColorType
+            || m_laidPixels.BytesPerPixel != sizeof(uint) || m_laidPixels.AlphaType != SKAlphaType.Premul)
+        {
+            Canvas.DrawImage(copy, SKRect.Create(copy.Width, copy.Height), SKRect.Create(to.Left, to.Top, copy.Width, copy.Height),
+                SKSamplingOptions.Default, m_paint);
+            return;
+        }
+
+        var drawn = SKRectI.Intersect(SKRectI.Intersect(to, Canvas.DeviceClipBounds), SKRectI.Create(pixels.Width, pixels.Height));
+        drawn.Intersect(SKRectI.Create(to.Left, to.Top, m_laidPixels.Width, m_laidPixels.Height));
+        if (drawn.IsEmpty)
+            return;
+
+        var stride = m_laidPixels.RowBytes / sizeof(uint);
+        var from = (uint*)m_laidPixels.GetPixels() + (long)(drawn.Top - to.Top) * stride + (drawn.Left - to.Left);
+        PixelsOver.Lay(from, stride, pixels.Start + (long)drawn.Top * pixels.Stride + drawn.Left, pixels.Stride, drawn.Width,
+            drawn.Height);
     }
 
     /// <summary>

@@ -303,6 +303,38 @@ public sealed class RedrawTests : RenderingTest
         Assert.InRange(ScaledCopies.CountOf(picture), swelling + 1, swelling + 3);
     }
 
+    [Fact]
+    public void An_upright_file_picture_that_bounces_keeps_a_copy_at_each_size_that_it_comes_back_to_and_then_makes_none()
+    {
+        var picture = SmoothFilePicture();
+        var pad = Square(Color.Hex("#FFF3CC"), side: 1, order: 5).At(0.31f, 0.17f);
+        pad.Sprite = new Sprite(picture, pixelsPerUnit: 0.6f);
+        Frames(2);
+        int[] steps = [1, 2, 3, 4, 3, 2, 1, 0];
+        void Bounce(bool compares)
+        {
+            foreach (var step in steps)
+            {
+                pad.Transform.LocalScale = Vector3.One * (1 + step * 0.04f);
+                Frames();
+                if (compares)
+                    AssertShowsWholeRedraw();
+            }
+        }
+
+        // Each size on the way up is new; on the way down it comes back to them, and to the size at which it rests.
+        Bounce(compares: true);
+        Assert.Equal(4, ScaledCopies.CountOf(picture));
+
+        // The next bounce comes back to the top as well; from then on it is drawn from those copies alone.
+        Bounce(compares: true);
+        var kept = ScaledCopies.CountOf(picture);
+        Assert.Equal(5, kept);
+        AssertAllocatesNothing(() => Bounce(compares: false));
+        Bounce(compares: true);
+        Assert.Equal(kept, ScaledCopies.CountOf(picture));
+    }
+
     [Theory]
     [InlineData(1f, false)]
     [InlineData(1f, true)]

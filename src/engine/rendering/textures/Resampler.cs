@@ -371,7 +371,7 @@ internal readonly unsafe struct Resampler
             // Opaque pixels, as most of a backdrop's, leave nothing of those beneath, and clear ones leave them as they are.
             if (TPut.Clears || !m_mayBeOpaque)
                 TPut.Put(pixels, sampled);
-            else if (Vector256.GreaterThanOrEqualAll(sampled, OPAQUE))
+            else if (Vector256.GreaterThanOrEqualAll(sampled, PixelsOver.OPAQUE))
                 sampled.Store(pixels);
             else if (sampled != Vector256<uint>.Zero)
                 TPut.Put(pixels, sampled);
@@ -560,11 +560,6 @@ internal readonly unsafe struct Resampler
         return (redBlue | alphaGreen << 8).AsUInt32();
     }
 
-    // The least pixel whose alpha is whole.
-    private static Vector256<uint> OPAQUE => Vector256.Create(0xFF000000u);
-
-    // Two channels, each in the low byte of a half.
-    private static Vector256<uint> PAIRS => Vector256.Create(0x00FF00FFu);
 
     // Each pixel's bytes with the first and third changed round.
     private static Vector256<byte> REVERSED_RED_AND_BLUE =>
@@ -627,7 +622,8 @@ internal readonly unsafe struct Resampler
         public static bool Clears => false;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public static void Put(uint* pixels, Vector256<uint> sampled) => Laid(Vector256.Load(pixels), sampled).Store(pixels);
+        public static void Put(uint* pixels, Vector256<uint> sampled) =>
+            PixelsOver.Laid(Vector256.Load(pixels), sampled).Store(pixels);
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static void Put(uint* pixel, uint sampled)
@@ -635,20 +631,11 @@ internal readonly unsafe struct Resampler
             if (sampled >> 24 == 0xFF)
                 *pixel = sampled;
             else if (sampled != 0)
-                *pixel = Laid(Vector256.Create(*pixel), Vector256.Create(sampled)).ToScalar();
+                *pixel = PixelsOver.Laid(Vector256.Create(*pixel), Vector256.Create(sampled)).ToScalar();
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static void Put(uint* pixels, Vector256<uint> sampled, Vector256<uint> some) =>
-            Avx2.MaskStore(pixels, some, Laid(Avx2.MaskLoad(pixels, some), sampled));
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private static Vector256<uint> Laid(Vector256<uint> beneath, Vector256<uint> sampled)
-        {
-            var kept = Vector256.Create((uint)WHOLE) - (sampled >> 24);
-            var redBlue = ((beneath & PAIRS) * kept) >> SHARE_BITS & PAIRS;
-            var alphaGreen = ((beneath >> 8 & PAIRS) * kept) & ~PAIRS;
-            return sampled + (redBlue | alphaGreen);
-        }
+            Avx2.MaskStore(pixels, some, PixelsOver.Laid(Avx2.MaskLoad(pixels, some), sampled));
     }
 }

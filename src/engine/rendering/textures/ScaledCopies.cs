@@ -15,6 +15,12 @@ internal static class ScaledCopies
     /// <summary>Writes every pixel of a copy of so many pixels, premultiplied, rows from the top, so many pixels apart.</summary>
     public unsafe delegate void Writing(uint* start, int stride, int width, int height);
 
+    /// <summary>
+    /// Lays a copy's pixels straight over whole pixels of the canvas, where its clip lets them be drawn, just as the drawing
+    /// library draws it with a plain paint.
+    /// </summary>
+    public delegate void Laying(SKImage copy, SKRectI to);
+
     // What the kept copies may hold; the longest unused go first. A mascot's idle lap at the usual window size takes about 30
     // MiB of clips' copies, and a frame drawn from a passing copy costs more than one drawn straight.
     private const long MOST_BYTES = 80L << 20;
@@ -38,6 +44,9 @@ internal static class ScaledCopies
 
     // A picture's copy at a turn is kept only when it is asked for again within so many frames.
     private const int FRAMES_A_TURN_IS_HELD = 30;
+
+    // A copy of a picture whose size keeps changing is kept once it comes back to that size within so many frames.
+    private const int FRAMES_A_SIZE_COMES_BACK = 60;
 
     // Beyond this many, the copies asked for once are forgotten all together.
     private const int MOST_ASKED_ONCE = 4096;
@@ -111,8 +120,9 @@ internal static class ScaledCopies
     /// False for a copy that is kept only where there is room: a clip's frames come round lap after lap, and where many clips
     /// take turns, copies pushed out for theirs would each be made again, allocating in every frame.
     /// </param>
+    /// <param name="lay">Where given, lays a kept copy straight over the canvas's pixels, in place of the drawing library.</param>
     public static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Action<SKCanvas> make, bool? mayKeep = null,
-        bool mayPushOut = true) => Draw(canvas, key, to, paint, new Maker(make, null), mayKeep, mayPushOut);
+        bool mayPushOut = true, Laying? lay = null) => Draw(canvas, key, to, paint, new Maker(make, null), mayKeep, mayPushOut, lay);
 
     /// <summary>
     /// Draws a picture over whole pixels of the canvas, from its copy at that size, whose pixels are written first if need be.
@@ -121,10 +131,15 @@ internal static class ScaledCopies
     /// Where given, draws the picture straight over the canvas's pixels, just as its copy would be drawn, in place of a
     /// passing copy.
     /// </param>
-    public static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Writing write, Action? drawStraight = null) =>
-        Draw(canvas, key, to, paint, new Maker(null, write, drawStraight), null, true);
+    /// <param name="keptOnceItComesBack">
+    /// Whether the copy is kept only once the picture comes back to it after other sizes, as one whose size keeps changing.
+    /// </param>
+    public static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Writing write, Action? drawStraight = null,
+        Laying? lay = null, bool keptOnceItComesBack = false) =>
+        Draw(canvas, key, to, paint, new Maker(null, write, drawStraight, keptOnceItComesBack), null, true, lay);
 
-    private static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Maker make, bool? mayKeep, bool mayPushOut)
+    private static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Maker make, bool? mayKeep, bool mayPushOut,
+        Laying? lay)
     {
         canvas.Save();
         canvas.ResetMatrix();
@@ -137,7 +152,7 @@ internal static class ScaledCopies
             seen.Offset(-to.Left, -to.Top);
             part = seen;
         }
-        DrawOver(canvas, key, to, SKSamplingOptions.Default, paint, make, mayKeep, mayPushOut, part);
+        DrawOver(canvas, key, to, SKSamplingOptions.Default, paint, make, mayKeep, mayPushOut, part, lay);
         canvas.Restore();
     }
 
@@ -148,11 +163,17 @@ internal static class ScaledCopies
     public static void DrawOver(SKCanvas canvas, in Key key, SKRect area, SKSamplingOptions sampling, SKPaint paint,
         Action<SKCanvas> make) => DrawOver(canvas, key, area, sampling, paint, new Maker(make, null));
 
+    /// <param name="lay">Where given, lays a kept copy over the whole pixels of the area, which it covers one for one.</param>
     private static void DrawOver(SKCanvas canvas, in Key key, SKRect area, SKSamplingOptions sampling, SKPaint paint,
-        Maker make, bool? mayKeep = null, bool mayPushOut = true, SKRectI? part = null)
+        Maker make, bool? mayKeep = null, bool mayPushOut = true, SKRectI? part = null, Laying? lay = null)
     {
         if (KeptCopy(key, make, mayKeep, mayPushOut) is { } copy)
-            canvas.DrawImage(copy, SKRect.Create(key.Width, key.Height), area, sampling, paint);
+        {
+            if (lay is not null)
+                lay(copy, SKRectI.Truncate(area));
+            else
+                canvas.DrawImage(copy, SKRect.Create(key.Width, key.Height), area, sampling, paint);
+        }
         else if (make.Straight is { } straight)
             straight();
         else
@@ -161,8 +182,9 @@ internal static class ScaledCopies
 
     /// <summary>
     /// Whether a clip's frame would be drawn from a copy that is kept, or made now and kept, as <see cref="Draw(SKCanvas, in
-    /// Key, SKRectI, SKPaint, Action{SKCanvas}, bool?, bool)"/> draws it with a copy that may be kept but not push others out:
-    /// one that would not be is drawn straight, at the cost of its drawing alone, instead of through a passing copy.
+    /// Key, SKRectI, SKPaint, Action{SKCanvas}, bool?, bool, Laying?)"/> draws it with a copy that may be kept but not push
+    /// others out: one that would not be is drawn straight, at the cost of its drawing alone, instead of through a passing
+    /// copy.
     /// </summary>
     public static bool WouldKeepClipFrame(in Key key) =>
         Keeps(key) || HasRoomFor((long)key.Width * key.Height * BYTES_A_PIXEL, mayPushOut: false);
@@ -192,7 +214,8 @@ internal static class ScaledCopies
             return entry.Copy;
         }
 
-        if (!(mayKeep ?? WasAskedBefore(key)) || !HasRoomFor((long)key.Width * key.Height * BYTES_A_PIXEL, mayPushOut)
+        if (!(mayKeep ?? (make.KeptOnceItComesBack ? ComesBack(key) : WasAskedBefore(key)))
+            || !HasRoomFor((long)key.Width * key.Height * BYTES_A_PIXEL, mayPushOut)
             || MakeCopy(key, make) is not { } copy)
         {
             return null;
@@ -216,6 +239,21 @@ internal static class ScaledCopies
             m_askedOnce[key] = m_frame;
             return false;
         }
+        if (m_askedOnce.Count >= MOST_ASKED_ONCE)
+            m_askedOnce.Clear();
+        m_askedOnce[key] = m_frame;
+        return false;
+    }
+
+    /// <summary>
+    /// Whether a picture whose size keeps changing comes back to the copy's size, after a frame or more at others and within a
+    /// second, as one that bounces does; if not, that it was now asked for. One that grows or shrinks once, and draws each size
+    /// in frames one after another, keeps none.
+    /// </summary>
+    private static bool ComesBack(in Key key)
+    {
+        if (m_askedOnce.TryGetValue(key, out var frame) && m_frame - frame > 1 && m_frame - frame <= FRAMES_A_SIZE_COMES_BACK)
+            return m_askedOnce.Remove(key);
         if (m_askedOnce.Count >= MOST_ASKED_ONCE)
             m_askedOnce.Clear();
         m_askedOnce[key] = m_frame;
@@ -441,8 +479,12 @@ internal static class ScaledCopies
     /// <param name="HeldFor">The frames since it was last drawn within which it is not let go to make room for a clip's frame.</param>
     private readonly record struct Entry(SKImage Copy, long Bytes, long LastFrame, long HeldFor);
 
-    /// <summary>How a copy is made: drawn over a clear canvas, or each of its pixels written.</summary>
-    private readonly record struct Maker(Action<SKCanvas>? Draw, Writing? Write, Action? Straight = null);
+    /// <summary>
+    /// How a copy is made: drawn over a clear canvas, or each of its pixels written; and whether it is kept only once the
+    /// picture comes back to its size.
+    /// </summary>
+    private readonly record struct Maker(Action<SKCanvas>? Draw, Writing? Write, Action? Straight = null,
+        bool KeptOnceItComesBack = false);
 
     /// <summary>
     /// Where a copy that is not kept is made, drawn and forgotten, in memory kept from one to the next, so that a picture that
