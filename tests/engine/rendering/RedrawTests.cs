@@ -50,6 +50,25 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_snapshot_after_pixels_written_straight_holds_them_in_a_picture_of_its_own()
+    {
+        var canvas = m_screen.BeginFrame()!;
+        canvas.Clear(SKColors.Black);
+        using var before = m_screen.Snapshot()!;
+
+        // As a part put back, or a picture laid straight over the screen's pixels, writes them past the drawing library.
+        m_screen.WritablePixels.Fill(byte.MaxValue);
+        using var after = m_screen.Snapshot()!;
+        m_screen.EndFrame();
+
+        Assert.NotSame(before, after);
+        using var kept = before.PeekPixels();
+        using var taken = after.PeekPixels();
+        Assert.Equal(SKColors.Black, kept.GetPixelColor(0, 0));
+        Assert.Equal(SKColors.White, taken.GetPixelColor(0, 0));
+    }
+
+    [Fact]
     public void A_frame_that_leaves_every_pixel_as_it_was_is_drawn_but_not_shown()
     {
         // Mirrored, it is placed by its transform, and not by the whole pixels that it lands on.

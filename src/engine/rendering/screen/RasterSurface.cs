@@ -300,6 +300,9 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null, boo
     /// <summary>Where a part's pixels of a row start among the screen's bytes.</summary>
     private int RowStart(SKRectI part, int row) => (row * Width + part.Left) * BYTES_A_PIXEL;
 
+    private protected override SKImage? CopyOfPixels() =>
+        SKImage.FromPixelCopy(new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul), Pixels);
+
     private protected override SKSurface? CreateSurface()
     {
         var info = new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);

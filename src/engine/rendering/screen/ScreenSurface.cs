@@ -210,7 +210,9 @@ public abstract class ScreenSurface : IDisposable
     internal bool Owns(SKCanvas canvas) => m_canvas == canvas;
 
     /// <summary>A copy of the pixels drawn so far, also in the middle of a frame.</summary>
-    internal SKImage? Snapshot() => m_surface?.Snapshot();
+    internal SKImage? Snapshot() => m_surface is null ? null : CopyOfPixels() ?? m_surface.Snapshot();
+
+    private protected virtual SKImage? CopyOfPixels() => null;
 
     /// <summary>What the window shows, where the engine draws on a surface of its own; none where it is the same.</summary>
     private protected virtual SKCanvas? WindowCanvas => null;
