@@ -75,6 +75,9 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>Shows the frame drawn since the last call, if there is one.</summary>
     public void Present()
     {
+        // Where the display left some pixels of a move as they were, the window is sent them all again.
+        if (m_mover?.TakeUnmoved() == true)
+            m_surface.ShowNextWhole();
         if (!m_surface.TakeNewFrame())
             return;
 

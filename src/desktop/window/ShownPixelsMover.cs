@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SDL;
 using static SDL.SDL3;
@@ -12,24 +13,33 @@ internal sealed unsafe class ShownPixelsMover : IDisposable
 {
     private const string LIBRARY = "libX11.so.6";
 
+    // The display's answers to a move, and where in them it names the window: a box of pixels that it could not move, and
+    // word that it moved all.
+    private const int GRAPHICS_EXPOSE = 13;
+    private const int NO_EXPOSE = 14;
+    private const int DRAWABLE_OFFSET = 32;
+
     private readonly nint m_display;
     private readonly nuint m_window;
     private readonly nint m_gc;
     private readonly delegate* unmanaged[Cdecl]<nint, nuint, nuint, nint, int, int, uint, uint, int, int, int> m_copyArea;
     private readonly delegate* unmanaged[Cdecl]<nint, nint, int> m_freeGc;
+    private GCHandle m_self;
+    private bool m_hasUnmoved;
 
     private ShownPixelsMover(nint display, nuint window, nint library)
     {
         (m_display, m_window) = (display, window);
         var createGc = (delegate* unmanaged[Cdecl]<nint, nuint, nuint, void*, nint>)NativeLibrary.GetExport(library, "XCreateGC");
-        var setExposures = (delegate* unmanaged[Cdecl]<nint, nint, int, int>)NativeLibrary.GetExport(library, "XSetGraphicsExposures");
         m_copyArea = (delegate* unmanaged[Cdecl]<nint, nuint, nuint, nint, int, int, uint, uint, int, int, int>)
             NativeLibrary.GetExport(library, "XCopyArea");
         m_freeGc = (delegate* unmanaged[Cdecl]<nint, nint, int>)NativeLibrary.GetExport(library, "XFreeGC");
+        // A new context asks the display to answer each move: where another window covers some of the pixels to be moved,
+        // and no compositor keeps them, the display cannot move them, and names each box of this window that it left as it
+        // was; where it moved them all, it says so once. The answers are read here before the window's other events.
         m_gc = createGc(display, window, 0, null);
-        // The display tells of pixels that it could not move, from where another window covers this one, only by events
-        // that nobody reads here; a window uncovered is drawn whole again anyway.
-        setExposures(display, m_gc, 0);
+        m_self = GCHandle.Alloc(this, GCHandleType.Weak);
+        SDL_SetX11EventHook(&See, GCHandle.ToIntPtr(m_self));
     }
 
     /// <summary>For an X11 window; none where the window is shown otherwise.</summary>
@@ -42,7 +52,7 @@ internal sealed unsafe class ShownPixelsMover : IDisposable
         var drawable = SDL_GetNumberProperty(properties, SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
         if (display == 0 || drawable == 0 || !NativeLibrary.TryLoad(LIBRARY, out var library))
             return null;
-        foreach (var name in (string[])["XCreateGC", "XSetGraphicsExposures", "XCopyArea", "XFreeGC"])
+        foreach (var name in (string[])["XCreateGC", "XCopyArea", "XFreeGC"])
         {
             if (!NativeLibrary.TryGetExport(library, name, out _))
                 return null;
@@ -62,5 +72,35 @@ internal sealed unsafe class ShownPixelsMover : IDisposable
             m_copyArea(m_display, m_window, m_window, m_gc, left, top, (uint)width, (uint)height, left + shift.X, top + shift.Y);
     }
 
-    public void Dispose() => m_freeGc(m_display, m_gc);
+    /// <summary>
+    /// Whether the display said, since the last call, that it left some pixels of a move as they were: the window then
+    /// shows them stale until it is sent them.
+    /// </summary>
+    public bool TakeUnmoved()
+    {
+        var hasUnmoved = m_hasUnmoved;
+        m_hasUnmoved = false;
+        return hasUnmoved;
+    }
+
+    public void Dispose()
+    {
+        if (!m_self.IsAllocated)
+            return;
+        SDL_SetX11EventHook(null, 0);
+        m_self.Free();
+        m_freeGc(m_display, m_gc);
+    }
+
+    /// <summary>Sees each event of the display before the window does, and keeps those that answer this window's moves.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static SDLBool See(nint self, nint happened)
+    {
+        var type = *(int*)happened;
+        if (type is not (GRAPHICS_EXPOSE or NO_EXPOSE) || GCHandle.FromIntPtr(self).Target is not ShownPixelsMover mover
+            || *(nuint*)(happened + DRAWABLE_OFFSET) != mover.m_window)
+            return true;
+        mover.m_hasUnmoved |= type == GRAPHICS_EXPOSE;
+        return false;
+    }
 }

@@ -100,27 +100,52 @@ public sealed class ScrollingViewTests : RenderingTest
                 Assert.Equal(new Rect(0, 0, SIDE, SIDE), Assert.Single(screen.ChangedParts));
             }
 
-            var parts = screen.ChangedParts;
-            if (screen.MovedPixels is { } moved)
-            {
-                MoveRows(window, moved.From, moved.Shift);
-                parts = screen.DrawnParts;
-                moves++;
-            }
-
-            foreach (var part in parts)
-            {
-                for (var y = (int)part.Y; y < part.Y + part.Height; y++)
-                    screen.Pixels.Slice((y * SIDE + (int)part.X) * 4, (int)part.Width * 4).CopyTo(window.AsSpan((y * SIDE + (int)part.X) * 4));
-                sent += (long)(part.Width * part.Height);
-            }
-
+            moves += screen.MovedPixels is null ? 0 : 1;
+            sent += Show(screen, window);
             Assert.True(window.AsSpan().SequenceEqual(screen.Pixels), $"Frame {frame} is not what the window shows");
             AssertShowsWholeRedraw(frame, screen);
         }
 
         Assert.InRange(moves, 110, 118);
         Assert.True(sent < 120 * SIDE * SIDE / 3, $"{sent / 120} pixels a frame were sent");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Where_the_window_could_not_move_all_its_pixels_it_is_sent_the_next_frame_whole(bool viewGoesOn)
+    {
+        using var screen = new RasterSurface(windowMovesPixels: true);
+        ScreenSurface.Current = screen;
+        Frames(3);
+        var window = screen.Pixels.ToArray();
+        screen.TakeNewFrame();
+        for (var frame = 1; frame <= 6; frame++)
+        {
+            View.At(0, frame * 0.1187f, -10);
+            Frames();
+            Assert.True(screen.TakeNewFrame());
+            // The frame after is sent whole, with no move.
+            Assert.Equal(frame != 4, screen.MovedPixels is not null);
+            // Over the third, another window covers a box of this one, whose pixels the display leaves as they were.
+            Show(screen, window, unmoved: frame == 3 ? new Rect(20, 30, 50, 60) : null);
+            Assert.Equal(frame != 3, window.AsSpan().SequenceEqual(screen.Pixels));
+            if (frame == 3)
+                screen.ShowNextWhole();
+            if (frame == 3 && !viewGoesOn)
+                break;
+        }
+
+        if (!viewGoesOn)
+        {
+            // Nothing more is drawn: the last frame is shown again.
+            Frames();
+            Assert.True(screen.TakeNewFrame(), "The stale pixels stay");
+            Show(screen, window);
+            Assert.False(screen.TakeNewFrame());
+        }
+
+        Assert.True(window.AsSpan().SequenceEqual(screen.Pixels), "The window shows stale pixels");
     }
 
     [Fact]
@@ -199,6 +224,38 @@ public sealed class ScrollingViewTests : RenderingTest
         using (var canvas = new SKCanvas(whole))
             Cameras.DrawScreen(canvas, 1);
         Assert.True(screen.Pixels.SequenceEqual(whole.GetPixelSpan()), $"Frame {frame} is not what a whole redraw draws");
+    }
+
+    /// <summary>
+    /// Shows the frame taken on what a window shows, as one that moves its own pixels does, leaving a box of them as they
+    /// were, if told; how many pixels it was sent.
+    /// </summary>
+    private static long Show(RasterSurface screen, byte[] window, Rect? unmoved = null)
+    {
+        var parts = screen.ChangedParts;
+        if (screen.MovedPixels is { } moved)
+        {
+            var before = window.ToArray();
+            MoveRows(window, moved.From, moved.Shift);
+            if (unmoved is { } box)
+                CopyBox(before, window, box);
+            parts = screen.DrawnParts;
+        }
+
+        var sent = 0L;
+        foreach (var part in parts)
+        {
+            CopyBox(screen.Pixels, window, part);
+            sent += (long)(part.Width * part.Height);
+        }
+
+        return sent;
+    }
+
+    private static void CopyBox(ReadOnlySpan<byte> from, byte[] to, Rect box)
+    {
+        for (var y = (int)box.Y; y < box.Y + box.Height; y++)
+            from.Slice((y * SIDE + (int)box.X) * 4, (int)box.Width * 4).CopyTo(to.AsSpan((y * SIDE + (int)box.X) * 4));
     }
 
     /// <summary>Moves a box of a screen's pixels, rows from the top, as a display moves those that a window shows.</summary>

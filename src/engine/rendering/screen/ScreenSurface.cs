@@ -17,6 +17,7 @@ public abstract class ScreenSurface : IDisposable
     private readonly List<Rect> m_changedParts = [];
     private readonly List<Rect> m_wholeScreen = [];
     private bool m_isShownWhole;
+    private bool m_showsNextWhole;
     private (Rect From, Vector2Int Shift)? m_moved;
 
     // The parts of a frame drawn in parts, whose pixels are kept as each is begun, and how many of them were.
@@ -64,10 +65,18 @@ public abstract class ScreenSurface : IDisposable
     /// <summary>Whether a frame was drawn since the last call, and is to be presented.</summary>
     public bool TakeNewFrame()
     {
-        var hasNew = m_hasNewFrame;
-        m_hasNewFrame = false;
+        var hasNew = m_hasNewFrame || (m_showsNextWhole && m_surface is not null);
+        if (hasNew && m_showsNextWhole)
+            ShowWhole();
+        (m_hasNewFrame, m_showsNextWhole) = (false, m_showsNextWhole && !hasNew);
         return hasNew;
     }
+
+    /// <summary>
+    /// The window did not move all of the pixels that it was told to by <see cref="MovedPixels"/>, and shows some stale: the
+    /// next frame taken, the last one drawn again if none was since, is shown whole, with no move.
+    /// </summary>
+    public void ShowNextWhole() => m_showsNextWhole = true;
 
     /// <summary>The pixels may have been lost, as when a window was covered: the next frame draws them all.</summary>
     public void Invalidate() => m_showing = null;
@@ -187,11 +196,7 @@ public abstract class ScreenSurface : IDisposable
 
         DrawnPixels = ToRect(drawn);
         if (m_isShownWhole)
-        {
-            m_wholeScreen.Clear();
-            m_wholeScreen.Add(new Rect(0, 0, Width, Height));
-        }
-
+            ShowWhole();
         return m_canvas;
     }
 
@@ -286,6 +291,13 @@ public abstract class ScreenSurface : IDisposable
     /// <summary>Starts a frame that draws every pixel, once the pixels that it may compare are remembered.</summary>
     private protected virtual void BeginWholeFrame()
     {
+    }
+
+    private void ShowWhole()
+    {
+        m_isShownWhole = true;
+        m_wholeScreen.Clear();
+        m_wholeScreen.Add(new Rect(0, 0, Width, Height));
     }
 
     private static Rect ToRect(SKRectI box) => new(box.Left, box.Top, box.Width, box.Height);
