@@ -171,6 +171,9 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null, boo
         shift.X == 0 && from.Left == 0 && from.Right == Width && Math.Abs(shift.Y) <= Height * SPARE_ROWS_TO_A_SCREEN / 2
         && Math.Min(from.Top, from.Top + shift.Y) == 0 && Math.Max(from.Bottom, from.Bottom + shift.Y) == Height;
 
+    /// <summary>The layout of the screen's pixels, as the drawing library is told of them.</summary>
+    private SKImageInfo ScreenInfo => new(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+
     private unsafe nint StartOfScreen => m_tall!.GetPixels() + m_startRow * Width * BYTES_A_PIXEL;
 
     /// <summary>
@@ -201,10 +204,7 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null, boo
         m_startRow += rows;
         // One surface for each row that the screen starts at, made once: the rows come round again as the view goes on.
         if (!m_starts.TryGetValue(m_startRow, out var surface))
-        {
-            var screen = new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
-            m_starts[m_startRow] = surface = SKSurface.Create(screen, StartOfScreen, rowBytes);
-        }
+            m_starts[m_startRow] = surface = SKSurface.Create(ScreenInfo, StartOfScreen, rowBytes);
 
         ReplaceSurface(surface);
         left?.Dispose();
@@ -217,7 +217,7 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null, boo
     {
         if (!m_isTall || (windowPixels?.Invoke(Width, Height) ?? 0) is var onWindow && onWindow == 0)
             return;
-        var info = new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        var info = ScreenInfo;
         if (SKSurface.Create(info, onWindow, info.RowBytes) is not { } surface)
             return;
         ReplaceSurface(surface);
@@ -301,11 +301,11 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null, boo
     private int RowStart(SKRectI part, int row) => (row * Width + part.Left) * BYTES_A_PIXEL;
 
     private protected override SKImage? CopyOfPixels() =>
-        SKImage.FromPixelCopy(new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul), Pixels);
+        SKImage.FromPixelCopy(ScreenInfo, Pixels);
 
     private protected override SKSurface? CreateSurface()
     {
-        var info = new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        var info = ScreenInfo;
         m_bitmap?.Dispose();
         m_bitmap = null;
         DropTall();

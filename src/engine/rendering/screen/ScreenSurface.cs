@@ -151,7 +151,7 @@ public abstract class ScreenSurface : IDisposable
             {
                 var part = parts[i];
                 drawn = drawn.IsEmpty ? part : SKRectI.Union(drawn, part);
-                m_drawnParts.Add(new Rect(part.Left, part.Top, part.Width, part.Height));
+                m_drawnParts.Add(ToRect(part));
             }
 
             FramesDrawnInParts++;
@@ -167,7 +167,7 @@ public abstract class ScreenSurface : IDisposable
                 var to = moving.From;
                 to.Offset(moving.Shift);
                 var shown = SKRectI.Union(drawn, to);
-                m_changedParts.Add(new Rect(shown.Left, shown.Top, shown.Width, shown.Height));
+                m_changedParts.Add(ToRect(shown));
                 m_comparesParts = false;
             }
             else if (RememberParts(parts, asBegun: true).Count > 0)
@@ -184,7 +184,7 @@ public abstract class ScreenSurface : IDisposable
                 // By index: an enumerator of the list, seen as a list of any kind, would be made anew in each frame.
                 var kept = RememberParts(mayDiffer, asBegun: false);
                 for (var i = 0; i < kept.Count; i++)
-                    m_changedParts.Add(new Rect(kept[i].Left, kept[i].Top, kept[i].Width, kept[i].Height));
+                    m_changedParts.Add(ToRect(kept[i]));
             }
 
             if (m_canvas is not null)
