@@ -27,6 +27,7 @@ internal sealed unsafe class GameWindow : IDisposable
     private SDL_GLContextState* m_context;
     private SubBufferCopy? m_copy;
     private ShownPixelsMover? m_mover;
+    private SharedPicture? m_shared;
 
     public GameWindow(Vector2Int size)
     {
@@ -141,7 +142,8 @@ internal sealed unsafe class GameWindow : IDisposable
         if (m_window == null)
             throw new DesktopException($"The window cannot be opened: {SDL_GetError()}");
         m_mover = ShownPixelsMover.TryFind(m_window);
-        return new RasterSurface(WindowPixels, windowMovesPixels: m_mover is not null);
+        m_shared = m_mover is null ? null : SharedPicture.TryFind(m_window);
+        return new RasterSurface(WindowPixels, windowMovesPixels: m_mover is not null, tallPixels: m_shared is null ? null : m_shared.Pixels);
     }
 
     /// <summary>The window's own pixels, for the engine to draw on, where they are laid out as it draws them.</summary>
@@ -209,14 +211,19 @@ internal sealed unsafe class GameWindow : IDisposable
 
     private void CopyToWindow(RasterSurface raster)
     {
-        var target = SDL_GetWindowSurface(m_window);
-        if (target == null || raster.Pixels.IsEmpty)
+        if (raster.Pixels.IsEmpty)
             return;
         // Where the engine moved where its screen starts, the window moves what it shows by as many, and is sent what was drawn.
         var moved = m_mover is null ? null : raster.MovedPixels;
         if (moved is { } move)
             m_mover!.Move(move.From, move.Shift);
         var parts = moved is null ? raster.ChangedParts : raster.DrawnParts;
+        if (SendShared(raster, parts))
+            return;
+
+        var target = SDL_GetWindowSurface(m_window);
+        if (target == null)
+            return;
         var rects = stackalloc SDL_Rect[parts.Count];
         var count = 0;
         var bytesPerPixel = SDL_BYTESPERPIXEL(target->format);
@@ -244,6 +251,27 @@ internal sealed unsafe class GameWindow : IDisposable
             SDL_UpdateWindowSurfaceRects(m_window, rects, count);
     }
 
+    /// <summary>Sends the parts straight from the picture shared with the display, where the screen lies in it.</summary>
+    private bool SendShared(RasterSurface raster, IReadOnlyList<Rect> parts)
+    {
+        fixed (byte* pixels = raster.Pixels)
+        {
+            if (m_shared is null || !m_shared.Holds(pixels, out var startRow))
+                return false;
+            foreach (var part in parts)
+            {
+                var (left, top) = ((int)part.X, (int)part.Y);
+                var width = Math.Min((int)part.Width, raster.Width - left);
+                var height = Math.Min((int)part.Height, raster.Height - top);
+                if (width > 0 && height > 0)
+                    m_shared.Send(left, top, width, height, startRow + top);
+            }
+        }
+
+        m_shared.Finish();
+        return true;
+    }
+
     /// <summary>Whether the window's pixels have the bytes of those drawn, as most windows' do, so that rows copy as they are.</summary>
     private static bool IsLaidOutAsDrawn(SDL_PixelFormat format) =>
         format == SDL_PIXELFORMAT_BGRA32 || (BitConverter.IsLittleEndian && format == SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888);
@@ -257,7 +285,8 @@ internal sealed unsafe class GameWindow : IDisposable
     private void Close()
     {
         m_mover?.Dispose();
-        m_mover = null;
+        m_shared?.Dispose();
+        (m_mover, m_shared) = (null, null);
         if (m_context != null)
             SDL_GL_DestroyContext(m_context);
         if (m_window != null)

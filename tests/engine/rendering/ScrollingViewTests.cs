@@ -110,6 +110,45 @@ public sealed class ScrollingViewTests : RenderingTest
         Assert.True(sent < 120 * SIDE * SIDE / 3, $"{sent / 120} pixels a frame were sent");
     }
 
+    [Fact]
+    public unsafe void A_view_that_glides_up_draws_in_the_taller_picture_that_the_window_gives_it()
+    {
+        // The window's picture, which it sends to the display itself; it is asked for once, and holds the screen since.
+        var asked = new List<(int Width, int Height)>();
+        var bytes = SIDE * SIDE * 2 * 4;
+        var tall = (byte*)System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)bytes);
+        try
+        {
+            using var screen = new RasterSurface(windowMovesPixels: true, tallPixels: (width, height) =>
+            {
+                asked.Add((width, height));
+                return (nint)tall;
+            });
+            ScreenSurface.Current = screen;
+            Frames(3);
+            var window = screen.Pixels.ToArray();
+            screen.TakeNewFrame();
+            for (var frame = 1; frame <= 40; frame++)
+            {
+                View.At(0, frame * 0.1187f, -10);
+                Frames();
+                Assert.True(screen.TakeNewFrame());
+                fixed (byte* shown = screen.Pixels)
+                    Assert.InRange(shown - tall, 0, bytes - SIDE * SIDE * 4);
+                Show(screen, window);
+                Assert.True(window.AsSpan().SequenceEqual(screen.Pixels), $"Frame {frame} is not what the window shows");
+                AssertShowsWholeRedraw(frame, screen);
+            }
+
+            Assert.Equal([(SIDE, 2 * SIDE)], asked);
+        }
+        finally
+        {
+            ScreenSurface.Current = m_screen;
+            System.Runtime.InteropServices.NativeMemory.Free(tall);
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

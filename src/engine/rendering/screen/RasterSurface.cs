@@ -15,7 +15,15 @@ namespace Tandrel.Engine;
 /// cref="ScreenSurface.MovedPixels"/>: a view that scrolls up or down then moves where the screen's rows start in a taller
 /// picture, rather than its pixels, and the window is sent only the parts drawn.
 /// </param>
-public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null, bool windowMovesPixels = false) : ScreenSurface
+/// <param name="tallPixels">
+/// Where the window can send parts of a picture of its own straight to the display: gives the address of such a picture of
+/// that width and height, laid out as <paramref name="windowPixels"/> says, or zero where it cannot. It is where the screen
+/// lies while a view scrolls up or down, so that the parts drawn are not copied to the window's pixels first. The memory must
+/// stay until another is asked for or the surface is disposed of.
+/// </param>
+public sealed class RasterSurface(
+    Func<int, int, nint>? windowPixels = null, bool windowMovesPixels = false, Func<int, int, nint>? tallPixels = null)
+    : ScreenSurface
 {
     private const int BYTES_A_PIXEL = 4;
 
@@ -188,7 +196,7 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null, boo
         if (!m_isTall)
         {
             var shown = Pixels;
-            m_tall ??= new SKBitmap(new SKImageInfo(Width, Height + spare, SKColorType.Bgra8888, SKAlphaType.Premul));
+            m_tall ??= TallPicture(Height + spare);
             (m_isTall, m_startRow) = (true, spare / 2);
             shown.CopyTo(new Span<byte>((void*)StartOfScreen, Height * rowBytes));
         }
@@ -210,6 +218,17 @@ public sealed class RasterSurface(Func<int, int, nint>? windowPixels = null, boo
         left?.Dispose();
         m_bitmap?.Dispose();
         (m_bitmap, m_windowPixels) = (null, 0);
+    }
+
+    /// <summary>The picture in which the screen's rows may start higher or lower: the window's, where it gives one.</summary>
+    private SKBitmap TallPicture(int rows)
+    {
+        var info = new SKImageInfo(Width, rows, SKColorType.Bgra8888, SKAlphaType.Premul);
+        var bitmap = new SKBitmap();
+        if (tallPixels?.Invoke(Width, rows) is { } pixels && pixels != 0 && bitmap.InstallPixels(info, pixels, info.RowBytes))
+            return bitmap;
+        bitmap.Dispose();
+        return new SKBitmap(info);
     }
 
     /// <summary>A frame drawn whole needs none of the last one's pixels, and is drawn on the window's own again where it can be.</summary>
