@@ -258,8 +258,10 @@ internal sealed unsafe class GameWindow : IDisposable
         {
             if (m_shared is null || !m_shared.Holds(pixels, out var startRow))
                 return false;
-            foreach (var part in parts)
+            // By index: an enumerator of the list, seen as a list of any kind, would be made anew in each frame.
+            for (var i = 0; i < parts.Count; i++)
             {
+                var part = parts[i];
                 var (left, top) = ((int)part.X, (int)part.Y);
                 var width = Math.Min((int)part.Width, raster.Width - left);
                 var height = Math.Min((int)part.Height, raster.Height - top);
