@@ -33,6 +33,7 @@ internal sealed class ChangedParts
     private readonly List<SKRectI> m_parts = [];
     private readonly List<SKRectI> m_pieces = [];
     private readonly List<SKRectI> m_taken = [];
+    private static readonly Comparison<SKRectI> m_bySize = (a, b) => AreaOf(a).CompareTo(AreaOf(b));
 
     /// <summary>None until gathered; in pixels with rows from the top, disjoint.</summary>
     public IReadOnlyList<SKRectI> Parts => m_parts;
@@ -84,6 +85,10 @@ internal sealed class ChangedParts
         Area = 0;
         foreach (var part in m_parts)
             Area += (long)part.Width * part.Height;
+
+        // The smallest first: a frame whose first part drawn leaves other pixels is new, and keeps no copy of the rest to
+        // compare, so that a large part is compared only when the small ones before it all stayed as they were.
+        m_parts.Sort(m_bySize);
     }
 
     public void Clear()

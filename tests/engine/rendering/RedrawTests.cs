@@ -87,6 +87,34 @@ public sealed class RedrawTests : RenderingTest
         AssertShowsWholeRedraw();
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_frame_drawn_in_parts_is_shown_when_any_of_its_parts_leaves_other_pixels(bool smallMoves, bool largeMoves)
+    {
+        // Far apart, and each drawn as a part of its own; mirrored, each is placed by its transform, not by its pixels.
+        Screen.Resize(400, 400);
+        var large = Square(Color.Green, side: 2.5f).At(2.5f, -2.5f);
+        (m_square.FlipX, large.FlipX) = (true, true);
+        Frames(2);
+        m_screen.TakeNewFrame();
+        var (inParts, shown) = (m_screen.FramesDrawnInParts, 0);
+        for (var frame = 1; frame <= 3; frame++)
+        {
+            m_square.At(-2 + (smallMoves ? 0.5f : 0.001f) * frame, 2);
+            large.At(2.5f + (largeMoves ? 0.5f : 0.001f) * frame, -2.5f);
+            Frames();
+            Assert.Equal(2, m_screen.DrawnParts.Count);
+            shown += m_screen.TakeNewFrame() ? 1 : 0;
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(inParts + 3, m_screen.FramesDrawnInParts);
+        Assert.Equal(smallMoves || largeMoves ? 3 : 0, shown);
+    }
+
     [Fact]
     public void What_draws_nothing_covers_nothing_and_moves_without_a_frame_until_it_draws_again()
     {

@@ -49,6 +49,13 @@ public sealed class RasterSurface(
     private byte[] m_before = [];
     private int m_rememberedBytes;
 
+    // Of the parts kept as each is begun: how many were kept, how many of those, drawn since, were compared, with how many
+    // bytes, and whether one of them was drawn otherwise. The frame is then new, and the parts after it need not be kept.
+    private int m_partsKept;
+    private int m_partsCompared;
+    private int m_bytesCompared;
+    private bool m_isNew;
+
     // The picture last put back, and where its pixels lie, if they are laid out as the screen's.
     private (SKImage? Picture, nint Pixels, int Width, int Height) m_restored;
 
@@ -108,7 +115,7 @@ public sealed class RasterSurface(
         var bytes = Math.Min(area, (long)bounds.Width * bounds.Height) * BYTES_A_PIXEL;
         if (m_before.Length < bytes)
             m_before = new byte[Math.Max(bytes, (long)Width * Height * BYTES_A_PIXEL)];
-        m_rememberedBytes = 0;
+        (m_rememberedBytes, m_partsKept, m_partsCompared, m_bytesCompared, m_isNew) = (0, 0, 0, 0, false);
         if (asBegun)
             return m_remembered;
 
@@ -126,18 +133,21 @@ public sealed class RasterSurface(
         return m_remembered;
     }
 
-    private protected override bool PartsChanged()
+    private protected override bool PartsChanged() => m_isNew || Differs(m_remembered.Count);
+
+    /// <summary>Compares the parts remembered up to that one with what they hold now, from the first not yet compared.</summary>
+    private bool Differs(int untilPart)
     {
-        var at = 0;
-        foreach (var part in m_remembered)
+        for (; m_partsCompared < untilPart; m_partsCompared++)
         {
+            var part = m_remembered[m_partsCompared];
             for (var row = part.Top; row < part.Bottom; row++)
             {
                 FetchAhead(Pixels, part, row);
                 var line = RowOf(part, row);
-                if (!line.SequenceEqual(m_before.AsSpan(at, line.Length)))
+                if (!line.SequenceEqual(m_before.AsSpan(m_bytesCompared, line.Length)))
                     return true;
-                at += line.Length;
+                m_bytesCompared += line.Length;
             }
         }
 
@@ -265,6 +275,12 @@ public sealed class RasterSurface(
         }
 
         var putsBack = kept is not null && m_restored.Pixels != 0 && m_restored.Width == Width && m_restored.Height == Height;
+        // The parts drawn before this one are done: where one of them differs, the frame is new, and this one need not be kept.
+        // Compared while their pixels are still at hand, and the smallest first, as they are drawn.
+        if (remembers && !m_isNew && m_partsKept > m_partsCompared)
+            m_isNew = Differs(m_partsKept);
+        remembers &= !m_isNew;
+        m_partsKept += remembers ? 1 : 0;
         part.Intersect(new SKRectI(0, 0, Width, Height));
         if (part.IsEmpty || !(putsBack || remembers))
             return putsBack;
