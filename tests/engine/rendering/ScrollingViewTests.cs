@@ -77,11 +77,8 @@ public sealed class ScrollingViewTests : RenderingTest
     public void On_a_window_that_moves_its_pixels_a_view_that_glides_up_moves_where_the_screen_starts_and_sends_what_it_drew()
     {
         using var screen = new RasterSurface(windowMovesPixels: true);
-        ScreenSurface.Current = screen;
-        Frames(3);
         // What the window shows: it moves its own pixels as told, and is sent the parts drawn.
-        var window = screen.Pixels.ToArray();
-        screen.TakeNewFrame();
+        var window = BeginShowing(screen);
         var (moves, sent) = (0, 0L);
         for (var frame = 1; frame <= 120; frame++)
         {
@@ -124,10 +121,7 @@ public sealed class ScrollingViewTests : RenderingTest
                 asked.Add((width, height));
                 return (nint)tall;
             });
-            ScreenSurface.Current = screen;
-            Frames(3);
-            var window = screen.Pixels.ToArray();
-            screen.TakeNewFrame();
+            var window = BeginShowing(screen);
             for (var frame = 1; frame <= 40; frame++)
             {
                 View.At(0, frame * 0.1187f, -10);
@@ -155,10 +149,7 @@ public sealed class ScrollingViewTests : RenderingTest
     public void Where_the_window_could_not_move_all_its_pixels_it_is_sent_the_next_frame_whole(bool viewGoesOn)
     {
         using var screen = new RasterSurface(windowMovesPixels: true);
-        ScreenSurface.Current = screen;
-        Frames(3);
-        var window = screen.Pixels.ToArray();
-        screen.TakeNewFrame();
+        var window = BeginShowing(screen);
         for (var frame = 1; frame <= 6; frame++)
         {
             View.At(0, frame * 0.1187f, -10);
@@ -263,6 +254,16 @@ public sealed class ScrollingViewTests : RenderingTest
         using (var canvas = new SKCanvas(whole))
             Cameras.DrawScreen(canvas, 1);
         Assert.True(screen.Pixels.SequenceEqual(whole.GetPixelSpan()), $"Frame {frame} is not what a whole redraw draws");
+    }
+
+    /// <summary>Draws on the screen from now on, and gives what a window shows once it has shown the first frames.</summary>
+    private byte[] BeginShowing(RasterSurface screen)
+    {
+        ScreenSurface.Current = screen;
+        Frames(3);
+        var window = screen.Pixels.ToArray();
+        screen.TakeNewFrame();
+        return window;
     }
 
     /// <summary>
