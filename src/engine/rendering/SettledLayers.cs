@@ -8,7 +8,8 @@ namespace Tandrel.Engine;
 /// that lies behind what moves. The things are counted in the order of the screen's <see cref="DrawRecord"/>. A second picture
 /// may be kept up to a later place, so that where something early changes now and then and something later all the time, as a
 /// face that blinks under a mascot that breathes, the blink lets go of the later picture alone, and the first one still holds
-/// all that lies behind the face.
+/// all that lies behind the face. Where several such things change in turn, as faces that each blink now and then, the first
+/// picture is kept before the earliest of them that changed over the last seconds, so that a blink of any of them leaves it.
 /// </summary>
 internal sealed class SettledLayers
 {
@@ -20,6 +21,15 @@ internal sealed class SettledLayers
 
     // A frame that is drawn whole anyway keeps the picture up to the earliest first change of this many frames before it.
     private const int RECENT_FRAMES = 4;
+
+    // Over this many frames, drawn or not, the earliest first change marks where a picture holds what none of them changed,
+    // as the place behind faces that each blink now and then; what changed once, as a board that slid in, soon passes.
+    private const int LONG_FRAMES = 240;
+
+    // A picture that holds less than what stood still over the last seconds still stands for it while it holds at least this
+    // share of it: a face that rested for a while may blink again, while a picture below a board that slid in a while ago
+    // leaves much to draw again.
+    private const float SHARE_OF_UNCHANGED = 0.9f;
 
     // Fewer things than this are drawn again more cheaply than the picture is copied.
     private const int FEWEST_KEPT = 3;
@@ -33,9 +43,14 @@ internal sealed class SettledLayers
     private readonly List<(SKImage Picture, int Kept)> m_pictures = [];
     private int m_keepAt = -1;
 
-    // How many of the first things each of the last frames drew as the one before, the latest at m_observed - 1.
-    private readonly int[] m_sames = new int[FRAMES_TO_SETTLE];
+    // How many of the first things each of the last frames drew as the one before, the latest at m_observed - 1, and in
+    // which frame of the clock.
+    private readonly int[] m_sames = new int[LONG_FRAMES];
+    private readonly int[] m_frames = new int[LONG_FRAMES];
     private int m_observed;
+
+    // The fewest of them over the last LONG_FRAMES of the clock.
+    private int m_unchangedLong;
 
     // The frame in which a kept picture was let go, and from which no frame is drawn whole only to keep another.
     private int m_letGoAt = -1;
@@ -47,10 +62,10 @@ internal sealed class SettledLayers
 
     /// <summary>
     /// Whether the next frame should be drawn whole, so that the picture of its first things can be kept: when there is none,
-    /// or when more of them have settled than it holds.
+    /// when more of them have settled than it holds, or when none stands for what stood still over the last seconds.
     /// </summary>
-    public bool WantsWholeFrame =>
-        m_observed - m_letGoAt > FRAMES_TO_SETTLE && IsWorthKeeping(Settled(FRAMES_TO_SETTLE));
+    public bool WantsWholeFrame => m_observed - m_letGoAt > FRAMES_TO_SETTLE
+        && (IsWorthKeeping(Settled(FRAMES_TO_SETTLE)) || IsUnchangedLongToKeep);
 
     /// <summary>How many things the fullest kept picture holds; none without one.</summary>
     public int Kept => m_pictures.Count == 0 ? 0 : m_pictures[^1].Kept;
@@ -76,7 +91,9 @@ internal sealed class SettledLayers
                 LetGoOfFullest();
             m_letGoAt = m_observed;
         }
-        m_sames[m_observed++ % FRAMES_TO_SETTLE] = same;
+        (m_sames[m_observed % LONG_FRAMES], m_frames[m_observed % LONG_FRAMES]) = (same, Clock.FrameCount);
+        m_observed++;
+        m_unchangedLong = UnchangedSince(Clock.FrameCount - LONG_FRAMES);
     }
 
     /// <summary>Starts the frame on its canvas, from the kept picture if there is one.</summary>
@@ -84,7 +101,17 @@ internal sealed class SettledLayers
     public void BeginFrame(ScreenSurface surface, SKCanvas canvas, SKRectI part, bool isWhole)
     {
         (m_surface, m_next, m_drawFrom, m_keepAt) = (surface, 0, 0, -1);
-        var (picture, kept) = m_pictures.Count > 0 ? m_pictures[^1] : default;
+
+        // Where no picture holds just what stood still over the last seconds, the frame keeps that first, and a later frame
+        // the rest.
+        var keep = WantsWholeFrame ? Settled(FRAMES_TO_SETTLE) : Settled(RECENT_FRAMES);
+        if (isWhole && IsUnchangedLongToKeep)
+            m_keepAt = m_unchangedLong;
+        else if (isWhole && IsWorthKeeping(keep))
+            m_keepAt = keep;
+
+        // A picture is kept of what the frame draws, so it starts from one that holds no more than that.
+        var (picture, kept) = m_keepAt < 0 ? Fullest(int.MaxValue) : Fullest(m_keepAt);
         var isPutBack = surface.BeginPart(part, picture);
         if (picture is not null)
         {
@@ -97,10 +124,6 @@ internal sealed class SettledLayers
             }
             m_drawFrom = kept;
         }
-
-        var keep = WantsWholeFrame ? Settled(FRAMES_TO_SETTLE) : Settled(RECENT_FRAMES);
-        if (isWhole && IsWorthKeeping(keep))
-            m_keepAt = keep;
     }
 
     /// <summary>Counts the next thing drawn; false when the kept picture already holds it.</summary>
@@ -135,10 +158,11 @@ internal sealed class SettledLayers
     }
 
     /// <summary>Forgets the picture and everything learnt about the frames.</summary>
+
     public void Reset()
     {
         Forget();
-        (m_observed, m_letGoAt) = (0, -1);
+        (m_observed, m_letGoAt, m_unchangedLong) = (0, -1, 0);
     }
 
     /// <summary>How many of the first things the last few frames all drew as the ones before them; none before that many.</summary>
@@ -149,25 +173,84 @@ internal sealed class SettledLayers
 
         var settled = int.MaxValue;
         for (var i = m_observed - frames; i < m_observed; i++)
-            settled = Math.Min(settled, m_sames[i % FRAMES_TO_SETTLE]);
+            settled = Math.Min(settled, m_sames[i % LONG_FRAMES]);
         return settled;
     }
 
+    /// <summary>How many of the first things all frames drew as the ones before them, from a frame of the clock on.</summary>
+    private int UnchangedSince(int frame)
+    {
+        var unchanged = int.MaxValue;
+        for (var i = m_observed - 1; i >= Math.Max(0, m_observed - LONG_FRAMES) && m_frames[i % LONG_FRAMES] > frame; i--)
+            unchanged = Math.Min(unchanged, m_sames[i % LONG_FRAMES]);
+        return unchanged;
+    }
+
+    /// <summary>The kept picture that holds the most things, but no more than so many; none without one.</summary>
+    private (SKImage? Picture, int Kept) Fullest(int most)
+    {
+        for (var i = m_pictures.Count - 1; i >= 0; i--)
+        {
+            if (m_pictures[i].Kept <= most)
+                return m_pictures[i];
+        }
+        return default;
+    }
+
     private bool IsWorthKeeping(int things) => things >= FEWEST_KEPT && things > Kept;
+
+    /// <summary>Whether what none of the last seconds' frames changed is worth a picture, as none that is kept stands for it.</summary>
+    private bool IsUnchangedLongToKeep
+    {
+        get
+        {
+            if (m_unchangedLong < FEWEST_KEPT || m_unchangedLong == int.MaxValue)
+                return false;
+            foreach (var (_, kept) in m_pictures)
+            {
+                if (StandsForUnchangedLong(kept))
+                    return false;
+            }
+            return true;
+        }
+    }
+
+    private bool StandsForUnchangedLong(int kept) =>
+        kept <= m_unchangedLong && kept >= SHARE_OF_UNCHANGED * m_unchangedLong;
 
     private void Keep(int count)
     {
         m_keepAt = -1;
         if (m_surface?.Snapshot() is not { } picture)
             return;
+
+        // One that holds much less than what stood still over the last seconds gives way to it.
+        if (count == m_unchangedLong)
+        {
+            while (m_pictures.Count > 0 && m_pictures[0].Kept < count)
+            {
+                m_pictures[0].Picture.Dispose();
+                m_pictures.RemoveAt(0);
+            }
+        }
+
         // What stays is what a change between the two places falls back on: the picture that was the fullest, which no
-        // change has reached into since it was kept, as the whole place behind the board's faces once they blink again.
+        // change has reached into since it was kept, as the whole place behind the board's faces once they blink again;
+        // but the first picture where it alone holds no more than what stood still over the last seconds, as the place
+        // behind faces that blink in turn, of which the fuller one was kept while the earliest face rested.
         if (m_pictures.Count == LEVELS)
         {
-            m_pictures[0].Picture.Dispose();
-            m_pictures.RemoveAt(0);
+            var goes = StandsForUnchangedLong(m_pictures[0].Kept) && m_pictures[^1].Kept > m_unchangedLong
+                ? m_pictures.Count - 1
+                : 0;
+            m_pictures[goes].Picture.Dispose();
+            m_pictures.RemoveAt(goes);
         }
-        m_pictures.Add((picture, count));
+
+        var at = m_pictures.Count;
+        while (at > 0 && m_pictures[at - 1].Kept > count)
+            at--;
+        m_pictures.Insert(at, (picture, count));
     }
 
     private void LetGoOfFullest()

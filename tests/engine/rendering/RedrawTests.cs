@@ -1558,6 +1558,35 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void Things_that_change_in_turn_keep_the_picture_behind_the_earliest_of_them()
+    {
+        // Faces that blink one after another, under a mascot that breathes: as they come to rest one by one, the picture up
+        // to the later place climbs over each, while the first one stays behind them all.
+        SpriteRenderer[] faces = [.. Enumerable.Range(0, 3).Select(i => Square(Color.Blue, side: 0.5f, order: 2 + i).At(-3 + 2 * i, 3))];
+        var runner = Square(Color.Green, side: 1, order: 9);
+        void Run(int frames, Func<int, int>? blinks = null)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                runner.At(-3 + (m_screen.FramesDrawn % 6) * 0.25f, -1);
+                if (blinks?.Invoke(i) is int face && face >= 0)
+                    faces[face].Color = faces[face].Color == Color.Blue ? Color.Red : Color.Blue;
+                Frames();
+                AssertShowsWholeRedraw();
+            }
+        }
+
+        // Long enough for the opening, when all was drawn, to pass out of the last seconds.
+        Run(300, blinks: i => i % 30 % 6 == 0 && i % 30 < 18 ? i % 30 / 6 : -1);
+        Run(60);
+        Assert.True(Cameras.SettledThings > 3, $"{Cameras.SettledThings} things were kept");
+
+        Run(1, blinks: _ => 0);
+        Assert.True(Cameras.SettledThings > 3, "The earliest face let go of every kept picture");
+        Assert.True(m_screen.DrawnPixels.Width < m_screen.Width / 2, $"{m_screen.DrawnPixels} was drawn again");
+    }
+
+    [Fact]
     public void A_part_need_not_take_in_whole_a_turned_thing_that_the_kept_picture_holds()
     {
         var (turned, runner) = (Square(Color.Blue, side: 3, order: 1).Turned(20), Square(Color.Green, side: 0.5f, order: 5));
