@@ -443,8 +443,9 @@ internal sealed partial class DrawContext
 
     /// <summary>
     /// Draws a frame of a clip over whole pixels from its copy at the size and turn drawn, with the clip's tint and opacity, the
-    /// copy holding the parts already put together. The canvas is in the clip's own units; the box, in those, is the frame's
-    /// with room for its strokes. False where copies are not drawn, as through perspective.
+    /// copy holding the parts already put together: laid straight over the canvas's pixels under a plain paint, where nothing
+    /// lies between, as a picture's copy is. The canvas is in the clip's own units; the box, in those, is the frame's with
+    /// room for its strokes. False where copies are not drawn, as through perspective.
     /// </summary>
     public bool TryDrawCopy(ClipAsset asset, ClipSequence sequence, int frame, Rect box, Color tint)
     {
@@ -465,7 +466,9 @@ internal sealed partial class DrawContext
             return true;
 
         m_copyingClip = (asset, sequence, frame, shape.PostConcat(SKMatrix.CreateTranslation(-offset.X, -offset.Y)));
-        ScaledCopies.Draw(Canvas, key, to, TintPaint(tint), m_makeClipCopy ??= MakeClipCopy, mayKeep: true, mayPushOut: false);
+        var paint = TintPaint(tint);
+        var lay = StraightLaying(Canvas.SaveCount == m_itemSaveCount && Canvas.IsClipRect);
+        ScaledCopies.Draw(Canvas, key, to, paint, m_makeClipCopy ??= MakeClipCopy, mayKeep: true, mayPushOut: false, lay);
         return true;
     }
 

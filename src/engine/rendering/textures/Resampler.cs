@@ -22,6 +22,8 @@ internal readonly unsafe struct Resampler
     private const int SHARE_SHIFT = POSITION_BITS - SHARE_BITS;
     private const float ONE = 1 << POSITION_BITS;
     private const int LANES = 8;
+    // From a share to a weight of the rounded high product, which takes its factor over 2 to the 15.
+    private const int WEIGHT_SHIFT = 15 - SHARE_BITS;
 
     private readonly uint* m_texels;
     private readonly int m_stride;
@@ -308,7 +310,7 @@ internal readonly unsafe struct Resampler
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void MixDown(uint* texels, int stride, int count, int share, uint* mixed)
     {
-        var (lower, low) = (Vector256.Create((ushort)share), Vector256.Create((ushort)0xFF));
+        var (lower, low) = (Weight(Vector256.Create((ushort)share)), Vector256.Create((ushort)0xFF));
         var below = texels + stride;
         var i = 0;
         for (; i + LANES <= count; i += LANES)
@@ -349,7 +351,7 @@ internal readonly unsafe struct Resampler
             var sampled = a;
             if ((a ^ b) != Vector256<uint>.Zero)
             {
-                var (right, a16, b16) = ((across | across << 16).AsUInt16(), a.AsUInt16(), b.AsUInt16());
+                var (right, a16, b16) = (Weight((across | across << 16).AsUInt16()), a.AsUInt16(), b.AsUInt16());
                 sampled = (Lerp(a16 & low, b16 & low, right) | Lerp(a16 >> 8, b16 >> 8, right) << 8).AsUInt32();
             }
 
@@ -552,7 +554,7 @@ internal readonly unsafe struct Resampler
         Vector256<uint> across, Vector256<uint> down)
     {
         // Each share in both halves of its 32 bits, for the channels in each.
-        var (right, lower) = ((across | across << 16).AsUInt16(), (down | down << 16).AsUInt16());
+        var (right, lower) = (Weight((across | across << 16).AsUInt16()), Weight((down | down << 16).AsUInt16()));
         var low = Vector256.Create((ushort)0xFF);
         var (a16, b16, c16, d16) = (a.AsUInt16(), b.AsUInt16(), c.AsUInt16(), d.AsUInt16());
         var redBlue = Lerp(Lerp(a16 & low, b16 & low, right), Lerp(c16 & low, d16 & low, right), lower);
@@ -568,11 +570,23 @@ internal readonly unsafe struct Resampler
     /// <summary>
     /// Channels mixed by the other's share, rounded to the nearest: one times the rest of the whole and the other times its
     /// share, which is one times the whole and the difference times the share. Each sum lies within 16 bits, so those of
-    /// the difference, wrapped round as they may be, give it exactly.
+    /// the difference, wrapped round as they may be, give it exactly. Where a product can be rounded to its high half in one
+    /// step, the difference times its share, rounded over the whole, is that of the difference and the share's weight, and
+    /// one is added to it: the very same channels, in half the steps.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<ushort> Lerp(Vector256<ushort> one, Vector256<ushort> other, Vector256<ushort> otherShare) =>
-        ((one << SHARE_BITS) + (other - one) * otherShare + Vector256.Create((ushort)0x80)) >> SHARE_BITS;
+    private static Vector256<ushort> Lerp(Vector256<ushort> one, Vector256<ushort> other, Vector256<ushort> weight) =>
+        Avx2.IsSupported ? one + Avx2.MultiplyHighRoundScale((other - one).AsInt16(), weight.AsInt16()).AsUInt16()
+            : ((one << SHARE_BITS) + (other - one) * weight + Vector256.Create((ushort)0x80)) >> SHARE_BITS;
+
+    /// <summary>
+    /// A share, from 0 to the whole, as <see cref="Lerp"/> takes it: times 2 to the 15 over the whole where products are
+    /// rounded to their high half, the whole itself one short of that, which still gives each difference whole. Elsewhere,
+    /// the share as it is.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<ushort> Weight(Vector256<ushort> share) =>
+        Avx2.IsSupported ? Vector256.Min(share << WEIGHT_SHIFT, Vector256.Create((ushort)short.MaxValue)) : share;
 
     /// <summary>Each channel multiplied by its share of the tint and the opacity, in 16 bits of its own.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
