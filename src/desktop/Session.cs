@@ -10,6 +10,8 @@ internal sealed class Session : IDisposable
 
     private const string LOADED = "onActivityLoaded";
 
+    private static readonly TimeSpan m_oneFrame = TimeSpan.FromSeconds(Clock.FRAME);
+
     private readonly RunOptions m_options;
     private readonly IStage m_stage;
     private bool m_hasShownAnActivity;
@@ -84,11 +86,20 @@ internal sealed class Session : IDisposable
         m_stage.EndFrame();
     }
 
-    /// <summary>Runs frames until the condition holds or the session is over.</summary>
+    /// <summary>
+    /// Runs frames until the condition holds or the session is over. Frames that run as fast as they compute, and show nothing
+    /// new while content loads, would take a core from the threads that load it: after one that showed nothing, the next
+    /// waits for a load to finish, a frame's length at most.
+    /// </summary>
     public void RunUntil(Func<bool> condition)
     {
         while (!IsOver && !condition())
+        {
+            var shown = FramesPresented;
             Step();
+            if (!IsThrottled && FramesPresented == shown)
+                Loads.WaitForAny(m_oneFrame);
+        }
     }
 
     public void Dispose()

@@ -38,6 +38,21 @@ public static class Loads
         }
     }
 
+    /// <summary>
+    /// Blocks until the work of a running load is done, or the patience has run out; at once if none is running, or in
+    /// simulated time, where <see cref="Complete"/> waits for them all. The load still ends at the start of a frame.
+    /// </summary>
+    public static void WaitForAny(TimeSpan patience)
+    {
+        if (m_running.Count == 0 || Clock.IsSimulated)
+            return;
+
+        var tasks = new Task[m_running.Count];
+        for (var index = 0; index < tasks.Length; index++)
+            tasks[index] = m_running[index].Task;
+        Task.WaitAny(tasks, patience);
+    }
+
     internal static void Reset()
     {
         m_running.ForEach(running => running.Abort());
