@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Threading;
 using SkiaSharp;
+using SkiaSharp.SceneGraph;
 using Animation = SkiaSharp.Skottie.Animation;
 
 namespace Tandrel.Engine;
@@ -36,6 +37,9 @@ public sealed class ClipAsset : Asset
     private SKPicture?[] m_recorded = [];
     private int m_frameCount = -1;
 
+    // Where the scene changes as the file is sought from one frame to another.
+    private InvalidationController? m_changes;
+
     // For each recorded frame, the first recorded of the frames that draw the very same picture.
     private int[] m_sameAs = [];
 
@@ -56,7 +60,10 @@ public sealed class ClipAsset : Asset
     /// </summary>
     internal int FrameCount => Math.Max(m_frameCount, 0);
 
-    /// <summary>How many times a recording was written out to be compared with others: once for each frame recorded.</summary>
+    /// <summary>
+    /// How many times a recording was written out to be compared with others: once for each frame recorded, and never for one
+    /// that holds the picture of the frame before.
+    /// </summary>
     internal int WrittenOut { get; private set; }
 
     /// <summary>The first sequence of exactly this name.</summary>
@@ -134,13 +141,15 @@ public sealed class ClipAsset : Asset
             m_animation = null;
         }
 
-        foreach (var recorded in m_recorded)
+        // A held frame shares the recording of the frame that it holds, which is counted once.
+        foreach (var recorded in m_recorded.Distinct(ReferenceEqualityComparer.Instance).Cast<SKPicture?>())
         {
             m_recordedBytes -= recorded?.ApproximateBytesUsed ?? 0;
             recorded?.Dispose();
         }
 
-        (m_recorded, m_sameAs, m_frameCount) = ([], [], -1);
+        m_changes?.Dispose();
+        (m_recorded, m_sameAs, m_frameCount, m_changes, m_soughtFrame) = ([], [], -1, null, -1);
         m_byPicture.Clear();
         Shown.Clear();
         ScaledCopies.Forget(this);
@@ -162,6 +171,12 @@ public sealed class ClipAsset : Asset
 
         if (m_recorded[frame] is { } kept)
             return kept;
+        if (HeldFrom(animation, frame) is { } held)
+        {
+            (m_recorded[frame], m_sameAs[frame]) = (m_recorded[held], m_sameAs[held]);
+            return m_recorded[frame];
+        }
+
         if (m_recordedBytes >= MOST_RECORDED_BYTES)
             return null;
 
@@ -171,6 +186,25 @@ public sealed class ClipAsset : Asset
         m_recordedBytes += recorded.ApproximateBytesUsed;
         m_sameAs[frame] = SameAsRecorded(frame, recorded);
         return recorded;
+    }
+
+    /// <summary>
+    /// The recorded frame that the file was last sought to, where seeking from it to this frame changes nothing in its scene,
+    /// as in a held pose or a motion on twos: this frame draws the very same picture, and shares its recording, neither
+    /// rendered nor written out again.
+    /// </summary>
+    private int? HeldFrom(Animation animation, int frame)
+    {
+        var from = m_soughtFrame;
+        if (from < 0 || from >= m_frameCount || m_recorded[from] is null)
+            return null;
+
+        var changes = m_changes ??= new InvalidationController();
+        changes.Reset();
+        changes.Begin();
+        animation.SeekFrame(m_soughtFrame = frame, changes);
+        changes.End();
+        return changes.Bounds.IsEmpty ? from : null;
     }
 
     /// <summary>

@@ -108,9 +108,10 @@ public class VectorClipTests : ClipTest
         Assert.InRange(held, 10, pictures.Count - 10);
         Assert.Equal(pictures.Skip(held), Enumerable.Range(held, pictures.Count - held));
 
-        // Asked again, each frame finds its picture without recording or writing out anything anew.
+        // A frame of the held pose is found from the frame before it without writing it out; asked again, each frame finds its
+        // picture without recording or writing out anything anew.
         Assert.Equal(pictures, Enumerable.Range(0, pictures.Count).Select(frame => asset.PictureOf(sequence, frame)));
-        Assert.Equal(pictures.Count, asset.WrittenOut);
+        Assert.Equal(pictures.Count - held + 1, asset.WrittenOut);
     }
 
     [Fact]
