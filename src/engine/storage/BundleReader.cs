@@ -181,6 +181,9 @@ internal sealed class BundleReader(BundleArchive archive)
         if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("$type"u8, out var actual))
             (type, json) = (StoredType.Of(TypeNamed(actual, declared)), json.GetProperty("value"u8));
 
+        if (json.ValueKind == JsonValueKind.Object && ReadPlainRecord(json, type.Type) is { } plain)
+            return plain;
+
         return type.Kind switch
         {
             StoredKind.Simple => ReadSimple(json, type.Type),
@@ -193,6 +196,30 @@ internal sealed class BundleReader(BundleArchive archive)
             _ => throw new InvalidDataException($"The type {type.Type.Name} cannot be stored"),
         };
     }
+
+    /// <summary>
+    /// The small records that bundles hold by the thousand (points of paths, turns, boxes of clips' frames, colours), read field by
+    /// field as <see cref="Fill"/> would, without reflection: a field not given, or given as null, stays 0.
+    /// </summary>
+    private static object? ReadPlainRecord(JsonElement json, Type type)
+    {
+        if (type == typeof(Vector2))
+            return new Vector2(ReadFloat(json, "X"u8), ReadFloat(json, "Y"u8));
+        if (type == typeof(Vector3))
+            return new Vector3(ReadFloat(json, "X"u8), ReadFloat(json, "Y"u8), ReadFloat(json, "Z"u8));
+        if (type == typeof(Rect))
+            return new Rect(ReadFloat(json, "X"u8), ReadFloat(json, "Y"u8), ReadFloat(json, "Width"u8), ReadFloat(json, "Height"u8));
+        if (type == typeof(Quaternion))
+            return new Quaternion(ReadFloat(json, "X"u8), ReadFloat(json, "Y"u8), ReadFloat(json, "Z"u8), ReadFloat(json, "W"u8));
+        if (type == typeof(Color))
+            return new Color(ReadFloat(json, "R"u8), ReadFloat(json, "G"u8), ReadFloat(json, "B"u8), ReadFloat(json, "A"u8));
+        return null;
+    }
+
+    private static float ReadFloat(JsonElement json, ReadOnlySpan<byte> name) =>
+        !json.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null ? 0
+        : value.ValueKind == JsonValueKind.Number ? value.GetSingle()
+        : (float)ReadSimple(value, typeof(float));
 
     private static object ReadSimple(JsonElement json, Type type) => json.ValueKind switch
     {
