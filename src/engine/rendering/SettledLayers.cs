@@ -158,7 +158,6 @@ internal sealed class SettledLayers
     }
 
     /// <summary>Forgets the picture and everything learnt about the frames.</summary>
-
     public void Reset()
     {
         Forget();
