@@ -142,9 +142,15 @@ internal sealed unsafe class GameWindow : IDisposable
         if (m_window == null)
             throw new DesktopException($"The window cannot be opened: {SDL_GetError()}");
         m_mover = ShownPixelsMover.TryFind(m_window);
-        m_shared = m_mover is null ? null : SharedPicture.TryFind(m_window);
-        return new RasterSurface(WindowPixels, windowMovesPixels: m_mover is not null, tallPixels: m_shared is null ? null : m_shared.Pixels);
+        return new RasterSurface(WindowPixels, windowMovesPixels: m_mover is not null, tallPixels: m_mover is null ? null : TallPixels);
     }
+
+    /// <summary>
+    /// A picture shared with the display for a screen that lies in a taller one, asked for only once a view first scrolls, so
+    /// that opening the window waits on no more of the display than it needs.
+    /// </summary>
+    private nint TallPixels(int width, int height) =>
+        (m_shared ??= SharedPicture.TryFind(m_window))?.Pixels(width, height) ?? 0;
 
     /// <summary>The window's own pixels, for the engine to draw on, where they are laid out as it draws them.</summary>
     private nint WindowPixels(int width, int height)
