@@ -18,6 +18,11 @@ public sealed partial class WordAssessmentContent : ActivityContent
     private const float DOT_SPACING = 1.9f;
     private const int TRACK_ORDER = -500;
 
+    // Pexo moves all the while, so it is drawn after the games' boards, which stand still, and below what moves in them (the
+    // hosts, the creatures, a token dragged); it reaches none of them up on the track. The picture kept of the first things
+    // drawn then holds the board.
+    private const int PEXO_ORDER = OBJECT_ORDER + 9;
+
     private static readonly SvgSheet m_orchard = SvgSheet.Load("orchard.svg");
 
     public override Listing Listing =>
@@ -63,7 +68,7 @@ public sealed partial class WordAssessmentContent : ActivityContent
             bar.Picture($"Dot {dot + 1}", m_orchard["dot"], TRACK_ORDER + 1).At(first + dot * DOT_SPACING, 0).SceneObject)];
         var hop = Motions.Jump.With(Motions.Speak);
         var pexo = Mascots.Pexo.Scaled(0.36f).Lively().Plays("COUNTING", hop).Plays("END", Motions.Win.Then(Motions.Clap));
-        game.pexo = bar.Actor("Pexo", pexo, order: TRACK_ORDER + 5).At(first - DOT_SPACING, -0.3f)
+        game.pexo = bar.Actor("Pexo", pexo, order: PEXO_ORDER).At(first - DOT_SPACING, -0.3f)
             .SettlingInto("IDLE", "COUNTING", "CORRECT").InSight();
         game.pexo.SceneObject.Add<MascotReactions>();
     }
