@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.IO;
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using System.Threading;
 using System.Threading.Tasks;
 
 namespace Tandrel.Engine;
@@ -49,9 +50,9 @@ public sealed unsafe class AssetBundle : EngineObject
     internal static List<AssetBundle> Loaded { get; } = [];
 
     /// <param name="budget">What it may unpack to, shared with the bundles that are loaded with it.</param>
-    public static Load<AssetBundle> LoadFromFile(string path, BundleBudget? budget = null) =>
-        Loads.Start(_ => TakeRead(path, budget) ?? Task.FromResult(Prepared(BundleArchive.FromFile(path, budget))),
-            archive => new AssetBundle(archive));
+    public static Load<AssetBundle> LoadFromFile(string path, BundleBudget? budget = null) => TakeRead(path, budget) is { } read
+        ? Loads.Follow(read, archive => new AssetBundle(archive))
+        : Loads.Start(_ => Task.FromResult(Prepared(BundleArchive.FromFile(path, budget))), archive => new AssetBundle(archive));
 
     /// <summary>
     /// Starts reading bundle files on other threads, for a program that knows what it will load before it can: the next
@@ -152,7 +153,10 @@ public sealed unsafe class AssetBundle : EngineObject
 
     internal static void ForgetReadAhead() => m_readAhead.Clear();
 
-    /// <summary>What was read ahead of the file, taken from the budget now as it would have been; none if nothing was.</summary>
+    /// <summary>
+    /// What was read ahead of the file, taken from the budget as it would have been; none if nothing was. A reading that is
+    /// done is taken at once, on the calling thread, so that its load can end at the start of the next frame.
+    /// </summary>
     private static Task<BundleArchive>? TakeRead(string path, BundleBudget? budget)
     {
         if (m_readAhead.IsEmpty || StampOf(path) is not { } now || !m_readAhead.TryRemove(now.Path, out var read)
@@ -164,7 +168,7 @@ public sealed unsafe class AssetBundle : EngineObject
             var taken = archive.GetAwaiter().GetResult();
             budget?.Take(taken.Size);
             return taken;
-        }, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     /// <summary>The full path of a file, and what tells whether it has changed; none for what cannot be a file.</summary>

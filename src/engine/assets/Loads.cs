@@ -18,7 +18,18 @@ public static class Loads
     public static Load<T> Start<TRaw, T>(Func<CancellationToken, Task<TRaw>> work, Func<TRaw, T> finish) where T : class
     {
         var load = new Load<T>();
-        var task = Task.Run(() => work(load.Cancellation.Token));
+        return Follow(load, Task.Run(() => work(load.Cancellation.Token)), finish);
+    }
+
+    /// <summary>
+    /// A load of work that is already under way on another thread, or done: one that is done ends at the start of the next
+    /// frame, with no thread to wait for first.
+    /// </summary>
+    /// <param name="finish">Runs on the main thread.</param>
+    internal static Load<T> Follow<TRaw, T>(Task<TRaw> work, Func<TRaw, T> finish) where T : class => Follow(new Load<T>(), work, finish);
+
+    private static Load<T> Follow<TRaw, T>(Load<T> load, Task<TRaw> task, Func<TRaw, T> finish) where T : class
+    {
         m_running.Add(new Running(task, load.Abort, () => End(load, () => finish(task.GetAwaiter().GetResult()))));
         return load;
     }

@@ -96,6 +96,20 @@ public sealed class BundleTests : EngineTest
         Assert.Contains("more than", Finished(AssetBundle.LoadFromFile(file, new BundleBudget(1))).Error);
     }
 
+    /// <summary>In real time, where a frame waits for no load: an opening activity is made a frame sooner.</summary>
+    [Fact]
+    public void A_load_of_what_was_read_ahead_ends_in_the_next_frame_once_the_reading_is_done()
+    {
+        var file = Path.Combine(DataFolder, "ahead");
+        ReadAheadThenSpoil(file, Sample().Pack(), DateTime.UnixEpoch, DateTime.UnixEpoch);
+
+        Clock.IsSimulated = false;
+        var load = AssetBundle.LoadFromFile(file);
+        Frames();
+        Assert.True(load.Succeeded);
+        Assert.True(Scenes.CanLoad("Room"));
+    }
+
     [Fact]
     public void The_builder_names_the_place_of_bad_wiring()
     {
@@ -135,7 +149,10 @@ public sealed class BundleTests : EngineTest
         }
     }
 
-    /// <summary>Reads the bundle ahead, then leaves bytes of the same length in the file that are no bundle.</summary>
+    /// <summary>
+    /// Reads the bundle ahead, then leaves bytes of the same length in the file that are no bundle, so that a load that reads
+    /// the file again fails.
+    /// </summary>
     private static void ReadAheadThenSpoil(string file, byte[] bundle, DateTime read, DateTime spoilt)
     {
         File.WriteAllBytes(file, bundle);
