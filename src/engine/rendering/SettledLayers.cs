@@ -31,7 +31,8 @@ internal sealed class SettledLayers
     // leaves much to draw again.
     private const float SHARE_OF_UNCHANGED = 0.9f;
 
-    // Fewer things than this are drawn again more cheaply than the picture is copied.
+    // Fewer things than this are drawn again more cheaply than the picture is copied, and than a frame drawn whole only to
+    // keep a picture that holds as many more than the fullest one kept.
     private const int FEWEST_KEPT = 3;
 
     // The pictures kept at once, each the size of the screen.
@@ -65,7 +66,7 @@ internal sealed class SettledLayers
     /// when more of them have settled than it holds, or when none stands for what stood still over the last seconds.
     /// </summary>
     public bool WantsWholeFrame => m_observed - m_letGoAt > FRAMES_TO_SETTLE
-        && (IsWorthKeeping(Settled(FRAMES_TO_SETTLE)) || IsUnchangedLongToKeep);
+        && (IsWorthAWholeFrame(Settled(FRAMES_TO_SETTLE)) || IsUnchangedLongToKeep);
 
     /// <summary>How many things the fullest kept picture holds; none without one.</summary>
     public int Kept => m_pictures.Count == 0 ? 0 : m_pictures[^1].Kept;
@@ -197,6 +198,12 @@ internal sealed class SettledLayers
     }
 
     private bool IsWorthKeeping(int things) => things >= FEWEST_KEPT && things > Kept;
+
+    /// <summary>
+    /// Whether a picture of so many things is worth a frame drawn whole only to keep it: one that holds just a thing or two
+    /// more than the fullest kept, as where small faces blink in turn over a large place, saves less than that frame costs.
+    /// </summary>
+    private bool IsWorthAWholeFrame(int things) => IsWorthKeeping(things) && things >= Kept + FEWEST_KEPT;
 
     /// <summary>Whether what none of the last seconds' frames changed is worth a picture, as none that is kept stands for it.</summary>
     private bool IsUnchangedLongToKeep

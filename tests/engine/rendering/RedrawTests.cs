@@ -1530,6 +1530,9 @@ public sealed class RedrawTests : RenderingTest
     public void A_thing_that_changes_now_and_then_lets_go_only_of_the_picture_kept_over_it()
     {
         var (blinker, runner) = (Square(Color.Blue, side: 0.5f, order: 2).At(0, 3), Square(Color.Green, side: 1, order: 5));
+        // Still things between the two, so that a picture over the blinker is worth a frame drawn whole.
+        Square(Color.Grey, side: 0.5f, order: 3).At(1, 3);
+        Square(Color.Grey, side: 0.5f, order: 4).At(2, 3);
         void Run(int frames, int blinkEvery = 0)
         {
             for (var i = 0; i < frames; i++)
@@ -1584,6 +1587,38 @@ public sealed class RedrawTests : RenderingTest
         Run(1, blinks: _ => 0);
         Assert.True(Cameras.SettledThings > 3, "The earliest face let go of every kept picture");
         Assert.True(m_screen.DrawnPixels.Width < m_screen.Width / 2, $"{m_screen.DrawnPixels} was drawn again");
+    }
+
+    [Fact]
+    public void No_frame_is_drawn_whole_only_to_keep_a_picture_that_holds_a_thing_or_two_more_than_the_one_kept()
+    {
+        // Two faces that blink in turn under a mascot that breathes: the picture behind them both is kept, and the faces and
+        // the mascot are drawn again over it, rather than the whole screen each time a face has rested for a moment.
+        SpriteRenderer[] faces = [.. Enumerable.Range(0, 2).Select(i => Square(Color.Blue, side: 0.5f, order: 2 + i).At(-3 + 2 * i, 3))];
+        var runner = Square(Color.Green, side: 1, order: 9);
+        var whole = 0;
+        void Run(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                runner.At(-3 + (m_screen.FramesDrawn % 6) * 0.25f, -1);
+                if (Clock.FrameCount % 40 == 0)
+                {
+                    var face = faces[Clock.FrameCount / 40 % 2];
+                    face.Color = face.Color == Color.Blue ? Color.Red : Color.Blue;
+                }
+                Frames();
+                AssertShowsWholeRedraw();
+                whole += m_screen.DrawnPixels is { Width: var width, Height: var height }
+                    && width == m_screen.Width && height == m_screen.Height ? 1 : 0;
+            }
+        }
+
+        Run(300);
+        Assert.True(Cameras.SettledThings > 3, $"{Cameras.SettledThings} things were kept");
+        whole = 0;
+        Run(240);
+        Assert.Equal(0, whole);
     }
 
     [Fact]
