@@ -159,6 +159,9 @@ public sealed class VectorClip : Renderer
         }
     }
 
+    /// <summary>A copy is laid over whole pixels through any view, as it was made through it.</summary>
+    internal override bool IsCutCleanlyFromAnyView => IsCutCleanly;
+
     /// <summary>
     /// The baked box of each frame leaves out strokes and smoothing, so a margin is added; a frame drawn from a copy covers no
     /// more than the copy's box, so that a clip that changes redraws only the pixels that its copies can reach.

@@ -473,13 +473,13 @@ internal sealed partial class DrawContext
     }
 
     /// <summary>
-    /// Whether a clip's frame, in a box of the placed space, is drawn from a copy here with room to spare, so that another of
-    /// its frames at the same scale and turn is too.
+    /// Whether a clip's frame, in a box of the placed space, is drawn from a copy here, in front of the eye and with room to
+    /// spare, so that another of its frames at the same scale and turn is too.
     /// </summary>
     public bool FitsACopy(Rect box)
     {
         var m = Canvas.TotalMatrix;
-        if (!CopiesClipsAt(m))
+        if (!CopiesClipsAt(m) || !IsInFront(m, box))
             return false;
         var drawn = ClipShape(m).MapRect(box.ToSkia());
         return (drawn.Width + 2) * (drawn.Height + 2) <= ScaledCopies.MOST_PIXELS / 2;

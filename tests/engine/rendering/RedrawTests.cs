@@ -1438,6 +1438,26 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_clip_drawn_from_its_copy_through_perspective_is_cut_cleanly_where_a_small_change_reaches_it()
+    {
+        Screen.Resize(400, 400);
+        View.Orthographic = false;
+        var card = new SceneObject("Card").Add<VectorClip>();
+        card.Asset = Puppet.Of(Picture.Box(6, 6, Color.Blue).With(Picture.Circle(2, Color.Red))).Plays("HOLD", Motion.Over(1));
+        card.SceneObject.Add<ClipController>().Play("HOLD", LoopMode.Loop);
+        var hand = Square(Color.Green, side: 0.5f, order: 5);
+        Seconds(2.5f);
+        for (var step = 1; step <= 4; step++)
+        {
+            hand.At(1 + step * 0.2f, 1);
+            Frames();
+            var drawn = m_screen.DrawnParts.Sum(part => part.Width * part.Height);
+            Assert.True(drawn > 0 && drawn < 400 * 400 / 8, $"{string.Join(", ", m_screen.DrawnParts)} were drawn");
+            AssertShowsWholeRedraw();
+        }
+    }
+
+    [Fact]
     public void A_clip_that_began_in_the_middle_of_a_held_pose_draws_no_frame_as_it_loops_through_it()
     {
         var clip = new SceneObject("Clip").Add<VectorClip>();
