@@ -203,7 +203,7 @@ internal sealed class SettledLayers
     /// Whether a picture of so many things is worth a frame drawn whole only to keep it: one that holds just a thing or two
     /// more than the fullest kept, as where small faces blink in turn over a large place, saves less than that frame costs.
     /// </summary>
-    private bool IsWorthAWholeFrame(int things) => IsWorthKeeping(things) && things >= Kept + FEWEST_KEPT;
+    private bool IsWorthAWholeFrame(int things) => things >= Kept + FEWEST_KEPT;
 
     /// <summary>Whether what none of the last seconds' frames changed is worth a picture, as none that is kept stands for it.</summary>
     private bool IsUnchangedLongToKeep
