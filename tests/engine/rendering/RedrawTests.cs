@@ -1585,17 +1585,14 @@ public sealed class RedrawTests : RenderingTest
     {
         // Faces that blink one after another, under a mascot that breathes: as they come to rest one by one, the picture up
         // to the later place climbs over each, while the first one stays behind them all.
-        SpriteRenderer[] faces = [.. Enumerable.Range(0, 3).Select(i => Square(Color.Blue, side: 0.5f, order: 2 + i).At(-3 + 2 * i, 3))];
-        var runner = Square(Color.Green, side: 1, order: 9);
+        var (faces, runner) = FacesUnderARunner(3);
         void Run(int frames, Func<int, int>? blinks = null)
         {
             for (var i = 0; i < frames; i++)
             {
-                runner.At(-3 + (m_screen.FramesDrawn % 6) * 0.25f, -1);
                 if (blinks?.Invoke(i) is int face && face >= 0)
-                    faces[face].Color = faces[face].Color == Color.Blue ? Color.Red : Color.Blue;
-                Frames();
-                AssertShowsWholeRedraw();
+                    Blink(faces[face]);
+                ShowRunnerStep(runner);
             }
         }
 
@@ -1614,21 +1611,15 @@ public sealed class RedrawTests : RenderingTest
     {
         // Two faces that blink in turn under a mascot that breathes: the picture behind them both is kept, and the faces and
         // the mascot are drawn again over it, rather than the whole screen each time a face has rested for a moment.
-        SpriteRenderer[] faces = [.. Enumerable.Range(0, 2).Select(i => Square(Color.Blue, side: 0.5f, order: 2 + i).At(-3 + 2 * i, 3))];
-        var runner = Square(Color.Green, side: 1, order: 9);
+        var (faces, runner) = FacesUnderARunner(2);
         var whole = 0;
         void Run(int frames)
         {
             for (var i = 0; i < frames; i++)
             {
-                runner.At(-3 + (m_screen.FramesDrawn % 6) * 0.25f, -1);
                 if (Clock.FrameCount % 40 == 0)
-                {
-                    var face = faces[Clock.FrameCount / 40 % 2];
-                    face.Color = face.Color == Color.Blue ? Color.Red : Color.Blue;
-                }
-                Frames();
-                AssertShowsWholeRedraw();
+                    Blink(faces[Clock.FrameCount / 40 % 2]);
+                ShowRunnerStep(runner);
                 whole += m_screen.DrawnPixels is { Width: var width, Height: var height }
                     && width == m_screen.Width && height == m_screen.Height ? 1 : 0;
             }
@@ -1639,6 +1630,21 @@ public sealed class RedrawTests : RenderingTest
         whole = 0;
         Run(240);
         Assert.Equal(0, whole);
+    }
+
+    /// <summary>Faces in a row at the top, early in the drawing order, and a mascot below them that comes late.</summary>
+    private (SpriteRenderer[] Faces, SpriteRenderer Runner) FacesUnderARunner(int count) =>
+        ([.. Enumerable.Range(0, count).Select(i => Square(Color.Blue, side: 0.5f, order: 2 + i).At(-3 + 2 * i, 3))],
+            Square(Color.Green, side: 1, order: 9));
+
+    private static void Blink(SpriteRenderer face) => face.Color = face.Color == Color.Blue ? Color.Red : Color.Blue;
+
+    /// <summary>The mascot breathes by a step in each frame drawn, and the frame shows what a whole redraw draws.</summary>
+    private void ShowRunnerStep(SpriteRenderer runner)
+    {
+        runner.At(-3 + (m_screen.FramesDrawn % 6) * 0.25f, -1);
+        Frames();
+        AssertShowsWholeRedraw();
     }
 
     [Fact]
