@@ -178,17 +178,20 @@ public partial class FactoryController : InstructionsGameController<FactoryEleme
             .Play();
     }
 
+    /// <summary>
+    /// Runs in every frame, so it allocates nothing: a piece that reaches the end is destroyed in the loop, which is safe
+    /// since destruction waits for the end of the frame.
+    /// </summary>
     private void RunBelt()
     {
         m_counter += Clock.DeltaTime;
-        List<Transform> gone = [];
-        foreach (var piece in spawn.Children)
+        var pieces = spawn.Children;
+        for (var i = 0; i < pieces.Count; i++)
         {
+            var piece = pieces[i];
             piece.LocalPosition += new Vector3(Clock.DeltaTime * m_speed, 0, 0);
             if (piece.Position.X >= m_finalX)
-                gone.Add(piece);
+                piece.SceneObject.Destroy();
         }
-
-        gone.ForEach(piece => piece.SceneObject.Destroy());
     }
 }
