@@ -13,7 +13,10 @@ internal sealed partial class ShaderEffect(string name, string source)
     // Of a program, with textures written into it as colours: one for each set of colours that it was drawn with.
     private const int MOST_VARIANTS = 8;
 
-    private readonly Dictionary<string, SKRuntimeEffect?> m_variants = [];
+    private readonly List<(SKColor?[] Colours, SKRuntimeEffect? Program)> m_variants = [];
+
+    // The colours of the textures at the last binding, kept so that binding again as a value changes makes no garbage.
+    private SKColor?[] m_colours = [];
 
     private SKRuntimeEffect? m_program;
     private (string Name, int Floats)[] m_uniforms = [];
@@ -40,7 +43,7 @@ internal sealed partial class ShaderEffect(string name, string source)
     public SKShader Bind(Look look, Texture? main)
     {
         var textures = Textures;
-        var colours = new SKColor?[textures.Count];
+        var colours = m_colours.Length == textures.Count ? m_colours : m_colours = new SKColor?[textures.Count];
         for (var i = 0; i < textures.Count; i++)
             colours[i] = look.TextureNamed(textures[i], main) is { } texture ? PlainColour(texture) : SKColors.Transparent;
         var program = Variant(colours) ?? Program;
@@ -91,12 +94,15 @@ internal sealed partial class ShaderEffect(string name, string source)
     /// </summary>
     private SKRuntimeEffect? Variant(SKColor?[] colours)
     {
-        if (!ReadsAtItsPoint || colours.All(colour => colour is null))
+        if (!ReadsAtItsPoint || Array.TrueForAll(colours, colour => colour is null))
             return null;
 
-        var key = string.Join(';', colours.Select(colour => colour?.ToString() ?? ""));
-        if (m_variants.TryGetValue(key, out var found))
-            return found;
+        foreach (var (made, program) in m_variants)
+        {
+            if (made.AsSpan().SequenceEqual(colours))
+                return program;
+        }
+
         if (m_variants.Count >= MOST_VARIANTS)
             return null;
 
@@ -109,7 +115,9 @@ internal sealed partial class ShaderEffect(string name, string source)
         }
 
         // A program that no longer compiles so is run as it was written.
-        return m_variants[key] = SKRuntimeEffect.CreateShader(variant, out _);
+        var compiled = SKRuntimeEffect.CreateShader(variant, out _);
+        m_variants.Add(([.. colours], compiled));
+        return compiled;
     }
 
     /// <summary>The colour as the program reads a texture: premultiplied, so that a clear one is nothing at all.</summary>
