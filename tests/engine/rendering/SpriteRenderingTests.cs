@@ -161,6 +161,33 @@ public class SpriteRenderingTests : RenderingTest
     }
 
     [Fact]
+    public void An_effect_reads_a_texture_of_one_colour_or_a_painting_not_yet_begun_as_it_reads_any_other()
+    {
+        var picture = Square(Color.White);
+        picture.Sprite = new Sprite(Pixels("rg", "bw"), pixelsPerUnit: 0.5f);
+        // A texel of the painting to each pixel of the screen, so that its edges blend in nothing of their neighbours.
+        var painting = new RenderTarget(40, 40);
+        picture.SharedMaterial = new Material(Shader.Find("Tandrel/Tests/Layered"));
+        picture.SharedMaterial.SetTexture("_Paint", painting);
+        Assert.Equal([Color.Red, Color.Green, Color.White], [ShownAt(-1, 1), ShownAt(1, 1), ShownAt(1, -1)]);
+
+        painting.Clear(Color.Blue);
+        Assert.Equal([Color.Blue, Color.Blue], [ShownAt(-1, 1), ShownAt(1, -1)]);
+
+        painting.Blit(Pixels("w.", ".."));
+        Assert.Equal([Color.White, Color.Green, Color.White], [ShownAt(-1, 1), ShownAt(1, 1), ShownAt(1, -1)]);
+
+        var black = new Texture(2, 2);
+        black.SetPixels([.. Enumerable.Repeat(Color.Black, 4)]);
+        picture.SharedMaterial.SetTexture("_Veil", black);
+        picture.SharedMaterial.SetFloat("_VeilAlpha", 0.5f);
+        var (dimmedWhite, dimmedGreen) = (new Color(0.5f, 0.5f, 0.5f, 1), new Color(0, 0.5f, 0, 1));
+        Assert.Equal([dimmedWhite, dimmedGreen], [ShownAt(-1, 1), ShownAt(1, 1)], ColorsAlike);
+        painting.Clear(Color.Clear);
+        Assert.Equal([new Color(0.5f, 0, 0, 1), dimmedGreen], [ShownAt(-1, 1), ShownAt(1, 1)], ColorsAlike);
+    }
+
+    [Fact]
     public void Pictures_made_of_effects_hold_no_more_than_their_share_of_memory_and_the_rest_run_the_effect()
     {
         using var surface = ScreenSurface.Current = new RasterSurface();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using SkiaSharp;
 
@@ -7,6 +8,15 @@ namespace Tandrel.Engine;
 internal sealed partial class ShaderEffect(string name, string source)
 {
     private static readonly SKShader m_transparent = SKShader.CreateColor(SKColors.Transparent);
+    private static readonly Dictionary<SKColor, SKShader> m_opaqueColours = [];
+
+    // Of a program, with textures written into it as colours: one for each set of colours that it was drawn with.
+    private const int MOST_VARIANTS = 8;
+
+    private readonly List<(SKColor?[] Colours, SKRuntimeEffect? Program)> m_variants = [];
+
+    // The colours of the textures at the last binding, kept so that binding again as a value changes makes no garbage.
+    private SKColor?[] m_colours = [];
 
     private SKRuntimeEffect? m_program;
     private (string Name, int Floats)[] m_uniforms = [];
@@ -32,19 +42,90 @@ internal sealed partial class ShaderEffect(string name, string source)
 
     public SKShader Bind(Look look, Texture? main)
     {
-        using var uniforms = new SKRuntimeEffectUniforms(Program);
+        var textures = Textures;
+        var colours = m_colours.Length == textures.Count ? m_colours : m_colours = new SKColor?[textures.Count];
+        for (var i = 0; i < textures.Count; i++)
+            colours[i] = look.TextureNamed(textures[i], main) is { } texture ? PlainColour(texture) : SKColors.Transparent;
+        var program = Variant(colours) ?? Program;
+
+        using var uniforms = new SKRuntimeEffectUniforms(program);
         foreach (var (uniform, floats) in m_uniforms)
         {
             var value = look.Find(uniform)?.numbers ?? default;
             ReadOnlySpan<float> numbers = [value.R, value.G, value.B, value.A];
-            uniforms[uniform] = floats == 1 ? value.R : (SKRuntimeEffectUniform)numbers[..floats];
+            if (uniforms.Contains(uniform))
+                uniforms[uniform] = floats == 1 ? value.R : (SKRuntimeEffectUniform)numbers[..floats];
         }
 
         // Disposing this collection would dispose the textures' own shaders with it.
-        var children = new SKRuntimeEffectChildren(Program);
-        foreach (var child in Textures)
-            children[child] = look.TextureNamed(child, main)?.UvShader(look.IsScrolled) ?? m_transparent;
-        return Program.ToShader(uniforms, children);
+        var children = new SKRuntimeEffectChildren(program);
+        for (var i = 0; i < textures.Count; i++)
+        {
+            children[textures[i]] = colours[i] is { } colour ? ColourShader(colour)
+                : look.TextureNamed(textures[i], main)?.UvShader(look.IsScrolled) ?? m_transparent;
+        }
+
+        return program.ToShader(uniforms, children);
+    }
+
+    /// <summary>The colour of every pixel of a texture, where all are one and either opaque or clear; none otherwise.</summary>
+    private static SKColor? PlainColour(Texture texture) =>
+        texture.OneColour is { Alpha: 0 or byte.MaxValue } colour ? (colour.Alpha == 0 ? SKColors.Transparent : colour) : null;
+
+    private static SKShader ColourShader(SKColor colour)
+    {
+        if (colour.Alpha == 0)
+            return m_transparent;
+
+        lock (m_opaqueColours)
+        {
+            if (!m_opaqueColours.TryGetValue(colour, out var shader))
+                m_opaqueColours[colour] = shader = SKShader.CreateColor(colour);
+            return shader;
+        }
+    }
+
+    /// <summary>
+    /// The program with each texture that is one colour everywhere (a plain sheet of paper, a painting not yet begun, a
+    /// texture left unset) written into it as that colour, so that the compiler folds away what it adds: sampling a picture
+    /// and blending it in are most of what a simple program costs for each pixel. Only for a program that reads every
+    /// texture at its point, so that each read is a plain one; none where no texture is one colour, or where too many
+    /// combinations of colours have come by, as one that fades would bring.
+    /// </summary>
+    private SKRuntimeEffect? Variant(SKColor?[] colours)
+    {
+        if (!ReadsAtItsPoint || Array.TrueForAll(colours, colour => colour is null))
+            return null;
+
+        foreach (var (made, program) in m_variants)
+        {
+            if (made.AsSpan().SequenceEqual(colours))
+                return program;
+        }
+
+        if (m_variants.Count >= MOST_VARIANTS)
+            return null;
+
+        var variant = source;
+        var textures = Textures;
+        for (var i = 0; i < textures.Count; i++)
+        {
+            if (colours[i] is { } colour)
+                variant = Regex.Replace(variant, $@"\b{Regex.Escape(textures[i])}\s*\.\s*eval\s*\([^()]*\)", Literal(colour));
+        }
+
+        // A program that no longer compiles so is run as it was written.
+        var compiled = SKRuntimeEffect.CreateShader(variant, out _);
+        m_variants.Add(([.. colours], compiled));
+        return compiled;
+    }
+
+    /// <summary>The colour as the program reads a texture: premultiplied, so that a clear one is nothing at all.</summary>
+    private static string Literal(SKColor colour)
+    {
+        var opacity = colour.Alpha / 255f;
+        return string.Create(CultureInfo.InvariantCulture, $"half4({Channel(colour.Red)}, {Channel(colour.Green)}, {Channel(colour.Blue)}, {opacity:0.0########})");
+        string Channel(byte value) => (value / 255f * opacity).ToString("0.0########", CultureInfo.InvariantCulture);
     }
 
     private static bool FindReadsAtItsPoint(string source)
