@@ -605,6 +605,51 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_round_file_picture_that_spins_redraws_the_pixels_around_its_disc_and_not_the_corners_of_its_square()
+    {
+        // Forty pixels a unit: a disc 160 pixels across, whose square sweeps its clear corners round as it turns.
+        Screen.Resize(400, 400);
+        var disc = Square(Color.White, side: 1, order: 5).At(0.31f, 0.17f).Turned(10);
+        disc.Sprite = new Sprite(DiscPicture(160), pixelsPerUnit: 40);
+        Frames(2);
+        var (drawn, boxes) = (0L, 0L);
+        for (var step = 0; step < 9; step++)
+        {
+            var before = disc.Bounds;
+            disc.Transform.Angles += new Vector3(0, 0, 43);
+            Frames();
+            var box = before.Rect.Union(disc.Bounds.Rect);
+            (drawn, boxes) = (drawn + (long)m_screen.DrawnParts.Sum(part => part.Width * part.Height),
+                boxes + (long)(box.Width * box.Height * 40 * 40));
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.True(drawn > 0 && drawn < boxes * 4 / 5, $"{drawn} pixels drawn, of {boxes} in the boxes around the square");
+
+        // One that only moves is told by its box, as a view that scrolls can move it along.
+        disc.Transform.Position += new Vector3(0.5f, 0, 0);
+        Frames();
+        AssertShowsWholeRedraw();
+    }
+
+    /// <summary>A disc of colours that fills a clear square picture from a file, of so many pixels a side.</summary>
+    private static Texture DiscPicture(int side)
+    {
+        using var bitmap = new SKBitmap(side, side);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.Orange };
+            canvas.DrawCircle(side / 2f, side / 2f, side / 2f, paint);
+            paint.Color = SKColors.Purple;
+            canvas.DrawCircle(side * 0.4f, side * 0.6f, side / 5f, paint);
+        }
+
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return Texture.Decode(png.ToArray())!;
+    }
+
+    [Fact]
     public void File_pictures_that_lie_side_by_side_at_parts_of_a_pixel_still_meet()
     {
         var picture = Texture.Decode(Pixels("rgr", "grg").EncodePng())!;

@@ -7,6 +7,7 @@ public sealed class Sprite : Asset
 
     [Stored] private List<Vector2[]>? m_outline;
     private int[]? m_triangles;
+    private (Texture Texture, int Version, SpriteShape? Shape)? m_shape;
 
     /// <summary>The whole texture, with the pivot at its centre.</summary>
     public Sprite(Texture texture, float pixelsPerUnit = DEFAULT_PIXELS_PER_UNIT)
@@ -51,6 +52,20 @@ public sealed class Sprite : Asset
     {
         get => m_outline ??= Trace();
         set => (m_outline, m_triangles) = ([.. value], null);
+    }
+
+    /// <summary>
+    /// The octagon around its texels that are not clear, found when first asked for and again once its texture's pixels
+    /// change; none where they cannot be read.
+    /// </summary>
+    internal SpriteShape? Shape
+    {
+        get
+        {
+            if (m_shape is not var (texture, version, _) || texture != Texture || version != Texture.Version)
+                m_shape = (Texture, Texture.Version, SpriteShape.Of(Texture, Rect));
+            return m_shape.Value.Shape;
+        }
     }
 
     /// <summary>The points of all paths of the outline, as a new array.</summary>

@@ -28,6 +28,14 @@ public sealed class SpriteRenderer : Renderer
     private long m_sizeDecidedAt = -1;
     private bool m_resizes;
 
+    // Pixels beyond its shape that a turned picture drawn may reach: the rounding of its turn and its place, the sampling of
+    // its copy and of the copy's own texels.
+    private const int SHAPE_MARGIN = 4;
+    // Whether its turn differs from the last frame's, and what that turn was; see DescribePieces.
+    private (float, float, float, float) m_turn;
+    private long m_turnDecidedAt = -1;
+    private bool m_turns;
+
     [Stored] public Sprite? Sprite { get; set; }
 
     [Stored] public Color Color { get; set; } = Color.White;
@@ -277,6 +285,60 @@ public sealed class SpriteRenderer : Renderer
         }
 
         return m_resizes;
+    }
+
+    /// <summary>
+    /// A picture that turns from one frame to the next, as one that spins, changes only the pixels around its shape, where it
+    /// was and where it is: each is drawn without smoothing, pixel by pixel, and leaves every pixel beyond its texels that are
+    /// not clear as it is, so that the clear corners of a round picture's square, which sweep round as it turns, are not drawn
+    /// again. One that keeps its turn is told by its box, which a view that scrolls can move along.
+    /// </summary>
+    internal override void DescribePieces(DrawRecord record, in Matrix4x4 worldToCanvas)
+    {
+        var look = Look;
+        if (Sprite is not { Texture.IsFromFile: true } sprite || DrawMode != SpriteDrawMode.Simple || DrawsNothing
+            || look.OverridingTexture is not null || !IsSampledByPixel)
+        {
+            return;
+        }
+
+        var placed = Transform.LocalToWorld;
+        if (!TurnsNow(placed) || IsUpright(placed) || sprite.Shape is not { } shape)
+            return;
+
+        var toCanvas = Matrix4x4.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1, 1) * placed * worldToCanvas;
+        if (toCanvas.M14 != 0 || toCanvas.M24 != 0 || toCanvas.M44 != 1)
+            return;
+
+        record.DrawsInPieces();
+        if (shape.Corners.Length == 0)
+            return;
+        var (area, rect) = (AreaOf(sprite), sprite.Rect);
+        var (low, high) = (new Vector2(float.MaxValue, float.MaxValue), new Vector2(float.MinValue, float.MinValue));
+        foreach (var corner in shape.Corners)
+        {
+            var local = area.Min + corner * (area.Size / rect.Size);
+            var point = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(local.X, local.Y), toCanvas);
+            (low, high) = (Vector2.Min(low, new Vector2(point.X, point.Y)), Vector2.Max(high, new Vector2(point.X, point.Y)));
+        }
+
+        record.AddPiece(float.IsFinite(low.X) && float.IsFinite(low.Y) && float.IsFinite(high.X) && float.IsFinite(high.Y)
+            ? new SKRectI((int)MathF.Floor(low.X) - SHAPE_MARGIN, (int)MathF.Floor(low.Y) - SHAPE_MARGIN,
+                (int)MathF.Ceiling(high.X) + SHAPE_MARGIN, (int)MathF.Ceiling(high.Y) + SHAPE_MARGIN)
+            : new SKRectI(int.MinValue / 2, int.MinValue / 2, int.MaxValue / 2, int.MaxValue / 2));
+    }
+
+    /// <summary>Whether its turn and scale differ from those of the last frame. Decided once a frame.</summary>
+    private bool TurnsNow(in Matrix4x4 placed)
+    {
+        if (m_turnDecidedAt != ScaledCopies.Frame)
+        {
+            var turn = (placed.M11, placed.M12, placed.M21, placed.M22);
+            m_turns = m_turnDecidedAt >= 0 && !Bits.Same(turn, m_turn);
+            (m_turn, m_turnDecidedAt) = (turn, ScaledCopies.Frame);
+        }
+
+        return m_turns;
     }
 
     internal override bool Describe(DrawRecord record)
