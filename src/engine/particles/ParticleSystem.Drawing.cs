@@ -118,14 +118,7 @@ public sealed partial class ParticleSystem
                 (low, high) = (Vector2.Min(low, new Vector2(point.X, point.Y)), Vector2.Max(high, new Vector2(point.X, point.Y)));
             }
 
-            if (!(float.IsFinite(low.X) && float.IsFinite(low.Y) && float.IsFinite(high.X) && float.IsFinite(high.Y)))
-            {
-                record.AddPiece(new SKRectI(int.MinValue / 2, int.MinValue / 2, int.MaxValue / 2, int.MaxValue / 2));
-                continue;
-            }
-
-            record.AddPiece(new SKRectI((int)MathF.Floor(low.X) - PIECE_MARGIN, (int)MathF.Floor(low.Y) - PIECE_MARGIN,
-                (int)MathF.Ceiling(high.X) + PIECE_MARGIN, (int)MathF.Ceiling(high.Y) + PIECE_MARGIN));
+            record.AddPiece(low, high, PIECE_MARGIN);
         }
     }
 

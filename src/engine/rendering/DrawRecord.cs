@@ -143,7 +143,17 @@ internal sealed class DrawRecord
             m_pieces.Add(SKRectI.Intersect(box, covered));
     }
 
-    /// <inheritdoc cref="AddPiece"/>
+    /// <summary>
+    /// A piece over the pixels from one corner to the other on the canvas, a margin of pixels wider all round; one that
+    /// reaches everywhere where a corner is not a finite place.
+    /// </summary>
+    public void AddPiece(Vector2 low, Vector2 high, int margin) =>
+        AddPiece(float.IsFinite(low.X) && float.IsFinite(low.Y) && float.IsFinite(high.X) && float.IsFinite(high.Y)
+            ? new SKRectI((int)MathF.Floor(low.X) - margin, (int)MathF.Floor(low.Y) - margin,
+                (int)MathF.Ceiling(high.X) + margin, (int)MathF.Ceiling(high.Y) + margin)
+            : new SKRectI(int.MinValue / 2, int.MinValue / 2, int.MaxValue / 2, int.MaxValue / 2));
+
+    /// <inheritdoc cref="AddPiece(SKRectI)"/>
     public void DrawsInPieces()
     {
         if (!m_items[^1].IsInPieces)
@@ -729,7 +739,7 @@ internal sealed class DrawRecord
     /// <summary>One thing drawn, and where its part of the record starts.</summary>
     /// <param name="Reach">The first thing drawn whose pixels it may change.</param>
     /// <param name="UvToScreen">Where the textures that it shows lie, if that is known; see <see cref="ShowsTexturesAt"/>.</param>
-    /// <param name="Pieces">Where its boxes start, if it is drawn in pieces; see <see cref="AddPiece"/>.</param>
+    /// <param name="Pieces">Where its boxes start, if it is drawn in pieces; see <see cref="AddPiece(SKRectI)"/>.</param>
     private readonly record struct Item(
         object Thing, int Things, int Numbers, SKRectI Covered, bool IsCutCleanly, int Reach, int Pieces,
         Matrix4x4? UvToScreen = null, bool IsInPieces = false);

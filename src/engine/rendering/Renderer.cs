@@ -178,7 +178,7 @@ public abstract class Renderer : Behaviour
 
     /// <summary>
     /// For one that draws in small pieces far apart, as particles: writes down the box on the canvas of each piece, through a
-    /// camera without perspective (see <see cref="DrawRecord.AddPiece"/>). Others write down nothing.
+    /// camera without perspective (see <see cref="DrawRecord.AddPiece(SkiaSharp.SKRectI)"/>). Others write down nothing.
     /// </summary>
     internal virtual void DescribePieces(DrawRecord record, in Matrix4x4 worldToCanvas)
     {

@@ -322,10 +322,7 @@ public sealed class SpriteRenderer : Renderer
             (low, high) = (Vector2.Min(low, new Vector2(point.X, point.Y)), Vector2.Max(high, new Vector2(point.X, point.Y)));
         }
 
-        record.AddPiece(float.IsFinite(low.X) && float.IsFinite(low.Y) && float.IsFinite(high.X) && float.IsFinite(high.Y)
-            ? new SKRectI((int)MathF.Floor(low.X) - SHAPE_MARGIN, (int)MathF.Floor(low.Y) - SHAPE_MARGIN,
-                (int)MathF.Ceiling(high.X) + SHAPE_MARGIN, (int)MathF.Ceiling(high.Y) + SHAPE_MARGIN)
-            : new SKRectI(int.MinValue / 2, int.MinValue / 2, int.MaxValue / 2, int.MaxValue / 2));
+        record.AddPiece(low, high, SHAPE_MARGIN);
     }
 
     /// <summary>Whether its turn and scale differ from those of the last frame. Decided once a frame.</summary>
