@@ -219,7 +219,6 @@ internal readonly unsafe struct Resampler
     /// of texels: those are mixed down first, once for each texel of the columns that the row reaches, and each pixel is
     /// then mixed across between two of those alone. False where the row reaches too many texels to mix them first.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool SampleUpright<TPut>(uint* start, int stride, int left, int top, int width, int height) where TPut : struct, IPut
     {
         // The columns and their shares are the same in every row, and so are the texels that a row reaches.
@@ -452,7 +451,6 @@ internal readonly unsafe struct Resampler
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteRow<TPut>(uint* row, int first, int end, int u, int v) where TPut : struct, IPut
     {
         var (stepU, stepV, stride) = (m_stepU, m_stepV, m_stride);

@@ -76,7 +76,6 @@ internal readonly unsafe struct Stamper
         return (a * (ushort)(WHOLE - share) + b * (ushort)share) >> SHARE_BITS;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawRow(uint* row, int left, int right, Vector2 start, Vector2 step, Coverage coverage)
     {
         var (first, end) = coverage.Above(0, left, right);
