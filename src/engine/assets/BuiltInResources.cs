@@ -1,4 +1,5 @@
 using System.IO;
+using System.Threading;
 using System.Threading.Tasks;
 
 namespace Tandrel.Engine;
@@ -22,6 +23,8 @@ public static class BuiltInResources
     // The drawing library reads the system's fonts once a process, whatever is reset.
     private static Task? m_fontLibrary;
 
+    private static readonly Lock m_starting = new();
+
     private static AssetBundle? Bundle
     {
         get
@@ -34,12 +37,15 @@ public static class BuiltInResources
 
     /// <summary>
     /// Starts the slow beginnings in the background, for a program that has a window to open meanwhile. A second call while they
-    /// are under way, or done, starts nothing.
+    /// are under way, or done, starts nothing, also from another thread.
     /// </summary>
     public static void Preload()
     {
-        m_fontLibrary ??= Task.Run(Font.StartLibrary);
-        m_unpacking ??= Task.Run(Unpack);
+        lock (m_starting)
+        {
+            m_fontLibrary ??= Task.Run(Font.StartLibrary);
+            m_unpacking ??= Task.Run(Unpack);
+        }
     }
 
     /// <summary>Adds a resource made in code; it hides one of the same path in the file.</summary>
@@ -53,7 +59,8 @@ public static class BuiltInResources
     {
         m_added.Clear();
         m_bundle?.Unload();
-        (m_bundle, m_unpacking) = (null, null);
+        lock (m_starting)
+            (m_bundle, m_unpacking) = (null, null);
     }
 
     private static BundleArchive? Unpack() =>
