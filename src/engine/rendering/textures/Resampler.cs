@@ -358,10 +358,13 @@ internal readonly unsafe struct Resampler
         }
     }
 
-    /// <summary>Tints eight pixels sampled, puts their channels in the order of the pixels, and puts those of them in a row.</summary>
+    /// <summary>
+    /// Tints eight pixels sampled, puts their channels in the order of the pixels, and puts those of them in a row; where it
+    /// looks into them, eight that are all opaque are copied and eight that are all clear passed over.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Put<TPut>(uint* pixels, Vector256<uint> sampled, Vector256<byte> swapping, bool isWhole, Vector256<int> some)
-        where TPut : struct, IPut
+    private void Put<TPut>(uint* pixels, Vector256<uint> sampled, Vector256<byte> swapping, bool isWhole, Vector256<int> some,
+        bool looksInto = true) where TPut : struct, IPut
     {
         if (m_isTinted)
             sampled = Tinted(sampled, m_tintEven, m_tintOdd);
@@ -370,7 +373,7 @@ internal readonly unsafe struct Resampler
         if (isWhole)
         {
             // Opaque pixels, as most of a backdrop's, leave nothing of those beneath, and clear ones leave them as they are.
-            if (TPut.Clears || !m_mayBeOpaque)
+            if (TPut.Clears || !m_mayBeOpaque || !looksInto)
                 TPut.Put(pixels, sampled);
             else if (Vector256.GreaterThanOrEqualAll(sampled, PixelsOver.OPAQUE))
                 sampled.Store(pixels);
@@ -491,11 +494,14 @@ internal readonly unsafe struct Resampler
                 var (a, b) = Pairs(texels, at);
                 var (c, d) = Pairs(below, at);
 
-                // Most of a picture is clear, or one flat colour, which needs no mixing; clear pixels laid over others
-                // leave them as they are.
-                var sampled = ((a ^ b) | (a ^ c) | (a ^ d)) == Vector256<uint>.Zero ? a : Mix(a, b, c, d, across, down);
-                if (TPut.Clears || sampled != Vector256<uint>.Zero)
-                    Put<TPut>(row + x, sampled, swapping, x + LANES <= end, some);
+                // A picture kept within its texels, as a backdrop, is mostly opaque, or one flat colour, over long runs, which
+                // need no mixing or blending. Along a framed copy's rows, as a turned picture's, eights that are clear, flat,
+                // opaque or neither take turns, and a branch on each is mispredicted so often that it costs more than the work
+                // it saves: every eight is mixed and laid over those beneath, as mixing texels all alike gives them as they
+                // are, and laying a clear or an opaque pixel leaves what passing it over or copying it would.
+                var sampled = m_clamps && ((a ^ b) | (a ^ c) | (a ^ d)) == Vector256<uint>.Zero ? a : Mix(a, b, c, d, across, down);
+                if (TPut.Clears || !m_clamps || sampled != Vector256<uint>.Zero)
+                    Put<TPut>(row + x, sampled, swapping, x + LANES <= end, some, looksInto: m_clamps);
             }
 
             return;
