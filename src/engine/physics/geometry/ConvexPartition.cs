@@ -4,6 +4,10 @@ namespace Tandrel.Engine;
 /// Cuts outlines into convex pieces along level lines. Unlike the library's triangulators it takes whatever games build at run
 /// time: either winding, repeated points, paths that touch or overlap, and holes (a path inside another).
 /// </summary>
+/// <remarks>
+/// Written with arrays and loops, not queries: the queries' code for points and edges was compiled only when the first
+/// collider of a scene was cut up, inside its first physics step.
+/// </remarks>
 internal static class ConvexPartition
 {
     private const int MAX_CORNERS = 8;
@@ -12,8 +16,17 @@ internal static class ConvexPartition
 
     public static List<Vector2[]> Of(IEnumerable<Vector2[]> paths)
     {
-        var outlines = paths.Where(path => path.Length >= 3).ToList();
-        var around = outlines.Select(inner => outlines.Where(outer => Encloses(outer, inner)).ToList()).ToList();
+        var outlines = new List<Vector2[]>();
+        foreach (var path in paths)
+        {
+            if (path.Length >= 3)
+                outlines.Add(path);
+        }
+
+        var around = new List<List<Vector2[]>>(outlines.Count);
+        foreach (var inner in outlines)
+            around.Add(outlines.FindAll(outer => Encloses(outer, inner)));
+
         var pieces = new List<Vector2[]>();
         for (var i = 0; i < outlines.Count; i++)
         {
@@ -21,8 +34,14 @@ internal static class ConvexPartition
             if (depth % 2 == 1)
                 continue;
 
-            var holes = outlines.Where((_, j) => around[j].Count == depth + 1 && around[j].Contains(outer));
-            pieces.AddRange(Slice(holes.Append(outer).SelectMany(Edges).ToList()));
+            var sides = new List<Vector2[]>();
+            for (var j = 0; j < outlines.Count; j++)
+            {
+                if (around[j].Count == depth + 1 && around[j].Contains(outer))
+                    sides.Add(outlines[j]);
+            }
+            sides.Add(outer);
+            Slice(EdgesOf(sides), pieces);
         }
         return pieces;
     }
@@ -37,30 +56,78 @@ internal static class ConvexPartition
         return (float)sum / 2;
     }
 
-    private static IEnumerable<Vector2[]> Slice(List<Edge> edges)
+    /// <summary>Adds the convex pieces between the edges' levels, bottom up.</summary>
+    private static void Slice(Edge[] edges, List<Vector2[]> found)
     {
-        var levels = edges.Select(edge => edge.From.Y).Distinct().Order().ToList();
-        var pieces = new List<List<Vector2>>();
-        foreach (var (low, high) in levels.Zip(levels.Skip(1)))
+        var levels = LevelsOf(edges);
+        var pieces = new List<Vector2[]>();
+        var sides = new Edge[edges.Length];
+        var keys = new float[edges.Length];
+        for (var level = 0; level + 1 < levels.Length; level++)
         {
-            var sides = edges.Where(edge => edge.Spans(low, high)).OrderBy(edge => edge.At(low).X + edge.At(high).X).ToList();
-            for (var i = 0; i + 1 < sides.Count; i += 2)
+            var (low, high) = (levels[level], levels[level + 1]);
+            var count = 0;
+            foreach (var edge in edges)
+            {
+                if (edge.Spans(low, high))
+                    Insert(sides, keys, count++, edge, edge.At(low).X + edge.At(high).X);
+            }
+            for (var i = 0; i + 1 < count; i += 2)
                 Stack(pieces, [sides[i].At(low), sides[i + 1].At(low), sides[i + 1].At(high), sides[i].At(high)]);
         }
-        return pieces.Select(piece => Corners(piece).ToArray()).Where(corners => corners.Length >= 3);
+
+        foreach (var piece in pieces)
+        {
+            var corners = Corners(piece);
+            if (corners.Length >= 3)
+                found.Add(corners);
+        }
+    }
+
+    /// <summary>The heights at which edges start, each once, from the lowest.</summary>
+    private static float[] LevelsOf(Edge[] edges)
+    {
+        var levels = new float[edges.Length];
+        var count = 0;
+        foreach (var edge in edges)
+        {
+            var y = edge.From.Y;
+            var at = count;
+            for (var i = 0; i < count && at == count; i++)
+            {
+                if (levels[i].Equals(y))
+                    at = -1;
+            }
+            if (at < 0)
+                continue;
+            for (; at > 0 && levels[at - 1].CompareTo(y) > 0; at--)
+                levels[at] = levels[at - 1];
+            levels[at] = y;
+            count++;
+        }
+        Array.Resize(ref levels, count);
+        return levels;
+    }
+
+    /// <summary>Puts an edge among the first ones, by its key, after those with the same key.</summary>
+    private static void Insert(Edge[] sides, float[] keys, int count, Edge edge, float key)
+    {
+        var at = count;
+        for (; at > 0 && keys[at - 1].CompareTo(key) > 0; at--)
+            (sides[at], keys[at]) = (sides[at - 1], keys[at - 1]);
+        (sides[at], keys[at]) = (edge, key);
     }
 
     /// <summary>
     /// A piece runs anticlockwise from its top left point to its top right one, so a band on top is added at its ends.
     /// </summary>
-    private static void Stack(List<List<Vector2>> pieces, Vector2[] band)
+    private static void Stack(List<Vector2[]> pieces, Vector2[] band)
     {
         var below = pieces.FindIndex(piece => Near(piece[0], band[0]) && Near(piece[^1], band[1]));
         if (below >= 0 && !Near(band[0], band[1]))
         {
-            List<Vector2> joined = [band[3], .. pieces[below], band[2]];
-            var corners = Corners(joined);
-            if (corners.Count <= MAX_CORNERS && Enumerable.Range(0, corners.Count).All(i => Turn(corners, i) > 0))
+            Vector2[] joined = [band[3], .. pieces[below], band[2]];
+            if (IsConvexPiece(Corners(joined)))
             {
                 pieces[below] = joined;
                 return;
@@ -69,37 +136,83 @@ internal static class ConvexPartition
         pieces.Add([band[3], band[0], band[1], band[2]]);
     }
 
-    /// <summary>The points at which the outline really turns.</summary>
-    private static List<Vector2> Corners(List<Vector2> points)
+    private static bool IsConvexPiece(Vector2[] corners)
     {
-        var corners = points.ToList();
-        for (var i = corners.Count - 1; i >= 0; i--)
+        if (corners.Length > MAX_CORNERS)
+            return false;
+        for (var i = 0; i < corners.Length; i++)
         {
-            if (MathF.Abs(Turn(corners, i)) < TOLERANCE)
-                corners.RemoveAt(i);
+            if (!(Turn(corners, corners.Length, i) > 0))
+                return false;
         }
+        return true;
+    }
+
+    /// <summary>The points at which the outline really turns.</summary>
+    private static Vector2[] Corners(Vector2[] points)
+    {
+        var corners = (Vector2[])points.Clone();
+        var count = corners.Length;
+        for (var i = count - 1; i >= 0; i--)
+        {
+            if (MathF.Abs(Turn(corners, count, i)) < TOLERANCE)
+            {
+                Array.Copy(corners, i + 1, corners, i, count - i - 1);
+                count--;
+            }
+        }
+        Array.Resize(ref corners, count);
         return corners;
     }
 
     /// <summary>How far a point stands out from the line between its neighbours; negative at a dent.</summary>
-    private static float Turn(List<Vector2> points, int index)
+    private static float Turn(Vector2[] points, int count, int index)
     {
-        var (before, after) = (points[(index + points.Count - 1) % points.Count], points[(index + 1) % points.Count]);
+        var (before, after) = (points[(index + count - 1) % count], points[(index + 1) % count]);
         return Vector2.Cross(points[index] - before, after - before) / MathF.Max(Vector2.Distance(before, after), TOLERANCE);
     }
 
     private static bool Encloses(Vector2[] outer, Vector2[] inner)
     {
-        var centre = inner.Aggregate((sum, point) => sum + point) / inner.Length;
-        return inner.All(point => Contains(outer, point + (centre - point) * INWARD_NUDGE))
-            && MathF.Abs(SignedArea(inner)) < MathF.Abs(SignedArea(outer));
+        var sum = inner[0];
+        for (var i = 1; i < inner.Length; i++)
+            sum += inner[i];
+        var centre = sum / inner.Length;
+        foreach (var point in inner)
+        {
+            if (!Contains(outer, point + (centre - point) * INWARD_NUDGE))
+                return false;
+        }
+        return MathF.Abs(SignedArea(inner)) < MathF.Abs(SignedArea(outer));
     }
 
-    private static bool Contains(Vector2[] path, Vector2 point) =>
-        Edges(path).Count(edge => edge.From.Y > point.Y != edge.To.Y > point.Y && edge.At(point.Y).X > point.X) % 2 == 1;
+    private static bool Contains(Vector2[] path, Vector2 point)
+    {
+        var crossings = 0;
+        for (var i = 0; i < path.Length; i++)
+        {
+            var edge = new Edge(path[i], path[(i + 1) % path.Length]);
+            if (edge.From.Y > point.Y != edge.To.Y > point.Y && edge.At(point.Y).X > point.X)
+                crossings++;
+        }
+        return crossings % 2 == 1;
+    }
 
-    private static IEnumerable<Edge> Edges(IReadOnlyList<Vector2> path) =>
-        path.Select((point, i) => new Edge(point, path[(i + 1) % path.Count]));
+    /// <summary>The edges of the paths, path after path.</summary>
+    private static Edge[] EdgesOf(List<Vector2[]> paths)
+    {
+        var count = 0;
+        foreach (var path in paths)
+            count += path.Length;
+        var edges = new Edge[count];
+        var at = 0;
+        foreach (var path in paths)
+        {
+            for (var i = 0; i < path.Length; i++)
+                edges[at++] = new Edge(path[i], path[(i + 1) % path.Length]);
+        }
+        return edges;
+    }
 
     private static bool Near(Vector2 a, Vector2 b) => a.Y == b.Y && MathF.Abs(a.X - b.X) < TOLERANCE;
 
