@@ -89,13 +89,19 @@ internal sealed class StoredType
     private static IEnumerable<StoredField> CandidatesOf(Type type)
     {
         var inherited = type.BaseType is { } parent && IsOurs(parent.Assembly.GetName()) ? Of(parent).Candidates : [];
-        var own = type.GetFields(OWN).OrderBy(info => info.MetadataToken).Select(Describe).OfType<StoredField>();
+        var own = type.GetFields(OWN).OrderBy(DeclaredOrder).Select(Describe).OfType<StoredField>();
 
         // A subclass may reuse the name of a private field above it.
         return inherited.Concat(own.Select(each => Array.Exists(inherited, other => other.Name == each.Name)
             ? each with { Name = $"{type.Name}.{each.Name}" }
             : each));
     }
+
+    /// <summary>
+    /// Fields are listed in the order of their tokens where the runtime keeps them; a program compiled to native code keeps
+    /// none, and lists them as they were declared.
+    /// </summary>
+    private static int DeclaredOrder(FieldInfo info) => info.HasMetadataToken() ? info.MetadataToken : 0;
 
     private static StoredField? Describe(FieldInfo info)
     {
