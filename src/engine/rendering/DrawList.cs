@@ -245,7 +245,7 @@ internal sealed class DrawList
 
         m_lastGathered.Clear();
         m_lastGathered.AddRange(entries);
-        entries.Sort();
+        entries.Sort(InOrder<Entry>.Compare);
         m_lastSorted.Clear();
         m_lastSorted.AddRange(entries);
     }
@@ -274,7 +274,7 @@ internal sealed class DrawList
     private void Fold(SortingGroup group, int first)
     {
         var members = CollectionsMarshal.AsSpan(m_entries)[first..];
-        members.Sort();
+        members.Sort(InOrder<Entry>.Compare);
         var range = m_grouped.Count..(m_grouped.Count + members.Length);
         m_grouped.AddRange(members);
         m_entries.RemoveRange(first, members.Length);

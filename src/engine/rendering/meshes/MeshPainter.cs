@@ -191,7 +191,7 @@ internal sealed class MeshPainter
         }
 
         if (!m_inputs.IsFlat)
-            CollectionsMarshal.AsSpan(m_faces).Sort();
+            CollectionsMarshal.AsSpan(m_faces).Sort(InOrder<(float Nearness, int First)>.Compare);
     }
 
     private Color? FirstColour(Look look, Transform transform) =>
