@@ -140,7 +140,7 @@ public sealed class FileCache
 
     private void ReadState()
     {
-        var state = JsonSerializer.Deserialize<SerializedState>(File.ReadAllText(FullPath(STATE_FILE)));
+        var state = PlayerJson.Read<SerializedState>(File.ReadAllText(FullPath(STATE_FILE)));
         if (state?.versionId != m_versionId)
         {
             Log.Info($"Mismatched cache version {state?.versionId}, expected {m_versionId}");
