@@ -50,15 +50,6 @@ internal sealed class JsonContract
 
     public Member[] Members => field ??= Kind == Shape.Object ? MembersOf(Type) : [];
 
-    /// <summary>
-    /// What reads an object that has no constructor without parameters, such as a positional record: its only public one.
-    /// Null where the type can be made empty and filled member by member.
-    /// </summary>
-    public ConstructorInfo? Constructor =>
-        Type.IsValueType || Type.GetConstructor(Type.EmptyTypes) != null ? null
-        : Type.GetConstructors() is [var only] ? only
-        : throw new NotSupportedException($"{Type} has no constructor without parameters, nor a single public one.");
-
     /// <summary>A nullable value is written and read as the value it holds.</summary>
     public static JsonContract Of(Type type) =>
         m_known.GetOrAdd(Nullable.GetUnderlyingType(type) ?? type, static type => new JsonContract(type));

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 using System.Text.Json;
 using Tandrel.Library.Json;
 
@@ -11,7 +10,7 @@ using Tandrel.Library.Json;
 internal static class PlayerJsonReader
 {
     /// <summary>Throws <see cref="JsonException"/> where the JSON is not of the kind that the type asks for.</summary>
-    public static object? Read(JsonElement json, Type type)
+    public static object? Read(JsonElement json, Type type, object? existing = null)
     {
         if (json.ValueKind == JsonValueKind.Null)
             return !type.IsValueType || Nullable.GetUnderlyingType(type) != null ? null : throw Mismatch(json, type);
@@ -19,8 +18,9 @@ internal static class PlayerJsonReader
         return contract.Kind switch
         {
             JsonContract.Shape.Value => ReadValue(json, contract.Type),
-            JsonContract.Shape.List when json.ValueKind == JsonValueKind.Array => ReadList(json, contract),
-            JsonContract.Shape.Dictionary when json.ValueKind == JsonValueKind.Object => ReadDictionary(json, contract),
+            JsonContract.Shape.List when json.ValueKind == JsonValueKind.Array => ReadList(json, contract, existing as IList),
+            JsonContract.Shape.Dictionary when json.ValueKind == JsonValueKind.Object =>
+                ReadDictionary(json, contract, existing as IDictionary),
             JsonContract.Shape.Object when json.ValueKind == JsonValueKind.Object => ReadObject(json, contract),
             _ => throw Mismatch(json, type),
         };
@@ -73,7 +73,7 @@ internal static class PlayerJsonReader
             _ => throw Mismatch(json, typeof(double)),
         };
 
-    private static object ReadList(JsonElement json, JsonContract contract)
+    private static object ReadList(JsonElement json, JsonContract contract, IList? existing)
     {
         var items = json.EnumerateArray().Select(item => Read(item, contract.Item)).ToList();
         if (contract.Type.IsArray)
@@ -83,45 +83,34 @@ internal static class PlayerJsonReader
                 array.SetValue(items[i], i);
             return array;
         }
-        var list = (IList)Activator.CreateInstance(contract.Type)!;
+        var list = existing ?? (IList)Activator.CreateInstance(contract.Type)!;
+        list.Clear();
         items.ForEach(item => list.Add(item));
         return list;
     }
 
-    private static object ReadDictionary(JsonElement json, JsonContract contract)
+    private static object ReadDictionary(JsonElement json, JsonContract contract, IDictionary? existing)
     {
-        var dictionary = (IDictionary)Activator.CreateInstance(contract.Type)!;
+        var dictionary = existing ?? (IDictionary)Activator.CreateInstance(contract.Type)!;
+        dictionary.Clear();
         foreach (var entry in json.EnumerateObject())
             dictionary[entry.Name] = Read(entry.Value, contract.Item);
         return dictionary;
     }
 
     /// <summary>
-    /// A type that has no constructor without parameters, such as a positional record, takes its constructor's arguments
-    /// from the members that they set, by name; one that has is made empty and filled. Of two members with one name the
-    /// later holds.
+    /// The object is made empty and filled; of two members with one name the later holds. A list or dictionary that the new
+    /// object already holds is filled rather than made: a program compiled to native code cannot make by reflection every
+    /// generic collection that its own code makes, such as a dictionary of structs.
     /// </summary>
     private static object ReadObject(JsonElement json, JsonContract contract)
     {
-        if (contract.Constructor is { } constructor)
-            return constructor.Invoke([.. constructor.GetParameters().Select(parameter => ReadArgument(json, contract, parameter))]);
-
         var owner = Activator.CreateInstance(contract.Type)!;
         foreach (var entry in json.EnumerateObject())
         {
             if (Array.Find(contract.Members, member => member.Name == entry.Name) is { CanSet: true } member)
-                member.Set(owner, Read(entry.Value, member.Type));
+                member.Set(owner, Read(entry.Value, member.Type, member.Get(owner)));
         }
         return owner;
-    }
-
-    private static object? ReadArgument(JsonElement json, JsonContract contract, ParameterInfo parameter)
-    {
-        var member = Array.Find(contract.Members,
-            each => string.Equals(each.Info.Name, parameter.Name, StringComparison.OrdinalIgnoreCase));
-        return json.TryGetProperty(member?.Name ?? parameter.Name!, out var value) ? Read(value, parameter.ParameterType)
-            : parameter.HasDefaultValue ? parameter.DefaultValue
-            : parameter.ParameterType.IsValueType ? Activator.CreateInstance(parameter.ParameterType)
-            : null;
     }
 }

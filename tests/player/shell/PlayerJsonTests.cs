@@ -65,7 +65,7 @@ public sealed class PlayerJsonTests : EngineTest
         Assert.Equal(["rose", "tulip"], read.savedPlantSeedsID);
 
         var entries = new OrderedDictionary<string, FileCache.Entry> { ["/a.png"] = new("/a.png", "A.png", 12, 1L << 40) };
-        var index = PlayerJson.Indented(new { entries, versionId = "7" });
+        var index = PlayerJson.Indented(new CacheIndex { entries = entries, versionId = "7" });
         Assert.Equal(index, PlayerJson.Indented(PlayerJson.Read(index, typeof(CacheIndex))));
     }
 
@@ -289,7 +289,11 @@ public sealed class PlayerJsonTests : EngineTest
 
     public readonly record struct Pair(string Key, int[] Values);
 
-    private sealed record CacheIndex(OrderedDictionary<string, FileCache.Entry>? entries, string? versionId);
+    private sealed class CacheIndex
+    {
+        public OrderedDictionary<string, FileCache.Entry>? entries = [];
+        public string? versionId;
+    }
 
     /// <summary>The serialiser with the options that the player wrote its JSON with, and vectors of three by their converter.</summary>
     private static class Reference
