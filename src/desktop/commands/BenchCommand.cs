@@ -83,6 +83,7 @@ internal static class BenchCommand
             process.Kill();
         process.WaitForExit();
         data.Delete(recursive: true);
-        return process.ExitCode == 0 ? JsonSerializer.Deserialize(process.StandardOutput.ReadToEnd(), FiguresJson.Default.Figures) : null;
+        var output = process.StandardOutput.ReadToEnd();
+        return process.ExitCode == 0 ? JsonSerializer.Deserialize(output, FiguresJson.Default.Figures) : null;
     }
 }

@@ -54,9 +54,12 @@ internal sealed class JsonContract
     public static JsonContract Of(Type type) =>
         m_known.GetOrAdd(Nullable.GetUnderlyingType(type) ?? type, static type => new JsonContract(type));
 
+    /// <summary>Marked with the standard converter that writes enumerations by name, of any or of one type.</summary>
     public static bool IsSpeltByName(ICustomAttributeProvider declared) =>
         declared.GetCustomAttributes(typeof(JsonConverterAttribute), inherit: false)
-            .Any(attribute => ((JsonConverterAttribute)attribute).ConverterType == typeof(JsonStringEnumConverter));
+            .Select(attribute => ((JsonConverterAttribute)attribute).ConverterType)
+            .Any(converter => converter == typeof(JsonStringEnumConverter)
+                || (converter is { IsGenericType: true } && converter.GetGenericTypeDefinition() == typeof(JsonStringEnumConverter<>)));
 
     /// <summary>
     /// Numbers, texts and the few standard values that hold no members worth writing. A JSON node is a value too, though it

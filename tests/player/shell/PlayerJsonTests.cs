@@ -194,8 +194,11 @@ public sealed class PlayerJsonTests : EngineTest
         [JsonConverter(typeof(JsonStringEnumConverter))]
         public Side byMember = Side.Left | Side.Right;
 
-        [JsonConverter(typeof(JsonStringEnumConverter))]
+        [JsonConverter(typeof(JsonStringEnumConverter<Side>))]
         public Side? nullable = Side.Left;
+
+        [JsonConverter(typeof(JsonStringEnumConverter<Side>))]
+        public Side ofOneType = Side.Right;
 
         [JsonConverter(typeof(JsonStringEnumConverter))]
         public Side Property { get; set; } = Side.None;
