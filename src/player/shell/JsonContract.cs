@@ -59,7 +59,8 @@ internal sealed class JsonContract
         declared.GetCustomAttributes(typeof(JsonConverterAttribute), inherit: false)
             .Select(attribute => ((JsonConverterAttribute)attribute).ConverterType)
             .Any(converter => converter == typeof(JsonStringEnumConverter)
-                || (converter is { IsGenericType: true } && converter.GetGenericTypeDefinition() == typeof(JsonStringEnumConverter<>)));
+                || (converter is { IsGenericType: true }
+                    && converter.GetGenericTypeDefinition() == typeof(JsonStringEnumConverter<>)));
 
     /// <summary>
     /// Numbers, texts and the few standard values that hold no members worth writing. A JSON node is a value too, though it
@@ -106,7 +107,8 @@ internal sealed class JsonContract
     public sealed record Member(string Name, Type Type, MemberInfo Info, JsonIgnoreCondition? Condition, bool SpellsNames)
     {
         /// <summary>Fields that are not read-only and properties with a public setter, init-only ones too.</summary>
-        public bool CanSet => Info is FieldInfo stored ? !stored.IsInitOnly : ((PropertyInfo)Info).SetMethod is { IsPublic: true };
+        public bool CanSet =>
+            Info is FieldInfo stored ? !stored.IsInitOnly : ((PropertyInfo)Info).SetMethod is { IsPublic: true };
 
         public static Member Of(MemberInfo info) => new(
             info.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? info.Name,
@@ -115,7 +117,8 @@ internal sealed class JsonContract
             info.GetCustomAttribute<JsonIgnoreAttribute>()?.Condition,
             IsSpeltByName(info));
 
-        public object? Get(object owner) => Info is FieldInfo field ? field.GetValue(owner) : ((PropertyInfo)Info).GetValue(owner);
+        public object? Get(object owner) =>
+            Info is FieldInfo field ? field.GetValue(owner) : ((PropertyInfo)Info).GetValue(owner);
 
         public void Set(object owner, object? value)
         {

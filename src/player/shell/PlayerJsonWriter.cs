@@ -147,7 +147,7 @@ internal sealed class PlayerJsonWriter(Utf8JsonWriter json)
         }
     }
 
-    /// <summary>The shortest form that reads back as the same value, with ".0" after a whole one; NaN and infinities as texts.</summary>
+    /// <summary>The shortest form that reads back as the value, and ".0" after a whole one; NaN and infinities as text.</summary>
     private void WritePointed(string text, bool isFinite)
     {
         if (!isFinite)

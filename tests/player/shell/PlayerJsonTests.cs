@@ -154,7 +154,10 @@ public sealed class PlayerJsonTests : EngineTest
             },
             ["members"] = new Derived { place = new(1 / 3f, -2), Title = "t", both = Vector3.One },
             ["declared types"] = new Declared(),
-            ["records"] = new { point = new Point(1, 2.5f), pair = new Pair("a", [1, 2]), result = new EventsController.ObjectiveResult(1, 2, 3) },
+            ["records"] = new
+            {
+                point = new Point(1, 2.5f), pair = new Pair("a", [1, 2]), result = new EventsController.ObjectiveResult(1, 2, 3),
+            },
             ["struct"] = new Floats.Inner { x = 2 },
             ["garden save"] = new LittleGardenDataController.SaveInfo { savedGridState = [new() { ID = "a" }] },
             ["tracing save"] = new TracingController.SaveInfo { results = [1f, 0.25f] },
@@ -298,7 +301,7 @@ public sealed class PlayerJsonTests : EngineTest
         public string? versionId;
     }
 
-    /// <summary>The serialiser with the options that the player wrote its JSON with, and vectors of three by their converter.</summary>
+    /// <summary>The serialiser with the options that the player wrote its JSON with, and 3D vectors by their converter.</summary>
     private static class Reference
     {
         [ThreadStatic] private static Stack<object>? m_beingWritten;
@@ -309,7 +312,10 @@ public sealed class PlayerJsonTests : EngineTest
             NewLine = "\n",
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
             ReferenceHandler = ReferenceHandler.IgnoreCycles,
-            Converters = { new PointedNumber<float>(), new PointedNumber<double>(), new Vector2Converter(), new Vector3Converter() },
+            Converters =
+            {
+                new PointedNumber<float>(), new PointedNumber<double>(), new Vector2Converter(), new Vector3Converter(),
+            },
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { PutFieldsFirst, LeaveOutLoops } },
         };
 
@@ -344,7 +350,10 @@ public sealed class PlayerJsonTests : EngineTest
             foreach (var member in type.Properties)
             {
                 if (member is { Get: { } read, ShouldSerialize: null, PropertyType.IsValueType: false })
-                    member.ShouldSerialize = (owner, _) => !BeingWritten.Contains(read(owner), ReferenceEqualityComparer.Instance);
+                {
+                    member.ShouldSerialize = (owner, _) =>
+                        !BeingWritten.Contains(read(owner), ReferenceEqualityComparer.Instance);
+                }
             }
         }
 
