@@ -34,9 +34,10 @@ internal static class BenchCommand
         command.SetAction(parsed =>
         {
             var options = CommonOptions.Read(parsed) with { IsThrottled = false };
-            Console.WriteLine(JsonSerializer.Serialize(parsed.GetValue(id) is { } activity
+            var figures = parsed.GetValue(id) is { } activity
                 ? Measurement.OfActivity(activity, options, parsed.GetValue(startedAt))
-                : Measurement.OfReferenceScene(options)));
+                : Measurement.OfReferenceScene(options);
+            Console.WriteLine(JsonSerializer.Serialize(figures, FiguresJson.Default.Figures));
         });
         return command;
     }
@@ -82,6 +83,7 @@ internal static class BenchCommand
             process.Kill();
         process.WaitForExit();
         data.Delete(recursive: true);
-        return process.ExitCode == 0 ? JsonSerializer.Deserialize<Figures>(process.StandardOutput.ReadToEnd()) : null;
+        var output = process.StandardOutput.ReadToEnd();
+        return process.ExitCode == 0 ? JsonSerializer.Deserialize(output, FiguresJson.Default.Figures) : null;
     }
 }

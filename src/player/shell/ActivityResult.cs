@@ -5,9 +5,13 @@ using Quorvane.Tandrel.Activities.Games;
 public static class ActivityResult
 {
     public static string Write(EventsController record, int resultLevel, bool withInGameEvents, ActivityJson description) =>
-        PlayerJson.Indented(new Result(
+        PlayerJson.Indented(Of(record, resultLevel, withInGameEvents, description));
+
+    /// <summary>The result before it is written.</summary>
+    internal static object Of(EventsController record, int resultLevel, bool withInGameEvents, ActivityJson description) =>
+        new Result(
             record.gameCompleted, WasPlayed(record), record.GetObjectivesHashtable(), resultLevel, record.sessionTime,
-            record.replayTimes, withInGameEvents ? InGameEvents(record, description) : []));
+            record.replayTimes, withInGameEvents ? InGameEvents(record, description) : []);
 
     /// <summary>
     /// Writes a made-up result in the background: the first one takes long enough to hold up an activity's ending. It costs

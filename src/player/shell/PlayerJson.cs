@@ -1,38 +1,44 @@
-using System.Globalization;
-using System.Numerics;
-using System.Reflection;
+using System.Buffers;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using System.Text.Json.Serialization;
-using System.Text.Json.Serialization.Metadata;
-using Tandrel.Library.Json;
 
 /// <summary>
 /// JSON as hosts and save files expect it: public fields and properties, floats that always show a decimal point, and no
 /// member that refers back to an object being written. The standard attributes rename members and spell out enumerations.
+/// Values are written and read by reflection of our own: the serialiser makes a generic converter for each type that it
+/// meets, and a program compiled to native code has none for types that it was not compiled with.
 /// </summary>
 public static class PlayerJson
 {
-    [ThreadStatic] private static Stack<object>? m_beingWritten;
+    private static readonly JsonWriterOptions m_compact =
+        new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, NewLine = "\n" };
 
-    public static JsonSerializerOptions Options { get; } = new()
+    private static readonly JsonWriterOptions m_indented = m_compact with { Indented = true };
+
+    public static string Compact(object? value) => Write(value, m_compact);
+
+    public static string Indented(object? value) => Write(value, m_indented);
+
+    /// <summary>The JSON object that a value writes, for a save file's record.</summary>
+    public static JsonObject ToObject(object value) => JsonNode.Parse(Compact(value))!.AsObject();
+
+    /// <summary>Throws <see cref="JsonException"/> when the text is not JSON or not of the kind that the type asks for.</summary>
+    public static object? Read(string text, Type type)
     {
-        IncludeFields = true,
-        NewLine = "\n",
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        ReferenceHandler = ReferenceHandler.IgnoreCycles,
-        Converters = { new PointedNumber<float>(), new PointedNumber<double>(), new Vector2Converter() },
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { PutFieldsFirst, LeaveOutLoops } },
-    };
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            return PlayerJsonReader.Read(document.RootElement, type);
+        }
+        catch (Exception error) when (error is InvalidOperationException or FormatException)
+        {
+            throw new JsonException(error.Message, error);
+        }
+    }
 
-    private static JsonSerializerOptions IndentedOptions { get; } = new(Options) { WriteIndented = true };
-
-    private static Stack<object> BeingWritten => m_beingWritten ??= new();
-
-    public static string Compact(object? value) => Write(value, Options);
-
-    public static string Indented(object? value) => Write(value, IndentedOptions);
+    public static T? Read<T>(string text) where T : class => (T?)Read(text, typeof(T));
 
     /// <summary>Null, with the reason, for anything but a JSON object. Of two members with one name the later holds.</summary>
     public static JsonObject? ParseObject(string? text, out string problem)
@@ -53,13 +59,13 @@ public static class PlayerJson
 
     private static JsonNode? ToNode(JsonElement element) => element.ValueKind switch
     {
-        JsonValueKind.Object => ToObject(element),
+        JsonValueKind.Object => ObjectOf(element),
         JsonValueKind.Array => new JsonArray([.. element.EnumerateArray().Select(ToNode)]),
         JsonValueKind.String => element.GetString(),
         _ => JsonValue.Create(element.Clone()),
     };
 
-    private static JsonObject ToObject(JsonElement element)
+    private static JsonObject ObjectOf(JsonElement element)
     {
         var members = new JsonObject();
         foreach (var member in element.EnumerateObject())
@@ -67,56 +73,11 @@ public static class PlayerJson
         return members;
     }
 
-    private static string Write(object? value, JsonSerializerOptions options)
+    private static string Write(object? value, JsonWriterOptions options)
     {
-        try
-        {
-            // The serialiser is slow to start, and an activity can be opened without it.
-            return value is JsonNode node ? node.ToJsonString(options) : JsonSerializer.Serialize(value, options);
-        }
-        finally
-        {
-            BeingWritten.Clear();
-        }
-    }
-
-    private static void PutFieldsFirst(JsonTypeInfo type)
-    {
-        foreach (var member in type.Properties.Where(member => member.AttributeProvider is FieldInfo))
-            member.Order = -1;
-    }
-
-    private static void LeaveOutLoops(JsonTypeInfo type)
-    {
-        if (type.Kind != JsonTypeInfoKind.Object)
-            return;
-        type.OnSerializing = owner => BeingWritten.Push(owner);
-        type.OnSerialized = _ => BeingWritten.Pop();
-        foreach (var member in type.Properties)
-        {
-            if (member is { Get: { } read, ShouldSerialize: null, PropertyType.IsValueType: false })
-                member.ShouldSerialize = (owner, _) => !BeingWritten.Contains(read(owner), ReferenceEqualityComparer.Instance);
-        }
-    }
-
-    /// <summary>Writes the shortest form that reads back as the same value, and ".0" after a whole one.</summary>
-    private sealed class PointedNumber<T> : JsonConverter<T> where T : IFloatingPoint<T>
-    {
-        public override T Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options) =>
-            T.CreateTruncating(reader.GetDouble());
-
-        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
-        {
-            var text = value.ToString("R", CultureInfo.InvariantCulture);
-            if (!T.IsFinite(value))
-            {
-                writer.WriteStringValue(text);
-                return;
-            }
-            if (!text.Contains('.'))
-                text = text.Contains('E') ? text.Replace("E", ".0E") : text + ".0";
-            // A raw value would not be indented inside an array; a parsed one is.
-            JsonElement.Parse(text).WriteTo(writer);
-        }
+        var text = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(text, options))
+            new PlayerJsonWriter(json).Write(value, typeof(object));
+        return Encoding.UTF8.GetString(text.WrittenSpan);
     }
 }

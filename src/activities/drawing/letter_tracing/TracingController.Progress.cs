@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Tandrel.Frameworks.Storage;
 
 namespace Tandrel.Activities.Templates.Tracing;
@@ -82,7 +81,7 @@ public partial class TracingController
         m_saveInfo.completedObjectives = CompletedObjectives;
         m_saveInfo.results = [.. objectives.Select(level => level.result)];
         m_saveInfo.savegameVersion = m_savegameVersion;
-        m_storeData.SaveActivityData(JsonSerializer.SerializeToNode(m_saveInfo, PlayerJson.Options)!.AsObject());
+        m_storeData.SaveActivityData(PlayerJson.ToObject(m_saveInfo));
     }
 
     /// <summary>The saved record; its field names are the file's keys.</summary>

@@ -87,7 +87,7 @@ public class LittleGardenDataController : Behaviour
     }
 
     private void Write() =>
-        m_storeData.SaveActivityData(JsonSerializer.SerializeToNode(SaveInfoClass, PlayerJson.Options)!.AsObject());
+        m_storeData.SaveActivityData(PlayerJson.ToObject(SaveInfoClass));
 
     /// <summary>
     /// A slot and its plant. A plant that the shovel has lifted out is kept under the slot it came from, so that leaving the
@@ -113,9 +113,9 @@ public class LittleGardenDataController : Behaviour
     {
         try
         {
-            return activityData.Deserialize<SaveInfo>(PlayerJson.Options) ?? new SaveInfo();
+            return PlayerJson.Read<SaveInfo>(activityData.ToJsonString()) ?? new SaveInfo();
         }
-        catch (Exception error) when (error is JsonException or InvalidOperationException or FormatException)
+        catch (JsonException error)
         {
             StoreData.Log("The garden record could not be read\n" + error.Message);
             return new SaveInfo();

@@ -10,8 +10,8 @@ public sealed class PhaseEntry(PhaseDefinition phase, int sequenceIndex)
 
     /// <summary>A visit's inputs of one result, type and context.</summary>
     public readonly record struct InputSummary(
-        [property: JsonConverter(typeof(JsonStringEnumConverter))] InputEvent.InputResult result,
-        [property: JsonConverter(typeof(JsonStringEnumConverter))] InputEvent.InputType type,
+        [property: JsonConverter(typeof(JsonStringEnumConverter<InputEvent.InputResult>))] InputEvent.InputResult result,
+        [property: JsonConverter(typeof(JsonStringEnumConverter<InputEvent.InputType>))] InputEvent.InputType type,
         [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? context,
         [property: JsonPropertyName("first_time")] float firstTime,
         int count);

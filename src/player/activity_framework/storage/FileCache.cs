@@ -16,7 +16,11 @@ public sealed class FileCache
     public readonly record struct Entry(string url, string? filepath, int size, long timestamp);
 
     /// <summary>The contents of the index file.</summary>
-    private sealed record SerializedState(OrderedDictionary<string, Entry>? entries, string? versionId);
+    private sealed class SerializedState
+    {
+        public OrderedDictionary<string, Entry>? entries = [];
+        public string? versionId;
+    }
 
     private const string STATE_FILE = "state.json";
     private static readonly Uri SomeBaseUri = new("http://cache.invalid/");
@@ -81,7 +85,7 @@ public sealed class FileCache
 
     public void SaveState()
     {
-        var state = PlayerJson.Indented(new SerializedState(m_entries, m_versionId));
+        var state = PlayerJson.Indented(new SerializedState { entries = m_entries, versionId = m_versionId });
         if (Attempt("Error saving cache state: ", () => AtomicFile.Write(FullPath(STATE_FILE), state)))
             Log.Info($"Saving cache state at {m_basePath} with {m_size} bytes and {m_entries.Count} entries");
         else
@@ -140,7 +144,7 @@ public sealed class FileCache
 
     private void ReadState()
     {
-        var state = JsonSerializer.Deserialize<SerializedState>(File.ReadAllText(FullPath(STATE_FILE)));
+        var state = PlayerJson.Read<SerializedState>(File.ReadAllText(FullPath(STATE_FILE)));
         if (state?.versionId != m_versionId)
         {
             Log.Info($"Mismatched cache version {state?.versionId}, expected {m_versionId}");

@@ -9,9 +9,12 @@ internal static class VectorText
     public static void Write(Utf8JsonWriter writer, params float[] components) =>
         writer.WriteStringValue(string.Join(", ", components.Select(each => each.ToString("G7", CultureInfo.InvariantCulture))));
 
-    public static float[] Read(ref Utf8JsonReader reader, int count)
+    public static float[] Read(ref Utf8JsonReader reader, int count) =>
+        Parse(reader.TokenType == JsonTokenType.String ? reader.GetString() : null, count);
+
+    public static float[] Parse(string? text, int count)
     {
-        var pieces = reader.TokenType == JsonTokenType.String ? reader.GetString()!.Split(',') : [];
+        var pieces = text?.Split(',') ?? [];
         var components = new float[count];
         for (var i = 0; i < count; i++)
         {

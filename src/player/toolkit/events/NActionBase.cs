@@ -1,8 +1,6 @@
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
-using System.Text.Json;
-using Tandrel.Library.Json;
 
 namespace Tandrel.Frameworks.Events.NEvents;
 
@@ -15,13 +13,6 @@ public abstract class NActionBase
     private const string NO_VALUE = "null";
 
     private static readonly ConcurrentDictionary<string, Type?> m_helperClasses = new();
-
-    private static readonly JsonSerializerOptions m_json = new()
-    {
-        IncludeFields = true,
-        IgnoreReadOnlyProperties = true,
-        Converters = { new Vector2Converter(), new Vector3Converter() },
-    };
 
     public string method = "";
     public string methodDeclaringType = "";
@@ -87,14 +78,14 @@ public abstract class NActionBase
     {
         type = NameOf(type),
         vantorValue = value as EngineObject,
-        objectValue = value is null or EngineObject ? NO_VALUE : JsonSerializer.Serialize(value, type, m_json),
+        objectValue = value is null or EngineObject ? NO_VALUE : PlayerJson.Compact(value),
     };
 
     private static ParameterData Deserialize(SerializedParameterData stored, ParameterInfo parameter)
     {
         var type = parameter.ParameterType;
         var isReference = stored.objectValue == NO_VALUE || type.IsAssignableTo(typeof(EngineObject));
-        var value = isReference ? stored.vantorValue : JsonSerializer.Deserialize(stored.objectValue, type, m_json);
+        var value = isReference ? stored.vantorValue : PlayerJson.Read(stored.objectValue, type);
         return new ParameterData(value, type);
     }
 
