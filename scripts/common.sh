@@ -34,7 +34,8 @@ install_virtual_display() {
 quietly() {
   local output
   output=$("$@" 2>&1) && return
-  { grep ': error' <<<"$output" || echo "$output"; } | sed 's/ \[[^]]*proj\]$//' | sort -u >&2
+  # The native compiler says "ILC : AOT analysis error", the others "file(line,col): error".
+  { grep -E ': error| error IL[0-9]+' <<<"$output" || echo "$output"; } | sed 's/ \[[^]]*proj\]$//' | sort -u >&2
   exit 1
 }
 
