@@ -285,13 +285,14 @@ public sealed class RasterSurface(
         if (part.IsEmpty || !(putsBack || remembers))
             return putsBack;
 
-        // The part's rows are kept and then covered in one walk, while each is at hand.
+        // The part's rows are kept and then covered in one walk, while each is at hand. They are not asked for ahead, as the
+        // comparing of kept parts asks for its rows: two copies straight along each row keep the processor's own fetching
+        // ahead busy, and asking as well made the walk slower.
         var from = putsBack ? new ReadOnlySpan<byte>((void*)m_restored.Pixels, Width * Height * BYTES_A_PIXEL) : default;
         var to = WritablePixels;
         var bytes = part.Width * BYTES_A_PIXEL;
         for (var row = part.Top; row < part.Bottom; row++)
         {
-            FetchAhead(to, part, row);
             var at = RowStart(part, row);
             if (remembers)
             {
@@ -301,7 +302,6 @@ public sealed class RasterSurface(
 
             if (!putsBack)
                 continue;
-            FetchAhead(from, part, row);
             from.Slice(at, bytes).CopyTo(to[at..]);
         }
 
