@@ -242,7 +242,8 @@ public sealed class VectorClip : Renderer
     /// <summary>
     /// A frame drawn from a copy on the screen lies over whole pixels, moved by its rounded origin, at the scale and turn of
     /// the canvas: those, found as the drawing finds them, decide its pixels, so that a clip that drifts by parts of a pixel
-    /// draws nothing until its origin reaches another.
+    /// draws nothing until its origin reaches another, and one that a view scrolls past, holding its pose, moves along with
+    /// the pixels of the view.
     /// </summary>
     internal override bool DescribesPixelsPlaced(DrawRecord record, in Matrix4x4 worldToCanvas)
     {
@@ -259,8 +260,7 @@ public sealed class VectorClip : Renderer
         if (DrawContext.CopyPixels(shape, Layer.ToSkia()) is null)
             return false;
 
-        record.Add(MathF.Round(m.M41));
-        record.Add(MathF.Round(m.M42));
+        record.AddPixels((int)MathF.Round(m.M41), (int)MathF.Round(m.M42));
         record.Add(m.M11);
         record.Add(m.M12);
         record.Add(m.M21);
