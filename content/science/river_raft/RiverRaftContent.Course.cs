@@ -146,11 +146,10 @@ public sealed partial class RiverRaftContent
             (0.15f, 1.3f, 0.1f, 0.9f, 1));
         for (var i = 0; i < height / 2; i++)
             ripples.Picture("Ripple", Ripple, order: RIPPLE_ORDER).At(random.Between(-3.8f, 3.8f), random.Between(-height / 2 + 0.4f, height / 2 - 0.4f));
+        // Glints that stand on the water: one that swelled and shrank would be sampled afresh at each size, in every frame.
         var glints = piece.Child("Glints");
-        glints.Add<Oscillator>(shine => (shine.xAmplitude, shine.yAmplitude, shine.scaleAmplitude, shine.scaleSpeed, shine.scaleBase) =
-            (0, 0, 0.45f, 2.2f, 0.75f));
         for (var i = 0; i < height / 3; i++)
-            glints.Picture("Glint", m_river["sparkle"].Sized(0.32f), order: RIPPLE_ORDER).At(random.Between(-3.6f, 3.6f), random.Between(-height / 2 + 0.4f, height / 2 - 0.4f));
+            glints.Picture("Glint", m_river["sparkle"].Sized(0.26f), order: RIPPLE_ORDER).At(random.Between(-3.6f, 3.6f), random.Between(-height / 2 + 0.4f, height / 2 - 0.4f));
 
         foreach (var sign in new[] { -1, 1 })
         {
