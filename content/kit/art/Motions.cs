@@ -19,9 +19,12 @@ public static partial class Motions
         .Squash(FIGURE, 1, 1.022f, 1).StepY(HEAD, 0, 0.005f, 0).Arms(0, 6, 0).Ears(0, 3, 0).Turn(TAIL, 0, 7, 0).Passing();
 
     /// <summary>Holds each pose for two frames, as cartoons are often drawn: breathing is slow, and a step moves about a pixel.</summary>
-    public static Motion Idle => Breathe.Times(2)
+    public static Motion Idle => IdleAt(IDLE_STEPS);
+
+    /// <summary>The idle, taking a new pose so many times a second: each pose of a large mascot draws it again.</summary>
+    public static Motion IdleAt(float posesASecond) => Breathe.Times(2)
         .With(Motion.Over(3.2f).Turn(HEAD, 0, 2.5f, 0, -2.5f, 0))
-        .With(Blink.After(2.1f)).Stepped(IDLE_STEPS).Passing();
+        .With(Blink.After(2.1f)).Stepped(posesASecond).Passing();
 
     /// <summary>Only the mouth, to lay over another motion.</summary>
     public static Motion Speak => Motion.Over(1.2f)

@@ -48,8 +48,8 @@ public sealed class MindfulBreathingContent : ActivityContent
             touching.flowers = [.. m_flowers.Select((name, i) => Flower(part, touching, name, places[i], i))];
             touching.nextButton = part.PushButton("Next", Widgets.Button(Icons.Right, Palette.Green), game.NextGame)
                 .At(7.4f, -3.2f).Scaled(0).SceneObject;
-            touching.mascot = part.Actor("Brivel", Mascots.Brivel.Scaled(1.1f).Lively().Plays("IDLE", SlowIdle), order: 30).At(-6.6f, -4.2f).InSight()
-                .Add<MascotReactions>();
+            touching.mascot = part.Actor("Brivel", Mascots.Brivel.Scaled(1.1f).Lively().Plays("IDLE", SlowIdle), order: 30)
+                .At(-6.6f, -4.2f).InSight().Add<MascotReactions>();
             Edges(part);
         });
     }
@@ -58,8 +58,7 @@ public sealed class MindfulBreathingContent : ActivityContent
     /// Brivel breathes slowly in the quiet garden, and so takes a new pose half as often as elsewhere: each one redraws the
     /// large mascot, while seven flowers spin beside it.
     /// </summary>
-    private static Motion SlowIdle => Motions.Breathe.Times(2).With(Motion.Over(3.2f).Turn(Rig.HEAD, 0, 2.5f, 0, -2.5f, 0))
-        .With(Motions.Blink.After(2.1f)).Stepped(7.5f).Passing();
+    private static Motion SlowIdle => Motions.IdleAt(7.5f);
 
     private static FlowerBehaviour Flower(SceneObject part, MindfulController touching, string name, (float X, float Y) place, int i)
     {
@@ -150,8 +149,8 @@ public sealed class MindfulBreathingContent : ActivityContent
             creativity.mindfulBreathingController = game;
             creativity.paintBehaviour = paint;
             creativity.colors = [.. m_paints.Select((colour, i) => Paint(part, creativity, Color.Hex(colour), i))];
-            creativity.mascot = part.Actor("Brivel", Mascots.Brivel.Scaled(0.8f).Lively().Plays("IDLE", SlowIdle), order: 30).At(7.7f, -4.3f).InSight()
-                .Add<MascotReactions>();
+            creativity.mascot = part.Actor("Brivel", Mascots.Brivel.Scaled(0.8f).Lively().Plays("IDLE", SlowIdle), order: 30)
+                .At(7.7f, -4.3f).InSight().Add<MascotReactions>();
             creativity.brushSounds = [.. Enumerable.Range(0, FINGERS).Select(finger => new CreativityController.BrushSounds
             {
                 loopSound = m_brushLoops[finger % m_brushLoops.Length], finalSound = m_brushEnds[finger % m_brushEnds.Length],

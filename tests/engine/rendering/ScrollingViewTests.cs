@@ -76,8 +76,8 @@ public sealed class ScrollingViewTests : RenderingTest
     [Fact]
     public void A_clip_that_holds_its_pose_as_the_view_glides_over_it_moves_along_and_one_that_changes_is_drawn_again()
     {
-        // Larger than all else that is drawn again, at a place between pixels, over the strip of pictures: a loop that takes a new pose 15 times a second, as an
-        // idle does.
+        // Larger than all else that is drawn again, at a place between pixels, over the strip of pictures: a loop that takes a
+        // new pose 15 times a second, as an idle does.
         var clip = new SceneObject("Clip").At(0.37f, 2.41f).Add<VectorClip>();
         clip.Asset = Puppet.Of(Picture.Circle(6, Color.Red).With(Picture.Box(5, 2.4f, Color.Blue)))
             .Plays("NOD", Motion.Over(1).Turn(Rig.WHOLE, 0, 20, 0).Stepped(15));
@@ -85,7 +85,7 @@ public sealed class ScrollingViewTests : RenderingTest
         Seconds(2);
         var clipPixels = MathF.PI * 3 * 3 * (SIDE / 10f) * (SIDE / 10f);
 
-        var (posed, movedAlong) = (0, 0);
+        var posed = 0;
         for (var frame = 1; frame <= 60; frame++)
         {
             View.At(0, frame * 0.1187f, -10);
@@ -93,12 +93,12 @@ public sealed class ScrollingViewTests : RenderingTest
             Assert.True(m_screen.TakeNewFrame(), $"Frame {frame} was not shown");
             AssertShowsWholeRedraw(frame);
             var drawn = m_screen.DrawnParts.Sum(part => (long)(part.Width * part.Height));
-            (posed, movedAlong) = drawn > clipPixels ? (posed + 1, movedAlong) : (posed, movedAlong + 1);
+            posed += drawn > clipPixels ? 1 : 0;
         }
 
-        // A pose is drawn again where it was and where it is; a pose held moves with the pixels that hold it.
+        // A pose is drawn again where it was and where it is; in the other frames the pose held moves with the pixels that
+        // hold it.
         Assert.InRange(posed, 12, 18);
-        Assert.InRange(movedAlong, 42, 48);
     }
 
     [Fact]
