@@ -8,6 +8,9 @@ public sealed class MindfulBreathingContent : ActivityContent
     private const int FINGERS = 10;
     private const int FLOWER_ORDER = 20;
     private const float LOOP_SECONDS = 7;
+    // How quickly a flower's twirl, from the push that sets it spinning as it appears, dies down to its slow, steady turn: in
+    // about two seconds, where the body's own drag would keep it whirling several times a second for the whole game.
+    private const float FLOWER_SPIN_DRAG = 2;
 
     private static readonly SvgSheet m_garden = SvgSheet.Load("garden.svg");
     private static readonly string[] m_flowers = ["cherry-blossom", "hibiscus", "sunflower", "tulip", "blossom", "rose", "lotus"];
@@ -63,7 +66,7 @@ public sealed class MindfulBreathingContent : ActivityContent
     private static FlowerBehaviour Flower(SceneObject part, MindfulController touching, string name, (float X, float Y) place, int i)
     {
         var flower = part.Picture(name, Picture.Of(name).Sized(1.35f).Shadowed(), FLOWER_ORDER).At(place.X, place.Y).Scaled(0);
-        flower.FittedCircle().Body(gravityScale: 0);
+        flower.FittedCircle().Body(gravityScale: 0).AngularDrag = FLOWER_SPIN_DRAG;
         return flower.Add<FlowerBehaviour>(behaviour =>
         {
             behaviour.itemRigidbody = flower.Get<RigidBody>();

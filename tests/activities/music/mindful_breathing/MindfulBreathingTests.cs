@@ -17,6 +17,10 @@ public sealed class MindfulBreathingTests : Playthrough
         Until(() => Phase == Flow.MindfulGame && Game.inputSystem.IsInputEnabled(), seconds: 10);
         Shot("1-opening");
 
+        // Each flower twirls as it comes, and then turns slowly, as befits a quiet garden.
+        Seconds(2.5f);
+        Assert.All(Game.mindfulController.flowers, each => Assert.InRange(MathF.Abs(each.itemRigidbody.AngularVelocity), 15, 40));
+
         var flower = Game.mindfulController.flowers[0];
         Tap(flower.Transform.Position);
         UntilHeard("Touch/Touch");
