@@ -15,6 +15,7 @@ internal static class Measurement
     private const double BYTES_IN_A_MEGABYTE = 1024 * 1024;
     private const int IDLE_CPU_FRAMES = 600;
     private const int IDLE_CPU_SETTLING_FRAMES = 600;
+    private const int IDLE_CPU_TURNS = 10;
     private const int STILL_FRAMES = 120;
     private const float CIRCLE_RADIUS = 40;
     private const float CIRCLE_SPEED = 2;
@@ -58,34 +59,64 @@ internal static class Measurement
     /// In real time, as a child would see it; the circle of the bare window goes round, so that every frame is new. The bare
     /// window is measured with its few methods compiled, and so is the activity: the processor time is taken once it has sat
     /// on its opening screen as long again, through the work that opening does once, as compiling its hot methods afresh and
-    /// drawing its clips' first laps, from which their copies are made.
+    /// drawing its clips' first laps, from which their copies are made. The idle activity and the bare window take turns a
+    /// second at a time, so that a machine whose speed drifts, as a shared one's does from one second to the next, slows both
+    /// alike. The first frame of each turn is not counted: it draws the whole screen, which the other one left.
     /// </summary>
     private static void MeasureIdle(Session session, ActivityHost host, Figures figures)
     {
         session.IsThrottled = true;
         figures.OpeningCpu = CpuShare(() => Play(session, host, IDLE_CPU_SETTLING_FRAMES));
-        figures.IdleCpu = CpuShare(() => Play(session, host, IDLE_CPU_FRAMES));
-        figures.StillFrames = StillFrames(session, host);
-        var frame = 0;
-        figures.BareCpu = CpuShare(() =>
+        var (idle, bare, circleFrame) = (new CpuTime(), new CpuTime(), 0);
+        for (var turn = 0; turn < IDLE_CPU_TURNS; turn++)
         {
-            for (; frame < IDLE_CPU_FRAMES; frame++)
+            Play(session, host, 1);
+            idle.Add(() => Play(session, host, IDLE_CPU_FRAMES / IDLE_CPU_TURNS));
+            PresentCircle(session, circleFrame++);
+            bare.Add(() =>
             {
-                var angle = frame * Clock.FRAME * CIRCLE_SPEED;
-                var centre = new Vector2(Screen.Width, Screen.Height) / 2 + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 100;
-                session.Present(() => BareDrawing.DrawCircle(centre, CIRCLE_RADIUS));
-            }
-        });
+                for (var frame = 0; frame < IDLE_CPU_FRAMES / IDLE_CPU_TURNS; frame++)
+                    PresentCircle(session, circleFrame++);
+            });
+        }
+
+        (figures.IdleCpu, figures.BareCpu) = (idle.Share, bare.Share);
+        Play(session, host, 1);
+        figures.StillFrames = StillFrames(session, host);
         session.IsThrottled = false;
+    }
+
+    private static void PresentCircle(Session session, int frame)
+    {
+        var angle = frame * Clock.FRAME * CIRCLE_SPEED;
+        var centre = new Vector2(Screen.Width, Screen.Height) / 2 + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 100;
+        session.Present(() => BareDrawing.DrawCircle(centre, CIRCLE_RADIUS));
     }
 
     private static double CpuShare(Action run)
     {
-        using var process = Process.GetCurrentProcess();
-        var (cpu, start) = (process.TotalProcessorTime, Stopwatch.GetTimestamp());
-        run();
-        process.Refresh();
-        return (process.TotalProcessorTime - cpu) / Stopwatch.GetElapsedTime(start);
+        var time = new CpuTime();
+        time.Add(run);
+        return time.Share;
+    }
+
+    /// <summary>The processor time of this process over the runs added, as a share of one core over their real time.</summary>
+    private sealed class CpuTime
+    {
+        private TimeSpan m_cpu;
+        private TimeSpan m_elapsed;
+
+        public double Share => m_cpu / m_elapsed;
+
+        public void Add(Action run)
+        {
+            using var process = Process.GetCurrentProcess();
+            var (cpu, start) = (process.TotalProcessorTime, Stopwatch.GetTimestamp());
+            run();
+            m_elapsed += Stopwatch.GetElapsedTime(start);
+            process.Refresh();
+            m_cpu += process.TotalProcessorTime - cpu;
+        }
     }
 
     /// <summary>

@@ -1558,6 +1558,11 @@ public sealed class RedrawTests : RenderingTest
         Run(30);
         Assert.Equal(kept, Cameras.SettledThings);
 
+        // A screen that lost its pixels, as to a window that covered it, is drawn whole from the picture, which still holds them.
+        m_screen.Invalidate();
+        Run(1);
+        Assert.Equal(kept, Cameras.SettledThings);
+
         runner.Enabled = false;
         Run(1);
         Screen.Resize(120, 100);
