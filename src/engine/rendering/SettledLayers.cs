@@ -82,8 +82,8 @@ internal sealed class SettledLayers
         return 0;
     }
 
-    /// <summary>Learns how many of the first things are drawn as in the frame on the screen, before a frame is drawn.</summary>
-    /// <param name="same">Zero when the screen does not show the last frame drawn.</param>
+    /// <summary>Learns how many of the first things are drawn as in the last frame drawn, before a frame is drawn.</summary>
+    /// <param name="same">Of the last frame drawn, whether or not the screen still shows it.</param>
     public void Observe(int same)
     {
         if (m_pictures.Count > 0 && same < m_pictures[^1].Kept)
