@@ -20,10 +20,10 @@ internal sealed class BenchTable(int idWidth)
         new("p99/bare", "F2", figures => figures.P99 / figures.Bare, Budget: 4),
         new("idle B", "F0", figures => figures.IdleBytes, Budget: 2048),
         new("peak MB", "F0", figures => figures.PeakMegabytes, Budget: 350),
-        new("open CPU", "F2", figures => figures.OpeningCpu),
-        new("idle CPU", "F2", figures => figures.IdleCpu, BudgetOf: figures => figures.BareCpu * IDLE_CPU_TO_BARE,
+        new("open CPU", "F3", figures => figures.OpeningCpu),
+        new("idle CPU", "F3", figures => figures.IdleCpu, BudgetOf: figures => figures.BareCpu * IDLE_CPU_TO_BARE,
             BudgetText: $"{IDLE_CPU_TO_BARE}xbare"),
-        new("bare CPU", "F2", figures => figures.BareCpu),
+        new("bare CPU", "F3", figures => figures.BareCpu),
         new("still fr", "F0", figures => figures.StillFrames, Budget: 0),
     ];
 
