@@ -16,6 +16,7 @@ internal static class Measurement
     private const int IDLE_CPU_FRAMES = 600;
     private const int IDLE_CPU_SETTLING_FRAMES = 600;
     private const int IDLE_CPU_TURNS = 10;
+    private const int IDLE_CPU_TURN_FRAMES = IDLE_CPU_FRAMES / IDLE_CPU_TURNS;
     private const int STILL_FRAMES = 120;
     private const float CIRCLE_RADIUS = 40;
     private const float CIRCLE_SPEED = 2;
@@ -71,11 +72,11 @@ internal static class Measurement
         for (var turn = 0; turn < IDLE_CPU_TURNS; turn++)
         {
             Play(session, host, 1);
-            idle.Add(() => Play(session, host, IDLE_CPU_FRAMES / IDLE_CPU_TURNS));
+            idle.Add(() => Play(session, host, IDLE_CPU_TURN_FRAMES));
             PresentCircle(session, circleFrame++);
             bare.Add(() =>
             {
-                for (var frame = 0; frame < IDLE_CPU_FRAMES / IDLE_CPU_TURNS; frame++)
+                for (var frame = 0; frame < IDLE_CPU_TURN_FRAMES; frame++)
                     PresentCircle(session, circleFrame++);
             });
         }

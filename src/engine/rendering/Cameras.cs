@@ -77,10 +77,10 @@ public static class Cameras
             IsScreenInMainMemory = surface is RasterSurface,
         });
 
-        // Where the screen lost the last frame's pixels, as to a window that covered it, the kept pictures of the first things
-        // drawn still hold what those things leave, and the frame drawn whole starts from them.
         var isShowing = surface.IsShowing(m_shown);
         var isSame = isShowing && m_seen.IsSameAs(m_shown);
+        // Where the screen lost the last frame's pixels, as to a window that covered it, the kept pictures of the first things
+        // drawn still hold what those things leave, and the frame drawn whole starts from them.
         var same = !isSame && surface.KeepsPixels ? m_seen.SameStart(m_shown) : 0;
         var parts = isShowing ? ChangedParts(surface, isSame, m_settled.KeptAfter(same)) : null;
         var scroll = parts is null && isShowing ? Scrolled(surface, m_settled.KeptAfter(same)) : null;
