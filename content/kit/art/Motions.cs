@@ -21,6 +21,12 @@ public static partial class Motions
     /// <summary>Holds each pose for two frames, as cartoons are often drawn: breathing is slow, and a step moves about a pixel.</summary>
     public static Motion Idle => IdleAt(IDLE_STEPS);
 
+    /// <summary>
+    /// The idle with a slow motion of its own laid over it, as a drift in the water, taking its poses along with the idle's:
+    /// laid over the idle as it is, the drift would take a new pose in every frame, and draw the mascot again in each.
+    /// </summary>
+    public static Motion IdleWith(Motion drift) => Idle.With(drift).Stepped(IDLE_STEPS);
+
     /// <summary>The idle, taking a new pose so many times a second: each pose of a large mascot draws it again.</summary>
     public static Motion IdleAt(float posesASecond) => Breathe.Times(2)
         .With(Motion.Over(3.2f).Turn(HEAD, 0, 2.5f, 0, -2.5f, 0))

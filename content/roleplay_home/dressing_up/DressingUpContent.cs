@@ -273,8 +273,9 @@ public sealed class DressingUpContent : ActivityContent
     {
         var inside = Picture.Stack(Worn("CowboyHat").Centred().Sized(1).At(-0.45f, 0.3f), Worn("ClownPants").Centred().Sized(0.8f).At(0.5f, 0.25f),
             Worn("BallerinaShoes").Centred().Sized(0.8f).At(0, -0.4f));
+        // It bobs on twos as the gestures do, a slow drift that would otherwise draw the bubble again in every frame.
         var balloon = Puppet.Of(Widgets.SpeechBubble(2.2f, 1.7f, -0.6f).With(inside))
-            .Plays("CLUE", Motions.Pop.Then(Motions.Bob.Times(2)).Then(Motions.Vanish));
+            .Plays("CLUE", Motions.Pop.Then(OnTwos(Motions.Bob.Times(2))).Then(Motions.Vanish));
         var clip = scene.Actor("Balloon", balloon, order: BALLOON_ORDER).At(2.1f, 2.5f);
         clip.loopMode = LoopMode.Once;
         clip.SceneObject.SetActive(false);

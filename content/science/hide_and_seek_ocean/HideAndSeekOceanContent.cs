@@ -60,7 +60,7 @@ public sealed partial class HideAndSeekOceanContent : HideAndSeekContent
 
     /// <summary>The sequences an ocean hider plays: idling, its answers, swimming out of cover and the chimney's burst.</summary>
     private static Puppet Hiding(Puppet look) => look.Lively()
-        .Plays("IDLE", Motions.Idle.With(Motion.Over(3.2f).MoveY(Rig.WHOLE, 0, 0.08f, 0, -0.06f, 0)))
+        .Plays("IDLE", Motions.IdleWith(Motion.Over(3.2f).MoveY(Rig.WHOLE, 0, 0.08f, 0, -0.06f, 0)))
         .Plays("STEP LEFT", Motion.Steady(1.3f).MoveX(Rig.WHOLE, 0, -1.6f).With(Motion.Over(1.3f).Turn(Rig.WHOLE, 0, 8, 0, 8, 0)))
         .Plays("STEP RIGHT", Motion.Steady(1.3f).MoveX(Rig.WHOLE, 0, 1.6f).With(Motion.Over(1.3f).Turn(Rig.WHOLE, 0, -8, 0, -8, 0)))
         .Plays("CORRECT CHIMNEY", Motion.Over(1.4f).MoveY(Rig.WHOLE, 0, 1.6f, 1.2f, 1.4f).Turn(Rig.WHOLE, 0, 180, 360, 360)

@@ -50,7 +50,7 @@ public sealed partial class HideAndSeekPlanetsContent : HideAndSeekContent
 
     /// <summary>The sequences a space hider plays: drifting in its idle, its answers, and floating out of cover.</summary>
     private static Puppet Floating(Puppet look) => look.Lively()
-        .Plays("IDLE", Motions.Idle.With(Motion.Over(3.2f).MoveY(Rig.WHOLE, 0, 0.1f, 0, -0.05f, 0).Turn(Rig.WHOLE, 0, 3, 0, -3, 0)))
+        .Plays("IDLE", Motions.IdleWith(Motion.Over(3.2f).MoveY(Rig.WHOLE, 0, 0.1f, 0, -0.05f, 0).Turn(Rig.WHOLE, 0, 3, 0, -3, 0)))
         .Plays("STEP LEFT", Motion.Steady(1.4f).MoveX(Rig.WHOLE, 0, -1.5f).With(Motion.Over(1.4f).Turn(Rig.WHOLE, 0, 10, 0)))
         .Plays("STEP RIGHT", Motion.Steady(1.4f).MoveX(Rig.WHOLE, 0, 1.5f).With(Motion.Over(1.4f).Turn(Rig.WHOLE, 0, -10, 0)));
 
