@@ -1374,22 +1374,22 @@ public sealed class RedrawTests : RenderingTest
     {
         var (clip, picture) = (new object(), new object());
 
-        // A lap of a few more frames than there is room for would fill all of it.
-        for (var frame = 0; frame < LARGE_COPIES_IN_ROOM + 4; frame++)
+        // Each copy holds 4 MiB: a lap of twenty-four frames would fill all the room there is.
+        for (var frame = 0; frame < 24; frame++)
             KeepLargeCopy(clip, frame, mayPushOut: false);
         KeepLargeCopy(picture, 0, mayPushOut: true);
 
-        Assert.InRange(ScaledCopies.CountOf(clip), 1, LARGE_COPIES_OF_CLIPS);
+        Assert.InRange(ScaledCopies.CountOf(clip), 1, 15);
         Assert.Equal(1, ScaledCopies.CountOf(picture));
     }
 
     [Fact]
     public void A_clip_that_finds_the_room_full_pushes_out_only_copies_not_drawn_for_a_lap()
     {
-        var (clip, pictures) = (new object(), Enumerable.Range(0, LARGE_COPIES_IN_ROOM).Select(_ => new object()).ToList());
+        var (clip, pictures) = (new object(), Enumerable.Range(0, 20).Select(_ => new object()).ToList());
         void Draw(object of, bool mayPushOut) => KeepLargeCopy(of, 0, mayPushOut);
 
-        // They fill the room; drawn just now, none of them goes for a clip's frame.
+        // Twenty copies of 4 MiB fill the room; drawn just now, none of them goes for a clip's frame.
         pictures.ForEach(picture => Draw(picture, mayPushOut: true));
         Draw(clip, mayPushOut: false);
         Assert.Equal(0, ScaledCopies.CountOf(clip));
@@ -1399,15 +1399,15 @@ public sealed class RedrawTests : RenderingTest
             ScaledCopies.NextFrame();
         Draw(clip, mayPushOut: false);
         Assert.Equal(1, ScaledCopies.CountOf(clip));
-        Assert.InRange(pictures.Sum(ScaledCopies.CountOf), LARGE_COPIES_IN_ROOM / 2, LARGE_COPIES_IN_ROOM - 1);
+        Assert.InRange(pictures.Sum(ScaledCopies.CountOf), 10, 19);
     }
 
     [Fact]
     public void The_copies_of_a_long_lap_that_does_not_fit_stay_while_it_plays_instead_of_pushing_each_other_out()
     {
-        // Fewer frames of this twenty seconds' sequence than it has fill the clips' share of the room.
+        // Each copy holds 4 MiB: some fifteen frames of this twenty seconds' sequence fill the clips' share of the room.
         var asset = Puppet.Of(Picture.Box(1, 1, Color.Red)).Plays("LONG", Motion.Over(20)).Clip;
-        for (var frame = 0; frame < LARGE_COPIES_OF_CLIPS + 9; frame++)
+        for (var frame = 0; frame < 24; frame++)
             KeepLargeCopy(asset, frame, mayPushOut: false);
         var kept = ScaledCopies.CountOf(asset);
 
@@ -1427,7 +1427,7 @@ public sealed class RedrawTests : RenderingTest
     [Fact]
     public void A_clip_whose_copies_find_no_room_is_drawn_straight_rather_than_through_a_passing_copy_as_a_whole_redraw_would()
     {
-        var others = Enumerable.Range(0, LARGE_COPIES_IN_ROOM).Select(_ => new object()).ToList();
+        var others = Enumerable.Range(0, 20).Select(_ => new object()).ToList();
         var clip = new SceneObject("Clip").At(0.37f, -0.41f).Add<VectorClip>();
         clip.Asset = Puppet.Of(Picture.Circle(1.2f, Color.Red).With(Picture.Box(1, 1, Color.Blue)))
             .Plays("BOB", Motion.Over(0.8f).Turn(Rig.WHOLE, 0, 40));
@@ -1861,13 +1861,9 @@ public sealed class RedrawTests : RenderingTest
         }
     }
 
+    /// <summary>Draws a copy of 4 MiB of a picture at a version, to be kept from its first draw on if there is room.</summary>
     private const int LARGE_SIDE = 1024;
 
-    // Copies of 4 MiB: so many fill all the room that there is, and so many the clips' share of it.
-    private const int LARGE_COPIES_IN_ROOM = (int)(ScaledCopies.MOST_BYTES / (4L << 20));
-    private const int LARGE_COPIES_OF_CLIPS = (int)(ScaledCopies.MOST_BYTES_OF_CLIPS / (4L << 20));
-
-    /// <summary>Draws a copy of 4 MiB of a picture at a version, to be kept from its first draw on if there is room.</summary>
     private static void KeepLargeCopy(object picture, int version, bool mayPushOut)
     {
         // The copy is drawn where it is cut to nothing but a pixel: only its keeping counts.

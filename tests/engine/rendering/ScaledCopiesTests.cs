@@ -5,9 +5,9 @@ namespace Tandrel.Tests;
 /// <summary>The copies kept of pictures and clips' frames, and what makes room for new ones.</summary>
 public sealed class ScaledCopiesTests : RenderingTest
 {
-    // Four MiB each, so many of which fill the room of all copies.
+    // Four MiB each, so that twenty fill the room of all copies.
     private const int SIDE = 1024;
-    private const int FILLING = (int)(ScaledCopies.MOST_BYTES / (SIDE * SIDE * 4));
+    private const int FILLING = 20;
 
     [Fact]
     public void A_new_copy_pushes_out_the_copy_drawn_longest_ago_and_none_drawn_lately()

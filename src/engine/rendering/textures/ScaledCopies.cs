@@ -22,14 +22,13 @@ internal static class ScaledCopies
     public delegate void Laying(SKImage copy, SKRectI to);
 
     // What the kept copies may hold; the longest unused go first. A mascot's idle lap at the usual window size takes about 30
-    // MiB of clips' copies, and a frame drawn from a passing copy costs more than one drawn straight. Three mascots that
-    // gesture in turn on a stage need more than 60 MiB of them: with less room, each gesture was drawn straight again.
-    internal const long MOST_BYTES = 112L << 20;
+    // MiB of clips' copies, and a frame drawn from a passing copy costs more than one drawn straight.
+    private const long MOST_BYTES = 80L << 20;
 
     // What copies kept only where there is room, as clips' frames, may fill: a lap of a large clip would otherwise take it all,
     // and a picture whose copy went while the kept layers showed it could not be kept again, and be made anew in every frame
     // drawn whole.
-    internal const long MOST_BYTES_OF_CLIPS = MOST_BYTES / 4 * 3;
+    private const long MOST_BYTES_OF_CLIPS = MOST_BYTES / 4 * 3;
 
     // A copy drawn within this many frames is not let go to make room for another: a clip's lap of frames that does not fit
     // would otherwise push out each copy just before it is drawn again, and make every one anew. What finds no room is drawn
