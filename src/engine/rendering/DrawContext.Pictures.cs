@@ -370,6 +370,18 @@ internal sealed partial class DrawContext
         return isPlain && mayDrawStraight && HasPixels(out _) ? m_layStraight ??= LayStraight : null;
     }
 
+    /// <summary>
+    /// Draws what a maker draws over whole pixels of the canvas from its copy, kept from the first: for a thing known to stand
+    /// still, as a mesh placed on the canvas as in the frames before.
+    /// </summary>
+    /// <param name="to">In the canvas's own pixels, whatever its matrix; rows from the top.</param>
+    internal void DrawStillCopy(in ScaledCopies.Key key, SKRectI to, Action<SKCanvas> make)
+    {
+        m_mayDrawStraight = Canvas.SaveCount == m_itemSaveCount && Canvas.IsClipRect;
+        m_paint.Reset();
+        ScaledCopies.Draw(Canvas, key, to, m_paint, make, mayKeep: true, lay: StraightLaying(m_mayDrawStraight));
+    }
+
     /// <summary>Lays a copy over whole pixels of the canvas, as the drawing library would lay it with a plain paint.</summary>
     private unsafe void LayStraight(SKImage copy, SKRectI to)
     {

@@ -1008,12 +1008,46 @@ public sealed class RedrawTests : RenderingTest
         var ground = new SceneObject("Ground").Add<MeshRenderer>(mesh =>
             (mesh.Mesh, mesh.SharedMaterial) = (Mesh.Box(new Vector3(6, 6, 1)), new Material(Shader.Lit) { Color = Color.Grey }));
         ground.At(0, 0, 4);
-        Frames(2);
+        // Once it has stood still for a frame, the ground is drawn from its copy, which draws all of it again once.
+        Frames(3);
         m_square.At(-2.2f, 2);
         Frames();
         var drawn = m_screen.DrawnPixels;
         Assert.True(drawn.Width * drawn.Height < 400 * 400 / 8, $"{drawn} was drawn");
         AssertShowsWholeRedraw();
+    }
+
+    [Fact]
+    public void A_lit_mesh_that_stands_still_is_drawn_from_one_copy_until_it_moves()
+    {
+        Screen.Resize(400, 400);
+        View.Orthographic = false;
+        var block = new SceneObject("Block").At(0.3f, 0.2f, 4).Add<MeshRenderer>(mesh => (mesh.Mesh, mesh.SharedMaterial) =
+            (Mesh.Box(new Vector3(4, 4, 2)), new Material(Shader.Lit) { MainTexture = Pixels("rg", "bw") }));
+        block.Transform.Angles = new Vector3(20, 30, 0);
+        Frames(2);
+        Assert.Equal(0, ScaledCopies.CountOf<MeshPainter>());
+        Frames();
+        Assert.Equal(1, ScaledCopies.CountOf<MeshPainter>());
+        AssertShowsWholeRedraw();
+
+        // A line passes over it, and each part drawn again lays the block's copy beneath it.
+        for (var step = 0; step < 4; step++)
+        {
+            m_line.SetPoints([new Vector3(-1.5f + step * 0.8f, -1, 1), new Vector3(-1 + step * 0.8f, 1.5f, 1)]);
+            Frames();
+            Assert.NotEmpty(m_screen.DrawnParts);
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(1, ScaledCopies.CountOf<MeshPainter>());
+        block.Transform.Angles = new Vector3(20, 35, 0);
+        Frames();
+        AssertShowsWholeRedraw();
+        Assert.Equal(0, ScaledCopies.CountOf<MeshPainter>());
+        Frames(2);
+        AssertShowsWholeRedraw();
+        Assert.Equal(1, ScaledCopies.CountOf<MeshPainter>());
     }
 
     [Theory]

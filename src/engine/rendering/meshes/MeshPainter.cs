@@ -40,6 +40,19 @@ internal sealed class MeshPainter
     private SKRegion? m_pixels;
     private SKRegion? m_view;
 
+    // A mesh placed on the canvas as in the frame before, as a block that stands still before a still camera, is drawn from a
+    // copy of what its triangles leave on a clear canvas, laid over whole pixels: the library shades each pixel of textured,
+    // lit triangles anew, at many times the cost of laying its copy, wherever a part of the screen that crosses it is drawn
+    // again. It is drawn straight in the frame in which it was built and in the one after, so that a mesh that moves in every
+    // frame makes no copy, and its description tells the change of way, so that all of it is then drawn again.
+    private long m_builtAt = -1;
+    private int m_copies;
+    private (int Build, Texture? Texture, int TextureVersion, Color Tint, SKRectI Box)? m_copied;
+    // The box around the triangles of the last build, on the canvas that they were projected onto.
+    private SKRect m_reached;
+    private readonly SKPaint m_copyPaint = new();
+    private Action<SKCanvas>? m_makeCopy;
+
     // What the library holds is let go of when the renderer goes; this is for one that was never destroyed.
     ~MeshPainter()
     {
@@ -83,6 +96,13 @@ internal sealed class MeshPainter
 
         var paint = context.TintPaint(Color.White);
         paint.Shader = shader;
+        if (DrawsFromCopy && context.Look is { Material.Shader.Effect: null, Blend: BlendMode.Normal } look
+            && ScaledCopies.Serves(context.Canvas) && CopyBox(context.View) is { } box)
+        {
+            DrawCopy(context, box, look, paint);
+            return;
+        }
+
         HeldShapes.DrawTriangles(context.Canvas, m_triangles, SKBlendMode.Modulate, paint);
         if (m_fog == 0)
             return;
@@ -92,9 +112,17 @@ internal sealed class MeshPainter
         HeldShapes.DrawTriangles(context.Canvas, m_fog, SKBlendMode.Modulate, paint);
     }
 
+    /// <summary>
+    /// Whether it is drawn from a copy in this frame: a mesh of more than one colour, projected on the processor, that was last
+    /// built before the frame before. Decided alike wherever it is asked in a frame, and so in the renderer's description.
+    /// </summary>
+    public bool DrawsFromCopy => m_builtAt >= 0 && m_builtAt < ScaledCopies.Frame - 1 && !m_inputs.IsFlat
+        && !(m_plainColour is not null && !m_hasFog);
+
     public void Release()
     {
         ReleaseTriangles();
+        ForgetCopies();
         m_plainColour = null;
         m_pixelsFor = null;
         m_pixels?.Dispose();
@@ -140,6 +168,72 @@ internal sealed class MeshPainter
         canvas.DrawRect(m_pixels!.Bounds, context.TintPaint(colour));
     }
 
+    /// <summary>Lays the mesh's copy over the canvas, made first if need be.</summary>
+    private void DrawCopy(DrawContext context, SKRectI box, Look look, SKPaint paint)
+    {
+        var texture = look.MainTexture;
+        var copied = (m_builds, texture, texture?.Version ?? 0, look.Tint, box);
+        if (copied != m_copied)
+        {
+            ForgetCopies();
+            m_copied = copied;
+        }
+
+        m_copyPaint.Reset();
+        (m_copyPaint.Color, m_copyPaint.ColorFilter, m_copyPaint.Shader) = (paint.Color, paint.ColorFilter, paint.Shader);
+        var key = new ScaledCopies.Key(this, m_copies, SKRect.Create(box.Left, box.Top, 0, 0), box.Width, box.Height,
+            SKSamplingOptions.Default, SpriteDrawMode.Simple);
+        context.DrawStillCopy(key, box, m_makeCopy ??= MakeCopy);
+    }
+
+    /// <summary>Draws the triangles, and the fog over them, as they lie on the canvas, over a copy of the box they are copied in.</summary>
+    private void MakeCopy(SKCanvas copy)
+    {
+        var box = m_copied!.Value.Box;
+        copy.Translate(-box.Left, -box.Top);
+        HeldShapes.DrawTriangles(copy, m_triangles, SKBlendMode.Modulate, m_copyPaint);
+        if (m_fog == 0)
+            return;
+
+        (m_copyPaint.Shader, m_copyPaint.ColorFilter) = (null, null);
+        HeldShapes.DrawTriangles(copy, m_fog, SKBlendMode.Modulate, m_copyPaint);
+    }
+
+    /// <summary>
+    /// The whole pixels of the view that its triangles reach, with a pixel to spare all round; none where they reach none, or
+    /// too many for a copy.
+    /// </summary>
+    private SKRectI? CopyBox(SKRect view)
+    {
+        var box = DrawContext.PixelsAround(SKRect.Inflate(m_reached, 1, 1));
+        box.Intersect(DrawContext.PixelsAround(view));
+        return box.Width > 0 && box.Height > 0 && (long)box.Width * box.Height <= ScaledCopies.MOST_PIXELS ? box : null;
+    }
+
+    private static SKRect Around(ReadOnlySpan<SKPoint> points)
+    {
+        if (points.IsEmpty)
+            return SKRect.Empty;
+
+        var around = SKRect.Create(points[0], SKSize.Empty);
+        foreach (var point in points)
+        {
+            around = new SKRect(MathF.Min(around.Left, point.X), MathF.Min(around.Top, point.Y), MathF.Max(around.Right, point.X),
+                MathF.Max(around.Bottom, point.Y));
+        }
+
+        return around;
+    }
+
+    /// <summary>Lets go of its copy, which no longer shows it: each is made under a number of its own.</summary>
+    private void ForgetCopies()
+    {
+        if (m_copied is null)
+            return;
+        ScaledCopies.Forget(this);
+        (m_copied, m_copies) = (null, m_copies + 1);
+    }
+
     private void TakeTriangles()
     {
         if (m_isTaken)
@@ -156,6 +250,7 @@ internal sealed class MeshPainter
     private void Build(DrawContext context, Camera camera, Transform transform)
     {
         ReleaseTriangles();
+        ForgetCopies();
         m_batch.Clear();
         m_fogBatch?.Clear();
         FindFaces(camera, context.View);
@@ -169,10 +264,11 @@ internal sealed class MeshPainter
 
         m_hasFog = m_inputs.Lighting is { HasFog: true };
         m_plainColour = m_inputs.IsSolid || m_hasFog ? null : FirstColour(context.Look, transform);
-        (m_plainTurn, m_builds) = (0, m_builds + 1);
+        (m_plainTurn, m_builds, m_builtAt) = (0, m_builds + 1, ScaledCopies.Frame);
         foreach (var (_, first) in m_faces)
             AddFace(first, context.Look, transform);
         (m_hasTriangles, m_isTaken) = (m_faces.Count > 0, false);
+        m_reached = Around(m_batch.Points);
     }
 
     private void FindFaces(Camera camera, SKRect view)

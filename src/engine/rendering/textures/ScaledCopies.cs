@@ -97,6 +97,9 @@ internal static class ScaledCopies
     /// <summary>How many copies of one picture or clip are kept.</summary>
     public static int CountOf(object picture) => m_kept.Keys.Count(key => key.Picture == picture);
 
+    /// <summary>How many copies are kept of things of one kind, as meshes'.</summary>
+    public static int CountOf<T>() => m_kept.Keys.Count(key => key.Picture is T);
+
     /// <summary>The frames counted so far.</summary>
     public static long Frame => m_frame;
 
