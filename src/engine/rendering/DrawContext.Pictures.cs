@@ -49,6 +49,9 @@ internal sealed partial class DrawContext
     private SampledFrom m_sampledFrom;
     private (SKRectI Texels, SKMatrix ToPicture) m_fromPicture;
 
+    /// <summary>Whether what is drawn now may be laid straight over the canvas's pixels: no layer or shaped clip lies between.</summary>
+    private bool MayDrawStraight => Canvas.SaveCount == m_itemSaveCount && Canvas.IsClipRect;
+
     /// <summary>Stretches a whole texture over an area of the placed space.</summary>
     public void DrawTexture(Texture texture, Rect area, Color color) =>
         DrawPicture(texture, new Rect(0, 0, texture.Width, texture.Height), default, area, color, SpriteDrawMode.Simple, 1);
@@ -86,7 +89,7 @@ internal sealed partial class DrawContext
         if (!texture.Exists || (mode == SpriteDrawMode.Simple && TryStamp(texture, source, area, color)))
             return;
 
-        m_mayDrawStraight = Canvas.SaveCount == m_itemSaveCount && Canvas.IsClipRect;
+        m_mayDrawStraight = MayDrawStraight;
 
         // Images run downwards and areas upwards; a negative size mirrors the picture.
         Canvas.Save();
@@ -377,7 +380,7 @@ internal sealed partial class DrawContext
     /// <param name="to">In the canvas's own pixels, whatever its matrix; rows from the top.</param>
     internal void DrawStillCopy(in ScaledCopies.Key key, SKRectI to, Action<SKCanvas> make)
     {
-        m_mayDrawStraight = Canvas.SaveCount == m_itemSaveCount && Canvas.IsClipRect;
+        m_mayDrawStraight = MayDrawStraight;
         m_paint.Reset();
         ScaledCopies.Draw(Canvas, key, to, m_paint, make, mayKeep: true, lay: StraightLaying(m_mayDrawStraight));
     }
@@ -479,7 +482,7 @@ internal sealed partial class DrawContext
 
         m_copyingClip = (asset, sequence, frame, shape.PostConcat(SKMatrix.CreateTranslation(-offset.X, -offset.Y)));
         var paint = TintPaint(tint);
-        var lay = StraightLaying(Canvas.SaveCount == m_itemSaveCount && Canvas.IsClipRect);
+        var lay = StraightLaying(MayDrawStraight);
         ScaledCopies.Draw(Canvas, key, to, paint, m_makeClipCopy ??= MakeClipCopy, mayKeep: true, mayPushOut: false, lay);
         return true;
     }

@@ -47,7 +47,8 @@ internal sealed class MeshPainter
     // frame makes no copy, and its description tells the change of way, so that all of it is then drawn again.
     private long m_builtAt = -1;
     private int m_copies;
-    private (int Build, Texture? Texture, int TextureVersion, Color Tint, SKRectI Box)? m_copied;
+    // What its copy was made under, since it was last built: a build lets go of the copy.
+    private (Texture? Texture, int TextureVersion, Color Tint, SKRectI Box)? m_copied;
     // The box around the triangles of the last build, on the canvas that they were projected onto.
     private SKRect m_reached;
     private readonly SKPaint m_copyPaint = new();
@@ -122,7 +123,7 @@ internal sealed class MeshPainter
     public void Release()
     {
         ReleaseTriangles();
-        ForgetCopies();
+        ForgetCopy();
         m_plainColour = null;
         m_pixelsFor = null;
         m_pixels?.Dispose();
@@ -172,10 +173,10 @@ internal sealed class MeshPainter
     private void DrawCopy(DrawContext context, SKRectI box, Look look, SKPaint paint)
     {
         var texture = look.MainTexture;
-        var copied = (m_builds, texture, texture?.Version ?? 0, look.Tint, box);
+        var copied = (texture, texture?.Version ?? 0, look.Tint, box);
         if (copied != m_copied)
         {
-            ForgetCopies();
+            ForgetCopy();
             m_copied = copied;
         }
 
@@ -226,7 +227,7 @@ internal sealed class MeshPainter
     }
 
     /// <summary>Lets go of its copy, which no longer shows it: each is made under a number of its own.</summary>
-    private void ForgetCopies()
+    private void ForgetCopy()
     {
         if (m_copied is null)
             return;
@@ -250,7 +251,7 @@ internal sealed class MeshPainter
     private void Build(DrawContext context, Camera camera, Transform transform)
     {
         ReleaseTriangles();
-        ForgetCopies();
+        ForgetCopy();
         m_batch.Clear();
         m_fogBatch?.Clear();
         FindFaces(camera, context.View);
