@@ -1,5 +1,6 @@
 using System.IO;
 using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json.Nodes;
 using Tandrel.DevTools;
 
@@ -14,8 +15,17 @@ public static class ActivityBuild
         ActivityContent.GENERAL,
     ];
 
-    /// <summary>Gives the activity's entry of the configuration.</summary>
+    /// <summary>
+    /// Gives the activity's entry of the configuration. What its content draws by chance, as when its animals first show, is
+    /// drawn alike each time it is built, so that its bundles keep their bytes.
+    /// </summary>
     public static JsonObject Write(ActivityContent activity, string folder)
+    {
+        var seed = BitConverter.ToInt32(SHA256.HashData(Encoding.UTF8.GetBytes(activity.Id)));
+        return Chance.Seeded(seed, () => WriteAll(activity, folder));
+    }
+
+    private static JsonObject WriteAll(ActivityContent activity, string folder)
     {
         Picture.ForgetSprites();
         activity.Run();

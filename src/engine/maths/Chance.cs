@@ -17,6 +17,21 @@ public static class Chance
 
     public static void Seed(int seed) => (m_generator, m_aside) = (new Random(seed), new Random(~seed));
 
+    /// <summary>Runs with draws of its own, repeated by the seed, and leaves the draws of the rest as they were.</summary>
+    public static T Seeded<T>(int seed, Func<T> run)
+    {
+        var (generator, aside) = (m_generator, m_aside);
+        Seed(seed);
+        try
+        {
+            return run();
+        }
+        finally
+        {
+            (m_generator, m_aside) = (generator, aside);
+        }
+    }
+
     public static Guid NewGuid()
     {
         Span<byte> bytes = stackalloc byte[16];

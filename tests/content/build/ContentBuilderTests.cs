@@ -5,7 +5,7 @@ using Tandrel.DevTools;
 
 namespace Tandrel.Tests;
 
-/// <summary>What the builder reports and leaves behind when a build fails.</summary>
+/// <summary>What the builder reports and leaves behind when a build fails, and that it builds alike each time.</summary>
 public sealed class ContentBuilderTests : EngineTest
 {
     private readonly string m_id = $"sample-{Guid.NewGuid():N}";
@@ -59,6 +59,22 @@ public sealed class ContentBuilderTests : EngineTest
             Interlocked.Increment(ref definitions);
             Thread.Sleep(200);
         })).ToJsonString();
+    }
+
+    [Fact]
+    public void What_a_scene_draws_by_chance_is_drawn_alike_in_each_build_and_apart_from_other_draws()
+    {
+        Chance.Seed(7);
+        var draws = (Chance.Range(0, 1000), Chance.Range(0, 1000));
+        Chance.Seed(7);
+        var builds = Enumerable.Range(0, 2).Select(_ =>
+        {
+            ActivityBuild.Write(new Sample(m_id, scene => scene.Child<Wired>("Lamp").limit = Chance.Value), Workspace.Output);
+            return File.ReadAllBytes(Path.Combine(Bundles, $"{m_id}_{ActivityContent.SCENE}"));
+        }).ToList();
+
+        Assert.Equal(builds[0], builds[1]);
+        Assert.Equal(draws, (Chance.Range(0, 1000), Chance.Range(0, 1000)));
     }
 
     private string Refusal(Action<SceneObject> fill) =>

@@ -1,4 +1,6 @@
 using System.IO;
+using System.IO.Compression;
+using System.Text.Json;
 using Tandrel.Frameworks.Systems;
 using Tandrel.Library.Random;
 
@@ -31,6 +33,19 @@ public sealed class BundledLibraryTests : EngineTest
         Assert.Equal((1, 2, "owl"), (loaded.hashed["cat"], loaded.listed["dog"], loaded.picker.GetRandom()));
         AssertNear(Vector3.Up, loaded.Transform.Position);
         AssertNear(Vector3.One * 2, loaded.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_dictionary_of_texts_is_stored_alike_by_every_process()
+    {
+        // Texts hashed as each process hashes them would give a bundle other bytes, and a new version, each time it is built.
+        var contents = new BundleContents();
+        contents.AddScene("Room").Child<Settings>("Settings", each => (each.hashed["cat"], each.hashed["dog"]) = (1, 2));
+        using var archive = new ZipArchive(new MemoryStream(contents.Pack()));
+        using var objects = JsonDocument.Parse(archive.GetEntry("objects.json")!.Open());
+        var settings = objects.RootElement[1].GetProperty("tree")[1].GetProperty("behaviours")[0].GetProperty("fields");
+        var codes = settings.GetProperty("hashed").GetProperty("_HashCodes").EnumerateArray().Select(code => code.GetInt32());
+        Assert.Equal([108289031, 1718140169], codes.Take(2));
     }
 
     private Load<AssetBundle> LoadRoom(Action<SceneObject> furnish)

@@ -18,7 +18,8 @@ public partial class SerializableDictionary<TKey, TValue> : IDictionary<TKey, TV
 
     private readonly IEqualityComparer<TKey> _Comparer;
 
-    // Hash codes differ from one process to the next, so buckets that were loaded or copied are linked again before use.
+    // Hash codes of most keys differ from one process to the next, so buckets that were loaded or copied are linked again
+    // before use.
     private int[]? m_linkedBuckets;
 
     public SerializableDictionary() : this(0)
@@ -131,7 +132,19 @@ public partial class SerializableDictionary<TKey, TValue> : IDictionary<TKey, TV
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    private int HashOf(TKey key) => _Comparer.GetHashCode(key) & int.MaxValue;
+    // A text's own hash code differs from one process to the next, and so would the stored buckets of the same dictionary
+    // each time its bundle is built. Texts compared as the default compares them are hashed alike in every process instead.
+    private int HashOf(TKey key) =>
+        (key is string text && ReferenceEquals(_Comparer, EqualityComparer<string>.Default) ? HashOfText(text)
+            : _Comparer.GetHashCode(key)) & int.MaxValue;
+
+    private static int HashOfText(string text)
+    {
+        var hash = 2166136261;
+        foreach (var character in text)
+            hash = unchecked((hash ^ character) * 16777619);
+        return (int)hash;
+    }
 
     private int Find(TKey key, out int previous)
     {
