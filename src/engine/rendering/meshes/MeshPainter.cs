@@ -46,7 +46,6 @@ internal sealed class MeshPainter
     // again. It is drawn straight in the frame in which it was built and in the one after, so that a mesh that moves in every
     // frame makes no copy, and its description tells the change of way, so that all of it is then drawn again.
     private long m_builtAt = -1;
-    private int m_copies;
     // What its copy was made under, since it was last built: a build lets go of the copy.
     private (Texture? Texture, int TextureVersion, Color Tint, SKRectI Box)? m_copied;
     // The box around the triangles of the last build, on the canvas that they were projected onto.
@@ -182,7 +181,7 @@ internal sealed class MeshPainter
 
         m_copyPaint.Reset();
         (m_copyPaint.Color, m_copyPaint.ColorFilter, m_copyPaint.Shader) = (paint.Color, paint.ColorFilter, paint.Shader);
-        var key = new ScaledCopies.Key(this, m_copies, SKRect.Create(box.Left, box.Top, 0, 0), box.Width, box.Height,
+        var key = new ScaledCopies.Key(this, 0, SKRect.Create(box.Left, box.Top, 0, 0), box.Width, box.Height,
             SKSamplingOptions.Default, SpriteDrawMode.Simple);
         context.DrawStillCopy(key, box, m_makeCopy ??= MakeCopy);
     }
@@ -226,13 +225,13 @@ internal sealed class MeshPainter
         return around;
     }
 
-    /// <summary>Lets go of its copy, which no longer shows it: each is made under a number of its own.</summary>
+    /// <summary>Lets go of its copy, which no longer shows it, and of its asking for one.</summary>
     private void ForgetCopy()
     {
         if (m_copied is null)
             return;
         ScaledCopies.Forget(this);
-        (m_copied, m_copies) = (null, m_copies + 1);
+        m_copied = null;
     }
 
     private void TakeTriangles()
