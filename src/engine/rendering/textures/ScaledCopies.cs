@@ -211,9 +211,11 @@ internal static class ScaledCopies
     /// </summary>
     private static SKImage? KeptCopy(in Key key, Maker make, bool? mayKeep, bool mayPushOut)
     {
-        if (m_kept.TryGetValue(key, out var entry))
+        // Found once: most copies asked for are kept, and a frame asks for each one drawn.
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(m_kept, key);
+        if (!Unsafe.IsNullRef(ref entry))
         {
-            m_kept[key] = entry with { LastFrame = m_frame };
+            entry = entry with { LastFrame = m_frame };
             return entry.Copy;
         }
 
@@ -457,26 +459,13 @@ internal static class ScaledCopies
             && IsFramed == other.IsFramed && Tint == other.Tint && Turn.Equals(other.Turn) && IsResized == other.IsResized
             && Perspective.Equals(other.Perspective);
 
-        public override int GetHashCode()
-        {
-            var hash = new HashCode();
-            hash.Add(RuntimeHelpers.GetHashCode(Picture));
-            hash.Add(Version);
-            hash.Add(From.GetHashCode());
-            hash.Add(Width);
-            hash.Add(Height);
-            hash.Add(Sampling.GetHashCode());
-            hash.Add((int)Mode);
-            hash.Add(Border.GetHashCode());
-            hash.Add(Size.GetHashCode());
-            hash.Add(UnitsPerPixel.GetHashCode());
-            hash.Add(IsFramed ? 1 : 0);
-            hash.Add((uint)Tint);
-            hash.Add(Turn.GetHashCode());
-            hash.Add(IsResized ? 1 : 0);
-            hash.Add(Perspective.GetHashCode());
-            return hash.ToHashCode();
-        }
+        /// <summary>
+        /// Of what tells most copies apart: the picture, and the part, size, place, tint and turn at which it is copied. A
+        /// picture is rarely copied at the same size in other ways, and <see cref="Equals(Key)"/> tells those apart.
+        /// </summary>
+        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Picture), Version,
+            HashCode.Combine(From.Left, From.Top, From.Right, From.Bottom), Width, Height, Size, (uint)Tint,
+            HashCode.Combine(Turn.Left, Turn.Top, Turn.Right, Turn.Bottom));
     }
 
     /// <param name="HeldFor">The frames since it was last drawn within which it is not let go to make room for a clip's frame.</param>
