@@ -189,6 +189,19 @@ public sealed class Camera : Behaviour
     internal float DistanceTo(Vector3 world) =>
         Orthographic ? world.TransformedBy(WorldToView).Z : Vector3.Distance(world, Transform.Position);
 
+    /// <summary>
+    /// What decides the depth of a point in the view: its factors of x, y and z and what is added. They stay the same while the
+    /// camera moves only across its view, as one that follows a traveller.
+    /// </summary>
+    internal System.Numerics.Vector4 DepthFactors
+    {
+        get
+        {
+            var m = WorldToView;
+            return new System.Numerics.Vector4(m.M13, m.M23, m.M33, m.M43);
+        }
+    }
+
     internal bool HasDepthFor(Bounds box)
     {
         var inView = box.TransformedBy(WorldToView);

@@ -21,7 +21,7 @@ public abstract class Renderer : Behaviour
 
     // Where it last lay in a camera's depth, and what that was found from; see IsWithinDepthOf.
     // The camera by its serial, so that a renderer that outlives a camera's scene does not keep it.
-    private (int Camera, int CameraVersion, float Near, float Far, int Version, bool IsWithin) m_depth;
+    private (int Camera, System.Numerics.Vector4 Depth, float Near, float Far, int Version, bool IsWithin) m_depth;
 
     [Stored] public int SortingOrder { get; set; }
 
@@ -215,16 +215,17 @@ public abstract class Renderer : Behaviour
 
     /// <summary>
     /// Whether its origin lies within the depth that the camera draws, or else some of its box. What a camera sees is gathered
-    /// in every frame, and the answer for the origin stays while neither it nor the camera moves.
+    /// in every frame, and the answer for the origin stays while it does not move and the camera moves, if at all, only across
+    /// its view, as one that scrolls, which leaves every depth as it was.
     /// </summary>
     private bool IsWithinDepthOf(Camera camera)
     {
-        var (cameraVersion, version) = (camera.Transform.Version, Transform.Version);
-        if (m_depth.Camera != camera.Serial || m_depth.CameraVersion != cameraVersion || m_depth.Version != version
+        var (depth, version) = (camera.DepthFactors, Transform.Version);
+        if (m_depth.Camera != camera.Serial || !Bits.Same(m_depth.Depth, depth) || m_depth.Version != version
             || !Bits.Same(m_depth.Near, camera.NearPlane) || !Bits.Same(m_depth.Far, camera.FarPlane))
         {
             var isWithin = camera.HasDepthFor(new Bounds(Transform.Position, Vector3.Zero));
-            m_depth = (camera.Serial, cameraVersion, camera.NearPlane, camera.FarPlane, version, isWithin);
+            m_depth = (camera.Serial, depth, camera.NearPlane, camera.FarPlane, version, isWithin);
         }
 
         return m_depth.IsWithin || camera.HasDepthFor(Bounds);
