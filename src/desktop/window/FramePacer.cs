@@ -18,8 +18,11 @@ internal sealed class FramePacer
     {
         var due = m_lastDue + Clock.FRAME;
         var early = due - Time;
+        // Asleep until it is due. The next frame is due a frame after this one was, however late this one wakes, so a wake a
+        // little late only shortens the next wait; waking to spin through the last of the wait kept a processor busy for
+        // part of every frame, even where nothing was drawn.
         if (early > 0)
-            SDL_DelayPrecise((ulong)(early * NANOSECONDS));
+            SDL_DelayNS((ulong)(early * NANOSECONDS));
         else if (-early > Clock.FRAME)
             due = Time;
 
