@@ -20,6 +20,8 @@ public abstract class EngineTest : IDisposable
         Folders.KeepDataIn(DataFolder);
         Folders.Content = Workspace.Output;
         Log.Written += Note;
+        // Whatever a renderer writes down from what it kept must be what it would write afresh.
+        DrawList.ChecksKeptDescriptions = true;
     }
 
     protected string DataFolder { get; } = Directory.CreateTempSubdirectory("tandrel-test-").FullName;

@@ -24,6 +24,12 @@ internal sealed class DrawList
     private Camera? m_camera;
     private int m_sequence;
 
+    // The canvas last described for, and its number, which stays while the canvas does, for renderers to tell it by; no two
+    // lists nor two canvases share one.
+    private static int m_coverageSerials;
+    private Coverage m_lastCoverage;
+    private int m_coverageSerial;
+
     // What each renderer was found to cover when the list was last described, in drawing order, none for one that draws
     // nothing; and the canvas it was described for. A part of the screen drawn again asks which renderers reach it, and
     // nothing changes between describing a frame and drawing it. See Draw.
@@ -86,6 +92,8 @@ internal sealed class DrawList
         m_coveredOn = coverage.WorldToCanvas is { } matrix ? (matrix, coverage.View)
             : coverage.Perspective is { } perspective ? (perspective, coverage.View)
             : null;
+        if (m_coverageSerial == 0 || !coverage.IsSameAs(m_lastCoverage))
+            (m_lastCoverage, m_coverageSerial) = (coverage, ++m_coverageSerials);
         PrepareTextures(CollectionsMarshal.AsSpan(m_entries));
         Describe(record, coverage, CollectionsMarshal.AsSpan(m_entries));
         m_masking.Describe(record, coverage);
@@ -292,37 +300,70 @@ internal sealed class DrawList
                 continue;
             }
 
+            // Most renderers stand as they were in the last frame, and write just what they wrote then.
             var renderer = entry.Renderer;
-
-            // One that draws nothing, or covers none of the view, leaves the picture as it is however it changes; it still
-            // counts as a thing drawn. One that draws nothing covers no pixels, wherever it is.
-            if (renderer.DrawsNothing)
+            if (renderer.KeptDescription(m_coverageSerial) is { } kept)
             {
-                m_covered.Add((renderer, null));
-                record.BeginItem(renderer, SKRectI.Empty);
-                if (coverage.WorldToCanvas is { } canvas)
-                    renderer.DescribePieces(record, canvas);
+                m_covered.Add((renderer, kept.Drawn));
+                record.AddKept(renderer, kept);
+                if (ChecksKeptDescriptions)
+                    Check(renderer, kept, coverage);
                 continue;
             }
 
-            var covered = coverage.Of(renderer, out var onCanvas);
-            m_covered.Add((renderer, covered));
-            if (renderer.MaskInteraction == MaskInteraction.VisibleInsideMask && !covered.IsEmpty)
-                covered = m_masking.InsideOf(renderer, covered, coverage);
-            var isCutCleanly = coverage.CutsCleanly(renderer);
-            record.BeginItem(renderer, covered, isCutCleanly);
-            if (covered.IsEmpty || coverage.FallsBetweenPixels(renderer, isCutCleanly, onCanvas))
-                continue;
-
-            DescribeCommon(record, renderer, coverage);
-            if (coverage.WorldToCanvas is not { } worldToCanvas)
-                continue;
-
-            // Where its textures lie matters only for one that can tell which of its pixels changed.
-            if (record.ShowsTexturesThatTellChanges() && renderer.PlacesTextures(out var uvToWorld))
-                record.ShowsTexturesAt(uvToWorld * worldToCanvas);
-            renderer.DescribePieces(record, worldToCanvas);
+            var drawn = Describe(record, coverage, renderer);
+            m_covered.Add((renderer, drawn));
+            renderer.KeepDescription(record, m_coverageSerial, drawn);
         }
+    }
+
+    /// <summary>
+    /// Has every description that a renderer kept checked against a fresh one, which the log is told of where they differ:
+    /// for tests.
+    /// </summary>
+    internal static bool ChecksKeptDescriptions { get; set; }
+
+    private static readonly DrawRecord m_checking = new();
+
+    private void Check(Renderer renderer, DrawRecord.KeptItem kept, in Coverage coverage)
+    {
+        m_checking.Clear();
+        var drawn = Describe(m_checking, coverage, renderer);
+        if (drawn != kept.Drawn || !m_checking.LastIsAsKept(kept))
+            Log.Error($"{renderer.Transform.Path} kept a description that differs from what it now writes");
+    }
+
+    /// <summary>Writes down one renderer; gives what it covers, none where it draws nothing.</summary>
+    private SKRectI? Describe(DrawRecord record, in Coverage coverage, Renderer renderer)
+    {
+        // One that draws nothing, or covers none of the view, leaves the picture as it is however it changes; it still
+        // counts as a thing drawn. One that draws nothing covers no pixels, wherever it is.
+        if (renderer.DrawsNothing)
+        {
+            record.BeginItem(renderer, SKRectI.Empty);
+            if (coverage.WorldToCanvas is { } canvas)
+                renderer.DescribePieces(record, canvas);
+            return null;
+        }
+
+        var covered = coverage.Of(renderer, out var onCanvas);
+        var drawn = covered;
+        if (renderer.MaskInteraction == MaskInteraction.VisibleInsideMask && !covered.IsEmpty)
+            covered = m_masking.InsideOf(renderer, covered, coverage);
+        var isCutCleanly = coverage.CutsCleanly(renderer);
+        record.BeginItem(renderer, covered, isCutCleanly);
+        if (covered.IsEmpty || coverage.FallsBetweenPixels(renderer, isCutCleanly, onCanvas))
+            return drawn;
+
+        DescribeCommon(record, renderer, coverage);
+        if (coverage.WorldToCanvas is not { } worldToCanvas)
+            return drawn;
+
+        // Where its textures lie matters only for one that can tell which of its pixels changed.
+        if (record.ShowsTexturesThatTellChanges() && renderer.PlacesTextures(out var uvToWorld))
+            record.ShowsTexturesAt(uvToWorld * worldToCanvas);
+        renderer.DescribePieces(record, worldToCanvas);
+        return drawn;
     }
 
     private void Draw(DrawContext context, ReadOnlySpan<Entry> entries)
@@ -393,6 +434,14 @@ internal sealed class DrawList
         Matrix4x4? WorldToCanvas, SKRectI View, Matrix4x4? Perspective = null, bool IsScreenInMainMemory = false)
     {
         private const int MARGIN = 2;
+
+        /// <summary>Whether another is the same to the bit, as what is written down from it would be.</summary>
+        public bool IsSameAs(in Coverage other) =>
+            View == other.View && IsScreenInMainMemory == other.IsScreenInMainMemory
+            && SameBits(WorldToCanvas, other.WorldToCanvas) && SameBits(Perspective, other.Perspective);
+
+        private static bool SameBits(in Matrix4x4? one, in Matrix4x4? other) =>
+            one.HasValue == other.HasValue && (!one.HasValue || Bits.Same(one.GetValueOrDefault(), other.GetValueOrDefault()));
 
         // Of a pixel: how near the centre of one an edge may come and still be sure to leave it out.
         private const float PIXEL_ROOM = 1 / 32f;

@@ -43,6 +43,9 @@ internal sealed class DrawRecord
     private readonly List<bool> m_keepsOrder = [];
     private readonly List<bool> m_taken = [];
 
+    // Where the last thing is kept to be compared with what it kept before; see LastIsAsKept.
+    private static readonly KeptItem m_scratch = new();
+
     /// <summary>Something was drawn that cannot describe itself, so the picture counts as new in every frame.</summary>
     public bool IsUnknown { get; private set; }
 
@@ -265,6 +268,53 @@ internal sealed class DrawRecord
             m_versions.Add((m_numbers.Count, texture));
             Add(texture.Version);
         }
+    }
+
+    /// <summary>Keeps what the last thing begun wrote, and what it covers, to be written again by <see cref="AddKept"/>.</summary>
+    public void KeepLast(KeptItem kept)
+    {
+        var item = m_items[^1];
+        (kept.Covered, kept.IsCutCleanly, kept.UvToScreen, kept.IsInPieces) =
+            (item.Covered, item.IsCutCleanly, item.UvToScreen, item.IsInPieces);
+        kept.Things.Clear();
+        kept.Things.AddRange(CollectionsMarshal.AsSpan(m_things)[(item.Things + 1)..]);
+        kept.Numbers.Clear();
+        kept.Numbers.AddRange(CollectionsMarshal.AsSpan(m_numbers)[item.Numbers..]);
+        kept.Pixels.Clear();
+        foreach (var mark in PixelsWithin(item.Numbers, m_numbers.Count))
+            kept.Pixels.Add(mark - item.Numbers * 2);
+        kept.Versions.Clear();
+        for (var i = FirstVersionFrom(item.Numbers); i < m_versions.Count; i++)
+            kept.Versions.Add((m_versions[i].Number - item.Numbers, m_versions[i].Texture));
+        kept.Pieces.Clear();
+        kept.Pieces.AddRange(CollectionsMarshal.AsSpan(m_pieces)[item.Pieces..]);
+    }
+
+    /// <summary>Begins a thing and writes for it what it wrote when it was kept.</summary>
+    public void AddKept(object thing, KeptItem kept)
+    {
+        BeginItem(thing, kept.Covered, kept.IsCutCleanly);
+        m_items[^1] = m_items[^1] with { UvToScreen = kept.UvToScreen, IsInPieces = kept.IsInPieces };
+        var numbers = m_numbers.Count;
+        m_things.AddRange(CollectionsMarshal.AsSpan(kept.Things));
+        m_numbers.AddRange(CollectionsMarshal.AsSpan(kept.Numbers));
+        foreach (var mark in kept.Pixels)
+            m_pixels.Add(mark + numbers * 2);
+        foreach (var (number, texture) in kept.Versions)
+            m_versions.Add((number + numbers, texture));
+        m_pieces.AddRange(CollectionsMarshal.AsSpan(kept.Pieces));
+    }
+
+    /// <summary>Whether the last thing begun wrote just what was kept.</summary>
+    public bool LastIsAsKept(KeptItem kept)
+    {
+        var scratch = m_scratch;
+        KeepLast(scratch);
+        return scratch.Covered == kept.Covered && scratch.IsCutCleanly == kept.IsCutCleanly
+            && scratch.UvToScreen.Equals(kept.UvToScreen) && scratch.IsInPieces == kept.IsInPieces
+            && SameThings(scratch.Things, kept.Things, 0, 0, scratch.Things.Count, kept.Things.Count)
+            && scratch.Numbers.SequenceEqual(kept.Numbers) && scratch.Pixels.SequenceEqual(kept.Pixels)
+            && scratch.Versions.SequenceEqual(kept.Versions) && scratch.Pieces.SequenceEqual(kept.Pieces);
     }
 
     /// <summary>Whether the other record would draw the very same picture.</summary>
@@ -734,6 +784,28 @@ internal sealed class DrawRecord
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// What one thing wrote in a record, and what it covers, kept to be written again in later records while nothing that it
+    /// was written from has changed.
+    /// </summary>
+    internal sealed class KeptItem
+    {
+        public SKRectI Covered;
+        public bool IsCutCleanly;
+
+        // What the drawing takes it as covering; none where it draws nothing.
+        public SKRectI? Drawn;
+        public Matrix4x4? UvToScreen;
+        public bool IsInPieces;
+
+        // As the record holds them; the marks of whole pixels and the places of textures' versions from the item's first number.
+        public readonly List<object?> Things = [];
+        public readonly List<long> Numbers = [];
+        public readonly List<int> Pixels = [];
+        public readonly List<(int Number, Texture Texture)> Versions = [];
+        public readonly List<SKRectI> Pieces = [];
     }
 
     /// <summary>One thing drawn, and where its part of the record starts.</summary>

@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Matrix4x4 = System.Numerics.Matrix4x4;
 
 namespace Tandrel.Engine;
@@ -209,6 +210,22 @@ public abstract class Renderer : Behaviour
 
     /// <summary>Whether it may draw anywhere in the view.</summary>
     internal virtual bool FillsView => false;
+
+    /// <summary>
+    /// What it wrote in the screen's record for a camera's canvas when nothing that that was written from has changed since;
+    /// none otherwise, and it is described afresh. See <see cref="KeepDescription"/>.
+    /// </summary>
+    /// <param name="canvas">The number of the canvas, which stays while the canvas and the camera's view of it do.</param>
+    internal virtual DrawRecord.KeptItem? KeptDescription(int canvas) => null;
+
+    /// <summary>
+    /// Learns what it has just written in the screen's record, the record's last thing, for a camera's canvas, and may keep it
+    /// for <see cref="KeptDescription"/>.
+    /// </summary>
+    /// <param name="covered">What the canvas's drawing is to take it as covering; none where it draws nothing.</param>
+    internal virtual void KeepDescription(DrawRecord record, int canvas, SKRectI? covered)
+    {
+    }
 
     /// <summary>Whether it covers every pixel of the view without letting any of what lies behind show through.</summary>
     internal virtual bool HidesView => false;

@@ -27,7 +27,8 @@ public sealed class RedrawTests : RenderingTest
     public static TheoryData<string> Changes =>
     [
         "moved", "recoloured", "grown in place", "scaled parent", "text", "letter moved", "line point", "pixels set", "target blitted",
-        "material value", "global value", "camera moved", "background", "hidden", "added", "order", "screen size",
+        "material value", "global value", "camera moved", "background", "hidden", "added", "order", "screen size", "flipped",
+        "blend", "sorting order",
     ];
 
     public override void Dispose()
@@ -1849,6 +1850,9 @@ public sealed class RedrawTests : RenderingTest
             case "added": Square(Color.Green, side: 1).At(0, 3); break;
             case "order": Square(Color.Green, side: 3, order: -1).At(-2, 2); break;
             case "screen size": Screen.Resize(120, 100); break;
+            case "flipped": m_square.FlipY = true; break;
+            case "blend": m_square.Material.Blend = BlendMode.Multiply; break;
+            case "sorting order": m_square.SortingOrder = -1; break;
         }
     }
 

@@ -42,6 +42,21 @@ public sealed class ShaderValues
         }
     }
 
+    /// <summary>Whether a texture is among the values, whose pixels, and so its description, may change with no new value.</summary>
+    internal bool HoldsTextures
+    {
+        get
+        {
+            foreach (var value in m_values)
+            {
+                if (value.texture is not null)
+                    return true;
+            }
+
+            return false;
+        }
+    }
+
     internal ShaderValue? Find(string name)
     {
         foreach (var value in m_values)

@@ -36,6 +36,11 @@ public sealed class SpriteRenderer : Renderer
     private long m_turnDecidedAt = -1;
     private bool m_turns;
 
+    // What it last wrote in the screen's record, and what from, kept while that stays; see KeptDescription.
+    private DescribedFrom m_describedFrom;
+    private DrawRecord.KeptItem? m_kept;
+    private bool m_isKept;
+
     [Stored] public Sprite? Sprite { get; set; }
 
     [Stored] public Color Color { get; set; } = Color.White;
@@ -355,6 +360,67 @@ public sealed class SpriteRenderer : Renderer
         record.Add(Size);
         return true;
     }
+
+    internal override DrawRecord.KeptItem? KeptDescription(int canvas) =>
+        m_isKept && m_describedFrom.IsSameAs(DescribedNowFrom(canvas)) ? m_kept : null;
+
+    /// <summary>
+    /// A description is kept once it is written from the same as in the frame before, so that one that changes in every frame
+    /// is not copied for nothing, and once the choices that wait on time, of its tint, its size and its turn, have settled,
+    /// which nothing but a change of what it is written from unsettles again.
+    /// </summary>
+    internal override void KeepDescription(DrawRecord record, int canvas, SKRectI? covered)
+    {
+        var from = DescribedNowFrom(canvas);
+        if (!from.IsSameAs(m_describedFrom) || !IsSettled)
+        {
+            (m_describedFrom, m_isKept) = (from, false);
+            return;
+        }
+
+        m_kept ??= new DrawRecord.KeptItem();
+        record.KeepLast(m_kept);
+        (m_kept.Drawn, m_isKept) = (covered, true);
+    }
+
+    /// <summary>
+    /// Whether what it writes down depends on nothing but what <see cref="DescribedFrom"/> holds: not on masks, an effect,
+    /// values of its own or textures among the values, and not on a choice that is still to change with time.
+    /// </summary>
+    private bool IsSettled => MaskInteraction == MaskInteraction.None && Look is { Overrides: null, NeedsShader: false }
+        && Sprite?.Texture is null or { IsFromFile: true } && SharedMaterial?.Values.HoldsTextures != true
+        && !Shader.Globals.HoldsTextures
+        && (m_tintDecidedAt < 0 || ScaledCopies.Frame - m_tintSince >= FRAMES_A_TINT_STANDS)
+        && (m_sizeDecidedAt < 0 || ScaledCopies.Frame - m_resizedAt >= FRAMES_A_SIZE_STANDS)
+        && !m_turns;
+
+    private DescribedFrom DescribedNowFrom(int canvas)
+    {
+        var material = SharedMaterial;
+        var texture = Sprite?.Texture;
+        var flags = (texture?.Exists ?? false ? 1 : 0) | (FlipX ? 2 : 0) | (FlipY ? 4 : 0) | (m_size.HasValue ? 8 : 0);
+        var values = new DescribedValues(canvas, Transform.Version, texture?.Version ?? 0, flags, (int)(texture?.Filter ?? default),
+            Color, (int)DrawMode, m_size ?? default, SortingOrder, (int)MaskInteraction, (int)(material?.Blend ?? default),
+            material?.TextureOffset ?? default, material?.TextureScale ?? default, material?.Values.Version ?? 0,
+            Shader.Globals.Version);
+        return new DescribedFrom(Sprite, material, material?.Shader, Look.Overrides, ScreenSurface.Current, values);
+    }
+
+    /// <summary>All that its description is written from, but for the choices of <see cref="IsSettled"/>.</summary>
+    private readonly record struct DescribedFrom(
+        Sprite? Sprite, Material? Material, Shader? Shader, ShaderValues? Overrides, ScreenSurface? Surface,
+        DescribedValues Values)
+    {
+        public bool IsSameAs(in DescribedFrom other) =>
+            Sprite == other.Sprite && Material == other.Material && Shader == other.Shader && Overrides == other.Overrides
+            && Surface == other.Surface && Bits.Same(Values, other.Values);
+    }
+
+    // Of four bytes each, so that none lies between them, and the bits of two tell whether they are the same.
+    private readonly record struct DescribedValues(
+        int Canvas, int TransformVersion, int TextureVersion, int Flags, int Filter, Color Color, int DrawMode, Vector2 Size,
+        int SortingOrder, int MaskInteraction, int Blend, Vector2 TextureOffset, Vector2 TextureScale, int ValuesVersion,
+        int GlobalsVersion);
 
     private Rect AreaOf(Sprite sprite) => sprite.AreaAt(DrawMode == SpriteDrawMode.Simple ? sprite.Size : Size);
 
