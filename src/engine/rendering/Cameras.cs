@@ -121,6 +121,7 @@ public static class Cameras
         m_seenScrolls.Clear();
         m_overlays.Forget();
         m_settled.Reset();
+        PixelMemory.FreeSpareScreens();
         ScaledCopies.Clear();
     }
 

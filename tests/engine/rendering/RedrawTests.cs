@@ -1585,13 +1585,15 @@ public sealed class RedrawTests : RenderingTest
 
         Run(30);
         Assert.True(Cameras.SettledThings > 3, $"{Cameras.SettledThings} things were kept");
-        var kept = Cameras.SettledThings;
+        var (kept, allocated) = (Cameras.SettledThings, PixelMemory.ScreensAllocated);
 
+        // The picture kept again lies in the memory of the one let go.
         m_label.Text = "Ho";
         Run(1);
         Assert.Equal(0, Cameras.SettledThings);
         Run(30);
         Assert.Equal(kept, Cameras.SettledThings);
+        Assert.Equal(allocated, PixelMemory.ScreensAllocated);
 
         // A screen that lost its pixels, as to a window that covered it, is drawn whole from the picture, which still holds them.
         m_screen.Invalidate();

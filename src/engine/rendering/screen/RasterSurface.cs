@@ -335,8 +335,7 @@ public sealed class RasterSurface(
     /// <summary>Where a part's pixels of a row start among the screen's bytes.</summary>
     private int RowStart(SKRectI part, int row) => (row * Width + part.Left) * BYTES_A_PIXEL;
 
-    private protected override SKImage? CopyOfPixels() =>
-        SKImage.FromPixelCopy(ScreenInfo, Pixels);
+    private protected override SKImage? CopyOfPixels() => PixelMemory.CopyOfScreen(ScreenInfo, Pixels);
 
     private protected override SKSurface? CreateSurface()
     {

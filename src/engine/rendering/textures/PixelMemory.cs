@@ -7,7 +7,8 @@ namespace Tandrel.Engine;
 /// <summary>
 /// Pixels for kept copies. Fresh memory costs a fault for each page on its first touch, which for a mascot's frame took about as
 /// long as drawing it: on Linux a copy's memory is mapped with all its pages in place at once, already cleared, and given back
-/// as soon as the copy goes. Elsewhere the drawing library allocates it.
+/// as soon as the copy goes. Elsewhere the drawing library allocates it. Copies of the whole screen, which are kept and let go
+/// again as what lies behind the things that move settles, leave their memory to the next one instead.
 /// </summary>
 internal static unsafe partial class PixelMemory
 {
@@ -20,12 +21,22 @@ internal static unsafe partial class PixelMemory
     // Below this, a few pages, the faults cost less than the call.
     private const long LEAST_MAPPED_BYTES = 64 << 10;
 
+    // Memory of so many copies of the screen is kept for the next ones once they go: as many as are kept at once.
+    private const int SPARE_SCREENS = 2;
+
     private static readonly SKBitmapReleaseDelegate m_release = Release;
+    private static readonly SKImageRasterReleaseDelegate m_screenReleased = ScreenReleased;
 
     // The length of each mapping by its address, kept here rather than handed to the drawing library with each one, which
     // would allocate.
     private static readonly Dictionary<nint, nint> m_lengths = [];
     private static readonly Lock m_lock = new();
+
+    // The length of the memory of each copy of the screen by its address, and the memory that copies left, of the length
+    // last asked for.
+    private static readonly Dictionary<nint, nint> m_screens = [];
+    private static readonly List<nint> m_spareScreens = [];
+    private static nint m_screenLength;
 
     /// <summary>How many mappings are held by copies now.</summary>
     public static int Mapped
@@ -63,6 +74,74 @@ internal static unsafe partial class PixelMemory
             return (pixels, false);
         pixels.Dispose();
         return null;
+    }
+
+    /// <summary>How many times memory was allocated afresh for a copy of the screen.</summary>
+    public static int ScreensAllocated { get; private set; }
+
+    /// <summary>
+    /// A copy of the screen's pixels, laid out as the info gives with rows as long as it is wide, in memory that an earlier
+    /// copy of the same size left where there is some: the faults of fresh pages took longer than the copying.
+    /// </summary>
+    public static SKImage? CopyOfScreen(SKImageInfo info, ReadOnlySpan<byte> pixels)
+    {
+        var length = (nint)info.BytesSize64;
+        if (pixels.Length < length)
+            return null;
+
+        nint address;
+        lock (m_lock)
+        {
+            if (length != m_screenLength)
+                FreeSpareScreens(length);
+            if (m_spareScreens.Count > 0)
+            {
+                address = m_spareScreens[^1];
+                m_spareScreens.RemoveAt(m_spareScreens.Count - 1);
+            }
+            else
+            {
+                address = (nint)NativeMemory.Alloc((nuint)length);
+                ScreensAllocated++;
+            }
+            m_screens[address] = length;
+        }
+
+        pixels[..(int)length].CopyTo(new Span<byte>((void*)address, (int)length));
+        using var pixmap = new SKPixmap(info, address, info.RowBytes);
+        if (SKImage.FromPixels(pixmap, m_screenReleased) is { } picture)
+            return picture;
+
+        ScreenReleased(address, null);
+        return null;
+    }
+
+    /// <summary>Frees the memory that copies of the screen left.</summary>
+    public static void FreeSpareScreens()
+    {
+        lock (m_lock)
+            FreeSpareScreens(m_screenLength);
+    }
+
+    private static void FreeSpareScreens(nint length)
+    {
+        foreach (var spare in m_spareScreens)
+            NativeMemory.Free((void*)spare);
+        m_spareScreens.Clear();
+        m_screenLength = length;
+    }
+
+    private static void ScreenReleased(IntPtr address, object? context)
+    {
+        lock (m_lock)
+        {
+            if (!m_screens.Remove(address, out var length))
+                return;
+            if (length == m_screenLength && m_spareScreens.Count < SPARE_SCREENS)
+                m_spareScreens.Add(address);
+            else
+                NativeMemory.Free((void*)address);
+        }
     }
 
     private static void Release(IntPtr address, object? context)
