@@ -92,8 +92,12 @@ internal static unsafe partial class PixelMemory
         nint address;
         lock (m_lock)
         {
+            // Memory left by copies of another size is of no use to those of this one.
             if (length != m_screenLength)
-                FreeSpareScreens(length);
+            {
+                FreeSpares();
+                m_screenLength = length;
+            }
             if (m_spareScreens.Count > 0)
             {
                 address = m_spareScreens[^1];
@@ -120,15 +124,15 @@ internal static unsafe partial class PixelMemory
     public static void FreeSpareScreens()
     {
         lock (m_lock)
-            FreeSpareScreens(m_screenLength);
+            FreeSpares();
     }
 
-    private static void FreeSpareScreens(nint length)
+    // Under the lock.
+    private static void FreeSpares()
     {
         foreach (var spare in m_spareScreens)
             NativeMemory.Free((void*)spare);
         m_spareScreens.Clear();
-        m_screenLength = length;
     }
 
     private static void ScreenReleased(IntPtr address, object? context)
