@@ -15,7 +15,24 @@ public static class Chance
 
     public static Vector2 InsideUnitCircle => Vector2.Right.Rotated(Range(0f, 360f)) * MathF.Sqrt(Value);
 
-    public static void Seed(int seed) => (m_generator, m_aside) = (new Random(seed), new Random(~seed));
+    /// <summary>
+    /// Seeds both generators. The system's generator, seeded with neighbouring numbers, begins with neighbouring draws, so
+    /// the seed is mixed first: consecutive seeds then give unrelated runs, and one seed still repeats its run exactly.
+    /// </summary>
+    public static void Seed(int seed)
+    {
+        var mixed = Mix((uint)seed);
+        (m_generator, m_aside) = (new Random((int)(mixed >> 33)), new Random((int)(Mix(mixed) >> 33)));
+    }
+
+    /// <summary>A full-period mixing of 64 bits in which each input bit changes about half the output bits.</summary>
+    private static ulong Mix(ulong value)
+    {
+        value += 0x9E3779B97F4A7C15UL;
+        value = (value ^ (value >> 30)) * 0xBF58476D1CE4E5B9UL;
+        value = (value ^ (value >> 27)) * 0x94D049BB133111EBUL;
+        return value ^ (value >> 31);
+    }
 
     /// <summary>Runs with draws of its own, repeated by the seed, and leaves the draws of the rest as they were.</summary>
     public static T Seeded<T>(int seed, Func<T> run)
