@@ -61,7 +61,8 @@ public abstract class QuestionGenerator<TController> : QuestionGenerator where T
 
     /// <summary>
     /// Wrong answers from the range: never the right one nor the one drawn just before (0 before the first), and, where the
-    /// range allows, none twice, so that no two buttons look alike.
+    /// range allows, none twice, so that no two buttons look alike. A range too narrow for that repeats a wrong answer, never
+    /// the right one, so that no wrong button shows the right answer.
     /// </summary>
     protected List<int> WrongValues(int count, int min, int max, Func<int, bool>? alsoRefused = null)
     {
@@ -70,7 +71,8 @@ public abstract class QuestionGenerator<TController> : QuestionGenerator where T
         {
             var previous = drawn.Count > 0 ? drawn[^1] : 0;
             bool Enough(int value) => value != CorrectAnswer && value != previous && alsoRefused?.Invoke(value) != true;
-            drawn.Add(QuizDraw.From(min, max, value => Enough(value) && !drawn.Contains(value), Enough, "wrong answer"));
+            drawn.Add(QuizDraw.From(min, max, value => Enough(value) && !drawn.Contains(value), Enough, "wrong answer",
+                value => value != CorrectAnswer));
         }
 
         return drawn;

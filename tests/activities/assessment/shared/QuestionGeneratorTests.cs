@@ -187,11 +187,15 @@ public sealed class QuestionGeneratorTests : EngineTest
             kind.questions = [new() { minAge = 2, rounds = 4, minNumber = 2, maxNumber = 2, minAnswerNumber = 2, maxAnswerNumber = 3 }]);
         (generator.questionDisplayFormat, generator.answerDisplayFormat) = (Format.Image, Format.Numbers);
         generator.FindRoundsForAge(4);
-        question.AskQuestion();
-        question.AskQuestion();
-        ExpectComplaint("can be used");
-        Assert.Equal(2, generator.CorrectAnswer);
-        Assert.Single(generator.AnswerData.labels, label => label == "2");
+        for (var seed = 0; seed < 20; seed++)
+        {
+            Chance.Seed(seed);
+            question.AskQuestion();
+            question.AskQuestion();
+            ExpectComplaint("can be used");
+            Assert.Equal(2, generator.CorrectAnswer);
+            Assert.Single(generator.AnswerData.labels, label => label == "2");
+        }
     }
 
     private static void Ask<T>(QuestionGenerator<T> generator, int buttons, Func<int> asked, Action<List<int>> check, bool fresh = true)
