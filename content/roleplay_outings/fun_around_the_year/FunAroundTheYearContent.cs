@@ -95,8 +95,15 @@ public sealed class FunAroundTheYearContent : ActivityContent
         return area.Tappable(onTap, Interactable.Mode.OnMouseDown);
     }
 
-    private static ClipController Friend(SceneObject view, string name, Puppet puppet, Vector2 feet, string settle, params string[] after) =>
-        view.Actor(name, puppet, order: CHARACTER_ORDER).At(feet).InSight().SettlingInto(settle, ["IDLE", .. after]);
+    /// <summary>
+    /// A friend who waits in "IDLE" for as long as the child takes, and after each of the other sequences settles into its
+    /// own: the waiting sequence must go on, for a trial whose taps are shown on one of its frames.
+    /// </summary>
+    private static ClipController Friend(SceneObject view, string name, Puppet puppet, Vector2 feet, string settle, params string[] after)
+    {
+        var friend = view.Actor(name, puppet, order: CHARACTER_ORDER).At(feet).InSight();
+        return settle == "IDLE" ? friend.SettlingInto(settle, ["IDLE", .. after]) : friend.SettlingInto("IDLE", "IDLE").SettlingInto(settle, after);
+    }
 
     private static TrialBase RunningTrack(SceneObject scene)
     {
