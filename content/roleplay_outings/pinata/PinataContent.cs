@@ -15,7 +15,8 @@ public sealed class PinataContent : ActivityContent
     private const float BUTTON_SIZE = 0.85f;
     private const float MOUTH_HEIGHT = 2.1f;
     private const float PINATA_MIDDLE = -1.6f;
-    private const float KERB = 8.3f;
+    private const float WALL = 8.3f;
+    private const float WALL_HEIGHT = 20;
     private static readonly Vector2 m_anchor = new(0.4f, 4.7f);
 
     private static readonly SvgSheet m_garden = SvgSheet.Load("garden.svg");
@@ -70,9 +71,9 @@ public sealed class PinataContent : ActivityContent
             Outdoors.Flower(Palette.Pink).AtEach((-8.7f, -4.9f), (2.6f, -5.2f)), Outdoors.Flower(Palette.Yellow).AtEach((-1.8f, -5))));
         var input = scene.OlderInput();
         scene.Child("Floor").At(0, FLOOR_Y - 0.6f).SizedBox(40, 1.2f);
-        // Low kerbs keep the sweets on the screen, and let a sweet carried above them pass.
-        foreach (var x in (float[])[-KERB, KERB])
-            scene.Child("Kerb").At(x, FLOOR_Y + 0.5f).SizedBox(0.3f, 1);
+        // Walls at the sides, higher than the screen, keep on it the sweets that a carried one shoves along the ground.
+        foreach (var x in (float[])[-WALL, WALL])
+            scene.Child("Wall").At(x, FLOOR_Y + WALL_HEIGHT / 2).SizedBox(0.3f, WALL_HEIGHT);
         scene.Child<PinataController>("Game", game =>
         {
             game.inputSystem = input;

@@ -82,6 +82,10 @@ public sealed class PinataTests : Playthrough
             sweet = OnTop(asked);
             Drag(sweet, Game.currentCharacter.collider2D.Transform.Position);
             Until(() => !sweet.SceneObject.ActiveSelf);
+
+            // However the sweets are shoved about by the one carried, those left stay on the screen.
+            Assert.All(Game.objects.Where(left => left.SceneObject.ActiveInHierarchy),
+                left => Assert.InRange(left.Transform.Position.X, -7.9f, 7.9f));
             rounds++;
             if (rounds == 2)
                 Shot("2-mid-play");
