@@ -18,13 +18,20 @@ public partial class FactoryController
 
     public void RecordDrop(InputResult result) => flowController.AddInputEvent(InputType.StopDrag, result);
 
-    /// <summary>One wrong answer, however many slots are left.</summary>
+    /// <summary>
+    /// One wrong answer, however many slots are left. Its words end with the instruction again, after which the idle timer
+    /// runs: also when the drop cut short the instruction that was to start it.
+    /// </summary>
     public void WrongColour()
     {
         RecordDrop(InputResult.Wrong);
         Incorrect(levelDown: true);
         character.PlayAnimation(INCORRECT, LoopMode.Once);
-        AudioIncorrect().Play();
+        AudioIncorrect().SetOnComplete(finished =>
+        {
+            if (finished)
+                StartTimeout();
+        }).Play();
         PlayClue();
     }
 

@@ -24,7 +24,11 @@ public sealed class ToyFactoryTests : Playthrough
         Until(() => Piece(wanted: false) is not null, seconds: 20);
         Drop(Piece(wanted: false)!);
         UntilHeard("Incorrect/Incorrect");
-        Until(() => TimesHeard("Motivate") > 0 || TimesHeard("Grammar") > 2, seconds: 20);
+
+        // The wrong drop's words end with the instruction; only an idle spell says it again, with its clue.
+        Until(() => AudioEngine.GetSequence("Incorrect") is null, seconds: 20);
+        var said = TimesHeard("Grammar");
+        Until(() => TimesHeard("Grammar") > said, seconds: 20);
         Seconds(0.8f);
         Shot("3-hint");
 
@@ -56,6 +60,26 @@ public sealed class ToyFactoryTests : Playthrough
         Open("toy-factory", level: 3);
         Assert.Equal(COLOURS, BuildToys());
         Assert.True(Result().Completed);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_wrong_colour_dropped_while_the_instruction_is_said_still_brings_the_idle_clue(int seed)
+    {
+        Chance.Seed(seed);
+        Open("toy-factory", age: 5, level: 6);
+        UntilHeard("Topics/Colors/", seconds: 30);
+        Until(() => Piece(wanted: false) is not null, seconds: 20);
+        Assert.NotNull(AudioEngine.GetSequence("Instructions"));
+        Drop(Piece(wanted: false)!);
+        UntilHeard("Incorrect/Incorrect");
+        Until(() => AudioEngine.GetSequence("Incorrect") is null, seconds: 20);
+        var said = TimesHeard("Grammar");
+        Until(() => TimesHeard("Grammar") > said, seconds: 20);
+        var result = Exit();
+        Assert.Equal((1, 1), (result.Misses, result.Clues(ClueType.Voice)));
     }
 
     [Fact]
