@@ -10,6 +10,7 @@ public sealed class WagonCatchTests : Playthrough
     private const float UNDER = 0.5f;
     private const float DECISION_SECONDS = 0.1f;
     private const float ROUND_PATIENCE = 150;
+    private const float REACH = 1.5f;
 
     private int m_heldSide;
     private bool m_wrongPopped;
@@ -220,6 +221,10 @@ public sealed class WagonCatchTests : Playthrough
     /// </summary>
     private WagonItemObjective? Wrong()
     {
+        // One that has drifted out of the wagon's reach is let go unjudged, and a nearer one chased.
+        if (m_chased.Exists && m_chased!.Transform.Position.Y > Wagon.Transform.Position.Y + 1 && !InReach(m_chased))
+            m_chased = null;
+
         if (m_chased.Exists)
         {
             m_chasedAt = m_chased!.Transform.Position;
@@ -233,8 +238,15 @@ public sealed class WagonCatchTests : Playthrough
             if (m_wrongPopped)
                 return null;
         }
-        return m_chased = Nearest(item => !item.IsCorrect && item.IsFalling);
+        return m_chased = Nearest(item => !item.IsCorrect && item.IsFalling && InReach(item));
     }
+
+    /// <summary>
+    /// A falling thing that the wagon can still get under before it lands: the wagon rolls about as fast as things fall, and
+    /// is caught by its whole width.
+    /// </summary>
+    private static bool InReach(WagonItemObjective item) =>
+        MathF.Abs(item.Transform.Position.X - Wagon.Transform.Position.X) < item.Transform.Position.Y - Wagon.Transform.Position.Y + REACH;
 
     private static bool Full() => Game.uIScreen.countText.Text.Split('/') is [var caught, var wanted] && caught == wanted;
 

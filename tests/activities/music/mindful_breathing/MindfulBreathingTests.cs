@@ -127,8 +127,9 @@ public sealed class MindfulBreathingTests : Playthrough
 
         Until(() => Phase == Flow.CreativityGame, seconds: 60);
         clues = Game.flowController.CurrentPhase.cluesList;
+        // The colours grow past their size as they come in, too: the bounce is the one that comes with the first hint.
         var colour = Game.creativityController.colors[0].Transform;
-        Until(() => colour.LocalScale.X > 1.05f, seconds: 15);
+        Until(() => clues.Count > 0 && colour.LocalScale.X > 1.05f, seconds: 15);
         var hand = Game.handClue.handSpriteRenderer.Transform;
         var resting = hand.Position;
         Until(() => Vector3.Distance(hand.Position, resting) > 1, seconds: 10);

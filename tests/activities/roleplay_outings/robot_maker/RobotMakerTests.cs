@@ -69,13 +69,13 @@ public sealed class RobotMakerTests : Playthrough
         Until(() => Game.Phase == Flow.Customization);
         Assert.Equal(Math.Min(6, level + Game.objectives.Count), Game.GetLevel());
         Until(() => Ready(painting.nextButton));
-        var red = painting.colors.Select(pot => pot.Get<RobotMakerColorInfo>()).First(pot => pot.colorID == "Red");
-        if (red.Exists)
-        {
-            Tap(red);
-            UntilHeard("Colors/Red");
-            Assert.Equal("red", Game.textToDisplay.Text);
-        }
+        // The robot's own colour is not offered; any colour offered is said and shown as a word.
+        var offered = painting.colors.Where(pot => pot.Exists).Select(pot => pot.Get<RobotMakerColorInfo>()).ToList();
+        Assert.DoesNotContain(offered, pot => pot.colorID == Robot.colorToExclude);
+        var colour = offered.First(pot => pot.colorID != "Eraser");
+        Tap(colour);
+        UntilHeard($"Colors/{colour.colorID}");
+        Assert.Equal(colour.colorID.ToLowerInvariant(), Game.textToDisplay.Text);
 
         var chest = Robot.chestSpriteRenderer.Bounds;
         Trace([chest.Center + new Vector3(-0.4f, 0.3f, 0), chest.Center + new Vector3(0.4f, 0, 0), chest.Center + new Vector3(-0.3f, -0.3f, 0)]);
