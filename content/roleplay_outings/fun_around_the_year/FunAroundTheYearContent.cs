@@ -152,7 +152,8 @@ public sealed class FunAroundTheYearContent : ActivityContent
     private static TrialBase DancingFloor(SceneObject scene)
     {
         var view = CloseUp(scene, "Dancing floor", "floor-big", new(0, -3.4f));
-        var spin = Motion.Over(1).Turn(Rig.FIGURE, 0, 180, 360).With(Motions.Hop(1, 0.3f));
+        // About her middle: turned about her feet, she would stand on her head below the floor, off the screen.
+        var spin = Motion.Over(1).Turn(Rig.MIDDLE, 0, 180, 360).With(Motions.Hop(1, 0.3f));
         var puppet = Mascots.Tazzle.Plays("IDLE", Motions.Idle).Plays("TOUCH 1", Motions.Dance.Lasting(1.2f)).Plays("TOUCH 2", Motions.Clap.With(Motions.Hop(0.7f, 0.2f)))
             .Plays("TOUCH 3", spin).Plays("WIN", Motions.Win);
         var dancer = Friend(view, "Tazzle", puppet, new(0, -3.9f), "IDLE", "TOUCH 1", "TOUCH 2", "TOUCH 3", "WIN");

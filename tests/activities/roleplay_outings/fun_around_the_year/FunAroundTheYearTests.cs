@@ -102,10 +102,15 @@ public sealed class FunAroundTheYearTests : Playthrough
                 break;
             default:
                 // A tap while the friend still plays the last one is heard but not counted.
-                for (var tap = 0; tap < 10 && Game.Phase == trial.Phase && Game.block.ActiveSelf == false; tap++)
+                // Each tap is seen mid-move too, where the friend must still be whole on the screen.
+                bool Playing() => Game.Phase == trial.Phase && Game.block.ActiveSelf == false;
+                for (var tap = 0; tap < 10 && Playing(); tap++)
                 {
                     Tap(trial.interactable!);
-                    Seconds(2.2f);
+                    Seconds(0.5f);
+                    if (Playing())
+                        Tap(trial.interactable!);
+                    Seconds(1.7f);
                 }
 
                 break;
