@@ -169,7 +169,8 @@ public sealed class FunAroundTheYearContent : ActivityContent
         var view = CloseUp(scene, "Climbing wall", "wall-big", new(0, 0.6f), 0.8f);
         const float STEP = 1.3f;
         Motion Climb(int step) => Motion.Over(0.8f).MoveY(Rig.WHOLE, (step - 1) * STEP, step * STEP).Arms(150, 60, 150);
-        var top = Motion.Over(0.5f).MoveY(Rig.WHOLE, 3 * STEP, 3.6f * STEP).Then(Motions.Win.Lasting(1.6f).MoveY(Rig.WHOLE, 3.6f * STEP));
+        // The last step, with the cheer's hops on top of it, stays below the top of the screen.
+        var top = Motion.Over(0.5f).MoveY(Rig.WHOLE, 3 * STEP, 3.3f * STEP).Then(Motions.Win.Lasting(1.6f).MoveY(Rig.WHOLE, 3.3f * STEP));
         var puppet = Mascots.Brivel.Plays("IDLE", Motions.Idle).Plays("TOUCH 1", Climb(1)).Plays("TOUCH 2", Climb(2)).Plays("TOUCH 3", Climb(3))
             .Plays("WIN", top);
         var climber = view.Actor("Brivel", puppet, order: CHARACTER_ORDER).At(0, -4.3f).InSight();

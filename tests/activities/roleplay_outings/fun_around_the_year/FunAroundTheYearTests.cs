@@ -102,7 +102,7 @@ public sealed class FunAroundTheYearTests : Playthrough
                 break;
             default:
                 // A tap while the friend still plays the last one is heard but not counted.
-                // Each tap is seen mid-move too, where the friend must still be whole on the screen.
+                // Taps come mid-move too, where the friend must still be whole on the screen.
                 bool Playing() => Game.Phase == trial.Phase && Game.block.ActiveSelf == false;
                 for (var tap = 0; tap < 10 && Playing(); tap++)
                 {
