@@ -12,6 +12,7 @@ internal static class BuildRefusal
     /// </summary>
     public static string Of<T>(string id, Action<T> spoil) where T : class
     {
+        ContentBuilder.BuildBuiltIns();
         var activity = Definitions.Activities().Single(activity => activity.Id == id);
         var refusal = Assert.Throws<ContentException>(() => Definitions.Blaming(id, () =>
         {
