@@ -45,6 +45,15 @@ public sealed class Variety : TheoryData<string>
     }
 
     /// <summary>
+    /// The age groups of the activity's tuning, a drawn kind "age band" whose variants are named "ages 4 to 5", "ages up to 3"
+    /// and "ages 6 and up". The run plays the group that the activity takes for the child's age: the youngest that holds it.
+    /// </summary>
+    public Variety AgeBands<T>(Func<AgeFeaturesManager<T>> tuning, Func<int> age) where T : AgeFeatures, new() =>
+        Drawn("age band", () => tuning().groups.Select(BandName), () =>
+            tuning().groups.Where(group => group.Contains(age())).OrderBy(group => group.minAge == 0 ? int.MinValue : group.minAge)
+                .Take(1).Select(BandName));
+
+    /// <summary>
     /// A kind of variant that the child chooses by touch, such as a song button. The playthrough chooses as the opening's name
     /// says and then calls <see cref="Playthrough.AssertPlaying"/>, which reads <paramref name="playing"/>.
     /// </summary>
@@ -63,6 +72,14 @@ public sealed class Variety : TheoryData<string>
         Add(plays);
         return this;
     }
+
+    private static string BandName<T>(AgeFeaturesManager<T>.AgeGroup group) where T : AgeFeatures, new() => group switch
+    {
+        { minAge: 0, maxAge: 0 } => "every age",
+        { minAge: 0 } => $"ages up to {group.maxAge}",
+        { maxAge: 0 } => $"ages {group.minAge} and up",
+        _ => $"ages {group.minAge} to {group.maxAge}",
+    };
 
     /// <summary>Every variety that a test class declares, by activity id, with the member that declares it.</summary>
     internal static IReadOnlyDictionary<string, (Variety Variety, MemberInfo Member)> Declared => m_declared.Value;
