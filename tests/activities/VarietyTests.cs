@@ -50,6 +50,24 @@ public sealed class VarietyTests : Playthrough
         Assert.Equal([], Variety.Declared.Keys.Where(id => !ids.Contains(id)));
     }
 
+    /// <summary>
+    /// The music maker declared with one song named for another and one song missing: the check names both, and the seed
+    /// that would meet the missing one.
+    /// </summary>
+    [Fact]
+    public void A_variant_that_no_opening_meets_is_named_with_a_seed_that_would()
+    {
+        var songs = MusicMakerTests.Songs.Kinds[0];
+        var faults = Faults(new Variety("music-maker").Drawn(songs.Name, songs.Variants, songs.Played)
+            .Plays("song 1", seed: 6).Plays("song 2", seed: 18).Plays("song 3", seed: 2));
+
+        Assert.Equal(
+        [
+            "\"song 3\" (age 4, unit 0, level 1, seed 2) plays song 4, not song 3",
+            "no opening plays the song \"song 3\"; seed 1 meets it (age 4, unit 0, level 1)",
+        ], faults);
+    }
+
     [Theory]
     [MemberData(nameof(Ids))]
     public void Every_variant_that_the_content_holds_is_played_through(string id)
@@ -69,7 +87,14 @@ public sealed class VarietyTests : Playthrough
         }
 
         AssertPlaythroughsTakeTheirDataFrom(member, id);
-        Assert.True(variety.Kinds.Count > 0 && variety.Openings.Count > 0, $"{id}: its variety lists no kind or no opening");
+        var faults = Faults(variety);
+        Assert.True(faults.Count == 0, $"{id}:\n{string.Join("\n", faults)}");
+    }
+
+    /// <summary>What is wrong with a variety: each variant that no opening meets, and each opening that plays another.</summary>
+    private List<string> Faults(Variety variety)
+    {
+        Assert.True(variety.Kinds.Count > 0 && variety.Openings.Count > 0, $"{variety.Id}: its variety lists no kind or no opening");
         var faults = variety.Openings.CountBy(opening => opening.Name).Where(count => count.Value > 1)
             .Select(count => $"two openings are named \"{count.Key}\"").ToList();
 
@@ -99,7 +124,7 @@ public sealed class VarietyTests : Playthrough
                 faults.Add($"no opening plays the {kind.Name} \"{missed}\"{(kind.IsDrawn ? SeedThatMeets(variety, kind, missed) : "")}");
         }
 
-        Assert.True(faults.Count == 0, $"{id}:\n{string.Join("\n", faults)}");
+        return faults;
     }
 
     /// <summary>

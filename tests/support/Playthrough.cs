@@ -41,7 +41,7 @@ public abstract partial class Playthrough : EngineTest
     /// <summary>Builds the activity if need be, opens it and waits until it is loaded.</summary>
     /// <param name="grants">Permissions, such as "microphone_access".</param>
     /// <param name="change">Edits the activity JSON before it is sent.</param>
-    /// <param name="seed">Seeds chance just before the host's call, as --seed does; else the draws go on from the last.</param>
+    /// <param name="seed">Seeds chance just before the host's call; else the draws go on from the last.</param>
     protected void Open(
         string id, int age = 4, int unit = 0, int level = 1, string[]? grants = null, Action<JsonObject>? change = null,
         int? seed = null)
