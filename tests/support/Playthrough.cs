@@ -41,10 +41,12 @@ public abstract partial class Playthrough : EngineTest
     /// <summary>Builds the activity if need be, opens it and waits until it is loaded.</summary>
     /// <param name="grants">Permissions, such as "microphone_access".</param>
     /// <param name="change">Edits the activity JSON before it is sent.</param>
+    /// <param name="seed">Seeds chance just before the host's call; else the draws go on from the last.</param>
     protected void Open(
-        string id, int age = 4, int unit = 0, int level = 1, string[]? grants = null, Action<JsonObject>? change = null)
+        string id, int age = 4, int unit = 0, int level = 1, string[]? grants = null, Action<JsonObject>? change = null,
+        int? seed = null)
     {
-        var hasLoaded = TryOpen(id, json =>
+        var hasLoaded = TryOpen(id, seed: seed, change: json =>
         {
             (json["child_age"], json["initialLevel"]) = (age, level);
             json["userData"] = new JsonObject { ["activityUnitPosition"] = unit, ["currentUnitPosition"] = unit };
@@ -57,7 +59,7 @@ public abstract partial class Playthrough : EngineTest
     }
 
     /// <summary>Gives the "success" of "onActivityLoaded".</summary>
-    protected bool TryOpen(string id, Action<JsonObject> change)
+    protected bool TryOpen(string id, Action<JsonObject> change, int? seed = null)
     {
         var json = Describe(m_id = id);
         change(json);
@@ -65,6 +67,8 @@ public abstract partial class Playthrough : EngineTest
             StartPlayer();
 
         Events.Clear();
+        if (seed is { } given)
+            Chance.Seed(given);
         ActivityPlayer.Call("OpenActivity", json.ToJsonString());
         for (var frame = 0; frame < PATIENCE_SECONDS / Clock.FRAME && EventData("onActivityLoaded") is null; frame++)
             Frames();

@@ -168,7 +168,7 @@ public sealed class MusicMakerContent : ActivityContent
         yield return new() { instrument1 = [4, 1, 3, 1, 4, 1, 3, 2], instrument2 = [4, 0, 3, 0, 2, 0, 3, 0], instrument3 = [1, 0, 0, 2, 0, 0, 3, 0] };
         yield return new() { instrument1 = [4, 0, 3, 0, 4, 4, 3, 0], instrument2 = [4, 3, 2, 3, 4, 0, 1, 0], instrument3 = [2, 0, 1, 0, 3, 0, 1, 0] };
         yield return new() { instrument1 = [4, 1, 1, 3, 4, 1, 2, 3], instrument2 = [3, 0, 4, 0, 2, 0, 1, 0], instrument3 = [1, 2, 3, 4, 0, 0, 0, 0] };
-        yield return new() { instrument1 = [4, 2, 3, 2, 4, 2, 3, 1], instrument2 = [4, 4, 0, 2, 3, 3, 0, 1], instrument3 = [0, 1, 0, 2, 0, 3, 0, 4] };
+        yield return new() { instrument1 = [4, 2, 3, 2, 4, 2, 3, 1], instrument2 = [4, 4, 0, 2, 3, 3, 0, 1], instrument3 = [1, 0, 2, 0, 3, 0, 4, 0] };
     }
 
     private void Speak()

@@ -111,17 +111,8 @@ public sealed class RhythmGameContent : ActivityContent
             Marker(scene, game);
             game.boostModeOnEvent = new NEvent(() => game.BoostModeOn(), () => game.m_starsMarker.SceneObject.SetActive(true));
             game.boostModeOffEvent = new NEvent(() => game.BoostModeOff(), () => game.m_starsMarker.SceneObject.SetActive(false));
-            Check(game);
         });
         Speak();
-    }
-
-    private static void Check(RhythmController game)
-    {
-        var word = game.objectives[0];
-        if (RhythmDataRules.FaultsOf(game.m_songs, game.m_ageFeaturesManager.groups.Select(group => group.features.levelSongId),
-                word.name, word.lettersSprites.Count, game.m_letterLevelWeight, game.m_movementTimeInput).FirstOrDefault() is { } fault)
-            throw new ContentException($"The rhythm game's data is wrong. {fault}.");
     }
 
     /// <summary>The three level songs, from the easiest: one tune, more notes to play at each step.</summary>

@@ -6,7 +6,7 @@ namespace Tandrel.Activities.Templates.Rhythm;
 /// star. The accuracy of each stretch of normal play moves the level song up or down. When the song has played to its last
 /// bar a scoreboard counts the stars and shows the word, and the activity finishes.
 /// </summary>
-public partial class RhythmController : ActivityController<RhythmObjective>
+public partial class RhythmController : ActivityController<RhythmObjective>, IChecksItself
 {
     public const string MIXER = "CoreMixer";
     public const string SNAPSHOT_DEFAULT = "Default";
@@ -102,6 +102,10 @@ public partial class RhythmController : ActivityController<RhythmObjective>
     public FlowController<Flow> flow { get; } = new();
 
     internal LevelSong CurrentSong => m_currentSong;
+
+    string? IChecksItself.Fault => objectives.Count == 0 ? "it has no word"
+        : RhythmDataRules.FaultsOf(m_songs, m_ageFeaturesManager.groups.Select(group => group.features.levelSongId),
+            objectives[0].name, objectives[0].lettersSprites.Count, m_letterLevelWeight, m_movementTimeInput).FirstOrDefault();
 
     internal int StarsCounter => m_starsCounter;
 

@@ -2,8 +2,8 @@ namespace Tandrel.Activities.Templates.Rhythm;
 
 /// <summary>
 /// What the rhythm game's data must hold. The game walks the bars and beats of every level song with one running index, and
-/// lets the letters fill its level meter to exactly one; data that breaks these rules has no defined play, so it is refused
-/// when it is built.
+/// lets the letters fill its level meter to exactly one; data that breaks these rules has no defined play, so the controller
+/// refuses it when it is built or loaded.
 /// </summary>
 public static class RhythmDataRules
 {

@@ -8,6 +8,9 @@ public sealed class MindfulBreathingTests : Playthrough
 {
     private static MindfulBreathingController Game => Find<MindfulBreathingController>();
 
+    public static Variety Variety { get; } = Variety.Single("mindful-breathing", "Every run plays its three games in one order, "
+        + "with the same flowers, path and colours at every age; chance only shuffles them.");
+
     private static Flow Phase => Game.flowController.GetCurrentFlow();
 
     [Fact]
@@ -127,9 +130,10 @@ public sealed class MindfulBreathingTests : Playthrough
 
         Until(() => Phase == Flow.CreativityGame, seconds: 60);
         clues = Game.flowController.CurrentPhase.cluesList;
-        // The colours grow past their size as they come in, too: the bounce is the one that comes with the first hint.
         var colour = Game.creativityController.colors[0].Transform;
-        Until(() => clues.Count > 0 && colour.LocalScale.X > 1.05f, seconds: 15);
+        // The colours overshoot as they come in: the bounce is the one that the first idle spell brings.
+        Until(() => clues.Count > 0, seconds: 15);
+        Until(() => colour.LocalScale.X > 1.05f, seconds: 1);
         var hand = Game.handClue.handSpriteRenderer.Transform;
         var resting = hand.Position;
         Until(() => Vector3.Distance(hand.Position, resting) > 1, seconds: 10);

@@ -3,15 +3,25 @@ using static Tandrel.Activities.Templates.MusicMaker.MusicMakerController;
 
 namespace Tandrel.Tests;
 
-/// <summary>Playthroughs of the music maker.</summary>
+/// <summary>Playthroughs of the music maker, over each of its preset songs. It plays alike at every age.</summary>
 public sealed class MusicMakerTests : Playthrough
 {
     private static MusicMakerController Game => Find<MusicMakerController>();
 
-    [Fact]
-    public void A_child_learns_each_instrument_then_changes_the_song_and_boosts_a_player()
+    /// <summary>The preset songs, each drawn by a seed; the tutorial teaches the start of each instrument's pattern.</summary>
+    public static Variety Songs { get; } = new Variety("music-maker")
+        .Drawn("song", () => Game.songs.Select((_, i) => $"song {i + 1}"),
+            () => Game.songs.IndexOf(Game.currentSong) is var i and >= 0 ? [$"song {i + 1}"] : [])
+        .Plays("song 1", seed: 6)
+        .Plays("song 2", seed: 18, age: 2)
+        .Plays("song 3", seed: 1, age: 6)
+        .Plays("song 4", seed: 2, age: 8);
+
+    [Theory]
+    [MemberData(nameof(Songs))]
+    public void A_child_learns_each_instrument_then_changes_the_song_and_boosts_a_player(string song)
     {
-        Open("music-maker", age: 4);
+        Open(Songs, song);
         UntilHeard("FirstRound_Instruction");
         Shot("1-opening");
 
@@ -22,25 +32,33 @@ public sealed class MusicMakerTests : Playthrough
         Shot("3-hint");
         Assert.Contains(Game.currentInstrument.Column(0), cell => Near(cell, hand.Transform.Position));
 
-        // A square outside the round takes no tap.
+        // A slip: a square outside the round takes no tap, and sounds nothing.
         var blocked = Game.currentInstrument.Column(5).First();
-        Assert.False(blocked.Taps);
+        var heard = TimesHeard("_Samp_");
+        Tap(blocked);
+        Seconds(0.5f);
+        Assert.False(blocked.active);
+        Assert.Equal(heard, TimesHeard("_Samp_"));
 
-        // Each instrument: its first column whole, then the preset's first two steps, then its first four.
-        var song = Game.currentSong;
+        // Each instrument: its first column whole, then the preset's first two steps, then its first four. Each round waits
+        // for a square of the pattern, from column 0 on.
+        var preset = Game.currentSong;
         var rounds = Enumerable.Range(0, 3).Sum(position =>
         {
-            var pattern = song.PatternOf(position);
+            var pattern = preset.PatternOf(position);
             return 4 + 1 + (pattern[1] > 0 ? 1 : 0) + pattern.Take(4).Count(entry => entry > 0);
         });
 
         var taps = 0;
         while (Game.flow.GetCurrentFlow() != Flow.Game)
         {
-            Until(() => Game.flow.GetCurrentFlow() == Flow.Game || Waiting() is not null, seconds: 30);
+            Until(() => Game.flow.GetCurrentFlow() == Flow.Game || Waiting() is not null, seconds: 30,
+                $"a square to tap for the {Game.currentInstrument.id} in {Game.currentInstrument.tutorialFlow}");
             if (Waiting() is not { } cell)
                 break;
 
+            if (Game.currentInstrument.tutorialFlow != TutorialFlow.Tutorial1)
+                Assert.Equal(cell.gridPos.Y + 1, preset.PatternOf(Game.instrumentTutorial - 1)[cell.gridPos.X]);
             Tap(cell);
             taps++;
             if (taps == 14)
@@ -133,6 +151,32 @@ public sealed class MusicMakerTests : Playthrough
             Seconds(0.2f);
             Assert.True(where(hand.Transform.Position), $"The hand showed at {hand.Transform.Position}");
         }
+    }
+
+    /// <summary>Content that would leave a child with nothing to tap, or a hint with nothing to show, is not built.</summary>
+    [Theory]
+    [InlineData("no first step", "song 2's Bells pattern has no cell in column 0")]
+    [InlineData("short pattern", "song 1's Guitar pattern has 3 steps, fewer than 8")]
+    [InlineData("row off the grid", "song 3's Drums pattern names row 5, which its grid of 4 rows lacks")]
+    [InlineData("one song", "fewer than 2 preset songs")]
+    [InlineData("one row", "the Drums grid has fewer than 2 rows")]
+    [InlineData("two instruments", "there are 2 instruments, but a preset song holds patterns for 3")]
+    public void The_builder_refuses_presets_that_the_tutorial_cannot_teach(string spoilt, string named)
+    {
+        var refusal = BuildRefusal.Of<MusicMakerController>("music-maker", game =>
+        {
+            switch (spoilt)
+            {
+                case "no first step": game.songs[1].instrument3[0] = 0; break;
+                case "short pattern": game.songs[0].instrument2 = [4, 0, 3]; break;
+                case "row off the grid": game.songs[2].instrument1[5] = 5; break;
+                case "one song": game.songs.RemoveRange(1, game.songs.Count - 1); break;
+                case "one row": game.instruments[0].objectGrid.height = 1; break;
+                case "two instruments": game.instruments.RemoveAt(2); break;
+            }
+        });
+        Assert.StartsWith("music-maker: MusicMaker/Game: MusicMakerController: ", refusal);
+        Assert.Contains(named, refusal);
     }
 
     /// <summary>The square of the current instrument that takes a tap and waits for one, once the round shows.</summary>

@@ -20,17 +20,29 @@ public sealed class RhythmGameTests : Playthrough
 
     private static (RhythmButton Pad, int Finger)[] Pads => [(Game.m_leftButton, 0), (Game.m_rightButton, 1)];
 
+    /// <summary>Each age band starts at a level song of its own.</summary>
+    public static Variety Levels { get; } = new Variety("rhythm-game")
+        .AgeBands(() => Game.m_ageFeaturesManager, () => Game.Age)
+        .Drawn("level song", () => Game.m_songs.Select(song => song.id), () => [Game.CurrentSong.id])
+        .Plays("Gentle, ages up to 3", age: 2)
+        .Plays("Steady, ages 4 to 5", age: 4)
+        .Plays("Lively, ages 6 and up", age: 7);
+
+    /// <summary>
+    /// Below the top level song the child plays well and goes up a level; at the top, misses all but the letters and goes down.
+    /// </summary>
     [Theory]
-    [InlineData(2, "Gentle", true, "Steady")]
-    [InlineData(4, "Steady", true, "Lively")]
-    [InlineData(7, "Lively", false, "Steady")]
-    public void A_child_plays_along_spells_the_word_and_earns_stars(int age, string startsAt, bool playsWell, string movesTo)
+    [MemberData(nameof(Levels))]
+    public void A_child_plays_along_spells_the_word_and_earns_stars(string level)
     {
-        Open("rhythm-game", age);
+        Open(Levels, level);
+        var startsAt = Game.CurrentSong.id;
+        var songs = Game.m_songs.ConvertAll(song => song.id);
+        var playsWell = songs.IndexOf(startsAt) < songs.Count - 1;
+        var movesTo = songs[songs.IndexOf(startsAt) + (playsWell ? 1 : -1)];
         UntilHeard("VO_Intro");
         Seconds(0.5f);
         Shot("1-opening");
-        Assert.Equal(startsAt, Game.CurrentSong.id);
         UntilHeard("VO_Instruction");
         Until(() => Game.m_visualAnimation.Transform.LocalScale.X > 0.99f);
         Seconds(1);
@@ -100,6 +112,12 @@ public sealed class RhythmGameTests : Playthrough
         Assert.Equal(1, (int)first["incorrectTokens"]!);
         Assert.Equal(playsWell, (int)first["accuracy"]! >= levelUp);
     }
+
+    /// <summary>Level songs that the beat clock cannot walk are refused when the game is built, which names them.</summary>
+    [Fact]
+    public void The_builder_refuses_an_age_group_that_starts_at_no_level_song() => Assert.StartsWith(
+        "rhythm-game: RhythmGame/Game: RhythmController: An age group starts at \"Steady\", which no level song has",
+        BuildRefusal.Of<RhythmController>("rhythm-game", game => game.m_songs[1].id = "Other"));
 
     [Fact]
     public void In_dual_mode_one_pad_plays_both_and_the_pads_close_in_for_the_boost()

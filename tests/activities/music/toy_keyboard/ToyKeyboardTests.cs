@@ -12,13 +12,20 @@ public sealed class ToyKeyboardTests : Playthrough
 
     private static List<SoundboxKeyButton> Keys => Find<SoundboxKeysController>().keysButtons;
 
+    /// <summary>Each age band has its own length of each song, which the child picks by its button.</summary>
+    public static Variety Songs { get; } = new Variety("toy-keyboard")
+        .AgeBands(() => Game.ageFeaturesManager, () => Game.Age)
+        .Chosen("song", () => Game.songButtons.Select((_, i) => $"song {i + 1}"),
+            () => Game.CurrentPartitureIndex >= 0 ? [$"song {Game.CurrentPartitureIndex + 1}"] : [])
+        .Plays("song 1, ages up to 3", age: 2)
+        .Plays("song 2, ages 4 to 5", age: 5)
+        .Plays("song 3, ages 6 and up", age: 7);
+
     [Theory]
-    [InlineData(2, 14)]
-    [InlineData(5, 28)]
-    [InlineData(7, 42)]
-    public void A_child_plays_freely_follows_a_song_with_a_slip_and_hears_its_ending(int age, int notes)
+    [MemberData(nameof(Songs))]
+    public void A_child_plays_freely_follows_a_song_with_a_slip_and_hears_its_ending(string song)
     {
-        Open("toy-keyboard", age);
+        Open(Songs, song);
         UntilHeard("VO_Welcome");
         Until(() => !Game.IsPlayingIntro);
         Shot("1-opening");
@@ -34,8 +41,12 @@ public sealed class ToyKeyboardTests : Playthrough
 
         Tap(Find<SoundboxSoundButton>(button => button.uiButton.id == "Instrument 2"));
         UntilHeard("FX_Button_Pressed");
-        Tap(Game.songButtons[0].uiButton);
+        var button = int.Parse(Songs[song].Plays.First(name => name.StartsWith("song "))["song ".Length..]) - 1;
+        Tap(Game.songButtons[button].uiButton);
         UntilHeard("VO_Song_Intro_");
+        Until(() => Game.CurrentPartitureIndex == button);
+        AssertPlaying(Songs, song);
+        var notes = Game.CurrentPartiture.notes.Count;
 
         var played = 0;
         var slipped = false;

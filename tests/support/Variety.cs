@@ -1,0 +1,134 @@
+using System.Reflection;
+using System.Text.Json.Nodes;
+
+namespace Tandrel.Tests;
+
+/// <summary>
+/// The variants that an activity's content holds (its songs, puzzles, level sets, word lists, age bands) and the openings
+/// whose playthroughs meet each of them. An activity's test class declares one as a public static member and takes its
+/// playthroughs' data from it: <c>[MemberData(nameof(Songs))]</c> gives each opening's name, and
+/// <c>Open(Songs, name)</c> opens as that opening says and fails unless the run draws what the name says. A name is the
+/// variants that the opening plays, such as "song 4" or "Lively, ages 7 to 8". <see cref="VarietyTests"/> opens every
+/// opening without playing and fails, naming them, when a variant that the content holds is met by none.
+/// </summary>
+public sealed class Variety : TheoryData<string>
+{
+    private const string SEPARATOR = ", ";
+
+    private readonly List<Opening> m_openings = [];
+
+    public Variety(string id) => Id = id;
+
+    public string Id { get; }
+
+    /// <summary>Why the activity has a single variant, when it declares none.</summary>
+    public string? SingleBecause { get; private init; }
+
+    public List<Kind> Kinds { get; } = [];
+
+    public IReadOnlyList<Opening> Openings => m_openings;
+
+    public Opening this[string name] => m_openings.Find(opening => opening.Name == name)
+        ?? throw new ArgumentException($"{Id} has no opening named \"{name}\"");
+
+    /// <summary>An activity that plays alike however it is opened, and why.</summary>
+    public static Variety Single(string id, string because) => new(id) { SingleBecause = because };
+
+    /// <summary>
+    /// A kind of variant that the opening decides: the host's description, the age or the seed. Both readers read the scene
+    /// once the activity has loaded. <paramref name="played"/> gives nothing until the run has drawn.
+    /// </summary>
+    public Variety Drawn(string kind, Func<IEnumerable<string>> variants, Func<IEnumerable<string>> played)
+    {
+        Kinds.Add(new Kind(kind, variants, played, IsDrawn: true));
+        return this;
+    }
+
+    /// <summary>
+    /// The age groups of the activity's tuning, a drawn kind "age band" whose variants are named "ages 4 to 5", "ages up to 3"
+    /// and "ages 6 and up". The run plays the group that the activity takes for the child's age: the youngest that holds it.
+    /// </summary>
+    public Variety AgeBands<T>(Func<AgeFeaturesManager<T>> tuning, Func<int> age) where T : AgeFeatures, new() =>
+        Drawn("age band", () => tuning().groups.Select(BandName), () =>
+            tuning().groups.Where(group => group.Contains(age())).OrderBy(group => group.minAge == 0 ? int.MinValue : group.minAge)
+                .Take(1).Select(BandName));
+
+    /// <summary>
+    /// A kind of variant that the child chooses by touch, such as a song button. The playthrough chooses as the opening's name
+    /// says and then calls <see cref="Playthrough.AssertPlaying"/>, which reads <paramref name="playing"/>.
+    /// </summary>
+    public Variety Chosen(string kind, Func<IEnumerable<string>> variants, Func<IEnumerable<string>> playing)
+    {
+        Kinds.Add(new Kind(kind, variants, playing, IsDrawn: false));
+        return this;
+    }
+
+    /// <summary>An opening, named for the variants that it plays: one name, or several joined by ", ".</summary>
+    /// <param name="json">Merged into the activity JSON, such as <c>{"activity_data": {"custom": "..."}}</c>.</param>
+    public Variety Plays(
+        string plays, int age = 4, int unit = 0, int level = 1, int seed = 1, string? json = null, string[]? grants = null)
+    {
+        m_openings.Add(new Opening(plays, age, unit, level, seed, json, grants ?? []));
+        Add(plays);
+        return this;
+    }
+
+    private static string BandName<T>(AgeFeaturesManager<T>.AgeGroup group) where T : AgeFeatures, new() => group switch
+    {
+        { minAge: 0, maxAge: 0 } => "every age",
+        { minAge: 0 } => $"ages up to {group.maxAge}",
+        { maxAge: 0 } => $"ages {group.minAge} and up",
+        _ => $"ages {group.minAge} to {group.maxAge}",
+    };
+
+    /// <summary>Every variety that a test class declares, by activity id, with the member that declares it.</summary>
+    internal static IReadOnlyDictionary<string, (Variety Variety, MemberInfo Member)> Declared => m_declared.Value;
+
+    private static readonly Lazy<Dictionary<string, (Variety, MemberInfo)>> m_declared = new(() =>
+    {
+        const BindingFlags STATICS = BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var members = typeof(Variety).Assembly.GetTypes()
+            .SelectMany(type => type.GetMembers(STATICS))
+            .Select(member => (Value: member switch
+            {
+                PropertyInfo { PropertyType: var type } property when type == typeof(Variety) => property.GetValue(null),
+                FieldInfo { FieldType: var type } field when type == typeof(Variety) => field.GetValue(null),
+                _ => null,
+            } as Variety, Member: member))
+            .Where(each => each.Value is not null)
+            .ToList();
+        if (members.CountBy(each => each.Value!.Id).FirstOrDefault(count => count.Value > 1).Key is { } twice)
+            throw new InvalidOperationException($"Two test classes declare the variety of {twice}");
+        return members.ToDictionary(each => each.Value!.Id, each => (each.Value!, each.Member));
+    });
+
+    /// <summary>One kind of variant, such as "song", and how to read its variants and those that a run plays.</summary>
+    public sealed record Kind(string Name, Func<IEnumerable<string>> Variants, Func<IEnumerable<string>> Played, bool IsDrawn);
+
+    /// <summary>How a host opens the activity. <see cref="Name"/> lists the variants that the run plays.</summary>
+    public sealed record Opening(string Name, int Age, int Unit, int Level, int Seed, string? Json, string[] Grants)
+    {
+        public IEnumerable<string> Plays => Name.Split(SEPARATOR);
+
+        /// <summary>Merges <see cref="Json"/> into the activity JSON.</summary>
+        public void Change(JsonObject activity)
+        {
+            if (Json is not null)
+                Merge(activity, JsonNode.Parse(Json)!.AsObject());
+        }
+
+        public override string ToString() =>
+            $"\"{Name}\" (age {Age}, unit {Unit}, level {Level}, seed {Seed}{(Json is null ? "" : ", " + Json)})";
+
+        private static void Merge(JsonObject into, JsonObject from)
+        {
+            foreach (var (key, value) in from.ToList())
+            {
+                if (value is JsonObject inner && into[key] is JsonObject existing)
+                    Merge(existing, inner);
+                else
+                    into[key] = value?.DeepClone();
+            }
+        }
+    }
+}
