@@ -64,7 +64,10 @@ public sealed class AudioSequence(string id, AudioCategory type)
         if (type == AudioCategory.voice)
         {
             if (AudioEngine.GetSequence(id) is { } running)
+            {
+                sequence.ForEach(item => AudioEngine.Refuse(item.settings));
                 return running;
+            }
             AudioEngine.instance.ClaimPriority(priority);
             AudioEngine.instance.voiceSequences.Add(this);
         }
