@@ -1,4 +1,6 @@
 using Quorvane.Tandrel.Activities.Frameworks.InputSystem;
+using Quorvane.Tandrel.Activities.Games.SmallHabitats;
+using Tandrel.Activities.Templates.Metagame;
 using Tandrel.DevTools;
 using Tandrel.Frameworks.Clues;
 using Tandrel.Frameworks.Systems.Draw;
@@ -27,7 +29,10 @@ public abstract partial class Playthrough
 
     private const string AUDIO_ROOT = "/Audio/";
 
-    private readonly List<string> m_refused = [];
+    /// <summary>What follows the finger anywhere on the screen by itself, not through a touch target.</summary>
+    private static readonly HashSet<Type> READS_THE_FINGER = [typeof(DrawController), typeof(RaftController), typeof(MetaScrollDrag)];
+
+    private readonly List<(string Key, string Over)> m_refused = [];
     private int m_refusalsJudged;
     private float m_idleSeconds;
     private int? m_touchSeed;
@@ -38,8 +43,11 @@ public abstract partial class Playthrough
     /// </summary>
     protected bool KeepsStuckRule { get; set; } = true;
 
-    /// <summary>What the audio engine refused to say since the activity was opened: activity and line, as in the lists.</summary>
-    protected IReadOnlyList<string> Refused => m_refused;
+    /// <summary>
+    /// The voice lines that the audio engine refused since the activity was opened, because another line of their id still
+    /// spoke: each an activity, "refused" and the line, as in the lists, with the line that spoke in its stead.
+    /// </summary>
+    protected IReadOnlyList<(string Key, string Over)> Refused => m_refused;
 
     private bool IsLoaded => Events.Exists(static each => each.Name == "onActivityLoaded");
 
@@ -50,10 +58,11 @@ public abstract partial class Playthrough
         WatchStuck();
     }
 
-    private void NoteRefusal(AudioSetup.Settings request)
+    /// <summary>A line asked for again while it still speaks is heard all the same: only one that another drowns counts.</summary>
+    private void NoteRefusal(AudioSetup.Settings asked, AudioSetup.Settings playing)
     {
-        if (request.type == AudioCategory.voice && m_id != "")
-            m_refused.Add($"{m_id} refused {LineOf(request.clipName)}");
+        if (asked.type == AudioCategory.voice && m_id != "" && asked.clipName != playing.clipName)
+            m_refused.Add(($"{m_id} refused {LineOf(asked.clipName)}", LineOf(playing.clipName)));
     }
 
     /// <summary>Fails on a refused voice line, unless one of the lists keeps it.</summary>
@@ -62,14 +71,14 @@ public abstract partial class Playthrough
         if (m_refused.Count == m_refusalsJudged)
             return;
 
-        foreach (var key in m_refused.Skip(m_refusalsJudged).ToList())
+        foreach (var (key, over) in m_refused.Skip(m_refusalsJudged).ToList())
         {
             m_refusalsJudged++;
             if (Environment.GetEnvironmentVariable("TANDREL_PLAY_REPORT") is { Length: > 0 } report)
-                System.IO.File.AppendAllText(report, $"{key} in phase {PhaseNow()} seed {SeedNow()}\n");
+                Note(report, $"{key} over {over} in phase {PhaseNow()}");
             else if (!DroppedOnPurpose.ContainsKey(key) && !Unheard.Contains(key))
                 throw Failure($"A voice line was asked for while another of its id still spoke, and was never heard: {key}"
-                    + $" (phase {PhaseNow()}, seed {SeedNow()})");
+                    + $" over {over} (phase {PhaseNow()}, seed {SeedNow()})");
         }
     }
 
@@ -87,7 +96,7 @@ public abstract partial class Playthrough
 
         if (AnythingTakesATouch() || HintShows())
             m_idleSeconds = 0;
-        else if (!VoiceSpeaks())
+        else if (!SomethingSounds())
             m_idleSeconds += STUCK_SAMPLE_FRAMES * Clock.FRAME;
 
         if (m_idleSeconds < LONGEST_IDLE_LIMIT + IDLE_MARGIN)
@@ -97,7 +106,7 @@ public abstract partial class Playthrough
         var key = $"{m_id} stuck {PhaseNow()}";
         if (Environment.GetEnvironmentVariable("TANDREL_PLAY_REPORT") is { Length: > 0 } report)
         {
-            System.IO.File.AppendAllText(report, $"{key} seed {SeedNow()}\n");
+            Note(report, key);
             Shot($"stuck-{PhaseNow()}");
         }
         else if (!Unheard.Contains(key))
@@ -119,7 +128,7 @@ public abstract partial class Playthrough
                 && (handler is not Control control || control.IsUsable) && !OfTheTester(live))
             || Scenes.FindAll<IDragHandler>().Exists(handler => handler is Behaviour { IsActiveAndEnabled: true } live
                 && !OfTheTester(live))
-            || Scenes.FindAll<DrawController>().Exists(painting => painting.IsActiveAndEnabled);
+            || Scenes.FindAll<Behaviour>().Exists(reader => reader.IsActiveAndEnabled && READS_THE_FINGER.Contains(reader.GetType()));
     }
 
     private static bool OfTheTester(Behaviour thing) =>
@@ -133,9 +142,17 @@ public abstract partial class Playthrough
         || Scenes.FindAll<BubbleClueSwf>().Exists(bubble => bubble.IsActiveAndEnabled
             && bubble.SceneObject.AllInChildren<Renderer>().Exists(picture => picture.IsActiveAndEnabled));
 
-    private static bool VoiceSpeaks() =>
-        Scenes.Find<AudioEngine>() is { } engine && engine.voicesPlaying.Exists(voice => !voice.destroyed)
-        || AudioSystem.GetVoicesPlaying().Count > 0;
+    /// <summary>A voice or an effect that plays once is under way: the activity shows or tells something, and the child listens.</summary>
+    private static bool SomethingSounds() => Scenes.FindAll<AudioSource>().Exists(source => source.IsPlaying && !source.Loop);
+
+    /// <summary>Notes a broken rule in the report, with the seed and the test that found it.</summary>
+    private void Note(string report, string line)
+    {
+        var test = Environment.StackTrace.Split('\n').Select(frame => frame.Trim())
+            .FirstOrDefault(frame => frame.StartsWith("at Tandrel.Tests.", StringComparison.Ordinal)
+                && !frame.Contains(".Playthrough.", StringComparison.Ordinal) && !frame.Contains(".EngineTest.", StringComparison.Ordinal));
+        System.IO.File.AppendAllText(report, $"{line} seed {SeedNow()} by {test?.Split(" in ")[0][3..] ?? "?"}\n");
+    }
 
     /// <summary>The phase that the activity's record is in, or else what was heard last.</summary>
     private string PhaseNow() =>

@@ -28,10 +28,11 @@ public sealed class AudioEngine : Behaviour
     public int currentPriority { get; set; }
 
     /// <summary>
-    /// Raised for each request that is not played because a voice, a voice sequence or a loop of its id still plays: such a
-    /// line is never heard. A sequence raises it for each of its items.
+    /// Raised for each request that is not played because a voice, a voice sequence or a loop of its id still plays, with the
+    /// request and what plays in its stead: unless that is the same clip, the request is never heard. A sequence raises it for
+    /// each of its items, with the item that its running namesake plays.
     /// </summary>
-    public static event Action<AudioSetup.Settings>? Refused;
+    public static event Action<AudioSetup.Settings, AudioSetup.Settings>? Refused;
 
     public List<Audio> voicesPlaying { get; } = [];
 
@@ -134,7 +135,7 @@ public sealed class AudioEngine : Behaviour
     /// <summary>
     /// Makes way for a voice: it replaces its equals and overrides the lower. False when a higher one holds on.
     /// </summary>
-    internal static void Refuse(AudioSetup.Settings settings) => Refused?.Invoke(settings);
+    internal static void Refuse(AudioSetup.Settings asked, AudioSetup.Settings playing) => Refused?.Invoke(asked, playing);
 
     internal bool ClaimPriority(int priority)
     {

@@ -120,7 +120,7 @@ public sealed class AudioSetup
         var running = IsVoice ? AudioEngine.GetVoice(settings.id) : AudioEngine.GetSound(settings.id);
         if (running != null && (IsVoice || settings.loop))
         {
-            AudioEngine.Refuse(settings);
+            AudioEngine.Refuse(settings, running.settings);
             return running;
         }
         if (stopSameId)
