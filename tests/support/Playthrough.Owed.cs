@@ -28,8 +28,6 @@ public abstract partial class Playthrough
         "calendar refused Instructions/Motivate/Motivate_3",
         "driving-boat refused DriverBoat/Voices/Objectives/Jellyfish",
         "driving-tractor refused DriverTractor/Voices/Objectives/Eggplant",
-        "emotions refused Resources/Voices/Emotions/Scared",
-        "emotions refused Resources/Voices/Emotions/Sleepy",
         "fun-around-the-year refused Instructions/Motivate/Motivate_01",
         "fun-around-the-year refused Instructions/Motivate/Motivate_02",
         "fun-around-the-year refused Instructions/Motivate/Motivate_03",
