@@ -8,4 +8,106 @@ public abstract partial class Playthrough
     /// </summary>
     private static readonly HashSet<string> Owed =
     [];
+
+    /// <summary>
+    /// Voice lines that the audio engine refuses on purpose, because a voice of their id still speaks: each key is an
+    /// activity, "refused" and a line, and its value the reason why the game means the drop. All of them are reactions that
+    /// share one id, so that a touch made before the last reaction has been said neither cuts it off nor piles a second on it;
+    /// only touches faster than the lines, such as random ones, meet them.
+    /// </summary>
+    private static readonly Dictionary<string, string> DroppedOnPurpose = new()
+    {
+        ["calendar refused Instructions/Motivate/Motivate_3"] =
+            "a cheer asked for again while another of its variants still speaks",
+        ["fun-around-the-year refused Instructions/Motivate/Motivate_01"] =
+            "a cheer or a \"wrong\" to a touch made while the last reaction of the trial still speaks",
+        ["fun-around-the-year refused Instructions/Motivate/Motivate_02"] =
+            "a cheer or a \"wrong\" to a touch made while the last reaction of the trial still speaks",
+        ["fun-around-the-year refused Instructions/Motivate/Motivate_03"] =
+            "a cheer or a \"wrong\" to a touch made while the last reaction of the trial still speaks",
+        ["hidden-objects refused Instructions/Motivate/Motivate_1"] =
+            "a cheer to a touch made while the intro or a \"wrong\" still speaks",
+        ["hidden-objects refused Instructions/Motivate/Motivate_4"] =
+            "a cheer to a touch made while the intro or a \"wrong\" still speaks",
+        ["hide-and-seek-desert refused Instructions/Motivate/TryAgain"] =
+            "a cheer or the question again, asked while a \"wrong\", a name or the question still speaks",
+        ["hide-and-seek-forest refused Instructions/Motivate/StartAgain"] =
+            "a cheer or the question again, asked while a \"wrong\", a name or the question still speaks",
+        ["hide-and-seek-forest refused Instructions/Motivate/TryAgain"] =
+            "a cheer or the question again, asked while a \"wrong\", a name or the question still speaks",
+        ["hide-and-seek-ocean refused Instructions/Motivate/StartAgain"] =
+            "a cheer or the question again, asked while a \"wrong\", a name or the question still speaks",
+        ["hide-and-seek-planets refused Instructions/Motivate/ComeOn"] =
+            "a cheer or the question again, asked while a \"wrong\", a name or the question still speaks",
+        ["hide-and-seek-planets refused Instructions/Motivate/StartAgain"] =
+            "a cheer or the question again, asked while a \"wrong\", a name or the question still speaks",
+        ["hide-and-seek-rainforest refused Instructions/Grammar1/Pexo"] =
+            "a cheer or the question again, asked while a \"wrong\", a name or the question still speaks",
+        ["hide-and-seek-rainforest refused Instructions/Motivate/StartAgain"] =
+            "a cheer or the question again, asked while a \"wrong\", a name or the question still speaks",
+        ["hide-and-seek-rainforest refused Instructions/Motivate/TryAgain"] =
+            "a cheer or the question again, asked while a \"wrong\", a name or the question still speaks",
+        ["hide-and-seek-snow refused Instructions/Motivate/StartAgain"] =
+            "a cheer or the question again, asked while a \"wrong\", a name or the question still speaks",
+        ["magic-show refused Instructions/Grammar1/G1"] =
+            "a \"wrong\", a hint or the question again, asked while the answer or the question still speaks",
+        ["magic-show refused VO_Incorrect_1"] =
+            "a \"wrong\", a hint or the question again, asked while the answer or the question still speaks",
+        ["magic-show refused VO_Incorrect_2"] =
+            "a \"wrong\", a hint or the question again, asked while the answer or the question still speaks",
+        ["magic-show refused VO_Timeout_1"] =
+            "a \"wrong\", a hint or the question again, asked while the answer or the question still speaks",
+        ["magic-show refused VO_Timeout_2"] =
+            "a \"wrong\", a hint or the question again, asked while the answer or the question still speaks",
+        ["pastry-maker refused Instructions/Objectives/Butter"] =
+            "the name of an ingredient touched while the name of the one touched before still speaks",
+        ["pastry-maker refused Instructions/Objectives/Eggs"] =
+            "the name of an ingredient touched while the name of the one touched before still speaks",
+        ["pastry-maker refused Instructions/Objectives/Flour"] =
+            "the name of an ingredient touched while the name of the one touched before still speaks",
+        ["pastry-maker refused Instructions/Objectives/Milk"] =
+            "the name of an ingredient touched while the name of the one touched before still speaks",
+        ["pastry-maker refused Instructions/Objectives/Sugar"] =
+            "the name of an ingredient touched while the name of the one touched before still speaks",
+        ["playground refused Motivation/0437"] =
+            "a cheer or a \"wrong\" to a touch made while the last reaction of the game still speaks",
+        ["playground refused Motivation/2435"] =
+            "a cheer or a \"wrong\" to a touch made while the last reaction of the game still speaks",
+        ["playground refused Motivation/2450"] =
+            "a cheer or a \"wrong\" to a touch made while the last reaction of the game still speaks",
+        ["story-maker refused Voices/VO_Snow"] =
+            "the name of a sticker touched while the name of the one touched before still speaks",
+        ["tidy-up refused Instructions/Grammar1/PickUp"] =
+            "a cheer, a \"wrong\" or the instruction, asked while the last of them still speaks",
+        ["tidy-up refused Instructions/Incorrect/Clothes"] =
+            "a cheer, a \"wrong\" or the instruction, asked while the last of them still speaks",
+        ["tidy-up refused Instructions/Incorrect/Toys"] =
+            "a cheer, a \"wrong\" or the instruction, asked while the last of them still speaks",
+        ["tidy-up refused Instructions/Motivate/KeepGoing"] =
+            "a cheer, a \"wrong\" or the instruction, asked while the last of them still speaks",
+        ["tidy-up refused Instructions/Motivate/TryAgain"] =
+            "a cheer, a \"wrong\" or the instruction, asked while the last of them still speaks",
+    };
+
+    /// <summary>
+    /// Not yet mended: the voice lines asked for and never heard, and the phases in which a child was stuck, that the rules
+    /// found when they came. Each line is an activity, "refused" and a line, or an activity, "stuck" and a phase. Mend one in
+    /// its content or in its game's waits, or move it to <see cref="DroppedOnPurpose"/> with the reason, and take its line
+    /// out; a new game adds none.
+    /// </summary>
+    private static readonly HashSet<string> Unheard =
+    [
+        "driving-boat refused DriverBoat/Voices/Objectives/Jellyfish",
+        "driving-tractor refused DriverTractor/Voices/Objectives/Eggplant",
+        "magician stuck Game",
+        "word-builder refused Voices/Phonemes/D",
+        "word-builder refused Voices/Phonemes/N",
+        "word-builder refused Voices/Phonemes/O",
+        "word-builder-long refused Voices/Phonemes/G",
+        "word-builder-long refused Voices/Phonemes/K",
+        "word-builder-long refused Voices/Phonemes/L",
+        "word-builder-long refused Voices/Phonemes/O",
+        "word-builder-long refused Voices/Phonemes/R",
+        "word-builder-long refused Voices/Phonemes/T",
+    ];
 }

@@ -49,6 +49,7 @@ public abstract partial class Playthrough
     protected void TouchAtRandom(float seconds, int seed)
     {
         var touches = new RandomTouches(seed);
+        m_touchSeed = seed;
         for (var frame = 0; frame < seconds / Clock.FRAME && !HasResult; frame++)
         {
             touches.Feed();

@@ -19,7 +19,8 @@ public abstract partial class Playthrough : EngineTest
     protected Playthrough()
     {
         SoundOutput.ClipStarted += NoteSound;
-        AfterEachFrame = WatchTouches;
+        AudioEngine.Refused += NoteRefusal;
+        AfterEachFrame = WatchEachFrame;
     }
 
     /// <summary>The events that the host got since the activity was opened.</summary>
@@ -33,6 +34,7 @@ public abstract partial class Playthrough : EngineTest
     public override void Dispose()
     {
         SoundOutput.ClipStarted -= NoteSound;
+        AudioEngine.Refused -= NoteRefusal;
         AfterEachFrame = null;
         ActivityPlayer.Reset();
         base.Dispose();
@@ -67,6 +69,8 @@ public abstract partial class Playthrough : EngineTest
             StartPlayer();
 
         Events.Clear();
+        (m_refusalsJudged, m_idleSeconds, m_touchSeed) = (0, 0, null);
+        m_refused.Clear();
         if (seed is { } given)
             Chance.Seed(given);
         ActivityPlayer.Call("OpenActivity", json.ToJsonString());

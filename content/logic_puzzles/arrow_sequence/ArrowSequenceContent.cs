@@ -235,7 +235,7 @@ public sealed class ArrowSequenceContent : ActivityContent
         Voice("Voices/PlaceTheArrows", "Put the arrows in the boxes to show Wemble the way.");
         Voice("Voices/NowPressTheButton", "Now press the button!");
         Voice("Voices/TakeWembleFood", "Wemble's food is over here!");
-        Voice("Voices/Yeah", "Yeah! Yummy!", Speakers.Wemble);
+        Voice("Voices/Yeah", "Yummy!", Speakers.Wemble);
     }
 
     private void AddSounds() => Sound(

@@ -288,7 +288,7 @@ public sealed class MysteryMazeContent : ActivityContent
         Voice("Voices/Intro/VO_Intro_00", "Welcome to the night garden maze! Three secrets are hidden in here.");
         Voice("Voices/Facts/VO_ObjectiveName", "Tonight, the secrets are all about animals of the night.");
         Voice("Voices/Intro/VO_Intro_01", "Look, here are the secrets, and here is the door out.");
-        Voice("Voices/Intro/VO_Intro_02", "Oh! It's so dark, I can't see a thing!");
+        Voice("Voices/Intro/VO_Intro_02", "Oh! It's too dark to see!");
         Voice("Voices/Intro/VO_Intro_03", "Good thing I have my torch. Tap the path to show me where to walk!");
         foreach (var (name, _, fact) in m_secrets)
             Voice($"Voices/Facts/VO_{name}", fact);

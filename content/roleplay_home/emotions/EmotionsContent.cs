@@ -13,6 +13,11 @@ public sealed class EmotionsContent : ActivityContent
     private const string BROWS = "brows";
     private const string TEAR = "tear";
     private const string SWEAT = "sweat";
+    private const string PEXO_IS = "Pexo is";
+
+    /// <summary>Seconds that an act outlasts what is said over it.</summary>
+    private const float SAID_MARGIN = 0.15f;
+
     private const float BUTTON_SIZE = 1.75f;
     private const float BUTTONS_Y = -3.6f;
 
@@ -97,10 +102,22 @@ public sealed class EmotionsContent : ActivityContent
         foreach (var (word, _, loop, _, _) in m_feelings)
         {
             var name = word.Id.ToUpperInvariant();
-            pexo = pexo.Plays($"{name}_IN", loop.Between(0, 0.5f)).Plays(name, loop).Plays($"{name}_OUT", loop.Between(0.5f, 1));
+            var act = LongEnoughToSay(loop, word);
+            pexo = pexo.Plays($"{name}_IN", act.Between(0, 0.5f)).Plays(name, act).Plays($"{name}_OUT", act.Between(0.5f, 1));
         }
 
         return pexo;
+    }
+
+    /// <summary>
+    /// A feeling acted out in the first round (half of its motion, the whole, the other half) takes at least as long as "Pexo
+    /// is" and its name, which are said meanwhile: the next face can be tapped when the act ends, and its line would find these
+    /// still speaking and go unheard. A short motion is slowed down to that.
+    /// </summary>
+    private static Motion LongEnoughToSay(Motion loop, Word word)
+    {
+        var said = Speech.Seconds(PEXO_IS, Speakers.Pexo) + (float)Sounds.WaveOf(word.Voice(Speakers.Pexo)).Seconds + SAID_MARGIN;
+        return loop.Seconds * 2 >= said ? loop : loop.Lasting(said / 2);
     }
 
     private static EmotionsButtonBehaviour Button(IInScene row, Word word, Color colour)
@@ -124,7 +141,7 @@ public sealed class EmotionsContent : ActivityContent
         AudioRoot = AudioRoot.Shared;
         Speaking = Speakers.Pexo;
         Voice("Voices/Instructions/Intro", "Hello! I'm Pexo. Tap a face, and I will show you how it feels!");
-        Voice("Voices/Instructions/PexoIs", "Pexo is");
+        Voice("Voices/Instructions/PexoIs", PEXO_IS);
         Voice("Voices/Instructions/IntroRound", "Now you guess! Look at me, and tap the face that shows how I feel.");
         Voices("Voices/Instructions/Motivate", "Tap a face!", "Which face is it?", "Have a look at me!", "You can do it!");
         Voices("Voices/Correct/Correct", "Yes, that's right!", "You got it!", "That's how I feel!");

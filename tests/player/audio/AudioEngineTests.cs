@@ -5,6 +5,17 @@ public sealed class AudioEngineTests : SoundTest
 {
     private readonly List<bool> m_completions = [];
 
+    /// <summary>The requests that the engine refused because their id still played: type, clip and the clip that plays.</summary>
+    private readonly List<(AudioCategory, string, string)> m_refused = [];
+
+    public AudioEngineTests() => AudioEngine.Refused += NoteRefusal;
+
+    public override void Dispose()
+    {
+        AudioEngine.Refused -= NoteRefusal;
+        base.Dispose();
+    }
+
     [Fact]
     public void A_voice_ducks_a_running_sound_for_its_length_and_a_later_sound_for_good()
     {
@@ -22,6 +33,7 @@ public sealed class AudioEngineTests : SoundTest
     {
         var first = Voice("First").Play()!.SetOnComplete(m_completions.Add);
         Assert.Same(first, Voice("First").Play());
+        Assert.Equal([(AudioCategory.voice, "First", "First")], m_refused);
         foreach (var next in (string[])["Second", "Third"])
         {
             Voice(next).Play();
@@ -67,6 +79,7 @@ public sealed class AudioEngineTests : SoundTest
     {
         var loop = Sound("Loop").Loop().ExcludeFromStopAll().Play()!.SetOnComplete(m_completions.Add);
         Assert.Same(loop, Sound("Loop").Loop().Play());
+        Assert.Equal([(AudioCategory.sound, "Loop", "Loop")], m_refused);
         Sound("Other", 9).Play()!.SetOnComplete(m_completions.Add);
         AudioEngine.StopAll(complete: true);
         AssertHeardAfter(2.5f, 0.375f);
@@ -116,6 +129,7 @@ public sealed class AudioEngineTests : SoundTest
             .Add(AudioEngine.Voice("Nowhere")).Add(Voice("A")).Add(Voice("B"), 0.5f).Add(Voice("C")).Play();
         sequence.SetOnComplete(m_completions.Add);
         Assert.Same(sequence, AudioEngine.VoiceSequence("Ask").Add(Voice("Never")).Play());
+        Assert.Equal([(AudioCategory.voice, "Never", "Nowhere")], m_refused);
         Seconds(4);
 
         Assert.Equal([("A", 0), ("B", 1.5), ("C", 2.5)], Started.Select(each => (each.Name, Math.Floor(each.Time * 4) / 4)));
@@ -158,6 +172,9 @@ public sealed class AudioEngineTests : SoundTest
 
         Assert.Equal(["N1", "apple", "N2", "apples", "N1", "apple"], Started.Select(each => each.Name));
     }
+
+    private void NoteRefusal(AudioSetup.Settings asked, AudioSetup.Settings playing) =>
+        m_refused.Add((asked.type, asked.clipName, playing.clipName));
 
     private static AudioSetup Voice(string name, float seconds = 1, float value = 0.5f) =>
         AudioEngine.Voice(name).SetClip(Level(seconds, value, name));

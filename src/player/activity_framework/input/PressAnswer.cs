@@ -59,7 +59,7 @@ public sealed class PressAnswer : Behaviour
             return null;
 
         var thing = hit.Collider.SceneObject;
-        return IsTouchable(thing) ? thing : null;
+        return TakesTouches(thing) ? thing : null;
     }
 
     /// <summary>
@@ -74,7 +74,8 @@ public sealed class PressAnswer : Behaviour
         ?? TargetAt(pixel);
 
 #pragma warning disable TANDREL0001 // The older tap targets and draggables are answered as the newer ones are.
-    private static bool IsTouchable(SceneObject thing) =>
+    /// <summary>The thing is a touch target, a tap target or a draggable that is on, with its input on.</summary>
+    public static bool TakesTouches(SceneObject thing) =>
         thing.Find<Interactable>() is { Enabled: true } && TouchDispatcher.GetInstance() is { } dispatcher
             && dispatcher.IsInputEnabled()
         || thing.Find<global::Interactable>() is { enabled: true, Enabled: true } && global::Interactable.GetInput()

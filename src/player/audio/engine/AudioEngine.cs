@@ -27,6 +27,13 @@ public sealed class AudioEngine : Behaviour
     /// <summary>The priority of the voice that holds the engine; 0 when none does.</summary>
     public int currentPriority { get; set; }
 
+    /// <summary>
+    /// Raised for each request that is not played because a voice, a voice sequence or a loop of its id still plays, with the
+    /// request and what plays in its stead: unless that is the same clip, the request is never heard. A sequence raises it for
+    /// each of its items, with the item that its running namesake plays.
+    /// </summary>
+    public static event Action<AudioSetup.Settings, AudioSetup.Settings>? Refused;
+
     public List<Audio> voicesPlaying { get; } = [];
 
     public List<Audio> soundsPlaying { get; } = [];
@@ -128,6 +135,8 @@ public sealed class AudioEngine : Behaviour
     /// <summary>
     /// Makes way for a voice: it replaces its equals and overrides the lower. False when a higher one holds on.
     /// </summary>
+    internal static void Refuse(AudioSetup.Settings asked, AudioSetup.Settings playing) => Refused?.Invoke(asked, playing);
+
     internal bool ClaimPriority(int priority)
     {
         if (priority < currentPriority)

@@ -64,7 +64,10 @@ public sealed class AudioSequence(string id, AudioCategory type)
         if (type == AudioCategory.voice)
         {
             if (AudioEngine.GetSequence(id) is { } running)
+            {
+                running.RefuseInStead(this);
                 return running;
+            }
             AudioEngine.instance.ClaimPriority(priority);
             AudioEngine.instance.voiceSequences.Add(this);
         }
@@ -74,6 +77,20 @@ public sealed class AudioSequence(string id, AudioCategory type)
         totalLength += GetLength(includeDelay: true);
         StartItem();
         return this;
+    }
+
+    /// <summary>
+    /// Traces each item of a namesake that this running sequence keeps from playing, with the same clip where this one says
+    /// it too, or else the item that plays now.
+    /// </summary>
+    private void RefuseInStead(AudioSequence refused)
+    {
+        var now = sequence[Math.Min(currentAudio, sequence.Count - 1)].settings;
+        foreach (var item in refused.sequence)
+        {
+            var same = sequence.Find(mine => mine.settings.clipName == item.settings.clipName);
+            AudioEngine.Refuse(item.settings, same?.settings ?? now);
+        }
     }
 
     /// <summary>Plays, and goes on only if the sequence is heard to its end.</summary>

@@ -119,7 +119,10 @@ public sealed class AudioSetup
 
         var running = IsVoice ? AudioEngine.GetVoice(settings.id) : AudioEngine.GetSound(settings.id);
         if (running != null && (IsVoice || settings.loop))
+        {
+            AudioEngine.Refuse(settings, running.settings);
             return running;
+        }
         if (stopSameId)
             running?.Stop();
 

@@ -45,12 +45,15 @@ public sealed class ArrowSequenceTests : Playthrough
                 continue;
             }
 
-            var cheers = TimesHeard("Voices/Yeah");
+            var (cheers, food) = (TimesHeard("Voices/Yeah"), FoodOnTheBoard());
 
             // Taken in the third round while Wemble is on his way, not in the fade between rounds.
             Give(solution, shoot: played == 2);
             played++;
             Until(() => TimesHeard("Voices/Yeah") > cheers, seconds: 20);
+            // The celebration says the food's name after the cheer.
+            UntilHeard("Voices/Yeah", seconds: 1);
+            UntilHeard("Voices/Objectives/" + food, seconds: 10);
         }
 
         UntilHeard("FX_Clapping");
@@ -127,6 +130,9 @@ public sealed class ArrowSequenceTests : Playthrough
     }
 
     private static TouchDispatcher Input => Find<TouchDispatcher>();
+
+    private static string FoodOnTheBoard() =>
+        Game.objectives.First(food => food.markerSprite == Game.objectiveData.spriteRenderer.Sprite).name;
 
     private bool Ended => TimesHeard("FX_EndSuccess") > 0;
 

@@ -16,6 +16,9 @@ public sealed class MysteryMazeTests : Playthrough
         Open("mystery-maze", 5);
         Seconds(1.5f);
         Shot("1-opening");
+        // The key instruction of the long intro is heard, after the line about the dark.
+        UntilHeard("VO_Intro_02", PATIENCE);
+        UntilHeard("VO_Intro_03", PATIENCE);
         Until(() => Game.Phase == MysteryMazeController.Flow.Maze && InputIsOn(), PATIENCE);
 
         // The light has cleared the fog around the character, and nowhere else.
