@@ -96,6 +96,37 @@ public sealed class SteeringQuizTests : Playthrough
         Assert.Equal(0, result.Hits + result.Misses);
     }
 
+    /// <summary>
+    /// A press made while lane changes are off, as the lane lesson ends or once a sign has taken the answer, is not kept for
+    /// when they come back on: long after, with no finger down, the car is still in its lane.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_while_lane_changes_are_off_is_not_kept_for_later(bool afterAnAnswer)
+    {
+        const float LONG_AFTER = 10.5f;
+        Open("steering-quiz", age: 6);
+        StartTheCar();
+        if (afterAnAnswer)
+        {
+            Until(() => Questions.IsAsking && SignsShown(), ROUND_PATIENCE);
+            Tap(Sign(Car.Side));
+        }
+
+        Assert.False(Car.m_canTurn, "lane changes are on");
+        TapSide(right: false);
+        Until(() => Car.m_canTurn, 30);
+        var (lane, sounds) = (Car.Side, TimesHeard("FX_Lane_Change_"));
+        for (var frame = 0; frame < LONG_AFTER / Clock.FRAME; frame++)
+        {
+            Frames();
+            Assert.Equal(lane, Car.Side);
+        }
+        Assert.Equal((Side.Right, sounds), (lane, TimesHeard("FX_Lane_Change_")));
+        Exit();
+    }
+
     [Fact]
     public void A_group_that_is_missing_is_stood_in_for_by_the_nearest()
     {
