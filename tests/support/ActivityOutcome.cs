@@ -27,6 +27,12 @@ public sealed record ActivityOutcome(JsonNode Json)
     /// <summary>How many input events had this result, over all phases.</summary>
     public int Inputs(InputResult result) => Recorded("input_summary", "result", result);
 
+    /// <summary>How many input events had this result and this context, over all phases.</summary>
+    public int Inputs(InputResult result, string context) => Visits
+        .SelectMany(visit => visit["input_summary"]?.AsArray() ?? [])
+        .Where(row => (string?)row!["result"] == result.ToString() && (string?)row["context"] == context)
+        .Sum(row => (int)row!["count"]!);
+
     /// <summary>How many clues of this type were given, over all phases.</summary>
     public int Clues(ClueType type) => Recorded("clues_summary", "type", type);
 

@@ -132,7 +132,8 @@ public class SCVehicle : Behaviour
 
     protected override void Update()
     {
-        // A press that no physics step has taken yet is kept, or a short tap between two steps would be lost.
+        // A press waits for the next physics step, or a tap in a frame without one would be lost. That step takes it whether
+        // or not lane changes are on: a press made while they are off is gone when they come back on.
         if (Pointers.WentDown)
             m_inputCmd = InputCommand.Press;
         else if (m_inputCmd != InputCommand.Press)
@@ -159,18 +160,19 @@ public class SCVehicle : Behaviour
 
     private void Turn()
     {
-        if (!m_canTurn || m_inputCmd == InputCommand.None)
+        var command = m_inputCmd;
+        m_inputCmd = InputCommand.None;
+        if (!m_canTurn || command == InputCommand.None)
             return;
 
         var viewport = m_gameController.uiCamera.ScreenToViewport(Pointers.Position.WithZ(0));
         var changed = viewport.X > HALF ? TurnRight() : TurnLeft();
-        if (changed || m_inputCmd == InputCommand.Press)
+        if (changed || command == InputCommand.Press)
         {
             var touched = m_gameController.uiCamera.ViewportToWorld(viewport.XY.WithZ(0));
             m_gameController.FlowController.AddInputEvent(InputEvent.InputType.TapDown, touched, Vector3.Zero,
                 InputEvent.InputResult.Valid, Side.ToString());
         }
-        m_inputCmd = InputCommand.None;
     }
 
     private bool ChangeLane(Side side, float offset, Curve ease, Func<Routine> animate)

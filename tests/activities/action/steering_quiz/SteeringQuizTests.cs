@@ -18,12 +18,13 @@ public sealed class SteeringQuizTests : Playthrough
 
     /// <summary>
     /// The child waits through a hint, starts the car, taps the wrong half once and then the right one; then answers a sign
-    /// rightly, a sign wrongly, lets the time run out once, and answers the last two rightly, chasing the stars between.
+    /// rightly, a sign wrongly, lets the time run out once, and answers the last two rightly, chasing the stars between. The
+    /// youngest get the animal questions and longer to answer, the older ones the counting questions.
     /// </summary>
     [Theory]
-    [InlineData(3)]
-    [InlineData(6)]
-    public void A_child_learns_to_steer_answers_five_questions_and_is_ranked(int age)
+    [InlineData(3, 6, true)]
+    [InlineData(6, 4, false)]
+    public void A_child_learns_to_steer_answers_five_questions_and_is_ranked(int age, float answerSeconds, bool animals)
     {
         Open("steering-quiz", age);
         UntilHeard("VO_Tutorial1_01", 30);
@@ -34,6 +35,7 @@ public sealed class SteeringQuizTests : Playthrough
         Until(() => Game.handClue.handRenderer.Enabled, 5);
         Seconds(0.3f);
         Shot("3-hint");
+        Assert.Equal(0, Car.Speed);
         TapSide(right: false);
         Until(() => Car.Speed > 0, 2);
 
@@ -47,17 +49,23 @@ public sealed class SteeringQuizTests : Playthrough
         var answers = new List<bool>();
         for (var round = 0; round < SCQuestions.QUESTIONS; round++)
         {
+            var waiting = Questions.QuestionsToAsk.ToList();
             Until(() => Questions.IsAsking && SignsShown(), ROUND_PATIENCE);
             if (round == 0)
                 Shot("2-mid-play");
             var (correct, lane) = (Questions.CorrectSide, Car.Side);
+            AssertAsked(Assert.Single(waiting.Except(Questions.QuestionsToAsk)), correct, animals);
             switch (round)
             {
                 case 1:
-                    Tap(Sign(correct == Side.Left ? Side.Right : Side.Left));
+                    Tap(Sign(Other(correct)));
                     break;
                 case 2:
                     // The time runs out: the lane that the car is in is the answer.
+                    Until(() => AudioEngine.GetVoice("Question") is null, 20);
+                    var asked = Clock.UnscaledTime;
+                    UntilHeard("FX_Timeout_Warn", answerSeconds + 1);
+                    Assert.Equal(answerSeconds, Clock.UnscaledTime - asked, 0.05f);
                     break;
                 default:
                     Tap(Sign(correct));
@@ -67,6 +75,7 @@ public sealed class SteeringQuizTests : Playthrough
             answers.Add(Questions.SideChoosed == correct);
             if (round == 2)
                 Assert.Equal(lane, Questions.SideChoosed);
+            AssertAnswered(Questions.SideChoosed, correct);
             DriveStretch(answers[^1]);
         }
 
@@ -78,6 +87,11 @@ public sealed class SteeringQuizTests : Playthrough
         Seconds(4);
         Shot("4-ranking");
         AssertRanked(Game.ui.rankingScreen.Rows, Game.PlayerScore, Game.TotalScore);
+        // The map gives each answer, in order, its star or its cloud and its sound.
+        Assert.Equal(answers.Select(answer => answer ? "Star marker(Clone)" : "Cloud marker(Clone)"),
+            Game.end.map.markerParent.Children.Select(marker => marker.SceneObject.Name));
+        Assert.Equal(answers.Select(answer => answer ? "FX_Mapblock_Bonus" : "FX_Mapblock_Penalization"),
+            Heard.Where(path => path.Contains("FX_Mapblock_")).Select(System.IO.Path.GetFileNameWithoutExtension));
 
         var (offered, collected) = (Game.TotalScore, Game.PlayerScore);
         var result = Result();
@@ -89,11 +103,161 @@ public sealed class SteeringQuizTests : Playthrough
         Assert.Equal([.. phases, "Final"], result.Phases);
         Assert.Equal(answers.Count(answer => answer) > 0, offered > 0);
         Assert.True(collected > 0, "no star was collected");
-        Assert.True(collected <= offered, $"{collected} of {offered} stars");
-        Assert.Equal(collected, (int)result.InGameEvents["stats"]!["score"]!);
-        Assert.True(result.Inputs(InputResult.Wrong) >= 2, "the wrong half and the wrong sign");
+        // Every star on offer is driven through or passed by, and each passed one is heard going by.
+        Assert.Equal(offered - collected, TimesHeard("FX_Star_Miss"));
+        var stats = result.InGameEvents["stats"]!;
+        Assert.Equal((collected, TimesHeard("FX_Obstacle_")), ((int)stats["score"]!, (int)stats["obstacles"]!));
+        // The start, the two presses of the lane lesson, and the three signs tapped: the time-up answer is no input.
+        Assert.Equal((1, 1, 1), (result.Inputs(InputResult.Successful, "phase1"), result.Inputs(InputResult.Wrong, "phase2"),
+            result.Inputs(InputResult.Successful, "phase2")));
+        Assert.Equal((5, 2), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
         Assert.True(result.Clues(ClueType.Hand) >= 1);
         Assert.Equal(0, result.Hits + result.Misses);
+    }
+
+    /// <summary>
+    /// A press made while lane changes are off, as the lane lesson ends or once a sign has taken the answer, is not kept for
+    /// when they come back on: long after, with no finger down, the car is still in its lane.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_while_lane_changes_are_off_is_not_kept_for_later(bool afterAnAnswer)
+    {
+        const float LONG_AFTER = 10.5f;
+        Open("steering-quiz", age: 6);
+        StartTheCar();
+        if (afterAnAnswer)
+        {
+            Until(() => Questions.IsAsking && SignsShown(), ROUND_PATIENCE);
+            Tap(Sign(Car.Side));
+        }
+
+        Assert.False(Car.m_canTurn, "lane changes are on");
+        TapSide(right: false);
+        Until(() => Car.m_canTurn, 30);
+        var (lane, sounds) = (Car.Side, TimesHeard("FX_Lane_Change_"));
+        for (var frame = 0; frame < LONG_AFTER / Clock.FRAME; frame++)
+        {
+            Frames();
+            Assert.Equal(lane, Car.Side);
+        }
+        Assert.Equal((Side.Right, sounds), (lane, TimesHeard("FX_Lane_Change_")));
+        Exit();
+    }
+
+    /// <summary>
+    /// Once lane changes are on, a tap or a held finger on the other half takes the car there, with a lane-change sound and
+    /// the car leaning into the turn, and is recorded once; on the car's own half it moves nothing and is recorded only as it
+    /// comes down.
+    /// </summary>
+    [Fact]
+    public void Each_press_on_a_half_of_the_screen_steers_the_car_there_once()
+    {
+        const float LANE_CHANGED = 0.7f;
+        Open("steering-quiz", age: 6);
+        StartTheCar();
+        Until(() => Car.m_canTurn, 3);
+        // The car starts in the right lane: a tap and a hold on its own half, then on the other half each time, then a tap
+        // on its own half again.
+        (bool Right, float Held)[] presses = [(true, 0), (true, 1), (false, 0), (true, 1), (false, 1), (false, 0)];
+        foreach (var (right, held) in presses)
+        {
+            var (lane, from) = (right ? Side.Right : Side.Left, Car.Side);
+            var (sounds, records) = (TimesHeard("FX_Lane_Change_Std_"), LaneRecords());
+            Press(SidePoint(right));
+            if (lane != from)
+                Until(() => Car.animations.Sequence == $"TURN_{lane.ToString().ToUpperInvariant()}_IN", 0.2f);
+            Seconds(held);
+            Release();
+            Seconds(LANE_CHANGED);
+            Assert.Equal(lane, Car.Side);
+            Assert.Equal(right ? SCVehicle.LANE_OFFSET : -SCVehicle.LANE_OFFSET,
+                Car.Transform.Position.X - Game.worldCamera.Transform.Position.X, 0.05f);
+            Assert.Equal((lane != from ? 1 : 0, records + 1), (TimesHeard("FX_Lane_Change_Std_") - sounds, LaneRecords()));
+        }
+
+        // The car itself answers a tap with its horn, and the tap is a press on the car's own half too.
+        var (horns, side) = (TimesHeard("FX_Interact_Vehicle_"), Car.Side);
+        Tap(Car.interactable);
+        Assert.Equal((horns + 1, side), (TimesHeard("FX_Interact_Vehicle_"), Car.Side));
+
+        var result = Exit();
+        Assert.Equal(presses.Length + 1, result.Inputs(InputResult.Valid, "Left") + result.Inputs(InputResult.Valid, "Right"));
+        Assert.Equal(1, result.Inputs(InputResult.Irrelevant, "vehicle"));
+    }
+
+    /// <summary>
+    /// Logs across both lanes: a log stops the car until three taps free it, and three more bring it back to its speed, long
+    /// before the seconds that would do it without a finger.
+    /// </summary>
+    [Fact]
+    public void Taps_free_a_car_that_a_log_stopped()
+    {
+        const int TAPS_TO_FREE = 3;
+        EditScene<SCWorldGenerator>(road => road.penalizationWorld.positions.ForEach(set =>
+        {
+            var items = set.FindInChildren<SCItemGenerator>()!.items;
+            items.RemoveAll(item => item is not SCObstacle { mode: SCObstacle.Mode.Stop });
+            items.ForEach(log => log.SceneObject.Find<TriggerVolume>()!.Size = new(9, 1.2f, 0.8f));
+        }));
+        Open("steering-quiz", age: 6);
+        StartTheCar();
+        Until(() => Questions.IsAsking && SignsShown(), ROUND_PATIENCE);
+        Tap(Sign(Other(Questions.CorrectSide)));
+        Until(() => Car.VehicleStatus == SCVehicle.Status.OnPenalization, 40);
+        Until(() => Car.Speed == 0, 20);
+
+        var stopped = Clock.UnscaledTime;
+        for (var tap = 0; tap < TAPS_TO_FREE; tap++)
+            TapSide(right: Car.Side == Side.Right);
+        Assert.Equal(0, Car.Speed);
+        for (var tap = 0; tap < TAPS_TO_FREE; tap++)
+            TapSide(right: Car.Side == Side.Right);
+        Assert.Equal(Car.penalizationSpeed, Car.Speed, 0.01f);
+        Assert.True(Clock.UnscaledTime - stopped < 1, "a second went by, which frees the car without a tap");
+        Exit();
+    }
+
+    /// <summary>The lane choices recorded so far.</summary>
+    private static int LaneRecords() => Game.FlowController.phases.SelectMany(phase => phase.inputList)
+        .Count(input => input.result == InputResult.Valid && input.context is "Left" or "Right");
+
+    /// <summary>
+    /// The question shown is the one drawn, in its panel, with its answers on the signs and its own voice; the youngest get
+    /// the animals, numbered up to ten, the older ones the counting.
+    /// </summary>
+    private void AssertAsked(SCQuestion asked, Side correct, bool animals)
+    {
+        UntilHeard("Questions/" + asked.audioName, 5);
+        Assert.Equal(animals, int.Parse(asked.audioName[^2..]) <= 10);
+        Assert.Equal([asked.question.Name, asked.correctAnswer.Name, asked.incorrectAnswer.Name],
+            new[] { Game.ui.questionPanel.contentParent, SignOn(correct).contentParent, SignOn(Other(correct)).contentParent }
+                .Select(holder => Assert.Single(holder.Children).SceneObject.Name.Replace("(Clone)", "")));
+    }
+
+    /// <summary>
+    /// A right answer lights its sign and is praised; a wrong one greys its sign, the solution is said, and then the other
+    /// sign lights up.
+    /// </summary>
+    private void AssertAnswered(Side chosen, Side correct)
+    {
+        var sign = SignOn(chosen);
+        if (chosen == correct)
+        {
+            Until(() => sign.signRenderer.Sprite == sign.correctSprite, 1);
+            UntilHeard("FX_Correct", 1);
+            UntilHeard("VO_Reinforcement_Correct_", 1);
+            return;
+        }
+
+        Until(() => sign.signRenderer.Sprite == sign.incorrectSprite, 1);
+        UntilHeard("FX_Incorrect", 1);
+        UntilHeard("VO_Solution", 1);
+        var other = SignOn(correct);
+        Assert.Equal(other.normalSprite, other.signRenderer.Sprite);
+        Until(() => other.signRenderer.Sprite == other.correctSprite, 10);
+        UntilHeard("FX_Correct", 1);
     }
 
     [Fact]
@@ -245,9 +409,13 @@ public sealed class SteeringQuizTests : Playthrough
         Assert.Equal(Enumerable.Range(1, 4).Where(each => each != place), theirs.Order());
     }
 
-    private void TapSide(bool right) => Tap(new Vector3(right ? SIDE_X : -SIDE_X, SIDE_Y, 0));
+    private void TapSide(bool right) => Tap(SidePoint(right));
 
-    private static Vector3 Sign(Side side) => (side == Side.Left ? Game.ui.leftSign : Game.ui.rightSign).signRenderer.Transform.Position;
+    private static Vector3 SidePoint(bool right) => new(right ? SIDE_X : -SIDE_X, SIDE_Y, 0);
+
+    private static SCSign SignOn(Side side) => side == Side.Left ? Game.ui.leftSign : Game.ui.rightSign;
+
+    private static Vector3 Sign(Side side) => SignOn(side).signRenderer.Transform.Position;
 
     private static bool SignsShown() =>
         MathF.Abs(Game.ui.rightSign.Transform.LocalPosition.X - SCSign.RIGHT_SHOW_POSITION_X) < 0.01f
