@@ -97,8 +97,6 @@ public abstract partial class Playthrough
     /// </summary>
     private static readonly HashSet<string> Unheard =
     [
-        "driving-boat refused DriverBoat/Voices/Objectives/Jellyfish",
-        "driving-tractor refused DriverTractor/Voices/Objectives/Eggplant",
         "magician stuck Game",
         "word-builder refused Voices/Phonemes/D",
         "word-builder refused Voices/Phonemes/N",

@@ -28,6 +28,7 @@ public partial class DriverController : ActivityController<DriverObjective>
     private const int MOST_SPAWN_TRIES = 200;
     private const float FAR_BEHIND = 2;
     private const int ONE_LEFT_VOICES = 3;
+    private const string ONE_LEFT_SEQUENCE = "OneLeftSequence";
     private const float FINAL_WAIT = 2;
     private const float MARKER_RISE = 4;
     private const float CONTROLS_SLIDE = 7;
@@ -77,6 +78,12 @@ public partial class DriverController : ActivityController<DriverObjective>
     private int m_objectivesCollected;
     private List<Vector3> m_clueHandPoints = [];
     private float? m_wordBoxRest;
+
+    /// <summary>
+    /// The names of things collected, waiting their turn: a name shares its voice with the goal's line and with the name
+    /// before, and a name asked for while one of those still speaks would never be heard.
+    /// </summary>
+    private readonly Queue<AudioSequence> m_namesToSay = new();
 
     /// <summary>The phases of the record.</summary>
     public enum Flow
@@ -150,7 +157,11 @@ public partial class DriverController : ActivityController<DriverObjective>
         StartRoutine(IntroRoutine());
     }
 
-    protected override void OnUpdate() => RemoveFarItems();
+    protected override void OnUpdate()
+    {
+        RemoveFarItems();
+        SayNextName();
+    }
 
     protected override void OnDestroyed()
     {
@@ -261,7 +272,7 @@ public partial class DriverController : ActivityController<DriverObjective>
         if (visualClue.SceneObject.ActiveSelf)
             visualClue.SceneObject.SetActive(false);
 
-        GetVoice(gameName + "/Voices/Objectives/" + item.id, OBJECTIVE_ID).Play();
+        SayName(item);
         GetSound(gameName + "/Sounds/Correct", "Correct").Play();
         Correct(item.id);
         mascot?.Correct();
@@ -287,15 +298,26 @@ public partial class DriverController : ActivityController<DriverObjective>
             return;
         }
 
-        if (m_objectivesToPlay - m_objectivesCollected == 1)
-        {
-            AudioEngine.VoiceSequence("OneLeftSequence")
-                .Add(GetVoice(gameName + "/Voices/Objectives/" + item.id, OBJECTIVE_ID))
-                .Add(GetVoice($"{gameName}/Voices/OneLeft/OneLeft{Chance.Variant(ONE_LEFT_VOICES)}", "OneLeft"))
-                .Play();
-        }
         flowController.SetCurrentPhase(Flow.Game, retrigger: true);
         CreateItem(RandomSpawnPosition());
+    }
+
+    /// <summary>The thing's name; with one left to find, the name and then that only one is left.</summary>
+    private void SayName(DriverItem item)
+    {
+        var name = GetVoice(gameName + "/Voices/Objectives/" + item.id, OBJECTIVE_ID);
+        m_namesToSay.Enqueue(m_objectivesToPlay - m_objectivesCollected == 1
+            ? AudioEngine.VoiceSequence(ONE_LEFT_SEQUENCE).Add(name)
+                .Add(GetVoice($"{gameName}/Voices/OneLeft/OneLeft{Chance.Variant(ONE_LEFT_VOICES)}", "OneLeft"))
+            : AudioEngine.VoiceSequence(OBJECTIVE_ID).Add(name));
+        SayNextName();
+    }
+
+    private void SayNextName()
+    {
+        if (m_namesToSay.Count > 0 && AudioEngine.GetVoice(OBJECTIVE_ID) is null && AudioEngine.GetSequence(OBJECTIVE_ID) is null
+            && AudioEngine.GetSequence(ONE_LEFT_SEQUENCE) is null)
+            m_namesToSay.Dequeue().Play();
     }
 
     private void ShowCount() => markerText.Text = $"{m_objectivesCollected}/{m_objectivesToPlay}";

@@ -27,12 +27,32 @@ public sealed class DrivingTests : Playthrough
 
     private static DriverRudderBehaviour Handle => Find<DriverRudderBehaviour>();
 
+    /// <summary>The boat's two age rules: up to 6, four to collect among five on the map; from 7, five among four.</summary>
+    public static Variety Boat { get; } = Ages("driving-boat")
+        .Plays("ages up to 6", age: 6, seed: 3)
+        .Plays("ages 7 and up", age: 7, seed: 5);
+
+    /// <summary>The tractor's two age rules, as the boat's.</summary>
+    public static Variety Tractor { get; } = Ages("driving-tractor")
+        .Plays("ages up to 6", age: 4, seed: 1)
+        .Plays("ages 7 and up", age: 7, seed: 2);
+
     [Theory]
-    [InlineData("driving-boat", 6, 4, 5)]
-    [InlineData("driving-tractor", 7, 5, 4)]
-    public void A_child_waits_for_the_hints_learns_both_controls_and_collects_every_thing(string id, int age, int toCollect, int onMap)
+    [MemberData(nameof(Boat))]
+    public void A_child_drives_the_boat_and_collects_every_sea_creature(string ages) => PlayThrough(Boat, ages);
+
+    [Theory]
+    [MemberData(nameof(Tractor))]
+    public void A_child_drives_the_tractor_and_collects_every_vegetable(string ages) => PlayThrough(Tractor, ages);
+
+    private static Variety Ages(string id) => new Variety(id).Drawn("age rule", () => ["ages up to 6", "ages 7 and up"],
+        () => [Game.ObjectivesToPlay == 4 ? "ages up to 6" : "ages 7 and up"]);
+
+    /// <summary>The child waits for the hints, learns both controls and collects every thing.</summary>
+    private void PlayThrough(Variety variety, string ages)
     {
-        Open(id, age);
+        Open(variety, ages);
+        var (toCollect, onMap) = variety[ages].Age <= 6 ? (4, 5) : (5, 4);
         Until(() => Input.IsInputEnabled());
         Assert.Equal($"0/{toCollect}", Game.markerText.Text);
         Assert.Equal(onMap, Game.currentCollectables.Count);
@@ -63,7 +83,16 @@ public sealed class DrivingTests : Playthrough
 
         DriveUntil(() => Game.ObjectivesCollected >= 1, midPlayShot: true);
         Assert.Equal($"1/{toCollect}", Game.markerText.Text);
+        // The thing's name is said, and its plural shows in the box; it counts for that thing. Each collected or taken
+        // thing is replaced, so the map holds as many as at the start.
+        var collected = Assert.Single(Game.objectives, objective => objective.pluralName.ToLowerInvariant() == Game.wordText.Text);
+        UntilHeard($"/Voices/Objectives/{collected.name}", 5);
+        Assert.Equal(1, collected.correctTimes);
+        Assert.Equal(onMap, Game.currentCollectables.Count);
         DriveUntil(() => Game.ObjectivesCollected >= toCollect, midPlayShot: false);
+        // Every name is heard, the last but one's followed by "one left", and none asked for while another speaks.
+        Seconds(3);
+        Assert.Equal(toCollect, TimesHeard("/Voices/Objectives/"));
         Release(WHEEL);
         Release(BUTTON);
 
