@@ -9,13 +9,20 @@ public sealed class WhackItTests : Playthrough
 
     private static WhackItController Game => Find<WhackItController>();
 
+    /// <summary>The age groups: each has its animals, its number of rounds and its pace.</summary>
+    public static Variety Ages { get; } = new Variety("whack-it")
+        .AgeBands(() => Game.m_ageFeaturesManager, () => Game.Age)
+        .Plays("ages 2 to 3", age: 2)
+        .Plays("ages 4 to 5", age: 4)
+        .Plays("ages 6 and up", age: 7);
+
     [Theory]
-    [InlineData(2, 3)]
-    [InlineData(4, 4)]
-    [InlineData(7, 5)]
-    public void A_child_taps_a_wrong_one_waits_for_the_hand_and_finds_every_animal(int age, int rounds)
+    [MemberData(nameof(Ages))]
+    public void A_child_taps_a_wrong_one_waits_for_the_hand_and_finds_every_animal(string band)
     {
-        Open("whack-it", age);
+        Open(Ages, band);
+        var rounds = Game.Features.roundsToPlay;
+        Assert.Equal(Ages[band].Age switch { <= 3 => 3, <= 5 => 4, _ => 5 }, rounds);
         Seconds(5);
         Shot("1-opening");
 
