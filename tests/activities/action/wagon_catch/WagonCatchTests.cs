@@ -21,13 +21,19 @@ public sealed class WagonCatchTests : Playthrough
 
     private static WagonVehicleController Wagon => Game.vehicleController;
 
+    /// <summary>The age groups: each has its rounds, how many fruit each asks for, and how fast they fall.</summary>
+    public static Variety Ages { get; } = new Variety("wagon-catch")
+        .AgeBands(() => Game.ageFeatures, () => Game.Age)
+        .Plays("ages 2 to 3", age: 2)
+        .Plays("ages 4 to 5", age: 5)
+        .Plays("ages 6 and up", age: 9);
+
     [Theory]
-    [InlineData(2, 2)]
-    [InlineData(5, 3)]
-    [InlineData(9, 3)]
-    public void A_child_waits_for_the_hand_catches_a_wrong_fruit_and_fills_every_round(int age, int rounds)
+    [MemberData(nameof(Ages))]
+    public void A_child_waits_for_the_hand_catches_a_wrong_fruit_and_fills_every_round(string band)
     {
-        Open("wagon-catch", age);
+        Open(Ages, band);
+        var rounds = Ages[band].Age <= 3 ? 2 : 3;
         UntilHeard("VO_Objective");
         Shot("1-opening");
 
