@@ -16,17 +16,24 @@ public sealed class SteeringQuizTests : Playthrough
 
     private static SCQuestions Questions => Game.questions;
 
+    /// <summary>The age groups: the youngest get the animal questions and longer to answer, the older the counting ones.</summary>
+    public static Variety Ages { get; } = new Variety("steering-quiz")
+        .AgeBands(() => Game.ageFeaturesManager, () => Game.Age)
+        .Plays("ages 2 to 4", age: 3)
+        .Plays("ages 5 and up", age: 6);
+
     /// <summary>
     /// The child waits through a hint, starts the car, taps the wrong half once and then the right one; then answers a sign
     /// rightly, a sign wrongly, lets the time run out once, and answers the last two rightly, chasing the stars between. The
     /// youngest get the animal questions and longer to answer, the older ones the counting questions.
     /// </summary>
     [Theory]
-    [InlineData(3, 6, true)]
-    [InlineData(6, 4, false)]
-    public void A_child_learns_to_steer_answers_five_questions_and_is_ranked(int age, float answerSeconds, bool animals)
+    [MemberData(nameof(Ages))]
+    public void A_child_learns_to_steer_answers_five_questions_and_is_ranked(string band)
     {
-        Open("steering-quiz", age);
+        Open(Ages, band);
+        var animals = Ages[band].Age <= 4;
+        float answerSeconds = animals ? 6 : 4;
         UntilHeard("VO_Tutorial1_01", 30);
         Shot("1-opening");
 
