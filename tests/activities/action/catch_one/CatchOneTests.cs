@@ -9,12 +9,22 @@ public sealed class CatchOneTests : Playthrough
 
     private static CatchOneController Game => Find<CatchOneController>();
 
+    /// <summary>
+    /// The level that the host opens at, which the instruction and the clue of each timeout follow (a miss or a timeout lowers
+    /// it, a catch raises it). The five toys of a game are drawn from eight.
+    /// </summary>
+    public static Variety Levels { get; } = new Variety("catch-one")
+        .Drawn("level", () => ["levels 1 to 2", "levels 3 to 4", "levels 5 to 6"],
+            () => [Game.GetLevel() switch { <= 2 => "levels 1 to 2", <= 4 => "levels 3 to 4", _ => "levels 5 to 6" }])
+        .Plays("levels 1 to 2", age: 2, level: 1, seed: 4)
+        .Plays("levels 3 to 4", age: 5, level: 3, seed: 9)
+        .Plays("levels 5 to 6", age: 7, level: 5, seed: 2);
+
     [Theory]
-    [InlineData(2, 1)]
-    [InlineData(7, 5)]
-    public void A_child_misses_waits_for_the_picture_and_catches_every_toy(int age, int level)
+    [MemberData(nameof(Levels))]
+    public void A_child_misses_waits_for_the_picture_and_catches_every_toy(string levels)
     {
-        Open("catch-one", age, level: level);
+        Open(Levels, levels);
         UntilAsked();
         Shot("1-opening");
 
