@@ -30,7 +30,11 @@ public abstract partial class Playthrough
     private const string AUDIO_ROOT = "/Audio/";
 
     /// <summary>What follows the finger anywhere on the screen by itself, not through a touch target.</summary>
-    private static readonly HashSet<Type> READS_THE_FINGER = [typeof(DrawController), typeof(RaftController), typeof(MetaScrollDrag)];
+    private static readonly HashSet<Type> READS_THE_FINGER =
+    [
+        typeof(DrawController), typeof(RaftController), typeof(MetaScrollDrag),
+        typeof(Tandrel.Activities.Templates.BouncingPexo.BouncingpexoBallController),
+    ];
 
     private readonly List<(string Key, string Over)> m_refused = [];
     private int m_refusalsJudged;

@@ -13,13 +13,21 @@ public sealed class SlingshotBallTests : Playthrough
 
     private static BouncingpexoBallController Ball => Game.playerController;
 
+    /// <summary>Each age band's map, and words of three letters and of four, drawn by chance after the greeting.</summary>
+    public static Variety Maps { get; } = new Variety("slingshot-ball")
+        .Drawn("map", () => Game.mapsByAge.Select((_, i) => $"map {i + 1}"), () => [$"map {Game.AgeMapIndex + 1}"])
+        .Drawn("word length", () => Game.objectives.Select(word => $"{word.name.Length} letters").Distinct(),
+            () => Game.Objective is { } word ? [$"{word.name.Length} letters"] : [])
+        .Plays("map 1, 3 letters", age: 2, seed: 6)
+        .Plays("map 2, 4 letters", age: 5, seed: 2)
+        .Plays("map 3, 3 letters", age: 8, seed: 6);
+
     [Theory]
-    [InlineData(2, 0)]
-    [InlineData(5, 1)]
-    [InlineData(8, 2)]
-    public void A_child_waits_for_the_hint_misses_and_collects_every_letter(int age, int map)
+    [MemberData(nameof(Maps))]
+    public void A_child_waits_for_the_hint_misses_and_collects_every_letter(string opening)
     {
-        Open("slingshot-ball", age);
+        Open(Maps, opening);
+        var map = Maps[opening].Age switch { <= 3 => 0, <= 5 => 1, _ => 2 };
         // The panel shrinks away as the word is chosen, and then grows in with its letters.
         Until(() => Game.Objective is not null);
         Frames(3);
