@@ -73,12 +73,16 @@ public sealed class Variety : TheoryData<string>
         return this;
     }
 
-    private static string BandName<T>(AgeFeaturesManager<T>.AgeGroup group) where T : AgeFeatures, new() => group switch
+    private static string BandName<T>(AgeFeaturesManager<T>.AgeGroup group) where T : AgeFeatures, new() =>
+        BandName(group.minAge, group.maxAge);
+
+    /// <summary>An age group's name as a variant, such as "ages 4 to 5"; 0 leaves an end open.</summary>
+    public static string BandName(int minAge, int maxAge) => (minAge, maxAge) switch
     {
-        { minAge: 0, maxAge: 0 } => "every age",
-        { minAge: 0 } => $"ages up to {group.maxAge}",
-        { maxAge: 0 } => $"ages {group.minAge} and up",
-        _ => $"ages {group.minAge} to {group.maxAge}",
+        (0, 0) => "every age",
+        (0, _) => $"ages up to {maxAge}",
+        (_, 0) => $"ages {minAge} and up",
+        _ => $"ages {minAge} to {maxAge}",
     };
 
     /// <summary>Every variety that a test class declares, by activity id, with the member that declares it.</summary>

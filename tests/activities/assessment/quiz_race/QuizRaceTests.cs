@@ -10,21 +10,62 @@ public sealed class QuizRaceTests : Playthrough
 
     private static List<AnswerButton> Buttons => All<AnswerButton>();
 
+    public static Variety Count { get; } = Ages("quiz-race-count")
+        .Plays("ages 2 to 3", age: 2, seed: 3).Plays("ages 4 to 5", age: 5, seed: 4).Plays("ages 6 and up", age: 7, seed: 2);
+
+    public static Variety AddSame { get; } = Ages("quiz-race-add-same")
+        .Plays("ages 2 to 3", age: 3, seed: 5).Plays("ages 4 to 5", age: 5, seed: 2).Plays("ages 6 and up", age: 8, seed: 7);
+
+    public static Variety Clocks { get; } = Ages("quiz-race-clocks")
+        .Plays("ages 2 to 4", age: 4, seed: 6).Plays("ages 5 to 6", age: 6, seed: 3).Plays("ages 7 and up", age: 7, seed: 9);
+
+    public static Variety Compare { get; } = Ages("quiz-race-compare")
+        .Plays("ages 2 to 3", age: 3, seed: 8).Plays("ages 4 to 5", age: 4, seed: 5).Plays("ages 6 and up", age: 9, seed: 4);
+
+    public static Variety Add { get; } = Ages("quiz-race-add")
+        .Plays("ages 2 to 3", age: 2, seed: 7).Plays("ages 4 to 5", age: 5, seed: 6).Plays("ages 6 and up", age: 8, seed: 3);
+
+    public static Variety Subtract { get; } = Ages("quiz-race-subtract")
+        .Plays("ages 2 to 3", age: 3, seed: 2).Plays("ages 4 to 5", age: 4, seed: 9).Plays("ages 6 and up", age: 8, seed: 5);
+
+    /// <summary>The youngest of those who count watch the opening film through; every other child skips it.</summary>
     [Theory]
-    [InlineData("quiz-race-count", 2, 4, true)]
-    [InlineData("quiz-race-count", 7, 6, false)]
-    [InlineData("quiz-race-add-same", 3, 4, false)]
-    [InlineData("quiz-race-add-same", 5, 5, false)]
-    [InlineData("quiz-race-add-same", 8, 6, false)]
-    [InlineData("quiz-race-clocks", 4, 4, false)]
-    [InlineData("quiz-race-clocks", 6, 5, false)]
-    [InlineData("quiz-race-clocks", 7, 6, false)]
-    [InlineData("quiz-race-compare", 3, 4, false)]
-    [InlineData("quiz-race-add", 5, 5, false)]
-    [InlineData("quiz-race-subtract", 8, 6, false)]
-    public void A_child_picks_a_runner_errs_waits_for_a_hint_and_answers_the_rest(string id, int age, int questions, bool watchesFilm)
+    [MemberData(nameof(Count))]
+    public void A_child_counts_the_apples(string band) => Race(Count, band, watchesFilm: band == "ages 2 to 3");
+
+    [Theory]
+    [MemberData(nameof(AddSame))]
+    public void A_child_adds_a_number_to_itself(string band) => Race(AddSame, band);
+
+    [Theory]
+    [MemberData(nameof(Clocks))]
+    public void A_child_tells_the_time(string band) => Race(Clocks, band);
+
+    [Theory]
+    [MemberData(nameof(Compare))]
+    public void A_child_finds_more_or_fewer(string band) => Race(Compare, band);
+
+    [Theory]
+    [MemberData(nameof(Add))]
+    public void A_child_adds_two_groups(string band) => Race(Add, band);
+
+    [Theory]
+    [MemberData(nameof(Subtract))]
+    public void A_child_takes_some_away(string band) => Race(Subtract, band);
+
+    /// <summary>Each kind's age groups, each with its ranges and its number of questions: four, five, then six.</summary>
+    private static Variety Ages(string id) => new Variety(id).Drawn("age band",
+        () => Game.QuestionModule.GetGenerator().GetConfigs().Select(Band),
+        () => Game.QuestionModule.GetGenerator().QuestionConfig is { } chosen ? [Band(chosen)] : []);
+
+    private static string Band(QuestionConfig config) => Variety.BandName(config.minAge, config.maxAge);
+
+    /// <summary>The child picks a runner, errs, waits for a hint and answers the rest.</summary>
+    private void Race(Variety variety, string band, bool watchesFilm = false)
     {
-        Open(id, age);
+        Open(variety, band);
+        var (id, age) = (variety.Id, variety[band].Age);
+        var questions = 4 + variety.Openings.ToList().FindIndex(opening => opening.Name == band);
         Seconds(2);
         Shot("1-opening");
         if (!watchesFilm)
