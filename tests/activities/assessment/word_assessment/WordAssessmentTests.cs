@@ -14,12 +14,28 @@ public sealed class WordAssessmentTests : Playthrough
 
     private static MinigameController? Minigame => All<MinigameController>().FirstOrDefault(minigame => minigame.IsActiveAndEnabled);
 
+    private const string TAPPING = "tapping the traces";
+    private const string FIRST_WORDS = "the first words";
+    private const string SOME_HELD_BACK = "some words held back";
+    private const string EVERY_WORD = "every word";
+
+    /// <summary>
+    /// The youngest tap the trace minigame's points where the others trace them; and the unit holds back the list's later
+    /// words: units 0 and 1 ask only the first, a later unit more, and from the unit of the list's last words on, every one.
+    /// </summary>
+    public static Variety Units { get; } = new Variety("word-assessment")
+        .Drawn("trace", () => [TAPPING, "tracing"], () => [Game.Age < MinigameTrace_Controller.TAP_AGE ? TAPPING : "tracing"])
+        .Drawn("words", () => [FIRST_WORDS, SOME_HELD_BACK, EVERY_WORD], () => [WordsOfUnit(Game.UnitPosition)])
+        .Plays($"{TAPPING}, {FIRST_WORDS}", age: 3, unit: 1, seed: 2)
+        .Plays($"tracing, {SOME_HELD_BACK}", age: 6, unit: 5, seed: 3)
+        .Plays($"tracing, {EVERY_WORD}", age: 8, unit: 10, seed: 4);
+
     [Theory]
-    [InlineData(3, 1)]
-    [InlineData(6, 5)]
-    public void A_child_plays_every_kind_errs_waits_gives_up_once_and_sees_the_ranking(int age, int unit)
+    [MemberData(nameof(Units))]
+    public void A_child_plays_every_kind_errs_waits_gives_up_once_and_sees_the_ranking(string opening)
     {
-        Open("word-assessment", age, unit);
+        Open(Units, opening);
+        var (age, unit) = (Units[opening].Age, Units[opening].Unit);
         AssertRoundsKeepTheListsRules(unit);
         Until(() => Minigame is not null);
         Until(() => Game.fadeImage.Alpha == 0);
@@ -129,10 +145,22 @@ public sealed class WordAssessmentTests : Playthrough
     }
 
     /// <summary>No word of a round is beyond the child's unit, and no two words of one round keep each other out.</summary>
-    private static void AssertRoundsKeepTheListsRules(int unit)
+    private static Dictionary<string, AssessmentController.WordInfoEntry> WordList()
     {
         var list = ResourcesMgr.GetInstance().Load<TextAsset>(AssessmentController.WORDS_LIST)!.Text;
-        var words = AssessmentController.ReadWordList(list)!.ToDictionary(word => word.Key, word => word.Entry);
+        return AssessmentController.ReadWordList(list)!.ToDictionary(word => word.Key, word => word.Entry);
+    }
+
+    /// <summary>Which of the list's words a unit lets in: a unit below 0 holds none back, 0 and 1 admit those of unit 1.</summary>
+    private static string WordsOfUnit(int unit)
+    {
+        var last = WordList().Values.Max(entry => entry.min_unit);
+        return unit < 0 || Math.Max(unit, 1) >= last ? EVERY_WORD : unit <= 1 ? FIRST_WORDS : SOME_HELD_BACK;
+    }
+
+    private static void AssertRoundsKeepTheListsRules(int unit)
+    {
+        var words = WordList();
         Assert.NotEmpty(Game.Rounds);
         foreach (var round in Game.Rounds)
         {
