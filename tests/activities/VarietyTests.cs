@@ -33,7 +33,7 @@ public sealed class VarietyTests : Playthrough
         "river-raft", "road-path", "robot-maker", "rope-puzzle", "rope-puzzle-butterfly",
         "rope-puzzle-elephant", "rope-puzzle-train", "rope-puzzle-turtle", "school", "secret-doors", "seesaw",
         "seesaw-wild", "sentence-cards", "shape-compare", "shoe-shop", "shop", "sleepwalker",
-        "sort-blocks", "sort-bridges", "sort-bridges-3d", "stacking", "stickers", "stickers-farm",
+        "sort-blocks", "sort-bridges", "sort-bridges-3d", "stickers", "stickers-farm",
         "stickers-space", "story-maker", "talking-robot", "tangram", "tangram-boat", "tangram-fish", "tidy-up",
         "tiny-tales", "tiny-tales-2", "tower-drop", "toy-factory", "vehicles-air", "vehicles-construction",
         "vehicles-sea", "word-builder", "word-builder-long",

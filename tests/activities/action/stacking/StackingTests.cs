@@ -7,6 +7,9 @@ public sealed class StackingTests : Playthrough
 {
     private static StackThingsController Game => Find<StackThingsController>();
 
+    public static Variety Variety { get; } = Variety.Single("stacking", "A free play with one set of animals and blocks, "
+        + "alike at every age; chance only picks the next animal and the blocks' sides and heights.");
+
     [Theory]
     [InlineData(2)]
     [InlineData(6)]
