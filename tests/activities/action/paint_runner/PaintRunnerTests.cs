@@ -23,6 +23,10 @@ public sealed partial class PaintRunnerTests : Playthrough
 
     private bool MistakeMade => TimesHeard("VO_Incorrect") > 0;
 
+    public static Variety Variety { get; } = Variety.Single("paint-runner", "One list of coloured words, shuffled, alike "
+        + "at every age and level: the difficulty rises only with the distance run, and chance only picks the obstacles and "
+        + "which of two dances ends the run.");
+
     private static RunnerController Game => Find<RunnerController>();
 
     private static PlayerBehaviour Runner => Find<PlayerBehaviour>();
