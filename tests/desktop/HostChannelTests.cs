@@ -131,7 +131,9 @@ public sealed class HostChannelTests : EngineTest
         var (exitCode, output, errors) = program.Finish();
 
         Assert.True(exitCode != 0 && output == "");
-        Assert.Contains(expected, Assert.Single(errors.TrimEnd().Split('\n')));
+        var line = Assert.Single(errors.TrimEnd().Split('\n'));
+        Assert.StartsWith("tandrel: ", line);
+        Assert.Contains(expected, line);
     }
 
     private (int ExitCode, string Output, string Errors) RunHeadless(params string[] lines)
