@@ -124,6 +124,8 @@ public sealed class HostChannelTests : EngineTest
     [InlineData("host --loud", "--loud")]
     [InlineData("host --headless --data /dev/null/data", "data folder")]
     [InlineData("host", "no display")]
+    [InlineData("tool sheet --out", "--out")]
+    [InlineData("tool sheet --out /", "is a folder")]
     public void A_bad_argument_or_a_missing_display_gets_one_clear_line(string arguments, string expected)
     {
         using var program = new ProgramProcess(arguments.Split(' '));
