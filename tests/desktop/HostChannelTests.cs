@@ -126,9 +126,14 @@ public sealed class HostChannelTests : EngineTest
     [InlineData("host", "no display")]
     [InlineData("tool sheet --out", "--out")]
     [InlineData("tool sheet --out /", "is a folder")]
-    public void A_bad_argument_or_a_missing_display_gets_one_clear_line(string arguments, string expected)
+    [InlineData("host --headless", "TANDREL_DOWNLOAD_PATIENCE", "TANDREL_DOWNLOAD_PATIENCE=soon")]
+    [InlineData("host --headless", "at most 86400", "TANDREL_DOWNLOAD_PATIENCE=1e9")]
+    [InlineData("list", "TANDREL_OPENGL", "TANDREL_OPENGL=yes")]
+    public void A_bad_argument_setting_or_a_missing_display_gets_one_clear_line(
+        string arguments, string expected, string? setting = null)
     {
-        using var program = new ProgramProcess(arguments.Split(' '));
+        (string, string)[] environment = setting?.Split('=') is [var name, var value] ? [(name, value)] : [];
+        using var program = new ProgramProcess(arguments.Split(' '), environment);
 
         var (exitCode, output, errors) = program.Finish();
 

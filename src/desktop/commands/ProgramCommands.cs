@@ -26,6 +26,14 @@ internal static class ProgramCommands
             return Fail($"Unknown argument '{unknown}'.", BAD_ARGUMENT);
         if (parsed.Errors is [var first, ..])
             return Fail(first.Message, BAD_ARGUMENT);
+        try
+        {
+            ProgramSettings.Read();
+        }
+        catch (DesktopException problem)
+        {
+            return Fail(problem.Message, BAD_ARGUMENT);
+        }
         if (parsed.GetValue(m_parseOnly) && parsed.Action is not HelpAction)
             return 0;
 
