@@ -52,8 +52,7 @@ public sealed class HostExampleTests : EngineTest
             RedirectStandardError = true,
             Environment = { ["TANDREL_CONTENT"] = Workspace.Output },
         };
-        foreach (var name in (string[])["DISPLAY", "WAYLAND_DISPLAY", "XDG_RUNTIME_DIR"])
-            start.Environment.Remove(name);
+        ProgramProcess.HideDisplays(start);
         using var host = Process.Start(start)!;
         var errors = host.StandardError.ReadToEndAsync(cancelled);
         var output = await host.StandardOutput.ReadToEndAsync(cancelled);
