@@ -4,7 +4,7 @@ root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
 fail() {
-  echo "$1" >&2
+  echo "tandrel: $1" >&2
   exit 1
 }
 
@@ -20,11 +20,14 @@ install_packages() {
   cp "$root/package-lock.json" "$stamp"
 }
 
-# The window's tests need a virtual display. Where one cannot be installed without asking, they are skipped.
+# The window's tests need a virtual display. Root installs one with apt-get; elsewhere the tests are skipped, and it says so.
 install_virtual_display() {
   command -v Xvfb >/dev/null && command -v xdotool >/dev/null && return
-  [[ $EUID == 0 ]] && command -v apt-get >/dev/null || return 0
-  echo "Installing Xvfb and software OpenGL..." >&2
+  if [[ $EUID != 0 ]] || ! command -v apt-get >/dev/null; then
+    echo "Skipping the window's tests: they need Xvfb and xdotool, which ./test installs with apt-get only as root." >&2
+    return
+  fi
+  echo "Installing Xvfb, xdotool and software OpenGL with apt-get..." >&2
   quietly apt-get update
   quietly env DEBIAN_FRONTEND=noninteractive apt-get install -y --no-install-recommends \
     xvfb xdotool libgl1 libegl1 libglx-mesa0 libgl1-mesa-dri libxcursor1 libxfixes3 libxi6 libxrandr2 libxss1

@@ -124,14 +124,23 @@ public sealed class HostChannelTests : EngineTest
     [InlineData("host --loud", "--loud")]
     [InlineData("host --headless --data /dev/null/data", "data folder")]
     [InlineData("host", "no display")]
-    public void A_bad_argument_or_a_missing_display_gets_one_clear_line(string arguments, string expected)
+    [InlineData("tool sheet --out", "--out")]
+    [InlineData("tool sheet --out /", "is a folder")]
+    [InlineData("host --headless", "TANDREL_DOWNLOAD_PATIENCE", "TANDREL_DOWNLOAD_PATIENCE=soon")]
+    [InlineData("host --headless", "at most 86400", "TANDREL_DOWNLOAD_PATIENCE=1e9")]
+    [InlineData("list", "TANDREL_OPENGL", "TANDREL_OPENGL=yes")]
+    public void A_bad_argument_setting_or_a_missing_display_gets_one_clear_line(
+        string arguments, string expected, string? setting = null)
     {
-        using var program = new ProgramProcess(arguments.Split(' '));
+        (string, string)[] environment = setting?.Split('=') is [var name, var value] ? [(name, value)] : [];
+        using var program = new ProgramProcess(arguments.Split(' '), environment);
 
         var (exitCode, output, errors) = program.Finish();
 
         Assert.True(exitCode != 0 && output == "");
-        Assert.Contains(expected, Assert.Single(errors.TrimEnd().Split('\n')));
+        var line = Assert.Single(errors.TrimEnd().Split('\n'));
+        Assert.StartsWith("tandrel: ", line);
+        Assert.Contains(expected, line);
     }
 
     private (int ExitCode, string Output, string Errors) RunHeadless(params string[] lines)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.IO;
 using System.Net.Http;
 using System.Text;
@@ -16,7 +15,6 @@ public static class Http
     /// <summary>Less than this in <see cref="Patience"/> is no progress, so that no server can hold a try by dripping.</summary>
     public const int LEAST_PROGRESS = 4 << 10;
 
-    private const string PATIENCE_SETTING = "TANDREL_DOWNLOAD_PATIENCE";
     private const double DEFAULT_PATIENCE_SECONDS = 5;
     private const int FIRST_CHUNK = 64 << 10;
 
@@ -25,10 +23,11 @@ public static class Http
     // A proxy cannot reach a server on this machine.
     private static readonly Lazy<HttpClient> m_loopbackClient = new(() => NewClient(usesProxy: false));
 
-    /// <summary>How long a try may go without progress before it gives up, from connecting to the last byte.</summary>
-    public static TimeSpan Patience { get; set; } = TimeSpan.FromSeconds(
-        double.TryParse(Environment.GetEnvironmentVariable(PATIENCE_SETTING), CultureInfo.InvariantCulture, out var seconds)
-        && seconds > 0 ? seconds : DEFAULT_PATIENCE_SECONDS);
+    /// <summary>
+    /// How long a try may go without progress before it gives up, from connecting to the last byte. The program sets it from
+    /// its settings.
+    /// </summary>
+    public static TimeSpan Patience { get; set; } = TimeSpan.FromSeconds(DEFAULT_PATIENCE_SECONDS);
 
     /// <summary>The whole body of an answer; an abort ends it as a connection failure.</summary>
     public static Load<byte[]> GetBytes(string address) => Loads.Start(token => Fetch(address, token));
