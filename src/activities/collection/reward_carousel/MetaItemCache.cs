@@ -65,7 +65,7 @@ public sealed class MetaItemCache
             {
                 if (item.file_path == null)
                 {
-                    var cached = m_fileCache.FindEntry(url_path);
+                    var cached = m_fileCache.FindEntry(item.key);
                     (item.file_path, item.downloadRequested) = cached != null
                         ? (MetaItemRequest.FILE_SCHEME + cached, false)
                         : (url_path, true);
@@ -213,7 +213,7 @@ public sealed class MetaItemCache
         else
         {
             if (item.downloadRequested)
-                m_fileCache.AddEntry(item.url_path, request.Bytes!);
+                m_fileCache.AddEntry(item.key, request.Bytes!);
             var path = item.file_path;
             (item.file_path, item.downloadRequested) = (null, false);
             if (FindItem(item) >= 0)
@@ -239,7 +239,7 @@ public sealed class MetaItemCache
     private void Forget(Item item, string error)
     {
         Log.Info($"error '{error}' loading url {item.url_path} in file {item.file_path}. Discarding downloaded item info");
-        m_fileCache.Purge(item.url_path);
+        m_fileCache.Purge(item.key);
         item.file_path = null;
     }
 
@@ -269,6 +269,9 @@ public sealed class MetaItemCache
         }
 
         public readonly string url_path = url_path;
+
+        /// <summary>What the disk cache knows it by: the address without the server, which may change from run to run.</summary>
+        public readonly string key = MetaItemAddress.Key(url_path);
         public int priority = priority;
         public int targetIndex = targetIndex;
         public readonly Type type = url_path.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? Type.Audio : Type.Texture;
