@@ -96,7 +96,7 @@ public sealed unsafe class AssetBundle : EngineObject
     public static Load<AssetBundle> Download(string address, int version, BundleBudget? budget = null)
     {
         var cached = BundleCache.FileFor(address, version);
-        return Loads.Start(token => BundleCache.Fetch(address, cached, budget, token).ContinueWith(
+        return Loads.Download((token, quiet) => BundleCache.Fetch(address, cached, budget, token, quiet).ContinueWith(
             fetched => Prepared(fetched.GetAwaiter().GetResult()), TaskScheduler.Default), archive =>
         {
             try

@@ -23,13 +23,14 @@ public static class BundleCache
     internal static string FileFor(string address, int version) =>
         Path.Combine(Folder, $"{Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(address)))}_{version}");
 
-    internal static async Task<BundleArchive> Fetch(string address, string file, BundleBudget? budget, CancellationToken token)
+    internal static async Task<BundleArchive> Fetch(
+        string address, string file, BundleBudget? budget, CancellationToken token, Quiet quiet)
     {
         AtomicFile.ClearLeftovers(Folder);
         if (OpenCached(file, budget) is { } cached)
             return cached;
 
-        var bytes = await Http.Fetch(address, token);
+        var bytes = await Http.Fetch(address, token, quiet);
         var archive = new BundleArchive(new MemoryStream(bytes), budget);
         try
         {

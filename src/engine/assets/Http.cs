@@ -31,21 +31,23 @@ public static class Http
         && seconds > 0 ? seconds : DEFAULT_PATIENCE_SECONDS);
 
     /// <summary>The whole body of an answer; an abort ends it as a connection failure.</summary>
-    public static Load<byte[]> GetBytes(string address) => Loads.Start(token => Fetch(address, token));
+    public static Load<byte[]> GetBytes(string address) =>
+        Loads.Download((token, quiet) => Fetch(address, token, quiet), static bytes => bytes);
 
     /// <summary>The whole body of an answer, read into what the caller wants on the download's own thread.</summary>
     /// <param name="read">Runs on another thread, so it must leave scenes alone.</param>
     public static Load<T> Get<T>(string address, Func<byte[], T> read) where T : class =>
-        Loads.Start(async token => read(await Fetch(address, token)), static result => result);
+        Loads.Download(async (token, quiet) => read(await Fetch(address, token, quiet)), static result => result);
 
     public static Load<string> GetText(string address) =>
-        Loads.Start(token => Fetch(address, token), bytes => Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'));
+        Loads.Download((token, quiet) => Fetch(address, token, quiet), bytes => Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'));
 
     /// <exception cref="LoadException">A connection failure when the server stalls, a data failure for too much.</exception>
-    internal static async Task<byte[]> Fetch(string address, CancellationToken token)
+    internal static async Task<byte[]> Fetch(string address, CancellationToken token, Quiet quiet)
     {
         using var stall = CancellationTokenSource.CreateLinkedTokenSource(token);
         stall.CancelAfter(Patience);
+        quiet.Listen();
         try
         {
             var client = new Uri(address).IsLoopback ? m_loopbackClient : m_client;
@@ -57,7 +59,7 @@ public static class Http
                 throw TooLarge();
 
             await using var body = await response.Content.ReadAsStreamAsync(stall.Token);
-            return await ReadAll(body, response.Content.Headers.ContentLength, stall);
+            return await ReadAll(body, response.Content.Headers.ContentLength, stall, quiet);
         }
         catch (OperationCanceledException) when (stall.IsCancellationRequested && !token.IsCancellationRequested)
         {
@@ -67,10 +69,14 @@ public static class Http
         {
             throw new LoadException(LoadFailure.Connection, exception.Message);
         }
+        finally
+        {
+            quiet.Stop();
+        }
     }
 
     /// <summary>Each time that enough has come, the server is given the whole patience again.</summary>
-    private static async Task<byte[]> ReadAll(Stream body, long? length, CancellationTokenSource stall)
+    private static async Task<byte[]> ReadAll(Stream body, long? length, CancellationTokenSource stall, Quiet quiet)
     {
         var bytes = new byte[length ?? FIRST_CHUNK];
         var (count, sinceProgress) = (0, 0);
@@ -90,6 +96,7 @@ public static class Http
             if (sinceProgress >= LEAST_PROGRESS)
             {
                 stall.CancelAfter(Patience);
+                quiet.Listen();
                 sinceProgress = 0;
             }
         }
