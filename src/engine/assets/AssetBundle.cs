@@ -62,7 +62,7 @@ public sealed unsafe class AssetBundle : EngineObject
     /// <returns>Ends when all are read, or have failed to be.</returns>
     public static Task ReadAhead(IEnumerable<string> paths)
     {
-        var budget = new BundleBudget(BundleBudget.ACTIVITY_BYTES);
+        var budget = new BundleBudget(BundleBudget.ActivityBytes);
         var reads = new List<Task>();
         foreach (var path in paths)
         {
@@ -166,7 +166,8 @@ public sealed unsafe class AssetBundle : EngineObject
         return read.Archive.ContinueWith(archive =>
         {
             var taken = archive.GetAwaiter().GetResult();
-            budget?.Take(taken.Size);
+            if (budget is not null)
+                taken.TakeFrom(budget);
             return taken;
         }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }

@@ -30,11 +30,11 @@ public static class BundleCache
         if (OpenCached(file, budget) is { } cached)
             return cached;
 
-        var bytes = await Http.Fetch(address, token, quiet);
-        var archive = new BundleArchive(new MemoryStream(bytes), budget);
+        using var body = await Http.Fetch(address, token, quiet, budget);
+        var archive = new BundleArchive(body.Open(), budget);
         try
         {
-            AtomicFile.Write(file, bytes);
+            AtomicFile.Write(file, body.WriteTo);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -8,7 +8,7 @@ internal sealed class BundleListLoad(ResourcesMgr manager)
 
     private readonly List<Routine> m_routines = [];
     private readonly Dictionary<Bundle, Load<AssetBundle>> m_requests = [];
-    private readonly BundleBudget m_budget = new(BundleBudget.ACTIVITY_BYTES);
+    private readonly BundleBudget m_budget = new(BundleBudget.ActivityBytes);
     private int m_bundlesToLoad;
     private int m_skippedBundles;
     private int m_keptBundles;
