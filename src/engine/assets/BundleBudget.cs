@@ -32,16 +32,23 @@ public sealed class BundleBudget(long bytes)
     /// <exception cref="LoadException">There is not that much left.</exception>
     internal void Take(long share, string refusal)
     {
+        if (!TryTake(share))
+            throw new LoadException(LoadFailure.Data, string.Format(CultureInfo.InvariantCulture, refusal, Bytes >> 20));
+    }
+
+    /// <summary>Takes the share if there is that much left. Any thread may call it.</summary>
+    public bool TryTake(long share)
+    {
         var left = Interlocked.Add(ref m_left, -share);
         if (left >= 0)
         {
             for (var peak = Peak; Bytes - left > peak; peak = Peak)
                 Interlocked.CompareExchange(ref m_peak, Bytes - left, peak);
-            return;
+            return true;
         }
         Interlocked.Add(ref m_left, share);
-        throw new LoadException(LoadFailure.Data, string.Format(CultureInfo.InvariantCulture, refusal, Bytes >> 20));
+        return false;
     }
 
-    internal void Give(long share) => Interlocked.Add(ref m_left, share);
+    public void Give(long share) => Interlocked.Add(ref m_left, share);
 }

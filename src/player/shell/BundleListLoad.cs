@@ -13,6 +13,9 @@ internal sealed class BundleListLoad(ResourcesMgr manager)
     private int m_skippedBundles;
     private int m_keptBundles;
 
+    /// <summary>What the list's bundles may hold, and what the activity's own downloads may take besides.</summary>
+    public BundleBudget Budget => m_budget;
+
     public void Start(IReadOnlyList<Bundle> entries, ResourcesMgr.LoadingBundles_End onEnd)
     {
         m_bundlesToLoad = entries.Count;

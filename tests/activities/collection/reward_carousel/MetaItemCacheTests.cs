@@ -184,6 +184,30 @@ public sealed class MetaItemCacheTests : EngineTest
         AssertDiskHoldsOnlyPictures(DISK_SIZE);
     }
 
+    /// <summary>
+    /// A small file of a picture that decodes to more than the activity's budget is refused before it is read through; a
+    /// picture that fits takes its share until it is released.
+    /// </summary>
+    [Fact]
+    public void A_picture_that_would_decode_to_more_than_the_budget_is_refused_and_one_let_go_gives_its_share_back()
+    {
+        var budget = new BundleBudget(3 << 20);
+        m_server.Huge = new Texture(1024, 1024).EncodePng();
+        var disk = OpenDisk();
+        var cache = NewCache(disk: disk, budget: budget);
+        cache.RequestItem(Url("huge"), 1, 0, Carousel);
+        cache.RequestItem(Url("fox"), 1, 1, Carousel);
+        Frames(2);
+
+        Assert.Equal(["fox"], m_loaded);
+        Assert.Contains(Logged, line =>
+            line.StartsWith($"error 'The activity would hold more than 3 MB with this picture decoded' loading url {Url("huge")}"));
+        Assert.Null(disk.FindEntry(Key("huge")));
+        Assert.Equal(4, budget.Peak);
+        cache.Flush();
+        Assert.True(budget.TryTake(budget.Bytes));
+    }
+
     /// <summary>The program's own picture server listens on another port in every run; its pictures stay the same.</summary>
     [Fact]
     public void A_picture_cached_from_one_run_of_the_server_is_read_from_disk_in_the_next()
@@ -230,9 +254,9 @@ public sealed class MetaItemCacheTests : EngineTest
         Assert.True(files.Sum(file => new FileInfo(file).Length) <= maxBytes);
     }
 
-    private MetaItemCache NewCache(int slots = 40, FileCache? disk = null)
+    private MetaItemCache NewCache(int slots = 40, FileCache? disk = null, BundleBudget? budget = null)
     {
-        var cache = new MetaItemCache(slots, disk ?? OpenDisk(), objectLoadBasePriority: 1);
+        var cache = new MetaItemCache(slots, disk ?? OpenDisk(), objectLoadBasePriority: 1, budget);
         cache.DoItemLoaded += item => m_loaded.Add(Name(item));
         cache.DoItemUnloaded += item => m_unloaded.Add(Name(item));
         return cache;
