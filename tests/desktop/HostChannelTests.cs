@@ -87,6 +87,11 @@ public sealed class HostChannelTests : EngineTest
             making.WaitForExit();
         var old = Path.Combine(DataFolder, "old.png");
         File.WriteAllText(old, "old");
+        // Named as the program names a write in progress, by a process that has ended: still not the program's to clear.
+        using var ended = Process.Start("true")!;
+        ended.WaitForExit();
+        var lookalike = Path.Combine(DataFolder, $"report.txt.{ended.Id}.abcdefgh.ijk.tmp");
+        File.WriteAllText(lookalike, "the host's");
 
         var (_, _, errors) = RunHeadless(ScreenshotLine("link.png"), ScreenshotLine("pipe.png"), ScreenshotLine("old.png"),
             ScreenshotLine("new.png"));
@@ -95,6 +100,7 @@ public sealed class HostChannelTests : EngineTest
         Assert.Equal((FileKind.Link, "kept"), (FileKinds.Of(link, followsLinks: false), File.ReadAllText(target)));
         Assert.Equal(FileKind.Special, FileKinds.Of(pipe));
         Assert.True(Picture("old.png") is { Width: 1280 } && Picture("new.png") is { Width: 1280 });
+        Assert.Equal("the host's", File.ReadAllText(lookalike));
     }
 
     [Fact]
