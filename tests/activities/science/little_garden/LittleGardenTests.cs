@@ -190,6 +190,84 @@ public sealed class LittleGardenTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// A record with one bad field, as a damaged or tampered file holds it: the garden keeps every other field, and the next
+    /// save writes them back as they were.
+    /// </summary>
+    [Theory]
+    [InlineData("isTutorialCompleted", "\"yes\"", "isTutorialCompleted")]
+    [InlineData("savedTutorialIndex", "\"3\"", "savedTutorialIndex")]
+    [InlineData("savedTutorialIndex", "2147483648", "savedTutorialIndex")]
+    [InlineData("savedTutorialIndex", "1.5", "savedTutorialIndex")]
+    [InlineData("savedPlantSeedsID", "\"rose\"", "savedPlantSeedsID")]
+    [InlineData("savedPlantSeedsID[]", "null", "savedPlantSeedsID[2]")]
+    [InlineData("savedRewardedPlantSeedsID", "{}", "savedRewardedPlantSeedsID")]
+    [InlineData("savedLastRewardedPlantSeedID", "[1]", "savedLastRewardedPlantSeedID")]
+    [InlineData("isShovelToolUnlocked", "[]", "isShovelToolUnlocked")]
+    [InlineData("savedGridState", "{}", "savedGridState")]
+    [InlineData("savedGridState[]", "null", "savedGridState[2]")]
+    [InlineData("savedGridState[0].plantStateIndex", "\"x\"", "savedGridState[0].plantStateIndex")]
+    [InlineData("savedGridState[0].plantIsWatered", "{}", "plantIsWatered")]
+    [InlineData("saveGameVersion", "0", null)]
+    public void One_bad_field_of_a_saved_garden_costs_that_field_alone(string field, string bad, string? noted)
+    {
+        var record = WriteGarden(seeds: ["tulip", "rose"], grid:
+            [Planted("Slot_06", "rose", 3, watered: 600), Planted("Slot_08", "tulip", 1, watered: 0)],
+            change: record =>
+            {
+                (record["isShovelToolUnlocked"], record["isShovelToolClueCompleted"], record["isScrollActionPerformed"])
+                    = (true, true, true);
+                (record["savedRewardedPlantSeedsID"], record["savedLastRewardedPlantSeedID"]) = (new JsonArray("tulip", "rose"), "rose");
+            });
+        var whole = record.DeepClone();
+        Damage(record, field, JsonNode.Parse(bad));
+        WriteRecord(record);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0, change: json => json["activity_data"]!["custom"] = new JsonObject { ["developerKeys"] = true });
+        InputFeed.KeyDown(Key.S);
+        Frames(2);
+        InputFeed.KeyUp(Key.S);
+        Frames(2);
+        Exit();
+
+        Assert.DoesNotContain(Logged, line => line.Contains("Reset by savegameVersion"));
+        if (noted is not null)
+            Assert.Contains(Logged, line => line.Contains("Saved field reset") && line.Contains(noted));
+        var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
+        var damaged = field.Split('[', '.')[0];
+        foreach (var (key, value) in whole.AsObject().Where(each => each.Key != damaged && each.Key != "savedGridState"))
+            Assert.True(JsonNode.DeepEquals(value, saved[key]), $"{key} was {value?.ToJsonString()}, is {saved[key]?.ToJsonString()}");
+        foreach (var (index, slot) in whole["savedGridState"]!.AsArray().Index())
+        {
+            if (field != "savedGridState" && !field.StartsWith($"savedGridState[{index}]"))
+                Assert.Equal(Plant(slot!), Plant(PlantRecord(saved, (string)slot!["ID"]!)!));
+        }
+    }
+
+    [Fact]
+    public void A_record_of_a_thousand_unknown_slots_restores_the_rest_and_tells_the_host_once()
+    {
+        JsonObject[] unknown = [.. Enumerable.Range(100, 1000).Select(slot => Planted($"Slot_{slot}", "rose", 1, watered: 0))];
+        WriteGarden(seeds: [], grid: [.. unknown, Planted("Slot_06", "rose", 3, watered: 600)]);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0, complaints: ["999 more saved slots were not found"]);
+
+        Assert.Equal("rose", SlotAt(5).currentPlant!.data.plantID);
+        Assert.Single(Events, each => each.Name == "onLogError");
+        Exit();
+    }
+
+    [Fact]
+    public void A_slot_saved_twice_holds_the_plant_of_its_first_record_and_no_other()
+    {
+        WriteGarden(seeds: [], grid: [Planted("Slot_06", "rose", 3, watered: 600), Planted("Slot_06", "tulip", 1, watered: 600)]);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0, complaints: ["Slot_06 is saved twice"]);
+
+        Assert.Equal("rose", Assert.Single(All<LittleGardenPlant>()).data.plantID);
+        Exit();
+    }
+
     [Theory]
     [InlineData(-3, 0)]
     [InlineData(500, LittleGardenController.MOST_REWARDS)]
@@ -329,7 +407,7 @@ public sealed class LittleGardenTests : Playthrough
     };
 
     /// <summary>A garden as an earlier visit after the tutorial left it.</summary>
-    private void WriteGarden(string[] seeds, JsonObject[] grid, Action<JsonObject>? change = null)
+    private JsonObject WriteGarden(string[] seeds, JsonObject[] grid, Action<JsonObject>? change = null)
     {
         var record = new JsonObject
         {
@@ -338,8 +416,29 @@ public sealed class LittleGardenTests : Playthrough
             ["savedGridState"] = new JsonArray([.. grid]), ["hasSetupInitialGardenState"] = true,
         };
         change?.Invoke(record);
+        WriteRecord(record);
+        return record;
+    }
+
+    private void WriteRecord(JsonObject record)
+    {
         var stamp = (m_lastVisit - DateTime.UnixEpoch).TotalSeconds;
-        AtomicFile.Write(SavePath, new JsonObject { ["activityData"] = record, ["lastPlayedTimestamp"] = stamp }.ToJsonString());
+        var file = new JsonObject { ["activityData"] = record.DeepClone(), ["lastPlayedTimestamp"] = stamp };
+        AtomicFile.Write(SavePath, file.ToJsonString());
+    }
+
+    private static (string?, int) Plant(JsonNode slot) => ((string?)slot["plantID"], (int)slot["plantStateIndex"]!);
+
+    /// <summary>Sets a field: "key", "key[index].inner", or "key[]" to add to a list.</summary>
+    private static void Damage(JsonObject record, string field, JsonNode? bad)
+    {
+        var parts = field.Split('[', ']', '.');
+        if (parts.Length == 1)
+            record[field] = bad;
+        else if (parts[1] == "")
+            record[parts[0]]!.AsArray().Add(bad);
+        else
+            record[parts[0]]![int.Parse(parts[1])]![parts[3]] = bad;
     }
 
     private void OpenGarden(int? rewards, Action<JsonObject>? change = null, string[]? complaints = null)
