@@ -211,36 +211,29 @@ public sealed class LittleGardenTests : Playthrough
     [InlineData("saveGameVersion", "0", null)]
     public void One_bad_field_of_a_saved_garden_costs_that_field_alone(string field, string bad, string? noted)
     {
-        var record = WriteGarden(seeds: ["tulip", "rose"], grid:
-            [Planted("Slot_06", "rose", 3, watered: 600), Planted("Slot_08", "tulip", 1, watered: 0)],
-            change: record =>
-            {
-                (record["isShovelToolUnlocked"], record["isShovelToolClueCompleted"], record["isScrollActionPerformed"])
-                    = (true, true, true);
-                (record["savedRewardedPlantSeedsID"], record["savedLastRewardedPlantSeedID"]) = (new JsonArray("tulip", "rose"), "rose");
-            });
-        var whole = record.DeepClone();
-        Damage(record, field, JsonNode.Parse(bad));
-        WriteRecord(record);
-        Clock.StartedAtUtc = m_lastVisit;
-        OpenGarden(rewards: 0, change: json => json["activity_data"]!["custom"] = new JsonObject { ["developerKeys"] = true });
-        InputFeed.KeyDown(Key.S);
-        Frames(2);
-        InputFeed.KeyUp(Key.S);
-        Frames(2);
-        Exit();
-
-        Assert.DoesNotContain(Logged, line => line.Contains("Reset by savegameVersion"));
+        SaveDamaged(field, JsonNode.Parse(bad), forgiving: false);
         if (noted is not null)
             Assert.Contains(Logged, line => line.Contains("Saved field reset") && line.Contains(noted));
-        var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
-        var damaged = field.Split('[', '.')[0];
-        foreach (var (key, value) in whole.AsObject().Where(each => each.Key != damaged && each.Key != "savedGridState"))
-            Assert.True(JsonNode.DeepEquals(value, saved[key]), $"{key} was {value?.ToJsonString()}, is {saved[key]?.ToJsonString()}");
-        foreach (var (index, slot) in whole["savedGridState"]!.AsArray().Index())
+    }
+
+    /// <summary>The same with any field and any junk; `./test --long` tries many more.</summary>
+    [Fact]
+    public void Saved_gardens_damaged_at_random_keep_all_but_the_damaged_field()
+    {
+        string[] fields =
+        [
+            "isTutorialCompleted", "savedTutorialIndex", "isShovelToolUnlocked", "isShovelToolClueCompleted",
+            "isScrollActionPerformed", "savedPlantSeedsID", "savedPlantSeedsID[]", "savedRewardedPlantSeedsID",
+            "savedLastRewardedPlantSeedID", "savedGridState", "savedGridState[]", "hasSetupInitialGardenState",
+            .. ((string[])["ID", "plantID", "plantStateIndex", "plantStateTime", "plantIsWatered", "plantIsCompleted"])
+                .SelectMany(inner => new[] { $"savedGridState[0].{inner}", $"savedGridState[1].{inner}" }),
+        ];
+        string[] junk = ["null", "\"yes\"", "\"\"", "2147483648", "-5", "1.5", "{}", "[]", "[null]", "true", "0", "\"Slot_06\""];
+        var chance = new Random(LongForm.IsWanted ? Environment.ProcessId : 16);
+        for (var damage = 0; damage < LongForm.Count(brief: 4, thorough: 200); damage++)
         {
-            if (field != "savedGridState" && !field.StartsWith($"savedGridState[{index}]"))
-                Assert.Equal(Plant(slot!), Plant(PlantRecord(saved, (string)slot!["ID"]!)!));
+            RestartPlayer();
+            SaveDamaged(fields[chance.Next(fields.Length)], JsonNode.Parse(junk[chance.Next(junk.Length)]), forgiving: true);
         }
     }
 
@@ -427,6 +420,47 @@ public sealed class LittleGardenTests : Playthrough
         AtomicFile.Write(SavePath, file.ToJsonString());
     }
 
+    /// <summary>
+    /// Opens a garden with one field damaged and saves it at once: every field but that one is written back as it was.
+    /// The grid follows the flag that says whether it was ever filled.
+    /// </summary>
+    private void SaveDamaged(string field, JsonNode? bad, bool forgiving)
+    {
+        var record = WriteGarden(seeds: ["tulip", "rose"], grid:
+            [Planted("Slot_06", "rose", 3, watered: 600), Planted("Slot_08", "tulip", 1, watered: 0)],
+            change: record =>
+            {
+                (record["isShovelToolUnlocked"], record["isShovelToolClueCompleted"], record["isScrollActionPerformed"])
+                    = (true, true, true);
+                (record["savedRewardedPlantSeedsID"], record["savedLastRewardedPlantSeedID"]) = (new JsonArray("tulip", "rose"), "rose");
+            });
+        var whole = record.DeepClone();
+        Damage(record, field, bad);
+        WriteRecord(record);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0, forgiving: forgiving,
+            change: json => json["activity_data"]!["custom"] = new JsonObject { ["developerKeys"] = true });
+        InputFeed.KeyDown(Key.S);
+        Frames(2);
+        InputFeed.KeyUp(Key.S);
+        Frames(2);
+        Exit();
+
+        var because = $"with {field} = {bad?.ToJsonString() ?? "null"}";
+        Assert.DoesNotContain(Logged, line => line.Contains("Reset by savegameVersion"));
+        var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
+        var damaged = field.Split('[', '.')[0];
+        foreach (var (key, value) in whole.AsObject().Where(each => each.Key != damaged && each.Key != "savedGridState"))
+            Assert.True(JsonNode.DeepEquals(value, saved[key]), $"{key} was {value?.ToJsonString()}, is {saved[key]?.ToJsonString()} {because}");
+        if (field is "savedGridState" or "hasSetupInitialGardenState")
+            return;
+        foreach (var (index, slot) in whole["savedGridState"]!.AsArray().Index())
+        {
+            if (!field.StartsWith($"savedGridState[{index}]"))
+                Assert.True(Plant(slot!) == Plant(PlantRecord(saved, (string)slot!["ID"]!)!), $"Slot {index} changed {because}");
+        }
+    }
+
     private static (string?, int) Plant(JsonNode slot) => ((string?)slot["plantID"], (int)slot["plantStateIndex"]!);
 
     /// <summary>Sets a field: "key", "key[index].inner", or "key[]" to add to a list.</summary>
@@ -441,7 +475,8 @@ public sealed class LittleGardenTests : Playthrough
             record[parts[0]]![int.Parse(parts[1])]![parts[3]] = bad;
     }
 
-    private void OpenGarden(int? rewards, Action<JsonObject>? change = null, string[]? complaints = null)
+    /// <param name="forgiving">Whether the warnings and errors of a damaged record are forgiven, though not an exception.</param>
+    private void OpenGarden(int? rewards, Action<JsonObject>? change = null, string[]? complaints = null, bool forgiving = false)
     {
         var hasLoaded = TryOpen("little-garden", json =>
         {
@@ -453,6 +488,8 @@ public sealed class LittleGardenTests : Playthrough
         });
         foreach (var complaint in complaints ?? [])
             ExpectComplaint(complaint);
+        if (forgiving)
+            ForgiveRefusals();
         AssertNoComplaints();
         Assert.True(hasLoaded);
     }
