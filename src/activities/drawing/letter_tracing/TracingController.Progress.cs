@@ -47,7 +47,7 @@ public partial class TracingController
             savegameVersion = record.Text("savegameVersion"),
             introPlayed = record.Flag("introPlayed"),
             outroPlayed = record.Flag("outroPlayed"),
-            brushSelected = KnownBrush(record.Text("brushSelected") ?? ""),
+            brushSelected = KnownBrush(record, record.Text("brushSelected") ?? ""),
             completedObjectives = record.Whole("completedObjectives", 0, objectives.Count,
                 otherwise: () => results.FindLastIndex(result => result > 0) + 1),
             results = results,
@@ -55,12 +55,12 @@ public partial class TracingController
     }
 
     /// <summary>A child who has seen the intro holds a wand, so one that is not there gives way to the first.</summary>
-    private string? KnownBrush(string id)
+    private string? KnownBrush(SavedRecord record, string id)
     {
         if (brushes.Exists(wand => wand.id == id))
             return id;
         if (id != "")
-            StoreData.Log($"Saved field reset: there is no wand '{id}'");
+            record.Note($"there is no wand '{id}'");
         return brushes.Count > 0 ? brushes[0].id : null;
     }
 
