@@ -71,7 +71,7 @@ public class LittleGardenGridController : Behaviour
     private void Restore()
     {
         m_gridSlotsState = m_controller.dataController.SaveInfoClass.savedGridState ?? [];
-        var unknown = new List<string>();
+        var (unknown, repeated) = (new List<string>(), new List<string>());
         var restored = new HashSet<LittleGardenSlot>();
         foreach (var record in m_gridSlotsState)
         {
@@ -83,7 +83,7 @@ public class LittleGardenGridController : Behaviour
             // A second record of one slot would put a second plant in it, which the slot does not know of.
             if (!restored.Add(slot))
             {
-                Log.Warning($"The slot {record.ID} is saved twice; the first record of it is kept");
+                repeated.Add(record.ID);
                 continue;
             }
 
@@ -92,7 +92,9 @@ public class LittleGardenGridController : Behaviour
                 RestorePlant(record, slot);
         }
         if (unknown.Count > 0)
-            LogUnknownSlots(unknown);
+            Log.Error(Once(unknown, id => $"There was an error trying to set {id} saved date. ID not found"));
+        if (repeated.Count > 0)
+            Log.Warning(Once(repeated, id => $"The slot {id} is saved twice; the first record of it is kept"));
     }
 
     private void RestorePlant(GridSlostState record, LittleGardenSlot slot)
@@ -117,12 +119,9 @@ public class LittleGardenGridController : Behaviour
         plant.SetupSavedData(m_controller, data, state, record.plantStateIndex, slot);
     }
 
-    /// <summary>Once for them all, however many a damaged record lists.</summary>
-    private static void LogUnknownSlots(List<string> ids)
-    {
-        var others = ids.Count > 1 ? $" ({ids.Count - 1} more saved slots were not found either)" : "";
-        Log.Error($"There was an error trying to set {ids[0]} saved date. ID not found{others}");
-    }
+    /// <summary>The line of the first, and how many more there are: once for them all, however many a damaged record lists.</summary>
+    private static string Once(List<string> ids, Func<string, string> line) =>
+        line(ids[0]) + (ids.Count > 1 ? $" ({ids.Count - 1} more like it)" : "");
 
     /// <summary>A plant that the garden starts with.</summary>
     public class InitialConfiguration

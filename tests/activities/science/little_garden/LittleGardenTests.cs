@@ -238,26 +238,17 @@ public sealed class LittleGardenTests : Playthrough
     }
 
     [Fact]
-    public void A_record_of_a_thousand_unknown_slots_restores_the_rest_and_tells_the_host_once()
+    public void A_record_of_a_thousand_unknown_slots_and_as_many_repeated_restores_the_rest_and_tells_the_host_once()
     {
-        JsonObject[] unknown = [.. Enumerable.Range(100, 1000).Select(slot => Planted($"Slot_{slot}", "rose", 1, watered: 0))];
-        WriteGarden(seeds: [], grid: [.. unknown, Planted("Slot_06", "rose", 3, watered: 600)]);
+        var unknown = Enumerable.Range(100, 1000).Select(slot => Planted($"Slot_{slot}", "rose", 1, watered: 0));
+        var repeated = Enumerable.Range(0, 1000).Select(_ => Planted("Slot_06", "tulip", 1, watered: 0));
+        WriteGarden(seeds: [], grid: [.. unknown, Planted("Slot_06", "rose", 3, watered: 600), .. repeated]);
         Clock.StartedAtUtc = m_lastVisit;
-        OpenGarden(rewards: 0, complaints: ["999 more saved slots were not found"]);
-
-        Assert.Equal("rose", SlotAt(5).currentPlant!.data.plantID);
-        Assert.Single(Events, each => each.Name == "onLogError");
-        Exit();
-    }
-
-    [Fact]
-    public void A_slot_saved_twice_holds_the_plant_of_its_first_record_and_no_other()
-    {
-        WriteGarden(seeds: [], grid: [Planted("Slot_06", "rose", 3, watered: 600), Planted("Slot_06", "tulip", 1, watered: 600)]);
-        Clock.StartedAtUtc = m_lastVisit;
-        OpenGarden(rewards: 0, complaints: ["Slot_06 is saved twice"]);
+        OpenGarden(rewards: 0, complaints: ["ID not found (999 more like it)", "saved twice; the first record of it is kept (999 more"]);
 
         Assert.Equal("rose", Assert.Single(All<LittleGardenPlant>()).data.plantID);
+        Assert.Single(Events, each => each.Name == "onLogError");
+        Assert.Single(Events, each => each.Name == "onLogWarning");
         Exit();
     }
 
