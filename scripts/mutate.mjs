@@ -19,7 +19,6 @@ const [root, slot, ...words] = process.argv.slice(2);
 // Mutants are compiled into a copy of the checkout, so that neither the checkout's own tests nor a second mutation run meet
 // them, and so that the content that the copy builds under their code stamp stays in the copy.
 const tree = join(root, "artifacts", "mutation", "trees", slot);
-const activities = join(tree, "src", "activities");
 const program = join(tree, "artifacts", "bin", "Tandrel.Tests", "release", "Tandrel.Tests");
 const builder = join(tree, "artifacts", "bin", "Tandrel.Content", "release", "Tandrel.Content");
 
@@ -42,7 +41,8 @@ function readOptions() {
 }
 
 // The activities' folders, as family/folder. A family's shared folder belongs to no one activity.
-function folders() {
+function folders(top = tree) {
+  const activities = join(top, "src", "activities");
   return readdirSync(activities, { withFileTypes: true }).filter((family) => family.isDirectory())
     .flatMap((family) => readdirSync(join(activities, family.name), { withFileTypes: true })
       .filter((folder) => folder.isDirectory() && folder.name !== "shared")
@@ -222,6 +222,9 @@ function excerpt(source, { start, end }) {
 }
 
 const { ids, concurrency } = readOptions();
+// A word that names no folder is told of before anything is compiled.
+const unknown = ids.find((id) => folderOf(id, folders(root)) === undefined);
+if (unknown) fail(`There is no activity '${unknown}'; ./play list shows them all.`);
 mkdirSync(tree, { recursive: true });
 console.error(`Compiling a copy of the checkout in ${relative(root, tree)}...`);
 copyCheckout();
