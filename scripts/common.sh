@@ -20,6 +20,23 @@ install_packages() {
   cp "$root/package-lock.json" "$stamp"
 }
 
+# The mutation tester is a tool of the repository's manifest, restored only for ./test --mutate.
+install_mutation_tool() {
+  (cd "$root" && quietly dotnet tool restore)
+}
+
+# Sets slot to the first copy of the checkout that no other mutation run holds, and holds it until this process and its
+# children end: each run compiles its mutants in a copy of its own.
+hold_mutation_copy() {
+  mkdir -p "$root/artifacts/mutation/trees"
+  for slot in {1..8}; do
+    exec {lock}>"$root/artifacts/mutation/trees/$slot.lock"
+    flock -n "$lock" && return
+    exec {lock}>&-
+  done
+  fail "Eight mutation runs are already going on in this checkout."
+}
+
 # The window's tests need a virtual display. Root installs one with apt-get; elsewhere the tests are skipped, and it says so.
 install_virtual_display() {
   command -v Xvfb >/dev/null && command -v xdotool >/dev/null && return
