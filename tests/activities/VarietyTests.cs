@@ -26,7 +26,7 @@ public sealed class VarietyTests : Playthrough
         "laundry", "letter-dig", "letter-dig-bus", "letter-dig-crab", "letter-dig-tent", "letter-race", "letter-race-frog",
         "letter-race-pig", "letter-race-sun", "letter-tracing", "little-garden", "magic-show", "magician", "matching",
         "memory", "memory-pictures", "mystery-maze",
-        "paint-runner", "pastry-maker", "pattern-dance", "phonics-word", "phonics-word-bus", "phonics-word-cat",
+        "paint-runner", "pastry-maker", "phonics-word", "phonics-word-bus", "phonics-word-cat",
         "phonics-word-dog", "phonics-word-duck", "phonics-word-fish", "phonics-word-moon", "photo-booth", "photo-safari",
         "picture-book", "pinata", "play-breaks", "playground", "polar-photo-album", "quiz-race-add", "quiz-race-add-same",
         "quiz-race-clocks", "quiz-race-compare", "quiz-race-count", "quiz-race-subtract", "recycling", "reward-carousel",
