@@ -35,6 +35,13 @@ public sealed class Variety : TheoryData<string>
     public static Variety Single(string id, string because) => new(id) { SingleBecause = because };
 
     /// <summary>
+    /// The one of several varieties that holds the opening: for a theory that takes its rows from the varieties of several
+    /// activities, such as the variants of one game, each of which lays another picture.
+    /// </summary>
+    public static Variety Holding(string opening, params Variety[] among) =>
+        among.Single(variety => variety.m_openings.Exists(each => each.Name == opening));
+
+    /// <summary>
     /// A kind of variant that the opening decides: the host's description, the age or the seed. Both readers read the scene
     /// once the activity has loaded. <paramref name="played"/> gives nothing until the run has drawn.
     /// </summary>

@@ -9,13 +9,26 @@ public sealed class ArrowSequenceTests : Playthrough
 
     private static LogicSequencerController Game => Find<LogicSequencerController>();
 
+    /// <summary>
+    /// The bands of ages of the round configurations: the youngest tap arrows in three plays, from four every one of the six
+    /// plays comes in turn, and from six with more arrows.
+    /// </summary>
+    public static Variety Bands { get; } = new Variety("arrow-sequence")
+        .Drawn("age band", () => Game.roundConfigs.Select(Band).Distinct(),
+            () => Game.roundConfigs.Where(config => Game.Age >= config.ageRange.X && Game.Age <= config.ageRange.Y).Select(Band).Distinct())
+        .Plays("ages up to 3", age: 3, seed: 2)
+        .Plays("ages 4 to 5", age: 5, seed: 3)
+        .Plays("ages 6 and up", age: 7, seed: 4);
+
+    /// <summary>The rounds of each band: one for each number of arrows that each of its plays asks for.</summary>
+    private static readonly Dictionary<string, int> m_rounds = new() { ["ages up to 3"] = 7, ["ages 4 to 5"] = 12, ["ages 6 and up"] = 13 };
+
     [Theory]
-    [InlineData(3, 7)]
-    [InlineData(5, 12)]
-    [InlineData(7, 13)]
-    public void A_child_bumps_once_waits_for_the_hints_and_feeds_wemble_every_round(int age, int rounds)
+    [MemberData(nameof(Bands))]
+    public void A_child_bumps_once_waits_for_the_hints_and_feeds_wemble_every_round(string band)
     {
-        Open("arrow-sequence", age);
+        Open(Bands, band);
+        var (age, rounds) = (Bands[band].Age, m_rounds[band]);
         WaitForTurn();
         Shot("1-opening");
 
@@ -72,6 +85,14 @@ public sealed class ArrowSequenceTests : Playthrough
             Assert.Equal(["___", "__c", "_p_", "_pc", "i__", "i_c"], plays.Order(StringComparer.Ordinal));
         }
     }
+
+    private static string Band(LogicSequencerController.RoundConfig config) => config.ageRange switch
+    {
+        { X: int.MinValue, Y: int.MaxValue } => "every age",
+        { X: int.MinValue } => $"ages up to {config.ageRange.Y}",
+        { Y: int.MaxValue } => $"ages {config.ageRange.X} and up",
+        _ => $"ages {config.ageRange.X} to {config.ageRange.Y}",
+    };
 
     [Theory]
     [InlineData(3, 1)]

@@ -9,18 +9,34 @@ public sealed class OppositeHatsTests : Playthrough
 
     private static HatsGameController Game => Find<HatsGameController>();
 
+    /// <summary>
+    /// Up to 4 the hats are tapped, from 5 dragged onto a head; a game plays three of the four pairs of opposites, drawn by
+    /// the seed.
+    /// </summary>
+    public static Variety Hats { get; } = new Variety("opposite-hats")
+        .AgeBands(() => Game.ageFeatures, () => Game.Age)
+        .Drawn("pair", () => Game.objectives.DistinctBy(hat => hat.opposites).Select(PairName),
+            () => Game.objectives.Where(hat => Game.marker.AllInChildren<NMarkerItemSprite>().Exists(item => item.Name == hat.name))
+                .DistinctBy(hat => hat.opposites).OrderBy(hat => hat.opposites).Select(PairName))
+        .Plays("ages up to 4, Dark and Light, Dirty and Clean, New and Old", age: 2, seed: 1)
+        .Plays("ages up to 4, Small and Big, Dark and Light, New and Old", age: 4, seed: 2)
+        .Plays("ages 5 and up, Dark and Light, Dirty and Clean, New and Old", age: 7, seed: 3);
+
     [Theory]
-    [InlineData(2)]
-    [InlineData(4)]
-    public void A_young_child_taps_a_wrong_hat_waits_for_hints_and_dresses_everyone(int age)
+    [MemberData(nameof(Hats))]
+    public void A_child_gives_a_wrong_hat_waits_for_hints_and_dresses_everyone(string opening)
     {
-        Open("opposite-hats", age);
+        Open(Hats, opening);
+        var taps = Hats[opening].Age <= 4;
         Seconds(1);
         Shot("1-opening");
 
+        // What is said is of the hat asked for: its name in the instruction, and again after a wrong one.
+        var asked = RightHat().Name;
+        Assert.True(TimesHeard($"VO_Instruction_Objective_{asked}") > 0, $"the instruction did not name the {asked} hat");
         var wrong = WrongHat();
-        Tap(wrong);
-        UntilHeard("VO_Incorrect_");
+        Give(wrong, Game.CurrentCharacter!);
+        UntilHeard($"VO_Incorrect_{asked}");
         Until(() => Game.visualClueTransform.LocalScale.X > 0.95f, seconds: 20);
         Seconds(0.5f);
         Shot("3-hint");
@@ -31,7 +47,7 @@ public sealed class OppositeHatsTests : Playthrough
         for (var placement = 0; placement < PLACEMENTS; placement++)
         {
             var hat = RightHat();
-            Tap(hat);
+            Give(hat, Game.CurrentCharacter!);
             Until(() => hat.IsUnlocked);
             if (placement == 0)
             {
@@ -55,6 +71,20 @@ public sealed class OppositeHatsTests : Playthrough
         Assert.Equal((PLACEMENTS, 1), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
         Assert.True(result.Clues(ClueType.Hand) >= 1 && result.Clues(ClueType.Helper) >= 1);
         Assert.Equal(["Intro", "Game", "Game", "Game", "Final"], result.Phases);
+
+        // The young tap a hat, the older carry it to the head.
+        void Give(HatsItem hat, HatsCharacterBehaviour character)
+        {
+            if (taps)
+            {
+                Tap(hat);
+                return;
+            }
+
+            Press(Centre(hat));
+            MoveTo(character.itemPosition.Position + new Vector3(0, 0.8f, 0), seconds: 0.6f);
+            Release();
+        }
     }
 
     [Fact]
@@ -101,6 +131,29 @@ public sealed class OppositeHatsTests : Playthrough
         Assert.False(Exit().Completed);
     }
 
+    /// <summary>Hats that do not pair up, more placements than the pairs give, or a hat named apart from its template, are refused.</summary>
+    [Theory]
+    [InlineData("a third small hat", "it has 3 hats of the opposites SmallBig, where a pair is two")]
+    [InlineData("a lone new hat", "it has 1 hats of the opposites NewOld, where a pair is two")]
+    [InlineData("ten placements", "its 10 placements are not two a round for at most its 4 pairs of hats")]
+    [InlineData("an odd count", "its 5 placements are not two a round for at most its 4 pairs of hats")]
+    [InlineData("a renamed hat", "the hat Tall is made from the template Dark, whose voice lines bear another name")]
+    public void Hats_that_cannot_make_their_rounds_are_refused_when_built(string spoilt, string fault)
+    {
+        var refusal = BuildRefusal.Of<HatsGameController>("opposite-hats", game =>
+        {
+            switch (spoilt)
+            {
+                case "a third small hat": game.objectives[2].opposites = HatsObjective.Opposites.SmallBig; break;
+                case "a lone new hat": game.objectives.RemoveAt(7); break;
+                case "ten placements": game.objectiveCount = 10; break;
+                case "an odd count": game.objectiveCount = 5; break;
+                case "a renamed hat": game.objectives[2].name = "Tall"; break;
+            }
+        });
+        Assert.Contains($"OppositeHats/Game: HatsGameController: {fault}\n", refusal);
+    }
+
     /// <summary>Once the hats can be answered.</summary>
     private HatsItem RightHat()
     {
@@ -115,6 +168,9 @@ public sealed class OppositeHatsTests : Playthrough
     }
 
     private static Vector3 Centre(HatsItem hat) => hat.itemCollider2D.Bounds.Center;
+
+    private static string PairName(HatsObjective hat) =>
+        $"{hat.name} and {Game.objectives.First(other => other != hat && other.opposites == hat.opposites).name}";
 
     private static HatsCharacterBehaviour Other(HatsCharacterBehaviour character) =>
         All<HatsCharacterBehaviour>().Single(other => other != character);

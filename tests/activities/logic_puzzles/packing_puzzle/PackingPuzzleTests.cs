@@ -36,13 +36,20 @@ public sealed class PackingPuzzleTests : Playthrough
             Assert.Contains(PackingPuzzleContent.Layouts, layout => age >= layout.MinAge && (layout.MaxAge == 0 || age <= layout.MaxAge));
     }
 
+    /// <summary>Each band of ages plays its own three crates, every one of them in a run.</summary>
+    public static Variety Bands { get; } = new Variety("packing-puzzle")
+        .Drawn("age band", () => Game.puzzles.Select(Band).Distinct(), () => Game.Rounds.Take(1).Select(Band))
+        .Plays("ages 2 to 3", age: 3, seed: 2)
+        .Plays("ages 4 to 5", age: 5, seed: 3)
+        .Plays("ages 6 and up", age: 7, seed: 4);
+
     [Theory]
-    [InlineData(3, 3, 2)]
-    [InlineData(5, 3, 4)]
-    [InlineData(7, 3, 5)]
-    public void A_child_waits_makes_mistakes_and_packs_every_crate(int age, int rounds, int lastPieces)
+    [MemberData(nameof(Bands))]
+    public void A_child_waits_makes_mistakes_and_packs_every_crate(string band)
     {
-        Open("packing-puzzle", age);
+        Open(Bands, band);
+        var rounds = Game.Rounds.Count + Game.RoundsCount;
+        var lastPieces = Game.puzzles.Last(puzzle => Band(puzzle) == band).pieces.Count;
         UntilPlayable(1);
         Seconds(0.3f);
         Shot("1-opening");
@@ -123,6 +130,31 @@ public sealed class PackingPuzzleTests : Playthrough
         Assert.Equal(pieces, Game.currentItems.Count);
         Assert.False(Exit().Completed);
     }
+
+    /// <summary>A crate that a tray cannot hold, or whose pieces do not number its cells, is refused when built.</summary>
+    [Theory]
+    [InlineData("a piece short", "crate 1 (2×2)'s pieces have 2 squares for its 4 cells")]
+    [InlineData("too many pieces", "crate 7 (5×3) has 6 pieces, more than the 5 places of the largest tray")]
+    [InlineData("a block too deep", "crate 4 (3×3)'s piece ")]
+    public void A_crate_that_cannot_be_laid_is_refused_when_built(string spoilt, string fault)
+    {
+        var refusal = BuildRefusal.Of<PuzzlePackController>("packing-puzzle", game =>
+        {
+            switch (spoilt)
+            {
+                case "a piece short": game.puzzles[0].pieces.RemoveAt(0); break;
+                case "too many pieces": game.puzzles[6].pieces.Add(game.puzzles[6].pieces[0]); break;
+                case "a block too deep":
+                    var piece = game.puzzles[3].pieces[0];
+                    piece.Transform.Children[0].SetParent(new SceneObject("Deeper", piece.Transform).Transform, keepWorldPose: false);
+                    break;
+            }
+        });
+        Assert.Contains($"PuzzlePackController: {fault}", refusal);
+    }
+
+    private static string Band(PuzzlePackController.Puzzle puzzle) =>
+        puzzle.maxAge == 0 ? $"ages {puzzle.minAge} and up" : $"ages {puzzle.minAge} to {puzzle.maxAge}";
 
     private void UntilPlayable(int round) =>
         Until(() => Game.RoundsCount == round && Game.inputSystem.IsInputEnabled(), seconds: 30);

@@ -11,10 +11,28 @@ public sealed class PatternDanceTests : Playthrough
 
     private static PatternDanceStageControllerBase Stage => Game.stageController!;
 
-    [Fact]
-    public void An_older_child_mends_a_wrong_row_takes_a_letter_back_waits_for_hints_and_dances_all_six_rounds()
+    /// <summary>
+    /// The bands of the age table: a child below the second band's first age stops before the Repeat round marked last.
+    /// </summary>
+    public static Variety Bands { get; } = new Variety("pattern-dance")
+        .Drawn("age band", () => Game.roundsAgeParameterization.Select(Band),
+            () => [Band(Game.roundsAgeParameterization[Game.Age < Game.roundsAgeParameterization[1].minAge ? 0 : 1])])
+        .Plays("ages 2 to 3", age: 3, seed: 2)
+        .Plays("ages 4 to 99", age: 6, seed: 3);
+
+    [Theory]
+    [MemberData(nameof(Bands))]
+    public void A_child_dances_the_show_of_their_age(string band)
     {
-        Open("pattern-dance", 6);
+        Open(Bands, band);
+        if (Bands[band].Age >= Game.roundsAgeParameterization[1].minAge)
+            MendsAWrongRowTakesALetterBackWaitsForHintsAndDancesAllSixRounds();
+        else
+            WaitsHasAThirdWrongRowAcceptedAndStopsBeforeTheLastRepeatRound();
+    }
+
+    private void MendsAWrongRowTakesALetterBackWaitsForHintsAndDancesAllSixRounds()
+    {
         Seconds(1);
         Shot("1-opening");
 
@@ -89,13 +107,18 @@ public sealed class PatternDanceTests : Playthrough
         Assert.True(result.Clues(ClueType.Voice) >= 1 && result.Clues(ClueType.Highlight) >= 1);
     }
 
-    [Fact]
-    public void A_young_child_has_a_third_wrong_row_accepted_and_stops_before_the_last_repeat_round()
+    private void WaitsHasAThirdWrongRowAcceptedAndStopsBeforeTheLastRepeatRound()
     {
-        Open("pattern-dance", 3);
         for (var attempt = 0; attempt < 3; attempt++)
         {
             UntilInputOpens();
+            if (attempt == 0)
+            {
+                // An idle spell: every button waves, with the instruction.
+                Until(() => Stage.buttons.Exists(button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Hint), 7);
+                Until(() => Stage.buttons.TrueForAll(button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Idle));
+            }
+
             Enter(right: false);
             FillRow();
             UntilHeard(attempt < 2 ? "Voices/VO_Incorrect" : "VO_Incorrect_Continue", ROUND_PATIENCE);
@@ -113,6 +136,8 @@ public sealed class PatternDanceTests : Playthrough
         Assert.True(result.Completed);
         Assert.Equal(["Intro", "Round1", "Round2", "Round3", "Final"], result.Phases);
         Assert.Equal(3, TimesHeard("Voices/VO_Incorrect"));
+        Assert.Equal(3, result.Inputs(InputResult.Wrong));
+        Assert.True(result.Clues(ClueType.Voice) >= 1);
     }
 
     [Fact]
@@ -146,6 +171,33 @@ public sealed class PatternDanceTests : Playthrough
 
         static List<int> OpenPlaces() => [.. Stage.m_inputPattern.Index().Where(place => place.Item == '?').Select(place => place.Index)];
     }
+
+    /// <summary>Rounds that cannot be danced right are refused when built.</summary>
+    [Theory]
+    [InlineData("five rounds", "it has 5 rounds, 6 patterns and 6 shown patterns, where the show has 6 of each")]
+    [InlineData("one band", "its age table has 1 bands, where the age gate reads the second")]
+    [InlineData("a fourth letter", "round 2 (\"ABD ABD\" shown as \"ABD ABD\") has the letter D, which none of its 3 picture buttons gives")]
+    [InlineData("another shown", "round 3 (\"AB AB A\" shown as \"AB ?A ?\") shows other than its solution with places left open")]
+    [InlineData("nothing open", "round 5 (\"ABC ABC A\" shown as \"ABC ABC A\") is to be finished, but leaves no place open")]
+    [InlineData("an unseen letter", "round 6 (\"ABC ABC AB\" shown as \"A?? ??? ??\") asks for the letter B, which no given place shows")]
+    public void Rounds_that_cannot_be_danced_right_are_refused_when_built(string spoilt, string fault)
+    {
+        var refusal = BuildRefusal.Of<PatternDanceController>("pattern-dance", game =>
+        {
+            switch (spoilt)
+            {
+                case "five rounds": game.roundDefs.RemoveAt(5); break;
+                case "one band": game.roundsAgeParameterization.RemoveAt(1); break;
+                case "a fourth letter": (game.patternList[1], game.sourcePatternList[1]) = ("ABD ABD", "ABD ABD"); break;
+                case "another shown": game.sourcePatternList[2] = "AB ?A ?"; break;
+                case "nothing open": game.sourcePatternList[4] = "ABC ABC A"; break;
+                case "an unseen letter": game.sourcePatternList[5] = "A?? ??? ??"; break;
+            }
+        });
+        Assert.Contains($"PatternDanceController: {fault}\n", refusal);
+    }
+
+    private static string Band(PatternDanceController.RoundsAgeParameterization band) => $"ages {band.minAge} to {band.maxAge}";
 
     /// <summary>Until the picture buttons take letters.</summary>
     private void UntilInputOpens() =>

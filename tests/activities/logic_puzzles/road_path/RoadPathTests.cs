@@ -12,6 +12,9 @@ public sealed class RoadPathTests : Playthrough
 
     private static PuzzlePathController Game => Find<PuzzlePathController>();
 
+    private static string Band(PuzzlePathBoardSettings board) =>
+        board.minAge == 0 ? $"ages up to {board.maxAge}" : $"ages {board.minAge} to {board.maxAge}";
+
     /// <summary>The boards by age as the scene sets them: width, height, least road, least turns, most obstacles.</summary>
     public static TheoryData<int, int, int, int, int> Boards => new()
     {
@@ -60,13 +63,26 @@ public sealed class RoadPathTests : Playthrough
         Assert.Empty(search.Road);
     }
 
-    [Theory]
-    [InlineData(3, 5, 4)]
-    [InlineData(5, 6, 5)]
-    [InlineData(7, 7, 5)]
-    public void A_child_waits_sends_the_car_too_early_and_then_builds_the_road_to_the_house(int age, int width, int height)
+    /// <summary>The boards of each band of ages: larger, with longer roads, more turns and more obstacles as the child grows.</summary>
+    public static Variety Bands { get; } = new Variety("road-path")
+        .Drawn("age band", () => Game.boardsByAge.Select(Band),
+            () => [Band(Game.boardsByAge.MinBy(board => board.DistanceFrom(Game.Age))!)])
+        .Plays("ages up to 3", age: 3, seed: 2)
+        .Plays("ages 4 to 5", age: 5, seed: 3)
+        .Plays("ages 6 to 99", age: 7, seed: 4);
+
+    /// <summary>The board of each band, as columns and rows.</summary>
+    private static readonly Dictionary<string, (int, int)> m_sizes = new()
     {
-        Open("road-path", age);
+        ["ages up to 3"] = (5, 4), ["ages 4 to 5"] = (6, 5), ["ages 6 to 99"] = (7, 5),
+    };
+
+    [Theory]
+    [MemberData(nameof(Bands))]
+    public void A_child_waits_sends_the_car_too_early_and_then_builds_the_road_to_the_house(string band)
+    {
+        Open(Bands, band);
+        var (width, height) = m_sizes[band];
         Until(() => Game.inputSystem.IsInputEnabled(), seconds: 20);
         Assert.Equal((width, height), (Game.objectGrid.width, Game.objectGrid.height));
         var road = Game.Road.ToList();

@@ -18,13 +18,38 @@ public sealed class RopePuzzleTests : Playthrough
     private static PuzzleElementBehaviour PlaceOf(SceneObject piece) =>
         Scenes.FindAll<PuzzleElementBehaviour>(includeInactive: true).Single(place => place.SceneObject.Name == piece.Name);
 
+    /// <summary>
+    /// Each activity lays one picture, named by the host's "letter"; below 4 the places show and catch a piece from afar.
+    /// </summary>
+    public static Variety Rocket { get; } = Picture(ID, "Rocket");
+
+    public static Variety Turtle { get; } = Picture($"{ID}-turtle", "Turtle");
+
+    public static Variety Elephant { get; } = Picture($"{ID}-elephant", "Elephant");
+
+    public static Variety Train { get; } = Picture($"{ID}-train", "Train");
+
+    public static Variety Butterfly { get; } = Picture($"{ID}-butterfly", "Butterfly");
+
+    private const string GUIDED = "ages up to 3", FREE = "ages 4 and up";
+
+    private static Variety Picture(string id, string name) => new Variety(id)
+        .Drawn("picture", () => [Game.Data!.objectName], () => Game.Data is { } data ? [data.objectName] : [])
+        .Drawn("age band", () => [GUIDED, FREE], () => Game.Data is null ? [] : [Game.activeStaticPiecesVisualization ? GUIDED : FREE])
+        .Plays($"{name}, {GUIDED}", age: 3, seed: 3)
+        .Plays($"{name}, {FREE}", age: 6, seed: 4);
+
     [Theory]
-    [InlineData(ID, 3, new[] { 3, 1 })]
-    [InlineData(ID, 6, new[] { 3, 1 })]
-    [InlineData("rope-puzzle-butterfly", 4, new[] { 3, 3, 3 })]
-    public void A_child_drops_a_piece_on_the_wrong_place_waits_and_then_fills_the_picture(string id, int age, int[] rounds)
+    [MemberData(nameof(Rocket))]
+    [MemberData(nameof(Turtle))]
+    [MemberData(nameof(Elephant))]
+    [MemberData(nameof(Train))]
+    [MemberData(nameof(Butterfly))]
+    public void A_child_drops_a_piece_on_the_wrong_place_waits_and_then_fills_the_picture(string opening)
     {
-        Open(id, age);
+        Open(Variety.Holding(opening, Rocket, Turtle, Elephant, Train, Butterfly), opening);
+        var pieces = Game.staticPieces.Count;
+        int[] rounds = [.. Enumerable.Range(0, (pieces + 2) / 3).Select(round => Math.Min(3, pieces - round * 3))];
         UntilRoundHangs();
         Shot("1-opening");
 

@@ -12,15 +12,29 @@ public sealed class SleepwalkerTests : Playthrough
 
     private static SleepwalkerController Game => Find<SleepwalkerController>();
 
+    private const string THEN = " then ";
+
+    /// <summary>
+    /// The rooms that a child plays, in order: each room has its band of ages, so each age between the bands' edges plays
+    /// another set. Up to 3 the first hint draws the places; after, the hand shows a thing to carry.
+    /// </summary>
+    public static Variety Rooms { get; } = new Variety("sleepwalker")
+        .Drawn("rooms", () => Enumerable.Range(ChildData.MIN_AGE, 12).Select(RoomsAt).Distinct(),
+            () => Game.m_levelController.Count == 0 ? [] : [string.Join(THEN, Game.m_levelController.Select(Room))])
+        .Plays("Ledge then Shelf", age: 3, seed: 2)
+        .Plays("Ledge then Shelf then Puddle", age: 4, seed: 3)
+        .Plays("Shelf then Puddle then Tower", age: 5, seed: 4)
+        .Plays("Shelf then Puddle then Tower then Pond", age: 7, seed: 5);
+
     [Theory]
-    [InlineData(3, new[] { "Ledge", "Shelf" })]
-    [InlineData(5, new[] { "Shelf", "Puddle", "Tower" })]
-    [InlineData(7, new[] { "Shelf", "Puddle", "Tower", "Pond" })]
-    public void A_child_wakes_the_sleeper_once_and_then_sees_him_to_bed_in_every_room(int age, string[] rooms)
+    [MemberData(nameof(Rooms))]
+    public void A_child_wakes_the_sleeper_once_and_then_sees_him_to_bed_in_every_room(string opening)
     {
-        Open("sleepwalker", age);
+        Open(Rooms, opening);
+        var age = Rooms[opening].Age;
+        var rooms = opening.Split(THEN);
         Until(() => Game.m_levelController.Count > 0 && Game.CurrentLevel.SceneObject.ActiveInHierarchy, seconds: 10);
-        Assert.Equal(rooms, Game.m_levelController.Select(level => level.Name.Split(' ')[^1]));
+        Assert.Equal(rooms, Game.m_levelController.Select(Room));
         Seconds(1);
         Shot("1-opening");
 
@@ -64,6 +78,12 @@ public sealed class SleepwalkerTests : Playthrough
         Assert.True(result.Inputs(InputResult.Successful) >= rooms.Length + 1);
         Assert.True(result.Clues(ClueType.Hand) + result.Clues(ClueType.Highlight) >= 1);
     }
+
+    /// <summary>The rooms that the content holds for a child of that age, in their order.</summary>
+    private static string RoomsAt(int age) => string.Join(THEN, SleepwalkerLevel.All
+        .Where(level => age >= level.MinAge && (level.MaxAge == 0 || age <= level.MaxAge)).Select(level => level.Name));
+
+    private static string Room(SleepwalkerLevelController level) => level.Name.Split(' ')[^1];
 
     [Fact]
     public void Only_the_first_hint_comes_soon_and_the_next_waits_ten_seconds()

@@ -7,13 +7,35 @@ public sealed class TangramTests : Playthrough
 {
     private static TangramGameController Game => Find<TangramGameController>();
 
+    /// <summary>
+    /// Each activity lays one figure; the age decides how its pieces behave: fixed places drawn on the shape up to 3, free
+    /// places from 4, and from 6 pieces that start turned wrong and turn by a tap.
+    /// </summary>
+    public static Variety House { get; } = Figure("tangram", "house");
+
+    public static Variety Boat { get; } = Figure("tangram-boat", "boat");
+
+    public static Variety Fish { get; } = Figure("tangram-fish", "fish");
+
+    /// <summary>The word of the figure, as the end shows it.</summary>
+    private static string Word => Game.objectives[0].name.ToLowerInvariant();
+
+    private static Variety Figure(string id, string word) => new Variety(id)
+        .Drawn("figure", () => [Word], () => [Word])
+        .AgeBands(() => Game.ageFeaturesManager, () => Game.Age)
+        .Plays($"{word}, ages up to 3", age: 3, seed: 2)
+        .Plays($"{word}, ages 4 to 5", age: 5, seed: 3)
+        .Plays($"{word}, ages 6 and up", age: 7, seed: 5);
+
     [Theory]
-    [InlineData("tangram", 3)]
-    [InlineData("tangram-boat", 5)]
-    [InlineData("tangram-fish", 7)]
-    public void A_child_misplaces_a_piece_waits_for_a_clue_and_fills_the_shape(string id, int age)
+    [MemberData(nameof(House))]
+    [MemberData(nameof(Boat))]
+    [MemberData(nameof(Fish))]
+    public void A_child_misplaces_a_piece_waits_for_a_clue_and_fills_the_shape(string opening)
     {
-        Open(id, age);
+        var variety = Variety.Holding(opening, House, Boat, Fish);
+        var age = variety[opening].Age;
+        Open(variety, opening);
         Until(() => Game.inputSystem.IsInputEnabled(), seconds: 10);
         Seconds(0.5f);
         Shot("1-opening");
@@ -107,6 +129,26 @@ public sealed class TangramTests : Playthrough
         Carry(other, other.correctPosition);
         Assert.True(piece.Snapped && other.Snapped);
         Assert.False(Exit().Completed);
+    }
+
+    /// <summary>A figure that its pieces cannot fill, that has no word, or whose piece has no right turn, is refused when built.</summary>
+    [Theory]
+    [InlineData("no word", "it has no objective, whose name is the word that the end shows")]
+    [InlineData("a piece short", "its pieces' shapes cover 8 where the silhouette holds 12: they must fill it exactly")]
+    [InlineData("no right turn", "Piece 3's right turns (4) are not among its 4")]
+    public void A_figure_that_cannot_be_laid_is_refused_when_built(string spoilt, string fault)
+    {
+        var refusal = BuildRefusal.Of<TangramGameController>("tangram", game =>
+        {
+            switch (spoilt)
+            {
+                case "no word": game.objectives.Clear(); break;
+                case "a piece short": game.pieces.RemoveAt(0); break;
+                case "no right turn": game.pieces[2].correctIndexes = [4]; break;
+            }
+        });
+        Assert.StartsWith("tangram: Tangram/", refusal);
+        Assert.Contains($"TangramGameController: {fault}\n", refusal);
     }
 
     private static Vector2 Middle(TangramFigure.Place place)
