@@ -99,7 +99,6 @@ public abstract partial class Playthrough
     [
         "driving-boat refused DriverBoat/Voices/Objectives/Jellyfish",
         "driving-tractor refused DriverTractor/Voices/Objectives/Eggplant",
-        "magician stuck Game",
         "word-builder refused Voices/Phonemes/D",
         "word-builder refused Voices/Phonemes/N",
         "word-builder refused Voices/Phonemes/O",
