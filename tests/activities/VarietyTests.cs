@@ -24,7 +24,7 @@ public sealed class VarietyTests : Playthrough
         "guided-tracing", "hidden-objects", "hide-and-seek-desert", "hide-and-seek-forest", "hide-and-seek-ocean",
         "hide-and-seek-planets", "hide-and-seek-rainforest", "hide-and-seek-snow", "hill-slide", "kitchen-dishes",
         "laundry", "letter-dig", "letter-dig-bus", "letter-dig-crab", "letter-dig-tent", "letter-race", "letter-race-frog",
-        "letter-race-pig", "letter-race-sun", "letter-tracing", "little-garden", "magic-show", "matching",
+        "letter-race-pig", "letter-race-sun", "letter-tracing", "little-garden", "magic-show",
         "mystery-maze", "opposite-hats", "packing-puzzle",
         "paint-runner", "pastry-maker", "pattern-dance", "phonics-word", "phonics-word-bus", "phonics-word-cat",
         "phonics-word-dog", "phonics-word-duck", "phonics-word-fish", "phonics-word-moon", "photo-booth", "photo-safari",
