@@ -31,7 +31,7 @@ public sealed class VarietyTests : Playthrough
         "picture-book", "pinata", "play-breaks", "playground", "polar-photo-album", "quiz-race-add", "quiz-race-add-same",
         "quiz-race-clocks", "quiz-race-compare", "quiz-race-count", "quiz-race-subtract", "recycling", "reward-carousel",
         "river-raft", "road-path", "robot-maker", "rope-puzzle", "rope-puzzle-butterfly",
-        "rope-puzzle-elephant", "rope-puzzle-train", "rope-puzzle-turtle", "school", "secret-doors", "seesaw",
+        "rope-puzzle-elephant", "rope-puzzle-train", "rope-puzzle-turtle", "school", "seesaw",
         "seesaw-wild", "sentence-cards", "shape-compare", "shoe-shop", "shop", "sleepwalker", "slingshot-ball",
         "sort-blocks", "sort-bridges", "sort-bridges-3d", "stacking", "steering-quiz", "stickers", "stickers-farm",
         "stickers-space", "story-maker", "talking-robot", "tangram", "tangram-boat", "tangram-fish", "tidy-up",
