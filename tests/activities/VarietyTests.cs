@@ -32,7 +32,7 @@ public sealed class VarietyTests : Playthrough
         "quiz-race-clocks", "quiz-race-compare", "quiz-race-count", "quiz-race-subtract", "recycling", "reward-carousel",
         "river-raft", "road-path", "robot-maker", "rope-puzzle", "rope-puzzle-butterfly",
         "rope-puzzle-elephant", "rope-puzzle-train", "rope-puzzle-turtle", "school",
-        "sentence-cards", "shape-compare", "shoe-shop", "shop", "sleepwalker", "slingshot-ball",
+        "sentence-cards", "shoe-shop", "shop", "sleepwalker", "slingshot-ball",
         "sort-blocks", "sort-bridges", "sort-bridges-3d", "stacking", "steering-quiz", "stickers", "stickers-farm",
         "stickers-space", "story-maker", "talking-robot", "tangram", "tangram-boat", "tangram-fish", "tidy-up",
         "tiny-tales", "tiny-tales-2", "tower-drop", "toy-factory", "vehicles-air", "vehicles-construction",
