@@ -17,21 +17,20 @@ public sealed class VarietyTests : Playthrough
     /// <summary>The activities whose tests do not yet declare their variety. Declare one and take it out.</summary>
     private static readonly HashSet<string> m_undeclared =
     [
-        "art-playground", "audiobook", "bars", "bathroom", "bedroom-pyjamas", "bedroom-two-children", "birthday-party",
-        "calendar", "car-wash", "cards-sentence", "cards-sentence-2", "chef", "collect", "colouring-page", "discovery",
-        "dressing-up", "emotions", "family", "farm", "find-letters", "free-stickers", "free-stickers-show-and-tell",
+        "art-playground", "audiobook", "bathroom", "bedroom-pyjamas", "bedroom-two-children", "birthday-party",
+        "car-wash", "cards-sentence", "cards-sentence-2", "chef", "colouring-page", "discovery", "dressing-up",
+        "emotions", "family", "farm", "find-letters", "free-stickers", "free-stickers-show-and-tell",
         "fun-around-the-year", "good-habits", "guided-tracing", "hidden-objects", "hide-and-seek-desert",
         "hide-and-seek-forest", "hide-and-seek-ocean", "hide-and-seek-planets", "hide-and-seek-rainforest",
         "hide-and-seek-snow", "hill-slide", "kitchen-dishes", "laundry", "letter-dig", "letter-dig-bus",
         "letter-dig-crab", "letter-dig-tent", "letter-race", "letter-race-frog", "letter-race-pig", "letter-race-sun",
-        "letter-tracing", "little-garden", "magic-show", "magician", "matching", "memory", "memory-pictures",
-        "mystery-maze", "pastry-maker", "phonics-word", "phonics-word-bus", "phonics-word-cat", "phonics-word-dog",
-        "phonics-word-duck", "phonics-word-fish", "phonics-word-moon", "photo-booth", "photo-safari", "picture-book",
-        "pinata", "play-breaks", "playground", "polar-photo-album", "recycling", "reward-carousel", "river-raft",
-        "robot-maker", "school", "secret-doors", "seesaw", "seesaw-wild", "sentence-cards", "shape-compare",
-        "shoe-shop", "shop", "sort-blocks", "sort-bridges", "sort-bridges-3d", "stickers", "stickers-farm",
-        "stickers-space", "story-maker", "talking-robot", "tidy-up", "tiny-tales", "tiny-tales-2", "tower-drop",
-        "toy-factory", "vehicles-air", "vehicles-construction", "vehicles-sea", "word-builder", "word-builder-long",
+        "letter-tracing", "little-garden", "magic-show", "mystery-maze", "pastry-maker", "phonics-word",
+        "phonics-word-bus", "phonics-word-cat", "phonics-word-dog", "phonics-word-duck", "phonics-word-fish",
+        "phonics-word-moon", "photo-booth", "photo-safari", "picture-book", "pinata", "play-breaks", "playground",
+        "polar-photo-album", "recycling", "reward-carousel", "river-raft", "robot-maker", "school", "sentence-cards",
+        "shoe-shop", "shop", "sort-bridges", "sort-bridges-3d", "stickers", "stickers-farm", "stickers-space",
+        "story-maker", "talking-robot", "tidy-up", "tiny-tales", "tiny-tales-2", "tower-drop", "toy-factory",
+        "vehicles-air", "vehicles-construction", "vehicles-sea", "word-builder", "word-builder-long",
     ];
 
     public static TheoryData<string> Ids => [.. Definitions.Activities().Select(activity => activity.Id)];

@@ -97,7 +97,6 @@ public abstract partial class Playthrough
     /// </summary>
     private static readonly HashSet<string> Unheard =
     [
-        "magician stuck Game",
         "word-builder refused Voices/Phonemes/D",
         "word-builder refused Voices/Phonemes/N",
         "word-builder refused Voices/Phonemes/O",

@@ -49,15 +49,9 @@ public abstract partial class Playthrough
             return;
         }
 
-        var standard = Scenes.Find<PressAnswer>();
         foreach (var touch in Pointers.Touches)
         {
-            // What is touched is what the standard answer to a touch took it to be, where it looked in the frame: a thing
-            // that moves under the finger later in the frame is not what the finger came down on. A control darkens while
-            // pressed.
-            if (touch.Phase == TouchPhase.Began
-                && (standard.Exists ? standard!.TouchedBy(touch.FingerId) : PressAnswer.TargetOf(touch.FingerId, touch.Position))
-                    is { } target)
+            if (touch.Phase == TouchPhase.Began && TouchedNow(touch) is { } target)
             {
                 AssertInSight(target);
                 foreach (var shown in Scenes.FindAll<KeptInSight>().Where(shown => shown.IsActiveAndEnabled))
@@ -75,6 +69,15 @@ public abstract partial class Playthrough
         foreach (var answer in m_awaited.ToList())
             Judge(answer);
     }
+
+    /// <summary>
+    /// What a finger that came down in this frame touched: what the standard answer to a touch took it to be, where it looked
+    /// in the frame. A thing that moves under the finger later in the frame is not what the finger came down on. A control
+    /// darkens while pressed.
+    /// </summary>
+    private static SceneObject? TouchedNow(Touch touch) => Scenes.Find<PressAnswer>() is { } standard && standard.Exists
+        ? standard.TouchedBy(touch.FingerId)
+        : PressAnswer.TargetOf(touch.FingerId, touch.Position);
 
     private void Judge(Answer answer)
     {

@@ -95,6 +95,11 @@ public abstract partial class Playthrough
             return;
         }
 
+        // A finger taken by a target between two looks counts too: a child who answers the moment a question opens is not
+        // stuck, though no look saw the question open.
+        if (TakesATouchNow())
+            m_idleSeconds = 0;
+
         if (m_frame % STUCK_SAMPLE_FRAMES != 0)
             return;
 
@@ -134,6 +139,10 @@ public abstract partial class Playthrough
                 && !OfTheTester(live))
             || Scenes.FindAll<Behaviour>().Exists(reader => reader.IsActiveAndEnabled && READS_THE_FINGER.Contains(reader.GetType()));
     }
+
+    /// <summary>A finger that comes down in this frame on something that takes it.</summary>
+    private static bool TakesATouchNow() =>
+        Pointers.Touches.Any(touch => touch.Phase == TouchPhase.Began && TouchedNow(touch) is not null);
 
     private static bool OfTheTester(Behaviour thing) =>
         thing.Transform.FindInParents<ShellTester>() is not null || thing.Transform.FindInParents<ShellTesterUI>() is not null;

@@ -7,13 +7,20 @@ public sealed class BarsTests : Playthrough
 {
     private static List<BarBehaviour> Bars => All<BarBehaviour>();
 
+    /// <summary>The age bands, which differ in how many characters are made of how many, and in the marker.</summary>
+    public static Variety Ages { get; } = new Variety("bars")
+        .AgeBands(() => Find<BarsController>().m_ageFeaturesManager, () => Find<BarsController>().Age)
+        .Plays("ages up to 3", age: 2, seed: 4)
+        .Plays("ages 4 to 5", age: 5, seed: 6)
+        .Plays("ages 6 and up", age: 8, seed: 3);
+
     [Theory]
-    [InlineData(2, 2)]
-    [InlineData(5, 3)]
-    [InlineData(8, 4)]
-    public void A_child_waits_for_hints_and_slides_every_character_together(int age, int characters)
+    [MemberData(nameof(Ages))]
+    public void A_child_waits_for_hints_and_slides_every_character_together(string ages)
     {
-        Open("bars", age);
+        Open(Ages, ages);
+        var characters = ages switch { "ages up to 3" => 2, "ages 4 to 5" => 3, _ => 4 };
+        Assert.Equal(characters > 2 ? characters : 0, All<NMarkerItemSprite>().Count);
         WaitForTurn();
         Assert.All(Bars, bar => Assert.True(bar.snapped));
         Shot("1-opening");

@@ -9,19 +9,35 @@ public sealed class CalendarTests : Playthrough
 
     private static string Asked => Find<CalendarController>().GetCurrentObjective().name;
 
-    [Fact]
-    public void A_child_errs_twice_waits_for_a_hint_and_puts_back_ten_days_in_three_rounds()
+    private static readonly string[] m_instructions = ["Grammar1", "Grammar2", "Grammar3"];
+
+    /// <summary>
+    /// The host's starting level: the instruction, and with it the clue, is the light one at levels 1 and 2, the middle one at
+    /// 3 and 4 and the full one at 5 and 6.
+    /// </summary>
+    public static Variety Levels { get; } = new Variety("calendar")
+        .Drawn("instruction", () => m_instructions, () => [Instruction(Find<CalendarController>().GetLevel())])
+        .Plays("Grammar1", level: 2, seed: 3)
+        .Plays("Grammar2", level: 3, seed: 1)
+        .Plays("Grammar3", level: 6, seed: 5);
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_child_errs_twice_waits_for_a_hint_and_puts_back_ten_days_in_three_rounds(string instruction)
     {
-        Open("calendar", level: 3);
+        Open(Levels, instruction);
+        var level = Find<CalendarController>().GetLevel();
         Seconds(3);
         Shot("1-opening");
         UntilMyTurn();
+        Assert.Equal([instruction], m_instructions.Where(each => TimesHeard(each) > 0));
         Drag(Piece(Asked), new Vector3(-4.3f, 0));
         Seconds(0.5f);
         Drag(Piece(Asked), Cell(""));
         UntilHeard("Incorrect");
         Assert.Equal("INCORRECT", Mascot);
-        UntilHeard("Grammar1");
+        // A miss lowers the level before the instruction is said again.
+        UntilHeard(Instruction(level - 1));
         UntilHeard("Motivate");
         Seconds(0.4f);
         Shot("3-hint");
@@ -58,6 +74,8 @@ public sealed class CalendarTests : Playthrough
 
         Assert.Equal(10, Result().Hits);
     }
+
+    private static string Instruction(int level) => m_instructions[(Math.Max(level, 1) - 1) / 2];
 
     private static CalendarPieceBehaviour Piece(string number) =>
         All<CalendarPieceBehaviour>().Single(piece => piece.Name == number);

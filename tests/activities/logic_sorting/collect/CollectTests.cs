@@ -7,12 +7,19 @@ public sealed class CollectTests : Playthrough
 {
     private static CollectController Game => Find<CollectController>();
 
+    /// <summary>The age bands: the youngest may tap a snack, the others drag it, and the oldest play five rounds.</summary>
+    public static Variety Ages { get; } = new Variety("collect")
+        .AgeBands(() => Game.m_ageFeaturesManager, () => Game.Age)
+        .Plays("ages up to 3", age: 2, seed: 3)
+        .Plays("ages 4 to 5", age: 5, seed: 8)
+        .Plays("ages 6 and up", age: 7, seed: 5);
+
     [Theory]
-    [InlineData(2, 3)]
-    [InlineData(7, 5)]
-    public void A_child_errs_waits_for_the_hints_and_feeds_what_the_board_asks_for(int age, int rounds)
+    [MemberData(nameof(Ages))]
+    public void A_child_errs_waits_for_the_hints_and_feeds_what_the_board_asks_for(string ages)
     {
-        Open("collect", age);
+        Open(Ages, ages);
+        var (age, rounds) = (Game.Age, ages == "ages 6 and up" ? 5 : 3);
         Seconds(3);
         Shot("1-opening");
         Feed(asked: false);

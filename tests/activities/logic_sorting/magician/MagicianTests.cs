@@ -7,6 +7,9 @@ public sealed class MagicianTests : Playthrough
 {
     private static WizardController Game => Find<WizardController>();
 
+    public static Variety Boxes { get; } = Variety.Single("magician",
+        "one cast of animals, the boxes drawn from it afresh each show, and no rule that differs by age");
+
     [Fact]
     public void A_child_errs_twice_in_a_row_for_one_life_and_wins_with_four_boxes()
     {

@@ -9,10 +9,34 @@ public sealed class MatchingTests : Playthrough
 
     private static string Mascot => Find<MascotReactions>().Get<VectorClip>().Sequence;
 
-    [Fact]
-    public void A_toddler_gets_every_kind_of_hint_and_taps_things_into_baskets_that_stay()
+    /// <summary>The age bands, each a set of rounds of its own: colours by taps, then animals' food, then topics by drags.</summary>
+    public static Variety Ages { get; } = new Variety("matching")
+        .Drawn("age band", () => Game.parameters.Select(Band),
+            () => Game.parameters.FindLast(band => band.Contains(Game.Age)) is { } band ? [Band(band)] : [])
+        .Plays("ages up to 3", age: 2, seed: 5)
+        .Plays("ages 4 to 5", age: 4, seed: 2)
+        .Plays("ages 6 and up", age: 7, seed: 9);
+
+    [Theory]
+    [MemberData(nameof(Ages))]
+    public void A_child_plays_every_round_of_the_band(string ages)
     {
-        Open("matching", age: 2);
+        Open(Ages, ages);
+        if (ages == "ages up to 3")
+            AToddlerGetsEveryKindOfHintAndTapsThingsIntoBasketsThatStay();
+        else
+            AnOlderChildErrsIsShownTheHandAndDragsEveryThingToItsPartner(things: ages == "ages 4 to 5" ? 12 : 16);
+    }
+
+    private static string Band(MatchingData band) => band switch
+    {
+        { minAge: 0 } => $"ages up to {band.maxAge}",
+        { maxAge: 0 } => $"ages {band.minAge} and up",
+        _ => $"ages {band.minAge} to {band.maxAge}",
+    };
+
+    private void AToddlerGetsEveryKindOfHintAndTapsThingsIntoBasketsThatStay()
+    {
         Seconds(0.6f);
         var baskets = All<MatchingPlacedItem>();
         Tap(baskets.MaxBy(basket => basket.Transform.LocalScale.X)!);
@@ -34,12 +58,8 @@ public sealed class MatchingTests : Playthrough
         Assert.Equal((true, 9), (Result().Completed, TimesHeard("FX_Correct")));
     }
 
-    [Theory]
-    [InlineData(4, 12)]
-    [InlineData(7, 16)]
-    public void An_older_child_errs_is_shown_the_hand_and_drags_every_thing_to_its_partner(int age, int things)
+    private void AnOlderChildErrsIsShownTheHandAndDragsEveryThingToItsPartner(int things)
     {
-        Open("matching", age);
         var stray = NextItem();
         var home = stray.Transform.Position;
         Shot("1-opening");

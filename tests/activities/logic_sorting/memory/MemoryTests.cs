@@ -3,90 +3,108 @@ using Quorvane.Tandrel.Activities.Templates.Memory;
 
 namespace Tandrel.Tests;
 
-/// <summary>Playthroughs of the game of pairs.</summary>
+/// <summary>
+/// Playthroughs of the game of pairs, at each age where play differs: up to 3 a wrong card stays open and is no miss, up
+/// to 4 the hint shows the partner of an open card, and from 6, past the second unit, the sets are triples.
+/// </summary>
 public sealed class MemoryTests : Playthrough
 {
+    private const string YOUNGEST = "ages up to 3";
+    private const string FOUR = "age 4";
+    private const string PAIRS = "ages 5 and up";
+    private const string TRIPLES = "triples from age 6 past unit 2";
+
     private static string Mascot => Find<MascotReactions>().Get<VectorClip>().Sequence;
+
+    private static MemoryController Game => Find<MemoryController>();
 
     private static List<MemoryBehaviour> FaceDown => All<MemoryBehaviour>().FindAll(card => card.canTouch && !card.isCompleted);
 
-    [Fact]
-    public void A_five_year_old_misses_gets_a_hint_and_finds_the_pairs_of_two_rounds()
+    private static List<MemoryBehaviour> Up => All<MemoryBehaviour>().FindAll(card => card.Tapped);
+
+    /// <summary>The age rules of both tables; only the fruit table holds triples.</summary>
+    public static Variety Ages { get; } = AgeRules("memory", withTriples: true)
+        .Plays(YOUNGEST, age: 3, seed: 4)
+        .Plays(FOUR, age: 4, seed: 9)
+        .Plays(PAIRS, age: 5, level: 3, seed: 2)
+        .Plays(TRIPLES, age: 6, unit: 3, seed: 7);
+
+    public static Variety Pictures { get; } = AgeRules("memory-pictures", withTriples: false)
+        .Plays(YOUNGEST, age: 3, seed: 5)
+        .Plays(FOUR, age: 4, seed: 3)
+        .Plays(PAIRS, age: 6, unit: 3, seed: 11);
+
+    /// <summary>
+    /// A mistake, then an idle spell with one card open, then every set of both rounds: the hint, the misses, the level
+    /// and the words follow the age rules.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Ages))]
+    public void A_child_misses_gets_a_hint_and_finds_the_sets_of_two_rounds(string ages)
     {
-        Open("memory", age: 5, level: 3);
+        Open(Ages, ages);
         Seconds(2);
-        Shot("1-opening");
+        if (ages == PAIRS)
+            Shot("1-opening");
+        var setSize = ages == TRIPLES ? 3 : 2;
+        Assert.All(FaceDown.CountBy(card => card.cardID), set => Assert.Equal(setSize, set.Value));
+        var cards = FaceDown.Count;
+        Assert.Equal(setSize == 3 ? 15 : 8, cards);
+
         TurnTwoThatDiffer();
-        Assert.Equal((8, "INCORRECT"), (FaceDown.Count, Mascot));
+        if (ages != YOUNGEST)
+            Assert.Equal("INCORRECT", Mascot);
+        Seconds(2);
+        Assert.Equal(ages == YOUNGEST ? (cards - 2, 2) : (cards, 0), (FaceDown.Count, Up.Count));
 
-        UntilHeard("Motivate");
-        Seconds(0.8f);
-        Shot("3-hint");
-        var hand = Find<MemoryController>().clueHand.Position;
-        Assert.Contains(FaceDown, card => Vector3.Distance(card.Transform.Position, hand) < 0.1f);
-
-        FindSets(1);
+        IdleWithOneCardOpen(hintShowsAPartner: ages is YOUNGEST or FOUR, shoot: ages == PAIRS);
+        var sets = FindSets(1);
+        Assert.Empty(Up);
         Assert.Equal("CORRECT", Mascot);
         Seconds(2.4f);
-        Shot("2-mid-play");
-        FindSets(7);
+        Shot(ages == TRIPLES ? "5-triples" : ages == PAIRS ? "2-mid-play" : $"2-mid-play-{Game.Age}");
+        sets += FindSets(cards / setSize - 1) + FindSets(cards / setSize);
         Seconds(2.5f);
         Assert.Equal("WIN", Mascot);
         UntilHeard("WellDone");
         Seconds(1.2f);
-        Shot("4-ending");
+        if (ages == PAIRS)
+            Shot("4-ending");
 
         var result = Result();
-        Assert.Equal((true, 8, 1, 6), (result.Completed, result.Hits, result.Misses, result.Level));
-        Assert.Equal(8, result.Words.Count);
+        var misses = ages == YOUNGEST ? 0 : 1;
+        Assert.Equal((true, sets, misses, misses, 6), (result.Completed, result.Hits, result.Misses,
+            result.Inputs(InputResult.Wrong), result.Level));
+        Assert.Equal(2 * cards / setSize, sets);
+        Assert.Equal(sets, result.Words.Count);
         Assert.Equal(["Intro", "Game", "Game", "Final"], result.Phases);
     }
 
-    [Fact]
-    public void For_a_three_year_old_a_wrong_card_stays_open_and_is_no_miss()
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void The_picture_game_ends_after_one_round_and_reports_no_words(string ages)
     {
-        Open("memory", age: 3);
+        Open(Pictures, ages);
+        Seconds(2);
+        if (ages == PAIRS)
+            Shot("1-opening");
         TurnTwoThatDiffer();
         Seconds(2);
-
-        Assert.Equal(6, FaceDown.Count);
-        var result = Exit();
-        Assert.Equal((false, 0, 0), (result.Completed, result.Misses, result.Inputs(InputResult.Wrong)));
-    }
-
-    [Fact]
-    public void An_advanced_six_year_old_finds_triples()
-    {
-        Open("memory", age: 6, unit: 3);
-        Assert.All(FaceDown.CountBy(card => card.cardID), set => Assert.Equal(3, set.Value));
-        FindSets(2);
+        Assert.Equal(ages == YOUNGEST ? 2 : 0, Up.Count);
+        IdleWithOneCardOpen(hintShowsAPartner: ages is YOUNGEST or FOUR, shoot: ages == PAIRS);
+        var sets = FindSets(2);
         Seconds(2.4f);
-        Shot("5-triples");
-        FindSets(8);
-
-        Assert.Equal(10, Result().Hits);
-    }
-
-    [Fact]
-    public void The_picture_game_ends_after_one_round_and_reports_no_words()
-    {
-        Open("memory-pictures");
-        Seconds(2);
-        Shot("1-opening");
-        TurnTwoThatDiffer();
-        UntilHeard("Motivate");
-        Seconds(0.8f);
-        Shot("3-hint");
-        FindSets(2);
-        Seconds(2.4f);
-        Shot("2-mid-play");
-        FindSets(2);
+        if (ages == PAIRS)
+            Shot("2-mid-play");
+        sets += FindSets(2);
         UntilHeard("WellDone");
         Seconds(1.2f);
-        Shot("4-ending");
+        if (ages == PAIRS)
+            Shot("4-ending");
 
         var result = Result();
-        Assert.True(result.Completed);
+        Assert.Equal((true, 4, ages == YOUNGEST ? 0 : 1), (result.Completed, sets, result.Inputs(InputResult.Wrong)));
+        Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.Empty(result.Words);
     }
 
@@ -129,6 +147,19 @@ public sealed class MemoryTests : Playthrough
         Assert.Equal(expected, Positions.BestFor(layouts, cards, setSize: 2)!.positions.Count);
     }
 
+    /// <summary>
+    /// The age rules as variants: the age and unit that the run was opened with, and whether its sets are triples.
+    /// </summary>
+    private static Variety AgeRules(string id, bool withTriples) => new Variety(id).Drawn("age rule",
+        () => withTriples ? [YOUNGEST, FOUR, PAIRS, TRIPLES] : [YOUNGEST, FOUR, PAIRS],
+        () => All<MemoryBehaviour>().Count == 0 ? [] : [Game.Age switch
+        {
+            < 4 => YOUNGEST,
+            4 => FOUR,
+            _ when All<MemoryBehaviour>().CountBy(card => card.cardID).Any(set => set.Value == 3) => TRIPLES,
+            _ => PAIRS,
+        }]);
+
     private void UntilMyTurn() => Until(() => Interactable.GetInput() && FaceDown.Count > 0);
 
     private void TurnTwoThatDiffer()
@@ -137,12 +168,33 @@ public sealed class MemoryTests : Playthrough
         FaceDown.DistinctBy(card => card.cardID).Take(2).ToList().ForEach(Tap);
     }
 
-    private void FindSets(int count)
+    /// <summary>
+    /// One card turned and then an idle spell: the hand shows a card face down, and for the youngest the partner of a card
+    /// that lies open.
+    /// </summary>
+    private void IdleWithOneCardOpen(bool hintShowsAPartner, bool shoot)
+    {
+        UntilMyTurn();
+        Tap(FaceDown.First(card => !Up.Exists(open => open.cardID == card.cardID)));
+        UntilHeard("Motivate");
+        Seconds(0.8f);
+        if (shoot)
+            Shot("3-hint");
+        var hand = Game.clueHand.Position;
+        var shown = Assert.Single(FaceDown, card => Vector3.Distance(card.Transform.Position, hand) < 0.1f);
+        if (hintShowsAPartner)
+            Assert.Contains(Up, open => open.cardID == shown.cardID);
+    }
+
+    /// <summary>Finds so many sets, an open card's set first, and gives how many.</summary>
+    private int FindSets(int count)
     {
         for (var set = 0; set < count; set++)
         {
             UntilMyTurn();
-            FaceDown.GroupBy(card => card.cardID).First().ToList().ForEach(Tap);
+            var id = Up.FirstOrDefault()?.cardID ?? FaceDown[0].cardID;
+            FaceDown.Where(card => card.cardID == id).ToList().ForEach(Tap);
         }
+        return count;
     }
 }

@@ -5,13 +5,20 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of the secret doors.</summary>
 public sealed class SecretDoorsTests : Playthrough
 {
+    /// <summary>The age bands: rounds, the marker, and how many misses make the game easier.</summary>
+    public static Variety Ages { get; } = new Variety("secret-doors")
+        .AgeBands(() => Find<SDGameController>().m_ageFeatures, () => Find<SDGameController>().Age)
+        .Plays("ages up to 3", age: 2, seed: 6)
+        .Plays("ages 4 to 5", age: 4, seed: 2)
+        .Plays("ages 6 and up", age: 8, seed: 4);
+
     [Theory]
-    [InlineData(2, 3, true)]
-    [InlineData(4, 4, false)]
-    [InlineData(8, 6, false)]
-    public void A_child_errs_waits_for_a_hint_and_finds_every_animal(int age, int rounds, bool wrongDoorCloses)
+    [MemberData(nameof(Ages))]
+    public void A_child_errs_waits_for_a_hint_and_finds_every_animal(string ages)
     {
-        Open("secret-doors", age);
+        Open(Ages, ages);
+        var (rounds, wrongDoorCloses) = ages switch { "ages up to 3" => (3, true), "ages 4 to 5" => (4, false), _ => (6, false) };
+        Assert.Equal(ages != "ages up to 3", Find<SDGameController>().nMarker.SceneObject.ActiveSelf);
         Seconds(1);
         Shot("1-opening");
 

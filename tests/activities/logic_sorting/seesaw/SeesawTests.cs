@@ -7,6 +7,12 @@ public sealed class SeesawTests : Playthrough
 {
     private static SeesawController Bar => Find<SeesawController>();
 
+    public static Variety Seesaw { get; } = Variety.Single("seesaw",
+        "its two rounds are set in the scene and played in turn at every age; only the order of the weights is drawn");
+
+    public static Variety Wild { get; } = Variety.Single("seesaw-wild",
+        "its two rounds are set in the scene and played in turn at every age; only the order of the weights is drawn");
+
     [Theory]
     [InlineData("seesaw")]
     [InlineData("seesaw-wild")]

@@ -8,10 +8,27 @@ public sealed class ShapeCompareTests : Playthrough
 {
     private static ShapeCompareController Game => Find<ShapeCompareController>();
 
-    [Fact]
-    public void A_toddler_is_shown_the_answer_on_the_last_life_loses_a_round_and_plays_no_pairs()
+    private const string YOUNGEST = "ages up to 3";
+
+    /// <summary>Up to 3 a child matches shapes only; from 4 the game goes on to the pairs.</summary>
+    public static Variety Ages { get; } = new Variety("shape-compare")
+        .Drawn("age rule", () => [YOUNGEST, "ages 4 and up"], () => [Game.Age <= 3 ? YOUNGEST : "ages 4 and up"])
+        .Plays(YOUNGEST, age: 3, seed: 2)
+        .Plays("ages 4 and up", age: 4, seed: 7);
+
+    [Theory]
+    [MemberData(nameof(Ages))]
+    public void A_child_plays_the_modes_of_the_age(string ages)
     {
-        Open("shape-compare", age: 3);
+        Open(Ages, ages);
+        if (ages == YOUNGEST)
+            AToddlerIsShownTheAnswerOnTheLastLifeLosesARoundAndPlaysNoPairs();
+        else
+            AnOlderChildGoesOnToPairsAndOnlyThoseCountForTheCards();
+    }
+
+    private void AToddlerIsShownTheAnswerOnTheLastLifeLosesARoundAndPlaysNoPairs()
+    {
         UntilHeard("Objective1_Intro_01");
         Seconds(0.6f);
         Shot("1-opening");
@@ -50,10 +67,8 @@ public sealed class ShapeCompareTests : Playthrough
         Assert.Equal(["Intro", "Match", "Final"], result.Phases);
     }
 
-    [Fact]
-    public void An_older_child_goes_on_to_pairs_and_only_those_count_for_the_cards()
+    private void AnOlderChildGoesOnToPairsAndOnlyThoseCountForTheCards()
     {
-        Open("shape-compare", age: 4);
         for (var round = 0; round < 3; round++)
             TapMatch(right: true);
         UntilHeard("VO_Mode2_Intro");

@@ -10,13 +10,22 @@ public sealed class SortBlocksTests : Playthrough
     /// <summary>Bottom first.</summary>
     private static List<BlockBehaviour> Stack => [.. All<BlockBehaviour>().OrderBy(block => block.Transform.Position.Y)];
 
+    /// <summary>
+    /// The cakes of the age groups, by their tiers; an age past the oldest group's still gets the largest cake.
+    /// </summary>
+    public static Variety Cakes { get; } = new Variety("sort-blocks")
+        .Drawn("cake", () => Find<SortBlocksController>().blockGroups.Select(group => $"{group.blocks.Count} tiers"),
+            () => All<BlockBehaviour>().Count > 0 ? [$"{All<BlockBehaviour>().Count} tiers"] : [])
+        .Plays("3 tiers", age: 3, seed: 4)
+        .Plays("5 tiers", age: 100, seed: 2)
+        .Plays("4 tiers", age: 4, seed: 6);
+
     [Theory]
-    [InlineData(3, 3)]
-    [InlineData(100, 5)]
-    [InlineData(4, 4)]
-    public void A_child_errs_waits_for_hints_and_stacks_the_cake(int age, int tiers)
+    [MemberData(nameof(Cakes))]
+    public void A_child_errs_waits_for_hints_and_stacks_the_cake(string cake)
     {
-        Open("sort-blocks", age);
+        Open(Cakes, cake);
+        var tiers = int.Parse(cake.Split(' ')[0]);
         Seconds(2);
         Shot("1-opening");
         var muddled = Stack;
