@@ -36,7 +36,7 @@ public sealed class VarietyTests : Playthrough
         "sort-blocks", "sort-bridges", "sort-bridges-3d", "stacking", "steering-quiz", "stickers", "stickers-farm",
         "stickers-space", "story-maker", "talking-robot", "tangram", "tangram-boat", "tangram-fish", "tidy-up",
         "tiny-tales", "tiny-tales-2", "tower-drop", "toy-factory", "vehicles-air", "vehicles-construction",
-        "vehicles-sea", "wagon-catch", "whack-it", "word-assessment", "word-builder", "word-builder-long",
+        "vehicles-sea", "wagon-catch", "whack-it", "word-assessment",
     ];
 
     public static TheoryData<string> Ids => [.. Definitions.Activities().Select(activity => activity.Id)];

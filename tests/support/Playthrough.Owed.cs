@@ -100,14 +100,5 @@ public abstract partial class Playthrough
         "driving-boat refused DriverBoat/Voices/Objectives/Jellyfish",
         "driving-tractor refused DriverTractor/Voices/Objectives/Eggplant",
         "magician stuck Game",
-        "word-builder refused Voices/Phonemes/D",
-        "word-builder refused Voices/Phonemes/N",
-        "word-builder refused Voices/Phonemes/O",
-        "word-builder-long refused Voices/Phonemes/G",
-        "word-builder-long refused Voices/Phonemes/K",
-        "word-builder-long refused Voices/Phonemes/L",
-        "word-builder-long refused Voices/Phonemes/O",
-        "word-builder-long refused Voices/Phonemes/R",
-        "word-builder-long refused Voices/Phonemes/T",
     ];
 }
