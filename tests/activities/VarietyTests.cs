@@ -22,7 +22,7 @@ public sealed class VarietyTests : Playthrough
         "colouring-page", "discovery", "dressing-up", "driving-boat", "driving-tractor", "emotions", "family", "farm",
         "free-stickers", "free-stickers-show-and-tell", "fun-around-the-year", "good-habits",
         "guided-tracing", "hidden-objects", "hide-and-seek-desert", "hide-and-seek-forest", "hide-and-seek-ocean",
-        "hide-and-seek-planets", "hide-and-seek-rainforest", "hide-and-seek-snow", "hill-slide", "kitchen-dishes",
+        "hide-and-seek-planets", "hide-and-seek-rainforest", "hide-and-seek-snow", "kitchen-dishes",
         "laundry",
         "letter-tracing", "little-garden", "magic-show", "magician", "matching",
         "memory", "memory-pictures", "mystery-maze", "opposite-hats", "packing-puzzle",
