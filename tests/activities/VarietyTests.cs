@@ -35,7 +35,7 @@ public sealed class VarietyTests : Playthrough
         "seesaw-wild", "sentence-cards", "shape-compare", "shoe-shop", "shop", "sleepwalker", "slingshot-ball",
         "sort-blocks", "sort-bridges", "sort-bridges-3d", "stacking", "steering-quiz", "stickers", "stickers-farm",
         "stickers-space", "story-maker", "talking-robot", "tangram", "tangram-boat", "tangram-fish", "tidy-up",
-        "tiny-tales", "tiny-tales-2", "tower-drop", "toy-factory",
+        "tiny-tales", "tiny-tales-2", "toy-factory",
         "wagon-catch", "whack-it", "word-assessment",
     ];
 
