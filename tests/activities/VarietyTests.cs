@@ -19,18 +19,14 @@ public sealed class VarietyTests : Playthrough
     [
         "art-playground", "audiobook", "bathroom", "bedroom-pyjamas", "bedroom-two-children", "birthday-party",
         "car-wash", "cards-sentence", "cards-sentence-2", "chef", "colouring-page", "discovery", "dressing-up",
-        "emotions", "family", "farm", "find-letters", "free-stickers", "free-stickers-show-and-tell",
-        "fun-around-the-year", "good-habits", "guided-tracing", "hidden-objects", "hide-and-seek-desert",
-        "hide-and-seek-forest", "hide-and-seek-ocean", "hide-and-seek-planets", "hide-and-seek-rainforest",
-        "hide-and-seek-snow", "hill-slide", "kitchen-dishes", "laundry", "letter-dig", "letter-dig-bus",
-        "letter-dig-crab", "letter-dig-tent", "letter-race", "letter-race-frog", "letter-race-pig", "letter-race-sun",
-        "letter-tracing", "little-garden", "magic-show", "mystery-maze", "pastry-maker", "phonics-word",
-        "phonics-word-bus", "phonics-word-cat", "phonics-word-dog", "phonics-word-duck", "phonics-word-fish",
-        "phonics-word-moon", "photo-booth", "photo-safari", "picture-book", "pinata", "play-breaks", "playground",
-        "polar-photo-album", "recycling", "reward-carousel", "river-raft", "robot-maker", "school", "sentence-cards",
-        "shoe-shop", "shop", "sort-bridges", "sort-bridges-3d", "stickers", "stickers-farm", "stickers-space",
-        "story-maker", "talking-robot", "tidy-up", "tiny-tales", "tiny-tales-2", "tower-drop", "toy-factory",
-        "vehicles-air", "vehicles-construction", "vehicles-sea", "word-builder", "word-builder-long",
+        "emotions", "family", "farm", "free-stickers", "free-stickers-show-and-tell", "fun-around-the-year",
+        "good-habits", "guided-tracing", "hidden-objects", "hide-and-seek-desert", "hide-and-seek-forest",
+        "hide-and-seek-ocean", "hide-and-seek-planets", "hide-and-seek-rainforest", "hide-and-seek-snow",
+        "kitchen-dishes", "laundry", "letter-tracing", "little-garden", "magic-show", "mystery-maze", "pastry-maker",
+        "photo-booth", "photo-safari", "picture-book", "pinata", "play-breaks", "playground", "polar-photo-album",
+        "recycling", "reward-carousel", "river-raft", "robot-maker", "school", "sentence-cards", "shoe-shop", "shop",
+        "sort-bridges", "sort-bridges-3d", "stickers", "stickers-farm", "stickers-space", "story-maker",
+        "talking-robot", "tidy-up", "tiny-tales", "tiny-tales-2", "toy-factory",
     ];
 
     public static TheoryData<string> Ids => [.. Definitions.Activities().Select(activity => activity.Id)];

@@ -97,14 +97,5 @@ public abstract partial class Playthrough
     /// </summary>
     private static readonly HashSet<string> Unheard =
     [
-        "word-builder refused Voices/Phonemes/D",
-        "word-builder refused Voices/Phonemes/N",
-        "word-builder refused Voices/Phonemes/O",
-        "word-builder-long refused Voices/Phonemes/G",
-        "word-builder-long refused Voices/Phonemes/K",
-        "word-builder-long refused Voices/Phonemes/L",
-        "word-builder-long refused Voices/Phonemes/O",
-        "word-builder-long refused Voices/Phonemes/R",
-        "word-builder-long refused Voices/Phonemes/T",
     ];
 }

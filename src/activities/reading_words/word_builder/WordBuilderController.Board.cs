@@ -12,6 +12,7 @@ public partial class WordBuilderController
     private const float WRONG_VOICE_DELAY = 0.3f;
     private const float SPELLING_PAUSE = 0.2f;
     private const int FAILURES_FOR_HELP = 2;
+    private const string PHONEME = "Phoneme";
 
     /// <summary>The board as typed.</summary>
     private char[] m_currentWord = [];
@@ -107,7 +108,10 @@ public partial class WordBuilderController
             m_currentWordCompleted = true;
         else
             inputSystem.SetInput(true);
-        yield return PlayVoiceCoroutine(PhonemePath(letter), "Phoneme");
+        // The buttons take the next letter while this one sounds: the newest letter's sound cuts short the one before, so
+        // that a child who types quickly hears each letter that they press.
+        AudioEngine.StopVoice(PHONEME);
+        yield return PlayVoiceCoroutine(PhonemePath(letter), PHONEME);
 
         foreach (var dimmed in m_currentLettersBehaviours.Where(button => !button.IsChecked && !button.IsEnabled))
             dimmed.ResetButton();
@@ -145,7 +149,7 @@ public partial class WordBuilderController
     {
         foreach (var letter in word)
         {
-            yield return PlayVoiceCoroutine(PhonemePath(letter), "Phoneme");
+            yield return PlayVoiceCoroutine(PhonemePath(letter), PHONEME);
             yield return Wait.Seconds(SPELLING_PAUSE);
         }
     }

@@ -84,7 +84,7 @@ public partial class WordBuilderController
 
     private Steps PlayRandomClueVoiceCoroutine()
     {
-        var firstSound = GetVoice(PhonemePath(m_currentObjectiveWord[0]), "Phoneme");
+        var firstSound = GetVoice(PhonemePath(m_currentObjectiveWord[0]), PHONEME);
         AudioSetup[][] clues =
         [
             [ClueVoice("VO_Prompt", CLUE), WordVoice],

@@ -7,13 +7,28 @@ public sealed class FindLettersTests : Playthrough
 {
     private static bool CanTap => Find<InputSwitch>().GetInput();
 
-    [Theory]
-    [InlineData(2, 3, 2)]
-    [InlineData(7, 5, 8)]
-    [InlineData(4, 4, 4)]
-    public void A_child_scrolls_round_the_house_errs_waits_for_hints_and_finds_every_letter(int age, int wanted, int others)
+    /// <summary>Each age group hides letters of its own list, in numbers of its own.</summary>
+    public static Variety Ages { get; } = new Variety("find-letters")
+        .AgeBands(() => Find<FindLettersController>().ageFeaturesManager, () => Find<FindLettersController>().Age)
+        .Plays("ages up to 3", age: 2, seed: 2)
+        .Plays("ages 4 to 5", age: 4, seed: 3)
+        .Plays("ages 6 and up", age: 7, seed: 4);
+
+    /// <summary>How many letters each age group has the child find, and how many wrong ones it hides.</summary>
+    private static readonly Dictionary<string, (int Wanted, int Others)> m_hidden = new()
     {
-        Open("find-letters", age);
+        ["ages up to 3"] = (3, 2),
+        ["ages 4 to 5"] = (4, 4),
+        ["ages 6 and up"] = (5, 8),
+    };
+
+    [Theory]
+    [MemberData(nameof(Ages))]
+    public void A_child_scrolls_round_the_house_errs_waits_for_hints_and_finds_every_letter(string band)
+    {
+        Open(Ages, band);
+        var age = Ages[band].Age;
+        var (wanted, others) = m_hidden[band];
         Seconds(2);
         Shot("1-opening");
         var game = Find<FindLettersController>();

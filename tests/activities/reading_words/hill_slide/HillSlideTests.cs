@@ -1,3 +1,4 @@
+using System.Reflection;
 using Tandrel.Activities.Templates.Hill;
 
 namespace Tandrel.Tests;
@@ -9,13 +10,30 @@ public sealed class HillSlideTests : Playthrough
 
     private static HillElementBehaviour Snack => Find<HillElementBehaviour>();
 
+    private static readonly FieldInfo m_toFeed =
+        typeof(HillController).GetField("m_currentObjectives", BindingFlags.NonPublic | BindingFlags.Instance)!;
+
+    private static HillController Game => Find<HillController>();
+
+    /// <summary>
+    /// The age groups (a tap up to 5, a drag from 4 on) and the animals, four of the eight drawn for each run. The youngest
+    /// and the middle group are played by taps, the oldest by drags.
+    /// </summary>
+    public static Variety Ages { get; } = new Variety("hill-slide")
+        .AgeBands(() => Game.m_ageFeaturesManager, () => Game.Age)
+        .Drawn("animal", () => Game.objectives.Select(animal => animal.name),
+            () => ((IEnumerable<HillElement>)m_toFeed.GetValue(Game)!).Select(animal => animal.name))
+        .Plays("ages 6 and up", age: 6, seed: 10)
+        .Plays("ages 4 to 5", age: 4, seed: 3)
+        .Plays("ages up to 3", age: 2, seed: 1);
+
     [Theory]
-    [InlineData(6, true)]
-    [InlineData(4, false)]
-    [InlineData(2, false)]
-    public void A_child_waits_for_a_hint_errs_and_feeds_every_animal(int age, bool drags)
+    [MemberData(nameof(Ages))]
+    public void A_child_waits_for_a_hint_errs_and_feeds_every_animal(string band)
     {
-        Open("hill-slide", age);
+        Open(Ages, band);
+        var age = Ages[band].Age;
+        var drags = !Game.Features.allowTap;
         UntilHeard("VO_Instruction1");
         Seconds(2.5f);
         Shot("1-opening");

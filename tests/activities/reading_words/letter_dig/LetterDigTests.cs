@@ -61,6 +61,57 @@ public sealed class LetterDigTests : Playthrough
         Assert.Equal(2, TimesHeard("VO_Word_sun"));
     }
 
+    /// <summary>Each entry digs up a word of its own; the seed scatters the letters in the sand and the pieces on their ropes.</summary>
+    public static Variety Sun { get; } = Entry("letter-dig", "sun", seed: 2);
+    public static Variety Bus { get; } = Entry("letter-dig-bus", "bus", seed: 3);
+    public static Variety Crab { get; } = Entry("letter-dig-crab", "crab", seed: 4);
+    public static Variety Tent { get; } = Entry("letter-dig-tent", "tent", seed: 5);
+
+    private static Variety[] Entries => [Sun, Bus, Crab, Tent];
+
+    /// <summary>
+    /// An idle spell, then every letter dug up; in the puzzle a piece dropped on another letter's castle goes back, and
+    /// each piece on its own castle says its sound. The word is read twice at the end.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sun))]
+    [MemberData(nameof(Bus))]
+    [MemberData(nameof(Crab))]
+    [MemberData(nameof(Tent))]
+    public void A_child_digs_up_and_spells_the_word_of_each_entry(string word)
+    {
+        Open(Entries.Single(entry => entry.Openings[0].Name == word), word);
+        var game = Find<ReadingDigController>();
+        Until(() => game.particlesClue.IsPlaying, seconds: 25);
+        var letters = All<ReadingDigLetterBehaviour>();
+        Assert.Equal(word.Length, letters.Count);
+        letters.ForEach(DigUp);
+
+        var (pieces, slots) = Puzzle();
+        Assert.Equal(word.Select(letter => $"{letter}"), slots.Select(slot => slot.id));
+        var other = slots.FindIndex(slot => slot.id != word[..1]);
+        var home = pieces[0].draggable.Transform.Position;
+        var heard = TimesHeard("VO_Phoneme_");
+        Drag(pieces[0].draggable, slots[other]);
+        Seconds(5);
+        Assert.InRange(Vector3.Distance(home, pieces[0].draggable.Transform.Position), 0, 0.2f);
+        // The piece says its sound as it is lifted; the wrong castle adds nothing.
+        Assert.Null(slots[other].pieceAssociated);
+        Assert.Equal(heard + 1, TimesHeard("VO_Phoneme_"));
+
+        for (var i = 0; i < word.Length; i++)
+        {
+            Place(pieces[i], slots[i]);
+            UntilHeard("VO_Phoneme_" + word[i]);
+        }
+
+        UntilHeard("FX_EndParticles", seconds: 30);
+        var result = Result();
+        Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(["Intro", "DigGame", "PuzzleGame", "Final"], result.Phases);
+        Assert.Equal(2, TimesHeard("VO_Word_" + word));
+    }
+
     [Fact]
     public void A_repeated_letter_fits_either_of_its_slots_but_not_a_filled_one()
     {
@@ -97,6 +148,11 @@ public sealed class LetterDigTests : Playthrough
         var firstCastle = Find<ReadingDigController>().objectsSlotsParent.Children[0];
         Assert.Equal(-Camera.Main.WorldRect.Width * 3 / 8, firstCastle.Position.X, tolerance: 0.01f);
     }
+
+    private static Variety Entry(string id, string word, int seed) => new Variety(id)
+        .Drawn("word", () => Find<ReadingDigController>().objectives.Select(objective => objective.name),
+            () => Find<ReadingDigController>().objectives.Select(objective => objective.name))
+        .Plays(word, seed: seed);
 
     private void DigUp(ReadingDigLetterBehaviour letter)
     {

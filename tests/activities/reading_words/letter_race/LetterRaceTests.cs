@@ -5,12 +5,22 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of the letter race.</summary>
 public sealed class LetterRaceTests : Playthrough
 {
+    /// <summary>Each entry races with a word of its own; the seed shuffles the pieces on every terrain.</summary>
+    public static Variety Cat { get; } = Entry("letter-race", "cat", seed: 2);
+    public static Variety Sun { get; } = Entry("letter-race-sun", "sun", seed: 3);
+    public static Variety Pig { get; } = Entry("letter-race-pig", "pig", seed: 4);
+    public static Variety Frog { get; } = Entry("letter-race-frog", "frog", seed: 5);
+
+    private static Variety[] Entries => [Cat, Sun, Pig, Frog];
+
     [Theory]
-    [InlineData("letter-race", "cat")]
-    [InlineData("letter-race-frog", "frog")]
-    public void A_child_errs_gets_a_hint_and_builds_the_word_on_every_terrain(string id, string word)
+    [MemberData(nameof(Cat))]
+    [MemberData(nameof(Sun))]
+    [MemberData(nameof(Pig))]
+    [MemberData(nameof(Frog))]
+    public void A_child_errs_gets_a_hint_and_builds_the_word_on_every_terrain(string word)
     {
-        Open(id);
+        Open(Entries.Single(entry => entry.Openings[0].Name == word), word);
         var terrains = Find<ReadingRaceController>().terrains;
         Seconds(1);
         Shot("1-opening");
@@ -59,6 +69,11 @@ public sealed class LetterRaceTests : Playthrough
         terrains[1..].ForEach(Build);
         Assert.Equal(["Intro", "Game", "Final"], Result().Phases);
     }
+
+    private static Variety Entry(string id, string word, int seed) => new Variety(id)
+        .Drawn("word", () => Find<ReadingRaceController>().objectives.Select(objective => objective.name.ToLowerInvariant()),
+            () => Find<ReadingRaceController>().objectives.Select(objective => objective.name.ToLowerInvariant()))
+        .Plays(word, seed: seed);
 
     private void Build(ReadingRaceTerrain terrain)
     {

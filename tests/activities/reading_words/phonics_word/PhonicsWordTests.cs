@@ -59,6 +59,71 @@ public sealed class PhonicsWordTests : Playthrough
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
     }
 
+    /// <summary>Each entry sounds out a word of its own; the performers' places are shuffled by the seed.</summary>
+    public static Variety Ship { get; } = Entry("phonics-word", "ship", seed: 3);
+    public static Variety Dog { get; } = Entry("phonics-word-dog", "dog", seed: 4);
+    public static Variety Bus { get; } = Entry("phonics-word-bus", "bus", seed: 5);
+    public static Variety Cat { get; } = Entry("phonics-word-cat", "cat", seed: 6);
+    public static Variety Duck { get; } = Entry("phonics-word-duck", "duck", seed: 7);
+    public static Variety Fish { get; } = Entry("phonics-word-fish", "fish", seed: 8);
+    public static Variety Moon { get; } = Entry("phonics-word-moon", "moon", seed: 9);
+
+    private static Variety[] Entries => [Ship, Dog, Bus, Cat, Duck, Fish, Moon];
+
+    /// <summary>
+    /// Two wrong pieces on the lit podium (the second says "wrong"), an idle spell that brings the hint, then each unit in
+    /// word order, the last by a tap: the game reads the units and the word by itself and books the word.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Ship))]
+    [MemberData(nameof(Dog))]
+    [MemberData(nameof(Bus))]
+    [MemberData(nameof(Cat))]
+    [MemberData(nameof(Duck))]
+    [MemberData(nameof(Fish))]
+    [MemberData(nameof(Moon))]
+    public void A_child_sounds_out_the_word_of_each_entry(string word)
+    {
+        Open(Entries.Single(entry => entry.Openings[0].Name == word), word);
+        var units = Game.elementsInfo.ConvertAll(element => element.id);
+        Assert.Equal(word, string.Concat(units));
+
+        Until(() => Game.currentPlace is not null && Game.inputSystem.IsInputEnabled(), seconds: 20);
+        var wrong = units.Last(unit => unit != Game.CurrentUnit);
+        var home = Piece(wrong).Transform.Position;
+        for (var attempt = 1; attempt <= 2; attempt++)
+        {
+            Drag(Piece(wrong), Game.currentPlace!);
+            Assert.True(Vector3.Distance(home, Piece(wrong).Transform.Position) < 0.01f);
+            Assert.Equal(attempt / 2, TimesHeard("VO_Fail"));
+        }
+        Assert.Equal(units[0], Game.CurrentUnit);
+        UntilHeard("VO_Timeout");
+
+        foreach (var (unit, place) in units.Select((unit, place) => (unit, place)))
+        {
+            Until(() => Game.CurrentUnit == unit, seconds: 10, $"the podium of \"{unit}\" to light");
+            if (place == units.Count - 1)
+                Tap(Piece(unit));
+            else
+                Drag(Piece(unit), Game.currentPlace!);
+        }
+
+        Heard.Clear();
+        Until(() => TimesHeard("FX_FinalParticles") > 0, seconds: 20);
+        // The reading: each unit's sound in word order, then the word.
+        var clips = Heard.ConvertAll(clip => Path.GetFileNameWithoutExtension(clip)!);
+        var spoken = clips.FindIndex(clip => clip.Equals("VO_Word_" + word, StringComparison.OrdinalIgnoreCase));
+        Assert.True(spoken > 0, $"the word is read out: {string.Join(", ", clips)}");
+        Assert.Equal(units.Select(unit => "VO_Phoneme_" + unit),
+            clips.Take(spoken).Where(clip => clip.StartsWith("VO_Phoneme_")).TakeLast(units.Count));
+
+        var result = Result();
+        Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal([word], result.Words);
+        Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("Unicorn")]
@@ -67,6 +132,12 @@ public sealed class PhonicsWordTests : Playthrough
         Assert.False(TryOpen("phonics-word", json => json["letter"] = letter));
         ExpectComplaint("There is no phonics word");
     }
+
+    private static Variety Entry(string id, string word, int seed) => new Variety(id)
+        .Drawn("word", () => Game.objectives.Select(Spelt), () => Game.objectives.Select(Spelt))
+        .Plays(word, seed: seed);
+
+    private static string Spelt(ReadingPhonicsObjective objective) => objective.name.ToLowerInvariant();
 
     /// <summary>Once it stands still and can be touched.</summary>
     private SceneObject Piece(string unit)

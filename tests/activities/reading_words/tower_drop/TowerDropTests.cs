@@ -7,12 +7,31 @@ public sealed class TowerDropTests : Playthrough
 {
     private static TowerLevelController Tower => Find<TowerLevelController>();
 
+    private const int OLDEST_TODDLER = 3;
+
+    private static TowerController Game => Find<TowerController>();
+
+    /// <summary>
+    /// The two towers, the toddlers' (one round, fewer ramps) and the older children's (three rounds), and the three ways of
+    /// asking that the level chooses, each met by the opening's level.
+    /// </summary>
+    public static Variety Towers { get; } = new Variety("tower-drop")
+        .Drawn("tower", () => ["ages up to 3", "ages 4 and up"],
+            () => [Tower.maxAge is > 0 and <= OLDEST_TODDLER ? "ages up to 3" : "ages 4 and up"])
+        .Drawn("asking", () => ["Grammar1", "Grammar2", "Grammar3"], () => [$"Grammar{(Game.GetLevel() + 1) / 2}"])
+        .Plays("ages up to 3, Grammar3", age: 3, level: 6, seed: 2)
+        .Plays("ages 4 and up, Grammar3", age: 5, level: 6, seed: 3)
+        .Plays("ages 4 and up, Grammar2", age: 7, level: 3, seed: 4)
+        .Plays("ages up to 3, Grammar1", age: 2, level: 1, seed: 5);
+
     [Theory]
-    [InlineData(3, 1)]
-    [InlineData(5, 3)]
-    public void A_child_waits_for_a_hint_drops_the_wrong_toy_and_then_delivers_each_one(int age, int rounds)
+    [MemberData(nameof(Towers))]
+    public void A_child_waits_for_a_hint_drops_the_wrong_toy_and_then_delivers_each_one(string opening)
     {
-        Open("tower-drop", age, level: 6);
+        Open(Towers, opening);
+        var rounds = Towers[opening].Age <= OLDEST_TODDLER ? 1 : 3;
+        var asking = Towers[opening].Plays.Last();
+        UntilHeard("Instructions/" + asking + "/");
         Seconds(1);
         Shot("1-opening");
         UntilHeard("VO_Helper_Select");

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json.Nodes;
 using Quorvane.Tandrel.Activities.Templates.RoundAbout;
 
@@ -6,15 +7,52 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of the vehicle games.</summary>
 public sealed class VehiclesTests : Playthrough
 {
+    private const int OLDEST_TODDLER = 3;
+    private const int TODDLER_ROUNDS = 3;
+    private const int ROUNDS = 5;
+
+    private static readonly FieldInfo m_toAsk = typeof(InstructionsGameController<RoundAboutElement>)
+        .GetField("objectivesRuntime", BindingFlags.NonPublic | BindingFlags.Instance)!;
+
     private static RoundAboutController Game => Find<RoundAboutController>();
 
+    private static Variety Lanes(string id) => new Variety(id)
+        .Drawn("character", () => Game.characters, () => [Find<RoundAboutCharacter>().SceneObject.Name])
+        .Drawn("rounds", () => ["3 rounds", "5 rounds"], () => [$"{(Game.Age <= OLDEST_TODDLER ? TODDLER_ROUNDS : ROUNDS)} rounds"])
+        .Drawn("vehicle", () => Game.objectives.Select(vehicle => vehicle.name),
+            () => ((List<RoundAboutElement>)m_toAsk.GetValue(Game)!).Prepend(Game.GetCurrentObjective()).Select(vehicle => vehicle.name));
+
+    /// <summary>
+    /// Each game's vehicles (a run asks for three of them, or five from age 4 on), and its two characters, one of them drawn
+    /// for each run.
+    /// </summary>
+    public static Variety Sea { get; } =
+        Lanes("vehicles-sea").Plays("Wemble, 3 rounds", seed: 4, age: 3).Plays("Nerra, Tugboat, 5 rounds", seed: 6, age: 5);
+
+    public static Variety Air { get; } =
+        Lanes("vehicles-air").Plays("Dovik, 3 rounds", seed: 4, age: 3).Plays("Nerra, Blimp, 5 rounds", seed: 6, age: 4);
+
+    public static Variety Construction { get; } =
+        Lanes("vehicles-construction").Plays("Dovik, 3 rounds", seed: 4, age: 2).Plays("Wemble, Roller, 5 rounds", seed: 6, age: 6);
+
     [Theory]
-    [InlineData("vehicles-sea", 3, 3)]
-    [InlineData("vehicles-air", 4, 5)]
-    [InlineData("vehicles-construction", 2, 3)]
-    public void A_child_errs_waits_for_a_hint_and_finds_every_vehicle(string id, int age, int rounds)
+    [MemberData(nameof(Sea))]
+    public void A_child_finds_every_boat(string opening) => FindsEveryVehicle(Sea, opening);
+
+    [Theory]
+    [MemberData(nameof(Air))]
+    public void A_child_finds_every_aircraft(string opening) => FindsEveryVehicle(Air, opening);
+
+    [Theory]
+    [MemberData(nameof(Construction))]
+    public void A_child_finds_every_machine(string opening) => FindsEveryVehicle(Construction, opening);
+
+    /// <summary>A wrong vehicle, an idle spell for the hint, then the asked one in every round.</summary>
+    private void FindsEveryVehicle(Variety variety, string opening)
     {
-        Open(id, age);
+        Open(variety, opening);
+        var age = variety[opening].Age;
+        var rounds = age <= OLDEST_TODDLER ? TODDLER_ROUNDS : ROUNDS;
         Seconds(1);
         Shot("1-opening");
 

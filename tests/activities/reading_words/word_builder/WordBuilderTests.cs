@@ -7,31 +7,68 @@ public sealed class WordBuilderTests : Playthrough
 {
     private static WordBuilderController Game => Find<WordBuilderController>();
 
+    private const int WORDS_A_ROUND = 3;
+
+    private const int YOUNGEST_IN_ONE_ROUND = 3;
+
+    /// <summary>The extra letters of each word, in turn, after the struggle over the first.</summary>
+    private static readonly int[] EXTRAS = [0, 0, 0, 3, 6, 9];
+
     private static List<WordBuilderLetter> Keys => All<WordBuilderLetter>();
 
+    private static Variety Words(string id) => new Variety(id)
+        .Drawn("word", () => Game.objectives.Select(Spelt), () => Game.objectives.Take(WORDS_A_ROUND).Select(Spelt))
+        .Drawn("rounds", () => ["one round", "two rounds"], () => [Game.Age <= YOUNGEST_IN_ONE_ROUND ? "one round" : "two rounds"]);
+
+    private static string Spelt(WordBuilderObjective word) => word.name.ToLowerInvariant();
+
+    private static string Phoneme(char letter) => "Phonemes/" + char.ToUpperInvariant(letter);
+
+    /// <summary>Each run draws three of the ten words; a child of 3 or less plays them in one round, an older child in two.</summary>
+    public static Variety Short { get; } = Words("word-builder")
+        .Plays("ant, hat, dog, two rounds", seed: 6)
+        .Plays("pig, cat, fox, two rounds", seed: 3, age: 5)
+        .Plays("leg, sun, bus, two rounds", seed: 8, age: 7)
+        .Plays("bed, bus, sun, one round", seed: 2, age: 3);
+
+    /// <summary>The long words, seven of them, three to a run.</summary>
+    public static Variety Long { get; } = Words("word-builder-long")
+        .Plays("milk, gift, frog, one round", seed: 1, age: 3)
+        .Plays("tent, drum, milk, two rounds", seed: 3, age: 4)
+        .Plays("hand, crab, gift, two rounds", seed: 2, age: 6);
+
     [Theory]
-    [InlineData("word-builder-long", 3, new[] { 4, 4, 4 })]
-    [InlineData("word-builder", 4, new[] { 3, 3, 3, 6, 9, 9 })]
-    public void A_child_errs_takes_a_letter_back_gets_hints_and_builds_every_word(string id, int age, int[] keysForEachWord)
+    [MemberData(nameof(Short))]
+    [MemberData(nameof(Long))]
+    public void A_child_errs_takes_a_letter_back_gets_hints_and_builds_every_word(string opening)
     {
-        Open(id, age);
+        var variety = Short.Openings.Any(each => each.Name == opening) ? Short : Long;
+        Open(variety, opening);
+        var drawn = Game.objectives.Take(WORDS_A_ROUND).Select(Spelt).ToList();
+        var rounds = Game.Age <= YOUNGEST_IN_ONE_ROUND ? 1 : 2;
         var words = new List<string>();
-        foreach (var keys in keysForEachWord)
+        for (var turn = 0; turn < WORDS_A_ROUND * rounds; turn++)
         {
             var word = NextWord();
             words.Add(word);
-            Assert.Equal(keys, Keys.Count);
+            // The first three words show their own letters only (the struggle over the first has used up the extras of the
+            // third); each word after them has three extra letters more, up to nine buttons.
+            Assert.Equal(Math.Min(Game.maxButtons, word.Length + EXTRAS[turn]), Keys.Count);
             if (words.Count == 1)
                 Struggle(word);
             // The grey hint letters stay through the first round, and fade soon after each deal in the second.
             if (words.Count is 2 or 4)
             {
                 Seconds(5.5f);
-                Assert.All(Game.boardText, place => Assert.Equal(words.Count == 2 ? 1 : 0, place.Alpha));
+                Assert.All(Game.boardText.Take(word.Length), place => Assert.Equal(words.Count == 2 ? 1 : 0, place.Alpha));
             }
 
+            // Two letters typed as fast as the buttons take them: each is sounded.
+            var heard = (TimesHeard(Phoneme(word[0])), TimesHeard(Phoneme(word[1])));
             Type(word[..2]);
             Seconds(0.4f);
+            Assert.Equal((heard.Item1 + 1, heard.Item2 + (word[0] == word[1] ? 2 : 1)),
+                (TimesHeard(Phoneme(word[0])), TimesHeard(Phoneme(word[1]))));
             Shot("2-mid-play");
             Type(word[2..]);
             UntilHeard("VO_Correctanswer");
@@ -40,8 +77,8 @@ public sealed class WordBuilderTests : Playthrough
         UntilHeard("VO_Goodbye");
         Seconds(2);
         Shot("4-ending");
-        Assert.Equal(words.Take(3), words.TakeLast(3));
-        Assert.Equal(3, words.Distinct().Count());
+        Assert.Equal(drawn, words.Take(WORDS_A_ROUND));
+        Assert.Equal(words.Take(WORDS_A_ROUND), words.TakeLast(WORDS_A_ROUND));
         var result = Result();
         // It books no hits or misses: each word spelt only counts as a completed objective.
         Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
