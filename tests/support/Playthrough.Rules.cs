@@ -59,6 +59,8 @@ public abstract partial class Playthrough
                 && (standard.Exists ? standard!.TouchedBy(touch.FingerId) : PressAnswer.TargetOf(touch.FingerId, touch.Position))
                     is { } target)
             {
+                // Something took this touch, so the child was not stuck, though it took touches only between two looks.
+                m_idleSeconds = 0;
                 AssertInSight(target);
                 foreach (var shown in Scenes.FindAll<KeptInSight>().Where(shown => shown.IsActiveAndEnabled))
                     AssertShownWhole(shown.SceneObject);
