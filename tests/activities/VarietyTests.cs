@@ -18,7 +18,7 @@ public sealed class VarietyTests : Playthrough
     private static readonly HashSet<string> m_undeclared =
     [
         "arrow-sequence", "art-playground", "audiobook", "bars", "bathroom", "bedroom-pyjamas", "bedroom-two-children",
-        "birthday-party", "calendar", "car-wash", "cards-sentence", "cards-sentence-2", "catch-one", "collect",
+        "birthday-party", "calendar", "car-wash", "catch-one", "collect",
         "colouring-page", "discovery", "dressing-up", "driving-boat", "driving-tractor", "farm",
         "find-letters", "free-stickers", "free-stickers-show-and-tell", "fun-around-the-year", "good-habits",
         "guided-tracing", "hidden-objects", "hide-and-seek-desert", "hide-and-seek-forest", "hide-and-seek-ocean",
@@ -32,10 +32,10 @@ public sealed class VarietyTests : Playthrough
         "quiz-race-clocks", "quiz-race-compare", "quiz-race-count", "quiz-race-subtract", "recycling", "reward-carousel",
         "river-raft", "road-path", "robot-maker", "rope-puzzle", "rope-puzzle-butterfly",
         "rope-puzzle-elephant", "rope-puzzle-train", "rope-puzzle-turtle", "school", "secret-doors", "seesaw",
-        "seesaw-wild", "sentence-cards", "shape-compare", "shoe-shop", "shop", "sleepwalker", "slingshot-ball",
+        "seesaw-wild", "shape-compare", "shoe-shop", "shop", "sleepwalker", "slingshot-ball",
         "sort-blocks", "sort-bridges", "sort-bridges-3d", "stacking", "steering-quiz", "stickers", "stickers-farm",
         "stickers-space", "story-maker", "talking-robot", "tangram", "tangram-boat", "tangram-fish", "tidy-up",
-        "tiny-tales", "tiny-tales-2", "tower-drop", "toy-factory", "vehicles-air", "vehicles-construction",
+        "tower-drop", "toy-factory", "vehicles-air", "vehicles-construction",
         "vehicles-sea", "wagon-catch", "whack-it", "word-assessment", "word-builder", "word-builder-long",
     ];
 
