@@ -17,13 +17,13 @@ public sealed class VarietyTests : Playthrough
     /// <summary>The activities whose tests do not yet declare their variety. Declare one and take it out.</summary>
     private static readonly HashSet<string> m_undeclared =
     [
-        "arrow-sequence", "art-playground", "audiobook", "bars", "bathroom", "bedroom-pyjamas", "bedroom-two-children",
+        "arrow-sequence", "art-playground", "audiobook", "bars", "bedroom-pyjamas", "bedroom-two-children",
         "birthday-party", "calendar", "car-wash", "catch-one", "collect",
         "colouring-page", "discovery", "dressing-up", "driving-boat", "driving-tractor", "farm",
         "find-letters", "free-stickers", "free-stickers-show-and-tell", "fun-around-the-year", "good-habits",
         "guided-tracing", "hidden-objects", "hide-and-seek-desert", "hide-and-seek-forest", "hide-and-seek-ocean",
         "hide-and-seek-planets", "hide-and-seek-rainforest", "hide-and-seek-snow", "hill-slide",
-        "laundry", "letter-dig", "letter-dig-bus", "letter-dig-crab", "letter-dig-tent", "letter-race", "letter-race-frog",
+        "letter-dig", "letter-dig-bus", "letter-dig-crab", "letter-dig-tent", "letter-race", "letter-race-frog",
         "letter-race-pig", "letter-race-sun", "letter-tracing", "little-garden", "magic-show", "magician", "matching",
         "memory", "memory-pictures", "mystery-maze", "opposite-hats", "packing-puzzle",
         "paint-runner", "pastry-maker", "pattern-dance", "phonics-word", "phonics-word-bus", "phonics-word-cat",
