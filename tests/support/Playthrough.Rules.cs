@@ -53,6 +53,8 @@ public abstract partial class Playthrough
         {
             if (touch.Phase == TouchPhase.Began && TouchedNow(touch) is { } target)
             {
+                // Something took this touch, so the child was not stuck, though it took touches only between two looks.
+                m_idleSeconds = 0;
                 AssertInSight(target);
                 foreach (var shown in Scenes.FindAll<KeptInSight>().Where(shown => shown.IsActiveAndEnabled))
                     AssertShownWhole(shown.SceneObject);

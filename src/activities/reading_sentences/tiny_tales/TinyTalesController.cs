@@ -54,7 +54,7 @@ public partial class TinyTalesController : ActivityController<TinyTalesObjective
 
     private List<CardPositions> m_currentCardsPos = [];
     private List<SpriteRenderer> m_currentConnections = [];
-    private bool m_secondRound;
+    internal bool m_secondRound;
     private int m_roundsPlayed;
     private int m_cardsDisplayed;
 

@@ -9,6 +9,13 @@ public sealed class CardsSentenceTests : Playthrough
 {
     private static CardsSentenceController Game => Find<CardsSentenceController>();
 
+    private const string ALIKE = "Each entry has one lesson, four sentences that its four levels play in turn, at every age "
+        + "and level of the host; only the cards are shuffled. The playthrough plays both entries.";
+
+    public static Variety Robot { get; } = Variety.Single("cards-sentence", ALIKE);
+
+    public static Variety RobotSequel { get; } = Variety.Single("cards-sentence-2", ALIKE);
+
     [Theory]
     [InlineData("cards-sentence", "the dog rides a bike")]
     [InlineData("cards-sentence-2", "the pig drives a tractor")]

@@ -12,15 +12,37 @@ public sealed class SentenceCardsTests : Playthrough
 
     private bool m_takesShots;
 
-    [Theory]
-    [InlineData(2, "TurnCards SimpleSentence ChooseCards", 2, 1)]
-    [InlineData(4, "TurnCards SimpleSentence SimpleSentence ChooseCards", 6, 2)]
-    [InlineData(5, "TurnCards SimpleSentence ChooseCards LongSentence", 9, 2)]
-    [InlineData(8, "SimpleSentence LongSentence LongSentence ChooseCards", 15, 3)]
-    public void A_child_hears_the_intro_errs_waits_and_makes_every_sentence(int age, string rounds, int hits, int misses)
+    /// <summary>
+    /// The sets of sentences, of which a run draws one, and in each the age bands, whose rounds differ. Every set is met,
+    /// and every band.
+    /// </summary>
+    public static Variety Sentences { get; } = new Variety(ID)
+        .Drawn("set", () => Picker.choices.Select((_, i) => $"set {i + 1}"),
+            () => Picker.choices.IndexOf(Picker.game.gameData) is var i and >= 0 ? [$"set {i + 1}"] : [])
+        .AgeBands(() => Picker.game.gameData.ageFeatures, () => Picker.game.Age)
+        .Plays("set 1, ages up to 3", age: 2, seed: 6)
+        .Plays("set 2, ages 4 to 4", age: 4, seed: 1)
+        .Plays("set 3, ages 5 to 6", age: 5, seed: 3)
+        .Plays("set 2, ages 7 and up", age: 8, seed: 4);
+
+    /// <summary>Each band's rounds, and the hits and misses of a child who errs as the playthrough does.</summary>
+    private static readonly Dictionary<string, (string Rounds, int Hits, int Misses, bool Shots)> m_bands = new()
     {
-        m_takesShots = age == 5;
-        Open(ID, age);
+        ["ages up to 3"] = ("TurnCards SimpleSentence ChooseCards", 2, 1, false),
+        ["ages 4 to 4"] = ("TurnCards SimpleSentence SimpleSentence ChooseCards", 6, 2, false),
+        ["ages 5 to 6"] = ("TurnCards SimpleSentence ChooseCards LongSentence", 9, 2, true),
+        ["ages 7 and up"] = ("SimpleSentence LongSentence LongSentence ChooseCards", 15, 3, false),
+    };
+
+    private static SentenceDataPicker Picker => Find<SentenceDataPicker>();
+
+    [Theory]
+    [MemberData(nameof(Sentences))]
+    public void A_child_hears_the_intro_errs_waits_and_makes_every_sentence(string sentences)
+    {
+        var (rounds, hits, misses, shots) = m_bands[sentences.Split(", ")[1]];
+        m_takesShots = shots;
+        Open(Sentences, sentences);
         UntilHeard("VO_Word_swims");
         Snap("1-opening");
         foreach (var kind in rounds.Split(' '))

@@ -11,12 +11,34 @@ public sealed class TinyTalesTests : Playthrough
     private static List<TinyTalesCard> Cards =>
         [.. All<TinyTalesCard>().Where(card => card.Transform.LocalScale.Y > 0).OrderBy(card => card.Id)];
 
+    /// <summary>
+    /// Each book's two stories: a young child puts the first in order and hears it, an older one goes on to the second.
+    /// </summary>
+    public static Variety Flower { get; } = Stories("tiny-tales", "the sunflower", "the snowman");
+
+    /// <summary>The sequel's two stories, told as in the first book.</summary>
+    public static Variety Chick { get; } = Stories("tiny-tales-2", "the chick", "the balloon");
+
     [Theory]
-    [InlineData("tiny-tales")]
-    [InlineData("tiny-tales-2")]
-    public void A_young_child_is_corrected_at_once_and_the_story_tells_itself(string id)
+    [MemberData(nameof(Flower))]
+    [MemberData(nameof(Chick))]
+    public void A_child_puts_each_story_of_the_book_in_order(string stories)
     {
-        Open(id, age: 3);
+        var book = Flower.Openings.Any(opening => opening.Name == stories) ? Flower : Chick;
+        Open(book, stories);
+        if (book[stories].Age > 3)
+            AnOlderChildIsJudgedOnTheWholeRowAndHearsTwoStories(book == Flower ? Tales.Sunflower : Tales.Chick);
+        else
+            AYoungChildIsCorrectedAtOnceAndTheStoryTellsItself();
+    }
+
+    private static Variety Stories(string id, string first, string second) => new Variety(id)
+        .Drawn("story", () => [first, second], () => Game.m_secondRound ? [first, second] : [first])
+        .Plays(first, age: 3)
+        .Plays($"{first}, {second}", age: 4, seed: 5);
+
+    private void AYoungChildIsCorrectedAtOnceAndTheStoryTellsItself()
+    {
         UntilHeard("VO_Poster_Intro");
         Seconds(1);
         Shot("1-opening");
@@ -45,10 +67,8 @@ public sealed class TinyTalesTests : Playthrough
         Assert.Equal(0, AudioSystem.GetAudioMixer(TinyTalesController.MIXER)!.GetParameter("VolMaster"));
     }
 
-    [Fact]
-    public void An_older_child_is_judged_on_the_whole_row_and_hears_two_stories()
+    private void AnOlderChildIsJudgedOnTheWholeRowAndHearsTwoStories(IReadOnlyList<Tales.Moment> first)
     {
-        Open("tiny-tales", age: 4);
         TurnCardsOver();
         Place(Cards[2], "2");
         Place(Cards[0], "2");
@@ -62,7 +82,7 @@ public sealed class TinyTalesTests : Playthrough
         Until(() => Game.m_subtitleSystem.IsPlaying);
         var began = Clock.Time;
         UntilInput();
-        Assert.Equal(Speech.Words(Tales.Sunflower[0].Telling)[^1].End, Clock.Time - began, tolerance: 0.1f);
+        Assert.Equal(Speech.Words(first[0].Telling)[^1].End, Clock.Time - began, tolerance: 0.1f);
         Assert.Equal(2, TimesHeard("VO_Mode1_Card1_Long"));
         Assert.Single(AudioSystem.GetAudioDataList("FX_Mode1_Card1"));
 

@@ -10,12 +10,18 @@ public sealed class BathroomTests : Playthrough
 
     private static CharacterBehaviour Character => Find<CharacterBehaviour>();
 
+    /// <summary>The boy and the girl, one drawn at random, who is spoken of as him or her. Play is alike at every age.</summary>
+    public static Variety Characters { get; } = new Variety("bathroom")
+        .Drawn("character", () => Game.characters,
+            () => Game.GetCharacterName() is { Length: > 0 } name ? [name] : [])
+        .Plays("Boy", age: 2, seed: 6)
+        .Plays("Girl", age: 7, seed: 2);
+
     [Theory]
-    [InlineData(2)]
-    [InlineData(7)]
-    public void A_child_hands_over_the_five_tools_in_turn_and_the_character_gets_ready(int age)
+    [MemberData(nameof(Characters))]
+    public void A_child_hands_over_the_five_tools_in_turn_and_the_character_gets_ready(string character)
     {
-        Open("bathroom", age);
+        Open(Characters, character);
         var toothbrush = Ready<ToothbrushBehaviour>();
         var finish = Character.isMale ? "General/FinishHim" : "General/FinishHer";
         Shot("1-opening");

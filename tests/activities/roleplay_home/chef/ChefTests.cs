@@ -14,13 +14,25 @@ public sealed class ChefTests : Playthrough
     private static List<ChefFoodElement> OnCounter =>
         All<ChefFoodElement>().FindAll(food => food.Transform.LocalScale.X > 0.9f && food != Oven.CurrentFood);
 
-    [Theory]
-    [InlineData(2, 3)]
-    [InlineData(5, 4)]
-    [InlineData(7, 6)]
-    public void A_child_cooks_feeds_raw_and_cooked_food_and_a_cooked_one_keeps_the_oven_busy(int age, int foods)
+    /// <summary>How many foods each age band lays on the counter: all six from six on.</summary>
+    private static readonly Dictionary<string, int> m_foods = new()
     {
-        Open("chef", age);
+        ["ages up to 3"] = 3, ["ages 4 to 5"] = 4, ["ages 6 and up"] = 6,
+    };
+
+    /// <summary>The age bands, each with its number of foods; the oldest lays out every food, and says each one's name.</summary>
+    public static Variety Ages { get; } = new Variety("chef")
+        .AgeBands(() => Game.ageFeatures, () => Game.Age)
+        .Plays("ages up to 3", age: 2, seed: 3)
+        .Plays("ages 4 to 5", age: 5, seed: 7)
+        .Plays("ages 6 and up", age: 7, seed: 2);
+
+    [Theory]
+    [MemberData(nameof(Ages))]
+    public void A_child_cooks_feeds_raw_and_cooked_food_and_a_cooked_one_keeps_the_oven_busy(string band)
+    {
+        Open(Ages, band);
+        var foods = m_foods[band];
         Until(() => Game.Phase == ChefController.Flow.Game);
         Shot("1-opening");
         Assert.Equal(foods, All<ChefFoodElement>().Count);

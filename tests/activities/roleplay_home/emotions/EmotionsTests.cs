@@ -10,13 +10,25 @@ public sealed class EmotionsTests : Playthrough
     private static List<EmotionsButtonBehaviour> Tappable =>
         All<EmotionsButtonBehaviour>().FindAll(button => button.buttonCollider.Enabled && button.interactable.enabled);
 
-    [Theory]
-    [InlineData(2, 3)]
-    [InlineData(5, 4)]
-    [InlineData(7, 6)]
-    public void A_child_sees_each_feeling_then_names_them_all_after_a_slip_and_a_hint(int age, int feelings)
+    /// <summary>How many feelings each age band shows: all six from six on.</summary>
+    private static readonly Dictionary<string, int> m_feelings = new()
     {
-        Open("emotions", age);
+        ["ages up to 3"] = 3, ["ages 4 to 5"] = 4, ["ages 6 and up"] = 6,
+    };
+
+    /// <summary>The age bands, each with its number of feelings; the oldest shows and names every feeling.</summary>
+    public static Variety Ages { get; } = new Variety("emotions")
+        .AgeBands(() => Game.ageFeatures, () => Game.Age)
+        .Plays("ages up to 3", age: 2, seed: 4)
+        .Plays("ages 4 to 5", age: 5, seed: 9)
+        .Plays("ages 6 and up", age: 7, seed: 2);
+
+    [Theory]
+    [MemberData(nameof(Ages))]
+    public void A_child_sees_each_feeling_then_names_them_all_after_a_slip_and_a_hint(string band)
+    {
+        Open(Ages, band);
+        var feelings = m_feelings[band];
         Until(() => Tappable.Count > 0);
         Shot("1-opening");
         Assert.Equal(feelings, All<EmotionsButtonBehaviour>().Count);

@@ -11,13 +11,27 @@ public sealed class FamilyTests : Playthrough
     private static List<FamilyCharacter> OnShow =>
         All<FamilyCharacter>().FindAll(member => member.Find<Interactable>() is { enabled: true });
 
-    [Theory]
-    [InlineData(2, 4, 5)]
-    [InlineData(5, 5, 6)]
-    [InlineData(7, 7, 6)]
-    public void A_child_slips_once_waits_and_finds_every_member(int age, int members, int level)
+    /// <summary>
+    /// The age bands, each with its number of members and the level that the child ends on; the oldest meets the whole
+    /// family, and each one's name.
+    /// </summary>
+    public static Variety Ages { get; } = new Variety("family")
+        .AgeBands(() => Game.ageFeatures, () => Game.Age)
+        .Plays("ages up to 3", age: 2, level: 3, seed: 5)
+        .Plays("ages 4 to 5", age: 5, level: 3, seed: 8)
+        .Plays("ages 6 and up", age: 7, level: 3, seed: 3);
+
+    private static readonly Dictionary<string, (int Members, int Level)> m_ends = new()
     {
-        Open("family", age, level: 3);
+        ["ages up to 3"] = (4, 5), ["ages 4 to 5"] = (5, 6), ["ages 6 and up"] = (7, 6),
+    };
+
+    [Theory]
+    [MemberData(nameof(Ages))]
+    public void A_child_slips_once_waits_and_finds_every_member(string band)
+    {
+        Open(Ages, band);
+        var (members, level) = m_ends[band];
         Until(() => OnShow.Count == 2);
         Shot("1-opening");
 

@@ -12,12 +12,25 @@ public sealed class KitchenDishesTests : Playthrough
 
     private static Kitchen2ObjectiveBehaviour Dish => Game.currentObjectiveBehaviour;
 
-    [Theory]
-    [InlineData(2, 1, 2)]
-    [InlineData(7, 6, 4)]
-    public void A_child_finds_scrubs_rinses_and_dries_every_dish(int age, int level, int dishes)
+    /// <summary>How many dishes each age band washes.</summary>
+    private static readonly Dictionary<string, int> m_dishes = new()
     {
-        Open("kitchen-dishes", age, level: level);
+        ["ages up to 3"] = 2, ["ages 4 to 5"] = 3, ["ages 6 and up"] = 4,
+    };
+
+    /// <summary>The age bands, each with its number of dishes, from the first level and from the last.</summary>
+    public static Variety Ages { get; } = new Variety("kitchen-dishes")
+        .AgeBands(() => Game.ageFeatures, () => Game.Age)
+        .Plays("ages up to 3", age: 2, level: 1, seed: 3)
+        .Plays("ages 4 to 5", age: 5, level: 3, seed: 6)
+        .Plays("ages 6 and up", age: 7, level: 6, seed: 2);
+
+    [Theory]
+    [MemberData(nameof(Ages))]
+    public void A_child_finds_scrubs_rinses_and_dries_every_dish(string band)
+    {
+        Open(Ages, band);
+        var dishes = m_dishes[band];
         Until(() => Game.Phase == Kitchen2Controller.Flow.Select && Interactable.GetInput());
         Assert.Equal(dishes, All<Kitchen2ObjectiveBehaviour>().Count);
         // Without a mask the cloth's effect would change nothing, so till the drying the dishes are drawn plainly.

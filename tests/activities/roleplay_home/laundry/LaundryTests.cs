@@ -11,12 +11,19 @@ public sealed class LaundryTests : Playthrough
 
     private static WashingMachineBehaviour Machine => Find<WashingMachineBehaviour>();
 
+    /// <summary>Tazzle or Dovik, drawn at random, does the washing; from the first level and from the last.</summary>
+    public static Variety Characters { get; } = new Variety("laundry")
+        .Drawn("character", () => Game.characters, () => Game.characters.Where(name =>
+            Find<CharacterBehaviour>() is { } shown && shown.SceneObject.Name.StartsWith(name, StringComparison.Ordinal)))
+        .Plays("Tazzle", age: 3, level: 1, seed: 6)
+        .Plays("Dovik", age: 7, level: 6, seed: 2);
+
     [Theory]
-    [InlineData(3, 1)]
-    [InlineData(7, 6)]
-    public void A_child_washes_hangs_and_irons_every_garment(int age, int level)
+    [MemberData(nameof(Characters))]
+    public void A_child_washes_hangs_and_irons_every_garment(string character)
     {
-        Open("laundry", age, level: level);
+        Open(Characters, character);
+        var level = Characters[character].Level;
         Until(() => Game.Phase == LaundryController.Flow.Clothes && Interactable.GetInput());
         Assert.Equal(GARMENTS, Game.clothesInstances.Count);
         // Without a mask the iron's effect would change nothing, so till the board the garments are drawn plainly.
