@@ -13,14 +13,41 @@ public sealed class HiddenObjectsTests : Playthrough
     private static bool Listening => Interactable.GetInput() && Bar.canvasGroup.Interactable;
 #pragma warning restore TANDREL0001
 
+    private const string EVERY_PICTURE = "every picture bounces";
+    private const string ONE_PICTURE = "one picture bounces";
+    private const string VOICE_ONLY = "only the voice helps";
+
+    /// <summary>
+    /// The hint that an idle spell brings, which follows the level that the spell leaves (one below the host's), and the
+    /// things hidden: four seeds hide all seventeen between them.
+    /// </summary>
+    public static Variety Searches { get; } = new Variety("hidden-objects")
+        .Drawn("hint", () => [EVERY_PICTURE, ONE_PICTURE, VOICE_ONLY], () => [HintAfterIdle(Game.GetLevel())])
+        .Drawn("thing", () => Game.objectives.Select(each => each.name), () => Game.ObjectsLeft.Select(each => each.name))
+        .Plays(EVERY_PICTURE, age: 2, level: 1, seed: 24)
+        .Plays(ONE_PICTURE, age: 5, level: 3, seed: 7)
+        .Plays(VOICE_ONLY, age: 8, level: 5, seed: 15)
+        .Plays($"{ONE_PICTURE}, Kite", age: 6, level: 4, seed: 5);
+
+    private static string HintAfterIdle(int level) => Math.Max(level - 1, GameController.MIN_LEVEL) switch
+    {
+        1 => EVERY_PICTURE,
+        2 or 3 => ONE_PICTURE,
+        _ => VOICE_ONLY,
+    };
+
     /// <summary>The idle hint follows the level that the idle spell leaves: every picture, one picture, or only words.</summary>
     [Theory]
-    [InlineData(2, 1, 5)]
-    [InlineData(5, 3, 1)]
-    [InlineData(8, 5, 0)]
-    public void A_child_finds_the_five_things_in_any_order(int age, int level, int bouncingSlots)
+    [MemberData(nameof(Searches))]
+    public void A_child_finds_the_five_things_in_any_order(string search)
     {
-        Open("hidden-objects", age, level: level);
+        Open(Searches, search);
+        var bouncingSlots = search.Split(", ")[0] switch
+        {
+            EVERY_PICTURE => HiddenObjectsController.OBJECTS_TO_FIND,
+            ONE_PICTURE => 1,
+            _ => 0,
+        };
         Seconds(1.5f);
         Shot("1-opening");
         Until(() => Game.Phase == HiddenObjectsController.Flow.Game && Listening);
@@ -35,7 +62,8 @@ public sealed class HiddenObjectsTests : Playthrough
         Tap(Bar.markerObjects[1].image);
         UntilHeard($"Objectives/{chosen[1].name}");
 
-        // Two quick taps where nothing is: the second is not answered.
+        // Two quick taps where nothing is: the second is not answered, and neither moves the level.
+        var level = Game.GetLevel();
         var other = Game.objectives.First(each => !chosen.Contains(each));
         Tap(other.prefab);
         Tap(other.prefab);
@@ -43,6 +71,7 @@ public sealed class HiddenObjectsTests : Playthrough
         Until(() => Listening);
         Assert.Equal(1, TimesHeard("Incorrect/Incorrect"));
         Assert.All(chosen, each => Assert.Contains(each, Game.ObjectsLeft));
+        Assert.Equal(level, Game.GetLevel());
 
         // Left alone, the child is encouraged, and given the hint of the level.
         Until(() => TimesHeard("Motivate_") == 2);
@@ -57,9 +86,11 @@ public sealed class HiddenObjectsTests : Playthrough
         {
             Until(() => Listening);
             var place = thing.prefab.Transform.Position;
+            level = Game.GetLevel();
             Tap(thing.prefab);
             UntilHeard($"Objectives/{thing.name}");
             Assert.DoesNotContain(thing, Game.ObjectsLeft);
+            Assert.Equal(Math.Min(level + 1, GameController.MAX_LEVEL), Game.GetLevel());
             Assert.True(Bar.GetMarkerObject(thing)!.checkMark.ActiveSelf);
             if (Game.ObjectsLeft.Count == 2)
             {
@@ -75,6 +106,12 @@ public sealed class HiddenObjectsTests : Playthrough
                 Tap(place);
                 UntilHeard("Incorrect/Incorrect");
                 first = false;
+
+                // Its slot still names it.
+                Until(() => Listening);
+                var named = TimesHeard($"Objectives/{thing.name}");
+                Tap(Bar.GetMarkerObject(thing)!.image);
+                Until(() => TimesHeard($"Objectives/{thing.name}") > named);
             }
         }
 
