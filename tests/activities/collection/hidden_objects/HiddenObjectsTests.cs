@@ -36,21 +36,20 @@ public sealed class HiddenObjectsTests : Playthrough
         _ => VOICE_ONLY,
     };
 
-    /// <summary>The idle hint follows the level that the idle spell leaves: every picture, one picture, or only words.</summary>
+    /// <summary>
+    /// The idle hint follows the level that the idle spell leaves: every picture, one picture, or only words, and only of
+    /// the things still to find. A tap on nothing is answered once however quick the taps, and counts against nothing.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Searches))]
     public void A_child_finds_the_five_things_in_any_order(string search)
     {
         Open(Searches, search);
-        var bouncingSlots = search.Split(", ")[0] switch
-        {
-            EVERY_PICTURE => HiddenObjectsController.OBJECTS_TO_FIND,
-            ONE_PICTURE => 1,
-            _ => 0,
-        };
+        var hint = search.Split(", ")[0];
         Seconds(1.5f);
         Shot("1-opening");
         Until(() => Game.Phase == HiddenObjectsController.Flow.Game && Listening);
+        Assert.Equal(1, TimesHeard("General/BackgroundMusic"));
 
         // The bar shows the five of this game, in the order that they were drawn, and only theirs can be found.
         var chosen = Game.ObjectsLeft.ToList();
@@ -58,11 +57,20 @@ public sealed class HiddenObjectsTests : Playthrough
         Assert.Equal(chosen.Select(each => each.markerSprite), Bar.markerObjects.Select(slot => slot.image.Sprite));
         Assert.All(Game.objectives, each => Assert.Equal(chosen.Contains(each), each.collider.Enabled));
 
+        // Left alone from the start, the child is encouraged, and given the hint of the level.
+        Until(() => TimesHeard("Motivate_") == 1);
+        Seconds(0.3f);
+        AssertBouncing(hint, found: []);
+        if (hint == EVERY_PICTURE)
+            Shot("3-hint");
+
         // A slot names its thing.
+        Until(() => Listening);
         Tap(Bar.markerObjects[1].image);
         UntilHeard($"Objectives/{chosen[1].name}");
 
-        // Two quick taps where nothing is: the second is not answered, and neither moves the level.
+        // Two quick taps where nothing is: the second is not answered, and neither moves the level. (The second is held back
+        // twice over: the taps are off, and the game answers no second until the first is over.)
         var level = Game.GetLevel();
         var other = Game.objectives.First(each => !chosen.Contains(each));
         Tap(other.prefab);
@@ -73,59 +81,91 @@ public sealed class HiddenObjectsTests : Playthrough
         Assert.All(chosen, each => Assert.Contains(each, Game.ObjectsLeft));
         Assert.Equal(level, Game.GetLevel());
 
-        // Left alone, the child is encouraged, and given the hint of the level.
-        Until(() => TimesHeard("Motivate_") == 2);
-        Seconds(0.3f);
-        var bouncing = Bar.markerObjects.Count(slot => slot.image.Transform.LocalScale.X > 1.01f);
-        Assert.Equal(bouncingSlots, bouncing);
-        if (bouncingSlots > 1)
-            Shot("3-hint");
-
-        var first = true;
+        List<HiddenObjectsObjective> found = [];
         foreach (var thing in chosen.AsEnumerable().Reverse())
         {
             Until(() => Listening);
             var place = thing.prefab.Transform.Position;
+            var size = thing.prefab.Transform.LocalScale.X;
             level = Game.GetLevel();
             Tap(thing.prefab);
+            found.Add(thing);
+
+            // It swells as it is praised, and the bar keeps quiet meanwhile.
+            Seconds(0.3f);
+            Assert.True(thing.prefab.Transform.LocalScale.X > size * 1.05f, $"{thing.name} did not swell when found");
+            var unnamed = chosen.Find(each => !found.Contains(each)) ?? chosen[0];
+            var namedBefore = TimesHeard($"Objectives/{unnamed.name}");
+            Tap(Bar.markerObjects[chosen.IndexOf(unnamed)].image);
+
             UntilHeard($"Objectives/{thing.name}");
+            Assert.Equal((found.Count, found.Count), (TimesHeard("General/Correct"), TimesHeard("General/CheckMark")));
             Assert.DoesNotContain(thing, Game.ObjectsLeft);
             Assert.Equal(Math.Min(level + 1, GameController.MAX_LEVEL), Game.GetLevel());
-            Assert.True(Bar.GetMarkerObject(thing)!.checkMark.ActiveSelf);
+
+            // Its own slot is ticked and dimmed, and no other.
+            Assert.Equal(chosen.Select(found.Contains), Bar.markerObjects.Select(slot => slot.checkMark.ActiveSelf));
+            Assert.Equal(0.4f, Bar.markerObjects[chosen.IndexOf(thing)].image.Color.A, 0.01f);
             if (Game.ObjectsLeft.Count == 2)
             {
                 // Once it has bounced and vanished: a find stays in the picture for its bounce.
                 Until(() => thing.prefab.Transform.LocalScale == Vector3.Zero);
                 Shot("2-mid-play");
             }
-            if (first)
+            if (found.Count == 1)
             {
                 // Where it was there is nothing more to find.
                 Until(() => Listening);
+                Assert.Equal(namedBefore, TimesHeard($"Objectives/{unnamed.name}"));
                 Assert.Equal(Vector3.Zero, thing.prefab.Transform.LocalScale);
                 Tap(place);
                 UntilHeard("Incorrect/Incorrect");
-                first = false;
 
                 // Its slot still names it.
                 Until(() => Listening);
                 var named = TimesHeard($"Objectives/{thing.name}");
-                Tap(Bar.GetMarkerObject(thing)!.image);
+                Tap(Bar.markerObjects[chosen.IndexOf(thing)].image);
                 Until(() => TimesHeard($"Objectives/{thing.name}") > named);
+
+                // Idle again, after a find and after the name cut the answer short: the hint leaves out what was found.
+                var motivated = TimesHeard("Motivate_");
+                Until(() => TimesHeard("Motivate_") > motivated);
+                Seconds(0.3f);
+                AssertBouncing(hint, found);
             }
         }
 
         UntilHeard("Other/Final");
+        Assert.True(Game.confetti.IsPlaying);
+        Assert.Equal("WIN", Game.character.Clip.Sequence);
+
+        // The bar is deaf at the end.
+        var last = chosen[0];
+        var heard = TimesHeard($"Objectives/{last.name}");
+        Tap(Bar.markerObjects[0].image);
         Seconds(1.5f);
+        Assert.Equal(heard, TimesHeard($"Objectives/{last.name}"));
         Shot("4-ending");
         var result = Result();
         Assert.Equal((true, 5, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(chosen.Select(each => each.word_label).Order(), result.Words.Order());
-        Assert.Equal(HiddenObjectsController.MAX_LEVEL, result.Level);
+        // Down one for each idle spell, up one for each find, from the host's level: idle, a find, idle, four finds.
+        var levels = new[] { -1, +1, -1, +4 }.Aggregate(Searches[search].Level,
+            (at, step) => Math.Clamp(at + step, GameController.MIN_LEVEL, GameController.MAX_LEVEL));
+        Assert.Equal(levels, result.Level);
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.Equal(2, result.Inputs(InputResult.Wrong));
         Assert.Equal(5, result.Inputs(InputResult.Successful));
-        Assert.Equal(bouncingSlots > 0 ? 1 : 0, result.Clues(ClueType.Highlight));
+        Assert.Equal(hint == VOICE_ONLY ? 0 : 2, result.Clues(ClueType.Highlight));
+    }
+
+    /// <summary>The slots that bounce, of those of things still to find, as the hint says; a found thing's slot is still.</summary>
+    private static void AssertBouncing(string hint, List<HiddenObjectsObjective> found)
+    {
+        var bouncing = Bar.markerObjects.Where(slot => slot.image.Transform.LocalScale.X > 1.01f).ToList();
+        var left = HiddenObjectsController.OBJECTS_TO_FIND - found.Count;
+        Assert.Equal(hint switch { EVERY_PICTURE => left, ONE_PICTURE => 1, _ => 0 }, bouncing.Count);
+        Assert.All(found, thing => Assert.DoesNotContain(Bar.GetMarkerObject(thing), bouncing));
     }
 
     /// <summary>Every step that waits for a voice goes on when the voice is missing.</summary>
