@@ -137,6 +137,14 @@ public partial class HiddenObjectsController : InstructionsGameController<Hidden
             objective.collider.Enabled = true;
         m_eventsController.SetObjectives([.. objectivesRuntime]);
         hiddenObjectsMarker.AddElements(objectivesRuntime);
+
+        // The bar listens while a wrong tap's answer or the encouragement of an idle spell may still speak, and a name
+        // cuts them short, so that the idle timer, which waited for them, waits for the name instead.
+        hiddenObjectsMarker.NameSpoken += () =>
+        {
+            if (flowController.GetCurrentFlow() == Flow.Game)
+                StartTimeout();
+        };
     }
 
     private void StartGame()

@@ -79,8 +79,15 @@ public class HiddenObjectsMarker : Behaviour
         if (markerObjects.ElementAtOrDefault(index)?.element is not { } element)
             return;
 
-        AudioEngine.Voice($"Instructions/Objectives/{element.name}", "Marker", HiddenObjectsController.FORMAT).Play();
+        AudioEngine.Voice($"Instructions/Objectives/{element.name}", "Marker", HiddenObjectsController.FORMAT).Play()
+            ?.SetOnComplete(_ => NameSpoken?.Invoke());
     }
+
+    /// <summary>
+    /// A slot's name has been said. Saying it cuts whatever voice spoke, and with it the wait of whoever waited for that
+    /// voice to end.
+    /// </summary>
+    public event Action? NameSpoken;
 
     /// <summary>A slot of the bar.</summary>
     public class MarkerObject

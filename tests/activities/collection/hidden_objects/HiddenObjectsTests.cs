@@ -13,17 +13,43 @@ public sealed class HiddenObjectsTests : Playthrough
     private static bool Listening => Interactable.GetInput() && Bar.canvasGroup.Interactable;
 #pragma warning restore TANDREL0001
 
-    /// <summary>The idle hint follows the level that the idle spell leaves: every picture, one picture, or only words.</summary>
-    [Theory]
-    [InlineData(2, 1, 5)]
-    [InlineData(5, 3, 1)]
-    [InlineData(8, 5, 0)]
-    public void A_child_finds_the_five_things_in_any_order(int age, int level, int bouncingSlots)
+    private const string EVERY_PICTURE = "every picture bounces";
+    private const string ONE_PICTURE = "one picture bounces";
+    private const string VOICE_ONLY = "only the voice helps";
+
+    /// <summary>
+    /// The hint that an idle spell brings, which follows the level that the spell leaves (one below the host's), and the
+    /// things hidden: four seeds hide all seventeen between them.
+    /// </summary>
+    public static Variety Searches { get; } = new Variety("hidden-objects")
+        .Drawn("hint", () => [EVERY_PICTURE, ONE_PICTURE, VOICE_ONLY], () => [HintAfterIdle(Game.GetLevel())])
+        .Drawn("thing", () => Game.objectives.Select(each => each.name), () => Game.ObjectsLeft.Select(each => each.name))
+        .Plays(EVERY_PICTURE, age: 2, level: 1, seed: 24)
+        .Plays(ONE_PICTURE, age: 5, level: 3, seed: 7)
+        .Plays(VOICE_ONLY, age: 8, level: 5, seed: 15)
+        .Plays($"{ONE_PICTURE}, Kite", age: 6, level: 4, seed: 5);
+
+    private static string HintAfterIdle(int level) => Math.Max(level - 1, GameController.MIN_LEVEL) switch
     {
-        Open("hidden-objects", age, level: level);
+        1 => EVERY_PICTURE,
+        2 or 3 => ONE_PICTURE,
+        _ => VOICE_ONLY,
+    };
+
+    /// <summary>
+    /// The idle hint follows the level that the idle spell leaves: every picture, one picture, or only words, and only of
+    /// the things still to find. A tap on nothing is answered once however quick the taps, and counts against nothing.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Searches))]
+    public void A_child_finds_the_five_things_in_any_order(string search)
+    {
+        Open(Searches, search);
+        var hint = search.Split(", ")[0];
         Seconds(1.5f);
         Shot("1-opening");
         Until(() => Game.Phase == HiddenObjectsController.Flow.Game && Listening);
+        Assert.Equal(1, TimesHeard("General/BackgroundMusic"));
 
         // The bar shows the five of this game, in the order that they were drawn, and only theirs can be found.
         var chosen = Game.ObjectsLeft.ToList();
@@ -31,11 +57,21 @@ public sealed class HiddenObjectsTests : Playthrough
         Assert.Equal(chosen.Select(each => each.markerSprite), Bar.markerObjects.Select(slot => slot.image.Sprite));
         Assert.All(Game.objectives, each => Assert.Equal(chosen.Contains(each), each.collider.Enabled));
 
+        // Left alone from the start, the child is encouraged, and given the hint of the level.
+        Until(() => TimesHeard("Motivate_") == 1);
+        Seconds(0.3f);
+        AssertBouncing(hint, found: []);
+        if (hint == EVERY_PICTURE)
+            Shot("3-hint");
+
         // A slot names its thing.
+        Until(() => Listening);
         Tap(Bar.markerObjects[1].image);
         UntilHeard($"Objectives/{chosen[1].name}");
 
-        // Two quick taps where nothing is: the second is not answered.
+        // Two quick taps where nothing is: the second is not answered, and neither moves the level. (The second is held back
+        // twice over: the taps are off, and the game answers no second until the first is over.)
+        var level = Game.GetLevel();
         var other = Game.objectives.First(each => !chosen.Contains(each));
         Tap(other.prefab);
         Tap(other.prefab);
@@ -43,52 +79,93 @@ public sealed class HiddenObjectsTests : Playthrough
         Until(() => Listening);
         Assert.Equal(1, TimesHeard("Incorrect/Incorrect"));
         Assert.All(chosen, each => Assert.Contains(each, Game.ObjectsLeft));
+        Assert.Equal(level, Game.GetLevel());
 
-        // Left alone, the child is encouraged, and given the hint of the level.
-        Until(() => TimesHeard("Motivate_") == 2);
-        Seconds(0.3f);
-        var bouncing = Bar.markerObjects.Count(slot => slot.image.Transform.LocalScale.X > 1.01f);
-        Assert.Equal(bouncingSlots, bouncing);
-        if (bouncingSlots > 1)
-            Shot("3-hint");
-
-        var first = true;
+        List<HiddenObjectsObjective> found = [];
         foreach (var thing in chosen.AsEnumerable().Reverse())
         {
             Until(() => Listening);
             var place = thing.prefab.Transform.Position;
+            var size = thing.prefab.Transform.LocalScale.X;
+            level = Game.GetLevel();
             Tap(thing.prefab);
+            found.Add(thing);
+
+            // It swells as it is praised, and the bar keeps quiet meanwhile.
+            Seconds(0.3f);
+            Assert.True(thing.prefab.Transform.LocalScale.X > size * 1.05f, $"{thing.name} did not swell when found");
+            var unnamed = chosen.Find(each => !found.Contains(each)) ?? chosen[0];
+            var namedBefore = TimesHeard($"Objectives/{unnamed.name}");
+            Tap(Bar.markerObjects[chosen.IndexOf(unnamed)].image);
+
             UntilHeard($"Objectives/{thing.name}");
+            Assert.Equal((found.Count, found.Count), (TimesHeard("General/Correct"), TimesHeard("General/CheckMark")));
             Assert.DoesNotContain(thing, Game.ObjectsLeft);
-            Assert.True(Bar.GetMarkerObject(thing)!.checkMark.ActiveSelf);
+            Assert.Equal(Math.Min(level + 1, GameController.MAX_LEVEL), Game.GetLevel());
+
+            // Its own slot is ticked and dimmed, and no other.
+            Assert.Equal(chosen.Select(found.Contains), Bar.markerObjects.Select(slot => slot.checkMark.ActiveSelf));
+            Assert.Equal(0.4f, Bar.markerObjects[chosen.IndexOf(thing)].image.Color.A, 0.01f);
             if (Game.ObjectsLeft.Count == 2)
             {
                 // Once it has bounced and vanished: a find stays in the picture for its bounce.
                 Until(() => thing.prefab.Transform.LocalScale == Vector3.Zero);
                 Shot("2-mid-play");
             }
-            if (first)
+            if (found.Count == 1)
             {
                 // Where it was there is nothing more to find.
                 Until(() => Listening);
+                Assert.Equal(namedBefore, TimesHeard($"Objectives/{unnamed.name}"));
                 Assert.Equal(Vector3.Zero, thing.prefab.Transform.LocalScale);
                 Tap(place);
                 UntilHeard("Incorrect/Incorrect");
-                first = false;
+
+                // Its slot still names it.
+                Until(() => Listening);
+                var named = TimesHeard($"Objectives/{thing.name}");
+                Tap(Bar.markerObjects[chosen.IndexOf(thing)].image);
+                Until(() => TimesHeard($"Objectives/{thing.name}") > named);
+
+                // Idle again, after a find and after the name cut the answer short: the hint leaves out what was found.
+                var motivated = TimesHeard("Motivate_");
+                Until(() => TimesHeard("Motivate_") > motivated);
+                Seconds(0.3f);
+                AssertBouncing(hint, found);
             }
         }
 
         UntilHeard("Other/Final");
+        Assert.True(Game.confetti.IsPlaying);
+        Assert.Equal("WIN", Game.character.Clip.Sequence);
+
+        // The bar is deaf at the end.
+        var last = chosen[0];
+        var heard = TimesHeard($"Objectives/{last.name}");
+        Tap(Bar.markerObjects[0].image);
         Seconds(1.5f);
+        Assert.Equal(heard, TimesHeard($"Objectives/{last.name}"));
         Shot("4-ending");
         var result = Result();
         Assert.Equal((true, 5, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(chosen.Select(each => each.word_label).Order(), result.Words.Order());
-        Assert.Equal(HiddenObjectsController.MAX_LEVEL, result.Level);
+        // Down one for each idle spell, up one for each find, from the host's level: idle, a find, idle, four finds.
+        var levels = new[] { -1, +1, -1, +4 }.Aggregate(Searches[search].Level,
+            (at, step) => Math.Clamp(at + step, GameController.MIN_LEVEL, GameController.MAX_LEVEL));
+        Assert.Equal(levels, result.Level);
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.Equal(2, result.Inputs(InputResult.Wrong));
         Assert.Equal(5, result.Inputs(InputResult.Successful));
-        Assert.Equal(bouncingSlots > 0 ? 1 : 0, result.Clues(ClueType.Highlight));
+        Assert.Equal(hint == VOICE_ONLY ? 0 : 2, result.Clues(ClueType.Highlight));
+    }
+
+    /// <summary>The slots that bounce, of those of things still to find, as the hint says; a found thing's slot is still.</summary>
+    private static void AssertBouncing(string hint, List<HiddenObjectsObjective> found)
+    {
+        var bouncing = Bar.markerObjects.Where(slot => slot.image.Transform.LocalScale.X > 1.01f).ToList();
+        var left = HiddenObjectsController.OBJECTS_TO_FIND - found.Count;
+        Assert.Equal(hint switch { EVERY_PICTURE => left, ONE_PICTURE => 1, _ => 0 }, bouncing.Count);
+        Assert.All(found, thing => Assert.DoesNotContain(Bar.GetMarkerObject(thing), bouncing));
     }
 
     /// <summary>Every step that waits for a voice goes on when the voice is missing.</summary>

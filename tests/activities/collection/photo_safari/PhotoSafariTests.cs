@@ -28,17 +28,25 @@ public sealed class PhotoSafariTests : Playthrough
 
     private static bool PrintReady => Game.IsShowingPhoto && Game.InputEnabled;
 
+    /// <summary>Each age band draws its own number of animals of each kind; the seeds draw every animal of the savanna.</summary>
+    public static Variety Safaris { get; } = new Variety("photo-safari")
+        .AgeBands(() => Game.ageFeatures, () => Game.Age)
+        .Drawn("animal", () => Game.objectives.Select(each => each.name),
+            () => Game.objectives.Where(each => IsDrawn(each.target)).Select(each => each.name))
+        .Plays("ages up to 3, Crocodile", age: 3, seed: 4)
+        .Plays("ages 4 to 5, Zebra", age: 5, seed: 11)
+        .Plays("ages 6 and up, Hippo", age: 7, seed: 11);
+
     /// <summary>
     /// The tutorial's animal is photographed and its print left alone until a hand shows it and it files itself; the child
     /// then wanders off, is shown the way, photographs every other animal, looks into the album and ends in the final album.
     /// </summary>
     [Theory]
-    [InlineData(3, 3)]
-    [InlineData(5, 4)]
-    [InlineData(7, 5)]
-    public void A_child_photographs_every_animal_on_the_savanna(int age, int animals)
+    [MemberData(nameof(Safaris))]
+    public void A_child_photographs_every_animal_on_the_savanna(string safari)
     {
-        Open("photo-safari", age);
+        Open(Safaris, safari);
+        var animals = safari.Split(", ")[0] switch { "ages up to 3" => 3, "ages 4 to 5" => 4, _ => 5 };
         Seconds(1.5f);
         Shot("1-opening");
         Until(() => Game.InputEnabled, seconds: 20);
@@ -102,7 +110,7 @@ public sealed class PhotoSafariTests : Playthrough
         Until(() => Game.FlowController.GetCurrentFlow() == Flow.Album && Game.photoAndAlbumInputCollider.SceneObject.ActiveSelf);
         Shot("4-ending");
         // The youngest are left to look at the final album until its timeout ends the game; the others leave it.
-        var waits = age <= 3;
+        var waits = Game.Age <= 3;
         if (!waits)
             Tap(BesideTheAlbum);
         UntilHeard("FX_Ending_Reward", seconds: 30);
