@@ -15,6 +15,10 @@ public abstract partial class Playthrough
     /// share one id, so that a touch made before the last reaction has been said neither cuts it off nor piles a second on it;
     /// only touches faster than the lines, such as random ones, meet them.
     /// </summary>
+    private const string HIDE_AND_SEEK_SECOND_MISS =
+        "a second miss while the answer to the first (\"ah ah\", a cheer on, the question and the place) still speaks: that"
+        + " answer goes on, and the new one, of the same id, is not begun, though the miss is counted and its clue given";
+
     private static readonly Dictionary<string, string> DroppedOnPurpose = new()
     {
         ["calendar refused Instructions/Motivate/Motivate_3"] =
@@ -29,26 +33,44 @@ public abstract partial class Playthrough
             "a cheer to a touch made while the intro or a \"wrong\" still speaks",
         ["hidden-objects refused Instructions/Motivate/Motivate_4"] =
             "a cheer to a touch made while the intro or a \"wrong\" still speaks",
+        ["hide-and-seek-desert refused Instructions/Motivate/ComeOn"] =
+            HIDE_AND_SEEK_SECOND_MISS,
+        ["hide-and-seek-desert refused Instructions/Motivate/StartAgain"] =
+            HIDE_AND_SEEK_SECOND_MISS,
         ["hide-and-seek-desert refused Instructions/Motivate/TryAgain"] =
-            "a cheer or the question again, asked while a \"wrong\", a name or the question still speaks",
+            HIDE_AND_SEEK_SECOND_MISS,
+        ["hide-and-seek-forest refused Instructions/Motivate/ComeOn"] =
+            HIDE_AND_SEEK_SECOND_MISS,
         ["hide-and-seek-forest refused Instructions/Motivate/StartAgain"] =
-            "a cheer or the question again, asked while a \"wrong\", a name or the question still speaks",
+            HIDE_AND_SEEK_SECOND_MISS,
         ["hide-and-seek-forest refused Instructions/Motivate/TryAgain"] =
-            "a cheer or the question again, asked while a \"wrong\", a name or the question still speaks",
+            HIDE_AND_SEEK_SECOND_MISS,
+        ["hide-and-seek-ocean refused Instructions/Motivate/ComeOn"] =
+            HIDE_AND_SEEK_SECOND_MISS,
         ["hide-and-seek-ocean refused Instructions/Motivate/StartAgain"] =
-            "a cheer or the question again, asked while a \"wrong\", a name or the question still speaks",
+            HIDE_AND_SEEK_SECOND_MISS,
+        ["hide-and-seek-ocean refused Instructions/Motivate/TryAgain"] =
+            HIDE_AND_SEEK_SECOND_MISS,
         ["hide-and-seek-planets refused Instructions/Motivate/ComeOn"] =
-            "a cheer or the question again, asked while a \"wrong\", a name or the question still speaks",
+            HIDE_AND_SEEK_SECOND_MISS,
         ["hide-and-seek-planets refused Instructions/Motivate/StartAgain"] =
-            "a cheer or the question again, asked while a \"wrong\", a name or the question still speaks",
-        ["hide-and-seek-rainforest refused Instructions/Grammar1/Pexo"] =
-            "a cheer or the question again, asked while a \"wrong\", a name or the question still speaks",
+            HIDE_AND_SEEK_SECOND_MISS,
+        ["hide-and-seek-planets refused Instructions/Motivate/TryAgain"] =
+            HIDE_AND_SEEK_SECOND_MISS,
+        ["hide-and-seek-rainforest refused Instructions/Motivate/ComeOn"] =
+            HIDE_AND_SEEK_SECOND_MISS,
         ["hide-and-seek-rainforest refused Instructions/Motivate/StartAgain"] =
-            "a cheer or the question again, asked while a \"wrong\", a name or the question still speaks",
+            HIDE_AND_SEEK_SECOND_MISS,
         ["hide-and-seek-rainforest refused Instructions/Motivate/TryAgain"] =
-            "a cheer or the question again, asked while a \"wrong\", a name or the question still speaks",
+            HIDE_AND_SEEK_SECOND_MISS,
+        ["hide-and-seek-snow refused Instructions/Motivate/ComeOn"] =
+            HIDE_AND_SEEK_SECOND_MISS,
         ["hide-and-seek-snow refused Instructions/Motivate/StartAgain"] =
-            "a cheer or the question again, asked while a \"wrong\", a name or the question still speaks",
+            HIDE_AND_SEEK_SECOND_MISS,
+        ["hide-and-seek-snow refused Instructions/Motivate/TryAgain"] =
+            HIDE_AND_SEEK_SECOND_MISS,
+        ["hide-and-seek-rainforest refused Instructions/Grammar1/Pexo"] =
+            HIDE_AND_SEEK_SECOND_MISS,
         ["magic-show refused Instructions/Grammar1/G1"] =
             "a \"wrong\", a hint or the question again, asked while the answer or the question still speaks",
         ["magic-show refused VO_Incorrect_1"] =

@@ -11,11 +11,12 @@ public sealed partial class HideAndSeekForestContent
 
     private static readonly Vector2 m_molehill = new(-4.3f, -4.05f);
 
+    /// <summary>Each worm's butterfly flies a loop that stays below the top of the screen, wings and all.</summary>
     private static readonly (string Name, Color Colour, Vector2[] Flight)[] m_worms =
     [
-        ("WormBlue", Palette.Blue, [new(1.5f, 3.6f), new(4.2f, 4.4f), new(3.6f, 2.2f), new(0.6f, 2.4f)]),
-        ("WormPink", Palette.Pink, [new(2.6f, 2.8f), new(6.4f, 3.8f), new(5.2f, 1.6f), new(1.8f, 1.2f)]),
-        ("WormYellow", Palette.Yellow, [new(0.4f, 4.0f), new(-0.8f, 5.0f), new(2.8f, 5.2f), new(3.4f, 3.4f)]),
+        ("WormBlue", Palette.Blue, [new(1.5f, 3.2f), new(4.2f, 3.6f), new(3.6f, 2.2f), new(0.6f, 2.4f)]),
+        ("WormPink", Palette.Pink, [new(2.6f, 2.8f), new(6.4f, 3.6f), new(5.2f, 1.6f), new(1.8f, 1.2f)]),
+        ("WormYellow", Palette.Yellow, [new(0.4f, 3.2f), new(-0.8f, 3.6f), new(2.8f, 3.6f), new(3.4f, 2.8f)]),
     ];
 
     private static void Creatures(SceneObject scene)

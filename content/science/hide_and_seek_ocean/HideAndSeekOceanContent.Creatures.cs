@@ -96,6 +96,9 @@ public sealed partial class HideAndSeekOceanContent
         }
     }).At(-1.5f, 6.2f).Turned(-40);
 
+    /// <summary>Low enough that one found on its back, who rises and jumps for joy, stays below the top of the screen.</summary>
+    private const float WHALE_Y = -1.35f;
+
     private static void Whale(SceneObject scene) => scene.Child<WhaleBehaviour>("Whale", whale =>
     {
         whale.swfClipController = whale.SceneObject.Acting(Puppet.Of(Picture.Of("spouting-whale").Sized(3.3f).Standing())
@@ -105,7 +108,7 @@ public sealed partial class HideAndSeekOceanContent
             CREATURE_ORDER).SettlingInto("IDLE", "TOUCH 1", "TOUCH 2");
         whale.sequence = "TOUCH 1,TOUCH 2";
         Sounding(whale.Tappable(whale.OnClick), "Whale");
-    }).At(3.9f, -0.75f);
+    }).At(3.9f, WHALE_Y);
 
     private static void Starfish(SceneObject scene)
     {

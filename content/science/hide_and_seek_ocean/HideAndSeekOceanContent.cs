@@ -30,7 +30,7 @@ public sealed partial class HideAndSeekOceanContent : HideAndSeekContent
         new("Chest", "In", "NONE", new(2.4f, -3.55f), "In the treasure chest!", "chest"),
         new("Arch", "Under", "STEP RIGHT", new(4.6f, -3.9f), "Under the stone arch!", "arch"),
         new("Submarine", "In", "CUSTOM", new(0.25f, -0.1f), "In the little submarine!"),
-        new("Whale", "On", "CUSTOM", new(3.7f, 1.05f), "On the whale's back!"),
+        new("Whale", "On", "CUSTOM", new(3.7f, 0.45f), "On the whale's back!"),
     ];
 
     protected override SvgSheet Sheet => m_sheet;

@@ -5,6 +5,16 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of hide and seek in the desert.</summary>
 public sealed class HideAndSeekDesertTests() : HideAndSeekPlaythrough("hide-and-seek-desert")
 {
+    public static Variety Openings { get; } = Habitat("hide-and-seek-desert")
+        .Plays("levels 1 and 2, Tree", level: 1, seed: 2)
+        .Plays("levels 3 and 4, Meerkats, Pot", level: 4, seed: 3)
+        .Plays("levels 5 and 6", level: 5, seed: 1);
+
+    [Theory]
+    [MemberData(nameof(Openings))]
+    public void A_child_misses_is_helped_as_the_level_says_idles_and_finds_everyone(string opening) =>
+        PlayAGame(Openings, opening);
+
     [Fact]
     public void The_cactus_has_its_own_answer_the_red_rock_lifts_its_hider_and_the_palm_tree_none()
     {

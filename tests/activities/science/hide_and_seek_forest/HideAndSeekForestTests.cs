@@ -5,6 +5,16 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of hide and seek in the forest.</summary>
 public sealed class HideAndSeekForestTests() : HideAndSeekPlaythrough("hide-and-seek-forest")
 {
+    public static Variety Openings { get; } = Habitat("hide-and-seek-forest")
+        .Plays("levels 1 and 2, Pond, Fern", level: 1, seed: 2)
+        .Plays("levels 3 and 4, Bush, Rock", level: 4, seed: 3)
+        .Plays("levels 5 and 6", level: 5, seed: 1);
+
+    [Theory]
+    [MemberData(nameof(Openings))]
+    public void A_child_misses_is_helped_as_the_level_says_idles_and_finds_everyone(string opening) =>
+        PlayAGame(Openings, opening);
+
     [Fact]
     public void At_the_top_level_the_question_is_the_hardest_and_a_miss_brings_no_guide()
     {

@@ -6,6 +6,17 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of hide and seek under the sea.</summary>
 public sealed class HideAndSeekOceanTests() : HideAndSeekPlaythrough("hide-and-seek-ocean")
 {
+    public static Variety Openings { get; } = Habitat("hide-and-seek-ocean")
+        .Plays("levels 1 and 2, Weed, Coral", level: 1, seed: 2)
+        .Plays("levels 3 and 4, Chest", level: 4, seed: 3)
+        .Plays("levels 5 and 6", level: 5, seed: 1)
+        .Plays("Submarine", level: 6, seed: 5);
+
+    [Theory]
+    [MemberData(nameof(Openings))]
+    public void A_child_misses_is_helped_as_the_level_says_idles_and_finds_everyone(string opening) =>
+        PlayAGame(Openings, opening);
+
     [Fact]
     public void One_found_in_the_submarine_leaves_it_as_it_floats_up_and_the_next_round_takes_it_back()
     {

@@ -6,6 +6,16 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of hide and seek among the planets.</summary>
 public sealed class HideAndSeekPlanetsTests() : HideAndSeekPlaythrough("hide-and-seek-planets")
 {
+    public static Variety Openings { get; } = Habitat("hide-and-seek-planets")
+        .Plays("levels 1 and 2, Planet", level: 1, seed: 2)
+        .Plays("levels 3 and 4, Dish", level: 4, seed: 3)
+        .Plays("levels 5 and 6", level: 5, seed: 1);
+
+    [Theory]
+    [MemberData(nameof(Openings))]
+    public void A_child_misses_is_helped_as_the_level_says_idles_and_finds_everyone(string opening) =>
+        PlayAGame(Openings, opening);
+
     [Fact]
     public void Pexo_floats_one_unit_out_and_the_others_float_out_of_their_clip()
     {

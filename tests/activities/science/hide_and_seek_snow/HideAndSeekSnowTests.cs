@@ -5,6 +5,16 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of hide and seek in the snow.</summary>
 public sealed class HideAndSeekSnowTests() : HideAndSeekPlaythrough("hide-and-seek-snow")
 {
+    public static Variety Openings { get; } = Habitat("hide-and-seek-snow")
+        .Plays("levels 1 and 2, Roof, Bridge", level: 1, seed: 2)
+        .Plays("levels 3 and 4, Snowman", level: 4, seed: 3)
+        .Plays("levels 5 and 6", level: 5, seed: 1);
+
+    [Theory]
+    [MemberData(nameof(Openings))]
+    public void A_child_misses_is_helped_as_the_level_says_idles_and_finds_everyone(string opening) =>
+        PlayAGame(Openings, opening);
+
     [Fact]
     public void One_found_on_the_roof_climbs_up_and_one_in_the_drift_bursts_out()
     {

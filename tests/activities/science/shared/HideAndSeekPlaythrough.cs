@@ -1,4 +1,5 @@
 using System.IO;
+using System.Reflection;
 using Quorvane.Tandrel.Activities.Templates.HideAndSeek;
 
 namespace Tandrel.Tests;
@@ -15,37 +16,85 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
 
     protected static ClipController Guide => Game.dovikSwfClipController;
 
-    [Fact]
-    public void A_child_at_the_first_level_misses_is_shown_the_one_sought_idles_and_finds_everyone()
+    /// <summary>The highest level whose clue, after a miss or an idle spell, brings the guide.</summary>
+    private const int LAST_GUIDED_LEVEL = 3;
+
+    private static readonly string[] m_levelBands = ["levels 1 and 2", "levels 3 and 4", "levels 5 and 6"];
+
+    private static string BandOf(int level) => m_levelBands[(level - 1) / 2];
+
+    private static string GrammarOf(int level) => $"Grammar{(level + 1) / 2}";
+
+    /// <summary>The places drawn for the characters to be found in, those still to come and this round's.</summary>
+    private static IEnumerable<string> SoughtPlaces()
     {
-        Open(id, level: 1);
+        const BindingFlags PRIVATE = BindingFlags.NonPublic | BindingFlags.Instance;
+        var type = typeof(HideAndSeekController);
+        var drawn = (List<(HideAndSeekController.Character, HideAndSeekController.Place Place)>)
+            type.GetField("m_characterPlaceFinal", PRIVATE)!.GetValue(Game)!;
+        var current = (HideAndSeekController.Place?)type.GetField("m_currentPlace", PRIVATE)!.GetValue(Game);
+        return drawn.Select(pair => pair.Place).Append(current).OfType<HideAndSeekController.Place>().Select(place => place.name);
+    }
+
+    /// <summary>
+    /// The habitat's variety: the level bands, which choose the question and the help after a miss, and the hiding places,
+    /// each with its own reaction, of which a game seeks one for each character.
+    /// </summary>
+    protected static Variety Habitat(string id) => new Variety(id)
+        .Drawn("level band", () => m_levelBands, () => [BandOf(Game.GetLevel())])
+        .Drawn("hiding place", () => Game.places.Select(place => place.name), SoughtPlaces);
+
+    /// <summary>
+    /// A game over one of the habitat's openings: the question at the opening's level, a miss, the help that the lowered level
+    /// gives, an idle spell, and everyone found where the voice says.
+    /// </summary>
+    protected void PlayAGame(Variety variety, string opening)
+    {
+        Open(variety, opening);
+        var level = Game.GetLevel();
         var sought = UntilAsked();
-        Assert.Equal(1, TimesHeard("Instructions/Grammar1/"));
+        Assert.Equal(1, TimesHeard($"Instructions/{GrammarOf(level)}/"));
         // The strip lights the icon of the one sought, and only that.
         var name = Game.characters.Single(character => character.gameObject == sought).name;
         Until(() => All<StarMarkerElement>().Single(icon => icon.id == name).image.Color == Color.White, seconds: 3);
         Assert.All(All<StarMarkerElement>().Where(icon => icon.id != name), icon => Assert.NotEqual(Color.White, icon.image.Color));
         Shot("1-opening");
 
+        // A miss lowers the level; up to level 3 the guide then shows where the one sought hides, above it the child is left
+        // to listen. The question comes again as the lowered level asks it.
         var decoy = Decoys(sought).First();
         Tap(decoy);
         UntilHeard("Incorrect/AhAh");
-        Until(() => Game.balloon.ActiveSelf, seconds: 3);
-        Seconds(0.6f);
-        Shot("3-hint");
-        Assert.Equal("SHOWS", Guide.Clip.Sequence);
-        Assert.Equal(sought.Transform.Position.X, Game.balloon.Transform.Position.X, 0.01f);
+        var lowered = Math.Max(1, level - 1);
+        Assert.Equal(lowered, Game.GetLevel());
+        var answered = Heard.Count;
+        if (lowered <= LAST_GUIDED_LEVEL)
+        {
+            Until(() => Game.balloon.ActiveSelf, seconds: 3);
+            Seconds(0.6f);
+            Shot("3-hint");
+            Assert.Equal("SHOWS", Guide.Clip.Sequence);
+            Assert.Equal(sought.Transform.Position.X, Game.balloon.Transform.Position.X, 0.01f);
+        }
+        else
+        {
+            Seconds(2);
+            Assert.NotEqual("SHOWS", Guide.Clip.Sequence);
+            Assert.False(Game.balloon.ActiveSelf);
+        }
         Assert.False(decoy.Get<Interactable>().enabled);
+        Until(() => Heard.Skip(answered).Any(path => path.Contains("Instructions/Grammar")));
+        Assert.Contains($"Instructions/{GrammarOf(lowered)}/", Heard.Skip(answered).First(path => path.Contains("Instructions/Grammar")));
 
         Tap(sought);
         UntilHeard("Instructions/Correct/Found");
         Seconds(0.5f);
         Shot("2-mid-play");
 
-        // Left alone, the child hears the question again and the guide comes back.
+        // Left alone, the child hears the question again and, once the level is low enough, the guide comes back.
         sought = UntilAsked();
         UntilHeard("Instructions/Motivate/");
-        Until(() => Guide.Clip.Sequence == "SHOWS");
+        Until(() => Guide.Clip.Sequence == "SHOWS", seconds: 60);
 
         FindTheRest(sought);
         Seconds(0.8f);

@@ -83,7 +83,7 @@ public abstract class CharacterBehaviour : Behaviour
     /// <summary>The place reaction, or "NONE" when the place names none; taps stay off while it plays.</summary>
     protected HideAndSeekController.Place? BeginReaction()
     {
-        interactable.enabled = false;
+        HideAndSeekController.SetTappable(SceneObject, false);
         return m_hideAndSeekController.GetPlaceOfCharacter(SceneObject);
     }
 

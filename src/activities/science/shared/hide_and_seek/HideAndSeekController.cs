@@ -64,7 +64,19 @@ public abstract partial class HideAndSeekController : InstructionsGameController
 
     public Place? GetPlaceByName(string name) => places.Find(place => place.name == name);
 
-    public void SetCharactersInteractable(bool enabled) => characters.ForEach(character => TapOf(character).enabled = enabled);
+    public void SetCharactersInteractable(bool enabled) =>
+        characters.ForEach(character => SetTappable(character.gameObject, enabled));
+
+    /// <summary>
+    /// Switches a character's tap, and with it its outline: one whose tap is off, such as a decoy that has stepped out over
+    /// the one sought, lets a tap through to whoever it stands over.
+    /// </summary>
+    internal static void SetTappable(SceneObject body, bool enabled)
+    {
+        body.Get<Interactable>().enabled = enabled;
+        if (body.Get<Collider>() is { } outline)
+            outline.Enabled = enabled;
+    }
 
     /// <summary>Shows the balloon over the sought character for a moment.</summary>
     [Operation]
@@ -200,8 +212,6 @@ public abstract partial class HideAndSeekController : InstructionsGameController
 
     private Tween FadeCharacters(float alpha) =>
         Tweens.Together(characters.Select(character => ClipOf(character).Clip.FadeTo(alpha, FADE_SECONDS)));
-
-    private static Interactable TapOf(Character character) => character.gameObject.Get<Interactable>();
 
     private static ClipController ClipOf(Character character) => character.gameObject.FindInChildren<ClipController>()!;
 }
