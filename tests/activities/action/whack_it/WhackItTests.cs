@@ -26,8 +26,11 @@ public sealed class WhackItTests : Playthrough
         Seconds(5);
         Shot("1-opening");
 
-        // After a wrong tap, the very next right one to pop up is shown by the hand.
-        Tap(Up(right: false));
+        // After a wrong tap, the very next right one to pop up is shown by the hand; the one tapped is named.
+        var wrong = UpAnswer(right: false);
+        var named = TimesHeard($"VO_Answer_{wrong.id}.");
+        Tap(At(wrong));
+        Until(() => TimesHeard($"VO_Answer_{wrong.id}.") > named, 5);
         HashSet<WhackItAnswer> rightOnes = [];
         Until(() =>
         {
@@ -40,7 +43,12 @@ public sealed class WhackItTests : Playthrough
 
         for (var round = 0; round < rounds; round++)
         {
-            Tap(Up(right: true));
+            // The round's animal was named as it came to the board, and is named again when it is found.
+            var right = UpAnswer(right: true);
+            var heard = TimesHeard($"VO_Answer_{right.id}.");
+            Assert.True(heard > 0, $"{right.id} was not named");
+            Tap(At(right));
+            Until(() => TimesHeard($"VO_Answer_{right.id}.") > heard, 5);
             if (round == 1)
             {
                 Seconds(0.3f);
@@ -135,7 +143,12 @@ public sealed class WhackItTests : Playthrough
     }
 
     /// <summary>Waits until one that the child can tap is up, and gives the point to touch.</summary>
-    private Vector3 Up(bool right)
+    private Vector3 Up(bool right) => At(UpAnswer(right));
+
+    private static Vector3 At(WhackItAnswer answer) => answer.Transform.Position + new Vector3(0, 1);
+
+    /// <summary>Waits until one that the child can tap is up: the round's animal, or another.</summary>
+    private WhackItAnswer UpAnswer(bool right)
     {
         var wanted = "";
         WhackItAnswer? found = null;
@@ -145,7 +158,7 @@ public sealed class WhackItTests : Playthrough
             found = All<WhackItAnswer>().Find(answer => answer.canDestroy && wanted != "" && answer.id == wanted == right);
             return found is not null && found.Transform.Position.Y > -100;
         });
-        return found!.Transform.Position + new Vector3(0, 1);
+        return found!;
     }
 
     /// <summary>The word on the board, read from the picture that shows it; none between rounds.</summary>
