@@ -41,10 +41,12 @@ public sealed class WhackItTests : Playthrough
         Seconds(0.3f);
         Shot("3-hint");
 
+        List<string> asked = [];
         for (var round = 0; round < rounds; round++)
         {
             // The round's animal was named as it came to the board, and is named again when it is found.
             var right = UpAnswer(right: true);
+            asked.Add(right.id);
             var heard = TimesHeard($"VO_Answer_{right.id}.");
             Assert.True(heard > 0, $"{right.id} was not named");
             Tap(At(right));
@@ -56,6 +58,10 @@ public sealed class WhackItTests : Playthrough
             }
         }
 
+        // No animal is asked for twice, and the two questions take turns, the first one first.
+        Assert.Equal(rounds, asked.Distinct().Count());
+        Assert.Equal(Enumerable.Range(0, rounds).Select(round => $"VO_Question_{round % 2 + 1}"),
+            Heard.Where(clip => clip.Contains("VO_Question_")).Select(System.IO.Path.GetFileNameWithoutExtension));
         UntilHeard("VO_Stars");
         var stars = TapStars();
         Seconds(1.5f);
