@@ -28,6 +28,7 @@ public sealed class CatchOneTests : Playthrough
         UntilAsked();
         Shot("1-opening");
 
+        var missedOn = Game.GetCurrentObjective().name;
         Tap(Side(right: false));
         UntilAsked();
         Until(() => Game.clueObjective.Transform.LocalScale.X > 0.5f);
@@ -41,6 +42,9 @@ public sealed class CatchOneTests : Playthrough
         for (var round = 0; round < ROUNDS; round++)
         {
             UntilAsked();
+            AssertNamedIsWritten();
+            // Whichever side the right toy takes, the one on the right slide faces the other way.
+            Assert.Equal((1, -1), (MathF.Sign(Game.leftPath.target!.LocalScale.X), MathF.Sign(Game.rightPath.target!.LocalScale.X)));
             Tap(Side(right: true));
             Seconds(0.4f);
             if (round == 1)
@@ -56,6 +60,9 @@ public sealed class CatchOneTests : Playthrough
         Assert.Equal((1, ROUNDS), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Successful)));
         Assert.Equal((1, 1), (result.Clues(ClueType.PopUp), result.Clues(ClueType.Highlight)));
         Assert.Equal(ROUNDS, result.Words.Count);
+        // The miss counts against the toy that was asked for, not the one tapped.
+        var missed = Assert.Single(result.Json["objectives"]!.AsObject(), word => (int)word.Value!["misses"]! > 0);
+        Assert.Equal(Plain(missedOn), Plain(missed.Key));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
     }
 
@@ -79,6 +86,16 @@ public sealed class CatchOneTests : Playthrough
         var result = Exit();
         Assert.Equal((1, 3), (result.Hits, result.Misses));
     }
+
+    /// <summary>The toy that the instruction names is the word written, the one that a catch takes.</summary>
+    private void AssertNamedIsWritten()
+    {
+        var named = System.IO.Path.GetFileNameWithoutExtension(Heard.Last(clip => clip.Contains("/VO_Instruction_", StringComparison.OrdinalIgnoreCase)));
+        Assert.Equal(Plain(Written()), Plain(named[(named.LastIndexOf('_') + 1)..]));
+        Assert.Equal(Plain(Game.GetCurrentObjective().name), Plain(Written()));
+    }
+
+    private static string Plain(string name) => name.Replace(" ", "").Replace("_", "").Replace("-", "").ToLowerInvariant();
 
     /// <summary>Waits until the word is written and both sides can be tapped.</summary>
     private void UntilAsked() =>

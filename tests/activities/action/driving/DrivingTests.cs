@@ -17,6 +17,9 @@ public sealed class DrivingTests : Playthrough
     private const float DRIVING_PATIENCE = 240;
     private const float STUCK_SECONDS = 3;
 
+    /// <summary>How far a floating thing bobs from where it was put.</summary>
+    private const float BOB = 0.5f;
+
     private float m_handleAngle = 90;
 
     private static DriverController Game => Find<DriverController>();
@@ -56,6 +59,11 @@ public sealed class DrivingTests : Playthrough
         Until(() => Input.IsInputEnabled());
         Assert.Equal($"0/{toCollect}", Game.markerText.Text);
         Assert.Equal(onMap, Game.currentCollectables.Count);
+        // The first lies where the tutorial puts it, the others in the ring round the vehicle; the youngest get bigger ones.
+        var first = Assert.Single(Game.currentCollectables, item => Near(item, Game.tutorialItemPos.Position));
+        Assert.All(Game.currentCollectables.Where(item => item != first), item => Assert.InRange(
+            Vector3.Distance(item.Transform.Position, Game.player.Position), Game.minSpawnDistance - BOB, Game.maxSpawnDistance + BOB));
+        Assert.All(Game.currentCollectables, item => Assert.Equal(toCollect == 4 ? 1.2f : 1, item.Transform.LocalScale.X, 0.001f));
         Shot("1-opening");
 
         // A tap on the open water or field does nothing; then the child waits, and the hand shows the buttons first.
@@ -192,6 +200,8 @@ public sealed class DrivingTests : Playthrough
         UntilHeard("/Voices/VO_Objective", Game.timeout.timeoutLimit + 8);
         Assert.True(Exit().Clues(ClueType.Hand) >= 4);
     }
+
+    private static bool Near(DriverItem item, Vector3 place) => Vector3.Distance(item.Transform.Position, place) < BOB;
 
     private static Audio Engine()
     {

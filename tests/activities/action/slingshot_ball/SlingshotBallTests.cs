@@ -70,6 +70,14 @@ public sealed class SlingshotBallTests : Playthrough
         Seconds(2.5f);
         Assert.All(Game.finalConfettiParticles, confetti => Assert.True(confetti.FindInChildren<ParticleSystem>()!.IsPlaying));
         Shot("4-ending");
+        // Each letter is said as it is taken, and flies to its own place in the word.
+        for (var i = 0; i < word.Length; i++)
+        {
+            var placed = Game.hudController.ReturnFrontSlotParentTransform(i).FindInChildren<BouncingpexoCollectable>();
+            Assert.Equal(word[i].ToString(), placed?.Letter, ignoreCase: true);
+        }
+        Assert.All(word.Distinct(), letter => Assert.Equal(word.Count(each => each == letter),
+            Heard.Count(clip => clip.EndsWith($"/References/{letter}.wav", StringComparison.OrdinalIgnoreCase))));
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal((0, 0), (result.Hits, result.Misses));

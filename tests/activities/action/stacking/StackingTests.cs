@@ -31,8 +31,12 @@ public sealed class StackingTests : Playthrough
 
         for (var stacked = 1; stacked <= 2; stacked++)
         {
-            // Over the middle of the top of the pile, a little to the side.
+            // The animal that comes is the one named, and the one whose name the board shows.
             var piece = Hovering();
+            UntilHeard($"/Pieces/VO_{piece.pieceName}.", 3);
+            Assert.Equal(Plain(piece.pieceName), Plain(Game.pieceNameLabel.Text));
+
+            // Over the middle of the top of the pile, a little to the side.
             var top = All<StackThingsPieceData>().Where(each => each != piece).MaxBy(each => each.Transform.Position.Y);
             Drag(piece, piece.Transform.Position.WithX((top?.polygonCollider2D.Bounds.Center.X ?? 0) + 0.1f));
             Until(() => Game.controlsGroup.ActiveSelf);
@@ -111,4 +115,6 @@ public sealed class StackingTests : Playthrough
         [.. All<SpriteRenderer>().Where(picture => picture.SceneObject.Name.StartsWith("Block")).Select(block => block.Transform.Position)];
 
     private static Vector3 Spin() => Game.controlsGroup.Transform.FindChild("Spin")!.Position;
+
+    private static string Plain(string name) => new([.. name.Where(char.IsLetter).Select(char.ToLowerInvariant)]);
 }

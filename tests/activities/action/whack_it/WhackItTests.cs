@@ -26,8 +26,11 @@ public sealed class WhackItTests : Playthrough
         Seconds(5);
         Shot("1-opening");
 
-        // After a wrong tap, the very next right one to pop up is shown by the hand.
-        Tap(Up(right: false));
+        // After a wrong tap, the very next right one to pop up is shown by the hand; the one tapped is named.
+        var wrong = UpAnswer(right: false);
+        var named = TimesHeard($"VO_Answer_{wrong.id}.");
+        Tap(At(wrong));
+        Until(() => TimesHeard($"VO_Answer_{wrong.id}.") > named, 5);
         HashSet<WhackItAnswer> rightOnes = [];
         Until(() =>
         {
@@ -38,9 +41,16 @@ public sealed class WhackItTests : Playthrough
         Seconds(0.3f);
         Shot("3-hint");
 
+        List<string> asked = [];
         for (var round = 0; round < rounds; round++)
         {
-            Tap(Up(right: true));
+            // The round's animal was named as it came to the board, and is named again when it is found.
+            var right = UpAnswer(right: true);
+            asked.Add(right.id);
+            var heard = TimesHeard($"VO_Answer_{right.id}.");
+            Assert.True(heard > 0, $"{right.id} was not named");
+            Tap(At(right));
+            Until(() => TimesHeard($"VO_Answer_{right.id}.") > heard, 5);
             if (round == 1)
             {
                 Seconds(0.3f);
@@ -48,6 +58,10 @@ public sealed class WhackItTests : Playthrough
             }
         }
 
+        // No animal is asked for twice, and the two questions take turns, the first one first.
+        Assert.Equal(rounds, asked.Distinct().Count());
+        Assert.Equal(Enumerable.Range(0, rounds).Select(round => $"VO_Question_{round % 2 + 1}"),
+            Heard.Where(clip => clip.Contains("VO_Question_")).Select(System.IO.Path.GetFileNameWithoutExtension));
         UntilHeard("VO_Stars");
         var stars = TapStars();
         Seconds(1.5f);
@@ -135,7 +149,12 @@ public sealed class WhackItTests : Playthrough
     }
 
     /// <summary>Waits until one that the child can tap is up, and gives the point to touch.</summary>
-    private Vector3 Up(bool right)
+    private Vector3 Up(bool right) => At(UpAnswer(right));
+
+    private static Vector3 At(WhackItAnswer answer) => answer.Transform.Position + new Vector3(0, 1);
+
+    /// <summary>Waits until one that the child can tap is up: the round's animal, or another.</summary>
+    private WhackItAnswer UpAnswer(bool right)
     {
         var wanted = "";
         WhackItAnswer? found = null;
@@ -145,7 +164,7 @@ public sealed class WhackItTests : Playthrough
             found = All<WhackItAnswer>().Find(answer => answer.canDestroy && wanted != "" && answer.id == wanted == right);
             return found is not null && found.Transform.Position.Y > -100;
         });
-        return found!.Transform.Position + new Vector3(0, 1);
+        return found!;
     }
 
     /// <summary>The word on the board, read from the picture that shows it; none between rounds.</summary>
