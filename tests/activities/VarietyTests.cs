@@ -35,7 +35,7 @@ public sealed class VarietyTests : Playthrough
         "seesaw-wild", "sentence-cards", "shape-compare", "shoe-shop", "shop", "slingshot-ball",
         "sort-blocks", "sort-bridges", "sort-bridges-3d", "stacking", "steering-quiz", "stickers", "stickers-farm",
         "stickers-space", "story-maker", "talking-robot", "tidy-up",
-        "tiny-tales", "tiny-tales-2", "tower-drop", "toy-factory", "vehicles-air", "vehicles-construction",
+        "tiny-tales", "tiny-tales-2", "tower-drop", "vehicles-air", "vehicles-construction",
         "vehicles-sea", "wagon-catch", "whack-it", "word-assessment", "word-builder", "word-builder-long",
     ];
 
