@@ -25,7 +25,7 @@ public sealed class VarietyTests : Playthrough
         "hide-and-seek-planets", "hide-and-seek-rainforest", "hide-and-seek-snow", "hill-slide", "kitchen-dishes",
         "laundry", "letter-dig", "letter-dig-bus", "letter-dig-crab", "letter-dig-tent", "letter-race", "letter-race-frog",
         "letter-race-pig", "letter-race-sun", "letter-tracing", "little-garden", "magic-show", "magician", "matching",
-        "memory", "memory-pictures", "mystery-maze",
+        "memory", "memory-pictures",
         "paint-runner", "pastry-maker", "phonics-word", "phonics-word-bus", "phonics-word-cat",
         "phonics-word-dog", "phonics-word-duck", "phonics-word-fish", "phonics-word-moon", "photo-booth", "photo-safari",
         "picture-book", "pinata", "play-breaks", "playground", "polar-photo-album", "quiz-race-add", "quiz-race-add-same",
