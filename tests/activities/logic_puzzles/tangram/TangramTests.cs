@@ -7,6 +7,9 @@ public sealed class TangramTests : Playthrough
 {
     private static TangramGameController Game => Find<TangramGameController>();
 
+    /// <summary>Taps that turned a piece, each of them a touch let go with no piece laid.</summary>
+    private int m_turningTaps;
+
     /// <summary>
     /// Each activity lays one figure; the age decides how its pieces behave: fixed places drawn on the shape up to 3, free
     /// places from 4, and from 6 pieces that start turned wrong and turn by a tap.
@@ -44,21 +47,52 @@ public sealed class TangramTests : Playthrough
         Assert.Equal(age <= 3, Game.puzzleClue.SceneObject.ActiveSelf);
         Assert.Equal(age >= 6, Game.piecesSetToRandomRotation > 0);
 
+        // A piece let go off the shape flies back home, and is no piece laid.
         var last = Game.pieces[^1];
         var home = last.Transform.Position;
         Carry(last, new Vector3(3.6f, 1.4f, 0));
         Assert.False(last.Snapped);
         Until(() => Vector3.Distance(last.Transform.Position, home) < 0.01f, seconds: 3);
+        var letGo = 1;
 
-        Until(() => Game.handClue.handRenderer.Enabled || TimesHeard("VO_Drag_Instruction") > 0, seconds: 20);
+        // Where places are fixed a piece is not laid in another's place; below 6 a tap does not turn a piece.
+        if (age <= 3)
+        {
+            // Over the top, so that it passes nowhere near its own place.
+            var other = Game.pieces[1].correctPosition;
+            Carry(Game.pieces[0], other, via: other with { Y = other.Y + 5 });
+            Assert.False(Game.pieces[0].Snapped);
+            letGo++;
+        }
+
+        if (age < 6)
+        {
+            var turn = last.index;
+            Tap(Middle(last));
+            Seconds(0.6f);
+            Assert.Equal(turn, last.index);
+            letGo++;
+        }
+
+        // Idle spells: the loose pieces bounce first, then the hand drags one with a word, and where pieces turn, the hand
+        // then turns one.
+        Until(() => Tweens.IsPlaying("Clue"), seconds: 10);
+        Assert.Equal(0, TimesHeard("VO_Drag_Instruction"));
+        UntilHeard("VO_Drag_Instruction", seconds: 15);
+        Until(() => Game.handClue.handRenderer.Enabled, seconds: 5);
         Seconds(0.6f);
         Shot("3-hint");
+        if (age >= 6)
+            UntilHeard("VO_Rotate_Instruction", seconds: 15);
+        else
+            Assert.Equal(0, TimesHeard("VO_Rotate_Instruction"));
 
         foreach (var piece in Game.pieces)
         {
             Turn(piece);
             Carry(piece, piece.correctPosition);
             Assert.True(Game.snappedPieces.Contains(piece), $"{piece.Name} was not laid");
+            Assert.Equal(age > 3, piece.interactable.Enabled);
             Assert.Equal(piece == Game.pieces[^1] ? MascotReactions.WIN : MascotReactions.CORRECT, Game.mascot!.Reaction);
             if (piece == Game.pieces[1])
                 Shot("2-mid-play");
@@ -66,6 +100,7 @@ public sealed class TangramTests : Playthrough
 
         UntilHeard("VO_Word", seconds: 20);
         Assert.Equal(MascotReactions.WIN, Game.mascot!.Reaction);
+        Assert.Equal(opening.Split(", ")[0], Game.textPill.word.Text);
         Seconds(2);
         Shot("4-ending");
         Tap(Game.interactiveAnimationSwf.Transform.Position + new Vector3(0, 0.5f, 0));
@@ -77,6 +112,7 @@ public sealed class TangramTests : Playthrough
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.True(result.Clues(ClueType.Highlight) + result.Clues(ClueType.Hand) >= 1);
         Assert.Equal(laid, result.Inputs(InputResult.Successful));
+        Assert.Equal(letGo + m_turningTaps, result.Inputs(InputResult.Canceled));
     }
 
     [Theory]
@@ -167,17 +203,22 @@ public sealed class TangramTests : Playthrough
     {
         for (var taps = 0; taps < 4 && !piece.correctIndexes.Contains(piece.index); taps++)
         {
+            var turn = piece.index;
             Tap(Middle(piece));
             Seconds(0.6f);
+            Assert.Equal((turn + 1) % piece.sprites.Count, piece.index);
+            m_turningTaps++;
         }
     }
 
     /// <summary>Takes a piece by its middle and lets go of it with its position at a place.</summary>
-    private void Carry(PieceComponent piece, Vector3 place)
+    private void Carry(PieceComponent piece, Vector3 place, Vector3? via = null)
     {
         var grip = Middle(piece);
         Press(grip);
         var goal = place + (grip - piece.Transform.Position);
+        if (via is { } above)
+            MoveTo(above + (grip - piece.Transform.Position), seconds: 0.6f);
         MoveTo(goal, seconds: 0.6f);
         MoveTo(goal + new Vector3(0.05f, 0, 0), seconds: 0.1f);
         MoveTo(goal, seconds: 0.1f);
