@@ -2,7 +2,12 @@ using Tandrel.Activities.Templates.Tangram;
 
 namespace Tandrel.Tests;
 
-/// <summary>Playthroughs of the tangram: fixed places for the youngest, free places after, and turning pieces for the oldest.</summary>
+/// <summary>
+/// Playthroughs of the tangram: fixed places for the youngest, free places after, and turning pieces for the oldest. Changes
+/// that these leave standing, and why they hold no rule: a snap or an area taken at exactly its limit rather than below it
+/// (a finger never lands a pair at exactly the limit, and the figures' areas match exactly); the pick, snap and turn sounds
+/// and bounces, each one of several answers to a touch that the driver's touch rule asks for; and the staging of the end.
+/// </summary>
 public sealed class TangramTests : Playthrough
 {
     private static TangramGameController Game => Find<TangramGameController>();
@@ -49,9 +54,10 @@ public sealed class TangramTests : Playthrough
 
         // A piece let go off the shape flies back home, and is no piece laid.
         var last = Game.pieces[^1];
-        var home = last.Transform.Position;
+        var (home, lying) = (last.Transform.Position, last.index);
         Carry(last, new Vector3(3.6f, 1.4f, 0));
         Assert.False(last.Snapped);
+        Assert.Equal(lying, last.index);
         Until(() => Vector3.Distance(last.Transform.Position, home) < 0.01f, seconds: 3);
         var letGo = 1;
 
@@ -171,7 +177,9 @@ public sealed class TangramTests : Playthrough
     [Theory]
     [InlineData("no word", "it has no objective, whose name is the word that the end shows")]
     [InlineData("a piece short", "its pieces' shapes cover 8 where the silhouette holds 12: they must fill it exactly")]
-    [InlineData("no right turn", "Piece 3's right turns (4) are not among its 4")]
+    [InlineData("no right turn", "Piece 3's right turns (0, 4) are not among its 4")]
+    [InlineData("no pieces", "it has no pieces")]
+    [InlineData("no turns", "Piece 1 has no turns")]
     public void A_figure_that_cannot_be_laid_is_refused_when_built(string spoilt, string fault)
     {
         var refusal = BuildRefusal.Of<TangramGameController>("tangram", game =>
@@ -180,7 +188,9 @@ public sealed class TangramTests : Playthrough
             {
                 case "no word": game.objectives.Clear(); break;
                 case "a piece short": game.pieces.RemoveAt(0); break;
-                case "no right turn": game.pieces[2].correctIndexes = [4]; break;
+                case "no right turn": game.pieces[2].correctIndexes = [0, 4]; break;
+                case "no pieces": game.pieces.Clear(); break;
+                case "no turns": game.pieces[0].sprites.Clear(); break;
             }
         });
         Assert.StartsWith("tangram: Tangram/", refusal);
