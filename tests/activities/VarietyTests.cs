@@ -20,10 +20,9 @@ public sealed class VarietyTests : Playthrough
         "art-playground", "audiobook", "bedroom-pyjamas", "bedroom-two-children", "birthday-party", "car-wash",
         "colouring-page", "discovery", "dressing-up", "farm", "free-stickers", "free-stickers-show-and-tell",
         "fun-around-the-year", "good-habits", "guided-tracing", "letter-tracing", "little-garden", "magic-show",
-        "mystery-maze", "pastry-maker", "photo-booth", "picture-book", "pinata", "play-breaks", "playground",
-        "polar-photo-album", "recycling", "reward-carousel", "river-raft", "robot-maker", "school", "shoe-shop", "shop",
-        "sort-bridges", "sort-bridges-3d", "stickers", "stickers-farm", "stickers-space", "story-maker",
-        "talking-robot", "tidy-up", "toy-factory",
+        "pastry-maker", "photo-booth", "picture-book", "pinata", "play-breaks", "playground", "polar-photo-album",
+        "recycling", "reward-carousel", "river-raft", "robot-maker", "school", "shoe-shop", "shop", "sort-bridges",
+        "sort-bridges-3d", "stickers", "stickers-farm", "stickers-space", "story-maker", "talking-robot", "tidy-up",
     ];
 
     public static TheoryData<string> Ids => [.. Definitions.Activities().Select(activity => activity.Id)];

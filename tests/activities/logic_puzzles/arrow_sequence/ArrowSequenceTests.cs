@@ -86,6 +86,29 @@ public sealed class ArrowSequenceTests : Playthrough
         }
     }
 
+    /// <summary>A board on which a round cannot be laid is refused when built.</summary>
+    [Theory]
+    [InlineData("no food", "it has no food to put on the board")]
+    [InlineData("no tiles", "it has no tile to lay the board with")]
+    [InlineData("no obstacles", "its rounds put up to 3 obstacles on the board, but it has none to draw")]
+    [InlineData("a tiny board", "its board of 2×2 tiles is too small for the character, the food and 3 obstacles")]
+    [InlineData("arrows backwards", "band 2 asks for 2 to 1 arrows")]
+    public void A_board_on_which_a_round_cannot_be_laid_is_refused_when_built(string spoilt, string fault)
+    {
+        var refusal = BuildRefusal.Of<LogicSequencerController>("arrow-sequence", game =>
+        {
+            switch (spoilt)
+            {
+                case "no food": game.objectives.Clear(); break;
+                case "no tiles": game.boardTilePrefabs.Clear(); break;
+                case "no obstacles": game.obstaclePrefabs.Clear(); break;
+                case "a tiny board": (game.boardWidth, game.boardHeight) = (2, 2); break;
+                case "arrows backwards": game.roundConfigs[1].distanceRange = new Vector2Int(2, 1); break;
+            }
+        });
+        Assert.Contains($"LogicSequencerController: {fault}\n", refusal);
+    }
+
     private static string Band(LogicSequencerController.RoundConfig config) => config.ageRange switch
     {
         { X: int.MinValue, Y: int.MaxValue } => "every age",

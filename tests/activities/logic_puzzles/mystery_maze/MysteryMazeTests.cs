@@ -10,6 +10,9 @@ public sealed class MysteryMazeTests : Playthrough
 
     private static MysteryMazeController Game => Find<MysteryMazeController>();
 
+    public static Variety Maze { get; } = Variety.Single("mystery-maze",
+        "every run meets all three secrets, in an order and a maze drawn by chance; no age, level or key of the host changes play");
+
     [Fact]
     public void A_child_walks_the_fog_finds_every_secret_puzzle_and_leaves_by_the_door()
     {

@@ -2,10 +2,18 @@ using Tandrel.Activities.Templates.Tangram;
 
 namespace Tandrel.Tests;
 
-/// <summary>Playthroughs of the tangram: fixed places for the youngest, free places after, and turning pieces for the oldest.</summary>
+/// <summary>
+/// Playthroughs of the tangram: fixed places for the youngest, free places after, and turning pieces for the oldest. Changes
+/// that these leave standing, and why they hold no rule: a snap or an area taken at exactly its limit rather than below it
+/// (a finger never lands a pair at exactly the limit, and the figures' areas match exactly); the pick, snap and turn sounds
+/// and bounces, each one of several answers to a touch that the driver's touch rule asks for; and the staging of the end.
+/// </summary>
 public sealed class TangramTests : Playthrough
 {
     private static TangramGameController Game => Find<TangramGameController>();
+
+    /// <summary>Taps that turned a piece, each of them a touch let go with no piece laid.</summary>
+    private int m_turningTaps;
 
     /// <summary>
     /// Each activity lays one figure; the age decides how its pieces behave: fixed places drawn on the shape up to 3, free
@@ -44,21 +52,53 @@ public sealed class TangramTests : Playthrough
         Assert.Equal(age <= 3, Game.puzzleClue.SceneObject.ActiveSelf);
         Assert.Equal(age >= 6, Game.piecesSetToRandomRotation > 0);
 
+        // A piece let go off the shape flies back home, and is no piece laid.
         var last = Game.pieces[^1];
-        var home = last.Transform.Position;
+        var (home, lying) = (last.Transform.Position, last.index);
         Carry(last, new Vector3(3.6f, 1.4f, 0));
         Assert.False(last.Snapped);
+        Assert.Equal(lying, last.index);
         Until(() => Vector3.Distance(last.Transform.Position, home) < 0.01f, seconds: 3);
+        var letGo = 1;
 
-        Until(() => Game.handClue.handRenderer.Enabled || TimesHeard("VO_Drag_Instruction") > 0, seconds: 20);
+        // Where places are fixed a piece is not laid in another's place; below 6 a tap does not turn a piece.
+        if (age <= 3)
+        {
+            // Over the top, so that it passes nowhere near its own place.
+            var other = Game.pieces[1].correctPosition;
+            Carry(Game.pieces[0], other, via: other with { Y = other.Y + 5 });
+            Assert.False(Game.pieces[0].Snapped);
+            letGo++;
+        }
+
+        if (age < 6)
+        {
+            var turn = last.index;
+            Tap(Middle(last));
+            Seconds(0.6f);
+            Assert.Equal(turn, last.index);
+            letGo++;
+        }
+
+        // Idle spells: the loose pieces bounce first, then the hand drags one with a word, and where pieces turn, the hand
+        // then turns one.
+        Until(() => Tweens.IsPlaying("Clue"), seconds: 10);
+        Assert.Equal(0, TimesHeard("VO_Drag_Instruction"));
+        UntilHeard("VO_Drag_Instruction", seconds: 15);
+        Until(() => Game.handClue.handRenderer.Enabled, seconds: 5);
         Seconds(0.6f);
         Shot("3-hint");
+        if (age >= 6)
+            UntilHeard("VO_Rotate_Instruction", seconds: 15);
+        else
+            Assert.Equal(0, TimesHeard("VO_Rotate_Instruction"));
 
         foreach (var piece in Game.pieces)
         {
             Turn(piece);
             Carry(piece, piece.correctPosition);
             Assert.True(Game.snappedPieces.Contains(piece), $"{piece.Name} was not laid");
+            Assert.Equal(age > 3, piece.interactable.Enabled);
             Assert.Equal(piece == Game.pieces[^1] ? MascotReactions.WIN : MascotReactions.CORRECT, Game.mascot!.Reaction);
             if (piece == Game.pieces[1])
                 Shot("2-mid-play");
@@ -66,6 +106,7 @@ public sealed class TangramTests : Playthrough
 
         UntilHeard("VO_Word", seconds: 20);
         Assert.Equal(MascotReactions.WIN, Game.mascot!.Reaction);
+        Assert.Equal(opening.Split(", ")[0], Game.textPill.word.Text);
         Seconds(2);
         Shot("4-ending");
         Tap(Game.interactiveAnimationSwf.Transform.Position + new Vector3(0, 0.5f, 0));
@@ -77,6 +118,7 @@ public sealed class TangramTests : Playthrough
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.True(result.Clues(ClueType.Highlight) + result.Clues(ClueType.Hand) >= 1);
         Assert.Equal(laid, result.Inputs(InputResult.Successful));
+        Assert.Equal(letGo + m_turningTaps, result.Inputs(InputResult.Canceled));
     }
 
     [Theory]
@@ -135,7 +177,9 @@ public sealed class TangramTests : Playthrough
     [Theory]
     [InlineData("no word", "it has no objective, whose name is the word that the end shows")]
     [InlineData("a piece short", "its pieces' shapes cover 8 where the silhouette holds 12: they must fill it exactly")]
-    [InlineData("no right turn", "Piece 3's right turns (4) are not among its 4")]
+    [InlineData("no right turn", "Piece 3's right turns (0, 4) are not among its 4")]
+    [InlineData("no pieces", "it has no pieces")]
+    [InlineData("no turns", "Piece 1 has no turns")]
     public void A_figure_that_cannot_be_laid_is_refused_when_built(string spoilt, string fault)
     {
         var refusal = BuildRefusal.Of<TangramGameController>("tangram", game =>
@@ -144,7 +188,9 @@ public sealed class TangramTests : Playthrough
             {
                 case "no word": game.objectives.Clear(); break;
                 case "a piece short": game.pieces.RemoveAt(0); break;
-                case "no right turn": game.pieces[2].correctIndexes = [4]; break;
+                case "no right turn": game.pieces[2].correctIndexes = [0, 4]; break;
+                case "no pieces": game.pieces.Clear(); break;
+                case "no turns": game.pieces[0].sprites.Clear(); break;
             }
         });
         Assert.StartsWith("tangram: Tangram/", refusal);
@@ -167,17 +213,22 @@ public sealed class TangramTests : Playthrough
     {
         for (var taps = 0; taps < 4 && !piece.correctIndexes.Contains(piece.index); taps++)
         {
+            var turn = piece.index;
             Tap(Middle(piece));
             Seconds(0.6f);
+            Assert.Equal((turn + 1) % piece.sprites.Count, piece.index);
+            m_turningTaps++;
         }
     }
 
     /// <summary>Takes a piece by its middle and lets go of it with its position at a place.</summary>
-    private void Carry(PieceComponent piece, Vector3 place)
+    private void Carry(PieceComponent piece, Vector3 place, Vector3? via = null)
     {
         var grip = Middle(piece);
         Press(grip);
         var goal = place + (grip - piece.Transform.Position);
+        if (via is { } above)
+            MoveTo(above + (grip - piece.Transform.Position), seconds: 0.6f);
         MoveTo(goal, seconds: 0.6f);
         MoveTo(goal + new Vector3(0.05f, 0, 0), seconds: 0.1f);
         MoveTo(goal, seconds: 0.1f);

@@ -10,14 +10,39 @@ public sealed class ToyFactoryTests : Playthrough
 
     private static FactoryController Game => Find<FactoryController>();
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(6)]
-    public void A_child_drops_a_wrong_colour_waits_for_a_clue_and_builds_every_toy(int level)
+    /// <summary>
+    /// The host's starting level: it says which instruction the first toy gets, and with the levels that a miss and an idle
+    /// spell lead down to, which clues come.
+    /// </summary>
+    public static Variety Levels { get; } = new Variety("toy-factory")
+        .Drawn("starting level", () => Enumerable.Range(GameController.MIN_LEVEL, GameController.MAX_LEVEL).Select(level => $"level {level}"),
+            () => [$"level {Game.GetLevel()}"])
+        .Plays("level 1", age: 5, level: 1, seed: 2)
+        .Plays("level 2", age: 4, level: 2, seed: 3)
+        .Plays("level 3", age: 6, level: 3, seed: 4)
+        .Plays("level 4", age: 5, level: 4, seed: 5)
+        .Plays("level 5", age: 7, level: 5, seed: 6)
+        .Plays("level 6", age: 5, level: 6, seed: 7);
+
+    /// <summary>The instruction of each level, and the clues that a miss or an idle spell brings there.</summary>
+    private static readonly Dictionary<int, (string Instruction, ClueType[] Clues)> m_byLevel = new()
     {
-        Open("toy-factory", age: 5, level: level);
+        [1] = ("Grammar1/G1", [ClueType.Highlight, ClueType.PopUp]),
+        [2] = ("Grammar1/G1", [ClueType.Highlight]),
+        [3] = ("Grammar2/G2", [ClueType.Highlight]),
+        [4] = ("Grammar2/G2", [ClueType.PopUp]),
+        [5] = ("Grammar3/G3_1", [ClueType.PopUp]),
+        [6] = ("Grammar3/G3_1", []),
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_child_drops_a_wrong_colour_waits_for_a_clue_and_builds_every_toy(string opening)
+    {
+        Open(Levels, opening);
+        var level = Levels[opening].Level;
         UntilHeard("Topics/Toys/", seconds: 30);
-        Assert.Equal(1, TimesHeard(level == 1 ? "Grammar1/G1" : "Grammar3/G3_1"));
+        Assert.Equal(1, TimesHeard(m_byLevel[level].Instruction));
         Seconds(2);
         Shot("1-opening");
 
@@ -42,8 +67,15 @@ public sealed class ToyFactoryTests : Playthrough
         Assert.Equal((true, COLOURS, 1), (result.Completed, result.Hits, result.Misses));
         Assert.InRange(result.Level, level == 1 ? 2 : 1, 6);
         Assert.Equal(1, result.Inputs(InputResult.Wrong));
-        Assert.True(result.Clues(ClueType.PopUp) > 0 && result.Clues(ClueType.Voice) > 0);
-        Assert.Equal(level == 1, result.Clues(ClueType.Highlight) > 0);
+        Assert.True(result.Clues(ClueType.Voice) > 0);
+
+        // The miss takes the level down one, and the idle spell one more; each brings the clue of the level it reaches. Later
+        // idle spells, while the belt brings other colours, may bring more.
+        int[] reached = [Math.Max(level - 1, 1), Math.Max(level - 2, 1)];
+        foreach (var clue in reached.SelectMany(each => m_byLevel[each].Clues))
+            Assert.True(result.Clues(clue) > 0, $"no {clue} clue from level {level}");
+        if (level == GameController.MAX_LEVEL)
+            Assert.Equal(0, result.Clues(ClueType.Highlight));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
     }
 
