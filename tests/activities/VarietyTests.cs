@@ -17,10 +17,10 @@ public sealed class VarietyTests : Playthrough
     /// <summary>The activities whose tests do not yet declare their variety. Declare one and take it out.</summary>
     private static readonly HashSet<string> m_undeclared =
     [
-        "arrow-sequence", "art-playground", "audiobook", "bars", "bedroom-pyjamas", "bedroom-two-children",
+        "arrow-sequence", "art-playground", "audiobook", "bars", "bedroom-two-children",
         "birthday-party", "calendar", "car-wash", "catch-one", "collect",
-        "colouring-page", "discovery", "dressing-up", "driving-boat", "driving-tractor", "farm",
-        "find-letters", "free-stickers", "free-stickers-show-and-tell", "fun-around-the-year", "good-habits",
+        "colouring-page", "discovery", "driving-boat", "driving-tractor", "farm",
+        "find-letters", "free-stickers", "free-stickers-show-and-tell", "fun-around-the-year",
         "guided-tracing", "hidden-objects", "hide-and-seek-desert", "hide-and-seek-forest", "hide-and-seek-ocean",
         "hide-and-seek-planets", "hide-and-seek-rainforest", "hide-and-seek-snow", "hill-slide",
         "letter-dig", "letter-dig-bus", "letter-dig-crab", "letter-dig-tent", "letter-race", "letter-race-frog",
@@ -31,10 +31,10 @@ public sealed class VarietyTests : Playthrough
         "picture-book", "pinata", "play-breaks", "playground", "polar-photo-album", "quiz-race-add", "quiz-race-add-same",
         "quiz-race-clocks", "quiz-race-compare", "quiz-race-count", "quiz-race-subtract", "recycling", "reward-carousel",
         "river-raft", "road-path", "robot-maker", "rope-puzzle", "rope-puzzle-butterfly",
-        "rope-puzzle-elephant", "rope-puzzle-train", "rope-puzzle-turtle", "school", "secret-doors", "seesaw",
+        "rope-puzzle-elephant", "rope-puzzle-train", "rope-puzzle-turtle", "secret-doors", "seesaw",
         "seesaw-wild", "shape-compare", "shoe-shop", "shop", "sleepwalker", "slingshot-ball",
         "sort-blocks", "sort-bridges", "sort-bridges-3d", "stacking", "steering-quiz", "stickers", "stickers-farm",
-        "stickers-space", "story-maker", "talking-robot", "tangram", "tangram-boat", "tangram-fish", "tidy-up",
+        "stickers-space", "talking-robot", "tangram", "tangram-boat", "tangram-fish", "tidy-up",
         "tower-drop", "toy-factory", "vehicles-air", "vehicles-construction",
         "vehicles-sea", "wagon-catch", "whack-it", "word-assessment", "word-builder", "word-builder-long",
     ];
