@@ -17,7 +17,7 @@ public sealed class VarietyTests : Playthrough
     /// <summary>The activities whose tests do not yet declare their variety. Declare one and take it out.</summary>
     private static readonly HashSet<string> m_undeclared =
     [
-        "arrow-sequence", "art-playground", "audiobook", "bars", "bedroom-two-children",
+        "arrow-sequence", "art-playground", "audiobook", "bars",
         "birthday-party", "calendar", "car-wash", "catch-one", "collect",
         "colouring-page", "discovery", "driving-boat", "driving-tractor", "farm",
         "find-letters", "free-stickers", "free-stickers-show-and-tell", "fun-around-the-year",
