@@ -60,6 +60,7 @@ public sealed class FamilyTests : Playthrough
         for (var round = 0; round < members; round++)
         {
             Until(() => OnShow.Count == 2);
+            Assert.Equal(2, All<FamilyCharacter>().Count);
             asked = Game.GetCurrentObjective().name;
             var wanted = OnShow.Single(member => member.Name == asked);
             sides.Add(wanted.Transform.Position.X > OnShow.Single(member => member != wanted).Transform.Position.X);
@@ -80,6 +81,7 @@ public sealed class FamilyTests : Playthrough
         Assert.Equal((true, members, 1), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(members, result.Words.Count);
         Assert.Equal(1, (int)result.Json["objectives"]![slipped.ToLowerInvariant()]!["misses"]!);
+        Assert.Equal((members, 1), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.Equal(level, result.Level);
         Assert.True(TimesHeard("Grammar1/CanYouTap") > 0);
