@@ -41,6 +41,9 @@ public abstract partial class Playthrough
     private float m_idleSeconds;
     private int? m_touchSeed;
 
+    /// <summary>The seed that chance was given as the activity opened, which a report names so that the run can be repeated.</summary>
+    private int? m_openSeed;
+
     /// <summary>
     /// Set false, with a comment that says why, in a test that holds the child waiting on purpose, such as one that shows the
     /// screen of an activity left alone for minutes. Never set it to hide a child who is really stuck.
@@ -173,7 +176,8 @@ public abstract partial class Playthrough
             ? name
             : $"unknown, after {string.Join(", ", Heard.TakeLast(3).Select(System.IO.Path.GetFileNameWithoutExtension))}";
 
-    private string SeedNow() => m_touchSeed is { } seed ? $"{seed} of the random touches" : "1";
+    private string SeedNow() => m_touchSeed is { } seed ? $"{seed} of the random touches"
+        : m_openSeed is { } opened ? $"{opened}" : "not given";
 
     /// <summary>A line's path under the activity's audio folder, without its format.</summary>
     private static string LineOf(string clip)

@@ -69,7 +69,7 @@ public abstract partial class Playthrough : EngineTest
             StartPlayer();
 
         Events.Clear();
-        (m_refusalsJudged, m_idleSeconds, m_touchSeed) = (0, 0, null);
+        (m_refusalsJudged, m_idleSeconds, m_touchSeed, m_openSeed) = (0, 0, null, seed);
         m_refused.Clear();
         if (seed is { } given)
             Chance.Seed(given);

@@ -34,7 +34,7 @@ public partial class StoryMakerController
     /// <summary>A hidden frame that stays as every frame starts.</summary>
     public StoryMakerModule referenceModule { get; private set; } = null!;
 
-    private int MaxModules => Age > OLDEST_TODDLER ? MOST_FRAMES : MOST_FRAMES_FOR_TODDLERS;
+    internal int MaxModules => Age > OLDEST_TODDLER ? MOST_FRAMES : MOST_FRAMES_FOR_TODDLERS;
 
     public void OpenTimeline()
     {

@@ -70,13 +70,22 @@ public sealed class StoryMakerTests : Playthrough
         Assert.Equal(["Intro", "EditMode", "PlayMode", "EditMode"], result.Phases);
     }
 
+    /// <summary>The age rule: toddlers' stories grow to three frames, the others' to five.</summary>
+    public static Variety Limits { get; } = new Variety("story-maker")
+        .Drawn("frame limit", () => ["3 frames", "5 frames"], () => [$"{Game.MaxModules} frames"])
+        .Plays("3 frames", age: 3)
+        .Plays("5 frames", age: 4);
+
     [Theory]
-    [InlineData(3, 3)]
-    [InlineData(4, 5)]
-    public void Each_show_earns_a_frame_up_to_the_limit_and_no_microphone_is_needed(int age, int frames)
+    [MemberData(nameof(Limits))]
+    public void Each_show_earns_a_frame_up_to_the_limit_and_no_microphone_is_needed(string limit)
     {
         FakeMicrophone.PlugIn();
-        Begin(age);
+        var frames = int.Parse(limit.Split(' ')[0]);
+        Open(Limits, limit);
+        Tap(Vector3.Zero);
+        Seconds(1.5f);
+        Tap(Game.timelineButton.Transform);
         Assert.False(Game.recordButton.Transform.SceneObject.ActiveSelf);
         for (var frame = 1; frame < frames; frame++)
         {

@@ -49,6 +49,7 @@ public sealed class TinyTalesTests : Playthrough
 
         Place(Cards[0], "2");
         Assert.Null(Cards[0].Slot);
+        AssertWaiting(Cards[0]);
         Assert.Equal(TinyTalesController.INCORRECT, Game.m_character.Clip.Sequence);
         Place(Cards[0], "1");
         Assert.Equal(TinyTalesController.CORRECT, Game.m_character.Clip.Sequence);
@@ -73,6 +74,8 @@ public sealed class TinyTalesTests : Playthrough
         Place(Cards[2], "2");
         Place(Cards[0], "2");
         Assert.Equal((null, "2"), (Cards[2].Slot, Cards[0].Slot?.Id));
+        Until(() => !Tweens.IsPlaying(Cards[2].Transform));
+        AssertWaiting(Cards[2]);
         Place(Cards[1], "1");
         Place(Cards[2], "3");
         Assert.Equal([false, false, true], Cards.Select(card => card.Slot is not null));
@@ -122,6 +125,11 @@ public sealed class TinyTalesTests : Playthrough
         UntilInput();
         Assert.Equal(["1", null, null], Cards.Select(card => card.Slot?.Id));
     }
+
+    /// <summary>A card sent back lies in its own waiting place below the row.</summary>
+    private static void AssertWaiting(TinyTalesCard card) =>
+        Assert.True(Vector2.Distance(card.GamePos.Position.XY, card.Transform.Position.XY) < 0.01f,
+            $"card {card.Id} lies at {card.Transform.Position}, not in its place {card.GamePos.Position}");
 
     private static TinyTalesSlot Slot(string id) =>
         All<TinyTalesSlot>().Single(slot => slot.Id == id && slot.Transform.LocalScale.Y > 0);

@@ -18,6 +18,10 @@ public sealed class BedroomPyjamasTests : Playthrough
 
     private static Vector3 SlotOf(Bedroom2ShelfBehaviour shelf) => shelf.positions[shelf.PlacedCount].Position;
 
+    public static Variety Variety { get; } = Variety.Single("bedroom-pyjamas", "Nerra's room holds the same shelves, closet, "
+        + "pyjamas, pillow and lamp at every age; the host's level chooses only how things are asked for, and the playthroughs "
+        + "begin at the first level and at the last.");
+
     [Theory]
     [InlineData(3, 1)]
     [InlineData(7, 6)]

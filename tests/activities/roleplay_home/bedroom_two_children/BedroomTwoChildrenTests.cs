@@ -11,12 +11,22 @@ public sealed class BedroomTwoChildrenTests : Playthrough
 
     private static bool CanDrag(SceneObject toy) => toy.Exists && toy.Find<Draggable>() is { enabled: true } && Find<DragSystem>().IsInputEnabled();
 
+    /// <summary>
+    /// Which child stands on the left, by the left shelf, is drawn: each is asked for from either side. Play is alike at
+    /// every age; the level chooses how the toys are asked for.
+    /// </summary>
+    public static Variety Sides { get; } = new Variety("bedroom-two-children")
+        .Drawn("child on the left", () => Game.characters.Select(child => child.Name),
+            () => Game.leftCharacter.Exists ? [Game.leftCharacter.Name] : [])
+        .Plays("Lina", age: 3, level: 1, seed: 1)
+        .Plays("Teo", age: 7, level: 6, seed: 3);
+
     [Theory]
-    [InlineData(3, 1)]
-    [InlineData(7, 6)]
-    public void A_child_puts_every_toy_on_its_shelf_and_puts_both_children_to_bed(int age, int level)
+    [MemberData(nameof(Sides))]
+    public void A_child_puts_every_toy_on_its_shelf_and_puts_both_children_to_bed(string left)
     {
-        Open("bedroom-two-children", age, level: level);
+        Open(Sides, left);
+        var level = Sides[left].Level;
         Until(() => Game.Phase == BedroomController.Flow.Toys && Game.RoundToys.Count() == 2);
         Shot("1-opening");
 

@@ -36,22 +36,28 @@ public sealed class DressingUpTests : Playthrough
     private static Vector3 WrongPlaceFor(ClothingType type) =>
         Wemble.PositionOf(type == ClothingType.Shoes ? ClothingType.Hat : ClothingType.Shoes).Position;
 
-    /// <summary>Without a decoder the film is passed over, and the show is the same.</summary>
+    /// <summary>The age rule: the youngest tap a garment on, anywhere on Wemble; the others drag it onto its place.</summary>
+    public static Variety Gestures { get; } = new Variety("dressing-up")
+        .Drawn("gesture", () => ["tapping", "dragging"], () => [Game.m_activeTap ? "tapping" : "dragging"])
+        .Plays("tapping", age: 3, level: 4)
+        .Plays("dragging", age: 4, level: 4);
+
+    /// <summary>Without a decoder the film is passed over, and the show is the same: the youngest play it so.</summary>
     [Theory]
-    [InlineData(3, false)]
-    [InlineData(4, true)]
-    public void A_child_dresses_wemble_until_every_light_is_lit(int age, bool decoder)
+    [MemberData(nameof(Gestures))]
+    public void A_child_dresses_wemble_until_every_light_is_lit(string gesture)
     {
+        var (age, decoder) = (Gestures[gesture].Age, gesture == "dragging");
         if (decoder)
-            DressUntilTheLightsAreLit(age, decoder);
+            DressUntilTheLightsAreLit(gesture, age, decoder);
         else
-            WithoutDecoder("dressing-up", () => DressUntilTheLightsAreLit(age, decoder));
+            WithoutDecoder("dressing-up", () => DressUntilTheLightsAreLit(gesture, age, decoder));
     }
 
-    private void DressUntilTheLightsAreLit(int age, bool decoder)
+    private void DressUntilTheLightsAreLit(string gesture, int age, bool decoder)
     {
         // A whole costume would end the show early; here every round puts on something of another costume.
-        Open("dressing-up", age, level: 4);
+        Open(Gestures, gesture);
         if (decoder)
         {
             Until(() => Game.videoComponent.videoPlayer.IsPlaying, seconds: 10);

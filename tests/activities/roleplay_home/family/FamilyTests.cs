@@ -41,17 +41,31 @@ public sealed class FamilyTests : Playthrough
 
         var asked = Game.GetCurrentObjective().name;
         var slipped = asked;
-        Tap(OnShow.Single(member => member.Name != asked));
+        var pair = OnShow;
+        Tap(pair.Single(member => member.Name != asked));
+
+        // While the slip is answered neither member takes a tap: the asked one, tapped now, is no answer.
+        Seconds(0.3f);
+        Tap(pair.Single(member => member.Name == asked));
         Until(() => OnShow.Count == 2);
+        Assert.Equal(asked, Game.GetCurrentObjective().name);
+        Assert.All(pair, member => Assert.True(member.Exists));
         UntilHeard("Motivate");
         UntilHeard("Motivate");
         Shot("3-hint");
 
+        // The asked member stands on either side, and the other is another member; every member is asked once.
+        HashSet<bool> sides = [];
+        HashSet<string> askedFor = [];
         for (var round = 0; round < members; round++)
         {
             Until(() => OnShow.Count == 2);
+            Assert.Equal(2, All<FamilyCharacter>().Count);
             asked = Game.GetCurrentObjective().name;
-            Tap(OnShow.Single(member => member.Name == asked));
+            var wanted = OnShow.Single(member => member.Name == asked);
+            sides.Add(wanted.Transform.Position.X > OnShow.Single(member => member != wanted).Transform.Position.X);
+            Assert.True(askedFor.Add(asked), $"{asked} was asked for twice");
+            Tap(wanted);
             if (round == 1)
             {
                 Seconds(0.6f);
@@ -62,10 +76,12 @@ public sealed class FamilyTests : Playthrough
         }
 
         Shot("4-ending");
+        Assert.Equal([false, true], sides.Order());
         var result = Result();
         Assert.Equal((true, members, 1), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(members, result.Words.Count);
         Assert.Equal(1, (int)result.Json["objectives"]![slipped.ToLowerInvariant()]!["misses"]!);
+        Assert.Equal((members, 1), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.Equal(level, result.Level);
         Assert.True(TimesHeard("Grammar1/CanYouTap") > 0);

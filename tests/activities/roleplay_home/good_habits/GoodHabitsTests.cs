@@ -30,6 +30,9 @@ public sealed class GoodHabitsTests : Playthrough
         }
     }
 
+    public static Variety Variety { get; } = Variety.Single("good-habits", "Every run washes the same two hands at the same "
+        + "stations in one order, with the same films, at every age and level of the host.");
+
     /// <summary>Without a decoder the films are passed over, and the washing and its result are the same.</summary>
     [Theory]
     [InlineData(3, true)]

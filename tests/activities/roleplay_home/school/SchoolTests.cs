@@ -9,6 +9,9 @@ public sealed class SchoolTests : Playthrough
 
     private static bool CanDrag(SceneObject thing) => thing.Find<Draggable>() is { enabled: true };
 
+    public static Variety Variety { get; } = Variety.Single("school", "Every run has the same class, the same horn, chairs, "
+        + "bags and pencils, in the same steps, at every age; only the order of the bags is shuffled, which no rule depends on.");
+
     [Theory]
     [InlineData(3)]
     [InlineData(7)]
