@@ -19,6 +19,11 @@ public abstract partial class Playthrough
         "a second miss while the answer to the first (\"ah ah\", a cheer on, the question and the place) still speaks: that"
         + " answer goes on, and the new one, of the same id, is not begun, though the miss is counted and its clue given";
 
+    private const string TIDY_UP_SHARED_IDS =
+        "its instructions and its answers to the thing wrongly put away share the id \"Instructions\", and its answers and"
+        + " the clue of a thing held too long share \"Incorrect\" and \"Motivate\": a miss, or a thing held too long, while"
+        + " the instruction or the last answer still speaks is answered by the line that speaks, and counted all the same";
+
     private static readonly Dictionary<string, string> DroppedOnPurpose = new()
     {
         ["calendar refused Instructions/Motivate/Motivate_3"] =
@@ -100,15 +105,15 @@ public abstract partial class Playthrough
         ["story-maker refused Voices/VO_Snow"] =
             "the name of a sticker touched while the name of the one touched before still speaks",
         ["tidy-up refused Instructions/Grammar1/PickUp"] =
-            "a cheer, a \"wrong\" or the instruction, asked while the last of them still speaks",
+            TIDY_UP_SHARED_IDS,
         ["tidy-up refused Instructions/Incorrect/Clothes"] =
-            "a cheer, a \"wrong\" or the instruction, asked while the last of them still speaks",
+            TIDY_UP_SHARED_IDS,
         ["tidy-up refused Instructions/Incorrect/Toys"] =
-            "a cheer, a \"wrong\" or the instruction, asked while the last of them still speaks",
+            TIDY_UP_SHARED_IDS,
         ["tidy-up refused Instructions/Motivate/KeepGoing"] =
-            "a cheer, a \"wrong\" or the instruction, asked while the last of them still speaks",
+            TIDY_UP_SHARED_IDS,
         ["tidy-up refused Instructions/Motivate/TryAgain"] =
-            "a cheer, a \"wrong\" or the instruction, asked while the last of them still speaks",
+            TIDY_UP_SHARED_IDS,
     };
 
     /// <summary>
