@@ -16,8 +16,7 @@ public sealed class TidyUpTests : Playthrough
 
     /// <summary>The level bands, each with its own instruction, and the friends, whom the instructions above the first band name.</summary>
     public static Variety Rooms { get; } = new Variety("tidy-up")
-        .Drawn("level band", () => ["levels 1 and 2", "levels 3 and 4", "levels 5 and 6"],
-            () => [$"levels {(Game.GetLevel() + 1) / 2 * 2 - 1} and {(Game.GetLevel() + 1) / 2 * 2}"])
+        .LevelBands(() => Game.GetLevel())
         .Drawn("friend", () => Game.characters.Select(friend => friend.Name), () => Game.character.Exists ? [Game.character.Name] : [])
         .Plays("levels 1 and 2, Dovik", age: 3, level: 1, seed: 3)
         .Plays("levels 3 and 4, Wemble", age: 5, level: 4, seed: 1)
