@@ -24,6 +24,10 @@ public abstract partial class Playthrough
         + " the clue of a thing held too long share \"Incorrect\" and \"Motivate\": a miss, or a thing held too long, while"
         + " the instruction or the last answer still speaks is answered by the line that speaks, and counted all the same";
 
+    private const string PLAYGROUND_SECOND_MISS =
+        "a second wrong apparatus tapped while the answer to the first (the miss, a word to go on and the instruction, of the"
+        + " id \"Incorrect\") still speaks: that answer goes on, and the new one is not begun, though the miss is counted";
+
     private static readonly Dictionary<string, string> DroppedOnPurpose = new()
     {
         ["calendar refused Instructions/Motivate/Motivate_3"] =
@@ -96,12 +100,9 @@ public abstract partial class Playthrough
             "the name of an ingredient touched while the name of the one touched before still speaks",
         ["pastry-maker refused Instructions/Objectives/Sugar"] =
             "the name of an ingredient touched while the name of the one touched before still speaks",
-        ["playground refused Motivation/0437"] =
-            "a cheer or a \"wrong\" to a touch made while the last reaction of the game still speaks",
-        ["playground refused Motivation/2435"] =
-            "a cheer or a \"wrong\" to a touch made while the last reaction of the game still speaks",
-        ["playground refused Motivation/2450"] =
-            "a cheer or a \"wrong\" to a touch made while the last reaction of the game still speaks",
+        ["playground refused Motivation/0437"] = PLAYGROUND_SECOND_MISS,
+        ["playground refused Motivation/2435"] = PLAYGROUND_SECOND_MISS,
+        ["playground refused Motivation/2450"] = PLAYGROUND_SECOND_MISS,
         ["story-maker refused Voices/VO_Snow"] =
             "the name of a sticker touched while the name of the one touched before still speaks",
         ["tidy-up refused Instructions/Grammar1/PickUp"] =
