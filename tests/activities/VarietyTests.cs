@@ -18,7 +18,7 @@ public sealed class VarietyTests : Playthrough
     private static readonly HashSet<string> m_undeclared =
     [
         "arrow-sequence", "art-playground", "audiobook", "bars", "bathroom", "bedroom-pyjamas", "bedroom-two-children",
-        "calendar", "car-wash", "cards-sentence", "cards-sentence-2", "catch-one", "chef", "collect",
+        "calendar", "cards-sentence", "cards-sentence-2", "catch-one", "chef", "collect",
         "colouring-page", "discovery", "dressing-up", "driving-boat", "driving-tractor", "emotions", "family", "farm",
         "find-letters", "free-stickers", "free-stickers-show-and-tell", "fun-around-the-year", "good-habits",
         "guided-tracing", "hidden-objects",
