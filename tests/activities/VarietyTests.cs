@@ -30,7 +30,7 @@ public sealed class VarietyTests : Playthrough
         "phonics-word-dog", "phonics-word-duck", "phonics-word-fish", "phonics-word-moon", "photo-booth", "photo-safari",
         "picture-book", "play-breaks", "polar-photo-album", "quiz-race-add", "quiz-race-add-same",
         "quiz-race-clocks", "quiz-race-compare", "quiz-race-count", "quiz-race-subtract", "reward-carousel",
-        "river-raft", "road-path", "robot-maker", "rope-puzzle", "rope-puzzle-butterfly",
+        "road-path", "robot-maker", "rope-puzzle", "rope-puzzle-butterfly",
         "rope-puzzle-elephant", "rope-puzzle-train", "rope-puzzle-turtle", "school", "secret-doors", "seesaw",
         "seesaw-wild", "sentence-cards", "shape-compare", "shoe-shop", "shop", "sleepwalker", "slingshot-ball",
         "sort-blocks", "sort-bridges", "sort-bridges-3d", "stacking", "steering-quiz", "stickers", "stickers-farm",
