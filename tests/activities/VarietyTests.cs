@@ -17,12 +17,11 @@ public sealed class VarietyTests : Playthrough
     /// <summary>The activities whose tests do not yet declare their variety. Declare one and take it out.</summary>
     private static readonly HashSet<string> m_undeclared =
     [
-        "art-playground", "audiobook", "birthday-party", "car-wash", "colouring-page", "discovery", "farm",
-        "free-stickers", "free-stickers-show-and-tell", "fun-around-the-year", "guided-tracing", "letter-tracing",
-        "little-garden", "magic-show", "pastry-maker", "photo-booth", "picture-book", "pinata", "play-breaks",
-        "playground", "polar-photo-album", "recycling", "reward-carousel", "river-raft", "robot-maker", "shoe-shop",
-        "shop", "sort-bridges", "sort-bridges-3d", "stickers", "stickers-farm", "stickers-space", "talking-robot",
-        "tidy-up",
+        "art-playground", "audiobook", "colouring-page", "discovery", "farm", "free-stickers",
+        "free-stickers-show-and-tell", "guided-tracing", "letter-tracing", "little-garden", "magic-show",
+        "pastry-maker", "photo-booth", "picture-book", "play-breaks", "polar-photo-album", "reward-carousel",
+        "robot-maker", "shoe-shop", "shop", "sort-bridges", "sort-bridges-3d", "stickers", "stickers-farm",
+        "stickers-space", "talking-robot",
     ];
 
     public static TheoryData<string> Ids => [.. Definitions.Activities().Select(activity => activity.Id)];

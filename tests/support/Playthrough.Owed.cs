@@ -19,16 +19,22 @@ public abstract partial class Playthrough
         "a second miss while the answer to the first (\"ah ah\", a cheer on, the question and the place) still speaks: that"
         + " answer goes on, and the new one, of the same id, is not begun, though the miss is counted and its clue given";
 
+    private const string TIDY_UP_SHARED_IDS =
+        "its instructions and its answers to the thing wrongly put away share the id \"Instructions\", and its answers and"
+        + " the clue of a thing held too long share \"Incorrect\" and \"Motivate\": a miss, or a thing held too long, while"
+        + " the instruction or the last answer still speaks is answered by the line that speaks, and counted all the same";
+
+    private const string SECOND_MISS_IN_THE_PARK =
+        "a second wrong apparatus or trial tapped in the park while the answer to the first (the miss, a word to go on and the instruction, of the"
+        + " id \"Incorrect\") still speaks: that answer goes on, and the new one is not begun, though the miss is counted";
+
     private static readonly Dictionary<string, string> DroppedOnPurpose = new()
     {
         ["calendar refused Instructions/Motivate/Motivate_3"] =
             "a cheer asked for again while another of its variants still speaks",
-        ["fun-around-the-year refused Instructions/Motivate/Motivate_01"] =
-            "a cheer or a \"wrong\" to a touch made while the last reaction of the trial still speaks",
-        ["fun-around-the-year refused Instructions/Motivate/Motivate_02"] =
-            "a cheer or a \"wrong\" to a touch made while the last reaction of the trial still speaks",
-        ["fun-around-the-year refused Instructions/Motivate/Motivate_03"] =
-            "a cheer or a \"wrong\" to a touch made while the last reaction of the trial still speaks",
+        ["fun-around-the-year refused Instructions/Motivate/Motivate_01"] = SECOND_MISS_IN_THE_PARK,
+        ["fun-around-the-year refused Instructions/Motivate/Motivate_02"] = SECOND_MISS_IN_THE_PARK,
+        ["fun-around-the-year refused Instructions/Motivate/Motivate_03"] = SECOND_MISS_IN_THE_PARK,
         ["hidden-objects refused Instructions/Motivate/Motivate_1"] =
             "a cheer to a touch made while the intro or a \"wrong\" still speaks",
         ["hidden-objects refused Instructions/Motivate/Motivate_4"] =
@@ -91,24 +97,21 @@ public abstract partial class Playthrough
             "the name of an ingredient touched while the name of the one touched before still speaks",
         ["pastry-maker refused Instructions/Objectives/Sugar"] =
             "the name of an ingredient touched while the name of the one touched before still speaks",
-        ["playground refused Motivation/0437"] =
-            "a cheer or a \"wrong\" to a touch made while the last reaction of the game still speaks",
-        ["playground refused Motivation/2435"] =
-            "a cheer or a \"wrong\" to a touch made while the last reaction of the game still speaks",
-        ["playground refused Motivation/2450"] =
-            "a cheer or a \"wrong\" to a touch made while the last reaction of the game still speaks",
+        ["playground refused Motivation/0437"] = SECOND_MISS_IN_THE_PARK,
+        ["playground refused Motivation/2435"] = SECOND_MISS_IN_THE_PARK,
+        ["playground refused Motivation/2450"] = SECOND_MISS_IN_THE_PARK,
         ["story-maker refused Voices/VO_Snow"] =
             "the name of a sticker touched while the name of the one touched before still speaks",
         ["tidy-up refused Instructions/Grammar1/PickUp"] =
-            "a cheer, a \"wrong\" or the instruction, asked while the last of them still speaks",
+            TIDY_UP_SHARED_IDS,
         ["tidy-up refused Instructions/Incorrect/Clothes"] =
-            "a cheer, a \"wrong\" or the instruction, asked while the last of them still speaks",
+            TIDY_UP_SHARED_IDS,
         ["tidy-up refused Instructions/Incorrect/Toys"] =
-            "a cheer, a \"wrong\" or the instruction, asked while the last of them still speaks",
+            TIDY_UP_SHARED_IDS,
         ["tidy-up refused Instructions/Motivate/KeepGoing"] =
-            "a cheer, a \"wrong\" or the instruction, asked while the last of them still speaks",
+            TIDY_UP_SHARED_IDS,
         ["tidy-up refused Instructions/Motivate/TryAgain"] =
-            "a cheer, a \"wrong\" or the instruction, asked while the last of them still speaks",
+            TIDY_UP_SHARED_IDS,
     };
 
     /// <summary>

@@ -61,6 +61,18 @@ public sealed class Variety : TheoryData<string>
                 .Take(1).Select(BandName));
 
     /// <summary>
+    /// The three level bands of an activity of the older family, each with its own instruction and, for most, its own clue: a
+    /// drawn kind "level band" whose variants are named "levels 1 and 2", "levels 3 and 4" and "levels 5 and 6". The run
+    /// plays the band of the level that it opens at.
+    /// </summary>
+    public Variety LevelBands(Func<int> level) => Drawn("level band", () => m_levelBands, () => [LevelBand(level())]);
+
+    /// <summary>The band of a level from 1 to 6, as <see cref="LevelBands"/> names it.</summary>
+    public static string LevelBand(int level) => m_levelBands[(Math.Clamp(level, 1, 6) - 1) / 2];
+
+    private static readonly string[] m_levelBands = ["levels 1 and 2", "levels 3 and 4", "levels 5 and 6"];
+
+    /// <summary>
     /// A kind of variant that the child chooses by touch, such as a song button. The playthrough chooses as the opening's name
     /// says and then calls <see cref="Playthrough.AssertPlaying"/>, which reads <paramref name="playing"/>.
     /// </summary>

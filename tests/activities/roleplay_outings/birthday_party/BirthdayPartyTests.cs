@@ -12,12 +12,30 @@ public sealed class BirthdayPartyTests : Playthrough
 
     private static CakeBehaviour Chosen => Game.CorrectCake.Get<CakeBehaviour>();
 
+    /// <summary>
+    /// The cake to be found, the place where it stands, and the level bands, each asking for it in its own words.
+    /// </summary>
+    public static Variety Parties { get; } = new Variety("birthday-party")
+        .Drawn("cake", () => Game.cakes.Where(cake => cake.Exists).Select(cake => cake.Name).Order(),
+            () => Game.CorrectCake.Exists ? [Game.CorrectCake.Name] : [])
+        .Drawn("side", () => Enum.GetNames<BirthdayPartyController.Side>(),
+            () => Game.cakes.IndexOf(Game.CorrectCake) is var side and >= 0 ? [((BirthdayPartyController.Side)side).ToString()] : [])
+        .LevelBands(() => Game.GetLevel())
+        .Plays("levels 1 and 2", age: 2, level: 1, seed: 1)
+        .Plays("levels 3 and 4", age: 5, level: 3, seed: 2)
+        .Plays("levels 5 and 6", age: 7, level: 5, seed: 3)
+        .Plays("Left", age: 4, level: 2, seed: 6);
+
     [Theory]
-    [InlineData(2, 1, "G1")]
-    [InlineData(7, 5, "G3_01")]
-    public void A_child_finds_the_cake_counts_the_candles_and_blows_them_out(int age, int level, string instruction)
+    [MemberData(nameof(Parties))]
+    public void A_child_finds_the_cake_counts_the_candles_and_blows_them_out(string party)
     {
-        Open("birthday-party", age, level: level);
+        Open(Parties, party);
+        var instruction = Game.GetLevel() switch { <= 2 => "G1", <= 4 => "G2_01", _ => "G3_01" };
+        var level = Game.GetLevel();
+        // Each cake stands at the spot of its place in the draw.
+        Assert.Equal([Game.leftCake.LocalPosition, Game.middleCake.LocalPosition, Game.rightCake.LocalPosition],
+            Game.cakes.Select(cake => cake.Transform.LocalPosition));
         Seconds(1);
         var wrong = Game.cakes.First(cake => cake != Game.CorrectCake);
         Tap(wrong);

@@ -15,12 +15,21 @@ public sealed class CarWashTests : Playthrough
 
     private static bool CanDrag(HangingTool tool) => Game.dragMovement.IsInputEnabled() && tool.draggable.enabled;
 
+    /// <summary>The vehicles, of which each wash parks three, and the level bands, each asking in its own words.</summary>
+    public static Variety Washes { get; } = new Variety("car-wash")
+        .Drawn("vehicle", () => Game.objectives.Select(vehicle => vehicle.name), () => Game.VehiclesInScene.Select(car => car.id))
+        .LevelBands(() => Game.GetLevel())
+        .Plays("levels 1 and 2", age: 3, level: 1, seed: 1)
+        .Plays("levels 3 and 4", age: 5, level: 3, seed: 2)
+        .Plays("levels 5 and 6", age: 7, level: 5, seed: 3);
+
     [Theory]
-    [InlineData(3, 1, "Grammar1/NeedClean")]
-    [InlineData(7, 5, "Grammar3/TakeIt")]
-    public void A_child_takes_each_vehicle_in_and_scrubs_rinses_and_dries_it(int age, int level, string asking)
+    [MemberData(nameof(Washes))]
+    public void A_child_takes_each_vehicle_in_and_scrubs_rinses_and_dries_it(string wash)
     {
-        Open("car-wash", age, level: level);
+        Open(Washes, wash);
+        var level = Game.GetLevel();
+        var asking = level switch { <= 2 => "Grammar1/NeedClean", <= 4 => "Grammar2/NeedClean", _ => "Grammar3/TakeIt" };
         Until(() => Game.Phase == CarWashController.Flow.Parking && CanTap);
         Assert.Equal(1, TimesHeard(asking));
         Assert.Equal(3, Game.VehiclesInScene.Select(car => car.character?.Name ?? car.id).Distinct().Count());

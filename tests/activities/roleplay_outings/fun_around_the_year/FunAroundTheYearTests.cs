@@ -13,12 +13,28 @@ public sealed class FunAroundTheYearTests : Playthrough
 
     private static string Asked => Game.GetCurrentObjective().name;
 
+    /// <summary>
+    /// The trials, of which the park shows six (the running track or the basketball court, never both), and the level bands,
+    /// each naming the trials in its own words.
+    /// </summary>
+    public static Variety Parks { get; } = new Variety("fun-around-the-year")
+        .Drawn("trial", () => Enum.GetNames<TrialBase.Type>().Where(name => Game.park.Transform.Children.Any(place => place.SceneObject.Name == name)),
+            () => Game.park.Transform.Children.Select(place => place.SceneObject)
+                .Where(place => place.ActiveSelf && Enum.TryParse<TrialBase.Type>(place.Name, out _)).Select(place => place.Name))
+        .LevelBands(() => Game.GetLevel())
+        .Plays("levels 1 and 2", age: 3, level: 1, seed: 1)
+        .Plays("levels 3 and 4", age: 3, level: 4, seed: 2)
+        .Plays("levels 5 and 6, Run", age: 7, level: 6, seed: 6);
+
     [Theory]
-    [InlineData(3, 4, "Instructions/G2/")]
-    [InlineData(7, 6, "Instructions/G3/")]
-    public void A_child_plays_every_trial_that_is_named(int age, int level, string asking)
+    [MemberData(nameof(Parks))]
+    public void A_child_plays_every_trial_that_is_named(string park)
     {
-        Open("fun-around-the-year", age, level: level);
+        Open(Parks, park);
+        var level = Game.GetLevel();
+        var asking = $"Instructions/G{(level + 1) / 2}/";
+        var lowered = Math.Max(1, level - 1);
+        var askingAgain = $"Instructions/G{(lowered + 1) / 2}/";
         Until(() => Game.Phase == FunAroundTheYearController.Flow.Park && Ready);
         Assert.Equal(1, TimesHeard(asking + Asked));
         var inPlay = Game.park.Transform.Children.Select(place => place.SceneObject)
@@ -27,20 +43,20 @@ public sealed class FunAroundTheYearTests : Playthrough
         Assert.NotEqual(inPlay.Contains("Run"), inPlay.Contains("PlayBall"));
         Shot("1-opening");
 
-        // Another trial: a miss, "not that one" and the same one named again, a level lower (in the same words here).
+        // Another trial: a miss, "not that one" and the same one named again, a level lower, in the words of that level.
         var asked = Asked;
         Tap(Place(inPlay.First(name => name != asked)));
         UntilHeard("Incorrect/Incorrect_01");
-        UntilHeard($"{asking}{asked}");
+        UntilHeard($"{askingAgain}{asked}");
         Assert.Equal((asked, FunAroundTheYearController.Flow.Park), (Asked, Game.Phase));
-        Assert.Equal(level - 1, Game.GetLevel());
+        Assert.Equal(lowered, Game.GetLevel());
 
         // Waiting brings a motivating line and the instruction again, and costs no level.
         var named = TimesHeard($"/{asked}");
         UntilHeard("Instructions/Motivate/");
         Until(() => TimesHeard($"/{asked}") > named);
-        Assert.Contains(asking, Heard.Last(path => path.EndsWith($"/{asked}.wav", StringComparison.Ordinal) || path.Contains($"/{asked}")));
-        Assert.Equal(level - 1, Game.GetLevel());
+        Assert.Contains(askingAgain, Heard.Last(path => path.EndsWith($"/{asked}.wav", StringComparison.Ordinal) || path.Contains($"/{asked}")));
+        Assert.Equal(lowered, Game.GetLevel());
         Shot("3-hint");
 
         var played = new List<string>();

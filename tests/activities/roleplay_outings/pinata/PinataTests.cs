@@ -9,12 +9,29 @@ public sealed class PinataTests : Playthrough
 
     private static bool Asking => Game.canCheck && Game.characters.TrueForAll(friend => friend.collider2D.Enabled);
 
+    private const int DESIGNS = 7;
+
+    /// <summary>The seven piñatas, each cut to its own outline with its own buttons, and the level bands, whose clues differ.</summary>
+    public static Variety Parties { get; } = new Variety("pinata")
+        .Drawn("piñata", () => Designs().Select((_, i) => $"piñata {i + 1}"),
+            () => Designs().FindIndex(shapes => shapes.SequenceEqual(Game.pinata.shapes)) is var i and >= 0 ? [$"piñata {i + 1}"] : [])
+        .LevelBands(() => Game.GetLevel())
+        .Plays("piñata 1, levels 1 and 2", age: 3, level: 1, seed: 19)
+        .Plays("piñata 2, levels 5 and 6", age: 7, level: 6, seed: 6)
+        .Plays("piñata 3, levels 3 and 4", age: 5, level: 4, seed: 18)
+        .Plays("piñata 4", age: 4, level: 2, seed: 4)
+        .Plays("piñata 5", age: 6, level: 3, seed: 8)
+        .Plays("piñata 6", age: 6, level: 5, seed: 2)
+        .Plays("piñata 7", age: 2, level: 1, seed: 7);
+
     [Theory]
-    [InlineData(3, 1, true)]
-    [InlineData(7, 6, false)]
-    public void A_child_breaks_the_pinata_open_and_shares_out_the_sweets(int age, int level, bool sweetsShrink)
+    [MemberData(nameof(Parties))]
+    public void A_child_breaks_the_pinata_open_and_shares_out_the_sweets(string party)
     {
-        Open("pinata", age, level: level);
+        Open(Parties, party);
+        var level = Game.GetLevel();
+        // The clues of levels 1 to 3 shrink the asked sweets and swell them back; those above only make them jump.
+        var sweetsShrink = Math.Max(1, level - 1) <= 3;
         UntilHeard("Other/Touch");
         Shot("1-opening");
 
@@ -99,6 +116,11 @@ public sealed class PinataTests : Playthrough
         Assert.Equal((true, 3, misses), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
     }
+
+    /// <summary>The buttons of each piñata that the content holds, in the order of their designs.</summary>
+    private static List<List<string>> Designs() => [.. Enumerable.Range(0, DESIGNS)
+        .Select(design => ResourcesMgr.GetInstance().Load<SceneObject>($"{PinataController.PINATAS_PATH}{design}.prefab"))
+        .OfType<SceneObject>().Select(pinata => pinata.Find<PinataBehaviour>()!.shapes.ToList())];
 
     /// <summary>A sweet of the kind that a finger on it would pick up, and not one lying over it.</summary>
     private static PinataObjectsBehaviour OnTop(string kind) => Game.objects.First(sweet =>

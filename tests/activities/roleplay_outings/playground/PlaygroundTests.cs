@@ -9,14 +9,24 @@ public sealed class PlaygroundTests : Playthrough
 
     private static bool InThePark => Game.Phase == PlaygroundController.Flow.Park && !Game.block.ActiveSelf;
 
+    /// <summary>
+    /// The level bands, each asking for the apparatus in its own words; the apparatus come in one order, whatever the seed.
+    /// </summary>
+    public static Variety Parks { get; } = new Variety("playground")
+        .LevelBands(() => Game.GetLevel())
+        .Plays("levels 1 and 2", age: 3, level: 1)
+        .Plays("levels 3 and 4", age: 5, level: 4, seed: 2)
+        .Plays("levels 5 and 6", age: 7, level: 6, seed: 3);
+
     [Theory]
-    [InlineData(3, 1, "Instructions/G1/", true)]
-    [InlineData(7, 6, "Instructions/G3/", false)]
-    public void A_child_picks_each_apparatus_in_the_park_and_plays_on_it(int age, int level, string grammar, bool clue)
+    [MemberData(nameof(Parks))]
+    public void A_child_picks_each_apparatus_in_the_park_and_plays_on_it(string park)
     {
-        Open("playground", age, level: level);
-        UntilHeard(grammar);
-        Assert.Equal(clue, Tweens.IsPlaying("Clue"));
+        Open(Parks, park);
+        var level = Game.GetLevel();
+        UntilHeard($"Instructions/G{(level + 1) / 2}/");
+        // Every level but the top one shows, as it asks, which apparatus it wants.
+        Assert.Equal(level < 6, Tweens.IsPlaying("Clue"));
         Assert.True(Game.block.ActiveSelf);
         Until(() => InThePark);
         Shot("1-opening");

@@ -7,13 +7,24 @@ public sealed class RecyclingTests : Playthrough
 {
     private static RecyclingController Game => Find<RecyclingController>();
 
-    [Theory]
-    [InlineData(2, 2)]
-    [InlineData(5, 3)]
-    [InlineData(7, 4)]
-    public void A_child_errs_waits_for_a_hint_sorts_everything_and_sends_the_truck_off(int age, int bins)
+    /// <summary>The age bands, each sorting into more bins; from six every bin of the yard is played.</summary>
+    public static Variety Yards { get; } = new Variety("recycling")
+        .AgeBands(() => Game.m_ageFeaturesManager, () => Game.Age)
+        .Plays("ages up to 3", age: 2)
+        .Plays("ages 4 to 5", age: 5, seed: 2)
+        .Plays("ages 6 and up", age: 7, seed: 3);
+
+    private static readonly Dictionary<string, int> m_binsOfBand = new()
     {
-        Open("recycling", age);
+        ["ages up to 3"] = 2, ["ages 4 to 5"] = 3, ["ages 6 and up"] = 4,
+    };
+
+    [Theory]
+    [MemberData(nameof(Yards))]
+    public void A_child_errs_waits_for_a_hint_sorts_everything_and_sends_the_truck_off(string yard)
+    {
+        Open(Yards, yard);
+        var bins = m_binsOfBand[yard];
         Until(Game.inputSystem.IsInputEnabled);
         Shot("1-opening");
         var pieces = Game.trash.ToList();

@@ -16,12 +16,23 @@ public sealed class RiverRaftTests : Playthrough
 
     private static RaftController Raft => Find<RaftController>();
 
+    /// <summary>The two stretches that the river may open with, and the level bands, each warning in its own words.</summary>
+    public static Variety Rivers { get; } = new Variety("river-raft")
+        .Drawn("opening stretch", () => Game.introPieces.Select(piece => piece.Name),
+            () => Game.m_roundPieces.Where(piece => piece.Exists).Select(piece => piece.SceneObject.Name)
+                .Intersect(Game.introPieces.Select(piece => piece.Name)))
+        .LevelBands(() => Game.GetLevel())
+        .Plays("levels 1 and 2", age: 3, level: 1, seed: 1)
+        .Plays("levels 3 and 4", age: 5, level: 3, seed: 2)
+        .Plays("levels 5 and 6", age: 7, level: 5, seed: 3);
+
     [Theory]
-    [InlineData(3, 1, "Instructions/G1/")]
-    [InlineData(7, 5, "Instructions/G3/")]
-    public void A_child_steers_past_every_obstacle_of_both_rounds_after_one_bump(int age, int level, string instruction)
+    [MemberData(nameof(Rivers))]
+    public void A_child_steers_past_every_obstacle_of_both_rounds_after_one_bump(string river)
     {
-        Open("river-raft", age, level: level);
+        Open(Rivers, river);
+        var level = Game.GetLevel();
+        var instruction = $"Instructions/G{(level + 1) / 2}/";
         Until(() => Game.Phase == ObstaclesController.Flow.Round1);
         m_sides = Game.objectives.ToDictionary(obstacle => obstacle.name, obstacle => obstacle.side);
         Seconds(1);

@@ -19,10 +19,6 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
     /// <summary>The highest level whose clue, after a miss or an idle spell, brings the guide.</summary>
     private const int LAST_GUIDED_LEVEL = 3;
 
-    private static readonly string[] m_levelBands = ["levels 1 and 2", "levels 3 and 4", "levels 5 and 6"];
-
-    private static string BandOf(int level) => m_levelBands[(level - 1) / 2];
-
     private static string GrammarOf(int level) => $"Grammar{(level + 1) / 2}";
 
     /// <summary>The places drawn for the characters to be found in, those still to come and this round's.</summary>
@@ -41,7 +37,7 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
     /// each with its own reaction, of which a game seeks one for each character.
     /// </summary>
     protected static Variety Habitat(string id) => new Variety(id)
-        .Drawn("level band", () => m_levelBands, () => [BandOf(Game.GetLevel())])
+        .LevelBands(() => Game.GetLevel())
         .Drawn("hiding place", () => Game.places.Select(place => place.name), SoughtPlaces);
 
     /// <summary>

@@ -14,13 +14,24 @@ public sealed class TidyUpTests : Playthrough
 
     private static bool CanDrag => Find<DragSystem>().IsInputEnabled();
 
+    /// <summary>The level bands, each with its own instruction, and the friends, whom the instructions above the first band name.</summary>
+    public static Variety Rooms { get; } = new Variety("tidy-up")
+        .LevelBands(() => Game.GetLevel())
+        .Drawn("friend", () => Game.characters.Select(friend => friend.Name), () => Game.character.Exists ? [Game.character.Name] : [])
+        .Plays("levels 1 and 2, Dovik", age: 3, level: 1, seed: 3)
+        .Plays("levels 3 and 4, Wemble", age: 5, level: 4, seed: 1)
+        .Plays("levels 5 and 6, Tazzle", age: 7, level: 6, seed: 5);
+
     [Theory]
-    [InlineData(3, 1)]
-    [InlineData(7, 6)]
-    public void A_child_puts_everything_away_and_switches_off_the_flickering_light(int age, int level)
+    [MemberData(nameof(Rooms))]
+    public void A_child_puts_everything_away_and_switches_off_the_flickering_light(string room)
     {
-        Open("tidy-up", age, level: level);
+        Open(Rooms, room);
+        var level = Game.GetLevel();
         Until(() => CanDrag);
+        // Above the first band the instruction names the friend who asks.
+        if (level > 2)
+            Assert.Contains(Heard, path => path.Contains($"Instructions/Grammar{(level + 1) / 2}/{Game.character.Name}"));
         Shot("1-opening");
         Assert.Equal(SaveOurWorldController.Flow.Objectives, Game.Phase);
 
@@ -34,7 +45,8 @@ public sealed class TidyUpTests : Playthrough
         UntilHeard("Instructions/Motivate/");
         Until(() => Vector3.Distance(stray.Transform.Position, home) < 0.05f);
         Assert.Contains(stray, Game.items);
-        UntilHeard(wrongKind ? "Instructions/Grammar3/" : $"Instructions/Incorrect/{Wanted.name}");
+        // The other kind is answered with the instruction at the level that the miss leaves.
+        UntilHeard(wrongKind ? $"Instructions/Grammar{level / 2}/" : $"Instructions/Incorrect/{Wanted.name}");
         Assert.Equal(!wrongKind, Heard.Exists(path => path.Contains($"Instructions/Incorrect/{Wanted.name}")));
 
         // An idle spell: the friend asks again, and the things of the wanted kind bounce; at the lower levels the container too.
@@ -47,7 +59,8 @@ public sealed class TidyUpTests : Playthrough
         Until(() => Game.items.Any(item => item.ID == Wanted.name && Swollen(item)), seconds: 8);
         Seconds(0.4f);
         Shot("3-hint");
-        Assert.Equal(level == 1, Swollen(Wanted.container));
+        // The clues of levels 1 to 3 bounce the container too; those above, the things alone.
+        Assert.Equal(Math.Max(1, level - 2) <= 3, Swollen(Wanted.container));
 
         for (var kind = 0; kind < KINDS; kind++)
         {
