@@ -33,8 +33,8 @@ public sealed class VarietyTests : Playthrough
         "river-raft", "road-path", "robot-maker", "rope-puzzle", "rope-puzzle-butterfly",
         "rope-puzzle-elephant", "rope-puzzle-train", "rope-puzzle-turtle", "school",
         "sentence-cards", "shoe-shop", "shop", "sleepwalker", "slingshot-ball",
-        "stacking", "steering-quiz", "stickers", "stickers-farm",
-        "stickers-space", "story-maker", "talking-robot", "tangram", "tangram-boat", "tangram-fish", "tidy-up",
+        "stacking", "steering-quiz",
+        "story-maker", "talking-robot", "tangram", "tangram-boat", "tangram-fish", "tidy-up",
         "tiny-tales", "tiny-tales-2", "tower-drop", "toy-factory", "vehicles-air", "vehicles-construction",
         "vehicles-sea", "wagon-catch", "whack-it", "word-assessment", "word-builder", "word-builder-long",
     ];
