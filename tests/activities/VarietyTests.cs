@@ -20,8 +20,7 @@ public sealed class VarietyTests : Playthrough
         "art-playground", "audiobook", "colouring-page", "discovery", "farm", "free-stickers",
         "free-stickers-show-and-tell", "guided-tracing", "letter-tracing", "little-garden", "magic-show",
         "pastry-maker", "photo-booth", "picture-book", "play-breaks", "polar-photo-album", "reward-carousel",
-        "robot-maker", "shoe-shop", "shop", "sort-bridges", "sort-bridges-3d", "stickers", "stickers-farm",
-        "stickers-space", "talking-robot",
+        "robot-maker", "shoe-shop", "shop", "talking-robot",
     ];
 
     public static TheoryData<string> Ids => [.. Definitions.Activities().Select(activity => activity.Id)];

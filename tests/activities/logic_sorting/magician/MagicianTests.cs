@@ -38,6 +38,11 @@ public sealed class MagicianTests : Playthrough
         var result = Result();
         Assert.Equal((true, 4, 2), (result.Completed, result.Hits, result.Misses));
         Assert.Equal((5, 1), (result.Phases.Count(phase => phase == "Game"), result.Inputs(InputResult.Valid)));
+
+        // A miss is counted for the thing in the box tapped, not for the one asked for.
+        var misses = m_wrongBoxes.CountBy(word => word).ToDictionary();
+        Assert.All(result.Json["objectives"]!.AsObject(),
+            word => Assert.Equal(misses.GetValueOrDefault(word.Key), (int)word.Value!["misses"]!));
     }
 
     [Fact]
@@ -65,12 +70,18 @@ public sealed class MagicianTests : Playthrough
         Assert.Equal(1, result.Hits + result.Misses);
     }
 
+    /// <summary>The words of the boxes tapped that held something else than what was asked for.</summary>
+    private readonly List<string> m_wrongBoxes = [];
+
     /// <summary>Gives the number of boxes that there were to choose from.</summary>
     private int Answer(bool right)
     {
         Until(Game.inputSystem.IsInputEnabled);
         var boxes = All<WizardItem>();
-        Tap(boxes.First(box => box.Objective.word_label == Game.markerText.Text == right));
+        var box = boxes.First(box => box.Objective.word_label == Game.markerText.Text == right);
+        if (!right)
+            m_wrongBoxes.Add(box.Objective.word_label!);
+        Tap(box);
         return boxes.Count;
     }
 

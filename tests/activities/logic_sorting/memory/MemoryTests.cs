@@ -76,6 +76,8 @@ public sealed class MemoryTests : Playthrough
         Assert.Equal((true, sets, misses, misses, 6), (result.Completed, result.Hits, result.Misses,
             result.Inputs(InputResult.Wrong), result.Level));
         Assert.Equal(2 * cards / setSize, sets);
+        // The first card of every try counts as right, and so does the last card of a set; a miss for the youngest too.
+        Assert.Equal(2 * sets + (ages == YOUNGEST ? 2 : 1), result.Inputs(InputResult.Successful));
         Assert.Equal(sets, result.Words.Count);
         Assert.Equal(["Intro", "Game", "Game", "Final"], result.Phases);
     }
@@ -127,6 +129,34 @@ public sealed class MemoryTests : Playthrough
         Assert.InRange(Vector3.Distance(scale, card.Transform.LocalScale), 0, 0.01f);
         Assert.Equal(7, FaceDown.Count);
         Assert.Equal(0, Exit().Misses);
+    }
+
+    [Theory]
+    [InlineData(6, 2, 2)]
+    [InlineData(5, 3, 2)]
+    [InlineData(6, 3, 3)]
+    public void Only_from_age_6_past_the_second_unit_are_the_sets_triples(int age, int unit, int setSize)
+    {
+        Open("memory", age: age, unit: unit);
+        Assert.All(FaceDown.CountBy(card => card.cardID), set => Assert.Equal(setSize, set.Value));
+        Exit();
+    }
+
+    [Fact]
+    public void A_found_card_tapped_again_says_its_word_again_and_counts_for_nothing()
+    {
+        Open("memory", age: 5);
+        FindSets(1);
+        Seconds(2);
+        var found = All<MemoryBehaviour>().First(card => card.isCompleted);
+        var word = $"Objectives/{found.cardID}";
+        var heard = TimesHeard(word);
+        Tap(found);
+        Seconds(1.5f);
+        Assert.Equal(heard + 1, TimesHeard(word));
+
+        var result = Exit();
+        Assert.Equal((1, 0, 1), (result.Hits, result.Misses, result.Inputs(InputResult.Irrelevant)));
     }
 
     [Fact]

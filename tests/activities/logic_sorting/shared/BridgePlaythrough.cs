@@ -9,13 +9,31 @@ public abstract class BridgePlaythrough(string id) : Playthrough
 
     protected static BridgeBoard Board => Find<IBridgeGame>().Board;
 
-    [Theory]
-    [InlineData(3, new[] { 3, 4, 5 }, Mode.AnyMatch, Mode.AnyMatch, 0)]
-    [InlineData(4, new[] { 5, 5, 5 }, Mode.MatchType, Mode.MatchType, 10)]
-    [InlineData(7, new[] { 5, 5, 5 }, Mode.MatchType, Mode.MatchTypeAndOrder, 10)]
-    public void A_child_errs_waits_for_hints_and_builds_three_bridges(int age, int[] widths, Mode second, Mode third, int words)
+    protected const string YOUNGEST = "ages up to 3";
+    protected const string MIDDLE = "ages 4 to 6";
+    protected const string OLDEST = "ages 7 and up";
+
+    /// <summary>
+    /// The age rules of the bridges: up to 3 the boards widen from round to round and any block fits; from 4 the blocks are
+    /// sorted by kind; from 7 the last bridge is sorted in order too.
+    /// </summary>
+    protected static Variety AgeRules(string id) => new Variety(id)
+        .Drawn("age rule", () => [YOUNGEST, MIDDLE, OLDEST],
+            () => [Find<ActivityController>().Age switch { <= 3 => YOUNGEST, < 7 => MIDDLE, _ => OLDEST }])
+        .Plays(YOUNGEST, age: 3, seed: 5)
+        .Plays(MIDDLE, age: 4, seed: 3)
+        .Plays(OLDEST, age: 7, seed: 8);
+
+    /// <summary>The playthrough of each age rule, which each bridge game's tests run over its variety.</summary>
+    protected void ErrWaitForHintsAndBuildThreeBridges(Variety ages, string opening)
     {
-        Open(id, age);
+        var (widths, second, third, words) = opening switch
+        {
+            YOUNGEST => (new[] { 3, 4, 5 }, Mode.AnyMatch, Mode.AnyMatch, 0),
+            MIDDLE => ([5, 5, 5], Mode.MatchType, Mode.MatchType, 10),
+            _ => ([5, 5, 5], Mode.MatchType, Mode.MatchTypeAndOrder, 10),
+        };
+        Open(ages, opening);
         foreach (var (round, mode) in new[] { Mode.AnyMatch, second, third }.Index())
         {
             UntilHeard($"VO_Character_Instruction_{mode}_0");

@@ -8,6 +8,13 @@ public sealed class SortBridges3DTests() : BridgePlaythrough("sort-bridges-3d")
 {
     private const float RISE = 2;
 
+    public static Variety Ages { get; } = AgeRules("sort-bridges-3d");
+
+    [Theory]
+    [MemberData(nameof(Ages))]
+    public void A_child_errs_waits_for_hints_and_builds_three_bridges(string ages) =>
+        ErrWaitForHintsAndBuildThreeBridges(Ages, ages);
+
     private static List<SortBridges3DModule> Modules =>
         [.. All<SortBridges3DModule>().OrderBy(module => module.Transform.Position.X)];
 

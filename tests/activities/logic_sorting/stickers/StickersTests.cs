@@ -9,10 +9,58 @@ public sealed class StickersTests : Playthrough
 
     private static List<StickerBehaviour> Unfilled => All<StickerBehaviour>().FindAll(shape => shape.stickerCollider.Exists);
 
-    [Fact]
-    public void A_three_year_old_places_stickers_by_tapping_and_can_hear_a_placed_one_again()
+    private const string TAPS = "taps up to age 3";
+    private const string WIDE = "a wide catch at age 4";
+    private const string DRAGS = "drags from age 5";
+    private const string VETERAN = "the asked sticker only from age 6 in unit 2";
+
+    public static Variety Sea { get; } = AgeRules("stickers")
+        .Plays(TAPS, age: 3, seed: 2).Plays(WIDE, age: 4, unit: 2, seed: 5).Plays(DRAGS, age: 5, seed: 3)
+        .Plays(VETERAN, age: 6, unit: 2, seed: 7);
+
+    public static Variety Farm { get; } = AgeRules("stickers-farm")
+        .Plays(TAPS, age: 2, seed: 4).Plays(WIDE, age: 4, seed: 6).Plays(DRAGS, age: 6, unit: 1, seed: 1)
+        .Plays(VETERAN, age: 7, unit: 3, seed: 9);
+
+    public static Variety Space { get; } = AgeRules("stickers-space")
+        .Plays(TAPS, age: 3, seed: 8).Plays(WIDE, age: 4, unit: 1, seed: 3).Plays(DRAGS, age: 5, unit: 2, seed: 2)
+        .Plays(VETERAN, age: 6, unit: 2, seed: 5);
+
+    [Theory]
+    [MemberData(nameof(Sea))]
+    public void A_child_fills_the_sea(string rule) => Play(Sea, rule);
+
+    [Theory]
+    [MemberData(nameof(Farm))]
+    public void A_child_fills_the_farm(string rule) => Play(Farm, rule);
+
+    [Theory]
+    [MemberData(nameof(Space))]
+    public void A_child_fills_space(string rule) => Play(Space, rule);
+
+    private static Variety AgeRules(string id) => new Variety(id).Drawn("age rule", () => [TAPS, WIDE, DRAGS, VETERAN], () =>
     {
-        Open("stickers", age: 3);
+        var game = Find<StickerController>();
+        return
+        [
+            game.TapEnabled ? TAPS : game.CollisionExtraRadius > 0 ? WIDE
+                : game.supportsVeteranMode && game.Age >= 6 && game.UnitPosition >= 2 ? VETERAN : DRAGS,
+        ];
+    });
+
+    private void Play(Variety rules, string rule)
+    {
+        Open(rules, rule);
+        if (rule == TAPS)
+            PlacesStickersByTappingAndCanHearAPlacedOneAgain();
+        else if (rule == VETERAN)
+            CanPlaceOnlyTheStickerAskedForAndAMissCountsAgainstThat();
+        else
+            MissesWaitsForAHintAndDragsEveryStickerHome();
+    }
+
+    private void PlacesStickersByTappingAndCanHearAPlacedOneAgain()
+    {
         Until(Interactable.GetInput);
         var stickers = All<StickerIcon>();
         Tap(stickers[0]);
@@ -20,6 +68,9 @@ public sealed class StickersTests : Playthrough
         Seconds(2.5f);
         Assert.Equal(Find<StickerController>().stickerDragSize, stickers[0].Transform.LocalScale.X, tolerance: 0.001f);
         Assert.Equal(2, TimesHeard($"VO_{stickers[0].id}"));
+        UntilHeard("VO_Motivate");
+        Seconds(0.9f);
+        Assert.True(Find<HandHint>().handRenderer.Enabled);
         stickers.Skip(1).ToList().ForEach(Tap);
 
         var result = Result();
@@ -27,13 +78,8 @@ public sealed class StickersTests : Playthrough
         Assert.True((bool)result.InGameEvents["tap_enable"]! && (bool)result.InGameEvents["drag_enable"]!);
     }
 
-    [Theory]
-    [InlineData("stickers", 4, 2)]
-    [InlineData("stickers-farm", 6, 1)]
-    [InlineData("stickers-space", 5, 2)]
-    public void A_child_misses_waits_for_a_hint_and_drags_every_sticker_home(string id, int age, int unit)
+    private void MissesWaitsForAHintAndDragsEveryStickerHome()
     {
-        Open(id, age, unit);
         Seconds(1);
         Shot("1-opening");
         Until(Interactable.GetInput);
@@ -60,21 +106,22 @@ public sealed class StickersTests : Playthrough
         Assert.False((bool?)result.InGameEvents["tap_enable"] ?? false);
     }
 
-    [Fact]
-    public void A_veteran_can_place_only_the_sticker_asked_for_and_a_miss_counts_against_that()
+    private void CanPlaceOnlyTheStickerAskedForAndAMissCountsAgainstThat()
     {
-        Open("stickers", age: 6, unit: 2);
         Until(Interactable.GetInput);
         Seconds(0.5f);
         Shot("5-veteran");
         var asked = Assert.Single(Unfilled, shape => shape.shapeStickerPlaced.Alpha > 0).stickerID;
+        var word = Find<StickerController>().objectives.Single(objective => objective.name == asked).word_label!;
         Place(Unfilled.First(shape => !shape.active));
+        UntilHeard("VO_Motivate");
+        Assert.Equal(asked, Assert.Single(Unfilled, shape => shape.active).stickerID);
         for (var placed = 0; placed < STICKERS; placed++)
             Place(Unfilled.Single(shape => shape.active));
 
         var result = Result();
         Assert.Equal((true, STICKERS, 1), (result.Completed, result.Hits, result.Misses));
-        Assert.Equal(1, (int)result.Json["objectives"]![asked.ToLowerInvariant()]!["misses"]!);
+        Assert.Equal(1, (int)result.Json["objectives"]![word]!["misses"]!);
     }
 
     /// <summary>The dragged sticker's catch box stops short of its silhouette, by less than the rim of the young.</summary>
