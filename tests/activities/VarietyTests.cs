@@ -24,7 +24,7 @@ public sealed class VarietyTests : Playthrough
         "guided-tracing", "hidden-objects", "hide-and-seek-desert", "hide-and-seek-forest", "hide-and-seek-ocean",
         "hide-and-seek-planets", "hide-and-seek-rainforest", "hide-and-seek-snow", "kitchen-dishes",
         "laundry",
-        "letter-tracing", "little-garden", "magic-show", "magician", "matching",
+        "letter-tracing", "little-garden", "magician", "matching",
         "memory", "memory-pictures", "mystery-maze", "opposite-hats", "packing-puzzle",
         "paint-runner", "pastry-maker", "pattern-dance",
         "photo-booth", "photo-safari",
