@@ -34,7 +34,7 @@ public sealed class VarietyTests : Playthrough
         "rope-puzzle-elephant", "rope-puzzle-train", "rope-puzzle-turtle", "school", "secret-doors", "seesaw",
         "seesaw-wild", "sentence-cards", "shape-compare", "shoe-shop", "shop", "sleepwalker", "slingshot-ball",
         "sort-blocks", "sort-bridges", "sort-bridges-3d", "stacking", "steering-quiz", "stickers", "stickers-farm",
-        "stickers-space", "story-maker", "talking-robot", "tangram", "tangram-boat", "tangram-fish", "tidy-up",
+        "stickers-space", "story-maker", "tangram", "tangram-boat", "tangram-fish", "tidy-up",
         "tiny-tales", "tiny-tales-2", "toy-factory",
         "wagon-catch", "whack-it", "word-assessment",
     ];
