@@ -17,7 +17,7 @@ public sealed class VarietyTests : Playthrough
     /// <summary>The activities whose tests do not yet declare their variety. Declare one and take it out.</summary>
     private static readonly HashSet<string> m_undeclared =
     [
-        "arrow-sequence", "art-playground", "audiobook", "bars", "bathroom", "bedroom-pyjamas", "bedroom-two-children",
+        "arrow-sequence", "art-playground", "bars", "bathroom", "bedroom-pyjamas", "bedroom-two-children",
         "birthday-party", "calendar", "car-wash", "cards-sentence", "cards-sentence-2", "catch-one", "chef", "collect",
         "colouring-page", "discovery", "dressing-up", "driving-boat", "driving-tractor", "emotions", "family", "farm",
         "free-stickers", "free-stickers-show-and-tell", "fun-around-the-year", "good-habits",
@@ -28,7 +28,7 @@ public sealed class VarietyTests : Playthrough
         "memory", "memory-pictures", "mystery-maze", "opposite-hats", "packing-puzzle",
         "paint-runner", "pastry-maker", "pattern-dance",
         "photo-booth", "photo-safari",
-        "picture-book", "pinata", "play-breaks", "playground", "polar-photo-album", "quiz-race-add", "quiz-race-add-same",
+        "pinata", "play-breaks", "playground", "polar-photo-album", "quiz-race-add", "quiz-race-add-same",
         "quiz-race-clocks", "quiz-race-compare", "quiz-race-count", "quiz-race-subtract", "recycling", "reward-carousel",
         "river-raft", "road-path", "robot-maker", "rope-puzzle", "rope-puzzle-butterfly",
         "rope-puzzle-elephant", "rope-puzzle-train", "rope-puzzle-turtle", "school", "secret-doors", "seesaw",
