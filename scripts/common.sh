@@ -4,7 +4,7 @@ root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
 fail() {
-  echo "$1" >&2
+  echo "tandrel: $1" >&2
   exit 1
 }
 
@@ -20,11 +20,31 @@ install_packages() {
   cp "$root/package-lock.json" "$stamp"
 }
 
-# The window's tests need a virtual display. Where one cannot be installed without asking, they are skipped.
+# The mutation tester is a tool of the repository's manifest, restored only for ./test --mutate.
+install_mutation_tool() {
+  (cd "$root" && quietly dotnet tool restore)
+}
+
+# Sets slot to the first copy of the checkout that no other mutation run holds, and holds it until this process and its
+# children end: each run compiles its mutants in a copy of its own.
+hold_mutation_copy() {
+  mkdir -p "$root/artifacts/mutation/trees"
+  for slot in {1..8}; do
+    exec {lock}>"$root/artifacts/mutation/trees/$slot.lock"
+    flock -n "$lock" && return
+    exec {lock}>&-
+  done
+  fail "Eight mutation runs are already going on in this checkout."
+}
+
+# The window's tests need a virtual display. Root installs one with apt-get; elsewhere the tests are skipped, and it says so.
 install_virtual_display() {
   command -v Xvfb >/dev/null && command -v xdotool >/dev/null && return
-  [[ $EUID == 0 ]] && command -v apt-get >/dev/null || return 0
-  echo "Installing Xvfb and software OpenGL..." >&2
+  if [[ $EUID != 0 ]] || ! command -v apt-get >/dev/null; then
+    echo "Skipping the window's tests: they need Xvfb and xdotool, which ./test installs with apt-get only as root." >&2
+    return
+  fi
+  echo "Installing Xvfb, xdotool and software OpenGL with apt-get..." >&2
   quietly apt-get update
   quietly env DEBIAN_FRONTEND=noninteractive apt-get install -y --no-install-recommends \
     xvfb xdotool libgl1 libegl1 libglx-mesa0 libgl1-mesa-dri libxcursor1 libxfixes3 libxi6 libxrandr2 libxss1

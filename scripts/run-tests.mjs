@@ -60,6 +60,10 @@ async function run(tests) {
 
 const listing = execFileSync(program, [...COMMON, "-list", "full/json"], { maxBuffer: Infinity });
 const tests = JSON.parse(listing).filter(isWanted);
+if (tests.length === 0) {
+  console.error(`tandrel: No test's class name or activity id contains ${filters.map((filter) => `'${filter}'`).join(" or ")}.`);
+  process.exit(1);
+}
 const cores = availableParallelism();
 const batchCount = Math.min(Math.ceil(tests.length / 2), filters.length > 0 ? Math.ceil(cores / 2) : cores * BATCHES_PER_CORE);
 const batches = Array.from({ length: batchCount }, (_, batch) => tests.filter((_, i) => i % batchCount === batch));

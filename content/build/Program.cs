@@ -31,11 +31,17 @@ command.SetAction(arguments =>
     }
     catch (ContentException exception)
     {
-        Console.Error.WriteLine(exception.Message);
-        return 1;
+        return Fail(exception.Message);
     }
 });
-return command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null }).Invoke();
+var parsed = command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+return parsed.Errors is [var first, ..] ? Fail(first.Message) : parsed.Invoke();
+
+static int Fail(string message)
+{
+    Console.Error.WriteLine($"tandrel: {message}");
+    return 1;
+}
 
 static int DrawSheet(string[] ids, string file)
 {

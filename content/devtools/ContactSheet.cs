@@ -117,15 +117,47 @@ public static class ContactSheet
     public static string DefaultFile => Path.Combine(Workspace.Root, "docs", "activities.jpg");
 
     /// <summary>Draws the sheet of <see cref="Moments"/> and writes it; the number of bytes written.</summary>
+    /// <exception cref="ContentException">Also when the file cannot be written, which is found before anything is drawn.</exception>
     public static int Write(string file)
     {
-        var families = Definitions.Activities().ToDictionary(activity => activity.Id, activity => activity.Listing.Family);
-        var jpeg = Compose(Grouped(Moments, families), Screenshots);
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
         var temporary = file + ".tmp";
-        File.WriteAllBytes(temporary, jpeg);
-        File.Move(temporary, file, overwrite: true);
-        return jpeg.Length;
+        using var output = Writing(file, () => Open(file, temporary));
+        try
+        {
+            var families = Definitions.Activities().ToDictionary(activity => activity.Id, activity => activity.Listing.Family);
+            var jpeg = Compose(Grouped(Moments, families), Screenshots);
+            return Writing(file, () =>
+            {
+                output.Write(jpeg);
+                output.Close();
+                File.Move(temporary, file, overwrite: true);
+                return jpeg.Length;
+            });
+        }
+        finally
+        {
+            File.Delete(temporary);
+        }
+    }
+
+    private static FileStream Open(string file, string temporary)
+    {
+        if (Directory.Exists(file))
+            throw new IOException("It is a folder.");
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+        return File.Create(temporary);
+    }
+
+    private static T Writing<T>(string file, Func<T> write)
+    {
+        try
+        {
+            return write();
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new ContentException($"The contact sheet cannot be written to '{file}': {problem.Message}", problem);
+        }
     }
 
     /// <summary>The moments in groups of one family each, in their order; every family of an activity must be shown.</summary>

@@ -43,6 +43,20 @@ public sealed class CommandTests : EngineTest
         Assert.Contains(expectedError, errors);
     }
 
+    [Theory]
+    [InlineData("check --help", "tandrel check [<id>...] [options]", "<id>  The activities to check")]
+    [InlineData("tool --help", "tandrel tool [command] [options]", "sheet       Draw the README's contact sheet")]
+    [InlineData("tool sheet --help", "tandrel tool sheet [options]", "--out <FILE>")]
+    public void A_commands_help_shows_its_own_usage_and_arguments_only(string arguments, string usage, string shown)
+    {
+        var (exitCode, output, errors) = Run(arguments);
+
+        Assert.Equal((0, ""), (exitCode, errors));
+        Assert.Contains(usage, output.Split('\n').Select(line => line.Trim()));
+        Assert.Contains(shown, output);
+        Assert.DoesNotContain("The activity to play", output);
+    }
+
     private (int ExitCode, string Output, string Errors) Run(string arguments)
     {
         using var program =

@@ -87,6 +87,11 @@ public sealed class HostChannelTests : EngineTest
             making.WaitForExit();
         var old = Path.Combine(DataFolder, "old.png");
         File.WriteAllText(old, "old");
+        // Named as the program names a write in progress, by a process that has ended: still not the program's to clear.
+        using var ended = Process.Start("true")!;
+        ended.WaitForExit();
+        var lookalike = Path.Combine(DataFolder, $"report.txt.{ended.Id}.abcdefgh.ijk.tmp");
+        File.WriteAllText(lookalike, "the host's");
 
         var (_, _, errors) = RunHeadless(ScreenshotLine("link.png"), ScreenshotLine("pipe.png"), ScreenshotLine("old.png"),
             ScreenshotLine("new.png"));
@@ -95,6 +100,7 @@ public sealed class HostChannelTests : EngineTest
         Assert.Equal((FileKind.Link, "kept"), (FileKinds.Of(link, followsLinks: false), File.ReadAllText(target)));
         Assert.Equal(FileKind.Special, FileKinds.Of(pipe));
         Assert.True(Picture("old.png") is { Width: 1280 } && Picture("new.png") is { Width: 1280 });
+        Assert.Equal("the host's", File.ReadAllText(lookalike));
     }
 
     [Fact]
@@ -124,14 +130,23 @@ public sealed class HostChannelTests : EngineTest
     [InlineData("host --loud", "--loud")]
     [InlineData("host --headless --data /dev/null/data", "data folder")]
     [InlineData("host", "no display")]
-    public void A_bad_argument_or_a_missing_display_gets_one_clear_line(string arguments, string expected)
+    [InlineData("tool sheet --out", "--out")]
+    [InlineData("tool sheet --out /", "is a folder")]
+    [InlineData("host --headless", "TANDREL_DOWNLOAD_PATIENCE", "TANDREL_DOWNLOAD_PATIENCE=soon")]
+    [InlineData("host --headless", "at most 86400", "TANDREL_DOWNLOAD_PATIENCE=1e9")]
+    [InlineData("list", "TANDREL_OPENGL", "TANDREL_OPENGL=yes")]
+    public void A_bad_argument_setting_or_a_missing_display_gets_one_clear_line(
+        string arguments, string expected, string? setting = null)
     {
-        using var program = new ProgramProcess(arguments.Split(' '));
+        (string, string)[] environment = setting?.Split('=') is [var name, var value] ? [(name, value)] : [];
+        using var program = new ProgramProcess(arguments.Split(' '), environment);
 
         var (exitCode, output, errors) = program.Finish();
 
         Assert.True(exitCode != 0 && output == "");
-        Assert.Contains(expected, Assert.Single(errors.TrimEnd().Split('\n')));
+        var line = Assert.Single(errors.TrimEnd().Split('\n'));
+        Assert.StartsWith("tandrel: ", line);
+        Assert.Contains(expected, line);
     }
 
     private (int ExitCode, string Output, string Errors) RunHeadless(params string[] lines)

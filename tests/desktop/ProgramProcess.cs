@@ -22,12 +22,18 @@ internal sealed class ProgramProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var name in (string[])["DISPLAY", "WAYLAND_DISPLAY", "XDG_RUNTIME_DIR"])
-            start.Environment.Remove(name);
+        HideDisplays(start);
         foreach (var (name, value) in environment)
             start.Environment[name] = value;
         m_process = Process.Start(start)!;
         m_errors = m_process.StandardError.ReadToEndAsync();
+    }
+
+    /// <summary>Leaves a child process to see no display, as on a machine without one.</summary>
+    public static void HideDisplays(ProcessStartInfo start)
+    {
+        foreach (var name in (string[])["DISPLAY", "WAYLAND_DISPLAY", "XDG_RUNTIME_DIR"])
+            start.Environment.Remove(name);
     }
 
     /// <summary>

@@ -1,4 +1,7 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Text.Json.Nodes;
+using System.Threading;
 
 namespace Tandrel.Tests;
 
@@ -30,6 +33,49 @@ public sealed class SoakTests : EngineTest
                 .ToList();
             Soak(openings, chance);
         }
+    }
+
+    /// <summary>
+    /// Headless, a frame waits for loads to end, so that a run repeats; the carousel keeps asking a picture server that takes
+    /// each connection and never answers, and the host's calls are served all the same.
+    /// </summary>
+    [Fact]
+    public void A_player_whose_picture_server_never_answers_still_serves_the_host()
+    {
+        const int MOST_CONNECTIONS = 400;
+        ContentBuilder.BuildBuiltIns();
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        var held = new List<Socket>();
+        var holding = new Thread(() =>
+        {
+            try
+            {
+                while (held.Count < MOST_CONNECTIONS)
+                    held.Add(server.AcceptSocket());
+            }
+            catch (SocketException)
+            {
+                // Stopped.
+            }
+        });
+        holding.Start();
+
+        using (var program = new ProgramProcess(["host", "--headless", "--seed", "3", "--data", DataFolder],
+            ("TANDREL_CONTENT", Workspace.Output), ("TANDREL_PICTURE_SERVER", $"http://{server.LocalEndpoint}")))
+        {
+            var carousel = Describe(Definitions.Activities().Single(activity => activity.Id == "reward-carousel"), age: 5);
+            program.Send(PlayerJson.Compact(new { call = "OpenActivity", argument = carousel.ToJsonString() }), LOADING_WAIT);
+            Assert.Equal("""{"success":true}""", program.Await("onActivityLoaded"));
+            program.Send(PlayerJson.Compact(new { wait = LongForm.Count(brief: 20, thorough: 120) }), """{"call":"ExitActivity"}""");
+            Assert.NotNull(JsonNode.Parse(program.Await("onActivityResult"))?["played"]);
+            Assert.Equal(0, program.Finish().ExitCode);
+        }
+
+        server.Stop();
+        holding.Join();
+        Assert.NotEmpty(held);
+        held.ForEach(socket => socket.Dispose());
     }
 
     private void Soak(List<JsonObject> openings, Random chance)

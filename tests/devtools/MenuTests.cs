@@ -115,6 +115,22 @@ public sealed class MenuTests : TesterTest
             .Select(row => row.label.Text));
     }
 
+    [Fact]
+    public void A_search_that_hides_the_picked_activity_unpicks_it()
+    {
+        StartTester(Config(Entry("farm"), Entry("zoo")));
+        var unpicked = Menu.activitySelectedLabel.Text;
+        Click(Cards.Single(card => card.GetActivityID() == "zoo"));
+
+        Menu.OnFilterInputValueChanged("o");
+        Assert.Equal(("zoo", true), (Menu.activitySelectedLabel.Text, Menu.loadButton.Interactable));
+        Menu.OnFilterInputValueChanged("f");
+        Menu.OnFilterInputValueChanged("");
+
+        Assert.Equal((unpicked, false), (Menu.activitySelectedLabel.Text, Menu.loadButton.Interactable));
+        Assert.DoesNotContain(Scenes.FindAll<ActivityUI>(includeInactive: true), card => card.highlight.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("time_activating", "43200", "01-01-1970")]
     [InlineData("time_activating", "\"soon\"", "soon")]

@@ -11,6 +11,9 @@ namespace Tandrel.Tests;
 /// </summary>
 public sealed partial class KillMoments : IDisposable
 {
+    /// <summary>What the runtime gives a write that finds no space left on a Linux disk.</summary>
+    private const int NO_SPACE_LEFT = 28;
+
     private readonly string m_copies = Directory.CreateTempSubdirectory("tandrel-kills-").FullName;
     private readonly int m_endedProcess = EndedProcess();
 
@@ -35,16 +38,7 @@ public sealed partial class KillMoments : IDisposable
     public static int Count(Action work)
     {
         var moments = 0;
-        AtomicFile.BetweenSteps = isWritten => moments += isWritten ? 0 : 1;
-        try
-        {
-            work();
-        }
-        finally
-        {
-            AtomicFile.BetweenSteps = null;
-        }
-
+        WithSteps(isWritten => moments += isWritten ? 0 : 1, work);
         return moments;
     }
 
@@ -52,20 +46,15 @@ public sealed partial class KillMoments : IDisposable
     public static void FailingAt(int moment, Action work)
     {
         var count = 0;
-        AtomicFile.BetweenSteps = isWritten =>
+        WithSteps(isWritten =>
         {
             if (!isWritten && count++ == moment)
-                throw new IOException("No space left on device");
-        };
-        try
-        {
-            work();
-        }
-        finally
-        {
-            AtomicFile.BetweenSteps = null;
-        }
+                throw DiskFull();
+        }, work);
     }
+
+    /// <summary>Runs the work with every write failing at its first step, as on a disk that stays full.</summary>
+    public static void OnFullDisk(Action work) => WithSteps(_ => throw DiskFull(), work);
 
     /// <summary>The temporary files that are left, anywhere in the folder.</summary>
     public static string[] Leftovers(string folder) => Directory.GetFiles(folder, "*.tmp", SearchOption.AllDirectories);
@@ -104,6 +93,21 @@ public sealed partial class KillMoments : IDisposable
             File.Move(file, Temporary().Replace(file, $".{m_endedProcess}.$1"));
         return copy;
     }
+
+    private static void WithSteps(Action<bool> step, Action work)
+    {
+        AtomicFile.BetweenSteps = step;
+        try
+        {
+            work();
+        }
+        finally
+        {
+            AtomicFile.BetweenSteps = null;
+        }
+    }
+
+    private static IOException DiskFull() => new("No space left on device", NO_SPACE_LEFT);
 
     private static int EndedProcess()
     {

@@ -8,9 +8,6 @@ namespace Tandrel.Desktop;
 /// </summary>
 internal static class CheckCommand
 {
-    private static bool HasDisplay => !OperatingSystem.IsLinux()
-        || Environment.GetEnvironmentVariable("DISPLAY") + Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") != "";
-
     public static Command Create()
     {
         var ids = CommonOptions.Ids("The activities to check; all of them if none is named");
@@ -32,7 +29,7 @@ internal static class CheckCommand
     private static void Run(AutomaticTesterData data, ShellTesterData.Settings settings, RunOptions options)
     {
         using var session =
-            Menus.Open(ShellTester.SCENE, options with { IsHeadless = options.IsHeadless || !HasDisplay }, settings);
+            Menus.Open(ShellTester.SCENE, options with { IsHeadless = options.IsHeadless || !DisplayServers.IsAnyNamed }, settings);
         BuiltInResources.Add(AutomaticTesterData.PATH, data);
         var automatic = new SceneObject(nameof(AutomaticTester)).Add<AutomaticTester>();
         automatic.SceneObject.KeepAcrossScenes();

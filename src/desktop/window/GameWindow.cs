@@ -20,7 +20,6 @@ internal sealed unsafe class GameWindow : IDisposable
     // of the processor time, since it then shades each pixel once rather than through the emulated card's many threads.
     private static readonly string[] m_softwareRenderers = ["llvmpipe", "softpipe", "swrast", "SwiftShader"];
     private static readonly (string Folder, string Pattern)[] m_graphicsDevices = [("/dev/dri", "*"), ("/dev", "nvidia*")];
-    private static readonly bool m_alwaysTriesGl = Environment.GetEnvironmentVariable("TANDREL_OPENGL") == "always";
 
     private readonly ScreenSurface m_surface;
     private SDL_Window* m_window;
@@ -31,7 +30,7 @@ internal sealed unsafe class GameWindow : IDisposable
 
     public GameWindow(Vector2Int size)
     {
-        var triesGl = m_alwaysTriesGl || HasGraphicsCard();
+        var triesGl = ProgramSettings.AlwaysUsesOpenGl || HasGraphicsCard();
         ScreenSurface.Current = m_surface = (triesGl ? OpenWithGl(size) : null) ?? OpenWithoutGl(size);
         SDL_SetWindowMinimumSize(m_window, MIN_SIDE, MIN_SIDE);
         SDL_StartTextInput(m_window);
@@ -110,7 +109,7 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, STENCIL_BITS);
         m_window = SDL_CreateWindow(TITLE, size.X, size.Y, FLAGS | SDL_WindowFlags.SDL_WINDOW_OPENGL);
         m_context = m_window == null ? null : SDL_GL_CreateContext(m_window);
-        if (m_context != null && !m_alwaysTriesGl && Renderer() is var renderer && IsDrawnByProcessor(renderer))
+        if (m_context != null && !ProgramSettings.AlwaysUsesOpenGl && Renderer() is var renderer && IsDrawnByProcessor(renderer))
         {
             Log.Info($"OpenGL is drawn by the processor ({renderer}); drawing in main memory instead");
             Close();

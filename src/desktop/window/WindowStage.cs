@@ -65,15 +65,14 @@ internal sealed unsafe class WindowStage : IStage
 
     private static void StartVideo()
     {
+        // A driver that the user names is theirs to choose.
+        var isNamedByUser = SDL_GetHint(SDL_HINT_VIDEO_DRIVER) != null;
+        if (!isNamedByUser && DisplayServers.Drivers(Environment.GetEnvironmentVariable) is { } drivers)
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, drivers);
         // Without a display SDL falls back to a driver that shows nothing, which is of use only when asked for by name.
-        var asked = SDL_GetHint(SDL_HINT_VIDEO_DRIVER);
-
-        // Without a runtime folder no Wayland display can be reached, and its library only prints errors when tried.
-        if (asked == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR")))
-            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
         var isStarted = SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO);
         var isUnseen = SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" or "evdev";
-        if (!isStarted || (isUnseen && asked == null))
+        if (!isStarted || (isUnseen && !isNamedByUser))
             throw new DesktopException("There is no display to open a window on; --headless runs without one.");
     }
 

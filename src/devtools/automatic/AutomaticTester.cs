@@ -54,6 +54,8 @@ public sealed class AutomaticTester : Behaviour
 
         Use = true;
         Directory.CreateDirectory(ScreenshotFolder);
+        AtomicFile.ClearLeftovers(Folder);
+        AtomicFile.ClearLeftovers(ScreenshotFolder);
         Scenes.SceneLoaded += OnSceneLoaded;
         Log.Written += OnLogCallBack;
         shellTester.OnConfigJSONLoaded.AddListener(StartTesting);

@@ -40,6 +40,7 @@ public sealed class ShellTesterUI : Behaviour
     private ActivityUI? m_activitySelected;
     private FilterType m_searchType;
     private string m_searchNameValue = "";
+    private string m_unpickedLabel = "";
 
     private ShellTesterData.Settings Settings => shellTester.testerData.settings;
 
@@ -111,10 +112,13 @@ public sealed class ShellTesterUI : Behaviour
             .Select(each => each.Key).Order(StringComparer.Ordinal),
     ];
 
+    /// <summary>Shows the activities that the search finds. One that it hides cannot stay picked, out of sight.</summary>
     public void RefreshActivities()
     {
         foreach (var (id, item) in m_activityObjects)
             item.SceneObject.SetActive(m_activitiesName.Contains(id));
+        if (m_activitySelected.Exists && !m_activitiesName.Contains(m_activitySelected.GetActivityID()))
+            Unpick(m_activitySelected);
     }
 
     public void UpdateFilter()
@@ -130,6 +134,14 @@ public sealed class ShellTesterUI : Behaviour
         activity.highlight.SetActive(true);
         activitySelectedLabel.Text = activity.GetActivityID();
         loadButton.Interactable = true;
+    }
+
+    private void Unpick(ActivityUI activity)
+    {
+        activity.highlight.SetActive(false);
+        m_activitySelected = null;
+        activitySelectedLabel.Text = m_unpickedLabel;
+        loadButton.Interactable = false;
     }
 
     [Operation]
@@ -168,6 +180,7 @@ public sealed class ShellTesterUI : Behaviour
     {
         shellTester = ShellTester.instance ?? shellTester;
         loadButton.Interactable = false;
+        m_unpickedLabel = activitySelectedLabel.Text;
         if (shellTester.HasConfig)
             OnConfigJSONDownloaded();
         else

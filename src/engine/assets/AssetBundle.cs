@@ -62,7 +62,7 @@ public sealed unsafe class AssetBundle : EngineObject
     /// <returns>Ends when all are read, or have failed to be.</returns>
     public static Task ReadAhead(IEnumerable<string> paths)
     {
-        var budget = new BundleBudget(BundleBudget.ACTIVITY_BYTES);
+        var budget = new BundleBudget(BundleBudget.ActivityBytes);
         var reads = new List<Task>();
         foreach (var path in paths)
         {
@@ -96,7 +96,7 @@ public sealed unsafe class AssetBundle : EngineObject
     public static Load<AssetBundle> Download(string address, int version, BundleBudget? budget = null)
     {
         var cached = BundleCache.FileFor(address, version);
-        return Loads.Start(token => BundleCache.Fetch(address, cached, budget, token).ContinueWith(
+        return Loads.Download((token, quiet) => BundleCache.Fetch(address, cached, budget, token, quiet).ContinueWith(
             fetched => Prepared(fetched.GetAwaiter().GetResult()), TaskScheduler.Default), archive =>
         {
             try
@@ -166,7 +166,8 @@ public sealed unsafe class AssetBundle : EngineObject
         return read.Archive.ContinueWith(archive =>
         {
             var taken = archive.GetAwaiter().GetResult();
-            budget?.Take(taken.Size);
+            if (budget is not null)
+                taken.TakeFrom(budget);
             return taken;
         }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }

@@ -6,8 +6,8 @@ using System.Text.RegularExpressions;
 namespace Tandrel.Engine;
 
 /// <summary>
-/// Writes a file whole or not at all, so that a kill or a power loss at any moment leaves the old contents or the new, and
-/// clears away what such a moment left behind.
+/// Writes a file whole or not at all, so that a kill or a power loss at any moment leaves the old contents or the new. What
+/// such a moment left behind is cleared by <see cref="ClearLeftovers"/>, which only the owner of a folder calls.
 /// </summary>
 public static unsafe partial class AtomicFile
 {
@@ -28,12 +28,11 @@ public static unsafe partial class AtomicFile
 
     public static void Write(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
 
-    /// <summary>Creates the folder if need be.</summary>
+    /// <summary>Creates the folder if need be. It leaves every other file alone: the folder may be another's.</summary>
     public static void Write(string path, Action<Stream> write)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? throw new IOException($"{path} is a folder.");
         Directory.CreateDirectory(folder);
-        ClearLeftovers(folder);
         // Named for this process, so that another can tell whether the write may still be going on.
         var temporary = $"{path}.{Environment.ProcessId}.{Path.GetRandomFileName()}{TEMPORARY_SUFFIX}";
         try
@@ -60,7 +59,8 @@ public static unsafe partial class AtomicFile
 
     /// <summary>
     /// Deletes the temporary files of writes that a kill cut short: those of processes that have ended. A file of this
-    /// process's, or of another that runs, may be being written.
+    /// process's, or of another that runs, may be being written. Only for a folder of the program's own, such as a cache or
+    /// the saves: elsewhere a file of that name may be someone else's.
     /// </summary>
     public static void ClearLeftovers(string folder)
     {

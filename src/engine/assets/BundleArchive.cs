@@ -12,10 +12,12 @@ internal sealed class BundleArchive
     public const int LARGEST_SIZE = 256 << 20;
     public const string MANIFEST = "manifest.json";
     public const string OBJECTS = "objects.json";
+    private const string UNPACKING = "The bundles together would unpack to more than {0} MB";
+    private const string DECODING = "The bundles together would hold more than {0} MB with their pictures decoded";
 
     private readonly Dictionary<string, byte[]> m_files = [];
 
-    /// <param name="budget">What it takes its unpacked size from; that is given back if it fails.</param>
+    /// <param name="budget">What it takes its unpacked size and its decoded pictures from; given back if it fails.</param>
     /// <exception cref="InvalidDataException">It is truncated, oversized or not a bundle.</exception>
     /// <exception cref="LoadException">It does not fit the budget.</exception>
     public BundleArchive(Stream stream, BundleBudget? budget = null)
@@ -26,20 +28,27 @@ internal sealed class BundleArchive
             throw new InvalidDataException($"The bundle unpacks to more than {LARGEST_SIZE >> 20} MB");
 
         Size = (long)size;
-        budget?.Take(Size);
+        budget?.Take(Size, UNPACKING);
         try
         {
             Unpack(zip);
+            if (budget is null)
+                return;
+            Pictures = BundleReader.PictureBytes(this);
+            budget.Take(Pictures, DECODING);
         }
         catch
         {
-            budget?.Give((long)size);
+            budget?.Give(Size);
             throw;
         }
     }
 
     /// <summary>What its files unpack to.</summary>
     public long Size { get; }
+
+    /// <summary>What its pictures come to decoded, all of them, as a renderer may show any; counted only with a budget.</summary>
+    public long Pictures { get; }
 
     public JsonElement Manifest { get; private set; }
 
@@ -53,6 +62,21 @@ internal sealed class BundleArchive
             throw new InvalidDataException($"{path} is not a regular file");
         using var file = File.OpenRead(path);
         return new(file, budget);
+    }
+
+    /// <summary>Takes from another budget what it took from the one that it was read with.</summary>
+    public void TakeFrom(BundleBudget budget)
+    {
+        budget.Take(Size, UNPACKING);
+        try
+        {
+            budget.Take(Pictures, DECODING);
+        }
+        catch
+        {
+            budget.Give(Size);
+            throw;
+        }
     }
 
     public byte[] Read(string name) =>

@@ -23,17 +23,18 @@ public static class BundleCache
     internal static string FileFor(string address, int version) =>
         Path.Combine(Folder, $"{Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(address)))}_{version}");
 
-    internal static async Task<BundleArchive> Fetch(string address, string file, BundleBudget? budget, CancellationToken token)
+    internal static async Task<BundleArchive> Fetch(
+        string address, string file, BundleBudget? budget, CancellationToken token, Quiet quiet)
     {
         AtomicFile.ClearLeftovers(Folder);
         if (OpenCached(file, budget) is { } cached)
             return cached;
 
-        var bytes = await Http.Fetch(address, token);
-        var archive = new BundleArchive(new MemoryStream(bytes), budget);
+        using var body = await Http.Fetch(address, token, quiet, budget);
+        var archive = new BundleArchive(body.Open(), budget);
         try
         {
-            AtomicFile.Write(file, bytes);
+            AtomicFile.Write(file, body.WriteTo);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

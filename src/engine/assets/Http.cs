@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.IO;
 using System.Net.Http;
 using System.Text;
@@ -16,36 +15,39 @@ public static class Http
     /// <summary>Less than this in <see cref="Patience"/> is no progress, so that no server can hold a try by dripping.</summary>
     public const int LEAST_PROGRESS = 4 << 10;
 
-    private const string PATIENCE_SETTING = "TANDREL_DOWNLOAD_PATIENCE";
     private const double DEFAULT_PATIENCE_SECONDS = 5;
-    private const int FIRST_CHUNK = 64 << 10;
 
     private static readonly Lazy<HttpClient> m_client = new(() => NewClient(usesProxy: true));
 
     // A proxy cannot reach a server on this machine.
     private static readonly Lazy<HttpClient> m_loopbackClient = new(() => NewClient(usesProxy: false));
 
-    /// <summary>How long a try may go without progress before it gives up, from connecting to the last byte.</summary>
-    public static TimeSpan Patience { get; set; } = TimeSpan.FromSeconds(
-        double.TryParse(Environment.GetEnvironmentVariable(PATIENCE_SETTING), CultureInfo.InvariantCulture, out var seconds)
-        && seconds > 0 ? seconds : DEFAULT_PATIENCE_SECONDS);
+    /// <summary>
+    /// How long a try may go without progress before it gives up, from connecting to the last byte. The program sets it from
+    /// its settings.
+    /// </summary>
+    public static TimeSpan Patience { get; set; } = TimeSpan.FromSeconds(DEFAULT_PATIENCE_SECONDS);
 
     /// <summary>The whole body of an answer; an abort ends it as a connection failure.</summary>
-    public static Load<byte[]> GetBytes(string address) => Loads.Start(token => Fetch(address, token));
+    public static Load<byte[]> GetBytes(string address) =>
+        Loads.Download((token, quiet) => FetchBytes(address, token, quiet), static bytes => bytes);
 
     /// <summary>The whole body of an answer, read into what the caller wants on the download's own thread.</summary>
     /// <param name="read">Runs on another thread, so it must leave scenes alone.</param>
     public static Load<T> Get<T>(string address, Func<byte[], T> read) where T : class =>
-        Loads.Start(async token => read(await Fetch(address, token)), static result => result);
+        Loads.Download(async (token, quiet) => read(await FetchBytes(address, token, quiet)), static result => result);
 
     public static Load<string> GetText(string address) =>
-        Loads.Start(token => Fetch(address, token), bytes => Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'));
+        Loads.Download((token, quiet) => FetchBytes(address, token, quiet), bytes => Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'));
 
+    /// <param name="budget">Takes what the body holds as it comes, until the caller lets go of it.</param>
     /// <exception cref="LoadException">A connection failure when the server stalls, a data failure for too much.</exception>
-    internal static async Task<byte[]> Fetch(string address, CancellationToken token)
+    internal static async Task<Downloaded> Fetch(string address, CancellationToken token, Quiet quiet, BundleBudget? budget = null)
     {
         using var stall = CancellationTokenSource.CreateLinkedTokenSource(token);
         stall.CancelAfter(Patience);
+        quiet.Listen();
+        var body = new Downloaded(LARGEST_DOWNLOAD, budget);
         try
         {
             var client = new Uri(address).IsLoopback ? m_loopbackClient : m_client;
@@ -56,48 +58,51 @@ public static class Http
             if (response.Content.Headers.ContentLength > LARGEST_DOWNLOAD)
                 throw TooLarge();
 
-            await using var body = await response.Content.ReadAsStreamAsync(stall.Token);
-            return await ReadAll(body, response.Content.Headers.ContentLength, stall);
+            await using var stream = await response.Content.ReadAsStreamAsync(stall.Token);
+            await ReadAll(stream, response.Content.Headers.ContentLength, body, stall, quiet);
+            return body;
         }
-        catch (OperationCanceledException) when (stall.IsCancellationRequested && !token.IsCancellationRequested)
+        catch (Exception exception)
         {
-            throw new LoadException(LoadFailure.Connection, $"No progress for {Patience.TotalSeconds:0.##} s");
+            body.Dispose();
+            if (exception is OperationCanceledException && stall.IsCancellationRequested && !token.IsCancellationRequested)
+                throw new LoadException(LoadFailure.Connection, $"No progress for {Patience.TotalSeconds:0.##} s");
+            throw exception as LoadException ?? new LoadException(LoadFailure.Connection, exception.Message);
         }
-        catch (Exception exception) when (exception is not LoadException)
+        finally
         {
-            throw new LoadException(LoadFailure.Connection, exception.Message);
+            quiet.Stop();
         }
     }
 
-    /// <summary>Each time that enough has come, the server is given the whole patience again.</summary>
-    private static async Task<byte[]> ReadAll(Stream body, long? length, CancellationTokenSource stall)
+    private static async Task<byte[]> FetchBytes(string address, CancellationToken token, Quiet quiet)
     {
-        var bytes = new byte[length ?? FIRST_CHUNK];
-        var (count, sinceProgress) = (0, 0);
-        while (true)
-        {
-            if (count == bytes.Length)
-            {
-                if (length is not null || count == LARGEST_DOWNLOAD)
-                    break;
-                Array.Resize(ref bytes, (int)Math.Min(2L * count, LARGEST_DOWNLOAD));
-            }
+        using var body = await Fetch(address, token, quiet);
+        return body.ToArray();
+    }
 
-            var read = await body.ReadAsync(bytes.AsMemory(count), stall.Token);
+    /// <summary>Each time that enough has come, the server is given the whole patience again.</summary>
+    private static async Task ReadAll(Stream stream, long? length, Downloaded body, CancellationTokenSource stall, Quiet quiet)
+    {
+        var sinceProgress = 0;
+        while (body.Room(length) is { IsEmpty: false } room)
+        {
+            var read = await stream.ReadAsync(room, stall.Token);
             if (read == 0)
-                return count == bytes.Length ? bytes : bytes[..count];
-            (count, sinceProgress) = (count + read, sinceProgress + read);
+                return;
+            body.Filled(read);
+            sinceProgress += read;
             if (sinceProgress >= LEAST_PROGRESS)
             {
                 stall.CancelAfter(Patience);
+                quiet.Listen();
                 sinceProgress = 0;
             }
         }
 
         // Full: the length is reached, or the body may go on past what a download may hold.
-        if (length is null && await body.ReadAsync(new byte[1], stall.Token) > 0)
+        if (length is null && await stream.ReadAsync(new byte[1], stall.Token) > 0)
             throw TooLarge();
-        return bytes;
     }
 
     private static LoadException TooLarge() =>

@@ -21,6 +21,14 @@ public static class Loads
         return Follow(load, Task.Run(() => work(load.Cancellation.Token)), finish);
     }
 
+    /// <summary>Work that downloads: simulated time waits for it only until it has gone quiet.</summary>
+    internal static Load<T> Download<TRaw, T>(Func<CancellationToken, Quiet, Task<TRaw>> work, Func<TRaw, T> finish)
+        where T : class
+    {
+        var (load, quiet) = (new Load<T>(), new Quiet());
+        return Follow(load, Task.Run(() => work(load.Cancellation.Token, quiet)), finish, quiet);
+    }
+
     /// <summary>
     /// A load of work that is already under way on another thread, or done: one that is done ends at the start of the next
     /// frame, with no thread to wait for first.
@@ -28,13 +36,17 @@ public static class Loads
     /// <param name="finish">Runs on the main thread.</param>
     internal static Load<T> Follow<TRaw, T>(Task<TRaw> work, Func<TRaw, T> finish) where T : class => Follow(new Load<T>(), work, finish);
 
-    private static Load<T> Follow<TRaw, T>(Load<T> load, Task<TRaw> task, Func<TRaw, T> finish) where T : class
+    private static Load<T> Follow<TRaw, T>(Load<T> load, Task<TRaw> task, Func<TRaw, T> finish, Quiet? quiet = null)
+        where T : class
     {
-        m_running.Add(new Running(task, load.Abort, () => End(load, () => finish(task.GetAwaiter().GetResult()))));
+        m_running.Add(new Running(task, load.Abort, () => End(load, () => finish(task.GetAwaiter().GetResult())), quiet));
         return load;
     }
 
-    /// <summary>In simulated time this waits for them all, so that a run does not depend on the speed of the disk.</summary>
+    /// <summary>
+    /// In simulated time this waits for them all, so that a run does not depend on the speed of the disk or the network; a
+    /// download that has gone quiet is not waited for, and ends in whichever frame follows its end.
+    /// </summary>
     internal static void Complete()
     {
         if (m_running.Count == 0)
@@ -43,7 +55,7 @@ public static class Loads
         foreach (var running in m_running.ToArray())
         {
             if (Clock.IsSimulated)
-                Task.WaitAny(running.Task);
+                running.Wait();
             if (running.Task.IsCompleted && m_running.Remove(running))
                 running.End();
         }
@@ -91,5 +103,18 @@ public static class Loads
         load.Finish();
     }
 
-    private sealed record Running(Task Task, Action Abort, Action End);
+    private sealed record Running(Task Task, Action Abort, Action End, Quiet? Quiet)
+    {
+        public void Wait()
+        {
+            try
+            {
+                Task.WaitAny([Task], Timeout.Infinite, Quiet?.HasGoneQuiet ?? CancellationToken.None);
+            }
+            catch (OperationCanceledException)
+            {
+                // Gone quiet.
+            }
+        }
+    }
 }

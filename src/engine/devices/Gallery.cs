@@ -15,7 +15,9 @@ public static class Gallery
     {
         try
         {
-            var path = UnusedPath(Path.Combine(Folder, Path.GetFileName(album)), Path.GetFileName(namePattern));
+            var folder = Path.Combine(Folder, Path.GetFileName(album));
+            AtomicFile.ClearLeftovers(folder);
+            var path = UnusedPath(folder, Path.GetFileName(namePattern));
             AtomicFile.Write(path, png);
             return path;
         }

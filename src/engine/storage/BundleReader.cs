@@ -73,6 +73,31 @@ internal sealed class BundleReader(BundleArchive archive)
         }
     }
 
+    /// <summary>What the bundle's pictures come to decoded, four bytes a pixel, on any thread.</summary>
+    public static long PictureBytes(BundleArchive archive)
+    {
+        var isPicture = new Dictionary<string, bool>();
+        long bytes = 0;
+        foreach (var entry in archive.Objects)
+        {
+            if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("type"u8, out var type)
+                || type.ValueKind != JsonValueKind.String || !entry.TryGetProperty("fields"u8, out var fields)
+                || fields.ValueKind != JsonValueKind.Object)
+                continue;
+            var name = type.GetString()!;
+            if (!isPicture.TryGetValue(name, out var found))
+                found = isPicture[name] = FindOwnType(name) is { } own && own.IsAssignableTo(typeof(Texture));
+            if (found)
+                bytes += Side(fields, "Width"u8) * Side(fields, "Height"u8) * Texture.CHANNELS;
+        }
+        return bytes;
+
+        static long Side(JsonElement fields, ReadOnlySpan<byte> name) =>
+            fields.TryGetProperty(name, out var side) && side.ValueKind == JsonValueKind.Number && side.TryGetInt32(out var pixels)
+                ? Math.Clamp(pixels, 1, Texture.MAX_SIDE)
+                : 1;
+    }
+
     private static void AddType(JsonElement json, HashSet<string> names)
     {
         if (json.ValueKind == JsonValueKind.Object && json.TryGetProperty("type"u8, out var type)

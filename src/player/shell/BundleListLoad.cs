@@ -8,10 +8,13 @@ internal sealed class BundleListLoad(ResourcesMgr manager)
 
     private readonly List<Routine> m_routines = [];
     private readonly Dictionary<Bundle, Load<AssetBundle>> m_requests = [];
-    private readonly BundleBudget m_budget = new(BundleBudget.ACTIVITY_BYTES);
+    private readonly BundleBudget m_budget = new(BundleBudget.ActivityBytes);
     private int m_bundlesToLoad;
     private int m_skippedBundles;
     private int m_keptBundles;
+
+    /// <summary>What the list's bundles may hold, and what the activity's own downloads may take besides.</summary>
+    public BundleBudget Budget => m_budget;
 
     public void Start(IReadOnlyList<Bundle> entries, ResourcesMgr.LoadingBundles_End onEnd)
     {

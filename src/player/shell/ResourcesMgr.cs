@@ -14,8 +14,12 @@ public sealed class ResourcesMgr : Behaviour
     private static ResourcesMgr? m_instance;
 
     private BundleListLoad? m_listLoad;
+    private BundleBudget? m_spareBudget;
 
     public OrderedDictionary<string, AssetBundle> bundles { get; } = [];
+
+    /// <summary>What the activity's bundles and the pictures that it downloads may hold together.</summary>
+    public BundleBudget Budget => m_listLoad?.Budget ?? (m_spareBudget ??= new BundleBudget(BundleBudget.ActivityBytes));
 
     /// <summary>
     /// Starts reading the bundle files that a request lists, for a host that has the request before the player can take it.

@@ -150,6 +150,7 @@ public sealed class ShellMgr : ShellHelper
         record.SetEvents();
         Log.Guard(record, NotifyExit);
         RBridge.Clean();
+        Halt();
         ReturnToShell();
     }
 
@@ -195,7 +196,15 @@ public sealed class ShellMgr : ShellHelper
         m_activityScene?.Cancel();
         (m_eventsController, m_activityScene) = (null, null);
         RBridge.Clean(spared: ResourcesMgr.GetInstance().SceneObject);
-        // It must not play on, nor start, in what is left of the frame.
+        Halt();
+    }
+
+    /// <summary>
+    /// The activity that is cleared away must not play on, nor start, in what is left of the frame: after its result, no touch,
+    /// routine or clip of its may run, and its sounds are no longer to be found.
+    /// </summary>
+    private static void Halt()
+    {
         foreach (var root in Scenes.Loaded.SelectMany(scene => scene.Roots))
             root.SetActive(false);
     }

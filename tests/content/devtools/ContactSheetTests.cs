@@ -87,6 +87,20 @@ public sealed class ContactSheetTests : IDisposable
         Assert.Contains("s1/4-ending.png", message);
     }
 
+    [Theory]
+    [InlineData("/proc/sheet.jpg")]
+    [InlineData("/dev/null/sheet.jpg")]
+    [InlineData("")]
+    public void AFileThatCannotBeWrittenIsNamedBeforeAnythingIsDrawn(string file)
+    {
+        file = file == "" ? m_screenshots : file;
+
+        var message = Assert.Throws<ContentException>(() => Write(file)).Message;
+
+        Assert.StartsWith($"The contact sheet cannot be written to '{file}'", message);
+        Assert.False(File.Exists(file + ".tmp"));
+    }
+
     private void Screenshot(string id, SKColor colour, int width, int height)
     {
         using var bitmap = new SKBitmap(width, height);

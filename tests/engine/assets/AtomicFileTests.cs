@@ -24,7 +24,7 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
-    public void The_next_use_of_a_folder_clears_what_ended_processes_left_and_spares_writes_that_may_go_on()
+    public void Clearing_a_folder_clears_what_ended_processes_left_and_spares_writes_that_may_go_on()
     {
         using var ended = Process.Start("true")!;
         ended.WaitForExit();
@@ -36,8 +36,11 @@ public sealed class AtomicFileTests : IDisposable
         foreach (var name in names)
             File.WriteAllText(Path.Combine(m_folder, name), "half");
 
+        // A write alone leaves them: the folder may be another's, and so may the files.
         AtomicFile.Write(Path.Combine(m_folder, "save.json"), "whole");
+        Assert.Equal([.. names.Append("save.json").Order()], Directory.GetFiles(m_folder).Select(Path.GetFileName).Order());
 
+        AtomicFile.ClearLeftovers(m_folder);
         Assert.Equal([.. names[2..].Append("save.json").Order()], Directory.GetFiles(m_folder).Select(Path.GetFileName).Order());
     }
 

@@ -54,6 +54,27 @@ public sealed class FileCacheTests : EngineTest
     }
 
     [Fact]
+    public void An_index_with_false_sizes_or_a_file_named_twice_keeps_the_cache_within_its_limit_and_its_files_whole()
+    {
+        var cache = Open();
+        cache.AddEntry("a", new byte[40]);
+        cache.SaveState();
+        var file = FileCache.UrlHash("a");
+        File.WriteAllText(cache.FullPath("state.json"), $$$"""
+            {"entries":{"a":{"url":"a","filepath":"{{{file}}}","size":-2147483648,"timestamp":1},
+                        "b":{"url":"b","filepath":"{{{file}}}","size":40,"timestamp":2}},"versionId":"1"}
+            """);
+
+        var reopened = Open();
+        Assert.Equal(["a"], Cached(reopened));
+        reopened.AddEntry("c", new byte[40]);
+        reopened.AddEntry("d", new byte[40]);
+        Assert.Equal(["c", "d"], Cached(reopened));
+        Assert.True(Directory.GetFiles(Path.GetDirectoryName(reopened.FullPath("x"))!, "*", SearchOption.AllDirectories)
+            .Where(path => !path.EndsWith("state.json")).Sum(path => new FileInfo(path).Length) <= 100);
+    }
+
+    [Fact]
     public void After_a_kill_only_what_the_saved_index_names_is_kept()
     {
         var cache = Open();

@@ -53,7 +53,8 @@ public sealed class KilledSaveTests : EngineTest
                 var text = (string?)OpenSave().GetActivityData()["drawing"];
                 Assert.Empty(Directory.GetFiles(Folders.PersistentData, "*.unreadable", SearchOption.AllDirectories));
                 return text;
-            });
+            },
+            warning: "Error writing data in");
     }
 
     [Fact]

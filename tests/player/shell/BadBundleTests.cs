@@ -18,6 +18,7 @@ public sealed class BadBundleTests : HostedTest
 {
     private readonly TimeSpan m_usualPatience = Http.Patience;
     private readonly CancellationTokenSource m_stop = new();
+    private readonly List<TcpListener> m_servers = [];
 
     public enum Server
     {
@@ -43,12 +44,8 @@ public sealed class BadBundleTests : HostedTest
     public void A_server_that_stalls_drips_or_sends_too_much_fails_the_load_soon(Server kind, double patience, string reason)
     {
         Http.Patience = TimeSpan.FromSeconds(patience);
-        using var server = new TcpListener(IPAddress.Loopback, 0);
-        server.Start();
         var connections = 0;
-        // The server's threads are its own: a silent server holds one a connection, and the player's connections need the pool.
-        _ = Task.Factory.StartNew(() => Serve(server, kind, () => Interlocked.Increment(ref connections)), m_stop.Token,
-            TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var server = StartServer(kind, () => Interlocked.Increment(ref connections));
         var bad = new JsonObject { ["name"] = "bad_sounds", ["path"] = $"http://{server.LocalEndpoint}/{kind}" };
 
         var watch = Stopwatch.StartNew();
@@ -60,6 +57,43 @@ public sealed class BadBundleTests : HostedTest
         var tries = reason == "No progress" ? 6 : 1;
         Assert.Equal(tries - 1, Logged.Count(line => line.Contains("failed, trying again")));
         Assert.InRange(Volatile.Read(ref connections), 1, tries);
+    }
+
+    /// <summary>
+    /// Endless bodies at several addresses: together they hold no more than the activity's budget, which they share with
+    /// what its bundles unpack to, and they give it all back when they fail.
+    /// </summary>
+    [Fact]
+    public void Endless_downloads_of_one_activity_hold_no_more_than_its_budget_together()
+    {
+        const int ADDRESSES = 4;
+        Http.Patience = TimeSpan.FromSeconds(30);
+        var server = StartServer(Server.Endless);
+        var budget = new BundleBudget(BundleBudget.ActivityBytes);
+
+        var loads = Enumerable.Range(0, ADDRESSES)
+            .Select(index => AssetBundle.Download($"http://{server.LocalEndpoint}/{index}", 1, budget)).ToList();
+        Frames();
+
+        Assert.All(loads, load => Assert.Equal((true, LoadFailure.Data), (load.IsDone, load.Failure)));
+        Assert.Contains(loads, load => load.Error!.Contains("together would hold more than 256 MB with what is being downloaded"));
+        Assert.InRange(budget.Peak, budget.Bytes - (4 << 20) * ADDRESSES, budget.Bytes);
+        budget.Take(budget.Bytes, "{0}");
+    }
+
+    /// <summary>A small bundle whose pictures say that they are huge: decoded, they would count against the budget.</summary>
+    [Fact]
+    public void A_bundle_whose_pictures_would_decode_to_more_than_the_budget_fails_its_load()
+    {
+        const int PICTURES = 4;
+        var bomb = BundleOf("bomb_other", contents =>
+        {
+            for (var index = 0; index < PICTURES; index++)
+                contents.Add($"Pictures/Bomb{index}.png", new Texture(new Blob(PictureServer.Png), Texture.MAX_SIDE, Texture.MAX_SIDE));
+        });
+        Assert.True(new FileInfo(new Uri((string)bomb["path"]!).LocalPath).Length < 1 << 20);
+
+        AssertFailsThenNextOpens("together would hold more than 256 MB with their pictures decoded", GameOf<ActivityController>(), bomb);
     }
 
     [Theory]
@@ -119,6 +153,7 @@ public sealed class BadBundleTests : HostedTest
     public override void Dispose()
     {
         m_stop.Cancel();
+        m_servers.ForEach(server => server.Stop());
         Http.Patience = m_usualPatience;
         base.Dispose();
     }
@@ -146,6 +181,18 @@ public sealed class BadBundleTests : HostedTest
         for (var written = 0; written < size; written += megabyte.Length)
             zeros.Write(megabyte);
         return entry;
+    }
+
+    /// <summary>Serves until the test ends.</summary>
+    private TcpListener StartServer(Server kind, Action? connected = null)
+    {
+        var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        m_servers.Add(server);
+        // The server's threads are its own: a silent server holds one a connection, and the player's connections need the pool.
+        _ = Task.Factory.StartNew(() => Serve(server, kind, connected ?? (() => { })), m_stop.Token,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return server;
     }
 
     private void Serve(TcpListener server, Server kind, Action connected)

@@ -16,6 +16,13 @@ public static class MetaItemAddress
     /// <summary>The item as it stands in its world.</summary>
     public static string Item(string server, string id) => $"{Base(server)}/Meta/items/{Segment(id)}.png";
 
+    /// <summary>
+    /// What names the picture whichever server gave it: its path and query. The program's own server listens on another
+    /// port in every run, so the whole address would make a cached picture a stranger to the next run.
+    /// </summary>
+    public static string Key(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" ? uri.PathAndQuery : address;
+
     private static string Base(string server) => server.TrimEnd('/');
 
     private static string Segment(string id) => Uri.EscapeDataString(id);

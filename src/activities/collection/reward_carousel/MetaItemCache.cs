@@ -15,12 +15,15 @@ public sealed class MetaItemCache
     private readonly int m_objectLoadBasePriority;
     private readonly FileCache m_fileCache;
     private readonly List<Item> m_downloadQueue = [];
+    private readonly BundleBudget? m_budget;
 
-    public MetaItemCache(int maxLRU, FileCache fileCache, int objectLoadBasePriority)
+    /// <param name="budget">What the pictures take decoded, from the moment they are checked until they are released.</param>
+    public MetaItemCache(int maxLRU, FileCache fileCache, int objectLoadBasePriority, BundleBudget? budget = null)
     {
         m_LRUItems = new Item?[Math.Max(maxLRU, 1)];
         m_fileCache = fileCache;
         m_objectLoadBasePriority = objectLoadBasePriority;
+        m_budget = budget;
     }
 
     public event Action<Item>? DoItemLoaded;
@@ -65,7 +68,7 @@ public sealed class MetaItemCache
             {
                 if (item.file_path == null)
                 {
-                    var cached = m_fileCache.FindEntry(url_path);
+                    var cached = m_fileCache.FindEntry(item.key);
                     (item.file_path, item.downloadRequested) = cached != null
                         ? (MetaItemRequest.FILE_SCHEME + cached, false)
                         : (url_path, true);
@@ -127,6 +130,8 @@ public sealed class MetaItemCache
             Log.Guard(item, DoItemUnloaded);
             item.vantorObject.Destroy();
             item.vantorObject = null;
+            m_budget?.Give(item.decodedBytes);
+            item.decodedBytes = 0;
         }
         m_downloadQueue.Remove(item);
         m_LRUItems[index] = null;
@@ -179,17 +184,41 @@ public sealed class MetaItemCache
     {
         if (item.priority < m_objectLoadBasePriority || item.file_path == null)
             return;
-        var request = MetaItemRequest.Send(item.file_path, item.type == Item.Type.Texture ? PictureFiles.IsWhole : HasBytes, out var error);
+        var share = new Share();
+        var request = MetaItemRequest.Send(
+            item.file_path, item.type == Item.Type.Texture ? bytes => IsWholeWithin(bytes, share) : HasBytes, out var error);
         if (request == null)
         {
             Log.Info($"error '{error}' requesting url {item.url_path}");
             return;
         }
         (item.webRequest, item.loadRequested) = (request, true);
-        request.WhenDone(() => CompleteFileLoad(item, request));
+        request.WhenDone(() => CompleteFileLoad(item, request, share));
     }
 
-    private void CompleteFileLoad(Item item, MetaItemRequest request)
+    /// <summary>
+    /// Takes what the picture comes to decoded before it is read through, on the load's own thread: a small file can hold a
+    /// picture of hundreds of megabytes.
+    /// </summary>
+    private bool IsWholeWithin(byte[] bytes, Share share)
+    {
+        if (PictureFiles.SizeOf(bytes) is not { } size)
+            return false;
+        var decoded = (long)size.Width * size.Height * Texture.CHANNELS;
+        if (m_budget?.TryTake(decoded) == false)
+        {
+            share.Refusal = $"The activity would hold more than {m_budget.Bytes >> 20} MB with this picture decoded";
+            return false;
+        }
+        share.Bytes = m_budget is null ? 0 : decoded;
+        if (PictureFiles.IsWhole(bytes))
+            return true;
+        m_budget?.Give(share.Bytes);
+        share.Bytes = 0;
+        return false;
+    }
+
+    private void CompleteFileLoad(Item item, MetaItemRequest request, Share share)
     {
         var fromDisk = !item.downloadRequested;
         var queued = m_downloadQueue.Contains(item);
@@ -208,17 +237,17 @@ public sealed class MetaItemCache
         else if (!request.IsUsable || Decode(item, request.Bytes!) is not { } picture)
         {
             // Only what decodes is kept on disk, so a broken answer is asked for again next time.
-            Forget(item, "not a picture");
+            Forget(item, share.Refusal ?? "not a picture");
         }
         else
         {
             if (item.downloadRequested)
-                m_fileCache.AddEntry(item.url_path, request.Bytes!);
+                m_fileCache.AddEntry(item.key, request.Bytes!);
             var path = item.file_path;
             (item.file_path, item.downloadRequested) = (null, false);
             if (FindItem(item) >= 0)
             {
-                item.vantorObject = picture;
+                (item.vantorObject, item.decodedBytes, share.Bytes) = (picture, share.Bytes, 0);
                 Log.Guard(item, DoItemLoaded);
             }
             else
@@ -229,6 +258,7 @@ public sealed class MetaItemCache
                 Log.Info("Item download was discarded from url " + item.url_path + " in file " + path);
         }
 
+        m_budget?.Give(share.Bytes);
         if (item.webRequest == request)
             item.webRequest = null;
         item.loadRequested = false;
@@ -239,11 +269,18 @@ public sealed class MetaItemCache
     private void Forget(Item item, string error)
     {
         Log.Info($"error '{error}' loading url {item.url_path} in file {item.file_path}. Discarding downloaded item info");
-        m_fileCache.Purge(item.url_path);
+        m_fileCache.Purge(item.key);
         item.file_path = null;
     }
 
     private static bool HasBytes(byte[] bytes) => bytes.Length > 0;
+
+    /// <summary>What a load's picture took from the budget, and why it was refused, if it was.</summary>
+    private sealed class Share
+    {
+        public long Bytes;
+        public string? Refusal;
+    }
 
     /// <summary>Only what reads through to its last pixel counts: a picture cut short keeps its header.</summary>
     private static Asset? Decode(Item item, byte[] bytes)
@@ -269,6 +306,9 @@ public sealed class MetaItemCache
         }
 
         public readonly string url_path = url_path;
+
+        /// <summary>What the disk cache knows it by: the address without the server, which may change from run to run.</summary>
+        public readonly string key = MetaItemAddress.Key(url_path);
         public int priority = priority;
         public int targetIndex = targetIndex;
         public readonly Type type = url_path.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? Type.Audio : Type.Texture;
@@ -284,6 +324,9 @@ public sealed class MetaItemCache
 
         /// <summary>The loaded texture or audio clip, owned by the cache.</summary>
         public Asset? vantorObject;
+
+        /// <summary>What the loaded picture took from the budget.</summary>
+        public long decodedBytes;
 
         public MetaItemRequest? webRequest;
     }

@@ -155,7 +155,7 @@ public sealed partial class MetagameController : ActivityController<Objective>
         m_server = MetaItemServer.Address;
         SetupTimeline();
         m_fileCache = new FileCache(CACHE_PATH, CACHE_SIZE, m_timelineVersion);
-        timelineItemCache = new MetaItemCache(CACHE_SLOTS, m_fileCache, CACHE_BASE_PRIORITY);
+        timelineItemCache = new MetaItemCache(CACHE_SLOTS, m_fileCache, CACHE_BASE_PRIORITY, ResourcesMgr.GetInstance().Budget);
         m_camera = Camera.Main;
         m_cameraScaler = m_camera.SceneObject.Find<SafeCameraScaler>()!;
         m_scrollTarget = Math.Min(scrollview.timeline.Count, scrollview.itemsDiscovered) - 1;

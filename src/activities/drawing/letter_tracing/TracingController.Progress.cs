@@ -35,29 +35,32 @@ public partial class TracingController
 
     /// <summary>
     /// Each field that is missing or of the wrong kind takes its default, so that one bad value does not cost the child the
-    /// rest of the progress.
+    /// rest of the progress. A count of levels that is not one, such as 2^31 or -5, is the count's fault alone: the results
+    /// say how far the child came.
     /// </summary>
     private SaveInfo ReadSaveInfo()
     {
-        var record = new ActivityJson(m_storeData.GetActivityData(), problem => StoreData.Log("Saved field reset: " + problem));
+        var record = new SavedRecord(m_storeData.GetActivityData());
+        var results = record.Numbers("results");
         return new SaveInfo
         {
-            savegameVersion = record.Fields["savegameVersion"] is null ? null : record.ToString("savegameVersion"),
-            introPlayed = record.ToBoolean("introPlayed"),
-            outroPlayed = record.ToBoolean("outroPlayed"),
-            brushSelected = KnownBrush(record.ToString("brushSelected")),
-            completedObjectives = record.ToInt("completedObjectives"),
-            results = record.ToFloatList("results"),
+            savegameVersion = record.Text("savegameVersion"),
+            introPlayed = record.Flag("introPlayed"),
+            outroPlayed = record.Flag("outroPlayed"),
+            brushSelected = KnownBrush(record, record.Text("brushSelected") ?? ""),
+            completedObjectives = record.Whole("completedObjectives", 0, objectives.Count,
+                otherwise: () => results.FindLastIndex(result => result > 0) + 1),
+            results = results,
         };
     }
 
     /// <summary>A child who has seen the intro holds a wand, so one that is not there gives way to the first.</summary>
-    private string? KnownBrush(string id)
+    private string? KnownBrush(SavedRecord record, string id)
     {
         if (brushes.Exists(wand => wand.id == id))
             return id;
         if (id != "")
-            StoreData.Log($"Saved field reset: there is no wand '{id}'");
+            record.Note($"there is no wand '{id}'");
         return brushes.Count > 0 ? brushes[0].id : null;
     }
 

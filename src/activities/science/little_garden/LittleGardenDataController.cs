@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tandrel.Frameworks.Storage;
 
@@ -13,6 +12,9 @@ public class LittleGardenDataController : Behaviour
 {
     public const string SAVEGAME_SUBTYPE_IDENTIFIER = "rand-rewards";
     private const int EXPIRATION_DAYS = 30;
+
+    /// <summary>The tutorial's stages are 0, 1 and 2.</summary>
+    private const int LAST_TUTORIAL_INDEX = 2;
 
     private readonly StoreData m_storeData = new();
     private bool m_saveGameDisable;
@@ -109,18 +111,36 @@ public class LittleGardenDataController : Behaviour
             : new() { ID = slot.ID };
     }
 
+    /// <summary>Field by field, so that a bad value costs the child that value alone and the rest of the garden is kept.</summary>
     private static SaveInfo Read(JsonObject activityData)
     {
-        try
+        var record = new SavedRecord(activityData);
+        return new SaveInfo
         {
-            return PlayerJson.Read<SaveInfo>(activityData.ToJsonString()) ?? new SaveInfo();
-        }
-        catch (JsonException error)
-        {
-            StoreData.Log("The garden record could not be read\n" + error.Message);
-            return new SaveInfo();
-        }
+            saveGameVersion = record.Text("saveGameVersion"),
+            isTutorialCompleted = record.Flag("isTutorialCompleted"),
+            savedTutorialIndex = record.Whole("savedTutorialIndex", 0, LAST_TUTORIAL_INDEX),
+            isShovelToolUnlocked = record.Flag("isShovelToolUnlocked"),
+            isShovelToolClueCompleted = record.Flag("isShovelToolClueCompleted"),
+            isScrollActionPerformed = record.Flag("isScrollActionPerformed"),
+            savedPlantSeedsID = record.Texts("savedPlantSeedsID"),
+            savedRewardedPlantSeedsID = record.Texts("savedRewardedPlantSeedsID"),
+            savedLastRewardedPlantSeedID = record.Text("savedLastRewardedPlantSeedID"),
+            savedGridState = record.Has("savedGridState") ? record.Records("savedGridState").ConvertAll(ReadSlot) : null,
+            hasSetupInitialGardenState = record.Flag("hasSetupInitialGardenState"),
+            savedPlayedTime = record.Text("savedPlayedTime"),
+        };
     }
+
+    private static LittleGardenGridController.GridSlostState ReadSlot(SavedRecord slot) => new()
+    {
+        ID = slot.Text("ID") ?? "",
+        plantID = slot.Text("plantID"),
+        plantStateIndex = slot.Whole("plantStateIndex", 0, int.MaxValue),
+        plantStateTime = slot.Text("plantStateTime"),
+        plantIsWatered = slot.Flag("plantIsWatered"),
+        plantIsCompleted = slot.Flag("plantIsCompleted"),
+    };
 
     /// <summary>The garden as the save file holds it.</summary>
     public class SaveInfo

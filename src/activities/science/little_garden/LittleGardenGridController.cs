@@ -71,37 +71,57 @@ public class LittleGardenGridController : Behaviour
     private void Restore()
     {
         m_gridSlotsState = m_controller.dataController.SaveInfoClass.savedGridState ?? [];
+        var (unknown, repeated) = (new List<string>(), new List<string>());
+        var restored = new HashSet<LittleGardenSlot>();
         foreach (var record in m_gridSlotsState)
         {
             if (GetSlotByID(record.ID) is not { } slot)
             {
-                Log.Error($"There was an error trying to set {record.ID} saved date. ID not found");
+                unknown.Add(record.ID);
+                continue;
+            }
+            // A second record of one slot would put a second plant in it, which the slot does not know of.
+            if (!restored.Add(slot))
+            {
+                repeated.Add(record.ID);
                 continue;
             }
 
             slot.Setup();
-            if (record.plantID == null)
-                continue;
-            // A kind that has left the catalogue, or a state that it no longer has, leaves the slot empty.
-            if (m_controller.GetPlantData(record.plantID) is not { } data
-                || record.plantStateIndex < 0 || record.plantStateIndex >= data.states.Count)
-            {
-                Log.Warning($"The saved plant {record.plantID} in {record.ID} is not in the catalogue; the slot stays empty");
-                continue;
-            }
-
-            slot.capsuleCollider2D.Enabled = false;
-            var state = new LittleGardenPlant.State
-            {
-                currentStateID = data.states[record.plantStateIndex].stateID,
-                currentStateTime = record.plantStateTime,
-                isWatered = record.plantIsWatered,
-                isCompleted = record.plantIsCompleted,
-            };
-            var plant = m_controller.CreatePlant(data, slot);
-            plant.SetupSavedData(m_controller, data, state, record.plantStateIndex, slot);
+            if (record.plantID != null)
+                RestorePlant(record, slot);
         }
+        if (unknown.Count > 0)
+            Log.Error(Once(unknown, id => $"There was an error trying to set {id} saved date. ID not found"));
+        if (repeated.Count > 0)
+            Log.Warning(Once(repeated, id => $"The slot {id} is saved twice; the first record of it is kept"));
     }
+
+    private void RestorePlant(GridSlostState record, LittleGardenSlot slot)
+    {
+        // A kind that has left the catalogue, or a state that it no longer has, leaves the slot empty.
+        if (m_controller.GetPlantData(record.plantID) is not { } data
+            || record.plantStateIndex < 0 || record.plantStateIndex >= data.states.Count)
+        {
+            Log.Warning($"The saved plant {record.plantID} in {record.ID} is not in the catalogue; the slot stays empty");
+            return;
+        }
+
+        slot.capsuleCollider2D.Enabled = false;
+        var state = new LittleGardenPlant.State
+        {
+            currentStateID = data.states[record.plantStateIndex].stateID,
+            currentStateTime = record.plantStateTime,
+            isWatered = record.plantIsWatered,
+            isCompleted = record.plantIsCompleted,
+        };
+        var plant = m_controller.CreatePlant(data, slot);
+        plant.SetupSavedData(m_controller, data, state, record.plantStateIndex, slot);
+    }
+
+    /// <summary>The line of the first, and how many more there are: once for them all, however many a damaged record lists.</summary>
+    private static string Once(List<string> ids, Func<string, string> line) =>
+        line(ids[0]) + (ids.Count > 1 ? $" ({ids.Count - 1} more like it)" : "");
 
     /// <summary>A plant that the garden starts with.</summary>
     public class InitialConfiguration

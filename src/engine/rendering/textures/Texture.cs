@@ -12,7 +12,8 @@ namespace Tandrel.Engine;
 public class Texture : Asset, IChecksItself
 {
     internal const int MAX_SIDE = 8192;
-    private const int CHANNELS = 4;
+    /// <summary>Bytes a pixel, decoded.</summary>
+    public const int CHANNELS = 4;
 
     // Larger pictures are not looked through for a single colour.
     private const long MOST_PIXELS_OF_ONE_COLOUR = 1024 * 1024;

@@ -151,15 +151,19 @@ public sealed class FileCache
             Flush();
             return;
         }
+        var listed = new HashSet<string>();
         foreach (var (url, entry) in state.entries ?? [])
         {
             if (!string.IsNullOrEmpty(entry.filepath))
                 RequirePlain(entry.filepath);
-            // A file evicted after the last save is gone, though the index still names it.
-            if (string.IsNullOrEmpty(entry.filepath) || !File.Exists(FullPath(entry.filepath)))
+            // A file evicted after the last save is gone, though the index still names it. One named twice would be deleted
+            // with the first entry that is evicted, under the other.
+            if (string.IsNullOrEmpty(entry.filepath) || !File.Exists(FullPath(entry.filepath)) || !listed.Add(entry.filepath))
                 continue;
-            m_entries[url] = entry with { url = url };
-            m_size += entry.size;
+            // Counted as the disk has it, so that a damaged index cannot carry the cache beyond its limit.
+            var size = (int)Math.Min(new FileInfo(FullPath(entry.filepath)).Length, int.MaxValue);
+            m_entries[url] = entry with { url = url, size = size };
+            m_size += size;
         }
         DeleteUnlisted();
         Log.Info($"Initialized cache at {m_basePath} version {m_versionId}, {m_entries.Count} items {m_size} bytes");

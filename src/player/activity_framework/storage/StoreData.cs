@@ -24,6 +24,9 @@ public sealed class StoreData
     private string? m_path;
     private int m_expirationDays = 30;
 
+    /// <summary>The last save kept nothing: the host has been told, and hears no more of it until a save succeeds.</summary>
+    private bool m_isFailing;
+
     /// <summary>Unix time of the setup, and then of the last save.</summary>
     public double currentTime { get; private set; }
 
@@ -63,6 +66,8 @@ public sealed class StoreData
     }
 
     public static void Log(string message) => DebugExtension.LogTitle(LOG_TITLE_HEX_COLOR, LOG_TITLE, message);
+
+    private static void LogError(string message) => DebugExtension.LogTitleError(LOG_TITLE_HEX_COLOR, LOG_TITLE, message);
 
     private static string FileName(string prefix, string? id) => string.IsNullOrEmpty(id) ? "" : prefix + id;
 
@@ -107,8 +112,27 @@ public sealed class StoreData
         Attempt($"Error keeping '{m_path}' aside", () => AtomicFile.Write(aside, text));
     }
 
-    private void WriteText(string text) =>
-        Attempt($"Error writing data in '{m_path}'", () => AtomicFile.Write(RequirePath(), text));
+    /// <summary>
+    /// A write that fails, on a full disk say, leaves the old file whole; the host is told once, at the first save of a run of
+    /// failed ones. Without a path nothing is meant to be kept, and that is only noted.
+    /// </summary>
+    private void WriteText(string text)
+    {
+        try
+        {
+            AtomicFile.Write(RequirePath(), text);
+            m_isFailing = false;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            var failure = $"Error writing data in '{m_path}'\n{error.Message}";
+            if (m_path != null && !m_isFailing)
+                LogError(failure);
+            else
+                Log(failure);
+            m_isFailing = m_path != null;
+        }
+    }
 
     private static void Attempt(string failure, Action fileStep)
     {

@@ -24,7 +24,7 @@ public sealed class MetaItemCacheTests : EngineTest
     public void Downloads_start_by_priority_four_at_once_while_disk_loads_never_wait()
     {
         var disk = OpenDisk();
-        disk.AddEntry(Url("owl"), PictureServer.Png);
+        disk.AddEntry(Key("owl"), PictureServer.Png);
         var cache = NewCache(disk: disk);
         foreach (var (name, priority) in new[] { ("a", 3), ("b", 7), ("c", 7), ("d", 1), ("e", 9), ("f", 5), ("g", 9) })
             Assert.Null(cache.RequestItem(Url(name), priority, 0, Carousel));
@@ -88,7 +88,7 @@ public sealed class MetaItemCacheTests : EngineTest
         Assert.Equal(["fox", "slow-1", "slow-2"], m_loaded.Order());
         Assert.Contains(Logged, line => line.StartsWith($"error 'HTTP/1.1 500 Internal Server Error' loading url {Url("fail")}"));
         Assert.Contains(Logged, line => line.StartsWith($"error 'not a picture' loading url {Url("garbage")}"));
-        Assert.Equal(["fox", "slow-2"], names.Where(name => disk.FindEntry(Url(name)) != null).Order());
+        Assert.Equal(["fox", "slow-2"], names.Where(name => disk.FindEntry(Key(name)) != null).Order());
         AssertDiskHoldsOnlyPictures(maxBytes: PictureServer.Png.Length * 5 / 2);
 
         // A failed download is asked for afresh at the next request.
@@ -110,7 +110,7 @@ public sealed class MetaItemCacheTests : EngineTest
     public void A_flush_aborts_downloads_and_disk_loads_and_keeps_the_good_files_on_disk()
     {
         var disk = OpenDisk();
-        disk.AddEntry(Url("owl"), PictureServer.Png);
+        disk.AddEntry(Key("owl"), PictureServer.Png);
         var cache = NewCache(disk: disk);
         foreach (var name in new[] { "slow-a", "slow-b", "owl" })
             cache.RequestItem(Url(name), 1, 0, Carousel);
@@ -119,8 +119,8 @@ public sealed class MetaItemCacheTests : EngineTest
 
         Assert.Empty(m_loaded);
         Assert.Equal(3, Logged.Count(line => line.StartsWith("Item download was aborted from url ")));
-        Assert.Null(disk.FindEntry(Url("slow-a")));
-        Assert.NotNull(disk.FindEntry(Url("owl")));
+        Assert.Null(disk.FindEntry(Key("slow-a")));
+        Assert.NotNull(disk.FindEntry(Key("owl")));
 
         cache.RequestItem(Url("owl"), 1, 0, Carousel);
         Frames();
@@ -132,17 +132,17 @@ public sealed class MetaItemCacheTests : EngineTest
     public void A_cached_file_that_does_not_decode_is_dropped_and_downloaded_again()
     {
         var disk = OpenDisk();
-        disk.AddEntry(Url("fox"), [1, 2, 3]);
+        disk.AddEntry(Key("fox"), [1, 2, 3]);
         var cache = NewCache(disk: disk);
         cache.RequestItem(Url("fox"), 1, 0, Carousel);
         Frames();
         Assert.Empty(m_loaded);
-        Assert.Null(disk.FindEntry(Url("fox")));
+        Assert.Null(disk.FindEntry(Key("fox")));
 
         cache.RequestItem(Url("fox"), 1, 0, Carousel);
         Frames(2);
         Assert.Equal(["fox"], m_loaded);
-        Assert.Equal(PictureServer.Png, File.ReadAllBytes(disk.FindEntry(Url("fox"))!));
+        Assert.Equal(PictureServer.Png, File.ReadAllBytes(disk.FindEntry(Key("fox"))!));
     }
 
     [Fact]
@@ -150,15 +150,15 @@ public sealed class MetaItemCacheTests : EngineTest
     {
         Assert.NotNull(Texture.Decode(PictureServer.Cut));
         var disk = OpenDisk();
-        disk.AddEntry(Url("owl-cut"), PictureServer.Cut);
+        disk.AddEntry(Key("owl-cut"), PictureServer.Cut);
         var cache = NewCache(disk: disk);
         cache.RequestItem(Url("fox-cut"), 1, 0, Carousel);
         cache.RequestItem(Url("owl-cut"), 1, 1, Carousel);
         Frames(3);
 
         Assert.Empty(m_loaded);
-        Assert.Null(disk.FindEntry(Url("fox-cut")));
-        Assert.Null(disk.FindEntry(Url("owl-cut")));
+        Assert.Null(disk.FindEntry(Key("fox-cut")));
+        Assert.Null(disk.FindEntry(Key("owl-cut")));
         Assert.Equal(2, Logged.Count(line => line.StartsWith("error 'not a picture' loading url ")));
     }
 
@@ -182,6 +182,49 @@ public sealed class MetaItemCacheTests : EngineTest
         Frames(2);
         Assert.Equal(["fox", "fox", "owl", "owl"], m_loaded.Order());
         AssertDiskHoldsOnlyPictures(DISK_SIZE);
+    }
+
+    /// <summary>
+    /// A small file of a picture that decodes to more than the activity's budget is refused before it is read through; a
+    /// picture that fits takes its share until it is released.
+    /// </summary>
+    [Fact]
+    public void A_picture_that_would_decode_to_more_than_the_budget_is_refused_and_one_let_go_gives_its_share_back()
+    {
+        var budget = new BundleBudget(3 << 20);
+        m_server.Huge = new Texture(1024, 1024).EncodePng();
+        var disk = OpenDisk();
+        var cache = NewCache(disk: disk, budget: budget);
+        cache.RequestItem(Url("huge"), 1, 0, Carousel);
+        cache.RequestItem(Url("fox"), 1, 1, Carousel);
+        Frames(2);
+
+        Assert.Equal(["fox"], m_loaded);
+        Assert.Contains(Logged, line =>
+            line.StartsWith($"error 'The activity would hold more than 3 MB with this picture decoded' loading url {Url("huge")}"));
+        Assert.Null(disk.FindEntry(Key("huge")));
+        Assert.Equal(4, budget.Peak);
+        cache.Flush();
+        Assert.True(budget.TryTake(budget.Bytes));
+    }
+
+    /// <summary>The program's own picture server listens on another port in every run; its pictures stay the same.</summary>
+    [Fact]
+    public void A_picture_cached_from_one_run_of_the_server_is_read_from_disk_in_the_next()
+    {
+        var cache = NewCache();
+        cache.RequestItem(Url("fox"), 1, 0, Carousel);
+        Frames(2);
+        cache.Flush();
+
+        using var next = new PictureServer();
+        var again = NewCache(disk: OpenDisk());
+        again.RequestItem(MetaItemAddress.Item(next.Address, "fox"), 1, 0, Carousel);
+        Frames(2);
+
+        Assert.Equal(["fox", "fox"], m_loaded);
+        Assert.Equal(0, next.Requests);
+        Assert.Equal(2, Directory.GetFiles(DiskFolder).Length);
     }
 
     [Theory]
@@ -211,15 +254,17 @@ public sealed class MetaItemCacheTests : EngineTest
         Assert.True(files.Sum(file => new FileInfo(file).Length) <= maxBytes);
     }
 
-    private MetaItemCache NewCache(int slots = 40, FileCache? disk = null)
+    private MetaItemCache NewCache(int slots = 40, FileCache? disk = null, BundleBudget? budget = null)
     {
-        var cache = new MetaItemCache(slots, disk ?? OpenDisk(), objectLoadBasePriority: 1);
+        var cache = new MetaItemCache(slots, disk ?? OpenDisk(), objectLoadBasePriority: 1, budget);
         cache.DoItemLoaded += item => m_loaded.Add(Name(item));
         cache.DoItemUnloaded += item => m_unloaded.Add(Name(item));
         return cache;
     }
 
     private string Url(string name) => MetaItemAddress.Item(m_server.Address, name);
+
+    private string Key(string name) => MetaItemAddress.Key(Url(name));
 
     private List<string> Started() =>
         [.. Logged.Where(line => line.StartsWith("Initiating download")).Select(line => line[(line.LastIndexOf('/') + 1)..^".png".Length])];

@@ -10,7 +10,7 @@ namespace Tandrel.Tests;
 /// <summary>
 /// A picture server on a loopback port that misbehaves by name: a picture whose name holds "slow" comes in small pieces,
 /// "fail" gets a server error, "garbage" gets bytes that are no picture, "cut" a picture whose end is missing; any other is
-/// a picture. Once gone, it refuses all.
+/// a picture, and "huge" is <see cref="Huge"/>. Once gone, it refuses all.
 /// </summary>
 internal sealed class PictureServer : IDisposable
 {
@@ -36,6 +36,9 @@ internal sealed class PictureServer : IDisposable
     }
 
     public string Address { get; }
+
+    /// <summary>A small file of a large picture.</summary>
+    public byte[] Huge { get; set; } = [];
 
     /// <summary>The requests that it has answered or refused to answer.</summary>
     public int Requests => Volatile.Read(ref m_requests);
@@ -75,6 +78,7 @@ internal sealed class PictureServer : IDisposable
                     _ when target.Contains("fail") => ("500 Internal Server Error", "no"u8.ToArray()),
                     _ when target.Contains("garbage") => ("200 OK", Encoding.ASCII.GetBytes("<html>not here</html>")),
                     _ when target.Contains("cut") => ("200 OK", Cut),
+                    _ when target.Contains("huge") => ("200 OK", Huge),
                     _ => ("200 OK", Png),
                 };
                 var head = $"HTTP/1.1 {status}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";

@@ -183,7 +183,6 @@ public sealed class LetterTracingTests : Playthrough
     [Theory]
     [InlineData("\"brushSelected\": \"blue\"", "\"brushSelected\": 5", "wand '5'", 3, 0.5f)]
     [InlineData("\"introPlayed\": true", "\"introPlayed\": \"yes\"", "introPlayed", 3, 0.5f)]
-    [InlineData("\"completedObjectives\": 3", "\"completedObjectives\": 2147483648", "completedObjectives", 0, 0)]
     [InlineData("\"results\": [0.5]", "\"results\": [\"half\"]", "results[0]", 3, 0)]
     public void One_badly_typed_field_of_a_save_takes_its_default_and_the_rest_is_kept(
         string field, string bad, string complaint, int completed, float firstFill)
@@ -196,6 +195,29 @@ public sealed class LetterTracingTests : Playthrough
         Assert.Equal(firstFill, Game.objectives[0].levelButton.spriteFill.fill);
         Assert.Contains(Logged, line => line.Contains("Saved field reset") && line.Contains(complaint));
         Assert.DoesNotContain(Logged, line => line.Contains("Reset by savegameVersion"));
+    }
+
+    /// <summary>Levels are completed in map order, so the last level with a result is the last completed.</summary>
+    [Theory]
+    [InlineData("2147483648")]
+    [InlineData("-5")]
+    [InlineData("1.5")]
+    [InlineData("1000")]
+    [InlineData("\"three\"")]
+    [InlineData("[3]")]
+    public void A_count_of_levels_out_of_range_is_read_from_the_results_and_saved_again_whole(string bad)
+    {
+        Store(completed: 3, results: "[0.5, 0, 0.9]");
+        File.WriteAllText(SaveFile, File.ReadAllText(SaveFile).Replace("\"completedObjectives\": 3", $"\"completedObjectives\": {bad}"));
+        OpenAs(age: 4);
+        Assert.Equal([true, true, true, false], Game.objectives.Take(4).Select(level => level.completed));
+        Assert.Contains(Logged, line => line.Contains("Saved field reset") && line.Contains("completedObjectives"));
+
+        WhenReady(() => Tap(Game.wandSelectorButton));
+        WhenReady(() => Tap(Game.brushes[2].pointerSelector));
+        Until(() => (string?)Saved["brushSelected"] == "green");
+        Assert.Equal(3, (int)Saved["completedObjectives"]!);
+        Assert.Equal([0.5f, 0, 0.9f, 0], Saved["results"]!.AsArray().Take(4).Select(result => (float)result!));
     }
 
     private void OpenAs(int age, string options = "{}") => Open("letter-tracing", age, change: json =>

@@ -1,5 +1,6 @@
 using Tandrel.Activities.Frameworks.Audio.Microphone;
 using Tandrel.Activities.Games.TalkingRobot;
+using Tandrel.Activities.Templates.Talking;
 
 namespace Tandrel.Tests;
 
@@ -80,6 +81,36 @@ public sealed class TalkingRobotTests : Playthrough
         Assert.Equal(isGranted, m_microphone.IsOpen);
         Assert.Equal(2, Heard.Where(path => path.Contains("Conversations/Line")).Distinct().Count());
         Assert.False(Exit().Completed);
+    }
+
+    /// <summary>
+    /// A host may close the activity at any moment of a touch reaction: after the result no sound of the robot starts, and
+    /// nothing asks for one.
+    /// </summary>
+    [Theory]
+    [InlineData("TOUCH")]
+    [InlineData("TOUCH_JUMP")]
+    [InlineData("TOUCH_DANCE")]
+    public void A_robot_touched_as_the_host_exits_does_nothing_after_the_result(string sequence)
+    {
+        var afterResult = new List<string>();
+        SoundOutput.ClipStarted += clip =>
+        {
+            if (HasResult)
+                afterResult.Add(clip.Name);
+        };
+        EditScene<TalkingCharacter>(robot => robot.touchSequences = [sequence]);
+        for (var frames = 0; frames < LongForm.Count(brief: 3, thorough: 40); frames++)
+        {
+            Open("talking-robot", grants: ["microphone_access"]);
+            UntilMyTurn();
+            var robot = Game.talkingCharacter;
+            Press(robot);
+            InputFeed.Up(0, Camera.Main.WorldToScreen(robot.Transform.FindInChildren<Collider>()!.Bounds.Center).XY);
+            Frames(frames);
+            Exit();
+            Assert.Empty(afterResult);
+        }
     }
 
     private void UntilMyTurn() => Until(() => Game.buttonInteractable.Enabled);

@@ -12,6 +12,8 @@ public sealed class LittleGardenKilledTests : Playthrough
     /// <summary>The test runs itself in a second process, where this variable makes it the one that saves.</summary>
     private const string SAVE_INTO = "TANDREL_TEST_GARDEN_INTO";
 
+    private const string SAVE_FAILED = "Error writing data in";
+
     // A second test process may be slow to start on a busy machine.
     private static readonly TimeSpan m_patience = TimeSpan.FromSeconds(240);
 
@@ -62,12 +64,40 @@ public sealed class LittleGardenKilledTests : Playthrough
         OpenGarden(developerKeys: true);
         Press(Key.A);
         KillMoments.FailingAt(0, () => Press(Key.S));
+        ExpectComplaint(SAVE_FAILED);
         Exit();
 
         var seeds = moments.Disks.ConvertAll(SeedsOn);
         Assert.Equal([before, before + 1], seeds.Distinct());
         Assert.Equal(seeds.Order(), seeds);
         Assert.Equal(before, SeedsOn(failing));
+    }
+
+    [Fact]
+    public void A_garden_saved_on_a_full_disk_keeps_the_old_file_whole_and_the_host_hears_once_a_run_of_failures()
+    {
+        WriteGarden(DataFolder);
+        var old = File.ReadAllBytes(SavePath(DataFolder));
+        OpenGarden(developerKeys: true);
+        for (var streak = 1; streak <= LongForm.Count(brief: 2, thorough: 10); streak++)
+        {
+            KillMoments.OnFullDisk(() =>
+            {
+                for (var save = 0; save < LongForm.Count(brief: 3, thorough: 20); save++)
+                {
+                    Press(Key.A);
+                    Press(Key.S);
+                }
+            });
+            Assert.Equal(old, File.ReadAllBytes(SavePath(DataFolder)));
+            Assert.Empty(KillMoments.Leftovers(DataFolder));
+            Assert.Equal(streak, Events.Count(each => each.Name == "onLogError" && each.Data.Contains(SAVE_FAILED)));
+            ExpectComplaint(SAVE_FAILED);
+
+            Press(Key.S);
+            old = File.ReadAllBytes(SavePath(DataFolder));
+        }
+        Exit();
     }
 
     /// <summary>The seeds of the garden that the next start finds on the disk, which then holds no half-written file.</summary>

@@ -190,6 +190,68 @@ public sealed class LittleGardenTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// A record with one bad field, as a damaged or tampered file holds it: the garden keeps every other field, and the next
+    /// save writes them back as they were.
+    /// </summary>
+    [Theory]
+    [InlineData("isTutorialCompleted", "\"yes\"", "isTutorialCompleted")]
+    [InlineData("savedTutorialIndex", "\"3\"", "savedTutorialIndex")]
+    [InlineData("savedTutorialIndex", "2147483648", "savedTutorialIndex")]
+    [InlineData("savedTutorialIndex", "1.5", "savedTutorialIndex")]
+    [InlineData("savedPlantSeedsID", "\"rose\"", "savedPlantSeedsID")]
+    [InlineData("savedPlantSeedsID[]", "null", "savedPlantSeedsID[2]")]
+    [InlineData("savedRewardedPlantSeedsID", "{}", "savedRewardedPlantSeedsID")]
+    [InlineData("savedLastRewardedPlantSeedID", "[1]", "savedLastRewardedPlantSeedID")]
+    [InlineData("isShovelToolUnlocked", "[]", "isShovelToolUnlocked")]
+    [InlineData("savedGridState", "{}", "savedGridState")]
+    [InlineData("savedGridState[]", "null", "savedGridState[2]")]
+    [InlineData("savedGridState[0].plantStateIndex", "\"x\"", "savedGridState[0].plantStateIndex")]
+    [InlineData("savedGridState[0].plantIsWatered", "{}", "plantIsWatered")]
+    [InlineData("saveGameVersion", "0", null)]
+    public void One_bad_field_of_a_saved_garden_costs_that_field_alone(string field, string bad, string? noted)
+    {
+        SaveDamaged(field, JsonNode.Parse(bad), forgiving: false);
+        if (noted is not null)
+            Assert.Contains(Logged, line => line.Contains("Saved field reset") && line.Contains(noted));
+    }
+
+    /// <summary>The same with any field and any junk; `./test --long` tries many more.</summary>
+    [Fact]
+    public void Saved_gardens_damaged_at_random_keep_all_but_the_damaged_field()
+    {
+        string[] fields =
+        [
+            "isTutorialCompleted", "savedTutorialIndex", "isShovelToolUnlocked", "isShovelToolClueCompleted",
+            "isScrollActionPerformed", "savedPlantSeedsID", "savedPlantSeedsID[]", "savedRewardedPlantSeedsID",
+            "savedLastRewardedPlantSeedID", "savedGridState", "savedGridState[]", "hasSetupInitialGardenState",
+            .. ((string[])["ID", "plantID", "plantStateIndex", "plantStateTime", "plantIsWatered", "plantIsCompleted"])
+                .SelectMany(inner => new[] { $"savedGridState[0].{inner}", $"savedGridState[1].{inner}" }),
+        ];
+        string[] junk = ["null", "\"yes\"", "\"\"", "2147483648", "-5", "1.5", "{}", "[]", "[null]", "true", "0", "\"Slot_06\""];
+        var chance = new Random(LongForm.IsWanted ? Environment.ProcessId : 16);
+        for (var damage = 0; damage < LongForm.Count(brief: 4, thorough: 200); damage++)
+        {
+            RestartPlayer();
+            SaveDamaged(fields[chance.Next(fields.Length)], JsonNode.Parse(junk[chance.Next(junk.Length)]), forgiving: true);
+        }
+    }
+
+    [Fact]
+    public void A_record_of_a_thousand_unknown_slots_and_as_many_repeated_restores_the_rest_and_tells_the_host_once()
+    {
+        var unknown = Enumerable.Range(100, 1000).Select(slot => Planted($"Slot_{slot}", "rose", 1, watered: 0));
+        var repeated = Enumerable.Range(0, 1000).Select(_ => Planted("Slot_06", "tulip", 1, watered: 0));
+        WriteGarden(seeds: [], grid: [.. unknown, Planted("Slot_06", "rose", 3, watered: 600), .. repeated]);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0, complaints: ["ID not found (999 more like it)", "saved twice; the first record of it is kept (999 more"]);
+
+        Assert.Equal("rose", Assert.Single(All<LittleGardenPlant>()).data.plantID);
+        Assert.Single(Events, each => each.Name == "onLogError");
+        Assert.Single(Events, each => each.Name == "onLogWarning");
+        Exit();
+    }
+
     [Theory]
     [InlineData(-3, 0)]
     [InlineData(500, LittleGardenController.MOST_REWARDS)]
@@ -329,7 +391,7 @@ public sealed class LittleGardenTests : Playthrough
     };
 
     /// <summary>A garden as an earlier visit after the tutorial left it.</summary>
-    private void WriteGarden(string[] seeds, JsonObject[] grid, Action<JsonObject>? change = null)
+    private JsonObject WriteGarden(string[] seeds, JsonObject[] grid, Action<JsonObject>? change = null)
     {
         var record = new JsonObject
         {
@@ -338,11 +400,74 @@ public sealed class LittleGardenTests : Playthrough
             ["savedGridState"] = new JsonArray([.. grid]), ["hasSetupInitialGardenState"] = true,
         };
         change?.Invoke(record);
-        var stamp = (m_lastVisit - DateTime.UnixEpoch).TotalSeconds;
-        AtomicFile.Write(SavePath, new JsonObject { ["activityData"] = record, ["lastPlayedTimestamp"] = stamp }.ToJsonString());
+        WriteRecord(record);
+        return record;
     }
 
-    private void OpenGarden(int? rewards, Action<JsonObject>? change = null, string[]? complaints = null)
+    private void WriteRecord(JsonObject record)
+    {
+        var stamp = (m_lastVisit - DateTime.UnixEpoch).TotalSeconds;
+        var file = new JsonObject { ["activityData"] = record.DeepClone(), ["lastPlayedTimestamp"] = stamp };
+        AtomicFile.Write(SavePath, file.ToJsonString());
+    }
+
+    /// <summary>
+    /// Opens a garden with one field damaged and saves it at once: every field but that one is written back as it was.
+    /// The grid follows the flag that says whether it was ever filled.
+    /// </summary>
+    private void SaveDamaged(string field, JsonNode? bad, bool forgiving)
+    {
+        var record = WriteGarden(seeds: ["tulip", "rose"], grid:
+            [Planted("Slot_06", "rose", 3, watered: 600), Planted("Slot_08", "tulip", 1, watered: 0)],
+            change: record =>
+            {
+                (record["isShovelToolUnlocked"], record["isShovelToolClueCompleted"], record["isScrollActionPerformed"])
+                    = (true, true, true);
+                (record["savedRewardedPlantSeedsID"], record["savedLastRewardedPlantSeedID"]) = (new JsonArray("tulip", "rose"), "rose");
+            });
+        var whole = record.DeepClone();
+        Damage(record, field, bad);
+        WriteRecord(record);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0, forgiving: forgiving,
+            change: json => json["activity_data"]!["custom"] = new JsonObject { ["developerKeys"] = true });
+        InputFeed.KeyDown(Key.S);
+        Frames(2);
+        InputFeed.KeyUp(Key.S);
+        Frames(2);
+        Exit();
+
+        var because = $"with {field} = {bad?.ToJsonString() ?? "null"}";
+        Assert.DoesNotContain(Logged, line => line.Contains("Reset by savegameVersion"));
+        var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
+        var damaged = field.Split('[', '.')[0];
+        foreach (var (key, value) in whole.AsObject().Where(each => each.Key != damaged && each.Key != "savedGridState"))
+            Assert.True(JsonNode.DeepEquals(value, saved[key]), $"{key} was {value?.ToJsonString()}, is {saved[key]?.ToJsonString()} {because}");
+        if (field is "savedGridState" or "hasSetupInitialGardenState")
+            return;
+        foreach (var (index, slot) in whole["savedGridState"]!.AsArray().Index())
+        {
+            if (!field.StartsWith($"savedGridState[{index}]"))
+                Assert.True(Plant(slot!) == Plant(PlantRecord(saved, (string)slot!["ID"]!)!), $"Slot {index} changed {because}");
+        }
+    }
+
+    private static (string?, int) Plant(JsonNode slot) => ((string?)slot["plantID"], (int)slot["plantStateIndex"]!);
+
+    /// <summary>Sets a field: "key", "key[index].inner", or "key[]" to add to a list.</summary>
+    private static void Damage(JsonObject record, string field, JsonNode? bad)
+    {
+        var parts = field.Split('[', ']', '.');
+        if (parts.Length == 1)
+            record[field] = bad;
+        else if (parts[1] == "")
+            record[parts[0]]!.AsArray().Add(bad);
+        else
+            record[parts[0]]![int.Parse(parts[1])]![parts[3]] = bad;
+    }
+
+    /// <param name="forgiving">Whether the warnings and errors of a damaged record are forgiven, though not an exception.</param>
+    private void OpenGarden(int? rewards, Action<JsonObject>? change = null, string[]? complaints = null, bool forgiving = false)
     {
         var hasLoaded = TryOpen("little-garden", json =>
         {
@@ -354,6 +479,8 @@ public sealed class LittleGardenTests : Playthrough
         });
         foreach (var complaint in complaints ?? [])
             ExpectComplaint(complaint);
+        if (forgiving)
+            ForgiveRefusals();
         AssertNoComplaints();
         Assert.True(hasLoaded);
     }

@@ -1,3 +1,5 @@
+using System.IO;
+using System.Xml.Linq;
 using SkiaSharp;
 
 namespace Tandrel.Tests;
@@ -6,6 +8,15 @@ namespace Tandrel.Tests;
 public sealed class PictureTests
 {
     private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
+
+    [Fact]
+    public void EverySvgFileOfTheContentIsAPictureWithAViewBox()
+    {
+        var files = Directory.EnumerateFiles(Workspace.Sources, "*.svg", SearchOption.AllDirectories).ToList();
+
+        Assert.NotEmpty(files);
+        Assert.All(files, file => Assert.NotNull(XDocument.Load(file).Root!.Attribute("viewBox")));
+    }
 
     [Fact]
     public void UnknownNamesSuggestNearOnes()

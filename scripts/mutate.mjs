@@ -1,0 +1,235 @@
+// ./test --mutate: mutation testing of activities' rules. Each activity's folder is mutated, and only its own tests are run
+// against each change: those of its mirrored test folder and the tests over every activity that name one of its ids.
+import { execFileSync, spawnSync } from "node:child_process";
+import {
+  copyFileSync, existsSync, mkdirSync, readdirSync, readFileSync, rmSync, statSync, symlinkSync, utimesSync,
+  writeFileSync,
+} from "node:fs";
+import { dirname, join, relative, resolve } from "node:path";
+
+const DEFAULT_CONCURRENCY = 3;
+// A change that makes a playthrough hang is stopped after this much more than the run took unchanged. Playthroughs count
+// simulated time, so a change that only slows the game fails the test's own patience: the margin is for a busy machine.
+const ADDITIONAL_TIMEOUT_MS = 30_000;
+// Tells the tests' project to bound the heap of its process (see Tandrel.Tests.csproj).
+const ENVIRONMENT = { ...process.env, MutationTesting: "true" };
+
+// The checkout, and the number of the copy of it that this run holds (./test locks it).
+const [root, slot, ...words] = process.argv.slice(2);
+// Mutants are compiled into a copy of the checkout, so that neither the checkout's own tests nor a second mutation run meet
+// them, and so that the content that the copy builds under their code stamp stays in the copy.
+const tree = join(root, "artifacts", "mutation", "trees", slot);
+const program = join(tree, "artifacts", "bin", "Tandrel.Tests", "release", "Tandrel.Tests");
+const builder = join(tree, "artifacts", "bin", "Tandrel.Content", "release", "Tandrel.Content");
+
+function fail(message) {
+  console.error(message);
+  process.exit(1);
+}
+
+function readOptions() {
+  const ids = [];
+  let concurrency = DEFAULT_CONCURRENCY;
+  for (let i = 0; i < words.length; i++) {
+    if (words[i] === "--concurrency") concurrency = Number(words[++i]);
+    else if (words[i].startsWith("-")) fail(`./test --mutate takes activity ids and --concurrency N, not ${words[i]}`);
+    else ids.push(words[i]);
+  }
+  if (ids.length === 0) fail("./test --mutate needs at least one activity id; ./play list shows them all.");
+  if (!Number.isInteger(concurrency) || concurrency < 1) fail("--concurrency needs a whole number of at least 1.");
+  return { ids, concurrency };
+}
+
+// The activities' folders, as family/folder. A family's shared folder belongs to no one activity.
+function folders(top = tree) {
+  const activities = join(top, "src", "activities");
+  return readdirSync(activities, { withFileTypes: true }).filter((family) => family.isDirectory())
+    .flatMap((family) => readdirSync(join(activities, family.name), { withFileTypes: true })
+      .filter((folder) => folder.isDirectory() && folder.name !== "shared")
+      .map((folder) => `${family.name}/${folder.name}`));
+}
+
+// An id is its folder's words joined by hyphens, and a variant adds words of its own: "stickers-farm" is played by
+// logic_sorting/stickers, "sort-bridges-3d" by sort_bridges_3d rather than sort_bridges.
+function folderOf(id, all) {
+  const parts = id.split(/[-_]/);
+  const matches = all.filter((folder) => {
+    const names = folder.split("/")[1].split("_");
+    return names.length <= parts.length && names.every((name, i) => name === parts[i]);
+  });
+  return matches.sort((a, b) => b.length - a.length)[0];
+}
+
+function testClassesIn(folder) {
+  const tests = join(tree, "tests", "activities", folder);
+  if (!existsSync(tests)) return [];
+  return readdirSync(tests, { recursive: true }).filter((file) => file.endsWith(".cs")).flatMap((file) => {
+    const text = readFileSync(join(tests, file), "utf8");
+    const namespace = text.match(/^namespace ([\w.]+)/m)?.[1] ?? "";
+    return [...text.matchAll(/^(?:public |internal )?(?:sealed |abstract )*(?:partial )?class (\w+)/gm)]
+      .map((found) => `${namespace}.${found[1]}`);
+  });
+}
+
+// Brings the copy up to date with the checkout's files, committed or not, keeping their times so that builds stay
+// incremental. The copy's own build output and content stay; its node_modules is the checkout's.
+function copyCheckout() {
+  const files = execFileSync("git", ["ls-files", "-z", "--cached", "--others", "--exclude-standard"],
+    { cwd: root, encoding: "utf8", maxBuffer: Infinity }).split("\0").filter((file) => file && existsSync(join(root, file)));
+  const wanted = new Set(files);
+  for (const file of files) {
+    const [from, to] = [join(root, file), join(tree, file)];
+    const source = statSync(from);
+    const copy = existsSync(to) ? statSync(to) : null;
+    if (copy && copy.size === source.size && copy.mtimeMs === source.mtimeMs) continue;
+    mkdirSync(dirname(to), { recursive: true });
+    copyFileSync(from, to);
+    utimesSync(to, source.atime, source.mtime);
+  }
+  for (const file of filesOf(tree, "")) if (!wanted.has(file)) rmSync(join(tree, file));
+  if (!existsSync(join(tree, "node_modules"))) symlinkSync(join(root, "node_modules"), join(tree, "node_modules"));
+}
+
+// The copy's files, as paths from its top, leaving out what it makes and what it borrows.
+function filesOf(top, folder) {
+  return readdirSync(join(top, folder), { withFileTypes: true }).flatMap((entry) => {
+    const path = folder === "" ? entry.name : `${folder}/${entry.name}`;
+    if (folder === "" && ["artifacts", "node_modules", ".git"].includes(entry.name)) return [];
+    return entry.isDirectory() ? filesOf(top, path) : [path];
+  });
+}
+
+function build() {
+  for (const [command, ...args] of [["dotnet", "build", join(tree, "tests"), "-v", "q"], [builder, "--built-in"]]) {
+    const step = spawnSync(command, args,
+      { encoding: "utf8", stdio: ["ignore", "pipe", "pipe"], maxBuffer: Infinity, env: ENVIRONMENT });
+    if (step.status !== 0) {
+      const errors = `${step.stdout}${step.stderr}`.split("\n").filter((line) => line.includes(": error"));
+      fail([...new Set(errors.length > 0 ? errors : [`${step.stdout}${step.stderr}`])].join("\n"));
+    }
+  }
+}
+
+// Reads the tests that the program lists: the ids are those given to the tests over every activity.
+function listTests() {
+  const listing = spawnSync(program, ["-noLogo", "-noColor", "-preEnumerateTheories", "-list", "full/json"],
+    { maxBuffer: Infinity, encoding: "utf8" });
+  if (listing.status !== 0) fail(`The tests could not be listed:\n${listing.stderr}`);
+  return JSON.parse(listing.stdout);
+}
+
+function plan(ids, tests) {
+  const known = new Set(tests.filter((test) => test.Class.endsWith(".EveryActivityTests"))
+    .map((test) => test.DisplayName.match(/\(id: "([^"]*)"\)/)?.[1]).filter(Boolean));
+  const all = folders();
+  const runs = new Map();
+  for (const id of ids) {
+    // An activity's folder also names it, as quiz_race or quiz-race for all the quiz-race-… activities.
+    const isFolder = all.some((folder) => folder.endsWith(`/${id.replaceAll("-", "_")}`));
+    if (!known.has(id) && !isFolder) fail(`There is no activity '${id}'; ./play list shows them all.`);
+    const folder = folderOf(id, all) ?? fail(`No folder of src/activities/ holds the activity '${id}'.`);
+    if (!runs.has(folder)) runs.set(folder, { name: id, folder });
+  }
+  for (const run of runs.values()) {
+    run.ids = [...known].filter((id) => folderOf(id, all) === run.folder);
+    const classes = new Set(testClassesIn(run.folder));
+    const byId = (test) => run.ids.some((id) => test.DisplayName.includes(`(id: "${id}")`));
+    run.tests = tests.filter((test) => classes.has(test.Class) || byId(test)).length;
+    run.filter = [
+      ...[...classes].map((name) => `FullyQualifiedName~${name}.`),
+      ...run.ids.map((id) => `DisplayName~\\(id: "${id}"\\)`),
+    ].join("|");
+  }
+  return [...runs.values()];
+}
+
+function mutate(run, concurrency) {
+  // Building first with the code as it is fills the cache of pictures and speech; the tests then build the bundles again,
+  // quickly, under the code stamp of the mutated assembly.
+  spawnSync(builder, run.ids, { stdio: ["ignore", "ignore", "inherit"], env: ENVIRONMENT });
+  const output = join(root, "artifacts", "mutation", run.name);
+  rmSync(output, { recursive: true, force: true });
+  mkdirSync(output, { recursive: true });
+  const config = join(output, "stryker-config.json");
+  writeFileSync(config, JSON.stringify({
+    "stryker-config": {
+      "test-runner": "mtp",
+      project: "Tandrel.Activities.csproj",
+      configuration: "Release",
+      mutate: [`**/src/activities/${run.folder}/**/*.cs`],
+      "test-case-filter": run.filter,
+      concurrency,
+      "additional-timeout": ADDITIONAL_TIMEOUT_MS,
+      "disable-bail": false,
+      reporters: ["json", "html"],
+    },
+  }, null, 2));
+
+  const log = join(output, "stryker.log");
+  console.error(`Mutating src/activities/${run.folder}/ against ${run.tests} tests; the log is ${relative(root, log)}`);
+  const started = Date.now();
+  const stryker = spawnSync("bash", ["-c", 'exec dotnet tool run dotnet-stryker -- "$@" >"$0" 2>&1', log,
+    "--config-file", config, "--output", output, "--skip-version-check"],
+    { cwd: join(tree, "tests"), stdio: "inherit", env: ENVIRONMENT });
+  const minutes = (Date.now() - started) / 60_000;
+  const report = join(output, "reports", "mutation-report.json");
+  if (stryker.status !== 0 || !existsSync(report)) {
+    console.log(`${run.name}: the mutation run failed; see ${relative(root, log)}`);
+    return false;
+  }
+  summarise(run, JSON.parse(readFileSync(report, "utf8")), output, minutes);
+  return true;
+}
+
+// Writes survivors.txt, a line for each mutant that no test noticed, and prints the score.
+function summarise(run, report, output, minutes) {
+  const counts = { Killed: 0, Survived: 0, NoCoverage: 0, Timeout: 0 };
+  const lines = [];
+  for (const [path, file] of Object.entries(report.files).sort(([a], [b]) => a.localeCompare(b))) {
+    const source = file.source.split("\n");
+    const name = relative(tree, resolve(report.projectRoot ?? tree, path));
+    const mutants = [...file.mutants].sort((a, b) => a.location.start.line - b.location.start.line
+      || a.location.start.column - b.location.start.column);
+    for (const mutant of mutants) {
+      if (mutant.status in counts) counts[mutant.status]++;
+      if (mutant.status !== "Survived" && mutant.status !== "NoCoverage") continue;
+      const original = excerpt(source, mutant.location);
+      const untested = mutant.status === "NoCoverage" ? " (no test reaches it)" : "";
+      lines.push(`${name}:${mutant.location.start.line}: ${original} -> ${oneLine(mutant.replacement ?? "")}`
+        + `  [${mutant.mutatorName}]${untested}`);
+    }
+  }
+  const valid = counts.Killed + counts.Timeout + counts.Survived + counts.NoCoverage;
+  const score = valid === 0 ? 100 : (100 * (counts.Killed + counts.Timeout)) / valid;
+  const survivors = join(output, "survivors.txt");
+  writeFileSync(survivors, lines.length === 0 ? "" : lines.join("\n") + "\n");
+  const summary = { id: run.name, folder: run.folder, score, ...counts, minutes };
+  writeFileSync(join(output, "score.json"), JSON.stringify(summary, null, 2) + "\n");
+  console.log(`${run.name}: ${score.toFixed(1)} % - ${counts.Killed} killed, ${counts.Survived} survived, `
+    + `${counts.NoCoverage} no coverage, ${counts.Timeout} timeout, in ${minutes.toFixed(1)} min; `
+    + `survivors in ${relative(root, survivors)}`);
+}
+
+const oneLine = (text) => text.replace(/\s+/g, " ").trim();
+
+// The text of a mutant's location; columns count from 1, and the end is exclusive.
+function excerpt(source, { start, end }) {
+  const lines = source.slice(start.line - 1, end.line);
+  if (lines.length === 0) return "";
+  lines[lines.length - 1] = lines[lines.length - 1].slice(0, end.column - 1);
+  lines[0] = lines[0].slice(start.column - 1);
+  return oneLine(lines.join("\n"));
+}
+
+const { ids, concurrency } = readOptions();
+// A word that names no folder is told of before anything is compiled.
+const unknown = ids.find((id) => folderOf(id, folders(root)) === undefined);
+if (unknown) fail(`There is no activity '${unknown}'; ./play list shows them all.`);
+mkdirSync(tree, { recursive: true });
+console.error(`Compiling a copy of the checkout in ${relative(root, tree)}...`);
+copyCheckout();
+build();
+const runs = plan(ids, listTests());
+let failed = 0;
+for (const run of runs) if (!mutate(run, concurrency)) failed++;
+process.exit(failed > 0 ? 1 : 0);
