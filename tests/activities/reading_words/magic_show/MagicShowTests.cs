@@ -21,7 +21,7 @@ public sealed class MagicShowTests : Playthrough
     /// </summary>
     public static Variety Shows { get; } = new Variety("magic-show")
         .Drawn("age", () => ["ages up to 3", "ages 4 and up"], () => [Game.Age <= OLDEST_TODDLER ? "ages up to 3" : "ages 4 and up"])
-        .Drawn("asking", () => ["Grammar1", "Grammar2", "Grammar3"], () => [$"Grammar{(Game.GetLevel() + 1) / 2}"])
+        .Asking(() => Game.GetLevel())
         .Plays("ages 4 and up, Grammar3", age: 5, level: 6, seed: 2)
         .Plays("ages 4 and up, Grammar2", age: 7, level: 3, seed: 3)
         .Plays("ages up to 3, Grammar1", age: 3, level: 2, seed: 4);
