@@ -17,10 +17,9 @@ public sealed class VarietyTests : Playthrough
     /// <summary>The activities whose tests do not yet declare their variety. Declare one and take it out.</summary>
     private static readonly HashSet<string> m_undeclared =
     [
-        "art-playground", "audiobook", "colouring-page", "discovery", "farm", "free-stickers",
-        "free-stickers-show-and-tell", "guided-tracing", "letter-tracing", "little-garden", "magic-show",
-        "pastry-maker", "photo-booth", "picture-book", "play-breaks", "polar-photo-album", "reward-carousel",
-        "robot-maker", "shoe-shop", "shop", "talking-robot",
+        "art-playground", "colouring-page", "discovery", "farm", "free-stickers", "free-stickers-show-and-tell",
+        "guided-tracing", "letter-tracing", "little-garden", "pastry-maker", "photo-booth", "play-breaks",
+        "polar-photo-album", "reward-carousel", "robot-maker", "shoe-shop", "shop",
     ];
 
     public static TheoryData<string> Ids => [.. Definitions.Activities().Select(activity => activity.Id)];

@@ -31,6 +31,24 @@ public sealed class Variety : TheoryData<string>
     public Opening this[string name] => m_openings.Find(opening => opening.Name == name)
         ?? throw new ArgumentException($"{Id} has no opening named \"{name}\"");
 
+    /// <summary>
+    /// An entry of a definition whose entries differ in one thing of their content, such as the word that each spells: the
+    /// kind lists that thing, which every run of the entry plays, and the entry's one opening is named for it.
+    /// </summary>
+    public static Variety Entry(string id, string kind, Func<IEnumerable<string>> holds, string plays, int seed) =>
+        new Variety(id).Drawn(kind, holds, holds).Plays(plays, seed: seed);
+
+    /// <summary>Of a definition's entries, the one that has an opening of that name.</summary>
+    public static Variety Holding(IEnumerable<Variety> entries, string opening) =>
+        entries.Single(entry => entry.Openings.Any(each => each.Name == opening));
+
+    /// <summary>
+    /// The three ways of asking that an instructions game's level chooses, a drawn kind "asking": "Grammar1" for levels 1 and
+    /// 2, "Grammar2" for 3 and 4, "Grammar3" for 5 and 6, as the opening's level starts the run.
+    /// </summary>
+    public Variety Asking(Func<int> level) =>
+        Drawn("asking", () => ["Grammar1", "Grammar2", "Grammar3"], () => [$"Grammar{(level() + 1) / 2}"]);
+
     /// <summary>An activity that plays alike however it is opened, and why.</summary>
     public static Variety Single(string id, string because) => new(id) { SingleBecause = because };
 

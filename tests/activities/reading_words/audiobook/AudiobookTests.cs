@@ -5,6 +5,13 @@ public sealed class AudiobookTests : Playthrough
 {
     private static AudiobookController Reader => Find<AudiobookController>();
 
+    /// <summary>
+    /// A host opens the one book that it lists, always at its first level of pages, which nothing in the reader changes. The
+    /// books that come with the program are for running without a host, and are opened below as such.
+    /// </summary>
+    public static Variety Variety { get; } = Variety.Single("audiobook",
+        "a host opens the one book that it lists, always at its first level of pages; the built-in books run without a host");
+
     [Fact]
     public void Pages_are_read_repeated_and_silenced_and_the_ending_completes_the_book()
     {

@@ -80,7 +80,7 @@ public sealed class LetterDigTests : Playthrough
     [MemberData(nameof(Tent))]
     public void A_child_digs_up_and_spells_the_word_of_each_entry(string word)
     {
-        Open(Entries.Single(entry => entry.Openings[0].Name == word), word);
+        Open(Variety.Holding(Entries, word), word);
         var game = Find<ReadingDigController>();
         Until(() => game.particlesClue.IsPlaying, seconds: 25);
         var letters = All<ReadingDigLetterBehaviour>();
@@ -149,10 +149,9 @@ public sealed class LetterDigTests : Playthrough
         Assert.Equal(-Camera.Main.WorldRect.Width * 3 / 8, firstCastle.Position.X, tolerance: 0.01f);
     }
 
-    private static Variety Entry(string id, string word, int seed) => new Variety(id)
-        .Drawn("word", () => Find<ReadingDigController>().objectives.Select(objective => objective.name),
-            () => Find<ReadingDigController>().objectives.Select(objective => objective.name))
-        .Plays(word, seed: seed);
+    private static Variety Entry(string id, string word, int seed) =>
+        Variety.Entry(id, "word", () => Find<ReadingDigController>().objectives.Select(objective => objective.name), word,
+            seed);
 
     private void DigUp(ReadingDigLetterBehaviour letter)
     {

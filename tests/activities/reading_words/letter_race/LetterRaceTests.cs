@@ -20,7 +20,7 @@ public sealed class LetterRaceTests : Playthrough
     [MemberData(nameof(Frog))]
     public void A_child_errs_gets_a_hint_and_builds_the_word_on_every_terrain(string word)
     {
-        Open(Entries.Single(entry => entry.Openings[0].Name == word), word);
+        Open(Variety.Holding(Entries, word), word);
         var terrains = Find<ReadingRaceController>().terrains;
         Seconds(1);
         Shot("1-opening");
@@ -70,10 +70,9 @@ public sealed class LetterRaceTests : Playthrough
         Assert.Equal(["Intro", "Game", "Final"], Result().Phases);
     }
 
-    private static Variety Entry(string id, string word, int seed) => new Variety(id)
-        .Drawn("word", () => Find<ReadingRaceController>().objectives.Select(objective => objective.name.ToLowerInvariant()),
-            () => Find<ReadingRaceController>().objectives.Select(objective => objective.name.ToLowerInvariant()))
-        .Plays(word, seed: seed);
+    private static Variety Entry(string id, string word, int seed) =>
+        Variety.Entry(id, "word",
+            () => Find<ReadingRaceController>().objectives.Select(objective => objective.name.ToLowerInvariant()), word, seed);
 
     private void Build(ReadingRaceTerrain terrain)
     {

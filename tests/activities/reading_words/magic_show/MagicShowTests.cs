@@ -14,10 +14,25 @@ public sealed class MagicShowTests : Playthrough
 
     private static SceneObject Another => Game.objectives.First(objective => objective.gameObject != Wanted).gameObject;
 
-    [Fact]
-    public void A_five_year_old_misses_is_reminded_and_finds_everything_and_taps_at_the_end_are_not_judged()
+    private const int OLDEST_TODDLER = 3;
+
+    /// <summary>
+    /// The three ways of asking, which the host's level chooses, and the toddlers' rule that keeps a wrong thing out of play.
+    /// </summary>
+    public static Variety Shows { get; } = new Variety("magic-show")
+        .Drawn("age", () => ["ages up to 3", "ages 4 and up"], () => [Game.Age <= OLDEST_TODDLER ? "ages up to 3" : "ages 4 and up"])
+        .Asking(() => Game.GetLevel())
+        .Plays("ages 4 and up, Grammar3", age: 5, level: 6, seed: 2)
+        .Plays("ages 4 and up, Grammar2", age: 7, level: 3, seed: 3)
+        .Plays("ages up to 3, Grammar1", age: 3, level: 2, seed: 4);
+
+    [Theory]
+    [MemberData(nameof(Shows))]
+    public void A_child_misses_is_reminded_and_finds_everything_and_taps_at_the_end_are_not_judged(string opening)
     {
-        Open("magic-show", age: 5, level: 6);
+        Open(Shows, opening);
+        var (age, level) = (Shows[opening].Age, Shows[opening].Level);
+        var asking = Shows[opening].Plays.Last();
         Seconds(1);
         Shot("1-opening");
         UntilHeard("Description/");
@@ -30,7 +45,10 @@ public sealed class MagicShowTests : Playthrough
         Tap(wrong);
         Seconds(0.3f);
         Assert.True(Wanted.Transform.LocalScale.X > 1.2f);
-        Until(() => wrong.Get<Collider>().Enabled);
+        UntilHeard($"Instructions/{asking}/");
+        // A toddler's wrong thing stays out of play until the next description has ended.
+        if (age > OLDEST_TODDLER)
+            Until(() => wrong.Get<Collider>().Enabled);
         var hand = Find<ReturningHandHint>().handRenderer.Transform;
         Until(() => hand.Position.X == Wanted.Transform.Position.X);
         Seconds(0.3f);
@@ -50,7 +68,12 @@ public sealed class MagicShowTests : Playthrough
         Shot("4-ending");
 
         var result = Result();
-        Assert.Equal((true, THINGS, 1, 6), (result.Completed, result.Hits, result.Misses, result.Level));
+        Assert.Equal((true, THINGS, 1), (result.Completed, result.Hits, result.Misses));
+        // Five finds raise the level by five, above what the miss and the idle spell took away; from the top it stays there.
+        if (level == 6)
+            Assert.Equal(6, result.Level);
+        else
+            Assert.InRange(result.Level, level, 6);
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
     }
 

@@ -84,7 +84,7 @@ public sealed class PhonicsWordTests : Playthrough
     [MemberData(nameof(Moon))]
     public void A_child_sounds_out_the_word_of_each_entry(string word)
     {
-        Open(Entries.Single(entry => entry.Openings[0].Name == word), word);
+        Open(Variety.Holding(Entries, word), word);
         var units = Game.elementsInfo.ConvertAll(element => element.id);
         Assert.Equal(word, string.Concat(units));
 
@@ -133,9 +133,8 @@ public sealed class PhonicsWordTests : Playthrough
         ExpectComplaint("There is no phonics word");
     }
 
-    private static Variety Entry(string id, string word, int seed) => new Variety(id)
-        .Drawn("word", () => Game.objectives.Select(Spelt), () => Game.objectives.Select(Spelt))
-        .Plays(word, seed: seed);
+    private static Variety Entry(string id, string word, int seed) =>
+        Variety.Entry(id, "word", () => Game.objectives.Select(Spelt), word, seed);
 
     private static string Spelt(ReadingPhonicsObjective objective) => objective.name.ToLowerInvariant();
 

@@ -9,6 +9,13 @@ public sealed class PictureBookTests : Playthrough
 
     private static string LitWord => Book.pageText.Text.Split('<', '>') is [_, _, var word, ..] ? word : "";
 
+    /// <summary>
+    /// One book, opened alike at any age; its two ways of reading, aloud and alone, are chosen on the cover, and each has a
+    /// playthrough of its own here.
+    /// </summary>
+    public static Variety Variety { get; } = Variety.Single("picture-book",
+        "one book, opened alike at any age; the child chooses reading aloud or alone on the cover, and each way is played here");
+
     [Fact]
     public void Read_aloud_every_word_lights_up_in_turn_and_the_book_ends_by_itself()
     {

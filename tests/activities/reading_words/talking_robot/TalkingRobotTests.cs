@@ -1,3 +1,4 @@
+using Tandrel.Activities.Frameworks.Audio.Microphone;
 using Tandrel.Activities.Games.TalkingRobot;
 using Tandrel.Activities.Templates.Talking;
 
@@ -6,6 +7,9 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of the talking robot, through a fake microphone.</summary>
 public sealed class TalkingRobotTests : Playthrough
 {
+    private const string GRANTED = "microphone granted";
+    private const string REFUSED = "no microphone";
+
     private readonly FakeMicrophone m_microphone;
 
     public TalkingRobotTests() => m_microphone = FakeMicrophone.PlugIn();
@@ -50,12 +54,19 @@ public sealed class TalkingRobotTests : Playthrough
         Assert.True(Exit().Completed);
     }
 
+    /// <summary>With the microphone the robot listens and repeats; without it only the helper's lines and the touches play.</summary>
+    public static Variety Microphone { get; } = new Variety("talking-robot")
+        .Drawn("microphone", () => [GRANTED, REFUSED],
+            () => [Recordings.IsGranted(ShellBridge.GetInstance().GetReconfiguredActivity()) ? GRANTED : REFUSED])
+        .Plays(GRANTED, grants: ["microphone_access"])
+        .Plays(REFUSED, seed: 2);
+
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Silence_and_the_help_button_bring_the_helper_with_a_new_line(bool isGranted)
+    [MemberData(nameof(Microphone))]
+    public void Silence_and_the_help_button_bring_the_helper_with_a_new_line(string microphone)
     {
-        Open("talking-robot", grants: isGranted ? ["microphone_access"] : []);
+        Open(Microphone, microphone);
+        var isGranted = microphone == GRANTED;
         UntilMyTurn();
         UntilHeard("Conversations/Line");
         Seconds(1);

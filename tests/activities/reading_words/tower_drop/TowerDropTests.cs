@@ -18,7 +18,7 @@ public sealed class TowerDropTests : Playthrough
     public static Variety Towers { get; } = new Variety("tower-drop")
         .Drawn("tower", () => ["ages up to 3", "ages 4 and up"],
             () => [Tower.maxAge is > 0 and <= OLDEST_TODDLER ? "ages up to 3" : "ages 4 and up"])
-        .Drawn("asking", () => ["Grammar1", "Grammar2", "Grammar3"], () => [$"Grammar{(Game.GetLevel() + 1) / 2}"])
+        .Asking(() => Game.GetLevel())
         .Plays("ages up to 3, Grammar3", age: 3, level: 6, seed: 2)
         .Plays("ages 4 and up, Grammar3", age: 5, level: 6, seed: 3)
         .Plays("ages 4 and up, Grammar2", age: 7, level: 3, seed: 4)
