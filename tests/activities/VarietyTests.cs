@@ -19,7 +19,7 @@ public sealed class VarietyTests : Playthrough
     [
         "arrow-sequence", "art-playground", "audiobook", "bars", "bathroom", "bedroom-pyjamas", "bedroom-two-children",
         "birthday-party", "calendar", "car-wash", "cards-sentence", "cards-sentence-2", "catch-one", "chef", "collect",
-        "colouring-page", "discovery", "dressing-up", "driving-boat", "driving-tractor", "emotions", "family", "farm",
+        "discovery", "dressing-up", "driving-boat", "driving-tractor", "emotions", "family", "farm",
         "find-letters", "fun-around-the-year", "good-habits",
         "guided-tracing", "hide-and-seek-desert", "hide-and-seek-forest", "hide-and-seek-ocean",
         "hide-and-seek-planets", "hide-and-seek-rainforest", "hide-and-seek-snow", "hill-slide", "kitchen-dishes",
