@@ -21,7 +21,7 @@ public sealed class VarietyTests : Playthrough
         "birthday-party", "calendar", "car-wash", "cards-sentence", "cards-sentence-2", "catch-one", "chef", "collect",
         "discovery", "dressing-up", "driving-boat", "driving-tractor", "emotions", "family", "farm",
         "find-letters", "fun-around-the-year", "good-habits",
-        "guided-tracing", "hide-and-seek-desert", "hide-and-seek-forest", "hide-and-seek-ocean",
+        "hide-and-seek-desert", "hide-and-seek-forest", "hide-and-seek-ocean",
         "hide-and-seek-planets", "hide-and-seek-rainforest", "hide-and-seek-snow", "hill-slide", "kitchen-dishes",
         "laundry", "letter-dig", "letter-dig-bus", "letter-dig-crab", "letter-dig-tent", "letter-race", "letter-race-frog",
         "letter-race-pig", "letter-race-sun", "letter-tracing", "little-garden", "magic-show", "magician", "matching",
