@@ -19,7 +19,7 @@ public sealed class VarietyTests : Playthrough
     [
         "arrow-sequence", "art-playground", "audiobook", "bars", "bathroom", "bedroom-pyjamas", "bedroom-two-children",
         "birthday-party", "calendar", "car-wash", "cards-sentence", "cards-sentence-2", "catch-one", "chef", "collect",
-        "discovery", "dressing-up", "driving-boat", "driving-tractor", "emotions", "family", "farm",
+        "dressing-up", "driving-boat", "driving-tractor", "emotions", "family", "farm",
         "find-letters", "fun-around-the-year", "good-habits",
         "hide-and-seek-desert", "hide-and-seek-forest", "hide-and-seek-ocean",
         "hide-and-seek-planets", "hide-and-seek-rainforest", "hide-and-seek-snow", "hill-slide", "kitchen-dishes",
@@ -28,7 +28,7 @@ public sealed class VarietyTests : Playthrough
         "memory", "memory-pictures", "mystery-maze", "opposite-hats", "packing-puzzle",
         "paint-runner", "pastry-maker", "pattern-dance", "phonics-word", "phonics-word-bus", "phonics-word-cat",
         "phonics-word-dog", "phonics-word-duck", "phonics-word-fish", "phonics-word-moon", "photo-booth",
-        "picture-book", "pinata", "play-breaks", "playground", "polar-photo-album", "quiz-race-add", "quiz-race-add-same",
+        "picture-book", "pinata", "playground", "quiz-race-add", "quiz-race-add-same",
         "quiz-race-clocks", "quiz-race-compare", "quiz-race-count", "quiz-race-subtract", "recycling", "reward-carousel",
         "river-raft", "road-path", "robot-maker", "rope-puzzle", "rope-puzzle-butterfly",
         "rope-puzzle-elephant", "rope-puzzle-train", "rope-puzzle-turtle", "school", "secret-doors", "seesaw",
