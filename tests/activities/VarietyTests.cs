@@ -17,7 +17,7 @@ public sealed class VarietyTests : Playthrough
     /// <summary>The activities whose tests do not yet declare their variety. Declare one and take it out.</summary>
     private static readonly HashSet<string> m_undeclared =
     [
-        "arrow-sequence", "art-playground", "audiobook", "bars", "bathroom", "bedroom-pyjamas", "bedroom-two-children",
+        "arrow-sequence", "audiobook", "bars", "bathroom", "bedroom-pyjamas", "bedroom-two-children",
         "birthday-party", "calendar", "car-wash", "cards-sentence", "cards-sentence-2", "catch-one", "chef", "collect",
         "dressing-up", "driving-boat", "driving-tractor", "emotions", "family", "farm",
         "find-letters", "fun-around-the-year", "good-habits",
