@@ -27,7 +27,7 @@ public sealed class VarietyTests : Playthrough
         "letter-race-pig", "letter-race-sun", "letter-tracing", "little-garden", "magic-show", "magician", "matching",
         "memory", "memory-pictures", "mystery-maze", "opposite-hats", "packing-puzzle",
         "paint-runner", "pastry-maker", "pattern-dance", "phonics-word", "phonics-word-bus", "phonics-word-cat",
-        "phonics-word-dog", "phonics-word-duck", "phonics-word-fish", "phonics-word-moon", "photo-booth",
+        "phonics-word-dog", "phonics-word-duck", "phonics-word-fish", "phonics-word-moon",
         "picture-book", "pinata", "playground", "quiz-race-add", "quiz-race-add-same",
         "quiz-race-clocks", "quiz-race-compare", "quiz-race-count", "quiz-race-subtract", "recycling", "reward-carousel",
         "river-raft", "road-path", "robot-maker", "rope-puzzle", "rope-puzzle-butterfly",
