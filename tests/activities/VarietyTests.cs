@@ -17,9 +17,8 @@ public sealed class VarietyTests : Playthrough
     /// <summary>The activities whose tests do not yet declare their variety. Declare one and take it out.</summary>
     private static readonly HashSet<string> m_undeclared =
     [
-        "art-playground", "colouring-page", "discovery", "farm", "free-stickers", "free-stickers-show-and-tell",
-        "guided-tracing", "letter-tracing", "little-garden", "pastry-maker", "photo-booth", "play-breaks",
-        "polar-photo-album", "reward-carousel", "robot-maker", "shoe-shop", "shop",
+        "farm", "letter-tracing", "little-garden", "pastry-maker", "reward-carousel", "robot-maker", "shoe-shop",
+        "shop",
     ];
 
     public static TheoryData<string> Ids => [.. Definitions.Activities().Select(activity => activity.Id)];

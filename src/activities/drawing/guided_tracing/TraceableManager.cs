@@ -50,6 +50,9 @@ public sealed partial class TraceableManager : Behaviour
 
     public static TraceableManager? GetInstance() => m_instance;
 
+    /// <summary>An older child past the first unit: only a stretch of the stroke ahead is shown.</summary>
+    public bool IsVeteran => m_veteranMode;
+
     public string GetTraceableName() => Traceable.name;
 
     public void SetChildData(ChildData child)

@@ -40,6 +40,9 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
 
     /// <summary>The faces of this run that have not come up yet.</summary>
     private List<PhotoBoothObjective> m_selectedObjectives = [];
+
+    /// <summary>The faces of this run, drawn at the start, before any is photographed.</summary>
+    public IReadOnlyList<PhotoBoothObjective> FacesDrawn { get; private set; } = [];
     private PhotoBoothObjective? m_currentObjective;
     private int m_objectivesAchieved;
 
@@ -70,6 +73,7 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
         EventsController.Stats = m_stats;
         EventsController.SetObjectives(GetObjectives());
         m_selectedObjectives = objectives.GetRandomRange(objectiveCount);
+        FacesDrawn = [.. m_selectedObjectives];
 
         inputSystem.SetInput(false);
         SetUpMarker();

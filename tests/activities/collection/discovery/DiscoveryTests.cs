@@ -5,6 +5,9 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of the balloons that hide the animals.</summary>
 public sealed class DiscoveryTests : Playthrough
 {
+    public static Variety Variety { get; } = Variety.Single("discovery",
+        "every run uncovers all the rounds' animals, only in another order; the level and the age change nothing of play");
+
     private static DiscoveryGameController Game => Find<DiscoveryGameController>();
 
 #pragma warning disable TANDREL0001 // The game's taps are of the older generation.

@@ -11,6 +11,21 @@ public sealed class FreeStickersTests : Playthrough
 
     private static bool Ready => !Parts.GetBlockerState() && Game.Stickers.All(each => !each.behaviour.IsCarried);
 
+    /// <summary>The farmyard's animals, their places and their slots are fixed in the scene, at every age and level.</summary>
+    public static Variety Farmyard { get; } = Variety.Single("free-stickers",
+        "every animal of the farmyard is stuck, each in its fixed place, and nothing is drawn or tuned by age");
+
+    /// <summary>Five of the sea creatures in each run; three seeds draw all nine between them.</summary>
+    public static Variety Reef { get; } = new Variety("free-stickers-show-and-tell")
+        .Drawn("creature", () => Game.objectives[0].placedImage.Transform.Parent!.Parent!.Children
+                .Select(place => place.SceneObject.Name).Where(name => name.EndsWith(PLACE)).Select(name => name[..^PLACE.Length]),
+            () => Game.Stickers.Select(each => each.element.name))
+        .Plays("Whale", age: 2, seed: 1)
+        .Plays("Dolphin", age: 6, seed: 6)
+        .Plays("Lobster", age: 4, seed: 2);
+
+    private const string PLACE = " place";
+
     /// <summary>
     /// The places light up at the start; a sticker dropped far from its place goes home to its slot, one dropped on it
     /// stays and is named; the last one dims the picture and ends the game. Nothing is said to a child who waits.
@@ -109,11 +124,28 @@ public sealed class FreeStickersTests : Playthrough
             return drawn;
         }).ToList();
         Assert.True(runs.Distinct().Count() > 1, "Every show and tell was the same");
+    }
 
-        Open("free-stickers-show-and-tell", age: 2);
+    /// <summary>Each creature is dragged to its place and named; a drop far from it sends it back to its slot.</summary>
+    [Theory]
+    [MemberData(nameof(Reef))]
+    public void Show_and_tell_sticks_every_creature_on_the_reef(string reef)
+    {
+        Open(Reef, reef);
         Seconds(1);
         Shot("1-opening");
         Until(() => Ready);
+
+        // Left alone, nothing is said; a drop on another's place sends the sticker home, to its own slot.
+        var heard = Heard.Count;
+        Seconds(8);
+        Assert.Equal(heard, Heard.Count);
+        var (first, other) = (Game.Stickers[0], Game.Stickers[1]);
+        var (panel, slot) = (first.Transform.Parent, first.Transform.SiblingIndex);
+        Drag(first.rectTransform, other.element.placedImage);
+        UntilHeard("Generic/IncorrectVoice01");
+        Until(() => Ready);
+        Assert.Equal((panel, slot, 0), (first.Transform.Parent, first.Transform.SiblingIndex, Game.Placed));
         foreach (var sticker in Game.Stickers.ToList())
         {
             Until(() => Ready);

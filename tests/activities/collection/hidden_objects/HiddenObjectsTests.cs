@@ -106,6 +106,12 @@ public sealed class HiddenObjectsTests : Playthrough
             // Its own slot is ticked and dimmed, and no other.
             Assert.Equal(chosen.Select(found.Contains), Bar.markerObjects.Select(slot => slot.checkMark.ActiveSelf));
             Assert.Equal(0.4f, Bar.markerObjects[chosen.IndexOf(thing)].image.Color.A, 0.01f);
+            if (found.Count == 2)
+            {
+                // Left alone straight after the praise: the idle timer runs again.
+                var motivated = TimesHeard("Motivate_");
+                Until(() => TimesHeard("Motivate_") > motivated);
+            }
             if (Game.ObjectsLeft.Count == 2)
             {
                 // Once it has bounced and vanished: a find stays in the picture for its bounce.
@@ -149,14 +155,14 @@ public sealed class HiddenObjectsTests : Playthrough
         var result = Result();
         Assert.Equal((true, 5, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(chosen.Select(each => each.word_label).Order(), result.Words.Order());
-        // Down one for each idle spell, up one for each find, from the host's level: idle, a find, idle, four finds.
-        var levels = new[] { -1, +1, -1, +4 }.Aggregate(Searches[search].Level,
+        // Down one for each idle spell, up one for each find, from the host's level: idle, a find, idle, a find, idle, three.
+        var levels = new[] { -1, +1, -1, +1, -1, +3 }.Aggregate(Searches[search].Level,
             (at, step) => Math.Clamp(at + step, GameController.MIN_LEVEL, GameController.MAX_LEVEL));
         Assert.Equal(levels, result.Level);
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.Equal(2, result.Inputs(InputResult.Wrong));
         Assert.Equal(5, result.Inputs(InputResult.Successful));
-        Assert.Equal(hint == VOICE_ONLY ? 0 : 2, result.Clues(ClueType.Highlight));
+        Assert.Equal(hint == VOICE_ONLY ? 0 : 3, result.Clues(ClueType.Highlight));
     }
 
     /// <summary>The slots that bounce, of those of things still to find, as the hint says; a found thing's slot is still.</summary>

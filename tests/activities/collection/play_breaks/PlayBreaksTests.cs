@@ -5,6 +5,10 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of the play break: the frames, three films, and the two board games between them.</summary>
 public sealed class PlayBreaksTests : Playthrough
 {
+    public static Variety Variety { get; } = Variety.Single("play-breaks",
+        "every run wakes all the frames, shows the three films and plays both board games, at every age; "
+        + "chance only picks the voices and which frame a hint shows");
+
     private static PlayBreakController Game => Find<PlayBreakController>();
 
     private static PlayBreakArrowButton Arrow(string id) => All<PlayBreakArrowButton>().Find(button => button.id == id)!;

@@ -10,6 +10,36 @@ public sealed class ArtPlaygroundTests : Playthrough
 {
     private static DrawController Sheet => Find<DrawController>();
 
+    private static APDrawingSelection Selection => Find<APDrawingSelection>();
+
+    /// <summary>The pictures to paint, one chosen by touch.</summary>
+    public static Variety Pictures { get; } = new Variety("art-playground")
+        .Chosen("picture", () => Selection.items.Select(item => item.SceneObject.Name),
+            () => Selection.selectedParent.Children.Select(item => item.SceneObject.Name))
+        .Plays("fish").Plays("house").Plays("rocket").Plays("butterfly").Plays("ice_cream").Plays("blank");
+
+    /// <summary>
+    /// A picture touched during the welcome is not taken; the one touched after it opens, and a spell left alone and a
+    /// bucket of paint in its middle complete it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void A_child_picks_a_picture_and_paints_it(string picture)
+    {
+        Open("art-playground", grants: [Screencapture.PERMISSION]);
+        Seconds(1.2f);
+        var other = Selection.items.First(item => item.SceneObject.Name != picture);
+        Tap(other);
+        ChoosePicture(picture);
+        AssertPlaying(Pictures, picture);
+        Seconds(10);
+
+        Paint("Bucket", "Red", (0, 0));
+        Assert.True(Sheet.Shows("Red", (0, 0)));
+        Shot($"6-{picture}");
+        Assert.True(Exit().Completed);
+    }
+
     [Fact]
     public void A_child_paints_a_house_with_every_tool_and_takes_a_photo()
     {

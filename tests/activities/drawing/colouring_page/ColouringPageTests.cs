@@ -12,6 +12,40 @@ public sealed class ColouringPageTests : Playthrough
 
     private static PaintController Page => Find<PaintController>();
 
+    /// <summary>The pages of the book, each named by the host.</summary>
+    public static Variety Pages { get; } = new Variety(ID)
+        .Drawn("page", () => Find<PagePicker>().pages, () => Page.drawingName is "" ? [] : [Page.drawingName.Replace(' ', '_')])
+        .Plays("fish", json: PageNamed("fish"))
+        .Plays("house", json: PageNamed("house"))
+        .Plays("rocket", json: PageNamed("rocket"))
+        .Plays("butterfly", json: PageNamed("butterfly"))
+        .Plays("ice_cream", json: PageNamed("ice_cream"));
+
+    private static string PageNamed(string page) => $$"""{"id": "{{PaintController.ID_PREFIX}}{{page}}"}""";
+
+    /// <summary>Each page is named, filled in its middle after a spell left alone and a stroke of the eraser on nothing.</summary>
+    [Theory]
+    [MemberData(nameof(Pages))]
+    public void A_child_colours_each_page_of_the_book(string page)
+    {
+        Open(Pages, page);
+        var words = page.Replace('_', ' ');
+        UntilHeard("DrawingName");
+        Assert.Equal(words, Page.objectiveText.Text);
+        Seconds(10);
+
+        Tap(Tool(PaintController.Tool.Eraser));
+        Drag(new Vector3(-2, 0), new Vector3(2, 0));
+        Tap(Tool(PaintController.Tool.Bucket));
+        Fill("Green", (0, 0));
+        Assert.True(Sheet.Shows("Green", (0, 0)));
+        Shot($"2-{page}");
+
+        var result = Exit();
+        Assert.Equal((true, 1), (result.Completed, result.Hits));
+        Assert.Equal([words], result.Words);
+    }
+
     [Fact]
     public void A_child_fills_draws_and_rubs_out_and_the_word_is_reported()
     {

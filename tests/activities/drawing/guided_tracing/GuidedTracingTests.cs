@@ -16,6 +16,49 @@ public sealed class GuidedTracingTests : Playthrough
 
     private static TraceableSpline Stroke => Controller.GetCurrentSpline();
 
+    private const string TAPS = "taps along";
+    private const string TRACES = "traces";
+    private const string STRETCH = "traces a stretch ahead";
+
+    /// <summary>
+    /// What the host asks to trace (a small letter, a capital, a number) and how the age and unit lead the hand: a toddler's
+    /// tap runs the brush on, and an older child past the first unit sees only a stretch ahead.
+    /// </summary>
+    public static Variety Subjects { get; } = new Variety(ID)
+        .Drawn("subject", () => ["small letter", "capital letter", "number"],
+            () => Controller.traceableObject is not { } subject ? []
+                : [subject.type == TraceableObject.Type.Number ? "number" : subject.name.StartsWith("capital_") ? "capital letter" : "small letter"])
+        .Drawn("hand", () => [TAPS, TRACES, STRETCH],
+            () => [Controller.allowArrowTap ? TAPS : Find<TraceableManager>().IsVeteran ? STRETCH : TRACES])
+        .Plays($"small letter, {TAPS}", age: 3, json: """{"letter": "m", "activity_data": {"word": "m"}}""")
+        .Plays($"capital letter, {TRACES}", age: 5, json: """{"letter": "capital_k", "activity_data": {"word": "K"}}""")
+        .Plays($"number, {STRETCH}", age: 6, unit: 1, json: """{"letter": "7", "activity_data": {"word": "seven"}}""");
+
+    /// <summary>A drag that does not begin on the brush draws nothing; left alone the brush swells; then the whole trace.</summary>
+    [Theory]
+    [MemberData(nameof(Subjects))]
+    public void A_child_traces_what_the_host_asks_at_each_age(string subject)
+    {
+        Open(Subjects, subject);
+        var shown = Subjects[subject].Json!.Split("\"word\": \"")[1].Split('"')[0];
+
+        // The label shows the host's word; the result names the traceable by its own label.
+        var reported = subject.StartsWith("number") ? "7" : shown;
+        UntilHandedOver();
+        Assert.Equal(shown, Find<TraceableUI>().wordLabel.Text);
+        var path = Stroke.bezier.GetWorldEvenPoints();
+        Drag(path[path.Count / 2], path[0]);
+        Seconds(1);
+        Assert.Equal(0, Stroke.completedProgress, tolerance: 0.01);
+        Until(() => Controller.brush.brush.Transform.LocalScale.X > 1.6f, seconds: 8);
+
+        TraceAll();
+        UntilHeard("WellDone");
+        var result = Result();
+        Assert.Equal((true, 1, 0), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal([reported], result.Words);
+    }
+
     [Fact]
     public void A_child_misses_the_brush_strays_waits_for_the_hint_and_traces_the_letter()
     {

@@ -16,6 +16,48 @@ public sealed class PhotoBoothTests : Playthrough
     private static string[] SavedPictures =>
         Directory.Exists(Gallery.Folder) ? Directory.GetFiles(Gallery.Folder, "*", SearchOption.AllDirectories) : [];
 
+    private const string OFFERED = "the photo is offered";
+    private const string UNASKED = "the photo is kept unasked";
+
+    /// <summary>
+    /// From four on the child chooses to keep or take again each photo; younger ones' are kept unasked. Three of the eight
+    /// faces are drawn for each run, and three seeds draw all of them.
+    /// </summary>
+    public static Variety Booths { get; } = new Variety("photo-booth")
+        .Drawn("keeping", () => [OFFERED, UNASKED], () => [Booth.Age >= 4 ? OFFERED : UNASKED])
+        .Drawn("face", () => Booth.objectives.Select(face => face.name), () => Booth.FacesDrawn.Select(face => face.name))
+        .Plays($"{UNASKED}, HappyFace", age: 3, seed: 8, grants: [Screencapture.PERMISSION])
+        .Plays($"{OFFERED}, AngryFace", age: 4, seed: 4, grants: [Screencapture.PERMISSION])
+        .Plays($"{OFFERED}, WinkingFace", age: 7, seed: 3, grants: [Screencapture.PERMISSION]);
+
+    /// <summary>Each of the three faces is named, photographed and kept, after a spell left alone.</summary>
+    [Theory]
+    [MemberData(nameof(Booths))]
+    public void A_child_makes_each_face_of_the_run_and_saves_the_board(string booth)
+    {
+        Open(Booths, booth);
+        var faces = Booth.FacesDrawn.Select(face => face.name).ToList();
+        Until(() => Booth.objectiveSelectionTimeout.timeoutTimes == 1);
+        for (var photo = 0; photo < faces.Count; photo++)
+        {
+            PickFace();
+            if (booth.StartsWith(OFFERED))
+                TapAsItGrows(Booth.continueControlButton);
+            else
+                UntilHeard("VO_Photo");
+        }
+
+        Assert.All(faces, face => Assert.Equal(1, TimesHeard($"VO_SelectedObjective_{face}")));
+        UntilHeard("VO_Customize_Instruction");
+        Tap(Booth.customizationFramesButton);
+        UntilHeard("VO_Save_Instruction");
+        Until(() => Booth.screencaptureButtonInteractable.Enabled);
+        Tap(Booth.customizationScreencaptureButton);
+        var result = Result();
+        Assert.Equal((true, 3, 0), (result.Completed, result.Hits, result.Misses));
+        Assert.Single(SavedPictures);
+    }
+
     [Fact]
     public void A_child_repeats_one_photo_waits_out_another_and_saves_a_decorated_board()
     {
