@@ -38,10 +38,6 @@ public sealed class Variety : TheoryData<string>
     public static Variety Entry(string id, string kind, Func<IEnumerable<string>> holds, string plays, int seed) =>
         new Variety(id).Drawn(kind, holds, holds).Plays(plays, seed: seed);
 
-    /// <summary>Of a definition's entries, the one that has an opening of that name.</summary>
-    public static Variety Holding(IEnumerable<Variety> entries, string opening) =>
-        entries.Single(entry => entry.Openings.Any(each => each.Name == opening));
-
     /// <summary>
     /// The three ways of asking that an instructions game's level chooses, a drawn kind "asking": "Grammar1" for levels 1 and
     /// 2, "Grammar2" for 3 and 4, "Grammar3" for 5 and 6, as the opening's level starts the run.
@@ -56,7 +52,7 @@ public sealed class Variety : TheoryData<string>
     /// The one of several varieties that holds the opening: for a theory that takes its rows from the varieties of several
     /// activities, such as the variants of one game, each of which lays another picture.
     /// </summary>
-    public static Variety Holding(string opening, params Variety[] among) =>
+    public static Variety Holding(string opening, params IEnumerable<Variety> among) =>
         among.Single(variety => variety.m_openings.Exists(each => each.Name == opening));
 
     /// <summary>

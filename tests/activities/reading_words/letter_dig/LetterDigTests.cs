@@ -80,7 +80,7 @@ public sealed class LetterDigTests : Playthrough
     [MemberData(nameof(Tent))]
     public void A_child_digs_up_and_spells_the_word_of_each_entry(string word)
     {
-        Open(Variety.Holding(Entries, word), word);
+        Open(Variety.Holding(word, Entries), word);
         var game = Find<ReadingDigController>();
         Until(() => game.particlesClue.IsPlaying, seconds: 25);
         var letters = All<ReadingDigLetterBehaviour>();

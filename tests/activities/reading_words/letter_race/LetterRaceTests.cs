@@ -20,7 +20,7 @@ public sealed class LetterRaceTests : Playthrough
     [MemberData(nameof(Frog))]
     public void A_child_errs_gets_a_hint_and_builds_the_word_on_every_terrain(string word)
     {
-        Open(Variety.Holding(Entries, word), word);
+        Open(Variety.Holding(word, Entries), word);
         var terrains = Find<ReadingRaceController>().terrains;
         Seconds(1);
         Shot("1-opening");

@@ -84,7 +84,7 @@ public sealed class PhonicsWordTests : Playthrough
     [MemberData(nameof(Moon))]
     public void A_child_sounds_out_the_word_of_each_entry(string word)
     {
-        Open(Variety.Holding(Entries, word), word);
+        Open(Variety.Holding(word, Entries), word);
         var units = Game.elementsInfo.ConvertAll(element => element.id);
         Assert.Equal(word, string.Concat(units));
 
