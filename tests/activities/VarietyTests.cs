@@ -18,7 +18,6 @@ public sealed class VarietyTests : Playthrough
     private static readonly HashSet<string> m_undeclared =
     [
         "farm", "letter-tracing", "little-garden", "pastry-maker", "reward-carousel", "robot-maker", "shoe-shop",
-        "shop",
     ];
 
     public static TheoryData<string> Ids => [.. Definitions.Activities().Select(activity => activity.Id)];

@@ -9,12 +9,18 @@ public sealed class ShopTests : Playthrough
 
     private static bool Ready => Game.m_inputSystem.IsInputEnabled();
 
+    /// <summary>The age groups: the youngest tap the products and the money, the others drag them.</summary>
+    public static Variety Ages { get; } = new Variety("shop")
+        .AgeBands(() => Game.m_ageFeaturesManager, () => Game.Age)
+        .Plays("ages up to 3", age: 2, seed: 1)
+        .Plays("ages 4 and up", age: 5, seed: 2);
+
     [Theory]
-    [InlineData(2, true)]
-    [InlineData(5, false)]
-    public void A_child_errs_waits_for_a_hint_sells_everything_and_pays(int age, bool taps)
+    [MemberData(nameof(Ages))]
+    public void A_child_errs_waits_for_a_hint_sells_everything_and_pays(string ages)
     {
-        Open("shop", age);
+        Open(Ages, ages);
+        var taps = ages == "ages up to 3";
         Until(() => Ready);
         Shot("1-opening");
         Assert.Equal(ShopController.Flow.Game, Game.Phase);
