@@ -13,12 +13,22 @@ public sealed class ShoeShopTests : Playthrough
 
     private static Vector3 Till => Game.cashierToBounce.Position + new Vector3(0, 1.2f);
 
+    /// <summary>The level bands, each asking in its own words and with its own clue; every run serves all the customers.</summary>
+    public static Variety Sales { get; } = new Variety("shoe-shop")
+        .LevelBands(() => Game.GetLevel())
+        .Plays("levels 1 and 2", age: 3, level: 1, seed: 1)
+        .Plays("levels 3 and 4", age: 5, level: 3, seed: 2)
+        .Plays("levels 5 and 6", age: 7, level: 5, seed: 3);
+
     [Theory]
-    [InlineData(3, 1, "Grammar1/", true)]
-    [InlineData(7, 5, "Grammar3/", false)]
-    public void A_child_finds_each_customers_shoes_and_takes_the_money(int age, int level, string grammar, bool clueBounces)
+    [MemberData(nameof(Sales))]
+    public void A_child_finds_each_customers_shoes_and_takes_the_money(string sale)
     {
-        Open("shoe-shop", age, level: level);
+        Open(Sales, sale);
+        var level = Game.GetLevel();
+        var grammar = $"Grammar{(level + 1) / 2}/";
+        // After a miss and an idle spell the level has fallen by two; the bag bounces in the clue of the lowest band.
+        var clueBounces = Math.Max(1, level - 2) <= 2;
         Until(() => Ready && Game.Phase == ShoeShopController.Flow.PickElement);
         Assert.Equal(1, TimesHeard(grammar));
         Shot("1-opening");
