@@ -17,12 +17,38 @@ public sealed class FarmTests : Playthrough
 
     private static bool Ready => Game.inputSystem.dragSystem!.IsInputEnabled() && Interactable.GetInput();
 
+    /// <summary>
+    /// The animals that the farm holds, of which each day brings five, the farmer of the day, and the level bands, each
+    /// asking in its own words.
+    /// </summary>
+    public static Variety Days { get; } = new Variety("farm")
+        .Drawn("animal", () => HeldAnimals, () => Game.animalsInstances.Select(animal => animal.objective.name))
+        .Drawn("farmer", () => Game.characters, () => All<CharacterBehaviour>().Select(farmer => farmer.SceneObject.Name))
+        .LevelBands(() => Game.GetLevel())
+        .Plays("levels 1 and 2", age: 3, level: 2, seed: 5)
+        .Plays("levels 3 and 4", age: 3, level: 4, seed: 6)
+        .Plays("levels 5 and 6", age: 7, level: 6, seed: 3);
+
+    /// <summary>Every animal of the farm's bundles, whichever five the day has chosen.</summary>
+    private static IEnumerable<string> HeldAnimals => ResourcesMgr.GetInstance().bundles.Values
+        .SelectMany(bundle => bundle.Paths.Where(path => path.StartsWith(FarmController.OBJECTIVES_PATH, StringComparison.OrdinalIgnoreCase)
+            && bundle.Load<SceneObject>(path)?.Find<AnimalsBehaviour>() is not null))
+        .Select(path => System.IO.Path.GetFileNameWithoutExtension(path))
+        .Distinct()
+        .Order();
+
+    private static readonly string[] m_asking = ["Grammar1/LetsBrush", "Grammar2/CanYouBrush", "Grammar3/WeShouldBrush"];
+
     [Theory]
-    [InlineData(3, 4, "Grammar2/CanYouBrush", "Grammar1/LetsBrush", true)]
-    [InlineData(7, 6, "Grammar3/WeShouldBrush", "Grammar2/CanYouBrush", false)]
-    public void A_child_washes_hangs_and_brushes_every_animal(int age, int level, string asking, string askingAgain, bool clueShows)
+    [MemberData(nameof(Days))]
+    public void A_child_washes_hangs_and_brushes_every_animal(string day)
     {
-        Open("farm", age, level: level);
+        Open(Days, day);
+        // Waiting in the pen costs a level above the lowest, and the wrong animal on the board another.
+        var level = Game.GetLevel();
+        var (waited, erred) = (Math.Max(1, level - 1), Math.Max(1, level - 2));
+        var (asking, askingAgain) = (m_asking[(waited - 1) / 2], m_asking[(erred - 1) / 2]);
+        var clueShows = waited <= 3;
         Until(() => Game.Phase == FarmController.Flow.Animals && Ready);
         Assert.Equal(ANIMALS, Game.animalsInstances.Count);
         // Without a mask the brush's effect would change nothing, so till the board the animals are drawn plainly.
