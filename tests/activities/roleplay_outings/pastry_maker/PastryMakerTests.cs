@@ -17,12 +17,26 @@ public sealed class PastryMakerTests : Playthrough
 
     private static Vector3 Bowl => Mixing.bowl.Transform.Position + new Vector3(0, 0.4f, 0);
 
+    /// <summary>
+    /// The level bands, each asking for the ingredients in its own words and with its own clue, and the moulds that the
+    /// child chooses, each filled, baked and decorated in its own shape. The glazes differ only in their colour.
+    /// </summary>
+    public static Variety Cakes { get; } = new Variety("pastry-maker")
+        .LevelBands(() => Game.Level)
+        .Chosen("mould", () => Find<PastryMakerScene2>().moulds.Select(mould => mould.type.ToString()),
+            () => Game.Phase >= Flow.Scene3 ? [Game.mouldSelected.ToString()] : [])
+        .Plays("levels 1 and 2, Heart", age: 3, level: 1, seed: 1)
+        .Plays("levels 3 and 4, Flower", age: 5, level: 3, seed: 2)
+        .Plays("levels 5 and 6, Circle", age: 7, level: 5, seed: 3);
+
     [Theory]
-    [InlineData(3, 1, "G1_Ingredients")]
-    [InlineData(7, 5, "G2_Ingredients")]
-    public void A_child_mixes_fills_bakes_and_decorates_a_cake(int age, int level, string hint)
+    [MemberData(nameof(Cakes))]
+    public void A_child_mixes_fills_bakes_and_decorates_a_cake(string cake)
     {
-        Open("pastry-maker", age, level: level);
+        Open(Cakes, cake);
+        var level = Game.Level;
+        // The idle spell costs a level above the lowest, and the instruction comes in the words of the level it leaves.
+        var hint = $"G{(Math.Max(1, level - 1) + 1) / 2}_Ingredients";
         UntilHeard("Intro1");
         Until(() => Game.Phase == Flow.Scene1);
         Shot("1-opening");
@@ -71,10 +85,11 @@ public sealed class PastryMakerTests : Playthrough
         UntilHeard("Scene2/Intro");
         Seconds(1);
         Shot("2-moulds");
-        var chosen = moulds.moulds[level == 1 ? 0 : 2];
+        var chosen = moulds.moulds.Single(mould => cake.Split(", ").Contains(mould.type.ToString()));
         Tap(chosen);
         Until(() => Game.Phase == Flow.Scene3);
         Assert.Equal(chosen.type, Game.mouldSelected);
+        AssertPlaying(Cakes, cake);
 
         var filling = Find<PastryMakerScene3>();
         Until(() => filling.sceneParent.ActiveInHierarchy && Fade.Instance!.spriteRenderer.Color.A < 0.01f);
