@@ -17,7 +17,7 @@ public sealed class VarietyTests : Playthrough
     /// <summary>The activities whose tests do not yet declare their variety. Declare one and take it out.</summary>
     private static readonly HashSet<string> m_undeclared =
     [
-        "farm", "letter-tracing", "little-garden", "pastry-maker", "reward-carousel", "shoe-shop",
+        "farm", "little-garden", "pastry-maker", "reward-carousel", "shoe-shop",
         "shop",
     ];
 
