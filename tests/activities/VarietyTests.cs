@@ -17,7 +17,7 @@ public sealed class VarietyTests : Playthrough
     /// <summary>The activities whose tests do not yet declare their variety. Declare one and take it out.</summary>
     private static readonly HashSet<string> m_undeclared =
     [
-        "letter-tracing", "little-garden", "reward-carousel", "robot-maker",
+        "little-garden", "reward-carousel",
     ];
 
     public static TheoryData<string> Ids => [.. Definitions.Activities().Select(activity => activity.Id)];

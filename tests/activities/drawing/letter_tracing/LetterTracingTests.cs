@@ -63,13 +63,34 @@ public sealed class LetterTracingTests : Playthrough
         Assert.Equal(Palette.Pink, Game.brush.Color);
     }
 
-    [Theory]
-    [InlineData(2, 0, 1, 1)]
-    [InlineData(8, 4, 3, 2)]
-    public void A_wobbly_hand_traces_every_letter_and_earns_the_diploma(int age, int completed, int capitals, int smalls)
+    /// <summary>The child whose progress is saved, with no options of the host's.</summary>
+    private const string CHILD = """{"userData": {"childId": "7"}, "activity_data": {"custom": {}}}""";
+
+    /// <summary>
+    /// The age groups, each tracing a letter as many rounds as its own (a capital has three, a small letter two); the youngest
+    /// has no last level, whose button goes straight to the ceremony. Which levels are open is the saved progress's.
+    /// </summary>
+    public static Variety Ages { get; } = new Variety("letter-tracing")
+        .AgeBands(() => Game.ageFeaturesManager, () => Game.Age)
+        .Plays("ages up to 3", age: 2, json: CHILD)
+        .Plays("ages 4 to 5", age: 5, seed: 2, json: CHILD)
+        .Plays("ages 6 and up", age: 8, json: CHILD);
+
+    /// <summary>For each age, the levels that its child has already completed, and the rounds of a capital and a small letter.</summary>
+    private static readonly Dictionary<string, (int Completed, int Capitals, int Smalls)> m_byAge = new()
     {
+        ["ages up to 3"] = (0, 1, 1),
+        ["ages 4 to 5"] = (2, 2, 2),
+        ["ages 6 and up"] = (4, 3, 2),
+    };
+
+    [Theory]
+    [MemberData(nameof(Ages))]
+    public void A_wobbly_hand_traces_every_letter_and_earns_the_diploma(string ages)
+    {
+        var (age, (completed, capitals, smalls)) = (Ages[ages].Age, m_byAge[ages]);
         Store(completed, results: "[]");
-        OpenAs(age);
+        Open(Ages, ages);
         for (var level = completed; level < LETTERS.Length; level++)
         {
             Enter(level);

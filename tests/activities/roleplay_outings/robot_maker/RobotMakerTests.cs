@@ -17,15 +17,34 @@ public sealed class RobotMakerTests : Playthrough
 
     private static bool Faded => Game.fade.Color.A == 0;
 
+    private const string TAPS = "places by taps";
+    private const string DRAGS = "places by drags";
+
+    /// <summary>
+    /// How a body or a part is placed, by a tap under four and by a drag from four, and the body that the child chooses of
+    /// the three offered, each with its own colour that painting leaves out and its own dance music.
+    /// </summary>
+    public static Variety Robots { get; } = new Variety("robot-maker")
+        .Drawn("hand", () => [TAPS, DRAGS], () => [Game.tapEnabled ? TAPS : DRAGS])
+        .Chosen("body", () => Assembling.bodies.Select(body => body.Name),
+            () => Game.bodyPickedInfo is { Exists: true } body ? [body.SceneObject.Name] : [])
+        .Plays($"BoxBody, {DRAGS}", age: 5, level: 3, seed: 1)
+        .Plays($"BarrelBody, {TAPS}", age: 3, level: 3, seed: 2)
+        .Plays($"TankBody, {DRAGS}", age: 6, level: 3, seed: 1)
+        .Plays($"BubbleBody, {TAPS}", age: 3, level: 3, seed: 1)
+        .Plays($"TowerBody, {DRAGS}", age: 4, level: 3, seed: 5);
+
     [Theory]
-    [InlineData(5)]
-    [InlineData(3)]
-    public void A_child_builds_paints_switches_on_and_dances_a_robot(int age)
+    [MemberData(nameof(Robots))]
+    public void A_child_builds_paints_switches_on_and_dances_a_robot(string robot)
     {
-        var byTaps = age < 4;
-        Open("robot-maker", age: age, level: 3);
+        Open(Robots, robot);
+        var byTaps = Game.tapEnabled;
+        var named = robot.Split(", ")[0];
         Until(() => Game.Phase == Flow.Assembling && Faded);
         Until(() => Assembling.OfferedBodies.Count == 3 && Assembling.OfferedBodies.All(body => body.Transform.LocalPosition.X == 0));
+        Assert.True(Assembling.OfferedBodies.Any(body => body.SceneObject.Name == named),
+            $"{robot} is not offered: {string.Join(", ", Assembling.OfferedBodies.Select(body => body.SceneObject.Name))}");
         Shot("1-opening");
 
         // A body dropped away from the blueprint glides back; left alone, the hand shows where a body goes.
@@ -39,13 +58,14 @@ public sealed class RobotMakerTests : Playthrough
         Shot("3-hint");
         Assert.True(Game.handClue.Enabled);
 
-        var chosen = Assembling.OfferedBodies[1];
+        var chosen = Assembling.OfferedBodies.Single(body => body.SceneObject.Name == named);
         if (byTaps)
             Tap(chosen);
         else
             Drag(chosen, Assembling.bodyParent.Position);
         Until(() => Robot == chosen && Ready(Assembling.nextButton));
         Tap(Assembling.nextButton);
+        AssertPlaying(Robots, robot);
         UntilHeard("PickBodyParts");
 
         Attach(BodyPart.Head, byTaps, at: () => Robot.headTransform);
