@@ -132,11 +132,11 @@ public sealed class AudioEngine : Behaviour
         StopAllVoices(MIN_PRIORITY, complete);
     }
 
+    internal static void Refuse(AudioSetup.Settings asked, AudioSetup.Settings playing) => Refused?.Invoke(asked, playing);
+
     /// <summary>
     /// Makes way for a voice: it replaces its equals and overrides the lower. False when a higher one holds on.
     /// </summary>
-    internal static void Refuse(AudioSetup.Settings asked, AudioSetup.Settings playing) => Refused?.Invoke(asked, playing);
-
     internal bool ClaimPriority(int priority)
     {
         if (priority < currentPriority)
