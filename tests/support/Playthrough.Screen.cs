@@ -1,0 +1,49 @@
+using Quorvane.Tandrel.Activities.Frameworks.InputSystem;
+
+namespace Tandrel.Tests;
+
+/// <summary>
+/// What a screen holds for a child at one moment, for the tests of an activity's look: every thing that takes a touch now is
+/// large enough for a small finger, and lies whole in the safe area clear of the tester's home button; and the things that
+/// picture the goal are on the screen, whole.
+/// </summary>
+public abstract partial class Playthrough
+{
+    /// <summary>The least side, in pixels of a 1280x720 screen, of what a child is to touch.</summary>
+    protected const float LEAST_TARGET = 72;
+
+    /// <summary>Everything that would take a touch now, as the standard answer to a touch sees it.</summary>
+    protected static List<SceneObject> TouchTargetsNow() =>
+        [.. Scenes.FindAll<Collider>().Select(collider => collider.SceneObject)
+            .Concat(Scenes.FindAll<Control>().Where(control => control.IsUsable).Select(control => control.SceneObject))
+            .Where(thing => thing.ActiveInHierarchy && (thing.Find<Control>() is not null || PressAnswer.TakesTouches(thing)))
+            .Distinct()];
+
+    /// <summary>
+    /// Fails naming each thing that takes a touch now but is smaller than <see cref="LEAST_TARGET"/> a side on the screen, or
+    /// is cut by an edge or lies under the home button; and each goal, found by the path of its scene object, that is not
+    /// shown whole. Sizes are measured on the screen the test runs at, scaled to 720 rows.
+    /// </summary>
+    protected void AssertScreenHolds(params string[] goals)
+    {
+        var scale = 720f / AdjustedScreen.instance.Area.Height;
+        foreach (var target in TouchTargetsNow())
+        {
+            if (ScreenBoxOf(target) is not { } box)
+                continue;
+            if (Math.Min(box.Width, box.Height) * scale < LEAST_TARGET - EDGE_TOLERANCE)
+                throw Failure($"{NameOf(target)} takes a touch but is {box.Width * scale:0}x{box.Height * scale:0} px, "
+                    + $"under the least target of {LEAST_TARGET} px a side");
+            AssertInSight(target);
+        }
+
+        foreach (var goal in goals)
+        {
+            var shown = Scenes.FindAll<Transform>().Select(each => each.SceneObject)
+                .FirstOrDefault(thing => thing.ActiveInHierarchy && thing.Transform.Path.EndsWith(goal, StringComparison.Ordinal));
+            if (shown is null || ScreenBoxOf(shown) is not { } box || !box.Overlaps(AdjustedScreen.instance.Area))
+                throw Failure($"The goal '{goal}' is not pictured on the screen");
+            AssertInSight(shown, "shows the goal");
+        }
+    }
+}
