@@ -43,7 +43,7 @@ public sealed class QuizRaceContent(QuizKind kind) : ActivityContent
         var scene = Scene("QuizRace");
         var camera = scene.StandardCamera();
         camera.CullingMask = ~Tandrel.Engine.Layers.Mask(Tandrel.Engine.Layers.LAYER_03);
-        camera.Picture("Backdrop", Stadium.Sky, Stage.BACKDROP_ORDER).At(0, 0, 15);
+        camera.Picture("Backdrop", Stadium.Sky(kind), Stage.BACKDROP_ORDER).At(0, 0, 15);
         scene.NewerInput();
         scene.Child<AnswerCorrectController>("Game", game =>
         {
@@ -142,7 +142,7 @@ public sealed class QuizRaceContent(QuizKind kind) : ActivityContent
     private Film Film()
     {
         const float ARRIVAL = 2.2f;
-        var film = new Film("IntroVideo", seconds: 7.5f).Show(Stadium.Whole)
+        var film = new Film("IntroVideo", seconds: 7.5f).Show(Stadium.Whole(kind))
             .Show(Stadium.Referee, Motions.Wave.Then(Motions.Point).Then(Motions.Clap), new(6.2f, -0.4f))
             .Hear(Music.Race, loops: true).Hear(Sfx.CrowdLoop, loops: true)
             .Hear(Speech.Say("Welcome to the quiz race!", Speakers.Pexo), 0.4f)

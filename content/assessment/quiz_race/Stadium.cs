@@ -29,13 +29,75 @@ internal static class Stadium
 
     public static SvgSheet Props { get; } = SvgSheet.Load("stadium.svg");
 
-    /// <summary>What does not move: the sky over the stadium.</summary>
-    public static Picture Sky => field ??= Backdrops.Of("Stadium",
-        Outdoors.DaySky, Outdoors.Cloud.Scaled(0.8f).AtEach((-6, 3.6f), (1.5f, 4.3f), (6.8f, 3.4f)),
-        Outdoors.Sun.Scaled(0.7f).At(-7.2f, 4.1f));
+    /// <summary>
+    /// What does not move: the sky over the stadium, and the land beyond it where the kind's own things are, seen above the
+    /// stands. Each kind of question is raced in a stadium of its own.
+    /// </summary>
+    public static Picture Sky(QuizKind kind) => Backdrops.Of($"Stadium {kind.Id}", [.. Beyond(kind)]);
 
-    /// <summary>The stadium as it stands, for the film and the menu.</summary>
-    public static Picture Whole => field ??= Picture.Stack(Sky, Props.InPlace("stands"), Props.InPlace("hedge"), Props.InPlace("track"));
+    /// <summary>The stadium as it stands, for the film.</summary>
+    public static Picture Whole(QuizKind kind) =>
+        Picture.Stack(Sky(kind), Props.InPlace("stands"), Props.InPlace("hedge"), Props.InPlace("track"));
+
+    /// <summary>The tops of the stands, below which nothing of the backdrop shows.</summary>
+    private const float STANDS_TOP = 2.8f;
+
+    private static Picture[] Beyond(QuizKind kind) => kind.Id switch
+    {
+        // An orchard of apple trees.
+        "quiz-race-count" =>
+        [
+            Outdoors.DaySky, Outdoors.Cloud.Scaled(0.8f).AtEach((-6, 3.6f), (1.5f, 4.3f), (6.8f, 3.4f)),
+            Outdoors.Sun.Scaled(0.7f).At(-7.2f, 4.1f), Outdoors.Hills(STANDS_TOP + 0.5f, Color.Hex("#C4EABF"), 0.3f, 9),
+            Fruiting(Picture.Of("red-apple")).Repeated(7, 3.4f).At(0, STANDS_TOP - 0.2f),
+        ],
+
+        // Strawberry fields in the warm light of the evening.
+        "quiz-race-add-same" =>
+        [
+            Outdoors.SunsetSky, Outdoors.Sun.Scaled(1.1f).At(5.6f, 3.5f), Outdoors.Clouds.Tinted(Palette.Pink, 0.12f),
+            Outdoors.Hills(STANDS_TOP + 0.4f, Color.Hex("#BCE5A0"), 0.35f, 11, 3),
+            Picture.Of("strawberry").Sized(0.5f).Repeated(24, 1).At(0, STANDS_TOP + 0.35f),
+        ],
+
+        // A town whose clock stands high over the roofs.
+        "quiz-race-clocks" =>
+        [
+            Outdoors.DaySky, Outdoors.Cloud.Scaled(0.7f).AtEach((-4.4f, 4.4f), (5.8f, 3.9f)),
+            Outdoors.Skyline(STANDS_TOP, Color.Hex("#C5DBF3")),
+            Picture.Box(1.8f, 3.2f, Color.Hex("#B7CBEF"), 0.2f).Standing().With(Indoors.WallClock.Sized(1.4f).At(0, 2.3f))
+                .At(-6.4f, STANDS_TOP),
+        ],
+
+        // Balloons floating off over the hills.
+        "quiz-race-compare" =>
+        [
+            Outdoors.DaySky, Outdoors.Sun.Scaled(0.7f).At(7.2f, 4.1f),
+            Outdoors.Hills(STANDS_TOP + 0.2f, Color.Hex("#C4EABF"), 0.5f, 13),
+            Backdrops.Scatter(Picture.Of("balloon").Sized(0.9f).Faded(0.85f), 9, STANDS_TOP + 0.6f, 6.2f),
+        ],
+
+        // A pond among the reeds, with mountains beyond.
+        "quiz-race-add" =>
+        [
+            Outdoors.DaySky, Outdoors.Clouds, Outdoors.Mountains(STANDS_TOP + 0.2f, Color.Hex("#BCCBEE")),
+            Outdoors.Ground(STANDS_TOP + 0.5f, Color.Hex("#9ADCEF")), Outdoors.Waves(STANDS_TOP + 0.3f, Color.Hex("#82D2EA")),
+            Picture.Of("duck").Sized(0.7f).AtEach((-5.2f, STANDS_TOP + 0.6f), (4.4f, STANDS_TOP + 0.6f), (7.6f, STANDS_TOP + 0.5f)),
+        ],
+
+        // The roofs of the baker's street under a sky turning pink.
+        _ =>
+        [
+            Outdoors.Sky(Color.Hex("#F4B7C9"), Color.Hex("#FFE3C4")), Outdoors.Clouds.Tinted(Palette.White, 0.4f),
+            Outdoors.House.Scaled(0.7f).AtEach((-7.5f, STANDS_TOP - 0.4f), (-2, STANDS_TOP - 0.4f), (4.2f, STANDS_TOP - 0.4f)),
+            Outdoors.House.Recoloured(Color.Hex("#FFE6CF")).Mirrored().Scaled(0.6f)
+                .AtEach((-4.8f, STANDS_TOP - 0.2f), (1.2f, STANDS_TOP - 0.2f), (7.2f, STANDS_TOP - 0.3f)),
+        ],
+    };
+
+    /// <summary>A tree of the orchard, hung with its fruit.</summary>
+    private static Picture Fruiting(Picture fruit) => Outdoors.Tree.With(
+        fruit.Sized(0.45f).AtEach((-0.6f, 2.6f), (0.5f, 3.1f), (0.2f, 2.2f), (-0.2f, 3.4f)));
 
     /// <summary>The three layers that scroll while the race runs, the farthest slowest.</summary>
     public static List<BackgroundScroll> Layers(SceneObject scene) =>

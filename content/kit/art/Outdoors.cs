@@ -31,6 +31,16 @@ public static class Outdoors
     public static Picture StreetLamp => m_sheet["street-lamp"];
     public static Picture Snowman => m_sheet["snowman"];
 
+    /// <summary>The flat-topped tree of the grassland.</summary>
+    public static Picture Acacia => Picture.Stack(
+        Picture.Path("M-0.2 0L-0.12 2.2L-0.9 2.9L-0.75 3L0 2.45L0.7 3.05L0.85 2.9L0.14 2.2L0.2 0Z", Color.Hex("#B48A63")),
+        Picture.Oval(4.2f, 1.1f, Color.Hex("#8FC46B")).At(0, 3.05f), Picture.Oval(3, 0.75f, Color.Hex("#A4D27A")).At(-0.3f, 3.35f));
+
+    /// <summary>A railway across the backdrop, its sleepers on the line y.</summary>
+    public static Picture Railway(float y, float length = Backdrops.WIDTH) => Picture.Stack(
+        Picture.Box(0.22f, 0.5f, Color.Hex("#B48A63"), 0.06f).Repeated((int)(length / 0.7f), 0.7f),
+        Picture.Box(length, 0.09f, Color.Hex("#9C98B5")).AtEach((0, 0.14f), (0, -0.14f))).At(0, y);
+
     public static Picture DaySky => Sky(Color.Hex("#8FD6F7"), Color.Hex("#DDF1FD"));
 
     public static Picture SunsetSky => Sky(Color.Hex("#B9B4F2"), Color.Hex("#FFDDBF"));

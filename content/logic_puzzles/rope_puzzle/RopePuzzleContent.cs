@@ -49,13 +49,10 @@ public sealed class RopePuzzleContent(string id, RopePicture shown, bool holdsAl
     protected override void Define()
     {
         AudioRoot = PuzzleController.ROOT.TrimEnd('/');
-        var scene = Scene(PuzzleTest.PUZZLE_SCENE).Set(Backdrops.Of("Garden easel",
-            Outdoors.Sky(Palette.Blue.Lighter(0.6f), Palette.Yellow.Lighter(0.75f)), Outdoors.Clouds,
-            Outdoors.Hills(-1.2f, Palette.Green.Lighter(0.6f), rise: 0.8f, length: 9, topX: 5),
-            Outdoors.Tree.AtEach((8.9f, -1.4f), (-9.6f, -1.2f)), m_props.InPlace("fence"),
-            Outdoors.Ground(-3.4f, Palette.Green.Lighter(0.35f)),
+        var scene = Scene(PuzzleTest.PUZZLE_SCENE).Set(Backdrops.Of($"Easel {shown.Name}",
+            [.. PlaceOf(shown), m_props.InPlace("fence"), Outdoors.Ground(-3.4f, Palette.Green.Lighter(0.35f)),
             Outdoors.Flower(Palette.Pink).AtEach((7.6f, -4.4f), (-8.8f, -4.6f)), Outdoors.Flower(Palette.Orange).At(2.2f, -4.5f),
-            m_props.InPlace("easel")));
+            m_props.InPlace("easel")]));
         var camera = scene.FindInChildren<Camera>()!;
 
         // A wide screen shows more of the garden beside the easel and the beam, never less of their height.
@@ -84,6 +81,53 @@ public sealed class RopePuzzleContent(string id, RopePicture shown, bool holdsAl
         if (holdsAll)
             DeveloperMenu(Scene(PuzzleTest.SCENE));
     }
+
+    /// <summary>
+    /// The land behind the easel, which is where the picture belongs: the fence, the grass and the easel stand before it. The
+    /// view is moved right, so the left of the backdrop is mostly out of sight.
+    /// </summary>
+    private static Picture[] PlaceOf(RopePicture picture) => picture.Name switch
+    {
+        "Rocket" =>
+        [
+            Outdoors.Sky(Color.Hex("#8E86D8"), Color.Hex("#FFD9C2")),
+            Backdrops.Scatter(Icons.Sparkle.Sized(0.3f).Silhouette(Palette.Yellow.Lighter()), 14, 1.5f, 6.5f),
+            Outdoors.Planet.Scaled(0.6f).At(7.4f, 2.4f), Outdoors.Moon.Scaled(0.45f).At(1.4f, 3.3f),
+            Outdoors.Hills(-0.9f, Color.Hex("#B9B1E6"), rise: 0.9f, length: 10, topX: 6),
+            Outdoors.Hills(-1.6f, Color.Hex("#A5D6A0"), rise: 0.5f, length: 12, topX: -2),
+            Outdoors.Pine.Tinted(Color.Hex("#7C6BE8"), 0.25f).AtEach((6.4f, -1.8f), (7.6f, -2), (-9.6f, -1.6f)),
+        ],
+        "Turtle" =>
+        [
+            Outdoors.DaySky, Outdoors.Clouds, Outdoors.Sun.At(7.6f, 3.4f),
+            Outdoors.Ground(-0.6f, Color.Hex("#9ADCEF")), Outdoors.Sailboat.Scaled(0.6f).At(-1.6f, -0.5f),
+            Outdoors.Waves(-1.3f, Color.Hex("#82D2EA")), Outdoors.Hills(-2.1f, Color.Hex("#FCEBC0"), rise: 0.2f, length: 9),
+            Outdoors.Palm.Scaled(1.2f).At(7.4f, -2.2f), Outdoors.Palm.Mirrored().At(-9.8f, -2.1f),
+        ],
+        "Elephant" =>
+        [
+            Outdoors.Sky(Color.Hex("#9FD3F2"), Color.Hex("#FFE9C2")), Outdoors.Sun.Scaled(1.1f).At(7.4f, 3.3f), Outdoors.Clouds,
+            Outdoors.Mountains(-0.6f, Color.Hex("#C7D9EE")), Outdoors.Hills(-1.2f, Color.Hex("#EDE3A4"), rise: 0.5f, length: 11, topX: 3),
+            Outdoors.Acacia.Scaled(0.55f).Tinted(Palette.White, 0.3f).AtEach((1.4f, -1.1f), (8.3f, -1.3f)),
+            Outdoors.Acacia.AtEach((5.6f, -1.9f), (-9.8f, -1.6f)),
+        ],
+        "Train" =>
+        [
+            Outdoors.DaySky, Outdoors.Clouds, Outdoors.Sun.At(7.6f, 3.4f),
+            Outdoors.Hills(-0.4f, Color.Hex("#C4EABF"), rise: 0.9f, length: 13, topX: 4),
+            Outdoors.House.Scaled(0.45f).AtEach((2.8f, -0.7f), (7.4f, -0.5f)),
+            Outdoors.Hills(-1.6f, Color.Hex("#B0DE9A"), rise: 0.3f, length: 16, topX: -5), Outdoors.Railway(-1.3f),
+            Outdoors.Tree.AtEach((8.4f, -1.7f), (-9.6f, -1.4f)),
+        ],
+        _ =>
+        [
+            Outdoors.Sky(Palette.Blue.Lighter(0.6f), Palette.Yellow.Lighter(0.75f)), Outdoors.Clouds,
+            Outdoors.Hills(-1.2f, Palette.Green.Lighter(0.6f), rise: 0.8f, length: 9, topX: 5),
+            Outdoors.Tree.AtEach((8.6f, -1.4f), (-9.6f, -1.2f)), Outdoors.Bush.AtEach((6.2f, -1.6f), (-0.6f, -1.5f)),
+            Backdrops.Scatter(Outdoors.Flower(Palette.Pink).Scaled(0.6f), 9, -2.6f, -1.6f),
+            Backdrops.Scatter(Outdoors.Flower(Palette.Yellow).Scaled(0.6f), 9, -2.6f, -1.6f, seed: 30),
+        ],
+    };
 
     private static (TextRenderer Word, SceneObject Replay) WordAndReplay(SceneObject scene, PuzzleController game)
     {

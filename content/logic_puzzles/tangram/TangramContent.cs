@@ -27,6 +27,26 @@ public sealed class TangramContent(string id, TangramFigure figure) : ActivityCo
         ["house"] = Color.Hex("#F1D7B5"), ["boat"] = Color.Hex("#D9E4C3"), ["fish"] = Color.Hex("#E8D2F0"),
     };
 
+    /// <summary>What each figure's room looks out on through its wide window, the land where that figure belongs.</summary>
+    private static readonly Dictionary<string, Func<Picture>> m_views = new()
+    {
+        ["house"] = () => Picture.Stack(
+            Outdoors.DaySky, Outdoors.Cloud.Scaled(0.5f).AtEach((-2.6f, 5.6f), (2.4f, 6)),
+            Outdoors.Hills(3.4f, Color.Hex("#C4EABF"), 0.3f, 6), Outdoors.Ground(3, Color.Hex("#A5DE8C")),
+            Outdoors.House.Recoloured(Color.Hex("#D9EBFF")).Mirrored().Scaled(0.4f).AtEach((-1.3f, 3.2f), (3.6f, 3.1f)),
+            Outdoors.House.Scaled(0.46f).AtEach((-3.6f, 2.9f), (1.4f, 2.9f)), Outdoors.Tree.Scaled(0.45f).At(-0.1f, 2.9f)),
+        ["boat"] = () => Picture.Stack(
+            Outdoors.DaySky, Outdoors.Cloud.Scaled(0.5f).At(-1.2f, 5.8f), Outdoors.Sun.Scaled(0.5f).At(3.2f, 5.6f),
+            Outdoors.Ground(3.6f, Color.Hex("#9ADCEF")), Outdoors.Lighthouse.Scaled(0.45f).At(-3.4f, 3.3f),
+            Outdoors.Sailboat.Scaled(0.5f).AtEach((-0.4f, 3.2f), (2.4f, 3.5f)), Outdoors.Waves(3.1f, Color.Hex("#82D2EA"), length: 0.8f)),
+        ["fish"] = () => Picture.Stack(
+            Outdoors.Sky(Color.Hex("#A8E6F2"), Color.Hex("#7CCBEA")),
+            Backdrops.Scatter(Picture.Circle(0.16f, Palette.White.WithAlpha(0.5f)), 14, 3.2f, 6.5f),
+            Outdoors.Ground(3, Color.Hex("#F5E6BD")), Outdoors.Seaweed.Scaled(0.6f).AtEach((-3.7f, 2.9f), (-3, 2.9f), (3.4f, 2.9f)),
+            Outdoors.Coral.Scaled(0.45f).At(2.3f, 2.9f), Picture.Of("tropical-fish").Sized(0.8f).AtEach((-1.2f, 4.3f), (1.6f, 3.7f)),
+            Picture.Of("tropical-fish").Sized(0.6f).Mirrored().At(-2.6f, 3.6f)),
+    };
+
     private static readonly Vector2[] m_homes = [new(-6.4f, 1.4f), new(6.4f, 1.4f), new(-6.4f, -2.4f), new(6.4f, -2.4f)];
 
     public TangramContent() : this("tangram", TangramFigure.House)
@@ -39,12 +59,22 @@ public sealed class TangramContent(string id, TangramFigure figure) : ActivityCo
     public override IEnumerable<ActivityContent> Variants =>
         [this, new TangramContent($"{id}-boat", TangramFigure.Boat), new TangramContent($"{id}-fish", TangramFigure.Fish)];
 
+    /// <summary>A wide window across the wall above the table, framed in white, with the view cut to its pane.</summary>
+    private static Picture View(Picture scenery)
+    {
+        const float MIDDLE = 4.6f;
+        var pane = Picture.Box(9, 4, Palette.White, 0.3f).At(0, MIDDLE);
+        return Picture.Stack(Picture.Box(9.4f, 4.4f, Palette.Paper, 0.45f).At(0, MIDDLE), scenery.Tinted(Palette.White, 0.2f).Inside(pane),
+            Picture.Box(0.16f, 4, Palette.Paper).AtEach((-3, MIDDLE), (3, MIDDLE)));
+    }
+
     private static Vector3 Board => new(0, BOARD_Y, 0);
 
     protected override void Define()
     {
-        var scene = Scene("Tangram").Set(Backdrops.Of($"CraftTable {figure.Word}", m_props.InPlace("wall").Recoloured(m_walls[figure.Word]),
-            m_props.InPlace("shelf"), m_props.InPlace("table").Recoloured(m_tables[figure.Word])));
+        var scene = Scene("Tangram").Set(Backdrops.Of($"CraftTable {figure.Word}",
+            m_props.InPlace("wall").Recoloured(m_walls[figure.Word]), View(m_views[figure.Word]()), m_props.InPlace("shelf"),
+            m_props.InPlace("table").Recoloured(m_tables[figure.Word])));
         scene.Child<TangramGameController>("Game", game =>
         {
             game.ageFeaturesManager

@@ -36,7 +36,7 @@ public sealed class SeesawContent(string id, SeesawCast cast) : ActivityContent
 
     protected override void Define()
     {
-        var scene = Scene("Seesaw").Set(Playground());
+        var scene = Scene("Seesaw").Set(Playground(cast.Place));
         scene.NewerInput().useForce = true;
         var pexo = scene.Actor("Pexo", Mascots.Pexo.Scaled(0.9f).Lively(), order: 60).At(7.5f, -4.2f);
         scene.Child<SeesawGameController>("Game", game =>
@@ -72,11 +72,9 @@ public sealed class SeesawContent(string id, SeesawCast cast) : ActivityContent
         Speak();
     }
 
-    private static Picture Playground() => Backdrops.Of(
-        "Playground", Outdoors.DaySky, Outdoors.Clouds, Outdoors.Sun.At(7.2f, 3.3f),
-        Outdoors.Hills(-0.2f, Palette.Green.Lighter(0.65f)),
-        Outdoors.Tree.Tinted(Palette.White, 0.3f).AtEach((7.6f, -1.1f), (-9.6f, -1.1f), (10.4f, -1.1f)),
-        Outdoors.Fence(24, Palette.Paper).Faded(0.6f).At(0, -1.1f), Outdoors.Ground(-1, Palette.Green.Lighter(0.3f)),
+    /// <summary>The playground in the near half of the backdrop, before the cast's own land.</summary>
+    private static Picture Playground(SeesawCast.Land land) => Backdrops.Of(
+        $"Playground {land.Name}", land.Far, Outdoors.Ground(-1, land.Grass),
         m_props.InPlace("slide").At(-1.3f, -0.3f), m_props.InPlace("sand"), m_props.InPlace("blanket"),
         Outdoors.Flower(Palette.Pink).AtEach((-7.9f, -3.3f), (-3, -5.4f)),
         Outdoors.Flower(Palette.Yellow).AtEach((-7, -4.2f), (4, -5.6f)));

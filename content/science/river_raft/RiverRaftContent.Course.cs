@@ -29,6 +29,9 @@ public sealed partial class RiverRaftContent
     private static readonly Color m_deep = Color.Hex("#78C3E6");
     private static readonly Color m_shallow = Color.Hex("#A5DCF2");
     private static readonly Color m_grassFar = Color.Hex("#9CD284");
+    private static readonly Color m_bankFace = Color.Hex("#D7B77E");
+    private static readonly Color m_turfEdge = Color.Hex("#8DC576");
+    private static readonly Color m_shade = Color.Hex("#5E9FC4").WithAlpha(0.22f);
     private static readonly SvgSheet m_river = SvgSheet.Load("river.svg");
 
     private static SceneObject FillPiece(string name, float height, int seed)
@@ -238,9 +241,12 @@ public sealed partial class RiverRaftContent
                 (sign * (WATER_HALF_WIDTH + BANK_WIDTH), height / 2f), (sign * (WATER_HALF_WIDTH + BANK_WIDTH), -height / 2f)]);
         Picture Strip(float from, float to, Color colour) => Picture.Polygon(colour,
             [.. edge.Select(point => (point.X + sign * from, point.Y)), .. edge.AsEnumerable().Reverse().Select(point => (point.X + sign * to, point.Y))]);
+        // The land stands above the water: an earthen face drops to it from a sandy lip and casts a shade on the shallows,
+        // and the turf is cut back from the sand with an edge of its own.
         return water
-            ? Picture.Stack(Strip(-1.6f, 0.1f, m_water), Strip(-0.45f, 0.1f, m_shallow))
-            : Picture.Stack(Band(0, m_sand), Band(0.35f, m_grass), Band(3.2f, m_grassFar));
+            ? Picture.Stack(Strip(-1.6f, 0.1f, m_water), Strip(-0.45f, 0.1f, m_shallow), Strip(-0.4f, 0.1f, m_shade))
+            : Picture.Stack(Band(-0.16f, m_bankFace), Band(0, m_sand), Band(0.3f, m_turfEdge), Band(0.42f, m_grass),
+                Band(3.05f, m_turfEdge), Band(3.2f, m_grassFar));
     }
 
     /// <summary>A small repeatable deal of numbers, so that each stretch is laid out the same in every build.</summary>

@@ -53,6 +53,10 @@ public sealed class QuizRaceTests : Playthrough
     [MemberData(nameof(Subtract))]
     public void A_child_takes_some_away(string band) => Race(Subtract, band);
 
+    [Fact]
+    public void Each_kind_of_question_is_raced_in_a_stadium_of_its_own() => AssertEachHasAPlaceOfItsOwn(
+        "quiz-race-count", "quiz-race-add-same", "quiz-race-clocks", "quiz-race-compare", "quiz-race-add", "quiz-race-subtract");
+
     /// <summary>Each kind's age groups, each with its ranges and its number of questions: four, five, then six.</summary>
     private static Variety Ages(string id) => new Variety(id).Drawn("age band",
         () => Game.QuestionModule.GetGenerator().GetConfigs().Select(Band),

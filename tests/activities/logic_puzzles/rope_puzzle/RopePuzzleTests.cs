@@ -123,6 +123,10 @@ public sealed class RopePuzzleTests : Playthrough
     }
 
     [Fact]
+    public void Each_picture_hangs_before_a_land_of_its_own() =>
+        AssertEachHasAPlaceOfItsOwn(ID, $"{ID}-turtle", $"{ID}-elephant", $"{ID}-train", $"{ID}-butterfly");
+
+    [Fact]
     public void A_piece_let_go_over_another_piece_s_place_hangs_from_its_rope_again()
     {
         Open("rope-puzzle-elephant", 6);

@@ -144,6 +144,10 @@ public sealed class TangramTests : Playthrough
     }
 
     [Fact]
+    public void The_house_the_boat_and_the_fish_are_each_laid_in_a_room_that_looks_out_on_their_own_land() =>
+        AssertEachHasAPlaceOfItsOwn("tangram", "tangram-boat", "tangram-fish");
+
+    [Fact]
     public void The_places_of_every_figure_fill_its_outline_exactly()
     {
         foreach (var figure in new[] { TangramFigure.House, TangramFigure.Boat, TangramFigure.Fish })

@@ -70,6 +70,10 @@ public sealed class SeesawTests : Playthrough
     }
 
     [Fact]
+    public void The_farm_animals_and_the_wild_ones_each_play_in_a_land_of_their_own() =>
+        AssertEachHasAPlaceOfItsOwn("seesaw", "seesaw-wild");
+
+    [Fact]
     public void A_thing_that_misses_or_falls_asleep_in_the_middle_returns_and_weighs_nothing()
     {
         Open("seesaw");

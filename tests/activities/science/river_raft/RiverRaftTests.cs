@@ -107,6 +107,24 @@ public sealed class RiverRaftTests : Playthrough
         Assert.Equal(OBSTACLES, order.Skip(OBSTACLES).Distinct().Count());
     }
 
+    [Fact]
+    public void The_banks_stand_above_the_water_from_a_lip_of_earth_to_the_far_meadow()
+    {
+        // From the water outwards: earth, sand, the turf's edge, grass, and the far meadow behind its own edge.
+        const int LEAST_BANDS = 6;
+        Open("river-raft");
+        var bank = All<SpriteRenderer>().First(picture => picture.SceneObject.Name == "Right bank").Sprite!.Texture;
+        var pixels = bank.GetPixels();
+        // A band is a run of one colour wider than the blend at its edges.
+        const int LEAST_RUN = 4;
+        var row = pixels.Skip(bank.Height / 2 * bank.Width).Take(bank.Width).Where(pixel => pixel.A > 0.99f)
+            .Select(pixel => pixel.HexRgb).ToList();
+        var bands = Enumerable.Range(0, row.Count).Where(i => i == 0 || row[i] != row[i - 1])
+            .Select(start => row.Skip(start).TakeWhile(colour => colour == row[start]).Count()).Count(run => run >= LEAST_RUN);
+        Assert.True(bands >= LEAST_BANDS, $"The bank shows {bands} bands across, not the {LEAST_BANDS} that give it depth");
+        Exit();
+    }
+
     /// <summary>The nearest obstacle above the raft that it can still run into.</summary>
     private static PieceBehaviour? Ahead() => Game.m_roundPieces
         .Where(piece => piece.incorrectCollider is { Enabled: true } hit && hit.Bounds.Min.Y > Raft.vehicleCollider.Bounds.Max.Y)
