@@ -46,4 +46,23 @@ public abstract partial class Playthrough
             AssertInSight(shown, "shows the goal");
         }
     }
+
+    /// <summary>
+    /// Fails unless each text that shows a word of the game now has that word's own picture beside it, whole and in sight:
+    /// a child who cannot read is shown what is asked for.
+    /// </summary>
+    protected void AssertWordsPictured()
+    {
+        var labels = All<WordPicture>().Where(label => label.IsActiveAndEnabled && label.letterform.Text.Trim() != "").ToList();
+        Assert.NotEmpty(labels);
+        foreach (var label in labels)
+        {
+            var shown = label.picture is { IsActiveAndEnabled: true, Sprite: { } sprite } ? sprite.Texture.Name : "nothing";
+            Assert.True(Letters(shown) == Letters(label.letterform.Text),
+                $"The word '{label.letterform.Text}' is pictured by {shown}");
+            AssertInSight(label.picture.SceneObject, "pictures the word");
+        }
+
+        static string Letters(string text) => string.Concat(text.Where(char.IsLetterOrDigit)).ToLowerInvariant();
+    }
 }

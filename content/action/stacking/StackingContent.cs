@@ -18,6 +18,7 @@ public sealed class StackingContent : ActivityContent
 
     /// <summary>The overlay is a standard view, seen as wide as the world.</summary>
     private const float OVERLAY_SCALE = VIEW_WIDTH / 17.8f;
+    private const float NAME_BOARD_SCALE = 1.7f;
 
     /// <summary>The hillside's pictures are drawn for a standard view this much nearer.</summary>
     private const float ART_SCALE = 5.85f / 17.8f;
@@ -71,9 +72,12 @@ public sealed class StackingContent : ActivityContent
             spin.Touchable(onBegan: game.SpinOrStop);
             (game.spinButtonTransform, game.spinSpeed) = (spin.Transform, SPIN_SPEED);
 
-            var board = Pinned(overlay, "Name corner", Anchor.Side.TopLeft, 4, -1.2f).Picture("Name board", m_props["board"], OVERLAY_ORDER);
+            // Large enough for the picture of the piece before its name to be seen at a glance.
+            var board = Pinned(overlay, "Name corner", Anchor.Side.TopLeft, 5.6f, -1.6f).Picture("Name board", m_props["board"], OVERLAY_ORDER)
+                .Scaled(NAME_BOARD_SCALE);
             game.nameboardTransform = board.Transform;
-            game.pieceNameLabel = board.Label("Name", "", 0.75f, order: OVERLAY_ORDER + 1).FittedIn(5, 1.1f).At(0, 0.1f);
+            game.pieceNameLabel = board.Label("Name", "", 0.75f, order: OVERLAY_ORDER + 1).FittedIn(5, 1.1f).At(0.4f, 0.1f)
+                .Picturing(m_words, size: 1.5f, distance: 0.95f);
             var tally = Pinned(overlay, "Tally corner", Anchor.Side.TopRight, -1.3f, -1.3f)
                 .Picture("Tally", Picture.Circle(1.5f, Palette.Cream).With(Widgets.Star.Sized(0.7f).At(0, 0.3f)), OVERLAY_ORDER);
             game.countLabel = tally.Label("Count", "0", 0.5f, color: Palette.Violet, order: OVERLAY_ORDER + 1).At(0, -0.35f);

@@ -49,7 +49,7 @@ internal static class Stadium
         [
             Outdoors.DaySky, Outdoors.Cloud.Scaled(0.8f).AtEach((-6, 3.6f), (1.5f, 4.3f), (6.8f, 3.4f)),
             Outdoors.Sun.Scaled(0.7f).At(-7.2f, 4.1f), Outdoors.Hills(STANDS_TOP + 0.5f, Color.Hex("#C4EABF"), 0.3f, 9),
-            Fruiting(Picture.Of("red-apple")).Repeated(7, 3.4f).At(0, STANDS_TOP - 0.2f),
+            Fruiting(Picture.Of("red-apple")).Tinted(Palette.White, 0.15f).Scaled(0.8f).Repeated(9, 2.6f).At(0, STANDS_TOP - 0.5f),
         ],
 
         // Strawberry fields in the warm light of the evening.
@@ -64,9 +64,9 @@ internal static class Stadium
         "quiz-race-clocks" =>
         [
             Outdoors.DaySky, Outdoors.Cloud.Scaled(0.7f).AtEach((-4.4f, 4.4f), (5.8f, 3.9f)),
-            Outdoors.Skyline(STANDS_TOP, Color.Hex("#C5DBF3")),
-            Picture.Box(1.8f, 3.2f, Color.Hex("#B7CBEF"), 0.2f).Standing().With(Indoors.WallClock.Sized(1.4f).At(0, 2.3f))
-                .At(-6.4f, STANDS_TOP),
+            Outdoors.Skyline(0, Color.Hex("#C5DBF3")).Scaled(1, 0.45f).At(0, STANDS_TOP - 0.2f),
+            Picture.Box(1.1f, 1.9f, Color.Hex("#B7CBEF"), 0.15f).Standing().With(Indoors.WallClock.Sized(0.85f).At(0, 1.35f))
+                .AtEach((-5.6f, STANDS_TOP - 0.3f), (6.4f, STANDS_TOP - 0.3f)),
         ],
 
         // Balloons floating off over the hills.
@@ -97,7 +97,7 @@ internal static class Stadium
 
     /// <summary>A tree of the orchard, hung with its fruit.</summary>
     private static Picture Fruiting(Picture fruit) => Outdoors.Tree.With(
-        fruit.Sized(0.45f).AtEach((-0.6f, 2.6f), (0.5f, 3.1f), (0.2f, 2.2f), (-0.2f, 3.4f)));
+        fruit.Sized(0.3f).AtEach((-0.38f, 1.05f), (0.36f, 1.2f), (-0.05f, 1.6f), (0.1f, 0.82f)));
 
     /// <summary>The three layers that scroll while the race runs, the farthest slowest.</summary>
     public static List<BackgroundScroll> Layers(SceneObject scene) =>

@@ -10,6 +10,9 @@ public static class Bubbles
     private const float WORD_SIZE = 0.68f;
     private const float SIDE_ROOM = 0.9f;
     private const float ICON_SCALE = 0.75f;
+
+    /// <summary>The side of the picture of the word beside a label.</summary>
+    private const float PICTURE_SIZE = 1.3f;
     private const float ROUNDING = 0.44f;
 
     /// <summary>The lighter face of the bubble is this much above its lower rim, and the word is centred on the face.</summary>
@@ -48,6 +51,15 @@ public static class Bubbles
             (fitter.padding, fitter.offset) = (new Vector2(SIDE_ROOM, SIDE_ROOM / 3), Vector2.Down * RIM / 2);
             fitter.Fit();
         });
+    }
+
+    /// <summary>Pictures the word that the label shows beside its background, of those given.</summary>
+    /// <param name="after">On the right of the label, for a label near the left edge.</param>
+    public static LetterformFitter Picturing(
+        this LetterformFitter fitter, IEnumerable<Word> words, float size = PICTURE_SIZE, bool after = false)
+    {
+        fitter.letterform.Picturing(words, size, distance: SIDE_ROOM / 2 + size * 0.6f, after);
+        return fitter;
     }
 
     private static T Bubble<T>(IInScene parent, string name, bool soundIcon, int order) where T : WordBubble, new()

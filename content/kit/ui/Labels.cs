@@ -6,6 +6,9 @@ public static class Labels
     /// <summary>A fitted text may shrink to this share of its size.</summary>
     private const float SMALLEST_SHARE = 0.2f;
 
+    /// <summary>A picture beside a text is this many of its own sizes from the text's edge to its middle.</summary>
+    private const float PICTURE_ROOM = 0.7f;
+
     /// <summary>A text centred on its object, in ink unless told otherwise.</summary>
     /// <param name="size">The em in world units; a capital letter is 0.7 of it.</param>
     public static TextRenderer Label(
@@ -30,6 +33,24 @@ public static class Labels
         }
 
         public TextRenderer Aligned(Alignment alignment) => label.Having(_ => label.Alignment = alignment);
+
+        /// <summary>
+        /// Shows beside the text the picture of whichever of the words it shows, for a child who cannot read it yet; a text
+        /// that shows none of them shows no picture.
+        /// </summary>
+        /// <param name="distance">From the text's edge to the picture's middle; by default half the picture and a little.</param>
+        public TextRenderer Picturing(IEnumerable<Word> words, float size, float? distance = null, bool after = false)
+        {
+            var picture = label.Picture("Picture", null, label.SortingOrder);
+            label.Add<WordPicture>(pictured =>
+            {
+                (pictured.letterform, pictured.picture, pictured.after) = (label, picture, after);
+                pictured.distance = distance ?? size * PICTURE_ROOM;
+                pictured.words = [.. words.DistinctBy(word => word.Text)
+                    .Select(word => new WordPicture.Entry { word = word.Text, sprite = word.Picture.Sized(size).Centred() })];
+            });
+            return label;
+        }
 
         /// <summary>A rim, for a text that has to be read on any backdrop.</summary>
         public TextRenderer Outlined(Color color, float width = 0.08f) =>

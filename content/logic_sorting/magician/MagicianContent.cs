@@ -35,7 +35,7 @@ public sealed class MagicianContent : ActivityContent
             game.inputSystem = scene.NewerInput();
             game.timeout.timeoutLimit = 7;
             SetBoxes(scene, game);
-            SetMarkers(scene, game);
+            SetMarkers(scene, game, words);
             SetShow(scene, game);
             SetFinale(scene, game);
         });
@@ -47,7 +47,7 @@ public sealed class MagicianContent : ActivityContent
         objective.icon = Puppet.Of(animal.Picture.Sized(1.85f))
             .Plays(WizardItem.IDLE, Resting).Plays(WizardItem.TRANSITION, Motions.Bounce)
             .Plays(WizardItem.LOOP, Motions.Dance);
-        objective.wordStrokeSprite = Widgets.Panel(4.3f, 1.3f);
+        objective.wordStrokeSprite = Widgets.Panel(5.6f, 1.3f);
     }
 
     /// <summary>
@@ -87,10 +87,11 @@ public sealed class MagicianContent : ActivityContent
         return places[0].Parent!;
     }
 
-    private static void SetMarkers(SceneObject scene, WizardController game)
+    private static void SetMarkers(SceneObject scene, WizardController game, IEnumerable<Word> words)
     {
         game.markerStroke = scene.Picture("Word plate", null, order: 30).At(TABLE_X, 2.9f);
-        game.markerText = game.markerStroke.Label("Word", size: 0.95f, order: 31);
+        // The animal asked for is pictured at the plate's left, before its name.
+        game.markerText = game.markerStroke.Label("Word", size: 0.95f, order: 31).At(0.6f, 0).Picturing(words, size: 1.1f, distance: 0.85f);
         game.markerNumbersText = scene.Picture("Counter", Widgets.Panel(1.9f, 0.95f), order: 30).At(TABLE_X, -5.6f)
             .Label("Count", order: 31);
 

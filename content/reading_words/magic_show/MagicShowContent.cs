@@ -139,7 +139,8 @@ public sealed class MagicShowContent : ActivityContent
             Voice($"Topics/{objective.name}", objective.word_label!, Speaking.Slowly());
         }
 
-        game.postObjectivesContainer = scene.FittedLabel("Word", size: 0.8f).letterform.At(0, 3.6f).Inactive().SceneObject;
+        game.postObjectivesContainer = scene.FittedLabel("Word", size: 0.8f)
+            .Picturing(Words.Pick([.. m_things.Select(thing => thing.Word)])).letterform.At(0, 3.6f).Inactive().SceneObject;
         game.m_tapReactionParticles = Particles.Sparkles().Having(sparkles => sparkles.destroysObjectAtEnd = true).SceneObject;
         game.m_tapReactionInteractableContainer = scene.Child("Tap reactions").At(0, 0, 2).Inactive();
         game.m_tapReactionInteractableContainer.SizedBox(24, 14)

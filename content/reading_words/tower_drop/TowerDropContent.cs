@@ -47,8 +47,8 @@ public sealed class TowerDropContent : ActivityContent
             game.m_handClue = scene.HandHint();
             game.m_towerLevelsControllers =
             [
-                scene.Tower(camera, ramps: 1, bumperRows: 1).Having(tower => tower.maxAge = 3),
-                scene.Tower(camera, ramps: 2, bumperRows: 2).Having(tower => tower.minAge = 4),
+                scene.Tower(camera, ramps: 1, bumperRows: 1, m_toys).Having(tower => tower.maxAge = 3),
+                scene.Tower(camera, ramps: 2, bumperRows: 2, m_toys).Having(tower => tower.minAge = 4),
             ];
         });
         Speak();

@@ -27,7 +27,7 @@ internal static class TowerLayout
     private static Puppet Keeper => Mascots.Dovik.Scaled(0.72f)
         .Plays("IDLE", Motions.Wave.Then(Motions.Idle).Then(Motions.Point).Then(Motions.Idle));
 
-    public static TowerLevelController Tower(this SceneObject scene, Camera camera, int ramps, int bumperRows) =>
+    public static TowerLevelController Tower(this SceneObject scene, Camera camera, int ramps, int bumperRows, IEnumerable<Word> toys) =>
         scene.Child<TowerLevelController>("Tower", tower =>
         {
             var bumpersY = FIRST_RAMP_Y + (ramps - 1) * RAMP_SPACING + BUMPER_SPACING;
@@ -45,7 +45,7 @@ internal static class TowerLayout
 
             for (var row = 0; row < bumperRows; row++)
                 Array.ForEach(m_bumperRows[row], x => Bumper(tower).At(x, bumpersY + row * BUMPER_SPACING));
-            Top(tower, roofY - HEADROOM);
+            Top(tower, roofY - HEADROOM, toys);
 
             tower.followCamera = tower.Add<FollowObject>(follow =>
                 (follow.cameraTransform, follow.useY, follow.updateMode) = (camera.Transform, true, UpdateMode.LateUpdate));
@@ -100,7 +100,7 @@ internal static class TowerLayout
         return goal.SizedBox(1.8f, 2, trigger: true).Having(box => box.Offset = Vector2.Up);
     }
 
-    private static void Top(TowerLevelController tower, float y)
+    private static void Top(TowerLevelController tower, float y, IEnumerable<Word> toys)
     {
         tower.leftTrapdoorCollider = Trapdoor(tower, side: -1, y, tower.OnClickLeft);
         tower.rightTrapdoorCollider = Trapdoor(tower, side: 1, y, tower.OnClickRight);
@@ -109,7 +109,7 @@ internal static class TowerLayout
         tower.Actor("Keeper", Keeper, order: -5).At(-5.1f, y - 0.92f);
         tower.Picture("Plant", Indoors.Plant.Tall(1.9f), order: -5).At(5.1f, y - 0.92f);
         tower.postObjectivesContainer = tower.Child("Word").At(0, y + 2.78f).Inactive();
-        tower.postObjectivesContainer.FittedLabel("Label");
+        tower.postObjectivesContainer.FittedLabel("Label").Picturing(toys);
     }
 
     /// <summary>Its tap area also covers the ball that waits on it.</summary>

@@ -52,7 +52,7 @@ public abstract class VehicleLanes : ActivityContent
             game.clue = scene.Picture("Bubble", Bubble, order: 30).At(3.1f, 2.1f).Inactive().SceneObject;
             game.clue.Picture("Vehicle", null, order: 31);
             game.postObjectivesContainer = scene.Child("Word").At(-4.9f, 2.1f).Inactive();
-            game.postObjectivesContainer.FittedLabel("Label");
+            game.postObjectivesContainer.FittedLabel("Label").Picturing(vehicles, after: true);
             game.m_handClue = scene.ReturningHandHint();
             game.m_endParticleSystem = Particles.ConfettiRain(scene);
         });

@@ -43,6 +43,7 @@ public sealed class CatchOneTests : Playthrough
         {
             UntilAsked();
             AssertNamedIsWritten();
+            AssertWordsPictured();
             // Whichever side the right toy takes, the one on the right slide faces the other way.
             Assert.Equal((1, -1), (MathF.Sign(Game.leftPath.target!.LocalScale.X), MathF.Sign(Game.rightPath.target!.LocalScale.X)));
             Tap(Side(right: true));

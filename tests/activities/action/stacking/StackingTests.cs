@@ -35,6 +35,7 @@ public sealed class StackingTests : Playthrough
             var piece = Hovering();
             UntilHeard($"/Pieces/VO_{piece.pieceName}.", 3);
             Assert.Equal(Plain(piece.pieceName), Plain(Game.pieceNameLabel.Text));
+            AssertWordsPictured();
 
             // Over the middle of the top of the pile, a little to the side.
             var top = All<StackThingsPieceData>().Where(each => each != piece).MaxBy(each => each.Transform.Position.Y);

@@ -61,6 +61,7 @@ public sealed class MagicianTests : Playthrough
     {
         Open("magician");
         Until(Game.inputSystem.IsInputEnabled);
+        AssertWordsPictured();
         var boxes = All<WizardItem>();
         Press(boxes[0]);
         Press(boxes[1], finger: 1);

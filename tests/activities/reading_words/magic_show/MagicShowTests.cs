@@ -41,6 +41,7 @@ public sealed class MagicShowTests : Playthrough
         Assert.Equal(THINGS, All<PopupBookObjectiveBehaviour>().Count);
 
         UntilAsked();
+        AssertWordsPictured();
         var wrong = Another;
         Tap(wrong);
         Seconds(0.3f);

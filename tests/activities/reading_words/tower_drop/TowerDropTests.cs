@@ -37,6 +37,7 @@ public sealed class TowerDropTests : Playthrough
         UntilHeard("VO_Helper_Select");
         Seconds(0.3f);
         Shot("3-hint");
+        AssertWordsPictured();
 
         Tap(Tower.IncorrectObjective!);
         Seconds(2.2f);

@@ -68,6 +68,7 @@ public sealed class VehiclesTests : Playthrough
         {
             var vehicle = Vehicle(asked: true);
             Seconds(2);
+            AssertWordsPictured();
             if (round == 1)
                 Shot("2-mid-play");
             Tap(vehicle);

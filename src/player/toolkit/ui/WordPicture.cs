@@ -1,0 +1,46 @@
+namespace Tandrel.Frameworks.UI;
+
+/// <summary>
+/// Pictures the word that a text shows, beside the text, for a child who cannot read it yet: each word that the text may
+/// show is given with its picture. A text that shows none of them, or nothing, shows no picture. Spaces and case are not
+/// compared, so that "fire truck" finds the picture given as "FireTruck".
+/// </summary>
+public sealed class WordPicture : Behaviour
+{
+    /// <summary>A word, as the text may show it, and its picture.</summary>
+    public sealed class Entry
+    {
+        public string word = "";
+        public Sprite? sprite;
+    }
+
+    public TextRenderer letterform = null!;
+
+    /// <summary>A child of the text's object, so that it moves and hides with the text.</summary>
+    public SpriteRenderer picture = null!;
+    public List<Entry> words = [];
+
+    /// <summary>How far the picture's middle lies from the text's edge, in the text's own units.</summary>
+    public float distance = 1;
+
+    /// <summary>A picture that follows the text on its right, not one that comes before it.</summary>
+    public bool after;
+
+    private string? m_pictured;
+
+    protected override void LateUpdate()
+    {
+        if (letterform.Text == m_pictured)
+            return;
+
+        m_pictured = letterform.Text;
+        var entry = words.Find(each => Key(each.word) == Key(m_pictured));
+        picture.Sprite = entry?.sprite;
+        picture.Enabled = entry?.sprite is not null;
+        var text = letterform.TextBounds;
+        var x = after ? text.XMax + distance : text.XMin - distance;
+        picture.Transform.LocalPosition = picture.Transform.LocalPosition with { X = x };
+    }
+
+    private static string Key(string text) => string.Concat(text.Where(char.IsLetterOrDigit)).ToLowerInvariant();
+}
