@@ -65,4 +65,23 @@ public abstract partial class Playthrough
 
         static string Letters(string text) => string.Concat(text.Where(char.IsLetterOrDigit)).ToLowerInvariant();
     }
+
+    /// <summary>
+    /// Fails unless each count now shown as "done/goal" is also drawn as that many slots, whole and in sight, the done ones
+    /// filled with a picture.
+    /// </summary>
+    protected void AssertCountsPictured()
+    {
+        var tallies = All<TallyPicture>().Where(tally => tally.IsActiveAndEnabled).ToList();
+        Assert.NotEmpty(tallies);
+        foreach (var tally in tallies)
+        {
+            var numbers = tally.letterform.Text.Split('/').Select(int.Parse).ToList();
+            var shown = tally.slots.Where(slot => slot.IsActiveAndEnabled).ToList();
+            var filled = shown.Count(slot => slot.Sprite is not null && slot.Sprite != tally.empty);
+            Assert.True((filled, shown.Count) == (numbers[0], numbers[1]),
+                $"The count {tally.letterform.Text} is drawn as {filled} filled of {shown.Count}");
+            shown.ForEach(slot => AssertInSight(slot.SceneObject, "pictures the count"));
+        }
+    }
 }

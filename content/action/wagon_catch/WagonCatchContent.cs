@@ -26,6 +26,11 @@ public sealed class WagonCatchContent : ActivityContent
     private const float ITEM_SIZE = 1.25f;
     private const float FALL_SPEED = -1.5f;
     private const float COUNTER_BELOW_TOP = 5;
+
+    /// <summary>The most fruit that a round asks for, at any age.</summary>
+    private const int MOST_FRUIT = 7;
+
+    private const float TALLY_SPACING = 0.8f;
     private const int FAR_ORDER = -900;
     private const int MIDDLE_ORDER = -800;
     private const int NEAR_ORDER = -700;
@@ -336,6 +341,9 @@ public sealed class WagonCatchContent : ActivityContent
         panel.Picture("Back", m_track["panel"], PANEL_ORDER);
         var icon = panel.Picture("Fruit", null, PANEL_ORDER + 1).At(-1, 0);
         var count = panel.Label("Count", "0/0", size: 0.8f, order: PANEL_ORDER + 1).At(0.75f, 0);
+        // Each fruit to catch is also a place in a row under the panel, filled as it is caught.
+        var place = Picture.Circle(0.7f, Palette.Cream).With(Picture.Circle(0.5f, Palette.Mist));
+        count.Tallied(panel.Child("Tally").At(0, -1.3f), MOST_FRUIT, place, TALLY_SPACING, filledLike: icon, slotScale: 0.6f);
         return counter.Add<WagonUIScreen>(screen => (screen.screenParent, screen.item, screen.countText) = (panel.Transform, icon, count));
     }
 

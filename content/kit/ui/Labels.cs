@@ -52,6 +52,21 @@ public static class Labels
             return label;
         }
 
+        /// <summary>
+        /// Draws the count that the text shows as "done/goal" also as a row of up to <paramref name="most"/> slots, centred on
+        /// <paramref name="row"/>: a filled one shows what <paramref name="filledLike"/> shows, or else <paramref name="filled"/>.
+        /// </summary>
+        /// <param name="slotScale">The scale of each slot, for a sprite taken from <paramref name="filledLike"/>.</param>
+        public TallyPicture Tallied(
+            SceneObject row, int most, Picture empty, float spacing, Picture? filled = null, SpriteRenderer? filledLike = null,
+            float slotScale = 1) => row.Add<TallyPicture>(tally =>
+        {
+            (tally.letterform, tally.empty, tally.spacing) = (label, empty.Scaled(1 / slotScale), spacing);
+            (tally.filled, tally.filledLike) = (filled?.Sprite, filledLike);
+            tally.slots = [.. Enumerable.Range(1, most)
+                .Select(i => row.Picture($"Slot {i}", null, label.SortingOrder).Scaled(slotScale))];
+        });
+
         /// <summary>A rim, for a text that has to be read on any backdrop.</summary>
         public TextRenderer Outlined(Color color, float width = 0.08f) =>
             label.Having(_ => (label.OutlineColor, label.OutlineWidth) = (color, width));

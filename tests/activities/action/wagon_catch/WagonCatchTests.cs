@@ -211,6 +211,7 @@ public sealed class WagonCatchTests : Playthrough
             if (shoot && Game.uIScreen.countText.Text.StartsWith('1'))
             {
                 Shot("2-mid-play");
+                AssertCountsPictured();
                 shoot = false;
             }
         }
