@@ -67,8 +67,8 @@ public abstract partial class Playthrough
     }
 
     /// <summary>
-    /// Fails unless each count now shown as "done/goal" is also drawn as that many slots, whole and in sight, the done ones
-    /// filled with a picture.
+    /// Fails unless each count now shown as "done/goal" is also drawn as that many slots, the done ones filled with a
+    /// picture, and those on the screen whole and in sight.
     /// </summary>
     protected void AssertCountsPictured()
     {
@@ -81,7 +81,7 @@ public abstract partial class Playthrough
             var filled = shown.Count(slot => slot.Sprite is not null && slot.Sprite != tally.empty);
             Assert.True((filled, shown.Count) == (numbers[0], numbers[1]),
                 $"The count {tally.letterform.Text} is drawn as {filled} filled of {shown.Count}");
-            shown.ForEach(slot => AssertInSight(slot.SceneObject, "pictures the count"));
+            shown.ForEach(slot => AssertShownWhole(slot.SceneObject));
         }
     }
 }

@@ -69,6 +69,11 @@ public sealed class CollectContent : ActivityContent
         game.m_numberText =
             board.Label("Count", "Picnic", 1.1f, color: Palette.Violet, order: -9).FittedIn(2.8f, 1.4f).At(0.8f, 0.38f);
         game.m_objectiveText = board.Label("Kind", "time", 0.6f, order: -9).FittedIn(2.8f, 0.8f).At(0.8f, -0.52f);
+
+        // Below the board, a place for each snack of the goal, filled with its picture as Dovik eats it.
+        var place = Picture.Circle(0.55f, Palette.Cream).With(Picture.Circle(0.4f, Palette.Mist));
+        game.m_numberText.Tallied(board.Child("Tally").At(0.5f, -1.75f), CollectController.HIGHEST_GOAL, place, spacing: 0.52f,
+            filledLike: game.m_objectiveIcon, slotScale: 0.26f);
     }
 
     /// <summary>It lies flat on the blanket, and is light enough to skid when it is spat out.</summary>

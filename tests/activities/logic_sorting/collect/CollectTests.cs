@@ -44,6 +44,7 @@ public sealed class CollectTests : Playthrough
                 Seconds(0.5f);
                 if (total == 3)
                     Shot("2-mid-play");
+                AssertCountsPictured();
             }
         }
 

@@ -14,7 +14,11 @@ public sealed class MagicianTests : Playthrough
     public void A_child_errs_twice_in_a_row_for_one_life_and_wins_with_four_boxes()
     {
         Open("magician");
-        Seconds(2.5f);
+        // While the boxes are shown, the count of them on the table rises beside their name.
+        Until(() => Game.markerText.Text != "");
+        Seconds(1);
+        AssertCountsPictured();
+        AssertWordsPictured();
         Shot("1-opening");
         UntilHeard("Motivate");
         Seconds(0.25f);
@@ -62,6 +66,7 @@ public sealed class MagicianTests : Playthrough
         Open("magician");
         Until(Game.inputSystem.IsInputEnabled);
         AssertWordsPictured();
+        AssertCountsPictured();
         var boxes = All<WizardItem>();
         Press(boxes[0]);
         Press(boxes[1], finger: 1);
