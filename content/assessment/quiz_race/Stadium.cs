@@ -80,9 +80,10 @@ internal static class Stadium
         // A pond among the reeds, with mountains beyond.
         "quiz-race-add" =>
         [
-            Outdoors.DaySky, Outdoors.Clouds, Outdoors.Mountains(STANDS_TOP + 0.2f, Color.Hex("#BCCBEE")),
+            Outdoors.DaySky, Outdoors.Clouds,
+            Outdoors.Mountains(0, Color.Hex("#BCCBEE")).Scaled(1, 0.4f).At(0, STANDS_TOP + 0.6f),
             Outdoors.Ground(STANDS_TOP + 0.5f, Color.Hex("#9ADCEF")), Outdoors.Waves(STANDS_TOP + 0.3f, Color.Hex("#82D2EA")),
-            Picture.Of("duck").Sized(0.7f).AtEach((-5.2f, STANDS_TOP + 0.6f), (4.4f, STANDS_TOP + 0.6f), (7.6f, STANDS_TOP + 0.5f)),
+            Picture.Of("duck").Sized(0.55f).AtEach((-5.2f, STANDS_TOP + 0.6f), (4.4f, STANDS_TOP + 0.6f), (7.6f, STANDS_TOP + 0.5f)),
         ],
 
         // The roofs of the baker's street under a sky turning pink.

@@ -108,8 +108,8 @@ public sealed class RopePuzzleContent(string id, RopePicture shown, bool holdsAl
         [
             Outdoors.Sky(Color.Hex("#9FD3F2"), Color.Hex("#FFE9C2")), Outdoors.Sun.Scaled(1.1f).At(7.4f, 3.3f), Outdoors.Clouds,
             Outdoors.Mountains(-0.6f, Color.Hex("#C7D9EE")), Outdoors.Hills(-1.2f, Color.Hex("#EDE3A4"), rise: 0.5f, length: 11, topX: 3),
-            Outdoors.Acacia.Scaled(0.55f).Tinted(Palette.White, 0.3f).AtEach((1.4f, -1.1f), (8.3f, -1.3f)),
-            Outdoors.Acacia.AtEach((5.6f, -1.9f), (-9.8f, -1.6f)),
+            Outdoors.Acacia.Scaled(0.55f).Tinted(Palette.White, 0.3f).AtEach((1.4f, -1.1f), (4.6f, -1.3f)),
+            Outdoors.Acacia.Tinted(Palette.White, 0.2f).AtEach((8.9f, -1.9f), (-9.8f, -1.6f)),
         ],
         "Train" =>
         [
