@@ -47,7 +47,8 @@ public abstract partial class Playthrough
             return 0.3f * colour.R + 0.59f * colour.G + 0.11f * colour.B;
         }
 
-        return [.. Enumerable.Range(0, (rows - 1) * (columns - 1)).Select(index => (Column: index % (columns - 1), Row: index / (columns - 1)))
+        return [.. Enumerable.Range(0, (rows - 1) * (columns - 1))
+            .Select(index => (Column: index % (columns - 1), Row: index / (columns - 1)))
             .Select(at => Math.Abs(Brightness(at.Column + 1, at.Row) - Brightness(at.Column, at.Row)) >= EDGE_STEP
                 || Math.Abs(Brightness(at.Column, at.Row + 1) - Brightness(at.Column, at.Row)) >= EDGE_STEP)];
     }

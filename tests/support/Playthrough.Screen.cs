@@ -48,8 +48,8 @@ public abstract partial class Playthrough
     }
 
     /// <summary>
-    /// Fails unless each text that shows a word of the game now has that word's own picture beside it, whole and in sight:
-    /// a child who cannot read is shown what is asked for.
+    /// Fails unless each text that shows a word of the game now has that word's own picture beside it (of the word that it
+    /// holds, where it has more words), whole and in sight: a child who cannot read is shown what is asked for.
     /// </summary>
     protected void AssertWordsPictured()
     {
@@ -57,10 +57,13 @@ public abstract partial class Playthrough
         Assert.NotEmpty(labels);
         foreach (var label in labels)
         {
-            var shown = label.picture is { IsActiveAndEnabled: true, Sprite: { } sprite } ? sprite.Texture.Name : "nothing";
-            Assert.True(Letters(shown) == Letters(label.letterform.Text),
+            Renderer picture = label.picture ?? (Renderer?)label.image
+                ?? throw new InvalidOperationException($"Nothing pictures '{label.letterform.Text}'");
+            var sprite = label.picture?.Sprite ?? label.image?.Sprite;
+            var shown = picture.IsActiveAndEnabled && sprite is not null ? sprite.Texture.Name : "";
+            Assert.True(shown != "" && Letters(label.letterform.Text).Contains(Letters(shown), StringComparison.Ordinal),
                 $"The word '{label.letterform.Text}' is pictured by {shown}");
-            AssertInSight(label.picture.SceneObject, "pictures the word");
+            AssertInSight(picture.SceneObject, "pictures the word");
         }
 
         static string Letters(string text) => string.Concat(text.Where(char.IsLetterOrDigit)).ToLowerInvariant();

@@ -49,7 +49,8 @@ public sealed class CatchOneContent : ActivityContent
             var bubble = scene.Picture("Clue", Widgets.ThoughtBubble(5, 4), Hints.ORDER - 2).At(0, 0.5f);
             game.clueObjective = bubble.SceneObject;
             game.clueSprite = bubble.Picture("Picture", null, Hints.ORDER - 1).At(0, 0.25f);
-            game.postObjectivesContainer = scene.FittedLabel("Word", size: 0.8f).Picturing(m_toys).letterform.At(0, 2.9f).InSight().Inactive().SceneObject;
+            game.postObjectivesContainer = scene.FittedLabel("Word", size: 0.8f).Picturing(m_toys).letterform.At(0, 2.9f)
+                .InSight().Inactive().SceneObject;
             game.starsParticles = Particles.Stars(scene);
             game.endParticleSystem = Particles.ConfettiRain(scene);
         });

@@ -74,8 +74,8 @@ public sealed class StackingContent : ActivityContent
 
             // Large enough for the picture of the piece before its name to be seen at a glance.
             // The game pops the board itself, so what enlarges it is the place that holds it.
-            var board = Pinned(overlay, "Name corner", Anchor.Side.TopLeft, 5.6f, -1.6f).Child("Name place").Scaled(NAME_BOARD_SCALE)
-                .Picture("Name board", m_props["board"], OVERLAY_ORDER);
+            var board = Pinned(overlay, "Name corner", Anchor.Side.TopLeft, 5.6f, -1.6f).Child("Name place")
+                .Scaled(NAME_BOARD_SCALE).Picture("Name board", m_props["board"], OVERLAY_ORDER);
             game.nameboardTransform = board.Transform;
             game.pieceNameLabel = board.Label("Name", "", 0.75f, order: OVERLAY_ORDER + 1).FittedIn(5, 1.1f).At(0.4f, 0.1f)
                 .Picturing(m_words, size: 1.5f, distance: 0.95f);

@@ -49,7 +49,8 @@ internal static class Stadium
         [
             Outdoors.DaySky, Outdoors.Cloud.Scaled(0.8f).AtEach((-6, 3.6f), (1.5f, 4.3f), (6.8f, 3.4f)),
             Outdoors.Sun.Scaled(0.7f).At(-7.2f, 4.1f), Outdoors.Hills(STANDS_TOP + 0.5f, Color.Hex("#C4EABF"), 0.3f, 9),
-            Fruiting(Picture.Of("red-apple")).Tinted(Palette.White, 0.15f).Scaled(0.8f).Repeated(9, 2.6f).At(0, STANDS_TOP - 0.5f),
+            Fruiting(Picture.Of("red-apple")).Tinted(Palette.White, 0.15f).Scaled(0.8f).Repeated(9, 2.6f)
+                .At(0, STANDS_TOP - 0.5f),
         ],
 
         // Strawberry fields in the warm light of the evening.
@@ -83,7 +84,8 @@ internal static class Stadium
             Outdoors.DaySky, Outdoors.Clouds,
             Outdoors.Mountains(0, Color.Hex("#BCCBEE")).Scaled(1, 0.4f).At(0, STANDS_TOP + 0.6f),
             Outdoors.Ground(STANDS_TOP + 0.5f, Color.Hex("#9ADCEF")), Outdoors.Waves(STANDS_TOP + 0.3f, Color.Hex("#82D2EA")),
-            Picture.Of("duck").Sized(0.55f).AtEach((-5.2f, STANDS_TOP + 0.6f), (4.4f, STANDS_TOP + 0.6f), (7.6f, STANDS_TOP + 0.5f)),
+            Picture.Of("duck").Sized(0.55f)
+                .AtEach((-5.2f, STANDS_TOP + 0.6f), (4.4f, STANDS_TOP + 0.6f), (7.6f, STANDS_TOP + 0.5f)),
         ],
 
         // The roofs of the baker's street under a sky turning pink.

@@ -34,7 +34,8 @@ public static class Outdoors
     /// <summary>The flat-topped tree of the grassland.</summary>
     public static Picture Acacia => Picture.Stack(
         Picture.Path("M-0.2 0L-0.12 2.2L-0.9 2.9L-0.75 3L0 2.45L0.7 3.05L0.85 2.9L0.14 2.2L0.2 0Z", Color.Hex("#B48A63")),
-        Picture.Oval(4.2f, 1.1f, Color.Hex("#8FC46B")).At(0, 3.05f), Picture.Oval(3, 0.75f, Color.Hex("#A4D27A")).At(-0.3f, 3.35f));
+        Picture.Oval(4.2f, 1.1f, Color.Hex("#8FC46B")).At(0, 3.05f),
+        Picture.Oval(3, 0.75f, Color.Hex("#A4D27A")).At(-0.3f, 3.35f));
 
     /// <summary>A railway across the backdrop, its sleepers on the line y.</summary>
     public static Picture Railway(float y, float length = Backdrops.WIDTH) => Picture.Stack(

@@ -54,7 +54,8 @@ public static class Labels
 
         /// <summary>
         /// Draws the count that the text shows as "done/goal" also as a row of up to <paramref name="most"/> slots, centred on
-        /// <paramref name="row"/>: a filled one shows what <paramref name="filledLike"/> shows, or else <paramref name="filled"/>.
+        /// <paramref name="row"/>: a filled one shows what <paramref name="filledLike"/> shows, or else
+        /// <paramref name="filled"/>.
         /// </summary>
         /// <param name="slotScale">The scale of each slot, for a sprite taken from <paramref name="filledLike"/>.</param>
         public TallyPicture Tallied(

@@ -102,12 +102,13 @@ public sealed class RopePuzzleContent(string id, RopePicture shown, bool holdsAl
             Outdoors.DaySky, Outdoors.Clouds, Outdoors.Sun.At(7.6f, 3.4f),
             Outdoors.Ground(-0.6f, Color.Hex("#9ADCEF")), Outdoors.Sailboat.Scaled(0.6f).At(-1.6f, -0.5f),
             Outdoors.Waves(-1.3f, Color.Hex("#82D2EA")), Outdoors.Hills(-2.1f, Color.Hex("#FCEBC0"), rise: 0.2f, length: 9),
-            Outdoors.Palm.Scaled(1.2f).At(7.4f, -2.2f), Outdoors.Palm.Mirrored().At(-9.8f, -2.1f),
+            Outdoors.Palm.Scaled(1.2f).Tinted(Palette.White, 0.25f).At(9.2f, -2.2f), Outdoors.Palm.Mirrored().At(-9.8f, -2.1f),
         ],
         "Elephant" =>
         [
             Outdoors.Sky(Color.Hex("#9FD3F2"), Color.Hex("#FFE9C2")), Outdoors.Sun.Scaled(1.1f).At(7.4f, 3.3f), Outdoors.Clouds,
-            Outdoors.Mountains(-0.6f, Color.Hex("#C7D9EE")), Outdoors.Hills(-1.2f, Color.Hex("#EDE3A4"), rise: 0.5f, length: 11, topX: 3),
+            Outdoors.Mountains(-0.6f, Color.Hex("#C7D9EE")),
+            Outdoors.Hills(-1.2f, Color.Hex("#EDE3A4"), rise: 0.5f, length: 11, topX: 3),
             Outdoors.Acacia.Scaled(0.55f).Tinted(Palette.White, 0.3f).AtEach((1.4f, -1.1f), (4.6f, -1.3f)),
             Outdoors.Acacia.Tinted(Palette.White, 0.2f).AtEach((8.9f, -1.9f), (-9.8f, -1.6f)),
         ],
@@ -132,11 +133,17 @@ public sealed class RopePuzzleContent(string id, RopePicture shown, bool holdsAl
     private static (TextRenderer Word, SceneObject Replay) WordAndReplay(SceneObject scene, PuzzleController game)
     {
         var canvas = scene.Canvas();
-        var plate = canvas.Plate("Word", rounding: 44).Sized(280, 88)
+        var plate = canvas.Plate("Word", rounding: 44).Sized(372, 88)
             .Pinned(Alignment.TopLeft, Canvases.HOME_CORNER_WIDTH + 16, -24);
         plate.Add<Button>(button => button.face = plate).onClick.Bind(game.OnClickWordButton);
         plate.Image("Speaker", Widgets.Button(Icons.Speaker, Palette.Violet)).Sized(72, 72).Pinned(Alignment.Left, 8);
-        var label = plate.Caption("Label", size: 60).Stretched(new Padding(88, 24, 0, 0)).Shrinking();
+        var label = plate.Caption("Label", size: 60).Stretched(new Padding(88, 92, 0, 0)).Shrinking();
+        // The word's picture at the plate's end, for a child who cannot read it.
+        var picture = plate.Image("Picture", null).Sized(72, 72).Pinned(Alignment.Right, -12);
+        var pictures = RopePicture.All
+            .Select(each => new WordPicture.Entry { word = each.Word.Text, sprite = each.Word.Picture.Sized(1) });
+        label.Add<WordPicture>(pictured =>
+            (pictured.letterform, pictured.image, pictured.words) = (label, picture, [.. pictures]));
         var replay = canvas.ImageButton("Replay", Widgets.Button(Icons.Replay, Palette.Orange))
             .Pinned(Alignment.BottomLeft, 24, 24);
         replay.onClick.Bind(game.ResetGame);

@@ -38,12 +38,15 @@ public sealed class TangramContent(string id, TangramFigure figure) : ActivityCo
         ["boat"] = () => Picture.Stack(
             Outdoors.DaySky, Outdoors.Cloud.Scaled(0.5f).At(-1.2f, 5.8f), Outdoors.Sun.Scaled(0.5f).At(3.2f, 5.6f),
             Outdoors.Ground(3.6f, Color.Hex("#9ADCEF")), Outdoors.Lighthouse.Scaled(0.45f).At(-3.4f, 3.3f),
-            Outdoors.Sailboat.Scaled(0.5f).AtEach((-0.4f, 3.2f), (2.4f, 3.5f)), Outdoors.Waves(3.1f, Color.Hex("#82D2EA"), length: 0.8f)),
+            Outdoors.Sailboat.Scaled(0.5f).AtEach((-0.4f, 3.2f), (2.4f, 3.5f)),
+            Outdoors.Waves(3.1f, Color.Hex("#82D2EA"), length: 0.8f)),
         ["fish"] = () => Picture.Stack(
             Outdoors.Sky(Color.Hex("#A8E6F2"), Color.Hex("#7CCBEA")),
             Backdrops.Scatter(Picture.Circle(0.16f, Palette.White.WithAlpha(0.5f)), 14, 3.2f, 6.5f),
-            Outdoors.Ground(3, Color.Hex("#F5E6BD")), Outdoors.Seaweed.Scaled(0.6f).AtEach((-3.7f, 2.9f), (-3, 2.9f), (3.4f, 2.9f)),
-            Outdoors.Coral.Scaled(0.45f).At(2.3f, 2.9f), Picture.Of("tropical-fish").Sized(0.8f).AtEach((-1.2f, 4.3f), (1.6f, 3.7f)),
+            Outdoors.Ground(3, Color.Hex("#F5E6BD")),
+            Outdoors.Seaweed.Scaled(0.6f).AtEach((-3.7f, 2.9f), (-3, 2.9f), (3.4f, 2.9f)),
+            Outdoors.Coral.Scaled(0.45f).At(2.3f, 2.9f),
+            Picture.Of("tropical-fish").Sized(0.8f).AtEach((-1.2f, 4.3f), (1.6f, 3.7f)),
             Picture.Of("tropical-fish").Sized(0.6f).Mirrored().At(-2.6f, 3.6f)),
     };
 
@@ -64,7 +67,8 @@ public sealed class TangramContent(string id, TangramFigure figure) : ActivityCo
     {
         const float MIDDLE = 4.6f;
         var pane = Picture.Box(9, 4, Palette.White, 0.3f).At(0, MIDDLE);
-        return Picture.Stack(Picture.Box(9.4f, 4.4f, Palette.Paper, 0.45f).At(0, MIDDLE), scenery.Tinted(Palette.White, 0.2f).Inside(pane),
+        return Picture.Stack(
+            Picture.Box(9.4f, 4.4f, Palette.Paper, 0.45f).At(0, MIDDLE), scenery.Tinted(Palette.White, 0.2f).Inside(pane),
             Picture.Box(0.16f, 4, Palette.Paper).AtEach((-3, MIDDLE), (3, MIDDLE)));
     }
 

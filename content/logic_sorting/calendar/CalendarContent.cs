@@ -88,7 +88,8 @@ public sealed class CalendarContent : ActivityContent
     private static Picture Page() => m_props["page"].With(
     [
         // The month is pictured by its winter, not named: the child reads numbers here, not words.
-        Picture.Of("snowflake").Sized(0.85f).At(0, 4.25f), Picture.Of("snowflake").Sized(0.5f).AtEach((-1.4f, 4.4f), (1.4f, 4.4f)),
+        Picture.Of("snowflake").Sized(0.85f).At(0, 4.25f),
+        Picture.Of("snowflake").Sized(0.5f).AtEach((-1.4f, 4.4f), (1.4f, 4.4f)),
         Picture.Of("scarf").Sized(0.7f).At(-2.6f, 4.25f), Picture.Of("gloves").Sized(0.65f).At(2.6f, 4.25f),
         Outdoors.Pine.Tall(0.95f).AtEach((-5, 3.8f), (-4.3f, 3.72f), (5.3f, 3.75f)), Outdoors.Snowman.Tall(1.05f).At(4.3f, 3.72f),
         .. m_days.Select((place, day) => Day(day).At(place.X, place.Y)),

@@ -91,12 +91,14 @@ public sealed class MagicianContent : ActivityContent
     {
         game.markerStroke = scene.Picture("Word plate", null, order: 30).At(TABLE_X, 2.9f);
         // The animal asked for is pictured at the plate's left, before its name.
-        game.markerText = game.markerStroke.Label("Word", size: 0.95f, order: 31).At(0.6f, 0).Picturing(words, size: 1.1f, distance: 0.85f);
+        game.markerText = game.markerStroke.Label("Word", size: 0.95f, order: 31).At(0.6f, 0)
+            .Picturing(words, size: 1.1f, distance: 0.85f);
         var counter = scene.Picture("Counter", Widgets.Panel(1.9f, 0.95f), order: 30).At(TABLE_X, -5.6f);
         game.markerNumbersText = counter.Label("Count", order: 31);
         // Beside the count, a box for each that the table can hold, those on it drawn full.
         var lid = Picture.Box(0.72f, 0.17f, Palette.Yellow, 0.08f).At(0, 0.26f);
-        var box = Picture.Box(0.62f, 0.52f, Palette.Violet, 0.1f).At(0, -0.05f).With(lid, Widgets.Star.Sized(0.28f).At(0, -0.05f));
+        var box = Picture.Box(0.62f, 0.52f, Palette.Violet, 0.1f).At(0, -0.05f)
+            .With(lid, Widgets.Star.Sized(0.28f).At(0, -0.05f));
         var room = Picture.Box(0.62f, 0.52f, Palette.Mist, 0.1f).At(0, -0.05f).With(lid.Recoloured(Palette.Mist.Darker(0.1f)));
         game.markerNumbersText.Tallied(counter.Child("Tally").At(2.9f, 0), most: 4, room, spacing: 0.85f, filled: box);
 

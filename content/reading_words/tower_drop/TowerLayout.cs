@@ -27,7 +27,8 @@ internal static class TowerLayout
     private static Puppet Keeper => Mascots.Dovik.Scaled(0.72f)
         .Plays("IDLE", Motions.Wave.Then(Motions.Idle).Then(Motions.Point).Then(Motions.Idle));
 
-    public static TowerLevelController Tower(this SceneObject scene, Camera camera, int ramps, int bumperRows, IEnumerable<Word> toys) =>
+    public static TowerLevelController Tower(
+        this SceneObject scene, Camera camera, int ramps, int bumperRows, IEnumerable<Word> toys) =>
         scene.Child<TowerLevelController>("Tower", tower =>
         {
             var bumpersY = FIRST_RAMP_Y + (ramps - 1) * RAMP_SPACING + BUMPER_SPACING;

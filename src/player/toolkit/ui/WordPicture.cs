@@ -3,7 +3,8 @@ namespace Tandrel.Frameworks.UI;
 /// <summary>
 /// Pictures the word that a text shows, beside the text, for a child who cannot read it yet: each word that the text may
 /// show is given with its picture. A text that shows none of them, or nothing, shows no picture. Spaces and case are not
-/// compared, so that "fire truck" finds the picture given as "FireTruck".
+/// compared, so that "fire truck" finds the picture given as "FireTruck", and a text with more words than one of them
+/// finds that one.
 /// </summary>
 public sealed class WordPicture : Behaviour
 {
@@ -17,7 +18,10 @@ public sealed class WordPicture : Behaviour
     public TextRenderer letterform = null!;
 
     /// <summary>A child of the text's object, so that it moves and hides with the text.</summary>
-    public SpriteRenderer picture = null!;
+    public SpriteRenderer? picture;
+
+    /// <summary>Or a picture on a canvas, which stays where its layout puts it.</summary>
+    public Image? image;
     public List<Entry> words = [];
 
     /// <summary>How far the picture's middle lies from the text's edge, in the text's own units.</summary>
@@ -34,13 +38,22 @@ public sealed class WordPicture : Behaviour
             return;
 
         m_pictured = letterform.Text;
-        var entry = words.Find(each => Key(each.word) == Key(m_pictured));
-        picture.Sprite = entry?.sprite;
-        picture.Enabled = entry?.sprite is not null;
+        var entry = EntryFor(Key(m_pictured));
+        if (image.Exists)
+            (image!.Sprite, image.Enabled) = (entry?.sprite, entry?.sprite is not null);
+        if (!picture.Exists)
+            return;
+
+        (picture!.Sprite, picture.Enabled) = (entry?.sprite, entry?.sprite is not null);
         var text = letterform.TextBounds;
         var x = after ? text.XMax + distance : text.XMin - distance;
         picture.Transform.LocalPosition = picture.Transform.LocalPosition with { X = x };
     }
+
+    /// <summary>The word itself, or else the longest of the words that the text holds, as "ball" in "big red ball".</summary>
+    private Entry? EntryFor(string text) => words.Find(each => Key(each.word) == text)
+        ?? words.Where(each => Key(each.word) is { Length: > 0 } word && text.Contains(word, StringComparison.Ordinal))
+            .MaxBy(each => each.word.Length);
 
     private static string Key(string text) => string.Concat(text.Where(char.IsLetterOrDigit)).ToLowerInvariant();
 }

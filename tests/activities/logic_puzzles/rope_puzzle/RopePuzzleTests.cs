@@ -52,6 +52,7 @@ public sealed class RopePuzzleTests : Playthrough
         int[] rounds = [.. Enumerable.Range(0, (pieces + 2) / 3).Select(round => Math.Min(3, pieces - round * 3))];
         UntilRoundHangs();
         Shot("1-opening");
+        AssertWordsPictured();
 
         var piece = Hanging[0];
         Drag(piece, new Vector3(4, -3.6f, 0));
@@ -148,6 +149,7 @@ public sealed class RopePuzzleTests : Playthrough
         Open("rope-puzzle-elephant", change: json => json["activity_data"]!["word"] = "BigElephant");
         UntilRoundHangs();
         Assert.Equal("big elephant", Game.wordText.Text);
+        AssertWordsPictured();
         var said = TimesHeard("Elephant");
         Tap(Game.wordText);
         Assert.Equal(said + 1, TimesHeard("Elephant"));
