@@ -75,7 +75,7 @@ internal static class Stadium
         [
             Outdoors.DaySky, Outdoors.Sun.Scaled(0.7f).At(7.2f, 4.1f),
             Outdoors.Hills(STANDS_TOP + 0.2f, Color.Hex("#C4EABF"), 0.5f, 13),
-            Backdrops.Scatter(Picture.Of("balloon").Sized(0.9f).Faded(0.85f), 9, STANDS_TOP + 0.6f, 6.2f),
+            Backdrops.Scatter(Picture.Of("balloon").Sized(0.8f).Faded(0.85f), 8, STANDS_TOP + 0.9f, 4.2f, seed: 3),
         ],
 
         // A pond among the reeds, with mountains beyond.
