@@ -45,8 +45,8 @@ public sealed class RoadPathContent : ActivityContent
 
     protected override void Define()
     {
-        var scene = Scene("RoadPath").Set(Backdrops.Of("Meadow road", m_place.InPlace("sky"), m_place.InPlace("hills"),
-            m_place.InPlace("meadow")));
+        var meadow = Backdrops.Of("Meadow road", m_place.InPlace("sky"), m_place.InPlace("hills"), m_place.InPlace("meadow"));
+        var scene = Scene("RoadPath").Set(meadow);
         var input = scene.NewerInput();
         scene.Child<PuzzlePathController>("Game", game =>
         {
@@ -55,7 +55,8 @@ public sealed class RoadPathContent : ActivityContent
             game.timeout.timeoutLimit = 4;
             game.handClue = scene.GlidingHandHint();
             game.objectives = Objectives<PuzzlePathObjective>(Words.Pick("road:motorway"));
-            game.fade = scene.Veil("Fade", Palette.White.WithAlpha(0), order: 2000);
+            // The meadow itself comes over the scene between the intro and the game, so the screen is never a bare sheet.
+            game.fade = scene.Picture("Fade", meadow, order: 2000).Having(fade => fade.Alpha = 0);
             game.boardsByAge =
             [
                 new() { minAge = 0, maxAge = 3, width = 5, height = 4, minDistancePath = 2, minDirectionChangeTimes = 0, maxObstacles = 1 },
@@ -78,13 +79,25 @@ public sealed class RoadPathContent : ActivityContent
 
     private static void Board(SceneObject play, PuzzlePathController game)
     {
-        game.slotSprites = [.. m_grass.Select(colour => Picture.Box(CELL - 0.04f, CELL - 0.04f, colour, rounding: 0.14f).Sprite)];
+        game.slotSprites = [.. m_grass.Select(Ground)];
         game.objectGrid = play.Child<ObjectGrid>("Board", grid => (grid.slotItem, grid.slotSize) = (Cell(), new Vector2(CELL, CELL)))
             .At(m_board);
         game.startSlotHorizontal = Start("Start across", horizontal: true);
         game.startSlotVertical = Start("Start up", horizontal: false);
         game.finalSlotPrefab = Goal();
         game.obstacles = [Obstacle("Rock", "rock", 0.95f), Obstacle("Tree", "evergreen-tree", 1.05f), Obstacle("Bush", "potted-plant", 0.9f)];
+    }
+
+    /// <summary>A square of grass with a few tufts, and on some a flower, so that the meadow does not read as a grid of plain squares.</summary>
+    private static Sprite Ground(Color grass, int number)
+    {
+        var tuft = grass.Darker(0.14f);
+        var ground = Picture.Box(CELL - 0.04f, CELL - 0.04f, grass, rounding: 0.14f).With(
+            Picture.Oval(0.3f, 0.1f, tuft).At(-0.3f + 0.2f * number, 0.32f),
+            Picture.Oval(0.24f, 0.09f, tuft).At(0.3f - 0.15f * number, -0.3f));
+        return (number % 2 == 0
+            ? ground.With(Picture.Circle(0.13f, number == 0 ? Palette.White : Palette.Yellow).At(0.34f, 0.36f - 0.2f * number))
+            : ground).Called($"Meadow {number + 1}").Sprite;
     }
 
     private static SceneObject Cell() => Template("Cell").OnLayer(Layers.IGNORE_RAYS).Grouped(CELL_ORDER).With<PuzzlePathSlot>(slot =>
@@ -106,8 +119,8 @@ public sealed class RoadPathContent : ActivityContent
     private static SceneObject Goal() => Template("Goal").Grouped(GOAL_ORDER).With<PuzzlePathFinalSlot>(goal =>
     {
         goal.SceneObject.Showing(Picture.Box(CELL - 0.04f, CELL - 0.04f, Color.Hex("#F5D7A1"), rounding: 0.14f).Sprite);
-        goal.Picture("House", Picture.Of("house").Sized(1.05f).At(0.12f, 0.12f).Sprite, order: 1);
-        var dovik = goal.Actor("Dovik", Mascots.Dovik.Scaled(0.3f)
+        goal.Picture("House", Picture.Of("house").Sized(1.2f).At(0.14f, 0.14f).Sprite, order: 1);
+        var dovik = goal.Actor("Dovik", Mascots.Dovik.Scaled(0.38f)
             .Plays("IDLE", Motions.Idle).Plays("IN", Motions.Wave.Lasting(0.6f).Between(0, 0.4f)).Plays("LOOP", Motions.Wave)
             .Plays("OUT", Motions.Wave.Between(0.6f, 1)).Plays("WIN", Motions.Win).Plays("INCORRECT", Motions.Incorrect), order: 2)
             .At(-0.32f, -0.48f);
