@@ -10,10 +10,10 @@ namespace Tandrel.Content;
 /// </summary>
 public sealed class RoadPathContent : ActivityContent
 {
-    private const float CELL = 1.2f;
-    private const float ROAD_WIDTH = 0.56f;
+    private const float CELL = 1.38f;
+    private const float ROAD_WIDTH = 0.64f;
     private const float TILE = 1.12f;
-    private const float TRAY_X = 4.6f;
+    private const float TRAY_X = 4.95f;
     private const float TRAY_COLUMN = 1.45f;
     private const float TRAY_ROW = 1.45f;
     private const int CELL_ORDER = 0;
@@ -22,7 +22,7 @@ public sealed class RoadPathContent : ActivityContent
     private const int GOAL_ORDER = 6;
     private const float PLAYER_DEPTH = -2;
 
-    private static readonly Vector3 m_board = new(-1.6f, -0.55f, 1);
+    private static readonly Vector3 m_board = new(-2.25f, -0.55f, 1);
     private static readonly SvgSheet m_place = SvgSheet.Load("place.svg");
     private static readonly Color m_road = Color.Hex("#9C93B3");
     private static readonly Color m_roadLine = Color.Hex("#F6F2FF");
@@ -85,7 +85,7 @@ public sealed class RoadPathContent : ActivityContent
         game.startSlotHorizontal = Start("Start across", horizontal: true);
         game.startSlotVertical = Start("Start up", horizontal: false);
         game.finalSlotPrefab = Goal();
-        game.obstacles = [Obstacle("Rock", "rock", 0.95f), Obstacle("Tree", "evergreen-tree", 1.05f), Obstacle("Bush", "potted-plant", 0.9f)];
+        game.obstacles = [Obstacle("Rock", "rock", 1.1f), Obstacle("Tree", "evergreen-tree", 1.22f), Obstacle("Bush", "potted-plant", 1.05f)];
     }
 
     /// <summary>A square of grass with a few tufts, and on some a flower, so that the meadow does not read as a grid of plain squares.</summary>
@@ -119,11 +119,11 @@ public sealed class RoadPathContent : ActivityContent
     private static SceneObject Goal() => Template("Goal").Grouped(GOAL_ORDER).With<PuzzlePathFinalSlot>(goal =>
     {
         goal.SceneObject.Showing(Picture.Box(CELL - 0.04f, CELL - 0.04f, Color.Hex("#F5D7A1"), rounding: 0.14f).Sprite);
-        goal.Picture("House", Picture.Of("house").Sized(1.2f).At(0.14f, 0.14f).Sprite, order: 1);
-        var dovik = goal.Actor("Dovik", Mascots.Dovik.Scaled(0.38f)
+        goal.Picture("House", Picture.Of("house").Sized(1.38f).At(0.16f, 0.16f).Sprite, order: 1);
+        var dovik = goal.Actor("Dovik", Mascots.Dovik.Scaled(0.44f)
             .Plays("IDLE", Motions.Idle).Plays("IN", Motions.Wave.Lasting(0.6f).Between(0, 0.4f)).Plays("LOOP", Motions.Wave)
             .Plays("OUT", Motions.Wave.Between(0.6f, 1)).Plays("WIN", Motions.Win).Plays("INCORRECT", Motions.Incorrect), order: 2)
-            .At(-0.32f, -0.48f);
+            .At(-0.37f, -0.55f);
         dovik.Add<MascotReactions>();
         (goal.anim, goal.minTime, goal.maxTime) = (dovik, 5, 9);
         goal.SizedBox(CELL, CELL, trigger: true);
@@ -189,7 +189,7 @@ public sealed class RoadPathContent : ActivityContent
         var car = play.Child("Car").At(0, 0, PLAYER_DEPTH).Grouped(PLAYER_ORDER);
         game.player = car.Transform;
         game.playerSorting = car.Find<SortingGroup>()!;
-        var puppet = Puppet.Of(Picture.Of("automobile").Sized(0.95f).At(0, 0.08f));
+        var puppet = Puppet.Of(Picture.Of("automobile").Sized(1.1f).At(0, 0.09f));
         foreach (var (name, facing) in Headings)
         {
             puppet = puppet.Plays("IDLE_" + name, facing)
