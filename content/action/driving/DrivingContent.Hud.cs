@@ -7,6 +7,12 @@ public sealed partial class DrivingContent
     private const float BUTTON_SCALE = 1.35f;
     private const float WHEEL_SIZE = 3.1f;
     private const float HANDLE_REACH = 1.6f;
+    private const float COUNTER_WIDTH = 8.8f;
+    private const float GOAL_SIZE = 0.95f;
+    private const float GOAL_STEP = 1.1f;
+
+    /// <summary>The most things that a child is asked to collect, at any age.</summary>
+    private const int MOST_TO_COLLECT = 5;
 
     /// <summary>
     /// What rides with the camera: the two buttons on the left, the wheel on the right, the counter at the top, the box that
@@ -39,10 +45,18 @@ public sealed partial class DrivingContent
         target.canceledInputEvent.Bind(rudder.OnStopDrag);
         game.rightControls = right.Transform;
 
+        // The count, and beside it the goal itself: an empty float or crate for each thing to collect, filled as they come.
         var marker = hud.Child("Counter").Anchored(Anchor.Side.Top, 0, -0.95f);
-        marker.Picture("Panel", Widgets.Panel(3.4f, 1.4f), HUD_ORDER);
-        marker.Picture("Icon", place.Sheet[place.IsBoat ? "tube" : "crate"].Sized(1.1f), HUD_ORDER + 1).At(-0.8f, 0);
-        game.markerText = marker.Label("Count", "0/4", size: 0.8f, order: HUD_ORDER + 2).At(0.55f, 0);
+        marker.Picture("Panel", Widgets.Panel(COUNTER_WIDTH, 1.4f), HUD_ORDER);
+        var holder = place.Sheet[place.IsBoat ? "tube" : "crate"];
+        marker.Picture("Icon", holder.Sized(1.1f), HUD_ORDER + 1).At(-COUNTER_WIDTH / 2 + 0.85f, 0);
+        game.markerText = marker.Label("Count", "0/4", size: 0.8f, order: HUD_ORDER + 2).At(-COUNTER_WIDTH / 2 + 2.2f, 0);
+        game.goalPictures = [.. Enumerable.Range(0, MOST_TO_COLLECT).Select(place =>
+        {
+            var slot = marker.Picture($"Goal {place + 1}", holder.Sized(GOAL_SIZE), HUD_ORDER + 1)
+                .At(-COUNTER_WIDTH / 2 + 3.55f + place * GOAL_STEP, 0).Having(empty => empty.Alpha = 0.45f);
+            return slot.Picture("Thing", null, HUD_ORDER + 2);
+        })];
         game.marker = marker.Transform;
 
         var box = hud.Child("Word box").Anchored(Anchor.Side.Bottom, 0, -1.6f);

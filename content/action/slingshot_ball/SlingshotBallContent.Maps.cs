@@ -12,13 +12,13 @@ public sealed partial class SlingshotBallContent
     /// <summary>The three playgrounds, from the smallest and calmest to the largest and busiest.</summary>
     private static readonly Layout[] m_layouts =
     [
-        new(new Vector2(12, 6.5f), Palette.Pink, Color.Hex("#E2F3DA"),
+        new(new Vector2(12, 6.5f), Palette.Pink, Color.Hex("#D3EEC2"),
             [[(-9, 4.5f), (-10, 1)], [(-3, 4), (-1.5f, 2.5f)], [(3, 3.5f), (4.5f, 1.5f)], [(9.5f, -1), (9.5f, -4.5f)],
              [(-3, -4.5f), (-4, -2)], [(4, -4.5f), (2.5f, -2.5f)]], FixedModule: 1),
-        new(new Vector2(15, 8), Palette.Teal, Color.Hex("#FFF3DC"),
+        new(new Vector2(15, 8), Palette.Teal, Color.Hex("#DEF0C4"),
             [[(-12, 6), (-13, 3.5f)], [(-5, 2), (-6, -1)], [(-1, 6.3f), (2, 5.5f)], [(4.5f, 1), (5, -1)], [(12, 1), (12.5f, -2)],
              [(-10, -6), (-7, -3.5f)], [(0, -6), (-2, -4)]], FixedModule: 2),
-        new(new Vector2(18, 9.5f), Palette.Violet, Color.Hex("#EEE8FC"),
+        new(new Vector2(18, 9.5f), Palette.Violet, Color.Hex("#D0ECD2"),
             [[(-15, 6), (-14, 1)], [(-9, 7), (-7, 5)], [(-3, 1.5f), (2.8f, 1)], [(5, 8), (3, 7)], [(11, 3), (13, 2)],
              [(16, -1), (16, -6)], [(6, -7), (9, -6)], [(-10, -7.5f), (-6, -7)]], FixedModule: 2),
     ];
@@ -30,7 +30,7 @@ public sealed partial class SlingshotBallContent
         var half = layout.HalfSize;
         // The clouds and sparkles of the sky show through the board a little, far below it.
         Stretched(map.Picture("Floor", Picture.Box(2, 2, layout.Floor.WithAlpha(0.95f), 0.9f).Sliced(0.9f), FLOOR_ORDER), half * 2 + Vector2.One * 1.4f);
-        Tiled(map.Picture("Mat", MatTile(layout.Rail), FLOOR_ORDER + 1), half * 2 + Vector2.One * 0.4f);
+        Tiled(map.Picture("Mat", MatTile(layout.Rail, index), FLOOR_ORDER + 1), half * 2 + Vector2.One * 0.4f);
         Decorate(map, half);
         var walls = map.Child("Walls");
         Wall(walls, "Top", 0, half.Y, half.X * 2 + WALL, WALL, layout.Rail);
@@ -134,13 +134,19 @@ public sealed partial class SlingshotBallContent
     }
 
     /// <summary>The soft spots of a playground mat, a pale tone of its rails, set in staggered rows.</summary>
-    private static Picture MatTile(Color rail)
+    /// <summary>A patch of lawn: tufts of grass, and here and there a little flower in the colour of the rails.</summary>
+    private static Picture MatTile(Color rail, int map)
     {
-        var spot = rail.Lighter(0.8f).WithAlpha(0.6f);
+        var grass = Color.Hex("#8CCB6E").WithAlpha(0.55f);
+        Picture Tuft(float x, float y) => Picture.Stack(
+            Picture.Pill(0.1f, 0.34f, grass).Turned(18).At(-0.08f, 0), Picture.Pill(0.1f, 0.42f, grass).At(0, 0.04f),
+            Picture.Pill(0.1f, 0.3f, grass).Turned(-18).At(0.08f, 0)).At(x, y);
+        Picture Blossom(float x, float y) => Picture.Circle(0.26f, rail.Lighter(0.35f).WithAlpha(0.8f))
+            .With(Picture.Circle(0.1f, Palette.Yellow)).At(x, y);
         return Picture.Stack(
-                Picture.Circle(0.9f, spot).At(-MAT_TILE / 4, -MAT_TILE / 4), Picture.Circle(0.9f, spot).At(MAT_TILE / 4, MAT_TILE / 4),
-                Picture.Circle(0.35f, spot).At(MAT_TILE / 4, -MAT_TILE / 4), Picture.Circle(0.35f, spot).At(-MAT_TILE / 4, MAT_TILE / 4))
-            .Cropped(MAT_TILE, MAT_TILE);
+                Tuft(-1.05f, -0.9f), Tuft(0.6f, 0.95f), Tuft(1.1f, -0.45f), Tuft(-0.4f, 0.4f), Tuft(0.15f, -1.2f),
+                Blossom(-0.95f, 1.05f), Blossom(0.85f, -1.05f))
+            .Cropped(MAT_TILE, MAT_TILE).Called($"Lawn {map + 1}");
     }
 
     private static SpriteRenderer Tiled(SpriteRenderer sprite, Vector2 size) =>

@@ -153,6 +153,10 @@ public sealed partial class RewardCarouselContent : ActivityContent
         var gateAt = travel.Child("Gate frame").At(-2.3f, 0);
         game.doorTravel = gateAt.Picture("Gate", m_pieces["gate"].Sized(8.2f), 5).At(0, 7.5f).Transform;
 
+        // Where the runners arrive, behind the sky and the meadow: the light of the world they run into, which the view shows
+        // while those fade, in place of the bare colour of the camera.
+        travel.Picture("Arrival light", ArrivalLight(), BACKDROP_ORDER - 1).At(22, -2.7f, 6);
+
         var circles = travel.Child("Circles").At(22, -2.7f);
         string[] colours = ["#FFD6E0", "#FFE9B0", "#D4F2C4", "#C9E6FA", "#E3D7F8", "#FFD9BF"];
         // White circles tinted with their colours, which the trip hands on from ring to ring.
@@ -182,6 +186,15 @@ public sealed partial class RewardCarouselContent : ActivityContent
         var circle = Picture.Circle(diameter, Color.White);
         var (width, height) = (MathF.Min(diameter, CIRCLES_VIEW_WIDTH), MathF.Min(diameter, CIRCLES_VIEW_HEIGHT));
         return (diameter > height ? circle.Cropped(width, height) : circle).Detailed(FLAT_DETAIL);
+    }
+
+    /// <summary>A burst of soft rays round a bright middle, wider and taller than the view that the zoom brings close.</summary>
+    private static Picture ArrivalLight()
+    {
+        var rays = Picture.Star(15, Color.Hex("#E4F7FF"), points: 18).With(Picture.Star(11, Color.Hex("#D4F2FF"), points: 18).Turned(10));
+        return Picture.Stack(Picture.Box(16, 10, Color.Hex("#BDEBFF")), rays, Picture.Glow(6, Color.Hex("#FFF6D0")),
+                Backdrops.Scatter(Picture.Star(0.3f, Palette.White), count: 24, bottom: -1.8f, top: 1.8f))
+            .Cropped(CIRCLES_VIEW_WIDTH + 2, CIRCLES_VIEW_HEIGHT + 1.4f).Called("ArrivalLight").Detailed(FLAT_DETAIL);
     }
 
     private static SceneObject World(SceneObject scene, MetagameController game)

@@ -9,13 +9,13 @@ namespace Tandrel.Content;
 /// </summary>
 public sealed class ArrowSequenceContent : ActivityContent
 {
-    private const float BOARD_Y = 2.45f;
+    private const float BOARD_Y = 1.75f;
 
     /// <summary>The board is laid out at its full size and shown smaller, to leave room below for the arrows.</summary>
-    private const float BOARD_SCALE = 0.76f;
+    private const float BOARD_SCALE = 0.88f;
 
-    private const float BAR_Y = -1.55f;
-    private const float ARROWS_Y = -3.85f;
+    private const float BAR_Y = -2.2f;
+    private const float ARROWS_Y = -4.05f;
     private const float ARROW_SPACING = 2.1f;
     private const float ARROW_SCALE = 1.1f;
     private const float SLOT_SPACING = 1.6f;
@@ -56,7 +56,7 @@ public sealed class ArrowSequenceContent : ActivityContent
             input.BeganInputEvent.Bind(game.StopCluesOnInput);
             game.objectives = Objectives<LogicSequencerObjective>(m_food, (objective, word) =>
             {
-                objective.markerSprite = word.Picture.Sized(1.45f);
+                objective.markerSprite = word.Picture.Sized(1.72f);
                 objective.largeSprite = word.Picture.Sized(3);
             });
             game.roundConfigs = Bands();

@@ -10,12 +10,12 @@ namespace Tandrel.Content;
 public sealed class PackingPuzzleContent : ActivityContent
 {
     public const float CELL = 1.1f;
-    public const float TRAY_SCALE = 0.7f;
+    public const float TRAY_SCALE = 1;
     private const float SQUARE = 1.04f;
     private const float SHADOW_DROP = 0.1f;
-    private const float TRAY_X = 4.7f;
-    private const float TRAY_STEP = 2.35f;
-    private const float TOUCH_MARGIN = 0.3f;
+    private const float TRAY_X = 5;
+    private const float TRAY_STEP = 3.05f;
+    private const float TOUCH_MARGIN = 0.45f;
     private const int FRAME_ORDER = 0;
     private const int CELL_ORDER = 1;
     private const int TRAY_ORDER = 2;
@@ -72,7 +72,8 @@ public sealed class PackingPuzzleContent : ActivityContent
     protected override void Define()
     {
         var scene = Scene("PackingPuzzle").Set(Backdrops.Of("Toy room", m_place.InPlace("wall"), m_place.InPlace("shelves"),
-            m_place.InPlace("floor")));
+            m_place.InPlace("floor"), Picture.Of("teddy-bear").Sized(1.7f).At(-7.75f, -4.05f), Picture.Of("kite").Sized(1.5f).At(7.75f, 3.75f),
+            Picture.Of("yo-yo").Sized(0.8f).At(-6.5f, -4.5f)));
         var input = scene.NewerInput();
         scene.Child<PuzzlePackController>("Game", game =>
         {
@@ -91,7 +92,7 @@ public sealed class PackingPuzzleContent : ActivityContent
             var confetti = Particles.ConfettiRain(scene);
             confetti.autoPlay = false;
             game.finalEvent.Bind(confetti.Play);
-            var tazzle = scene.Actor("Tazzle", Mascots.Tazzle.Lively(), order: 20).At(5.5f, -3.75f).Scaled(0.55f);
+            var tazzle = scene.Actor("Tazzle", Mascots.Tazzle.Lively(), order: 20).At(7.6f, -4).Scaled(0.7f);
             game.mascot = tazzle.Add<MascotReactions>();
             tazzle.SceneObject.InSight();
         });

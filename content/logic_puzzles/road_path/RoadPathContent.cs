@@ -10,10 +10,10 @@ namespace Tandrel.Content;
 /// </summary>
 public sealed class RoadPathContent : ActivityContent
 {
-    private const float CELL = 1.2f;
-    private const float ROAD_WIDTH = 0.56f;
+    private const float CELL = 1.38f;
+    private const float ROAD_WIDTH = 0.64f;
     private const float TILE = 1.12f;
-    private const float TRAY_X = 4.6f;
+    private const float TRAY_X = 4.95f;
     private const float TRAY_COLUMN = 1.45f;
     private const float TRAY_ROW = 1.45f;
     private const int CELL_ORDER = 0;
@@ -22,7 +22,7 @@ public sealed class RoadPathContent : ActivityContent
     private const int GOAL_ORDER = 6;
     private const float PLAYER_DEPTH = -2;
 
-    private static readonly Vector3 m_board = new(-1.6f, -0.55f, 1);
+    private static readonly Vector3 m_board = new(-2.25f, -0.55f, 1);
     private static readonly SvgSheet m_place = SvgSheet.Load("place.svg");
     private static readonly Color m_road = Color.Hex("#9C93B3");
     private static readonly Color m_roadLine = Color.Hex("#F6F2FF");
@@ -45,8 +45,8 @@ public sealed class RoadPathContent : ActivityContent
 
     protected override void Define()
     {
-        var scene = Scene("RoadPath").Set(Backdrops.Of("Meadow road", m_place.InPlace("sky"), m_place.InPlace("hills"),
-            m_place.InPlace("meadow")));
+        var meadow = Backdrops.Of("Meadow road", m_place.InPlace("sky"), m_place.InPlace("hills"), m_place.InPlace("meadow"));
+        var scene = Scene("RoadPath").Set(meadow);
         var input = scene.NewerInput();
         scene.Child<PuzzlePathController>("Game", game =>
         {
@@ -55,7 +55,8 @@ public sealed class RoadPathContent : ActivityContent
             game.timeout.timeoutLimit = 4;
             game.handClue = scene.GlidingHandHint();
             game.objectives = Objectives<PuzzlePathObjective>(Words.Pick("road:motorway"));
-            game.fade = scene.Veil("Fade", Palette.White.WithAlpha(0), order: 2000);
+            // The meadow itself comes over the scene between the intro and the game, so the screen is never a bare sheet.
+            game.fade = scene.Picture("Fade", meadow, order: 2000).Having(fade => fade.Alpha = 0);
             game.boardsByAge =
             [
                 new() { minAge = 0, maxAge = 3, width = 5, height = 4, minDistancePath = 2, minDirectionChangeTimes = 0, maxObstacles = 1 },
@@ -78,13 +79,25 @@ public sealed class RoadPathContent : ActivityContent
 
     private static void Board(SceneObject play, PuzzlePathController game)
     {
-        game.slotSprites = [.. m_grass.Select(colour => Picture.Box(CELL - 0.04f, CELL - 0.04f, colour, rounding: 0.14f).Sprite)];
+        game.slotSprites = [.. m_grass.Select(Ground)];
         game.objectGrid = play.Child<ObjectGrid>("Board", grid => (grid.slotItem, grid.slotSize) = (Cell(), new Vector2(CELL, CELL)))
             .At(m_board);
         game.startSlotHorizontal = Start("Start across", horizontal: true);
         game.startSlotVertical = Start("Start up", horizontal: false);
         game.finalSlotPrefab = Goal();
-        game.obstacles = [Obstacle("Rock", "rock", 0.95f), Obstacle("Tree", "evergreen-tree", 1.05f), Obstacle("Bush", "potted-plant", 0.9f)];
+        game.obstacles = [Obstacle("Rock", "rock", 1.1f), Obstacle("Tree", "evergreen-tree", 1.22f), Obstacle("Bush", "potted-plant", 1.05f)];
+    }
+
+    /// <summary>A square of grass with a few tufts, and on some a flower, so that the meadow does not read as a grid of plain squares.</summary>
+    private static Sprite Ground(Color grass, int number)
+    {
+        var tuft = grass.Darker(0.14f);
+        var ground = Picture.Box(CELL - 0.04f, CELL - 0.04f, grass, rounding: 0.14f).With(
+            Picture.Oval(0.3f, 0.1f, tuft).At(-0.3f + 0.2f * number, 0.32f),
+            Picture.Oval(0.24f, 0.09f, tuft).At(0.3f - 0.15f * number, -0.3f));
+        return (number % 2 == 0
+            ? ground.With(Picture.Circle(0.13f, number == 0 ? Palette.White : Palette.Yellow).At(0.34f, 0.36f - 0.2f * number))
+            : ground).Called($"Meadow {number + 1}").Sprite;
     }
 
     private static SceneObject Cell() => Template("Cell").OnLayer(Layers.IGNORE_RAYS).Grouped(CELL_ORDER).With<PuzzlePathSlot>(slot =>
@@ -106,11 +119,11 @@ public sealed class RoadPathContent : ActivityContent
     private static SceneObject Goal() => Template("Goal").Grouped(GOAL_ORDER).With<PuzzlePathFinalSlot>(goal =>
     {
         goal.SceneObject.Showing(Picture.Box(CELL - 0.04f, CELL - 0.04f, Color.Hex("#F5D7A1"), rounding: 0.14f).Sprite);
-        goal.Picture("House", Picture.Of("house").Sized(1.05f).At(0.12f, 0.12f).Sprite, order: 1);
-        var dovik = goal.Actor("Dovik", Mascots.Dovik.Scaled(0.3f)
+        goal.Picture("House", Picture.Of("house").Sized(1.38f).At(0.16f, 0.16f).Sprite, order: 1);
+        var dovik = goal.Actor("Dovik", Mascots.Dovik.Scaled(0.44f)
             .Plays("IDLE", Motions.Idle).Plays("IN", Motions.Wave.Lasting(0.6f).Between(0, 0.4f)).Plays("LOOP", Motions.Wave)
             .Plays("OUT", Motions.Wave.Between(0.6f, 1)).Plays("WIN", Motions.Win).Plays("INCORRECT", Motions.Incorrect), order: 2)
-            .At(-0.32f, -0.48f);
+            .At(-0.37f, -0.55f);
         dovik.Add<MascotReactions>();
         (goal.anim, goal.minTime, goal.maxTime) = (dovik, 5, 9);
         goal.SizedBox(CELL, CELL, trigger: true);
@@ -176,7 +189,7 @@ public sealed class RoadPathContent : ActivityContent
         var car = play.Child("Car").At(0, 0, PLAYER_DEPTH).Grouped(PLAYER_ORDER);
         game.player = car.Transform;
         game.playerSorting = car.Find<SortingGroup>()!;
-        var puppet = Puppet.Of(Picture.Of("automobile").Sized(0.95f).At(0, 0.08f));
+        var puppet = Puppet.Of(Picture.Of("automobile").Sized(1.1f).At(0, 0.09f));
         foreach (var (name, facing) in Headings)
         {
             puppet = puppet.Plays("IDLE_" + name, facing)

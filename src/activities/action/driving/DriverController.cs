@@ -14,6 +14,7 @@ public partial class DriverController : ActivityController<DriverObjective>
     private const string OBJECTIVE_ID = "Objective";
     private const string WORD_BOX_TWEEN = "WordBoxAnimation";
     private const float INTRO_WAIT = 1;
+    private const float GOAL_POP_SECONDS = 0.35f;
     private const float OLDER_THAN = 6;
     private const int OLDER_ITEMS = 5;
     private const int OLDER_EXTRA_ITEMS = 3;
@@ -61,6 +62,12 @@ public partial class DriverController : ActivityController<DriverObjective>
     public HandClue buttonsHandClue = null!;
     public HandClue rudderHandClue = null!;
     public List<Transform> clueHandPositions = [];
+
+    /// <summary>
+    /// The goal in pictures beside the counter: one empty place for each thing to collect, which shows the thing once it is
+    /// collected. Places beyond the number to collect are hidden.
+    /// </summary>
+    public List<SpriteRenderer> goalPictures = [];
 
     /// <summary>Cheers each item that the child collects.</summary>
     public MascotReactions? mascot;
@@ -193,6 +200,8 @@ public partial class DriverController : ActivityController<DriverObjective>
         for (var i = 0; i < m_objectivesInstances; i++)
             CreateItem(RandomSpawnPosition());
         ShowCount();
+        foreach (var (place, picture) in goalPictures.Index())
+            picture.Transform.Parent!.SceneObject.SetActive(place < m_objectivesToPlay);
         GetSound(gameName + "/Sounds/BackgroundMusic", MUSIC_ID).Loop().Play();
     }
 
@@ -281,6 +290,7 @@ public partial class DriverController : ActivityController<DriverObjective>
         item.SceneObject.Destroy();
 
         ShowCount();
+        ShowCollected(item);
         wordText.Text = (GetObjective(item.id)?.pluralName ?? item.id).ToLowerInvariant();
         // From where the box rests, so that a box still up when the next catch comes rises no higher.
         Tweens.Complete(WORD_BOX_TWEEN, withCalls: true);
@@ -318,6 +328,18 @@ public partial class DriverController : ActivityController<DriverObjective>
         if (m_namesToSay.Count > 0 && AudioEngine.GetVoice(OBJECTIVE_ID) is null && AudioEngine.GetSequence(OBJECTIVE_ID) is null
             && AudioEngine.GetSequence(ONE_LEFT_SEQUENCE) is null)
             m_namesToSay.Dequeue().Play();
+    }
+
+    /// <summary>The collected thing pops into the next empty place of the goal.</summary>
+    private void ShowCollected(DriverItem item)
+    {
+        if (m_objectivesCollected > goalPictures.Count || GetObjective(item.id) is not { } objective)
+            return;
+
+        var picture = goalPictures[m_objectivesCollected - 1];
+        picture.Sprite = objective.itemSprite;
+        picture.Transform.LocalScale = Vector3.Zero;
+        picture.Transform.ScaleTo(Vector3.One, GOAL_POP_SECONDS).Eased(Ease.OutBack);
     }
 
     private void ShowCount() => markerText.Text = $"{m_objectivesCollected}/{m_objectivesToPlay}";

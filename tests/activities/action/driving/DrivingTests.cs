@@ -65,6 +65,10 @@ public sealed class DrivingTests : Playthrough
             Vector3.Distance(item.Transform.Position, Game.player.Position), Game.minSpawnDistance - BOB, Game.maxSpawnDistance + BOB));
         Assert.All(Game.currentCollectables, item => Assert.Equal(toCollect == 4 ? 1.2f : 1, item.Transform.LocalScale.X, 0.001f));
         Shot("1-opening");
+        // The goal is pictured beside the counter: a place for each thing to collect, all still empty.
+        Assert.Equal(toCollect, Game.goalPictures.Count(picture => picture.Transform.Parent!.SceneObject.ActiveSelf));
+        Assert.All(Game.goalPictures, picture => Assert.Null(picture.Sprite));
+        AssertScreenHolds([.. Enumerable.Range(1, toCollect).Select(place => $"Counter/Goal {place}")]);
 
         // A tap on the open water or field does nothing; then the child waits, and the hand shows the buttons first.
         Tap(Game.player.Position + new Vector3(-3, -3));
@@ -96,11 +100,13 @@ public sealed class DrivingTests : Playthrough
         var collected = Assert.Single(Game.objectives, objective => objective.pluralName.ToLowerInvariant() == Game.wordText.Text);
         UntilHeard($"/Voices/Objectives/{collected.name}", 5);
         Assert.Equal(1, collected.correctTimes);
+        Assert.Equal(collected.itemSprite, Game.goalPictures[0].Sprite);
         Assert.Equal(onMap, Game.currentCollectables.Count);
         DriveUntil(() => Game.ObjectivesCollected >= toCollect, midPlayShot: false);
         // Every name is heard, the last but one's followed by "one left", and none asked for while another speaks.
         Seconds(3);
         Assert.Equal(toCollect, TimesHeard("/Voices/Objectives/"));
+        Assert.Equal(toCollect, Game.goalPictures.Count(picture => picture.Sprite is not null));
         Release(WHEEL);
         Release(BUTTON);
 
@@ -231,6 +237,8 @@ public sealed class DrivingTests : Playthrough
             if (midPlayShot && Vector3.Distance(target.Transform.Position, Game.player.Position) < 3.5f)
             {
                 Shot("2-mid-play");
+                AssertScreenHolds("Counter/Goal 1", "Player");
+                Assert.Equal(Game.ObjectivesCollected, Game.goalPictures.Count(picture => picture.Sprite is not null));
                 midPlayShot = false;
             }
 

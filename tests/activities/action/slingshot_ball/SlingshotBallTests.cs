@@ -34,6 +34,7 @@ public sealed class SlingshotBallTests : Playthrough
         Until(() => Game.hudController.contentContainers[0].LocalScale.X > 0.9f);
         Shot("1-opening");
         Until(() => Game.InputEnabled);
+        AssertScreenHolds("Pexo", "Panel/Content/Row");
         Assert.Equal(map, Game.AgeMapIndex);
         var word = Game.Objective!.name;
         Assert.Equal(word.Length, Game.collectables.Count);
@@ -62,6 +63,7 @@ public sealed class SlingshotBallTests : Playthrough
             {
                 Seconds(0.5f);
                 Shot("2-mid-play");
+                AssertScreenHolds("Pexo", "Panel/Content/Row");
             }
         }
 

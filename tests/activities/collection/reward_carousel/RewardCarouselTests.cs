@@ -55,6 +55,14 @@ public sealed class RewardCarouselTests : Playthrough
         // The sky and the meadow reach past both sides of the view through the run and the zoom, until they fade.
         Until(() => Game.bgTravel.Color.A < 1 || !SceneryCoversTheView(), seconds: 10);
         Assert.True(SceneryCoversTheView(), "The view reaches past the trip's sky or meadow");
+        // While they fade, the light of the world ahead fills the zoomed view, and the bare camera colour never shows.
+        Until(() => Game.bgTravel.Color.A == 0, seconds: 5);
+        Seconds(1);
+        Shot("2-travel-fade");
+        var light = Scenes.FindAll<SpriteRenderer>().Single(picture => picture.SceneObject.Name == "Arrival light");
+        var zoomed = Camera.Main.WorldRect;
+        Assert.True(light.SceneObject.ActiveInHierarchy && light.Bounds.Min.X <= zoomed.X && light.Bounds.Max.X >= zoomed.XMax
+            && light.Bounds.Min.Y <= zoomed.Y && light.Bounds.Max.Y >= zoomed.YMax, "The zoomed view reaches past the arrival's light");
         Until(() => Game.circlesTravelParent.ActiveSelf, seconds: 10);
 
         // The rings hand their colours on, each in turn.

@@ -23,6 +23,7 @@ public sealed class LetterTracingTests : Playthrough
         OpenAs(age: 4);
         UntilHeard("VO_Wand_02");
         Shot("1-opening");
+        AssertScreenHolds("Wands/pink", "Wands/blue", "Wands/green", "Wemble");
         Tap(Game.brushes[0].pointerSelector);
         PlayTutorials();
 

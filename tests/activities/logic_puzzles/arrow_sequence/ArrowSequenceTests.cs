@@ -31,6 +31,7 @@ public sealed class ArrowSequenceTests : Playthrough
         var (age, rounds) = (Bands[band].Age, m_rounds[band]);
         WaitForTurn();
         Shot("1-opening");
+        AssertScreenHolds("Board/Wemble", "Board/Food");
 
         var missed = false;
         var hinted = false;
@@ -217,7 +218,10 @@ public sealed class ArrowSequenceTests : Playthrough
             Tap(Game.interactableButtons.Transform.Children.First(arrow => arrow.Name == $"Arrow {key}"));
             Seconds(0.2f);
             if (shoot && i == 0)
+            {
                 Shot("2-mid-play");
+                AssertScreenHolds("Board/Wemble", "Board/Food");
+            }
             Until(() => Input.IsInputEnabled() || Ended, seconds: 20);
             Seconds(0.1f);
         }
@@ -236,7 +240,10 @@ public sealed class ArrowSequenceTests : Playthrough
         Tap(Game.startSequenceButton.Transform);
         Seconds(0.3f);
         if (shoot)
+        {
             Shot("2-mid-play");
+            AssertScreenHolds("Board/Wemble", "Board/Food");
+        }
     }
 
     /// <summary>An arrow whose first step meets the edge or an obstacle.</summary>

@@ -53,6 +53,7 @@ public sealed class PackingPuzzleTests : Playthrough
         UntilPlayable(1);
         Seconds(0.3f);
         Shot("1-opening");
+        AssertScreenHolds("Crate", "Tazzle");
 
         // The first quiet spell bounces the loose blocks; a later one brings the hand.
         Until(() => Tweens.IsPlaying(PuzzlePackController.CLUE_TWEEN), seconds: 8);
@@ -104,7 +105,10 @@ public sealed class PackingPuzzleTests : Playthrough
                 Carry(piece, cell);
                 Assert.True(piece.placedPiece || Game.currentItems.All(item => item.placedPiece), $"{piece.id} was not laid");
                 if (round == 2 && piece == plan[0].Piece)
+                {
                     Shot("2-mid-play");
+                    AssertScreenHolds("Crate", "Tazzle");
+                }
             }
         }
 

@@ -92,6 +92,7 @@ public sealed class RoadPathTests : Playthrough
         Assert.NotNull(SlotAt(road[0]).placedPiece);
         Seconds(0.5f);
         Shot("1-opening");
+        AssertScreenHolds("Goal(Clone)/House", "Play/Car");
 
         Until(() => Tweens.IsPlaying("Clue"), seconds: 10);
         Seconds(1.1f);
@@ -134,7 +135,10 @@ public sealed class RoadPathTests : Playthrough
             if (i == 1)
                 Assert.False(wrong.Exists);
             if (i == road.Count / 2)
+            {
                 Shot("2-mid-play");
+                AssertScreenHolds("Goal(Clone)/House", "Play/Car");
+            }
         }
 
         // With the road finished, the idle hint taps the house.
