@@ -6,8 +6,10 @@ namespace Tandrel.Desktop;
 /// </summary>
 internal sealed class ChangedPixels
 {
-    private readonly List<float> m_edges = [];
-    private readonly List<(float Top, float Bottom)> m_spans = [];
+    // Kept, so that counting a frame allocates nothing while the frames' allocations are measured.
+    private static readonly List<float> m_edges = [];
+    private static readonly List<(float Top, float Bottom)> m_spans = [];
+
     private long m_presented;
 
     public ChangedPixels(Session session) => m_presented = session.FramesPresented;
@@ -35,7 +37,7 @@ internal sealed class ChangedPixels
     }
 
     /// <summary>The area that the boxes cover together, within the screen: the columns between their edges, each by its rows.</summary>
-    internal double AreaOf(IReadOnlyList<Rect> boxes, int width, int height)
+    internal static double AreaOf(IReadOnlyList<Rect> boxes, int width, int height)
     {
         m_edges.Clear();
         for (var i = 0; i < boxes.Count; i++)
