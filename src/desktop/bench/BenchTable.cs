@@ -8,7 +8,13 @@ internal sealed class BenchTable(int idWidth)
     private const double ENGINE_BYTES = 1024;
     private const double HEADLESS_SPEED = 100;
     private const double HEADLESS_SPEED_OFF_SCREEN = 10;
-    private const double IDLE_CPU_TO_BARE = 1.5;
+    // Per megapixel changed on the screen, an activity may take this many times what the bare window takes per megapixel of
+    // its whole frames.
+    private const double COST_TO_BARE = 4;
+
+    // The slowest touched frames may take 12 ms where the bare scene's frame takes 22 ms, on a machine without a graphics
+    // card at 1280x720, and as much longer on a slower one.
+    private const double P99_TO_BARE = 12.0 / 22;
 
     private static readonly Column[] m_columns =
     [
@@ -17,13 +23,18 @@ internal sealed class BenchTable(int idWidth)
         new("p50 ms", "F1", figures => figures.Median),
         new("p99 ms", "F1", figures => figures.P99),
         new("bare ms", "F1", figures => figures.Bare),
-        new("p99/bare", "F2", figures => figures.P99 / figures.Bare, Budget: 4),
+        new("p99/bare", "F2", figures => figures.P99 / figures.Bare, Budget: Math.Round(P99_TO_BARE, 2)),
         new("idle B", "F0", figures => figures.IdleBytes, Budget: 2048),
         new("peak MB", "F0", figures => figures.PeakMegabytes, Budget: 350),
         new("open CPU", "F3", figures => figures.OpeningCpu),
-        new("idle CPU", "F3", figures => figures.IdleCpu, BudgetOf: figures => figures.BareCpu * IDLE_CPU_TO_BARE,
-            BudgetText: $"{IDLE_CPU_TO_BARE}xbare"),
-        new("bare CPU", "F3", figures => figures.BareCpu),
+        new("idle CPU", "F3", figures => figures.IdleCpu),
+        new("touch px", "F0", figures => figures.TouchedPixels),
+        new("touch/MP", "F1", figures => PerMegapixel(figures.TouchedCpuPerMegapixel, figures.TouchedPixels),
+            BudgetOf: figures => figures.BareCpuPerMegapixel * COST_TO_BARE, BudgetText: $"{COST_TO_BARE}xbare"),
+        new("idle px", "F0", figures => figures.IdlePixels),
+        new("idle/MP", "F1", figures => PerMegapixel(figures.IdleCpuPerMegapixel, figures.IdlePixels),
+            BudgetOf: figures => figures.BareCpuPerMegapixel * COST_TO_BARE, BudgetText: $"{COST_TO_BARE}xbare"),
+        new("bare/MP", "F1", figures => figures.BareCpuPerMegapixel),
         new("still fr", "F0", figures => figures.StillFrames, Budget: 0),
     ];
 
@@ -53,8 +64,11 @@ internal sealed class BenchTable(int idWidth)
 
     public void PrintFailure(string id) => PrintLine(id, ["failed" + Mark(isWithinBudget: false)]);
 
-    private string Cell(Column column, double value, double? budget) =>
-        value.ToString(column.Format) + Mark((budget ?? column.Budget) is not { } limit || value <= limit);
+    /// <summary>None where no pixel changed: a screen that stands still is held to presenting no frame instead.</summary>
+    private static double PerMegapixel(double milliseconds, double pixels) => pixels > 0 ? milliseconds : double.NaN;
+
+    private string Cell(Column column, double value, double? budget) => double.IsNaN(value) ? "- "
+        : value.ToString(column.Format) + Mark((budget ?? column.Budget) is not { } limit || value <= limit);
 
     private string Mark(bool isWithinBudget)
     {

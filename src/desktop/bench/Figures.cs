@@ -32,6 +32,24 @@ internal sealed class Figures
     /// <summary>The same for a window that draws one circle in each frame, directly on Skia.</summary>
     public double BareCpu { get; set; }
 
+    /// <summary>The pixels that a frame changed on the screen, on average, over the seeded touches.</summary>
+    public double TouchedPixels { get; set; }
+
+    /// <summary>The processor time of the seeded touches for each megapixel that they changed on the screen.</summary>
+    public double TouchedCpuPerMegapixel { get; set; }
+
+    /// <summary>The pixels that a frame changed, on average, while nobody touched it, in the 10 s of <see cref="IdleCpu"/>.</summary>
+    public double IdlePixels { get; set; }
+
+    /// <summary>The processor time of those idle frames for each megapixel that they changed.</summary>
+    public double IdleCpuPerMegapixel { get; set; }
+
+    /// <summary>
+    /// The processor time for each megapixel of the bare window's frames, which it draws whole, taking turns with the idle
+    /// activity.
+    /// </summary>
+    public double BareCpuPerMegapixel { get; set; }
+
     /// <summary>Frames presented on the opening screen that showed just what the frame before them had shown.</summary>
     public double StillFrames { get; set; }
 

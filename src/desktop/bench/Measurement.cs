@@ -69,10 +69,12 @@ internal static class Measurement
         session.IsThrottled = true;
         figures.OpeningCpu = CpuShare(() => Play(session, host, IDLE_CPU_SETTLING_FRAMES));
         var (idle, bare, circleFrame) = (new CpuTime(), new CpuTime(), 0);
+        var changed = new ChangedPixels(session);
         for (var turn = 0; turn < IDLE_CPU_TURNS; turn++)
         {
             Play(session, host, 1);
-            idle.Add(() => Play(session, host, IDLE_CPU_TURN_FRAMES));
+            changed.Skip(session);
+            idle.Add(() => Play(session, host, IDLE_CPU_TURN_FRAMES, changed: changed));
             PresentCircle(session, circleFrame++);
             bare.Add(() =>
             {
@@ -82,6 +84,9 @@ internal static class Measurement
         }
 
         (figures.IdleCpu, figures.BareCpu) = (idle.Share, bare.Share);
+        (figures.IdlePixels, figures.IdleCpuPerMegapixel) = (changed.PerFrame, idle.Milliseconds / changed.Megapixels);
+        var bareMegapixels = IDLE_CPU_TURNS * IDLE_CPU_TURN_FRAMES * (double)Screen.Width * Screen.Height / 1e6;
+        figures.BareCpuPerMegapixel = bare.Milliseconds / bareMegapixels;
         Play(session, host, 1);
         figures.StillFrames = StillFrames(session, host);
         session.IsThrottled = false;
@@ -108,6 +113,8 @@ internal static class Measurement
         private TimeSpan m_elapsed;
 
         public double Share => m_cpu / m_elapsed;
+
+        public double Milliseconds => m_cpu.TotalMilliseconds;
 
         public void Add(Action run)
         {
@@ -156,8 +163,11 @@ internal static class Measurement
 
     private static void MeasurePlay(Session session, ActivityHost host, RunOptions options, Figures figures)
     {
-        var touched = Play(session, host, TOUCHED_FRAMES, new RandomTouches(options.Seed ?? 0));
+        var (changed, cpu) = (new ChangedPixels(session), new CpuTime());
+        var touched = new FrameTimes();
+        cpu.Add(() => touched = Play(session, host, TOUCHED_FRAMES, new RandomTouches(options.Seed ?? 0), changed));
         (figures.Median, figures.P99) = (touched.Median, touched.P99);
+        (figures.TouchedPixels, figures.TouchedCpuPerMegapixel) = (changed.PerFrame, cpu.Milliseconds / changed.Megapixels);
 
         InputFeed.Cancel(finger: 0);
         InputFeed.Cancel(finger: 1);
@@ -174,13 +184,16 @@ internal static class Measurement
     }
 
     /// <summary>An activity that ends meanwhile is opened again, outside the measured frames.</summary>
-    private static FrameTimes Play(Session session, ActivityHost host, int frames, RandomTouches? touches = null)
+    /// <param name="changed">Counts the pixels that each frame changed on the screen.</param>
+    private static FrameTimes Play(
+        Session session, ActivityHost host, int frames, RandomTouches? touches = null, ChangedPixels? changed = null)
     {
         var times = new FrameTimes();
         for (var frame = 0; frame < frames; frame++)
         {
             touches?.Feed();
             times.Measure(session.Step);
+            changed?.Count(session);
             if (host.Result is not null)
                 host.Open();
         }

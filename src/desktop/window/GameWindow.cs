@@ -219,10 +219,11 @@ internal sealed unsafe class GameWindow : IDisposable
         if (raster.Pixels.IsEmpty)
             return;
         // Where the engine moved where its screen starts, the window moves what it shows by as many, and is sent what was drawn.
+        // Where the display could not move some of them, as from under another window, it is sent all that the move was to
+        // show, in this frame.
         var moved = m_mover is null ? null : raster.MovedPixels;
-        if (moved is { } move)
-            m_mover!.Move(move.From, move.Shift);
-        var parts = moved is null ? raster.ChangedParts : raster.DrawnParts;
+        var isAllMoved = moved is { } move && m_mover!.Move(move.From, move.Shift);
+        var parts = isAllMoved ? raster.DrawnParts : raster.ChangedParts;
         if (SendShared(raster, parts))
             return;
 

@@ -43,6 +43,9 @@ public sealed class VectorClip : Renderer
     private long m_pictureSince;
     private bool m_drawsFromCopy;
 
+    // How often a frame described as drawn from a copy was drawn straight instead, as the view's scale changed.
+    private int m_switchesToStraight;
+
     // Whether a copy of a frame at this scale and turn was found, when last drawn, to fit easily where copies are drawn.
     private bool m_copyFits;
 
@@ -133,9 +136,16 @@ public sealed class VectorClip : Renderer
         var layer = Layer;
         DecideHowToDraw();
         m_copyFits = context.FitsACopy(layer);
+        // Seen at another scale or turn, as through a camera that zooms, the clip is drawn straight until the zoom stands. The
+        // frame was described as drawn from its copy: the next frame's description says that it was not, so that a zoom that
+        // stops, and leaves the next frame described as this one, still has the clip drawn again from its copy.
         var drawnShape = context.ClipCopyShape();
         if (m_drawnShape is { } before && drawnShape is { } now && before != now)
+        {
+            m_switchesToStraight += m_drawsFromCopy ? 1 : 0;
             (m_shapeSince, m_drawsFromCopy, m_picture) = (ScaledCopies.Frame, false, -1);
+        }
+
         m_drawnShape = drawnShape;
         if (m_drawsFromCopy && context.TryDrawCopy(m_asset, Current, m_frame, layer, Tint))
             return;
@@ -188,6 +198,7 @@ public sealed class VectorClip : Renderer
         record.Add(Tint);
         DecideHowToDraw();
         record.Add(m_drawsFromCopy);
+        record.Add(m_switchesToStraight);
         return true;
     }
 

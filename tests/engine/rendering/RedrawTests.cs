@@ -70,6 +70,28 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_screen_in_main_memory_told_to_draw_frames_whole_draws_each_change_whole()
+    {
+        Environment.SetEnvironmentVariable("TANDREL_WHOLE_FRAMES", "1");
+        try
+        {
+            using var whole = new RasterSurface();
+            ScreenSurface.Current = whole;
+            Frames(2);
+            m_square.At(-2.5f, 2);
+            Frames();
+            Assert.Equal([new Rect(0, 0, 100, 100)], whole.DrawnParts);
+            Assert.Equal(0, whole.FramesDrawnInParts);
+            AssertShowsWholeRedraw(whole);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TANDREL_WHOLE_FRAMES", null);
+            ScreenSurface.Current = m_screen;
+        }
+    }
+
+    [Fact]
     public void A_frame_that_leaves_every_pixel_as_it_was_is_drawn_but_not_shown()
     {
         // Mirrored, it is placed by its transform, and not by the whole pixels that it lands on.
@@ -1300,6 +1322,30 @@ public sealed class RedrawTests : RenderingTest
     }
 
     [Fact]
+    public void A_held_pose_seen_as_its_camera_zooms_to_and_fro_is_drawn_as_a_whole_redraw_would_once_the_zoom_stands()
+    {
+        var clip = new SceneObject("Clip").At(0.37f, -0.41f).Add<VectorClip>();
+        clip.Asset = Puppet.Of(Picture.Circle(1.2f, Color.Red).With(Picture.Box(1, 1, Color.Blue)))
+            .Plays("HOLD", Motion.Steady(5));
+        clip.SceneObject.Add<ClipController>().Play("HOLD", LoopMode.Once);
+        Seconds(1.5f);
+
+        // Back at a scale at which it was shown, the pose is to be drawn from its copy, but the view stands at another scale
+        // than in the last frame, and it is drawn straight; the zoom then stands, at a scale at which it was shown too.
+        foreach (var size in (float[])[4.93f, 5, 4.93f, 5])
+        {
+            View.OrthographicSize = size;
+            Frames();
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+    }
+
+    [Fact]
     public void A_clip_seen_through_perspective_is_drawn_from_copies_as_a_whole_redraw_would_draw_it()
     {
         View.Orthographic = false;
@@ -1858,12 +1904,13 @@ public sealed class RedrawTests : RenderingTest
         }
     }
 
-    private void AssertShowsWholeRedraw()
+    private void AssertShowsWholeRedraw(RasterSurface? screen = null)
     {
-        using var whole = new SKBitmap(new SKImageInfo(m_screen.Width, m_screen.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        screen ??= m_screen;
+        using var whole = new SKBitmap(new SKImageInfo(screen.Width, screen.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(whole))
             Cameras.DrawScreen(canvas, 1);
-        Assert.True(m_screen.Pixels.SequenceEqual(whole.GetPixelSpan()), "The screen is not what a whole redraw draws");
+        Assert.True(screen.Pixels.SequenceEqual(whole.GetPixelSpan()), "The screen is not what a whole redraw draws");
     }
 
     /// <summary>A white square a unit wide, which counts how often it is asked where it draws.</summary>

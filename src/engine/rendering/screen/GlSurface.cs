@@ -14,7 +14,7 @@ public sealed class GlSurface : ScreenSurface
     private readonly GRGlInterface m_functions;
     private readonly GRContext m_context;
     private readonly (uint Id, int StencilBits, int Samples) m_framebuffer;
-    private readonly bool m_retains = Environment.GetEnvironmentVariable("TANDREL_WHOLE_FRAMES") is null;
+    private readonly bool m_retains = !IsAskedToDrawWhole;
     private readonly bool m_windowKeepsPixels;
 
     /// <summary>

@@ -36,6 +36,7 @@ public sealed class RasterSurface(
     private const int ROWS_AHEAD = 4;
     private const int CACHE_LINE = 64;
 
+    private readonly bool m_keepsPixels = !IsAskedToDrawWhole;
     private SKBitmap? m_bitmap;
     private nint m_windowPixels;
 
@@ -153,6 +154,8 @@ public sealed class RasterSurface(
 
         return false;
     }
+
+    internal override bool KeepsPixels => m_keepsPixels;
 
     internal override bool CanScroll => true;
 

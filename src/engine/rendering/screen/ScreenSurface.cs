@@ -24,6 +24,9 @@ public abstract class ScreenSurface : IDisposable
     private IReadOnlyList<SKRectI>? m_partsToRemember;
     private int m_partsRemembered;
 
+    /// <summary>Whether every frame is to be drawn whole, as the setting asks, to tell what drawing in parts changes.</summary>
+    private protected static bool IsAskedToDrawWhole => Environment.GetEnvironmentVariable("TANDREL_WHOLE_FRAMES") is not null;
+
     /// <summary>None in a headless run, whose screen is drawn only for a <see cref="Screenshot"/>.</summary>
     public static ScreenSurface? Current { get; set; }
 
