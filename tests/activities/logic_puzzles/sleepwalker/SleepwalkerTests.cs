@@ -61,7 +61,10 @@ public sealed class SleepwalkerTests : Playthrough
             foreach (var place in level.AllInChildren<SleepwalkerSnapObject>())
                 Carry(place.m_target, place.ReferenceGridCell.Transform.Position);
             if (room == 0)
+            {
                 Shot("2-mid-play");
+                AssertScreenHolds("Bed/Bed", "Sleeper");
+            }
 
             if (room < rooms.Length - 1)
             {
