@@ -42,9 +42,9 @@ public abstract partial class Playthrough
     }
 
     /// <summary>
-    /// Fails naming each thing that takes a touch now but whose touch area is smaller than <see cref="LEAST_TARGET"/> a side on the screen, or
-    /// is cut by an edge or lies under the home button; and each goal, found by the path of its scene object, that is not
-    /// shown whole. Sizes are measured on the screen the test runs at, scaled to 720 rows.
+    /// Fails naming each thing that takes a touch now but whose touch area is smaller than <see cref="LEAST_TARGET"/> a side
+    /// on the screen, or is cut by an edge or lies under the home button; and each goal, found by the path of its scene
+    /// object, that is not shown whole. Sizes are measured on the screen the test runs at, scaled to 720 rows.
     /// </summary>
     protected void AssertScreenHolds(params string[] goals)
     {
