@@ -29,8 +29,7 @@ public sealed class AudiobookContent : ActivityContent
     private static Picture Sky => field ??= Backdrops.Of(
         "Bedtime", Outdoors.Sky(Color.Hex("#9C91E8"), Color.Hex("#E3DDFB")),
         Backdrops.Scatter(Picture.Star(0.3f, Palette.White.WithAlpha(0.7f)), 60, -3, 6.5f),
-        Picture.Circle(0.9f, Palette.Yellow.Lighter(0.75f).WithAlpha(0.35f)).At(7.35f, 2.4f),
-        Picture.Of("crescent-moon").Sized(1.15f).At(7.35f, 2.4f),
+        Picture.Of("crescent-moon").Sized(1).At(7.2f, 2.4f),
         Outdoors.Treetops(-3.2f, Color.Hex("#EFEBFD"), 2.6f), Outdoors.Treetops(-4.3f, Color.Hex("#FAF8FF"), 2.1f, 0.8f),
         Indoors.Curtain(2.2f, 10.4f, m_curtain).AtEach((-9.3f, -0.2f), (9.3f, -0.2f)),
         Picture.Pill(1.2f, 0.34f, m_curtain.Darker(0.12f)).AtEach((-8.9f, -2.2f), (8.9f, -2.2f)),
