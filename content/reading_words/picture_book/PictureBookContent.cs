@@ -22,10 +22,10 @@ public sealed class PictureBookContent : ActivityContent
         "Picnic cloth", Indoors.Wall(Color.Hex("#E3F3FB")),
         Picture.Box(1.2f, 15, Palette.Blue.WithAlpha(0.13f), rounding: 0).Repeated(11, 2.4f, 1, 0).Centred(),
         Picture.Box(26, 1.2f, Palette.Blue.WithAlpha(0.13f), rounding: 0).Repeated(1, 0, 7, 2.4f).Centred(),
-        Picture.Oval(2.6f, 0.5f, Palette.Blue.Darker(0.3f).WithAlpha(0.12f)).AtEach((-7.7f, -4.15f), (7.8f, -4.05f), (7.9f, 2.55f)),
-        Picture.Of("basket").Sized(2.2f).Faded(0.8f).At(-8.0f, -3.25f),
-        Picture.Of("red-apple").Sized(1).Faded(0.8f).At(7.75f, -3.5f), Picture.Of("strawberry").Sized(0.8f).Faded(0.8f).At(8.5f, -3.65f),
-        Picture.Of("teacup-without-handle").Sized(1).Faded(0.8f).At(7.6f, 3.05f), Picture.Of("cookie").Sized(0.8f).Faded(0.8f).At(8.45f, 2.9f),
+        Picture.Oval(2.6f, 0.5f, Palette.Blue.Darker(0.3f).WithAlpha(0.12f)).AtEach((-7.55f, -4.2f), (7.65f, -4.05f), (7.75f, 2.55f)),
+        Picture.Of("basket").Sized(2.1f).Faded(0.8f).At(-7.55f, -3.3f),
+        Picture.Of("red-apple").Sized(1).Faded(0.8f).At(7.35f, -3.5f), Picture.Of("strawberry").Sized(0.8f).Faded(0.8f).At(8.15f, -3.65f),
+        Picture.Of("teacup-without-handle").Sized(1).Faded(0.8f).At(7.35f, 3.05f), Picture.Of("cookie").Sized(0.8f).Faded(0.8f).At(8.2f, 2.9f),
         Picture.Of("blossom").Sized(0.9f).Faded(0.6f).At(-8.2f, 2.2f),
         Picture.Of("leaf-fluttering-in-wind").Sized(1).Faded(0.5f).At(8.1f, -1.6f));
 
