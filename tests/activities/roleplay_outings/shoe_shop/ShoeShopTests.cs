@@ -29,6 +29,9 @@ public sealed class ShoeShopTests : Playthrough
         var grammar = $"Grammar{(level + 1) / 2}/";
         // After a miss and an idle spell the level has fallen by two; the bag bounces in the clue of the lowest band.
         var clueBounces = Math.Max(1, level - 2) <= 2;
+        // Before the first customer comes in nobody is thinking of any shoes.
+        UntilHeard("Intro_01");
+        Assert.False(Game.wish.ActiveInHierarchy);
         Until(() => Ready && Game.Phase == ShoeShopController.Flow.PickElement);
         Assert.Equal(1, TimesHeard(grammar));
         Shot("1-opening");
