@@ -38,7 +38,10 @@ public sealed class MusicMakerTests : Playthrough
         var blocked = Game.currentInstrument.Column(5).First();
         var heard = TimesHeard("_Samp_");
         var pressed = TimesHeard(PressAnswer.SOUND_PATH);
+        Assert.Equal(Timeout.State.Playing, Game.timeout.state);
         Tap(blocked);
+        // Nor does it hold up the hints: the idle clock runs on.
+        Assert.Equal(Timeout.State.Playing, Game.timeout.state);
         Seconds(0.5f);
         Assert.False(blocked.active);
         Assert.Equal(heard, TimesHeard("_Samp_"));
