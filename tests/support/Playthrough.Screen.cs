@@ -20,16 +20,38 @@ public abstract partial class Playthrough
             .Distinct()];
 
     /// <summary>
-    /// Fails naming each thing that takes a touch now but is smaller than <see cref="LEAST_TARGET"/> a side on the screen, or
-    /// is cut by an edge or lies under the home button; and each goal, found by the path of its scene object, that is not
-    /// shown whole. Sizes are measured on the screen the test runs at, scaled to 720 rows.
+    /// Where a finger lands on the thing: its pictures and its own colliders together, since a flat picture, such as a pillow
+    /// laid on the floor, may take touches over a wider area than it draws.
+    /// </summary>
+    private static Rect? TouchBoxOf(SceneObject target)
+    {
+        var box = ScreenBoxOf(target);
+        if (Camera.FindMain() is not { } camera)
+            return box;
+
+        foreach (var collider in target.All<Collider>().Where(collider => collider.IsActiveAndEnabled))
+        {
+            var (min, max) = (collider.Bounds.Min, collider.Bounds.Max);
+            foreach (var corner in new[] { min, max })
+            {
+                var pixel = new Rect(camera.WorldToScreen(corner).XY, Vector2.Zero);
+                box = box is { } some ? some.Union(pixel) : pixel;
+            }
+        }
+        return box;
+    }
+
+    /// <summary>
+    /// Fails naming each thing that takes a touch now but whose touch area is smaller than <see cref="LEAST_TARGET"/> a side
+    /// on the screen, or is cut by an edge or lies under the home button; and each goal, found by the path of its scene
+    /// object, that is not shown whole. Sizes are measured on the screen the test runs at, scaled to 720 rows.
     /// </summary>
     protected void AssertScreenHolds(params string[] goals)
     {
         var scale = 720f / AdjustedScreen.instance.Area.Height;
         foreach (var target in TouchTargetsNow())
         {
-            if (ScreenBoxOf(target) is not { } box)
+            if (TouchBoxOf(target) is not { } box)
                 continue;
             if (Math.Min(box.Width, box.Height) * scale < LEAST_TARGET - EDGE_TOLERANCE)
                 throw Failure($"{NameOf(target)} takes a touch but is {box.Width * scale:0}x{box.Height * scale:0} px, "

@@ -55,9 +55,9 @@ public sealed class MusicMakerContent : ActivityContent
             game.timeout.timeoutLimit = 6;
             game.handClue = scene.ReturningHandHint();
             game.shadowGrid = scene.Picture("Grid shadow",
-                Picture.Box(COLUMNS * (CELL + GAP) + 0.4f, ROWS * (CELL + GAP) + 0.4f, Palette.Ink.WithAlpha(0.18f), rounding: 0.5f),
+                Picture.Box(COLUMNS * (CELL + GAP) + 0.4f, ROWS * (CELL + GAP) + 0.4f, Palette.Violet.Darker(0.4f).WithAlpha(0.14f), rounding: 0.5f),
                 CELL_ORDER - 5).At(GRID_X, GRID_Y).SceneObject;
-            game.shadowInstruments = scene.Veil("Stage shadow", Palette.Ink.WithAlpha(0.3f), order: 2).Inactive().SceneObject;
+            game.shadowInstruments = scene.Veil("Stage shadow", Palette.Violet.Darker(0.5f).WithAlpha(0.12f), order: 2).Inactive().SceneObject;
             game.instruments = [.. m_band.Select((band, i) => Player(scene, game, band, m_stageX[i]))];
             game.publicAnimation = Audience(scene);
             game.inputBlocker = scene.Child("Blocker").At(0, 0, -1).Having(blocker => blocker.SizedBox(40, 20, trigger: true));
@@ -84,7 +84,7 @@ public sealed class MusicMakerContent : ActivityContent
             instrument.colliderInteractable.endedInputEvent.Bind(game.SetCurrentInstrument, band.Id);
             (instrument.colorBackgroundSelected, instrument.colorBackgroundUnselected) = (colour, colour.Lighter(0.75f));
             (instrument.colorBackgroundBeat, instrument.colorBackgroundBlocked) =
-                (Palette.Yellow.Lighter(0.4f), Palette.Grey.Lighter(0.7f).WithAlpha(0.55f));
+                (Palette.Yellow.Lighter(0.4f), Palette.White.WithAlpha(0.42f));
             (instrument.colorIconSelected, instrument.colorIconUnselectedTutorial, instrument.colorIconUnselectedGame) =
                 (Palette.White, colour.Lighter(0.35f), colour.Lighter(0.45f));
             (instrument.colorIconSelectedBeat, instrument.colorIconUnselectedBeat, instrument.colorIconBlocked) =

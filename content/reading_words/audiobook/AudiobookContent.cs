@@ -3,7 +3,7 @@ using LoadMode = AudiobookController.LoadMode;
 namespace Tandrel.Content;
 
 /// <summary>
-/// The reader, under a night sky. Hosts open its first scene; the other two read a book that comes with the program.
+/// The reader, held up before a bedroom window at night. Hosts open its first scene; the other two read a book that comes with the program.
 /// </summary>
 public sealed class AudiobookContent : ActivityContent
 {
@@ -19,10 +19,25 @@ public sealed class AudiobookContent : ActivityContent
             Type = "audiobook",
         };
 
+    private static readonly Color m_curtain = Color.Hex("#F6C3D4");
+    private static readonly Color m_wood = Color.Hex("#D9B38E");
+
+    /// <summary>
+    /// A bedroom window at night, which the book is held up before: the sky, the moon and the treetops outside, the curtains
+    /// drawn back to both sides, and the sill below with a teddy waiting for the story.
+    /// </summary>
     private static Picture Sky => field ??= Backdrops.Of(
         "Bedtime", Outdoors.Sky(Color.Hex("#9C91E8"), Color.Hex("#E3DDFB")),
         Backdrops.Scatter(Picture.Star(0.3f, Palette.White.WithAlpha(0.7f)), 60, -3, 6.5f),
-        Outdoors.Treetops(-3.2f, Color.Hex("#EFEBFD"), 2.6f), Outdoors.Treetops(-4.3f, Color.Hex("#FAF8FF"), 2.1f, 0.8f));
+        Picture.Of("crescent-moon").Sized(1).At(7.2f, 2.4f),
+        Outdoors.Treetops(-3.2f, Color.Hex("#EFEBFD"), 2.6f), Outdoors.Treetops(-4.3f, Color.Hex("#FAF8FF"), 2.1f, 0.8f),
+        Indoors.Curtain(2.2f, 10.4f, m_curtain).AtEach((-9.3f, -0.2f), (9.3f, -0.2f)),
+        Picture.Pill(1.2f, 0.34f, m_curtain.Darker(0.12f)).AtEach((-8.9f, -2.2f), (8.9f, -2.2f)),
+        Picture.Pill(22, 0.26f, m_wood).At(0, 4.85f),
+        Picture.Box(26, 0.8f, Palette.Paper, rounding: 0.1f).At(0, -4.7f),
+        Picture.Box(26, 0.14f, m_wood.Lighter(0.35f)).At(0, -4.3f),
+        Picture.Oval(1.6f, 0.3f, Palette.Ink.WithAlpha(0.12f)).At(7.7f, -4.35f),
+        Picture.Of("teddy-bear").Sized(1.4f).At(7.7f, -3.65f));
 
     protected override void Define()
     {

@@ -5,9 +5,16 @@ internal static class DigSite
 {
     public static SvgSheet Props { get; } = SvgSheet.Load("props.svg");
 
+    /// <summary>
+    /// The beach seen from above: low dunes in a deeper tone, ripples, pebbles with their shadows, shells, and the paw prints
+    /// that Wemble left on his way to the dig.
+    /// </summary>
     public static Picture Sand => Backdrops.Of(
         "Sand", Filled("#F9E2AE"),
+        Backdrops.Scatter(Picture.Oval(6.5f, 2.6f, Color.Hex("#F4D89F")), 7, -6, 6, seed: 60),
         Backdrops.Scatter(Picture.Oval(4.5f, 1.6f, Color.Hex("#FBE9BF")), 13, -6.5f, 6.5f, seed: 40),
+        PawPrints,
+        Backdrops.Scatter(Pebble, 9, -5.5f, 5.5f, seed: 33),
         Backdrops.Scatter(Picture.Path("M-.9 0Q-.45 .3 0 0T.9 0", Color.Hex("#EFD093"), 0.1f), 34, -6.5f, 6.5f),
         Backdrops.Scatter(
             Picture.Circle(0.1f, Color.Hex("#E5C283")).AtEach((0, 0), (0.25f, 0.1f), (0.1f, -0.2f)), 47, -6.5f, 6.5f, seed: 90),
@@ -39,6 +46,22 @@ internal static class DigSite
             "M-.16 -.32H.16L.12 -.2L.4 .04Q.42 .24 .24 .24Q.18 .42 0 .34Q-.18 .42 -.24 .24Q-.42 .24 -.4 .04L-.12 -.2Z",
             Palette.Pink.Lighter(0.45f))
         .With(Picture.Path("M0 -.16V.22M-.06 -.16L-.2 .14M.06 -.16L.2 .14", Palette.Paper, 0.045f));
+
+    private static Picture Pebble => Picture.Oval(0.55f, 0.38f, Color.Hex("#E2CDAE")).At(0.05f, -0.07f)
+        .With(Picture.Oval(0.55f, 0.38f, Color.Hex("#F1E3CC")));
+
+    /// <summary>Pairs of paw prints that wander up from the lower left.</summary>
+    private static Picture PawPrints
+    {
+        get
+        {
+            var print = Color.Hex("#EBCB8E");
+            var paw = Picture.Oval(0.34f, 0.28f, print)
+                .With(Picture.Circle(0.09f, print).AtEach((-0.15f, 0.22f), (0, 0.28f), (0.15f, 0.22f)));
+            return Picture.Stack(Enumerable.Range(0, 12).Select(step =>
+                paw.Turned(-25).At(-8.2f + step * 1.45f, -4.2f + step * 0.62f + (step % 2 == 0 ? 0.32f : -0.1f))));
+        }
+    }
 
     private static Picture Filled(string colour) => Picture.Box(Backdrops.WIDTH, Backdrops.HEIGHT, Color.Hex(colour));
 }

@@ -65,7 +65,7 @@ public sealed class LetterDigContent(string id, string text) : ActivityContent
         pit.Picture("Pool", DigSite.Props["pool"], order: 1).Anchored(Anchor.Side.TopRight, 0.4f, 0.3f);
         pit.Picture("Bucket", DigSite.Props["bucket"].Scaled(0.75f), order: 1).Anchored(Anchor.Side.BottomRight, -0.9f, 0.3f);
         pit.Actor("Crab", Puppet.Of(Picture.Of("crab").Sized(1.1f)).Plays("IDLE", Motions.Wobble.Then(Motions.Bob)), order: 2)
-            .Anchored(Anchor.Side.TopLeft, 0.9f, -0.8f);
+            .Anchored(Anchor.Side.BottomLeft, 1.0f, 0.9f);
         game.objectsLettersDiscovered = pit.Child("Found").Grouped(order: 5).Transform;
         game.letterPrefab = BuriedLetter();
 

@@ -3,7 +3,7 @@ using Page = Quorvane.Tandrel.Activities.Templates.SkillsReading.SkillReadingBoo
 
 namespace Tandrel.Content;
 
-/// <summary>The kite story, as a book lying on a picnic cloth.</summary>
+/// <summary>The kite story, as a book lying on a picnic cloth beside the basket, an apple and a cup of tea.</summary>
 public sealed class PictureBookContent : ActivityContent
 {
     private const float PICTURE_Y = 0.95f;
@@ -22,8 +22,12 @@ public sealed class PictureBookContent : ActivityContent
         "Picnic cloth", Indoors.Wall(Color.Hex("#E3F3FB")),
         Picture.Box(1.2f, 15, Palette.Blue.WithAlpha(0.13f), rounding: 0).Repeated(11, 2.4f, 1, 0).Centred(),
         Picture.Box(26, 1.2f, Palette.Blue.WithAlpha(0.13f), rounding: 0).Repeated(1, 0, 7, 2.4f).Centred(),
-        Picture.Of("blossom").Sized(0.9f).Faded(0.6f).AtEach((-8.1f, -3.5f), (8.1f, 3.5f)),
-        Picture.Of("leaf-fluttering-in-wind").Sized(1).Faded(0.5f).AtEach((-8.1f, 3.4f), (8.1f, -3.6f)));
+        Picture.Oval(2.6f, 0.5f, Palette.Blue.Darker(0.3f).WithAlpha(0.12f)).AtEach((-7.55f, -4.2f), (7.65f, -4.05f), (7.75f, 2.55f)),
+        Picture.Of("basket").Sized(2.1f).Faded(0.8f).At(-7.55f, -3.3f),
+        Picture.Of("red-apple").Sized(1).Faded(0.8f).At(7.35f, -3.5f), Picture.Of("strawberry").Sized(0.8f).Faded(0.8f).At(8.15f, -3.65f),
+        Picture.Of("teacup-without-handle").Sized(1).Faded(0.8f).At(7.35f, 3.05f), Picture.Of("cookie").Sized(0.8f).Faded(0.8f).At(8.2f, 2.9f),
+        Picture.Of("blossom").Sized(0.9f).Faded(0.6f).At(-8.2f, 2.2f),
+        Picture.Of("leaf-fluttering-in-wind").Sized(1).Faded(0.5f).At(8.1f, -1.6f));
 
     protected override void Define()
     {

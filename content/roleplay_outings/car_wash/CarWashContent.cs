@@ -22,7 +22,11 @@ public sealed class CarWashContent : ActivityContent
     private const float PARKED_Y = -3;
     private const float BRUSH_RADIUS = 0.5f;
     private const int BRUSH_STRIPS = 8;
-    private const float TOOL_NOZZLE_DROP = -3.6f;
+    private const float TOOL_NOZZLE_DROP = -4.0f;
+
+    // The tool's touch box, which stays below the ceiling's collider when parked so the roller can pass beneath it; the
+    // head hangs a little lower than it, so that a parked head is whole below the top edge.
+    private const float TOOL_BOX_DROP = -3.6f;
     private const float PARKED_TOOL_Y = 6.71f;
     private const float PARKED_TOOL_SCALE = 0.66f;
     private const float FLOOR_TOP = -4.15f;
@@ -192,7 +196,7 @@ public sealed class CarWashContent : ActivityContent
         nozzle.Showing(head, 1);
         var button = nozzle.Picture("Button", m_machines["button"], 4).At(0, 0.55f).Transform;
         var box = tool.SizedBox(2, 2.6f);
-        box.Offset = new Vector2(0, TOOL_NOZZLE_DROP);
+        box.Offset = new Vector2(0, TOOL_BOX_DROP);
         var body = tool.Body(BodyType.Kinematic, gravityScale: 0);
         (body.LinearDrag, body.FreezeRotation) = (2, true);
         var draggable = tool.Draggable(id);

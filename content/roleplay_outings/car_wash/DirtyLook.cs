@@ -10,7 +10,7 @@ namespace Tandrel.Content;
 public static class DirtyLook
 {
     // Goes up whenever the mud pattern or the dirt effect changes, since the cached pictures stand for them.
-    private const string VERSION = "dirty look 1";
+    private const string VERSION = "dirty look 2";
     private const float MOST = 255;
 
     // The effect's mud, from its darker to its lighter shade.

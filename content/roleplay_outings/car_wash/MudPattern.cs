@@ -2,34 +2,43 @@ namespace Tandrel.Content;
 
 /// <summary>
 /// What the vehicles' dirt effect would otherwise work out for every pixel in every frame, worked out once here: all that
-/// depends on the place in the picture alone, with its texture coordinates (v up). Red is how much mud lies there when
-/// the vehicle is all dirty, green the shade of that mud, and blue how far the place is from the lower half's amount to the
+/// depends on the place in the picture alone, with its texture coordinates (v up). The mud lies in round splats with
+/// drops flung out around them, most of them low down where the wheels throw it. Red is how much mud lies there when the
+/// vehicle is all dirty, green the shade of that mud, and blue how far the place is from the lower half's amount to the
 /// upper half's.
 /// </summary>
 public static class MudPattern
 {
     public const string TEXTURE = "_MudTex";
 
-    // Enough texels for the finer layer of splashes, 29 by 17 cells, that a bilinear read looks as smooth as the noise itself.
+    // Enough texels that the rims of the smallest drops stay round when read back bilinearly.
     private const int WIDTH = 512;
     private const int HEIGHT = 256;
 
-    private static readonly Vector2 m_coarse = new(11, 6);
-    private static readonly Vector2 m_fine = new(29, 17);
-    private const float COARSE_SHARE = 0.65f;
-    private const float FINE_SHARE = 0.35f;
+    // A vehicle is about twice as wide as it is tall, and the texture is stretched over it: the splats are kept round on
+    // the vehicle, not in the texture.
+    private const float ASPECT = 2;
 
-    // The mud is thickest low down, splashed up from the wheels, and never quite hides the paint.
-    private const float RISE = 0.4f;
-    private const float LIFT = 0.12f;
-    private const float EDGE_FROM = 0.42f;
-    private const float EDGE_TO = 0.62f;
+    // Big splats, thrown up from the wheels so most lie low, each with a few drops flung out around it.
+    private const int SPLATS = 26;
+    private const int DROPS_A_SPLAT = 3;
+    private const float SMALLEST = 0.07f;
+    private const float LARGEST = 0.16f;
+    private const float LOW_BIAS = 1.8f;
+    private const float HIGHEST = 0.8f;
+    private const float LOBES = 5;
+    private const float LOBE_DEPTH = 0.2f;
+    private const float DROP_SIZE = 0.28f;
+    private const float DROP_REACH = 1.45f;
+    private const float RIM = 0.06f;
+
+    // The mud never quite hides the paint; a splat's middle is wetter and darker than its rim.
     private const float THICKEST = 0.85f;
-    private const float SHADE_BANDS = 7;
     private const float HALVES_FROM = 0.3f;
     private const float HALVES_TO = 0.7f;
 
     private static readonly Lazy<Texture> m_texture = new(Bake);
+    private static readonly Splat[] m_splats = [.. Splats()];
 
     /// <summary>One texture, which every vehicle's dirt shares.</summary>
     public static Texture Texture => m_texture.Value;
@@ -37,9 +46,46 @@ public static class MudPattern
     /// <summary>The three values at a texture coordinate, each from 0 to 1.</summary>
     public static Color At(Vector2 uv)
     {
-        var splash = Noise(uv * m_coarse) * COARSE_SHARE + Noise(uv * m_fine) * FINE_SHARE;
-        var mud = SmoothStep(EDGE_FROM, EDGE_TO, splash + RISE * (1 - uv.Y) - LIFT) * THICKEST;
-        return new Color(mud, Fract(splash * SHADE_BANDS), SmoothStep(HALVES_FROM, HALVES_TO, uv.Y));
+        var (mud, shade) = (0f, 0f);
+        foreach (var splat in m_splats)
+        {
+            var offset = new Vector2((uv.X - splat.Centre.X) * ASPECT, uv.Y - splat.Centre.Y);
+            var distance = offset.Length;
+            if (distance > splat.Radius * (1 + LOBE_DEPTH) + RIM)
+                continue;
+
+            var angle = MathF.Atan2(offset.Y, offset.X);
+            var edge = splat.Radius * (1 + LOBE_DEPTH * MathF.Sin(LOBES * angle + splat.Turn) * splat.Lobed);
+            var inside = 1 - SmoothStep(edge - RIM, edge, distance);
+            if (inside <= mud)
+                continue;
+
+            mud = inside;
+            shade = splat.Shade * (0.6f + 0.4f * distance / edge);
+        }
+
+        return new Color(mud * THICKEST, shade, SmoothStep(HALVES_FROM, HALVES_TO, uv.Y));
+    }
+
+    /// <summary>One round splash of mud, or a drop when it has no lobes.</summary>
+    private readonly record struct Splat(Vector2 Centre, float Radius, float Turn, float Lobed, float Shade);
+
+    private static IEnumerable<Splat> Splats()
+    {
+        for (var i = 0; i < SPLATS; i++)
+        {
+            var centre = new Vector2(Hash(i, 1), MathF.Pow(Hash(i, 2), LOW_BIAS) * HIGHEST);
+            var radius = SMALLEST + (LARGEST - SMALLEST) * Hash(i, 3);
+            var shade = 0.25f + 0.6f * Hash(i, 4);
+            yield return new Splat(centre, radius, 6.28f * Hash(i, 5), 1, shade);
+            for (var d = 0; d < DROPS_A_SPLAT; d++)
+            {
+                var angle = 6.28f * Hash(i, 10 + d);
+                var reach = radius * DROP_REACH * (0.9f + 0.5f * Hash(i, 20 + d));
+                var at = centre + new Vector2(MathF.Cos(angle) * reach / ASPECT, MathF.Sin(angle) * reach);
+                yield return new Splat(at, radius * DROP_SIZE * (0.6f + 0.6f * Hash(i, 30 + d)), 0, 0, shade);
+            }
+        }
     }
 
     private static Texture Bake()
@@ -56,21 +102,10 @@ public static class MudPattern
         return texture.Encoded();
     }
 
-    /// <summary>Smoothly between random values at the corners of unit cells.</summary>
-    private static float Noise(Vector2 p)
+    /// <summary>A random value from 0 to 1 for a splat and one of its choices, by arithmetic alone.</summary>
+    private static float Hash(int splat, int choice)
     {
-        var cell = new Vector2(MathF.Floor(p.X), MathF.Floor(p.Y));
-        var f = p - cell;
-        var u = f * f * (new Vector2(3, 3) - 2 * f);
-        var bottom = Mix(Hash(cell), Hash(cell + new Vector2(1, 0)), u.X);
-        var top = Mix(Hash(cell + new Vector2(0, 1)), Hash(cell + new Vector2(1, 1)), u.X);
-        return Mix(bottom, top, u.Y);
-    }
-
-    /// <summary>A random value for a cell, by arithmetic alone.</summary>
-    private static float Hash(Vector2 p)
-    {
-        var q = Fract(new Vector3(p.X, p.Y, p.X) * 0.1031f);
+        var q = Fract(new Vector3(splat * 1.37f + 0.5f, choice * 2.71f + 0.25f, splat * 0.61f + choice) * 0.1031f);
         var spread = Vector3.Dot(q, new Vector3(q.Y, q.Z, q.X) + new Vector3(33.33f, 33.33f, 33.33f));
         q += new Vector3(spread, spread, spread);
         return Fract((q.X + q.Y) * q.Z);
@@ -85,6 +120,4 @@ public static class MudPattern
     private static Vector3 Fract(Vector3 v) => new(Fract(v.X), Fract(v.Y), Fract(v.Z));
 
     private static float Fract(float x) => x - MathF.Floor(x);
-
-    private static float Mix(float a, float b, float t) => a + (b - a) * t;
 }

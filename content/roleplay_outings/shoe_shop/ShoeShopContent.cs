@@ -18,6 +18,8 @@ public sealed class ShoeShopContent : ActivityContent
     private const float COIN_STEP = 0.44f;
     private const int COINS = 8;
     private const int COINS_A_ROW = 4;
+    private const float WISH_SHOES_SIZE = 1.7f;
+    private static readonly Vector2 m_wishPlace = new(-6.95f, 2.3f);
 
     private static readonly SvgSheet m_shop = SvgSheet.Load("shoes.svg");
 
@@ -62,6 +64,7 @@ public sealed class ShoeShopContent : ActivityContent
             game.characters = [.. m_customers.Select(customer => customer.Name)];
             game.handClue = scene.HandHint().At(Hints.OffScreen);
             game.endParticles = Particles.ConfettiRain(scene);
+            (game.wish, game.wishPicture) = Wish(scene);
             foreach (var (name, mascot, gender) in m_customers)
                 Add($"{ShoeShopController.CHARACTERS_PATH}{name}.prefab", Customer(name, mascot, gender));
         });
@@ -148,6 +151,15 @@ public sealed class ShoeShopContent : ActivityContent
         computer.coins = [.. Enumerable.Range(0, COINS).Select(i =>
             screen.Picture($"Coin {i + 1}", coin, order: 11 + i / COINS_A_ROW)
                 .At(0.2f + i % COINS_A_ROW * COIN_STEP, 0.27f - i / COINS_A_ROW * 0.68f).SceneObject)];
+    }
+
+    /// <summary>A thought bubble over the customer's head, holding a picture of the shoes asked for.</summary>
+    private static (SceneObject Bubble, SpriteRenderer Shoes) Wish(SceneObject scene)
+    {
+        var wish = scene.Child("Wish").At(m_wishPlace);
+        wish.Picture("Bubble", Widgets.ThoughtBubble(2.5f, 2.05f), order: 40);
+        var shoes = wish.Picture("Shoes", null, order: 41).At(0, 0.05f).Scaled(WISH_SHOES_SIZE);
+        return (wish, shoes);
     }
 
     private static MoneyBehaviour Money(SceneObject scene, ComputerBehaviour till)

@@ -32,12 +32,11 @@ public class MusicMakerButton : Behaviour
 
     public MusicMakerInstrument Instrument => m_musicMakerInstrument;
 
-    /// <summary>Takes taps, or not.</summary>
-    public bool Taps
-    {
-        get => colliderInteractable.Enabled;
-        set => colliderInteractable.Enabled = value;
-    }
+    /// <summary>
+    /// Takes taps, or not. A cell that takes none still lets a finger land on it, so that the child feels the touch arrive
+    /// (the standard answer squeezes it with a soft tap), but the touch plays nothing and changes nothing.
+    /// </summary>
+    public bool Taps { get; set; } = true;
 
     public void Setup(MusicMakerController controller, Vector2Int position, MusicMakerInstrument instrument)
     {
@@ -59,6 +58,9 @@ public class MusicMakerButton : Behaviour
     [Operation]
     public void OnStartTap()
     {
+        if (!Taps)
+            return;
+
         spriteButton.SetPressed(true);
         PlaceIcon(downIconPos);
         m_controller.timeout.StopTimeout();
@@ -68,6 +70,9 @@ public class MusicMakerButton : Behaviour
     [Operation]
     public void OnCancelTap()
     {
+        if (!Taps)
+            return;
+
         m_controller.timeout.StartTimeout();
         spriteButton.SetPressed(false);
         PlaceIcon(upIconPos);
@@ -77,6 +82,9 @@ public class MusicMakerButton : Behaviour
     [Operation]
     public void OnFinishTap()
     {
+        if (!Taps)
+            return;
+
         var playing = m_musicMakerInstrument.tutorialFlow == MusicMakerController.TutorialFlow.Completed;
         if (playing && !active)
         {

@@ -29,6 +29,7 @@ public partial class ShoeShopController : InstructionsGameController<ShoeElement
     private const float ENDING_SECONDS = 2;
     private const float CLUE_SECONDS = 0.6f;
     private const int CLUE_TIMES = 2;
+    private const float WISH_POP_SECONDS = 0.35f;
 
     /// <summary>Where the hand lets go, above the foot of the bag or the till.</summary>
     private static readonly Vector3 m_hintAbove = new(0, 1.3f, 0);
@@ -49,6 +50,12 @@ public partial class ShoeShopController : InstructionsGameController<ShoeElement
     public HandHint handClue = null!;
 
     public ParticleSystem endParticles = null!;
+
+    /// <summary>The thought bubble over the customer, which pictures the shoes asked for for as long as they are asked for.</summary>
+    public SceneObject wish = null!;
+
+    /// <summary>The picture of the asked-for shoes in <see cref="wish"/>.</summary>
+    public SpriteRenderer wishPicture = null!;
 
     [NotStored] public ShoeCharacter? shoeCharacter;
 
@@ -80,6 +87,7 @@ public partial class ShoeShopController : InstructionsGameController<ShoeElement
             m_eventsController.SetGameCompleted(true);
 
         flowController.SetCurrentPhase(Flow.Money);
+        wish.SetActive(false);
         m_currentObjective = moneyBehaviour;
         AudioCorrect().SetOnComplete(_ => PlayInstructionNoClue()).Play();
         moneyBehaviour.TimeToPay();
@@ -134,6 +142,7 @@ public partial class ShoeShopController : InstructionsGameController<ShoeElement
     protected override void OnStart()
     {
         inputSystem.SetInput(false);
+        wish.SetActive(false);
         inputSystem.dragSystem!.OnStartDrag += DragStarted;
         inputSystem.dragSystem.OnStopDrag += DragStopped;
 
@@ -210,7 +219,18 @@ public partial class ShoeShopController : InstructionsGameController<ShoeElement
         m_characterInstance = template.Instantiate(position: position);
         m_characterInstance.Name = name;
         shoeCharacter = m_characterInstance.Find<ShoeCharacter>();
+        ShowWish();
         PlayInstruction(playClue: false, startTimeout: true, () => inputSystem.SetInput(true));
+    }
+
+    /// <summary>The customer thinks of the shoes that the voice asks for, so a child who forgets the words still sees them.</summary>
+    private void ShowWish()
+    {
+        wishPicture.Sprite = currentObjective.markerSprite;
+        wish.SetActive(true);
+        Tweens.Kill(wish.Transform);
+        wish.Transform.LocalScale = Vector3.Zero;
+        wish.Transform.ScaleTo(1, WISH_POP_SECONDS).Eased(Ease.OutBack);
     }
 
     private void NextCustomer()

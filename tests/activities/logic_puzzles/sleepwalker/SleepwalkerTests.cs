@@ -37,6 +37,7 @@ public sealed class SleepwalkerTests : Playthrough
         Assert.Equal(rooms, Game.m_levelController.Select(Room));
         Seconds(1);
         Shot("1-opening");
+        AssertScreenHolds("Bed/Bed", "Sleeper");
 
         UntilHeard(age <= 3 ? "VO_Instruction_1Object_0" : "VO_Instruction_0", seconds: 12);
         Seconds(1.2f);
@@ -60,7 +61,10 @@ public sealed class SleepwalkerTests : Playthrough
             foreach (var place in level.AllInChildren<SleepwalkerSnapObject>())
                 Carry(place.m_target, place.ReferenceGridCell.Transform.Position);
             if (room == 0)
+            {
                 Shot("2-mid-play");
+                AssertScreenHolds("Bed/Bed", "Sleeper");
+            }
 
             if (room < rooms.Length - 1)
             {

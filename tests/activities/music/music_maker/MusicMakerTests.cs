@@ -1,3 +1,4 @@
+using Quorvane.Tandrel.Activities.Frameworks.InputSystem;
 using Tandrel.Activities.Templates.MusicMaker;
 using static Tandrel.Activities.Templates.MusicMaker.MusicMakerController;
 
@@ -24,6 +25,7 @@ public sealed class MusicMakerTests : Playthrough
         Open(Songs, song);
         UntilHeard("FirstRound_Instruction");
         Shot("1-opening");
+        AssertScreenHolds($"{Game.currentInstrument.id} grid");
 
         // An idle spell in the first round: the hand taps a square that is waiting.
         var hand = Find<ReturningHandHint>().handRenderer;
@@ -32,13 +34,18 @@ public sealed class MusicMakerTests : Playthrough
         Shot("3-hint");
         Assert.Contains(Game.currentInstrument.Column(0), cell => Near(cell, hand.Transform.Position));
 
-        // A slip: a square outside the round takes no tap, and sounds nothing.
+        // A slip: a square outside the round takes no tap and plays no note, but the touch is felt with a soft tap.
         var blocked = Game.currentInstrument.Column(5).First();
         var heard = TimesHeard("_Samp_");
+        var pressed = TimesHeard(PressAnswer.SOUND_PATH);
+        Assert.Equal(Timeout.State.Playing, Game.timeout.state);
         Tap(blocked);
+        // Nor does it hold up the hints: the idle clock runs on.
+        Assert.Equal(Timeout.State.Playing, Game.timeout.state);
         Seconds(0.5f);
         Assert.False(blocked.active);
         Assert.Equal(heard, TimesHeard("_Samp_"));
+        Assert.Equal(pressed + 1, TimesHeard(PressAnswer.SOUND_PATH));
 
         // Each instrument: its first column whole, then the preset's first two steps, then its first four. Each round waits
         // for a square of the pattern, from column 0 on.
@@ -62,7 +69,10 @@ public sealed class MusicMakerTests : Playthrough
             Tap(cell);
             taps++;
             if (taps == 14)
+            {
                 Shot("2-mid-play");
+                AssertScreenHolds($"{Game.currentInstrument.id} grid", Game.currentInstrument.id);
+            }
         }
         Assert.Equal(rounds, taps);
 

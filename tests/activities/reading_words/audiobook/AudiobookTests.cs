@@ -17,6 +17,7 @@ public sealed class AudiobookTests : Playthrough
     {
         Open("audiobook");
         Shot("1-opening");
+        AssertScreenHolds();
         Assert.False(Reader.previousButton.ActiveSelf);
         Tap(Reader.nextButton);
         UntilHeard("page1_2");

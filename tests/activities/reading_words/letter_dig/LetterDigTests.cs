@@ -34,6 +34,8 @@ public sealed class LetterDigTests : Playthrough
         Until(() => CanPlay);
         Drag(letters[2].Transform.Position + new Vector3(-1, -1.2f), letters[2].Transform.Position + new Vector3(1, -0.9f));
         Shot("2-mid-play");
+        // The word's picture stays in sight above the pit, and the beach's crab keeps clear of the corner's button.
+        AssertScreenHolds("Word/Picture", "Crab");
         DigUp(letters[2]);
 
         var (pieces, slots) = Puzzle();

@@ -27,6 +27,8 @@ public sealed class PictureBookTests : Playthrough
             foreach (var word in page.Words)
                 Until(() => LitWord == word.Value, seconds: 1.5f);
             Shot(index == 4 ? "2-mid-play" : $"5-page-{index + 1}");
+            if (index == 4)
+                AssertScreenHolds("Open book/Animation", "Next");
             UntilMyTurn();
             Assert.Equal(page.text, Book.pageText.Text);
             Tap(Book.nextButton);
@@ -80,6 +82,7 @@ public sealed class PictureBookTests : Playthrough
         Shot("1-opening");
         Tap(Book.frontFullscreenButton!);
         Shot("6-choice");
+        AssertScreenHolds("Cover/Pexo", "Read to me", "Read by myself");
         Tap(choice());
     }
 

@@ -38,6 +38,7 @@ public sealed class CarWashTests : Playthrough
         // Parked, the mud is a picture of its own; the effect draws it only once it starts to come off.
         Assert.All(Game.VehiclesInScene, car => Assert.Same(car.dirtySprite, car.spriteRenderer.Sprite));
         Shot("1-opening");
+        AssertScreenHolds(Asked.SceneObject.Name);
 
         // A tap on another vehicle: it shakes, the wrong line names the one asked for, and it may be tapped again.
         var wrong = Game.VehiclesInScene.First(car => car != Asked);
@@ -84,6 +85,9 @@ public sealed class CarWashTests : Playthrough
             Assert.NotEmpty(vehicle.bubbles);
             Until(() => Game.Phase == CarWashController.Flow.Water && CanDrag(Game.waterToolBehaviour));
             Assert.Same(vehicle.dirtySprite, vehicle.spriteRenderer.Sprite);
+            // The tool at work and the one waiting for its turn both hang whole below the top edge.
+            if (washed.Count == 1)
+                AssertScreenHolds("Hose/Head", "Dryer/Head");
             Sweep(Game.waterToolBehaviour, vehicle, () => vehicle.bubblesCompleted.Count == 0, washed.Count == 1 ? "2-mid-play" : null,
                 midway: () => Assert.Same(vehicle.dirtMaterial, vehicle.spriteRenderer.SharedMaterial));
             Assert.True(vehicle.dirtMaterial.GetFloat(CarBehaviour.DIRT_BOTTOM) < 0.01f);

@@ -29,9 +29,15 @@ public sealed class ShoeShopTests : Playthrough
         var grammar = $"Grammar{(level + 1) / 2}/";
         // After a miss and an idle spell the level has fallen by two; the bag bounces in the clue of the lowest band.
         var clueBounces = Math.Max(1, level - 2) <= 2;
+        // Before the first customer comes in nobody is thinking of any shoes.
+        UntilHeard("Intro_01");
+        Assert.False(Game.wish.ActiveInHierarchy);
         Until(() => Ready && Game.Phase == ShoeShopController.Flow.PickElement);
         Assert.Equal(1, TimesHeard(grammar));
         Shot("1-opening");
+        // The customer thinks of the shoes asked for: the goal is pictured as well as said.
+        AssertScreenHolds("Wish/Shoes");
+        Assert.Same(Game.GetCurrentObjective().markerSprite, Game.wishPicture.Sprite);
 
         var wanted = Game.GetCurrentObjective().name;
         var wrong = All<ShoeBehaviour>().First(shoes => shoes.id != wanted);
@@ -59,6 +65,7 @@ public sealed class ShoeShopTests : Playthrough
         {
             Until(() => Ready && Game.Phase == ShoeShopController.Flow.PickElement);
             customers.Add(Game.shoeCharacter!.ID);
+            Assert.Same(Game.GetCurrentObjective().markerSprite, Game.wishPicture.Sprite);
             Drag(Game.CurrentElement!, BagMouth);
             Until(() => Ready && Game.Phase == ShoeShopController.Flow.Money);
             if (served == 0)
@@ -70,9 +77,11 @@ public sealed class ShoeShopTests : Playthrough
                 Assert.Equal(ComputerBehaviour.CoinsFor(price), till.coins.Count(coin => coin.ActiveSelf));
                 Assert.False(till.objectiveTextDisplay.SceneObject.ActiveInHierarchy);
 
+                Assert.False(Game.wish.ActiveInHierarchy);
                 Drag(Game.moneyBehaviour, new Vector3(0, -3));
                 UntilHeard("KeepGoing");
                 Shot("2-mid-play");
+                AssertScreenHolds("Till/Screen/Shoes", "Money");
             }
 
             Until(() => !Tweens.IsPlaying(Game.moneyBehaviour.SceneObject.Name));
