@@ -4,7 +4,9 @@ namespace Quorvane.Tandrel.Activities.Frameworks.InputSystem;
 /// The standard answer to a touch: a finger that comes down on something that can be touched, and that its game answers with
 /// no sound or no movement by the time the finger lifts (or has been held a while), gets a soft tap, a small squash, or both.
 /// A game that answers a touch itself is left alone; one that ignores a touch by its rules still ignores it, but the child
-/// sees and hears that the touch arrived. Every activity's controller puts one into its scene.
+/// sees and hears that the touch arrived. So does a touch on a thing that would take it were its game's input on, while the
+/// game keeps input off to talk, shuffle or show the way: the game never hears of it, and nothing is counted or recorded.
+/// Every activity's controller puts one into its scene.
 /// </summary>
 public sealed class PressAnswer : Behaviour
 {
@@ -47,19 +49,22 @@ public sealed class PressAnswer : Behaviour
     }
 
     /// <summary>
-    /// Whatever could be touched at this pixel now: a usable control on a canvas, or a touch target, a tap target or a
-    /// draggable that is on, with its input on.
+    /// Whatever could be touched at this pixel now: a usable control or a thing to carry on a canvas, or a touch target, a
+    /// tap target or a draggable that is on, with its input on or held off for a while (<see cref="WaitsForInput"/>).
     /// </summary>
     public static SceneObject? TargetAt(Vector2 pixel)
     {
         if (UIEventDispatcher.IsOverUI(pixel))
-            return Canvas.GraphicAt(pixel)?.SceneObject.FindInParents<Control>() is { IsUsable: true } control
-                ? control.SceneObject : null;
+            return Canvas.GraphicAt(pixel) is { } graphic
+                ? graphic.SceneObject.FindInParents<Control>() is { } control
+                    ? control.IsUsable ? control.SceneObject : null
+                    : CarriedFrom(graphic.Transform)
+                : null;
         if (Camera.FindMain() is not { } camera || PhysicsWorld.Pick(camera, pixel) is not { } hit)
             return null;
 
         var thing = hit.Collider.SceneObject;
-        return TakesTouches(thing) ? thing : null;
+        return TakesTouches(thing) || WaitsForInput(thing) ? thing : null;
     }
 
     /// <summary>
@@ -82,8 +87,42 @@ public sealed class PressAnswer : Behaviour
         || thing.Find<global::Draggable>() is { enabled: true, Enabled: true }
             && Scenes.Find<global::DragSystem>() is { Enabled: true } drags && drags.IsInputEnabled();
 
+    /// <summary>
+    /// The thing is a touch target, a tap target or a draggable that is on, but the switch of its kind of input is off: it
+    /// would take the touch were its game not talking, shuffling or showing the way. A target that its game switched off
+    /// by itself, such as a pair already found, is out of play and not waiting.
+    /// </summary>
+    public static bool WaitsForInput(SceneObject thing) =>
+        thing.Find<Interactable>() is { Enabled: true } && TouchDispatcher.GetInstance() is { } dispatcher
+            && !dispatcher.IsInputEnabled()
+        || thing.Find<global::Interactable>() is { enabled: true, Enabled: true } && !global::Interactable.GetInput()
+        || thing.Find<global::Draggable>() is { enabled: true, Enabled: true }
+            && Scenes.Find<global::DragSystem>() is { } drags && !(drags.Enabled && drags.IsInputEnabled());
+
+    /// <summary>
+    /// Whether a touch on the thing now reaches its game: a control, a thing to carry on a canvas, or a target that takes
+    /// touches. A thing that waits for input is answered all the same, but its game does not hear the touch.
+    /// </summary>
+    public static bool ReachesGame(SceneObject thing) =>
+        thing.Find<Control>() is not null || thing.Find<IDragHandler>() is not null || TakesTouches(thing);
+
+    /// <summary>The nearest thing on or above a graphic that the child can carry, if any.</summary>
+    private static SceneObject? CarriedFrom(Transform? level)
+    {
+        for (; level is not null; level = level.Parent)
+        {
+            foreach (var behaviour in level.SceneObject.Behaviours)
+            {
+                if (behaviour is IDragHandler && behaviour.IsActiveAndEnabled)
+                    return level.SceneObject;
+            }
+        }
+        return null;
+    }
+
     private static bool IsPiece(SceneObject thing) =>
-        thing.Find<Interactable>() is { draggable: true } || thing.Find<global::Draggable>() is not null;
+        thing.Find<Interactable>() is { draggable: true } || thing.Find<global::Draggable>() is not null
+        || thing.Find<IDragHandler>() is not null;
 #pragma warning restore TANDREL0001
 
     protected override void Wake()
