@@ -46,4 +46,35 @@ public abstract partial class Playthrough
             AssertInSight(shown, "shows the goal");
         }
     }
+    /// <summary>The share of a picture's height that a straight upright edge at its side may span and still be drawn so.</summary>
+    private const float STRAIGHT_SIDE = 0.4f;
+
+    /// <summary>
+    /// Fails when a picture of the thing ends at its left or right in a straight upright edge over much of its height: a thing
+    /// drawn like that looks cut off along a line, as if by a frame that is not there.
+    /// </summary>
+    protected static void AssertNotCutAtItsSides(SceneObject thing)
+    {
+        foreach (var picture in thing.AllInChildren<SpriteRenderer>().Where(each => each.IsActiveAndEnabled))
+        {
+            if (picture.Sprite is not { } sprite)
+                continue;
+            var (texture, rect) = (sprite.Texture, sprite.Rect);
+            var (left, top) = ((int)rect.XMin, (int)rect.YMin);
+            var (width, height) = ((int)rect.Width, (int)rect.Height);
+            bool Opaque(int x, int y) => texture.GetPixel(left + x, top + y).A > 0.5f;
+            int Opaques(int x) => Enumerable.Range(0, height).Count(y => Opaque(x, y));
+            var columns = Enumerable.Range(0, width).Where(x => Opaques(x) > 0).ToList();
+            var rows = Enumerable.Range(0, height).Where(y => Enumerable.Range(0, width).Any(x => Opaque(x, y))).ToList();
+            if (columns.Count == 0)
+                continue;
+            var tall = rows[^1] - rows[0] + 1;
+            foreach (var side in new[] { columns[0], columns[^1] })
+            {
+                Assert.True(Opaques(side) <= STRAIGHT_SIDE * tall,
+                    $"{NameOf(picture.SceneObject)} ends in a straight edge over {Opaques(side)} of its {tall} rows, as if cut");
+            }
+        }
+    }
 }
+
