@@ -46,6 +46,18 @@ public abstract partial class Playthrough
             AssertInSight(shown, "shows the goal");
         }
     }
+    /// <summary>
+    /// Fails when the pictures of a thing that hides in or behind another stray above that one's box on the screen or out at
+    /// its sides: a head above a roof, say, while the body shows in the door. Below, its feet and shadow are on the ground.
+    /// </summary>
+    protected static void AssertHiddenWithin(SceneObject hidden, SceneObject cover)
+    {
+        var (inner, outer) = (ScreenBoxOf(hidden), ScreenBoxOf(cover));
+        Assert.True(inner is { } box && outer is { } around && box.XMin >= around.XMin - EDGE_TOLERANCE
+            && box.XMax <= around.XMax + EDGE_TOLERANCE && box.YMax <= around.YMax + EDGE_TOLERANCE,
+            $"{NameOf(hidden)} covers {inner} on the screen, out of {NameOf(cover)}'s {outer}");
+    }
+
     /// <summary>The share of a picture's height that a straight upright edge at its side may span and still be drawn so.</summary>
     private const float STRAIGHT_SIDE = 0.4f;
 
