@@ -58,6 +58,16 @@ public abstract partial class Playthrough
             $"{NameOf(hidden)} covers {inner} on the screen, out of {NameOf(cover)}'s {outer}");
     }
 
+    /// <summary>The share of the smaller of two things' boxes on the screen that the other's box covers.</summary>
+    protected static float OverlapShare(SceneObject one, SceneObject other)
+    {
+        if (ScreenBoxOf(one) is not { } a || ScreenBoxOf(other) is not { } b)
+            return 0;
+        var width = Math.Min(a.XMax, b.XMax) - Math.Max(a.XMin, b.XMin);
+        var height = Math.Min(a.YMax, b.YMax) - Math.Max(a.YMin, b.YMin);
+        return width <= 0 || height <= 0 ? 0 : width * height / Math.Min(a.Width * a.Height, b.Width * b.Height);
+    }
+
     /// <summary>The share of a picture's height that a straight upright edge at its side may span and still be drawn so.</summary>
     private const float STRAIGHT_SIDE = 0.4f;
 
