@@ -47,15 +47,17 @@ public abstract partial class Playthrough
         }
     }
     /// <summary>
-    /// Fails when the pictures of a thing that hides in or behind another stray above that one's box on the screen or out at
-    /// its sides: a head above a roof, say, while the body shows in the door. Below, its feet and shadow are on the ground.
+    /// Fails when the pictures of a thing stray out of another's box on the screen: a head above the roof that it hides
+    /// under, while the body shows in the door, or a button that sticks out of what it is on. A thing that stands on the
+    /// ground may stray below, where its feet and shadow lie.
     /// </summary>
-    protected static void AssertHiddenWithin(SceneObject hidden, SceneObject cover)
+    protected static void AssertDrawnWithin(SceneObject thing, SceneObject around, bool standing = false)
     {
-        var (inner, outer) = (ScreenBoxOf(hidden), ScreenBoxOf(cover));
-        Assert.True(inner is { } box && outer is { } around && box.XMin >= around.XMin - EDGE_TOLERANCE
-            && box.XMax <= around.XMax + EDGE_TOLERANCE && box.YMax <= around.YMax + EDGE_TOLERANCE,
-            $"{NameOf(hidden)} covers {inner} on the screen, out of {NameOf(cover)}'s {outer}");
+        var (inner, outer) = (ScreenBoxOf(thing), ScreenBoxOf(around));
+        Assert.True(inner is { } box && outer is { } whole && box.XMin >= whole.XMin - EDGE_TOLERANCE
+            && box.XMax <= whole.XMax + EDGE_TOLERANCE && box.YMax <= whole.YMax + EDGE_TOLERANCE
+            && (standing || box.YMin >= whole.YMin - EDGE_TOLERANCE),
+            $"{NameOf(thing)} covers {inner} on the screen, out of {NameOf(around)}'s {outer}");
     }
 
     /// <summary>The share of the smaller of two things' boxes on the screen that the other's box covers.</summary>

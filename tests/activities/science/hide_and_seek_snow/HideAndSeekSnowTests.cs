@@ -48,7 +48,8 @@ public sealed class HideAndSeekSnowTests() : HideAndSeekPlaythrough("hide-and-se
             .Single(hider => hider.Transform.Parent?.SceneObject.Name == "Place Igloo");
         if (hider == "Pexo")
             Shot("5-igloo");
-        AssertHiddenWithin(inside, Scenes.FindAll<SpriteRenderer>().Single(cover => cover.SceneObject.Name == "Cover Igloo").SceneObject);
+        AssertDrawnWithin(inside, Scenes.FindAll<SpriteRenderer>().Single(cover => cover.SceneObject.Name == "Cover Igloo").SceneObject,
+            standing: true);
         Exit();
     }
 
