@@ -60,6 +60,46 @@ public abstract partial class Playthrough
             $"{NameOf(thing)} covers {inner} on the screen, out of {NameOf(around)}'s {outer}");
     }
 
+    /// <summary>The share of a thing's box that a colour must cover to count as one of its shades.</summary>
+    private const float SHADE_SHARE = 0.01f;
+
+    /// <summary>
+    /// The colours that the thing alone is drawn in, each covering a share of its box on the screen, the background among
+    /// them: a silhouette drawn flat has two, one whose parts show through one another has more. Everything else is left
+    /// undrawn for the moment the screen is drawn, and drawn again after.
+    /// </summary>
+    protected static int ShadesOf(SceneObject thing)
+    {
+        var own = thing.AllInChildren<Renderer>().ToHashSet();
+        var others = Scenes.FindAll<Renderer>().Where(renderer => renderer.Enabled && !own.Contains(renderer)).ToList();
+        others.ForEach(renderer => renderer.Enabled = false);
+        Texture screen;
+        try
+        {
+            screen = Screenshot.Take();
+        }
+        finally
+        {
+            others.ForEach(renderer => renderer.Enabled = true);
+        }
+
+        if (ScreenBoxOf(thing) is not { } box)
+            return 0;
+        var scale = screen.Height / AdjustedScreen.instance.Area.Height;
+        var counts = new Dictionary<Color, int>();
+        var pixels = 0;
+        for (var y = (int)(box.YMin * scale); y < (int)(box.YMax * scale); y++)
+        {
+            for (var x = (int)(box.XMin * scale); x < (int)(box.XMax * scale); x++)
+            {
+                var colour = screen.GetPixel(x, y);
+                counts[colour] = counts.GetValueOrDefault(colour) + 1;
+                pixels++;
+            }
+        }
+        return counts.Values.Count(count => count >= SHADE_SHARE * pixels);
+    }
+
     /// <summary>The share of the smaller of two things' boxes on the screen that the other's box covers.</summary>
     protected static float OverlapShare(SceneObject one, SceneObject other)
     {
