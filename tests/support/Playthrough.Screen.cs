@@ -37,6 +37,12 @@ public abstract partial class Playthrough
             AssertInSight(target);
         }
 
+        AssertPictured(goals);
+    }
+
+    /// <summary>Fails naming each goal, found by the path of its scene object, that is not shown whole on the screen.</summary>
+    protected void AssertPictured(params string[] goals)
+    {
         foreach (var goal in goals)
         {
             var shown = Scenes.FindAll<Transform>().Select(each => each.SceneObject)
