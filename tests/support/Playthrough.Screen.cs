@@ -89,14 +89,21 @@ public abstract partial class Playthrough
             others.ForEach(renderer => renderer.Enabled = true);
         }
 
-        if (ScreenBoxOf(thing) is not { } box)
+        // The camera that draws the thing, which on a screen of two cameras may not be the main one.
+        var layer = own.FirstOrDefault()?.SceneObject.Layer ?? thing.Layer;
+        var camera = Scenes.FindAll<Camera>().Where(each => each.IsActiveAndEnabled && (each.CullingMask & (1 << layer)) != 0)
+            .OrderByDescending(each => each.Depth).FirstOrDefault();
+        if (camera is null || KeptInSight.ScreenBoxOf(thing, camera) is not { } box)
             return 0;
         var scale = screen.Height / AdjustedScreen.instance.Area.Height;
         var counts = new Dictionary<Color, int>();
         var pixels = 0;
-        for (var y = (int)(box.YMin * scale); y < (int)(box.YMax * scale); y++)
+        // Only what is on the screen: a veil may reach far past its edges.
+        var (left, right) = (Math.Max(0, (int)(box.XMin * scale)), Math.Min(screen.Width, (int)(box.XMax * scale)));
+        var (bottom, top) = (Math.Max(0, (int)(box.YMin * scale)), Math.Min(screen.Height, (int)(box.YMax * scale)));
+        for (var y = bottom; y < top; y++)
         {
-            for (var x = (int)(box.XMin * scale); x < (int)(box.XMax * scale); x++)
+            for (var x = left; x < right; x++)
             {
                 var colour = screen.GetPixel(x, y);
                 counts[colour] = counts.GetValueOrDefault(colour) + 1;
