@@ -20,6 +20,17 @@ public abstract partial class Playthrough
             .Distinct()];
 
     /// <summary>
+    /// The things that wait for their game's input, to talk, shuffle or show the way, and that a finger on the middle of
+    /// them would touch now, whole on the screen.
+    /// </summary>
+    protected static List<SceneObject> WaitingForInputNow() =>
+        [.. Scenes.FindAll<Collider>().Select(collider => collider.SceneObject).Distinct()
+            .Where(thing => thing.ActiveInHierarchy && PressAnswer.WaitsForInput(thing) && ScreenBoxOf(thing) is { } box
+                && box.XMin >= 0 && box.YMin >= 0 && box.XMax <= AdjustedScreen.instance.Area.Width
+                && box.YMax <= AdjustedScreen.instance.Area.Height
+                && PressAnswer.TargetAt(box.Center) == thing)];
+
+    /// <summary>
     /// Fails naming each thing that takes a touch now but is smaller than <see cref="LEAST_TARGET"/> a side on the screen, or
     /// is cut by an edge or lies under the home button; and each goal, found by the path of its scene object, that is not
     /// shown whole. Sizes are measured on the screen the test runs at, scaled to 720 rows.
