@@ -64,8 +64,15 @@ public sealed class PressAnswer : Behaviour
             return null;
 
         var thing = hit.Collider.SceneObject;
-        return TakesTouches(thing) || WaitsForInput(thing) ? thing : null;
+        return TakesTouches(thing) || WaitsForInput(thing) && Shows(thing) ? thing : null;
     }
+
+    /// <summary>
+    /// Whether the thing draws something that can be seen. A target that waits for input and shows nothing, such as the
+    /// place where a piece is to be dropped, has nothing to squash, and its game has nothing to answer it with yet.
+    /// </summary>
+    private static bool Shows(SceneObject thing) => thing.AllInChildren<Renderer>().Any(picture => picture.IsActiveAndEnabled
+        && (picture is not SpriteRenderer sprite || sprite.Sprite is not null && sprite.Color.A > 0));
 
     /// <summary>
     /// What a finger that has just come down touches: the touch target that the dispatcher gave it to, else whatever could
@@ -147,8 +154,10 @@ public sealed class PressAnswer : Behaviour
                 // A thing still squeezed by an earlier press is squeezed anew: the end of the old squash, which this
                 // press would take for its answer, may come before anyone sees it move.
                 Squeezed(target)?.Seconds = 0;
+                // A thing that waits for input is answered at once: its game does not hear the touch, so nothing that it
+                // plays or moves meanwhile is an answer to it.
                 m_presses.Add(new Press(target, touch.FingerId, heardBefore, Looks(target))
-                    { FramesLeft = IsPiece(target) ? FRAMES_TO_PICK_UP : FRAMES_HELD });
+                    { FramesLeft = IsPiece(target) ? FRAMES_TO_PICK_UP : FRAMES_HELD, Waiting = !ReachesGame(target) });
             }
             else if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
                 m_presses.ForEach(press => press.FramesLeft = press.Finger == touch.FingerId
@@ -186,6 +195,12 @@ public sealed class PressAnswer : Behaviour
 
         foreach (var press in m_presses.ToList())
         {
+            if (press.Waiting)
+            {
+                Answer(press);
+                continue;
+            }
+
             press.Heard |= m_clipsStarted > press.HeardBefore;
             press.Moved |= !press.Target.Exists || press.Target.Find<Control>() is not null
                 || Looks(press.Target) != press.LooksBefore;
@@ -297,6 +312,9 @@ public sealed class PressAnswer : Behaviour
         public bool Heard { get; set; }
 
         public bool Moved { get; set; }
+
+        /// <summary>The thing waits for its game's input, and its game does not hear the touch.</summary>
+        public bool Waiting { get; init; }
     }
 
     /// <summary>A thing being squeezed, from its scale at rest.</summary>

@@ -21,13 +21,28 @@ public sealed class HeldOffTouchTests : Playthrough
         Assert.NotEmpty(waiting);
         var thing = waiting[0];
         var heard = TimesHeard(PressAnswer.SOUND_PATH);
+        var (scales, moved) = (Scales(thing), false);
         Press(thing.Transform.Position);
         Release();
-        Seconds(0.5f);
-        Assert.Equal(heard + 1, TimesHeard(PressAnswer.SOUND_PATH));
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Frames();
+            moved |= !Scales(thing).SequenceEqual(scales);
+        }
+        Assert.Equal((heard + 1, true), (TimesHeard(PressAnswer.SOUND_PATH), moved));
 
         var result = Exit();
         Assert.Equal(0, result.Misses);
         Assert.All(Enum.GetValues<InputResult>(), kind => Assert.Equal(0, result.Inputs(kind)));
+    }
+
+    /// <summary>The scales of the thing, of what it lies in and of all that lies beside it: the squash takes what draws it.</summary>
+    private static List<Vector3> Scales(SceneObject thing)
+    {
+        var around = thing.Transform.Parent ?? thing.Transform;
+        List<Vector3> scales = [.. around.SceneObject.AllInChildren<Transform>().Select(each => each.LocalScale)];
+        for (var above = around.Parent; above is not null; above = above.Parent)
+            scales.Add(above.LocalScale);
+        return scales;
     }
 }
