@@ -5,7 +5,8 @@ namespace Tandrel.Tests;
 
 /// <summary>
 /// Two rules that every playthrough keeps, also while it touches at random. A finger that comes down on something that can
-/// be touched is answered by a sound and by a movement soon after it comes down or lifts. And whatever can be touched lies
+/// be touched, or that could be once its game lets the child act again, is answered by a sound and by a movement soon after
+/// it comes down or lifts. And whatever can be touched lies
 /// whole inside the safe area and clear of the tester's home button while it can be touched, and so does, whenever a target
 /// is touched, whatever shows the goal or a character (<see cref="KeptInSight"/>). Backdrops and decor may bleed off the
 /// edges: only live touch targets and those are held to it. A test that opens activities by host calls of its own, not by
@@ -53,11 +54,16 @@ public abstract partial class Playthrough
         {
             if (touch.Phase == TouchPhase.Began && TouchedNow(touch) is { } target)
             {
-                // Something took this touch, so the child was not stuck, though it took touches only between two looks.
-                m_idleSeconds = 0;
-                AssertInSight(target);
-                foreach (var shown in Scenes.FindAll<KeptInSight>().Where(shown => shown.IsActiveAndEnabled))
-                    AssertShownWhole(shown.SceneObject);
+                // A thing that waits for its game's input is answered too, but may still be on its way in, and a touch on
+                // it does not mean that the child had something to do.
+                if (PressAnswer.ReachesGame(target))
+                {
+                    // Something took this touch, so the child was not stuck, though it took touches only between two looks.
+                    m_idleSeconds = 0;
+                    AssertInSight(target);
+                    foreach (var shown in Scenes.FindAll<KeptInSight>().Where(shown => shown.IsActiveAndEnabled))
+                        AssertShownWhole(shown.SceneObject);
+                }
                 m_awaited.Add(new Answer(target, touch.FingerId, touch.Position, m_frame, heardBefore, Pose(target),
                     particlesBefore));
             }

@@ -23,6 +23,21 @@ public sealed partial class SteeringQuizContent
         }
     }
 
+    /// <summary>Where the car in the right lane is seen on the screen, by the view's units, and how large its body shows.</summary>
+    private static readonly Vector2 m_rightLane = new(2.73f, -2.53f);
+
+    private const float CAR_ON_SCREEN = 0.97f;
+
+    /// <summary>
+    /// The veil of the second step of the tutorial: it dims the left half, and on the right half pictures the goal, a pale
+    /// car in the right lane with an arrow over to it, so that the child sees where a tap sends the car.
+    /// </summary>
+    private static Picture LaneChangeVeil => Picture.Stack(
+        Picture.Box(30, 20, Palette.Ink.WithAlpha(0.3f)).At(-15, 0),
+        CarRear.Silhouette(Palette.White.WithAlpha(0.6f)).Scaled(CAR_ON_SCREEN).At(m_rightLane.X, m_rightLane.Y),
+        Picture.Polygon(Palette.Yellow, (-0.9f, 0.22f), (0.2f, 0.22f), (0.2f, 0.55f), (0.95f, 0), (0.2f, -0.55f), (0.2f, -0.22f),
+            (-0.9f, -0.22f)).Rimmed(0.08f, Palette.White).At(0.1f, m_rightLane.Y + 0.75f));
+
     /// <summary>Every sequence the car's animations ask for, in the plain form and the right-lane ("R_") form.</summary>
     private static Puppet Car()
     {

@@ -52,8 +52,7 @@ public sealed partial class SteeringQuizContent : ActivityContent
             game.ui = Ui(screen);
             game.questions = game.Child<SCQuestions>("Questions");
             game.tutorial = game.Child<SCTutorial>("Tutorial", tutorial =>
-                tutorial.transparency = screen.Picture("Left half dimmed", Picture.Box(1, 1, Palette.Ink.WithAlpha(0.3f)), TINT_ORDER)
-                    .At(-15, 0, 2).Scaled(30, 20));
+                tutorial.transparency = screen.Picture("Left half dimmed", LaneChangeVeil, TINT_ORDER).At(0, 0, 2));
             game.end = End(screen);
             game.handClue = screen.ReturningHandHint();
             game.ageFeaturesManager.groups =

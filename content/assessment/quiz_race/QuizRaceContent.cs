@@ -98,13 +98,13 @@ public sealed class QuizRaceContent(QuizKind kind) : ActivityContent
     {
         var race = game.raceScreen = scene.Child("Race").Inactive();
         game.characterPrefabs = [.. m_runners.Select((runner, lane) => Stadium.Runner(runner.Who, runner.Mascot, lane))];
-        game.racePositions = Lanes(race, "Start", Stadium.START_X);
+        game.racePositions = Lanes(race, "Start", Stadium.START_X, Stadium.START_STAGGER);
         game.leftSidePositions = Lanes(race, "Left side", Stadium.LEFT_SIDE_X, Stadium.LANE_STAGGER);
         game.winPositions = Lanes(race, "Win", 3.2f);
         game.losePositions = [.. new[] { -3.4f, -3.9f, -4.4f }.Select((x, lane) =>
             race.Child($"Lose {lane + 1}").At(x, Stadium.LaneY[lane]).Transform)];
-        game.raceArrowPositions = [.. Stadium.LaneY.Select((y, lane) =>
-            race.Child($"Arrow {lane + 1}").At(Stadium.START_X, y + 2.3f).Transform)];
+        game.raceArrowPositions = [.. game.racePositions.Select((start, lane) =>
+            race.Child($"Arrow {lane + 1}").At(start.LocalPosition.X, start.LocalPosition.Y + 2.3f).Transform)];
         game.raceArrow = race.Picture("Arrow", Stadium.Props["arrow"], ARROW_ORDER).SceneObject;
         game.groundStartWhiteLine = race.Picture("Start line", Stadium.Props.InPlace("start-line"), -790)
             .SceneObject.Add<WhiteLineMovement>(line => line.speed = 2.2f);

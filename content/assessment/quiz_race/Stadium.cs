@@ -16,6 +16,12 @@ internal static class Stadium
     /// <summary>Where the runners wait for the questions, each farther lane stands this much further on.</summary>
     public const float LANE_STAGGER = 0.8f;
 
+    /// <summary>
+    /// At the start, level on nought, each farther lane stands a runner's width further on, as on a staggered track: in one
+    /// column each runner's head would be drawn over the legs of the one behind.
+    /// </summary>
+    public const float START_STAGGER = 1.45f;
+
     /// <summary>The feet of the runners in each lane, the farthest first.</summary>
     public static readonly float[] LaneY = [-1.75f, -2.85f, -3.95f];
 

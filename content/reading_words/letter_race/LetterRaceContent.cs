@@ -9,6 +9,11 @@ public sealed class LetterRaceContent(string id, string text) : ActivityContent
     private const float PIECE_SCALE = 0.5f;
     private const int PUSH_OFF_FRAME = 14;
 
+    /// <summary>Where the word's picture stands in the view: on the snow beside the slots, clear of the ski run.</summary>
+    private static readonly Vector2 m_goal = new(6.3f, -2.35f);
+
+    private const float GOAL_SCALE = 0.7f;
+
     /// <summary>What carries the letters on each terrain: a snowball, a block of ice, a snow crystal.</summary>
     private static readonly Picture[] m_shapes =
     [
@@ -48,6 +53,9 @@ public sealed class LetterRaceContent(string id, string text) : ActivityContent
             game.lettersInfo = Lettering.Bake(text);
             game.letters = [.. text.Select(Letter)];
             game.terrains = [.. m_shapes.Select((_, index) => SkiCourse.Terrain(scene, index, text.Length))];
+            // A child who cannot read the word yet sees what it names, on a card beside the slots that it is built in; the
+            // card travels with the camera, so that it stays in sight from terrain to terrain.
+            camera.Picture("Goal", Widgets.Card(m_word.Picture).Scaled(GOAL_SCALE), order: 1).At(m_goal.X, m_goal.Y, 10).InSight();
             (game.letterColor, game.letterStrokeColor, game.letterHighlight) = (Palette.Ink, Palette.White, Color.Hex("#FFF06B"));
             game.characterSWF = Skier(scene, game);
             var prize = Showcase.Medal(m_word, 3.5f).Plays("IDLE", Motions.Bob);

@@ -19,6 +19,9 @@ public sealed class EmotionsContent : ActivityContent
     private const float SAID_MARGIN = 0.15f;
 
     private const float BUTTON_SIZE = 1.75f;
+
+    /// <summary>How dark the shadow falls on the lit wall.</summary>
+    private const float SHADOW_ALPHA = 0.26f;
     private const float BUTTONS_Y = -3.6f;
 
     private static readonly SvgSheet m_room = SvgSheet.Load("room.svg");
@@ -69,8 +72,11 @@ public sealed class EmotionsContent : ActivityContent
             game.circleBackground = light;
 
             var pexo = Pexo();
-            game.characterShadow = scene.Actor("Shadow", pexo.Repainted(part => part.Silhouette(Palette.Ink.WithAlpha(0.22f))),
+            // Every part is painted the one dark colour and the shadow is faded as a whole, so that it falls on the wall as
+            // one flat shape: parts faded each on its own would show through one another, a grey double of Pexo.
+            game.characterShadow = scene.Actor("Shadow", pexo.Repainted(part => part.Silhouette(Palette.Ink)),
                 order: -10).At(1.5f, -1.6f).Scaled(1.1f).Inactive();
+            game.characterShadow.Clip.Tint = Color.White.WithAlpha(SHADOW_ALPHA);
             game.character = scene.Actor("Pexo", pexo, order: 10).At(-0.9f, -2.5f);
             game.text = scene.Label("Feeling", "", size: 1, order: 50).At(0.8f, 3.95f);
             game.particles = Particles.ConfettiRain(scene);

@@ -14,7 +14,10 @@ public sealed class PinataContent : ActivityContent
     private const float FLOOR_Y = -3.95f;
     private const float BUTTON_SIZE = 0.85f;
     private const float MOUTH_HEIGHT = 2.1f;
-    private const float PINATA_MIDDLE = -1.6f;
+    private const float PINATA_MIDDLE = -2.1f;
+
+    /// <summary>The piñata is wide enough to carry its three shape buttons in a row inside its outline.</summary>
+    private const float PINATA_SIZE = 4.2f;
     private const float WALL = 8.3f;
     private const float WALL_HEIGHT = 20;
     private static readonly Vector2 m_anchor = new(0.4f, 4.7f);
@@ -85,7 +88,7 @@ public sealed class PinataContent : ActivityContent
             })];
             var (rope, end) = Rope(scene);
             (game.rope, game.finalRope) = (rope, end);
-            game.objectsPinata = scene.Child("Sweets").At(0, -1.6f);
+            game.objectsPinata = scene.Child("Sweets").At(0, PINATA_MIDDLE);
             game.objects = [.. m_sweets.SelectMany((sweet, kind) =>
                 Enumerable.Range(0, 3).Select(i => Sweet(game.objectsPinata, sweet.Name, sweet.Picture, kind, i)))];
             game.characters = [.. m_friends.Select(friend => Friend(scene, friend.Name, friend.Mascot, friend.X))];
@@ -116,7 +119,7 @@ public sealed class PinataContent : ActivityContent
         }
 
         var last = segments[^1];
-        last.SizedBox(3.2f, 2.6f).Offset = new Vector2(0, -1.55f);
+        last.SizedBox(PINATA_SIZE, PINATA_SIZE * 0.8f).Offset = new Vector2(0, PINATA_MIDDLE + 0.05f);
         last.Draggable("Pinata");
         rope.Add<PinataRope>(behaviour =>
         {
@@ -129,9 +132,11 @@ public sealed class PinataContent : ActivityContent
 
     private static SceneObject Design((string Outline, Color[] Stripes, string[] Shapes) design)
     {
-        var outline = Picture.Of(design.Outline).Sized(3.2f);
-        var stripes = Picture.Stack(Enumerable.Range(0, 12).Select(row =>
-            Picture.Box(4, 0.3f, design.Stripes[row % design.Stripes.Length]).At(0, -1.65f + row * 0.3f)));
+        var outline = Picture.Of(design.Outline).Sized(PINATA_SIZE);
+        const float STRIPE = 0.3f;
+        var rows = (int)MathF.Ceiling(PINATA_SIZE / STRIPE) + 1;
+        var stripes = Picture.Stack(Enumerable.Range(0, rows).Select(row => Picture.Box(PINATA_SIZE + 1, STRIPE,
+            design.Stripes[row % design.Stripes.Length]).At(0, (row - (rows - 1) / 2f) * STRIPE)));
         var body = stripes.Inside(outline).Over(outline.Silhouette(design.Stripes[0].Darker()).At(0, -0.06f));
         var pinata = Template("Pinata");
         pinata.Picture("String", Picture.Box(0.08f, 0.5f, Color.Hex("#B98A60")), order: 5).At(0, -0.2f);
@@ -142,7 +147,7 @@ public sealed class PinataContent : ActivityContent
             for (var i = 0; i < design.Shapes.Length; i++)
             {
                 var shape = design.Shapes[i];
-                var button = pinata.Picture(shape, Badge(shape), order: 7).At((i - 1) * 1.2f, PINATA_MIDDLE - 0.1f, -0.2f);
+                var button = pinata.Picture(shape, Badge(shape), order: 7).At((i - 1) * 1.15f, PINATA_MIDDLE - 0.1f, -0.2f);
                 button.SceneObject.Tappable().vantorEvent.Bind(behaviour.OnClickPinataButton, shape);
             }
         });

@@ -50,9 +50,28 @@ public sealed partial class HideAndSeekOceanContent
         var lane = scene.Child("Boat lane").At(-0.3f, 2.25f).Scaled(LANE_SCALE);
         lane.Child<BoatBehaviour>("Steamboat", boat =>
         {
-            boat.Picture("Ship", Picture.Of("ship").Sized(1.7f / LANE_SCALE).Standing(), CREATURE_ORDER);
+            boat.Picture("Ship", Steamboat().Sized(1.7f / LANE_SCALE).Standing(), CREATURE_ORDER);
             Sounding(boat.Tappable(boat.OnClickSteamBoat), "Boat");
         });
+    }
+
+    /// <summary>
+    /// A whole steamboat, bow to the right where it sails, with its stern rounded off: a ship picture that ends in a
+    /// straight edge looks cut off by the frame.
+    /// </summary>
+    private static Picture Steamboat()
+    {
+        var hull = Palette.Red;
+        var cabin = Palette.Mist;
+        return Picture.Path("M-2.0 1.0L2.3 1.0L1.7 0.05Q1.6 0 1.4 0L-1.45 0Q-1.75 0 -1.85 0.3Z", hull).With(
+            Picture.Box(4.3f, 0.16f, Palette.White, 0.06f).At(0.15f, 1.0f),
+            Picture.Box(0.5f, 1.0f, Palette.Ink.Lighter(0.2f), 0.08f).At(0.75f, 2.25f),
+            Picture.Box(0.52f, 0.22f, hull, 0.04f).At(0.75f, 2.55f),
+            Picture.Box(2.6f, 0.75f, cabin, 0.14f).At(-0.25f, 1.42f),
+            Picture.Box(1.3f, 0.5f, Palette.White, 0.12f).At(-0.45f, 1.98f),
+            Picture.Stack(new[] { -1.15f, -0.55f, 0.05f, 0.65f }.Select(x => Picture.Circle(0.26f, Palette.Blue).At(x, 1.42f))),
+            Picture.Circle(0.42f, Palette.White.WithAlpha(0.8f)).At(1.05f, 3.0f),
+            Picture.Circle(0.3f, Palette.White.WithAlpha(0.6f)).At(1.45f, 3.35f));
     }
 
     /// <summary>A round fish that closes its eye now and then; like the submarine, it keeps its place under the sweeping sunbeam.</summary>

@@ -12,7 +12,7 @@ public sealed partial class HideAndSeekSnowContent : HideAndSeekContent
 
     private static readonly Hider[] m_hiders =
     [
-        new("Pexo", Hiding(Mascots.Pexo.Scaled(0.72f).Wearing(Picture.Of("scarf").Sized(0.9f).At(0, -1.45f))), "Pexo",
+        new("Pexo", Hiding(Mascots.Pexo.Scaled(0.6f).Wearing(Picture.Of("scarf").Sized(0.9f).At(0, -1.45f))), "Pexo",
             IsMascot: true),
         new("Penguin", Hiding(Animal("penguin", 1.8f)), "the penguin"),
         new("PolarBear", Hiding(Animal("polar-bear", 2.2f)), "the polar bear"),

@@ -4,7 +4,9 @@ namespace Quorvane.Tandrel.Activities.Frameworks.InputSystem;
 /// The standard answer to a touch: a finger that comes down on something that can be touched, and that its game answers with
 /// no sound or no movement by the time the finger lifts (or has been held a while), gets a soft tap, a small squash, or both.
 /// A game that answers a touch itself is left alone; one that ignores a touch by its rules still ignores it, but the child
-/// sees and hears that the touch arrived. Every activity's controller puts one into its scene.
+/// sees and hears that the touch arrived. So does a touch on a thing that would take it were its game's input on, while the
+/// game keeps input off to talk, shuffle or show the way: the game never hears of it, and nothing is counted or recorded.
+/// Every activity's controller puts one into its scene.
 /// </summary>
 public sealed class PressAnswer : Behaviour
 {
@@ -47,20 +49,30 @@ public sealed class PressAnswer : Behaviour
     }
 
     /// <summary>
-    /// Whatever could be touched at this pixel now: a usable control on a canvas, or a touch target, a tap target or a
-    /// draggable that is on, with its input on.
+    /// Whatever could be touched at this pixel now: a usable control or a thing to carry on a canvas, or a touch target, a
+    /// tap target or a draggable that is on, with its input on or held off for a while (<see cref="WaitsForInput"/>).
     /// </summary>
     public static SceneObject? TargetAt(Vector2 pixel)
     {
         if (UIEventDispatcher.IsOverUI(pixel))
-            return Canvas.GraphicAt(pixel)?.SceneObject.FindInParents<Control>() is { IsUsable: true } control
-                ? control.SceneObject : null;
+            return Canvas.GraphicAt(pixel) is { } graphic
+                ? graphic.SceneObject.FindInParents<Control>() is { } control
+                    ? control.IsUsable ? control.SceneObject : null
+                    : CarriedFrom(graphic.Transform)
+                : null;
         if (Camera.FindMain() is not { } camera || PhysicsWorld.Pick(camera, pixel) is not { } hit)
             return null;
 
         var thing = hit.Collider.SceneObject;
-        return TakesTouches(thing) ? thing : null;
+        return TakesTouches(thing) || WaitsForInput(thing) && Shows(thing) ? thing : null;
     }
+
+    /// <summary>
+    /// Whether the thing draws something that can be seen. A target that waits for input and shows nothing, such as the
+    /// place where a piece is to be dropped, has nothing to squash, and its game has nothing to answer it with yet.
+    /// </summary>
+    private static bool Shows(SceneObject thing) => thing.AllInChildren<Renderer>().Any(picture => picture.IsActiveAndEnabled
+        && (picture is not SpriteRenderer sprite || sprite.Sprite is not null && sprite.Color.A > 0));
 
     /// <summary>
     /// What a finger that has just come down touches: the touch target that the dispatcher gave it to, else whatever could
@@ -82,8 +94,42 @@ public sealed class PressAnswer : Behaviour
         || thing.Find<global::Draggable>() is { enabled: true, Enabled: true }
             && Scenes.Find<global::DragSystem>() is { Enabled: true } drags && drags.IsInputEnabled();
 
+    /// <summary>
+    /// The thing is a touch target, a tap target or a draggable that is on, but the switch of its kind of input is off: it
+    /// would take the touch were its game not talking, shuffling or showing the way. A target that its game switched off
+    /// by itself, such as a pair already found, is out of play and not waiting.
+    /// </summary>
+    public static bool WaitsForInput(SceneObject thing) =>
+        thing.Find<Interactable>() is { Enabled: true } && TouchDispatcher.GetInstance() is { } dispatcher
+            && !dispatcher.IsInputEnabled()
+        || thing.Find<global::Interactable>() is { enabled: true, Enabled: true } && !global::Interactable.GetInput()
+        || thing.Find<global::Draggable>() is { enabled: true, Enabled: true }
+            && Scenes.Find<global::DragSystem>() is { } drags && !(drags.Enabled && drags.IsInputEnabled());
+
+    /// <summary>
+    /// Whether a touch on the thing now reaches its game: a control, a thing to carry on a canvas, or a target that takes
+    /// touches. A thing that waits for input is answered all the same, but its game does not hear the touch.
+    /// </summary>
+    public static bool ReachesGame(SceneObject thing) =>
+        thing.Find<Control>() is not null || thing.Find<IDragHandler>() is not null || TakesTouches(thing);
+
+    /// <summary>The nearest thing on or above a graphic that the child can carry, if any.</summary>
+    private static SceneObject? CarriedFrom(Transform? level)
+    {
+        for (; level is not null; level = level.Parent)
+        {
+            foreach (var behaviour in level.SceneObject.Behaviours)
+            {
+                if (behaviour is IDragHandler && behaviour.IsActiveAndEnabled)
+                    return level.SceneObject;
+            }
+        }
+        return null;
+    }
+
     private static bool IsPiece(SceneObject thing) =>
-        thing.Find<Interactable>() is { draggable: true } || thing.Find<global::Draggable>() is not null;
+        thing.Find<Interactable>() is { draggable: true } || thing.Find<global::Draggable>() is not null
+        || thing.Find<IDragHandler>() is not null;
 #pragma warning restore TANDREL0001
 
     protected override void Wake()
@@ -108,8 +154,10 @@ public sealed class PressAnswer : Behaviour
                 // A thing still squeezed by an earlier press is squeezed anew: the end of the old squash, which this
                 // press would take for its answer, may come before anyone sees it move.
                 Squeezed(target)?.Seconds = 0;
+                // A thing that waits for input is answered at once: its game does not hear the touch, so nothing that it
+                // plays or moves meanwhile is an answer to it.
                 m_presses.Add(new Press(target, touch.FingerId, heardBefore, Looks(target))
-                    { FramesLeft = IsPiece(target) ? FRAMES_TO_PICK_UP : FRAMES_HELD });
+                    { FramesLeft = IsPiece(target) ? FRAMES_TO_PICK_UP : FRAMES_HELD, Waiting = !ReachesGame(target) });
             }
             else if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
                 m_presses.ForEach(press => press.FramesLeft = press.Finger == touch.FingerId
@@ -147,6 +195,12 @@ public sealed class PressAnswer : Behaviour
 
         foreach (var press in m_presses.ToList())
         {
+            if (press.Waiting)
+            {
+                Answer(press);
+                continue;
+            }
+
             press.Heard |= m_clipsStarted > press.HeardBefore;
             press.Moved |= !press.Target.Exists || press.Target.Find<Control>() is not null
                 || Looks(press.Target) != press.LooksBefore;
@@ -258,6 +312,9 @@ public sealed class PressAnswer : Behaviour
         public bool Heard { get; set; }
 
         public bool Moved { get; set; }
+
+        /// <summary>The thing waits for its game's input, and its game does not hear the touch.</summary>
+        public bool Waiting { get; init; }
     }
 
     /// <summary>A thing being squeezed, from its scale at rest.</summary>

@@ -47,6 +47,10 @@ public sealed class SteeringQuizTests : Playthrough
         Until(() => Car.Speed > 0, 2);
 
         UntilHeard("VO_Tutorial2_01", 30);
+        Shot("3-tutorial-lane");
+        // Beside the dimmed half, the veil pictures where a tap sends the car: more than the screen behind it and the dimming.
+        var shades = ShadesOf(Find<SCTutorial>().transparency.SceneObject);
+        Assert.True(shades > 2, $"The goal of the lane change is not pictured: the veil shows {shades} shades");
         TapSide(right: false);
         Seconds(0.5f);
         Assert.Equal(Side.Left, Car.Side);

@@ -10,6 +10,9 @@ public sealed class QuizRaceTests : Playthrough
 
     private static List<AnswerButton> Buttons => All<AnswerButton>();
 
+    private static List<CharacterRunnerController> Runners => [.. All<CharacterRunnerController>()
+        .Where(runner => runner.SceneObject.ActiveInHierarchy).OrderBy(runner => runner.raceLineIndex)];
+
     public static Variety Count { get; } = Ages("quiz-race-count")
         .Plays("ages 2 to 3", age: 2, seed: 3).Plays("ages 4 to 5", age: 5, seed: 4).Plays("ages 6 and up", age: 7, seed: 2);
 
@@ -82,6 +85,10 @@ public sealed class QuizRaceTests : Playthrough
         Shot("1-selection");
         var chosen = Game.characterButtons[age % 3];
         Tap(chosen);
+        Until(() => Runners.Count == 3);
+        Seconds(0.5f);
+        Shot("1-start");
+        AssertRunnersStandApart();
         Until(AnswersAreLive);
         Assert.Equal(questions, Game.QuestionsToMake);
         AssertOneRightAnswer();
@@ -180,6 +187,20 @@ public sealed class QuizRaceTests : Playthrough
         var start = Game.leftSidePositions[runner.raceLineIndex].Position.X;
         Assert.Equal(start + rightAnswers * step, runner.Transform.Position.X, 3);
         Assert.InRange(Game.OpponentScores.Sum() - opponentStepsBefore, fewestSteps, mostSteps);
+    }
+
+    /// <summary>The share of a runner that the one in the next lane may hide, at the start as on the way.</summary>
+    private const float HIDDEN_BY_NEXT = 0.05f;
+
+    /// <summary>At the start the runners stand staggered, lane by lane, and none is drawn over most of another.</summary>
+    private static void AssertRunnersStandApart()
+    {
+        var runners = Runners;
+        foreach (var (back, front) in runners.Zip(runners.Skip(1)))
+        {
+            var share = OverlapShare(back.SceneObject, front.SceneObject);
+            Assert.True(share <= HIDDEN_BY_NEXT, $"{front.SceneObject.Name} hides {share:P0} of {back.SceneObject.Name}");
+        }
     }
 
     private static bool AnswersAreLive() =>

@@ -1,3 +1,4 @@
+using Quorvane.Tandrel.Activities.Frameworks.InputSystem;
 using Tandrel.Activities.Games.FreeStickers;
 
 namespace Tandrel.Tests;
@@ -84,7 +85,11 @@ public sealed class FreeStickersTests : Playthrough
             if (sticker == stickers[4])
             {
                 // Carried half way: its slot keeps a faded copy, and it has grown to its size in the picture.
+                var tapped = TimesHeard(PressAnswer.SOUND_PATH);
                 Press(sticker.rectTransform);
+                // Picked up, it is answered at once, before it has gone anywhere.
+                Seconds(0.1f);
+                Assert.Equal(tapped + 1, TimesHeard(PressAnswer.SOUND_PATH));
                 MoveTo(Vector3.Lerp(Camera.Main.ScreenToWorld(Canvas.ScreenRectOf(sticker.rectTransform).Center.WithZ(0)),
                     sticker.element.placedImage.Transform.Position, 0.5f).WithZ(0), seconds: 1.2f);
                 Assert.Equal(0.3f, sticker.behaviour.Shadow!.Get<StickerData>().icon.Color.A, 0.01f);

@@ -131,6 +131,27 @@ public sealed class MemoryTests : Playthrough
         Assert.Equal(0, Exit().Misses);
     }
 
+    [Fact]
+    public void A_card_touched_during_the_shuffle_is_answered_and_counts_for_nothing()
+    {
+        Open("memory", age: 5);
+        Until(() => All<MemoryBehaviour>().Count > 0);
+        // The cards fly about from the sixth second.
+        Seconds(6.5f);
+        Assert.False(Interactable.GetInput());
+        var card = FaceDown[0];
+        Press(card);
+        Release();
+        Seconds(0.5f);
+        Assert.Equal(1, TimesHeard(PressAnswer.SOUND_PATH));
+        Assert.Empty(Up);
+
+        UntilMyTurn();
+        var result = Exit();
+        Assert.Equal(0, result.Misses);
+        Assert.All(Enum.GetValues<InputResult>(), kind => Assert.Equal(0, result.Inputs(kind)));
+    }
+
     [Theory]
     [InlineData(6, 2, 2)]
     [InlineData(5, 3, 2)]

@@ -24,6 +24,7 @@ public sealed class LetterRaceTests : Playthrough
         var terrains = Find<ReadingRaceController>().terrains;
         Seconds(1);
         Shot("1-opening");
+        AssertPictured("Goal");
 
         var first = terrains[0].pieces[0];
         Until(() => Find<ReadingRaceController>().inputSystem.dragSystem!.IsInputEnabled());
@@ -44,7 +45,10 @@ public sealed class LetterRaceTests : Playthrough
             Build(terrain);
             ReadAloud(word);
             if (terrain == terrains[1])
+            {
                 Shot("2-mid-play");
+                AssertPictured("Goal");
+            }
             ReadAloud(word);
             UntilHeard("VO_Word_");
             Assert.Equal(terrain.pieces, terrain.pieces.OrderBy(piece => piece.Transform.Position.X));

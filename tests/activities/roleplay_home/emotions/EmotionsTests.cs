@@ -83,6 +83,17 @@ public sealed class EmotionsTests : Playthrough
     }
 
     [Fact]
+    public void Pexo_s_shadow_on_the_wall_is_one_flat_shape()
+    {
+        Open("emotions", age: 5);
+        Until(() => Tappable.Count > 0);
+        Tap(Tappable[0]);
+        Seconds(1);
+        Assert.Equal(2, ShadesOf(Game.characterShadow.SceneObject));
+        Exit();
+    }
+
+    [Fact]
     public void The_tutorial_hand_points_at_a_feeling_not_yet_shown()
     {
         Open("emotions", age: 4);

@@ -36,11 +36,15 @@ public sealed class PinataTests : Playthrough
         Shot("1-opening");
 
         var buttons = Game.pinata.AllInChildren<Interactable>();
+        var body = Game.pinata.Transform.FindChild("Body")!.SceneObject;
+        Assert.All(buttons, button => AssertDrawnWithin(button.SceneObject, body));
         var wrong = buttons.First(button => button.SceneObject.Name != Game.pinataButton);
         var right = buttons.Single(button => button.SceneObject.Name == Game.pinataButton);
         var end = Find<PinataRope>().segmentsRigidBody[^1].Transform;
         var rest = end.Position;
-        Drag(rest + new Vector3(0.6f, -2.5f), rest + new Vector3(2.6f, -2.5f));
+        // Pulled by its body, under the row of buttons.
+        var grip = body.Transform.Position + new Vector3(0.6f, -1.1f);
+        Drag(grip, grip + new Vector3(2, 0));
         Assert.True(end.Position.X - rest.X > 1, "The piñata is not pulled");
         Seconds(0.8f);
         Assert.True(end.Position.X < rest.X + 1, "The piñata does not swing back");

@@ -60,6 +60,7 @@ public sealed class HideAndSeekOceanTests() : HideAndSeekPlaythrough("hide-and-s
     {
         Open(Id, level: 3);
         var boat = Find<BoatBehaviour>();
+        AssertNotCutAtItsSides(boat.SceneObject);
         var x = boat.Transform.LocalPosition.X;
         Tap(boat);
         Seconds(0.3f);

@@ -1,4 +1,5 @@
 using Quorvane.Tandrel.Activities.Games.HASSnow;
+using Quorvane.Tandrel.Activities.Templates.HideAndSeek;
 
 namespace Tandrel.Tests;
 
@@ -31,6 +32,25 @@ public sealed class HideAndSeekSnowTests() : HideAndSeekPlaythrough("hide-and-se
             if (sought.Name == "Pexo")
                 Assert.Equal(1, sought.Transform.Position.X - before.X, 0.05f);
         });
+    }
+
+    [Theory]
+    [InlineData("Pexo")]
+    [InlineData("Fox")]
+    [InlineData("Penguin")]
+    public void One_in_the_igloo_is_hidden_inside_it_and_shows_only_at_its_door(string hider)
+    {
+        EditScene<HideAndSeekController>(game => game.characters.ForEach(character => character.placesAllowed.RemoveAll(
+            place => (character.name == hider) != (place.name == "Igloo"))));
+        Open(Id, level: 3);
+        UntilAsked();
+        var inside = Game.characters.Select(character => character.gameObject)
+            .Single(hider => hider.Transform.Parent?.SceneObject.Name == "Place Igloo");
+        if (hider == "Pexo")
+            Shot("5-igloo");
+        AssertDrawnWithin(inside, Scenes.FindAll<SpriteRenderer>().Single(cover => cover.SceneObject.Name == "Cover Igloo").SceneObject,
+            standing: true);
+        Exit();
     }
 
     [Fact]

@@ -74,6 +74,65 @@ public class PressAnswerTests : PhysicsTest
         AssertAllocatesNothing(() => Frames());
     }
 
+    /// <summary>
+    /// A target whose game has its kind of input off, to talk or to shuffle, is answered as one that its game leaves
+    /// unanswered, and its game hears nothing; one that its game switched off by itself is out of play and is not answered.
+    /// </summary>
+    [Theory]
+    [InlineData("a touch target while the dispatcher is off", true)]
+    [InlineData("a tap target while the switch is off", true)]
+    [InlineData("a draggable while the drags are off", true)]
+    [InlineData("a touch target switched off by its game", false)]
+    public void A_target_that_waits_for_input_is_answered_and_its_game_hears_nothing(string target, bool answered)
+    {
+        var thing = Box(0, 0, 2, 2, "Waiting").SceneObject;
+        thing.Add<SpriteRenderer>(picture => picture.Sprite = Sprite.Solid(2, 2));
+        var heardByGame = 0;
+        switch (target)
+        {
+            case "a tap target while the switch is off":
+                thing.Add<global::Interactable>().vantorEvent.AddListener(() => heardByGame++);
+                global::Interactable.SetInput(false);
+                break;
+            case "a draggable while the drags are off":
+                var drags = new SceneObject("Drags").Add<DragSystem>();
+                drags.OnStartDrag += _ => heardByGame++;
+                thing.Add<Draggable>();
+                drags.SetInput(false, false);
+                break;
+            default:
+                var touch = thing.Add<TouchTarget>();
+                touch.beganInputEvent.AddListener(() => heardByGame++);
+                touch.endedInputEvent.AddListener(() => heardByGame++);
+                touch.Enabled = target.Contains("while");
+                TouchDispatcher.GetInstance()!.SetInput(!touch.Enabled);
+                break;
+        }
+        var started = 0;
+        void Count(AudioClip clip) => started++;
+        SoundOutput.ClipStarted += Count;
+        var rest = thing.Transform.LocalScale;
+        var squashed = false;
+        try
+        {
+            Down(0, 0);
+            Up(0, 0);
+            for (var frame = 0; frame < 15; frame++)
+            {
+                Frames();
+                squashed |= thing.Transform.LocalScale != rest;
+            }
+        }
+        finally
+        {
+            SoundOutput.ClipStarted -= Count;
+            global::Interactable.SetInput(true);
+        }
+
+        Assert.Equal((answered ? 1 : 0, answered, 0), (started, squashed, heardByGame));
+        Assert.Equal(rest, thing.Transform.LocalScale);
+    }
+
     private sealed class LateSound : Behaviour
     {
         private AudioSource m_source = null!;
