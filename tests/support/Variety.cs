@@ -1,3 +1,4 @@
+using System.IO;
 using System.Reflection;
 using System.Text.Json.Nodes;
 
@@ -98,10 +99,15 @@ public sealed class Variety : TheoryData<string>
 
     /// <summary>An opening, named for the variants that it plays: one name, or several joined by ", ".</summary>
     /// <param name="json">Merged into the activity JSON, such as <c>{"activity_data": {"custom": "..."}}</c>.</param>
+    /// <param name="saves">
+    /// When given, the saves that an earlier visit left, and the only ones: each activity record by its file under the data
+    /// folder's "Savegames". Empty for a child who has none.
+    /// </param>
     public Variety Plays(
-        string plays, int age = 4, int unit = 0, int level = 1, int seed = 1, string? json = null, string[]? grants = null)
+        string plays, int age = 4, int unit = 0, int level = 1, int seed = 1, string? json = null, string[]? grants = null,
+        (string File, string Record)[]? saves = null)
     {
-        m_openings.Add(new Opening(plays, age, unit, level, seed, json, grants ?? []));
+        m_openings.Add(new Opening(plays, age, unit, level, seed, json, grants ?? [], saves));
         Add(plays);
         return this;
     }
@@ -143,9 +149,29 @@ public sealed class Variety : TheoryData<string>
     public sealed record Kind(string Name, Func<IEnumerable<string>> Variants, Func<IEnumerable<string>> Played, bool IsDrawn);
 
     /// <summary>How a host opens the activity. <see cref="Name"/> lists the variants that the run plays.</summary>
-    public sealed record Opening(string Name, int Age, int Unit, int Level, int Seed, string? Json, string[] Grants)
+    public sealed record Opening(
+        string Name, int Age, int Unit, int Level, int Seed, string? Json, string[] Grants, (string File, string Record)[]? Saves)
     {
         public IEnumerable<string> Plays => Name.Split(SEPARATOR);
+
+        /// <summary>
+        /// Leaves the data folder's saves as the opening says an earlier visit left them, stamped as saved just now; an opening
+        /// that names no saves leaves the folder alone.
+        /// </summary>
+        public void Leave(string dataFolder)
+        {
+            if (Saves is null)
+                return;
+            var folder = Path.Combine(dataFolder, "Savegames");
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+            var now = Math.Floor((Clock.UtcNow - DateTime.UnixEpoch).TotalSeconds);
+            foreach (var (file, record) in Saves)
+            {
+                var envelope = new JsonObject { ["activityData"] = JsonNode.Parse(record), ["lastPlayedTimestamp"] = now };
+                AtomicFile.Write(Path.Combine(folder, file), envelope.ToJsonString());
+            }
+        }
 
         /// <summary>Merges <see cref="Json"/> into the activity JSON.</summary>
         public void Change(JsonObject activity)
