@@ -15,10 +15,7 @@ public sealed class VarietyTests : Playthrough
     private const float DRAW_SECONDS = 30;
 
     /// <summary>The activities whose tests do not yet declare their variety. Declare one and take it out.</summary>
-    private static readonly HashSet<string> m_undeclared =
-    [
-        "reward-carousel",
-    ];
+    private static readonly HashSet<string> m_undeclared = [];
 
     public static TheoryData<string> Ids => [.. Definitions.Activities().Select(activity => activity.Id)];
 
