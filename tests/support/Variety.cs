@@ -71,9 +71,16 @@ public sealed class Variety : TheoryData<string>
     /// and "ages 6 and up". The run plays the group that the activity takes for the child's age: the youngest that holds it.
     /// </summary>
     public Variety AgeBands<T>(Func<AgeFeaturesManager<T>> tuning, Func<int> age) where T : AgeFeatures, new() =>
-        Drawn("age band", () => tuning().groups.Select(BandName), () =>
-            tuning().groups.Where(group => group.Contains(age())).OrderBy(group => group.minAge == 0 ? int.MinValue : group.minAge)
-                .Take(1).Select(BandName));
+        Drawn("age band", () => tuning().groups.Select(BandName), () => BandOf(tuning(), age()) is { } band ? [band] : []);
+
+    /// <summary>The name of the age group that the activity takes for a child's age, the youngest that holds it, if any.</summary>
+    public static string? BandOf<T>(AgeFeaturesManager<T> tuning, int age) where T : AgeFeatures, new() =>
+        tuning.groups.Where(group => group.Contains(age)).OrderBy(group => group.minAge == 0 ? int.MinValue : group.minAge)
+            .Select(BandName).FirstOrDefault();
+
+    /// <summary>The name of an age group, such as "ages 4 to 5".</summary>
+    public static string BandName<T>(AgeFeaturesManager<T>.AgeGroup group) where T : AgeFeatures, new() =>
+        BandName(group.minAge, group.maxAge);
 
     /// <summary>
     /// The three level bands of an activity of the older family, each with its own instruction and, for most, its own clue: a
@@ -111,9 +118,6 @@ public sealed class Variety : TheoryData<string>
         Add(plays);
         return this;
     }
-
-    private static string BandName<T>(AgeFeaturesManager<T>.AgeGroup group) where T : AgeFeatures, new() =>
-        BandName(group.minAge, group.maxAge);
 
     /// <summary>An age group's name as a variant, such as "ages 4 to 5"; 0 leaves an end open.</summary>
     public static string BandName(int minAge, int maxAge) => (minAge, maxAge) switch

@@ -35,7 +35,7 @@ public sealed class FindLettersTests : Playthrough
         string.Join(", ", [band, .. letters.Select(letter => $"{letter} at {band}")]);
 
     private static string Sought(FindLettersObjective letter, AgeFeaturesManager<FindLettersController.FindLettersAgeFeatures>.AgeGroup group) =>
-        $"{letter.name} at {Variety.BandName(group.minAge, group.maxAge)}";
+        $"{letter.name} at {Variety.BandName(group)}";
 
     /// <summary>How many letters each age group has the child find, and how many wrong ones it hides.</summary>
     private static readonly Dictionary<string, (int Wanted, int Others)> m_hidden = new()
