@@ -112,7 +112,7 @@ public sealed class RewardCarouselTests : Playthrough
         // An idle spell: the hand taps a thing that can be visited, or the door when there is none.
         Until(() => Game.handHint!.handRenderer.IsActiveAndEnabled, seconds: 12);
         Seconds(0.5f);
-        Shot("3-hint");
+        Shot(visited is null ? "3-hint-door" : "3-hint");
         var tapped = Game.handHint!.handRenderer.Bounds.Center;
         if (visited is null)
             Assert.True(Vector3.Distance(tapped, Game.exitDoor!.Bounds.Center) < 2, $"The hand taps {tapped}, not the door");
