@@ -185,7 +185,8 @@ public sealed class Variety : TheoryData<string>
         }
 
         public override string ToString() =>
-            $"\"{Name}\" (age {Age}, unit {Unit}, level {Level}, seed {Seed}{(Json is null ? "" : ", " + Json)})";
+            $"\"{Name}\" (age {Age}, unit {Unit}, level {Level}, seed {Seed}{(Json is null ? "" : ", " + Json)}"
+            + $"{(Saves is null ? "" : $", saves: {string.Join(", ", Saves.Select(save => save.File))}")})";
 
         private static void Merge(JsonObject into, JsonObject from)
         {
