@@ -15,10 +15,7 @@ public sealed class VarietyTests : Playthrough
     private const float DRAW_SECONDS = 30;
 
     /// <summary>The activities whose tests do not yet declare their variety. Declare one and take it out.</summary>
-    private static readonly HashSet<string> m_undeclared =
-    [
-        "little-garden", "reward-carousel",
-    ];
+    private static readonly HashSet<string> m_undeclared = [];
 
     public static TheoryData<string> Ids => [.. Definitions.Activities().Select(activity => activity.Id)];
 
@@ -114,7 +111,7 @@ public sealed class VarietyTests : Playthrough
     private Dictionary<Variety.Kind, (List<string> Listed, List<string> Played)> OpenAndRead(
         Variety variety, Variety.Opening opening)
     {
-        Open(variety.Id, opening.Age, opening.Unit, opening.Level, opening.Grants, opening.Change, opening.Seed);
+        Open(variety.Id, opening);
         Dictionary<Variety.Kind, (List<string>, List<string>)> read = [];
         foreach (var kind in variety.Kinds)
         {

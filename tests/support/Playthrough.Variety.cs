@@ -9,8 +9,15 @@ public abstract partial class Playthrough
     protected void Open(Variety variety, string opening)
     {
         var how = variety[opening];
-        Open(variety.Id, how.Age, how.Unit, how.Level, how.Grants, how.Change, how.Seed);
+        Open(variety.Id, how);
         AssertPlays(variety, how, drawn: true);
+    }
+
+    /// <summary>Opens the activity as the opening says, with the saves that it says an earlier visit left.</summary>
+    protected void Open(string id, Variety.Opening how)
+    {
+        how.Leave(DataFolder);
+        Open(id, how.Age, how.Unit, how.Level, how.Grants, how.Change, how.Seed);
     }
 
     /// <summary>Fails unless the variants that the child chose are those that the opening's name lists.</summary>

@@ -1,3 +1,4 @@
+using System.IO;
 using System.Reflection;
 using System.Text.Json.Nodes;
 
@@ -70,9 +71,16 @@ public sealed class Variety : TheoryData<string>
     /// and "ages 6 and up". The run plays the group that the activity takes for the child's age: the youngest that holds it.
     /// </summary>
     public Variety AgeBands<T>(Func<AgeFeaturesManager<T>> tuning, Func<int> age) where T : AgeFeatures, new() =>
-        Drawn("age band", () => tuning().groups.Select(BandName), () =>
-            tuning().groups.Where(group => group.Contains(age())).OrderBy(group => group.minAge == 0 ? int.MinValue : group.minAge)
-                .Take(1).Select(BandName));
+        Drawn("age band", () => tuning().groups.Select(BandName), () => BandOf(tuning(), age()) is { } band ? [band] : []);
+
+    /// <summary>The name of the age group that the activity takes for a child's age, the youngest that holds it, if any.</summary>
+    public static string? BandOf<T>(AgeFeaturesManager<T> tuning, int age) where T : AgeFeatures, new() =>
+        tuning.groups.Where(group => group.Contains(age)).OrderBy(group => group.minAge == 0 ? int.MinValue : group.minAge)
+            .Select(BandName).FirstOrDefault();
+
+    /// <summary>The name of an age group, such as "ages 4 to 5".</summary>
+    public static string BandName<T>(AgeFeaturesManager<T>.AgeGroup group) where T : AgeFeatures, new() =>
+        BandName(group.minAge, group.maxAge);
 
     /// <summary>
     /// The three level bands of an activity of the older family, each with its own instruction and, for most, its own clue: a
@@ -98,16 +106,18 @@ public sealed class Variety : TheoryData<string>
 
     /// <summary>An opening, named for the variants that it plays: one name, or several joined by ", ".</summary>
     /// <param name="json">Merged into the activity JSON, such as <c>{"activity_data": {"custom": "..."}}</c>.</param>
+    /// <param name="saves">
+    /// When given, the saves that an earlier visit left, and the only ones: each activity record by its file under the data
+    /// folder's "Savegames". Empty for a child who has none.
+    /// </param>
     public Variety Plays(
-        string plays, int age = 4, int unit = 0, int level = 1, int seed = 1, string? json = null, string[]? grants = null)
+        string plays, int age = 4, int unit = 0, int level = 1, int seed = 1, string? json = null, string[]? grants = null,
+        (string File, string Record)[]? saves = null)
     {
-        m_openings.Add(new Opening(plays, age, unit, level, seed, json, grants ?? []));
+        m_openings.Add(new Opening(plays, age, unit, level, seed, json, grants ?? [], saves));
         Add(plays);
         return this;
     }
-
-    private static string BandName<T>(AgeFeaturesManager<T>.AgeGroup group) where T : AgeFeatures, new() =>
-        BandName(group.minAge, group.maxAge);
 
     /// <summary>An age group's name as a variant, such as "ages 4 to 5"; 0 leaves an end open.</summary>
     public static string BandName(int minAge, int maxAge) => (minAge, maxAge) switch
@@ -143,9 +153,29 @@ public sealed class Variety : TheoryData<string>
     public sealed record Kind(string Name, Func<IEnumerable<string>> Variants, Func<IEnumerable<string>> Played, bool IsDrawn);
 
     /// <summary>How a host opens the activity. <see cref="Name"/> lists the variants that the run plays.</summary>
-    public sealed record Opening(string Name, int Age, int Unit, int Level, int Seed, string? Json, string[] Grants)
+    public sealed record Opening(
+        string Name, int Age, int Unit, int Level, int Seed, string? Json, string[] Grants, (string File, string Record)[]? Saves)
     {
         public IEnumerable<string> Plays => Name.Split(SEPARATOR);
+
+        /// <summary>
+        /// Leaves the data folder's saves as the opening says an earlier visit left them, stamped as saved just now; an opening
+        /// that names no saves leaves the folder alone.
+        /// </summary>
+        public void Leave(string dataFolder)
+        {
+            if (Saves is null)
+                return;
+            var folder = Path.Combine(dataFolder, "Savegames");
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+            var now = Math.Floor((Clock.UtcNow - DateTime.UnixEpoch).TotalSeconds);
+            foreach (var (file, record) in Saves)
+            {
+                var envelope = new JsonObject { ["activityData"] = JsonNode.Parse(record), ["lastPlayedTimestamp"] = now };
+                AtomicFile.Write(Path.Combine(folder, file), envelope.ToJsonString());
+            }
+        }
 
         /// <summary>Merges <see cref="Json"/> into the activity JSON.</summary>
         public void Change(JsonObject activity)
@@ -155,7 +185,8 @@ public sealed class Variety : TheoryData<string>
         }
 
         public override string ToString() =>
-            $"\"{Name}\" (age {Age}, unit {Unit}, level {Level}, seed {Seed}{(Json is null ? "" : ", " + Json)})";
+            $"\"{Name}\" (age {Age}, unit {Unit}, level {Level}, seed {Seed}{(Json is null ? "" : ", " + Json)}"
+            + $"{(Saves is null ? "" : $", saves: {string.Join(", ", Saves.Select(save => save.File))}")})";
 
         private static void Merge(JsonObject into, JsonObject from)
         {

@@ -117,6 +117,7 @@ public sealed partial class RewardCarouselContent : ActivityContent
 
         var door = lab.Picture("Exit door", m_pieces["door"].Sized(3), DOOR_ORDER).At(7, -2.4f);
         door.SceneObject.Tappable(game.ClickExitDoor);
+        game.exitDoor = door;
 
         game.scrollview = lab.Child<MetaScrollview>("Carousel", carousel =>
         {

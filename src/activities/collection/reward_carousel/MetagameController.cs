@@ -69,6 +69,9 @@ public sealed partial class MetagameController : ActivityController<Objective>
     /// <summary>Shows an idle child in the lab where to tap.</summary>
     public ReturningHandHint? handHint;
 
+    /// <summary>The lab's way out, where the hand taps when nothing can be visited yet.</summary>
+    public SpriteRenderer? exitDoor;
+
     public MetaItemCache timelineItemCache = null!;
 
     private readonly FlowController<Flow> m_flow = new();
@@ -310,8 +313,13 @@ public sealed partial class MetagameController : ActivityController<Objective>
             return;
         var items = scrollview.Items.Where(data => data.target is { enabled: true }
                 && scrollview.timeline[data.timelineIndex] is { separator: false, state: MetagameTimelineItem.State.Unlocked })
-            .OrderBy(data => MathF.Abs(data.Transform.Position.X - m_camera.Transform.Position.X)).Take(1);
-        handHint.ShowTaps([.. items.Select(data => data.item.Bounds.Center)]);
+            .OrderBy(data => MathF.Abs(data.Transform.Position.X - m_camera.Transform.Position.X)).Take(1)
+            .Select(data => data.item.Bounds.Center).ToList();
+        if (items.Count == 0 && exitDoor.Exists)
+            items.Add(exitDoor.Bounds.Center);
+        if (items.Count == 0)
+            return;
+        handHint.ShowTaps([.. items]);
         m_flow.AddClueEvent(ClueType.Hand);
     }
 

@@ -11,6 +11,22 @@ public sealed class RewardCarouselTests : Playthrough
 
     private static MetaScrollview Carousel => Game.scrollview;
 
+    private static bool HasTimeline => All<MetagameController>().Count > 0 && Carousel.timeline.Count > 0;
+
+    private static bool IsUnlocking(MetagameTimelineItem entry) => entry.state == MetagameTimelineItem.State.Unlocking;
+
+    /// <summary>What the host says was found; without a listed timeline the carousel makes one up.</summary>
+    private static string Found(int discovered, bool isNew, bool listed = true)
+    {
+        var json = new JsonObject
+        {
+            ["userData"] = new JsonObject { ["metaItemsDiscovered"] = discovered, ["metaNewItemDiscovered"] = isNew },
+        };
+        if (!listed)
+            json["activity_data"] = new JsonObject { ["custom"] = null };
+        return json.ToJsonString();
+    }
+
 #pragma warning disable TANDREL0001 // The carousel's taps are of the older generation.
     private static bool Listening => Interactable.GetInput();
 #pragma warning restore TANDREL0001
@@ -27,25 +43,119 @@ public sealed class RewardCarouselTests : Playthrough
 #pragma warning restore TANDREL0001
 
     /// <summary>
-    /// Twelve things found, the twelfth new: the runners take the child to its world at once, and on the way back the
-    /// carousel reveals it. A locked one is refused, an idle spell brings the hand, and a dragged carousel brings another
-    /// world within reach, whose home button leads back; the door ends the visit.
+    /// Whether the carousel opens on a trip to a thing just found or in the lab, and whether its timeline is the one that the
+    /// host lists or one made up for want of it.
     /// </summary>
-    [Fact]
-    public void A_child_visits_the_new_world_browses_the_carousel_and_leaves_by_the_door()
+    public static Variety Visits { get; } = new Variety("reward-carousel")
+        .Drawn("opening", () => [TRIP, LAB], () => HasTimeline ? [Carousel.timeline.Exists(IsUnlocking) ? TRIP : LAB] : [])
+        .Drawn("timeline", () => [LISTED, MADE_UP],
+            () => HasTimeline ? [Carousel.timeline.TrueForAll(entry => entry.displayName == "display " + entry.id) ? MADE_UP : LISTED] : [])
+        .Plays($"{TRIP}, {LISTED}", age: 5, seed: 2, json: Found(12, isNew: true))
+        .Plays($"{LAB}, {LISTED}", age: 2, seed: 3, json: Found(0, isNew: true))
+        .Plays($"{TRIP}, {MADE_UP}", age: 7, seed: 4, json: Found(7, isNew: true, listed: false))
+        .Plays($"{LAB}, {MADE_UP}", age: 3, seed: 5, json: Found(4, isNew: false, listed: false));
+
+    private const string TRIP = "a trip to a new thing", LAB = "the lab", LISTED = "a listed timeline", MADE_UP = "a made-up timeline";
+
+    /// <summary>The phases of a trip to a world and back.</summary>
+    private static readonly string[] m_trip = ["Travel", "World", "Travel", "Lab"];
+
+    /// <summary>
+    /// For each visit: the entries of its timeline, the name of the new thing whose world the runners take the child to, the
+    /// thing that the child then visits by a tap (none when nothing is found), and the phases of the run.
+    /// </summary>
+    private static readonly Dictionary<string, (int Entries, string? New, (int Index, string Name)? Visited, string[] Phases)> m_visits = new()
     {
-        OpenCarousel(discovered: 12, isNew: true, age: 5);
-        Seconds(2.5f);
+        [$"{TRIP}, {LISTED}"] = (20, "Rocket", (1, "Bus"), [.. m_trip, .. m_trip]),
+        [$"{LAB}, {LISTED}"] = (10, null, null, []),
+        [$"{TRIP}, {MADE_UP}"] = (15, "display forest_01", (1, "display city_01"), [.. m_trip, .. m_trip]),
+        [$"{LAB}, {MADE_UP}"] = (10, null, (1, "display city_01"), [.. m_trip]),
+    };
+
+    /// <summary>
+    /// A new thing found: the runners take the child to its world at once, and on the way back the carousel reveals it. In
+    /// the lab a locked thing is refused, an idle spell brings the hand, and a dragged carousel brings a thing found before
+    /// within reach, whose world's home button leads back; the door ends the visit, completed when a world was reached.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Visits))]
+    public void A_child_visits_the_worlds_found_browses_the_carousel_and_leaves_by_the_door(string visit)
+    {
+        var (entries, found, visited, trips) = m_visits[visit];
+        Open(Visits, visit);
+        Seconds(1);
+        Shot("0-loading");
+        Until(() => HasTimeline, seconds: 15);
+        Seconds(1.5f);
         Shot("1-opening");
         Assert.Contains(Heard, path => path.EndsWith("Assets/Audio/Resources/Sounds/8.1 CAIDA INTRO.wav"));
-        Assert.Equal(MetagameTimelineItem.State.Unlocking, Entry(11).state);
-        Assert.Equal(20, Carousel.timeline.Count);
+        Assert.Equal(entries, Carousel.timeline.Count);
+        var discovered = Carousel.itemsDiscovered;
+        Assert.Equal(found is null ? [] : [discovered - 1], Carousel.timeline.Index().Where(each => IsUnlocking(each.Item)).Select(each => each.Index));
+        Assert.All(Carousel.timeline.Take(discovered - (found is null ? 0 : 1)),
+            entry => Assert.Equal(MetagameTimelineItem.State.Unlocked, entry.state));
+        Assert.All(Carousel.timeline.Skip(discovered), entry => Assert.Equal(MetagameTimelineItem.State.Locked, entry.state));
+        if (found is not null)
+            TravelToTheNewThing(discovered - 1, found);
 
-        // The carousel comes down with the new thing still grey, and its trip starts by itself: through the gate and into
-        // its world, whose pictures are downloaded.
+        Until(() => InTheLab, seconds: 20);
+        Shot("4-mid-play");
+
+        // A locked thing is refused, and nothing else changes.
+        var locked = Enumerable.Range(0, Carousel.Items.Count)
+            .First(index => ItemObject(index).timelineIndex >= discovered && ItemObject(index).target is { enabled: true });
+        Tap(ItemObject(locked).item);
+        Seconds(1.5f);
+        Assert.Equal(Flow.Lab, Game.Phase);
+        Until(() => Listening, seconds: 3);
+
+        // An idle spell: the hand taps a thing that can be visited, or the door when there is none.
+        Until(() => Game.handHint!.handRenderer.IsActiveAndEnabled, seconds: 12);
+        Seconds(0.5f);
+        Shot(visited is null ? "3-hint-door" : "3-hint");
+        var tapped = Game.handHint!.handRenderer.Bounds.Center;
+        if (visited is null)
+            Assert.True(Vector3.Distance(tapped, Game.exitDoor!.Bounds.Center) < 2, $"The hand taps {tapped}, not the door");
+        Until(() => !Game.handHint!.handRenderer.IsActiveAndEnabled, seconds: 8);
+
+        if (visited is var (index, name))
+        {
+            // The carousel is dragged back to where the thing is, and it is visited.
+            var camera = Camera.Main;
+            var y = Carousel.Transform.Position.Y;
+            for (var pull = 0; pull < 4 && ItemObject(index).target is not { enabled: true }; pull++)
+            {
+                Drag(new Vector3(camera.Transform.Position.X - 6, y), new Vector3(camera.Transform.Position.X + 6, y), seconds: 0.5f);
+                Until(() => !Carousel.IsScrolling(), seconds: 5);
+                Seconds(1.5f);
+            }
+            Tap(ItemObject(index).item);
+            Until(() => Game.Phase == Flow.World && Listening, seconds: 25);
+            Assert.Equal(name, Game.textWorld.Text);
+            Tap(Button(Game.world, "Back to the lab"));
+            Until(() => InTheLab, seconds: 20);
+        }
+
+        Tap(Button(Game.lab, "Exit door"));
+        Seconds(2.5f);
+        Shot("5-ending");
+
+        var result = Result();
+        Assert.Equal(visited is not null, result.Completed);
+        Assert.Equal(["Intro", "Lab", .. trips], result.Phases);
+        Assert.True(result.Clues(ClueType.Hand) >= 1);
+        Assert.Equal(1, result.Inputs(InputResult.Ignored));
+    }
+
+    /// <summary>
+    /// The carousel comes down with the new thing still grey, and its trip starts by itself: through the gate and into its
+    /// world, whose pictures are downloaded. Left alone there, the friends turn back, and the carousel reveals the new thing.
+    /// </summary>
+    private void TravelToTheNewThing(int index, string name)
+    {
         Until(() => Game.Phase == Flow.Lab, seconds: 10);
-        Until(() => !Carousel.IsScrolling() && Entry(11).itemTexture != null, seconds: 5);
-        Assert.Equal("Tandrel/Sprites/Unlocking", ItemObject(11).item.SharedMaterial?.Shader.Name);
+        Until(() => !Carousel.IsScrolling() && Entry(index).itemTexture != null, seconds: 5);
+        Assert.Equal("Tandrel/Sprites/Unlocking", ItemObject(index).item.SharedMaterial?.Shader.Name);
         Shot("1-carousel");
         Until(() => Game.Phase == Flow.Travel, seconds: 15);
         UntilHeard("12_ABRE COMPUERTA", seconds: 5);
@@ -74,91 +184,17 @@ public sealed class RewardCarouselTests : Playthrough
         Shot("2-travel-arrival");
         Until(() => Game.Phase == Flow.World, seconds: 20);
         Until(() => Listening, seconds: 10);
-        Assert.Equal("Rocket", Game.textWorld.Text);
+        Assert.Equal(name, Game.textWorld.Text);
         Assert.True(Game.itemSprite.SceneObject.ActiveSelf && Game.worldBackgroundSprite.Sprite != null);
         Shot("2-world");
         Seconds(2);
         Shot("2-world-later");
 
-        // Left alone there, the friends turn back, and the carousel reveals the new thing.
         Until(() => Game.Phase == Flow.Travel, seconds: 12);
         Until(() => Carousel.SceneObject.AllInChildren<SpriteRenderer>().Any(picture => picture.SortingOrder == 100), seconds: 30);
         Seconds(2.3f);
         Shot("4-reveal");
-        Until(() => Entry(11).state == MetagameTimelineItem.State.Unlocked, seconds: 30);
-        Until(() => InTheLab, seconds: 20);
-        Shot("4-mid-play");
-
-        // A locked thing is refused, and nothing else changes.
-        var locked = Enumerable.Range(12, 8).First(index => ItemObject(index).target is { enabled: true });
-        Tap(ItemObject(locked).item);
-        Seconds(1.5f);
-        Assert.Equal(Flow.Lab, Game.Phase);
-        Until(() => Listening, seconds: 3);
-
-        // An idle spell: the hand taps a thing that can be visited.
-        Until(() => Game.handHint!.handRenderer.IsActiveAndEnabled, seconds: 12);
-        Seconds(0.5f);
-        Shot("3-hint");
-        Until(() => !Game.handHint!.handRenderer.IsActiveAndEnabled, seconds: 8);
-
-        // The carousel is dragged back to the city, and the bus is visited.
-        var camera = Camera.Main;
-        var y = Carousel.Transform.Position.Y;
-        for (var pull = 0; pull < 4 && ItemObject(1).target is not { enabled: true }; pull++)
-        {
-            Drag(new Vector3(camera.Transform.Position.X - 6, y), new Vector3(camera.Transform.Position.X + 6, y), seconds: 0.5f);
-            Until(() => !Carousel.IsScrolling(), seconds: 5);
-            Seconds(1.5f);
-        }
-        Tap(ItemObject(1).item);
-        Until(() => Game.Phase == Flow.World && Listening, seconds: 25);
-        Assert.Equal("Bus", Game.textWorld.Text);
-        Tap(Button(Game.world, "Back to the lab"));
-        Until(() => InTheLab, seconds: 20);
-
-        Tap(Button(Game.lab, "Exit door"));
-        Seconds(2.5f);
-        Shot("5-ending");
-
-        var result = Result();
-        Assert.True(result.Completed);
-        Assert.Equal(["Intro", "Lab", "Travel", "World", "Travel", "Lab", "Travel", "World", "Travel", "Lab"], result.Phases);
-        Assert.True(result.Clues(ClueType.Hand) >= 1);
-        Assert.Equal(1, result.Inputs(InputResult.Ignored));
-    }
-
-    /// <summary>With nothing found yet there is no trip: the child can only look, be refused, and leave, uncompleted.</summary>
-    [Fact]
-    public void With_nothing_found_the_lab_opens_at_once_and_refuses_every_thing()
-    {
-        OpenCarousel(discovered: 0, isNew: true, age: 2);
-        Until(() => InTheLab, seconds: 15);
-        Assert.All(Carousel.timeline, entry => Assert.Equal(MetagameTimelineItem.State.Locked, entry.state));
-        var shown = Enumerable.Range(0, Carousel.Items.Count).First(index => ItemObject(index).target is { enabled: true });
-        Tap(ItemObject(shown).item);
-        Seconds(1.5f);
-        Until(() => Listening, seconds: 3);
-        Assert.Equal(Flow.Lab, Game.Phase);
-
-        Tap(Button(Game.lab, "Exit door"));
-        var result = Result();
-        Assert.False(result.Completed);
-        Assert.Equal(["Intro", "Lab"], result.Phases);
-    }
-
-    /// <summary>Without a timeline from the host the carousel makes one up, and its pictures are served all the same.</summary>
-    [Fact]
-    public void Without_a_timeline_the_new_seventh_item_of_a_made_up_one_is_visited()
-    {
-        OpenCarousel(discovered: 7, isNew: true, age: 7, listed: false);
-        Assert.Equal(15, Carousel.timeline.Count);
-        Assert.Equal(["Unlocked"], Carousel.timeline.Take(6).Select(entry => entry.state.ToString()).Distinct());
-        Assert.Equal(MetagameTimelineItem.State.Unlocking, Entry(6).state);
-        Until(() => Game.Phase == Flow.World && Listening, seconds: 30);
-        Assert.Equal("display forest_01", Game.textWorld.Text);
-        Assert.NotNull(Game.itemSprite.Sprite);
-        ExitWhenInTheLab();
+        Until(() => Entry(index).state == MetagameTimelineItem.State.Unlocked, seconds: 30);
     }
 
     /// <summary>
@@ -175,13 +211,20 @@ public sealed class RewardCarouselTests : Playthrough
             var green = new JsonArray(
                 new JsonObject { ["id"] = "meadow", ["display_name"] = "Meadow", ["bg_color"] = "#00FF00" },
                 new JsonObject { ["id"] = "pond", ["display_name"] = "Pond" });
-            OpenCarousel(discovered: 2, isNew: true, age: 3, custom: new JsonObject { ["version"] = "test", ["timeline"] = green });
+            Open("reward-carousel", age: 3, change: json =>
+            {
+                (json["userData"]!["metaItemsDiscovered"], json["userData"]!["metaNewItemDiscovered"]) = (2, true);
+                json["activity_data"]!["custom"] = new JsonObject { ["version"] = "test", ["timeline"] = green };
+            });
+            Until(() => HasTimeline, seconds: 15);
             Assert.Equal([new Color(0, 1, 0, 1), new Color(0, 1, 0, 1)], Carousel.timeline.Select(entry => entry.bgColor));
             Until(() => Game.Phase == Flow.World, seconds: 30);
             Assert.Equal(new Color(0, 1, 0, 1), Camera.Main.BackgroundColor);
             Until(() => Game.Phase == Flow.Travel, seconds: 2);
             Assert.Null(Game.itemSprite.Sprite);
-            ExitWhenInTheLab();
+            Until(() => InTheLab, seconds: 40);
+            Tap(Button(Game.lab, "Exit door"));
+            Assert.True(Result().Completed);
         }
         finally
         {
@@ -189,33 +232,9 @@ public sealed class RewardCarouselTests : Playthrough
         }
     }
 
-    private void ExitWhenInTheLab()
-    {
-        Until(() => InTheLab, seconds: 40);
-        Tap(Button(Game.lab, "Exit door"));
-        Assert.True(Result().Completed);
-    }
-
     private static bool SceneryCoversTheView()
     {
         var view = Camera.Main.WorldRect;
         return new[] { Game.skyTravel, Game.bgTravel }.All(picture => picture.Bounds.Min.X <= view.X && picture.Bounds.Max.X >= view.XMax);
-    }
-
-    /// <summary>Opens the loading screen, which opens the lab. The custom data replaces the listed timeline; none drops it.</summary>
-    private void OpenCarousel(int discovered, bool isNew, int age, bool listed = true, JsonObject? custom = null)
-    {
-        Open("reward-carousel", age: age, change: json =>
-        {
-            json["userData"]!["metaItemsDiscovered"] = discovered;
-            json["userData"]!["metaNewItemDiscovered"] = isNew;
-            if (!listed)
-                json["activity_data"]!.AsObject().Remove("custom");
-            if (custom is not null)
-                json["activity_data"]!["custom"] = custom;
-        });
-        Seconds(1);
-        Shot("0-loading");
-        Until(() => All<MetagameController>().Count > 0 && Carousel.timeline.Count > 0, seconds: 15);
     }
 }

@@ -74,7 +74,7 @@ public sealed class LetterTracingTests : Playthrough
     public static Variety Ages { get; } = new Variety("letter-tracing")
         .AgeBands(() => Game.ageFeaturesManager, () => Game.Age)
         .Plays("ages up to 3", age: 2, json: CHILD)
-        .Plays("ages 4 to 5", age: 5, seed: 2, json: CHILD)
+        .Plays("ages 4 to 5", age: 5, seed: 1, json: CHILD)
         .Plays("ages 6 and up", age: 8, json: CHILD);
 
     /// <summary>For each age, the levels that its child has already completed, and the rounds of a capital and a small letter.</summary>
@@ -111,6 +111,31 @@ public sealed class LetterTracingTests : Playthrough
         var result = Exit();
         Assert.Equal((true, LETTERS.Length - completed, 0), (result.Completed, result.Hits, result.Inputs(InputResult.Wrong)));
         Assert.Equal((LETTERS.Length + 1, true), ((int)Saved["completedObjectives"]!, (bool)Saved["outroPlayed"]!));
+    }
+
+    /// <summary>
+    /// The tolerance of a trace: an L drawn by a hand that drifts off the line either way is taken, and the same L covered by a
+    /// zigzag, which turns far more than the letter does, is refused and drawn again.
+    /// </summary>
+    [Fact]
+    public void A_shaky_l_is_taken_and_a_zigzag_over_it_is_refused()
+    {
+        const int L = 11;
+        Store(completed: L, results: "[]");
+        OpenAs(age: 5);
+        Enter(L);
+        WhenReady(() =>
+        {
+            foreach (var stroke in Strokes('L'))
+                Trace(Zigzag(stroke, reach: 0.12f), stroke.Length / 3);
+        });
+        UntilHeard("VO_TryAgain");
+        Assert.Equal(0, TimesHeard("FX_Correct"));
+
+        Write('L', .., wobble: 0.3f);
+        UntilHeard("FX_Correct");
+        Assert.Equal(1, TimesHeard("VO_TryAgain"));
+        Exit();
     }
 
     [Fact]
@@ -285,7 +310,30 @@ public sealed class LetterTracingTests : Playthrough
 
     private void Write(char letter, System.Range strokes, float wobble = 0) => WhenReady(() =>
     {
-        foreach (var stroke in Handwriting.Of(letter, TracingBoard.CAPITAL_HEIGHT, TracingBoard.BASELINE).Take(strokes))
-            Trace(stroke.Spaced(0.6f).Select(point => (Vector3)(point + Chance.InsideUnitCircle * wobble)), stroke.Length / 6);
+        foreach (var stroke in Strokes(letter).Take(strokes))
+            Trace(Wobbling(stroke, wobble), stroke.Length / 6);
     });
+
+    private static IReadOnlyList<PenStroke> Strokes(char letter) =>
+        Handwriting.Of(letter, TracingBoard.CAPITAL_HEIGHT, TracingBoard.BASELINE);
+
+    /// <summary>
+    /// A shaky hand drifts off the line and back, up to that far either way over a few units of the stroke; it does not jump
+    /// from side to side between one point and the next.
+    /// </summary>
+    private static IEnumerable<Vector3> Wobbling(PenStroke stroke, float wobble)
+    {
+        var (across, along) = (Chance.Range(0f, MathF.Tau), Chance.Range(0f, MathF.Tau));
+        return stroke.Spaced(SPACING).Select((point, index) =>
+        {
+            var sway = index * SPACING * MathF.Tau / SWAY_LENGTH;
+            return (Vector3)(point + new Vector2(MathF.Sin(sway + across), MathF.Sin(sway + along)) * wobble);
+        });
+    }
+
+    /// <summary>A zigzag across the line, from one side to the other at every point: a scribble over the letter.</summary>
+    private static IEnumerable<Vector3> Zigzag(PenStroke stroke, float reach) =>
+        stroke.Spaced(SPACING / 2).Select((point, index) => (Vector3)(point + Vector2.One * (index % 2 == 0 ? reach : -reach)));
+
+    private const float SPACING = 0.6f, SWAY_LENGTH = 4;
 }

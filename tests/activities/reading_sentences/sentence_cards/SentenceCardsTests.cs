@@ -13,17 +13,27 @@ public sealed class SentenceCardsTests : Playthrough
     private bool m_takesShots;
 
     /// <summary>
-    /// The sets of sentences, of which a run draws one, and in each the age bands, whose rounds differ. Every set is met,
-    /// and every band.
+    /// The sets of sentences, of which a run draws one, and in each the age bands, whose rounds differ: every set is met in
+    /// every band of its own, a variant named such as "set 2 for ages 4 to 4".
     /// </summary>
     public static Variety Sentences { get; } = new Variety(ID)
-        .Drawn("set", () => Picker.choices.Select((_, i) => $"set {i + 1}"),
-            () => Picker.choices.IndexOf(Picker.game.gameData) is var i and >= 0 ? [$"set {i + 1}"] : [])
-        .AgeBands(() => Picker.game.gameData.ageFeatures, () => Picker.game.Age)
-        .Plays("set 1, ages up to 3", age: 2, seed: 6)
-        .Plays("set 2, ages 4 to 4", age: 4, seed: 1)
-        .Plays("set 3, ages 5 to 6", age: 5, seed: 3)
-        .Plays("set 2, ages 7 and up", age: 8, seed: 4);
+        .Drawn("set in an age band", () => Picker.choices.SelectMany((set, i) => set.ageFeatures.groups.Select(band => SetFor(i, Variety.BandName(band)))),
+            () => Picker.choices.IndexOf(Picker.game.gameData) is var i and >= 0
+                && Variety.BandOf(Picker.game.gameData.ageFeatures, Picker.game.Age) is { } band ? [SetFor(i, band)] : [])
+        .Plays("set 1 for ages up to 3", age: 2, seed: 6)
+        .Plays("set 2 for ages up to 3", age: 3, seed: 1)
+        .Plays("set 3 for ages up to 3", age: 2, seed: 2)
+        .Plays("set 1 for ages 4 to 4", age: 4, seed: 6)
+        .Plays("set 2 for ages 4 to 4", age: 4, seed: 4)
+        .Plays("set 3 for ages 4 to 4", age: 4, seed: 3)
+        .Plays("set 1 for ages 5 to 6", age: 6, seed: 6)
+        .Plays("set 2 for ages 5 to 6", age: 5, seed: 5)
+        .Plays("set 3 for ages 5 to 6", age: 5, seed: 7)
+        .Plays("set 1 for ages 7 and up", age: 7, seed: 6)
+        .Plays("set 2 for ages 7 and up", age: 8, seed: 4)
+        .Plays("set 3 for ages 7 and up", age: 8, seed: 8);
+
+    private static string SetFor(int set, string band) => $"set {set + 1} for {band}";
 
     /// <summary>Each band's rounds, and the hits and misses of a child who errs as the playthrough does.</summary>
     private static readonly Dictionary<string, (string Rounds, int Hits, int Misses, bool Shots)> m_bands = new()
@@ -40,7 +50,7 @@ public sealed class SentenceCardsTests : Playthrough
     [MemberData(nameof(Sentences))]
     public void A_child_hears_the_intro_errs_waits_and_makes_every_sentence(string sentences)
     {
-        var (rounds, hits, misses, shots) = m_bands[sentences.Split(", ")[1]];
+        var (rounds, hits, misses, shots) = m_bands[sentences[(sentences.IndexOf(" for ") + " for ".Length)..]];
         m_takesShots = shots;
         Open(Sentences, sentences);
         UntilHeard("VO_Word_swims");

@@ -7,12 +7,35 @@ public sealed class FindLettersTests : Playthrough
 {
     private static bool CanTap => Find<InputSwitch>().GetInput();
 
-    /// <summary>Each age group hides letters of its own list, in numbers of its own.</summary>
+    /// <summary>
+    /// Each age group hides letters of its own list, in numbers of its own; every letter of every list is sought by one run or
+    /// another, a variant named such as "M at ages up to 3".
+    /// </summary>
     public static Variety Ages { get; } = new Variety("find-letters")
-        .AgeBands(() => Find<FindLettersController>().ageFeaturesManager, () => Find<FindLettersController>().Age)
-        .Plays("ages up to 3", age: 2, seed: 2)
-        .Plays("ages 4 to 5", age: 4, seed: 3)
-        .Plays("ages 6 and up", age: 7, seed: 4);
+        .AgeBands(() => Game.ageFeaturesManager, () => Game.Age)
+        .Drawn("letter", () => Game.ageFeaturesManager.groups.SelectMany(group => group.features.correctObjectives
+                .Select(letter => Sought(letter, group))),
+            () => Game.objectives.Select(letter =>
+                Sought(letter, Game.ageFeaturesManager.groups.Single(group => group.features == Game.Features))))
+        .Plays(Seeking("ages up to 3", "AMS"), age: 2, seed: 9)
+        .Plays(Seeking("ages up to 3", "OTE"), age: 2, seed: 29)
+        .Plays(Seeking("ages up to 3", "SBC"), age: 3, seed: 21)
+        .Plays(Seeking("ages 4 to 5", "ABCD"), age: 4, seed: 19)
+        .Plays(Seeking("ages 4 to 5", "EFGH"), age: 4, seed: 21)
+        .Plays(Seeking("ages 4 to 5", "IJKL"), age: 4, seed: 8)
+        .Plays(Seeking("ages 4 to 5", "MNOP"), age: 5, seed: 7)
+        .Plays(Seeking("ages 6 and up", "ehatk"), age: 7, seed: 24)
+        .Plays(Seeking("ages 6 and up", "nsbrg"), age: 7, seed: 30)
+        .Plays(Seeking("ages 6 and up", "bmkfa"), age: 8, seed: 5);
+
+    private static FindLettersController Game => Find<FindLettersController>();
+
+    /// <summary>An opening's name: its age band and the letters that its run has the child find.</summary>
+    private static string Seeking(string band, string letters) =>
+        string.Join(", ", [band, .. letters.Select(letter => $"{letter} at {band}")]);
+
+    private static string Sought(FindLettersObjective letter, AgeFeaturesManager<FindLettersController.FindLettersAgeFeatures>.AgeGroup group) =>
+        $"{letter.name} at {Variety.BandName(group)}";
 
     /// <summary>How many letters each age group has the child find, and how many wrong ones it hides.</summary>
     private static readonly Dictionary<string, (int Wanted, int Others)> m_hidden = new()
@@ -24,14 +47,14 @@ public sealed class FindLettersTests : Playthrough
 
     [Theory]
     [MemberData(nameof(Ages))]
-    public void A_child_scrolls_round_the_house_errs_waits_for_hints_and_finds_every_letter(string band)
+    public void A_child_scrolls_round_the_house_errs_waits_for_hints_and_finds_every_letter(string opening)
     {
-        Open(Ages, band);
-        var age = Ages[band].Age;
-        var (wanted, others) = m_hidden[band];
+        Open(Ages, opening);
+        var age = Ages[opening].Age;
+        var (wanted, others) = m_hidden[Ages[opening].Plays.First()];
         Seconds(2);
         Shot("1-opening");
-        var game = Find<FindLettersController>();
+        var game = Game;
         var letters = All<FindLettersElement>().ToLookup(letter => letter.correct);
         Assert.Equal((wanted, others), (letters[true].Count(), letters[false].Count()));
 

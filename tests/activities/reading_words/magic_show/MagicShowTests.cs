@@ -17,14 +17,17 @@ public sealed class MagicShowTests : Playthrough
     private const int OLDEST_TODDLER = 3;
 
     /// <summary>
-    /// The three ways of asking, which the host's level chooses, and the toddlers' rule that keeps a wrong thing out of play.
+    /// The three ways of asking, which the host's level chooses, the toddlers' rule that keeps a wrong thing out of play, and
+    /// the things of the page, of which each run shows five: each is found in one run or another.
     /// </summary>
     public static Variety Shows { get; } = new Variety("magic-show")
         .Drawn("age", () => ["ages up to 3", "ages 4 and up"], () => [Game.Age <= OLDEST_TODDLER ? "ages up to 3" : "ages 4 and up"])
         .Asking(() => Game.GetLevel())
-        .Plays("ages 4 and up, Grammar3", age: 5, level: 6, seed: 2)
-        .Plays("ages 4 and up, Grammar2", age: 7, level: 3, seed: 3)
-        .Plays("ages up to 3, Grammar1", age: 3, level: 2, seed: 4);
+        .Drawn("thing", () => Scenes.FindAll<PopupBookObjectiveBehaviour>(includeInactive: true).Select(thing => thing.SceneObject.Name),
+            () => Game.objectives.Select(thing => thing.gameObject.Name))
+        .Plays("ages 4 and up, Grammar3, Fairy", age: 5, level: 6, seed: 2)
+        .Plays("ages 4 and up, Grammar2, Fairy, CrystalBall", age: 7, level: 3, seed: 6)
+        .Plays("ages up to 3, Grammar1, Rabbit, CrystalBall", age: 3, level: 2, seed: 4);
 
     [Theory]
     [MemberData(nameof(Shows))]
@@ -32,7 +35,7 @@ public sealed class MagicShowTests : Playthrough
     {
         Open(Shows, opening);
         var (age, level) = (Shows[opening].Age, Shows[opening].Level);
-        var asking = Shows[opening].Plays.Last();
+        var asking = Shows[opening].Plays.Single(name => name.StartsWith("Grammar"));
         Seconds(1);
         Shot("1-opening");
         UntilHeard("Description/");
@@ -55,11 +58,14 @@ public sealed class MagicShowTests : Playthrough
         Seconds(0.3f);
         Shot("3-hint");
 
-        for (var found = 0; found < THINGS; found++)
+        List<string> found = [];
+        for (var thing = 0; thing < THINGS; thing++)
         {
             UntilAsked();
+            found.Add(Wanted.Name);
             Tap(Wanted);
         }
+        Assert.Equal(All<PopupBookObjectiveBehaviour>().Select(thing => thing.SceneObject.Name).Order(), found.Order());
 
         UntilHeard("VO_Ending");
         Tap(Another);

@@ -12,17 +12,19 @@ public sealed class TowerDropTests : Playthrough
     private static TowerController Game => Find<TowerController>();
 
     /// <summary>
-    /// The two towers, the toddlers' (one round, fewer ramps) and the older children's (three rounds), and the three ways of
-    /// asking that the level chooses, each met by the opening's level.
+    /// The two towers, the toddlers' (one round, fewer ramps) and the older children's (three rounds), the three ways of
+    /// asking that the level chooses, each met by the opening's level, and every toy, each delivered in one run or another.
     /// </summary>
     public static Variety Towers { get; } = new Variety("tower-drop")
         .Drawn("tower", () => ["ages up to 3", "ages 4 and up"],
             () => [Tower.maxAge is > 0 and <= OLDEST_TODDLER ? "ages up to 3" : "ages 4 and up"])
         .Asking(() => Game.GetLevel())
-        .Plays("ages up to 3, Grammar3", age: 3, level: 6, seed: 2)
-        .Plays("ages 4 and up, Grammar3", age: 5, level: 6, seed: 3)
-        .Plays("ages 4 and up, Grammar2", age: 7, level: 3, seed: 4)
-        .Plays("ages up to 3, Grammar1", age: 2, level: 1, seed: 5);
+        .Drawn("toy", () => Game.ObjectivesCopy.Select(toy => toy.name), () => Game.objectives.Select(toy => toy.name))
+        .Plays("ages up to 3, Grammar3, Balloon", age: 3, level: 6, seed: 4)
+        .Plays("ages 4 and up, Grammar3, TeddyBear, Car, Trumpet", age: 5, level: 6, seed: 5)
+        .Plays("ages 4 and up, Grammar2, Kite, Drum, Train", age: 7, level: 3, seed: 6)
+        .Plays("ages 4 and up, Grammar1, Robot, Rocket, Guitar", age: 4, level: 2, seed: 11)
+        .Plays("ages up to 3, Grammar1, Robot", age: 2, level: 1, seed: 8);
 
     [Theory]
     [MemberData(nameof(Towers))]
@@ -30,7 +32,7 @@ public sealed class TowerDropTests : Playthrough
     {
         Open(Towers, opening);
         var rounds = Towers[opening].Age <= OLDEST_TODDLER ? 1 : 3;
-        var asking = Towers[opening].Plays.Last();
+        var asking = Towers[opening].Plays.Single(name => name.StartsWith("Grammar"));
         UntilHeard("Instructions/" + asking + "/");
         Seconds(1);
         Shot("1-opening");
@@ -43,10 +45,12 @@ public sealed class TowerDropTests : Playthrough
         Seconds(2.2f);
         Shot("2-mid-play");
         UntilHeard("Incorrect_01");
+        List<string> delivered = [];
         for (var round = 0; round < rounds; round++)
         {
             UntilChoosing();
             Assert.Equal(round > 0, Tower.IncorrectObjective.Exists);
+            delivered.Add(Game.GetCurrentObjective().name);
             Tap(Tower.CorrectObjective);
             UntilHeard("Correct/Correct_");
             Shot("5-arrival");
@@ -57,6 +61,7 @@ public sealed class TowerDropTests : Playthrough
         Shot("4-ending");
         var result = Result();
         Assert.Equal((true, rounds, 1), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(Towers[opening].Plays.Skip(2).Order(), delivered.Order());
         Assert.Equal(rounds + 1, result.Phases.Count(phase => phase == "PlayItem"));
     }
 

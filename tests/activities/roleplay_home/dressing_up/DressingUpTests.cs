@@ -1,3 +1,4 @@
+using System.IO;
 using Quorvane.Tandrel.Activities.Games.DressingUp;
 using static Quorvane.Tandrel.Activities.Games.DressingUp.DressingUpElement;
 
@@ -36,28 +37,53 @@ public sealed class DressingUpTests : Playthrough
     private static Vector3 WrongPlaceFor(ClothingType type) =>
         Wemble.PositionOf(type == ClothingType.Shoes ? ClothingType.Hat : ClothingType.Shoes).Position;
 
-    /// <summary>The age rule: the youngest tap a garment on, anywhere on Wemble; the others drag it onto its place.</summary>
-    public static Variety Gestures { get; } = new Variety("dressing-up")
+    /// <summary>
+    /// The age rule: the youngest tap a garment on, anywhere on Wemble; the others drag it onto its place. The show ends when
+    /// every light is lit, or at once with a whole costume, each with a stage of its own in the bundle.
+    /// </summary>
+    public static Variety Shows { get; } = new Variety("dressing-up")
         .Drawn("gesture", () => ["tapping", "dragging"], () => [Game.m_activeTap ? "tapping" : "dragging"])
-        .Plays("tapping", age: 3, level: 4)
-        .Plays("dragging", age: 4, level: 4);
+        .Chosen("ending", () => [EVERY_LIGHT, .. ResourcesMgr.GetInstance().bundles.Values.SelectMany(bundle => bundle.Paths)
+                .Where(path => path.StartsWith(STAGES, StringComparison.OrdinalIgnoreCase))
+                .Select(path => Path.GetFileNameWithoutExtension(path)[STAGE.Length..])],
+            () => [WholeCostume() ?? EVERY_LIGHT])
+        .Plays($"tapping, {EVERY_LIGHT}", age: 3, level: 4, seed: 2)
+        .Plays($"dragging, {EVERY_LIGHT}", age: 4, level: 4, seed: 3)
+        .Plays("dragging, Pirate", age: 5, level: 4, seed: 4)
+        .Plays("tapping, Clown", age: 2, level: 2, seed: 5)
+        .Plays("dragging, Sidequiff", age: 6, level: 6, seed: 6)
+        .Plays("tapping, Ballerina", age: 3, level: 1, seed: 7)
+        .Plays("dragging, Cowboy", age: 8, level: 3, seed: 8)
+        .Plays("dragging, Hawaian", age: 4, level: 5, seed: 9);
 
-    /// <summary>Without a decoder the film is passed over, and the show is the same: the youngest play it so.</summary>
+    private const string EVERY_LIGHT = "every light lit";
+
+    private const string STAGE = "Background";
+
+    private const string STAGES = $"Assets/Graphics/Backgrounds/Resources/{STAGE}";
+
+    /// <summary>
+    /// A child errs, waits for a hint and has other garments brought, then dresses Wemble a garment a round: without
+    /// finishing a costume until every light is lit, or for a whole costume, which ends the show at once with its own stage
+    /// and music and leaves the lights over dark. Without a decoder the film is passed over, and the show is the same: the
+    /// youngest play it so.
+    /// </summary>
     [Theory]
-    [MemberData(nameof(Gestures))]
-    public void A_child_dresses_wemble_until_every_light_is_lit(string gesture)
+    [MemberData(nameof(Shows))]
+    public void A_child_dresses_wemble_for_the_show(string opening)
     {
-        var (age, decoder) = (Gestures[gesture].Age, gesture == "dragging");
+        var (age, decoder) = (Shows[opening].Age, Shows[opening].Plays.First() == "dragging");
         if (decoder)
-            DressUntilTheLightsAreLit(gesture, age, decoder);
+            DressForTheShow(opening, age, decoder);
         else
-            WithoutDecoder("dressing-up", () => DressUntilTheLightsAreLit(gesture, age, decoder));
+            WithoutDecoder("dressing-up", () => DressForTheShow(opening, age, decoder));
     }
 
-    private void DressUntilTheLightsAreLit(string gesture, int age, bool decoder)
+    private void DressForTheShow(string opening, int age, bool decoder)
     {
-        // A whole costume would end the show early; here every round puts on something of another costume.
-        Open(Gestures, gesture);
+        var costume = Shows[opening].Plays.Last() is var ending && ending != EVERY_LIGHT ? ending : null;
+        Open(Shows, opening);
+        var stage = Game.background.Sprite;
         if (decoder)
         {
             Until(() => Game.videoComponent.videoPlayer.IsPlaying, seconds: 10);
@@ -103,13 +129,23 @@ public sealed class DressingUpTests : Playthrough
         Assert.Equal(round, Game.RoundNumber);
         Assert.DoesNotContain(Offered, item => before.Contains(item.SceneObject));
 
-        while (Game.Phase == DressingUpController.Flow.Game)
+        for (var refreshes = 0; Game.Phase == DressingUpController.Flow.Game; )
         {
             UntilRound();
             if (Game.Phase != DressingUpController.Flow.Game)
                 break;
-            var garment = Offered.Find(item => !CompletesACostume(item) && Wemble.WornIn(item.type) is null)
-                ?? Offered.Find(item => !CompletesACostume(item)) ?? Offered[0];
+            // The worn garment is never offered again while worn.
+            Assert.DoesNotContain(Offered, item => Wemble.WornIn(item.type)?.Name == item.SceneObject.Name);
+            var garment = costume is null ? Offered.Find(item => !CompletesACostume(item) && Wemble.WornIn(item.type) is null)
+                    ?? Offered.Find(item => !CompletesACostume(item)) ?? Offered[0]
+                : Offered.Find(item => item.clothingSet.ToString() == costume && SetAt(item.type) != costume);
+            if (garment is null)
+            {
+                Assert.True(refreshes++ < 60, $"No garment of the {costume} costume was offered");
+                Tap(Wemble.PositionOf(ClothingType.Shoes).Position);
+                continue;
+            }
+
             var worn = Wemble.WornIn(garment.type);
             PutOn(garment, age);
             Seconds(0.6f);
@@ -119,54 +155,41 @@ public sealed class DressingUpTests : Playthrough
             Assert.False(worn.Exists && worn != garment.SceneObject, "The garment worn before is gone.");
         }
 
-        Seconds(1.5f);
-        Shot("4-ending");
-        Assert.Equal(LIGHTS, LightsOn);
+        AssertPlaying(Shows, opening);
+        if (costume is null)
+            Seconds(1.5f);
+        else
+            Until(() => !Game.lightsGroup.ActiveSelf, seconds: 10);
+        var (lit, shown) = (LightsOn, Game.background.Sprite);
+        // Without music of its own the Hawaiian costume's show ends at once, under the white of its fade.
+        if (costume is not null && costume != "Hawaian")
+            Seconds(1);
+        if (costume != "Hawaian")
+            Shot(costume is null ? "4-ending" : $"5-{costume}");
+        if (costume is null)
+            Assert.Equal((LIGHTS, stage), (lit, shown));
+        else
+        {
+            Assert.InRange(lit, 3, LIGHTS);
+            Assert.Same(ResourcesMgr.GetInstance().Load<Sprite>($"{STAGES}{costume}.png"), shown);
+        }
+
         var result = Result();
         Assert.True(result.Completed);
-        Assert.Equal(LIGHTS, result.Hits);
+        Assert.Equal(lit, result.Hits);
         Assert.Equal(0, result.Misses);
         Assert.Equal(["hat", "trousers", "shoes", "hair", "skirt", "boots"], result.Words);
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
-        Assert.True(Heard.Exists(path => path.Contains("Sets/")));
+        Assert.True(Heard.Exists(path => path.Contains($"Sets/{costume ?? "Generic"}")));
+        Assert.Equal(costume != "Hawaian", Heard.Exists(path => path.Contains($"Game/Ends/{costume ?? "Generic"}")));
     }
 
-    /// <summary>A whole costume ends the show at once, with its own stage and music, and the lights left over stay dark.</summary>
-    [Fact]
-    public void A_whole_pirate_costume_ends_the_show_at_once()
-    {
-        Open("dressing-up", age: 5, level: 4);
-        var stage = Game.background.Sprite;
-        var taps = 0;
-        while (Game.Phase != DressingUpController.Flow.Final && taps < 40)
-        {
-            UntilRound();
-            if (Game.Phase == DressingUpController.Flow.Final)
-                break;
-            if (Offered.Find(item => item.clothingSet == ClothingSet.Pirate && Wemble.WornIn(item.type) is null) is { } pirate)
-            {
-                PutOn(pirate, age: 5);
-                Seconds(0.6f);
-                continue;
-            }
+    /// <summary>The costume whose hat, trousers and shoes Wemble wears, if any.</summary>
+    private static string? WholeCostume() =>
+        Wemble.hatSet is { Length: > 0 } set && Wemble.pantsSet == set && Wemble.shoesSet == set ? set : null;
 
-            // The worn garment is never offered again while worn.
-            Assert.DoesNotContain(Offered, item => Wemble.WornIn(item.type)?.Name == item.SceneObject.Name);
-            Tap(Wemble.PositionOf(ClothingType.Shoes).Position);
-            taps++;
-        }
-
-        Until(() => !Game.lightsGroup.ActiveSelf, seconds: 10);
-        Seconds(1);
-        Shot("5-pirate");
-        Assert.Equal(3, LightsOn);
-        Assert.NotEqual(stage, Game.background.Sprite);
-        var result = Result();
-        Assert.True(result.Completed);
-        Assert.Equal(3, result.Hits);
-        Assert.True(Heard.Exists(path => path.Contains("Sets/Pirate")));
-        Assert.True(Heard.Exists(path => path.Contains("Ends/Pirate")));
-    }
+    private static string SetAt(ClothingType type) =>
+        type switch { ClothingType.Hat => Wemble.hatSet, ClothingType.Pants => Wemble.pantsSet, _ => Wemble.shoesSet };
 
     private static bool CompletesACostume(DressingUpItem item)
     {

@@ -1,3 +1,4 @@
+using System.IO;
 using Quorvane.Tandrel.Activities.Games.Laundry;
 
 namespace Tandrel.Tests;
@@ -7,16 +8,25 @@ public sealed class LaundryTests : Playthrough
 {
     private const int GARMENTS = 5;
 
+    /// <summary>Where the bundle keeps the garments' templates, one for each garment of its content.</summary>
+    private const string GARMENTS_PATH = "Assets/Prefabs/Resources/Objectives/";
+
     private static LaundryController Game => Find<LaundryController>();
 
     private static WashingMachineBehaviour Machine => Find<WashingMachineBehaviour>();
 
-    /// <summary>Tazzle or Dovik, drawn at random, does the washing; from the first level and from the last.</summary>
+    /// <summary>
+    /// Tazzle or Dovik, drawn at random, does the washing, from the first level and from the last; five of the garments are
+    /// drawn, and each garment is washed in one run or the other.
+    /// </summary>
     public static Variety Characters { get; } = new Variety("laundry")
         .Drawn("character", () => Game.characters, () => Game.characters.Where(name =>
             Find<CharacterBehaviour>() is { } shown && shown.SceneObject.Name.StartsWith(name, StringComparison.Ordinal)))
-        .Plays("Tazzle", age: 3, level: 1, seed: 6)
-        .Plays("Dovik", age: 7, level: 6, seed: 2);
+        .Drawn("garment", () => ResourcesMgr.GetInstance().bundles.Values.SelectMany(bundle => bundle.Paths)
+                .Where(path => path.StartsWith(GARMENTS_PATH, StringComparison.OrdinalIgnoreCase)).Select(path => Path.GetFileNameWithoutExtension(path)),
+            () => Game.objectives.Select(garment => garment.name))
+        .Plays("Tazzle, Shorts, Gloves", age: 3, level: 1, seed: 6)
+        .Plays("Dovik, TShirt, Jeans", age: 7, level: 6, seed: 1);
 
     [Theory]
     [MemberData(nameof(Characters))]
@@ -26,6 +36,8 @@ public sealed class LaundryTests : Playthrough
         var level = Characters[character].Level;
         Until(() => Game.Phase == LaundryController.Flow.Clothes && Interactable.GetInput());
         Assert.Equal(GARMENTS, Game.clothesInstances.Count);
+        Assert.Equal(Game.objectives.Select(garment => garment.name).Order(),
+            Game.clothesInstances.Select(garment => garment.objective.name).Order());
         // Without a mask the iron's effect would change nothing, so till the board the garments are drawn plainly.
         Assert.All(Game.clothesInstances, garment => Assert.Null(garment.spriteRenderer.SharedMaterial));
         Shot("1-opening");

@@ -167,6 +167,130 @@ public sealed class LittleGardenTests : Playthrough
         Assert.Null((string?)PlantRecord(saved, "Slot_11")!["plantID"]);
     }
 
+    private const string SAVE_FILE = $"rand-rewards/little-garden/child_{CHILD}.json";
+
+    /// <summary>
+    /// What the garden plays is its save's: the tutorial's stage that the child reached, or the free game; a gift comes with
+    /// the host's rewards, and with the tutorial's first stage whatever the host's count.
+    /// </summary>
+    public static Variety Visits { get; } = new Variety("little-garden")
+        .Drawn("stage", () => ["tutorial stage 1", "tutorial stage 2", "tutorial stage 3", "after the tutorial"],
+            () => HasChosen ? [Game.IsTutorialCompleted ? "after the tutorial" : $"tutorial stage {Game.TutorialIndex + 1}"] : [])
+        .Drawn("gift", () => ["a gift", "no gift"], () => HasChosen ? [HasGift ? "a gift" : "no gift"] : [])
+        .Plays("tutorial stage 1, a gift", json: Rewards(0), saves: [])
+        .Plays("tutorial stage 2, a gift", seed: 2, json: Rewards(1), saves: [(SAVE_FILE, Record(stage: 1, seeds: ["tulip", "rose"]))])
+        .Plays("tutorial stage 3, no gift", seed: 4, json: Rewards(0),
+            saves: [(SAVE_FILE, Record(stage: 2, seeds: ["rose"], grid: [Planted("Slot_07", "tulip", 0, watered: null)]))])
+        .Plays("after the tutorial, a gift", seed: 3, json: Rewards(2), saves: [(SAVE_FILE, Record(stage: null, seeds: []))])
+        .Plays("after the tutorial, no gift", seed: 5, json: Rewards(0), saves: [(SAVE_FILE, Record(stage: null, seeds: ["daisy"]))]);
+
+    /// <summary>For each visit, the phases that its run goes through and the seeds in the bag once its gift is open.</summary>
+    private static readonly Dictionary<string, (string[] Phases, int Seeds)> m_visits = new()
+    {
+        ["tutorial stage 1, a gift"] = (["Intro", "Tutorial_Reward", "Tutorial_PlantSeed", "Tutorial_WaterPlant", "Game"], 2),
+        ["tutorial stage 2, a gift"] = (["Intro", "Tutorial_PlantSeed", "Tutorial_WaterPlant", "Game"], 3),
+        ["tutorial stage 3, no gift"] = (["Intro", "Tutorial_WaterPlant", "Game"], 1),
+        ["after the tutorial, a gift"] = (["Intro", "Reward", "Game"], 2),
+        ["after the tutorial, no gift"] = (["Intro", "Game"], 1),
+    };
+
+    /// <summary>
+    /// Each visit from where its save left the garden: the child waits for a hand, opens the gift that waits, drops a seed
+    /// beside the soil, plants it and waters what the tutorial asks for. The tutorial ends completed for good.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Visits))]
+    public void A_visit_plays_on_from_where_its_save_left_the_garden(string visit)
+    {
+        var (phases, seeds) = m_visits[visit];
+        Open(Visits, visit);
+        Assert.Equal(visit.EndsWith("a gift"), HasGift);
+        if (HasGift)
+        {
+            Idle();
+            Shot($"{Index(visit)}-gift");
+            Tap(Game.rewardGiftAnimation);
+            UntilHeard("FX_GiftBox_Open");
+            Until(() => !HasGift && Game.inputSystem.IsInputEnabled());
+        }
+        Until(() => Game.currentSeeds.Count > 0 && Game.currentSeeds[0].interactable.Enabled && Game.inputSystem.IsInputEnabled());
+        Assert.Equal(seeds, Game.currentSeeds.Count);
+
+        if (Phase is Flow.Tutorial_PlantSeed or Flow.Game)
+        {
+            if (!visit.EndsWith("a gift"))
+                Idle();
+            var seed = Game.currentSeeds[0];
+            Drag(seed, new Vector3(-5, -3.6f));
+            UntilHeard("FX_Seed_Drop_OffTarget");
+            Until(() => seed.interactable.Enabled);
+            Drag(seed, SlotAt(5).Transform.Position + new Vector3(0, 0.2f));
+            UntilHeard("FX_Seed_Drop_OnTarget");
+            Assert.Equal(seeds - 1, Game.currentSeeds.Count);
+            Assert.Equal($"Seed_{SlotAt(5).currentPlant!.data.plantID}", seed.SceneObject.Name);
+        }
+        else
+        {
+            Idle();
+            var seed = Game.currentSeeds[0];
+            Drag(seed, new Vector3(-5, -3.6f));
+            UntilHeard("FX_Seed_Drop_OffTarget");
+            Until(() => seed.interactable.Enabled);
+        }
+
+        if (Phase is Flow.Tutorial_WaterPlant || !Game.IsTutorialCompleted)
+        {
+            Until(() => Phase == Flow.Tutorial_WaterPlant);
+            var thirsty = All<LittleGardenPlant>().First(plant => !plant.state.isWatered);
+            Water(thirsty, seconds: 2.6f);
+            UntilHeard("VO_First_Sprout");
+            Until(() => Phase == Flow.Game);
+            Assert.Equal(1, thirsty.StateIndex);
+        }
+        Seconds(1);
+        Shot($"{Index(visit)}-ending");
+
+        var result = Exit();
+        Assert.True(result.Completed);
+        Assert.Equal(phases, result.Phases);
+        Assert.Equal(1, result.Inputs(InputResult.Canceled));
+        Assert.True(result.Clues(ClueType.Hand) >= 1);
+        var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
+        Assert.True((bool)saved["isTutorialCompleted"]!);
+    }
+
+    private static bool HasChosen => Game.FlowController.GetCurrentFlow() != Flow.Intro || HasGift;
+
+    private static bool HasGift => Game.rewardParentGameObject.ActiveSelf;
+
+    private static int Index(string visit) => Visits.Openings.ToList().FindIndex(opening => opening.Name == visit) + 1;
+
+    /// <summary>Waits, as an idle child, until an idle timer has fired and the hand shows where to act.</summary>
+    private void Idle()
+    {
+        Timeout[] timers =
+        [
+            Game.tutorialStage1Timeout, Game.tutorialStage2Timeout, Game.tutorialStage3Timeout, Game.openRewardTimeout,
+            Game.plantSeedTimeout, Game.waterPlantTimeout,
+        ];
+        Until(() => timers.Any(timer => timer.timeoutTimes > 0) && Game.handClue.handRenderer.Enabled, 40,
+            "a hand to show the idle child where to act");
+    }
+
+    private static string Rewards(int count) =>
+        new JsonObject
+        {
+            ["userData"] = new JsonObject { ["childId"] = CHILD, ["gardenData"] = new JsonObject { ["delivered_rewards"] = count } },
+        }.ToJsonString();
+
+    /// <summary>A garden's record as an earlier visit left it, in the tutorial's stage (0 to 2) or, with none, after it.</summary>
+    private static string Record(int? stage, string[] seeds, JsonObject[]? grid = null) => new JsonObject
+    {
+        ["saveGameVersion"] = "0", ["isTutorialCompleted"] = stage is null, ["savedTutorialIndex"] = stage ?? 2,
+        ["savedPlantSeedsID"] = new JsonArray([.. seeds.Select(seed => (JsonNode)seed)]),
+        ["savedGridState"] = new JsonArray([.. grid ?? []]), ["hasSetupInitialGardenState"] = true,
+    }.ToJsonString();
+
     [Fact]
     public void A_damaged_record_restores_what_it_can_and_an_unreadable_time_counts_as_passed()
     {
@@ -384,10 +508,11 @@ public sealed class LittleGardenTests : Playthrough
     private static JsonNode? PlantRecord(JsonNode saved, string slotId) =>
         saved["savedGridState"]!.AsArray().First(slot => (string?)slot!["ID"] == slotId);
 
-    private static JsonObject Planted(string slot, string plant, int state, double watered) => new()
+    /// <param name="watered">Minutes after the last visit when its water ran out; none for a plant that is thirsty.</param>
+    private static JsonObject Planted(string slot, string plant, int state, double? watered) => new()
     {
-        ["ID"] = slot, ["plantID"] = plant, ["plantStateIndex"] = state, ["plantIsWatered"] = true,
-        ["plantStateTime"] = m_lastVisit.ToLocalTime().AddMinutes(watered).ToString(CultureInfo.CurrentCulture),
+        ["ID"] = slot, ["plantID"] = plant, ["plantStateIndex"] = state, ["plantIsWatered"] = watered is not null,
+        ["plantStateTime"] = m_lastVisit.ToLocalTime().AddMinutes(watered ?? 0).ToString(CultureInfo.CurrentCulture),
     };
 
     /// <summary>A garden as an earlier visit after the tutorial left it.</summary>
