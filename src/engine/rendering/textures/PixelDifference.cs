@@ -62,7 +62,7 @@ internal static class PixelDifference
             for (var at = rowA.CommonPrefixLength(rowB); at < rowBytes;)
             {
                 // A stretch ends where a whole gap of pixels is the same.
-                var end = at + bytesPerPixel;
+                var end = Math.Min(at + bytesPerPixel, rowBytes);
                 var gap = GAP_PIXELS * bytesPerPixel;
                 while (end < rowBytes)
                 {
@@ -70,7 +70,7 @@ internal static class PixelDifference
                     var same = rowA.Slice(end, look).CommonPrefixLength(rowB.Slice(end, look));
                     if (same == look)
                         break;
-                    end += same + bytesPerPixel;
+                    end = Math.Min(end + same + bytesPerPixel, rowBytes);
                 }
 
                 var last = LastDifference(rowA[..end], rowB[..end], at) + 1;
