@@ -1824,6 +1824,24 @@ public sealed class RedrawTests : RenderingTest
         }
     }
 
+    [Fact]
+    public void A_change_near_no_graphic_of_a_canvas_over_the_screen_does_not_take_in_the_canvas_whole()
+    {
+        // Rounded plates at opposite corners, whose curved edges a clip would cut unevenly.
+        var canvas = new SceneObject("Scene").Canvas(mode: CanvasMode.Overlay);
+        foreach (var (name, corner) in new[] { ("Top left", Alignment.TopLeft), ("Bottom right", Alignment.BottomRight) })
+            canvas.Plate(name, Color.Green, rounding: 20).Sized(30, 30).Pinned(corner);
+        Frames(3);
+
+        for (var i = 1; i <= 3; i++)
+        {
+            m_square.At(-0.3f * i, 0.2f * i);
+            Frames();
+            AssertShowsWholeRedraw();
+            Assert.True(DrawnArea() < Screen.Width * Screen.Height / 3, $"{DrawnArea()} pixels were drawn again");
+        }
+    }
+
     private float DrawnArea() => m_screen.DrawnParts.Sum(part => part.Width * part.Height);
 
     [Theory]
