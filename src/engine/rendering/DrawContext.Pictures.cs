@@ -15,6 +15,12 @@ internal sealed partial class DrawContext
 
     private readonly SKPixmap m_stampPixels = new();
     private (Texture, Rect, Vector2, SKSamplingOptions, SpriteDrawMode, SpriteBorder, float) m_copying;
+    // The block of the whole pixels of a picture too large for one copy that is being copied, and the size of the whole.
+    private SKRectI? m_copyingBlock;
+    private SKSizeI m_copyingWhole;
+
+    // The side of the blocks of a sliced or tiled picture too large for one copy.
+    private const int BLOCK = 256;
     private readonly SKPaint m_plainPaint = new();
     private Action<SKCanvas>? m_makeCopy;
     // The tint that the copy being made takes into its pixels, if any.
@@ -149,7 +155,10 @@ internal sealed partial class DrawContext
         if ((long)to.Width * to.Height > ScaledCopies.MOST_PIXELS)
         {
             if (mode != SpriteDrawMode.Simple)
-                return false;
+            {
+                DrawInBlocks(texture, source, size, to, sampling, mode, border, unitsPerPixel);
+                return true;
+            }
             if (!TryDrawSampled(texture, source, to, sampling))
                 DrawWithLibrary(texture, source, to, sampling);
             return true;
@@ -804,6 +813,12 @@ internal sealed partial class DrawContext
         var (texture, source, size, sampling, mode, border, unitsPerPixel) = m_copying;
         var (width, height) = ScaledCopies.MakingWhole is { } whole ? (whole.Width, whole.Height)
             : (copy.DeviceClipBounds.Width, copy.DeviceClipBounds.Height);
+        if (m_copyingBlock is { } block)
+        {
+            // A block is made as its part of the whole would be.
+            (width, height) = (m_copyingWhole.Width, m_copyingWhole.Height);
+            copy.Translate(-block.Left, -block.Top);
+        }
         if (mode == SpriteDrawMode.Simple)
         {
             if (texture.ImageFor(copy, sampling) is { } image)
@@ -822,6 +837,40 @@ internal sealed partial class DrawContext
         m_plainPaint.Reset();
         m_plainPaint.ColorFilter = m_copyTint;
         DrawSlices(copy, m_plainPaint, texture, source, border, size, unitsPerPixel, mode, sampling);
+    }
+
+    /// <summary>
+    /// Draws a sliced or tiled picture too large for one copy, as a ground that a view travels over, from copies of the blocks
+    /// of its whole pixels that the canvas shows. Each pixel comes from the copy of its block, made as the whole would be, so a
+    /// view that scrolls over it moves along pixels that a whole redraw would leave, and draws only the blocks that come in.
+    /// </summary>
+    private void DrawInBlocks(Texture texture, Rect source, Vector2 size, SKRectI to, SKSamplingOptions sampling,
+        SpriteDrawMode mode, SpriteBorder border, float unitsPerPixel)
+    {
+        var seen = SKRectI.Intersect(to, Canvas.DeviceClipBounds);
+        if (seen.IsEmpty)
+            return;
+
+        var key = new ScaledCopies.Key(texture, texture.Version, ImagePart(texture, source), 0, 0, sampling, mode, border, size,
+            unitsPerPixel);
+        m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
+        m_copyingWhole = to.Size;
+        var (left, top) = ((seen.Left - to.Left) / BLOCK, (seen.Top - to.Top) / BLOCK);
+        var (right, bottom) = ((seen.Right - to.Left - 1) / BLOCK, (seen.Bottom - to.Top - 1) / BLOCK);
+        for (var row = top; row <= bottom; row++)
+        {
+            for (var column = left; column <= right; column++)
+            {
+                var block = SKRectI.Intersect(SKRectI.Create(column * BLOCK, row * BLOCK, BLOCK, BLOCK), SKRectI.Create(to.Size));
+                m_copyingBlock = block;
+                var onCanvas = block;
+                onCanvas.Offset(to.Left, to.Top);
+                DrawCopyTakingTint(key with { Width = block.Width, Height = block.Height, Block = block }, onCanvas,
+                    m_makeCopy ??= MakeCopy, ref m_copyTint);
+            }
+        }
+
+        m_copyingBlock = null;
     }
 
     /// <summary>

@@ -27,6 +27,8 @@ internal sealed class DrawRecord
     // Where in the numbers each texture's version stands.
     private List<(int Number, Texture Texture)> m_versions = [];
     private readonly List<SKRectI> m_mapped = [];
+    // The parts of a texture that changed, as it names them.
+    private readonly List<SKRectI> m_texels = [];
 
     // Where the things drawn by one camera, or the overlays, begin.
     private int m_segment;
@@ -683,13 +685,17 @@ internal sealed class DrawRecord
                 return false;
 
             var texture = m_versions[version].Texture;
-            if (texture.ChangedPixels((int)otherNumbers[i], (int)numbers[i]) is not { } texels)
+            m_texels.Clear();
+            if (!texture.ChangedParts((int)otherNumbers[i], (int)numbers[i], m_texels))
                 return false;
-            if (texels.IsEmpty)
+            if (m_texels.Count == 0)
                 continue;
             if (mine.UvToScreen is not { } uvToScreen || theirs.UvToScreen != uvToScreen)
                 return false;
-            m_mapped.Add(MapOnScreen(texture, texels, uvToScreen, mine.Covered));
+            var from = m_mapped.Count;
+            foreach (var texels in m_texels)
+                m_mapped.Add(MapOnScreen(texture, texels, uvToScreen, mine.Covered));
+            Rectangles.MakeDisjoint(m_mapped, from);
         }
 
         return true;

@@ -1,3 +1,5 @@
+using Matrix4x4 = System.Numerics.Matrix4x4;
+
 namespace Tandrel.Engine;
 
 /// <summary>
@@ -6,6 +8,9 @@ namespace Tandrel.Engine;
 /// </summary>
 public sealed class Canvas : Renderer
 {
+    // Pixels all round each graphic's box, for the smoothing of its edges.
+    private const int PIECE_MARGIN = 2;
+
     private static readonly List<Canvas> m_enabledCanvases = [];
 
     [Stored] public CanvasMode Mode { get; set; }
@@ -110,6 +115,16 @@ public sealed class Canvas : Renderer
         return Describe(record, Transform);
     }
 
+    /// <summary>
+    /// Each graphic is a piece of its own: a canvas covers the whole screen, so a part drawn again near one graphic that is
+    /// not cut cleanly, as a tilted icon, takes in that graphic alone and not the whole screen.
+    /// </summary>
+    internal override void DescribePieces(DrawRecord record, in Matrix4x4 worldToCanvas)
+    {
+        record.DrawsInPieces();
+        AddPieces(record, Transform, worldToCanvas);
+    }
+
     protected override void OnEnable()
     {
         m_enabledCanvases.Add(this);
@@ -208,6 +223,29 @@ public sealed class Canvas : Renderer
         }
 
         return true;
+    }
+
+    private void AddPieces(DrawRecord record, Transform level, in Matrix4x4 worldToCanvas)
+    {
+        if (!Owns(level))
+            return;
+        if (level.Find<Graphic>() is { IsActiveAndEnabled: true } graphic)
+        {
+            var (box, low, high) = (graphic.DrawnBounds, new Vector2(float.MaxValue, float.MaxValue), new Vector2(float.MinValue, float.MinValue));
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var at = new System.Numerics.Vector3((corner & 1) == 0 ? box.Min.X : box.Max.X,
+                    (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+                var point = System.Numerics.Vector4.Transform(at, worldToCanvas);
+                var onCanvas = new Vector2(point.X / point.W, point.Y / point.W);
+                (low, high) = (Vector2.Min(low, onCanvas), Vector2.Max(high, onCanvas));
+            }
+
+            record.AddPiece(low, high, PIECE_MARGIN);
+        }
+
+        foreach (var child in level.ChildList)
+            AddPieces(record, child, worldToCanvas);
     }
 
     private void Gather(Transform level, ref Bounds? box)

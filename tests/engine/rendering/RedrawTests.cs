@@ -1831,6 +1831,65 @@ public sealed class RedrawTests : RenderingTest
         Assert.Equal(Color.Blue, ShownAt(2.5f - 1.6f, 1.6f));
     }
 
+    [Fact]
+    public void A_stroke_that_slants_across_a_target_or_two_far_apart_redraw_the_bands_along_them_and_not_the_box_around_them()
+    {
+        const int BRUSH_LAYER = 29;
+        Screen.Resize(400, 400);
+        var painting = new RenderTarget(200, 200);
+        View.CullingMask = Layers.EVERYTHING & ~Layers.Mask(BRUSH_LAYER);
+        var painter = new SceneObject("Painter").At(100, 100, -10).Add<Camera>();
+        (painter.Target, painter.Clear, painter.CullingMask) = (painting, CameraClear.Nothing, Layers.Mask(BRUSH_LAYER));
+        var shown = Square(Color.White, side: 8, order: -5);
+        shown.SharedMaterial = new Material(Shader.Find("Tandrel/Mask/Reveal"));
+        shown.SharedMaterial.SetTexture("_Mask", painting);
+        var stamps = Enumerable.Range(0, 17).Select(_ => Square(Color.Red, side: 0.5f).At(0, 0)).ToList();
+        stamps.ForEach(stamp => (stamp.SceneObject.Layer, stamp.Enabled) = (BRUSH_LAYER, false));
+        // A first dab that moves, so that the target has been compared with what it showed.
+        stamps[0].Enabled = true;
+        for (var i = 0; i < 4; i++)
+        {
+            stamps[0].Transform.Position = new Vector2(96 + i * 0.3f, 104);
+            Frames();
+        }
+
+        // In one frame a stroke from corner to corner, then two dabs on the same rows at either side.
+        Place(i => new Vector2(96 + i * 0.5f, 96 + i * 0.5f));
+        var stroke = View.WorldToScreen(new Vector2(-3.2f, -3.2f)).XY - View.WorldToScreen(new Vector2(3.2f, 3.2f)).XY;
+        Assert.True(DrawnArea() < 0.6f * MathF.Abs(stroke.X * stroke.Y), $"{DrawnArea()} pixels were drawn again");
+        Place(i => new Vector2(i < 8 ? 96 : 104, 99 + i % 8 * 0.1f));
+        Assert.True(m_screen.DrawnParts.Count >= 2, "The two dabs were drawn again as one part");
+        Assert.True(DrawnArea() < 0.3f * MathF.Abs(stroke.X) * 40, $"{DrawnArea()} pixels were drawn again");
+
+        void Place(Func<int, Vector2> at)
+        {
+            for (var i = 0; i < stamps.Count; i++)
+                (stamps[i].Transform.Position, stamps[i].Enabled) = (at(i), true);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+    }
+
+    [Fact]
+    public void A_change_near_no_graphic_of_a_canvas_over_the_screen_does_not_take_in_the_canvas_whole()
+    {
+        // Rounded plates at opposite corners, whose curved edges a clip would cut unevenly.
+        var canvas = new SceneObject("Scene").Canvas(mode: CanvasMode.Overlay);
+        foreach (var (name, corner) in new[] { ("Top left", Alignment.TopLeft), ("Bottom right", Alignment.BottomRight) })
+            canvas.Plate(name, Color.Green, rounding: 20).Sized(30, 30).Pinned(corner);
+        Frames(3);
+
+        for (var i = 1; i <= 3; i++)
+        {
+            m_square.At(-0.3f * i, 0.2f * i);
+            Frames();
+            AssertShowsWholeRedraw();
+            Assert.True(DrawnArea() < Screen.Width * Screen.Height / 3, $"{DrawnArea()} pixels were drawn again");
+        }
+    }
+
+    private float DrawnArea() => m_screen.DrawnParts.Sum(part => part.Width * part.Height);
+
     [Theory]
     [InlineData("half4 main(float2 uv) { return _MainTex.eval(uv) * (1 - _Mask.eval( uv ).r); }", true)]
     [InlineData("half4 main(float2 uv) { return _MainTex.eval(uv * 2); }", false)]

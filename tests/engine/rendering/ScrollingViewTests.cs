@@ -35,7 +35,8 @@ public sealed class ScrollingViewTests : RenderingTest
         base.Dispose();
     }
 
-    public static TheoryData<string> Scenes => ["still world", "things that change", "a view above", "sideways"];
+    public static TheoryData<string> Scenes =>
+        ["still world", "things that change", "a view above", "sideways", "over tiled ground", "sideways over tiled ground"];
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -53,13 +54,25 @@ public sealed class ScrollingViewTests : RenderingTest
             Assert.True(above.Exists);
         }
 
+        if (scene.EndsWith("tiled ground", StringComparison.Ordinal))
+        {
+            // Beneath the strip: a ground far too large for one copy, and a patch of tiles that fits one.
+            var tile = new Sprite(m_picture, pixelsPerUnit: 3.3f);
+            foreach (var (side, order) in new[] { (130f, -3), (7.3f, -2) })
+            {
+                var ground = Square(Color.White, order: order).At(0.37f, 0.23f);
+                (ground.Sprite, ground.DrawMode, ground.Size) = (tile, SpriteDrawMode.Tiled, new Vector2(side, side * 0.9f));
+            }
+        }
+
         Frames(3);
         var (inParts, drawnArea, frames) = (m_screen.FramesDrawnInParts, 0L, 60);
         for (var frame = 1; frame <= frames; frame++)
         {
             // 2.37 pixels a frame, which the view rounds to whole ones.
             var glide = frame * 0.1187f;
-            View.At(scene == "sideways" ? glide : 0, scene == "sideways" ? 0 : glide, -10);
+            var sideways = scene.StartsWith("sideways", StringComparison.Ordinal);
+            View.At(sideways ? glide : 0, sideways ? 0 : glide, -10);
             bobbing?.At(0.4f, glide + MathF.Sin(frame * 0.4f));
             spinning?.Transform.Rotate(0, 0, 7);
             Frames();

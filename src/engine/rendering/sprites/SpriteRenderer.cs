@@ -189,17 +189,20 @@ public sealed class SpriteRenderer : Renderer
     internal override bool DescribesPixelsPlaced(DrawRecord record, in Matrix4x4 worldToCanvas)
     {
         var look = Look;
-        if (Sprite is not { Texture: { IsFromFile: true } texture } sprite || DrawMode != SpriteDrawMode.Simple || FlipX || FlipY
+        if (Sprite is not { Texture: { IsFromFile: true } texture } sprite || FlipX || FlipY
             || look.NeedsShader || look.OverridingTexture is not null)
         {
             return false;
         }
 
+        // A sliced or tiled one is drawn from its copy, or from copies of blocks of it, only where it stands upright.
+        var isSimple = DrawMode == SpriteDrawMode.Simple;
         var placing = Transform.LocalToWorld * worldToCanvas;
         var area = AreaOf(sprite);
-        if (!m_placed.IsFrom(placing, area, texture, sprite.Rect))
-            m_placed = Place(placing, area, texture, sprite.Rect);
-        if (!m_placed.IsCopied)
+        var unitsPerPixel = isSimple ? 0 : 1 / sprite.PixelsPerUnit;
+        if (!m_placed.IsFrom(placing, area, texture, sprite.Rect, unitsPerPixel))
+            m_placed = Place(placing, area, texture, sprite.Rect, unitsPerPixel);
+        if (!m_placed.IsCopied || (!isSimple && m_placed.Turn is not null))
             return false;
 
         record.AddPixels(m_placed.Pixels);
@@ -222,9 +225,11 @@ public sealed class SpriteRenderer : Renderer
     /// corner of the area and turns y downwards; a picture that stands upright there is drawn over the rounded corners of its
     /// area, from a copy unless it is too large for one, unless it lands on no whole pixel.
     /// </summary>
-    private static Placed Place(in Matrix4x4 placing, Rect area, Texture texture, Rect source)
+    /// <param name="unitsPerPixel">How large a pixel of a sliced or tiled picture's borders and tiles is drawn; 0 for a simple one.</param>
+    private static Placed Place(in Matrix4x4 placing, Rect area, Texture texture, Rect source, float unitsPerPixel)
     {
-        var placed = new Placed(placing, area, texture, texture.Version, source, default, default, IsCopied: false);
+        var placed = new Placed(placing, area, texture, texture.Version, source, default, default, IsCopied: false,
+            UnitsPerPixel: unitsPerPixel);
         var m = placing;
         if (m.M14 != 0 || m.M24 != 0 || m.M44 != 1 || DrawContext.Flattens(m))
             return placed;
@@ -246,7 +251,7 @@ public sealed class SpriteRenderer : Renderer
         if (pixels.Width <= 0 || pixels.Height <= 0)
             return placed;
 
-        var (across, up) = (size.X / source.Width, size.Y / source.Height);
+        var (across, up) = unitsPerPixel > 0 ? (unitsPerPixel, unitsPerPixel) : (size.X / source.Width, size.Y / source.Height);
         var scale = MathF.Max(new Vector2(canvas.ScaleX, canvas.SkewY).Length * across,
             new Vector2(canvas.SkewX, canvas.ScaleY).Length * up);
         return placed with { Pixels = pixels, Sampling = texture.SamplingAt(scale), IsCopied = true };
@@ -427,12 +432,12 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>The pixels that a sprite placed so lands on, and the sampling of its copy, if it is drawn from one.</summary>
     private readonly record struct Placed(
         Matrix4x4 Placing, Rect Area, Texture? Texture, int Version, Rect Source, SKRectI Pixels, SKSamplingOptions Sampling,
-        bool IsCopied, SKMatrix? Turn = null)
+        bool IsCopied, SKMatrix? Turn = null, float UnitsPerPixel = 0)
     {
         /// <summary>By the bits of the numbers, as the drawing would take them.</summary>
-        public bool IsFrom(in Matrix4x4 placing, Rect area, Texture texture, Rect source) =>
+        public bool IsFrom(in Matrix4x4 placing, Rect area, Texture texture, Rect source, float unitsPerPixel) =>
             Texture == texture && Version == texture.Version && SameBits(placing, Placing) && SameBits(area, Area)
-            && SameBits(source, Source);
+            && SameBits(source, Source) && SameBits(unitsPerPixel, UnitsPerPixel);
 
         private static bool SameBits<T>(in T one, in T other) where T : unmanaged =>
             MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in one)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in other)));

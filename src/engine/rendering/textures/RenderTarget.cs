@@ -10,6 +10,7 @@ public sealed class RenderTarget : Texture
 {
     private static readonly DrawContext m_blitting = new();
     private static readonly Look m_blitLook = new();
+    private static readonly List<SKRectI> m_unioning = [];
 
     private SKBitmap? m_bitmap;
     private SKCanvas? m_canvas;
@@ -20,7 +21,8 @@ public sealed class RenderTarget : Texture
     private byte[]? m_compared;
     private int m_sameSince = -1;
     private int m_comparedVersion = -1;
-    private (int Earlier, int Version, SKRectI Pixels) m_change = (-1, -1, SKRectI.Empty);
+    private (int Earlier, int Version) m_change = (-1, -1);
+    private readonly List<SKRectI> m_changedParts = [];
 
     public RenderTarget(int width, int height) : base(width, height)
     {
@@ -82,26 +84,49 @@ public sealed class RenderTarget : Texture
 
     /// <summary>
     /// Known from the last version asked about, or one that had the same pixels, by comparing with those, which are kept from
-    /// then on; the first question about a target is answered with none.
+    /// then on; the first question about a target is answered with none. A stroke names the boxes near the pixels that it
+    /// changed, band by band, so that what shows the target draws again only those.
     /// </summary>
-    internal override SKRectI? ChangedPixels(int earlier, int version)
+    internal override bool ChangedParts(int earlier, int version, List<SKRectI> parts)
     {
         if (earlier == version)
-            return SKRectI.Empty;
+            return true;
         if (version != Version || !this.Exists)
-            return null;
-        if (m_change.Earlier == earlier && m_change.Version == version)
-            return m_change.Pixels;
+            return false;
+        if (m_change.Earlier != earlier || m_change.Version != version)
+        {
+            if (!Compare(earlier, version))
+                return false;
+        }
 
+        parts.AddRange(m_changedParts);
+        return true;
+    }
+
+    internal override SKRectI? ChangedPixels(int earlier, int version)
+    {
+        m_unioning.Clear();
+        if (!ChangedParts(earlier, version, m_unioning))
+            return null;
+        return m_unioning.Count == 0 ? SKRectI.Empty : m_unioning.Aggregate(SKRectI.Union);
+    }
+
+    private bool Compare(int earlier, int version)
+    {
         ReadOnlySpan<byte> pixels = Bitmap.GetPixelSpan();
         var rowBytes = Bitmap.RowBytes;
-        SKRectI? changed = null;
-        if (m_compared?.Length == pixels.Length && m_sameSince <= earlier && earlier <= m_comparedVersion)
+        var isKnown = m_compared?.Length == pixels.Length && m_sameSince <= earlier && earlier <= m_comparedVersion;
+        m_changedParts.Clear();
+        if (isKnown)
         {
-            var found = PixelDifference.Between(m_compared, pixels, rowBytes, Bitmap.BytesPerPixel);
-            pixels[(found.Top * rowBytes)..(found.Bottom * rowBytes)].CopyTo(m_compared.AsSpan(found.Top * rowBytes));
-            m_sameSince = found.IsEmpty ? m_sameSince : version;
-            changed = found;
+            PixelDifference.Boxes(m_compared, pixels, rowBytes, Bitmap.BytesPerPixel, m_changedParts);
+            foreach (var part in m_changedParts)
+            {
+                var rows = (part.Top * rowBytes)..(part.Bottom * rowBytes);
+                pixels[rows].CopyTo(m_compared.AsSpan(rows));
+            }
+
+            m_sameSince = m_changedParts.Count == 0 ? m_sameSince : version;
         }
         else
         {
@@ -110,8 +135,8 @@ public sealed class RenderTarget : Texture
         }
 
         m_comparedVersion = version;
-        m_change = changed is { } known ? (earlier, version, known) : (-1, -1, SKRectI.Empty);
-        return changed;
+        m_change = isKnown ? (earlier, version) : (-1, -1);
+        return isKnown;
     }
 
     /// <summary>Only a target whose changes were asked about keeps comparing.</summary>
@@ -127,6 +152,7 @@ public sealed class RenderTarget : Texture
         m_canvas?.Dispose();
         m_bitmap?.Dispose();
         (m_canvas, m_bitmap, m_compared, m_sameSince, m_comparedVersion) = (null, null, null, -1, -1);
+        m_change = (-1, -1);
     }
 
     private protected override SKImage MakeImage() => SKImage.FromPixels(Bitmap.Info, Memory);

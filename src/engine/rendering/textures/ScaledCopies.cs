@@ -449,7 +449,8 @@ internal static class ScaledCopies
     internal readonly record struct Key(
         object Picture, int Version, SKRect From, int Width, int Height, SKSamplingOptions Sampling, SpriteDrawMode Mode,
         SpriteBorder Border = default, Vector2 Size = default, float UnitsPerPixel = 0, bool IsFramed = false,
-        SKColor Tint = default, SKRect Turn = default, bool IsResized = false, SKPoint3 Perspective = default)
+        SKColor Tint = default, SKRect Turn = default, bool IsResized = false, SKPoint3 Perspective = default,
+        SKRectI Block = default)
     {
         // Written out, since the comparer that a record would use for the mode boxes it where the code is compiled ahead.
         public bool Equals(Key other) =>
@@ -457,7 +458,7 @@ internal static class ScaledCopies
             && Width == other.Width && Height == other.Height && Sampling.Equals(other.Sampling) && Mode == other.Mode
             && Border.Equals(other.Border) && Size.Equals(other.Size) && UnitsPerPixel.Equals(other.UnitsPerPixel)
             && IsFramed == other.IsFramed && Tint == other.Tint && Turn.Equals(other.Turn) && IsResized == other.IsResized
-            && Perspective.Equals(other.Perspective);
+            && Perspective.Equals(other.Perspective) && Block == other.Block;
 
         /// <summary>
         /// Of what tells most copies apart: the picture, and the part, size, place, tint and turn at which it is copied. A
@@ -465,7 +466,7 @@ internal static class ScaledCopies
         /// </summary>
         public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Picture), Version,
             HashCode.Combine(From.Left, From.Top, From.Right, From.Bottom), Width, Height, Size, (uint)Tint,
-            HashCode.Combine(Turn.Left, Turn.Top, Turn.Right, Turn.Bottom));
+            HashCode.Combine(Turn.Left, Turn.Top, Turn.Right, Turn.Bottom, Block.Left, Block.Top));
     }
 
     /// <param name="HeldFor">The frames since it was last drawn within which it is not let go to make room for a clip's frame.</param>

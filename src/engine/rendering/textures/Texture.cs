@@ -180,7 +180,20 @@ public class Texture : Asset, IChecksItself
     /// </summary>
     internal virtual SKRectI? ChangedPixels(int earlier, int version) => earlier == version ? SKRectI.Empty : null;
 
-    /// <summary>Whether <see cref="ChangedPixels"/> may name some of the pixels, and not only none or all.</summary>
+    /// <summary>
+    /// The boxes around the pixels that differ between an earlier version and this one, rows from the top, added to a list;
+    /// false when that cannot be told, and all of them may differ.
+    /// </summary>
+    internal virtual bool ChangedParts(int earlier, int version, List<SKRectI> parts)
+    {
+        if (ChangedPixels(earlier, version) is not { } changed)
+            return false;
+        if (!changed.IsEmpty)
+            parts.Add(changed);
+        return true;
+    }
+
+    /// <summary>Whether <see cref="ChangedParts"/> may name some of the pixels, and not only none or all.</summary>
     internal virtual bool TellsChangedPixels => false;
 
     /// <summary>Makes a version that is shown the one that the next <see cref="ChangedPixels"/> compares with.</summary>

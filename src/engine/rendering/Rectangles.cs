@@ -1,0 +1,73 @@
+using SkiaSharp;
+
+namespace Tandrel.Engine;
+
+/// <summary>Sets of rectangles of pixels.</summary>
+internal static class Rectangles
+{
+    // Beyond this many, the box around them all stands for them.
+    private const int MOST = 64;
+
+    [ThreadStatic]
+    private static List<SKRectI>? t_pieces;
+
+    /// <summary>
+    /// Cuts the rectangles of a list from an index on into pieces that cover the same pixels without overlapping, so that
+    /// boxes along a slanting stroke, which overlap their neighbours at the edges, are not merged into the box around them
+    /// all. Empty ones go.
+    /// </summary>
+    public static void MakeDisjoint(List<SKRectI> rectangles, int from)
+    {
+        var pieces = t_pieces ??= [];
+        var end = rectangles.Count;
+        for (var i = from; i < end; i++)
+        {
+            pieces.Clear();
+            pieces.Add(rectangles[i]);
+            for (var earlier = end; earlier < rectangles.Count && pieces.Count > 0; earlier++)
+                CutAway(pieces, rectangles[earlier]);
+            foreach (var piece in pieces)
+            {
+                if (piece.Width > 0 && piece.Height > 0)
+                    rectangles.Add(piece);
+            }
+
+            if (rectangles.Count - end > MOST)
+                break;
+        }
+
+        if (rectangles.Count - end > MOST)
+        {
+            var all = rectangles[from];
+            for (var i = from + 1; i < end; i++)
+                all = SKRectI.Union(all, rectangles[i]);
+            rectangles.RemoveRange(from, rectangles.Count - from);
+            rectangles.Add(all);
+            return;
+        }
+
+        rectangles.RemoveRange(from, end - from);
+    }
+
+    /// <summary>Leaves of each piece what lies outside a rectangle, in up to four pieces.</summary>
+    private static void CutAway(List<SKRectI> pieces, SKRectI cut)
+    {
+        for (var i = pieces.Count - 1; i >= 0; i--)
+        {
+            var piece = pieces[i];
+            if (!piece.IntersectsWith(cut))
+                continue;
+
+            pieces.RemoveAt(i);
+            if (cut.Top > piece.Top)
+                pieces.Add(piece with { Bottom = cut.Top });
+            if (cut.Bottom < piece.Bottom)
+                pieces.Add(piece with { Top = cut.Bottom });
+            var (top, bottom) = (Math.Max(piece.Top, cut.Top), Math.Min(piece.Bottom, cut.Bottom));
+            if (cut.Left > piece.Left)
+                pieces.Add(new SKRectI(piece.Left, top, cut.Left, bottom));
+            if (cut.Right < piece.Right)
+                pieces.Add(new SKRectI(cut.Right, top, piece.Right, bottom));
+        }
+    }
+}
