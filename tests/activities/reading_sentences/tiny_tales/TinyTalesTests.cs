@@ -62,7 +62,7 @@ public sealed class TinyTalesTests : Playthrough
         Assert.False(Game.handClue.handRenderer.Enabled);
         Assert.DoesNotContain(AudioSystem.GetAudioDataList(), sound => sound.RuntimeID.StartsWith("VO_Clue_"));
         UntilInput();
-        Assert.True(Cards[0].front.SceneObject.ActiveSelf);
+        Assert.Equal((true, TinyTalesCard.IDLE), (Cards[0].front.SceneObject.ActiveSelf, Cards[0].front.Clip.Sequence));
         Assert.False(Cards[0].m_back.Enabled);
 
         // A card once turned says nothing more, and the cards are only shuffled when every one has been turned.
@@ -155,6 +155,7 @@ public sealed class TinyTalesTests : Playthrough
         Assert.Equal((true, 2, 1, 4), (result.Completed, result.Hits, result.Misses, result.Inputs(InputResult.Valid, "NextDialogue")));
         Assert.Equal(1, TimesHeard("VO_Ending_Objective"));
         Assert.True(TimesHeard("FX_Button_Next") >= 4);
+        Assert.True((bool)result.InGameEvents["phases"]!.AsArray()[^1]!["completed"]!);
     }
 
     [Fact]
@@ -182,9 +183,15 @@ public sealed class TinyTalesTests : Playthrough
         Until(() => Game.handClue.handRenderer.Enabled, seconds: 6);
         Until(() => Vector2.Distance(Game.handClue.handRenderer.Transform.Position.XY, free.Transform.Position.XY) < 0.5f,
             seconds: 6);
+        // Hints go on while the child waits, and stop once a card is taken up.
+        Until(() => Game.timeout.timeoutTimes == 2, seconds: 12);
+        Until(() => Game.handClue.handRenderer.Enabled);
+        Press(Cards[2]);
+        Assert.False(Game.handClue.handRenderer.Enabled);
+        Release();
         var result = Exit();
-        Assert.Equal((3, 1), (result.Inputs(InputResult.Irrelevant, "FromStartPos"), result.Inputs(InputResult.Irrelevant, "FromSlot")));
-        Assert.Equal(1, result.Inputs(InputResult.Irrelevant, "3"));
+        Assert.Equal((4, 1), (result.Inputs(InputResult.Irrelevant, "FromStartPos"), result.Inputs(InputResult.Irrelevant, "FromSlot")));
+        Assert.Equal(2, result.Inputs(InputResult.Irrelevant, "3"));
         // Each card's tap and drop is recorded under its id, and judged by the slot it went into.
         Assert.Equal((2, 1, 2), (result.Inputs(InputResult.Successful, "1"), result.Inputs(InputResult.Successful, "2"),
             result.Inputs(InputResult.Wrong)));
@@ -229,6 +236,7 @@ public sealed class TinyTalesTests : Playthrough
         Assert.True(card.colliderInteractable.Enabled);
         var isLast = told == Cards.Count - 1;
         Assert.Equal((!isLast, isLast), (Game.m_iconNextDialogue.Enabled, Game.m_iconNextDialogueFinal.Enabled));
+        Assert.Equal(Game.m_colorNextDialogueOn, (isLast ? Game.m_iconNextDialogueFinal : Game.m_iconNextDialogue).Color);
     }
 
     /// <summary>A card sent back lies in its own waiting place below the row.</summary>
