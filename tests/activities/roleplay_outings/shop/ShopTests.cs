@@ -59,6 +59,7 @@ public sealed class ShopTests : Playthrough
         var asked = new Dictionary<string, int>();
         var script = new List<string> { "VO_Intro_01", "VO_Intro_02" };
         ShopElement? last = null;
+        var rounds = 0;
         while (Game.Phase == ShopController.Flow.Game)
         {
             var round = Game.CurrentObjective!;
@@ -69,6 +70,9 @@ public sealed class ShopTests : Playthrough
                 // What was sold before has gone from the basket.
                 Assert.Empty(Game.basket.Children);
                 last = round;
+                // Every round waits for the child with its hints.
+                if (++rounds == 2)
+                    Until(() => Tweens.Find(ShopController.CLUE).Count > 0 || hand.Enabled, seconds: 6);
             }
 
             asked[round.GetObjectiveWord()!] = Game.ElementsToSell;
@@ -94,6 +98,7 @@ public sealed class ShopTests : Playthrough
             Put(product, taps);
             Until(() => Game.correctElements.Count > before || Game.correctElements.Count == 0 && !Ready);
             sold++;
+            Assert.False(hand.Enabled);
             var count = before + 1;
             script.AddRange([$"VO_{count}", $"VO_{OneOrMore(count)}_{round.name}"]);
             if (count == Game.ElementsToSell)
@@ -112,6 +117,8 @@ public sealed class ShopTests : Playthrough
                 Tap(product);
                 Seconds(0.5f);
                 Assert.Equal(count, Game.correctElements.Count);
+                // and so does every sale still short of the number.
+                Until(() => Tweens.Find(ShopController.CLUE).Count > 0 || hand.Enabled, seconds: 6);
             }
 
             if (sold == 3)
@@ -121,16 +128,18 @@ public sealed class ShopTests : Playthrough
         }
 
         Until(() => Game.m_characterAnimation.Clip.Sequence == "GIVE MONEY");
+        var helped = TimesHeard("VO_Helper_");
         Until(() => Ready);
         Seconds(0.5f);
         Shot("2-paying");
         var money = Game.Money;
         var moneyHome = money.Transform.Position;
 
-        // Idle, the money bounces, and then the hand shows how to pay it.
+        // Idle, the money bounces, and in turn the hand shows how to pay it.
         Until(() => Tweens.Find(ShopController.CLUE).Count > 0);
         Assert.True(money.Transform.LocalScale.X > 1.05f || Tweens.IsPlaying(money.Transform));
-        UntilHeard("VO_Helper_Money_" + (taps ? "Tap" : "Drag"));
+        var moneyHelp = "VO_Helper_Money_" + (taps ? "Tap" : "Drag");
+        Until(() => TimesHeard(moneyHelp) > 0 && hand.Enabled);
         Until(() => Vector2.Distance(hand.Transform.Position.XY, (taps ? moneyHome : Game.m_cashier.Position).XY) < 1,
             seconds: 3);
         if (taps)
@@ -143,6 +152,8 @@ public sealed class ShopTests : Playthrough
             Seconds(0.6f);
             Assert.Equal(ShopController.Flow.Money, Game.Phase);
             Assert.Equal(moneyHome, money.Transform.Position);
+            // and the wait for it begins again.
+            Until(() => Tweens.Find(ShopController.CLUE).Count > 0, seconds: 6);
             Drag(money, cashier);
         }
 
@@ -152,7 +163,10 @@ public sealed class ShopTests : Playthrough
         Seconds(0.7f);
         Assert.True(Vector2.Distance(Game.m_cashier.Position.XY, money.Transform.Position.XY) < 0.2f);
         Assert.Equal(0, money.Transform.LocalScale.X);
-        Tap(moneyHome);
+        // The money's help is all that was said for it, and once paid, nothing on the shelf is taken.
+        Assert.Equal(helped + TimesHeard(moneyHelp), TimesHeard("VO_Helper_"));
+        Assert.False(hand.Enabled);
+        Put(Game.currentElements.First(product => product.id != last!.name), taps);
         Until(() => Game.m_characterAnimation.Clip.Sequence == "OUT");
         UntilHeard("VO_ByeBye");
         Seconds(1);
@@ -174,6 +188,9 @@ public sealed class ShopTests : Playthrough
         Assert.Equal(1, (int)result.Json["objectives"]![wantedWord]!["misses"]!);
         Assert.Equal(["Intro", "Game", "Game", "Game", "Game", "Money", "Final"], result.Phases);
         Assert.Equal(sold + 2, result.Inputs(InputResult.Successful) + result.Inputs(InputResult.Wrong));
+        Assert.True((bool)result.InGameEvents["phases"]!.AsArray()[^1]!["completed"]!);
+        // Only the refused product and the money carried away fly back, and only when carried.
+        Assert.Equal(taps ? 0 : 2, TimesHeard(ShopController.FX_RETURN));
         // A tap for the youngest and a drag for the others, in the record too.
         Assert.All(Rows(result, "input_summary"), row => Assert.Equal(taps ? "TapUp" : "StopDrag", (string)row["type"]!));
     }
@@ -189,9 +206,9 @@ public sealed class ShopTests : Playthrough
     private List<string> Script()
     {
         var said = Heard.Select(path => System.IO.Path.GetFileNameWithoutExtension(path)).Where(name => name.StartsWith("VO_")).ToList();
-        // After the help for a tap comes the product's name, which is help too.
+        // After the help for a tap comes the product's name, which is help too, unless a tap cut the help short.
         for (var i = said.Count - 2; i >= 0; i--)
-            if (said[i] == "VO_Helper_Tap")
+            if (said[i] == "VO_Helper_Tap" && said[i + 1].StartsWith("VO_Plural_"))
                 said.RemoveAt(i + 1);
         return [.. said.Where(name => !name.StartsWith("VO_Helper_") && name != "VO_Incorrect")];
     }
