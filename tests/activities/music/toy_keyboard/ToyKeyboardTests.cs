@@ -199,6 +199,38 @@ public sealed class ToyKeyboardTests : Playthrough
         Assert.Equal((0, 1, 1), (result.Hits, result.Inputs(InputResult.Successful), result.Inputs(InputResult.Canceled)));
     }
 
+    /// <summary>
+    /// In free play each key leaves a bar on the strip, after the last and inside the stave, and the strip drifts
+    /// to the left; each key is recorded by its note.
+    /// </summary>
+    [Fact]
+    public void Free_play_lays_a_bar_for_each_key_and_the_strip_drifts_left()
+    {
+        Open("toy-keyboard", age: 5);
+        Until(() => !Game.IsPlayingIntro);
+        var earlier = All<SoundboxNoteComponent>();
+        Tap(Keys[0]);
+        var first = Assert.Single(All<SoundboxNoteComponent>().Except(earlier));
+        var laid = first.Transform.Position.X;
+        Seconds(1);
+        Assert.True(first.Transform.Position.X < laid - 0.1f, $"the bar stayed at {first.Transform.Position.X}");
+
+        foreach (var key in Keys)
+        {
+            Tap(key);
+            Seconds(0.3f);
+        }
+
+        var bars = All<SoundboxNoteComponent>().Except(earlier).Select(bar => bar.boundsComponent.WorldBounds).ToList();
+        Assert.Equal(Keys.Count + 1, bars.Count);
+        Assert.All(bars.Zip(bars.Skip(1)), pair => Assert.True(pair.Second.Min.X > pair.First.Min.X + 0.1f,
+            $"a bar from {pair.Second.Min.X} begins before the one before it, from {pair.First.Min.X}"));
+        Assert.True(bars[^1].Max.X <= Game.notesMask.Bounds.Max.X + 0.05f);
+        var notes = Keys.Prepend(Keys[0]).GroupBy(key => key.SharedKeyData.noteName).ToList();
+        var result = Exit();
+        Assert.All(notes, note => Assert.Equal(note.Count(), result.Inputs(InputResult.Valid, note.Key)));
+    }
+
     /// <summary>Each key sounds in the frame it is touched, in tune with its name.</summary>
     [Fact]
     public void Every_key_starts_at_its_touch_and_sounds_its_own_pitch()
