@@ -118,6 +118,26 @@ public sealed class RecyclingTests : Playthrough
         if (bins == 4)
             Assert.InRange(TimesHeard("VO_Correct1") + TimesHeard("VO_Correct2"), 1, bins * 2 - 2);
         Assert.Equal(["Intro", "RecyclingGame", "EndAction", "Final"], result.Phases);
+        Assert.True((bool)result.InGameEvents["phases"]!.AsArray()[^1]!["completed"]!);
+    }
+
+    [Fact]
+    public void What_is_said_for_a_piece_cuts_short_what_was_being_said()
+    {
+        Open("recycling", age: 6);
+        Until(Game.inputSystem.IsInputEnabled);
+        var pieces = Game.trash.ToList();
+        var (refused, sorted) = (pieces[0], pieces.First(piece => piece.recycleType != pieces[0].recycleType));
+
+        // A hint is cut short by a refusal, and the refusal by a piece sorted.
+        UntilHeard("VO_Motivate");
+        Drag(refused, Mouth(BinOf(sorted)));
+        Assert.DoesNotContain(AudioSystem.GetAudioDataList(), voice => voice.RuntimeID.StartsWith("VO_Motivate"));
+        Drag(sorted, Mouth(BinOf(sorted)));
+        Seconds(6);
+        Assert.Equal(0, TimesHeard($"VO_{refused.recycleType}_Incorrect"));
+        Assert.Equal(0, TimesHeard("VO_Character") + TimesHeard("VO_Instruction"));
+        Exit();
     }
 
     [Fact]
@@ -206,7 +226,8 @@ public sealed class RecyclingTests : Playthrough
         foreach (var (words, type) in spells.Zip(hinted))
             Assert.Contains(string.Join(" ", words), new[] { "", $"VO_Character VO_{type}_Container" }
                 .Concat(Enumerable.Range(1, 3).Select(n => $"VO_Instruction{n} VO_{type}")));
-        Assert.Contains(spells, words => words.Count > 0);
+        Assert.Contains(spells, words => words.Count > 0 && words[0] == "VO_Character");
+        Assert.Contains(spells, words => words.Count > 0 && words[0].StartsWith("VO_Instruction"));
     }
 
     private static RecyclingContainer BinOf(RecyclingTrashElement piece) =>
