@@ -98,7 +98,7 @@ public sealed class CatchOneTests : Playthrough
         Assert.Equal((true, ROUNDS, 1, 6), (result.Completed, result.Hits, result.Misses, result.Level));
         Assert.Equal((1, ROUNDS), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Successful)));
         Assert.Equal((1, 1, 1), (result.Clues(ClueType.PopUp), result.Clues(ClueType.Highlight), result.Clues(ClueType.Voice)));
-        Assert.True((bool)result.InGameEvents["phases"]!.AsArray()[^1]!["completed"]!);
+        Assert.True(result.EndedPhaseCompleted);
         Assert.Equal(ROUNDS, result.Words.Count);
         // The miss counts against the toy that was asked for, not the one tapped.
         var missed = Assert.Single(result.Json["objectives"]!.AsObject(), word => (int)word.Value!["misses"]! > 0);

@@ -155,7 +155,7 @@ public sealed class TinyTalesTests : Playthrough
         Assert.Equal((true, 2, 1, 4), (result.Completed, result.Hits, result.Misses, result.Inputs(InputResult.Valid, "NextDialogue")));
         Assert.Equal(1, TimesHeard("VO_Ending_Objective"));
         Assert.True(TimesHeard("FX_Button_Next") >= 4);
-        Assert.True((bool)result.InGameEvents["phases"]!.AsArray()[^1]!["completed"]!);
+        Assert.True(result.EndedPhaseCompleted);
     }
 
     [Fact]

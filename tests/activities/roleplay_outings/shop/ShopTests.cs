@@ -188,7 +188,7 @@ public sealed class ShopTests : Playthrough
         Assert.Equal(1, (int)result.Json["objectives"]![wantedWord]!["misses"]!);
         Assert.Equal(["Intro", "Game", "Game", "Game", "Game", "Money", "Final"], result.Phases);
         Assert.Equal(sold + 2, result.Inputs(InputResult.Successful) + result.Inputs(InputResult.Wrong));
-        Assert.True((bool)result.InGameEvents["phases"]!.AsArray()[^1]!["completed"]!);
+        Assert.True(result.EndedPhaseCompleted);
         // Only the refused product and the money carried away fly back, and only when carried.
         Assert.Equal(taps ? 0 : 2, TimesHeard(ShopController.FX_RETURN));
         // A tap for the youngest and a drag for the others, in the record too.

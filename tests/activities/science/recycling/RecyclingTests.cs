@@ -118,7 +118,7 @@ public sealed class RecyclingTests : Playthrough
         if (bins == 4)
             Assert.InRange(TimesHeard("VO_Correct1") + TimesHeard("VO_Correct2"), 1, bins * 2 - 2);
         Assert.Equal(["Intro", "RecyclingGame", "EndAction", "Final"], result.Phases);
-        Assert.True((bool)result.InGameEvents["phases"]!.AsArray()[^1]!["completed"]!);
+        Assert.True(result.EndedPhaseCompleted);
     }
 
     [Fact]
