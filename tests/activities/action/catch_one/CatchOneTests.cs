@@ -45,6 +45,7 @@ public sealed class CatchOneTests : Playthrough
         Assert.Equal((!missedLeft, missedLeft), (Game.interactableLeft.enabled, Game.interactableRight.enabled));
         Assert.Equal("INCORRECT", Game.characterSwf.Clip.Sequence);
         UntilAsked();
+        Seconds(1);
         Assert.True(other.Exists);
 
         // Idle, the child sees the word's picture in a bubble while the right toy plays its clue.
@@ -93,6 +94,8 @@ public sealed class CatchOneTests : Playthrough
         UntilHeard("VO_Outro");
         Seconds(2);
         Shot("4-ending");
+        // The character celebrates the end.
+        Until(() => Game.characterSwf.Clip.Sequence == "WIN", seconds: 15);
 
         var result = Result();
         Assert.Equal((true, ROUNDS, 1, 6), (result.Completed, result.Hits, result.Misses, result.Level));
