@@ -80,6 +80,11 @@ public sealed class ToyKeyboardTests : Playthrough
 
         Assert.Equal(notes, played);
         Until(() => Game.mode == Mode.Playback);
+        // While the song plays itself back, the keys are shut off behind the blocker.
+        Assert.True(Game.blockerPlayback.ActiveSelf);
+        var inputs = Game.FlowController.CurrentPhase.inputList.Count;
+        Tap(Keys[0]);
+        Assert.Equal(inputs, Game.FlowController.CurrentPhase.inputList.Count);
         Seconds(2.5f);
         Shot("4-ending");
         Until(() => Game.mode == Mode.Free, seconds: 30);
@@ -99,6 +104,9 @@ public sealed class ToyKeyboardTests : Playthrough
         Assert.Equal(notes, result.Inputs(InputResult.Successful));
         Assert.True(result.Clues(ClueType.Hand) >= 1);
         Assert.Equal(["Intro", "Game", "GuidedSong", "Celebration", "Game"], result.Phases);
+        // The song chosen is recorded, and its own objective is the one hit.
+        Assert.Equal(1, result.Inputs(InputResult.Valid, $"Song_{button}"));
+        Assert.Equal(1, (int)result.Json["objectives"]![$"GuidedSong_{button}"]!["hits"]!);
     }
 
     /// <summary>The intro presses eight keys; the game counts as played after more than sixteen releases and fifteen seconds.</summary>
