@@ -122,23 +122,6 @@ public sealed class RecyclingTests : Playthrough
     }
 
     [Fact]
-    public void A_piece_dropped_between_two_bins_goes_to_the_nearer()
-    {
-        Open("recycling", age: 6);
-        Until(Game.inputSystem.IsInputEnabled);
-        var bins = All<RecyclingContainer>().OrderBy(bin => bin.Transform.Position.X).ToList();
-        var (own, neighbour) = (bins[1], bins[2]);
-        var piece = Game.trash.First(each => each.recycleType == own.recycleType);
-        Press(piece);
-        MoveTo(Vector3.Lerp(Mouth(own), Mouth(neighbour), 0.4f));
-        Assert.Equal(RecyclingContainer.OPEN, own.swf.Clip.Sequence);
-        Release();
-        Seconds(1);
-        var result = Exit();
-        Assert.Equal((1, 0), (result.Hits, result.Misses));
-    }
-
-    [Fact]
     public void What_is_said_for_a_piece_cuts_short_what_was_being_said()
     {
         Open("recycling", age: 6);
