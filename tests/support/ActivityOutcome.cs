@@ -19,6 +19,9 @@ public sealed record ActivityOutcome(JsonNode Json)
 
     public JsonNode InGameEvents => Json["inGameEvents"]!;
 
+    /// <summary>Whether the activity closed the phase that it ended in.</summary>
+    public bool EndedPhaseCompleted => (bool)Visits.Last()["completed"]!;
+
     /// <summary>The name of each phase visit, in order.</summary>
     public List<string> Phases => [.. Visits.Select(visit => (string)visit["name"]!)];
 

@@ -28,17 +28,40 @@ public sealed class CatchOneTests : Playthrough
         UntilAsked();
         Shot("1-opening");
 
-        var missedOn = Game.GetCurrentObjective().name;
-        Tap(Side(right: false));
+        // A tap on the character says the word again.
+        var asked = TimesHeard($"VO_instruction_{Game.GetCurrentObjective().name}");
+        Tap(Game.interactableCharacter.Transform.Position);
+        Assert.Equal("TALK", Game.characterSwf.Clip.Sequence);
+        UntilHeard($"VO_instruction_{Game.GetCurrentObjective().name}");
+        Assert.Equal(asked + 1, TimesHeard($"VO_instruction_{Game.GetCurrentObjective().name}"));
         UntilAsked();
+
+        // A miss shakes the other toy, turns off the side tapped and saddens the character; one miss takes nothing away.
+        var missedOn = Game.GetCurrentObjective().name;
+        var missedLeft = Side(right: false) == Game.interactableLeft.Transform.Position;
+        var other = Other()!;
+        Tap(Side(right: false));
+        Assert.True(Tweens.IsPlaying(other.Transform));
+        Assert.Equal((!missedLeft, missedLeft), (Game.interactableLeft.enabled, Game.interactableRight.enabled));
+        Assert.Equal("INCORRECT", Game.characterSwf.Clip.Sequence);
+        UntilAsked();
+        Seconds(1);
+        Assert.True(other.Exists);
+
+        // Idle, the child sees the word's picture in a bubble while the right toy plays its clue.
         Until(() => Game.clueObjective.Transform.LocalScale.X > 0.5f);
         Shot("3-hint");
+        Assert.Same(Game.objectives.Single(toy => toy.name == Game.GetCurrentObjective().name).objectiveSprite, Game.clueSprite.Sprite);
+        Assert.Equal("CLUE", Right().SceneObject.FindInChildren<ClipController>()!.Clip.Sequence);
 
-        // Still waiting: the next clue is the right toy bouncing.
+        // Still waiting: the next clue is the right toy bouncing, grown the way it faces.
         var right = Right();
-        var rest = right.LocalScale.Y;
+        var (rest, restAcross) = (right.LocalScale.Y, right.LocalScale.X);
         Until(() => right.LocalScale.Y > rest + 0.2f, 15);
+        Assert.True(Math.Abs(right.LocalScale.X) > Math.Abs(restAcross) + 0.1f && MathF.Sign(right.LocalScale.X) == MathF.Sign(restAcross));
 
+        var marker = Find<DefaultMarker>();
+        var sides = new HashSet<bool>();
         for (var round = 0; round < ROUNDS; round++)
         {
             UntilAsked();
@@ -46,20 +69,40 @@ public sealed class CatchOneTests : Playthrough
             AssertWordsPictured();
             // Whichever side the right toy takes, the one on the right slide faces the other way.
             Assert.Equal((1, -1), (MathF.Sign(Game.leftPath.target!.LocalScale.X), MathF.Sign(Game.rightPath.target!.LocalScale.X)));
+            var toys = new[] { Game.leftPath.target!.SceneObject, Game.rightPath.target!.SceneObject };
+            var name = Game.GetCurrentObjective().name;
+            var onLeft = Side(right: true) == Game.interactableLeft.Transform.Position;
+            sides.Add(onLeft);
             Tap(Side(right: true));
+            // The character catches on that side, the word goes, and the word's sound is heard.
+            Assert.Equal(onLeft ? "LEFT" : "RIGHT", Game.characterSwf.Clip.Sequence);
+            Until(() => !Game.postObjectivesContainer.ActiveSelf, seconds: 5);
             Seconds(0.4f);
             if (round == 1)
                 Shot("2-mid-play");
+            Until(() => marker.GetMarkerElement(name)!.image.Color == Color.White, seconds: 5);
+            Assert.True(TimesHeard($"FX_Objective_{name}") > 0);
+            if (round < ROUNDS - 1)
+            {
+                Until(() => Game.characterSwf.Clip.Sequence == "CORRECT", seconds: 8);
+                Assert.All(toys, toy => Assert.False(toy.Exists));
+            }
         }
+
+        // The right toy comes down either slide.
+        Assert.Equal(2, sides.Count);
 
         UntilHeard("VO_Outro");
         Seconds(2);
         Shot("4-ending");
+        // The character celebrates the end.
+        Until(() => Game.characterSwf.Clip.Sequence == "WIN", seconds: 15);
 
         var result = Result();
         Assert.Equal((true, ROUNDS, 1, 6), (result.Completed, result.Hits, result.Misses, result.Level));
         Assert.Equal((1, ROUNDS), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Successful)));
-        Assert.Equal((1, 1), (result.Clues(ClueType.PopUp), result.Clues(ClueType.Highlight)));
+        Assert.Equal((1, 1, 1), (result.Clues(ClueType.PopUp), result.Clues(ClueType.Highlight), result.Clues(ClueType.Voice)));
+        Assert.True(result.EndedPhaseCompleted);
         Assert.Equal(ROUNDS, result.Words.Count);
         // The miss counts against the toy that was asked for, not the one tapped.
         var missed = Assert.Single(result.Json["objectives"]!.AsObject(), word => (int)word.Value!["misses"]! > 0);

@@ -80,6 +80,11 @@ public sealed class ToyKeyboardTests : Playthrough
 
         Assert.Equal(notes, played);
         Until(() => Game.mode == Mode.Playback);
+        // While the song plays itself back, the keys are shut off behind the blocker.
+        Assert.True(Game.blockerPlayback.ActiveSelf);
+        var inputs = Game.FlowController.CurrentPhase.inputList.Count;
+        Tap(Keys[0]);
+        Assert.Equal(inputs, Game.FlowController.CurrentPhase.inputList.Count);
         Seconds(2.5f);
         Shot("4-ending");
         Until(() => Game.mode == Mode.Free, seconds: 30);
@@ -99,6 +104,9 @@ public sealed class ToyKeyboardTests : Playthrough
         Assert.Equal(notes, result.Inputs(InputResult.Successful));
         Assert.True(result.Clues(ClueType.Hand) >= 1);
         Assert.Equal(["Intro", "Game", "GuidedSong", "Celebration", "Game"], result.Phases);
+        // The song chosen is recorded, and its own objective is the one hit.
+        Assert.Equal(1, result.Inputs(InputResult.Valid, $"Song_{button}"));
+        Assert.Equal(1, (int)result.Json["objectives"]![$"GuidedSong_{button}"]!["hits"]!);
     }
 
     /// <summary>The intro presses eight keys; the game counts as played after more than sixteen releases and fifteen seconds.</summary>
@@ -197,6 +205,38 @@ public sealed class ToyKeyboardTests : Playthrough
         var result = Exit();
         Assert.Equal(["Intro", "Game", "GuidedSong", "GuidedSong", "Game"], result.Phases);
         Assert.Equal((0, 1, 1), (result.Hits, result.Inputs(InputResult.Successful), result.Inputs(InputResult.Canceled)));
+    }
+
+    /// <summary>
+    /// In free play each key leaves a bar on the strip, after the last and inside the stave, and the strip drifts
+    /// to the left; each key is recorded by its note.
+    /// </summary>
+    [Fact]
+    public void Free_play_lays_a_bar_for_each_key_and_the_strip_drifts_left()
+    {
+        Open("toy-keyboard", age: 5);
+        Until(() => !Game.IsPlayingIntro);
+        var earlier = All<SoundboxNoteComponent>();
+        Tap(Keys[0]);
+        var first = Assert.Single(All<SoundboxNoteComponent>().Except(earlier));
+        var laid = first.Transform.Position.X;
+        Seconds(1);
+        Assert.True(first.Transform.Position.X < laid - 0.1f, $"the bar stayed at {first.Transform.Position.X}");
+
+        foreach (var key in Keys)
+        {
+            Tap(key);
+            Seconds(0.3f);
+        }
+
+        var bars = All<SoundboxNoteComponent>().Except(earlier).Select(bar => bar.boundsComponent.WorldBounds).ToList();
+        Assert.Equal(Keys.Count + 1, bars.Count);
+        Assert.All(bars.Zip(bars.Skip(1)), pair => Assert.True(pair.Second.Min.X > pair.First.Min.X + 0.1f,
+            $"a bar from {pair.Second.Min.X} begins before the one before it, from {pair.First.Min.X}"));
+        Assert.True(bars[^1].Max.X <= Game.notesMask.Bounds.Max.X + 0.05f);
+        var notes = Keys.Prepend(Keys[0]).GroupBy(key => key.SharedKeyData.noteName).ToList();
+        var result = Exit();
+        Assert.All(notes, note => Assert.Equal(note.Count(), result.Inputs(InputResult.Valid, note.Key)));
     }
 
     /// <summary>Each key sounds in the frame it is touched, in tune with its name.</summary>

@@ -40,12 +40,38 @@ public sealed class TinyTalesTests : Playthrough
     private void AYoungChildIsCorrectedAtOnceAndTheStoryTellsItself()
     {
         UntilHeard("VO_Poster_Intro");
+        var fullVolume = Mixer.GetParameter("VolMaster");
         Seconds(1);
         Shot("1-opening");
+
+        // The mascot leaves as the cards fall from above onto the table, face down.
+        UntilHeard("FX_Card_Fall");
+        Assert.Equal(TinyTalesController.DISAPPEAR, Game.m_character.Clip.Sequence);
+        Assert.Empty(AudioSystem.GetAudioDataList("FX_Tazzle_IDLE"));
+        var dealtFrom = Cards.Select(card => card.Transform.Position.Y).ToList();
         UntilHeard("VO_Clue_Tap");
+        Assert.All(Cards.Zip(dealtFrom), fall => Assert.True(fall.Second > fall.First.Transform.Position.Y + 10));
+        Assert.All(Cards, card => Assert.False(card.front.SceneObject.ActiveSelf));
+
+        // The hint taps a card, and the child's tap ends it.
         Seconds(0.6f);
         Shot("5-face-down");
+        Assert.True(Game.handClue.handRenderer.Enabled);
+        UntilInput();
+        Tap(Cards[0]);
+        Assert.False(Game.handClue.handRenderer.Enabled);
+        Assert.DoesNotContain(AudioSystem.GetAudioDataList(), sound => sound.RuntimeID.StartsWith("VO_Clue_"));
+        UntilInput();
+        Assert.Equal((true, TinyTalesCard.IDLE), (Cards[0].front.SceneObject.ActiveSelf, Cards[0].front.Clip.Sequence));
+        Assert.False(Cards[0].m_back.Enabled);
+
+        // A card once turned says nothing more, and the cards are only shuffled when every one has been turned.
+        Tap(Cards[0]);
+        Seconds(1);
+        Assert.Equal(1, TimesHeard("VO_Mode1_Card1_Short"));
+        Assert.Equal(TinyTalesController.Flow.Tutorial, Game.Phase);
         TurnCardsOver();
+        Assert.All(Cards, card => Assert.Equal(1, TimesHeard($"VO_Mode1_Card{card.Id}_Short")));
 
         Place(Cards[0], "2");
         Assert.Null(Cards[0].Slot);
@@ -53,19 +79,28 @@ public sealed class TinyTalesTests : Playthrough
         Assert.Equal(TinyTalesController.INCORRECT, Game.m_character.Clip.Sequence);
         Place(Cards[0], "1");
         Assert.Equal(TinyTalesController.CORRECT, Game.m_character.Clip.Sequence);
+        Assert.Equal(1, TimesHeard("FX_Card_Correct_01"));
+        // A card in its place is locked there.
+        Drag(Cards[0], Slot("2"));
+        Seconds(0.5f);
+        Assert.Equal("1", Cards[0].Slot?.Id);
         UntilHeard("VO_Clue_Drag");
         Seconds(0.9f);
         Shot("3-hint");
         Cards[1..].ForEach(card => Place(card, card.Id));
 
+        // The ending fades the whole mix out.
+        UntilHeard("VO_Outro");
+        var fadedOut = 0f;
+        Until(() => (fadedOut = Mixer.GetParameter("VolMaster")) < fullVolume - 40 || HasResult);
         var result = Result();
         Assert.Equal((true, 1, 0, 1), (result.Completed, result.Hits, result.Misses, result.Inputs(InputResult.Wrong)));
         Assert.Equal((2, 3), (result.Clues(ClueType.Hand), result.Clues(ClueType.Helper)));
         Assert.Equal(["Tutorial", "Game", "Exposition", "Final"], result.Phases);
-
-        // The ending has faded the whole mix out.
-        Open("tiny-tales");
-        Assert.Equal(0, AudioSystem.GetAudioMixer(TinyTalesController.MIXER)!.GetParameter("VolMaster"));
+        Assert.Equal(1, TimesHeard("MX_TinyTales"));
+        Assert.All(["FX_Card_Snap", "FX_Card_Incorrect", "FX_Story_Intro", "VO_Motivation_", "FX_Final_Particles"],
+            sound => Assert.True(TimesHeard(sound) > 0, $"{sound} was never heard"));
+        Assert.True(fadedOut < fullVolume - 40, $"the mix ended at {fadedOut} dB");
     }
 
     private void AnOlderChildIsJudgedOnTheWholeRowAndHearsTwoStories(IReadOnlyList<Tales.Moment> first)
@@ -81,8 +116,12 @@ public sealed class TinyTalesTests : Playthrough
         Assert.Equal([false, false, true], Cards.Select(card => card.Slot is not null));
         Cards[..2].ForEach(card => Place(card, card.Id));
 
+        // A tap on the card just told tells it again, drawn as it was, and the telling does not move on meanwhile.
+        var stacking = Cards.Select(card => card.sortingGroup.SortingOrder).ToList();
         Tap(Cards[0]);
+        Assert.Equal(Timeout.State.Stopped, Game.timeout.state);
         Until(() => Game.m_subtitleSystem.IsPlaying);
+        Assert.Equal(stacking, Cards.Select(card => card.sortingGroup.SortingOrder));
         var began = Clock.Time;
         UntilInput();
         Assert.Equal(Speech.Words(first[0].Telling)[^1].End, Clock.Time - began, tolerance: 0.1f);
@@ -91,22 +130,71 @@ public sealed class TinyTalesTests : Playthrough
 
         UntilHeard("VO_Ending_Objective");
         TurnCardsOver();
+        Assert.Empty(AudioSystem.GetAudioDataList("FX_Tazzle_CELEBRATE"));
         Cards.ForEach(card => Place(card, card.Id));
         for (var card = 0; card < 4; card++)
         {
             UntilInput();
+            AssertTelling(card);
             Tap(Game.m_tableText);
+            Assert.Equal(Timeout.State.Stopped, Game.timeout.state);
             Seconds(2.6f);
             if (card == 1)
                 Shot("2-mid-play");
         }
 
+        // The told row comes to the middle of the view, and the mascot celebrates.
         UntilHeard("VO_Outro");
+        Assert.All(Cards.Concat<Behaviour>(All<TinyTalesSlot>().Where(slot => slot.Transform.LocalScale.Y > 0)).Concat(Lines),
+            piece => Assert.Equal(0, piece.Transform.Position.Y, tolerance: 0.01f));
+        Assert.Empty(AudioSystem.GetAudioDataList("FX_Mode2_Card4"));
+        Until(() => Game.m_character.Clip.Sequence == TinyTalesController.CELEBRATE, seconds: 5);
         Seconds(1.5f);
         Shot("4-ending");
         var result = Result();
-        Assert.Equal((true, 2, 1, 4), (result.Completed, result.Hits, result.Misses, result.Inputs(InputResult.Valid)));
+        Assert.Equal((true, 2, 1, 4), (result.Completed, result.Hits, result.Misses, result.Inputs(InputResult.Valid, "NextDialogue")));
         Assert.Equal(1, TimesHeard("VO_Ending_Objective"));
+        Assert.True(TimesHeard("FX_Button_Next") >= 4);
+        Assert.True(result.EndedPhaseCompleted);
+    }
+
+    [Fact]
+    public void A_card_moved_between_slots_frees_the_first_and_the_hint_drags_to_a_free_one()
+    {
+        Open("tiny-tales", age: 4);
+        TurnCardsOver();
+        Place(Cards[0], "1");
+        Place(Cards[0], "2");
+        Place(Cards[1], "1");
+        Assert.Equal(["2", "1", null], Cards.Select(card => card.Slot?.Id));
+
+        // The slot under a dragged card lights up, and goes dark again when the card leaves it.
+        var free = Slot("3");
+        Press(Cards[2]);
+        MoveTo(free.Transform.Position);
+        Assert.Equal(free.m_highlightColor, free.m_spriteRenderer.Color);
+        MoveTo(new Vector3(free.Transform.Position.X, -4.5f));
+        Assert.Equal(free.m_idleColor, free.m_spriteRenderer.Color);
+        Release();
+        Seconds(0.3f);
+        AssertWaiting(Cards[2]);
+
+        // Dropped beside the row, the card still leaves the child a hint, which drags to the one free slot.
+        Until(() => Game.handClue.handRenderer.Enabled, seconds: 6);
+        Until(() => Vector2.Distance(Game.handClue.handRenderer.Transform.Position.XY, free.Transform.Position.XY) < 0.5f,
+            seconds: 6);
+        // Hints go on while the child waits, and stop once a card is taken up.
+        Until(() => Game.timeout.timeoutTimes == 2, seconds: 12);
+        Until(() => Game.handClue.handRenderer.Enabled);
+        Press(Cards[2]);
+        Assert.False(Game.handClue.handRenderer.Enabled);
+        Release();
+        var result = Exit();
+        Assert.Equal((4, 1), (result.Inputs(InputResult.Irrelevant, "FromStartPos"), result.Inputs(InputResult.Irrelevant, "FromSlot")));
+        Assert.Equal(2, result.Inputs(InputResult.Irrelevant, "3"));
+        // Each card's tap and drop is recorded under its id, and judged by the slot it went into.
+        Assert.Equal((2, 1, 2), (result.Inputs(InputResult.Successful, "1"), result.Inputs(InputResult.Successful, "2"),
+            result.Inputs(InputResult.Wrong)));
     }
 
     [Fact]
@@ -124,6 +212,31 @@ public sealed class TinyTalesTests : Playthrough
         Release(finger: 1);
         UntilInput();
         Assert.Equal(["1", null, null], Cards.Select(card => card.Slot?.Id));
+    }
+
+    /// <summary>
+    /// Once a card is told it alone is large, drawn above the rest, animated and sounding, and it alone may be tapped; the
+    /// sign shows whether more is to come.
+    /// </summary>
+    private static void AssertTelling(int told)
+    {
+        var card = Cards[told];
+        Assert.Equal(1.2f, card.Transform.LocalScale.X, tolerance: 0.01f);
+        Assert.Equal((TinyTalesCard.LOOP, 1), (card.front.Clip.Sequence, AudioSystem.GetAudioDataList($"FX_Mode2_Card{card.Id}").Count));
+        Assert.True(Mixer.GetParameter("VolMX_Anim") > -1);
+        foreach (var other in Cards.Where(other => other != card))
+        {
+            Assert.Equal(1, other.Transform.LocalScale.X, tolerance: 0.01f);
+            Assert.True(other.sortingGroup.SortingOrder < card.sortingGroup.SortingOrder);
+            Assert.False(other.colliderInteractable.Enabled);
+            Assert.Empty(AudioSystem.GetAudioDataList($"FX_Mode2_Card{other.Id}"));
+            Assert.Equal(TinyTalesCard.IDLE, other.front.Clip.Sequence);
+        }
+
+        Assert.True(card.colliderInteractable.Enabled);
+        var isLast = told == Cards.Count - 1;
+        Assert.Equal((!isLast, isLast), (Game.m_iconNextDialogue.Enabled, Game.m_iconNextDialogueFinal.Enabled));
+        Assert.Equal(Game.m_colorNextDialogueOn, (isLast ? Game.m_iconNextDialogueFinal : Game.m_iconNextDialogue).Color);
     }
 
     /// <summary>A card sent back lies in its own waiting place below the row.</summary>
@@ -145,7 +258,21 @@ public sealed class TinyTalesTests : Playthrough
             Tap(card);
             UntilInput();
         }
+
+        // The shuffle never leaves the story in order; each card waits in its place below the row, joined by the lines.
+        Assert.Equal(TinyTalesController.Flow.Game, Game.Phase);
+        Assert.NotEqual(Cards, Cards.OrderBy(card => card.Transform.Position.X));
+        Assert.All(Cards, AssertWaiting);
+        Assert.All(Lines, line => Assert.True(line.Enabled));
     }
+
+    private static AudioMixer Mixer => AudioSystem.GetAudioMixer(TinyTalesController.MIXER)!;
+
+    /// <summary>The lines of the round being played: the first round's shrink away when it ends.</summary>
+    private static List<SpriteRenderer> Lines =>
+        Game.m_firstRoundConnections.TrueForAll(line => line.Transform.LocalScale.Y == 0)
+            ? Game.m_secondRoundConnections
+            : Game.m_firstRoundConnections;
 
     private void Place(TinyTalesCard card, string slotId)
     {

@@ -29,12 +29,33 @@ public sealed class RecyclingTests : Playthrough
         Shot("1-opening");
         var pieces = Game.trash.ToList();
         Assert.Equal((bins, bins * 2), (All<RecyclingContainer>().Count, pieces.Count));
+        Assert.All(["VO_Intro1", "VO_Intro2", "VO_Intro3", "MX_Organize_Main"], part => Assert.Equal(1, TimesHeard(part)));
+        // The bins stand side by side, spaced evenly about the middle of the age's yard.
+        var yardOfAge = Game.m_ageFeaturesManager.GetFeatures(Game.Age);
+        var across = All<RecyclingContainer>().Select(bin => bin.Transform.Position.X).Order().ToList();
+        Assert.Equal(yardOfAge.binsCentreX, (across[0] + across[^1]) / 2, tolerance: 0.01f);
+        Assert.All(across.Zip(across.Skip(1), (left, right) => right - left),
+            gap => Assert.Equal(yardOfAge.binSpacing, gap, tolerance: 0.01f));
 
+        // Held over a bin, a piece opens its lid, which closes again when the piece moves on.
         var wrong = pieces[0];
-        Drag(wrong, Mouth(All<RecyclingContainer>().First(bin => bin.recycleType != wrong.recycleType)));
+        var home = wrong.Transform.Position;
+        var other = All<RecyclingContainer>().First(bin => bin.recycleType != wrong.recycleType);
+        Press(wrong);
+        MoveTo(Mouth(other));
+        Assert.Equal(RecyclingContainer.OPEN, other.swf.Clip.Sequence);
+        MoveTo(wrong.Transform.Position with { Y = -4.5f });
+        Seconds(0.5f);
+        Assert.NotEqual(RecyclingContainer.OPEN, other.swf.Clip.Sequence);
+
+        // Dropped into another bin, the piece is refused by the bin and the watcher, named, and sent home.
+        MoveTo(Mouth(other));
+        Release();
+        Assert.Equal(("INCORRECT", "INCORRECT"), (Game.character.Clip.Sequence, other.swf.Clip.Sequence));
         UntilHeard($"VO_{wrong.recycleType}_Incorrect");
         Seconds(1);
         Assert.Contains(wrong, Game.trash);
+        Assert.Equal(0, Vector3.Distance(wrong.Transform.Position, home), tolerance: 0.01f);
 
         UntilHeard("VO_Motivate");
         Seconds(0.5f);
@@ -44,21 +65,52 @@ public sealed class RecyclingTests : Playthrough
         foreach (var piece in pieces)
         {
             Until(() => !Tweening(piece));
-            Drag(piece, Mouth(BinOf(piece)));
-            Seconds(0.3f);
+            var bin = BinOf(piece);
+            var isLastOfType = Game.trash.Count(each => each.recycleType == piece.recycleType) == 1;
+            Drag(piece, Mouth(bin));
+            // Swallowed by the bin, it is sounded by its type; the watcher cheers all but the last piece.
+            Assert.Equal(Game.trash.Count > 0, Game.character.Clip.Sequence == "CORRECT");
+            Seconds(0.7f);
+            Assert.Equal((bin.itemPos.Position.XY, 0f), (piece.Transform.Position.XY, piece.Transform.LocalScale.X));
             if (piece == pieces[1])
                 Shot("2-mid-play");
+            // Only the last piece of a type completes its bin and marks the type.
+            Until(() => !bin.swf.IsPlaying || bin.swf.Clip.Sequence == RecyclingContainer.COMPLETE, seconds: 4);
+            Assert.Equal(isLastOfType, bin.swf.Clip.Sequence == RecyclingContainer.COMPLETE);
+            if (isLastOfType)
+                Until(() => Marked(piece.recycleType), seconds: 3);
+            else
+                Assert.False(Marked(piece.recycleType));
         }
 
-        Until(() => All<RecyclingTruck>().Any(truck => truck.interactable.Enabled));
+        Assert.All(Game.objectives, type => Assert.Equal(2, TimesHeard($"FX_{type.name}")));
+        // The sorting is praised and the task told before anything may be touched; then the truck drives in from the right.
+        UntilHeard("VO_EndAction_Intro");
+        Assert.False(Game.inputSystem.IsInputEnabled());
+        Until(() => All<RecyclingTruck>().Count > 0);
         var truck = Find<RecyclingTruck>();
+        var arriving = truck.Transform.Position.X;
+        Until(() => truck.interactable.Enabled);
+        var parking = truck.Transform.Position.X;
+        Assert.True(arriving > parking + 1);
         Shot("4-end-task");
+        // An idle spell bounces the truck and says what to do.
+        UntilHeard("VO_EndAction_Clue");
+        Assert.True(Swollen(truck) || Tweens.IsPlaying(truck.Transform));
         // Every bin that has all its pieces has marked its type on the bar.
         Assert.All(Game.objectives, type => Assert.Equal(Color.White, Game.marker.GetMarkerElement(type.name)!.image.Color));
         Tap(truck);
+        Tap(truck);
+        Assert.Equal(RecyclingTruck.HONK, truck.swf.Clip.Sequence);
+        Assert.False(Game.inputSystem.IsInputEnabled());
         UntilHeard("VO_CorrectFinish");
+        Assert.Equal("DANCE", Game.character.Clip.Sequence);
         Seconds(2.5f);
         Shot("5-ending");
+        // It drives off to the right, and the task is marked on the bar too.
+        Assert.True(truck.Transform.Position.X > parking + 1);
+        Assert.True(Marked(RecyclingEndAction.END_ITEM));
+        Assert.Equal((1, 1), (TimesHeard("FX_Horn"), TimesHeard("FX_Engine")));
 
         var result = Result();
         Assert.Equal((true, bins * 2, 1), (result.Completed, result.Hits, result.Misses));
@@ -66,6 +118,26 @@ public sealed class RecyclingTests : Playthrough
         if (bins == 4)
             Assert.InRange(TimesHeard("VO_Correct1") + TimesHeard("VO_Correct2"), 1, bins * 2 - 2);
         Assert.Equal(["Intro", "RecyclingGame", "EndAction", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
+    }
+
+    [Fact]
+    public void What_is_said_for_a_piece_cuts_short_what_was_being_said()
+    {
+        Open("recycling", age: 6);
+        Until(Game.inputSystem.IsInputEnabled);
+        var pieces = Game.trash.ToList();
+        var (refused, sorted) = (pieces[0], pieces.First(piece => piece.recycleType != pieces[0].recycleType));
+
+        // A hint is cut short by a refusal, and the refusal by a piece sorted.
+        UntilHeard("VO_Motivate");
+        Drag(refused, Mouth(BinOf(sorted)));
+        Assert.DoesNotContain(AudioSystem.GetAudioDataList(), voice => voice.RuntimeID.StartsWith("VO_Motivate"));
+        Drag(sorted, Mouth(BinOf(sorted)));
+        Seconds(6);
+        Assert.Equal(0, TimesHeard($"VO_{refused.recycleType}_Incorrect"));
+        Assert.Equal(0, TimesHeard("VO_Character") + TimesHeard("VO_Instruction"));
+        Exit();
     }
 
     [Fact]
@@ -112,7 +184,8 @@ public sealed class RecyclingTests : Playthrough
         Until(Game.inputSystem.IsInputEnabled);
         var piece = Game.trash[0];
         var home = piece.Transform.Position;
-        Drag(piece, new Vector3(-4.5f, -4));
+        // Carried over its own bin and out of it again.
+        Trace([home, Mouth(BinOf(piece)), new Vector3(-4.5f, -4)]);
         Seconds(1.2f);
 
         Assert.True(Vector3.Distance(piece.Transform.Position, home) < 0.05f);
@@ -125,19 +198,36 @@ public sealed class RecyclingTests : Playthrough
     {
         Open("recycling", age: 4);
         Until(Game.inputSystem.IsInputEnabled);
+        var pieces = Game.trash.Count;
+        var hinted = new List<string>();
         for (var hint = 1; hint <= 3; hint++)
         {
             Until(() => Game.timeout.timeoutTimes == hint);
+            hinted.Add(Game.currentRandomClueItem!.recycleType);
             Seconds(0.6f);
             Assert.True(Swollen(Game.currentRandomClueItem!));
             Assert.DoesNotContain(All<RecyclingContainer>(), Swollen);
         }
 
         Until(() => Game.timeout.timeoutTimes == 4);
+        hinted.Add(Game.currentRandomClueItem!.recycleType);
         Seconds(0.6f);
         Assert.True(Swollen(BinOf(Game.currentRandomClueItem!)));
-        Assert.Equal(4, TimesHeard("VO_Motivate"));
+        Until(() => Game.timeout.timeoutTimes == 5);
+        Assert.Equal(5, TimesHeard("VO_Motivate"));
+        Assert.Equal(pieces, Game.trash.Count);
         Exit();
+
+        // After the encouragement, each hint names the hinted piece's bin, or the piece itself, or says nothing more.
+        var said = Heard.Select(path => System.IO.Path.GetFileNameWithoutExtension(path)).Where(name => name.StartsWith("VO_"))
+            .SkipWhile(name => !name.StartsWith("VO_Motivate")).ToList();
+        var spells = string.Join(" ", said).Split("VO_Motivate", StringSplitOptions.RemoveEmptyEntries)
+            .Select(spell => spell.Split(' ', StringSplitOptions.RemoveEmptyEntries).Skip(1).ToList()).ToList();
+        foreach (var (words, type) in spells.Zip(hinted))
+            Assert.Contains(string.Join(" ", words), new[] { "", $"VO_Character VO_{type}_Container" }
+                .Concat(Enumerable.Range(1, 3).Select(n => $"VO_Instruction{n} VO_{type}")));
+        Assert.Contains(spells, words => words.Count > 0 && words[0] == "VO_Character");
+        Assert.Contains(spells, words => words.Count > 0 && words[0].StartsWith("VO_Instruction"));
     }
 
     private static RecyclingContainer BinOf(RecyclingTrashElement piece) =>
@@ -146,6 +236,8 @@ public sealed class RecyclingTests : Playthrough
     private static Vector3 Mouth(RecyclingContainer bin) => bin.Transform.Position + new Vector3(0, 1.2f);
 
     private static bool Tweening(Component thing) => Tweens.IsPlaying(thing.Transform);
+
+    private static bool Marked(string name) => Game.marker.GetMarkerElement(name)!.image.Color == Color.White;
 
     private static bool Swollen(Component thing) => thing.Transform.LocalScale.X > 1.1f;
 }
