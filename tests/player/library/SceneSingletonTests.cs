@@ -1,5 +1,6 @@
 using System.Reflection;
 using Quorvane.Tandrel.Activities.Games.RobotMaker;
+using Tandrel.DevTools;
 
 namespace Tandrel.Tests;
 
@@ -26,7 +27,8 @@ public sealed class SceneSingletonTests : EngineTest
         }
     }
 
-    public SceneSingletonTests() => (Only.Rule, Only.Warning, Only.Forgets) = (SecondCopy.DestroysItsObjectNow, SceneSingleton<Only>.DUPLICATED, false);
+    public SceneSingletonTests() =>
+        (Only.Rule, Only.Warning, Only.Forgets) = (SecondCopy.DestroysItsObjectNow, SceneSingleton<Only>.DUPLICATED, false);
 
     [Fact]
     public void The_first_to_wake_is_the_instance_until_it_is_destroyed_and_then_another_can_be()
@@ -48,14 +50,15 @@ public sealed class SceneSingletonTests : EngineTest
     }
 
     [Theory]
-    [InlineData(SecondCopy.DestroysItsObjectNow, "First", false, false)]
-    [InlineData(SecondCopy.DestroysItsObject, "First", true, false)]
-    [InlineData(SecondCopy.DestroysItself, "First", true, true)]
-    [InlineData(SecondCopy.DestroysItselfNow, "First", false, true)]
-    [InlineData(SecondCopy.DestroysTheFirst, "Second", true, true)]
-    [InlineData(SecondCopy.IsRefused, "First", true, true)]
+    [InlineData(SecondCopy.DestroysItsObjectNow, "First", false, false, true)]
+    [InlineData(SecondCopy.DestroysItsObject, "First", true, false, true)]
+    [InlineData(SecondCopy.DestroysItself, "First", true, true, true)]
+    [InlineData(SecondCopy.DestroysItselfNow, "First", false, true, true)]
+    [InlineData(SecondCopy.DestroysTheFirst, "Second", true, true, false)]
+    [InlineData(SecondCopy.IsRefused, "First", true, true, true)]
+    [InlineData(SecondCopy.TakesOver, "Second", true, true, true)]
     public void A_second_copy_is_dealt_with_as_its_type_says(
-        SecondCopy rule, string instance, bool secondLivesToTheFrameEnd, bool secondObjectStays)
+        SecondCopy rule, string instance, bool secondLivesToTheFrameEnd, bool secondObjectStays, bool firstObjectStays)
     {
         Only.Rule = rule;
         var first = new SceneObject("First").Add<Only>();
@@ -68,7 +71,7 @@ public sealed class SceneSingletonTests : EngineTest
         Assert.Equal(instance, SceneSingleton<Only>.Instance!.Name);
         Assert.Equal(instance == "Second" || rule == SecondCopy.IsRefused, second.Exists);
         Assert.Equal(secondObjectStays, second.SceneObject.Exists);
-        Assert.Equal(instance == "First", first.SceneObject.Exists);
+        Assert.Equal(firstObjectStays, first.SceneObject.Exists);
 
         // The one that lost leaves the instance alone when it goes.
         (instance == "First" ? second : first).SceneObject.DestroyNow();
@@ -106,7 +109,8 @@ public sealed class SceneSingletonTests : EngineTest
     [Fact]
     public void No_behaviour_keeps_an_instance_in_a_static_field_of_its_own()
     {
-        Assembly[] assemblies = [typeof(RobotMakerController).Assembly, typeof(ActivityLifecycle).Assembly];
+        Assembly[] assemblies =
+            [typeof(ShellTester).Assembly, typeof(RobotMakerController).Assembly, typeof(ActivityLifecycle).Assembly];
         var fields =
             from type in assemblies.SelectMany(assembly => assembly.GetTypes())
             where typeof(Behaviour).IsAssignableFrom(type)
