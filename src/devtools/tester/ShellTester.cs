@@ -1,4 +1,5 @@
 using System.IO;
+using Tandrel.Frameworks.Activities;
 
 namespace Tandrel.DevTools;
 
@@ -25,7 +26,6 @@ public sealed partial class ShellTester : Behaviour
 
     private const string LATEST_VERSION = "latest_app_version";
 
-    private static ShellTester? m_instance;
 
     public Canvas overlayGeneral = null!;
     public SceneObject overlayActivityControls = null!;
@@ -49,7 +49,7 @@ public sealed partial class ShellTester : Behaviour
     // The activity that was opened last, until it is given up.
     private ActivityJson? m_activityData;
 
-    public static ShellTester? instance => m_instance;
+    public static ShellTester? instance => SceneSingleton<ShellTester>.Instance;
 
     /// <summary>
     /// The screen pixels, counted from the bottom left, that the home button covers at this screen size; an activity's
@@ -133,7 +133,7 @@ public sealed partial class ShellTester : Behaviour
 
     protected override void Wake()
     {
-        if (m_instance is { } first)
+        if (SceneSingleton<ShellTester>.Instance is { } first)
         {
             SceneObject.SetActive(false);
             SceneObject.Destroy();
@@ -142,7 +142,7 @@ public sealed partial class ShellTester : Behaviour
             return;
         }
 
-        m_instance = this;
+        SceneSingleton<ShellTester>.Claim(this);
         m_eventSystem = FindInChildren<UIEventDispatcher>();
         ResetShellTesterUI();
         SceneObject.KeepAcrossScenes();
@@ -166,9 +166,8 @@ public sealed partial class ShellTester : Behaviour
 
     protected override void OnDestroy()
     {
-        if (m_instance != this)
+        if (!SceneSingleton<ShellTester>.Release(this))
             return;
-        m_instance = null;
         Scenes.SceneLoaded -= ReturnFromShell;
     }
 

@@ -1,6 +1,7 @@
 using Quorvane.Tandrel.Activities.Games;
 using Quorvane.Tandrel.Core.Audio;
 using Tandrel.DevTools;
+using Tandrel.Frameworks.Activities;
 
 namespace Tandrel.Core.PrefabSystem;
 
@@ -12,7 +13,6 @@ public sealed class ActivityPrefabTester : Behaviour
     private const int UNSET = -1;
     private const int HIGHEST_VALUE = 10;
 
-    private static ActivityPrefabTester? m_instance;
 
     public CanvasGroup menuCanvasGroup = null!;
     public Button activityButton = null!;
@@ -74,15 +74,15 @@ public sealed class ActivityPrefabTester : Behaviour
 
     protected override void Wake()
     {
-        if (m_instance is null)
+        if (SceneSingleton<ActivityPrefabTester>.Instance is not { } first)
         {
-            m_instance = this;
+            SceneSingleton<ActivityPrefabTester>.Claim(this);
             return;
         }
 
         SceneObject.SetActive(false);
         SceneObject.Destroy();
-        m_instance.Show();
+        first.Show();
     }
 
     protected override void Start()
@@ -97,9 +97,8 @@ public sealed class ActivityPrefabTester : Behaviour
 
     protected override void OnDestroy()
     {
-        if (m_instance != this)
+        if (!SceneSingleton<ActivityPrefabTester>.Release(this))
             return;
-        m_instance = null;
         Scenes.ActiveSceneChanged -= OnActivateScene;
         ShellBridge.GetInstance().onGameFinished.RemoveListener(ReturnToMenu);
     }

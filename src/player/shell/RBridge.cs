@@ -1,6 +1,7 @@
 using Quorvane.Tandrel.Activities.Frameworks.General;
 using Quorvane.Tandrel.Activities.Frameworks.Logic.Timeout;
 using Quorvane.Tandrel.Core.Audio;
+using Tandrel.Frameworks.Activities;
 using static ShellMgr;
 using EngineLog = Tandrel.Engine.Log;
 
@@ -16,7 +17,6 @@ public sealed class RBridge : Behaviour
     private const double BYTES_IN_A_MEGABYTE = 1024 * 1024;
 
     private static readonly string[] m_survivors = ["ShellTester", "AutomaticTester", OBJECT_NAME];
-    private static RBridge? m_instance;
     private static Action<string, string>? m_callNative;
     private static int m_mainThread;
 
@@ -26,9 +26,9 @@ public sealed class RBridge : Behaviour
 
     public static bool openedActivity { get; private set; }
 
-    public static RBridge? GetInstance() => m_instance;
+    public static RBridge? GetInstance() => SceneSingleton<RBridge>.Instance;
 
-    public static RBridge Create() => m_instance ?? new SceneObject("CleanerHelper").Add<RBridge>();
+    public static RBridge Create() => SceneSingleton<RBridge>.Instance ?? new SceneObject("CleanerHelper").Add<RBridge>();
 
     public void OpenActivity(string json)
     {
@@ -173,20 +173,16 @@ public sealed class RBridge : Behaviour
     protected override void Wake()
     {
         ShellLog("RBridge.Start()");
-        if (m_instance != null)
-        {
-            Destroy();
+        if (!SceneSingleton<RBridge>.Claim(this, SecondCopy.DestroysItself, warning: null))
             return;
-        }
-        m_instance = this;
+
         Name = OBJECT_NAME;
         SceneObject.KeepAcrossScenes();
     }
 
     protected override void OnDestroy()
     {
-        if (m_instance == this)
-            m_instance = null;
+        SceneSingleton<RBridge>.Release(this);
     }
 
     /// <summary>Opened any sooner, the new activity's bundles would go with the old one's manager.</summary>

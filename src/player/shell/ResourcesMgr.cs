@@ -1,5 +1,6 @@
 using System.IO;
 using Quorvane.Tandrel.Model;
+using Tandrel.Frameworks.Activities;
 
 /// <summary>Holds the running activity's content bundles, one to a group, and finds assets in them by path.</summary>
 public sealed class ResourcesMgr : Behaviour
@@ -11,7 +12,6 @@ public sealed class ResourcesMgr : Behaviour
     /// <summary>Whether look-ups go to the loaded bundles or to the built-in resources.</summary>
     public static bool useBundles;
 
-    private static ResourcesMgr? m_instance;
 
     private BundleListLoad? m_listLoad;
     private BundleBudget? m_spareBudget;
@@ -32,12 +32,13 @@ public sealed class ResourcesMgr : Behaviour
 
     public static ResourcesMgr GetInstance()
     {
-        if (m_instance == null)
-        {
-            m_instance = new SceneObject("ResourceMgr").Add<ResourcesMgr>();
-            m_instance.SceneObject.KeepAcrossScenes();
-        }
-        return m_instance;
+        if (SceneSingleton<ResourcesMgr>.Instance is { } instance)
+            return instance;
+
+        var created = new SceneObject("ResourceMgr").Add<ResourcesMgr>();
+        SceneSingleton<ResourcesMgr>.Claim(created);
+        created.SceneObject.KeepAcrossScenes();
+        return created;
     }
 
     /// <summary>The asset at a full path such as "Assets/Activities/Resources/abc/Data.asset", or null.</summary>
@@ -77,11 +78,11 @@ public sealed class ResourcesMgr : Behaviour
     protected override void OnDestroy()
     {
         m_listLoad?.Cancel();
-        if (m_instance != this)
+        if (!SceneSingleton<ResourcesMgr>.Holds(this))
             return;
         ShellBridge.GetInstance().UnloadResources();
         // Without a shell nobody else has done it.
         UnloadBundles();
-        m_instance = null;
+        SceneSingleton<ResourcesMgr>.Release(this);
     }
 }

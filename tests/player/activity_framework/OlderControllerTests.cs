@@ -64,6 +64,22 @@ public sealed class OlderControllerTests : HostedTest
         Assert.Equal(("Voice", 2), ((string)clues["type"]!, (int)clues["count"]!));
     }
 
+    [Fact]
+    public void The_level_voices_and_clues_that_a_game_has_none_of_say_nothing_and_are_logged()
+    {
+        Open(""" "initialLevel": 1 """, GameOf<OwnHelpFixture>());
+        var game = Scenes.Find<OwnHelpFixture>()!;
+
+        game.Level1();
+        game.PlayClue();
+        ExpectComplaint("OwnHelpFixture has no Grammar1");
+        ExpectComplaint("OwnHelpFixture has no Clue");
+        Seconds(1);
+        Assert.Empty(AudioEngine.instance.voicesPlaying);
+        Assert.Equal(1, game.GetLevel());
+        Assert.True(game.Exists);
+    }
+
     private OlderFixture OpenAt(int level)
     {
         Open(

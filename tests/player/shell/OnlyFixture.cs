@@ -5,7 +5,7 @@ public sealed class OnlyFixture : ActivityController
 {
     public List<string> Noted { get; } = [];
 
-    public static OnlyFixture? Instance => InstanceOf<OnlyFixture>();
+    public static OnlyFixture? Instance => SceneSingleton<OnlyFixture>.Instance;
 
     protected override void OnWake()
     {

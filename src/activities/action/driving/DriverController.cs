@@ -37,8 +37,6 @@ public partial class DriverController : ActivityController<DriverObjective>
     private const int WIN_ORDER = 100;
     private const float WIN_WAIT = 4;
 
-    private static DriverController? m_instance;
-
     [NotStored] public readonly FlowController<Flow> flowController = new();
     public Timeout timeout = new();
     public string gameName = "";
@@ -110,7 +108,7 @@ public partial class DriverController : ActivityController<DriverObjective>
 
     protected override FlowControllerBase FlowRecord => flowController;
 
-    public static DriverController? GetInstance() => m_instance;
+    public static DriverController? GetInstance() => SceneSingleton<DriverController>.Instance;
 
     public void OnButtonsTouched()
     {
@@ -151,12 +149,7 @@ public partial class DriverController : ActivityController<DriverObjective>
         Collect(driverItem);
     }
 
-    protected override void OnWake()
-    {
-        if (!ClaimInstance<DriverController>())
-            return;
-        m_instance = this;
-    }
+    protected override void OnWake() => ClaimInstance<DriverController>();
 
     protected override void OnStart()
     {
@@ -172,8 +165,6 @@ public partial class DriverController : ActivityController<DriverObjective>
 
     protected override void OnDestroyed()
     {
-        if (m_instance == this)
-            m_instance = null;
         Tweens.KillAll();
     }
 

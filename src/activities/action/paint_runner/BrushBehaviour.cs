@@ -15,8 +15,6 @@ public class BrushBehaviour : Behaviour
     private const float NO_MOVE = 0.00001f;
     private const string SPLASH = "IDLE_2";
 
-    private static BrushBehaviour? m_instance;
-
     public ClipController brushTracker = null!;
     public SpriteRenderer brushPrefab = null!;
     public ClipController paintPrefab = null!;
@@ -36,7 +34,7 @@ public class BrushBehaviour : Behaviour
     private Vector3 m_lastScale;
     private bool m_colorChanged;
 
-    public static BrushBehaviour? GetInstance() => m_instance.Exists ? m_instance : null;
+    public static BrushBehaviour? GetInstance() => SceneSingleton<BrushBehaviour>.Instance;
 
     /// <summary>Stamps lying on the track.</summary>
     public IReadOnlyList<SpriteRenderer> StampsOnTrack => m_pathBrushesToCheck;
@@ -72,7 +70,7 @@ public class BrushBehaviour : Behaviour
         m_pathBrushesPool.Add(brushInstance);
     }
 
-    protected override void Wake() => this.ClaimInstance(ref m_instance);
+    protected override void Wake() => SceneSingleton<BrushBehaviour>.Claim(this);
 
     protected override void Start()
     {
@@ -97,7 +95,7 @@ public class BrushBehaviour : Behaviour
         CheckParent();
     }
 
-    protected override void OnDestroy() => this.ReleaseInstance(ref m_instance);
+    protected override void OnDestroy() => SceneSingleton<BrushBehaviour>.Release(this);
 
     private void CheckPosition()
     {

@@ -59,9 +59,8 @@ public partial class PlayerBehaviour : Behaviour
     private Collider m_collider = null!;
     private Vector3 m_startPos;
     private Routine? m_coyote;
-    private static PlayerBehaviour? m_instance;
 
-    public static PlayerBehaviour? GetInstance() => m_instance.Exists ? m_instance : null;
+    public static PlayerBehaviour? GetInstance() => SceneSingleton<PlayerBehaviour>.Instance;
 
     /// <summary>Where the runner stands in the scene when no pole holds it.</summary>
     public Transform? Home { get; private set; }
@@ -230,7 +229,7 @@ public partial class PlayerBehaviour : Behaviour
 
     public void RemoveLifeTime() => life -= lifeToRemove;
 
-    protected override void Wake() => this.ClaimInstance(ref m_instance);
+    protected override void Wake() => SceneSingleton<PlayerBehaviour>.Claim(this);
 
     protected override void Start()
     {
@@ -278,7 +277,7 @@ public partial class PlayerBehaviour : Behaviour
         }
     }
 
-    protected override void OnDestroy() => this.ReleaseInstance(ref m_instance);
+    protected override void OnDestroy() => SceneSingleton<PlayerBehaviour>.Release(this);
 
     private void CheckLife()
     {

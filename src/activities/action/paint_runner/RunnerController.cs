@@ -108,7 +108,7 @@ public partial class RunnerController : ActivityController<RunnerObjective>
 
     protected override FlowControllerBase FlowRecord => flowController;
 
-    public static RunnerController? GetInstance() => InstanceOf<RunnerController>();
+    public static RunnerController? GetInstance() => SceneSingleton<RunnerController>.Instance;
 
     /// <summary>1 for levels 1 to 4, 2 for 5 to 7, 3 for 8 to 10.</summary>
     public int GetMusicLevel() => currentDifficultLevel switch

@@ -47,8 +47,6 @@ public partial class AssessmentController : ActivityController<AssessmentObjecti
     public List<SceneObject> points = [];
     public Anchor anchorCamera = null!;
 
-    private static AssessmentController? m_instance;
-
     private readonly List<RoundParameters> m_rounds = [];
     private AssessmentEnd? m_assessmentEnd;
     private readonly List<SceneObject> m_minigamePrefabs = [];
@@ -78,7 +76,7 @@ public partial class AssessmentController : ActivityController<AssessmentObjecti
     /// <summary>The mascot's steps so far.</summary>
     public int PointIndex => m_pointIndex;
 
-    public static AssessmentController? GetInstance() => m_instance.OrNull();
+    public static AssessmentController? GetInstance() => SceneSingleton<AssessmentController>.Instance;
 
     /// <summary>The words of the round being played; the first is the word it asks.</summary>
     public List<AssessmentObjective> GetCurrentObjectives() => m_rounds[m_currentRound].objectives;
@@ -102,16 +100,7 @@ public partial class AssessmentController : ActivityController<AssessmentObjecti
 
     protected override FlowControllerBase FlowRecord => flowController;
 
-    protected override void OnWake()
-    {
-        if (m_instance.Exists && m_instance != this)
-        {
-            SceneObject.DestroyNow();
-            return;
-        }
-
-        m_instance = this;
-    }
+    protected override void OnWake() => ClaimInstance<AssessmentController>(warning: null);
 
     protected override void OnStart()
     {
@@ -121,12 +110,6 @@ public partial class AssessmentController : ActivityController<AssessmentObjecti
     }
 
     protected override void OnUpdate() => CheckTime();
-
-    protected override void OnDestroyed()
-    {
-        if (m_instance == this)
-            m_instance = null;
-    }
 
     private new bool Setup()
     {

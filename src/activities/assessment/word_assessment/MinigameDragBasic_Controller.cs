@@ -3,8 +3,6 @@ namespace Quorvane.Tandrel.Assessments;
 /// <summary>The child drags one of three pictures into the drop area; a drop elsewhere sends it back.</summary>
 public class MinigameDragBasic_Controller : MinigameController
 {
-    private static MinigameDragBasic_Controller? m_instance;
-
     public MinigameObjects objects = new();
     public SpriteRenderer dropArea = null!;
     public MinigameControllerEvents actionEvents = new();
@@ -14,14 +12,14 @@ public class MinigameDragBasic_Controller : MinigameController
 
     public IReadOnlyList<MinigameDragBasic_ObjectBehaviour> ChooseObjects => m_chooseObjects;
 
-    public static MinigameDragBasic_Controller? GetInstance() => m_instance.OrNull();
+    public static MinigameDragBasic_Controller? GetInstance() => SceneSingleton<MinigameDragBasic_Controller>.Instance;
 
-    protected override void Wake() => this.ClaimInstance(ref m_instance);
+    protected override void Wake() => SceneSingleton<MinigameDragBasic_Controller>.Claim(this);
 
     protected override void OnDestroy()
     {
         StopListeningToDrags();
-        this.ReleaseInstance(ref m_instance);
+        SceneSingleton<MinigameDragBasic_Controller>.Release(this);
     }
 
     protected override void Start()

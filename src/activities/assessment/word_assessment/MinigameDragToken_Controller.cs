@@ -3,8 +3,6 @@ namespace Quorvane.Tandrel.Assessments;
 /// <summary>The child drags one token onto a picture: the first picture that the token touches is the answer.</summary>
 public class MinigameDragToken_Controller : MinigameController
 {
-    private static MinigameDragToken_Controller? m_instance;
-
     public MinigameObjects objects = new();
     public DragToken token = new();
     public MinigameDragBasic_Controller.MinigameControllerEvents actionEvents = new();
@@ -18,14 +16,14 @@ public class MinigameDragToken_Controller : MinigameController
 
     public MinigameDragToken_TokenBehaviour? Token => m_tokenData.OrNull();
 
-    public static MinigameDragToken_Controller? GetInstance() => m_instance.OrNull();
+    public static MinigameDragToken_Controller? GetInstance() => SceneSingleton<MinigameDragToken_Controller>.Instance;
 
-    protected override void Wake() => this.ClaimInstance(ref m_instance);
+    protected override void Wake() => SceneSingleton<MinigameDragToken_Controller>.Claim(this);
 
     protected override void OnDestroy()
     {
         StopListeningToDrags();
-        this.ReleaseInstance(ref m_instance);
+        SceneSingleton<MinigameDragToken_Controller>.Release(this);
     }
 
     protected override void Start()

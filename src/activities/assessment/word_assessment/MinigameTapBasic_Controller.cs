@@ -3,8 +3,6 @@ namespace Quorvane.Tandrel.Assessments;
 /// <summary>The child taps one of three pictures.</summary>
 public class MinigameTapBasic_Controller : MinigameController
 {
-    private static MinigameTapBasic_Controller? m_instance;
-
     public MinigameObjects objects = new();
     public MinigameControllerEvents actionEvents = new();
 
@@ -12,11 +10,11 @@ public class MinigameTapBasic_Controller : MinigameController
 
     public IReadOnlyList<MinigameTapBasic_ObjectBehaviour> ChooseObjects => m_chooseObjects;
 
-    public static MinigameTapBasic_Controller? GetInstance() => m_instance.OrNull();
+    public static MinigameTapBasic_Controller? GetInstance() => SceneSingleton<MinigameTapBasic_Controller>.Instance;
 
-    protected override void Wake() => this.ClaimInstance(ref m_instance);
+    protected override void Wake() => SceneSingleton<MinigameTapBasic_Controller>.Claim(this);
 
-    protected override void OnDestroy() => this.ReleaseInstance(ref m_instance);
+    protected override void OnDestroy() => SceneSingleton<MinigameTapBasic_Controller>.Release(this);
 
     protected override void Start()
     {

@@ -6,8 +6,6 @@ namespace Quorvane.Tandrel.Assessments;
 /// </summary>
 public class MinigameTapSpawn_Controller : MinigameController
 {
-    private static MinigameTapSpawn_Controller? m_instance;
-
     public MinigameObjects objects = new();
     public MinigameSpawnObjectSettings spawnObjectSettings = new();
     public MinigameTapBasic_Controller.MinigameControllerEvents actionEvents = new();
@@ -17,11 +15,11 @@ public class MinigameTapSpawn_Controller : MinigameController
 
     public IReadOnlyList<MinigameTapSpawn_ObjectBehaviour> ChooseObjects => m_chooseObjects;
 
-    public static MinigameTapSpawn_Controller? GetInstance() => m_instance.OrNull();
+    public static MinigameTapSpawn_Controller? GetInstance() => SceneSingleton<MinigameTapSpawn_Controller>.Instance;
 
-    protected override void Wake() => this.ClaimInstance(ref m_instance);
+    protected override void Wake() => SceneSingleton<MinigameTapSpawn_Controller>.Claim(this);
 
-    protected override void OnDestroy() => this.ReleaseInstance(ref m_instance);
+    protected override void OnDestroy() => SceneSingleton<MinigameTapSpawn_Controller>.Release(this);
 
     protected override void Start()
     {

@@ -15,8 +15,6 @@ public class MinigameTrace_Controller : MinigameController
     private const float ARC_SECONDS = 1.5f;
     private const float REPLAY_SECONDS = 1;
 
-    private static MinigameTrace_Controller? m_instance;
-
     public MinigameObjects objects = new();
     public List<SceneObject> effectPrefabs = [];
     public List<LineRenderer> dottedLines = [];
@@ -60,11 +58,11 @@ public class MinigameTrace_Controller : MinigameController
     /// <summary>Whether a trail is being drawn or a connection heard; kept for the scene.</summary>
     public bool IsConnecting => m_dragging || m_connectAudioPlaying;
 
-    public static MinigameTrace_Controller? GetInstance() => m_instance.OrNull();
+    public static MinigameTrace_Controller? GetInstance() => SceneSingleton<MinigameTrace_Controller>.Instance;
 
-    protected override void Wake() => this.ClaimInstance(ref m_instance);
+    protected override void Wake() => SceneSingleton<MinigameTrace_Controller>.Claim(this);
 
-    protected override void OnDestroy() => this.ReleaseInstance(ref m_instance);
+    protected override void OnDestroy() => SceneSingleton<MinigameTrace_Controller>.Release(this);
 
     protected override void Start()
     {

@@ -50,7 +50,7 @@ public class StickerFreeGameController : GameController
 
     public int Placed => m_objectivesFinished;
 
-    public static StickerFreeGameController? GetInstance() => InstanceOf<StickerFreeGameController>();
+    public static StickerFreeGameController? GetInstance() => SceneSingleton<StickerFreeGameController>.Instance;
 
     /// <summary>Ends the game at once.</summary>
     [Operation]

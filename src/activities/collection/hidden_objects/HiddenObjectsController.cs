@@ -47,7 +47,7 @@ public partial class HiddenObjectsController : InstructionsGameController<Hidden
     /// <summary>The thing found last.</summary>
     public string FoundLast => m_objectiveName;
 
-    public static HiddenObjectsController? GetInstance() => InstanceOf<HiddenObjectsController>();
+    public static HiddenObjectsController? GetInstance() => SceneSingleton<HiddenObjectsController>.Instance;
 
     /// <summary>A tap on a thing in the picture: a find when it is one of those still to find.</summary>
     [Operation]

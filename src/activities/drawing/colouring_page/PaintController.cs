@@ -10,7 +10,6 @@ public partial class PaintController : Behaviour
     private const float NAME_SLIDE_SECONDS = 0.5f;
 
     private static readonly Vector2 m_referenceResolution = new(1024, 736);
-    private static PaintController? m_instance;
 
     public Tool tool;
     public ColoringCanvas canvasController = null!;
@@ -45,7 +44,8 @@ public partial class PaintController : Behaviour
     }
 
     /// <summary>The page of the running scene, which must have one.</summary>
-    public static PaintController GetInstance() => m_instance ?? throw new InvalidOperationException("No colouring page is open");
+    public static PaintController GetInstance() =>
+        SceneSingleton<PaintController>.Instance ?? throw new InvalidOperationException("No colouring page is open");
 
     public static string FirstCharToUpper(string text) => text == "" ? "" : char.ToUpperInvariant(text[0]) + text[1..];
 
@@ -60,14 +60,7 @@ public partial class PaintController : Behaviour
         if (canvasController.clearOnStart)
             canvasController.Clear();
 
-        if (m_instance is null)
-        {
-            m_instance = this;
-            return;
-        }
-
-        Log.Warning("Destroying duplicated instance");
-        Destroy();
+        SceneSingleton<PaintController>.Claim(this, SecondCopy.DestroysItself);
     }
 
     protected override void Start()
@@ -93,14 +86,14 @@ public partial class PaintController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (m_instance != this)
+        if (!SceneSingleton<PaintController>.Holds(this))
             return;
 
         ShellBridge.DispatchExitGame -= Exit;
         canvasController.Clear();
         if (m_loadMode == LoadMode.Bundles)
             m_assetBundle.OrNull()?.Unload();
-        m_instance = null;
+        SceneSingleton<PaintController>.Release(this);
     }
 
     private void Setup()

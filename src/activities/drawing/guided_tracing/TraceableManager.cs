@@ -12,8 +12,6 @@ public sealed partial class TraceableManager : Behaviour
     private const float PREVIEW_SECONDS_PER_POINT = 0.006f, LONGEST_PREVIEW_SECONDS = 2;
     private const float HIDING_SECONDS = 0.2f;
 
-    private static TraceableManager? m_instance;
-
     public TraceableController traceableController = null!;
     public TraceableUI traceableUI = null!;
     public SpriteRenderer background = null!;
@@ -48,7 +46,7 @@ public sealed partial class TraceableManager : Behaviour
 
     private BrushBehaviour Brush => traceableController.brush;
 
-    public static TraceableManager? GetInstance() => m_instance;
+    public static TraceableManager? GetInstance() => SceneSingleton<TraceableManager>.Instance;
 
     /// <summary>An older child past the first unit: only a stretch of the stroke ahead is shown.</summary>
     public bool IsVeteran => m_veteranMode;
@@ -82,7 +80,7 @@ public sealed partial class TraceableManager : Behaviour
 
     protected override void Wake()
     {
-        if (!this.ClaimInstance(ref m_instance))
+        if (!SceneSingleton<TraceableManager>.Claim(this))
             return;
 
         eventsController = EventsController.Create();
@@ -108,7 +106,7 @@ public sealed partial class TraceableManager : Behaviour
         UpdateCountdown();
     }
 
-    protected override void OnDestroy() => this.ReleaseInstance(ref m_instance);
+    protected override void OnDestroy() => SceneSingleton<TraceableManager>.Release(this);
 
     private static AudioSetup BuiltInSound(string name) =>
         AudioEngine.Sound(name).SetFormat(AudioFormat.wav).SetFromBundle(false);

@@ -55,8 +55,6 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
         ["Down"] = new(new Vector2Int(0, 1), "FRONT", 1),
     };
 
-    private static LogicSequencerController? m_instance;
-
     private readonly FlowController<Flow> m_flow = new(Flow.Game);
     private ClipController? m_characterAnimator;
     private SortingGroup? m_characterSorting;
@@ -74,7 +72,7 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
 
     protected override FlowControllerBase FlowRecord => m_flow;
 
-    public static LogicSequencerController? GetInstance() => m_instance.Exists ? m_instance : null;
+    public static LogicSequencerController? GetInstance() => SceneSingleton<LogicSequencerController>.Instance;
 
     /// <summary>The number of leading arrows of the sequence; a gap ends it.</summary>
     public int CountSequenceSteps()
@@ -89,29 +87,13 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
 
     protected override string GetRootAudioPath() => $"Assets/Activities/Resources/{ActivityId}/Audio";
 
-    protected override void OnWake()
-    {
-        if (!ClaimInstance<LogicSequencerController>())
-        {
-            Log.Warning("Destroying duplicated instance");
-            SceneObject.Destroy();
-            return;
-        }
-
-        m_instance = this;
-    }
+    protected override void OnWake() => ClaimInstance<LogicSequencerController>();
 
     protected override void OnStart()
     {
         AudioEngine.instance.bundlePathVoices = GetRootAudioPath();
         AudioEngine.instance.bundlePathSounds = GetRootAudioPath();
         SetUpGame();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (m_instance == this)
-            m_instance = null;
     }
 
     private void SetUpGame()

@@ -58,7 +58,7 @@ public partial class MysteryMazeController : ActivityController<MysteryMazeObjec
 
     protected override FlowControllerBase FlowRecord => m_flow;
 
-    public static MysteryMazeController? GetInstance() => InstanceOf<MysteryMazeController>();
+    public static MysteryMazeController? GetInstance() => SceneSingleton<MysteryMazeController>.Instance;
 
     protected override string GetRootAudioPath() => $"Assets/Activities/Resources/{ActivityId}/Audio";
 

@@ -17,7 +17,7 @@ public partial class PuzzlePathController : ActivityController<PuzzlePathObjecti
         Final = 2,
     }
 
-    public static PuzzlePathController? instance;
+    public static PuzzlePathController? instance => SceneSingleton<PuzzlePathController>.Instance;
 
     public TouchDispatcher inputSystem = null!;
     public Timeout timeout = new();
@@ -52,11 +52,7 @@ public partial class PuzzlePathController : ActivityController<PuzzlePathObjecti
 
     protected override string GetRootAudioPath() => $"Assets/Activities/Resources/{ActivityId}/Audio";
 
-    protected override void OnWake()
-    {
-        if (ClaimInstance<PuzzlePathController>())
-            instance = this;
-    }
+    protected override void OnWake() => ClaimInstance<PuzzlePathController>();
 
     protected override void OnStart()
     {
@@ -67,12 +63,6 @@ public partial class PuzzlePathController : ActivityController<PuzzlePathObjecti
     }
 
     protected override void OnUpdate() => UpdateCells();
-
-    protected override void OnDestroyed()
-    {
-        if (IsTheInstance)
-            instance = null;
-    }
 
     private new bool Setup()
     {

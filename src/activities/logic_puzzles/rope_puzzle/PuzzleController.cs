@@ -19,8 +19,6 @@ public sealed partial class PuzzleController : Behaviour
     private const float STEP_SECONDS = 0.5f;
     private const float BAR_AWAY_SECONDS = 1;
 
-    private static PuzzleController? m_instance;
-
     public SpriteRenderer backgroundSpriteRenderer = null!;
     public SceneObject correctParticlesPrefab = null!;
     public ParticleSystem endParticles = null!;
@@ -66,7 +64,7 @@ public sealed partial class PuzzleController : Behaviour
     /// <summary>The outline that the pieces go into.</summary>
     public SceneObject? Wireframe => m_wireframeGO.OrNull();
 
-    public static PuzzleController? GetInstance() => m_instance;
+    public static PuzzleController? GetInstance() => SceneSingleton<PuzzleController>.Instance;
 
     public static string DataPath(string name) => $"{ROOT}{name}/Data/{name}_Data.asset";
 
@@ -187,14 +185,9 @@ public sealed partial class PuzzleController : Behaviour
 
     protected override void Wake()
     {
-        if (m_instance.Exists && m_instance != this)
-        {
-            Log.Warning("Destroying duplicated instance");
-            Destroy();
+        if (!SceneSingleton<PuzzleController>.Claim(this, SecondCopy.DestroysItself))
             return;
-        }
 
-        m_instance = this;
         m_eventsController = EventsController.Create();
         m_initialRoundPieces = totalRoundPieces;
         inputSystem.dragSystem!.OnStopDrag += OnStopDrag;
@@ -208,7 +201,7 @@ public sealed partial class PuzzleController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!this.ReleaseInstance(ref m_instance))
+        if (!SceneSingleton<PuzzleController>.Release(this))
             return;
 
         if (inputSystem.Exists && inputSystem.dragSystem.Exists)

@@ -23,7 +23,7 @@ public partial class SleepwalkerController : ActivityController<SleepwalkerObjec
     private const float HINT_SECONDS = 10;
     private const int VARIANTS = 3;
 
-    public static SleepwalkerController? instance;
+    public static SleepwalkerController? instance => SceneSingleton<SleepwalkerController>.Instance;
 
     public Timeout handClueTimeout = new();
     public ReturningHandHint m_handClue = null!;
@@ -72,7 +72,6 @@ public partial class SleepwalkerController : ActivityController<SleepwalkerObjec
         if (!ClaimInstance<SleepwalkerController>())
             return;
 
-        instance = this;
         m_inputSystem = FindInChildren<TouchDispatcher>()!;
     }
 
@@ -87,12 +86,6 @@ public partial class SleepwalkerController : ActivityController<SleepwalkerObjec
         }
 
         StartRoutine(Intro());
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (IsTheInstance)
-            instance = null;
     }
 
     private void SetUp()

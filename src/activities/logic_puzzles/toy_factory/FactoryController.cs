@@ -59,7 +59,7 @@ public partial class FactoryController : InstructionsGameController<FactoryEleme
     private float m_speed = 5;
     private float m_finalX = 20;
 
-    public static FactoryController? GetInstance() => InstanceOf<FactoryController>();
+    public static FactoryController? GetInstance() => SceneSingleton<FactoryController>.Instance;
 
     /// <summary>The spawner's test: the belt has run long enough since the last piece.</summary>
     public bool CanCreatePiece() => m_counter > PIECE_EVERY_SECONDS;

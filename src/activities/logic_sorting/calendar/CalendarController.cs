@@ -47,7 +47,7 @@ public partial class CalendarController : InstructionsGameController<CalendarObj
 
     private string NumberVoice => "Numbers/" + currentObjective.name;
 
-    public static CalendarController? GetInstance() => InstanceOf<CalendarController>();
+    public static CalendarController? GetInstance() => SceneSingleton<CalendarController>.Instance;
 
     /// <summary>The first scene calls this when its intro is over.</summary>
     [Operation]

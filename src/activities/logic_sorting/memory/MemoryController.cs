@@ -48,7 +48,7 @@ public partial class MemoryController : InstructionsGameController<MemoryObjecti
     /// <summary>No card's word is being spoken.</summary>
     public bool canPlayVoice { get; set; } = true;
 
-    public static MemoryController? GetInstance() => InstanceOf<MemoryController>();
+    public static MemoryController? GetInstance() => SceneSingleton<MemoryController>.Instance;
 
     public MemoryObjective? GetObjectiveByName(string cardName) => GetObjective(cardName);
 

@@ -55,7 +55,7 @@ public class StickerController : ActivityController<StickerObjective>
         Final,
     }
 
-    public static StickerController? instance => InstanceOf<StickerController>();
+    public static StickerController? instance => SceneSingleton<StickerController>.Instance;
 
     /// <summary>A sticker that is let go anywhere goes to its place.</summary>
     public bool TapEnabled => Age <= OLDEST_TO_TAP;

@@ -53,7 +53,7 @@ public partial class CardsSentenceController : InstructionsGameController<CardsS
         _ => null,
     };
 
-    public static CardsSentenceController? GetInstance() => InstanceOf<CardsSentenceController>();
+    public static CardsSentenceController? GetInstance() => SceneSingleton<CardsSentenceController>.Instance;
 
     /// <summary>The robot hops for a card put in its place and shakes for one sent back, and then idles again.</summary>
     public void ReactToCard(bool isRight)

@@ -52,7 +52,7 @@ public partial class FindLettersController : ActivityController<FindLettersObjec
 
     public FindLettersAgeFeatures Features { get; private set; } = null!;
 
-    public static FindLettersController? GetInstance() => InstanceOf<FindLettersController>();
+    public static FindLettersController? GetInstance() => SceneSingleton<FindLettersController>.Instance;
 
     public void OnElementFound(FindLettersElement element)
     {

@@ -53,7 +53,7 @@ public partial class ReadingDigController : ActivityController<ReadingDigObjecti
 
     private Flow Phase => flowController.GetCurrentFlow();
 
-    public static ReadingDigController? GetInstance() => InstanceOf<ReadingDigController>();
+    public static ReadingDigController? GetInstance() => SceneSingleton<ReadingDigController>.Instance;
 
     internal static AudioData SayPhoneme(string id) => Phonemes.Say(id);
 

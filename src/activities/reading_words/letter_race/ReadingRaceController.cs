@@ -39,7 +39,7 @@ public partial class ReadingRaceController : ActivityController<ReadingRaceObjec
 
     public enum Flow { Intro, Game, Final }
 
-    public static ReadingRaceController? GetInstance() => InstanceOf<ReadingRaceController>();
+    public static ReadingRaceController? GetInstance() => SceneSingleton<ReadingRaceController>.Instance;
 
     public static AudioData SaySound(string id) => Phonemes.Say(id);
 

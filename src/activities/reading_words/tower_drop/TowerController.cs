@@ -45,7 +45,7 @@ public partial class TowerController : InstructionsGameController<TowerElement>
 
     private TowerLevelController Tower => CurrentTowerLevelController;
 
-    public static TowerController? GetInstance() => InstanceOf<TowerController>();
+    public static TowerController? GetInstance() => SceneSingleton<TowerController>.Instance;
 
     public override TowerElement NextObjective()
     {

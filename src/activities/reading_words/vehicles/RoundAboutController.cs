@@ -52,7 +52,7 @@ public abstract partial class RoundAboutController : InstructionsGameController<
 
     private ClipController CharacterSwf => m_roundAboutCharacter.Swf;
 
-    public static RoundAboutController? GetInstance() => InstanceOf<RoundAboutController>();
+    public static RoundAboutController? GetInstance() => SceneSingleton<RoundAboutController>.Instance;
 
     public override void Correct(bool levelUp = true)
     {

@@ -32,8 +32,6 @@ public partial class BathroomController : ActivityController<BathroomObjective>
     private const string MUSIC = "BackgroundMusic";
     private const float MARK_WAIT = 2;
 
-    private static BathroomController? instance;
-
     private readonly FlowController<Flow> flowController = new();
     public Timeout timeout = new();
     public TouchDispatcher inputSystem = null!;
@@ -66,7 +64,7 @@ public partial class BathroomController : ActivityController<BathroomObjective>
 
     protected override FlowControllerBase FlowRecord => flowController;
 
-    public static BathroomController GetInstance() => instance!;
+    public static BathroomController GetInstance() => SceneSingleton<BathroomController>.Instance!;
 
     public CharacterBehaviour GetCharacter() => m_characterBehaviour;
 
@@ -80,16 +78,8 @@ public partial class BathroomController : ActivityController<BathroomObjective>
 
     protected override string GetRootAudioPath() => $"Assets/Activities/Resources/{ActivityId}/Audio";
 
-    protected override void OnWake()
-    {
-        if (instance.Exists && instance != this)
-        {
-            Log.Warning("There is already an instance of this script");
-            instance!.SceneObject.Destroy();
-        }
-
-        instance = this;
-    }
+    protected override void OnWake() =>
+        ClaimInstance<BathroomController>(SecondCopy.DestroysTheFirst, SceneSingleton<BathroomController>.ALREADY_THERE);
 
     protected override void OnStart()
     {
@@ -99,8 +89,6 @@ public partial class BathroomController : ActivityController<BathroomObjective>
 
     protected override void OnDestroyed()
     {
-        if (instance == this)
-            instance = null;
         Tweens.KillAll();
     }
 

@@ -105,7 +105,7 @@ public partial class Bedroom2Controller : InstructionsGameController<Bedroom2Obj
 
     protected override FlowControllerBase FlowRecord => flowController;
 
-    public static Bedroom2Controller GetInstance() => InstanceOf<Bedroom2Controller>()!;
+    public static Bedroom2Controller GetInstance() => SceneSingleton<Bedroom2Controller>.Instance!;
 
     public void SetInstance() => ClaimInstance<Bedroom2Controller>();
 

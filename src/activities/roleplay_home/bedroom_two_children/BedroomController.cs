@@ -86,7 +86,7 @@ public class BedroomController : InstructionsGameController<BedroomElement>
 
     protected override FlowControllerBase FlowRecord => flowController;
 
-    public static BedroomController GetInstance() => InstanceOf<BedroomController>()!;
+    public static BedroomController GetInstance() => SceneSingleton<BedroomController>.Instance!;
 
     public BedroomShelfBehaviour GetCurrentShelf() => m_currentShelf;
 

@@ -78,7 +78,7 @@ public partial class DressingUpController : InstructionsGameController<DressingU
     /// <summary>Rounds played so far, the one on offer included.</summary>
     public int RoundNumber => m_roundNumber;
 
-    public static DressingUpController? GetInstance() => InstanceOf<DressingUpController>();
+    public static DressingUpController? GetInstance() => SceneSingleton<DressingUpController>.Instance;
 
     protected override FlowControllerBase FlowRecord => flowController;
 

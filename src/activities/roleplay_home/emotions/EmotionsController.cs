@@ -59,7 +59,7 @@ public partial class EmotionsController : ActivityController<EmotionsObjective>
 
     public Flow Phase => flowController.GetCurrentFlow();
 
-    public static EmotionsController? GetInstance() => InstanceOf<EmotionsController>();
+    public static EmotionsController? GetInstance() => SceneSingleton<EmotionsController>.Instance;
 
     protected override FlowControllerBase FlowRecord => flowController;
 

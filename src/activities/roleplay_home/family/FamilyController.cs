@@ -47,7 +47,7 @@ public class FamilyController : InstructionsGameController<FamilyElement>
 
     public Flow Phase => flowController.GetCurrentFlow();
 
-    public static FamilyController? GetInstance() => InstanceOf<FamilyController>();
+    public static FamilyController? GetInstance() => SceneSingleton<FamilyController>.Instance;
 
     protected override FlowControllerBase FlowRecord => flowController;
 

@@ -33,8 +33,6 @@ public class GoodHabitsController : ActivityController<GoodHabitsObjective>
     private const float ZOOM_SECONDS = 0.6f;
     private const float CAMERA_Z = -10;
 
-    private static GoodHabitsController? instance;
-
     [NotStored] public readonly FlowController<Flow> flowController = new();
     public Timeout timeout = new();
     public TouchDispatcher inputSystem = null!;
@@ -67,20 +65,12 @@ public class GoodHabitsController : ActivityController<GoodHabitsObjective>
 
     protected override FlowControllerBase FlowRecord => flowController;
 
-    public static GoodHabitsController GetInstance() => instance!;
+    public static GoodHabitsController GetInstance() => SceneSingleton<GoodHabitsController>.Instance!;
 
     public void SetCurrentItem(GoodHabitsItem item) => m_currentItem = item;
 
-    public void SetInstance()
-    {
-        if (instance.Exists && instance != this)
-        {
-            Log.Warning("There is already an instance of this script");
-            return;
-        }
-
-        instance = this;
-    }
+    public void SetInstance() =>
+        ClaimInstance<GoodHabitsController>(SecondCopy.IsRefused, SceneSingleton<GoodHabitsController>.ALREADY_THERE);
 
     protected override void OnWake() => SetInstance();
 
@@ -92,8 +82,6 @@ public class GoodHabitsController : ActivityController<GoodHabitsObjective>
 
     protected override void OnDestroyed()
     {
-        if (instance == this)
-            instance = null;
         Tweens.KillAll();
     }
 

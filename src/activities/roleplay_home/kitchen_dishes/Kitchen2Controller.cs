@@ -33,8 +33,6 @@ public partial class Kitchen2Controller : InstructionsGameController<Kitchen2Obj
     private const float DISH_SECONDS = 1;
     private const float MARK_WAIT = 2;
 
-    private static Kitchen2Controller? m_instance;
-
     public InputSwitch inputSystem = null!;
     public PaintMask paintMask = null!;
     public Camera gameCamera = null!;
@@ -62,7 +60,7 @@ public partial class Kitchen2Controller : InstructionsGameController<Kitchen2Obj
 
     protected override FlowControllerBase FlowRecord => flowController;
 
-    public static Kitchen2Controller GetInstance() => m_instance!;
+    public static Kitchen2Controller GetInstance() => SceneSingleton<Kitchen2Controller>.Instance!;
 
     public override Kitchen2Objective NextObjective()
     {
@@ -198,16 +196,7 @@ public partial class Kitchen2Controller : InstructionsGameController<Kitchen2Obj
         Finish();
     }
 
-    protected override void OnWake()
-    {
-        if (m_instance.Exists && m_instance != this)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-
-        m_instance = this;
-    }
+    protected override void OnWake() => ClaimInstance<Kitchen2Controller>(SecondCopy.DestroysItsObject, warning: null);
 
     protected override void OnStart()
     {
@@ -219,8 +208,6 @@ public partial class Kitchen2Controller : InstructionsGameController<Kitchen2Obj
 
     protected override void OnDestroyed()
     {
-        if (m_instance == this)
-            m_instance = null;
         Tweens.KillAll();
     }
 

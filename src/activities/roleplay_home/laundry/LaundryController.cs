@@ -26,7 +26,7 @@ public class LaundryController : StationsGameController<ClothesElement, LaundryC
     private const int PRAISES = 7;
     private const string CLUE_TWEEN = "LaundryClue";
 
-    public static LaundryController? m_instance;
+    public static LaundryController? m_instance => SceneSingleton<LaundryController>.Instance;
 
     public BasketBehaviour basketBehaviour = null!;
     public IroningBoardBehaviour ironingBoardBehaviour = null!;
@@ -52,7 +52,7 @@ public class LaundryController : StationsGameController<ClothesElement, LaundryC
 
     protected override string ClueTween => CLUE_TWEEN;
 
-    public static LaundryController GetInstance() => m_instance!;
+    public static LaundryController GetInstance() => SceneSingleton<LaundryController>.Instance!;
 
     /// <summary>The pick of the next garment to iron.</summary>
     public void SetIronRound()
@@ -101,16 +101,7 @@ public class LaundryController : StationsGameController<ClothesElement, LaundryC
         _ => null,
     };
 
-    protected override void OnWake()
-    {
-        if (m_instance.Exists && m_instance != this)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-
-        m_instance = this;
-    }
+    protected override void OnWake() => ClaimInstance<LaundryController>(SecondCopy.DestroysItsObject, warning: null);
 
     protected override void BeginDay()
     {
@@ -126,8 +117,6 @@ public class LaundryController : StationsGameController<ClothesElement, LaundryC
 
     protected override void OnDestroyed()
     {
-        if (m_instance == this)
-            m_instance = null;
         Tweens.KillAll();
     }
 

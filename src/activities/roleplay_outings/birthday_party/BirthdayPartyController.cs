@@ -91,7 +91,7 @@ public partial class BirthdayPartyController : InstructionsGameController<Birthd
 
     protected override FlowControllerBase FlowRecord => flowController;
 
-    public static BirthdayPartyController? GetInstance() => InstanceOf<BirthdayPartyController>();
+    public static BirthdayPartyController? GetInstance() => SceneSingleton<BirthdayPartyController>.Instance;
 
     public bool IsChosen(CakeBehaviour cake) => cake.SceneObject == m_correctCake;
 

@@ -46,8 +46,6 @@ public partial class CarWashController : InstructionsGameController<CarWashObjec
     private const float INTO_WASH = 4;
     private const float FADE_SECONDS = 1;
 
-    private static CarWashController? m_instance;
-
     public DragSystem dragMovement = null!;
     public RollerToolBehaviour rollerToolBehaviour = null!;
     public WaterToolBehaviour waterToolBehaviour = null!;
@@ -75,7 +73,7 @@ public partial class CarWashController : InstructionsGameController<CarWashObjec
 
     protected override FlowControllerBase FlowRecord => flowController;
 
-    public static CarWashController? GetInstance() => m_instance;
+    public static CarWashController? GetInstance() => SceneSingleton<CarWashController>.Instance;
 
     public CarBehaviour? GetCorrectVehicle() => m_correctCar;
 
@@ -166,7 +164,6 @@ public partial class CarWashController : InstructionsGameController<CarWashObjec
         if (!ClaimInstance<CarWashController>())
             return;
 
-        m_instance = this;
         dragMovement.SetInput(false);
         dragMovement.OnStartDrag += DragStarted;
         dragMovement.OnDrag += Dragged;
@@ -196,8 +193,6 @@ public partial class CarWashController : InstructionsGameController<CarWashObjec
         dragMovement.OnStartDrag -= DragStarted;
         dragMovement.OnDrag -= Dragged;
         dragMovement.OnStopDrag -= DragStopped;
-        if (m_instance == this)
-            m_instance = null;
     }
 
     protected override void Timeout()

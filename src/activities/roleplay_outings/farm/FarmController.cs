@@ -29,8 +29,6 @@ public partial class FarmController : StationsGameController<AnimalsElement, Far
 
     private const float BROUGHT_FORWARD = 0.1f;
 
-    private static FarmController? m_instance;
-
     public FenceBasketBehaviour fenceBasketBehaviour = null!;
     public BrushBoardBehaviour brushBoardBehaviour = null!;
     public BathBehaviour bathMachine = null!;
@@ -45,7 +43,7 @@ public partial class FarmController : StationsGameController<AnimalsElement, Far
 
     protected override Flow FinalPhase => Flow.Final;
 
-    public static FarmController? GetInstance() => m_instance;
+    public static FarmController? GetInstance() => SceneSingleton<FarmController>.Instance;
 
     public void PlayFenceBasketInstructions()
     {
@@ -75,13 +73,7 @@ public partial class FarmController : StationsGameController<AnimalsElement, Far
 
     protected override void NextRound() => SetBrushRound();
 
-    protected override void OnWake()
-    {
-        if (!ClaimInstance<FarmController>())
-            return;
-
-        m_instance = this;
-    }
+    protected override void OnWake() => ClaimInstance<FarmController>();
 
     protected override void BeginDay()
     {
@@ -98,8 +90,6 @@ public partial class FarmController : StationsGameController<AnimalsElement, Far
     protected override void OnDestroyed()
     {
         m_drags?.Remove();
-        if (m_instance == this)
-            m_instance = null;
         Tweens.KillAll();
     }
 

@@ -29,8 +29,6 @@ public partial class FunAroundTheYearController : InstructionsGameController<Fun
     private const float OPENING_FADE = 1;
     private const float FADE_SECONDS = 0.5f;
 
-    private static FunAroundTheYearController? m_instance;
-
     [NotStored] public readonly FlowController<Flow> flowController = new();
     public DragSystem dragSystem = null!;
 
@@ -61,7 +59,7 @@ public partial class FunAroundTheYearController : InstructionsGameController<Fun
 
     protected override FlowControllerBase FlowRecord => flowController;
 
-    public static FunAroundTheYearController? GetInstance() => m_instance;
+    public static FunAroundTheYearController? GetInstance() => SceneSingleton<FunAroundTheYearController>.Instance;
 
     public void PlayBackgroundMusic() =>
         AudioEngine.Sound("Music/BackgroundMusic", BACKGROUND_MUSIC, FORMAT).SetVolume(MUSIC_VOLUME).Loop().Play();
@@ -144,13 +142,7 @@ public partial class FunAroundTheYearController : InstructionsGameController<Fun
         guide?.Incorrect();
     }
 
-    protected override void OnWake()
-    {
-        if (!ClaimInstance<FunAroundTheYearController>())
-            return;
-
-        m_instance = this;
-    }
+    protected override void OnWake() => ClaimInstance<FunAroundTheYearController>();
 
     protected override void OnStart()
     {
@@ -162,8 +154,6 @@ public partial class FunAroundTheYearController : InstructionsGameController<Fun
 
     protected override void OnDestroyed()
     {
-        if (m_instance == this)
-            m_instance = null;
         Tweens.KillAll();
     }
 

@@ -25,8 +25,6 @@ public class PastryMakerController : InstructionsGameController<PastryMakerObjec
     private const int MUSIC_VOLUME = 50;
     private const int CORRECT_VOICES = 4;
 
-    private static PastryMakerController? m_instance;
-
     private readonly FlowController<Flow> flowController = new();
 
     public InputSwitch inputSystem = null!;
@@ -45,7 +43,7 @@ public class PastryMakerController : InstructionsGameController<PastryMakerObjec
 
     protected override FlowControllerBase FlowRecord => flowController;
 
-    public static PastryMakerController? GetInstance() => m_instance.Exists ? m_instance : null;
+    public static PastryMakerController? GetInstance() => SceneSingleton<PastryMakerController>.Instance;
 
     /// <summary>The last scene component of exactly that type.</summary>
     public T? GetScene<T>() where T : PastryMakerScene => scenes.LastOrDefault(scene => scene.GetType() == typeof(T)) as T;
@@ -95,12 +93,7 @@ public class PastryMakerController : InstructionsGameController<PastryMakerObjec
 
     public AudioSequence AudioIntro() => AudioEngine.VoiceSequence("Intro").Add(Voice("Other/Intro/Intro1"));
 
-    protected override void OnWake()
-    {
-        if (!ClaimInstance<PastryMakerController>())
-            return;
-        m_instance = this;
-    }
+    protected override void OnWake() => ClaimInstance<PastryMakerController>();
 
     protected override void OnStart()
     {
@@ -116,10 +109,8 @@ public class PastryMakerController : InstructionsGameController<PastryMakerObjec
 
     protected override void OnDestroyed()
     {
-        if (!IsTheInstance)
-            return;
-        m_instance = null;
-        Tweens.KillAll();
+        if (IsTheInstance)
+            Tweens.KillAll();
     }
 
     protected override void Timeout()

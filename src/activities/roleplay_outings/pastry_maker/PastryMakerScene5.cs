@@ -43,8 +43,6 @@ public class PastryMakerScene5 : PastryMakerScene
 
     private static readonly Vector3 m_cookInCloseUp = new(-3.0f, -4.4f, 0);
 
-    private static PastryMakerScene5? m_instance;
-
     public Scene5Flow scene5Flow;
     public List<SceneObject> moulds = [];
     public SceneObject icingBag = null!;
@@ -78,19 +76,9 @@ public class PastryMakerScene5 : PastryMakerScene
     /// <summary>The cake is finished: its ending has begun.</summary>
     public bool Ending => controller.gameCompleted;
 
-    public static PastryMakerScene5? GetInstance() => m_instance.Exists ? m_instance : null;
+    public static PastryMakerScene5? GetInstance() => SceneSingleton<PastryMakerScene5>.Instance;
 
-    public void SetInstance()
-    {
-        if (m_instance.Exists && m_instance != this)
-        {
-            Log.Warning("Destroying duplicated instance");
-            Destroy();
-            return;
-        }
-
-        m_instance = this;
-    }
+    public void SetInstance() => SceneSingleton<PastryMakerScene5>.Claim(this, SecondCopy.DestroysItself);
 
     public override void Init()
     {
@@ -170,11 +158,7 @@ public class PastryMakerScene5 : PastryMakerScene
     public override AudioSequence AudioMotivate() =>
         AudioEngine.VoiceSequence("Motivate").Add(Voice("Instructions/Motivate/MotivateDecorations", "Motivate"));
 
-    protected override void OnDestroy()
-    {
-        if (m_instance == this)
-            m_instance = null;
-    }
+    protected override void OnDestroy() => SceneSingleton<PastryMakerScene5>.Release(this);
 
     private static ConveyorBelt Belt(SceneObject conveyor) => conveyor.Get<ConveyorBelt>();
 

@@ -27,8 +27,6 @@ public partial class PinataController : InstructionsGameController<PinataElement
     private const float ASKED_Z = -0.1f;
     private const float OTHER_Z = 0.1f;
 
-    private static PinataController? m_instance;
-
     public InputSwitch inputSystem = null!;
 
     /// <summary>Shown while the piñata is closed.</summary>
@@ -65,7 +63,7 @@ public partial class PinataController : InstructionsGameController<PinataElement
 
     protected override FlowControllerBase FlowRecord => flowController;
 
-    public static PinataController? GetInstance() => m_instance;
+    public static PinataController? GetInstance() => SceneSingleton<PinataController>.Instance;
 
     public void SetCharactersColliders(bool activeCollider) =>
         characters.ForEach(character => character.collider2D.Enabled = activeCollider);
@@ -159,21 +157,9 @@ public partial class PinataController : InstructionsGameController<PinataElement
         RefreshObjectives();
     }
 
-    protected override void OnWake()
-    {
-        if (!ClaimInstance<PinataController>())
-            return;
-
-        m_instance = this;
-    }
+    protected override void OnWake() => ClaimInstance<PinataController>();
 
     protected override void OnStart() => Setup();
-
-    protected override void OnDestroyed()
-    {
-        if (m_instance == this)
-            m_instance = null;
-    }
 
     protected override void Timeout()
     {

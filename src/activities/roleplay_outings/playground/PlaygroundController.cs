@@ -28,8 +28,6 @@ public partial class PlaygroundController : InstructionsGameController<Playgroun
     private const float ENDING_SECONDS = 2;
     private const int MUSIC_VOLUME = 70;
 
-    private static PlaygroundController? m_instance;
-
     /// <summary>The park view, with the buttons of the apparatus.</summary>
     public SceneObject park = null!;
 
@@ -54,7 +52,7 @@ public partial class PlaygroundController : InstructionsGameController<Playgroun
 
     protected override FlowControllerBase FlowRecord => flowController;
 
-    public static PlaygroundController? GetInstance() => m_instance;
+    public static PlaygroundController? GetInstance() => SceneSingleton<PlaygroundController>.Instance;
 
     /// <summary>An apparatus's button in the park was tapped.</summary>
     public void TryGoToSwing(SwingBase.Type type)
@@ -144,20 +142,12 @@ public partial class PlaygroundController : InstructionsGameController<Playgroun
     /// <summary>Ends the park button's bounce at once.</summary>
     public void StopClue() => Tweens.Complete(CLUE);
 
-    protected override void OnWake()
-    {
-        if (!ClaimInstance<PlaygroundController>())
-            return;
-
-        m_instance = this;
-    }
+    protected override void OnWake() => ClaimInstance<PlaygroundController>();
 
     protected override void OnStart() => StartGame();
 
     protected override void OnDestroyed()
     {
-        if (m_instance == this)
-            m_instance = null;
         Tweens.KillAll();
     }
 

@@ -24,8 +24,6 @@ public class RobotMakerAssemblingController : Behaviour
 
     private static readonly Color m_wordColour = new(43 / 255f, 45 / 255f, 44 / 255f, 1);
 
-    private static RobotMakerAssemblingController? m_instance;
-
     public List<SceneObject> bodies = [];
     public List<SceneObject> heads = [];
     public List<SceneObject> arms = [];
@@ -72,7 +70,7 @@ public class RobotMakerAssemblingController : Behaviour
     /// <summary>The bodies offered now; the confirmed one leaves the list.</summary>
     public IReadOnlyList<RobotMakerBodyInfo> OfferedBodies => m_bodiesInstances;
 
-    public static RobotMakerAssemblingController? GetInstance() => m_instance;
+    public static RobotMakerAssemblingController? GetInstance() => SceneSingleton<RobotMakerAssemblingController>.Instance;
 
     [Operation]
     public void OnNextButtonClick()
@@ -219,7 +217,7 @@ public class RobotMakerAssemblingController : Behaviour
 
     protected override void Wake()
     {
-        if (!this.ClaimInstance(ref m_instance))
+        if (!SceneSingleton<RobotMakerAssemblingController>.Claim(this))
             return;
 
         m_controller = RobotMakerController.GetInstance();
@@ -243,7 +241,7 @@ public class RobotMakerAssemblingController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (this.ReleaseInstance(ref m_instance))
+        if (SceneSingleton<RobotMakerAssemblingController>.Release(this))
             Tweens.KillAll();
     }
 

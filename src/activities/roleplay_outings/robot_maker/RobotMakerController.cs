@@ -31,8 +31,6 @@ public partial class RobotMakerController : InstructionsGameController<RobotMake
     private const float TO_ENERGY_SECONDS = 0.6f;
     private const float MUSIC_VOLUME = 50;
 
-    private static RobotMakerController? m_instance;
-
     public VideoComponent videoComponent = null!;
 
     /// <summary>Opaque: it is switched on when the video ends, and faded out.</summary>
@@ -68,7 +66,7 @@ public partial class RobotMakerController : InstructionsGameController<RobotMake
 
     protected override FlowControllerBase FlowRecord => flowController;
 
-    public static RobotMakerController GetInstance() => m_instance!;
+    public static RobotMakerController GetInstance() => SceneSingleton<RobotMakerController>.Instance!;
 
     /// <summary>Moves the activity on to a stage.</summary>
     public void GoFlow(Flow flowToGo)
@@ -137,13 +135,7 @@ public partial class RobotMakerController : InstructionsGameController<RobotMake
 
     public void ClearText() => textToDisplay.Text = "";
 
-    protected override void OnWake()
-    {
-        if (!ClaimInstance<RobotMakerController>())
-            return;
-
-        m_instance = this;
-    }
+    protected override void OnWake() => ClaimInstance<RobotMakerController>();
 
     protected override void OnStart()
     {
@@ -158,11 +150,8 @@ public partial class RobotMakerController : InstructionsGameController<RobotMake
 
     protected override void OnDestroyed()
     {
-        if (m_instance != this)
-            return;
-
-        m_instance = null;
-        Tweens.KillAll();
+        if (IsTheInstance)
+            Tweens.KillAll();
     }
 
     private void FinishIntroVideo()

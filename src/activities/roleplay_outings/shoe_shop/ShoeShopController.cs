@@ -34,8 +34,6 @@ public partial class ShoeShopController : InstructionsGameController<ShoeElement
     /// <summary>Where the hand lets go, above the foot of the bag or the till.</summary>
     private static readonly Vector3 m_hintAbove = new(0, 1.3f, 0);
 
-    private static ShoeShopController? m_instance;
-
     public InputSwitch inputSystem = null!;
     public ComputerBehaviour computerBehaviour = null!;
     public MoneyBehaviour moneyBehaviour = null!;
@@ -74,7 +72,7 @@ public partial class ShoeShopController : InstructionsGameController<ShoeElement
 
     protected override FlowControllerBase FlowRecord => flowController;
 
-    public static ShoeShopController? GetInstance() => m_instance;
+    public static ShoeShopController? GetInstance() => SceneSingleton<ShoeShopController>.Instance;
 
     public override void Correct(bool levelUp = true)
     {
@@ -131,13 +129,7 @@ public partial class ShoeShopController : InstructionsGameController<ShoeElement
     /// <summary>The motivating line, for the money dropped beside the till.</summary>
     public AudioSequence Motivate() => AudioMotivate();
 
-    protected override void OnWake()
-    {
-        if (!ClaimInstance<ShoeShopController>())
-            return;
-
-        m_instance = this;
-    }
+    protected override void OnWake() => ClaimInstance<ShoeShopController>();
 
     protected override void OnStart()
     {
@@ -168,9 +160,6 @@ public partial class ShoeShopController : InstructionsGameController<ShoeElement
             drags.OnStartDrag -= DragStarted;
             drags.OnStopDrag -= DragStopped;
         }
-
-        if (m_instance == this)
-            m_instance = null;
         Tweens.KillAll();
     }
 

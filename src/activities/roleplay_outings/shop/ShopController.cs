@@ -89,7 +89,6 @@ public partial class ShopController : ActivityController<ShopElement>
 
     public ShopAgeFeatures Features { get; private set; } = new();
 
-
     public Flow Phase => m_flowController.GetCurrentFlow();
 
     /// <summary>The product asked for now, once a round has begun.</summary>
@@ -102,7 +101,7 @@ public partial class ShopController : ActivityController<ShopElement>
 
     protected override FlowControllerBase FlowRecord => m_flowController;
 
-    public static ShopController? GetInstance() => InstanceOf<ShopController>();
+    public static ShopController? GetInstance() => SceneSingleton<ShopController>.Instance;
 
     /// <summary>The shelf product of the round: the last whose id is the product asked for.</summary>
     public ShopElementBehaviour? RoundProduct() =>

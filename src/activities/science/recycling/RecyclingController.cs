@@ -38,8 +38,6 @@ public partial class RecyclingController : ActivityController<RecyclingObjective
 
     [Stored] internal AgeFeaturesManager<RecyclingAgeFeatures> m_ageFeaturesManager = new();
 
-    private static RecyclingController? m_instance;
-
     private readonly FlowController<Flow> m_flowController = new();
     private List<RecyclingContainer> m_containers = [];
 
@@ -54,7 +52,7 @@ public partial class RecyclingController : ActivityController<RecyclingObjective
 
     protected override FlowControllerBase FlowRecord => m_flowController;
 
-    public static RecyclingController? GetInstance() => m_instance;
+    public static RecyclingController? GetInstance() => SceneSingleton<RecyclingController>.Instance;
 
     /// <summary>A piece went into the bin of its type.</summary>
     public void CheckItem(RecyclingTrashElement recyclingItem)
@@ -97,7 +95,6 @@ public partial class RecyclingController : ActivityController<RecyclingObjective
         if (!ClaimInstance<RecyclingController>())
             return;
 
-        m_instance = this;
         ChooseRun(m_ageFeaturesManager.GetFeatures(Age));
     }
 
@@ -105,12 +102,6 @@ public partial class RecyclingController : ActivityController<RecyclingObjective
     {
         Setup();
         StartRoutine(Intro());
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (m_instance == this)
-            m_instance = null;
     }
 
     /// <summary>

@@ -9,17 +9,13 @@ public class SmallHabitatsController : ObstaclesController
     /// <summary>How far ahead of the raft the hand taps the free half of the river.</summary>
     private const float HINT_AHEAD = 1.5f;
 
-    public static SmallHabitatsController? instance;
+    public static SmallHabitatsController? instance => SceneSingleton<SmallHabitatsController>.Instance;
 
     public HandHint handClue = null!;
 
-    public static SmallHabitatsController? GetInstance() => instance;
+    public static SmallHabitatsController? GetInstance() => SceneSingleton<SmallHabitatsController>.Instance;
 
-    protected override void OnWake()
-    {
-        if (ClaimInstance<SmallHabitatsController>())
-            instance = this;
-    }
+    protected override void OnWake() => ClaimInstance<SmallHabitatsController>();
 
     public override void Setup()
     {
@@ -39,10 +35,5 @@ public class SmallHabitatsController : ObstaclesController
         handClue.ShowTaps([new Vector3(freeLane, raft.Y + HINT_AHEAD, raft.Z)]);
     }
 
-    protected override void OnControllerDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-        Tweens.KillAll();
-    }
+    protected override void OnControllerDestroyed() => Tweens.KillAll();
 }

@@ -1,6 +1,7 @@
 using Quorvane.Tandrel.Activities.Frameworks.InputSystem;
 using Quorvane.Tandrel.Activities.Frameworks.Logic.Flow;
 using Quorvane.Tandrel.Activities.Frameworks.Logic.Timeout;
+using Tandrel.Frameworks.Activities;
 
 namespace Quorvane.Tandrel.Activities.Games;
 
@@ -11,10 +12,9 @@ namespace Quorvane.Tandrel.Activities.Games;
 /// </summary>
 public abstract class ActivityLifecycle : Behaviour
 {
-    private static readonly Dictionary<Type, ActivityLifecycle> m_instances = [];
-
     private readonly List<Timeout> m_timeouts = [];
-    private Type? m_claimed;
+    private Func<bool>? m_holdsInstance;
+    private Action? m_releaseInstance;
 
     /// <summary>
     /// The flow record that the base ticks every frame and whose phases it gives the activity record as the game starts.
@@ -22,27 +22,23 @@ public abstract class ActivityLifecycle : Behaviour
     protected virtual FlowControllerBase? FlowRecord => null;
 
     /// <summary>This is the scene's only instance of the type that it claimed, also in <see cref="OnDestroyed"/>.</summary>
-    protected bool IsTheInstance => m_claimed is { } type && m_instances.GetValueOrDefault(type) == this;
-
-    /// <summary>The scene's only controller of that type, or none.</summary>
-    protected static T? InstanceOf<T>() where T : ActivityLifecycle =>
-        m_instances.GetValueOrDefault(typeof(T)) is T { Exists: true } found ? found : null;
+    protected bool IsTheInstance => m_holdsInstance?.Invoke() ?? false;
 
     /// <summary>
-    /// For the wake: makes this the scene's only <typeparamref name="T"/> until it is destroyed. A second copy destroys its
-    /// object and gets false.
+    /// For the wake: makes this the scene's only <typeparamref name="T"/> until it is destroyed, when the base lets go of
+    /// it after <see cref="OnDestroyed"/>. A second copy is dealt with as <paramref name="secondCopy"/> says, after the
+    /// warning, and gets false.
     /// </summary>
-    protected bool ClaimInstance<T>() where T : ActivityLifecycle
+    protected bool ClaimInstance<T>(
+        SecondCopy secondCopy = SecondCopy.DestroysItsObjectNow, string? warning = SceneSingleton<T>.DUPLICATED)
+        where T : ActivityLifecycle
     {
-        if (m_instances.GetValueOrDefault(typeof(T)) is { Exists: true } other && other != this)
-        {
-            Log.Warning("Destroying duplicated instance");
-            SceneObject.DestroyNow();
+        var self = (T)this;
+        if (!SceneSingleton<T>.Claim(self, secondCopy, warning))
             return false;
-        }
 
-        m_instances[typeof(T)] = this;
-        m_claimed = typeof(T);
+        m_holdsInstance = () => SceneSingleton<T>.Holds(self);
+        m_releaseInstance = () => SceneSingleton<T>.Release(self);
         return true;
     }
 
@@ -97,8 +93,7 @@ public abstract class ActivityLifecycle : Behaviour
     {
         OnDestroyed();
         DestroyBase();
-        if (IsTheInstance)
-            m_instances.Remove(m_claimed!);
+        m_releaseInstance?.Invoke();
     }
 
     private protected virtual void WakeBase() { }

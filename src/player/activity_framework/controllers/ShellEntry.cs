@@ -6,9 +6,7 @@ namespace Tandrel.Frameworks.Activities;
 /// </summary>
 public abstract class ShellEntry<T> : Behaviour where T : ShellEntry<T>
 {
-    private static T? m_instance;
-
-    public static T? GetInstance() => m_instance;
+    public static T? GetInstance() => SceneSingleton<T>.Instance;
 
     public void Exit()
     {
@@ -19,7 +17,7 @@ public abstract class ShellEntry<T> : Behaviour where T : ShellEntry<T>
     /// <summary>The entry's own start, once it listens for the host's exit.</summary>
     protected abstract void OnStart();
 
-    protected sealed override void Wake() => ((T)this).ClaimInstance(ref m_instance);
+    protected sealed override void Wake() => SceneSingleton<T>.Claim((T)this);
 
     protected sealed override void Start()
     {
@@ -29,7 +27,7 @@ public abstract class ShellEntry<T> : Behaviour where T : ShellEntry<T>
 
     protected sealed override void OnDestroy()
     {
-        if (!((T)this).ReleaseInstance(ref m_instance))
+        if (!SceneSingleton<T>.Release((T)this))
             return;
 
         ShellBridge.DispatchExitGame -= Exit;

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Quorvane.Tandrel.Activities.Frameworks.Logic.Flow;
+using Tandrel.Frameworks.Activities;
 
 namespace Quorvane.Tandrel.Activities.Games;
 
@@ -13,7 +14,6 @@ public sealed class EventsController : Behaviour
     public readonly record struct ObjectiveCompletionLogEntry(
         string objective, int time, [property: JsonPropertyName("prior_misses")] int priorMisses);
 
-    private static EventsController? m_instance;
 
     public readonly SceneEvent onGameCompleted = new();
 
@@ -47,15 +47,15 @@ public sealed class EventsController : Behaviour
     /// <summary>Written into the result from its public fields and properties.</summary>
     public object? Stats { get; set; }
 
-    public static EventsController? GetInstance() => m_instance;
+    public static EventsController? GetInstance() => SceneSingleton<EventsController>.Instance;
 
     /// <summary>The record as it stands, or a new one when there is none.</summary>
-    public static EventsController GetOrCreate() => m_instance ?? Create();
+    public static EventsController GetOrCreate() => SceneSingleton<EventsController>.Instance ?? Create();
 
     /// <summary>The record with its values reset, or a new one when there is none.</summary>
     public static EventsController Create()
     {
-        var record = m_instance;
+        var record = SceneSingleton<EventsController>.Instance;
         if (record == null)
         {
             record = new SceneObject(nameof(EventsController)).Add<EventsController>();
@@ -169,10 +169,7 @@ public sealed class EventsController : Behaviour
 
     protected override void Wake()
     {
-        if (m_instance == null)
-            m_instance = this;
-        else
-            Destroy();
+        SceneSingleton<EventsController>.Claim(this, SecondCopy.DestroysItself, warning: null);
     }
 
     protected override void Update()
@@ -183,7 +180,6 @@ public sealed class EventsController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (m_instance == this)
-            m_instance = null;
+        SceneSingleton<EventsController>.Release(this);
     }
 }

@@ -1,3 +1,5 @@
+using Tandrel.Frameworks.Activities;
+
 namespace Quorvane.Tandrel.Core.Audio;
 
 /// <summary>
@@ -10,7 +12,6 @@ public sealed class AudioEngine : Behaviour
     public const int MIN_PRIORITY = 0;
     public const int MAX_PRIORITY = int.MaxValue;
 
-    private static AudioEngine? _instance;
 
     public float defaultSoundVolume = 75;
     public float defaultVoiceVolume = 100;
@@ -22,7 +23,8 @@ public sealed class AudioEngine : Behaviour
     /// <summary>The running activity's audio root.</summary>
     public static string? GlobalAudioPath { get; set; }
 
-    public static AudioEngine instance => _instance.Exists ? _instance : new SceneObject("AudioEngine").Add<AudioEngine>();
+    public static AudioEngine instance =>
+        SceneSingleton<AudioEngine>.Instance ?? new SceneObject("AudioEngine").Add<AudioEngine>();
 
     /// <summary>The priority of the voice that holds the engine; 0 when none does.</summary>
     public int currentPriority { get; set; }
@@ -164,13 +166,9 @@ public sealed class AudioEngine : Behaviour
 
     protected override void Wake()
     {
-        if (_instance.Exists)
-        {
-            SceneObject.Destroy();
+        if (!SceneSingleton<AudioEngine>.Claim(this, SecondCopy.DestroysItsObject, warning: null))
             return;
-        }
 
-        _instance = this;
         SceneObject.KeepAcrossScenes();
         voicesParent = new SceneObject("Voices", Transform);
         soundsParent = new SceneObject("Sounds", Transform);
@@ -191,8 +189,7 @@ public sealed class AudioEngine : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
-            _instance = null;
+        SceneSingleton<AudioEngine>.Release(this);
     }
 
     private static Audio? FindLive(List<Audio> entries, string id)

@@ -1,3 +1,5 @@
+using Tandrel.Frameworks.Activities;
+
 namespace Tandrel.Frameworks.AudioSystem;
 
 /// <summary>
@@ -15,11 +17,7 @@ public sealed class AudioSystem : Behaviour
     private AudioSystemReferencesContainer? m_referencesContainer;
     private AudioRuntimeSettingsContainer? m_audioRuntimeSettingsContainer;
 
-    public static AudioSystem? Instance
-    {
-        get => field.Exists ? field : null;
-        private set;
-    }
+    public static AudioSystem? Instance => SceneSingleton<AudioSystem>.Instance;
 
     public List<AudioData> AudioDataList { get; } = [];
 
@@ -44,7 +42,8 @@ public sealed class AudioSystem : Behaviour
     public static void Clean()
     {
         KillAll();
-        Instance = null;
+        if (Instance is { } instance)
+            SceneSingleton<AudioSystem>.Release(instance);
     }
 
     /// <exception cref="KeyNotFoundException">The references bind nothing to the id.</exception>
@@ -216,11 +215,18 @@ public sealed class AudioSystem : Behaviour
     // A destroyed instance would keep its sounds, and through their callbacks the whole scene that it served.
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        SceneSingleton<AudioSystem>.Release(this);
     }
 
-    private static AudioSystem SetInstance() => Instance ??= new SceneObject("Audio System").Add<AudioSystem>();
+    private static AudioSystem SetInstance()
+    {
+        if (Instance is { } instance)
+            return instance;
+
+        var created = new SceneObject("Audio System").Add<AudioSystem>();
+        SceneSingleton<AudioSystem>.Claim(created);
+        return created;
+    }
 
     private static AudioData Register(string referenceID, string runtimeID, AudioClip clip)
     {

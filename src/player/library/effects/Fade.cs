@@ -1,3 +1,5 @@
+using Tandrel.Frameworks.Activities;
+
 namespace Quorvane.Tandrel.Activities.Frameworks;
 
 /// <summary>The scene's fader: a sprite that covers the screen, and whose colour is tweened.</summary>
@@ -7,7 +9,7 @@ public class Fade : Behaviour
 
     public delegate void FadeAction();
 
-    public static Fade? Instance { get; private set; }
+    public static Fade? Instance => SceneSingleton<Fade>.Instance;
 
     /// <summary>To the colour, or to opaque white.</summary>
     public Tween FadeIn(Color? color, float seconds, Action? onComplete = null) =>
@@ -46,15 +48,11 @@ public class Fade : Behaviour
 
     protected override void Wake()
     {
-        if (Instance.Exists)
-            SceneObject.Destroy();
-        else
-            Instance = this;
+        SceneSingleton<Fade>.Claim(this, SecondCopy.DestroysItsObject, warning: null);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        SceneSingleton<Fade>.Release(this);
     }
 }

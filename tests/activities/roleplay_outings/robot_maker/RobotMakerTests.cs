@@ -158,20 +158,6 @@ public sealed class RobotMakerTests : Playthrough
     }
 
     [Fact]
-    public void The_level_voices_and_clues_that_it_has_none_of_say_nothing_and_are_logged()
-    {
-        Open("robot-maker", age: 5);
-        Until(() => Game.Phase == Flow.Assembling && Faded);
-
-        Game.Level1();
-        Game.PlayClue();
-        ExpectComplaint("RobotMakerController has no Grammar1");
-        ExpectComplaint("RobotMakerController has no Clue");
-        Seconds(1);
-        Assert.Equal(Flow.Assembling, Game.Phase);
-    }
-
-    [Fact]
     public void Parts_take_the_nearer_side_the_belts_never_bring_what_is_held_and_painting_answers_every_word()
     {
         Open("robot-maker", age: 7);

@@ -105,7 +105,7 @@ public abstract partial class PAController : InstructionsGameController<PAObject
 
     public bool MovementEnabled => m_movementEnabled;
 
-    public static PAController? GetInstance() => InstanceOf<PAController>();
+    public static PAController? GetInstance() => SceneSingleton<PAController>.Instance;
 
     /// <summary>An animal's name as it is written: blanks before its capitals, in small letters. "PolarBear" is "polar bear".</summary>
     public static string SpacedName(string name) => m_wordStart.Replace(name, "$1 $2").ToLowerInvariant();

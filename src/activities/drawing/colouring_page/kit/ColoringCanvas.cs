@@ -6,8 +6,6 @@ namespace Tandrel.Frameworks.Systems.Coloring;
 [ExecuteBefore(typeof(DrawController))]
 public class ColoringCanvas : Behaviour
 {
-    private static ColoringCanvas? m_built;
-
     public DrawController drawController = null!;
     public LineConfig lineConfig = null!;
     public bool clearOnStart = true;
@@ -16,7 +14,7 @@ public class ColoringCanvas : Behaviour
     private readonly Dictionary<Tool, Tool> m_ownTools = [];
     private ColoringPage? m_activePage;
 
-    public static bool IsDrawingLine => m_built.Exists && m_built.drawController.Drawing;
+    public static bool IsDrawingLine => SceneSingleton<ColoringCanvas>.Instance is { } built && built.drawController.Drawing;
 
     public void Clear() => drawController.DrawRenderTexture.OrNull()?.Clear(Color.Clear);
 
@@ -30,7 +28,7 @@ public class ColoringCanvas : Behaviour
 
         drawController.Setup(new DrawingData { outline = outline, regions = m_activePage.regionTexture });
         drawController.CanDraw = true;
-        m_built = this;
+        SceneSingleton<ColoringCanvas>.Claim(this, SecondCopy.TakesOver, warning: null);
     }
 
     protected override void Update()
@@ -48,7 +46,6 @@ public class ColoringCanvas : Behaviour
 
     protected override void OnDestroy()
     {
-        if (m_built == this)
-            m_built = null;
+        SceneSingleton<ColoringCanvas>.Release(this);
     }
 }

@@ -38,7 +38,7 @@ public abstract partial class HideAndSeekController : InstructionsGameController
         Final,
     }
 
-    public static HideAndSeekController? GetInstance() => InstanceOf<HideAndSeekController>();
+    public static HideAndSeekController? GetInstance() => SceneSingleton<HideAndSeekController>.Instance;
 
     /// <summary>Judges a tap on a character, and answers it.</summary>
     public bool CheckCorrect(SceneObject tapped)

@@ -14,7 +14,7 @@ public abstract class OrganizeController : InstructionsGameController<OrganizeEl
     private const float BOUNCE_SCALE = 1.2f;
     private const float BOUNCE_SECONDS = 0.6f;
 
-    public static OrganizeController? instance;
+    public static OrganizeController? instance => SceneSingleton<OrganizeController>.Instance;
 
     public DragSystem dragSystem = null!;
 
@@ -33,20 +33,10 @@ public abstract class OrganizeController : InstructionsGameController<OrganizeEl
     [NotStored] public ClipController m_character = null!;
     [NotStored] public SceneObject character = null!;
 
-    public static OrganizeController? GetInstance() => instance;
+    public static OrganizeController? GetInstance() => SceneSingleton<OrganizeController>.Instance;
 
     /// <summary>Keeps the first controller of the scene and removes any later one.</summary>
-    public void SetInstance()
-    {
-        if (instance.Exists && instance != this)
-        {
-            Log.Warning("Destroying duplicated instance");
-            SceneObject.Destroy();
-            return;
-        }
-
-        instance = this;
-    }
+    public void SetInstance() => ClaimInstance<OrganizeController>(SecondCopy.DestroysItsObject);
 
     protected override void OnWake() => SetInstance();
 
@@ -58,12 +48,6 @@ public abstract class OrganizeController : InstructionsGameController<OrganizeEl
         PlaceItems();
         PlaceContainers();
         SetCharacter();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
     }
 
     /// <summary>The intro voices and the first instruction; the items can be picked up once they have been heard out.</summary>

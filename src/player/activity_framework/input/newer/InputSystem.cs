@@ -1,3 +1,5 @@
+using Tandrel.Frameworks.Activities;
+
 namespace Quorvane.Tandrel.Activities.Frameworks.InputSystem;
 
 /// <summary>
@@ -8,7 +10,6 @@ public class InputSystem : Behaviour
     /// <summary>How far from the camera a touch is taken to be.</summary>
     private const float TOUCH_DEPTH = 10;
 
-    private static InputSystem? m_instance;
 
     /// <summary>Drags by the body's velocity rather than by its position.</summary>
     public bool useForce;
@@ -31,7 +32,7 @@ public class InputSystem : Behaviour
     /// <summary>The fingers of this frame. The mouse is finger 0.</summary>
     public IReadOnlyList<Touch> touches => Pointers.Touches;
 
-    public static InputSystem? GetInstance() => m_instance;
+    public static InputSystem? GetInstance() => SceneSingleton<InputSystem>.Instance;
 
     public static bool ValidateInputCoordinates(Vector2 point) => InputSwitch.ValidateInputCoordinates(point);
 
@@ -99,10 +100,7 @@ public class InputSystem : Behaviour
 
     protected override void Wake()
     {
-        if (m_instance.Exists)
-            DestroyNow();
-        else
-            m_instance = this;
+        SceneSingleton<InputSystem>.Claim(this, SecondCopy.DestroysItselfNow, warning: null);
     }
 
     protected override void Start() => defaultCamera ??= Camera.FindMain();
@@ -122,8 +120,7 @@ public class InputSystem : Behaviour
 
     protected override void OnDestroy()
     {
-        if (m_instance == this)
-            m_instance = null;
+        SceneSingleton<InputSystem>.Release(this);
     }
 
     /// <summary>
