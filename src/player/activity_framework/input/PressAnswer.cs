@@ -108,8 +108,8 @@ public sealed class PressAnswer : Behaviour
                 // A thing still squeezed by an earlier press is squeezed anew: the end of the old squash, which this
                 // press would take for its answer, may come before anyone sees it move.
                 Squeezed(target)?.Seconds = 0;
-                m_presses.Add(new Press(target, touch.FingerId, heardBefore, Looks(target))
-                    { FramesLeft = IsPiece(target) ? FRAMES_TO_PICK_UP : FRAMES_HELD });
+                var framesLeft = IsPiece(target) ? FRAMES_TO_PICK_UP : FRAMES_HELD;
+                m_presses.Add(new Press(target, touch.FingerId, heardBefore, Looks(target)) { FramesLeft = framesLeft });
             }
             else if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
                 m_presses.ForEach(press => press.FramesLeft = press.Finger == touch.FingerId
