@@ -249,7 +249,7 @@ internal static class CodeStamp
             }
         }
 
-        private string Shape(Type type)
+        private static string Shape(Type type)
         {
             var text = new StringBuilder();
             text.Append(type.Attributes).Append(' ').Append(type.BaseType?.FullName).Append('\n');

@@ -24,9 +24,9 @@ public sealed class MenuPictureTests : TesterTest
             Assert.Equal((ActivityUI.THUMBNAIL_WIDTH, ActivityUI.THUMBNAIL_HEIGHT), (picture.Width, picture.Height)));
 
         var alike = from a in pictures
-            from b in pictures
-            where string.CompareOrdinal(a.Key, b.Key) < 0 && DifferentShare(a.Value, b.Value) < LEAST_DIFFERENT_SHARE
-            select $"{a.Key} ~ {b.Key}";
+                    from b in pictures
+                    where string.CompareOrdinal(a.Key, b.Key) < 0 && DifferentShare(a.Value, b.Value) < LEAST_DIFFERENT_SHARE
+                    select $"{a.Key} ~ {b.Key}";
         Assert.True(!alike.Any(), string.Join(", ", alike));
 
         foreach (var (width, height) in new[] { (1920, 1080), (1440, 1080) })

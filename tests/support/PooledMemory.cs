@@ -36,22 +36,22 @@ public sealed class PooledMemory : EventListener
         }
     }
 
-    protected override void OnEventSourceCreated(EventSource source)
+    protected override void OnEventSourceCreated(EventSource eventSource)
     {
-        if (source.Name == SOURCE)
-            EnableEvents(source, EventLevel.Verbose);
+        if (eventSource.Name == SOURCE)
+            EnableEvents(eventSource, EventLevel.Verbose);
     }
 
     // Each event carries the array's id and length, then the pool's id.
-    protected override void OnEventWritten(EventWrittenEventArgs written)
+    protected override void OnEventWritten(EventWrittenEventArgs eventData)
     {
-        if (written.Payload is not [int array, int length, int pool, ..] || !s_bytesPerItem.TryGetValue(pool, out var size))
+        if (eventData.Payload is not [int array, int length, int pool, ..] || !s_bytesPerItem.TryGetValue(pool, out var size))
             return;
 
         var key = HashCode.Combine(array, pool, length);
         lock (m_resting)
         {
-            switch (written.EventId)
+            switch (eventData.EventId)
             {
                 case RETURNED when m_resting.Add(key):
                     m_bytes += (long)length * size;

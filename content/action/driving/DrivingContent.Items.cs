@@ -11,7 +11,7 @@ public sealed partial class DrivingContent
     /// picture is drawn anew in every frame where an upright one is drawn from a copy. The glow lies still on the water beneath,
     /// so that a float bobbing on its own has far fewer pixels drawn anew in each frame.
     /// </summary>
-    private DriverItem Item(Place place)
+    private static DriverItem Item(Place place)
     {
         // A few pixels: each pixel that the float's edges cross draws it again.
         const float BOB = 0.06f;
@@ -34,7 +34,7 @@ public sealed partial class DrivingContent
     }
 
     /// <summary>Two small rocks or bales beside each thing, so that it is not always a straight run.</summary>
-    private SceneObject ItemObstacles(Place place)
+    private static SceneObject ItemObstacles(Place place)
     {
         var obstacles = Template("Item obstacles");
         foreach (var (at, i) in new[] { new Vector2(-2.1f, 0.9f), new Vector2(1.9f, -1.3f) }.Select((at, i) => (at, i)))

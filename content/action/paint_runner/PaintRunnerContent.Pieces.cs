@@ -91,7 +91,7 @@ public sealed partial class PaintRunnerContent
     }
 
     /// <summary>The board that comes down at the end: five runners by distance, and how often each word was caught.</summary>
-    private ScoremarkerBehaviour ScoreBoard(SceneObject scene)
+    private static ScoremarkerBehaviour ScoreBoard(SceneObject scene)
     {
         var board = scene.Child("Score board").At(0, BOARD_Y);
         board.Picture("Panel", Widgets.Panel(12.4f, 9, Palette.Cream), BOARD_ORDER);

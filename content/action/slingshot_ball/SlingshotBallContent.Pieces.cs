@@ -127,7 +127,7 @@ public sealed partial class SlingshotBallContent
         {
             (words.frontSlot, words.letterBgSlot, words.letterSlot) = (Template("Slot place").OnLayer(PANEL_LAYER), Slot(), FrontLetter());
             (words.contentContainers, words.frontSlotLetters) = ([content.Transform], letters.Transform);
-            (words.objectiveSprRenderer, words.horizontalLayout) = (row.Transform.Children.First().Get<SpriteRenderer>(), layout);
+            (words.objectiveSprRenderer, words.horizontalLayout) = (row.Transform.Children[0].Get<SpriteRenderer>(), layout);
             words.spriteContentFitter = content.Add<SpriteContentFitter>(fit =>
                 (fit.spriteRenderer, fit.padding, fit.emptySize) = (frame, new Vector2(0.55f, 0.4f), new Vector2(4, 1.6f)));
         });

@@ -18,7 +18,8 @@ public sealed partial class SteeringQuizContent : ActivityContent
     private const int CAR_ORDER = 50;
 
     public override Listing Listing => new("steering-quiz", Subtype: "unique", Icon: "racing-car",
-        "Drive the car into the lane of the right answer.") { Shows = MenuPicture };
+        "Drive the car into the lane of the right answer.")
+    { Shows = MenuPicture };
 
     /// <summary>The car between two answer signs, on a road that runs into the hills.</summary>
     private static Picture MenuPicture => Picture.Stack(

@@ -128,8 +128,8 @@ public sealed class WagonCatchContent : ActivityContent
 
     private static WagonAgeFeatures Tuning(
         List<SceneObject> maps, int rounds, int fewest, int most, float delay, float wrong, float powers) => new()
-    {
-        rounds = [.. Enumerable.Range(0, rounds).Select(i => new Round
+        {
+            rounds = [.. Enumerable.Range(0, rounds).Select(i => new Round
         {
             numberOfItems = new LimitInt(fewest, most + 1),
             map = maps[i % maps.Count],
@@ -138,12 +138,12 @@ public sealed class WagonCatchContent : ActivityContent
                 objectiveItemsDelay = delay, percentageOfIncorrectPerObjectiveItemSpawn = wrong + 5 * i,
             },
         })],
-        spawnParameters = new SpawnParameters
-        {
-            distribution = new Curve(new Curve.Key(0, 0), new Curve.Key(0.5f, 0.55f), new Curve.Key(1, 0)),
-            xExtent = MAP_WIDTH / 2 - 1, separationBetweenLastObjectiveItem = 3.5f, powerItemsDelay = powers,
-        },
-    };
+            spawnParameters = new SpawnParameters
+            {
+                distribution = new Curve(new Curve.Key(0, 0), new Curve.Key(0.5f, 0.55f), new Curve.Key(1, 0)),
+                xExtent = MAP_WIDTH / 2 - 1, separationBetweenLastObjectiveItem = 3.5f, powerItemsDelay = powers,
+            },
+        };
 
     /// <summary>A round's track: three layers of hills, trees and rails that go round, and the station.</summary>
     private static SceneObject Map(string theme)

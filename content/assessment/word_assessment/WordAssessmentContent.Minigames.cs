@@ -245,13 +245,13 @@ public sealed partial class WordAssessmentContent
     /// </summary>
     private static MinigameTapBasic_Controller.MinigameControllerEvents TapSlots(
         SceneObject root, ClipController host, Sounds sounds, ParticleSystem cheer, Func<GlidekitVisualAnimation> clue) => new()
-    {
-        onStart = root.Slot("Start", root, Call(() => sounds.Appear.Play(), () => host.Play("TALK"))),
-        onTouch = root.Slot("Touch", root, Call(() => sounds.Tap.Play())),
-        onCorrect = Verdict(root, host, sounds.Right, "CORRECT", cheer),
-        onIncorrect = Verdict(root, host, sounds.Soft, "INCORRECT"),
-        onPlayClue = clue(),
-    };
+        {
+            onStart = root.Slot("Start", root, Call(() => sounds.Appear.Play(), () => host.Play("TALK"))),
+            onTouch = root.Slot("Touch", root, Call(() => sounds.Tap.Play())),
+            onCorrect = Verdict(root, host, sounds.Right, "CORRECT", cheer),
+            onIncorrect = Verdict(root, host, sounds.Soft, "INCORRECT"),
+            onPlayClue = clue(),
+        };
 
     /// <summary>How a picture to tap answers: it bumps when chosen, shrinks when not, wobbles when right and shakes when wrong.</summary>
     private static MinigameTapBasic_ObjectBehaviour.MinigameObjectEvents PictureSlots(SceneObject picture) => new()

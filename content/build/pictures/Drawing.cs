@@ -107,7 +107,7 @@ internal static class Drawing
         const int SIDE = 11;
         const float OFFSET = 0.437f;
         return from row in Enumerable.Range(0, SIDE)
-            from column in Enumerable.Range(0, SIDE)
-            select new SKPoint(box.Left + box.Width * (column + OFFSET) / SIDE, box.Top + box.Height * (row + OFFSET) / SIDE);
+               from column in Enumerable.Range(0, SIDE)
+               select new SKPoint(box.Left + box.Width * (column + OFFSET) / SIDE, box.Top + box.Height * (row + OFFSET) / SIDE);
     }
 }

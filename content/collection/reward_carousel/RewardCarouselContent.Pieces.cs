@@ -55,7 +55,7 @@ public sealed partial class RewardCarouselContent
         var up = new Vector2(0, 2.5f);
         Picture Part(string id) => m_pieces.InPlace(id).At(up);
         return Puppet.Of(Part("robot-body"))
-            .Part(LEG_RIGHT, Part("robot-leg"), new Vector2(0.47f, 1.39f) , BODY, behind: true)
+            .Part(LEG_RIGHT, Part("robot-leg"), new Vector2(0.47f, 1.39f), BODY, behind: true)
             .Part(LEG_LEFT, Part("robot-leg").Scaled(-1, 1), new Vector2(-0.47f, 1.39f), BODY, behind: true)
             .Part(ARM_RIGHT, Part("robot-arm"), new Vector2(1.1f, 3.19f), BODY, behind: true)
             .Part(ARM_LEFT, Part("robot-arm").Scaled(-1, 1), new Vector2(-1.1f, 3.19f), BODY, behind: true)

@@ -12,7 +12,8 @@ public sealed partial class ArtPlaygroundContent : ActivityContent
     private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
 
     public override Listing Listing => new("art-playground", Subtype: "coloring_playground", Icon: "artist-palette",
-        "Pick a picture and paint it with brushes, stamps and stickers.") { Uses = "photo_gallery_access" };
+        "Pick a picture and paint it with brushes, stamps and stickers.")
+    { Uses = "photo_gallery_access" };
 
     protected override void Define()
     {

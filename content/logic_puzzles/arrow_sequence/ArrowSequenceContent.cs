@@ -145,7 +145,7 @@ public sealed class ArrowSequenceContent : ActivityContent
         }).Inactive();
     }
 
-    private SceneObject Tile(int number, Color grass)
+    private static SceneObject Tile(int number, Color grass)
     {
         var tufts = Picture.Stack(
             Picture.Oval(0.34f, 0.12f, grass.Darker(0.12f)).At(-0.45f + 0.3f * number, 0.5f),
@@ -172,7 +172,7 @@ public sealed class ArrowSequenceContent : ActivityContent
             .Plays(["SHOCK_RIGHT_RETURN", "SHOCK_BACK_RETURN", "SHOCK_FRONT_RETURN"], back);
     }
 
-    private void Controls(SceneObject scene, LogicSequencerController game)
+    private static void Controls(SceneObject scene, LogicSequencerController game)
     {
         var controls = scene.Child("Controls");
         var bar = controls.Picture("Sequence bar", Widgets.Panel(7, 1.85f, Palette.Paper), order: BAR_ORDER).At(0, BAR_Y).Inactive();

@@ -121,7 +121,7 @@ public sealed class PackingPuzzleContent : ActivityContent
         return tray.Transform;
     }
 
-    private PuzzlePackController.Puzzle Puzzle(int minAge, int maxAge, string[] rows)
+    private static PuzzlePackController.Puzzle Puzzle(int minAge, int maxAge, string[] rows)
     {
         var blocks = BlocksOf(rows).ToList();
         return new()

@@ -137,7 +137,7 @@ public sealed class TangramContent(string id, TangramFigure figure) : ActivityCo
         game.pieces = [.. figure.Places.Select((place, i) => Piece(game.outsideContainer, place, i, m_homes[i % m_homes.Length]))];
     }
 
-    private PieceComponent Piece(Transform loose, TangramFigure.Place place, int number, Vector2 home)
+    private static PieceComponent Piece(Transform loose, TangramFigure.Place place, int number, Vector2 home)
     {
         var colour = m_colours[number % m_colours.Length];
         var corners = TangramFigure.Corners(place.IsSquare);

@@ -173,7 +173,12 @@ public sealed class RhythmGameContent : ActivityContent
 
     private static Tune ConcertBoost => Concert with
     {
-        Name = "ConcertBoost", Lead = Instrument.Trumpet, Backing = Instrument.Organ, BackingBar = ".x.x.x.x", BassBar = "1.5.1.58", DrumBar = "khshkhsh",
+        Name = "ConcertBoost",
+        Lead = Instrument.Trumpet,
+        Backing = Instrument.Organ,
+        BackingBar = ".x.x.x.x",
+        BassBar = "1.5.1.58",
+        DrumBar = "khshkhsh",
     };
 
     private static Picture Token(Color colour, Picture symbol) =>

@@ -144,7 +144,9 @@ public sealed class ToyKeyboardContent : ActivityContent
             var sound = data.AddNewSound(instrument.ToString());
 
             // A guid made from the name, so that the same sources build the same bundle.
+#pragma warning disable CA5351 // Only spreads names over guids; no secret rests on it.
             sound.guid = new Guid(MD5.HashData(Encoding.UTF8.GetBytes(sound.name))).ToString();
+#pragma warning restore CA5351
             foreach (var key in sound.keys)
                 key.audioClip = Notes.Play(instrument, key.sharedKeyData.noteNumber, SAMPLE_SECONDS);
             sound.buttonAudioClip = Notes.Melody(instrument, "C5 E5 G5", step: 0.12);

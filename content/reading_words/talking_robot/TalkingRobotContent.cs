@@ -26,10 +26,10 @@ public sealed class TalkingRobotContent : ActivityContent
 
     public override Listing Listing =>
         new("talking-robot", Subtype: "changer", Icon: "robot", "The robot says back what you say.")
-    {
-        Type = "voice",
-        Uses = "microphone_access",
-    };
+        {
+            Type = "voice",
+            Uses = "microphone_access",
+        };
 
     private static readonly Color m_wall = Color.Hex("#D9EEF6");
     private static readonly Color m_floor = Color.Hex("#F3DFC1");

@@ -192,7 +192,7 @@ public sealed class BedroomPyjamasContent : ActivityContent
         clock.Picture("Pin", Picture.Circle(0.16f, Palette.Ink), order: FURNITURE_ORDER + 3).At(0, 0, -0.01f);
     }
 
-    private void Shelves(SceneObject scene, Bedroom2Controller game)
+    private static void Shelves(SceneObject scene, Bedroom2Controller game)
     {
         var toys = m_toys.Select((name, index) => Item(scene, name, "Toys", m_floor[2 * index])).ToList();
         var books = m_books.Select((name, index) => Item(scene, name, "Books", m_floor[2 * index + 1])).ToList();

@@ -15,7 +15,7 @@ public sealed partial class PastryMakerContent
     private const float OVEN_Y = -0.45f;
 
     /// <summary>The pastry bag on its trolley rail over the chosen mould.</summary>
-    private PastryMakerScene3 Filling(SceneObject scene)
+    private static PastryMakerScene3 Filling(SceneObject scene)
     {
         var parent = Part(scene, "Filling", shown: false);
         var filling = scene.Child<PastryMakerScene3>("Filling scene", filling => filling.sceneParent = parent);
@@ -76,7 +76,7 @@ public sealed partial class PastryMakerContent
     }
 
     /// <summary>The oven on the counter, door open, and the filled mould beside it.</summary>
-    private PastryMakerScene4 Baking(SceneObject scene)
+    private static PastryMakerScene4 Baking(SceneObject scene)
     {
         var parent = Part(scene, "Baking", shown: false);
         var baking = scene.Child<PastryMakerScene4>("Baking scene", baking => baking.sceneParent = parent);

@@ -140,7 +140,7 @@ public sealed partial class PastryMakerContent
     }
 
     /// <summary>A belt machine at that height: frame, turning rollers, the hatches where items come and go, and its items.</summary>
-    private SceneObject Belt(SceneObject belts, string name, float height, List<SceneObject> templates)
+    private static SceneObject Belt(SceneObject belts, string name, float height, List<SceneObject> templates)
     {
         var belt = belts.Child(name).At(0, height);
         belt.Picture("Frame", Picture.Stack(
@@ -198,7 +198,7 @@ public sealed partial class PastryMakerContent
     /// <summary>What a glaze jar would put on the cake, which it never does: a glaze covers the cake instead.</summary>
     private SceneObject GlazeTopping => m_glazeTopping ??= Template("Glaze").Having(glaze => glaze.Showing(Picture.Circle(0.1f, Palette.White)));
 
-    private List<SceneObject> ToppingItems(int layer) => [.. m_toppings[layer].Select(topping =>
+    private static List<SceneObject> ToppingItems(int layer) => [.. m_toppings[layer].Select(topping =>
     {
         var look = topping.Look().Sized(1.0f);
         var placed = Template(topping.Name);

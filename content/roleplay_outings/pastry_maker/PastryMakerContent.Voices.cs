@@ -15,7 +15,7 @@ public sealed partial class PastryMakerContent
         Add($"{CLUES}OvenClue.prefab", Balloon("OvenClue", new Vector2(-3.2f, -1.7f), new Vector2(OVEN_X - 0.55f, OVEN_Y)));
     }
 
-    private SceneObject Balloon(string name, Vector2 from, Vector2 to, bool back = false)
+    private static SceneObject Balloon(string name, Vector2 from, Vector2 to, bool back = false)
     {
         var way = to - from;
         Vector2[] path = back ? [Vector2.Zero, way, -way, way, Vector2.Zero] : [Vector2.Zero, Vector2.Zero, way, way];

@@ -206,7 +206,7 @@ public sealed partial class PastryMakerContent : ActivityContent
     };
 
     /// <summary>What an element leaves in the bowl; the spoon's stirs the dough, and its end ends the mixing.</summary>
-    private SceneObject BowlItem(PastryMakerTableElement.Type type)
+    private static SceneObject BowlItem(PastryMakerTableElement.Type type)
     {
         var name = $"{type}InBowl";
         var item = Template(name).Grouped(20);
@@ -264,7 +264,7 @@ public sealed partial class PastryMakerContent : ActivityContent
     }
 
     /// <summary>The three moulds on the counter, and the tap that chooses one.</summary>
-    private PastryMakerScene2 Moulds(SceneObject scene)
+    private static PastryMakerScene2 Moulds(SceneObject scene)
     {
         var parent = Part(scene, "Moulds", shown: false);
         var moulds = scene.Child<PastryMakerScene2>("Moulds scene", moulds => moulds.sceneParent = parent);

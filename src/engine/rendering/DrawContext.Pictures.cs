@@ -621,7 +621,10 @@ internal sealed partial class DrawContext
 
         var key = upright with
         {
-            Width = to.Width, Height = to.Height, Size = size, IsFramed = false,
+            Width = to.Width,
+            Height = to.Height,
+            Size = size,
+            IsFramed = false,
             Turn = new SKRect(shape.ScaleX, shape.SkewX, shape.SkewY, shape.ScaleY),
         };
         m_copyingTurn = (upright, area, turning, shape.PostConcat(SKMatrix.CreateTranslation(-offset.X, -offset.Y)));
@@ -650,8 +653,10 @@ internal sealed partial class DrawContext
             return m;
         return m with
         {
-            ScaleX = MathF.Round(m.ScaleX / step) * step, SkewX = MathF.Round(m.SkewX / step) * step,
-            SkewY = MathF.Round(m.SkewY / step) * step, ScaleY = MathF.Round(m.ScaleY / step) * step,
+            ScaleX = MathF.Round(m.ScaleX / step) * step,
+            SkewX = MathF.Round(m.SkewX / step) * step,
+            SkewY = MathF.Round(m.SkewY / step) * step,
+            ScaleY = MathF.Round(m.ScaleY / step) * step,
         };
     }
 

@@ -1766,7 +1766,7 @@ public sealed class RedrawTests : RenderingTest
     }
 
     /// <summary>Faces in a row at the top, early in the drawing order, and a mascot below them that comes late.</summary>
-    private (SpriteRenderer[] Faces, SpriteRenderer Runner) FacesUnderARunner(int count) =>
+    private static (SpriteRenderer[] Faces, SpriteRenderer Runner) FacesUnderARunner(int count) =>
         ([.. Enumerable.Range(0, count).Select(i => Square(Color.Blue, side: 0.5f, order: 2 + i).At(-3 + 2 * i, 3))],
             Square(Color.Green, side: 1, order: 9));
 

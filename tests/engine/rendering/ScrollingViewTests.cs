@@ -298,7 +298,7 @@ public sealed class ScrollingViewTests : RenderingTest
     }
 
     /// <summary>Draws on the screen from now on, and gives what a window shows once it has shown the first frames.</summary>
-    private byte[] BeginShowing(RasterSurface screen)
+    private static byte[] BeginShowing(RasterSurface screen)
     {
         ScreenSurface.Current = screen;
         Frames(3);

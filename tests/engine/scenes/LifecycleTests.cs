@@ -67,11 +67,12 @@ public sealed class LifecycleTests : EngineTest
     public void Everything_can_be_destroyed_and_an_exception_thrown_inside_a_callback(string call)
     {
         var root = SceneObject.CreateTemplate("root");
-        root.Child<Probe>("first", probe => (probe.During, probe.Does) = (call, () =>
+        void DestroyAndThrow()
         {
             root.DestroyNow();
             throw new InvalidOperationException("Boom");
-        }));
+        }
+        root.Child<Probe>("first", probe => (probe.During, probe.Does) = (call, DestroyAndThrow));
         root.Child<Probe>("second");
         Scenes.Active.Adopt(root);
         Frames(2);

@@ -74,7 +74,7 @@ public class DiscoveryCover : Behaviour
 
     public void StopBounce() => Tweens.Complete(BOUNCE_ID);
 
-    private void Pop(List<AudioClip> sounds)
+    private static void Pop(List<AudioClip> sounds)
     {
         if (sounds.Count > 0)
             AudioEngine.Sound("", "Balloon").SetClip(sounds.GetRandom()).Play();

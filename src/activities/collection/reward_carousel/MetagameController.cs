@@ -329,6 +329,6 @@ public sealed partial class MetagameController : ActivityController<Objective>
 
     private void SetZoom(float reference) => m_cameraScaler.SetOrtographicReference(reference);
 
-    private Sprite SpriteOf(Texture texture) =>
+    private static Sprite SpriteOf(Texture texture) =>
         new(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), PIXELS_PER_UNIT);
 }

@@ -70,7 +70,7 @@ public class APMenu : Behaviour
     }
 
     /// <summary>A panel takes touches again once it has come to rest: a button does not slip from under a finger.</summary>
-    private Steps WaitForSlide(List<TouchTarget> held)
+    private static Steps WaitForSlide(List<TouchTarget> held)
     {
         yield return Wait.Seconds(SLIDE_SECONDS);
         Release(held);

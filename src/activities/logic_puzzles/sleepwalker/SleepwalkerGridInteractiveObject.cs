@@ -53,7 +53,7 @@ public partial class SleepwalkerGridInteractiveObject : SleepwalkerGridObject
     private GridCellContent m_referenceGridCellContent = null!;
     private bool m_isBouncing;
 
-    private SleepwalkerController Game => SleepwalkerController.instance!;
+    private static SleepwalkerController Game => SleepwalkerController.instance!;
 
     public TouchTarget Interactable => m_interactable;
 

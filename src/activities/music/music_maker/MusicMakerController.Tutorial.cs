@@ -181,7 +181,7 @@ public partial class MusicMakerController
     }
 
     /// <summary>The character plays the tapped row, and the round's prompts stop.</summary>
-    private void Answered(MusicMakerButton cell, int round)
+    private static void Answered(MusicMakerButton cell, int round)
     {
         var clip = cell.Instrument.swfClipController;
         clip.PlayAnimation($"{SAMPLE}{cell.gridPos.Y + 1}", LoopMode.Once, () => clip.PlayAnimation(IDLE, LoopMode.Loop));

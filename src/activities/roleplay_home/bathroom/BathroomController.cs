@@ -142,5 +142,5 @@ public partial class BathroomController : ActivityController<BathroomObjective>
 
     private void PlayInstruction(string path) => GetVoice(path, INSTRUCTION).Play();
 
-    private float InstructionLength() => AudioEngine.GetVoice(INSTRUCTION)?.GetLength() ?? 0;
+    private static float InstructionLength() => AudioEngine.GetVoice(INSTRUCTION)?.GetLength() ?? 0;
 }

@@ -30,6 +30,7 @@ public class BedroomController : InstructionsGameController<BedroomElement>
     private const float MARK_SECONDS = 2;
     private const float BED_X = 7;
     private const float BED_SECONDS = 1;
+    private static readonly string[] PRAISES = ["Correct/GoodJob", "Correct/Fantastic", "Correct/YouDidIt"];
     private const float FINAL_SECONDS = 3;
     private const float RETURN_SECONDS = 0.4f;
 
@@ -257,7 +258,7 @@ public class BedroomController : InstructionsGameController<BedroomElement>
         .Add(Instruction(Chance.Range(0, 2) == 0 ? "Grammar3/CanYouHelpUs" : "Grammar3/CanYouSeeIt"));
 
     protected override AudioSequence AudioCorrect() => AudioEngine.VoiceSequence("Correct")
-        .Add(Instruction(new[] { "Correct/GoodJob", "Correct/Fantastic", "Correct/YouDidIt" }[Chance.Range(0, 3)], "Correct"));
+        .Add(Instruction(PRAISES[Chance.Range(0, PRAISES.Length)], "Correct"));
 
     protected override AudioSequence AudioIncorrect()
     {

@@ -77,10 +77,10 @@ public partial class DressingUpController
 
     protected override void Clue3() => ShowGarments();
 
-    private AudioSequence AudioIntro() => AudioEngine.VoiceSequence("Intro")
+    private static AudioSequence AudioIntro() => AudioEngine.VoiceSequence("Intro")
         .Add(AudioEngine.Voice("Intro/Welcome1", "Intro", FORMAT)).Add(AudioEngine.Voice("Intro/Welcome2", "Intro", FORMAT));
 
-    private AudioSequence AudioFinish(string? set) => AudioEngine.VoiceSequence("Finish")
+    private static AudioSequence AudioFinish(string? set) => AudioEngine.VoiceSequence("Finish")
         .Add(AudioEngine.Voice($"Sets/{set ?? "Generic"}", "Finish", FORMAT));
 
     private static AudioSequence Instruction(string path) =>

@@ -35,7 +35,7 @@ public partial class DressingUpController
     }
 
     /// <summary>The seconds that the music lasts; a costume without music of its own ends at once.</summary>
-    private float PlayEndMusic(string? set)
+    private static float PlayEndMusic(string? set)
     {
         if (set == nameof(DressingUpElement.ClothingSet.Hawaian))
             return 0;

@@ -84,7 +84,7 @@ public partial class CarWashController
         {
             Flow.Roller => rollerToolBehaviour.Transform,
             Flow.Water => waterToolBehaviour.FindInChildren<ParticleSystem>()?.Transform.Parent,
-            Flow.Air => airToolBehaviour.Transform.Children.FirstOrDefault(),
+            Flow.Air => airToolBehaviour.Transform.Children is [var nozzle, ..] ? nozzle : null,
             _ => null,
         };
         if (tool is null || m_correctCar is not { } vehicle)

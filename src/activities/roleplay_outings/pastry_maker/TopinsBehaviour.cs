@@ -116,7 +116,7 @@ public class TopinsBehaviour : Behaviour
         if (topping.Name is not ("ChocolateCookies" or "VanillaCookies") && Chance.Range(0, 2) == 0)
             FlipScale(topping);
         var isSparklers = topping.Name == "Sparklers";
-        if (isSparklers && topping.Transform.Children.FirstOrDefault()?.Find<ParticleSystem>() is { } sparks)
+        if (isSparklers && topping.Transform.Children is [var first, ..] && first.Find<ParticleSystem>() is { } sparks)
             sparks.SortingOrder = GetOrder(y);
 
         if (topping.Transform.Children.Count == 0 || isSparklers)

@@ -203,7 +203,7 @@ public partial class PinataController : InstructionsGameController<PinataElement
         pinata = made.Find<PinataBehaviour>()!;
     }
 
-    private void PlayBackgroundMusic() =>
+    private static void PlayBackgroundMusic() =>
         AudioEngine.Sound("Game/BackgroundMusic", "BackgroundMusic", FORMAT).Loop().Play();
 
     private void Reset()

@@ -67,7 +67,7 @@ public partial class PlaygroundController
             .WithId(CLUE);
     }
 
-    private AudioSetup Motivation() => Voice(m_motivate[Chance.Range(0, m_motivate.Length)], "Motivate");
+    private static AudioSetup Motivation() => Voice(m_motivate[Chance.Range(0, m_motivate.Length)], "Motivate");
 
     private void ShowWhere(Vector3 place)
     {

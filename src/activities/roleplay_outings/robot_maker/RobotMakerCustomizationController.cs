@@ -174,7 +174,7 @@ public class RobotMakerCustomizationController : Behaviour
 
     protected override void OnDestroy() => m_renderTextureToPaint?.Destroy();
 
-    private Vector3 PointerPoint => Camera.Main.ScreenToPlane(Pointers.Position).XY.WithZ(STAMP_Z);
+    private static Vector3 PointerPoint => Camera.Main.ScreenToPlane(Pointers.Position).XY.WithZ(STAMP_Z);
 
     private void OnMouseButtonDown()
     {

@@ -277,7 +277,7 @@ public partial class ShoeShopController : InstructionsGameController<ShoeElement
             bagToBounce.LocalScale = m_bagScale;
     }
 
-    private void Bounce(Transform thing, float amount)
+    private static void Bounce(Transform thing, float amount)
     {
         var to = new Vector3(thing.LocalScale.X + amount, thing.LocalScale.Y + amount, 0);
         thing.DOBounce(to, CLUE_SECONDS, Ease.InQuart).Looped(CLUE_TIMES).WithId(CLUE);

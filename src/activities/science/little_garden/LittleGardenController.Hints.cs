@@ -315,9 +315,9 @@ public partial class LittleGardenController
         m_clueTimeoutTween = null;
     }
 
-    private AudioData ClueVoice(string id) => AudioSystem.NewVoice(id).SetRuntimeID(CLUE_VOICE).Play();
+    private static AudioData ClueVoice(string id) => AudioSystem.NewVoice(id).SetRuntimeID(CLUE_VOICE).Play();
 
-    private void PlayClueVoice(string id) => ClueVoice(id);
+    private static void PlayClueVoice(string id) => ClueVoice(id);
 
     private float HandLength(Routine? gesture) =>
         gesture != null && handClue.CurrentSequence is { } sequence ? sequence.FullDuration : 0;

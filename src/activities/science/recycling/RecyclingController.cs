@@ -203,7 +203,7 @@ public partial class RecyclingController : ActivityController<RecyclingObjective
         Finish();
     }
 
-    private void StopTalking()
+    private static void StopTalking()
     {
         AudioSystem.KillChains(INCORRECT_CHAIN);
         AudioSystem.KillChains(TIMEOUT_CHAIN);

@@ -137,7 +137,7 @@ internal sealed partial class ShaderEffect(string name, string source)
         var name = point.Groups[1].Value;
         var reads = Read().Matches(source);
         return reads.All(read => read.Groups[1].Value.Trim() == name)
-            && Regex.Matches(source, @"\.\s*eval\s*\(").Count == reads.Count
+            && Regex.Count(source, @"\.\s*eval\s*\(") == reads.Count
             && !Regex.IsMatch(source, $@"\b{name}\b(\s*\.\s*\w+)?(\s*\[[^\]]*\])?\s*([-+*/]?=(?!=)|\+\+|--)")
             && !Regex.IsMatch(source, $@"(\+\+|--)\s*{name}\b");
     }
@@ -147,7 +147,7 @@ internal sealed partial class ShaderEffect(string name, string source)
         var point = MainPoint().Match(source);
         var name = point.Groups[1].Value;
         var body = source[(point.Index + point.Length)..];
-        return Regex.Matches(body, $@"\b{name}\b").Count == Read().Matches(body).Count;
+        return Regex.Count(body, $@"\b{name}\b") == Read().Count(body);
     }
 
     [GeneratedRegex(@"\bmain\s*\(\s*float2\s+(\w+)\s*\)")]

@@ -153,7 +153,7 @@ internal static unsafe partial class PixelMemory
         lock (m_lock)
         {
             if (m_lengths.Remove(address, out var length))
-                munmap(address, length);
+                _ = munmap(address, length); // A mapping that fails to go leaves only address space behind, and nothing mends it.
         }
     }
 

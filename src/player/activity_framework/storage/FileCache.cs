@@ -47,7 +47,9 @@ public sealed class FileCache
 
     public static void FlushAllCaches() => Attempt("Error flushing caches: ", () => DeleteFolder(GetCacheRootPath()));
 
+#pragma warning disable CA5351 // Names a cached file, as the names already stored are; no secret rests on it.
     public static string UrlHash(string url) => Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(url)));
+#pragma warning restore CA5351
 
     public static string GetFileNameFromUrl(string url) => Path.GetFileName(new Uri(SomeBaseUri, url).AbsolutePath);
 

@@ -7,7 +7,7 @@ internal static class Recordings
 
     private const int SPEECH_RATE = 11025;
 
-    public static MicrophoneDevice? DefaultDevice => Engine.Microphone.Devices.FirstOrDefault();
+    public static MicrophoneDevice? DefaultDevice => Engine.Microphone.Devices is [var first, ..] ? first : null;
 
     public static bool IsGranted(ActivityJson? activity) => activity?.Grants("microphone_access") ?? false;
 

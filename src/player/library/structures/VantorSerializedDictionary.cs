@@ -54,7 +54,7 @@ public class VantorSerializedDictionary<TKey, TValue> : IDictionary<TKey, TValue
 
     public bool TryGetValue(TKey key, [MaybeNullWhen(false)] out TValue value) => Pairs.TryGetValue(key, out value);
 
-    public void CopyTo(KeyValuePair<TKey, TValue>[] array, int index) => Pairs.CopyTo(array, index);
+    public void CopyTo(KeyValuePair<TKey, TValue>[] array, int arrayIndex) => Pairs.CopyTo(array, arrayIndex);
 
     public IEnumerator<KeyValuePair<TKey, TValue>> GetEnumerator() => Pairs.GetEnumerator();
 

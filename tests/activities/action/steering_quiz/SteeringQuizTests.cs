@@ -112,7 +112,7 @@ public sealed class SteeringQuizTests : Playthrough
         foreach (var answer in answers)
             phases.AddRange(["Normal", "Question", answer ? "Bonus" : "Penalization"]);
         Assert.Equal([.. phases, "Final"], result.Phases);
-        Assert.Equal(answers.Count(answer => answer) > 0, offered > 0);
+        Assert.Equal(answers.Any(answer => answer), offered > 0);
         Assert.True(collected > 0, "no star was collected");
         // Every star on offer is driven through or passed by, and each passed one is heard going by.
         Assert.Equal(offered - collected, TimesHeard("FX_Star_Miss"));

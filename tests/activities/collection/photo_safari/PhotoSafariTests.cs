@@ -140,8 +140,8 @@ public sealed class PhotoSafariTests : Playthrough
             var page = game.ageFeatures.groups[0].features.photoAlbumComposition;
             game.ageFeatures.groups.RemoveAll(group => group.minAge < 6);
             game.ageFeatures.groups[0].minAge = 7;
-            game.ageFeatures.groups[0].features = new()
-                { fixedTargets = 0, hiddenTargets = 9, movableTargets = 0, photoAlbumComposition = page };
+            game.ageFeatures.groups[0].features =
+                new() { fixedTargets = 0, hiddenTargets = 9, movableTargets = 0, photoAlbumComposition = page };
         });
         // Long enough to walk to any of them before it first comes out.
         EditScene<PhotoAlbumTargetHide>(hiding => hiding.activationTime = 14);

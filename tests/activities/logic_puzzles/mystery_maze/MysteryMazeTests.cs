@@ -96,7 +96,7 @@ public sealed class MysteryMazeTests : Playthrough
         return mask.GetPixel((int)(u * (mask.Width - 1)), (int)(v * (mask.Height - 1))).A;
     }
 
-    private MysteryMazeSlot FilledSlot() => All<MysteryMazeSlot>().First(slot => slot.puzzle is not null);
+    private static MysteryMazeSlot FilledSlot() => All<MysteryMazeSlot>().First(slot => slot.puzzle is not null);
 
     /// <summary>Walks to the nearest hidden secret and lays its puzzle.</summary>
     private void FindSecret()

@@ -131,7 +131,7 @@ public sealed class RhythmGameTests : Playthrough
         // Every token is played on the left pad alone.
         Until(() =>
         {
-            var due = Pads.Select(pad => pad.Pad.CurrentInputs.LastOrDefault())
+            var due = Pads.Select(pad => (pad.Pad.CurrentInputs is [.., var last] ? last : null))
                 .FirstOrDefault(token => token is not null && !m_pressed.Contains(token) && IsDue(token));
             if (due is not null)
             {
@@ -234,7 +234,7 @@ public sealed class RhythmGameTests : Playthrough
     /// <summary>Presses each pad as its oldest token comes in, when the child would play that token, until the condition holds.</summary>
     private void PlayAlong(Func<bool> until, Func<RhythmInput, bool> plays, float seconds = 60) => Until(() =>
     {
-        var due = Pads.Select(pad => (pad.Pad, pad.Finger, Token: pad.Pad.CurrentInputs.LastOrDefault()))
+        var due = Pads.Select(pad => (pad.Pad, pad.Finger, Token: (pad.Pad.CurrentInputs is [.., var last] ? last : null)))
             .Where(pad => pad.Token is { } token && !m_pressed.Contains(token) && IsDue(token) && plays(token)).ToList();
         foreach (var (pad, finger, token) in due)
         {

@@ -113,7 +113,7 @@ public sealed class LittleGardenKilledTests : Playthrough
         return count;
     }
 
-    private void Press(Key key)
+    private static void Press(Key key)
     {
         InputFeed.KeyDown(key);
         Frames();
