@@ -210,14 +210,15 @@ public sealed class WindowRedrawTests : Playthrough, IClassFixture<WindowRedrawT
             Assert.True(m_display != 0, $"The display {display} cannot be reached");
             m_window = XCreateSimpleWindow(m_display, XDefaultRootWindow(m_display), left, top, (uint)width, (uint)height, 0, 0,
                 MAGENTA);
-            XMapRaised(m_display, m_window);
-            XSync(m_display, 0);
+            // The calls' answers carry no error: a failure comes as the display's own error event.
+            _ = XMapRaised(m_display, m_window);
+            _ = XSync(m_display, 0);
         }
 
         public void Dispose()
         {
-            XDestroyWindow(m_display, m_window);
-            XCloseDisplay(m_display);
+            _ = XDestroyWindow(m_display, m_window);
+            _ = XCloseDisplay(m_display);
         }
 
         [DllImport(X11, CharSet = CharSet.Ansi)]

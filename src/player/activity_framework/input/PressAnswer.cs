@@ -156,9 +156,11 @@ public sealed class PressAnswer : Behaviour
                 Squeezed(target)?.Seconds = 0;
                 // A thing that waits for input is answered at once: its game does not hear the touch, so nothing that it
                 // plays or moves meanwhile is an answer to it.
-                var framesLeft = IsPiece(target) ? FRAMES_TO_PICK_UP : FRAMES_HELD;
                 m_presses.Add(new Press(target, touch.FingerId, heardBefore, Looks(target))
-                    { FramesLeft = framesLeft, Waiting = !ReachesGame(target) });
+                {
+                    FramesLeft = IsPiece(target) ? FRAMES_TO_PICK_UP : FRAMES_HELD,
+                    Waiting = !ReachesGame(target),
+                });
             }
             else if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
                 m_presses.ForEach(press => press.FramesLeft = press.Finger == touch.FingerId

@@ -129,7 +129,7 @@ public sealed class DressingUpTests : Playthrough
         Assert.Equal(round, Game.RoundNumber);
         Assert.DoesNotContain(Offered, item => before.Contains(item.SceneObject));
 
-        for (var refreshes = 0; Game.Phase == DressingUpController.Flow.Game; )
+        for (var refreshes = 0; Game.Phase == DressingUpController.Flow.Game;)
         {
             UntilRound();
             if (Game.Phase != DressingUpController.Flow.Game)
