@@ -11,49 +11,28 @@ internal sealed class Bedroom2Hints(Bedroom2Controller game)
 
     private Bedroom2ShelfBehaviour CurrentShelf => Phase == Bedroom2Controller.Flow.Low ? game.toyShelve : game.bookShelve;
 
-    public void Clue1() => Hint(() =>
-    {
-        switch (Phase)
-        {
-            case Bedroom2Controller.Flow.Low or Bedroom2Controller.Flow.High:
-                CurrentShelf.ObjectiveClue();
-                CurrentShelf.ShelveClue();
-                break;
-            case Bedroom2Controller.Flow.Pillow:
-                game.bed.PillowClue();
-                game.bed.BedClue();
-                break;
-            default:
-                CommonClue();
-                break;
-        }
-    });
+    public void Clue1() => Show(shelfThing: true, shelf: true, pillow: true, bedPlace: true);
 
-    public void Clue2() => Hint(() =>
-    {
-        switch (Phase)
-        {
-            case Bedroom2Controller.Flow.Low or Bedroom2Controller.Flow.High:
-                CurrentShelf.ShelveClue();
-                break;
-            case Bedroom2Controller.Flow.Pillow:
-                game.bed.PillowClue();
-                break;
-            default:
-                CommonClue();
-                break;
-        }
-    });
+    public void Clue2() => Show(shelfThing: false, shelf: true, pillow: true, bedPlace: false);
 
-    public void Clue3() => Hint(() =>
+    public void Clue3() => Show(shelfThing: true, shelf: false, pillow: false, bedPlace: true);
+
+    /// <summary>On a shelf step the thing and its shelf, on the pillow step the pillow and the bed, as asked.</summary>
+    private void Show(bool shelfThing, bool shelf, bool pillow, bool bedPlace) => Hint(() =>
     {
         switch (Phase)
         {
             case Bedroom2Controller.Flow.Low or Bedroom2Controller.Flow.High:
-                CurrentShelf.ObjectiveClue();
+                if (shelfThing)
+                    CurrentShelf.ObjectiveClue();
+                if (shelf)
+                    CurrentShelf.ShelveClue();
                 break;
             case Bedroom2Controller.Flow.Pillow:
-                game.bed.BedClue();
+                if (pillow)
+                    game.bed.PillowClue();
+                if (bedPlace)
+                    game.bed.BedClue();
                 break;
             default:
                 CommonClue();
