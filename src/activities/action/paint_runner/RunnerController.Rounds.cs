@@ -80,43 +80,7 @@ public partial class RunnerController
         markerText.Transform.Parent!.ScaleTo(1, MARKER_SHOW_SECONDS).Eased(Ease.OutBack).Unscaled();
 
     /// <summary>Spoken advice about a module's obstacle, more and more rarely for each kind.</summary>
-    public void PlayAdvise(PossibleObstacle possibleObstacle)
-    {
-        if (possibleObstacle == PossibleObstacle.None || AudioSystem.GetAudioData(INSTRUCTION_RUNTIME_ID) is not null)
-            return;
-
-        ref var divisor = ref AdviseDivisor(possibleObstacle);
-        divisor = SetAdvise(divisor);
-        if (Chance.Range(0, divisor) != 0)
-            return;
-
-        var suffix = possibleObstacle switch
-        {
-            PossibleObstacle.Hay => "JumpHay",
-            PossibleObstacle.Mud => "Mud" + Chance.Variant(2),
-            PossibleObstacle.Hole => "Water" + Chance.Variant(3),
-            PossibleObstacle.Roller => "Rocks",
-            _ => "Pole",
-        };
-        AudioSystem.NewVoice("VO_Advise" + suffix).Play();
-    }
-
-    private ref int AdviseDivisor(PossibleObstacle obstacle)
-    {
-        switch (obstacle)
-        {
-            case PossibleObstacle.Hay:
-                return ref m_maxHayAdvise;
-            case PossibleObstacle.Mud:
-                return ref m_maxMudAdvise;
-            case PossibleObstacle.Hole:
-                return ref m_maxHoleAdvise;
-            case PossibleObstacle.Roller:
-                return ref m_maxRollerAdvise;
-            default:
-                return ref m_maxPoleAdvise;
-        }
-    }
+    public void PlayAdvise(PossibleObstacle possibleObstacle) => m_advice.PlayAdvise(possibleObstacle);
 
     private void HideMarker() => markerText.Transform.Parent!.ScaleTo(0, MARKER_SHOW_SECONDS).Eased(Ease.InBack).Unscaled();
 

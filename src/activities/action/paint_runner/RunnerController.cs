@@ -61,17 +61,12 @@ public partial class RunnerController : ActivityController<RunnerObjective>
 
     private int m_remainingObjectives;
     private int m_counterDistance;
-    private int m_maxHayAdvise;
-    private int m_maxMudAdvise;
-    private int m_maxHoleAdvise;
-    private int m_maxRollerAdvise;
-    private int m_maxPoleAdvise;
+    private readonly RunnerAdvice m_advice = new();
     private float m_counterSpawnObjective;
     private float m_distanceToCheck;
     private string m_lastBackgroundMusic = "";
     private List<RunnerObjective> m_objectivesRuntime = [];
     private PlayerBehaviour m_player = null!;
-    private Routine? m_tapHandClueCoroutine;
 
     /// <summary>The phases of the record. The final phase comes before the parent of the rounds.</summary>
     public enum Flow
@@ -108,6 +103,8 @@ public partial class RunnerController : ActivityController<RunnerObjective>
 
     protected override FlowControllerBase FlowRecord => flowController;
 
+    public RunnerController() => m_tapHint = new(this);
+
     public static RunnerController? GetInstance() => SceneSingleton<RunnerController>.Instance;
 
     /// <summary>1 for levels 1 to 4, 2 for 5 to 7, 3 for 8 to 10.</summary>
@@ -119,7 +116,7 @@ public partial class RunnerController : ActivityController<RunnerObjective>
     };
 
     /// <summary>The next chance divisor of an obstacle's advice: 1, 2, 4 and so on up to 64.</summary>
-    public int SetAdvise(int maxObstacleAdvise) => Math.Min(64, maxObstacleAdvise == 0 ? 1 : 2 * maxObstacleAdvise);
+    public int SetAdvise(int maxObstacleAdvise) => RunnerAdvice.SetAdvise(maxObstacleAdvise);
 
     public void PlayBackgroundMusic(MusicState newState)
     {

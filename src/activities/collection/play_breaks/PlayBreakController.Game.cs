@@ -63,7 +63,7 @@ public partial class PlayBreakController
         m_rounds++;
         timeout.timeoutTimes = 0;
         m_counterRewardButton = 0;
-        m_interactiveClueCounter = 0;
+        m_hints.NewGame();
         m_directionButtons.ForEach(button => button.ResetState());
         m_gameScene.SetActive(true);
         flow.SetCurrentPhase(Flow.Game);
@@ -102,7 +102,7 @@ public partial class PlayBreakController
 
         AudioSystem.NewChain(INSTRUCTION_CHAIN)
             .Insert(DIRECTION_VOICE_AT, AudioSystem.NewVoice($"VO_{button.id}_0{Chance.Range(1, DIRECTION_VOICES + 1)}")).Play();
-        m_gridArrowRoutine = StartRoutine(ShowGridArrowCoroutine(button.id, direction, newPos));
+        m_hints.ShowingArrow(StartRoutine(ShowGridArrowCoroutine(button.id, direction, newPos)));
         AudioSystem.PlaySound($"FX_{animation}");
         m_character.PlayAnimation(animation, LoopMode.Once, () => EndMove(onBoard, newPos));
 

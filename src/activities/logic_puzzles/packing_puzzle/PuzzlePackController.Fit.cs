@@ -39,17 +39,9 @@ public partial class PuzzlePackController
         return item.Transform.Position + new Vector3(offset.X, offset.Y, 0);
     }
 
-    private void CheckMatchedPieces()
-    {
-        foreach (var cell in m_gridCells)
-            cell.CheckUnderPiece();
-    }
+    private void CheckMatchedPieces() => m_board.CheckMatchedPieces();
 
-    private void ResetMatchedPieces()
-    {
-        foreach (var cell in m_gridCells)
-            cell.ResetMatchedPieces();
-    }
+    private void ResetMatchedPieces() => m_board.ResetMatchedPieces();
 
     private void OnDrag()
     {

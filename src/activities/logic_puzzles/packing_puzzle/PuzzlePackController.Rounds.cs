@@ -8,7 +8,6 @@ public partial class PuzzlePackController
     private const float SCALE_SECONDS = 0.3f;
     private const float STEP_SECONDS = 0.3f;
     private const float GRID_GONE_SECONDS = 0.5f;
-    private const float FRAME_TRIM = 0.1f;
     private const float WIN_BOUNCE = 1.3f;
     private const float WIN_SECONDS = 0.6f;
     private const float SECONDS_PER_PIECE = 0.5f;
@@ -19,52 +18,7 @@ public partial class PuzzlePackController
     /// <summary>Lays the next puzzle: a fresh grid in its frame, and its pieces in the tray in a new order.</summary>
     public void NextRound()
     {
-        objectGrid.RemoveItems();
-        var puzzle = m_rounds[0];
-        var slotSize = objectGrid.slotItem?.Find<SpriteRenderer>()?.Sprite?.Bounds.Size.XY ?? Vector2.One;
-        (objectGrid.height, objectGrid.width, objectGrid.slotSize) = (puzzle.gridCells.Y, puzzle.gridCells.X, slotSize);
-        objectGrid.CreateBoard();
-
-        var frame = gridFrame.Sprite?.Bounds.Size.XY ?? Vector2.Zero;
-        gridFrame.Size = new Vector2(slotSize.X * puzzle.gridCells.X + frame.X - FRAME_TRIM,
-            slotSize.Y * puzzle.gridCells.Y + frame.Y - FRAME_TRIM);
-
-        m_gridCells.Clear();
-        for (var x = 0; x < puzzle.gridCells.X; x++)
-        {
-            for (var y = 0; y < puzzle.gridCells.Y; y++)
-            {
-                if (objectGrid.GetObject(new Vector2Int(x, y))?.Find<PuzzlePackCell>() is { } cell)
-                    m_gridCells.Add(cell);
-            }
-        }
-
-        foreach (var slot in m_currentSlots)
-            slot.DestroyNow();
-        m_currentSlots.Clear();
-        foreach (var item in currentItems)
-        {
-            if (item.Exists)
-                item.SceneObject.DestroyNow();
-        }
-
-        currentItems.Clear();
-
-        var count = puzzle.pieces.Count;
-        var layout = slotsParents.FirstOrDefault(parent => parent.Children.Count == count) ?? slotsParents[0];
-        puzzle.pieces.Shuffle();
-        for (var i = 0; i < count; i++)
-        {
-            var place = layout.Children[Math.Min(i, layout.Children.Count - 1)].Position;
-            var instance = puzzle.pieces[i].Instantiate(null, place, Quaternion.Identity);
-            if (instance.FindInChildren<PuzzlePackItem>() is not { } item)
-                continue;
-
-            item.controller = this;
-            currentItems.Add(item);
-            m_currentSlots.Add(instance);
-        }
-
+        m_board.Lay(m_rounds[0]);
         m_rounds.RemoveAt(0);
         m_roundsCount++;
     }
@@ -75,10 +29,10 @@ public partial class PuzzlePackController
         {
             foreach (var item in currentItems)
                 item.Transform.SetParent(objectGrid.Transform, keepWorldPose: true);
-            m_currentSlots.Shuffle();
-            for (var i = m_currentSlots.Count - 1; i >= 0; i--)
+            m_board.Slots.Shuffle();
+            for (var i = m_board.Slots.Count - 1; i >= 0; i--)
             {
-                ScaleTo(m_currentSlots[i].Transform, 0);
+                ScaleTo(m_board.Slots[i].Transform, 0);
                 GetSound("Sounds/FX_ShowItem_0" + (i + 1), "ShowItem" + i).SetDelay(0.2f).Play();
                 yield return Wait.Seconds(STEP_SECONDS);
             }
@@ -101,9 +55,9 @@ public partial class PuzzlePackController
         yield return Wait.Seconds(STEP_SECONDS);
 
         // The new pieces have shrunk their tray objects to nothing as they started, and grow in here.
-        for (var i = 0; i < m_currentSlots.Count; i++)
+        for (var i = 0; i < m_board.Slots.Count; i++)
         {
-            ScaleTo(m_currentSlots[i].Transform, 1);
+            ScaleTo(m_board.Slots[i].Transform, 1);
             GetSound("Sounds/FX_ShowItem_0" + (i + 1), "ShowItem" + i).SetDelay(0.3f).Play();
             yield return Wait.Seconds(STEP_SECONDS);
         }

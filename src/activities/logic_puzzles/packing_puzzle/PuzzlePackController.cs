@@ -68,9 +68,10 @@ public partial class PuzzlePackController : ActivityController<PuzzlePackObjecti
 
     private readonly List<Puzzle> m_rounds = [];
     private readonly FlowController<Flow> m_flow = new();
-    private readonly List<SceneObject> m_currentSlots = [];
-    private readonly List<PuzzlePackCell> m_gridCells = [];
+    private readonly PuzzlePackBoard m_board;
     private int m_roundsCount;
+
+    public PuzzlePackController() => m_board = new(this);
 
     /// <summary>Puzzles still to play; the first is the next round.</summary>
     public IReadOnlyList<Puzzle> Rounds => m_rounds;
@@ -79,7 +80,7 @@ public partial class PuzzlePackController : ActivityController<PuzzlePackObjecti
     public int RoundsCount => m_roundsCount;
 
     /// <summary>The cells of the current grid, column by column.</summary>
-    public IReadOnlyList<PuzzlePackCell> GridCells => m_gridCells;
+    public IReadOnlyList<PuzzlePackCell> GridCells => m_board.Cells;
 
     public FlowController<Flow> FlowRecordOfPlay => m_flow;
 

@@ -70,21 +70,21 @@ public partial class WizardController
 
     private Steps Present()
     {
-        lifesBox.Transform.ScaleTo(1, ARRIVE_SECONDS).Eased(Ease.OutQuart);
-        lifesBox.Transform.MoveTo(lifesBoxPos.Position, ARRIVE_SECONDS).Eased(Ease.OutQuart);
-        yield return Wait.Seconds(STAGGER_SECONDS);
+        lifesBox.Transform.ScaleTo(1, WizardBoxes.ARRIVE_SECONDS).Eased(Ease.OutQuart);
+        lifesBox.Transform.MoveTo(lifesBoxPos.Position, WizardBoxes.ARRIVE_SECONDS).Eased(Ease.OutQuart);
+        yield return Wait.Seconds(WizardBoxes.STAGGER_SECONDS);
 
-        m_items.Shuffle();
-        SendToPlaces(ARRIVE_SECONDS, STAGGER_SECONDS);
+        m_boxes.Items.Shuffle();
+        m_boxes.SendToPlaces(WizardBoxes.ARRIVE_SECONDS, WizardBoxes.STAGGER_SECONDS);
         UpdateMarkerNumbers();
         ShowMarkerNumber();
         yield return Beats();
 
         character.Resume();
-        foreach (var box in m_items)
+        foreach (var box in m_boxes.Items)
         {
             box.ShowAnimation();
-            yield return Wait.Seconds(STAGGER_SECONDS);
+            yield return Wait.Seconds(WizardBoxes.STAGGER_SECONDS);
             AudioSystem.Say(box.id);
             ShowWord(box.Objective);
             yield return Beats();

@@ -11,7 +11,7 @@ public partial class WizardController : ActivityController<WizardObjective>
     private const int MOTIVATE_VARIANTS = 2;
     private const int EXPIRIES_PER_LIFE = 3;
     private const float BEAT_SECONDS = 1;
-    private const float MEMORISE_SECONDS = 3;
+    internal const float MEMORISE_SECONDS = 3;
     private const float CLUE_SCALE = 1.4f;
     private const float CLUE_SECONDS = 0.3f;
 
@@ -65,17 +65,17 @@ public partial class WizardController : ActivityController<WizardObjective>
         EventsController.SetObjectives(GetObjectives());
         flowController.SetCurrentPhase(Flow.Intro);
         WhenIdle(timeout, () => StartRoutine(Motivate()));
-        MakeFirstBoxes();
+        m_boxes.MakeFirst();
         ChooseQuestion();
         StartRoutine(Intro());
     }
 
-    private static Steps Beats(int count = 1)
+    internal static Steps Beats(int count = 1)
     {
         yield return Wait.Seconds(count * BEAT_SECONDS);
     }
 
-    private void ChooseQuestion() => m_currentObjective = AnyBox().Objective;
+    internal void ChooseQuestion() => m_currentObjective = m_boxes.Any().Objective;
 
     private Steps Question()
     {
@@ -86,7 +86,7 @@ public partial class WizardController : ActivityController<WizardObjective>
         fadeBackground.SceneObject.SetActive(true);
         yield return Wait.Seconds(MEMORISE_SECONDS);
         fadeBackground.SceneObject.SetActive(false);
-        m_items.ForEach(box => box.HideAnimation());
+        m_boxes.Items.ForEach(box => box.HideAnimation());
         yield return Beats();
 
         ShowWord(m_currentObjective);
@@ -112,7 +112,7 @@ public partial class WizardController : ActivityController<WizardObjective>
         m_lastRoundFailed = false;
         yield return Beats();
         yield return Celebrate(box);
-        if (m_items.Count == MOST_BOXES)
+        if (m_boxes.Items.Count == WizardBoxes.MOST_BOXES)
         {
             yield return Finale();
             yield break;
@@ -124,8 +124,8 @@ public partial class WizardController : ActivityController<WizardObjective>
         box.icon.Play(WizardItem.IDLE, LoopMode.Loop);
         yield return AudioSystem.SayAny("Correct2_", VOICE_VARIANTS);
 
-        yield return BringNewBox();
-        yield return Shuffle();
+        yield return m_boxes.BringNew();
+        yield return m_boxes.Shuffle();
         yield return Question();
     }
 
@@ -154,7 +154,7 @@ public partial class WizardController : ActivityController<WizardObjective>
         yield return AudioSystem.Say("Incorrect2");
         yield return AudioSystem.Say(tapped.id);
         yield return Beats();
-        yield return PutAway(tapped);
+        yield return m_boxes.PutAway(tapped);
 
         var isSecondMiss = m_lastRoundFailed;
         m_lastRoundFailed = !isSecondMiss;
@@ -176,7 +176,7 @@ public partial class WizardController : ActivityController<WizardObjective>
         ClearWord();
         ChooseQuestion();
         yield return Beats();
-        yield return Shuffle();
+        yield return m_boxes.Shuffle();
         yield return Question();
     }
 
@@ -214,7 +214,7 @@ public partial class WizardController : ActivityController<WizardObjective>
     }
 
     private void PlayClue() =>
-        m_items.ForEach(box => box.Transform.DOBounce(Vector3.One * CLUE_SCALE, CLUE_SECONDS, Ease.OutSine).Looped(2)
+        m_boxes.Items.ForEach(box => box.Transform.DOBounce(Vector3.One * CLUE_SCALE, CLUE_SECONDS, Ease.OutSine).Looped(2)
             .WithId(CLUE));
 
     private void RemoveLife()
@@ -227,9 +227,9 @@ public partial class WizardController : ActivityController<WizardObjective>
         lostLifeParticles.Play();
     }
 
-    private void ShowWord(WizardObjective objective) => SetMarkerText(objective.name, objective.wordStrokeSprite);
+    internal void ShowWord(WizardObjective objective) => SetMarkerText(objective.name, objective.wordStrokeSprite);
 
-    private void ClearWord() => SetMarkerText("", null);
+    internal void ClearWord() => SetMarkerText("", null);
 
     private void SetMarkerText(string objective, Sprite? backgroundWord) =>
         (markerText.Text, markerStroke.Sprite) = (objective.ToLowerInvariant(), backgroundWord);

@@ -53,7 +53,7 @@ public partial class ShapeCompareController
             Present(button, name);
     }
 
-    private void Present(ShapeCompareSimpleButton button, string shape)
+    internal void Present(ShapeCompareSimpleButton button, string shape)
     {
         button.Setup(this);
         button.SetupSprite(shape);
@@ -95,7 +95,7 @@ public partial class ShapeCompareController
 
     private Steps MatchFailure(ShapeCompareMatchButton button)
     {
-        m_gameData.lives--;
+        LoseLife();
         var places = GetAnimationShapeDestinations(button, isSuccess: false);
         CompareWithSample(button, places, isSuccess: false);
         PlayVoice(Hints.NextIncorrectVoice());

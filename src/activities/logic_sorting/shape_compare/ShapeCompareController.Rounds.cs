@@ -43,7 +43,7 @@ public partial class ShapeCompareController
     }
 
     /// <summary>So many different shapes of the round, in any order.</summary>
-    private List<string> DrawShapes(int count)
+    internal List<string> DrawShapes(int count)
     {
         List<string> names = [.. RoundObjective.variantNames];
         names.Shuffle();
@@ -51,7 +51,7 @@ public partial class ShapeCompareController
     }
 
     /// <summary>The two shapes have become one: cheers, and shows and says its word.</summary>
-    private Steps Celebrate()
+    internal Steps Celebrate()
     {
         PlaySound("FX_Correct", 100);
         InstantiateConfetti();
@@ -70,7 +70,7 @@ public partial class ShapeCompareController
         m_textBubble.OrNull()?.Hide();
     }
 
-    private void AdvanceRound()
+    internal void AdvanceRound()
     {
         SetActiveInteraction(false);
         m_gameData.actualRound = (ActualRound + 1) % objectives.Count;

@@ -19,10 +19,10 @@ public partial class ShapeCompareController : ActivityController<ShapeCompareObj
     private const int DEFAULT_AGE = 5;
     private const int OLDEST_WITHOUT_PAIRS = 3;
     private const int LAST_ROUND = 2;
-    private const float SHAPES_HORIZONTAL_OFFSET = 3.25f;
+    internal const float SHAPES_HORIZONTAL_OFFSET = 3.25f;
 
     /// <summary>The beat of a comparison: each of its movements lasts a multiple of this.</summary>
-    private const float BEAT = 0.5f;
+    internal const float BEAT = 0.5f;
 
     private const float PARTICLES_SECONDS = 4;
 
@@ -65,11 +65,11 @@ public partial class ShapeCompareController : ActivityController<ShapeCompareObj
     internal string Answer => m_gameData.correctWordShape;
 
     /// <summary>How many buttons are pressed or selected.</summary>
-    public int ButtonsONNumber { get; private set; }
+    public int ButtonsONNumber { get; internal set; }
 
     private ShapeCompareObjective RoundObjective => objectives[ActualRound];
 
-    private ShapeCompareHints Hints => m_hints ??= new(this);
+    internal ShapeCompareHints Hints => m_hints ??= new(this);
 
     public void PlaySound(string id, float volume) => GetSound("Sounds/" + id, id).SetVolume(volume).Play();
 
@@ -125,7 +125,7 @@ public partial class ShapeCompareController : ActivityController<ShapeCompareObj
     private void InstantiateConfetti() =>
         Burst(confettiParticles[ActualRound % confettiParticles.Count], Vector3.Zero, PARTICLES_SECONDS);
 
-    private void SetActiveInteraction(bool active)
+    internal void SetActiveInteraction(bool active)
     {
         m_inputSystem.SetInput(active);
         if (active)
@@ -134,7 +134,7 @@ public partial class ShapeCompareController : ActivityController<ShapeCompareObj
             m_timeout.StopTimeout();
     }
 
-    private void SetObjectiveSuccess(bool isSuccess)
+    internal void SetObjectiveSuccess(bool isSuccess)
     {
         m_displayObjectives[ActualRound] = isSuccess;
         if (isSuccess)

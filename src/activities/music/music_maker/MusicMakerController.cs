@@ -14,14 +14,13 @@ public partial class MusicMakerController : ActivityController<MusicMakerObjecti
     public const string INSTRUMENTS = "Instruments";
     public const string OVATION = "Ovation";
 
-    private const string IDLE = "IDLE";
-    private const string IDLE_BOOST = "IDLE_BOOST";
-    private const string SAMPLE = "SAMP_";
-    private const string BOOST = "_BOOST";
-    private const int SELECTED_ORDER = 4;
-    private const int SELECTED_GRADIENT_ORDER = 3;
-    private const int RESTING_GRADIENT_ORDER = -1;
-    private const float BOOST_SECONDS = 4;
+    internal const string IDLE = "IDLE";
+    internal const string IDLE_BOOST = "IDLE_BOOST";
+    internal const string SAMPLE = "SAMP_";
+    internal const string BOOST = "_BOOST";
+    internal const int SELECTED_ORDER = 4;
+    internal const int SELECTED_GRADIENT_ORDER = 3;
+    internal const int RESTING_GRADIENT_ORDER = -1;
     private const float FREE_PLAY_BEATS = 8;
     private const float CELL_DROP = 20;
 
@@ -81,16 +80,18 @@ public partial class MusicMakerController : ActivityController<MusicMakerObjecti
     [NotStored] public MusicMakerInstrument currentInstrument = null!;
     [NotStored] public float timeBetweenBeat;
 
-    private Routine? handClueCoroutine;
-    private bool m_play;
-    private bool m_boostMode;
-    private bool m_switchTutorialClues = true;
-    private int m_counterBeat;
-    private int m_currentBeats;
-    private int m_counterLoops;
-    private int m_currentLoops = -1;
-    private float m_counterTime;
-    private Routine? boostModeCoroutine;
+    private readonly MusicMakerPlayhead m_playhead;
+    private readonly MusicMakerBoost m_boost;
+    private readonly MusicMakerClues m_clues;
+    private readonly MusicMakerTutorial m_tutorial;
+
+    public MusicMakerController()
+    {
+        m_boost = new(this);
+        m_playhead = new(this, m_boost);
+        m_clues = new(this);
+        m_tutorial = new(this, m_clues);
+    }
 
     public FlowController<Flow> flow { get; } = new();
 
@@ -106,7 +107,7 @@ public partial class MusicMakerController : ActivityController<MusicMakerObjecti
 
     protected override void OnUpdate()
     {
-        if (m_play)
+        if (m_playhead.Playing)
             CheckBeat();
     }
 
@@ -116,14 +117,7 @@ public partial class MusicMakerController : ActivityController<MusicMakerObjecti
             Tweens.KillAll();
     }
 
-    public void Play(int loops, int beats)
-    {
-        m_currentBeats = beats;
-        m_counterBeat = 0;
-        m_currentLoops = loops;
-        m_play = true;
-        m_counterLoops = 0;
-    }
+    public void Play(int loops, int beats) => m_playhead.Play(loops, beats);
 
     public Steps PlayBeatsCoroutine(int loops, int beats)
     {
@@ -141,14 +135,14 @@ public partial class MusicMakerController : ActivityController<MusicMakerObjecti
 
         if (currentInstrument.Exists && currentInstrument.id == id)
         {
-            if (!m_boostMode)
+            if (!m_boost.Running)
             {
-                boostModeCoroutine = StartRoutine(SetBoostModeCoroutine());
+                m_boost.Began(StartRoutine(SetBoostModeCoroutine()));
                 Snapshot(BOOST_MODE, 1);
             }
             else
             {
-                EndBoost(currentInstrument);
+                m_boost.End(currentInstrument);
             }
             return;
         }
@@ -158,7 +152,7 @@ public partial class MusicMakerController : ActivityController<MusicMakerObjecti
         foreach (var instrument in instruments)
         {
             if (instrument.boostMode)
-                EndBoost(instrument);
+                m_boost.End(instrument);
             if (instrument.id != id)
             {
                 instrument.objectGrid.SceneObject.SetActive(false);
@@ -177,12 +171,7 @@ public partial class MusicMakerController : ActivityController<MusicMakerObjecti
         }
     }
 
-    public void StopClue()
-    {
-        handClueCoroutine?.Stop();
-        handClueCoroutine = null;
-        handClue.Stop();
-    }
+    public void StopClue() => m_clues.Stop();
 
     /// <summary>Moves the mixer to one of its snapshots.</summary>
     public void Snapshot(string name, float seconds) => AudioSystem.GetAudioMixer(MIXER)?.TransitionTo(name, seconds);
@@ -214,7 +203,8 @@ public partial class MusicMakerController : ActivityController<MusicMakerObjecti
             grid.SceneObject.SetActive(false);
         }
 
-        timeBetweenBeat = m_counterTime = 60 / bpm;
+        timeBetweenBeat = 60 / bpm;
+        m_playhead.Countdown = timeBetweenBeat;
         AudioSystem.New(OVATION).SetAudioMixerGroup(OVATION).SetLoop().Play();
         inputBlocker.SetActive(true);
     }
@@ -244,100 +234,11 @@ public partial class MusicMakerController : ActivityController<MusicMakerObjecti
         StartRoutine(SetTutorialCoroutine());
     }
 
-    private void CheckBeat()
-    {
-        m_counterTime -= Clock.DeltaTime;
-        if (m_counterTime > 0)
-            return;
+    private void CheckBeat() => m_playhead.CheckBeat();
 
-        foreach (var instrument in instruments.Where(instrument => instrument.discovered))
-            Step(instrument);
+    private Steps SetBoostModeCoroutine() => m_boost.Run();
 
-        var audience = m_boostMode ? IDLE_BOOST : IDLE;
-        if (publicAnimation.Clip.Sequence != audience)
-            publicAnimation.PlayAnimation(audience, LoopMode.Loop);
-
-        if (++m_counterBeat >= m_currentBeats)
-        {
-            m_counterBeat = 0;
-            m_counterLoops++;
-        }
-        if (m_currentLoops != -1 && m_currentLoops == m_counterLoops)
-            m_play = false;
-        m_counterTime += timeBetweenBeat;
-    }
-
-    /// <summary>The playhead's column of one instrument: light it, sound its active cells and move the character.</summary>
-    private void Step(MusicMakerInstrument instrument)
-    {
-        var before = m_counterBeat == 0 ? m_currentBeats - 1 : m_counterBeat - 1;
-        List<MusicMakerButton> sounding = [];
-        foreach (var cell in instrument.Column(m_counterBeat))
-        {
-            cell.SetBeatColor();
-            if (cell.active)
-                sounding.Add(cell);
-        }
-        foreach (var cell in instrument.Column(before))
-            cell.SetColor();
-
-        var clip = instrument.swfClipController;
-        if (sounding.Count > 0)
-        {
-            foreach (var cell in sounding)
-                AudioSystem.New(cell.soundName).SetAudioMixerGroup(instrument.boostMode ? BOOST_MODE : INSTRUMENTS).Play();
-            var row = sounding.GetRandom().gridPos.Y + 1;
-            clip.PlayAnimation($"{SAMPLE}{row}{(instrument.boostMode ? BOOST : "")}", LoopMode.Once);
-            return;
-        }
-
-        var idle = instrument.boostMode ? IDLE_BOOST : IDLE;
-        if (clip.Clip.Sequence != idle || !clip.IsPlaying)
-            clip.PlayAnimation(idle, LoopMode.Loop);
-    }
-
-    private Steps SetBoostModeCoroutine()
-    {
-        if (currentClue == GameClues.ActiveBoostMode)
-            currentClue = GameClues.PatternSong;
-        m_boostMode = true;
-        var instrument = currentInstrument;
-        instrument.boostMode = true;
-        instrument.boostModeOn.Invoke();
-        instrument.swfClipController.Clip.SortingOrder = SELECTED_ORDER;
-        instrument.gradient.SortingOrder = SELECTED_GRADIENT_ORDER;
-        shadowInstruments.SetActive(true);
-        yield return Wait.Seconds(BOOST_SECONDS);
-        m_boostMode = false;
-        instrument.boostMode = false;
-        instrument.boostModeOff.Invoke();
-        RestInstrument(instrument);
-        Snapshot(DEFAULT, 1);
-    }
-
-    /// <summary>Ends a boost at once.</summary>
-    private void EndBoost(MusicMakerInstrument instrument)
-    {
-        m_boostMode = false;
-        instrument.boostMode = false;
-        instrument.boostModeOff.Invoke();
-        RestInstrument(instrument);
-        if (boostModeCoroutine is null)
-            return;
-
-        Snapshot(DEFAULT, 1);
-        boostModeCoroutine.Stop();
-        boostModeCoroutine = null;
-    }
-
-    private void RestInstrument(MusicMakerInstrument instrument)
-    {
-        instrument.swfClipController.Clip.SortingOrder = 0;
-        instrument.gradient.SortingOrder = RESTING_GRADIENT_ORDER;
-        shadowInstruments.SetActive(false);
-    }
-
-    private Steps IntroGameCoroutine()
+    internal Steps IntroGameCoroutine()
     {
         SetCurrentInstrument(instruments[0].id);
         EventsController.SetGameCompleted(true);
@@ -360,7 +261,7 @@ public partial class MusicMakerController : ActivityController<MusicMakerObjecti
 
         yield return Wait.Seconds(1);
         yield return AudioSystem.Say("Intro");
-        handClueCoroutine = StartRoutine(ButtonsHandClueCoroutine());
+        m_clues.Keep(StartRoutine(ButtonsHandClueCoroutine()));
         Play(-1, (int)FREE_PLAY_BEATS);
         timeout.StartTimeout();
         inputBlocker.SetActive(false);

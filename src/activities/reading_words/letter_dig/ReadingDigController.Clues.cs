@@ -1,25 +1,17 @@
 namespace Quorvane.Tandrel.Activities.Games.ReadingDig;
 
-// Help for a child who waits, in both halves.
+// Help for a child who waits, in both halves; which hint comes when is ReadingDigClues.
 public partial class ReadingDigController
 {
     internal const string PUZZLE_CLUE = "PuzzleClue";
 
-    private const float HAND_SECONDS = 0.6f;
-    private const float ARROW_RISE = 2;
+    internal const float HAND_SECONDS = 0.6f;
+    internal const float ARROW_RISE = 2;
     private const int ARROW_HOPS = 3;
-
-    private static readonly Vector3 m_sparkleOffset = new(1.5f, 1.5f);
-    private static readonly Vector3[] m_rubbing = [new(4, 4), new(-3.5f, 1.5f), new(2.5f, 2), new(-2.5f, -2), new(1.5f, -0.5f)];
 
     public SceneObject handClue = null!;
     public SceneObject arrowClue = null!;
     public ParticleSystem particlesClue = null!;
-
-    private bool m_switchDigClue;
-
-    private static Tween Bounce(Transform thing) =>
-        thing.DOBounce(Vector3.One, 0.4f, Ease.InOutQuint).Looped(2).WithId(PUZZLE_CLUE);
 
     private void AwaitChild()
     {
@@ -53,43 +45,11 @@ public partial class ReadingDigController
         chain.SetOnComplete(timeout.StartTimeout).Play();
     }
 
-    private void DigGameClues(Vector3 target)
-    {
-        if (timeout.timeoutTimes == 2)
-        {
-            particlesClue.Transform.Position = (target + m_sparkleOffset).WithZ(0);
-            particlesClue.Play();
-            return;
-        }
+    private void DigGameClues(Vector3 target) => m_clues.Dig(target);
 
-        m_switchDigClue = timeout.timeoutTimes > 2 && !m_switchDigClue;
-        if (m_switchDigClue)
-            ArrowClueAnimation(target + Vector3.Up * ARROW_RISE);
-        else
-            HandClueAnimation(m_rubbing, HAND_SECONDS);
-    }
+    private void PuzzleGameClues() => m_clues.Puzzle();
 
-    private void PuzzleGameClues()
-    {
-        var id = m_objectivesRuntime[0].id;
-        var (body, target) = (GetPieceById(id)!.draggable.Transform, GetSlotById(id)!);
-        switch (timeout.timeoutTimes)
-        {
-            case 1:
-                foreach (var (piece, slot) in m_pieces.Zip(m_slots))
-                    Bounce(piece.draggable.Transform).OnComplete(() => Bounce(slot.LetterHolder));
-                break;
-            case 2:
-                Bounce(body);
-                Bounce(target.LetterHolder);
-                break;
-            default:
-                HandClueAnimation([body.Position, target.letter.Transform.Position], legSeconds: 1);
-                break;
-        }
-    }
-
-    private void HandClueAnimation(Vector3[] way, float legSeconds)
+    internal void HandClueAnimation(Vector3[] way, float legSeconds)
     {
         var (hand, tour) = (handClue.Transform, Tweens.Sequence());
         foreach (var point in way)
@@ -97,7 +57,7 @@ public partial class ReadingDigController
         tour.Append(hand.MoveTo(hand.Position.WithZ(0), HAND_SECONDS).Eased(Ease.InOutQuint));
     }
 
-    private void ArrowClueAnimation(Vector3 place)
+    internal void ArrowClueAnimation(Vector3 place)
     {
         var arrow = arrowClue.Transform;
         arrow.Position = place;

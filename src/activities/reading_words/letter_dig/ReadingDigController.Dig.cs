@@ -1,16 +1,12 @@
 namespace Quorvane.Tandrel.Activities.Games.ReadingDig;
 
-// The first half: burying the letters, and showing each as it is found.
+// The first half: burying the letters, and opening the dig again after each is found and shown (ReadingDigDiscovery).
 public partial class ReadingDigController
 {
     private const float WIDEST_PIT = 22;
     private const float COLUMN_MARGIN = 1.8f;
     private const float EDGE_MARGIN = 2;
     private const float MOST_TILT = 20;
-    private const int SHOWN_ORDER = 3;
-    private const int DISCOVERED_ORDER = 1;
-    private const float SHOW_SECONDS = 0.6f;
-    private const float LOOK_SECONDS = 0.8f;
 
     public SceneObject letterPrefab = null!;
     public SpriteRenderer backgroundLetterDiscovered = null!;
@@ -44,12 +40,6 @@ public partial class ReadingDigController
 
     [Operation]
     public void StartLetterDiscoveredCoroutine() => StartRoutine(LetterDiscoveredCoroutine(m_letterDiscovered));
-
-    private static void Shelve(ReadingDigLetterBehaviour letter, Transform parent, int order)
-    {
-        letter.Transform.SetParent(parent);
-        letter.Get<SortingGroup>().SortingOrder = order;
-    }
 
     private void SetObjectsLetters()
     {
@@ -85,39 +75,9 @@ public partial class ReadingDigController
         AwaitChild();
     }
 
-    private Steps LetterDiscoveredCoroutine(ReadingDigLetterBehaviour letter)
-    {
-        AudioSystem.PlaySound("FX_DigUp");
-        var home = letter.Transform.Position;
-        Shelve(letter, parentLetterDiscovered, SHOWN_ORDER);
-        yield return Wait.Seconds(0.4f);
+    private Steps LetterDiscoveredCoroutine(ReadingDigLetterBehaviour letter) => new ReadingDigDiscovery(this).Show(letter);
 
-        AudioSystem.PlaySound("FX_LetterDiscovered");
-        letterDiscoveredParticles.Play();
-        Present(letter, Vector3.Zero, scale: 1.4f, shadow: 1, veil: 0.6f, circle: 3);
-        yield return Wait.Seconds(LOOK_SECONDS);
-        var place = Letters.FindIndex(found => found.letterBehaviour == letter);
-        wordStrip.Fill(place, letter.letter.Sprite!, letter.letter.Color);
-        yield return SayPhoneme(letter.id).WaitForCompletion();
-        yield return Wait.Seconds(LOOK_SECONDS);
-
-        Present(letter, home, scale: 1, shadow: 0, veil: 0, circle: 0);
-        yield return AudioSystem.AnyVoice("VO_Correct_", 3).Play().WaitForCompletion();
-        yield return Wait.Seconds(0.2f);
-        Shelve(letter, objectsLettersDiscovered, DISCOVERED_ORDER);
-        CheckDigGame();
-    }
-
-    private void Present(ReadingDigLetterBehaviour letter, Vector3 place, float scale, float shadow, float veil, float circle)
-    {
-        letter.letterShadow.FadeTo(shadow, 0.2f).Eased(Ease.InOutCubic);
-        letter.Transform.MoveTo(place, SHOW_SECONDS).Eased(Ease.InOutCubic);
-        letter.Transform.ScaleTo(scale, SHOW_SECONDS).Eased(Ease.InOutCubic);
-        backgroundLetterDiscovered.FadeTo(veil, 0.4f).Eased(Ease.InOutCubic);
-        backgroundCircleLetterDiscovered.Transform.ScaleTo(circle, SHOW_SECONDS).Eased(Ease.InOutCubic);
-    }
-
-    private void CheckDigGame()
+    internal void CheckDigGame()
     {
         if (FirstBuried is null)
         {
@@ -125,7 +85,7 @@ public partial class ReadingDigController
             return;
         }
 
-        (timeout.timeoutTimes, m_switchDigClue) = (0, false);
+        m_clues.Restart();
         paintBrush.Transform.Position = Vector3.Zero;
         HandOverBrush();
     }

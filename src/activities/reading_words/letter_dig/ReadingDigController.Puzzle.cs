@@ -18,24 +18,18 @@ public partial class ReadingDigController
     public Transform placedPiecesParent = null!;
     public ParticleSystem placedParticles = null!;
 
-    // What is still to be placed, in the word's order.
-    private readonly List<ReadingDigPieceBehaviour> m_pieces = [];
-    private readonly List<ReadingDigSlotBehaviour> m_slots = [];
-    private List<ReadingDigObjectiveLetter> m_objectivesRuntime = [];
+    /// <summary>What is still to be placed, in the word's order.</summary>
+    private readonly ReadingDigBoard m_board = new();
 
     public void CheckPuzzleGame(ReadingDigSlotBehaviour slot, ReadingDigPieceBehaviour piece)
     {
-        var letter = GetObjectiveRuntime(slot.id)!;
-        (letter.slotBehaviour, letter.pieceBehaviour) = (slot, piece);
         StopAsking();
-        m_slots.Remove(slot);
-        m_pieces.Remove(piece);
-        m_objectivesRuntime.Remove(letter);
+        m_board.Place(GetObjectiveRuntime(slot.id)!, slot, piece);
 
         AudioSystem.PlaySound("FX_PiecePlaced");
         placedParticles.Transform.Position = slot.letter.Transform.Position;
         placedParticles.Play();
-        SayPhoneme(slot.id).SetOnComplete(m_objectivesRuntime.Count > 0 ? AwaitChild : () => StartRoutine(FinishGameCoroutine()));
+        SayPhoneme(slot.id).SetOnComplete(!m_board.Done ? AwaitChild : () => StartRoutine(FinishGameCoroutine()));
     }
 
     private static T Make<T>(SceneObject template, Transform parent, float x, float scale) where T : Behaviour
@@ -55,15 +49,14 @@ public partial class ReadingDigController
             var piece = Make<ReadingDigPieceBehaviour>(objectPiece, objectsPiecesParent, x, scale);
             (piece.draggable.id, piece.letter.Color) = (letter.id, lettersColors[index]);
             Spell(piece.letter, piece.letterStroke, letter.id, LettersInfo.PointType.HookPoint, scale);
-            m_pieces.Add(piece);
 
             var slot = Make<ReadingDigSlotBehaviour>(slotPieces[index], objectsSlotsParent, x, scale);
             slot.id = letter.id;
             Spell(slot.letter, slot.letterStroke, letter.id, LettersInfo.PointType.CapLinePoint, scale);
-            m_slots.Add(slot);
+            m_board.Add(piece, slot);
         }
 
-        PieceRow.RandomizePositionPieces(m_pieces.ConvertAll(piece => piece.Transform));
+        PieceRow.RandomizePositionPieces([.. m_board.Pieces.Select(piece => piece.Transform)]);
     }
 
     private void Spell(SpriteRenderer letter, SpriteRenderer stroke, string id, LettersInfo.PointType point, float scale)
@@ -92,10 +85,9 @@ public partial class ReadingDigController
             timeout.StopTimeout();
     }
 
-    private ReadingDigObjectiveLetter? GetObjectiveRuntime(string name) =>
-        m_objectivesRuntime.FindLast(letter => letter.id == name);
+    private ReadingDigObjectiveLetter? GetObjectiveRuntime(string name) => m_board.GetObjectiveRuntime(name);
 
-    private ReadingDigPieceBehaviour? GetPieceById(string id) => m_pieces.Find(piece => piece.draggable.id == id);
+    internal ReadingDigPieceBehaviour? GetPieceById(string id) => m_board.GetPieceById(id);
 
-    private ReadingDigSlotBehaviour? GetSlotById(string id) => m_slots.Find(slot => slot.id == id);
+    internal ReadingDigSlotBehaviour? GetSlotById(string id) => m_board.GetSlotById(id);
 }

@@ -11,10 +11,11 @@ public partial class ReadingDigController : ActivityController<ReadingDigObjecti
     public const string TOUCH = "TOUCH";
     public const string FINAL = "FINAL";
 
+    internal const string LETTER_BOUNCE = "LetterBounce";
+    internal const string WORD_BOUNCE = "WordBounce";
+    internal const float READING_PAUSE_SECONDS = 0.5f;
+
     private const string TIMEOUT = "Timeout";
-    private const string LETTER_BOUNCE = "LetterBounce";
-    private const string WORD_BOUNCE = "WordBounce";
-    private const float READING_PAUSE_SECONDS = 0.5f;
     private const float READING_BOUNCE_SECONDS = 0.3f;
     private const float DUG_BOUNCE_SCALE = 1.2f;
 
@@ -36,6 +37,14 @@ public partial class ReadingDigController : ActivityController<ReadingDigObjecti
     public SceneObject speechBalloon3 = null!;
 
     private readonly FlowController<Flow> flowController = new();
+    private readonly ReadingDigBrush m_brush;
+    private readonly ReadingDigClues m_clues;
+
+    public ReadingDigController()
+    {
+        m_brush = new(this);
+        m_clues = new(this, m_board);
+    }
 
     /// <summary>The phases of the record.</summary>
     public enum Flow
@@ -49,7 +58,7 @@ public partial class ReadingDigController : ActivityController<ReadingDigObjecti
     public DragSystem DragSystem => inputSystem.dragSystem!;
 
     /// <summary>Only the first objective is played.</summary>
-    private List<ReadingDigObjectiveLetter> Letters => objectives[0].letters;
+    internal List<ReadingDigObjectiveLetter> Letters => objectives[0].letters;
 
     private Flow Phase => flowController.GetCurrentFlow();
 
@@ -75,7 +84,7 @@ public partial class ReadingDigController : ActivityController<ReadingDigObjecti
         EventsController.SetObjectives(GetObjectives());
         foreach (var objective in objectives)
             objective.letters = [.. objective.name.Select(character => new ReadingDigObjectiveLetter { id = $"{character}" })];
-        m_objectivesRuntime = [.. Letters];
+        m_board.Hold(Letters);
         WhenIdle(timeout, TimeoutBehaviour);
 
         SetObjectsLetters();
@@ -106,7 +115,7 @@ public partial class ReadingDigController : ActivityController<ReadingDigObjecti
         StartDigGame();
     }
 
-    private Steps ReadPhonemesCoroutine()
+    internal Steps ReadPhonemesCoroutine()
     {
         Tweens.Complete(WORD_BOUNCE);
         foreach (var (index, letter) in Letters.Index())

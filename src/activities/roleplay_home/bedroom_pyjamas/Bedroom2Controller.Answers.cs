@@ -1,6 +1,6 @@
 namespace Quorvane.Tandrel.Activities.Games.Bedroom2;
 
-/// <summary>What answers a drop, a wrong one and a spell of idling, and what is said and shown meanwhile.</summary>
+/// <summary>What answers a drop, a wrong one and a spell of idling, and what is said meanwhile; the hints are Bedroom2Hints.</summary>
 public partial class Bedroom2Controller
 {
     public override void Correct(bool levelUp = true)
@@ -76,57 +76,11 @@ public partial class Bedroom2Controller
     protected override AudioSequence AudioMotivate() => AudioEngine.VoiceSequence("Motivate")
         .Add(Instruction($"Motivate/Motivate_{Chance.Range(1, MOTIVATE_VOICES + 1)}", "Motivate"));
 
-    protected override void Clue1() => Hint(() =>
-    {
-        switch (Phase)
-        {
-            case Flow.Low or Flow.High:
-                CurrentShelf.ObjectiveClue();
-                CurrentShelf.ShelveClue();
-                break;
-            case Flow.Pillow:
-                bed.PillowClue();
-                bed.BedClue();
-                break;
-            default:
-                CommonClue();
-                break;
-        }
-    });
+    protected override void Clue1() => m_hints.Clue1();
 
-    protected override void Clue2() => Hint(() =>
-    {
-        switch (Phase)
-        {
-            case Flow.Low or Flow.High:
-                CurrentShelf.ShelveClue();
-                break;
-            case Flow.Pillow:
-                bed.PillowClue();
-                break;
-            default:
-                CommonClue();
-                break;
-        }
-    });
+    protected override void Clue2() => m_hints.Clue2();
 
-    protected override void Clue3() => Hint(() =>
-    {
-        switch (Phase)
-        {
-            case Flow.Low or Flow.High:
-                CurrentShelf.ObjectiveClue();
-                break;
-            case Flow.Pillow:
-                bed.BedClue();
-                break;
-            default:
-                CommonClue();
-                break;
-        }
-    });
-
-    private Bedroom2ShelfBehaviour CurrentShelf => Phase == Flow.Low ? toyShelve : bookShelve;
+    protected override void Clue3() => m_hints.Clue3();
 
     private string TimeoutVoice => Phase switch
     {
@@ -137,30 +91,6 @@ public partial class Bedroom2Controller
     private static AudioSetup Instruction(string path, string id) => AudioEngine.Voice($"Instructions/{path}", id, FORMAT);
 
     private static AudioSetup Other(string name, string id) => AudioEngine.Voice($"Other/{name}", id, FORMAT);
-
-    /// <summary>The closet while it is shut, then the pyjamas; the lamp at lights-out.</summary>
-    private void CommonClue()
-    {
-        if (Phase == Flow.Pajamas)
-        {
-            if (closetOpen)
-                nerraBehaviour.ClosetClue();
-            else
-                nerraBehaviour.PajamasClue();
-        }
-        else if (Phase == Flow.Nightstand && lamp.Exists)
-            LampClue();
-    }
-
-    /// <summary>A hint never starts over another one: what still bounces is finished first.</summary>
-    private void Hint(Action show)
-    {
-        if (Phase is Flow.Intro or Flow.Final)
-            return;
-        Tweens.Complete(CLUE);
-        flowController.AddClueEvent(ClueType.Highlight);
-        show();
-    }
 
     private void PutAway(string sound, string id)
     {

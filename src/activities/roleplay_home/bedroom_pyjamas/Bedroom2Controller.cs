@@ -28,7 +28,7 @@ public partial class Bedroom2Controller : InstructionsGameController<Bedroom2Obj
     internal const int RESTING_ORDER = 0;
     internal const int DRAGGED_ORDER = 2;
 
-    private const string FORMAT = "wav";
+    internal const string FORMAT = "wav";
     private const float RETURN_SECONDS = 0.4f;
     private const float FADE_SECONDS = 0.5f;
     private const float SCREEN_FADE_OUT_SECONDS = 0.3f;
@@ -87,13 +87,13 @@ public partial class Bedroom2Controller : InstructionsGameController<Bedroom2Obj
     private DefaultMarker m_defaultMarker = null!;
     private int m_toysNumber = 3;
     private int m_booksNumber = 3;
-    private bool m_canWakeUp;
-    private bool m_canYawn = true;
     private DragListener? m_listener;
 
-    // Where the clock hands point, kept apart from their transforms, whose angles read back within a turn.
-    private float m_longAngle;
-    private float m_shortAngle;
+    private Bedroom2Clock m_clock = null!;
+    private readonly Bedroom2Hints m_hints;
+    private readonly Bedroom2Nerra m_nerra;
+
+    public Bedroom2Controller() => (m_hints, m_nerra) = (new(this), new(this));
 
     /// <summary>Still true while the closet door is shut.</summary>
     public bool closetOpen { get; private set; } = true;
@@ -113,8 +113,7 @@ public partial class Bedroom2Controller : InstructionsGameController<Bedroom2Obj
 
     protected override void OnStart()
     {
-        m_longAngle = ClockwiseAngle(needleLong);
-        m_shortAngle = ClockwiseAngle(needleShort);
+        m_clock = new(needleLong, needleShort);
         Intro();
     }
 
@@ -254,7 +253,7 @@ public partial class Bedroom2Controller : InstructionsGameController<Bedroom2Obj
         AudioEngine.VoiceSequence("Correct").Add(AudioCorrect()).Add(Other("Final1", "Intro")).Play();
         windowSWF.PlayAnimation("IDLE", LoopMode.Once, () =>
         {
-            m_canWakeUp = true;
+            m_nerra.NightHasCome();
             AudioEngine.Sound("General/BackgroundMusicFinal", "BackgroundMusic", FORMAT).Play(stopSameId: true);
             Other("Final2", "Intro").Play()?.SetOnComplete(_ =>
             {
@@ -265,11 +264,7 @@ public partial class Bedroom2Controller : InstructionsGameController<Bedroom2Obj
     }
 
     /// <summary>Turns the long and the short hand to these angles, in degrees, the way a clock goes.</summary>
-    public void ChangeClock(float longFloat, float shortFloat, float time)
-    {
-        Turn(needleLong, () => m_longAngle, angle => m_longAngle = angle, longFloat, time);
-        Turn(needleShort, () => m_shortAngle, angle => m_shortAngle = angle, shortFloat, time);
-    }
+    public void ChangeClock(float longFloat, float shortFloat, float time) => m_clock.ChangeClock(longFloat, shortFloat, time);
 
     public void OnStartDrag(SceneObject dragged)
     {
@@ -324,21 +319,10 @@ public partial class Bedroom2Controller : InstructionsGameController<Bedroom2Obj
     }
 
     [Operation]
-    public void DoNerraAnimation()
-    {
-        if (!m_canYawn)
-            return;
-        m_canYawn = false;
-        AudioEngine.Sound("General/Yawn", "Nerra", FORMAT).Play(stopSameId: true);
-        nerraSWF.PlayAnimation("YAWN", LoopMode.Once, () => m_canYawn = true);
-    }
+    public void DoNerraAnimation() => m_nerra.Yawn();
 
     [Operation]
-    public void CanWakeUpAnimation()
-    {
-        if (m_canWakeUp)
-            nerraSWF.PlayAnimation("WAKE UP", LoopMode.Once);
-    }
+    public void CanWakeUpAnimation() => m_nerra.WakeUp();
 
     [Operation]
     public void DoScreenFade() => Tweens.Sequence().WithTarget(fade)
@@ -348,16 +332,6 @@ public partial class Bedroom2Controller : InstructionsGameController<Bedroom2Obj
     public void DoLightNightFade() => lightNight.FadeTo(0, NIGHT_LIGHT_FADE_SECONDS);
 
     public void LampClue() => Bedroom2ShelfBehaviour.Bounce(lamp.Transform, LAMP_BOUNCE);
-
-    private static void Turn(Transform hand, Func<float> get, Action<float> set, float to, float seconds) =>
-        Tweens.To(get, angle =>
-        {
-            set(angle);
-            hand.LocalAngles = new Vector3(0, 0, angle);
-        }, to, seconds).WithTarget(hand);
-
-    /// <summary>A hand's angle counted clockwise from twelve, as the clock's angles below are.</summary>
-    private static float ClockwiseAngle(Transform hand) => hand.LocalAngles.Z > 0 ? hand.LocalAngles.Z - 360 : hand.LocalAngles.Z;
 
     /// <summary>Closes the steps before the next: the one just done is counted, and the next is taken.</summary>
     private void TakeNextStep()
@@ -388,11 +362,7 @@ public partial class Bedroom2Controller : InstructionsGameController<Bedroom2Obj
             whileDark();
         });
 
-    private void PlaceNerra(Vector3 place, string sequence)
-    {
-        nerra.Transform.Position = place;
-        nerraSWF.PlayAnimation(sequence, LoopMode.Loop);
-    }
+    private void PlaceNerra(Vector3 place, string sequence) => m_nerra.Place(place, sequence);
 
     /// <summary>
     /// Centres the main camera and sets its size as a share of the standard view, which the camera's scaler then keeps

@@ -35,8 +35,8 @@ public partial class CarWashController
         switch (Phase)
         {
             case Flow.Parking:
-                for (var i = 0; i < m_vehiclesInScene.Count; i++)
-                    m_vehiclesInScene[i].DoClueAnimation(i * CLUE_GAP);
+                for (var i = 0; i < VehiclesInScene.Count; i++)
+                    VehiclesInScene[i].DoClueAnimation(i * CLUE_GAP);
                 break;
             case Flow.Roller:
                 rollerToolBehaviour.DoClueAnimation();

@@ -34,8 +34,6 @@ public partial class CarWashController : InstructionsGameController<CarWashObjec
     internal const string FORMAT = ".wav";
     internal const string INSTRUCTIONS = "Instructions";
 
-    private const int MAX_VEHICLES = 3;
-    private const float ARRIVAL_GAP = 1.2f;
     private const float DOOR_OPEN_SCALE = 0.018f;
     private const float DOOR_SECONDS = 1;
     private const int TAKEN_ORDER = 4;
@@ -63,13 +61,15 @@ public partial class CarWashController : InstructionsGameController<CarWashObjec
     public HandHint handClue = null!;
 
     private readonly FlowController<Flow> flowController = new(Flow.Parking);
-    private readonly List<CarBehaviour> m_vehiclesInScene = [];
+    private readonly CarWashParking m_parking;
     private CarBehaviour? m_correctCar;
+
+    public CarWashController() => m_parking = new(this);
 
     public Flow Phase => flowController.GetCurrentParentFlow();
 
     /// <summary>The vehicles still parked, in parking order.</summary>
-    public IReadOnlyList<CarBehaviour> VehiclesInScene => m_vehiclesInScene;
+    public IReadOnlyList<CarBehaviour> VehiclesInScene => m_parking.Vehicles;
 
     protected override FlowControllerBase FlowRecord => flowController;
 
@@ -77,8 +77,7 @@ public partial class CarWashController : InstructionsGameController<CarWashObjec
 
     public CarBehaviour? GetCorrectVehicle() => m_correctCar;
 
-    public void SetCarsInteractable(bool enabled) =>
-        m_vehiclesInScene.ForEach(vehicle => vehicle.interactable.enabled = enabled);
+    public void SetCarsInteractable(bool enabled) => m_parking.SetInteractable(enabled);
 
     public void OnTouchCar(CarBehaviour vehicle)
     {
@@ -129,7 +128,7 @@ public partial class CarWashController : InstructionsGameController<CarWashObjec
         StopTimeout();
         AudioEngine.StopAllVoices(0, complete: false);
         var vehicle = m_correctCar!;
-        if (m_vehiclesInScene.Count == 1)
+        if (VehiclesInScene.Count == 1)
             m_eventsController.SetGameCompleted(true);
         AfterVoice("Instructions/Correct/Fantastic", INSTRUCTIONS,
             () => vehicle.DoExitAnimation().OnComplete(() => EndRound(vehicle)));
@@ -207,52 +206,11 @@ public partial class CarWashController : InstructionsGameController<CarWashObjec
     /// <summary>Three of the vehicles at most, each with a driver of its own, parked in random order.</summary>
     private bool CreateVehicles()
     {
-        objectivesRuntime.Shuffle();
-        if (objectivesRuntime.Count > MAX_VEHICLES)
-            objectivesRuntime.RemoveRange(MAX_VEHICLES, objectivesRuntime.Count - MAX_VEHICLES);
-        if (parkPositions.Count < objectivesRuntime.Count || objectivesRuntime.Count == 0)
-        {
-            Log.Error($"The car wash has {parkPositions.Count} parking spots for {objectivesRuntime.Count} vehicles");
-            EndWithoutPlay();
-            return false;
-        }
+        if (m_parking.Fill(objectivesRuntime))
+            return true;
 
-        var drivers = new List<string>();
-        foreach (var objective in objectivesRuntime)
-        {
-            if (CreateVehicle(objective.name, drivers) is not { } vehicle)
-            {
-                EndWithoutPlay();
-                return false;
-            }
-
-            m_vehiclesInScene.Add(vehicle);
-        }
-
-        m_vehiclesInScene.Shuffle();
-        for (var i = 0; i < m_vehiclesInScene.Count; i++)
-            m_vehiclesInScene[i].SetOutsidePosition(parkPositions[i]);
-        return true;
-    }
-
-    private CarBehaviour? CreateVehicle(string name, List<string> drivers)
-    {
-        var template = ResourcesMgr.GetInstance().Load<SceneObject>($"{VEHICLES_PATH}{name}.prefab");
-        if (template?.Find<CarBehaviour>() is null)
-        {
-            Log.Error($"The car wash has no vehicle {name}");
-            return null;
-        }
-
-        var made = template.Instantiate(vehiclesParent);
-        made.Name = name;
-        var vehicle = made.Find<CarBehaviour>()!;
-        vehicle.id = name;
-        vehicle.interactable.enabled = false;
-        vehicle.interactable.vantorEvent.AddListener(() => OnTouchCar(vehicle));
-        vehicle.characters.RemoveAll(driver => drivers.Contains(driver.Name));
-        drivers.Add(vehicle.SetCharacter());
-        return vehicle;
+        EndWithoutPlay();
+        return false;
     }
 
     /// <summary>What cannot be played ends at once, and is not reported as played through.</summary>
@@ -264,7 +222,7 @@ public partial class CarWashController : InstructionsGameController<CarWashObjec
 
     private void NewRound()
     {
-        m_correctCar = m_vehiclesInScene.GetRandom(remove: false);
+        m_correctCar = m_parking.Any();
         var objective = GetObjective(m_correctCar.id)!;
         objective.markerSprite = ResourcesMgr.GetInstance().Load<Sprite>($"{MARKERS_PATH}{m_correctCar.id}.png");
         currentObjective = objective;
@@ -287,14 +245,7 @@ public partial class CarWashController : InstructionsGameController<CarWashObjec
     private static void AfterVoice(string path, string id, Action next) =>
         AudioEngine.Voice(path, id, FORMAT).PlayThenAnyway(next);
 
-    private Steps DriveIn()
-    {
-        foreach (var vehicle in m_vehiclesInScene.ToList())
-        {
-            vehicle.PlayAppearAnimation();
-            yield return Wait.Seconds(ARRIVAL_GAP);
-        }
-    }
+    private Steps DriveIn() => m_parking.DriveIn();
 
     private void StartRound() => PlayInstructionNoClue(() => SetCarsInteractable(true));
 
@@ -328,8 +279,7 @@ public partial class CarWashController : InstructionsGameController<CarWashObjec
 
     private void EndRound(CarBehaviour vehicle)
     {
-        m_vehiclesInScene.Remove(vehicle);
-        if (m_vehiclesInScene.Count > 0)
+        if (m_parking.Remove(vehicle))
         {
             vehicle.SceneObject.Destroy();
             GoToParking();

@@ -1,12 +1,9 @@
 namespace Tandrel.Activities.Templates.Bridges;
 
-// Instructions, clues, and the character who gives them.
+// Instructions and clues; the character who gives them is BridgeCharacter.
 public abstract partial class BridgeGame<TObjective, TData, TModule>
 {
-    private const string IDLE = "IDLE";
-    private const string TALK_IN = "TALK_IN_LOOP_0";
-    private const string TALK = "TALK_LOOP_0";
-    private const int WAYS_TO_TALK = 4;
+    private const string IDLE = BridgeCharacter.IDLE;
     private const float FIRST_IDLE_SECONDS = 6;
     private const float LATER_IDLE_SECONDS = 4;
 
@@ -15,7 +12,7 @@ public abstract partial class BridgeGame<TObjective, TData, TModule>
     /// <summary>The next clue is a voice, not a bounce.</summary>
     private bool m_tutorialSwitch;
 
-    private Routine? m_acting;
+    private BridgeCharacter? m_character;
 
     [Operation]
     public void OnTouchCharacter()
@@ -111,35 +108,10 @@ public abstract partial class BridgeGame<TObjective, TData, TModule>
             timeout.StartTimeout();
     }
 
-    private void Say(string voice, Action? then = null)
-    {
-        PlayCharacterTalkAnimation();
-        var talking = m_acting;
-        AudioSystem.NewVoice(voice).SetOnComplete(() =>
-        {
-            then?.Invoke();
-            if (m_acting == talking)
-                Act(IDLE);
-        }).Play();
-    }
+    private BridgeCharacter Character => m_character ??= new(this, character);
 
-    private void PlayCharacterTalkAnimation()
-    {
-        var way = Chance.Variant(WAYS_TO_TALK);
-        Act(TALK_IN + way, then: TALK + way);
-    }
+    private void Say(string voice, Action? then = null) => Character.Say(voice, then);
 
     /// <summary>Loops a sequence, or plays it once and loops another, in place of whatever the character was doing.</summary>
-    private void Act(string sequence, string? then = null)
-    {
-        m_acting?.Stop();
-        m_acting = StartRoutine(Acting());
-
-        Steps Acting()
-        {
-            if (then is not null)
-                yield return character.PlayAndWait(sequence);
-            character.PlayAnimation(then ?? sequence, LoopMode.Loop);
-        }
-    }
+    private void Act(string sequence, string? then = null) => Character.Act(sequence, then);
 }
