@@ -5,7 +5,7 @@ public partial class LogicSequencerController
 {
     private const float SLOT_BOUNCE = 1.75f;
     private const float SLOT_BOUNCE_SECONDS = 0.35f;
-    private const float FOOD_BOUNCE = 1.5f;
+    internal const float FOOD_BOUNCE = 1.5f;
     private const float FOOD_BOUNCE_SECONDS = 0.25f;
 
     /// <summary>A tap arrow of an interactive round: one step at once.</summary>

@@ -57,7 +57,7 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
 
     private static LogicSequencerController? m_instance;
 
-    private readonly FlowController<Flow> m_flow = new(Flow.Game);
+    internal readonly FlowController<Flow> m_flow = new(Flow.Game);
     private ClipController? m_characterAnimator;
     private SortingGroup? m_characterSorting;
     private bool m_playingSequence;
@@ -73,6 +73,14 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
     public bool PlayingSequence => m_playingSequence;
 
     protected override FlowControllerBase FlowRecord => m_flow;
+
+    public LogicSequencerController()
+    {
+        m_board = new LogicSequencerBoard(this);
+        m_entrance = new LogicSequencerEntrance(this);
+        m_trajectory = new LogicSequencerTrajectory(this);
+        m_hints = new LogicSequencerHints(this);
+    }
 
     public static LogicSequencerController? GetInstance() => m_instance.Exists ? m_instance : null;
 
@@ -281,7 +289,7 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
         m_characterAnimator.Transform.LocalScale = new Vector3(xscale, 1, 1);
     }
 
-    private AudioSetup Voice(string path, string id) => GetVoice(path, id);
+    internal AudioSetup Voice(string path, string id) => GetVoice(path, id);
 
     private AudioSetup Sound(string path, string id) => GetSound(path, id);
 
