@@ -8,6 +8,8 @@ public partial class LogicSequencerController
     internal const float FOOD_BOUNCE = 1.5f;
     private const float FOOD_BOUNCE_SECONDS = 0.25f;
 
+    private readonly LogicSequencerWalk m_walk;
+
     /// <summary>A tap arrow of an interactive round: one step at once.</summary>
     [Operation]
     public void PlayStep(string id)
@@ -72,7 +74,7 @@ public partial class LogicSequencerController
         timeout.RestartTimeout();
     }
 
-    private void SequenceStep()
+    internal void SequenceStep()
     {
         var count = CountSequenceSteps();
         m_playingSequence = count > 0;
@@ -83,7 +85,7 @@ public partial class LogicSequencerController
             Sound("Sounds/FX_SequenceTick", "UI").Play();
             var entry = buttonBoardSequences[0];
             buttonBoardSequences.RemoveAt(0);
-            m_continuousState = ContinuousState.None;
+            m_walk.Halt();
             Step(entry);
             return;
         }
@@ -96,125 +98,22 @@ public partial class LogicSequencerController
 
     private void Step(string id) => StepMove(m_directionDeltas[id]);
 
-    private void StepMove(DirectionInfo direction)
-    {
-        m_continuousDirection = direction;
-        if (m_continuousMode)
-        {
-            m_continuousState = m_continuousState switch
-            {
-                ContinuousState.None => ContinuousState.FirstStep,
-                _ => ContinuousState.Following,
-            };
-        }
+    internal void StepMove(DirectionInfo direction) => m_walk.StepMove(direction);
 
-        var target = new Vector2Int(m_currentIndexColumn, m_currentIndexRow) + direction.dir;
-        if (IsPassable(target.X, target.Y))
-        {
-            SetCurrentPosition(target.X, target.Y);
-            MoveCharacter(direction, target.X, target.Y, true);
-        }
-        else if (m_continuousState == ContinuousState.Following)
-        {
-            AfterMove(false);
-        }
-        else
-        {
-            MoveCharacter(direction, target.X, target.Y, false);
-        }
-    }
+    internal void MoveCharacter(DirectionInfo direction, int column, int row, bool validMove) =>
+        m_walk.MoveCharacter(direction, column, row, validMove);
 
-    private void MoveCharacter(DirectionInfo direction, int column, int row, bool validMove)
-    {
-        timeout.StopTimeout();
-        inputSystem.SetInput(false);
-        PlayCharacterAnim("WALK_" + direction.animation, direction.xscale);
-        Sound("Sounds/FX_Steps", "Move").Loop().Play();
-        if (validMove)
-        {
-            if (m_characterSorting.Exists)
-                m_characterSorting!.SortingOrder = row + SORTING_BASE;
-            character.MoveTo(GetCellPosition(column, row), STEP_SECONDS).Eased(Ease.Linear).WithTarget(character)
-                .OnComplete(() => AfterMove(true));
-            return;
-        }
+    internal void AfterMove(bool moved) => m_walk.AfterMove(moved);
 
-        var line = IsValidPos(column, row) ? (Chance.Value >= 0.5f ? "LookOutObstacle" : "WatchOutForObstacles") : "OhOhLetsTryAgain";
-        Voice("Voices/Fail/" + line, "Reaction").Play();
-        var midpoint = (character.Position + GetCellPosition(column, row)) / 2;
-        character.MoveTo(midpoint, BUMP_SECONDS).WithTarget(character).OnComplete(() => AfterMove(false));
-    }
-
-    private void AfterMove(bool moved)
-    {
-        if (CheckPosition())
-        {
-            ReachFood();
-            return;
-        }
-
-        if (moved && m_continuousState != ContinuousState.None)
-        {
-            StepMove(m_continuousDirection);
-            return;
-        }
-
-        if (!moved && m_continuousState != ContinuousState.Following)
-        {
-            trajectoryPreview.SceneObject.SetActive(false);
-            Sound("Sounds/FX_HitObstacle", "Move").Play();
-            var direction = m_continuousDirection;
-            PlayCharacterAnim("SHOCK_" + direction.animation, direction.xscale, () => BumpReturn(direction));
-            m_continuousState = ContinuousState.None;
-            return;
-        }
-
-        if (m_playingSequence)
-        {
-            SequenceStep();
-            return;
-        }
-
-        AudioEngine.StopSound("Move");
-        PlayCharacterAnim("IDLE", 1);
-        ComputeBoardDistances(m_currentIndexColumn, m_currentIndexRow);
-        if (m_objective.slot.GetMinDistance() > UNREACHED - 1)
-        {
-            SetupRound(false);
-            RoundIntroVoice();
-            return;
-        }
-
-        inputSystem.SetInput(true);
-        timeout.RestartTimeout();
-        m_continuousState = ContinuousState.None;
-    }
-
-    private void BumpReturn(DirectionInfo direction)
-    {
-        PlayCharacterAnim("SHOCK_" + direction.animation + "_RETURN", direction.xscale);
-        var home = GetCellPosition(m_currentIndexColumn, m_currentIndexRow);
-        character.MoveTo(home, BUMP_RETURN_SECONDS).WithTarget(character).OnComplete(() =>
-        {
-            character.Position = home;
-            AudioEngine.StopSound("Move");
-            PlayCharacterAnim("IDLE", 1);
-            inputSystem.SetInput(true);
-            timeout.RestartTimeout();
-            if (m_playingSequence)
-                RestartRound();
-        });
-    }
-
-    private void RestartRound()
+    internal void RestartRound()
     {
         Incorrect(m_currentObjective!.name);
         PlayCharacterAnim("INCORRECT", 1, ResetRound);
     }
 
-    private bool CheckPosition() => m_objective.slot?.coords == new Vector2Int(m_currentIndexColumn, m_currentIndexRow);
+    internal bool CheckPosition() => m_objective.slot?.coords == new Vector2Int(m_currentIndexColumn, m_currentIndexRow);
 
-    private void ReachFood()
+    internal void ReachFood()
     {
         var objective = m_currentObjective!;
         Correct(objective.name);

@@ -26,9 +26,6 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
     private const float CHEER_SECONDS = 2;
     private const float CLAPPING_SECONDS = 6;
     private const float WORD_REVEAL_DELAY = 1.2f;
-    private const float STEP_SECONDS = 0.48f;
-    private const float BUMP_SECONDS = 0.3f;
-    private const float BUMP_RETURN_SECONDS = 0.8f;
 
     public TouchDispatcher inputSystem = null!;
     public Transform character = null!;
@@ -59,10 +56,8 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
 
     internal readonly FlowController<Flow> m_flow = new(Flow.Game);
     private ClipController? m_characterAnimator;
-    private SortingGroup? m_characterSorting;
-    private bool m_playingSequence;
-    private ContinuousState m_continuousState = ContinuousState.None;
-    private DirectionInfo m_continuousDirection;
+    internal SortingGroup? m_characterSorting;
+    internal bool m_playingSequence;
     private RoundConfig? m_prevRoundConfig;
     private int m_lastIndexColumn;
     private int m_lastIndexRow;
@@ -80,6 +75,7 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
         m_entrance = new LogicSequencerEntrance(this);
         m_trajectory = new LogicSequencerTrajectory(this);
         m_hints = new LogicSequencerHints(this);
+        m_walk = new LogicSequencerWalk(this);
     }
 
     public static LogicSequencerController? GetInstance() => m_instance.Exists ? m_instance : null;
@@ -153,7 +149,7 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
         RoundIntroVoice();
     }
 
-    private void SetupRound(bool moveCharacter)
+    internal void SetupRound(bool moveCharacter)
     {
         ComputeRoundParameters();
         var name = $"Phase-{m_roundDistance}-{(m_interactiveMode ? 'i' : '_')}{(m_previewMode ? 'p' : '_')}{(m_continuousMode ? 'c' : '_')}";
@@ -181,13 +177,13 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
         interactableButtons.SetActive(m_interactiveMode);
         CleanButtons();
         m_playingSequence = false;
-        m_continuousState = ContinuousState.None;
+        m_walk.Halt();
         trajectoryPreview.SceneObject.SetActive(false);
         inputSystem.SetInput(true);
         timeout.RestartTimeout();
     }
 
-    private void RoundIntroVoice()
+    internal void RoundIntroVoice()
     {
         AudioEngine.VoiceSequence("Intro")
             .Add(Voice("Voices/TakeWembleToThe", "Intro"))
@@ -277,7 +273,7 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
         PlayCharacterAnim("CORRECT", 1, () => PlayCharacterAnim("IDLE", 1));
     }
 
-    private void PlayCharacterAnim(string anim, float xscale, Action? onComplete = null)
+    internal void PlayCharacterAnim(string anim, float xscale, Action? onComplete = null)
     {
         if (!m_characterAnimator.Exists)
         {
@@ -291,7 +287,7 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
 
     internal AudioSetup Voice(string path, string id) => GetVoice(path, id);
 
-    private AudioSetup Sound(string path, string id) => GetSound(path, id);
+    internal AudioSetup Sound(string path, string id) => GetSound(path, id);
 
     /// <summary>One row of the direction table: the step, the suffix of the walk and bump sequences, and the mirroring.</summary>
     public readonly record struct DirectionInfo(Vector2Int dir, string animation, float xscale);
