@@ -98,6 +98,8 @@ public partial class PhotoAlbumGameController : ActivityController<PhotoAlbumObj
     private Vector3 m_inputPosition;
     private Vector3 m_inputWorldPosition;
 
+    public PhotoAlbumGameController() => m_exploreClues = new PhotoAlbumExploreClues(this);
+
     public bool EnableTimeViewingPhotosCounter { get; set; }
 
     public PhotoAlbumTarget? NextPhotoTarget { get; private set; }
@@ -113,6 +115,9 @@ public partial class PhotoAlbumGameController : ActivityController<PhotoAlbumObj
     public bool HasCompletedGameplayPhase { get; private set; }
 
     public FlowController<Flow> FlowController => m_flowController;
+
+    /// <summary>The animal that the intro walks to, which the tutorial's hints point at.</summary>
+    internal PhotoAlbumTarget TutorialTarget => m_tutorialFixedTarget;
 
     public bool InputEnabled { get; set; }
 
@@ -236,7 +241,7 @@ public partial class PhotoAlbumGameController : ActivityController<PhotoAlbumObj
             anchor.SetSideWorldPosition();
             anchor.DoAnchor();
         }
-        m_compassClueStartPosition = compassRightClue.Transform.LocalPosition;
+        m_exploreClues.TakeCompassHome();
         BringViewIntoMap();
         mapCamera.onReposition.AddListener(playerController.Reposition);
         exploreTimeout.StartTimeout();
