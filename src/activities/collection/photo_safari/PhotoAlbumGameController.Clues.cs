@@ -78,14 +78,14 @@ public partial class PhotoAlbumGameController
 
     public PhotoAlbumTarget? GetNearestTargetOnScreen()
     {
-        var candidates = m_notUnlockedTargets
+        var candidates = m_animals.NotUnlocked
             .Where(target => target is not PhotoAlbumTargetHide { state: PhotoAlbumTargetHide.State.DEACTIVATED })
             .Where(target => target is not PhotoAlbumTargetMovable { state: PhotoAlbumTargetMovable.State.DEACTIVATED })
             .Where(IsInView);
         return Nearest(candidates);
     }
 
-    public PhotoAlbumTarget? GetNearestTargetOutsideScreen() => Nearest(m_notUnlockedTargets
+    public PhotoAlbumTarget? GetNearestTargetOutsideScreen() => Nearest(m_animals.NotUnlocked
         .Where(target => target is not PhotoAlbumTargetMovable { state: PhotoAlbumTargetMovable.State.DEACTIVATED }));
 
     public CompassClueSide GetCompassSide(PhotoAlbumTarget target) =>
