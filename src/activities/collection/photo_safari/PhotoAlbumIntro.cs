@@ -31,7 +31,8 @@ internal sealed class PhotoAlbumIntro(PhotoAlbumGameController game)
         yield return zoom;
 
         game.FlowController.SetCurrentPhase(PhotoAlbumGameController.Flow.Tutorial);
-        foreach (var anchor in new[] { game.hudController.albumIconAnchor, game.compassLeftClueAnchor, game.compassRightClueAnchor })
+        var anchors = new[] { game.hudController.albumIconAnchor, game.compassLeftClueAnchor, game.compassRightClueAnchor };
+        foreach (var anchor in anchors)
         {
             anchor.SetSideWorldPosition();
             anchor.DoAnchor();

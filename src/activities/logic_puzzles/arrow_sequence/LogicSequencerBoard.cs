@@ -82,7 +82,7 @@ internal sealed class LogicSequencerBoard(LogicSequencerController game)
         return indexes[^1];
     }
 
-    /// <summary>The character's tile (when asked), the obstacles and the food's tile of the round, tried until they fit.</summary>
+    /// <summary>The character's tile (when asked), the obstacles and the food's tile of the round, tried till they fit.</summary>
     public void PlaceElements(bool moveCharacter)
     {
         for (var attempt = 0; attempt < PLACEMENT_TRIES; attempt++)

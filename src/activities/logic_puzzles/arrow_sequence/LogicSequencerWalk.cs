@@ -63,7 +63,9 @@ internal sealed class LogicSequencerWalk(LogicSequencerController game)
             return;
         }
 
-        var line = game.IsValidPos(column, row) ? (Chance.Value >= 0.5f ? "LookOutObstacle" : "WatchOutForObstacles") : "OhOhLetsTryAgain";
+        var line = game.IsValidPos(column, row)
+            ? (Chance.Value >= 0.5f ? "LookOutObstacle" : "WatchOutForObstacles")
+            : "OhOhLetsTryAgain";
         game.Voice("Voices/Fail/" + line, "Reaction").Play();
         var midpoint = (game.character.Position + game.GetCellPosition(column, row)) / 2;
         game.character.MoveTo(midpoint, BUMP_SECONDS).WithTarget(game.character).OnComplete(() => game.AfterMove(false));

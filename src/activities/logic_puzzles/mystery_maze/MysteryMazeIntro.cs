@@ -1,6 +1,8 @@
 namespace Tandrel.Activities.Templates.MysteryMaze;
 
-/// <summary>The intros of the mystery maze: the secrets and the exit are shown before the fog falls, the long way or the short one.</summary>
+/// <summary>
+/// The intros of the mystery maze: the secrets and the exit are shown before the fog falls, the long way or the short one.
+/// </summary>
 internal sealed class MysteryMazeIntro(MysteryMazeController game)
 {
     private const float BOUNCE_SCALE = 1.3f;

@@ -15,7 +15,8 @@ internal sealed class MysteryMazePuzzleScreen(MysteryMazeController game)
     {
         game.m_flow.SetCurrentPhase(MysteryMazeController.Flow.Puzzle);
         game.GetSound("Sounds/Effects/FX_SecretFound", "FoundSecret").Play();
-        game.playerAnimation.PlayAnimation("FINDING_SECRET", LoopMode.Once, () => game.playerAnimation.PlayAnimation("IDLE", LoopMode.Loop));
+        var character = game.playerAnimation;
+        character.PlayAnimation("FINDING_SECRET", LoopMode.Once, () => character.PlayAnimation("IDLE", LoopMode.Loop));
         yield return game.PlayVoiceCoroutine("Voices/Maze/VO_SecretFound", PUZZLE);
         AudioEngine.StopSound(MysteryMazeController.BACKGROUND_MUSIC);
         game.PlayTransition();
@@ -77,7 +78,7 @@ internal sealed class MysteryMazePuzzleScreen(MysteryMazeController game)
         slot.puzzle = puzzle;
         slot.fillSlotAnimation.Invoke();
         game.PlayTransition();
-        game.GetSound("Sounds/BackgroundMusic/MX_Maze_0" + (MysteryMazeController.SLOTS - game.mazeSlots.Count), MysteryMazeController.BACKGROUND_MUSIC).Loop().Play();
+        PlayMazeMusic();
         yield return game.fade.FadeTo(0, MysteryMazeController.FADE_SECONDS);
 
         game.m_flow.SetCurrentPhase(MysteryMazeController.Flow.Maze);
@@ -124,7 +125,7 @@ internal sealed class MysteryMazePuzzleScreen(MysteryMazeController game)
         game.puzzleObject.SetActive(false);
         icon.SceneObject.SetActive(false);
         game.PlayTransition();
-        game.GetSound("Sounds/BackgroundMusic/MX_Maze_0" + (MysteryMazeController.SLOTS - game.mazeSlots.Count), MysteryMazeController.BACKGROUND_MUSIC).Loop().Play();
+        PlayMazeMusic();
         yield return game.fade.FadeTo(0, MysteryMazeController.FADE_SECONDS);
         game.inputSystem.SetInput(true);
         game.timeout.StartTimeout();
@@ -145,7 +146,14 @@ internal sealed class MysteryMazePuzzleScreen(MysteryMazeController game)
         game.playerLight.ScaleTo(Vector3.One * LIGHT_SCALE, LIGHT_SECONDS);
         game.GetSound("Sounds/Effects/FX_FogDisappear", "FogDisappear").Play();
         game.GetVoice("Voices/Maze/VO_DoorOpen", "OpenDoor").Play();
-        game.maze.mazeTilemap.GetObject(game.maze.finalPos)?.Find<Tandrel.Activities.Frameworks.Events.EventComponent>()?.action.Invoke();
+        var door = game.maze.mazeTilemap.GetObject(game.maze.finalPos);
+        door?.Find<Tandrel.Activities.Frameworks.Events.EventComponent>()?.action.Invoke();
         yield return Wait.Seconds(2);
+    }
+
+    private void PlayMazeMusic()
+    {
+        var music = "Sounds/BackgroundMusic/MX_Maze_0" + (MysteryMazeController.SLOTS - game.mazeSlots.Count);
+        game.GetSound(music, MysteryMazeController.BACKGROUND_MUSIC).Loop().Play();
     }
 }
