@@ -5,18 +5,20 @@ namespace Tandrel.Activities.Templates.PhotoAlbum;
 /// </summary>
 internal sealed class PhotoAlbumAnimals
 {
+    private readonly List<PhotoAlbumTarget> m_notUnlockedTargets = [];
+    private readonly List<PhotoAlbumTarget> m_unlockedTargets = [];
+    private readonly List<PhotoAlbumTargetHide> m_hiddenTargets = [];
+    private readonly List<PhotoAlbumTargetMovable> m_movableTargets = [];
     private readonly List<PhotoAlbumTarget> m_left = [];
 
     /// <summary>The animals drawn that are not in the album yet.</summary>
-    public List<PhotoAlbumTarget> NotUnlocked { get; } = [];
-
-    public List<PhotoAlbumTarget> Unlocked { get; } = [];
+    public List<PhotoAlbumTarget> NotUnlocked => m_notUnlockedTargets;
 
     /// <summary>The drawn animals that hide and appear.</summary>
-    public List<PhotoAlbumTargetHide> Hidden { get; } = [];
+    public List<PhotoAlbumTargetHide> Hidden => m_hiddenTargets;
 
     /// <summary>The drawn animals that walk about.</summary>
-    public List<PhotoAlbumTargetMovable> Movable { get; } = [];
+    public List<PhotoAlbumTargetMovable> Movable => m_movableTargets;
 
     /// <summary>
     /// Draws the animals of the age group, by kind, beginning with the one that the intro walks to, which stands still;
@@ -52,8 +54,8 @@ internal sealed class PhotoAlbumAnimals
     /// <summary>An animal's print has gone into the album.</summary>
     public void Unlock(PhotoAlbumTarget target)
     {
-        NotUnlocked.Remove(target);
-        Unlocked.Add(target);
+        m_notUnlockedTargets.Remove(target);
+        m_unlockedTargets.Add(target);
     }
 
     private void Draw(List<PhotoAlbumTarget> pool, int count, Action<PhotoAlbumTarget>? kind)

@@ -12,18 +12,18 @@ internal sealed class PhotoAlbumPresses(PhotoAlbumGameController game)
     private const string ALBUM_CONTEXT = "PhotoAlbum";
     private const string PHOTO_CONTEXT = "Photo";
 
-    private Vector3 m_viewportPoint;
-    private Vector3 m_worldPoint;
+    private Vector3 m_inputPosition;
+    private Vector3 m_inputWorldPosition;
 
     /// <summary>Where the last press was in the world.</summary>
-    public Vector3 WorldPoint => m_worldPoint;
+    public Vector3 WorldPoint => m_inputWorldPosition;
 
     /// <summary>A press that input allows, on what the id names.</summary>
     public void Route(IDComponent interactableID)
     {
         var camera = Camera.Main;
-        m_viewportPoint = camera.ScreenToViewport(Pointers.Position);
-        m_worldPoint = camera.ScreenToWorld(Pointers.Position).WithZ(0);
+        m_inputPosition = camera.ScreenToViewport(Pointers.Position);
+        m_inputWorldPosition = camera.ScreenToWorld(Pointers.Position).WithZ(0);
         var phase = game.FlowController.GetCurrentFlow();
         var inPlay = phase != Flow.Final && !game.HasCompletedGameplayPhase;
         switch (interactableID.ID)
@@ -48,7 +48,7 @@ internal sealed class PhotoAlbumPresses(PhotoAlbumGameController game)
                 if (phase == Flow.Game)
                 {
                     game.SubscribeTakeTargetPhotoWhenFinishMove(game.NextPhotoTarget, subscribe: false, resetTarget: true);
-                    ComputePlayerMovement(m_viewportPoint, m_worldPoint, null);
+                    ComputePlayerMovement(m_inputPosition, m_inputWorldPosition, null);
                 }
                 break;
             case PhotoAlbumGameController.PHOTO_AND_ALBUM_INPUT_ID:
@@ -85,19 +85,19 @@ internal sealed class PhotoAlbumPresses(PhotoAlbumGameController game)
             return;
         game.exploreTimeout.StopTimeout();
         game.exploreTimeout.ResetTimeout();
-        ComputePlayerMovement(m_viewportPoint, m_worldPoint, decoration.SceneObject.Name);
+        ComputePlayerMovement(m_inputPosition, m_inputWorldPosition, decoration.SceneObject.Name);
     }
 
     /// <summary>The animal rules: the first that applies.</summary>
     private void TouchTarget(PhotoAlbumTarget target)
     {
         var phase = game.FlowController.GetCurrentFlow();
-        var inTapArea = target.IsPositionInsideTapAreaBounds(m_worldPoint);
+        var inTapArea = target.IsPositionInsideTapAreaBounds(m_inputWorldPosition);
         if (target.IsUnlocked)
         {
             if (target.type != PhotoAlbumTarget.Type.Movable && inTapArea)
                 target.Touch();
-            ComputePlayerMovement(m_viewportPoint, m_worldPoint, target.TargetID);
+            ComputePlayerMovement(m_inputPosition, m_inputWorldPosition, target.TargetID);
         }
         else if (phase == Flow.Tutorial && target != game.TutorialTarget)
         {

@@ -15,8 +15,8 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
     public const string TRANSITION = "TRANSITION";
     public const string IDLE = "IDLE";
 
-    private const float PAUSE_SECONDS = 0.5f;
-    private const float LONG_PAUSE_SECONDS = 1;
+    internal const float PAUSE_SECONDS = 0.5f;
+    internal const float LONG_PAUSE_SECONDS = 1;
     private const float BUTTON_GROW_SECONDS = 0.6f;
 
     internal static readonly Bounce m_slowBounce = new(To: 1.15f, UpSeconds: 0.5f, DownSeconds: 0.6f);
@@ -43,11 +43,11 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
 
     /// <summary>The faces of this run, drawn at the start, before any is photographed.</summary>
     public IReadOnlyList<PhotoBoothObjective> FacesDrawn { get; private set; } = [];
-    private PhotoBoothObjective? m_currentObjective;
+    internal PhotoBoothObjective? m_currentObjective;
     private int m_objectivesAchieved;
 
     /// <summary>The hint or invitation under way. It ends by starting a timeout, so the child's answer must stop it.</summary>
-    private Routine? m_prompt;
+    internal Routine? m_prompt;
 
     /// <summary>The phases. A round is one visit each of the selector, the game and the progress feedback.</summary>
     public enum Flow { Intro, Selector, Game, ProgressFeedback, Customization, Final }
@@ -56,7 +56,11 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
 
     private bool PhotosRemain => m_objectivesAchieved < objectiveCount;
 
-    public PhotoBoothGameController() => m_board = new PhotoBoothBoard(this);
+    public PhotoBoothGameController()
+    {
+        m_board = new PhotoBoothBoard(this);
+        m_shot = new PhotoBoothShot(this);
+    }
 
     [Operation]
     public void FinishCelebrationClipSWFEventListener()

@@ -62,11 +62,7 @@ internal sealed class MysteryMazePuzzleScreen(MysteryMazeController game)
         icon.Transform.Position = box.Center.WithZ(icon.Transform.Position.Z);
         icon.SceneObject.SetActive(true);
         icon.PlayAnimation("IDLE", LoopMode.Loop);
-        yield return TellFact(puzzle);
-        game.PlayPuzzleAnimation("CLOSE", LoopMode.Once);
-        icon.PlayAnimation("CLOSE", LoopMode.Once);
-        yield return Wait.Seconds(1);
-        yield return game.fade.FadeTo(1, MysteryMazeController.FADE_SECONDS);
+        yield return TellFactAndClose(puzzle);
 
         game.ResetInputFeedbacks();
         icon.SceneObject.SetActive(false);
@@ -113,11 +109,7 @@ internal sealed class MysteryMazePuzzleScreen(MysteryMazeController game)
         game.PlayPuzzleAnimation("OPEN", LoopMode.Once);
         icon.PlayAnimation("OPEN", LoopMode.Once);
         yield return Wait.Seconds(icon.Clip.GetSequenceSeconds("OPEN"));
-        yield return TellFact(puzzle);
-        game.PlayPuzzleAnimation("CLOSE", LoopMode.Once);
-        icon.PlayAnimation("CLOSE", LoopMode.Once);
-        yield return Wait.Seconds(1);
-        yield return game.fade.FadeTo(1, MysteryMazeController.FADE_SECONDS);
+        yield return TellFactAndClose(puzzle);
 
         game.ResetInputFeedbacks();
         game.mazeScene.SetActive(true);
@@ -149,6 +141,16 @@ internal sealed class MysteryMazePuzzleScreen(MysteryMazeController game)
         var door = game.maze.mazeTilemap.GetObject(game.maze.finalPos);
         door?.Find<Tandrel.Activities.Frameworks.Events.EventComponent>()?.action.Invoke();
         yield return Wait.Seconds(2);
+    }
+
+    /// <summary>The fact, then the picture and its icon close, and the screen fades out.</summary>
+    private Steps TellFactAndClose(MysteryMazePuzzle puzzle)
+    {
+        yield return TellFact(puzzle);
+        game.PlayPuzzleAnimation("CLOSE", LoopMode.Once);
+        puzzle.iconAnimation.PlayAnimation("CLOSE", LoopMode.Once);
+        yield return Wait.Seconds(1);
+        yield return game.fade.FadeTo(1, MysteryMazeController.FADE_SECONDS);
     }
 
     private void PlayMazeMusic()
