@@ -46,7 +46,7 @@ public partial class LogicSequencerController
     }
 
     /// <summary>Walks the arrows laid so far as the run would, and draws where they lead.</summary>
-    private void UpdateTrajectory(int count) => m_trajectory.Update(count);
+    internal void UpdateTrajectory(int count) => m_trajectory.Update(count);
 
     /// <summary>
     /// The tiles that the arrows reach, one for each arrow. Unlike the real run, an arrow that turns right back stands still;

@@ -76,6 +76,7 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
         m_trajectory = new LogicSequencerTrajectory(this);
         m_hints = new LogicSequencerHints(this);
         m_walk = new LogicSequencerWalk(this);
+        m_sequence = new LogicSequencerSequence(this);
     }
 
     public static LogicSequencerController? GetInstance() => m_instance.Exists ? m_instance : null;
