@@ -1,10 +1,10 @@
 namespace Tandrel.Activities.Templates.PhotoAlbum;
 
-// Taking a photo, putting it into the album, and the end.
+// Taking a photo, putting it into the album, and the end, which PhotoAlbumEnding plays.
 public partial class PhotoAlbumGameController
 {
     private const string ANIMAL_CONTEXT = "Animal";
-    private const string PRIO_GROUP = "FX_Prio";
+    internal const string PRIO_GROUP = "FX_Prio";
     private const float FLASH_UP_ALPHA = 0.6f;
     private const float FLASH_UP_SECONDS = 0.15f;
     private const float FLASH_FULL_SECONDS = 0.05f;
@@ -12,6 +12,8 @@ public partial class PhotoAlbumGameController
     private const float FLASH_DOWN_SECONDS = 0.2f;
     private const float OVERLAY_PHOTO_ALPHA = 0.45f;
     private const float MOVABLE_DEACTIVATED_REDUCTION = 0.6f;
+
+    private readonly PhotoAlbumEnding m_ending;
 
     public void TakeTargetPhoto(PhotoAlbumTarget target)
     {
@@ -47,20 +49,19 @@ public partial class PhotoAlbumGameController
         if (CurrentUnlockedTargets == 0)
         {
             if (m_ageGroup.hiddenTargets != 0)
-                m_hiddenTargets.ForEach(hiding => hiding.Activate());
+                m_animals.Hidden.ForEach(hiding => hiding.Activate());
             if (m_ageGroup.movableTargets != 0)
-                m_movableTargets.ForEach(walker => walker.EnableActivationTimer());
+                m_animals.Movable.ForEach(walker => walker.EnableActivationTimer());
         }
 
         hudController.HideObjectivePhoto(objective.name);
         hudController.GetAlbumPhotoByID(objective.name)?.Unlock();
         CurrentUnlockedTargets++;
         target.Unlock();
-        m_notUnlockedTargets.Remove(target);
-        m_unlockedTargets.Add(target);
+        m_animals.Unlock(target);
         photoAndAlbumInputCollider.SceneObject.SetActive(false);
         if (CurrentUnlockedTargets >= TargetsCount / 2 && m_ageGroup.movableTargets != 0)
-            m_movableTargets.ForEach(walker => walker.ReduceDeactivatedTime(MOVABLE_DEACTIVATED_REDUCTION));
+            m_animals.Movable.ForEach(walker => walker.ReduceDeactivatedTime(MOVABLE_DEACTIVATED_REDUCTION));
 
         FadeSnapshot("Default", 1);
         NextPhotoTarget = null;
@@ -84,7 +85,7 @@ public partial class PhotoAlbumGameController
         m_flowController.SetCurrentPhase(Flow.Final);
         moveInputCollider.SceneObject.SetActive(false);
         HasCompletedGameplayPhase = true;
-        StartRoutine(FinalAlbum());
+        StartRoutine(m_ending.FinalAlbum());
     }
 
     public void FinishGame()
@@ -94,7 +95,7 @@ public partial class PhotoAlbumGameController
         exitFinalPhotoAlbumTimeout.StopTimeout();
         exitFinalPhotoAlbumTimeout.ResetTimeout();
         hudController.CloseAlbum();
-        StartRoutine(Celebration());
+        StartRoutine(m_ending.Celebration());
     }
 
     private void BeginPhoto(PhotoAlbumTarget target)
@@ -144,29 +145,5 @@ public partial class PhotoAlbumGameController
         tapPhotoTimeout.StartTimeout();
         photoAndAlbumInputCollider.SceneObject.SetActive(true);
         InputEnabled = true;
-    }
-
-    private Steps FinalAlbum()
-    {
-        yield return PlayVoice("VO_Ending").WaitForCompletion();
-        m_flowController.SetCurrentPhase(Flow.Album);
-        hudController.OpenAlbum();
-        yield return Wait.Seconds(1);
-        exitFinalPhotoAlbumTimeout.StartTimeout();
-        yield return Wait.Seconds(2);
-        photoAndAlbumInputCollider.SceneObject.SetActive(true);
-    }
-
-    private Steps Celebration()
-    {
-        KillVoices();
-        yield return PlayVoice("VO_Celebration").WaitForCompletion();
-        playerController.SetAndPlayAnimation(PhotoAlbumPlayerController.WIN, LoopMode.Once);
-        yield return Wait.Seconds(1.5f);
-        finalParticles.Play();
-        PlaySound("FX_Ending_Reward", PRIO_GROUP, loop: false);
-        yield return Wait.Seconds(4);
-        m_flowController.CompleteCurrentPhase();
-        Finish();
     }
 }

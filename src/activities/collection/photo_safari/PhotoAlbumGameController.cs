@@ -1,5 +1,4 @@
 using Quorvane.Tandrel.Activities.Frameworks.Mechanics.CircularMap;
-using Quorvane.Tandrel.Games.Frameworks.CameraSystem;
 
 namespace Tandrel.Activities.Templates.PhotoAlbum;
 
@@ -10,13 +9,8 @@ namespace Tandrel.Activities.Templates.PhotoAlbum;
 /// </summary>
 public partial class PhotoAlbumGameController : ActivityController<PhotoAlbumObjective>
 {
-    private const float INTRO_CAMERA_SIZE = 3.25f;
-    private const float GAME_CAMERA_SIZE = 5;
-    private const float ZOOM_DELAY = 2.5f;
-    private const float ZOOM_SECONDS = 4;
     private const float SPATIAL_DEPTH = -9;
     private const string MIXER = "AudioMixer";
-    private const float SAME_PLACE = 0.001f;
 
     /// <summary>The phases of the flow record.</summary>
     public enum Flow
@@ -83,20 +77,24 @@ public partial class PhotoAlbumGameController : ActivityController<PhotoAlbumObj
     public Timeout exitFinalPhotoAlbumTimeout = new();
     public ParticleSystem finalParticles = null!;
 
+    private readonly PhotoAlbumIntro m_intro;
     private readonly Stats m_stats = new();
     private readonly FlowController<Flow> m_flowController = new();
     private float m_totalTimeViewingPhotosCounter;
     private readonly List<PhotoAlbumObjective> m_objectives = [];
     private PhotoAlbumObjective? m_nextObjective = new();
-    private readonly List<PhotoAlbumTarget> m_notUnlockedTargets = [];
-    private readonly List<PhotoAlbumTarget> m_unlockedTargets = [];
     private PhotoAlbumTarget m_tutorialFixedTarget = null!;
-    private readonly List<PhotoAlbumTargetHide> m_hiddenTargets = [];
-    private readonly List<PhotoAlbumTargetMovable> m_movableTargets = [];
+    private readonly PhotoAlbumAnimals m_animals = new();
     private List<PhotoAlbumTouchObjectDecoration> m_touchObjectDecorations = [];
     private PhotoAlbumAgeFeatures m_ageGroup = new();
-    private Vector3 m_inputPosition;
-    private Vector3 m_inputWorldPosition;
+
+    public PhotoAlbumGameController()
+    {
+        m_exploreClues = new PhotoAlbumExploreClues(this);
+        m_intro = new PhotoAlbumIntro(this);
+        m_ending = new PhotoAlbumEnding(this);
+        m_presses = new PhotoAlbumPresses(this);
+    }
 
     public bool EnableTimeViewingPhotosCounter { get; set; }
 
@@ -113,6 +111,12 @@ public partial class PhotoAlbumGameController : ActivityController<PhotoAlbumObj
     public bool HasCompletedGameplayPhase { get; private set; }
 
     public FlowController<Flow> FlowController => m_flowController;
+
+    /// <summary>The explore hints, whose compasses the intro sets at rest.</summary>
+    internal PhotoAlbumExploreClues ExploreClues => m_exploreClues;
+
+    /// <summary>The animal that the intro walks to, which the tutorial's hints point at.</summary>
+    internal PhotoAlbumTarget TutorialTarget => m_tutorialFixedTarget;
 
     public bool InputEnabled { get; set; }
 
@@ -150,7 +154,7 @@ public partial class PhotoAlbumGameController : ActivityController<PhotoAlbumObj
 
         m_touchObjectDecorations = Scenes.FindAll<PhotoAlbumTouchObjectDecoration>();
         m_touchObjectDecorations.ForEach(decoration => decoration.Setup(this));
-        StartRoutine(Intro(introVoiceLength));
+        StartRoutine(m_intro.Play(introVoiceLength));
     }
 
     /// <summary>
@@ -160,124 +164,22 @@ public partial class PhotoAlbumGameController : ActivityController<PhotoAlbumObj
     private void DrawTargets()
     {
         m_ageGroup = ageFeatures.GetNearestFeatures(Age);
-        foreach (var objective in objectives)
-            objective.target.TargetID = objective.name;
-        var targets = objectives.Select(objective => objective.target).Distinct().ToList();
-        var fixedPool = targets.Where(target => target.type == PhotoAlbumTarget.Type.Fixed).ToList();
-        var hiddenPool = targets.Where(target => target.type == PhotoAlbumTarget.Type.HideAndAppear).ToList();
-        var movablePool = targets.Where(target => target.type == PhotoAlbumTarget.Type.Movable).ToList();
-        if (fixedPool.Count == 0)
+        if (m_animals.Draw(objectives, m_ageGroup) is not { } first)
         {
             Log.Error("The photo safari has no animal that stands still to begin with");
             Finish();
             return;
         }
 
-        m_tutorialFixedTarget = fixedPool.GetRandom();
-        m_flowController.SetCurrentObjective(m_tutorialFixedTarget.TargetID);
-        fixedPool.Remove(m_tutorialFixedTarget);
-        m_notUnlockedTargets.Add(m_tutorialFixedTarget);
-        Draw(fixedPool, m_ageGroup.fixedTargets - 1, null);
-        Draw(hiddenPool, m_ageGroup.hiddenTargets, target => m_hiddenTargets.Add((PhotoAlbumTargetHide)target));
-        Draw(movablePool, m_ageGroup.movableTargets, target => m_movableTargets.Add((PhotoAlbumTargetMovable)target));
-
-        if (m_ageGroup.movableTargets != 0)
-            DealTimeParameters();
-
-        foreach (var target in m_notUnlockedTargets)
+        m_tutorialFixedTarget = first;
+        m_flowController.SetCurrentObjective(first.TargetID);
+        foreach (var target in m_animals.NotUnlocked)
         {
             target.Setup(this, playerController);
             m_objectives.AddRange(objectives.Where(objective => objective.name == target.TargetID));
         }
-        TargetsCount = m_notUnlockedTargets.Count;
-        foreach (var left in fixedPool.Concat(hiddenPool).Concat(movablePool))
-            left.SceneObject.SetActive(false);
-    }
-
-    private void Draw(List<PhotoAlbumTarget> pool, int count, Action<PhotoAlbumTarget>? kind)
-    {
-        if (count > pool.Count)
-            Log.Warning($"The photo safari has {pool.Count} animals of a kind where {count} are asked for");
-        for (var i = 0; i < count && pool.Count > 0; i++)
-        {
-            var target = pool.GetRandom(remove: true);
-            m_notUnlockedTargets.Add(target);
-            kind?.Invoke(target);
-        }
-    }
-
-    /// <summary>The walking animals share out their own three times among themselves.</summary>
-    private void DealTimeParameters()
-    {
-        var times = m_movableTargets.Select(target => target.timeParameters).ToList();
-        times.Shuffle();
-        foreach (var target in m_movableTargets)
-            target.timeParameters = times.GetRandom(remove: true);
-    }
-
-    private Steps Intro(float introVoiceLength)
-    {
-        PlaySound("MX_Photo_Album", AudioSystem.MUSIC_GROUP, loop: true);
-        PlayVoice("VO_Intro");
-        playerController.StartIntroMovement();
-        var camera = cameraController.mainCamera;
-        camera.Transform.Position = camera.Transform.Position.WithX(playerController.Transform.Position.X);
-        camera.OrthographicSize = INTRO_CAMERA_SIZE;
-        var standing = StandOnGroundLine(camera);
-        var zoom = camera.SizeTo(GAME_CAMERA_SIZE, ZOOM_SECONDS).Delayed(ZOOM_DELAY).WithTarget(this).OnUpdate(standing.Update)
-            .OnComplete(standing.End);
-        yield return Wait.Seconds(introVoiceLength);
-        // The anchors below are placed for the whole view, so they wait for the zoom to end.
-        yield return zoom;
-
-        m_flowController.SetCurrentPhase(Flow.Tutorial);
-        foreach (var anchor in new[] { hudController.albumIconAnchor, compassLeftClueAnchor, compassRightClueAnchor })
-        {
-            anchor.SetSideWorldPosition();
-            anchor.DoAnchor();
-        }
-        m_compassClueStartPosition = compassRightClue.Transform.LocalPosition;
-        BringViewIntoMap();
-        mapCamera.onReposition.AddListener(playerController.Reposition);
-        exploreTimeout.StartTimeout();
-        InputEnabled = true;
-    }
-
-    /// <summary>
-    /// The close view of the intro stands on the ground line of the whole one, so that the character is seen whole as the
-    /// view widens: its follower, which holds the view's height, lifts it by as much as the view is smaller.
-    /// </summary>
-    private (Action Update, Action End) StandOnGroundLine(Camera camera)
-    {
-        var follower = camera.SceneObject.Find<FollowObject>();
-        if (!follower.Exists)
-            return (() => { }, () => { });
-
-        var (usedY, offset) = (follower!.useY, follower.offset);
-        var bottom = camera.Transform.Position.Y - GAME_CAMERA_SIZE;
-        void Update()
-        {
-            follower.useY = true;
-            var followed = follower.element.Exists ? follower.element!.Transform.Position.Y : 0;
-            follower.offset = offset with { Y = bottom + camera.OrthographicSize - followed };
-            camera.Transform.Position = camera.Transform.Position.WithY(bottom + camera.OrthographicSize);
-        }
-        Update();
-        return (Update, () => (follower.useY, follower.offset) = (usedY, offset));
-    }
-
-    /// <summary>
-    /// The intro may leave the view beyond an edge of the map, and the map's camera reports only a view that has just
-    /// crossed one: the character and the camera first go round by whole map widths, which shows the same place.
-    /// </summary>
-    private void BringViewIntoMap()
-    {
-        var bounds = mapController.MapBounds;
-        var camera = cameraController.mainCamera;
-        var left = camera.WorldRect.XMin;
-        var inside = bounds.Min.X + Maths.Repeat(left - bounds.Min.X, bounds.Size.X);
-        if (MathF.Abs(inside - left) > SAME_PLACE)
-            playerController.Reposition(new Vector2(camera.Transform.Position.X + inside - left, 0));
+        TargetsCount = m_animals.NotUnlocked.Count;
+        m_animals.HideTheRest();
     }
 
     protected override void OnUpdate()
@@ -342,5 +244,5 @@ public partial class PhotoAlbumGameController : ActivityController<PhotoAlbumObj
     protected override void OnDestroyed() => Tweens.Kill(this);
 
     private PhotoAlbumTarget? FirstContaining(Vector3 position) =>
-        m_notUnlockedTargets.Find(target => target.IsPositionInsideHorizontalBounds(position));
+        m_animals.NotUnlocked.Find(target => target.IsPositionInsideHorizontalBounds(position));
 }

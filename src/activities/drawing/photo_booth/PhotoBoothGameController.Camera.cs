@@ -82,7 +82,7 @@ public partial class PhotoBoothGameController
         picture.LocalScale = new Vector3(-scale.X, live.IsVerticallyMirrored ? -scale.Y : scale.Y, scale.Z);
     }
 
-    private void CapturePhoto()
+    internal void CapturePhoto()
     {
         var photo = m_camera.TakePhoto();
         webcamRenderer.SceneObject.SetActive(false);

@@ -32,7 +32,7 @@ public partial class PhotoBoothGameController
         }
     }
 
-    private Tween MakeFadeSceneTransition(bool fadeIn)
+    internal Tween MakeFadeSceneTransition(bool fadeIn)
     {
         var clear = Color.Black.WithAlpha(0);
         if (!fadeIn)

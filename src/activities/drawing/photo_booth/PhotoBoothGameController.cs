@@ -15,11 +15,11 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
     public const string TRANSITION = "TRANSITION";
     public const string IDLE = "IDLE";
 
-    private const float PAUSE_SECONDS = 0.5f;
-    private const float LONG_PAUSE_SECONDS = 1;
+    internal const float PAUSE_SECONDS = 0.5f;
+    internal const float LONG_PAUSE_SECONDS = 1;
     private const float BUTTON_GROW_SECONDS = 0.6f;
 
-    private static readonly Bounce m_slowBounce = new(To: 1.15f, UpSeconds: 0.5f, DownSeconds: 0.6f);
+    internal static readonly Bounce m_slowBounce = new(To: 1.15f, UpSeconds: 0.5f, DownSeconds: 0.6f);
 
     /// <summary>How many faces are photographed in a run.</summary>
     public int objectiveCount;
@@ -33,8 +33,8 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
     public SceneObject transitionGameObject = null!;
     public Fade blackScreenTransitionFade = null!;
 
-    private readonly Stats m_stats = new();
-    private readonly FlowController<Flow> m_flowController = new();
+    internal readonly Stats m_stats = new();
+    internal readonly FlowController<Flow> m_flowController = new();
     private readonly RandomContainer<string> m_congratulationsVoiceRandomContainer = VoiceBag("VO_Welldone", 4);
     private readonly RandomContainer<string> m_exitVoiceRandomContainer = VoiceBag("VO_Exit", 3);
 
@@ -43,11 +43,11 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
 
     /// <summary>The faces of this run, drawn at the start, before any is photographed.</summary>
     public IReadOnlyList<PhotoBoothObjective> FacesDrawn { get; private set; } = [];
-    private PhotoBoothObjective? m_currentObjective;
+    internal PhotoBoothObjective? m_currentObjective;
     private int m_objectivesAchieved;
 
     /// <summary>The hint or invitation under way. It ends by starting a timeout, so the child's answer must stop it.</summary>
-    private Routine? m_prompt;
+    internal Routine? m_prompt;
 
     /// <summary>The phases. A round is one visit each of the selector, the game and the progress feedback.</summary>
     public enum Flow { Intro, Selector, Game, ProgressFeedback, Customization, Final }
@@ -55,6 +55,12 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
     private Flow Phase => m_flowController.GetCurrentFlow();
 
     private bool PhotosRemain => m_objectivesAchieved < objectiveCount;
+
+    public PhotoBoothGameController()
+    {
+        m_board = new PhotoBoothBoard(this);
+        m_shot = new PhotoBoothShot(this);
+    }
 
     [Operation]
     public void FinishCelebrationClipSWFEventListener()
@@ -91,17 +97,17 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
     private static RandomContainer<string> VoiceBag(string prefix, int variants) =>
         new([.. Enumerable.Range(1, variants).Select(number => $"{prefix}_{number:00}")]);
 
-    private static AudioData Say(string id) => AudioSystem.NewVoice(id).Play();
+    internal static AudioData Say(string id) => AudioSystem.NewVoice(id).Play();
 
-    private static AudioData Say(RandomContainer<string> voices) => Say(voices.GetRandom());
+    internal static AudioData Say(RandomContainer<string> voices) => Say(voices.GetRandom());
 
-    private static Tween Scale(SceneObject thing, float to, float seconds) =>
+    internal static Tween Scale(SceneObject thing, float to, float seconds) =>
         thing.Transform.ScaleTo(to, seconds).Eased(Ease.InOutCubic);
 
-    private static Tween BounceButton(SceneObject button, Bounce bounce) =>
+    internal static Tween BounceButton(SceneObject button, Bounce bounce) =>
         Tweens.Sequence().Append(Scale(button, bounce.To, bounce.UpSeconds)).Append(Scale(button, 1, bounce.DownSeconds));
 
-    private static Tween GrowButton(SceneObject button)
+    internal static Tween GrowButton(SceneObject button)
     {
         button.Transform.LocalScale = Vector3.Zero;
         button.SetActive(true);
@@ -114,7 +120,7 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
         m_prompt = StartRoutine(hint());
     });
 
-    private void StopPrompting(Timeout timeout)
+    internal void StopPrompting(Timeout timeout)
     {
         m_prompt?.Stop();
         timeout.StopTimeout();
@@ -145,5 +151,5 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
     }
 
     /// <summary>A swell to a scale and back to full size.</summary>
-    private readonly record struct Bounce(float To, float UpSeconds, float DownSeconds);
+    internal readonly record struct Bounce(float To, float UpSeconds, float DownSeconds);
 }

@@ -3,15 +3,13 @@ namespace Tandrel.Activities.Templates.LogicSequencer;
 // After an idle spell the hints go round: the arrows bounce, then the hand taps the best arrow, then the food bounces.
 public partial class LogicSequencerController
 {
-    private const string CLUE_ID = "Clue";
-    private const float CANDIDATE_BOUNCE = 1.2f;
-    private const float HINT_BOUNCE_SECONDS = 0.3f;
-    private const float HAND_SECONDS = 0.9f;
+    internal const string CLUE_ID = "Clue";
 
     public GlidingHandHint handClue = null!;
 
     [NotStored] public int m_clueMode;
 
+    private readonly LogicSequencerHints m_hints;
     private Routine? m_clueCoroutine;
 
     /// <summary>The idle timer ran out: a hint, unless one is still showing.</summary>
@@ -20,6 +18,9 @@ public partial class LogicSequencerController
         if (m_clueCoroutine == null)
             m_clueCoroutine = StartRoutine(PlayClue());
     }
+
+    /// <summary>The hint that showed has ended.</summary>
+    internal void ClueEnded() => m_clueCoroutine = null;
 
     public void StopClue()
     {
@@ -43,91 +44,5 @@ public partial class LogicSequencerController
         timeout.StartTimeout();
     }
 
-    private Steps PlayClue()
-    {
-        timeout.StopTimeout();
-        yield return Wait.EndOfFrame;
-
-        var (candidates, voice, cycle) = ClueCandidates();
-        var mode = m_clueMode;
-        m_clueMode = (m_clueMode + 1) % cycle;
-        switch (mode)
-        {
-            case 0:
-                foreach (var candidate in candidates)
-                    candidate.DOBounce(candidate.LocalScale * CANDIDATE_BOUNCE, HINT_BOUNCE_SECONDS, Ease.Linear).Looped(2)
-                        .WithId(CLUE_ID);
-                m_flow.AddClueEvent(ClueType.Highlight);
-                break;
-            case 1:
-                if (BestArrowCandidate(candidates) is { } best)
-                {
-                    handClue.HandTapClue(best.Position, HAND_SECONDS, Ease.InOutCubic);
-                    m_flow.AddClueEvent(ClueType.Hand);
-                }
-
-                Voice(voice, CLUE_ID).Play();
-                m_flow.AddClueEvent(ClueType.Voice);
-                break;
-            default:
-                var food = objectiveData.Transform;
-                food.DOBounce(food.LocalScale * FOOD_BOUNCE, HINT_BOUNCE_SECONDS, Ease.Linear).Looped(2).WithId(CLUE_ID);
-                Voice("Voices/TakeWembleFood", CLUE_ID).Play();
-                m_flow.AddClueEvent(ClueType.Highlight);
-                m_flow.AddClueEvent(ClueType.Voice);
-                break;
-        }
-
-        timeout.StartTimeout();
-        m_clueCoroutine = null;
-    }
-
-    /// <summary>What the hint points at in this state of the round, the line it says, and how many hints go round.</summary>
-    private (List<Transform> candidates, string voice, int cycle) ClueCandidates()
-    {
-        if (m_interactiveMode)
-            return (ShownArrows(interactableButtons), "Voices/TapTheArrows", 3);
-        if (!m_currentTrajectoryValid)
-            return ([deleteSequenceButton.Transform], "Voices/NowPressTheButton", 2);
-        if (startSequenceButton.ActiveSelf)
-            return ([startSequenceButton.Transform], "Voices/NowPressTheButton", 2);
-        return (ShownArrows(draggableButtons), "Voices/PlaceTheArrows", 3);
-    }
-
-    private static List<Transform> ShownArrows(SceneObject bar) =>
-        [.. bar.Transform.Children.Where(child => child.SceneObject.ActiveSelf && child.Find<TouchTarget>() != null)];
-
-    /// <summary>
-    /// The candidate whose name holds the direction that leads nearest to the food from where the arrows end; a random one
-    /// when the walk is blocked or leads nowhere.
-    /// </summary>
-    private Transform? BestArrowCandidate(List<Transform> candidates)
-    {
-        string? key = null;
-        if (m_currentTrajectoryValid && m_objective.slot is { } food)
-        {
-            ComputeBoardDistances(food.coords.X, food.coords.Y);
-            var pairs = m_directionDeltas
-                .Select(pair => (tile: m_currentTrajectoryPos + pair.Value.dir, pair.Key))
-                .Where(pair => IsPassable(pair.tile.X, pair.tile.Y))
-                .Select(pair => (distance: m_rows[pair.tile.Y].slots[pair.tile.X].GetMinDistance(), pair.Key))
-                .ToArray();
-            pairs.Shuffle();
-            if (pairs.Length > 0)
-            {
-                var best = pairs[0];
-                foreach (var pair in pairs.Skip(1))
-                {
-                    if (pair.distance < best.distance)
-                        best = pair;
-                }
-
-                key = best.Key;
-            }
-        }
-
-        if (key != null)
-            return candidates.Find(candidate => candidate.Name.Contains(key));
-        return candidates.Count > 0 ? candidates.GetRandom() : null;
-    }
+    private Steps PlayClue() => m_hints.PlayClue();
 }

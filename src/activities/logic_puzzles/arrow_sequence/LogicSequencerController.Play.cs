@@ -1,12 +1,14 @@
 namespace Tandrel.Activities.Templates.LogicSequencer;
 
-// Taps and dragged arrows, and the character's walk: a step, a bump and its return, the food reached.
+// Taps and dragged arrows, laid out by LogicSequencerSequence, and the character's walk (LogicSequencerWalk): a step, a
+// bump and its return, the food reached.
 public partial class LogicSequencerController
 {
-    private const float SLOT_BOUNCE = 1.75f;
-    private const float SLOT_BOUNCE_SECONDS = 0.35f;
-    private const float FOOD_BOUNCE = 1.5f;
+    internal const float FOOD_BOUNCE = 1.5f;
     private const float FOOD_BOUNCE_SECONDS = 0.25f;
+
+    private readonly LogicSequencerWalk m_walk;
+    private readonly LogicSequencerSequence m_sequence;
 
     /// <summary>A tap arrow of an interactive round: one step at once.</summary>
     [Operation]
@@ -17,39 +19,11 @@ public partial class LogicSequencerController
     }
 
     /// <summary>A dragged arrow was let go: it fills the first empty slot of the sequence.</summary>
-    public void AddSequenceStep(LogicSequencerButtonBehaviour arrow)
-    {
-        var empty = buttonBoardSequences.IndexOf("");
-        if (empty < 0 || empty >= currentButtonBoardSlots.Count)
-            return;
-
-        var slot = currentButtonBoardSlots[empty];
-        foreach (var child in slot.Children.ToList())
-            child.SceneObject.Destroy();
-        var sticker = (arrow.stickerPrefab ?? arrow.SceneObject).Instantiate(slot, slot.Position, Quaternion.Identity);
-        sticker.Name = arrow.SceneObject.Name;
-        sticker.Transform.LocalPosition = Vector3.Zero;
-        sticker.Transform.LocalScale = Vector3.Zero;
-        sticker.Transform.ScaleTo(1, SLOT_BOUNCE_SECONDS).Eased(Ease.OutBack);
-        buttonBoardSequences[empty] = arrow.sequenceID;
-        UpdateSequence();
-    }
+    public void AddSequenceStep(LogicSequencerButtonBehaviour arrow) => m_sequence.Add(arrow);
 
     /// <summary>The delete button: a negative index counts from the end, and a gap stays until an arrow fills it.</summary>
     [Operation]
-    public void DeleteSequenceStep(int index)
-    {
-        var count = CountSequenceSteps();
-        if (index < 0)
-            index += count;
-        if (index < 0 || index >= count)
-            return;
-
-        buttonBoardSequences[index] = "";
-        foreach (var child in currentButtonBoardSlots[index].Children.ToList())
-            child.SceneObject.Destroy();
-        UpdateSequence();
-    }
+    public void DeleteSequenceStep(int index) => m_sequence.Delete(index);
 
     [Operation]
     public void PlaySequence()
@@ -59,162 +33,31 @@ public partial class LogicSequencerController
         SequenceStep();
     }
 
-    private void UpdateSequence()
-    {
-        Sound("Sounds/FX_ButtonPress_02", "UI").Play();
-        var count = CountSequenceSteps();
-        var full = buttonBoardSequences.All(entry => entry != "");
-        startSequenceButton.SetActive(full);
-        draggableButtons.SetActive(!full);
-        earlyStartButton?.SetActive(m_continuousMode && !m_interactiveMode && count > 0);
-        deleteSequenceButton.SetActive(!m_interactiveMode && count > 0);
-        UpdateTrajectory(count);
-        timeout.RestartTimeout();
-    }
+    internal void UpdateSequence() => m_sequence.Update();
 
-    private void SequenceStep()
-    {
-        var count = CountSequenceSteps();
-        m_playingSequence = count > 0;
-        if (count > 0)
-        {
-            var slot = currentButtonBoardSlots[currentButtonBoardSlots.Count - buttonBoardSequences.Count];
-            slot.DOBounce(slot.LocalScale * SLOT_BOUNCE, SLOT_BOUNCE_SECONDS, Ease.Linear);
-            Sound("Sounds/FX_SequenceTick", "UI").Play();
-            var entry = buttonBoardSequences[0];
-            buttonBoardSequences.RemoveAt(0);
-            m_continuousState = ContinuousState.None;
-            Step(entry);
-            return;
-        }
+    internal void SequenceStep() => m_sequence.PlayNext();
 
-        trajectoryPreview.SceneObject.SetActive(false);
-        Voice("Voices/Fail/" + (Chance.Value < 0.5f ? "OhOhLetsTryAgain" : "OupsLetsStartAgain"), "Reaction").Play();
-        AudioEngine.StopSound("Move");
-        RestartRound();
-    }
+    internal void Step(string id) => StepMove(m_directionDeltas[id]);
 
-    private void Step(string id) => StepMove(m_directionDeltas[id]);
+    /// <summary>No arrow is walking: the next one starts afresh.</summary>
+    internal void HaltWalk() => m_walk.Halt();
 
-    private void StepMove(DirectionInfo direction)
-    {
-        m_continuousDirection = direction;
-        if (m_continuousMode)
-        {
-            m_continuousState = m_continuousState switch
-            {
-                ContinuousState.None => ContinuousState.FirstStep,
-                _ => ContinuousState.Following,
-            };
-        }
+    internal void StepMove(DirectionInfo direction) => m_walk.StepMove(direction);
 
-        var target = new Vector2Int(m_currentIndexColumn, m_currentIndexRow) + direction.dir;
-        if (IsPassable(target.X, target.Y))
-        {
-            SetCurrentPosition(target.X, target.Y);
-            MoveCharacter(direction, target.X, target.Y, true);
-        }
-        else if (m_continuousState == ContinuousState.Following)
-        {
-            AfterMove(false);
-        }
-        else
-        {
-            MoveCharacter(direction, target.X, target.Y, false);
-        }
-    }
+    internal void MoveCharacter(DirectionInfo direction, int column, int row, bool validMove) =>
+        m_walk.MoveCharacter(direction, column, row, validMove);
 
-    private void MoveCharacter(DirectionInfo direction, int column, int row, bool validMove)
-    {
-        timeout.StopTimeout();
-        inputSystem.SetInput(false);
-        PlayCharacterAnim("WALK_" + direction.animation, direction.xscale);
-        Sound("Sounds/FX_Steps", "Move").Loop().Play();
-        if (validMove)
-        {
-            if (m_characterSorting.Exists)
-                m_characterSorting!.SortingOrder = row + SORTING_BASE;
-            character.MoveTo(GetCellPosition(column, row), STEP_SECONDS).Eased(Ease.Linear).WithTarget(character)
-                .OnComplete(() => AfterMove(true));
-            return;
-        }
+    internal void AfterMove(bool moved) => m_walk.AfterMove(moved);
 
-        var line = IsValidPos(column, row) ? (Chance.Value >= 0.5f ? "LookOutObstacle" : "WatchOutForObstacles") : "OhOhLetsTryAgain";
-        Voice("Voices/Fail/" + line, "Reaction").Play();
-        var midpoint = (character.Position + GetCellPosition(column, row)) / 2;
-        character.MoveTo(midpoint, BUMP_SECONDS).WithTarget(character).OnComplete(() => AfterMove(false));
-    }
-
-    private void AfterMove(bool moved)
-    {
-        if (CheckPosition())
-        {
-            ReachFood();
-            return;
-        }
-
-        if (moved && m_continuousState != ContinuousState.None)
-        {
-            StepMove(m_continuousDirection);
-            return;
-        }
-
-        if (!moved && m_continuousState != ContinuousState.Following)
-        {
-            trajectoryPreview.SceneObject.SetActive(false);
-            Sound("Sounds/FX_HitObstacle", "Move").Play();
-            var direction = m_continuousDirection;
-            PlayCharacterAnim("SHOCK_" + direction.animation, direction.xscale, () => BumpReturn(direction));
-            m_continuousState = ContinuousState.None;
-            return;
-        }
-
-        if (m_playingSequence)
-        {
-            SequenceStep();
-            return;
-        }
-
-        AudioEngine.StopSound("Move");
-        PlayCharacterAnim("IDLE", 1);
-        ComputeBoardDistances(m_currentIndexColumn, m_currentIndexRow);
-        if (m_objective.slot.GetMinDistance() > UNREACHED - 1)
-        {
-            SetupRound(false);
-            RoundIntroVoice();
-            return;
-        }
-
-        inputSystem.SetInput(true);
-        timeout.RestartTimeout();
-        m_continuousState = ContinuousState.None;
-    }
-
-    private void BumpReturn(DirectionInfo direction)
-    {
-        PlayCharacterAnim("SHOCK_" + direction.animation + "_RETURN", direction.xscale);
-        var home = GetCellPosition(m_currentIndexColumn, m_currentIndexRow);
-        character.MoveTo(home, BUMP_RETURN_SECONDS).WithTarget(character).OnComplete(() =>
-        {
-            character.Position = home;
-            AudioEngine.StopSound("Move");
-            PlayCharacterAnim("IDLE", 1);
-            inputSystem.SetInput(true);
-            timeout.RestartTimeout();
-            if (m_playingSequence)
-                RestartRound();
-        });
-    }
-
-    private void RestartRound()
+    internal void RestartRound()
     {
         Incorrect(m_currentObjective!.name);
         PlayCharacterAnim("INCORRECT", 1, ResetRound);
     }
 
-    private bool CheckPosition() => m_objective.slot?.coords == new Vector2Int(m_currentIndexColumn, m_currentIndexRow);
+    internal bool CheckPosition() => m_objective.slot?.coords == new Vector2Int(m_currentIndexColumn, m_currentIndexRow);
 
-    private void ReachFood()
+    internal void ReachFood()
     {
         var objective = m_currentObjective!;
         Correct(objective.name);

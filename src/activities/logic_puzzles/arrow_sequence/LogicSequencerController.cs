@@ -26,9 +26,6 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
     private const float CHEER_SECONDS = 2;
     private const float CLAPPING_SECONDS = 6;
     private const float WORD_REVEAL_DELAY = 1.2f;
-    private const float STEP_SECONDS = 0.48f;
-    private const float BUMP_SECONDS = 0.3f;
-    private const float BUMP_RETURN_SECONDS = 0.8f;
 
     public TouchDispatcher inputSystem = null!;
     public Transform character = null!;
@@ -55,12 +52,10 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
         ["Down"] = new(new Vector2Int(0, 1), "FRONT", 1),
     };
 
-    private readonly FlowController<Flow> m_flow = new(Flow.Game);
+    internal readonly FlowController<Flow> m_flow = new(Flow.Game);
     private ClipController? m_characterAnimator;
-    private SortingGroup? m_characterSorting;
-    private bool m_playingSequence;
-    private ContinuousState m_continuousState = ContinuousState.None;
-    private DirectionInfo m_continuousDirection;
+    internal SortingGroup? m_characterSorting;
+    internal bool m_playingSequence;
     private RoundConfig? m_prevRoundConfig;
     private int m_lastIndexColumn;
     private int m_lastIndexRow;
@@ -71,6 +66,16 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
     public bool PlayingSequence => m_playingSequence;
 
     protected override FlowControllerBase FlowRecord => m_flow;
+
+    public LogicSequencerController()
+    {
+        m_board = new LogicSequencerBoard(this);
+        m_entrance = new LogicSequencerEntrance(this);
+        m_trajectory = new LogicSequencerTrajectory(this);
+        m_hints = new LogicSequencerHints(this);
+        m_walk = new LogicSequencerWalk(this);
+        m_sequence = new LogicSequencerSequence(this);
+    }
 
     public static LogicSequencerController? GetInstance() => SceneSingleton<LogicSequencerController>.Instance;
 
@@ -127,7 +132,7 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
         RoundIntroVoice();
     }
 
-    private void SetupRound(bool moveCharacter)
+    internal void SetupRound(bool moveCharacter)
     {
         ComputeRoundParameters();
         var name = $"Phase-{m_roundDistance}-{(m_interactiveMode ? 'i' : '_')}{(m_previewMode ? 'p' : '_')}{(m_continuousMode ? 'c' : '_')}";
@@ -155,13 +160,13 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
         interactableButtons.SetActive(m_interactiveMode);
         CleanButtons();
         m_playingSequence = false;
-        m_continuousState = ContinuousState.None;
+        m_walk.Halt();
         trajectoryPreview.SceneObject.SetActive(false);
         inputSystem.SetInput(true);
         timeout.RestartTimeout();
     }
 
-    private void RoundIntroVoice()
+    internal void RoundIntroVoice()
     {
         AudioEngine.VoiceSequence("Intro")
             .Add(Voice("Voices/TakeWembleToThe", "Intro"))
@@ -251,7 +256,7 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
         PlayCharacterAnim("CORRECT", 1, () => PlayCharacterAnim("IDLE", 1));
     }
 
-    private void PlayCharacterAnim(string anim, float xscale, Action? onComplete = null)
+    internal void PlayCharacterAnim(string anim, float xscale, Action? onComplete = null)
     {
         if (!m_characterAnimator.Exists)
         {
@@ -263,9 +268,9 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
         m_characterAnimator.Transform.LocalScale = new Vector3(xscale, 1, 1);
     }
 
-    private AudioSetup Voice(string path, string id) => GetVoice(path, id);
+    internal AudioSetup Voice(string path, string id) => GetVoice(path, id);
 
-    private AudioSetup Sound(string path, string id) => GetSound(path, id);
+    internal AudioSetup Sound(string path, string id) => GetSound(path, id);
 
     /// <summary>One row of the direction table: the step, the suffix of the walk and bump sequences, and the mirroring.</summary>
     public readonly record struct DirectionInfo(Vector2Int dir, string animation, float xscale);

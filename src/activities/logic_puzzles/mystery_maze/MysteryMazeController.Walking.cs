@@ -3,13 +3,12 @@ namespace Tandrel.Activities.Templates.MysteryMaze;
 // Taps on cells, the shortest way there, the walk, the dotted trail toward the fog, and the hints of an idle child.
 public partial class MysteryMazeController
 {
-    private const string TIMEOUT = "Timeout";
-    private const string TRAJECTORY = "Trajectory";
+    internal const string TIMEOUT = "Timeout";
     private const float STEP_SECONDS = 0.2f;
-    private const float TRAIL_DELAY_SECONDS = 2;
-    private const float DOT_SECONDS = 0.01f;
+    internal const float TRAIL_DELAY_SECONDS = 2;
     private const float HAND_SECONDS = 1.2f;
-    private const float TINY = 0.00001f;
+
+    private readonly MysteryMazeTrail m_trail;
 
     public void CheckPlayerMovement(MysteryMazeCellButton cell)
     {
@@ -151,48 +150,9 @@ public partial class MysteryMazeController
     }
 
     /// <summary>Dots along the way as far as the first cell in the fog, for two seconds.</summary>
-    public Steps ShowPath(List<GridObject> path)
-    {
-        var points = new List<Vector3>();
-        foreach (var cell in path)
-        {
-            points.Add(cell.obj.Transform.Position);
-            if (cell.obj.Find<MysteryMazeCellButton>() is not { isVisible: true })
-                break;
-        }
+    public Steps ShowPath(List<GridObject> path) => m_trail.Show(path);
 
-        var dots = new List<Vector3>();
-        for (var i = 0; i + 1 < points.Count; i++)
-        {
-            var (a, b) = (points[i], points[i + 1]);
-            dots.Add(a);
-            var d = b - a;
-            var length = d.Length;
-            var count = (int)MathF.Ceiling(length / TRAJECTORY_BRUSH_DISTANCE);
-            var unit = length <= TINY ? Vector3.Zero : d / length;
-            for (var j = 0; j < count; j++)
-                dots.Add(a + unit * TRAJECTORY_BRUSH_DISTANCE * j);
-        }
-
-        foreach (var dot in dots)
-        {
-            yield return Wait.Seconds(DOT_SECONDS);
-            var brush = trajectoryBrushPrefab.Instantiate(mazeScene.Transform, dot, Quaternion.Identity);
-            brush.SetActive(true);
-            m_trajectorytoRemove.Add(brush);
-        }
-
-        yield return Wait.Seconds(TRAIL_DELAY_SECONDS);
-        timeout.StartTimeout();
-        DestroyTrajectory();
-    }
-
-    public void DestroyTrajectory()
-    {
-        Tweens.Kill(TRAJECTORY);
-        m_trajectorytoRemove.ForEach(dot => dot.Destroy());
-        m_trajectorytoRemove.Clear();
-    }
+    public void DestroyTrajectory() => m_trail.Clear();
 
     public void ResetSortingPlayer() => m_playerSorting?.SortingOrder = m_currentPos.Y * 2 + 1;
 

@@ -232,8 +232,7 @@ public partial class HatsGameController
 
         if (startTimeout)
         {
-            timeout.StartTimeout();
-            m_canReproduceTimeoutVoices = true;
+            m_idleHints.StartCounting();
         }
 
         EnableItemsInteractable(true);
@@ -278,8 +277,7 @@ public partial class HatsGameController
 
         if (m_isInputAllowed && m_isDragAllowed && CurrentDragItem is null && timeout.state == Timeout.State.Stopped)
         {
-            timeout.StartTimeout();
-            m_canReproduceTimeoutVoices = true;
+            m_idleHints.StartCounting();
         }
 
         m_labelRoutine = null;

@@ -71,7 +71,7 @@ public partial class HatsGameController : ActivityController<HatsObjective>
     [NotStored] public HatsItem? m_currentDragItemHovering;
     [NotStored] public HatsCharacterBehaviour? m_currentCharacterHovering;
 
-    private readonly FlowController<Flow> m_flowController = new();
+    internal readonly FlowController<Flow> m_flowController = new();
     private readonly List<HatsObjective> m_objectives = [];
 
     private int m_objectivesMade;
@@ -87,8 +87,8 @@ public partial class HatsGameController : ActivityController<HatsObjective>
     private bool m_isCorrectItem;
     private bool m_isCorrectCharacter;
     private bool m_isInputAllowed;
-    private bool m_isTapAllowed;
-    private bool m_isDragAllowed;
+    internal bool m_isTapAllowed;
+    internal bool m_isDragAllowed;
     private HatsItem? m_currentDragItem;
     private Routine? m_labelRoutine;
 
@@ -101,6 +101,8 @@ public partial class HatsGameController : ActivityController<HatsObjective>
     private RandomContainer<string> m_correctRandomContainer = new();
     private RandomContainer<string> m_outroRandomContainer = new();
 
+    public HatsGameController() => m_idleHints = new HatsIdleHints(this);
+
     /// <summary>The character who must get the hat asked for now.</summary>
     public HatsCharacterBehaviour? CurrentCharacter { get; private set; }
 
@@ -112,7 +114,7 @@ public partial class HatsGameController : ActivityController<HatsObjective>
     protected override FlowControllerBase FlowRecord => m_flowController;
 
     /// <summary>The hat being dragged, unless it is gone with its round.</summary>
-    private HatsItem? CurrentDragItem => m_currentDragItem.Exists ? m_currentDragItem : null;
+    internal HatsItem? CurrentDragItem => m_currentDragItem.Exists ? m_currentDragItem : null;
 
     public void KillSoundIfPlaying(string runtimeId)
     {
@@ -259,13 +261,12 @@ public partial class HatsGameController : ActivityController<HatsObjective>
             .Append(AudioSystem.NewVoice(bag.GetRandom()))
             .Append(AudioSystem.NewVoice($"VO_Instruction_Objective_{m_currentObjective!.name}")).Play();
         yield return chain.WaitForCompletion();
-        timeout.StartTimeout();
-        m_canReproduceTimeoutVoices = true;
+        m_idleHints.StartCounting();
         EnableItemsInteractable(true);
         m_isInputAllowed = true;
     }
 
     /// <summary>A voice from the bag of the answering way: tapping where it is allowed, else dragging.</summary>
-    private string InstructionVoice() =>
+    internal string InstructionVoice() =>
         (m_isTapAllowed ? m_tapInstructionRandomContainer : m_dragInstructionRandomContainer).GetRandom();
 }
