@@ -44,7 +44,7 @@ public partial class AnswerCorrectController
         SetInput(false);
         foreach (var runner in RunnersChosenFirst())
             runner.ChangeAnimation(CharacterRunnerController.SPRINT, LoopMode.Loop);
-        foreach (var (place, runner) in m_charactersOrderedByPoints.Index())
+        foreach (var (place, runner) in CharactersOrderedByPoints.Index())
         {
             if (place == 0)
             {
@@ -75,7 +75,7 @@ public partial class AnswerCorrectController
     {
         yield return Wait.Seconds(SPRINT_SECONDS);
         yield return PlayVoiceAndWait("Voices/RaceScreen/VO_Goal", "Winner");
-        var winner = m_winner.OrNull() ?? m_charactersOrderedByPoints[0];
+        var winner = m_winner.OrNull() ?? CharactersOrderedByPoints[0];
         yield return PlayVoiceAndWait($"Voices/SelectionScreen/VO_Selection_{winner.character}", "CharacterName");
         yield return Wait.Seconds(NAME_PAUSE_SECONDS);
         goalLine.MuteGizmetAnimationSound();
@@ -100,9 +100,9 @@ public partial class AnswerCorrectController
             runner.SceneObject.SetActive(true);
         });
         refereeController.ChangeToPodiumAnimation();
-        m_charactersOrderedByPoints[0].SetWinPosition();
-        m_charactersOrderedByPoints[1].SetPodiumLosePosition(0);
-        m_charactersOrderedByPoints[2].SetPodiumLosePosition(1);
+        CharactersOrderedByPoints[0].SetWinPosition();
+        CharactersOrderedByPoints[1].SetPodiumLosePosition(0);
+        CharactersOrderedByPoints[2].SetPodiumLosePosition(1);
         yield return fade.FadeOut(null, FADE_SECONDS);
 
         yield return PlayVoiceAndWait("Voices/PodiumScreen/VO_Ending", "Ending");

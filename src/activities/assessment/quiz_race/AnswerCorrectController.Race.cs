@@ -93,7 +93,7 @@ public partial class AnswerCorrectController
         }
 
         m_selectedCharacter = m_characters[m_selectedCharacterIndex];
-        m_charactersOrderedByPoints = [.. m_characters];
+        m_standings.Start(m_characters);
         m_opponents = m_characters.FindAll(runner => runner != m_selectedCharacter);
         foreach (var runner in RunnersChosenFirst())
             runner.SetStartPosition(racePositions[runner.raceLineIndex]);
@@ -175,7 +175,7 @@ public partial class AnswerCorrectController
         GetSound("Sounds/RaceScreen/FX_Sprint_All", "SprintAll").Play();
         if (correct)
         {
-            m_playerScore++;
+            m_standings.ScorePlayer();
             m_charactersToArrive++;
             m_feedbackVoiceTime = PlayFeedback("CorrectFeedback/VO_Feedback_Correct", "FeedbackCorrect");
             m_selectedCharacter.CorrectAnimation();

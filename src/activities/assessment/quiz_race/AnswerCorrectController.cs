@@ -89,20 +89,17 @@ public partial class AnswerCorrectController : ActivityController<Objective>
 
     private readonly FlowController<Flow> m_flowController = new();
     private int m_questionsToMake;
-    private int m_playerScore;
-    private int[] m_opponentScore = [0, 0];
+    private readonly QuizRaceStandings m_standings = new();
     private int m_selectedCharacterIndex;
     private float m_runnerUnitMovement;
     private float m_raceTrackLength;
     private CharacterRunnerController m_selectedCharacter = null!;
     private List<CharacterRunnerController> m_characters = [];
     private List<CharacterRunnerController> m_opponents = [];
-    private List<CharacterRunnerController> m_charactersOrderedByPoints = [];
     private CharacterRunnerController? m_winner;
     private ActivityQuestionController m_questionController = null!;
     private List<SceneObject> m_questionModules = [];
     private bool m_firstRound;
-    private string m_prevVoiceId = "";
     private bool m_answerTimeOutLimit;
     private bool m_hasOpponentsMoveLastTime;
     private int m_charactersToArrive;
@@ -112,13 +109,13 @@ public partial class AnswerCorrectController : ActivityController<Objective>
 
     public int QuestionsToMake => m_questionsToMake;
 
-    public int PlayerScore => m_playerScore;
+    public int PlayerScore => m_standings.PlayerScore;
 
-    public IReadOnlyList<int> OpponentScores => m_opponentScore;
+    public IReadOnlyList<int> OpponentScores => m_standings.OpponentScores;
 
     public IReadOnlyList<CharacterRunnerController> Opponents => m_opponents;
 
-    public IReadOnlyList<CharacterRunnerController> CharactersOrderedByPoints => m_charactersOrderedByPoints;
+    public IReadOnlyList<CharacterRunnerController> CharactersOrderedByPoints => m_standings.OrderedByPoints;
 
     public CharacterRunnerController? SelectedCharacter => m_selectedCharacter.OrNull();
 

@@ -3,9 +3,6 @@ namespace Tandrel.Activities.Templates.Metagame;
 // The trips: through the gate to an item's world, the arrival there, and the way back to the lab.
 public sealed partial class MetagameController
 {
-    private const int TRIP_PRIORITY = 100;
-    private const int WORLD_BACKGROUND = 0;
-    private const int WORLD_ITEM = 1;
     private const float LOOK_SECONDS = 2;
     private const float AGREE_SECONDS = 2.5f;
     private const float DEPART_PAUSE = 0.15f;
@@ -43,32 +40,9 @@ public sealed partial class MetagameController
 
     private static readonly Color m_travelSky = new(0, 1, 1, 1);
 
-    public void OnLoadedTexture(MetaItemCache.Item cacheItem)
-    {
-        if (cacheItem.tag != this)
-            return;
-        Log.Info("Loaded world " + cacheItem.url_path);
-        if (cacheItem.type != MetaItemCache.Item.Type.Texture || cacheItem.vantorObject is not Texture texture)
-            return;
-        var target = WorldPicture(cacheItem);
-        target.Sprite = SpriteOf(texture);
-        target.SceneObject.SetActive(true);
-    }
+    public void OnLoadedTexture(MetaItemCache.Item cacheItem) => WorldPictures.Show(cacheItem);
 
-    public void OnUnloadedTexture(MetaItemCache.Item cacheItem)
-    {
-        if (cacheItem.tag != this)
-            return;
-        Log.Info("Unloaded world " + cacheItem.url_path);
-        if (cacheItem.type != MetaItemCache.Item.Type.Texture)
-            return;
-        var target = WorldPicture(cacheItem);
-        target.Sprite = null;
-        target.SceneObject.SetActive(false);
-    }
-
-    private SpriteRenderer WorldPicture(MetaItemCache.Item cacheItem) =>
-        cacheItem.targetIndex != WORLD_BACKGROUND ? itemSprite : worldBackgroundSprite;
+    public void OnUnloadedTexture(MetaItemCache.Item cacheItem) => WorldPictures.Hide(cacheItem);
 
     private Steps RunTravel(MetagameTimelineItem item)
     {
@@ -82,20 +56,14 @@ public sealed partial class MetagameController
         yield return Wait.Seconds(AGREE_SECONDS);
 
         m_flow.SetCurrentPhase(Flow.Travel);
-        timelineItemCache.Flush();
-        timelineItemCache.RequestItem(MetaItemAddress.World(m_server, item.id), TRIP_PRIORITY, WORLD_BACKGROUND, this);
-        timelineItemCache.RequestItem(MetaItemAddress.Item(m_server, item.id), TRIP_PRIORITY, WORLD_ITEM, this);
+        WorldPictures.Request(m_server, item.id);
         textWorld.Text = item.displayName;
         lab.SetActive(false);
         travel.SetActive(true);
-        m_camera.BackgroundColor = m_travelSky;
-        SetZoom(PLAIN_ZOOM);
-        PlaceCamera(0, 0);
-        runners.Transform.LocalPosition = runners.Transform.LocalPosition with { X = 0 };
-        runners.PlayAnimation("RUN", LoopMode.Loop);
-        circlesTravelParent.SetActive(false);
-        bgTravel.Color = bgTravel.Color.WithAlpha(1);
-        skyTravel.Color = skyTravel.Color.WithAlpha(1);
+        m_view.Camera.BackgroundColor = m_travelSky;
+        m_view.SetZoom(PLAIN_ZOOM);
+        m_view.Place(0, 0);
+        TravelScene.SetOff(0);
         GetSound("Sounds/13_SECUENCIA MUSICAL SALIDA", "Travel2").Play();
         yield return Wait.Seconds(DEPART_PAUSE);
 
@@ -105,12 +73,12 @@ public sealed partial class MetagameController
         doorTravel.LocalMoveYTo(gateHeight, GATE_UP_SECONDS).Delayed(GATE_UP_DELAY).WithTarget(this);
         yield return Wait.NextFrame;
 
-        m_camera.Transform.LocalMoveXTo(RUN_TO_X, RUN_SECONDS).Eased(Ease.Linear);
+        m_view.Transform.LocalMoveXTo(RUN_TO_X, RUN_SECONDS).Eased(Ease.Linear);
         runners.Transform.LocalMoveXTo(RUN_TO_X, RUN_SECONDS).Eased(Ease.Linear);
         yield return Wait.Seconds(RUN_BEFORE_ZOOM);
 
-        ZoomTo(RUNNERS_ZOOM, ZOOM_SECONDS);
-        m_camera.Transform.LocalMoveYTo(RUNNERS_Y, ZOOM_SECONDS);
+        m_view.ZoomTo(RUNNERS_ZOOM, ZOOM_SECONDS);
+        m_view.Transform.LocalMoveYTo(RUNNERS_Y, ZOOM_SECONDS);
         yield return Wait.Seconds(ZOOM_PAUSE);
 
         bgTravel.FadeTo(0, FADE_SECONDS);
@@ -121,22 +89,12 @@ public sealed partial class MetagameController
         runners.PlayAnimation("POINTS", LoopMode.Once);
         for (var turn = 0; turn < CIRCLE_TURNS; turn++)
         {
-            TurnCircleColours();
+            TravelScene.TurnCircleColours();
             yield return Wait.Seconds(CIRCLE_SECONDS);
         }
 
-        m_camera.BackgroundColor = item.bgColor;
+        m_view.Camera.BackgroundColor = item.bgColor;
         StartRoutine(RunWorld());
-    }
-
-    private void TurnCircleColours()
-    {
-        if (circlesTravel.Length == 0)
-            return;
-        var first = circlesTravel[0].Color;
-        for (var i = 0; i < circlesTravel.Length - 1; i++)
-            circlesTravel[i].Color = circlesTravel[i + 1].Color;
-        circlesTravel[^1].Color = first;
     }
 
     private Steps RunWorld()
@@ -146,8 +104,8 @@ public sealed partial class MetagameController
         m_flow.SetCurrentPhase(Flow.World);
         world.SetActive(true);
         travel.SetActive(false);
-        PlaceCamera(0, 0);
-        SetZoom(PLAIN_ZOOM);
+        m_view.Place(0, 0);
+        m_view.SetZoom(PLAIN_ZOOM);
         textWorld.SceneObject.SetActive(false);
         if (worldBackgroundSprite.Sprite == null || itemSprite.Sprite == null)
         {
@@ -188,19 +146,15 @@ public sealed partial class MetagameController
         m_flow.SetCurrentPhase(Flow.Travel);
         world.SetActive(false);
         travel.SetActive(true);
-        SetZoom(PLAIN_ZOOM);
-        PlaceCamera(BACK_CAMERA_X, 0);
+        m_view.SetZoom(PLAIN_ZOOM);
+        m_view.Place(BACK_CAMERA_X, 0);
+        TravelScene.SetOff(BACK_RUNNERS_X);
         var runnersAt = runners.Transform;
-        runnersAt.LocalPosition = runnersAt.LocalPosition with { X = BACK_RUNNERS_X };
         runnersAt.LocalScale = runnersAt.LocalScale with { X = -runnersAt.LocalScale.X };
-        runners.PlayAnimation("RUN", LoopMode.Loop);
-        circlesTravelParent.SetActive(false);
-        bgTravel.Color = bgTravel.Color.WithAlpha(1);
-        skyTravel.Color = skyTravel.Color.WithAlpha(1);
         var gateHeight = doorTravel.Position.Y;
         doorTravel.LocalMoveYTo(0, GATE_DOWN_SECONDS).Delayed(BACK_GATE_DELAY).WithTarget(this);
         GetSound("Sounds/16_SECUENCIA MUSICAL ENTRADA", "Travel").Play();
-        m_camera.Transform.LocalMoveXTo(0, BACK_SECONDS).Eased(Ease.Linear);
+        m_view.Transform.LocalMoveXTo(0, BACK_SECONDS).Eased(Ease.Linear);
         runnersAt.LocalMoveXTo(0, BACK_SECONDS).Eased(Ease.Linear);
         yield return Wait.Seconds(BACK_SECONDS);
 
@@ -209,11 +163,11 @@ public sealed partial class MetagameController
         m_flow.SetCurrentPhase(Flow.Lab);
         lab.SetActive(true);
         travel.SetActive(false);
-        PlaceCamera(0, 0);
-        m_camera.BackgroundColor = Color.White;
+        m_view.Place(0, 0);
+        m_view.Camera.BackgroundColor = Color.White;
         gizmetLab.PlayAnimation("IDLE_1", LoopMode.Loop);
         tazzleLab.PlayAnimation("IDLE_1", LoopMode.Loop);
-        PlaceCamera(0, LAB_ABOVE_Y);
+        m_view.Place(0, LAB_ABOVE_Y);
         var carousel = scrollview.Transform;
         carousel.LocalPosition = carousel.LocalPosition with { Y = CAROUSEL_ABOVE_Y };
 
@@ -243,9 +197,4 @@ public sealed partial class MetagameController
         timeout.RestartTimeout();
     }
 
-    private void PlaceCamera(float x, float y)
-    {
-        var at = m_camera.Transform.Position;
-        m_camera.Transform.Position = new Vector3(x, y, at.Z);
-    }
 }

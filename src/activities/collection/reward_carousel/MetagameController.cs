@@ -18,9 +18,6 @@ public sealed partial class MetagameController : ActivityController<Objective>
     public const int CACHE_BASE_PRIORITY = 1;
 
     private const int DEFAULT_DISCOVERED = 138;
-    private const int GENERATED_ITEMS = 150;
-    private const int GROUP_SIZE = 5;
-    private const float PIXELS_PER_UNIT = 153.6f;
     private const float INTRO_SECONDS = 3;
     private const float NEW_ITEM_PAUSE = 2;
     private const float PRESENT_SECONDS = 1;
@@ -80,9 +77,10 @@ public sealed partial class MetagameController : ActivityController<Objective>
     private bool m_openingNew = true;
     private int m_scrollTarget = -1;
     private float m_worldTimer;
-    private SafeCameraScaler m_cameraScaler = null!;
-    private Camera m_camera = null!;
+    private MetagameCamera m_view = null!;
     private string m_server = "";
+    private MetagameWorldPictures? m_worldPictures;
+    private MetagameTravelScene? m_travelScene;
 
     public enum Flow
     {
@@ -93,6 +91,10 @@ public sealed partial class MetagameController : ActivityController<Objective>
     }
 
     public Flow Phase => m_flow.GetCurrentFlow();
+
+    private MetagameWorldPictures WorldPictures => m_worldPictures ??= new(this);
+
+    private MetagameTravelScene TravelScene => m_travelScene ??= new(this);
 
     protected override FlowControllerBase FlowRecord => m_flow;
 
@@ -159,8 +161,7 @@ public sealed partial class MetagameController : ActivityController<Objective>
         SetupTimeline();
         m_fileCache = new FileCache(CACHE_PATH, CACHE_SIZE, m_timelineVersion);
         timelineItemCache = new MetaItemCache(CACHE_SLOTS, m_fileCache, CACHE_BASE_PRIORITY, ResourcesMgr.GetInstance().Budget);
-        m_camera = Camera.Main;
-        m_cameraScaler = m_camera.SceneObject.Find<SafeCameraScaler>()!;
+        m_view = new MetagameCamera(Camera.Main, this);
         m_scrollTarget = Math.Min(scrollview.timeline.Count, scrollview.itemsDiscovered) - 1;
         scrollview.Init(this);
         scrollview.SceneObject.SetActive(false);
@@ -202,37 +203,9 @@ public sealed partial class MetagameController : ActivityController<Objective>
         if (custom != null)
             m_timelineVersion = custom.ToString("version", m_timelineVersion);
         var entries = custom?.ToJSONList("timeline") ?? [];
-        var count = entries.Count > 0 ? entries.Count : GENERATED_ITEMS;
-        scrollview.itemsDiscovered = Math.Min(scrollview.itemsDiscovered, count);
-        var discovered = scrollview.itemsDiscovered;
-
-        var color = new Color(1, 0, 1, 1);
-        for (var i = 0; i < count; i++)
-        {
-            var item = new MetagameTimelineItem
-            {
-                state = i < discovered - (m_openingNew ? 1 : 0) ? MetagameTimelineItem.State.Unlocked
-                    : i < discovered ? MetagameTimelineItem.State.Unlocking
-                    : MetagameTimelineItem.State.Locked,
-            };
-            if (entries.Count > 0)
-            {
-                var entry = entries[i];
-                (item.separator, item.id, item.displayName) =
-                    (entry.ToBoolean("separator"), entry.ToString("id"), entry.ToString("display_name"));
-                // An entry without a colour, or with one that cannot be read, takes the last colour given.
-                if (entry.ToString("bg_color") is { Length: > 0 } html && !Color.TryParse(html, out color))
-                    Log.Info($"The colour '{html}' of item {item.id} is not a colour");
-                item.bgColor = color;
-            }
-            else
-            {
-                var name = temp_wordSamples[i / GROUP_SIZE % temp_wordSamples.Length];
-                item.id = i % GROUP_SIZE == 0 ? name : name + string.Format("_0{0}", i % GROUP_SIZE);
-                (item.displayName, item.separator, item.bgColor) = ("display " + item.id, i % GROUP_SIZE == 0, color);
-            }
+        scrollview.itemsDiscovered = Math.Min(scrollview.itemsDiscovered, MetagameTimeline.Count(entries));
+        foreach (var item in MetagameTimeline.Items(entries, scrollview.itemsDiscovered, m_openingNew))
             scrollview.AddTimelineItem(item);
-        }
     }
 
     private Steps RunIntro()
@@ -264,8 +237,8 @@ public sealed partial class MetagameController : ActivityController<Objective>
     {
         scrollview.ScrollMove(0);
         GetSound("Sounds/17_BAJA CARROUSEL", "Lab").Play();
-        ZoomTo(LAB_ZOOM, PRESENT_SECONDS).Eased(Ease.InOutQuad);
-        m_camera.Transform.LocalMoveYTo(CAMERA_LAB_Y, PRESENT_SECONDS).Eased(Ease.InOutQuad);
+        m_view.ZoomTo(LAB_ZOOM, PRESENT_SECONDS).Eased(Ease.InOutQuad);
+        m_view.Transform.LocalMoveYTo(CAMERA_LAB_Y, PRESENT_SECONDS).Eased(Ease.InOutQuad);
         scrollview.SceneObject.SetActive(true);
         yield return scrollview.Transform.LocalMoveYTo(CAROUSEL_SHOWN_Y, PRESENT_SECONDS).Eased(Ease.OutCubic);
         if (m_scrollTarget >= 0)
@@ -277,8 +250,8 @@ public sealed partial class MetagameController : ActivityController<Objective>
 
     private Steps RunScrollviewDismiss()
     {
-        ZoomTo(PLAIN_ZOOM, PRESENT_SECONDS).Eased(Ease.InOutQuad);
-        m_camera.Transform.LocalMoveYTo(0, PRESENT_SECONDS).Eased(Ease.InOutQuad);
+        m_view.ZoomTo(PLAIN_ZOOM, PRESENT_SECONDS).Eased(Ease.InOutQuad);
+        m_view.Transform.LocalMoveYTo(0, PRESENT_SECONDS).Eased(Ease.InOutQuad);
         yield return scrollview.Transform.LocalMoveYTo(CAROUSEL_HIDDEN_Y, PRESENT_SECONDS).Eased(Ease.OutCubic);
         scrollview.SceneObject.SetActive(false);
     }
@@ -306,29 +279,9 @@ public sealed partial class MetagameController : ActivityController<Objective>
         Finish();
     }
 
-    /// <summary>The hand taps the unlocked item nearest the middle that can be tapped, or else the door.</summary>
     private void ShowWhereToTap()
     {
-        if (!handHint.Exists)
-            return;
-        var items = scrollview.Items.Where(data => data.target is { enabled: true }
-                && scrollview.timeline[data.timelineIndex] is { separator: false, state: MetagameTimelineItem.State.Unlocked })
-            .OrderBy(data => MathF.Abs(data.Transform.Position.X - m_camera.Transform.Position.X)).Take(1)
-            .Select(data => data.item.Bounds.Center).ToList();
-        if (items.Count == 0 && exitDoor.Exists)
-            items.Add(exitDoor.Bounds.Center);
-        if (items.Count == 0)
-            return;
-        handHint.ShowTaps([.. items]);
-        m_flow.AddClueEvent(ClueType.Hand);
+        if (new MetagameLabHint(this).Show(m_view.Camera))
+            m_flow.AddClueEvent(ClueType.Hand);
     }
-
-    private Tween ZoomTo(float reference, float seconds) =>
-        Tweens.To(() => m_cameraScaler.ortographicReference, m_cameraScaler.SetOrtographicReference, reference, seconds)
-            .WithTarget(this);
-
-    private void SetZoom(float reference) => m_cameraScaler.SetOrtographicReference(reference);
-
-    private static Sprite SpriteOf(Texture texture) =>
-        new(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), PIXELS_PER_UNIT);
 }

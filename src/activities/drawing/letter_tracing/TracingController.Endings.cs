@@ -87,7 +87,7 @@ public partial class TracingController
 
     private Steps FinishGame()
     {
-        m_saveInfo.outroPlayed = true;
+        SaveRecord.Info.outroPlayed = true;
         SaveData();
         m_flow.SetCurrentPhase(Flow.Celebration);
         yield return CloseBoard();

@@ -30,9 +30,9 @@ public partial class TracingController
 
         m_flow.AddInputEvent(InputType.TapDown, InputResult.Successful, id);
         TakeUp(chosen);
-        m_saveInfo.brushSelected = id;
+        SaveRecord.Info.brushSelected = id;
         SaveData();
-        StartRoutine(m_saveInfo.introPlayed ? FinishWandSelectorCoroutine(chosen) : StartTutorialCoroutine());
+        StartRoutine(SaveRecord.Info.introPlayed ? FinishWandSelectorCoroutine(chosen) : StartTutorialCoroutine());
     }
 
     private void TakeUp(Brush wand)
@@ -155,7 +155,7 @@ public partial class TracingController
     {
         yield return Wait.Until(() => character.Clip.Sequence != ERASING);
         m_tutorial = m_eraseTutorial = m_canPaint = false;
-        m_saveInfo.introPlayed = true;
+        SaveRecord.Info.introPlayed = true;
         SaveData();
         yield return Say("VO_Erasing_Tutorial_04");
         yield return PutAway(board);

@@ -122,7 +122,7 @@ public partial class TracingController : ActivityController<TracingObjective>
 
     private void ShowFirstScreen()
     {
-        if (!m_saveInfo.introPlayed)
+        if (!SaveRecord.Info.introPlayed)
         {
             ShowScreen(wandSelectionScene);
             StartRoutine(ShowIntroCoroutine());
@@ -130,7 +130,7 @@ public partial class TracingController : ActivityController<TracingObjective>
         }
 
         ShowScreen(levelsScene);
-        TakeUp(brushes.Find(wand => wand.id == m_saveInfo.brushSelected));
+        TakeUp(brushes.Find(wand => wand.id == SaveRecord.Info.brushSelected));
         StartRoutine(ShowLevelsCoroutine(AnyOf("VO_ProgressMapWelcome_0", 2)));
     }
 

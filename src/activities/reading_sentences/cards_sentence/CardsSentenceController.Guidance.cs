@@ -10,9 +10,6 @@ public partial class CardsSentenceController
     private const string FORMAT = ".wav";
     private const string TAP_A_CARD = "Motivate/TapACard";
     private const float MUSIC_VOLUME = 30;
-    private const float HAND_MOVE_SECONDS = 0.9f;
-    private const float HAND_TAP_SECONDS = 0.2f;
-    private const int HAND_TAPS = 2;
 
     /// <summary>The game's folder in the audio paths.</summary>
     public string gameName = "";
@@ -21,6 +18,9 @@ public partial class CardsSentenceController
     public Sprite tapHandSprite = null!;
 
     private string m_lastAudioPlayed = "";
+    private CardsSentenceHand? m_hand;
+
+    private CardsSentenceHand Hand => m_hand ??= new(this);
 
     public AudioSetup Sound(string name, string? id = null) =>
         AudioEngine.Sound(GetAudioPath($"Sounds/{name}"), id ?? name, FORMAT).SetRelativePath(false);
@@ -44,18 +44,9 @@ public partial class CardsSentenceController
         return voice.GetLength();
     }
 
-    public void DragClue(params IEnumerable<Vector3> points)
-    {
-        var clue = Tweens.Sequence();
-        foreach (var point in points.Append(handClue.Transform.Position))
-            clue.Append(MoveHand(point));
-    }
+    public void DragClue(params IEnumerable<Vector3> points) => Hand.Drag(points);
 
-    public void TapClue(Vector3 tapPoint)
-    {
-        var startPos = handClue.Transform.Position;
-        MoveHand(tapPoint).OnComplete(() => StartRoutine(TapClueCoroutine(startPos)));
-    }
+    public void TapClue(Vector3 tapPoint) => Hand.Tap(tapPoint);
 
     protected override void Timeout()
     {
@@ -112,20 +103,4 @@ public partial class CardsSentenceController
     private AudioSequence FinishVoice() => OneOf("FinishAudio", "FinishAudio", "Finish/GoodBye", "Finish/GoodByeSeeYouSoon");
 
     private AudioSetup AudioTransitionAnimationSound() => Sound("TazzleRun");
-
-    private Tween MoveHand(Vector3 to) => handClue.Transform.MoveTo(to, HAND_MOVE_SECONDS).Eased(Ease.InOutCubic);
-
-    private Steps TapClueCoroutine(Vector3 startPos)
-    {
-        var ownSprite = handClue.Sprite;
-        for (var tap = 0; tap < HAND_TAPS; tap++)
-        {
-            yield return Wait.Seconds(HAND_TAP_SECONDS);
-            handClue.Sprite = tapHandSprite;
-            yield return Wait.Seconds(HAND_TAP_SECONDS);
-            handClue.Sprite = ownSprite;
-        }
-
-        MoveHand(startPos);
-    }
 }

@@ -1,6 +1,6 @@
 namespace Quorvane.Tandrel.Activities.Templates.CardsSentence;
 
-// Makes and removes a level's words, cards and shadows.
+// The templates of a level's words, cards and shadows, and what is on the table now; the table makes and removes them.
 public partial class CardsSentenceController
 {
     public CardsSentenceBehaviour spriteCardPrefab = null!;
@@ -13,79 +13,24 @@ public partial class CardsSentenceController
     public Color regularCardColor;
     public Color selectedCardColor;
 
-    public Sentence? currentTextDisplayed { get; set; }
+    private CardsSentenceTable? m_table;
 
-    public Cards? currentCardsDisplayed { get; private set; }
+    private CardsSentenceTable Table => m_table ??= new(this);
 
-    public Shadows? currentShadowsDisplayed { get; private set; }
+    public Sentence? currentTextDisplayed { get => Table.Text; set => Table.Text = value; }
 
-    public void SetCurrentElementsDisplayed(Sentence? text, Cards? cards, Shadows? shadows) =>
-        (currentTextDisplayed, currentCardsDisplayed, currentShadowsDisplayed) = (text, cards, shadows);
+    public Cards? currentCardsDisplayed => Table.Cards;
 
-    public void CreateText(Sentence sentence)
-    {
-        foreach (var word in sentence.wordSplitList)
-        {
-            var label = word.textDividedTM = Make(wordPrefab, sentence.container);
-            (label.Text, label.Color) = (word.textDivided, regularTextColor);
-        }
-    }
+    public Shadows? currentShadowsDisplayed => Table.Shadows;
+
+    public void SetCurrentElementsDisplayed(Sentence? text, Cards? cards, Shadows? shadows) => Table.Show(text, cards, shadows);
+
+    public void CreateText(Sentence sentence) => Table.CreateText(sentence);
 
     /// <summary>Shuffling changes the places in the row, and not the order of the list.</summary>
-    public void SetCards(Cards cards, bool shuffleCards)
-    {
-        var row = cards.cardsList.ConvertAll(card => CreateCard(card, cards.container));
-        if (shuffleCards)
-            row.Shuffle();
-        cards.container.Get<CardsSentenceHorizontalLayout>().FitElements(row);
-    }
+    public void SetCards(Cards cards, bool shuffleCards) => Table.SetCards(cards, shuffleCards);
 
-    public void CreateCardsShadows(Shadows shadows)
-    {
-        foreach (var shadow in shadows.shadowsList)
-        {
-            var place = Make(cardShadowPrefab, shadows.container);
-            (place.ID, shadow.shadowGO) = (shadow.textAssociated, place.SceneObject);
-        }
+    public void CreateCardsShadows(Shadows shadows) => Table.CreateShadows(shadows);
 
-        shadows.container.Get<CardsSentenceHorizontalLayout>().FitElements(shadows.shadowsList.ConvertAll(each => each.shadowGO));
-    }
-
-    public void ClearSceneData()
-    {
-        currentTextDisplayed?.wordSplitList.ForEach(word => word.textDividedTM.SceneObject.Destroy());
-        currentCardsDisplayed?.cardsList.ForEach(card => card.cardGO.Destroy());
-        currentShadowsDisplayed?.shadowsList.ForEach(shadow => shadow.shadowGO.Destroy());
-        SetCurrentElementsDisplayed(null, null, null);
-    }
-
-    private static T Make<T>(T template, Transform container) where T : Behaviour
-    {
-        var made = template.Instantiate(container);
-        (made.Transform.LocalPosition, made.Transform.LocalScale) = (Vector3.Zero, Vector3.One);
-        return made;
-    }
-
-    private SceneObject CreateCard(Cards.Card card, Transform container)
-    {
-        CardsSentenceBehaviour made;
-        switch (card.cardType)
-        {
-            case Cards.Card.CardType.Text:
-                made = Make(textCardPrefab, container);
-                made.SetTextCard(card.textAssociated, card.audioName, card.objectiveName, card.textAssociated);
-                break;
-            case Cards.Card.CardType.Swf:
-                made = Make(animationCardPrefab, container);
-                made.SetSwfCard(card.textAssociated, card.audioName, card.objectiveName, card.elementSwf);
-                break;
-            default:
-                made = Make(spriteCardPrefab, container);
-                made.SetPngCard(card.textAssociated, card.audioName, card.objectiveName, card.elementImage);
-                break;
-        }
-
-        card.cardsSentenceBehaviour = made;
-        return card.cardGO;
-    }
+    public void ClearSceneData() => Table.Clear();
 }

@@ -84,11 +84,7 @@ public partial class StoryMakerController : ActivityController<StoryMakerObjecti
         hideCharPropsSoundsContainer.Setup();
     }
 
-    protected override void OnUpdate()
-    {
-        if (m_recording)
-            m_recordingTime += Clock.DeltaTime;
-    }
+    protected override void OnUpdate() => Recorder.Follow(Clock.DeltaTime);
 
     private void CancelPress(HUDButton button)
     {

@@ -53,23 +53,8 @@ public partial class DressingUpController
     protected override AudioSequence AudioIncorrect() => AudioEngine.VoiceSequence("Incorrect");
 
     /// <summary>One line about the garments on offer: a kind offered twice is twice as likely.</summary>
-    protected override AudioSequence AudioMotivate()
-    {
-        var lines = new List<string>();
-        foreach (var item in m_roundItems)
-        {
-            foreach (var kind in new[] { "Hat", "Shoes", "Skirt", "Pants" })
-            {
-                if (item.Name.Contains(kind))
-                    lines.Add($"Motivate/{kind}");
-            }
-
-            lines.Add("Motivate/Motivate");
-        }
-
-        var line = lines.Count > 0 ? lines.GetRandom() : "Motivate/Motivate";
-        return AudioEngine.VoiceSequence("Motivate").Add(AudioEngine.Voice(line, "Motivate", FORMAT));
-    }
+    protected override AudioSequence AudioMotivate() => AudioEngine.VoiceSequence("Motivate")
+        .Add(AudioEngine.Voice(DressingUpEncouragement.LineFor(m_roundItems), "Motivate", FORMAT));
 
     protected override void Clue1() => ShowGarments();
 

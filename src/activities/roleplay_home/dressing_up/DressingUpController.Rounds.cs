@@ -3,14 +3,9 @@ namespace Quorvane.Tandrel.Activities.Games.DressingUp;
 // The rounds: which shelves come in, what they offer, and how a garment is put on.
 public partial class DressingUpController
 {
-    private const string OBJECTIVES_PATH = "Assets/Prefabs/Resources/Objectives/";
     private const float SHELVES_IN = 4.82f;
     private const float SHELVES_OUT = 9;
-    private const float SHELF_SECONDS = 0.6f;
     private const float STEP_PAUSE = 1;
-    private const int GARMENTS_A_SHELF = 2;
-    private const int LIGHT_PARTICLES_ORDER = 10;
-    private const int LIGHT_VOLUME = 30;
     private const int FULL_SET = 3;
 
     /// <summary>The garment is put on by a tap, for the youngest children.</summary>
@@ -117,36 +112,19 @@ public partial class DressingUpController
     }
 
     /// <summary>The shelves of the rows whose places wear the costume found last.</summary>
-    public List<DressingUpShelf> GetPossibleShelves() => shelves.FindAll(shelf => SetIn(RowOf(shelf)) is { } set
-        && set != "" && set == m_lastClothingSet);
+    public List<DressingUpShelf> GetPossibleShelves() => shelves.FindAll(shelf => Costume.SetIn(DressingUpShelves.RowOf(shelf)) is { } set
+        && set != "" && set == Costume.LastSet);
 
     /// <summary>True when exactly so many of the three pairs of places wear one costume.</summary>
-    private bool CheckNumberSlotsWithSameSet(int pairs)
-    {
-        var found = 0;
-        foreach (var (one, other) in new[] { (character.hatSet, character.pantsSet), (character.hatSet, character.shoesSet), (character.pantsSet, character.shoesSet) })
-        {
-            if (one == "" || other == "" || one != other)
-                continue;
-            found++;
-            m_lastClothingSet = one;
-        }
-
-        return found == pairs;
-    }
+    private bool CheckNumberSlotsWithSameSet(int pairs) => Costume.HasPairsOfOneSet(pairs);
 
     private void ResetRoundValues()
     {
         inputSystem.SetInput(false);
         foreach (var item in m_roundItems)
             item.Destroy();
-        m_hats.Clear();
-        m_pants.Clear();
-        m_shoes.Clear();
         m_roundItems.Clear();
-        m_roundShelves.Clear();
-        foreach (var objective in objectives)
-            ListOf(objective.type).Add(objective);
+        Shelves.Reset(objectives);
     }
 
     private void NextRound(bool firstRound)
@@ -165,60 +143,11 @@ public partial class DressingUpController
         ShelvesAnimation(SHELVES_IN);
     }
 
-    /// <summary>Two shelves on opposite sides, in different rows, so the two offers are of different kinds.</summary>
-    private void SetRandomShelves()
-    {
-        var shuffled = shelves.ToList();
-        shuffled.Shuffle();
-        var drawn = shuffled.GetRandom();
-        shuffled.Remove(drawn);
-        m_roundShelves.Add(drawn);
-        if (shuffled.Find(shelf => shelf.horizontalDisplay != drawn.horizontalDisplay && shelf.verticalDisplay != drawn.verticalDisplay) is { } other)
-            m_roundShelves.Add(other);
-    }
+    private void SetRandomShelves() => Shelves.Choose();
 
-    private void AssignItemsToShelf()
-    {
-        foreach (var shelf in m_roundShelves)
-        {
-            var positions = shelf.shelfPositions.ToList();
-            positions.Shuffle();
-            var row = RowOf(shelf);
-            var offers = ListOf(row);
-            if (character.WornIn(row) is { } worn)
-                offers.RemoveAll(element => element.name == worn.Name);
+    private void AssignItemsToShelf() => Shelves.Fill();
 
-            for (var i = 0; i < Math.Min(GARMENTS_A_SHELF, positions.Count) && offers.Count > 0; i++)
-            {
-                var element = offers.GetRandom();
-                offers.Remove(element);
-                Offer(element, positions[i]);
-            }
-        }
-    }
-
-    private void Offer(DressingUpElement element, Transform position)
-    {
-        var template = ResourcesMgr.GetInstance().Load<SceneObject>($"{OBJECTIVES_PATH}{element.name}.prefab");
-        if (template is null)
-            return;
-
-        var garment = template.Instantiate();
-        garment.Transform.SetParent(position, keepWorldPose: false);
-        garment.Transform.LocalPosition = Vector3.Zero;
-        garment.Name = garment.Name.Replace("(Clone)", "");
-        m_roundItems.Add(garment);
-        AssignAgeComponent(garment.Find<DressingUpItem>()!, element);
-    }
-
-    private void ShelvesAnimation(float endValue)
-    {
-        foreach (var shelf in m_roundShelves)
-        {
-            var x = shelf.horizontalDisplay == DressingUpShelf.HorizontalDisplay.Right ? endValue : -endValue;
-            shelf.Transform.LocalMoveXTo(x, SHELF_SECONDS).Eased(Ease.OutBack);
-        }
-    }
+    private void ShelvesAnimation(float endValue) => Shelves.Slide(endValue);
 
     private Steps NextRoundRoutine()
     {
@@ -269,35 +198,5 @@ public partial class DressingUpController
         PlayLightParticles();
     }
 
-    private void PlayLightParticles()
-    {
-        var light = lightsSpriteRenderer[m_roundNumber - 1];
-        var particles = lightParticlesPrefab.Instantiate();
-        particles.Transform.SetParent(light.Transform, keepWorldPose: false);
-        particles.Transform.LocalPosition = Vector3.Zero;
-        particles.SortingOrder = LIGHT_PARTICLES_ORDER;
-        particles.Play();
-        AudioEngine.WavSound("Game/LightOn", "LightOn").SetVolume(LIGHT_VOLUME).Play();
-    }
-
-    private static DressingUpElement.ClothingType RowOf(DressingUpShelf shelf) => shelf.verticalDisplay switch
-    {
-        DressingUpShelf.VerticalDisplay.Top => DressingUpElement.ClothingType.Hat,
-        DressingUpShelf.VerticalDisplay.Middle => DressingUpElement.ClothingType.Pants,
-        _ => DressingUpElement.ClothingType.Shoes,
-    };
-
-    private List<DressingUpElement> ListOf(DressingUpElement.ClothingType type) => type switch
-    {
-        DressingUpElement.ClothingType.Hat => m_hats,
-        DressingUpElement.ClothingType.Pants => m_pants,
-        _ => m_shoes,
-    };
-
-    private string? SetIn(DressingUpElement.ClothingType place) => place switch
-    {
-        DressingUpElement.ClothingType.Hat => character.hatSet,
-        DressingUpElement.ClothingType.Pants => character.pantsSet,
-        _ => character.shoesSet,
-    };
+    private void PlayLightParticles() => new DressingUpLights(this).PlayParticles(m_roundNumber);
 }

@@ -16,7 +16,6 @@ public partial class DressingUpController : InstructionsGameController<DressingU
     private const float IDLE_LIMIT = 10;
     private const float FADE_SECONDS = 0.6f;
     private const float FIRST_ROUND_DELAY = 2;
-    private const float FRIENDS_PAUSE = 2;
     private const int MUSIC_VOLUME = 30;
 
     public InputSwitch inputSystem = null!;
@@ -55,15 +54,11 @@ public partial class DressingUpController : InstructionsGameController<DressingU
     [NotStored] public bool m_activeTap;
 
     private readonly FlowController<Flow> flowController = new();
-    private readonly List<DressingUpShelf> m_roundShelves = [];
     private readonly List<Objective> m_eventsObjectives = [];
-    private readonly List<DressingUpElement> m_hats = [];
-    private readonly List<DressingUpElement> m_pants = [];
-    private readonly List<DressingUpElement> m_shoes = [];
-    private readonly List<int> m_randomNumbers = [1, 2, 3, 4, 5, 6];
     private int m_roundNumber;
-    private string m_lastClothingSet = "";
-    private int m_lastRandomNumber;
+    private DressingUpShelves? m_shelves;
+    private DressingUpCostume? m_costume;
+    private DressingUpStage? m_stage;
 
     /// <summary>The phases of the record.</summary>
     public enum Flow
@@ -77,6 +72,12 @@ public partial class DressingUpController : InstructionsGameController<DressingU
 
     /// <summary>Rounds played so far, the one on offer included.</summary>
     public int RoundNumber => m_roundNumber;
+
+    private DressingUpShelves Shelves => m_shelves ??= new(this);
+
+    private DressingUpStage Stage => m_stage ??= new(this, () => m_eventsController.gameCompleted);
+
+    private DressingUpCostume Costume => m_costume ??= new(this);
 
     public static DressingUpController? GetInstance() => SceneSingleton<DressingUpController>.Instance;
 
@@ -159,39 +160,7 @@ public partial class DressingUpController : InstructionsGameController<DressingU
         NextRound(firstRound: true);
     }
 
-    /// <summary>
-    /// The character fidgets: after a clown's hat it plays the clown, after a hat it looks up at it, after trousers or shoes
-    /// it looks down at them, and otherwise it does something of its own; then it idles, and goes on so until the end.
-    /// </summary>
-    private void PlayCharacterAnimation()
-    {
-        if (m_eventsController.gameCompleted)
-            return;
+    private void PlayCharacterAnimation() => Stage.PlayCharacterAnimation();
 
-        var clip = character.characterAnimation;
-        string gesture, idle = "IDLE";
-        if (character.hatSet == nameof(DressingUpElement.ClothingSet.Clown))
-            (gesture, idle) = ($"RANDOM_CLOWN_0{Chance.Range(1, 3)}", "IDLE_CLOWN");
-        else if (character.hatPlaced)
-            (gesture, character.hatPlaced) = ("LOOK_UP", false);
-        else if (character.pantsPlaced || character.shoesPlaced)
-            (gesture, character.pantsPlaced, character.shoesPlaced) = ("LOOK_DOWN", false, false);
-        else
-            gesture = $"RANDOM_0{Chance.Range(1, 8)}";
-
-        clip.PlayAnimation(gesture, LoopMode.Once, () => clip.PlayAnimation(idle, LoopMode.Once, PlayCharacterAnimation));
-    }
-
-    /// <summary>The two friends beside the stage do the same thing at once, never the same twice running.</summary>
-    private void PlaySecondaryCharacters()
-    {
-        var number = m_randomNumbers.Where(each => each != m_lastRandomNumber).ToList().GetRandom();
-        m_lastRandomNumber = number;
-        secondaryCharacter2.PlayAnimation($"RANDOM_0{number}", LoopMode.Once);
-        secondaryCharacter1.PlayAnimation($"RANDOM_0{number}", LoopMode.Once, () =>
-        {
-            if (!m_eventsController.gameCompleted)
-                After(FRIENDS_PAUSE, PlaySecondaryCharacters);
-        });
-    }
+    private void PlaySecondaryCharacters() => Stage.PlaySecondaryCharacters();
 }

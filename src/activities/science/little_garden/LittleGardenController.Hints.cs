@@ -5,7 +5,6 @@ namespace Tandrel.Activities.Templates.LittleGarden;
 public partial class LittleGardenController
 {
     private const string CLUE_VOICE = "ClueAndTimeouts";
-    private const float SCROLL_HAND_INSET = 2.5f;
     private const float UNLOCK_PAUSE = 0.5f;
 
     private Routine? m_clueTimeoutCoroutine;
@@ -18,13 +17,13 @@ public partial class LittleGardenController
 
     private LittleGardenMoveTool Shovel => hudController.shovelTool;
 
-    private bool HasDugUpPlant => Shovel.CurrentPlantDetached.Exists;
+    private LittleGardenHintHand? m_hintHand;
+
+    private LittleGardenHintHand HintHand => m_hintHand ??= new(this);
+
+    private bool HasDugUpPlant => HintHand.HasDugUpPlant;
 
     private bool IsBagEmpty => currentSeeds.Count == 0;
-
-    private Camera Cam => cameraScroll.cam;
-
-    private float HalfViewWidth => Cam.OrthographicSize * AdjustedScreen.instance.ratio;
 
     public void StopClueAndTimeouts()
     {
@@ -319,83 +318,25 @@ public partial class LittleGardenController
 
     private static void PlayClueVoice(string id) => ClueVoice(id);
 
-    private float HandLength(Routine? gesture) =>
-        gesture != null && handClue.CurrentSequence is { } sequence ? sequence.FullDuration : 0;
+    private float HandLength(Routine? gesture) => HintHand.Length(gesture);
 
-    private Routine TapGift() => handClue.Tap(rewardGiftAnimation.Transform.Position, new Tandrel.Frameworks.Clues.GestureClue.TapSettings { taps = 1, timeBetweenTaps = 0.5f });
+    private Routine TapGift() => HintHand.TapGift();
 
-    private Routine? SeedToFreeSlot()
-    {
-        if (VisibleFreeSlot() is not { } slot)
-            return null;
-        var bag = hudController.seedsTool.Transform.Position;
-        return HandDrag(bag.WithZ(slot.Transform.Position.Z), slot.Transform.Position);
-    }
+    private Routine? SeedToFreeSlot() => HintHand.SeedToFreeSlot();
 
-    private Routine? CanToThirstyPlant()
-    {
-        if (VisibleThirstyPlant() is not { } slot)
-            return null;
-        var can = hudController.waterTool.Transform.Position;
-        return HandDrag(can.WithZ(slot.Transform.Position.Z), slot.Transform.Position);
-    }
+    private Routine? CanToThirstyPlant() => HintHand.CanToThirstyPlant();
 
-    private Routine? ShovelToPlant()
-    {
-        if (VisiblePlant() is not { } plant)
-            return null;
-        return HandDrag(Shovel.Transform.Position.WithZ(plant.Transform.Position.Z), plant.Transform.Position);
-    }
+    private Routine? ShovelToPlant() => HintHand.ShovelToPlant();
 
-    private Routine? DugUpPlantToSlot()
-    {
-        if (VisibleReplantSlot() is not { } slot || !HasDugUpPlant)
-            return null;
-        var plant = Shovel.CurrentPlantDetached!.Transform.Position;
-        return HandDrag(plant.WithZ(slot.Transform.Position.Z), slot.Transform.Position);
-    }
+    private Routine? DugUpPlantToSlot() => HintHand.DugUpPlantToSlot();
 
-    /// <summary>From inside the right edge of the safe area to the middle of the view.</summary>
-    private Routine ScrollGesture()
-    {
-        var screen = AdjustedScreen.instance;
-        var camera = Cam.Transform.Position;
-        var z = handClue.Transform.Position.Z;
-        var fromX = camera.X + Cam.OrthographicSize * 2 * screen.ratio * screen.safeArea.Width / screen.widthf * 0.5f
-            - SCROLL_HAND_INSET;
-        return HandDrag(new Vector3(fromX, camera.Y, z), new Vector3(camera.X, camera.Y, z));
-    }
+    private Routine ScrollGesture() => HintHand.ScrollGesture();
 
-    private Routine HandDrag(Vector3 from, Vector3 to) => handClue.Drag([from, to], handClue.GetDefaultRotation());
+    private LittleGardenSlot? VisibleFreeSlot() => HintHand.FreeSlot();
 
-    private bool IsVisible(LittleGardenSlot slot) =>
-        MathF.Abs(slot.Transform.Position.X - Cam.Transform.Position.X) <= HalfViewWidth;
+    private LittleGardenSlot? VisibleThirstyPlant() => HintHand.ThirstyPlant();
 
-    /// <summary>Among the candidates in view, the one nearest the middle, the earlier on a tie.</summary>
-    private LittleGardenSlot? NearestVisible(Func<LittleGardenSlot, bool> isCandidate)
-    {
-        LittleGardenSlot? nearest = null;
-        var best = float.MaxValue;
-        foreach (var slot in gridController.gridSlots)
-        {
-            if (!isCandidate(slot) || !IsVisible(slot))
-                continue;
-            var distance = MathF.Abs(slot.Transform.Position.X - Cam.Transform.Position.X);
-            if (distance < best)
-                (nearest, best) = (slot, distance);
-        }
-        return nearest;
-    }
+    private LittleGardenPlant? VisiblePlant() => HintHand.Plant();
 
-    private LittleGardenSlot? VisibleFreeSlot() => NearestVisible(slot => !slot.currentPlant.Exists);
-
-    private LittleGardenSlot? VisibleThirstyPlant() =>
-        NearestVisible(slot => slot.currentPlant.Exists && !slot.currentPlant!.state.isWatered);
-
-    private LittleGardenPlant? VisiblePlant() => NearestVisible(slot => slot.currentPlant.Exists)?.currentPlant;
-
-    private LittleGardenSlot? VisibleReplantSlot() =>
-        HasDugUpPlant
-            ? NearestVisible(slot => !slot.currentPlant.Exists && slot != Shovel.CurrentPlantDetached!.detachedBehaviour.DetachedSlot)
-            : null;
+    private LittleGardenSlot? VisibleReplantSlot() => HintHand.ReplantSlot();
 }
