@@ -69,6 +69,86 @@ public sealed partial class ArchitectureTests
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
+    /// <summary>
+    /// The folders of a project, lowest first. A type may use the types of its own folder and of those before it; a pair
+    /// that must use each other is listed, with its reason, in the project's mutual pairs.
+    /// </summary>
+    private static readonly string[] PLAYER_FOLDERS = ["library", "audio", "toolkit", "activity_framework", "shell"];
+
+    private static readonly (string Lower, string Higher, string Reason)[] PLAYER_MUTUAL = [];
+
+    [Fact]
+    public void Player_folders_use_only_those_before_them() =>
+        AssertOrder("Tandrel.Player", "player", PLAYER_FOLDERS, PLAYER_MUTUAL);
+
+    private static void AssertOrder(string assembly, string project, string[] order,
+        (string Lower, string Higher, string Reason)[] mutual)
+    {
+        var uses = FolderUses(assembly, project);
+        var folders = uses.Keys.Select(use => use.From).Concat(uses.Keys.Select(use => use.To)).Distinct().ToList();
+        var unplaced = folders.Where(folder => !order.Contains(folder)).ToList();
+        Assert.True(unplaced.Count == 0, $"Not in the order of {project}'s folders: {string.Join(", ", unplaced)}");
+        var wrong = uses.Where(use => Array.IndexOf(order, use.Key.From) < Array.IndexOf(order, use.Key.To))
+            .Where(use => !mutual.Any(pair => pair.Lower == use.Key.From && pair.Higher == use.Key.To))
+            .SelectMany(use => use.Value.Select(reference => $"{use.Key.From} uses {use.Key.To}: {reference}"))
+            .ToList();
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    /// <summary>
+    /// For each pair of a project's top folders, the references from types of the one to types of the other, as
+    /// "from-type → to-type". A type's folder is the one that holds the file declaring it.
+    /// </summary>
+    private static Dictionary<(string From, string To), SortedSet<string>> FolderUses(string assembly, string project)
+    {
+        var root = Path.Combine(Workspace.Root, "src", project);
+        Dictionary<string, string> folders = [];
+        Dictionary<string, string> twice = [];
+        foreach (var file in Directory.GetFiles(root, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(root, file);
+            if (!relative.Contains(Path.DirectorySeparatorChar) || relative.StartsWith("obj"))
+                continue;
+            var folder = relative[..relative.IndexOf(Path.DirectorySeparatorChar)];
+            var code = Comment().Replace(File.ReadAllText(file), "");
+            var space = Namespace().Match(code) is { Success: true } found ? found.Groups[1].Value + "." : "";
+            foreach (var name in Declaration().Matches(code).Select(type => space + type.Groups[1].Value))
+            {
+                if (!folders.TryAdd(name, folder) && folders[name] != folder)
+                    twice[name] = $"{name} is declared in {folders[name]} and {folder}";
+            }
+        }
+
+        Assert.True(folders.Count > 100, $"Only {folders.Count} types were found in {root}");
+
+        static string Name(Type outer) => (outer.FullName ?? outer.Name).Split('`')[0];
+        string? FolderOf(Type type) => folders.GetValueOrDefault(Name(Outermost(type)));
+
+        // A nested type may share its name with another folder's; an outer one may not, or its folder is not known.
+        var types = Assembly.Load(assembly).GetTypes();
+        var unknown = types.Select(type => Name(Outermost(type))).Distinct().Where(twice.ContainsKey).Select(name => twice[name]);
+        Assert.Empty(unknown);
+
+        Dictionary<(string, string), SortedSet<string>> uses = [];
+        foreach (var type in types)
+        {
+            if (FolderOf(type) is not { } from)
+                continue;
+            foreach (var used in Used(type))
+            {
+                if (FolderOf(used) is { } to && to != from)
+                {
+                    var key = (from, to);
+                    if (!uses.TryGetValue(key, out var references))
+                        uses[key] = references = [];
+                    references.Add($"{Outermost(type).Name} → {Outermost(used).Name}");
+                }
+            }
+        }
+
+        return uses;
+    }
+
     private static Assembly ActivitiesAssembly => Assembly.Load("Tandrel.Activities");
 
     private static bool IsShared(string folder) => Path.GetFileName(folder) == "shared";
@@ -172,6 +252,9 @@ public sealed partial class ArchitectureTests
 
     [GeneratedRegex(@"\b(?:class|struct|record|enum|interface|delegate\s+\S+)\s+([A-Z]\w*)")]
     private static partial Regex Declaration();
+
+    [GeneratedRegex(@"//.*|/\*[\s\S]*?\*/|@?""(?:[^""\\\n]|\\.)*""")]
+    private static partial Regex Comment();
 
     [GeneratedRegex(@"^namespace\s+([\w.]+)", RegexOptions.Multiline)]
     private static partial Regex Namespace();
