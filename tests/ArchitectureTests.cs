@@ -77,9 +77,31 @@ public sealed partial class ArchitectureTests
 
     private static readonly (string Lower, string Higher, string Reason)[] PLAYER_MUTUAL = [];
 
+    private static readonly string[] ENGINE_FOLDERS =
+    [
+        "maths", "scenes", "routines", "storage", "assets", "text", "rendering", "sound", "devices", "physics", "pointers", "ui",
+        "clips", "tweens", "particles", "video", "frame", "bench",
+    ];
+
+    private static readonly (string Lower, string Higher, string Reason)[] ENGINE_MUTUAL =
+    [
+        ("scenes", "routines", "a behaviour starts and owns its routines, and a routine waits on the scene clock"),
+        ("scenes", "storage", "instantiating copies stored fields, and the copier walks scene objects"),
+        ("scenes", "assets", "a scene is loaded from a bundle, and a bundle's objects are scene objects"),
+        ("scenes", "rendering", "a loaded scene carries its lighting and starts decoding its renderers' pictures"),
+        ("scenes", "physics", "a behaviour's contact callbacks take the collisions that physics reports"),
+        ("assets", "rendering", "a bundle makes its pictures into textures, and a texture is an asset"),
+        ("assets", "text", "the built-in font is a built-in resource, and a font is an asset"),
+        ("rendering", "clips", "a vector clip is a renderer, and the draw list draws clip frames itself"),
+    ];
+
     [Fact]
     public void Player_folders_use_only_those_before_them() =>
         AssertOrder("Tandrel.Player", "player", PLAYER_FOLDERS, PLAYER_MUTUAL);
+
+    [Fact]
+    public void Engine_folders_use_only_those_before_them() =>
+        AssertOrder("Tandrel.Engine", "engine", ENGINE_FOLDERS, ENGINE_MUTUAL);
 
     private static void AssertOrder(string assembly, string project, string[] order,
         (string Lower, string Higher, string Reason)[] mutual)
@@ -93,16 +115,22 @@ public sealed partial class ArchitectureTests
             .SelectMany(use => use.Value.Select(reference => $"{use.Key.From} uses {use.Key.To}: {reference}"))
             .ToList();
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+        var stale = mutual.Where(pair => !uses.ContainsKey((pair.Lower, pair.Higher)) ||
+                Array.IndexOf(order, pair.Lower) > Array.IndexOf(order, pair.Higher))
+            .Select(pair => $"{pair.Lower} and {pair.Higher} are listed as mutual, but {pair.Lower} does not use {pair.Higher}");
+        Assert.Empty(stale);
     }
 
     /// <summary>
     /// For each pair of a project's top folders, the references from types of the one to types of the other, as
-    /// "from-type → to-type". A type's folder is the one that holds the file declaring it.
+    /// "from-type → to-type". A type's folder is the one that holds the file declaring it, or the file named for it when a
+    /// nested type of another folder shares its name.
     /// </summary>
     private static Dictionary<(string From, string To), SortedSet<string>> FolderUses(string assembly, string project)
     {
         var root = Path.Combine(Workspace.Root, "src", project);
         Dictionary<string, string> folders = [];
+        Dictionary<string, string> named = [];
         Dictionary<string, string> twice = [];
         foreach (var file in Directory.GetFiles(root, "*.cs", SearchOption.AllDirectories))
         {
@@ -112,11 +140,20 @@ public sealed partial class ArchitectureTests
             var folder = relative[..relative.IndexOf(Path.DirectorySeparatorChar)];
             var code = Comment().Replace(File.ReadAllText(file), "");
             var space = Namespace().Match(code) is { Success: true } found ? found.Groups[1].Value + "." : "";
-            foreach (var name in Declaration().Matches(code).Select(type => space + type.Groups[1].Value))
+            foreach (var type in Declaration().Matches(code).Select(type => type.Groups[1].Value))
             {
-                if (!folders.TryAdd(name, folder) && folders[name] != folder)
+                var name = space + type;
+                if (Path.GetFileNameWithoutExtension(file) == type)
+                    named[name] = folder;
+                else if (!folders.TryAdd(name, folder) && folders[name] != folder)
                     twice[name] = $"{name} is declared in {folders[name]} and {folder}";
             }
+        }
+
+        foreach (var (name, folder) in named)
+        {
+            folders[name] = folder;
+            twice.Remove(name);
         }
 
         Assert.True(folders.Count > 100, $"Only {folders.Count} types were found in {root}");
