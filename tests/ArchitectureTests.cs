@@ -156,15 +156,17 @@ public sealed partial class ArchitectureTests
             twice.Remove(name);
         }
 
-        Assert.True(folders.Count > 100, $"Only {folders.Count} types were found in {root}");
-
         static string Name(Type outer) => (outer.FullName ?? outer.Name).Split('`')[0];
         string? FolderOf(Type type) => folders.GetValueOrDefault(Name(Outermost(type)));
 
-        // A nested type may share its name with another folder's; an outer one may not, or its folder is not known.
+        // Every outer type has one folder. A nested type may share its name with another folder's type.
         var types = Assembly.Load(assembly).GetTypes();
         var unknown = types.Select(type => Name(Outermost(type))).Distinct().Where(twice.ContainsKey).Select(name => twice[name]);
         Assert.Empty(unknown);
+        var unplaced = types.Select(Outermost).Where(type => !type.Name.StartsWith('<') && FolderOf(type) is null)
+            .Where(type => type.Namespace is not { } space || !(space.StartsWith("System") || space.StartsWith("Microsoft")))
+            .Select(type => $"{type.FullName} has no folder");
+        Assert.Empty(unplaced);
 
         Dictionary<(string, string), SortedSet<string>> uses = [];
         foreach (var type in types)
