@@ -38,7 +38,7 @@ public static class BundleCache
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            FrameLoop.Post(() => Log.Warning($"The bundle at {address} could not be cached: {exception.Message}"));
+            MainThread.Post(() => Log.Warning($"The bundle at {address} could not be cached: {exception.Message}"));
         }
 
         return archive;

@@ -128,7 +128,7 @@ public sealed class ClipAsset : Asset
 
             m_isParsed = true;
             if (!Animation.TryParse(Encoding.UTF8.GetString(lottie.Read()), out m_animation))
-                FrameLoop.Post(() => Log.Error($"The clip \"{Name}\" is not a Lottie file"));
+                MainThread.Post(() => Log.Error($"The clip \"{Name}\" is not a Lottie file"));
         }
     }
 

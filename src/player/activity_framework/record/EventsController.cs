@@ -26,8 +26,17 @@ public sealed class EventsController : Behaviour
     private float m_percentageCompletedObjectives;
 
     public static DeviceOrientation DeviceOrientation { get; set; }
-    public static DeviceOrientation ReliablePortraitDeviceOrientation { get; set; }
-    public static DeviceOrientation ReliableLandscapeDeviceOrientation { get; set; }
+    public static DeviceOrientation ReliablePortraitDeviceOrientation
+    {
+        get => ReliableOrientation.Portrait;
+        set => ReliableOrientation.Portrait = value;
+    }
+
+    public static DeviceOrientation ReliableLandscapeDeviceOrientation
+    {
+        get => ReliableOrientation.Landscape;
+        set => ReliableOrientation.Landscape = value;
+    }
     public static DeviceOrientation InitialDeviceOrientation { get; set; }
 
     /// <summary>Whole seconds, rounded up.</summary>

@@ -1,4 +1,3 @@
-using Quorvane.Tandrel.Activities.Games;
 using Tandrel.Frameworks.Events.NEvents;
 
 namespace Tandrel.Activities.Frameworks.Layout;
@@ -38,9 +37,9 @@ public class DynamicLayout : Behaviour
         }
 
         if (useLandscape)
-            Follow(EventsController.ReliableLandscapeDeviceOrientation);
+            Follow(ReliableOrientation.Landscape);
         if (usePortrait)
-            Follow(EventsController.ReliablePortraitDeviceOrientation);
+            Follow(ReliableOrientation.Portrait);
     }
 
     protected override void Update()

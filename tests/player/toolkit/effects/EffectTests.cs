@@ -1,6 +1,6 @@
 namespace Tandrel.Tests;
 
-/// <summary>The library's bounces, fades, word colours and fills.</summary>
+/// <summary>The toolkit's bounces, fades, word colours and fills.</summary>
 public sealed class EffectTests : EngineTest
 {
     [Fact]

@@ -1,14 +1,10 @@
-using System.Collections.Concurrent;
-
 namespace Tandrel.Engine;
 
 /// <summary>One frame, step by step. Games rely on this order.</summary>
 public static class FrameLoop
 {
-    private static readonly ConcurrentQueue<Action> m_posted = new();
-
     /// <summary>Has something done on the main thread at the start of the next frame. Any thread may call it.</summary>
-    public static void Post(Action action) => m_posted.Enqueue(action);
+    public static void Post(Action action) => MainThread.Post(action);
 
     /// <summary>Tells the behaviours that the program went to the background, or came back.</summary>
     public static void SetPaused(bool isPaused) => Schedule.Pause(isPaused);
@@ -48,7 +44,7 @@ public static class FrameLoop
         SoundOutput.Reset();
         Microphone.Reset();
         DeviceCameras.Reset();
-        m_posted.Clear();
+        MainThread.Reset();
         InputFeed.Reset();
         PhysicsWorld.Reset();
         BuiltInResources.Reset();
@@ -63,8 +59,7 @@ public static class FrameLoop
 
     private static void TakeInput()
     {
-        for (var count = m_posted.Count; count > 0 && m_posted.TryDequeue(out var action); count--)
-            Log.Guard(action);
+        MainThread.RunPosted();
         Loads.Complete();
         Microphone.Step();
         DeviceCameras.Step();
