@@ -325,7 +325,7 @@ internal sealed class DrawList
 
     private static readonly DrawRecord m_checking = new();
 
-    private void Check(Renderer renderer, DrawRecord.KeptItem kept, in Coverage coverage)
+    private void Check(Renderer renderer, KeptDrawItem kept, in Coverage coverage)
     {
         m_checking.Clear();
         var drawn = Describe(m_checking, coverage, renderer);
