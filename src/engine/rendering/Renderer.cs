@@ -66,7 +66,7 @@ public abstract class Renderer : Behaviour
     }
 
     /// <summary>Where it was last found to lie on a canvas; kept by the draw list, which alone reads it.</summary>
-    internal DrawList.Placing LastPlacing;
+    internal Placing LastPlacing;
 
     internal Look Look
     {
