@@ -163,9 +163,10 @@ internal sealed class Masking
             canvas.RestoreToCount(around);
         }
 
-        if (PictureFor(context, covered) is { } masks
-            && m_results.For(context, renderer, covered, inside, masks, m_pictureVersion, m_reach) is
-                { Picture: { } picture } kept)
+        var kept = PictureFor(context, covered) is { } masks
+            ? m_results.For(context, renderer, covered, inside, masks, m_pictureVersion, m_reach)
+            : null;
+        if (kept is { Picture: { } picture })
         {
             if (!kept.Shown.Intersects(clip))
                 return;
