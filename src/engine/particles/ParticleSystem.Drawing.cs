@@ -8,12 +8,8 @@ public sealed partial class ParticleSystem
     // Pixels kept round a particle's box on the canvas, for the smoothing of its edges.
     private const int PIECE_MARGIN = 2;
 
-    // A material's tint is taken into the particles' copies once it has stood so many frames; see BakesTints.
-    private const int FRAMES_A_TINT_STANDS = 30;
-    private Color m_lookTint;
-    private long m_lookTintSince;
-    private long m_tintsDecidedAt = -1;
-    private bool m_bakesTints;
+    // Whether the particles' tints are taken into their copies; see BakesTints.
+    private readonly ParticleTints m_tints = new();
 
     public override Bounds LocalBounds => movesParticles ? BoxAroundParticles(Vector2.Zero) : default;
 
@@ -193,38 +189,7 @@ public sealed partial class ParticleSystem
     /// second; otherwise, as while a tint changes in every frame, it is taken in as the picture is sampled. Decided once a
     /// frame, and written down, since the two leave slightly different pixels.
     /// </summary>
-    private bool BakesTints
-    {
-        get
-        {
-            if (m_tintsDecidedAt == ScaledCopies.Frame)
-                return m_bakesTints;
-
-            var tint = Look.Tint.WithAlpha(1);
-            if (m_tintsDecidedAt < 0)
-                (m_lookTint, m_lookTintSince) = (tint, long.MinValue / 2);
-            else if (tint != m_lookTint)
-                (m_lookTint, m_lookTintSince) = (tint, ScaledCopies.Frame);
-            m_tintsDecidedAt = ScaledCopies.Frame;
-            m_bakesTints = ScaledCopies.Frame - m_lookTintSince >= FRAMES_A_TINT_STANDS && KeepsHue(colorOverLife);
-            return m_bakesTints;
-        }
-    }
-
-    /// <summary>Whether a colour over life changes no particle's tint, but at most how clear it is.</summary>
-    private static bool KeepsHue(Gradient? gradient)
-    {
-        if (gradient is null || gradient.Stops.Length == 0)
-            return true;
-        var first = gradient.Stops[0].Color.WithAlpha(1);
-        foreach (var stop in gradient.Stops)
-        {
-            if (stop.Color.WithAlpha(1) != first)
-                return false;
-        }
-
-        return true;
-    }
+    private bool BakesTints => m_tints.Bakes(Look.Tint, colorOverLife);
 
     private static Rect UnitArea(float width, float height) => Rect.Around(Vector2.Zero, new Vector2(1, height / width));
 

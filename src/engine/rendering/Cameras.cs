@@ -50,7 +50,7 @@ public static class Cameras
     internal static void DrawFrame()
     {
         ScaledCopies.NextFrame();
-        DrawList.WalkIfChanged();
+        RendererWalk.WalkIfChanged();
         RenderInOrder(m_ordered, withTargets: true, null, 1);
         if (ScreenSurface.Current is not { } surface)
         {

@@ -11,14 +11,10 @@ internal sealed class DrawList
     private readonly List<Entry> m_entries = [];
     private readonly List<Entry> m_grouped = [];
 
-    // The renderers that may be drawn, in the order of the hierarchy, and what that was written down from; see Walk.
-    private static readonly List<Step> m_walk = [];
-    private static (int Hierarchy, int Live, int Scenes) m_walkedAt = (-1, -1, -1);
     private readonly Stack<int> m_groupsOpen = new();
 
-    // The last things gathered, before and after sorting; see Sort.
-    private readonly List<Entry> m_lastGathered = [];
-    private readonly List<Entry> m_lastSorted = [];
+    // The order that the last things gathered were put in.
+    private readonly DrawOrder m_order = new();
     private readonly Masking m_masking = new();
 
     private Camera? m_camera;
@@ -56,14 +52,13 @@ internal sealed class DrawList
         if (camera is null && !Renderer.AnyMayBeOverlaid())
         {
             // What was gathered last would keep renderers that have gone.
-            m_lastGathered.Clear();
-            m_lastSorted.Clear();
+            m_order.Clear();
             return;
         }
 
-        WalkIfChanged();
+        RendererWalk.WalkIfChanged();
         Gather();
-        Sort();
+        m_order.Sort(m_entries);
         LeaveOutHidden();
     }
 
@@ -129,28 +124,12 @@ internal sealed class DrawList
             record.MarkUnknown();
     }
 
-    /// <summary>
-    /// Walks the hierarchy again if it changed since it was last walked. Called in every frame, even one that no camera
-    /// looks at, so that the walk never keeps the renderers of a scene that has gone.
-    /// </summary>
-    public static void WalkIfChanged()
-    {
-        if (m_walkedAt == (Transform.HierarchyVersion, Renderer.LiveVersion, Scenes.All.Count))
-            return;
-        m_walk.Clear();
-        foreach (var scene in Scenes.All)
-            Walk(scene.RootList, null);
-        m_walkedAt = (Transform.HierarchyVersion, Renderer.LiveVersion, Scenes.All.Count);
-    }
-
     /// <summary>Lets go of all that it holds, and of the hierarchy last walked.</summary>
     public void Forget()
     {
         Clear();
-        m_lastGathered.Clear();
-        m_lastSorted.Clear();
-        m_walk.Clear();
-        m_walkedAt = (-1, -1, -1);
+        m_order.Clear();
+        RendererWalk.Forget();
     }
 
     public void Clear()
@@ -163,59 +142,11 @@ internal sealed class DrawList
         m_camera = null;
     }
 
-    /// <summary>
-    /// Writes down, in the order of the hierarchy, every renderer that may be drawn, with the sorting groups and masks that
-    /// they lie in. Only what is active and enabled may be drawn, so this stays right while nothing comes, goes, is moved in
-    /// the hierarchy or is switched on or off; whether a camera sees each thing is asked anew in every frame.
-    /// </summary>
-    private static void Walk(List<Transform> transforms, Transform? scope)
-    {
-        foreach (var transform in transforms)
-        {
-            var sceneObject = transform.SceneObject;
-            if (!sceneObject.ActiveInHierarchy)
-                continue;
-
-            // The first sorting group is the object's; its masks reach what lies in that group.
-            var (sortingGroup, hasMask) = ((SortingGroup?)null, false);
-            foreach (var behaviour in sceneObject.Behaviours)
-            {
-                if (behaviour is SpriteMask)
-                    hasMask = true;
-                else if (sortingGroup is null && behaviour is SortingGroup found)
-                    sortingGroup = found;
-            }
-
-            var group = sortingGroup is { Enabled: true } ? sortingGroup : null;
-            var within = group is null ? scope : transform;
-            if (group is not null)
-                m_walk.Add(new Step(null, null, null));
-            foreach (var behaviour in sceneObject.Behaviours)
-            {
-                if (behaviour is Renderer { IsActiveAndEnabled: true } renderer and not SpriteMask)
-                    m_walk.Add(new Step(renderer, null, null));
-            }
-
-            if (hasMask)
-            {
-                foreach (var behaviour in sceneObject.Behaviours)
-                {
-                    if (behaviour is SpriteMask { IsActiveAndEnabled: true } mask)
-                        m_walk.Add(new Step(mask, within, null));
-                }
-            }
-
-            Walk(transform.ChildList, within);
-            if (group is not null)
-                m_walk.Add(new Step(null, null, group));
-        }
-    }
-
     /// <summary>Gathers what the camera sees along the walk through the hierarchy.</summary>
     private void Gather()
     {
         m_groupsOpen.Clear();
-        foreach (var step in CollectionsMarshal.AsSpan(m_walk))
+        foreach (var step in CollectionsMarshal.AsSpan(RendererWalk.Steps))
         {
             if (step.Renderer is SpriteMask mask)
             {
@@ -236,26 +167,6 @@ internal sealed class DrawList
                 Fold(step.Group, first);
             }
         }
-    }
-
-    /// <summary>
-    /// Puts what was gathered in drawing order. From one frame to the next the same things are mostly gathered with the same
-    /// sorting, which puts them in the same order again.
-    /// </summary>
-    private void Sort()
-    {
-        var entries = CollectionsMarshal.AsSpan(m_entries);
-        if (entries.SequenceEqual(CollectionsMarshal.AsSpan(m_lastGathered)))
-        {
-            CollectionsMarshal.AsSpan(m_lastSorted).CopyTo(entries);
-            return;
-        }
-
-        m_lastGathered.Clear();
-        m_lastGathered.AddRange(entries);
-        entries.Sort(InOrder<Entry>.Compare);
-        m_lastSorted.Clear();
-        m_lastSorted.AddRange(entries);
     }
 
     /// <summary>What lies behind a renderer that hides the whole view can change as it likes: it is neither drawn nor described.</summary>
@@ -325,7 +236,7 @@ internal sealed class DrawList
 
     private static readonly DrawRecord m_checking = new();
 
-    private void Check(Renderer renderer, DrawRecord.KeptItem kept, in Coverage coverage)
+    private void Check(Renderer renderer, KeptDrawItem kept, in Coverage coverage)
     {
         m_checking.Clear();
         var drawn = Describe(m_checking, coverage, renderer);
@@ -559,29 +470,7 @@ internal sealed class DrawList
         }
     }
 
-    /// <summary>A box in the world as a camera placed it on its canvas, and whether it could; see <see cref="Coverage"/>.</summary>
-    internal readonly struct Placing(Bounds bounds, Matrix4x4 matrix, bool isPerspective, Rect box, bool isOnCanvas)
-    {
-        private readonly Bounds m_bounds = bounds;
-        private readonly Matrix4x4 m_matrix = matrix;
-        private readonly bool m_isPerspective = isPerspective;
-        private readonly bool m_isSet = true;
-
-        public Rect Box { get; } = box;
-
-        public bool IsOnCanvas { get; } = isOnCanvas;
-
-        public bool IsFor(in Bounds bounds, in Matrix4x4 matrix, bool isPerspective) =>
-            m_isSet && m_isPerspective == isPerspective && Bits.Same(bounds, m_bounds) && Bits.Same(matrix, m_matrix);
-    }
-
-    /// <summary>
-    /// A renderer that may be drawn, or a mask with the object whose sorting group it reaches; else where a sorting group
-    /// begins (with neither) or ends (with the group).
-    /// </summary>
-    private readonly record struct Step(Renderer? Renderer, Transform? Scope, SortingGroup? Group);
-
-    private readonly record struct Entry(int Order, float Distance, int Sequence, Renderer? Renderer, Range Members)
+    internal readonly record struct Entry(int Order, float Distance, int Sequence, Renderer? Renderer, Range Members)
         : IComparable<Entry>
     {
         public int CompareTo(Entry other) =>

@@ -10,12 +10,6 @@ namespace Tandrel.Engine;
 /// </summary>
 internal sealed class DrawRecord
 {
-    // Pixels kept clear around a renderer that a clip does not cut cleanly, when a part is grown to take it in.
-    private const int ROOM = 4;
-
-    // Texels of a texture whose change is mapped onto the screen are taken as reaching this far, as filtering reaches.
-    private const int FILTER_REACH = 1;
-
     // What the record holds; another record takes these lists over, and gives its own back, in CopyFrom.
     private List<object?> m_things = [];
     private List<long> m_numbers = [];
@@ -26,9 +20,7 @@ internal sealed class DrawRecord
 
     // Where in the numbers each texture's version stands.
     private List<(int Number, Texture Texture)> m_versions = [];
-    private readonly List<SKRectI> m_mapped = [];
-    // The parts of a texture that changed, as it names them.
-    private readonly List<SKRectI> m_texels = [];
+    private readonly TextureDamage m_textureDamage = new();
 
     // Where the things drawn by one camera, or the overlays, begin.
     private int m_segment;
@@ -37,16 +29,20 @@ internal sealed class DrawRecord
     // The numbers that are whole pixels of the canvas, each as its place in the numbers times two, plus one for a row.
     private List<int> m_pixels = [];
 
-    // For comparing pictures that draw the same things in another order; see AddReorderedDamage.
-    private readonly Dictionary<object, int> m_placeOf = new(ReferenceEqualityComparer.Instance);
-    private readonly List<int> m_wasAt = [];
-    private readonly List<int> m_tails = [];
-    private readonly List<int> m_before = [];
-    private readonly List<bool> m_keepsOrder = [];
-    private readonly List<bool> m_taken = [];
+    // For comparing pictures that draw the same things in another order.
+    private readonly ReorderedDamage m_reorderedDamage = new();
 
     // Where the last thing is kept to be compared with what it kept before; see LastIsAsKept.
-    private static readonly KeptItem m_scratch = new();
+    private static readonly KeptDrawItem m_scratch = new();
+
+    /// <summary>The things drawn, in the order drawn.</summary>
+    internal List<Item> Items => m_items;
+
+    /// <summary>Where in the numbers each texture's version stands.</summary>
+    internal List<(int Number, Texture Texture)> Versions => m_versions;
+
+    /// <summary>Where the things drawn by each camera, or the overlays, begin.</summary>
+    internal List<int> Segments => m_segments;
 
     /// <summary>Something was drawn that cannot describe itself, so the picture counts as new in every frame.</summary>
     public bool IsUnknown { get; private set; }
@@ -273,7 +269,7 @@ internal sealed class DrawRecord
     }
 
     /// <summary>Keeps what the last thing begun wrote, and what it covers, to be written again by <see cref="AddKept"/>.</summary>
-    public void KeepLast(KeptItem kept)
+    public void KeepLast(KeptDrawItem kept)
     {
         var item = m_items[^1];
         (kept.Covered, kept.IsCutCleanly, kept.UvToScreen, kept.IsInPieces) =
@@ -293,7 +289,7 @@ internal sealed class DrawRecord
     }
 
     /// <summary>Begins a thing and writes for it what it wrote when it was kept.</summary>
-    public void AddKept(object thing, KeptItem kept)
+    public void AddKept(object thing, KeptDrawItem kept)
     {
         BeginItem(thing, kept.Covered, kept.IsCutCleanly);
         m_items[^1] = m_items[^1] with { UvToScreen = kept.UvToScreen, IsInPieces = kept.IsInPieces };
@@ -308,15 +304,10 @@ internal sealed class DrawRecord
     }
 
     /// <summary>Whether the last thing begun wrote just what was kept.</summary>
-    public bool LastIsAsKept(KeptItem kept)
+    public bool LastIsAsKept(KeptDrawItem kept)
     {
-        var scratch = m_scratch;
-        KeepLast(scratch);
-        return scratch.Covered == kept.Covered && scratch.IsCutCleanly == kept.IsCutCleanly
-            && scratch.UvToScreen.Equals(kept.UvToScreen) && scratch.IsInPieces == kept.IsInPieces
-            && SameThings(scratch.Things, kept.Things, 0, 0, scratch.Things.Count, kept.Things.Count)
-            && scratch.Numbers.SequenceEqual(kept.Numbers) && scratch.Pixels.SequenceEqual(kept.Pixels)
-            && scratch.Versions.SequenceEqual(kept.Versions) && scratch.Pieces.SequenceEqual(kept.Pieces);
+        KeepLast(m_scratch);
+        return m_scratch.IsSameAs(kept);
     }
 
     /// <summary>Whether the other record would draw the very same picture.</summary>
@@ -355,7 +346,7 @@ internal sealed class DrawRecord
             else
             {
                 damage.RemoveRange(found, damage.Count - found);
-                return AddReorderedDamage(earlier, damage);
+                return m_reorderedDamage.Add(this, earlier, damage);
             }
         }
 
@@ -371,126 +362,11 @@ internal sealed class DrawRecord
     /// <param name="view">The first thing of the segment of the record that the view draws.</param>
     /// <param name="even">A thing that fills all it covers with one colour, as the black beneath everything, if any.</param>
     public bool AddScrolledDamage(DrawRecord earlier, object view, SKPointI shift, SKRectI moved, List<SKRectI> damage,
-        object? even = null)
-    {
-        if (IsUnknown || earlier.IsUnknown || m_items.Count == 0 || m_items[0].Things != 0 || m_items[0].Numbers != 0)
-            return false;
-        if (SegmentOf(view) is not { } mySegment || earlier.SegmentOf(view) is not { } theirSegment)
-            return false;
-
-        var mine = CollectionsMarshal.AsSpan(m_items);
-        var theirs = CollectionsMarshal.AsSpan(earlier.m_items);
-        var (at, theirsAt) = (0, 0);
-        while (at < mine.Length || theirsAt < theirs.Length)
-        {
-            if (at < mine.Length && theirsAt < theirs.Length && mine[at].Thing == theirs[theirsAt].Thing)
-            {
-                var isScrolled = IsIn(at, mySegment);
-                if (isScrolled != IsIn(theirsAt, theirSegment))
-                    return false;
-                var (now, was) = (mine[at].Covered, theirs[theirsAt].Covered);
-                if (isScrolled)
-                {
-                    if (!(now.IsEmpty && was.IsEmpty) && !MovesAlong(at, earlier, theirsAt, shift))
-                    {
-                        damage.Add(now);
-                        damage.Add(Moved(was, shift, moved));
-                    }
-                }
-                else
-                {
-                    // Its pixels were moved away with the view's, and others moved over them, unless it fills all it covers
-                    // with one colour and covers all that moved: moved over itself, it is as it was.
-                    var isSame = SameItem(at, earlier, theirsAt);
-                    if (!(mine[at].Thing == even && isSame && now.Contains(moved)))
-                    {
-                        if (!isSame)
-                            damage.Add(was);
-                        if (!isSame || now.IntersectsWith(moved))
-                            damage.Add(now);
-                        damage.Add(Moved(was, shift, moved));
-                    }
-                }
-
-                (at, theirsAt) = (at + 1, theirsAt + 1);
-            }
-            else if (at < mine.Length && !earlier.Holds(mine[at].Thing, theirsAt))
-            {
-                damage.Add(mine[at++].Covered);
-            }
-            else if (theirsAt < theirs.Length && !Holds(theirs[theirsAt].Thing, at))
-            {
-                damage.Add(theirs[theirsAt].Covered);
-                damage.Add(Moved(theirs[theirsAt++].Covered, shift, moved));
-            }
-            else
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private static SKRectI Moved(SKRectI box, SKPointI shift, SKRectI moved)
-    {
-        if (box.IsEmpty)
-            return box;
-        box.Offset(shift.X, shift.Y);
-        return box.IntersectsWith(moved) ? SKRectI.Intersect(box, moved) : SKRectI.Empty;
-    }
-
-    /// <summary>The items of the segment that begins with a thing, if there is one.</summary>
-    private Range? SegmentOf(object first)
-    {
-        for (var i = 0; i < m_segments.Count; i++)
-        {
-            var start = m_segments[i];
-            if (start < m_items.Count && m_items[start].Thing == first)
-                return start..(i + 1 < m_segments.Count ? m_segments[i + 1] : m_items.Count);
-        }
-
-        return null;
-    }
-
-    private static bool IsIn(int index, Range range) => index >= range.Start.Value && index < range.End.Value;
-
-    /// <summary>
-    /// Whether a thing is drawn just as before but for the whole pixels that it lands on, all moved by the same: its pixels are
-    /// then those it left, moved.
-    /// </summary>
-    private bool MovesAlong(int index, DrawRecord earlier, int otherIndex, SKPointI shift)
-    {
-        var (mine, theirs) = (m_items[index], earlier.m_items[otherIndex]);
-        if (mine.IsInPieces || theirs.IsInPieces)
-            return false;
-
-        if (!HasSameThings(index, earlier, otherIndex, out var numbers, out var otherNumbers))
-            return false;
-
-        var marks = PixelsWithin(mine.Numbers, mine.Numbers + numbers.Length);
-        var otherMarks = earlier.PixelsWithin(theirs.Numbers, theirs.Numbers + otherNumbers.Length);
-        if (marks.IsEmpty || marks.Length != otherMarks.Length)
-            return false;
-
-        var from = 0;
-        for (var i = 0; i < marks.Length; i++)
-        {
-            var (place, otherPlace) = (marks[i] / 2 - mine.Numbers, otherMarks[i] / 2 - theirs.Numbers);
-            if (place != otherPlace || marks[i] % 2 != otherMarks[i] % 2)
-                return false;
-            if (!numbers[from..place].SequenceEqual(otherNumbers[from..place]))
-                return false;
-            if (numbers[place] != otherNumbers[place] + (marks[i] % 2 == 0 ? shift.X : shift.Y))
-                return false;
-            from = place + 1;
-        }
-
-        return numbers[from..].SequenceEqual(otherNumbers[from..]);
-    }
+        object? even = null) =>
+        ScrolledDamage.Add(this, earlier, view, shift, moved, damage, even);
 
     /// <summary>The marks of the numbers that are whole pixels, among the numbers from one place to another.</summary>
-    private ReadOnlySpan<int> PixelsWithin(int start, int end)
+    internal ReadOnlySpan<int> PixelsWithin(int start, int end)
     {
         var marks = CollectionsMarshal.AsSpan(m_pixels);
         var (low, high) = (0, marks.Length);
@@ -506,102 +382,16 @@ internal sealed class DrawRecord
         return marks[low..last];
     }
 
-    /// <summary>
-    /// Where things are drawn in another order, as solids that pass one another in depth. The most things that keep their order
-    /// among themselves are found; a pixel that none of the others covers, in either picture, is drawn by things that keep
-    /// their order, and differs only where one of them changed. False where a thing is drawn twice in one picture.
-    /// </summary>
-    private bool AddReorderedDamage(DrawRecord earlier, List<SKRectI> damage)
-    {
-        var (mine, theirs) = (m_items, earlier.m_items);
-        m_placeOf.Clear();
-        for (var i = 0; i < theirs.Count; i++)
-        {
-            if (!m_placeOf.TryAdd(theirs[i].Thing, i))
-                return false;
-        }
-
-        // Where each thing stood in the earlier picture, none for a new one; then the longest run of them that rises.
-        m_wasAt.Clear();
-        CollectionsMarshal.SetCount(m_taken, theirs.Count);
-        CollectionsMarshal.AsSpan(m_taken).Clear();
-        for (var i = 0; i < mine.Count; i++)
-        {
-            var was = m_placeOf.GetValueOrDefault(mine[i].Thing, -1);
-            if (was >= 0 && m_taken[was])
-                return false;
-            if (was >= 0)
-                m_taken[was] = true;
-            m_wasAt.Add(was);
-        }
-
-        KeepLongestRise();
-        for (var i = 0; i < mine.Count; i++)
-        {
-            var was = m_wasAt[i];
-            if (was >= 0 && m_keepsOrder[i])
-            {
-                AddChange(i, earlier, was, damage);
-                continue;
-            }
-
-            damage.Add(mine[i].Covered);
-            if (was >= 0)
-                damage.Add(theirs[was].Covered);
-        }
-
-        // What is left was drawn only in the earlier picture.
-        for (var was = 0; was < theirs.Count; was++)
-        {
-            if (!m_taken[was])
-                damage.Add(theirs[was].Covered);
-        }
-
-        return true;
-    }
-
-    /// <summary>Marks the things of the longest run whose earlier places rise, by patience sorting.</summary>
-    private void KeepLongestRise()
-    {
-        m_tails.Clear();
-        m_before.Clear();
-        m_keepsOrder.Clear();
-        for (var i = 0; i < m_wasAt.Count; i++)
-        {
-            m_before.Add(-1);
-            m_keepsOrder.Add(false);
-            var was = m_wasAt[i];
-            if (was < 0)
-                continue;
-            var (low, high) = (0, m_tails.Count);
-            while (low < high)
-            {
-                var middle = (low + high) / 2;
-                (low, high) = m_wasAt[m_tails[middle]] < was ? (middle + 1, high) : (low, middle);
-            }
-
-            if (low > 0)
-                m_before[i] = m_tails[low - 1];
-            if (low == m_tails.Count)
-                m_tails.Add(i);
-            else
-                m_tails[low] = i;
-        }
-
-        for (var i = m_tails.Count > 0 ? m_tails[^1] : -1; i >= 0; i = m_before[i])
-            m_keepsOrder[i] = true;
-    }
-
     /// <summary>Adds the pixels that differ between two pictures of one thing, which keeps its place among the others.</summary>
-    private void AddChange(int index, DrawRecord earlier, int otherIndex, List<SKRectI> damage)
+    internal void AddChange(int index, DrawRecord earlier, int otherIndex, List<SKRectI> damage)
     {
         if (SameItem(index, earlier, otherIndex))
             return;
 
         var (mine, theirs) = (m_items[index], earlier.m_items[otherIndex]);
-        if (FindTextureDamage(index, earlier, otherIndex))
+        if (m_textureDamage.Find(this, index, earlier, otherIndex))
         {
-            damage.AddRange(m_mapped);
+            damage.AddRange(m_textureDamage.Mapped);
         }
         else if (mine.IsInPieces && theirs.IsInPieces)
         {
@@ -617,91 +407,15 @@ internal sealed class DrawRecord
 
     /// <summary>Grows the parts to be redrawn until each renderer that they reach lies wholly inside, unless a clip cuts it cleanly.</summary>
     /// <param name="from">The first thing that is drawn again; those before it are copied from a kept picture.</param>
-    public void TakeInWhole(ref SKRectI parts, int from = 0)
-    {
-        var items = CollectionsMarshal.AsSpan(m_items)[Math.Min(from, m_items.Count)..];
-        for (var grown = true; grown;)
-        {
-            grown = false;
-            for (var i = 0; i < items.Length; i++)
-            {
-                var item = items[i];
-                if (item.IsCutCleanly || !item.Covered.IntersectsWith(parts))
-                    continue;
-                if (!item.IsInPieces)
-                {
-                    grown |= TakeIn(ref parts, item.Covered);
-                    continue;
-                }
+    public void TakeInWhole(ref SKRectI parts, int from = 0) => WholeRenderers.TakeIn(this, ref parts, from);
 
-                foreach (var piece in PiecesOf(m_items.Count - items.Length + i))
-                {
-                    if (piece.IntersectsWith(parts))
-                        grown |= TakeIn(ref parts, piece);
-                }
-            }
-        }
-    }
-
-    // With room to spare: an outline that ends right at the clip's edge is still smoothed as one that crosses it.
-    private static bool TakeIn(ref SKRectI parts, SKRectI covered)
-    {
-        var whole = covered;
-        whole.Inflate(ROOM, ROOM);
-        if (parts.Contains(whole))
-            return false;
-        parts = SKRectI.Union(parts, whole);
-        return true;
-    }
-
-    private ReadOnlySpan<SKRectI> PiecesOf(int index)
+    internal ReadOnlySpan<SKRectI> PiecesOf(int index)
     {
         var end = index + 1 < m_items.Count ? m_items[index + 1].Pieces : m_pieces.Count;
         return CollectionsMarshal.AsSpan(m_pieces)[m_items[index].Pieces..end];
     }
 
-    /// <summary>
-    /// Whether a thing differs from its earlier self only in the pixels of its textures, gathering the pixels of the screen
-    /// that those changes may reach; false when it differs otherwise, or a change cannot be told or placed.
-    /// </summary>
-    private bool FindTextureDamage(int index, DrawRecord earlier, int otherIndex)
-    {
-        var (mine, theirs) = (m_items[index], earlier.m_items[otherIndex]);
-        m_mapped.Clear();
-        if (mine.Covered != theirs.Covered)
-            return false;
-
-        if (!HasSameThings(index, earlier, otherIndex, out var numbers, out var otherNumbers))
-            return false;
-
-        var version = FirstVersionFrom(mine.Numbers);
-        for (var i = numbers.CommonPrefixLength(otherNumbers); i < numbers.Length; i++)
-        {
-            if (numbers[i] == otherNumbers[i])
-                continue;
-            while (version < m_versions.Count && m_versions[version].Number < mine.Numbers + i)
-                version++;
-            if (version == m_versions.Count || m_versions[version].Number != mine.Numbers + i)
-                return false;
-
-            var texture = m_versions[version].Texture;
-            m_texels.Clear();
-            if (!texture.ChangedParts((int)otherNumbers[i], (int)numbers[i], m_texels))
-                return false;
-            if (m_texels.Count == 0)
-                continue;
-            if (mine.UvToScreen is not { } uvToScreen || theirs.UvToScreen != uvToScreen)
-                return false;
-            var from = m_mapped.Count;
-            foreach (var texels in m_texels)
-                m_mapped.Add(MapOnScreen(texture, texels, uvToScreen, mine.Covered));
-            Rectangles.MakeDisjoint(m_mapped, from);
-        }
-
-        return true;
-    }
-
-    private int FirstVersionFrom(int number)
+    internal int FirstVersionFrom(int number)
     {
         var (low, high) = (0, m_versions.Count);
         while (low < high)
@@ -713,33 +427,7 @@ internal sealed class DrawRecord
         return low;
     }
 
-    /// <summary>The screen pixels that texels, rows from the top, may colour, within what their thing covers.</summary>
-    private static SKRectI MapOnScreen(Texture texture, SKRectI texels, in Matrix4x4 uvToScreen, SKRectI covered)
-    {
-        var (u0, u1) = ((texels.Left - FILTER_REACH) / (float)texture.Width, (texels.Right + FILTER_REACH) / (float)texture.Width);
-        var (v0, v1) = (1 - (texels.Bottom + FILTER_REACH) / (float)texture.Height, 1 - (texels.Top - FILTER_REACH) / (float)texture.Height);
-        var (low, high) = (new Vector2(float.MaxValue, float.MaxValue), new Vector2(float.MinValue, float.MinValue));
-        for (var corner = 0; corner < 4; corner++)
-        {
-            var uv = new System.Numerics.Vector3((corner & 1) == 0 ? u0 : u1, (corner & 2) == 0 ? v0 : v1, 0);
-            var point = System.Numerics.Vector4.Transform(uv, uvToScreen);
-            var onScreen = new Vector2(point.X / point.W, point.Y / point.W);
-            (low, high) = (Vector2.Min(low, onScreen), Vector2.Max(high, onScreen));
-        }
-
-        if (!(float.IsFinite(low.X) && float.IsFinite(low.Y) && float.IsFinite(high.X) && float.IsFinite(high.Y)))
-            return covered;
-
-        // Within what it covers, with room for the smoothing of its edges.
-        var box = new SKRectI(
-            (int)MathF.Floor(Math.Clamp(low.X, covered.Left, covered.Right)) - ROOM,
-            (int)MathF.Floor(Math.Clamp(low.Y, covered.Top, covered.Bottom)) - ROOM,
-            (int)MathF.Ceiling(Math.Clamp(high.X, covered.Left, covered.Right)) + ROOM,
-            (int)MathF.Ceiling(Math.Clamp(high.Y, covered.Top, covered.Bottom)) + ROOM);
-        return box.IntersectsWith(covered) ? SKRectI.Intersect(box, covered) : SKRectI.Empty;
-    }
-
-    private bool Holds(object thing, int from)
+    internal bool Holds(object thing, int from)
     {
         for (var i = from; i < m_items.Count; i++)
         {
@@ -753,9 +441,10 @@ internal sealed class DrawRecord
     /// <summary>Also where only the versions of its textures differ, and not their pixels.</summary>
     private bool IsSameAt(int index, DrawRecord earlier) =>
         m_items[index].Thing == earlier.m_items[index].Thing
-        && (SameItem(index, earlier, index) || (FindTextureDamage(index, earlier, index) && m_mapped.Count == 0));
+        && (SameItem(index, earlier, index)
+            || (m_textureDamage.Find(this, index, earlier, index) && m_textureDamage.Mapped.Count == 0));
 
-    private bool SameItem(int index, DrawRecord other, int otherIndex) =>
+    internal bool SameItem(int index, DrawRecord other, int otherIndex) =>
         m_items[index].Covered == other.m_items[otherIndex].Covered
         && HasSameThings(index, other, otherIndex, out var numbers, out var otherNumbers) && numbers.SequenceEqual(otherNumbers);
 
@@ -767,7 +456,7 @@ internal sealed class DrawRecord
     /// Whether a thing holds the same things as its earlier self and as many numbers, which are given for the caller to
     /// compare.
     /// </summary>
-    private bool HasSameThings(int index, DrawRecord earlier, int otherIndex, out Span<long> numbers,
+    internal bool HasSameThings(int index, DrawRecord earlier, int otherIndex, out Span<long> numbers,
         out Span<long> otherNumbers)
     {
         var (mine, theirs) = (m_items[index], earlier.m_items[otherIndex]);
@@ -779,7 +468,7 @@ internal sealed class DrawRecord
             && SameThings(m_things, earlier.m_things, mine.Things, theirs.Things, thingsEnd, otherThingsEnd);
     }
 
-    private static bool SameThings(List<object?> a, List<object?> b, int aStart, int bStart, int aEnd, int bEnd)
+    internal static bool SameThings(List<object?> a, List<object?> b, int aStart, int bStart, int aEnd, int bEnd)
     {
         if (aEnd - aStart != bEnd - bStart)
             return false;
@@ -792,33 +481,11 @@ internal sealed class DrawRecord
         return true;
     }
 
-    /// <summary>
-    /// What one thing wrote in a record, and what it covers, kept to be written again in later records while nothing that it
-    /// was written from has changed.
-    /// </summary>
-    internal sealed class KeptItem
-    {
-        public SKRectI Covered;
-        public bool IsCutCleanly;
-
-        // What the drawing takes it as covering; none where it draws nothing.
-        public SKRectI? Drawn;
-        public Matrix4x4? UvToScreen;
-        public bool IsInPieces;
-
-        // As the record holds them; the marks of whole pixels and the places of textures' versions from the item's first number.
-        public readonly List<object?> Things = [];
-        public readonly List<long> Numbers = [];
-        public readonly List<int> Pixels = [];
-        public readonly List<(int Number, Texture Texture)> Versions = [];
-        public readonly List<SKRectI> Pieces = [];
-    }
-
     /// <summary>One thing drawn, and where its part of the record starts.</summary>
     /// <param name="Reach">The first thing drawn whose pixels it may change.</param>
     /// <param name="UvToScreen">Where the textures that it shows lie, if that is known; see <see cref="ShowsTexturesAt"/>.</param>
     /// <param name="Pieces">Where its boxes start, if it is drawn in pieces; see <see cref="AddPiece(SKRectI)"/>.</param>
-    private readonly record struct Item(
+    internal readonly record struct Item(
         object Thing, int Things, int Numbers, SKRectI Covered, bool IsCutCleanly, int Reach, int Pieces,
         Matrix4x4? UvToScreen = null, bool IsInPieces = false);
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SkiaSharp;
 using Matrix4x4 = System.Numerics.Matrix4x4;
 
@@ -7,32 +6,15 @@ namespace Tandrel.Engine;
 /// <summary>The sprite masks that one camera sees, and the drawing of a renderer inside or outside them.</summary>
 internal sealed class Masking
 {
-    private static readonly SKPaint m_keepInside = new() { BlendMode = SKBlendMode.DstIn };
-    private static readonly SKPaint m_keepOutside = new() { BlendMode = SKBlendMode.DstOut };
-
-    /// <summary>Pixels beyond a mask's covered box that its picture may still touch, as a copy a pixel wider does.</summary>
-    private const int MASK_ROOM = 2;
-
-    // The side of the squares in which what was kept of a renderer is looked at for pixels that are not clear.
-    private const int SHOWN_TILE = 8;
+    internal static SKPaint KeepInside { get; } = new() { BlendMode = SKBlendMode.DstIn };
+    internal static SKPaint KeepOutside { get; } = new() { BlendMode = SKBlendMode.DstOut };
 
     // The largest canvas whose masks are kept as a picture: four times a screen of 1920 by 1080.
     private const long MOST_PIXELS = 4L * 1920 * 1080;
 
-    // The renderers whose masked pixels are kept at once, each in a picture of the canvas's size.
-    private const int MOST_KEPT_RESULTS = 2;
-
     private readonly List<(SpriteMask Mask, Transform? Scope)> m_masks = [];
     private readonly List<SpriteMask> m_touching = [];
-    private readonly SKRegion m_reach = new();
-
-    // The rectangles of m_reach, and the masks and the frame and canvas that it was found for, and the pixels that each of
-    // those masks reaches, from which it was made; see FindReach.
-    private readonly List<SKRectI> m_reachParts = [];
-    private readonly List<SpriteMask> m_reachOf = [];
-    private (long Frame, Matrix4x4 WorldToCanvas, SKRect View)? m_reachFor;
-    private readonly List<SKRectI> m_reachesOf = [];
-    private readonly List<SKRectI> m_reaches = [];
+    private readonly MaskReach m_reach = new();
 
     // Every mask of the view, drawn once into a picture of the canvas's size and kept while none of them changes, so that a
     // renderer is masked by laying that picture over it instead of drawing the masks again for each part and each renderer.
@@ -48,12 +30,8 @@ internal sealed class Masking
     // Counts the pictures of the masks drawn, so that what was masked by an earlier one is known to be out of date.
     private long m_pictureVersion;
 
-    // What some renderers left near the masks, masked, while both stand still; see KeptResultFor.
-    private readonly List<KeptResult> m_results = [];
-    private readonly DrawRecord m_wantedResult = new();
-    private readonly List<SKRectI> m_shownTiles = [];
-    private bool[] m_tileIsShown = [];
-    private readonly DrawContext m_resultContext = new();
+    // What some renderers left near the masks, masked, while both stand still.
+    private readonly KeptMaskResults m_results = new();
 
     /// <param name="scope">The sorting group that the mask is in, if any.</param>
     public void Add(SpriteMask mask, Transform? scope) => m_masks.Add((mask, scope));
@@ -105,7 +83,7 @@ internal sealed class Masking
         m_masks.Clear();
         m_touching.Clear();
         m_lookedFor = null;
-        m_reachFor = null;
+        m_reach.Forget();
     }
 
     /// <summary>Lets go of the picture of the masks, and of what was kept of the renderers masked by it.</summary>
@@ -115,9 +93,7 @@ internal sealed class Masking
         m_surface?.Dispose();
         (m_picture, m_surface) = (null, null);
         m_drawn.Clear();
-        foreach (var result in m_results)
-            result.Dispose();
-        m_results.Clear();
+        m_results.LetGo();
     }
 
     public void Draw(DrawContext context, Renderer renderer)
@@ -142,7 +118,7 @@ internal sealed class Masking
         }
         else
         {
-            DrawThroughLayers(context, renderer, covered, m_keepOutside);
+            DrawThroughLayers(context, renderer, covered, KeepOutside);
         }
     }
 
@@ -170,24 +146,27 @@ internal sealed class Masking
     private void DrawNearMasks(DrawContext context, Renderer renderer, SKRect covered, bool inside)
     {
         var canvas = context.Canvas;
-        FindReach(context);
+        m_reach.Find(context, m_touching);
         var clip = canvas.DeviceClipBounds;
-        if (!m_reach.Intersects(clip))
+        if (!m_reach.Region.Intersects(clip))
         {
             if (!inside)
                 renderer.Draw(context);
             return;
         }
 
-        if (!inside && !m_reach.Contains(clip))
+        if (!inside && !m_reach.Region.Contains(clip))
         {
             var around = canvas.Save();
-            canvas.ClipRegion(m_reach, SKClipOperation.Difference);
+            canvas.ClipRegion(m_reach.Region, SKClipOperation.Difference);
             renderer.Draw(context);
             canvas.RestoreToCount(around);
         }
 
-        if (KeptResultFor(context, renderer, covered, inside) is { Picture: { } picture } kept)
+        var kept = PictureFor(context, covered) is { } masks
+            ? m_results.For(context, renderer, covered, inside, masks, m_pictureVersion, m_reach)
+            : null;
+        if (kept is { Picture: { } picture })
         {
             if (!kept.Shown.Intersects(clip))
                 return;
@@ -199,224 +178,15 @@ internal sealed class Masking
             return;
         }
 
-        foreach (var part in m_reachParts)
+        foreach (var part in m_reach.Parts)
         {
             if (!part.IntersectsWith(clip))
                 continue;
             var near = canvas.Save();
             canvas.ResetMatrix();
             canvas.ClipRect(part);
-            DrawThroughLayers(context, renderer, covered, inside ? m_keepInside : m_keepOutside);
+            DrawThroughLayers(context, renderer, covered, inside ? KeepInside : KeepOutside);
             canvas.RestoreToCount(near);
-        }
-    }
-
-    /// <summary>
-    /// The pixels that the masks touching a renderer reach, as a region and as its rectangles, found once a frame for each
-    /// canvas: a renderer is drawn again for each part of the screen, and the same masks touch it in each. The region is made
-    /// again only where one of them reaches other pixels than when it was last made, so that spotlights that stand still
-    /// cost nothing more from frame to frame.
-    /// </summary>
-    private void FindReach(DrawContext context)
-    {
-        var canvas = (ScaledCopies.Frame, context.WorldToCanvas, context.View);
-        if (m_reachFor == canvas && m_reachOf.SequenceEqual(m_touching))
-            return;
-
-        m_reachFor = canvas;
-        m_reachOf.Clear();
-        m_reachOf.AddRange(m_touching);
-        m_reaches.Clear();
-        foreach (var mask in m_touching)
-            m_reaches.Add(Reach(context, mask));
-        if (m_reaches.SequenceEqual(m_reachesOf))
-            return;
-
-        m_reachesOf.Clear();
-        m_reachesOf.AddRange(m_reaches);
-        m_reach.SetEmpty();
-        foreach (var reach in m_reaches)
-            m_reach.Op(reach, SKRegionOperation.Union);
-        m_reachParts.Clear();
-        using var parts = m_reach.CreateRectIterator();
-        while (parts.Next(out var part))
-            m_reachParts.Add(part);
-    }
-
-    /// <summary>
-    /// What a renderer leaves near the masks, masked, where it and they have stood still since an earlier frame, as a veil
-    /// does while its spotlights stand: drawn once, through a layer over each part of their reach as it is drawn otherwise,
-    /// onto a clear picture of the canvas's size, and laid over the canvas in each frame after. None where the renderer or
-    /// the masks changed, or where the masks have no picture of their own.
-    /// </summary>
-    private KeptResult? KeptResultFor(DrawContext context, Renderer renderer, SKRect covered, bool inside)
-    {
-        if (PictureFor(context, covered) is not { } masks)
-            return null;
-
-        // Each part of the screen asks again; a screenshot, in the same frame, asks for another canvas.
-        var result = ResultOf(renderer);
-        var canvas = (context.WorldToCanvas, context.View);
-        if (result is not null && result.CheckedAt == ScaledCopies.Frame && result.CheckedFor == canvas)
-            return result;
-
-        m_wantedResult.Clear();
-        m_wantedResult.BeginItem(renderer, SKRectI.Empty);
-        m_wantedResult.Add(context.WorldToCanvas);
-        m_wantedResult.Add(new Rect(covered.Left, covered.Top, covered.Width, covered.Height));
-        m_wantedResult.Add(inside);
-        m_wantedResult.Add(m_pictureVersion);
-        DrawList.DescribeCommon(m_wantedResult, renderer);
-        if (result is null)
-        {
-            if (m_results.Count >= MOST_KEPT_RESULTS)
-            {
-                var oldest = 0;
-                for (var i = 1; i < m_results.Count; i++)
-                    oldest = m_results[i].CheckedAt < m_results[oldest].CheckedAt ? i : oldest;
-                m_results[oldest].Dispose();
-                m_results.RemoveAt(oldest);
-            }
-
-            m_results.Add(result = new KeptResult(renderer));
-        }
-
-        var stood = m_wantedResult.IsSameAs(result.Described);
-        if (!stood)
-        {
-            result.LetGoOfPicture();
-            result.Described.CopyFrom(m_wantedResult);
-        }
-        else if (result.Picture is null && result.CheckedAt < ScaledCopies.Frame)
-        {
-            MakeResult(context, renderer, covered, inside, masks, result);
-        }
-
-        (result.CheckedAt, result.CheckedFor) = (ScaledCopies.Frame, canvas);
-        return result;
-    }
-
-    private KeptResult? ResultOf(Renderer renderer)
-    {
-        foreach (var result in m_results)
-        {
-            if (result.Renderer == renderer)
-                return result;
-        }
-
-        return null;
-    }
-
-    private void MakeResult(DrawContext context, Renderer renderer, SKRect covered, bool inside, SKImage masks,
-        KeptResult result)
-    {
-        if (!TryBeginCanvas(context, m_resultContext, ref result.Surface))
-            return;
-
-        // Only the pixels near the masks are laid over the canvas, so only they are cleared and masked.
-        var canvas = m_resultContext.Canvas;
-        try
-        {
-            var reach = canvas.Save();
-            canvas.ResetMatrix();
-            canvas.ClipRegion(m_reach);
-            canvas.Clear(SKColors.Transparent);
-            canvas.RestoreToCount(reach);
-
-            foreach (var part in m_reachParts)
-            {
-                var near = canvas.Save();
-                canvas.ResetMatrix();
-                canvas.ClipRect(part);
-                canvas.ClipRect(covered);
-                m_resultContext.BeginItem(renderer.Look);
-                renderer.Draw(m_resultContext);
-                canvas.RestoreToCount(near);
-            }
-
-            canvas.ResetMatrix();
-            canvas.ClipRegion(m_reach);
-            canvas.DrawImage(masks, 0, 0, SKSamplingOptions.Default, inside ? m_keepInside : m_keepOutside);
-        }
-        finally
-        {
-            m_resultContext.End();
-        }
-
-        result.Picture = result.Surface!.Snapshot();
-        FindShown(result);
-    }
-
-    /// <summary>
-    /// Finds where what was kept of a renderer is not clear, in tiles, so that it is laid over those pixels alone: laying a clear
-    /// pixel over the canvas leaves it as it was, and inside a veil's spotlights, where most things change, all is clear.
-    /// </summary>
-    private void FindShown(KeptResult result)
-    {
-        var shown = result.Shown;
-        using var pixels = result.Picture!.PeekPixels();
-        if (pixels is null)
-        {
-            shown.SetRegion(m_reach);
-            return;
-        }
-
-        var bytes = pixels.GetPixelSpan();
-        var (width, height, rowBytes) = (pixels.Width, pixels.Height, pixels.RowBytes);
-        m_shownTiles.Clear();
-        foreach (var part in m_reachParts)
-        {
-            var (left, right) = (Math.Max(part.Left, 0), Math.Min(part.Right, width));
-            if (left >= right)
-                continue;
-
-            var tiles = (right - left + SHOWN_TILE - 1) / SHOWN_TILE;
-            if (m_tileIsShown.Length < tiles)
-                m_tileIsShown = new bool[tiles];
-            for (var top = Math.Max(part.Top, 0); top < Math.Min(part.Bottom, height); top += SHOWN_TILE)
-            {
-                var bottom = Math.Min(Math.Min(top + SHOWN_TILE, part.Bottom), height);
-                var isShown = m_tileIsShown.AsSpan(0, tiles);
-                isShown.Clear();
-                for (var y = top; y < bottom; y++)
-                    MarkShown(MemoryMarshal.Cast<byte, uint>(bytes.Slice(y * rowBytes + left * 4, (right - left) * 4)), isShown);
-                AddShownRuns(isShown, left, right, top, bottom);
-            }
-        }
-
-        shown.SetRects(CollectionsMarshal.AsSpan(m_shownTiles));
-    }
-
-    /// <summary>Marks each tile of a row of pixels that holds one that is not clear, from run to run of such pixels.</summary>
-    private static void MarkShown(ReadOnlySpan<uint> row, Span<bool> isShown)
-    {
-        for (var x = 0; x < row.Length;)
-        {
-            var start = row[x..].IndexOfAnyExcept(0u);
-            if (start < 0)
-                return;
-            start += x;
-            var length = row[start..].IndexOf(0u);
-            var end = length < 0 ? row.Length : start + length;
-            isShown[(start / SHOWN_TILE)..((end - 1) / SHOWN_TILE + 1)].Fill(true);
-            x = end;
-        }
-    }
-
-    /// <summary>Adds a rectangle for each run of tiles of a band of rows that are marked.</summary>
-    private void AddShownRuns(ReadOnlySpan<bool> isShown, int left, int right, int top, int bottom)
-    {
-        var from = -1;
-        for (var tile = 0; tile <= isShown.Length; tile++)
-        {
-            var shown = tile < isShown.Length && isShown[tile];
-            if (shown && from < 0)
-                from = tile;
-            if (!shown && from >= 0)
-            {
-                m_shownTiles.Add(new SKRectI(left + from * SHOWN_TILE, top, Math.Min(left + tile * SHOWN_TILE, right), bottom));
-                from = -1;
-            }
         }
     }
 
@@ -456,7 +226,7 @@ internal sealed class Masking
         var layer = SKRectI.Ceiling(covered, outwards: true);
         foreach (var (mask, _) in m_masks)
         {
-            if (!m_touching.Contains(mask) && Reach(context, mask).IntersectsWith(layer))
+            if (!m_touching.Contains(mask) && MaskReach.Of(context, mask).IntersectsWith(layer))
                 return null;
         }
 
@@ -523,7 +293,7 @@ internal sealed class Masking
     /// Begins another context on a picture of the same pixels as the canvas being drawn, placed just as it is, made if the
     /// one given is missing or of another size; false where that cannot be.
     /// </summary>
-    private static bool TryBeginCanvas(DrawContext context, DrawContext other, ref SKSurface? surface)
+    internal static bool TryBeginCanvas(DrawContext context, DrawContext other, ref SKSurface? surface)
     {
         var view = context.View;
         var width = (int)MathF.Ceiling(view.Right);
@@ -553,40 +323,5 @@ internal sealed class Masking
 
         other.End();
         return false;
-    }
-
-    private static SKRectI Reach(DrawContext context, SpriteMask mask)
-    {
-        var reach = context.Covered(mask.Bounds);
-        reach.Inflate(MASK_ROOM, MASK_ROOM);
-        return SKRectI.Ceiling(reach, outwards: true);
-    }
-
-    /// <summary>What one renderer left near the masks, masked, and what it was drawn as.</summary>
-    private sealed class KeptResult(Renderer renderer) : IDisposable
-    {
-        public Renderer Renderer { get; } = renderer;
-        public DrawRecord Described { get; } = new();
-        public long CheckedAt { get; set; } = long.MinValue;
-        public (Matrix4x4 WorldToCanvas, SKRect View) CheckedFor { get; set; }
-        public SKSurface? Surface;
-        public SKImage? Picture { get; set; }
-
-        /// <summary>Where the picture is not clear; see FindShown.</summary>
-        public SKRegion Shown { get; } = new();
-
-        public void LetGoOfPicture()
-        {
-            Picture?.Dispose();
-            Picture = null;
-        }
-
-        public void Dispose()
-        {
-            LetGoOfPicture();
-            Shown.Dispose();
-            Surface?.Dispose();
-            Surface = null;
-        }
     }
 }

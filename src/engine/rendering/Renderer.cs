@@ -66,7 +66,7 @@ public abstract class Renderer : Behaviour
     }
 
     /// <summary>Where it was last found to lie on a canvas; kept by the draw list, which alone reads it.</summary>
-    internal DrawList.Placing LastPlacing;
+    internal Placing LastPlacing;
 
     internal Look Look
     {
@@ -216,7 +216,7 @@ public abstract class Renderer : Behaviour
     /// none otherwise, and it is described afresh. See <see cref="KeepDescription"/>.
     /// </summary>
     /// <param name="canvas">The number of the canvas, which stays while the canvas and the camera's view of it do.</param>
-    internal virtual DrawRecord.KeptItem? KeptDescription(int canvas) => null;
+    internal virtual KeptDrawItem? KeptDescription(int canvas) => null;
 
     /// <summary>
     /// Learns what it has just written in the screen's record, the record's last thing, for a camera's canvas, and may keep it

@@ -38,7 +38,7 @@ public sealed class SpriteRenderer : Renderer
 
     // What it last wrote in the screen's record, and what from, kept while that stays; see KeptDescription.
     private DescribedFrom m_describedFrom;
-    private DrawRecord.KeptItem? m_kept;
+    private KeptDrawItem? m_kept;
     private bool m_isKept;
 
     [Stored] public Sprite? Sprite { get; set; }
@@ -366,7 +366,7 @@ public sealed class SpriteRenderer : Renderer
         return true;
     }
 
-    internal override DrawRecord.KeptItem? KeptDescription(int canvas) =>
+    internal override KeptDrawItem? KeptDescription(int canvas) =>
         m_isKept && m_describedFrom.IsSameAs(DescribedNowFrom(canvas)) ? m_kept : null;
 
     /// <summary>
@@ -383,7 +383,7 @@ public sealed class SpriteRenderer : Renderer
             return;
         }
 
-        m_kept ??= new DrawRecord.KeptItem();
+        m_kept ??= new KeptDrawItem();
         record.KeepLast(m_kept);
         (m_kept.Drawn, m_isKept) = (covered, true);
     }

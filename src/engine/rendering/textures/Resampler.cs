@@ -2,6 +2,8 @@ using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
 using SkiaSharp;
+using static Tandrel.Engine.PixelPuts;
+using static Tandrel.Engine.TexelPairs;
 
 namespace Tandrel.Engine;
 
@@ -57,7 +59,7 @@ internal readonly unsafe struct Resampler
     // Whether the copy is clear in every texel, and so every pixel sampled from it.
     private readonly bool m_isClear;
     // Where a position may lie to reach a texel that is not clear, across, down and along both diagonals.
-    private readonly Octagon m_reached;
+    private readonly RowOctagon m_reached;
 
     /// <param name="copy">The framed copy's pixels, of which only <paramref name="width"/> by <paramref name="height"/> are read.</param>
     /// <param name="toCopy">From the pixels written to the copy's pixels, without perspective.</param>
@@ -84,7 +86,7 @@ internal readonly unsafe struct Resampler
         const int BITS = POSITION_BITS;
         var reach = ReachOf(m_texels, m_stride, width, height);
         m_isClear = reach.IsEmpty;
-        m_reached = new Octagon(
+        m_reached = new RowOctagon(
             ((long)m_stepU, Math.Max(0, (long)reach.Left - 1) << BITS, Math.Min((long)m_lastColumn + 1, (long)reach.Right + 1) << BITS),
             ((long)m_stepV, Math.Max(0, (long)reach.Top - 1) << BITS, Math.Min((long)m_lastRow + 1, (long)reach.Bottom + 1) << BITS),
             ((long)m_stepU + m_stepV, ((long)reach.LeastSum - 2) << BITS, ((long)reach.MostSum + 2) << BITS),
@@ -253,55 +255,6 @@ internal readonly unsafe struct Resampler
         return true;
     }
 
-    /// <summary>Reads each of eight texels of a row, and the one to its right, the eight in the order of the pixels.</summary>
-    private interface IPairReader
-    {
-        static abstract (Vector256<uint> Left, Vector256<uint> Right) Read(uint* texels, Vector256<int> at);
-    }
-
-    /// <summary>
-    /// Texels that lie within nine in a row from the first, as eight pixels no further apart than texels reach: two reads of
-    /// eight, each put in the order of the pixels.
-    /// </summary>
-    private struct WithinNine : IPairReader
-    {
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public static (Vector256<uint> Left, Vector256<uint> Right) Read(uint* texels, Vector256<int> at)
-        {
-            var first = at.ToScalar();
-            var offsets = (at - Vector256.Create(first)).AsUInt32();
-            return (Avx2.PermuteVar8x32(Vector256.Load(texels + first), offsets),
-                Avx2.PermuteVar8x32(Vector256.Load(texels + first + 1), offsets));
-        }
-    }
-
-    /// <summary>
-    /// Texels that lie within seventeen in a row from the first, as eight pixels up to two texels apart reach: four reads of
-    /// eight, each put in the order of the pixels from the first eight or the next.
-    /// </summary>
-    private struct WithinSeventeen : IPairReader
-    {
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public static (Vector256<uint> Left, Vector256<uint> Right) Read(uint* texels, Vector256<int> at)
-        {
-            var first = at.ToScalar();
-            var offsets = (at - Vector256.Create(first)).AsUInt32();
-            var further = Vector256.GreaterThan(offsets, Vector256.Create((uint)LANES - 1));
-            var start = texels + first;
-            return (Vector256.ConditionalSelect(further, Avx2.PermuteVar8x32(Vector256.Load(start + LANES), offsets),
-                    Avx2.PermuteVar8x32(Vector256.Load(start), offsets)),
-                Vector256.ConditionalSelect(further, Avx2.PermuteVar8x32(Vector256.Load(start + LANES + 1), offsets),
-                    Avx2.PermuteVar8x32(Vector256.Load(start + 1), offsets)));
-        }
-    }
-
-    /// <summary>Texels anywhere in a row, as pixels further apart or mirrored reach: read in pairs.</summary>
-    private struct SpreadPairs : IPairReader
-    {
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public static (Vector256<uint> Left, Vector256<uint> Right) Read(uint* texels, Vector256<int> at) => Pairs(texels, at);
-    }
-
     // The most texels of a row that are mixed down first, on the stack.
     private const int MOST_MIXED_DOWN = 8192;
 
@@ -384,76 +337,6 @@ internal readonly unsafe struct Resampler
             TPut.Put(pixels, sampled, some.AsUInt32());
     }
 
-    /// <summary>
-    /// Where the positions of a row may lie, across, down, and along both diagonals, each from a low up to, but not at, a
-    /// high: the four worked out at once, in doubles, which hold every position and every product below exactly.
-    /// </summary>
-    private readonly struct Octagon
-    {
-        // A number beyond any pixel, for a line that a row lies wholly inside or outside.
-        private const double BEYOND = 1e18;
-
-        private readonly Vector256<double> m_low;
-        private readonly Vector256<double> m_high;
-        // Each line's step a pixel, and its inverse; 1 for a line that the row runs along.
-        private readonly Vector256<double> m_size;
-        private readonly Vector256<double> m_inverse;
-        // Lines whose positions rise along a row, and those that keep one position all along it.
-        private readonly Vector256<double> m_rises;
-        private readonly Vector256<double> m_isFlat;
-
-        public Octagon((long Step, long Low, long High) u, (long Step, long Low, long High) v, (long Step, long Low, long High) sum,
-            (long Step, long Low, long High) difference)
-        {
-            m_low = Vector256.Create((double)u.Low, v.Low, sum.Low, difference.Low);
-            m_high = Vector256.Create((double)u.High, v.High, sum.High, difference.High);
-            var steps = Vector256.Create((double)u.Step, v.Step, sum.Step, difference.Step);
-            m_isFlat = Vector256.Equals(steps, Vector256<double>.Zero);
-            m_rises = Vector256.GreaterThan(steps, Vector256<double>.Zero);
-            m_size = Vector256.ConditionalSelect(m_isFlat, Vector256<double>.One, Vector256.Abs(steps));
-            m_inverse = Vector256<double>.One / m_size;
-        }
-
-        /// <summary>The pixels from first to end at which a row whose position starts at (u, v) lies within all four lines.</summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public (int First, int End) Within(long u, long v, int first, int end)
-        {
-            if (first >= end)
-                return (first, first);
-
-            // Pixels x with low <= start + x * step < high: where the step is negative, x <= floor((start - low) / size)
-            // and x > floor((start - high) / size).
-            var start = Vector256.Create((double)u, v, u + v, u - v);
-            var (fromLow, fromHigh) = (FloorOf(start - m_low), FloorOf(start - m_high));
-            var from = Vector256.ConditionalSelect(m_rises, -fromLow, fromHigh + Vector256<double>.One);
-            var to = Vector256.ConditionalSelect(m_rises, -fromHigh, fromLow + Vector256<double>.One);
-
-            // A line that the row runs along holds it wholly or not at all.
-            var inside = Vector256.GreaterThanOrEqual(start, m_low) & Vector256.LessThan(start, m_high);
-            from = Vector256.ConditionalSelect(m_isFlat, Vector256.ConditionalSelect(inside, Vector256.Create(-BEYOND),
-                Vector256.Create(BEYOND)), from);
-            to = Vector256.ConditionalSelect(m_isFlat, Vector256.ConditionalSelect(inside, Vector256.Create(BEYOND),
-                Vector256.Create(-BEYOND)), to);
-
-            var most = Math.Max(Math.Max(from.GetElement(0), from.GetElement(1)), Math.Max(from.GetElement(2), from.GetElement(3)));
-            var least = Math.Min(Math.Min(to.GetElement(0), to.GetElement(1)), Math.Min(to.GetElement(2), to.GetElement(3)));
-            var (within, beyond) = ((int)Math.Max(most, first), (int)Math.Min(least, end));
-            return within < beyond ? (within, beyond) : (first, first);
-        }
-
-        /// <summary>
-        /// The floor of each over its line's size, from a multiplication by its inverse, set right where rounding took it one
-        /// off: a division takes several times as long, and every row asks for eight.
-        /// </summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private Vector256<double> FloorOf(Vector256<double> a)
-        {
-            var q = Vector256.Floor(a * m_inverse);
-            q -= Vector256.GreaterThan(q * m_size, a) & Vector256<double>.One;
-            return q + (Vector256.LessThanOrEqual((q + Vector256<double>.One) * m_size, a) & Vector256<double>.One);
-        }
-    }
-
     private void WriteRow<TPut>(uint* row, int first, int end, int u, int v) where TPut : struct, IPut
     {
         var (stepU, stepV, stride) = (m_stepU, m_stepV, m_stride);
@@ -527,21 +410,6 @@ internal readonly unsafe struct Resampler
         }
     }
 
-    /// <summary>
-    /// Each of eight texels and the one to its right, read as one pair of 64 bits: half as many reads as reading each texel
-    /// alone. The pairs for the pixels 0, 1, 4 and 5 and those for 2, 3, 6 and 7 are read apart, so that taking every other
-    /// half of the two puts the texels back in the order of the pixels.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static (Vector256<uint> Left, Vector256<uint> Right) Pairs(uint* texels, Vector256<int> at)
-    {
-        var outer = Vector256.Create(*(ulong*)(texels + at.GetElement(0)), *(ulong*)(texels + at.GetElement(1)),
-            *(ulong*)(texels + at.GetElement(4)), *(ulong*)(texels + at.GetElement(5))).AsSingle();
-        var inner = Vector256.Create(*(ulong*)(texels + at.GetElement(2)), *(ulong*)(texels + at.GetElement(3)),
-            *(ulong*)(texels + at.GetElement(6)), *(ulong*)(texels + at.GetElement(7))).AsSingle();
-        return (Avx.Shuffle(outer, inner, 0b10_00_10_00).AsUInt32(), Avx.Shuffle(outer, inner, 0b11_01_11_01).AsUInt32());
-    }
-
     /// <summary>The share of the texel to the right or below of a position.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Share(int position) => (position >> SHARE_SHIFT) & (WHOLE - 1);
@@ -600,60 +468,5 @@ internal readonly unsafe struct Resampler
         var low = ((each & Vector256.Create((ushort)0xFF)) * even) >> SHARE_BITS;
         var high = ((each >> 8) * odd) >> SHARE_BITS;
         return (low | high << 8).AsUInt32();
-    }
-
-    /// <summary>What is done with the pixels sampled.</summary>
-    private interface IPut
-    {
-        /// <summary>Whether the pixels of a row beyond the picture are cleared.</summary>
-        static abstract bool Clears { get; }
-
-        /// <summary>Puts eight pixels from one, or one.</summary>
-        static abstract void Put(uint* pixels, Vector256<uint> sampled);
-
-        static abstract void Put(uint* pixel, uint sampled);
-
-        /// <summary>Puts those of eight pixels whose lanes are set in a mask, reading and writing no others.</summary>
-        static abstract void Put(uint* pixels, Vector256<uint> sampled, Vector256<uint> some);
-    }
-
-    private struct Replace : IPut
-    {
-        public static bool Clears => true;
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public static void Put(uint* pixels, Vector256<uint> sampled) => sampled.Store(pixels);
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public static void Put(uint* pixel, uint sampled) => *pixel = sampled;
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public static void Put(uint* pixels, Vector256<uint> sampled, Vector256<uint> some) => Avx2.MaskStore(pixels, some, sampled);
-    }
-
-    /// <summary>
-    /// Each channel of the pixel beneath keeps its share of what the sampled one leaves clear, rounded down as the drawing
-    /// library rounds it, so that a copy of the sampled pixels drawn over the same pixels leaves just the same.
-    /// </summary>
-    private struct Over : IPut
-    {
-        public static bool Clears => false;
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public static void Put(uint* pixels, Vector256<uint> sampled) =>
-            PixelsOver.Laid(Vector256.Load(pixels), sampled).Store(pixels);
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public static void Put(uint* pixel, uint sampled)
-        {
-            if (sampled >> 24 == 0xFF)
-                *pixel = sampled;
-            else if (sampled != 0)
-                *pixel = PixelsOver.Laid(Vector256.Create(*pixel), Vector256.Create(sampled)).ToScalar();
-        }
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public static void Put(uint* pixels, Vector256<uint> sampled, Vector256<uint> some) =>
-            Avx2.MaskStore(pixels, some, PixelsOver.Laid(Avx2.MaskLoad(pixels, some), sampled));
     }
 }

@@ -1,0 +1,206 @@
+using SkiaSharp;
+
+namespace Tandrel.Tests;
+
+/// <summary>The first things drawn are kept as a picture while none of them changes, and the rest is drawn over it.</summary>
+public sealed class KeptPictureRedrawTests : RedrawTest
+{
+    [Fact]
+    public void What_keeps_changing_in_front_of_still_things_is_drawn_over_a_kept_picture_of_them_until_one_of_them_changes()
+    {
+        var runner = Square(Color.Green, side: 1, order: 5);
+        void Run(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                runner.At(-3 + (m_screen.FramesDrawn % 6) * 0.25f, -1);
+                Frames();
+                AssertShowsWholeRedraw();
+            }
+        }
+
+        Run(30);
+        Assert.True(Cameras.SettledThings > 3, $"{Cameras.SettledThings} things were kept");
+        var (kept, allocated) = (Cameras.SettledThings, PixelMemory.ScreensAllocated);
+
+        // The picture kept again lies in the memory of the one let go.
+        m_label.Text = "Ho";
+        Run(1);
+        Assert.Equal(0, Cameras.SettledThings);
+        Run(30);
+        Assert.Equal(kept, Cameras.SettledThings);
+        Assert.Equal(allocated, PixelMemory.ScreensAllocated);
+
+        // A screen that lost its pixels, as to a window that covered it, is drawn whole from the picture, which still holds them.
+        m_screen.Invalidate();
+        Run(1);
+        Assert.Equal(kept, Cameras.SettledThings);
+
+        runner.Enabled = false;
+        Run(1);
+        Screen.Resize(120, 100);
+        Run(1);
+        Assert.Equal(0, Cameras.SettledThings);
+    }
+
+    [Fact]
+    public void A_kept_picture_is_put_back_over_a_part_by_its_own_rows_and_nowhere_else()
+    {
+        Frames(2);
+        using var kept = m_screen.Snapshot()!;
+        var picture = m_screen.Pixels.ToArray();
+        m_screen.WritablePixels.Fill(7);
+        var part = new SKRectI(10, 20, 75, 60);
+        Assert.True(m_screen.Restore(kept, part));
+
+        for (var row = 0; row < m_screen.Height; row++)
+        {
+            for (var column = 0; column < m_screen.Width; column++)
+            {
+                var at = (row * m_screen.Width + column) * 4;
+                var shown = m_screen.Pixels.Slice(at, 4);
+                var expected = part.Contains(column, row) ? picture.AsSpan(at, 4) : [7, 7, 7, 7];
+                Assert.True(shown.SequenceEqual(expected), $"Pixel ({column}, {row})");
+            }
+        }
+
+        // A picture of another size is drawn, not copied.
+        using var smaller = SKImage.Create(new SKImageInfo(10, 10, SKColorType.Bgra8888, SKAlphaType.Premul));
+        Assert.False(m_screen.Restore(smaller, part));
+    }
+
+    [Fact]
+    public void A_thing_that_changes_now_and_then_lets_go_only_of_the_picture_kept_over_it()
+    {
+        var (blinker, runner) = (Square(Color.Blue, side: 0.5f, order: 2).At(0, 3), Square(Color.Green, side: 1, order: 5));
+        // Still things between the two, so that a picture over the blinker is worth a frame drawn whole.
+        Square(Color.Grey, side: 0.5f, order: 3).At(1, 3);
+        Square(Color.Grey, side: 0.5f, order: 4).At(2, 3);
+        void Run(int frames, int blinkEvery = 0)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                runner.At(-3 + (m_screen.FramesDrawn % 6) * 0.25f, -1);
+                if (blinkEvery > 0 && i % blinkEvery == 0)
+                    blinker.Color = blinker.Color == Color.Blue ? Color.Red : Color.Blue;
+                Frames();
+                AssertShowsWholeRedraw();
+            }
+        }
+
+        Run(60, blinkEvery: 10);
+        var behindBlinker = Cameras.SettledThings;
+        Assert.True(behindBlinker > 3, $"{behindBlinker} things were kept");
+        Run(40);
+        Assert.True(Cameras.SettledThings > behindBlinker, "Nothing more was kept while the blinker was still");
+
+        for (var blink = 0; blink < 2; blink++)
+        {
+            Run(1, blinkEvery: 1);
+            Assert.Equal(behindBlinker, Cameras.SettledThings);
+            Run(40);
+            Assert.True(Cameras.SettledThings > behindBlinker);
+        }
+    }
+
+    [Fact]
+    public void Things_that_change_in_turn_keep_the_picture_behind_the_earliest_of_them()
+    {
+        // Faces that blink one after another, under a mascot that breathes: as they come to rest one by one, the picture up
+        // to the later place climbs over each, while the first one stays behind them all.
+        var (faces, runner) = FacesUnderARunner(3);
+        void Run(int frames, Func<int, int>? blinks = null)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                if (blinks?.Invoke(i) is int face && face >= 0)
+                    Blink(faces[face]);
+                ShowRunnerStep(runner);
+            }
+        }
+
+        // Long enough for the opening, when all was drawn, to pass out of the last seconds.
+        Run(300, blinks: i => i % 30 % 6 == 0 && i % 30 < 18 ? i % 30 / 6 : -1);
+        Run(60);
+        Assert.True(Cameras.SettledThings > 3, $"{Cameras.SettledThings} things were kept");
+
+        Run(1, blinks: _ => 0);
+        Assert.True(Cameras.SettledThings > 3, "The earliest face let go of every kept picture");
+        Assert.True(m_screen.DrawnPixels.Width < m_screen.Width / 2, $"{m_screen.DrawnPixels} was drawn again");
+    }
+
+    [Fact]
+    public void No_frame_is_drawn_whole_only_to_keep_a_picture_that_holds_a_thing_or_two_more_than_the_one_kept()
+    {
+        // Two faces that blink in turn under a mascot that breathes: the picture behind them both is kept, and the faces and
+        // the mascot are drawn again over it, rather than the whole screen each time a face has rested for a moment.
+        var (faces, runner) = FacesUnderARunner(2);
+        var whole = 0;
+        void Run(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                if (Clock.FrameCount % 40 == 0)
+                    Blink(faces[Clock.FrameCount / 40 % 2]);
+                ShowRunnerStep(runner);
+                whole += m_screen.DrawnPixels is { Width: var width, Height: var height }
+                    && width == m_screen.Width && height == m_screen.Height ? 1 : 0;
+            }
+        }
+
+        Run(300);
+        Assert.True(Cameras.SettledThings > 3, $"{Cameras.SettledThings} things were kept");
+        whole = 0;
+        Run(240);
+        Assert.Equal(0, whole);
+    }
+
+    /// <summary>Faces in a row at the top, early in the drawing order, and a mascot below them that comes late.</summary>
+    private static (SpriteRenderer[] Faces, SpriteRenderer Runner) FacesUnderARunner(int count) =>
+        ([.. Enumerable.Range(0, count).Select(i => Square(Color.Blue, side: 0.5f, order: 2 + i).At(-3 + 2 * i, 3))],
+            Square(Color.Green, side: 1, order: 9));
+
+    private static void Blink(SpriteRenderer face) => face.Color = face.Color == Color.Blue ? Color.Red : Color.Blue;
+
+    /// <summary>The mascot breathes by a step in each frame drawn, and the frame shows what a whole redraw draws.</summary>
+    private void ShowRunnerStep(SpriteRenderer runner)
+    {
+        runner.At(-3 + (m_screen.FramesDrawn % 6) * 0.25f, -1);
+        Frames();
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
+    public void A_part_need_not_take_in_whole_a_turned_thing_that_the_kept_picture_holds()
+    {
+        var (turned, runner) = (Square(Color.Blue, side: 3, order: 1).Turned(20), Square(Color.Green, side: 0.5f, order: 5));
+        var drawnWhole = turned.Bounds.Size.X * 10;
+        float widest = 0;
+        for (var i = 0; i < 40; i++)
+        {
+            runner.At(-0.5f + (m_screen.FramesDrawn % 4) * 0.1f, 0);
+            Frames();
+            AssertShowsWholeRedraw();
+            widest = i < 30 ? widest : Math.Max(widest, m_screen.DrawnPixels.Width);
+        }
+
+        Assert.True(Cameras.SettledThings > 0);
+        Assert.True(widest < drawnWhole / 2, $"{widest} pixels wide, the turned square {drawnWhole}");
+    }
+
+    [Fact]
+    public void Where_two_things_take_turns_to_change_the_picture_up_to_the_earlier_one_is_kept()
+    {
+        var (blinker, runner) = (Square(Color.Blue, side: 1, order: 3), Square(Color.Green, side: 1, order: 5));
+        for (var i = 0; i < 30; i++)
+        {
+            runner.At(-3 + (i % 6) * 0.25f, -1);
+            if (i % 2 == 0)
+                blinker.At(3, -3 + (i % 4) * 0.25f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.True(Cameras.SettledThings > 3, $"{Cameras.SettledThings} things were kept");
+    }
+}

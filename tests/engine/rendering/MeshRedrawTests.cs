@@ -1,0 +1,110 @@
+namespace Tandrel.Tests;
+
+/// <summary>A mesh redraws the bands of rows that it reaches, and a lit one that stands still is drawn from its copy.</summary>
+public sealed class MeshRedrawTests : RedrawTest
+{
+    [Theory]
+    [InlineData(30)]
+    [InlineData(-60)]
+    public void A_slanting_mesh_that_turns_redraws_the_bands_of_rows_along_it_and_not_the_box_around_it(float degrees)
+    {
+        Screen.Resize(400, 400);
+        var beam = Beam(degrees);
+        Frames(2);
+        for (var step = 0; step < 3; step++)
+        {
+            var before = beam.Bounds;
+            beam.Transform.Angles += new Vector3(0, 0, 0.5f);
+            Frames();
+            // Forty pixels a unit.
+            var box = before.Rect.Union(beam.Bounds.Rect);
+            var drawn = m_screen.DrawnParts.Sum(part => part.Width * part.Height);
+            Assert.True(drawn > 0 && drawn < box.Width * box.Height * 40 * 40 / 2, $"{string.Join(", ", m_screen.DrawnParts)} for {box}");
+            AssertShowsWholeRedraw();
+        }
+    }
+
+    [Fact]
+    public void A_mesh_of_one_colour_that_sweeps_slowly_is_drawn_again_only_once_its_far_end_has_moved_by_a_pixel()
+    {
+        // Its foot lies 360 pixels from where it turns: a pixel there is about 0.16 degrees.
+        Screen.Resize(400, 400);
+        var beam = Beam(20);
+        Frames(2);
+        m_screen.TakeNewFrame();
+        var (drawn, redrawn) = (m_screen.FramesDrawn, 0);
+        for (var step = 1; step <= 40; step++)
+        {
+            beam.Transform.LocalAngles = new Vector3(0, 0, 20 + step * 0.02f);
+            Frames();
+            redrawn += m_screen.TakeNewFrame() ? 1 : 0;
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.InRange(redrawn, 3, 8);
+        Assert.Equal(drawn + redrawn, m_screen.FramesDrawn);
+    }
+
+    /// <summary>A beam of light from above, wide at its foot, behind the square and the label, turning about its top.</summary>
+    private static MeshRenderer Beam(float degrees) => new SceneObject("Beam").At(0, 4.5f).Turned(degrees).Add<MeshRenderer>(light =>
+    {
+        var colour = Color.White.WithAlpha(0.3f);
+        light.Mesh = new Mesh
+        {
+            Vertices = [new(-0.1f, 0, 0), new(0.1f, 0, 0), new(0.6f, -9, 0), new(-0.6f, -9, 0)],
+            Triangles = [0, 1, 2, 0, 2, 3],
+            Colors = [colour, colour, colour, colour],
+        };
+        light.SortingOrder = -1;
+    });
+
+    [Fact]
+    public void A_camera_with_perspective_redraws_only_what_a_change_projects_to_and_cuts_meshes_cleanly()
+    {
+        Screen.Resize(400, 400);
+        View.Orthographic = false;
+        var ground = new SceneObject("Ground").Add<MeshRenderer>(mesh =>
+            (mesh.Mesh, mesh.SharedMaterial) = (Mesh.Box(new Vector3(6, 6, 1)), new Material(Shader.Lit) { Color = Color.Grey }));
+        ground.At(0, 0, 4);
+        // Once it has stood still for a frame, the ground is drawn from its copy, which draws all of it again once.
+        Frames(3);
+        m_square.At(-2.2f, 2);
+        Frames();
+        var drawn = m_screen.DrawnPixels;
+        Assert.True(drawn.Width * drawn.Height < 400 * 400 / 8, $"{drawn} was drawn");
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
+    public void A_lit_mesh_that_stands_still_is_drawn_from_one_copy_until_it_moves()
+    {
+        Screen.Resize(400, 400);
+        View.Orthographic = false;
+        var block = new SceneObject("Block").At(0.3f, 0.2f, 4).Add<MeshRenderer>(mesh => (mesh.Mesh, mesh.SharedMaterial) =
+            (Mesh.Box(new Vector3(4, 4, 2)), new Material(Shader.Lit) { MainTexture = Pixels("rg", "bw") }));
+        block.Transform.Angles = new Vector3(20, 30, 0);
+        Frames(2);
+        Assert.Equal(0, ScaledCopies.CountOf<MeshPainter>());
+        Frames();
+        Assert.Equal(1, ScaledCopies.CountOf<MeshPainter>());
+        AssertShowsWholeRedraw();
+
+        // A line passes over it, and each part drawn again lays the block's copy beneath it.
+        for (var step = 0; step < 4; step++)
+        {
+            m_line.SetPoints([new Vector3(-1.5f + step * 0.8f, -1, 1), new Vector3(-1 + step * 0.8f, 1.5f, 1)]);
+            Frames();
+            Assert.NotEmpty(m_screen.DrawnParts);
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(1, ScaledCopies.CountOf<MeshPainter>());
+        block.Transform.Angles = new Vector3(20, 35, 0);
+        Frames();
+        AssertShowsWholeRedraw();
+        Assert.Equal(0, ScaledCopies.CountOf<MeshPainter>());
+        Frames(2);
+        AssertShowsWholeRedraw();
+        Assert.Equal(1, ScaledCopies.CountOf<MeshPainter>());
+    }
+}

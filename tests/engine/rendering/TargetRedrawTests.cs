@@ -1,0 +1,107 @@
+namespace Tandrel.Tests;
+
+/// <summary>A render target that a sprite shows redraws only the pixels over the part of it that changed.</summary>
+public sealed class TargetRedrawTests : RedrawTest
+{
+    [Fact]
+    public void A_target_that_changes_in_a_corner_redraws_only_what_lies_over_that_corner_and_one_drawn_alike_draws_nothing()
+    {
+        const int BRUSH_LAYER = 29;
+        var (painting, brush) = (new RenderTarget(40, 40), Square(Color.Red, side: 1).At(100, 100));
+        brush.SceneObject.Layer = BRUSH_LAYER;
+        View.CullingMask = Layers.EVERYTHING & ~Layers.Mask(BRUSH_LAYER);
+        var painter = new SceneObject("Painter").At(100, 100, -10).Add<Camera>();
+        (painter.Target, painter.Clear, painter.CullingMask) = (painting, CameraClear.Nothing, Layers.Mask(BRUSH_LAYER));
+        var (shown, revealed) = (Square(Color.White, side: 4, order: -5).At(-2.5f, 0), Square(Color.Blue, side: 4, order: -5).At(2.5f, 0));
+        shown.Overrides.SetTexture(Material.MAIN_TEXTURE, painting);
+        revealed.SharedMaterial = new Material(Shader.Find("Tandrel/Mask/Reveal"));
+        revealed.SharedMaterial.SetTexture("_Mask", painting);
+        Frames(2);
+
+        foreach (var place in new[] { new Vector2(104, 104), new Vector2(103.5f, 104), new Vector2(96, 104) })
+        {
+            brush.At(place.X, place.Y);
+            Frames();
+            AssertShowsWholeRedraw();
+            Assert.All(m_screen.DrawnParts, part => Assert.True(part.Height < 20, $"{part} was drawn again"));
+            Assert.True(m_screen.DrawnParts.Sum(part => part.Width * part.Height) < 40 * 40, "A whole sheet was drawn again");
+        }
+
+        var drawn = m_screen.FramesDrawn;
+        Frames(3);
+        painting.Blit(new Texture(2, 2), new Material());
+        Frames();
+        Assert.Equal(drawn, m_screen.FramesDrawn);
+        Assert.Equal(Color.Red, ShownAt(-2.5f + 1.6f, 1.6f));
+        Assert.Equal(Color.Blue, ShownAt(2.5f - 1.6f, 1.6f));
+    }
+
+    [Fact]
+    public void A_stroke_that_slants_across_a_target_or_two_far_apart_redraw_the_bands_along_them_and_not_the_box_around_them()
+    {
+        const int BRUSH_LAYER = 29;
+        Screen.Resize(400, 400);
+        var painting = new RenderTarget(200, 200);
+        View.CullingMask = Layers.EVERYTHING & ~Layers.Mask(BRUSH_LAYER);
+        var painter = new SceneObject("Painter").At(100, 100, -10).Add<Camera>();
+        (painter.Target, painter.Clear, painter.CullingMask) = (painting, CameraClear.Nothing, Layers.Mask(BRUSH_LAYER));
+        var shown = Square(Color.White, side: 8, order: -5);
+        shown.SharedMaterial = new Material(Shader.Find("Tandrel/Mask/Reveal"));
+        shown.SharedMaterial.SetTexture("_Mask", painting);
+        var stamps = Enumerable.Range(0, 17).Select(_ => Square(Color.Red, side: 0.5f).At(0, 0)).ToList();
+        stamps.ForEach(stamp => (stamp.SceneObject.Layer, stamp.Enabled) = (BRUSH_LAYER, false));
+        // A first dab that moves, so that the target has been compared with what it showed.
+        stamps[0].Enabled = true;
+        for (var i = 0; i < 4; i++)
+        {
+            stamps[0].Transform.Position = new Vector2(96 + i * 0.3f, 104);
+            Frames();
+        }
+
+        // In one frame a stroke from corner to corner, then two dabs on the same rows at either side.
+        Place(i => new Vector2(96 + i * 0.5f, 96 + i * 0.5f));
+        var stroke = View.WorldToScreen(new Vector2(-3.2f, -3.2f)).XY - View.WorldToScreen(new Vector2(3.2f, 3.2f)).XY;
+        Assert.True(DrawnArea() < 0.6f * MathF.Abs(stroke.X * stroke.Y), $"{DrawnArea()} pixels were drawn again");
+        Place(i => new Vector2(i < 8 ? 96 : 104, 99 + i % 8 * 0.1f));
+        Assert.True(m_screen.DrawnParts.Count >= 2, "The two dabs were drawn again as one part");
+        Assert.True(DrawnArea() < 0.3f * MathF.Abs(stroke.X) * 40, $"{DrawnArea()} pixels were drawn again");
+
+        void Place(Func<int, Vector2> at)
+        {
+            for (var i = 0; i < stamps.Count; i++)
+                (stamps[i].Transform.Position, stamps[i].Enabled) = (at(i), true);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+    }
+
+    [Theory]
+    [InlineData("half4 main(float2 uv) { return _MainTex.eval(uv) * (1 - _Mask.eval( uv ).r); }", true)]
+    [InlineData("half4 main(float2 uv) { return _MainTex.eval(uv * 2); }", false)]
+    [InlineData("half4 main(float2 uv) { uv.x += 0.1; return _MainTex.eval(uv); }", false)]
+    [InlineData("half4 main(float2 p) { p = p.yx; return _MainTex.eval(p); }", false)]
+    [InlineData("half4 at(float2 q) { return _MainTex.eval(q); } half4 main(float2 uv) { return at(uv); }", false)]
+    public void Only_an_effect_that_reads_its_textures_at_the_point_it_colours_has_their_changes_placed(string source, bool reads)
+    {
+        Assert.Equal(reads, new ShaderEffect("Test", source).ReadsAtItsPoint);
+    }
+
+    [Fact]
+    public void A_target_that_would_be_drawn_the_same_is_left_alone_until_something_else_draws_into_it()
+    {
+        var target = new RenderTarget(20, 20);
+        var filming = new SceneObject("Filming").At(0, 0, -10).Add<Camera>();
+        (filming.Target, filming.Clear, filming.BackgroundColor) = (target, CameraClear.Color, Color.Blue);
+        Frames(2);
+        var version = target.Version;
+        Frames(5);
+        Assert.Equal(version, target.Version);
+
+        target.Blit(m_picture);
+        Frames();
+        Assert.Equal(Color.Blue, target.GetPixel(0, 0));
+        m_square.Color = Color.Green;
+        Frames();
+        Assert.Equal(Color.Green, target.GetPixel(10 - 4, 10 + 4));
+    }
+}

@@ -1,0 +1,330 @@
+using SkiaSharp;
+
+namespace Tandrel.Tests;
+
+/// <summary>An upright picture from a file is drawn from copies over the whole pixels that it lands on.</summary>
+public sealed class UprightPictureRedrawTests : RedrawTest
+{
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("grown")]
+    public void An_upright_file_picture_that_lands_on_the_same_pixels_is_not_drawn_again_until_it_reaches_others(string change)
+    {
+        var picture = SmoothFilePicture();
+        var bobbing = Square(Color.White, side: 1, order: 5).At(0.3f, 0.2f);
+        bobbing.Sprite = new Sprite(picture, pixelsPerUnit: 1.7f);
+        Frames(2);
+        m_screen.TakeNewFrame();
+        var (drawn, redrawn) = (m_screen.FramesDrawn, 0);
+        for (var step = 1; step <= 40; step++)
+        {
+            if (change == "moved")
+                bobbing.At(0.3f + step * 0.004f, 0.2f - step * 0.003f);
+            else
+                bobbing.Transform.LocalScale = Vector3.One * (1 + step * 0.005f);
+            Frames();
+            redrawn += m_screen.TakeNewFrame() ? 1 : 0;
+            AssertShowsWholeRedraw();
+        }
+
+        // It reached new pixels a few times, and each frame drawn showed them.
+        Assert.InRange(redrawn, 1, 10);
+        Assert.Equal(drawn + redrawn, m_screen.FramesDrawn);
+    }
+
+    [Fact]
+    public void A_file_picture_that_drifts_upright_by_parts_of_a_pixel_is_drawn_again_only_when_its_edges_reach_other_pixels()
+    {
+        var picture = SmoothFilePicture();
+        var floating = Square(Color.White, side: 1, order: 5);
+        floating.Sprite = new Sprite(picture, pixelsPerUnit: 1.7f);
+        var mirrored = Square(Color.White, side: 1, order: 6).At(2, 2);
+        (mirrored.Sprite, mirrored.FlipX) = (new Sprite(picture, pixelsPerUnit: 2.3f), true);
+        Frames(2);
+        m_screen.TakeNewFrame();
+
+        // A unit is ten pixels: a seventh of a pixel a frame, across and up, for four pixels.
+        var drawn = m_screen.FramesDrawn;
+        for (var step = 1; step <= 28; step++)
+        {
+            floating.At(0.013f + step / 70f, 0.029f - step / 70f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.InRange(m_screen.FramesDrawn - drawn, 4, 16);
+
+        // A mirrored one is sampled where it stands, and drawn again however little it moves.
+        drawn = m_screen.FramesDrawn;
+        for (var step = 1; step <= 3; step++)
+        {
+            mirrored.At(2 + step / 70f, 2);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(drawn + 3, m_screen.FramesDrawn);
+    }
+
+    [Fact]
+    public void A_file_picture_that_moves_upright_is_drawn_from_copies_at_its_size_and_one_that_grows_keeps_none()
+    {
+        var picture = SmoothFilePicture();
+        var runner = Square(Color.White, side: 1, order: 5);
+        runner.Sprite = new Sprite(picture, pixelsPerUnit: 1.7f);
+        var turned = Square(Color.White, side: 1, order: 6).At(2, 2).Turned(20);
+        turned.Sprite = new Sprite(picture, pixelsPerUnit: 2.3f);
+        Frames();
+        for (var i = 0; i < 8; i++)
+        {
+            runner.At(-2 + i * 0.37f, 0.13f * i);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        // A pixel wider, higher or both, as its edges are rounded; the turned one is not drawn again.
+        Assert.InRange(ScaledCopies.CountOf(picture), 1, 4);
+        var copies = ScaledCopies.CountOf(picture);
+        for (var i = 0; i < 8; i++)
+        {
+            runner.Transform.LocalScale = Vector3.One * (1 + i * 0.21f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(copies, ScaledCopies.CountOf(picture));
+        var growth = 2.7f;
+        AssertAllocatesNothing(() =>
+        {
+            runner.Transform.LocalScale = Vector3.One * (growth += 0.21f);
+            Frames();
+        });
+        picture.SetPixel(0, 0, Color.Blue);
+        Frames();
+        AssertShowsWholeRedraw();
+        Assert.Equal(0, ScaledCopies.CountOf(picture));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_upright_file_picture_that_swells_is_sampled_from_its_pixels_or_a_copy_a_step_larger_and_from_its_copy_once_it_stands(
+        bool isShrunk)
+    {
+        // Shrunk to less than half its size, it is sampled from smaller levels of detail, which the copies a step larger hold.
+        var picture = isShrunk
+            ? Texture.Decode(Pixels([.. Enumerable.Range(0, 48).Select(row => string.Concat(Enumerable.Range(0, 64)
+                .Select(column => "rgbw"[(row / 3 + column / 2) % 4])))]).EncodePng())!
+            : SmoothFilePicture();
+        picture.Filter = TextureFilter.Smooth;
+        var hint = Square(Color.Hex("#FFF3CC"), side: 1, order: 5).At(0.31f, 0.17f);
+        hint.Sprite = new Sprite(picture, pixelsPerUnit: isShrunk ? 24 : 0.6f);
+        for (var step = 0; step < 10; step++)
+        {
+            hint.Transform.LocalScale = Vector3.One * (1 + step * 0.03f);
+            hint.Alpha = 0.7f + step * 0.03f;
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        // Sampled from the file's pixels, it keeps no copy; from a copy a step larger, it keeps those that it passes, where one
+        // at each of its own sizes would be made and forgotten.
+        var swelling = ScaledCopies.CountOf(picture);
+        if (isShrunk)
+            Assert.InRange(swelling, 1, 4);
+        else
+            Assert.Equal(0, swelling);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        // Its own copy besides, and perhaps the one a step larger at the size at which it came to stand.
+        Assert.InRange(ScaledCopies.CountOf(picture), swelling + 1, swelling + 3);
+    }
+
+    [Fact]
+    public void An_upright_file_picture_that_bounces_keeps_a_copy_at_each_size_that_it_comes_back_to_and_then_makes_none()
+    {
+        var picture = SmoothFilePicture();
+        var pad = Square(Color.Hex("#FFF3CC"), side: 1, order: 5).At(0.31f, 0.17f);
+        pad.Sprite = new Sprite(picture, pixelsPerUnit: 0.6f);
+        Frames(2);
+        int[] steps = [1, 2, 3, 4, 3, 2, 1, 0];
+        void Bounce(bool compares)
+        {
+            foreach (var step in steps)
+            {
+                pad.Transform.LocalScale = Vector3.One * (1 + step * 0.04f);
+                Frames();
+                if (compares)
+                    AssertShowsWholeRedraw();
+            }
+        }
+
+        // Each size on the way up is new; on the way down it comes back to them, and to the size at which it rests.
+        Bounce(compares: true);
+        Assert.Equal(4, ScaledCopies.CountOf(picture));
+
+        // The next bounce comes back to the top as well; from then on it is drawn from those copies alone.
+        Bounce(compares: true);
+        var kept = ScaledCopies.CountOf(picture);
+        Assert.Equal(5, kept);
+        AssertAllocatesNothing(() => Bounce(compares: false));
+        Bounce(compares: true);
+        Assert.Equal(kept, ScaledCopies.CountOf(picture));
+    }
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(1f, true)]
+    [InlineData(0.6f, false)]
+    public void An_upright_file_picture_too_large_for_a_copy_is_drawn_over_the_pixels_its_corners_round_to_as_a_whole_redraw_would(
+        float alpha, bool isTinted)
+    {
+        // Two thousand pixels across and fifteen hundred up, of which the screen shows a part.
+        var backdrop = Square(isTinted ? Color.Hex("#FFC080") : Color.White, side: 1, order: 1).At(29.98f, 20.021f);
+        (backdrop.Sprite, backdrop.Alpha) = (new Sprite(SmoothFilePicture(), pixelsPerUnit: 0.02f), alpha);
+        var mover = Square(Color.Red, side: 0.5f, order: 2);
+        Frames(2);
+        AssertShowsWholeRedraw();
+        m_screen.TakeNewFrame();
+
+        // Drifting by parts of a pixel, it lands on the same pixels, and leaves them as they were.
+        for (var step = 1; step <= 3; step++)
+        {
+            backdrop.At(29.98f + step * 0.01f, 20.021f - step * 0.011f);
+            Frames();
+            Assert.False(m_screen.TakeNewFrame());
+        }
+
+        // Redrawn in parts around what moves over it, and whole once it moves itself.
+        var inParts = m_screen.FramesDrawnInParts;
+        for (var step = 1; step <= 4; step++)
+        {
+            mover.At(step * 0.7f - 2, step * 0.3f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.True(m_screen.FramesDrawnInParts > inParts);
+        backdrop.At(31.2f, 19.5f);
+        Frames();
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
+    public void Pictures_that_grow_together_over_one_another_compare_their_boxes_without_new_memory_in_each_frame()
+    {
+        var squares = Enumerable.Range(0, 10).Select(i => Square(Color.White.WithAlpha(0.1f), side: 7.5f, order: i)).ToList();
+        var side = 7.5f;
+        void Grow()
+        {
+            side += 0.15f;
+            foreach (var square in squares)
+                square.Transform.LocalScale = Vector3.One * (side / 7.5f);
+            Frames();
+            m_screen.TakeNewFrame();
+        }
+
+        Grow();
+        Grow();
+        AssertAllocatesNothing(Grow);
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
+    public void A_tinted_file_picture_keeps_a_copy_of_its_tint_and_lays_each_new_tint_over_as_it_is_sampled_until_one_stands()
+    {
+        var picture = Texture.Decode(Pixels("wwww", "wwww", "wwwr").EncodePng())!;
+        var card = Square(Color.Hex("#FFF3CC"), side: 1, order: 5).At(0.31f, 0.17f);
+        card.Sprite = new Sprite(picture, pixelsPerUnit: 1.3f);
+        var moving = Square(Color.White, side: 1, order: 6).At(-2, -1);
+        Frames();
+        for (var i = 0; i < 6; i++)
+        {
+            moving.At(-2 + i * 0.4f, -1);
+            card.Alpha = 1 - i * 0.1f;
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        // Fading leaves the tint, and so its copy, alone.
+        Assert.Equal(1, ScaledCopies.CountOf(picture));
+        card.Alpha = 1;
+        for (var i = 0; i < 6; i++)
+        {
+            card.Color = new Color(1, 1 - i * 0.1f, 0.5f + i * 0.05f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        // Its first tint's copy alone: the new tints were laid over as the file's picture was sampled.
+        Assert.Equal(1, ScaledCopies.CountOf(picture));
+        var shown = ShownAt(0.31f, 0.17f);
+        Assert.Equal((1, 0.5f, 0.75f), (shown.R, MathF.Round(shown.G, 2), MathF.Round(shown.B, 2)));
+
+        // Once it has stood for half a second, the last tint is taken into a copy of its own.
+        Seconds(0.6f);
+        AssertShowsWholeRedraw();
+        Assert.Equal(2, ScaledCopies.CountOf(picture));
+        shown = ShownAt(0.31f, 0.17f);
+        Assert.Equal((1, 0.5f, 0.75f), (shown.R, MathF.Round(shown.G, 2), MathF.Round(shown.B, 2)));
+    }
+
+    [Fact]
+    public void File_pictures_that_lie_side_by_side_at_parts_of_a_pixel_still_meet()
+    {
+        var picture = Texture.Decode(Pixels("rgr", "grg").EncodePng())!;
+        for (var i = 0; i < 3; i++)
+        {
+            var tile = Square(Color.White, side: 1, order: 7).At(-3.6f + i * 1.34f, -3.2f);
+            tile.Sprite = new Sprite(picture, pixelsPerUnit: picture.Width / 1.34f);
+        }
+
+        Frames();
+        AssertShowsWholeRedraw();
+        for (var x = -4.2f; x < -0.6f; x += 0.05f)
+            Assert.NotEqual(Color.Black, ShownAt(x, -3.2f));
+    }
+
+    [Fact]
+    public void A_picture_of_one_colour_covers_its_pixels_with_that_colour_under_its_tint_and_opacity()
+    {
+        var veil = Square(Color.Blue.WithAlpha(0.5f), side: 3, order: 9).At(-2, 2);
+        Frames();
+        AssertShowsWholeRedraw();
+        var shown = ShownAt(-2, 2);
+        Assert.Equal((0.5f, 0f, 0.5f), (shown.R, shown.G, shown.B), new ColourTolerance());
+        veil.Color = Color.Blue.WithAlpha(0.25f);
+        Frames();
+        AssertShowsWholeRedraw();
+        Assert.Equal(0.75f, ShownAt(-2, 2).R, 2f / 255);
+    }
+
+    private sealed class ColourTolerance : IEqualityComparer<(float, float, float)>
+    {
+        public bool Equals((float, float, float) a, (float, float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) <= 2f / 255 && MathF.Abs(a.Item2 - b.Item2) <= 2f / 255
+            && MathF.Abs(a.Item3 - b.Item3) <= 2f / 255;
+
+        public int GetHashCode((float, float, float) value) => 0;
+    }
+
+    [Fact]
+    public void A_file_picture_whose_copy_is_not_kept_is_made_only_over_the_pixels_that_it_is_drawn_on()
+    {
+        using var pixels = new SKBitmap(64, 64);
+        using var canvas = new SKCanvas(pixels);
+        using var paint = new SKPaint();
+        var made = new List<SKRectI>();
+        canvas.ClipRect(SKRect.Create(10, 10, 20, 30));
+
+        ScaledCopies.Draw(canvas,
+            new ScaledCopies.Key(m_picture, 0, SKRect.Create(2, 2), 40, 40, SKSamplingOptions.Default, SpriteDrawMode.Simple),
+            new SKRectI(0, 0, 40, 40), paint, copy => made.Add(copy.DeviceClipBounds), mayKeep: false);
+
+        Assert.Equal([new SKRectI(10, 10, 30, 40)], made);
+    }
+}
