@@ -14,7 +14,7 @@ public abstract partial class Playthrough
 
     /// <summary>Everything that would take a touch now, as the standard answer to a touch sees it.</summary>
     protected static List<SceneObject> TouchTargetsNow() =>
-        [.. Scenes.FindAll<Collider>().Select(collider => collider.SceneObject)
+        [.. Scenes.FindAll<Collider>().Where(collider => collider.Enabled).Select(collider => collider.SceneObject)
             .Concat(Scenes.FindAll<Control>().Where(control => control.IsUsable).Select(control => control.SceneObject))
             .Where(thing => thing.ActiveInHierarchy && (thing.Find<Control>() is not null || PressAnswer.TakesTouches(thing)))
             .Distinct()];
