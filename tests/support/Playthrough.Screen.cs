@@ -88,12 +88,21 @@ public abstract partial class Playthrough
 
     /// <summary>
     /// Fails unless each text that shows a word of the game now has that word's own picture beside it (of the word that it
-    /// holds, where it has more words), whole and in sight: a child who cannot read is shown what is asked for.
+    /// holds, where it has more words), whole and in sight: a child who cannot read is shown what is asked for. A text that
+    /// is hidden shows no picture either.
     /// </summary>
     protected void AssertWordsPictured()
     {
-        var labels = All<WordPicture>().Where(label => label.IsActiveAndEnabled && label.letterform.Text.Trim() != "").ToList();
+        var all = All<WordPicture>().Where(label => label.IsActiveAndEnabled).ToList();
+        var labels = all.Where(label => label.letterform.IsActiveAndEnabled && label.letterform.Alpha > 0
+            && label.letterform.Text.Trim() != "").ToList();
         Assert.NotEmpty(labels);
+        foreach (var hidden in all.Where(label => !label.letterform.IsActiveAndEnabled || label.letterform.Alpha == 0))
+        {
+            Renderer? picture = hidden.picture ?? (Renderer?)hidden.image;
+            Assert.False(picture is { IsActiveAndEnabled: true } && (hidden.picture?.Alpha ?? hidden.image!.Alpha) > 0,
+                $"The picture of '{hidden.letterform.Text}' shows while the text is hidden");
+        }
         foreach (var label in labels)
         {
             Renderer picture = label.picture ?? (Renderer?)label.image

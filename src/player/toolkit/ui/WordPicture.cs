@@ -4,7 +4,7 @@ namespace Tandrel.Frameworks.UI;
 /// Pictures the word that a text shows, beside the text, for a child who cannot read it yet: each word that the text may
 /// show is given with its picture. A text that shows none of them, or nothing, shows no picture. Spaces and case are not
 /// compared, so that "fire truck" finds the picture given as "FireTruck", and a text with more words than one of them
-/// finds that one.
+/// finds that one. The picture shows only while the text does, and fades with it.
 /// </summary>
 public sealed class WordPicture : Behaviour
 {
@@ -31,20 +31,27 @@ public sealed class WordPicture : Behaviour
     public bool after;
 
     private string? m_pictured;
+    private Sprite? m_sprite;
 
     protected override void LateUpdate()
     {
+        // A text switched off or faded out shows no picture of its word either.
+        var (shown, alpha) = (letterform.Enabled, letterform.Alpha);
+        if (image.Exists)
+            (image!.Enabled, image.Alpha) = (shown && m_sprite is not null, alpha);
+        if (picture.Exists)
+            (picture!.Enabled, picture.Alpha) = (shown && m_sprite is not null, alpha);
         if (letterform.Text == m_pictured)
             return;
 
         m_pictured = letterform.Text;
-        var entry = EntryFor(Key(m_pictured));
+        m_sprite = EntryFor(Key(m_pictured))?.sprite;
         if (image.Exists)
-            (image!.Sprite, image.Enabled) = (entry?.sprite, entry?.sprite is not null);
+            (image!.Sprite, image.Enabled) = (m_sprite, shown && m_sprite is not null);
         if (!picture.Exists)
             return;
 
-        (picture!.Sprite, picture.Enabled) = (entry?.sprite, entry?.sprite is not null);
+        (picture!.Sprite, picture.Enabled) = (m_sprite, shown && m_sprite is not null);
         var text = letterform.TextBounds;
         var x = after ? text.XMax + distance : text.XMin - distance;
         picture.Transform.LocalPosition = picture.Transform.LocalPosition with { X = x };
