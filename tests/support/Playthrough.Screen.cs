@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Quorvane.Tandrel.Activities.Frameworks.InputSystem;
 
 namespace Tandrel.Tests;
@@ -114,7 +115,9 @@ public abstract partial class Playthrough
             AssertInSight(picture.SceneObject, "pictures the word");
         }
 
-        static string Letters(string text) => string.Concat(text.Where(char.IsLetterOrDigit)).ToLowerInvariant();
+        // The tags of rich text, as those that colour a word in part, are no letters that it shows.
+        static string Letters(string text) =>
+            string.Concat(Regex.Replace(text, "<[^<>]*>", "").Where(char.IsLetterOrDigit)).ToLowerInvariant();
     }
 
     /// <summary>
