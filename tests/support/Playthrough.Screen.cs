@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Quorvane.Tandrel.Activities.Frameworks.InputSystem;
 
 namespace Tandrel.Tests;
@@ -14,7 +15,7 @@ public abstract partial class Playthrough
 
     /// <summary>Everything that would take a touch now, as the standard answer to a touch sees it.</summary>
     protected static List<SceneObject> TouchTargetsNow() =>
-        [.. Scenes.FindAll<Collider>().Select(collider => collider.SceneObject)
+        [.. Scenes.FindAll<Collider>().Where(collider => collider.Enabled).Select(collider => collider.SceneObject)
             .Concat(Scenes.FindAll<Control>().Where(control => control.IsUsable).Select(control => control.SceneObject))
             .Where(thing => thing.ActiveInHierarchy && (thing.Find<Control>() is not null || PressAnswer.TakesTouches(thing)))
             .Distinct()];
@@ -88,12 +89,21 @@ public abstract partial class Playthrough
 
     /// <summary>
     /// Fails unless each text that shows a word of the game now has that word's own picture beside it (of the word that it
-    /// holds, where it has more words), whole and in sight: a child who cannot read is shown what is asked for.
+    /// holds, where it has more words), whole and in sight: a child who cannot read is shown what is asked for. A text that
+    /// is hidden shows no picture either.
     /// </summary>
     protected void AssertWordsPictured()
     {
-        var labels = All<WordPicture>().Where(label => label.IsActiveAndEnabled && label.letterform.Text.Trim() != "").ToList();
+        var all = All<WordPicture>().Where(label => label.IsActiveAndEnabled).ToList();
+        var labels = all.Where(label => label.letterform.IsActiveAndEnabled && label.letterform.Alpha > 0
+            && label.letterform.Text.Trim() != "").ToList();
         Assert.NotEmpty(labels);
+        foreach (var hidden in all.Where(label => !label.letterform.IsActiveAndEnabled || label.letterform.Alpha == 0))
+        {
+            Renderer? picture = hidden.picture ?? (Renderer?)hidden.image;
+            Assert.False(picture is { IsActiveAndEnabled: true } && (hidden.picture?.Alpha ?? hidden.image!.Alpha) > 0,
+                $"The picture of '{hidden.letterform.Text}' shows while the text is hidden");
+        }
         foreach (var label in labels)
         {
             Renderer picture = label.picture ?? (Renderer?)label.image
@@ -105,7 +115,9 @@ public abstract partial class Playthrough
             AssertInSight(picture.SceneObject, "pictures the word");
         }
 
-        static string Letters(string text) => string.Concat(text.Where(char.IsLetterOrDigit)).ToLowerInvariant();
+        // The tags of rich text, as those that colour a word in part, are no letters that it shows.
+        static string Letters(string text) =>
+            string.Concat(Regex.Replace(text, "<[^<>]*>", "").Where(char.IsLetterOrDigit)).ToLowerInvariant();
     }
 
     /// <summary>

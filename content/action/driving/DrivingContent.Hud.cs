@@ -61,7 +61,10 @@ public sealed partial class DrivingContent
 
         var box = hud.Child("Word box").Anchored(Anchor.Side.Bottom, 0, -1.6f);
         box.Picture("Panel", Widgets.Panel(5, 1.5f), HUD_ORDER);
-        game.wordText = box.Label("Word", "", size: 0.85f, color: Palette.Violet, order: HUD_ORDER + 1).FittedIn(4.6f, 1.2f);
+        // The plural of what was caught, with its picture on its left.
+        var caught = place.Things.Select(thing => new Word(place.Plurals[thing.Text], () => thing.Picture));
+        game.wordText = box.Label("Word", "", size: 0.85f, color: Palette.Violet, order: HUD_ORDER + 1).FittedIn(3.3f, 1.2f)
+            .Picturing(caught, size: 0.95f, distance: 0.65f).At(0.55f, 0);
         game.wordBox = box.Transform;
 
         game.visualClue = hud.Actor("Collect hint", CollectHint(place), HUD_ORDER + 5).Anchored(Anchor.Side.Top, 0, -2.9f);

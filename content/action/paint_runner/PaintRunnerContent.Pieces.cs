@@ -8,6 +8,10 @@ public sealed partial class PaintRunnerContent
 {
     private const float DRAWING_SIZE = 0.62f;
     private const float SCORE_ICON_SIZE = 0.8f;
+
+    /// <summary>The room on the left of the word at the top for its picture, and the picture's side.</summary>
+    private const float MARKER_PICTURE_ROOM = 1.4f;
+    private const float MARKER_PICTURE_SIZE = 1;
     private const float ROW_GAP = 1.02f;
     private const float ROWS_OUT = 18;
     private const float BOARD_Y = 16;
@@ -25,7 +29,8 @@ public sealed partial class PaintRunnerContent
         objective.drawIcon = picture.Sized(DRAWING_SIZE);
         objective.scoreIcon = picture.Sized(SCORE_ICON_SIZE);
         objective.wordImage = Picture.Text(word.Text, 0.62f, colour.Darker(0.25f)).Centred();
-        objective.backgroundMarker = Picture.Pill(0.62f * word.Text.Length + 1.4f, 1.25f, colour.Lighter(0.8f)).Shadowed();
+        objective.backgroundMarker = Picture.Pill(0.62f * word.Text.Length + 1.4f + MARKER_PICTURE_ROOM, 1.25f, colour.Lighter(0.8f))
+            .At(-MARKER_PICTURE_ROOM / 2, 0).Shadowed();
         objective.drawSprite1 = picture.Sized(DRAWING_SIZE);
         objective.drawSprite2 = picture.Sized(DRAWING_SIZE).Turned(14);
         objective.drawSprite3 = picture.Sized(DRAWING_SIZE).Mirrored().Turned(-10);
@@ -48,12 +53,13 @@ public sealed partial class PaintRunnerContent
         });
     }
 
-    /// <summary>The word of the round at the top, coloured letter by letter.</summary>
+    /// <summary>The word of the round at the top, coloured letter by letter, with its picture on its left.</summary>
     private static void Marker(RunnerController game, SceneObject hud)
     {
-        var marker = hud.Child("Marker").At(0, 3.75f).Scaled(0);
+        var marker = hud.Child("Marker").At(MARKER_PICTURE_ROOM / 2, 3.75f).Scaled(0);
         game.markerBackground = marker.Picture("Background", null, MARKER_ORDER);
-        game.markerText = marker.Label("Word", "", size: 1, color: Palette.Ink, order: MARKER_ORDER + 1).At(0, -0.02f);
+        game.markerText = marker.Label("Word", "", size: 1, color: Palette.Ink, order: MARKER_ORDER + 1).At(0, -0.02f)
+            .Picturing(m_words, size: MARKER_PICTURE_SIZE, distance: MARKER_PICTURE_ROOM / 2);
         game.markerParticles = Particles.Sparkles(marker).Having(sparkles => sparkles.autoPlay = false);
     }
 

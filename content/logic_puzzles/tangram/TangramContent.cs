@@ -27,28 +27,55 @@ public sealed class TangramContent(string id, TangramFigure figure) : ActivityCo
         ["house"] = Color.Hex("#F1D7B5"), ["boat"] = Color.Hex("#D9E4C3"), ["fish"] = Color.Hex("#E8D2F0"),
     };
 
-    /// <summary>What each figure's room looks out on through its wide window, the land where that figure belongs.</summary>
-    private static readonly Dictionary<string, Func<Picture>> m_views = new()
+    /// <summary>
+    /// What each figure's room looks out on through its wide window, the land where that figure belongs: the land runs on
+    /// behind the window's bars, and each thing in it stands whole in one pane.
+    /// </summary>
+    private static readonly Dictionary<string, Func<Outlook>> m_views = new()
     {
-        ["house"] = () => Picture.Stack(
-            Outdoors.DaySky, Outdoors.Cloud.Scaled(0.5f).AtEach((-2.6f, 5.6f), (2.4f, 6)),
-            Outdoors.Hills(3.4f, Color.Hex("#C4EABF"), 0.3f, 6), Outdoors.Ground(3, Color.Hex("#A5DE8C")),
-            Outdoors.House.Recoloured(Color.Hex("#D9EBFF")).Mirrored().Scaled(0.4f).AtEach((-1.3f, 3.2f), (3.6f, 3.1f)),
-            Outdoors.House.Scaled(0.46f).AtEach((-3.6f, 2.9f), (1.4f, 2.9f)), Outdoors.Tree.Scaled(0.45f).At(-0.1f, 2.9f)),
-        ["boat"] = () => Picture.Stack(
-            Outdoors.DaySky, Outdoors.Cloud.Scaled(0.5f).At(-1.2f, 5.8f), Outdoors.Sun.Scaled(0.5f).At(3.2f, 5.6f),
-            Outdoors.Ground(3.6f, Color.Hex("#9ADCEF")), Outdoors.Lighthouse.Scaled(0.45f).At(-3.4f, 3.3f),
-            Outdoors.Sailboat.Scaled(0.5f).AtEach((-0.4f, 3.2f), (2.4f, 3.5f)),
-            Outdoors.Waves(3.1f, Color.Hex("#82D2EA"), length: 0.8f)),
-        ["fish"] = () => Picture.Stack(
-            Outdoors.Sky(Color.Hex("#A8E6F2"), Color.Hex("#7CCBEA")),
-            Backdrops.Scatter(Picture.Circle(0.16f, Palette.White.WithAlpha(0.5f)), 14, 3.2f, 6.5f),
-            Outdoors.Ground(3, Color.Hex("#F5E6BD")),
-            Outdoors.Seaweed.Scaled(0.6f).AtEach((-3.7f, 2.9f), (-3, 2.9f), (3.4f, 2.9f)),
-            Outdoors.Coral.Scaled(0.45f).At(2.3f, 2.9f),
-            Picture.Of("tropical-fish").Sized(0.8f).AtEach((-1.2f, 4.3f), (1.6f, 3.7f)),
-            Picture.Of("tropical-fish").Sized(0.6f).Mirrored().At(-2.6f, 3.6f)),
+        ["house"] = () => new(
+            Picture.Stack(Outdoors.DaySky, Outdoors.Cloud.Scaled(0.5f).AtEach((-3.4f, 5.6f), (0.6f, 6)),
+                Outdoors.Hills(3.4f, Color.Hex("#C4EABF"), 0.3f, 6), Outdoors.Ground(3, Color.Hex("#A5DE8C"))),
+            [
+                Outdoors.House.Scaled(0.46f).At(-3.4f, 2.9f),
+                Outdoors.House.Recoloured(Color.Hex("#D9EBFF")).Mirrored().Scaled(0.4f).At(-1.3f, 3.2f),
+                Outdoors.Tree.Scaled(0.45f).At(0.1f, 2.9f), Outdoors.House.Scaled(0.46f).At(1.3f, 2.9f),
+                Outdoors.House.Recoloured(Color.Hex("#D9EBFF")).Mirrored().Scaled(0.4f).At(3.4f, 3.1f),
+            ]),
+        ["boat"] = () => new(
+            Picture.Stack(Outdoors.DaySky, Outdoors.Ground(3.6f, Color.Hex("#9ADCEF")),
+                Outdoors.Waves(3.1f, Color.Hex("#82D2EA"), length: 0.8f)),
+            [
+                Outdoors.Lighthouse.Scaled(0.45f).At(-3.4f, 3.3f), Outdoors.Cloud.Scaled(0.5f).At(-0.6f, 5.8f),
+                Outdoors.Sailboat.Scaled(0.5f).At(-1, 3.2f), Outdoors.Sailboat.Scaled(0.5f).At(1.1f, 3.5f),
+                Outdoors.Sun.Scaled(0.5f).At(3.4f, 5.6f),
+            ]),
+        ["fish"] = () => new(
+            Picture.Stack(Outdoors.Sky(Color.Hex("#A8E6F2"), Color.Hex("#7CCBEA")),
+                Backdrops.Scatter(Picture.Circle(0.16f, Palette.White.WithAlpha(0.5f)), 14, 3.2f, 6.5f),
+                Outdoors.Ground(3, Color.Hex("#F5E6BD"))),
+            [
+                Outdoors.Seaweed.Scaled(0.6f).At(-3.8f, 2.9f), Picture.Of("tropical-fish").Sized(0.6f).Mirrored().At(-3.2f, 4),
+                Picture.Of("tropical-fish").Sized(0.8f).At(-1.2f, 4.3f), Outdoors.Coral.Scaled(0.45f).At(0.2f, 2.9f),
+                Picture.Of("tropical-fish").Sized(0.8f).At(1.4f, 3.8f), Outdoors.Seaweed.Scaled(0.6f).At(3.4f, 2.9f),
+            ]),
     };
+
+    /// <summary>The land that a window looks out on, and the things in it that no bar of the window may cross.</summary>
+    public sealed record Outlook(Picture Land, IReadOnlyList<Picture> Things);
+
+    /// <summary>The middle of the window's pane, which is <see cref="PANE_WIDTH"/> wide.</summary>
+    private const float WINDOW_MIDDLE = 4.6f;
+
+    public const float PANE_WIDTH = 9;
+    private const float PANE_HEIGHT = 4;
+    public const float BAR_WIDTH = 0.16f;
+
+    /// <summary>Where the window's upright bars stand, across its pane: three panes, the middle one as wide as the others together.</summary>
+    public static readonly float[] WindowBars = [-PANE_WIDTH / 4, PANE_WIDTH / 4];
+
+    /// <summary>What the room of a figure looks out on.</summary>
+    public static Outlook ViewOf(string word) => m_views[word]();
 
     private static readonly Vector2[] m_homes = [new(-6.4f, 1.4f), new(6.4f, 1.4f), new(-6.4f, -2.4f), new(6.4f, -2.4f)];
 
@@ -63,13 +90,15 @@ public sealed class TangramContent(string id, TangramFigure figure) : ActivityCo
         [this, new TangramContent($"{id}-boat", TangramFigure.Boat), new TangramContent($"{id}-fish", TangramFigure.Fish)];
 
     /// <summary>A wide window across the wall above the table, framed in white, with the view cut to its pane.</summary>
-    private static Picture View(Picture scenery)
+    private static Picture View(Outlook outlook)
     {
-        const float MIDDLE = 4.6f;
-        var pane = Picture.Box(9, 4, Palette.White, 0.3f).At(0, MIDDLE);
+        const float FRAME = 0.2f;
+        var pane = Picture.Box(PANE_WIDTH, PANE_HEIGHT, Palette.White, 0.3f).At(0, WINDOW_MIDDLE);
+        var scenery = Picture.Stack([outlook.Land, .. outlook.Things]);
         return Picture.Stack(
-            Picture.Box(9.4f, 4.4f, Palette.Paper, 0.45f).At(0, MIDDLE), scenery.Tinted(Palette.White, 0.2f).Inside(pane),
-            Picture.Box(0.16f, 4, Palette.Paper).AtEach((-3, MIDDLE), (3, MIDDLE)));
+            Picture.Box(PANE_WIDTH + 2 * FRAME, PANE_HEIGHT + 2 * FRAME, Palette.Paper, 0.45f).At(0, WINDOW_MIDDLE),
+            scenery.Tinted(Palette.White, 0.2f).Inside(pane),
+            Picture.Box(BAR_WIDTH, PANE_HEIGHT, Palette.Paper).AtEach(WindowBars.Select(x => new Vector2(x, WINDOW_MIDDLE))));
     }
 
     private static Vector3 Board => new(0, BOARD_Y, 0);
@@ -77,8 +106,8 @@ public sealed class TangramContent(string id, TangramFigure figure) : ActivityCo
     protected override void Define()
     {
         var scene = Scene("Tangram").Set(Backdrops.Of($"CraftTable {figure.Word}",
-            m_props.InPlace("wall").Recoloured(m_walls[figure.Word]), View(m_views[figure.Word]()), m_props.InPlace("shelf"),
-            m_props.InPlace("table").Recoloured(m_tables[figure.Word])));
+            m_props.InPlace("wall").Recoloured(m_walls[figure.Word]), View(ViewOf(figure.Word)), m_props.InPlace("shelf"),
+            m_props.InPlace("table").Recoloured(m_tables[figure.Word]), m_props.InPlace("depth")));
         scene.Child<TangramGameController>("Game", game =>
         {
             game.ageFeaturesManager

@@ -7,6 +7,10 @@ public sealed class SecretDoorsContent : ActivityContent
 {
     private const float HINGE_X = -118 / 72f;
 
+    /// <summary>The name on a door's sign leaves room on the sign's left for the picture of what it names.</summary>
+    private const float LABEL_WIDTH = 2;
+    private const float LABEL_SHIFT = 0.3f;
+
     private static readonly SvgSheet m_props = SvgSheet.Load("props.svg");
 
     /// <summary>Each two make a pair.</summary>
@@ -61,7 +65,8 @@ public sealed class SecretDoorsContent : ActivityContent
         return scene.Picture("Door", m_props["doorway"]).Add<SDDoorController>(door =>
         {
             door.door = door.Picture("Leaf", leaf, order: 10).At(HINGE_X, 0).Transform;
-            door.label = door.Label("Label", size: 0.65f, order: 1).FittedIn(2.7f, 0.95f).At(0, 3.03f);
+            door.label = door.Label("Label", size: 0.65f, order: 1).FittedIn(LABEL_WIDTH, 0.95f)
+                .Picturing(m_animals, size: 0.7f, distance: 0.5f).At(LABEL_SHIFT, 3.03f);
             door.collider2d = door.SizedBox(3.6f, 4.3f);
             door.Tappable(door.OnClick);
             door.correctParticles = Particles.Stars(door);

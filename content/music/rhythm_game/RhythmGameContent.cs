@@ -347,9 +347,14 @@ public sealed class RhythmGameContent : ActivityContent
         board.Picture("Board", Widgets.Panel(8.4f, 5, Color.Hex("#8C73E6")), 0);
         board.Picture("Star", Widgets.Star.Sized(1.5f), 1).At(-1.3f, 1.2f);
         game.m_totalStarsText = board.Label("Stars", "0", 1.3f, Palette.White, 2).At(0.6f, 1.2f);
+        // The letters caught, spelt out beside the picture of their word.
         var letters = m_word.Text;
+        const float LETTERS_Y = -1.1f;
+        const float LETTER_SPACING = 1.3f;
+        var first = -(letters.Length - 1) / 2f * LETTER_SPACING + LETTER_SPACING / 2;
+        board.Picture("Picture", m_word.Picture.Sized(1.2f), 2).At(first - LETTER_SPACING * 1.05f, LETTERS_Y);
         game.m_letters = [.. letters.Select((letter, i) =>
-            board.Label($"Letter {i + 1}", $"{letter}", 1.2f, m_faint, 2).At((i - (letters.Length - 1) / 2f) * 1.3f, -1.1f))];
+            board.Label($"Letter {i + 1}", $"{letter}", 1.2f, m_faint, 2).At(first + i * LETTER_SPACING, LETTERS_Y))];
         game.m_finalScoreboard = board.Transform;
         game.m_finalParticles = Particles.Confetti(scene).At(0, 3);
     }

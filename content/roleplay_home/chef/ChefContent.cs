@@ -47,7 +47,7 @@ public sealed class ChefContent : ActivityContent
             game.character = Wemble(scene);
             game.cookingElement = Oven(scene);
             game.foodLabel = scene.Label("Food name", "", size: 0.42f, color: Palette.White, order: 30)
-                .FittedIn(2.1f, 0.55f).At(-3.06f, 1.75f);
+                .FittedIn(2.1f, 0.55f).Picturing(m_foods.Select(food => food.Word), size: 0.6f, distance: 0.4f).At(-3.06f, 1.75f);
             game.handClue = scene.GlidingHandHint();
 
             var counter = scene.Child<HorizontalLayout>("Counter", layout => layout.spacing = 0.35f).At(-2.4f, -3.55f);

@@ -62,4 +62,30 @@ public class WordBubbleTests : EngineTest
         Assert.True(bubble.background.Bounds.Contains(bubble.word.Bounds.Min.XY));
         Assert.True(bubble.background.Bounds.Contains(bubble.soundIcon.Bounds.Max.XY));
     }
+
+    /// <summary>A bubble faded out, before it first shows and after it hides, is nothing a child can see or touch.</summary>
+    [Fact]
+    public void A_hidden_bubble_draws_nothing_and_takes_no_touch()
+    {
+        var bubble = m_scene.TextBubble("Bubble", soundIcon: true).At(2, 1);
+        (bubble.shows, bubble.adjust, bubble.hide) = (null, null, null);
+        Frames();
+        AssertHidden();
+
+        bubble.Show("cat");
+        Seconds(2);
+        Assert.Same(bubble.boxCollider, PhysicsWorld.Pick(new Vector2(2, 1)));
+        Assert.True(bubble.word.IsActiveAndEnabled && bubble.soundIcon.IsActiveAndEnabled);
+
+        bubble.Hide();
+        Seconds(1);
+        AssertHidden();
+
+        void AssertHidden()
+        {
+            Assert.Null(PhysicsWorld.Pick(new Vector2(2, 1)));
+            Assert.DoesNotContain(bubble.SceneObject.AllInChildren<Renderer>(),
+                picture => picture.IsActiveAndEnabled && picture.Bounds.Size.X * picture.Bounds.Size.Y > 0);
+        }
+    }
 }

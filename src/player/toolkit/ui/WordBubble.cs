@@ -2,7 +2,8 @@ namespace Tandrel.Frameworks.UI;
 
 /// <summary>
 /// A rounded bubble that pops up, stretches to fit a word and fades it in, and later does the reverse. It keeps no queue:
-/// calls that overlap run side by side.
+/// calls that overlap run side by side. While it is hidden it draws nothing and takes no touch: a bubble faded out is no
+/// target for a child who cannot see it.
 /// </summary>
 public abstract class WordBubble : Behaviour
 {
@@ -55,7 +56,7 @@ public abstract class WordBubble : Behaviour
         background.Transform.LocalScale = Vector3.Zero;
         word.Alpha = 0;
         soundIcon.Color = Color.White.WithAlpha(0);
-        boxCollider.Size = Vector2.Zero;
+        Untouchable();
         m_showing = false;
     }
 
@@ -78,6 +79,7 @@ public abstract class WordBubble : Behaviour
 
     private Steps PopUp(string text)
     {
+        Drawn();
         yield return SetText(text);
         yield return background.Transform.ScaleTo(m_originalBackgroundScale, PopUpSeconds)
             .Eased(Ease.OutElastic).OnStart(SignalShow);
@@ -89,6 +91,7 @@ public abstract class WordBubble : Behaviour
     private Steps Swap(string text)
     {
         yield return FadeText(0);
+        Drawn();
         yield return SetText(text);
         yield return FitToWord();
         yield return FadeText(1);
@@ -97,12 +100,21 @@ public abstract class WordBubble : Behaviour
     private Steps Vanish()
     {
         yield return FadeText(0);
-        boxCollider.Size = Vector2.Zero;
+        Untouchable();
         yield return Resize(Vector2.One).OnStart(SignalHide);
         m_isBubbleScalingDown = true;
         yield return background.Transform.ScaleTo(Vector3.Zero, ShrinkSeconds);
         m_showing = m_isBubbleScalingDown = false;
     }
+
+    /// <summary>Takes no touch, and the faded word and icon, which keep their sizes, are no longer drawn.</summary>
+    private void Untouchable()
+    {
+        (boxCollider.Size, boxCollider.Enabled) = (Vector2.Zero, false);
+        word.Enabled = soundIcon.Enabled = false;
+    }
+
+    private void Drawn() => (word.Enabled, soundIcon.Enabled) = (true, showSoundIcon);
 
     private Steps SetText(string text)
     {
@@ -121,7 +133,7 @@ public abstract class WordBubble : Behaviour
         var size = SizeAround(word.Bounds.Size.X + paddingX);
         if (showSoundIcon)
             size.X += soundIcon.Bounds.Size.X + soundIconSpacingX;
-        return Resize(size).OnStart(SignalAdjust).OnComplete(() => boxCollider.Size = background.Size);
+        return Resize(size).OnStart(SignalAdjust).OnComplete(() => (boxCollider.Size, boxCollider.Enabled) = (background.Size, true));
     }
 
     private Tween Resize(Vector2 size) =>

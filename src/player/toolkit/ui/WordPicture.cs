@@ -1,12 +1,14 @@
+using System.Text.RegularExpressions;
+
 namespace Tandrel.Frameworks.UI;
 
 /// <summary>
 /// Pictures the word that a text shows, beside the text, for a child who cannot read it yet: each word that the text may
 /// show is given with its picture. A text that shows none of them, or nothing, shows no picture. Spaces and case are not
-/// compared, so that "fire truck" finds the picture given as "FireTruck", and a text with more words than one of them
-/// finds that one.
+/// compared, nor the tags of rich text, so that "fire truck" finds the picture given as "FireTruck" and a word coloured
+/// in part finds its own; a text with more words than one of them finds that one. The picture shows only while the text does, and fades with it.
 /// </summary>
-public sealed class WordPicture : Behaviour
+public sealed partial class WordPicture : Behaviour
 {
     /// <summary>A word, as the text may show it, and its picture.</summary>
     public sealed class Entry
@@ -31,20 +33,27 @@ public sealed class WordPicture : Behaviour
     public bool after;
 
     private string? m_pictured;
+    private Sprite? m_sprite;
 
     protected override void LateUpdate()
     {
+        // A text switched off or faded out shows no picture of its word either.
+        var (shown, alpha) = (letterform.Enabled, letterform.Alpha);
+        if (image.Exists)
+            (image!.Enabled, image.Alpha) = (shown && m_sprite is not null, alpha);
+        if (picture.Exists)
+            (picture!.Enabled, picture.Alpha) = (shown && m_sprite is not null, alpha);
         if (letterform.Text == m_pictured)
             return;
 
         m_pictured = letterform.Text;
-        var entry = EntryFor(Key(m_pictured));
+        m_sprite = EntryFor(Key(m_pictured))?.sprite;
         if (image.Exists)
-            (image!.Sprite, image.Enabled) = (entry?.sprite, entry?.sprite is not null);
+            (image!.Sprite, image.Enabled) = (m_sprite, shown && m_sprite is not null);
         if (!picture.Exists)
             return;
 
-        (picture!.Sprite, picture.Enabled) = (entry?.sprite, entry?.sprite is not null);
+        (picture!.Sprite, picture.Enabled) = (m_sprite, shown && m_sprite is not null);
         var text = letterform.TextBounds;
         var x = after ? text.XMax + distance : text.XMin - distance;
         picture.Transform.LocalPosition = picture.Transform.LocalPosition with { X = x };
@@ -55,5 +64,9 @@ public sealed class WordPicture : Behaviour
         ?? words.Where(each => Key(each.word) is { Length: > 0 } word && text.Contains(word, StringComparison.Ordinal))
             .MaxBy(each => each.word.Length);
 
-    private static string Key(string text) => string.Concat(text.Where(char.IsLetterOrDigit)).ToLowerInvariant();
+    private static string Key(string text) =>
+        string.Concat(RichText().Replace(text, "").Where(char.IsLetterOrDigit)).ToLowerInvariant();
+
+    [GeneratedRegex("<[^<>]*>")]
+    private static partial Regex RichText();
 }

@@ -98,6 +98,9 @@ public sealed class DrivingTests : Playthrough
         // The thing's name is said, and its plural shows in the box; it counts for that thing. Each collected or taken
         // thing is replaced, so the map holds as many as at the start.
         var collected = Assert.Single(Game.objectives, objective => objective.pluralName.ToLowerInvariant() == Game.wordText.Text);
+        Seconds(0.5f);
+        AssertWordsPictured();
+        Shot("5-caught");
         UntilHeard($"/Voices/Objectives/{collected.name}", 5);
         Assert.Equal(1, collected.correctTimes);
         Assert.Equal(collected.itemSprite, Game.goalPictures[0].Sprite);

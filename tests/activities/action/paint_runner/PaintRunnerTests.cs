@@ -68,7 +68,10 @@ public sealed partial class PaintRunnerTests : Playthrough
             taken++;
             Assert.Equal(letters - taken, Game.RemainingObjectives);
             if (taken == 1)
+            {
                 Shot("2-mid-play");
+                AssertWordsPictured();
+            }
         });
         Assert.True(MistakeMade, "no wrong picture was taken");
         Assert.Equal(letters, first.correctTimes);

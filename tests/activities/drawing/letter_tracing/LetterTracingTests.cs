@@ -43,6 +43,7 @@ public sealed class LetterTracingTests : Playthrough
         Write('A', strokes: 2..);
         Write('A', strokes: ..1);
         Shot("2-mid-play");
+        AssertScreenHolds();
         Write('A', strokes: 1..);
         UntilHeard("VO_Apple");
         Shot("6-word");

@@ -147,6 +147,59 @@ public sealed class TangramTests : Playthrough
     public void The_house_the_boat_and_the_fish_are_each_laid_in_a_room_that_looks_out_on_their_own_land() =>
         AssertEachHasAPlaceOfItsOwn("tangram", "tangram-boat", "tangram-fish");
 
+    /// <summary>
+    /// Each thing that the window looks out on stands whole in one of its panes, so that no bar of the window crosses a house,
+    /// a boat or a fish.
+    /// </summary>
+    [Theory]
+    [InlineData("house")]
+    [InlineData("boat")]
+    [InlineData("fish")]
+    public void No_bar_of_the_window_crosses_a_thing_in_the_view(string word)
+    {
+        const float HALF_BAR = TangramContent.BAR_WIDTH / 2;
+        foreach (var thing in TangramContent.ViewOf(word).Things)
+        {
+            var box = thing.Bounds;
+            Assert.True(box.XMin >= -TangramContent.PANE_WIDTH / 2 && box.XMax <= TangramContent.PANE_WIDTH / 2,
+                $"{word}: {thing.Name} at {box} is cut by the window's frame");
+            Assert.All(TangramContent.WindowBars, bar => Assert.True(box.XMax <= bar - HALF_BAR || box.XMin >= bar + HALF_BAR,
+                $"{word}: the bar at {bar} crosses {thing.Name} at {box}"));
+        }
+    }
+
+    /// <summary>
+    /// The room is drawn in depth, read down one column of the wall beside the window: a skirting along the foot of the wall
+    /// in more than one shade, and a table whose front edge, at the bottom of the screen, is darker than its top.
+    /// </summary>
+    [Fact]
+    public void The_wall_has_a_skirting_and_the_table_a_front_edge()
+    {
+        const float COLUMN = 5;
+        const float TABLE_BACK = 1.25f;
+        const float SKIRTING_TOP = 1.9f;
+        Open("tangram");
+        var backdrop = Assert.Single(All<SpriteRenderer>(), picture => picture.SceneObject.Name == "Backdrop");
+        var (texture, bounds) = (backdrop.Sprite!.Texture, backdrop.Bounds);
+        float Brightness(float y)
+        {
+            var colour = texture.GetPixel((int)((COLUMN - bounds.Min.X) / bounds.Size.X * texture.Width),
+                (int)((y - bounds.Min.Y) / bounds.Size.Y * texture.Height));
+            return 0.3f * colour.R + 0.59f * colour.G + 0.11f * colour.B;
+        }
+
+        var wall = Enumerable.Range(0, 20).Select(step => Brightness(TABLE_BACK + 0.02f + step * 0.05f)).ToList();
+        var skirting = wall.Take((int)((SKIRTING_TOP - TABLE_BACK) / 0.05f)).Distinct().Count();
+        Assert.True(skirting >= 2, $"The foot of the wall is drawn in {skirting} shade");
+        Assert.True(wall[^1] - wall[0] > EDGE, $"The skirting, at {wall[0]:0.00}, is as bright as the wall, at {wall[^1]:0.00}");
+        var (top, edge) = (Brightness(-2), Brightness(bounds.Center.Y - 4.8f));
+        Assert.True(top - edge > EDGE, $"The table's front edge, at {edge:0.00}, is no darker than its top, at {top:0.00}");
+        Exit();
+    }
+
+    /// <summary>The least step in brightness between two shades that a child tells apart.</summary>
+    private const float EDGE = 0.03f;
+
     [Fact]
     public void The_places_of_every_figure_fill_its_outline_exactly()
     {

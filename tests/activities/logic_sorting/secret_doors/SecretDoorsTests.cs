@@ -27,6 +27,7 @@ public sealed class SecretDoorsTests : Playthrough
         UntilHeard("VO_Timeout");
         Seconds(0.25f);
         Shot("3-hint");
+        AssertWordsPictured();
         Assert.Equal(wrongDoorCloses, !wrongDoor.IsOpened);
         var hand = Find<HandHint>().handRenderer;
         Assert.True(hand.Enabled);
@@ -37,6 +38,7 @@ public sealed class SecretDoorsTests : Playthrough
         {
             Tap(Door(correct: true));
             Seconds(1);
+            AssertWordsPictured();
             if (round == 1)
                 Shot("2-mid-play");
         }

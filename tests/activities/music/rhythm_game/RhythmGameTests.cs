@@ -95,6 +95,7 @@ public sealed class RhythmGameTests : Playthrough
         PlayAlong(() => Phase == Flow.Final, playsWell ? _ => true : plays, seconds: SONG_SECONDS);
         Until(() => Game.m_letters[^1].Color == Color.White, seconds: 20);
         Shot("4-ending");
+        AssertPictured("Scoreboard/Picture");
         Assert.Equal(Game.StarsCounter.ToString(), Game.m_totalStarsText.Text);
 
         var levelUp = Game.m_accuracyLevelUp;

@@ -48,6 +48,7 @@ public sealed class ChefTests : Playthrough
 
         Cook(first);
         Assert.Equal(first.id.ToLowerInvariant(), Game.foodLabel.Text);
+        AssertWordsPictured();
         Shot("2-mid-play");
         Drag(first, first.StartPosition);
         Until(() => !Tweens.IsPlaying(first.SceneObject));
