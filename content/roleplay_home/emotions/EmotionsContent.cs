@@ -78,8 +78,7 @@ public sealed class EmotionsContent : ActivityContent
                 order: -10).At(1.5f, -1.6f).Scaled(1.1f).Inactive();
             game.characterShadow.Clip.Tint = Color.White.WithAlpha(SHADOW_ALPHA);
             game.character = scene.Actor("Pexo", pexo, order: 10).At(-0.9f, -2.5f);
-            game.text = scene.Label("Feeling", "", size: 1, order: 50).At(0.8f, 3.95f)
-                .Picturing(m_feelings.Select(feeling => feeling.Word), size: 1.2f);
+            game.text = scene.Label("Feeling", "", size: 1, order: 50).At(0.8f, 3.95f);
             game.particles = Particles.ConfettiRain(scene);
             game.handClue = scene.Picture("Hand", Hints.RestingHand, Hints.ORDER).At(Hints.OffScreen);
             game.tapHandSprite = Hints.PressingHand;

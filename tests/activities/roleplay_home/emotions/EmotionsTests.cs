@@ -42,7 +42,6 @@ public sealed class EmotionsTests : Playthrough
             var button = Tappable[0];
             Tap(button);
             Until(() => Game.text.Text == button.id.ToLowerInvariant());
-            AssertWordsPictured();
             if (shown == 1)
                 Shot("2-mid-play");
         }
