@@ -9,6 +9,10 @@ public sealed class ScaledCopiesTests : RenderingTest
     private const int SIDE = 1024;
     private const int FILLING = 20;
 
+    // A MiB each, so that eighty fill the room: more copies than any other test keeps.
+    private const int SMALL_SIDE = 512;
+    private const int MANY = 80;
+
     [Fact]
     public void A_new_copy_pushes_out_the_copy_drawn_longest_ago_and_none_drawn_lately()
     {
@@ -41,5 +45,42 @@ public sealed class ScaledCopiesTests : RenderingTest
 
         ScaledCopies.Key KeyOf(int version) => new(picture, version, SKRect.Create(SIDE, SIDE), SIDE, SIDE,
             SKSamplingOptions.Default, SpriteDrawMode.Simple);
+    }
+
+    [Fact]
+    public void Making_room_among_many_copies_allocates_no_more_than_a_copy_that_finds_room()
+    {
+        using var pixels = new SKBitmap(4, 4);
+        using var canvas = new SKCanvas(pixels);
+        using var paint = new SKPaint();
+        var picture = new object();
+        var start = ScaledCopies.Frame;
+        var findingRoom = 0L;
+        for (var version = 0; version < MANY; version++)
+        {
+            findingRoom = BytesOf(() => Draw(version));
+            ScaledCopies.NextFrame();
+        }
+
+        while (ScaledCopies.Frame < start + 400)
+            ScaledCopies.NextFrame();
+        var makingRoom = BytesOf(() => Draw(MANY));
+
+        Assert.True(ScaledCopies.Keeps(KeyOf(MANY)));
+        Assert.False(ScaledCopies.Keeps(KeyOf(0)));
+        Assert.True(makingRoom <= findingRoom, $"Making room allocated {makingRoom} bytes, a copy that found room {findingRoom}");
+
+        void Draw(int version) =>
+            ScaledCopies.Draw(canvas, KeyOf(version), SKRectI.Create(SMALL_SIDE, SMALL_SIDE), paint, _ => { }, mayKeep: true);
+
+        ScaledCopies.Key KeyOf(int version) => new(picture, version, SKRect.Create(SMALL_SIDE, SMALL_SIDE), SMALL_SIDE, SMALL_SIDE,
+            SKSamplingOptions.Default, SpriteDrawMode.Simple);
+    }
+
+    private static long BytesOf(Action draw)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        draw();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
