@@ -9,37 +9,89 @@ public sealed class ScaledCopiesTests : RenderingTest
     private const int SIDE = 1024;
     private const int FILLING = 20;
 
+    // A MiB each, so that eighty fill the room: more copies than any other test keeps.
+    private const int SMALL_SIDE = 512;
+    private const int MANY = 80;
+
+    // Past the frames within which no copy goes.
+    private const int A_WHILE = 400;
+
     [Fact]
     public void A_new_copy_pushes_out_the_copy_drawn_longest_ago_and_none_drawn_lately()
     {
-        using var pixels = new SKBitmap(4, 4);
-        using var canvas = new SKCanvas(pixels);
-        using var paint = new SKPaint();
-        var picture = new object();
+        using var copies = new Copies(SIDE);
         var start = ScaledCopies.Frame;
-        for (var version = 0; version < FILLING; version++)
-        {
-            Draw(version);
+        copies.Fill(FILLING);
+        Assert.Equal(FILLING, ScaledCopies.CountOf(copies.Picture));
+
+        // The first is drawn again, and the second is then the one drawn longest ago.
+        while (ScaledCopies.Frame < start + A_WHILE)
             ScaledCopies.NextFrame();
+        copies.Draw(0);
+        copies.Draw(FILLING);
+        Assert.True(ScaledCopies.Keeps(copies.KeyOf(FILLING)));
+        Assert.True(ScaledCopies.Keeps(copies.KeyOf(0)));
+        Assert.False(ScaledCopies.Keeps(copies.KeyOf(1)));
+        Assert.True(ScaledCopies.Keeps(copies.KeyOf(2)));
+        Assert.Equal(FILLING, ScaledCopies.CountOf(copies.Picture));
+    }
+
+    [Fact]
+    public void Making_room_among_many_copies_allocates_no_more_than_a_copy_that_finds_room()
+    {
+        using var copies = new Copies(SMALL_SIDE);
+        var start = ScaledCopies.Frame;
+        var findingRoom = copies.Fill(MANY);
+        while (ScaledCopies.Frame < start + A_WHILE)
+            ScaledCopies.NextFrame();
+        var makingRoom = BytesOf(() => copies.Draw(MANY));
+
+        Assert.True(ScaledCopies.Keeps(copies.KeyOf(MANY)));
+        Assert.False(ScaledCopies.Keeps(copies.KeyOf(0)));
+        Assert.True(makingRoom <= findingRoom, $"Making room allocated {makingRoom} bytes, a copy that found room {findingRoom}");
+    }
+
+    private static long BytesOf(Action draw)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        draw();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    /// <summary>Copies of one picture, a version in each, all of one size.</summary>
+    private sealed class Copies(int side) : IDisposable
+    {
+        private readonly SKBitmap m_pixels = new(4, 4);
+        private readonly SKPaint m_paint = new();
+        private SKCanvas? m_canvas;
+
+        public object Picture { get; } = new();
+
+        /// <summary>Draws the versions below a count, each in a frame of its own.</summary>
+        /// <returns>What drawing the last of them allocated.</returns>
+        public long Fill(int count)
+        {
+            var last = 0L;
+            for (var version = 0; version < count; version++)
+            {
+                last = BytesOf(() => Draw(version));
+                ScaledCopies.NextFrame();
+            }
+
+            return last;
         }
 
-        Assert.Equal(FILLING, ScaledCopies.CountOf(picture));
+        public void Draw(int version) => ScaledCopies.Draw(m_canvas ??= new SKCanvas(m_pixels), KeyOf(version),
+            SKRectI.Create(side, side), m_paint, _ => { }, mayKeep: true);
 
-        // Past the frames within which no copy goes, the first is drawn again, and the second is then the one drawn longest ago.
-        while (ScaledCopies.Frame < start + 400)
-            ScaledCopies.NextFrame();
-        Draw(0);
-        Draw(FILLING);
-        Assert.True(ScaledCopies.Keeps(KeyOf(FILLING)));
-        Assert.True(ScaledCopies.Keeps(KeyOf(0)));
-        Assert.False(ScaledCopies.Keeps(KeyOf(1)));
-        Assert.True(ScaledCopies.Keeps(KeyOf(2)));
-        Assert.Equal(FILLING, ScaledCopies.CountOf(picture));
-
-        void Draw(int version) =>
-            ScaledCopies.Draw(canvas, KeyOf(version), SKRectI.Create(SIDE, SIDE), paint, _ => { }, mayKeep: true);
-
-        ScaledCopies.Key KeyOf(int version) => new(picture, version, SKRect.Create(SIDE, SIDE), SIDE, SIDE,
+        public ScaledCopies.Key KeyOf(int version) => new(Picture, version, SKRect.Create(side, side), side, side,
             SKSamplingOptions.Default, SpriteDrawMode.Simple);
+
+        public void Dispose()
+        {
+            m_canvas?.Dispose();
+            m_paint.Dispose();
+            m_pixels.Dispose();
+        }
     }
 }

@@ -54,9 +54,11 @@ internal static class ScaledCopies
     // Sized at first for as many copies as a scene of many small pictures keeps, as confetti that flutters through many
     // heights does: grown a step at a time, the table allocated anew just as such a scene settled.
     private static readonly Dictionary<Key, Entry> m_kept = new(MOST_ASKED_ONCE);
-    private static readonly List<Key> m_unused = [];
+    // So too the copies that may go to make room, which are found among all those kept as a clip's first lap fills the room:
+    // grown a step at a time, these were allocated anew while nobody touched the screen.
+    private static readonly List<Key> m_unused = new(MOST_ASKED_ONCE);
     // Beside the copies that may go to make room, the frame in which each was last drawn.
-    private static readonly List<long> m_lastDrawn = [];
+    private static readonly List<long> m_lastDrawn = new(MOST_ASKED_ONCE);
     // Copies asked for once and not kept, by the frame in which they were. A copy is kept once it is asked for again in a later
     // frame, so that a picture that grows or shrinks, drawn at a new size in each frame, keeps none, however many others show
     // the same picture at sizes of their own.
