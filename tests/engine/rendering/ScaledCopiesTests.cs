@@ -16,6 +16,9 @@ public sealed class ScaledCopiesTests : RenderingTest
     // Past the frames within which no copy goes.
     private const int A_WHILE = 400;
 
+    /// <summary>Bytes that making room may take beyond what a copy that finds room takes.</summary>
+    private const int SLACK = 1024;
+
     [Fact]
     public void A_new_copy_pushes_out_the_copy_drawn_longest_ago_and_none_drawn_lately()
     {
@@ -48,7 +51,10 @@ public sealed class ScaledCopiesTests : RenderingTest
 
         Assert.True(ScaledCopies.Keeps(copies.KeyOf(MANY)));
         Assert.False(ScaledCopies.Keeps(copies.KeyOf(0)));
-        Assert.True(makingRoom <= findingRoom, $"Making room allocated {makingRoom} bytes, a copy that found room {findingRoom}");
+        // A list that other tests in the process grew before may still grow by a few words here: the fault this holds made
+        // room by building its lists anew, tens of kilobytes a time.
+        Assert.True(makingRoom <= findingRoom + SLACK,
+            $"Making room allocated {makingRoom} bytes, a copy that found room {findingRoom}");
     }
 
     private static long BytesOf(Action draw)
