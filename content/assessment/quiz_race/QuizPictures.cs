@@ -7,8 +7,10 @@ public static class QuizPictures
 {
     public const int LARGEST_GROUP = 10;
 
-    private const float ITEM = 0.62f;
     private const float GAP = 0.08f;
+    private const float GROUP_WIDTH = 3.42f;
+    private const float GROUP_HEIGHT = 1.8f;
+    private const float LARGEST_ITEM = 1.1f;
     public const float CLOCK = 2.1f;
     public const float HOUR_HAND = CLOCK * 0.26f;
     public const float MINUTE_HAND = CLOCK * 0.38f;
@@ -20,18 +22,18 @@ public static class QuizPictures
     public static Color MinuteHandColour { get; } = Color.Hex("#FF8A65");
 
     /// <summary>
-    /// n of the thing, for 1 to 10: one or two in a row, more in two tidy rows, so that a small group still fills an answer
-    /// button. The picture for n is at n - 1.
+    /// n of the thing, for 1 to 10: one or two in a row, more in two tidy rows, each as large as the box of ten lets it be, so
+    /// that a small group fills an answer button and the board as a large one does. The picture for n is at n - 1.
     /// </summary>
     public static List<Sprite> Groups(string thing) =>
         [.. Enumerable.Range(1, LARGEST_GROUP).Select(count => (Sprite)Group(thing, count).Called($"{thing}_{count}"))];
 
     public static Picture Group(string thing, int count)
     {
-        var item = Picture.Of(thing).Sized(ITEM);
-        var rows = count <= 2 ? 1 : 2;
+        var (rows, side) = Layout(count);
+        var item = Picture.Of(thing).Sized(side);
         var perRow = (count + rows - 1) / rows;
-        var step = ITEM + GAP;
+        var step = side + GAP;
         var places = Enumerable.Range(0, count).Select(index =>
         {
             var (row, column) = (index / perRow, index % perRow);
@@ -39,6 +41,21 @@ public static class QuizPictures
             return new Vector2((column - (inRow - 1) / 2f) * step, ((rows - 1) / 2f - row) * step);
         });
         return item.Centred().AtEach(places);
+    }
+
+    /// <summary>The rows of a group of that many, and the largest side of each thing that lets the group fit its box.</summary>
+    public static (int Rows, float Side) Layout(int count)
+    {
+        float Side(int rows)
+        {
+            var perRow = (count + rows - 1) / rows;
+            var across = (GROUP_WIDTH - (perRow - 1) * GAP) / perRow;
+            var down = (GROUP_HEIGHT - (rows - 1) * GAP) / rows;
+            return Math.Min(LARGEST_ITEM, Math.Min(across, down));
+        }
+
+        var rows = count <= 2 ? 1 : 2;
+        return (rows, Side(rows));
     }
 
     /// <summary>Every time the clock questions can ask, named as the clock generator looks them up.</summary>

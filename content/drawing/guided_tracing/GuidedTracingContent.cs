@@ -28,7 +28,7 @@ public sealed class GuidedTracingContent : ActivityContent
         foreach (var (number, subject) in subjects.Index())
             AddTraceable(subject, number);
 
-        Add(TraceableManager.WELL_DONE + ".prefab", Endings.WellDone(Mascots.Nerra));
+        Add(TraceableManager.WELL_DONE + ".prefab", Endings.WellDone(Mascots.Tazzle));
         Add(TraceableManager.WELL_DONE + TraceablePaths.FORMAT, new AudioClip { data = Endings.WellDoneSound.data });
         DeveloperMenu(Scene(TraceableTest.SCENE), subjects);
     }

@@ -119,11 +119,12 @@ public sealed class RoadPathContent : ActivityContent
     private static SceneObject Goal() => Template("Goal").Grouped(GOAL_ORDER).With<PuzzlePathFinalSlot>(goal =>
     {
         goal.SceneObject.Showing(Picture.Box(CELL - 0.04f, CELL - 0.04f, Color.Hex("#F5D7A1"), rounding: 0.14f).Sprite);
-        goal.Picture("House", Picture.Of("house").Sized(1.38f).At(0.16f, 0.16f).Sprite, order: 1);
-        var dovik = goal.Actor("Dovik", Mascots.Dovik.Scaled(0.44f)
+        // Dovik waits at the house's side, so that the house the road is laid to stays in sight behind him.
+        goal.Picture("House", Picture.Of("house").Sized(1.1f).At(0.2f, 0.1f).Sprite, order: 1);
+        var dovik = goal.Actor("Dovik", Mascots.Dovik.Scaled(0.3f)
             .Plays("IDLE", Motions.Idle).Plays("IN", Motions.Wave.Lasting(0.6f).Between(0, 0.4f)).Plays("LOOP", Motions.Wave)
             .Plays("OUT", Motions.Wave.Between(0.6f, 1)).Plays("WIN", Motions.Win).Plays("INCORRECT", Motions.Incorrect), order: 2)
-            .At(-0.37f, -0.55f);
+            .At(-0.48f, -0.58f);
         dovik.Add<MascotReactions>();
         (goal.anim, goal.minTime, goal.maxTime) = (dovik, 5, 9);
         goal.SizedBox(CELL, CELL, trigger: true);

@@ -14,7 +14,7 @@ public sealed class RopePuzzleContent(string id, RopePicture shown, bool holdsAl
     private const float VIEW_X = 4.2f;
 
     private const float OUTLINE_SIZE = 8;
-    private const float BEAM_X = 8.8f;
+    private const float BEAM_X = 8.3f;
     private const float BEAM_Y = 4.35f;
     private const float ROPE_SPACING = 2.5f;
     private const float SHORT_ROPE = 2;

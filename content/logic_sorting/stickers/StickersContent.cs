@@ -43,7 +43,7 @@ public sealed class StickersContent : ActivityContent
             game.handClue = scene.HandHint().At(6, -7.5f);
             (game.correctParticles, game.finalParticles) = (Particles.Stars(scene), Particles.ConfettiRain(scene));
         });
-        Add("Assets/SharedResources/WellDoneChars/WellDone.prefab", Endings.WellDone(Mascots.Pexo));
+        Add("Assets/SharedResources/WellDoneChars/WellDone.prefab", Endings.WellDone(Mascots.Nerra));
         Speak(words);
     }
 

@@ -93,6 +93,7 @@ public sealed class RoadPathTests : Playthrough
         Seconds(0.5f);
         Shot("1-opening");
         AssertScreenHolds("Goal(Clone)/House", "Play/Car");
+        AssertHouseInSightBesideDovik();
 
         Until(() => Tweens.IsPlaying("Clue"), seconds: 10);
         Seconds(1.1f);
@@ -188,6 +189,15 @@ public sealed class RoadPathTests : Playthrough
         }
 
         return false;
+    }
+
+    /// <summary>Dovik waits beside his house, covering little of it: the house is the goal that the road is laid to.</summary>
+    private static void AssertHouseInSightBesideDovik()
+    {
+        var goal = Find<PuzzlePathFinalSlot>();
+        var house = goal.Transform.FindChild("House")!.SceneObject;
+        var share = OverlapShare(goal.anim.SceneObject, house);
+        Assert.True(share < 0.4f, $"Dovik covers {share:P0} of his house");
     }
 
     private static PuzzlePathSlot SlotAt(Vector2Int cell) => Game.objectGrid.GetObject(cell)!.Find<PuzzlePathSlot>()!;

@@ -53,6 +53,8 @@ public sealed class RopePuzzleTests : Playthrough
         UntilRoundHangs();
         Shot("1-opening");
         AssertWordsPictured();
+        // Every hanging piece is whole on the screen, the one on the right rope too.
+        AssertScreenHolds();
 
         var piece = Hanging[0];
         Drag(piece, new Vector3(4, -3.6f, 0));
