@@ -95,6 +95,10 @@ public partial class RhythmController : ActivityController<RhythmObjective>, ICh
         ["Whole"] = 4, ["Half"] = 2, ["Quarter"] = 1, ["Eighth"] = 0.5f, ["Sixteenth"] = 0.25f,
     };
 
+    private readonly RhythmScoreboard m_scoreboard;
+
+    public RhythmController() => m_scoreboard = new RhythmScoreboard(this);
+
     public RhythmAgeFeatures Features { get; private set; } = new();
 
     public bool BoostMode { get; private set; }
@@ -108,6 +112,9 @@ public partial class RhythmController : ActivityController<RhythmObjective>, ICh
             objectives[0].name, objectives[0].lettersSprites.Count, m_letterLevelWeight, m_movementTimeInput).FirstOrDefault();
 
     internal int StarsCounter => m_starsCounter;
+
+    /// <summary>Closes the stretch of play under way, as the end of the song does.</summary>
+    internal void CloseStretch() => SetAccuracy(out _);
 
     internal string CurrentWord => m_currentWord;
 
