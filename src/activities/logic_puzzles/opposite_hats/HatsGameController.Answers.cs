@@ -3,85 +3,31 @@ namespace Quorvane.Tandrel.Activities.Games.Hats;
 // How a hat is touched, dragged, tried on and worn, and what follows an answer.
 public partial class HatsGameController
 {
-    private const string HAT_LABEL = " hat";
     private const float NEXT_ROUND_SECONDS = 1.5f;
-    private const float BUBBLE_CLOSE_SECONDS = 0.5f;
-    private const float RETURN_SPEED = 10;
     private const float PUNCH_SECONDS = 1;
     private const int PUNCH_VIBRATO = 6;
     private const float PUNCH_ELASTICITY = 0.5f;
     private const float FINISH_PAUSE_SECONDS = 1.5f;
     private const float END_SECONDS = 5;
-    private const float AT_PLACE = 1e-10f;
     private static readonly Vector3 m_punch = new(0, 0, -7);
 
-    public void TouchItemBehaviour(HatsItem item)
-    {
-        StopAndResetTimeout();
-        if (m_labelRoutine is { IsRunning: true })
-        {
-            if (textPill.word.Text == LabelOf(item))
-                return;
-            m_labelRoutine.Stop();
-            textPill.Stop();
-        }
+    public void TouchItemBehaviour(HatsItem item) => m_label.TouchItemBehaviour(item);
 
-        m_labelRoutine = StartRoutine(Label(item));
-    }
+    public void SetCurrentDragItem(HatsItem item) => m_drag.SetCurrentDragItem(item);
 
-    public void SetCurrentDragItem(HatsItem item)
-    {
-        m_currentDragItem = item;
-        if (item == m_correctItem)
-            item.canCheckCharacterDistance = true;
-    }
+    public void OnStopItemDrag() => m_drag.OnStopItemDrag();
+
+    public void DragItemFeedback(HatsItem item, HatsCharacterBehaviour character, string information) =>
+        m_drag.DragItemFeedback(item, character, information);
+
+    public void SetItemStartPosition(HatsItem item) => m_drag.SetItemStartPosition(item);
+
+    public void MoveItemToStartPosition(HatsItem item, bool enableInteraction, bool startTimeout, bool resetCurrentDragItem) =>
+        m_drag.MoveItemToStartPosition(item, enableInteraction, startTimeout, resetCurrentDragItem);
 
     /// <summary>Written by the characters as a hat enters and leaves them; nothing else calls it.</summary>
     public void SetCurrentDragHoveringItem(HatsItem? item, HatsCharacterBehaviour? character) =>
         (m_currentDragItemHovering, m_currentCharacterHovering) = (item, character);
-
-    public void OnStopItemDrag()
-    {
-        if (CurrentDragItem is not { } dragged)
-            return;
-
-        dragged.canCheckCharacterDistance = false;
-        if (m_currentDragItemHovering.Exists && m_currentCharacterHovering.Exists)
-        {
-            var hovering = m_currentDragItemHovering!;
-            if (m_currentCharacterHovering == CurrentCharacter)
-            {
-                CheckItemPlaced(hovering, m_currentCharacterHovering, stopAndResetTimeout: true, stopAndHideTextPill: true);
-            }
-            else
-            {
-                var context = hovering != m_correctItem ? "WrongItemAndCharacter" : "WrongCharacter";
-                m_flowController.AddInputEvent(InputType.StopDrag, InputResult.Wrong, context);
-                MoveItemToStartPosition(hovering, enableInteraction: true, startTimeout: true, resetCurrentDragItem: true);
-            }
-        }
-        else
-        {
-            MoveItemToStartPosition(dragged, enableInteraction: true, startTimeout: true, resetCurrentDragItem: true);
-        }
-
-        CurrentCharacter?.silhouette.Hide();
-    }
-
-    public void DragItemFeedback(HatsItem item, HatsCharacterBehaviour character, string information)
-    {
-        var id = $"FX_Drag_Feedback_{information}";
-        if (m_isInputAllowed && item == m_correctItem && character == CurrentCharacter && AudioSystem.GetAudioData(id) is null)
-            AudioSystem.NewSound(id).SetRuntimeID(id).Play();
-    }
-
-    public void SetItemStartPosition(HatsItem item)
-    {
-        if (item == m_leftItem)
-            m_leftItemStartPosition = item.Transform.Position;
-        else if (item == m_rightItem)
-            m_rightItemStartPosition = item.Transform.Position;
-    }
 
     public void CheckItemPlaced(
         HatsItem item, HatsCharacterBehaviour? character, bool stopAndResetTimeout, bool stopAndHideTextPill)
@@ -97,14 +43,9 @@ public partial class HatsGameController
             StopAndResetTimeout();
 
         character ??= CurrentCharacter!;
-        CloseBubble();
-        if (stopAndHideTextPill && m_labelRoutine is { IsRunning: true })
-        {
-            m_labelRoutine.Stop();
-            textPill.Stop();
-            textPill.Hide();
-            m_labelRoutine = null;
-        }
+        m_bubble.CloseBubble();
+        if (stopAndHideTextPill)
+            m_label.StopAndHide();
 
         m_isCorrectItem = item == m_correctItem;
         m_isCorrectCharacter = character == CurrentCharacter;
@@ -116,7 +57,7 @@ public partial class HatsGameController
             if (m_isDragAllowed)
             {
                 m_flowController.AddInputEvent(InputType.StopDrag, InputResult.Successful);
-                m_currentDragItem = null;
+                m_drag.Release();
                 item.spriteRenderer.SortingOrder--;
                 CorrectBehaviour();
             }
@@ -201,86 +142,6 @@ public partial class HatsGameController
         CurrentCharacter.silhouette.SetCorrectSprite(m_correctItem!.spriteRenderer.Sprite);
         m_hasPlacePair = true;
         StartRoutine(CharacterInstructions(0));
-    }
-
-    public void MoveItemToStartPosition(HatsItem item, bool enableInteraction, bool startTimeout, bool resetCurrentDragItem)
-    {
-        var target = item == m_leftItem ? m_leftItemStartPosition : m_rightItemStartPosition;
-        if ((item.Transform.Position - target).LengthSquared < AT_PLACE)
-            return;
-
-        StartRoutine(SendBack(item, target, enableInteraction, startTimeout, resetCurrentDragItem));
-    }
-
-    private Steps SendBack(HatsItem item, Vector3 target, bool enableInteraction, bool startTimeout, bool resetCurrentDragItem)
-    {
-        EnableItemsInteractable(false);
-        m_isInputAllowed = false;
-        item.itemRigidbody2D.Type = BodyType.Static;
-        (item.itemCollider2D.Enabled, item.itemCollider2D.IsTrigger) = (false, false);
-        yield return item.Transform.MoveTo(target, Vector3.Distance(item.Transform.Position, target) / RETURN_SPEED);
-
-        item.itemCollider2D.Enabled = true;
-        item.itemRigidbody2D.Type = BodyType.Dynamic;
-        item.itemRigidbody2D.Velocity = Vector2.Zero;
-        if (m_isDragAllowed)
-            item.spriteRenderer.SortingOrder--;
-        if (resetCurrentDragItem)
-            m_currentDragItem = null;
-        if (!enableInteraction)
-            yield break;
-
-        if (startTimeout)
-        {
-            m_idleHints.StartCounting();
-        }
-
-        EnableItemsInteractable(true);
-        m_isInputAllowed = true;
-    }
-
-    private static string LabelOf(HatsItem item) => item.Name.ToLowerInvariant() + HAT_LABEL;
-
-    private Steps Label(HatsItem item)
-    {
-        if (m_isTapAllowed)
-            CheckItemPlaced(item, null, stopAndResetTimeout: false, stopAndHideTextPill: false);
-        if (m_isDragAllowed)
-        {
-            AudioSystem.Kill(TIMEOUT);
-            item.spriteRenderer.SortingOrder++;
-            item.itemCollider2D.IsTrigger = true;
-            item.itemRigidbody2D.Type = BodyType.Kinematic;
-        }
-
-        var voice = $"VO_Instruction_Objective_{item.Name}";
-        var seconds = audioReferences!.GetAudioClip(voice).Length;
-        yield return textPill.Show(LabelOf(item));
-        if (AudioSystem.GetAudioData(INSTRUCTION) is null)
-            AudioSystem.NewVoice(voice).Play();
-        yield return Wait.Seconds(seconds);
-        yield return textPill.Hide();
-
-        if (m_isTapAllowed)
-        {
-            if (m_isCorrectItem && m_isCorrectCharacter)
-            {
-                m_flowController.AddInputEvent(InputType.TapDown, InputResult.Successful);
-                CorrectBehaviour();
-            }
-            else
-            {
-                m_flowController.AddInputEvent(InputType.TapDown, InputResult.Wrong);
-                IncorrectBehaviour(item, null);
-            }
-        }
-
-        if (m_isInputAllowed && m_isDragAllowed && CurrentDragItem is null && timeout.state == Timeout.State.Stopped)
-        {
-            m_idleHints.StartCounting();
-        }
-
-        m_labelRoutine = null;
     }
 
     private Steps FinishGame()

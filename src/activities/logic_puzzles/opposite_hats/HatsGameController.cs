@@ -23,7 +23,7 @@ public partial class HatsGameController : ActivityController<HatsObjective>
     }
 
     private const string MUSIC = "MX_HatsGame";
-    private const string INSTRUCTION = "Instruction";
+    internal const string INSTRUCTION = "Instruction";
     private const float INTRO_PAUSE_SECONDS = 0.5f;
     private const float GROW_SECONDS = 1;
     private const float RIGHT_HAT_DELAY_SECONDS = 4;
@@ -82,15 +82,11 @@ public partial class HatsGameController : ActivityController<HatsObjective>
     private HatsObjective? m_currentObjective;
     private HatsItem? m_correctItem;
     private bool m_hasPlacePair;
-    private Vector3 m_leftItemStartPosition;
-    private Vector3 m_rightItemStartPosition;
     private bool m_isCorrectItem;
     private bool m_isCorrectCharacter;
     private bool m_isInputAllowed;
     internal bool m_isTapAllowed;
     internal bool m_isDragAllowed;
-    private HatsItem? m_currentDragItem;
-    private Routine? m_labelRoutine;
 
     private RandomContainer<string> m_introTapRandomContainer = new();
     private RandomContainer<string> m_introDragRandomContainer = new();
@@ -101,7 +97,17 @@ public partial class HatsGameController : ActivityController<HatsObjective>
     private RandomContainer<string> m_correctRandomContainer = new();
     private RandomContainer<string> m_outroRandomContainer = new();
 
-    public HatsGameController() => m_idleHints = new HatsIdleHints(this);
+    private readonly HatsDrag m_drag;
+    private readonly HatsBubble m_bubble;
+    private readonly HatsLabel m_label;
+
+    public HatsGameController()
+    {
+        m_idleHints = new HatsIdleHints(this);
+        m_drag = new HatsDrag(this);
+        m_bubble = new HatsBubble(this);
+        m_label = new HatsLabel(this);
+    }
 
     /// <summary>The character who must get the hat asked for now.</summary>
     public HatsCharacterBehaviour? CurrentCharacter { get; private set; }
@@ -109,12 +115,27 @@ public partial class HatsGameController : ActivityController<HatsObjective>
     /// <summary>The hat asked for now.</summary>
     public HatsItem? CorrectItem => m_correctItem;
 
-    public bool IsInputAllowed => m_isInputAllowed;
+    public bool IsInputAllowed
+    {
+        get => m_isInputAllowed;
+        internal set => m_isInputAllowed = value;
+    }
+
+    internal HatsItem? LeftItem => m_leftItem;
+
+    internal HatsItem? RightItem => m_rightItem;
+
+    internal HatsObjective? CurrentObjective => m_currentObjective;
+
+    internal HatsIdleHints IdleHints => m_idleHints;
+
+    /// <summary>The hat last tried on was the right one, on the character who wants it.</summary>
+    internal bool IsAnswerRight => m_isCorrectItem && m_isCorrectCharacter;
 
     protected override FlowControllerBase FlowRecord => m_flowController;
 
     /// <summary>The hat being dragged, unless it is gone with its round.</summary>
-    internal HatsItem? CurrentDragItem => m_currentDragItem.Exists ? m_currentDragItem : null;
+    internal HatsItem? CurrentDragItem => m_drag.CurrentDragItem;
 
     public void KillSoundIfPlaying(string runtimeId)
     {

@@ -1,10 +1,12 @@
+using Tandrel.Activities.Frameworks.Grid;
+
 namespace Tandrel.Activities.Templates.PuzzlePath;
 
 /// <summary>
 /// Road path: the child lays road pieces on the cells of a board, from the start to the goal around the obstacles, then taps
 /// the goal, and the vehicle drives along the road.
 /// </summary>
-public partial class PuzzlePathController : ActivityController<PuzzlePathObjective>
+public class PuzzlePathController : ActivityController<PuzzlePathObjective>
 {
     public const string TIMEOUT_SEQUENCE = "Timeout";
 
@@ -33,6 +35,17 @@ public partial class PuzzlePathController : ActivityController<PuzzlePathObjecti
     public GlidingHandHint handClue = null!;
     public List<Transform> piecesPositions = [];
 
+    public ObjectGrid objectGrid = null!;
+    public List<Sprite> slotSprites = [];
+    public SceneObject startSlotHorizontal = null!;
+    public SceneObject startSlotVertical = null!;
+    public SceneObject finalSlotPrefab = null!;
+    public List<SceneObject> obstacles = [];
+    public List<PuzzlePathPiece> pieces = [];
+    public int minDistancePath = 5;
+    public int maxObstacles = 3;
+    public int minDirectionChangeTimes = 2;
+
     /// <summary>The boards by age; the nearest band serves a child outside all of them.</summary>
     public List<PuzzlePathBoardSettings> boardsByAge = [];
 
@@ -40,12 +53,40 @@ public partial class PuzzlePathController : ActivityController<PuzzlePathObjecti
     [NotStored] public bool dragStopped;
     [NotStored] public PuzzlePathPiece? itemToCheck;
 
-    private readonly FlowController<Flow> flowController = new();
-    private readonly List<PuzzlePathPiece> m_piecesToReset = [];
-    private bool m_timeoutSwitch;
+    internal readonly FlowController<Flow> flowController = new();
     private bool m_tutorial = true;
 
+    public PuzzlePathController()
+    {
+        Board = new PuzzlePathBoard(this);
+        Drive = new PuzzlePathDrive(this);
+        Hints = new PuzzlePathHints(this);
+    }
+
+    internal PuzzlePathBoard Board { get; }
+
+    internal PuzzlePathDrive Drive { get; }
+
+    internal PuzzlePathHints Hints { get; }
+
+    /// <summary>The cells the child can build on.</summary>
+    public IReadOnlyList<PuzzlePathSlot> Slots => Board.Slots;
+
+    public Vector2Int StartPos => Board.StartPos;
+
+    public Vector2Int FinalPos => Board.FinalPos;
+
+    public IReadOnlyList<Vector2Int> ObstaclesPos => Board.ObstaclesPos;
+
+    public IReadOnlyList<Vector2Int> Road => Board.Road;
+
+    public SceneObject FinalObject => Board.FinalObject;
+
+    public SceneObject StartObject => Board.StartObject;
+
     protected override FlowControllerBase FlowRecord => flowController;
+
+    public static Vector2Int Opposite(Vector2Int direction) => new(-direction.X, -direction.Y);
 
     public void RecordDrag(InputType type, InputResult result) =>
         flowController.AddInputEvent(type, result, "Piece");
@@ -70,8 +111,8 @@ public partial class PuzzlePathController : ActivityController<PuzzlePathObjecti
         EventsController.SetObjectives(GetObjectives());
         flowController.SetCurrentPhase(Flow.Intro);
         WhenIdle(timeout, TimeoutBehaviour);
-        ApplyBoardSettings();
-        if (!BuildBoard())
+        Board.ApplyBoardSettings();
+        if (!Board.BuildBoard())
         {
             Log.Error("The road path could not lay out a board with a road on it");
             Finish();
@@ -103,7 +144,7 @@ public partial class PuzzlePathController : ActivityController<PuzzlePathObjecti
     private Steps PlaceTutorialPiece()
     {
         yield return Wait.EndOfFrame;
-        if (m_tutorialPiece is not { } piece || ObjectGridSlot(m_startPos + m_startDirection) is not { } slot)
+        if (Board.TutorialPiece is not { } piece || Board.ObjectGridSlot(StartPos + Board.StartDirection) is not { } slot)
         {
             m_tutorial = false;
             yield break;
@@ -128,7 +169,7 @@ public partial class PuzzlePathController : ActivityController<PuzzlePathObjecti
 
     private void CheckMatchedPieces()
     {
-        foreach (var slot in m_slots)
+        foreach (var slot in Slots)
             slot.CheckUnderPiece();
     }
 
@@ -160,7 +201,72 @@ public partial class PuzzlePathController : ActivityController<PuzzlePathObjecti
 
     private void ResetMatchedPieces()
     {
-        foreach (var slot in m_slots)
+        foreach (var slot in Slots)
             slot.ResetMatchedPieces();
     }
+
+    public void SetBoardTiles() => Board.SetBoardTiles();
+
+    public void SetSlots() => Board.SetSlots();
+
+    public bool GenerateMap() => Board.GenerateMap();
+
+    /// <summary>The distances from the start, as they stand on the cells.</summary>
+    public void SetDistances() => Board.SetDistances();
+
+    public void GetNearestPath(out List<Vector2Int> path) => Board.GetNearestPath(out path);
+
+    [Operation]
+    public void CheckPath()
+    {
+        if (checkingPath)
+            return;
+
+        flowController.AddInputEvent(InputType.TapUp, InputResult.Valid, "Goal");
+        StartRoutine(CheckPathCoroutine());
+    }
+
+    /// <summary>Whether the heading is a step of the board and the piece opens back against it.</summary>
+    public bool CheckDirection(Vector2Int direction, PuzzlePathPiece piece, bool removeDirection)
+    {
+        if (!PuzzlePathSearch.m_pointDeltas.Contains(direction) || !piece.directionsRuntime.Contains(Opposite(direction)))
+            return false;
+
+        if (removeDirection)
+            piece.directionsRuntime.Remove(Opposite(direction));
+        return true;
+    }
+
+    public bool CanAddStartDirection(Vector2Int direction) =>
+        Board.ObjectGridSlot(StartPos + direction) is { placedPiece: { } piece } && piece.Exists;
+
+    /// <summary>Walks the road from the vehicle without moving it.</summary>
+    /// <returns>Whether the road leads into the goal.</returns>
+    public bool CompletePath(out int connectedPieces) => Drive.CompletePath(out connectedPieces);
+
+    public void TimeoutBehaviour() => Hints.TimeoutBehaviour();
+
+    public void PlayClue() => Hints.PlayClue();
+
+    public void PlayIncorrectVoice() => Drive.PlayIncorrectVoice();
+
+    public string FindDirectionPlayer()
+    {
+        var heading = Drive.CurrentDirection;
+        var index = Array.IndexOf(PuzzlePathSearch.m_pointDeltas, heading);
+        if (index >= 0)
+            return PuzzlePathSearch.m_directionNames[index];
+
+        Log.Error("Error finding m_directionNames. Couldn't find m_currentDirection Vector2Int " + heading
+            + " in m_pointDeltas");
+        return "";
+    }
+
+    public void PlayIdleAnim() => playerAnim.PlayAnimation("IDLE_" + FindDirectionPlayer(), LoopMode.Loop);
+
+    public void PlayStopAnim() => playerAnim.PlayAnimation("STOP_" + FindDirectionPlayer(), LoopMode.Once);
+
+    public void PlayMoveAnim() => playerAnim.PlayContinueAnimation(FindDirectionPlayer(), LoopMode.Loop);
+
+    private Steps CheckPathCoroutine() => Drive.CheckPathCoroutine();
 }

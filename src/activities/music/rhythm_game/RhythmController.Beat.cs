@@ -81,7 +81,7 @@ public partial class RhythmController
         if (m_counterBars == m_currentSong.BarCount)
         {
             m_play = false;
-            StartRoutine(FinishSongCoroutine());
+            StartRoutine(m_scoreboard.FinishSongCoroutine());
         }
 
         m_counterTime += m_timeBetweenBeat;
@@ -130,7 +130,7 @@ public partial class RhythmController
                     rightClue = true;
                     break;
                 default:
-                    m_dualTokens++;
+                    m_tally.DualToken();
                     var letterRight = Chance.Range(0, 2) == 0;
                     CreateInput(true, letterRight ? "" : letter);
                     CreateInput(false, letterRight ? letter : "");

@@ -6,42 +6,29 @@ public partial class RhythmController
 {
     private const string STARS_MARKER_ANIMATION = "StarsMarkerAnimation";
     private const float SNAPSHOT_CASCADE_SECONDS = 0.2f;
-    private const float DIGITS_SECONDS = 2.4f;
 
-    /// <summary>The character steps aside for the scoreboard.</summary>
-    private const float CHARACTER_MOVE_SECONDS = 0.4f;
-
+    private readonly RhythmTally m_tally = new();
     private bool m_switchWordVoice;
     private float m_checkDualTokenCounterTime;
     private int m_stingerCounter = -1;
     private int m_starsCounter;
-    private int m_correctHits;
-    private int m_destroyedInputs;
-    private int m_incorrectInputs;
-    private int m_correctHitsTotal;
-    private int m_destroyedInputsTotal;
-    private int m_incorrectInputsTotal;
     private int m_clueCurrentMissedInputs;
-    private int m_dualTokens;
-    private int m_dualTokensCorrectHits;
     private float m_currentLevel;
     private string m_currentWord = "";
     private RhythmButton? m_lastCorrectButton;
     private List<string> m_stingers = [];
 
     /// <summary>Hits, missed tokens and wrong taps over the finished stretches of play.</summary>
-    internal (int Hits, int Missed, int Wrong) Totals => (m_correctHitsTotal, m_destroyedInputsTotal, m_incorrectInputsTotal);
+    internal (int Hits, int Missed, int Wrong) Totals => m_tally.Totals;
 
     /// <summary>Tokens missed in the stretch of play under way.</summary>
-    internal int MissedInPhase => m_destroyedInputs;
+    internal int MissedInPhase => m_tally.Missed;
 
     /// <summary>A token was hit on its button.</summary>
     public void CorrectBehaviour(string letter, RhythmButton button)
     {
         flow.AddInputEvent(InputEvent.InputType.TapDown, InputEvent.InputResult.Successful);
-        m_correctHits++;
-        if (m_checkDualTokenCounterTime >= 0 && button != m_lastCorrectButton)
-            m_dualTokensCorrectHits++;
+        m_tally.Hit(dual: m_checkDualTokenCounterTime >= 0 && button != m_lastCorrectButton);
         m_lastCorrectButton = button;
         m_checkDualTokenCounterTime = m_dualTokensIntervalTime;
 
@@ -69,7 +56,7 @@ public partial class RhythmController
     {
         if (incorrectEvent)
         {
-            m_incorrectInputs++;
+            m_tally.Wrong();
             flow.AddInputEvent(InputEvent.InputType.TapDown, InputEvent.InputResult.Wrong);
         }
 
@@ -83,7 +70,7 @@ public partial class RhythmController
     /// <summary>A token reached the end of its path unhit.</summary>
     public void LostInput()
     {
-        m_destroyedInputs++;
+        m_tally.Miss();
         m_clueCurrentMissedInputs++;
         if (m_clueCurrentMissedInputs <= m_currentSong.clueMissedInputs)
             return;
@@ -154,20 +141,7 @@ public partial class RhythmController
     }
 
     /// <summary>Closes the stretch of play: its statistics go with its phase, and its counts into the totals.</summary>
-    private void SetAccuracy(out int accuracy)
-    {
-        var total = m_correctHits + m_destroyedInputs + m_incorrectInputs;
-        accuracy = total == 0 ? 0 : m_correctHits * 100 / total;
-        flow.SetCurrentPhaseStats(new PhaseStats
-        {
-            level = m_currentSong.id, accuracy = accuracy, correctTokens = m_correctHits, missedTokens = m_destroyedInputs,
-            incorrectTokens = m_incorrectInputs, dualTokens = m_dualTokens, dualTokensCorrectHits = m_dualTokensCorrectHits,
-        });
-        m_correctHitsTotal += m_correctHits;
-        m_destroyedInputsTotal += m_destroyedInputs;
-        m_incorrectInputsTotal += m_incorrectInputs;
-        (m_correctHits, m_destroyedInputs, m_incorrectInputs, m_dualTokens, m_dualTokensCorrectHits) = (0, 0, 0, 0, 0);
-    }
+    private void SetAccuracy(out int accuracy) => accuracy = m_tally.Close(flow, m_currentSong.id);
 
     private Steps BoostModeCoroutine()
     {
@@ -216,60 +190,5 @@ public partial class RhythmController
             yield return Wait.Seconds(SNAPSHOT_CASCADE_SECONDS);
         }
         Snapshot(SNAPSHOT_DEFAULT);
-    }
-
-    private Steps FinishSongCoroutine()
-    {
-        yield return Wait.Seconds(m_movementTimeInput + 1);
-        SetAccuracy(out _);
-        m_inputSystem.SetInput(false);
-        flow.SetCurrentPhase(Flow.Final);
-        yield return Wait.Seconds(1);
-        m_hideAnimationMarker.Play();
-        m_character.Transform.SetParent(m_characterParent, keepWorldPose: true);
-        m_character.Transform.LocalMoveTo(Vector3.Zero, CHARACTER_MOVE_SECONDS).Eased(Ease.InOutSine);
-        m_backgroundFinalScreen.FadeTo(0.5f, 0.4f);
-        AudioSystem.PlaySound("FX_Scoreboard_Initial");
-        m_character.PlayAnimation("RESULT1", LoopMode.Once, () =>
-        {
-            m_character.PlayAnimation("RESULT2", LoopMode.Loop);
-            StartRoutine(ShowFinalScoreboardCoroutine());
-        });
-    }
-
-    private Steps ShowFinalScoreboardCoroutine()
-    {
-        m_finalParticles.Play();
-        m_finalScoreboard.ScaleTo(1, 0.3f).Eased(Ease.OutBack);
-        yield return Wait.Seconds(0.25f);
-
-        if (m_starsCounter > 0)
-        {
-            var perNumber = DIGITS_SECONDS / m_starsCounter;
-            for (var i = 0; i <= m_starsCounter; i++)
-            {
-                yield return Wait.Seconds(perNumber);
-                AudioSystem.PlaySound("FX_Scoreboard_Digit");
-                m_totalStarsText.Text = i.ToString(CultureInfo.InvariantCulture);
-            }
-        }
-        else
-        {
-            yield return Wait.Seconds(0.3f);
-        }
-        yield return Wait.Seconds(0.2f);
-
-        foreach (var letter in m_letters)
-        {
-            yield return Wait.Seconds(0.5f);
-            AudioSystem.PlaySound("FX_Scoreboard_Letter");
-            letter.Transform.DOBounce(Vector3.One * 1.3f, 0.2f, Ease.Linear);
-            letter.Color = Color.White;
-        }
-
-        m_character.PlayAnimation("RESULT3", LoopMode.Loop);
-        yield return Wait.Seconds(4);
-        flow.CompleteCurrentPhase();
-        Finish();
     }
 }

@@ -25,7 +25,7 @@ public partial class RhythmController : ActivityController<RhythmObjective>, ICh
     ];
 
     private const float SNAPSHOT_SECONDS = 1;
-    private const int COUNT_IN = 4;
+    internal const int COUNT_IN = 4;
 
     public enum Flow
     {
@@ -95,6 +95,15 @@ public partial class RhythmController : ActivityController<RhythmObjective>, ICh
         ["Whole"] = 4, ["Half"] = 2, ["Quarter"] = 1, ["Eighth"] = 0.5f, ["Sixteenth"] = 0.25f,
     };
 
+    private readonly RhythmIntro m_intro;
+    private readonly RhythmScoreboard m_scoreboard;
+
+    public RhythmController()
+    {
+        m_intro = new RhythmIntro(this);
+        m_scoreboard = new RhythmScoreboard(this);
+    }
+
     public RhythmAgeFeatures Features { get; private set; } = new();
 
     public bool BoostMode { get; private set; }
@@ -108,6 +117,12 @@ public partial class RhythmController : ActivityController<RhythmObjective>, ICh
             objectives[0].name, objectives[0].lettersSprites.Count, m_letterLevelWeight, m_movementTimeInput).FirstOrDefault();
 
     internal int StarsCounter => m_starsCounter;
+
+    /// <summary>Seconds of a crotchet, the beat that the animations keep.</summary>
+    internal float TimeBetweenBeatAnimation => m_timeBetweenBeatAnimation;
+
+    /// <summary>Closes the stretch of play under way, as the end of the song does.</summary>
+    internal void CloseStretch() => SetAccuracy(out _);
 
     internal string CurrentWord => m_currentWord;
 
@@ -123,7 +138,7 @@ public partial class RhythmController : ActivityController<RhythmObjective>, ICh
     protected override void OnStart()
     {
         Setup();
-        StartRoutine(IntroCoroutine());
+        StartRoutine(m_intro.IntroCoroutine());
     }
 
     protected override void OnUpdate()
@@ -201,56 +216,7 @@ public partial class RhythmController : ActivityController<RhythmObjective>, ICh
         m_timeBetweenBeat = m_timeBetweenBeatAnimation * m_notesValues[song.note.ToString()];
     }
 
-    private Steps IntroCoroutine()
-    {
-        flow.SetCurrentPhase(Flow.Intro);
-        yield return Wait.Seconds(0.5f);
-        m_leftButton.ShowAnimation();
-        yield return Wait.Seconds(0.1f);
-        m_rightButton.ShowAnimation();
-        m_character.PlayAnimation("INTRO", LoopMode.Once);
-        yield return AudioSystem.Say("VO_Intro");
-
-        yield return m_backgroundVisualAnimation.FadeTo(0.3f, 0.3f);
-        yield return m_visualAnimation.Transform.ScaleTo(1, 0.3f).Eased(Ease.OutBack);
-        m_visualAnimation.PlayAnimation("CLUE", LoopMode.Once);
-        var instruction = AudioSystem.NewVoice("VO_Instruction").Play();
-        yield return Wait.Seconds(MathF.Max(instruction.Clip.Length, m_visualAnimation.Clip.Seconds));
-        yield return m_visualAnimation.Transform.ScaleTo(0, 0.3f).Eased(Ease.OutCubic);
-        yield return m_backgroundVisualAnimation.FadeTo(0, 0.3f);
-        yield return Wait.Seconds(0.5f);
-
-        StartRoutine(IntroCounterCoroutine());
-        yield return Wait.Seconds(COUNT_IN * m_timeBetweenBeatAnimation - m_movementTimeInput);
-        StartRoutine(PlaySongCoroutine());
-        yield return Wait.Seconds(m_movementTimeInput);
-        m_showAnimationMarker.Play();
-    }
-
-    private Steps IntroCounterCoroutine()
-    {
-        for (var n = 1; n <= COUNT_IN; n++)
-        {
-            if (n > 1)
-                m_introNumbers[n - 2].ScaleTo(0, 0.2f).Eased(Ease.OutCubic);
-            m_introCountParticles.Transform.Position = m_introNumbers[n - 1].Position;
-            m_introCountParticles.Play();
-            m_introNumbers[n - 1].ScaleTo(1, 0.2f).Eased(Ease.OutBack);
-            AudioSystem.NewVoice($"VO_Count_{n}").Play();
-            var loop = $"COUNTDOWN{n}LOOP";
-            m_character.PlayAnimation($"COUNTDOWN{n}", LoopMode.Once, () =>
-            {
-                if (m_character.Clip.Sequence == $"COUNTDOWN{n}")
-                    m_character.PlayAnimation(loop, LoopMode.Loop);
-            });
-            m_leftButton.Transform.DOBounce(Vector3.One * 1.1f, 0.1f, Ease.OutQuart);
-            m_rightButton.Transform.DOBounce(Vector3.One * 1.1f, 0.1f, Ease.OutQuart);
-            yield return Wait.Seconds(m_timeBetweenBeatAnimation);
-        }
-        m_introNumbers[COUNT_IN - 1].ScaleTo(0, 0.2f).Eased(Ease.OutCubic);
-    }
-
-    private Steps PlaySongCoroutine()
+    internal Steps PlaySongCoroutine()
     {
         m_play = true;
         TryCreateInput(true);

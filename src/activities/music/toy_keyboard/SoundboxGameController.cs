@@ -6,7 +6,7 @@ namespace Tandrel.Activities.Templates.Soundbox;
 /// The toy keyboard: the child plays a row of coloured keys in free play, follows a guided song whose clock waits for each
 /// right key, and after a song hears an ending score play itself. It ends only when the host closes it.
 /// </summary>
-public partial class SoundboxGameController : ActivityController<Objective>
+public class SoundboxGameController : ActivityController<Objective>
 {
     private const int RELEASES_TO_COMPLETE = 16;
     private const float SECONDS_TO_COMPLETE = 15;
@@ -16,7 +16,7 @@ public partial class SoundboxGameController : ActivityController<Objective>
     private const float REWARD_FADE_IN_SECONDS = 0.5f;
     private const float LINE_SECONDS = 0.25f;
     private const float LINE_HEIGHT = 181;
-    private const string TRANSITION = "Transition";
+    internal const string TRANSITION = "Transition";
 
     public enum Mode
     {
@@ -88,9 +88,11 @@ public partial class SoundboxGameController : ActivityController<Objective>
     /// <summary>Cheers a finished song and dances through its ending.</summary>
     public MascotReactions? mascot;
 
-    private readonly List<SoundboxNoteComponent> m_instantiatedNotesComponent = [];
-    private bool m_countTime;
-    private bool m_runLogic;
+    /// <summary>The score clock runs.</summary>
+    internal bool m_countTime;
+
+    /// <summary>The mode's frame logic runs; off while a mode is being entered.</summary>
+    internal bool m_runLogic;
     private ParticleSystem? m_celebrationParticles;
     private bool m_disableSoundButtonFX;
     private AudioData? m_rewardAudioFX;
@@ -99,12 +101,18 @@ public partial class SoundboxGameController : ActivityController<Objective>
         new(["VO_Song_Intro_1", "VO_Song_Intro_2", "VO_Song_Intro_3"]);
 
     private int m_pressedNotes;
-    private float m_timeBetweenKeys;
     internal bool m_keyButtonTouched;
     internal bool m_soundButtonTouched;
     internal bool m_songButtonTouched;
     private Routine? m_transitionCoroutine;
     private float m_sceneLoadedAt;
+
+    public SoundboxGameController()
+    {
+        Stave = new SoundboxStave(this);
+        FreePlay = new SoundboxFreePlay(this);
+        SongPlay = new SoundboxSongPlay(this);
+    }
 
     public SoundboxData.SoundData CurrentSound { get; set; } = null!;
 
@@ -152,7 +160,13 @@ public partial class SoundboxGameController : ActivityController<Objective>
 
     protected override FlowControllerBase FlowRecord => FlowController;
 
-    private float SecondsSinceLoad => Clock.Time - m_sceneLoadedAt;
+    internal SoundboxStave Stave { get; }
+
+    internal SoundboxFreePlay FreePlay { get; }
+
+    internal SoundboxSongPlay SongPlay { get; }
+
+    internal float SecondsSinceLoad => Clock.Time - m_sceneLoadedAt;
 
     private SoundboxAgeFeatures Features => ageFeaturesManager.GetFeatures(Age);
 
@@ -200,6 +214,30 @@ public partial class SoundboxGameController : ActivityController<Objective>
     }
 
     public void Intro() => StartRoutine(PlayIntro());
+
+    public void PlayFreeMode() => FreePlay.PlayFreeMode();
+
+    public void PlayGuidedMode() => SongPlay.PlayGuidedMode();
+
+    public void PlayPlayback() => SongPlay.PlayPlayback();
+
+    public Routine DrawPartiture() => StartRoutine(Stave.Drawing());
+
+    public TweenSequence MakesNotesInStaveDissapear() => Stave.MakesNotesInStaveDissapear();
+
+    public List<SoundboxNoteComponent> GetNotesInStave() => Stave.GetNotesInStave();
+
+    public bool IsNoteInsideStave(SoundboxNoteComponent note) => Stave.IsNoteInsideStave(note);
+
+    public void RemoveNotesAlreadyPlayedAndOutside() => Stave.RemoveNotesAlreadyPlayedAndOutside();
+
+    public void CleanAllNotes() => Stave.CleanAllNotes();
+
+    /// <summary>Where a note of the score stands at the present clock: its left edge reaches the play line at its time.</summary>
+    internal Vector3 ScorePlace(SoundboxNoteComponent note) => Stave.ScorePlace(note);
+
+    /// <summary>The start of the key's row on the stave.</summary>
+    internal Vector3 RowPlace(SoundboxData.SharedKeyData key) => Stave.RowPlace(key);
 
     public Routine? SetMode(Mode modeToSet, int songIndex)
     {
@@ -299,7 +337,7 @@ public partial class SoundboxGameController : ActivityController<Objective>
         if (mascot.Exists && mascot!.Reaction == MascotReactions.WIN)
             mascot.Get<ClipController>().PlayAnimation(MascotReactions.IDLE, LoopMode.Loop);
 
-        yield return PlayDisappearing();
+        yield return Stave.PlayDisappearing();
         CleanAllNotes();
         InstantiateNote = true;
         MilisecondsPassed = 0;
@@ -321,7 +359,7 @@ public partial class SoundboxGameController : ActivityController<Objective>
         InstantiateNote = false;
         ScaleLine(LINE_HEIGHT).OnComplete(verticalLineParticles.Play);
 
-        yield return PlayDisappearing();
+        yield return Stave.PlayDisappearing();
         CleanAllNotes();
         AudioSystem.KillVoices();
         AudioSystem.NewVoice(m_songIntroVOContainer.GetRandom()).Play();
@@ -353,7 +391,7 @@ public partial class SoundboxGameController : ActivityController<Objective>
         m_disableSoundButtonFX = true;
         mascot?.Win();
 
-        yield return PlayDisappearing();
+        yield return Stave.PlayDisappearing();
         CleanAllNotes();
         m_rewardAudioFX?.Kill();
         m_rewardAudioFX = AudioSystem.NewSound("FX_Guided_Song_Reward").SetVolume(0).Play()
@@ -368,13 +406,6 @@ public partial class SoundboxGameController : ActivityController<Objective>
         m_countTime = true;
         verticalLine.SetActive(true);
         m_runLogic = true;
-    }
-
-    private TweenSequence PlayDisappearing()
-    {
-        var sequence = MakesNotesInStaveDissapear();
-        sequence.Play();
-        return sequence;
     }
 
     private Tween ScaleLine(float height)

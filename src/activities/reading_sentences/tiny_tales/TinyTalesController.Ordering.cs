@@ -121,6 +121,6 @@ public partial class TinyTalesController
 
         Correct(objectives[0].name);
         m_currentCards.ForEach(card => card.interactable.draggable = false);
-        StartRoutine(BeginTelling());
+        StartRoutine(Telling.BeginTelling());
     }
 }

@@ -1,8 +1,11 @@
+using Tandrel.Frameworks.Text.Subtitles;
+
 namespace Tandrel.Activities.Templates.TinyTales;
 
 /// <summary>
 /// Tiny tales: the child turns a story's cards over, puts them back in order after a shuffle, and hears the story told.
-/// This file has the opening, the deal and the hints; the ordering and the telling have their own.
+/// This file has the opening, the deal and the end of a round; the ordering has its own, and the telling and the hints
+/// their own types.
 /// </summary>
 public partial class TinyTalesController : ActivityController<TinyTalesObjective>
 {
@@ -13,8 +16,11 @@ public partial class TinyTalesController : ActivityController<TinyTalesObjective
     public const string CORRECT = "CORRECT", INCORRECT = "INCORRECT";
 
     private const int OLDEST_AGE_WITH_ONE_ROUND = 3;
-    private const float BEAT_SECONDS = 0.3f;
-    private const float SHADE_ALPHA = 0.4f;
+    public const string MIXER = "TinyTalesMixer";
+
+    internal const float BEAT_SECONDS = 0.3f;
+    internal const float SHADE_ALPHA = 0.4f;
+    private const float FADE_OUT_SECONDS = 2;
     private const float GREETING_SECONDS = 2;
     private const float POSTER_SCALE_SECONDS = 0.4f;
     private const float POSTER_LOOK_SECONDS = 3;
@@ -48,9 +54,17 @@ public partial class TinyTalesController : ActivityController<TinyTalesObjective
     [Stored] internal List<Transform> m_secondRoundSlotsPos = [];
     [Stored] internal List<SpriteRenderer> m_secondRoundConnections = [];
 
+    [Stored] internal SubtitlesSystem m_subtitleSystem = null!;
+    [Stored] internal Transform m_tableText = null!;
+    [Stored] internal SpriteRenderer m_iconNextDialogue = null!;
+    [Stored] internal SpriteRenderer m_iconNextDialogueFinal = null!;
+    [Stored] internal Color m_colorNextDialogueOn;
+    [Stored] internal Color m_colorNextDialogueOff;
+    [Stored] internal ParticleSystem m_finalParticles = null!;
+
     // Both are in story order.
-    private readonly List<TinyTalesCard> m_currentCards = [];
-    private readonly List<TinyTalesSlot> m_currentSlots = [];
+    internal readonly List<TinyTalesCard> m_currentCards = [];
+    internal readonly List<TinyTalesSlot> m_currentSlots = [];
 
     private List<CardPositions> m_currentCardsPos = [];
     private List<SpriteRenderer> m_currentConnections = [];
@@ -67,12 +81,27 @@ public partial class TinyTalesController : ActivityController<TinyTalesObjective
         Final,
     }
 
+    public TinyTalesController()
+    {
+        Telling = new TinyTalesTelling(this);
+        Hints = new TinyTalesHints(this);
+    }
+
     public FlowController<Flow> flow { get; } = new();
 
     public Flow Phase { get; private set; }
 
     /// <summary>The round's number in audio ids.</summary>
-    private int Mode => m_roundsPlayed + 1;
+    internal int Mode => m_roundsPlayed + 1;
+
+    internal TinyTalesTelling Telling { get; }
+
+    internal TinyTalesHints Hints { get; }
+
+    public void ReplayDialogue() => Telling.ReplayDialogue();
+
+    [Operation]
+    public void OnClickDialogueText() => Telling.OnClickDialogueText();
 
     /// <summary>A card has been turned over.</summary>
     public void CheckCard(string cardId)
@@ -103,7 +132,7 @@ public partial class TinyTalesController : ActivityController<TinyTalesObjective
     private new void Setup()
     {
         inputSystem.SetInput(false);
-        WhenIdle(timeout, () => StartRoutine(TimeoutBehaviourCoroutine()));
+        WhenIdle(timeout, () => StartRoutine(Hints.TimeoutBehaviourCoroutine()));
         SetDataAccordingAge();
         EventsController.SetObjectives(GetObjectives());
         Enter(Flow.Tutorial);
@@ -111,9 +140,9 @@ public partial class TinyTalesController : ActivityController<TinyTalesObjective
 
     private void SetDataAccordingAge() => m_secondRound = Age > OLDEST_AGE_WITH_ONE_ROUND;
 
-    private void Enter(Flow phase) => flow.SetCurrentPhase(Phase = phase);
+    internal void Enter(Flow phase) => flow.SetCurrentPhase(Phase = phase);
 
-    private void AwaitChild()
+    internal void AwaitChild()
     {
         inputSystem.SetInput(true);
         timeout.StartTimeout();
@@ -191,6 +220,57 @@ public partial class TinyTalesController : ActivityController<TinyTalesObjective
         card.front.Clip.Asset = moment.cardAnimation;
         card.front.SceneObject.SetActive(false);
         return card;
+    }
+
+    internal Steps FinalRoundCoroutine()
+    {
+        yield return Telling.PutDown(m_currentCards[^1], TinyTalesTelling.ORDER_RAISE);
+        yield return m_tableText.ScaleTo(0, BEAT_SECONDS);
+        m_shadow.FadeTo(0, BEAT_SECONDS);
+        yield return Wait.NextFrame;
+
+        m_shadow.SortingOrder -= TinyTalesTelling.ORDER_RAISE;
+        foreach (var piece in Row())
+            piece.MoveYTo(0, BEAT_SECONDS).Eased(Ease.OutCubic);
+        ShowMascot(CELEBRATE);
+        yield return Wait.Seconds(BEAT_SECONDS);
+
+        var wasFirstRound = ++m_roundsPlayed == 1;
+        if (wasFirstRound)
+            yield return AudioSystem.Say("VO_Ending_Objective");
+        yield return wasFirstRound && m_secondRound ? BeginSecondRound() : End();
+    }
+
+    private IEnumerable<Transform> Row() =>
+        m_currentSlots.Concat<Behaviour>(m_currentCards).Concat(m_currentConnections).Select(piece => piece.Transform);
+
+    private Steps BeginSecondRound()
+    {
+        foreach (var piece in Row())
+            piece.ScaleTo(0, BEAT_SECONDS).Eased(Ease.OutCubic);
+        yield return Wait.Seconds(BEAT_SECONDS);
+
+        m_currentCards.Clear();
+        m_currentSlots.Clear();
+        m_cardsDisplayed = 0;
+        Telling.Restart();
+        Enter(Flow.Tutorial);
+        HideMascot(CELEBRATE);
+        PlayRound();
+    }
+
+    private Steps End()
+    {
+        EventsController.SetGameCompleted(true);
+        m_finalParticles.Play();
+        Enter(Flow.Final);
+        AudioSystem.PlaySound("FX_Final_Particles");
+        yield return AudioSystem.Say("VO_Outro");
+
+        Telling.MoveLevel("VolMaster", 0, FADE_OUT_SECONDS);
+        yield return Wait.Seconds(FADE_OUT_SECONDS);
+        flow.CompleteCurrentPhase();
+        Finish();
     }
 
     /// <summary>One moment of a story.</summary>

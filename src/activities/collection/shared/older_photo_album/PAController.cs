@@ -8,7 +8,7 @@ namespace Quorvane.Tandrel.Activities.Templates.PhotoAlbum;
 /// and, tapped, flies into the album. Every photo counts, and once every animal is in the album the game ends. The first
 /// photo is guided. A scene supplies the music and the instructions.
 /// </summary>
-public abstract partial class PAController : InstructionsGameController<PAObjective>
+public abstract class PAController : InstructionsGameController<PAObjective>
 {
     public const string CHARACTERS_PATH = "Assets/Prefabs/Resources/Characters/";
 
@@ -17,7 +17,7 @@ public abstract partial class PAController : InstructionsGameController<PAObject
     /// <summary>World units either side of the middle where a held finger does not walk.</summary>
     private const float DEAD_ZONE = 0.5f;
 
-    private const string MOVEMENT_ID = "Movement";
+    internal const string MOVEMENT_ID = "Movement";
     private const float INTRO_START_OFFSET = 20;
     private const float INTRO_END_OFFSET = 3;
     private const float INTRO_SIZE = 2.75f;
@@ -60,21 +60,22 @@ public abstract partial class PAController : InstructionsGameController<PAObject
 
     private static readonly Regex m_wordStart = new("([^^])([A-Z])");
 
-    private readonly FlowController<Flow> flowController = new();
+    internal readonly FlowController<Flow> flowController = new();
+    private readonly PAPhotographer m_photographer;
+    private readonly PAPhotoShoot m_shoot;
+    private readonly PAClues m_clues;
     private DefaultMarker? defaultMarker;
     private float m_worldInputClickPointX;
     private float m_screenInputClickPointX;
     private bool m_movementEnabled;
-    private SceneObject? m_characterInstance;
-    private Vector3 m_characterPosition;
-    private Vector3 m_characterScale = Vector3.One;
-    private ClipController? m_characterSwf;
     private PAObjective? m_tutorialElement;
-    private PAObjective? m_objectiveSelected;
-    private SceneObject? m_photoGameObject;
-    private PAPhotoPrefab? m_photoComponents;
-    private bool m_photoDisabled;
-    private bool m_wasCalledClueDisablePhoto;
+
+    protected PAController()
+    {
+        m_photographer = new PAPhotographer(this);
+        m_shoot = new PAPhotoShoot(this);
+        m_clues = new PAClues(this);
+    }
 
     /// <summary>The phases of the record.</summary>
     public enum Flow
@@ -96,14 +97,23 @@ public abstract partial class PAController : InstructionsGameController<PAObject
     public PAObjective? TutorialElement => m_tutorialElement;
 
     /// <summary>The print on the screen, from the shutter until it is filed.</summary>
-    public PAPhotoPrefab? Print => m_photoComponents;
+    public PAPhotoPrefab? Print => m_shoot.Print;
 
-    public SceneObject? Character => m_characterInstance;
+    public SceneObject? Character => m_photographer.Instance;
 
     /// <summary>The bar of the animals, once the game has started.</summary>
     public DefaultMarker? ObjectivesBar => defaultMarker.OrNull();
 
     public bool MovementEnabled => m_movementEnabled;
+
+    internal PAPhotographer Photographer => m_photographer;
+
+    /// <summary>Where the finger was last held, in world units from the middle of the screen.</summary>
+    internal float ScreenInputClickPointX => m_screenInputClickPointX;
+
+    internal List<PAObjective> ObjectivesRuntime => objectivesRuntime;
+
+    internal EventsController Events => m_eventsController;
 
     public static PAController? GetInstance() => SceneSingleton<PAController>.Instance;
 
@@ -167,7 +177,7 @@ public abstract partial class PAController : InstructionsGameController<PAObject
     {
         PlayBackgroundMusic();
         flowController.SetCurrentPhase(Flow.Intro);
-        CreateCharacter();
+        m_photographer.CreateCharacter();
         PlaceAnimals();
         ListenToTaps();
         m_eventsController.SetObjectives([.. objectives]);
@@ -188,27 +198,6 @@ public abstract partial class PAController : InstructionsGameController<PAObject
     {
         if (Pointers.IsHeld)
             Walk();
-    }
-
-    private void CreateCharacter()
-    {
-        characters.Shuffle();
-        if (characters.Count == 0
-            || ResourcesMgr.GetInstance().Load<SceneObject>($"{CHARACTERS_PATH}{characters.GetRandom()}.prefab")
-                is not { } template)
-        {
-            Log.Error("PAController: no photographer to load");
-            return;
-        }
-
-        var camera = Camera.Main.Transform;
-        m_characterInstance = template.Instantiate();
-        var character = m_characterInstance.Find<PACharacter>();
-        m_characterPosition = character?.characterPosition ?? Vector3.Zero;
-        m_characterScale = m_characterInstance.Transform.LocalScale;
-        m_characterSwf = m_characterInstance.FindInChildren<ClipController>();
-        m_characterInstance.Transform.SetParent(camera, keepWorldPose: false);
-        m_characterInstance.Transform.LocalPosition = m_characterPosition;
     }
 
     private void PlaceAnimals()
@@ -251,33 +240,21 @@ public abstract partial class PAController : InstructionsGameController<PAObject
             return;
         if (!inputSystem.Enabled)
             return;
-        if (m_photoGameObject.Exists && !m_photoDisabled)
-        {
-            m_photoDisabled = true;
+        if (m_shoot.HoldsOffWalking())
             return;
-        }
         if (MathF.Abs(m_screenInputClickPointX) <= DEAD_ZONE || !m_movementEnabled)
             return;
 
         AudioEngine.StopVoice("Timeout", complete: true);
         Tweens.Kill(MOVEMENT_ID);
         camera.Transform.MoveXTo(m_worldInputClickPointX, MathF.Abs(m_screenInputClickPointX) / horizontalMoveDuration)
-            .Eased(Ease.Linear).WithId(MOVEMENT_ID).OnComplete(() => m_characterSwf?.PlayAnimation("IDLE", LoopMode.Loop));
-        Face(m_screenInputClickPointX);
-        if (m_characterSwf is { } clip && clip.Clip.Sequence != "WALKING")
+            .Eased(Ease.Linear).WithId(MOVEMENT_ID).OnComplete(() => m_photographer.Clip?.PlayAnimation("IDLE", LoopMode.Loop));
+        m_photographer.Face(m_screenInputClickPointX);
+        if (m_photographer.Clip is { } clip && clip.Clip.Sequence != "WALKING")
             clip.PlayAnimation("WALKING", LoopMode.Loop);
     }
 
-    /// <summary>The photographer's art faces left.</summary>
-    private void Face(float screenX)
-    {
-        if (!m_characterInstance.Exists)
-            return;
-        var x = MathF.Abs(m_characterScale.X);
-        m_characterInstance.Transform.LocalScale = m_characterScale.WithX(screenX <= 0 ? x : -x);
-    }
-
-    private void SetPhase(Flow phase)
+    internal void SetPhase(Flow phase)
     {
         flowController.SetCurrentPhase(phase);
         EnterPhase();
@@ -303,7 +280,7 @@ public abstract partial class PAController : InstructionsGameController<PAObject
                     .Play();
                 break;
             case Flow.TakePhotoTutorial or Flow.TakePhoto:
-                var name = m_objectiveSelected?.name ?? "";
+                var name = m_shoot.Selected?.name ?? "";
                 AudioEngine.VoiceSequence("TakePhoto")
                     .Add(Voice("Instructions/Correct/TakePicture", "TakePhoto"), 0)
                     .Add(Voice($"Instructions/Objectives/{name}", "TakePhoto"), 0)
@@ -349,42 +326,16 @@ public abstract partial class PAController : InstructionsGameController<PAObject
         var placeX = (m_tutorialElement?.interactablePosition ?? m_tutorialElement?.objectiveGO.Transform)?.Position.X
             ?? camera.Transform.Position.X - INTRO_END_OFFSET;
         camera.Transform.Position = camera.Transform.Position.WithX(placeX + INTRO_START_OFFSET);
-        m_characterSwf?.PlayAnimation("INTRO", LoopMode.Loop);
+        m_photographer.Clip?.PlayAnimation("INTRO", LoopMode.Loop);
         var playSize = PlaySize(camera);
         var zoom = camera.SizeTo(playSize, INTRO_ZOOM_SECONDS).Delayed(INTRO_ZOOM_DELAY);
         camera.OrthographicSize = INTRO_SIZE;
-        StartRoutine(FitCharacterWhileZooming(camera, playSize, zoom));
+        StartRoutine(m_photographer.FitCharacterWhileZooming(camera, playSize, zoom));
         camera.Transform.MoveXTo(placeX + INTRO_END_OFFSET, INTRO_MOVE_SECONDS).Eased(Ease.Linear).OnComplete(() =>
         {
-            m_characterSwf?.PlayAnimation("IDLE", LoopMode.Loop);
+            m_photographer.Clip?.PlayAnimation("IDLE", LoopMode.Loop);
             InputStatus(true, false);
         });
-    }
-
-    /// <summary>
-    /// The photographer rides with the camera, placed for the view of play: while the close-up widens, it stands where it
-    /// will stand then, as large as it will be then, on the screen. Each frame, after the size has been set for it.
-    /// </summary>
-    private Steps FitCharacterWhileZooming(Camera camera, float playSize, Tween zoom)
-    {
-        while (zoom.IsAlive)
-        {
-            FitCharacterToView(camera, playSize);
-            yield return Wait.NextFrame;
-        }
-        FitCharacterToView(camera, playSize);
-    }
-
-    private void FitCharacterToView(Camera camera, float playSize)
-    {
-        if (!m_characterInstance.Exists || playSize <= 0)
-            return;
-
-        var share = camera.OrthographicSize / playSize;
-        var character = m_characterInstance!.Transform;
-        character.LocalPosition = new Vector3(m_characterPosition.X * share, m_characterPosition.Y * share, m_characterPosition.Z);
-        var facing = character.LocalScale.X < 0 ? -1 : 1;
-        character.LocalScale = new Vector3(MathF.Abs(m_characterScale.X) * facing * share, m_characterScale.Y * share, m_characterScale.Z);
     }
 
     /// <summary>The size that the scene's scaler gives the screen, at which play goes on after the close-up.</summary>
@@ -396,7 +347,33 @@ public abstract partial class PAController : InstructionsGameController<PAObject
         return camera.OrthographicSize;
     }
 
-    private static AudioSetup Voice(string path, string id) => AudioEngine.Voice(path, id, FORMAT);
+    internal static AudioSetup Voice(string path, string id) => AudioEngine.Voice(path, id, FORMAT);
 
-    private static AudioSetup Sound(string path, string id) => AudioEngine.Sound(path, id, FORMAT);
+    internal static AudioSetup Sound(string path, string id) => AudioEngine.Sound(path, id, FORMAT);
+
+    /// <summary>Photographs the animal of that name. While a print is still on the screen another photo waits its turn.</summary>
+    [Operation]
+    public void TakePhoto(string objectiveName) => m_shoot.TakePhoto(objectiveName);
+
+    /// <summary>Files the print into the album.</summary>
+    [Operation]
+    public void DisablePhoto() => m_shoot.DisablePhoto();
+
+    protected override void Timeout()
+    {
+        base.Timeout();
+        StopTimeout();
+        if (m_clues.TimeoutVoice() is { } path)
+            AudioEngine.Line(path, "Timeout").SetOnComplete(_ => StartTimeout()).Play();
+        PlayClue();
+    }
+
+    protected override void Clue1() => m_clues.PhaseClue();
+
+    protected override void Clue2() => m_clues.PhaseClue();
+
+    protected override void Clue3() => m_clues.PhaseClue();
+
+    /// <summary>Pulses both side arrows, as the walking tutorial does.</summary>
+    public void ClueWalkingTutorial() => m_clues.ClueWalkingTutorial();
 }

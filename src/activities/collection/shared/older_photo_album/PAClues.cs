@@ -1,7 +1,9 @@
 namespace Quorvane.Tandrel.Activities.Templates.PhotoAlbum;
 
-// What a child who waits hears and is shown: by phase, the first animal, the print, the way to walk, or where an animal is.
-public abstract partial class PAController
+/// <summary>
+/// What a child who waits hears and is shown: by phase, the first animal, the print, the way to walk, or where an animal is.
+/// </summary>
+internal sealed class PAClues(PAController game)
 {
     private const string CLUE_ID = "Clue";
     private const float ARROW_RISE = 4;
@@ -14,61 +16,50 @@ public abstract partial class PAController
     private const float PULSE_LOW = 0.5f;
     private const float POINTER_SCALE = 0.4f;
 
-    protected override void Timeout()
-    {
-        base.Timeout();
-        StopTimeout();
-        if (TimeoutVoice() is { } path)
-            AudioEngine.Line(path, "Timeout").SetOnComplete(_ => StartTimeout()).Play();
-        PlayClue();
-    }
-
-    protected override void Clue1() => PhaseClue();
-
-    protected override void Clue2() => PhaseClue();
-
-    protected override void Clue3() => PhaseClue();
+    /// <summary>Whether the print's hint has been shown, so that the next one files the print itself.</summary>
+    private bool m_wasCalledClueDisablePhoto;
 
     /// <summary>Pulses both side arrows, as the walking tutorial does.</summary>
     public void ClueWalkingTutorial()
     {
-        Pulse(leftArrowClue);
-        Pulse(rightArrowClue);
+        Pulse(game.leftArrowClue);
+        Pulse(game.rightArrowClue);
     }
 
-    private string? TimeoutVoice() => Phase switch
+    public string? TimeoutVoice() => game.Phase switch
     {
-        Flow.Intro => "Other/Other/TapAnimal",
-        Flow.TakePhotoTutorial or Flow.TakePhoto => "Other/Other/TapScreen",
-        Flow.WalkingTutorial or Flow.Walking => "Other/Other/WalkToFind",
+        PAController.Flow.Intro => "Other/Other/TapAnimal",
+        PAController.Flow.TakePhotoTutorial or PAController.Flow.TakePhoto => "Other/Other/TapScreen",
+        PAController.Flow.WalkingTutorial or PAController.Flow.Walking => "Other/Other/WalkToFind",
         _ => null,
     };
 
-    private void PhaseClue()
+    public void PhaseClue()
     {
-        switch (Phase)
+        var flowController = game.flowController;
+        switch (game.Phase)
         {
-            case Flow.Intro:
+            case PAController.Flow.Intro:
                 TutorialArrow();
                 break;
-            case Flow.TakePhotoTutorial or Flow.TakePhoto:
+            case PAController.Flow.TakePhotoTutorial or PAController.Flow.TakePhoto:
                 if (!m_wasCalledClueDisablePhoto)
                 {
                     flowController.AddClueEvent(ClueEvent.ClueType.Hand);
-                    Pulse(handClue);
+                    Pulse(game.handClue);
                     m_wasCalledClueDisablePhoto = true;
                 }
                 else
                 {
-                    DisablePhoto();
+                    game.DisablePhoto();
                     m_wasCalledClueDisablePhoto = false;
                 }
                 break;
-            case Flow.WalkingTutorial:
+            case PAController.Flow.WalkingTutorial:
                 flowController.AddClueEvent(ClueEvent.ClueType.Highlight);
                 ClueWalkingTutorial();
                 break;
-            case Flow.Walking:
+            case PAController.Flow.Walking:
                 Pointer();
                 break;
         }
@@ -77,11 +68,12 @@ public abstract partial class PAController
     /// <summary>An arrow bobs over the first animal.</summary>
     private void TutorialArrow()
     {
-        if (m_tutorialElement is not { } tutorial)
+        if (game.TutorialElement is not { } tutorial)
             return;
 
-        flowController.AddClueEvent(ClueEvent.ClueType.Highlight);
-        Sound("General/ArrowClue", "ArrowClue").Play();
+        game.flowController.AddClueEvent(ClueEvent.ClueType.Highlight);
+        PAController.Sound("General/ArrowClue", "ArrowClue").Play();
+        var arrowClue = game.arrowClue;
         var arrow = arrowClue.Transform;
         Tweens.Kill(arrow);
         arrowClue.SetActive(true);
@@ -113,15 +105,18 @@ public abstract partial class PAController
     /// <summary>A pin with an animal's icon bobs over it, or at the edge of the screen on its side.</summary>
     private void Pointer()
     {
+        var objectivesRuntime = game.ObjectivesRuntime;
         if (objectivesRuntime.Count == 0)
             return;
 
         var animal = objectivesRuntime.GetRandom();
-        localizatorIcon.Sprite = animal.localizatorImage;
+        game.localizatorIcon.Sprite = animal.localizatorImage;
         var target = animal.interactable.Transform.Position.X;
         var cameraX = Camera.Main.Transform.Position.X;
-        flowController.AddClueEvent(ClueEvent.ClueType.Highlight);
-        Sound("General/ArrowClue", "LocalizatorClue").Play();
+        game.flowController.AddClueEvent(ClueEvent.ClueType.Highlight);
+        PAController.Sound("General/ArrowClue", "LocalizatorClue").Play();
+        var localizator = game.localizator;
+        var itemLocalizator = game.itemLocalizator;
         var pointer = localizator.Transform;
         Tweens.Kill(pointer);
         localizator.SetActive(true);
@@ -139,7 +134,7 @@ public abstract partial class PAController
         }
 
         var toRight = cameraX < target;
-        pointer.SetParent(toRight ? rightSpawnLocalizator : leftSpawnLocalizator, keepWorldPose: false);
+        pointer.SetParent(toRight ? game.rightSpawnLocalizator : game.leftSpawnLocalizator, keepWorldPose: false);
         pointer.LocalPosition = Vector3.Zero;
         pointer.LocalScale = Vector3.Zero;
         pointer.LocalAngles = new Vector3(0, 0, 90);
@@ -157,7 +152,7 @@ public abstract partial class PAController
             .WithTarget(pointer).WithId(CLUE_ID)
             .OnComplete(() =>
             {
-                localizator.SetActive(false);
+                game.localizator.SetActive(false);
                 if (detach)
                     pointer.SetParent(null, keepWorldPose: true);
             });

@@ -2,24 +2,16 @@ using Tandrel.Activities.Frameworks.Grid;
 
 namespace Tandrel.Activities.Templates.PuzzlePath;
 
-// The board: the ground look of the cells, and the start, goal and obstacles with the road between them.
-public partial class PuzzlePathController
+/// <summary>
+/// The board: the ground look of the cells, and the start, goal and obstacles with the road between them. The settings are
+/// the controller's stored fields; this holds what is generated from them.
+/// </summary>
+internal sealed class PuzzlePathBoard(PuzzlePathController game)
 {
     /// <summary>How often a search whose road is too short for the first piece is run again before the board is given up.</summary>
     private const int SEARCHES = 10;
 
     private const int SORTING_ORDERS = 3;
-
-    public ObjectGrid objectGrid = null!;
-    public List<Sprite> slotSprites = [];
-    public SceneObject startSlotHorizontal = null!;
-    public SceneObject startSlotVertical = null!;
-    public SceneObject finalSlotPrefab = null!;
-    public List<SceneObject> obstacles = [];
-    public List<PuzzlePathPiece> pieces = [];
-    public int minDistancePath = 5;
-    public int maxObstacles = 3;
-    public int minDirectionChangeTimes = 2;
 
     private static readonly Color m_startText = new(0, 0, 1, 1);
     private static readonly Color m_goalText = new(1, 0.92156863f, 0.015686275f, 1);
@@ -31,8 +23,6 @@ public partial class PuzzlePathController
     private List<Vector2Int> m_obstaclesPos = [];
     private List<Vector2Int> m_road = [];
     private Vector2Int m_startDirection;
-    private Vector2Int m_currentDirection;
-    private Vector2Int m_currentPos;
     private PuzzlePathPiece? m_tutorialPiece;
     private SceneObject m_startObject = null!;
     private SceneObject m_finalObject = null!;
@@ -53,21 +43,26 @@ public partial class PuzzlePathController
 
     public SceneObject StartObject => m_startObject;
 
-    public static Vector2Int Opposite(Vector2Int direction) => new(-direction.X, -direction.Y);
+    /// <summary>The heading from the start into the road.</summary>
+    public Vector2Int StartDirection => m_startDirection;
 
-    private void ApplyBoardSettings()
+    public PuzzlePathPiece? TutorialPiece => m_tutorialPiece;
+
+    private ObjectGrid objectGrid => game.objectGrid;
+
+    public void ApplyBoardSettings()
     {
-        if (boardsByAge.Count == 0)
+        if (game.boardsByAge.Count == 0)
             return;
 
-        var settings = boardsByAge.MinBy(band => band.DistanceFrom(Age))!;
+        var settings = game.boardsByAge.MinBy(band => band.DistanceFrom(game.Age))!;
         (objectGrid.width, objectGrid.height) = (settings.width, settings.height);
-        (minDistancePath, maxObstacles, minDirectionChangeTimes) =
+        (game.minDistancePath, game.maxObstacles, game.minDirectionChangeTimes) =
             (settings.minDistancePath, settings.maxObstacles, settings.minDirectionChangeTimes);
     }
 
     /// <returns>False when no search gave a road that the vehicle can drive.</returns>
-    private bool BuildBoard()
+    public bool BuildBoard()
     {
         objectGrid.CreateBoard();
         SetBoardTiles();
@@ -81,7 +76,7 @@ public partial class PuzzlePathController
         {
             for (var y = 0; y < objectGrid.height; y++)
             {
-                var sprites = new List<Sprite>(slotSprites);
+                var sprites = new List<Sprite>(game.slotSprites);
                 var orders = Enumerable.Range(0, SORTING_ORDERS).ToList();
                 foreach (var neighbour in new[] { new Vector2Int(x - 1, y), new Vector2Int(x, y - 1) })
                 {
@@ -122,7 +117,8 @@ public partial class PuzzlePathController
     {
         var search = m_search = new PuzzlePathSearch([.. m_slots.Select(slot => slot.gridPos)])
         {
-            minDistancePath = minDistancePath, maxObstacles = maxObstacles, minDirectionChangeTimes = minDirectionChangeTimes,
+            minDistancePath = game.minDistancePath, maxObstacles = game.maxObstacles,
+            minDirectionChangeTimes = game.minDirectionChangeTimes,
         };
 
         if (!search.GenerateDrivable(SEARCHES))
@@ -132,10 +128,10 @@ public partial class PuzzlePathController
         foreach (var slot in m_slots)
             slot.SetDistance(search.Distance(slot.gridPos));
 
-        m_startDirection = m_currentDirection = m_road[0] - m_startPos;
-        m_currentPos = m_startPos;
-        PlayIdleAnim();
-        m_tutorialPiece = TutorialPiece();
+        m_startDirection = m_road[0] - m_startPos;
+        game.Drive.Park(m_startPos, m_startDirection);
+        game.PlayIdleAnim();
+        m_tutorialPiece = ChooseTutorialPiece();
         ColourDebugTexts();
         PlaceStart();
         PlaceGoal();
@@ -154,14 +150,14 @@ public partial class PuzzlePathController
 
     public void GetNearestPath(out List<Vector2Int> path) => path = m_search.GetNearestPath();
 
-    private PuzzlePathPiece? TutorialPiece()
+    private PuzzlePathPiece? ChooseTutorialPiece()
     {
         if (m_road.Count < 2)
             return null;
 
         var back = m_startPos - m_road[0];
         var onward = m_road[1] - m_road[0];
-        return pieces.Find(piece => piece.IsDirection(back) && piece.IsDirection(onward));
+        return game.pieces.Find(piece => piece.IsDirection(back) && piece.IsDirection(onward));
     }
 
     private void ColourDebugTexts()
@@ -174,23 +170,23 @@ public partial class PuzzlePathController
 
     private void PlaceStart()
     {
-        var template = m_startDirection.Y == 0 ? startSlotHorizontal : startSlotVertical;
+        var template = m_startDirection.Y == 0 ? game.startSlotHorizontal : game.startSlotVertical;
         m_startObject = template.Instantiate(objectGrid.Transform);
         m_startObject.Find<PuzzlePathStartSlot>()!.spriteRenderer.Sprite = ObjectGridSlot(m_startPos)?.spriteRenderer.Sprite;
         objectGrid.SetObject(m_startPos, m_startObject, destroy: true);
         m_startObject.Transform.LocalPosition = objectGrid.GetObjectLocalPos(m_startPos).WithZ(0);
-        player.Position = m_startObject.Transform.Position.WithZ(player.Position.Z);
+        game.player.Position = m_startObject.Transform.Position.WithZ(game.player.Position.Z);
     }
 
     private void PlaceGoal()
     {
         var parent = objectGrid.Transform.Parent;
-        m_finalObject = finalSlotPrefab.Instantiate(parent);
+        m_finalObject = game.finalSlotPrefab.Instantiate(parent);
         objectGrid.SetObject(m_finalPos, m_finalObject, destroy: true);
         var local = objectGrid.Transform.LocalPosition + (Vector3)objectGrid.GetObjectLocalPos(m_finalPos).WithZ(0);
         m_finalObject.Transform.LocalPosition = local.WithZ(0);
-        m_finalObject.Find<TouchTarget>()?.endedInputEvent.AddListener(CheckPath);
-        m_host = m_finalObject.FindInChildren<MascotReactions>();
+        m_finalObject.Find<TouchTarget>()?.endedInputEvent.AddListener(game.CheckPath);
+        game.Drive.host = m_finalObject.FindInChildren<MascotReactions>();
     }
 
     private void PlaceObstacles()
@@ -198,12 +194,12 @@ public partial class PuzzlePathController
         foreach (var cell in m_obstaclesPos)
         {
             var sprite = ObjectGridSlot(cell)?.spriteRenderer.Sprite;
-            var obstacle = obstacles[Chance.Range(0, obstacles.Count)].Instantiate(objectGrid.Transform);
+            var obstacle = game.obstacles[Chance.Range(0, game.obstacles.Count)].Instantiate(objectGrid.Transform);
             obstacle.Find<SpriteRenderer>()?.Sprite = sprite;
             objectGrid.SetObject(cell, obstacle, destroy: true);
             obstacle.Transform.LocalPosition = objectGrid.GetObjectLocalPos(cell).WithZ(0);
         }
     }
 
-    private PuzzlePathSlot? ObjectGridSlot(Vector2Int cell) => objectGrid.GetObject(cell)?.Find<PuzzlePathSlot>();
+    public PuzzlePathSlot? ObjectGridSlot(Vector2Int cell) => objectGrid.GetObject(cell)?.Find<PuzzlePathSlot>();
 }

@@ -1,7 +1,7 @@
 namespace Quorvane.Tandrel.Activities.Templates.PhotoAlbum;
 
-// Taking a photo, its print, filing it into the album, and the end.
-public abstract partial class PAController
+/// <summary>Taking a photo, its print, filing it into the album, and the end.</summary>
+internal sealed class PAPhotoShoot(PAController game)
 {
     /// <summary>Beyond this many units from the middle the photographer turns to take the photo; nearer, it turns back.</summary>
     private const float FAR_SHOT = 5;
@@ -21,19 +21,39 @@ public abstract partial class PAController
     private const float FINAL_VOICE_DELAY = 0.2f;
     private const float ALBUM_VOICE_DELAY = 0.6f;
 
-    /// <summary>Photographs the animal of that name. While a print is still on the screen another photo waits its turn.</summary>
-    [Operation]
+    private PAObjective? m_objectiveSelected;
+    private SceneObject? m_photoGameObject;
+    private PAPhotoPrefab? m_photoComponents;
+    private bool m_photoDisabled;
+
+    /// <summary>The animal being photographed, from the tap until its print is filed.</summary>
+    public PAObjective? Selected => m_objectiveSelected;
+
+    /// <summary>The print on the screen, from the shutter until it is filed.</summary>
+    public PAPhotoPrefab? Print => m_photoComponents;
+
+    /// <summary>The first hold while a print is on the screen only readies it to be filed; the photographer stays.</summary>
+    /// <returns>Whether that hold was this one.</returns>
+    public bool HoldsOffWalking()
+    {
+        if (!m_photoGameObject.Exists || m_photoDisabled)
+            return false;
+
+        m_photoDisabled = true;
+        return true;
+    }
+
     public void TakePhoto(string objectiveName)
     {
         if (m_objectiveSelected is not null)
             return;
-        if (objectivesRuntime.Find(animal => animal.name == objectiveName) is not { } animal)
+        if (game.ObjectivesRuntime.Find(animal => animal.name == objectiveName) is not { } animal)
             return;
 
         AudioEngine.StopAllVoices(0, false);
-        StopTimeout();
+        game.StopTimeout();
         m_objectiveSelected = animal;
-        if (!resetGame)
+        if (!game.resetGame)
         {
             if (animal.photoAlbumAnimation.animationType == PAObjectivesAnimations.AnimationType.Static)
             {
@@ -46,49 +66,48 @@ public abstract partial class PAController
             }
         }
         animal.photoAlreadyTaken = true;
-        flowController.SetCurrentObjective(animal.name);
-        flowController.AddInputEvent(InputEvent.InputType.TapDown, animal.interactable.Transform.Position, Vector3.Zero,
+        game.flowController.SetCurrentObjective(animal.name);
+        game.flowController.AddInputEvent(InputEvent.InputType.TapDown, animal.interactable.Transform.Position, Vector3.Zero,
             InputEvent.InputResult.Successful);
-        StartRoutine(PhotoRoutine(animal));
+        game.StartRoutine(PhotoRoutine(animal));
     }
 
-    /// <summary>Files the print into the album.</summary>
-    [Operation]
     public void DisablePhoto()
     {
         if (m_objectiveSelected is not { } animal || !m_photoGameObject.Exists)
             return;
 
-        InputStatus(false, false);
+        game.InputStatus(false, false);
         AudioEngine.StopVoice("Timeout", complete: true);
-        StopTimeout();
-        if (!resetGame)
+        game.StopTimeout();
+        if (!game.resetGame)
         {
-            currentObjective = animal;
-            Correct(levelUp: true);
-            flowController.CompleteCurrentObjective();
-            objectivesRuntime.Remove(animal);
-            defaultMarker?.MarkElement(animal.name, 2, 2);
+            game.SetCurrentObjective(animal);
+            game.Correct(levelUp: true);
+            game.flowController.CompleteCurrentObjective();
+            game.ObjectivesRuntime.Remove(animal);
+            game.ObjectivesBar?.MarkElement(animal.name, 2, 2);
         }
 
         var print = m_photoGameObject!;
         print.Find<Interactable>()?.vantorEvent.RemoveAllListeners();
         Tweens.Kill(print.Transform);
-        print.Transform.MoveTo(albumCenter.Position, FILE_SECONDS);
+        print.Transform.MoveTo(game.albumCenter.Position, FILE_SECONDS);
         print.Transform.ScaleTo(Vector3.Zero, FILE_SECONDS).OnComplete(() =>
         {
-            if (objectivesRuntime.Count > 0)
+            if (game.ObjectivesRuntime.Count > 0)
             {
-                InputStatus(true, true);
-                SetPhase(Phase == Flow.TakePhotoTutorial ? Flow.WalkingTutorial : Flow.Walking);
+                game.InputStatus(true, true);
+                game.SetPhase(game.Phase == PAController.Flow.TakePhotoTutorial
+                    ? PAController.Flow.WalkingTutorial : PAController.Flow.Walking);
             }
             else
             {
                 EndGame();
             }
-            Sound("General/SavePhoto", "SavePhoto").Play();
+            PAController.Sound("General/SavePhoto", "SavePhoto").Play();
             print.SetActive(false);
-            photoBackground.SetActive(false);
+            game.photoBackground.SetActive(false);
             print.Destroy();
             m_photoGameObject = null;
             m_photoComponents = null;
@@ -99,19 +118,21 @@ public abstract partial class PAController
 
     private Steps PhotoRoutine(PAObjective animal)
     {
-        InputStatus(false, false);
-        Tweens.Kill(MOVEMENT_ID);
-        Face(m_screenInputClickPointX);
-        if (m_characterSwf is { } clip)
+        game.InputStatus(false, false);
+        Tweens.Kill(PAController.MOVEMENT_ID);
+        var screenX = game.ScreenInputClickPointX;
+        game.Photographer.Face(screenX);
+        if (game.Photographer.Clip is { } clip)
         {
-            clip.PlayAnimation(MathF.Abs(m_screenInputClickPointX) > FAR_SHOT ? "TAKE PIC" : "TAKE PIC TO BACK", LoopMode.Once);
+            clip.PlayAnimation(MathF.Abs(screenX) > FAR_SHOT ? "TAKE PIC" : "TAKE PIC TO BACK", LoopMode.Once);
             yield return Wait.Seconds(clip.Clip.GetCurrentSequenceSeconds());
         }
 
-        photoBackground.SetActive(true);
+        var photoFadeGO = game.photoFadeGO;
+        game.photoBackground.SetActive(true);
         photoFadeGO.Color = photoFadeGO.Color.WithAlpha(1);
-        Sound("General/CameraOneShot", "CameraOneShot").Play();
-        photoAlbumUIBehaviour.icon.Transform.LocalScale = Vector3.Zero;
+        PAController.Sound("General/CameraOneShot", "CameraOneShot").Play();
+        game.photoAlbumUIBehaviour.icon.Transform.LocalScale = Vector3.Zero;
         yield return Wait.Seconds(SHUTTER_PAUSE);
 
         animal.objectiveSwf.PlayAnimation("POSING", LoopMode.Once);
@@ -122,54 +143,55 @@ public abstract partial class PAController
         yield return Wait.Seconds(IDLE_PAUSE);
 
         photoFadeGO.FadeTo(0, FLASH_FADE_SECONDS);
-        SetPhase(Phase == Flow.Intro ? Flow.TakePhotoTutorial : Flow.TakePhoto);
+        game.SetPhase(game.Phase == PAController.Flow.Intro ? PAController.Flow.TakePhotoTutorial : PAController.Flow.TakePhoto);
     }
 
     /// <summary>The print comes out dark, wobbles, and develops into the animal's picture with its name.</summary>
     private void CreateQuibbetPhoto(PAObjective animal)
     {
-        var print = photoPrefab.Instantiate();
+        var print = game.photoPrefab.Instantiate();
         var parts = print.Get<PAPhotoPrefab>();
         (m_photoGameObject, m_photoComponents) = (print, parts);
         parts.image.Sprite = animal.photoImage;
-        parts.text.Text = SpacedName(animal.name);
+        parts.text.Text = PAController.SpacedName(animal.name);
         parts.text.SceneObject.SetActive(false);
         var scale = print.Transform.LocalScale;
         print.Transform.SetParent(Camera.Main.Transform, keepWorldPose: false);
         print.Transform.LocalPosition = new Vector3(0, 0, PRINT_DEPTH);
         print.Transform.LocalScale = Vector3.One * PRINT_SCALE;
-        Sound("General/PhotoShows", "PhotoShows").SetDelay(PHOTO_SHOWS_DELAY).Play();
+        PAController.Sound("General/PhotoShows", "PhotoShows").SetDelay(PHOTO_SHOWS_DELAY).Play();
         print.Transform.PunchRotation(new Vector3(0, 0, 6), 3, 60, 1);
         parts.blackImage.FadeTo(0, DEVELOP_SECONDS).Delayed(DEVELOP_DELAY).OnComplete(() =>
         {
-            Sound("General/PhotoReward", "PhotoReward").Play();
+            PAController.Sound("General/PhotoReward", "PhotoReward").Play();
             print.Transform.LocalRotateTo(new Vector3(0, 0, PRINT_TILT), 0.1f);
             print.Transform.ScaleTo(scale, 0.5f).Eased(Ease.OutElastic);
             parts.text.SceneObject.SetActive(true);
             parts.particles.Play();
-            Sound("General/PopupPhoto", "PopupPhoto").SetDelay(POPUP_DELAY).Play();
+            PAController.Sound("General/PopupPhoto", "PopupPhoto").SetDelay(POPUP_DELAY).Play();
         });
-        photoAlbumUIBehaviour.SavePicture(animal.photoImage, animal.name);
+        game.photoAlbumUIBehaviour.SavePicture(animal.photoImage, animal.name);
         parts.interactable.vantorEvent.AddListener(DisablePhoto);
     }
 
     private void EndGame()
     {
-        SetPhase(Flow.Final);
-        InputStatus(false, false);
-        m_eventsController.SetGameCompleted(true);
+        game.SetPhase(PAController.Flow.Final);
+        game.InputStatus(false, false);
+        game.Events.SetGameCompleted(true);
         AudioEngine.StopAllVoices(0, false);
-        Sound("General/FinalSound", "Final").Play();
+        PAController.Sound("General/FinalSound", "Final").Play();
+        var album = game.photoAlbumUIBehaviour;
         AudioEngine.VoiceSequence("Final")
-            .Add(Voice("Other/Final/Final_1", "Final"), FINAL_VOICE_DELAY)
-            .Add(Voice("Other/Final/Final_2", "Final"), 0)
+            .Add(PAController.Voice("Other/Final/Final_1", "Final"), FINAL_VOICE_DELAY)
+            .Add(PAController.Voice("Other/Final/Final_2", "Final"), 0)
             .SetOnComplete(_ =>
             {
-                photoAlbumUIBehaviour.OpenAlbum(useTimeScale: true);
+                album.OpenAlbum(useTimeScale: true);
                 AudioEngine.Line("Other/Final/Final_3", "Final", ALBUM_VOICE_DELAY).SetOnComplete(_ =>
                 {
-                    photoAlbumUIBehaviour.CloseAlbum();
-                    if (m_characterSwf is not { } clip)
+                    album.CloseAlbum();
+                    if (game.Photographer.Clip is not { } clip)
                     {
                         FinishRun();
                         return;
@@ -182,7 +204,7 @@ public abstract partial class PAController
 
     private void FinishRun()
     {
-        flowController.CompleteCurrentPhase();
-        Finish();
+        game.flowController.CompleteCurrentPhase();
+        game.Finish();
     }
 }
