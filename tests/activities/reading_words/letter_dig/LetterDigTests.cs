@@ -35,7 +35,12 @@ public sealed class LetterDigTests : Playthrough
         Drag(letters[2].Transform.Position + new Vector3(-1, -1.2f), letters[2].Transform.Position + new Vector3(1, -0.9f));
         Shot("2-mid-play");
         // The word's picture stays in sight above the pit, and the beach's crab keeps clear of the corner's button.
-        AssertScreenHolds("Word/Picture", "Crab");
+        AssertScreenHolds("Word/Picture", "Crab", "Word/Wemble");
+        // Wemble watches beside the strip, large enough to read as the friend of the opening, and hides no letter.
+        var watcher = game.wordStrip.guide.SceneObject;
+        var tall = KeptInSight.ScreenBoxOf(watcher, Camera.FindMain()!)!.Value.Height * 720f / AdjustedScreen.instance.Area.Height;
+        Assert.InRange(tall, 150, 400);
+        Assert.All(letters, letter => Assert.Equal(0, OverlapShare(watcher, letter.SceneObject)));
         DigUp(letters[2]);
 
         var (pieces, slots) = Puzzle();
