@@ -7,6 +7,8 @@ public sealed class LetterDigTests : Playthrough
 {
     private static bool CanPlay => Find<InputSwitch>().GetInput();
 
+    private static Rect ScreenBox(SceneObject thing) => KeptInSight.ScreenBoxOf(thing, Camera.FindMain()!)!.Value;
+
     [Fact]
     public void A_child_waits_for_every_hint_digs_up_the_letters_errs_once_and_spells_the_word()
     {
@@ -38,7 +40,7 @@ public sealed class LetterDigTests : Playthrough
         AssertScreenHolds("Word/Picture", "Crab", "Word/Wemble");
         // Wemble watches beside the strip, large enough to read as the friend of the opening, and hides no letter.
         var watcher = game.wordStrip.guide.SceneObject;
-        var tall = KeptInSight.ScreenBoxOf(watcher, Camera.FindMain()!)!.Value.Height * 720f / AdjustedScreen.instance.Area.Height;
+        var tall = ScreenBox(watcher).Height * 720f / AdjustedScreen.instance.Area.Height;
         Assert.InRange(tall, 150, 400);
         Assert.All(letters, letter => Assert.Equal(0, OverlapShare(watcher, letter.SceneObject)));
         DigUp(letters[2]);
@@ -92,6 +94,11 @@ public sealed class LetterDigTests : Playthrough
         Until(() => game.particlesClue.IsPlaying, seconds: 25);
         var letters = All<ReadingDigLetterBehaviour>();
         Assert.Equal(word.Length, letters.Count);
+        // Wherever the seed buries the letters, all lie below Wemble's feet as he watches beside the strip.
+        Seconds(1);
+        AssertPictured("Word/Wemble");
+        var feet = ScreenBox(game.wordStrip.guide.SceneObject).YMin;
+        Assert.All(letters, letter => Assert.InRange(ScreenBox(letter.SceneObject).YMax, 0, feet));
         letters.ForEach(DigUp);
 
         var (pieces, slots) = Puzzle();
