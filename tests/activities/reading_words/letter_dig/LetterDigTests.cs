@@ -99,6 +99,7 @@ public sealed class LetterDigTests : Playthrough
         AssertPictured("Word/Wemble");
         var feet = ScreenBox(game.wordStrip.guide.SceneObject).YMin;
         Assert.All(letters, letter => Assert.InRange(ScreenBox(letter.SceneObject).YMax, 0, feet));
+        Shot("2-digging");
         letters.ForEach(DigUp);
 
         var (pieces, slots) = Puzzle();
