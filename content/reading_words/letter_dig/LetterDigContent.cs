@@ -102,8 +102,11 @@ public sealed class LetterDigContent(string id, string text) : ActivityContent
                 strip.places.Add(strip.Child("Letter").At(x, 0).Scaled(0.42f).Picture("Letter", null, order: 2));
             }
 
-            var watcher = Mascots.Wemble.Wearing(DigSite.Props["helmet"]).Scaled(0.42f).Lively();
-            strip.guide = strip.Actor("Wemble", watcher, order: 3).At(width / 2 + 0.9f, -0.75f).Scaled(0);
+            // Large enough to read as the friend of the opening, he stands beside the strip and reaches below it: the band
+            // kept free of buried letters reaches down past his feet.
+            var watcher = Mascots.Wemble.Wearing(DigSite.Props["helmet"]).Scaled(0.62f).Lively();
+            strip.guide = strip.Actor("Wemble", watcher, order: 3).At(width / 2 + 1.3f, -1.85f).Scaled(0);
+            strip.height = 2.2f;
         });
     }
 

@@ -7,6 +7,8 @@ public sealed class LetterDigTests : Playthrough
 {
     private static bool CanPlay => Find<InputSwitch>().GetInput();
 
+    private static Rect ScreenBox(SceneObject thing) => KeptInSight.ScreenBoxOf(thing, Camera.FindMain()!)!.Value;
+
     [Fact]
     public void A_child_waits_for_every_hint_digs_up_the_letters_errs_once_and_spells_the_word()
     {
@@ -35,7 +37,12 @@ public sealed class LetterDigTests : Playthrough
         Drag(letters[2].Transform.Position + new Vector3(-1, -1.2f), letters[2].Transform.Position + new Vector3(1, -0.9f));
         Shot("2-mid-play");
         // The word's picture stays in sight above the pit, and the beach's crab keeps clear of the corner's button.
-        AssertScreenHolds("Word/Picture", "Crab");
+        AssertScreenHolds("Word/Picture", "Crab", "Word/Wemble");
+        // Wemble watches beside the strip, large enough to read as the friend of the opening, and hides no letter.
+        var watcher = game.wordStrip.guide.SceneObject;
+        var tall = ScreenBox(watcher).Height * 720f / AdjustedScreen.instance.Area.Height;
+        Assert.InRange(tall, 150, 400);
+        Assert.All(letters, letter => Assert.Equal(0, OverlapShare(watcher, letter.SceneObject)));
         DigUp(letters[2]);
 
         var (pieces, slots) = Puzzle();
@@ -87,6 +94,12 @@ public sealed class LetterDigTests : Playthrough
         Until(() => game.particlesClue.IsPlaying, seconds: 25);
         var letters = All<ReadingDigLetterBehaviour>();
         Assert.Equal(word.Length, letters.Count);
+        // Wherever the seed buries the letters, all lie below Wemble's feet as he watches beside the strip.
+        Seconds(1);
+        AssertPictured("Word/Wemble");
+        var feet = ScreenBox(game.wordStrip.guide.SceneObject).YMin;
+        Assert.All(letters, letter => Assert.InRange(ScreenBox(letter.SceneObject).YMax, 0, feet));
+        Shot("2-digging");
         letters.ForEach(DigUp);
 
         var (pieces, slots) = Puzzle();
