@@ -15,6 +15,7 @@ public sealed class LetterDigTests : Playthrough
         Open("letter-dig");
         Seconds(2.5f);
         Shot("1-opening");
+        AssertScreenHolds("Word/Picture", "Crab");
         var game = Find<ReadingDigController>();
         var letters = All<ReadingDigLetterBehaviour>();
 
