@@ -97,7 +97,7 @@ public sealed class LetterDigTests : Playthrough
         Assert.Equal(word.Length, letters.Count);
         // Wherever the seed buries the letters, all lie below Wemble's feet as he watches beside the strip.
         Seconds(1);
-        AssertPictured("Word/Wemble");
+        AssertScreenHolds("Word/Picture", "Crab", "Word/Wemble");
         var feet = ScreenBox(game.wordStrip.guide.SceneObject).YMin;
         Assert.All(letters, letter => Assert.InRange(ScreenBox(letter.SceneObject).YMax, 0, feet));
         Shot("2-digging");
