@@ -88,6 +88,7 @@ public sealed class RewardCarouselTests : Playthrough
         Until(() => HasTimeline, seconds: 15);
         Seconds(1.5f);
         Shot("1-opening");
+        AssertScreenHolds("Gizmet");
         Assert.Contains(Heard, path => path.EndsWith("Assets/Audio/Resources/Sounds/8.1 CAIDA INTRO.wav"));
         Assert.Equal(entries, Carousel.timeline.Count);
         var discovered = Carousel.itemsDiscovered;
@@ -100,6 +101,7 @@ public sealed class RewardCarouselTests : Playthrough
 
         Until(() => InTheLab, seconds: 20);
         Shot("4-mid-play");
+        AssertScreenHolds("Lab/Gizmet", "Lab/Exit door");
 
         // A locked thing is refused, and nothing else changes.
         var locked = Enumerable.Range(0, Carousel.Items.Count)

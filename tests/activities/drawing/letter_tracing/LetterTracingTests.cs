@@ -43,7 +43,7 @@ public sealed class LetterTracingTests : Playthrough
         Write('A', strokes: 2..);
         Write('A', strokes: ..1);
         Shot("2-mid-play");
-        AssertScreenHolds();
+        AssertScreenHolds("Easel/Paper", "Wemble");
         Write('A', strokes: 1..);
         UntilHeard("VO_Apple");
         Shot("6-word");

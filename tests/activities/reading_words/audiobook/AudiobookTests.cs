@@ -17,7 +17,7 @@ public sealed class AudiobookTests : Playthrough
     {
         Open("audiobook");
         Shot("1-opening");
-        AssertScreenHolds();
+        AssertScreenHolds("Cover/Binding/Sheet/Picture");
         Assert.False(Reader.previousButton.ActiveSelf);
         Tap(Reader.nextButton);
         UntilHeard("page1_2");
@@ -42,6 +42,8 @@ public sealed class AudiobookTests : Playthrough
         for (var page = 2; page <= 6; page++)
         {
             Shot(page == 4 ? "2-mid-play" : $"5-page-{page}");
+            if (page == 4)
+                AssertScreenHolds("Page/Binding/Sheet/Picture");
             Tap(Reader.nextButton);
         }
 

@@ -15,6 +15,7 @@ public sealed class LetterDigTests : Playthrough
         Open("letter-dig");
         Seconds(2.5f);
         Shot("1-opening");
+        AssertScreenHolds("Word/Picture", "Crab");
         var game = Find<ReadingDigController>();
         var letters = All<ReadingDigLetterBehaviour>();
 
@@ -96,7 +97,7 @@ public sealed class LetterDigTests : Playthrough
         Assert.Equal(word.Length, letters.Count);
         // Wherever the seed buries the letters, all lie below Wemble's feet as he watches beside the strip.
         Seconds(1);
-        AssertPictured("Word/Wemble");
+        AssertScreenHolds("Word/Picture", "Crab", "Word/Wemble");
         var feet = ScreenBox(game.wordStrip.guide.SceneObject).YMin;
         Assert.All(letters, letter => Assert.InRange(ScreenBox(letter.SceneObject).YMax, 0, feet));
         Shot("2-digging");
