@@ -51,6 +51,12 @@ public sealed class FamilyTests : Playthrough
         Until(() => ClipOf(right).Sequence == SHOWS);
         Until(() => OnShow.Count == 2);
         Assert.True(TimesHeard("Game/BackgroundMusic") > 0);
+
+        // The bar holds an icon for each member to be met, in an order of its own.
+        var icons = Find<DefaultMarker>().elementsContainer.Children.Select(icon => icon.Name).ToList();
+        var family = Game.GetObjectives().Select(member => member.name).ToList();
+        Assert.Equal(family.Order(), icons.Order());
+        Assert.NotEqual(family, icons);
         Shot("1-opening");
 
         // Level 3 asks in the second grammar; the slip and the idle spell bring the level down to the first.
