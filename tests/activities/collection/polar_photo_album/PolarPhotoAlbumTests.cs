@@ -176,6 +176,47 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.Equal(0, Exit().Misses);
     }
 
+    /// <summary>
+    /// A hiding place wobbles each time its animal has spent the place's delay hiding inside: the count pauses while the
+    /// animal is out, and the animal held out for the first photo leaves its place still. The voices that the game never
+    /// asks for (the instructions by level, the praise, the reminders) have no test, as no play reaches them.
+    /// </summary>
+    [Fact]
+    public void A_hiding_place_wobbles_after_each_wait_while_its_animal_hides()
+    {
+        Open("polar-photo-album", age: 4);
+        var places = All<PolarPhotoItemAnimation>();
+        var hiding = places.ToDictionary(place => place, _ => 0f);
+        var wobbles = places.ToDictionary(place => place, _ => new List<float>());
+        var lastMoved = places.ToDictionary(place => place, _ => float.MinValue);
+        for (var start = Clock.Time; Clock.Time < start + 8;)
+        {
+            Frames();
+            foreach (var place in places)
+            {
+                if (place.objective.animationHiddenState == PAObjectivesAnimations.AnimationHiddenState.Hidden)
+                    hiding[place] += Clock.DeltaTime;
+                var tilt = place.Transform.LocalAngles.Z % 360;
+
+                // A wobble swings through the rest now and then: a new one begins only after the place has kept still.
+                if (MathF.Abs(tilt > 180 ? tilt - 360 : tilt) < 0.01f)
+                    continue;
+                if (Clock.Time - lastMoved[place] > 0.5f)
+                    wobbles[place].Add(hiding[place]);
+                lastMoved[place] = Clock.Time;
+            }
+        }
+
+        var held = Game.TutorialElement!.photoAlbumAnimation;
+        Assert.All(places.Where(place => place.objective == held), place => Assert.Empty(wobbles[place]));
+        var others = places.FindAll(place => place.objective != held);
+        Assert.Contains(others, place => wobbles[place].Count > 0);
+        Assert.All(others, place => Assert.Equal(
+            Enumerable.Range(1, (int)(hiding[place] / place.delayTime)).Select(wobble => wobble * place.delayTime),
+            wobbles[place], (wanted, seen) => MathF.Abs(wanted - seen) < 0.2f));
+        Exit();
+    }
+
     /// <summary>Every step that waits for a voice goes on when the voices are missing.</summary>
     [Fact]
     public void The_walk_goes_on_without_any_voice()

@@ -56,8 +56,23 @@ public sealed class ColouringPageTests : Playthrough
         Assert.Equal("IceCream", EventsController.GetInstance()!.GetObjectives()[0].name);
         Seconds(4);
 
+        // The name slides in, stays a while and slides out again.
+        var box = Page.nameObjectiveBox.Transform;
+        Assert.Equal(Page.initialObjectiveBoxPosition.Transform.LocalPosition.Y, box.LocalPosition.Y, 0.5f);
+
         Tap(Tool(PaintController.Tool.Bucket));
+        AssertChosen(PaintController.Tool.Bucket);
+        var buckets = TimesHeard("Bucket");
         Fill("Pink", (-1, 0.5f));
+        Assert.True(TimesHeard("Bucket") > buckets);
+        AssertPicked("Pink");
+
+        // The colour's name slides in, and out again after a while, and empties.
+        var names = Find<UIColorGroup>();
+        Assert.Equal("pink", names.colorText.Text);
+        Seconds(2.5f);
+        Assert.Equal("", names.colorText.Text);
+        Assert.Equal(names.initialPoint.LocalPosition.Y, names.colorNameContainer.Transform.LocalPosition.Y, 0.5f);
         Fill("Brown", (1, 0.5f));
         Fill("Yellow", (-3, -3.2f));
         Fill("Red", (-3.7f, 2));
@@ -70,15 +85,25 @@ public sealed class ColouringPageTests : Playthrough
         Assert.True(Sheet.Shows("Blue", (2.5f, 1)));
 
         Tap(Tool(PaintController.Tool.Eraser));
+        AssertChosen(PaintController.Tool.Eraser);
         Assert.False(Find<UIColorGroup>().colorSelected);
         Drag(new Vector3(-4, -3.2f), new Vector3(-2, -3.2f));
         Assert.Equal(0, Sheet.PaintAt((-3, -3.2f)).A);
+        Assert.True(TimesHeard("Eraser") > 0);
+
+        // Back to the pencil, the colour that the eraser set aside is picked again.
+        Tap(Tool(PaintController.Tool.Pencil));
+        AssertChosen(PaintController.Tool.Pencil);
+        Assert.True(Find<UIColorGroup>().colorSelected);
+        AssertPicked("Blue");
+        Tap(Tool(PaintController.Tool.Eraser));
         Seconds(10);
         Shot("4-ending");
 
         Tap(Swatch("Blue"));
         Assert.Equal((PaintController.Tool.Pencil, true), (Page.tool, Find<UIColorGroup>().colorSelected));
-        Assert.Equal((1, 2), (TimesHeard("Tools/Pencil"), TimesHeard("Colors/Blue")));
+        Assert.Equal((2, 2), (TimesHeard("Tools/Pencil"), TimesHeard("Colors/Blue")));
+        Assert.True(TimesHeard("SelectColor") >= 7);
         Seconds(0.4f);
         Shot("3-hint");
 
@@ -128,6 +153,18 @@ public sealed class ColouringPageTests : Playthrough
         Assert.False(TryOpen(ID, json => json["id"] = "coloring_book_nothing"));
         ExpectComplaint("no colouring page");
     }
+
+    /// <summary>Only the chosen tool has its outline.</summary>
+    private static void AssertChosen(PaintController.Tool kind) =>
+        Assert.All(All<UITool>(), button => Assert.Equal(button.tool == kind, button.backgroundOutline.ActiveSelf));
+
+    /// <summary>Only the picked swatch is ringed in white and larger.</summary>
+    private static void AssertPicked(string colour) => Assert.All(All<UIColor>(), swatch =>
+    {
+        var isPicked = swatch.colorName == colour;
+        Assert.Equal(isPicked ? Color.White : UIColor.RestingBorderColor, swatch.border.Color);
+        Assert.Equal(isPicked, swatch.border.Transform.Parent!.LocalScale.X > 1.1f);
+    });
 
     private static UITool Tool(PaintController.Tool kind) => All<UITool>().Single(button => button.tool == kind);
 

@@ -49,6 +49,7 @@ public sealed class ToyFactoryTests : Playthrough
         Until(() => Piece(wanted: false) is not null, seconds: 20);
         Drop(Piece(wanted: false)!);
         UntilHeard("Incorrect/Incorrect");
+        Assert.Equal("INCORRECT", Game.character.Clip.Sequence);
 
         // The wrong drop's words end with the instruction; only an idle spell says it again, with its clue.
         Until(() => AudioEngine.GetSequence("Incorrect") is null, seconds: 20);
@@ -77,6 +78,9 @@ public sealed class ToyFactoryTests : Playthrough
         if (level == GameController.MAX_LEVEL)
             Assert.Equal(0, result.Clues(ClueType.Highlight));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
+        Assert.True(TimesHeard("Game/BackgroundMusic") > 0);
+        Assert.Equal(result.Inputs(InputResult.Successful), TimesHeard("Game/CorrectPiece"));
     }
 
     [Theory]
@@ -167,6 +171,10 @@ public sealed class ToyFactoryTests : Playthrough
                 || toy.pieces.Count == 0, seconds: 60);
             if (toy.pieces.Count == 0)
             {
+                // A finished toy lights its colour's icon in the bar, and the character cheers.
+                var colour = Game.GetCurrentObjective().name;
+                Until(() => HasResult || Find<DefaultMarker>().GetMarkerElement(colour)!.image.Color == Color.White, seconds: 5);
+                Until(() => HasResult || Game.character.Clip.Sequence == "CORRECT", seconds: 10);
                 if (toys++ == shotAt)
                 {
                     Seconds(1.5f);
@@ -191,7 +199,10 @@ public sealed class ToyFactoryTests : Playthrough
     /// <summary>Presses a piece, carries it onto the board and lets go there.</summary>
     private void Drop(PieceBehaviour piece)
     {
+        var lifts = TimesHeard("Game/PickUp");
         Press(piece.Find<Collider>()!.Bounds.Center);
+        Frames();
+        Assert.Equal(lifts + 1, TimesHeard("Game/PickUp"));
         MoveTo(m_board, seconds: 0.5f);
         Seconds(0.2f);
         Release();

@@ -44,6 +44,7 @@ public abstract class BridgePlaythrough(string id) : Playthrough
             Shoot("1-opening", round == 0);
             Shoot("2-mid-play", round == 1);
             Assert.Equal(widths[round], Board.Width);
+            OnBoard();
             if (round == 0)
                 DropOffTheBoardAndIdle();
             if (round == 1)
@@ -111,6 +112,9 @@ public abstract class BridgePlaythrough(string id) : Playthrough
         Level();
         UntilHeard("VO_Character_RoundEnding");
     }
+
+    /// <summary>Checks what the game's own drawing shows of a board just built.</summary>
+    protected virtual void OnBoard() { }
 
     protected void UntilOpen()
     {

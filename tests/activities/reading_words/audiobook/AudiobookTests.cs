@@ -18,8 +18,28 @@ public sealed class AudiobookTests : Playthrough
         Open("audiobook");
         Shot("1-opening");
         AssertScreenHolds("Cover/Binding/Sheet/Picture");
+        AssertShowing(Reader.cover);
         Assert.False(Reader.previousButton.ActiveSelf);
+        Assert.True(Reader.nextButton.ActiveSelf);
+        Assert.True((Reader.listenButton.ActiveSelf, Reader.blockedButton.ActiveSelf) == (true, false));
+        Assert.NotEqual("", Reader.subtitle.Text);
+        Assert.NotNull(Reader.coverBackground.Sprite);
+
+        // A page shows its picture and text and is read; the repeat button waits until the reading ends.
         Tap(Reader.nextButton);
+        UntilHeard("page1_1");
+        AssertOnPage();
+        Assert.False(Reader.repeatButton.ActiveSelf);
+
+        // Silenced mid-page, the reading goes no further; heard again, it starts over.
+        Tap(Reader.listenButton);
+        Assert.True((Reader.listenButton.ActiveSelf, Reader.blockedButton.ActiveSelf, Reader.repeatButton.ActiveSelf)
+            == (false, true, false));
+        Seconds(5);
+        Assert.Equal(0, TimesHeard("page1_2"));
+        Tap(Reader.blockedButton);
+        Assert.True((Reader.listenButton.ActiveSelf, Reader.blockedButton.ActiveSelf) == (true, false));
+        UntilHeard("page1_1");
         UntilHeard("page1_2");
         Until(() => Reader.repeatButton.ActiveSelf);
         Shot("3-hint");
@@ -28,6 +48,7 @@ public sealed class AudiobookTests : Playthrough
 
         // Going back to the cover ends the reading.
         Tap(Reader.previousButton);
+        AssertShowing(Reader.cover);
         Seconds(5);
         Assert.Equal(1, TimesHeard("page1_2"));
 
@@ -44,14 +65,36 @@ public sealed class AudiobookTests : Playthrough
             Shot(page == 4 ? "2-mid-play" : $"5-page-{page}");
             if (page == 4)
                 AssertScreenHolds("Page/Binding/Sheet/Picture");
+            if (page == 6)
+                break;
             Tap(Reader.nextButton);
+            UntilHeard($"page{page + 1}_1");
         }
+
+        // The last page is a page like the others, and the ending follows it.
+        AssertOnPage();
+        Assert.True(Reader.nextButton.ActiveSelf);
+        Tap(Reader.nextButton);
+        AssertShowing(Reader.ending);
+        Assert.False(Reader.buttonsParent.ActiveSelf);
+        Assert.False(Reader.nextButton.ActiveSelf);
 
         Shot("4-ending");
         Tap(Find<Button>());
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(["star", "moon", "balloon"], result.Words);
+    }
+
+    /// <summary>Of the cover, a page and the ending, only this one is shown.</summary>
+    private static void AssertShowing(SceneObject view) => Assert.All([Reader.cover, Reader.page, Reader.ending],
+        each => Assert.Equal(each == view, each.ActiveSelf));
+
+    private static void AssertOnPage()
+    {
+        AssertShowing(Reader.page);
+        Assert.NotEqual("", Reader.text.Text);
+        Assert.NotNull(Reader.pagesBackground.Sprite);
     }
 
     [Theory]
