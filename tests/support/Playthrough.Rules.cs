@@ -135,23 +135,8 @@ public abstract partial class Playthrough
         return Camera.FindMain() is { } camera ? KeptInSight.ScreenBoxOf(thing, camera) : null;
     }
 
-    /// <summary>What shows of the thing, its parent and their children: their places, pictures and colours.</summary>
-    private static int Pose(SceneObject thing)
-    {
-        var pose = new HashCode();
-        var around = thing.Transform.Parent ?? thing.Transform;
-        foreach (var picture in around.SceneObject.AllInChildren<Renderer>())
-        {
-            pose.Add(picture.IsActiveAndEnabled);
-            pose.Add(picture.Bounds.Min);
-            pose.Add(picture.Bounds.Max);
-            if (picture is SpriteRenderer sprite)
-                pose.Add((sprite.Sprite, sprite.Color));
-            if (picture is VectorClip clip)
-                pose.Add(clip.Frame);
-        }
-        return pose.ToHashCode();
-    }
+    /// <summary>What shows of the thing, its parent and their children, as the standard answer to a touch sees it.</summary>
+    private static int Pose(SceneObject thing) => PressAnswer.Looks(thing);
 
     /// <summary>
     /// Fails, unless the thing is one of those that <see cref="Owed"/> lists for the activity. With TANDREL_TOUCH_REPORT set

@@ -268,8 +268,11 @@ public sealed class PressAnswer : Behaviour
         return null;
     }
 
-    /// <summary>How the thing and what lies around it look: its parent's pictures, their places, faces and colours.</summary>
-    private static int Looks(SceneObject target)
+    /// <summary>
+    /// How the thing and what lies around it look: its parent's pictures, their places, faces and colours. Two looks that
+    /// differ show that something moved.
+    /// </summary>
+    public static int Looks(SceneObject target)
     {
         var looks = new HashCode();
         foreach (var picture in (target.Transform.Parent ?? target.Transform).SceneObject.AllInChildren<Renderer>())
