@@ -37,45 +37,12 @@ public partial class LogicSequencerController
     [NotStored] public int m_currentIndexRow;
 
     private readonly LogicSequencerBoard m_board;
-    private List<LogicSequencerObjective> m_objectivesRuntime = [];
-    private LogicSequencerObjective? m_currentObjective;
+    internal List<LogicSequencerObjective> m_objectivesRuntime = [];
+    internal LogicSequencerObjective? m_currentObjective;
 
-    /// <summary>The six plays, each with one to four arrows, for every age.</summary>
-    public static List<RoundConfig> DefaultBands() =>
-    [
-        RoundConfig.Everyone(interactive: true, preview: false, continuous: false),
-        RoundConfig.Everyone(interactive: false, preview: true, continuous: false),
-        RoundConfig.Everyone(interactive: false, preview: false, continuous: false),
-        RoundConfig.Everyone(interactive: true, preview: false, continuous: true),
-        RoundConfig.Everyone(interactive: false, preview: true, continuous: true),
-        RoundConfig.Everyone(interactive: false, preview: false, continuous: true),
-    ];
+    public RoundConfig? FindRoundParameters() => m_rounds.FindRoundParameters();
 
-    public RoundConfig? FindRoundParameters()
-    {
-        var round = m_globalRound;
-        foreach (var band in roundConfigs)
-        {
-            if (band.disabled || Age < band.ageRange.X || Age > band.ageRange.Y)
-                continue;
-
-            var count = band.distanceRange.Y - band.distanceRange.X + 1;
-            if (round < count)
-                return band.From(band.distanceRange.X + round);
-            round -= Math.Max(0, count);
-        }
-
-        return null;
-    }
-
-    public void ComputeRoundParameters()
-    {
-        if (FindRoundParameters() is not { } band)
-            return;
-
-        m_roundDistance = band.distanceRange.X;
-        (m_interactiveMode, m_previewMode, m_continuousMode) = (band.interactive, band.preview, band.continuous);
-    }
+    public void ComputeRoundParameters() => m_rounds.ComputeRoundParameters();
 
     public bool IsValidPos(int column, int row) => row >= 0 && row < m_rows.Count && column >= 0 && column < m_rows[row].slots.Count;
 
@@ -106,24 +73,9 @@ public partial class LogicSequencerController
     }
 
     /// <summary>The tile objects, the rows and the slots, once a run.</summary>
-    private void BuildBoard() => m_board.Build();
+    internal void BuildBoard() => m_board.Build();
 
-    private void SetupObjective()
-    {
-        m_currentObjective = m_objectivesRuntime[0];
-        objectiveData.spriteRenderer.Sprite = m_currentObjective.markerSprite;
-        m_objective.obj = objectiveData.SceneObject;
-        if (m_objectivesRuntime.Count >= 2)
-        {
-            m_objectivesRuntime.RemoveAt(0);
-            m_objectivesRuntime.Add(m_currentObjective);
-        }
-
-        objectiveData.spriteRenderer.Enabled = true;
-        objectiveData.SceneObject.SetActive(true);
-    }
-
-    private void PlaceElements(bool moveCharacter) => m_board.PlaceElements(moveCharacter);
+    internal void PlaceElements(bool moveCharacter) => m_board.PlaceElements(moveCharacter);
 
     /// <summary>The fewest arrows from a tile to every tile, by the direction of arrival, in the round's mode.</summary>
     public void ComputeBoardDistances(int column, int row) => m_board.ComputeBoardDistances(column, row);

@@ -57,24 +57,5 @@ public partial class LogicSequencerController
 
     internal bool CheckPosition() => m_objective.slot?.coords == new Vector2Int(m_currentIndexColumn, m_currentIndexRow);
 
-    internal void ReachFood()
-    {
-        var objective = m_currentObjective!;
-        Correct(objective.name);
-        trajectoryPreview.SceneObject.SetActive(false);
-        objectiveData.spriteRenderer.Enabled = false;
-        objectiveData.successParticles.Play();
-        AudioEngine.StopSound("Move");
-        Voice("Voices/Yeah", "Celebration").Play();
-        Sound("Sounds/FX_Win", "Move").Play();
-        PlayCharacterAnim("CORRECT", 1, () => Celebrate(objective));
-    }
-
-    private void Celebrate(LogicSequencerObjective objective)
-    {
-        Voice("Voices/Objectives/" + objective.name, "Celebration").SetDelay(celebration.attack).Play();
-        PlayCharacterAnim("IDLE", 1);
-        celebration.Launch(objective.largeSprite ?? objective.markerSprite!, objective.name.ToLowerInvariant(), () => AdvanceRound(false));
-        Sound("Sounds/FX_WordReveal", "Reaction").SetDelay(WORD_REVEAL_DELAY).Play();
-    }
+    internal void ReachFood() => m_ending.ReachFood();
 }

@@ -10,8 +10,6 @@ public partial class LogicSequencerController
         Pop = 2,
     }
 
-    internal const float ENTRANCE_SECONDS = 2;
-
     public BoardAnimationStyle boardAnimation = BoardAnimationStyle.Pop;
     public List<Transform> backgroundContainers = [];
     public LineRenderer trajectoryPreview = null!;
@@ -22,28 +20,7 @@ public partial class LogicSequencerController
     private readonly LogicSequencerEntrance m_entrance;
     private readonly LogicSequencerTrajectory m_trajectory;
 
-    private Steps GridConstruction()
-    {
-        var bar = m_interactiveMode ? interactableButtons : draggableButtons;
-        if (!m_interactiveMode)
-            buttonsSlotsBoard.SetActive(true);
-        bar.SetActive(true);
-        switch (boardAnimation)
-        {
-            case BoardAnimationStyle.Pop:
-                m_entrance.PopIn(bar.Transform);
-                yield return Wait.Seconds(ENTRANCE_SECONDS);
-                break;
-            case BoardAnimationStyle.Float:
-                yield return m_entrance.FlyIn(bar.Transform);
-                break;
-            default:
-                yield return Wait.Seconds(ENTRANCE_SECONDS);
-                break;
-        }
-
-        StartPlay();
-    }
+    internal Steps GridConstruction() => m_entrance.GridConstruction();
 
     /// <summary>Walks the arrows laid so far as the run would, and draws where they lead.</summary>
     internal void UpdateTrajectory(int count) => m_trajectory.Update(count);

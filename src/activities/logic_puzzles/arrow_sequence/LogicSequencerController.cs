@@ -22,10 +22,6 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
     }
 
     private const int DEFAULT_AGE = 7;
-    private const float FADE_SECONDS = 2;
-    private const float CHEER_SECONDS = 2;
-    private const float CLAPPING_SECONDS = 6;
-    private const float WORD_REVEAL_DELAY = 1.2f;
 
     public TouchDispatcher inputSystem = null!;
     public Transform character = null!;
@@ -53,12 +49,13 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
     };
 
     internal readonly FlowController<Flow> m_flow = new(Flow.Game);
-    private ClipController? m_characterAnimator;
+    internal ClipController? m_characterAnimator;
     internal SortingGroup? m_characterSorting;
     internal bool m_playingSequence;
-    private RoundConfig? m_prevRoundConfig;
-    private int m_lastIndexColumn;
-    private int m_lastIndexRow;
+    internal int m_lastIndexColumn;
+    internal int m_lastIndexRow;
+    private readonly LogicSequencerRounds m_rounds;
+    private readonly LogicSequencerEnding m_ending;
 
     /// <summary>The directions by arrow key, in the order "Left", "Right", "Up", "Down".</summary>
     public static IReadOnlyDictionary<string, DirectionInfo> Directions => m_directionDeltas;
@@ -75,18 +72,14 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
         m_hints = new LogicSequencerHints(this);
         m_walk = new LogicSequencerWalk(this);
         m_sequence = new LogicSequencerSequence(this);
+        m_rounds = new LogicSequencerRounds(this);
+        m_ending = new LogicSequencerEnding(this);
     }
 
     public static LogicSequencerController? GetInstance() => SceneSingleton<LogicSequencerController>.Instance;
 
     /// <summary>The number of leading arrows of the sequence; a gap ends it.</summary>
-    public int CountSequenceSteps()
-    {
-        var count = 0;
-        while (count < buttonBoardSequences.Count && buttonBoardSequences[count] != "")
-            count++;
-        return count;
-    }
+    public int CountSequenceSteps() => m_sequence.CountSteps();
 
     protected override int GetDefaultAge() => DEFAULT_AGE;
 
@@ -101,29 +94,10 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
         SetUpGame();
     }
 
-    private void SetUpGame()
-    {
-        // The arrows show while the board comes in, but there is no round to play yet.
-        inputSystem.SetInput(false);
-        EventsController.SetObjectives(GetObjectives());
-        m_flow.SetCurrentPhase(Flow.Intro);
-        if (roundConfigs.Count == 0)
-            roundConfigs = DefaultBands();
-        m_globalRound = 0;
-        ComputeRoundParameters();
-        BuildBoard();
-        character.SceneObject.SetActive(false);
-        m_objectivesRuntime = [.. objectives];
-        m_objectivesRuntime.Shuffle();
-        m_characterAnimator = character.FindInChildren<ClipController>();
-        m_characterSorting = character.Find<SortingGroup>();
-        Voice("Voices/HelpWembleGet", "Intro").Play();
-        Sound("Sounds/MX_BackgroundMusic", "Music").Loop().Play();
-        StartRoutine(GridConstruction());
-    }
+    private void SetUpGame() => m_rounds.SetUp();
 
     /// <summary>After the board's entrance: the first round.</summary>
-    private void StartPlay()
+    internal void StartPlay()
     {
         WhenIdle(timeout, TimeoutBehaviour);
         timeout.StartTimeout();
@@ -132,109 +106,30 @@ public partial class LogicSequencerController : ActivityController<LogicSequence
         RoundIntroVoice();
     }
 
-    internal void SetupRound(bool moveCharacter)
-    {
-        ComputeRoundParameters();
-        var name = $"Phase-{m_roundDistance}-{(m_interactiveMode ? 'i' : '_')}{(m_previewMode ? 'p' : '_')}{(m_continuousMode ? 'c' : '_')}";
-        m_flow.SetCurrentPhase(m_flow.AddDynamicPhase(name, Flow.Game));
-        currentButtonBoardSlots = [.. buttonBoardSlots.Take(m_roundDistance)];
-        for (var i = 0; i < buttonBoardSlots.Count; i++)
-            buttonBoardSlots[i].SceneObject.SetActive(i < m_roundDistance);
-        SetupObjective();
-        PlaceElements(moveCharacter);
-        (m_lastIndexColumn, m_lastIndexRow) = (m_currentIndexColumn, m_currentIndexRow);
-        ResetRound();
-    }
+    internal void SetupRound(bool moveCharacter) => m_rounds.SetupRound(moveCharacter);
 
-    private void ResetRound()
-    {
-        CleanSequences();
-        buttonBoardSequences = [.. Enumerable.Repeat("", m_roundDistance)];
-        var start = m_rows[m_lastIndexRow].slots[m_lastIndexColumn];
-        character.Position = start.point.Position;
-        AudioEngine.StopSound("Move");
-        PlayCharacterAnim("IDLE", 1);
-        SetCurrentPosition(m_lastIndexColumn, m_lastIndexRow);
-        buttonsSlotsBoard.SetActive(!m_interactiveMode);
-        draggableButtons.SetActive(!m_interactiveMode);
-        interactableButtons.SetActive(m_interactiveMode);
-        CleanButtons();
-        m_playingSequence = false;
-        m_walk.Halt();
-        trajectoryPreview.SceneObject.SetActive(false);
-        inputSystem.SetInput(true);
-        timeout.RestartTimeout();
-    }
+    private void ResetRound() => m_rounds.ResetRound();
 
-    internal void RoundIntroVoice()
-    {
-        AudioEngine.VoiceSequence("Intro")
-            .Add(Voice("Voices/TakeWembleToThe", "Intro"))
-            .Add(Voice("Voices/Objectives/" + m_currentObjective!.name, "Intro"))
-            .Play();
-    }
+    internal void RoundIntroVoice() => m_rounds.RoundIntroVoice();
 
     /// <summary>Hides the buttons that only an arrow in the sequence brings.</summary>
-    private void CleanButtons()
+    internal void CleanButtons()
     {
         earlyStartButton?.SetActive(false);
         startSequenceButton.SetActive(false);
         deleteSequenceButton.SetActive(false);
     }
 
-    private void CleanSequences()
+    internal void CleanSequences()
     {
         foreach (var slot in buttonBoardSlots)
             foreach (var child in slot.Children.ToList())
                 child.SceneObject.Destroy();
     }
 
-    private void AdvanceRound(bool moveCharacter)
-    {
-        m_globalRound++;
-        var next = FindRoundParameters();
-        if (next == null)
-        {
-            StartRoutine(FinishGame());
-            return;
-        }
+    internal void AdvanceRound(bool moveCharacter) => m_rounds.AdvanceRound(moveCharacter);
 
-        if (m_prevRoundConfig != null)
-        {
-            var differs = m_prevRoundConfig.IsDifferentGameplay(next);
-            m_prevRoundConfig = next;
-            if (differs)
-            {
-                Voice("Voices/NowItsHarder", "Intro").Play();
-                fade.DoFade(FADE_SECONDS, () => SetupRound(moveCharacter), RoundIntroVoice, blockInput: true);
-                return;
-            }
-        }
-        else
-        {
-            m_prevRoundConfig = next;
-        }
-
-        SetupRound(moveCharacter);
-        RoundIntroVoice();
-    }
-
-    private Steps FinishGame()
-    {
-        PlayCharacterAnim("CORRECT", 1);
-        Sound("Sounds/FX_EndSuccess", "Win").Play();
-        inputSystem.SetInput(false);
-        m_flow.SetCurrentPhase(Flow.Final);
-        EventsController.SetGameCompleted(true);
-        timeout.StopTimeout();
-        yield return Wait.Seconds(CHEER_SECONDS);
-        Sound("Sounds/FX_Clapping", "Clap").Play();
-        if (finishParticles.Exists)
-            finishParticles!.Play();
-        yield return Wait.Seconds(CLAPPING_SECONDS);
-        m_flow.CompleteCurrentPhase();
-        Finish();
-    }
+    internal Steps FinishGame() => m_ending.FinishGame();
 
     [Operation]
     public void AckObjective()

@@ -3,6 +3,7 @@ namespace Tandrel.Activities.Templates.LogicSequencer;
 /// <summary>The entrance of the arrow-sequence board before the first round: its tiles pop up, or fly in from far off.</summary>
 internal sealed class LogicSequencerEntrance(LogicSequencerController game)
 {
+    private const float ENTRANCE_SECONDS = 2;
     private const float POP_SPREAD = 1.2f;
     private const float POP_TILE_SECONDS = 0.3f;
     private const float POP_BACKGROUND_SECONDS = 0.5f;
@@ -18,8 +19,32 @@ internal sealed class LogicSequencerEntrance(LogicSequencerController game)
         thing.ScaleTo(scale, seconds).Eased(Ease.InOutBack).Delayed(Chance.Range(lo, MathF.Max(lo, hi - seconds)));
     }
 
+    /// <summary>The bar of arrows in use comes in with the board, in the scene's style; then the first round starts.</summary>
+    public Steps GridConstruction()
+    {
+        var bar = game.m_interactiveMode ? game.interactableButtons : game.draggableButtons;
+        if (!game.m_interactiveMode)
+            game.buttonsSlotsBoard.SetActive(true);
+        bar.SetActive(true);
+        switch (game.boardAnimation)
+        {
+            case LogicSequencerController.BoardAnimationStyle.Pop:
+                PopIn(bar.Transform);
+                yield return Wait.Seconds(ENTRANCE_SECONDS);
+                break;
+            case LogicSequencerController.BoardAnimationStyle.Float:
+                yield return FlyIn(bar.Transform);
+                break;
+            default:
+                yield return Wait.Seconds(ENTRANCE_SECONDS);
+                break;
+        }
+
+        game.StartPlay();
+    }
+
     /// <summary>Tiles, backgrounds, the slot board and the arrows pop up at random moments of the entrance.</summary>
-    public void PopIn(Transform bar)
+    private void PopIn(Transform bar)
     {
         var count = game.boardWidth * game.boardHeight;
         var delays = Enumerable.Range(0, count).Select(i => POP_SPREAD / count * i).ToArray();
@@ -27,18 +52,18 @@ internal sealed class LogicSequencerEntrance(LogicSequencerController game)
         foreach (var (slot, i) in game.m_totalPoints.Select((slot, i) => (slot, i)))
             Pop(slot.point, POP_TILE_SECONDS, delays[i % count], 0);
         foreach (var renderer in game.backgroundContainers.SelectMany(container => container.AllInChildren<SpriteRenderer>(true)))
-            Pop(renderer.Transform, POP_BACKGROUND_SECONDS, 0, LogicSequencerController.ENTRANCE_SECONDS);
+            Pop(renderer.Transform, POP_BACKGROUND_SECONDS, 0, ENTRANCE_SECONDS);
         if (!game.m_interactiveMode)
             Pop(game.buttonsSlotsBoard.Transform, POP_TILE_SECONDS, POP_SPREAD, POP_SPREAD);
         foreach (var child in bar.Children)
-            Pop(child, POP_TILE_SECONDS, POP_SPREAD, LogicSequencerController.ENTRANCE_SECONDS);
+            Pop(child, POP_TILE_SECONDS, POP_SPREAD, ENTRANCE_SECONDS);
     }
 
     /// <summary>
     /// Tiles fly in from far off and spin into place, the bars slide back, all stepped at a fixed 60 steps a second so that
     /// a slow frame never makes the board jump.
     /// </summary>
-    public Steps FlyIn(Transform bar)
+    private Steps FlyIn(Transform bar)
     {
         var moves = new List<SteppedMove>();
         foreach (var slot in game.m_totalPoints)

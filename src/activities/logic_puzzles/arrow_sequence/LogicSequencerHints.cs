@@ -6,12 +6,42 @@ namespace Tandrel.Activities.Templates.LogicSequencer;
 /// </summary>
 internal sealed class LogicSequencerHints(LogicSequencerController game)
 {
-    private const string CLUE_ID = LogicSequencerController.CLUE_ID;
+    private const string CLUE_ID = "Clue";
     private const float CANDIDATE_BOUNCE = 1.2f;
     private const float HINT_BOUNCE_SECONDS = 0.3f;
     private const float HAND_SECONDS = 0.9f;
 
-    public Steps PlayClue()
+    private Routine? m_clueCoroutine;
+
+    /// <summary>The idle timer ran out: a hint, unless one is still showing.</summary>
+    public void OnTimeout()
+    {
+        if (m_clueCoroutine == null)
+            m_clueCoroutine = game.StartRoutine(PlayClue());
+    }
+
+    public void StopClue()
+    {
+        if (m_clueCoroutine == null)
+            return;
+
+        m_clueCoroutine.Stop();
+        m_clueCoroutine = null;
+        Tweens.Complete(CLUE_ID, withCalls: true);
+        game.handClue.StopClue();
+    }
+
+    /// <summary>Any touch ends the hint that shows, and the idle spell starts again.</summary>
+    public void StopCluesOnInput()
+    {
+        if (m_clueCoroutine == null)
+            return;
+
+        StopClue();
+        game.timeout.StartTimeout();
+    }
+
+    private Steps PlayClue()
     {
         game.timeout.StopTimeout();
         yield return Wait.EndOfFrame;
@@ -48,7 +78,7 @@ internal sealed class LogicSequencerHints(LogicSequencerController game)
         }
 
         game.timeout.StartTimeout();
-        game.ClueEnded();
+        m_clueCoroutine = null;
     }
 
     /// <summary>What the hint points at in this state of the round, the line it says, and how many hints go round.</summary>

@@ -9,6 +9,15 @@ internal sealed class LogicSequencerSequence(LogicSequencerController game)
     private const float SLOT_BOUNCE = 1.75f;
     private const float SLOT_BOUNCE_SECONDS = 0.35f;
 
+    /// <summary>The number of leading arrows of the sequence; a gap ends it.</summary>
+    public int CountSteps()
+    {
+        var count = 0;
+        while (count < game.buttonBoardSequences.Count && game.buttonBoardSequences[count] != "")
+            count++;
+        return count;
+    }
+
     /// <summary>A dragged arrow was let go: it fills the first empty slot of the sequence.</summary>
     public void Add(LogicSequencerButtonBehaviour arrow)
     {
@@ -31,7 +40,7 @@ internal sealed class LogicSequencerSequence(LogicSequencerController game)
     /// <summary>The delete button: a negative index counts from the end, and a gap stays until an arrow fills it.</summary>
     public void Delete(int index)
     {
-        var count = game.CountSequenceSteps();
+        var count = CountSteps();
         if (index < 0)
             index += count;
         if (index < 0 || index >= count)
@@ -47,7 +56,7 @@ internal sealed class LogicSequencerSequence(LogicSequencerController game)
     public void Update()
     {
         game.Sound("Sounds/FX_ButtonPress_02", "UI").Play();
-        var count = game.CountSequenceSteps();
+        var count = CountSteps();
         var full = game.buttonBoardSequences.All(entry => entry != "");
         game.startSequenceButton.SetActive(full);
         game.draggableButtons.SetActive(!full);
@@ -60,7 +69,7 @@ internal sealed class LogicSequencerSequence(LogicSequencerController game)
     /// <summary>The next arrow of the sequence walks; with none left the round starts again.</summary>
     public void PlayNext()
     {
-        var count = game.CountSequenceSteps();
+        var count = CountSteps();
         game.m_playingSequence = count > 0;
         if (count > 0)
         {
