@@ -62,7 +62,7 @@ internal sealed class PhotoAlbumExploreClues(PhotoAlbumGameController game)
     {
         if (m_compassClueTarget is not { } target || m_compassClue is not { } compass)
             return;
-        if (!game.IsInView(target))
+        if (!IsInView(target))
             return;
 
         if (AudioSystem.GetAudioData(COMPASS_SOUND) is { } sound)
@@ -80,9 +80,9 @@ internal sealed class PhotoAlbumExploreClues(PhotoAlbumGameController game)
 
     private Steps ExploreClue(int expiries)
     {
-        if (game.GetNearestTargetOnScreen() is { } onScreen)
+        if (GetNearestTargetOnScreen() is { } onScreen)
             yield return PointArrow(InTutorial ? game.TutorialTarget : onScreen, expiries);
-        else if (game.GetNearestTargetOutsideScreen() is { } offScreen)
+        else if (GetNearestTargetOutsideScreen() is { } offScreen)
             yield return PointCompass(offScreen, expiries);
         else if (game.CanActivateExploreTimeout())
             ExploreTimeout.StartTimeout();
@@ -189,4 +189,34 @@ internal sealed class PhotoAlbumExploreClues(PhotoAlbumGameController game)
 
     private float RestX(SceneObject compass) =>
         compass == game.compassLeftClue ? -m_compassClueStartPosition.X : m_compassClueStartPosition.X;
+
+    public PhotoAlbumTarget? GetNearestTargetOnScreen()
+    {
+        var candidates = game.m_animals.NotUnlocked
+            .Where(target => target is not PhotoAlbumTargetHide { state: PhotoAlbumTargetHide.State.DEACTIVATED })
+            .Where(target => target is not PhotoAlbumTargetMovable { state: PhotoAlbumTargetMovable.State.DEACTIVATED })
+            .Where(IsInView);
+        return Nearest(candidates);
+    }
+
+    public PhotoAlbumTarget? GetNearestTargetOutsideScreen() => Nearest(game.m_animals.NotUnlocked
+        .Where(target => target is not PhotoAlbumTargetMovable { state: PhotoAlbumTargetMovable.State.DEACTIVATED }));
+
+    private bool IsInView(PhotoAlbumTarget target) =>
+        MathF.Abs(target.Transform.Position.X - game.cameraController.mainCamera.Transform.Position.X)
+        < game.cameraController.GetCameraWidth() * 0.5f;
+
+    /// <summary>The nearest to the character; among equals the last.</summary>
+    private PhotoAlbumTarget? Nearest(IEnumerable<PhotoAlbumTarget> candidates)
+    {
+        PhotoAlbumTarget? nearest = null;
+        var best = float.MaxValue;
+        foreach (var target in candidates)
+        {
+            var distance = MathF.Abs(target.Transform.Position.X - game.playerController.Transform.Position.X);
+            if (distance <= best)
+                (nearest, best) = (target, distance);
+        }
+        return nearest;
+    }
 }

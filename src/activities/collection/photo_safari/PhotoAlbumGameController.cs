@@ -82,11 +82,10 @@ public partial class PhotoAlbumGameController : ActivityController<PhotoAlbumObj
     private readonly FlowController<Flow> m_flowController = new();
     private float m_totalTimeViewingPhotosCounter;
     private readonly List<PhotoAlbumObjective> m_objectives = [];
-    private PhotoAlbumObjective? m_nextObjective = new();
     private PhotoAlbumTarget m_tutorialFixedTarget = null!;
-    private readonly PhotoAlbumAnimals m_animals = new();
+    internal readonly PhotoAlbumAnimals m_animals = new();
     private List<PhotoAlbumTouchObjectDecoration> m_touchObjectDecorations = [];
-    private PhotoAlbumAgeFeatures m_ageGroup = new();
+    internal PhotoAlbumAgeFeatures m_ageGroup = new();
 
     public PhotoAlbumGameController()
     {
@@ -94,19 +93,21 @@ public partial class PhotoAlbumGameController : ActivityController<PhotoAlbumObj
         m_intro = new PhotoAlbumIntro(this);
         m_ending = new PhotoAlbumEnding(this);
         m_presses = new PhotoAlbumPresses(this);
+        m_shot = new PhotoAlbumShot(this);
+        m_printClues = new PhotoAlbumPrintClues(this);
     }
 
     public bool EnableTimeViewingPhotosCounter { get; set; }
 
-    public PhotoAlbumTarget? NextPhotoTarget { get; private set; }
+    public PhotoAlbumTarget? NextPhotoTarget { get; internal set; }
 
-    public bool IsPlayerTakingPhoto { get; private set; }
+    public bool IsPlayerTakingPhoto { get; internal set; }
 
-    public bool IsShowingPhoto { get; private set; }
+    public bool IsShowingPhoto { get; internal set; }
 
     public int TargetsCount { get; private set; }
 
-    public int CurrentUnlockedTargets { get; private set; }
+    public int CurrentUnlockedTargets { get; internal set; }
 
     public bool HasCompletedGameplayPhase { get; private set; }
 
@@ -226,13 +227,6 @@ public partial class PhotoAlbumGameController : ActivityController<PhotoAlbumObj
     public AudioData PlayVoice(string id) => AudioSystem.NewVoice(id).Play();
 
     public void PlayPhotoObjectiveVoice(string objectiveID) => PlayVoice("VO_" + objectiveID);
-
-    /// <summary>The name of the animal just photographed; then the print waits for a tap.</summary>
-    public void PlayNewPhotoObjectiveVoice()
-    {
-        var name = m_nextObjective?.name ?? "";
-        AudioSystem.NewVoice("VO_" + name).SetOnComplete(AwaitDismissal).Play();
-    }
 
     public void KillVoices() => AudioSystem.KillVoices();
 
