@@ -60,7 +60,7 @@ public partial class PhotoBoothGameController
     {
         screenCapture.Setup(m_activityJSON);
         screenCapture.OnFadeWhiteRenderer.AddListener(ScreenshotFadeBehavior);
-        screenCapture.OnFinishCaptureCornerMovement.AddListener(() => StartRoutine(FinalPhase()));
+        screenCapture.OnFinishCaptureCornerMovement.AddListener(() => StartRoutine(m_ending.FinalPhase()));
         backgroundSpinner.Init(0);
         backgroundSpinner.OnStartRotation.AddListener(FollowSpinner);
         backgroundSpinner.OnCompleteRotation.AddListener(FollowSpinner);

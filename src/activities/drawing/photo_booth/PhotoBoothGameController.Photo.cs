@@ -9,8 +9,6 @@ public partial class PhotoBoothGameController
     public const string MIXER = "AudioMixer";
     public const string CAMERA_SNAPSHOT = "CameraON";
 
-    private const float CAMERA_SHRINK_SECONDS = 0.5f;
-
     public SceneObject gamePhaseGameObject = null!;
     public SpriteRenderer webcamWhiteRenderer = null!;
     public PhotoBoothPhoto gameObjectivePhoto = null!;
@@ -38,15 +36,7 @@ public partial class PhotoBoothGameController
     }
 
     [Operation]
-    public void PressRepeatPhotoButton()
-    {
-        m_shot.Repeat();
-        m_flowController.AddInputEvent(InputType.TapDown, InputResult.Valid, "Repeat");
-        AudioSystem.KillVoices();
-        AudioSystem.PlaySound("FX_UI_Button_Repeat");
-        Scale(cameraGameObject, 0, CAMERA_SHRINK_SECONDS).OnComplete(DiscardPhoto);
-        StartPhoto();
-    }
+    public void PressRepeatPhotoButton() => m_shot.PressRepeatPhotoButton();
 
     [Operation]
     public void PressContinueButton()
@@ -62,19 +52,7 @@ public partial class PhotoBoothGameController
         HintOnExpiry(photoControlButtonsTimeout, m_shot.Hint);
     }
 
-    private void StartGamePhase()
-    {
-        SetFrontCamera();
-        MakeFadeSceneTransition(fadeIn: false);
-        inputSystem.SetInput(true);
-        gamePhaseGameObject.SetActive(true);
-        appearObjectiveVA.Play();
-        cameraGameObject.Transform.LocalScale = Vector3.Zero;
-        gameObjectivePhoto.ShowModel(m_currentObjective!);
-        StartPhoto();
-    }
-
-    private void StartPhoto()
+    internal void StartPhoto()
     {
         StartRoutine(PlayWebcamTextureCoutine());
         StartRoutine(MakePhotoCoroutine());
@@ -88,20 +66,5 @@ public partial class PhotoBoothGameController
         StartRoutine(FinishGamePhaseCoroutine(m_currentObjective!));
     }
 
-    private Steps FinishGamePhaseCoroutine(PhotoBoothObjective face)
-    {
-        inputSystem.SetInput(false);
-        yield return MakeFadeSceneTransition(fadeIn: true);
-
-        gamePhaseGameObject.SetActive(false);
-        photoCaptureRenderer.SceneObject.SetActive(false);
-        face.sprite = photoCaptureRenderer.Sprite;
-        foreach (var style in customizationData[m_objectivesAchieved].customizationConfigurationData)
-            style.configurationPhoto.ShowPhoto(face.sprite, photoCaptureRenderer.Transform.Rotation, face.Caption);
-        ClearPhoto();
-
-        Correct(face.name);
-        m_objectivesAchieved++;
-        EnterPhase(Flow.ProgressFeedback, retrigger: true);
-    }
+    private Steps FinishGamePhaseCoroutine(PhotoBoothObjective face) => m_shot.FinishGamePhaseCoroutine(face);
 }

@@ -4,7 +4,7 @@ namespace Tandrel.Activities.Templates.PhotoBooth;
 
 /// <summary>
 /// The photo booth: the child makes faces for the camera, decorates a board with the photos and saves it to the gallery.
-/// This file holds the set-up, the beginning and the end, and what the phases share.
+/// This file holds the set-up and what the phases share; PhotoBoothEnding plays the end.
 /// </summary>
 [ExecuteAfter(typeof(Anchor))]
 public partial class PhotoBoothGameController : ActivityController<PhotoBoothObjective>
@@ -35,16 +35,18 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
 
     internal readonly Stats m_stats = new();
     internal readonly FlowController<Flow> m_flowController = new();
-    private readonly RandomContainer<string> m_congratulationsVoiceRandomContainer = VoiceBag("VO_Welldone", 4);
-    private readonly RandomContainer<string> m_exitVoiceRandomContainer = VoiceBag("VO_Exit", 3);
+    internal readonly RandomContainer<string> m_congratulationsVoiceRandomContainer = VoiceBag("VO_Welldone", 4);
+    internal readonly RandomContainer<string> m_exitVoiceRandomContainer = VoiceBag("VO_Exit", 3);
 
     /// <summary>The faces of this run that have not come up yet.</summary>
-    private List<PhotoBoothObjective> m_selectedObjectives = [];
+    internal List<PhotoBoothObjective> m_selectedObjectives = [];
 
     /// <summary>The faces of this run, drawn at the start, before any is photographed.</summary>
     public IReadOnlyList<PhotoBoothObjective> FacesDrawn { get; private set; } = [];
     internal PhotoBoothObjective? m_currentObjective;
-    private int m_objectivesAchieved;
+    internal int m_objectivesAchieved;
+    private readonly PhotoBoothEnding m_ending;
+    private readonly PhotoBoothProgress m_progress;
 
     /// <summary>The hint or invitation under way. It ends by starting a timeout, so the child's answer must stop it.</summary>
     internal Routine? m_prompt;
@@ -54,12 +56,16 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
 
     private Flow Phase => m_flowController.GetCurrentFlow();
 
-    private bool PhotosRemain => m_objectivesAchieved < objectiveCount;
+    internal bool PhotosRemain => m_objectivesAchieved < objectiveCount;
 
     public PhotoBoothGameController()
     {
         m_board = new PhotoBoothBoard(this);
         m_shot = new PhotoBoothShot(this);
+        m_selector = new PhotoBoothSelector(this);
+        m_cameraView = new PhotoBoothCameraView(this, m_camera);
+        m_ending = new PhotoBoothEnding(this);
+        m_progress = new PhotoBoothProgress(this, m_ending);
     }
 
     [Operation]
@@ -82,7 +88,7 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
         FacesDrawn = [.. m_selectedObjectives];
 
         inputSystem.SetInput(false);
-        SetUpMarker();
+        m_progress.SetUpMarker(m_selectedObjectives);
         SetUpSelector();
         SetUpCamera();
         SetUpPhotoControls();
@@ -125,22 +131,6 @@ public partial class PhotoBoothGameController : ActivityController<PhotoBoothObj
         m_prompt?.Stop();
         timeout.StopTimeout();
         timeout.ResetTimeout();
-    }
-
-    private void SetUpMarker()
-    {
-        foreach (var (index, face) in m_selectedObjectives.Index())
-        {
-            var item = markerItemSpritePrefab.Instantiate();
-            item.data.text = $"{index + 1}";
-            item.Setup($"{index}", item.data);
-            item.SceneObject.Name = face.name;
-            marker.AddItem(item, reposition: false);
-        }
-
-        marker.RefreshLayout();
-        marker.canReproduceSoundsCheck = () => true;
-        marker.Setup();
     }
 
     /// <summary>What the result reports under "stats".</summary>

@@ -19,10 +19,52 @@ internal sealed class PhotoBoothShot(PhotoBoothGameController game)
     private static readonly Bounce m_countdownPulse = new(To: 1.1f, UpSeconds: 0.3f, DownSeconds: 0.2f);
     private static readonly Bounce m_continueBounce = new(To: 1.1f, UpSeconds: 0.5f, DownSeconds: 0.35f);
 
+    private const float CAMERA_SHRINK_SECONDS = 0.5f;
+
     private bool m_isRepeatingPhoto;
 
-    /// <summary>The child asked for the photo again.</summary>
-    public void Repeat() => m_isRepeatingPhoto = true;
+    /// <summary>The camera's screen opens on the face of the round, and the photo begins.</summary>
+    public void Open()
+    {
+        game.SetFrontCamera();
+        game.MakeFadeSceneTransition(fadeIn: false);
+        game.inputSystem.SetInput(true);
+        game.gamePhaseGameObject.SetActive(true);
+        game.appearObjectiveVA.Play();
+        game.cameraGameObject.Transform.LocalScale = Vector3.Zero;
+        game.gameObjectivePhoto.ShowModel(game.m_currentObjective!);
+        game.StartPhoto();
+    }
+
+    /// <summary>The child asked for the photo again: the same face, a new photo, not praised.</summary>
+    public void PressRepeatPhotoButton()
+    {
+        m_isRepeatingPhoto = true;
+        game.m_flowController.AddInputEvent(InputType.TapDown, InputResult.Valid, "Repeat");
+        AudioSystem.KillVoices();
+        AudioSystem.PlaySound("FX_UI_Button_Repeat");
+        Scale(game.cameraGameObject, 0, CAMERA_SHRINK_SECONDS).OnComplete(game.DiscardPhoto);
+        game.StartPhoto();
+    }
+
+    /// <summary>The photo goes into the board's frames of its turn, and counts for its face.</summary>
+    public Steps FinishGamePhaseCoroutine(PhotoBoothObjective face)
+    {
+        game.inputSystem.SetInput(false);
+        yield return game.MakeFadeSceneTransition(fadeIn: true);
+
+        var shown = game.photoCaptureRenderer;
+        game.gamePhaseGameObject.SetActive(false);
+        shown.SceneObject.SetActive(false);
+        face.sprite = shown.Sprite;
+        foreach (var style in game.customizationData[game.m_objectivesAchieved].customizationConfigurationData)
+            style.configurationPhoto.ShowPhoto(face.sprite, shown.Transform.Rotation, face.Caption);
+        game.ClearPhoto();
+
+        game.Correct(face.name);
+        game.m_objectivesAchieved++;
+        game.EnterPhase(Flow.ProgressFeedback, retrigger: true);
+    }
 
     private static void MoveMixerTo(string snapshot) =>
         AudioSystem.GetAudioMixerSnapshot(snapshot, PhotoBoothGameController.MIXER)?.TransitionTo(SNAPSHOT_SECONDS);

@@ -1,7 +1,7 @@
 namespace Tandrel.Activities.Templates.LogicSequencer;
 
 // Taps and dragged arrows, laid out by LogicSequencerSequence, and the character's walk (LogicSequencerWalk): a step, a
-// bump and its return, the food reached.
+// bump and its return; the food reached is LogicSequencerEnding's.
 public partial class LogicSequencerController
 {
     internal const float FOOD_BOUNCE = 1.5f;
