@@ -15,6 +15,7 @@ internal sealed class QuizRaceSelection(
     private static readonly float[] m_appearDelays = [0, 0.25f, 0.5f];
 
     private bool m_selectionBegun;
+    private int m_selectedCharacterIndex;
 
     /// <summary>The film's end, or the skip button. The selection begins once, whichever comes first.</summary>
     public void Show()
@@ -40,6 +41,7 @@ internal sealed class QuizRaceSelection(
         AnswerCorrectController.SetInput(false);
         game.bounceTimeout.StopTimeout();
         game.bounceTimeout.ResetTimeout();
+        m_selectedCharacterIndex = position;
         foreach (var (index, button) in buttons.Index())
         {
             if (index != position)
@@ -47,7 +49,7 @@ internal sealed class QuizRaceSelection(
         }
 
         yield return Wait.Seconds(CHOICE_PAUSE_SECONDS);
-        game.StartRoutine(start.RaceScene(position));
+        game.StartRoutine(start.RaceScene(m_selectedCharacterIndex));
     }
 
     public Steps SelectionHint()
