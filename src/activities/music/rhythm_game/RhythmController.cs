@@ -103,7 +103,7 @@ public partial class RhythmController : ActivityController<RhythmObjective>, ICh
         m_intro = new RhythmIntro(this);
         m_scoreboard = new RhythmScoreboard(this);
         m_word = new RhythmWord(this);
-        m_hits = new RhythmHits(this, m_tally, m_word);
+        m_hits = new RhythmHits(this, m_tally);
         m_beat = new RhythmBeat(this, m_word, m_hits, m_tally, m_scoreboard);
         m_boost = new RhythmBoost(this, m_beat, m_word, m_hits);
     }
@@ -231,6 +231,9 @@ public partial class RhythmController : ActivityController<RhythmObjective>, ICh
 
     /// <summary>Closes the stretch of play: its statistics go with its phase, and its counts into the totals.</summary>
     internal void SetAccuracy(out int accuracy) => accuracy = m_tally.Close(flow, CurrentSong.id);
+
+    /// <summary>A letter token was hit: its letter is said and added to the word.</summary>
+    internal void PlayLetter(string letter) => m_word.PlayLetter(letter);
 
     internal Steps BoostModeCoroutine() => m_boost.BoostModeCoroutine();
 

@@ -6,7 +6,7 @@ namespace Tandrel.Activities.Templates.Rhythm;
 /// What answers the child's taps: a hit plays the next stinger of the streak, or in the boost earns a star; a wrong tap or a
 /// token passed by breaks the streak; and tokens missed in a row bring the hand back to show the beat.
 /// </summary>
-internal sealed class RhythmHits(RhythmController game, RhythmTally tally, RhythmWord word)
+internal sealed class RhythmHits(RhythmController game, RhythmTally tally)
 {
     private const string STARS_MARKER_ANIMATION = "StarsMarkerAnimation";
 
@@ -65,7 +65,7 @@ internal sealed class RhythmHits(RhythmController game, RhythmTally tally, Rhyth
         }
 
         if (letter != "")
-            word.PlayLetter(letter);
+            game.PlayLetter(letter);
     }
 
     public void IncorrectBehaviour(bool incorrectEvent)
