@@ -30,8 +30,14 @@ public partial class AnswerCorrectController : ActivityController<Objective>
         FinishLine = 3,
     }
 
+    internal const float FADE_SECONDS = 1;
+    internal const float RUN_SPEED = 2.5f;
+    internal const int RUNNERS = 3;
+
     private const float QUESTION_SECONDS = 10;
-    private const int RUNNERS = 3;
+    private const float PHOTO_FINISH_X = 3.8f;
+    private const float PHOTO_FINISH_SECONDS = 2.5f;
+    private const float CAMERA_Z = -10;
 
     public Camera mainCamera = null!;
     public Camera videoCamera = null!;
@@ -88,24 +94,24 @@ public partial class AnswerCorrectController : ActivityController<Objective>
     [NotStored] public int charactersArrived;
 
     private readonly FlowController<Flow> m_flowController = new();
-    private int m_questionsToMake;
     private readonly QuizRaceStandings m_standings = new();
-    private int m_selectedCharacterIndex;
-    private float m_runnerUnitMovement;
-    private float m_raceTrackLength;
-    private CharacterRunnerController m_selectedCharacter = null!;
-    private List<CharacterRunnerController> m_characters = [];
-    private List<CharacterRunnerController> m_opponents = [];
-    private CharacterRunnerController? m_winner;
+    private readonly QuizRaceRunners m_runners;
+    private readonly QuizRaceSelection m_selection;
+    private readonly QuizRaceStart m_start;
+    private readonly QuizRaceRound m_round;
+    private readonly QuizRaceFinish m_finish;
+    private int m_questionsToMake;
     private ActivityQuestionController m_questionController = null!;
     private List<SceneObject> m_questionModules = [];
-    private bool m_firstRound;
-    private bool m_answerTimeOutLimit;
-    private bool m_hasOpponentsMoveLastTime;
-    private int m_charactersToArrive;
-    private bool m_correct;
-    private float m_feedbackVoiceTime;
-    private bool m_selectionBegun;
+
+    public AnswerCorrectController()
+    {
+        m_runners = new(this, m_standings);
+        m_start = new(this, m_flowController, m_runners);
+        m_selection = new(this, m_flowController, m_start);
+        m_round = new(this, m_runners);
+        m_finish = new(this, m_flowController, m_runners);
+    }
 
     public int QuestionsToMake => m_questionsToMake;
 
@@ -113,11 +119,11 @@ public partial class AnswerCorrectController : ActivityController<Objective>
 
     public IReadOnlyList<int> OpponentScores => m_standings.OpponentScores;
 
-    public IReadOnlyList<CharacterRunnerController> Opponents => m_opponents;
+    public IReadOnlyList<CharacterRunnerController> Opponents => m_runners.Opponents;
 
     public IReadOnlyList<CharacterRunnerController> CharactersOrderedByPoints => m_standings.OrderedByPoints;
 
-    public CharacterRunnerController? SelectedCharacter => m_selectedCharacter.OrNull();
+    public CharacterRunnerController? SelectedCharacter => m_runners.Chosen.OrNull();
 
     public ActivityQuestionController QuestionModule => m_questionController;
 
@@ -173,7 +179,7 @@ public partial class AnswerCorrectController : ActivityController<Objective>
         m_questionController = module.FindInChildren<ActivityQuestionController>()!;
         m_questionController.Setup(this);
         m_questionController.onQuestionAnswered.AddListener(QuestionAnswered);
-        m_firstRound = true;
+        m_round.BeginFirst();
     }
 
     public void IntroVideo()
@@ -187,16 +193,16 @@ public partial class AnswerCorrectController : ActivityController<Objective>
         questionTimer = QUESTION_SECONDS;
         questionTimeout.SetTimeoutLimit(questionTimer);
         questionsMade = 0;
-        m_charactersToArrive = RUNNERS;
+        m_runners.ToArrive = RUNNERS;
         m_questionsToMake = m_questionController.GetGenerator().FindRoundsForAge(Age);
     }
 
     public void CheckCharactersToCompleteMove()
     {
-        if (!areCharactersMoving || charactersArrived != m_charactersToArrive)
+        if (!areCharactersMoving || charactersArrived != m_runners.ToArrive)
             return;
         areCharactersMoving = false;
-        charactersArrived = m_charactersToArrive = 0;
+        charactersArrived = m_runners.ToArrive = 0;
         CharactersCompleteMoveLogic();
     }
 
@@ -210,18 +216,18 @@ public partial class AnswerCorrectController : ActivityController<Objective>
                 MakeAnotherQuestion();
                 break;
             case CharactersMoveFlow.Race:
-                StartRoutine(CompleteQuestion());
+                StartRoutine(m_round.CompleteQuestion());
                 break;
             case CharactersMoveFlow.BeforeFinishLine:
                 EnableGoalLineMovement();
                 break;
             case CharactersMoveFlow.FinishLine:
-                StartRoutine(Arrive());
+                StartRoutine(m_finish.Arrive());
                 break;
         }
     }
 
-    public void MakeAnotherQuestion() => StartRoutine(AskQuestion());
+    public void MakeAnotherQuestion() => StartRoutine(m_round.AskQuestion());
 
     public void CameraPhotoFinish() => mainCamera.Transform.MoveXTo(PHOTO_FINISH_X, PHOTO_FINISH_SECONDS);
 
@@ -229,17 +235,17 @@ public partial class AnswerCorrectController : ActivityController<Objective>
 
     public void ResetMainCameraPosition() => mainCamera.Transform.Position = new Vector3(0, 0, CAMERA_Z);
 
-    private static void SetInput(bool enabled) => TouchDispatcher.GetInstance()?.SetInput(enabled);
+    internal static void SetInput(bool enabled) => TouchDispatcher.GetInstance()?.SetInput(enabled);
 
     /// <summary>Delays drawn without repetition.</summary>
-    private static Queue<float> Shuffled(IEnumerable<float> delays)
+    internal static Queue<float> Shuffled(IEnumerable<float> delays)
     {
         List<float> pool = [.. delays];
         pool.Shuffle();
         return new(pool);
     }
 
-    private Steps PlayVoiceAndWait(string path, string id)
+    internal Steps PlayVoiceAndWait(string path, string id)
     {
         var voice = GetVoice(path, id);
         voice.Play();

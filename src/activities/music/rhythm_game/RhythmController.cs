@@ -90,43 +90,53 @@ public partial class RhythmController : ActivityController<RhythmObjective>, ICh
     public NEvent boostModeOnEvent = new();
     public NEvent boostModeOffEvent = new();
 
-    private readonly Dictionary<string, float> m_notesValues = new()
-    {
-        ["Whole"] = 4, ["Half"] = 2, ["Quarter"] = 1, ["Eighth"] = 0.5f, ["Sixteenth"] = 0.25f,
-    };
-
     private readonly RhythmIntro m_intro;
     private readonly RhythmScoreboard m_scoreboard;
+    private readonly RhythmTally m_tally = new();
+    private readonly RhythmWord m_word;
+    private readonly RhythmHits m_hits;
+    private readonly RhythmBeat m_beat;
+    private readonly RhythmBoost m_boost;
 
     public RhythmController()
     {
         m_intro = new RhythmIntro(this);
         m_scoreboard = new RhythmScoreboard(this);
+        m_word = new RhythmWord(this);
+        m_hits = new RhythmHits(this, m_tally);
+        m_beat = new RhythmBeat(this, m_word, m_hits, m_tally, m_scoreboard);
+        m_boost = new RhythmBoost(this, m_beat, m_word, m_hits);
     }
 
     public RhythmAgeFeatures Features { get; private set; } = new();
 
-    public bool BoostMode { get; private set; }
+    public bool BoostMode { get; internal set; }
 
     public FlowController<Flow> flow { get; } = new();
 
-    internal LevelSong CurrentSong => m_currentSong;
+    internal LevelSong CurrentSong => m_beat.CurrentSong;
 
     string? IChecksItself.Fault => objectives.Count == 0 ? "it has no word"
         : RhythmDataRules.FaultsOf(m_songs, m_ageFeaturesManager.groups.Select(group => group.features.levelSongId),
             objectives[0].name, objectives[0].lettersSprites.Count, m_letterLevelWeight, m_movementTimeInput).FirstOrDefault();
 
-    internal int StarsCounter => m_starsCounter;
+    internal int StarsCounter => m_hits.StarsCounter;
 
     /// <summary>Seconds of a crotchet, the beat that the animations keep.</summary>
-    internal float TimeBetweenBeatAnimation => m_timeBetweenBeatAnimation;
+    internal float TimeBetweenBeatAnimation => m_beat.TimeBetweenBeatAnimation;
+
+    /// <summary>Hits, missed tokens and wrong taps over the finished stretches of play.</summary>
+    internal (int Hits, int Missed, int Wrong) Totals => m_tally.Totals;
+
+    /// <summary>Tokens missed in the stretch of play under way.</summary>
+    internal int MissedInPhase => m_tally.Missed;
 
     /// <summary>Closes the stretch of play under way, as the end of the song does.</summary>
     internal void CloseStretch() => SetAccuracy(out _);
 
-    internal string CurrentWord => m_currentWord;
+    internal string CurrentWord => m_word.CurrentWord;
 
-    internal float CurrentLevel => m_currentLevel;
+    internal float CurrentLevel => m_word.CurrentLevel;
 
     /// <summary>The word that the tokens spell.</summary>
     internal string Word => objectives[0].name;
@@ -143,10 +153,9 @@ public partial class RhythmController : ActivityController<RhythmObjective>, ICh
 
     protected override void OnUpdate()
     {
-        if (m_play)
+        if (m_beat.Playing)
             CheckBeat();
-        if (m_checkDualTokenCounterTime >= 0)
-            m_checkDualTokenCounterTime -= Clock.DeltaTime;
+        CheckDualToken();
     }
 
     protected override void OnDestroyed()
@@ -156,11 +165,19 @@ public partial class RhythmController : ActivityController<RhythmObjective>, ICh
     }
 
     /// <summary>The dual-hit window's countdown on its own.</summary>
-    public void CheckDualToken()
-    {
-        if (m_checkDualTokenCounterTime >= 0)
-            m_checkDualTokenCounterTime -= Clock.DeltaTime;
-    }
+    public void CheckDualToken() => m_hits.CheckDualToken();
+
+    /// <summary>A token was hit on its button.</summary>
+    public void CorrectBehaviour(string letter, RhythmButton button) => m_hits.CorrectBehaviour(letter, button);
+
+    /// <summary>A wrong tap when <paramref name="incorrectEvent"/>, else a token that passed its button: either breaks the streak.</summary>
+    public void IncorrectBehaviour(bool incorrectEvent) => m_hits.IncorrectBehaviour(incorrectEvent);
+
+    /// <summary>A token reached the end of its path unhit.</summary>
+    public void LostInput() => m_hits.LostInput();
+
+    /// <summary>A letter token passed its button unhit: the next letter comes sooner.</summary>
+    public void LetterFailed() => m_word.LetterFailed();
 
     public bool IsBoostModeActive() => BoostMode;
 
@@ -187,19 +204,15 @@ public partial class RhythmController : ActivityController<RhythmObjective>, ICh
         {
             levelSong.Flatten();
             if (levelSong.id == Features.levelSongId)
-                m_currentSong = levelSong with { };
+                m_beat.Choose(levelSong with { });
         }
 
         SetSongData();
         EventsController.SetPhases(flow.phases);
         m_markerText.Text = Word;
 
-        m_counterTime = m_timeBetweenBeat;
-        m_counterTimeBeatAnimation = m_timeBetweenBeatAnimation;
-        m_counterBars = 0;
-        m_counterBeatBar = 1;
-        m_counterBeats = 0;
-        m_counterTimeLetters = m_timeBetweenLetters;
+        m_beat.Start();
+        m_word.Start();
 
         m_leftButton.CheckPos();
         m_rightButton.CheckPos();
@@ -209,27 +222,34 @@ public partial class RhythmController : ActivityController<RhythmObjective>, ICh
     }
 
     /// <summary>The beat lengths of the current song: one animation beat a crotchet, one token beat a note of its value.</summary>
-    private void SetSongData()
-    {
-        var song = m_currentSong.song;
-        m_timeBetweenBeatAnimation = 60f / song.bpm;
-        m_timeBetweenBeat = m_timeBetweenBeatAnimation * m_notesValues[song.note.ToString()];
-    }
+    private void SetSongData() => m_beat.SetSongData();
+
+    private void CheckBeat() => m_beat.CheckBeat();
+
+    /// <summary>The level meter: the character, the crowd and the mixer rise with the letters collected.</summary>
+    private void SetCurrentState() => m_word.SetCurrentState();
+
+    /// <summary>Closes the stretch of play: its statistics go with its phase, and its counts into the totals.</summary>
+    internal void SetAccuracy(out int accuracy) => accuracy = m_tally.Close(flow, CurrentSong.id);
+
+    /// <summary>A letter token was hit: its letter is said and added to the word.</summary>
+    internal void PlayLetter(string letter) => m_word.PlayLetter(letter);
+
+    internal Steps BoostModeCoroutine() => m_boost.BoostModeCoroutine();
 
     internal Steps PlaySongCoroutine()
     {
-        m_play = true;
-        TryCreateInput(true);
-        m_stingers = m_currentSong.song.songParts[0].stingers;
+        m_beat.Play();
         yield return Wait.Seconds(m_movementTimeInput);
+        var song = CurrentSong.song;
         flow.SetCurrentPhase(Flow.NormalMode, retrigger: true);
-        AudioSystem.New(m_currentSong.song.songId).SetAudioMixerGroup(GROUP_STANDARD).Play();
-        AudioSystem.New(m_currentSong.song.songIdBoostMode).SetAudioMixerGroup(GROUP_BOOST).Play();
+        AudioSystem.New(song.songId).SetAudioMixerGroup(GROUP_STANDARD).Play();
+        AudioSystem.New(song.songIdBoostMode).SetAudioMixerGroup(GROUP_BOOST).Play();
         m_character.PlayAnimation("LEVEL0", LoopMode.Loop);
         m_crowd.PlayAnimation("IDLE", LoopMode.Loop);
     }
 
-    private static void Snapshot(string name) => AudioSystem.GetAudioMixer(MIXER)?.TransitionTo(name, SNAPSHOT_SECONDS);
+    internal static void Snapshot(string name) => AudioSystem.GetAudioMixer(MIXER)?.TransitionTo(name, SNAPSHOT_SECONDS);
 
     /// <summary>The tuning of an age group: the level song that its children start with.</summary>
     public class RhythmAgeFeatures : AgeFeatures

@@ -27,7 +27,7 @@ public partial class StoryMakerController
     [Operation]
     public void OnStopTapPlayButton()
     {
-        AudioEngine.StopVoice(INSTRUCTION);
+        AudioEngine.StopVoice(StoryMakerGuidance.INSTRUCTION);
         AudioEngine.StopAllSounds();
         CutRecordingShort();
         Release(playButton);
@@ -68,10 +68,10 @@ public partial class StoryMakerController
 
     public void FinishSequence()
     {
-        ReturnTo(m_currentModule);
+        ReturnTo(CurrentModule);
         AudioEngine.StopAllSounds();
         PlaySound("FX_UI_Timeline_Stop");
-        OfferAnotherFrame();
+        m_timeline.OfferAnotherFrame();
         timeout.StartTimeout();
     }
 
@@ -81,7 +81,7 @@ public partial class StoryMakerController
     {
         // A piece that is still on its way in would be played back in mid-air.
         Tweens.Complete(StoryMakerModule.SHOW_ANIMATION);
-        m_currentModule.SceneObject.SetActive(false);
+        CurrentModule.SceneObject.SetActive(false);
         SetPlaying(true);
         currentPlayingModule = 0;
         animationModule.CreateSequence();
@@ -91,8 +91,8 @@ public partial class StoryMakerController
     private void ReturnTo(StoryMakerModule module)
     {
         SetPlaying(false);
-        Edit(module);
-        SnapMarker();
+        m_timeline.Edit(module);
+        m_timeline.SnapMarker();
     }
 
     private void SetPlaying(bool playing)

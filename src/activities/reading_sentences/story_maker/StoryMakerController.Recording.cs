@@ -31,7 +31,7 @@ public partial class StoryMakerController
         Press(recordButton);
         timeout.StopTimeout();
         AudioEngine.StopVoice(RECORDED_VOICE);
-        Recorder.Begin(m_currentModule);
+        Recorder.Begin(CurrentModule);
     }
 
     [Operation]

@@ -22,6 +22,14 @@ public partial class StoryMakerController : ActivityController<StoryMakerObjecti
     public RandomContainer hideCharPropsSoundsContainer = new();
 
     private readonly FlowController<Flow> m_flow = new();
+    private readonly StoryMakerTimeline m_timeline;
+    private readonly StoryMakerGuidance m_guidance;
+
+    public StoryMakerController()
+    {
+        m_timeline = new(this);
+        m_guidance = new(this, m_flow);
+    }
 
     public enum Flow { Intro, EditMode, PlayMode }
 
@@ -33,7 +41,7 @@ public partial class StoryMakerController : ActivityController<StoryMakerObjecti
 
     public void CompleteEvents() => EventsController.SetGameCompleted(true);
 
-    public void SetActiveHUD(bool active) => m_currentModule.SetHUD(active, playSound: false, completeAnimation: false);
+    public void SetActiveHUD(bool active) => CurrentModule.SetHUD(active, playSound: false, completeAnimation: false);
 
     [Operation]
     public void OnStartTapCloseHUDButton()

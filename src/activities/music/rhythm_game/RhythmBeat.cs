@@ -2,20 +2,25 @@ using Tandrel.Frameworks.Clues;
 
 namespace Tandrel.Activities.Templates.Rhythm;
 
-public partial class RhythmController
+/// <summary>
+/// The song's two beat clocks, run on frame time: on each token beat the bar moves on, a pending level change is made at a
+/// bar's start, and the beat's tokens are sent to the pads; on each animation beat the pads and the place bounce.
+/// </summary>
+internal sealed class RhythmBeat(
+    RhythmController game, RhythmWord word, RhythmHits hits, RhythmTally tally, RhythmScoreboard scoreboard)
 {
     private const float BEAT_CLUE_LEAD = 0.3f;
     private const float BEAT_BOUNCE_LEAD = 0.1f;
     private const float CLUE_TILT = 70;
 
-    private LevelSong m_currentSong = new();
+    private readonly Dictionary<string, float> m_notesValues = new()
+    {
+        ["Whole"] = 4, ["Half"] = 2, ["Quarter"] = 1, ["Eighth"] = 0.5f, ["Sixteenth"] = 0.25f,
+    };
+
+    private RhythmController.LevelSong m_currentSong = new();
     private bool m_play;
-    private bool m_handClueBeat = true;
-    private bool m_lastLetterFailed;
-    private bool m_canPlayLetter;
-    private bool m_checkLetter = true;
     private bool m_createTokensBoostMode = true;
-    private float m_counterTimeLetters;
     private float m_timeBetweenBeat;
     private float m_timeBetweenBeatAnimation;
     private float m_counterTime;
@@ -25,15 +30,49 @@ public partial class RhythmController
     private int m_counterBars;
     private int m_levelDownUp;
 
-    /// <summary>
-    /// The two beat clocks, run on frame time: each fires at most once a frame and then adds its period, so that the beats
-    /// keep to the music however the frames fall.
-    /// </summary>
-    private void CheckBeat()
+    public RhythmController.LevelSong CurrentSong => m_currentSong;
+
+    /// <summary>The clocks run.</summary>
+    public bool Playing => m_play;
+
+    /// <summary>Seconds of a crotchet, the beat that the animations keep.</summary>
+    public float TimeBetweenBeatAnimation => m_timeBetweenBeatAnimation;
+
+    /// <summary>Tokens are sent on the beat; at the end of a boost they stop a while before it does.</summary>
+    public bool CreatesTokens
+    {
+        set => m_createTokensBoostMode = value;
+    }
+
+    /// <summary>The level song that the game begins with.</summary>
+    public void Choose(RhythmController.LevelSong song) => m_currentSong = song;
+
+    /// <summary>Where the clocks start.</summary>
+    public void Start()
+    {
+        m_counterTime = m_timeBetweenBeat;
+        m_counterTimeBeatAnimation = m_timeBetweenBeatAnimation;
+        m_counterBars = 0;
+        m_counterBeatBar = 1;
+        m_counterBeats = 0;
+    }
+
+    /// <summary>The level song one up (+1) or down (-1), from the next bar's start.</summary>
+    public void RequestLevel(int step) => m_levelDownUp = step;
+
+    /// <summary>The clocks start, with the tokens of the first beat.</summary>
+    public void Play()
+    {
+        m_play = true;
+        TryCreateInput(true);
+        hits.Begin(m_currentSong.song.songParts[0].stingers);
+    }
+
+    /// <summary>Each clock fires at most once a frame and then adds its period, so that the beats keep to the music.</summary>
+    public void CheckBeat()
     {
         m_counterTime -= Clock.DeltaTime;
-        if (m_checkLetter)
-            m_counterTimeLetters -= Clock.DeltaTime;
+        word.Count(Clock.DeltaTime);
         m_counterTimeBeatAnimation -= Clock.DeltaTime;
 
         var animationBeat = false;
@@ -43,8 +82,8 @@ public partial class RhythmController
             animationBeat = true;
             if (m_counterTime > 0)
             {
-                StartRoutine(BeatAnimationCoroutine(true, false));
-                StartRoutine(BeatAnimationCoroutine(false, false));
+                game.StartRoutine(BeatAnimationCoroutine(true, false));
+                game.StartRoutine(BeatAnimationCoroutine(false, false));
             }
         }
 
@@ -57,44 +96,42 @@ public partial class RhythmController
         {
             m_counterBeatBar = 0;
             m_counterBars++;
-            var stingers = m_currentSong.PartOf(m_counterBars).stingers;
-            if (!stingers.SequenceEqual(m_stingers))
-            {
-                m_stingers = stingers;
-                m_stingerCounter = -1;
-            }
+            hits.PlayPart(m_currentSong.PartOf(m_counterBars).stingers);
         }
 
         if (m_levelDownUp != 0 && m_counterBeatBar == 1)
             ChangeLevel();
 
-        if (m_counterTimeLetters <= 0 && m_checkLetter)
-        {
-            m_counterTimeLetters = m_lastLetterFailed ? m_timeBetweenFailedLetters : m_timeBetweenLetters;
-            m_canPlayLetter = true;
-            m_checkLetter = false;
-        }
-
+        word.OnBeat();
         if (m_createTokensBoostMode)
             TryCreateInput(animationBeat);
 
         if (m_counterBars == m_currentSong.BarCount)
         {
             m_play = false;
-            StartRoutine(m_scoreboard.FinishSongCoroutine());
+            game.StartRoutine(scoreboard.FinishSongCoroutine());
         }
 
         m_counterTime += m_timeBetweenBeat;
     }
 
+    /// <summary>The beat lengths of the current song: one animation beat a crotchet, one token beat a note of its value.</summary>
+    public void SetSongData()
+    {
+        var song = m_currentSong.song;
+        m_timeBetweenBeatAnimation = 60f / song.bpm;
+        m_timeBetweenBeat = m_timeBetweenBeatAnimation * m_notesValues[song.note.ToString()];
+    }
+
     /// <summary>A pending level change, at the first beat of a bar: the bar carries over into the new level song.</summary>
     private void ChangeLevel()
     {
-        var index = m_songs.FindIndex(levelSong => levelSong.id == m_currentSong.id);
-        if (m_levelDownUp > 0 && index + 1 < m_songs.Count)
-            m_currentSong = m_songs[index + 1] with { };
+        var songs = game.m_songs;
+        var index = songs.FindIndex(levelSong => levelSong.id == m_currentSong.id);
+        if (m_levelDownUp > 0 && index + 1 < songs.Count)
+            m_currentSong = songs[index + 1] with { };
         else if (m_levelDownUp < 0 && index > 0)
-            m_currentSong = m_songs[index - 1] with { };
+            m_currentSong = songs[index - 1] with { };
         m_levelDownUp = 0;
         m_counterBeats = m_currentSong.BeatsBefore(m_counterBars);
         SetSongData();
@@ -102,19 +139,12 @@ public partial class RhythmController
 
     private void TryCreateInput(bool playBeatAnimation)
     {
-        var beats = BoostMode ? m_currentSong.beatsListBoostMode : m_currentSong.beatsList;
+        var beats = game.BoostMode ? m_currentSong.beatsListBoostMode : m_currentSong.beatsList;
         var beat = beats[m_counterBeats];
         var (leftClue, rightClue) = (false, false);
         if (beat.play)
         {
-            var letter = "";
-            if (m_canPlayLetter && !BoostMode)
-            {
-                letter = Word[m_currentWord.Length].ToString();
-                m_canPlayLetter = false;
-                m_checkLetter = true;
-            }
-
+            var letter = word.Take();
             var input = beat.input;
             if (input == RhythmModule.Input.Random)
                 input = Chance.Range(1, 4) switch { 1 => RhythmModule.Input.Left, 2 => RhythmModule.Input.Right, _ => RhythmModule.Input.Both };
@@ -130,7 +160,7 @@ public partial class RhythmController
                     rightClue = true;
                     break;
                 default:
-                    m_tally.DualToken();
+                    tally.DualToken();
                     var letterRight = Chance.Range(0, 2) == 0;
                     CreateInput(true, letterRight ? "" : letter);
                     CreateInput(false, letterRight ? letter : "");
@@ -142,30 +172,31 @@ public partial class RhythmController
         if (!playBeatAnimation)
             return;
 
-        StartRoutine(BeatAnimationCoroutine(true, leftClue));
-        StartRoutine(BeatAnimationCoroutine(false, rightClue));
-        StartRoutine(BeatAnimationSceneObjectsCoroutine());
+        game.StartRoutine(BeatAnimationCoroutine(true, leftClue));
+        game.StartRoutine(BeatAnimationCoroutine(false, rightClue));
+        game.StartRoutine(BeatAnimationSceneObjectsCoroutine());
     }
 
     private void CreateInput(bool left, string letterToPlay)
     {
         var spawn = left ? m_currentSong.leftSpawnPoint : m_currentSong.rightSpawnPoint;
-        var button = left ? m_leftButton : m_rightButton;
+        var button = left ? game.m_leftButton : game.m_rightButton;
         // Tokens keep the depth of their spawn point: the pads lie nearer, and take the presses made over a token.
         var buttonPosition = button.Transform.Position.WithZ(spawn.Position.Z);
         var end = buttonPosition + (buttonPosition - spawn.Position) * 0.5f;
 
-        var token = m_prefabToken.Instantiate(null, spawn.Position, Quaternion.Identity);
-        token.Init(this, button);
+        var token = game.m_prefabToken.Instantiate(null, spawn.Position, Quaternion.Identity);
+        token.Init(game, button);
         button.AddInput(token);
         token.LetterToPlay = letterToPlay == "" ? "" : "VO_Letter_" + letterToPlay.ToUpperInvariant();
-        token.icon.Sprite = BoostMode ? m_tokenBoostModeSprite
-            : letterToPlay == "" ? m_tokenNormalModeSprite
-            : objectives[0].lettersSprites[m_currentWord.Length];
+        token.icon.Sprite = game.BoostMode ? game.m_tokenBoostModeSprite
+            : letterToPlay == "" ? game.m_tokenNormalModeSprite
+            : game.objectives[0].lettersSprites[word.CurrentWord.Length];
 
+        var travel = game.m_movementTimeInput;
         Tweens.Sequence()
-            .Append(token.Transform.MoveTo(buttonPosition, m_movementTimeInput).Eased(Ease.Linear))
-            .Append(token.Transform.MoveTo(end, m_movementTimeInput / 2).Eased(Ease.Linear))
+            .Append(token.Transform.MoveTo(buttonPosition, travel).Eased(Ease.Linear))
+            .Append(token.Transform.MoveTo(end, travel / 2).Eased(Ease.Linear))
             .OnComplete(token.OnPathComplete)
             .WithTarget(token.Transform);
     }
@@ -173,17 +204,17 @@ public partial class RhythmController
     /// <summary>The button bounces just before its token arrives; the hand shows the tap when the child needs it.</summary>
     private Steps BeatAnimationCoroutine(bool leftButton, bool clueAnimation)
     {
-        var button = leftButton ? m_leftButton : m_rightButton;
-        var clue = clueAnimation && !BoostMode;
-        yield return Wait.Seconds(m_movementTimeInput - BEAT_CLUE_LEAD);
+        var button = leftButton ? game.m_leftButton : game.m_rightButton;
+        var clue = clueAnimation && !game.BoostMode;
+        yield return Wait.Seconds(game.m_movementTimeInput - BEAT_CLUE_LEAD);
 
         var handShown = false;
-        if (clue && m_handClueBeat)
+        if (clue && hits.HandClueBeat)
         {
             var tap = new GestureClue.TapSettings { taps = 1, timeBetweenTaps = 0.15f };
             var ripple = new GestureClue.RippleSettings { use = true, scaleTime = 0.2f, fadeTime = 0.2f };
             button.handClue.Tap(button.Transform.Position, new Vector3(0, 0, leftButton ? CLUE_TILT : -CLUE_TILT), tap, ripple);
-            flow.AddClueEvent(ClueEvent.ClueType.Hand);
+            game.flow.AddClueEvent(ClueEvent.ClueType.Hand);
             handShown = true;
         }
 
@@ -193,8 +224,8 @@ public partial class RhythmController
 
     private Steps BeatAnimationSceneObjectsCoroutine()
     {
-        yield return Wait.Seconds(m_movementTimeInput - BEAT_BOUNCE_LEAD);
-        foreach (var thing in m_beatAnimationObjects)
+        yield return Wait.Seconds(game.m_movementTimeInput - BEAT_BOUNCE_LEAD);
+        foreach (var thing in game.m_beatAnimationObjects)
             thing.DOBounce(Vector3.One * 1.1f, 0.1f, Ease.Linear);
     }
 }
