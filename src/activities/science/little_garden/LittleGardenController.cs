@@ -6,7 +6,7 @@ namespace Tandrel.Activities.Templates.LittleGarden;
 /// The little garden, which belongs to one child and lasts from visit to visit. The host's rewards arrive as a gift of
 /// seeds; the child plants them, waters the plants so that they grow, and later digs them up and plants them elsewhere.
 /// The garden has no end of its own: it runs until the host asks to leave. The controller has the set-up and the touches,
-/// and hands the rewards, the tutorial and the hints to types of their own.
+/// and hands the seed bag, the rewards, the tutorial and the hints to types of their own; statistics have a file of their own.
 /// </summary>
 public partial class LittleGardenController : ActivityController<Objective>
 {
