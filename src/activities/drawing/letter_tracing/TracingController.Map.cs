@@ -13,34 +13,38 @@ public partial class TracingController
     public void PlayTracingGame(TracingLevelButton levelButton)
     {
         m_flow.AddInputEvent(InputType.TapUp, InputResult.Successful, levelButton.id);
-        m_currentLevel = LevelNamed(levelButton.id);
-        StartRoutine(IsLastLevel && !Features.finalLevel ? PlayLoneOutro() : PlayTracingGameCoroutine());
+        Level.CurrentLevel = LevelNamed(levelButton.id);
+        StartRoutine(Level.IsLastLevel && !Features.finalLevel ? PlayLoneOutro() : PlayTracingGameCoroutine());
     }
 
     public void LockedLevel(TracingLevelButton levelButton)
     {
         m_flow.AddInputEvent(InputType.TapUp, InputResult.Irrelevant, levelButton.id);
         AudioSystem.PlaySound("FX_LevelLocked");
-        StartRoutine(Interject(Say(AnyOf("VO_TapLockedLevel_0", 3))));
+        StartRoutine(Mascot.Interject(Mascot.Say(AnyOf("VO_TapLockedLevel_0", 3))));
     }
 
-    private static string AnyMapLine() => AnyOf("VO_ProgressMap_0", 2);
+    internal static string AnyMapLine() => AnyOf("VO_ProgressMap_0", 2);
 
-    private TracingObjective LevelNamed(string id) => objectives.First(level => level.name == id);
+    internal TracingObjective LevelNamed(string id) => objectives.First(level => level.name == id);
+
+    private Steps PlayLoneOutro() => Endings.PlayLoneOutro();
+
+    private Steps PlayTracingGameCoroutine() => Level.PlayTracingGameCoroutine();
 
     private void UpdateButtonsState() => MapScreen.UpdateButtonsState();
 
-    private Steps ShowLevelsCoroutine(string audioName)
+    internal Steps ShowLevelsCoroutine(string audioName)
     {
         m_flow.SetCurrentPhase(Flow.LevelSelector);
         ShowScreen(levelsScene);
         UpdateButtonsState();
         yield return ShowLevelsAnimationCoroutine(updateMap: true);
-        yield return Say(audioName);
+        yield return Mascot.Say(audioName);
         AwaitChild();
     }
 
-    private void ReturnToMap()
+    internal void ReturnToMap()
     {
         m_flow.SetCurrentPhase(Flow.LevelSelector);
         ShowScreen(levelsScene);
@@ -48,7 +52,7 @@ public partial class TracingController
     }
 
     /// <param name="updateMap">False leaves out the path to the next level, which is about to be unlocked.</param>
-    private Steps ShowLevelsAnimationCoroutine(bool updateMap) => MapScreen.Open(updateMap);
+    internal Steps ShowLevelsAnimationCoroutine(bool updateMap) => MapScreen.Open(updateMap);
 
-    private Steps CloseMapCoroutine() => MapScreen.Close();
+    internal Steps CloseMapCoroutine() => MapScreen.Close();
 }

@@ -10,14 +10,14 @@ public partial class TracingController
 
     private TracingSaveRecord? m_saveRecord;
 
-    private TracingSaveRecord SaveRecord => m_saveRecord ??= new(this);
+    internal TracingSaveRecord SaveRecord => m_saveRecord ??= new(this);
 
-    private int CompletedObjectives => MapScreen.CompletedLevels;
+    internal int CompletedObjectives => MapScreen.CompletedLevels;
 
     private void OpenSavedProgress() =>
         SaveRecord.Open(m_activityJSON?.Find("activity_data")?.Find("custom") ?? new ActivityJson(), m_childData.id);
 
-    private void SaveData() => SaveRecord.Save(CompletedObjectives);
+    internal void SaveData() => SaveRecord.Save(CompletedObjectives);
 
     /// <summary>The saved record; its field names are the file's keys.</summary>
     public class SaveInfo

@@ -53,6 +53,20 @@ public class LittleGardenCameraScroll : Behaviour
 
     private float HalfViewWidth => AdjustedScreen.instance.ratio * cam.OrthographicSize;
 
+    /// <summary>
+    /// The whole picture is inside the safe area and clear of the home button's corner, and stays so however far the camera
+    /// moves before the next frame.
+    /// </summary>
+    public bool IsWhollyInView(Renderer picture)
+    {
+        var bounds = picture.Bounds;
+        var box = Rect.FromCorners(cam.WorldToScreen(bounds.Min).XY, cam.WorldToScreen(bounds.Max).XY);
+        var margin = NextMove * Screen.Height / (2 * cam.OrthographicSize);
+        var safe = AdjustedScreen.instance.safeArea;
+        return box.XMin - margin >= safe.XMin && box.XMax + margin <= safe.XMax && box.YMin >= safe.YMin
+            && box.YMax <= safe.YMax && !box.Overlaps(CoveredCorner.OnScreen());
+    }
+
     public void Setup(LittleGardenController controller)
     {
         m_controller = controller;

@@ -5,8 +5,8 @@ namespace Tandrel.Activities.Templates.LittleGarden;
 /// <summary>
 /// The little garden, which belongs to one child and lasts from visit to visit. The host's rewards arrive as a gift of
 /// seeds; the child plants them, waters the plants so that they grow, and later digs them up and plants them elsewhere.
-/// The garden has no end of its own: it runs until the host asks to leave. This file has the set-up and the touches;
-/// rewards, the tutorial, hints and statistics have their own.
+/// The garden has no end of its own: it runs until the host asks to leave. The controller has the set-up and the touches,
+/// and hands the seed bag, the rewards, the tutorial and the hints to types of their own; statistics have a file of their own.
 /// </summary>
 public partial class LittleGardenController : ActivityController<Objective>
 {
@@ -45,22 +45,25 @@ public partial class LittleGardenController : ActivityController<Objective>
     public Timeout shovelTimeout = new();
     public Timeout replantTimeout = new();
 
-    private int m_rewardSeedsCount;
-    private readonly List<LittleGardenSeed> m_rewardedSeeds = [];
-    private bool m_scaleDownRewardedSeeds;
-    private List<string> m_plantDataCatalogIDs = [];
-    private bool m_isTutorialCompletedInThisGameSession;
+    /// <summary>Hints may be armed now: off while a finger is down, the gift opens or the tutorial's last voices play.</summary>
+    internal bool m_enableClues;
+
     private bool m_isShovelToolClueCompletedInThisGameSession;
     private bool m_hasReproduceShovelClueVO;
-    private bool m_enableReplantClue = true;
-    private bool m_isFinalTutorialInstructionFinished = true;
-    private bool m_isSeedPlantClueEnabled = true;
-    private bool m_enableClues;
     private LittleGardenSeed? m_currenSeedDraggable;
     private LittleGardenPlantDetached? m_currentPlantDetachedDraggable;
     private string? m_currentTouchedObjectContext;
     private float m_scrollFeedbackFactor;
     private float m_backgroundWindPhase;
+
+    public LittleGardenController()
+    {
+        Rewards = new(this);
+        Tutorial = new(this);
+        Hints = new(this);
+        HintHand = new(this);
+        SeedBag = new(this);
+    }
 
     /// <summary>The phases of the record.</summary>
     public enum Flow
@@ -103,6 +106,18 @@ public partial class LittleGardenController : ActivityController<Objective>
 
     /// <summary>The developers' keys work in this run.</summary>
     public bool AreDeveloperKeysOn { get; private set; }
+
+    internal LittleGardenRewards Rewards { get; }
+
+    internal LittleGardenTutorial Tutorial { get; }
+
+    internal LittleGardenHints Hints { get; }
+
+    internal LittleGardenHintHand HintHand { get; }
+
+    internal LittleGardenSeedBag SeedBag { get; }
+
+    internal bool IsDraggingSeed => m_currenSeedDraggable != null;
 
     protected override FlowControllerBase FlowRecord => FlowController;
 
@@ -159,22 +174,12 @@ public partial class LittleGardenController : ActivityController<Objective>
         {
             PlaySound("FX_Seed_Drop_OnTarget", false);
             seed.Place();
-            currentSeeds.Remove(seed);
-            dataController.Save();
-            UpdateGardenStateStats(false);
-            m_isSeedPlantClueEnabled = false;
+            SeedBag.Planted(seed);
             mascot?.Correct();
-            if (currentSeeds.Count > 0)
-                LetBeTouched(currentSeeds[0], true);
-            else
-            {
-                hudController.seedsTool.IsEnabled = false;
-                hudController.seedsTool.Disable();
-            }
             if (IsTutorialCompleted)
                 CheckToSetGameAsCompleted();
             else if (TutorialIndex == 1)
-                m_tutorialCoroutine = StartRoutine(EndTutorialStage2());
+                Tutorial.EndStage2();
             result = InputResult.Successful;
         }
 
@@ -197,7 +202,7 @@ public partial class LittleGardenController : ActivityController<Objective>
         if (m_currentPlantDetachedDraggable is not { } plant)
             return;
 
-        m_enableReplantClue = true;
+        Hints.AllowReplantHint();
         InputResult result;
         if (!plant.HoverSlot.Exists)
         {
@@ -213,7 +218,7 @@ public partial class LittleGardenController : ActivityController<Objective>
             mascot?.Correct();
             if (m_isShovelToolClueCompletedInThisGameSession && !m_hasReproduceShovelClueVO)
             {
-                PlayClueVoice("VO_Generic_12");
+                LittleGardenHints.PlayClueVoice("VO_Generic_12");
                 m_hasReproduceShovelClueVO = true;
             }
             result = InputResult.Successful;
@@ -222,6 +227,27 @@ public partial class LittleGardenController : ActivityController<Objective>
         FlowController.AddInputEvent(InputType.StopDrag, result, "Replant");
         m_currentPlantDetachedDraggable = null;
     }
+
+    public void RewardSeed(bool scaleDown, bool saveData) => Rewards.RewardSeed(scaleDown, saveData);
+
+    public void ShowReward() => Rewards.ShowReward();
+
+    [Operation]
+    public void PlayRewardAnimation()
+    {
+        if (rewardInteractableCollider2D.Enabled)
+            StartRoutine(Rewards.OpenGift());
+    }
+
+    public void PlayTutorial() => Tutorial.PlayTutorial();
+
+    public void FinishTutorialStage3() => Tutorial.FinishTutorialStage3();
+
+    public void StopTutorialCluesAndTimeouts() => Tutorial.StopTutorialCluesAndTimeouts();
+
+    public void StopClueAndTimeouts() => Hints.StopClueAndTimeouts();
+
+    public void DetachPlantByFirstTime() => Hints.DetachPlantByFirstTime();
 
     public void CheckToSetGameAsCompleted()
     {
@@ -267,46 +293,6 @@ public partial class LittleGardenController : ActivityController<Objective>
             .SetAudioSourcePosition(new Vector3(audioSourcePosition.X, audioSourcePosition.Y, -9), audioSourceParent, local: true)
             .Play();
 
-    /// <summary>A seed in the bag, of a kind of the catalogue; only the first can be picked up.</summary>
-    public LittleGardenSeed CreateSeed(string plantID, bool isFirst)
-    {
-        var bag = hudController.seedsTool;
-        var seed = seedPrefab.Instantiate(bag.seedContainerTransform, bag.Transform.Position, Quaternion.Identity);
-        seed.SceneObject.Name = "Seed_" + plantID;
-        seed.data = GetPlantData(plantID);
-        LetBeTouched(seed, isFirst);
-        return seed;
-    }
-
-    /// <summary>A plant of a kind, standing in a slot.</summary>
-    public LittleGardenPlant CreatePlant(LittleGardenPlantData data, LittleGardenSlot slot)
-    {
-        var plant = data.plantPrefab.Instantiate(slot.plantContainerTransform, slot.Transform.Position, Quaternion.Identity);
-        slot.currentPlant = plant;
-        plant.SceneObject.Name = $"Plant_{data.plantID}_{slot.ID}";
-        return plant;
-    }
-
-    /// <summary>The plant that the shovel has lifted out of this slot and that is not yet set down.</summary>
-    public LittleGardenPlant? LiftedPlantFrom(LittleGardenSlot slot) =>
-        hudController.shovelTool.CurrentPlantDetached is { } lifted && lifted.Exists
-            && lifted.detachedBehaviour.DetachedSlot == slot ? lifted : null;
-
-    /// <summary>
-    /// The whole picture is inside the safe area and clear of the home button's corner, and stays so however far the camera
-    /// moves before the next frame.
-    /// </summary>
-    public bool IsWhollyInView(Renderer picture)
-    {
-        var camera = cameraScroll.cam;
-        var bounds = picture.Bounds;
-        var box = Rect.FromCorners(camera.WorldToScreen(bounds.Min).XY, camera.WorldToScreen(bounds.Max).XY);
-        var margin = cameraScroll.NextMove * Screen.Height / (2 * camera.OrthographicSize);
-        var safe = AdjustedScreen.instance.safeArea;
-        return box.XMin - margin >= safe.XMin && box.XMax + margin <= safe.XMax && box.YMin >= safe.YMin
-            && box.YMax <= safe.YMax && !box.Overlaps(CoveredCorner.OnScreen());
-    }
-
     /// <summary>A watering was completed, by the watering can.</summary>
     public void OnWateringCompleted()
     {
@@ -326,7 +312,7 @@ public partial class LittleGardenController : ActivityController<Objective>
 
     protected override void OnUpdate()
     {
-        ArmNextHint();
+        Hints.ArmNextHint();
         CountActionTime();
         var target = Maths.Clamp(-cameraScroll.CurrentSpeed, -SWAY_LIMIT, SWAY_LIMIT);
         m_scrollFeedbackFactor += (target - m_scrollFeedbackFactor)
@@ -345,18 +331,7 @@ public partial class LittleGardenController : ActivityController<Objective>
         ListenToTimeouts();
 
         var record = dataController.SaveInfoClass;
-        foreach (var id in record.savedPlantSeedsID ?? [])
-        {
-            // A kind that has left the catalogue can be neither planted nor saved.
-            if (GetPlantData(id) == null)
-            {
-                Log.Warning($"The saved seed {id} is not in the catalogue and is left out");
-                continue;
-            }
-            var seed = CreateSeed(id, isFirst: currentSeeds.Count == 0);
-            seed.Setup(this);
-            currentSeeds.Add(seed);
-        }
+        SeedBag.Refill(record.savedPlantSeedsID);
         IsTutorialCompleted = record.isTutorialCompleted;
         TutorialIndex = record.savedTutorialIndex;
         IsShovelToolUnlocked = record.isShovelToolUnlocked;
@@ -372,39 +347,22 @@ public partial class LittleGardenController : ActivityController<Objective>
 
         RewardedPlantDataIDs = record.savedRewardedPlantSeedsID ?? [];
         LastRewardedPlantSeedID = record.savedLastRewardedPlantSeedID;
-        SetupPool();
-        DeliverRewards();
+        Rewards.SetupPool();
+        Rewards.Deliver(m_activityJSON?.Find("userData")?.Find("gardenData"));
         ChooseOpening();
         AudioSystem.NewMusic("FX_Ambience").Play();
     }
 
-    /// <summary>
-    /// The host's rewards, each a seed in the bag at once. A count below none is none, and one beyond reason is capped; the
-    /// garden is saved once for them all.
-    /// </summary>
-    private void DeliverRewards()
-    {
-        var gardenData = m_activityJSON?.Find("userData")?.Find("gardenData");
-        var count = gardenData?.ToInt("delivered_rewards", 1) ?? 1;
-        _ = gardenData?.ToBoolean("manually_launched");
-        m_rewardSeedsCount = Maths.Clamp(count, 0, MOST_REWARDS);
-        m_scaleDownRewardedSeeds = currentSeeds.Count == 0;
-        m_rewardedSeeds.Clear();
-        for (var i = 0; i < m_rewardSeedsCount; i++)
-            RewardSeed(m_scaleDownRewardedSeeds, false);
-        if (m_rewardSeedsCount > 0)
-            dataController.Save();
-    }
-
     private void ChooseOpening()
     {
-        if (m_rewardSeedsCount > 0 && IsTutorialCompleted)
+        var rewards = Rewards.RewardSeedsCount;
+        if (rewards > 0 && IsTutorialCompleted)
         {
             FlowController.SetCurrentPhase(Flow.Reward);
             m_enableClues = true;
             ShowReward();
         }
-        else if (m_rewardSeedsCount > 0 && TutorialIndex is 1 or 2)
+        else if (rewards > 0 && TutorialIndex is 1 or 2)
         {
             m_enableClues = true;
             ShowReward();
@@ -418,22 +376,11 @@ public partial class LittleGardenController : ActivityController<Objective>
             PlayTutorial();
     }
 
-    private static void LetBeTouched(LittleGardenSeed seed, bool touchable)
-    {
-        seed.interactable.Enabled = touchable;
-        seed.interactableCollider2D.Enabled = touchable;
-    }
-
     private void ListenToTimeouts()
     {
-        WhenIdle(tutorialStage1Timeout, TutorialTimeoutListener);
-        WhenIdle(tutorialStage2Timeout, TutorialTimeoutListener);
-        WhenIdle(tutorialStage3Timeout, TutorialTimeoutListener);
-        WhenIdle(openRewardTimeout, () => StartHint(OpenRewardHint(), isOpenReward: true));
-        WhenIdle(plantSeedTimeout, () => StartHint(PlantSeedHint()));
-        WhenIdle(waterPlantTimeout, () => StartHint(WaterPlantHint()));
-        WhenIdle(scrollTimeout, () => StartHint(ScrollHint()));
-        WhenIdle(shovelTimeout, () => StartHint(ShovelHint()));
-        WhenIdle(replantTimeout, () => StartHint(ReplantHint()));
+        WhenIdle(tutorialStage1Timeout, Tutorial.TutorialTimeoutListener);
+        WhenIdle(tutorialStage2Timeout, Tutorial.TutorialTimeoutListener);
+        WhenIdle(tutorialStage3Timeout, Tutorial.TutorialTimeoutListener);
+        Hints.ListenTo(WhenIdle);
     }
 }

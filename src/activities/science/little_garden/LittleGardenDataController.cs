@@ -97,7 +97,7 @@ public class LittleGardenDataController : Behaviour
     /// </summary>
     private LittleGardenGridController.GridSlostState SlotRecord(LittleGardenSlot slot)
     {
-        var plant = slot.currentPlant.Exists ? slot.currentPlant : m_controller.LiftedPlantFrom(slot);
+        var plant = slot.currentPlant.Exists ? slot.currentPlant : m_controller.hudController.shovelTool.LiftedPlantFrom(slot);
         return plant.Exists
             ? new()
             {

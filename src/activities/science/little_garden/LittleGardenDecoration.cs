@@ -33,7 +33,7 @@ public class LittleGardenDecoration : Behaviour
     protected override void LateUpdate()
     {
         if (touchTarget != null && !touchTarget.IsTouched)
-            touchTarget.Enabled = controller.IsWhollyInView(swfController.Clip);
+            touchTarget.Enabled = controller.cameraScroll.IsWhollyInView(swfController.Clip);
     }
 
     [Operation]

@@ -50,6 +50,15 @@ public class LittleGardenGridController : Behaviour
         }
     }
 
+    /// <summary>A plant of a kind, standing in a slot.</summary>
+    public LittleGardenPlant CreatePlant(LittleGardenPlantData data, LittleGardenSlot slot)
+    {
+        var plant = data.plantPrefab.Instantiate(slot.plantContainerTransform, slot.Transform.Position, Quaternion.Identity);
+        slot.currentPlant = plant;
+        plant.SceneObject.Name = $"Plant_{data.plantID}_{slot.ID}";
+        return plant;
+    }
+
     private void FillInitialConfiguration()
     {
         foreach (var entry in initialConfiguration)
@@ -62,7 +71,7 @@ public class LittleGardenGridController : Behaviour
                 isWatered = entry.isPlantWatered,
                 isCompleted = entry.isPlantCompleted,
             };
-            var plant = m_controller.CreatePlant(entry.plantData, entry.slot);
+            var plant = CreatePlant(entry.plantData, entry.slot);
             plant.SetupSavedData(m_controller, entry.plantData, state, entry.plantStateIndex, entry.slot);
         }
         m_controller.HasSetupInitialGardenState = true;
@@ -115,7 +124,7 @@ public class LittleGardenGridController : Behaviour
             isWatered = record.plantIsWatered,
             isCompleted = record.plantIsCompleted,
         };
-        var plant = m_controller.CreatePlant(data, slot);
+        var plant = CreatePlant(data, slot);
         plant.SetupSavedData(m_controller, data, state, record.plantStateIndex, slot);
     }
 

@@ -24,6 +24,11 @@ public class LittleGardenMoveTool : LittleGardenTool
 
     public LittleGardenPlant? CurrentHoveringPlant { get; private set; }
 
+    /// <summary>The plant that the shovel has lifted out of this slot and that is not yet set down.</summary>
+    public LittleGardenPlant? LiftedPlantFrom(LittleGardenSlot slot) =>
+        CurrentPlantDetached is { } lifted && lifted.Exists
+            && lifted.detachedBehaviour.DetachedSlot == slot ? lifted : null;
+
     public override void Setup(LittleGardenHudController hudController, bool enable, bool hide)
     {
         base.Setup(hudController, enable, hide);

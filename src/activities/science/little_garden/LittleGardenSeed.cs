@@ -74,7 +74,7 @@ public class LittleGardenSeed : Behaviour
         m_hover.Clear();
         interactable.Enabled = false;
         Transform.Position = slot.Transform.Position.WithZ(Transform.Position.Z);
-        var plant = m_controller.CreatePlant(data!, slot);
+        var plant = m_controller.gridController.CreatePlant(data!, slot);
         plant.Setup(m_controller, data!, slot);
         slot.capsuleCollider2D.Enabled = false;
         capsuleCollider2D.Enabled = false;

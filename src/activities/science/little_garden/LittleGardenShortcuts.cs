@@ -26,9 +26,7 @@ public class LittleGardenShortcuts : Behaviour
     private void AddSeed()
     {
         var wasEmpty = controller.currentSeeds.Count == 0;
-        var seed = controller.CreateSeed(plantData.plantID, isFirst: wasEmpty);
-        seed.Setup(controller);
-        controller.currentSeeds.Add(seed);
+        controller.SeedBag.Add(controller.SeedBag.CreateSeed(plantData.plantID, isFirst: wasEmpty));
         var bag = controller.hudController.seedsTool;
         bag.IsEnabled = true;
         bag.Enable();

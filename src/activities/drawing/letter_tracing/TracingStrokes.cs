@@ -1,7 +1,12 @@
+using static Tandrel.Activities.Templates.Tracing.TracingController;
+
 namespace Tandrel.Activities.Templates.Tracing;
 
-// The finger on the board: painting a stroke, measuring it, and judging the trace when the finger lifts.
-public partial class TracingController
+/// <summary>
+/// The finger on the board: painting a stroke on both paint layers, measuring it on the meter, and judging the trace when the
+/// finger lifts or leaves the board.
+/// </summary>
+internal sealed class TracingStrokes(TracingController game)
 {
     private const string METER_ANIMATION = "MarkerFillObjectAnimation";
     private const float METER_CHECK_SECONDS = 0.25f;
@@ -21,14 +26,25 @@ public partial class TracingController
     private int m_progressionSounds;
     private Vector2 m_prevMousePos;
 
-    /// <summary>What the strokes on the board amount to.</summary>
-    public enum RecognitionCheckResult { Found, Undecided, Failed }
+    /// <summary>Strokes are taken.</summary>
+    public bool CanPaint { get => m_canPaint; set => m_canPaint = value; }
 
-    private Texture MeasuredPicture => percentageCheck.paintCamera.Target!;
+    /// <summary>Where the finger was the frame before, or lifted.</summary>
+    public Vector2 PrevMousePos => m_prevMousePos;
 
-    private void FollowFinger()
+    /// <summary>Strokes since the board was last wiped.</summary>
+    public int Count => m_measure.Strokes;
+
+    public Texture MeasuredPicture => game.percentageCheck.paintCamera.Target!;
+
+    private TraceRecognitionObject CurrentReference => game.Level.CurrentReference;
+
+    /// <summary>A round is ready: its progress sounds are all to come, and the child may paint.</summary>
+    public void BeginRound() => (m_progressionSounds, m_canPaint) = (0, true);
+
+    public void FollowFinger()
     {
-        if (!IsChildsTurn || !m_canPaint)
+        if (!game.IsChildsTurn || !m_canPaint)
             return;
 
         if (!TouchDispatcher.ValidateInputCoordinates(Pointers.Position))
@@ -38,17 +54,32 @@ public partial class TracingController
             return;
         }
 
-        var touchPos = (inputSystem.defaultCamera ?? Camera.Main).ScreenToPlane(Pointers.Position).XY;
+        var touchPos = (game.inputSystem.defaultCamera ?? Camera.Main).ScreenToPlane(Pointers.Position).XY;
+        var boardSize = game.boardSize;
         if (MathF.Abs(touchPos.X) < boardSize.X / 2 && MathF.Abs(touchPos.Y) < boardSize.Y / 2)
             CheckInput(touchPos);
         else if (m_painting)
             OnFinishPaint();
     }
 
+    public void EmptyMeter()
+    {
+        Tweens.Kill(METER_ANIMATION);
+        var fill = game.markerFillObject;
+        fill.LocalScale = fill.LocalScale.WithX(1);
+    }
+
+    public void ResetTrace()
+    {
+        m_measure.Reset();
+        game.paintBehaviour.Clear();
+        game.percentageCheck.Clear();
+    }
+
     private void CheckInput(Vector2 touchPos)
     {
-        if (Pointers.WentDown && m_eraseTutorial)
-            PromptToErase();
+        if (Pointers.WentDown && game.Wands.IsErasing)
+            game.Wands.PromptToErase();
         else if (Pointers.WentDown)
             OnStartPaint(touchPos);
         else if (m_painting && Pointers.IsHeld)
@@ -60,28 +91,28 @@ public partial class TracingController
     private void OnStartPaint(Vector2 touchPos)
     {
         (m_prevMousePos, m_painting) = (touchPos, true);
-        percentageCheck.OnStartPainting(touchPos);
-        paintBehaviour.OnStartPainting(touchPos);
-        Hush();
-        timeout.StopTimeout();
-        pointer.SceneObject.SetActive(false);
+        game.percentageCheck.OnStartPainting(touchPos);
+        game.paintBehaviour.OnStartPainting(touchPos);
+        game.Mascot.Hush();
+        game.timeout.StopTimeout();
+        game.pointer.SceneObject.SetActive(false);
         LoopSound("FX_Drawing");
-        dragParticles.Transform.Position = touchPos;
-        dragParticles.Play();
+        game.dragParticles.Transform.Position = touchPos;
+        game.dragParticles.Play();
     }
 
     private void OnStayPaint(Vector2 touchPos)
     {
-        percentageCheck.OnStayPainting(m_prevMousePos, touchPos);
-        paintBehaviour.OnStayPainting(m_prevMousePos, touchPos);
-        if (!m_tutorial)
+        game.percentageCheck.OnStayPainting(m_prevMousePos, touchPos);
+        game.paintBehaviour.OnStayPainting(m_prevMousePos, touchPos);
+        if (!game.Wands.IsTutorial)
         {
             m_measure.Follow(m_prevMousePos);
             if ((m_counterCheck += Clock.DeltaTime) >= METER_CHECK_SECONDS)
                 UpdateMarker();
         }
 
-        dragParticles.Transform.Position = m_prevMousePos = touchPos;
+        game.dragParticles.Transform.Position = m_prevMousePos = touchPos;
     }
 
     private void UpdateMarker()
@@ -90,7 +121,7 @@ public partial class TracingController
         CurrentReference.CheckFilling(MeasuredPicture);
         var progress = CurrentReference.ComputeRecognitionResult();
         SoundProgress(progress);
-        markerFillObject.ScaleXTo(1 - progress, BEAT).WithId(METER_ANIMATION);
+        game.markerFillObject.ScaleXTo(1 - progress, BEAT).WithId(METER_ANIMATION);
     }
 
     private void SoundProgress(float progress)
@@ -104,31 +135,25 @@ public partial class TracingController
 
         AudioSystem.PlaySound(sound);
         if (++m_progressionSounds == m_progression.Length)
-            successMeterParticles.Play();
-    }
-
-    private void EmptyMeter()
-    {
-        Tweens.Kill(METER_ANIMATION);
-        markerFillObject.LocalScale = markerFillObject.LocalScale.WithX(1);
+            game.successMeterParticles.Play();
     }
 
     private void OnFinishPaint()
     {
         AudioSystem.Kill("FX_Drawing");
-        dragParticles.Stop();
+        game.dragParticles.Stop();
         m_painting = false;
         m_measure.EndStroke();
 
-        if (m_tutorial)
-            AnswerTutorialStroke();
-        var result = m_tutorial ? InputResult.Successful : CheckRecognition() switch
+        if (game.Wands.IsTutorial)
+            game.Wands.AnswerTutorialStroke();
+        var result = game.Wands.IsTutorial ? InputResult.Successful : CheckRecognition() switch
         {
             RecognitionCheckResult.Found => InputResult.Successful,
             RecognitionCheckResult.Undecided => InputResult.Valid,
             _ => InputResult.Wrong,
         };
-        m_flow.AddInputEvent(InputType.StopDrag, m_prevMousePos, m_prevMousePos, result);
+        game.m_flow.AddInputEvent(InputType.StopDrag, m_prevMousePos, m_prevMousePos, result);
     }
 
     private RecognitionCheckResult CheckRecognition()
@@ -137,39 +162,32 @@ public partial class TracingController
         if (m_measure.HasStrokesFor(traced) && m_measure.HasTurningFor(traced) && traced.CheckFilling(MeasuredPicture))
         {
             Log.Info("Trace recognised -->> " + traced.id);
-            OnTraceFound(traced);
+            game.Celebration.OnTraceFound(traced);
             return RecognitionCheckResult.Found;
         }
 
         Log.Info("Can't recognise the trace");
-        if (m_measure.IsBeyondEvery(m_traceRecognitionObjects))
+        if (m_measure.IsBeyondEvery(game.Level.TraceRecognitionObjects))
         {
-            StartRoutine(ResetUnrecognizedTraceCoroutine());
+            game.StartRoutine(ResetUnrecognizedTraceCoroutine());
             return RecognitionCheckResult.Failed;
         }
 
-        timeout.StartTimeout();
+        game.timeout.StartTimeout();
         return RecognitionCheckResult.Undecided;
     }
 
     private Steps ResetUnrecognizedTraceCoroutine()
     {
         ResetTrace();
-        SetInput(false);
-        ShowPointer(StartPoint, delay: BEAT);
-        unrecognizedParticles.Play();
+        game.SetInput(false);
+        game.Level.ShowPointer(game.Level.StartPoint, delay: BEAT);
+        game.unrecognizedParticles.Play();
         AudioSystem.PlaySound("FX_Drawing_Fails");
-        StartRoutine(Say(AnyOf("VO_TryAgain_0", 3)));
+        game.StartRoutine(game.Mascot.Say(AnyOf("VO_TryAgain_0", 3)));
         EmptyMeter();
-        RepaintReference();
+        game.Level.RepaintReference();
         yield return Wait.Seconds(PAUSE_SECONDS);
-        AwaitChild();
-    }
-
-    private void ResetTrace()
-    {
-        m_measure.Reset();
-        paintBehaviour.Clear();
-        percentageCheck.Clear();
+        game.AwaitChild();
     }
 }
