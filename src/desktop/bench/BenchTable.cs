@@ -29,10 +29,10 @@ internal sealed class BenchTable(int idWidth)
         new("open CPU", "F3", figures => figures.OpeningCpu),
         new("idle CPU", "F3", figures => figures.IdleCpu),
         new("touch px", "F0", figures => figures.TouchedPixels),
-        new("touch/MP", "F1", figures => PerMegapixel(figures.TouchedCpuPerMegapixel, figures.TouchedPixels)),
+        new("touch/MP", "F1", figures => figures.TouchedCpuPerMegapixel),
         new("touch/bare", "F2", figures => figures.TouchedCpuToBare, Budget: COST_TO_BARE),
         new("idle px", "F0", figures => figures.IdlePixels),
-        new("idle/MP", "F1", figures => PerMegapixel(figures.IdleCpuPerMegapixel, figures.IdlePixels)),
+        new("idle/MP", "F1", figures => figures.IdleCpuPerMegapixel),
         new("idle/bare", "F2", figures => figures.IdleCpuToBare, Budget: COST_TO_BARE),
         new("bare/MP", "F2", figures => figures.BareCpuPerMegapixel),
         new("bare/fr", "F3", figures => figures.BareCpuAFrame),
@@ -65,9 +65,7 @@ internal sealed class BenchTable(int idWidth)
 
     public void PrintFailure(string id) => PrintLine(id, ["failed" + Mark(isWithinBudget: false)]);
 
-    /// <summary>None where no pixel changed: a screen that stands still is held to presenting no frame instead.</summary>
-    private static double PerMegapixel(double milliseconds, double pixels) => pixels > 0 ? milliseconds : double.NaN;
-
+    /// <summary>"-" for a figure that cannot be told, as the cost of a megapixel where none changed.</summary>
     private string Cell(Column column, double value) => double.IsNaN(value) ? "- "
         : value.ToString(column.Format) + Mark(column.Budget is not { } limit || value <= limit);
 

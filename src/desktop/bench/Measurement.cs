@@ -96,7 +96,7 @@ internal static class Measurement
         }
 
         (figures.IdleCpu, figures.BareCpu) = (idle.Share, whole.Share);
-        (figures.IdlePixels, figures.IdleCpuPerMegapixel) = (changed.PerFrame, idle.Milliseconds / changed.Megapixels);
+        (figures.IdlePixels, figures.IdleCpuPerMegapixel) = (changed.PerFrame, PerMegapixel(idle.Milliseconds, changed));
         var bare = BareCost.Fit(
             (whole.Milliseconds / (IDLE_CPU_TURNS * BARE_TURN_FRAMES), (double)Screen.Width * Screen.Height),
             (parts.Milliseconds / changedByCircle.Frames, changedByCircle.PerFrame));
@@ -108,6 +108,10 @@ internal static class Measurement
         session.IsThrottled = false;
         return bare;
     }
+
+    /// <summary>Not a number where no pixel changed.</summary>
+    private static double PerMegapixel(double milliseconds, ChangedPixels changed) =>
+        changed.Pixels > 0 ? milliseconds / changed.Megapixels : double.NaN;
 
     private static void PresentCircle(Session session, int frame) =>
         session.Present(() => BareDrawing.DrawCircle(CircleCentre(frame), CIRCLE_RADIUS));
@@ -187,7 +191,7 @@ internal static class Measurement
         var touched = new FrameTimes();
         cpu.Add(() => touched = Play(session, host, TOUCHED_FRAMES, new RandomTouches(options.Seed ?? 0), changed));
         (figures.Median, figures.P99) = (touched.Median, touched.P99);
-        (figures.TouchedPixels, figures.TouchedCpuPerMegapixel) = (changed.PerFrame, cpu.Milliseconds / changed.Megapixels);
+        (figures.TouchedPixels, figures.TouchedCpuPerMegapixel) = (changed.PerFrame, PerMegapixel(cpu.Milliseconds, changed));
         figures.TouchedCpuToBare = cpu.Milliseconds / bare.Of(changed.Frames, changed.Pixels);
 
         InputFeed.Cancel(finger: 0);
