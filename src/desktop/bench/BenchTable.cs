@@ -3,13 +3,13 @@ namespace Tandrel.Desktop;
 /// <summary>Prints the benchmark's figures, a line at a time, and marks those that miss their budget.</summary>
 internal sealed class BenchTable(int idWidth)
 {
-    private const int COLUMN_WIDTH = 10;
+    private const int COLUMN_WIDTH = 11;
     private const double ENGINE_RATIO = 1.2;
     private const double ENGINE_BYTES = 1024;
     private const double HEADLESS_SPEED = 100;
     private const double HEADLESS_SPEED_OFF_SCREEN = 10;
-    // Per megapixel changed on the screen, an activity may take this many times what the bare window takes per megapixel of
-    // its whole frames.
+    // An activity may take this many times the processor time that the bare window takes for as many frames, changing as many
+    // pixels: what each frame costs whatever it changes, and what each pixel changed costs more.
     private const double COST_TO_BARE = 4;
 
     // The slowest touched frames may take 12 ms where the bare scene's frame takes 22 ms, on a machine without a graphics
@@ -29,12 +29,13 @@ internal sealed class BenchTable(int idWidth)
         new("open CPU", "F3", figures => figures.OpeningCpu),
         new("idle CPU", "F3", figures => figures.IdleCpu),
         new("touch px", "F0", figures => figures.TouchedPixels),
-        new("touch/MP", "F1", figures => PerMegapixel(figures.TouchedCpuPerMegapixel, figures.TouchedPixels),
-            BudgetOf: figures => figures.BareCpuPerMegapixel * COST_TO_BARE, BudgetText: $"{COST_TO_BARE}xbare"),
+        new("touch/MP", "F1", figures => figures.TouchedCpuPerMegapixel),
+        new("touch/bare", "F2", figures => figures.TouchedCpuToBare, Budget: COST_TO_BARE),
         new("idle px", "F0", figures => figures.IdlePixels),
-        new("idle/MP", "F1", figures => PerMegapixel(figures.IdleCpuPerMegapixel, figures.IdlePixels),
-            BudgetOf: figures => figures.BareCpuPerMegapixel * COST_TO_BARE, BudgetText: $"{COST_TO_BARE}xbare"),
-        new("bare/MP", "F1", figures => figures.BareCpuPerMegapixel),
+        new("idle/MP", "F1", figures => figures.IdleCpuPerMegapixel),
+        new("idle/bare", "F2", figures => figures.IdleCpuToBare, Budget: COST_TO_BARE),
+        new("bare/MP", "F2", figures => figures.BareCpuPerMegapixel),
+        new("bare/fr", "F3", figures => figures.BareCpuAFrame),
         new("still fr", "F0", figures => figures.StillFrames, Budget: 0),
     ];
 
@@ -52,23 +53,21 @@ internal sealed class BenchTable(int idWidth)
     public void PrintHead()
     {
         PrintLine("activity", [.. m_columns.Select(column => column.Title + " "), "headless "]);
-        PrintLine("(budget)", [.. m_columns.Select(column => $"{column.BudgetText ?? column.Budget?.ToString()} "), $"{HEADLESS_SPEED}x "]);
+        PrintLine("(budget)", [.. m_columns.Select(column => $"{column.Budget} "), $"{HEADLESS_SPEED}x "]);
     }
 
     public void PrintRow(string id, Figures figures)
     {
         var isFast = figures.HeadlessSpeed >= (figures.DrawsOffScreen ? HEADLESS_SPEED_OFF_SCREEN : HEADLESS_SPEED);
         var speed = $"{figures.HeadlessSpeed:F0}x{Mark(isFast)}";
-        PrintLine(id, [.. m_columns.Select(column => Cell(column, column.Read(figures), column.BudgetOf?.Invoke(figures))), speed]);
+        PrintLine(id, [.. m_columns.Select(column => Cell(column, column.Read(figures))), speed]);
     }
 
     public void PrintFailure(string id) => PrintLine(id, ["failed" + Mark(isWithinBudget: false)]);
 
-    /// <summary>None where no pixel changed: a screen that stands still is held to presenting no frame instead.</summary>
-    private static double PerMegapixel(double milliseconds, double pixels) => pixels > 0 ? milliseconds : double.NaN;
-
-    private string Cell(Column column, double value, double? budget) => double.IsNaN(value) ? "- "
-        : value.ToString(column.Format) + Mark((budget ?? column.Budget) is not { } limit || value <= limit);
+    /// <summary>"-" for a figure that cannot be told, as the cost of a megapixel where none changed.</summary>
+    private string Cell(Column column, double value) => double.IsNaN(value) ? "- "
+        : value.ToString(column.Format) + Mark(column.Budget is not { } limit || value <= limit);
 
     private string Mark(bool isWithinBudget)
     {
@@ -79,8 +78,5 @@ internal sealed class BenchTable(int idWidth)
     private void PrintLine(string name, string[] cells) =>
         Console.WriteLine((name.PadRight(idWidth) + string.Concat(cells.Select(cell => cell.PadLeft(COLUMN_WIDTH)))).TrimEnd());
 
-    /// <param name="BudgetOf">A budget that depends on the other figures of the row.</param>
-    private sealed record Column(
-        string Title, string Format, Func<Figures, double> Read, double? Budget = null, Func<Figures, double>? BudgetOf = null,
-        string? BudgetText = null);
+    private sealed record Column(string Title, string Format, Func<Figures, double> Read, double? Budget = null);
 }

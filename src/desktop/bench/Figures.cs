@@ -44,11 +44,20 @@ internal sealed class Figures
     /// <summary>The processor time of those idle frames for each megapixel that they changed.</summary>
     public double IdleCpuPerMegapixel { get; set; }
 
+    /// <summary>The processor time of the seeded touches against the bare window's for as many frames and changed pixels.</summary>
+    public double TouchedCpuToBare { get; set; }
+
+    /// <summary>The same for the idle frames of <see cref="IdleCpu"/>.</summary>
+    public double IdleCpuToBare { get; set; }
+
     /// <summary>
-    /// The processor time for each megapixel of the bare window's frames, which it draws whole, taking turns with the idle
-    /// activity.
+    /// The bare window's processor time for each megapixel more that a frame changes, from its whole frames and those that
+    /// redraw only its circle, taking turns with the idle activity.
     /// </summary>
     public double BareCpuPerMegapixel { get; set; }
+
+    /// <summary>The bare window's processor time for a frame, besides what it takes for the pixels that the frame changes.</summary>
+    public double BareCpuAFrame { get; set; }
 
     /// <summary>Frames presented on the opening screen that showed just what the frame before them had shown.</summary>
     public double StillFrames { get; set; }

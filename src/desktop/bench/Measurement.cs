@@ -17,6 +17,8 @@ internal static class Measurement
     private const int IDLE_CPU_SETTLING_FRAMES = 600;
     private const int IDLE_CPU_TURNS = 10;
     private const int IDLE_CPU_TURN_FRAMES = IDLE_CPU_FRAMES / IDLE_CPU_TURNS;
+    // The bare window's turn is as long as the activity's: half of it whole frames, half frames that redraw only the circle.
+    private const int BARE_TURN_FRAMES = IDLE_CPU_TURN_FRAMES / 2;
     private const int STILL_FRAMES = 120;
     private const float CIRCLE_RADIUS = 40;
     private const float CIRCLE_SPEED = 2;
@@ -33,8 +35,8 @@ internal static class Measurement
             host.Open();
             figures.Start = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
             figures.DrawsOffScreen = request.ToString("family") == "drawing" || DrawsOffScreen();
-            MeasureIdle(session, host, figures);
-            MeasurePlay(session, host, options, figures);
+            var bare = MeasureIdle(session, host, figures);
+            MeasurePlay(session, host, options, figures, bare);
             figures.Open = TimeToReopen(session, host);
             figures.PeakMegabytes = PeakMegabytes();
 
@@ -64,39 +66,63 @@ internal static class Measurement
     /// second at a time, so that a machine whose speed drifts, as a shared one's does from one second to the next, slows both
     /// alike. The first frame of each turn is not counted: it draws the whole screen, which the other one left.
     /// </summary>
-    private static void MeasureIdle(Session session, ActivityHost host, Figures figures)
+    /// <returns>What the bare window took.</returns>
+    private static BareCost MeasureIdle(Session session, ActivityHost host, Figures figures)
     {
         session.IsThrottled = true;
         figures.OpeningCpu = CpuShare(() => Play(session, host, IDLE_CPU_SETTLING_FRAMES));
-        var (idle, bare, circleFrame) = (new CpuTime(), new CpuTime(), 0);
-        var changed = new ChangedPixels(session);
+        var (idle, whole, parts, circleFrame) = (new CpuTime(), new CpuTime(), new CpuTime(), 0);
+        var (changed, changedByCircle) = (new ChangedPixels(session), new ChangedPixels(session));
         for (var turn = 0; turn < IDLE_CPU_TURNS; turn++)
         {
             Play(session, host, 1);
             changed.Skip(session);
             idle.Add(() => Play(session, host, IDLE_CPU_TURN_FRAMES, changed: changed));
             PresentCircle(session, circleFrame++);
-            bare.Add(() =>
+            whole.Add(() =>
             {
-                for (var frame = 0; frame < IDLE_CPU_TURN_FRAMES; frame++)
+                for (var frame = 0; frame < BARE_TURN_FRAMES; frame++)
                     PresentCircle(session, circleFrame++);
+            });
+            changedByCircle.Skip(session);
+            parts.Add(() =>
+            {
+                for (var frame = 0; frame < BARE_TURN_FRAMES; frame++)
+                {
+                    MoveCircle(session, circleFrame++);
+                    changedByCircle.Count(session);
+                }
             });
         }
 
-        (figures.IdleCpu, figures.BareCpu) = (idle.Share, bare.Share);
-        (figures.IdlePixels, figures.IdleCpuPerMegapixel) = (changed.PerFrame, idle.Milliseconds / changed.Megapixels);
-        var bareMegapixels = IDLE_CPU_TURNS * IDLE_CPU_TURN_FRAMES * (double)Screen.Width * Screen.Height / 1e6;
-        figures.BareCpuPerMegapixel = bare.Milliseconds / bareMegapixels;
+        (figures.IdleCpu, figures.BareCpu) = (idle.Share, whole.Share);
+        (figures.IdlePixels, figures.IdleCpuPerMegapixel) = (changed.PerFrame, PerMegapixel(idle.Milliseconds, changed));
+        var bare = BareCost.Fit(
+            (whole.Milliseconds / (IDLE_CPU_TURNS * BARE_TURN_FRAMES), (double)Screen.Width * Screen.Height),
+            (parts.Milliseconds / changedByCircle.Frames, changedByCircle.PerFrame));
+        figures.BareCpuAFrame = bare.AFrame;
+        figures.BareCpuPerMegapixel = bare.PerPixel * 1e6;
+        figures.IdleCpuToBare = idle.Milliseconds / bare.Of(changed.Frames, changed.Pixels);
         Play(session, host, 1);
         figures.StillFrames = StillFrames(session, host);
         session.IsThrottled = false;
+        return bare;
     }
 
-    private static void PresentCircle(Session session, int frame)
+    /// <summary>Not a number where no pixel changed.</summary>
+    private static double PerMegapixel(double milliseconds, ChangedPixels changed) =>
+        changed.Pixels > 0 ? milliseconds / changed.Megapixels : double.NaN;
+
+    private static void PresentCircle(Session session, int frame) =>
+        session.Present(() => BareDrawing.DrawCircle(CircleCentre(frame), CIRCLE_RADIUS));
+
+    private static void MoveCircle(Session session, int frame) =>
+        session.Present(() => BareDrawing.MoveCircle(CircleCentre(frame - 1), CircleCentre(frame), CIRCLE_RADIUS));
+
+    private static Vector2 CircleCentre(int frame)
     {
         var angle = frame * Clock.FRAME * CIRCLE_SPEED;
-        var centre = new Vector2(Screen.Width, Screen.Height) / 2 + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 100;
-        session.Present(() => BareDrawing.DrawCircle(centre, CIRCLE_RADIUS));
+        return new Vector2(Screen.Width, Screen.Height) / 2 + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 100;
     }
 
     private static double CpuShare(Action run)
@@ -118,12 +144,10 @@ internal static class Measurement
 
         public void Add(Action run)
         {
-            using var process = Process.GetCurrentProcess();
-            var (cpu, start) = (process.TotalProcessorTime, Stopwatch.GetTimestamp());
+            var (cpu, start) = (ProcessorClock.Now, Stopwatch.GetTimestamp());
             run();
             m_elapsed += Stopwatch.GetElapsedTime(start);
-            process.Refresh();
-            m_cpu += process.TotalProcessorTime - cpu;
+            m_cpu += ProcessorClock.Now - cpu;
         }
     }
 
@@ -161,13 +185,14 @@ internal static class Measurement
         return process.PeakWorkingSet64 / BYTES_IN_A_MEGABYTE;
     }
 
-    private static void MeasurePlay(Session session, ActivityHost host, RunOptions options, Figures figures)
+    private static void MeasurePlay(Session session, ActivityHost host, RunOptions options, Figures figures, BareCost bare)
     {
         var (changed, cpu) = (new ChangedPixels(session), new CpuTime());
         var touched = new FrameTimes();
         cpu.Add(() => touched = Play(session, host, TOUCHED_FRAMES, new RandomTouches(options.Seed ?? 0), changed));
         (figures.Median, figures.P99) = (touched.Median, touched.P99);
-        (figures.TouchedPixels, figures.TouchedCpuPerMegapixel) = (changed.PerFrame, cpu.Milliseconds / changed.Megapixels);
+        (figures.TouchedPixels, figures.TouchedCpuPerMegapixel) = (changed.PerFrame, PerMegapixel(cpu.Milliseconds, changed));
+        figures.TouchedCpuToBare = cpu.Milliseconds / bare.Of(changed.Frames, changed.Pixels);
 
         InputFeed.Cancel(finger: 0);
         InputFeed.Cancel(finger: 1);

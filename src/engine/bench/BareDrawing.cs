@@ -12,6 +12,9 @@ public sealed class BareDrawing : IDisposable
 {
     private static readonly SKSamplingOptions m_linear = new(SKFilterMode.Linear);
 
+    // Kept, so that a frame that redraws one part does not make its list anew.
+    private static readonly SKRectI[] m_part = new SKRectI[1];
+
     private readonly SKPaint m_paint = new() { IsAntialias = true };
     private readonly float m_pixelsPerUnit;
     private readonly (SKImage Image, SKRect Area) m_backdrop;
@@ -45,6 +48,29 @@ public sealed class BareDrawing : IDisposable
         using var paint = new SKPaint { IsAntialias = true, Color = SKColors.OrangeRed };
         canvas.Clear(SKColors.White);
         canvas.DrawCircle(centre.X, Screen.Height - centre.Y, radius, paint);
+        surface.EndFrame();
+    }
+
+    /// <summary>
+    /// The least that a frame of a window that keeps its pixels redraws: the circle of <see cref="DrawCircle"/> moved, with only
+    /// the box around where it was and where it is drawn again, directly on Skia, and shown.
+    /// </summary>
+    public static void MoveCircle(Vector2 from, Vector2 to, float radius)
+    {
+        if (ScreenSurface.Current is not { } surface)
+            return;
+
+        var box = SKRectI.Union(BoxAround(from, radius), BoxAround(to, radius));
+        m_part[0] = SKRectI.Intersect(box, new SKRectI(0, 0, Screen.Width, Screen.Height));
+        if (surface.BeginFrame(m_part) is not { } canvas)
+            return;
+
+        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.OrangeRed };
+        canvas.Save();
+        canvas.ClipRect(m_part[0]);
+        canvas.Clear(SKColors.White);
+        canvas.DrawCircle(to.X, Screen.Height - to.Y, radius, paint);
+        canvas.Restore();
         surface.EndFrame();
     }
 
@@ -84,6 +110,14 @@ public sealed class BareDrawing : IDisposable
         m_label.Text?.Dispose();
         m_label.Paint.Dispose();
         m_paint.Dispose();
+    }
+
+    /// <summary>The whole pixels, rows from the top, that a circle there may touch, with its smoothed edge.</summary>
+    private static SKRectI BoxAround(Vector2 centre, float radius)
+    {
+        var (x, y) = (centre.X, Screen.Height - centre.Y);
+        return new SKRectI((int)MathF.Floor(x - radius) - 1, (int)MathF.Floor(y - radius) - 1,
+            (int)MathF.Ceiling(x + radius) + 1, (int)MathF.Ceiling(y + radius) + 1);
     }
 
     private static SKPoint PixelOf(Component thing)
