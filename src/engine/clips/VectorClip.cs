@@ -271,7 +271,7 @@ public sealed class VectorClip : Renderer
         if (DrawContext.CopyPixels(shape, Layer.ToSkia()) is null)
             return false;
 
-        record.AddPixels((int)MathF.Round(m.M41), (int)MathF.Round(m.M42));
+        record.AddPixels(DrawContext.WholePixel(m.M41), DrawContext.WholePixel(m.M42));
         record.Add(m.M11);
         record.Add(m.M12);
         record.Add(m.M21);

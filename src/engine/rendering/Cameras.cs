@@ -91,7 +91,9 @@ public static class Cameras
         }
         else
         {
-            m_settled.Observe(same);
+            // A frame draws again all that changed among the things of a kept picture, and so brings it up to date, where
+            // they are still its first things; a view that scrolled moves the screen's pixels, and not the picture's.
+            m_settled.Observe(same, refreshes: scroll is null && KeptDamage.HoldsSameThings(m_seen, m_shown, m_settled.Kept));
             var mayDiffer = isShowing && scroll is null && m_mayDiffer.Count > 0 ? m_mayDiffer : null;
             var isWhole = m_settled.WantsWholeFrame;
             DrawLooked(surface, m_shown, isWhole ? null : parts, mayDiffer, isWhole ? null : scroll);
@@ -264,6 +266,8 @@ public static class Cameras
             m_settled.EndFrame();
             canvas.Restore();
         }
+
+        m_settled.EndParts();
 
         DrawLooked(null, 1);
         surface.EndFrame(record);

@@ -478,7 +478,7 @@ internal sealed partial class DrawContext
             return false;
 
         // Moved by whole pixels, so that one copy serves wherever the clip goes.
-        var corner = new SKPoint(MathF.Round(m.TransX / m.Persp2), MathF.Round(m.TransY / m.Persp2));
+        var corner = new SKPoint(WholePixel(m.TransX / m.Persp2), WholePixel(m.TransY / m.Persp2));
         var shape = ClipShape(m);
         if (ClipCopy(asset, asset.PictureOf(sequence, frame), shape, box) is not { } copy)
             return false;
@@ -609,7 +609,7 @@ internal sealed partial class DrawContext
     private bool TryDrawAtTurn(in ScaledCopies.Key upright, Vector2 size, SKRect area, SKSamplingOptions turning, in SKMatrix m)
     {
         // Moved by whole pixels, so that one copy serves wherever the picture goes.
-        var corner = new SKPointI((int)MathF.Round(m.TransX), (int)MathF.Round(m.TransY));
+        var corner = new SKPointI(WholePixel(m.TransX), WholePixel(m.TransY));
         var shape = m with { TransX = 0, TransY = 0 };
         if (CopyPixels(shape, area) is not { } to)
             return false;
@@ -724,8 +724,15 @@ internal sealed partial class DrawContext
     /// The whole pixels that an upright picture from a file is drawn over from its copy: each edge is rounded as the drawing
     /// library fills an upright rectangle, so that pictures side by side still meet.
     /// </summary>
-    internal static SKRectI RoundedPixels(SKRect drawn) => new((int)MathF.Round(drawn.Left), (int)MathF.Round(drawn.Top),
-        (int)MathF.Round(drawn.Right), (int)MathF.Round(drawn.Bottom));
+    internal static SKRectI RoundedPixels(SKRect drawn) => new(WholePixel(drawn.Left), WholePixel(drawn.Top),
+        WholePixel(drawn.Right), WholePixel(drawn.Bottom));
+
+    /// <summary>
+    /// The whole pixel that a place on the canvas rounds to, halves upwards: a place moved by whole pixels, as by a view that
+    /// scrolls, rounds to as many pixels more, where rounding halves to the even one would move an edge that falls on a half
+    /// by one pixel more or less.
+    /// </summary>
+    internal static int WholePixel(float place) => (int)MathF.Floor(place + 0.5f);
 
     /// <summary>
     /// The size of the upright copy from which a picture of a size in the placed space is sampled as the canvas turns it, and

@@ -10,6 +10,8 @@ namespace Tandrel.Engine;
 /// face that blinks under a mascot that breathes, the blink lets go of the later picture alone, and the first one still holds
 /// all that lies behind the face. Where several such things change in turn, as faces that each blink now and then, the first
 /// picture is kept before the earliest of them that changed over the last seconds, so that a blink of any of them leaves it.
+/// A frame that changes some of the things a picture holds brings that picture up to date over the parts it draws,
+/// rather than letting go of it: what changed lies within them, as a stroke on a painting that a kept picture holds.
 /// </summary>
 internal sealed class SettledLayers
 {
@@ -58,8 +60,14 @@ internal sealed class SettledLayers
 
     // While a frame is drawn.
     private ScreenSurface? m_surface;
+    private SKRectI m_part;
     private int m_next;
     private int m_drawFrom;
+
+    // Of the frame being drawn, how many of the first things it draws as the last frame did, where it brings the pictures
+    // that hold more up to date over its parts; none otherwise. Whether one of them could not be, in some part.
+    private int m_fresh = int.MaxValue;
+    private bool m_isRefreshMissed;
 
     /// <summary>
     /// Whether the next frame should be drawn whole, so that the picture of its first things can be kept: when there is none,
@@ -84,13 +92,31 @@ internal sealed class SettledLayers
 
     /// <summary>Learns how many of the first things are drawn as in the last frame drawn, before a frame is drawn.</summary>
     /// <param name="same">Of the last frame drawn, whether or not the screen still shows it.</param>
-    public void Observe(int same)
+    /// <param name="refreshes">
+    /// Whether the frame draws again every pixel in which those things that come after them differ from the last frame's, on
+    /// the screen as it stands: the kept pictures that hold some of them are then brought up to date as each part is drawn,
+    /// and not let go.
+    /// </param>
+    public void Observe(int same, bool refreshes = false)
     {
+        m_fresh = int.MaxValue;
         if (m_pictures.Count > 0 && same < m_pictures[^1].Kept)
         {
-            while (m_pictures.Count > 0 && same < m_pictures[^1].Kept)
-                LetGoOfFullest();
-            m_letGoAt = m_observed;
+            if (refreshes)
+            {
+                m_fresh = same;
+            }
+            else
+            {
+                while (m_pictures.Count > 0 && same < m_pictures[^1].Kept)
+                    LetGoOfFullest();
+                m_letGoAt = m_observed;
+            }
+
+            // A picture brought up to date stands for all that it holds, as though none of it had changed, so no frame is
+            // drawn whole to keep another before the change: a frame drawn from that one would draw it all again.
+            if (m_pictures.Count > 0 && refreshes)
+                same = m_pictures[^1].Kept;
         }
         (m_sames[m_observed % LONG_FRAMES], m_frames[m_observed % LONG_FRAMES]) = (same, Clock.FrameCount);
         m_observed++;
@@ -101,7 +127,7 @@ internal sealed class SettledLayers
     /// <param name="part">The pixels of the screen that the canvas is clipped to, rows from the top.</param>
     public void BeginFrame(ScreenSurface surface, SKCanvas canvas, SKRectI part, bool isWhole)
     {
-        (m_surface, m_next, m_drawFrom, m_keepAt) = (surface, 0, 0, -1);
+        (m_surface, m_part, m_next, m_drawFrom, m_keepAt) = (surface, part, 0, 0, -1);
 
         // Where no picture holds just what stood still over the last seconds, the frame keeps that first, and a later frame
         // the rest.
@@ -110,9 +136,12 @@ internal sealed class SettledLayers
             m_keepAt = m_unchangedLong;
         else if (isWhole && IsWorthKeeping(keep))
             m_keepAt = keep;
+        else if (isWhole && m_fresh < Kept && m_fresh >= FEWEST_KEPT && !Holds(m_fresh))
+            m_keepAt = m_fresh;
 
-        // A picture is kept of what the frame draws, so it starts from one that holds no more than that.
-        var (picture, kept) = m_keepAt < 0 ? Fullest(int.MaxValue) : Fullest(m_keepAt);
+        // A picture is kept of what the frame draws, so it starts from one that holds no more than that, nor any thing that
+        // the frame draws otherwise.
+        var (picture, kept) = Fullest(m_keepAt < 0 ? m_fresh : Math.Min(m_keepAt, m_fresh));
         var isPutBack = surface.BeginPart(part, picture);
         if (picture is not null)
         {
@@ -133,6 +162,8 @@ internal sealed class SettledLayers
         var index = m_next++;
         if (index == m_keepAt)
             Keep(index);
+        if (index > m_fresh)
+            Refresh(index);
         return index >= m_drawFrom;
     }
 
@@ -148,14 +179,34 @@ internal sealed class SettledLayers
         // A list that grew shorter never reached the place to keep.
         if (m_keepAt >= 0 && m_next == m_keepAt)
             Keep(m_keepAt);
+        if (m_next > m_fresh)
+            Refresh(m_next);
+        foreach (var (_, kept) in m_pictures)
+            m_isRefreshMissed |= kept > m_fresh && kept > m_next;
         (m_surface, m_keepAt) = (null, -1);
+    }
+
+    /// <summary>
+    /// Ends a frame, once all its parts are drawn: a kept picture that was to be brought up to date and was not, over one of
+    /// them, is let go.
+    /// </summary>
+    public void EndParts()
+    {
+        if (m_isRefreshMissed)
+        {
+            while (m_pictures.Count > 0 && m_pictures[^1].Kept > m_fresh)
+                LetGoOfFullest();
+            m_letGoAt = m_observed;
+        }
+
+        (m_fresh, m_isRefreshMissed) = (int.MaxValue, false);
     }
 
     public void Forget()
     {
         while (m_pictures.Count > 0)
             LetGoOfFullest();
-        m_letGoAt = m_observed;
+        (m_letGoAt, m_fresh, m_isRefreshMissed) = (m_observed, int.MaxValue, false);
     }
 
     /// <summary>Forgets the picture and everything learnt about the frames.</summary>
@@ -195,6 +246,20 @@ internal sealed class SettledLayers
                 return m_pictures[i];
         }
         return default;
+    }
+
+    /// <summary>
+    /// Whether a picture of just so many things is kept. A frame drawn whole from below the fullest picture, which it brings
+    /// up to date, as where a veil over a painting fades, keeps one up to the change, so that the next one starts from there.
+    /// </summary>
+    private bool Holds(int things)
+    {
+        foreach (var (_, kept) in m_pictures)
+        {
+            if (kept == things)
+                return true;
+        }
+        return false;
     }
 
     private bool IsWorthKeeping(int things) => things >= FEWEST_KEPT && things > Kept;
@@ -257,6 +322,19 @@ internal sealed class SettledLayers
         while (at > 0 && m_pictures[at - 1].Kept > count)
             at--;
         m_pictures.Insert(at, (picture, count));
+    }
+
+    /// <summary>
+    /// Brings the kept picture of so many things, if there is one, up to date over the part being drawn, which now holds just
+    /// what those things leave there.
+    /// </summary>
+    private void Refresh(int count)
+    {
+        foreach (var (picture, kept) in m_pictures)
+        {
+            if (kept == count)
+                m_isRefreshMissed |= m_surface?.Refresh(picture, m_part) != true;
+        }
     }
 
     private void LetGoOfFullest()

@@ -6,7 +6,7 @@ namespace Tandrel.Tests;
 public sealed class KeptPictureRedrawTests : RedrawTest
 {
     [Fact]
-    public void What_keeps_changing_in_front_of_still_things_is_drawn_over_a_kept_picture_of_them_until_one_of_them_changes()
+    public void What_keeps_changing_in_front_of_still_things_is_drawn_over_a_kept_picture_of_them_which_a_change_among_them_brings_up_to_date()
     {
         var runner = Square(Color.Green, side: 1, order: 5);
         void Run(int frames)
@@ -23,12 +23,18 @@ public sealed class KeptPictureRedrawTests : RedrawTest
         Assert.True(Cameras.SettledThings > 3, $"{Cameras.SettledThings} things were kept");
         var (kept, allocated) = (Cameras.SettledThings, PixelMemory.ScreensAllocated);
 
-        // The picture kept again lies in the memory of the one let go.
+        // A change among the kept things brings the picture up to date over the pixels that it changed: it is not let go.
         m_label.Text = "Ho";
         Run(1);
-        Assert.Equal(0, Cameras.SettledThings);
-        Run(30);
         Assert.Equal(kept, Cameras.SettledThings);
+
+        // One let go, as where fewer things are drawn than it holds, is kept again in the memory that it left.
+        (m_label.Enabled, m_line.Enabled) = (false, false);
+        Run(1);
+        Assert.True(Cameras.SettledThings < kept, $"{Cameras.SettledThings} things are still kept");
+        Run(30);
+        kept = Cameras.SettledThings;
+        Assert.True(kept > 3, $"{kept} things were kept again");
         Assert.Equal(allocated, PixelMemory.ScreensAllocated);
 
         // A screen that lost its pixels, as to a window that covered it, is drawn whole from the picture, which still holds them.
@@ -70,7 +76,7 @@ public sealed class KeptPictureRedrawTests : RedrawTest
     }
 
     [Fact]
-    public void A_thing_that_changes_now_and_then_lets_go_only_of_the_picture_kept_over_it()
+    public void A_thing_that_changes_now_and_then_keeps_a_picture_behind_it_and_brings_the_one_over_it_up_to_date()
     {
         var (blinker, runner) = (Square(Color.Blue, side: 0.5f, order: 2).At(0, 3), Square(Color.Green, side: 1, order: 5));
         // Still things between the two, so that a picture over the blinker is worth a frame drawn whole.
@@ -94,12 +100,15 @@ public sealed class KeptPictureRedrawTests : RedrawTest
         Run(40);
         Assert.True(Cameras.SettledThings > behindBlinker, "Nothing more was kept while the blinker was still");
 
+        // A blink brings the picture over the blinker up to date over the blinker alone, and it stays.
+        var overBlinker = Cameras.SettledThings;
         for (var blink = 0; blink < 2; blink++)
         {
             Run(1, blinkEvery: 1);
-            Assert.Equal(behindBlinker, Cameras.SettledThings);
+            Assert.Equal(overBlinker, Cameras.SettledThings);
+            Assert.True(m_screen.DrawnPixels.Width < m_screen.Width / 2, $"{m_screen.DrawnPixels} was drawn again");
             Run(40);
-            Assert.True(Cameras.SettledThings > behindBlinker);
+            Assert.Equal(overBlinker, Cameras.SettledThings);
         }
     }
 
@@ -153,6 +162,87 @@ public sealed class KeptPictureRedrawTests : RedrawTest
         whole = 0;
         Run(240);
         Assert.Equal(0, whole);
+    }
+
+    [Fact]
+    public void A_stroke_on_a_painting_that_the_kept_picture_holds_brings_the_picture_up_to_date_and_no_frame_is_drawn_whole()
+    {
+        // Sand rubbed away through an effect that reads its mask, under pebbles that lie still and a mascot that breathes:
+        // each stroke and the pause after it draw again only the boxes along the stroke and around the mascot.
+        const int BRUSH_LAYER = 29;
+        var mask = new RenderTarget(40, 40);
+        mask.Clear(Color.Black);
+        var brush = Square(Color.White, side: 0.5f).At(100, 100);
+        brush.SceneObject.Layer = BRUSH_LAYER;
+        View.CullingMask = Layers.EVERYTHING & ~Layers.Mask(BRUSH_LAYER);
+        var painter = new SceneObject("Painter").At(100, 100, -10).Add<Camera>();
+        (painter.Target, painter.Clear, painter.CullingMask) = (mask, CameraClear.Nothing, Layers.Mask(BRUSH_LAYER));
+        var sand = Square(Color.White, side: 8, order: 1);
+        sand.SharedMaterial = new Material(Shader.Find("Tandrel/Mask/Erase"));
+        sand.SharedMaterial.SetTexture("_Mask", mask);
+        for (var i = 0; i < 3; i++)
+            Square(Color.Grey, side: 0.5f, order: 2 + i).At(-3 + i, 3);
+        var runner = Square(Color.Green, side: 1, order: 9);
+        brush.Enabled = false;
+
+        var (whole, largest) = (0, 0f);
+        void Run(int frames, bool strokes = false)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                if (strokes)
+                    brush.At(97 + (Clock.FrameCount % 40) * 0.15f, 97 + (Clock.FrameCount % 7) * 0.1f);
+                brush.Enabled = strokes;
+                ShowRunnerStep(runner);
+                var isWhole = m_screen.DrawnPixels.Width == m_screen.Width && m_screen.DrawnPixels.Height == m_screen.Height;
+                whole += isWhole ? 1 : 0;
+                largest = Math.Max(largest, DrawnArea());
+            }
+        }
+
+        Run(100);
+        Assert.True(Cameras.SettledThings > 3, $"{Cameras.SettledThings} things were kept");
+        Run(1, strokes: true);
+        Run(100);
+        var kept = Cameras.SettledThings;
+        (whole, largest) = (0, 0);
+        for (var stroke = 0; stroke < 4; stroke++)
+        {
+            Run(6, strokes: true);
+            Run(40);
+        }
+
+        Assert.Equal(0, whole);
+        Assert.Equal(kept, Cameras.SettledThings);
+        Assert.True(largest < 0.4f * m_screen.Width * m_screen.Height, $"{largest} pixels were drawn again in a frame");
+        Assert.NotEqual(Color.White, ShownAt(0, -2.2f));
+        Assert.Equal(Color.White, ShownAt(3, 3));
+    }
+
+    [Fact]
+    public void A_thing_that_comes_among_the_kept_ones_pushes_the_last_of_them_out_of_the_picture()
+    {
+        // A see-through veil is the last thing kept, under a mascot that runs across it: a thing drawn before the veil comes,
+        // and the veil is then drawn over the picture, which must no longer hold it, or it shows twice where it is drawn again.
+        Screen.Resize(400, 400);
+        var runner = Square(Color.Green, side: 1, order: 9);
+        var veil = Square(Color.Blue, side: 2, order: 4).At(-2.5f, -1);
+        veil.Alpha = 0.5f;
+        void Run(int frames, float reach)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                runner.At(-3 + (m_screen.FramesDrawn % 6) * reach, -1);
+                Frames();
+                AssertShowsWholeRedraw();
+            }
+        }
+
+        Run(40, reach: 0.1f);
+        Assert.True(Cameras.SettledThings > 3, $"{Cameras.SettledThings} things were kept");
+        Square(Color.Red, side: 0.5f, order: 3).At(3, -4);
+        Run(1, reach: 0.1f);
+        Run(20, reach: 0.3f);
     }
 
     /// <summary>Faces in a row at the top, early in the drawing order, and a mascot below them that comes late.</summary>

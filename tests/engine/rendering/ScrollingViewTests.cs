@@ -87,6 +87,27 @@ public sealed class ScrollingViewTests : RenderingTest
     }
 
     [Fact]
+    public void A_picture_whose_edges_fall_on_half_pixels_moves_along_with_the_view()
+    {
+        // Its edges lie just halfway between pixels as the view moves by one pixel a frame: each frame they round to as many
+        // pixels more, so the picture moves along with the pixels, and is not drawn again.
+        var picture = Square(Color.White, side: 4, order: 5).At(0.125f, 0.125f);
+        picture.Sprite = new Sprite(m_picture, pixelsPerUnit: 1);
+        Frames(3);
+        var drawnArea = 0L;
+        for (var frame = 1; frame <= 20; frame++)
+        {
+            View.At(0, frame / 20f, -10);
+            Frames();
+            Assert.True(m_screen.TakeNewFrame(), $"Frame {frame} was not shown");
+            AssertShowsWholeRedraw(frame);
+            drawnArea += m_screen.DrawnParts.Sum(part => (long)(part.Width * part.Height));
+        }
+
+        Assert.True(drawnArea < 20 * SIDE * 8, $"{drawnArea / 20} pixels a frame were drawn");
+    }
+
+    [Fact]
     public void A_clip_that_holds_its_pose_as_the_view_glides_over_it_moves_along_and_one_that_changes_is_drawn_again()
     {
         // Larger than all else that is drawn again, at a place between pixels, over the strip of pictures: a loop that takes a

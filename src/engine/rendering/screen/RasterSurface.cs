@@ -60,6 +60,9 @@ public sealed class RasterSurface(
     // The picture last put back, and where its pixels lie, if they are laid out as the screen's.
     private (SKImage? Picture, nint Pixels, int Width, int Height) m_restored;
 
+    // The picture last brought up to date, and where its pixels lie, if they are laid out as the screen's.
+    private (SKImage? Picture, nint Pixels, int Width, int Height) m_refreshed;
+
     /// <summary>The last frame: blue, green, red and alpha bytes, rows from the top, without padding.</summary>
     public ReadOnlySpan<byte> Pixels => WritablePixels;
 
@@ -90,7 +93,7 @@ public sealed class RasterSurface(
         base.Dispose();
         m_bitmap?.Dispose();
         DropTall();
-        (m_bitmap, m_windowPixels, m_restored) = (null, 0, default);
+        (m_bitmap, m_windowPixels, m_restored, m_refreshed) = (null, 0, default, default);
     }
 
     private protected override IReadOnlyList<SKRectI> RememberParts(IReadOnlyList<SKRectI> parts, bool asBegun)
@@ -309,6 +312,34 @@ public sealed class RasterSurface(
         }
 
         return putsBack;
+    }
+
+    internal override unsafe bool Refresh(SKImage picture, SKRectI part)
+    {
+        // A kept picture is brought up to date in many frames, and is looked into once.
+        if (picture != m_refreshed.Picture)
+        {
+            using var peeked = picture.PeekPixels();
+            var isAsDrawn = peeked is not null && peeked.Width == Width && peeked.Height == Height
+                && peeked.ColorType == SKColorType.Bgra8888 && peeked.RowBytes == Width * BYTES_A_PIXEL;
+            m_refreshed = (picture, isAsDrawn ? peeked!.GetPixels() : 0, Width, Height);
+        }
+
+        if (m_refreshed.Pixels == 0 || m_refreshed.Width != Width || m_refreshed.Height != Height)
+            return false;
+
+        // A copy of the screen lies in memory of the engine's own, which nothing else reads from but the screen's frames.
+        part.Intersect(new SKRectI(0, 0, Width, Height));
+        var to = new Span<byte>((void*)m_refreshed.Pixels, Width * Height * BYTES_A_PIXEL);
+        var from = Pixels;
+        var bytes = part.Width * BYTES_A_PIXEL;
+        for (var row = part.Top; row < part.Bottom; row++)
+        {
+            var at = RowStart(part, row);
+            from.Slice(at, bytes).CopyTo(to[at..]);
+        }
+
+        return true;
     }
 
     /// <summary>

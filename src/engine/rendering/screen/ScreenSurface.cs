@@ -275,6 +275,12 @@ public abstract class ScreenSurface : IDisposable
     /// </summary>
     private protected virtual bool PutBack(SKRectI part, SKImage? kept, bool remembers) => false;
 
+    /// <summary>
+    /// Copies the pixels drawn so far over one part, rows from the top, into a picture of the whole screen taken by <see
+    /// cref="Snapshot"/>, which then holds them in place of its own there; false where the surface cannot write them.
+    /// </summary>
+    internal virtual bool Refresh(SKImage picture, SKRectI part) => false;
+
     /// <summary>Whether <see cref="Scroll"/> moves pixels, as only a surface in main memory does cheaply.</summary>
     internal virtual bool CanScroll => false;
 
