@@ -38,6 +38,23 @@ public class MeshRenderingTests : RenderingTest
                 <= 2 / 255f;
     }
 
+    [Fact]
+    public void Sheets_of_two_colours_one_over_another_in_one_mesh_show_the_one_whose_triangles_come_later()
+    {
+        // A red sheet, a blue one over it on the right, and another red one over that, all facing one way.
+        var (vertices, triangles, colours) = (new List<Vector3>(), new List<int>(), new List<Color>());
+        foreach (var (left, colour) in (ReadOnlySpan<(float, Color)>)[(-3, Color.Red), (-1, Color.Blue), (1, Color.Red)])
+        {
+            var first = vertices.Count;
+            vertices.AddRange([new(left, -1, 0), new(left + 2.5f, -1, 0), new(left, 1, 0), new(left + 2.5f, 1, 0)]);
+            triangles.AddRange([first, first + 2, first + 1, first + 1, first + 2, first + 3]);
+            colours.AddRange([colour, colour, colour, colour]);
+        }
+
+        Show(new Mesh { Vertices = [.. vertices], Triangles = [.. triangles], Colors = [.. colours] }, new Material());
+        Assert.Equal([Color.Red, Color.Blue, Color.Red], [ShownAt(-2, 0), ShownAt(-0.2f, 0), ShownAt(1.2f, 0)]);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(-1)]

@@ -33,7 +33,8 @@ internal sealed class MeshPainter
     // A mesh unlit and without a texture, each of whose triangles is of one colour, all facing one way, is filled colour by
     // colour over the pixels whose centres its triangles of that colour hold: the same pixels, without the per-pixel blending
     // of corner colours that costs milliseconds over a screenful, as a road of one colour between edges of another seen in
-    // perspective does. Triangles that all face one way do not overlap, so the order of the colours does not matter. The
+    // perspective does. Triangles of one surface that all face one way do not overlap; where those of two colours do, it is
+    // drawn as triangles, whose order decides what shows. The
     // pixels are found once for where it lands on the canvas, and filled as such: the library cuts an outline anew where it
     // crosses a clip's edge, which would move some pixels along a slanting edge where a part of the screen drawn again cuts
     // across it, but whole pixels it cuts where they are.
@@ -92,11 +93,8 @@ internal sealed class MeshPainter
             return;
 
         var shader = context.Look.UvShader(context.Look.MainTexture);
-        if (shader is null && m_isPlain)
-        {
-            DrawPixels(context);
+        if (shader is null && m_isPlain && DrawPixels(context))
             return;
-        }
 
         TakeTriangles();
         if (m_triangles == 0)
@@ -150,9 +148,11 @@ internal sealed class MeshPainter
     }
 
     /// <summary>
-    /// Fills the pixels of each colour of a plain mesh, found anew where it lands elsewhere on the canvas or was built again.
+    /// Fills the pixels of each colour of a plain mesh, found anew where it lands elsewhere on the canvas or was built again;
+    /// false, and it is no longer plain, where the pixels of two colours overlap, as those of separate sheets one over another
+    /// do: the order of its triangles then decides what shows.
     /// </summary>
-    private void DrawPixels(DrawContext context)
+    private bool DrawPixels(DrawContext context)
     {
         var canvas = context.Canvas;
         var matrix = canvas.TotalMatrix;
@@ -165,6 +165,11 @@ internal sealed class MeshPainter
             (m_view ??= new SKRegion()).SetRect(within);
             for (var colour = 0; colour < m_plainColours.Count; colour++)
                 FindPixels(colour, matrix);
+            if (ColoursOverlap())
+            {
+                m_isPlain = false;
+                return false;
+            }
         }
 
         // Clipped to its pixels, which a part's clip cuts just where they are, the box around them is filled in one go.
@@ -176,6 +181,20 @@ internal sealed class MeshPainter
             canvas.DrawRect(m_pixels[colour].Bounds, context.TintPaint(m_plainColours[colour]));
             canvas.Restore();
         }
+        return true;
+    }
+
+    private bool ColoursOverlap()
+    {
+        for (var colour = 1; colour < m_plainColours.Count; colour++)
+        {
+            for (var other = 0; other < colour; other++)
+            {
+                if (m_pixels[colour].Intersects(m_pixels[other]))
+                    return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Finds the pixels whose centres the triangles of one colour hold where the matrix places them.</summary>
