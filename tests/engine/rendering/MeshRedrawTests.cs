@@ -130,12 +130,7 @@ public sealed class MeshRedrawTests : RedrawTest
         Frames(4);
         var blended = Screenshot.Take().GetPixels();
         Assert.Equal(1, ScaledCopies.CountOf<MeshPainter>());
-        Assert.Equal(blended.Count(pixel => pixel != blended[0]), filled.Count(pixel => pixel != filled[0]));
-        Assert.All(filled.Zip(blended), pair => Assert.True(Near(pair.Second, pair.First), $"{pair.First} for {pair.Second}"));
-
-        static bool Near(Color a, Color b) =>
-            MathF.Max(MathF.Max(MathF.Abs(a.R - b.R), MathF.Abs(a.G - b.G)), MathF.Max(MathF.Abs(a.B - b.B), MathF.Abs(a.A - b.A)))
-                <= 2 / 255f;
+        AssertAlmostAlike(blended, filled, background: blended[0]);
     }
 
     [Fact]

@@ -30,12 +30,7 @@ public class MeshRenderingTests : RenderingTest
         // Through a white texture the same triangles are blended corner by corner.
         quad.SharedMaterial = new Material { Color = colour, MainTexture = Pixels("w") };
         var blended = Screenshot.Take().GetPixels();
-        Assert.Equal(blended.Count(pixel => pixel != Color.Blue), outlined.Count(pixel => pixel != Color.Blue));
-        Assert.All(outlined.Zip(blended), pair => Assert.True(Near(pair.Second, pair.First), $"{pair.First} for {pair.Second}"));
-
-        static bool Near(Color a, Color b) =>
-            MathF.Max(MathF.Max(MathF.Abs(a.R - b.R), MathF.Abs(a.G - b.G)), MathF.Max(MathF.Abs(a.B - b.B), MathF.Abs(a.A - b.A)))
-                <= 2 / 255f;
+        AssertAlmostAlike(blended, outlined, background: Color.Blue);
     }
 
     [Fact]
