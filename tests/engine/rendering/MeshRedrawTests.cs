@@ -107,4 +107,62 @@ public sealed class MeshRedrawTests : RedrawTest
         AssertShowsWholeRedraw();
         Assert.Equal(1, ScaledCopies.CountOf<MeshPainter>());
     }
+
+    [Fact]
+    public void A_mesh_whose_triangles_are_each_of_one_colour_is_filled_colour_by_colour_as_its_triangles_would_be_drawn()
+    {
+        Screen.Resize(400, 400);
+        View.Orthographic = false;
+        // A road of one colour between edges of another, tilted away in perspective.
+        var road = new SceneObject("Road").At(0, -1, 4).Add<MeshRenderer>(mesh => (mesh.Mesh, mesh.SharedMaterial) = (Bands(
+            (-2, -1.4f, Color.White.WithAlpha(0.9f)), (-1.4f, 1.4f, Color.Grey), (1.4f, 2, Color.White.WithAlpha(0.9f))),
+            new Material()));
+        road.Transform.Angles = new Vector3(60, 10, 0);
+        Frames(4);
+        var filled = Screenshot.Take().GetPixels();
+
+        // Filled, it keeps no copy of itself, as a mesh whose corners blend is drawn once it stands still.
+        Assert.Equal(0, ScaledCopies.CountOf<MeshPainter>());
+        AssertShowsWholeRedraw();
+
+        // Through a white texture the same triangles are blended corner by corner.
+        road.SharedMaterial = new Material { MainTexture = Pixels("w") };
+        Frames(4);
+        var blended = Screenshot.Take().GetPixels();
+        Assert.Equal(1, ScaledCopies.CountOf<MeshPainter>());
+        AssertAlmostAlike(blended, filled, background: blended[0]);
+    }
+
+    [Fact]
+    public void Corners_all_of_opaque_white_hand_the_drawing_library_no_colours_to_blend_with_a_texture()
+    {
+        var batch = new TriangleBatch();
+        foreach (var point in (ReadOnlySpan<Vector2>)[new(0, 0), new(1, 0), new(0, 1)])
+            batch.Add(point, default, Color.White);
+        Assert.False(batch.HasColours);
+        batch.Add(new Vector2(1, 1), default, Color.White.WithAlpha(0.5f));
+        Assert.True(batch.HasColours);
+        batch.Clear();
+        batch.Add(new Vector2(1, 1), default, Color.White);
+        Assert.False(batch.HasColours);
+    }
+
+    /// <summary>Strips side by side along z, each of one colour, in four steps of depth.</summary>
+    private static Mesh Bands(params (float Left, float Right, Color Colour)[] bands)
+    {
+        var (vertices, triangles, colours) = (new List<Vector3>(), new List<int>(), new List<Color>());
+        foreach (var (left, right, colour) in bands)
+        {
+            for (var step = 0; step < 4; step++)
+            {
+                var first = vertices.Count;
+                var (near, far) = (step - 2f, step - 1f);
+                vertices.AddRange([new(left, 0, near), new(right, 0, near), new(left, 0, far), new(right, 0, far)]);
+                triangles.AddRange([first, first + 2, first + 1, first + 1, first + 2, first + 3]);
+                colours.AddRange([colour, colour, colour, colour]);
+            }
+        }
+
+        return new Mesh { Vertices = [.. vertices], Triangles = [.. triangles], Colors = [.. colours] };
+    }
 }

@@ -30,12 +30,24 @@ public class MeshRenderingTests : RenderingTest
         // Through a white texture the same triangles are blended corner by corner.
         quad.SharedMaterial = new Material { Color = colour, MainTexture = Pixels("w") };
         var blended = Screenshot.Take().GetPixels();
-        Assert.Equal(blended.Count(pixel => pixel != Color.Blue), outlined.Count(pixel => pixel != Color.Blue));
-        Assert.All(outlined.Zip(blended), pair => Assert.True(Near(pair.Second, pair.First), $"{pair.First} for {pair.Second}"));
+        AssertAlmostAlike(blended, outlined, background: Color.Blue);
+    }
 
-        static bool Near(Color a, Color b) =>
-            MathF.Max(MathF.Max(MathF.Abs(a.R - b.R), MathF.Abs(a.G - b.G)), MathF.Max(MathF.Abs(a.B - b.B), MathF.Abs(a.A - b.A)))
-                <= 2 / 255f;
+    [Fact]
+    public void Sheets_of_two_colours_one_over_another_in_one_mesh_show_the_one_whose_triangles_come_later()
+    {
+        // A red sheet, a blue one over it on the right, and another red one over that, all facing one way.
+        var (vertices, triangles, colours) = (new List<Vector3>(), new List<int>(), new List<Color>());
+        foreach (var (left, colour) in (ReadOnlySpan<(float, Color)>)[(-3, Color.Red), (-1, Color.Blue), (1, Color.Red)])
+        {
+            var first = vertices.Count;
+            vertices.AddRange([new(left, -1, 0), new(left + 2.5f, -1, 0), new(left, 1, 0), new(left + 2.5f, 1, 0)]);
+            triangles.AddRange([first, first + 2, first + 1, first + 1, first + 2, first + 3]);
+            colours.AddRange([colour, colour, colour, colour]);
+        }
+
+        Show(new Mesh { Vertices = [.. vertices], Triangles = [.. triangles], Colors = [.. colours] }, new Material());
+        Assert.Equal([Color.Red, Color.Blue, Color.Red], [ShownAt(-2, 0), ShownAt(-0.2f, 0), ShownAt(1.2f, 0)]);
     }
 
     [Theory]

@@ -35,4 +35,19 @@ public abstract class RenderingTest : EngineTest
         var pixel = View.WorldToScreen(new Vector2(x, y));
         return Screenshot.Take().GetPixel((int)pixel.X, (int)pixel.Y);
     }
+
+    /// <summary>
+    /// Asserts that two screenshots cover as many pixels beside a background, each pixel within two levels of the other's, as
+    /// triangles filled and triangles blended corner by corner do.
+    /// </summary>
+    protected static void AssertAlmostAlike(Color[] expected, Color[] actual, Color background)
+    {
+        Assert.Equal(expected.Count(pixel => pixel != background), actual.Count(pixel => pixel != background));
+        Assert.All(actual.Zip(expected), pair => Assert.True(Near(pair.Second, pair.First), $"{pair.First} for {pair.Second}"));
+    }
+
+    /// <summary>Whether two colours differ by at most two levels in each channel.</summary>
+    protected static bool Near(Color a, Color b) =>
+        MathF.Max(MathF.Max(MathF.Abs(a.R - b.R), MathF.Abs(a.G - b.G)), MathF.Max(MathF.Abs(a.B - b.B), MathF.Abs(a.A - b.A)))
+            <= 2 / 255f;
 }

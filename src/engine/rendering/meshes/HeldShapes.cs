@@ -12,8 +12,10 @@ internal static partial class HeldShapes
 {
     private const string LIBRARY = "libSkiaSharp";
 
-    /// <summary>Triangles from whole arrays of corners, their texture points and colours; none for no corners.</summary>
-    public static unsafe nint MakeTriangles(SKPoint[] points, SKPoint[] uvs, SKColor[] colors)
+    /// <summary>
+    /// Triangles from whole arrays of corners, their texture points and colours, if any; none for no corners.
+    /// </summary>
+    public static unsafe nint MakeTriangles(SKPoint[] points, SKPoint[] uvs, SKColor[]? colors)
     {
         if (points.Length == 0)
             return 0;

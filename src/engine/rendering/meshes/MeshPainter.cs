@@ -10,6 +10,9 @@ internal sealed class MeshPainter
     private const int CORNERS = 3;
     private const float FRINGE_PIXELS = 1;
 
+    // Each colour of a plain mesh is an outline found and filled apart: beyond a few, its triangles cost less.
+    private const int MOST_PLAIN_COLOURS = 8;
+
     private readonly List<(float Nearness, int First)> m_faces = [];
     private readonly HashSet<(int From, int To)> m_edges = [];
     private readonly TriangleBatch m_batch = new();
@@ -27,17 +30,23 @@ internal sealed class MeshPainter
     private bool m_hasFog;
     private bool m_isTaken = true;
 
-    // A mesh of one colour, unlit and without a texture, whose triangles all face one way, is filled with that colour over the
-    // pixels whose centres they hold: the same pixels, without the per-pixel blending of corner colours that costs
-    // milliseconds over a screenful. The pixels are found once for where it lands on the canvas, and filled as such: the
-    // library cuts an outline anew where it crosses a clip's edge, which would move some pixels along a slanting edge where a
-    // part of the screen drawn again cuts across it, but whole pixels it cuts where they are.
-    private Color? m_plainColour;
+    // A mesh unlit and without a texture, each of whose triangles is of one colour, all facing one way, is filled colour by
+    // colour over the pixels whose centres its triangles of that colour hold: the same pixels, without the per-pixel blending
+    // of corner colours that costs milliseconds over a screenful, as a road of one colour between edges of another seen in
+    // perspective does. Triangles of one surface that all face one way do not overlap; where those of two colours do, it is
+    // drawn as triangles, whose order decides what shows. The
+    // pixels are found once for where it lands on the canvas, and filled as such: the library cuts an outline anew where it
+    // crosses a clip's edge, which would move some pixels along a slanting edge where a part of the screen drawn again cuts
+    // across it, but whole pixels it cuts where they are.
+    private bool m_isPlain;
+    private readonly List<Color> m_plainColours = [];
+    // For each triangle of the batch, which of those colours it is.
+    private readonly List<int> m_colourOf = [];
     private float m_plainTurn;
     private int m_builds;
     private (int Build, SKMatrix Matrix, SKRectI View)? m_pixelsFor;
     private readonly SKPathBuilder m_outlineBuilder = new();
-    private SKRegion? m_pixels;
+    private readonly List<SKRegion> m_pixels = [];
     private SKRegion? m_view;
 
     // A mesh placed on the canvas as in the frame before, as a block that stands still before a still camera, is drawn from a
@@ -84,11 +93,8 @@ internal sealed class MeshPainter
             return;
 
         var shader = context.Look.UvShader(context.Look.MainTexture);
-        if (shader is null && !m_hasFog && m_plainColour is { } colour)
-        {
-            DrawPixels(context, colour);
+        if (shader is null && m_isPlain && DrawPixels(context))
             return;
-        }
 
         TakeTriangles();
         if (m_triangles == 0)
@@ -96,7 +102,7 @@ internal sealed class MeshPainter
 
         var paint = context.TintPaint(Color.White);
         paint.Shader = shader;
-        if (DrawsFromCopy && context.Look is { Material.Shader.Effect: null, Blend: BlendMode.Normal } look
+        if (DrawsFromCopy(context.Look) && context.Look is { Material.Shader.Effect: null, Blend: BlendMode.Normal } look
             && ScaledCopies.Serves(context.Canvas) && CopyBox(context.View) is { } box)
         {
             DrawCopy(context, box, look, paint);
@@ -113,21 +119,26 @@ internal sealed class MeshPainter
     }
 
     /// <summary>
-    /// Whether it is drawn from a copy in this frame: a mesh of more than one colour, projected on the processor, that was last
-    /// built before the frame before. Decided alike wherever it is asked in a frame, and so in the renderer's description.
+    /// Whether it is drawn from a copy in this frame: a mesh projected on the processor that is not filled colour by colour,
+    /// last built before the frame before. Decided alike wherever it is asked in a frame, and so in the renderer's description.
     /// </summary>
-    public bool DrawsFromCopy => m_builtAt >= 0 && m_builtAt < ScaledCopies.Frame - 1 && !m_inputs.IsFlat
-        && !(m_plainColour is not null && !m_hasFog);
+    public bool DrawsFromCopy(Look look) =>
+        m_builtAt >= 0 && m_builtAt < ScaledCopies.Frame - 1 && !m_inputs.IsFlat && !IsFilled(look);
+
+    /// <summary>Whether it is filled colour by colour: plain, and drawn without a texture or an effect.</summary>
+    private bool IsFilled(Look look) => m_isPlain && look.MainTexture is null && look.Material?.Shader.Effect is null;
 
     public void Release()
     {
         ReleaseTriangles();
         ForgetCopy();
-        m_plainColour = null;
+        m_isPlain = false;
         m_pixelsFor = null;
-        m_pixels?.Dispose();
+        foreach (var pixels in m_pixels)
+            pixels.Dispose();
+        m_pixels.Clear();
         m_view?.Dispose();
-        (m_pixels, m_view) = (null, null);
+        m_view = null;
     }
 
     private void ReleaseTriangles()
@@ -136,8 +147,12 @@ internal sealed class MeshPainter
         HeldShapes.LetGoOfTriangles(ref m_fog);
     }
 
-    /// <summary>Fills the pixels of a mesh of one colour, found anew where it lands elsewhere on the canvas or was built again.</summary>
-    private void DrawPixels(DrawContext context, Color colour)
+    /// <summary>
+    /// Fills the pixels of each colour of a plain mesh, found anew where it lands elsewhere on the canvas or was built again;
+    /// false, and it is no longer plain, where the pixels of two colours overlap, as those of separate sheets one over another
+    /// do: the order of its triangles then decides what shows.
+    /// </summary>
+    private bool DrawPixels(DrawContext context)
     {
         var canvas = context.Canvas;
         var matrix = canvas.TotalMatrix;
@@ -147,25 +162,61 @@ internal sealed class MeshPainter
         if (m_pixelsFor != (m_builds, matrix, within))
         {
             m_pixelsFor = (m_builds, matrix, within);
-            var points = m_batch.Points;
-            for (var first = 0; first + CORNERS <= points.Length; first += CORNERS)
-            {
-                m_outlineBuilder.MoveTo(matrix.MapPoint(points[first]));
-                m_outlineBuilder.LineTo(matrix.MapPoint(points[first + 1]));
-                m_outlineBuilder.LineTo(matrix.MapPoint(points[first + 2]));
-                m_outlineBuilder.Close();
-            }
-
-            var outline = HeldShapes.TakeOutline(m_outlineBuilder);
             (m_view ??= new SKRegion()).SetRect(within);
-            HeldShapes.SetToPixels(m_pixels ??= new SKRegion(), outline, m_view);
-            HeldShapes.LetGoOfOutline(ref outline);
+            for (var colour = 0; colour < m_plainColours.Count; colour++)
+                FindPixels(colour, matrix);
+            if (ColoursOverlap())
+            {
+                m_isPlain = false;
+                return false;
+            }
         }
 
         // Clipped to its pixels, which a part's clip cuts just where they are, the box around them is filled in one go.
         canvas.ResetMatrix();
-        canvas.ClipRegion(m_pixels!);
-        canvas.DrawRect(m_pixels!.Bounds, context.TintPaint(colour));
+        for (var colour = 0; colour < m_plainColours.Count; colour++)
+        {
+            canvas.Save();
+            canvas.ClipRegion(m_pixels[colour]);
+            canvas.DrawRect(m_pixels[colour].Bounds, context.TintPaint(m_plainColours[colour]));
+            canvas.Restore();
+        }
+        return true;
+    }
+
+    private bool ColoursOverlap()
+    {
+        for (var colour = 1; colour < m_plainColours.Count; colour++)
+        {
+            for (var other = 0; other < colour; other++)
+            {
+                if (m_pixels[colour].Intersects(m_pixels[other]))
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Finds the pixels whose centres the triangles of one colour hold where the matrix places them.</summary>
+    private void FindPixels(int colour, SKMatrix matrix)
+    {
+        var points = m_batch.Points;
+        for (var triangle = 0; triangle < m_colourOf.Count; triangle++)
+        {
+            if (m_colourOf[triangle] != colour)
+                continue;
+            var first = triangle * CORNERS;
+            m_outlineBuilder.MoveTo(matrix.MapPoint(points[first]));
+            m_outlineBuilder.LineTo(matrix.MapPoint(points[first + 1]));
+            m_outlineBuilder.LineTo(matrix.MapPoint(points[first + 2]));
+            m_outlineBuilder.Close();
+        }
+
+        if (colour == m_pixels.Count)
+            m_pixels.Add(new SKRegion());
+        var outline = HeldShapes.TakeOutline(m_outlineBuilder);
+        HeldShapes.SetToPixels(m_pixels[colour], outline, m_view!);
+        HeldShapes.LetGoOfOutline(ref outline);
     }
 
     /// <summary>Lays the mesh's copy over the canvas, made first if need be.</summary>
@@ -263,7 +314,9 @@ internal sealed class MeshPainter
         }
 
         m_hasFog = m_inputs.Lighting is { HasFog: true };
-        m_plainColour = m_inputs.IsSolid || m_hasFog ? null : FirstColour(context.Look, transform);
+        m_isPlain = !m_inputs.IsSolid && !m_hasFog && m_faces.Count > 0;
+        m_plainColours.Clear();
+        m_colourOf.Clear();
         (m_plainTurn, m_builds, m_builtAt) = (0, m_builds + 1, ScaledCopies.Frame);
         foreach (var (_, first) in m_faces)
             AddFace(first, context.Look, transform);
@@ -290,25 +343,14 @@ internal sealed class MeshPainter
             CollectionsMarshal.AsSpan(m_faces).Sort(InOrder<(float Nearness, int First)>.Compare);
     }
 
-    private Color? FirstColour(Look look, Transform transform) =>
-        m_faces.Count == 0 ? null : CornerOf(m_inputs.Mesh.Triangles[m_faces[0].First], m_faces[0].First, look, transform).Color;
-
     private void AddFace(int first, Look look, Transform transform)
     {
         Span<Corner> corners = stackalloc Corner[CORNERS];
         for (var i = 0; i < CORNERS; i++)
             Add(corners[i] = CornerOf(m_inputs.Mesh.Triangles[first + i], first, look, transform));
 
-        if (m_plainColour is { } colour)
-        {
-            var turn = Maths.Sign(Vector2.Cross(corners[1].Point - corners[0].Point, corners[2].Point - corners[0].Point));
-            if (corners[0].Color != colour || corners[1].Color != colour || corners[2].Color != colour
-                || (m_plainTurn != 0 && turn != m_plainTurn))
-            {
-                m_plainColour = null;
-            }
-            m_plainTurn = turn;
-        }
+        if (m_isPlain)
+            TakePlain(corners);
 
         for (var i = 0; i < CORNERS && m_inputs.IsSolid; i++)
         {
@@ -316,6 +358,31 @@ internal sealed class MeshPainter
             if (!m_edges.Contains((to.Vertex, from.Vertex)))
                 AddFringe(from, to);
         }
+    }
+
+    /// <summary>
+    /// Counts a triangle among those of its colour, or finds that the mesh is not plain: a triangle of corners of several
+    /// colours, one that faces the other way, or more colours than are worth filling one by one.
+    /// </summary>
+    private void TakePlain(ReadOnlySpan<Corner> corners)
+    {
+        var colour = corners[0].Color;
+        var turn = Maths.Sign(Vector2.Cross(corners[1].Point - corners[0].Point, corners[2].Point - corners[0].Point));
+        var index = m_plainColours.IndexOf(colour);
+        if (corners[1].Color != colour || corners[2].Color != colour || (m_plainTurn != 0 && turn != m_plainTurn)
+            || (index < 0 && m_plainColours.Count == MOST_PLAIN_COLOURS))
+        {
+            m_isPlain = false;
+            return;
+        }
+
+        if (index < 0)
+        {
+            index = m_plainColours.Count;
+            m_plainColours.Add(colour);
+        }
+        m_colourOf.Add(index);
+        m_plainTurn = turn;
     }
 
     /// <summary>

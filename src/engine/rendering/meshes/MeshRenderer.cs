@@ -66,7 +66,7 @@ public sealed class MeshRenderer : Renderer
         record.Add(Mesh);
         record.Add(Mesh?.Version ?? 0);
         Lighting.Describe(record);
-        record.Add(m_painter?.DrawsFromCopy ?? false);
+        record.Add(m_painter?.DrawsFromCopy(Look) ?? false);
         return true;
     }
 

@@ -14,17 +14,25 @@ internal sealed class TriangleBatch
     private SKColor[] m_colors = new SKColor[FIRST_CAPACITY];
     private int m_count;
 
+    // Corners all of opaque white leave a texture as it is: the library is then given no colours, which it would otherwise
+    // blend with the texture in every pixel, at about a third of the cost of drawing a textured mesh.
+    private bool m_isWhite = true;
+
     public void Add(Vector2 point, SKPoint uv, Color color)
     {
         if (m_count == m_points.Length)
             Resize(m_count * 2);
 
         (m_points[m_count], m_uvs[m_count], m_colors[m_count]) = (point.ToSkia(), uv, color.ToSkia());
+        m_isWhite &= m_colors[m_count] == SKColors.White;
         m_count++;
     }
 
     /// <summary>Forgets what was added.</summary>
-    public void Clear() => m_count = 0;
+    public void Clear() => (m_count, m_isWhite) = (0, true);
+
+    /// <summary>Whether the triangles taken are given colours at their corners.</summary>
+    public bool HasColours => !m_isWhite;
 
     /// <summary>The corners added since the last <see cref="Clear"/>, three to a triangle.</summary>
     public ReadOnlySpan<SKPoint> Points => m_points.AsSpan(0, m_count);
@@ -40,7 +48,7 @@ internal sealed class TriangleBatch
         if (m_points.Length > m_count + spare * 2)
             Resize(m_count + spare);
         Array.Fill(m_points, m_points[0], m_count, m_points.Length - m_count);
-        return HeldShapes.MakeTriangles(m_points, m_uvs, m_colors);
+        return HeldShapes.MakeTriangles(m_points, m_uvs, HasColours ? m_colors : null);
     }
 
     private void Resize(int capacity)

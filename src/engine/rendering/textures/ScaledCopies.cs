@@ -42,27 +42,17 @@ internal static class ScaledCopies
     public const long MOST_PIXELS = (8L << 20) / BYTES_A_PIXEL;
     private const int BYTES_A_PIXEL = 4;
 
-    // A picture's copy at a turn is kept only when it is asked for again within so many frames.
-    private const int FRAMES_A_TURN_IS_HELD = 30;
-
-    // A copy of a picture whose size keeps changing is kept once it comes back to that size within so many frames.
-    private const int FRAMES_A_SIZE_COMES_BACK = 60;
-
-    // Beyond this many, the copies asked for once are forgotten all together.
-    private const int MOST_ASKED_ONCE = 4096;
+    // As many copies as a scene of many small pictures keeps.
+    private const int MANY_COPIES = 4096;
 
     // Sized at first for as many copies as a scene of many small pictures keeps, as confetti that flutters through many
     // heights does: grown a step at a time, the table allocated anew just as such a scene settled.
-    private static readonly Dictionary<Key, Entry> m_kept = new(MOST_ASKED_ONCE);
+    private static readonly Dictionary<Key, Entry> m_kept = new(MANY_COPIES);
     // So too the copies that may go to make room, which are found among all those kept as a clip's first lap fills the room:
     // grown a step at a time, these were allocated anew while nobody touched the screen.
-    private static readonly List<Key> m_unused = new(MOST_ASKED_ONCE);
+    private static readonly List<Key> m_unused = new(MANY_COPIES);
     // Beside the copies that may go to make room, the frame in which each was last drawn.
-    private static readonly List<long> m_lastDrawn = new(MOST_ASKED_ONCE);
-    // Copies asked for once and not kept, by the frame in which they were. A copy is kept once it is asked for again in a later
-    // frame, so that a picture that grows or shrinks, drawn at a new size in each frame, keeps none, however many others show
-    // the same picture at sizes of their own.
-    private static readonly Dictionary<Key, long> m_askedOnce = new(MOST_ASKED_ONCE);
+    private static readonly List<long> m_lastDrawn = new(MANY_COPIES);
     private static readonly PassingCopy m_passing = new();
     // Where a turned picture's copy is made, from its upright copy, which may itself be passing.
     private static readonly PassingCopy m_passingTurned = new();
@@ -75,7 +65,7 @@ internal static class ScaledCopies
     /// <summary>
     /// While a copy is made over a part of its pixels alone, its whole size, which its canvas's clip no longer gives.
     /// </summary>
-    public static SKSizeI? MakingWhole { get; private set; }
+    public static SKSizeI? MakingWhole { get; internal set; }
 
     /// <summary>How many copies are kept.</summary>
     public static int Count => m_kept.Count;
@@ -221,7 +211,9 @@ internal static class ScaledCopies
             return entry.Copy;
         }
 
-        if (!(mayKeep ?? (make.KeptOnceItComesBack ? ComesBack(key) : WasAskedBefore(key)))
+        if (!(mayKeep ?? (make.KeptOnceItComesBack
+                ? CopyRequests.ComesBack(key, m_frame)
+                : CopyRequests.WasAskedBefore(key, m_frame)))
             || !HasRoomFor((long)key.Width * key.Height * BYTES_A_PIXEL, mayPushOut)
             || MakeCopy(key, make) is not { } copy)
         {
@@ -232,45 +224,10 @@ internal static class ScaledCopies
         return copy;
     }
 
-    /// <summary>
-    /// Whether the copy was asked for in an earlier frame; if not, that it now has been. One that grows or shrinks would fill
-    /// the memory with copies that are never drawn again.
-    /// </summary>
-    private static bool WasAskedBefore(in Key key)
-    {
-        if (m_askedOnce.TryGetValue(key, out var frame))
-        {
-            // A turn that comes round again only a lap later, as a sprite that spins, is not held long enough to keep.
-            if (frame < m_frame && (key.Turn == default || m_frame - frame <= FRAMES_A_TURN_IS_HELD))
-                return m_askedOnce.Remove(key);
-            m_askedOnce[key] = m_frame;
-            return false;
-        }
-        if (m_askedOnce.Count >= MOST_ASKED_ONCE)
-            m_askedOnce.Clear();
-        m_askedOnce[key] = m_frame;
-        return false;
-    }
-
-    /// <summary>
-    /// Whether a picture whose size keeps changing comes back to the copy's size, after a frame or more at others and within a
-    /// second, as one that bounces does; if not, that it was now asked for. One that grows or shrinks once, and draws each size
-    /// in frames one after another, keeps none.
-    /// </summary>
-    private static bool ComesBack(in Key key)
-    {
-        if (m_askedOnce.TryGetValue(key, out var frame) && m_frame - frame > 1 && m_frame - frame <= FRAMES_A_SIZE_COMES_BACK)
-            return m_askedOnce.Remove(key);
-        if (m_askedOnce.Count >= MOST_ASKED_ONCE)
-            m_askedOnce.Clear();
-        m_askedOnce[key] = m_frame;
-        return false;
-    }
-
     /// <summary>Lets go of the copies of one picture or clip, which has changed or gone.</summary>
     public static void Forget(object picture)
     {
-        if (m_kept.Count == 0 && m_askedOnce.Count == 0)
+        if (m_kept.Count == 0 && CopyRequests.Count == 0)
             return;
         m_unused.Clear();
         foreach (var key in m_kept.Keys)
@@ -282,15 +239,7 @@ internal static class ScaledCopies
         foreach (var key in m_unused)
             Remove(key);
         m_unused.Clear();
-        foreach (var key in m_askedOnce.Keys)
-        {
-            if (key.Picture == picture)
-                m_unused.Add(key);
-        }
-
-        foreach (var key in m_unused)
-            m_askedOnce.Remove(key);
-        m_unused.Clear();
+        CopyRequests.Forget(picture);
     }
 
     public static void Clear()
@@ -298,7 +247,7 @@ internal static class ScaledCopies
         foreach (var entry in m_kept.Values)
             entry.Copy.Dispose();
         m_kept.Clear();
-        m_askedOnce.Clear();
+        CopyRequests.Clear();
         m_passing.Dispose();
         m_passingTurned.Dispose();
         (m_bytes, m_fullAt) = (0, -1);
@@ -330,7 +279,7 @@ internal static class ScaledCopies
             var stride = pixels.RowBytes / BYTES_A_PIXEL;
             write(start, stride, key.Width, key.Height);
             if (!isClear)
-                ClearBeyond(start, stride, width, height, key.Width, key.Height);
+                PassingCopy.ClearBeyond(start, stride, width, height, key.Width, key.Height);
         }
         else
         {
@@ -344,16 +293,6 @@ internal static class ScaledCopies
         // The image takes the pixels over, unchanged from now on, instead of copying them.
         pixels.SetImmutable();
         return SKImage.FromBitmap(pixels);
-    }
-
-    /// <summary>Clears the pixels of so many, so many apart, that lie beyond those written, to the right and below.</summary>
-    private static unsafe void ClearBeyond(uint* start, int stride, int width, int height, int across, int down)
-    {
-        for (var row = 0; row < height; row++)
-        {
-            var from = row < down ? across : 0;
-            new Span<uint>(start + (long)row * stride + from, width - from).Clear();
-        }
     }
 
     private static PassingCopy PassingFor(in Key key) => key.Turn == default ? m_passing : m_passingTurned;
@@ -478,95 +417,6 @@ internal static class ScaledCopies
     /// How a copy is made: drawn over a clear canvas, or each of its pixels written; and whether it is kept only once the
     /// picture comes back to its size.
     /// </summary>
-    private readonly record struct Maker(Action<SKCanvas>? Draw, Writing? Write, Action? Straight = null,
+    internal readonly record struct Maker(Action<SKCanvas>? Draw, Writing? Write, Action? Straight = null,
         bool KeptOnceItComesBack = false);
-
-    /// <summary>
-    /// Where a copy that is not kept is made, drawn and forgotten, in memory kept from one to the next, so that a picture that
-    /// grows is drawn just as it would be from a kept copy, without making a new one each frame.
-    /// </summary>
-    private sealed class PassingCopy : IDisposable
-    {
-        private const int GROWTH = 256;
-
-        // Beyond a sampled copy's right and lower edges, what the sampling may read: the kept copy's spare pixel, and the one
-        // past it, where the kept copy's own edge repeats that clear pixel.
-        private const int SAMPLED_SPARE = 2;
-
-        private SKBitmap? m_pixels;
-        private SKCanvas? m_canvas;
-        private SKImage? m_image;
-
-        public long Bytes => m_pixels is null ? 0 : (long)m_pixels.RowBytes * m_pixels.Height;
-
-        /// <param name="isSampled">
-        /// Whether it is drawn turned, and so sampled between its pixels, which reads beyond its right and lower edges: the
-        /// pixels there are cleared as well, as a kept copy's spare pixel is, so that it is drawn just as its kept copy is.
-        /// </param>
-        public void Draw(SKCanvas canvas, int width, int height, SKRect to, SKSamplingOptions sampling, SKPaint paint,
-            Maker make, bool isSampled = false, SKRectI? part = null)
-        {
-            var area = SKRect.Create(width, height);
-            var spare = isSampled ? SAMPLED_SPARE : 0;
-            Prepare(width + spare, height + spare, area, make, part);
-            canvas.DrawImage(m_image, area, to, sampling, paint);
-        }
-
-        /// <summary>Makes a copy of so many pixels here, as <see cref="Draw"/> does, and gives its pixels.</summary>
-        public void Pixels(int width, int height, Maker make, bool isSampled, SKPixmap pixels)
-        {
-            var spare = isSampled ? SAMPLED_SPARE : 0;
-            Prepare(width + spare, height + spare, SKRect.Create(width, height), make);
-            m_pixels!.PeekPixels(pixels);
-        }
-
-        /// <summary>Clears so many pixels, or a part of them, and draws a picture over an area of them there.</summary>
-        private unsafe void Prepare(int width, int height, SKRect area, Maker make, SKRectI? part = null)
-        {
-            if (m_pixels is null || m_pixels.Width < width || m_pixels.Height < height)
-                Grow(Math.Max(RoundedUp(width), m_pixels?.Width ?? 0), Math.Max(RoundedUp(height), m_pixels?.Height ?? 0));
-
-            if (make.Write is { } write)
-            {
-                // Every pixel of the area is written, and only what lies beyond it is cleared.
-                var start = (uint*)m_pixels!.GetPixels();
-                var stride = m_pixels.RowBytes / BYTES_A_PIXEL;
-                var (across, down) = ((int)area.Width, (int)area.Height);
-                write(start, stride, across, down);
-                ClearBeyond(start, stride, width, height, across, down);
-                return;
-            }
-
-            m_canvas!.Save();
-            var whole = SKRect.Create(width, height);
-            m_canvas.ClipRect(part is { } drawn ? SKRect.Intersect(drawn, whole) : whole);
-            m_canvas.Clear(SKColors.Transparent);
-            m_canvas.ClipRect(area);
-            MakingWhole = part is null ? null : new SKSizeI(width, height);
-            make.Draw!(m_canvas);
-            MakingWhole = null;
-            m_canvas.Restore();
-        }
-
-        public void Dispose()
-        {
-            m_image?.Dispose();
-            m_canvas?.Dispose();
-            m_pixels?.Dispose();
-            (m_image, m_canvas, m_pixels) = (null, null, null);
-        }
-
-        // A picture that grows would otherwise have new memory in every frame.
-        private static int RoundedUp(int side) => (side + GROWTH - 1) / GROWTH * GROWTH;
-
-        private void Grow(int width, int height)
-        {
-            Dispose();
-            m_pixels = new SKBitmap(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
-            m_canvas = new SKCanvas(m_pixels);
-
-            // A view of the pixels, not a copy: each copy is drawn over them before the view is read.
-            m_image = SKImage.FromPixels(m_pixels.PeekPixels());
-        }
-    }
 }

@@ -1,0 +1,70 @@
+namespace Tandrel.Engine;
+
+/// <summary>
+/// The copies asked for once and not kept, by the frame in which they were. A copy is kept once it is asked for again in a later
+/// frame, so that a picture that grows or shrinks, drawn at a new size in each frame, keeps none, however many others show the
+/// same picture at sizes of their own.
+/// </summary>
+internal static class CopyRequests
+{
+    // A picture's copy at a turn is kept only when it is asked for again within so many frames.
+    private const int FRAMES_A_TURN_IS_HELD = 30;
+
+    // A copy of a picture whose size keeps changing is kept once it comes back to that size within so many frames.
+    private const int FRAMES_A_SIZE_COMES_BACK = 60;
+
+    // Beyond this many, the copies asked for once are forgotten all together.
+    private const int MOST_ASKED_ONCE = 4096;
+
+    private static readonly Dictionary<ScaledCopies.Key, long> m_askedOnce = new(MOST_ASKED_ONCE);
+
+    public static int Count => m_askedOnce.Count;
+
+    /// <summary>
+    /// Whether the copy was asked for in an earlier frame; if not, that it now has been. One that grows or shrinks would fill
+    /// the memory with copies that are never drawn again.
+    /// </summary>
+    public static bool WasAskedBefore(in ScaledCopies.Key key, long now)
+    {
+        if (m_askedOnce.TryGetValue(key, out var frame))
+        {
+            // A turn that comes round again only a lap later, as a sprite that spins, is not held long enough to keep.
+            if (frame < now && (key.Turn == default || now - frame <= FRAMES_A_TURN_IS_HELD))
+                return m_askedOnce.Remove(key);
+            m_askedOnce[key] = now;
+            return false;
+        }
+        if (m_askedOnce.Count >= MOST_ASKED_ONCE)
+            m_askedOnce.Clear();
+        m_askedOnce[key] = now;
+        return false;
+    }
+
+    /// <summary>
+    /// Whether a picture whose size keeps changing comes back to the copy's size, after a frame or more at others and within a
+    /// second, as one that bounces does; if not, that it was now asked for. One that grows or shrinks once, and draws each size
+    /// in frames one after another, keeps none.
+    /// </summary>
+    public static bool ComesBack(in ScaledCopies.Key key, long now)
+    {
+        if (m_askedOnce.TryGetValue(key, out var frame) && now - frame > 1 && now - frame <= FRAMES_A_SIZE_COMES_BACK)
+            return m_askedOnce.Remove(key);
+        if (m_askedOnce.Count >= MOST_ASKED_ONCE)
+            m_askedOnce.Clear();
+        m_askedOnce[key] = now;
+        return false;
+    }
+
+    /// <summary>Forgets the copies of one picture or clip asked for, which has changed or gone.</summary>
+    public static void Forget(object picture)
+    {
+        // Removing while the table is walked leaves the walk as it was.
+        foreach (var key in m_askedOnce.Keys)
+        {
+            if (key.Picture == picture)
+                m_askedOnce.Remove(key);
+        }
+    }
+
+    public static void Clear() => m_askedOnce.Clear();
+}
