@@ -271,7 +271,7 @@ public sealed class VectorClip : Renderer
         if (DrawContext.CopyPixels(shape, Layer.ToSkia()) is null)
             return false;
 
-        record.AddPixels((int)MathF.Round(m.M41), (int)MathF.Round(m.M42));
+        record.AddPixels(DrawContext.ToPixel(m.M41), DrawContext.ToPixel(m.M42));
         record.Add(m.M11);
         record.Add(m.M12);
         record.Add(m.M21);

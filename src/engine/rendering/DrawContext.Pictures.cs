@@ -478,14 +478,14 @@ internal sealed partial class DrawContext
             return false;
 
         // Moved by whole pixels, so that one copy serves wherever the clip goes.
-        var corner = new SKPoint(MathF.Round(m.TransX / m.Persp2), MathF.Round(m.TransY / m.Persp2));
+        var corner = new SKPointI(ToPixel(m.TransX / m.Persp2), ToPixel(m.TransY / m.Persp2));
         var shape = ClipShape(m);
         if (ClipCopy(asset, asset.PictureOf(sequence, frame), shape, box) is not { } copy)
             return false;
 
         var (key, to) = copy;
         var offset = new Vector2(to.Left, to.Top);
-        to.Offset((int)corner.X, (int)corner.Y);
+        to.Offset(corner.X, corner.Y);
         if (!to.IntersectsWith(Canvas.DeviceClipBounds))
             return true;
 
@@ -609,7 +609,7 @@ internal sealed partial class DrawContext
     private bool TryDrawAtTurn(in ScaledCopies.Key upright, Vector2 size, SKRect area, SKSamplingOptions turning, in SKMatrix m)
     {
         // Moved by whole pixels, so that one copy serves wherever the picture goes.
-        var corner = new SKPointI((int)MathF.Round(m.TransX), (int)MathF.Round(m.TransY));
+        var corner = new SKPointI(ToPixel(m.TransX), ToPixel(m.TransY));
         var shape = m with { TransX = 0, TransY = 0 };
         if (CopyPixels(shape, area) is not { } to)
             return false;
@@ -724,8 +724,19 @@ internal sealed partial class DrawContext
     /// The whole pixels that an upright picture from a file is drawn over from its copy: each edge is rounded as the drawing
     /// library fills an upright rectangle, so that pictures side by side still meet.
     /// </summary>
-    internal static SKRectI RoundedPixels(SKRect drawn) => new((int)MathF.Round(drawn.Left), (int)MathF.Round(drawn.Top),
-        (int)MathF.Round(drawn.Right), (int)MathF.Round(drawn.Bottom));
+    internal static SKRectI RoundedPixels(SKRect drawn) => new(ToPixel(drawn.Left), ToPixel(drawn.Top), ToPixel(drawn.Right),
+        ToPixel(drawn.Bottom));
+
+    /// <summary>
+    /// The whole pixel nearest to a place, taking one half way between two to the next, as the drawing library does. A view
+    /// that moves by whole pixels leaves the place as far past one as before, so it rounds alike and moves by as many; rounding
+    /// half way to even would take 39.5 down and 40.5 up, and what lies on half a pixel would change size as the view moves.
+    /// </summary>
+    internal static int ToPixel(float place)
+    {
+        var whole = MathF.Floor(place);
+        return (int)whole + (place - whole >= 0.5f ? 1 : 0);
+    }
 
     /// <summary>
     /// The size of the upright copy from which a picture of a size in the placed space is sampled as the canvas turns it, and

@@ -86,6 +86,30 @@ public sealed class ScrollingViewTests : RenderingTest
         Assert.True(drawnArea < frames * SIDE * SIDE / 3, $"{drawnArea / frames} pixels a frame were drawn");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_whose_edges_fall_on_half_pixels_moves_along_with_the_view(bool sideways)
+    {
+        // 121 pixels a side, about the middle of the view: each edge lies half a pixel past a whole one wherever the view
+        // has moved by whole pixels, and must round alike at each of them.
+        var picture = Square(Color.White, order: -5);
+        picture.Sprite = new Sprite(m_picture, pixelsPerUnit: 4 / 6.05f);
+        Frames(3);
+        var redrawn = 0;
+        for (var frame = 1; frame <= 40; frame++)
+        {
+            var glide = frame * 0.1187f;
+            View.At(sideways ? glide : 0, sideways ? 0 : glide, -10);
+            Frames();
+            Assert.True(m_screen.TakeNewFrame(), $"Frame {frame} was not shown");
+            AssertShowsWholeRedraw(frame);
+            redrawn += m_screen.DrawnParts.Sum(part => (long)(part.Width * part.Height)) > 121 * 121 / 2 ? 1 : 0;
+        }
+
+        Assert.Equal(0, redrawn);
+    }
+
     [Fact]
     public void A_clip_that_holds_its_pose_as_the_view_glides_over_it_moves_along_and_one_that_changes_is_drawn_again()
     {

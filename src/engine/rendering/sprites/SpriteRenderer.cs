@@ -271,7 +271,7 @@ public sealed class SpriteRenderer : Renderer
             return placed;
 
         var to = at;
-        to.Offset((int)MathF.Round(canvas.TransX), (int)MathF.Round(canvas.TransY));
+        to.Offset(DrawContext.ToPixel(canvas.TransX), DrawContext.ToPixel(canvas.TransY));
         var original = new Vector2(canvas.ScaleX, canvas.SkewY).Length * (size.X / source.Width);
         var scale = MathF.Max(original, new Vector2(canvas.SkewX, canvas.ScaleY).Length * (size.Y / source.Height));
         return placed with { Pixels = to, Sampling = texture.SamplingAt(scale), IsCopied = true, Turn = shape };
