@@ -110,6 +110,31 @@ public sealed class ScrollingViewTests : RenderingTest
         Assert.Equal(0, redrawn);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void What_comes_in_at_the_edge_is_drawn_as_a_strip_beside_a_thing_that_stays_on_the_screen_there(bool slanting)
+    {
+        // Carried with the view, as a bar along the side of the screen is: it stays where it was on the screen, and is drawn
+        // again where the moved pixels left it, reaching the row that comes in at the top.
+        var bar = Square(Color.Red, side: 1, order: 9, parent: View.Transform);
+        bar.Transform.LocalPosition = new Vector3(-4.5f, 2.5f, 10);
+        bar.Transform.LocalScale = new Vector3(1, 5, 1);
+        Frames(3);
+        for (var frame = 1; frame <= 30; frame++)
+        {
+            // Slanting, a column comes in at the side as a row does at the top.
+            View.At(slanting ? frame * 0.06f : 0, frame * 0.1187f, -10);
+            Frames();
+            Assert.True(m_screen.TakeNewFrame(), $"Frame {frame} was not shown");
+            AssertShowsWholeRedraw(frame);
+            // The bar where it is and where its pixels went, and a few rows and columns: not the band beside the bar, nor
+            // the box around the row and the column.
+            var drawn = m_screen.DrawnParts.Sum(part => (long)(part.Width * part.Height));
+            Assert.True(drawn < 20 * 108 * 2 + SIDE * 12, $"Frame {frame} drew {drawn} pixels");
+        }
+    }
+
     [Fact]
     public void A_clip_that_holds_its_pose_as_the_view_glides_over_it_moves_along_and_one_that_changes_is_drawn_again()
     {
