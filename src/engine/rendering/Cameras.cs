@@ -202,15 +202,15 @@ public static class Cameras
         if (!m_seen.AddScrolledDamage(m_shown, camera, shift, to, m_damage, even: m_overlays))
             return null;
 
-        // What comes in at the edges of the view.
+        // What comes in at the edges of the view, beside what is drawn again there already.
         if (to.Top > view.Top)
-            m_damage.Add(new SKRectI(view.Left, view.Top, view.Right, to.Top));
+            Rectangles.AddOutside(m_damage, new SKRectI(view.Left, view.Top, view.Right, to.Top));
         if (to.Bottom < view.Bottom)
-            m_damage.Add(new SKRectI(view.Left, to.Bottom, view.Right, view.Bottom));
+            Rectangles.AddOutside(m_damage, new SKRectI(view.Left, to.Bottom, view.Right, view.Bottom));
         if (to.Left > view.Left)
-            m_damage.Add(new SKRectI(view.Left, view.Top, to.Left, view.Bottom));
+            Rectangles.AddOutside(m_damage, new SKRectI(view.Left, view.Top, to.Left, view.Bottom));
         if (to.Right < view.Right)
-            m_damage.Add(new SKRectI(to.Right, view.Top, view.Right, view.Bottom));
+            Rectangles.AddOutside(m_damage, new SKRectI(to.Right, view.Top, view.Right, view.Bottom));
 
         m_changed.Gather(m_damage, screen, m_seen, kept);
         if (m_changed.Area > MOST_OF_THE_SCREEN * Screen.Width * Screen.Height)

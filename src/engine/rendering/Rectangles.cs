@@ -49,6 +49,33 @@ internal static class Rectangles
         rectangles.RemoveRange(from, end - from);
     }
 
+    /// <summary>
+    /// Adds the pieces of a rectangle that lie outside those of a list, so that a long strip that crosses one of them at its
+    /// end is not merged with it into the box around both: a row that a scrolling view brings in along its edge, beside a
+    /// thing that stays on the screen there or the column that comes in along the next edge. Beyond the most pieces, the
+    /// rectangle is added whole.
+    /// </summary>
+    public static void AddOutside(List<SKRectI> rectangles, SKRectI rectangle)
+    {
+        var pieces = t_pieces ??= [];
+        pieces.Clear();
+        pieces.Add(rectangle);
+        var count = rectangles.Count;
+        for (var i = 0; i < count && pieces.Count > 0 && pieces.Count <= MOST; i++)
+            CutAway(pieces, rectangles[i]);
+        if (pieces.Count > MOST)
+        {
+            rectangles.Add(rectangle);
+            return;
+        }
+
+        foreach (var piece in pieces)
+        {
+            if (piece.Width > 0 && piece.Height > 0)
+                rectangles.Add(piece);
+        }
+    }
+
     /// <summary>Leaves of each piece what lies outside a rectangle, in up to four pieces.</summary>
     private static void CutAway(List<SKRectI> pieces, SKRectI cut)
     {

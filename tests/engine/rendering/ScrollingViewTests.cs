@@ -86,25 +86,53 @@ public sealed class ScrollingViewTests : RenderingTest
         Assert.True(drawnArea < frames * SIDE * SIDE / 3, $"{drawnArea / frames} pixels a frame were drawn");
     }
 
-    [Fact]
-    public void A_picture_whose_edges_fall_on_half_pixels_moves_along_with_the_view()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_whose_edges_fall_on_half_pixels_moves_along_with_the_view(bool sideways)
     {
-        // Its edges lie just halfway between pixels as the view moves by one pixel a frame: each frame they round to as many
-        // pixels more, so the picture moves along with the pixels, and is not drawn again.
-        var picture = Square(Color.White, side: 4, order: 5).At(0.125f, 0.125f);
-        picture.Sprite = new Sprite(m_picture, pixelsPerUnit: 1);
+        // 121 pixels a side, about the middle of the view: each edge lies half a pixel past a whole one wherever the view
+        // has moved by whole pixels, and must round alike at each of them.
+        var picture = Square(Color.White, order: -5);
+        picture.Sprite = new Sprite(m_picture, pixelsPerUnit: 4 / 6.05f);
         Frames(3);
-        var drawnArea = 0L;
-        for (var frame = 1; frame <= 20; frame++)
+        var redrawn = 0;
+        for (var frame = 1; frame <= 40; frame++)
         {
-            View.At(0, frame / 20f, -10);
+            var glide = frame * 0.1187f;
+            View.At(sideways ? glide : 0, sideways ? 0 : glide, -10);
             Frames();
             Assert.True(m_screen.TakeNewFrame(), $"Frame {frame} was not shown");
             AssertShowsWholeRedraw(frame);
-            drawnArea += m_screen.DrawnParts.Sum(part => (long)(part.Width * part.Height));
+            redrawn += m_screen.DrawnParts.Sum(part => (long)(part.Width * part.Height)) > 121 * 121 / 2 ? 1 : 0;
         }
 
-        Assert.True(drawnArea < 20 * SIDE * 8, $"{drawnArea / 20} pixels a frame were drawn");
+        Assert.Equal(0, redrawn);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void What_comes_in_at_the_edge_is_drawn_as_a_strip_beside_a_thing_that_stays_on_the_screen_there(bool slanting)
+    {
+        // Carried with the view, as a bar along the side of the screen is: it stays where it was on the screen, and is drawn
+        // again where the moved pixels left it, reaching the row that comes in at the top.
+        var bar = Square(Color.Red, side: 1, order: 9, parent: View.Transform);
+        bar.Transform.LocalPosition = new Vector3(-4.5f, 2.5f, 10);
+        bar.Transform.LocalScale = new Vector3(1, 5, 1);
+        Frames(3);
+        for (var frame = 1; frame <= 30; frame++)
+        {
+            // Slanting, a column comes in at the side as a row does at the top.
+            View.At(slanting ? frame * 0.06f : 0, frame * 0.1187f, -10);
+            Frames();
+            Assert.True(m_screen.TakeNewFrame(), $"Frame {frame} was not shown");
+            AssertShowsWholeRedraw(frame);
+            // The bar where it is and where its pixels went, and a few rows and columns: not the band beside the bar, nor
+            // the box around the row and the column.
+            var drawn = m_screen.DrawnParts.Sum(part => (long)(part.Width * part.Height));
+            Assert.True(drawn < 20 * 108 * 2 + SIDE * 12, $"Frame {frame} drew {drawn} pixels");
+        }
     }
 
     [Fact]
