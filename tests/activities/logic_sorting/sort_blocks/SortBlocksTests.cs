@@ -36,6 +36,7 @@ public sealed class SortBlocksTests : Playthrough
         var muddled = Stack;
         Assert.Equal(tiers, muddled.Count);
         AssertStanding();
+        Assert.Equal(Enumerable.Range(0, tiers), muddled.Select(each => each.sortingGroup.SortingOrder));
         Assert.Equal((1, 1), (TimesHeard("MX_Sortblocks"), TimesHeard("FX_Block_Smoke")));
         Assert.All(muddled, block => Assert.Equal(1, TimesHeard(block.hitSoundID)));
         // No block lies right on the one that it belongs on.
@@ -43,10 +44,10 @@ public sealed class SortBlocksTests : Playthrough
 
         UntilHeard("VO_Visualclue_01");
         // Lifted, but not clear of the top block, the bottom one goes back; it can't be pushed down.
-        var bottom = muddled[0];
+        var (bottom, floor) = (muddled[0], muddled[0].Transform.Position.Y);
         Press(bottom);
         MoveTo(bottom.Transform.Position + new Vector3(0, -1));
-        Assert.True(bottom.Transform.Position.Y >= muddled[0].Transform.Position.Y - 0.01f);
+        Assert.True(bottom.Transform.Position.Y >= floor - 0.01f, $"Pushed down to {bottom.Transform.Position.Y} from {floor}");
         MoveTo(new Vector3(4, muddled[^1].Transform.Position.Y + bottom.Footing / 2));
         Release();
         // The first idle spell shows how, before any block bounces.
@@ -79,6 +80,7 @@ public sealed class SortBlocksTests : Playthrough
 
         Assert.Equal(smokes, TimesHeard("FX_Block_Smoke"));
         UntilHeard("FX_Transition_End");
+        Assert.False(TouchDispatcher.GetInstance()!.IsInputEnabled());
         Until(() => game.finalObject.ActiveSelf);
         Assert.Equal("WIN", Scenes.FindNamed("Tazzle")!.Get<ClipController>().Clip.Sequence);
         UntilHeard("VO_Ending");
