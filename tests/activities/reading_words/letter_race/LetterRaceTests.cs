@@ -163,7 +163,7 @@ public sealed class LetterRaceTests : Playthrough
         }
     }
 
-    private void AssertHandDragsFrom(ReadingRaceLetterBehaviour piece, ReadingRaceSlot slot)
+    private static void AssertHandDragsFrom(ReadingRaceLetterBehaviour piece, ReadingRaceSlot slot)
     {
         var hand = Find<HandHint>().handRenderer;
         var (nearPiece, nearSlot) = (float.MaxValue, float.MaxValue);
