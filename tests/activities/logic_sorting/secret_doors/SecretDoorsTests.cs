@@ -20,6 +20,7 @@ public sealed class SecretDoorsTests : Playthrough
         var game = Find<SDGameController>();
         var (rounds, missesToClose) = ages switch { "ages up to 3" => (3, 1), "ages 4 to 5" => (4, 2), _ => (6, 3) };
         Assert.Equal(ages != "ages up to 3", game.nMarker.SceneObject.ActiveSelf);
+        Until(() => game.character.swfClipController.Clip.Sequence == SDCharacter.LOOK_LEFT, seconds: 1);
         UntilHeard("VO_Intro_2");
         UntilHeard("VO_Objective_");
         Assert.Equal(1, TimesHeard("MX_BackgroundMusic"));
@@ -45,7 +46,7 @@ public sealed class SecretDoorsTests : Playthrough
             UntilHeard("VO_Incorrect_");
             UntilHeard(asked.VoiceId);
             Seconds(0.5f);
-            Assert.Equal(miss < missesToClose, wrongDoor.IsOpened && wrongDoor.collider2d.Enabled);
+            Assert.Equal((miss < missesToClose, miss < missesToClose), (wrongDoor.IsOpened, wrongDoor.collider2d.Enabled));
             Assert.Equal(miss < missesToClose ? 90 : 0, wrongDoor.door.LocalAngles.Y, 0.5f);
         }
 
@@ -78,6 +79,7 @@ public sealed class SecretDoorsTests : Playthrough
 
             var right = Door(correct: true);
             asks.Add((right.CurrentObjective, right == game.leftDoor));
+            Assert.Single(All<SDDoorController>(), door => door.CurrentObjective == right.CurrentObjective);
             Assert.Contains(right.CurrentObjective.VoiceId, Heard.Last(path => path.Contains("VO_Objective_")));
             Assert.Equal(SDObjectiveAnimation.IDLE, right.CurrentObjectiveAnimation.swfClipController.Clip.Sequence);
             Tap(right);

@@ -29,6 +29,8 @@ public sealed class LetterRaceTests : Playthrough
         // The slots of a word lie evenly across the middle of its terrain.
         Assert.All(terrains, terrain =>
             Assert.Equal(-terrain.slots[0].Transform.LocalPosition.X, terrain.slots[^1].Transform.LocalPosition.X, 0.01f));
+        // The letters wait in a shuffled row, not in the word's order.
+        Assert.Contains(terrains, terrain => !terrain.pieces.SequenceEqual(terrain.pieces.OrderBy(piece => piece.Transform.Position.X)));
 
         UntilHeard("VO_Intro");
         UntilHeard("VO_Timeout_1");
@@ -60,12 +62,16 @@ public sealed class LetterRaceTests : Playthrough
         // Caught on its way home, a letter goes where it is dropped: its slot, where it is marked.
         Drag(first, terrains[0].slots[1]);
         Frames(3);
-        Drag(first, terrains[0].slots[0]);
+        Drag(first, terrains[0].slots[0], seconds: 0.05f);
         Frames(2);
         Assert.Equal((game.letterHighlight, true), (first.letter.Color, game.correctParticles.IsPlaying));
         Seconds(0.6f);
         Assert.Equal(game.letterColor, first.letter.Color);
         Assert.True(first.placed && Vector3.Distance(terrains[0].slots[0].Transform.Position, first.Transform.Position) < 0.01f);
+        // A placed letter stays put.
+        Drag(first, new Vector3(first.startPos.X, first.startPos.Y));
+        Seconds(0.5f);
+        Assert.True(Vector3.Distance(terrains[0].slots[0].Transform.Position, first.Transform.Position) < 0.01f);
 
         foreach (var (index, terrain) in terrains.Index())
         {
@@ -83,6 +89,8 @@ public sealed class LetterRaceTests : Playthrough
             UntilHeard("VO_Word_");
             Assert.Equal(terrain.pieces, terrain.pieces.OrderBy(piece => piece.Transform.Position.X));
             AssertRisenInARow(terrain);
+            if (index < terrains.Count - 1)
+                Assert.Equal(terrain.cameraPos.Position.X, terrain.pieces.Average(piece => piece.Transform.Position.X), 1f);
             if (index < terrains.Count - 1)
                 Assert.Equal(0, game.finalAnimation.Transform.LocalScale.X, 0.01f);
             else
