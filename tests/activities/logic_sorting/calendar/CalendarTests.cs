@@ -26,40 +26,91 @@ public sealed class CalendarTests : Playthrough
     public void A_child_errs_twice_waits_for_a_hint_and_puts_back_ten_days_in_three_rounds(string instruction)
     {
         Open(Levels, instruction);
-        var level = Find<CalendarController>().GetLevel();
+        var controller = Find<CalendarController>();
+        var level = controller.GetLevel();
         Seconds(3);
         Shot("1-opening");
         UntilMyTurn();
         Assert.Equal([instruction], m_instructions.Where(each => TimesHeard(each) > 0));
-        Drag(Piece(Asked), new Vector3(-4.3f, 0));
+        Assert.Equal((1, 0f), (TimesHeard("Game/BackgroundMusic"), controller.fade.Color.A));
+
+        // Held, a piece stands straight above the others; let go off the page, it goes back to its place and no miss counts.
+        var first = Piece(Asked);
+        var (rest, tilt) = (first.Transform.LocalScale.X, first.Transform.Parent!.Angles.Z);
+        Press(first);
+        MoveTo(new Vector3(-4.3f, 0));
+        Assert.Equal((2, true), (first.Get<SpriteRenderer>().SortingOrder, SameAngle(first.Transform.Angles.Z, 0)));
+        Release();
         Seconds(0.5f);
+        Assert.Equal((1, 1), (TimesHeard("Game/StartDrag"), TimesHeard("Game/StopDrag")));
+        Assert.True(SameAngle(first.Transform.Angles.Z, tilt));
+        Assert.Equal(0, TimesHeard("Incorrect"));
         Drag(Piece(Asked), Cell(""));
         UntilHeard("Incorrect");
         Assert.Equal("INCORRECT", Mascot);
-        // A miss lowers the level before the instruction is said again.
-        UntilHeard(Instruction(level - 1));
+
+        // A miss lowers the level before the instruction is said again, with that level's clue: the asked number's day
+        // lights at levels 1 to 3, and its piece swells at 1, 4 and 5.
+        UntilHeard("Grammar");
+        Assert.Contains(Instruction(level - 1), Heard.Last(path => path.Contains("Grammar")));
+        AssertClue(level - 1);
+        // An idle spell lowers it once more, and shows that level's clue as the encouragement begins.
         UntilHeard("Motivate");
+        AssertClue(Math.Max(level - 2, 1));
+        UntilHeard("Grammar");
+        Assert.Contains(Instruction(level - 2), Heard.Last(path => path.Contains("Grammar")));
         Seconds(0.4f);
         Shot("3-hint");
 
+        List<string> asked = [];
         foreach (var (turn, loose) in new[] { 1, 1, 1, 2, 1, 2, 1, 3, 2, 1 }.Index())
         {
             UntilMyTurn();
             Seconds(1.5f);
             Assert.Equal(loose, All<CalendarPieceBehaviour>().Count);
+            asked.Add(Asked);
             if (turn == 7)
                 PlaceANumberNotAskedFor();
-            Drag(Piece(Asked), Cell(Asked).Transform.Position + new Vector3(0.5f, -0.4f));
-            if (turn == 0)
-                Assert.Equal("CORRECT", Mascot);
+            var (piece, cell) = (Piece(Asked).SceneObject, Cell(Asked).Transform);
+            Drag(piece.Transform, cell.Position + new Vector3(0.5f, -0.4f));
+            if (turn != 0)
+                continue;
+
+            // Put on its day, it is answered and stays there.
+            UntilHeard("Game/Correct_");
+            Assert.Equal("CORRECT", Mascot);
+            Seconds(0.6f);
+            Drag(piece.Transform.Position, new Vector3(-4.3f, 0));
+            Seconds(0.5f);
+            Assert.True(Vector3.Distance(cell.Position, piece.Transform.Position) < 0.01f);
         }
 
+        Assert.NotEqual(controller.objectives.Select(objective => objective.name), asked);
         UntilHeard("Other/Final");
+        Assert.Equal((true, false, true), (controller.scene1.ActiveSelf, controller.scene2.ActiveSelf,
+            controller.piecesToShow.ActiveSelf));
+        Assert.Equal("WIN", controller.tazzle.Clip.Sequence);
         Seconds(1);
         Shot("4-ending");
         var result = Result();
         Assert.Equal((true, 10, 2, 6), (result.Completed, result.Hits, result.Misses, result.Level));
         Assert.Equal(["Intro", "Round1", "Round2", "Round3", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
+
+        void AssertClue(int at)
+        {
+            var (lights, piece) = (controller.calendarPieces, Piece(Asked).Transform);
+            var (lit, swelled) = (false, false);
+            for (var frame = 0; frame < 120; frame++)
+            {
+                lit |= lights.Any(light => light.Name == Asked && light.Color.A > 0);
+                swelled |= piece.LocalScale.X > rest + 0.01f;
+                Assert.All(lights.Where(light => light.Name != Asked), light => Assert.Equal(0, light.Color.A));
+                Frames();
+            }
+
+            Assert.Equal((at <= 3, at is 1 or 4 or 5), (lit, swelled));
+        }
     }
 
     [Fact]
@@ -82,6 +133,8 @@ public sealed class CalendarTests : Playthrough
 
     private static IDComponent Cell(string number) =>
         All<IDComponent>().First(cell => cell.ID == number && cell.Name.StartsWith("Day"));
+
+    private static bool SameAngle(float a, float b) => MathF.Abs(MathF.IEEERemainder(a - b, 360)) < 0.5f;
 
     private void UntilMyTurn() => Until(Interactable.GetInput);
 

@@ -21,45 +21,93 @@ public sealed class LetterRaceTests : Playthrough
     public void A_child_errs_gets_a_hint_and_builds_the_word_on_every_terrain(string word)
     {
         Open(Variety.Holding(word, Entries), word);
-        var terrains = Find<ReadingRaceController>().terrains;
+        var game = Find<ReadingRaceController>();
+        var terrains = game.terrains;
         Seconds(1);
         Shot("1-opening");
         AssertPictured("Goal");
+        // The slots of a word lie evenly across the middle of its terrain.
+        Assert.All(terrains, terrain =>
+            Assert.Equal(-terrain.slots[0].Transform.LocalPosition.X, terrain.slots[^1].Transform.LocalPosition.X, 0.01f));
+        // The letters wait in a shuffled row, not in the word's order.
+        Assert.Contains(terrains, terrain => !terrain.pieces.SequenceEqual(terrain.pieces.OrderBy(piece => piece.Transform.Position.X)));
 
+        UntilHeard("VO_Intro");
+        UntilHeard("VO_Timeout_1");
+        Assert.Equal(1, TimesHeard("MX_BackgroundMusic"));
+        // Idle after the greeting, the child is shown the first letter's way to its own slot.
         var first = terrains[0].pieces[0];
-        Until(() => Find<ReadingRaceController>().inputSystem.dragSystem!.IsInputEnabled());
+        UntilHeard("VO_Timeout_");
+        AssertHandDragsFrom(first, terrains[0].slots[0]);
+
+        Until(() => game.inputSystem.dragSystem!.IsInputEnabled());
         Tap(first);
         UntilHeard("VO_Phoneme_" + word[0]);
         Seconds(0.5f);
         Assert.Equal((0, first.startPos), (TimesHeard("FX_Incorrect"), first.Transform.Position.XY));
-        Drag(first, terrains[0].slots[1]);
+        // Held, a letter draws above the others, and back home it draws as before.
+        var order = first.sortingGroup.SortingOrder;
+        Press(first);
+        MoveTo(terrains[0].slots[1].Transform.Position);
+        Assert.All(terrains[0].pieces[1..], other => Assert.True(first.sortingGroup.SortingOrder > other.sortingGroup.SortingOrder));
+        Release();
         UntilHeard("FX_Incorrect");
-        UntilHeard("VO_Timeout_1");
+        Seconds(0.5f);
+        Assert.Equal(order, first.sortingGroup.SortingOrder);
         UntilHeard("VO_Timeout");
         Seconds(1.2f);
         Shot("3-hint");
         Assert.Equal((false, first.startPos), (first.placed, first.Transform.Position.XY));
 
-        foreach (var terrain in terrains)
+        // Caught on its way home, a letter goes where it is dropped: its slot, where it is marked.
+        Drag(first, terrains[0].slots[1]);
+        Frames(3);
+        Drag(first, terrains[0].slots[0], seconds: 0.05f);
+        Frames(2);
+        Assert.Equal((game.letterHighlight, true), (first.letter.Color, game.correctParticles.IsPlaying));
+        Seconds(0.6f);
+        Assert.Equal(game.letterColor, first.letter.Color);
+        Assert.True(first.placed && Vector3.Distance(terrains[0].slots[0].Transform.Position, first.Transform.Position) < 0.01f);
+        // A placed letter stays put.
+        Drag(first, new Vector3(first.startPos.X, first.startPos.Y));
+        Seconds(0.5f);
+        Assert.True(Vector3.Distance(terrains[0].slots[0].Transform.Position, first.Transform.Position) < 0.01f);
+
+        foreach (var (index, terrain) in terrains.Index())
         {
             Build(terrain);
-            ReadAloud(word);
+            ReadAloud(word, terrain, skiing: true);
             if (terrain == terrains[1])
             {
                 Shot("2-mid-play");
                 AssertPictured("Goal");
             }
-            ReadAloud(word);
+            // The letters rise once the skier has come to the end of the track, and can't be touched meanwhile.
+            ReadAloud(word, terrain, skiing: false);
+            Assert.True(Vector3.Distance(game.characterSWF.Transform.Parent!.Position, terrain.path.points[^1].Position) < 0.01f);
+            Assert.False(game.inputSystem.dragSystem!.IsInputEnabled());
             UntilHeard("VO_Word_");
             Assert.Equal(terrain.pieces, terrain.pieces.OrderBy(piece => piece.Transform.Position.X));
+            AssertRisenInARow(terrain);
+            if (index < terrains.Count - 1)
+                Assert.Equal(terrain.cameraPos.Position.X, terrain.pieces.Average(piece => piece.Transform.Position.X), 1f);
+            if (index < terrains.Count - 1)
+                Assert.Equal(0, game.finalAnimation.Transform.LocalScale.X, 0.01f);
+            else
+                Until(() => game.finalAnimation.Transform.LocalScale.X > 0.99f, seconds: 1);
         }
 
+        Assert.Equal(terrains.Count - 1, TimesHeard("FX_CameraSlideSound"));
+        UntilHeard("VO_End_2");
+        UntilHeard("VO_Word_");
         UntilHeard("FX_WinSound");
+        Assert.Equal(("WIN", true), (game.characterSWF.Clip.Sequence, game.finalParticles.IsPlaying));
         Seconds(1);
         Shot("4-ending");
         var result = Result();
         Assert.Equal((true, 1, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
         Assert.Equal(terrains.Count * 3 + 1, TimesHeard("VO_Phoneme_" + word[0]));
     }
 
@@ -80,7 +128,7 @@ public sealed class LetterRaceTests : Playthrough
 
     private void Build(ReadingRaceTerrain terrain)
     {
-        foreach (var (piece, slot) in terrain.pieces.Zip(terrain.slots).Reverse())
+        foreach (var (piece, slot) in terrain.pieces.Zip(terrain.slots).Reverse().Where(pair => !pair.First.placed))
         {
             Until(Interactable.GetInput);
             Drag(piece, slot);
@@ -90,9 +138,54 @@ public sealed class LetterRaceTests : Playthrough
         UntilHeard("VO_Correct");
     }
 
-    private void ReadAloud(string word)
+    /// <summary>Each letter's sound, skiing as the skier passes its slot, which marks its letter.</summary>
+    private void ReadAloud(string word, ReadingRaceTerrain? terrain = null, bool skiing = false)
     {
-        foreach (var letter in word)
+        foreach (var (index, letter) in word.Index())
+        {
             UntilHeard("VO_Phoneme_" + letter);
+            if (!skiing || terrain is null)
+                continue;
+
+            var (game, slot) = (Find<ReadingRaceController>(), terrain.slots[index]);
+            Assert.True(game.characterSWF.Transform.Parent!.Position.X > slot.Transform.Position.X);
+            Assert.Equal(game.letterHighlight, terrain.pieces[index].letter.Color);
+        }
+    }
+
+    /// <summary>The letters stand upright above the track, side by side and apart, and their slots are gone.</summary>
+    private static void AssertRisenInARow(ReadingRaceTerrain terrain)
+    {
+        foreach (var (piece, slot) in terrain.pieces.Zip(terrain.slots))
+        {
+            Assert.Equal(0, MathF.Abs(MathF.IEEERemainder(piece.Transform.Angles.Z, 360)), 0.5f);
+            Assert.Equal(0.7f, piece.Transform.LocalScale.X, 0.01f);
+            Assert.True(piece.Transform.Position.Y > slot.Transform.Position.Y + 1);
+            Assert.Equal(0, slot.Transform.LocalScale.X, 0.01f);
+        }
+
+        foreach (var (left, right) in terrain.pieces.Zip(terrain.pieces.Skip(1)))
+        {
+            Assert.True(right.letter.Bounds.Min.X - left.letter.Bounds.Max.X > 0.05f,
+                $"{left.id} and {right.id} stand {right.letter.Bounds.Min.X - left.letter.Bounds.Max.X} apart");
+        }
+    }
+
+    private static void AssertHandDragsFrom(ReadingRaceLetterBehaviour piece, ReadingRaceSlot slot)
+    {
+        var hand = Find<HandHint>().handRenderer;
+        var (nearPiece, nearSlot) = (float.MaxValue, float.MaxValue);
+        for (var frame = 0; frame < 3 / Clock.FRAME; frame++)
+        {
+            if (hand.Enabled && hand.SceneObject.ActiveInHierarchy)
+            {
+                nearPiece = MathF.Min(nearPiece, Vector2.Distance(hand.Transform.Position.XY, piece.Transform.Position.XY));
+                nearSlot = MathF.Min(nearSlot, Vector2.Distance(hand.Transform.Position.XY, slot.Transform.Position.XY));
+            }
+
+            Frames();
+        }
+
+        Assert.True(nearPiece < 0.6f && nearSlot < 0.6f, $"The hand came {nearPiece} from the letter and {nearSlot} from its slot");
     }
 }
