@@ -30,7 +30,14 @@ public partial class StoryMakerAnimationModule : Behaviour
 
     private IEnumerable<StoryMakerPiece> Pieces => [.. props, .. characters];
 
-    public float GetSequenceTime() => m_sequenceElements.Count == 0 ? 0 : m_sequenceElements.Max(element => element.timeToFinish);
+    /// <summary>When the last thing ends. It is asked every frame that the marker is held, so it allocates nothing.</summary>
+    public float GetSequenceTime()
+    {
+        var end = 0f;
+        for (var i = 0; i < m_sequenceElements.Count; i++)
+            end = i == 0 ? m_sequenceElements[i].timeToFinish : MathF.Max(end, m_sequenceElements[i].timeToFinish);
+        return end;
+    }
 
     public void PlaySequence(bool fromStart)
     {

@@ -146,8 +146,11 @@ public sealed class PressAnswer : Behaviour
     protected override void LateUpdate()
     {
         var heardBefore = ClipsBeforeThisFrame;
-        foreach (var touch in Pointers.Touches)
+        // By index: a list's enumerator, taken through its interface, would be allocated each frame that a finger is down.
+        var touches = Pointers.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             if (touch.Phase == TouchPhase.Began && TargetOf(touch.FingerId, touch.Position) is { } target)
             {
                 NoteTouched(touch.FingerId, target);
@@ -163,8 +166,7 @@ public sealed class PressAnswer : Behaviour
                 });
             }
             else if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
-                m_presses.ForEach(press => press.FramesLeft = press.Finger == touch.FingerId
-                    ? Math.Min(press.FramesLeft, FRAMES_AFTER_LIFT) : press.FramesLeft);
+                AfterLift(touch.FingerId);
         }
 
         WaitForAnswers();
@@ -190,6 +192,18 @@ public sealed class PressAnswer : Behaviour
     }
 
     /// <summary>Answers each press that its game has left unanswered for long enough.</summary>
+    /// <summary>
+    /// A lambda here over the touch would be made for each touch of every frame, where the loop's variable is captured.
+    /// </summary>
+    private void AfterLift(int finger)
+    {
+        foreach (var press in m_presses)
+        {
+            if (press.Finger == finger)
+                press.FramesLeft = Math.Min(press.FramesLeft, FRAMES_AFTER_LIFT);
+        }
+    }
+
     private void WaitForAnswers()
     {
         // Without presses the list is not copied, so that a frame without touches allocates nothing.

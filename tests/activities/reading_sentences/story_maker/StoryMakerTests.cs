@@ -132,6 +132,13 @@ public sealed class StoryMakerTests : Playthrough
         ScrubTo(4.3f);
         Assert.InRange(Showing().X, before + 1, after - 1);
         Assert.Empty(Heard);
+        // A finger held still on the marker leaves a steady screen, whose frames allocate nothing: neither the show's clock,
+        // nor the kit's input, which looks for what each finger holds, nor the answer to touches.
+        AssertAllocatesNothing(() =>
+        {
+            for (var frame = 0; frame < 10; frame++)
+                FrameLoop.Step();
+        });
         Release();
         Seconds(1);
         Assert.Equal((1, "Moon", after), Showing(), Alike);

@@ -61,7 +61,17 @@ public class InputSystem : Behaviour
 
     public List<Interactable> GetTouchingInteractables() => m_interactables.FindAll(static target => target.IsTouched);
 
-    public Interactable? FindInteractable(int touchId) => m_interactables.Find(target => target.touchId == touchId);
+    /// <summary>Asked every frame for each finger down, so it allocates nothing.</summary>
+    public Interactable? FindInteractable(int touchId)
+    {
+        foreach (var target in m_interactables)
+        {
+            if (target.touchId == touchId)
+                return target;
+        }
+
+        return null;
+    }
 
     public void AddInteractable(Interactable interactable)
     {
@@ -135,7 +145,17 @@ public class InputSystem : Behaviour
         }
     }
 
-    private bool IsStillDown(int fingerId) => touches.Any(touch => touch.FingerId == fingerId && touch.Phase != TouchPhase.Began);
+    /// <summary>Asked every frame that a target is held, so it allocates nothing.</summary>
+    private bool IsStillDown(int fingerId)
+    {
+        for (var i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].FingerId == fingerId && touches[i].Phase != TouchPhase.Began)
+                return true;
+        }
+
+        return false;
+    }
 
     private void Offer(Vector3 touchPos, int fingerId, TouchPhase phase)
     {
