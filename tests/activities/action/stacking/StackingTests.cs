@@ -93,6 +93,10 @@ public sealed class StackingTests : Playthrough
         Assert.Equal(0, faller.Transform.Angles.Z, 0.01f);
         Drag(faller, faller.Transform.Position + new Vector3(6, 0));
         Assert.Equal(2.6f - faller.polygonCollider2D.Bounds.Extents.X, faller.Transform.Position.X, 0.05f);
+        // Its first spin starts it, as for every piece.
+        Tap(Spin());
+        Seconds(0.2f);
+        Assert.NotEqual(0, faller.Transform.Angles.Z, 1);
         Tap(Game.dropButtonTransform.Position);
         UntilHeard("MX_End");
         var fell = Clock.Time;
