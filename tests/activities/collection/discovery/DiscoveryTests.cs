@@ -104,6 +104,7 @@ public sealed class DiscoveryTests : Playthrough
             Until(() => Game.textBubble.word.Text == round.name.ToLowerInvariant() && Game.textBubble.word.IsActiveAndEnabled);
             Assert.Equal(rounds, TimesHeard("/WellDone"));
             Assert.All(All<DiscoveryCover>(), each => Assert.True(each.swfController.Clip.Tint.A < 0.05f));
+            Assert.Equal(3 * rounds, All<DiscoveryCover>().Count(each => each.swfController.Clip.Sequence == "TOUCH_ITEM"));
             Assert.Equal(Game.data.finalPositions.Take(3), Game.Targets.Select(each => each.Transform.Position));
             Until(() => Game.Phase == DiscoveryGameController.Flow.Final || Game.CurrentRound != round, seconds: 20);
             Assert.Equal(named + 2, TimesHeard($"Objectives/{round.objectiveName}"));
@@ -118,12 +119,16 @@ public sealed class DiscoveryTests : Playthrough
         UntilHeard("General/Ending");
         Assert.Equal(MascotReactions.WIN, Game.mascot!.Reaction);
         Assert.Equal(4, All<SpriteRenderer>().Count(each => each.SceneObject.Name.StartsWith("Found ")));
-        Assert.True(Heard.FindLastIndex(path => path.Contains("/Objectives/")) < Heard.FindLastIndex(path => path.Contains("General/Ending")));
         Assert.Contains(drawnTaps, tap => tap % 3 == 0);
         Seconds(1);
         Shot("4-ending");
         var result = Result();
         Assert.Equal(4, rounds);
+        Assert.True(Heard.FindLastIndex(path => path.Contains("/Objectives/")) < Heard.FindLastIndex(path => path.Contains("General/Ending")));
+        Assert.All(new[] { "Animations/Move", "Animations/Merge", "Animations/Dissapears" }, sound => Assert.Equal(4, TimesHeard(sound)));
+        // Every balloon bursts with a sound, the ones over a picture with their own.
+        Assert.Equal(12, TimesHeard("BalloonPop"));
+        Assert.True(TimesHeard("Pop") - TimesHeard("BalloonPop") + TimesHeard("Puff") >= 36 - 12);
         Assert.Equal((true, 12, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal((12, missed), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Valid)));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
@@ -144,6 +149,12 @@ public sealed class DiscoveryTests : Playthrough
         Assert.All(Game.Covers, cover => Assert.Equal(1, cover.swfController.Transform.LocalScale.X, 0.01f));
         Seconds(4.3f);
         Assert.Contains(Game.Covers, cover => cover.swfController.Transform.LocalScale.X > 1.01f);
+        Assert.False(Game.hand.ActiveSelf);
+        // The hand comes next; a tap takes it away at once.
+        Until(() => Game.hand.ActiveSelf, seconds: 10);
+        Press(new Vector3(0, 4.2f, 0));
+        Release();
+        Frames(2);
         Assert.False(Game.hand.ActiveSelf);
         Exit();
     }
