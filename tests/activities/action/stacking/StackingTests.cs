@@ -16,10 +16,19 @@ public sealed class StackingTests : Playthrough
     public void A_child_waits_for_the_hand_stacks_two_animals_and_a_fall_starts_a_new_game(int age)
     {
         Open("stacking", age);
+        // The first piece comes once the greeting has been said, with the music.
+        var opened = Clock.Time;
+        Until(() => All<StackThingsPieceData>().Count > 0);
+        Assert.True(Clock.Time - opened > 1, "The first piece came during the greeting");
+        Seconds(0.5f);
+        Assert.Equal(1, Game.nameboardTransform.LocalScale.X, 0.01f);
+        Assert.Contains(Heard, path => path.Contains("Sounds/MX_Intro"));
         var first = Hovering();
-        // One block on a side to begin with, and one on the other over the first piece.
+        var zoom = Game.cameraController.cam.OrthographicSize;
+        // One block on a side to begin with, and one on the other over the first piece, each grown to its size.
         var blocks = Blocks();
         Assert.Equal(2, blocks.Count);
+        Assert.True(BlockPictures().TrueForAll(block => block.Transform.LocalScale.X > 0.99f));
         Assert.Equal((2.6f, -blocks[0].X), (MathF.Abs(blocks[0].X), blocks[1].X));
         Assert.True(blocks.Exists(block => block.Y is >= 2 and <= 7));
         Seconds(0.5f);
@@ -29,6 +38,7 @@ public sealed class StackingTests : Playthrough
         Seconds(0.6f);
         Shot("3-hint");
 
+        string? previous = null;
         for (var stacked = 1; stacked <= 2; stacked++)
         {
             // The animal that comes is the one named, and the one whose name the board shows.
@@ -36,45 +46,87 @@ public sealed class StackingTests : Playthrough
             UntilHeard($"/Pieces/VO_{piece.pieceName}.", 3);
             Assert.Equal(Plain(piece.pieceName), Plain(Game.pieceNameLabel.Text));
             AssertWordsPictured();
+            // It hovers just above the pile, never the same as the one before.
+            var landed = All<StackThingsPieceData>().Where(each => each != piece).ToList();
+            var pileTop = landed.Count == 0 ? 0 : landed.Max(each => each.polygonCollider2D.Bounds.Max.Y);
+            Assert.Equal(pileTop + 0.1f, piece.polygonCollider2D.Bounds.Min.Y, 0.05f);
+            Assert.NotEqual(previous, piece.pieceName);
+            previous = piece.pieceName;
 
             // Over the middle of the top of the pile, a little to the side.
             var top = All<StackThingsPieceData>().Where(each => each != piece).MaxBy(each => each.Transform.Position.Y);
             Drag(piece, piece.Transform.Position.WithX((top?.polygonCollider2D.Bounds.Center.X ?? 0) + 0.1f));
             Until(() => Game.controlsGroup.ActiveSelf);
-            if (stacked == 2)
+            var spun = TimesHeard("Sounds/FX_Spin");
+            Tap(Spin());
+            Seconds(stacked == 1 ? 0.1f : 0.5f);
+            Assert.NotEqual(0, piece.Transform.Angles.Z);
+            Assert.Equal(spun + 1, TimesHeard("Sounds/FX_Spin"));
+            if (stacked == 1)
             {
+                // The spin button again stops it; the second piece is dropped still spinning.
                 Tap(Spin());
-                Seconds(0.5f);
-                Assert.NotEqual(0, piece.Transform.Angles.Z);
+                var angle = piece.Transform.Angles.Z;
+                Seconds(0.3f);
+                Assert.Equal(angle, piece.Transform.Angles.Z, 0.5f);
             }
 
+
+            var (sounds, drops) = (TimesHeard($"Sounds/Pieces/{piece.pieceName}"), TimesHeard("Sounds/FX_Drop"));
             Tap(Game.dropButtonTransform.Position);
+            Frames(2);
+            Assert.Equal((false, drops + 1), (Game.controlsGroup.ActiveSelf, TimesHeard("Sounds/FX_Drop")));
             Until(() => Game.countLabel.Text == $"{stacked}");
             Assert.True(piece.rigidBody.IsSleeping);
             Assert.Equal(MascotReactions.CORRECT, Game.mascot!.Reaction);
+            // It is heard as it lands.
+            Assert.True(TimesHeard($"Sounds/Pieces/{piece.pieceName}") > sounds, "The landing was not heard");
             if (stacked == 2)
                 Shot("2-mid-play");
         }
 
-        // Off the side of the stump, down to the grass.
+        // Off the side of the stump, down to the grass: a finger takes it no further than the side blocks. The piece
+        // dropped spinning left none to this one.
         var faller = Hovering();
-        Drag(faller, faller.Transform.Position + new Vector3(1.9f, 0));
+        Assert.NotEqual(previous, faller.pieceName);
+        Seconds(0.5f);
+        Assert.Equal(0, faller.Transform.Angles.Z, 0.01f);
+        Drag(faller, faller.Transform.Position + new Vector3(6, 0));
+        Assert.Equal(2.6f - faller.polygonCollider2D.Bounds.Extents.X, faller.Transform.Position.X, 0.05f);
+        // Its first spin starts it, as for every piece.
+        Tap(Spin());
+        Seconds(0.2f);
+        Assert.NotEqual(0, faller.Transform.Angles.Z, 1);
         Tap(Game.dropButtonTransform.Position);
         UntilHeard("MX_End");
+        var fell = Clock.Time;
         Assert.Equal(MascotReactions.INCORRECT, Game.mascot!.Reaction);
         Seconds(0.5f);
         Shot("4-ending");
+        // The word comes three seconds after the fall, and the new game once it has been said; what lands on the grass
+        // meanwhile is not cheered.
         UntilHeard("VO_Repeat");
+        var said = Clock.Time;
+        Assert.InRange(said - fell, 2.9f, 3.2f);
+        Assert.Equal(MascotReactions.INCORRECT, Game.mascot!.Reaction);
         Until(() => Game.countLabel.Text == "0");
+        Assert.True(Clock.Time - said > 0.3f, "The new game began before the word was said");
+        Assert.Equal(3, Game.timeout.timeoutLimit);
+        Assert.Equal(2, TimesHeard("Sounds/MX_Intro"));
         Assert.NotSame(first, Hovering());
         Assert.Single(All<StackThingsPieceData>());
         Assert.Equal(2, Blocks().Count);
+        Assert.Equal(zoom, Game.cameraController.cam.OrthographicSize, 0.01f);
 
         var result = Exit();
         Assert.True(result.Completed);
         Assert.Equal(1, (int)result.Json["replayTimes"]!);
     }
 
+    /// <summary>
+    /// The first piece hints after a second, later ones after five, and a hint brings out the controls once as many hints
+    /// have come as the hint level allows: the first drops raise it. A press stops a hint, a dragged piece is shown the drop button, and a hint waits at least three seconds.
+    /// </summary>
     [Fact]
     public void The_first_piece_hints_after_a_second_later_ones_after_five_and_a_hint_brings_out_the_controls()
     {
@@ -82,15 +134,45 @@ public sealed class StackingTests : Playthrough
         Until(() => All<StackThingsPieceData>().Exists(piece => piece.draggable.Exists));
         Assert.InRange(SecondsUntilTheHand(), 0.8f, 1.3f);
         Assert.False(Game.controlsGroup.ActiveSelf);
-
-        var piece = Hovering();
-        Drag(piece, piece.Transform.Position + new Vector3(0.2f, 0));
-        Tap(Game.dropButtonTransform.Position);
-        Until(() => Game.countLabel.Text == "1");
-        // The second piece is left alone: one hint is allowed now before the controls come out by themselves.
-        Assert.InRange(SecondsUntilTheHand(), 4.8f, 5.5f);
         Until(() => !Game.handClue.SceneObject.ActiveSelf);
         Assert.True(Game.controlsGroup.ActiveSelf);
+        Assert.InRange(SecondsUntilTheHand(), 2.8f, 3.3f);
+        Press(Camera.Main.ViewportToWorld(new Vector3(0.12f, 0.75f, 0)).WithZ(0));
+        Release();
+        Frames(2);
+        Assert.False(Game.handClue.SceneObject.ActiveSelf);
+        Assert.InRange(SecondsUntilTheHand(), 2.7f, 3.3f);
+        Until(() => !Game.handClue.SceneObject.ActiveSelf);
+
+        // Dragged, the piece is shown the drop button, not the hand.
+        var piece = Hovering();
+        var names = new List<string> { piece.pieceName };
+        Drag(piece, piece.Transform.Position + new Vector3(0.2f, 0));
+        var size = Game.dropButtonTransform.LocalScale.X;
+        Until(() => Game.dropButtonTransform.LocalScale.X > size * 1.1f, seconds: 4);
+        Assert.False(Game.handClue.SceneObject.ActiveSelf);
+        Tap(Game.dropButtonTransform.Position);
+        Until(() => Game.countLabel.Text == "1");
+
+        // The second piece is left alone: one hint is allowed now before the controls come out by themselves. It is
+        // dropped as it hovers, and the level rises to 2: the third needs two hints.
+        foreach (var (count, hints) in new[] { (1, 1), (2, 2) })
+        {
+            names.Add(Hovering().pieceName);
+            Assert.NotEqual(names[^2], names[^1]);
+            for (var hint = 1; hint <= hints; hint++)
+            {
+                Assert.False(Game.controlsGroup.ActiveSelf);
+                // Counted from the piece's coming, the first; from the last hint, the second.
+                Assert.InRange(SecondsUntilTheHand(), hint == 1 ? 2.5f : 4.8f, 5.5f);
+                Until(() => !Game.handClue.SceneObject.ActiveSelf);
+            }
+            Assert.True(Game.controlsGroup.ActiveSelf);
+            if (count == 2)
+                break;
+            Tap(Game.dropButtonTransform.Position);
+            Until(() => Game.countLabel.Text == $"{count + 1}");
+        }
         Exit();
     }
 
@@ -112,8 +194,10 @@ public sealed class StackingTests : Playthrough
     private static bool IsHovering(StackThingsPieceData piece) =>
         piece.draggable.Exists && piece.Transform.LocalScale.X > 0.99f;
 
-    private static List<Vector3> Blocks() =>
-        [.. All<SpriteRenderer>().Where(picture => picture.SceneObject.Name.StartsWith("Block")).Select(block => block.Transform.Position)];
+    private static List<Vector3> Blocks() => [.. BlockPictures().Select(block => block.Transform.Position)];
+
+    private static List<SpriteRenderer> BlockPictures() =>
+        [.. All<SpriteRenderer>().Where(picture => picture.SceneObject.Name.StartsWith("Block"))];
 
     private static Vector3 Spin() => Game.controlsGroup.Transform.FindChild("Spin")!.Position;
 

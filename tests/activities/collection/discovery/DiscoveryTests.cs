@@ -27,6 +27,11 @@ public sealed class DiscoveryTests : Playthrough
         Open("discovery", age: 4, level: 3);
         Seconds(0.6f);
         Shot("1-opening");
+        // Nothing bursts while the balloons come up and the game is explained.
+        UntilHeard("Voices/General/Intro");
+        Tap(Game.Covers[4].SceneObject);
+        Seconds(0.3f);
+        Assert.Equal(9, Game.Covers.Count);
         Until(() => CanTap);
         Assert.Equal(9, Game.Covers.Count);
         var taps = Game.TargetTaps.ToList();
@@ -38,9 +43,11 @@ public sealed class DiscoveryTests : Playthrough
         Assert.Contains(Game.Covers, cover => cover.swfController.Transform.LocalScale.X > 1.01f);
         Until(() => Game.hand.ActiveSelf, seconds: 10);
         Shot("3-hint");
+        Until(() => !Game.hand.ActiveSelf, seconds: 3);
         UntilHeard("Voices/General/Timeout", seconds: 15);
 
-        var rounds = 0;
+        var (rounds, missed) = (0, 0);
+        var drawnTaps = new List<int>();
         while (Game.Phase != DiscoveryGameController.Flow.Final)
         {
             Until(() => CanTap || Game.Phase == DiscoveryGameController.Flow.Final);
@@ -48,6 +55,10 @@ public sealed class DiscoveryTests : Playthrough
                 break;
             var round = Game.CurrentRound;
             rounds++;
+            drawnTaps.AddRange(Game.TargetTaps);
+            // The last round's pictures are gone, and its word with them.
+            Assert.Empty(All<DiscoveryTarget>());
+            Assert.False(Game.textBubble.word.IsActiveAndEnabled);
             var found = 0;
             while (Game.TargetTaps.Count > 0)
             {
@@ -56,10 +67,20 @@ public sealed class DiscoveryTests : Playthrough
                 // The name of the last find is heard out first: a name still playing is not started again.
                 if (reveals)
                     Seconds(1.5f);
-                Tap(Game.Covers[0].SceneObject);
+                var (cover, left) = (Game.Covers[0], Game.Covers.Count);
+                Tap(cover.SceneObject);
+                // A second tap at once is not taken: the balloons rest a moment after each.
+                if (left > 1)
+                    Tap(Game.Covers[0].SceneObject);
                 Frames(2);
+                Assert.Equal(left - 1, Game.Covers.Count);
+                // It opens over the picture or over nothing.
+                Assert.Equal(reveals ? "TOUCH_ITEM" : "TOUCH_NO_ITEM", cover.swfController.Clip.Sequence);
                 if (!reveals)
+                {
+                    missed++;
                     continue;
+                }
                 Assert.Equal(MascotReactions.CORRECT, Game.mascot!.Reaction);
                 found++;
                 UntilHeard($"Objectives/{round.objectiveName}");
@@ -74,7 +95,19 @@ public sealed class DiscoveryTests : Playthrough
                 }
             }
             Assert.Equal(3, found);
+            // The round is over: a tap on a balloon left changes nothing; the rest open and fade, the pictures stand in
+            // their row under the round's word and are named twice more.
+            Assert.Equal(rounds, TimesHeard("/WellDone"));
+            if (Game.Covers.Count > 0)
+                Tap(Game.Covers[^1].SceneObject);
+            var named = TimesHeard($"Objectives/{round.objectiveName}");
             Until(() => Game.textBubble.word.Text == round.name.ToLowerInvariant() && Game.textBubble.word.IsActiveAndEnabled);
+            Assert.Equal(rounds, TimesHeard("/WellDone"));
+            Assert.All(All<DiscoveryCover>(), each => Assert.True(each.swfController.Clip.Tint.A < 0.05f));
+            Assert.Equal(3 * rounds, All<DiscoveryCover>().Count(each => each.swfController.Clip.Sequence == "TOUCH_ITEM"));
+            Assert.Equal(Game.data.finalPositions.Take(3), Game.Targets.Select(each => each.Transform.Position));
+            Until(() => Game.Phase == DiscoveryGameController.Flow.Final || Game.CurrentRound != round, seconds: 20);
+            Assert.Equal(named + 2, TimesHeard($"Objectives/{round.objectiveName}"));
             if (rounds == 1)
             {
                 Seconds(0.8f);
@@ -82,13 +115,22 @@ public sealed class DiscoveryTests : Playthrough
             }
         }
 
+        // Every round's picture stands in the row and is named, before the ending's sound.
         UntilHeard("General/Ending");
         Assert.Equal(MascotReactions.WIN, Game.mascot!.Reaction);
+        Assert.Equal(4, All<SpriteRenderer>().Count(each => each.SceneObject.Name.StartsWith("Found ")));
+        Assert.Contains(drawnTaps, tap => tap % 3 == 0);
         Seconds(1);
         Shot("4-ending");
         var result = Result();
         Assert.Equal(4, rounds);
+        Assert.True(Heard.FindLastIndex(path => path.Contains("/Objectives/")) < Heard.FindLastIndex(path => path.Contains("General/Ending")));
+        Assert.All(new[] { "Animations/Move", "Animations/Merge", "Animations/Dissapears" }, sound => Assert.Equal(4, TimesHeard(sound)));
+        // Every balloon bursts with a sound, the ones over a picture with their own.
+        Assert.Equal(12, TimesHeard("BalloonPop"));
+        Assert.True(TimesHeard("Pop") - TimesHeard("BalloonPop") + TimesHeard("Puff") >= 36 - 12);
         Assert.Equal((true, 12, 0), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal((12, missed), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Valid)));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.True(result.Clues(ClueType.Highlight) >= 1 && result.Clues(ClueType.Hand) >= 1 && result.Clues(ClueType.Voice) >= 1);
     }
@@ -107,6 +149,12 @@ public sealed class DiscoveryTests : Playthrough
         Assert.All(Game.Covers, cover => Assert.Equal(1, cover.swfController.Transform.LocalScale.X, 0.01f));
         Seconds(4.3f);
         Assert.Contains(Game.Covers, cover => cover.swfController.Transform.LocalScale.X > 1.01f);
+        Assert.False(Game.hand.ActiveSelf);
+        // The hand comes next; a tap takes it away at once.
+        Until(() => Game.hand.ActiveSelf, seconds: 10);
+        Press(new Vector3(0, 4.2f, 0));
+        Release();
+        Frames(2);
         Assert.False(Game.hand.ActiveSelf);
         Exit();
     }

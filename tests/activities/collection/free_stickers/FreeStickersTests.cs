@@ -43,9 +43,11 @@ public sealed class FreeStickersTests : Playthrough
         Until(() => Ready);
         Assert.All(Game.Stickers, each => Assert.False(each.element.placedImage.SceneObject.ActiveSelf));
 
-        // Even ones on the right, odd ones on the left, their backgrounds turned towards the picture.
+        // Even ones on the right, odd ones on the left, their backgrounds turned towards the picture, in the scene's order.
         var stickers = Game.Stickers.ToList();
-        Assert.Equal(8, stickers.Count);
+        Assert.Equal(["cow", "pig", "sheep", "horse", "duck", "chick", "goat", "rooster"],
+            stickers.Select(each => each.element.name.ToLowerInvariant()));
+        Assert.Contains(Heard, path => path.Contains("IdleMusic"));
         Assert.All(stickers, each => Assert.Same(stickers.IndexOf(each) % 2 == 0 ? Parts.elementsRightParent.Transform
             : Parts.elementsLeftParent.Transform, each.Transform.Parent));
         Assert.All(stickers, each => Assert.Equal(stickers.IndexOf(each) % 2 == 0 ? 0 : 180,
@@ -61,11 +63,16 @@ public sealed class FreeStickersTests : Playthrough
         var slot = first.Transform.SiblingIndex;
         Drag(first.rectTransform, stickers[3].element.placedImage);
         UntilHeard("Generic/IncorrectVoice01");
+        // While it flies home no other sticker can be taken.
+        var other = stickers[2];
+        Drag(other.rectTransform, other.element.placedImage);
         UntilHeard("Generic/IncorrectVoice02");
         Until(() => Ready);
+        Assert.Same(Parts.elementsRightParent.Transform, other.Transform.Parent);
         Assert.Same(Parts.elementsRightParent.Transform, first.Transform.Parent);
         Assert.Equal(slot, first.Transform.SiblingIndex);
         Assert.Null(first.behaviour.Shadow);
+        Assert.Equal((false, true), (first.element.placedImage.SceneObject.ActiveSelf, first.background.SceneObject.ActiveSelf));
         Assert.Equal(new Vector2(115, 116), first.icon.Get<RectTransform>().Size);
         Assert.Equal(0, Game.Placed);
         Assert.Equal(MascotReactions.INCORRECT, Game.mascot!.Reaction);
@@ -79,38 +86,87 @@ public sealed class FreeStickersTests : Playthrough
         Assert.Same(Parts.elementsLeftParent.Transform, second.Transform.Parent);
         Assert.Equal(0, Game.Placed);
 
+        // A second finger takes no sticker, and letting it go far from the place sends nothing home.
+        var sentHome = TimesHeard("Generic/IncorrectVoice01");
+        Press(stickers[5].rectTransform, finger: 1);
+        MoveTo(Vector3.Zero, finger: 1);
+        Release(1);
+        Seconds(1);
+        Assert.Equal((sentHome, true), (TimesHeard("Generic/IncorrectVoice01"), Ready));
+        Assert.Same(Parts.elementsLeftParent.Transform, stickers[5].Transform.Parent);
+
         foreach (var sticker in stickers)
         {
             Until(() => Ready);
+            var (spot, correct) = (sticker.element.placedImage, TimesHeard("CorrectSound"));
             if (sticker == stickers[4])
             {
-                // Carried half way: its slot keeps a faded copy, and it has grown to its size in the picture.
+                // Carried half way, held off its middle: its slot keeps a faded copy, it has grown to its size in the
+                // picture, lies above both panels, and keeps its place under the finger.
                 var tapped = TimesHeard(PressAnswer.SOUND_PATH);
-                Press(sticker.rectTransform);
+                var rect = Canvas.ScreenRectOf(sticker.rectTransform);
+                var held = Camera.Main.ScreenToWorld((rect.Center + new Vector2(rect.Width / 4, rect.Height / 4)).WithZ(0)).WithZ(0);
+                var grip = held - sticker.Transform.Position.WithZ(0);
+                Press(held);
                 // Picked up, it is answered at once, before it has gone anywhere.
                 Seconds(0.1f);
                 Assert.Equal(tapped + 1, TimesHeard(PressAnswer.SOUND_PATH));
-                MoveTo(Vector3.Lerp(Camera.Main.ScreenToWorld(Canvas.ScreenRectOf(sticker.rectTransform).Center.WithZ(0)),
-                    sticker.element.placedImage.Transform.Position, 0.5f).WithZ(0), seconds: 1.2f);
+                var halfway = Vector3.Lerp(held, spot.Transform.Position.WithZ(0), 0.5f);
+                MoveTo(halfway, seconds: 1.2f);
                 Assert.Equal(0.3f, sticker.behaviour.Shadow!.Get<StickerData>().icon.Color.A, 0.01f);
+                Assert.Equal(spot.Get<RectTransform>().Size, sticker.icon.Get<RectTransform>().Size);
+                Assert.Same(Parts.dragDropContainer.Transform, sticker.Transform.Parent);
+                Assert.True(Vector3.Distance(halfway - grip, sticker.Transform.Position.WithZ(0)) < 0.25f);
+                Assert.False(spot.SceneObject.ActiveSelf);
                 Shot("2-mid-play");
-                MoveTo(sticker.element.placedImage.Transform.Position.WithZ(0));
+                // Near its place the sticker shows there in place of the silhouette.
+                MoveTo(spot.Transform.Position.WithZ(0) + grip);
+                Assert.Equal((true, false), (spot.SceneObject.ActiveSelf, sticker.element.shapeImage!.SceneObject.ActiveSelf));
                 Release();
             }
             else
             {
-                Drag(sticker.rectTransform, sticker.element.placedImage);
+                Drag(sticker.rectTransform, spot);
+            }
+            // No sticker can be taken while the name is said.
+            Frames(2);
+            Assert.True(Parts.GetBlockerState());
+            if (sticker == stickers[6])
+            {
+                Drag(stickers[7].rectTransform, stickers[7].element.placedImage, seconds: 0.2f);
+                Assert.Same(Parts.elementsLeftParent.Transform, stickers[7].Transform.Parent);
             }
             UntilHeard($"Stickers/{sticker.element.name}");
+            Assert.Equal(correct + 1, TimesHeard("CorrectSound"));
             Assert.False(sticker.behaviour.Enabled);
             // Pexo cheers each one, and the last with a dance that lasts.
             Assert.Equal(Game.Placed == stickers.Count ? MascotReactions.WIN : MascotReactions.CORRECT, Game.mascot.Reaction);
+            if (sticker == stickers[^1])
+                break;
+
+            // It stays in its place in the picture, and its faded copy in the panel takes no finger.
+            Until(() => Ready);
+            Assert.Same(spot.Transform.Parent, sticker.Transform.Parent);
+            Assert.True(Vector3.Distance(spot.Transform.Position.WithZ(0), sticker.Transform.Position.WithZ(0)) < 0.01f);
+            var copy = sticker.behaviour.Shadow;
+            Assert.NotNull(copy);
+            if (sticker == stickers[0])
+            {
+                Drag(copy.Get<RectTransform>(), spot);
+                Seconds(1);
+                Assert.Equal((1, correct + 1), (Game.Placed, TimesHeard("CorrectSound")));
+            }
         }
 
+        // Three seconds after the last, the picture dims; the closing voices come half a second later and 1.5 s apart.
+        Assert.False(Parts.finishFadeImage.SceneObject.ActiveSelf);
         UntilHeard("Generic/CorrectVoice0");
-        UntilHeard("Generic/FinalVoice");
-        Shot("4-ending");
         Assert.True(Parts.finishFadeImage.SceneObject.ActiveSelf);
+        var closing = Clock.Time;
+        UntilHeard("Generic/FinalVoice");
+        Assert.InRange(Clock.Time - closing, 1.45f, 1.55f);
+        Shot("4-ending");
+        Assert.Equal((true, 0.7f), (Parts.finishParticles.ActiveSelf, MathF.Round(Parts.finishFadeImage.Color.A, 2)));
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(2, result.Level);
@@ -124,6 +180,10 @@ public sealed class FreeStickersTests : Playthrough
         {
             Open("free-stickers-show-and-tell", age: 6);
             Assert.Equal(5, Game.Stickers.Count);
+            // Only the places of the creatures drawn show.
+            var places = Game.objectives[0].placedImage.Transform.Parent!.Parent!.Children.Where(place => place.SceneObject.Name.EndsWith(PLACE));
+            Assert.All(places, place => Assert.Equal(Game.Stickers.Any(each => each.element.placedImage.Transform.Parent == place),
+                place.SceneObject.ActiveSelf));
             var drawn = string.Join(",", Game.Stickers.Select(each => $"{each.element.name}@{each.element.placedImage.Transform.Position}"));
             Exit();
             return drawn;

@@ -50,25 +50,50 @@ public sealed class PlayBreaksTests : Playthrough
         Shot("5-button-over-the-film");
         Tap(Game.m_activityButton.Find<Collider>()!.Bounds.Center);
 
-        // The first game: Up from the top row bumps at the edge, and the other arrows move Pexo.
+        // The first game: Up from the top row bumps at the edge, and the other arrows move Pexo. Each arrow lights up
+        // the first time, with a chime a step higher each time, and its word is said; the same step shows by an arrow
+        // on a cell of another column.
         UntilGame();
+        Assert.True(Heard.Exists(path => path.Contains("MX_Minigame_01")));
         Assert.Equal(Game.m_startPos, Game.CurrentPos);
         Press("Up");
         Assert.Equal(Game.m_startPos, Game.CurrentPos);
         Assert.True(Heard.Exists(path => path.Contains("VO_Fail_")));
-        Press("Left");
+        Assert.True(Heard.Exists(path => path.Contains("FX_Move_Up_Back_Up")));
+        Assert.True(Heard.Exists(path => path.Contains("VO_Up_0")));
+        var x = Game.m_character.Transform.Position.X;
+        Tap(Arrow("Left"));
+        Frames(3);
+        Assert.Equal((true, 90, 2), (Game.m_gridArrow.ActiveSelf, (int)MathF.Round(Game.m_gridArrow.Transform.LocalAngles.Z),
+            (int)MathF.Round(Game.m_gridArrow.Transform.LocalScale.X)));
+        Assert.NotEqual(x, Game.m_gridArrow.Transform.Position.X, 0.1f);
+        Assert.False(Game.m_gridText.SceneObject.ActiveSelf);
+        Until(() => TouchDispatcher.GetInstance()!.IsInputEnabled(), seconds: 5);
         Shot("2-mid-play");
         Assert.Equal(Game.m_startPos + new Vector2Int(-1, 0), Game.CurrentPos);
+        Assert.True(Game.m_character.Transform.Position.X < x - 0.1f);
+        Assert.Equal((Arrow("Left").m_highlightColor, Arrow("Right").m_idleColor), (Arrow("Left").m_icon.Color, Arrow("Right").m_icon.Color));
+        Assert.True(Heard.Exists(path => path.Contains("FX_Reward_Button_02")));
         Press("Left");
         Assert.Equal(Game.m_startPos + new Vector2Int(-1, 0), Game.CurrentPos);
+        Assert.Equal(1, TimesHeard("FX_Reward_Button_02"));
         Press("Down");
         Press("Right");
         UntilHeard("VO_Celebration_", seconds: 5);
+        Assert.True(Heard.Exists(path => path.Contains("FX_Reward_Button_04")));
+        Assert.True(Heard.Exists(path => path.Contains("FX_Reward_Minigame_End")));
 
-        // The second film is left to play to its end.
+        // The second film is left to play to its end. In the second game the arrow on the board comes with its word.
         Until(() => Game.Phase == PlayBreakController.Flow.Video, seconds: 10);
         UntilGame();
         Assert.True(Heard.Exists(path => path.Contains("MX_Minigame_02")));
+        Assert.All(Game.m_directionButtons, button => Assert.Equal(button.m_idleColor, button.m_icon.Color));
+        Tap(Arrow("Down"));
+        Frames(3);
+        Assert.Equal((true, "down", 180), (Game.m_gridText.SceneObject.ActiveSelf, Game.m_gridText.Text,
+            (int)MathF.Round(Game.m_gridArrow.Transform.LocalAngles.Z)));
+        Until(() => TouchDispatcher.GetInstance()!.IsInputEnabled(), seconds: 5);
+        Assert.True(TimesHeard("FX_Reward_Button_01") == 2);
 
         // Nobody presses: the hand, then a voice, then on to the last film.
         UntilHeard("VO_Interactive_Clue_1", seconds: 16);
@@ -86,7 +111,8 @@ public sealed class PlayBreaksTests : Playthrough
         Assert.Equal(["Intro", "Tutorial", "Video", "Game", "Video", "Game", "Video"], result.Phases);
         Assert.Equal(1, result.Clues(ClueType.Helper));
         Assert.True(result.Clues(ClueType.Hand) >= 2);
-        Assert.Equal(4, result.Inputs(InputResult.Successful));
+        Assert.Equal(5, result.Inputs(InputResult.Successful));
+        Assert.Equal(1, result.Inputs(InputResult.Valid, "Left"));
     }
 
     /// <summary>An idle tutorial ends by itself; without a decoder each film is given up after its stall, and the break runs on to the same end.</summary>
