@@ -99,6 +99,7 @@ public sealed class EmotionsTests : Playthrough
         Assert.Equal([$"{feeling}_OUT", "RETRY", $"{feeling}_IN", feeling],
             ActedUntil(() => Heard.Count(path => IsClip(path, $"Pexo/{wanted.id}Loop")) > held).SkipWhile(act => act == feeling));
         Assert.Contains(Heard.TakeLast(6), path => IsClip(path, "Pexo/Retry"));
+        Assert.Contains(Heard.TakeLast(6), path => IsClip(path, "Pexo/OutGeneric"));
         var heardBefore = TimesHeard("PexoIs");
         Until(() => TimesHeard("PexoIs") > heardBefore, seconds: 12);
         Assert.Equal(asked, Game.text.Text);
@@ -199,6 +200,7 @@ public sealed class EmotionsTests : Playthrough
         // (The feeling held again after a slip is held already.)
         Assert.True(held is [_] || held[^2] == $"{name}_IN", string.Join(", ", held));
         Until(() => Heard.Exists(path => IsClip(path, $"Pexo/{button.id}Loop")), seconds: 0.5f);
+        var sounded = Heard.Count(path => IsClip(path, $"Pexo/{button.id}"));
         Tap(button);
         Assert.Empty(Tappable);
         Assert.True(button.particles.IsPlaying);
@@ -206,6 +208,7 @@ public sealed class EmotionsTests : Playthrough
         Assert.Contains(Heard.TakeLast(4), path => IsClip(path, "Pexo/OutGeneric"));
         var acts = ActedUntil(() => Game.text.Text == "");
         Assert.Equal([$"{name}_OUT", $"{name}_IN"], acts.SkipWhile(act => act == name).Take(2));
+        Assert.Equal(sounded + 1, Heard.Count(path => IsClip(path, $"Pexo/{button.id}")));
     }
 
     private static bool IsClip(string path, string clip) => Path.ChangeExtension(path, null).EndsWith(clip);
