@@ -135,7 +135,16 @@ public sealed class ChefTests : Playthrough
         AssertHandGoes(OnCounter.Select(food => food.StartPosition), Mouth, Oven.itemPos.Position);
         UntilHeard("Motivate/MotivateMachine");
         AssertHandGoes(OnCounter.Select(food => food.StartPosition), Oven.itemPos.Position, Mouth);
-        Cook(OnCounter[0]);
+
+        // The bell ends the cooking early: the raw picture stays half faded.
+        var food = OnCounter[0];
+        Drag(food, Oven.itemPos.Position);
+        Until(() => Oven.exitButton.SceneObject.ActiveSelf);
+        Seconds(0.5f);
+        Tap(Oven.exitButton);
+        Assert.False(Oven.exitButton.SceneObject.ActiveSelf);
+        Seconds(1);
+        Assert.InRange(food.rawSpriteRenderer.Color.A, 0.1f, 0.95f);
 
         // The oven's own call to feed Wemble, then, after an idle spell, the hint from the oven to the mouth.
         UntilHeard("Motivate/MotivateCharacter");
@@ -170,12 +179,16 @@ public sealed class ChefTests : Playthrough
         Press(Find<ChefCharacterBehaviour>());
         Seconds(0.5f);
         Assert.NotNull(AudioEngine.GetSound("Wemble"));
+        Assert.Equal("TOUCH", Character.swf.Clip.Sequence);
         Release();
         Assert.Null(AudioEngine.GetSound("Wemble"));
+        Assert.Equal("IDLE", Character.swf.Clip.Sequence);
         Exit();
     }
 
     private static ChefCharacterBehaviour Character => Find<ChefCharacterBehaviour>();
+
+    private static ClipController OvenClip => Oven.SceneObject.Find<ClipController>()!;
 
     /// <summary>In the oven the raw picture fades away over the cooking, and the oven's button shows until it is done.</summary>
     private void Cook(ChefFoodElement food)
@@ -183,7 +196,13 @@ public sealed class ChefTests : Playthrough
         Drag(food, Oven.itemPos.Position);
         Until(() => Oven.CurrentFood == food);
         Until(() => Oven.exitButton.SceneObject.ActiveSelf, seconds: 1);
+        // It sits in the oven, smaller, and cannot be taken out while the oven works.
+        Assert.Equal("COOKING", OvenClip.Clip.Sequence);
+        Assert.Equal((Oven.itemPos.Position.XY, 0.8f), (food.Transform.Position.XY, food.Transform.LocalScale.X));
+        Drag(food, food.StartPosition);
+        Assert.Equal(Oven.itemPos.Position.XY, food.Transform.Position.XY);
         Until(() => !Oven.exitButton.SceneObject.ActiveSelf);
+        Assert.Equal("DING", OvenClip.Clip.Sequence);
         Assert.True(food.IsCooked);
         Assert.Equal(0, food.rawSpriteRenderer.Color.A, 0.05f);
         Assert.Equal(1, food.cookedSpriteRenderer.Color.A, 0.05f);
