@@ -58,7 +58,11 @@ public sealed class TidyUpTests : Playthrough
         Until(() => Heard.Skip(asked).Any(path => path.Contains("Instructions/Grammar")));
         Assert.Contains($"Instructions/Grammar{(Math.Max(1, level - 2) + 1) / 2}/", Heard.Skip(asked).First(path => path.Contains("Instructions/Grammar")));
         Until(() => Game.items.Any(item => item.ID == Wanted.name && Swollen(item)), seconds: 8);
-        Seconds(0.4f);
+        // The clue of level 1 bounces all three things of the kind; those above, one.
+        HashSet<ItemBehaviour> bounced = [];
+        for (var frame = 0; frame < 24; frame++, Frames())
+            bounced.UnionWith(Game.items.Where(item => item.ID == Wanted.name && Swollen(item)));
+        Assert.Equal(Math.Max(1, level - 2) == 1 ? 3 : 1, bounced.Count);
         Shot("3-hint");
         // The clues of levels 1 to 3 bounce the container too; those above, the things alone.
         Assert.Equal(Math.Max(1, level - 2) <= 3, Swollen(Wanted.container));
