@@ -33,7 +33,17 @@ public sealed class ChefTests : Playthrough
     {
         Open(Ages, band);
         var foods = m_foods[band];
+        // Wemble shows himself while he speaks; a food dragged meanwhile stays on the counter.
+        Assert.Equal("SHOWS", Find<ChefCharacterBehaviour>().swf.Clip.Sequence);
+        Assert.False(Oven.exitButton.SceneObject.ActiveSelf);
+        Seconds(0.5f);
+        var early = OnCounter[0];
+        Drag(early, new Vector3(0, 2.5f));
+        Assert.Equal(early.StartPosition, early.Transform.Position);
         Until(() => Game.Phase == ChefController.Flow.Game);
+        Assert.DoesNotContain(Heard, path => path.Contains("Objectives/"));
+        foreach (var sound in (string[])["Game/BackgroundMusic", "Voices/Other/Intro"])
+            Assert.Contains(Heard, path => path.Contains(sound));
         Shot("1-opening");
         Assert.Equal(foods, All<ChefFoodElement>().Count);
 
@@ -41,18 +51,28 @@ public sealed class ChefTests : Playthrough
         Seconds(1);
         Shot("3-hint");
 
+        // A food picked up is named, swells a little in the fingers and leaves its shadow; let go elsewhere, it goes back.
         var first = OnCounter[0];
-        Drag(first, new Vector3(0, 2.5f));
+        var size = first.Transform.LocalScale.X;
+        Press(first);
+        MoveTo(new Vector3(0, 2.5f));
+        Assert.Contains(Heard, path => path.Contains($"Objectives/{first.id}"));
+        Assert.True(first.Transform.LocalScale.X > size * 1.05f);
+        Assert.False(first.shadowSpriteRenderer.Enabled);
+        Release();
         Until(() => !Tweens.IsPlaying(first.SceneObject));
-        Assert.Equal(first.StartPosition, first.Transform.Position);
+        Assert.Equal((first.StartPosition, size), (first.Transform.Position, first.Transform.LocalScale.X));
+        Assert.True(first.shadowSpriteRenderer.Enabled);
 
         Cook(first);
         Assert.Equal(first.id.ToLowerInvariant(), Game.foodLabel.Text);
         AssertWordsPictured();
         Shot("2-mid-play");
+        // Taken out, it has its own size again, and the oven's label is cleared.
         Drag(first, first.StartPosition);
         Until(() => !Tweens.IsPlaying(first.SceneObject));
         Assert.True(Oven.canDropItem);
+        Assert.Equal(("", size), (Game.foodLabel.Text, first.Transform.LocalScale.X));
 
         // A cooked food is not cooked again: the free oven sends it back.
         Drag(first, Oven.itemPos.Position);
@@ -70,6 +90,16 @@ public sealed class ChefTests : Playthrough
         Until(() => !Tweens.IsPlaying(third.SceneObject));
         Assert.Equal(third.StartPosition, third.Transform.Position);
 
+        // Over the mouth Wemble opens it, and shuts it when the food moves off again.
+        Press(first);
+        MoveTo(Mouth);
+        Seconds(0.2f);
+        Assert.Equal("OPEN MOUTH", Character.swf.Clip.Sequence);
+        MoveTo(first.StartPosition);
+        Seconds(0.2f);
+        Assert.Equal("IDLE", Character.swf.Clip.Sequence);
+        Release();
+        Seconds(0.7f);
         Feed(first);
         Until(() => !Oven.exitButton.SceneObject.ActiveSelf);
         Feed(second);
@@ -82,27 +112,63 @@ public sealed class ChefTests : Playthrough
         UntilHeard("Music Ending");
         Seconds(1.5f);
         Shot("4-ending");
+        Assert.Contains(Heard, path => path.Contains("Voices/Other/Final"));
+        Assert.Equal("WIN", Find<ChefCharacterBehaviour>().swf.Clip.Sequence);
         var result = Result();
         Assert.True(result.Completed);
+        Assert.True(result.EndedPhaseCompleted);
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+        Assert.Equal(foods, result.Words.Count);
         Assert.Equal(foods, result.Inputs(InputResult.Successful));
     }
 
-    /// <summary>The idle hints take turns, and a cooking that ends brings them back.</summary>
+    /// <summary>
+    /// The idle hints take turns: a hand drags from a food on the counter to the mouth, then to the oven; a cooking that ends
+    /// brings them back, from the oven to the mouth.
+    /// </summary>
     [Fact]
     public void Hints_point_to_the_mouth_then_the_oven_and_come_back_once_a_food_is_cooked()
     {
         Open("chef", age: 4);
         Until(() => Game.Phase == ChefController.Flow.Game);
         UntilHeard("Motivate/MotivateCharacter");
+        AssertHandGoes(OnCounter.Select(food => food.StartPosition), Mouth, Oven.itemPos.Position);
         UntilHeard("Motivate/MotivateMachine");
-        Cook(OnCounter[0]);
+        AssertHandGoes(OnCounter.Select(food => food.StartPosition), Oven.itemPos.Position, Mouth);
+
+        // The bell ends the cooking early: the raw picture stays half faded.
+        var food = OnCounter[0];
+        Drag(food, Oven.itemPos.Position);
+        Until(() => Oven.exitButton.SceneObject.ActiveSelf);
+        Seconds(0.5f);
+        Tap(Oven.exitButton);
+        Assert.False(Oven.exitButton.SceneObject.ActiveSelf);
+        Seconds(1);
+        Assert.InRange(food.rawSpriteRenderer.Color.A, 0.1f, 0.95f);
 
         // The oven's own call to feed Wemble, then, after an idle spell, the hint from the oven to the mouth.
         UntilHeard("Motivate/MotivateCharacter");
         UntilHeard("Motivate/MotivateCharacter");
+        AssertHandGoes([Oven.itemPos.Position], Mouth, null);
         var outcome = Exit();
-        Assert.Equal(3, outcome.Clues(ClueType.Hand));
+        Assert.Equal((3, 3), (outcome.Clues(ClueType.Voice), outcome.Clues(ClueType.Hand)));
+    }
+
+    /// <summary>The hand of the hint starts at one of the places given, passes over <paramref name="to"/> and not over
+    /// <paramref name="not"/>.</summary>
+    private void AssertHandGoes(IEnumerable<Vector3> from, Vector3 to, Vector3? not)
+    {
+        var hand = Game.handClue.handSpriteRenderer.Transform;
+        List<Vector2> path = [];
+        Until(() =>
+        {
+            path.Add(hand.Position.XY);
+            return path.Count > 100;
+        });
+        Assert.Contains(from, start => path.Exists(point => Vector2.Distance(point, start.XY) < 0.3f));
+        Assert.Contains(path, point => Vector2.Distance(point, to.XY) < 0.3f);
+        if (not is { } other)
+            Assert.DoesNotContain(path, point => Vector2.Distance(point, other.XY) < 0.3f);
     }
 
     [Fact]
@@ -113,23 +179,46 @@ public sealed class ChefTests : Playthrough
         Press(Find<ChefCharacterBehaviour>());
         Seconds(0.5f);
         Assert.NotNull(AudioEngine.GetSound("Wemble"));
+        Assert.Equal("TOUCH", Character.swf.Clip.Sequence);
         Release();
         Assert.Null(AudioEngine.GetSound("Wemble"));
+        Assert.Equal("IDLE", Character.swf.Clip.Sequence);
         Exit();
     }
 
+    private static ChefCharacterBehaviour Character => Find<ChefCharacterBehaviour>();
+
+    private static ClipController OvenClip => Oven.SceneObject.Find<ClipController>()!;
+
+    /// <summary>In the oven the raw picture fades away over the cooking, and the oven's button shows until it is done.</summary>
     private void Cook(ChefFoodElement food)
     {
         Drag(food, Oven.itemPos.Position);
         Until(() => Oven.CurrentFood == food);
+        Until(() => Oven.exitButton.SceneObject.ActiveSelf, seconds: 1);
+        // It sits in the oven, smaller, and cannot be taken out while the oven works.
+        Assert.Equal("COOKING", OvenClip.Clip.Sequence);
+        Assert.Equal((Oven.itemPos.Position.XY, 0.8f), (food.Transform.Position.XY, food.Transform.LocalScale.X));
+        Drag(food, food.StartPosition);
+        Assert.Equal(Oven.itemPos.Position.XY, food.Transform.Position.XY);
         Until(() => !Oven.exitButton.SceneObject.ActiveSelf);
+        Assert.Equal("DING", OvenClip.Clip.Sequence);
         Assert.True(food.IsCooked);
+        Assert.Equal(0, food.rawSpriteRenderer.Color.A, 0.05f);
+        Assert.Equal(1, food.cookedSpriteRenderer.Color.A, 0.05f);
     }
 
+    /// <summary>Nothing is touched while a food goes into the mouth; Wemble tastes it, and is praised unless it was the last.</summary>
     private void Feed(ChefFoodElement food)
     {
+        var last = All<ChefFoodElement>().Count(each => each.Transform.LocalScale.X > 0) == 1;
+        var praised = TimesHeard("Correct/Correct_");
         Drag(food, Mouth, seconds: 0.6f);
-        Until(() => food.Transform.LocalScale.X == 0 && Interactable.GetInput());
+        Assert.False(Game.inputSystem.IsInputEnabled());
+        Until(() => food.Transform.LocalScale.X == 0 && Game.inputSystem.IsInputEnabled());
+        Assert.StartsWith("TASTE ", Character.swf.Clip.Sequence);
         Seconds(0.5f);
+        if (!last)
+            Until(() => TimesHeard("Correct/Correct_") > praised, seconds: 3);
     }
 }

@@ -32,7 +32,6 @@ public sealed class BirthdayPartyTests : Playthrough
     {
         Open(Parties, party);
         var instruction = Game.GetLevel() switch { <= 2 => "G1", <= 4 => "G2_01", _ => "G3_01" };
-        var level = Game.GetLevel();
         // Each cake stands at the spot of its place in the draw.
         Assert.Equal([Game.leftCake.LocalPosition, Game.middleCake.LocalPosition, Game.rightCake.LocalPosition],
             Game.cakes.Select(cake => cake.Transform.LocalPosition));
@@ -41,39 +40,111 @@ public sealed class BirthdayPartyTests : Playthrough
         Tap(wrong);
         Seconds(0.3f);
         Assert.Equal(BirthdayPartyController.Flow.Intro, Game.Phase);
-        Until(() => Game.Phase == BirthdayPartyController.Flow.Cake);
+
+        // Meanwhile the friends rise and greet, and the cakes show themselves one by one.
+        var played = WatchedUntil(() => Game.Phase == BirthdayPartyController.Flow.Cake);
+        Assert.All(Game.cakes, cake => Assert.Contains("SHOWS", played[cake.Get<CakeBehaviour>().animationSWF]));
+        Assert.All(Characters, clip => Assert.Contains("SHOWS", played[clip]));
+        Assert.Equal(0.6f, Game.tazzle.Transform.Parent!.Position.Y, 0.01f);
         Assert.True(TimesHeard(instruction) > 0);
         Shot("1-opening");
+        // The bar shows what is to be done, in order: the one cake to find, the candles, the blowing.
+        var marker = Find<DefaultMarker>();
+        var steps = Game.objectives.Where(step => !step.isCake || step.name == Game.CorrectCake.Name).Select(step => step.name);
+        Assert.Equal(steps, marker.elementsContainer.Children.Select(icon =>
+            Game.objectives.Single(step => marker.GetMarkerElement(step.name)?.element.Transform == icon).name));
 
-        // Each wrong cake costs a level, though only the first is answered aloud; waiting costs one more.
+        // Left alone, the child is asked again, and a hand taps the cake.
+        var name = Game.CorrectCake.Name;
+        UntilHeard("Motivate_");
+        Until(() => Game.handClue.handRenderer.Enabled && Vector2.Distance(Game.handClue.handRenderer.Transform.Position.XY,
+            Game.CorrectCake.Transform.Position.XY + new Vector2(0, 0.9f)) < 0.6f, seconds: 4);
+        Until(() => TimesHeard(name) >= 2);
+        Seconds(2);
+        var level = Game.GetLevel();
+
+        // Each wrong cake costs a level and shakes, though only the first is answered aloud; waiting costs one more.
         Tap(wrong);
         Tap(wrong);
+        Assert.Contains(Heard.TakeLast(3), path => path.Contains("Game/ShakeCake"));
+        Assert.NotEqual(0, wrong.Transform.LocalAngles.Z);
+        Assert.Equal("INCORRECT", Game.tazzle.Clip.Sequence);
         UntilHeard("Incorrect_1");
         Assert.Equal(Math.Max(1, level - 2), Game.GetLevel());
-        Until(() => TimesHeard(Game.CorrectCake.Name) >= 2);
+        Until(() => TimesHeard(name) >= 3);
         Tap(wrong);
-        Until(() => TimesHeard("Motivate_") >= 2);
+        Until(() => TimesHeard("Motivate_") >= 3);
         Assert.Equal(1, TimesHeard("Incorrect_1"));
         Assert.Equal(Math.Max(1, level - 4), Game.GetLevel());
         Seconds(0.8f);
         Shot("3-hint");
 
-        var chosen = Game.CorrectCake.Name;
+        // Once the voices are done, a miss is answered aloud again.
+        Until(() => TimesHeard(name) >= 4);
+        Seconds(2);
+        Tap(wrong);
+        UntilHeard("Incorrect_1");
+        Until(() => TimesHeard(name) >= 5);
+
+        // The right cake, while the instruction speaks: the voice stops, the friends cheer, the others slide out of the way,
+        // and the cake comes to the middle, grown; the bar marks it.
+        level = Game.GetLevel();
+        var others = Game.cakes.Where(cake => cake != Game.CorrectCake).ToDictionary(cake => cake, cake => cake.Transform.LocalPosition.X);
+        var chosenX = Game.CorrectCake.Transform.LocalPosition.X;
         Tap(Game.CorrectCake);
+        Assert.Null(AudioEngine.GetVoice("Instructions"));
+        Assert.Equal(Math.Min(6, level + 1), Game.GetLevel());
+        Assert.Equal("CORRECT", Game.tazzle.Clip.Sequence);
+        Tap(others.Keys.First());
+        Seconds(0.5f);
+        Assert.All(others, other => Assert.Equal(Math.Sign(other.Value - chosenX), Math.Sign(other.Key.Transform.LocalPosition.X - other.Value)));
         Until(() => Game.Phase == BirthdayPartyController.Flow.Numbers && Game.CurrentCandle is { } candle
             && candle.ActiveSelf && candle.Transform.LocalScale.X > 0.7f);
         Assert.Equal(2, Game.cakes.Count(cake => !cake.Exists));
+        Until(() => marker.GetMarkerElement(name)!.image.Color == Color.White, seconds: 3);
+        Assert.Equal((0, 0, 1.6f), (Chosen.Transform.LocalPosition.X, Chosen.Transform.LocalPosition.Y, Chosen.Transform.LocalScale.X));
+        foreach (var sound in (string[])["Game/SlideCake", "Game/BounceCake"])
+            Assert.Contains(Heard, path => path.Contains(sound));
 
+        // A candle picked up stands up in the hand; let go beside the cake, or at the edge of the screen, it stays, whole
+        // in sight.
         var first = Game.CurrentCandle!;
-        Drag(first, new Vector3(-5, 3.5f));
+        Press(first);
+        MoveTo(new Vector3(-5, 3.5f));
+        Seconds(0.3f);
+        Assert.Equal(0, first.Transform.Angles.Z, 1);
+        Assert.Contains(Heard.TakeLast(3), path => path.Contains("Game/PickCandle"));
+        var edge = Camera.Main.ScreenToWorld(new Vector3(3, Screen.Height / 2f, 0));
+        MoveTo(edge.WithZ(0));
+        Release();
         Seconds(0.6f);
         Assert.Equal(0, Chosen.m_positionNumber);
+        Assert.True(KeptInSight.ScreenBoxOf(first, Camera.Main)!.Value.XMin >= 0);
         UntilHeard("MotivateCandles");
+        Until(() => Game.handClue.handRenderer.Enabled, seconds: 2);
         for (var count = 1; count <= TEN_CANDLES; count++)
         {
             Until(() => Game.CurrentCandle is { } next && next.Transform.LocalScale.X > 0.7f);
-            Drag(Game.CurrentCandle!, Chosen.Transform.Position + new Vector3(0, 1.6f));
+            var candle = Game.CurrentCandle!;
+            Drag(candle, Chosen.Transform.Position + new Vector3(0, 1.6f));
             Until(() => Chosen.m_positionNumber == count);
+            if (count == 1)
+            {
+                Assert.False(Game.handClue.handRenderer.Enabled);
+                foreach (var sound in (string[])["Game/DropCandles", "Game/GoCandles"])
+                    Assert.Contains(Heard.TakeLast(4), path => path.Contains(sound));
+            }
+
+            Seconds(0.5f);
+            // It stands upright on its spot and stays there when touched again.
+            Assert.Equal(Chosen.positions[count - 1].Position.XY, candle.Transform.Position.XY);
+            Assert.Equal(0, candle.Transform.Angles.Z, 1);
+            if (count == 1)
+            {
+                Drag(candle, new Vector3(5, -2));
+                Assert.Equal(Chosen.positions[0].Position.XY, candle.Transform.Position.XY);
+            }
+
             if (count == 5)
                 Shot("2-mid-play");
             if (count == TEN_CANDLES)
@@ -81,21 +152,69 @@ public sealed class BirthdayPartyTests : Playthrough
             UntilHeard($"Count{count}");
         }
 
+        // The flames are lit; a tap on them before the song is over blows nothing out.
         Until(() => Game.Phase == BirthdayPartyController.Flow.HappyBirthday);
+        Assert.All(Game.candles, candle => Assert.True(candle.Transform.Children[0].SceneObject.ActiveSelf));
+        Tap(Game.blowButton.SceneObject);
         UntilHeard("HappyBirthday");
+        Assert.True(Game.notes.IsPlaying);
+        Assert.Null(AudioEngine.GetSound("BackgroundMusic"));
+        Assert.Equal("HAPPY BIRTHDAY", Game.tazzle.Clip.Sequence);
         UntilHeard("TouchToBlow");
+        Assert.Equal(BirthdayPartyController.Flow.HappyBirthday, Game.Phase);
         UntilHeard("TouchToBlow");
+        Assert.False(Game.notes.IsEmitting);
+        Until(() => Game.handClue.handRenderer.Enabled && Vector2.Distance(Game.handClue.handRenderer.Transform.Position.XY,
+            Game.blowButton.Transform.Position.XY) < 0.6f, seconds: 3);
         Seconds(0.8f);
         Shot("3-hint-blow");
+
+        // Blown out: each flame goes, and its smoke rises; Tazzle blows, and all cheer.
+        var flames = Game.candles.ToDictionary(candle => candle, candle => candle.Transform.Children[0].LocalPosition.Y);
         Tap(Game.blowButton.SceneObject);
         Until(() => Game.Phase == BirthdayPartyController.Flow.Final);
-        Seconds(1.2f);
+        var sequences = WatchedUntil(() => TimesHeard("Intro/Final") > 0);
+        Assert.Equal(["BLOW", "CORRECT"], sequences[Game.tazzle].SkipWhile(sequence => sequence != "BLOW").Take(2));
+        Assert.All(flames, flame =>
+        {
+            var smoke = flame.Key.Transform.Children[0];
+            Assert.False(smoke.Children[0].SceneObject.ActiveSelf);
+            Assert.True(smoke.Find<SpriteRenderer>()!.Enabled);
+            Assert.True(smoke.LocalPosition.Y > flame.Value + 0.1f);
+        });
         Shot("4-ending");
+        Assert.Equal(2, TimesHeard("Game/BackgroundMusic"));
 
         var result = Result();
-        Assert.Equal((true, 3, 3), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal((true, 3, 4), (result.Completed, result.Hits, result.Misses));
+        Assert.All(result.Json["objectives"]!.AsObject(), step => Assert.Equal(1, (int)step.Value!["hits"]!));
         Assert.Equal(["Intro", "Cake", "Numbers", "HappyBirthday", "Final"], result.Phases);
-        var cake = string.Join(' ', Regex.Split(chosen, "(?<=[a-z])(?=[A-Z])")).ToLowerInvariant();
+        Assert.True(result.EndedPhaseCompleted);
+        var cake = string.Join(' ', Regex.Split(name, "(?<=[a-z])(?=[A-Z])")).ToLowerInvariant();
         Assert.Equal([cake, "candles", "blowing out"], result.Words);
+        Assert.Equal((1, 4), (result.Inputs(InputResult.Successful, name), result.Inputs(InputResult.Wrong, name)));
+        Assert.Equal((1, TEN_CANDLES), (result.Inputs(InputResult.Successful, "Blow"), result.Inputs(InputResult.Successful, "Candle")));
+        Assert.Equal(TEN_CANDLES + 1, result.Inputs(InputResult.Valid));
+        Assert.Equal((4, 4), (result.Clues(ClueType.Voice), result.Clues(ClueType.Hand)));
+    }
+
+    private static ClipController[] Characters => [Game.tazzle, Game.nerra, Game.pexo];
+
+    /// <summary>The sequences that each clip of the scene plays, in order, until something holds.</summary>
+    private Dictionary<ClipController, List<string>> WatchedUntil(Func<bool> done)
+    {
+        Dictionary<ClipController, List<string>> played = [];
+        Until(() =>
+        {
+            foreach (var clip in All<ClipController>())
+            {
+                var list = played.TryGetValue(clip, out var seen) ? seen : played[clip] = [];
+                if (clip.IsPlaying && (list.Count == 0 || list[^1] != clip.Clip.Sequence))
+                    list.Add(clip.Clip.Sequence);
+            }
+
+            return done();
+        });
+        return played;
     }
 }

@@ -57,13 +57,19 @@ public sealed class PinataTests : Playthrough
         Seconds(1);
         Shot("3-hint-shape");
         Assert.True(Find<HandHint>().handRenderer.Enabled);
+        // The right shape bursts it: the call stops, the sweets fly out with a crack, and the friends look.
         Tap(right);
+        Assert.Null(AudioEngine.GetVoice("Intro"));
+        Assert.Contains(Heard.TakeLast(3), path => path.Contains("Game/BrokenPinata"));
+        Assert.True(Game.particles.IsPlaying);
+        Assert.All(Game.characters, friend => Assert.Equal("SHOWS", friend.swf.Clip.Sequence));
         Until(() => Game.Phase == PinataController.Flow.Game);
         Assert.False(Game.rope.ActiveSelf);
         Seconds(1);
         Assert.All(Game.objects, sweet => Assert.InRange(sweet.Transform.Position.Y, -4.2f, -1.5f));
         Assert.All(Game.objects, sweet => Assert.InRange(sweet.Transform.Position.X, -7.9f, 7.9f));
 
+        var marker = Find<DefaultMarker>();
         var misses = 0;
         var rounds = 0;
         var previous = "";
@@ -74,6 +80,8 @@ public sealed class PinataTests : Playthrough
                 break;
 
             var asked = Game.GetCurrentObjective().name;
+            // Only the asked kind lies in front, to be picked up.
+            Assert.All(Game.objects, each => Assert.Equal(each.iDComponent.ID == asked ? -0.1f : 0.1f, each.Transform.LocalPosition.Z, 0.001f));
             Assert.NotEqual(previous, Game.currentCharacter.name);
             previous = Game.currentCharacter.name;
             var sweet = OnTop(asked);
@@ -92,17 +100,41 @@ public sealed class PinataTests : Playthrough
                     smallest = MathF.Min(smallest, sweet.Transform.LocalScale.X);
                 Assert.Equal(sweetsShrink, smallest < 0.9f);
                 Until(() => Asking);
+                // Let go on the floor, it only lies there, and the friend waits again.
+                var loose = OnTop(asked);
+                Drag(loose, loose.Transform.Position + new Vector3(0.8f, 0));
+                Assert.Equal("IDLE", Game.currentCharacter.swf.Clip.Sequence);
+                Until(() => Asking && !Tweens.IsPlaying(PinataController.CLUE));
                 var other = Game.characters.First(friend => friend != Game.currentCharacter);
+                var asking = Game.currentCharacter;
+                var instructions = TimesHeard("Instructions/Grammar");
                 Drag(OnTop(asked), other.collider2D.Transform.Position);
+                Assert.Equal(("INCORRECT", "IDLE"), (other.swf.Clip.Sequence, asking.swf.Clip.Sequence));
                 misses++;
                 UntilHeard("Incorrect_01");
                 Assert.Equal(Math.Max(1, level - 2), Game.GetLevel());
+                // After the miss the friend is asked for again.
+                Until(() => TimesHeard("Instructions/Grammar") > instructions);
                 Until(() => Asking);
             }
 
+            // Picked up, the asked sweet makes the friend open wide; delivered, it goes into the friend's mouth.
             sweet = OnTop(asked);
-            Drag(sweet, Game.currentCharacter.collider2D.Transform.Position);
+            var eater = Game.currentCharacter;
+            Press(sweet);
+            MoveTo(sweet.Transform.Position + new Vector3(0.3f, 0.3f));
+            Assert.Equal(("OPEN MOUTH", 3f), (eater.swf.Clip.Sequence, eater.swf.rate));
+            MoveTo(eater.collider2D.Transform.Position);
+            Release();
             Until(() => !sweet.SceneObject.ActiveSelf);
+            Assert.Equal(("EAT", 1f), (eater.swf.Clip.Sequence, eater.swf.rate));
+            Assert.All(Game.characters, friend => Assert.False(friend.collider2D.Enabled));
+            // Only the second pass counts: its deliveries are marked on the bar.
+            var marked = marker.GetMarkerElement(asked)!;
+            if (rounds >= 3)
+                Until(() => marked.image.Color == Color.White, seconds: 3);
+            else
+                Assert.NotEqual(Color.White, marked.image.Color);
 
             // However the sweets are shoved about by the one carried, those left stay on the screen.
             Assert.All(Game.objects.Where(left => left.SceneObject.ActiveInHierarchy),
@@ -113,12 +145,17 @@ public sealed class PinataTests : Playthrough
         }
 
         UntilHeard("Other/Final");
+        Assert.All(Game.characters, friend => Assert.Equal("CORRECT", friend.swf.Clip.Sequence));
         Seconds(1);
         Shot("4-ending");
         var result = Result();
         Assert.Equal(6, rounds);
         Assert.Equal((true, 3, misses), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
+        Assert.Equal((6, misses), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
+        Assert.True(result.Clues(ClueType.Hand) >= 1);
+        Assert.Contains(Heard, path => path.Contains("Game/BackgroundMusic"));
     }
 
     /// <summary>The buttons of each piñata that the content holds, in the order of their designs.</summary>

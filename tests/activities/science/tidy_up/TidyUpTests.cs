@@ -1,5 +1,6 @@
-using Quorvane.Tandrel.Activities.Games.SaveOurWorld;
 using Quorvane.Tandrel.Activities.Templates.Organize;
+using Quorvane.Tandrel.Activities.Games.SaveOurWorld;
+using System.IO;
 
 namespace Tandrel.Tests;
 
@@ -57,24 +58,57 @@ public sealed class TidyUpTests : Playthrough
         Until(() => Heard.Skip(asked).Any(path => path.Contains("Instructions/Grammar")));
         Assert.Contains($"Instructions/Grammar{(Math.Max(1, level - 2) + 1) / 2}/", Heard.Skip(asked).First(path => path.Contains("Instructions/Grammar")));
         Until(() => Game.items.Any(item => item.ID == Wanted.name && Swollen(item)), seconds: 8);
-        Seconds(0.4f);
+        // The clue of level 1 bounces all three things of the kind; those above, one.
+        HashSet<ItemBehaviour> bounced = [];
+        for (var frame = 0; frame < 24; frame++, Frames())
+            bounced.UnionWith(Game.items.Where(item => item.ID == Wanted.name && Swollen(item)));
+        Assert.Equal(Math.Max(1, level - 2) == 1 ? 3 : 1, bounced.Count);
         Shot("3-hint");
         // The clues of levels 1 to 3 bounce the container too; those above, the things alone.
         Assert.Equal(Math.Max(1, level - 2) <= 3, Swollen(Wanted.container));
 
+        var marker = Find<DefaultMarker>();
+        var last = "";
         for (var kind = 0; kind < KINDS; kind++)
         {
+            // The next kind's clue comes by itself, while its instruction is said.
+            if (kind == 1)
+                Until(() => Game.items.Any(item => item.ID == Wanted.name && Swollen(item)), seconds: 8);
             Until(() => CanDrag && Game.Phase == SaveOurWorldController.Flow.Objectives);
+            Until(() => Game.items.TrueForAll(item => !Tweens.IsPlaying(item.Transform)));
             var objective = Wanted;
+            last = objective.name;
+            if (kind == 1)
+            {
+                // Left alone, the child is reminded, and its clue follows; a thing put away stops the clue at once.
+                UntilHeard("Instructions/Motivate/", seconds: 12);
+                Until(() => Game.items.Any(item => item.ID == objective.name && Swollen(item)), seconds: 8);
+                var early = Game.items.First(item => item.ID == objective.name);
+                Drag(early, objective.container.Transform.Position + new Vector3(0, 1));
+                Assert.DoesNotContain(Game.items, item => item.ID == objective.name && Swollen(item));
+                Assert.False(Swollen(objective.container));
+                Until(() => Game.items.TrueForAll(item => !Tweens.IsPlaying(item.Transform)));
+            }
+
+            ItemBehaviour? put = null;
             foreach (var item in Game.items.Where(item => item.ID == objective.name).ToList())
             {
+                put = item;
                 Until(() => CanDrag && !Tweens.IsPlaying(item.Transform));
+                var sounded = TimesHeard($"Game/{objective.name}");
                 Drag(item, objective.container.Transform.Position + new Vector3(0, 1));
                 Until(() => !Game.items.Contains(item));
+                Assert.Equal(sounded + 1, TimesHeard($"Game/{objective.name}"));
                 if (kind == 1)
                     Shot("2-mid-play");
             }
 
+            // The last of a kind: it shrinks away inside, the container closes over it, the friend cheers, and the bar marks it.
+            Assert.Equal("COMPLETE", objective.Swf.Clip.Sequence);
+            Assert.Equal("CORRECT", Game.m_character.Clip.Sequence);
+            Seconds(1);
+            Assert.Equal(0, put!.Transform.LocalScale.X, 0.01f);
+            Until(() => marker.GetMarkerElement(objective.name)!.image.Color == Color.White, seconds: 3);
             Until(() => Wanted != objective || Game.Phase == SaveOurWorldController.Flow.Light);
         }
 
@@ -82,25 +116,41 @@ public sealed class TidyUpTests : Playthrough
         UntilHeard("Light/");
         var flickers = TimesHeard("Light/");
         Until(() => TimesHeard("Light/") > flickers, seconds: 15);
+        Assert.Contains(Heard.TakeLast(3), path => Path.GetFileNameWithoutExtension(path) == "Light" && path.Contains("Game/"));
         Until(() => !Game.lightsOn.ActiveSelf);
         Shot("5-light-hint");
-        Until(() => Game.lightsOn.ActiveSelf);
 
-        // A second tap on the light changes nothing: the activity ends once.
+        // Switched off while it flickers, it stays off; a second tap changes nothing: the activity ends once.
+        var praised = TimesHeard("Instructions/Correct/");
         Tap(Game.lightInteractable);
         Seconds(0.3f);
         Tap(Game.lightInteractable);
         Assert.Equal(SaveOurWorldController.Flow.Final, Game.Phase);
         Assert.Equal(1, TimesHeard("Game/LightOff"));
+        Until(() => TimesHeard("Instructions/Correct/") > praised, seconds: 1);
         Assert.True(Game.lightsOff.ActiveSelf);
-        Seconds(4.5f);
+        Seconds(1);
+        Assert.False(Game.lightsOn.ActiveSelf);
+        Until(() => marker.GetMarkerElement(SaveOurWorldController.LIGHT_ELEMENT)!.image.Color == Color.White, seconds: 3);
+        // The friend dances and the garage door comes down.
+        Seconds(3.5f);
+        Assert.Equal("DANCE", Game.m_character.Clip.Sequence);
+        Assert.Equal(0, Game.garageDoor.Transform.LocalPosition.Y, 0.05f);
         Shot("4-ending");
 
         var result = Result();
         Seconds(1);
         Assert.Equal(1, Events.Count(each => each.Name == "onActivityResult"));
         Assert.True(result.Completed);
+        Assert.True(result.EndedPhaseCompleted);
         Assert.Equal((KINDS, 1), (result.Hits, result.Misses));
+        Assert.Equal((3 * KINDS, 1, 1), (result.Inputs(InputResult.Successful) - 1, result.Inputs(InputResult.Wrong),
+            result.Inputs(InputResult.Successful, SaveOurWorldController.LIGHT_ELEMENT)));
+        var visits = result.InGameEvents["phases"]!.AsArray();
+        Assert.Equal((last, true), ((string)visits[1]!["objective"]!["id"]!, (bool)visits[1]!["objective"]!["completed"]!));
+        Assert.Equal(SaveOurWorldController.LIGHT_ELEMENT, (string)visits[2]!["objective"]!["id"]!);
+        // Each reminder and flicker is recorded, and each clue that bounces things.
+        Assert.Equal(level > 4 ? (3, 5) : (2, 4), (result.Clues(ClueType.Voice), result.Clues(ClueType.Highlight)));
         // Each kind put away raises the level: from the lowest, the second kind's instruction is already of the next grammar.
         if (level == 1)
             Assert.Contains(Heard, path => path.Contains("Instructions/Grammar2/"));
@@ -120,11 +170,29 @@ public sealed class TidyUpTests : Playthrough
         Assert.True(Swollen(Wanted.container));
         UntilHeard($"Instructions/Incorrect/{Wanted.name}");
 
+        // Carried to the edge of the screen, it stays whole in sight.
+        MoveTo(Camera.Main.ScreenToWorld(new Vector3(2, Screen.Height / 2f, 0)).WithZ(0));
+        Seconds(0.2f);
+        Assert.True(KeptInSight.ScreenBoxOf(item.SceneObject, Camera.Main)!.Value.XMin >= 0);
         MoveTo(new Vector3(0.6f, -3.3f));
         Release();
         Until(() => Vector3.Distance(item.Transform.Position, home) < 0.05f);
+
+        // Once that clue is over, a thing of another kind held too long brings the instruction again.
+        Seconds(2);
+        var other = Game.items.First(each => each.ID != Wanted.name);
+        var named = TimesHeard($"Instructions/Incorrect/{Wanted.name}");
+        var asked = TimesHeard("Instructions/Grammar");
+        Press(other);
+        MoveTo(other.Transform.Position + new Vector3(0.6f, 0.4f));
+        Seconds(5);
+        Until(() => TimesHeard("Instructions/Grammar") > asked);
+        Assert.Equal(named, TimesHeard($"Instructions/Incorrect/{Wanted.name}"));
+        MoveTo(new Vector3(0.6f, -3.3f));
+        Release();
         var result = Exit();
         Assert.Equal((0, 0), (result.Hits, result.Misses));
+        Assert.Equal(2, result.Clues(ClueType.Highlight));
     }
 
     private static bool Swollen(Component thing) => thing.Transform.LocalScale.X > 1.05f;
