@@ -27,7 +27,22 @@ internal sealed partial class DrawContext
     private SKRectI m_clip;
     private bool m_isPartial;
 
+    public DrawContext()
+    {
+        Pixels = new CanvasPixels(this, m_paint);
+        ClipCopies = new ClipFrameCopies(this);
+    }
+
     public SKCanvas Canvas { get; private set; } = null!;
+
+    /// <summary>The pixels that the canvas draws on, where they can be written straight.</summary>
+    internal CanvasPixels Pixels { get; }
+
+    /// <summary>Draws clips' frames from copies.</summary>
+    internal ClipFrameCopies ClipCopies { get; }
+
+    /// <summary>What the canvas draws on, if that is a render target.</summary>
+    internal SKBitmap? Target => m_pixels;
 
     /// <summary>On the screen, the picture of the first things drawn, which are then not drawn again.</summary>
     public SettledLayers? Settled { get; set; }
