@@ -5,7 +5,6 @@ namespace Tandrel.Engine;
 
 internal sealed partial class DrawContext
 {
-    private readonly SKPixmap m_stampPixels = new();
     private (Texture, Rect, Vector2, SKSamplingOptions, SpriteDrawMode, SpriteBorder, float) m_copying;
     // The block of the whole pixels of a picture too large for one copy that is being copied, and the size of the whole.
     private SKRectI? m_copyingBlock;
@@ -18,12 +17,6 @@ internal sealed partial class DrawContext
     // The tint that the copy being made takes into its pixels, if any.
     private SKColorFilter? m_copyTint;
     private Action<SKCanvas>? m_makeFramedCopy;
-    // The upright copy of the turned picture being copied, the area that it covers, how it is sampled, and the matrix from its
-    // placed space to the copy's pixels; the tint that the copy takes in; the paint that it is sampled with.
-    private (ScaledCopies.Key, SKRect, SKSamplingOptions, SKMatrix) m_copyingTurn;
-    private SKColorFilter? m_turnTint;
-    private readonly SKPaint m_turnPaint = new();
-    private Action<SKCanvas>? m_makeTurnedCopy;
     private ScaledCopies.Writing? m_writeSampled;
     private Action? m_drawSampledStraight;
     // Where the copy being sampled, at a turn or resized, lies on the canvas.
@@ -50,6 +43,26 @@ internal sealed partial class DrawContext
 
     private bool HasPixels(out CanvasPixels.Pixels pixels) => Pixels.HasPixels(out pixels);
 
+    private bool TryStamp(Texture texture, Rect source, Rect area, Color color) => Stamp.TryStamp(texture, source, area, color);
+
+    private bool TryDrawTurnedCopy(Texture texture, Rect source, Vector2 size, SKSamplingOptions sampling, SpriteDrawMode mode,
+        SpriteBorder border, float unitsPerPixel) => Turned.TryDrawTurnedCopy(texture, source, size, sampling, mode, border, unitsPerPixel);
+
+    private Resampler TurnedResampler() => Turned.TurnedResampler();
+
+    /// <summary>The picture being copied: what a copy's maker draws.</summary>
+    internal (Texture, Rect, Vector2, SKSamplingOptions, SpriteDrawMode, SpriteBorder, float) Copying
+    {
+        get => m_copying;
+        set => m_copying = value;
+    }
+
+    /// <summary>The colour of the paint's tint, where it has one.</summary>
+    internal SKColor PaintTint => m_tint;
+
+    /// <summary>Samples the copy being drawn over some pixels from the upright copy of one turned.</summary>
+    internal void SamplesTurned(SKRectI to) => (m_sampled, m_sampledFrom) = (to, SampledFrom.Turned);
+
     /// <summary>Stretches a whole texture over an area of the placed space.</summary>
     public void DrawTexture(Texture texture, Rect area, Color color) =>
         DrawPicture(texture, new Rect(0, 0, texture.Width, texture.Height), default, area, color, SpriteDrawMode.Simple, 1);
@@ -73,12 +86,6 @@ internal sealed partial class DrawContext
         else
             DrawPicture(sprite.Texture, sprite.Rect, sprite.Border, area, color, mode, unitsPerPixel);
         (m_bakesTint, m_resizes) = (true, false);
-    }
-
-    private static float LargestScale(in SKMatrix m, float x, float y)
-    {
-        var largest = MathF.Max(new Vector2(m.ScaleX, m.SkewY).Length * x, new Vector2(m.SkewX, m.ScaleY).Length * y);
-        return m.Persp0 == 0 && m.Persp1 == 0 ? largest : 0;
     }
 
     private void DrawPicture(Texture texture, Rect source, SpriteBorder border, Rect area, Color color, SpriteDrawMode mode,
@@ -343,7 +350,7 @@ internal sealed partial class DrawContext
     /// the tint into each pixel costs several times what copying them does. The maker reads the tint that it takes in from
     /// <paramref name="taken"/>; with none, the paint lays its tint over the copy.
     /// </summary>
-    private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, Action<SKCanvas> make, ref SKColorFilter? taken)
+    internal void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, Action<SKCanvas> make, ref SKColorFilter? taken)
     {
         var filter = TakeTint(ref key, ref taken);
         ScaledCopies.Draw(Canvas, key, to, m_paint, make, lay: StraightLaying(m_mayDrawStraight));
@@ -355,7 +362,7 @@ internal sealed partial class DrawContext
     /// not kept, laid over the canvas as it is, is sampled straight onto the canvas's pixels instead of into a passing copy
     /// first, where those can be written: a thing that spins is at a new turn in every frame.
     /// </summary>
-    private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ref SKColorFilter? taken, bool keptOnceItComesBack = false)
+    internal void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ref SKColorFilter? taken, bool keptOnceItComesBack = false)
     {
         var filter = TakeTint(ref key, ref taken);
         var lay = StraightLaying(m_mayDrawStraight);
@@ -384,80 +391,6 @@ internal sealed partial class DrawContext
         if (taken is not null)
             (key, m_paint.ColorFilter) = (key with { Tint = m_tint }, null);
         return filter;
-    }
-
-    /// <summary>
-    /// Draws a file's picture that does not stand upright from an upright copy at the size drawn, sampled as it turns. The copy
-    /// has a clear pixel all round, which its edges are smoothed against alike, kept or passing. The outline is filled without
-    /// smoothing, so that each pixel is coloured from its centre alone, and a clip leaves every pixel inside as it would be
-    /// without one; one too large to copy is sampled from the picture itself so, its edges unsmoothed. A turned picture is
-    /// sampled so into a copy of its own at that turn, which is then laid over whole pixels, as a clip's frame is: a tilted
-    /// hand that glides as a hint, or a tilted thing redrawn as others change beside it, is copied instead of sampled afresh.
-    /// </summary>
-    private bool TryDrawTurnedCopy(Texture texture, Rect source, Vector2 size, SKSamplingOptions sampling, SpriteDrawMode mode,
-        SpriteBorder border, float unitsPerPixel)
-    {
-        if (mode == SpriteDrawMode.Simple && texture.OneColour is not null)
-            return false;
-
-        m_paint.IsAntialias = false;
-        var raw = Canvas.TotalMatrix;
-        var isTurned = raw.SkewX != 0 || raw.SkewY != 0;
-        var m = isTurned ? TurnDrawn(raw, size) : raw;
-        // Over the frame too, which smooths the edges as they are sampled, with no need to smooth the outline that is filled.
-        if (FramedCopy(m, size) is not (var width, var height, var area))
-            return false;
-
-        var key = new ScaledCopies.Key(texture, texture.Version, ImagePart(texture, source), width + 2, height + 2, sampling, mode,
-            IsFramed: true);
-        if (mode != SpriteDrawMode.Simple)
-            key = key with { Border = border, Size = size, UnitsPerPixel = unitsPerPixel };
-        m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
-        var turning = texture.Filter == TextureFilter.Point ? new SKSamplingOptions(SKFilterMode.Nearest)
-            : new SKSamplingOptions(SKFilterMode.Linear);
-        if (!isTurned || !TryDrawAtTurn(key, size, area, turning, m))
-        {
-            if (m.MapRect(area).IntersectsWith(Canvas.DeviceClipBounds))
-                ScaledCopies.DrawOver(Canvas, key, area, turning, m_paint, m_makeFramedCopy ??= MakeFramedCopy);
-        }
-
-        return true;
-    }
-
-    /// <summary>
-    /// Draws a turned picture over whole pixels from its copy at the canvas's turn and scale, which holds the picture's upright
-    /// copy sampled as it turns, tinted. False where that copy would be too large.
-    /// </summary>
-    private bool TryDrawAtTurn(in ScaledCopies.Key upright, Vector2 size, SKRect area, SKSamplingOptions turning, in SKMatrix m)
-    {
-        // Moved by whole pixels, so that one copy serves wherever the picture goes.
-        var corner = new SKPointI(WholePixel(m.TransX), WholePixel(m.TransY));
-        var shape = m with { TransX = 0, TransY = 0 };
-        if (CopyPixels(shape, area) is not { } to)
-            return false;
-
-        var offset = new SKPointI(to.Left, to.Top);
-        to.Offset(corner.X, corner.Y);
-        if (!to.IntersectsWith(Canvas.DeviceClipBounds))
-            return true;
-
-        var key = upright with
-        {
-            Width = to.Width,
-            Height = to.Height,
-            Size = size,
-            IsFramed = false,
-            Turn = new SKRect(shape.ScaleX, shape.SkewX, shape.SkewY, shape.ScaleY),
-        };
-        m_copyingTurn = (upright, area, turning, shape.PostConcat(SKMatrix.CreateTranslation(-offset.X, -offset.Y)));
-        (m_sampled, m_sampledFrom) = (to, SampledFrom.Turned);
-
-        // The tint is sampled into the copy with the picture, as an upright copy takes it into its pixels.
-        if (turning.Filter == SKFilterMode.Linear)
-            DrawCopyTakingTint(key, to, ref m_turnTint);
-        else
-            DrawCopyTakingTint(key, to, m_makeTurnedCopy ??= MakeTurnedCopy, ref m_turnTint);
-        return true;
     }
 
     /// <summary>
@@ -498,30 +431,8 @@ internal sealed partial class DrawContext
         Picture,
     }
 
-    /// <summary>Samples the upright copy of the picture being copied at its turn into that copy's pixels.</summary>
-    private Resampler TurnedResampler()
-    {
-        var (upright, area, _, matrix) = m_copyingTurn;
-        ScaledCopies.PixelsOf(upright, m_makeFramedCopy ??= MakeFramedCopy, m_uprightPixels);
-        if (!matrix.TryInvert(out var toPlaced))
-            toPlaced = SKMatrix.CreateScale(0, 0);
-        var (across, down) = (upright.Width / area.Width, upright.Height / area.Height);
-        var toUpright = SKMatrix.CreateScaleTranslation(across, down, -area.Left * across, -area.Top * down).PreConcat(toPlaced);
-        return new Resampler(m_uprightPixels, upright.Width, upright.Height, toUpright, m_turnTint is null ? SKColors.White : m_tint);
-    }
-
-    /// <summary>Samples the picture being copied at its turn from its upright copy, over a copy's canvas.</summary>
-    private void MakeTurnedCopy(SKCanvas copy)
-    {
-        var (upright, area, turning, matrix) = m_copyingTurn;
-        copy.Concat(in matrix);
-        m_turnPaint.Reset();
-        m_turnPaint.ColorFilter = m_turnTint;
-        ScaledCopies.DrawOver(copy, upright, area, turning, m_turnPaint, m_makeFramedCopy ??= MakeFramedCopy);
-    }
-
     /// <summary>A part of a texture, whose rows run upwards, in its image's pixels, whose rows run downwards.</summary>
-    private static SKRect ImagePart(Texture texture, Rect source) =>
+    internal static SKRect ImagePart(Texture texture, Rect source) =>
         new(source.X, texture.Height - source.YMax, source.XMax, texture.Height - source.Y);
 
     /// <summary>
@@ -549,7 +460,7 @@ internal sealed partial class DrawContext
     }
 
     /// <summary>Draws the picture being copied over a copy's canvas but for a pixel all round.</summary>
-    private void MakeFramedCopy(SKCanvas copy)
+    internal void MakeFramedCopy(SKCanvas copy)
     {
         var whole = copy.DeviceClipBounds;
         copy.Save();
@@ -625,32 +536,6 @@ internal sealed partial class DrawContext
         m_copyingBlock = null;
     }
 
-    /// <summary>
-    /// Takes the short way to a render target's pixels, unless a layer, a shaped clip or an effect is in the way.
-    /// </summary>
-    private bool TryStamp(Texture texture, Rect source, Rect area, Color color)
-    {
-        if (m_pixels is null || Canvas.SaveCount != m_itemSaveCount || !Canvas.IsClipRect
-            || Look.NeedsShader || Look.Blend is not (BlendMode.Normal or BlendMode.Additive or BlendMode.Erase))
-        {
-            return false;
-        }
-
-        var part = SKRect.Create(source.X, texture.Height - source.YMax, source.Width, source.Height);
-        var scale = area.Size / source.Size;
-        var toTarget = Canvas.TotalMatrix.PreConcat(
-            SKMatrix.CreateScaleTranslation(scale.X, -scale.Y, area.X - part.Left * scale.X, area.YMax + part.Top * scale.Y));
-        var largestScale = LargestScale(toTarget, 1, 1);
-        var sampling = texture.SamplingAt(largestScale);
-        if (largestScale == 0 || sampling.Mipmap != SKMipmapMode.None || !texture.Image!.PeekPixels(m_stampPixels))
-            return false;
-
-        var isSmooth = texture.Filter == TextureFilter.Smooth;
-        new Stamper(m_stampPixels, part, color * Look.Tint, isSmooth, Look.Blend)
-            .Draw(m_pixels, Canvas.DeviceClipBounds, toTarget);
-        return true;
-    }
-
     /// <summary>Lays out a sliced or tiled picture's borders and tiles over an area of the placed space, and draws them.</summary>
     private void DrawSlices(SKCanvas canvas, SKPaint paint, Texture texture, Rect source, SpriteBorder border, Vector2 size,
         float unitsPerPixel, SpriteDrawMode mode, SKSamplingOptions sampling)
@@ -698,4 +583,5 @@ internal sealed partial class DrawContext
         canvas.Translate(-low.X, -low.Y);
         canvas.DrawRect(new SKRect(low.X, low.Y, high.X, high.Y), paint);
         canvas.Restore();
-    }}
+    }
+}

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Tandrel.Engine.TintFilters;
 using Matrix4x4 = System.Numerics.Matrix4x4;
 
 namespace Tandrel.Engine;
@@ -9,12 +10,10 @@ namespace Tandrel.Engine;
 /// </summary>
 internal sealed partial class DrawContext
 {
-    private const int MAX_KEPT_TINTS = 1024;
     private const float SMALLEST_AREA = 1e-12f;
     private const float NEARLY_FACING = 1e-6f;
 
     private static readonly Look m_plain = new();
-    private static readonly Dictionary<SKColor, SKColorFilter> m_tints = [];
 
     private readonly SKPaint m_paint = new();
 
@@ -31,6 +30,8 @@ internal sealed partial class DrawContext
     {
         Pixels = new CanvasPixels(this, m_paint);
         ClipCopies = new ClipFrameCopies(this);
+        Stamp = new TargetStamp(this);
+        Turned = new TurnedCopies(this, m_paint, m_uprightPixels);
     }
 
     public SKCanvas Canvas { get; private set; } = null!;
@@ -40,6 +41,15 @@ internal sealed partial class DrawContext
 
     /// <summary>Draws clips' frames from copies.</summary>
     internal ClipFrameCopies ClipCopies { get; }
+
+    /// <summary>Draws pictures straight into a render target's pixels.</summary>
+    internal TargetStamp Stamp { get; }
+
+    /// <summary>Draws pictures that do not stand upright.</summary>
+    internal TurnedCopies Turned { get; }
+
+    /// <summary>Where a renderer's own save of the canvas ends.</summary>
+    internal int ItemSaveCount => m_itemSaveCount;
 
     /// <summary>What the canvas draws on, if that is a render target.</summary>
     internal SKBitmap? Target => m_pixels;
@@ -63,19 +73,6 @@ internal sealed partial class DrawContext
     public SKRect View { get; private set; }
 
     private Matrix4x4 ScreenToCanvas { get; set; }
-
-    /// <summary>A filter that multiplies by a colour's red, green and blue; none for white. Not to be kept or disposed.</summary>
-    public static SKColorFilter? TintFilter(Color color)
-    {
-        var tint = color.WithAlpha(1).ToSkia();
-        if (tint == SKColors.White)
-            return null;
-        if (m_tints.TryGetValue(tint, out var filter))
-            return filter;
-        if (m_tints.Count >= MAX_KEPT_TINTS)
-            m_tints.Clear();
-        return m_tints[tint] = SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate);
-    }
 
     /// <summary>Where a world point lies on the canvas, with its depth as z.</summary>
     public static Vector3 Project(Vector3 world, in Matrix4x4 worldToCanvas)

@@ -95,4 +95,10 @@ internal static class WholePixels
             ScaleY = MathF.Round(m.ScaleY / step) * step,
         };
     }
+
+    internal static float LargestScale(in SKMatrix m, float x, float y)
+    {
+        var largest = MathF.Max(new Vector2(m.ScaleX, m.SkewY).Length * x, new Vector2(m.SkewX, m.ScaleY).Length * y);
+        return m.Persp0 == 0 && m.Persp1 == 0 ? largest : 0;
+    }
 }
