@@ -231,7 +231,7 @@ public sealed class SpriteRenderer : Renderer
         var placed = new Placed(placing, area, texture, texture.Version, source, default, default, IsCopied: false,
             UnitsPerPixel: unitsPerPixel);
         var m = placing;
-        if (m.M14 != 0 || m.M24 != 0 || m.M44 != 1 || DrawContext.Flattens(m))
+        if (m.M14 != 0 || m.M24 != 0 || m.M44 != 1 || CanvasMatrix.Flattens(m))
             return placed;
 
         m_placing.SetMatrix(new SKMatrix(m.M11, m.M21, m.M41, m.M12, m.M22, m.M42, 0, 0, 1));
