@@ -135,11 +135,11 @@ public sealed class VectorClip : Renderer
 
         var layer = Layer;
         DecideHowToDraw();
-        m_copyFits = context.FitsACopy(layer);
+        m_copyFits = context.ClipCopies.FitsACopy(layer);
         // Seen at another scale or turn, as through a camera that zooms, the clip is drawn straight until the zoom stands. The
         // frame was described as drawn from its copy: the next frame's description says that it was not, so that a zoom that
         // stops, and leaves the next frame described as this one, still has the clip drawn again from its copy.
-        var drawnShape = context.ClipCopyShape();
+        var drawnShape = context.ClipCopies.ClipCopyShape();
         if (m_drawnShape is { } before && drawnShape is { } now && before != now)
         {
             m_switchesToStraight += m_drawsFromCopy ? 1 : 0;
@@ -147,7 +147,7 @@ public sealed class VectorClip : Renderer
         }
 
         m_drawnShape = drawnShape;
-        if (m_drawsFromCopy && context.TryDrawCopy(m_asset, Current, m_frame, layer, Tint))
+        if (m_drawsFromCopy && context.ClipCopies.TryDrawCopy(m_asset, Current, m_frame, layer, Tint))
             return;
 
         // The parts overlap, so they are tinted and faded together, in a layer.
@@ -246,7 +246,7 @@ public sealed class VectorClip : Renderer
     /// </summary>
     private bool WouldBeKept(ClipAsset asset, int picture)
     {
-        return m_drawnShape is not { } shape || DrawContext.ClipCopy(asset, picture, shape, Layer) is not { } copy
+        return m_drawnShape is not { } shape || ClipFrameCopies.ClipCopy(asset, picture, shape, Layer) is not { } copy
             || ScaledCopies.WouldKeepClipFrame(copy.Key);
     }
 
@@ -268,10 +268,10 @@ public sealed class VectorClip : Renderer
 
         // As the canvas takes the matrix, and the copy's box is rounded outwards.
         var shape = new SKMatrix(m.M11, m.M21, 0, m.M12, m.M22, 0, 0, 0, 1);
-        if (DrawContext.CopyPixels(shape, Layer.ToSkia()) is null)
+        if (WholePixels.CopyPixels(shape, Layer.ToSkia()) is null)
             return false;
 
-        record.AddPixels(DrawContext.WholePixel(m.M41), DrawContext.WholePixel(m.M42));
+        record.AddPixels(WholePixels.WholePixel(m.M41), WholePixels.WholePixel(m.M42));
         record.Add(m.M11);
         record.Add(m.M12);
         record.Add(m.M21);

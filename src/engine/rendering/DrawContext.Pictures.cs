@@ -1,19 +1,10 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using SkiaSharp;
+using static Tandrel.Engine.WholePixels;
 
 namespace Tandrel.Engine;
 
 internal sealed partial class DrawContext
 {
-    // The most that the turn of a picture may move any of its pixels, to land on a turn that it shares with nearby turns.
-    private const float TURN_STEP_PIXELS = 0.25f;
-
-    // The sizes of a turned picture's upright copy: exact up to so many pixels, and above them so many steps to each doubling.
-    private const float STEADY_FROM = 24;
-    private const int STEPS_AN_OCTAVE = 8;
-
-    private readonly SKPixmap m_stampPixels = new();
     private (Texture, Rect, Vector2, SKSamplingOptions, SpriteDrawMode, SpriteBorder, float) m_copying;
     // The block of the whole pixels of a picture too large for one copy that is being copied, and the size of the whole.
     private SKRectI? m_copyingBlock;
@@ -26,18 +17,8 @@ internal sealed partial class DrawContext
     // The tint that the copy being made takes into its pixels, if any.
     private SKColorFilter? m_copyTint;
     private Action<SKCanvas>? m_makeFramedCopy;
-    private (ClipAsset, ClipSequence, int, SKMatrix) m_copyingClip;
-    private Action<SKCanvas>? m_makeClipCopy;
-    // The upright copy of the turned picture being copied, the area that it covers, how it is sampled, and the matrix from its
-    // placed space to the copy's pixels; the tint that the copy takes in; the paint that it is sampled with.
-    private (ScaledCopies.Key, SKRect, SKSamplingOptions, SKMatrix) m_copyingTurn;
-    private SKColorFilter? m_turnTint;
-    private readonly SKPaint m_turnPaint = new();
-    private Action<SKCanvas>? m_makeTurnedCopy;
     private ScaledCopies.Writing? m_writeSampled;
     private Action? m_drawSampledStraight;
-    private ScaledCopies.Laying? m_layStraight;
-    private readonly SKPixmap m_laidPixels = new();
     // Where the copy being sampled, at a turn or resized, lies on the canvas.
     private SKRectI m_sampled;
     // Whether the sprite being drawn may be laid straight over the canvas's pixels: no layer or shaped clip lies between.
@@ -56,7 +37,38 @@ internal sealed partial class DrawContext
     private (SKRectI Texels, SKMatrix ToPicture) m_fromPicture;
 
     /// <summary>Whether what is drawn now may be laid straight over the canvas's pixels: no layer or shaped clip lies between.</summary>
-    private bool MayDrawStraight => Canvas.SaveCount == m_itemSaveCount && Canvas.IsClipRect;
+    internal bool MayDrawStraight => Canvas.SaveCount == m_itemSaveCount && Canvas.IsClipRect;
+
+    private ScaledCopies.Laying? StraightLaying(bool mayDrawStraight) => Pixels.StraightLaying(mayDrawStraight);
+
+    private bool HasPixels(out CanvasPixels.Pixels pixels) => Pixels.HasPixels(out pixels);
+
+    private bool TryStamp(Texture texture, Rect source, Rect area, Color color) => Stamp.TryStamp(texture, source, area, color);
+
+    private bool TryDrawTurnedCopy(Texture texture, Rect source, Vector2 size, SKSamplingOptions sampling, SpriteDrawMode mode,
+        SpriteBorder border, float unitsPerPixel) => Turned.TryDrawTurnedCopy(texture, source, size, sampling, mode, border, unitsPerPixel);
+
+    private Resampler TurnedResampler() => Turned.TurnedResampler();
+
+    private void DrawSlices(SKCanvas canvas, SKPaint paint, Texture texture, Rect source, SpriteBorder border, Vector2 size,
+        float unitsPerPixel, SpriteDrawMode mode, SKSamplingOptions sampling) =>
+        Patches.DrawSlices(canvas, paint, texture, source, border, size, unitsPerPixel, mode, sampling);
+
+    private void DrawPatch(SKCanvas canvas, SKPaint paint, Texture texture, Rect source, Rect area, SKSamplingOptions sampling) =>
+        Patches.DrawPatch(canvas, paint, texture, source, area, sampling);
+
+    /// <summary>The picture being copied: what a copy's maker draws.</summary>
+    internal (Texture, Rect, Vector2, SKSamplingOptions, SpriteDrawMode, SpriteBorder, float) Copying
+    {
+        get => m_copying;
+        set => m_copying = value;
+    }
+
+    /// <summary>The colour of the paint's tint, where it has one.</summary>
+    internal SKColor PaintTint => m_tint;
+
+    /// <summary>Samples the copy being drawn over some pixels from the upright copy of one turned.</summary>
+    internal void SamplesTurned(SKRectI to) => (m_sampled, m_sampledFrom) = (to, SampledFrom.Turned);
 
     /// <summary>Stretches a whole texture over an area of the placed space.</summary>
     public void DrawTexture(Texture texture, Rect area, Color color) =>
@@ -81,12 +93,6 @@ internal sealed partial class DrawContext
         else
             DrawPicture(sprite.Texture, sprite.Rect, sprite.Border, area, color, mode, unitsPerPixel);
         (m_bakesTint, m_resizes) = (true, false);
-    }
-
-    private static float LargestScale(in SKMatrix m, float x, float y)
-    {
-        var largest = MathF.Max(new Vector2(m.ScaleX, m.SkewY).Length * x, new Vector2(m.SkewX, m.ScaleY).Length * y);
-        return m.Persp0 == 0 && m.Persp1 == 0 ? largest : 0;
     }
 
     private void DrawPicture(Texture texture, Rect source, SpriteBorder border, Rect area, Color color, SpriteDrawMode mode,
@@ -351,7 +357,7 @@ internal sealed partial class DrawContext
     /// the tint into each pixel costs several times what copying them does. The maker reads the tint that it takes in from
     /// <paramref name="taken"/>; with none, the paint lays its tint over the copy.
     /// </summary>
-    private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, Action<SKCanvas> make, ref SKColorFilter? taken)
+    internal void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, Action<SKCanvas> make, ref SKColorFilter? taken)
     {
         var filter = TakeTint(ref key, ref taken);
         ScaledCopies.Draw(Canvas, key, to, m_paint, make, lay: StraightLaying(m_mayDrawStraight));
@@ -363,23 +369,13 @@ internal sealed partial class DrawContext
     /// not kept, laid over the canvas as it is, is sampled straight onto the canvas's pixels instead of into a passing copy
     /// first, where those can be written: a thing that spins is at a new turn in every frame.
     /// </summary>
-    private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ref SKColorFilter? taken, bool keptOnceItComesBack = false)
+    internal void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ref SKColorFilter? taken, bool keptOnceItComesBack = false)
     {
         var filter = TakeTint(ref key, ref taken);
         var lay = StraightLaying(m_mayDrawStraight);
         var straight = lay is not null ? m_drawSampledStraight ??= DrawSampledStraight : null;
         ScaledCopies.Draw(Canvas, key, to, m_paint, m_writeSampled ??= WriteSampledDelegate(), straight, lay, keptOnceItComesBack);
         (m_paint.ColorFilter, taken) = (filter, null);
-    }
-
-    /// <summary>
-    /// What lays a kept copy straight over the canvas's pixels with the paint, where those can be written and nothing lies
-    /// between, and the paint is plain: the drawing library's own laying costs about twice as much. None elsewhere.
-    /// </summary>
-    private ScaledCopies.Laying? StraightLaying(bool mayDrawStraight)
-    {
-        var isPlain = m_paint is { ColorFilter: null, Shader: null, BlendMode: SKBlendMode.SrcOver, Color.Alpha: byte.MaxValue };
-        return isPlain && mayDrawStraight && HasPixels(out _) ? m_layStraight ??= LayStraight : null;
     }
 
     /// <summary>
@@ -394,67 +390,6 @@ internal sealed partial class DrawContext
         ScaledCopies.Draw(Canvas, key, to, m_paint, make, mayKeep: true, lay: StraightLaying(m_mayDrawStraight));
     }
 
-    /// <summary>Lays a copy over whole pixels of the canvas, as the drawing library would lay it with a plain paint.</summary>
-    private unsafe void LayStraight(SKImage copy, SKRectI to)
-    {
-        if (!HasPixels(out var pixels) || !copy.PeekPixels(m_laidPixels) || m_laidPixels.ColorType != SKImageInfo.PlatformColorType
-            || m_laidPixels.BytesPerPixel != sizeof(uint) || m_laidPixels.AlphaType != SKAlphaType.Premul)
-        {
-            Canvas.DrawImage(copy, SKRect.Create(copy.Width, copy.Height), SKRect.Create(to.Left, to.Top, copy.Width, copy.Height),
-                SKSamplingOptions.Default, m_paint);
-            return;
-        }
-
-        var drawn = SKRectI.Intersect(SKRectI.Intersect(to, Canvas.DeviceClipBounds), SKRectI.Create(pixels.Width, pixels.Height));
-        drawn.Intersect(SKRectI.Create(to.Left, to.Top, m_laidPixels.Width, m_laidPixels.Height));
-        if (drawn.IsEmpty)
-            return;
-
-        var stride = m_laidPixels.RowBytes / sizeof(uint);
-        var from = (uint*)m_laidPixels.GetPixels() + (long)(drawn.Top - to.Top) * stride + (drawn.Left - to.Left);
-        PixelsOver.Lay(from, stride, pixels.Start + (long)drawn.Top * pixels.Stride + drawn.Left, pixels.Stride, drawn.Width,
-            drawn.Height);
-    }
-
-    /// <summary>
-    /// The pixels that the canvas draws on, where they can be written straight, in the order of channels of the copies: a
-    /// render target's, or the screen's in main memory.
-    /// </summary>
-    private unsafe bool HasPixels(out Pixels pixels)
-    {
-        pixels = default;
-        if (m_pixels is { } target)
-        {
-            if (target.ColorType != SKImageInfo.PlatformColorType || target.BytesPerPixel != sizeof(uint))
-                return false;
-            pixels = new Pixels((uint*)target.GetPixels(), target.RowBytes / sizeof(uint), target.Width, target.Height);
-            return true;
-        }
-
-        if (Camera?.Target is not null || ScreenSurface.Current is not RasterSurface screen || !screen.Owns(Canvas)
-            || SKImageInfo.PlatformColorType != SKColorType.Bgra8888)
-        {
-            return false;
-        }
-
-        var shown = screen.WritablePixels;
-        if (shown.Length < screen.Width * screen.Height * sizeof(uint))
-            return false;
-        pixels = new Pixels((uint*)Unsafe.AsPointer(ref MemoryMarshal.GetReference(shown)), screen.Width, screen.Width, screen.Height);
-        return true;
-    }
-
-    private readonly unsafe struct Pixels(uint* start, int stride, int width, int height)
-    {
-        public uint* Start { get; } = start;
-
-        public int Stride { get; } = stride;
-
-        public int Width { get; } = width;
-
-        public int Height { get; } = height;
-    }
-
     /// <summary>Takes the paint's tint into the copy's key, where the sprite keeps its tint; gives the paint's filter.</summary>
     private SKColorFilter? TakeTint(ref ScaledCopies.Key key, ref SKColorFilter? taken)
     {
@@ -463,201 +398,6 @@ internal sealed partial class DrawContext
         if (taken is not null)
             (key, m_paint.ColorFilter) = (key with { Tint = m_tint }, null);
         return filter;
-    }
-
-    /// <summary>
-    /// Draws a frame of a clip over whole pixels from its copy at the size and turn drawn, with the clip's tint and opacity, the
-    /// copy holding the parts already put together: laid straight over the canvas's pixels under a plain paint, where nothing
-    /// lies between, as a picture's copy is. The canvas is in the clip's own units; the box, in those, is the frame's with
-    /// room for its strokes. False where copies are not drawn, as through perspective.
-    /// </summary>
-    public bool TryDrawCopy(ClipAsset asset, ClipSequence sequence, int frame, Rect box, Color tint)
-    {
-        var m = Canvas.TotalMatrix;
-        if (!CopiesClipsAt(m))
-            return false;
-
-        // Moved by whole pixels, so that one copy serves wherever the clip goes.
-        var corner = new SKPoint(WholePixel(m.TransX / m.Persp2), WholePixel(m.TransY / m.Persp2));
-        var shape = ClipShape(m);
-        if (ClipCopy(asset, asset.PictureOf(sequence, frame), shape, box) is not { } copy)
-            return false;
-
-        var (key, to) = copy;
-        var offset = new Vector2(to.Left, to.Top);
-        to.Offset((int)corner.X, (int)corner.Y);
-        if (!to.IntersectsWith(Canvas.DeviceClipBounds))
-            return true;
-
-        m_copyingClip = (asset, sequence, frame, shape.PostConcat(SKMatrix.CreateTranslation(-offset.X, -offset.Y)));
-        var paint = TintPaint(tint);
-        var lay = StraightLaying(MayDrawStraight);
-        ScaledCopies.Draw(Canvas, key, to, paint, m_makeClipCopy ??= MakeClipCopy, mayKeep: true, mayPushOut: false, lay);
-        return true;
-    }
-
-    /// <summary>
-    /// Whether a clip's frame, in a box of the placed space, is drawn from a copy here, in front of the eye and with room to
-    /// spare, so that another of its frames at the same scale and turn is too.
-    /// </summary>
-    public bool FitsACopy(Rect box)
-    {
-        var m = Canvas.TotalMatrix;
-        if (!CopiesClipsAt(m) || !IsInFront(m, box))
-            return false;
-        var drawn = ClipShape(m).MapRect(box.ToSkia());
-        return (drawn.Width + 2) * (drawn.Height + 2) <= ScaledCopies.MOST_PIXELS / 2;
-    }
-
-    /// <summary>The canvas's scale and turn, its origin apart, where clips' frames are drawn from copies on it; none elsewhere.</summary>
-    public SKMatrix? ClipCopyShape()
-    {
-        var m = Canvas.TotalMatrix;
-        return CopiesClipsAt(m) ? ClipShape(m) : null;
-    }
-
-    /// <summary>
-    /// A matrix moved so that it takes the origin to the canvas's origin: through perspective, the move is made after the
-    /// projection, so that the shape drawn is the same.
-    /// </summary>
-    private static SKMatrix ClipShape(in SKMatrix m) =>
-        m.Persp0 == 0 && m.Persp1 == 0 && m.Persp2 == 1 ? m with { TransX = 0, TransY = 0 }
-            : m.PostConcat(SKMatrix.CreateTranslation(-m.TransX / m.Persp2, -m.TransY / m.Persp2));
-
-    /// <summary>
-    /// The copy of a clip's picture, in a box of the placed space, drawn at a scale and turn, and the pixels that it covers
-    /// from the canvas's origin; none where it is too large to copy. Drawing a frame and asking whether its copy would be
-    /// kept both find it here, so that they ask after the same copy.
-    /// </summary>
-    internal static (ScaledCopies.Key Key, SKRectI To)? ClipCopy(ClipAsset asset, int picture, in SKMatrix shape, Rect box)
-    {
-        if (!IsInFront(shape, box) || CopyPixels(shape, box.ToSkia()) is not { } to)
-            return null;
-        var from = new SKRect(shape.ScaleX, shape.SkewX, shape.SkewY, shape.ScaleY);
-        var key = new ScaledCopies.Key(asset, picture, from, to.Width, to.Height, SKSamplingOptions.Default,
-            SpriteDrawMode.Simple, Size: new Vector2(to.Left, to.Top),
-            Perspective: new SKPoint3(shape.Persp0, shape.Persp1, shape.Persp2));
-        return (key, to);
-    }
-
-    /// <summary>Whether clips are drawn from copies on this canvas, through this matrix.</summary>
-    private bool CopiesClipsAt(in SKMatrix m) => m.Persp2 > 0 && ScaledCopies.Serves(Canvas);
-
-    /// <summary>
-    /// Whether every corner of a box lies in front of the eye through a matrix with perspective, as it must for its copy's
-    /// pixels to be found from its corners.
-    /// </summary>
-    private static bool IsInFront(in SKMatrix m, Rect box)
-    {
-        if (m.Persp0 == 0 && m.Persp1 == 0)
-            return true;
-        var (a, b) = (box.Min, box.Max);
-        return Depth(m, a.X, a.Y) > 0 && Depth(m, a.X, b.Y) > 0 && Depth(m, b.X, a.Y) > 0 && Depth(m, b.X, b.Y) > 0;
-    }
-
-    private static float Depth(in SKMatrix m, float x, float y) => m.Persp0 * x + m.Persp1 * y + m.Persp2;
-
-    private void MakeClipCopy(SKCanvas copy)
-    {
-        var (asset, sequence, frame, matrix) = m_copyingClip;
-        copy.Concat(in matrix);
-        asset.Draw(copy, sequence, frame);
-    }
-
-    /// <summary>
-    /// Draws a file's picture that does not stand upright from an upright copy at the size drawn, sampled as it turns. The copy
-    /// has a clear pixel all round, which its edges are smoothed against alike, kept or passing. The outline is filled without
-    /// smoothing, so that each pixel is coloured from its centre alone, and a clip leaves every pixel inside as it would be
-    /// without one; one too large to copy is sampled from the picture itself so, its edges unsmoothed. A turned picture is
-    /// sampled so into a copy of its own at that turn, which is then laid over whole pixels, as a clip's frame is: a tilted
-    /// hand that glides as a hint, or a tilted thing redrawn as others change beside it, is copied instead of sampled afresh.
-    /// </summary>
-    private bool TryDrawTurnedCopy(Texture texture, Rect source, Vector2 size, SKSamplingOptions sampling, SpriteDrawMode mode,
-        SpriteBorder border, float unitsPerPixel)
-    {
-        if (mode == SpriteDrawMode.Simple && texture.OneColour is not null)
-            return false;
-
-        m_paint.IsAntialias = false;
-        var raw = Canvas.TotalMatrix;
-        var isTurned = raw.SkewX != 0 || raw.SkewY != 0;
-        var m = isTurned ? TurnDrawn(raw, size) : raw;
-        // Over the frame too, which smooths the edges as they are sampled, with no need to smooth the outline that is filled.
-        if (FramedCopy(m, size) is not (var width, var height, var area))
-            return false;
-
-        var key = new ScaledCopies.Key(texture, texture.Version, ImagePart(texture, source), width + 2, height + 2, sampling, mode,
-            IsFramed: true);
-        if (mode != SpriteDrawMode.Simple)
-            key = key with { Border = border, Size = size, UnitsPerPixel = unitsPerPixel };
-        m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
-        var turning = texture.Filter == TextureFilter.Point ? new SKSamplingOptions(SKFilterMode.Nearest)
-            : new SKSamplingOptions(SKFilterMode.Linear);
-        if (!isTurned || !TryDrawAtTurn(key, size, area, turning, m))
-        {
-            if (m.MapRect(area).IntersectsWith(Canvas.DeviceClipBounds))
-                ScaledCopies.DrawOver(Canvas, key, area, turning, m_paint, m_makeFramedCopy ??= MakeFramedCopy);
-        }
-
-        return true;
-    }
-
-    /// <summary>
-    /// Draws a turned picture over whole pixels from its copy at the canvas's turn and scale, which holds the picture's upright
-    /// copy sampled as it turns, tinted. False where that copy would be too large.
-    /// </summary>
-    private bool TryDrawAtTurn(in ScaledCopies.Key upright, Vector2 size, SKRect area, SKSamplingOptions turning, in SKMatrix m)
-    {
-        // Moved by whole pixels, so that one copy serves wherever the picture goes.
-        var corner = new SKPointI(WholePixel(m.TransX), WholePixel(m.TransY));
-        var shape = m with { TransX = 0, TransY = 0 };
-        if (CopyPixels(shape, area) is not { } to)
-            return false;
-
-        var offset = new SKPointI(to.Left, to.Top);
-        to.Offset(corner.X, corner.Y);
-        if (!to.IntersectsWith(Canvas.DeviceClipBounds))
-            return true;
-
-        var key = upright with
-        {
-            Width = to.Width,
-            Height = to.Height,
-            Size = size,
-            IsFramed = false,
-            Turn = new SKRect(shape.ScaleX, shape.SkewX, shape.SkewY, shape.ScaleY),
-        };
-        m_copyingTurn = (upright, area, turning, shape.PostConcat(SKMatrix.CreateTranslation(-offset.X, -offset.Y)));
-        (m_sampled, m_sampledFrom) = (to, SampledFrom.Turned);
-
-        // The tint is sampled into the copy with the picture, as an upright copy takes it into its pixels.
-        if (turning.Filter == SKFilterMode.Linear)
-            DrawCopyTakingTint(key, to, ref m_turnTint);
-        else
-            DrawCopyTakingTint(key, to, m_makeTurnedCopy ??= MakeTurnedCopy, ref m_turnTint);
-        return true;
-    }
-
-    /// <summary>
-    /// The turn and scale at which a turned picture of a size in the placed space is drawn: each of the canvas's scales and
-    /// skews rounded to a step at which none of the picture's pixels moves by more than a fraction of one, so that a picture
-    /// that sways slowly is drawn again only once it has turned by that much. Its origin is rounded to the pixel as it is
-    /// laid over whole pixels.
-    /// </summary>
-    internal static SKMatrix TurnDrawn(in SKMatrix m, Vector2 size)
-    {
-        // A scale or skew off by d moves a pixel by up to d times its distance from the origin across and up.
-        var reach = 1.5f * (size.X + size.Y);
-        var step = MathF.Pow(2, MathF.Floor(MathF.Log2(TURN_STEP_PIXELS / reach)));
-        if (!float.IsFinite(step) || step <= 0)
-            return m;
-        return m with
-        {
-            ScaleX = MathF.Round(m.ScaleX / step) * step,
-            SkewX = MathF.Round(m.SkewX / step) * step,
-            SkewY = MathF.Round(m.SkewY / step) * step,
-            ScaleY = MathF.Round(m.ScaleY / step) * step,
-        };
     }
 
     /// <summary>
@@ -698,90 +438,8 @@ internal sealed partial class DrawContext
         Picture,
     }
 
-    /// <summary>Samples the upright copy of the picture being copied at its turn into that copy's pixels.</summary>
-    private Resampler TurnedResampler()
-    {
-        var (upright, area, _, matrix) = m_copyingTurn;
-        ScaledCopies.PixelsOf(upright, m_makeFramedCopy ??= MakeFramedCopy, m_uprightPixels);
-        if (!matrix.TryInvert(out var toPlaced))
-            toPlaced = SKMatrix.CreateScale(0, 0);
-        var (across, down) = (upright.Width / area.Width, upright.Height / area.Height);
-        var toUpright = SKMatrix.CreateScaleTranslation(across, down, -area.Left * across, -area.Top * down).PreConcat(toPlaced);
-        return new Resampler(m_uprightPixels, upright.Width, upright.Height, toUpright, m_turnTint is null ? SKColors.White : m_tint);
-    }
-
-    /// <summary>Samples the picture being copied at its turn from its upright copy, over a copy's canvas.</summary>
-    private void MakeTurnedCopy(SKCanvas copy)
-    {
-        var (upright, area, turning, matrix) = m_copyingTurn;
-        copy.Concat(in matrix);
-        m_turnPaint.Reset();
-        m_turnPaint.ColorFilter = m_turnTint;
-        ScaledCopies.DrawOver(copy, upright, area, turning, m_turnPaint, m_makeFramedCopy ??= MakeFramedCopy);
-    }
-
-    /// <summary>
-    /// The whole pixels that an upright picture from a file is drawn over from its copy: each edge is rounded as the drawing
-    /// library fills an upright rectangle, so that pictures side by side still meet.
-    /// </summary>
-    internal static SKRectI RoundedPixels(SKRect drawn) => new(WholePixel(drawn.Left), WholePixel(drawn.Top),
-        WholePixel(drawn.Right), WholePixel(drawn.Bottom));
-
-    /// <summary>
-    /// The whole pixel that a place on the canvas rounds to, halves upwards: a place moved by whole pixels, as by a view that
-    /// scrolls, rounds to as many pixels more, where rounding halves to the even one would move an edge that falls on a half
-    /// by one pixel more or less.
-    /// </summary>
-    internal static int WholePixel(float place) => (int)MathF.Floor(place + 0.5f);
-
-    /// <summary>
-    /// The size of the upright copy from which a picture of a size in the placed space is sampled as the canvas turns it, and
-    /// the area of the placed space that the copy covers with its clear frame; none where the copy would be empty or too large.
-    /// </summary>
-    internal static (int Width, int Height, SKRect Area)? FramedCopy(in SKMatrix m, Vector2 size)
-    {
-        var (across, up) = (new Vector2(m.ScaleX, m.SkewY).Length, new Vector2(m.SkewX, m.ScaleY).Length);
-        var (width, height) = (SteadySize(size.X * across), SteadySize(size.Y * up));
-        if (width <= 0 || height <= 0 || (long)width * height > ScaledCopies.MOST_PIXELS)
-            return null;
-
-        var pixel = new Vector2(size.X / width, size.Y / height);
-        return (width, height, new SKRect(-pixel.X, -size.Y - pixel.Y, size.X + pixel.X, pixel.Y));
-    }
-
-    /// <summary>
-    /// The side of a copy from which a picture of a side in pixels is sampled as it turns: at or a little above it, on a step
-    /// that it keeps while it swells or shrinks by a few hundredths, so that one upright copy serves it all the while.
-    /// Sampled down by up to a twelfth, the picture looks just as it does from a copy at its very size.
-    /// </summary>
-    internal static int SteadySize(float pixels)
-    {
-        if (!(pixels > STEADY_FROM))
-            return (int)MathF.Round(pixels);
-        var step = MathF.Ceiling(MathF.Log2(pixels) * STEPS_AN_OCTAVE - 1e-3f);
-        return (int)MathF.Ceiling(MathF.Pow(2, step / STEPS_AN_OCTAVE) - 1e-3f);
-    }
-
-    /// <summary>
-    /// The whole pixels that a copy of a box covers at a canvas's turn and scale, its origin apart, as a turned picture's copy
-    /// or a clip's frame is laid: none where the copy would be empty or too large, or the numbers are not finite.
-    /// </summary>
-    internal static SKRectI? CopyPixels(in SKMatrix shape, SKRect box)
-    {
-        var drawn = shape.MapRect(box);
-        if (!float.IsFinite(drawn.Width) || !float.IsFinite(drawn.Height))
-            return null;
-
-        var to = PixelsAround(drawn);
-        return to.Width <= 0 || to.Height <= 0 || (long)to.Width * to.Height > ScaledCopies.MOST_PIXELS ? null : to;
-    }
-
-    /// <summary>The whole pixels that a box reaches into, as a copy of a turned picture or of a clip's frame covers them.</summary>
-    internal static SKRectI PixelsAround(SKRect drawn) => new((int)MathF.Floor(drawn.Left), (int)MathF.Floor(drawn.Top),
-        (int)MathF.Ceiling(drawn.Right), (int)MathF.Ceiling(drawn.Bottom));
-
     /// <summary>A part of a texture, whose rows run upwards, in its image's pixels, whose rows run downwards.</summary>
-    private static SKRect ImagePart(Texture texture, Rect source) =>
+    internal static SKRect ImagePart(Texture texture, Rect source) =>
         new(source.X, texture.Height - source.YMax, source.XMax, texture.Height - source.Y);
 
     /// <summary>
@@ -809,7 +467,7 @@ internal sealed partial class DrawContext
     }
 
     /// <summary>Draws the picture being copied over a copy's canvas but for a pixel all round.</summary>
-    private void MakeFramedCopy(SKCanvas copy)
+    internal void MakeFramedCopy(SKCanvas copy)
     {
         var whole = copy.DeviceClipBounds;
         copy.Save();
@@ -883,108 +541,5 @@ internal sealed partial class DrawContext
         }
 
         m_copyingBlock = null;
-    }
-
-    /// <summary>
-    /// Takes the short way to a render target's pixels, unless a layer, a shaped clip or an effect is in the way.
-    /// </summary>
-    private bool TryStamp(Texture texture, Rect source, Rect area, Color color)
-    {
-        if (m_pixels is null || Canvas.SaveCount != m_itemSaveCount || !Canvas.IsClipRect
-            || Look.NeedsShader || Look.Blend is not (BlendMode.Normal or BlendMode.Additive or BlendMode.Erase))
-        {
-            return false;
-        }
-
-        var part = SKRect.Create(source.X, texture.Height - source.YMax, source.Width, source.Height);
-        var scale = area.Size / source.Size;
-        var toTarget = Canvas.TotalMatrix.PreConcat(
-            SKMatrix.CreateScaleTranslation(scale.X, -scale.Y, area.X - part.Left * scale.X, area.YMax + part.Top * scale.Y));
-        var largestScale = LargestScale(toTarget, 1, 1);
-        var sampling = texture.SamplingAt(largestScale);
-        if (largestScale == 0 || sampling.Mipmap != SKMipmapMode.None || !texture.Image!.PeekPixels(m_stampPixels))
-            return false;
-
-        var isSmooth = texture.Filter == TextureFilter.Smooth;
-        new Stamper(m_stampPixels, part, color * Look.Tint, isSmooth, Look.Blend)
-            .Draw(m_pixels, Canvas.DeviceClipBounds, toTarget);
-        return true;
-    }
-
-    /// <summary>Lays out a sliced or tiled picture's borders and tiles over an area of the placed space, and draws them.</summary>
-    private void DrawSlices(SKCanvas canvas, SKPaint paint, Texture texture, Rect source, SpriteBorder border, Vector2 size,
-        float unitsPerPixel, SpriteDrawMode mode, SKSamplingOptions sampling)
-    {
-        var tiled = mode == SpriteDrawMode.Tiled;
-        DrawSlices(canvas, paint, texture,
-            new SpriteSlices((source.X, source.Width), (border.Left, border.Right), (0, size.X), unitsPerPixel, tiled),
-            new SpriteSlices((source.Y, source.Height), (border.Bottom, border.Top), (0, size.Y), unitsPerPixel, tiled),
-            sampling);
-    }
-
-    private void DrawSlices(SKCanvas canvas, SKPaint paint, Texture texture, in SpriteSlices across, in SpriteSlices up,
-        SKSamplingOptions sampling)
-    {
-        for (var row = 0; row < up.Count; row++)
-        {
-            for (var column = 0; column < across.Count; column++)
-            {
-                var (x, y) = (across[column], up[row]);
-                var source = new Rect(x.SourceStart, y.SourceStart, x.SourceLength, y.SourceLength);
-                DrawPatch(canvas, paint, texture, source, new Rect(x.Start, y.Start, x.Length, y.Length), sampling);
-            }
-        }
-    }
-
-    private void DrawPatch(SKCanvas canvas, SKPaint paint, Texture texture, Rect source, Rect area, SKSamplingOptions sampling)
-    {
-        if (area.Width <= 0 || area.Height <= 0 || source.Width <= 0 || source.Height <= 0)
-            return;
-
-        var (width, height) = (texture.Width, texture.Height);
-        if (!Look.NeedsShader)
-        {
-            var image = texture.ImageFor(canvas, sampling);
-            canvas.DrawImage(image, ImagePart(texture, source), new SKRect(area.X, -area.YMax, area.XMax, -area.Y), sampling, paint);
-            return;
-        }
-
-        // Shaders colour texture coordinates, so the patch is drawn in those.
-        var low = Look.Scroll(source.X / width, source.Y / height);
-        var high = Look.Scroll(source.XMax / width, source.YMax / height);
-        canvas.Save();
-        canvas.Translate(area.X, -area.Y);
-        canvas.Scale(area.Width / (high.X - low.X), -area.Height / (high.Y - low.Y));
-        canvas.Translate(-low.X, -low.Y);
-        canvas.DrawRect(new SKRect(low.X, low.Y, high.X, high.Y), paint);
-        canvas.Restore();
-    }
-
-    /// <summary>Pixels kept from one draw to the next, grown as need be, into which a part of a picture is sampled.</summary>
-    private sealed class SampledPart
-    {
-        private const int GROWTH = 256;
-
-        private SKBitmap? m_pixels;
-
-        /// <summary>A view of the pixels, not a copy: they are written before each draw of it.</summary>
-        public SKImage Image { get; private set; } = null!;
-
-        /// <summary>Where so many pixels are to be written, and how many pixels lie from one row to the next.</summary>
-        public (nint Start, int Stride) Prepare(int width, int height)
-        {
-            if (m_pixels is null || m_pixels.Width < width || m_pixels.Height < height)
-            {
-                var (across, down) = (Math.Max(RoundedUp(width), m_pixels?.Width ?? 0), Math.Max(RoundedUp(height), m_pixels?.Height ?? 0));
-                Image?.Dispose();
-                m_pixels?.Dispose();
-                m_pixels = new SKBitmap(new SKImageInfo(across, down, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
-                Image = SKImage.FromPixels(m_pixels.PeekPixels());
-            }
-
-            return (m_pixels.GetPixels(), m_pixels.RowBytes / sizeof(uint));
-        }
-
-        private static int RoundedUp(int side) => (side + GROWTH - 1) / GROWTH * GROWTH;
     }
 }

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Tandrel.Engine.TintFilters;
 using Matrix4x4 = System.Numerics.Matrix4x4;
 
 namespace Tandrel.Engine;
@@ -9,12 +10,8 @@ namespace Tandrel.Engine;
 /// </summary>
 internal sealed partial class DrawContext
 {
-    private const int MAX_KEPT_TINTS = 1024;
-    private const float SMALLEST_AREA = 1e-12f;
-    private const float NEARLY_FACING = 1e-6f;
 
     private static readonly Look m_plain = new();
-    private static readonly Dictionary<SKColor, SKColorFilter> m_tints = [];
 
     private readonly SKPaint m_paint = new();
 
@@ -27,7 +24,41 @@ internal sealed partial class DrawContext
     private SKRectI m_clip;
     private bool m_isPartial;
 
+    public DrawContext()
+    {
+        Pixels = new CanvasPixels(this, m_paint);
+        ClipCopies = new ClipFrameCopies(this);
+        Stamp = new TargetStamp(this);
+        Turned = new TurnedCopies(this, m_paint, m_uprightPixels);
+        Patches = new PicturePatches(this);
+        CanvasMatrix = new CanvasMatrix(this);
+    }
+
     public SKCanvas Canvas { get; private set; } = null!;
+
+    /// <summary>The pixels that the canvas draws on, where they can be written straight.</summary>
+    internal CanvasPixels Pixels { get; }
+
+    /// <summary>Draws clips' frames from copies.</summary>
+    internal ClipFrameCopies ClipCopies { get; }
+
+    /// <summary>Draws pictures straight into a render target's pixels.</summary>
+    internal TargetStamp Stamp { get; }
+
+    /// <summary>Draws pictures that do not stand upright.</summary>
+    internal TurnedCopies Turned { get; }
+
+    /// <summary>Draws a picture's patches, and a sliced or tiled one's borders and tiles.</summary>
+    internal PicturePatches Patches { get; }
+
+    /// <summary>Sets the canvas's matrix.</summary>
+    internal CanvasMatrix CanvasMatrix { get; }
+
+    /// <summary>Where a renderer's own save of the canvas ends.</summary>
+    internal int ItemSaveCount => m_itemSaveCount;
+
+    /// <summary>What the canvas draws on, if that is a render target.</summary>
+    internal SKBitmap? Target => m_pixels;
 
     /// <summary>On the screen, the picture of the first things drawn, which are then not drawn again.</summary>
     public SettledLayers? Settled { get; set; }
@@ -48,19 +79,6 @@ internal sealed partial class DrawContext
     public SKRect View { get; private set; }
 
     private Matrix4x4 ScreenToCanvas { get; set; }
-
-    /// <summary>A filter that multiplies by a colour's red, green and blue; none for white. Not to be kept or disposed.</summary>
-    public static SKColorFilter? TintFilter(Color color)
-    {
-        var tint = color.WithAlpha(1).ToSkia();
-        if (tint == SKColors.White)
-            return null;
-        if (m_tints.TryGetValue(tint, out var filter))
-            return filter;
-        if (m_tints.Count >= MAX_KEPT_TINTS)
-            m_tints.Clear();
-        return m_tints[tint] = SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate);
-    }
 
     /// <summary>Where a world point lies on the canvas, with its depth as z.</summary>
     public static Vector3 Project(Vector3 world, in Matrix4x4 worldToCanvas)
@@ -165,45 +183,5 @@ internal sealed partial class DrawContext
         return covered;
     }
 
-    /// <summary>
-    /// Whether a matrix to the canvas shrinks an area to nothing, or is not a number: nothing is drawn through it.
-    /// </summary>
-    internal static bool Flattens(in Matrix4x4 m)
-    {
-        var determinant = m.M11 * (m.M22 * m.M44 - m.M42 * m.M24)
-            - m.M21 * (m.M12 * m.M44 - m.M42 * m.M14)
-            + m.M41 * (m.M12 * m.M24 - m.M22 * m.M14);
-        return !float.IsFinite(determinant) || MathF.Abs(determinant) < SMALLEST_AREA;
-    }
-
-    private bool SetMatrix(in Matrix4x4 m)
-    {
-        if (Flattens(m))
-            return false;
-
-        // A flat thing that faces a perspective camera needs no perspective, and is drawn much faster without. One that faces it
-        // but for rounding, as a child of the camera, is taken to face it where, across the view, its depth changes by less
-        // than a millionth: no pixel moves by a thousandth of itself.
-        var faces = m.M14 == 0 && m.M24 == 0 || FacesButForRounding(m);
-        if (faces && m.M44 <= 0)
-            return false;
-
-        var w = faces ? m.M44 : 1;
-        var matrix = faces
-            ? new SKMatrix(m.M11 / w, m.M21 / w, m.M41 / w, m.M12 / w, m.M22 / w, m.M42 / w, 0, 0, 1)
-            : new SKMatrix(m.M11, m.M21, m.M41, m.M12, m.M22, m.M42, m.M14, m.M24, m.M44);
-        Canvas.SetMatrix(in matrix);
-        return true;
-    }
-
-    /// <summary>
-    /// Whether the depth that a matrix gives changes by less than a millionth across the view: the view's size in the thing's
-    /// own units is about the view's pixels over the pixels that a unit covers.
-    /// </summary>
-    private bool FacesButForRounding(in Matrix4x4 m)
-    {
-        var pixelsOfAUnit = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M21 * m.M12));
-        var across = (View.Width + View.Height) / pixelsOfAUnit * MathF.Abs(m.M44);
-        return m.M44 > 0 && (MathF.Abs(m.M14) + MathF.Abs(m.M24)) * across < NEARLY_FACING * m.M44;
-    }
+    private bool SetMatrix(in Matrix4x4 m) => CanvasMatrix.SetMatrix(m);
 }

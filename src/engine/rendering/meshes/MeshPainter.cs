@@ -256,8 +256,8 @@ internal sealed class MeshPainter
     /// </summary>
     private SKRectI? CopyBox(SKRect view)
     {
-        var box = DrawContext.PixelsAround(SKRect.Inflate(m_reached, 1, 1));
-        box.Intersect(DrawContext.PixelsAround(view));
+        var box = WholePixels.PixelsAround(SKRect.Inflate(m_reached, 1, 1));
+        box.Intersect(WholePixels.PixelsAround(view));
         return box.Width > 0 && box.Height > 0 && (long)box.Width * box.Height <= ScaledCopies.MOST_PIXELS ? box : null;
     }
 

@@ -231,7 +231,7 @@ public sealed class SpriteRenderer : Renderer
         var placed = new Placed(placing, area, texture, texture.Version, source, default, default, IsCopied: false,
             UnitsPerPixel: unitsPerPixel);
         var m = placing;
-        if (m.M14 != 0 || m.M24 != 0 || m.M44 != 1 || DrawContext.Flattens(m))
+        if (m.M14 != 0 || m.M24 != 0 || m.M44 != 1 || CanvasMatrix.Flattens(m))
             return placed;
 
         m_placing.SetMatrix(new SKMatrix(m.M11, m.M21, m.M41, m.M12, m.M22, m.M42, 0, 0, 1));
@@ -247,7 +247,7 @@ public sealed class SpriteRenderer : Renderer
             return placed;
 
         // One too large for a copy is drawn over the same whole pixels.
-        var pixels = DrawContext.RoundedPixels(canvas.MapRect(new SKRect(0, -size.Y, size.X, 0)));
+        var pixels = WholePixels.RoundedPixels(canvas.MapRect(new SKRect(0, -size.Y, size.X, 0)));
         if (pixels.Width <= 0 || pixels.Height <= 0)
             return placed;
 
@@ -266,12 +266,12 @@ public sealed class SpriteRenderer : Renderer
         if (texture.OneColour is not null)
             return placed;
 
-        var shape = DrawContext.TurnDrawn(canvas, size) with { TransX = 0, TransY = 0 };
-        if (DrawContext.FramedCopy(shape, size) is not { Area: var area } || DrawContext.CopyPixels(shape, area) is not { } at)
+        var shape = WholePixels.TurnDrawn(canvas, size) with { TransX = 0, TransY = 0 };
+        if (WholePixels.FramedCopy(shape, size) is not { Area: var area } || WholePixels.CopyPixels(shape, area) is not { } at)
             return placed;
 
         var to = at;
-        to.Offset(DrawContext.WholePixel(canvas.TransX), DrawContext.WholePixel(canvas.TransY));
+        to.Offset(WholePixels.WholePixel(canvas.TransX), WholePixels.WholePixel(canvas.TransY));
         var original = new Vector2(canvas.ScaleX, canvas.SkewY).Length * (size.X / source.Width);
         var scale = MathF.Max(original, new Vector2(canvas.SkewX, canvas.ScaleY).Length * (size.Y / source.Height));
         return placed with { Pixels = to, Sampling = texture.SamplingAt(scale), IsCopied = true, Turn = shape };
