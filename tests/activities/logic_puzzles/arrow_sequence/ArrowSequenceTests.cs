@@ -110,6 +110,113 @@ public sealed class ArrowSequenceTests : Playthrough
         Assert.Contains($"LogicSequencerController: {fault}\n", refusal);
     }
 
+    /// <summary>
+    /// In a round of laid arrows the delete button takes back the last arrow, the start button waits for every slot, the
+    /// line shows where they lead, an idle spell goes round the hints, and a sequence that stops short is a miss with the
+    /// food kept where it was.
+    /// </summary>
+    [Fact]
+    public void A_sequence_is_laid_taken_back_hinted_and_one_that_stops_short_is_a_miss()
+    {
+        Open("arrow-sequence", age: 7, seed: 4);
+        var played = 0;
+        while (true)
+        {
+            WaitForTurn();
+            if (!Game.m_interactiveMode && Game.m_roundDistance >= 2)
+                break;
+            var cheers = TimesHeard("Voices/Yeah");
+            Give(ShortestWay(++played));
+            Until(() => TimesHeard("Voices/Yeah") > cheers, seconds: 20);
+        }
+
+        var food = FoodOnTheBoard();
+        UntilHeard("Voices/Objectives/" + food, seconds: 10);
+        var slots = Game.currentButtonBoardSlots;
+        string? Laid(int slot) => slots[slot].Children.FirstOrDefault()?.Name;
+        var way = ShortestWay(played + 1);
+        Assert.Equal(way.Count, slots.Count);
+        Assert.Equal((false, false, true, false), Buttons());
+
+        // The hints go round: the arrows bounce, the hand shows the arrow that leads on and the line is said, the food
+        // bounces with its own line; one of each in any three idle spells.
+        var (placed, take) = (TimesHeard("Voices/PlaceTheArrows"), TimesHeard("Voices/TakeWembleFood"));
+        Until(() => TimesHeard("Voices/PlaceTheArrows") > placed && TimesHeard("Voices/TakeWembleFood") > take, seconds: 40);
+        Assert.Equal((placed + 1, take + 1), (TimesHeard("Voices/PlaceTheArrows"), TimesHeard("Voices/TakeWembleFood")));
+
+        // Tapping the food names it.
+        var named = TimesHeard("Voices/Objectives/" + food);
+        Tap(Game.objectiveData.Transform);
+        Until(() => TimesHeard("Voices/Objectives/" + food) > named, seconds: 2);
+
+        DragArrow(way[0]);
+        Assert.Equal(("Arrow " + way[0], null), (Laid(0), Laid(1)));
+        Assert.Equal((false, true, true, true), Buttons());
+        Tap(Game.deleteSequenceButton.Transform);
+        Seconds(0.4f);
+        Assert.Equal((null, (false, false, true, false)), (Laid(0), Buttons()));
+
+        foreach (var key in way)
+            DragArrow(key);
+        Assert.Equal((true, true, false, true), Buttons());
+        Tap(Game.deleteSequenceButton.Transform);
+        Seconds(0.4f);
+        Assert.Equal(("Arrow " + way[0], null, (false, true, true, true)), (Laid(0), Laid(way.Count - 1), Buttons()));
+
+        // Arrows that walk but end away from the food: a miss, said, and the round begins again from its tile.
+        var start = (Game.m_currentIndexColumn, Game.m_currentIndexRow);
+        Tap(Game.deleteSequenceButton.Transform);
+        Seconds(0.4f);
+        var shortWay = Sequences(way.Count).First(keys => Ends(Game, keys) == "short");
+        var fails = TimesHeard("Voices/Fail/");
+        foreach (var key in shortWay)
+            DragArrow(key);
+        Tap(Game.startSequenceButton.Transform);
+        Until(() => TimesHeard("Voices/Fail/") > fails, seconds: 20);
+        Assert.Matches("Voices/Fail/(OhOhLetsTryAgain|OupsLetsStartAgain)", Heard.Last(path => path.Contains("Voices/Fail/")));
+        WaitForTurn();
+        Assert.Equal((start, food), ((Game.m_currentIndexColumn, Game.m_currentIndexRow), FoodOnTheBoard()));
+        Assert.All(Enumerable.Range(0, slots.Count), slot => Assert.Null(Laid(slot)));
+
+        var cheer = TimesHeard("Voices/Yeah");
+        Give(way);
+        Until(() => TimesHeard("Voices/Yeah") > cheer, seconds: 20);
+        var result = Exit();
+        Assert.Equal((played + 1, 1), (result.Hits, result.Misses));
+        Assert.True(result.Clues(ClueType.Hand) >= 1 && result.Clues(ClueType.Highlight) >= 2);
+    }
+
+    /// <summary>Whether the start and delete buttons, the arrows to drag and the line are shown.</summary>
+    private static (bool start, bool delete, bool arrows, bool line) Buttons() => (Game.startSequenceButton.ActiveSelf,
+        Game.deleteSequenceButton.ActiveSelf, Game.draggableButtons.ActiveSelf, Game.trajectoryPreview.SceneObject.ActiveSelf);
+
+    private void DragArrow(string key)
+    {
+        Drag(Game.draggableButtons.Transform.Children.First(each => each.Name == $"Arrow {key}"), Game.buttonsSlotsBoard.Transform.Position);
+        Seconds(0.4f);
+    }
+
+    /// <summary>How the run ends for these arrows: on the food, in a bump, or short of the food.</summary>
+    private static string Ends(LogicSequencerController game, List<string> keys)
+    {
+        var at = new Vector2Int(game.m_currentIndexColumn, game.m_currentIndexRow);
+        foreach (var key in keys)
+        {
+            var step = LogicSequencerController.Directions[key].dir;
+            if (!game.IsPassable((at + step).X, (at + step).Y))
+                return "bump";
+            do
+            {
+                at += step;
+                if (at == game.m_objective.slot.coords)
+                    return "food";
+            }
+            while (game.m_continuousMode && game.IsPassable((at + step).X, (at + step).Y));
+        }
+
+        return "short";
+    }
+
     private static string Band(LogicSequencerController.RoundConfig config) => config.ageRange switch
     {
         { X: int.MinValue, Y: int.MaxValue } => "every age",
