@@ -53,8 +53,17 @@ public sealed class ArrowSequenceTests : Playthrough
             var solution = ShortestWay(played + 1);
             if (!missed && !Game.m_interactiveMode)
             {
-                PlaySequence(Enumerable.Repeat(BlockedKey(), Game.m_roundDistance).ToList());
+                // A bump says what was met: the edge of the board, or an obstacle on it.
+                var blocked = BlockedKey();
+                var at = new Vector2Int(Game.m_currentIndexColumn, Game.m_currentIndexRow);
+                var met = at + LogicSequencerController.Directions[blocked].dir;
+                var (fails, hits) = (TimesHeard("Voices/Fail/"), TimesHeard("FX_HitObstacle"));
+                PlaySequence(Enumerable.Repeat(blocked, Game.m_roundDistance).ToList());
                 Until(() => Game.PlayingSequence == false && Input.IsInputEnabled(), seconds: 20);
+                Assert.Matches(met.X >= 0 && met.Y >= 0 && met.X < Game.boardWidth && met.Y < Game.boardHeight
+                    ? "Voices/Fail/(LookOutObstacle|WatchOutForObstacles)" : "Voices/Fail/OhOhLetsTryAgain",
+                    Heard.Where(path => path.Contains("Voices/Fail/")).ElementAt(fails));
+                Assert.Equal((hits + 1, at), (TimesHeard("FX_HitObstacle"), new Vector2Int(Game.m_currentIndexColumn, Game.m_currentIndexRow)));
                 missed = true;
                 continue;
             }
@@ -80,11 +89,13 @@ public sealed class ArrowSequenceTests : Playthrough
         Assert.Equal("Intro", result.Phases[0]);
         Assert.Equal("Final", result.Phases[^1]);
         Assert.True(result.Clues(ClueType.Hand) + result.Clues(ClueType.Highlight) >= 1);
+        var plays = result.Phases.Where(name => name.StartsWith("Phase-")).Select(name => name.Split('-')[2]).ToList();
         if (age >= 4)
-        {
-            var plays = result.Phases.Where(name => name.StartsWith("Phase-")).Select(name => name.Split('-')[2]).Distinct();
-            Assert.Equal(["___", "__c", "_p_", "_pc", "i__", "i_c"], plays.Order(StringComparer.Ordinal));
-        }
+            Assert.Equal(["___", "__c", "_p_", "_pc", "i__", "i_c"], plays.Distinct().Order(StringComparer.Ordinal));
+
+        // Each new play after the second round is announced; the round's food is named at its start.
+        Assert.Equal(plays.Skip(1).Zip(plays.Skip(2)).Count(pair => pair.First != pair.Second), TimesHeard("Voices/NowItsHarder"));
+        Assert.Equal((1, plays.Count), (TimesHeard("Voices/HelpWembleGet"), TimesHeard("Voices/TakeWembleToThe")));
     }
 
     /// <summary>A board on which a round cannot be laid is refused when built.</summary>
