@@ -55,7 +55,8 @@ public sealed class PhotoBoothTests : Playthrough
             foreach (var number in new[] { 3, 2, 1, 0 })
             {
                 UntilHeard($"VO_CountDown_0{number}", seconds: number == 3 ? 10 : 1.2f);
-                Assert.Equal((number > 0 ? $"{number}" : "", number > 0), (Booth.countdownText.Text, Booth.countdownGameObject.ActiveSelf));
+                var shown = (Booth.countdownText.Text, Booth.countdownGameObject.ActiveSelf);
+                Assert.Equal((number > 0 ? $"{number}" : "", number > 0), shown);
             }
 
             if (booth.StartsWith(OFFERED))
@@ -74,7 +75,8 @@ public sealed class PhotoBoothTests : Playthrough
         }
 
         Assert.All(faces, face => Assert.Equal(1, TimesHeard($"VO_SelectedObjective_{face}")));
-        Assert.Equal([3, 3, 3], new[] { "VO_SelectedObjective_Pre", "VO_ObjectiveFace_", "FX_Countdown_Zero" }.Select(TimesHeard));
+        Assert.Equal([3, 3, 3], new[] { "VO_SelectedObjective_Pre", "VO_ObjectiveFace_", "FX_Countdown_Zero" }
+            .Select(TimesHeard));
         Assert.Equal(9, TimesHeard("FX_Countdown_NonZero"));
         UntilHeard("VO_Customize_Instruction");
 
@@ -119,8 +121,8 @@ public sealed class PhotoBoothTests : Playthrough
         Seconds(2.1f);
         Shot("5-face");
         UntilHeard("VO_CountDown_02");
-        Assert.Equal((false, false, true), (Booth.selectorObjectivePhoto.SceneObject.ActiveSelf, Booth.blackRenderer.SceneObject.ActiveSelf,
-            Booth.gamePhaseGameObject.ActiveSelf));
+        Assert.Equal((false, false, true), (Booth.selectorObjectivePhoto.SceneObject.ActiveSelf,
+            Booth.blackRenderer.SceneObject.ActiveSelf, Booth.gamePhaseGameObject.ActiveSelf));
         Seconds(0.5f);
         Shot("2-mid-play");
 
@@ -133,8 +135,8 @@ public sealed class PhotoBoothTests : Playthrough
         UntilHeard("FX_UI_Button_Next", seconds: 0.2f);
         Seconds(2);
         Shot("7-progress");
-        Assert.Equal((false, false, false), (Booth.gamePhaseGameObject.ActiveSelf, Booth.photoCaptureRenderer.SceneObject.ActiveSelf,
-            Booth.repeatPhotoControlButton.ActiveSelf));
+        Assert.Equal((false, false, false), (Booth.gamePhaseGameObject.ActiveSelf,
+            Booth.photoCaptureRenderer.SceneObject.ActiveSelf, Booth.repeatPhotoControlButton.ActiveSelf));
 
         PickFace();
         Until(() => Booth.photoControlButtonsTimeout.timeoutTimes == 1);
@@ -151,14 +153,17 @@ public sealed class PhotoBoothTests : Playthrough
         Tap(Booth.customizationBackgroundsButton);
         Seconds(1.5f);
         Shot("9-decorated");
-        Assert.Equal((1, 2, 1), (TimesHeard("VO_Save_Instruction"), TimesHeard("FX_UI_Button_Customize"), TimesHeard("FX_Rotate_Background")));
-        Assert.Equal((false, 1), (Booth.screencaptureButtonBgRenderer.SceneObject.ActiveSelf, Booth.screencaptureButtonIconRenderer.Alpha));
+        Assert.Equal((1, 2, 1),
+            (TimesHeard("VO_Save_Instruction"), TimesHeard("FX_UI_Button_Customize"), TimesHeard("FX_Rotate_Background")));
+        Assert.Equal((false, 1),
+            (Booth.screencaptureButtonBgRenderer.SceneObject.ActiveSelf, Booth.screencaptureButtonIconRenderer.Alpha));
 
         // Both tried and left unsaved: the save button is asked for, and asked again once the hints go round.
         Until(() => TimesHeard("VO_Save_Instruction") == 3, seconds: 40);
         Tap(Booth.customizationFramesButton);
         Assert.All(Booth.customizationData, entry =>
-            Assert.Equal([false, false, true], entry.customizationConfigurationData.Select(style => style.configurationPhoto.SceneObject.ActiveSelf)));
+            Assert.Equal([false, false, true],
+                entry.customizationConfigurationData.Select(style => style.configurationPhoto.SceneObject.ActiveSelf)));
         Tap(Booth.customizationBackgroundsButton);
         Tap(Booth.customizationScreencaptureButton);
         Assert.Equal(Booth.customizationData[2].configurationColor, Booth.finalLogo.Color);
@@ -169,8 +174,8 @@ public sealed class PhotoBoothTests : Playthrough
         var result = Result();
         Assert.Equal((true, 3, 0, 8), (result.Completed, result.Hits, result.Misses, result.Words.Count));
         Assert.Equal((5, 1), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Valid)));
-        Assert.Equal((3, 2, 1), (result.Inputs(InputResult.Successful, "Character"), result.Inputs(InputResult.Successful, "Next"),
-            result.Inputs(InputResult.Valid, "Repeat")));
+        Assert.Equal((3, 2, 1), (result.Inputs(InputResult.Successful, "Character"),
+            result.Inputs(InputResult.Successful, "Next"), result.Inputs(InputResult.Valid, "Repeat")));
         Assert.Equal((1, 1), (TimesHeard("VO_Exit"), TimesHeard("FX_Reward_End")));
         Assert.Equal((2, 4, 1), (result.Clues(ClueType.Hand), result.Clues(ClueType.Highlight), result.Clues(ClueType.Helper)));
         string[] round = ["Selector", "Game", "ProgressFeedback"];

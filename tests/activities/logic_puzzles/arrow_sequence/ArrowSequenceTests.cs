@@ -63,7 +63,8 @@ public sealed class ArrowSequenceTests : Playthrough
                 Assert.Matches(met.X >= 0 && met.Y >= 0 && met.X < Game.boardWidth && met.Y < Game.boardHeight
                     ? "Voices/Fail/(LookOutObstacle|WatchOutForObstacles)" : "Voices/Fail/OhOhLetsTryAgain",
                     Heard.Where(path => path.Contains("Voices/Fail/")).ElementAt(fails));
-                Assert.Equal((hits + 1, at), (TimesHeard("FX_HitObstacle"), new Vector2Int(Game.m_currentIndexColumn, Game.m_currentIndexRow)));
+                var back = new Vector2Int(Game.m_currentIndexColumn, Game.m_currentIndexRow);
+                Assert.Equal((hits + 1, at), (TimesHeard("FX_HitObstacle"), back));
                 missed = true;
                 continue;
             }
@@ -94,7 +95,8 @@ public sealed class ArrowSequenceTests : Playthrough
             Assert.Equal(["___", "__c", "_p_", "_pc", "i__", "i_c"], plays.Distinct().Order(StringComparer.Ordinal));
 
         // Each new play after the second round is announced; the round's food is named at its start.
-        Assert.Equal(plays.Skip(1).Zip(plays.Skip(2)).Count(pair => pair.First != pair.Second), TimesHeard("Voices/NowItsHarder"));
+        var changes = plays.Skip(1).Zip(plays.Skip(2)).Count(pair => pair.First != pair.Second);
+        Assert.Equal(changes, TimesHeard("Voices/NowItsHarder"));
         Assert.Equal((1, plays.Count), (TimesHeard("Voices/HelpWembleGet"), TimesHeard("Voices/TakeWembleToThe")));
     }
 
@@ -179,11 +181,12 @@ public sealed class ArrowSequenceTests : Playthrough
         Tap(Game.deleteSequenceButton.Transform);
         Seconds(0.4f);
         var shortWay = Sequences(way.Count).First(keys => Ends(Game, keys) == "short");
-        var fails = TimesHeard("Voices/Fail/");
+        var (fails, ticks) = (TimesHeard("Voices/Fail/"), TimesHeard("FX_SequenceTick"));
         foreach (var key in shortWay)
             DragArrow(key);
         Tap(Game.startSequenceButton.Transform);
         Until(() => TimesHeard("Voices/Fail/") > fails, seconds: 20);
+        Assert.Equal(ticks + shortWay.Count, TimesHeard("FX_SequenceTick"));
         Assert.Matches("Voices/Fail/(OhOhLetsTryAgain|OupsLetsStartAgain)", Heard.Last(path => path.Contains("Voices/Fail/")));
         WaitForTurn();
         Assert.Equal((start, food), ((Game.m_currentIndexColumn, Game.m_currentIndexRow), FoodOnTheBoard()));
@@ -203,7 +206,8 @@ public sealed class ArrowSequenceTests : Playthrough
 
     private void DragArrow(string key)
     {
-        Drag(Game.draggableButtons.Transform.Children.First(each => each.Name == $"Arrow {key}"), Game.buttonsSlotsBoard.Transform.Position);
+        var arrow = Game.draggableButtons.Transform.Children.First(each => each.Name == $"Arrow {key}");
+        Drag(arrow, Game.buttonsSlotsBoard.Transform.Position);
         Seconds(0.4f);
     }
 
