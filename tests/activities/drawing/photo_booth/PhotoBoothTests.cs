@@ -217,18 +217,34 @@ public sealed class PhotoBoothTests : Playthrough
         Assert.Empty(SavedPictures);
     }
 
-    [Fact]
-    public void The_best_front_camera_is_used_and_leaving_before_the_photo_closes_it()
+    /// <summary>
+    /// The front camera first, then the wide lens, then one that focuses on a point; of other lenses, the depth camera and
+    /// then the ultra-wide one.
+    /// </summary>
+    [Theory]
+    [InlineData("Best")]
+    [InlineData("Depth")]
+    [InlineData("Ultra")]
+    public void The_best_front_camera_is_used_and_leaving_before_the_photo_closes_it(string best)
     {
-        m_camera.Devices =
-        [
-            new("Back", HasAutoFocusPoint: true), new("Far", true, true, CameraKind.Telephoto), new("Fixed", true),
-            new("Best", true, true),
-        ];
+        m_camera.Devices = best switch
+        {
+            "Best" =>
+            [
+                new("Back", HasAutoFocusPoint: true), new("Far", true, true, CameraKind.Telephoto), new("Fixed", true),
+                new("Best", true, true),
+            ],
+            "Depth" =>
+            [
+                new("Far", true, true, CameraKind.Telephoto), new("Ultra", true, true, CameraKind.UltraWideAngle),
+                new("Depth", true, true, CameraKind.ColorAndDepth),
+            ],
+            _ => [new("Far", true, true, CameraKind.Telephoto), new("Ultra", true, true, CameraKind.UltraWideAngle)],
+        };
         Open("photo-booth");
         PickFace();
         UntilHeard("VO_Instruction");
-        Assert.Equal("Best", m_camera.Opened?.Name);
+        Assert.Equal(best, m_camera.Opened?.Name);
         Assert.False(Exit().Completed);
         Assert.Null(m_camera.Opened);
     }
