@@ -146,7 +146,7 @@ public sealed class ArrowSequenceTests : Playthrough
         var food = FoodOnTheBoard();
         UntilHeard("Voices/Objectives/" + food, seconds: 10);
         var slots = Game.currentButtonBoardSlots;
-        string? Laid(int slot) => slots[slot].Children.FirstOrDefault()?.Name;
+        string? Laid(int slot) => slots[slot].Children is [var first, ..] ? first.Name : null;
         var way = ShortestWay(played + 1);
         Assert.Equal(way.Count, slots.Count);
         Assert.Equal((false, false, true, false), Buttons());
