@@ -180,6 +180,14 @@ public sealed class ArrowSequenceTests : Playthrough
         var start = (Game.m_currentIndexColumn, Game.m_currentIndexRow);
         Tap(Game.deleteSequenceButton.Transform);
         Seconds(0.4f);
+
+        // A first arrow into a wall: the hint asks for the delete button.
+        DragArrow(BlockedKey());
+        var asked = TimesHeard("Voices/NowPressTheButton");
+        Until(() => TimesHeard("Voices/NowPressTheButton") > asked, seconds: 30);
+        Tap(Game.deleteSequenceButton.Transform);
+        Seconds(0.4f);
+        Assert.All(Enumerable.Range(0, slots.Count), slot => Assert.Null(Laid(slot)));
         var shortWay = Sequences(way.Count).First(keys => Ends(Game, keys) == "short");
         var (fails, ticks) = (TimesHeard("Voices/Fail/"), TimesHeard("FX_SequenceTick"));
         foreach (var key in shortWay)
