@@ -34,6 +34,7 @@ public sealed class ArrowSequenceTests : Playthrough
         AssertScreenHolds("Board/Wemble", "Board/Food");
 
         var missed = false;
+        var bumped = false;
         var hinted = false;
         var played = 0;
         while (!Ended)
@@ -48,6 +49,18 @@ public sealed class ArrowSequenceTests : Playthrough
                 Seconds(0.8f);
                 Shot("3-hint");
                 hinted = true;
+            }
+
+            // A tapped arrow into a wall only bumps: nothing is counted, and the character stands where he stood.
+            if (!bumped && Game.m_interactiveMode)
+            {
+                var (at, hits) = (new Vector2Int(Game.m_currentIndexColumn, Game.m_currentIndexRow), TimesHeard("FX_HitObstacle"));
+                Tap(Game.interactableButtons.Transform.Children.First(arrow => arrow.Name == $"Arrow {BlockedKey()}"));
+                Until(() => TimesHeard("FX_HitObstacle") > hits, seconds: 5);
+                Until(() => Input.IsInputEnabled(), seconds: 5);
+                Assert.Equal(at, new Vector2Int(Game.m_currentIndexColumn, Game.m_currentIndexRow));
+                bumped = true;
+                Seconds(0.6f);
             }
 
             var solution = ShortestWay(played + 1);
