@@ -78,6 +78,8 @@ public sealed class PhotoBoothTests : Playthrough
         Assert.Equal([3, 3, 3], new[] { "VO_SelectedObjective_Pre", "VO_ObjectiveFace_", "FX_Countdown_Zero" }
             .Select(TimesHeard));
         Assert.Equal(9, TimesHeard("FX_Countdown_NonZero"));
+        UntilHeard("VO_Welldone");
+        Assert.Equal(1, TimesHeard("VO_Welldone"));
         UntilHeard("VO_Customize_Instruction");
 
         // Each photo sits in the frames of its turn, captioned with its face.
