@@ -106,6 +106,11 @@ public sealed class PhotoBoothTests : Playthrough
         Open("photo-booth", age: 4, grants: [Screencapture.PERMISSION]);
         Seconds(0.8f);
         Shot("1-opening");
+
+        // The character takes no tap while it greets the child.
+        Tap(Booth.characterGameObject);
+        Seconds(0.5f);
+        Assert.Equal(0, TimesHeard("VO_SelectedObjective_Pre"));
         foreach (var part in new[] { "MX_PhotoBooth", "VO_Welcome_01", "VO_Welcome_02", "VO_Title", "VO_ObjectiveSelection" })
             UntilHeard(part);
 
@@ -178,7 +183,7 @@ public sealed class PhotoBoothTests : Playthrough
         Assert.Equal((5, 1), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Valid)));
         Assert.Equal((3, 2, 1), (result.Inputs(InputResult.Successful, "Character"),
             result.Inputs(InputResult.Successful, "Next"), result.Inputs(InputResult.Valid, "Repeat")));
-        Assert.Equal((1, 1), (TimesHeard("VO_Exit"), TimesHeard("FX_Reward_End")));
+        Assert.Equal((1, 1, true), (TimesHeard("VO_Exit"), TimesHeard("FX_Reward_End"), result.EndedPhaseCompleted));
         Assert.Equal((2, 4, 1), (result.Clues(ClueType.Hand), result.Clues(ClueType.Highlight), result.Clues(ClueType.Helper)));
         string[] round = ["Selector", "Game", "ProgressFeedback"];
         Assert.Equal(["Intro", .. round, .. round, .. round, "Customization", "Final"], result.Phases);
