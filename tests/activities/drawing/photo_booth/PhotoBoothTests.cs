@@ -177,6 +177,7 @@ public sealed class PhotoBoothTests : Playthrough
         Assert.Equal((true, 0), (Booth.finalPhaseGameObject.ActiveSelf, Booth.backgroundSpinner.InputTaps));
         Seconds(2.5f);
         Shot("4-ending");
+        Assert.False(Booth.customizationButtons.ActiveSelf);
 
         var result = Result();
         Assert.Equal((true, 3, 0, 8), (result.Completed, result.Hits, result.Misses, result.Words.Count));
