@@ -54,7 +54,8 @@ public sealed class ArrowSequenceTests : Playthrough
             // A tapped arrow into a wall only bumps: nothing is counted, and the character stands where he stood.
             if (!bumped && Game.m_interactiveMode)
             {
-                var (at, hits) = (new Vector2Int(Game.m_currentIndexColumn, Game.m_currentIndexRow), TimesHeard("FX_HitObstacle"));
+                var at = new Vector2Int(Game.m_currentIndexColumn, Game.m_currentIndexRow);
+                var hits = TimesHeard("FX_HitObstacle");
                 Tap(Game.interactableButtons.Transform.Children.First(arrow => arrow.Name == $"Arrow {BlockedKey()}"));
                 Until(() => TimesHeard("FX_HitObstacle") > hits, seconds: 5);
                 Until(() => Input.IsInputEnabled(), seconds: 5);
