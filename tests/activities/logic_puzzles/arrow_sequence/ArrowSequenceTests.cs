@@ -265,10 +265,10 @@ public sealed class ArrowSequenceTests : Playthrough
     [Theory]
     [InlineData(3, 1)]
     [InlineData(3, 2)]
-    [InlineData(5, 3)]
+    [InlineData(4, 3)]
     [InlineData(5, 4)]
     [InlineData(5, 5)]
-    [InlineData(7, 6)]
+    [InlineData(6, 6)]
     [InlineData(7, 7)]
     [InlineData(7, 8)]
     [InlineData(7, 9)]
@@ -294,6 +294,7 @@ public sealed class ArrowSequenceTests : Playthrough
 
         var result = Result();
         Assert.Equal((true, rounds, 0), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(age <= 3 ? 7 : age <= 5 ? 12 : 13, rounds);
     }
 
     [Fact]
