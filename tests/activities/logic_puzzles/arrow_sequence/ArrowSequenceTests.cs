@@ -35,6 +35,7 @@ public sealed class ArrowSequenceTests : Playthrough
 
         var missed = false;
         var bumped = false;
+        var foods = new List<string>();
         var hinted = false;
         var played = 0;
         while (!Ended)
@@ -84,6 +85,7 @@ public sealed class ArrowSequenceTests : Playthrough
             }
 
             var (cheers, food) = (TimesHeard("Voices/Yeah"), FoodOnTheBoard());
+            foods.Add(food);
 
             // Taken in the third round while Wemble is on his way, not in the fade between rounds.
             Give(solution, shoot: played == 2);
@@ -97,6 +99,11 @@ public sealed class ArrowSequenceTests : Playthrough
         UntilHeard("FX_Clapping");
         Seconds(1);
         Shot("4-ending");
+
+        // The foods come round in one shuffled cycle.
+        var kinds = Game.objectives.Count;
+        Assert.Equal(Math.Min(kinds, foods.Count), foods.Take(kinds).Distinct().Count());
+        Assert.All(foods.Select((food, round) => (food, round)), each => Assert.Equal(foods[each.round % kinds], each.food));
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(rounds, result.Hits);
