@@ -175,7 +175,14 @@ public sealed class ArrowSequenceTests : Playthrough
         // The hints go round: the arrows bounce, the hand shows the arrow that leads on and the line is said, the food
         // bounces with its own line; one of each in any three idle spells.
         var (placed, take) = (TimesHeard("Voices/PlaceTheArrows"), TimesHeard("Voices/TakeWembleFood"));
-        Until(() => TimesHeard("Voices/PlaceTheArrows") > placed && TimesHeard("Voices/TakeWembleFood") > take, seconds: 40);
+        var best = BestArrows().Select(key => Game.draggableButtons.Transform.Children.First(each => each.Name == $"Arrow {key}"))
+            .ToList();
+        Until(() => TimesHeard("Voices/PlaceTheArrows") > placed, seconds: 40);
+        Seconds(0.95f);
+        var hand = Game.handClue.handSpriteRenderer.Transform.Position.WithZ(0);
+        Assert.True(best.Exists(arrow => Vector3.Distance(arrow.Position.WithZ(0), hand) < 0.6f),
+            "the hand shows no arrow that leads nearest to the food");
+        Until(() => TimesHeard("Voices/TakeWembleFood") > take, seconds: 40);
         Assert.Equal((placed + 1, take + 1), (TimesHeard("Voices/PlaceTheArrows"), TimesHeard("Voices/TakeWembleFood")));
 
         // Tapping the food names it.
@@ -227,6 +234,28 @@ public sealed class ArrowSequenceTests : Playthrough
         var result = Exit();
         Assert.Equal((played + 1, 1), (result.Hits, result.Misses));
         Assert.True(result.Clues(ClueType.Hand) >= 1 && result.Clues(ClueType.Highlight) >= 2);
+    }
+
+    /// <summary>The arrows whose first step leads to a tile of the fewest steps to the food.</summary>
+    private static List<string> BestArrows()
+    {
+        var game = Game;
+        var steps = new Dictionary<Vector2Int, int> { [game.m_objective.slot.coords] = 0 };
+        var queue = new Queue<Vector2Int>([game.m_objective.slot.coords]);
+        while (queue.TryDequeue(out var tile))
+        {
+            foreach (var next in m_keys.Select(key => tile + LogicSequencerController.Directions[key].dir))
+            {
+                if (game.IsPassable(next.X, next.Y) && steps.TryAdd(next, steps[tile] + 1))
+                    queue.Enqueue(next);
+            }
+        }
+
+        var at = new Vector2Int(game.m_currentIndexColumn, game.m_currentIndexRow);
+        var near = m_keys.Select(key => (key, tile: at + LogicSequencerController.Directions[key].dir))
+            .Where(each => steps.ContainsKey(each.tile)).ToList();
+        var fewest = near.Min(each => steps[each.tile]);
+        return [.. near.Where(each => steps[each.tile] == fewest).Select(each => each.key)];
     }
 
     /// <summary>Whether the start and delete buttons, the arrows to drag and the line are shown.</summary>
