@@ -34,6 +34,8 @@ public sealed class ArrowSequenceTests : Playthrough
         AssertScreenHolds("Board/Wemble", "Board/Food");
 
         var missed = false;
+        var bumped = false;
+        var foods = new List<string>();
         var hinted = false;
         var played = 0;
         while (!Ended)
@@ -50,16 +52,40 @@ public sealed class ArrowSequenceTests : Playthrough
                 hinted = true;
             }
 
+            // A tapped arrow into a wall only bumps: nothing is counted, and the character stands where he stood.
+            if (!bumped && Game.m_interactiveMode)
+            {
+                var at = new Vector2Int(Game.m_currentIndexColumn, Game.m_currentIndexRow);
+                var hits = TimesHeard("FX_HitObstacle");
+                Tap(Game.interactableButtons.Transform.Children.First(arrow => arrow.Name == $"Arrow {BlockedKey()}"));
+                Until(() => TimesHeard("FX_HitObstacle") > hits, seconds: 5);
+                Until(() => Input.IsInputEnabled(), seconds: 5);
+                Assert.Equal(at, new Vector2Int(Game.m_currentIndexColumn, Game.m_currentIndexRow));
+                bumped = true;
+                Seconds(0.6f);
+            }
+
             var solution = ShortestWay(played + 1);
             if (!missed && !Game.m_interactiveMode)
             {
-                PlaySequence(Enumerable.Repeat(BlockedKey(), Game.m_roundDistance).ToList());
+                // A bump says what was met: the edge of the board, or an obstacle on it.
+                var blocked = BlockedKey();
+                var at = new Vector2Int(Game.m_currentIndexColumn, Game.m_currentIndexRow);
+                var met = at + LogicSequencerController.Directions[blocked].dir;
+                var (fails, hits) = (TimesHeard("Voices/Fail/"), TimesHeard("FX_HitObstacle"));
+                PlaySequence(Enumerable.Repeat(blocked, Game.m_roundDistance).ToList());
                 Until(() => Game.PlayingSequence == false && Input.IsInputEnabled(), seconds: 20);
+                Assert.Matches(met.X >= 0 && met.Y >= 0 && met.X < Game.boardWidth && met.Y < Game.boardHeight
+                    ? "Voices/Fail/(LookOutObstacle|WatchOutForObstacles)" : "Voices/Fail/OhOhLetsTryAgain",
+                    Heard.Where(path => path.Contains("Voices/Fail/")).ElementAt(fails));
+                var back = new Vector2Int(Game.m_currentIndexColumn, Game.m_currentIndexRow);
+                Assert.Equal((hits + 1, at), (TimesHeard("FX_HitObstacle"), back));
                 missed = true;
                 continue;
             }
 
             var (cheers, food) = (TimesHeard("Voices/Yeah"), FoodOnTheBoard());
+            foods.Add(food);
 
             // Taken in the third round while Wemble is on his way, not in the fade between rounds.
             Give(solution, shoot: played == 2);
@@ -73,6 +99,11 @@ public sealed class ArrowSequenceTests : Playthrough
         UntilHeard("FX_Clapping");
         Seconds(1);
         Shot("4-ending");
+
+        // The foods come round in one shuffled cycle.
+        var kinds = Game.objectives.Count;
+        Assert.Equal(Math.Min(kinds, foods.Count), foods.Take(kinds).Distinct().Count());
+        Assert.All(foods.Select((food, round) => (food, round)), each => Assert.Equal(foods[each.round % kinds], each.food));
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(rounds, result.Hits);
@@ -80,11 +111,14 @@ public sealed class ArrowSequenceTests : Playthrough
         Assert.Equal("Intro", result.Phases[0]);
         Assert.Equal("Final", result.Phases[^1]);
         Assert.True(result.Clues(ClueType.Hand) + result.Clues(ClueType.Highlight) >= 1);
+        var plays = result.Phases.Where(name => name.StartsWith("Phase-")).Select(name => name.Split('-')[2]).ToList();
         if (age >= 4)
-        {
-            var plays = result.Phases.Where(name => name.StartsWith("Phase-")).Select(name => name.Split('-')[2]).Distinct();
-            Assert.Equal(["___", "__c", "_p_", "_pc", "i__", "i_c"], plays.Order(StringComparer.Ordinal));
-        }
+            Assert.Equal(["___", "__c", "_p_", "_pc", "i__", "i_c"], plays.Distinct().Order(StringComparer.Ordinal));
+
+        // Each new play after the second round is announced; the round's food is named at its start.
+        var changes = plays.Skip(1).Zip(plays.Skip(2)).Count(pair => pair.First != pair.Second);
+        Assert.Equal(changes, TimesHeard("Voices/NowItsHarder"));
+        Assert.Equal((1, plays.Count), (TimesHeard("Voices/HelpWembleGet"), TimesHeard("Voices/TakeWembleToThe")));
     }
 
     /// <summary>A board on which a round cannot be laid is refused when built.</summary>
@@ -110,6 +144,152 @@ public sealed class ArrowSequenceTests : Playthrough
         Assert.Contains($"LogicSequencerController: {fault}\n", refusal);
     }
 
+    /// <summary>
+    /// In a round of laid arrows the delete button takes back the last arrow, the start button waits for every slot, the
+    /// line shows where they lead, an idle spell goes round the hints, and a sequence that stops short is a miss with the
+    /// food kept where it was.
+    /// </summary>
+    [Fact]
+    public void A_sequence_is_laid_taken_back_hinted_and_one_that_stops_short_is_a_miss()
+    {
+        Open("arrow-sequence", age: 7, seed: 4);
+        var played = 0;
+        while (true)
+        {
+            WaitForTurn();
+            if (!Game.m_interactiveMode && Game.m_roundDistance >= 2)
+                break;
+            var cheers = TimesHeard("Voices/Yeah");
+            Give(ShortestWay(++played));
+            Until(() => TimesHeard("Voices/Yeah") > cheers, seconds: 20);
+        }
+
+        var food = FoodOnTheBoard();
+        UntilHeard("Voices/Objectives/" + food, seconds: 10);
+        var slots = Game.currentButtonBoardSlots;
+        string? Laid(int slot) => slots[slot].Children is [var first, ..] ? first.Name : null;
+        var way = ShortestWay(played + 1);
+        Assert.Equal(way.Count, slots.Count);
+        Assert.Equal((false, false, true, false), Buttons());
+
+        // The hints go round: the arrows bounce, the hand shows the arrow that leads on and the line is said, the food
+        // bounces with its own line; one of each in any three idle spells.
+        var (placed, take) = (TimesHeard("Voices/PlaceTheArrows"), TimesHeard("Voices/TakeWembleFood"));
+        var best = BestArrows().Select(key => Game.draggableButtons.Transform.Children.First(each => each.Name == $"Arrow {key}"))
+            .ToList();
+        Until(() => TimesHeard("Voices/PlaceTheArrows") > placed, seconds: 40);
+        Seconds(0.95f);
+        var hand = Game.handClue.handSpriteRenderer.Transform.Position.WithZ(0);
+        Assert.True(best.Exists(arrow => Vector3.Distance(arrow.Position.WithZ(0), hand) < 0.6f),
+            "the hand shows no arrow that leads nearest to the food");
+        Until(() => TimesHeard("Voices/TakeWembleFood") > take, seconds: 40);
+        Assert.Equal((placed + 1, take + 1), (TimesHeard("Voices/PlaceTheArrows"), TimesHeard("Voices/TakeWembleFood")));
+
+        // Tapping the food names it.
+        var named = TimesHeard("Voices/Objectives/" + food);
+        Tap(Game.objectiveData.Transform);
+        Until(() => TimesHeard("Voices/Objectives/" + food) > named, seconds: 2);
+
+        DragArrow(way[0]);
+        Assert.Equal(("Arrow " + way[0], null), (Laid(0), Laid(1)));
+        Assert.Equal((false, true, true, true), Buttons());
+        Tap(Game.deleteSequenceButton.Transform);
+        Seconds(0.4f);
+        Assert.Equal((null, (false, false, true, false)), (Laid(0), Buttons()));
+
+        foreach (var key in way)
+            DragArrow(key);
+        Assert.Equal((true, true, false, true), Buttons());
+        Tap(Game.deleteSequenceButton.Transform);
+        Seconds(0.4f);
+        Assert.Equal(("Arrow " + way[0], null, (false, true, true, true)), (Laid(0), Laid(way.Count - 1), Buttons()));
+
+        // Arrows that walk but end away from the food: a miss, said, and the round begins again from its tile.
+        var start = (Game.m_currentIndexColumn, Game.m_currentIndexRow);
+        Tap(Game.deleteSequenceButton.Transform);
+        Seconds(0.4f);
+
+        // A first arrow into a wall: the hint asks for the delete button.
+        DragArrow(BlockedKey());
+        var asked = TimesHeard("Voices/NowPressTheButton");
+        Until(() => TimesHeard("Voices/NowPressTheButton") > asked, seconds: 30);
+        Tap(Game.deleteSequenceButton.Transform);
+        Seconds(0.4f);
+        Assert.All(Enumerable.Range(0, slots.Count), slot => Assert.Null(Laid(slot)));
+        var shortWay = Sequences(way.Count).First(keys => Ends(Game, keys) == "short");
+        var (fails, ticks) = (TimesHeard("Voices/Fail/"), TimesHeard("FX_SequenceTick"));
+        foreach (var key in shortWay)
+            DragArrow(key);
+        Tap(Game.startSequenceButton.Transform);
+        Until(() => TimesHeard("Voices/Fail/") > fails, seconds: 20);
+        Assert.Equal(ticks + shortWay.Count, TimesHeard("FX_SequenceTick"));
+        Assert.Matches("Voices/Fail/(OhOhLetsTryAgain|OupsLetsStartAgain)", Heard.Last(path => path.Contains("Voices/Fail/")));
+        WaitForTurn();
+        Assert.Equal((start, food), ((Game.m_currentIndexColumn, Game.m_currentIndexRow), FoodOnTheBoard()));
+        Assert.All(Enumerable.Range(0, slots.Count), slot => Assert.Null(Laid(slot)));
+
+        var cheer = TimesHeard("Voices/Yeah");
+        Give(way);
+        Until(() => TimesHeard("Voices/Yeah") > cheer, seconds: 20);
+        var result = Exit();
+        Assert.Equal((played + 1, 1), (result.Hits, result.Misses));
+        Assert.True(result.Clues(ClueType.Hand) >= 1 && result.Clues(ClueType.Highlight) >= 2);
+    }
+
+    /// <summary>The arrows whose first step leads to a tile of the fewest steps to the food.</summary>
+    private static List<string> BestArrows()
+    {
+        var game = Game;
+        var steps = new Dictionary<Vector2Int, int> { [game.m_objective.slot.coords] = 0 };
+        var queue = new Queue<Vector2Int>([game.m_objective.slot.coords]);
+        while (queue.TryDequeue(out var tile))
+        {
+            foreach (var next in m_keys.Select(key => tile + LogicSequencerController.Directions[key].dir))
+            {
+                if (game.IsPassable(next.X, next.Y) && steps.TryAdd(next, steps[tile] + 1))
+                    queue.Enqueue(next);
+            }
+        }
+
+        var at = new Vector2Int(game.m_currentIndexColumn, game.m_currentIndexRow);
+        var near = m_keys.Select(key => (key, tile: at + LogicSequencerController.Directions[key].dir))
+            .Where(each => steps.ContainsKey(each.tile)).ToList();
+        var fewest = near.Min(each => steps[each.tile]);
+        return [.. near.Where(each => steps[each.tile] == fewest).Select(each => each.key)];
+    }
+
+    /// <summary>Whether the start and delete buttons, the arrows to drag and the line are shown.</summary>
+    private static (bool start, bool delete, bool arrows, bool line) Buttons() => (Game.startSequenceButton.ActiveSelf,
+        Game.deleteSequenceButton.ActiveSelf, Game.draggableButtons.ActiveSelf, Game.trajectoryPreview.SceneObject.ActiveSelf);
+
+    private void DragArrow(string key)
+    {
+        var arrow = Game.draggableButtons.Transform.Children.First(each => each.Name == $"Arrow {key}");
+        Drag(arrow, Game.buttonsSlotsBoard.Transform.Position);
+        Seconds(0.4f);
+    }
+
+    /// <summary>How the run ends for these arrows: on the food, in a bump, or short of the food.</summary>
+    private static string Ends(LogicSequencerController game, List<string> keys)
+    {
+        var at = new Vector2Int(game.m_currentIndexColumn, game.m_currentIndexRow);
+        foreach (var key in keys)
+        {
+            var step = LogicSequencerController.Directions[key].dir;
+            if (!game.IsPassable((at + step).X, (at + step).Y))
+                return "bump";
+            do
+            {
+                at += step;
+                if (at == game.m_objective.slot.coords)
+                    return "food";
+            }
+            while (game.m_continuousMode && game.IsPassable((at + step).X, (at + step).Y));
+        }
+
+        return "short";
+    }
+
     private static string Band(LogicSequencerController.RoundConfig config) => config.ageRange switch
     {
         { X: int.MinValue, Y: int.MaxValue } => "every age",
@@ -121,10 +301,10 @@ public sealed class ArrowSequenceTests : Playthrough
     [Theory]
     [InlineData(3, 1)]
     [InlineData(3, 2)]
-    [InlineData(5, 3)]
+    [InlineData(4, 3)]
     [InlineData(5, 4)]
     [InlineData(5, 5)]
-    [InlineData(7, 6)]
+    [InlineData(6, 6)]
     [InlineData(7, 7)]
     [InlineData(7, 8)]
     [InlineData(7, 9)]
@@ -150,6 +330,7 @@ public sealed class ArrowSequenceTests : Playthrough
 
         var result = Result();
         Assert.Equal((true, rounds, 0), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal(age <= 3 ? 7 : age <= 5 ? 12 : 13, rounds);
     }
 
     [Fact]
