@@ -32,6 +32,7 @@ internal sealed partial class DrawContext
         Turned = new TurnedCopies(this, m_paint, m_uprightPixels);
         Patches = new PicturePatches(this);
         CanvasMatrix = new CanvasMatrix(this);
+        Upright = new UprightCopies(this, m_paint, m_uprightPixels);
     }
 
     public SKCanvas Canvas { get; private set; } = null!;
@@ -53,6 +54,9 @@ internal sealed partial class DrawContext
 
     /// <summary>Sets the canvas's matrix.</summary>
     internal CanvasMatrix CanvasMatrix { get; }
+
+    /// <summary>Draws pictures that stand upright from copies at the size drawn.</summary>
+    internal UprightCopies Upright { get; }
 
     /// <summary>Where a renderer's own save of the canvas ends.</summary>
     internal int ItemSaveCount => m_itemSaveCount;
