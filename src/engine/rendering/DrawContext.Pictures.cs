@@ -5,8 +5,6 @@ namespace Tandrel.Engine;
 
 internal sealed partial class DrawContext
 {
-    private readonly SKPixmap m_uprightPixels = new();
-
     /// <summary>Whether what is drawn now may be laid straight over the canvas's pixels: no layer or shaped clip lies between.</summary>
     internal bool MayDrawStraight => Canvas.SaveCount == m_itemSaveCount && Canvas.IsClipRect;
 

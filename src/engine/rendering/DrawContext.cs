@@ -29,10 +29,10 @@ internal sealed partial class DrawContext
         Pixels = new CanvasPixels(this, m_paint);
         ClipCopies = new ClipFrameCopies(this);
         Stamp = new TargetStamp(this);
-        Turned = new TurnedCopies(this, m_paint, m_uprightPixels);
+        Upright = new UprightCopies(this, m_paint);
+        Turned = new TurnedCopies(this, m_paint, Upright.UprightPixels);
         Patches = new PicturePatches(this);
         CanvasMatrix = new CanvasMatrix(this);
-        Upright = new UprightCopies(this, m_paint, m_uprightPixels);
     }
 
     public SKCanvas Canvas { get; private set; } = null!;

@@ -7,11 +7,12 @@ namespace Tandrel.Engine;
 /// Draws file's pictures that stand upright from copies at the size drawn, over whole pixels: kept copies, copies sampled from
 /// the file's picture or from a framed copy a step larger, and pictures too large for one copy, in blocks or sampled.
 /// </summary>
-internal sealed class UprightCopies(DrawContext draw, SKPaint paint, SKPixmap uprightPixels)
+internal sealed class UprightCopies(DrawContext draw, SKPaint paint)
 {
     private readonly DrawContext m_draw = draw;
     private readonly SKPaint m_paint = paint;
-    private readonly SKPixmap m_uprightPixels = uprightPixels;
+    // The pixels of a copy that is sampled or laid, which turned pictures' copies are read into too.
+    private readonly SKPixmap m_uprightPixels = new();
 
     private (Texture, Rect, Vector2, SKSamplingOptions, SpriteDrawMode, SpriteBorder, float) m_copying;
     // The block of the whole pixels of a picture too large for one copy that is being copied, and the size of the whole.
@@ -50,6 +51,9 @@ internal sealed class UprightCopies(DrawContext draw, SKPaint paint, SKPixmap up
     private void DrawSlices(SKCanvas canvas, SKPaint paint, Texture texture, Rect source, SpriteBorder border, Vector2 size,
         float unitsPerPixel, SpriteDrawMode mode, SKSamplingOptions sampling) =>
         m_draw.Patches.DrawSlices(canvas, paint, texture, source, border, size, unitsPerPixel, mode, sampling);
+
+    /// <summary>The pixels of a copy that is sampled or laid, which turned pictures' copies are read into too.</summary>
+    internal SKPixmap UprightPixels => m_uprightPixels;
 
     /// <summary>The picture being copied: what a copy's maker draws.</summary>
     internal (Texture, Rect, Vector2, SKSamplingOptions, SpriteDrawMode, SpriteBorder, float) Copying
