@@ -5,50 +5,10 @@ namespace Tandrel.Engine;
 
 internal sealed partial class DrawContext
 {
-    private (Texture, Rect, Vector2, SKSamplingOptions, SpriteDrawMode, SpriteBorder, float) m_copying;
-    // The block of the whole pixels of a picture too large for one copy that is being copied, and the size of the whole.
-    private SKRectI? m_copyingBlock;
-    private SKSizeI m_copyingWhole;
-
-    // The side of the blocks of a sliced or tiled picture too large for one copy.
-    private const int BLOCK = 256;
-    private readonly SKPaint m_plainPaint = new();
-    private Action<SKCanvas>? m_makeCopy;
-    // The tint that the copy being made takes into its pixels, if any.
-    private SKColorFilter? m_copyTint;
-    private Action<SKCanvas>? m_makeFramedCopy;
-    private ScaledCopies.Writing? m_writeSampled;
-    private Action? m_drawSampledStraight;
-    // Where the copy being sampled, at a turn or resized, lies on the canvas.
-    private SKRectI m_sampled;
-    // Whether the sprite being drawn may be laid straight over the canvas's pixels: no layer or shaped clip lies between.
-    private bool m_mayDrawStraight;
-    private readonly SKPixmap m_uprightPixels = new();
-    private readonly SKPixmap m_largePixels = new();
-    // Where the part of a picture too large for a copy that is drawn is sampled, where the canvas's pixels cannot be written.
-    private static readonly SampledPart m_sampledPart = new();
-    // Whether the sprite being drawn takes its tint into copies of its own.
-    private bool m_bakesTint = true;
-    // Whether the upright sprite being drawn is sampled from a copy a step larger, which stays put while its size changes.
-    private bool m_resizes;
-    // What the copy being sampled is sampled from: an upright sprite's framed copy, resized, or the file's picture itself,
-    // rather than the upright copy of one turned; and, from the file's picture, its texels and how the copy lies over them.
-    private SampledFrom m_sampledFrom;
-    private (SKRectI Texels, SKMatrix ToPicture) m_fromPicture;
-
     /// <summary>Whether what is drawn now may be laid straight over the canvas's pixels: no layer or shaped clip lies between.</summary>
     internal bool MayDrawStraight => Canvas.SaveCount == m_itemSaveCount && Canvas.IsClipRect;
 
-    private ScaledCopies.Laying? StraightLaying(bool mayDrawStraight) => Pixels.StraightLaying(mayDrawStraight);
-
-    private bool HasPixels(out CanvasPixels.Pixels pixels) => Pixels.HasPixels(out pixels);
-
     private bool TryStamp(Texture texture, Rect source, Rect area, Color color) => Stamp.TryStamp(texture, source, area, color);
-
-    private bool TryDrawTurnedCopy(Texture texture, Rect source, Vector2 size, SKSamplingOptions sampling, SpriteDrawMode mode,
-        SpriteBorder border, float unitsPerPixel) => Turned.TryDrawTurnedCopy(texture, source, size, sampling, mode, border, unitsPerPixel);
-
-    private Resampler TurnedResampler() => Turned.TurnedResampler();
 
     private void DrawSlices(SKCanvas canvas, SKPaint paint, Texture texture, Rect source, SpriteBorder border, Vector2 size,
         float unitsPerPixel, SpriteDrawMode mode, SKSamplingOptions sampling) =>
@@ -57,18 +17,12 @@ internal sealed partial class DrawContext
     private void DrawPatch(SKCanvas canvas, SKPaint paint, Texture texture, Rect source, Rect area, SKSamplingOptions sampling) =>
         Patches.DrawPatch(canvas, paint, texture, source, area, sampling);
 
-    /// <summary>The picture being copied: what a copy's maker draws.</summary>
-    internal (Texture, Rect, Vector2, SKSamplingOptions, SpriteDrawMode, SpriteBorder, float) Copying
-    {
-        get => m_copying;
-        set => m_copying = value;
-    }
+    private bool TryDrawCopy(Texture texture, Rect source, Vector2 size, SKSamplingOptions sampling,
+        SpriteDrawMode mode = SpriteDrawMode.Simple, SpriteBorder border = default, float unitsPerPixel = 0) =>
+        Upright.TryDrawCopy(texture, source, size, sampling, mode, border, unitsPerPixel);
 
     /// <summary>The colour of the paint's tint, where it has one.</summary>
     internal SKColor PaintTint => m_tint;
-
-    /// <summary>Samples the copy being drawn over some pixels from the upright copy of one turned.</summary>
-    internal void SamplesTurned(SKRectI to) => (m_sampled, m_sampledFrom) = (to, SampledFrom.Turned);
 
     /// <summary>Stretches a whole texture over an area of the placed space.</summary>
     public void DrawTexture(Texture texture, Rect area, Color color) =>
@@ -87,12 +41,12 @@ internal sealed partial class DrawContext
     public void DrawSprite(Sprite sprite, Rect area, Color color, SpriteDrawMode mode = SpriteDrawMode.Simple,
         float unitsPerPixel = 1, bool bakesTint = true, bool resizes = false)
     {
-        (m_bakesTint, m_resizes) = (bakesTint, resizes);
+        (Upright.BakesTint, Upright.Resizes) = (bakesTint, resizes);
         if (Look.OverridingTexture is { } other)
             DrawTexture(other, area, color);
         else
             DrawPicture(sprite.Texture, sprite.Rect, sprite.Border, area, color, mode, unitsPerPixel);
-        (m_bakesTint, m_resizes) = (true, false);
+        (Upright.BakesTint, Upright.Resizes) = (true, false);
     }
 
     private void DrawPicture(Texture texture, Rect source, SpriteBorder border, Rect area, Color color, SpriteDrawMode mode,
@@ -101,7 +55,7 @@ internal sealed partial class DrawContext
         if (!texture.Exists || (mode == SpriteDrawMode.Simple && TryStamp(texture, source, area, color)))
             return;
 
-        m_mayDrawStraight = MayDrawStraight;
+        Upright.MayDrawStraight = MayDrawStraight;
 
         // Images run downwards and areas upwards; a negative size mirrors the picture.
         Canvas.Save();
@@ -134,412 +88,14 @@ internal sealed partial class DrawContext
     }
 
     /// <summary>
-    /// Draws a file's picture from its copy at the size drawn: over whole pixels where it stands upright, or turned or
-    /// mirrored over its area. In the placed space, the picture fills the area from the origin to the size, with y down.
-    /// </summary>
-    private bool TryDrawCopy(Texture texture, Rect source, Vector2 size, SKSamplingOptions sampling,
-        SpriteDrawMode mode = SpriteDrawMode.Simple, SpriteBorder border = default, float unitsPerPixel = 0)
-    {
-        var m = Canvas.TotalMatrix;
-        if (Look.NeedsShader || m.Persp0 != 0 || m.Persp1 != 0 || !ScaledCopies.Serves(texture, Canvas))
-            return false;
-        if (m.SkewX != 0 || m.SkewY != 0 || m.ScaleX <= 0 || m.ScaleY <= 0)
-            return TryDrawTurnedCopy(texture, source, size, sampling, mode, border, unitsPerPixel);
-
-        var to = RoundedPixels(m.MapRect(new SKRect(0, -size.Y, size.X, 0)));
-        if (to.Width <= 0 || to.Height <= 0)
-            return false;
-
-        // A fill needs no copy, so a veil far larger than the screen is filled too.
-        if (mode == SpriteDrawMode.Simple && texture.OneColour is { } colour)
-        {
-            if (to.IntersectsWith(Canvas.DeviceClipBounds))
-                Fill(SKRectI.Intersect(to, Canvas.DeviceClipBounds), colour);
-            return true;
-        }
-
-        if ((long)to.Width * to.Height > ScaledCopies.MOST_PIXELS)
-        {
-            if (mode != SpriteDrawMode.Simple)
-            {
-                DrawInBlocks(texture, source, size, to, sampling, mode, border, unitsPerPixel);
-                return true;
-            }
-            if (!TryDrawSampled(texture, source, to, sampling))
-                DrawWithLibrary(texture, source, to, sampling);
-            return true;
-        }
-        if (!to.IntersectsWith(Canvas.DeviceClipBounds))
-            return true;
-
-        var from = ImagePart(texture, source);
-        var key = new ScaledCopies.Key(texture, texture.Version, from, to.Width, to.Height, sampling, mode);
-        if (mode != SpriteDrawMode.Simple)
-            key = key with { Border = border, Size = size, UnitsPerPixel = unitsPerPixel };
-        m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
-        var texels = default(SKRectI);
-        if (m_resizes && mode == SpriteDrawMode.Simple && texture.Filter != TextureFilter.Point)
-        {
-            // A size that it comes back to, as a picture that bounces does, is drawn from a copy of its own, which leaves just
-            // the pixels that sampling it leaves at full opacity.
-            if (m_paint.Color.Alpha == byte.MaxValue && (m_bakesTint || m_paint.ColorFilter is null)
-                && PeekSampled(texture, from, sampling, out texels))
-            {
-                DrawSampledCopy(key, to, from, texels, keptOnceItComesBack: true);
-                return true;
-            }
-            if (TryDrawSampled(texture, source, to, sampling))
-                return true;
-            (m_sampled, m_sampledFrom) = (to, SampledFrom.Resized);
-            DrawCopyTakingTint(key with { IsResized = true }, to, ref m_copyTint);
-            return true;
-        }
-
-        // A tint that is not kept is laid over as the picture is sampled; a copy, with the tint that it keeps, is sampled
-        // from the file's picture, unless that needs smaller levels of detail.
-        var samples = mode == SpriteDrawMode.Simple && PeekSampled(texture, from, sampling, out texels);
-        if (!m_bakesTint && m_paint.ColorFilter is not null && (samples || TryLayTinted(key, to)))
-        {
-            if (samples)
-                TryDrawSampled(texture, source, to, sampling);
-            return true;
-        }
-
-        if (samples)
-        {
-            DrawSampledCopy(key, to, from, texels);
-            return true;
-        }
-
-        DrawCopyTakingTint(key, to, m_makeCopy ??= MakeCopy, ref m_copyTint);
-        return true;
-    }
-
-    /// <summary>Draws an upright picture from its copy at the size drawn, which is sampled from some texels of the file's picture.</summary>
-    private void DrawSampledCopy(in ScaledCopies.Key key, SKRectI to, SKRect from, SKRectI texels, bool keptOnceItComesBack = false)
-    {
-        var toPicture = SKMatrix.CreateScaleTranslation(from.Width / to.Width, from.Height / to.Height, from.Left, from.Top);
-        (m_sampled, m_sampledFrom, m_fromPicture) = (to, SampledFrom.Picture, (texels, toPicture));
-        DrawCopyTakingTint(key, to, ref m_copyTint, keptOnceItComesBack);
-    }
-
-    /// <summary>
-    /// Draws an upright picture from a file over the whole pixels that its corners round to, as a copy of it would be drawn,
-    /// where it is too large for a copy, or while its size keeps changing: each pixel is sampled from the picture between the
-    /// four texels nearest its centre, within its texels, so that its edges stay hard, and only the pixels drawn are sampled.
-    /// They are laid straight over the canvas's pixels where those can be written, or else sampled into pixels of their own,
-    /// which are laid over the canvas: the two leave the same pixels, so that a part of the screen drawn again shows what a
-    /// whole redraw, into the screen or into a picture, would. The tint and the opacity are taken in as the picture is
-    /// sampled. False for a picture that is not sampled so, as one of hard texels.
-    /// </summary>
-    private bool TryDrawSampled(Texture texture, Rect source, SKRectI to, SKSamplingOptions sampling)
-    {
-        var part = ImagePart(texture, source);
-        if (!PeekSampled(texture, part, sampling, out var texels))
-            return false;
-        var toPicture = SKMatrix.CreateScaleTranslation(part.Width / to.Width, part.Height / to.Height, part.Left, part.Top);
-        LaySampled(m_largePixels, texels, toPicture, to);
-        return true;
-    }
-
-    /// <summary>
-    /// Lays a copy over whole pixels under a tint that it does not hold, as one that changes from frame to frame, multiplying
-    /// each of its pixels by the tint as it is laid: the drawing library's filter costs several times as much. False for a
-    /// copy too small to be laid so.
-    /// </summary>
-    private bool TryLayTinted(in ScaledCopies.Key key, SKRectI to)
-    {
-        if (key.Width < 2 || key.Height < 2)
-            return false;
-        if (!to.IntersectsWith(Canvas.DeviceClipBounds))
-            return true;
-
-        ScaledCopies.PixelsOf(key, m_makeCopy ??= MakeCopy, m_uprightPixels);
-        LaySampled(m_uprightPixels, SKRectI.Create(key.Width, key.Height), SKMatrix.Identity, to);
-        return true;
-    }
-
-    /// <summary>
-    /// Lays a picture over whole pixels of the canvas, each sampled from its centre, within some of the picture's texels, under
-    /// the paint's tint and opacity, which are taken in as it is sampled. The pixels are laid straight over the canvas's where
-    /// those can be written, or else sampled into pixels of their own, which are laid over the canvas: the two leave the same
-    /// pixels, so that a part of the screen drawn again shows what a whole redraw, into the screen or into a picture, would.
-    /// </summary>
-    /// <param name="toPicture">From the pixels of the area to the picture's texels.</param>
-    private unsafe void LaySampled(SKPixmap picture, SKRectI texels, in SKMatrix toPicture, SKRectI to)
-    {
-        var seen = SKRectI.Intersect(to, Canvas.DeviceClipBounds);
-        if (seen.IsEmpty)
-            return;
-
-        var (filter, opacity) = (m_paint.ColorFilter, m_paint.Color.Alpha);
-        var tint = (filter is null ? SKColors.White : m_tint).WithAlpha(opacity);
-        var sampler = new Resampler(picture, texels, toPicture, tint, SKImageInfo.PlatformColorType);
-        (m_paint.ColorFilter, m_paint.Color) = (null, SKColors.White);
-        if (m_paint is { Shader: null, BlendMode: SKBlendMode.SrcOver } && m_mayDrawStraight && HasPixels(out var pixels))
-        {
-            var drawn = SKRectI.Intersect(seen, SKRectI.Create(pixels.Width, pixels.Height));
-            if (!drawn.IsEmpty)
-            {
-                sampler.DrawOver(pixels.Start + (long)drawn.Top * pixels.Stride + drawn.Left, pixels.Stride,
-                    drawn.Left - to.Left, drawn.Top - to.Top, drawn.Width, drawn.Height);
-            }
-        }
-        else
-        {
-            var (start, stride) = m_sampledPart.Prepare(seen.Width, seen.Height);
-            sampler.Write((uint*)start, stride, seen.Left - to.Left, seen.Top - to.Top, seen.Width, seen.Height);
-            Canvas.Save();
-            Canvas.ResetMatrix();
-            Canvas.DrawImage(m_sampledPart.Image, SKRect.Create(seen.Width, seen.Height),
-                SKRect.Create(seen.Left, seen.Top, seen.Width, seen.Height), SKSamplingOptions.Default, m_paint);
-            Canvas.Restore();
-        }
-
-        (m_paint.ColorFilter, m_paint.Color) = (filter, SKColors.White.WithAlpha(opacity));
-    }
-
-    /// <summary>Has the drawing library draw an upright picture over the whole pixels that its corners round to.</summary>
-    private void DrawWithLibrary(Texture texture, Rect source, SKRectI to, SKSamplingOptions sampling)
-    {
-        if (!to.IntersectsWith(Canvas.DeviceClipBounds) || texture.ImageFor(Canvas, sampling) is not { } image)
-            return;
-        Canvas.Save();
-        Canvas.ResetMatrix();
-        Canvas.DrawImage(image, ImagePart(texture, source), SKRect.Create(to.Left, to.Top, to.Width, to.Height), sampling, m_paint);
-        Canvas.Restore();
-    }
-
-    /// <summary>
-    /// Whether a part of a file's picture is sampled by its pixels in main memory, which it then gives, between its texels:
-    /// not one of hard texels, or sampled from smaller levels of detail, or too narrow to lie between two texels.
-    /// </summary>
-    private bool PeekSampled(Texture texture, SKRect part, SKSamplingOptions sampling, out SKRectI texels)
-    {
-        texels = default;
-        if (sampling is not { Filter: SKFilterMode.Linear, Mipmap: SKMipmapMode.None } || texture.Image is not { } image
-            || !image.PeekPixels(m_largePixels) || m_largePixels.BytesPerPixel != sizeof(uint)
-            || m_largePixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)
-            || m_largePixels.AlphaType == SKAlphaType.Unpremul)
-        {
-            return false;
-        }
-
-        var touched = new SKRectI((int)MathF.Floor(part.Left), (int)MathF.Floor(part.Top), (int)MathF.Ceiling(part.Right),
-            (int)MathF.Ceiling(part.Bottom));
-        texels = SKRectI.Intersect(touched, SKRectI.Create(m_largePixels.Width, m_largePixels.Height));
-        return texels.Width >= 2 && texels.Height >= 2;
-    }
-
-    /// <summary>
-    /// Samples the upright picture being drawn over the pixels that it covers, from its framed copy at a size on the step at or
-    /// above its own, without its edges, which stay hard.
-    /// </summary>
-    private Resampler ResizedResampler()
-    {
-        var (texture, source, _, sampling, mode, _, _) = m_copying;
-        var to = m_sampled;
-        var (width, height) = (SteadySize(to.Width), SteadySize(to.Height));
-        var framed = new ScaledCopies.Key(texture, texture.Version, ImagePart(texture, source), width + 2, height + 2, sampling, mode,
-            IsFramed: true);
-
-        // The framed copy is plain, and the tint is taken in as it is sampled.
-        var tint = m_copyTint;
-        m_copyTint = null;
-        ScaledCopies.PixelsOf(framed, m_makeFramedCopy ??= MakeFramedCopy, m_uprightPixels);
-        m_copyTint = tint;
-        var toFramed = SKMatrix.CreateScaleTranslation((float)width / to.Width, (float)height / to.Height, 1, 1);
-        return new Resampler(m_uprightPixels, width + 2, height + 2, toFramed, tint is null ? SKColors.White : m_tint, clamps: true);
-    }
-
-    /// <summary>
-    /// Draws a copy over whole pixels, which takes the paint's tint into its pixels where the sprite keeps its tint: blending
-    /// the tint into each pixel costs several times what copying them does. The maker reads the tint that it takes in from
-    /// <paramref name="taken"/>; with none, the paint lays its tint over the copy.
-    /// </summary>
-    internal void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, Action<SKCanvas> make, ref SKColorFilter? taken)
-    {
-        var filter = TakeTint(ref key, ref taken);
-        ScaledCopies.Draw(Canvas, key, to, m_paint, make, lay: StraightLaying(m_mayDrawStraight));
-        (m_paint.ColorFilter, taken) = (filter, null);
-    }
-
-    /// <summary>
-    /// Draws a turned picture's copy over whole pixels, as the other overload does, whose pixels the writer writes. One that is
-    /// not kept, laid over the canvas as it is, is sampled straight onto the canvas's pixels instead of into a passing copy
-    /// first, where those can be written: a thing that spins is at a new turn in every frame.
-    /// </summary>
-    internal void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ref SKColorFilter? taken, bool keptOnceItComesBack = false)
-    {
-        var filter = TakeTint(ref key, ref taken);
-        var lay = StraightLaying(m_mayDrawStraight);
-        var straight = lay is not null ? m_drawSampledStraight ??= DrawSampledStraight : null;
-        ScaledCopies.Draw(Canvas, key, to, m_paint, m_writeSampled ??= WriteSampledDelegate(), straight, lay, keptOnceItComesBack);
-        (m_paint.ColorFilter, taken) = (filter, null);
-    }
-
-    /// <summary>
     /// Draws what a maker draws over whole pixels of the canvas from its copy, kept from the first: for a thing known to stand
     /// still, as a mesh placed on the canvas as in the frames before.
     /// </summary>
     /// <param name="to">In the canvas's own pixels, whatever its matrix; rows from the top.</param>
-    internal void DrawStillCopy(in ScaledCopies.Key key, SKRectI to, Action<SKCanvas> make)
-    {
-        m_mayDrawStraight = MayDrawStraight;
-        m_paint.Reset();
-        ScaledCopies.Draw(Canvas, key, to, m_paint, make, mayKeep: true, lay: StraightLaying(m_mayDrawStraight));
-    }
-
-    /// <summary>Takes the paint's tint into the copy's key, where the sprite keeps its tint; gives the paint's filter.</summary>
-    private SKColorFilter? TakeTint(ref ScaledCopies.Key key, ref SKColorFilter? taken)
-    {
-        var filter = m_paint.ColorFilter;
-        taken = m_bakesTint ? filter : null;
-        if (taken is not null)
-            (key, m_paint.ColorFilter) = (key with { Tint = m_tint }, null);
-        return filter;
-    }
-
-    /// <summary>
-    /// Writes the pixels of the picture being sampled, at its turn or resized, each from its framed copy between the texels
-    /// nearest its centre: the drawing library's own sampling costs several times as much.
-    /// </summary>
-    private unsafe ScaledCopies.Writing WriteSampledDelegate() => WriteSampled;
-
-    private unsafe void WriteSampled(uint* start, int stride, int width, int height) =>
-        Sampling().Write(start, stride, 0, 0, width, height);
-
-    /// <summary>Lays the picture being sampled straight over the canvas's pixels, where its clip lets them be drawn.</summary>
-    private unsafe void DrawSampledStraight()
-    {
-        if (!HasPixels(out var pixels))
-            return;
-        var to = m_sampled;
-        var drawn = SKRectI.Intersect(SKRectI.Intersect(to, Canvas.DeviceClipBounds), SKRectI.Create(pixels.Width, pixels.Height));
-        if (!drawn.IsEmpty)
-        {
-            Sampling().DrawOver(pixels.Start + (long)drawn.Top * pixels.Stride + drawn.Left, pixels.Stride, drawn.Left - to.Left,
-                drawn.Top - to.Top, drawn.Width, drawn.Height);
-        }
-    }
-
-    private Resampler Sampling() => m_sampledFrom switch
-    {
-        SampledFrom.Resized => ResizedResampler(),
-        SampledFrom.Picture => new Resampler(m_largePixels, m_fromPicture.Texels, m_fromPicture.ToPicture,
-            m_copyTint is null ? SKColors.White : m_tint, SKImageInfo.PlatformColorType),
-        _ => TurnedResampler(),
-    };
-
-    private enum SampledFrom
-    {
-        Turned,
-        Resized,
-        Picture,
-    }
+    internal void DrawStillCopy(in ScaledCopies.Key key, SKRectI to, Action<SKCanvas> make) =>
+        Upright.DrawStillCopy(key, to, make);
 
     /// <summary>A part of a texture, whose rows run upwards, in its image's pixels, whose rows run downwards.</summary>
     internal static SKRect ImagePart(Texture texture, Rect source) =>
         new(source.X, texture.Height - source.YMax, source.XMax, texture.Height - source.Y);
-
-    /// <summary>
-    /// Fills whole pixels of the canvas with a picture's one colour, under the paint's tint and opacity. The tint is taken into
-    /// the colour first: a plain colour fills its pixels several times faster than one filtered pixel by pixel.
-    /// </summary>
-    private void Fill(SKRectI to, SKColor colour)
-    {
-        var (opacity, filter) = (m_paint.Color.Alpha, m_paint.ColorFilter);
-        if (filter is not null)
-        {
-            colour = new SKColor(Scaled(colour.Red, m_tint.Red), Scaled(colour.Green, m_tint.Green),
-                Scaled(colour.Blue, m_tint.Blue), colour.Alpha);
-            m_paint.ColorFilter = null;
-        }
-
-        m_paint.Color = colour.WithAlpha(Scaled(colour.Alpha, opacity));
-        Canvas.Save();
-        Canvas.ResetMatrix();
-        Canvas.DrawRect(to, m_paint);
-        Canvas.Restore();
-        (m_paint.Color, m_paint.ColorFilter) = (SKColors.White.WithAlpha(opacity), filter);
-
-        static byte Scaled(byte value, byte by) => (byte)((value * by + byte.MaxValue / 2) / byte.MaxValue);
-    }
-
-    /// <summary>Draws the picture being copied over a copy's canvas but for a pixel all round.</summary>
-    internal void MakeFramedCopy(SKCanvas copy)
-    {
-        var whole = copy.DeviceClipBounds;
-        copy.Save();
-        copy.ClipRect(SKRect.Create(whole.Left + 1, whole.Top + 1, whole.Width - 2, whole.Height - 2));
-        copy.Translate(whole.Left + 1, whole.Top + 1);
-        MakeCopy(copy);
-        copy.Restore();
-    }
-
-    /// <summary>Draws the picture being copied over the whole of a copy's canvas.</summary>
-    private void MakeCopy(SKCanvas copy)
-    {
-        var (texture, source, size, sampling, mode, border, unitsPerPixel) = m_copying;
-        var (width, height) = ScaledCopies.MakingWhole is { } whole ? (whole.Width, whole.Height)
-            : (copy.DeviceClipBounds.Width, copy.DeviceClipBounds.Height);
-        if (m_copyingBlock is { } block)
-        {
-            // A block is made as its part of the whole would be.
-            (width, height) = (m_copyingWhole.Width, m_copyingWhole.Height);
-            copy.Translate(-block.Left, -block.Top);
-        }
-        if (mode == SpriteDrawMode.Simple)
-        {
-            if (texture.ImageFor(copy, sampling) is { } image)
-            {
-                m_plainPaint.Reset();
-                m_plainPaint.ColorFilter = m_copyTint;
-                copy.DrawImage(image, ImagePart(texture, source), SKRect.Create(width, height), sampling, m_plainPaint);
-            }
-
-            return;
-        }
-
-        // The slices are laid out in the placed space, which the copy's canvas maps onto its pixels.
-        copy.Scale(width / size.X, height / size.Y);
-        copy.Translate(0, size.Y);
-        m_plainPaint.Reset();
-        m_plainPaint.ColorFilter = m_copyTint;
-        DrawSlices(copy, m_plainPaint, texture, source, border, size, unitsPerPixel, mode, sampling);
-    }
-
-    /// <summary>
-    /// Draws a sliced or tiled picture too large for one copy, as a ground that a view travels over, from copies of the blocks
-    /// of its whole pixels that the canvas shows. Each pixel comes from the copy of its block, made as the whole would be, so a
-    /// view that scrolls over it moves along pixels that a whole redraw would leave, and draws only the blocks that come in.
-    /// </summary>
-    private void DrawInBlocks(Texture texture, Rect source, Vector2 size, SKRectI to, SKSamplingOptions sampling,
-        SpriteDrawMode mode, SpriteBorder border, float unitsPerPixel)
-    {
-        var seen = SKRectI.Intersect(to, Canvas.DeviceClipBounds);
-        if (seen.IsEmpty)
-            return;
-
-        var key = new ScaledCopies.Key(texture, texture.Version, ImagePart(texture, source), 0, 0, sampling, mode, border, size,
-            unitsPerPixel);
-        m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
-        m_copyingWhole = to.Size;
-        var (left, top) = ((seen.Left - to.Left) / BLOCK, (seen.Top - to.Top) / BLOCK);
-        var (right, bottom) = ((seen.Right - to.Left - 1) / BLOCK, (seen.Bottom - to.Top - 1) / BLOCK);
-        for (var row = top; row <= bottom; row++)
-        {
-            for (var column = left; column <= right; column++)
-            {
-                var block = SKRectI.Intersect(SKRectI.Create(column * BLOCK, row * BLOCK, BLOCK, BLOCK), SKRectI.Create(to.Size));
-                m_copyingBlock = block;
-                var onCanvas = block;
-                onCanvas.Offset(to.Left, to.Top);
-                DrawCopyTakingTint(key with { Width = block.Width, Height = block.Height, Block = block }, onCanvas,
-                    m_makeCopy ??= MakeCopy, ref m_copyTint);
-            }
-        }
-
-        m_copyingBlock = null;
-    }
 }

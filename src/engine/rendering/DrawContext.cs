@@ -29,7 +29,8 @@ internal sealed partial class DrawContext
         Pixels = new CanvasPixels(this, m_paint);
         ClipCopies = new ClipFrameCopies(this);
         Stamp = new TargetStamp(this);
-        Turned = new TurnedCopies(this, m_paint, m_uprightPixels);
+        Upright = new UprightCopies(this, m_paint);
+        Turned = new TurnedCopies(this, m_paint, Upright.UprightPixels);
         Patches = new PicturePatches(this);
         CanvasMatrix = new CanvasMatrix(this);
     }
@@ -53,6 +54,9 @@ internal sealed partial class DrawContext
 
     /// <summary>Sets the canvas's matrix.</summary>
     internal CanvasMatrix CanvasMatrix { get; }
+
+    /// <summary>Draws pictures that stand upright from copies at the size drawn.</summary>
+    internal UprightCopies Upright { get; }
 
     /// <summary>Where a renderer's own save of the canvas ends.</summary>
     internal int ItemSaveCount => m_itemSaveCount;

@@ -22,13 +22,13 @@ internal sealed class TurnedCopies(DrawContext draw, SKPaint paint, SKPixmap upr
 
     private static SKRect ImagePart(Texture texture, Rect source) => DrawContext.ImagePart(texture, source);
 
-    private void MakeFramedCopy(SKCanvas copy) => m_draw.MakeFramedCopy(copy);
+    private void MakeFramedCopy(SKCanvas copy) => m_draw.Upright.MakeFramedCopy(copy);
 
     private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, Action<SKCanvas> make, ref SKColorFilter? taken) =>
-        m_draw.DrawCopyTakingTint(key, to, make, ref taken);
+        m_draw.Upright.DrawCopyTakingTint(key, to, make, ref taken);
 
     private void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ref SKColorFilter? taken) =>
-        m_draw.DrawCopyTakingTint(key, to, ref taken);
+        m_draw.Upright.DrawCopyTakingTint(key, to, ref taken);
 
     /// <summary>
     /// Draws a file's picture that does not stand upright from an upright copy at the size drawn, sampled as it turns. The copy
@@ -56,7 +56,7 @@ internal sealed class TurnedCopies(DrawContext draw, SKPaint paint, SKPixmap upr
             IsFramed: true);
         if (mode != SpriteDrawMode.Simple)
             key = key with { Border = border, Size = size, UnitsPerPixel = unitsPerPixel };
-        m_draw.Copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
+        m_draw.Upright.Copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
         var turning = texture.Filter == TextureFilter.Point ? new SKSamplingOptions(SKFilterMode.Nearest)
             : new SKSamplingOptions(SKFilterMode.Linear);
         if (!isTurned || !TryDrawAtTurn(key, size, area, turning, m))
@@ -94,7 +94,7 @@ internal sealed class TurnedCopies(DrawContext draw, SKPaint paint, SKPixmap upr
             Turn = new SKRect(shape.ScaleX, shape.SkewX, shape.SkewY, shape.ScaleY),
         };
         m_copyingTurn = (upright, area, turning, shape.PostConcat(SKMatrix.CreateTranslation(-offset.X, -offset.Y)));
-        m_draw.SamplesTurned(to);
+        m_draw.Upright.SamplesTurned(to);
 
         // The tint is sampled into the copy with the picture, as an upright copy takes it into its pixels.
         if (turning.Filter == SKFilterMode.Linear)
