@@ -39,8 +39,10 @@ public sealed class MatchingTests : Playthrough
     {
         Seconds(0.6f);
         var baskets = All<MatchingPlacedItem>();
-        Tap(baskets.MaxBy(basket => basket.Transform.LocalScale.X)!);
+        var touched = baskets.MaxBy(basket => basket.Transform.LocalScale.X)!;
+        Tap(touched);
         Seconds(2);
+        Assert.Equal(0, TimesHeard("Placed/VO_" + touched.id));
         Assert.All(baskets, basket => Assert.Equal(1, basket.Transform.LocalScale.X));
         Until(() => Game.clueHand.ActiveSelf);
         UntilHeard("VO_Clue");
@@ -49,9 +51,18 @@ public sealed class MatchingTests : Playthrough
         {
             var item = NextItem();
             if (matched == 3)
+            {
                 Shot("5-colours");
+                var before = TimesHeard("Placed/VO_" + touched.id);
+                Tap(touched);
+                Seconds(0.2f);
+                Assert.Equal(before + 1, TimesHeard("Placed/VO_" + touched.id));
+            }
+
+            var (id, said) = (item.id, TimesHeard("Placed/VO_" + item.id));
             Tap(item);
             Until(() => !item.Exists);
+            Assert.Equal(said + 1, TimesHeard("Placed/VO_" + id));
         }
 
         Assert.Equal(baskets, All<MatchingPlacedItem>());
@@ -76,9 +87,11 @@ public sealed class MatchingTests : Playthrough
         for (var matched = 0; matched < things; matched++)
         {
             var item = NextItem();
+            var (name, said) = (item.itemName, TimesHeard("Objectives/VO_" + item.itemName));
             Drag(item, All<MatchingPlacedItem>().Single(target => target.id == item.id));
             Seconds(0.25f);
             Assert.False(item.Exists);
+            Assert.Equal(said + 1, TimesHeard("Objectives/VO_" + name));
             Assert.Equal("CORRECT", Mascot);
             if (matched == 4)
                 Shot("2-mid-play");
