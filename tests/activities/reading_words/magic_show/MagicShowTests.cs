@@ -66,7 +66,9 @@ public sealed class MagicShowTests : Playthrough
         {
             UntilAsked();
             found.Add(Wanted.Name);
+            var other = Another;
             Tap(Wanted);
+            Tap(other);
         }
         Assert.Equal(All<PopupBookObjectiveBehaviour>().Select(thing => thing.SceneObject.Name).Order(), found.Order());
 
