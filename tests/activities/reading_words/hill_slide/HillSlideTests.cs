@@ -58,6 +58,10 @@ public sealed class HillSlideTests : Playthrough
         var result = Result();
         Assert.Equal((true, ROUNDS, 1, 0), (result.Completed, result.Hits, result.Misses, result.Level));
         Assert.Equal((1, ROUNDS), (result.Inputs(InputResult.Wrong), TimesHeard("VO_Instruction_")));
+        // Each element lands with a sound, a tapped one slides with its own, each find is cheered and the miss answered once.
+        Assert.Equal((ROUNDS + 1, drags ? 0 : ROUNDS + 1, ROUNDS, 1),
+            (TimesHeard("FX_DropMountain"), TimesHeard("FX_Slips"), TimesHeard("FX_Correct"), TimesHeard("FX_Reward_End")));
+        Assert.Equal((1, 1, 1), (TimesHeard("FX_Incorrect"), TimesHeard("VO_Incorrect_"), TimesHeard("VO_Motivate")));
     }
 
     [Fact]

@@ -45,6 +45,8 @@ public sealed class MagicShowTests : Playthrough
 
         UntilAsked();
         AssertWordsPictured();
+        // The page's tap reactions are for the description only.
+        Assert.False(Game.m_tapReactionInteractableContainer.ActiveSelf);
         var wrong = Another;
         Tap(wrong);
         Seconds(0.3f);
@@ -55,6 +57,7 @@ public sealed class MagicShowTests : Playthrough
             Until(() => wrong.Get<Collider>().Enabled);
         var hand = Find<ReturningHandHint>().handRenderer.Transform;
         Until(() => hand.Position.X == Wanted.Transform.Position.X);
+        Assert.True(hand.Position.Y > Wanted.Transform.Position.Y);
         Seconds(0.3f);
         Shot("3-hint");
 
@@ -63,11 +66,14 @@ public sealed class MagicShowTests : Playthrough
         {
             UntilAsked();
             found.Add(Wanted.Name);
+            var other = Another;
             Tap(Wanted);
+            Tap(other);
         }
         Assert.Equal(All<PopupBookObjectiveBehaviour>().Select(thing => thing.SceneObject.Name).Order(), found.Order());
 
         UntilHeard("VO_Ending");
+        Assert.True(Game.m_tapReactionInteractableContainer.ActiveSelf);
         Tap(Another);
         Tap(Wanted);
         UntilHeard("FX_Reward_End");
@@ -76,6 +82,8 @@ public sealed class MagicShowTests : Playthrough
 
         var result = Result();
         Assert.Equal((true, THINGS, 1), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal((THINGS, 1), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
+        Assert.Equal((THINGS, 1), (TimesHeard("FX_Correct"), TimesHeard("FX_Incorrect")));
         // Five finds raise the level by five, above what the miss and the idle spell took away; from the top it stays there.
         if (level == 6)
             Assert.Equal(6, result.Level);
@@ -110,10 +118,15 @@ public sealed class MagicShowTests : Playthrough
         {
             UntilHeard("Description/");
             Tap(new Vector3(0, 2));
+            var other = Another;
             Tap(Wanted);
+            // The description ends with the find, and a tap during the praise is not judged.
+            Tap(other);
+            Seconds(1);
+            Assert.False(Game.m_tapReactionInteractableContainer.ActiveSelf);
         }
 
-        Assert.Equal(THINGS, Result().Hits);
+        Assert.Equal((THINGS, 0), (Result().Hits, Result().Misses));
         Assert.Equal(0, TimesHeard("Topics/"));
     }
 
