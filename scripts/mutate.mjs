@@ -1,11 +1,13 @@
 // ./test --mutate: mutation testing of activities' rules. Each activity's folder is mutated, and only its own tests are run
-// against each change: those of its mirrored test folder and the tests over every activity that name one of its ids.
+// against each change: those of its mirrored test folder and the tests over every activity that name one of its ids. A
+// family's shared folder is mutated against the tests of every activity that uses it (see mutation-plan.mjs).
 import { execFileSync, spawnSync } from "node:child_process";
 import {
   copyFileSync, existsSync, mkdirSync, readdirSync, readFileSync, rmSync, statSync, symlinkSync, utimesSync,
   writeFileSync,
 } from "node:fs";
 import { dirname, join, relative, resolve } from "node:path";
+import { folderNamed, plan } from "./mutation-plan.mjs";
 
 const DEFAULT_CONCURRENCY = 3;
 // A change that makes a playthrough hang is stopped after this much more than the run took unchanged. Playthroughs count
@@ -32,43 +34,12 @@ function readOptions() {
   let concurrency = DEFAULT_CONCURRENCY;
   for (let i = 0; i < words.length; i++) {
     if (words[i] === "--concurrency") concurrency = Number(words[++i]);
-    else if (words[i].startsWith("-")) fail(`./test --mutate takes activity ids and --concurrency N, not ${words[i]}`);
+    else if (words[i].startsWith("-")) fail(`./test --mutate takes ids, family/shared and --concurrency N, not ${words[i]}`);
     else ids.push(words[i]);
   }
   if (ids.length === 0) fail("./test --mutate needs at least one activity id; ./play list shows them all.");
   if (!Number.isInteger(concurrency) || concurrency < 1) fail("--concurrency needs a whole number of at least 1.");
   return { ids, concurrency };
-}
-
-// The activities' folders, as family/folder. A family's shared folder belongs to no one activity.
-function folders(top = tree) {
-  const activities = join(top, "src", "activities");
-  return readdirSync(activities, { withFileTypes: true }).filter((family) => family.isDirectory())
-    .flatMap((family) => readdirSync(join(activities, family.name), { withFileTypes: true })
-      .filter((folder) => folder.isDirectory() && folder.name !== "shared")
-      .map((folder) => `${family.name}/${folder.name}`));
-}
-
-// An id is its folder's words joined by hyphens, and a variant adds words of its own: "stickers-farm" is played by
-// logic_sorting/stickers, "sort-bridges-3d" by sort_bridges_3d rather than sort_bridges.
-function folderOf(id, all) {
-  const parts = id.split(/[-_]/);
-  const matches = all.filter((folder) => {
-    const names = folder.split("/")[1].split("_");
-    return names.length <= parts.length && names.every((name, i) => name === parts[i]);
-  });
-  return matches.sort((a, b) => b.length - a.length)[0];
-}
-
-function testClassesIn(folder) {
-  const tests = join(tree, "tests", "activities", folder);
-  if (!existsSync(tests)) return [];
-  return readdirSync(tests, { recursive: true }).filter((file) => file.endsWith(".cs")).flatMap((file) => {
-    const text = readFileSync(join(tests, file), "utf8");
-    const namespace = text.match(/^namespace ([\w.]+)/m)?.[1] ?? "";
-    return [...text.matchAll(/^(?:public |internal )?(?:sealed |abstract )*(?:partial )?class (\w+)/gm)]
-      .map((found) => `${namespace}.${found[1]}`);
-  });
 }
 
 // Brings the copy up to date with the checkout's files, committed or not, keeping their times so that builds stay
@@ -116,31 +87,6 @@ function listTests() {
     { maxBuffer: Infinity, encoding: "utf8" });
   if (listing.status !== 0) fail(`The tests could not be listed:\n${listing.stderr}`);
   return JSON.parse(listing.stdout);
-}
-
-function plan(ids, tests) {
-  const known = new Set(tests.filter((test) => test.Class.endsWith(".EveryActivityTests"))
-    .map((test) => test.DisplayName.match(/\(id: "([^"]*)"\)/)?.[1]).filter(Boolean));
-  const all = folders();
-  const runs = new Map();
-  for (const id of ids) {
-    // An activity's folder also names it, as quiz_race or quiz-race for all the quiz-race-… activities.
-    const isFolder = all.some((folder) => folder.endsWith(`/${id.replaceAll("-", "_")}`));
-    if (!known.has(id) && !isFolder) fail(`There is no activity '${id}'; ./play list shows them all.`);
-    const folder = folderOf(id, all) ?? fail(`No folder of src/activities/ holds the activity '${id}'.`);
-    if (!runs.has(folder)) runs.set(folder, { name: id, folder });
-  }
-  for (const run of runs.values()) {
-    run.ids = [...known].filter((id) => folderOf(id, all) === run.folder);
-    const classes = new Set(testClassesIn(run.folder));
-    const byId = (test) => run.ids.some((id) => test.DisplayName.includes(`(id: "${id}")`));
-    run.tests = tests.filter((test) => classes.has(test.Class) || byId(test)).length;
-    run.filter = [
-      ...[...classes].map((name) => `FullyQualifiedName~${name}.`),
-      ...run.ids.map((id) => `DisplayName~\\(id: "${id}"\\)`),
-    ].join("|");
-  }
-  return [...runs.values()];
 }
 
 function mutate(run, concurrency) {
@@ -223,13 +169,18 @@ function excerpt(source, { start, end }) {
 
 const { ids, concurrency } = readOptions();
 // A word that names no folder is told of before anything is compiled.
-const unknown = ids.find((id) => folderOf(id, folders(root)) === undefined);
+const unknown = ids.find((id) => folderNamed(id, root) === undefined);
 if (unknown) fail(`There is no activity '${unknown}'; ./play list shows them all.`);
 mkdirSync(tree, { recursive: true });
 console.error(`Compiling a copy of the checkout in ${relative(root, tree)}...`);
 copyCheckout();
 build();
-const runs = plan(ids, listTests());
+let runs;
+try {
+  runs = plan(tree, ids, listTests());
+} catch (error) {
+  fail(error.message);
+}
 let failed = 0;
 for (const run of runs) if (!mutate(run, concurrency)) failed++;
 process.exit(failed > 0 ? 1 : 0);
