@@ -54,6 +54,56 @@ public sealed class HideAndSeekForestTests() : HideAndSeekPlaythrough("hide-and-
     }
 
     [Fact]
+    public void A_miss_while_the_question_is_asked_again_after_an_idle_spell_asks_it_only_once_more()
+    {
+        Open(Id, level: 3);
+        var sought = UntilAsked();
+        UntilHeard("Instructions/Motivate/");
+        var idled = Heard.Count;
+        Tap(Decoys(sought).First());
+        UntilHeard("Incorrect/AhAh");
+        Until(() => Heard.Skip(idled).Any(path => path.Contains("/Places/")));
+        Seconds(3);
+        Assert.Single(Heard.Skip(idled), path => path.Contains("Instructions/Grammar"));
+        Exit();
+    }
+
+    [Fact]
+    public void A_character_with_a_spot_of_its_own_at_a_place_hides_on_that_spot()
+    {
+        var aside = new Vector3(0.5f, 0.25f, 0);
+        EditScene<HideAndSeekController>(game => game.characters.ForEach(character => character.placesAllowed.ForEach(spot =>
+            (spot.overridePosition, spot.placePosition) =
+            (true, game.places.Single(place => place.name == spot.name).transform.Position + aside))));
+        Open(Id, level: 3);
+        UntilAsked();
+        Assert.All(Game.characters, character =>
+            AssertNear(character.gameObject.Transform.Parent!.Position + aside, character.gameObject.Transform.Position));
+        Exit();
+    }
+
+    [Fact]
+    public void A_scene_where_not_everyone_can_hide_says_so_and_ends()
+    {
+        EditScene<HideAndSeekController>(game => game.characters.ForEach(character => character.placesAllowed.Clear()));
+        TryOpen(Id, change: _ => { });
+        ExpectComplaint("No place can be found for every character");
+        Assert.False(Result().Completed);
+    }
+
+    [Fact]
+    public void A_place_that_teaches_no_preposition_of_the_game_is_told_of_and_its_finds_still_count()
+    {
+        EditScene<HideAndSeekController>(game => game.places.ForEach(place => place.objectiveName = "Beside"));
+        TryOpen(Id, change: json => json["initialLevel"] = 3);
+        ExpectComplaint("teaches Beside, which is no objective");
+        FindTheRest(UntilAsked());
+        var result = Result();
+        Assert.Equal(4, result.Hits);
+        Assert.Equal(["Beside"], result.Words);
+    }
+
+    [Fact]
     public void A_place_whose_reaction_the_forest_does_not_know_still_ends_the_round()
     {
         EditScene<HideAndSeekController>(game => game.places.ForEach(place => place.animationName = "SPIN"));

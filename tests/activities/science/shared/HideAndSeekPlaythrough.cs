@@ -21,6 +21,11 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
 
     private static string GrammarOf(int level) => $"Grammar{(level + 1) / 2}";
 
+    private static readonly string[] m_motivations = ["TryAgain", "StartAgain", "ComeOn"];
+
+    /// <summary>Each one found, its place, and how much had been heard when it was found.</summary>
+    private readonly List<(string Name, string Place, int Heard)> m_found = [];
+
     /// <summary>The places drawn for the characters to be found in, those still to come and this round's.</summary>
     private static IEnumerable<string> SoughtPlaces()
     {
@@ -48,8 +53,18 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
     {
         Open(variety, opening);
         var level = Game.GetLevel();
+
+        // The strip folds its icons under the stars once the voice has said whom it seeks, and lights that one's 1.5 s later.
+        var strip = Game.starMarker;
+        UntilHeard("Other/Characters/");
+        Assert.All(All<StarMarkerElement>(), icon => Assert.Equal(icon.finalPosition.X, icon.Transform.LocalPosition.X, 0.01f));
+        UntilHeard("Instructions/Grammar");
+        Assert.All(All<StarMarkerElement>(), icon => Assert.Equal(strip.unmarkedColor, icon.image.Color));
+        Until(() => strip.stars.ActiveSelf, seconds: 3);
         var sought = UntilAsked();
+        AssertHiddenAsTheirPlacesSay();
         Assert.Equal(1, TimesHeard($"Instructions/{GrammarOf(level)}/"));
+        Assert.Contains(Heard, path => path.Contains("General/") && path.Contains("Music"));
         // The strip lights the icon of the one sought, and only that.
         var name = Game.characters.Single(character => character.gameObject == sought).name;
         Until(() => All<StarMarkerElement>().Single(icon => icon.id == name).image.Color == Color.White, seconds: 3);
@@ -59,8 +74,16 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
         // A miss lowers the level; up to level 3 the guide then shows where the one sought hides, above it the child is left
         // to listen. The question comes again as the lowered level asks it.
         var decoy = Decoys(sought).First();
+        var (decoyClip, decoyPlace) = (decoy.Get<ClipController>(), Game.GetPlaceOfCharacter(decoy)!);
+        var resting = decoyClip.Clip.Sequence;
         Tap(decoy);
         UntilHeard("Incorrect/AhAh");
+        var missed = Heard.Count;
+
+        // The one tapped answers: where its place has no reaction of its own, by its wrong sequence.
+        Until(() => decoyClip.Clip.Sequence != resting, seconds: 3);
+        if (decoyPlace.animationName == CharacterBehaviour.NONE)
+            Until(() => decoyClip.Clip.Sequence == "INCORRECT", seconds: 3);
         var lowered = Math.Max(1, level - 1);
         Assert.Equal(lowered, Game.GetLevel());
         var answered = Heard.Count;
@@ -71,6 +94,11 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
             Shot("3-hint");
             Assert.Equal("SHOWS", Guide.Clip.Sequence);
             Assert.Equal(sought.Transform.Position.X, Game.balloon.Transform.Position.X, 0.01f);
+
+            // The guide looks about and goes; the balloon stays 2 s.
+            Until(() => !Game.balloon.ActiveSelf, seconds: 2);
+            Until(() => Guide.Clip.Sequence == "IDLE", seconds: 10);
+            Until(() => Guide.Clip.Sequence == "OUT", seconds: 10);
         }
         else
         {
@@ -82,8 +110,13 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
         Until(() => Heard.Skip(answered).Any(path => path.Contains("Instructions/Grammar")));
         Assert.Contains($"Instructions/{GrammarOf(lowered)}/", Heard.Skip(answered).First(path => path.Contains("Instructions/Grammar")));
 
-        Tap(sought);
-        UntilHeard("Instructions/Correct/Found");
+        // Between the "ah ah" and the question again comes one of the three words of encouragement.
+        var encouraged = Assert.Single(Heard.Skip(missed).TakeWhile(path => !path.Contains("Instructions/Grammar")),
+            path => path.Contains("Instructions/Motivate/"));
+        Assert.Contains(Path.GetFileNameWithoutExtension(encouraged), m_motivations);
+
+        // Found while the question is asked again, whatever was left of it is not said.
+        Find(sought);
         Seconds(0.5f);
         Shot("2-mid-play");
 
@@ -97,8 +130,41 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
         Shot("4-ending");
         var result = Result();
         Assert.Equal((true, 4, 1), (result.Completed, result.Hits, result.Misses));
+        Assert.Equal((4, 1), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
+        Assert.True(result.Clues(ClueType.Helper) > 0);
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
+        Assert.Equal(2, (float)result.InGameEvents["phases"]!.AsArray()[^1]!["duration"]!, 0.05f);
         Assert.All(result.Words, word => Assert.Contains(word, new[] { "behind", "in", "under", "on" }));
+        AssertNothingOfARoundAfterItsFind();
+    }
+
+    /// <summary>
+    /// Taps the one sought: every tap goes off at once, and once its reaction is over the strip unfolds its icons again.
+    /// </summary>
+    private void Find(SceneObject sought)
+    {
+        var character = Game.characters.Single(each => each.gameObject == sought);
+        var place = Game.GetPlaceOfCharacter(sought)!.name;
+        Tap(sought);
+        Assert.All(Game.characters, each => Assert.False(each.gameObject.Get<Interactable>().enabled));
+        UntilHeard("Instructions/Correct/Found");
+        m_found.Add((character.name, place, Heard.Count));
+        Until(() => !Game.starMarker.stars.ActiveSelf, seconds: 10);
+    }
+
+    /// <summary>
+    /// Each is sought in one round only, so once it is found, nothing more is said of it or of its place: neither the rest of
+    /// a question asked again nor that of an idle spell, and no idle spell comes before the next question.
+    /// </summary>
+    private void AssertNothingOfARoundAfterItsFind()
+    {
+        foreach (var (name, place, heard) in m_found)
+        {
+            Assert.DoesNotContain(Heard.Skip(heard),
+                path => (path.Contains("Instructions/Grammar") && Path.GetFileNameWithoutExtension(path) == name)
+                    || (path.Contains("/Places/") && Path.GetFileNameWithoutExtension(path) == place));
+        }
     }
 
     /// <summary>Waits for the question, and gives the one sought once it may be tapped.</summary>
@@ -110,6 +176,24 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
             .First(body => body.Transform.Parent?.Name == $"Place {place}");
         Until(() => sought.Get<Interactable>().enabled);
         return sought;
+    }
+
+    /// <summary>
+    /// Everyone has faded in where the round put them: under a place's anchor, at the anchor or where the character's own
+    /// spot for that place says, playing the place's resting sequence ("IDLE" where it names none or "Default").
+    /// </summary>
+    protected static void AssertHiddenAsTheirPlacesSay()
+    {
+        Assert.All(Game.characters, character =>
+        {
+            var anchor = character.gameObject.Transform.Parent!;
+            var place = Assert.Single(Game.places, place => place.transform == anchor);
+            var spot = Assert.Single(character.placesAllowed, spot => spot.name == place.name);
+            AssertNear(spot.overridePosition ? spot.placePosition : anchor.Position, character.gameObject.Transform.Position);
+            var clip = character.gameObject.Get<ClipController>().Clip;
+            Assert.Equal(place.idleAnimationName is "" or "Default" ? "IDLE" : place.idleAnimationName, clip.Sequence);
+            Assert.Equal(1, clip.Tint.A, 0.01f);
+        });
     }
 
     /// <summary>Each character named may hide only in the place named beside it; the others hide anywhere.</summary>
@@ -149,11 +233,13 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
         var everyone = Game.characters.Count;
         while (true)
         {
-            Tap(sought);
-            UntilHeard("Instructions/Correct/Found");
+            Find(sought);
             if (TimesHeard("Instructions/Correct/Found") == everyone)
                 return;
+            var found = Heard.Count;
             sought = UntilAsked();
+            Assert.DoesNotContain(Heard.Skip(found), path => path.Contains("Instructions/Motivate/"));
+            AssertHiddenAsTheirPlacesSay();
         }
     }
 }
