@@ -167,6 +167,42 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
         }
     }
 
+    /// <summary>
+    /// Every creature of the habitat answers a tap, by a sequence of its own or by a dash along its round, and comes back to
+    /// rest; a tap while it answers does not start the answer over, unless the creature is one that may.
+    /// </summary>
+    [Fact]
+    public void Every_creature_answers_a_tap_comes_back_to_rest_and_a_tap_meanwhile_does_not_start_it_over()
+    {
+        Open(id, level: 3);
+        Seconds(1);
+        foreach (var creature in All<SWFInteractable>().Where(each => each.SceneObject.Find<Interactable>() is not null))
+        {
+            var clip = creature.swfClipController;
+            var (resting, pace) = (clip.Clip.Sequence, Pace(creature));
+            Tap(creature);
+            Frames(2);
+            var answered = clip.Clip.Sequence != resting || Pace(creature) > 3 * pace + 0.01f;
+            Assert.True(answered, $"{creature.Name} does not answer a tap");
+            Seconds(0.2f);
+            var (answer, frame) = (clip.Clip.Sequence, clip.Clip.Frame);
+            Tap(creature);
+            if (!creature.canTouchWhilePlaying)
+                Assert.False(clip.Clip.Sequence == answer && clip.Clip.Frame < frame, $"{creature.Name} starts its answer over");
+            Seconds(4);
+            Assert.True(Pace(creature) < 2 * pace + 0.01f, $"{creature.Name} keeps dashing");
+        }
+
+        Exit();
+
+        static float Pace(Behaviour creature)
+        {
+            var from = creature.Transform.Position;
+            Seconds(0.2f);
+            return Vector3.Distance(from, creature.Transform.Position);
+        }
+    }
+
     /// <summary>Waits for the question, and gives the one sought once it may be tapped.</summary>
     protected SceneObject UntilAsked()
     {
