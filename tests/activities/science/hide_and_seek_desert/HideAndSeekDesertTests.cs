@@ -34,6 +34,33 @@ public sealed class HideAndSeekDesertTests() : HideAndSeekPlaythrough("hide-and-
     }
 
     [Fact]
+    public void A_miss_on_one_in_the_cactus_is_answered_by_the_cactus_and_one_on_the_dune_comes_up()
+    {
+        HideOnlyIn(("Lizard", "Cactus"), ("Rabbit", "Dunes"));
+        Open(Id, level: 3);
+        var sought = UntilAsked();
+        while (sought.Name is "Lizard" or "Rabbit")
+        {
+            Tap(sought);
+            UntilHeard("Instructions/Correct/Found");
+            sought = UntilAsked();
+        }
+
+        var (lizard, rabbit) = (Decoys(sought).Single(body => body.Name == "Lizard"), Decoys(sought).Single(body => body.Name == "Rabbit"));
+        Tap(lizard);
+        Until(() => lizard.Get<ClipController>().Clip.Sequence == "CACTUS INCORRECT", seconds: 3);
+
+        // Once the question has been asked again.
+        var missed = Heard.Count;
+        Until(() => Heard.Skip(missed).Any(path => path.Contains("/Places/")));
+        Seconds(2);
+        var before = rabbit.Transform.Position.Y;
+        Tap(rabbit);
+        Until(() => rabbit.Transform.Position.Y - before > 0.99f, seconds: 3);
+        Exit();
+    }
+
+    [Fact]
     public void The_mill_turns_faster_with_each_tap_up_to_five_and_the_saucer_brings_the_camel_back_green()
     {
         Open(Id, level: 3);
