@@ -45,6 +45,13 @@ public abstract class BridgePlaythrough(string id) : Playthrough
             Shoot("2-mid-play", round == 1);
             Assert.Equal(widths[round], Board.Width);
             OnBoard();
+
+            // The blocks of each build land with one sound, of the board's width.
+            Assert.Equal(round + 1, TimesHeard("FX_Blocks_Falling_"));
+            Assert.Contains($"FX_Blocks_Falling_{Board.Width}Col", Heard.Last(path => path.Contains("FX_Blocks_Falling_")));
+            AssertAHeldBlockShowsWhereItCouldLand(mode);
+            var (pairs, lones, columns) =
+                (TimesHeard("FX_Reward_Order_02"), TimesHeard("FX_Reward_Order_01"), TimesHeard("FX_Reward_Column_0"));
             if (round == 0)
                 DropOffTheBoardAndIdle();
             if (round == 1)
@@ -54,6 +61,13 @@ public abstract class BridgePlaythrough(string id) : Playthrough
             else
                 Sort(afterSecondColumn: () => Shoot("5-column", round == 2));
             UntilHeard($"VO_Character_RoundEnding_0{round + 1}");
+
+            // A column well begun is rewarded on the way where kinds count: two of a kind (the second above the first where
+            // order counts), and a lone first where order does. Each kind's column is cheered once.
+            Assert.Equal(mode != Mode.AnyMatch, TimesHeard("FX_Reward_Order_02") > pairs);
+            Assert.Equal(mode == Mode.MatchTypeAndOrder, TimesHeard("FX_Reward_Order_01") > lones);
+            if (mode != Mode.AnyMatch)
+                Assert.Equal(widths[round], TimesHeard("FX_Reward_Column_0") - columns);
             Seconds(3);
             Shoot("4-ending", round == 2);
             if (round == 1)
@@ -111,6 +125,37 @@ public abstract class BridgePlaythrough(string id) : Playthrough
             piece => Assert.Equal(0, Vector2.Distance(piece.Slot.Place.XY, piece.Transform.Position.XY), 0.01f));
         Level();
         UntilHeard("VO_Character_RoundEnding");
+    }
+
+    /// <summary>
+    /// Under the first rule, a held block shows an outline on one cell where it could land: its own, or the cell above a
+    /// column of at most two blocks. Under the others, and once it is let go, the outline fades.
+    /// </summary>
+    private void AssertAHeldBlockShowsWhereItCouldLand(Mode mode)
+    {
+        var game = Find<IBridgeGame>();
+        var outline = (SpriteRenderer)game.GetType().GetField("outlineHint")!.GetValue(game)!;
+        var held = Board.GetColumnPieces(0)[0];
+        var home = held.Slot;
+        var proposals = Enumerable.Range(0, Board.Width).Select(column => (Column: column, Pieces: Board.GetColumnPieces(column)))
+            .Where(each => each.Pieces.Count <= 2)
+            .Select(each => each.Column == home.Column ? home : Board.SlotAt(each.Column, Board.BottomRow - each.Pieces.Count));
+        Press(held);
+        if (mode == Mode.AnyMatch && proposals.Any())
+        {
+            Assert.Contains(outline.Transform.Parent, proposals.Select(slot => slot.Transform));
+            Until(() => outline.Alpha == 1, seconds: 1.1f);
+        }
+        else
+        {
+            Assert.Null(outline.Transform.Parent);
+        }
+
+        Release();
+        UntilOpen();
+        Assert.Same(home, held.Slot);
+        Assert.Null(outline.Transform.Parent);
+        Until(() => outline.Alpha == 0, seconds: 1.1f);
     }
 
     /// <summary>Checks what the game's own drawing shows of a board just built.</summary>
