@@ -54,6 +54,10 @@ public sealed class HideAndSeekForestTests() : HideAndSeekPlaythrough("hide-and-
     }
 
     [Fact]
+    public void One_in_the_pond_splashes_at_a_miss_and_at_its_find() =>
+        AssertAnswersAt("Badger", "Pond", "WATER INCORRECT", "WATER CORRECT");
+
+    [Fact]
     public void A_miss_while_the_question_is_asked_again_after_an_idle_spell_asks_it_only_once_more()
     {
         Open(Id, level: 3);

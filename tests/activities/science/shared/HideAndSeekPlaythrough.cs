@@ -232,6 +232,50 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
         });
     }
 
+    /// <summary>
+    /// One who may hide only at a place of the habitat's own reaction answers a miss there, and its find, by the place's pair
+    /// of sequences.
+    /// </summary>
+    protected void AssertAnswersAt(string character, string place, string missed, string found)
+    {
+        HideOnlyIn((character, place));
+        Open(id, level: 3);
+        var hider = Game.characters.Single(each => each.name == character).gameObject;
+        var clip = hider.Get<ClipController>().Clip;
+        var (wasMissed, wasFound) = (false, false);
+        var sought = UntilAsked();
+        while (true)
+        {
+            if (sought == hider)
+            {
+                Tap(hider);
+                Until(() => clip.Sequence == found, seconds: 3);
+                UntilHeard("Instructions/Correct/Found");
+                wasFound = true;
+            }
+            else if (!wasMissed)
+            {
+                Tap(hider);
+                Until(() => clip.Sequence == missed, seconds: 3);
+                var answered = Heard.Count;
+                Until(() => Heard.Skip(answered).Any(path => path.Contains("/Places/")));
+                wasMissed = true;
+                if (!wasFound)
+                    Find(sought);
+            }
+            else
+            {
+                Find(sought);
+            }
+
+            if (wasFound && wasMissed)
+                break;
+            sought = UntilAsked();
+        }
+
+        Exit();
+    }
+
     /// <summary>Each character named may hide only in the place named beside it; the others hide anywhere.</summary>
     protected static void HideOnlyIn(params (string Character, string Place)[] hiders) =>
         EditScene<HideAndSeekController>(game => game.characters.ForEach(character => character.placesAllowed.RemoveAll(place =>
