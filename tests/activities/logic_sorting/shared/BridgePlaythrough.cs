@@ -114,6 +114,25 @@ public abstract class BridgePlaythrough(string id) : Playthrough
     }
 
     [Fact]
+    public void A_tap_on_the_character_makes_it_play_and_a_covered_block_pressed_shows_which_may_be_taken()
+    {
+        Open(id, age: 4);
+        UntilOpen();
+        var character = (ClipController)Find<IBridgeGame>().GetType().GetField("character")!.GetValue(Find<IBridgeGame>())!;
+        Tap(character);
+        Until(() => character.Clip.Sequence.StartsWith("TAP_0", StringComparison.Ordinal), seconds: 0.5f);
+        Until(() => character.Clip.Sequence == "IDLE", seconds: 5);
+
+        var covered = Enumerable.Range(0, Board.Width).Select(Board.GetColumnPieces).First(pieces => pieces.Count > 1)[1];
+        var tops = Enumerable.Range(0, Board.Width).Select(column => Board.GetColumnPieces(column)[0]).ToList();
+        Press(covered);
+        Until(() => tops.TrueForAll(top => top.Transform.LocalScale.X > 1.1f), seconds: 0.5f);
+        Release();
+        Assert.Equal(tops, Enumerable.Range(0, Board.Width).Select(column => Board.GetColumnPieces(column)[0]));
+        Exit();
+    }
+
+    [Fact]
     public void After_any_mashing_the_bridge_can_still_be_built()
     {
         Open(id, age: 2);
