@@ -26,12 +26,12 @@ public sealed class KitchenDishesTests : Playthrough
         .Plays("ages 6 and up", age: 7, level: 6, seed: 2);
 
     /// <summary>
-    /// The level at the end of each band's playthrough, from its first: one down for the miss and for each of the four idle
-    /// spells (never below 1), one up for each dish found.
+    /// The level at the end of each band's playthrough, from its first: one down for each of the two misses and the five
+    /// idle spells (never below 1), one up for each dish found.
     /// </summary>
     private static readonly Dictionary<string, int> m_endLevels = new()
     {
-        ["ages up to 3"] = 2, ["ages 4 to 5"] = 3, ["ages 6 and up"] = 5,
+        ["ages up to 3"] = 2, ["ages 4 to 5"] = 3, ["ages 6 and up"] = 4,
     };
 
     [Theory]
@@ -61,6 +61,13 @@ public sealed class KitchenDishesTests : Playthrough
         var camera = Find<Camera>();
         var zoom = camera.OrthographicSize / 5;
         var marker = Find<DefaultMarker>();
+
+        // The sponge in view waits for its step.
+        var sponge = Find<Kitchen2SpongeBehaviour>();
+        var spongeHome = sponge.Transform.Position;
+        Drag(sponge.Transform.FindInChildren<Collider>()!.Bounds.Center, spongeHome + new Vector3(-2, 1));
+        Seconds(0.2f);
+        Assert.Equal(spongeHome, sponge.Transform.Position);
         Assert.All(All<Kitchen2ObjectiveBehaviour>(), dish =>
             Assert.NotEqual(Color.White, marker.GetMarkerElement(dish.elementName)!.image.Color));
         // Without a mask the cloth's effect would change nothing, so till the drying the dishes are drawn plainly.
@@ -83,10 +90,17 @@ public sealed class KitchenDishesTests : Playthrough
         Assert.Equal(Kitchen2Controller.Flow.Select, Game.Phase);
         UntilHeard("Incorrect/Incorrect");
         UntilHeard("Topics/" + Dish.elementName);
-        UntilHeard("Motivate/Motivate_");
+
+        // A second miss while the clue still bounces starts it afresh: the dishes end at their own sizes. The timer waits
+        // for the voice to end.
+        Tap(wrong);
+        Until(() => AudioEngine.GetSequence("Incorrect") is null);
+        AssertQuietThenReminded(null);
         Seconds(0.8f);
         Shot("3-hint");
         Assert.True(Tweens.IsPlaying(Kitchen2Controller.CLUE_TWEEN), "The idle spell bounces what to tap.");
+        Until(() => !Tweens.IsPlaying(Kitchen2Controller.CLUE_TWEEN), seconds: 4);
+        Assert.All(sizes, dish => Assert.Equal(dish.Value, dish.Key.Transform.LocalScale.X, 0.001f));
 
         List<Kitchen2ObjectiveBehaviour> washed = [];
         for (var round = 0; round < dishes; round++)
@@ -126,8 +140,8 @@ public sealed class KitchenDishesTests : Playthrough
         Assert.True(result.Completed);
         Assert.True(result.EndedPhaseCompleted);
         Assert.Equal(dishes, result.Hits);
-        Assert.Equal(1, result.Misses);
-        Assert.Equal((dishes, 1), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
+        Assert.Equal(2, result.Misses);
+        Assert.Equal((dishes, 2), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
         Assert.Equal(
             ["Intro", .. Enumerable.Repeat<string[]>(["Select", "Sponge", "Water", "Dry"], dishes).SelectMany(each => each),
                 "Final"],
@@ -173,13 +187,15 @@ public sealed class KitchenDishesTests : Playthrough
     /// After a step's own voice and its instruction the child has a quiet spell of the timeout's length, and is then
     /// reminded, with the hint of the tool to use.
     /// </summary>
-    private void AssertQuietThenReminded(Transform tool)
+    private void AssertQuietThenReminded(Transform? tool)
     {
         var reminders = TimesHeard("Motivate/");
         Until(() => AudioEngine.GetSequence("Other") is null);
-        Seconds(3.5f);
+        Seconds(3.9f);
         Assert.Equal(reminders, TimesHeard("Motivate/"));
         Until(() => TimesHeard("Motivate/") > reminders, seconds: 2);
+        if (tool is null)
+            return;
         var size = tool.LocalScale.X;
         Until(() => MathF.Abs(tool.LocalScale.X - size) > 0.01f, seconds: 1);
         Until(() => !Tweens.IsPlaying(Kitchen2Controller.CLUE_TWEEN), seconds: 4);
@@ -189,6 +205,8 @@ public sealed class KitchenDishesTests : Playthrough
     {
         var shoot = round == 0;
         var camera = Find<Camera>();
+        if (round == 1)
+            AssertQuietThenReminded(null);
         Until(() => Interactable.GetInput() && MathF.Abs(camera.Transform.Position.X) < 0.01f);
         var tap = Find<Kitchen2SinkBehaviour>();
         var sponge = Find<Kitchen2SpongeBehaviour>();
@@ -196,8 +214,13 @@ public sealed class KitchenDishesTests : Playthrough
         var slides = TimesHeard("Game/Slide");
         Tap(dish);
         Until(() => Game.Phase == Kitchen2Controller.Flow.Sponge);
+        // The reminder that was speaking is cut short, and the mascot cheers.
+        Assert.Null(AudioEngine.GetSequence("Timeout"));
+        Assert.Equal("CORRECT", Game.mascot!.Get<VectorClip>()!.Sequence);
         Assert.Equal(slides + 1, TimesHeard("Game/Slide"));
         Assert.False(dish.shadow!.ActiveSelf);
+        if (round == 0)
+            AssertQuietThenReminded(sponge.Transform);
         UntilHeard("Other/FinalSelect");
         UntilHeard("_Sponge");
         Seconds(1.3f);
@@ -213,8 +236,6 @@ public sealed class KitchenDishesTests : Playthrough
         Assert.Equal(rest, tap.Transform.Position);
         Assert.False(tap.waterParticles.emitting);
         Assert.Equal(Kitchen2Controller.Flow.Sponge, Game.Phase);
-        if (round == 0)
-            AssertQuietThenReminded(sponge.Transform);
 
         // The spots scrubbed in one drag count with those of the next: the step waits for all but two of them.
         var spots = dish.bubbles.ToList();
@@ -226,17 +247,27 @@ public sealed class KitchenDishesTests : Playthrough
         Scrub(spots[3..4]);
         Until(() => Game.Phase == Kitchen2Controller.Flow.Water);
         Assert.Same(dish.wetElement, dish.spriteElement.Sprite);
+        if (round == 0)
+            AssertQuietThenReminded(tap.Transform);
         UntilHeard("Other/FinalSponge");
         UntilHeard("_Water");
         if (shoot)
             Shot("2-mid-play");
-        if (round == 0)
-            AssertQuietThenReminded(tap.Transform);
+
+        // The sponge's work is done: it is put down, quiet, and stays where it is.
+        Assert.Equal("IDLE", sponge.spongeSWF.Clip.Sequence);
+        Assert.Null(AudioEngine.GetSound("Sponge"));
+        var spongeRest = sponge.Transform.Position;
+        Drag(sponge.Transform.FindInChildren<Collider>()!.Bounds.Center, spongeRest + new Vector3(1, 1.5f));
+        Seconds(0.2f);
+        Assert.Equal(spongeRest, sponge.Transform.Position);
 
         // The tap runs water while it is held, and keeps over the sink however far it is pulled. Let go while foam is left,
         // it glides back, and the step waits.
         var start = tap.Transform.FindInChildren<Collider>()!.Bounds.Center;
         Press(start);
+        Frames(2);
+        Assert.True(tap.water.IsPlaying);
         MoveTo(start + new Vector3(4.5f, -1.5f), 0.5f);
         Assert.Equal(15f, tap.Transform.Position.X);
         Assert.InRange(tap.Transform.Position.Y, 3f, 3.2f);
@@ -248,6 +279,7 @@ public sealed class KitchenDishesTests : Playthrough
         Assert.False(tap.waterParticles.emitting);
         Assert.Null(AudioEngine.GetSound("Water"));
         Assert.True(tap.water.playsBackward);
+        Assert.True(tap.water.IsPlaying);
         Until(() => tap.Transform.Position == rest);
         Assert.Equal(new Vector3(11.9f, 3.5f, -2), rest);
         Assert.Equal(Kitchen2Controller.Flow.Water, Game.Phase);
@@ -258,6 +290,11 @@ public sealed class KitchenDishesTests : Playthrough
         Release();
         Until(() => Game.Phase == Kitchen2Controller.Flow.Dry);
         Assert.Equal(slides + 2, TimesHeard("Game/Slide"));
+        Assert.Equal(round + 1, TimesHeard("Other/FinalSponge"));
+        Assert.Equal("IDLE", cloth.clothSWF.Clip.Sequence);
+        Assert.Null(AudioEngine.GetSound("Cloth"));
+        if (round == 0)
+            AssertQuietThenReminded(cloth.Transform);
         UntilHeard("Other/FinalWater");
         UntilHeard("_Dry");
         Seconds(1.3f);
@@ -265,8 +302,6 @@ public sealed class KitchenDishesTests : Playthrough
         Assert.Equal((20f, 3.5f * zoom), (camera.Transform.Position.X, camera.OrthographicSize));
         Assert.Equal(Find<Kitchen2Controller>().dryPosition.Position, dish.Transform.Position);
         Assert.All(rinsed, spot => Assert.False(spot.SceneObject.Exists));
-        if (round == 0)
-            AssertQuietThenReminded(cloth.Transform);
 
         var centre = dish.Transform.Position;
         var grip = cloth.Transform.FindInChildren<Collider>()!.Bounds.Center - cloth.Transform.Position;
@@ -299,7 +334,7 @@ public sealed class KitchenDishesTests : Playthrough
         Assert.True(cloth.shineParticles.IsPlaying);
         Assert.Equal(round + 1, TimesHeard("Game/CorrectSound"));
         Assert.Equal(slides + 3, TimesHeard("Game/Slide"));
-        Assert.Equal(MascotReactions.CORRECT, Game.mascot!.Reaction);
+        Assert.Equal("CORRECT", Game.mascot!.Get<VectorClip>()!.Sequence);
         Assert.False(Game.inputSystem.GetInput() || Game.inputSystem.dragSystem!.IsInputEnabled());
     }
 
