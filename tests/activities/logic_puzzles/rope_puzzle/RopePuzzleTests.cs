@@ -101,7 +101,7 @@ public sealed class RopePuzzleTests : Playthrough
         // its word half a second later, and the mascot cheers.
         Until(() => Game.Animation is not null);
         Assert.True(Clock.UnscaledTime - landed > 0.25f);
-        Assert.Contains(All<ParticleSystem>(), each => each.SceneObject.Name == $"{Game.smokePrefab.SceneObject.Name}(Clone)" && each.IsPlaying);
+        Assert.True(Playing(Game.smokePrefab));
         Assert.Equal(1, TimesHeard("SmokeSFX"));
         Assert.Null(AudioEngine.GetSound("PuzzleBackground"));
         Assert.False(Game.Wireframe!.ActiveInHierarchy);
@@ -118,7 +118,7 @@ public sealed class RopePuzzleTests : Playthrough
         var applause = Clock.UnscaledTime;
         Assert.Equal(1, TimesHeard("TraceConfetti"));
         Assert.False(Game.resetButton.ActiveInHierarchy);
-        Assert.Contains(All<ParticleSystem>(), each => each.SceneObject.Name == $"{Game.endParticles.SceneObject.Name}(Clone)" && each.IsPlaying);
+        Assert.True(Playing(Game.endParticles));
         UntilHeard("WellDone");
         Assert.True(Clock.UnscaledTime - applause > 3.9f);
         var wellDone = Clock.UnscaledTime;
@@ -340,6 +340,10 @@ public sealed class RopePuzzleTests : Playthrough
         Assert.Equal("turtle", Game.wordText.Text);
         Assert.Equal(4, All<PuzzleElementBehaviour>().Count);
     }
+
+    /// <summary>Whether a copy of these particles plays in the scene.</summary>
+    private static bool Playing(ParticleSystem template) =>
+        All<ParticleSystem>().Exists(each => each.SceneObject.Name == $"{template.SceneObject.Name}(Clone)" && each.IsPlaying);
 
     private void PlayAll()
     {
