@@ -50,6 +50,14 @@ public sealed class RopePuzzleTests : Playthrough
         Open(Variety.Holding(opening, Rocket, Turtle, Elephant, Train, Butterfly), opening);
         var pieces = Game.staticPieces.Count;
         int[] rounds = [.. Enumerable.Range(0, (pieces + 2) / 3).Select(round => Math.Min(3, pieces - round * 3))];
+        var word = Game.Data!.objectName;
+
+        // The background music, then the word, each half a second apart, and then the bar comes in with the pieces.
+        var opened = Clock.UnscaledTime;
+        Until(() => Game.flowController.GetCurrentFlow() == PuzzleController.Flow.Game);
+        Assert.True(Clock.UnscaledTime - opened > 1.4f, $"the bar came after {Clock.UnscaledTime - opened} s");
+        var music = Heard.FindIndex(path => path.Contains("PuzzleBackground"));
+        Assert.InRange(music, 0, Heard.FindIndex(path => path.Contains(word)) - 1);
         UntilRoundHangs();
         Shot("1-opening");
         AssertWordsPictured();
@@ -66,34 +74,98 @@ public sealed class RopePuzzleTests : Playthrough
 
         Seconds(8);
         Assert.Contains(piece, Hanging);
+        // A piece swings on its rope without turning.
+        Assert.All(Hanging, each => Assert.InRange(MathF.Abs(MathF.IEEERemainder(each.Get<RigidBody>().Rotation, 360)), 0, 0.5f));
+        var landed = 0f;
         foreach (var (count, round) in rounds.Select((count, round) => (count, round)))
         {
             Assert.Equal(count, Hanging.Count);
             Assert.Equal(count, Ropes.ropes.Count);
             foreach (var (each, i) in Hanging.Select((each, i) => (each, i)))
             {
-                Drag(each, PlaceOf(each).Transform.Position);
-                Seconds(0.8f);
-                Assert.True(PlaceOf(each).IsFilled, $"{each.Name} did not go in");
+                landed = PutInPlace(each, round == rounds.Length - 1 && i == count - 1);
                 if (round == 0 && i == 0)
                     Shot("2-mid-play");
             }
 
             if (round < rounds.Length - 1)
+            {
+                // The bar waits a moment, then slides out to the left before the next pieces come in from the right.
+                Assert.Equal(0, Ropes.topBar.LocalPosition.X, 0.01f);
+                Until(() => Ropes.topBar.LocalPosition.X < -25, seconds: 2);
                 UntilRoundHangs();
+            }
         }
 
+        // A puff of smoke, with its sound and the music stopped; the outline gives way to the picture come alive, which says
+        // its word half a second later, and the mascot cheers.
         Until(() => Game.Animation is not null);
+        Assert.True(Clock.UnscaledTime - landed > 0.25f);
+        Assert.True(Playing(Game.smokePrefab));
+        Assert.Equal(1, TimesHeard("SmokeSFX"));
+        Assert.Null(AudioEngine.GetSound("PuzzleBackground"));
+        Assert.False(Game.Wireframe!.ActiveInHierarchy);
+        var shown = Clock.UnscaledTime;
+        Until(() => TimesHeard(word) > 1, seconds: 1);
+        Assert.True(Clock.UnscaledTime - shown > 0.45f);
+        Assert.Equal(MascotReactions.WIN, Find<MascotReactions>().Reaction);
         Seconds(1);
         Shot("4-ending");
+
+        // The applause, with confetti, and no more replays; four seconds on, the mascot's well done, and a second after it
+        // the end.
         Until(() => TimesHeard("TraceMultiClap") > 0, seconds: 12);
+        var applause = Clock.UnscaledTime;
+        Assert.Equal(1, TimesHeard("TraceConfetti"));
+        Assert.False(Game.resetButton.ActiveInHierarchy);
+        Assert.True(Playing(Game.endParticles));
         UntilHeard("WellDone");
-        Seconds(1.5f);
+        Assert.True(Clock.UnscaledTime - applause > 3.9f);
+        var wellDone = Clock.UnscaledTime;
+        Seconds(0.9f);
+        Assert.False(HasResult);
+        Seconds(0.6f);
         Shot("5-well-done");
 
         var result = Result();
+        Assert.True(Clock.UnscaledTime - wellDone > 1);
         Assert.Equal((true, 1, 0, 0), (result.Completed, result.Hits, result.Misses, result.Level));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
+        Assert.All(result.InGameEvents["phases"]!.AsArray(), visit => Assert.True((float)visit!["duration"]! > 0));
+    }
+
+    /// <summary>
+    /// Carries a piece onto its place and watches it fly in: it ends on its place and is gone, the place shows the piece,
+    /// sparkles play there, the mascot cheers, and the emptied rope is drawn up. Gives the time at which the piece landed.
+    /// </summary>
+    private float PutInPlace(SceneObject piece, bool lastOfAll = false)
+    {
+        var place = PlaceOf(piece);
+        var rope = Ropes.ropes.Single(each => each.ropeController.LooseEnd?.SceneObject == piece);
+        Drag(piece, place.Transform.Position);
+        var (last, landed) = (piece.Transform.Position, 0f);
+        // A second of the last piece is left to the ending, which the caller times.
+        for (var frame = 0; frame < 48 && (piece.Exists || !lastOfAll); frame++)
+        {
+            Frames();
+            if (piece.Exists)
+                (last, landed) = (piece.Transform.Position, Clock.UnscaledTime);
+            if (frame == 2)
+            {
+                var sparkles = place.Transform.FindChild($"{Game.correctParticlesPrefab.Name}(Clone)")!;
+                Assert.Equal(0.7f, sparkles.LocalScale.X, 0.01f);
+                Assert.True(sparkles.SceneObject.FindInChildren<ParticleSystem>()!.IsPlaying);
+            }
+        }
+
+        Assert.True(place.IsFilled, $"{piece.Name} did not go in");
+        Assert.False(piece.Exists);
+        Assert.True(Vector2.Distance(place.Transform.Position.XY, last.XY) < 0.05f, $"{piece.Name} flew to {last}");
+        Assert.Equal(Color.White, place.Get<SpriteRenderer>().Color);
+        Assert.Equal(MascotReactions.CORRECT, Find<MascotReactions>().Reaction);
+        Assert.True(rope.ropeRootPoint.Position.Y > rope.ropeStartPoint.Y + 1, "the emptied rope was not drawn up");
+        return landed;
     }
 
     [Theory]
@@ -113,15 +185,31 @@ public sealed class RopePuzzleTests : Playthrough
         var piece = Hanging.First(each => PlaceOf(each).Transform.Position.X > Game.Wireframe!.Transform.Position.X);
         var place = PlaceOf(piece);
         var beside = place.Transform.Position + new Vector3(3.2f, 0, 0);
+        var others = All<PuzzleElementBehaviour>().FindAll(each => each != place);
+        var start = piece.Transform.Position;
         Press(piece);
-        MoveTo(piece.Transform.Position + new Vector3(-1, -0.5f, 0));
+        MoveTo(start + new Vector3(-1, -0.5f, 0));
         Frames(3);
         Assert.Equal(guided ? 0.75f : 0, place.Get<SpriteRenderer>().Color.A, 0.01f);
+        Assert.All(others, other => Assert.Equal(0, other.Get<SpriteRenderer>().Color.A, 0.01f));
+        // Every place raises the carried piece by one, so that it is drawn over them all.
+        Assert.Equal(10 + Game.staticPieces.Count, piece.Get<SortingGroup>().SortingOrder);
+
+        // Over its own place the place darkens; taken away again, it shows as before.
+        MoveTo(place.Transform.Position);
+        Frames(3);
+        Assert.Equal(new Color(0.36f, 0.36f, 0.36f, 1), place.Get<SpriteRenderer>().Color);
+        MoveTo(start + new Vector3(-1, -0.5f, 0));
+        Frames(3);
+        Assert.Equal(guided ? 0.75f : 0, place.Get<SpriteRenderer>().Color.A, 0.01f);
+
         MoveTo(beside);
         Frames(3);
         Release();
         Seconds(1);
         Assert.Equal(guided, place.IsFilled);
+        if (!guided)
+            Assert.Equal(0, place.Get<SpriteRenderer>().Color.A, 0.01f);
         Exit();
     }
 
@@ -129,28 +217,46 @@ public sealed class RopePuzzleTests : Playthrough
     public void Each_picture_hangs_before_a_land_of_its_own() =>
         AssertEachHasAPlaceOfItsOwn(ID, $"{ID}-turtle", $"{ID}-elephant", $"{ID}-train", $"{ID}-butterfly");
 
-    [Fact]
-    public void A_piece_let_go_over_another_piece_s_place_hangs_from_its_rope_again()
+    [Theory]
+    [InlineData(6)]
+    [InlineData(3)]
+    public void A_piece_let_go_over_another_piece_s_place_hangs_from_its_rope_again(int age)
     {
-        Open("rope-puzzle-elephant", 6);
+        Open("rope-puzzle-elephant", age);
         UntilRoundHangs();
         var places = Scenes.FindAll<PuzzleElementBehaviour>();
         var (piece, other) = Hanging.SelectMany(each => places.Select(place => (each, place)))
-            .First(pair => Math.Abs(pair.place.Transform.Position.X - PlaceOf(pair.each).Transform.Position.X) > 3
-                && Math.Abs(pair.place.Transform.Position.Y - PlaceOf(pair.each).Transform.Position.Y) < 0.1f);
-        Drag(piece, other.Transform.Position);
+            .Where(pair => Math.Abs(pair.place.Transform.Position.Y - PlaceOf(pair.each).Transform.Position.Y) < 0.1f)
+            .MaxBy(pair => Math.Abs(pair.place.Transform.Position.X - PlaceOf(pair.each).Transform.Position.X));
+        Assert.True(Math.Abs(other.Transform.Position.X - PlaceOf(piece).Transform.Position.X) > 3);
+
+        // The other place takes no notice of a piece that is not its own, neither while it is over it nor once it has left.
+        Press(piece);
+        MoveTo(other.Transform.Position);
+        Frames(3);
+        Assert.Equal(0, other.Get<SpriteRenderer>().Color.A, 0.01f);
+        MoveTo(other.Transform.Position + new Vector3(0, 6, 0));
+        Frames(3);
+        Assert.Equal(0, other.Get<SpriteRenderer>().Color.A, 0.01f);
+        MoveTo(other.Transform.Position);
+        Frames(3);
+        Release();
         Seconds(1.5f);
         Assert.False(other.IsFilled || PlaceOf(piece).IsFilled);
         Assert.Contains(piece, Hanging);
+        // Let go, the piece's own place no longer shows.
+        Assert.Equal(0, PlaceOf(piece).Get<SpriteRenderer>().Color.A, 0.01f);
         Exit();
     }
 
-    [Fact]
-    public void The_label_shows_the_host_s_word_and_a_tap_on_it_says_the_word()
+    [Theory]
+    [InlineData("BigElephant", "big elephant")]
+    [InlineData("ELEPHANT", "ELEPHANT")]
+    public void The_label_shows_the_host_s_word_and_a_tap_on_it_says_the_word(string word, string shown)
     {
-        Open("rope-puzzle-elephant", change: json => json["activity_data"]!["word"] = "BigElephant");
+        Open("rope-puzzle-elephant", change: json => json["activity_data"]!["word"] = word);
         UntilRoundHangs();
-        Assert.Equal("big elephant", Game.wordText.Text);
+        Assert.Equal(shown, Game.wordText.Text);
         AssertWordsPictured();
         var said = TimesHeard("Elephant");
         Tap(Game.wordText);
@@ -165,12 +271,19 @@ public sealed class RopePuzzleTests : Playthrough
         PlayAll();
         Until(() => Game.resetButton.ActiveInHierarchy);
         Tap(Game.resetButton);
+        Assert.False(Game.resetButton.ActiveInHierarchy);
         UntilRoundHangs();
         Assert.Equal((3, 3), (Ropes.ropes.Count, Hanging.Count));
         Assert.Equal(4, All<PuzzleElementBehaviour>().Count);
+        Assert.Equal(4, Scenes.FindAll<PuzzleElementBehaviour>(includeInactive: true).Count);
         Assert.Single(All<PuzzleElementBehaviour>().Select(place => place.Transform.Parent).Distinct());
+        Assert.Null(Game.Animation);
 
+        // The second picture plays by itself before the applause, as the first did.
         PlayAll();
+        Until(() => Game.Animation is not null);
+        Until(() => Game.Animation!.Clip.Sequence == "TOUCH", seconds: 4);
+        Assert.Equal(0, TimesHeard("TraceMultiClap"));
         var result = Result();
         Assert.Equal((1, 2), ((int)result.Json["replayTimes"]!, result.Hits));
     }
@@ -203,6 +316,9 @@ public sealed class RopePuzzleTests : Playthrough
     {
         Assert.False(TryOpen(ID, json => json["letter"] = letter));
         ExpectComplaint("PuzzleLoader");
+        // Nor is the game then reported as started.
+        Frames(3);
+        Assert.Single(Events, each => each.Name == "onActivityLoaded");
     }
 
     [Fact]
@@ -221,8 +337,13 @@ public sealed class RopePuzzleTests : Playthrough
         Assert.Equal((0, true), (menu.pageCanvas.Alpha, menu.backButton.ActiveInHierarchy));
         UntilRoundHangs();
         Assert.Equal("Turtle", Game.Data!.objectName);
+        Assert.Equal("turtle", Game.wordText.Text);
         Assert.Equal(4, All<PuzzleElementBehaviour>().Count);
     }
+
+    /// <summary>Whether a copy of these particles plays in the scene.</summary>
+    private static bool Playing(ParticleSystem template) =>
+        All<ParticleSystem>().Exists(each => each.SceneObject.Name == $"{template.SceneObject.Name}(Clone)" && each.IsPlaying);
 
     private void PlayAll()
     {

@@ -7,6 +7,8 @@ public sealed class BarsTests : Playthrough
 {
     private static List<BarBehaviour> Bars => All<BarBehaviour>();
 
+    private static BarsController Game => Find<BarsController>();
+
     /// <summary>The age bands, which differ in how many characters are made of how many, and in the marker.</summary>
     public static Variety Ages { get; } = new Variety("bars")
         .AgeBands(() => Find<BarsController>().m_ageFeaturesManager, () => Find<BarsController>().Age)
@@ -30,21 +32,43 @@ public sealed class BarsTests : Playthrough
         Seconds(0.7f);
         Shot("3-hint");
 
+        Assert.True(Game.m_visualAnimation.SceneObject.ActiveSelf, "The spoken hint came without its animation");
+        var (marker, alive) = (characters > 2, (ClipController?)null);
         for (var round = 0; round < characters; round++)
         {
             WaitForTurn();
             Assert.Equal(3, Bars.Select(Shown).Distinct().Count());
+            if (marker)
+                Assert.Equal(characters - round, All<NMarkerItemSprite>().Count(item => item.spriteRenderer.Sprite == Game.m_defaultSprite));
             Align(Bars[1], leftwards: true);
             if (round == 0)
                 Shot("6-pair");
             Align(Bars[2], leftwards: false);
             Assert.Equal(round + 1, TimesHeard("VO_Correct"));
+
+            // The character found is tinted on its bars, comes alive whole, and takes its place on the marker.
+            var found = Shown(Bars[0]);
+            Assert.All(Bars, bar => Assert.Equal(bar.completedColor, bar.GetCurrentPiece().spriteRenderer.Color));
+            alive = Assert.Single(All<ClipController>(), clip => clip.IsActiveAndEnabled && clip.Clip.Sequence == BarElement.CORRECT);
+            if (marker)
+                Assert.Same(found.markerSprite, All<NMarkerItemSprite>().Single(item => item.id == $"Item{round + 1}").spriteRenderer.Sprite);
+
             Seconds(1.3f);
+            if (marker)
+                Assert.Equal(round + 1, Heard.Count(sound => sound == "Star"));
             if (round == 1)
                 Shot("2-mid-play");
+
+            // No hint comes while the character celebrates and the bars spin again.
+            if (round < characters - 1)
+                Until(() => Hinted() || Find<TouchDispatcher>().IsInputEnabled());
+            Assert.False(Hinted(), "A hint came during the celebration");
         }
 
+        Until(() => !alive!.IsPlaying);
+        var celebrated = Clock.UnscaledTime;
         UntilHeard("VO_Outro");
+        Assert.True(Clock.UnscaledTime - celebrated >= 0.9f, "The goodbye did not wait a second after the celebration");
         Seconds(1.5f);
         Shot("4-ending");
         var result = Result();
@@ -78,15 +102,63 @@ public sealed class BarsTests : Playthrough
         Assert.All(Bars, each => Assert.True(each.draggable.Enabled));
     }
 
-    [Fact]
-    public void An_age_outside_every_group_ends_the_activity_uncompleted()
+    /// <summary>Every shuffle draws three characters not yet found, so an age group must put two more on the bars than it asks for.</summary>
+    [Theory]
+    [InlineData("none")]
+    [InlineData("one too few to shuffle")]
+    public void An_age_outside_every_playable_group_ends_the_activity_uncompleted(string groups)
     {
         Describe("bars");
         StartPlayer();
-        ShellBridge.GetInstance().onGameStarted.AddListener(() => Find<BarsController>().m_ageFeaturesManager.groups.Clear());
+        ShellBridge.GetInstance().onGameStarted.AddListener(() =>
+        {
+            var tuning = Find<BarsController>().m_ageFeaturesManager.groups;
+            if (groups == "none")
+                tuning.Clear();
+            else
+                tuning.ForEach(group => group.features.objectivesToPlay = group.features.objectivesToComplete + 1);
+        });
         TryOpen("bars", _ => { });
         ExpectComplaint("no playable age group");
         Assert.False(Result().Completed);
+    }
+
+    [Fact]
+    public void With_a_pair_the_hand_drags_across_the_odd_bar_and_a_touch_ends_each_hint()
+    {
+        Open("bars", age: 8, seed: 2);
+        WaitForTurn();
+        Align(Bars[1], leftwards: true);
+        var (sounds, voices) = (TimesHeard("FX_Match_2"), TimesHeard("VO_Match2_"));
+        Assert.Equal(1, voices);
+
+        // A pair is greeted by its sound each time a bar comes to rest, and by a voice at most once in ten seconds.
+        Slide(Bars[2], distance: 5);
+        Assert.Equal((sounds + 1, voices), (TimesHeard("FX_Match_2"), TimesHeard("VO_Match2_")));
+
+        var hand = Game.m_handClue.handRenderer;
+        Until(() => hand.Enabled);
+        var start = hand.Transform.Position;
+        Assert.Equal(Bars[2].Transform.Position.Y, start.Y, tolerance: 0.5f);
+        Assert.Equal(4, MathF.Abs(start.X), tolerance: 0.5f);
+        Until(() => hand.Transform.Position.X * start.X < 0 && MathF.Abs(hand.Transform.Position.X) > 3.5f, seconds: 3);
+        Press(Bars[0]);
+        Frames(1);
+        Assert.False(hand.Enabled);
+        Release();
+
+        UntilHeard("VO_Timeout_1");
+        Assert.True(Game.m_visualAnimation.SceneObject.ActiveSelf);
+        Press(Bars[2]);
+        Frames(1);
+        Assert.Empty(AudioSystem.GetVoicesPlaying());
+        Assert.False(Game.m_visualAnimation.SceneObject.ActiveSelf);
+
+        // The bar under the finger dims, and no other.
+        Seconds(0.3f);
+        Assert.All(Bars[2].pieces, piece => Assert.Equal(Color.Hex("#DCD6F2"), piece.spriteRenderer.Color));
+        Assert.All(Bars[0].pieces, piece => Assert.Equal(Color.White, piece.spriteRenderer.Color));
+        Release();
     }
 
     [Fact]
@@ -106,11 +178,17 @@ public sealed class BarsTests : Playthrough
 
     private static BarElement Shown(BarBehaviour bar) => bar.GetCurrentPiece().objective;
 
+    private static bool Hinted() => Game.m_handClue.handRenderer.Enabled || Game.m_visualAnimation.SceneObject.ActiveSelf;
+
     private void WaitForTurn()
     {
         Until(Find<TouchDispatcher>().IsInputEnabled);
         Frames(2);
         Assert.All(Bars, bar => Assert.Equal(0, bar.GetCurrentPiece().transform.Position.X, tolerance: 0.01f));
+
+        // A bar that no finger holds is not dimmed; only the found characters are tinted.
+        Assert.All(Bars, bar => Assert.All(bar.pieces, piece =>
+            Assert.Equal(piece.objective.completed ? bar.completedColor : Color.White, piece.spriteRenderer.Color)));
     }
 
     /// <summary>Slides piece by piece; by default until the bar agrees with the top one.</summary>

@@ -58,9 +58,19 @@ public sealed class MindfulBreathingTests : Playthrough
         Until(() => Phase == Flow.CreativityGame, seconds: 60);
         Until(() => Game.inputSystem.IsInputEnabled(), seconds: 5);
         Seconds(2.5f);
+        // One colour is taken from the start; a tap on another takes that one instead, with a sound.
+        var painting = Game.creativityController;
+        Assert.Single(painting.colors, Pressed);
+        var brush = painting.paintBehaviour.brush.Get<SpriteRenderer>();
+        Assert.Equal(painting.colors.Single(Pressed).color, brush.Color);
         Trace([new(-3, 2, 0), new(0, -1, 0), new(3, 2, 0)], seconds: 1);
-        Tap(Game.creativityController.colors[0]);
+        var chosen = painting.colors.First(each => !Pressed(each));
+        var buttons = TimesHeard("CreativityGame/Button");
+        Tap(chosen);
         Assert.Equal(MascotReactions.CORRECT, Game.creativityController.mascot!.Reaction);
+        Assert.Equal(chosen, Assert.Single(painting.colors, Pressed));
+        Assert.Equal(chosen.color, brush.Color);
+        Assert.Equal(buttons + 1, TimesHeard("CreativityGame/Button"));
         Trace([new(-3, -2, 0), new(3, -2, 0)], seconds: 1);
         Seconds(0.5f);
         Shot("4-ending");
@@ -140,6 +150,145 @@ public sealed class MindfulBreathingTests : Playthrough
         Assert.Equal([ClueType.Highlight, ClueType.Hand], clues.Select(clue => clue.type));
         Assert.True(Exit().Completed);
     }
+
+    /// <summary>
+    /// The breathing game runs in fixed steps: music, the instructions in turn, the character taking the flower and breathing,
+    /// the path shown, five loops in which the scene's colours shift and a finger on the flower makes it grow, sound and
+    /// sparkle, a hand that follows the flower after an idle spell, and the end, which closes the flower's sound even under a
+    /// finger, takes the path away and hands over to the painting.
+    /// </summary>
+    [Fact]
+    public void The_breathing_keeps_its_steps_and_answers_a_finger_on_the_flower()
+    {
+        Open("mindful-breathing", age: 5);
+        Until(() => Phase == Flow.MindfulGame && Game.inputSystem.IsInputEnabled(), seconds: 10);
+        var touching = Game.mindfulController;
+        // Each flower comes with a sound of its own; the next button only after ten seconds of play.
+        Assert.All(Enumerable.Range(1, touching.flowers.Count), i => Assert.Equal(1, TimesHeard($"Shows/Shows{i}")));
+        Assert.NotNull(AudioEngine.GetSound("BackgroundMusic"));
+        Seconds(9.5f);
+        Assert.All(touching.flowers, flower => Assert.InRange(flower.Transform.LocalScale.X, 0.99f, 1.31f));
+        Assert.Equal(0, touching.nextButton.Transform.LocalScale.X, 0.01f);
+        Until(() => touching.nextButton.Transform.LocalScale.X > 0.99f, seconds: 2);
+        Tap(touching.nextButton.Transform.FindChild("Face")!.SceneObject);
+        Until(() => Phase == Flow.BreathingGame);
+        Assert.Equal(1, TimesHeard("ParticlesFinal"));
+        Assert.Equal(1, TimesHeard("Sounds/NextButton"));
+        Assert.Null(AudioEngine.GetSound("BackgroundMusic"));
+
+        var breathing = Game.breathingController;
+        var began = Clock.UnscaledTime;
+        Until(() => breathing.SceneObject.ActiveInHierarchy);
+        Assert.False(touching.SceneObject.ActiveInHierarchy);
+        var glow = Find<ChangeColorItem>();
+        Frames(2);
+        Assert.Equal(glow.startColor, glow.spriteRenderer.Color);
+        UntilHeard("BackgroundMusic1");
+        Until(() => Game.fade.Color.A < 0.01f, seconds: 2);
+
+        var said = At("Instruction1");
+        Assert.InRange(said - began, 3, 4.5f);
+        var taking = At("Instruction2");
+        Assert.True(taking - said > 0.5f);
+        Assert.Equal("TAKE_FLOWER", breathing.character.Clip.Sequence);
+        Until(() => breathing.character.Clip.Sequence == "BREATHE_1", seconds: 3);
+        var shown = At("LoopShows");
+        Assert.True(shown - taking > 7.4f, $"the path came {shown - taking} s after the flower was taken");
+        var sun = Scenery("intro");
+        Until(() => sun.Transform.LocalScale.X > 0.9f, seconds: 3);
+        var music = At("BackgroundMusic2");
+        Assert.InRange(music - shown, 4.95f, 5.2f);
+        UntilHeard("Instruction4");
+        var asked = At("Instruction5");
+        Assert.InRange(At("Instruction6") - asked, 3.4f, 3.6f);
+
+        // Five loops of seven seconds, with the character breathing at the path's pace.
+        Assert.True(Game.inputSystem.IsInputEnabled());
+        Assert.Equal("BREATHE_2", breathing.character.Clip.Sequence);
+        Assert.Equal(10 / 7f, breathing.character.rate, 0.01f);
+        var cloud = Scenery("breathing");
+        var flower = breathing.breathingAnimation.Transform;
+        var rest = flower.LocalScale.X;
+        var hand = Game.handClue.handSpriteRenderer.Transform;
+        var resting = hand.Position;
+
+        // A finger on the flower: it grows, sounds and sparkles; lifted, it shrinks back and falls quiet.
+        Press(flower.Position);
+        for (var frame = 0; frame < 30; frame++)
+            MoveTo(flower.Position, seconds: 1 / 60f);
+        Assert.Equal(rest * 1.4f, flower.LocalScale.X, 0.02f);
+        Assert.NotNull(AudioEngine.GetSound("FlowerLoop"));
+        Assert.Equal(20, breathing.trailParticles.rate);
+        Release();
+        Seconds(0.4f);
+        Assert.Equal(rest, flower.LocalScale.X, 0.02f);
+        Assert.Null(AudioEngine.GetSound("FlowerLoop"));
+        Assert.Equal(1, TimesHeard("FlowerFinal"));
+        Assert.Equal(0, breathing.trailParticles.rate);
+
+        // Idle: after the timer's six seconds the hand follows the flower for four, then goes back, and comes again.
+        Seconds(5.5f);
+        Assert.Equal(resting, hand.Position);
+        Seconds(1.5f);
+        Assert.True(Vector2.Distance(hand.Position.XY, flower.Position.XY) < 0.5f, "the hand does not follow the flower");
+        Seconds(2.5f);
+        Assert.True(Vector2.Distance(hand.Position.XY, flower.Position.XY) < 0.5f, "the hand left the flower early");
+        Seconds(2);
+        Assert.Equal(resting.XY, hand.Position.XY);
+        Seconds(6);
+        Assert.True(Vector2.Distance(hand.Position.XY, flower.Position.XY) < 0.5f, "the hand did not come again");
+
+        // A finger on the flower sends the hand back at once, and holds it off to the end.
+        var clues = Game.flowController.CurrentPhase.cluesList.Count;
+        Press(flower.Position);
+        for (var frame = 0; frame < 60; frame++)
+            MoveTo(flower.Position, seconds: 1 / 60f);
+        Assert.Equal(resting.XY, hand.Position.XY);
+        var halfway = glow.spriteRenderer.Color;
+        Assert.InRange(halfway.A, glow.startColor.A + 0.05f, glow.finalColor.A - 0.05f);
+        Assert.NotEqual(cloud.Transform.Position, cloud.Transform.Position with { X = 2 });
+        while (Game.inputSystem.IsInputEnabled())
+            MoveTo(flower.Position, seconds: 1 / 60f);
+        var ended = Clock.UnscaledTime;
+        Assert.Equal(clues, Game.flowController.CurrentPhase.cluesList.Count);
+        Assert.InRange(ended - asked, 34.9f, 35.2f);
+        Assert.Equal(glow.finalColor, glow.spriteRenderer.Color);
+        Assert.Equal(2, cloud.Transform.Position.X, 0.05f);
+        Frames();
+        Assert.Equal(2, TimesHeard("FlowerFinal"));
+        Assert.Null(AudioEngine.GetSound("FlowerLoop"));
+        Assert.True(breathing.character.IsStopped);
+        Release();
+
+        // The path goes, the moon rises, the character waves, and the painting follows.
+        Assert.NotNull(AudioEngine.GetSound("BackgroundMusic2"));
+        var hidden = At("LoopHide");
+        Assert.InRange(hidden - ended, 2.15f, 2.4f);
+        Assert.Null(AudioEngine.GetSound("BackgroundMusic2"));
+        Assert.Equal("END", breathing.character.Clip.Sequence);
+        var moon = Scenery("final");
+        Until(() => moon.Transform.LocalScale.X > 0.9f, seconds: 3);
+        Seconds(4);
+        Assert.Equal(Flow.BreathingGame, Phase);
+        Until(() => Phase == Flow.CreativityGame, seconds: 10);
+        Assert.True(Clock.UnscaledTime - hidden > 7.5f);
+        Until(() => Game.creativityController.SceneObject.ActiveInHierarchy, seconds: 1);
+        Assert.False(breathing.SceneObject.ActiveInHierarchy);
+        Assert.True(Exit().Completed);
+    }
+
+    private static bool Pressed(CreativityColorBehaviour colour) =>
+        colour.spriteButton.spriteRenderer!.Sprite == colour.spriteButton.down;
+
+    /// <summary>Waits for a sound with this in its path, and gives the time at which it began.</summary>
+    private float At(string part)
+    {
+        UntilHeard(part, seconds: 15);
+        return Clock.UnscaledTime;
+    }
+
+    private static GlidekitVisualAnimation Scenery(string id) =>
+        All<GlidekitVisualAnimation>().Single(animation => animation.animationId == id);
 
     [Fact]
     public void Closing_before_the_painting_reports_the_activity_not_completed()

@@ -21,83 +21,283 @@ public sealed class BedroomTwoChildrenTests : Playthrough
         .Plays("Lina", age: 3, level: 1, seed: 1)
         .Plays("Teo", age: 7, level: 6, seed: 3);
 
+    private static ClipController ChildOf(BedroomShelfBehaviour shelf) =>
+        shelf == Game.leftShelfBehaviour ? Game.leftSwfCharacter : Game.rightSwfCharacter;
+
+    private static SceneObject ChildObjectOf(BedroomShelfBehaviour shelf) =>
+        shelf == Game.leftShelfBehaviour ? Game.leftCharacter : Game.rightCharacter;
+
+    private static BedroomShelfBehaviour OtherThan(BedroomShelfBehaviour shelf) =>
+        shelf == Game.leftShelfBehaviour ? Game.rightShelfBehaviour : Game.leftShelfBehaviour;
+
+    private static bool Shows(SceneObject balloon) => balloon.Transform.LocalScale.X > 0.01f;
+
     [Theory]
     [MemberData(nameof(Sides))]
     public void A_child_puts_every_toy_on_its_shelf_and_puts_both_children_to_bed(string left)
     {
         Open(Sides, left);
         var level = Sides[left].Level;
+        var marker = Find<DefaultMarker>();
+
+        // The evening starts over the music, with nothing yet to touch; the bar holds each toy, the radio and the lamp.
+        Assert.Equal(BedroomController.Flow.Intro, Game.Phase);
+        Assert.NotNull(AudioEngine.GetSound("Music"));
+        Assert.NotNull(AudioEngine.GetVoice("Intro"));
+        Assert.All(
+            [Game.lampBehaviour.interactable, Game.radioBehaviour.interactable, Game.leftBedBehaviour.interactable,
+                Game.rightBedBehaviour.interactable],
+            tap => Assert.False(tap.enabled));
+        Assert.All(
+            [.. Game.objectives.Select(toy => toy.name), "Radio", "Lamp"], name => Assert.NotNull(marker.GetMarkerElement(name)));
+        Assert.False(Game.leftShelfBehaviour.outline.ActiveSelf || Game.rightShelfBehaviour.outline.ActiveSelf);
+        Until(() => Game.Phase == BedroomController.Flow.Toys);
+        Seconds(1.8f);
+        Assert.Empty(Game.RoundToys);
         Until(() => Game.Phase == BedroomController.Flow.Toys && Game.RoundToys.Count() == 2);
+
+        // The asked-for toy comes in on the left, its pair on the right, and neither can be taken before the request ends.
+        var pair = Game.RoundToys.ToList();
+        Assert.Equal((Game.leftItemSpawn, Game.rightItemSpawn), (pair[0].Transform.Parent, pair[1].Transform.Parent));
+        Assert.Equal(Game.correctElement, pair[0]);
+        Seconds(0.6f);
+        Assert.All(pair, toy => Assert.Equal(Vector3.One, toy.Transform.LocalScale));
+        Assert.False(Find<DragSystem>().IsInputEnabled());
         Shot("1-opening");
 
         // The lamp only flickers before lights-out.
         Until(() => Game.lampBehaviour.interactable.enabled);
+        var light = Game.lampBehaviour.lightObject;
         Tap(Game.lampBehaviour);
-        Seconds(1);
-        Assert.True(Game.lampBehaviour.lightObject.ActiveSelf);
+        Assert.NotNull(AudioEngine.GetSound("Lamp"));
+        List<bool> flicker = [];
+        foreach (var wait in (float[])[0.05f, 0.15f, 0.25f, 0.1f, 0.1f, 0.1f])
+        {
+            Seconds(wait);
+            flicker.Add(light.ActiveSelf);
+        }
 
+        Assert.Equal([false, true, false, true, false, true], flicker);
+        Seconds(0.5f);
+        Assert.True(light.ActiveSelf);
+
+        HashSet<string> asking = [];
+        List<Quorvane.Tandrel.Activities.Games.Bedroom.Side> firstAsked = [];
         for (var drop = 0; drop < PAIRS * 2; drop++)
         {
             Until(() => Game.correctElement is { } wanted && CanDrag(wanted));
             var toy = Game.correctElement!;
             var shelf = Game.GetCurrentShelf();
-            var other = shelf == Game.leftShelfBehaviour ? Game.rightShelfBehaviour : Game.leftShelfBehaviour;
+            var other = OtherThan(shelf);
+            if (drop % 2 == 0)
+                firstAsked.Add(shelf.side);
+
+            // The request names the child by the shelf that waits, and the toy.
+            var child = ChildObjectOf(shelf).Name;
+            var naming = Heard.FindLast(path =>
+                path.Contains("Instructions/Grammar") && Game.characters.Exists(each => path.Contains($"/{each.Name}")));
+            Assert.Contains($"/{child}", naming);
+            Assert.Contains(Heard.TakeLast(4), path => path.Contains($"Topics/{toy.Name}"));
+            asking.UnionWith(
+                Heard.Where(path => path.Contains("Instructions/Grammar")).Select(System.IO.Path.GetFileNameWithoutExtension)!);
             if (drop == 0)
             {
                 // Young children put the asked-for toy on the other child's shelf; older ones offer the waiting child the
                 // other toy, and hear that it is not the one. Either way the toy comes back, and an idle spell brings the
                 // reminder.
                 var (wrongToy, wrongShelf) = level == 1 ? (toy, other) : (Game.RoundToys.First(each => each != toy), shelf);
-                Drag(wrongToy, wrongShelf);
+                var balloon = shelf == Game.leftShelfBehaviour ? Game.leftBalloon : Game.rightBalloon;
+                var otherBalloon = shelf == Game.leftShelfBehaviour ? Game.rightBalloon : Game.leftBalloon;
+                Until(() => !Shows(balloon));
+                var sounded = TimesHeard("Game/DragAndDrop");
+                Press(wrongToy);
+                MoveTo(wrongShelf.Transform.Position);
+                Assert.True(TimesHeard("Game/DragAndDrop") > sounded);
+                Assert.Equal((wrongToy == toy, false), (shelf.outline.ActiveSelf, other.outline.ActiveSelf));
+                Release();
+                Seconds(0.1f);
+                Assert.Equal("INCORRECT", ChildOf(shelf).Clip.Sequence);
+                Seconds(0.5f);
+
+                // The youngest see the toy wanted in a balloon over the child who waits.
+                Assert.Equal(level == 1, Shows(balloon));
+                Assert.False(Shows(otherBalloon));
+                if (level == 1)
+                {
+                    var picture = shelf == Game.leftShelfBehaviour
+                        ? Game.leftBalloonSpriteRenderer
+                        : Game.rightBalloonSpriteRenderer;
+                    Assert.Same(Game.objectives.Find(each => each.name == toy.Name)!.objectiveSprite, picture.Sprite);
+                    Until(() => !Shows(balloon), seconds: 4.5f);
+                }
+
                 UntilHeard("Incorrect/AhAh");
+                var she = ChildObjectOf(shelf).Find<BedroomCharacterBehaviour>()!.pronoun
+                    == BedroomCharacterBehaviour.Pronoun.She;
                 UntilHeard("Motivate/");
-                Assert.Equal(level > 1, Heard.Exists(path => path.Contains("Incorrect/ThatsNot") || path.Contains("Incorrect/NotExactly")));
+                Assert.Equal(level > 1 && she, Heard.Exists(path => path.Contains("Incorrect/ThatsNot")));
+                Assert.Equal(level > 1 && !she, Heard.Exists(path => path.Contains("Incorrect/NotExactly")));
                 Until(() => CanDrag(wrongToy) && Vector3.Distance(wrongToy.Transform.LocalPosition, Vector3.Zero) < 0.05f);
                 Assert.Equal((0, 0), (shelf.PlacedCount, other.PlacedCount));
                 UntilHeard("Motivate/");
                 Until(() => Game.handClue.handRenderer.Enabled && Game.handClue.handRenderer.Transform.Position.Y > -3.5f, seconds: 12);
                 Seconds(0.3f);
                 Shot("3-hint");
+                Assert.Equal(level == 1, Shows(balloon));
+
+                // Picking a toy up puts the hint away.
+                Press(toy);
+                MoveTo(toy.Transform.Position + new Vector3(0, 0.5f));
+                Assert.False(Game.handClue.handRenderer.Enabled);
+                Release();
+                Until(() => CanDrag(toy) && Vector3.Distance(toy.Transform.LocalPosition, Vector3.Zero) < 0.05f);
             }
 
             if (drop == 2 && level > 1)
             {
-                // Music in the middle of tidying: a child dances until the next toy is picked up.
+                // Music in the middle of tidying: the children take turns to dance until the next toy is picked up.
                 Tap(Game.radioBehaviour);
-                Until(() => Game.leftSwfCharacter.Clip.Sequence == "DANCE" || Game.rightSwfCharacter.Clip.Sequence == "DANCE");
                 Assert.True(Game.radioBehaviour.IsOn);
+                Assert.NotNull(AudioEngine.GetSound("RadioMusic"));
+                Assert.Null(AudioEngine.GetSound("Music"));
+                Assert.True(Game.radioBehaviour.notes.IsEmitting);
+                Until(() => Game.rightSwfCharacter.Clip.Sequence == "DANCE");
+                UntilHeard("Other/RadioOff");
+                Until(() => Game.leftSwfCharacter.Clip.Sequence == "DANCE");
+                Assert.Equal("IDLE", Game.rightSwfCharacter.Clip.Sequence);
+                Press(toy);
+                MoveTo(toy.Transform.Position + new Vector3(0, 0.5f));
+                Assert.False(Game.radioBehaviour.IsOn || Game.radioBehaviour.notes.IsEmitting);
+                Assert.NotNull(AudioEngine.GetSound("Music"));
+                Assert.Equal(("IDLE", "IDLE"), (Game.leftSwfCharacter.Clip.Sequence, Game.rightSwfCharacter.Clip.Sequence));
+                Release();
+                Until(() => CanDrag(toy) && Vector3.Distance(toy.Transform.LocalPosition, Vector3.Zero) < 0.05f);
             }
 
+            // The shelf that waits lights up while its toy is carried, and takes it onto its next place.
             var placed = shelf.PlacedCount;
-            Drag(toy, shelf);
+            Press(toy);
+            MoveTo(shelf.Transform.Position, 0.4f);
+            Assert.Equal((true, false), (shelf.outline.ActiveSelf, other.outline.ActiveSelf));
+            Release();
+            Assert.False(shelf.outline.ActiveSelf);
             Until(() => shelf.PlacedCount == placed + 1);
+            // (After the last toy the radio comes on at once, and silences the rest.)
+            if (drop < PAIRS * 2 - 1)
+            {
+                Assert.Equal("CORRECT", ChildOf(shelf).Clip.Sequence);
+                Assert.NotNull(AudioEngine.GetSound("Drop"));
+                Assert.False(Game.radioBehaviour.interactable.enabled || Game.lampBehaviour.interactable.enabled);
+            }
+
+            Assert.Same(shelf.positions[placed], toy.Transform.Parent);
+            Assert.True(toy.Find<Draggable>() is null && toy.Find<Collider>() is null && toy.Find<RigidBody>() is null);
             Assert.True(drop == PAIRS * 2 - 1 || !Game.radioBehaviour.IsOn);
+            if (drop % 2 == 0)
+            {
+                // Then the other child asks for the other toy of the pair, which cannot be taken before the request.
+                var rest = Game.RoundToys.Single(each => each != toy);
+                Assert.Equal((rest, other), (Game.correctElement, Game.GetCurrentShelf()));
+                var before = other.PlacedCount;
+                Drag(rest, other);
+                Assert.Equal(before, other.PlacedCount);
+            }
+
+            Seconds(0.9f);
+            Assert.Equal(new Vector3(0, 0, 1), toy.Transform.LocalPosition);
             if (drop == 1)
                 Shot("2-mid-play");
         }
 
+        // Who asks first is drawn each round, and the voice varies its words.
+        Assert.Equal(2, firstAsked.Distinct().Count());
+        string[] endings = level == 1 ? ["Wants", "Needs"] : ["CanYouHelpUs", "CanYouSeeIt"];
+        Assert.All(endings, ending => Assert.Contains(asking, said => said.EndsWith(ending, StringComparison.Ordinal)));
+        Assert.All(
+            ["GoodJob", "Fantastic", "YouDidIt"], praise => Assert.Contains(Heard, path => path.Contains($"Correct/{praise}")));
+        if (level > 1)
+            Assert.All(["KeepGoing", "TryAgain"], cheer => Assert.Contains(Heard, path => path.Contains($"Motivate/{cheer}")));
         Until(() => Game.Phase == BedroomController.Flow.Radio && Game.radioBehaviour.interactable.enabled);
-        Seconds(3);
+        Seconds(2);
+        Assert.All(Game.objectives, toy => Assert.Equal(Color.White, marker.GetMarkerElement(toy.name)!.image.Color));
+
+        // Every toy away, the radio plays and the children dance by turns, and are told it is bedtime.
+        Assert.True(Game.radioBehaviour.notes.IsEmitting);
+        UntilHeard("Other/BedTime");
+        Seconds(1);
         Shot("5-dancing");
         Tap(Game.radioBehaviour);
+        Assert.Equal(1, TimesHeard("Game/RadioOff"));
+        Assert.Equal(("IDLE", "IDLE"), (Game.leftSwfCharacter.Clip.Sequence, Game.rightSwfCharacter.Clip.Sequence));
         Until(() => Game.Phase == BedroomController.Flow.Lamp && Game.lampBehaviour.interactable.enabled);
+        Assert.False(Game.radioBehaviour.interactable.enabled);
+
+        // The beds come out for the night, the bar marks the radio, and the child is asked to put out the light; left
+        // alone, the child is asked again, with a hand over the lamp.
+        UntilHeard("Other/SayGoodNight");
+        UntilHeard("Other/LampOff");
         Seconds(1.5f);
+        Assert.Equal((-7f, 7f), (Game.leftBedBehaviour.Transform.Position.X, Game.rightBedBehaviour.Transform.Position.X));
+        Assert.Equal(Color.White, marker.GetMarkerElement("Radio")!.image.Color);
+        UntilHeard("Other/LampOff", seconds: 8);
+        Until(() => Game.handClue.handRenderer.Enabled, seconds: 2);
+        Seconds(0.5f);
+        var hand = Game.handClue.handRenderer.Transform;
+        Assert.True(Vector2.Distance(hand.Position.XY, Game.lampBehaviour.Transform.Position.XY) < 2);
         Tap(Game.lampBehaviour);
+        Assert.False(light.ActiveSelf);
+        Assert.True(Game.lampBehaviour.darkness.SceneObject.ActiveSelf);
         Until(() => Game.Phase == BedroomController.Flow.Bedtime && Game.leftBedBehaviour.interactable.enabled);
-        Seconds(1);
-        Tap(Game.leftBedBehaviour);
-        Seconds(2);
+        Assert.False(Game.lampBehaviour.interactable.enabled);
+        Assert.Equal(("SLEEP 01", "SLEEP 01"), (Game.leftSwfCharacter.Clip.Sequence, Game.rightSwfCharacter.Clip.Sequence));
+        UntilHeard("Other/Blankets");
+        Seconds(1.5f);
+        Assert.False(light.ActiveSelf);
+        Assert.Equal(1, Game.lampBehaviour.darkness.Color.A, 0.01f);
+
+        // Each tap tucks in the child of that bed, once; the other bed is then hinted at alone. One run starts on the left,
+        // the other on the right.
+        var (first, second) = (Game.leftBedBehaviour, Game.rightBedBehaviour);
+        var (firstChild, secondChild) = (Game.leftSwfCharacter, Game.rightSwfCharacter);
+        if (left != "Lina")
+            (first, second, firstChild, secondChild) = (second, first, secondChild, firstChild);
+        Tap(first);
+        Assert.Equal(1, TimesHeard("Game/Blanket"));
+        Assert.Equal(("SLEEP 02", "SLEEP 01"), (firstChild.Clip.Sequence, secondChild.Clip.Sequence));
+        Assert.Equal(first.bedSWF.sequence, first.bedSWF.swfClipController.Clip.Sequence);
+        Seconds(0.5f);
+        Tap(first);
+        Assert.Equal(1, TimesHeard("Game/Blanket"));
+        Seconds(1.5f);
         Shot("6-one-tucked-in");
+        Assert.Equal(Color.White, marker.GetMarkerElement("Lamp")!.image.Color);
         Assert.Equal(BedroomController.Flow.Bedtime, Game.Phase);
-        Tap(Game.rightBedBehaviour);
+        UntilHeard("Other/Blankets", seconds: 8);
+        Until(() => Game.handClue.handRenderer.Enabled, seconds: 2);
+        for (var frame = 0; frame < 60; frame++, Frames())
+            Assert.True(Vector2.Distance(hand.Position.XY, first.Transform.Position.XY) > 1.5f);
+        Tap(second);
+        Assert.Equal("SLEEP 02", secondChild.Clip.Sequence);
         Until(() => Game.Phase == BedroomController.Flow.Final);
+        UntilHeard("Other/SleepTime");
+        var sleepTime = Clock.UnscaledTime;
         Seconds(1.5f);
         Shot("4-ending");
+        Assert.Equal(marker.showPositionY, marker.rectTransform.AnchoredPosition.Y, 0.01f);
+        UntilHeard("Other/Final");
+        Assert.InRange(Clock.UnscaledTime - sleepTime, 2.9f, 3.2f);
 
         var result = Result();
         Assert.True(result.Completed);
+        Assert.True(result.EndedPhaseCompleted);
         Assert.Equal((PAIRS * 2, 1), (result.Hits, result.Misses));
         Assert.Equal(["Intro", "Toys", "Radio", "Lamp", "Bedtime", "Final"], result.Phases);
+        Assert.Equal(6, result.Level);
+        Assert.Equal((1, 1), (result.Inputs(InputResult.Valid, "Bed Left"), result.Inputs(InputResult.Valid, "Bed Right")));
+        Assert.Equal(
+            (2, level > 1 ? 2 : 1), (result.Inputs(InputResult.Valid, "Lamp"), result.Inputs(InputResult.Valid, "Radio")));
+        Assert.True(result.Inputs(InputResult.Valid, pair[0].Name) >= 2);
+        Assert.True(result.Clues(ClueType.Hand) >= 3);
 
         // Only the youngest see the thought balloon with the toy in it.
         Assert.Equal(level == 1, result.Clues(ClueType.PopUp) > 0);
