@@ -98,11 +98,12 @@ public class MeshRenderingTests : RenderingTest
     [InlineData(TextureFilter.Smooth)]
     public void A_bent_mesh_whose_picture_is_mostly_clear_is_drawn_only_where_its_texels_show(TextureFilter filter)
     {
-        // A frame four texels wide with a dot inside, up and to the left: only cells of texels round those are drawn.
+        // A frame four texels wide with a dot inside, up and to the left, that ends on a cell's edge: only cells of texels round
+        // those are drawn, a texel wider, into which a smooth picture blends.
         const int WIDTH = 256, HEIGHT = 160, RIM = 4;
         var frame = Pixels([.. Enumerable.Range(0, HEIGHT).Select(y => new string([.. Enumerable.Range(0, WIDTH).Select(x =>
             Math.Min(Math.Min(x, y), Math.Min(WIDTH - 1 - x, HEIGHT - 1 - y)) < RIM ? 'r'
-            : x is >= 36 and < 44 && y is >= 16 and < 24 ? 'b' : '.')]))]);
+            : x is >= 40 and < 48 && y is >= 16 and < 24 ? 'b' : '.')]))]);
         frame.Filter = filter;
         View.Orthographic = false;
         Square(Color.Green, side: 60).At(0, 0, 20);

@@ -189,9 +189,7 @@ internal sealed class MeshPainter
     {
         var canvas = context.Canvas;
         var matrix = canvas.TotalMatrix;
-        var view = context.View;
-        var within = new SKRectI((int)MathF.Floor(view.Left), (int)MathF.Floor(view.Top), (int)MathF.Ceiling(view.Right),
-            (int)MathF.Ceiling(view.Bottom));
+        var within = WholePixels.PixelsAround(context.View);
         if (m_pixelsFor != (m_builds, matrix, within))
         {
             m_pixelsFor = (m_builds, matrix, within);
@@ -231,9 +229,7 @@ internal sealed class MeshPainter
             return false;
         }
 
-        var view = context.View;
-        var within = new SKRectI((int)MathF.Floor(view.Left), (int)MathF.Floor(view.Top), (int)MathF.Ceiling(view.Right),
-            (int)MathF.Ceiling(view.Bottom));
+        var within = WholePixels.PixelsAround(context.View);
         if (m_shownFor != (m_builds, texels, within))
         {
             m_shownFor = (m_builds, texels, within);
