@@ -13,8 +13,10 @@ internal sealed class ShownTexels
     /// <summary>The side of a cell, in texels.</summary>
     public const int CELL = 16;
 
-    private ShownTexels(int width, int height, List<SKRectI> cells, float clearShare) =>
-        (Width, Height, Cells, ClearShare) = (width, height, cells, clearShare);
+    private readonly SKRectI[] m_cells;
+
+    private ShownTexels(int width, int height, SKRectI[] cells, float clearShare) =>
+        (Width, Height, m_cells, ClearShare) = (width, height, cells, clearShare);
 
     /// <summary>The picture's size in texels.</summary>
     public int Width { get; }
@@ -22,7 +24,7 @@ internal sealed class ShownTexels
     public int Height { get; }
 
     /// <summary>In cells, rows from the top; they do not overlap.</summary>
-    public IReadOnlyList<SKRectI> Cells { get; }
+    public ReadOnlySpan<SKRectI> Cells => m_cells;
 
     /// <summary>The share of the picture's cells that hold only clear texels.</summary>
     public float ClearShare { get; }
@@ -35,7 +37,8 @@ internal sealed class ShownTexels
     public static ShownTexels? Of(SKImage image)
     {
         if (image.AlphaType == SKAlphaType.Opaque)
-            return new ShownTexels(image.Width, image.Height, [new SKRectI(0, 0, Columns(image.Width), Columns(image.Height))], 0);
+            return new ShownTexels(image.Width, image.Height, [new SKRectI(0, 0, Columns(image.Width), Columns(image.Height))],
+                0);
 
         using var pixmap = image.PeekPixels();
         if (pixmap is null || pixmap.BytesPerPixel != Texture.CHANNELS)
@@ -92,7 +95,7 @@ internal sealed class ShownTexels
             (open, stillOpen) = (stillOpen, open);
         }
 
-        return new ShownTexels(image.Width, image.Height, cells, 1 - (float)shownCount / (columns * rows));
+        return new ShownTexels(image.Width, image.Height, [.. cells], 1 - (float)shownCount / (columns * rows));
     }
 
     private static int Columns(int texels) => (texels + CELL - 1) / CELL;
