@@ -97,8 +97,11 @@ public static class Cameras
             m_settled.Observe(same, refreshes: scroll is null && KeptDamage.HoldsSameThings(m_seen, m_shown, m_settled.Kept));
             var mayDiffer = isShowing && scroll is null && m_mayDiffer.Count > 0 ? m_mayDiffer : null;
             var isWhole = m_settled.WantsWholeFrame;
-            var below = isWhole || parts is null ? PartsBelow(same) : null;
-            DrawLooked(surface, m_shown, isWhole ? null : parts, mayDiffer, isWhole ? null : scroll, below);
+            var below = (isWhole || parts is null) && surface.KeepsPixels ? PartsBelow(same) : null;
+            var large = parts is null && scroll is null && isShowing
+                ? m_seen.FirstLargeChange(m_shown, same, (long)(MOST_OF_THE_SCREEN * Screen.Width * Screen.Height), m_damage)
+                : -1;
+            DrawLooked(surface, m_shown, isWhole ? null : parts, mayDiffer, isWhole ? null : scroll, below, large);
             m_shown.CopyFrom(m_seen);
             m_shown.KeepTexturesComparing();
             m_shownScrolls.Clear();
@@ -268,8 +271,9 @@ public static class Cameras
     /// <param name="mayDiffer">Where alone the pixels may differ from the last frame's, if that is known.</param>
     /// <param name="scroll">Pixels of the last frame to move first, where a view scrolled; see <see cref="Scrolled"/>.</param>
     /// <param name="below">For a frame drawn whole, where the things of a kept picture changed; see <see cref="PartsBelow"/>.</param>
+    /// <param name="large">For a frame drawn whole, the first thing whose change covers most of the screen; none if none does.</param>
     private static void DrawLooked(ScreenSurface surface, DrawRecord record, ChangedParts? parts, IReadOnlyList<SKRectI>? mayDiffer,
-        (SKRectI From, SKPointI Shift)? scroll = null, (ChangedParts Parts, int Things)? below = null)
+        (SKRectI From, SKPointI Shift)? scroll = null, (ChangedParts Parts, int Things)? below = null, int large = -1)
     {
         var canvas = surface.BeginFrame(parts?.Parts, mayDiffer, scroll);
         if (canvas is null)
@@ -304,7 +308,7 @@ public static class Cameras
             var part = parts?.Parts[i] ?? new SKRectI(0, 0, Screen.Width, Screen.Height);
             canvas.Save();
             canvas.ClipRect(part);
-            m_settled.BeginFrame(surface, canvas, part, isWhole: parts is null);
+            m_settled.BeginFrame(surface, canvas, part, isWhole: parts is null, large);
             DrawLooked(canvas, 1, m_settled, letsGo: false);
             m_settled.EndFrame();
             canvas.Restore();

@@ -279,7 +279,35 @@ public sealed class KeptPictureRedrawTests : RedrawTest
 
         Assert.Equal(20, whole);
         Assert.True(drawn < 20 * m_screen.Width * m_screen.Height / 10, $"The sand was drawn over {drawn} pixels");
-        Assert.Equal(kept, Cameras.SettledThings);
+        Assert.True(Cameras.SettledThings >= kept, $"{Cameras.SettledThings} things are kept, {kept} before");
+    }
+
+    [Fact]
+    public void A_frame_drawn_whole_under_a_veil_keeps_the_picture_of_what_lies_under_the_veil()
+    {
+        // The letter is rubbed all the while, so no picture holds the sand when the veil begins to fade: the first frame of the
+        // fade draws it all and keeps what lies under the veil, and the frames after it draw the sand only around the stroke.
+        var letter = Square(Color.Blue, side: 1, order: 1).At(-2, -2);
+        var sand = new SceneObject("Sand").Add<Ground>(ground => ground.SortingOrder = 2);
+        for (var i = 0; i < 3; i++)
+            Square(Color.Grey, side: 0.5f, order: 3 + i).At(-3 + i, 3);
+        var veil = Square(Color.Black, side: 20, order: 8);
+        veil.Alpha = 0.1f;
+        void Rub(int frames, bool fades)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                letter.Color = letter.Color == Color.Blue ? Color.Red : Color.Blue;
+                veil.Alpha += fades ? 0.02f : 0;
+                Frames();
+                AssertShowsWholeRedraw();
+            }
+        }
+
+        Rub(60, fades: false);
+        sand.Pixels = 0;
+        Rub(20, fades: true);
+        Assert.True(sand.Pixels < 2 * m_screen.Width * m_screen.Height, $"The sand was drawn over {sand.Pixels} pixels");
     }
 
     /// <summary>Faces in a row at the top, early in the drawing order, and a mascot below them that comes late.</summary>
