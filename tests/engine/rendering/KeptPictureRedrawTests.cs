@@ -251,10 +251,7 @@ public sealed class KeptPictureRedrawTests : RedrawTest
         // A letter under the sand is rubbed while a veil fades in over the whole screen, in front of a mascot that breathes:
         // the frames are drawn whole, but the sand and what lies under it are drawn again only around the stroke, and the rest
         // starts from the picture of them all.
-        var letter = Square(Color.Blue, side: 1, order: 1).At(-2, -2);
-        var sand = new SceneObject("Sand").Add<Ground>(ground => ground.SortingOrder = 2);
-        for (var i = 0; i < 3; i++)
-            Square(Color.Grey, side: 0.5f, order: 3 + i).At(-3 + i, 3);
+        var (letter, sand) = LetterUnderSand();
         var runner = Square(Color.Green, side: 1, order: 9);
         var veil = Square(Color.Black, side: 20, order: 10);
         veil.Alpha = 0.1f;
@@ -287,10 +284,7 @@ public sealed class KeptPictureRedrawTests : RedrawTest
     {
         // The letter is rubbed all the while, so no picture holds the sand when the veil begins to fade: the first frame of the
         // fade draws it all and keeps what lies under the veil, and the frames after it draw the sand only around the stroke.
-        var letter = Square(Color.Blue, side: 1, order: 1).At(-2, -2);
-        var sand = new SceneObject("Sand").Add<Ground>(ground => ground.SortingOrder = 2);
-        for (var i = 0; i < 3; i++)
-            Square(Color.Grey, side: 0.5f, order: 3 + i).At(-3 + i, 3);
+        var (letter, sand) = LetterUnderSand();
         var veil = Square(Color.Black, side: 20, order: 8);
         veil.Alpha = 0.1f;
         void Rub(int frames, bool fades)
@@ -308,6 +302,16 @@ public sealed class KeptPictureRedrawTests : RedrawTest
         sand.Pixels = 0;
         Rub(20, fades: true);
         Assert.True(sand.Pixels < 2 * m_screen.Width * m_screen.Height, $"The sand was drawn over {sand.Pixels} pixels");
+    }
+
+    /// <summary>A letter under the sand, and pebbles that lie still on it.</summary>
+    private static (SpriteRenderer Letter, Ground Sand) LetterUnderSand()
+    {
+        var letter = Square(Color.Blue, side: 1, order: 1).At(-2, -2);
+        var sand = new SceneObject("Sand").Add<Ground>(ground => ground.SortingOrder = 2);
+        for (var i = 0; i < 3; i++)
+            Square(Color.Grey, side: 0.5f, order: 3 + i).At(-3 + i, 3);
+        return (letter, sand);
     }
 
     /// <summary>Faces in a row at the top, early in the drawing order, and a mascot below them that comes late.</summary>
