@@ -98,10 +98,7 @@ public static class Cameras
             var mayDiffer = isShowing && scroll is null && m_mayDiffer.Count > 0 ? m_mayDiffer : null;
             var isWhole = m_settled.WantsWholeFrame;
             var below = (isWhole || parts is null) && surface.KeepsPixels ? PartsBelow(same) : null;
-            var large = parts is null && scroll is null && isShowing
-                ? m_seen.FirstLargeChange(m_shown, same, (long)(MOST_OF_THE_SCREEN * Screen.Width * Screen.Height), m_damage)
-                : -1;
-            DrawLooked(surface, m_shown, isWhole ? null : parts, mayDiffer, isWhole ? null : scroll, below, large);
+            DrawLooked(surface, m_shown, isWhole ? null : parts, mayDiffer, isWhole ? null : scroll, below);
             m_shown.CopyFrom(m_seen);
             m_shown.KeepTexturesComparing();
             m_shownScrolls.Clear();
@@ -271,9 +268,8 @@ public static class Cameras
     /// <param name="mayDiffer">Where alone the pixels may differ from the last frame's, if that is known.</param>
     /// <param name="scroll">Pixels of the last frame to move first, where a view scrolled; see <see cref="Scrolled"/>.</param>
     /// <param name="below">For a frame drawn whole, where the things of a kept picture changed; see <see cref="PartsBelow"/>.</param>
-    /// <param name="large">For a frame drawn whole, the first thing whose change covers most of the screen; none if none does.</param>
     private static void DrawLooked(ScreenSurface surface, DrawRecord record, ChangedParts? parts, IReadOnlyList<SKRectI>? mayDiffer,
-        (SKRectI From, SKPointI Shift)? scroll = null, (ChangedParts Parts, int Things)? below = null, int large = -1)
+        (SKRectI From, SKPointI Shift)? scroll = null, (ChangedParts Parts, int Things)? below = null)
     {
         var canvas = surface.BeginFrame(parts?.Parts, mayDiffer, scroll);
         if (canvas is null)
@@ -308,7 +304,7 @@ public static class Cameras
             var part = parts?.Parts[i] ?? new SKRectI(0, 0, Screen.Width, Screen.Height);
             canvas.Save();
             canvas.ClipRect(part);
-            m_settled.BeginFrame(surface, canvas, part, isWhole: parts is null, large);
+            m_settled.BeginFrame(surface, canvas, part, isWhole: parts is null);
             DrawLooked(canvas, 1, m_settled, letsGo: false);
             m_settled.EndFrame();
             canvas.Restore();

@@ -354,32 +354,6 @@ internal sealed class DrawRecord
     }
 
     /// <summary>
-    /// The first thing from <paramref name="from"/> on whose change from an earlier record reaches more than so many pixels,
-    /// as a veil that fades over the screen, where both draw the same things up to it; none where there is none.
-    /// </summary>
-    /// <param name="scratch">Filled in passing.</param>
-    public int FirstLargeChange(DrawRecord earlier, int from, long pixels, List<SKRectI> scratch)
-    {
-        if (IsUnknown || earlier.IsUnknown)
-            return -1;
-
-        for (var i = Math.Max(from, 0); i < Math.Min(m_items.Count, earlier.m_items.Count); i++)
-        {
-            if (m_items[i].Thing != earlier.m_items[i].Thing)
-                return -1;
-            scratch.Clear();
-            AddChange(i, earlier, i, scratch);
-            foreach (var box in scratch)
-            {
-                if ((long)box.Width * box.Height > pixels)
-                    return i;
-            }
-        }
-
-        return -1;
-    }
-
-    /// <summary>
     /// Adds to <paramref name="damage"/> the pixels in which the first things of this record leave other pixels than those of
     /// an earlier one, where both begin with the same things in the same order: what a kept picture of them differs in. False
     /// when that cannot be told by parts, or where a later thing that changed, as a mask, reaches back among them.

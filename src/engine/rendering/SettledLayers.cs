@@ -132,11 +132,7 @@ internal sealed class SettledLayers
 
     /// <summary>Starts the frame on its canvas, from the kept picture if there is one.</summary>
     /// <param name="part">The pixels of the screen that the canvas is clipped to, rows from the top.</param>
-    /// <param name="before">
-    /// For a frame drawn whole, the first thing whose change covers most of the screen, as a veil that fades: the frame keeps
-    /// the picture of the things before it, which later frames bring up to date where those change; none where no change does.
-    /// </param>
-    public void BeginFrame(ScreenSurface surface, SKCanvas canvas, SKRectI part, bool isWhole, int before = -1)
+    public void BeginFrame(ScreenSurface surface, SKCanvas canvas, SKRectI part, bool isWhole)
     {
         (m_surface, m_part, m_next, m_drawFrom, m_drawTo, m_keepAt) = (surface, part, 0, 0, int.MaxValue, -1);
 
@@ -145,8 +141,6 @@ internal sealed class SettledLayers
         var keep = WantsWholeFrame ? Settled(FRAMES_TO_SETTLE) : Settled(RECENT_FRAMES);
         if (isWhole && IsUnchangedLongToKeep)
             m_keepAt = m_unchangedLong;
-        else if (isWhole && before > keep && IsWorthKeeping(before) && !Holds(before))
-            m_keepAt = before;
         else if (isWhole && IsWorthKeeping(keep))
             m_keepAt = keep;
         else if (isWhole && m_fresh < Kept && m_fresh >= FEWEST_KEPT && !Holds(m_fresh))

@@ -251,7 +251,10 @@ public sealed class KeptPictureRedrawTests : RedrawTest
         // A letter under the sand is rubbed while a veil fades in over the whole screen, in front of a mascot that breathes:
         // the frames are drawn whole, but the sand and what lies under it are drawn again only around the stroke, and the rest
         // starts from the picture of them all.
-        var (letter, sand) = LetterUnderSand();
+        var letter = Square(Color.Blue, side: 1, order: 1).At(-2, -2);
+        var sand = new SceneObject("Sand").Add<Ground>(ground => ground.SortingOrder = 2);
+        for (var i = 0; i < 3; i++)
+            Square(Color.Grey, side: 0.5f, order: 3 + i).At(-3 + i, 3);
         var runner = Square(Color.Green, side: 1, order: 9);
         var veil = Square(Color.Black, side: 20, order: 10);
         veil.Alpha = 0.1f;
@@ -276,42 +279,7 @@ public sealed class KeptPictureRedrawTests : RedrawTest
 
         Assert.Equal(20, whole);
         Assert.True(drawn < 20 * m_screen.Width * m_screen.Height / 10, $"The sand was drawn over {drawn} pixels");
-        Assert.True(Cameras.SettledThings >= kept, $"{Cameras.SettledThings} things are kept, {kept} before");
-    }
-
-    [Fact]
-    public void A_frame_drawn_whole_under_a_veil_keeps_the_picture_of_what_lies_under_the_veil()
-    {
-        // The letter is rubbed all the while, so no picture holds the sand when the veil begins to fade: the first frame of the
-        // fade draws it all and keeps what lies under the veil, and the frames after it draw the sand only around the stroke.
-        var (letter, sand) = LetterUnderSand();
-        var veil = Square(Color.Black, side: 20, order: 8);
-        veil.Alpha = 0.1f;
-        void Rub(int frames, bool fades)
-        {
-            for (var i = 0; i < frames; i++)
-            {
-                letter.Color = letter.Color == Color.Blue ? Color.Red : Color.Blue;
-                veil.Alpha += fades ? 0.02f : 0;
-                Frames();
-                AssertShowsWholeRedraw();
-            }
-        }
-
-        Rub(60, fades: false);
-        sand.Pixels = 0;
-        Rub(20, fades: true);
-        Assert.True(sand.Pixels < 2 * m_screen.Width * m_screen.Height, $"The sand was drawn over {sand.Pixels} pixels");
-    }
-
-    /// <summary>A letter under the sand, and pebbles that lie still on it.</summary>
-    private static (SpriteRenderer Letter, Ground Sand) LetterUnderSand()
-    {
-        var letter = Square(Color.Blue, side: 1, order: 1).At(-2, -2);
-        var sand = new SceneObject("Sand").Add<Ground>(ground => ground.SortingOrder = 2);
-        for (var i = 0; i < 3; i++)
-            Square(Color.Grey, side: 0.5f, order: 3 + i).At(-3 + i, 3);
-        return (letter, sand);
+        Assert.Equal(kept, Cameras.SettledThings);
     }
 
     /// <summary>Faces in a row at the top, early in the drawing order, and a mascot below them that comes late.</summary>
