@@ -276,6 +276,34 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
         Exit();
     }
 
+    /// <summary>A miss on each one named, hidden where it is named with, brings it up out of its place by so much.</summary>
+    protected void AssertAMissRaises(float rise, params (string Character, string Place)[] hiders)
+    {
+        HideOnlyIn(hiders);
+        Open(id, level: 3);
+        var sought = UntilAsked();
+        while (hiders.Any(hider => hider.Character == sought.Name))
+        {
+            Find(sought);
+            sought = UntilAsked();
+        }
+
+        foreach (var (name, _) in hiders)
+        {
+            var hider = Decoys(sought).Single(body => body.Name == name);
+            var before = hider.Transform.Position.Y;
+            Tap(hider);
+            Until(() => hider.Transform.Position.Y - before > rise - 0.01f, seconds: 3);
+
+            // The next miss once the question has been asked again.
+            var missed = Heard.Count;
+            Until(() => Heard.Skip(missed).Any(path => path.Contains("/Places/")));
+            Seconds(2);
+        }
+
+        Exit();
+    }
+
     /// <summary>Each character named may hide only in the place named beside it; the others hide anywhere.</summary>
     protected static void HideOnlyIn(params (string Character, string Place)[] hiders) =>
         EditScene<HideAndSeekController>(game => game.characters.ForEach(character => character.placesAllowed.RemoveAll(place =>
