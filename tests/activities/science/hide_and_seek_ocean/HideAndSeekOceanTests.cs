@@ -12,6 +12,8 @@ public sealed class HideAndSeekOceanTests() : HideAndSeekPlaythrough("hide-and-s
         .Plays("levels 5 and 6", level: 5, seed: 1)
         .Plays("Submarine", level: 6, seed: 5);
 
+    protected override float PexoStep => 2;
+
     [Theory]
     [MemberData(nameof(Openings))]
     public void A_child_misses_is_helped_as_the_level_says_idles_and_finds_everyone(string opening) =>
