@@ -201,6 +201,8 @@ public sealed class LaundryTests : Playthrough
         }
 
         Assert.Equal(GARMENTS * 2, TimesHeard("Scene/Clothes/ClothesIn"));
+        // The door opened and shut twice in all: however many garments were taken, it only opens when it is shut.
+        Assert.Equal((2, 2), (TimesHeard("WashingMachine/DoorClose2"), TimesHeard("WashingMachine/DoorClose1")));
 
         Assert.False(Machine.interiorCollider.Enabled);
         Assert.Equal(0, Turn(0 - Machine.door.LocalAngles.Y), 0.5f);
