@@ -82,10 +82,13 @@ public sealed class FarmTests : Playthrough
             Assert.False(Game.clueObject.ActiveSelf);
         }
 
+        // Each animal taken into the machine is named as it goes in.
         foreach (var animal in Game.animalsInstances)
         {
+            var named = TimesHeard($"Instructions/Objectives/{animal.objective.name}");
             Drag(animal, Machine.bathCenter.Position, seconds: 0.8f);
             Seconds(0.8f);
+            Assert.Equal(named + 1, TimesHeard($"Instructions/Objectives/{animal.objective.name}"));
         }
 
         Until(() => Game.Phase == FarmController.Flow.Soap && Machine.soapBehaviour.draggable.enabled);
@@ -96,25 +99,54 @@ public sealed class FarmTests : Playthrough
         Seconds(0.6f);
         Assert.Equal(FarmController.Flow.Soap, Game.Phase);
         Drag(soap, Machine.bathCenter.Position, seconds: 0.8f);
+        Assert.Equal(1, TimesHeard("Other/Soap/PutSoap"));
         Until(() => Game.Phase == FarmController.Flow.Bath && Machine.bathButton.Find<Collider>()!.Enabled);
+        Assert.Equal(1, TimesHeard("Other/Bath/TurnWaterOn"));
         Tap(Machine.bathButton);
+        var washed = Clock.UnscaledTime;
         Seconds(2);
         Shot("2-mid-play");
 
-        Until(() => Game.Phase == FarmController.Flow.Dry && Machine.interiorCollider.Enabled);
+        // Three rounds of hops, each animal in turn, and then the farmer asks for them to be dried.
+        Until(() => Game.Phase == FarmController.Flow.Dry);
+        Assert.Equal(ANIMALS * 0.4f * 3, Clock.UnscaledTime - washed, 0.2f);
+        Assert.Contains(Heard, path => path.Contains("Scene/Bath/Washing"));
+        UntilHeard("Other/Dry/NowAnimalsNeedDry");
+        UntilHeard("Other/Dry/CanYouHelpDry");
+        Until(() => Machine.interiorCollider.Enabled);
+        var handedOut = 0;
         foreach (var pin in All<PinBehaviour>().OrderBy(pin => pin.Transform.Position.X))
         {
+            // Each tap on the tub hands out the next animal, in the order they were made, and each is named as it hangs.
             Press(Machine.interiorCollider.Bounds.Center);
+            var animal = Game.animalsInstances[handedOut++];
+            Assert.Same(animal.objective.wrinkledSprite, animal.spriteRenderer.Sprite);
+            Assert.All(Game.animalsInstances.Skip(handedOut), waiting => Assert.Same(waiting.objective.washSprite, waiting.spriteRenderer.Sprite));
+            var named = TimesHeard($"Instructions/Objectives/{animal.objective.name}");
             MoveTo(pin.point.Position + new Vector3(0, -1.1f), 0.8f);
             Until(() => pin.ropeBehaviour.currentPinBehaviour == pin, seconds: 3);
             Release();
             Seconds(0.8f);
+            Assert.Equal(named + 1, TimesHeard($"Instructions/Objectives/{animal.objective.name}"));
+            Assert.Same(animal.objective.drySprite, animal.spriteRenderer.Sprite);
+            Assert.False(pin.SceneObject.ActiveSelf);
         }
+
+        // The tub is empty: it takes no more taps, and the board rises.
+        Assert.False(Machine.interiorCollider.Enabled);
+        Until(() => Game.Phase == FarmController.Flow.BrushBoard);
+        Assert.Equal(5.1f, Board.backgroundSprite.Size.Y, 0.01f);
 
         for (var round = 0; round < ANIMALS; round++)
         {
             Until(() => Game.Phase == FarmController.Flow.BrushBoard && Board.currentBrushObjective is { } asked && asked.Find<Draggable>()!.enabled);
             var animal = Board.currentBrushObjective!.Find<AnimalsBehaviour>()!;
+            // The farmer names the animal asked for, last, or before "can you see it" in the top grammar.
+            var naming = Heard.Where(path => path.Contains("Instructions/")).TakeLast(Game.GetLevel() >= 5 ? 2 : 1).First();
+            Assert.Contains($"Instructions/Objectives/{animal.objective.name}", naming);
+            if (Game.GetLevel() >= 5)
+                Assert.Equal(["ItsGoingToLookAmazing", "WeShouldBrush", animal.objective.name, "CanYouSeeIt"],
+                    Heard.Where(path => path.Contains("Instructions/")).TakeLast(4).Select(System.IO.Path.GetFileNameWithoutExtension));
             if (round == 0)
             {
                 // Waiting cost a level above the lowest, so the farmer asks in the grammar of the level below.
@@ -126,6 +158,9 @@ public sealed class FarmTests : Playthrough
                 var pinned = wrong.Transform.Position;
                 Drag(wrong, Board.animalsPosition.Position);
                 UntilHeard("Incorrect/AhAh");
+                Assert.Equal("INCORRECT", Game.GetCharacter().swf.Clip.Sequence);
+                // "Not what she asked for", or he, as the farmer is.
+                UntilHeard(Game.GetCharacter().gender == CharacterBehaviour.Gender.Female ? "Incorrect/NotWhatSheAskFor" : "Incorrect/NotWhatHeAskFor");
                 Until(() => wrong.draggable.enabled);
                 Assert.True(Vector3.Distance(pinned, wrong.Transform.Position) < 0.05f);
                 Assert.Equal(Game.objectives[0].drySprite.Texture.Width, wrong.spriteRenderer.Sprite!.Texture.Width);
@@ -144,14 +179,20 @@ public sealed class FarmTests : Playthrough
                 Assert.Equal(FarmController.Flow.Brush, Game.Phase);
             }
 
+            var praised = TimesHeard("Instructions/Correct/");
             Stroke(animal, rows: 7);
+            // Clean: praise, the farmer cheers, and the animal is taken off the board.
+            Until(() => Game.GetCharacter().swf.Clip.Sequence == "CORRECT", seconds: 2);
             Until(() => Game.Phase != FarmController.Flow.Brush);
+            Assert.Equal(praised + 1, TimesHeard("Instructions/Correct/"));
+            Until(() => !animal.SceneObject.ActiveSelf);
         }
 
         Seconds(1);
         Shot("4-ending");
         var result = Result();
         Assert.True(result.Completed);
+        Assert.True(result.EndedPhaseCompleted);
         Assert.Equal((ANIMALS, 1), (result.Hits, result.Misses));
         List<string> phases = ["Intro", "Animals", "Soap", "Bath", "Dry"];
         for (var round = 0; round < ANIMALS; round++)
