@@ -51,6 +51,8 @@ public sealed class FarmTests : Playthrough
         var clueShows = waited <= 3;
         Until(() => Game.Phase == FarmController.Flow.Animals && Ready);
         Assert.Equal(ANIMALS, Game.animalsInstances.Count);
+        // The pen hops until the first animal is picked up, which answers with its sound.
+        Assert.True(Tweens.IsPlaying(FenceBasketBehaviour.JUMP_ID));
         // Without a mask the brush's effect would change nothing, so till the board the animals are drawn plainly.
         Assert.All(Game.animalsInstances, animal => Assert.Null(animal.spriteRenderer.SharedMaterial));
         Shot("1-opening");
@@ -58,6 +60,7 @@ public sealed class FarmTests : Playthrough
         // Let go over the machine's edge but never near its middle, an animal is not taken in: it falls to the grass.
         var first = Game.animalsInstances[^1];
         Drag(first, new Vector3(-1.7f, 0.2f));
+        Assert.Equal(1, TimesPlayed("Scene/Animals/PickUp"));
         Seconds(1.5f);
         Assert.True(first.Transform.Position.Y < -3);
         Assert.Null(first.Transform.Parent);
@@ -102,7 +105,11 @@ public sealed class FarmTests : Playthrough
         Assert.Equal(1, TimesHeard("Other/Soap/PutSoap"));
         Until(() => Game.Phase == FarmController.Flow.Bath && Machine.bathButton.Find<Collider>()!.Enabled);
         Assert.Equal(1, TimesHeard("Other/Bath/TurnWaterOn"));
+        // Each is washed in a place of its own in the machine.
+        Assert.Equal(ANIMALS, Game.animalsInstances.Select(animal => animal.Transform.Parent).Distinct().Count(parent => parent is not null));
+        Assert.True(Tweens.IsPlaying(BathBehaviour.BUTTON_BOUNCE_ID));
         Tap(Machine.bathButton);
+        Assert.False(Tweens.IsPlaying(BathBehaviour.BUTTON_BOUNCE_ID));
         var washed = Clock.UnscaledTime;
         Seconds(2);
         Shot("2-mid-play");
@@ -121,6 +128,7 @@ public sealed class FarmTests : Playthrough
             Press(Machine.interiorCollider.Bounds.Center);
             var animal = Game.animalsInstances[handedOut++];
             Assert.Same(animal.objective.wrinkledSprite, animal.spriteRenderer.Sprite);
+            Assert.Null(animal.Transform.Parent);
             Assert.All(Game.animalsInstances.Skip(handedOut), waiting => Assert.Same(waiting.objective.washSprite, waiting.spriteRenderer.Sprite));
             var named = TimesHeard($"Instructions/Objectives/{animal.objective.name}");
             MoveTo(pin.point.Position + new Vector3(0, -1.1f), 0.8f);
@@ -130,6 +138,9 @@ public sealed class FarmTests : Playthrough
             Assert.Equal(named + 1, TimesHeard($"Instructions/Objectives/{animal.objective.name}"));
             Assert.Same(animal.objective.drySprite, animal.spriteRenderer.Sprite);
             Assert.False(pin.SceneObject.ActiveSelf);
+            // It hangs by its own holding point from the pin's.
+            Assert.Equal(pin.point.Position.X - animal.dryOffset.X, animal.Transform.Position.X, 0.01f);
+            Assert.Equal(pin.point.Position.Y - animal.dryOffset.Y, animal.Transform.Position.Y, 0.01f);
         }
 
         // The tub is empty: it takes no more taps, and the board rises.
@@ -164,28 +175,57 @@ public sealed class FarmTests : Playthrough
                 Until(() => wrong.draggable.enabled);
                 Assert.True(Vector3.Distance(pinned, wrong.Transform.Position) < 0.05f);
                 Assert.Equal(Game.objectives[0].drySprite.Texture.Width, wrong.spriteRenderer.Sprite!.Texture.Width);
+                Assert.Equal(wrong.dryScale, wrong.Transform.LocalScale.X, 0.01f);
                 Until(() => Heard.Skip(before).Any(path => path.Contains("/Grammar")));
                 Assert.Contains(askingAgain, Heard.Skip(before).First(path => path.Contains("/Grammar")));
             }
 
-            Drag(animal, Board.animalsPosition.Position);
+            // Picking up the animal asked for cuts the farmer's "not that one" short and calms him.
+            var picked = TimesPlayed("Scene/Animals/PickUp");
+            Press(animal);
+            Assert.Null(AudioEngine.GetSequence("Incorrect"));
+            Assert.Equal("IDLE", Game.GetCharacter().swf.Clip.Sequence);
+            Assert.Equal(picked + 1, TimesPlayed("Scene/Animals/PickUp"));
+            MoveTo(Board.animalsPosition.Position, 0.4f);
+            Release();
             Until(() => Game.Phase == FarmController.Flow.Brush && Brush.draggable.enabled);
+            var rest = Brush.Transform.Position;
+            // It lies on the board at its brushing size and angle, its clean look beneath, and the others stay where they are.
+            Seconds(0.35f);
+            Assert.Equal(animal.brushScale, animal.Transform.LocalScale.X, 0.01f);
+            Assert.Equal(animal.brushAngle, Signed(animal.Transform.LocalAngles.Z), 0.5f);
+            Assert.All(Game.animalsInstances, each => Assert.False(each.draggable.enabled));
+            if (animal.cleanRenderer is { } clean)
+            {
+                Assert.True(clean.SceneObject.ActiveSelf);
+                Assert.True(clean.SortingOrder < animal.spriteRenderer.SortingOrder);
+            }
             Assert.Equal("Tandrel/Mask/Erase", animal.spriteRenderer.SharedMaterial?.Shader.EffectName);
             if (round == 0)
             {
                 // A short stroke leaves it tousled: no praise, and the brush comes back to be used again.
-                Stroke(animal, rows: 1);
+                Stroke(animal, rows: 1, released: () =>
+                {
+                    // The brush's loop stops, its touch sounds, and it goes back to its rest point.
+                    Assert.Null(AudioEngine.GetSound("BrushUpLoop"));
+                    Assert.False(Brush.particles.IsEmitting);
+                });
                 Until(() => Brush.draggable.enabled);
+                Until(() => Vector3.Distance(Brush.Transform.Position, rest) < 0.01f, seconds: 0.6f);
                 Assert.Equal(FarmController.Flow.Brush, Game.Phase);
             }
 
             var praised = TimesHeard("Instructions/Correct/");
+            var lying = animal.Transform.Position.X;
             Stroke(animal, rows: 7);
             // Clean: praise, the farmer cheers, and the animal is taken off the board.
             Until(() => Game.GetCharacter().swf.Clip.Sequence == "CORRECT", seconds: 2);
             Until(() => Game.Phase != FarmController.Flow.Brush);
             Assert.Equal(praised + 1, TimesHeard("Instructions/Correct/"));
+            // It slides off to the left.
             Until(() => !animal.SceneObject.ActiveSelf);
+            Assert.True(animal.Transform.Position.X < lying - 5, $"{animal.Transform.Position.X} {lying}");
+            Assert.True(Vector3.Distance(Brush.Transform.Position, Brush.brushEndPoint.Position) < 0.01f);
         }
 
         Seconds(1);
@@ -220,10 +260,17 @@ public sealed class FarmTests : Playthrough
         Exit();
     }
 
-    private void Stroke(AnimalsBehaviour animal, int rows)
+    private int TimesPlayed(string sound) => Heard.Count(path => path.EndsWith(sound + ".wav", StringComparison.Ordinal));
+
+    private static float Signed(float angle) => angle > 180 ? angle - 360 : angle;
+
+    /// <summary>Brushes the animal in rows; the brush is heard looping and sheds its particles while it is held, not before.</summary>
+    private void Stroke(AnimalsBehaviour animal, int rows, Action? released = null)
     {
         var grip = Brush.Transform.FindInChildren<Collider>()!.Bounds.Center - Brush.Transform.Position;
         var centre = animal.Transform.Position + grip;
+        var picked = TimesPlayed("Scene/Animals/PickUp");
+        var touched = TimesPlayed("Scene/Brush/BrushTouch");
         Press(Brush);
         for (var row = 0; row < rows; row++)
         {
@@ -232,6 +279,11 @@ public sealed class FarmTests : Playthrough
             MoveTo(centre + new Vector3(1.5f, y), 0.6f);
         }
 
+        Assert.NotNull(AudioEngine.GetSound("BrushUpLoop"));
+        Assert.True(Brush.particles.IsEmitting);
+        Assert.Equal(picked, TimesPlayed("Scene/Animals/PickUp"));
         Release();
+        Assert.Equal(touched + 1, TimesPlayed("Scene/Brush/BrushTouch"));
+        released?.Invoke();
     }
 }
