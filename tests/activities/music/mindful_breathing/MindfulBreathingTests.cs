@@ -28,6 +28,10 @@ public sealed class MindfulBreathingTests : Playthrough
         Tap(flower.Transform.Position);
         UntilHeard("Touch/Touch");
         Assert.Equal(MascotReactions.CORRECT, Game.mindfulController.mascot!.Reaction);
+        // A blooming flower takes no second touch: the finger's lifting over it is not another chime.
+        Frames(5);
+        Assert.Equal(1, TimesHeard("Touch/Touch"));
+        Assert.True(flower.particles.IsPlaying);
 
         // Idle: the hand taps a flower.
         var hand = Game.handClue.handSpriteRenderer;
