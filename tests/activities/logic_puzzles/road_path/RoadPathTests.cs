@@ -287,6 +287,39 @@ public sealed class RoadPathTests : Playthrough
     private static string Heading(Vector2Int step) =>
         PuzzlePathSearch.m_directionNames[Array.IndexOf(PuzzlePathSearch.m_pointDeltas, step)];
 
+    /// <summary>
+    /// Dovik's house performs in, loop and out, then rests for a drawn pause before the next performance, never over one.
+    /// </summary>
+    [Fact]
+    public void The_house_performs_between_pauses()
+    {
+        Open("road-path", 5, seed: 3);
+        Until(() => Game.inputSystem.IsInputEnabled(), seconds: 20);
+        var goal = Find<PuzzlePathFinalSlot>();
+        var clip = goal.anim.Clip;
+        var seen = new List<(string Sequence, float Since)>();
+        for (var end = Clock.UnscaledTime + 30; Clock.UnscaledTime < end; Frames())
+        {
+            if (seen.Count == 0 || seen[^1].Sequence != clip.Sequence)
+                seen.Add((clip.Sequence, Clock.UnscaledTime));
+        }
+
+        var steps = seen.SkipWhile(step => step.Sequence != "IN").ToList();
+        Assert.True(steps.Count >= 8, string.Join(", ", seen));
+        for (var i = 0; i + 1 < steps.Count; i++)
+        {
+            string[] cycle = ["IN", "LOOP", "OUT", "IDLE"];
+            Assert.Equal(cycle[i % 4], steps[i].Sequence);
+            var lasted = steps[i + 1].Since - steps[i].Since;
+            if (steps[i].Sequence == "IDLE")
+                Assert.InRange(lasted, goal.minTime - 0.05f, goal.maxTime + 0.05f);
+            else
+                Assert.Equal(clip.GetSequenceSeconds(steps[i].Sequence), lasted, 0.05f);
+        }
+
+        Exit();
+    }
+
     /// <summary>Follows the road as the car does, one tile of the right openings on each of its cells.</summary>
     private static bool Drives(PuzzlePathSearch search)
     {
