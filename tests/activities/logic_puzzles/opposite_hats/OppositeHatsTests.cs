@@ -47,8 +47,34 @@ public sealed class OppositeHatsTests : Playthrough
         for (var placement = 0; placement < PLACEMENTS; placement++)
         {
             var hat = RightHat();
-            Give(hat, Game.CurrentCharacter!);
+            var character = Game.CurrentCharacter!;
+            var (left, right) = (Game.LeftItem!, Game.RightItem!);
+            // Each round shows its two hats by name, left then right; each ask names the character by its side.
+            Assert.Contains(Heard, path => path.Contains($"VO_Objective_{left.Name}"));
+            Assert.Contains(Heard, path => path.Contains($"VO_Comparisons_{right.Name}"));
+            var side = character == Game.leftCharacterBehaviour ? "VO_Left_" : "VO_Right_";
+            Assert.Contains(side, Heard.Last(path => path.Contains("VO_Left_") || path.Contains("VO_Right_")));
+            var praised = TimesHeard($"VO_Correct_{character.character}");
+            Give(hat, character);
             Until(() => hat.IsUnlocked);
+            // The character who wanted it is praised by name, and the bar marks the hat.
+            Until(() => TimesHeard($"VO_Correct_{character.character}") > praised, seconds: 10);
+            var mark = Game.marker.AllInChildren<NMarkerItemSprite>().Single(item => item.Name == hat.Name);
+            Until(() => mark.spriteRenderer.Color == mark.data.discoveredColor, seconds: 5);
+            if (placement % 2 == 1)
+            {
+                // Both hats are worn: they vanish together, and the next round brings two more.
+                var vanished = TimesHeard("FX_Hats_Disappear");
+                Until(() => !left.Exists && !right.Exists, seconds: 10);
+                Assert.Equal(vanished + 1, TimesHeard("FX_Hats_Disappear"));
+            }
+            else
+            {
+                // The other hat is asked for next, for the other character.
+                Until(() => Game.CorrectItem != hat, seconds: 10);
+                Assert.Equal(hat == left ? right : left, Game.CorrectItem);
+                Assert.Equal(Other(character), Game.CurrentCharacter);
+            }
             if (placement == 0)
             {
                 Seconds(2);
