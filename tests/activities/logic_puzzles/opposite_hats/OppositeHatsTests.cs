@@ -156,12 +156,25 @@ public sealed class OppositeHatsTests : Playthrough
         for (var placement = 0; placement < PLACEMENTS; placement++)
         {
             var hat = RightHat();
+            var character = Game.CurrentCharacter!;
+            var felt = TimesHeard("FX_Drag_Feedback_In");
             Press(Centre(hat));
-            MoveTo(Game.CurrentCharacter!.itemPosition.Position + new Vector3(0, 0.8f, 0), seconds: 0.6f);
+            MoveTo(character.itemPosition.Position + new Vector3(0, 0.8f, 0), seconds: 0.6f);
             if (placement == 0)
+            {
+                // Carried over the head that wants it, the hat is felt, and its shape shows there, darker as it hovers.
+                Seconds(0.5f);
+                Assert.Equal(felt + 1, TimesHeard("FX_Drag_Feedback_In"));
+                var shape = character.silhouette.spriteRenderer;
+                Assert.True(shape.Enabled && shape.Sprite == hat.spriteRenderer.Sprite);
+                Assert.Equal(character.silhouette.hoveringAlpha, shape.Color.A, 0.02f);
+                Assert.False(Other(character).silhouette.spriteRenderer.Enabled);
                 Shot("2-dragging");
+            }
+
             Release();
             Until(() => hat.IsUnlocked);
+            Assert.False(character.silhouette.spriteRenderer.Enabled);
         }
 
         var result = Result();
