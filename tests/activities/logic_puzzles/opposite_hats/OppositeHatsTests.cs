@@ -44,6 +44,8 @@ public sealed class OppositeHatsTests : Playthrough
         // The touched hat's name shows on the pill.
         Until(() => Game.textPill.word.Text == $"{wrong.Name.ToLowerInvariant()} hat", seconds: 2);
         UntilHeard($"VO_Incorrect_{asked}");
+        // The character who waits is sorry.
+        Until(() => Game.CurrentCharacter!.characterSwfClip.Sequence == HatsCharacterBehaviour.INCORRECT, seconds: 3);
         Until(() => Game.visualClueTransform.LocalScale.X > 0.95f, seconds: 20);
         // The gesture shown, once it has grown, is the one of this age's answer.
         Until(() => !Tweens.IsPlaying(Game.visualClueTransform), seconds: 2);
@@ -68,6 +70,7 @@ public sealed class OppositeHatsTests : Playthrough
             var praised = TimesHeard($"VO_Correct_{character.character}");
             Give(hat, character);
             Until(() => hat.IsUnlocked);
+            Until(() => character.characterSwfClip.Sequence == HatsCharacterBehaviour.CORRECT, seconds: 5);
             // The character who wanted it is praised by name, and the bar marks the hat.
             Until(() => TimesHeard($"VO_Correct_{character.character}") > praised, seconds: 10);
             var mark = Game.marker.AllInChildren<NMarkerItemSprite>().Single(item => item.Name == hat.Name);
