@@ -15,6 +15,7 @@ public static class Cameras
 
     private static readonly List<SKRectI> m_damage = [];
     private static readonly ChangedParts m_changed = new();
+    private static readonly ChangedParts m_below = new();
 
     // Where the pixels of this frame may differ from the last one's, on the screen, when that is known.
     private static readonly List<SKRectI> m_mayDiffer = [];
@@ -96,7 +97,8 @@ public static class Cameras
             m_settled.Observe(same, refreshes: scroll is null && KeptDamage.HoldsSameThings(m_seen, m_shown, m_settled.Kept));
             var mayDiffer = isShowing && scroll is null && m_mayDiffer.Count > 0 ? m_mayDiffer : null;
             var isWhole = m_settled.WantsWholeFrame;
-            DrawLooked(surface, m_shown, isWhole ? null : parts, mayDiffer, isWhole ? null : scroll);
+            var below = (isWhole || parts is null) && surface.KeepsPixels ? PartsBelow(same) : null;
+            DrawLooked(surface, m_shown, isWhole ? null : parts, mayDiffer, isWhole ? null : scroll, below);
             m_shown.CopyFrom(m_seen);
             m_shown.KeepTexturesComparing();
             m_shownScrolls.Clear();
@@ -179,6 +181,29 @@ public static class Cameras
     }
 
     /// <summary>
+    /// For a frame drawn whole that changes some of the things of a kept picture, the parts in which they changed, and how many
+    /// things that picture holds: they are drawn first, bringing the picture up to date, and the frame then starts from it.
+    /// The fullest picture whose things changed in less than most of the screen; none where there is none, and the frame draws
+    /// all that changed.
+    /// </summary>
+    /// <param name="same">How many of the first things are drawn as in the frame on the screen.</param>
+    private static (ChangedParts Parts, int Things)? PartsBelow(int same)
+    {
+        var screen = new SKRectI(0, 0, Screen.Width, Screen.Height);
+        for (var things = m_settled.Kept; m_settled.Refreshes(things); things = m_settled.KeptAfter(things - 1))
+        {
+            m_damage.Clear();
+            if (!m_seen.AddDamageBefore(m_shown, things, m_damage))
+                continue;
+            m_below.Gather(m_damage, screen, m_seen, m_settled.KeptAfter(same), drawn: things);
+            if (m_below.Area <= MOST_OF_THE_SCREEN * Screen.Width * Screen.Height)
+                return (m_below, things);
+        }
+
+        return null;
+    }
+
+    /// <summary>
     /// Where the one view that moved since the frame on the screen moved by whole pixels, and the world that it shows moved
     /// with it but for a little: the parts that its pixels, moved as many, leave to be drawn again, with the pixels to move.
     /// None where no view scrolled so, or drawing the frame whole costs little more.
@@ -242,8 +267,9 @@ public static class Cameras
 
     /// <param name="mayDiffer">Where alone the pixels may differ from the last frame's, if that is known.</param>
     /// <param name="scroll">Pixels of the last frame to move first, where a view scrolled; see <see cref="Scrolled"/>.</param>
+    /// <param name="below">For a frame drawn whole, where the things of a kept picture changed; see <see cref="PartsBelow"/>.</param>
     private static void DrawLooked(ScreenSurface surface, DrawRecord record, ChangedParts? parts, IReadOnlyList<SKRectI>? mayDiffer,
-        (SKRectI From, SKPointI Shift)? scroll = null)
+        (SKRectI From, SKPointI Shift)? scroll = null, (ChangedParts Parts, int Things)? below = null)
     {
         var canvas = surface.BeginFrame(parts?.Parts, mayDiffer, scroll);
         if (canvas is null)
@@ -255,6 +281,23 @@ public static class Cameras
 
         // Each part is drawn on its own under a plain rectangular clip, which leaves every pixel inside as a whole redraw
         // would; a clip of many rectangles at once makes the drawing library smooth some outlines a little differently.
+        if (parts is null && below is var (partsBelow, things))
+        {
+            // By index: an enumerator of the list, seen as a list of any kind, would be made anew in each frame.
+            for (var i = 0; i < partsBelow.Parts.Count; i++)
+            {
+                var part = partsBelow.Parts[i];
+                canvas.Save();
+                canvas.ClipRect(part);
+                m_settled.BeginPartBelow(surface, canvas, part, things);
+                DrawLooked(canvas, 1, m_settled, letsGo: false);
+                m_settled.EndFrame();
+                canvas.Restore();
+            }
+
+            m_settled.EndPartsBelow(things);
+        }
+
         var count = parts?.Parts.Count ?? 1;
         for (var i = 0; i < count; i++)
         {

@@ -43,7 +43,8 @@ internal sealed class ChangedParts
 
     /// <summary>Gathers the parts from the boxes of what changed, within the screen.</summary>
     /// <param name="kept">How many of the record's first things are not drawn again, being kept as a picture.</param>
-    public void Gather(List<SKRectI> changes, SKRectI screen, DrawRecord record, int kept)
+    /// <param name="drawn">How many of its first things are drawn in the parts; the rest are drawn otherwise.</param>
+    public void Gather(List<SKRectI> changes, SKRectI screen, DrawRecord record, int kept, int drawn = int.MaxValue)
     {
         m_parts.Clear();
         foreach (var change in changes)
@@ -66,10 +67,10 @@ internal sealed class ChangedParts
             for (var i = 0; i < count; i++)
             {
                 var part = m_parts[i];
-                var whole = TakenInWhole(part, screen, record, kept);
+                var whole = TakenInWhole(part, screen, record, kept, drawn);
                 if (isFirst && IsSwollen(part, whole))
                 {
-                    TakeInPieces(part, screen, record, kept);
+                    TakeInPieces(part, screen, record, kept, drawn);
                     m_parts[i] = m_taken[0];
                     for (var piece = 1; piece < m_taken.Count; piece++)
                         m_parts.Add(m_taken[piece]);
@@ -99,9 +100,9 @@ internal sealed class ChangedParts
 
     private static long AreaOf(SKRectI rect) => (long)rect.Width * rect.Height;
 
-    private static SKRectI TakenInWhole(SKRectI part, SKRectI screen, DrawRecord record, int kept)
+    private static SKRectI TakenInWhole(SKRectI part, SKRectI screen, DrawRecord record, int kept, int drawn)
     {
-        record.TakeInWhole(ref part, kept);
+        record.TakeInWhole(ref part, kept, drawn);
         part.Intersect(screen);
         return part;
     }
@@ -109,7 +110,7 @@ internal sealed class ChangedParts
     private static bool IsSwollen(SKRectI part, SKRectI whole) => AreaOf(whole) > SWELLING * AreaOf(part) + MERGING_PIXELS;
 
     /// <summary>Gathers in m_taken the pieces of a part that would swell, each grown to take in whole what it reaches.</summary>
-    private void TakeInPieces(SKRectI part, SKRectI screen, DrawRecord record, int kept)
+    private void TakeInPieces(SKRectI part, SKRectI screen, DrawRecord record, int kept, int drawn)
     {
         m_pieces.Clear();
         m_taken.Clear();
@@ -118,7 +119,7 @@ internal sealed class ChangedParts
         {
             var piece = m_pieces[^1];
             m_pieces.RemoveAt(m_pieces.Count - 1);
-            var whole = TakenInWhole(piece, screen, record, kept);
+            var whole = TakenInWhole(piece, screen, record, kept, drawn);
             var isWide = piece.Width >= piece.Height;
             var length = isWide ? piece.Width : piece.Height;
             if (!IsSwollen(piece, whole) || length < 2 * SHORTEST_PIECE

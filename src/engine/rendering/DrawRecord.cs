@@ -354,6 +354,39 @@ internal sealed class DrawRecord
     }
 
     /// <summary>
+    /// Adds to <paramref name="damage"/> the pixels in which the first things of this record leave other pixels than those of
+    /// an earlier one, where both begin with the same things in the same order: what a kept picture of them differs in. False
+    /// when that cannot be told by parts, or where a later thing that changed, as a mask, reaches back among them.
+    /// </summary>
+    public bool AddDamageBefore(DrawRecord earlier, int count, List<SKRectI> damage)
+    {
+        if (IsUnknown || earlier.IsUnknown || m_items.Count < count || earlier.m_items.Count < count || m_items.Count == 0
+            || m_items[0].Things != 0 || m_items[0].Numbers != 0)
+        {
+            return false;
+        }
+
+        for (var i = count; i < Math.Max(m_items.Count, earlier.m_items.Count); i++)
+        {
+            var isSame = i < m_items.Count && i < earlier.m_items.Count && IsSameAt(i, earlier);
+            if (!isSame && ((i < m_items.Count && m_items[i].Reach < count)
+                || (i < earlier.m_items.Count && earlier.m_items[i].Reach < count)))
+            {
+                return false;
+            }
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            if (m_items[i].Thing != earlier.m_items[i].Thing)
+                return false;
+            AddChange(i, earlier, i, damage);
+        }
+
+        return true;
+    }
+
+    /// <summary>
     /// Adds to <paramref name="damage"/> the pixels that differ between the picture of this record and an earlier one, once the
     /// earlier picture's pixels in the things of one view were moved by <paramref name="shift"/>, all those that land in
     /// <paramref name="moved"/>: what stays on that view's pixels, moved by just as many of them, differs nowhere. What comes
@@ -407,7 +440,8 @@ internal sealed class DrawRecord
 
     /// <summary>Grows the parts to be redrawn until each renderer that they reach lies wholly inside, unless a clip cuts it cleanly.</summary>
     /// <param name="from">The first thing that is drawn again; those before it are copied from a kept picture.</param>
-    public void TakeInWhole(ref SKRectI parts, int from = 0) => WholeRenderers.TakeIn(this, ref parts, from);
+    /// <param name="to">The first thing after those drawn in the parts.</param>
+    public void TakeInWhole(ref SKRectI parts, int from = 0, int to = int.MaxValue) => WholeRenderers.TakeIn(this, ref parts, from, to);
 
     internal ReadOnlySpan<SKRectI> PiecesOf(int index)
     {

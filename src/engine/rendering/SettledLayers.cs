@@ -63,6 +63,7 @@ internal sealed class SettledLayers
     private SKRectI m_part;
     private int m_next;
     private int m_drawFrom;
+    private int m_drawTo = int.MaxValue;
 
     // Of the frame being drawn, how many of the first things it draws as the last frame did, where it brings the pictures
     // that hold more up to date over its parts; none otherwise. Whether one of them could not be, in some part.
@@ -78,6 +79,12 @@ internal sealed class SettledLayers
 
     /// <summary>How many things the fullest kept picture holds; none without one.</summary>
     public int Kept => m_pictures.Count == 0 ? 0 : m_pictures[^1].Kept;
+
+    /// <summary>
+    /// Whether the frame observed changes some of so many first things, which a kept picture of them holds and the frame brings
+    /// up to date.
+    /// </summary>
+    public bool Refreshes(int things) => m_fresh < things && things <= Kept;
 
     /// <summary>How many things the next frame takes from a kept picture, once it has observed <paramref name="same"/>.</summary>
     public int KeptAfter(int same)
@@ -127,7 +134,7 @@ internal sealed class SettledLayers
     /// <param name="part">The pixels of the screen that the canvas is clipped to, rows from the top.</param>
     public void BeginFrame(ScreenSurface surface, SKCanvas canvas, SKRectI part, bool isWhole)
     {
-        (m_surface, m_part, m_next, m_drawFrom, m_keepAt) = (surface, part, 0, 0, -1);
+        (m_surface, m_part, m_next, m_drawFrom, m_drawTo, m_keepAt) = (surface, part, 0, 0, int.MaxValue, -1);
 
         // Where no picture holds just what stood still over the last seconds, the frame keeps that first, and a later frame
         // the rest.
@@ -156,15 +163,62 @@ internal sealed class SettledLayers
         }
     }
 
+    /// <summary>
+    /// Starts a part of a frame that is then drawn whole from the kept picture of so many things: the part draws just those
+    /// things, from the fullest picture below what changed, and brings the pictures of no more of them up to date over it. So a
+    /// frame in which something large comes after them, as a veil that fades over the screen, draws them again only where they
+    /// changed, and starts from a picture of them all.
+    /// </summary>
+    /// <param name="part">Where those things changed, rows from the top; the caller clips the canvas to it.</param>
+    /// <param name="things">How many things a kept picture holds, of which some changed; see <see cref="Refreshes"/>.</param>
+    public void BeginPartBelow(ScreenSurface surface, SKCanvas canvas, SKRectI part, int things)
+    {
+        (m_surface, m_part, m_next, m_drawFrom, m_drawTo, m_keepAt) = (surface, part, 0, 0, things, -1);
+        var (picture, kept) = Fullest(m_fresh);
+        if (picture is null)
+            return;
+        if (!surface.Restore(picture, part))
+        {
+            canvas.Save();
+            canvas.ResetMatrix();
+            canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default, m_copy);
+            canvas.Restore();
+        }
+
+        m_drawFrom = kept;
+    }
+
+    /// <summary>
+    /// Ends the parts begun by <see cref="BeginPartBelow"/>: the pictures brought up to date over them all hold what the
+    /// frame's things leave, and the rest of the frame starts from the picture of those things, as though none of them had
+    /// changed, and brings those that hold more up to date; pictures that one of the parts could not bring up to date are let
+    /// go, and the frame draws all that changed.
+    /// </summary>
+    public void EndPartsBelow(int things)
+    {
+        if (m_isRefreshMissed)
+        {
+            while (m_pictures.Count > 0 && m_pictures[^1].Kept > m_fresh)
+                LetGoOfFullest();
+            m_letGoAt = m_observed;
+        }
+        else
+        {
+            m_fresh = things;
+        }
+
+        m_isRefreshMissed = false;
+    }
+
     /// <summary>Counts the next thing drawn; false when the kept picture already holds it.</summary>
     public bool Takes()
     {
         var index = m_next++;
         if (index == m_keepAt)
             Keep(index);
-        if (index > m_fresh)
+        if (index > m_fresh && index <= m_drawTo)
             Refresh(index);
-        return index >= m_drawFrom;
+        return index >= m_drawFrom && index < m_drawTo;
     }
 
     /// <summary>Counts things that draw nothing of their own, as masks.</summary>
@@ -179,11 +233,11 @@ internal sealed class SettledLayers
         // A list that grew shorter never reached the place to keep.
         if (m_keepAt >= 0 && m_next == m_keepAt)
             Keep(m_keepAt);
-        if (m_next > m_fresh)
+        if (m_next > m_fresh && m_next <= m_drawTo)
             Refresh(m_next);
         foreach (var (_, kept) in m_pictures)
             m_isRefreshMissed |= kept > m_fresh && kept > m_next;
-        (m_surface, m_keepAt) = (null, -1);
+        (m_surface, m_keepAt, m_drawTo) = (null, -1, int.MaxValue);
     }
 
     /// <summary>

@@ -12,9 +12,13 @@ internal static class WholeRenderers
     // Pixels kept clear around a renderer that a clip does not cut cleanly, when a part is grown to take it in.
     public const int ROOM = 4;
 
-    public static void TakeIn(DrawRecord record, ref SKRectI parts, int from)
+    /// <param name="from">The first thing drawn in the parts.</param>
+    /// <param name="to">The first thing after them.</param>
+    public static void TakeIn(DrawRecord record, ref SKRectI parts, int from, int to = int.MaxValue)
     {
-        var items = CollectionsMarshal.AsSpan(record.Items)[Math.Min(from, record.Items.Count)..];
+        var all = CollectionsMarshal.AsSpan(record.Items);
+        var first = Math.Min(from, all.Length);
+        var items = all[first..Math.Max(first, Math.Min(to, all.Length))];
         for (var grown = true; grown;)
         {
             grown = false;
@@ -29,7 +33,7 @@ internal static class WholeRenderers
                     continue;
                 }
 
-                foreach (var piece in record.PiecesOf(record.Items.Count - items.Length + i))
+                foreach (var piece in record.PiecesOf(first + i))
                 {
                     if (piece.IntersectsWith(parts))
                         grown |= TakeIn(ref parts, piece);

@@ -245,6 +245,43 @@ public sealed class KeptPictureRedrawTests : RedrawTest
         Run(20, reach: 0.3f);
     }
 
+    [Fact]
+    public void A_veil_that_fades_over_a_stroke_under_the_kept_picture_draws_the_things_below_it_again_only_where_they_changed()
+    {
+        // A letter under the sand is rubbed while a veil fades in over the whole screen, in front of a mascot that breathes:
+        // the frames are drawn whole, but the sand and what lies under it are drawn again only around the stroke, and the rest
+        // starts from the picture of them all.
+        var letter = Square(Color.Blue, side: 1, order: 1).At(-2, -2);
+        var sand = new SceneObject("Sand").Add<Ground>(ground => ground.SortingOrder = 2);
+        for (var i = 0; i < 3; i++)
+            Square(Color.Grey, side: 0.5f, order: 3 + i).At(-3 + i, 3);
+        var runner = Square(Color.Green, side: 1, order: 9);
+        var veil = Square(Color.Black, side: 20, order: 10);
+        veil.Alpha = 0.1f;
+
+        for (var i = 0; i < 60; i++)
+            ShowRunnerStep(runner);
+        var kept = Cameras.SettledThings;
+        sand.Pixels = 0;
+        ShowRunnerStep(runner);
+        Assert.True(sand.Pixels == 0, $"The kept picture of {kept} things does not hold the sand");
+
+        var (whole, drawn) = (0, 0L);
+        for (var i = 1; i <= 20; i++)
+        {
+            letter.Color = i % 2 == 0 ? Color.Blue : Color.Red;
+            veil.Alpha = 0.1f + 0.5f * i / 20;
+            sand.Pixels = 0;
+            ShowRunnerStep(runner);
+            whole += DrawnArea() == m_screen.Width * m_screen.Height ? 1 : 0;
+            drawn += sand.Pixels;
+        }
+
+        Assert.Equal(20, whole);
+        Assert.True(drawn < 20 * m_screen.Width * m_screen.Height / 10, $"The sand was drawn over {drawn} pixels");
+        Assert.Equal(kept, Cameras.SettledThings);
+    }
+
     /// <summary>Faces in a row at the top, early in the drawing order, and a mascot below them that comes late.</summary>
     private static (SpriteRenderer[] Faces, SpriteRenderer Runner) FacesUnderARunner(int count) =>
         ([.. Enumerable.Range(0, count).Select(i => Square(Color.Blue, side: 0.5f, order: 2 + i).At(-3 + 2 * i, 3))],
@@ -292,5 +329,28 @@ public sealed class KeptPictureRedrawTests : RedrawTest
         }
 
         Assert.True(Cameras.SettledThings > 3, $"{Cameras.SettledThings} things were kept");
+    }
+
+    /// <summary>A sand over the whole view, see-through, which counts the pixels of the screen over which it is drawn.</summary>
+    private sealed class Ground : Renderer
+    {
+        public long Pixels { get; set; }
+
+        public override Bounds LocalBounds => new(Vector3.Zero, new Vector3(20, 20, 0));
+
+        internal override bool IsCutCleanly => true;
+
+        internal override bool Describe(DrawRecord record) => true;
+
+        internal override void Draw(DrawContext context)
+        {
+            if (!context.Place(Transform))
+                return;
+            // Not where a whole redraw is drawn to compare.
+            var clip = context.Canvas.DeviceClipBounds;
+            clip.Intersect(new SKRectI(0, 0, Screen.Width, Screen.Height));
+            Pixels += ScreenSurface.Current?.Owns(context.Canvas) == true ? (long)clip.Width * clip.Height : 0;
+            context.Canvas.DrawRect(SKRect.Create(-10, -10, 20, 20), context.FillPaint(new Color(1, 0.9f, 0.6f, 0.5f)));
+        }
     }
 }

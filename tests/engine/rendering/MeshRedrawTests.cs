@@ -147,6 +147,29 @@ public sealed class MeshRedrawTests : RedrawTest
         Assert.False(batch.HasColours);
     }
 
+    [Fact]
+    public void A_mostly_clear_textured_mesh_that_moves_is_cut_to_its_texels_in_each_part_drawn_again()
+    {
+        // A gate: two posts and a bar over a clear middle, as a picture from a file, bent away through perspective, before a
+        // square that stays where it is.
+        var gate = new Texture(64, 64);
+        gate.SetPixels([.. Enumerable.Range(0, 64 * 64).Select(i => i % 64 < 8 || i % 64 >= 56 || i / 64 >= 56 ? Color.Red : Color.Clear)]);
+        View.Orthographic = false;
+        var bent = new Material { MainTexture = gate.Encoded() };
+        bent.SetVector("_Bend", new Vector2(0.002f, 0.004f));
+        Shader.Globals.SetFloat("Curved", 1);
+        Square(Color.Blue, side: 3).At(0, 0, 8);
+        var mesh = new SceneObject("Gate").At(0, 0, 4).Add<MeshRenderer>(renderer =>
+            (renderer.Mesh, renderer.SharedMaterial) = (Mesh.Quad(6, 6), bent));
+        for (var step = 0; step < 6; step++)
+        {
+            mesh.Transform.Position += new Vector3(0.05f, 0, -0.05f);
+            Frames();
+            Assert.True(mesh.PixelsCutTo > 0);
+            AssertShowsWholeRedraw();
+        }
+    }
+
     /// <summary>Strips side by side along z, each of one colour, in four steps of depth.</summary>
     private static Mesh Bands(params (float Left, float Right, Color Colour)[] bands)
     {

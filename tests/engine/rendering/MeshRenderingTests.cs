@@ -93,6 +93,46 @@ public class MeshRenderingTests : RenderingTest
         Assert.Equal(Color.Red, ShownAt(0, 0));
     }
 
+    [Theory]
+    [InlineData(TextureFilter.Point)]
+    [InlineData(TextureFilter.Smooth)]
+    public void A_bent_mesh_whose_picture_is_mostly_clear_is_drawn_only_where_its_texels_show(TextureFilter filter)
+    {
+        // A frame four texels wide with a dot inside, up and to the left, that ends on a cell's edge: only cells of texels round
+        // those are drawn, a texel wider, into which a smooth picture blends.
+        const int WIDTH = 256, HEIGHT = 160, RIM = 4;
+        var frame = Pixels([.. Enumerable.Range(0, HEIGHT).Select(y => new string([.. Enumerable.Range(0, WIDTH).Select(x =>
+            Math.Min(Math.Min(x, y), Math.Min(WIDTH - 1 - x, HEIGHT - 1 - y)) < RIM ? 'r'
+            : x is >= 40 and < 48 && y is >= 16 and < 24 ? 'b' : '.')]))]);
+        frame.Filter = filter;
+        View.Orthographic = false;
+        Square(Color.Green, side: 60).At(0, 0, 20);
+        var bent = new Material { MainTexture = frame };
+        bent.SetVector("_Bend", new Vector2(0.004f, 0.006f));
+        Shader.Globals.SetFloat("Curved", 1);
+        var gate = Show(Mesh.Quad(8, 5), bent).At(0.4f, 0.3f, 2);
+        gate.Transform.Angles = new Vector3(25, -30, 10);
+
+        var cut = Screenshot.Take().GetPixels();
+        MeshPainter.DrawsClearTexels = true;
+        try
+        {
+            Assert.Equal(Screenshot.Take().GetPixels(), cut);
+        }
+        finally
+        {
+            MeshPainter.DrawsClearTexels = false;
+        }
+
+        // Its frame's cells and the dot's hold about a third of the pixels that its triangles cover.
+        var cutTo = gate.PixelsCutTo;
+        bent.MainTexture = Pixels("w");
+        var covered = Screenshot.Take().GetPixels().Count(pixel => pixel != Color.Green);
+        Assert.True(cutTo < covered / 2, $"cut to {cutTo} of {covered} pixels");
+        Assert.Contains(cut, pixel => pixel.B > 0.5f && pixel.G < 0.5f);
+        Assert.Contains(cut, pixel => pixel.R > 0.5f && pixel.G < 0.5f);
+    }
+
     [Fact]
     public void Lines_follow_their_points_gradient_and_dashes()
     {

@@ -49,6 +49,32 @@ internal sealed class MeshPainter
     private readonly List<SKRegion> m_pixels = [];
     private SKRegion? m_view;
 
+    // A textured mesh whose picture is mostly clear, as a gate seen through its open middle, is drawn only over the pixels
+    // where its triangles sample texels that are not clear, a texel wider all round: the library shades every pixel of a
+    // triangle, and the rest leave the screen as it was. Found once for each build, where it lands on the canvas.
+    private const float LEAST_CLEAR_SHARE = 0.25f;
+    private (int Build, ShownTexels Texels, SKRectI View)? m_shownFor;
+    private SKRegion? m_shown;
+    private SKRegion? m_shownView;
+
+    /// <summary>Draws every pixel of a textured mesh's triangles, as the pixels to compare with: for tests.</summary>
+    internal static bool DrawsClearTexels { get; set; }
+
+    /// <summary>How many pixels of the canvas the last draw of a mostly clear textured mesh was cut to, if it was.</summary>
+    internal long? PixelsCutTo
+    {
+        get
+        {
+            if (m_shown is null)
+                return null;
+            var pixels = 0L;
+            using var rectangles = m_shown.CreateRectIterator();
+            while (rectangles.Next(out var rectangle))
+                pixels += (long)rectangle.Width * rectangle.Height;
+            return pixels;
+        }
+    }
+
     // A mesh placed on the canvas as in the frame before, as a block that stands still before a still camera, is drawn from a
     // copy of what its triangles leave on a clear canvas, laid over whole pixels: the library shades each pixel of textured,
     // lit triangles anew, at many times the cost of laying its copy, wherever a part of the screen that crosses it is drawn
@@ -109,7 +135,10 @@ internal sealed class MeshPainter
             return;
         }
 
+        var isCut = CutsToShownTexels(context);
         HeldShapes.DrawTriangles(context.Canvas, m_triangles, SKBlendMode.Modulate, paint);
+        if (isCut)
+            context.Canvas.Restore();
         if (m_fog == 0)
             return;
 
@@ -139,6 +168,10 @@ internal sealed class MeshPainter
         m_pixels.Clear();
         m_view?.Dispose();
         m_view = null;
+        m_shownFor = null;
+        m_shown?.Dispose();
+        m_shownView?.Dispose();
+        (m_shown, m_shownView) = (null, null);
     }
 
     private void ReleaseTriangles()
@@ -156,9 +189,7 @@ internal sealed class MeshPainter
     {
         var canvas = context.Canvas;
         var matrix = canvas.TotalMatrix;
-        var view = context.View;
-        var within = new SKRectI((int)MathF.Floor(view.Left), (int)MathF.Floor(view.Top), (int)MathF.Ceiling(view.Right),
-            (int)MathF.Ceiling(view.Bottom));
+        var within = WholePixels.PixelsAround(context.View);
         if (m_pixelsFor != (m_builds, matrix, within))
         {
             m_pixelsFor = (m_builds, matrix, within);
@@ -182,6 +213,141 @@ internal sealed class MeshPainter
             canvas.Restore();
         }
         return true;
+    }
+
+    /// <summary>
+    /// Clips the canvas, saved first, to the pixels where the triangles sample texels of the picture that are not clear, where
+    /// that leaves out enough of them; false, leaving the canvas as it is, otherwise.
+    /// </summary>
+    private bool CutsToShownTexels(DrawContext context)
+    {
+        if (DrawsClearTexels || m_inputs.IsFlat || m_inputs.IsSolid
+            || context.Look is not { Blend: BlendMode.Normal, IsScrolled: false, Material.Shader.Effect: null } look
+            || look.MainTexture is not { IsFromFile: true, Repeats: false } texture
+            || texture.ShownTexels is not { ClearShare: >= LEAST_CLEAR_SHARE } texels)
+        {
+            return false;
+        }
+
+        var within = WholePixels.PixelsAround(context.View);
+        if (m_shownFor != (m_builds, texels, within))
+        {
+            m_shownFor = (m_builds, texels, within);
+            (m_shownView ??= new SKRegion()).SetRect(within);
+            FindShownPixels(texels);
+        }
+
+        context.Canvas.Save();
+        context.Canvas.ClipRegion(m_shown!);
+        return true;
+    }
+
+    /// <summary>
+    /// Finds the pixels whose centres lie where a triangle samples the texels of a cell that is not clear, or a texel from it:
+    /// bilinear sampling reads the texels whose centres lie within one of the point sampled. Each triangle maps the picture
+    /// onto the canvas by the affine map that its corners make; each cell rectangle, cut to the triangle a texel wider, is
+    /// mapped by it. A triangle whose texture points fall on one line is taken whole.
+    /// </summary>
+    private void FindShownPixels(ShownTexels texels)
+    {
+        var points = m_batch.Points;
+        var uvs = m_batch.Uvs;
+        Span<Vector2> corners = stackalloc Vector2[MOST_CUT_CORNERS];
+        Span<Vector2> scratch = stackalloc Vector2[MOST_CUT_CORNERS];
+        Span<SKPoint> mapped = stackalloc SKPoint[MOST_CUT_CORNERS];
+        for (var first = 0; first + CORNERS <= points.Length; first += CORNERS)
+        {
+            var (a, b, c) = (TexelOf(uvs[first]), TexelOf(uvs[first + 1]), TexelOf(uvs[first + 2]));
+            var (ab, ac) = (b - a, c - a);
+            var across = Vector2.Cross(ab, ac);
+            if (MathF.Abs(across) < 1e-6f)
+            {
+                AddOutline([points[first], points[first + 1], points[first + 2]]);
+                continue;
+            }
+
+            var (p, pb, pc) = (points[first], points[first + 1] - points[first], points[first + 2] - points[first]);
+            var (low, high) = (Vector2.Min(a, Vector2.Min(b, c)) - Vector2.One, Vector2.Max(a, Vector2.Max(b, c)) + Vector2.One);
+            foreach (var cells in texels.Cells)
+            {
+                var box = texels.TexelsOf(cells);
+                box.Inflate(1, 1);
+                if (box.Right <= low.X || box.Left >= high.X || box.Bottom <= low.Y || box.Top >= high.Y)
+                    continue;
+
+                (corners[0], corners[1], corners[2], corners[3]) = (new(box.Left, box.Top), new(box.Right, box.Top),
+                    new(box.Right, box.Bottom), new(box.Left, box.Bottom));
+                var count = 4;
+                count = CutBeside(corners, count, scratch, a, b, c);
+                count = CutBeside(scratch, count, corners, b, c, a);
+                count = CutBeside(corners, count, scratch, c, a, b);
+                if (count < CORNERS)
+                    continue;
+                for (var i = 0; i < count; i++)
+                {
+                    var offset = scratch[i] - a;
+                    var (s, t) = (Vector2.Cross(offset, ac) / across, Vector2.Cross(ab, offset) / across);
+                    mapped[i] = new SKPoint(p.X + pb.X * s + pc.X * t, p.Y + pb.Y * s + pc.Y * t);
+                }
+                AddOutline(mapped[..count]);
+            }
+        }
+
+        var outline = HeldShapes.TakeOutline(m_outlineBuilder);
+        HeldShapes.SetToPixels(m_shown ??= new SKRegion(), outline, m_shownView!);
+        HeldShapes.LetGoOfOutline(ref outline);
+
+        Vector2 TexelOf(SKPoint uv) => new(uv.X * texels.Width, (1 - uv.Y) * texels.Height);
+    }
+
+    // A rectangle cut by the three sides of a triangle has seven corners at most.
+    private const int MOST_CUT_CORNERS = 8;
+
+    /// <summary>
+    /// Cuts a convex outline to the side of the line from one corner of a triangle to the next on which the third lies, moved
+    /// a texel outwards; gives how many corners it then has.
+    /// </summary>
+    private static int CutBeside(ReadOnlySpan<Vector2> corners, int count, Span<Vector2> cut, Vector2 from, Vector2 to,
+        Vector2 third)
+    {
+        var along = to - from;
+        var outwards = along.Perpendicular.Normalized;
+        if (Vector2.Dot(third - from, outwards) > 0)
+            outwards = -outwards;
+        var limit = Vector2.Dot(from, outwards) + 1;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var (here, next) = (corners[i], corners[(i + 1) % count]);
+            var (hereBeyond, nextBeyond) = (Vector2.Dot(here, outwards) - limit, Vector2.Dot(next, outwards) - limit);
+            if (hereBeyond <= 0)
+                cut[kept++] = here;
+            if ((hereBeyond <= 0) != (nextBeyond <= 0))
+                cut[kept++] = here + (next - here) * (hereBeyond / (hereBeyond - nextBeyond));
+        }
+
+        return kept;
+    }
+
+    /// <summary>Adds a convex outline, turned one way round whichever way its corners run, so that overlaps add up.</summary>
+    private void AddOutline(ReadOnlySpan<SKPoint> corners)
+    {
+        var area = 0f;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var (from, to) = (corners[i], corners[(i + 1) % corners.Length]);
+            area += from.X * to.Y - to.X * from.Y;
+        }
+
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var corner = corners[area >= 0 ? i : corners.Length - 1 - i];
+            if (i == 0)
+                m_outlineBuilder.MoveTo(corner);
+            else
+                m_outlineBuilder.LineTo(corner);
+        }
+        m_outlineBuilder.Close();
     }
 
     private bool ColoursOverlap()

@@ -16,6 +16,9 @@ public sealed class MeshRenderer : Renderer
     private const int ROUNDING_BITS = 16;
 
     private MeshPainter? m_painter;
+
+    /// <summary>How many pixels its last draw was cut to where its picture is mostly clear, if it was.</summary>
+    internal long? PixelsCutTo => m_painter?.PixelsCutTo;
     private MeshBands? m_bands;
 
     // The step of its turn when it was last placed on a canvas, in radians; none where its turn is not rounded.

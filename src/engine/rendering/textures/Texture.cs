@@ -31,6 +31,7 @@ public class Texture : Asset, IChecksItself
     private byte[]? m_readBack;
     private SKData? m_memory;
     private (int Version, SKColor? Colour) m_oneColour = (-1, null);
+    private (int Version, ShownTexels? Texels) m_shownTexels = (-1, null);
 
     /// <summary>A transparent texture.</summary>
     public Texture(int width, int height) => (Width, Height) = (Math.Clamp(width, 1, MAX_SIDE), Math.Clamp(height, 1, MAX_SIDE));
@@ -75,6 +76,17 @@ public class Texture : Asset, IChecksItself
             if (m_oneColour.Version != Version)
                 m_oneColour = (Version, FindOneColour());
             return m_oneColour.Colour;
+        }
+    }
+
+    /// <summary>Where its texels are not clear, in cells; none where its pixels cannot be read, as on the graphics card.</summary>
+    internal ShownTexels? ShownTexels
+    {
+        get
+        {
+            if (m_shownTexels.Version != Version)
+                m_shownTexels = (Version, Image is { } image ? ShownTexels.Of(image) : null);
+            return m_shownTexels.Texels;
         }
     }
 

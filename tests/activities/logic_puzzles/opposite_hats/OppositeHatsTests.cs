@@ -31,13 +31,26 @@ public sealed class OppositeHatsTests : Playthrough
         Seconds(1);
         Shot("1-opening");
 
+        // The music, and a welcome that tells how to answer at this age.
+        Assert.Equal(1, TimesHeard("MX_HatsGame"));
+        Assert.Equal(1, TimesHeard(taps ? "VO_Intro_Tap_" : "VO_Intro_Drag_"));
+        Assert.Equal(0, TimesHeard(taps ? "VO_Intro_Drag_" : "VO_Intro_Tap_"));
+
         // What is said is of the hat asked for: its name in the instruction, and again after a wrong one.
         var asked = RightHat().Name;
         Assert.True(TimesHeard($"VO_Instruction_Objective_{asked}") > 0, $"the instruction did not name the {asked} hat");
         var wrong = WrongHat();
         Give(wrong, Game.CurrentCharacter!);
+        // The touched hat's name shows on the pill.
+        Until(() => Game.textPill.word.Text == $"{wrong.Name.ToLowerInvariant()} hat", seconds: 2);
         UntilHeard($"VO_Incorrect_{asked}");
+        // The character who waits is sorry.
+        Until(() => Game.CurrentCharacter!.characterSwfClip.Sequence == HatsCharacterBehaviour.INCORRECT, seconds: 3);
         Until(() => Game.visualClueTransform.LocalScale.X > 0.95f, seconds: 20);
+        // The gesture shown, once it has grown, is the one of this age's answer.
+        Until(() => !Tweens.IsPlaying(Game.visualClueTransform), seconds: 2);
+        Frames(2);
+        Assert.Equal(taps ? "TAP" : "DRAG", Game.visualClueSwfClipController.Clip.Sequence);
         Seconds(0.5f);
         Shot("3-hint");
         Until(() => Game.handClue.handRenderer.Enabled, seconds: 20);
@@ -47,8 +60,35 @@ public sealed class OppositeHatsTests : Playthrough
         for (var placement = 0; placement < PLACEMENTS; placement++)
         {
             var hat = RightHat();
-            Give(hat, Game.CurrentCharacter!);
+            var character = Game.CurrentCharacter!;
+            var (left, right) = (Game.LeftItem!, Game.RightItem!);
+            // Each round shows its two hats by name, left then right; each ask names the character by its side.
+            Assert.Contains(Heard, path => path.Contains($"VO_Objective_{left.Name}"));
+            Assert.Contains(Heard, path => path.Contains($"VO_Comparisons_{right.Name}"));
+            var side = character == Game.leftCharacterBehaviour ? "VO_Left_" : "VO_Right_";
+            Assert.Contains(side, Heard.Last(path => path.Contains("VO_Left_") || path.Contains("VO_Right_")));
+            var praised = TimesHeard($"VO_Correct_{character.character}");
+            Give(hat, character);
             Until(() => hat.IsUnlocked);
+            Until(() => character.characterSwfClip.Sequence == HatsCharacterBehaviour.CORRECT, seconds: 5);
+            // The character who wanted it is praised by name, and the bar marks the hat.
+            Until(() => TimesHeard($"VO_Correct_{character.character}") > praised, seconds: 10);
+            var mark = Game.marker.AllInChildren<NMarkerItemSprite>().Single(item => item.Name == hat.Name);
+            Until(() => mark.spriteRenderer.Color == mark.data.discoveredColor, seconds: 5);
+            if (placement % 2 == 1)
+            {
+                // Both hats are worn: they vanish together, and the next round brings two more.
+                var vanished = TimesHeard("FX_Hats_Disappear");
+                Until(() => !left.Exists && !right.Exists, seconds: 10);
+                Assert.Equal(vanished + 1, TimesHeard("FX_Hats_Disappear"));
+            }
+            else
+            {
+                // The other hat is asked for next, for the other character.
+                Until(() => Game.CorrectItem != hat, seconds: 10);
+                Assert.Equal(hat == left ? right : left, Game.CorrectItem);
+                Assert.Equal(Other(character), Game.CurrentCharacter);
+            }
             if (placement == 0)
             {
                 Seconds(2);
@@ -62,11 +102,23 @@ public sealed class OppositeHatsTests : Playthrough
             }
         }
 
+        // A pause, a farewell, then the reward: sparkles and both characters' last dance, and five seconds later the end.
+        Until(() => Game.m_flowController.GetCurrentFlow() == HatsGameController.Flow.Final, seconds: 15);
+        var final = Clock.UnscaledTime;
+        UntilHeard("VO_Outro_", seconds: 10);
+        Assert.True(Clock.UnscaledTime - final > 1.45f);
         UntilHeard("FX_Reward_End", seconds: 30);
+        var rewarded = Clock.UnscaledTime;
+        Assert.True(Game.finalParticleSystem.IsPlaying);
+        Assert.All(All<HatsCharacterBehaviour>(),
+            character => Assert.Equal(HatsCharacterBehaviour.END, character.characterSwfClip.Sequence));
         Seconds(1.2f);
         Shot("4-ending");
 
         var result = Result();
+        Assert.True(Clock.UnscaledTime - rewarded > 4.9f);
+        Assert.True(result.EndedPhaseCompleted);
+        Assert.True(result.Clues(ClueType.Voice) >= 1);
         Assert.Equal((true, PLACEMENTS, 1), (result.Completed, result.Hits, result.Misses));
         Assert.Equal((PLACEMENTS, 1), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
         Assert.True(result.Clues(ClueType.Hand) >= 1 && result.Clues(ClueType.Helper) >= 1);
@@ -107,17 +159,63 @@ public sealed class OppositeHatsTests : Playthrough
         for (var placement = 0; placement < PLACEMENTS; placement++)
         {
             var hat = RightHat();
+            var character = Game.CurrentCharacter!;
+            var felt = TimesHeard("FX_Drag_Feedback_In");
             Press(Centre(hat));
-            MoveTo(Game.CurrentCharacter!.itemPosition.Position + new Vector3(0, 0.8f, 0), seconds: 0.6f);
+            MoveTo(character.itemPosition.Position + new Vector3(0, 0.8f, 0), seconds: 0.6f);
             if (placement == 0)
+            {
+                // Carried over the head that wants it, the hat is felt, and its shape shows there, darker as it hovers.
+                Seconds(0.5f);
+                Assert.Equal(felt + 1, TimesHeard("FX_Drag_Feedback_In"));
+                var shape = character.silhouette.spriteRenderer;
+                Assert.True(shape.Enabled && shape.Sprite == hat.spriteRenderer.Sprite);
+                Assert.Equal(character.silhouette.hoveringAlpha, shape.Color.A, 0.02f);
+                Assert.False(Other(character).silhouette.spriteRenderer.Enabled);
                 Shot("2-dragging");
+            }
+
             Release();
             Until(() => hat.IsUnlocked);
+            Assert.False(character.silhouette.spriteRenderer.Enabled);
         }
 
         var result = Result();
         Assert.Equal((true, PLACEMENTS, 1), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(2, result.Inputs(InputResult.Wrong));
+        // The wrong hat on the head that waits counts as a wrong hat; the right hat on the other head, as a wrong head.
+        Assert.Equal((1, 1), (result.Inputs(InputResult.Wrong, "WrongItem"), result.Inputs(InputResult.Wrong, "WrongCharacter")));
+    }
+
+    /// <summary>
+    /// A touched character shows, over the one who waits for a hat, a bubble with that hat, and the instruction is said
+    /// again; touched again while the bubble is up, nothing more; the bubble goes after its while.
+    /// </summary>
+    [Theory]
+    [InlineData(3, "VO_Tap_")]
+    [InlineData(7, "VO_Drag_")]
+    public void A_touched_character_shows_which_hat_is_wanted_and_by_whom(int age, string instruction)
+    {
+        Open("opposite-hats", age, seed: 5);
+        RightHat();
+        var waiting = Game.CurrentCharacter!;
+        var onTheLeft = waiting == Game.leftCharacterBehaviour;
+        var (bubble, icon) = onTheLeft ? (Game.leftBalloon, Game.leftIcon) : (Game.rightBalloon, Game.rightIcon);
+        var elsewhere = onTheLeft ? Game.rightBalloon : Game.leftBalloon;
+        var said = TimesHeard(instruction);
+        Tap(Other(waiting).characterSwfClip);
+        Assert.Equal(HatsCharacterBehaviour.TOUCH, Other(waiting).characterSwfClip.Sequence);
+        Assert.Equal(said + 1, TimesHeard(instruction));
+        Seconds(1.2f);
+        Assert.Equal(1, bubble.LocalScale.X, 0.02f);
+        Assert.Equal(0, elsewhere.LocalScale.X, 0.01f);
+        Assert.Equal(Game.GetObjective(Game.CurrentObjective!.name)!.markerSprite, icon.Sprite);
+
+        Until(() => Other(waiting).characterSwfClip.Sequence == HatsCharacterBehaviour.IDLE, seconds: 5);
+        Tap(Other(waiting).characterSwfClip);
+        Assert.Equal(said + 1, TimesHeard(instruction));
+        Until(() => bubble.LocalScale.X < 0.01f, seconds: 6);
+        Assert.Equal(1, Exit().Clues(ClueType.PopUp));
     }
 
     [Fact]

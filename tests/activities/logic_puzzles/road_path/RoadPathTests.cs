@@ -27,13 +27,16 @@ public sealed class RoadPathTests : Playthrough
         int width, int height, int least, int turns, int most)
     {
         var cells = (from x in Enumerable.Range(0, width) from y in Enumerable.Range(0, height) select new Vector2Int(x, y)).ToList();
-        var accepted = 0;
+        var (accepted, justShort) = (0, 0);
         for (var seed = 0; seed < SEEDS; seed++)
         {
             Chance.Seed(seed);
             var search = new PuzzlePathSearch(cells) { minDistancePath = least, minDirectionChangeTimes = turns, maxObstacles = most };
             Assert.True(search.GenerateDrivable(10), $"seed {seed}: no road");
             Assert.InRange(search.Obstacles.Count, 1, most);
+            Assert.Equal(search.Obstacles.Count, search.Obstacles.Distinct().Count());
+            if (search.Road.Count == least && PuzzlePathSearch.Turns(search.Start, search.Road) > turns)
+                justShort++;
             Assert.True(search.Road.Count >= 2, $"seed {seed}: a road of {search.Road.Count}, too short for the first tile");
             Assert.True(Drives(search), $"seed {seed}: the road does not lead from the start to the goal");
             if (search.Road.Count > least && PuzzlePathSearch.Turns(search.Start, search.Road) > turns)
@@ -42,7 +45,11 @@ public sealed class RoadPathTests : Playthrough
 
         // A board that can hold such a road mostly gets one; one that cannot falls back to the longest road found.
         if (width * height >= 20)
+        {
             Assert.True(accepted > SEEDS / 2, $"only {accepted} of {SEEDS} boards meet the rule");
+            // A road of just the least length is not long enough: it stands only where no search did better.
+            Assert.True(justShort < SEEDS / 20, $"{justShort} of {SEEDS} boards end on a road of just {least} cells");
+        }
         else
             Assert.Equal(0, accepted);
     }
@@ -59,6 +66,11 @@ public sealed class RoadPathTests : Playthrough
 
         search.Lay(new Vector2Int(0, 0), new Vector2Int(2, 0), [new Vector2Int(1, 0)]);
         Assert.Empty(search.Road);
+
+        // A turn is each change of heading along the road, the first step out of the start included.
+        Assert.Equal(0, PuzzlePathSearch.Turns(new Vector2Int(1, 1), [new(2, 1), new(3, 1)]));
+        Assert.Equal(1, PuzzlePathSearch.Turns(new Vector2Int(2, 1), [new(2, 2), new(2, 3), new(3, 3)]));
+        Assert.Equal(2, PuzzlePathSearch.Turns(new Vector2Int(3, 2), [new(3, 1), new(2, 1), new(2, 0)]));
         search.Lay(new Vector2Int(0, 0), new Vector2Int(0, 1), [new Vector2Int(2, 0)]);
         Assert.Empty(search.Road);
     }
@@ -87,9 +99,22 @@ public sealed class RoadPathTests : Playthrough
         Assert.Equal((width, height), (Game.objectGrid.width, Game.objectGrid.height));
         var road = Game.Road.ToList();
         Assert.True(road.Count >= 2);
+        AssertBoardLaid(road);
 
-        // The tutorial laid the first tile by itself.
+        // The intro's music gives way to the game's, the instruction is said, and the car waits facing the road.
+        Assert.Equal(1, TimesHeard("MX_PuzzlePath_Intro"));
+        Assert.Null(AudioEngine.GetSound("IntroMusic"));
+        Assert.NotNull(AudioEngine.GetSound("BackgroundMusic"));
+        Assert.Equal(1, TimesHeard("VO_Instruction_01"));
+        Assert.False(Game.introGO.ActiveInHierarchy);
+        Assert.True(Game.gameGO.ActiveInHierarchy);
+        Assert.Equal(0, Game.fade.Color.A, 0.01f);
+        Assert.Equal($"IDLE_{Heading(road[0] - Game.StartPos)}", Game.playerAnim.Clip.Sequence);
+
+        // The tutorial laid the first tile by itself, silently.
         Assert.NotNull(SlotAt(road[0]).placedPiece);
+        Assert.Equal(0, TimesHeard("FX_Piece_Place"));
+        Assert.True(SlotAt(road[0]).placedPiece!.slotObject.ActiveSelf && !SlotAt(road[0]).placedPiece!.pieceObject.ActiveSelf);
         Seconds(0.5f);
         Shot("1-opening");
         AssertScreenHolds("Goal(Clone)/House", "Play/Car");
@@ -108,6 +133,7 @@ public sealed class RoadPathTests : Playthrough
         Seconds(0.8f);
         Assert.False(stray.Exists);
         Assert.Equal(6, TrayPieces().Count);
+        Assert.Equal(1, TimesHeard("FX_Piece_Return"));
 
         // A tile that does not join the first one: the car drives onto the first tile, stops there, and the child is told
         // to go on building.
@@ -116,13 +142,46 @@ public sealed class RoadPathTests : Playthrough
         Drag(wrong, SlotAt(road[1]).Transform.Position, seconds: 0.5f);
         Seconds(0.5f);
         Assert.Equal(wrong, SlotAt(road[1]).placedPiece);
+        Assert.Equal(1, TimesHeard("FX_Piece_Place"));
+        Assert.True(wrong.slotObject.ActiveSelf && !wrong.pieceObject.ActiveSelf);
+
+        // Taken up again, a laid tile leaves its cell and shows as a tile; the cell it is carried over lights up, and the
+        // cell it is let go on takes it back, with no copy left in the tray.
+        var cell1 = SlotAt(road[1]);
+        Press(cell1.Transform.Position);
+        MoveTo(cell1.Transform.Position + new Vector3(0.3f, 0, 0), seconds: 0.2f);
+        Frames(2);
+        Assert.Null(cell1.placedPiece);
+        Assert.True(wrong.pieceObject.ActiveSelf && !wrong.slotObject.ActiveSelf);
+        Assert.True(cell1.highlight.ActiveSelf);
+        MoveTo(new Vector3(-1.6f, 4.4f, 0), seconds: 0.3f);
+        Frames(2);
+        Assert.False(cell1.highlight.ActiveSelf);
+        MoveTo(cell1.Transform.Position, seconds: 0.3f);
+        Frames(2);
+        Release();
+        Seconds(0.5f);
+        Assert.Equal(wrong, cell1.placedPiece);
+        Assert.True(wrong.slotObject.ActiveSelf && !wrong.pieceObject.ActiveSelf);
+        Assert.False(cell1.highlight.ActiveSelf);
+        Assert.Equal(6, TrayPieces().Count);
+
+        // The drive takes no touches; the car stops short, is sorry, and goes back after two seconds.
         Tap(Game.FinalObject);
+        Assert.False(Game.inputSystem.IsInputEnabled());
+        Assert.Equal(1, TimesHeard("FX_Character_Loop"));
+        Assert.Equal(Heading(road[0] - Game.StartPos), Game.playerAnim.Clip.Sequence);
         UntilHeard("FX_Character_Stop", seconds: 8);
+        var stopped = Clock.UnscaledTime;
         Assert.Equal(SlotAt(road[0]).Transform.Position.XY, Game.player.Position.XY);
+        Assert.StartsWith("STOP_", Game.playerAnim.Clip.Sequence);
+        Assert.Equal(MascotReactions.INCORRECT, Dovik().Reaction);
         UntilHeard("VO_NeedPath_0", seconds: 8);
+        Assert.True(Clock.UnscaledTime - stopped > 1.95f);
         UntilHeard("VO_TryAgain", seconds: 8);
         Until(() => Game.inputSystem.IsInputEnabled(), seconds: 6);
         Assert.Equal(Game.StartObject.Transform.Position.XY, Game.player.Position.XY);
+        Assert.Equal($"IDLE_{Heading(road[0] - Game.StartPos)}", Game.playerAnim.Clip.Sequence);
 
         // The right tile replaces the wrong one.
         for (var i = 1; i < road.Count; i++)
@@ -140,6 +199,13 @@ public sealed class RoadPathTests : Playthrough
                 Shot("2-mid-play");
                 AssertScreenHolds("Goal(Clone)/House", "Play/Car");
             }
+
+            // A road of two tiles or more, unfinished: the hints still take turns.
+            if (i == 1 && road.Count > 2)
+            {
+                UntilHeard("VO_Timeout_01", seconds: 12);
+                UntilHeard("VO_Timeout_02", seconds: 12);
+            }
         }
 
         // With the road finished, the idle hint taps the house.
@@ -148,19 +214,110 @@ public sealed class RoadPathTests : Playthrough
         Until(() => Vector2.Distance(hand.Position.XY, Game.FinalObject.Transform.Position.XY) < 0.05f, seconds: 3);
         Seconds(2);
 
+        // The car drives into the house, drawn over it when it comes from below; the house celebrates, then Dovik cheers.
+        var order = Game.playerSorting.SortingOrder;
+        var goal = Find<PuzzlePathFinalSlot>();
         Tap(Game.FinalObject);
-        UntilHeard("VO_Reward_01", seconds: 10 + road.Count);
+        Until(() => goal.anim.Clip.Sequence == "WIN", seconds: 10 + road.Count);
+        Assert.Equal(Game.FinalPos - road[^1] == new Vector2Int(0, -1) ? 8 : order, Game.playerSorting.SortingOrder);
+        var won = Clock.UnscaledTime;
+        UntilHeard("VO_Reward_01", seconds: 10);
+        Assert.True(Clock.UnscaledTime - won >= goal.anim.Clip.GetSequenceSeconds("WIN"));
+        Assert.Equal(MascotReactions.WIN, Dovik().Reaction);
+        Assert.True(Game.outroParticles.IsPlaying);
+        Assert.Equal(1, TimesHeard("FX_FinalParticles"));
+        Assert.Null(AudioEngine.GetSound("BackgroundMusic"));
+        Assert.Null(AudioEngine.GetSound("Vehicle"));
+        var rewarded = Clock.UnscaledTime;
         Seconds(0.6f);
         Shot("4-ending");
         Until(() => Game.outroGO.ActiveInHierarchy, seconds: 12);
+        Assert.True(Clock.UnscaledTime - rewarded > 3.1f);
+        Assert.False(Game.gameGO.ActiveInHierarchy);
         Seconds(1);
         Shot("5-outro");
         UntilHeard("MX_PuzzlePath_Outro", seconds: 12);
+        var outro = Clock.UnscaledTime;
         var result = Result();
+        Assert.True(Clock.UnscaledTime - outro > 1);
         Assert.True(result.Completed);
+        Assert.True(result.EndedPhaseCompleted);
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.True(result.Clues(ClueType.Hand) >= 1);
+        Assert.True(result.Clues(ClueType.Voice) >= 3);
         Assert.Equal(["road"], result.Words);
+        // Every drag of a tile, every drop, and both taps on the house are recorded.
+        Assert.Equal((2 * road.Count + 4, 1, 2), (result.Inputs(InputResult.Valid, "Piece"),
+            result.Inputs(InputResult.Canceled, "Piece"), result.Inputs(InputResult.Valid, "Goal")));
+    }
+
+    /// <summary>
+    /// The start, the goal and the obstacles stand in their cells, the start piece along the road's first step; the cells to
+    /// build on are the others; no cell shares its ground with the one beside or above it.
+    /// </summary>
+    private static void AssertBoardLaid(List<Vector2Int> road)
+    {
+        var grid = Game.objectGrid;
+        Assert.Equal(Game.StartObject, grid.GetObject(Game.StartPos));
+        Assert.Equal(Game.FinalObject, grid.GetObject(Game.FinalPos));
+        var first = road[0] - Game.StartPos;
+        var template = first.Y == 0 ? Game.startSlotHorizontal : Game.startSlotVertical;
+        Assert.StartsWith(template.Name, Game.StartObject.Name);
+        Assert.NotEmpty(Game.ObstaclesPos);
+        Assert.All(Game.ObstaclesPos, cell => Assert.Null(grid.GetObject(cell)!.Find<PuzzlePathSlot>()));
+        Assert.Equal(grid.width * grid.height - 2 - Game.ObstaclesPos.Count, Game.Slots.Count);
+        for (var x = 0; x < grid.width; x++)
+        {
+            for (var y = 0; y < grid.height; y++)
+            {
+                if (SlotOrNone(new(x, y)) is not { } slot)
+                    continue;
+                if (SlotOrNone(new(x - 1, y)) is { } left)
+                    Assert.NotEqual(left.spriteRenderer.Sprite, slot.spriteRenderer.Sprite);
+                if (SlotOrNone(new(x, y - 1)) is { } above)
+                    Assert.NotEqual(above.spriteRenderer.Sprite, slot.spriteRenderer.Sprite);
+            }
+        }
+
+        static PuzzlePathSlot? SlotOrNone(Vector2Int cell) => Game.objectGrid.GetObject(cell)?.Find<PuzzlePathSlot>();
+    }
+
+    private static MascotReactions Dovik() => Find<PuzzlePathFinalSlot>().SceneObject.FindInChildren<MascotReactions>()!;
+
+    private static string Heading(Vector2Int step) =>
+        PuzzlePathSearch.m_directionNames[Array.IndexOf(PuzzlePathSearch.m_pointDeltas, step)];
+
+    /// <summary>
+    /// Dovik's house performs in, loop and out, then rests for a drawn pause before the next performance, never over one.
+    /// </summary>
+    [Fact]
+    public void The_house_performs_between_pauses()
+    {
+        Open("road-path", 5, seed: 3);
+        Until(() => Game.inputSystem.IsInputEnabled(), seconds: 20);
+        var goal = Find<PuzzlePathFinalSlot>();
+        var clip = goal.anim.Clip;
+        var seen = new List<(string Sequence, float Since)>();
+        for (var end = Clock.UnscaledTime + 30; Clock.UnscaledTime < end; Frames())
+        {
+            if (seen.Count == 0 || seen[^1].Sequence != clip.Sequence)
+                seen.Add((clip.Sequence, Clock.UnscaledTime));
+        }
+
+        var steps = seen.SkipWhile(step => step.Sequence != "IN").ToList();
+        Assert.True(steps.Count >= 8, string.Join(", ", seen));
+        for (var i = 0; i + 1 < steps.Count; i++)
+        {
+            string[] cycle = ["IN", "LOOP", "OUT", "IDLE"];
+            Assert.Equal(cycle[i % 4], steps[i].Sequence);
+            var lasted = steps[i + 1].Since - steps[i].Since;
+            if (steps[i].Sequence == "IDLE")
+                Assert.InRange(lasted, goal.minTime - 0.05f, goal.maxTime + 0.05f);
+            else
+                Assert.Equal(clip.GetSequenceSeconds(steps[i].Sequence), lasted, 0.05f);
+        }
+
+        Exit();
     }
 
     /// <summary>Follows the road as the car does, one tile of the right openings on each of its cells.</summary>

@@ -265,6 +265,21 @@ public sealed class RopePuzzleTests : Playthrough
     }
 
     [Fact]
+    public void Chance_draws_which_pieces_come_first()
+    {
+        var firsts = new HashSet<string>();
+        foreach (var seed in new[] { 1, 2, 3, 4 })
+        {
+            Open(ID, 5, seed: seed);
+            UntilRoundHangs();
+            firsts.Add(string.Join(",", Hanging.Select(piece => piece.Name).Order()));
+            Exit();
+        }
+
+        Assert.True(firsts.Count > 1, "every run hung the same pieces first");
+    }
+
+    [Fact]
     public void A_replay_after_a_short_last_round_hangs_three_pieces_again_and_leaves_nothing_behind()
     {
         Open(ID, 5);

@@ -85,6 +85,7 @@ public sealed class CollectTests : Playthrough
         var reward = Clock.UnscaledTime;
         Assert.True(reward - outro > 1, $"The reward came {reward - outro} s after the goodbye began");
         Assert.Equal(taps ? 0 : rounds, Marked);
+        Assert.Equal(taps ? 0 : rounds, Heard.Count(sound => sound == "Star"));
         Seconds(1.5f);
         Assert.True(Game.m_finalParticles.IsPlaying);
         Shot("4-ending");
@@ -187,9 +188,13 @@ public sealed class CollectTests : Playthrough
         Assert.Empty(AudioSystem.GetVoicesPlaying());
         Assert.Equal(CollectCharacter.OPEN_MOUTH, Mascot);
         Assert.Equal(1, Said("FX_PickUp"));
-        Seconds(6);
+        for (var frame = 0; frame < 6 / Clock.FRAME; frame++)
+        {
+            Frames();
+            Assert.False(Game.handClue.handRenderer.Enabled, "A hint came while a thing was held");
+        }
+
         Assert.Equal(1, TimesHeard("VO_Timeout_Drag"));
-        Assert.False(Game.handClue.handRenderer.Enabled);
 
         // Dropped away from the mouth, the thing stays; the character waits again, and so does the next hint.
         Release();

@@ -159,8 +159,8 @@ public sealed class SortBridges3DTests() : BridgePlaythrough("sort-bridges-3d")
         var column = Board.GetColumnPieces(Assert.Single(overlaid.Select(piece => piece.Slot.Column).Distinct()))
             .Cast<SortBridges3DPiece>().ToList();
         Assert.Equal(column, overlaid.OrderBy(piece => piece.Slot.Row));
-        var overlay = Assert.Single(column.SelectMany(piece => new[] { piece.meshRenderer.SharedMaterial, piece.face.Clip.SharedMaterial })
-            .Distinct());
+        var overlay = Assert.Single(column
+            .SelectMany(piece => new[] { piece.meshRenderer.SharedMaterial, piece.face.Clip.SharedMaterial }).Distinct());
         Assert.Same(before[column[0]].Item1!.MainTexture, overlay!.MainTexture);
         var orders = column.Select(piece => piece.meshRenderer.SortingOrder).Append(game.transparencyQuad.SortingOrder).ToList();
         Assert.Equal(orders.OrderDescending().Distinct(), orders);

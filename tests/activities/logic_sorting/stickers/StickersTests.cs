@@ -1,3 +1,4 @@
+using System.IO;
 using Quorvane.Tandrel.Activities.Templates.Stickers;
 
 namespace Tandrel.Tests;
@@ -50,22 +51,94 @@ public sealed class StickersTests : Playthrough
 
     private void Play(Variety rules, string rule)
     {
+        List<string> sceneOrder = [];
+        EditScene<StickerController>(game => sceneOrder = game.objectives.ConvertAll(objective => objective.name));
         Open(rules, rule);
+        OpensOnTheWholePictureThenPeelsTheStickersOffToThePanel(sceneOrder);
         if (rule == TAPS)
             PlacesStickersByTappingAndCanHearAPlacedOneAgain();
         else if (rule == VETERAN)
-            CanPlaceOnlyTheStickerAskedForAndAMissCountsAgainstThat();
+            CanPlaceOnlyTheStickerAskedForAndAMissCountsAgainstThat(sceneOrder);
         else
             MissesWaitsForAHintAndDragsEveryStickerHome();
+    }
+
+    /// <summary>The stickers are dealt to the panel's slots at random, once the intro has been said.</summary>
+    private void OpensOnTheWholePictureThenPeelsTheStickersOffToThePanel(List<string> sceneOrder)
+    {
+        var game = Find<StickerController>();
+        Assert.All(All<StickerIcon>(), icon =>
+        {
+            var shape = ShapeOf(icon);
+            Assert.Same(icon.stickedSprite, icon.spriteRenderer.Sprite);
+            AssertNear(shape.stickerPlaced.Transform.Position.WithZ(0), icon.Transform.Position.WithZ(0));
+            Assert.Equal(game.stickerDragSize, icon.Transform.LocalScale.X, tolerance: 0.001f);
+        });
+        Assert.NotEqual(sceneOrder, game.icons.ConvertAll(icon => icon.Get<StickerIcon>().id));
+        Until(Interactable.GetInput);
+        Assert.Equal((1, 1, 1, 1), (Said("MX_Background_Music"), Said("VO_Initial_Voice_01"), Said("VO_Initial_Voice_02"),
+            Said("VO_Initial_Voice_03")));
+        Assert.All(All<StickerIcon>(), AssertInPanel);
+    }
+
+    /// <summary>
+    /// From the last placement on no hint comes; the picture is celebrated, and then the character says well done. The
+    /// record has each input of the gesture of the age.
+    /// </summary>
+    private ActivityOutcome CelebratesWithoutHints(bool taps)
+    {
+        var (placed, game) = (Clock.UnscaledTime, Find<StickerController>());
+        var hints = TimesHeard("VO_Motivate");
+        Until(() => Said("FX_Clap") > 0);
+        var clapped = Clock.UnscaledTime;
+        Assert.True(clapped - placed >= 0.3f, "The celebration did not wait for the last sticker to settle");
+        Assert.True(game.finalParticles.IsPlaying);
+        Until(() => Said("WellDone") > 0);
+        Assert.True(Clock.UnscaledTime - clapped >= 3.9f, "The character came before the celebration was through");
+        Assert.Equal(hints, TimesHeard("VO_Motivate"));
+        Assert.Equal(1, Heard.Count(clip => Path.GetFileNameWithoutExtension(clip).StartsWith("VO_Final_Voice_0")));
+
+        var result = Result();
+        Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
+        var inputs = result.InGameEvents["phases"]!.AsArray().SelectMany(visit => visit!["input_summary"]?.AsArray() ?? [])
+            .GroupBy(row => (string)row!["type"]!).ToDictionary(rows => rows.Key, rows => rows.Sum(row => (int)row!["count"]!));
+        if (taps)
+        {
+            Assert.Equal((STICKERS, STICKERS + 1), (inputs["TapDown"], inputs["TapUp"]));
+            Assert.DoesNotContain("StartDrag", inputs.Keys);
+            Assert.DoesNotContain("Drag", inputs.Keys);
+        }
+        else
+        {
+            Assert.Equal(inputs["StopDrag"], inputs["StartDrag"]);
+            Assert.InRange(inputs.GetValueOrDefault("Drag"), 0, 2);
+            Assert.DoesNotContain("TapDown", inputs.Keys);
+        }
+
+        return result;
     }
 
     private void PlacesStickersByTappingAndCanHearAPlacedOneAgain()
     {
         Until(Interactable.GetInput);
+
+        // The first hint comes one idle spell after the intro, and the next one spell after the first is said.
+        var ready = Clock.UnscaledTime;
+        UntilHeard("VO_Motivate");
+        Assert.True(Clock.UnscaledTime - ready >= 3.9f);
+        Until(() => AudioSystem.GetVoicesPlaying().Count == 0);
+        var said = Clock.UnscaledTime;
+        UntilHeard("VO_Motivate");
+        Assert.True(Clock.UnscaledTime - said >= 3.9f, $"The next hint came {Clock.UnscaledTime - said} s after the last was said");
+
         var stickers = All<StickerIcon>();
         Tap(stickers[0]);
+        var size = stickers[0].Transform.LocalScale.X;
         Tap(stickers[0]);
-        Seconds(2.5f);
+        Seconds(0.5f);
+        Assert.NotEqual(size, stickers[0].Transform.LocalScale.X);
+        Seconds(2);
         Assert.Equal(Find<StickerController>().stickerDragSize, stickers[0].Transform.LocalScale.X, tolerance: 0.001f);
         Assert.Equal(2, TimesHeard($"VO_{stickers[0].id}"));
         UntilHeard("VO_Motivate");
@@ -73,7 +146,7 @@ public sealed class StickersTests : Playthrough
         Assert.True(Find<HandHint>().handRenderer.Enabled);
         stickers.Skip(1).ToList().ForEach(Tap);
 
-        var result = Result();
+        var result = CelebratesWithoutHints(taps: true);
         Assert.Equal((true, STICKERS, 0), (result.Completed, result.Hits, result.Misses));
         Assert.True((bool)result.InGameEvents["tap_enable"]! && (bool)result.InGameEvents["drag_enable"]!);
     }
@@ -84,29 +157,77 @@ public sealed class StickersTests : Playthrough
         Shot("1-opening");
         Until(Interactable.GetInput);
         var (first, last) = (Unfilled[0], Unfilled[^1]);
-        Trace([IconOf(first).Transform.Position, first.Transform.Position, last.Transform.Position]);
-        UntilHeard("VO_Motivate");
-        Seconds(0.9f);
-        Shot("3-hint");
-        Assert.True(Find<HandHint>().handRenderer.Enabled);
+        var icon = IconOf(first);
 
-        for (var placed = 0; placed < STICKERS; placed++)
+        // Lifted, the sticker grows and says its name; over its silhouette it shows where it would go.
+        Press(icon);
+        MoveTo(first.Transform.Position);
+        Seconds(0.5f);
+        Assert.Equal(Find<StickerController>().stickerDragSize, icon.Transform.LocalScale.X, tolerance: 0.001f);
+        Assert.Equal(1, Said($"VO_{first.stickerID}"));
+        Assert.True(first.stickerPlaced.SceneObject.ActiveSelf);
+        MoveTo(last.Transform.Position);
+        Release();
+        Assert.False(first.stickerPlaced.SceneObject.ActiveSelf);
+
+        // Dropped on another's silhouette, it flies back to its slot, and a second on both it and its silhouette bounce.
+        var shapeSize = first.Transform.LocalScale;
+        Seconds(0.6f);
+        AssertInPanel(icon);
+        Assert.Equal(shapeSize, first.Transform.LocalScale);
+        Seconds(0.6f);
+        Assert.NotEqual(shapeSize, first.Transform.LocalScale);
+        Assert.NotEqual(Find<StickerController>().stickerIdleSize, icon.Transform.LocalScale.X);
+
+        // The hint bounces a sticker in the panel, and the hand drags it to its silhouette; a touch ends both.
+        UntilHeard("VO_Motivate");
+        Seconds(0.4f);
+        var bounced = Assert.Single(All<StickerIcon>(), each =>
+            MathF.Abs(each.Transform.LocalScale.X - Find<StickerController>().stickerIdleSize) > 0.01f);
+        Seconds(0.5f);
+        Shot("3-hint");
+        var hand = Find<HandHint>().handRenderer;
+        Assert.True(hand.Enabled);
+        Until(() => Vector3.Distance(hand.Transform.Position.WithZ(0), ShapeOf(bounced).Transform.Position.WithZ(0)) < 1, seconds: 3);
+        var next = Unfilled[0];
+        Press(IconOf(next));
+        Frames(1);
+        Assert.False(hand.Enabled);
+        Assert.DoesNotContain(AudioSystem.GetVoicesPlaying(), voice => voice.Clip.Name.Contains("VO_Motivate"));
+        if (bounced != IconOf(next))
+            AssertInPanel(bounced);
+        MoveTo(next.Transform.Position);
+        Release();
+        Seconds(0.5f);
+
+        for (var placed = 1; placed < STICKERS; placed++)
         {
-            Place(Unfilled[0]);
+            var (shape, correct) = (Unfilled[0], CorrectSounds);
+            Place(shape);
+            Assert.Equal(correct + 1, CorrectSounds);
+            if (placed == 1)
+            {
+                // A placed sticker stays put, and is marked on the bar.
+                var stuck = All<StickerIcon>().Single(each => each.id == shape.stickerID);
+                var at = stuck.Transform.Position;
+                Drag(at, at + new Vector3(3, 3));
+                Seconds(0.5f);
+                AssertNear(at, stuck.Transform.Position);
+                Seconds(2);
+                Assert.Equal(Color.White, Find<DefaultMarker>().GetMarkerElement(shape.stickerID)!.image.Color);
+            }
+
             if (placed == 3)
                 Shot("2-mid-play");
         }
 
-        UntilHeard("WellDone");
-        Seconds(1.2f);
-        Shot("4-ending");
-        var result = Result();
+        var result = CelebratesWithoutHints(taps: false);
         Assert.Equal((true, STICKERS, 1), (result.Completed, result.Hits, result.Misses));
         Assert.Equal((1, 1), (result.Inputs(InputResult.Wrong), result.Clues(ClueType.Highlight)));
         Assert.False((bool?)result.InGameEvents["tap_enable"] ?? false);
     }
 
-    private void CanPlaceOnlyTheStickerAskedForAndAMissCountsAgainstThat()
+    private void CanPlaceOnlyTheStickerAskedForAndAMissCountsAgainstThat(List<string> sceneOrder)
     {
         Until(Interactable.GetInput);
         Seconds(0.5f);
@@ -114,12 +235,25 @@ public sealed class StickersTests : Playthrough
         var asked = Assert.Single(Unfilled, shape => shape.shapeStickerPlaced.Alpha > 0).stickerID;
         var word = Find<StickerController>().objectives.Single(objective => objective.name == asked).word_label!;
         Place(Unfilled.First(shape => !shape.active));
-        UntilHeard("VO_Motivate");
-        Assert.Equal(asked, Assert.Single(Unfilled, shape => shape.active).stickerID);
-        for (var placed = 0; placed < STICKERS; placed++)
-            Place(Unfilled.Single(shape => shape.active));
 
-        var result = Result();
+        // After a miss and in a hint, the sticker that bounces in the panel is the one asked for.
+        Seconds(0.8f);
+        AssertBounces(asked);
+        UntilHeard("VO_Motivate");
+        Seconds(0.5f);
+        AssertBounces(asked);
+        Assert.Equal(asked, Assert.Single(Unfilled, shape => shape.active).stickerID);
+        List<string> askedInTurn = [];
+        for (var placed = 0; placed < STICKERS; placed++)
+        {
+            askedInTurn.Add(Unfilled.Single(shape => shape.active).stickerID);
+            Place(Unfilled.Single(shape => shape.active));
+        }
+
+        // The content asks for the stickers in a random order, not in the scene's.
+        Assert.NotEqual(sceneOrder, askedInTurn);
+
+        var result = CelebratesWithoutHints(taps: false);
         Assert.Equal((true, STICKERS, 1), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(1, (int)result.Json["objectives"]![word]!["misses"]!);
     }
@@ -152,6 +286,26 @@ public sealed class StickersTests : Playthrough
     }
 
     private static StickerIcon IconOf(StickerBehaviour shape) => All<StickerIcon>().Single(icon => icon.id == shape.stickerID);
+
+    private static StickerBehaviour ShapeOf(StickerIcon icon) => All<StickerBehaviour>().Single(shape => shape.stickerID == icon.id);
+
+    /// <summary>The sounds of a sticker placed: its own, or one of the shared ones.</summary>
+    private int CorrectSounds => Heard.Count(clip =>
+        Path.GetFileNameWithoutExtension(clip).StartsWith("FX_Correct_0") ||
+        All<StickerBehaviour>().Exists(shape => shape.uniqueCorrectSound != "" && Path.GetFileNameWithoutExtension(clip) == shape.uniqueCorrectSound));
+
+    private int Said(string line) => Heard.Count(clip => Path.GetFileNameWithoutExtension(clip) == line);
+
+    /// <summary>At rest in its slot of the panel, in the panel's look.</summary>
+    private static void AssertInPanel(StickerIcon icon)
+    {
+        AssertNear(Vector3.Zero, icon.Transform.LocalPosition.WithZ(0), 0.01f);
+        Assert.Equal(Find<StickerController>().stickerIdleSize, icon.Transform.LocalScale.X, tolerance: 0.001f);
+        Assert.Same(icon.iconSprite, icon.spriteRenderer.Sprite);
+    }
+
+    private static void AssertBounces(string id) => Assert.Equal(id, Assert.Single(All<StickerIcon>(), icon =>
+        Find<StickerController>().icons.Contains(icon.spriteRenderer) && MathF.Abs(icon.Transform.LocalScale.X - Find<StickerController>().stickerIdleSize) > 0.01f).id);
 
     private void Place(StickerBehaviour shape)
     {

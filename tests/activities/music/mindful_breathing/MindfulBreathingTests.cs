@@ -28,6 +28,10 @@ public sealed class MindfulBreathingTests : Playthrough
         Tap(flower.Transform.Position);
         UntilHeard("Touch/Touch");
         Assert.Equal(MascotReactions.CORRECT, Game.mindfulController.mascot!.Reaction);
+        // A blooming flower takes no second touch: the finger's lifting over it is not another chime.
+        Frames(5);
+        Assert.Equal(1, TimesHeard("Touch/Touch"));
+        Assert.True(flower.particles.IsPlaying);
 
         // Idle: the hand taps a flower.
         var hand = Game.handClue.handSpriteRenderer;
@@ -212,13 +216,18 @@ public sealed class MindfulBreathingTests : Playthrough
         var hand = Game.handClue.handSpriteRenderer.Transform;
         var resting = hand.Position;
 
-        // A finger on the flower: it grows, sounds and sparkles; lifted, it shrinks back and falls quiet.
+        // A finger on the flower, with another away from it: it grows, sounds and sparkles, all along its path; lifted, it
+        // shrinks back and falls quiet.
+        var from = flower.Position;
+        Press(new Vector3(-6, -3, 0), finger: 1);
         Press(flower.Position);
         for (var frame = 0; frame < 30; frame++)
             MoveTo(flower.Position, seconds: 1 / 60f);
         Assert.Equal(rest * 1.4f, flower.LocalScale.X, 0.02f);
         Assert.NotNull(AudioEngine.GetSound("FlowerLoop"));
         Assert.Equal(20, breathing.trailParticles.rate);
+        Assert.True(Vector3.Distance(from, flower.Position) > 0.2f, "the flower does not follow its path");
+        Release(finger: 1);
         Release();
         Seconds(0.4f);
         Assert.Equal(rest, flower.LocalScale.X, 0.02f);

@@ -14,6 +14,7 @@ public sealed class PhonicsWordTests : Playthrough
         Open("phonics-word");
         Seconds(1);
         Shot("1-opening");
+        Assert.Equal(1, Said("MX_ReadingSigns"));
         Assert.Equal(
             [Game.letterBlendColor, Game.vowelColor, Game.consonantColor],
             Game.elementsInfo.Select(unit => unit.elementLetterform.Color));
@@ -21,9 +22,13 @@ public sealed class PhonicsWordTests : Playthrough
         // Neither a tap on a wrong piece nor a drop on a dark podium counts as a wrong drop.
         var home = Piece("p").Transform.Position;
         Tap(Piece("p"));
+        Assert.Equal(1, Said("VO_Phoneme_p"));
+        AssertLit(0);
         Drag(Piece("p"), All<ReadingPhonicsSlot>()[2]);
+        Assert.True(Vector3.Distance(home, Piece("p").Transform.Position) < 0.01f);
+        WrongDropWalksOnAndBack(Piece("p"));
         // "VO_Fail" on every second wrong drop; its count starts again after the voice and at each new podium.
-        foreach (var voices in new[] { 0, 1, 1, 2, 2 })
+        foreach (var voices in new[] { 1, 1, 2, 2 })
         {
             Drag(Piece("p"), Game.currentPlace!);
             Assert.True(Vector3.Distance(home, Piece("p").Transform.Position) < 0.01f);
@@ -33,9 +38,31 @@ public sealed class PhonicsWordTests : Playthrough
         UntilHeard("VO_Timeout");
         Seconds(0.9f);
         Shot("3-hint");
-        Drag(Piece("sh"), Game.currentPlace!);
+        var hand = Game.handClueController.handRenderer;
+        Assert.True(hand.Enabled);
+
+        // The right piece ends the hint, steps on, is cheered with the picture, and then says its sound when touched.
+        var sh = Piece("sh");
+        var (lights, said) = (TimesHeard("FX_ActivePlatform"), Said("VO_Phoneme_sh"));
+        Drag(sh, Game.currentPlace!);
+        Frames(1);
+        Assert.False(hand.Enabled);
+        Assert.DoesNotContain(AudioSystem.GetVoicesPlaying(), voice => voice.Clip.Name.Contains("VO_Timeout"));
+        Until(() => Vector3.Distance(sh.Transform.Position, All<ReadingPhonicsSlot>()[0].Transform.Position + Game.positionOffset) < 0.01f);
+        Frames(1);
+        Assert.Equal((said + 1, lights + 1), (Said("VO_Phoneme_sh"), TimesHeard("FX_ActivePlatform")));
+        Until(() => Game.correctParticles.IsPlaying, seconds: 0.2f);
+        Assert.Equal(("CORRECT", "CORRECT"), (Sequence(sh), Game.objectives[0].objectiveSWF.Clip.Sequence));
+        Assert.False(Game.inputSystem.IsInputEnabled());
+        Until(() => Game.CurrentUnit == "i");
+        Assert.Equal((lights + 2, "IDLE", "IDLE"), (TimesHeard("FX_ActivePlatform"), Sequence(sh), Game.objectives[0].objectiveSWF.Clip.Sequence));
+        AssertLit(1);
         Drag(Piece("sh"), Vector3.Zero);
         Assert.Equal(All<ReadingPhonicsSlot>()[0].Transform.Position + Game.positionOffset, Piece("sh").Transform.Position);
+        Assert.Equal(said + 3, Said("VO_Phoneme_sh"));
+
+        // A new podium waits for its own idle spell before its hint.
+        UntilHeard("VO_Timeout", seconds: 6);
         Shot("2-mid-play");
         Drag(Piece("p"), Game.currentPlace!);
         Assert.Equal(2, TimesHeard("VO_Fail"));
@@ -44,20 +71,67 @@ public sealed class PhonicsWordTests : Playthrough
 
         Seconds(2.5f);
         Heard.Clear();
+        Assert.False(Game.inputSystem.IsInputEnabled());
         Seconds(2.8f);
         Shot("2-reading");
+
+        // The word is read, and two seconds on it is praised; three seconds on, the confetti; two more, the end.
+        Until(() => Said("VO_Word_Ship") > 0);
+        var read = Clock.UnscaledTime;
+        Until(() => Said("VO_Ending_1") > 0);
+        var praised = Clock.UnscaledTime;
+        Assert.True(praised - read >= 1.9f, $"The praise came {praised - read} s after the word");
+        Assert.Equal("FINAL", Game.objectives[0].objectiveSWF.Clip.Sequence);
         Until(() => TimesHeard("FX_FinalParticles") > 0);
+        Assert.True(Clock.UnscaledTime - praised >= 2.9f, "The confetti came before the praise was through");
+        Assert.True(Game.finalParticles.IsPlaying);
+        var confetti = Clock.UnscaledTime;
         Assert.Equal(
             ["VO_Phoneme_sh", "VO_Phoneme_i", "VO_Phoneme_p", "VO_Word_Ship"],
             Heard.Take(4).Select(Path.GetFileNameWithoutExtension));
         Seconds(1);
         Shot("4-ending");
+        Until(() => HasResult);
+        Assert.True(Clock.UnscaledTime - confetti >= 1.9f, "The end came before the confetti was through");
 
         var result = Result();
         Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["ship"], result.Words);
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
+        Assert.Equal(1, Said("VO_Ending_2"));
     }
+
+    /// <summary>
+    /// A wrong piece is lifted in front of the others, which it keeps from being taken meanwhile; it says its sound when let
+    /// go and again on the podium, shows that it is wrong there, and walks home only when that is over.
+    /// </summary>
+    private void WrongDropWalksOnAndBack(SceneObject piece)
+    {
+        var (order, podium) = (piece.Get<SortingGroup>().SortingOrder, Game.currentPlace!.Transform.Position + Game.positionOffset);
+        var (lifts, said) = (TimesHeard("FX_StartDrag"), Said("VO_Phoneme_p"));
+        Press(piece);
+        Frames(1);
+        Assert.Equal((lifts + 1, order + 1, "DRAG"), (TimesHeard("FX_StartDrag"), piece.Get<SortingGroup>().SortingOrder, Sequence(piece)));
+        Assert.All(Game.elementsInfo.Where(other => other.elementGO != piece), other => Assert.False(other.elementInteractable.Enabled));
+        MoveTo(Game.currentPlace!.Transform.Position);
+        Release();
+        Frames(1);
+        Assert.Equal((said + 1, order, "IDLE"), (Said("VO_Phoneme_p"), piece.Get<SortingGroup>().SortingOrder, Sequence(piece)));
+        Until(() => Vector3.Distance(piece.Transform.Position, podium) < 0.01f);
+        Frames(1);
+        Assert.Equal((said + 2, "INCORRECT"), (Said("VO_Phoneme_p"), Sequence(piece)));
+        Until(() => Vector3.Distance(piece.Transform.Position, podium) > 0.01f);
+        Assert.Equal("IDLE", Sequence(piece));
+    }
+
+    /// <summary>Only the podium that waits for its unit is lit.</summary>
+    private static void AssertLit(int podium) => Assert.All(All<ReadingPhonicsSlot>().Index(), slot =>
+        Assert.Same(slot.Index == podium ? slot.Item.markedPlatform : slot.Item.regularPlatform, slot.Item.spriteRenderer.Sprite));
+
+    private static string Sequence(SceneObject piece) => piece.FindInChildren<ClipController>()!.Clip.Sequence;
+
+    private int Said(string line) => Heard.Count(clip => Path.GetFileNameWithoutExtension(clip) == line);
 
     /// <summary>Each entry sounds out a word of its own; the performers' places are shuffled by the seed.</summary>
     public static Variety Ship { get; } = Entry("phonics-word", "ship", seed: 3);
@@ -87,6 +161,13 @@ public sealed class PhonicsWordTests : Playthrough
         Open(Variety.Holding(word, Entries), word);
         var units = Game.elementsInfo.ConvertAll(element => element.id);
         Assert.Equal(word, string.Concat(units));
+
+        // The word stands whole on its podiums before the pieces scatter to their shuffled places.
+        var podiums = All<ReadingPhonicsSlot>();
+        Assert.All(Game.elementsInfo.Zip(podiums), pair =>
+            AssertNear(pair.Second.Transform.Position + Game.positionOffset, pair.First.elementGO.Transform.Position, 0.01f));
+        Until(() => Game.currentPlace is not null && Game.inputSystem.IsInputEnabled(), seconds: 20);
+        Assert.NotEqual(units, Game.elementsInfo.OrderBy(element => element.elementGO.Transform.Position.X).Select(element => element.id));
 
         Until(() => Game.currentPlace is not null && Game.inputSystem.IsInputEnabled(), seconds: 20);
         var wrong = units.Last(unit => unit != Game.CurrentUnit);

@@ -62,6 +62,8 @@ public sealed class BedroomTwoChildrenTests : Playthrough
         Assert.Equal(Game.correctElement, pair[0]);
         Seconds(0.6f);
         Assert.All(pair, toy => Assert.Equal(Vector3.One, toy.Transform.LocalScale));
+        // At level 1 the request comes with the balloon of the toy wanted.
+        Assert.Equal(level == 1, Shows(Game.GetCurrentShelf() == Game.leftShelfBehaviour ? Game.leftBalloon : Game.rightBalloon));
         Assert.False(Find<DragSystem>().IsInputEnabled());
         Shot("1-opening");
 
@@ -137,9 +139,22 @@ public sealed class BedroomTwoChildrenTests : Playthrough
                 UntilHeard("Motivate/");
                 Assert.Equal(level > 1 && she, Heard.Exists(path => path.Contains("Incorrect/ThatsNot")));
                 Assert.Equal(level > 1 && !she, Heard.Exists(path => path.Contains("Incorrect/NotExactly")));
+                if (level > 1)
+                {
+                    // The timer waits for the whole answer to the miss.
+                    Until(() => AudioEngine.GetSequence("Incorrect") is null);
+                    var cheered = TimesHeard("Motivate/");
+                    Seconds(3.9f);
+                    Assert.Equal(cheered, TimesHeard("Motivate/"));
+                }
+
                 Until(() => CanDrag(wrongToy) && Vector3.Distance(wrongToy.Transform.LocalPosition, Vector3.Zero) < 0.05f);
                 Assert.Equal((0, 0), (shelf.PlacedCount, other.PlacedCount));
                 UntilHeard("Motivate/");
+                // The miss and the idle spell have each taken a level, and the request is asked at that level.
+                var grammar = (Math.Max(1, level - 2) + 1) / 2;
+                Until(() => Heard.FindLast(path => path.Contains("Instructions/Grammar")) is { } said
+                    && said.Contains($"Grammar{grammar}/"), seconds: 6);
                 Until(() => Game.handClue.handRenderer.Enabled && Game.handClue.handRenderer.Transform.Position.Y > -3.5f, seconds: 12);
                 Seconds(0.3f);
                 Shot("3-hint");
@@ -153,10 +168,21 @@ public sealed class BedroomTwoChildrenTests : Playthrough
                 Until(() => CanDrag(toy) && Vector3.Distance(toy.Transform.LocalPosition, Vector3.Zero) < 0.05f);
             }
 
+            if (drop == 1)
+            {
+                // Each request starts the timer: left alone, the child is reminded.
+                var cheered = TimesHeard("Motivate/");
+                Until(() => TimesHeard("Motivate/") > cheered, seconds: 12);
+                Until(() => AudioEngine.GetSequence("Timeout") is null);
+            }
+
             if (drop == 2 && level > 1)
             {
                 // Music in the middle of tidying: the children take turns to dance until the next toy is picked up.
                 Tap(Game.radioBehaviour);
+                Frames(2);
+                Assert.Equal(
+                    ("DANCE", false), (Game.rightSwfCharacter.Clip.Sequence, Game.leftSwfCharacter.Clip.Sequence == "DANCE"));
                 Assert.True(Game.radioBehaviour.IsOn);
                 Assert.NotNull(AudioEngine.GetSound("RadioMusic"));
                 Assert.Null(AudioEngine.GetSound("Music"));
@@ -169,6 +195,7 @@ public sealed class BedroomTwoChildrenTests : Playthrough
                 MoveTo(toy.Transform.Position + new Vector3(0, 0.5f));
                 Assert.False(Game.radioBehaviour.IsOn || Game.radioBehaviour.notes.IsEmitting);
                 Assert.NotNull(AudioEngine.GetSound("Music"));
+                Assert.Null(AudioEngine.GetSound("RadioMusic"));
                 Assert.Equal(("IDLE", "IDLE"), (Game.leftSwfCharacter.Clip.Sequence, Game.rightSwfCharacter.Clip.Sequence));
                 Release();
                 Until(() => CanDrag(toy) && Vector3.Distance(toy.Transform.LocalPosition, Vector3.Zero) < 0.05f);
@@ -223,10 +250,16 @@ public sealed class BedroomTwoChildrenTests : Playthrough
 
         // Every toy away, the radio plays and the children dance by turns, and are told it is bedtime.
         Assert.True(Game.radioBehaviour.notes.IsEmitting);
+        Assert.Equal(("DANCE", false), (Game.rightSwfCharacter.Clip.Sequence, Game.leftSwfCharacter.Clip.Sequence == "DANCE"));
         UntilHeard("Other/BedTime");
+        Assert.Equal(("DANCE", "IDLE"), (Game.leftSwfCharacter.Clip.Sequence, Game.rightSwfCharacter.Clip.Sequence));
         Seconds(1);
         Shot("5-dancing");
+        UntilHeard("Other/BedTime");
+        Assert.Equal(("DANCE", "IDLE"), (Game.rightSwfCharacter.Clip.Sequence, Game.leftSwfCharacter.Clip.Sequence));
         Tap(Game.radioBehaviour);
+        Assert.False(Game.radioBehaviour.IsOn);
+        Assert.Null(AudioEngine.GetSound("RadioMusic"));
         Assert.Equal(1, TimesHeard("Game/RadioOff"));
         Assert.Equal(("IDLE", "IDLE"), (Game.leftSwfCharacter.Clip.Sequence, Game.rightSwfCharacter.Clip.Sequence));
         Until(() => Game.Phase == BedroomController.Flow.Lamp && Game.lampBehaviour.interactable.enabled);
@@ -236,7 +269,10 @@ public sealed class BedroomTwoChildrenTests : Playthrough
         // alone, the child is asked again, with a hand over the lamp.
         UntilHeard("Other/SayGoodNight");
         UntilHeard("Other/LampOff");
-        Seconds(1.5f);
+        Until(() => AudioEngine.GetSequence("Lamp") is null);
+        var asked = TimesHeard("Other/LampOff");
+        Seconds(3.9f);
+        Assert.Equal(asked, TimesHeard("Other/LampOff"));
         Assert.Equal((-7f, 7f), (Game.leftBedBehaviour.Transform.Position.X, Game.rightBedBehaviour.Transform.Position.X));
         Assert.Equal(Color.White, marker.GetMarkerElement("Radio")!.image.Color);
         UntilHeard("Other/LampOff", seconds: 8);
@@ -247,6 +283,9 @@ public sealed class BedroomTwoChildrenTests : Playthrough
         Tap(Game.lampBehaviour);
         Assert.False(light.ActiveSelf);
         Assert.True(Game.lampBehaviour.darkness.SceneObject.ActiveSelf);
+        Assert.False(Game.handClue.handRenderer.Enabled);
+        Assert.Null(AudioEngine.GetSequence("Timeout"));
+        Assert.Equal(1, TimesHeard("Game/LampOff"));
         Until(() => Game.Phase == BedroomController.Flow.Bedtime && Game.leftBedBehaviour.interactable.enabled);
         Assert.False(Game.lampBehaviour.interactable.enabled);
         Assert.Equal(("SLEEP 01", "SLEEP 01"), (Game.leftSwfCharacter.Clip.Sequence, Game.rightSwfCharacter.Clip.Sequence));
@@ -278,6 +317,7 @@ public sealed class BedroomTwoChildrenTests : Playthrough
             Assert.True(Vector2.Distance(hand.Position.XY, first.Transform.Position.XY) > 1.5f);
         Tap(second);
         Assert.Equal("SLEEP 02", secondChild.Clip.Sequence);
+        Assert.False(Game.handClue.handRenderer.Enabled);
         Until(() => Game.Phase == BedroomController.Flow.Final);
         UntilHeard("Other/SleepTime");
         var sleepTime = Clock.UnscaledTime;
@@ -286,6 +326,9 @@ public sealed class BedroomTwoChildrenTests : Playthrough
         Assert.Equal(marker.showPositionY, marker.rectTransform.AnchoredPosition.Y, 0.01f);
         UntilHeard("Other/Final");
         Assert.InRange(Clock.UnscaledTime - sleepTime, 2.9f, 3.2f);
+        var finalAt = Clock.UnscaledTime;
+        Until(() => HasResult);
+        Assert.InRange(Clock.UnscaledTime - finalAt, 2.9f, 3.3f);
 
         var result = Result();
         Assert.True(result.Completed);
@@ -318,5 +361,40 @@ public sealed class BedroomTwoChildrenTests : Playthrough
         Until(() => shelf.PlacedCount == 1);
         var outcome = Exit();
         Assert.Equal((1, 0), (outcome.Hits, outcome.Misses));
+    }
+
+    /// <summary>
+    /// With this seed Teo, on the right, asks first: at level 1 his balloon shows the toy wanted, and at level 3 offering
+    /// him the other toy is "not exactly" it.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_miss_for_the_boy_on_the_right_is_answered_on_his_side(int level)
+    {
+        Open("bedroom-two-children", age: 5, level: level, seed: 2);
+        Until(() => Game.correctElement is { } wanted && CanDrag(wanted));
+        var toy = Game.correctElement!;
+        var shelf = Game.GetCurrentShelf();
+        Assert.Equal((Game.rightShelfBehaviour, "Teo"), (shelf, Game.rightCharacter.Name));
+        if (level == 1)
+        {
+            Until(() => !Shows(Game.rightBalloon));
+            Drag(toy, Game.leftShelfBehaviour);
+            Seconds(0.6f);
+            Assert.Equal((true, false), (Shows(Game.rightBalloon), Shows(Game.leftBalloon)));
+            var wanted = Game.objectives.Find(each => each.name == toy.Name)!.objectiveSprite;
+            Assert.Same(wanted, Game.rightBalloonSpriteRenderer.Sprite);
+        }
+        else
+        {
+            Drag(Game.RoundToys.First(each => each != toy), shelf);
+            UntilHeard("Incorrect/AhAh");
+            UntilHeard("Incorrect/NotExactly");
+            Assert.DoesNotContain(Heard, path => path.Contains("Incorrect/ThatsNot"));
+        }
+
+        var outcome = Exit();
+        Assert.Equal((0, 1), (outcome.Hits, outcome.Misses));
     }
 }

@@ -34,7 +34,33 @@ public sealed class LaundryTests : Playthrough
     {
         Open(Characters, character);
         var level = Characters[character].Level;
+        var grammar = (Math.Max(1, level) + 1) / 2;
+        var table = Game.ironingBoardBehaviour.tableObjects.Position.X;
+
+        // The character stands in its place; the machine is empty, its dials hidden.
+        var washer = Game.GetCharacter();
+        Assert.Equal(
+            (washer.initialPosition, false), (washer.Transform.Position, washer.SceneObject.Name.Contains("(Clone)")));
+        Assert.Same(Machine.drumStates[0], Machine.drumRenderer.Sprite);
+        Assert.False(Machine.fillRenderer.SceneObject.ActiveSelf || Machine.speedRenderer.SceneObject.ActiveSelf);
+
+        // The garments lie dirty in the basket, each in its own place, and cannot be taken while the step is told.
+        var basket = Game.basketBehaviour;
+        for (var i = 0; i < Game.clothesInstances.Count; i++)
+        {
+            var each = Game.clothesInstances[i];
+            Assert.Same(basket.positions[i], each.Transform.Parent);
+            Assert.True(Vector3.Distance(new Vector3(0, 0, -i), each.Transform.LocalPosition) < 0.001f);
+            Assert.Same(each.objective.dirtySprite, each.spriteRenderer.Sprite);
+        }
+
+        UntilHeard("Other/Clothes/Clothes");
+        var early = Game.clothesInstances[0];
+        Drag(early, Machine.doorCenter.Position);
+        Assert.Same(basket.positions[0], early.Transform.Parent);
         Until(() => Game.Phase == LaundryController.Flow.Clothes && Interactable.GetInput());
+        Seconds(1);
+        Assert.True(Tweens.IsPlaying("BasketAnimation"), "The basket bounces to show where to start.");
         Assert.Equal(GARMENTS, Game.clothesInstances.Count);
         Assert.Equal(Game.objectives.Select(garment => garment.name).Order(),
             Game.clothesInstances.Select(garment => garment.objective.name).Order());
@@ -45,62 +71,219 @@ public sealed class LaundryTests : Playthrough
         // Dropped far from the machine, a garment falls to the floor; the door has opened all the same.
         var first = Game.clothesInstances[^1];
         Drag(first, new Vector3(-1.5f, 1.5f));
+        Assert.Null(first.Transform.Parent);
+        Assert.False(Tweens.IsPlaying("BasketAnimation"));
+        Assert.Contains(Heard, path => path.Contains("WashingMachine/DoorClose2"));
         Seconds(1.5f);
         Assert.True(first.Transform.Position.Y < -3);
+        Assert.Equal(0, Turn(-180 - Machine.door.LocalAngles.Y), 0.5f);
+        Assert.True(Tweens.IsPlaying("InsideDoorAnimation"), "The open door's drum beckons.");
         UntilHeard("Motivate/Motivate");
         Until(() => Game.clueObject.ActiveSelf && Game.clueObject.Transform.LocalScale.Y > 0.9f);
+        Assert.Same(Game.basketClue, Game.clueRenderer.Sprite);
         Shot("3-hint");
 
         // The picture comes only at levels 1 to 3: from level 6 the idle spells first bring the level down to 3.
         Assert.Equal(level > 3 ? 3 : 1, TimesHeard("Motivate/Motivate"));
 
+        // Each garment put in is named, and fills the drum a little more.
+        // Carried to the door a garment shrinks to go in; taken away again, it has its own size back.
+        var carried = Game.clothesInstances[0];
+        Press(carried);
+        MoveTo(Machine.doorCenter.Position, 0.6f);
+        Seconds(0.3f);
+        Assert.InRange(carried.Transform.LocalScale.X, 0.45f, 0.6f);
+        MoveTo(Machine.doorCenter.Position + new Vector3(-6, 0), 0.6f);
+        Seconds(0.3f);
+        Assert.InRange(carried.Transform.LocalScale.X, carried.basketScale * 0.95f, carried.basketScale * 1.15f);
+        Release();
+        Seconds(1);
+
         var tries = 0;
+        var inside = 0;
         while (Game.Phase == LaundryController.Flow.Clothes && tries++ < 12)
         {
             if (Game.clothesInstances.Find(garment => garment.clothCollider2D.Enabled) is not { } left)
                 break;
+            var named = TimesHeard($"Instructions/Objectives/{left.SceneObject.Name}");
             Drag(left, Machine.doorCenter.Position, seconds: 0.8f);
             Seconds(0.8f);
+            if (left.clothCollider2D.Enabled)
+                continue;
+            inside++;
+            Assert.Equal(named + 1, TimesHeard($"Instructions/Objectives/{left.SceneObject.Name}"));
+            Assert.Equal((0f, Machine.doorCenter.Position), (left.Transform.LocalScale.X, left.Transform.Position));
+            Assert.Same(Machine.drumStates[inside], Machine.drumRenderer.Sprite);
         }
 
-        Until(() => Find<SoapBehaviour>().draggable.enabled);
-        Drag(Find<SoapBehaviour>(), Machine.doorCenter.Position, seconds: 0.8f);
+        Assert.Equal(GARMENTS, TimesHeard("Scene/Clothes/ClothesIn"));
+        var soap = Find<SoapBehaviour>();
+        Until(() => soap.draggable.enabled);
+        Assert.Equal(LaundryController.Flow.Soap, Game.Phase);
+        UntilHeard("Other/Soap/Soap");
+        Until(() => Tweens.IsPlaying("SoapJump"));
+        UntilHeard("Scene/WashingMachine/Soap");
+        Seconds(1.5f);
+        Assert.True(Tweens.IsPlaying("SoapJump"), "The soap keeps hopping.");
+        if (level == 1)
+            AssertHinted(Game.soapClue);
+
+        // Held, the soap follows the finger; let go away from the door, it hops back to its place.
+        var soapHome = (soap.Transform.Position, soap.Transform.LocalScale);
+        var away = soapHome.Position.X < Machine.doorCenter.Position.X ? -2.5f : 2.5f;
+        var aside = soapHome.Position + new Vector3(away, 1.5f);
+        Press(soap);
+        MoveTo(aside, 0.5f);
+        Seconds(0.3f);
+        Assert.True(Vector2.Distance(aside.XY, soap.Transform.Position.XY) < 1, "The soap stays in the hand.");
+        Release();
+        Until(() => Tweens.IsPlaying("SoapJump"), seconds: 2);
+        Assert.True(Vector2.Distance(soapHome.Position.XY, soap.Transform.Position.XY) < 0.6f, "The soap hops where it was.");
+        Assert.Equal(soapHome.LocalScale, soap.Transform.LocalScale);
+        Seconds(0.5f);
+        Drag(soap, Machine.doorCenter.Position, seconds: 0.8f);
         Until(() => Game.Phase == LaundryController.Flow.Wash);
+        Until(() => !soap.SceneObject.Exists);
+
+        // In goes the soap, the drum is full and the door shuts; the button bounces once the step is told.
+        Assert.Same(Machine.drumFull, Machine.drumRenderer.Sprite);
+        Assert.Contains(Heard, path => path.Contains("WashingMachine/DoorClose1"));
+        UntilHeard("Other/Wash/Wash");
         Until(() => Machine.washButton.Find<Collider>()!.Enabled);
+        Assert.Equal(0, Turn(0 - Machine.door.LocalAngles.Y), 0.5f);
+        Assert.False(Tweens.IsPlaying("InsideDoorAnimation"));
+        Assert.True(Tweens.IsPlaying("ButtonBounce"));
+        if (level == 1)
+            AssertHinted(Game.buttonClue);
         Tap(Machine.washButton.Transform.Position);
+        Assert.False(Machine.washButton.Find<Collider>()!.Enabled || Tweens.IsPlaying("ButtonBounce"));
+        Assert.True(Machine.fillRenderer.SceneObject.ActiveSelf && Machine.speedRenderer.SceneObject.ActiveSelf);
+        Assert.Same(Machine.drumStates[GARMENTS], Machine.drumRenderer.Sprite);
+        Assert.Contains(Heard, path => path.Contains("WashingMachine/Washing"));
+        var dial = Machine.fillRenderer.Transform.LocalAngles.Z;
         Seconds(2);
+        Assert.NotEqual(dial, Machine.fillRenderer.Transform.LocalAngles.Z);
         Shot("2-mid-play");
 
+        // The dials spin 4.8 s and fade in 1 s more; then the garments come out, one tap on the drum at a time, in their
+        // order, wrinkled and already in the hand.
+        Seconds(3.5f);
+        Assert.Equal(LaundryController.Flow.Wash, Game.Phase);
+        Until(() => Game.Phase == LaundryController.Flow.Dry, seconds: 0.6f);
+        Assert.Equal((0f, 0f), (Machine.fillRenderer.Color.A, Machine.speedRenderer.Color.A));
+        UntilHeard("Other/Hang/Hang");
         Until(() => Machine.interiorCollider.Enabled);
+        Seconds(0.4f);
+        Assert.Equal(0, Turn(-180 - Machine.door.LocalAngles.Y), 0.5f);
+        if (level == 1)
+            AssertHinted(Game.washingMachineClue);
         var pegs = All<PinBehaviour>().OrderBy(pin => pin.Transform.Position.X).ToList();
-        foreach (var peg in pegs)
+        for (var taken = 0; taken < pegs.Count; taken++)
         {
+            var peg = pegs[taken];
+            var garment = Game.clothesInstances[taken];
+            var named = TimesHeard($"Instructions/Objectives/{garment.SceneObject.Name}");
             Press(Machine.interiorCollider.Bounds.Center);
+            Assert.True(Vector2.Distance(Machine.interiorCollider.Bounds.Center.XY, garment.Transform.Position.XY) < 0.5f);
+            Assert.Same(garment.objective.wrinkledSprite, garment.spriteRenderer.Sprite);
+            Assert.Same(garment.SceneObject, Find<DragSystem>().GetTouchedObject());
+            Assert.Same(Machine.drumStates[GARMENTS - taken - 1], Machine.drumRenderer.Sprite);
             MoveTo(peg.point.Position + new Vector3(0, -1.2f), 0.8f);
             Until(() => peg.ropeBehaviour.currentPinBehaviour == peg, seconds: 3);
             Release();
             Seconds(0.8f);
+
+            // It hangs from its peg, which holds no other.
+            var hangs = new Vector3(peg.point.Position.X - garment.dryOffset.X, peg.point.Position.Y - garment.dryOffset.Y, 0);
+            Assert.Equal((hangs, garment.dryScale), (garment.Transform.Position, garment.Transform.LocalScale.X));
+            Assert.False(peg.pinCollider2D.Enabled || garment.draggable.enabled);
+            Assert.Equal(named + 1, TimesHeard($"Instructions/Objectives/{garment.SceneObject.Name}"));
         }
+
+        Assert.Equal(GARMENTS * 2, TimesHeard("Scene/Clothes/ClothesIn"));
+        // The door opened and shut twice in all: however many garments were taken, it only opens when it is shut.
+        Assert.Equal((2, 2), (TimesHeard("WashingMachine/DoorClose2"), TimesHeard("WashingMachine/DoorClose1")));
+
+        Assert.False(Machine.interiorCollider.Enabled);
+        Assert.Equal(0, Turn(0 - Machine.door.LocalAngles.Y), 0.5f);
+
+        // The board unfolds across the room and the iron comes in.
+        var board = Game.ironingBoardBehaviour;
+        var ironing = Game.ironingBoardBehaviour.ironBehaviour;
+        Until(() => Game.Phase == LaundryController.Flow.IroningBoard);
+        Assert.Equal(table - 8, board.tableObjects.Position.X, 0.01f);
+        Assert.Equal(17, board.backgroundSprite.Size.Y, 0.01f);
+        Assert.Equal(ironing.ironEndPoint.LocalPosition, ironing.Transform.LocalPosition);
+        Assert.Same(ironing.ironUpSprite, ironing.spriteRenderer.Sprite);
+        Assert.Contains(Heard, path => path.Contains("Scene/Iron/IronTouch"));
+        Assert.False(ironing.draggable.enabled);
 
         for (var round = 0; round < GARMENTS; round++)
         {
             Until(() => Game.Phase == LaundryController.Flow.IroningBoard && Hanging() is not null);
+            UntilHeard($"Instructions/Grammar");
+            if (round == 0 && level == 1)
+                AssertHinted([.. Game.ObjectivesRuntime.Select(left => left.clueSprite).OfType<Sprite>()]);
+
+            // Any garment on the line may be taken; let go anywhere, it lands on the board, and the others stay.
+            // Picking a garment is not ironing: the iron stays quiet.
             var garment = Hanging()!;
-            Drag(garment, new Vector3(0, 0.5f));
+            var finished = TimesHeard("Scene/Iron/Finish_Iron_01");
+            Press(garment);
+            MoveTo(new Vector3(0, 0.5f));
+            Assert.Equal("IDLE", Game.GetCharacter().swf.Clip.Sequence);
+            Assert.Equal(15, garment.spriteRenderer.SortingOrder);
+            Assert.Null(AudioEngine.GetSound("IronUpLoop"));
+            Release();
+            Assert.Equal(finished, TimesHeard("Scene/Iron/Finish_Iron_01"));
+            Assert.All(Game.clothesInstances, each => Assert.False(each.draggable.enabled));
             Until(() => Game.Phase == LaundryController.Flow.Iron);
+            Assert.Equal(board.clothesPosition.Position.XY, garment.Transform.Position.XY);
+            Assert.Equal(
+                (garment.ironScale, garment.ironAngle), (garment.Transform.LocalScale.X, garment.Transform.LocalAngles.Z));
+            Assert.Contains(Heard.TakeLast(3), path => path.Contains($"Instructions/Objectives/{garment.objective.name}"));
+            Assert.True(garment.pressedRenderer!.SceneObject.ActiveSelf);
+            Assert.Same(garment.objective.clueSprite, garment.pressedRenderer.Sprite);
             Assert.Equal("Tandrel/Mask/Erase", garment.spriteRenderer.SharedMaterial?.Shader.EffectName);
             var iron = Find<IronBehaviour>();
             Until(() => iron.draggable.enabled && !Tweens.IsPlaying("IronReturn"));
             if (round == 0)
             {
-                // A short stroke leaves the garment wrinkled: no praise, and the iron may go again.
-                Iron(iron, garment, rows: 1);
-                Until(() => iron.draggable.enabled);
+                if (level == 1)
+                    AssertHinted(Game.ironClue);
+
+                // A short stroke leaves the garment wrinkled: no praise, and the iron may go again. It steams while it
+                // is moved, and is set down with a clack.
+                var praised = TimesHeard("Instructions/Correct/Correct");
+                Iron(iron, garment, rows: 1, during: () =>
+                {
+                    Assert.Same(iron.ironDownSprite, iron.spriteRenderer.Sprite);
+                    Assert.NotNull(AudioEngine.GetSound("IronUpLoop"));
+                    Assert.True(iron.particles.IsEmitting);
+                    Assert.Same(iron.Transform, iron.particles.Transform.Parent);
+                });
+                Assert.Null(AudioEngine.GetSound("IronUpLoop"));
+                Assert.False(iron.particles.IsEmitting);
+                UntilHeard("Scene/Iron/Finish_Iron_02");
+                Until(() => iron.draggable.enabled && !Tweens.IsPlaying("IronReturn"));
+                Assert.Equal(iron.ironEndPoint.LocalPosition, iron.Transform.LocalPosition);
+                Assert.Same(iron.ironUpSprite, iron.spriteRenderer.Sprite);
                 Assert.Equal(LaundryController.Flow.Iron, Game.Phase);
+                Assert.Equal(praised, TimesHeard("Instructions/Correct/Correct"));
             }
 
             Iron(iron, garment, rows: 7);
             Until(() => Game.Phase != LaundryController.Flow.Iron);
+
+            // Ironed, it is praised and slides off the board to the left, the iron goes back to rest and waits for the next.
+            Assert.False(iron.draggable.enabled);
+            UntilHeard("Instructions/Correct/Correct");
+            var onBoard = garment.Transform.LocalPosition.X;
+            Until(() => !garment.SceneObject.ActiveSelf, seconds: 4);
+            Assert.Equal(onBoard - 15, garment.Transform.LocalPosition.X, 0.01f);
+            Assert.Null(board.currentIronObjective);
+            Assert.True(Vector2.Distance(iron.ironEndPoint.LocalPosition.XY, iron.Transform.LocalPosition.XY) < 0.2f);
+            Assert.False(iron.draggable.enabled);
         }
 
         Seconds(1);
@@ -112,6 +295,8 @@ public sealed class LaundryTests : Playthrough
         Assert.Equal(["Intro", "Clothes", "Soap", "Wash", "Dry"], result.Phases[..5]);
         Assert.Equal("Final", result.Phases[^1]);
         Assert.Equal(GARMENTS, result.Phases.Count(phase => phase == "Iron"));
+        Assert.Equal(GARMENTS, result.Phases.Count(phase => phase == "IroningBoard"));
+        Assert.Contains(Heard, path => path.Contains($"Instructions/Grammar{grammar}/G{grammar}"));
 
         // Each ironed garment raises the level, whatever the idle spells took away before.
         Assert.Equal(6, result.Level);
@@ -121,7 +306,20 @@ public sealed class LaundryTests : Playthrough
     private static ClothesBehaviour? Hanging() =>
         Game.clothesInstances.Find(each => each.draggable.enabled && Game.ObjectivesRuntime.Contains(each.objective));
 
-    private void Iron(IronBehaviour iron, ClothesBehaviour garment, int rows)
+    /// <summary>An angle in degrees, brought within half a turn of zero.</summary>
+    private static float Turn(float degrees) => ((degrees % 360) + 540) % 360 - 180;
+
+    /// <summary>
+    /// Left alone, the child is reminded, and at levels 1 to 3 the bubble by the character shows one of these pictures.
+    /// </summary>
+    private void AssertHinted(params Sprite[] pictures)
+    {
+        UntilHeard("Motivate/Motivate", seconds: 12);
+        Until(() => Game.clueObject.ActiveSelf && Game.clueObject.Transform.LocalScale.Y > 0.9f, seconds: 8);
+        Assert.Contains(Game.clueRenderer.Sprite, pictures);
+    }
+
+    private void Iron(IronBehaviour iron, ClothesBehaviour garment, int rows, Action? during = null)
     {
         var grip = iron.Transform.FindInChildren<Collider>()!.Bounds.Center - iron.Transform.Position;
         var centre = garment.Transform.Position + grip;
@@ -132,6 +330,8 @@ public sealed class LaundryTests : Playthrough
             MoveTo(centre + new Vector3(-1.3f, y), 0.6f);
             MoveTo(centre + new Vector3(1.3f, y), 0.6f);
         }
+
+        during?.Invoke();
 
         Release();
     }

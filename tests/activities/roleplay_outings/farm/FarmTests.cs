@@ -51,6 +51,8 @@ public sealed class FarmTests : Playthrough
         var clueShows = waited <= 3;
         Until(() => Game.Phase == FarmController.Flow.Animals && Ready);
         Assert.Equal(ANIMALS, Game.animalsInstances.Count);
+        // The pen hops until the first animal is picked up, which answers with its sound.
+        Assert.True(Tweens.IsPlaying(FenceBasketBehaviour.JUMP_ID));
         // Without a mask the brush's effect would change nothing, so till the board the animals are drawn plainly.
         Assert.All(Game.animalsInstances, animal => Assert.Null(animal.spriteRenderer.SharedMaterial));
         Shot("1-opening");
@@ -58,6 +60,7 @@ public sealed class FarmTests : Playthrough
         // Let go over the machine's edge but never near its middle, an animal is not taken in: it falls to the grass.
         var first = Game.animalsInstances[^1];
         Drag(first, new Vector3(-1.7f, 0.2f));
+        Assert.Equal(1, TimesPlayed("Scene/Animals/PickUp"));
         Seconds(1.5f);
         Assert.True(first.Transform.Position.Y < -3);
         Assert.Null(first.Transform.Parent);
@@ -82,10 +85,13 @@ public sealed class FarmTests : Playthrough
             Assert.False(Game.clueObject.ActiveSelf);
         }
 
+        // Each animal taken into the machine is named as it goes in.
         foreach (var animal in Game.animalsInstances)
         {
+            var named = TimesHeard($"Instructions/Objectives/{animal.objective.name}");
             Drag(animal, Machine.bathCenter.Position, seconds: 0.8f);
             Seconds(0.8f);
+            Assert.Equal(named + 1, TimesHeard($"Instructions/Objectives/{animal.objective.name}"));
         }
 
         Until(() => Game.Phase == FarmController.Flow.Soap && Machine.soapBehaviour.draggable.enabled);
@@ -96,25 +102,62 @@ public sealed class FarmTests : Playthrough
         Seconds(0.6f);
         Assert.Equal(FarmController.Flow.Soap, Game.Phase);
         Drag(soap, Machine.bathCenter.Position, seconds: 0.8f);
+        Assert.Equal(1, TimesHeard("Other/Soap/PutSoap"));
         Until(() => Game.Phase == FarmController.Flow.Bath && Machine.bathButton.Find<Collider>()!.Enabled);
+        Assert.Equal(1, TimesHeard("Other/Bath/TurnWaterOn"));
+        // Each is washed in a place of its own in the machine.
+        Assert.Equal(ANIMALS, Game.animalsInstances.Select(animal => animal.Transform.Parent).Distinct().Count(parent => parent is not null));
+        Assert.True(Tweens.IsPlaying(BathBehaviour.BUTTON_BOUNCE_ID));
         Tap(Machine.bathButton);
+        Assert.False(Tweens.IsPlaying(BathBehaviour.BUTTON_BOUNCE_ID));
+        var washed = Clock.UnscaledTime;
         Seconds(2);
         Shot("2-mid-play");
 
-        Until(() => Game.Phase == FarmController.Flow.Dry && Machine.interiorCollider.Enabled);
+        // Three rounds of hops, each animal in turn, and then the farmer asks for them to be dried.
+        Until(() => Game.Phase == FarmController.Flow.Dry);
+        Assert.Equal(ANIMALS * 0.4f * 3, Clock.UnscaledTime - washed, 0.2f);
+        Assert.Contains(Heard, path => path.Contains("Scene/Bath/Washing"));
+        UntilHeard("Other/Dry/NowAnimalsNeedDry");
+        UntilHeard("Other/Dry/CanYouHelpDry");
+        Until(() => Machine.interiorCollider.Enabled);
+        var handedOut = 0;
         foreach (var pin in All<PinBehaviour>().OrderBy(pin => pin.Transform.Position.X))
         {
+            // Each tap on the tub hands out the next animal, in the order they were made, and each is named as it hangs.
             Press(Machine.interiorCollider.Bounds.Center);
+            var animal = Game.animalsInstances[handedOut++];
+            Assert.Same(animal.objective.wrinkledSprite, animal.spriteRenderer.Sprite);
+            Assert.Null(animal.Transform.Parent);
+            Assert.All(Game.animalsInstances.Skip(handedOut), waiting => Assert.Same(waiting.objective.washSprite, waiting.spriteRenderer.Sprite));
+            var named = TimesHeard($"Instructions/Objectives/{animal.objective.name}");
             MoveTo(pin.point.Position + new Vector3(0, -1.1f), 0.8f);
             Until(() => pin.ropeBehaviour.currentPinBehaviour == pin, seconds: 3);
             Release();
             Seconds(0.8f);
+            Assert.Equal(named + 1, TimesHeard($"Instructions/Objectives/{animal.objective.name}"));
+            Assert.Same(animal.objective.drySprite, animal.spriteRenderer.Sprite);
+            Assert.False(pin.SceneObject.ActiveSelf);
+            // It hangs by its own holding point from the pin's.
+            Assert.Equal(pin.point.Position.X - animal.dryOffset.X, animal.Transform.Position.X, 0.01f);
+            Assert.Equal(pin.point.Position.Y - animal.dryOffset.Y, animal.Transform.Position.Y, 0.01f);
         }
+
+        // The tub is empty: it takes no more taps, and the board rises.
+        Assert.False(Machine.interiorCollider.Enabled);
+        Until(() => Game.Phase == FarmController.Flow.BrushBoard);
+        Assert.Equal(5.1f, Board.backgroundSprite.Size.Y, 0.01f);
 
         for (var round = 0; round < ANIMALS; round++)
         {
             Until(() => Game.Phase == FarmController.Flow.BrushBoard && Board.currentBrushObjective is { } asked && asked.Find<Draggable>()!.enabled);
             var animal = Board.currentBrushObjective!.Find<AnimalsBehaviour>()!;
+            // The farmer names the animal asked for, last, or before "can you see it" in the top grammar.
+            var naming = Heard.Where(path => path.Contains("Instructions/")).TakeLast(Game.GetLevel() >= 5 ? 2 : 1).First();
+            Assert.Contains($"Instructions/Objectives/{animal.objective.name}", naming);
+            if (Game.GetLevel() >= 5)
+                Assert.Equal(["ItsGoingToLookAmazing", "WeShouldBrush", animal.objective.name, "CanYouSeeIt"],
+                    Heard.Where(path => path.Contains("Instructions/")).TakeLast(4).Select(System.IO.Path.GetFileNameWithoutExtension));
             if (round == 0)
             {
                 // Waiting cost a level above the lowest, so the farmer asks in the grammar of the level below.
@@ -126,32 +169,70 @@ public sealed class FarmTests : Playthrough
                 var pinned = wrong.Transform.Position;
                 Drag(wrong, Board.animalsPosition.Position);
                 UntilHeard("Incorrect/AhAh");
+                Assert.Equal("INCORRECT", Game.GetCharacter().swf.Clip.Sequence);
+                // "Not what she asked for", or he, as the farmer is.
+                UntilHeard(Game.GetCharacter().gender == CharacterBehaviour.Gender.Female ? "Incorrect/NotWhatSheAskFor" : "Incorrect/NotWhatHeAskFor");
                 Until(() => wrong.draggable.enabled);
                 Assert.True(Vector3.Distance(pinned, wrong.Transform.Position) < 0.05f);
                 Assert.Equal(Game.objectives[0].drySprite.Texture.Width, wrong.spriteRenderer.Sprite!.Texture.Width);
+                Assert.Equal(wrong.dryScale, wrong.Transform.LocalScale.X, 0.01f);
                 Until(() => Heard.Skip(before).Any(path => path.Contains("/Grammar")));
                 Assert.Contains(askingAgain, Heard.Skip(before).First(path => path.Contains("/Grammar")));
             }
 
-            Drag(animal, Board.animalsPosition.Position);
+            // Picking up the animal asked for cuts the farmer's "not that one" short and calms him.
+            var picked = TimesPlayed("Scene/Animals/PickUp");
+            Press(animal);
+            Assert.Null(AudioEngine.GetSequence("Incorrect"));
+            Assert.Equal("IDLE", Game.GetCharacter().swf.Clip.Sequence);
+            Assert.Equal(picked + 1, TimesPlayed("Scene/Animals/PickUp"));
+            MoveTo(Board.animalsPosition.Position, 0.4f);
+            Release();
             Until(() => Game.Phase == FarmController.Flow.Brush && Brush.draggable.enabled);
+            var rest = Brush.Transform.Position;
+            // It lies on the board at its brushing size and angle, its clean look beneath, and the others stay where they are.
+            Seconds(0.35f);
+            Assert.Equal(animal.brushScale, animal.Transform.LocalScale.X, 0.01f);
+            Assert.Equal(animal.brushAngle, Signed(animal.Transform.LocalAngles.Z), 0.5f);
+            Assert.All(Game.animalsInstances, each => Assert.False(each.draggable.enabled));
+            if (animal.cleanRenderer is { } clean)
+            {
+                Assert.True(clean.SceneObject.ActiveSelf);
+                Assert.True(clean.SortingOrder < animal.spriteRenderer.SortingOrder);
+            }
             Assert.Equal("Tandrel/Mask/Erase", animal.spriteRenderer.SharedMaterial?.Shader.EffectName);
             if (round == 0)
             {
                 // A short stroke leaves it tousled: no praise, and the brush comes back to be used again.
-                Stroke(animal, rows: 1);
+                Stroke(animal, rows: 1, released: () =>
+                {
+                    // The brush's loop stops, its touch sounds, and it goes back to its rest point.
+                    Assert.Null(AudioEngine.GetSound("BrushUpLoop"));
+                    Assert.False(Brush.particles.IsEmitting);
+                });
                 Until(() => Brush.draggable.enabled);
+                Until(() => Vector3.Distance(Brush.Transform.Position, rest) < 0.01f, seconds: 0.6f);
                 Assert.Equal(FarmController.Flow.Brush, Game.Phase);
             }
 
+            var praised = TimesHeard("Instructions/Correct/");
+            var lying = animal.Transform.Position.X;
             Stroke(animal, rows: 7);
+            // Clean: praise, the farmer cheers, and the animal is taken off the board.
+            Until(() => Game.GetCharacter().swf.Clip.Sequence == "CORRECT", seconds: 2);
             Until(() => Game.Phase != FarmController.Flow.Brush);
+            Assert.Equal(praised + 1, TimesHeard("Instructions/Correct/"));
+            // It slides off to the left.
+            Until(() => !animal.SceneObject.ActiveSelf);
+            Assert.True(animal.Transform.Position.X < lying - 5, $"{animal.Transform.Position.X} {lying}");
+            Assert.True(Vector3.Distance(Brush.Transform.Position, Brush.brushEndPoint.Position) < 0.01f);
         }
 
         Seconds(1);
         Shot("4-ending");
         var result = Result();
         Assert.True(result.Completed);
+        Assert.True(result.EndedPhaseCompleted);
         Assert.Equal((ANIMALS, 1), (result.Hits, result.Misses));
         List<string> phases = ["Intro", "Animals", "Soap", "Bath", "Dry"];
         for (var round = 0; round < ANIMALS; round++)
@@ -179,10 +260,17 @@ public sealed class FarmTests : Playthrough
         Exit();
     }
 
-    private void Stroke(AnimalsBehaviour animal, int rows)
+    private int TimesPlayed(string sound) => Heard.Count(path => path.EndsWith(sound + ".wav", StringComparison.Ordinal));
+
+    private static float Signed(float angle) => angle > 180 ? angle - 360 : angle;
+
+    /// <summary>Brushes the animal in rows; the brush is heard looping and sheds its particles while it is held, not before.</summary>
+    private void Stroke(AnimalsBehaviour animal, int rows, Action? released = null)
     {
         var grip = Brush.Transform.FindInChildren<Collider>()!.Bounds.Center - Brush.Transform.Position;
         var centre = animal.Transform.Position + grip;
+        var picked = TimesPlayed("Scene/Animals/PickUp");
+        var touched = TimesPlayed("Scene/Brush/BrushTouch");
         Press(Brush);
         for (var row = 0; row < rows; row++)
         {
@@ -191,6 +279,11 @@ public sealed class FarmTests : Playthrough
             MoveTo(centre + new Vector3(1.5f, y), 0.6f);
         }
 
+        Assert.NotNull(AudioEngine.GetSound("BrushUpLoop"));
+        Assert.True(Brush.particles.IsEmitting);
+        Assert.Equal(picked, TimesPlayed("Scene/Animals/PickUp"));
         Release();
+        Assert.Equal(touched + 1, TimesPlayed("Scene/Brush/BrushTouch"));
+        released?.Invoke();
     }
 }

@@ -121,7 +121,7 @@ public sealed class FunAroundTheYearTests : Playthrough
             if (trial is KaraokeController)
             {
                 // The music gives way to the song for twelve seconds, and is back before the fade to the park.
-                Assert.True(back - song >= 12, "The karaoke's song was cut short");
+                Assert.True(song >= 0 && back - song >= 12, "The karaoke's song was cut short");
                 Assert.False(music, "The background music played over the song");
                 Assert.NotNull(AudioEngine.GetSound(FunAroundTheYearController.BACKGROUND_MUSIC));
                 Assert.Null(AudioEngine.GetSound("Song"));
@@ -133,6 +133,8 @@ public sealed class FunAroundTheYearTests : Playthrough
         Shot("4-ending");
         Assert.Equal(MascotReactions.WIN, Game.guide.Reaction);
         UntilHeard("Final/Final_01");
+        // The bar rocks for the end.
+        Until(() => MathF.Abs(Signed(marker.rectTransform.Transform.LocalAngles.Z)) > 1, seconds: 1.7f);
         UntilHeard("Final/Final_02");
         Assert.Equal(marker.showPositionY, marker.rectTransform.AnchoredPosition.Y, 0.5f);
         var result = Result();
@@ -173,6 +175,7 @@ public sealed class FunAroundTheYearTests : Playthrough
         UntilHeard("Incorrect/Incorrect_01");
         var motivated = TimesHeard("Instructions/Motivate/");
         Tap(Place(next));
+        Assert.Null(AudioEngine.GetSequence("Incorrect"));
         Until(() => Ready && Game.ActualTrial is not null);
         Assert.Equal(motivated, TimesHeard("Instructions/Motivate/"));
 
@@ -186,6 +189,8 @@ public sealed class FunAroundTheYearTests : Playthrough
         TrampolineController trampoline => trampoline.touchTimes,
         _ => 0,
     };
+
+    private static float Signed(float angle) => angle > 180 ? angle - 360 : angle;
 
     private int TimesPlayed(string sound) => Heard.Count(path => path.EndsWith(sound + ".wav", StringComparison.Ordinal));
 
@@ -248,6 +253,7 @@ public sealed class FunAroundTheYearTests : Playthrough
                 Release();
                 Assert.Equal(start.X, pool.tazzleObject.Transform.Position.X, 0.01f);
                 Press(pool.tazzleObject);
+                Assert.Equal("TOUCH", pool.tazzleSWF.Clip.Sequence);
                 MoveTo(start + new Vector3(2, 0), 0.5f);
                 Assert.True(pool.tazzleObject.Transform.Position.X <= start.X + 0.01f);
                 MoveTo(start + new Vector3(-1.5f, 0), 0.3f);

@@ -89,6 +89,8 @@ public sealed class PlaygroundTests : Playthrough
                 Shot("4-ending");
                 Assert.Equal(MascotReactions.WIN, Game.guide.Reaction);
                 Assert.Equal(marker.showPositionY, marker.rectTransform.AnchoredPosition.Y, 0.5f);
+                // The bar rocks for the end.
+                Until(() => MathF.Abs(Signed(marker.rectTransform.Transform.LocalAngles.Z)) > 1, seconds: 0.9f);
                 break;
             }
 
@@ -100,6 +102,7 @@ public sealed class PlaygroundTests : Playthrough
             Assert.Equal(swing.type.ToString(), Game.Phase.ToString());
             PlayOn(swing, played.Count == 2 ? "2-mid-play" : $"2-{swing.type}");
             Until(() => marker.GetMarkerElement(swing.type.ToString())!.image.Color.A > 0.99f, seconds: 4);
+            Assert.False(swing.SceneObject.ActiveSelf);
         }
 
         var result = Result();
@@ -129,6 +132,9 @@ public sealed class PlaygroundTests : Playthrough
     {
         Open("playground", age: 3, level: 1, seed: 4);
         Until(() => InThePark);
+        // The bar holds the apparatus in an order of its own.
+        Assert.NotEqual(Game.objectives.Select(each => each.name),
+            Find<DefaultMarker>().elementsContainer.Children.Select(icon => icon.SceneObject.Name));
         var first = Game.GetSwing()!;
         Tap(first.swingPark);
         Seconds(0.2f);
@@ -152,13 +158,36 @@ public sealed class PlaygroundTests : Playthrough
         var motivated = TimesHeard("Motivation/");
         Tap(next.swingPark);
         Assert.False(Tweens.IsPlaying("Clue"));
+        Assert.Null(AudioEngine.GetSequence("Incorrect"));
         Until(() => next.interactable.enabled);
+        Seconds(2);
         Assert.Equal(motivated, TimesHeard("Motivation/"));
 
         var result = Exit();
         Assert.Equal((false, 1, 1), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(1, result.Inputs(InputResult.Successful, first.type.ToString()));
         Assert.Equal(1, result.Inputs(InputResult.Wrong));
+    }
+
+    /// <summary>A child who misses before every pick stays at the lowest levels, where each apparatus has its first words.</summary>
+    [Fact]
+    public void Each_apparatus_has_its_first_words_at_the_lowest_levels()
+    {
+        Open("playground", age: 3, level: 1, seed: 5);
+        for (var round = 1; round <= 5; round++)
+        {
+            Until(() => InThePark);
+            var swing = Game.GetSwing()!;
+            Tap(Game.swings.First(other => other != swing).swingPark);
+            UntilHeard("Incorrect/0169");
+            Tap(swing.swingPark);
+            Until(() => swing.interactable.enabled && swing.SceneObject.ActiveSelf);
+            Assert.InRange(Game.GetLevel(), 1, 2);
+            PlayOn(swing, $"first-words-{round}");
+        }
+
+        var result = Result();
+        Assert.Equal((true, 5, 5), (result.Completed, result.Hits, result.Misses));
     }
 
     private static string Kind(string path) =>

@@ -46,7 +46,8 @@ public sealed class HideAndSeekDesertTests() : HideAndSeekPlaythrough("hide-and-
             sought = UntilAsked();
         }
 
-        var (lizard, rabbit) = (Decoys(sought).Single(body => body.Name == "Lizard"), Decoys(sought).Single(body => body.Name == "Rabbit"));
+        var lizard = Decoys(sought).Single(body => body.Name == "Lizard");
+        var rabbit = Decoys(sought).Single(body => body.Name == "Rabbit");
         Tap(lizard);
         Until(() => lizard.Get<ClipController>().Clip.Sequence == "CACTUS INCORRECT", seconds: 3);
 

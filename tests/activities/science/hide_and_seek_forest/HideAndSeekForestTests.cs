@@ -10,6 +10,8 @@ public sealed class HideAndSeekForestTests() : HideAndSeekPlaythrough("hide-and-
         .Plays("levels 3 and 4, Bush, Rock", level: 4, seed: 3)
         .Plays("levels 5 and 6", level: 5, seed: 1);
 
+    protected override float PexoStep => 0.8f;
+
     [Theory]
     [MemberData(nameof(Openings))]
     public void A_child_misses_is_helped_as_the_level_says_idles_and_finds_everyone(string opening) =>

@@ -12,10 +12,20 @@ public sealed class HideAndSeekOceanTests() : HideAndSeekPlaythrough("hide-and-s
         .Plays("levels 5 and 6", level: 5, seed: 1)
         .Plays("Submarine", level: 6, seed: 5);
 
+    protected override float PexoStep => 2;
+
     [Theory]
     [MemberData(nameof(Openings))]
     public void A_child_misses_is_helped_as_the_level_says_idles_and_finds_everyone(string opening) =>
         PlayAGame(Openings, opening);
+
+    [Fact]
+    public void One_in_the_chimney_bursts_out_at_a_miss_and_at_its_find_in_its_own_ways() =>
+        AssertAnswersAt("Octopus", "Chimney", "INCORRECT CHIMNEY", "CORRECT CHIMNEY");
+
+    [Fact]
+    public void A_miss_on_one_behind_the_mountain_or_on_the_whale_floats_it_up() =>
+        AssertAMissRaises(1, ("Crab", "Mountain"), ("Seal", "Whale"));
 
     [Fact]
     public void One_found_in_the_submarine_leaves_it_as_it_floats_up_and_the_next_round_takes_it_back()

@@ -34,6 +34,10 @@ public sealed class HideAndSeekSnowTests() : HideAndSeekPlaythrough("hide-and-se
         });
     }
 
+    [Fact]
+    public void One_in_the_drift_bursts_out_at_a_miss_and_at_its_find_in_its_own_ways() =>
+        AssertAnswersAt("Penguin", "Drift", "SNOW INCORRECT", "SNOW CORRECT");
+
     [Theory]
     [InlineData("Pexo")]
     [InlineData("Fox")]

@@ -167,6 +167,25 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
         }
     }
 
+    /// <summary>How far the habitat's mascot steps aside, to the right for "STEP LEFT" and to the left for "STEP RIGHT".</summary>
+    protected virtual float PexoStep => 1;
+
+    [Theory]
+    [InlineData(CharacterBehaviour.STEP_LEFT, 1)]
+    [InlineData(CharacterBehaviour.STEP_RIGHT, -1)]
+    public void Pexo_steps_aside_by_a_move_of_the_habitats_own_length(string step, int side)
+    {
+        EditScene<HideAndSeekController>(game => game.places.ForEach(place => place.animationName = step));
+        FindEveryone((sought, before) =>
+        {
+            if (sought.Name != "Pexo")
+                return;
+            UntilFound(sought);
+            Assert.Equal(side * PexoStep, sought.Transform.Position.X - before.X, 0.05f);
+            Assert.Equal(before.Y, sought.Transform.Position.Y, 0.01f);
+        });
+    }
+
     /// <summary>
     /// Every creature of the habitat answers a tap, by a sequence of its own or by a dash along its round, and comes back to
     /// rest; a tap while it answers does not start the answer over, unless the creature is one that may.
@@ -271,6 +290,34 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
             if (wasFound && wasMissed)
                 break;
             sought = UntilAsked();
+        }
+
+        Exit();
+    }
+
+    /// <summary>A miss on each one named, hidden where it is named with, brings it up out of its place by so much.</summary>
+    protected void AssertAMissRaises(float rise, params (string Character, string Place)[] hiders)
+    {
+        HideOnlyIn(hiders);
+        Open(id, level: 3);
+        var sought = UntilAsked();
+        while (hiders.Any(hider => hider.Character == sought.Name))
+        {
+            Find(sought);
+            sought = UntilAsked();
+        }
+
+        foreach (var (name, _) in hiders)
+        {
+            var hider = Decoys(sought).Single(body => body.Name == name);
+            var before = hider.Transform.Position.Y;
+            Tap(hider);
+            Until(() => hider.Transform.Position.Y - before > rise - 0.01f, seconds: 3);
+
+            // The next miss once the question has been asked again.
+            var missed = Heard.Count;
+            Until(() => Heard.Skip(missed).Any(path => path.Contains("/Places/")));
+            Seconds(2);
         }
 
         Exit();
