@@ -57,6 +57,33 @@ public sealed class ScaledCopiesTests : RenderingTest
             $"Making room allocated {makingRoom} bytes, a copy that found room {findingRoom}");
     }
 
+    [Fact]
+    public void A_picture_of_a_few_pixels_keeps_no_copy_at_any_size_and_allocates_nothing_for_one()
+    {
+        var texture = Pixels("rg", "bw");
+        using var pixels = new SKBitmap(32, 32);
+        using var canvas = new SKCanvas(pixels);
+        using var paint = new SKPaint();
+        void Draw(int side) => ScaledCopies.Draw(canvas, KeyOf(side), SKRectI.Create(side, side), paint, _ => { }, mayKeep: true);
+        ScaledCopies.Key KeyOf(int side) =>
+            new(texture, 0, SKRect.Create(2, 2), side, side, SKSamplingOptions.Default, SpriteDrawMode.Simple);
+
+        // Sizes that a growing particle passes through, each asked for in frames of their own, once the passing copy in which
+        // they are made has grown to the largest.
+        Draw(15);
+        var bytes = 0L;
+        for (var side = 3; side < 16; side++)
+        {
+            bytes += BytesOf(() => Draw(side));
+            ScaledCopies.NextFrame();
+        }
+
+        Assert.Equal(0, ScaledCopies.CountOf(texture));
+        Assert.Equal(0, bytes);
+        Draw(16);
+        Assert.True(ScaledCopies.Keeps(KeyOf(16)));
+    }
+
     private static long BytesOf(Action draw)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -42,6 +42,11 @@ internal static class ScaledCopies
     public const long MOST_PIXELS = (8L << 20) / BYTES_A_PIXEL;
     private const int BYTES_A_PIXEL = 4;
 
+    // A copy of a file's picture smaller than this costs more to keep than its pixels hold: the objects that hold it come to
+    // about a kilobyte, made for each copy, while sampling so few pixels where they are drawn costs next to nothing. Particles
+    // that grow ask for a copy at each size from a few pixels up.
+    private const int LEAST_KEPT_PIXELS = 16 * 16;
+
     // As many copies as a scene of many small pictures keeps.
     private const int MANY_COPIES = 4096;
 
@@ -211,7 +216,8 @@ internal static class ScaledCopies
             return entry.Copy;
         }
 
-        if (!(mayKeep ?? (make.KeptOnceItComesBack
+        if ((key.Picture is Texture && (long)key.Width * key.Height < LEAST_KEPT_PIXELS)
+            || !(mayKeep ?? (make.KeptOnceItComesBack
                 ? CopyRequests.ComesBack(key, m_frame)
                 : CopyRequests.WasAskedBefore(key, m_frame)))
             || !HasRoomFor((long)key.Width * key.Height * BYTES_A_PIXEL, mayPushOut)
