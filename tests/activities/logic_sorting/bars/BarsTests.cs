@@ -48,6 +48,8 @@ public sealed class BarsTests : Playthrough
 
             // The character found is tinted on its bars, comes alive whole, and takes its place on the marker.
             var found = Shown(Bars[0]);
+            Assert.True(Game.m_correctParticles.IsPlaying);
+            Assert.Equal(round + 1, TimesHeard("FX_Correct"));
             Assert.All(Bars, bar => Assert.Equal(bar.completedColor, bar.GetCurrentPiece().spriteRenderer.Color));
             alive = Assert.Single(All<ClipController>(), clip => clip.IsActiveAndEnabled && clip.Clip.Sequence == BarElement.CORRECT);
             if (marker)
@@ -74,6 +76,7 @@ public sealed class BarsTests : Playthrough
         var result = Result();
         Assert.Equal((true, characters, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
         Assert.True(result.Inputs(InputResult.Successful) >= 2 * characters);
     }
 
