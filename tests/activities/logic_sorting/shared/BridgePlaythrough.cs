@@ -7,6 +7,9 @@ public abstract class BridgePlaythrough(string id) : Playthrough
 {
     private const int ROWS = 3;
 
+    /// <summary>When the game's reward was heard at the goal.</summary>
+    private float m_rewardAt;
+
     protected static BridgeBoard Board => Find<IBridgeGame>().Board;
 
     protected const string YOUNGEST = "ages up to 3";
@@ -45,11 +48,14 @@ public abstract class BridgePlaythrough(string id) : Playthrough
             Shoot("2-mid-play", round == 1);
             Assert.Equal(widths[round], Board.Width);
             OnBoard();
+            AssertTheLayoutLeavesWorkAndFacesMarkTheTops();
 
             // The blocks of each build land with one sound, of the board's width.
             Assert.Equal(round + 1, TimesHeard("FX_Blocks_Falling_"));
             Assert.Contains($"FX_Blocks_Falling_{Board.Width}Col", Heard.Last(path => path.Contains("FX_Blocks_Falling_")));
             AssertAHeldBlockShowsWhereItCouldLand(mode);
+            if (round == 1)
+                AssertARefusedBlockBouncesTheClue(mode);
             var (pairs, lones, columns) =
                 (TimesHeard("FX_Reward_Order_02"), TimesHeard("FX_Reward_Order_01"), TimesHeard("FX_Reward_Column_0"));
             if (round == 0)
@@ -61,6 +67,8 @@ public abstract class BridgePlaythrough(string id) : Playthrough
             else
                 Sort(afterSecondColumn: () => Shoot("5-column", round == 2));
             UntilHeard($"VO_Character_RoundEnding_0{round + 1}");
+            if (round == 2)
+                AssertTheEndingCheers();
 
             // A column well begun is rewarded on the way where kinds count: two of a kind (the second above the first where
             // order counts), and a lone first where order does. Each kind's column is cheered once.
@@ -77,6 +85,10 @@ public abstract class BridgePlaythrough(string id) : Playthrough
 
         Assert.Equal(words, TimesHeard("VO_Objective_"));
         Assert.NotEqual(0, TimesHeard("FX_Step_"));
+
+        // The game ends after the character's cheer has been seen for a while.
+        Until(() => HasResult, seconds: 6);
+        Assert.InRange(Clock.UnscaledTime - m_rewardAt, 3.9f, 4.5f);
         var result = Result();
         Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Round1", "Round2", "Round3", "Final"], result.Phases);
@@ -101,15 +113,24 @@ public abstract class BridgePlaythrough(string id) : Playthrough
         UntilOpen();
 
         var bystander = Board.GetColumnPieces(high)[0];
+        var (bystanderSlot, elsewhere) = (bystander.Slot, Enumerable.Range(0, Board.Width).First(each => each != low && each != high));
         Press(covered);
         Press(bystander, finger: 1);
         Assert.NotNull(bystander.currentSlot);
+        MoveTo(Board.SlotAt(elsewhere, 0).Place, finger: 1);
+        Assert.NotNull(bystander.currentSlot);
         MoveTo(Board.SlotAt(low, 0).Place);
         Shot("6-held");
+
+        // No idle hint comes while a block is held.
+        var said = TimesHeard("VO_Character_");
+        Seconds(8);
+        Assert.Equal(said, TimesHeard("VO_Character_"));
         Release(finger: 1);
         Release();
         UntilOpen();
         Assert.Equal((freed, freed.Row - 1), (cover.Slot, covered.Slot.Row));
+        Assert.Same(bystanderSlot, bystander.Slot);
         Assert.False(Exit().Completed);
     }
 
@@ -190,18 +211,83 @@ public abstract class BridgePlaythrough(string id) : Playthrough
     {
         var piece = Board.GetColumnPieces(0)[0];
         var home = piece.Slot;
+        var (grabs, drops, hits) = (TimesHeard("FX_Block_Grab"), TimesHeard("FX_Block_Drop"), TimesHeard("FX_Block_Hit"));
         Drag(piece, new Vector3(6, 3));
         Assert.Same(home, piece.Slot);
+
+        // Taken and let go, it goes home without landing anywhere.
+        Seconds(0.5f);
+        Assert.Equal((grabs + 1, drops + 1, hits),
+            (TimesHeard("FX_Block_Grab"), TimesHeard("FX_Block_Drop"), TimesHeard("FX_Block_Hit")));
 
         // Nothing has been moved yet, so the rule is shown again.
         UntilHeard("VO_Character_Instruction_AnyMatch");
         UntilOpen();
     }
 
+    /// <summary>Drags a block onto a column; it is heard taken, let go, and landing.</summary>
     protected void Move(BridgePiece piece, int column)
     {
+        var (grabs, drops, hits) = (TimesHeard("FX_Block_Grab"), TimesHeard("FX_Block_Drop"), TimesHeard("FX_Block_Hit"));
         Drag(piece, Board.SlotAt(column, 0).Place, seconds: 0.1f);
         Assert.Equal(column, piece.Slot.Column);
+        Assert.Equal((grabs + 1, drops + 1), (TimesHeard("FX_Block_Grab"), TimesHeard("FX_Block_Drop")));
+        Until(() => TimesHeard("FX_Block_Hit") > hits, seconds: 0.5f);
+        Assert.Equal(hits + 1, TimesHeard("FX_Block_Hit"));
+    }
+
+    /// <summary>
+    /// Every column is begun and more than half are left to fill; where order counts, only the block that goes on top shows
+    /// its face, and it plays.
+    /// </summary>
+    private void AssertTheLayoutLeavesWorkAndFacesMarkTheTops()
+    {
+        var columns = Enumerable.Range(0, Board.Width).Select(Board.GetColumnPieces).ToList();
+        Assert.All(columns, pieces => Assert.NotEmpty(pieces));
+        Assert.True(columns.Count(pieces => pieces.Count != ROWS) > Board.Width / 2);
+        Assert.All(Board.Pieces, piece =>
+            Assert.Equal((piece.order is 0 or ROWS, piece.order is 0 or ROWS),
+                (piece.face.SceneObject.ActiveSelf, piece.face.IsPlaying)));
+    }
+
+    /// <summary>
+    /// A covered block pressed where kinds count bounces the three blocks of a kind that are not yet together in a column,
+    /// in order where order counts.
+    /// </summary>
+    private void AssertARefusedBlockBouncesTheClue(Mode mode)
+    {
+        if (mode == Mode.AnyMatch)
+            return;
+        var covered = Enumerable.Range(0, Board.Width).Select(Board.GetColumnPieces).First(pieces => pieces.Count > 1)[1];
+        var apart = Board.Pieces.GroupBy(piece => piece.type)
+            .Where(kind => !kind.OrderBy(piece => piece.order).Zip(kind.OrderBy(piece => piece.order).Skip(1)).All(pair =>
+                pair.First.Slot.Column == pair.Second.Slot.Column
+                && (mode == Mode.MatchType || pair.Second.Slot.Row < pair.First.Slot.Row)))
+            .Select(kind => kind.ToHashSet())
+            .ToList();
+        Assert.NotEmpty(apart);
+        HashSet<BridgePiece> bounced = [];
+        Press(covered);
+        for (var frame = 0; frame < 0.6f / Clock.FRAME; frame++)
+        {
+            bounced.UnionWith(Board.Pieces.Where(piece => piece.Transform.LocalScale.X > 1.1f));
+            Frames();
+        }
+
+        Release();
+        UntilOpen();
+        Assert.Contains(apart, kind => kind.SetEquals(bounced));
+    }
+
+    /// <summary>At the goal the character cheers with the game's reward, before the game ends.</summary>
+    private void AssertTheEndingCheers()
+    {
+        var game = Find<IBridgeGame>();
+        var character = (ClipController)game.GetType().GetField("character")!.GetValue(game)!;
+        UntilHeard("FX_Reward_Game");
+        m_rewardAt = Clock.UnscaledTime;
+        Assert.Equal("END", character.Clip.Sequence);
+        Assert.False(HasResult);
     }
 
     protected void Level()
