@@ -240,7 +240,7 @@ public abstract class BridgePlaythrough(string id) : Playthrough
     /// Every column is begun and more than half are left to fill; where order counts, only the block that goes on top shows
     /// its face, and it plays.
     /// </summary>
-    private void AssertTheLayoutLeavesWorkAndFacesMarkTheTops()
+    private static void AssertTheLayoutLeavesWorkAndFacesMarkTheTops()
     {
         var columns = Enumerable.Range(0, Board.Width).Select(Board.GetColumnPieces).ToList();
         Assert.All(columns, pieces => Assert.NotEmpty(pieces));
