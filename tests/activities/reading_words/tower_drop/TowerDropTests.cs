@@ -33,11 +33,15 @@ public sealed class TowerDropTests : Playthrough
         Open(Towers, opening);
         var rounds = Towers[opening].Age <= OLDEST_TODDLER ? 1 : 3;
         var asking = Towers[opening].Plays.Single(name => name.StartsWith("Grammar"));
-        UntilHeard("Instructions/" + asking + "/");
+        // The friend asks in its own voice and names the toy; the top level adds a question.
+        var friend = Tower.CharacterPrefab.Name;
+        UntilHeard("Instructions/" + asking + "/" + friend);
+        UntilHeard("Topics/" + Game.GetCurrentObjective().name);
         Seconds(1);
         Shot("1-opening");
-        UntilHeard("VO_Helper_Select");
+        UntilHeard("VO_Helper_Select_" + Game.GetCurrentObjective().name);
         Seconds(0.3f);
+        Assert.Equal(asking == "Grammar3" ? 1 : 0, TimesHeard("CanYouSeeIt"));
         Shot("3-hint");
         AssertWordsPictured();
 
@@ -45,6 +49,7 @@ public sealed class TowerDropTests : Playthrough
         Seconds(2.2f);
         Shot("2-mid-play");
         UntilHeard("Incorrect_01");
+        UntilHeard(friend == "Pexo" ? "IncorrectHe" : "IncorrectShe");
         List<string> delivered = [];
         for (var round = 0; round < rounds; round++)
         {
