@@ -39,8 +39,19 @@ public sealed class TowerDropTests : Playthrough
         UntilHeard("Topics/" + Game.GetCurrentObjective().name);
         Seconds(1);
         Shot("1-opening");
+        var (named, other) = (Tower.CorrectObjective, Tower.IncorrectObjective!);
+        var (namedSize, otherSize) = (named.Transform.LocalScale.X, other.Transform.LocalScale.X);
         UntilHeard("VO_Helper_Select_" + Game.GetCurrentObjective().name);
-        Seconds(0.3f);
+        // The hint bounces the named toy, and only that one.
+        var (namedChange, otherChange) = (0f, 0f);
+        for (var step = 0; step < 6; step++)
+        {
+            Seconds(0.05f);
+            namedChange = MathF.Max(namedChange, MathF.Abs(named.Transform.LocalScale.X - namedSize));
+            otherChange = MathF.Max(otherChange, MathF.Abs(other.Transform.LocalScale.X - otherSize));
+        }
+        Assert.True(namedChange > 0.05f, $"the named toy kept its size {namedSize} during the hint");
+        Assert.Equal(0, otherChange);
         Assert.Equal(asking == "Grammar3" ? 1 : 0, TimesHeard("CanYouSeeIt"));
         Shot("3-hint");
         AssertWordsPictured();
