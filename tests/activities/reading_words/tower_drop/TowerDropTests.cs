@@ -108,6 +108,25 @@ public sealed class TowerDropTests : Playthrough
     }
 
     [Fact]
+    public void Every_hint_bounces_the_named_toy_but_only_every_other_one_speaks()
+    {
+        Open("tower-drop", 4);
+        UntilChoosing();
+        UntilHeard("VO_Helper_Select");
+        Seconds(2);
+        var toy = Tower.CorrectObjective;
+        var rest = toy.Transform.LocalScale.X;
+        var bouncedInSilence = false;
+        Until(() =>
+        {
+            var spoken = TimesHeard("VO_Helper_Select") > 1;
+            bouncedInSilence |= !spoken && MathF.Abs(toy.Transform.LocalScale.X - rest) > 0.05f;
+            return spoken;
+        }, seconds: 30);
+        Assert.True(bouncedInSilence);
+    }
+
+    [Fact]
     public void A_falling_toy_can_be_dragged_but_not_through_a_wall()
     {
         Open("tower-drop");
