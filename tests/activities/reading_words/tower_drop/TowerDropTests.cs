@@ -31,6 +31,7 @@ public sealed class TowerDropTests : Playthrough
     public void A_child_waits_for_a_hint_drops_the_wrong_toy_and_then_delivers_each_one(string opening)
     {
         Open(Towers, opening);
+        var groundY = Camera.Main.Transform.Position.Y;
         var rounds = Towers[opening].Age <= OLDEST_TODDLER ? 1 : 3;
         var asking = Towers[opening].Plays.Single(name => name.StartsWith("Grammar"));
         // The friend asks in its own voice and names the toy; the top level adds a question.
@@ -56,8 +57,15 @@ public sealed class TowerDropTests : Playthrough
         Shot("3-hint");
         AssertWordsPictured();
 
+        var waiting = Tower.CorrectObjective;
+        var waitingAt = waiting.Transform.Position;
         Tap(Tower.IncorrectObjective!);
+        Frames(2);
+        // Once one trapdoor is open the other no longer opens, and the word is no longer shown.
+        Tap(waiting);
         Seconds(2.2f);
+        Assert.Equal(waitingAt, waiting.Transform.Position);
+        Assert.False(Tower.postObjectivesContainer.ActiveSelf);
         Shot("2-mid-play");
         UntilHeard("Incorrect_01");
         UntilHeard(friend == "Pexo" ? "IncorrectHe" : "IncorrectShe");
@@ -74,11 +82,13 @@ public sealed class TowerDropTests : Playthrough
 
         UntilHeard("FX_End_Reward");
         Seconds(1.2f);
+        Assert.InRange(Camera.Main.Transform.Position.Y - groundY, -0.1f, 0.1f);
         Shot("4-ending");
         var result = Result();
         Assert.Equal((true, rounds, 1), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(Towers[opening].Plays.Skip(2).Order(), delivered.Order());
         Assert.Equal(rounds + 1, result.Phases.Count(phase => phase == "PlayItem"));
+        Assert.Equal(("Final", true), (result.Phases[^1], result.EndedPhaseCompleted));
     }
 
     [Theory]
@@ -93,6 +103,7 @@ public sealed class TowerDropTests : Playthrough
             UntilChoosing();
             Assert.NotEqual(Tower.CorrectObjective.Name, Tower.IncorrectObjective?.Name);
             var goalX = Find<TowerColliderBehaviour>().Transform.Position.X;
+            Assert.Equal(goalX, Tower.CurrentCharacter.Transform.Position.X, 0.01f);
             foreach (var toy in new[] { Tower.CorrectObjective, Tower.IncorrectObjective! })
             {
                 if (!routes.Add((toy.Transform.Position.X < 0, goalX)))
