@@ -38,6 +38,19 @@ public sealed class TowerDropTests : Playthrough
         var friend = Tower.CharacterPrefab.Name;
         UntilHeard("Instructions/" + asking + "/" + friend);
         UntilHeard("Topics/" + Game.GetCurrentObjective().name);
+        // While the friend still asks, neither trapdoor opens, even with the view already up at them: the top level's
+        // longer question outlasts the climb.
+        if (asking == "Grammar3")
+        {
+            Until(() => MathF.Abs(Camera.Main.Transform.Position.Y - Tower.leftTrapdoorSpawn.Position.Y) < 0.001f);
+            Frames(2);
+            Assert.False(Tower.postObjectivesContainer.ActiveSelf);
+            var early = Tower.CorrectObjective.Transform.Position;
+            Tap(Tower.CorrectObjective);
+            Frames(10);
+            Assert.Equal(early, Tower.CorrectObjective.Transform.Position);
+        }
+
         Seconds(1);
         Shot("1-opening");
         var (named, other) = (Tower.CorrectObjective, Tower.IncorrectObjective!);
