@@ -102,6 +102,12 @@ public sealed class TowerDropTests : Playthrough
         Assert.Equal(Towers[opening].Plays.Skip(2).Order(), delivered.Order());
         Assert.Equal(rounds + 1, result.Phases.Count(phase => phase == "PlayItem"));
         Assert.Equal(("Final", true), (result.Phases[^1], result.EndedPhaseCompleted));
+        // Misses and waits can take the level no lower than 1, and the one delivery then raises it.
+        if (Towers[opening].Level == 1)
+            Assert.Equal(2, result.Level);
+        // The older children's toys fall slowly enough for the hand to show them the way down, with its own words.
+        if (rounds > 1)
+            Assert.True(result.Clues(ClueType.Hand) > 0 && TimesHeard("VO_Helper_Drag") > 0);
     }
 
     [Theory]
