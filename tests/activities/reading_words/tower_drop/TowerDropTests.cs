@@ -80,6 +80,7 @@ public sealed class TowerDropTests : Playthrough
         Assert.Equal(waitingAt, waiting.Transform.Position);
         Assert.False(Tower.postObjectivesContainer.ActiveSelf);
         Shot("2-mid-play");
+        UntilHeard("FX_Incorrect");
         UntilHeard("Incorrect_01");
         UntilHeard(friend == "Pexo" ? "IncorrectHe" : "IncorrectShe");
         List<string> delivered = [];
@@ -89,10 +90,15 @@ public sealed class TowerDropTests : Playthrough
             Assert.Equal(round > 0, Tower.IncorrectObjective.Exists);
             delivered.Add(Game.GetCurrentObjective().name);
             Tap(Tower.CorrectObjective);
+            UntilHeard("Game/BallExplosion");
+            // The goal shows the picture of the toy that reached it.
+            Assert.Equal(delivered[^1], Find<TowerColliderBehaviour>().iconSprite.Sprite?.Name);
             UntilHeard("Correct/Correct_");
+            UntilHeard("FX_Objective_Reward");
             Shot("5-arrival");
         }
 
+        UntilHeard("VO_Ending");
         UntilHeard("FX_End_Reward");
         Seconds(1.2f);
         Assert.InRange(Camera.Main.Transform.Position.Y - groundY, -0.1f, 0.1f);
