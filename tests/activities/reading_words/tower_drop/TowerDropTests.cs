@@ -81,6 +81,8 @@ public sealed class TowerDropTests : Playthrough
         Assert.False(Tower.postObjectivesContainer.ActiveSelf);
         Shot("2-mid-play");
         UntilHeard("FX_Incorrect");
+        // A dropped toy knocks as it bounces down.
+        Assert.True(TimesHeard("Game/BallBounce") > 0);
         UntilHeard("Incorrect_01");
         UntilHeard(friend == "Pexo" ? "IncorrectHe" : "IncorrectShe");
         List<string> delivered = [];
