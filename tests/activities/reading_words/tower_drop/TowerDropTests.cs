@@ -31,20 +31,60 @@ public sealed class TowerDropTests : Playthrough
     public void A_child_waits_for_a_hint_drops_the_wrong_toy_and_then_delivers_each_one(string opening)
     {
         Open(Towers, opening);
+        var groundY = Camera.Main.Transform.Position.Y;
         var rounds = Towers[opening].Age <= OLDEST_TODDLER ? 1 : 3;
         var asking = Towers[opening].Plays.Single(name => name.StartsWith("Grammar"));
-        UntilHeard("Instructions/" + asking + "/");
+        // The friend asks in its own voice and names the toy; the top level adds a question.
+        var friend = Tower.CharacterPrefab.Name;
+        UntilHeard("Instructions/" + asking + "/" + friend);
+        UntilHeard("Topics/" + Game.GetCurrentObjective().name);
+        // While the friend still asks, neither trapdoor opens, even with the view already up at them: the top level's
+        // longer question outlasts the climb.
+        if (asking == "Grammar3")
+        {
+            Until(() => MathF.Abs(Camera.Main.Transform.Position.Y - Tower.leftTrapdoorSpawn.Position.Y) < 0.001f);
+            Frames(2);
+            Assert.False(Tower.postObjectivesContainer.ActiveSelf);
+            var early = Tower.CorrectObjective.Transform.Position;
+            Tap(Tower.CorrectObjective);
+            Frames(10);
+            Assert.Equal(early, Tower.CorrectObjective.Transform.Position);
+        }
+
         Seconds(1);
         Shot("1-opening");
-        UntilHeard("VO_Helper_Select");
-        Seconds(0.3f);
+        var (named, other) = (Tower.CorrectObjective, Tower.IncorrectObjective!);
+        var (namedSize, otherSize) = (named.Transform.LocalScale.X, other.Transform.LocalScale.X);
+        UntilHeard("VO_Helper_Select_" + Game.GetCurrentObjective().name);
+        // The hint bounces the named toy, and only that one.
+        var (namedChange, otherChange) = (0f, 0f);
+        for (var step = 0; step < 6; step++)
+        {
+            Seconds(0.05f);
+            namedChange = MathF.Max(namedChange, MathF.Abs(named.Transform.LocalScale.X - namedSize));
+            otherChange = MathF.Max(otherChange, MathF.Abs(other.Transform.LocalScale.X - otherSize));
+        }
+        Assert.True(namedChange > 0.05f, $"the named toy kept its size {namedSize} during the hint");
+        Assert.Equal(0, otherChange);
+        Assert.Equal(asking == "Grammar3" ? 1 : 0, TimesHeard("CanYouSeeIt"));
         Shot("3-hint");
         AssertWordsPictured();
 
+        var waiting = Tower.CorrectObjective;
+        var waitingAt = waiting.Transform.Position;
         Tap(Tower.IncorrectObjective!);
+        Frames(2);
+        // Once one trapdoor is open the other no longer opens, and the word is no longer shown.
+        Tap(waiting);
         Seconds(2.2f);
+        Assert.Equal(waitingAt, waiting.Transform.Position);
+        Assert.False(Tower.postObjectivesContainer.ActiveSelf);
         Shot("2-mid-play");
+        UntilHeard("FX_Incorrect");
+        // A dropped toy knocks as it bounces down.
+        Assert.True(TimesHeard("Game/BallBounce") > 0);
         UntilHeard("Incorrect_01");
+        UntilHeard(friend == "Pexo" ? "IncorrectHe" : "IncorrectShe");
         List<string> delivered = [];
         for (var round = 0; round < rounds; round++)
         {
@@ -52,17 +92,30 @@ public sealed class TowerDropTests : Playthrough
             Assert.Equal(round > 0, Tower.IncorrectObjective.Exists);
             delivered.Add(Game.GetCurrentObjective().name);
             Tap(Tower.CorrectObjective);
+            UntilHeard("Game/BallExplosion");
+            // The goal shows the picture of the toy that reached it.
+            Assert.Equal(delivered[^1], Find<TowerColliderBehaviour>().iconSprite.Sprite?.Name);
             UntilHeard("Correct/Correct_");
+            UntilHeard("FX_Objective_Reward");
             Shot("5-arrival");
         }
 
+        UntilHeard("VO_Ending");
         UntilHeard("FX_End_Reward");
         Seconds(1.2f);
+        Assert.InRange(Camera.Main.Transform.Position.Y - groundY, -0.1f, 0.1f);
         Shot("4-ending");
         var result = Result();
         Assert.Equal((true, rounds, 1), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(Towers[opening].Plays.Skip(2).Order(), delivered.Order());
         Assert.Equal(rounds + 1, result.Phases.Count(phase => phase == "PlayItem"));
+        Assert.Equal(("Final", true), (result.Phases[^1], result.EndedPhaseCompleted));
+        // Misses and waits can take the level no lower than 1, and the one delivery then raises it.
+        if (Towers[opening].Level == 1)
+            Assert.Equal(2, result.Level);
+        // The older children's toys fall slowly enough for the hand to show them the way down, with its own words.
+        if (rounds > 1)
+            Assert.True(result.Clues(ClueType.Hand) > 0 && TimesHeard("VO_Helper_Drag") > 0);
     }
 
     [Theory]
@@ -77,6 +130,7 @@ public sealed class TowerDropTests : Playthrough
             UntilChoosing();
             Assert.NotEqual(Tower.CorrectObjective.Name, Tower.IncorrectObjective?.Name);
             var goalX = Find<TowerColliderBehaviour>().Transform.Position.X;
+            Assert.Equal(goalX, Tower.CurrentCharacter.Transform.Position.X, 0.01f);
             foreach (var toy in new[] { Tower.CorrectObjective, Tower.IncorrectObjective! })
             {
                 if (!routes.Add((toy.Transform.Position.X < 0, goalX)))
@@ -89,6 +143,25 @@ public sealed class TowerDropTests : Playthrough
 
             Exit();
         }
+    }
+
+    [Fact]
+    public void Every_hint_bounces_the_named_toy_but_only_every_other_one_speaks()
+    {
+        Open("tower-drop", 4);
+        UntilChoosing();
+        UntilHeard("VO_Helper_Select");
+        Seconds(2);
+        var toy = Tower.CorrectObjective;
+        var rest = toy.Transform.LocalScale.X;
+        var bouncedInSilence = false;
+        Until(() =>
+        {
+            var spoken = TimesHeard("VO_Helper_Select") > 1;
+            bouncedInSilence |= !spoken && MathF.Abs(toy.Transform.LocalScale.X - rest) > 0.05f;
+            return spoken;
+        }, seconds: 30);
+        Assert.True(bouncedInSilence);
     }
 
     [Fact]
