@@ -128,7 +128,11 @@ public sealed class QuizRaceTests : Playthrough
             var right = Buttons.Single(button => button.IsCorrect);
             var heardBefore = Heard.Count;
             expected = AnswerVoice(right);
+            // On the third question the child answers while the hint bounces the buttons: the tap ends the bounce.
+            if (question == 3)
+                Until(() => Tweens.IsPlaying(AnswerButton.HINT_TWEEN_ID), seconds: 6);
             Tap(right);
+            Assert.False(Tweens.IsPlaying(AnswerButton.HINT_TWEEN_ID));
             Assert.Equal((right.correctColor, question - 1), (right.buttonRenderer.Color, TimesHeard("FX_Button_Correct")));
             Until(() => Said(expected, heardBefore));
             UntilHeard("VO_Feedback_Correct");
