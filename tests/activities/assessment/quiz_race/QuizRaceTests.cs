@@ -131,8 +131,10 @@ public sealed class QuizRaceTests : Playthrough
             // On the third question the child answers while the hint bounces the buttons: the tap ends the bounce.
             if (question == 3)
                 Until(() => Tweens.IsPlaying(AnswerButton.HINT_TWEEN_ID), seconds: 6);
+            Assert.All(Buttons, AssertAtRest);
             Tap(right);
             Assert.False(Tweens.IsPlaying(AnswerButton.HINT_TWEEN_ID));
+            Assert.Equal(right.pressedSprite, right.buttonRenderer.Sprite);
             Assert.Equal((right.correctColor, question - 1), (right.buttonRenderer.Color, TimesHeard("FX_Button_Correct")));
             Until(() => Said(expected, heardBefore));
             UntilHeard("VO_Feedback_Correct");
@@ -286,6 +288,15 @@ public sealed class QuizRaceTests : Playthrough
 
         var time = right.answerImage.SceneObject.ActiveSelf ? right.answerImage.Sprite!.Name : right.answerText.Text.Replace(':', '_');
         return $"/Answers/VO_Answer_{time.Replace("_", "")}";
+    }
+
+    /// <summary>A button of a new question looks untouched, its answer back in place after the last question's press.</summary>
+    private static void AssertAtRest(AnswerButton button)
+    {
+        Assert.Equal((button.unpressedSprite, Color.White), (button.buttonRenderer.Sprite, button.buttonRenderer.Color));
+        Assert.Equal((Color.Black, button.imageStartColor), (button.answerText.Color, button.answerImage.Color));
+        Assert.Equal(button.Transform.Position, button.answerGameObject.Transform.Position);
+        Assert.Equal(button.Transform.Position, button.imageGameObject.Transform.Position);
     }
 
     private bool Said(string voice, int from) =>
