@@ -98,6 +98,8 @@ public sealed class QuizRaceTests : Playthrough
         var (wrongButton, rightButton) = (Buttons.First(button => !button.IsCorrect), Buttons.Single(button => button.IsCorrect));
         var expected = AnswerVoice(rightButton);
         Tap(wrongButton);
+        // A tap cuts the question short.
+        Assert.Null(AudioEngine.GetVoice(ActivityQuestionController.QUESTION_VOICE_ID));
         Tap(rightButton);
         Assert.Equal((true, false), (wrongButton.IsClicked, rightButton.IsClicked));
         Assert.Equal((wrongButton.incorrectColor, 1, 0), (wrongButton.buttonRenderer.Color, TimesHeard("FX_Button_Incorrect"), TimesHeard("FX_Button_Correct")));
