@@ -93,12 +93,20 @@ public sealed class QuizRaceTests : Playthrough
         Assert.Equal(questions, Game.QuestionsToMake);
         AssertOneRightAnswer();
 
+        AssertQuestionShown();
         var opponentSteps = Game.OpponentScores.Sum();
-        Tap(Buttons.First(button => !button.IsCorrect));
-        Tap(Buttons.Single(button => button.IsCorrect));
+        var (wrongButton, rightButton) = (Buttons.First(button => !button.IsCorrect), Buttons.Single(button => button.IsCorrect));
+        var expected = AnswerVoice(rightButton);
+        Tap(wrongButton);
+        // A tap cuts the question short.
+        Assert.Null(AudioEngine.GetVoice(ActivityQuestionController.QUESTION_VOICE_ID));
+        Tap(rightButton);
+        Assert.Equal((true, false), (wrongButton.IsClicked, rightButton.IsClicked));
+        Assert.Equal((wrongButton.incorrectColor, 1, 0), (wrongButton.buttonRenderer.Color, TimesHeard("FX_Button_Incorrect"), TimesHeard("FX_Button_Correct")));
         UntilHeard("VO_Feedback_Incorrect");
         AssertStepped(0, opponentSteps, 1, 2);
         UntilHeard("VO_CorrectAnswer");
+        Until(() => Said(expected, 0));
         Until(AnswersAreLive);
         Shot("2-mid-play");
 
@@ -116,8 +124,21 @@ public sealed class QuizRaceTests : Playthrough
         {
             Until(AnswersAreLive);
             AssertOneRightAnswer();
+            AssertQuestionShown();
+            AssertQuestionAsked();
             opponentSteps = Game.OpponentScores.Sum();
-            Tap(Buttons.Single(button => button.IsCorrect));
+            var right = Buttons.Single(button => button.IsCorrect);
+            var heardBefore = Heard.Count;
+            expected = AnswerVoice(right);
+            // On the third question the child answers while the hint bounces the buttons: the tap ends the bounce.
+            if (question == 3)
+                Until(() => Tweens.IsPlaying(AnswerButton.HINT_TWEEN_ID), seconds: 6);
+            Assert.All(Buttons, AssertAtRest);
+            Tap(right);
+            Assert.False(Tweens.IsPlaying(AnswerButton.HINT_TWEEN_ID));
+            Assert.Equal(right.pressedSprite, right.buttonRenderer.Sprite);
+            Assert.Equal((right.correctColor, question - 1), (right.buttonRenderer.Color, TimesHeard("FX_Button_Correct")));
+            Until(() => Said(expected, heardBefore));
             UntilHeard("VO_Feedback_Correct");
             AssertStepped(question - 1, opponentSteps, 0, 1);
             steps.Add(Game.OpponentScores.Sum() - opponentSteps);
@@ -202,6 +223,86 @@ public sealed class QuizRaceTests : Playthrough
             Assert.True(share <= HIDDEN_BY_NEXT, $"{front.SceneObject.Name} hides {share:P0} of {back.SceneObject.Name}");
         }
     }
+
+    /// <summary>The panel shows the question in its format: the picture of n twice for n + n, both operands with the sign between.</summary>
+    private static void AssertQuestionShown()
+    {
+        var module = Game.QuestionModule;
+        var (generator, panel) = (module.GetGenerator(), module.GetDisplayer());
+        var question = generator.QuestionData;
+        if (generator.questionDisplayFormat == DisplayFormatEnum.Numbers)
+        {
+            Assert.True(panel.textContent.ActiveInHierarchy);
+            Assert.NotEqual("", panel.label.Text);
+            Assert.Equal(question.label, panel.label.Text);
+            return;
+        }
+
+        Assert.True(panel.imageContent.ActiveInHierarchy);
+        Assert.NotNull(question.sprites[0]);
+        Assert.Equal(question.sprites[0], panel.spriteRenderers[0].Sprite);
+        if (module is QuestionControllerAddSameNumber)
+            Assert.Equal(question.sprites[0], panel.spriteRenderers[1].Sprite);
+        if (module is QuestionControllerMath)
+        {
+            Assert.NotNull(question.sprites[1]);
+            Assert.Equal(question.sprites[1], panel.spriteRenderers[1].Sprite);
+            Assert.All(panel.extraImages, sign => Assert.True(sign.ActiveSelf));
+        }
+    }
+
+    /// <summary>
+    /// The question's voice, the last one heard: one of the two recorded questions, or for a comparison "higher" or "lower"
+    /// as drawn, followed by the number compared with.
+    /// </summary>
+    private void AssertQuestionAsked()
+    {
+        var asked = Heard.FindLastIndex(clip => clip.Contains("/Questions/"));
+        var name = System.IO.Path.GetFileNameWithoutExtension(Heard[asked]);
+        if (Game.QuestionModule.GetGenerator() is not QuestionGeneratorCompare compare)
+        {
+            Assert.Contains(name, new[] { "VO_Question_01", "VO_Question_02" });
+            return;
+        }
+
+        var higher = compare.comparator == QuestionGeneratorCompare.Comparator.HigherThan;
+        Assert.Contains(name, higher ? new[] { "VO_Question_4", "VO_Question_5" } : ["VO_Question_1", "VO_Question_2"]);
+        Until(() => Heard.Count > asked + 1);
+        Assert.EndsWith($"/Answers/Numbers/VO_{compare.displayValue}", System.IO.Path.ChangeExtension(Heard[asked + 1], null));
+    }
+
+    /// <summary>What is said of the right answer: its time, or its number.</summary>
+    private static string AnswerVoice(AnswerButton right)
+    {
+        var generator = Game.QuestionModule.GetGenerator();
+        if (generator is not QuestionGeneratorClocks)
+        {
+            var number = generator switch
+            {
+                QuestionGeneratorCount count => count.CorrectAnswer,
+                QuestionGeneratorAddSameNumber same => same.CorrectAnswer,
+                QuestionGeneratorCompare compare => compare.CorrectAnswer,
+                QuestionGeneratorMath math => math.CorrectAnswer,
+                _ => throw new InvalidOperationException(generator.GetType().Name),
+            };
+            return $"/Answers/Numbers/VO_{number}";
+        }
+
+        var time = right.answerImage.SceneObject.ActiveSelf ? right.answerImage.Sprite!.Name : right.answerText.Text.Replace(':', '_');
+        return $"/Answers/VO_Answer_{time.Replace("_", "")}";
+    }
+
+    /// <summary>A button of a new question looks untouched, its answer back in place after the last question's press.</summary>
+    private static void AssertAtRest(AnswerButton button)
+    {
+        Assert.Equal((button.unpressedSprite, Color.White), (button.buttonRenderer.Sprite, button.buttonRenderer.Color));
+        Assert.Equal((Color.Black, button.imageStartColor), (button.answerText.Color, button.answerImage.Color));
+        Assert.Equal(button.Transform.Position, button.answerGameObject.Transform.Position);
+        Assert.Equal(button.Transform.Position, button.imageGameObject.Transform.Position);
+    }
+
+    private bool Said(string voice, int from) =>
+        Heard.Skip(from).Any(clip => System.IO.Path.ChangeExtension(clip, null).EndsWith(voice, StringComparison.Ordinal));
 
     private static bool AnswersAreLive() =>
         Buttons.Count == 3 && Buttons.TrueForAll(button => button.interactable.Enabled && button.buttonCollider2D.Enabled);
