@@ -153,14 +153,18 @@ internal sealed class SettledLayers
         if (picture is not null)
         {
             if (!isPutBack)
-            {
-                canvas.Save();
-                canvas.ResetMatrix();
-                canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default, m_copy);
-                canvas.Restore();
-            }
+                LayUnder(canvas, picture);
             m_drawFrom = kept;
         }
+    }
+
+    /// <summary>Lays a kept picture of the screen on the canvas pixel for pixel, where the surface cannot put it back.</summary>
+    private static void LayUnder(SKCanvas canvas, SKImage picture)
+    {
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default, m_copy);
+        canvas.Restore();
     }
 
     /// <summary>
@@ -178,12 +182,7 @@ internal sealed class SettledLayers
         if (picture is null)
             return;
         if (!surface.Restore(picture, part))
-        {
-            canvas.Save();
-            canvas.ResetMatrix();
-            canvas.DrawImage(picture, 0, 0, SKSamplingOptions.Default, m_copy);
-            canvas.Restore();
-        }
+            LayUnder(canvas, picture);
 
         m_drawFrom = kept;
     }
