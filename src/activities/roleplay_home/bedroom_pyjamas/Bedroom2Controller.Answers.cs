@@ -38,6 +38,10 @@ public partial class Bedroom2Controller
         base.Incorrect(true);
         StopTimeout();
         nerraSWF.PlayAnimation("INCORRECT", LoopMode.Once);
+
+        // A miss made while the last is still being answered is answered afresh: the running answer would keep the new one
+        // from being said, and its random words of encouragement with it.
+        AudioEngine.StopSequence("Incorrect");
         AudioIncorrect().SetOnComplete(_ => StartTimeout()).Play();
         PlayClue();
     }

@@ -62,10 +62,15 @@ public sealed class BedroomPyjamasTests : Playthrough
         Assert.Equal((0, 0), (toyShelf.PlacedCount, bookShelf.PlacedCount));
         Assert.Equal(returned + 1, TimesHeard("General/Return"));
 
-        // A book on its own shelf is a miss too while the toys are asked for.
-        Until(() => !Tweens.IsPlaying(Bedroom2Controller.CLUE) && AudioEngine.GetSequence("Incorrect") is null);
+        // A book on its own shelf is a miss too while the toys are asked for. Made at once, while Nerra still answers the
+        // first, it is answered afresh from its beginning, words of encouragement and instruction included.
+        Assert.NotNull(AudioEngine.GetSequence("Incorrect"));
+        var (sorry, encouraged) = (TimesHeard("Incorrect/Incorrect_1"), TimesHeard("Motivate/Motivate_"));
         Drag(book, SlotOf(bookShelf));
-        UntilHeard("Incorrect/Incorrect_1");
+        Until(() => TimesHeard("Incorrect/Incorrect_1") == sorry + 1, seconds: 0.5f);
+        UntilHeard("Incorrect/Incorrect_2");
+        Until(() => TimesHeard("Motivate/Motivate_") > encouraged, seconds: 10);
+        UntilHeard("_Toys");
         Until(() => CanDrag(book) && Vector3.Distance(book.Transform.Position, lay) < 0.05f);
         Assert.Equal(0, bookShelf.PlacedCount);
 
