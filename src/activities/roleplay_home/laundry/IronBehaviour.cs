@@ -61,9 +61,10 @@ public class IronBehaviour : Behaviour
             .Add(AudioEngine.Sound("Scene/Iron/Finish_Iron_01", "IronDown", LaundryController.FORMAT))
             .Add(AudioEngine.Sound("Scene/Iron/Finish_Iron_02", "IronDown", LaundryController.FORMAT))
             .Play();
+        // The iron cannot be taken up again on its way back to rest; after a short stroke it is handed back on arrival.
+        draggable.enabled = false;
         if (m_controller.paintMask.IsCompleted())
         {
-            draggable.enabled = false;
             MoveIronToStart();
             m_controller.Correct(true);
             return;

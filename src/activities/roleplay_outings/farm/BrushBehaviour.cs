@@ -50,9 +50,11 @@ public class BrushBehaviour : Behaviour
         AudioEngine.StopSequence(FarmController.TIMEOUT_SEQUENCE);
         m_controller.StopTimeout();
         AudioEngine.Sound("Scene/Brush/BrushTouch", "BrushDown", FarmController.FORMAT).Play();
+        // The brush cannot be taken up again on its way back to rest, as an animal sent back cannot; after a short stroke
+        // it is handed back on arrival.
+        draggable.enabled = false;
         if (m_controller.paintMask.IsCompleted())
         {
-            draggable.enabled = false;
             MoveBrushToStart();
             m_controller.Correct(true);
             return;

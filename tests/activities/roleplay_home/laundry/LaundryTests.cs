@@ -264,6 +264,14 @@ public sealed class LaundryTests : Playthrough
                 });
                 Assert.Null(AudioEngine.GetSound("IronUpLoop"));
                 Assert.False(iron.particles.IsEmitting);
+
+                // On its way back it cannot be taken up: a press on it starts no stroke, and it goes on to rest.
+                Frames(2);
+                Press(iron);
+                Frames(2);
+                Assert.Null(AudioEngine.GetSound("IronUpLoop"));
+                Assert.True(Tweens.IsPlaying("IronReturn"));
+                Release();
                 UntilHeard("Scene/Iron/Finish_Iron_02");
                 Until(() => iron.draggable.enabled && !Tweens.IsPlaying("IronReturn"));
                 Assert.Equal(iron.ironEndPoint.LocalPosition, iron.Transform.LocalPosition);

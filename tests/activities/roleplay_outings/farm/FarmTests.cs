@@ -210,6 +210,14 @@ public sealed class FarmTests : Playthrough
                     Assert.Null(AudioEngine.GetSound("BrushUpLoop"));
                     Assert.False(Brush.particles.IsEmitting);
                 });
+
+                // On its way back it cannot be taken up: a press on it starts no stroke, and it goes on to rest.
+                Frames(2);
+                Press(Brush);
+                Frames(2);
+                Assert.Null(AudioEngine.GetSound("BrushUpLoop"));
+                Assert.True(Tweens.IsPlaying(BrushBehaviour.RETURN_ID));
+                Release();
                 Until(() => Brush.draggable.enabled);
                 Until(() => Vector3.Distance(Brush.Transform.Position, rest) < 0.01f, seconds: 0.6f);
                 Assert.Equal(FarmController.Flow.Brush, Game.Phase);
