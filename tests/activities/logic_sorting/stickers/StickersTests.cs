@@ -112,7 +112,8 @@ public sealed class StickersTests : Playthrough
         else
         {
             Assert.Equal(inputs["StopDrag"], inputs["StartDrag"]);
-            Assert.InRange(inputs.GetValueOrDefault("Drag"), 0, 2);
+            // A sticker held on the move is noted every half second, but the record keeps no moves of a drag.
+            Assert.DoesNotContain("Drag", inputs.Keys);
             Assert.DoesNotContain("TapDown", inputs.Keys);
         }
 
