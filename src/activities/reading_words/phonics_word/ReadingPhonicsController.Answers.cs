@@ -1,3 +1,5 @@
+using Tandrel.Activities.Frameworks.Logic.Letters;
+
 namespace Quorvane.Tandrel.Activities.Templates.ReadingPhonics;
 
 // What the characters do when one is put on a platform, rightly or wrongly.
@@ -47,8 +49,15 @@ public partial class ReadingPhonicsController
     private Steps StepOntoPlatform(ElementsInfo element)
     {
         yield return element.elementGO.Transform.MoveTo(PlaceBeingFilled.Transform.Position + positionOffset, STEP_SECONDS);
+
+        // A sound that can be held is longer than the step, and said again over itself it would be heard once, smeared.
+        if (IsSaying(element.id))
+            yield return Wait.Until(() => !IsSaying(element.id));
         PlayObjectiveVoice(element.id);
     }
+
+    private static bool IsSaying(string id) =>
+        AudioSystem.GetAudioDataList(Phonemes.VOICE_PREFIX + id).Exists(voice => voice.Status == Status.Playing);
 
     /// <summary>The picture and the piece play a sequence; this lasts until the first of the piece's clips is through.</summary>
     private Steps React(ElementsInfo element, string sequence)

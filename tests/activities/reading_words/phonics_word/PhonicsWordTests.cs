@@ -51,6 +51,9 @@ public sealed class PhonicsWordTests : Playthrough
         Until(() => Vector3.Distance(sh.Transform.Position, All<ReadingPhonicsSlot>()[0].Transform.Position + Game.positionOffset) < 0.01f);
         Frames(1);
         Assert.Equal((said + 1, lights + 1), (Said("VO_Phoneme_sh"), TimesHeard("FX_ActivePlatform")));
+        // "sh" is held longer than the step: on its podium the piece says it again once it is over, not over itself.
+        Until(() => Said("VO_Phoneme_sh") == said + 2, seconds: 0.3f);
+        Assert.Single(AudioSystem.GetVoicesPlaying(), voice => voice.Clip.Name.Contains("VO_Phoneme_sh"));
         Until(() => Game.correctParticles.IsPlaying, seconds: 0.2f);
         Assert.Equal(("CORRECT", "CORRECT"), (Sequence(sh), Game.objectives[0].objectiveSWF.Clip.Sequence));
         Assert.False(Game.inputSystem.IsInputEnabled());
