@@ -100,7 +100,7 @@ public sealed class PlaygroundTests : Playthrough
             Assert.Equal(MascotReactions.CORRECT, Game.guide.Reaction);
             played.Add(swing.type);
             Assert.Equal(swing.type.ToString(), Game.Phase.ToString());
-            PlayOn(swing, played.Count == 2 ? "2-mid-play" : $"2-{swing.type}");
+            PlayOn(swing, played.Count == 2 ? "2-mid-play" : $"2-{swing.type}", cutsTheReminder: level <= 2);
             Until(() => marker.GetMarkerElement(swing.type.ToString())!.image.Color.A > 0.99f, seconds: 4);
             Assert.False(swing.SceneObject.ActiveSelf);
         }
@@ -219,7 +219,11 @@ public sealed class PlaygroundTests : Playthrough
     /// bounce in the park), then taps as often as it takes, once more to no effect, and leaves it alone until the park is back.
     /// What it shows on the way is held against what each apparatus does.
     /// </summary>
-    private void PlayOn(SwingBase swing, string shot)
+    /// <param name="cutsTheReminder">
+    /// The child makes the last tap while the reminder is said, which the apparatus that stop the talk cut short; otherwise
+    /// the child waits the reminder out, so that the idle timer counts while it plays.
+    /// </param>
+    private void PlayOn(SwingBase swing, string shot, bool cutsTheReminder = false)
     {
         var (first, later, sound, taps) = APPARATUS[swing.type];
         var line = Game.GetLevel() <= 2 ? first : later;
@@ -231,6 +235,11 @@ public sealed class PlaygroundTests : Playthrough
         Assert.True(Find<HandHint>().handRenderer.Enabled);
         var lines = TimesHeard(line);
 
+        // The slide's one tap always cuts the reminder short.
+        var stopsTheTalk = swing.type is SwingBase.Type.MerryGoAround or SwingBase.Type.MonkeyBars or SwingBase.Type.Seesaw;
+        if (swing.type != SwingBase.Type.Slide && !cutsTheReminder)
+            Until(() => AudioEngine.GetSequence("Timeout") is null, seconds: 10);
+
         var samples = new List<(int Taps, string Sequence, float Value, float At)>();
         var praise = (At: -1f, Length: 0f);
         var correct = TimesHeard("Correct/");
@@ -239,6 +248,18 @@ public sealed class PlaygroundTests : Playthrough
         samples.Add((0, clip.Clip.Sequence, value, Clock.UnscaledTime));
         for (var tap = 0; Counted() < taps && tap < 40; tap++)
         {
+            if (cutsTheReminder && stopsTheTalk && Counted() == taps - 1)
+            {
+                // Left alone before the last tap, the child is reminded, and the last tap cuts the reminder short.
+                var reminded = TimesHeard("Motivation/");
+                while (AudioEngine.GetSequence("Timeout") is null && TimesHeard("Motivation/") == reminded)
+                    Watch(0.1f);
+                Tap(swing.interactable);
+                Assert.Null(AudioEngine.GetSequence("Timeout"));
+                Watch(0.8f);
+                continue;
+            }
+
             Tap(swing.interactable);
             if (swing.type == SwingBase.Type.MonkeyBars && tap == 0)
             {
