@@ -85,13 +85,14 @@ public sealed class FarmTests : Playthrough
             Assert.False(Game.clueObject.ActiveSelf);
         }
 
-        // Each animal taken into the machine is named as it goes in.
+        // Each animal taken into the machine is named as it goes in, with a splash.
         foreach (var animal in Game.animalsInstances)
         {
-            var named = TimesHeard($"Instructions/Objectives/{animal.objective.name}");
+            var (named, splashed) = (TimesHeard($"Instructions/Objectives/{animal.objective.name}"), TimesPlayed("Scene/Animals/AnimalsIn"));
             Drag(animal, Machine.bathCenter.Position, seconds: 0.8f);
             Seconds(0.8f);
             Assert.Equal(named + 1, TimesHeard($"Instructions/Objectives/{animal.objective.name}"));
+            Assert.Equal(splashed + 1, TimesPlayed("Scene/Animals/AnimalsIn"));
         }
 
         Until(() => Game.Phase == FarmController.Flow.Soap && Machine.soapBehaviour.draggable.enabled);
@@ -108,11 +109,16 @@ public sealed class FarmTests : Playthrough
         // Each is washed in a place of its own in the machine.
         Assert.Equal(ANIMALS, Game.animalsInstances.Select(animal => animal.Transform.Parent).Distinct().Count(parent => parent is not null));
         Assert.True(Tweens.IsPlaying(BathBehaviour.BUTTON_BOUNCE_ID));
+        var (motivated, turns) = (TimesHeard("Instructions/Motivate/"), Machine.movingParts.ConvertAll(part => part.LocalAngles.Z));
         Tap(Machine.bathButton);
         Assert.False(Tweens.IsPlaying(BathBehaviour.BUTTON_BOUNCE_ID));
         var washed = Clock.UnscaledTime;
+        // The machine foams and its wheels and shower turn; nothing can be touched while it washes.
+        Assert.True(Machine.bubbleParticles.IsEmitting);
+        Assert.False(Game.inputSystem.Enabled);
         Seconds(2);
         Shot("2-mid-play");
+        Assert.All(Machine.movingParts.Zip(turns), part => Assert.True(MathF.Abs(part.First.LocalAngles.Z - part.Second) > 1));
 
         // Three rounds of hops, each animal in turn, and then the farmer asks for them to be dried.
         Until(() => Game.Phase == FarmController.Flow.Dry);
@@ -121,11 +127,19 @@ public sealed class FarmTests : Playthrough
         UntilHeard("Other/Dry/NowAnimalsNeedDry");
         UntilHeard("Other/Dry/CanYouHelpDry");
         Until(() => Machine.interiorCollider.Enabled);
+        Assert.False(Machine.bubbleParticles.IsEmitting);
+        // Washing is no idle spell: no reminder came from the tap on the button to the end of the instruction.
+        Assert.Equal(motivated, TimesHeard("Instructions/Motivate/"));
+        Assert.True(Game.inputSystem.Enabled);
+        Assert.False(Machine.bathCollider.Enabled);
         var handedOut = 0;
         foreach (var pin in All<PinBehaviour>().OrderBy(pin => pin.Transform.Position.X))
         {
-            // Each tap on the tub hands out the next animal, in the order they were made, and each is named as it hangs.
+            // Each tap on the tub hands out the next animal with a splash, in the order they were made, and each is named
+            // as it hangs.
+            var splashed = TimesPlayed("Scene/Animals/AnimalsIn");
             Press(Machine.interiorCollider.Bounds.Center);
+            Assert.Equal(splashed + 1, TimesPlayed("Scene/Animals/AnimalsIn"));
             var animal = Game.animalsInstances[handedOut++];
             Assert.Same(animal.objective.wrinkledSprite, animal.spriteRenderer.Sprite);
             Assert.Null(animal.Transform.Parent);
@@ -147,6 +161,7 @@ public sealed class FarmTests : Playthrough
         Assert.False(Machine.interiorCollider.Enabled);
         Until(() => Game.Phase == FarmController.Flow.BrushBoard);
         Assert.Equal(5.1f, Board.backgroundSprite.Size.Y, 0.01f);
+        Assert.Equal(1, TimesPlayed("Scene/Brush/BoardIn"));
 
         for (var round = 0; round < ANIMALS; round++)
         {
@@ -232,6 +247,7 @@ public sealed class FarmTests : Playthrough
             Assert.Equal(praised + 1, TimesHeard("Instructions/Correct/"));
             // It slides off to the left.
             Until(() => !animal.SceneObject.ActiveSelf);
+            Assert.Equal(round + 1, TimesPlayed("Scene/Animals/AnimalsOut"));
             Assert.True(animal.Transform.Position.X < lying - 5, $"{animal.Transform.Position.X} {lying}");
             Assert.True(Vector3.Distance(Brush.Transform.Position, Brush.brushEndPoint.Position) < 0.01f);
         }
