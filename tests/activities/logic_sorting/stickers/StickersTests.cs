@@ -259,6 +259,41 @@ public sealed class StickersTests : Playthrough
         Assert.Equal(1, (int)result.Json["objectives"]![word]!["misses"]!);
     }
 
+    /// <summary>
+    /// A sticker held for longer than an idle spell brings no hint. A miss bounces its silhouette a second later, unless
+    /// another sticker is picked up first.
+    /// </summary>
+    [Fact]
+    public void A_sticker_in_the_hand_keeps_the_hints_away_and_calls_off_a_pending_bounce()
+    {
+        Open("stickers", age: 5, seed: 3);
+        Until(Interactable.GetInput);
+        var (first, second) = (Unfilled[0], Unfilled[1]);
+        var hints = TimesHeard("VO_Motivate");
+        Press(IconOf(first));
+        Seconds(6);
+        Assert.Equal(hints, TimesHeard("VO_Motivate"));
+
+        MoveTo(second.Transform.Position);
+        Release();
+        var rest = first.Transform.LocalScale;
+        Seconds(0.5f);
+        Press(IconOf(second));
+        for (var frame = 0; frame < 1.5f / Clock.FRAME; frame++)
+        {
+            Frames();
+            Assert.Equal(rest, first.Transform.LocalScale);
+        }
+
+        MoveTo(second.Transform.Position);
+        Release();
+        Seconds(0.5f);
+        Assert.False(second.stickerCollider.Exists);
+        Assert.Equal(hints, TimesHeard("VO_Motivate"));
+        var result = Exit();
+        Assert.Equal((1, 1), (result.Hits, result.Misses));
+    }
+
     /// <summary>The dragged sticker's catch box stops short of its silhouette, by less than the rim of the young.</summary>
     [Theory]
     [InlineData(4, true)]
