@@ -85,16 +85,19 @@ public sealed class BarsTests : Playthrough
     {
         Open("bars", age: 8);
         WaitForTurn();
-        var (bar, before) = (Bars[2], Shown(Bars[2]));
+        var (bar, before, rolled) = (Bars[2], Shown(Bars[2]), TimesHeard("FX_Roulette"));
         for (var move = 0; move < 8; move++)
             Slide(bar, distance: 5);
         Assert.Same(before, Shown(bar));
+        Assert.Equal(rolled, TimesHeard("FX_Roulette"));
 
+        // Each piece that a fling carries past the middle clicks.
         Press(bar);
         MoveTo(bar.Transform.Position.WithX(7), seconds: 0.25f);
         Release();
         Settle(bar);
         Assert.NotSame(before, Shown(bar));
+        Assert.True(TimesHeard("FX_Roulette") > rolled, "The fling moved the strip on without a click");
 
         if (Shown(bar) == Shown(Bars[0]) || Shown(bar) == Shown(Bars[1]))
             Assert.False(bar.draggable.Enabled);
@@ -132,7 +135,7 @@ public sealed class BarsTests : Playthrough
         Open("bars", age: 8, seed: 2);
         WaitForTurn();
         Align(Bars[1], leftwards: true);
-        var (sounds, voices) = (TimesHeard("FX_Match_2"), TimesHeard("VO_Match2_"));
+        var (sounds, voices, greeted) = (TimesHeard("FX_Match_2"), TimesHeard("VO_Match2_"), Clock.UnscaledTime);
         Assert.Equal(1, voices);
 
         // A pair is greeted by its sound each time a bar comes to rest, and by a voice at most once in ten seconds.
@@ -162,6 +165,31 @@ public sealed class BarsTests : Playthrough
         Assert.All(Bars[2].pieces, piece => Assert.Equal(Color.Hex("#DCD6F2"), piece.spriteRenderer.Color));
         Assert.All(Bars[0].pieces, piece => Assert.Equal(Color.White, piece.spriteRenderer.Color));
         Release();
+
+        // Ten seconds on, the pair is greeted by a voice again.
+        Settle(Bars[2]);
+        Seconds(Math.Max(0, 10.2f - (Clock.UnscaledTime - greeted)));
+        Slide(Bars[2], distance: 5);
+        Assert.Equal(voices + 1, TimesHeard("VO_Match2_"));
+    }
+
+    /// <summary>Left alone, the child is shown by the hand and then told, in turn; the spoken hints take turns too.</summary>
+    [Fact]
+    public void Hints_come_hand_and_voice_in_turn_and_the_voices_in_order()
+    {
+        Open("bars", age: 5, seed: 6);
+        WaitForTurn();
+        var (hands, shown) = (0, false);
+        Until(() =>
+        {
+            if (Game.m_handClue.handRenderer.Enabled && !shown)
+                hands++;
+            shown = Game.m_handClue.handRenderer.Enabled;
+            return Heard.Count(sound => sound.Contains("VO_Timeout_")) == 4;
+        }, seconds: 90);
+        Assert.Equal(["VO_Timeout_1", "VO_Timeout_2", "VO_Timeout_3", "VO_Timeout_1"],
+            Heard.Where(sound => sound.Contains("VO_Timeout_")).Select(System.IO.Path.GetFileNameWithoutExtension));
+        Assert.Equal(4, hands);
     }
 
     [Fact]
@@ -201,7 +229,9 @@ public sealed class BarsTests : Playthrough
         for (var slides = 0; !until(); slides++)
         {
             Assert.True(slides < 8, "The bar never came round");
+            var (shown, rolled) = (Shown(bar), TimesHeard("FX_Roulette"));
             Slide(bar, leftwards ? -14 : 14);
+            Assert.Equal(shown == Shown(bar) ? rolled : rolled + 1, TimesHeard("FX_Roulette"));
         }
     }
 
