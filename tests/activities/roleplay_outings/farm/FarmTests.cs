@@ -264,6 +264,45 @@ public sealed class FarmTests : Playthrough
         Assert.Equal([.. phases, "Final"], result.Phases);
     }
 
+    /// <summary>A child who waits to be reminded at the bath button and before the last animal is handed out cuts the reminder short.</summary>
+    [Fact]
+    public void The_bath_button_and_the_last_animal_out_cut_a_reminder_short()
+    {
+        Open("farm", age: 7, level: 6, seed: 3);
+        Until(() => Game.Phase == FarmController.Flow.Animals && Ready);
+        foreach (var animal in Game.animalsInstances)
+            Drag(animal, Machine.bathCenter.Position, seconds: 0.8f);
+        Until(() => Game.Phase == FarmController.Flow.Soap && Machine.soapBehaviour.draggable.enabled);
+        Drag(Machine.soapBehaviour, Machine.bathCenter.Position, seconds: 0.8f);
+        Until(() => Game.Phase == FarmController.Flow.Bath && Machine.bathButton.Find<Collider>()!.Enabled);
+        AssertCutShort(() => Tap(Machine.bathButton));
+
+        Until(() => Machine.interiorCollider.Enabled);
+        foreach (var (pin, handedOut) in All<PinBehaviour>().OrderBy(pin => pin.Transform.Position.X).Select((pin, i) => (pin, i)))
+        {
+            if (handedOut == ANIMALS - 1)
+                AssertCutShort(() => Press(Machine.interiorCollider.Bounds.Center));
+            else
+                Press(Machine.interiorCollider.Bounds.Center);
+            MoveTo(pin.point.Position + new Vector3(0, -1.1f), 0.8f);
+            Until(() => pin.ropeBehaviour.currentPinBehaviour == pin, seconds: 3);
+            Release();
+            Seconds(0.8f);
+        }
+
+        Until(() => Game.Phase == FarmController.Flow.BrushBoard);
+        Exit();
+
+        // Waits for the reminder, and has the touch end it.
+        void AssertCutShort(Action touch)
+        {
+            UntilHeard("Instructions/Motivate/", seconds: 12);
+            Assert.NotNull(AudioEngine.GetSequence(FarmController.TIMEOUT_SEQUENCE));
+            touch();
+            Assert.Null(AudioEngine.GetSequence(FarmController.TIMEOUT_SEQUENCE));
+        }
+    }
+
     [Fact]
     public void A_farm_without_a_farmer_says_so_and_ends()
     {
