@@ -68,8 +68,17 @@ public sealed class ArtPlaygroundTests : Playthrough
         Shot("5-stamps");
 
         Choose<APMenu>("Stickers");
-        Drag(Named<APSticker>("lady-beetle"), new Vector3(4.5f, -3.2f));
+        var beetle = Named<APSticker>("lady-beetle");
+        Drag(beetle, new Vector3(4.5f, -3.2f));
         Assert.Equal(1, Sheet.PaintAt((4.5f, -3.2f)).A);
+
+        // The one let go is now paint; the panel holds another in its place, grown back, which can be taken too.
+        Seconds(0.3f);
+        Assert.Equal((beetle.Transform, "Sticker", 1f), (beetle.sticker.Transform.Parent, beetle.sticker.Name, beetle.sticker.Transform.LocalScale.X));
+        Assert.Single(All<SpriteRenderer>(), picture => picture.Sprite == beetle.sticker.Get<SpriteRenderer>().Sprite);
+        Assert.Equal(0, Sheet.PaintAt((-4, 2.5f)).A);
+        Drag(beetle, new Vector3(-4, 2.5f));
+        Assert.Equal(1, Sheet.PaintAt((-4, 2.5f)).A);
 
         var capture = Find<Screencapture>();
         Until(() => capture.IsButtonShown);
