@@ -68,8 +68,17 @@ public sealed class ArtPlaygroundTests : Playthrough
         Shot("5-stamps");
 
         Choose<APMenu>("Stickers");
-        Drag(Named<APSticker>("lady-beetle"), new Vector3(4.5f, -3.2f));
+        var beetle = Named<APSticker>("lady-beetle");
+        Drag(beetle, new Vector3(4.5f, -3.2f));
         Assert.Equal(1, Sheet.PaintAt((4.5f, -3.2f)).A);
+
+        // The one let go is now paint; the panel holds another in its place, grown back, which can be taken too.
+        Seconds(0.3f);
+        Assert.Equal((beetle.Transform, "Sticker", 1f), (beetle.sticker.Transform.Parent, beetle.sticker.Name, beetle.sticker.Transform.LocalScale.X));
+        Assert.Single(All<SpriteRenderer>(), picture => picture.Sprite == beetle.sticker.Get<SpriteRenderer>().Sprite);
+        Assert.Equal(0, Sheet.PaintAt((-4, 2.5f)).A);
+        Drag(beetle, new Vector3(-4, 2.5f));
+        Assert.Equal(1, Sheet.PaintAt((-4, 2.5f)).A);
 
         var capture = Find<Screencapture>();
         Until(() => capture.IsButtonShown);
@@ -164,6 +173,39 @@ public sealed class ArtPlaygroundTests : Playthrough
         InputFeed.Cancel(1);
         Seconds(0.5f);
         Assert.Equal((false, 0), (Sheet.Drawing, brushes.parent.Transform.LocalPosition.X));
+    }
+
+    /// <summary>
+    /// A tool, a paint or a menu that the child touches says and sounds its own name and is recorded by it; a tool that a menu
+    /// takes up by itself, its first or its last one, is silent and unrecorded, and a brush's holder shows the paint.
+    /// </summary>
+    [Fact]
+    public void What_the_child_chooses_is_named_and_recorded_and_what_a_menu_takes_up_by_itself_is_not()
+    {
+        Open("art-playground");
+        ChoosePicture("fish");
+        Assert.Equal((0, 0, 0), (TimesHeard("FX_Tool_"), TimesHeard("VO_Color_"), TimesHeard("FX_Select_Toolset")));
+
+        Choose<APTool>("Pencil");
+        Assert.Equal((1, 1, "Pencil"), (TimesHeard("VO_Tool_Pencil"), TimesHeard("FX_Tool_Pencil"), Sheet.CurrentTool!.toolName));
+        Choose<APColorButton>("Yellow");
+        Assert.Equal((1, 1), (TimesHeard("VO_Color_Yellow"), TimesHeard("FX_Color_Yellow")));
+        var pencil = Named<APTool>("Pencil");
+        Assert.Equal((ArtSupplies.Paint("Yellow"), Palette.Orange), (pencil.toolRenderer!.Color, pencil.strokeRenderer!.Color));
+        Choose<APColorButton>("Blue");
+        Assert.Equal((ArtSupplies.Paint("Blue"), Color.White), (pencil.toolRenderer.Color, pencil.strokeRenderer.Color));
+        Assert.Equal(ArtSupplies.Paint("Blue"), Sheet.CurrentColor);
+
+        Choose<APMenu>("Stamps");
+        Assert.Equal((1, 0, "Star"), (TimesHeard("FX_Select_Toolset"), TimesHeard("FX_Tool_Star"), Sheet.CurrentTool!.toolName));
+        Choose<APMenu>("Brushes");
+        Assert.Equal((2, 1, "Pencil"), (TimesHeard("FX_Select_Toolset"), TimesHeard("FX_Tool_Pencil"), Sheet.CurrentTool!.toolName));
+
+        var result = Exit();
+        Assert.Equal((1, 1, 1, 1, 1), (result.Inputs(InputResult.Successful, "Pencil"), result.Inputs(InputResult.Successful, "Blue"),
+            result.Inputs(InputResult.Successful, "Stamps"), result.Inputs(InputResult.Successful, "Brushes"),
+            result.Inputs(InputResult.Successful, "fish")));
+        Assert.Equal(0, result.Inputs(InputResult.Successful, "Star"));
     }
 
     private static T Named<T>(string name) where T : Behaviour => All<T>().Single(each => each.SceneObject.Name == name);

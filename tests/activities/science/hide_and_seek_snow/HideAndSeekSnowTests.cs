@@ -69,14 +69,26 @@ public sealed class HideAndSeekSnowTests() : HideAndSeekPlaythrough("hide-and-se
         Seconds(0.6f);
         Assert.Equal((berry.strawberry, 0.7f), (berry.fruit.Sprite, berry.Transform.LocalScale.X));
 
+        // The sledge takes its own time down and back, and a tap while it slides neither turns it nor sounds again.
         var sledge = Find<SledgeBehaviour>();
         Tap(sledge);
-        Until(() => !sledge.inCabin);
-        Assert.Equal(sledge.finalPosition, sledge.Transform.Position.X, 0.01f);
-        UntilHeard("Interactables/sled1");
+        Seconds(0.5f);
         Tap(sledge);
-        Until(() => sledge.inCabin);
+        UntilHeard("Interactables/sled1", seconds: 0.5f);
+        AssertPlaysUnder("Sled", "Interactables/sled1");
+        Seconds(0.7f);
+        Assert.False(sledge.inCabin);
+        Assert.Equal(sledge.finalPosition, sledge.Transform.Position.X, 0.01f);
+        Assert.Equal(1, TimesHeard("Interactables/sled1"));
+        Seconds(1);
+        Assert.Equal(1, TimesHeard("Interactables/sled1"));
+        Tap(sledge);
+        Seconds(1.7f);
+        Assert.False(sledge.inCabin);
+        Seconds(0.6f);
+        Assert.True(sledge.inCabin);
         Assert.Equal(sledge.originPosition, sledge.Transform.Position.X, 0.01f);
+        Assert.Equal(2, TimesHeard("Interactables/sled1"));
 
         var man = Find<GingerbreadBehaviour>();
         for (var tap = 0; tap < 3; tap++)
@@ -84,6 +96,30 @@ public sealed class HideAndSeekSnowTests() : HideAndSeekPlaythrough("hide-and-se
         var angle = man.Transform.LocalAngles.Z;
         Frames();
         Assert.InRange((man.Transform.LocalAngles.Z - angle + 360) % 360, 14, 15.01f);
+        AssertPlaysUnder("Music", "General/SnowMusic");
         Exit();
     }
+
+    [Fact]
+    public void The_squirrel_rummages_and_comes_up_with_a_berry_after_its_sound()
+    {
+        Open(Id, level: 3);
+        var squirrel = Find<SquirrelBehaviour>();
+        Assert.False(squirrel.fruit.ActiveSelf);
+        Tap(squirrel);
+        Seconds(3.8f);
+        Assert.Equal(0, TimesHeard("Interactables/berry"));
+        UntilHeard("Interactables/berry", seconds: 0.4f);
+        AssertPlaysUnder("Berry", "Interactables/berry");
+        Seconds(0.8f);
+        Assert.False(squirrel.fruit.ActiveSelf);
+        Seconds(0.4f);
+        Assert.True(squirrel.fruit.ActiveSelf);
+        Assert.Equal(0.7f, squirrel.fruit.Transform.LocalScale.X, 0.01f);
+        Exit();
+    }
+
+    /// <summary>The clip plays under the id by which the game and the shell reach it.</summary>
+    private static void AssertPlaysUnder(string id, string clip) => Assert.Contains(All<AudioSource>(),
+        source => source.SceneObject.Name == id && source.Clip?.AssetPath.Contains(clip) == true);
 }
