@@ -429,7 +429,7 @@ public sealed class MagicianTests : Playthrough
     {
         var character = game.character;
         return new(what, Clock.UnscaledTime, game.markerText.Text, game.inputSystem.IsInputEnabled(),
-            All<WizardItem>().ToDictionary(box => box.id, box => new Look(box.front.Clip.Sequence, box.icon.Clip.Sequence,
+            All<WizardItem>().ToDictionary(box => box.id, box => new Look(Shows(box.front), Shows(box.icon),
                 box.icon.Transform.Parent!.LocalPosition.Y, box.icon.Transform.Parent!.LocalScale.X, box.iconParticles.IsEmitting,
                 box.Transform.Position.X)),
             game.markerNumbersText.Text, game.markerNumbersText.Transform.Parent!.Position.Y,
@@ -444,6 +444,9 @@ public sealed class MagicianTests : Playthrough
                 || (!game.leftCurtain.IsPlaying && game.leftCurtain.Clip.Frame == 0),
             game.objectivesParent.SceneObject.ActiveInHierarchy, game.lostLifeParticles.IsPlaying, game.finalParticles.IsPlaying);
     }
+
+    /// <summary>The sequence that a box's clip shows, or nothing while it still stands on the first frame, unplayed.</summary>
+    private static string Shows(ClipController clip) => clip is { IsPlaying: false, Clip.Frame: 0 } ? "" : clip.Clip.Sequence;
 
     private sealed record Moment(
         string What, float Time, string Marker, bool Input, Dictionary<string, Look> Boxes, string Counter, float CounterY,
