@@ -35,11 +35,25 @@ public sealed class ShapeCompareTests : Playthrough
         var dealt = Clock.UnscaledTime;
         UntilHeard("Objective1_Intro_01");
         Assert.InRange(Clock.UnscaledTime - dealt, 0.9f, 1.5f);
-        Seconds(0.6f);
-        Shot("1-opening");
-        var opened = Clock.UnscaledTime;
-        Seconds(2);
-        Assert.True(Game.matchSampleController.Transform.LocalScale.X > 1.03f * m_sampleRest.Scale.X, "The sample bumps");
+        var sample = Game.matchSampleController.Transform;
+        m_sampleRest = (sample.LocalPosition, sample.Position, sample.LocalScale);
+
+        // The buttons press themselves in a ripple, and then the sample bumps.
+        var buttons = Game.matchObjectsControllers;
+        var rests = buttons.Select(button => button.childTransform.LocalPosition.Y).ToList();
+        var (pressed, bumped) = (new HashSet<int>(), false);
+        var opened = Clock.UnscaledTime + 0.6f;
+        Watching(3, () =>
+        {
+            pressed.UnionWith(buttons.Select((button, i) => (button, i))
+                .Where(each => each.button.childTransform.LocalPosition.Y
+                    < rests[each.i] + (0.9f * each.button.buttonDownOffset.Y))
+                .Select(each => each.i));
+            bumped |= sample.LocalScale.X > 1.03f * m_sampleRest.Scale.X;
+            if (MathF.Abs(Clock.UnscaledTime - opened) < Clock.FRAME / 2)
+                Shot("1-opening");
+        });
+        Assert.Equal((4, true), (pressed.Count, bumped));
 
         // Then the hand taps two units below one of the buttons.
         var hand = Game.handClue.handSpriteRenderer;
@@ -125,7 +139,23 @@ public sealed class ShapeCompareTests : Playthrough
         Shot("7-transition");
         UntilHeard("VO_Mode2_Prompt_01");
         Assert.False(Game.gameModeTransitionAnimation.ActiveSelf);
-        UntilHeard("VO_Mode2_Clue_02");
+
+        // The pairs' hints: every shape swells in a ripple, then the hand drags between two shapes, then the twins bump.
+        var shapes = Game.analyzeObjectsControllers;
+        var swelled = new HashSet<ShapeCompareAnalyzeButton>();
+        var handBelow = 0;
+        var hand = Game.handClue.handSpriteRenderer;
+        Until(() =>
+        {
+            swelled.UnionWith(shapes.Where(button => button.Transform.LocalScale.X > 0.62f));
+            handBelow |= hand.IsActiveAndEnabled && shapes.Exists(button => Vector3.Distance(
+                button.Transform.Position + (Vector3.Down * 2), hand.Transform.Position.WithZ(0)) < 0.3f) ? 1 : 0;
+            return TimesHeard("VO_Mode2_Clue_02") > 0;
+        });
+        Assert.Equal((shapes.Count, 1), (swelled.Count, handBelow));
+        var twins = Twins();
+        Until(() => twins.TrueForAll(twin => twin.Transform.LocalScale.X > 0.62f), seconds: 0.5f);
+        Assert.All(shapes.Except(twins), button => Assert.Equal(0.6f, button.Transform.LocalScale.X, 0.01f));
 
         for (var lives = 2; lives >= 0; lives--)
         {
@@ -321,6 +351,15 @@ public sealed class ShapeCompareTests : Playthrough
         Assert.True(m_twinButtons.Distinct().Count() > 1 || m_twinButtons.Count == 0);
     }
 
+    private static void Watching(float seconds, Action each)
+    {
+        for (var end = Clock.UnscaledTime + seconds; Clock.UnscaledTime < end;)
+        {
+            Frames();
+            each();
+        }
+    }
+
     private void WaitForTurn()
     {
         Until(Find<TouchDispatcher>().IsInputEnabled);
@@ -404,6 +443,7 @@ public sealed class ShapeCompareTests : Playthrough
         var twins = Twins();
         Assert.True(Separation(twins) > 4);
         var buttons = Game.analyzeObjectsControllers;
+        Assert.All(buttons, button => Assert.False(button.ButtonState.isSwitchOn));
         m_twinButtons.Add((buttons.IndexOf(twins[0]), buttons.IndexOf(twins[1])));
         var other = right ? twins[1] : buttons.Except(twins).First();
         var pair = new[] { twins[0], other }.OrderBy(button => button.Transform.Position.X).ToList();
