@@ -256,11 +256,12 @@ public sealed class MagicianTests : Playthrough
         foreach (var (tap, at) in taps)
         {
             var tapped = tap.What[TAPPED.Length..];
-            var asked = m_cast.Single(word => word.ToLowerInvariant() == tap.Marker);
+            var asked = m_cast.Single(word => word.Equals(tap.Marker, StringComparison.OrdinalIgnoreCase));
             var end = m_story.FindIndex(at + 1, moment => moment.What == ASKED);
             var after = m_story[(at + 1)..(end < 0 ? m_story.Count : end + 1)];
             var said = after.Where(IsVoice).Select(moment => moment.What).ToList();
-            var next = end < 0 ? null : m_cast.Single(word => word.ToLowerInvariant() == m_story[end].Marker);
+            var next = end < 0 ? null
+                : m_cast.Single(word => word.Equals(m_story[end].Marker, StringComparison.OrdinalIgnoreCase));
             var sounds = after.Select(moment => moment.What).ToList();
             Moment At(string what) => after.First(moment => moment.What.StartsWith(what));
 
@@ -386,7 +387,8 @@ public sealed class MagicianTests : Playthrough
         }
 
         Expect(boxes.Select(box => box.id).Distinct().Count() == boxes.Count, "two boxes hold the same thing");
-        Expect(m_story.Last(IsVoice).What.ToLowerInvariant() == game.markerText.Text, "the last word said is not the one asked");
+        Expect(m_story.Last(IsVoice).What.Equals(game.markerText.Text, StringComparison.OrdinalIgnoreCase),
+            "the last word said is not the one asked");
         Expect(!game.fadeBackground.SceneObject.ActiveSelf, "the dusk still covers the stage");
         Expect(game.markerNumbersText.Text == $"{boxes.Count}/{WizardBoxes.MOST_BOXES}",
             $"the counter says {game.markerNumbersText.Text}");
@@ -425,7 +427,7 @@ public sealed class MagicianTests : Playthrough
             "a spotlight is not over its box");
     }
 
-    private Moment Now(WizardController game, string what)
+    private static Moment Now(WizardController game, string what)
     {
         var character = game.character;
         return new(what, Clock.UnscaledTime, game.markerText.Text, game.inputSystem.IsInputEnabled(),
