@@ -1,4 +1,5 @@
 using System.IO;
+using Quorvane.Tandrel.Activities.Frameworks.UI;
 using Tandrel.Activities.Templates.ShapeCompare;
 
 namespace Tandrel.Tests;
@@ -29,33 +30,76 @@ public sealed class ShapeCompareTests : Playthrough
 
     private void AToddlerIsShownTheAnswerOnTheLastLifeLosesARoundAndPlaysNoPairs()
     {
+        // The first round's first hint comes a second after the deal.
+        Until(Find<TouchDispatcher>().IsInputEnabled);
+        var dealt = Clock.UnscaledTime;
         UntilHeard("Objective1_Intro_01");
-        Seconds(0.6f);
-        Shot("1-opening");
-        Seconds(16.9f);
+        Assert.InRange(Clock.UnscaledTime - dealt, 0.9f, 1.5f);
+        var sample = Game.matchSampleController.Transform;
+        m_sampleRest = (sample.LocalPosition, sample.Position, sample.LocalScale);
+
+        // The buttons press themselves in a ripple, and then the sample bumps.
+        var buttons = Game.matchObjectsControllers;
+        var rests = buttons.Select(button => button.childTransform.LocalPosition.Y).ToList();
+        var (pressed, bumped) = (new HashSet<int>(), false);
+        var opened = Clock.UnscaledTime + 0.6f;
+        Watching(3, () =>
+        {
+            pressed.UnionWith(buttons.Select((button, i) => (button, i))
+                .Where(each => each.button.childTransform.LocalPosition.Y
+                    < rests[each.i] + (0.9f * each.button.buttonDownOffset.Y))
+                .Select(each => each.i));
+            bumped |= sample.LocalScale.X > 1.03f * m_sampleRest.Scale.X;
+            if (MathF.Abs(Clock.UnscaledTime - opened) < Clock.FRAME / 2)
+                Shot("1-opening");
+        });
+        Assert.Equal((4, true), (pressed.Count, bumped));
+
+        // Then the hand taps two units below one of the buttons.
+        var hand = Game.handClue.handSpriteRenderer;
+        Until(() => hand.IsActiveAndEnabled && Game.matchObjectsControllers.Exists(button =>
+            Vector3.Distance(button.Transform.Position + (Vector3.Down * 2), hand.Transform.Position.WithZ(0)) < 0.3f));
+        Seconds(16.9f - (Clock.UnscaledTime - opened));
         Shot("5-hand");
         Seconds(40);
         Assert.Equal(0, TimesHeard("Clue"));
 
+        // With two or three lives left, the later hints hold back: no prompt again, nor the answer.
+        Assert.Equal(1, TimesHeard("Objective1_Intro"));
+
         TapMatch(right: false);
+        // An empty slot takes no press.
+        var heard = Heard.Count;
+        Tap(Game.matchObjectsControllers.Single(button => button.emptySlot));
+        Seconds(0.5f);
+        Assert.Equal(heard, Heard.Count);
         TapMatch(right: false);
         UntilHeard("Objective1_Clue_01");
+        Assert.True(Helper(right: true).ActiveSelf, "The helper shows the answer");
+        Assert.All(Game.matchObjectsControllers.Where(button => button.shapeName != Answer),
+            button => Assert.False(button.hintGameObject.ActiveSelf));
         Seconds(1);
         Shot("3-hint");
         TapMatch(right: true);
+        // The tap ends the clue's voice and sends the helper away.
+        Assert.Null(AudioEngine.GetVoice("VO_Mode1_Objective1_Clue_01"));
         Seconds(5);
         Shot("6-matched");
 
+        // Only the third tap on the sample gives a hint, and at once.
         WaitForTurn();
         for (var tap = 0; tap < 3; tap++)
         {
+            Assert.Equal(0, TimesHeard("Objective2_Intro"));
             Tap(Game.matchSampleController);
             Seconds(0.7f);
         }
 
         Assert.Equal(1, TimesHeard("Objective2_Intro_02"));
+        Assert.Equal(1, TimesHeard("Objective2_Intro"));
+        Assert.Equal(3, m_story.Count(moment => moment.What == "FX_Correct") - 1);
         for (var life = 0; life < 3; life++)
-            TapMatch(right: false);
+            TapMatch(right: false, alsoTapRight: life == 0);
         TapMatch(right: true);
 
         UntilHeard("FX_FinalParticles");
@@ -65,34 +109,78 @@ public sealed class ShapeCompareTests : Playthrough
         var result = Result();
         Assert.Equal((true, 2, 5), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Match", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
+
+        // What is said after each answer: the wordings of a miss take turns, and a found shape is named, and the way on
+        // announced but after the last round.
+        Assert.Equal(["VO_Mode1_Incorrect", "VO_Mode2_Incorrect", "VO_Correct", "VO_Objective1", "VO_BetweenRounds",
+            "VO_Mode1_Incorrect", "VO_Mode2_Incorrect", "VO_Mode1_Incorrect", "VO_Correct", "VO_Objective3", "VO_Ending_02"],
+            m_story.Where(IsAnswerVoice).Select(moment => moment.What));
+        AssertCardsShow([true, false, true]);
+        AssertTheShapesCameFromTheDeals();
     }
 
     private void AnOlderChildGoesOnToPairsAndOnlyThoseCountForTheCards()
     {
-        for (var round = 0; round < 3; round++)
+        TapMatch(right: true);
+
+        // A later round's first hint waits ten seconds.
+        WaitForTurn();
+        var dealt = Clock.UnscaledTime - 0.7f;
+        UntilHeard("VO_Mode1_Objective2_Intro");
+        Assert.InRange(Clock.UnscaledTime - dealt, 9.9f, 10.6f);
+        for (var round = 1; round < 3; round++)
             TapMatch(right: true);
         UntilHeard("VO_Mode2_Intro");
+        Assert.True(Game.gameModeTransitionAnimation.ActiveSelf, "Tazzle flies across as the pairs are announced");
+        var flying = Game.gameModeTransitionAnimation.Transform.Position.X;
         Seconds(1.8f);
+        Assert.True(Game.gameModeTransitionAnimation.Transform.Position.X > flying + 0.5f);
         Shot("7-transition");
         UntilHeard("VO_Mode2_Prompt_01");
-        UntilHeard("VO_Mode2_Clue_02");
+        Assert.False(Game.gameModeTransitionAnimation.ActiveSelf);
+
+        // The pairs' hints: every shape swells in a ripple, then the hand drags between two shapes, then the twins bump.
+        var shapes = Game.analyzeObjectsControllers;
+        var swelled = new HashSet<ShapeCompareAnalyzeButton>();
+        var handBelow = 0;
+        var hand = Game.handClue.handSpriteRenderer;
+        Until(() =>
+        {
+            swelled.UnionWith(shapes.Where(button => button.Transform.LocalScale.X > 0.62f));
+            handBelow |= hand.IsActiveAndEnabled && shapes.Exists(button => Vector3.Distance(
+                button.Transform.Position + (Vector3.Down * 2), hand.Transform.Position.WithZ(0)) < 0.3f) ? 1 : 0;
+            return TimesHeard("VO_Mode2_Clue_02") > 0;
+        });
+        Assert.Equal((shapes.Count, 1), (swelled.Count, handBelow));
+        var twins = Twins();
+        Until(() => twins.TrueForAll(twin => twin.Transform.LocalScale.X > 0.62f), seconds: 0.5f);
+        Assert.All(shapes.Except(twins), button => Assert.Equal(0.6f, button.Transform.LocalScale.X, 0.01f));
 
         for (var lives = 2; lives >= 0; lives--)
         {
-            TapPair(right: false);
+            var tapped = TapPair(right: false, alsoTapAThird: lives == 2);
             UntilHeard("FX_LoseLife");
+            Assert.Contains(Heard.Skip(tapped), path => path.Contains("FX_Compare_Incorrect"));
             Seconds(0.5f);
             Assert.Equal(lives, Game.lifeController.hearts.Count(heart => heart.ActiveSelf));
+            Assert.All(Game.analyzeObjectsControllers, button => Assert.Equal(0.6f, button.Transform.LocalScale.X, 0.02f));
             Seconds(0.6f);
         }
 
         WaitForTurn();
+        Assert.Equal(3, Game.lifeController.hearts.Count(heart => heart.ActiveSelf));
         Tap(Game.analyzeObjectsControllers[1]);
-        Seconds(10);
+        Seconds(5);
+        // With one shape chosen, its twin is hinted at after four seconds, and said only the first time.
+        Assert.Equal(1, TimesHeard("VO_Mode2_Clue_01"));
+        Seconds(5);
         Shot("2-mid-play");
         Assert.Equal(1, TimesHeard("VO_Mode2_Clue_01"));
+        var heard = Heard.Count;
         Tap(Game.analyzeObjectsControllers[1]);
         Assert.Equal(0, Game.ButtonsONNumber);
+        Assert.Contains(Heard.Skip(heard), path => path.Contains("FX_Round2_ButtonUp"));
         TapPair(right: true);
         TapPair(right: true);
 
@@ -100,6 +188,14 @@ public sealed class ShapeCompareTests : Playthrough
         Assert.Equal(["VO_Ending_02", "VO_Objective2", "VO_And", "VO_Objective3", "VO_Ending"], LastVoices(5));
         Assert.Equal((true, 5, 3), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Match", "AnalyzeAndMatch", "Final"], result.Phases);
+
+        // Sharp eyes are praised before the pairs only after a shape was found; and the last two rounds are announced.
+        Assert.Equal(["VO_Correct", "VO_Objective1", "VO_BetweenRounds", "VO_Correct", "VO_Objective2", "VO_BetweenRounds",
+            "VO_Correct", "VO_Objective3", "VO_Ending_01", "VO_Mode2_Intro", "VO_LastTwo", "VO_Correct", "VO_Objective2",
+            "VO_LastOne", "VO_Correct", "VO_Objective3", "VO_Ending_02"],
+            m_story.Where(IsAnswerVoice).Select(moment => moment.What));
+        AssertCardsShow([false, true, true]);
+        AssertTheShapesCameFromTheDeals();
     }
 
     [Fact]
@@ -130,27 +226,249 @@ public sealed class ShapeCompareTests : Playthrough
     private List<string> LastVoices(int count) =>
         [.. Heard.Where(path => path.Contains("VO_")).TakeLast(count).Select(path => Path.GetFileNameWithoutExtension(path))];
 
+    [Theory]
+    [InlineData("every round found", "VO_Ending_02 VO_Objective1 VO_Objective2 VO_And VO_Objective3 VO_Ending")]
+    [InlineData("none found", "VO_TryAgain VO_Ending")]
+    public void The_ending_names_the_rounds_found_as_a_list(string rounds, string voices)
+    {
+        Open("shape-compare", age: 3, seed: 2);
+        var found = rounds == "every round found";
+        for (var round = 0; round < 3; round++)
+        {
+            for (var life = 0; life < (found ? 1 : 3); life++)
+                TapMatch(right: found);
+        }
+
+        UntilHeard("FX_FinalParticles");
+        Assert.Equal(voices.Split(' '), LastVoices(voices.Split(' ').Length));
+        Assert.Equal((true, found ? 3 : 0), (Result().Completed, Result().Hits));
+        AssertCardsShow([found, found, found]);
+    }
+
+    /// <summary>Each sound as it started, with what the scene showed then.</summary>
+    private readonly List<Moment> m_story = [];
+
+    /// <summary>What was wrong in the scene when a sound started.</summary>
+    private readonly List<string> m_faults = [];
+
+    private readonly List<int> m_rightButtons = [];
+    private readonly List<bool> m_answersFirstOfTheirRound = [];
+    private readonly List<(int, int)> m_twinButtons = [];
+    private List<(bool Shown, bool InColour, bool Greyed)> m_cards = [];
+    private (bool Shown, float X, bool Particles) m_dancer;
+    private int m_noted;
+    private (Vector3 Local, Vector3 World, Vector3 Scale) m_sampleRest;
+    private ShapeCompareMatchButton? m_lastTapped;
+    private bool m_isShapeOnTheRight;
+
+    public ShapeCompareTests()
+    {
+        var watch = AfterEachFrame;
+        AfterEachFrame = () =>
+        {
+            watch?.Invoke();
+            Note();
+        };
+    }
+
+    private static string Answer => Game.matchSampleController.Get<SpriteRenderer>().Sprite!.Name;
+
+    private static SceneObject Helper(bool right) =>
+        Game.matchObjectsControllers.First(button => button.shapeName == Answer == right).hintGameObject;
+
+    private static bool IsAnswerVoice(Moment moment) => moment.What is "VO_Correct" or "VO_BetweenRounds" or "VO_Mode1_Incorrect"
+        or "VO_Mode2_Incorrect" or "VO_Ending_01" or "VO_Mode2_Intro" or "VO_LastTwo" or "VO_LastOne" or "VO_Ending_02"
+        or "VO_TryAgain" || (moment.What.StartsWith("VO_Objective") && !moment.Ending);
+
+    private void Note()
+    {
+        if (Scenes.Find<ShapeCompareController>() is not { } game || !game.IsActiveAndEnabled)
+            return;
+        for (; m_noted < Heard.Count; m_noted++)
+        {
+            var what = Path.GetFileNameWithoutExtension(Heard[m_noted]);
+            var ending = m_story.Exists(moment => moment.What is "VO_Ending_02" or "VO_TryAgain");
+            m_story.Add(new(what, ending));
+            Check(game, what);
+        }
+    }
+
+    private void Check(ShapeCompareController game, string what)
+    {
+        void Expect(bool holds, string fault)
+        {
+            if (!holds)
+                m_faults.Add($"At {what}: {fault}");
+        }
+
+        switch (what)
+        {
+            // The found shape's word shows in the bubble, on the round's colour.
+            case not null when what.StartsWith("VO_Objective") && !m_story[^1].Ending:
+                var word = GeneralStrings.CamelCaseSplit(game.objectives[game.ActualRound].name, ' ').ToLowerInvariant();
+                var bubble = Find<TextBubble>();
+                Expect(bubble.word.Text == word, $"the bubble says '{bubble.word.Text}', not '{word}'");
+                Expect(game.textOval.Color == game.ovalColor[game.ActualRound], "the bubble is not of the round's colour");
+                break;
+
+            // The two shapes blink in turn: the one from the right with the first sound, the one from the left with the other.
+            case "FX_Compare_A" or "FX_Compare_B"
+                when game.Phase == ShapeCompareController.Flow.Match && m_lastTapped is { } tapped:
+                var shownOnTheRight = what == "FX_Compare_A";
+                Expect(tapped.childTransform.Get<SpriteRenderer>().Enabled == (m_isShapeOnTheRight == shownOnTheRight)
+                    && game.matchSampleController.Get<SpriteRenderer>().Enabled == (m_isShapeOnTheRight != shownOnTheRight),
+                    "the wrong one of the two shows");
+                break;
+            case "FX_Compare_Incorrect" when game.Phase == ShapeCompareController.Flow.Match:
+                Expect(game.matchSampleController.Get<SpriteRenderer>().Enabled, "the sample is left hidden after the blinking");
+                break;
+            case "FX_FinalParticles":
+                m_cards = [.. game.cardRewards.Select(card => (card.SceneObject.ActiveSelf && card.Transform.LocalScale.X > 0,
+                    card.text.Color == card.successColor, card.icon.SharedMaterial == card.failMaterial))];
+                var dancer = game.rewardScreenAnimation;
+                m_dancer = (dancer.SceneObject.ActiveSelf, dancer.Transform.Position.X, game.endParticles.ActiveSelf);
+                break;
+        }
+    }
+
+    /// <summary>A card for each round flew in: in colour for a round found, grey for another; and the dancer came.</summary>
+    private void AssertCardsShow(bool[] found)
+    {
+        Assert.Empty(m_faults);
+        Assert.Equal(found.Select(each => (true, each, !each)), m_cards);
+        Assert.Equal((true, 2f, true), (m_dancer.Shown, MathF.Round(m_dancer.X, 2), m_dancer.Particles));
+        Assert.Equal(3, m_story.Count(moment => moment.What == "FX_ShowCards"));
+    }
+
+    /// <summary>
+    /// The deals are drawn: the answer is not always on one button, nor the first shape of its round, nor are the twins
+    /// always on the same two buttons.
+    /// </summary>
+    private void AssertTheShapesCameFromTheDeals()
+    {
+        Assert.True(m_rightButtons.Distinct().Count() > 1);
+        Assert.Contains(false, m_answersFirstOfTheirRound);
+        Assert.True(m_twinButtons.Distinct().Count() > 1 || m_twinButtons.Count == 0);
+    }
+
+    private static void Watching(float seconds, Action each)
+    {
+        for (var end = Clock.UnscaledTime + seconds; Clock.UnscaledTime < end;)
+        {
+            Frames();
+            each();
+        }
+    }
+
     private void WaitForTurn()
     {
         Until(Find<TouchDispatcher>().IsInputEnabled);
         Seconds(0.7f);
     }
 
-    private void TapMatch(bool right)
+    /// <summary>
+    /// Taps a match button, and holds what the tap brings: its sound, and the shape and the sample side by side, the shape
+    /// on the side it came from, lower on a match and at the middle's height on a miss, while the buttons slide away.
+    /// </summary>
+    private void TapMatch(bool right, bool alsoTapRight = false)
     {
         WaitForTurn();
-        var sample = Game.matchSampleController.Get<SpriteRenderer>().Sprite!.Name;
-        Tap(Game.matchObjectsControllers.First(button => !button.emptySlot && button.shapeName == sample == right));
+        AssertDealt();
+        var sample = Game.matchSampleController.Transform;
+        if (m_sampleRest == default)
+            m_sampleRest = (sample.LocalPosition, sample.Position, sample.LocalScale);
+        var button = Game.matchObjectsControllers.First(button => !button.emptySlot && button.shapeName == Answer == right);
+        var (restY, heard) = (button.Transform.LocalPosition.Y, Heard.Count);
+        var direction = sample.Position.X > button.Transform.Position.X ? -1 : 1;
+        (m_lastTapped, m_isShapeOnTheRight) = (button, m_sampleRest.Local.X + direction * 3.25f > 0);
+        m_rightButtons.Add(Game.matchObjectsControllers.FindIndex(each => each.shapeName == Answer));
+        m_answersFirstOfTheirRound.Add(Answer == Game.objectives[Game.ActualRound].variantNames[0]);
+        Tap(button);
+
+        // A second press while the first is judged is refused.
+        if (alsoTapRight)
+            Tap(Game.matchObjectsControllers.First(each => each.shapeName == Answer));
         Seconds(0.3f);
+        var sounds = Heard.Skip(heard).Select(Path.GetFileNameWithoutExtension).ToList();
+        Assert.Equal((1, right), (sounds.Count(each => each == "FX_Round1_ButtonDown"), sounds.Contains("FX_Compare_Correct")));
+
+        Until(() => Heard.Skip(heard)
+            .Any(path => right ? path.Contains("FX_Move") : path.Contains("VO_Mode") && path.Contains("_Incorrect")));
+        var height = right ? m_sampleRest.Local.Y - 0.9f : 0;
+        var (shapeSide, sampleSide) = (new Vector3(m_sampleRest.Local.X + direction * 3.25f, height, 0),
+            new Vector3(m_sampleRest.Local.X - direction * 3.25f, height, 0));
+        Until(() => Vector3.Distance(shapeSide, button.childTransform.Position.WithZ(0)) < 0.05f
+            && Vector3.Distance(sampleSide, sample.LocalPosition.WithZ(0)) < 0.05f, seconds: 1.5f);
+        Assert.True(button.Transform.LocalPosition.Y < restY - 3, "The buttons slide away");
+        if (!right && Game.Lives > 0)
+        {
+            WaitForTurn();
+            if (Game.Phase == ShapeCompareController.Flow.Match && Game.Lives > 0)
+                Assert.Equal(restY, button.Transform.LocalPosition.Y, 0.02f);
+        }
     }
 
-    private void TapPair(bool right)
+    /// <summary>
+    /// Between the taps the buttons show their shapes, each empty slot the round's gap instead; a fresh deal shows no
+    /// helper.
+    /// </summary>
+    private static void AssertDealt()
+    {
+        var buttons = Game.matchObjectsControllers;
+        foreach (var button in buttons)
+        {
+            if (button.emptySlot)
+            {
+                Assert.Equal("Sloth_" + Game.objectives[Game.ActualRound].name, button.Get<SpriteRenderer>().Sprite!.Name);
+                Assert.False(button.childTransform.SceneObject.ActiveSelf);
+            }
+            else
+            {
+                Assert.Equal((button.Transform, true),
+                    (button.childTransform.Parent, button.childTransform.SceneObject.ActiveSelf));
+            }
+        }
+
+        if (!buttons.Exists(button => button.emptySlot))
+            Assert.All(buttons, button => Assert.False(button.hintGameObject.ActiveSelf));
+    }
+
+    /// <summary>
+    /// Taps a pair of analyze buttons, and holds where they go: the left one to the left of the middle, the right one to
+    /// its right, higher when they are twins, while the others make room. Gives the count of sounds before the taps.
+    /// </summary>
+    private int TapPair(bool right, bool alsoTapAThird = false)
     {
         WaitForTurn();
         var twins = Twins();
         Assert.True(Separation(twins) > 4);
+        var buttons = Game.analyzeObjectsControllers;
+        Assert.All(buttons, button => Assert.False(button.ButtonState.isSwitchOn));
+        m_twinButtons.Add((buttons.IndexOf(twins[0]), buttons.IndexOf(twins[1])));
+        var other = right ? twins[1] : buttons.Except(twins).First();
+        var pair = new[] { twins[0], other }.OrderBy(button => button.Transform.Position.X).ToList();
+        var heard = Heard.Count;
         Tap(twins[0]);
-        Tap(right ? twins[1] : Game.analyzeObjectsControllers.Except(twins).First());
+        Tap(other);
+
+        // A third shape cannot be chosen while two are.
+        if (alsoTapAThird)
+        {
+            var third = buttons.Except(twins).Except([other]).First();
+            Tap(third);
+            Assert.False(third.ButtonState.isSwitchOn);
+        }
+
+        Assert.Equal(2, Heard.Skip(heard).Count(path => path.Contains("FX_Round2_ButtonDown")));
         Seconds(0.6f);
+        var height = right ? 0.78f : 0;
+        Until(() => Vector3.Distance(new Vector3(-3.25f, height, 0), pair[0].Transform.LocalPosition.WithZ(0)) < 0.05f
+            && Vector3.Distance(new Vector3(3.25f, height, 0), pair[1].Transform.LocalPosition.WithZ(0)) < 0.05f, seconds: 1.5f);
+        Assert.All(buttons.Except(pair), button => Assert.Equal(0, button.Transform.LocalScale.X, 0.02f));
+        if (right)
+            Assert.Equal(0, Game.lifeController.Transform.LocalScale.X, 0.02f);
+        return heard;
     }
+
+    private sealed record Moment(string What, bool Ending);
 }
