@@ -137,6 +137,8 @@ public sealed class FindLettersTests : Playthrough
         Assert.Equal((true, wanted, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.True(result.EndedPhaseCompleted);
+        // The strip drops and marks its letters without sounds of its own: the found sequence has its own.
+        Assert.DoesNotContain(Heard, path => Path.GetFileNameWithoutExtension(path) is "Swish" or "Star");
         Assert.Equal(strip.Select(letter => letter.ToLowerInvariant()).Order(), result.Words.Order());
     }
 
