@@ -1,3 +1,4 @@
+using System.IO;
 using Quorvane.Tandrel.Activities.Games.FindHouse;
 
 namespace Tandrel.Tests;
@@ -28,6 +29,8 @@ public sealed class FindLettersTests : Playthrough
         .Plays(Seeking("ages 6 and up", "nsbrg"), age: 7, seed: 30)
         .Plays(Seeking("ages 6 and up", "bmkfa"), age: 8, seed: 5);
 
+    private const int PLAIN_PLACES = 3;
+
     private static FindLettersController Game => Find<FindLettersController>();
 
     /// <summary>An opening's name: its age band and the letters that its run has the child find.</summary>
@@ -52,11 +55,42 @@ public sealed class FindLettersTests : Playthrough
         Open(Ages, opening);
         var age = Ages[opening].Age;
         var (wanted, others) = m_hidden[Ages[opening].Plays.First()];
-        Seconds(2);
-        Shot("1-opening");
         var game = Game;
+        var highlighted = new HashSet<string>();
+        void WatchTheStrip() => highlighted.UnionWith(Strip().Where(item => item.Transform.LocalScale.X < 0.95f).Select(item => item.id));
+        for (var frame = 0; frame < 2 / Clock.FRAME; frame++)
+        {
+            Frames();
+            WatchTheStrip();
+        }
+
+        Shot("1-opening");
         var letters = All<FindLettersElement>().ToLookup(letter => letter.correct);
         Assert.Equal((wanted, others), (letters[true].Count(), letters[false].Count()));
+        Assert.All(letters.SelectMany(each => each), letter => Assert.False(ShadowOf(letter).ActiveSelf));
+        // Up to 3, letters hide only in the first few places of each room, where they are plain to see.
+        if (age <= 3)
+            Assert.All(letters.SelectMany(each => each), letter => Assert.Contains(letter.Transform.Parent!, PlainPlaces(letter)));
+
+        Assert.Equal((0, 0f), (Game.win.circle.Transform.LocalScale.X, Game.win.transparency.Alpha));
+        // The opening music plays out before the house's own tune, and the residents wave when it ends.
+        Assert.Equal((1, 0), (TimesHeard("MX_ReadingFind_Intro"), TimesHeard("MX_ReadingFind_Main")));
+        Until(() =>
+        {
+            WatchTheStrip();
+            return CanTap;
+        });
+        Assert.Equal(1, TimesHeard("MX_ReadingFind_Main"));
+
+        // The strip holds the letters hidden to be found, each written as its letter, in the order that the intro names
+        // them, and each pulsing as it is named; from 4 to 5, they go in the alphabet's order.
+        var strip = Strip().ConvertAll(item => item.id);
+        Assert.Equal(letters[true].Select(letter => letter.objective.name).Order(), strip.Order());
+        Assert.All(Strip(), item => Assert.Equal((item.id, game.textColorNotDiscovered), (item.textRenderer.Text, item.textRenderer.Color)));
+        Assert.Equal(strip.Select(VoiceOf).Prepend("VO_Intro"), Voices().Take(wanted + 1));
+        Assert.Equal(strip.Order(), highlighted.Order());
+        if (age is >= 4 and <= 5)
+            Assert.Equal(strip.Order(StringComparer.Ordinal), strip);
 
         var wrong = letters[false].First();
         ScrollAndTap(wrong);
@@ -84,19 +118,28 @@ public sealed class FindLettersTests : Playthrough
             Assert.True(game.marker.IsShowing);
             if (index == wanted - 1)
                 WaitForTheSwipe(game, letter);
-            ScrollAndTap(letter);
-            UntilHeard("VO_Win");
-            Seconds(1.2f);
+            FindAndWatch(game, letter);
             if (index == 1)
                 Shot("2-mid-play");
         }
 
         UntilHeard("FX_Ending");
+        // The house's tune gives way to the closing one, under the closing words; the residents dance.
+        Assert.Null(AudioSystem.GetAudioData("MX_ReadingFind_Main"));
+        Assert.Equal((1, 1), (TimesHeard("MX_ReadingFind_End"), TimesHeard("VO_Ending")));
+        Assert.Equal("VO_Ending", Voices().Last());
+        Assert.True(game.endParticles.ActiveSelf);
         Seconds(1.5f);
         Shot("4-ending");
+        Seconds(3);
+        Assert.False(HasResult);
         var result = Result();
         Assert.Equal((true, wanted, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
+        // The strip drops and marks its letters without sounds of its own: the found sequence has its own.
+        Assert.DoesNotContain(Heard, path => Path.GetFileNameWithoutExtension(path) is "Swish" or "Star");
+        Assert.Equal(strip.Select(letter => letter.ToLowerInvariant()).Order(), result.Words.Order());
     }
 
     [Fact]
@@ -114,22 +157,192 @@ public sealed class FindLettersTests : Playthrough
         Assert.Equal((false, 0), (wrong.Exists, TimesHeard("VO_Fail")));
     }
 
+    private static List<NMarkerItemText> Strip() => [.. All<NMarkerItemText>().OrderBy(item => item.Transform.Position.X)];
+
+    /// <summary>The spots of the house that come first in each room, before its resident.</summary>
+    private static HashSet<Transform> PlainPlaces(FindLettersElement any)
+    {
+        var (plain, inRoom) = (new HashSet<Transform>(), 0);
+        foreach (var child in any.Transform.Parent!.Parent!.Children)
+        {
+            if (child.SceneObject.Name == "Resident")
+                inRoom = 0;
+            else if (child.SceneObject.Name == "Spot" && inRoom++ < PLAIN_PLACES)
+                plain.Add(child);
+        }
+
+        return plain;
+    }
+
+    private static string VoiceOf(string letter) => "VO_" + letter.ToUpperInvariant();
+
+    private static SceneObject ShadowOf(FindLettersElement letter) =>
+        letter is FindLettersTextElement text ? text.shadow.SceneObject : ((FindLettersSpriteElement)letter).shadow.SceneObject;
+
+    private static float Tilt(Transform thing) => MathF.Abs(((thing.Angles.Z % 360) + 540) % 360 - 180);
+
+    /// <summary>The voices heard so far, by their ids.</summary>
+    private List<string> Voices() =>
+        [.. Heard.Select(Path.GetFileNameWithoutExtension).OfType<string>().Where(name => name.StartsWith("VO_", StringComparison.Ordinal))];
+
+    /// <summary>
+    /// A found letter is shown large and upright in the middle of the view over a veil, with its shadow and a circle behind
+    /// it, and named; then it flies into its place on the strip, which takes the colour of a found letter.
+    /// </summary>
+    private void FindAndWatch(FindLettersController game, FindLettersElement letter)
+    {
+        var (name, item) = (letter.objective.name, Strip().Single(item => item.id == letter.objective.name));
+        var (wins, named, landings) = (TimesHeard("FX_Win"), Voices().Count(VoiceOf(name).Equals), TimesHeard("FX_MarkerSet"));
+        ScrollAndTap(letter);
+        Until(() => Voices().Count(VoiceOf(name).Equals) > named);
+        Assert.Equal(wins + 1, TimesHeard("FX_Win"));
+        var middle = Camera.Main.Transform.Position.XY;
+        var shown = letter is FindLettersTextElement ? letter.VisibleBounds.Center.XY : letter.Transform.Position.XY;
+        Assert.True(Vector2.Distance(middle, shown) < 0.05f, $"{name} is shown at {shown}, not in the middle {middle}");
+        Assert.Equal(game.win.objectiveSize, letter.Transform.WorldScale.X, 0.01f);
+        Assert.True(Tilt(letter.Transform) < 0.5f, $"{name} is shown turned by {letter.Transform.Angles.Z}");
+        Assert.Equal((1f, true), (game.win.transparency.Alpha, ShadowOf(letter).ActiveSelf));
+        if (letter is FindLettersTextElement written)
+        {
+            // The shadow keeps its small step to the side of the letter.
+            var step = (written.shadow.Bounds.Center - written.text.Bounds.Center).XY / game.win.objectiveSize;
+            Assert.True(Vector2.Distance(step, new Vector2(0.08f, 0)) < 0.03f, $"The shadow of {name} is {step} off");
+        }
+
+        Frames(2);
+        Assert.True(game.win.circle.Transform.LocalScale.X > 0 && game.win.stars.IsPlaying);
+        Assert.Equal(game.textColorNotDiscovered, item.textRenderer.Color);
+        UntilHeard("VO_Win");
+
+        var (nearest, flyingWithShadow) = (float.MaxValue, false);
+        Until(() =>
+        {
+            if (!letter.Exists)
+                return true;
+            nearest = MathF.Min(nearest, Vector3.Distance(letter.Transform.Position, item.Transform.Position));
+            flyingWithShadow |= letter.Transform.Parent is null && ShadowOf(letter).ActiveSelf;
+            return false;
+        });
+        Assert.True(nearest < 0.1f, $"{name} flew no nearer than {nearest} to its place on the strip");
+        Assert.False(flyingWithShadow);
+        Assert.Equal((game.textColorDiscovered, game.outlineColorDiscovered), (item.textRenderer.Color, item.textRenderer.OutlineColor));
+        Until(() => TimesHeard("FX_MarkerSet") > landings);
+        Assert.Equal((0, 0f), (game.win.circle.Transform.LocalScale.X, game.win.transparency.Alpha));
+    }
+
+    /// <summary>
+    /// Taps wait for the intro, though the house scrolls from the start; then the hints come by themselves, a whole idle limit
+    /// apart. A wrong letter tapped during a hint stops it, answers that one tap with a sound and a wobble, and goes up in a
+    /// puff where it stood, and the hints go on. Scrolling holds them off and stops one that is under way. While a found
+    /// letter is shown, the house stays still.
+    /// </summary>
+    [Fact]
+    public void Taps_wait_for_the_intro_and_hints_come_by_themselves_until_the_child_acts()
+    {
+        Open("find-letters", age: 7);
+        var game = Game;
+        var limit = game.timeout.timeoutLimit;
+        var letters = All<FindLettersElement>();
+        var (right, wrong) = letters.Where(letter => letter.correct)
+            .SelectMany(_ => letters.Where(letter => !letter.correct), (a, b) => (a, b))
+            .MinBy(pair => MathF.Abs(pair.a.Transform.Position.X - pair.b.Transform.Position.X));
+        Seconds(1);
+        ScrollTo(right, onceTappable: false);
+        Assert.False(CanTap);
+        Tap(right);
+        Frames(2);
+        Assert.Equal((true, 0), (right.interactable.enabled, TimesHeard("FX_Win")));
+
+        Until(() => CanTap);
+        UntilHeard("VO_Timeout", seconds: limit + 1);
+        var spoken = Clock.UnscaledTime;
+        Until(() => game.brightParticles.IsPlaying, seconds: 3 * limit);
+        Assert.True(Clock.UnscaledTime - spoken > limit + 0.5f, "The sparkle came before a whole idle spell after the voice");
+
+        UntilHeard("VO_Timeout", seconds: limit + 1);
+        Frames(2);
+        Assert.NotNull(AudioSystem.GetAudioData(FindLettersController.TIMEOUT));
+        var (at, turned) = (wrong.Transform.Position, wrong.Transform.Angles.Z);
+        Tap(wrong);
+        Frames(3);
+        Assert.Null(AudioSystem.GetAudioData(FindLettersController.TIMEOUT));
+        Assert.Equal(1, TimesHeard("FX_Tap"));
+        Assert.NotEqual(turned, wrong.Transform.Angles.Z);
+        Tap(wrong);
+        UntilHeard("FX_Smoke");
+        Frames();
+        Assert.Contains(All<ParticleSystem>(), puff => Vector3.Distance(puff.Transform.Position, at.WithZ(0)) < 0.01f);
+        Seconds(0.1f);
+        Assert.True(wrong.Exists);
+        UntilHeard("VO_Fail");
+        Assert.Equal((1, 1), (TimesHeard("FX_Tap"), Voices().Count(VoiceOf(wrong.objective.name).Equals)));
+        Assert.False(wrong.Exists);
+        UntilHeard("VO_Timeout", seconds: 3 * limit);
+
+        // Each scroll puts the next hint off by a whole idle spell, and one that has begun stops.
+        var hints = TimesHeard("VO_Timeout") + TimesHeard("VO_Instruction");
+        Until(() => AudioSystem.GetAudioData(FindLettersController.TIMEOUT) is null, seconds: limit);
+        for (var nudge = 0; nudge < 6; nudge++)
+        {
+            Seconds(limit - 1.5f);
+            var middle = Camera.Main.Transform.Position.X;
+            Drag(new Vector3(middle + 0.3f, 4), new Vector3(middle - 0.3f, 4));
+        }
+
+        Assert.Equal(hints, TimesHeard("VO_Timeout") + TimesHeard("VO_Instruction"));
+        Until(() => AudioSystem.GetAudioData(FindLettersController.TIMEOUT) is not null, seconds: 3 * limit);
+        var view = Camera.Main.Transform.Position.X;
+        Drag(new Vector3(view + 0.3f, 4), new Vector3(view - 0.3f, 4));
+        Frames(2);
+        Assert.Null(AudioSystem.GetAudioData(FindLettersController.TIMEOUT));
+        Until(() => AudioSystem.GetAudioData(FindLettersController.TIMEOUT) is not null, seconds: 3 * limit);
+
+        ScrollAndTap(right);
+        UntilHeard("FX_Win");
+        view = Camera.Main.Transform.Position.X;
+        Drag(new Vector3(view + 3, 4), new Vector3(view - 3, 4));
+        Assert.Equal(view, Camera.Main.Transform.Position.X);
+        // The idle spell starts afresh once the found letter has landed.
+        Until(() => CanTap);
+        var back = Clock.UnscaledTime;
+        Until(() => AudioSystem.GetAudioData(FindLettersController.TIMEOUT) is not null || game.brightParticles.IsPlaying,
+            seconds: 3 * limit);
+        Assert.True(Clock.UnscaledTime - back > limit - 0.5f, "A hint came before a whole idle spell after a find");
+        Drag(new Vector3(view + 3, 4), new Vector3(view - 3, 4));
+        Assert.NotEqual(view, Camera.Main.Transform.Position.X);
+    }
+
     private static float Offset(FindLettersElement letter) => letter.Transform.Position.X - Camera.Main.Transform.Position.X;
 
     private void WaitForTheSwipe(FindLettersController game, FindLettersElement last)
     {
         ScrollTo(last);
         Drag(new Vector3(last.Transform.Position.X - 7, 4), new Vector3(last.Transform.Position.X + 7, 4));
-        Until(() => game.handClue.handSpriteRenderer.Transform.Position.Y > 0);
-        Seconds(1);
+        var hand = game.handClue.handSpriteRenderer.Transform;
+        Until(() => hand.Position.Y > 0);
+        var (first, farthest) = (hand.Position.X, hand.Position.X);
+        for (var frame = 0; frame < 1 / Clock.FRAME; frame++)
+        {
+            Frames();
+            farthest = MathF.Min(farthest, hand.Position.X);
+        }
+
         Shot("3-swipe-hint");
+        Until(() =>
+        {
+            farthest = MathF.Min(farthest, hand.Position.X);
+            return !hand.SceneObject.ActiveInHierarchy;
+        });
+        // The hand sweeps leftwards across the view, the way that brings the rest of the house in.
+        Assert.True(first - farthest > 8, $"The hand swept from {first} to {farthest} only");
         UntilHeard("VO_Instruction");
     }
 
     /// <summary>Always onwards, so that the way leads over the picture's end.</summary>
-    private void ScrollTo(FindLettersElement letter)
+    private void ScrollTo(FindLettersElement letter, bool onceTappable = true)
     {
-        Until(() => CanTap);
+        if (onceTappable)
+            Until(() => CanTap);
         for (var swipes = 0; MathF.Abs(Offset(letter)) > 1.5f; swipes++)
         {
             Assert.True(swipes < 20, "The letter never came into view");

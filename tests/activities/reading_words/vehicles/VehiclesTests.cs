@@ -1,3 +1,4 @@
+using System.IO;
 using System.Reflection;
 using System.Text.Json.Nodes;
 using Quorvane.Tandrel.Activities.Templates.RoundAbout;
@@ -47,7 +48,12 @@ public sealed class VehiclesTests : Playthrough
     [MemberData(nameof(Construction))]
     public void A_child_finds_every_machine(string opening) => FindsEveryVehicle(Construction, opening);
 
-    /// <summary>A wrong vehicle, an idle spell for the hint, then the asked one in every round.</summary>
+    /// <summary>
+    /// A wrong vehicle, an idle spell for the hint, then the asked one in every round. Each round is asked for by the
+    /// character's line of the level and the vehicle's name; a toddler also sees it in the bubble. A wrong tap stops the
+    /// lanes, shakes that vehicle, saddens the character and asks again; the hint bounces the asked one (and from 4 the
+    /// other too) under the hand. A right one stops the lanes, marks the bar and fades the other out.
+    /// </summary>
     private void FindsEveryVehicle(Variety variety, string opening)
     {
         Open(variety, opening);
@@ -55,31 +61,215 @@ public sealed class VehiclesTests : Playthrough
         var rounds = age <= OLDEST_TODDLER ? TODDLER_ROUNDS : ROUNDS;
         Seconds(1);
         Shot("1-opening");
+        Assert.Equal(1, TimesHeard("General/BackgroundMusic"));
+        Assert.StartsWith("VO_Intro_", Lines().First(line => line.StartsWith("VO_", StringComparison.Ordinal)));
 
         var wrong = Vehicle(asked: false);
+        var asked = Vehicle(asked: true);
+        var character = Find<RoundAboutCharacter>();
+        AssertAsked();
+        Assert.Equal(0, TimesHeard("VO_timeout_"));
+        Assert.True(character.GetInteractable().enabled);
         Assert.Equal(age <= 3, Game.clue.ActiveSelf);
+        if (age <= 3)
+            AssertBubbleShows(asked);
         Tap(wrong);
-        UntilHeard("VO_Timeout");
-        Seconds(0.55f);
-        Shot("3-hint");
-        Assert.True(Game.clue.ActiveSelf);
+        Frames(2);
+        var halted = asked.Transform.Position;
+        Assert.False(Game.clue.ActiveSelf);
+        Seconds(0.8f);
+        Assert.Equal(halted, asked.Transform.Position);
+        Assert.Equal((RoundAboutAnimationsController.INCORRECT, RoundAboutAnimationsController.INCORRECT),
+            (wrong.Swf.Clip.Sequence, character.Swf.Clip.Sequence));
+        UntilHeard("VO_Incorrect_");
+        var asking = TimesHeard("VO_Instruction_");
+        Until(() => TimesHeard("VO_Instruction_") > asking);
+        Frames(2);
+        Assert.Equal(age <= 3, Game.clue.ActiveSelf);
+        Until(() => asked.Transform.Position != halted, seconds: 3);
+        Assert.All([asked, wrong], vehicle => Assert.Equal(
+            (RoundAboutAnimationsController.IDLE, true), (vehicle.Swf.Clip.Sequence, vehicle.Swf.IsPlaying)));
 
+        Vehicle(asked: true);
+        var hinted = TimesHeard("VO_timeout_");
+        var (askedBody, otherBody) = (asked.Swf.Transform.Parent!, wrong.Swf.Transform.Parent!);
+        var (askedRest, otherRest) = (askedBody.LocalScale.X, otherBody.LocalScale.X);
+        UntilHeard("VO_Timeout");
+        var (since, askedGrew, otherGrew, bubbled) = (Clock.UnscaledTime, 0f, 0f, false);
+        var hand = Game.m_handClue.handRenderer;
+        Until(() => hand.Enabled, seconds: 1);
+        Assert.True(Vector2.Distance(hand.Transform.Position.XY, asked.Transform.Position.XY + new Vector2(0, 1.3f)) < 0.3f,
+            $"The hand is at {hand.Transform.Position}, not above {asked.Transform.Position}");
+        Until(() =>
+        {
+            askedGrew = MathF.Max(askedGrew, askedBody.LocalScale.X - askedRest);
+            otherGrew = MathF.Max(otherGrew, otherBody.LocalScale.X - otherRest);
+            if (!bubbled && Clock.UnscaledTime - since >= 0.55f)
+            {
+                Shot("3-hint");
+                bubbled = true;
+                Assert.True(Game.clue.ActiveSelf);
+            }
+
+            return Clock.UnscaledTime - since > 1.5f;
+        });
+
+        // The clue's own line, and the bounce: of the asked vehicle, and from age 4 of the other too.
+        Assert.Equal(hinted + 1, TimesHeard("VO_timeout_"));
+        Assert.InRange(askedGrew, 0.1f, 0.16f);
+        Assert.Equal(age > OLDEST_TODDLER, otherGrew > 0.1f);
+
+        var marker = Find<DefaultMarker>();
+        var construction = variety == Construction;
         for (var round = 0; round < rounds; round++)
         {
-            var vehicle = Vehicle(asked: true);
+            var (shook, startled) = (false, false);
+            var vehicle = Vehicle(asked: true, watch: () =>
+            {
+                shook |= MathF.Abs(Camera.Main.Transform.Position.X) > 0.01f;
+                startled |= character.Swf.Clip.Sequence == RoundAboutAnimationsController.IDLE_EXTREME;
+            });
+            AssertAsked();
+            if (construction && round > 0)
+                Assert.True(shook && startled, "A new round of machines neither shook the ground nor startled the character");
             Seconds(2);
             AssertWordsPictured();
             if (round == 1)
                 Shot("2-mid-play");
+
+            var other = Vehicle(asked: false);
+            var (corrects, tapped) = (TimesHeard("VO_Correct_"), Clock.UnscaledTime);
             Tap(vehicle);
+            Frames(2);
+            var stopped = other.Transform.Position;
+            Assert.False(Game.postObjectivesContainer.ActiveSelf || Game.clue.ActiveSelf);
+            Seconds(0.5f);
+            Assert.Equal((stopped, false), (other.Transform.Position, other.Swf.IsPlaying));
+            Assert.Equal(corrects + 1, TimesHeard("VO_Correct_"));
+            Assert.Equal(
+                round == rounds - 1 ? RoundAboutAnimationsController.WIN : RoundAboutAnimationsController.CORRECT,
+                character.Swf.Clip.Sequence);
+            Until(() => other.Swf.Clip.Tint.A == 0, seconds: 3);
+            var fade = 1.2f + (vehicle.Swf.Clip.GetSequenceSeconds(RoundAboutAnimationsController.CORRECT) / 2) + 0.25f;
+            Assert.InRange(Clock.UnscaledTime - tapped, fade - 0.3f, fade + 0.2f);
+            var icon = marker.GetMarkerElement(vehicle.SceneObject.Name)!.image;
+            Until(() => icon.Color == Color.White, seconds: 2.5f);
         }
 
+        UntilHeard("General/FX_Reward_End");
+        var fanfare = Clock.UnscaledTime;
+        Assert.True(Game.m_endParticleSystem.IsPlaying);
         UntilHeard("VO_Outro");
         Seconds(1.5f);
         Shot("4-ending");
+        Assert.Equal(marker.showPositionY, marker.rectTransform.AnchoredPosition.Y, 0.5f);
+        Until(() => Clock.UnscaledTime - fanfare > 5.5f);
+        Assert.False(HasResult);
         var result = Result();
         Assert.Equal((true, rounds, 1, rounds + 1), (result.Completed, result.Hits, result.Misses, result.Level));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
+        Assert.Equal((rounds, 1), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
+    }
+
+    /// <summary>
+    /// Left alone from the top level, a child of 5 gets a hint a whole idle spell after the last reminder ends, each one level
+    /// lower with that level's line, and only while both vehicles are in view, for neither can be tapped while one is out of
+    /// it. The bubble waits for the second hint, and goes again after each. Taps on the character hold the hints off, and so does a wrong
+    /// tap.
+    /// </summary>
+    [Fact]
+    public void Left_alone_the_child_is_reminded_a_level_lower_each_time_but_only_while_both_vehicles_are_in_view()
+    {
+        Open("vehicles-air", age: 5, level: 6);
+        var asked = Vehicle(asked: true);
+        var other = Vehicle(asked: false);
+        var (hints, level, last, returns) = (0, Game.GetLevel(), Clock.UnscaledTime, 0);
+        var (wasOut, heard, asking) = (false, TimesHeard("VO_timeout_"), TimesHeard("VO_Instruction_"));
+        for (var frame = 0; frame < 50 / Clock.FRAME; frame++)
+        {
+            Frames();
+            var isOut = asked.IsOutside() || other.IsOutside();
+            if (wasOut && isOut)
+                Assert.False(asked.Interactable.enabled || other.Interactable.enabled, "A vehicle took taps while one was out of view");
+            returns += wasOut && !isOut ? 1 : 0;
+            wasOut = isOut;
+            if (TimesHeard("VO_Instruction_") > asking)
+            {
+                asking = TimesHeard("VO_Instruction_");
+                AssertAsked();
+            }
+
+            if (TimesHeard("VO_timeout_") == heard)
+                continue;
+
+            heard = TimesHeard("VO_timeout_");
+            hints++;
+            Assert.False(isOut, "A hint came while a vehicle was out of view");
+            Assert.Equal(Math.Max(level - 1, 1), Game.GetLevel());
+            Assert.True(hints == 1 || Clock.UnscaledTime - last > 5, $"Hint {hints} came {Clock.UnscaledTime - last} s after the last");
+            (level, last) = (Game.GetLevel(), Clock.UnscaledTime);
+            Frames(2);
+            Assert.Equal(hints > 1, Game.clue.ActiveSelf);
+            if (hints > 1)
+            {
+                Seconds(2.2f);
+                Assert.False(Game.clue.ActiveSelf);
+            }
+        }
+
+        Assert.True(hints >= 4 && returns >= 2, $"{hints} hints, and the vehicles came back {returns} times");
+
+        var character = Find<RoundAboutCharacter>();
+        for (var tap = 0; tap < 4; tap++)
+        {
+            Until(() => character.GetInteractable().enabled);
+            Tap(character);
+            Frames(2);
+            Assert.Equal((RoundAboutAnimationsController.TAP, false), (character.Swf.Clip.Sequence, character.GetInteractable().enabled));
+            Seconds(3);
+        }
+
+        Until(() => character.Swf.Clip.Sequence == RoundAboutAnimationsController.IDLE && character.GetInteractable().enabled);
+        Assert.Equal(heard, TimesHeard("VO_timeout_"));
+
+        // A wrong tap late in an idle spell starts the spell again.
+        UntilHeard("VO_timeout_");
+        Vehicle(asked: true);
+        Seconds(3.5f);
+        Tap(Vehicle(asked: false));
+        UntilHeard("VO_Incorrect_");
+        asking = TimesHeard("VO_Instruction_");
+        Until(() => TimesHeard("VO_Instruction_") > asking);
+        var again = Clock.UnscaledTime;
+        UntilHeard("VO_timeout_");
+        Assert.True(Clock.UnscaledTime - again > 3.5f, "The idle spell went on across a tap");
+    }
+
+    /// <summary>The lines by their names, in the order heard.</summary>
+    private List<string> Lines() => [.. Heard.Select(Path.GetFileNameWithoutExtension).OfType<string>()];
+
+    /// <summary>The last request is the character's line for the level, then the asked vehicle's name, once it is said.</summary>
+    private void AssertAsked()
+    {
+        var (lines, at) = (Lines(), 0);
+        Until(() =>
+        {
+            lines = Lines();
+            at = lines.FindLastIndex(line => line.StartsWith("VO_Instruction_", StringComparison.Ordinal));
+            return at + 1 < lines.Count;
+        });
+        int[] variants = Game.GetLevel() switch { <= 2 => [1, 4], <= 4 => [2], _ => [3] };
+        var name = Find<RoundAboutCharacter>().SceneObject.Name;
+        Assert.Contains(lines[at], variants.Select(variant => $"VO_Instruction_{name}_{variant}"));
+        Assert.Equal($"VO_Objective_{Game.GetCurrentObjective().name}", lines[at + 1]);
+    }
+
+    private void AssertBubbleShows(RoundAboutVehicleBehaviour asked)
+    {
+        var picture = Game.clue.Transform.Children[0].SceneObject.Get<SpriteRenderer>().Sprite;
+        var wanted = ResourcesMgr.GetInstance().Load<Sprite>($"{RoundAboutController.BUBBLE_PICTURES_PATH}{asked.SceneObject.Name}.png");
+        Assert.Same(wanted, picture);
     }
 
     [Fact]
@@ -111,9 +301,13 @@ public sealed class VehiclesTests : Playthrough
     }
 
     /// <summary>Once it can be tapped.</summary>
-    private RoundAboutVehicleBehaviour Vehicle(bool asked)
+    private RoundAboutVehicleBehaviour Vehicle(bool asked, Action? watch = null)
     {
-        Until(() => All<RoundAboutVehicleBehaviour>().Exists(vehicle => vehicle.Interactable.enabled && !vehicle.IsOutside()));
+        Until(() =>
+        {
+            watch?.Invoke();
+            return All<RoundAboutVehicleBehaviour>().Exists(vehicle => vehicle.Interactable.enabled && !vehicle.IsOutside());
+        });
         return All<RoundAboutVehicleBehaviour>()
             .Single(vehicle => vehicle.SceneObject.Name == Game.GetCurrentObjective().name == asked);
     }
