@@ -30,6 +30,24 @@ public sealed class GoodHabitsTests : Playthrough
         }
     }
 
+    /// <summary>
+    /// A station done is celebrated with a close look at its sign, while nothing takes a touch, with its own cheer and the
+    /// audience's; then the camera goes back as it was and the next station is brought.
+    /// </summary>
+    private void Celebrated(GoodHabitsItem station)
+    {
+        var camera = Game.gameCamera;
+        var (size, heard) = (camera.OrthographicSize, Heard.Count);
+        UntilHeard($"{station.id}/Celebration");
+        Assert.Contains(Heard.Skip(heard), path => path.Contains($"Instructions/{station.id}/Public"));
+        Assert.False(Game.inputSystem.IsInputEnabled());
+        Assert.Equal(0, Vector2.Distance(station.cameraPosition, camera.Transform.Position.XY), 0.01f);
+        Assert.Equal(3, camera.OrthographicSize, 0.01f);
+        Until(() => Game.inputSystem.IsInputEnabled(), seconds: 6);
+        Assert.Equal(0, camera.Transform.Position.XY.Length, 0.01f);
+        Assert.Equal(size, camera.OrthographicSize, 0.01f);
+    }
+
     public static Variety Variety { get; } = Variety.Single("good-habits", "Every run washes the same two hands at the same "
         + "stations in one order, with the same films, at every age and level of the host.");
 
@@ -60,37 +78,76 @@ public sealed class GoodHabitsTests : Playthrough
         Shot("1-opening");
         UntilHeard("Wet/Timeout", seconds: 20);
         Until(() => Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
+        Assert.Equal(Game.waterWet.cluePosition, Game.bubbleClueSwf.Transform.Position.XY);
         Seconds(0.6f);
         Shot("3-hint");
         UntilHeard("Wet/Timeout", seconds: 20);
+        Until(() => Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
+        // A touch on the tap sends the hint away; one hand under the jet gets wet, the other stays dry.
         HoldTapOver(Game.waterWet, Left);
+        Assert.False(Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
+        var (left, right) = (Game.characterHands.leftHand.drops, Game.characterHands.rightHand.drops);
+        Assert.Equal((true, false), (left.Enabled, right.Enabled));
+        // Wetness grows by half a step a second of water, up to two seconds.
+        Assert.InRange(left.Material.GetFloat(HandData.AMOUNT), 0.95f, 1.05f);
         Release();
         Assert.False(Game.waterWet.IsCompleted);
         Until(() => !Tweens.IsPlaying("Water"));
+        // Held longer than the idle limit, the tap brings no reminder while it is held.
+        var reminders = TimesHeard("Wet/Timeout");
         HoldTapOver(Game.waterWet, Left, Right);
+        Assert.Equal(reminders, TimesHeard("Wet/Timeout"));
+        Assert.All([left, right], drops => Assert.Equal(1, drops.Material.GetFloat(HandData.AMOUNT)));
         Release();
-        UntilHeard("Wet/Celebration");
+        Celebrated(Game.waterWet);
 
         // Soap: rubbed over every spot of both hands.
         AtStation(GoodHabitsController.Flow.Soap, Game.soap);
+        // Let go with spots still bare: the soap goes back to its place, and a reminder follows.
+        var soapPlace = Game.soap.Transform.Position;
+        var spots = Game.characterHands.soapBubbles.ToList();
         Press(Game.soap);
-        foreach (var spot in Game.characterHands.soapBubbles.ToList())
+        foreach (var spot in spots.Take(2))
             MoveTo(spot.transform.Position, 0.2f);
+        Release();
+        Assert.False(Game.soap.IsCompleted);
+        Seconds(0.6f);
+        Assert.Equal(soapPlace, Game.soap.Transform.Position);
+        UntilHeard("Soap/Timeout", seconds: 8);
+        Press(Game.soap);
+        foreach (var spot in spots.Skip(2))
+            MoveTo(spot.transform.Position, 0.2f);
+        // Each spot that the soap passed over shows its foam.
+        Seconds(0.6f);
+        Assert.All(spots, spot => Assert.True(spot.transform.LocalScale.X >= spot.originalScale.X - 0.01f));
         Shot("2-mid-play");
         Release();
-        UntilHeard("Soap/Celebration");
+        Celebrated(Game.soap);
+        // Soaped, the hands give way to the scrubbing ones.
+        Assert.True(Game.characterHands.swf.SceneObject.ActiveSelf);
+        Assert.All(Game.characterHands.Hands, hand => Assert.False(hand.handSprite.SceneObject.ActiveSelf));
 
         // Scrub: three taps, each when the last scrub is over.
         AtStation(GoodHabitsController.Flow.Hands, Game.hands);
         var scrub = (HandsBehaviour)Game.hands;
+        var tings = TimesHeard("General/Ting");
         for (var press = 1; press <= 3; press++)
         {
             Until(() => scrub.interactable.Enabled, seconds: 10);
             Tap(new Vector3(0, -3.2f, 0));
             Until(() => scrub.PressedTimes == press);
+            // A tap while the hands still scrub is not counted, nor a fourth one.
+            Tap(new Vector3(0, -3.2f, 0));
+            Assert.Equal(press, scrub.PressedTimes);
+            Assert.Equal(press == 3 ? 1 : 0, TimesHeard("General/Ting") - tings);
         }
 
-        UntilHeard("Scrub/Celebration");
+        Celebrated(scrub);
+        // Scrubbed, the hands are back, clean underneath, with foam to rinse.
+        Assert.False(Game.characterHands.swf.SceneObject.ActiveSelf);
+        Assert.All(Game.characterHands.Hands, hand => Assert.Equal(
+            (true, hand.cleanHandSprite, true, false), (hand.handSprite.SceneObject.ActiveSelf, hand.handSprite.Sprite,
+                hand.rinseBubblesParent.ActiveSelf, hand.drops.SceneObject.ActiveSelf)));
 
         // Rinse: back and forth under the tap until every spot of foam has fallen.
         AtStation(GoodHabitsController.Flow.WaterRinse, Game.waterRinse);
@@ -111,7 +168,7 @@ public sealed class GoodHabitsTests : Playthrough
 
         Assert.Empty(Game.characterHands.rinseBubbles);
         Release();
-        UntilHeard("Rinse/Celebration");
+        Celebrated(rinse);
 
         // Towel: wiped over each hand, dried once both are.
         AtStation(GoodHabitsController.Flow.Towel, Game.towel);
@@ -130,14 +187,20 @@ public sealed class GoodHabitsTests : Playthrough
             Seconds(0.6f);
             Release();
             Assert.Equal(dried == 1, Game.towel.IsCompleted);
+            if (dried == 0)
+                UntilHeard("Towel/Timeout", seconds: 8);
         }
 
         UntilHeard("Towel/Celebration");
         Seconds(0.8f);
         Shot("5-dry");
         Until(() => Game.Phase == GoodHabitsController.Flow.Final, seconds: 15);
+        // The clean hands sparkle, and the audience and then the friend have the last word before the film.
+        Assert.All(Game.characterHands.Hands, hand => Assert.True(hand.shine.IsPlaying));
         Seconds(1);
         Shot("4-ending");
+        UntilHeard("General/FinalPublic", seconds: 5);
+        UntilHeard("General/Final.", seconds: 10);
         if (decoder)
         {
             Until(() => Game.finalVideo.videoPlayer.IsPlaying, seconds: 15);
