@@ -40,12 +40,23 @@ public sealed class GoodHabitsTests : Playthrough
         var (size, heard) = (camera.OrthographicSize, Heard.Count);
         UntilHeard($"{station.id}/Celebration");
         Assert.Contains(Heard.Skip(heard), path => path.Contains($"Instructions/{station.id}/Public"));
+        Assert.Equal(("ACTION", MascotReactions.CORRECT), (station.wordAnimation.Clip.Sequence, Game.mascot!.Reaction));
         Assert.False(Game.inputSystem.IsInputEnabled());
         Assert.Equal(0, Vector2.Distance(station.cameraPosition, camera.Transform.Position.XY), 0.01f);
         Assert.Equal(3, camera.OrthographicSize, 0.01f);
-        Until(() => Game.inputSystem.IsInputEnabled(), seconds: 6);
+        Until(() => station.wordAnimation.Clip.Sequence == "RETURN", seconds: 4);
+        Until(() => Game.inputSystem.IsInputEnabled(), seconds: 3);
         Assert.Equal(0, camera.Transform.Position.XY.Length, 0.01f);
         Assert.Equal(size, camera.OrthographicSize, 0.01f);
+    }
+
+    /// <summary>The tap answers a touch with running water, and stops it when let go.</summary>
+    private static void AssertRunning(WaterBehaviour tap, bool running)
+    {
+        Assert.Equal(running, tap.waterParticles.emitting);
+        Assert.Equal(running, AudioEngine.GetSound("Water") is not null);
+        Assert.Contains(tap.waterSink.Clip.Sequence, (string[])(running ? ["IN", "IDLE"] : ["IN", "OUT"]));
+        Assert.Equal(!running && tap.waterSink.Clip.Sequence == "IN", tap.waterSink.playsBackward);
     }
 
     public static Variety Variety { get; } = Variety.Single("good-habits", "Every run washes the same two hands at the same "
@@ -75,6 +86,11 @@ public sealed class GoodHabitsTests : Playthrough
 
         // Water: idling brings the station's reminder and its bubble; one hand alone is not enough.
         AtStation(GoodHabitsController.Flow.WaterWet, Game.waterWet);
+        // The hands have come up, to music, after the welcome.
+        Assert.False(Game.fade.ActiveSelf);
+        Assert.Equal(0, Game.characterHands.Transform.LocalPosition.Y, 0.01f);
+        Assert.NotNull(AudioEngine.GetSound("BackgroundMusic"));
+        Assert.Contains(Heard, path => path.Contains("Instructions/General/Intro"));
         Shot("1-opening");
         UntilHeard("Wet/Timeout", seconds: 20);
         Until(() => Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
@@ -84,20 +100,31 @@ public sealed class GoodHabitsTests : Playthrough
         UntilHeard("Wet/Timeout", seconds: 20);
         Until(() => Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
         // A touch on the tap sends the hint away; one hand under the jet gets wet, the other stays dry.
-        HoldTapOver(Game.waterWet, Left);
+        var wet = (WaterBehaviour)Game.waterWet;
+        HoldTapOver(wet, Left);
         Assert.False(Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
+        AssertRunning(wet, running: true);
         var (left, right) = (Game.characterHands.leftHand.drops, Game.characterHands.rightHand.drops);
         Assert.Equal((true, false), (left.Enabled, right.Enabled));
+        // The water splashes on the hand under the jet only.
+        Assert.Equal((true, false), (Game.characterHands.leftHand.waterDrops.IsPlaying, Game.characterHands.rightHand.waterDrops.IsPlaying));
         // Wetness grows by half a step a second of water, up to two seconds.
         Assert.InRange(left.Material.GetFloat(HandData.AMOUNT), 0.95f, 1.05f);
         Release();
+        AssertRunning(wet, running: false);
         Assert.False(Game.waterWet.IsCompleted);
         Until(() => !Tweens.IsPlaying("Water"));
+        // Let go too soon, the tap goes back to its place, and a reminder follows.
+        Assert.Equal(4.5f, wet.Transform.Position.Y, 0.01f);
+        UntilHeard("Wet/Timeout", seconds: 8);
         // Held longer than the idle limit, the tap brings no reminder while it is held.
         var reminders = TimesHeard("Wet/Timeout");
+        var tings = TimesHeard("General/Ting");
         HoldTapOver(Game.waterWet, Left, Right);
         Assert.Equal(reminders, TimesHeard("Wet/Timeout"));
         Assert.All([left, right], drops => Assert.Equal(1, drops.Material.GetFloat(HandData.AMOUNT)));
+        // Done while still held: the ting is heard before the tap is let go.
+        Assert.Equal(tings + 1, TimesHeard("General/Ting"));
         Release();
         Celebrated(Game.waterWet);
 
@@ -106,23 +133,37 @@ public sealed class GoodHabitsTests : Playthrough
         // Let go with spots still bare: the soap goes back to its place, and a reminder follows.
         var soapPlace = Game.soap.Transform.Position;
         var spots = Game.characterHands.soapBubbles.ToList();
-        Press(Game.soap);
+        var soap = (SoapBehaviour)Game.soap;
+        Press(soap);
+        // Rubbed away from the hands, the soap raises no foam.
+        MoveTo(soapPlace + new Vector3(0, 0.4f, 0), 0.2f);
+        Assert.Empty(Game.characterHands.soapBubblesCompleted);
         foreach (var spot in spots.Take(2))
             MoveTo(spot.transform.Position, 0.2f);
+        // Held, the soap is drawn over the hands and its own foam fades; rubbed on them, it is heard.
+        Assert.Equal((3, 0f), (soap.sortinGroup.SortingOrder, soap.frontBubbles.Alpha));
+        Assert.NotNull(AudioEngine.GetSound("Soap"));
+        Assert.Contains(spots[1], Game.characterHands.soapBubblesCompleted);
         Release();
+        Assert.Null(AudioEngine.GetSound("Soap"));
         Assert.False(Game.soap.IsCompleted);
         Seconds(0.6f);
         Assert.Equal(soapPlace, Game.soap.Transform.Position);
+        Assert.Equal((1, 1f, 0.8f), (soap.sortinGroup.SortingOrder, soap.frontBubbles.Alpha, soap.Transform.LocalScale.X));
         UntilHeard("Soap/Timeout", seconds: 8);
         Press(Game.soap);
+        tings = TimesHeard("General/Ting");
         foreach (var spot in spots.Skip(2))
             MoveTo(spot.transform.Position, 0.2f);
+        Assert.Equal(tings + 1, TimesHeard("General/Ting"));
         // Each spot that the soap passed over shows its foam.
         Seconds(0.6f);
         Assert.All(spots, spot => Assert.True(spot.transform.LocalScale.X >= spot.originalScale.X - 0.01f));
         Shot("2-mid-play");
         Release();
         Celebrated(Game.soap);
+        Assert.Equal(0, soap.Transform.LocalScale.X, 0.01f);
+        Assert.False(Game.characterHands.handsCollider.SceneObject.ActiveSelf);
         // Soaped, the hands give way to the scrubbing ones.
         Assert.True(Game.characterHands.swf.SceneObject.ActiveSelf);
         Assert.All(Game.characterHands.Hands, hand => Assert.False(hand.handSprite.SceneObject.ActiveSelf));
@@ -130,7 +171,7 @@ public sealed class GoodHabitsTests : Playthrough
         // Scrub: three taps, each when the last scrub is over.
         AtStation(GoodHabitsController.Flow.Hands, Game.hands);
         var scrub = (HandsBehaviour)Game.hands;
-        var tings = TimesHeard("General/Ting");
+        tings = TimesHeard("General/Ting");
         for (var press = 1; press <= 3; press++)
         {
             Until(() => scrub.interactable.Enabled, seconds: 10);
@@ -140,7 +181,20 @@ public sealed class GoodHabitsTests : Playthrough
             Tap(new Vector3(0, -3.2f, 0));
             Assert.Equal(press, scrub.PressedTimes);
             Assert.Equal(press == 3 ? 1 : 0, TimesHeard("General/Ting") - tings);
+            Assert.Equal($"SCRUB{press - 1}", Game.characterHands.swf.Clip.Sequence);
+            if (press == 1)
+            {
+                // After a scrub the idle timer runs again; a tap sends its hint away.
+                UntilHeard("Scrub/Timeout", seconds: 15);
+                Until(() => Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
+                Tap(new Vector3(0, -3.2f, 0));
+                Assert.False(Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
+                Until(() => scrub.PressedTimes == 2);
+                press++;
+            }
         }
+
+        Assert.Equal(3, TimesHeard("Items/Scrub"));
 
         Celebrated(scrub);
         // Scrubbed, the hands are back, clean underneath, with foam to rinse.
@@ -154,8 +208,10 @@ public sealed class GoodHabitsTests : Playthrough
         // Till the towel has masks to wipe, the soapy film is drawn plainly, as its effect would show it.
         Assert.All(Game.characterHands.Hands, hand => Assert.Null(hand.bubblesHandSprite.SharedMaterial));
         var rinse = Game.waterRinse;
+        var foam = Game.characterHands.rinseBubbles.Select(spot => spot.transform.SceneObject).ToList();
         // The foam falls only from under the jet: held over the left hand, the right one keeps all of its foam.
         var rightFoam = Game.characterHands.rightHand.rinseBubbles.Count;
+        tings = TimesHeard("General/Ting");
         Press(rinse.Transform.Position + m_grip);
         MoveTo(new Vector3(Left.X, rinse.Transform.Position.Y, 0) + m_grip, 0.4f);
         Seconds(2);
@@ -167,8 +223,11 @@ public sealed class GoodHabitsTests : Playthrough
         }
 
         Assert.Empty(Game.characterHands.rinseBubbles);
+        Assert.Equal(tings + 1, TimesHeard("General/Ting"));
         Release();
         Celebrated(rinse);
+        // Each spot has fallen into the basin and gone.
+        Assert.All(foam, spot => Assert.False(spot.Exists));
 
         // Towel: wiped over each hand, dried once both are.
         AtStation(GoodHabitsController.Flow.Towel, Game.towel);
@@ -177,7 +236,12 @@ public sealed class GoodHabitsTests : Playthrough
         {
             // One hand dried is not enough: the towel goes back to its place.
             Until(() => Game.towel.interactable.Enabled && !Tweens.IsPlaying("Towel") && !Tweens.IsPlaying(Game.towel.Transform));
-            Press(Game.towel);
+            var towel = (TowelBehaviour)Game.towel;
+            Press(towel);
+            Seconds(0.1f);
+            // In the hand the towel rubs, and is heard rubbing.
+            Assert.Equal((false, true, "LOOP"), (towel.towel.ActiveSelf, towel.towelAnimation.SceneObject.ActiveSelf, towel.towelAnimation.Clip.Sequence));
+            Assert.NotNull(AudioEngine.GetSound("Towel"));
             for (var row = -1.4f; row <= 1.9f; row += 0.35f)
             {
                 MoveTo(hand + new Vector3(-1.2f, row, 0), 0.15f);
@@ -186,9 +250,15 @@ public sealed class GoodHabitsTests : Playthrough
 
             Seconds(0.6f);
             Release();
+            Assert.Null(AudioEngine.GetSound("Towel"));
             Assert.Equal(dried == 1, Game.towel.IsCompleted);
             if (dried == 0)
+            {
+                // Back in its place, folded.
+                Seconds(0.4f);
+                Assert.Equal((true, false, 0.8f), (towel.towel.ActiveSelf, towel.towelAnimation.SceneObject.ActiveSelf, towel.Transform.LocalScale.X));
                 UntilHeard("Towel/Timeout", seconds: 8);
+            }
         }
 
         UntilHeard("Towel/Celebration");
@@ -197,6 +267,9 @@ public sealed class GoodHabitsTests : Playthrough
         Until(() => Game.Phase == GoodHabitsController.Flow.Final, seconds: 15);
         // The clean hands sparkle, and the audience and then the friend have the last word before the film.
         Assert.All(Game.characterHands.Hands, hand => Assert.True(hand.shine.IsPlaying));
+        Assert.Equal(MascotReactions.WIN, Game.mascot!.Reaction);
+        // A ting for each station, and one only.
+        Assert.Equal(5, TimesHeard("General/Ting"));
         Seconds(1);
         Shot("4-ending");
         UntilHeard("General/FinalPublic", seconds: 5);
@@ -204,6 +277,8 @@ public sealed class GoodHabitsTests : Playthrough
         if (decoder)
         {
             Until(() => Game.finalVideo.videoPlayer.IsPlaying, seconds: 15);
+            Assert.True(Game.fade.ActiveSelf);
+            Assert.Null(AudioEngine.GetSound("BackgroundMusic"));
             Seconds(2);
             Shot("7-last-film");
         }
