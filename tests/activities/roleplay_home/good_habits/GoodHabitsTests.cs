@@ -13,8 +13,16 @@ public sealed class GoodHabitsTests : Playthrough
 
     private static Vector3 Right => Game.characterHands.rightHand.handSprite.Transform.Position;
 
-    private void AtStation(GoodHabitsController.Flow phase, GoodHabitsItem station) =>
+    /// <summary>Waits for the station to be brought in, each with its own sound as it comes.</summary>
+    private void AtStation(GoodHabitsController.Flow phase, GoodHabitsItem station, string? shows = null)
+    {
         Until(() => Game.Phase == phase && station.interactable.Enabled && !Tweens.IsPlaying(station.Transform), seconds: 40);
+        if (shows is not null)
+            Assert.Contains(Heard.Skip(m_shownBefore), path => path.Contains($"Items/{shows}Shows"));
+        m_shownBefore = Heard.Count;
+    }
+
+    private int m_shownBefore;
 
     /// <summary>Where a finger holds the tap: on its spout, from its middle.</summary>
     private static readonly Vector3 m_grip = new(-0.3f, -1.7f, 0);
@@ -127,17 +135,20 @@ public sealed class GoodHabitsTests : Playthrough
         Assert.Equal(tings + 1, TimesHeard("General/Ting"));
         Release();
         Celebrated(Game.waterWet);
+        // Done, the tap goes up out of the way.
+        Assert.Equal(10, wet.Transform.LocalPosition.Y, 0.01f);
 
         // Soap: rubbed over every spot of both hands.
-        AtStation(GoodHabitsController.Flow.Soap, Game.soap);
+        AtStation(GoodHabitsController.Flow.Soap, Game.soap, "Soap");
         // Let go with spots still bare: the soap goes back to its place, and a reminder follows.
         var soapPlace = Game.soap.Transform.Position;
         var spots = Game.characterHands.soapBubbles.ToList();
         var soap = (SoapBehaviour)Game.soap;
         Press(soap);
-        // Rubbed away from the hands, the soap raises no foam.
+        // Rubbed away from the hands, the soap raises no foam and makes no sound.
         MoveTo(soapPlace + new Vector3(0, 0.4f, 0), 0.2f);
         Assert.Empty(Game.characterHands.soapBubblesCompleted);
+        Assert.Null(AudioEngine.GetSound("Soap"));
         foreach (var spot in spots.Take(2))
             MoveTo(spot.transform.Position, 0.2f);
         // Held, the soap is drawn over the hands and its own foam fades; rubbed on them, it is heard.
@@ -151,7 +162,9 @@ public sealed class GoodHabitsTests : Playthrough
         Assert.Equal(soapPlace, Game.soap.Transform.Position);
         Assert.Equal((1, 1f, 0.8f), (soap.sortinGroup.SortingOrder, soap.frontBubbles.Alpha, soap.Transform.LocalScale.X));
         UntilHeard("Soap/Timeout", seconds: 8);
+        Until(() => Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
         Press(Game.soap);
+        Assert.False(Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
         tings = TimesHeard("General/Ting");
         foreach (var spot in spots.Skip(2))
             MoveTo(spot.transform.Position, 0.2f);
@@ -164,6 +177,7 @@ public sealed class GoodHabitsTests : Playthrough
         Celebrated(Game.soap);
         Assert.Equal(0, soap.Transform.LocalScale.X, 0.01f);
         Assert.False(Game.characterHands.handsCollider.SceneObject.ActiveSelf);
+        Assert.All(Game.characterHands.Hands, hand => Assert.False(hand.oscillator.Enabled));
         // Soaped, the hands give way to the scrubbing ones.
         Assert.True(Game.characterHands.swf.SceneObject.ActiveSelf);
         Assert.All(Game.characterHands.Hands, hand => Assert.False(hand.handSprite.SceneObject.ActiveSelf));
@@ -171,6 +185,7 @@ public sealed class GoodHabitsTests : Playthrough
         // Scrub: three taps, each when the last scrub is over.
         AtStation(GoodHabitsController.Flow.Hands, Game.hands);
         var scrub = (HandsBehaviour)Game.hands;
+        Assert.True(scrub.screenCollider.Enabled);
         tings = TimesHeard("General/Ting");
         for (var press = 1; press <= 3; press++)
         {
@@ -197,6 +212,7 @@ public sealed class GoodHabitsTests : Playthrough
         Assert.Equal(3, TimesHeard("Items/Scrub"));
 
         Celebrated(scrub);
+        Assert.False(scrub.screenCollider.Enabled);
         // Scrubbed, the hands are back, clean underneath, with foam to rinse.
         Assert.False(Game.characterHands.swf.SceneObject.ActiveSelf);
         Assert.All(Game.characterHands.Hands, hand => Assert.Equal(
@@ -204,7 +220,7 @@ public sealed class GoodHabitsTests : Playthrough
                 hand.rinseBubblesParent.ActiveSelf, hand.drops.SceneObject.ActiveSelf)));
 
         // Rinse: back and forth under the tap until every spot of foam has fallen.
-        AtStation(GoodHabitsController.Flow.WaterRinse, Game.waterRinse);
+        AtStation(GoodHabitsController.Flow.WaterRinse, Game.waterRinse, "Water");
         // Till the towel has masks to wipe, the soapy film is drawn plainly, as its effect would show it.
         Assert.All(Game.characterHands.Hands, hand => Assert.Null(hand.bubblesHandSprite.SharedMaterial));
         var rinse = Game.waterRinse;
@@ -230,7 +246,7 @@ public sealed class GoodHabitsTests : Playthrough
         Assert.All(foam, spot => Assert.False(spot.Exists));
 
         // Towel: wiped over each hand, dried once both are.
-        AtStation(GoodHabitsController.Flow.Towel, Game.towel);
+        AtStation(GoodHabitsController.Flow.Towel, Game.towel, "Towel");
         Assert.All(Game.characterHands.Hands, hand => Assert.Equal("Tandrel/Mask/Erase", hand.bubblesHandSprite.SharedMaterial?.Shader.EffectName));
         foreach (var (dried, hand) in new[] { Left, Right }.Index())
         {
@@ -238,30 +254,35 @@ public sealed class GoodHabitsTests : Playthrough
             Until(() => Game.towel.interactable.Enabled && !Tweens.IsPlaying("Towel") && !Tweens.IsPlaying(Game.towel.Transform));
             var towel = (TowelBehaviour)Game.towel;
             Press(towel);
+            Assert.False(Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
             Seconds(0.1f);
             // In the hand the towel rubs, and is heard rubbing.
             Assert.Equal((false, true, "LOOP"), (towel.towel.ActiveSelf, towel.towelAnimation.SceneObject.ActiveSelf, towel.towelAnimation.Clip.Sequence));
             Assert.NotNull(AudioEngine.GetSound("Towel"));
+            tings = TimesHeard("General/Ting");
             for (var row = -1.4f; row <= 1.9f; row += 0.35f)
             {
                 MoveTo(hand + new Vector3(-1.2f, row, 0), 0.15f);
                 MoveTo(hand + new Vector3(1.2f, row, 0), 0.15f);
             }
 
-            Seconds(0.6f);
+            // Dry while still held: its ting comes before the towel is let go, as the masks are read in turn.
+            Seconds(1.1f);
+            Assert.Equal(tings + dried, TimesHeard("General/Ting"));
             Release();
             Assert.Null(AudioEngine.GetSound("Towel"));
             Assert.Equal(dried == 1, Game.towel.IsCompleted);
             if (dried == 0)
             {
-                // Back in its place, folded.
+                UntilHeard("Towel/Timeout", seconds: 8);
+                Until(() => Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
                 Seconds(0.4f);
                 Assert.Equal((true, false, 0.8f), (towel.towel.ActiveSelf, towel.towelAnimation.SceneObject.ActiveSelf, towel.Transform.LocalScale.X));
-                UntilHeard("Towel/Timeout", seconds: 8);
             }
         }
 
         UntilHeard("Towel/Celebration");
+        Assert.Equal(0, Game.towel.Transform.LocalScale.X, 0.01f);
         Seconds(0.8f);
         Shot("5-dry");
         Until(() => Game.Phase == GoodHabitsController.Flow.Final, seconds: 15);
@@ -288,5 +309,8 @@ public sealed class GoodHabitsTests : Playthrough
         Assert.Equal((2, 0), (result.Hits, result.Misses));
         Assert.Equal(["water", "soap"], result.Words);
         Assert.Equal(["Intro", "WaterWet", "Soap", "Hands", "WaterRinse", "Towel", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
+        // Each reminder is counted as a spoken hint and a hint shown.
+        Assert.Equal((TimesHeard("/Timeout"), TimesHeard("/Timeout")), (result.Clues(ClueType.Voice), result.Clues(ClueType.PopUp)));
     }
 }
