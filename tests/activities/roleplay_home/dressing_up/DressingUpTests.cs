@@ -34,6 +34,28 @@ public sealed class DressingUpTests : Playthrough
             Drag(garment, Wemble.PositionOf(garment.type).Position, seconds: 0.6f);
     }
 
+    /// <summary>
+    /// The round's two shelves have slid in from opposite wings, each on its own row, with the garments of its row, none of
+    /// them what Wemble wears there.
+    /// </summary>
+    private static void AssertShelvesOfTheRound()
+    {
+        var shelves = Offered.Select(item => Game.shelves.Single(shelf => shelf.shelfPositions.Contains(item.Transform.Parent!)))
+            .Distinct().ToList();
+        Assert.Equal(2, shelves.Count);
+        Assert.NotEqual(shelves[0].horizontalDisplay, shelves[1].horizontalDisplay);
+        Assert.NotEqual(shelves[0].verticalDisplay, shelves[1].verticalDisplay);
+        foreach (var shelf in shelves)
+        {
+            var x = shelf.horizontalDisplay == DressingUpShelf.HorizontalDisplay.Right ? 4.82f : -4.82f;
+            Assert.Equal(x, shelf.Transform.LocalPosition.X, 0.01f);
+            var row = (ClothingType)(int)shelf.verticalDisplay;
+            Assert.All(Offered.FindAll(item => shelf.shelfPositions.Contains(item.Transform.Parent!)), item => Assert.Equal(row, item.type));
+        }
+
+        Assert.DoesNotContain(Offered, item => Wemble.WornIn(item.type)?.Name == item.SceneObject.Name);
+    }
+
     private static Vector3 WrongPlaceFor(ClothingType type) =>
         Wemble.PositionOf(type == ClothingType.Shoes ? ClothingType.Hat : ClothingType.Shoes).Position;
 
@@ -95,14 +117,29 @@ public sealed class DressingUpTests : Playthrough
         Assert.Equal(DressingUpController.Flow.Game, Game.Phase);
         Assert.Equal(4, Offered.Count);
         Assert.Equal(2, Offered.Select(item => item.type).Distinct().Count());
+        AssertShelvesOfTheRound();
+        // The age rule: the youngest may drop a garment anywhere on Wemble, the others only on its own place.
+        Assert.Equal((age >= 4, age >= 4, age >= 4, age < 4),
+            (Wemble.hatCollider.Enabled, Wemble.pantsCollider.Enabled, Wemble.shoesCollider.Enabled, Wemble.genericCollider.Enabled));
+        Assert.Equal(age < 4, Offered.TrueForAll(item => item.SceneObject.Find<Interactable>() is not null));
+        // The welcome, to music.
+        Assert.NotNull(AudioEngine.GetSound("BackgroundMusic"));
+        if (decoder)
+            UntilHeard("Intro/IntroVideo");
+        UntilHeard("Intro/Welcome1");
+        UntilHeard("Intro/Welcome2", seconds: 10);
         Shot("1-opening");
 
         // Let go in empty space: back to the shelf, with nothing counted.
         var first = Offered[0];
+        var heard = Heard.Count;
         Drag(first, new Vector3(0, 4.2f), seconds: 0.5f);
         Seconds(0.6f);
         Assert.Contains(first.SceneObject, Game.m_roundItems);
         Assert.True(first.itemShelf.ActiveSelf);
+        Assert.False(first.item.ActiveSelf);
+        Assert.Equal(Vector3.Zero, first.Transform.LocalPosition);
+        Assert.DoesNotContain(Heard.Skip(heard), path => path.Contains("Objectives/") || path.Contains("Game/DropItem"));
 
         // Dropped on the wrong place: the older children see it go back, the youngest see it go on where it belongs.
         Drag(first, WrongPlaceFor(first.type), seconds: 0.5f);
@@ -113,29 +150,47 @@ public sealed class DressingUpTests : Playthrough
             Assert.Equal(first.SceneObject.Name, Wemble.WornIn(first.type)!.Name);
             UntilRound();
         }
+        else
+            Assert.Equal(Vector3.Zero, first.Transform.LocalPosition);
 
         // An idle spell: the garments swell, the balloon asks, and a line about them is heard.
         Seconds(10.5f);
         Until(() => Game.balloonClue.SceneObject.ActiveSelf && Tweens.IsPlaying(DressingUpController.CLUE_TWEEN), seconds: 3);
         Seconds(0.5f);
         Shot("3-hint");
+        var level = Game.GetLevel();
         UntilHeard("Motivate/", seconds: 5);
+        // The line is about a kind on offer, or a general one; then the instruction of the level.
+        var line = Heard.Last(path => path.Contains("Motivate/"));
+        Assert.True(line.Contains("Motivate/Motivate") || Offered.Exists(item => line.Contains($"Motivate/{KindIn(item.SceneObject.Name)}")), line);
+        UntilHeard(level <= 2 ? "Instructions/Tap/Instruction" : "Instructions/Drag/Instruction1", seconds: 8);
+        // A press sends the balloon away.
+        Until(() => Game.balloonClue.SceneObject.ActiveSelf, seconds: 15);
+        Press(new Vector3(0, 4.2f));
+        Seconds(0.1f);
+        Assert.False(Game.balloonClue.SceneObject.ActiveSelf);
+        Release();
 
         // A tap on Wemble brings other garments without using up a round.
         var round = Game.RoundNumber;
         var before = Offered.Select(item => item.SceneObject).ToList();
+        heard = Heard.Count;
         Tap(Wemble.PositionOf(ClothingType.Hat).Position);
         UntilRound();
         Assert.Equal(round, Game.RoundNumber);
         Assert.DoesNotContain(Offered, item => before.Contains(item.SceneObject));
+        AssertShelvesOfTheRound();
+        Assert.Equal(["Game/WembleTap", "Game/ClotheShow", "Game/ClotheHide"],
+            Heard.Skip(heard).Where(path => path.Contains("Game/") && !path.Contains("Game/LightOn")).Select(path => path[path.IndexOf("Game/")..].Split('.')[0]));
 
         for (var refreshes = 0; Game.Phase == DressingUpController.Flow.Game;)
         {
             UntilRound();
             if (Game.Phase != DressingUpController.Flow.Game)
                 break;
-            // The worn garment is never offered again while worn.
-            Assert.DoesNotContain(Offered, item => Wemble.WornIn(item.type)?.Name == item.SceneObject.Name);
+            // The worn garment is never offered again while worn; each light before this round is lit.
+            AssertShelvesOfTheRound();
+            Assert.Equal(Game.RoundNumber - 1, LightsOn);
             var garment = costume is null ? Offered.Find(item => !CompletesACostume(item) && Wemble.WornIn(item.type) is null)
                     ?? Offered.Find(item => !CompletesACostume(item)) ?? Offered[0]
                 : Offered.Find(item => item.clothingSet.ToString() == costume && SetAt(item.type) != costume);
@@ -147,8 +202,21 @@ public sealed class DressingUpTests : Playthrough
             }
 
             var worn = Wemble.WornIn(garment.type);
+            heard = Heard.Count;
             PutOn(garment, age);
             Seconds(0.6f);
+            // Its name is said as it goes on, and it lands with a sound and a sparkle; the youngest also hear the place.
+            var said = Heard.Skip(heard).ToList();
+            Assert.Contains(said, path => path.Contains($"Objectives/{garment.subtype}."));
+            Assert.Contains(said, path => path.Contains("Game/DropItem"));
+            Assert.Contains(said, path => path.Contains("Game/Correct/Correct"));
+            var dress = garment.type switch { ClothingType.Hat => "Head", ClothingType.Pants => "Body", _ => "Foot" };
+            Assert.Equal(age < 4, said.Exists(path => path.Contains($"Game/Dress{dress}")));
+            Assert.Equal(age < 4, said.Exists(path => path.Contains("Game/Dress")));
+            Assert.True(Game.correctParticleSystem.IsPlaying);
+            Assert.Equal(Wemble.PositionOf(garment.type).Position, Game.correctParticleSystem.Transform.Position);
+            if (garment.type == ClothingType.Hat)
+                Assert.Equal(garment.clothingSet == ClothingSet.Clown, Wemble.blush.ActiveSelf);
             if (Game.RoundNumber == 3)
                 Shot("2-mid-play");
             Assert.Equal(garment.SceneObject, Wemble.WornIn(garment.type));
@@ -161,9 +229,20 @@ public sealed class DressingUpTests : Playthrough
         else
             Until(() => !Game.lightsGroup.ActiveSelf, seconds: 10);
         var (lit, shown) = (LightsOn, Game.background.Sprite);
+        Until(() => Game.secondaryCharacter1.Clip.Sequence == "WIN", seconds: 10);
+        // The friends cheer, the sparkles fly, and a whole costume takes the stage without the lights and the front.
+        Assert.Equal(("WIN", "WIN"), (Game.secondaryCharacter1.Clip.Sequence, Game.secondaryCharacter2.Clip.Sequence));
+        Assert.Equal(Wemble.hatSet == "Clown" ? "WIN_CLOWN" : "WIN", Wemble.characterAnimation.Clip.Sequence);
+        Assert.True(Game.finalParticleSystem.IsPlaying);
+        Assert.Equal(costume is null, Game.lightsGroup.ActiveSelf);
+        Assert.All(Game.frontElements, element => Assert.Equal(costume is null, element.ActiveSelf));
+        Assert.Equal((costume == "Clown", costume == "Sidequiff"), (Game.spotlightClown.ActiveSelf, Game.spotlightSidequiff.ActiveSelf));
         // Without music of its own the Hawaiian costume's show ends at once, under the white of its fade.
         if (costume is not null && costume != "Hawaian")
+        {
             Seconds(1);
+            Assert.Equal(costume is "Clown" or "Sidequiff" ? 0 : 1, Game.characterShadow.Alpha, 0.01f);
+        }
         if (costume != "Hawaian")
             Shot(costume is null ? "4-ending" : $"5-{costume}");
         if (costume is null)
@@ -180,9 +259,12 @@ public sealed class DressingUpTests : Playthrough
         Assert.Equal(0, result.Misses);
         Assert.Equal(["hat", "trousers", "shoes", "hair", "skirt", "boots"], result.Words);
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
         Assert.True(Heard.Exists(path => path.Contains($"Sets/{costume ?? "Generic"}")));
         Assert.Equal(costume != "Hawaian", Heard.Exists(path => path.Contains($"Game/Ends/{costume ?? "Generic"}")));
     }
+
+    private static string KindIn(string name) => new[] { "Hat", "Shoes", "Skirt", "Pants" }.FirstOrDefault(name.Contains) ?? "-";
 
     /// <summary>The costume whose hat, trousers and shoes Wemble wears, if any.</summary>
     private static string? WholeCostume() =>

@@ -13,8 +13,16 @@ public sealed class GoodHabitsTests : Playthrough
 
     private static Vector3 Right => Game.characterHands.rightHand.handSprite.Transform.Position;
 
-    private void AtStation(GoodHabitsController.Flow phase, GoodHabitsItem station) =>
+    /// <summary>Waits for the station to be brought in, each with its own sound as it comes.</summary>
+    private void AtStation(GoodHabitsController.Flow phase, GoodHabitsItem station, string? shows = null)
+    {
         Until(() => Game.Phase == phase && station.interactable.Enabled && !Tweens.IsPlaying(station.Transform), seconds: 40);
+        if (shows is not null)
+            Assert.Contains(Heard.Skip(m_shownBefore), path => path.Contains($"Items/{shows}Shows"));
+        m_shownBefore = Heard.Count;
+    }
+
+    private int m_shownBefore;
 
     /// <summary>Where a finger holds the tap: on its spout, from its middle.</summary>
     private static readonly Vector3 m_grip = new(-0.3f, -1.7f, 0);
@@ -28,6 +36,35 @@ public sealed class GoodHabitsTests : Playthrough
             MoveTo(new Vector3(hand.X, tap.Transform.Position.Y, 0) + m_grip, 0.4f);
             Seconds(UNDER_A_HAND);
         }
+    }
+
+    /// <summary>
+    /// A station done is celebrated with a close look at its sign, while nothing takes a touch, with its own cheer and the
+    /// audience's; then the camera goes back as it was and the next station is brought.
+    /// </summary>
+    private void Celebrated(GoodHabitsItem station)
+    {
+        var camera = Game.gameCamera;
+        var (size, heard) = (camera.OrthographicSize, Heard.Count);
+        UntilHeard($"{station.id}/Celebration");
+        Assert.Contains(Heard.Skip(heard), path => path.Contains($"Instructions/{station.id}/Public"));
+        Assert.Equal(("ACTION", MascotReactions.CORRECT), (station.wordAnimation.Clip.Sequence, Game.mascot!.Reaction));
+        Assert.False(Game.inputSystem.IsInputEnabled());
+        Assert.Equal(0, Vector2.Distance(station.cameraPosition, camera.Transform.Position.XY), 0.01f);
+        Assert.Equal(3, camera.OrthographicSize, 0.01f);
+        Until(() => station.wordAnimation.Clip.Sequence == "RETURN", seconds: 4);
+        Until(() => Game.inputSystem.IsInputEnabled(), seconds: 3);
+        Assert.Equal(0, camera.Transform.Position.XY.Length, 0.01f);
+        Assert.Equal(size, camera.OrthographicSize, 0.01f);
+    }
+
+    /// <summary>The tap answers a touch with running water, and stops it when let go.</summary>
+    private static void AssertRunning(WaterBehaviour tap, bool running)
+    {
+        Assert.Equal(running, tap.waterParticles.emitting);
+        Assert.Equal(running, AudioEngine.GetSound("Water") is not null);
+        Assert.Contains(tap.waterSink.Clip.Sequence, (string[])(running ? ["IN", "IDLE"] : ["IN", "OUT"]));
+        Assert.Equal(!running && tap.waterSink.Clip.Sequence == "IN", tap.waterSink.playsBackward);
     }
 
     public static Variety Variety { get; } = Variety.Single("good-habits", "Every run washes the same two hands at the same "
@@ -57,48 +94,140 @@ public sealed class GoodHabitsTests : Playthrough
 
         // Water: idling brings the station's reminder and its bubble; one hand alone is not enough.
         AtStation(GoodHabitsController.Flow.WaterWet, Game.waterWet);
+        // The hands have come up, to music, after the welcome.
+        Assert.False(Game.fade.ActiveSelf);
+        Assert.Equal(0, Game.characterHands.Transform.LocalPosition.Y, 0.01f);
+        Assert.NotNull(AudioEngine.GetSound("BackgroundMusic"));
+        Assert.Contains(Heard, path => path.Contains("Instructions/General/Intro"));
         Shot("1-opening");
         UntilHeard("Wet/Timeout", seconds: 20);
         Until(() => Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
+        Assert.Equal(Game.waterWet.cluePosition, Game.bubbleClueSwf.Transform.Position.XY);
         Seconds(0.6f);
         Shot("3-hint");
         UntilHeard("Wet/Timeout", seconds: 20);
-        HoldTapOver(Game.waterWet, Left);
+        Until(() => Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
+        // A touch on the tap sends the hint away; one hand under the jet gets wet, the other stays dry.
+        var wet = (WaterBehaviour)Game.waterWet;
+        HoldTapOver(wet, Left);
+        Assert.False(Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
+        AssertRunning(wet, running: true);
+        var (left, right) = (Game.characterHands.leftHand.drops, Game.characterHands.rightHand.drops);
+        Assert.Equal((true, false), (left.Enabled, right.Enabled));
+        // The water splashes on the hand under the jet only.
+        Assert.Equal((true, false), (Game.characterHands.leftHand.waterDrops.IsPlaying, Game.characterHands.rightHand.waterDrops.IsPlaying));
+        // Wetness grows by half a step a second of water, up to two seconds.
+        Assert.InRange(left.Material.GetFloat(HandData.AMOUNT), 0.95f, 1.05f);
         Release();
+        AssertRunning(wet, running: false);
         Assert.False(Game.waterWet.IsCompleted);
         Until(() => !Tweens.IsPlaying("Water"));
+        // Let go too soon, the tap goes back to its place, and a reminder follows.
+        Assert.Equal(4.5f, wet.Transform.Position.Y, 0.01f);
+        UntilHeard("Wet/Timeout", seconds: 8);
+        // Held longer than the idle limit, the tap brings no reminder while it is held.
+        var reminders = TimesHeard("Wet/Timeout");
+        var tings = TimesHeard("General/Ting");
         HoldTapOver(Game.waterWet, Left, Right);
+        Assert.Equal(reminders, TimesHeard("Wet/Timeout"));
+        Assert.All([left, right], drops => Assert.Equal(1, drops.Material.GetFloat(HandData.AMOUNT)));
+        // Done while still held: the ting is heard before the tap is let go.
+        Assert.Equal(tings + 1, TimesHeard("General/Ting"));
         Release();
-        UntilHeard("Wet/Celebration");
+        Celebrated(Game.waterWet);
+        // Done, the tap goes up out of the way.
+        Assert.Equal(10, wet.Transform.LocalPosition.Y, 0.01f);
 
         // Soap: rubbed over every spot of both hands.
-        AtStation(GoodHabitsController.Flow.Soap, Game.soap);
-        Press(Game.soap);
-        foreach (var spot in Game.characterHands.soapBubbles.ToList())
+        AtStation(GoodHabitsController.Flow.Soap, Game.soap, "Soap");
+        // Let go with spots still bare: the soap goes back to its place, and a reminder follows.
+        var soapPlace = Game.soap.Transform.Position;
+        var spots = Game.characterHands.soapBubbles.ToList();
+        var soap = (SoapBehaviour)Game.soap;
+        Press(soap);
+        // Rubbed away from the hands, the soap raises no foam and makes no sound.
+        MoveTo(soapPlace + new Vector3(0, 0.4f, 0), 0.2f);
+        Assert.Empty(Game.characterHands.soapBubblesCompleted);
+        Assert.Null(AudioEngine.GetSound("Soap"));
+        foreach (var spot in spots.Take(2))
             MoveTo(spot.transform.Position, 0.2f);
+        // Held, the soap is drawn over the hands and its own foam fades; rubbed on them, it is heard.
+        Assert.Equal((3, 0f), (soap.sortinGroup.SortingOrder, soap.frontBubbles.Alpha));
+        Assert.NotNull(AudioEngine.GetSound("Soap"));
+        Assert.Contains(spots[1], Game.characterHands.soapBubblesCompleted);
+        Release();
+        Assert.Null(AudioEngine.GetSound("Soap"));
+        Assert.False(Game.soap.IsCompleted);
+        Seconds(0.6f);
+        Assert.Equal(soapPlace, Game.soap.Transform.Position);
+        Assert.Equal((1, 1f, 0.8f), (soap.sortinGroup.SortingOrder, soap.frontBubbles.Alpha, soap.Transform.LocalScale.X));
+        UntilHeard("Soap/Timeout", seconds: 8);
+        Until(() => Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
+        Press(Game.soap);
+        Assert.False(Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
+        tings = TimesHeard("General/Ting");
+        foreach (var spot in spots.Skip(2))
+            MoveTo(spot.transform.Position, 0.2f);
+        Assert.Equal(tings + 1, TimesHeard("General/Ting"));
+        // Each spot that the soap passed over shows its foam.
+        Seconds(0.6f);
+        Assert.All(spots, spot => Assert.True(spot.transform.LocalScale.X >= spot.originalScale.X - 0.01f));
         Shot("2-mid-play");
         Release();
-        UntilHeard("Soap/Celebration");
+        Celebrated(Game.soap);
+        Assert.Equal(0, soap.Transform.LocalScale.X, 0.01f);
+        Assert.False(Game.characterHands.handsCollider.SceneObject.ActiveSelf);
+        Assert.All(Game.characterHands.Hands, hand => Assert.False(hand.oscillator.Enabled));
+        // Soaped, the hands give way to the scrubbing ones.
+        Assert.True(Game.characterHands.swf.SceneObject.ActiveSelf);
+        Assert.All(Game.characterHands.Hands, hand => Assert.False(hand.handSprite.SceneObject.ActiveSelf));
 
         // Scrub: three taps, each when the last scrub is over.
         AtStation(GoodHabitsController.Flow.Hands, Game.hands);
         var scrub = (HandsBehaviour)Game.hands;
+        Assert.True(scrub.screenCollider.Enabled);
+        tings = TimesHeard("General/Ting");
         for (var press = 1; press <= 3; press++)
         {
             Until(() => scrub.interactable.Enabled, seconds: 10);
             Tap(new Vector3(0, -3.2f, 0));
             Until(() => scrub.PressedTimes == press);
+            // A tap while the hands still scrub is not counted, nor a fourth one.
+            Tap(new Vector3(0, -3.2f, 0));
+            Assert.Equal(press, scrub.PressedTimes);
+            Assert.Equal(press == 3 ? 1 : 0, TimesHeard("General/Ting") - tings);
+            Assert.Equal($"SCRUB{press - 1}", Game.characterHands.swf.Clip.Sequence);
+            if (press == 1)
+            {
+                // After a scrub the idle timer runs again; a tap sends its hint away.
+                UntilHeard("Scrub/Timeout", seconds: 15);
+                Until(() => Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
+                Tap(new Vector3(0, -3.2f, 0));
+                Assert.False(Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
+                Until(() => scrub.PressedTimes == 2);
+                press++;
+            }
         }
 
-        UntilHeard("Scrub/Celebration");
+        Assert.Equal(3, TimesHeard("Items/Scrub"));
+
+        Celebrated(scrub);
+        Assert.False(scrub.screenCollider.Enabled);
+        // Scrubbed, the hands are back, clean underneath, with foam to rinse.
+        Assert.False(Game.characterHands.swf.SceneObject.ActiveSelf);
+        Assert.All(Game.characterHands.Hands, hand => Assert.Equal(
+            (true, hand.cleanHandSprite, true, false), (hand.handSprite.SceneObject.ActiveSelf, hand.handSprite.Sprite,
+                hand.rinseBubblesParent.ActiveSelf, hand.drops.SceneObject.ActiveSelf)));
 
         // Rinse: back and forth under the tap until every spot of foam has fallen.
-        AtStation(GoodHabitsController.Flow.WaterRinse, Game.waterRinse);
+        AtStation(GoodHabitsController.Flow.WaterRinse, Game.waterRinse, "Water");
         // Till the towel has masks to wipe, the soapy film is drawn plainly, as its effect would show it.
         Assert.All(Game.characterHands.Hands, hand => Assert.Null(hand.bubblesHandSprite.SharedMaterial));
         var rinse = Game.waterRinse;
+        var foam = Game.characterHands.rinseBubbles.Select(spot => spot.transform.SceneObject).ToList();
         // The foam falls only from under the jet: held over the left hand, the right one keeps all of its foam.
         var rightFoam = Game.characterHands.rightHand.rinseBubbles.Count;
+        tings = TimesHeard("General/Ting");
         Press(rinse.Transform.Position + m_grip);
         MoveTo(new Vector3(Left.X, rinse.Transform.Position.Y, 0) + m_grip, 0.4f);
         Seconds(2);
@@ -110,37 +239,67 @@ public sealed class GoodHabitsTests : Playthrough
         }
 
         Assert.Empty(Game.characterHands.rinseBubbles);
+        Assert.Equal(tings + 1, TimesHeard("General/Ting"));
         Release();
-        UntilHeard("Rinse/Celebration");
+        Celebrated(rinse);
+        // Each spot has fallen into the basin and gone.
+        Assert.All(foam, spot => Assert.False(spot.Exists));
 
         // Towel: wiped over each hand, dried once both are.
-        AtStation(GoodHabitsController.Flow.Towel, Game.towel);
+        AtStation(GoodHabitsController.Flow.Towel, Game.towel, "Towel");
         Assert.All(Game.characterHands.Hands, hand => Assert.Equal("Tandrel/Mask/Erase", hand.bubblesHandSprite.SharedMaterial?.Shader.EffectName));
         foreach (var (dried, hand) in new[] { Left, Right }.Index())
         {
             // One hand dried is not enough: the towel goes back to its place.
             Until(() => Game.towel.interactable.Enabled && !Tweens.IsPlaying("Towel") && !Tweens.IsPlaying(Game.towel.Transform));
-            Press(Game.towel);
+            var towel = (TowelBehaviour)Game.towel;
+            Press(towel);
+            Assert.False(Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
+            Seconds(0.1f);
+            // In the hand the towel rubs, and is heard rubbing.
+            Assert.Equal((false, true, "LOOP"), (towel.towel.ActiveSelf, towel.towelAnimation.SceneObject.ActiveSelf, towel.towelAnimation.Clip.Sequence));
+            Assert.NotNull(AudioEngine.GetSound("Towel"));
+            tings = TimesHeard("General/Ting");
             for (var row = -1.4f; row <= 1.9f; row += 0.35f)
             {
                 MoveTo(hand + new Vector3(-1.2f, row, 0), 0.15f);
                 MoveTo(hand + new Vector3(1.2f, row, 0), 0.15f);
             }
 
-            Seconds(0.6f);
+            // Dry while still held: its ting comes before the towel is let go, as the masks are read in turn.
+            Seconds(1.1f);
+            Assert.Equal(tings + dried, TimesHeard("General/Ting"));
             Release();
+            Assert.Null(AudioEngine.GetSound("Towel"));
             Assert.Equal(dried == 1, Game.towel.IsCompleted);
+            if (dried == 0)
+            {
+                UntilHeard("Towel/Timeout", seconds: 8);
+                Until(() => Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
+                Seconds(0.4f);
+                Assert.Equal((true, false, 0.8f), (towel.towel.ActiveSelf, towel.towelAnimation.SceneObject.ActiveSelf, towel.Transform.LocalScale.X));
+            }
         }
 
         UntilHeard("Towel/Celebration");
+        Assert.Equal(0, Game.towel.Transform.LocalScale.X, 0.01f);
         Seconds(0.8f);
         Shot("5-dry");
         Until(() => Game.Phase == GoodHabitsController.Flow.Final, seconds: 15);
+        // The clean hands sparkle, and the audience and then the friend have the last word before the film.
+        Assert.All(Game.characterHands.Hands, hand => Assert.True(hand.shine.IsPlaying));
+        Assert.Equal(MascotReactions.WIN, Game.mascot!.Reaction);
+        // A ting for each station, and one only.
+        Assert.Equal(5, TimesHeard("General/Ting"));
         Seconds(1);
         Shot("4-ending");
+        UntilHeard("General/FinalPublic", seconds: 5);
+        UntilHeard("General/Final.", seconds: 10);
         if (decoder)
         {
             Until(() => Game.finalVideo.videoPlayer.IsPlaying, seconds: 15);
+            Assert.True(Game.fade.ActiveSelf);
+            Assert.Null(AudioEngine.GetSound("BackgroundMusic"));
             Seconds(2);
             Shot("7-last-film");
         }
@@ -150,5 +309,8 @@ public sealed class GoodHabitsTests : Playthrough
         Assert.Equal((2, 0), (result.Hits, result.Misses));
         Assert.Equal(["water", "soap"], result.Words);
         Assert.Equal(["Intro", "WaterWet", "Soap", "Hands", "WaterRinse", "Towel", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
+        // Each reminder is counted as a spoken hint and a hint shown.
+        Assert.Equal((TimesHeard("/Timeout"), TimesHeard("/Timeout")), (result.Clues(ClueType.Voice), result.Clues(ClueType.PopUp)));
     }
 }

@@ -30,8 +30,25 @@ public sealed class CarWashTests : Playthrough
         Open(Washes, wash);
         var level = Game.GetLevel();
         var asking = level switch { <= 2 => "Grammar1/NeedClean", <= 4 => "Grammar2/NeedClean", _ => "Grammar3/TakeIt" };
+        // The vehicles drive in one after another, the door opens after the welcome, and none may be tapped while the
+        // instruction asks for one.
+        Until(() => Game.Phase == CarWashController.Flow.Parking);
+        Assert.Contains(Heard, path => path.Contains("Other/Intro"));
+        Assert.Contains(Heard, path => path.Contains("General/Door"));
+        Assert.NotNull(AudioEngine.GetSound("BackgroundMusic"));
+        Assert.False(CanTap);
         Until(() => Game.Phase == CarWashController.Flow.Parking && CanTap);
         Assert.Equal(1, TimesHeard(asking));
+        Assert.Contains(Heard, path => path.Contains($"Objectives/{Asked.id}"));
+        Assert.Equal(0.018f, Game.carWashDoor.LocalScale.Y, 0.001f);
+        Assert.All(Game.VehiclesInScene.Index(), each =>
+        {
+            // Each parked with its left edge on its own spot, at the parking size.
+            var (spot, car) = (Game.parkPositions[each.Index], each.Item);
+            Assert.Equal(spot.Position.X, car.Transform.Position.X - car.spriteRenderer.Bounds.Extents.X, 0.01f);
+            Assert.Equal(0.3f, car.Transform.LocalScale.X, 0.001f);
+        });
+        Assert.NotNull(Game.objectives.Find(objective => objective.name == Asked.id)!.markerSprite);
         Assert.Equal(3, Game.VehiclesInScene.Select(car => car.character?.Name ?? car.id).Distinct().Count());
         // Without its splashes the dirt would be a plain band along the bottom.
         Assert.All(Game.VehiclesInScene, car => Assert.NotNull(car.dirtMaterial.GetTexture("_MudTex")));
@@ -42,7 +59,11 @@ public sealed class CarWashTests : Playthrough
 
         // A tap on another vehicle: it shakes, the wrong line names the one asked for, and it may be tapped again.
         var wrong = Game.VehiclesInScene.First(car => car != Asked);
+        var missed = Game.objectives.Find(objective => objective.name == Asked.id)!.GetObjectiveWord()!;
         Tap(wrong);
+        Seconds(0.1f);
+        Assert.NotEqual(0, wrong.Transform.LocalAngles.Z);
+        Assert.True(wrong.IsBike || wrong.characterSwf!.Clip.Sequence == "INCORRECT");
         UntilHeard("AhAhWeWant");
         Assert.Equal(Math.Max(1, level - 1), Game.GetLevel());
         UntilHeard($"Objectives/{Asked.id}");
@@ -70,7 +91,15 @@ public sealed class CarWashTests : Playthrough
             var vehicle = Asked;
             washed.Add(vehicle.id);
             Tap(vehicle);
+            Seconds(0.1f);
+            Assert.True(vehicle.IsBike || vehicle.characterSwf!.Clip.Sequence == "CORRECT");
+            Assert.Equal(4, vehicle.spriteRenderer.SortingOrder);
+            Assert.DoesNotContain(Game.VehiclesInScene, car => car.interactable.enabled);
             UntilHeard("GreatJob");
+            // It drives to the entrance, shrinking, and in; then the view fades.
+            Until(() => Game.fade.Color.A > 0, seconds: 5);
+            Assert.Equal(0.4f, vehicle.Transform.LocalScale.X, 0.001f);
+            Assert.Equal(Game.carWashEnterPoint.Position.X + 4, vehicle.Transform.Position.X, 0.01f);
             if (washed.Count == 1)
             {
                 Seconds(2.4f);
@@ -79,12 +108,25 @@ public sealed class CarWashTests : Playthrough
 
             Until(() => Game.Phase == CarWashController.Flow.Roller && InTheBay);
             Assert.True(vehicle.dirtMaterial.GetFloat(CarBehaviour.DIRT_TOP) > 0.99f);
+            // Inside, it stands at the wash's size over its inside point, and idles with the sound of its kind.
+            Assert.Same(Game.insideParent.Transform, vehicle.Transform.Parent);
+            Assert.Equal(vehicle.scaleInside.X, vehicle.Transform.LocalScale.X, 0.01f);
+            Assert.Equal(5, vehicle.spriteRenderer.SortingOrder);
+            Assert.True(vehicle.vehicleCollider2D.IsTrigger);
+            var idle = vehicle.vehicleType switch { CarBehaviour.BIG => "IdleBigVehicle", CarBehaviour.SMALL => "IdleSmallVehicle", _ => null };
+            Assert.Equal(idle is not null, AudioEngine.GetSound("Vehicle") is not null);
+            Assert.Equal(!vehicle.IsBike, Tweens.IsPlaying(vehicle.Transform));
+            UntilHeard($"Grammar{(Game.GetLevel() + 1) / 2}/Scrub", seconds: 10);
 
             // Letting go once all but five spots are foamed is enough.
             ScrubUntil(vehicle, () => vehicle.bubblesCompleted.Count >= Game.rollerToolBehaviour.SpotsNeeded);
             Assert.NotEmpty(vehicle.bubbles);
             Until(() => Game.Phase == CarWashController.Flow.Water && CanDrag(Game.waterToolBehaviour));
             Assert.Same(vehicle.dirtySprite, vehicle.spriteRenderer.Sprite);
+            // Each stage is introduced, then asked for by the level's words with the vehicle's name.
+            UntilHeard("Other/Bubbles");
+            UntilHeard($"Grammar{(Game.GetLevel() + 1) / 2}/Rinse", seconds: 10);
+            UntilHeard($"Objectives/{vehicle.id}");
             // The tool at work and the one waiting for its turn both hang whole below the top edge.
             if (washed.Count == 1)
                 AssertScreenHolds("Hose/Head", "Dryer/Head");
@@ -92,8 +134,22 @@ public sealed class CarWashTests : Playthrough
                 midway: () => Assert.Same(vehicle.dirtMaterial, vehicle.spriteRenderer.SharedMaterial));
             Assert.True(vehicle.dirtMaterial.GetFloat(CarBehaviour.DIRT_BOTTOM) < 0.01f);
             Until(() => Game.Phase == CarWashController.Flow.Air && CanDrag(Game.airToolBehaviour));
+            UntilHeard("Other/SoakingWet");
+            UntilHeard($"Grammar{(Game.GetLevel() + 1) / 2}/Dry", seconds: 10);
+            UntilHeard($"Objectives/{vehicle.id}");
+            // Soaking wet: the wet look comes on and the drops show.
+            Assert.Same(vehicle.wetMaterial, vehicle.spriteRenderer.SharedMaterial);
+            Assert.All(vehicle.drops, drop => Assert.InRange(drop.Transform.LocalScale.X, 0.2f, 0.4f));
+            var drops = vehicle.drops.Count;
             Sweep(Game.airToolBehaviour, vehicle, () => vehicle.drops.Count <= 3);
+            Assert.Equal(0, vehicle.wetMaterial.GetFloat(CarBehaviour.WET), 0.3f);
+            UntilHeard("Vehicles/Clean");
             UntilHeard("Fantastic");
+            // The last vehicle's drying completes the game before it drives off.
+            Assert.Equal(Game.VehiclesInScene.Count == 1, EventsController.GetInstance()!.gameCompleted);
+            Until(() => vehicle.Transform.Position.X > 17.9f, seconds: 8);
+            var exit = vehicle.vehicleType switch { CarBehaviour.BIG => "ExitBigVehicle", CarBehaviour.SMALL => "ExitSmallVehicle", _ => null };
+            Assert.Equal(exit is not null, exit is not null && Heard.Exists(path => path.Contains(exit)));
             if (Game.VehiclesInScene.Count == 1)
             {
                 Seconds(0.6f);
@@ -107,6 +163,8 @@ public sealed class CarWashTests : Playthrough
         Until(() => Game.fade.Color.A > 0.99f);
         var result = Result();
         Assert.Equal((true, 3, 1), (result.Completed, result.Hits, result.Misses));
+        // The miss is counted on the vehicle that was asked for.
+        Assert.Equal(1, (int)result.Json["objectives"]![missed]!["misses"]!);
         Assert.Equal(3, washed.Distinct().Count());
         List<string> phases = ["Intro"];
         foreach (var name in washed)
