@@ -40,6 +40,7 @@ public sealed class RhythmGameTests : Playthrough
         var songs = Game.m_songs.ConvertAll(song => song.id);
         var playsWell = songs.IndexOf(startsAt) < songs.Count - 1;
         var movesTo = songs[songs.IndexOf(startsAt) + (playsWell ? 1 : -1)];
+        var tokens = WatchTokens();
         UntilHeard("VO_Intro");
         Seconds(0.5f);
         Shot("1-opening");
@@ -68,7 +69,15 @@ public sealed class RhythmGameTests : Playthrough
         Assert.StartsWith("<color=#FFFFFFFF>" + Game.Word[..2] + "</color>", Game.m_markerText.Text);
         Shot("2-mid-play");
         PlayAlong(() => Game.BoostMode, plays);
+
+        // The whole word brings the boost at once: its letters were said as they were hit, the tokens in flight vanish,
+        // and the meter is full.
+        Assert.All(Game.Word.Distinct(), letter => Assert.True(TimesHeard($"VO_Letter_{char.ToUpperInvariant(letter)}") > 0));
+        Assert.All(Pads, pad => Assert.DoesNotContain(pad.Pad.CurrentInputs, token => token.icon.Sprite != Game.m_tokenBoostModeSprite));
+        Assert.Equal(("BONUS", "BONUS_IDLE"), (Game.m_character.Clip.Sequence, Game.m_crowd.Clip.Sequence));
+        Assert.True(Game.m_starsMarker.SceneObject.ActiveSelf);
         UntilHeard("VO_Word_");
+        Assert.Equal((1, 0), (TimesHeard("VO_Word_1"), TimesHeard("VO_Word_2")));
 
         // The boost: the boost music and the crowd take over, and each hit is a star.
         PlayAlong(() => Game.StarsCounter >= 3, _ => true);
@@ -84,6 +93,15 @@ public sealed class RhythmGameTests : Playthrough
         PlayAlong(() => !Game.BoostMode, _ => true);
         Assert.Equal(Game.StarsCounter.ToString(), Game.m_starsText.Text);
 
+        // After the boost the marker shows the plain word again, the meter and the mixer are back down, and the hand waits
+        // for a run of missed tokens before it shows the beat again.
+        Assert.Equal(Game.Word, Game.m_markerText.Text);
+        Assert.False(Game.m_starsMarker.SceneObject.ActiveSelf);
+        Assert.Equal(("LEVEL0", "IDLE"), (Game.m_character.Clip.Sequence, Game.m_crowd.Clip.Sequence));
+        Until(() => Game.flow.CurrentPhase.cluesList.Count > 0, seconds: 20);
+        Assert.True(Game.MissedInPhase >= 3, $"the hand came back after {Game.MissedInPhase} missed tokens");
+        Assert.Equal(0, mixer.FindGroup(GROUP_STANDARD)!.CurrentLevel, 0.5f);
+
         // The stretch before the boost moved the level song, from the next bar on.
         Until(() => Game.CurrentSong.id != startsAt, seconds: 6);
         Assert.Equal(movesTo, Game.CurrentSong.id);
@@ -97,8 +115,12 @@ public sealed class RhythmGameTests : Playthrough
         Shot("4-ending");
         AssertPictured("Scoreboard/Picture");
         Assert.Equal(Game.StarsCounter.ToString(), Game.m_totalStarsText.Text);
+        Assert.InRange(TimesHeard("FX_Stars"), 1, Game.StarsCounter);
+        if (!playsWell)
+            Assert.True(TimesHeard("FX_Streak_Lost") > 0, "a token let by after a hit broke no streak");
 
         var levelUp = Game.m_accuracyLevelUp;
+        var (interval, longestWait) = (Game.m_timeBetweenLetters, 4 * Game.TimeBetweenBeatAnimation);
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(["Intro", "NormalMode", "BoostMode", "NormalMode"], result.Phases.Take(4));
@@ -112,6 +134,121 @@ public sealed class RhythmGameTests : Playthrough
         Assert.True((int)first["missedTokens"]! >= 2);
         Assert.Equal(1, (int)first["incorrectTokens"]!);
         Assert.Equal(playsWell, (int)first["accuracy"]! >= levelUp);
+
+        // Each stretch's accuracy is its hits over all that it counted; a pair of tokens is one dual token, and a dual hit
+        // is one of a pair's hits on the other pad.
+        var boosts = result.Phases.Count(phase => phase == "BoostMode");
+        Assert.Equal((1, boosts > 1 ? 1 : 0), (TimesHeard("VO_Word_1"), TimesHeard("VO_Word_2")));
+        var stretches = result.InGameEvents["phases"]!.AsArray().Select(phase => phase!["stats"]).OfType<JsonNode>().ToList();
+        foreach (var stats in stretches)
+        {
+            var (hits, missed, wrong) = ((int)stats["correctTokens"]!, (int)stats["missedTokens"]!, (int)stats["incorrectTokens"]!);
+            Assert.Equal(hits + missed + wrong == 0 ? 0 : hits * 100 / (hits + missed + wrong), (int)stats["accuracy"]!);
+            Assert.InRange((int)stats["dualTokensCorrectHits"]!, 0, (int)stats["dualTokens"]!);
+        }
+        Assert.Equal(tokens.Pairs, stretches.Sum(stats => (int)stats["dualTokens"]!));
+        Assert.True(tokens.Pairs > 0);
+        if (playsWell)
+            Assert.True(stretches.Sum(stats => (int)stats["dualTokensCorrectHits"]!) > 0);
+        tokens.AssertLettersCameAfterTheirInterval(interval, longestWait);
+    }
+
+    /// <summary>
+    /// Watches every token as it is sent: the picture it wears and the letter it carries, the pairs sent together, and when
+    /// the letters of the first word came. Each time a letter is added to the word, the meter shows its level.
+    /// </summary>
+    private TokenWatch WatchTokens()
+    {
+        var watch = new TokenWatch();
+        var before = AfterEachFrame;
+        AfterEachFrame = () =>
+        {
+            before?.Invoke();
+            watch.Look();
+        };
+        return watch;
+    }
+
+    private sealed class TokenWatch
+    {
+        /// <summary>The character's and the crowd's sequences as the meter fills, one letter of five at a time.</summary>
+        private static readonly (string Character, string Crowd)[] LEVELS =
+            [("LEVEL0", "IDLE"), ("LEVEL0", "IDLE"), ("LEVEL1", "LEVEL1"), ("LEVEL2", "LEVEL2"), ("LEVEL3", "LEVEL3")];
+
+        private readonly HashSet<RhythmInput> m_seen = [];
+        /// <summary>When each letter of the first word was sent, and whether the one before it was hit.</summary>
+        private readonly List<(float Time, int Index, bool AfterAHit)> m_letters = [];
+        private int m_collected;
+        private bool m_boosted;
+
+        public int Pairs { get; private set; }
+
+        public void Look()
+        {
+            if (!Scenes.FindAll<RhythmController>().Any())
+                return;
+            var game = Game;
+            var sent = All<RhythmInput>().Where(token => !token.Destroyed && m_seen.Add(token)).ToList();
+            Assert.InRange(sent.Count, 0, 2);
+            if (sent.Count == 2)
+            {
+                Pairs++;
+                Assert.NotSame(sent[0].Button, sent[1].Button);
+                Assert.True(sent.Count(token => token.LetterToPlay != "") <= 1, "both tokens of a pair carry the letter");
+            }
+
+            foreach (var token in sent)
+            {
+                var letter = game.Word[game.CurrentWord.Length];
+                var expected = game.BoostMode ? game.m_tokenBoostModeSprite
+                    : token.LetterToPlay == "" ? game.m_tokenNormalModeSprite : game.objectives[0].lettersSprites[game.CurrentWord.Length];
+                Assert.Same(expected, token.icon.Sprite);
+                if (token.LetterToPlay == "")
+                    continue;
+                Assert.False(game.BoostMode);
+                Assert.Equal($"VO_Letter_{char.ToUpperInvariant(letter)}", token.LetterToPlay);
+                if (!m_boosted)
+                    m_letters.Add((Clock.Time, game.CurrentWord.Length, m_letters is [.., var last] && game.CurrentWord.Length > last.Index));
+            }
+
+            m_boosted |= game.BoostMode;
+            if (game.CurrentWord.Length != m_collected)
+            {
+                m_collected = game.CurrentWord.Length;
+                if (m_collected > 0)
+                    Assert.Equal(LEVELS[m_collected], (game.m_character.Clip.Sequence, game.m_crowd.Clip.Sequence));
+            }
+        }
+
+        /// <summary>A letter sent after a hit one came a whole interval after it, on the next beat that plays.</summary>
+        public void AssertLettersCameAfterTheirInterval(float interval, float longestWait)
+        {
+            var afterHits = Enumerable.Range(1, m_letters.Count - 1).Where(i => m_letters[i].AfterAHit).ToList();
+            Assert.True(afterHits.Count >= 3, $"{afterHits.Count} letters sent after a hit one");
+            foreach (var i in afterHits)
+                Assert.InRange(m_letters[i].Time - m_letters[i - 1].Time, interval - 0.05f, interval + longestWait);
+        }
+    }
+
+    /// <summary>The top level song stays for a child who plays well, and the lowest for one who plays only the letters.</summary>
+    [Theory]
+    [InlineData(7, true)]
+    [InlineData(2, false)]
+    public void The_level_song_goes_no_further_than_the_highest_or_the_lowest(int age, bool playsWell)
+    {
+        Open("rhythm-game", age);
+        var startsAt = Game.CurrentSong.id;
+        Assert.Equal(playsWell ? Game.m_songs[^1].id : Game.m_songs[0].id, startsAt);
+        Until(() => Phase == Flow.NormalMode, seconds: 30);
+        PlayAlong(() => Game.BoostMode, token => playsWell || token.LetterToPlay != "");
+        Until(() => !Game.BoostMode, seconds: 30);
+        Seconds(4 * 4 * Game.TimeBetweenBeatAnimation);
+
+        Assert.Equal(startsAt, Game.CurrentSong.id);
+        var (up, down) = (Game.m_accuracyLevelUp, Game.m_accuracyLevelDown);
+        var accuracy = (int)Stats(Exit(), 1)["accuracy"]!;
+        Assert.Equal(playsWell, accuracy >= up);
+        Assert.Equal(!playsWell, accuracy <= down);
     }
 
     /// <summary>Level songs that the beat clock cannot walk are refused when the game is built, which names them.</summary>
@@ -144,6 +281,10 @@ public sealed class RhythmGameTests : Playthrough
         }, seconds: 60);
 
         Assert.True(right.Transform.Position.X - left.Transform.Position.X < apart - 1);
+        var (leftAt, rightAt) = (left.Transform.Position.X, right.Transform.Position.X);
+        Assert.True(leftAt > -apart / 2 + 0.5f && rightAt < apart / 2 - 0.5f, $"the pads at {leftAt} and {rightAt}");
+        Until(() => !Game.BoostMode, seconds: 30);
+        Assert.Equal(apart, right.Transform.Position.X - left.Transform.Position.X, 0.01f);
         var record = Exit();
         var stats = Stats(record, 1);
         Assert.Equal(0, (int)stats["incorrectTokens"]!);
@@ -177,6 +318,8 @@ public sealed class RhythmGameTests : Playthrough
         Assert.InRange(Game.MissedInPhase - missedAtHit, Game.CurrentSong.clueMissedInputs + 1, Game.CurrentSong.clueMissedInputs + 3);
         Until(() => { Watch(); return letters.Count == 4; }, seconds: 20);
 
+        // A second miss in a row does not bring the next letter sooner still.
+        Assert.InRange(letters[2].Time - letters[1].Time, 2.5f, 4.5f);
         var missed = letters[1].Time - letters[0].Time;
         var hit = letters[3].Time - letters[2].Time;
         Assert.InRange(missed, 2.5f, 4.5f);
@@ -211,6 +354,11 @@ public sealed class RhythmGameTests : Playthrough
         Until(() => Away() < 0.3f, seconds: 20);
         Tap(pad.Transform.Position);
         Assert.Equal(perfects + 1, TimesHeard("FX_Perfect_Tap"));
+
+        // A token touched on its way, far from its pad, only boings and shakes: it is no tap on a pad.
+        Until(() => pad.CurrentInputs.Count > 0 && Away() > 3, seconds: 20);
+        Tap(pad.CurrentInputs[^1].Transform.Position);
+        Assert.Equal(1, TimesHeard(RhythmInput.TOUCH_SOUND));
 
         var result = Exit();
         Assert.Equal((1, 2), (result.Inputs(InputEvent.InputResult.Wrong), result.Inputs(InputEvent.InputResult.Successful)));
