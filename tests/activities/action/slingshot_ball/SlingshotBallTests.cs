@@ -33,6 +33,21 @@ public sealed class SlingshotBallTests : Playthrough
         Frames(3);
         Until(() => Game.hudController.contentContainers[0].LocalScale.X > 0.9f);
         Shot("1-opening");
+
+        // Each letter lies in a module of its own, the map's fixed module among them.
+        var modules = Game.MapController.mapModules;
+        int ModuleOf(BouncingpexoCollectable letter) => modules.FindIndex(module =>
+            module.lettersPoints.Exists(point => (point.position - letter.Transform.Position).XY.Length < 0.01f));
+        var holding = Game.collectables.Select(ModuleOf).ToList();
+        Assert.DoesNotContain(-1, holding);
+        Assert.Equal(holding.Count, holding.Distinct().Count());
+        Assert.All(modules.Select((module, i) => (module, i)).Where(each => each.module.isFixed), each => Assert.Contains(each.i, holding));
+
+        // While the letters fly out to their places, a throw does nothing.
+        var waiting = Ball.Transform.Position;
+        Throw(Vector2.Up);
+        Seconds(0.3f);
+        AssertNear(waiting, Ball.Transform.Position);
         Until(() => Game.InputEnabled);
         AssertScreenHolds("Pexo", "Panel/Content/Row");
         Assert.Equal(map, Game.AgeMapIndex);
@@ -48,9 +63,22 @@ public sealed class SlingshotBallTests : Playthrough
         Seconds(0.6f);
         Shot("3-hint");
 
-        // A throw away from every letter, into a wall.
+        // The screen darkens behind the hint, and the hand drags from the ball toward the nearest letter.
+        var ball = Ball.Transform.Position.XY;
+        var nearest = Game.collectables.MinBy(letter => (letter.Transform.Position.XY - ball).Length)!.Transform.Position.XY;
+        var hand = Game.clue.hand.handRenderer;
+        Assert.True(hand.Enabled && Game.clue.blackAlpha.ActiveSelf && Game.clue.swfClipController.SceneObject.ActiveSelf);
+        Assert.True(Vector2.Dot(hand.Transform.Position.XY - ball, nearest - ball) > 0, "the hand drags away from the letters");
+
+        // A throw away from every letter, into a wall, ends the hint.
+        var walls = TimesHeard("/Hit_Wall_");
         Throw(AwayFromLetters());
+        Frames(2);
+        Assert.False(hand.Enabled);
         UntilAtRest();
+        Assert.False(Game.clue.blackAlpha.ActiveSelf);
+        Assert.True(TimesHeard("/Hit_Wall_") > walls, "the ball met a wall without a sound");
+        var panel = WatchThePanel(word.Length);
 
         var throws = 0;
         while (Game.CollectedLetters < word.Length)
@@ -64,11 +92,23 @@ public sealed class SlingshotBallTests : Playthrough
                 Seconds(0.5f);
                 Shot("2-mid-play");
                 AssertScreenHolds("Pexo", "Panel/Content/Row");
+
+                // Once a letter is taken the drag hint never comes back, however long the ball rests.
+                var hints = Game.flowController.CurrentPhase.cluesList.Count;
+                Seconds(Game.clueTimeout.timeoutLimit + 1);
+                Assert.Equal(hints, Game.flowController.CurrentPhase.cluesList.Count);
             }
         }
 
         Assert.False(Game.InputEnabled);
+        // From the closing phase on, the ball's bumps are silent.
+        Until(() => Game.flowController.GetCurrentFlow() == BouncingpexoGameController.Flow.Final, 10);
+        var bumps = TimesHeard("/Hit_");
         UntilHeard("Reward_Word", 30);
+        Assert.Equal(bumps, TimesHeard("/Hit_"));
+        Assert.True(Game.playerController.compass.LocalScale.X < 0.5f, "the compass still shows after the last letter");
+        Assert.True(panel.HidAfterAGrab, "the panel never hid while letters were left");
+        Assert.Equal(word.Length, panel.ShownAfterGrabs);
         Seconds(2.5f);
         Assert.All(Game.finalConfettiParticles, confetti => Assert.True(confetti.FindInChildren<ParticleSystem>()!.IsPlaying));
         Shot("4-ending");
@@ -80,7 +120,13 @@ public sealed class SlingshotBallTests : Playthrough
         }
         Assert.All(word.Distinct(), letter => Assert.Equal(word.Count(each => each == letter),
             Heard.Count(clip => clip.EndsWith($"/References/{letter}.wav", StringComparison.OrdinalIgnoreCase))));
+        // What is said: the greeting and the prompt once, the word as it is chosen and at the end, a cheer after each
+        // letter but the last, and the closing lines once. Each letter taken and each real throw has its sound.
+        Assert.Equal((1, 1, 2), (Said("Intro"), Said("Prompt_General"), Said(word)));
+        Assert.Equal((word.Length - 1, 1, 1), (Said("Reward_GrabLetter"), Said("Reward_CollectedLetters"), Said("EndGame")));
+        Assert.Equal(word.Length, Said("Reward_Letter"));
         var result = Result();
+        Assert.Equal(result.Inputs(InputResult.Valid), Said("Launch"));
         Assert.True(result.Completed);
         Assert.Equal((0, 0), (result.Hits, result.Misses));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
@@ -131,23 +177,98 @@ public sealed class SlingshotBallTests : Playthrough
 
             Seconds(1);
             Assert.Equal(atOnce, Game.playerController.compass.LocalScale.X > 0.5f);
+            if (atOnce)
+                AssertCompassPointsAtTheNearestLetter();
             if (!atOnce)
             {
                 UntilHeard("Timeout_Compass_0", 20);
                 Seconds(0.6f);
                 Assert.True(Game.playerController.compass.LocalScale.X > 0.5f);
+                AssertCompassPointsAtTheNearestLetter();
             }
 
             Exit();
         }
     }
 
+    /// <summary>A throw is as strong as its drag is long, up to the longest drag that counts, and goes the way of the drag.</summary>
+    [Fact]
+    public void A_longer_drag_throws_harder_up_to_the_longest()
+    {
+        Open("slingshot-ball", age: 5);
+        Until(() => Game.InputEnabled);
+        var longest = Ball.movementVariablesByAge[1].maxThrowDistance;
+        var way = AwayFromLetters();
+        var speeds = new List<float>();
+        foreach (var drag in new[] { 1, longest, longest + 2 })
+        {
+            Throw(way, drag);
+            Frames(1);
+            speeds.Add(Ball.RigidBody.Velocity.Length);
+            Assert.True(Vector2.Dot(Ball.RigidBody.Velocity.Normalized, way) > 0.95f, $"thrown {Ball.RigidBody.Velocity} for {way}");
+            UntilAtRest();
+        }
+
+        Assert.True(speeds[1] > speeds[0] * 2, string.Join(" ", speeds));
+        Assert.Equal(speeds[1], speeds[2], speeds[1] * 0.05f);
+        Assert.All(speeds, speed => Assert.True(speed <= Ball.movementVariablesByAge[1].maxSpeed + 0.01f, $"{speed}"));
+        Exit();
+    }
+
+    private int Said(string id) => Heard.Count(clip => clip.EndsWith($"/{id}.wav", StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>The compass turns toward the nearest letter still lying.</summary>
+    private static void AssertCompassPointsAtTheNearestLetter()
+    {
+        var ball = Ball.Transform.Position.XY;
+        var nearest = Game.collectables.MinBy(letter => (letter.Transform.Position.XY - ball).Length)!.Transform.Position.XY;
+        var pointing = Ball.compass.Rotation * Vector3.Right;
+        Assert.True(Vector2.Dot(pointing.XY.Normalized, (nearest - ball).Normalized) > 0.98f, $"the compass points {pointing}");
+    }
+
+    /// <summary>Watches the word panel: it shows each time a letter is taken, and hides a while after, while letters are left.</summary>
+    private PanelWatch WatchThePanel(int letters)
+    {
+        var watch = new PanelWatch(letters);
+        var before = AfterEachFrame;
+        AfterEachFrame = () =>
+        {
+            before?.Invoke();
+            if (Scenes.FindAll<BouncingpexoGameController>().Any())
+                watch.Look(Game);
+        };
+        return watch;
+    }
+
+    private sealed class PanelWatch(int letters)
+    {
+        private int m_taken;
+        private float m_takenAt = -1;
+
+        public bool HidAfterAGrab { get; private set; }
+
+        public int ShownAfterGrabs { get; private set; }
+
+        public void Look(BouncingpexoGameController game)
+        {
+            var scale = game.hudController.contentContainers[0].LocalScale.X;
+            if (game.CollectedLetters != m_taken)
+                (m_taken, m_takenAt) = (game.CollectedLetters, Clock.Time);
+            if (m_takenAt >= 0 && Clock.Time - m_takenAt >= 0.5f)
+            {
+                ShownAfterGrabs += scale > 0.9f ? 1 : 0;
+                m_takenAt = -1;
+            }
+            HidAfterAGrab |= m_taken > 0 && m_taken < letters && scale < 0.05f;
+        }
+    }
+
     /// <summary>Finger down near the ball, a drag the way to go, and the finger lifts.</summary>
-    private void Throw(Vector2 direction)
+    private void Throw(Vector2 direction, float drag = DRAG)
     {
         var from = Camera.Main.Transform.Position.WithZ(0) + Vector3.Down;
         Press(from);
-        MoveTo(from + (Vector3)(direction * DRAG), 0.3f);
+        MoveTo(from + (Vector3)(direction * drag), 0.3f);
         Release();
     }
 

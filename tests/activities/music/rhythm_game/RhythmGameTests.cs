@@ -40,13 +40,17 @@ public sealed class RhythmGameTests : Playthrough
         var songs = Game.m_songs.ConvertAll(song => song.id);
         var playsWell = songs.IndexOf(startsAt) < songs.Count - 1;
         var movesTo = songs[songs.IndexOf(startsAt) + (playsWell ? 1 : -1)];
+        var tokens = WatchTokens();
+        var padsAt = Pads.Select(pad => pad.Pad.Transform.Position).ToList();
         UntilHeard("VO_Intro");
         Seconds(0.5f);
         Shot("1-opening");
+        Assert.All(CrowdLoops, loop => Assert.Equal(1, TimesHeard(loop.Sound)));
         UntilHeard("VO_Instruction");
         Until(() => Game.m_visualAnimation.Transform.LocalScale.X > 0.99f);
         Seconds(1);
         Shot("1-how-to-play");
+        Assert.Equal("CLUE", Game.m_visualAnimation.Clip.Sequence);
 
         // Idle through the first tokens: the hand shows the beat on a pad, and the tokens fly past.
         var hands = Pads.Select(pad => pad.Pad.handClue.handRenderer).ToList();
@@ -56,11 +60,14 @@ public sealed class RhythmGameTests : Playthrough
         var shown = hands.First(hand => hand.Enabled);
         Assert.Contains(Pads, pad => Vector2.Distance(pad.Pad.Transform.Position.XY, shown.Transform.Position.XY) < 1.5f);
         Until(() => Game.MissedInPhase >= 2, seconds: 10);
+        Assert.Equal(COUNT_IN, TimesHeard("VO_Count_"));
+        Assert.True(TimesHeard("MX_Concert") > 0 && TimesHeard("MX_Concert_Boost") > 0, "the song's two dresses do not play");
 
         // A tap on a pad with nothing coming is a wrong tap that only thuds.
         Until(() => Game.m_leftButton.CurrentInputs.Count == 0);
         Tap(Game.m_leftButton.Transform.Position);
         UntilHeard(RhythmButton.PAD_SOUND);
+        Assert.True(Vector2.Distance(padsAt[0].XY, Game.m_leftButton.Transform.Position.XY) > 0.001f, "the pad did not shake");
 
         // Playing along: each letter token hit lights its letter in the word.
         Func<RhythmInput, bool> plays = playsWell ? _ => true : token => token.LetterToPlay != "";
@@ -68,7 +75,17 @@ public sealed class RhythmGameTests : Playthrough
         Assert.StartsWith("<color=#FFFFFFFF>" + Game.Word[..2] + "</color>", Game.m_markerText.Text);
         Shot("2-mid-play");
         PlayAlong(() => Game.BoostMode, plays);
+        var boostFrom = Clock.Time;
+
+        // The whole word brings the boost at once: its letters were said as they were hit, the tokens in flight vanish,
+        // and the meter is full.
+        Assert.All(Game.Word.Distinct(), letter => Assert.True(TimesHeard($"VO_Letter_{char.ToUpperInvariant(letter)}") > 0));
+        Assert.All(Pads, pad => Assert.DoesNotContain(pad.Pad.CurrentInputs, token => token.icon.Sprite != Game.m_tokenBoostModeSprite));
+        Assert.Equal(("BONUS", "BONUS_IDLE"), (Game.m_character.Clip.Sequence, Game.m_crowd.Clip.Sequence));
+        Assert.True(Game.m_starsMarker.SceneObject.ActiveSelf);
+        Assert.Equal(padsAt, Pads.Select(pad => pad.Pad.Transform.Position));
         UntilHeard("VO_Word_");
+        Assert.Equal((1, 0), (TimesHeard("VO_Word_1"), TimesHeard("VO_Word_2")));
 
         // The boost: the boost music and the crowd take over, and each hit is a star.
         PlayAlong(() => Game.StarsCounter >= 3, _ => true);
@@ -84,6 +101,21 @@ public sealed class RhythmGameTests : Playthrough
         PlayAlong(() => !Game.BoostMode, _ => true);
         Assert.Equal(Game.StarsCounter.ToString(), Game.m_starsText.Text);
 
+        // The boost lasts its time, and its last stars are sent a whole flight before its end, so that none is in the air.
+        Assert.Equal(Game.m_boostModeTime, Clock.Time - boostFrom, 0.15f);
+        Assert.True(Clock.Time - tokens.LastStarSent >= Game.m_movementTimeInput - 0.05f, $"a star sent {Clock.Time - tokens.LastStarSent} s before the end");
+        Assert.All(Pads, pad => Assert.Empty(pad.Pad.CurrentInputs));
+
+        // After the boost the marker shows the plain word again, the meter and the mixer are back down, and the hand waits
+        // for a run of missed tokens before it shows the beat again.
+        Assert.Equal(Game.Word, Game.m_markerText.Text);
+        Assert.False(Game.m_starsMarker.SceneObject.ActiveSelf);
+        Assert.Equal(("LEVEL0", "IDLE"), (Game.m_character.Clip.Sequence, Game.m_crowd.Clip.Sequence));
+        Until(() => Game.flow.CurrentPhase.cluesList.Count > 0, seconds: 20);
+        Assert.True(Game.MissedInPhase >= 3, $"the hand came back after {Game.MissedInPhase} missed tokens");
+        Assert.Equal(0, mixer.FindGroup(GROUP_STANDARD)!.CurrentLevel, 0.5f);
+        Assert.True(mixer.FindGroup(GROUP_BOOST)!.CurrentLevel < -60 && mixer.FindGroup("CrowdLow")!.CurrentLevel < -60, "the mixer is not back to its default");
+
         // The stretch before the boost moved the level song, from the next bar on.
         Until(() => Game.CurrentSong.id != startsAt, seconds: 6);
         Assert.Equal(movesTo, Game.CurrentSong.id);
@@ -93,12 +125,25 @@ public sealed class RhythmGameTests : Playthrough
         Until(() => Game.flow.CurrentPhase.cluesList.Count > clues, seconds: 30);
 
         PlayAlong(() => Phase == Flow.Final, playsWell ? _ => true : plays, seconds: SONG_SECONDS);
+        // Once the song is over the pads take no taps.
+        var thuds = TimesHeard(RhythmButton.PAD_SOUND);
+        Tap(Game.m_leftButton.Transform.Position);
+        Assert.Equal(thuds, TimesHeard(RhythmButton.PAD_SOUND));
         Until(() => Game.m_letters[^1].Color == Color.White, seconds: 20);
         Shot("4-ending");
+        Assert.All((string[])["FX_Scoreboard_Initial", "FX_Scoreboard_Digit", "FX_Scoreboard_Letter"],
+            sound => Assert.True(TimesHeard(sound) > 0, $"no {sound}"));
+        Until(() => Game.m_character.Clip.Sequence == "RESULT3", seconds: 5);
         AssertPictured("Scoreboard/Picture");
         Assert.Equal(Game.StarsCounter.ToString(), Game.m_totalStarsText.Text);
+        Assert.InRange(TimesHeard("FX_Stars"), 1, Game.StarsCounter);
+        if (!playsWell)
+            Assert.True(TimesHeard("FX_Streak_Lost") > 0, "a token let by after a hit broke no streak");
+        else
+            Assert.True(TimesHeard("FX_Stinger_Chorus_") > 0, "the chorus never played its own stingers");
 
         var levelUp = Game.m_accuracyLevelUp;
+        var (interval, longestWait) = (Game.m_timeBetweenLetters, 4 * Game.TimeBetweenBeatAnimation);
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(["Intro", "NormalMode", "BoostMode", "NormalMode"], result.Phases.Take(4));
@@ -112,6 +157,139 @@ public sealed class RhythmGameTests : Playthrough
         Assert.True((int)first["missedTokens"]! >= 2);
         Assert.Equal(1, (int)first["incorrectTokens"]!);
         Assert.Equal(playsWell, (int)first["accuracy"]! >= levelUp);
+
+        // Each stretch's accuracy is its hits over all that it counted; a pair of tokens is one dual token, and a dual hit
+        // is one of a pair's hits on the other pad.
+        var boosts = result.Phases.Count(phase => phase == "BoostMode");
+        Assert.Equal((1, boosts > 1 ? 1 : 0), (TimesHeard("VO_Word_1"), TimesHeard("VO_Word_2")));
+        var stretches = result.InGameEvents["phases"]!.AsArray().Select(phase => phase!["stats"]).OfType<JsonNode>().ToList();
+        foreach (var stats in stretches)
+        {
+            var (hits, missed, wrong) = ((int)stats["correctTokens"]!, (int)stats["missedTokens"]!, (int)stats["incorrectTokens"]!);
+            Assert.Equal(hits + missed + wrong == 0 ? 0 : hits * 100 / (hits + missed + wrong), (int)stats["accuracy"]!);
+            Assert.InRange((int)stats["dualTokensCorrectHits"]!, 0, (int)stats["dualTokens"]!);
+        }
+        Assert.Equal(tokens.Pairs, stretches.Sum(stats => (int)stats["dualTokens"]!));
+        Assert.True(tokens.Pairs > 0);
+        if (playsWell)
+            Assert.True(stretches.Sum(stats => (int)stats["dualTokensCorrectHits"]!) > 0);
+        tokens.AssertLettersCameAfterTheirInterval(interval, longestWait);
+        Assert.True(tokens.FirstLetterAfter >= interval - 0.05f, $"the first letter came {tokens.FirstLetterAfter} s into the song");
+    }
+
+    /// <summary>
+    /// Watches every token as it is sent: the picture it wears and the letter it carries, the pairs sent together, and when
+    /// the letters of the first word came. Each time a letter is added to the word, the meter shows its level.
+    /// </summary>
+    private TokenWatch WatchTokens()
+    {
+        var watch = new TokenWatch();
+        var before = AfterEachFrame;
+        AfterEachFrame = () =>
+        {
+            before?.Invoke();
+            watch.Look();
+        };
+        return watch;
+    }
+
+    private sealed class TokenWatch
+    {
+        /// <summary>The character's and the crowd's sequences as the meter fills, one letter of five at a time.</summary>
+        private static readonly (string Character, string Crowd)[] LEVELS =
+            [("LEVEL0", "IDLE"), ("LEVEL0", "IDLE"), ("LEVEL1", "LEVEL1"), ("LEVEL2", "LEVEL2"), ("LEVEL3", "LEVEL3")];
+
+        private readonly HashSet<RhythmInput> m_seen = [];
+        /// <summary>When each letter of the first word was sent, and whether the one before it was hit.</summary>
+        private readonly List<(float Time, int Index, bool AfterAHit)> m_letters = [];
+        private int m_collected;
+        private bool m_boosted;
+
+        private float m_firstSent = -1;
+
+        public int Pairs { get; private set; }
+
+        /// <summary>When the last token of a boost was sent.</summary>
+        public float LastStarSent { get; private set; }
+
+        /// <summary>Seconds from the first token to the first letter.</summary>
+        public float FirstLetterAfter => m_letters[0].Time - m_firstSent;
+
+        public void Look()
+        {
+            if (!Scenes.FindAll<RhythmController>().Any())
+                return;
+            var game = Game;
+            var flying = All<RhythmInput>().Where(token => !token.Destroyed).ToList();
+            Assert.True(flying.Count <= 10, $"{flying.Count} tokens in the air: those at the end of their way stay");
+            var sent = flying.Where(m_seen.Add).ToList();
+            Assert.InRange(sent.Count, 0, 2);
+            if (sent.Count > 0 && m_firstSent < 0)
+                m_firstSent = Clock.Time;
+            if (sent.Count > 0 && game.BoostMode)
+                LastStarSent = Clock.Time;
+            if (sent.Count == 2)
+            {
+                Pairs++;
+                Assert.NotSame(sent[0].Button, sent[1].Button);
+                Assert.True(sent.Count(token => token.LetterToPlay != "") <= 1, "both tokens of a pair carry the letter");
+            }
+
+            foreach (var token in sent)
+            {
+                // Each comes from the spawn point on its own pad's side.
+                Assert.Equal(MathF.Sign(token.Button.Transform.Position.X), MathF.Sign(token.Transform.Position.X));
+                var letter = game.Word[game.CurrentWord.Length];
+                var expected = game.BoostMode ? game.m_tokenBoostModeSprite
+                    : token.LetterToPlay == "" ? game.m_tokenNormalModeSprite : game.objectives[0].lettersSprites[game.CurrentWord.Length];
+                Assert.Same(expected, token.icon.Sprite);
+                if (token.LetterToPlay == "")
+                    continue;
+                Assert.False(game.BoostMode);
+                Assert.Equal($"VO_Letter_{char.ToUpperInvariant(letter)}", token.LetterToPlay);
+                if (!m_boosted)
+                    m_letters.Add((Clock.Time, game.CurrentWord.Length, m_letters is [.., var last] && game.CurrentWord.Length > last.Index));
+            }
+
+            m_boosted |= game.BoostMode;
+            if (game.CurrentWord.Length != m_collected)
+            {
+                m_collected = game.CurrentWord.Length;
+                if (m_collected > 0)
+                    Assert.Equal(LEVELS[m_collected], (game.m_character.Clip.Sequence, game.m_crowd.Clip.Sequence));
+            }
+        }
+
+        /// <summary>A letter sent after a hit one came a whole interval after it, on the next beat that plays.</summary>
+        public void AssertLettersCameAfterTheirInterval(float interval, float longestWait)
+        {
+            var afterHits = Enumerable.Range(1, m_letters.Count - 1).Where(i => m_letters[i].AfterAHit).ToList();
+            Assert.True(afterHits.Count >= 3, $"{afterHits.Count} letters sent after a hit one");
+            foreach (var i in afterHits)
+                Assert.InRange(m_letters[i].Time - m_letters[i - 1].Time, interval - 0.05f, interval + longestWait);
+        }
+    }
+
+    /// <summary>The top level song stays for a child who plays well, and the lowest for one who plays only the letters.</summary>
+    [Theory]
+    [InlineData(7, true)]
+    [InlineData(2, false)]
+    public void The_level_song_goes_no_further_than_the_highest_or_the_lowest(int age, bool playsWell)
+    {
+        Open("rhythm-game", age);
+        var startsAt = Game.CurrentSong.id;
+        Assert.Equal(playsWell ? Game.m_songs[^1].id : Game.m_songs[0].id, startsAt);
+        Until(() => Phase == Flow.NormalMode, seconds: 30);
+        Assert.Equal(("LEVEL0", "IDLE"), (Game.m_character.Clip.Sequence, Game.m_crowd.Clip.Sequence));
+        PlayAlong(() => Game.BoostMode, token => playsWell || token.LetterToPlay != "");
+        Until(() => !Game.BoostMode, seconds: 30);
+        Seconds(4 * 4 * Game.TimeBetweenBeatAnimation);
+
+        Assert.Equal(startsAt, Game.CurrentSong.id);
+        var (up, down) = (Game.m_accuracyLevelUp, Game.m_accuracyLevelDown);
+        var accuracy = (int)Stats(Exit(), 1)["accuracy"]!;
+        Assert.Equal(playsWell, accuracy >= up);
+        Assert.Equal(!playsWell, accuracy <= down);
     }
 
     /// <summary>Level songs that the beat clock cannot walk are refused when the game is built, which names them.</summary>
@@ -144,6 +322,10 @@ public sealed class RhythmGameTests : Playthrough
         }, seconds: 60);
 
         Assert.True(right.Transform.Position.X - left.Transform.Position.X < apart - 1);
+        var (leftAt, rightAt) = (left.Transform.Position.X, right.Transform.Position.X);
+        Assert.True(leftAt > -apart / 2 + 0.5f && rightAt < apart / 2 - 0.5f, $"the pads at {leftAt} and {rightAt}");
+        Until(() => !Game.BoostMode, seconds: 30);
+        Assert.Equal(apart, right.Transform.Position.X - left.Transform.Position.X, 0.01f);
         var record = Exit();
         var stats = Stats(record, 1);
         Assert.Equal(0, (int)stats["incorrectTokens"]!);
@@ -177,6 +359,8 @@ public sealed class RhythmGameTests : Playthrough
         Assert.InRange(Game.MissedInPhase - missedAtHit, Game.CurrentSong.clueMissedInputs + 1, Game.CurrentSong.clueMissedInputs + 3);
         Until(() => { Watch(); return letters.Count == 4; }, seconds: 20);
 
+        // A second miss in a row does not bring the next letter sooner still.
+        Assert.InRange(letters[2].Time - letters[1].Time, 2.5f, 4.5f);
         var missed = letters[1].Time - letters[0].Time;
         var hit = letters[3].Time - letters[2].Time;
         Assert.InRange(missed, 2.5f, 4.5f);
@@ -197,20 +381,41 @@ public sealed class RhythmGameTests : Playthrough
         float Away() => pad.CurrentInputs.Count == 0 ? float.MaxValue
             : Vector2.Distance(pad.CurrentInputs[^1].Transform.Position.XY, pad.Transform.Position.XY);
 
+        // The pad shows how near the token is: a ring as it comes near, a brighter one just before it may be played.
+        Until(() => Away() is > 2.2f and < 3, seconds: 20);
+        Assert.Same(pad.m_idleSprite, pad.m_spriteRenderer.Sprite);
+        Until(() => Away() is > 1.6f and < 1.9f, seconds: 5);
+        Assert.Same(pad.m_idleCorrectSprite, pad.m_spriteRenderer.Sprite);
         Until(() => Away() is > 1.05f and < 1.4f, seconds: 20);
+        Assert.Same(pad.m_idlePerfectSprite, pad.m_spriteRenderer.Sprite);
         var early = pad.CurrentInputs[^1];
-        Tap(pad.Transform.Position);
+        Press(pad.Transform.Position);
+        Assert.Same(pad.m_incorrectSprite, pad.m_spriteRenderer.Sprite);
+        Release();
+        Assert.Same(pad.m_idleSprite, pad.m_spriteRenderer.Sprite);
+        Assert.True(early.icon.Transform.LocalPosition.Length > 0.001f, "the token played too early did not shake");
         Assert.Contains(early, pad.CurrentInputs);
         Until(() => !pad.CurrentInputs.Contains(early), seconds: 5);
 
         Until(() => Away() is > 0.6f and < 0.95f, seconds: 20);
         var perfects = TimesHeard("FX_Perfect_Tap");
-        Tap(pad.Transform.Position);
+        Press(pad.Transform.Position);
+        Assert.Same(pad.m_correctSprite, pad.m_spriteRenderer.Sprite);
+        Release();
         Assert.Equal(perfects, TimesHeard("FX_Perfect_Tap"));
 
         Until(() => Away() < 0.3f, seconds: 20);
-        Tap(pad.Transform.Position);
+        Press(pad.Transform.Position);
+        Assert.Same(pad.m_perfectSprite, pad.m_spriteRenderer.Sprite);
+        Release();
         Assert.Equal(perfects + 1, TimesHeard("FX_Perfect_Tap"));
+
+        // A token touched on its way, far from its pad, only boings and shakes: it is no tap on a pad.
+        Until(() => pad.CurrentInputs.Count > 0 && Away() > 3, seconds: 20);
+        var touched = pad.CurrentInputs[^1];
+        Tap(touched.Transform.Position);
+        Assert.Equal(1, TimesHeard(RhythmInput.TOUCH_SOUND));
+        Assert.True(touched.icon.Transform.LocalPosition.Length > 0.001f, "the touched token did not shake");
 
         var result = Exit();
         Assert.Equal((1, 2), (result.Inputs(InputEvent.InputResult.Wrong), result.Inputs(InputEvent.InputResult.Successful)));
@@ -241,9 +446,12 @@ public sealed class RhythmGameTests : Playthrough
         {
             // A press is heard at once: before the finger has rested its three frames, well within 50 ms.
             var heard = Heard.Count;
+            var boost = Game.BoostMode;
             m_pressed.Add(token!);
             Press(pad.Transform.Position, finger);
             Assert.True(Heard.Count > heard, $"The press on {pad.SceneObject.Name} went unheard");
+            if (Game.BoostMode == boost)
+                Assert.Same(boost ? pad.m_perfectSpriteBoostMode : pad.m_perfectSprite, pad.m_spriteRenderer.Sprite);
         }
         foreach (var (_, finger, _) in due)
             Release(finger);
