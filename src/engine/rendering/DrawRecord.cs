@@ -20,6 +20,9 @@ internal sealed class DrawRecord
 
     // Where in the numbers each texture's version stands.
     private List<(int Number, Texture Texture)> m_versions = [];
+
+    // Where the few things that say so show their textures, apart from the items, which they would make twice as large.
+    private List<Matrix4x4> m_uvToScreen = [];
     private readonly TextureDamage m_textureDamage = new();
 
     // Where the things drawn by one camera, or the overlays, begin.
@@ -54,6 +57,7 @@ internal sealed class DrawRecord
         m_items.Clear();
         m_pieces.Clear();
         m_versions.Clear();
+        m_uvToScreen.Clear();
         m_segment = 0;
         m_segments.Clear();
         m_pixels.Clear();
@@ -75,6 +79,7 @@ internal sealed class DrawRecord
         (m_items, other.m_items) = (other.m_items, m_items);
         (m_pieces, other.m_pieces) = (other.m_pieces, m_pieces);
         (m_versions, other.m_versions) = (other.m_versions, m_versions);
+        (m_uvToScreen, other.m_uvToScreen) = (other.m_uvToScreen, m_uvToScreen);
         (m_segments, other.m_segments) = (other.m_segments, m_segments);
         (m_pixels, other.m_pixels) = (other.m_pixels, m_pixels);
         (m_segment, IsUnknown) = (other.m_segment, other.IsUnknown);
@@ -100,7 +105,26 @@ internal sealed class DrawRecord
     public void ShowsTexturesAt(in Matrix4x4 uvToScreen)
     {
         if (m_items.Count > 0)
-            m_items[^1] = m_items[^1] with { UvToScreen = uvToScreen };
+            SetUvToScreen(uvToScreen);
+    }
+
+    /// <summary>Where the textures of a thing drawn lie, if that is known; see <see cref="ShowsTexturesAt"/>.</summary>
+    public Matrix4x4? UvToScreenOf(in Item item) => item.UvToScreenAt < 0 ? null : m_uvToScreen[item.UvToScreenAt];
+
+    private void SetUvToScreen(in Matrix4x4? uvToScreen)
+    {
+        var at = -1;
+        if (uvToScreen is { } matrix)
+        {
+            // Said again for the same thing, it replaces what it said.
+            at = m_items[^1].UvToScreenAt is >= 0 and var was ? was : m_uvToScreen.Count;
+            if (at == m_uvToScreen.Count)
+                m_uvToScreen.Add(matrix);
+            else
+                m_uvToScreen[at] = matrix;
+        }
+
+        m_items[^1] = m_items[^1] with { UvToScreenAt = at };
     }
 
     /// <summary>
@@ -273,7 +297,7 @@ internal sealed class DrawRecord
     {
         var item = m_items[^1];
         (kept.Covered, kept.IsCutCleanly, kept.UvToScreen, kept.IsInPieces) =
-            (item.Covered, item.IsCutCleanly, item.UvToScreen, item.IsInPieces);
+            (item.Covered, item.IsCutCleanly, UvToScreenOf(item), item.IsInPieces);
         kept.Things.Clear();
         kept.Things.AddRange(CollectionsMarshal.AsSpan(m_things)[(item.Things + 1)..]);
         kept.Numbers.Clear();
@@ -292,7 +316,9 @@ internal sealed class DrawRecord
     public void AddKept(object thing, KeptDrawItem kept)
     {
         BeginItem(thing, kept.Covered, kept.IsCutCleanly);
-        m_items[^1] = m_items[^1] with { UvToScreen = kept.UvToScreen, IsInPieces = kept.IsInPieces };
+        m_items[^1] = m_items[^1] with { IsInPieces = kept.IsInPieces };
+        if (kept.UvToScreen is { } uvToScreen)
+            SetUvToScreen(uvToScreen);
         var numbers = m_numbers.Count;
         m_things.AddRange(CollectionsMarshal.AsSpan(kept.Things));
         m_numbers.AddRange(CollectionsMarshal.AsSpan(kept.Numbers));
@@ -517,9 +543,11 @@ internal sealed class DrawRecord
 
     /// <summary>One thing drawn, and where its part of the record starts.</summary>
     /// <param name="Reach">The first thing drawn whose pixels it may change.</param>
-    /// <param name="UvToScreen">Where the textures that it shows lie, if that is known; see <see cref="ShowsTexturesAt"/>.</param>
+    /// <param name="UvToScreenAt">
+    /// Where among the record's places of textures those that it shows lie, if that is known; see <see cref="UvToScreenOf"/>.
+    /// </param>
     /// <param name="Pieces">Where its boxes start, if it is drawn in pieces; see <see cref="AddPiece(SKRectI)"/>.</param>
     internal readonly record struct Item(
         object Thing, int Things, int Numbers, SKRectI Covered, bool IsCutCleanly, int Reach, int Pieces,
-        Matrix4x4? UvToScreen = null, bool IsInPieces = false);
+        int UvToScreenAt = -1, bool IsInPieces = false);
 }

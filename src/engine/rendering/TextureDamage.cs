@@ -49,7 +49,7 @@ internal sealed class TextureDamage
                 return false;
             if (m_texels.Count == 0)
                 continue;
-            if (mine.UvToScreen is not { } uvToScreen || theirs.UvToScreen != uvToScreen)
+            if (latest.UvToScreenOf(mine) is not { } uvToScreen || earlier.UvToScreenOf(theirs) != uvToScreen)
                 return false;
             var from = m_mapped.Count;
             foreach (var texels in m_texels)

@@ -5,11 +5,22 @@ namespace Tandrel.Engine;
 /// <summary>Copies stored fields. References to what is being copied lead to the copies; all others stay as they are.</summary>
 internal sealed class Copier
 {
+    /// <summary>A table kept for the next copy is no larger than this, so that one copy of a whole scene keeps no memory.</summary>
+    private const int MOST_KEPT_ENTRIES = 1024;
+
+    /// <summary>
+    /// Tables of copies that the copies before left empty, for the next: a board of pieces made in one frame would otherwise
+    /// allocate a table for each piece. A copy made while another is under way takes a table of its own.
+    /// </summary>
+    [ThreadStatic]
+    private static Stack<Dictionary<EngineObject, EngineObject>>? t_spareTables;
+
     private readonly Dictionary<EngineObject, EngineObject> m_copies;
 
     private Copier(int capacity = 0)
     {
-        m_copies = new(capacity);
+        m_copies = (t_spareTables ??= new()).TryPop(out var spare) ? spare : new(capacity);
+        m_copies.EnsureCapacity(capacity);
     }
 
     /// <summary>A dormant copy of a scene object's tree; gives the copy of the object or component it was asked for.</summary>
@@ -17,17 +28,31 @@ internal sealed class Copier
     {
         var root = (original as Component)?.SceneObject ?? (SceneObject)(object)original;
         var copier = new Copier(CountOf(root));
-        copier.CreateTree(root, null);
-        return copier.Finish(original);
+        try
+        {
+            copier.CreateTree(root, null);
+            return copier.Finish(original);
+        }
+        finally
+        {
+            copier.GiveBackTable();
+        }
     }
 
     public static T CopyAsset<T>(T original) where T : Asset
     {
         var copier = new Copier();
-        var copy = (T)StoredType.Of(original.GetType()).Create();
-        copy.Name = original.Name;
-        copier.m_copies[original] = copy;
-        return copier.Finish(original);
+        try
+        {
+            var copy = (T)StoredType.Of(original.GetType()).Create();
+            copy.Name = original.Name;
+            copier.m_copies[original] = copy;
+            return copier.Finish(original);
+        }
+        finally
+        {
+            copier.GiveBackTable();
+        }
     }
 
     private T Finish<T>(T wanted) where T : EngineObject
@@ -35,6 +60,14 @@ internal sealed class Copier
         foreach (var (original, copy) in m_copies)
             CopyFields(original, copy, depth: 0);
         return (T)m_copies.GetValueOrDefault(wanted, wanted);
+    }
+
+    /// <summary>Empty, so that the table holds on to none of the objects that it copied.</summary>
+    private void GiveBackTable()
+    {
+        m_copies.Clear();
+        if (m_copies.EnsureCapacity(0) <= MOST_KEPT_ENTRIES)
+            t_spareTables!.Push(m_copies);
     }
 
     /// <summary>How many objects, transforms and behaviours the tree holds, so that the table of copies never grows.</summary>

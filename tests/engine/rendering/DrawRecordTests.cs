@@ -1,10 +1,18 @@
 using SkiaSharp;
+using Matrix4x4 = System.Numerics.Matrix4x4;
 
 namespace Tandrel.Tests;
 
 /// <summary>What decides a picture, written down so that the next frame can tell whether it would draw the same.</summary>
 public sealed class DrawRecordTests
 {
+    private const int MANY = 4096;
+
+    // A thing begun costs its item, its place among the things and a number, each in lists that double as they grow, so
+    // that about twice each is allocated: an item of about 56 bytes, 8 for the thing and 8 for the number. An item that held
+    // where its textures lie would take 64 more.
+    private const int MOST_BYTES_A_THING = 2 * (64 + 8 + 8);
+
     private readonly object m_thing = new();
     private readonly object m_other = new();
 
@@ -31,6 +39,38 @@ public sealed class DrawRecordTests
         var damage = new List<SKRectI>();
         Assert.True(written.AddDamage(shown, damage));
         Assert.Equal([new SKRectI(0, 0, 4, 4), new SKRectI(0, 0, 4, 4)], damage);
+    }
+
+    [Fact]
+    public void A_record_grows_by_little_for_each_thing_and_keeps_where_the_textures_lie_of_those_that_say_so()
+    {
+        var record = new DrawRecord();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < MANY; i++)
+        {
+            record.BeginItem(m_thing, new SKRectI(0, 0, 4, 4));
+            record.Add(i);
+        }
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes <= MANY * MOST_BYTES_A_THING, $"{bytes / MANY} bytes a thing");
+
+        // Where the textures of a thing lie is its own, also once the record is taken over and once the thing is kept.
+        var (uvToScreen, later) = (Matrix4x4.CreateScale(2), Matrix4x4.CreateTranslation(1, 2, 0));
+        var written = new DrawRecord();
+        written.BeginItem(m_thing, new SKRectI(0, 0, 4, 4));
+        written.ShowsTexturesAt(uvToScreen);
+        written.BeginItem(m_other, new SKRectI(0, 0, 4, 4));
+        written.BeginItem(m_thing, new SKRectI(0, 0, 8, 8));
+        written.ShowsTexturesAt(uvToScreen);
+        written.ShowsTexturesAt(later);
+        var kept = new KeptDrawItem();
+        written.KeepLast(kept);
+        var shown = new DrawRecord();
+        shown.CopyFrom(written);
+        shown.AddKept(m_other, kept);
+        shown.BeginItem(m_other, new SKRectI(0, 0, 4, 4));
+        Assert.Equal([uvToScreen, null, later, later, null], shown.Items.Select(item => shown.UvToScreenOf(item)));
     }
 
     private static DrawRecord Written(object thing, float number)

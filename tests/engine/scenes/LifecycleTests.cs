@@ -3,6 +3,13 @@ namespace Tandrel.Tests;
 /// <summary>The order of waking, starting, destruction and scene changes.</summary>
 public sealed class LifecycleTests : EngineTest
 {
+    private const int PIECES = 40;
+
+    // What copying takes for each object beyond the object itself, about 250 bytes: the values of its and its transform's
+    // fields, which it reads and writes as objects, and its transform's place among its parent's children. A table of copies
+    // for each copy takes about 60 more.
+    private const int MOST_COPYING_BYTES = 275;
+
     public LifecycleTests() => Probe.Calls.Clear();
 
     [ExecuteAfter(typeof(Probe))]
@@ -165,6 +172,31 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal("lamp(Clone)/bulb", copy.parts[0].Transform.Path);
         Assert.Same(outsider, copy.parts[1]);
         Assert.Equal((true, false), (template.parts[0].ActiveSelf, copy.parts[0].ActiveSelf));
+    }
+
+    [Fact]
+    public void Copies_made_one_after_another_share_a_table_of_copies_and_none_leads_to_another_copy()
+    {
+        // Pieces of a board, made in one frame: each copy's table, of about twice as many entries as it copies objects, is
+        // left empty for the next, so that a copy costs what it copies.
+        var board = SceneObject.CreateTemplate("board");
+        for (var i = 0; i < PIECES; i++)
+            board.Child($"piece {i}");
+        board.Instantiate();
+        var (before, lone) = (GC.GetAllocatedBytesForCurrentThread(), new SceneObject("lone"));
+        var fresh = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        board.Instantiate();
+        var copying = GC.GetAllocatedBytesForCurrentThread() - before - ((PIECES + 1) * fresh);
+        Assert.True(copying <= (PIECES + 1) * MOST_COPYING_BYTES, $"Copying took {copying} bytes beyond the objects");
+
+        // The table left for the next copy holds none of the last one's objects.
+        var wire = SceneObject.CreateTemplate("wire").Add<Wired>();
+        wire.parts = [board.Transform.Children[0].SceneObject, lone];
+        board.Instantiate();
+        var copy = wire.Instantiate();
+        Assert.Same(board.Transform.Children[0].SceneObject, copy.parts[0]);
+        Assert.Same(lone, copy.parts[1]);
     }
 
     public class Gauge : Behaviour
