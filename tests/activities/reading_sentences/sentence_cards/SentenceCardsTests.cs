@@ -1,3 +1,4 @@
+using System.IO;
 using Tandrel.Activities.Templates.SentenceCards;
 using ChooseCards = Tandrel.Activities.Templates.SentenceCards.ChooseCards;
 using SimpleSentence = Tandrel.Activities.Templates.SentenceCards.SimpleSentence;
@@ -106,6 +107,142 @@ public sealed class SentenceCardsTests : Playthrough
         Assert.Equal(card.AcceptedPlaces[0].highlightPlaceColor, card.AcceptedPlaces[0].placeRenderer.Color);
     }
 
+    /// <summary>
+    /// Picked up, a card says its word and lifts; let go off every place it flies home unmarked, on another word's place it
+    /// shakes and counts a miss for its word, on its own it flies in and stays, and a tap then says its word again. A miss
+    /// straight after a find is a first one again, and only the second in a row lights the places and brings a clue. The
+    /// finished sentence is then written and read, each card swelling at its word.
+    /// </summary>
+    [Fact]
+    public void A_card_answers_where_it_is_let_go_and_the_finished_sentence_is_read_card_by_card()
+    {
+        OpenAndSkip(age: 8);
+        var round = AwaitRound<SimpleSentence.RoundController>("SimpleSentence");
+        var (card, other) = (round.InstantiatedCards[0], round.InstantiatedCards[1]);
+        var (word, home, index) = (card.Element.wordEventName, card.Transform.Position, card.Transform.SiblingIndex);
+        var ownPlace = card.AcceptedPlaces[0];
+
+        var heard = Heard.Count;
+        Press(card);
+        Seconds(0.3f);
+        Assert.Equal((round.dragContainer, 1.1f), (card.Transform.Parent, card.Transform.LocalScale.X));
+        Assert.Equal(ownPlace.normalPlaceColor, ownPlace.placeRenderer.Color);
+        MoveTo(home + new Vector3(0.4f, 0));
+        Release();
+        Seconds(0.5f);
+        AssertHomeAgain();
+        var sounds = Heard.Skip(heard).Select(Path.GetFileNameWithoutExtension).ToList();
+        Assert.Equal((1, 1, 1, 0), (sounds.Count(each => each == "FX_Card_Select"), sounds.Count(each => each == $"VO_Word_{word}"),
+            sounds.Count(each => each == "FX_Card_Return"), sounds.Count(each => each == "FX_Card_Shake")));
+
+        heard = Heard.Count;
+        Drag(card, round.InstantiatedPlaces[^1]);
+        Seconds(0.7f);
+        AssertHomeAgain();
+        Assert.Contains(Heard.Skip(heard), path => path.Contains("FX_Card_Shake"));
+        Drag(other, other.AcceptedPlaces[0]);
+        Seconds(0.1f);
+        Drag(card, round.InstantiatedPlaces[^1]);
+        Seconds(0.7f);
+        Assert.Equal(0, TimesHeard("VO_Clue"));
+        Press(card);
+        Seconds(0.3f);
+        Assert.Equal(ownPlace.normalPlaceColor, ownPlace.placeRenderer.Color);
+        MoveTo(round.InstantiatedPlaces[^1].Transform.Position);
+        Release();
+        Seconds(0.7f);
+        Assert.Equal(1, TimesHeard("VO_Clue_07"));
+        Press(card);
+        Seconds(0.3f);
+        Assert.Equal(ownPlace.highlightPlaceColor, ownPlace.placeRenderer.Color);
+        MoveTo(ownPlace.Transform.Position);
+        Release();
+        Seconds(0.6f);
+        Assert.Equal(ownPlace.normalPlaceColor, ownPlace.placeRenderer.Color);
+
+        // In its place it stays, and a tap says its word again.
+        Assert.Equal(round.cardPlacesContainer.Transform, card.Transform.Parent);
+        Assert.True(Vector2.Distance(ownPlace.Transform.Position.XY, card.Transform.Position.XY) < 0.01f);
+        Assert.True(TimesHeard("FX_Card_Place") >= 2);
+        var said = TimesHeard($"VO_Word_{word}");
+        Tap(card);
+        Assert.Equal(said + 1, TimesHeard($"VO_Word_{word}"));
+        Assert.Equal(round.cardPlacesContainer.Transform, card.Transform.Parent);
+
+        PlaceAll(round);
+        UntilHeard("FX_Card_Reveal");
+        Assert.Equal((0f, false), (round.cardPlacesContainer.Transform.Position.Y, round.InstantiatedCards.Exists(each => each.interactable.Enabled)));
+        Assert.Equal((true, round.Data.sentence.SentenceToString()), (round.sentenceLabel.SceneObject.ActiveSelf, round.sentenceLabel.Text));
+        foreach (var each in round.InstantiatedCards)
+        {
+            UntilHeard($"VO_Word_{each.Element.wordEventName}");
+            Frames(3);
+            Assert.True(each.Transform.LocalScale.X > 1.005f, $"The card of {each.Element.word} does not swell at its word");
+        }
+
+        Assert.Equal(round.InstantiatedCards.Count, Heard.Skip(Heard.FindIndex(path => path.Contains("FX_Card_Reveal"))).Count(path => path.Contains("FX_Card_Reveal")));
+        var result = Exit();
+        Assert.Equal(3, (int)result.Json["objectives"]![word]!["misses"]!);
+        Assert.Equal((3, 1, 1), (result.Inputs(InputResult.Wrong, word), result.Inputs(InputResult.Ignored, word), result.Inputs(InputResult.Successful, word)));
+
+        void AssertHomeAgain()
+        {
+            Assert.Equal((round.cardsContainer.Transform, index), (card.Transform.Parent, card.Transform.SiblingIndex));
+            Assert.True(Vector3.Distance(home, card.Transform.Position) < 0.01f);
+        }
+    }
+
+    /// <summary>
+    /// Each card flies to its place before it can be turned; a tap turns it with its sound, cuts the instructions short and
+    /// is recorded; a turned card says its word again at a tap; once all are turned none takes a tap, and the reading marks
+    /// each card at its word.
+    /// </summary>
+    [Fact]
+    public void A_turned_card_is_read_and_replayed_and_the_whole_sentence_is_read_card_by_card()
+    {
+        EditScene<SentenceDataPicker>(picker => picker.game.gameData = picker.choices[0]);
+        OpenAndSkip(age: 2);
+        UntilHeard("VO_Round_TurnCards", seconds: 2);
+        var cards = All<TurnCards.CardBehaviour>();
+        var places = All<TurnCards.PlaceBehaviour>();
+        var first = cards[0];
+        Until(() => first.CanTouch);
+        Assert.True(Vector2.Distance(places[0].Transform.Position.XY, first.Transform.Position.XY) < 0.01f);
+        Assert.Contains(AudioSystem.GetVoicesPlaying(), voice => voice.RuntimeID == RoundControllerBase.INSTRUCTIONS);
+        var heard = Heard.Count;
+        Tap(first);
+        Assert.Contains(Heard.Skip(heard), path => path.Contains("FX_Card_Reveal"));
+        Assert.DoesNotContain(AudioSystem.GetVoicesPlaying(), voice => voice.RuntimeID == RoundControllerBase.INSTRUCTIONS);
+        Seconds(0.6f);
+        Assert.Equal(180, first.coverRenderer.Transform.LocalAngles.Y, 0.5f);
+        Assert.True(first.swfClipController.IsPlaying);
+        UntilHeard($"VO_Word_{first.Element.wordEventName}");
+        Until(() => cards[1].CanTouch);
+        var said = TimesHeard($"VO_Word_{first.Element.wordEventName}");
+        Tap(first);
+        Assert.Equal(said + 1, TimesHeard($"VO_Word_{first.Element.wordEventName}"));
+
+        foreach (var card in cards.Skip(1))
+        {
+            Until(() => card.CanTouch);
+            Tap(card);
+        }
+
+        UntilHeard($"VO_Word_{cards[^1].Element.wordEventName}");
+        UntilHeard("FX_Card_Reveal");
+        Assert.All(cards, card => Assert.False(card.interactable.Enabled));
+        foreach (var card in cards)
+        {
+            UntilHeard($"VO_Word_{card.Element.wordEventName}");
+            Frames(3);
+            Assert.True(card.Transform.LocalScale.X > 1.005f, $"The card of {card.Element.word} does not swell at its word");
+        }
+
+        UntilHeard("VO_Round_SimpleSentence");
+        var result = Exit();
+        Assert.Equal(cards.Count, result.Inputs(InputResult.Successful) - result.Inputs(InputResult.Successful, "Skip Intro"));
+    }
+
     [Fact]
     public void A_place_refuses_a_second_card_while_the_first_is_still_flying_in()
     {
@@ -119,6 +256,9 @@ public sealed class SentenceCardsTests : Playthrough
         twins.ForEach(card => Drag(card, place, seconds: 0.1f));
         Assert.Equal([true, false], twins.Select(card => card.Placed));
         Seconds(1);
+
+        // A place that the card may take, but which is taken, is no miss.
+        Assert.Equal(0, TimesHeard("FX_Card_Shake"));
         PlaceAll(round);
         UntilHeard("VO_Round_ChooseCards");
     }
