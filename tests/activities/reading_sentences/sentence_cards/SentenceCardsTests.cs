@@ -263,6 +263,107 @@ public sealed class SentenceCardsTests : Playthrough
         UntilHeard("VO_Round_ChooseCards");
     }
 
+    /// <summary>
+    /// A held card lifts out of a dimmed round and says its word; let go off its place it flies home; on its place it gives the
+    /// group its word; another card of the group takes over and sends it home. Once the child has pressed on, the chosen
+    /// words are read in the order of the groups, each card swelling at its word.
+    /// </summary>
+    [Fact]
+    public void A_chosen_card_fills_its_group_sends_the_one_before_home_and_the_chosen_sentence_is_read()
+    {
+        EditScene<SentenceGameController>(game =>
+            game.gameData.ageFeatures.GetFeatures(8).rounds.RemoveAll(round => round is not ChooseCards.RoundData));
+        OpenAndSkip(age: 8);
+        var round = AwaitRound<ChooseCards.RoundController>("ChooseCards");
+        var groups = round.InstantiatedGroups;
+        var (group, card, rival) = (groups[0], groups[0].InstantiatedCards[0], groups[0].InstantiatedCards[1]);
+        var (home, index, place) = (card.Transform.Position, card.Transform.SiblingIndex, group.placeBehaviour);
+        Assert.Equal(("...", false), (groups[1].label.Text, round.nextButton.ActiveSelf));
+
+        Press(card);
+        Seconds(0.3f);
+        Assert.DoesNotContain(AudioSystem.GetVoicesPlaying(), voice => voice.RuntimeID == RoundControllerBase.INSTRUCTIONS);
+        Assert.Equal((round.dragContainer, true), (card.Transform.Parent, group.fadeMask.SceneObject.ActiveSelf));
+        Assert.Equal(0.2f, round.fadeRenderer.Color.A, 0.01f);
+        Assert.Equal(place.normalPlaceColor, place.placeRenderer.Color);
+        var heard = Heard.Count;
+        MoveTo(home + new Vector3(0.3f, 0));
+        Release();
+        Seconds(0.4f);
+        Assert.Contains(Heard.Skip(heard), path => path.Contains("FX_Card_Return"));
+        AssertHome(card);
+        Assert.Equal(0, round.fadeRenderer.Color.A, 0.01f);
+
+        Drag(card, place);
+        Seconds(0.7f);
+        Assert.Equal((card.Element.word, round.placedCardsContainer, card), (group.label.Text, card.Transform.Parent, group.CardPlaced));
+        Assert.True(Vector2.Distance(place.Transform.Position.XY, card.Transform.Position.XY) < 0.01f);
+        Assert.Equal(1, TimesHeard("FX_Card_Place"));
+        var said = TimesHeard(VoiceOf(card));
+        Tap(card);
+        Assert.Equal(said + 1, TimesHeard(VoiceOf(card)));
+        Drag(rival, place);
+        Seconds(0.7f);
+        Assert.Equal((rival.Element.word, rival), (group.label.Text, group.CardPlaced));
+        AssertHome(card);
+        Assert.True(card.interactable is { Enabled: true, draggable: true });
+
+        foreach (var other in groups.Skip(1))
+            Drag(other.InstantiatedCards[0], other.placeBehaviour);
+        Until(() => round.nextButton.ActiveSelf);
+        Assert.True(card.SceneObject.Exists && card.interactable.Enabled);
+        Tap(round.nextButton);
+        UntilHeard("FX_Button_Next");
+        Assert.Empty(AudioSystem.GetVoicesPlaying());
+        foreach (var each in groups)
+        {
+            UntilHeard(VoiceOf(each.CardPlaced!));
+            Frames(3);
+            Assert.True(each.CardPlaced!.Transform.LocalScale.X > 1.005f, $"The card of {each.CardPlaced.Element.word} does not swell at its word");
+        }
+
+        var result = Result();
+        Assert.Equal((1, 1), (result.Inputs(InputResult.Successful, "Next Button"), result.Inputs(InputResult.Ignored)));
+
+        void AssertHome(ChooseCards.CardBehaviour homing)
+        {
+            Assert.Equal((group.cardsContainer.Transform, index), (homing.Transform.Parent, homing.Transform.SiblingIndex));
+            Assert.True(Vector3.Distance(home, homing.Transform.Position) < 0.01f);
+        }
+    }
+
+    /// <summary>Without a next button the place lights while a card is held, and the cards not chosen drop out of sight.</summary>
+    [Fact]
+    public void Without_a_next_button_the_cards_not_chosen_drop_out_of_sight_and_the_chosen_ones_stay_put()
+    {
+        EditScene<SentenceGameController>(game =>
+            game.gameData.ageFeatures.GetFeatures(2).rounds.RemoveAll(round => round is not ChooseCards.RoundData));
+        OpenAndSkip(age: 2);
+        var round = AwaitRound<ChooseCards.RoundController>("ChooseCards");
+        var groups = round.InstantiatedGroups;
+        var place = groups[0].placeBehaviour;
+        Press(groups[0].InstantiatedCards[0]);
+        Seconds(0.3f);
+        Assert.Equal(place.highlightPlaceColor, place.placeRenderer.Color);
+        MoveTo(place.Transform.Position);
+        Release();
+        Seconds(0.7f);
+        Assert.Equal(place.normalPlaceColor, place.placeRenderer.Color);
+
+        var unused = groups.SelectMany(group => group.InstantiatedCards.Skip(1)).ToList();
+        var heights = unused.Select(card => card.Transform.Position.Y).ToList();
+        foreach (var group in groups.Skip(1))
+            Drag(group.InstantiatedCards[0], group.placeBehaviour);
+        Seconds(0.15f);
+        Assert.All(unused.Zip(heights), pair => Assert.True(pair.First.Transform.Position.Y < pair.Second - 0.1f));
+        Assert.False(groups[0].CardPlaced!.interactable.Enabled);
+        Seconds(0.3f);
+        Assert.All(unused, card => Assert.False(card.SceneObject.Exists));
+        Assert.False(round.nextButton.ActiveSelf);
+        UntilHeard("VO_Ending_Game");
+        Exit();
+    }
+
     [Fact]
     public void Picking_a_card_up_during_the_farewell_does_not_hold_up_the_ending()
     {
@@ -311,6 +412,9 @@ public sealed class SentenceCardsTests : Playthrough
         PlayRound("ChooseCards");
         Assert.True(Result().Completed);
     }
+
+    /// <summary>The name of the clip that says a card's word.</summary>
+    private static string VoiceOf(CardBehaviourBase card) => Path.GetFileNameWithoutExtension(card.Element.voiceClip.AssetPath);
 
     private void OpenAndSkip(int age)
     {
