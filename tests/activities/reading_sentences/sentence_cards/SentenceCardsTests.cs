@@ -89,6 +89,39 @@ public sealed class SentenceCardsTests : Playthrough
         Assert.Equal(["duck", "swims"], result.Words);
     }
 
+    /// <summary>
+    /// The film plays with the sentence hidden; then the sentence pops up and is read. A skip in mid-reading silences the
+    /// voice, stops the film and counts once, however often it is tapped; the round then slides in from below to music.
+    /// </summary>
+    [Fact]
+    public void The_intro_reads_its_sentence_over_the_film_and_a_skip_silences_it_once()
+    {
+        EditScene<SentenceDataPicker>(picker => picker.game.gameData = picker.choices[0]);
+        Open(ID, age: 2);
+        var (game, intro) = (Find<SentenceGameController>(), Find<SentenceIntroController>());
+        Seconds(0.5f);
+        Assert.Equal((true, false), (intro.videoComponent.videoPlayer.IsPlaying, intro.sentenceLabel.SceneObject.ActiveSelf));
+        Assert.Equal((true, false), (game.introParent.ActiveSelf, game.roundParent.ActiveSelf));
+        UntilHeard("VO_Word_duck");
+        Assert.Equal((true, 1f), (intro.sentenceLabel.SceneObject.ActiveSelf, intro.sentenceLabel.Transform.LocalScale.X));
+
+        var skip = Scenes.FindNamed("Skip")!;
+        Tap(skip);
+        Tap(skip);
+        Assert.Empty(AudioSystem.GetVoicesPlaying());
+        Assert.True(intro.videoComponent.videoPlayer.IsPaused);
+        Until(() => All<TurnCards.RoundController>().Count > 0, seconds: 2);
+        Assert.True(Find<TurnCards.RoundController>().Transform.Position.Y < game.CameraBounds.Min.Y);
+        Assert.Equal((false, true, false), (game.introParent.ActiveSelf, game.roundParent.ActiveSelf, game.fadeRenderer.SceneObject.ActiveSelf));
+        Assert.Equal(1, TimesHeard("MX_Sentence_Cards"));
+        UntilHeard("VO_Round_TurnCards", seconds: 2);
+        Assert.Equal((0, 0f), (TimesHeard("VO_Word_swims"), Find<TurnCards.RoundController>().Transform.Position.Y));
+        var result = Exit();
+        Assert.Equal(1, result.Inputs(InputResult.Successful, "Skip Intro"));
+        Assert.Equal("Intro", result.Phases[0]);
+        Assert.True((bool)result.InGameEvents["phases"]![0]!["completed"]!);
+    }
+
     [Fact]
     public void Two_wrong_drops_bring_a_clue_and_light_the_places_in_later_rounds()
     {
@@ -238,6 +271,10 @@ public sealed class SentenceCardsTests : Playthrough
             Assert.True(card.Transform.LocalScale.X > 1.005f, $"The card of {card.Element.word} does not swell at its word");
         }
 
+        // Once the way on has been said, the round slides up and away.
+        var turnRound = Find<TurnCards.RoundController>();
+        UntilHeard("VO_NextRound");
+        Until(() => turnRound.Transform.Position.Y > 0.5f, seconds: 5);
         UntilHeard("VO_Round_SimpleSentence");
         var result = Exit();
         Assert.Equal(cards.Count, result.Inputs(InputResult.Successful) - result.Inputs(InputResult.Successful, "Skip Intro"));
@@ -322,6 +359,9 @@ public sealed class SentenceCardsTests : Playthrough
             Assert.True(each.CardPlaced!.Transform.LocalScale.X > 1.005f, $"The card of {each.CardPlaced.Element.word} does not swell at its word");
         }
 
+        // The reward comes once the farewell has been said.
+        UntilHeard("FX_Reward_End");
+        Assert.DoesNotContain(AudioSystem.GetVoicesPlaying(), voice => voice.RuntimeID == RoundControllerBase.INSTRUCTIONS);
         var result = Result();
         Assert.Equal((1, 1), (result.Inputs(InputResult.Successful, "Next Button"), result.Inputs(InputResult.Ignored)));
 
