@@ -1,6 +1,7 @@
 using System.IO;
 using Tandrel.Activities.Templates.SentenceCards;
 using ChooseCards = Tandrel.Activities.Templates.SentenceCards.ChooseCards;
+using LongSentence = Tandrel.Activities.Templates.SentenceCards.LongSentence;
 using SimpleSentence = Tandrel.Activities.Templates.SentenceCards.SimpleSentence;
 using TurnCards = Tandrel.Activities.Templates.SentenceCards.TurnCards;
 
@@ -133,11 +134,20 @@ public sealed class SentenceCardsTests : Playthrough
         Assert.Equal(1, TimesHeard("VO_Clue_07"));
         PlaceAll(round);
 
-        var card = AwaitRound<SimpleSentence.RoundController>("LongSentence").InstantiatedCards[0];
+        var longRound = AwaitRound<SimpleSentence.RoundController>("LongSentence");
+        var card = longRound.InstantiatedCards[0];
         Assert.Equal(MascotReactions.CORRECT, Find<MascotReactions>().Reaction);
         Press(card);
         Seconds(0.3f);
         Assert.Equal(card.AcceptedPlaces[0].highlightPlaceColor, card.AcceptedPlaces[0].placeRenderer.Color);
+
+        // In a long sentence a card let go on a wrong place keeps its places lit until it is home.
+        MoveTo(longRound.InstantiatedPlaces.First(place => !card.AcceptedPlaces.Contains(place) && place.placeRenderer.SceneObject.ActiveSelf).Transform.Position);
+        Release();
+        Seconds(0.2f);
+        Assert.Equal(card.AcceptedPlaces[0].highlightPlaceColor, card.AcceptedPlaces[0].placeRenderer.Color);
+        Seconds(0.7f);
+        Assert.Equal(card.AcceptedPlaces[0].normalPlaceColor, card.AcceptedPlaces[0].placeRenderer.Color);
     }
 
     /// <summary>
@@ -278,6 +288,32 @@ public sealed class SentenceCardsTests : Playthrough
         UntilHeard("VO_Round_SimpleSentence");
         var result = Exit();
         Assert.Equal(cards.Count, result.Inputs(InputResult.Successful) - result.Inputs(InputResult.Successful, "Skip Intro"));
+    }
+
+    /// <summary>
+    /// A long sentence is written from the start; its cards turn up in the order in which they lie, a quarter of a second
+    /// apart, and a card that shows its word in writing shows it without its full stop.
+    /// </summary>
+    [Fact]
+    public void A_long_sentence_is_written_from_the_start_and_its_cards_turn_up_in_the_order_they_lie()
+    {
+        OpenAndSkip(age: 8);
+        PlaceAll(AwaitRound<SimpleSentence.RoundController>("SimpleSentence"));
+        UntilHeard("VO_Round_LongSentence");
+        var round = Find<LongSentence.RoundController>();
+        var byRow = round.InstantiatedCards.OrderBy(card => card.Transform.SiblingIndex).ToList();
+        Seconds(0.35f);
+        Assert.Equal((true, true, false), (Turning(byRow[0]), Turning(byRow[1]), Turning(byRow[2])));
+        Assert.Equal(round.Data.sentence.SentenceToString(), round.sentenceLabel.Text);
+        var cards = round.InstantiatedCards.Cast<LongSentence.CardBehaviour>().ToList();
+        Assert.All(cards, card => Assert.Equal(
+            (card.Element is LongSentence.SentenceElement { useText: true }, card.Element.GetWordWithoutSymbols()),
+            (card.label.SceneObject.ActiveSelf, card.label.Text)));
+        Assert.Contains(cards, card => card.label.SceneObject.ActiveSelf);
+        Assert.Contains(cards, card => !card.label.SceneObject.ActiveSelf);
+        Exit();
+
+        static bool Turning(CardBehaviourBase card) => card.coverRenderer.Transform.LocalAngles.Y > 1;
     }
 
     [Fact]
