@@ -518,6 +518,15 @@ public sealed class SentenceCardsTests : Playthrough
                 UntilHeard("VO_Clue_05");
                 Seconds(0.7f);
                 Snap($"3-hint-{kind}");
+
+                // The hand shows the way until a card is picked up, which ends the clue.
+                var hand = Find<SentenceGameController>().handClue.handRenderer;
+                Assert.True(hand.IsActiveAndEnabled && hand.Color.A > 0.5f, "No hand shows the way");
+                Press(round.InstantiatedCards.First(card => !card.Placed));
+                Assert.False(hand.IsActiveAndEnabled && hand.Color.A > 0.01f, "The hand stays");
+                Assert.DoesNotContain(AudioSystem.GetVoicesPlaying(), voice => voice.RuntimeID == RoundControllerBase.CLUE);
+                Release();
+                Seconds(0.3f);
                 PlaceAll(round);
                 UntilHeard("FX_Card_Reveal");
                 Seconds(1);
