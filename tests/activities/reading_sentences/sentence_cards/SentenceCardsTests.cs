@@ -195,13 +195,7 @@ public sealed class SentenceCardsTests : Playthrough
         Release();
         Seconds(0.7f);
         Assert.Equal(1, TimesHeard("VO_Clue_07"));
-        Press(card);
-        Seconds(0.3f);
-        Assert.Equal(ownPlace.highlightPlaceColor, ownPlace.placeRenderer.Color);
-        MoveTo(ownPlace.Transform.Position);
-        Release();
-        Seconds(0.6f);
-        Assert.Equal(ownPlace.normalPlaceColor, ownPlace.placeRenderer.Color);
+        PlaceLitWhileHeld(card, ownPlace);
 
         // In its place it stays, and a tap says its word again.
         Assert.Equal(round.cardPlacesContainer.Transform, card.Transform.Parent);
@@ -218,9 +212,7 @@ public sealed class SentenceCardsTests : Playthrough
         Assert.Equal((true, round.Data.sentence.SentenceToString()), (round.sentenceLabel.SceneObject.ActiveSelf, round.sentenceLabel.Text));
         foreach (var each in round.InstantiatedCards)
         {
-            UntilHeard($"VO_Word_{each.Element.wordEventName}");
-            Frames(3);
-            Assert.True(each.Transform.LocalScale.X > 1.005f, $"The card of {each.Element.word} does not swell at its word");
+            AssertSwellsAtItsWord(each);
         }
 
         Assert.Equal(round.InstantiatedCards.Count, Heard.Skip(Heard.FindIndex(path => path.Contains("FX_Card_Reveal"))).Count(path => path.Contains("FX_Card_Reveal")));
@@ -276,9 +268,7 @@ public sealed class SentenceCardsTests : Playthrough
         Assert.All(cards, card => Assert.False(card.interactable.Enabled));
         foreach (var card in cards)
         {
-            UntilHeard($"VO_Word_{card.Element.wordEventName}");
-            Frames(3);
-            Assert.True(card.Transform.LocalScale.X > 1.005f, $"The card of {card.Element.word} does not swell at its word");
+            AssertSwellsAtItsWord(card);
         }
 
         // Once the way on has been said, the round slides up and away.
@@ -344,10 +334,7 @@ public sealed class SentenceCardsTests : Playthrough
     [Fact]
     public void A_chosen_card_fills_its_group_sends_the_one_before_home_and_the_chosen_sentence_is_read()
     {
-        EditScene<SentenceGameController>(game =>
-            game.gameData.ageFeatures.GetFeatures(8).rounds.RemoveAll(round => round is not ChooseCards.RoundData));
-        OpenAndSkip(age: 8);
-        var round = AwaitRound<ChooseCards.RoundController>("ChooseCards");
+        var round = ChoiceAlone(age: 8);
         var groups = round.InstantiatedGroups;
         var (group, card, rival) = (groups[0], groups[0].InstantiatedCards[0], groups[0].InstantiatedCards[1]);
         var (home, index, place) = (card.Transform.Position, card.Transform.SiblingIndex, group.placeBehaviour);
@@ -390,9 +377,7 @@ public sealed class SentenceCardsTests : Playthrough
         Assert.Empty(AudioSystem.GetVoicesPlaying());
         foreach (var each in groups)
         {
-            UntilHeard(VoiceOf(each.CardPlaced!));
-            Frames(3);
-            Assert.True(each.CardPlaced!.Transform.LocalScale.X > 1.005f, $"The card of {each.CardPlaced.Element.word} does not swell at its word");
+            AssertSwellsAtItsWord(each.CardPlaced!);
         }
 
         // The reward comes once the farewell has been said.
@@ -412,19 +397,10 @@ public sealed class SentenceCardsTests : Playthrough
     [Fact]
     public void Without_a_next_button_the_cards_not_chosen_drop_out_of_sight_and_the_chosen_ones_stay_put()
     {
-        EditScene<SentenceGameController>(game =>
-            game.gameData.ageFeatures.GetFeatures(2).rounds.RemoveAll(round => round is not ChooseCards.RoundData));
-        OpenAndSkip(age: 2);
-        var round = AwaitRound<ChooseCards.RoundController>("ChooseCards");
+        var round = ChoiceAlone(age: 2);
         var groups = round.InstantiatedGroups;
         var place = groups[0].placeBehaviour;
-        Press(groups[0].InstantiatedCards[0]);
-        Seconds(0.3f);
-        Assert.Equal(place.highlightPlaceColor, place.placeRenderer.Color);
-        MoveTo(place.Transform.Position);
-        Release();
-        Seconds(0.7f);
-        Assert.Equal(place.normalPlaceColor, place.placeRenderer.Color);
+        PlaceLitWhileHeld(groups[0].InstantiatedCards[0], place);
 
         var unused = groups.SelectMany(group => group.InstantiatedCards.Skip(1)).ToList();
         var heights = unused.Select(card => card.Transform.Position.Y).ToList();
@@ -491,6 +467,35 @@ public sealed class SentenceCardsTests : Playthrough
 
     /// <summary>The name of the clip that says a card's word.</summary>
     private static string VoiceOf(CardBehaviourBase card) => Path.GetFileNameWithoutExtension(card.Element.voiceClip.AssetPath);
+
+    /// <summary>Picked up, the card lights the place; put in it, the place goes back to its own colour.</summary>
+    private void PlaceLitWhileHeld(CardBehaviourBase card, PlaceBehaviourBase place)
+    {
+        Press(card);
+        Seconds(0.3f);
+        Assert.Equal(place.highlightPlaceColor, place.placeRenderer.Color);
+        MoveTo(place.Transform.Position);
+        Release();
+        Seconds(0.7f);
+        Assert.Equal(place.normalPlaceColor, place.placeRenderer.Color);
+    }
+
+    /// <summary>Waits for the next time the card's word is said, and sees the card swell with it.</summary>
+    private void AssertSwellsAtItsWord(CardBehaviourBase card)
+    {
+        UntilHeard(VoiceOf(card));
+        Frames(3);
+        Assert.True(card.Transform.LocalScale.X > 1.005f, $"The card of {card.Element.word} does not swell at its word");
+    }
+
+    /// <summary>Plays the age's choice round and no other.</summary>
+    private ChooseCards.RoundController ChoiceAlone(int age)
+    {
+        EditScene<SentenceGameController>(game =>
+            game.gameData.ageFeatures.GetFeatures(age).rounds.RemoveAll(round => round is not ChooseCards.RoundData));
+        OpenAndSkip(age);
+        return AwaitRound<ChooseCards.RoundController>("ChooseCards");
+    }
 
     private void OpenAndSkip(int age)
     {
