@@ -290,7 +290,17 @@ public sealed class ArtPlaygroundTests : Playthrough
         Seconds(0.3f);
         Assert.Equal(slot.Transform, copy.Transform.Parent);
         Release(1);
+
+        // A second finger on the one carried takes nothing from the panel, and when both have let go nothing hangs over the
+        // picture.
+        Press(carried, finger: 1);
+        Seconds(0.3f);
+        Assert.Equal(slot.Transform, slot.sticker.Transform.Parent);
+        Release(1);
         Release();
+        Seconds(0.5f);
+        Assert.All(All<SpriteRenderer>().Where(picture => picture.SceneObject.Name == "Sticker"),
+            sticker => Assert.NotNull(sticker.Transform.Parent));
         Exit();
     }
 
