@@ -15,6 +15,10 @@ public class APSticker : Behaviour
     [Operation]
     public void OnTouchStart()
     {
+        // A second finger on the one carried would take the panel's in its turn, and the first would hang there for good.
+        if (m_movingSticker is not null)
+            return;
+
         var taken = m_movingSticker = sticker;
         sticker = taken.Instantiate(taken.Transform.Parent, taken.Transform.Position, taken.Transform.Rotation);
         sticker.Name = taken.Name;

@@ -208,6 +208,144 @@ public sealed class ArtPlaygroundTests : Playthrough
         Assert.Equal(0, result.Inputs(InputResult.Successful, "Star"));
     }
 
+    /// <summary>
+    /// The chosen picture grows from its peg to fill the easel to music, and the bar's likeness slides away. A second tool or
+    /// paint cuts the first one's name short; the tool left slides back into the tray; a paint with a look of its own for
+    /// another paint keeps its picture and a white rim.
+    /// </summary>
+    [Fact]
+    public void The_picture_opens_to_music_and_each_new_choice_cuts_the_last_one_short()
+    {
+        Open("art-playground");
+        UntilHeard("VO_Prompt_Menu");
+        Assert.Equal(1, TimesHeard("MX_Coloring"));
+        var fish = Named<APDrawingSelectionItem>("fish");
+        Tap(fish);
+        Assert.Equal(1, TimesHeard("FX_Select_Canvas"));
+        Seconds(1);
+        Assert.True(fish.Transform.Position.XY.Length < 0.01f, "The picture does not come to the middle");
+        Assert.Equal(APDrawingSelection.OPEN_SCALE, fish.Transform.LocalScale.X, 0.001f);
+        Assert.False(Find<APDrawingUI>().intro.leftBar.ActiveSelf);
+        Seconds(1);
+
+        var (pencil, brush) = (Named<APTool>("Pencil"), Named<APTool>("Brush"));
+        TapTool(pencil);
+        TapTool(brush);
+        Assert.Equal("VO_Tool_Brush", Assert.Single(AudioSystem.GetVoicesPlaying(), voice => voice.RuntimeID == "ToolVoice").ReferenceID);
+        Seconds(0.5f);
+        Assert.Equal(APTool.RESTING_X, pencil.parent!.LocalPosition.X, 0.001f);
+        Assert.Equal(2.05f, brush.parent!.LocalPosition.X, 0.001f);
+
+        Tap(Named<APColorButton>("Red"));
+        Tap(Named<APColorButton>("Green"));
+        Assert.Equal("VO_Color_Green", Assert.Single(AudioSystem.GetVoicesPlaying(), voice => voice.RuntimeID == "ColorVoice").ReferenceID);
+
+        // Only yellow has a look of its own; paints near it in some channels keep the plain one.
+        var (picture, mask) = (brush.toolRenderer!.Sprite, brush.toolRenderer.Material.GetTexture("_Mask"));
+        foreach (var (paint, rim) in new[] { ("Yellow", Palette.Orange), ("Orange", Color.White), ("Purple", Color.White) })
+        {
+            Choose<APColorButton>(paint);
+            Assert.Equal((rim, picture, mask), (brush.strokeRenderer!.Color, brush.toolRenderer.Sprite, brush.toolRenderer.Material.GetTexture("_Mask")));
+        }
+
+        Exit();
+
+        void TapTool(APTool tool) => Tap(tool.parent!.Position + Vector3.Left * 0.6f);
+    }
+
+    /// <summary>
+    /// A menu chosen while another is on its way out opens alone, and not while a stroke has begun meanwhile. One sticker is
+    /// carried at a time, from where it lay.
+    /// </summary>
+    [Fact]
+    public void A_menu_opens_alone_and_not_under_a_stroke_and_one_sticker_is_carried_at_a_time()
+    {
+        Open("art-playground", age: 7);
+        ChoosePicture("blank");
+        var (brushes, stamps, stickers) = (Named<APMenu>("Brushes"), Named<APMenu>("Stamps"), Named<APMenu>("Stickers"));
+        Tap(stamps);
+        Tap(stickers);
+        Seconds(1);
+        Assert.Equal(-4, brushes.parent!.Transform.LocalPosition.X, 0.01f);
+        Assert.Equal(-4, stamps.parent!.Transform.LocalPosition.X, 0.01f);
+        Assert.Equal(0, stickers.parent!.Transform.LocalPosition.X, 0.01f);
+
+        Tap(stamps);
+        Press(new Vector3(2, 0));
+        Seconds(1);
+        Assert.Equal(-4, stamps.parent.Transform.LocalPosition.X, 0.01f);
+        Release();
+        Seconds(0.5f);
+        Assert.Equal(0, stamps.parent.Transform.LocalPosition.X, 0.01f);
+
+        Choose<APMenu>("Stickers");
+        var slot = Named<APSticker>("crown");
+        var (carried, from) = (slot.sticker, slot.sticker.Transform.Position);
+        Press(carried);
+        Assert.True(Vector3.Distance(from, carried.Transform.Position) < 0.3f, "The sticker jumps when it is taken");
+        MoveTo(new Vector3(2, 0));
+        Seconds(0.3f);
+        var copy = slot.sticker;
+        Press(copy, finger: 1);
+        Seconds(0.3f);
+        Assert.Equal(slot.Transform, copy.Transform.Parent);
+        Release(1);
+
+        // A second finger on the one carried takes nothing from the panel, and when both have let go nothing hangs over the
+        // picture.
+        Press(carried, finger: 1);
+        Seconds(0.3f);
+        Assert.Equal(slot.Transform, slot.sticker.Transform.Parent);
+        Release(1);
+        Release();
+        Seconds(0.5f);
+        Assert.All(All<SpriteRenderer>().Where(picture => picture.SceneObject.Name == "Sticker"),
+            sticker => Assert.NotNull(sticker.Transform.Parent));
+        Exit();
+    }
+
+    [Fact]
+    public void Without_the_gallery_no_photo_is_offered_however_much_is_painted()
+    {
+        Open("art-playground");
+        ChoosePicture("blank");
+        Seconds(31);
+        for (var stroke = 0; stroke < 6; stroke++)
+            Tap(new Vector3(stroke - 3, 0));
+        Seconds(1);
+        Assert.False(Find<APGameController>().screencapture.IsButtonShown);
+        Exit();
+    }
+
+    /// <summary>
+    /// Enough stamps bring the photo too, but not before the step's time; after a photo the next step wants more and waits
+    /// its own time again.
+    /// </summary>
+    [Fact]
+    public void Stamps_bring_the_photo_in_its_time_and_after_a_photo_the_next_step_starts_afresh()
+    {
+        Open("art-playground", age: 5, grants: [Screencapture.PERMISSION]);
+        ChoosePicture("blank");
+        var capture = Find<Screencapture>();
+        Choose<APMenu>("Stamps");
+        for (var stamp = 0; stamp < 5; stamp++)
+            Tap(new Vector3(stamp - 2, 1));
+        Seconds(20);
+        Assert.False(capture.IsButtonShown);
+        Until(() => capture.IsButtonShown, seconds: 12);
+        Seconds(0.7f);
+        Tap(capture.button!);
+        Seconds(1.6f);
+
+        Choose<APMenu>("Brushes");
+        for (var stroke = 0; stroke < 8; stroke++)
+            Tap(new Vector3(stroke % 4 - 2, stroke / 4 - 1));
+        Seconds(30);
+        Assert.False(capture.IsButtonShown);
+        Until(() => capture.IsButtonShown, seconds: 12);
+        Assert.Equal((1, 0), PhotoCounts(Exit()));
+    }
+
     private static T Named<T>(string name) where T : Behaviour => All<T>().Single(each => each.SceneObject.Name == name);
 
     private static (int Taken, int Lapsed) PhotoCounts(ActivityOutcome result) =>

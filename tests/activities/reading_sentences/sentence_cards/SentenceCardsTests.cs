@@ -1,5 +1,7 @@
+using System.IO;
 using Tandrel.Activities.Templates.SentenceCards;
 using ChooseCards = Tandrel.Activities.Templates.SentenceCards.ChooseCards;
+using LongSentence = Tandrel.Activities.Templates.SentenceCards.LongSentence;
 using SimpleSentence = Tandrel.Activities.Templates.SentenceCards.SimpleSentence;
 using TurnCards = Tandrel.Activities.Templates.SentenceCards.TurnCards;
 
@@ -88,6 +90,39 @@ public sealed class SentenceCardsTests : Playthrough
         Assert.Equal(["duck", "swims"], result.Words);
     }
 
+    /// <summary>
+    /// The film plays with the sentence hidden; then the sentence pops up and is read. A skip in mid-reading silences the
+    /// voice, stops the film and counts once, however often it is tapped; the round then slides in from below to music.
+    /// </summary>
+    [Fact]
+    public void The_intro_reads_its_sentence_over_the_film_and_a_skip_silences_it_once()
+    {
+        EditScene<SentenceDataPicker>(picker => picker.game.gameData = picker.choices[0]);
+        Open(ID, age: 2);
+        var (game, intro) = (Find<SentenceGameController>(), Find<SentenceIntroController>());
+        Seconds(0.5f);
+        Assert.Equal((true, false), (intro.videoComponent.videoPlayer.IsPlaying, intro.sentenceLabel.SceneObject.ActiveSelf));
+        Assert.Equal((true, false), (game.introParent.ActiveSelf, game.roundParent.ActiveSelf));
+        UntilHeard("VO_Word_duck");
+        Assert.Equal((true, 1f), (intro.sentenceLabel.SceneObject.ActiveSelf, intro.sentenceLabel.Transform.LocalScale.X));
+
+        var skip = Scenes.FindNamed("Skip")!;
+        Tap(skip);
+        Tap(skip);
+        Assert.Empty(AudioSystem.GetVoicesPlaying());
+        Assert.True(intro.videoComponent.videoPlayer.IsPaused);
+        Until(() => All<TurnCards.RoundController>().Count > 0, seconds: 2);
+        Assert.True(Find<TurnCards.RoundController>().Transform.Position.Y < game.CameraBounds.Min.Y);
+        Assert.Equal((false, true, false), (game.introParent.ActiveSelf, game.roundParent.ActiveSelf, game.fadeRenderer.SceneObject.ActiveSelf));
+        Assert.Equal(1, TimesHeard("MX_Sentence_Cards"));
+        UntilHeard("VO_Round_TurnCards", seconds: 2);
+        Assert.Equal((0, 0f), (TimesHeard("VO_Word_swims"), Find<TurnCards.RoundController>().Transform.Position.Y));
+        var result = Exit();
+        Assert.Equal(1, result.Inputs(InputResult.Successful, "Skip Intro"));
+        Assert.Equal("Intro", result.Phases[0]);
+        Assert.True((bool)result.InGameEvents["phases"]![0]!["completed"]!);
+    }
+
     [Fact]
     public void Two_wrong_drops_bring_a_clue_and_light_the_places_in_later_rounds()
     {
@@ -99,11 +134,176 @@ public sealed class SentenceCardsTests : Playthrough
         Assert.Equal(1, TimesHeard("VO_Clue_07"));
         PlaceAll(round);
 
-        var card = AwaitRound<SimpleSentence.RoundController>("LongSentence").InstantiatedCards[0];
+        var longRound = AwaitRound<SimpleSentence.RoundController>("LongSentence");
+        var card = longRound.InstantiatedCards[0];
         Assert.Equal(MascotReactions.CORRECT, Find<MascotReactions>().Reaction);
         Press(card);
         Seconds(0.3f);
         Assert.Equal(card.AcceptedPlaces[0].highlightPlaceColor, card.AcceptedPlaces[0].placeRenderer.Color);
+
+        // In a long sentence a card let go on a wrong place keeps its places lit until it is home.
+        MoveTo(longRound.InstantiatedPlaces.First(place => !card.AcceptedPlaces.Contains(place) && place.placeRenderer.SceneObject.ActiveSelf).Transform.Position);
+        Release();
+        Seconds(0.2f);
+        Assert.Equal(card.AcceptedPlaces[0].highlightPlaceColor, card.AcceptedPlaces[0].placeRenderer.Color);
+        Seconds(0.7f);
+        Assert.Equal(card.AcceptedPlaces[0].normalPlaceColor, card.AcceptedPlaces[0].placeRenderer.Color);
+    }
+
+    /// <summary>
+    /// Picked up, a card says its word and lifts; let go off every place it flies home unmarked, on another word's place it
+    /// shakes and counts a miss for its word, on its own it flies in and stays, and a tap then says its word again. A miss
+    /// straight after a find is a first one again, and only the second in a row lights the places and brings a clue. The
+    /// finished sentence is then written and read, each card swelling at its word.
+    /// </summary>
+    [Fact]
+    public void A_card_answers_where_it_is_let_go_and_the_finished_sentence_is_read_card_by_card()
+    {
+        OpenAndSkip(age: 8);
+        var round = AwaitRound<SimpleSentence.RoundController>("SimpleSentence");
+        var (card, other) = (round.InstantiatedCards[0], round.InstantiatedCards[1]);
+        var (word, home, index) = (card.Element.wordEventName, card.Transform.Position, card.Transform.SiblingIndex);
+        var ownPlace = card.AcceptedPlaces[0];
+
+        var heard = Heard.Count;
+        Press(card);
+        Seconds(0.3f);
+        Assert.Equal((round.dragContainer, 1.1f), (card.Transform.Parent, card.Transform.LocalScale.X));
+        Assert.Equal(ownPlace.normalPlaceColor, ownPlace.placeRenderer.Color);
+        MoveTo(home + new Vector3(0.4f, 0));
+        Release();
+        Seconds(0.5f);
+        AssertHomeAgain();
+        var sounds = Heard.Skip(heard).Select(Path.GetFileNameWithoutExtension).ToList();
+        Assert.Equal((1, 1, 1, 0), (sounds.Count(each => each == "FX_Card_Select"), sounds.Count(each => each == $"VO_Word_{word}"),
+            sounds.Count(each => each == "FX_Card_Return"), sounds.Count(each => each == "FX_Card_Shake")));
+
+        heard = Heard.Count;
+        Drag(card, round.InstantiatedPlaces[^1]);
+        Seconds(0.7f);
+        AssertHomeAgain();
+        Assert.Contains(Heard.Skip(heard), path => path.Contains("FX_Card_Shake"));
+        Drag(other, other.AcceptedPlaces[0]);
+        Seconds(0.1f);
+        Drag(card, round.InstantiatedPlaces[^1]);
+        Seconds(0.7f);
+        Assert.Equal(0, TimesHeard("VO_Clue"));
+        Press(card);
+        Seconds(0.3f);
+        Assert.Equal(ownPlace.normalPlaceColor, ownPlace.placeRenderer.Color);
+        MoveTo(round.InstantiatedPlaces[^1].Transform.Position);
+        Release();
+        Seconds(0.7f);
+        Assert.Equal(1, TimesHeard("VO_Clue_07"));
+        PlaceLitWhileHeld(card, ownPlace);
+
+        // In its place it stays, and a tap says its word again.
+        Assert.Equal(round.cardPlacesContainer.Transform, card.Transform.Parent);
+        Assert.True(Vector2.Distance(ownPlace.Transform.Position.XY, card.Transform.Position.XY) < 0.01f);
+        Assert.True(TimesHeard("FX_Card_Place") >= 2);
+        var said = TimesHeard($"VO_Word_{word}");
+        Tap(card);
+        Assert.Equal(said + 1, TimesHeard($"VO_Word_{word}"));
+        Assert.Equal(round.cardPlacesContainer.Transform, card.Transform.Parent);
+
+        PlaceAll(round);
+        UntilHeard("FX_Card_Reveal");
+        Assert.Equal((0f, false), (round.cardPlacesContainer.Transform.Position.Y, round.InstantiatedCards.Exists(each => each.interactable.Enabled)));
+        Assert.Equal((true, round.Data.sentence.SentenceToString()), (round.sentenceLabel.SceneObject.ActiveSelf, round.sentenceLabel.Text));
+        foreach (var each in round.InstantiatedCards)
+        {
+            AssertSwellsAtItsWord(each);
+        }
+
+        Assert.Equal(round.InstantiatedCards.Count, Heard.Skip(Heard.FindIndex(path => path.Contains("FX_Card_Reveal"))).Count(path => path.Contains("FX_Card_Reveal")));
+        var result = Exit();
+        Assert.Equal(3, (int)result.Json["objectives"]![word]!["misses"]!);
+        Assert.Equal((3, 1, 1), (result.Inputs(InputResult.Wrong, word), result.Inputs(InputResult.Ignored, word), result.Inputs(InputResult.Successful, word)));
+
+        void AssertHomeAgain()
+        {
+            Assert.Equal((round.cardsContainer.Transform, index), (card.Transform.Parent, card.Transform.SiblingIndex));
+            Assert.True(Vector3.Distance(home, card.Transform.Position) < 0.01f);
+        }
+    }
+
+    /// <summary>
+    /// Each card flies to its place before it can be turned; a tap turns it with its sound, cuts the instructions short and
+    /// is recorded; a turned card says its word again at a tap; once all are turned none takes a tap, and the reading marks
+    /// each card at its word.
+    /// </summary>
+    [Fact]
+    public void A_turned_card_is_read_and_replayed_and_the_whole_sentence_is_read_card_by_card()
+    {
+        EditScene<SentenceDataPicker>(picker => picker.game.gameData = picker.choices[0]);
+        OpenAndSkip(age: 2);
+        UntilHeard("VO_Round_TurnCards", seconds: 2);
+        var cards = All<TurnCards.CardBehaviour>();
+        var places = All<TurnCards.PlaceBehaviour>();
+        var first = cards[0];
+        Until(() => first.CanTouch);
+        Assert.True(Vector2.Distance(places[0].Transform.Position.XY, first.Transform.Position.XY) < 0.01f);
+        Assert.Contains(AudioSystem.GetVoicesPlaying(), voice => voice.RuntimeID == RoundControllerBase.INSTRUCTIONS);
+        var heard = Heard.Count;
+        Tap(first);
+        Assert.Contains(Heard.Skip(heard), path => path.Contains("FX_Card_Reveal"));
+        Assert.DoesNotContain(AudioSystem.GetVoicesPlaying(), voice => voice.RuntimeID == RoundControllerBase.INSTRUCTIONS);
+        Seconds(0.6f);
+        Assert.Equal(180, first.coverRenderer.Transform.LocalAngles.Y, 0.5f);
+        Assert.True(first.swfClipController.IsPlaying);
+        UntilHeard($"VO_Word_{first.Element.wordEventName}");
+        Until(() => cards[1].CanTouch);
+        var said = TimesHeard($"VO_Word_{first.Element.wordEventName}");
+        Tap(first);
+        Assert.Equal(said + 1, TimesHeard($"VO_Word_{first.Element.wordEventName}"));
+
+        foreach (var card in cards.Skip(1))
+        {
+            Until(() => card.CanTouch);
+            Tap(card);
+        }
+
+        UntilHeard($"VO_Word_{cards[^1].Element.wordEventName}");
+        UntilHeard("FX_Card_Reveal");
+        Assert.All(cards, card => Assert.False(card.interactable.Enabled));
+        foreach (var card in cards)
+        {
+            AssertSwellsAtItsWord(card);
+        }
+
+        // Once the way on has been said, the round slides up and away.
+        var turnRound = Find<TurnCards.RoundController>();
+        UntilHeard("VO_NextRound");
+        Until(() => turnRound.Transform.Position.Y > 0.5f, seconds: 5);
+        UntilHeard("VO_Round_SimpleSentence");
+        var result = Exit();
+        Assert.Equal(cards.Count, result.Inputs(InputResult.Successful) - result.Inputs(InputResult.Successful, "Skip Intro"));
+    }
+
+    /// <summary>
+    /// A long sentence is written from the start; its cards turn up in the order in which they lie, a quarter of a second
+    /// apart, and a card that shows its word in writing shows it without its full stop.
+    /// </summary>
+    [Fact]
+    public void A_long_sentence_is_written_from_the_start_and_its_cards_turn_up_in_the_order_they_lie()
+    {
+        OpenAndSkip(age: 8);
+        PlaceAll(AwaitRound<SimpleSentence.RoundController>("SimpleSentence"));
+        UntilHeard("VO_Round_LongSentence");
+        var round = Find<LongSentence.RoundController>();
+        var byRow = round.InstantiatedCards.OrderBy(card => card.Transform.SiblingIndex).ToList();
+        Seconds(0.35f);
+        Assert.Equal((true, true, false), (Turning(byRow[0]), Turning(byRow[1]), Turning(byRow[2])));
+        Assert.Equal(round.Data.sentence.SentenceToString(), round.sentenceLabel.Text);
+        var cards = round.InstantiatedCards.Cast<LongSentence.CardBehaviour>().ToList();
+        Assert.All(cards, card => Assert.Equal(
+            (card.Element is LongSentence.SentenceElement { useText: true }, card.Element.GetWordWithoutSymbols()),
+            (card.label.SceneObject.ActiveSelf, card.label.Text)));
+        Assert.Contains(cards, card => card.label.SceneObject.ActiveSelf);
+        Assert.Contains(cards, card => !card.label.SceneObject.ActiveSelf);
+        Exit();
+
+        static bool Turning(CardBehaviourBase card) => card.coverRenderer.Transform.LocalAngles.Y > 1;
     }
 
     [Fact]
@@ -119,8 +319,101 @@ public sealed class SentenceCardsTests : Playthrough
         twins.ForEach(card => Drag(card, place, seconds: 0.1f));
         Assert.Equal([true, false], twins.Select(card => card.Placed));
         Seconds(1);
+
+        // A place that the card may take, but which is taken, is no miss.
+        Assert.Equal(0, TimesHeard("FX_Card_Shake"));
         PlaceAll(round);
         UntilHeard("VO_Round_ChooseCards");
+    }
+
+    /// <summary>
+    /// A held card lifts out of a dimmed round and says its word; let go off its place it flies home; on its place it gives the
+    /// group its word; another card of the group takes over and sends it home. Once the child has pressed on, the chosen
+    /// words are read in the order of the groups, each card swelling at its word.
+    /// </summary>
+    [Fact]
+    public void A_chosen_card_fills_its_group_sends_the_one_before_home_and_the_chosen_sentence_is_read()
+    {
+        var round = ChoiceAlone(age: 8);
+        var groups = round.InstantiatedGroups;
+        var (group, card, rival) = (groups[0], groups[0].InstantiatedCards[0], groups[0].InstantiatedCards[1]);
+        var (home, index, place) = (card.Transform.Position, card.Transform.SiblingIndex, group.placeBehaviour);
+        Assert.Equal(("...", false), (groups[1].label.Text, round.nextButton.ActiveSelf));
+
+        Press(card);
+        Seconds(0.3f);
+        Assert.DoesNotContain(AudioSystem.GetVoicesPlaying(), voice => voice.RuntimeID == RoundControllerBase.INSTRUCTIONS);
+        Assert.Equal((round.dragContainer, true), (card.Transform.Parent, group.fadeMask.SceneObject.ActiveSelf));
+        Assert.Equal(0.2f, round.fadeRenderer.Color.A, 0.01f);
+        Assert.Equal(place.normalPlaceColor, place.placeRenderer.Color);
+        var heard = Heard.Count;
+        MoveTo(home + new Vector3(0.3f, 0));
+        Release();
+        Seconds(0.4f);
+        Assert.Contains(Heard.Skip(heard), path => path.Contains("FX_Card_Return"));
+        AssertHome(card);
+        Assert.Equal(0, round.fadeRenderer.Color.A, 0.01f);
+
+        Drag(card, place);
+        Seconds(0.7f);
+        Assert.Equal((card.Element.word, round.placedCardsContainer, card), (group.label.Text, card.Transform.Parent, group.CardPlaced));
+        Assert.True(Vector2.Distance(place.Transform.Position.XY, card.Transform.Position.XY) < 0.01f);
+        Assert.Equal(1, TimesHeard("FX_Card_Place"));
+        var said = TimesHeard(VoiceOf(card));
+        Tap(card);
+        Assert.Equal(said + 1, TimesHeard(VoiceOf(card)));
+        Drag(rival, place);
+        Seconds(0.7f);
+        Assert.Equal((rival.Element.word, rival), (group.label.Text, group.CardPlaced));
+        AssertHome(card);
+        Assert.True(card.interactable is { Enabled: true, draggable: true });
+
+        foreach (var other in groups.Skip(1))
+            Drag(other.InstantiatedCards[0], other.placeBehaviour);
+        Until(() => round.nextButton.ActiveSelf);
+        Assert.True(card.SceneObject.Exists && card.interactable.Enabled);
+        Tap(round.nextButton);
+        UntilHeard("FX_Button_Next");
+        Assert.Empty(AudioSystem.GetVoicesPlaying());
+        foreach (var each in groups)
+        {
+            AssertSwellsAtItsWord(each.CardPlaced!);
+        }
+
+        // The reward comes once the farewell has been said.
+        UntilHeard("FX_Reward_End");
+        Assert.DoesNotContain(AudioSystem.GetVoicesPlaying(), voice => voice.RuntimeID == RoundControllerBase.INSTRUCTIONS);
+        var result = Result();
+        Assert.Equal((1, 1), (result.Inputs(InputResult.Successful, "Next Button"), result.Inputs(InputResult.Ignored)));
+
+        void AssertHome(ChooseCards.CardBehaviour homing)
+        {
+            Assert.Equal((group.cardsContainer.Transform, index), (homing.Transform.Parent, homing.Transform.SiblingIndex));
+            Assert.True(Vector3.Distance(home, homing.Transform.Position) < 0.01f);
+        }
+    }
+
+    /// <summary>Without a next button the place lights while a card is held, and the cards not chosen drop out of sight.</summary>
+    [Fact]
+    public void Without_a_next_button_the_cards_not_chosen_drop_out_of_sight_and_the_chosen_ones_stay_put()
+    {
+        var round = ChoiceAlone(age: 2);
+        var groups = round.InstantiatedGroups;
+        var place = groups[0].placeBehaviour;
+        PlaceLitWhileHeld(groups[0].InstantiatedCards[0], place);
+
+        var unused = groups.SelectMany(group => group.InstantiatedCards.Skip(1)).ToList();
+        var heights = unused.Select(card => card.Transform.Position.Y).ToList();
+        foreach (var group in groups.Skip(1))
+            Drag(group.InstantiatedCards[0], group.placeBehaviour);
+        Seconds(0.15f);
+        Assert.All(unused.Zip(heights), pair => Assert.True(pair.First.Transform.Position.Y < pair.Second - 0.1f));
+        Assert.False(groups[0].CardPlaced!.interactable.Enabled);
+        Seconds(0.3f);
+        Assert.All(unused, card => Assert.False(card.SceneObject.Exists));
+        Assert.False(round.nextButton.ActiveSelf);
+        UntilHeard("VO_Ending_Game");
+        Exit();
     }
 
     [Fact]
@@ -172,6 +465,38 @@ public sealed class SentenceCardsTests : Playthrough
         Assert.True(Result().Completed);
     }
 
+    /// <summary>The name of the clip that says a card's word.</summary>
+    private static string VoiceOf(CardBehaviourBase card) => Path.GetFileNameWithoutExtension(card.Element.voiceClip.AssetPath);
+
+    /// <summary>Picked up, the card lights the place; put in it, the place goes back to its own colour.</summary>
+    private void PlaceLitWhileHeld(CardBehaviourBase card, PlaceBehaviourBase place)
+    {
+        Press(card);
+        Seconds(0.3f);
+        Assert.Equal(place.highlightPlaceColor, place.placeRenderer.Color);
+        MoveTo(place.Transform.Position);
+        Release();
+        Seconds(0.7f);
+        Assert.Equal(place.normalPlaceColor, place.placeRenderer.Color);
+    }
+
+    /// <summary>Waits for the next time the card's word is said, and sees the card swell with it.</summary>
+    private void AssertSwellsAtItsWord(CardBehaviourBase card)
+    {
+        UntilHeard(VoiceOf(card));
+        Frames(3);
+        Assert.True(card.Transform.LocalScale.X > 1.005f, $"The card of {card.Element.word} does not swell at its word");
+    }
+
+    /// <summary>Plays the age's choice round and no other.</summary>
+    private ChooseCards.RoundController ChoiceAlone(int age)
+    {
+        EditScene<SentenceGameController>(game =>
+            game.gameData.ageFeatures.GetFeatures(age).rounds.RemoveAll(round => round is not ChooseCards.RoundData));
+        OpenAndSkip(age);
+        return AwaitRound<ChooseCards.RoundController>("ChooseCards");
+    }
+
     private void OpenAndSkip(int age)
     {
         Open(ID, age);
@@ -198,6 +523,15 @@ public sealed class SentenceCardsTests : Playthrough
                 UntilHeard("VO_Clue_05");
                 Seconds(0.7f);
                 Snap($"3-hint-{kind}");
+
+                // The hand shows the way until a card is picked up, which ends the clue.
+                var hand = Find<SentenceGameController>().handClue.handRenderer;
+                Assert.True(hand.IsActiveAndEnabled && hand.Color.A > 0.5f, "No hand shows the way");
+                Press(round.InstantiatedCards.First(card => !card.Placed));
+                Assert.False(hand.IsActiveAndEnabled && hand.Color.A > 0.01f, "The hand stays");
+                Assert.DoesNotContain(AudioSystem.GetVoicesPlaying(), voice => voice.RuntimeID == RoundControllerBase.CLUE);
+                Release();
+                Seconds(0.3f);
                 PlaceAll(round);
                 UntilHeard("FX_Card_Reveal");
                 Seconds(1);
