@@ -51,11 +51,28 @@ public sealed class SleepwalkerTests : Playthrough
         Shot("3-hint");
 
         var first = Game.CurrentLevel;
+        Assert.Equal(["MX_Sleepwalker", "VO_Intro"], m_story.Take(2).Select(moment => moment.What));
+
+        // Let go of off the grid, a thing goes back to its slot in the tray, without a shake.
+        var loose = first.GetInteractiveObjects().First(thing => thing.CurrentState == InteractiveObjectStates.HUD);
+        var (home, returned) = (loose.Transform.Position, Heard.Count);
+        Press(loose.gridCellsContent[0].Transform.Position);
+        MoveTo(home + (Vector3.Up * 1.5f), seconds: 0.5f);
+        Release();
+        Until(() => loose.Interactable.Enabled && loose.m_silhouette.ActiveSelf, seconds: 2);
+        Assert.Equal(InteractiveObjectStates.HUD, loose.CurrentState);
+        AssertNear(home.WithZ(0), loose.Transform.Position.WithZ(0), 0.05f);
+        var back = Heard.Skip(returned).Select(Path.GetFileNameWithoutExtension).ToList();
+        Assert.Equal((true, true, false, false), (back.Contains("FX_UI_Item_Return"), back.Contains("FX_UI_Item_Enable"),
+            back.Contains("FX_UI_Item_Place"), back.Contains("FX_UI_Item_Shake")));
+
         var snap = first.FindInChildren<SleepwalkerSnapObject>()!;
         var sleeper = first.characterController;
         var (start, placed) = (sleeper.Transform.Position, Carry(snap.m_target, WrongPlace(first, snap)));
         Assert.Equal(InteractiveObjectStates.Placed, snap.m_target.CurrentState);
         Assert.True(snap.m_target.m_worldObject.ActiveSelf, "A placed thing is there for the sleeper to meet");
+        Assert.All(GuidesOf(snap.m_target),
+            guide => Assert.True(guide.m_art.ActiveSelf, "A thing laid elsewhere shows its guide"));
 
         // Three seconds after the thing was laid, he gets up by himself; a tap on him then makes the tray's things bounce.
         Until(() => sleeper.CurrentState != sleeper.sleepCharacterState, seconds: 5);
@@ -79,7 +96,11 @@ public sealed class SleepwalkerTests : Playthrough
         {
             var level = Game.CurrentLevel;
             foreach (var place in level.AllInChildren<SleepwalkerSnapObject>())
+            {
                 Carry(place.m_target, place.ReferenceGridCell.Transform.Position);
+                Assert.All(GuidesOf(place.m_target),
+                    guide => Assert.False(guide.m_art.ActiveSelf, "A thing in its place hides its guide"));
+            }
             if (room == 0)
             {
                 Shot("2-mid-play");
@@ -215,6 +236,10 @@ public sealed class SleepwalkerTests : Playthrough
         var speaking = AudioSystem.IsAudioMixerGroupPlaying(AudioSystem.VOICE_GROUP);
         Press(grip);
         MoveTo(cell, seconds: 0.7f);
+
+        // While it is carried, a thing works nowhere, and its guide shows where it belongs.
+        Assert.False(thing.m_worldObject.ActiveSelf);
+        Assert.All(GuidesOf(thing), guide => Assert.True(guide.m_art.ActiveSelf));
         var taken = Heard.Skip(heard).Select(Path.GetFileNameWithoutExtension).ToList();
         Assert.Contains("FX_UI_Item_Pick", taken);
         Assert.Equal(fromTray && !speaking, taken.Contains("VO_Object_" + thing.m_id));
@@ -229,6 +254,9 @@ public sealed class SleepwalkerTests : Playthrough
         Seconds(0.6f);
         return dropped;
     }
+
+    private static IEnumerable<SleepwalkerGuideObject> GuidesOf(SleepwalkerGridInteractiveObject thing) =>
+        thing.LevelController.m_guides.Where(guide => guide.target == thing);
 
     private static void Watching(float seconds, Action each)
     {
