@@ -1,3 +1,4 @@
+using System.IO;
 using Tandrel.Activities.Games.Sleepwalker;
 
 namespace Tandrel.Tests;
@@ -40,14 +41,50 @@ public sealed class SleepwalkerTests : Playthrough
         AssertScreenHolds("Bed/Bed", "Sleeper");
 
         UntilHeard(age <= 3 ? "VO_Instruction_1Object_0" : "VO_Instruction_0", seconds: 12);
-        Seconds(1.2f);
+
+        // Up to 3 the first hint bounces the first guide alone; after, the hand shows a drag and no guide bounces.
+        var guides = Game.CurrentLevel.m_guides;
+        var swelled = new HashSet<SleepwalkerGuideObject>();
+        Watching(0.4f, () => swelled.UnionWith(guides.Where(guide => guide.GetArt().Transform.LocalScale.X > 1.05f)));
+        Assert.Equal(age <= 3 ? [guides[0]] : [], swelled);
+        Seconds(0.8f);
         Shot("3-hint");
 
         var first = Game.CurrentLevel;
+        Assert.Equal(["MX_Sleepwalker", "VO_Intro"], m_story.Take(2).Select(moment => moment.What));
+
+        // Let go of off the grid, a thing goes back to its slot in the tray, without a shake.
+        var loose = first.GetInteractiveObjects().First(thing => thing.CurrentState == InteractiveObjectStates.HUD);
+        var (home, returned) = (loose.Transform.Position, Heard.Count);
+        Press(loose.gridCellsContent[0].Transform.Position);
+        MoveTo(home + (Vector3.Up * 1.5f), seconds: 0.5f);
+        Release();
+        Until(() => loose.Interactable.Enabled && loose.m_silhouette.ActiveSelf, seconds: 2);
+        Assert.Equal(InteractiveObjectStates.HUD, loose.CurrentState);
+        AssertNear(home.WithZ(0), loose.Transform.Position.WithZ(0), 0.05f);
+        var back = Heard.Skip(returned).Select(Path.GetFileNameWithoutExtension).ToList();
+        Assert.Equal((true, true, false, false), (back.Contains("FX_UI_Item_Return"), back.Contains("FX_UI_Item_Enable"),
+            back.Contains("FX_UI_Item_Place"), back.Contains("FX_UI_Item_Shake")));
+
         var snap = first.FindInChildren<SleepwalkerSnapObject>()!;
-        Carry(snap.m_target, WrongPlace(first, snap));
+        var sleeper = first.characterController;
+        var (start, placed) = (sleeper.Transform.Position, Carry(snap.m_target, WrongPlace(first, snap)));
         Assert.Equal(InteractiveObjectStates.Placed, snap.m_target.CurrentState);
+        Assert.True(snap.m_target.m_worldObject.ActiveSelf, "A placed thing is there for the sleeper to meet");
+        Assert.All(GuidesOf(snap.m_target),
+            guide => Assert.True(guide.m_art.ActiveSelf, "A thing laid elsewhere shows its guide"));
+
+        // Three seconds after the thing was laid, he gets up by himself; a tap on him then makes the tray's things bounce.
+        Until(() => sleeper.CurrentState != sleeper.sleepCharacterState, seconds: 5);
+        Assert.InRange(Clock.UnscaledTime - placed, 2.9f, 3.3f);
+        var tray = first.GetInteractiveObjects().Where(thing => thing.CurrentState == InteractiveObjectStates.HUD).ToList();
+        var bounced = TimesHeard("FX_UI_Bounce");
+        Tap(sleeper.Transform.Position);
+        Seconds(0.1f);
+        Assert.Equal(bounced + 1, TimesHeard("FX_UI_Bounce"));
+        Assert.All(tray, thing => Assert.True(thing.m_art.Transform.LocalScale.X > 1.02f, thing.m_id));
         UntilHeard("VO_Tip_", seconds: 30);
+        AssertWokenAndStartedAgain(sleeper, start);
         Until(() => Game.CurrentLevel.characterController.CurrentState == Game.CurrentLevel.characterController.sleepCharacterState
             && snap.m_target.Interactable.Enabled, seconds: 10);
 
@@ -59,7 +96,11 @@ public sealed class SleepwalkerTests : Playthrough
         {
             var level = Game.CurrentLevel;
             foreach (var place in level.AllInChildren<SleepwalkerSnapObject>())
+            {
                 Carry(place.m_target, place.ReferenceGridCell.Transform.Position);
+                Assert.All(GuidesOf(place.m_target),
+                    guide => Assert.False(guide.m_art.ActiveSelf, "A thing in its place hides its guide"));
+            }
             if (room == 0)
             {
                 Shot("2-mid-play");
@@ -74,13 +115,21 @@ public sealed class SleepwalkerTests : Playthrough
         }
 
         UntilHeard("FX_Reward_Game", seconds: 40);
-        Seconds(0.6f);
+        var (camera, bed) = (Camera.Main!, Game.CurrentLevel.sleepwalkerGoalObject.Transform.Position);
+        Seconds(0.7f);
+        AssertNear(new Vector3(bed.X, bed.Y, -10), camera.Transform.Position, 0.05f);
+        Assert.Equal(0.5f, camera.Find<SafeCameraScaler>()!.ZoomFactor, 0.01f);
+        Assert.True(camera.OrthographicSize < m_sizeAtStart - 0.5f, "The camera closes in on the bed");
+        Assert.True(Game.m_finalParticles.IsPlaying);
         Shot("4-ending");
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(["Intro", .. rooms.Select((_, i) => $"Level_{i + 1}"), "Final"], result.Phases);
         Assert.True(result.Inputs(InputResult.Successful) >= rooms.Length + 1);
         Assert.True(result.Clues(ClueType.Hand) + result.Clues(ClueType.Highlight) >= 1);
+        Assert.Equal(age <= 3 ? 0 : 1, result.Clues(ClueType.Voice) - (age <= 3 ? 1 : 0));
+        Assert.Empty(m_faults);
+        AssertEachRoomWasWalkedAsItsThingsSay(rooms.Length);
     }
 
     /// <summary>The rooms that the content holds for a child of that age, in their order.</summary>
@@ -176,16 +225,167 @@ public sealed class SleepwalkerTests : Playthrough
     private static bool IsBesideBed(SleepwalkerLevelController level, SleepwalkerGridCell cell) =>
         MathF.Abs(level.sleepwalkerGoalObject.Transform.Position.X - cell.Transform.Position.X) < 2.5f * UNIT;
 
-    /// <summary>Takes a thing by its lowest part and lets go of it with that part over a cell.</summary>
-    private void Carry(SleepwalkerGridInteractiveObject thing, Vector3 cell)
+    /// <summary>
+    /// Takes a thing by its lowest part and lets go of it with that part over a cell. A thing taken from the tray says its
+    /// name, unless a voice speaks; every taking and laying is heard. Gives when it was let go of.
+    /// </summary>
+    private float Carry(SleepwalkerGridInteractiveObject thing, Vector3 cell)
     {
         var grip = thing.gridCellsContent[0].Transform.Position;
+        var (fromTray, heard) = (thing.CurrentState == InteractiveObjectStates.HUD, Heard.Count);
+        var speaking = AudioSystem.IsAudioMixerGroupPlaying(AudioSystem.VOICE_GROUP);
         Press(grip);
         MoveTo(cell, seconds: 0.7f);
+
+        // While it is carried, a thing works nowhere, and its guide shows where it belongs.
+        Assert.False(thing.m_worldObject.ActiveSelf);
+        Assert.All(GuidesOf(thing), guide => Assert.True(guide.m_art.ActiveSelf));
+        var taken = Heard.Skip(heard).Select(Path.GetFileNameWithoutExtension).ToList();
+        Assert.Contains("FX_UI_Item_Pick", taken);
+        Assert.Equal(fromTray && !speaking, taken.Contains("VO_Object_" + thing.m_id));
+        Assert.False(thing.m_silhouette.ActiveSelf, "The tray's outline hides while its thing is carried");
         MoveTo(cell + new Vector3(0.05f, 0, 0), seconds: 0.1f);
         MoveTo(cell, seconds: 0.1f);
         Seconds(0.2f);
+        heard = Heard.Count;
         Release();
+        var dropped = Clock.UnscaledTime;
+        Until(() => Heard.Skip(heard).Any(path => path.Contains("FX_UI_Item_Place")), seconds: 0.5f);
         Seconds(0.6f);
+        return dropped;
     }
+
+    private static IEnumerable<SleepwalkerGuideObject> GuidesOf(SleepwalkerGridInteractiveObject thing) =>
+        thing.LevelController.m_guides.Where(guide => guide.target == thing);
+
+    private static void Watching(float seconds, Action each)
+    {
+        for (var end = Clock.UnscaledTime + seconds; Clock.UnscaledTime < end;)
+        {
+            Frames();
+            each();
+        }
+    }
+
+    /// <summary>What woke him was shown and heard by its cause, and then he lies at his start again, facing right.</summary>
+    private void AssertWokenAndStartedAgain(SleepwalkerCharacterController sleeper, Vector3 start)
+    {
+        var tip = m_story.Last(moment => moment.What.StartsWith("VO_Tip_"));
+        var cause = Enum.Parse<WakeUpCase>(tip.What["VO_Tip_".Length..]);
+        var (sequence, sound) = cause switch
+        {
+            WakeUpCase.Clock or WakeUpCase.Water => ("FREEZING", "FX_Character_Freezing"),
+            WakeUpCase.FallObject => ("FALLING_OBJECT", "FX_Character_ObjectHit"),
+            WakeUpCase.HardFall => ("FALLING_HARD", "FX_Character_FallingHard"),
+            _ => ("WAIKINGUP", "FX_Character_WakingUp"),
+        };
+        var woke = m_story.FindLastIndex(moment => moment.What == sound);
+        Assert.True(woke >= 0 && m_story[woke].Sequence == sequence && !m_story[woke].Input, $"{cause}: {m_story[woke]}");
+        var after = m_story[woke..].Select(moment => moment.What).ToList();
+        Assert.True(after.IndexOf("FX_Character_WakingUp") < after.IndexOf("FX_Character_Respawn"));
+        Assert.True(after.IndexOf("FX_Character_Respawn") < after.FindIndex(what => what.StartsWith("VO_Game_Over_0")));
+        Assert.True(after.FindIndex(what => what.StartsWith("VO_Game_Over_0")) < after.IndexOf(tip.What));
+        AssertNear(start, sleeper.Transform.Position, 0.05f);
+        Assert.Equal((Direction.Right, Vector3.One), (sleeper.CurrentDirection, sleeper.Transform.LocalScale));
+    }
+
+    /// <summary>
+    /// Each room was walked by what its things do: a pillow is squashed and lands him softly, a ladder is climbed to its
+    /// end, a spring throws him up and he glides, a balloon lifts him; he lay down in the bed where it says; and each room
+    /// but the last ended with praise, the room's reward and the curtain, and the last with the game's reward alone.
+    /// </summary>
+    private void AssertEachRoomWasWalkedAsItsThingsSay(int rooms)
+    {
+        for (var room = 0; room < rooms; room++)
+        {
+            var seen = m_sequences.Where(each => each.Room == room).Select(each => each.Sequence).ToHashSet();
+            var heard = m_story.Where(moment => moment.Room == room).Select(moment => moment.What).ToList();
+            Assert.Superset(new HashSet<string> { "SLEEPING", "WALK", "SLEEPING_BED" }, seen);
+            foreach (var kind in m_kinds[room])
+            {
+                var (sequences, sounds) = kind switch
+                {
+                    "Pillow" => (new[] { "FALLING_SOFT" }, new[] { "FX_Object_Pillow" }),
+                    "Ladder" => (["CLIMBING", "CLIMBING_END"], []),
+                    "Spring" => (["FALLING_UP_IDLE", "FALLING_IDLE"], ["FX_Object_Spring"]),
+                    _ => (["PLANNING_HOLD_BALLOON"], ["FX_Object_Balloon"]),
+                };
+                Assert.Superset(sequences.ToHashSet(), seen);
+                Assert.Superset(sounds.ToHashSet(), heard.ToHashSet());
+            }
+
+            var abed = m_story.Last(moment => moment.Room == room && moment.What == "FX_Reward_Bed");
+            Assert.True(abed.AtBed, $"Room {room + 1}: he does not lie where the bed says");
+            string[] end = room < rooms - 1
+                ? ["FX_Reward_Bed", "VO_Celebration_0", "FX_Reward_Round", "FX_Transition_Screen"]
+                : ["FX_Reward_Bed", "FX_Reward_Game"];
+            var ending = heard.SkipWhile(what => what != "FX_Reward_Bed").ToList();
+            Assert.Equal(end, ending.Select(what => what.TrimEnd('1', '2', '3')).Where(what => end.Contains(what)).Distinct());
+        }
+
+        // Between the rooms, input is off while the curtain is drawn, and the next room is greeted once it is gone.
+        Assert.All(m_story.Where(moment => moment.What.StartsWith("VO_Celebration_0")), moment => Assert.False(moment.Input));
+        Assert.All(m_story.Where(moment => moment.What == "FX_Transition_Screen"), moment => Assert.True(moment.Curtain));
+        Assert.All(m_story.Where(moment => moment.What.StartsWith("VO_Next_Round_0")), moment =>
+            Assert.Equal((false, true), (moment.Curtain, moment.Input)));
+        Assert.Equal(rooms - 1, m_story.Count(moment => moment.What.StartsWith("VO_Next_Round_0")));
+        Assert.Equal(rooms - 1, m_curtainsFullyDrawn);
+    }
+
+    /// <summary>Each sound as it started, with the room and the sleeper then.</summary>
+    private readonly List<Moment> m_story = [];
+
+    private readonly HashSet<(int Room, string Sequence)> m_sequences = [];
+    private readonly List<string> m_faults = [];
+    private readonly Dictionary<int, List<string>> m_kinds = [];
+    private int m_noted;
+    private float m_sizeAtStart = float.NaN;
+    private int m_curtainsFullyDrawn;
+    private bool m_wasDrawn;
+
+    public SleepwalkerTests()
+    {
+        var watch = AfterEachFrame;
+        AfterEachFrame = () =>
+        {
+            watch?.Invoke();
+            Note();
+        };
+    }
+
+    private void Note()
+    {
+        if (Scenes.Find<SleepwalkerController>() is not { } game || !game.IsActiveAndEnabled || game.m_levelController.Count == 0)
+            return;
+        if (float.IsNaN(m_sizeAtStart) && Camera.FindMain() is { } camera)
+            m_sizeAtStart = camera.OrthographicSize;
+
+        var (room, level) = (game.m_currentLevel, game.CurrentLevel);
+        var sleeper = level.characterController;
+        if (sleeper?.swfClipController is null)
+            return;
+        if (!m_kinds.ContainsKey(room))
+        {
+            m_kinds[room] = [.. level.AllInChildren<SleepwalkerSnapObject>().Select(snap => KindOf(snap.m_target.m_worldObject))];
+        }
+
+        m_sequences.Add((room, sleeper.swfClipController.Clip.Sequence));
+        var drawn = game.m_transitionContainer.ActiveSelf && game.m_transitionBg.Color.A > 0.95f;
+        m_curtainsFullyDrawn += drawn && !m_wasDrawn ? 1 : 0;
+        m_wasDrawn = drawn;
+        var goal = level.sleepwalkerGoalObject;
+        for (; m_noted < Heard.Count; m_noted++)
+        {
+            m_story.Add(new(Path.GetFileNameWithoutExtension(Heard[m_noted]), room, sleeper.swfClipController.Clip.Sequence,
+                Find<TouchDispatcher>().IsInputEnabled(), game.m_transitionContainer.ActiveSelf,
+                Vector3.Distance(sleeper.Transform.Position, goal.Transform.Position + goal.bedPos) < 0.02f));
+        }
+    }
+
+    private static string KindOf(SceneObject thing) =>
+        thing.FindInChildren<SleepwalkerWorldObjectPillow>(includeInactive: true) is not null ? "Pillow"
+        : thing.FindInChildren<SleepwalkerWorldObjectLadder>(includeInactive: true) is not null ? "Ladder"
+        : thing.FindInChildren<SleepwalkerWorldObjectSpring>(includeInactive: true) is not null ? "Spring" : "Balloon";
+
+    private sealed record Moment(string What, int Room, string Sequence, bool Input, bool Curtain, bool AtBed);
 }

@@ -110,6 +110,7 @@ public sealed class ShapeCompareTests : Playthrough
         Assert.Equal((true, 2, 5), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Match", "Final"], result.Phases);
         Assert.True(result.EndedPhaseCompleted);
+        Assert.Equal(["MX_ShapeCompare", "VO_Intro"], m_story.Take(2).Select(moment => moment.What));
 
         // What is said after each answer: the wordings of a miss take turns, and a found shape is named, and the way on
         // announced but after the last round.
@@ -132,6 +133,7 @@ public sealed class ShapeCompareTests : Playthrough
         for (var round = 1; round < 3; round++)
             TapMatch(right: true);
         UntilHeard("VO_Mode2_Intro");
+        Assert.Contains("FX_Transition", m_story.Select(moment => moment.What));
         Assert.True(Game.gameModeTransitionAnimation.ActiveSelf, "Tazzle flies across as the pairs are announced");
         var flying = Game.gameModeTransitionAnimation.Transform.Position.X;
         Seconds(1.8f);
@@ -403,6 +405,8 @@ public sealed class ShapeCompareTests : Playthrough
         if (!right && Game.Lives > 0)
         {
             WaitForTurn();
+            var missed = Heard.Skip(heard).Select(Path.GetFileNameWithoutExtension).ToList();
+            Assert.Equal((true, true), (missed.Contains("FX_Compare_Incorrect"), missed.Contains("FX_SmokeParticles")));
             if (Game.Phase == ShapeCompareController.Flow.Match && Game.Lives > 0)
                 Assert.Equal(restY, button.Transform.LocalPosition.Y, 0.02f);
         }
@@ -444,6 +448,7 @@ public sealed class ShapeCompareTests : Playthrough
         Assert.True(Separation(twins) > 4);
         var buttons = Game.analyzeObjectsControllers;
         Assert.All(buttons, button => Assert.False(button.ButtonState.isSwitchOn));
+        Assert.False(Game.matchGameNode.ActiveSelf, "The match mode's pieces are gone");
         m_twinButtons.Add((buttons.IndexOf(twins[0]), buttons.IndexOf(twins[1])));
         var other = right ? twins[1] : buttons.Except(twins).First();
         var pair = new[] { twins[0], other }.OrderBy(button => button.Transform.Position.X).ToList();
