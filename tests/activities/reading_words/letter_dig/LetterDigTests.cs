@@ -1,3 +1,4 @@
+using System.IO;
 using Quorvane.Tandrel.Activities.Games.ReadingDig;
 
 namespace Tandrel.Tests;
@@ -121,12 +122,40 @@ public sealed class LetterDigTests : Playthrough
             UntilHeard("VO_Phoneme_" + word[i]);
         }
 
-        UntilHeard("FX_EndParticles", seconds: 30);
+        UntilHeard("VO_Word_Ending", seconds: 30);
+        UntilHeard("VO_Word_" + word);
+        var lastWord = Clock.UnscaledTime;
+        UntilHeard("FX_EndParticles");
+        // The board clears, the letters close up into the word in their final colours, and the sounds and the word are read
+        // twice, the second time after the closing words.
+        string[] sounds = [.. word.Select((letter, i) => $"FX_LetterBounce_{i + 1}|VO_Phoneme_{letter}").SelectMany(pair => pair.Split('|'))];
+        string[] ending =
+        [
+            "FX_HideBackground", "FX_LettersReposition", .. sounds, "FX_ShowAnimation", "FX_WordBounce", "VO_Word_" + word,
+            .. sounds, "FX_WordBounce", "VO_Word_Ending", "VO_Word_" + word, "FX_EndParticles",
+        ];
+        Assert.Equal(ending, Names().SkipWhile(name => name != "FX_HideBackground").Where(ending.Contains));
+        var placed = game.Letters.ConvertAll(letter => letter.pieceBehaviour);
+        Assert.Equal(placed.Select((_, i) => game.lettersFinalColors[i]), placed.Select(piece => piece.letter.Color));
+        var (widths, left) = (placed.ConvertAll(piece => piece.letter.Bounds.Size.X), 0f);
+        var start = -(widths.Sum() + ((word.Length - 1) * 0.7f)) / 2;
+        foreach (var (i, piece) in placed.Index())
+        {
+            Assert.Equal(start + left + (i * 0.7f) + (piece.letter.Sprite!.Size.X / 2), piece.draggable.Transform.Position.X, 0.02f);
+            left += widths[i];
+        }
+        Assert.True(game.objectsPiecesParent.LocalPosition.Y > 9.9f && game.objectsSlotsParent.LocalPosition.Y < -14.9f);
         var result = Result();
+        // A second after the word, the guide's farewell, then six seconds.
+        Assert.True(Clock.UnscaledTime - lastWord > 7, $"It ended {Clock.UnscaledTime - lastWord} s after the word");
         Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "DigGame", "PuzzleGame", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
         Assert.Equal(2, TimesHeard("VO_Word_" + word));
     }
+
+    /// <summary>What was heard, by the clips' names.</summary>
+    private List<string> Names() => [.. Heard.Select(Path.GetFileNameWithoutExtension).OfType<string>()];
 
     [Fact]
     public void A_repeated_letter_fits_either_of_its_slots_but_not_a_filled_one()
