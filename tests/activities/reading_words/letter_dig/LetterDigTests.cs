@@ -292,6 +292,39 @@ public sealed class LetterDigTests : Playthrough
         Assert.True(Result().Completed);
     }
 
+    /// <summary>
+    /// While the finger rubs, the brush shows that it digs, its dust flies and its sound plays once at a time, and no hint
+    /// comes however long it takes; lifting the finger stops the dust and starts the idle spell afresh.
+    /// </summary>
+    [Fact]
+    public void Rubbing_holds_the_hints_off_and_lifting_the_finger_starts_the_idle_spell()
+    {
+        Open("letter-dig");
+        var game = Find<ReadingDigController>();
+        Until(() => CanPlay);
+        var letters = All<ReadingDigLetterBehaviour>();
+        var between = (letters[0].Transform.Position + letters[1].Transform.Position) / 2;
+        var spot = new Vector3((letters[0].Transform.Position.X + letters[1].Transform.Position.X) / 2, between.Y);
+        var (hints, limit) = (TimesHeard("VO_Timeout_"), game.timeout.timeoutLimit);
+        Press(spot);
+        for (var stroke = 0; stroke < 2 * limit; stroke++)
+        {
+            MoveTo(spot + new Vector3(stroke % 2 == 0 ? 0.4f : -0.4f, 0), seconds: 0.5f);
+            Seconds(0.5f);
+            Assert.True(game.discoverBrush.ActiveSelf && game.digParticles.IsEmitting);
+        }
+
+        Assert.Equal(hints, TimesHeard("VO_Timeout_"));
+        Assert.InRange(TimesHeard("FX_Brush"), 1, 2 * limit);
+        Release();
+        Frames(2);
+        Assert.False(game.discoverBrush.ActiveSelf || game.digParticles.IsEmitting);
+        var lifted = Clock.UnscaledTime;
+        UntilHeard("VO_Timeout_", seconds: limit + 2);
+        Assert.True(Clock.UnscaledTime - lifted > limit - 0.1f, "A hint came before a whole idle spell after the finger lifted");
+        Assert.All(letters, letter => Assert.False(letter.discovered));
+    }
+
     [Fact]
     public void The_castles_share_the_width_that_a_wide_screen_really_shows()
     {
