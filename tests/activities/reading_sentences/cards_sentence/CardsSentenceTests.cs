@@ -122,13 +122,41 @@ public sealed class CardsSentenceTests : Playthrough
     private void FillTheGaps()
     {
         Reach(Flow.Lvl2);
+        var (motivated, tapACard) = (TimesHeard("Motivate/"), TimesHeard("Motivate/TapACard"));
         var (cards, shadows) = (Game.lvl2_Data.cardsPrefab.cardsList, Game.lvl2_Data.shadowsPrefab);
         Drag(cards[0].cardGO, shadows.shadowsList[^1].shadowGO);
         Assert.Equal(ROBOT_WRONG, Game.robot!.Clip.Sequence);
-        UntilHeard("Motivate/");
-        Seconds(1.4f);
+        // The hint's hand shows a drag from a card still in the row to the shadow of its word, and the motivation fits the level.
+        var hand = Game.handClue.Transform;
+        var (handHome, nearCard, nearShadow) = (hand.Position, float.MaxValue, float.MaxValue);
+        var inRow = cards.Find(card => card.cardGO.Transform.Parent == Game.lvl2_Data.cardsPrefab.container)!;
+        var itsShadow = shadows.shadowsList.FindLast(shadow => shadow.textAssociated == inRow.textAssociated)!;
+        void FollowTheHand()
+        {
+            nearCard = MathF.Min(nearCard, Vector2.Distance(hand.Position.XY, inRow.cardGO.Transform.Position.XY));
+            nearShadow = MathF.Min(nearShadow, Vector2.Distance(hand.Position.XY, itsShadow.shadowGO.Transform.Position.XY));
+        }
+
+        Until(() =>
+        {
+            FollowTheHand();
+            return TimesHeard("Motivate/") > motivated;
+        });
+        Assert.Equal(tapACard, TimesHeard("Motivate/TapACard"));
+        for (var frame = 0; frame < Maths.RoundToInt(1.4f / Clock.FRAME); frame++)
+        {
+            Frames();
+            FollowTheHand();
+        }
+
         Shot("3-hint");
         AssertIsHome(cards[0]);
+        Until(() =>
+        {
+            FollowTheHand();
+            return Vector2.Distance(hand.Position.XY, handHome.XY) < 0.01f;
+        });
+        Assert.True(nearCard < 0.05f && nearShadow < 0.05f, $"The hand came to {nearCard} of the card and {nearShadow} of its shadow");
 
         // Only the shadow of the held card's word lights up, until the card is let go in it.
         var own = shadows.shadowsList.Single(shadow => shadow.textAssociated == cards[0].textAssociated);
@@ -145,6 +173,20 @@ public sealed class CardsSentenceTests : Playthrough
         Assert.Equal((positives + 1, false, true), (TimesHeard("Sounds/Positive"),
             cards[0].cardGO.Get<Draggable>().enabled, cards[0].cardGO.Get<Interactable>().enabled));
         Assert.Equal(ROBOT_CORRECT, Game.robot.Clip.Sequence);
+
+        // A placed card answers a tap by a little press about its full size and its word.
+        var (touches, said, least) = (TimesHeard("Sounds/Touch"), WordsHeard().Count(cards[0].audioName.Equals), 1f);
+        Seconds(1);
+        Tap(cards[0].cardGO);
+        for (var frame = 0; frame < 0.3f / Clock.FRAME; frame++)
+        {
+            Frames();
+            least = MathF.Min(least, cards[0].cardGO.Transform.LocalScale.X);
+        }
+
+        Assert.Equal((touches + 1, said + 1), (TimesHeard("Sounds/Touch"), WordsHeard().Count(cards[0].audioName.Equals)));
+        Assert.InRange(least, 0.89f, 0.95f);
+        Assert.Equal(1, cards[0].cardGO.Transform.LocalScale.X, 0.001f);
         cards.Skip(1).ToList().ForEach(card => Place(card, shadows));
         UntilHeard("TazzleRun");
         Assert.Equal(ROBOT_IDLE, Game.robot.Clip.Sequence);
