@@ -265,7 +265,7 @@ public sealed class VehiclesTests : Playthrough
         Assert.Equal($"VO_Objective_{Game.GetCurrentObjective().name}", lines[at + 1]);
     }
 
-    private void AssertBubbleShows(RoundAboutVehicleBehaviour asked)
+    private static void AssertBubbleShows(RoundAboutVehicleBehaviour asked)
     {
         var picture = Game.clue.Transform.Children[0].SceneObject.Get<SpriteRenderer>().Sprite;
         var wanted = ResourcesMgr.GetInstance().Load<Sprite>($"{RoundAboutController.BUBBLE_PICTURES_PATH}{asked.SceneObject.Name}.png");
