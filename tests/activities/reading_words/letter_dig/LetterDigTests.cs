@@ -16,12 +16,18 @@ public sealed class LetterDigTests : Playthrough
         Open("letter-dig");
         Seconds(2.5f);
         Shot("1-opening");
+        // The guide says hello from the balloons, which go once the digging starts.
+        var game0 = Find<ReadingDigController>();
+        SceneObject[] balloons = [game0.speechBalloon1, game0.speechBalloon2, game0.speechBalloon3];
+        Assert.All(balloons, balloon => Assert.Equal(1, balloon.Transform.LocalScale.X, 0.001f));
+        Assert.Equal(ReadingDigController.INTRO, game0.characterAnimation.Clip.Sequence);
         AssertScreenHolds("Word/Picture", "Crab");
         var game = Find<ReadingDigController>();
         var letters = All<ReadingDigLetterBehaviour>();
 
         var target = letters[0].Transform.Position;
         AssertRubbingHand(game);
+        Assert.All(balloons, balloon => Assert.Equal(0, balloon.Transform.LocalScale.X, 0.001f));
         // The intro, then the dig's instruction; each hint is followed by its two lines.
         Assert.Equal(["VO_Intro", "VO_Instructions_Dig"], Names().Where(name => name.StartsWith("VO_", StringComparison.Ordinal))
             .Take(2).Select(name => name.TrimEnd('_', '1', '2')));
@@ -235,6 +241,10 @@ public sealed class LetterDigTests : Playthrough
             left += widths[i];
         }
         Assert.True(game.objectsPiecesParent.LocalPosition.Y > 9.9f && game.objectsSlotsParent.LocalPosition.Y < -14.9f);
+        // The word's picture has grown in and been touched; the guide cheers and then idles.
+        Assert.Equal((1f, ReadingDigController.TOUCH), (game.animator.Transform.LocalScale.X, game.animator.Clip.Sequence));
+        Assert.True(game.endParticles.IsPlaying);
+        Assert.Equal(ReadingDigController.IDLE, game.characterAnimation.Clip.Sequence);
         var result = Result();
         // A second after the word, the guide's farewell, then six seconds.
         Assert.True(Clock.UnscaledTime - lastWord > 7, $"It ended {Clock.UnscaledTime - lastWord} s after the word");
