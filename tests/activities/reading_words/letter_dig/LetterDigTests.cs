@@ -368,6 +368,11 @@ public sealed class LetterDigTests : Playthrough
         Until(() => TimesHeard("FX_LetterDiscovered") == digUps, seconds: 0.6f);
         Until(() => TimesHeard("VO_Phoneme_" + letter.id) > sounds);
         Assert.Equal((Vector2.Zero, 1.4f), (letter.Transform.Position.XY, letter.Transform.LocalScale.X));
+        // Its place in the word above the pit fills with it, and the explorer cheers.
+        var place = game.wordStrip.places[game.Letters.FindIndex(each => each.letterBehaviour == letter)];
+        Assert.Equal((letter.letter.Sprite, letter.letter.Color), (place.Sprite, place.Color));
+        Assert.Equal(ReadingDigController.TOUCH, game.wordStrip.guide.Clip.Sequence);
+        Until(() => place.Transform.LocalScale.X > 0.99f, seconds: 1);
         Assert.Equal((1f, 0.6f, 3f), (letter.letterShadow.Alpha, game.backgroundLetterDiscovered.Alpha,
             game.backgroundCircleLetterDiscovered.Transform.LocalScale.X));
         Until(() => TimesHeard("VO_Correct_") > praise);
