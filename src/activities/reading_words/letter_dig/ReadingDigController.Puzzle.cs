@@ -79,10 +79,17 @@ public partial class ReadingDigController
         AwaitChild();
     }
 
+    /// <summary>
+    /// Only a letter put in its place starts the idle spell again, so a hint's words still being said go too: their end
+    /// would start it while the child holds a piece.
+    /// </summary>
     private void OnStartDrag(SceneObject item)
     {
-        if (Phase == Flow.PuzzleGame)
-            timeout.StopTimeout();
+        if (Phase != Flow.PuzzleGame)
+            return;
+
+        timeout.StopTimeout();
+        AudioSystem.KillChains(TIMEOUT);
     }
 
     private ReadingDigObjectiveLetter? GetObjectiveRuntime(string name) => m_board.GetObjectiveRuntime(name);

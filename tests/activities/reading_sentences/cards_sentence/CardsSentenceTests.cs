@@ -37,15 +37,25 @@ public sealed class CardsSentenceTests : Playthrough
                 Shot("2-mid-play");
         }
 
+        UntilHeard("Sounds/End");
+        var ended = Clock.UnscaledTime;
+        Assert.True(Game.endAnimation.ActiveSelf && Game.endParticles.IsPlaying && !Game.inputSystem.GetInput());
         UntilHeard("Finish/GoodBye");
+        Assert.InRange(Clock.UnscaledTime - ended, 0.95f, 1.1f);
         Seconds(1);
         Shot("4-ending");
         Assert.Equal(lastSentence.Split(' '), WordsHeard().TakeLast(5));
 
         var result = Result();
+        Assert.InRange(Clock.UnscaledTime - ended, 5, 6);
         Assert.Equal((true, 12, 0, 2), (result.Completed, result.Hits, result.Misses, result.Level));
         Assert.Equal(["Video", "Lvl1", "Lvl2", "Lvl3", "Lvl4", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
         Assert.Equal((3, 2), (TimesHeard("NextLevel"), TimesHeard("TazzleRun")));
+        // Each level has its own instruction, and each but the last ends in the same praise.
+        Assert.All(["ThisIsTheNextChallenge", "MakeYourOwnSentence", "HereIsYourNextChallenge"],
+            instruction => Assert.Equal(1, TimesHeard("Instructions/" + instruction)));
+        Assert.Equal(3, TimesHeard("Correct/VeryGoodNowLetsTrySomethingNew"));
     }
 
     [Fact]
@@ -87,28 +97,96 @@ public sealed class CardsSentenceTests : Playthrough
     {
         UntilHeard("TapACard");
         UntilHeard("TapACard");
-        foreach (var (index, card) in Game.lvl1_Data.cardsPrefab.cardsList.Index())
+        var cards = Game.lvl1_Data.cardsPrefab.cardsList;
+        foreach (var (index, card) in cards.Index())
         {
             Until(() => card.cardGO.Get<Interactable>().enabled);
+            // The next card waits out of sight until this one is turned.
+            if (index < cards.Count - 1)
+            {
+                var next = cards[index + 1].cardGO;
+                Assert.Equal((-20f, false), (next.Transform.LocalPosition.X, next.Get<Interactable>().enabled));
+            }
+
             if (index == 2)
                 Shot("5-turning");
+            var (touches, said) = (TimesHeard("Sounds/Touch"), WordsHeard().Count(card.audioName.Equals));
+            Assert.True(card.cardsSentenceBehaviour.cardCover.ActiveSelf);
             Tap(card.cardGO);
+            Assert.Equal(touches + 1, TimesHeard("Sounds/Touch"));
+            Until(() => WordsHeard().Count(card.audioName.Equals) > said, seconds: 1);
+            Assert.False(card.cardsSentenceBehaviour.cardCover.ActiveSelf);
         }
     }
 
     private void FillTheGaps()
     {
         Reach(Flow.Lvl2);
+        var (motivated, tapACard) = (TimesHeard("Motivate/"), TimesHeard("Motivate/TapACard"));
         var (cards, shadows) = (Game.lvl2_Data.cardsPrefab.cardsList, Game.lvl2_Data.shadowsPrefab);
         Drag(cards[0].cardGO, shadows.shadowsList[^1].shadowGO);
         Assert.Equal(ROBOT_WRONG, Game.robot!.Clip.Sequence);
-        UntilHeard("Motivate/");
-        Seconds(1.4f);
+        // The hint's hand shows a drag from a card still in the row to the shadow of its word, and the motivation fits the level.
+        var hand = Game.handClue.Transform;
+        var (handHome, nearCard, nearShadow) = (hand.Position, float.MaxValue, float.MaxValue);
+        var inRow = cards.Find(card => card.cardGO.Transform.Parent == Game.lvl2_Data.cardsPrefab.container)!;
+        var itsShadow = shadows.shadowsList.FindLast(shadow => shadow.textAssociated == inRow.textAssociated)!;
+        void FollowTheHand()
+        {
+            nearCard = MathF.Min(nearCard, Vector2.Distance(hand.Position.XY, inRow.cardGO.Transform.Position.XY));
+            nearShadow = MathF.Min(nearShadow, Vector2.Distance(hand.Position.XY, itsShadow.shadowGO.Transform.Position.XY));
+        }
+
+        Until(() =>
+        {
+            FollowTheHand();
+            return TimesHeard("Motivate/") > motivated;
+        });
+        Assert.Equal(tapACard, TimesHeard("Motivate/TapACard"));
+        for (var frame = 0; frame < Maths.RoundToInt(1.4f / Clock.FRAME); frame++)
+        {
+            Frames();
+            FollowTheHand();
+        }
+
         Shot("3-hint");
         AssertIsHome(cards[0]);
+        Until(() =>
+        {
+            FollowTheHand();
+            return Vector2.Distance(hand.Position.XY, handHome.XY) < 0.01f;
+        });
+        Assert.True(nearCard < 0.05f && nearShadow < 0.05f, $"The hand came to {nearCard} of the card and {nearShadow} of its shadow");
 
-        Place(cards[0], shadows);
+        // Only the shadow of the held card's word lights up, until the card is let go in it.
+        var own = shadows.shadowsList.Single(shadow => shadow.textAssociated == cards[0].textAssociated);
+        Press(cards[0].cardGO);
+        MoveTo(cards[0].cardGO.Transform.Position + new Vector3(0, 1.5f));
+        Assert.All(shadows.shadowsList, shadow =>
+            Assert.Equal(shadow == own ? Game.selectedCardColor : Game.regularCardColor, shadow.shadowGO.Get<SpriteRenderer>().Color));
+        var positives = TimesHeard("Sounds/Positive");
+        MoveTo(own.shadowGO.Transform.Position);
+        Release();
+        Seconds(0.5f);
+        Assert.All(shadows.shadowsList, shadow => Assert.Equal(Game.regularCardColor, shadow.shadowGO.Get<SpriteRenderer>().Color));
+        Assert.Same(own.shadowGO.Transform, cards[0].cardGO.Transform.Parent);
+        Assert.Equal((positives + 1, false, true), (TimesHeard("Sounds/Positive"),
+            cards[0].cardGO.Get<Draggable>().enabled, cards[0].cardGO.Get<Interactable>().enabled));
         Assert.Equal(ROBOT_CORRECT, Game.robot.Clip.Sequence);
+
+        // A placed card answers a tap by a little press about its full size and its word.
+        var (touches, said, least) = (TimesHeard("Sounds/Touch"), WordsHeard().Count(cards[0].audioName.Equals), 1f);
+        Seconds(1);
+        Tap(cards[0].cardGO);
+        for (var frame = 0; frame < 0.3f / Clock.FRAME; frame++)
+        {
+            Frames();
+            least = MathF.Min(least, cards[0].cardGO.Transform.LocalScale.X);
+        }
+
+        Assert.Equal((touches + 1, said + 1), (TimesHeard("Sounds/Touch"), WordsHeard().Count(cards[0].audioName.Equals)));
+        Assert.InRange(least, 0.89f, 0.95f);
+        Assert.Equal(1, cards[0].cardGO.Transform.LocalScale.X, 0.001f);
         cards.Skip(1).ToList().ForEach(card => Place(card, shadows));
         UntilHeard("TazzleRun");
         Assert.Equal(ROBOT_IDLE, Game.robot.Clip.Sequence);

@@ -142,6 +142,22 @@ public sealed class FindLettersTests : Playthrough
         Assert.Equal(strip.Select(letter => letter.ToLowerInvariant()).Order(), result.Words.Order());
     }
 
+    /// <summary>The wrong letters are drawn from the whole of their list, not its first few.</summary>
+    [Fact]
+    public void The_wrong_letters_come_from_all_of_their_list()
+    {
+        var (hidden, listed) = (new HashSet<string>(), new HashSet<string>());
+        foreach (var seed in new[] { 1, 2, 3, 4 })
+        {
+            Open("find-letters", age: 2, seed: seed);
+            listed.UnionWith(Game.Features.incorrectObjectives.Select(letter => letter.name));
+            hidden.UnionWith(All<FindLettersElement>().Where(letter => !letter.correct).Select(letter => letter.objective.name));
+            Exit();
+        }
+
+        Assert.Equal(listed.Order(), hidden.Order());
+    }
+
     [Fact]
     public void A_wrong_letter_still_goes_when_a_find_cuts_its_name_short()
     {

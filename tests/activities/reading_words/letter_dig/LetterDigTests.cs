@@ -1,3 +1,4 @@
+using System.IO;
 using Quorvane.Tandrel.Activities.Games.ReadingDig;
 
 namespace Tandrel.Tests;
@@ -15,22 +16,50 @@ public sealed class LetterDigTests : Playthrough
         Open("letter-dig");
         Seconds(2.5f);
         Shot("1-opening");
+        // The guide says hello from the balloons, which go once the digging starts.
+        var game0 = Find<ReadingDigController>();
+        SceneObject[] balloons = [game0.speechBalloon1, game0.speechBalloon2, game0.speechBalloon3];
+        Assert.All(balloons, balloon => Assert.Equal(1, balloon.Transform.LocalScale.X, 0.001f));
+        Assert.Equal(ReadingDigController.INTRO, game0.characterAnimation.Clip.Sequence);
         AssertScreenHolds("Word/Picture", "Crab");
         var game = Find<ReadingDigController>();
         var letters = All<ReadingDigLetterBehaviour>();
 
-        Until(() => game.handClue.Transform.Position.Y > 0);
+        var target = letters[0].Transform.Position;
+        AssertRubbingHand(game);
+        Assert.All(balloons, balloon => Assert.Equal(0, balloon.Transform.LocalScale.X, 0.001f));
+        // The intro, then the dig's instruction; each hint is followed by its two lines.
+        Assert.Equal(["VO_Intro", "VO_Instructions_Dig"], Names().Where(name => name.StartsWith("VO_", StringComparison.Ordinal))
+            .Take(2).Select(name => name.TrimEnd('_', '1', '2')));
+        Assert.Equal(1, TimesHeard("MX_ReadingDig"));
         Until(() => game.particlesClue.IsPlaying);
+        Assert.Equal((target + new Vector3(1.5f, 1.5f)).WithZ(0), game.particlesClue.Transform.Position);
+        Assert.Equal((2, 1), (TimesHeard("VO_Timeout_"), TimesHeard("VO_Instructions_Dig_") - 1));
         Tap(letters[0]);
         Seconds(1);
         Assert.Equal(0, TimesHeard("VO_Phoneme"));
         Until(() => game.arrowClue.Transform.LocalScale.X == 1);
+        Assert.Equal((target + new Vector3(0, 2)).XY, game.arrowClue.Transform.Position.XY);
+        var highest = 0f;
+        for (var frame = 0; frame < 1 / Clock.FRAME; frame++)
+        {
+            Frames();
+            highest = MathF.Max(highest, game.arrowClue.Transform.Position.Y);
+        }
+
+        Assert.Equal(target.Y + 4, highest, 0.1f);
         Shot("3-hint");
+        // Then the hand and the arrow take turns.
+        AssertRubbingHand(game);
+        Until(() => game.arrowClue.Transform.LocalScale.X > 0);
+        Until(() => TimesHeard("VO_Timeout_") == 5, seconds: 1);
 
         DigUp(letters[0]);
         UntilHeard("VO_Phoneme_s");
         Shot("2-found");
         Until(() => CanPlay);
+        // After a find, the hints start again from the hand.
+        AssertRubbingHand(game);
         Tap(letters[0]);
         Assert.Equal(2, TimesHeard("VO_Phoneme_s"));
         DigUp(letters[1]);
@@ -47,15 +76,54 @@ public sealed class LetterDigTests : Playthrough
         DigUp(letters[2]);
 
         var (pieces, slots) = Puzzle();
-        Until(() => game.handClue.Transform.Position.Y > 1);
-        Seconds(1.1f);
+        // First every piece and then every castle bounces, then only the first letter's, then the hand carries it over.
+        var (rest, handHome) = (slots[0].LetterHolder.LocalScale.X, game.handClue.Transform.Position);
+        var (grew, nearest) = (new float[3, slots.Count], new[] { float.MaxValue, float.MaxValue });
+        void FollowTheHand()
+        {
+            var hand = game.handClue.Transform.Position.XY;
+            nearest[0] = MathF.Min(nearest[0], Vector2.Distance(hand, pieces[0].draggable.Transform.Position.XY));
+            nearest[1] = MathF.Min(nearest[1], Vector2.Distance(hand, slots[0].letter.Transform.Position.XY));
+        }
+
+        Until(() =>
+        {
+            FollowTheHand();
+            if (game.timeout.timeoutTimes is > 0 and < 3)
+            {
+                foreach (var (i, slot) in slots.Index())
+                    grew[game.timeout.timeoutTimes, i] = MathF.Max(grew[game.timeout.timeoutTimes, i], slot.LetterHolder.LocalScale.X - rest);
+            }
+
+            return game.handClue.Transform.Position.Y > 1;
+        });
+        for (var frame = 0; frame < Maths.RoundToInt(1.1f / Clock.FRAME); frame++)
+        {
+            Frames();
+            FollowTheHand();
+        }
+
         Shot("3-puzzle-hint");
         Assert.Equal(3, TimesHeard("VO_Instructions_Puzzle"));
+        Until(() =>
+        {
+            FollowTheHand();
+            return Vector2.Distance(game.handClue.Transform.Position.XY, handHome.XY) < 0.01f;
+        });
+        Assert.True(nearest[0] < 0.15f && nearest[1] < 0.15f, $"The hand came to {nearest[0]} of the piece and {nearest[1]} of its castle");
+        Assert.All(slots.Index(), each => Assert.True(grew[1, each.Index] > 0.2f, $"Castle {each.Index} did not bounce first"));
+        Assert.Equal(slots.Select((_, i) => i == 0), slots.Select((_, i) => grew[2, i] > 0.2f));
 
         var home = pieces[0].draggable.Transform.Position;
+        var clues = TimesHeard("VO_Instructions_Puzzle");
+        // The hint's words are still being said as the piece is lifted.
+        Assert.NotNull(AudioSystem.GetAudioChain("Timeout"));
         Drag(pieces[0].draggable, slots[1]);
         Seconds(5);
         Assert.InRange(Vector3.Distance(home, pieces[0].draggable.Transform.Position), 0, 0.2f);
+        // The drag stopped the idle spell, and only a letter put in its place starts it again: not the end of the hint's words.
+        Seconds(game.timeout.timeoutLimit);
+        Assert.Equal(clues, TimesHeard("VO_Instructions_Puzzle"));
         Place(pieces[2], slots[2]);
         Seconds(1.5f);
         Shot("2-puzzle");
@@ -95,6 +163,15 @@ public sealed class LetterDigTests : Playthrough
         Until(() => game.particlesClue.IsPlaying, seconds: 25);
         var letters = All<ReadingDigLetterBehaviour>();
         Assert.Equal(word.Length, letters.Count);
+        // Each letter lies in a column of its own across the width that the screen shows, tilted a little either way.
+        var screen = AdjustedScreen.instance;
+        var width = MathF.Min(22, 2 * Camera.Main.OrthographicSize * screen.ratio * screen.safeArea.Width / screen.widthf);
+        var column = width / word.Length;
+        Assert.All(letters.Index(), each => Assert.InRange(each.Item.Transform.Position.X,
+            (column * each.Index) - (width / 2) + 1.79f, (column * (each.Index + 1)) - (width / 2) - 1.79f));
+        var tilts = letters.ConvertAll(letter => ((letter.Transform.Angles.Z + 180) % 360) - 180);
+        Assert.All(tilts, tilt => Assert.InRange(tilt, -20, 20));
+        Assert.True(tilts.Distinct().Count() > 1);
         // Wherever the seed buries the letters, all lie below Wemble's feet as he watches beside the strip.
         Seconds(1);
         AssertScreenHolds("Word/Picture", "Crab", "Word/Wemble");
@@ -103,8 +180,28 @@ public sealed class LetterDigTests : Playthrough
         Shot("2-digging");
         letters.ForEach(DigUp);
 
+        // With the last found, the sounds are read in the word's order, each letter bouncing up as it sounds.
+        var grew = new float[word.Length];
+        Until(() =>
+        {
+            foreach (var (i, letter) in letters.Index())
+                grew[i] = MathF.Max(grew[i], letter.Transform.LocalScale.X);
+            return TimesHeard("VO_Intro_Puzzle") > 0;
+        });
+        string[] read = [.. word.Select((letter, i) => $"FX_LetterBounce_{i + 1}|VO_Phoneme_{letter}").SelectMany(pair => pair.Split('|'))];
+        var names = Names();
+        Assert.Equal(read, names.Skip(names.FindLastIndex(name => name.StartsWith("VO_Correct_", StringComparison.Ordinal))).Where(name => name.StartsWith("FX_LetterBounce_") || name.StartsWith("VO_Phoneme_")));
+        Assert.All(grew, most => Assert.InRange(most, 1.15f, 1.21f));
+
         var (pieces, slots) = Puzzle();
         Assert.Equal(word.Select(letter => $"{letter}"), slots.Select(slot => slot.id));
+        // The pieces take the castles' places, shuffled so that the first is not above its own, at a size that fits them all.
+        var size = MathF.Min(1, Camera.Main.WorldRect.Width / word.Length / 5);
+        Assert.All(pieces, piece => Assert.Equal(size, piece.Transform.LocalScale.X, 0.001f));
+        Assert.All(slots, slot => Assert.Equal(size, slot.Transform.LocalScale.X, 0.001f));
+        Assert.Equal(slots.Select(slot => MathF.Round(slot.Transform.Position.X, 2)).Order(),
+            pieces.Select(piece => MathF.Round(piece.Transform.Position.X, 2)).Order());
+        Assert.NotEqual(slots[0].Transform.Position.X, pieces[0].Transform.Position.X, 0.01f);
         var other = slots.FindIndex(slot => slot.id != word[..1]);
         var home = pieces[0].draggable.Transform.Position;
         var heard = TimesHeard("VO_Phoneme_");
@@ -121,12 +218,62 @@ public sealed class LetterDigTests : Playthrough
             UntilHeard("VO_Phoneme_" + word[i]);
         }
 
-        UntilHeard("FX_EndParticles", seconds: 30);
+        UntilHeard("VO_Word_Ending", seconds: 30);
+        UntilHeard("VO_Word_" + word);
+        var lastWord = Clock.UnscaledTime;
+        UntilHeard("FX_EndParticles");
+        // The board clears, the letters close up into the word in their final colours, and the sounds and the word are read
+        // twice, the second time after the closing words.
+        string[] sounds = [.. word.Select((letter, i) => $"FX_LetterBounce_{i + 1}|VO_Phoneme_{letter}").SelectMany(pair => pair.Split('|'))];
+        string[] ending =
+        [
+            "FX_HideBackground", "FX_LettersReposition", .. sounds, "FX_ShowAnimation", "FX_WordBounce", "VO_Word_" + word,
+            .. sounds, "FX_WordBounce", "VO_Word_Ending", "VO_Word_" + word, "FX_EndParticles",
+        ];
+        Assert.Equal(ending, Names().SkipWhile(name => name != "FX_HideBackground").Where(ending.Contains));
+        var placed = game.Letters.ConvertAll(letter => letter.pieceBehaviour);
+        Assert.Equal(placed.Select((_, i) => game.lettersFinalColors[i]), placed.Select(piece => piece.letter.Color));
+        var (widths, left) = (placed.ConvertAll(piece => piece.letter.Bounds.Size.X), 0f);
+        var start = -(widths.Sum() + ((word.Length - 1) * 0.7f)) / 2;
+        foreach (var (i, piece) in placed.Index())
+        {
+            Assert.Equal(start + left + (i * 0.7f) + (piece.letter.Sprite!.Size.X / 2), piece.draggable.Transform.Position.X, 0.02f);
+            left += widths[i];
+        }
+        Assert.True(game.objectsPiecesParent.LocalPosition.Y > 9.9f && game.objectsSlotsParent.LocalPosition.Y < -14.9f);
+        // The word's picture has grown in and been touched; the guide cheers and then idles.
+        Assert.Equal((1f, ReadingDigController.TOUCH), (game.animator.Transform.LocalScale.X, game.animator.Clip.Sequence));
+        Assert.True(game.endParticles.IsPlaying);
+        Assert.Equal(ReadingDigController.IDLE, game.characterAnimation.Clip.Sequence);
         var result = Result();
+        // A second after the word, the guide's farewell, then six seconds.
+        Assert.True(Clock.UnscaledTime - lastWord > 7, $"It ended {Clock.UnscaledTime - lastWord} s after the word");
         Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "DigGame", "PuzzleGame", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
+        Assert.Equal([word], result.Words);
         Assert.Equal(2, TimesHeard("VO_Word_" + word));
     }
+
+    /// <summary>The hand rubs over the sand and goes back, and the hint's two lines follow.</summary>
+    private void AssertRubbingHand(ReadingDigController game)
+    {
+        var (hand, lines) = (game.handClue.Transform, TimesHeard("VO_Instructions_Dig_"));
+        var start = hand.Position;
+        Until(() => hand.Position.Y > 0, seconds: 15);
+        var (least, most) = (hand.Position.XY, hand.Position.XY);
+        Until(() =>
+        {
+            (least, most) = (Vector2.Min(least, hand.Position.XY), Vector2.Max(most, hand.Position.XY));
+            return Vector2.Distance(hand.Position.XY, start.XY) < 0.01f;
+        });
+        Assert.True(least.X < -3.4f && least.Y < -1.9f && most.X > 3.9f && most.Y > 3.9f, $"The hand rubbed from {least} to {most}");
+        Assert.Equal(0, game.arrowClue.Transform.LocalScale.X);
+        Until(() => TimesHeard("VO_Instructions_Dig_") > lines);
+    }
+
+    /// <summary>What was heard, by the clips' names.</summary>
+    private List<string> Names() => [.. Heard.Select(Path.GetFileNameWithoutExtension).OfType<string>()];
 
     [Fact]
     public void A_repeated_letter_fits_either_of_its_slots_but_not_a_filled_one()
@@ -155,6 +302,39 @@ public sealed class LetterDigTests : Playthrough
         Assert.True(Result().Completed);
     }
 
+    /// <summary>
+    /// While the finger rubs, the brush shows that it digs, its dust flies and its sound plays once at a time, and no hint
+    /// comes however long it takes; lifting the finger stops the dust and starts the idle spell afresh.
+    /// </summary>
+    [Fact]
+    public void Rubbing_holds_the_hints_off_and_lifting_the_finger_starts_the_idle_spell()
+    {
+        Open("letter-dig");
+        var game = Find<ReadingDigController>();
+        Until(() => CanPlay);
+        var letters = All<ReadingDigLetterBehaviour>();
+        var between = (letters[0].Transform.Position + letters[1].Transform.Position) / 2;
+        var spot = new Vector3((letters[0].Transform.Position.X + letters[1].Transform.Position.X) / 2, between.Y);
+        var (hints, limit) = (TimesHeard("VO_Timeout_"), game.timeout.timeoutLimit);
+        Press(spot);
+        for (var stroke = 0; stroke < 2 * limit; stroke++)
+        {
+            MoveTo(spot + new Vector3(stroke % 2 == 0 ? 0.4f : -0.4f, 0), seconds: 0.5f);
+            Seconds(0.5f);
+            Assert.True(game.discoverBrush.ActiveSelf && game.digParticles.IsEmitting);
+        }
+
+        Assert.Equal(hints, TimesHeard("VO_Timeout_"));
+        Assert.InRange(TimesHeard("FX_Brush"), 1, 2 * limit);
+        Release();
+        Frames(2);
+        Assert.False(game.discoverBrush.ActiveSelf || game.digParticles.IsEmitting);
+        var lifted = Clock.UnscaledTime;
+        UntilHeard("VO_Timeout_", seconds: limit + 2);
+        Assert.True(Clock.UnscaledTime - lifted > limit - 0.1f, "A hint came before a whole idle spell after the finger lifted");
+        Assert.All(letters, letter => Assert.False(letter.discovered));
+    }
+
     [Fact]
     public void The_castles_share_the_width_that_a_wide_screen_really_shows()
     {
@@ -169,12 +349,41 @@ public sealed class LetterDigTests : Playthrough
         Variety.Entry(id, "word", () => Find<ReadingDigController>().objectives.Select(objective => objective.name), word,
             seed);
 
+    /// <summary>
+    /// Rubs the letter out of the sand. It rises, is shown large in the middle over a veil and a circle with its shadow, and
+    /// says its sound; then it is praised and goes back where it lay, and the brush comes back.
+    /// </summary>
     private void DigUp(ReadingDigLetterBehaviour letter)
     {
         Until(() => CanPlay);
         Assert.False(letter.discovered);
+        var home = letter.Transform.Position;
+        var (game, sounds, praise) = (Find<ReadingDigController>(), TimesHeard("VO_Phoneme_" + letter.id), TimesHeard("VO_Correct_"));
         Rub(Rect.Around(letter.Transform.Position.XY, new(1.8f, 2.4f)));
         Until(() => letter.discovered, seconds: 1);
+        Frames();
+        Assert.False(CanPlay || game.paintBrush.ActiveSelf || game.discoverBrush.ActiveSelf);
+        Assert.Equal(home.XY, game.discoveredParticles.Transform.Position.XY);
+        var digUps = TimesHeard("FX_DigUp");
+        Until(() => TimesHeard("FX_LetterDiscovered") == digUps, seconds: 0.6f);
+        Until(() => TimesHeard("VO_Phoneme_" + letter.id) > sounds);
+        Assert.Equal((Vector2.Zero, 1.4f), (letter.Transform.Position.XY, letter.Transform.LocalScale.X));
+        // Its place in the word above the pit fills with it, and the explorer cheers.
+        var place = game.wordStrip.places[game.Letters.FindIndex(each => each.letterBehaviour == letter)];
+        Assert.Equal((letter.letter.Sprite, letter.letter.Color), (place.Sprite, place.Color));
+        Assert.Equal(ReadingDigController.TOUCH, game.wordStrip.guide.Clip.Sequence);
+        Until(() => place.Transform.LocalScale.X > 0.99f, seconds: 1);
+        Assert.Equal((1f, 0.6f, 3f), (letter.letterShadow.Alpha, game.backgroundLetterDiscovered.Alpha,
+            game.backgroundCircleLetterDiscovered.Transform.LocalScale.X));
+        Until(() => TimesHeard("VO_Correct_") > praise);
+        Until(() => letter.Transform.Parent == game.objectsLettersDiscovered);
+        Assert.Equal((home.XY, 1f, 0f), (letter.Transform.Position.XY, letter.Transform.LocalScale.X, letter.letterShadow.Alpha));
+        Assert.Equal((0f, 0f), (game.backgroundLetterDiscovered.Alpha, game.backgroundCircleLetterDiscovered.Transform.LocalScale.X));
+        if (All<ReadingDigLetterBehaviour>().TrueForAll(each => each.discovered))
+            return;
+
+        Until(() => CanPlay);
+        Assert.True(game.paintBrush.ActiveSelf);
     }
 
     /// <summary>Once it can be played; both rows are in the word's order.</summary>
@@ -185,10 +394,20 @@ public sealed class LetterDigTests : Playthrough
         return (All<ReadingDigPieceBehaviour>(), All<ReadingDigSlotBehaviour>());
     }
 
+    /// <summary>The piece comes off its rope onto its castle's letter for good, with a sound and a burst.</summary>
     private void Place(ReadingDigPieceBehaviour piece, ReadingDigSlotBehaviour slot)
     {
         Until(() => CanPlay);
+        var placed = TimesHeard("FX_PiecePlaced");
         Drag(piece.draggable, slot);
         Assert.Same(piece.draggable.SceneObject, slot.pieceAssociated);
+        Assert.Equal(placed + 1, TimesHeard("FX_PiecePlaced"));
+        var game = Find<ReadingDigController>();
+        Assert.True(game.placedParticles.IsPlaying);
+        Assert.Equal(slot.letter.Transform.Position.XY, game.placedParticles.Transform.Position.XY);
+        Assert.False(CanPlay || piece.draggable.enabled);
+        Assert.Same(game.placedPiecesParent, piece.draggable.Transform.Parent);
+        Assert.True(Vector2.Distance(slot.letter.Transform.Position.XY, piece.draggable.Transform.Position.XY) < 0.01f,
+            $"The piece lies at {piece.draggable.Transform.Position}, its castle's letter at {slot.letter.Transform.Position}");
     }
 }

@@ -121,6 +121,7 @@ public sealed class VehiclesTests : Playthrough
 
         var marker = Find<DefaultMarker>();
         var construction = variety == Construction;
+        var asks = new List<string>();
         for (var round = 0; round < rounds; round++)
         {
             var (shook, startled) = (false, false);
@@ -138,6 +139,7 @@ public sealed class VehiclesTests : Playthrough
                 Shot("2-mid-play");
 
             var other = Vehicle(asked: false);
+            asks.Add(vehicle.SceneObject.Name);
             var (corrects, tapped) = (TimesHeard("VO_Correct_"), Clock.UnscaledTime);
             Tap(vehicle);
             Frames(2);
@@ -156,6 +158,8 @@ public sealed class VehiclesTests : Playthrough
             Until(() => icon.Color == Color.White, seconds: 2.5f);
         }
 
+        // The bar holds the vehicles of this run.
+        Assert.All(Game.objectives, objective => Assert.Equal(asks.Contains(objective.name), marker.GetMarkerElement(objective.name) is not null));
         UntilHeard("General/FX_Reward_End");
         var fanfare = Clock.UnscaledTime;
         Assert.True(Game.m_endParticleSystem.IsPlaying);
