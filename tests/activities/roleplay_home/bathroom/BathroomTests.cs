@@ -38,6 +38,8 @@ public sealed class BathroomTests : Playthrough
         Assert.Equal("BRUSHING_IDLE_DIRTY", Character.swf.Clip.Sequence);
         Assert.Contains(Heard, path => path.Contains($"Toothbrush/Instruction{genre}"));
         Assert.True((Game.scene1.SceneObject.ActiveSelf, Game.scene2.SceneObject.ActiveSelf, Game.scene3.SceneObject.ActiveSelf) == (true, false, false));
+        var basin = Pieces(Game.scene3);
+        var curtains = new[] { Game.scene2.curtainLeft, Game.scene2.curtainRight, Game.scene2.shelf }.Select(piece => piece.Position).ToList();
         Shot("1-opening");
 
         // A brush let go beside the basin goes back to its place, and a child who then waits is reminded.
@@ -81,6 +83,7 @@ public sealed class BathroomTests : Playthrough
         Assert.Equal("SHOWER_IDLE", Character.swf.Clip.Sequence);
         Until(() => MarkedOn(bar, names) == 2, seconds: 4);
         Assert.Contains(Heard, path => path.Contains($"Sponge/Instruction{genre}"));
+        Assert.Equal(curtains, new[] { Game.scene2.curtainLeft, Game.scene2.curtainRight, Game.scene2.shelf }.Select(piece => piece.Position));
 
         // Taking the tool while its hint plays stops the reminder and the bubble at once.
         var sponge = Ready<SpongeBehaviour>();
@@ -128,6 +131,8 @@ public sealed class BathroomTests : Playthrough
         Until(() => MarkedOn(bar, names) == 4, seconds: 4);
         Assert.True((Game.scene2.SceneObject.ActiveSelf, Game.scene3.SceneObject.ActiveSelf) == (false, true));
         Assert.Contains(Heard, path => path.Contains($"HairDryer/Instruction{genre}"));
+        // The washbasin is back, every piece in its place.
+        Assert.Equal(basin, Pieces(Game.scene3));
 
         var dryer = Ready<HairDryerBehaviour>();
         Assert.Equal("HAIRDRYER_IDLE", Character.swf.Clip.Sequence);
@@ -148,6 +153,9 @@ public sealed class BathroomTests : Playthrough
         Assert.Equal("HAIRDRYER_END", Character.swf.Clip.Sequence);
         Until(() => Find<BathroomEnding>().circleParent.Children[0].LocalScale.X > 0.5f);
         Shot("4-ending");
+        // Every bubble of the spiral and of the ring has popped up.
+        var ending = Find<BathroomEnding>();
+        Until(() => ending.spiralParent.Children.Concat(ending.circleParent.Children).All(piece => piece.LocalScale.X > 0.99f), seconds: 3);
 
         var result = Result();
         Assert.True(result.Completed);
@@ -162,6 +170,9 @@ public sealed class BathroomTests : Playthrough
         // The ending's two waves, each with its sound.
         Assert.Equal(2, Heard.Count(path => path.Contains("Items/Sponge")) - spongeSounds);
     }
+
+    private static List<Vector3> Pieces(BathroomMainScene scene) =>
+        [.. new[] { scene.towel, scene.toilet, scene.toiletPaper, scene.front, scene.tap }.Select(piece => piece.Position)];
 
     /// <summary>How many objectives the bar shows marked, which are the first ones of the list.</summary>
     private static int MarkedOn(DefaultMarker bar, List<string> names)
