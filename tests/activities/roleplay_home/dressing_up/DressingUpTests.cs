@@ -54,6 +54,32 @@ public sealed class DressingUpTests : Playthrough
         }
 
         Assert.DoesNotContain(Offered, item => Wemble.WornIn(item.type)?.Name == item.SceneObject.Name);
+        Assert.Equal(4, Game.m_roundItems.Count);
+        Assert.Equal(4, Offered.Select(item => item.SceneObject.Name).Distinct().Count());
+        // What Wemble wears stays on through the rounds.
+        Assert.All(Enum.GetValues<ClothingType>(), place => Assert.True(Wemble.WornIn(place) is not { Exists: false }));
+    }
+
+    /// <summary>The sequences that Wemble and the two friends start, in order, as the show goes on.</summary>
+    private readonly List<string> m_gestures = [];
+    private readonly List<(string One, string Other)> m_friends = [];
+    private readonly Dictionary<ClothingType, int> m_putOn = Enum.GetValues<ClothingType>().ToDictionary(place => place, _ => 0);
+
+    private void WatchTheStage()
+    {
+        var watching = AfterEachFrame;
+        AfterEachFrame = () =>
+        {
+            watching?.Invoke();
+            if (DressingUpController.GetInstance() is not { } game)
+                return;
+            var gesture = game.character.characterAnimation.Clip.Sequence;
+            if (m_gestures.Count == 0 || m_gestures[^1] != gesture)
+                m_gestures.Add(gesture);
+            var friends = (game.secondaryCharacter1.Clip.Sequence, game.secondaryCharacter2.Clip.Sequence);
+            if (m_friends.Count == 0 || m_friends[^1] != friends)
+                m_friends.Add(friends);
+        };
     }
 
     private static Vector3 WrongPlaceFor(ClothingType type) =>
@@ -104,6 +130,7 @@ public sealed class DressingUpTests : Playthrough
     private void DressForTheShow(string opening, int age, bool decoder)
     {
         var costume = Shows[opening].Plays.Last() is var ending && ending != EVERY_LIGHT ? ending : null;
+        WatchTheStage();
         Open(Shows, opening);
         var stage = Game.background.Sprite;
         if (decoder)
@@ -128,12 +155,20 @@ public sealed class DressingUpTests : Playthrough
             UntilHeard("Intro/IntroVideo");
         UntilHeard("Intro/Welcome1");
         UntilHeard("Intro/Welcome2", seconds: 10);
+        Assert.False(Game.videoComponent.SceneObject.ActiveSelf);
+        // After the welcome the balloon asks for a garment.
+        Until(() => Game.balloonClue.SceneObject.ActiveSelf, seconds: 10);
         Shot("1-opening");
 
         // Let go in empty space: back to the shelf, with nothing counted.
         var first = Offered[0];
         var heard = Heard.Count;
-        Drag(first, new Vector3(0, 4.2f), seconds: 0.5f);
+        // Taken, it shows itself as worn; the others stay as they lie.
+        Press(first);
+        MoveTo(new Vector3(0, 4.2f), 0.5f);
+        Assert.Equal((false, true), (first.itemShelf.ActiveSelf, first.item.ActiveSelf));
+        Assert.All(Offered.Where(item => item != first), item => Assert.Equal((true, false), (item.itemShelf.ActiveSelf, item.item.ActiveSelf)));
+        Release();
         Seconds(0.6f);
         Assert.Contains(first.SceneObject, Game.m_roundItems);
         Assert.True(first.itemShelf.ActiveSelf);
@@ -148,6 +183,7 @@ public sealed class DressingUpTests : Playthrough
         if (age < 4)
         {
             Assert.Equal(first.SceneObject.Name, Wemble.WornIn(first.type)!.Name);
+            m_putOn[first.type]++;
             UntilRound();
         }
         else
@@ -170,6 +206,13 @@ public sealed class DressingUpTests : Playthrough
         Seconds(0.1f);
         Assert.False(Game.balloonClue.SceneObject.ActiveSelf);
         Release();
+
+        // A press held past the idle limit keeps the hint away.
+        var reminders = TimesHeard("Motivate/");
+        Press(new Vector3(0, 4.2f));
+        Seconds(11);
+        Release();
+        Assert.Equal(reminders, TimesHeard("Motivate/"));
 
         // A tap on Wemble brings other garments without using up a round.
         var round = Game.RoundNumber;
@@ -202,8 +245,11 @@ public sealed class DressingUpTests : Playthrough
             }
 
             var worn = Wemble.WornIn(garment.type);
+            var shelves = Game.shelves.FindAll(shelf => Offered.Exists(item => shelf.shelfPositions.Contains(item.Transform.Parent!)));
+            var levelBefore = Game.GetLevel();
             heard = Heard.Count;
             PutOn(garment, age);
+            m_putOn[garment.type]++;
             Seconds(0.6f);
             // Its name is said as it goes on, and it lands with a sound and a sparkle; the youngest also hear the place.
             var said = Heard.Skip(heard).ToList();
@@ -216,10 +262,26 @@ public sealed class DressingUpTests : Playthrough
             Assert.True(Game.correctParticleSystem.IsPlaying);
             Assert.Equal(Wemble.PositionOf(garment.type).Position, Game.correctParticleSystem.Transform.Position);
             if (garment.type == ClothingType.Hat)
+            {
                 Assert.Equal(garment.clothingSet == ClothingSet.Clown, Wemble.blush.ActiveSelf);
+                Assert.Equal(garment.clothingSet == ClothingSet.Clown ? "IDLE_CLOWN" : "IDLE", Wemble.characterAnimation.Clip.Sequence);
+            }
+
+            // Worn, it is a picture in its place: no longer a garment to take, and the level goes up.
+            var wornNow = garment.SceneObject;
+            Assert.Same(Wemble.PositionOf(garment.type), wornNow.Transform.Parent);
+            Assert.Equal((false, true, 1f), (garment.itemShelf.ActiveSelf, garment.item.ActiveSelf, garment.item.Transform.LocalScale.X));
+            Assert.Null(wornNow.Find<DressingUpItem>());
+            Assert.Null(wornNow.Find<Interactable>());
+            Assert.Equal(Math.Min(6, levelBefore + 1), Game.GetLevel());
+            // The shelves slide out, the light of the round comes on with its sparkle, and the next round comes.
+            Until(() => shelves.TrueForAll(shelf => MathF.Abs(MathF.Abs(shelf.Transform.LocalPosition.X) - 9) < 0.01f), seconds: 3);
+            var light = Game.lightsSpriteRenderer[Game.RoundNumber - 1];
+            Assert.Same(Game.lightOn, light.Sprite);
+            Assert.NotNull(light.Transform.FindInChildren<ParticleSystem>());
             if (Game.RoundNumber == 3)
                 Shot("2-mid-play");
-            Assert.Equal(garment.SceneObject, Wemble.WornIn(garment.type));
+            Assert.Equal(wornNow, Wemble.WornIn(garment.type));
             Assert.False(worn.Exists && worn != garment.SceneObject, "The garment worn before is gone.");
         }
 
@@ -237,12 +299,20 @@ public sealed class DressingUpTests : Playthrough
         Assert.Equal(costume is null, Game.lightsGroup.ActiveSelf);
         Assert.All(Game.frontElements, element => Assert.Equal(costume is null, element.ActiveSelf));
         Assert.Equal((costume == "Clown", costume == "Sidequiff"), (Game.spotlightClown.ActiveSelf, Game.spotlightSidequiff.ActiveSelf));
+        // The show's music stops for the ending's own.
+        Assert.Null(AudioEngine.GetSound("BackgroundMusic"));
         // Without music of its own the Hawaiian costume's show ends at once, under the white of its fade.
         if (costume is not null && costume != "Hawaian")
         {
             Seconds(1);
             Assert.Equal(costume is "Clown" or "Sidequiff" ? 0 : 1, Game.characterShadow.Alpha, 0.01f);
         }
+
+        // The white flash has faded.
+        if (costume is null)
+            Seconds(0.7f);
+        if (costume != "Hawaian")
+            Assert.Equal(0, Game.fade.Alpha, 0.01f);
         if (costume != "Hawaian")
             Shot(costume is null ? "4-ending" : $"5-{costume}");
         if (costume is null)
@@ -260,6 +330,22 @@ public sealed class DressingUpTests : Playthrough
         Assert.Equal(["hat", "trousers", "shoes", "hair", "skirt", "boots"], result.Words);
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.True(result.EndedPhaseCompleted);
+        Assert.Equal(lit, TimesHeard("Game/LightOn"));
+        // The friends move together, never the same twice running; Wemble looks up at a hat and down at the rest.
+        var moves = m_friends.Where(pair => pair.One.StartsWith("RANDOM_0")).ToList();
+        Assert.NotEmpty(moves);
+        Assert.All(moves, pair => Assert.Equal(pair.One, pair.Other));
+        Assert.All(moves.Zip(moves.Skip(1)), pair => Assert.NotEqual(pair.First.One, pair.Second.One));
+        // Each gesture ends in the idle of Wemble's hat; a hat brings one look up, trousers or shoes one look down.
+        var gestures = m_gestures.TakeWhile(gesture => !gesture.StartsWith("WIN")).ToList();
+        Assert.All(gestures.Zip(gestures.Skip(1)).Where(pair => !pair.First.StartsWith("IDLE")), pair =>
+        {
+            Assert.Matches(@"^(RANDOM_0[1-7]|RANDOM_CLOWN_0[12]|LOOK_UP|LOOK_DOWN)$", pair.First);
+            Assert.StartsWith("IDLE", pair.Second);
+        });
+        Assert.Contains(m_gestures, gesture => gesture is "LOOK_UP" || gesture.StartsWith("RANDOM_CLOWN"));
+        Assert.InRange(m_gestures.Count(gesture => gesture == "LOOK_UP"), 0, m_putOn[ClothingType.Hat]);
+        Assert.InRange(m_gestures.Count(gesture => gesture == "LOOK_DOWN"), 0, m_putOn[ClothingType.Pants] + m_putOn[ClothingType.Shoes]);
         Assert.True(Heard.Exists(path => path.Contains($"Sets/{costume ?? "Generic"}")));
         Assert.Equal(costume != "Hawaian", Heard.Exists(path => path.Contains($"Game/Ends/{costume ?? "Generic"}")));
     }

@@ -29,6 +29,19 @@ public sealed class CarWashTests : Playthrough
     {
         Open(Washes, wash);
         var level = Game.GetLevel();
+        // Dirty, each with its own looks, its foam and drops unseen, and its driver at the wheel; they come in from the
+        // left one after another.
+        Assert.All(Game.VehiclesInScene, car =>
+        {
+            Assert.Equal((1f, 1f), (car.dirtMaterial.GetFloat(CarBehaviour.DIRT_TOP), car.dirtMaterial.GetFloat(CarBehaviour.DIRT_BOTTOM)));
+            Assert.All(car.bubbles.Concat(car.drops), spot => Assert.Equal(Vector3.Zero, spot.Transform.LocalScale));
+            Assert.True(car.IsBike || car.character!.ActiveSelf);
+        });
+        Assert.Equal(3, Game.VehiclesInScene.Select(car => car.dirtMaterial).Distinct().Count());
+        Assert.Equal(3, Game.VehiclesInScene.Select(car => car.wetMaterial).Distinct().Count());
+        Seconds(0.5f);
+        var last = Game.VehiclesInScene[^1];
+        Assert.Equal(last.ParkedPosition.X - 10, last.Transform.Position.X, 0.01f);
         var asking = level switch { <= 2 => "Grammar1/NeedClean", <= 4 => "Grammar2/NeedClean", _ => "Grammar3/TakeIt" };
         // The vehicles drive in one after another, the door opens after the welcome, and none may be tapped while the
         // instruction asks for one.
@@ -71,7 +84,10 @@ public sealed class CarWashTests : Playthrough
 
         // Left alone, the instruction comes again, the hand taps the vehicle asked for and that vehicle alone shakes.
         var asked = TimesHeard("NeedClean");
+        var lowered = Game.GetLevel();
         Until(() => TimesHeard("NeedClean") > asked);
+        // Waiting costs a level too.
+        Assert.Equal(Math.Max(1, lowered - 1), Game.GetLevel());
         var shaken = new HashSet<CarBehaviour>();
         for (var frame = 0; frame < 60; frame++)
         {
@@ -85,6 +101,7 @@ public sealed class CarWashTests : Playthrough
         Assert.Equal([Asked], shaken);
 
         var washed = new List<string>();
+        CarBehaviour? previous = null;
         while (Game.Phase != CarWashController.Flow.Final)
         {
             Until(() => CanTap);
@@ -97,9 +114,15 @@ public sealed class CarWashTests : Playthrough
             Assert.DoesNotContain(Game.VehiclesInScene, car => car.interactable.enabled);
             UntilHeard("GreatJob");
             // It drives to the entrance, shrinking, and in; then the view fades.
+            var size = vehicle.spriteRenderer.Bounds.Extents;
             Until(() => Game.fade.Color.A > 0, seconds: 5);
             Assert.Equal(0.4f, vehicle.Transform.LocalScale.X, 0.001f);
-            Assert.Equal(Game.carWashEnterPoint.Position.X + 4, vehicle.Transform.Position.X, 0.01f);
+            var entrance = Game.carWashEnterPoint.Position;
+            Assert.Equal(entrance.X + 4, vehicle.Transform.Position.X, 0.01f);
+            Assert.Equal(entrance.Y + size.Y + 0.37f, vehicle.Transform.Position.Y, 0.15f);
+            if (washed.Count > 1)
+                Assert.False(previous!.SceneObject.Exists);
+            previous = vehicle;
             if (washed.Count == 1)
             {
                 Seconds(2.4f);
@@ -113,6 +136,7 @@ public sealed class CarWashTests : Playthrough
             Assert.Equal(vehicle.scaleInside.X, vehicle.Transform.LocalScale.X, 0.01f);
             Assert.Equal(5, vehicle.spriteRenderer.SortingOrder);
             Assert.True(vehicle.vehicleCollider2D.IsTrigger);
+            Assert.Equal(Game.carWashInsidePoint.Position.Y + vehicle.spriteRenderer.Bounds.Extents.Y, vehicle.Transform.Position.Y, 0.15f);
             var idle = vehicle.vehicleType switch { CarBehaviour.BIG => "IdleBigVehicle", CarBehaviour.SMALL => "IdleSmallVehicle", _ => null };
             Assert.Equal(idle is not null, AudioEngine.GetSound("Vehicle") is not null);
             Assert.Equal(!vehicle.IsBike, Tweens.IsPlaying(vehicle.Transform));
@@ -130,9 +154,18 @@ public sealed class CarWashTests : Playthrough
             // The tool at work and the one waiting for its turn both hang whole below the top edge.
             if (washed.Count == 1)
                 AssertScreenHolds("Hose/Head", "Dryer/Head");
+            var foam = vehicle.bubblesCompleted.ToList();
             Sweep(Game.waterToolBehaviour, vehicle, () => vehicle.bubblesCompleted.Count == 0, washed.Count == 1 ? "2-mid-play" : null,
-                midway: () => Assert.Same(vehicle.dirtMaterial, vehicle.spriteRenderer.SharedMaterial));
+                midway: () =>
+                {
+                    Assert.Same(vehicle.dirtMaterial, vehicle.spriteRenderer.SharedMaterial);
+                    Assert.NotNull(AudioEngine.GetSound("Water"));
+                    Assert.True(Game.waterToolBehaviour.particles.emitting);
+                });
+            Assert.Null(AudioEngine.GetSound("Water"));
+            Assert.False(Game.waterToolBehaviour.particles.emitting);
             Assert.True(vehicle.dirtMaterial.GetFloat(CarBehaviour.DIRT_BOTTOM) < 0.01f);
+            Assert.True(vehicle.dirtMaterial.GetFloat(CarBehaviour.DIRT_TOP) < 0.01f);
             Until(() => Game.Phase == CarWashController.Flow.Air && CanDrag(Game.airToolBehaviour));
             UntilHeard("Other/SoakingWet");
             UntilHeard($"Grammar{(Game.GetLevel() + 1) / 2}/Dry", seconds: 10);
@@ -140,14 +173,28 @@ public sealed class CarWashTests : Playthrough
             // Soaking wet: the wet look comes on and the drops show.
             Assert.Same(vehicle.wetMaterial, vehicle.spriteRenderer.SharedMaterial);
             Assert.All(vehicle.drops, drop => Assert.InRange(drop.Transform.LocalScale.X, 0.2f, 0.4f));
-            var drops = vehicle.drops.Count;
-            Sweep(Game.airToolBehaviour, vehicle, () => vehicle.drops.Count <= 3);
+            var drops = vehicle.drops.ToList();
+            Assert.Equal(1, vehicle.wetMaterial.GetFloat(CarBehaviour.WET), 0.01f);
+            // The wetness follows the drops left while the dryer blows.
+            Sweep(Game.airToolBehaviour, vehicle, () => vehicle.drops.Count <= 3, midway: () =>
+            {
+                Assert.NotNull(AudioEngine.GetSound("Air"));
+                Assert.Equal((float)vehicle.drops.Count / drops.Count, vehicle.wetMaterial.GetFloat(CarBehaviour.WET), 0.01f);
+            });
+            Assert.Null(AudioEngine.GetSound("Air"));
+            // Those that are left go with the last, and the vehicle sparkles.
+            Assert.All(drops, drop => Assert.False(drop.Exists && drop.Find<SpriteRenderer>() is { Enabled: true }));
+            Seconds(0.5f);
+            Assert.Contains(vehicle.brights, sparkle => sparkle.Transform.LocalScale.X > 0);
+            // The rinsed foam has slid off and gone.
+            Assert.All(foam, spot => Assert.False(spot.Exists));
             Assert.Equal(0, vehicle.wetMaterial.GetFloat(CarBehaviour.WET), 0.3f);
             UntilHeard("Vehicles/Clean");
             UntilHeard("Fantastic");
             // The last vehicle's drying completes the game before it drives off.
             Assert.Equal(Game.VehiclesInScene.Count == 1, EventsController.GetInstance()!.gameCompleted);
             Until(() => vehicle.Transform.Position.X > 17.9f, seconds: 8);
+            Assert.Null(AudioEngine.GetSound("Vehicle"));
             var exit = vehicle.vehicleType switch { CarBehaviour.BIG => "ExitBigVehicle", CarBehaviour.SMALL => "ExitSmallVehicle", _ => null };
             Assert.Equal(exit is not null, exit is not null && Heard.Exists(path => path.Contains(exit)));
             if (Game.VehiclesInScene.Count == 1)
@@ -163,6 +210,7 @@ public sealed class CarWashTests : Playthrough
         Until(() => Game.fade.Color.A > 0.99f);
         var result = Result();
         Assert.Equal((true, 3, 1), (result.Completed, result.Hits, result.Misses));
+        Assert.True(result.EndedPhaseCompleted);
         // The miss is counted on the vehicle that was asked for.
         Assert.Equal(1, (int)result.Json["objectives"]![missed]!["misses"]!);
         Assert.Equal(3, washed.Distinct().Count());
@@ -194,7 +242,21 @@ public sealed class CarWashTests : Playthrough
         Seconds(0.6f);
         Shot("3-hint-tool");
         Assert.True(Find<HandHint>().handRenderer.Enabled);
+        Assert.True(Tweens.IsPlaying(CarBehaviour.CLUE), "The roller's button pulses");
         Assert.Equal(parking, TimesHeard("NeedClean"));
+        // Taking the roller sends the hand away; pushed, the rollers speed up and are heard, and slow down when let go.
+        var grip = roller.Position + new Vector3(0, -1.5f, 0);
+        Press(grip);
+        Assert.False(Find<HandHint>().handRenderer.Enabled);
+        Seconds(1.1f);
+        Assert.Equal(60, Game.rollerToolBehaviour.speedRollers, 0.5f);
+        Assert.NotNull(AudioEngine.GetSound("Roller"));
+        Release();
+        Assert.Null(AudioEngine.GetSound("Roller"));
+        Seconds(1.1f);
+        Assert.Equal(20, Game.rollerToolBehaviour.speedRollers, 0.5f);
+        // Each foamed spot has grown to its foam.
+        Assert.All(vehicle.bubblesCompleted, spot => Assert.Equal(1.5f, spot.Transform.LocalScale.X, 0.01f));
 
         Scrub(vehicle);
         Until(() => Game.Phase == CarWashController.Flow.Water && CanDrag(Game.waterToolBehaviour));
@@ -209,6 +271,11 @@ public sealed class CarWashTests : Playthrough
         Assert.InRange(vehicle.bubblesCompleted.Count, 1, foamed - 1);
         Assert.Equal((float)vehicle.bubblesCompleted.Count / foamed, dirt, 0.01f);
         Assert.Equal(CarWashController.Flow.Water, Game.Phase);
+        // Waiting at the hose repeats its own instruction, and its button pulses.
+        var rinse = TimesHeard("/Rinse");
+        Until(() => TimesHeard("/Rinse") > rinse, seconds: 15);
+        Seconds(0.6f);
+        Assert.True(Tweens.IsPlaying(CarBehaviour.CLUE), "The hose's button pulses");
 
         Sweep(Game.waterToolBehaviour, vehicle, () => vehicle.bubblesCompleted.Count == 0);
         Until(() => Game.Phase == CarWashController.Flow.Air && CanDrag(Game.airToolBehaviour));
@@ -219,6 +286,10 @@ public sealed class CarWashTests : Playthrough
         Assert.Equal(CarWashController.Flow.Air, Game.Phase);
         Sweep(Game.airToolBehaviour, vehicle, () => vehicle.drops.Count <= 3);
         Assert.Empty(vehicle.drops);
+        // Done, the hose and the dryer hang up out of the way.
+        Seconds(1.6f);
+        Assert.Equal(new Vector3(0.08f, 6.71f, 0), Game.waterToolBehaviour.Transform.Position);
+        Assert.Equal(new Vector3(6.76f, 6.71f, 0), Game.airToolBehaviour.Transform.Position);
         Exit();
     }
 
