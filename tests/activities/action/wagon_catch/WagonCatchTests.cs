@@ -37,8 +37,12 @@ public sealed class WagonCatchTests : Playthrough
         UntilHeard("VO_Objective");
         Shot("1-opening");
 
-        // The tutorial's hand first; nothing falls until the first press. Then the child waits, and the hand shows again.
+        // The tutorial's hand first, pressing on the side that its voice names; nothing falls until the first press. Then
+        // the child waits, and the hand shows again with its own line.
         Until(() => Game.clues.hand.handRenderer.Enabled, 40);
+        var handRight = Game.clues.hand.handRenderer.Transform.Position.X > Camera.Main.Transform.Position.X;
+        Assert.Equal((handRight ? 1 : 0, handRight ? 0 : 1), (TimesHeard("VO_Instruction_Right"), TimesHeard("VO_Instruction_Left")));
+        Assert.Empty(All<WagonItemBase>());
         Until(() => !Game.clues.hand.handRenderer.Enabled);
         Hold(1);
         Seconds(1);
@@ -46,6 +50,7 @@ public sealed class WagonCatchTests : Playthrough
         Until(() => Game.clues.hand.handRenderer.Enabled, 12);
         Seconds(0.8f);
         Shot("3-hint");
+        Assert.Equal(1, TimesHeard("VO_Instruction_01"));
 
         for (var round = 0; round < rounds; round++)
         {
@@ -56,10 +61,13 @@ public sealed class WagonCatchTests : Playthrough
         }
 
         Assert.True(m_wrongPopped, "no wrong fruit popped on the wagon");
+        Assert.True(TimesHeard("FX_Tap_Left") > 0 && TimesHeard("FX_Tap_Right") > 0, "a side was held without its tap");
+        Assert.Equal(rounds - 1, TimesHeard("FX_Reward_Round"));
         UntilHeard("_Ending");
         Seconds(1);
         Shot("4-ending");
         var result = Result();
+        Assert.Equal(1, TimesHeard("FX_End_Particles"));
         Assert.True(result.Completed);
         // Two or more are asked for in each round, and the first catch of each is counted as one.
         Assert.Equal(rounds, TimesHeard("_Singular"));
@@ -220,6 +228,10 @@ public sealed class WagonCatchTests : Playthrough
             + $"{All<WagonItemObjective>().Count(item => item.IsCorrect)} right ones, {Game.itemSpawnerController.FallingItems.Count} falling, "
             + $"wagon at {Wagon.Transform.Position.X} {Wagon.CurrentVelocityX}, {Game.leftCharacter.CurrentStatus}, "
             + string.Join(" ", All<WagonItemObjective>().Where(item => item.IsCorrect).Select(item => $"{item.Transform.Position} {item.IsFalling} {item.rigidBody2D.Simulated}")));
+        // The last count is said out before the wagon leaves.
+        if (Full())
+            Seconds(3);
+        AssertRoundSaid(Heard.Skip(Heard.FindLastIndex(clip => clip.Contains("/VO_Objective."))).ToList());
     }
 
     /// <summary>
@@ -246,6 +258,23 @@ public sealed class WagonCatchTests : Playthrough
                 return null;
         }
         return m_chased = Nearest(item => !item.IsCorrect && item.IsFalling && InReach(item));
+    }
+
+    /// <summary>
+    /// What a round says: the instruction names the number wanted and the word in the plural, and the last catch counts up to
+    /// it, each catch with its reward sound; the round's word is the one that the panel pictures.
+    /// </summary>
+    private static void AssertRoundSaid(List<string> said)
+    {
+        var wanted = Game.RoundItemsNumber;
+        var word = Game.CurrentObjective;
+        Assert.Same(word.markerSprite, Game.uIScreen.item.Sprite);
+        Assert.Equal($"{wanted}/{wanted}", Game.uIScreen.countText.Text);
+        var number = $"/VO_Number_{wanted:00}.";
+        Assert.True(said.Count(clip => clip.Contains(number)) >= 2, $"{number} was not said both when asked and when counted");
+        Assert.True(said.Count(clip => clip.Contains($"/VO_{word.audioName}_Plural.")) >= 2);
+        Assert.Equal(1, said.Count(clip => clip.Contains($"/VO_{word.audioName}_Singular.")));
+        Assert.InRange(said.Count(clip => clip.Contains("FX_Reward_Item")), 1, wanted);
     }
 
     /// <summary>
