@@ -34,6 +34,7 @@ public sealed class WagonCatchTests : Playthrough
     {
         Open(Ages, band);
         var rounds = Ages[band].Age <= 3 ? 2 : 3;
+        var falling = WatchWhatFalls();
         UntilHeard("VO_Objective");
         Shot("1-opening");
 
@@ -61,6 +62,7 @@ public sealed class WagonCatchTests : Playthrough
         }
 
         Assert.True(m_wrongPopped, "no wrong fruit popped on the wagon");
+        Assert.True(falling.Wrong > 0 && falling.Right > 0, $"{falling.Right} right and {falling.Wrong} wrong things fell");
         Assert.True(TimesHeard("FX_Tap_Left") > 0 && TimesHeard("FX_Tap_Right") > 0, "a side was held without its tap");
         Assert.Equal(rounds - 1, TimesHeard("FX_Reward_Round"));
         UntilHeard("_Ending");
@@ -155,6 +157,54 @@ public sealed class WagonCatchTests : Playthrough
         Let();
         Seconds(7.2f);
         Assert.Equal(limit, Wagon.maxVelocity, 0.0001f);
+    }
+
+    /// <summary>
+    /// Watches each thing as it begins to fall: one of the round's word is marked right; any other is an odd thing or a word
+    /// that no round has asked for yet.
+    /// </summary>
+    private FallWatch WatchWhatFalls()
+    {
+        var watch = new FallWatch();
+        var before = AfterEachFrame;
+        AfterEachFrame = () =>
+        {
+            before?.Invoke();
+            if (Scenes.FindAll<WagonGameController>().Any())
+                watch.Look(Game);
+        };
+        return watch;
+    }
+
+    private sealed class FallWatch
+    {
+        private readonly HashSet<WagonItemObjective> m_seen = [];
+        private readonly HashSet<WagonObjective> m_asked = [];
+
+        public int Right { get; private set; }
+
+        public int Wrong { get; private set; }
+
+        public void Look(WagonGameController game)
+        {
+            if (game.RoundItemsNumber > 0)
+                m_asked.Add(game.CurrentObjective);
+            foreach (var item in All<WagonItemObjective>().Where(item => item.Exists && m_seen.Add(item)))
+            {
+                var word = game.objectives.Find(each => item.SceneObject.Name.StartsWith(each.itemPrefab.SceneObject.Name));
+                if (item.IsCorrect)
+                {
+                    Right++;
+                    Assert.Same(game.CurrentObjective, word);
+                    continue;
+                }
+
+                Wrong++;
+                Assert.NotSame(game.CurrentObjective, word);
+                if (word is not null && game.OtherObjectives.Elements.Count > 0)
+                    Assert.DoesNotContain(word, m_asked);
+            }
+        }
     }
 
     /// <summary>Power items of one kind alone, the first at the first press and the next after the delay.</summary>
