@@ -233,14 +233,14 @@ public sealed class SlingshotBallTests : Playthrough
     }
 
     /// <summary>Watches the word panel: it shows each time a letter is taken, and hides a while after, while letters are left.</summary>
-    private PanelWatch WatchThePanel(int letters)
+    private static PanelWatch WatchThePanel(int letters)
     {
         var watch = new PanelWatch(letters);
         var before = AfterEachFrame;
         AfterEachFrame = () =>
         {
             before?.Invoke();
-            if (Scenes.FindAll<BouncingpexoGameController>().Any())
+            if (Scenes.FindAll<BouncingpexoGameController>().Count > 0)
                 watch.Look(Game);
         };
         return watch;

@@ -163,14 +163,14 @@ public sealed class WagonCatchTests : Playthrough
     /// Watches each thing as it begins to fall: one of the round's word is marked right; any other is an odd thing or a word
     /// that no round has asked for yet.
     /// </summary>
-    private FallWatch WatchWhatFalls()
+    private static FallWatch WatchWhatFalls()
     {
         var watch = new FallWatch();
         var before = AfterEachFrame;
         AfterEachFrame = () =>
         {
             before?.Invoke();
-            if (Scenes.FindAll<WagonGameController>().Any())
+            if (Scenes.FindAll<WagonGameController>().Count > 0)
                 watch.Look(Game);
         };
         return watch;

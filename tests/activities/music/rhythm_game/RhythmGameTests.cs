@@ -181,7 +181,7 @@ public sealed class RhythmGameTests : Playthrough
     /// Watches every token as it is sent: the picture it wears and the letter it carries, the pairs sent together, and when
     /// the letters of the first word came. Each time a letter is added to the word, the meter shows its level.
     /// </summary>
-    private TokenWatch WatchTokens()
+    private static TokenWatch WatchTokens()
     {
         var watch = new TokenWatch();
         var before = AfterEachFrame;
@@ -217,7 +217,7 @@ public sealed class RhythmGameTests : Playthrough
 
         public void Look()
         {
-            if (!Scenes.FindAll<RhythmController>().Any())
+            if (Scenes.FindAll<RhythmController>().Count == 0)
                 return;
             var game = Game;
             var flying = All<RhythmInput>().Where(token => !token.Destroyed).ToList();
