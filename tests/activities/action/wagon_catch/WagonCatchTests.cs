@@ -207,6 +207,45 @@ public sealed class WagonCatchTests : Playthrough
         }
     }
 
+    [Fact]
+    public void An_ice_power_halves_the_wagon_s_limit_and_frosts_it_for_its_seven_seconds()
+    {
+        OnlyPowers<WagonPowerDownIceBehaviour>(delay: 12);
+        Open("wagon-catch", age: 5);
+        StartSpawning();
+        var limit = Wagon.maxVelocity;
+
+        ChasePower();
+        Until(() => Wagon.maxVelocity < limit);
+        Assert.Equal(limit / 2, Wagon.maxVelocity, 0.0001f);
+        Assert.StartsWith("Ice", Wagon.vehicleRenderer.Material?.Name);
+        Let();
+        Seconds(7.2f);
+        Assert.Equal(limit, Wagon.maxVelocity, 0.0001f);
+    }
+
+    /// <summary>For its seven seconds the magnet meets only what the round asks for; every other falling thing passes it.</summary>
+    [Fact]
+    public void A_magnet_draws_only_the_round_s_word_for_its_seven_seconds()
+    {
+        OnlyPowers<WagonPowerUpMagnetBehaviour>(delay: 12);
+        Open("wagon-catch", age: 5);
+        StartSpawning();
+
+        ChasePower();
+        var magnet = Find<WagonPowerUpMagnetData>().magnetCollider;
+        Until(() => magnet.Enabled);
+        var since = Clock.Time;
+        Let();
+        Until(() =>
+        {
+            foreach (var item in Game.itemSpawnerController.FallingItems.Where(item => item.Exists))
+                Assert.Equal(item is not WagonItemObjective { IsCorrect: true }, item.itemCollider.Ignores(magnet));
+            return !magnet.Enabled;
+        }, 10);
+        Assert.Equal(7, Clock.Time - since, 0.2f);
+    }
+
     /// <summary>Power items of one kind alone, the first at the first press and the next after the delay.</summary>
     private static void OnlyPowers<T>(float delay) where T : WagonPowerBehaviour
     {
