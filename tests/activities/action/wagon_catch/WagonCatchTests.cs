@@ -58,18 +58,30 @@ public sealed class WagonCatchTests : Playthrough
             var asked = Game.CurrentRound;
             PlayRound(shoot: round == 0);
             if (round < rounds - 1)
+            {
+                // Between rounds nothing falls any more, and the next round's wagon starts empty.
+                Until(() => !Wagon.InputEnabled, 10);
+                Assert.Empty(Game.itemSpawnerController.FallingItems);
+                Seconds(2);
+                Assert.Empty(Game.itemSpawnerController.FallingItems);
                 Until(() => Game.CurrentRound == asked + 1 && WagonVehicleController.IsSteering == false && Wagon.InputEnabled, 30);
+                Assert.Empty(Wagon.itemsParent.Children);
+            }
         }
 
         Assert.True(m_wrongPopped, "no wrong fruit popped on the wagon");
         Assert.True(falling.Wrong > 0 && falling.Right > 0, $"{falling.Right} right and {falling.Wrong} wrong things fell");
         Assert.True(TimesHeard("FX_Tap_Left") > 0 && TimesHeard("FX_Tap_Right") > 0, "a side was held without its tap");
         Assert.Equal(rounds - 1, TimesHeard("FX_Reward_Round"));
+        // The round's music starts with the child's first press of each round, after the last one's was stopped.
+        Assert.Equal(rounds, TimesHeard("MX_WagonCatch"));
+        Assert.Equal(1, TimesHeard("FX_Ambience"));
         UntilHeard("_Ending");
         Seconds(1);
         Shot("4-ending");
         var result = Result();
         Assert.Equal(1, TimesHeard("FX_End_Particles"));
+        Assert.Equal((1, 1), (TimesHeard("VO_Nerra_Ending"), TimesHeard("VO_Pexo_Ending")));
         Assert.True(result.Completed);
         // Two or more are asked for in each round, and the first catch of each is counted as one.
         Assert.Equal(rounds, TimesHeard("_Singular"));
@@ -222,6 +234,33 @@ public sealed class WagonCatchTests : Playthrough
         Let();
         Seconds(7.2f);
         Assert.Equal(limit, Wagon.maxVelocity, 0.0001f);
+    }
+
+    /// <summary>
+    /// Holding the left half of the screen rolls the wagon left with its riders turned that way, the right half right; each
+    /// hold taps once, and letting go lets the wagon roll out to a stop with its riders idle.
+    /// </summary>
+    [Fact]
+    public void Holding_a_side_rolls_the_wagon_that_way_and_letting_go_lets_it_stop()
+    {
+        Open("wagon-catch", age: 5);
+        Until(() => Wagon.InputEnabled, 30);
+        foreach (var side in new[] { -1, 1 })
+        {
+            var (left, right) = (TimesHeard("FX_Tap_Left"), TimesHeard("FX_Tap_Right"));
+            Hold(side);
+            Seconds(1);
+            Assert.Equal(side, MathF.Sign(Wagon.CurrentVelocityX));
+            Assert.Equal(side < 0 ? WagonCharacterController.Status.Left : WagonCharacterController.Status.Right, Game.leftCharacter.CurrentStatus);
+            Assert.Equal((left + (side < 0 ? 1 : 0), right + (side > 0 ? 1 : 0)), (TimesHeard("FX_Tap_Left"), TimesHeard("FX_Tap_Right")));
+            Let();
+            Seconds(0.2f);
+            Assert.Equal(WagonCharacterController.Status.Idle, Game.rightCharacter.CurrentStatus);
+            var rolling = MathF.Abs(Wagon.CurrentVelocityX);
+            Seconds(0.5f);
+            Assert.InRange(MathF.Abs(Wagon.CurrentVelocityX), 0, rolling - 0.001f);
+            Until(() => Wagon.CurrentVelocityX == 0, 20);
+        }
     }
 
     /// <summary>For its seven seconds the magnet meets only what the round asks for; every other falling thing passes it.</summary>
