@@ -70,6 +70,7 @@ public sealed class WagonCatchTests : Playthrough
         }
 
         Assert.True(m_wrongPopped, "no wrong fruit popped on the wagon");
+        Assert.True(TimesHeard("FX_Item_Pop") > 0, "a thing popped without a sound");
         Assert.True(falling.Wrong > 0 && falling.Right > 0, $"{falling.Right} right and {falling.Wrong} wrong things fell");
         Assert.True(TimesHeard("FX_Tap_Left") > 0 && TimesHeard("FX_Tap_Right") > 0, "a side was held without its tap");
         Assert.Equal(rounds - 1, TimesHeard("FX_Reward_Round"));
@@ -152,6 +153,9 @@ public sealed class WagonCatchTests : Playthrough
         }
         Assert.InRange(taps, 3, 4);
         Assert.True(Wagon.InputEnabled);
+        Assert.Equal(1, TimesHeard("FX_Power_Down_Start"));
+        Seconds(0.2f);
+        Assert.All([Game.leftCharacter, Game.rightCharacter], rider => Assert.Equal(WagonCharacterController.Status.Idle, rider.CurrentStatus));
         Assert.True(TimesHeard("FX_Characters_Asleep") > 0);
     }
 
@@ -166,6 +170,7 @@ public sealed class WagonCatchTests : Playthrough
         ChasePower();
         Until(() => Wagon.maxVelocity > limit);
         Assert.Equal(2 * limit, Wagon.maxVelocity, 0.0001f);
+        Assert.Equal((1, 0), (TimesHeard("FX_Power_Up_Start"), TimesHeard("FX_Power_Down_Start")));
         Let();
         Seconds(7.2f);
         Assert.Equal(limit, Wagon.maxVelocity, 0.0001f);
@@ -231,6 +236,7 @@ public sealed class WagonCatchTests : Playthrough
         Until(() => Wagon.maxVelocity < limit);
         Assert.Equal(limit / 2, Wagon.maxVelocity, 0.0001f);
         Assert.StartsWith("Ice", Wagon.vehicleRenderer.Material?.Name);
+        Assert.Equal((0, 1), (TimesHeard("FX_Power_Up_Start"), TimesHeard("FX_Power_Down_Start")));
         Let();
         Seconds(7.2f);
         Assert.Equal(limit, Wagon.maxVelocity, 0.0001f);
