@@ -191,6 +191,20 @@ public sealed class SlingshotBallTests : Playthrough
                 Seconds(0.6f);
                 Assert.True(Game.playerController.compass.LocalScale.X > 0.5f);
                 AssertCompassPointsAtTheNearestLetter();
+
+                // The next letter hides the compass, and it waits its pause again before it shows.
+                while (Game.CollectedLetters == 1)
+                {
+                    Throw(TowardALetter());
+                    UntilAtRest();
+                }
+                Seconds(1);
+                Assert.True(Game.playerController.compass.LocalScale.X < 0.5f, "the compass still shows after the second letter");
+                if (Game.CollectedLetters < Game.TotalObjectives)
+                {
+                    Until(() => Game.playerController.compass.LocalScale.X > 0.5f, 20);
+                    Assert.Equal(2, TimesHeard("Timeout_Compass_0"));
+                }
             }
 
             Exit();
