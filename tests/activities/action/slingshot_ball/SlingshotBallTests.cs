@@ -112,6 +112,11 @@ public sealed class SlingshotBallTests : Playthrough
         Seconds(2.5f);
         Assert.All(Game.finalConfettiParticles, confetti => Assert.True(confetti.FindInChildren<ParticleSystem>()!.IsPlaying));
         Shot("4-ending");
+        // Pexo ends rolled up without his eyes and glasses, and the bouncers have lost their bounce.
+        Assert.Equal(("END", false), (Ball.swfController.Clip.Sequence, Ball.eyes.ActiveSelf));
+        var bouncers = All<BouncingpexoObstacleHit>().Where(bouncer => bouncer.animationID.Contains("BOUNCER")).ToList();
+        Assert.NotEmpty(bouncers);
+        Assert.All(bouncers, bouncer => Assert.Same(bouncer.noBouncinessMaterial, bouncer.Get<PolygonCollider>().Material));
         // Each letter is said as it is taken, and flies to its own place in the word.
         for (var i = 0; i < word.Length; i++)
         {
@@ -128,6 +133,7 @@ public sealed class SlingshotBallTests : Playthrough
         var result = Result();
         Assert.Equal(result.Inputs(InputResult.Valid), Said("Launch"));
         Assert.True(result.Completed);
+        Assert.Equal([word], result.Words);
         Assert.Equal((0, 0), (result.Hits, result.Misses));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.True(result.Clues(ClueType.Hand) >= 1);
@@ -185,6 +191,20 @@ public sealed class SlingshotBallTests : Playthrough
                 Seconds(0.6f);
                 Assert.True(Game.playerController.compass.LocalScale.X > 0.5f);
                 AssertCompassPointsAtTheNearestLetter();
+
+                // The next letter hides the compass, and it waits its pause again before it shows.
+                while (Game.CollectedLetters == 1)
+                {
+                    Throw(TowardALetter());
+                    UntilAtRest();
+                }
+                Seconds(1);
+                Assert.True(Game.playerController.compass.LocalScale.X < 0.5f, "the compass still shows after the second letter");
+                if (Game.CollectedLetters < Game.TotalObjectives)
+                {
+                    Until(() => Game.playerController.compass.LocalScale.X > 0.5f, 20);
+                    Assert.Equal(2, TimesHeard("Timeout_Compass_0"));
+                }
             }
 
             Exit();

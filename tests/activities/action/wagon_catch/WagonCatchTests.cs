@@ -34,11 +34,16 @@ public sealed class WagonCatchTests : Playthrough
     {
         Open(Ages, band);
         var rounds = Ages[band].Age <= 3 ? 2 : 3;
+        var falling = WatchWhatFalls();
         UntilHeard("VO_Objective");
         Shot("1-opening");
 
-        // The tutorial's hand first; nothing falls until the first press. Then the child waits, and the hand shows again.
+        // The tutorial's hand first, pressing on the side that its voice names; nothing falls until the first press. Then
+        // the child waits, and the hand shows again with its own line.
         Until(() => Game.clues.hand.handRenderer.Enabled, 40);
+        var handRight = Game.clues.hand.handRenderer.Transform.Position.X > Camera.Main.Transform.Position.X;
+        Assert.Equal((handRight ? 1 : 0, handRight ? 0 : 1), (TimesHeard("VO_Instruction_Right"), TimesHeard("VO_Instruction_Left")));
+        Assert.Empty(All<WagonItemBase>());
         Until(() => !Game.clues.hand.handRenderer.Enabled);
         Hold(1);
         Seconds(1);
@@ -46,20 +51,38 @@ public sealed class WagonCatchTests : Playthrough
         Until(() => Game.clues.hand.handRenderer.Enabled, 12);
         Seconds(0.8f);
         Shot("3-hint");
+        Assert.Equal(1, TimesHeard("VO_Instruction_01"));
 
         for (var round = 0; round < rounds; round++)
         {
             var asked = Game.CurrentRound;
             PlayRound(shoot: round == 0);
             if (round < rounds - 1)
+            {
+                // Between rounds nothing falls any more, and the next round's wagon starts empty.
+                Until(() => !Wagon.InputEnabled, 10);
+                Assert.Empty(Game.itemSpawnerController.FallingItems);
+                Seconds(2);
+                Assert.Empty(Game.itemSpawnerController.FallingItems);
                 Until(() => Game.CurrentRound == asked + 1 && WagonVehicleController.IsSteering == false && Wagon.InputEnabled, 30);
+                Assert.Empty(Wagon.itemsParent.Children);
+            }
         }
 
         Assert.True(m_wrongPopped, "no wrong fruit popped on the wagon");
+        Assert.True(TimesHeard("FX_Item_Pop") > 0, "a thing popped without a sound");
+        Assert.True(falling.Wrong > 0 && falling.Right > 0, $"{falling.Right} right and {falling.Wrong} wrong things fell");
+        Assert.True(TimesHeard("FX_Tap_Left") > 0 && TimesHeard("FX_Tap_Right") > 0, "a side was held without its tap");
+        Assert.Equal(rounds - 1, TimesHeard("FX_Reward_Round"));
+        // The round's music starts with the child's first press of each round, after the last one's was stopped.
+        Assert.Equal(rounds, TimesHeard("MX_WagonCatch"));
+        Assert.Equal(1, TimesHeard("FX_Ambience"));
         UntilHeard("_Ending");
         Seconds(1);
         Shot("4-ending");
         var result = Result();
+        Assert.Equal(1, TimesHeard("FX_End_Particles"));
+        Assert.Equal((1, 1), (TimesHeard("VO_Nerra_Ending"), TimesHeard("VO_Pexo_Ending")));
         Assert.True(result.Completed);
         // Two or more are asked for in each round, and the first catch of each is counted as one.
         Assert.Equal(rounds, TimesHeard("_Singular"));
@@ -130,6 +153,9 @@ public sealed class WagonCatchTests : Playthrough
         }
         Assert.InRange(taps, 3, 4);
         Assert.True(Wagon.InputEnabled);
+        Assert.Equal(1, TimesHeard("FX_Power_Down_Start"));
+        Seconds(0.2f);
+        Assert.All([Game.leftCharacter, Game.rightCharacter], rider => Assert.Equal(WagonCharacterController.Status.Idle, rider.CurrentStatus));
         Assert.True(TimesHeard("FX_Characters_Asleep") > 0);
     }
 
@@ -144,9 +170,125 @@ public sealed class WagonCatchTests : Playthrough
         ChasePower();
         Until(() => Wagon.maxVelocity > limit);
         Assert.Equal(2 * limit, Wagon.maxVelocity, 0.0001f);
+        Assert.Equal((1, 0), (TimesHeard("FX_Power_Up_Start"), TimesHeard("FX_Power_Down_Start")));
         Let();
         Seconds(7.2f);
         Assert.Equal(limit, Wagon.maxVelocity, 0.0001f);
+    }
+
+    /// <summary>
+    /// Watches each thing as it begins to fall: one of the round's word is marked right; any other is an odd thing or a word
+    /// that no round has asked for yet.
+    /// </summary>
+    private static FallWatch WatchWhatFalls()
+    {
+        var watch = new FallWatch();
+        var before = AfterEachFrame;
+        AfterEachFrame = () =>
+        {
+            before?.Invoke();
+            if (Scenes.FindAll<WagonGameController>().Count > 0)
+                watch.Look(Game);
+        };
+        return watch;
+    }
+
+    private sealed class FallWatch
+    {
+        private readonly HashSet<WagonItemObjective> m_seen = [];
+        private readonly HashSet<WagonObjective> m_asked = [];
+
+        public int Right { get; private set; }
+
+        public int Wrong { get; private set; }
+
+        public void Look(WagonGameController game)
+        {
+            if (game.RoundItemsNumber > 0)
+                m_asked.Add(game.CurrentObjective);
+            foreach (var item in All<WagonItemObjective>().Where(item => item.Exists && m_seen.Add(item)))
+            {
+                var word = game.objectives.Find(each => item.SceneObject.Name.StartsWith(each.itemPrefab.SceneObject.Name));
+                if (item.IsCorrect)
+                {
+                    Right++;
+                    Assert.Same(game.CurrentObjective, word);
+                    continue;
+                }
+
+                Wrong++;
+                Assert.NotSame(game.CurrentObjective, word);
+                if (word is not null && game.OtherObjectives.Elements.Count > 0)
+                    Assert.DoesNotContain(word, m_asked);
+            }
+        }
+    }
+
+    [Fact]
+    public void An_ice_power_halves_the_wagon_s_limit_and_frosts_it_for_its_seven_seconds()
+    {
+        OnlyPowers<WagonPowerDownIceBehaviour>(delay: 12);
+        Open("wagon-catch", age: 5);
+        StartSpawning();
+        var limit = Wagon.maxVelocity;
+
+        ChasePower();
+        Until(() => Wagon.maxVelocity < limit);
+        Assert.Equal(limit / 2, Wagon.maxVelocity, 0.0001f);
+        Assert.StartsWith("Ice", Wagon.vehicleRenderer.Material?.Name);
+        Assert.Equal((0, 1), (TimesHeard("FX_Power_Up_Start"), TimesHeard("FX_Power_Down_Start")));
+        Let();
+        Seconds(7.2f);
+        Assert.Equal(limit, Wagon.maxVelocity, 0.0001f);
+    }
+
+    /// <summary>
+    /// Holding the left half of the screen rolls the wagon left with its riders turned that way, the right half right; each
+    /// hold taps once, and letting go lets the wagon roll out to a stop with its riders idle.
+    /// </summary>
+    [Fact]
+    public void Holding_a_side_rolls_the_wagon_that_way_and_letting_go_lets_it_stop()
+    {
+        Open("wagon-catch", age: 5);
+        Until(() => Wagon.InputEnabled, 30);
+        foreach (var side in new[] { -1, 1 })
+        {
+            var (left, right) = (TimesHeard("FX_Tap_Left"), TimesHeard("FX_Tap_Right"));
+            Hold(side);
+            Seconds(1);
+            Assert.Equal(side, MathF.Sign(Wagon.CurrentVelocityX));
+            Assert.Equal(side < 0 ? WagonCharacterController.Status.Left : WagonCharacterController.Status.Right, Game.leftCharacter.CurrentStatus);
+            Assert.Equal((left + (side < 0 ? 1 : 0), right + (side > 0 ? 1 : 0)), (TimesHeard("FX_Tap_Left"), TimesHeard("FX_Tap_Right")));
+            Let();
+            Seconds(0.2f);
+            Assert.Equal(WagonCharacterController.Status.Idle, Game.rightCharacter.CurrentStatus);
+            var rolling = MathF.Abs(Wagon.CurrentVelocityX);
+            Seconds(0.5f);
+            Assert.InRange(MathF.Abs(Wagon.CurrentVelocityX), 0, rolling - 0.001f);
+            Until(() => Wagon.CurrentVelocityX == 0, 20);
+        }
+    }
+
+    /// <summary>For its seven seconds the magnet meets only what the round asks for; every other falling thing passes it.</summary>
+    [Fact]
+    public void A_magnet_draws_only_the_round_s_word_for_its_seven_seconds()
+    {
+        OnlyPowers<WagonPowerUpMagnetBehaviour>(delay: 12);
+        Open("wagon-catch", age: 5);
+        StartSpawning();
+
+        ChasePower();
+        var magnet = Find<WagonPowerUpMagnetData>().magnetCollider;
+        Until(() => magnet.Enabled);
+        var since = Clock.Time;
+        Let();
+        Until(() =>
+        {
+            foreach (var item in Game.itemSpawnerController.FallingItems.Where(item => item.Exists))
+                Assert.Equal(item is not WagonItemObjective { IsCorrect: true }, item.itemCollider.Ignores(magnet));
+            return !magnet.Enabled;
+        }, 10);
+        Assert.Equal(7, Clock.Time - since, 0.2f);
     }
 
     /// <summary>Power items of one kind alone, the first at the first press and the next after the delay.</summary>
@@ -220,6 +362,10 @@ public sealed class WagonCatchTests : Playthrough
             + $"{All<WagonItemObjective>().Count(item => item.IsCorrect)} right ones, {Game.itemSpawnerController.FallingItems.Count} falling, "
             + $"wagon at {Wagon.Transform.Position.X} {Wagon.CurrentVelocityX}, {Game.leftCharacter.CurrentStatus}, "
             + string.Join(" ", All<WagonItemObjective>().Where(item => item.IsCorrect).Select(item => $"{item.Transform.Position} {item.IsFalling} {item.rigidBody2D.Simulated}")));
+        // The last count is said out before the wagon leaves.
+        if (Full())
+            Seconds(3);
+        AssertRoundSaid(Heard.Skip(Heard.FindLastIndex(clip => clip.Contains("/VO_Objective."))).ToList());
     }
 
     /// <summary>
@@ -246,6 +392,23 @@ public sealed class WagonCatchTests : Playthrough
                 return null;
         }
         return m_chased = Nearest(item => !item.IsCorrect && item.IsFalling && InReach(item));
+    }
+
+    /// <summary>
+    /// What a round says: the instruction names the number wanted and the word in the plural, and the last catch counts up to
+    /// it, each catch with its reward sound; the round's word is the one that the panel pictures.
+    /// </summary>
+    private static void AssertRoundSaid(List<string> said)
+    {
+        var wanted = Game.RoundItemsNumber;
+        var word = Game.CurrentObjective;
+        Assert.Same(word.markerSprite, Game.uIScreen.item.Sprite);
+        Assert.Equal($"{wanted}/{wanted}", Game.uIScreen.countText.Text);
+        var number = $"/VO_Number_{wanted:00}.";
+        Assert.True(said.Count(clip => clip.Contains(number)) >= 2, $"{number} was not said both when asked and when counted");
+        Assert.True(said.Count(clip => clip.Contains($"/VO_{word.audioName}_Plural.")) >= 2);
+        Assert.Equal(1, said.Count(clip => clip.Contains($"/VO_{word.audioName}_Singular.")));
+        Assert.InRange(said.Count(clip => clip.Contains("FX_Reward_Item")), 1, wanted);
     }
 
     /// <summary>

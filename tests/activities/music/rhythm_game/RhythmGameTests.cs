@@ -55,6 +55,10 @@ public sealed class RhythmGameTests : Playthrough
         // Idle through the first tokens: the hand shows the beat on a pad, and the tokens fly past.
         var hands = Pads.Select(pad => pad.Pad.handClue.handRenderer).ToList();
         Until(() => hands.Any(hand => hand.Enabled), seconds: 20);
+        // It shows on the pad whose token is about to land.
+        var (padShown, _) = Pads[hands.FindIndex(hand => hand.Enabled)];
+        Assert.True(padShown.CurrentInputs is [.., var landing]
+            && Vector2.Distance(landing.Transform.Position.XY, padShown.Transform.Position.XY) < 2.5f, "the hand shows on a pad with nothing landing");
         Seconds(0.1f);
         Shot("3-hint");
         var shown = hands.First(hand => hand.Enabled);
