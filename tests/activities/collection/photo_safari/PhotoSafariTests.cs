@@ -85,6 +85,7 @@ public sealed class PhotoSafariTests : Playthrough
         var slot = Game.hudController.GetAlbumPhotoByID(tutorial.TargetID)!;
         Tap(slot.boxCollider2d);
         Until(() => Game.hudController.CurrentAlbumPhotoShowed is not null && Game.InputEnabled);
+        UntilHeard("VO_" + tutorial.TargetID, seconds: 5);
         Shot("2-mid-play-album");
         Tap(BesideTheAlbum);
         Until(() => Game.hudController.CurrentAlbumPhotoShowed is null && Game.InputEnabled);
@@ -122,6 +123,8 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.Equal(["Intro", "Tutorial"], result.Phases.Take(2));
         Assert.Equal("Final", result.Phases[^1]);
         Assert.Equal(animals, result.Inputs(InputResult.Successful) - 1);
+        Assert.Equal((animals, 1, 1), (result.Inputs(InputResult.Successful, "Animal"),
+            result.Inputs(InputResult.Successful, "PhotoAlbum"), result.Inputs(InputResult.Valid, "Photo")));
         Assert.True(result.Clues(ClueType.Hand) >= 1);
         Assert.True(result.Clues(ClueType.Highlight) >= 1);
         Assert.Equal(waits ? 2 : 1, result.Clues(ClueType.Helper));
@@ -229,6 +232,59 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.True(Exit().Clues(ClueType.PopUp) >= 1);
     }
 
+    /// <summary>
+    /// The character and the scenery answer a touch in the tutorial, where only the tutorial's animal leads anywhere; from
+    /// then on a photographed animal and the scenery answer a touch and walk the character there under their own names.
+    /// </summary>
+    [Fact]
+    public void Photographed_animals_and_the_scenery_answer_a_touch_and_lead_the_walk()
+    {
+        Open("photo-safari", age: 3, seed: 4);
+        Until(() => Game.InputEnabled, seconds: 20);
+        Frames();
+        var tutorial = InPlay.Single(target => target.TargetID == Game.FlowController.phases[0].objectiveId);
+        var x = Walker.Position.X;
+        Tap(Walker.Position + new Vector3(0, 1.6f, 0));
+        Frames(2);
+        Assert.Equal(PhotoAlbumTarget.TOUCH, Game.playerController.swfClip.Sequence);
+        Until(() => Game.playerController.swfClip.Sequence == PhotoAlbumTarget.IDLE, seconds: 5);
+        var nearest = All<PhotoAlbumTouchObjectDecoration>().MinBy(each => MathF.Abs(each.Transform.Position.X - x))!;
+        Assert.InRange(MathF.Abs(nearest.Transform.Position.X - View.Position.X), 0, Camera.Main.WorldRect.Width / 2 - 1);
+        Tap(nearest.Transform.Position + new Vector3(0, 0.5f, 0));
+        Frames(2);
+        Assert.Equal(PhotoAlbumTarget.TOUCH, nearest.swfClip.Sequence);
+        Seconds(1);
+        Assert.Equal(x, Walker.Position.X, 0.01f);
+
+        Photograph(tutorial);
+        Tap(View.Position + new Vector3(0, -3, 10));
+        Until(() => Game.InputEnabled && Game.FlowController.GetCurrentFlow() == Flow.Game);
+        var scenery = All<PhotoAlbumTouchObjectDecoration>().Where(each => MathF.Abs(each.Transform.Position.X - x) > 2)
+            .MinBy(each => MathF.Abs(each.Transform.Position.X - x))!;
+        Assert.InRange(MathF.Abs(scenery.Transform.Position.X - View.Position.X), 0, Camera.Main.WorldRect.Width / 2 - 1);
+        Tap(scenery.Transform.Position + new Vector3(0, 0.5f, 0));
+        Frames(2);
+        Assert.Equal(PhotoAlbumTarget.TOUCH, scenery.swfClip.Sequence);
+        Assert.NotEqual(Vector2.Zero, Game.playerController.MoveDirection);
+        Until(() => Game.playerController.MoveDirection == Vector2.Zero);
+
+        // A photographed animal that stands in view again answers a touch, unlike a photographed one that stood still.
+        var hiding = InPlay.OfType<PhotoAlbumTargetHide>().Single();
+        Photograph(hiding);
+        Tap(View.Position + new Vector3(0, -3, 10));
+        Until(() => !Game.IsShowingPhoto && Game.InputEnabled);
+        Until(() => hiding.swfClip.Sequence == PhotoAlbumTarget.IDLE);
+        var side = MathF.Sign(hiding.Transform.Position.X - Walker.Position.X);
+        Tap(TapPoint(hiding) + new Vector3(side, 0, 0));
+        Frames(2);
+        Assert.Equal(PhotoAlbumTarget.TOUCH, hiding.swfClip.Sequence);
+        Assert.NotEqual(Vector2.Zero, Game.playerController.MoveDirection);
+
+        var result = Exit();
+        Assert.Equal(1, result.Inputs(InputResult.Valid, hiding.TargetID));
+        Assert.Equal(1, result.Inputs(InputResult.Valid, scenery.SceneObject.Name));
+    }
+
     /// <summary>Opens the safari, photographs the tutorial's animal and puts its print away; gives that animal.</summary>
     private PhotoAlbumTarget OpenPastTheTutorial(int age)
     {
@@ -248,7 +304,7 @@ public sealed class PhotoSafariTests : Playthrough
         Until(() => Game.InputEnabled && !Game.IsShowingPhoto, seconds: 20);
         if (animal.type != PhotoAlbumTarget.Type.Movable)
             WalkTo(animal.Transform);
-        var shutters = TimesHeard("FX_Photo_Capture");
+        var (shutters, heard) = (TimesHeard("FX_Photo_Capture"), Heard.Count);
         for (var tries = 0; tries < 6 && TimesHeard("FX_Photo_Capture") == shutters; tries++)
         {
             Until(() => Game.InputEnabled && animal.interactable.Enabled && animal.interactableBoxCollider2d.Enabled
@@ -257,6 +313,9 @@ public sealed class PhotoSafariTests : Playthrough
             Seconds(2.5f);
         }
         Until(() => PrintReady, seconds: 15);
+        // The print waits for a tap once the animal's own name has been said, and no other animal's.
+        var names = Game.objectives.Select(each => "VO_" + each.name).ToList();
+        Assert.Equal(["VO_" + animal.TargetID], names.Where(name => Heard.Skip(heard).Any(path => path.Contains(name))));
     }
 
     private static Vector3 TapPoint(PhotoAlbumTarget animal)
