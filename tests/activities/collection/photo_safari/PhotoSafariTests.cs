@@ -113,7 +113,18 @@ public sealed class PhotoSafariTests : Playthrough
         // The youngest are left to look at the final album until its timeout ends the game; the others leave it.
         var waits = Game.Age <= 3;
         if (!waits)
+        {
+            // A press beside the final album first only shrinks an enlarged print; the album stays until the next.
+            var last = Game.hudController.GetAlbumPhotoByID(drawn[^1].TargetID)!;
+            Until(() => Game.InputEnabled && last.boxCollider2d.Enabled);
+            Tap(last.boxCollider2d);
+            Until(() => Game.hudController.CurrentAlbumPhotoShowed is not null && Game.InputEnabled);
+            UntilHeard("VO_" + drawn[^1].TargetID, seconds: 5);
             Tap(BesideTheAlbum);
+            Until(() => Game.hudController.CurrentAlbumPhotoShowed is null && Game.InputEnabled);
+            Assert.Equal(Flow.Album, Game.FlowController.GetCurrentFlow());
+            Tap(BesideTheAlbum);
+        }
         UntilHeard("FX_Ending_Reward", seconds: 30);
         Seconds(1);
         Shot("5-celebration");
@@ -124,7 +135,7 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.Equal("Final", result.Phases[^1]);
         Assert.Equal(animals, result.Inputs(InputResult.Successful) - 1);
         Assert.Equal((animals, 1, 1), (result.Inputs(InputResult.Successful, "Animal"),
-            result.Inputs(InputResult.Successful, "PhotoAlbum"), result.Inputs(InputResult.Valid, "Photo")));
+            result.Inputs(InputResult.Successful, "PhotoAlbum"), result.Inputs(InputResult.Valid, "Photo") - (waits ? 0 : 1)));
         Assert.True(result.Clues(ClueType.Hand) >= 1);
         Assert.True(result.Clues(ClueType.Highlight) >= 1);
         Assert.Equal(waits ? 2 : 1, result.Clues(ClueType.Helper));
@@ -227,8 +238,13 @@ public sealed class PhotoSafariTests : Playthrough
 
         UntilHeard("FX_Clue_Compass", seconds: 20);
         Seconds(0.5f);
-        Assert.True(Game.compassLeftClue.ActiveSelf || Game.compassRightClue.ActiveSelf);
+        // At the side where the animal is, picturing it; the second time round it is also said which way to go.
+        var right = other.Transform.Position.X >= Walker.Position.X;
+        Assert.Equal((!right, right), (Game.compassLeftClue.ActiveSelf, Game.compassRightClue.ActiveSelf));
+        var compass = right ? Game.compassRightClueRenderer : Game.compassLeftClueRenderer;
+        Assert.Same(Game.GetPhotoAlbumObjectiveByID(other.TargetID)!.compassClueSprite, compass.Sprite);
         Shot("3-hint-compass");
+        UntilHeard("VO_CompassClue_" + (right ? "Right" : "Left"), seconds: 20);
         Assert.True(Exit().Clues(ClueType.PopUp) >= 1);
     }
 
