@@ -295,6 +295,29 @@ public sealed class PhotoSafariTests : Playthrough
         Frames(2);
         Assert.Equal(PhotoAlbumTarget.TOUCH, hiding.swfClip.Sequence);
         Assert.NotEqual(Vector2.Zero, Game.playerController.MoveDirection);
+        Until(() => Game.playerController.MoveDirection == Vector2.Zero);
+
+        // An animal tapped from beyond its photo range is walked to; the photo waits for the next tap.
+        var standing = InPlay.Single(target => target.type == PhotoAlbumTarget.Type.Fixed && target != tutorial);
+        // In view and out of range: a tap on the ground walks there.
+        float Apart() => MathF.Abs(standing.Transform.Position.X - Walker.Position.X);
+        if (Apart() is < 4.3f or > 7.3f)
+        {
+            var back = MathF.Sign(Walker.Position.X - standing.Transform.Position.X);
+            Tap(new Vector3(standing.Transform.Position.X + back * (Apart() < 4.3f ? 6 : 5.5f), WALK_HEIGHT, 0));
+            Until(() => Game.playerController.MoveDirection == Vector2.Zero);
+        }
+        Assert.InRange(Apart(), 4.3f, Camera.Main.WorldRect.Width / 2 - 1.5f);
+        Assert.False(Game.playerController.CanTakePhoto(standing));
+        var shutters = TimesHeard("FX_Photo_Capture");
+        Tap(TapPoint(standing));
+        Frames(2);
+        Assert.NotEqual(Vector2.Zero, Game.playerController.MoveDirection);
+        Until(() => Game.playerController.MoveDirection == Vector2.Zero);
+        Seconds(1);
+        Assert.Equal(shutters, TimesHeard("FX_Photo_Capture"));
+        Assert.True(Game.playerController.CanTakePhoto(standing));
+        Photograph(standing);
 
         var result = Exit();
         Assert.Equal(1, result.Inputs(InputResult.Valid, hiding.TargetID));
