@@ -269,6 +269,10 @@ public sealed class PhotoSafariTests : Playthrough
         Tap(nearest.Transform.Position + new Vector3(0, 0.5f, 0));
         Frames(2);
         Assert.Equal(PhotoAlbumTarget.TOUCH, nearest.swfClip.Sequence);
+        // Nor does a finger held on the ground.
+        Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
+        Seconds(2);
+        Release();
         Seconds(1);
         Assert.Equal(x, Walker.Position.X, 0.01f);
 
