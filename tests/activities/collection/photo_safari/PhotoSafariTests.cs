@@ -269,7 +269,7 @@ public sealed class PhotoSafariTests : Playthrough
         Tap(nearest.Transform.Position + new Vector3(0, 0.5f, 0));
         Frames(2);
         Assert.Equal(PhotoAlbumTarget.TOUCH, nearest.swfClip.Sequence);
-        // Nor does a finger held on the ground.
+        // In the tutorial the scenery only plays: neither it nor a finger held on the ground walks the character.
         Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
         Seconds(2);
         Release();
