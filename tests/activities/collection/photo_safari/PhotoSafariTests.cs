@@ -79,9 +79,15 @@ public sealed class PhotoSafariTests : Playthrough
         Until(() => Game.InputEnabled && Game.FlowController.GetCurrentFlow() == Flow.Game);
 
         // The album opens on the tutorial's photo, which grows and shrinks, and closes again.
+        // Even while the character walks: it stops where it is.
         Until(() => Game.hudController.albumIconCollider.Enabled);
+        Tap(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
+        Assert.NotEqual(Vector2.Zero, Game.playerController.MoveDirection);
         Tap(Game.hudController.albumIconGameObject);
+        Assert.Equal(Vector2.Zero, Game.playerController.MoveDirection);
+        var stop = Walker.Position.X;
         Until(() => Game.FlowController.GetCurrentFlow() == Flow.Album && Game.InputEnabled);
+        Assert.Equal(stop, Walker.Position.X, 0.01f);
         var slot = Game.hudController.GetAlbumPhotoByID(tutorial.TargetID)!;
         Tap(slot.boxCollider2d);
         Until(() => Game.hudController.CurrentAlbumPhotoShowed is not null && Game.InputEnabled);
