@@ -67,6 +67,9 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.Same(tutorial.arrowClueTransform, Game.arrowClueGameObject.Transform.Parent);
         Seconds(0.6f);
         Shot("3-hint-arrow");
+        // The next idle spell says what to do, and a hand taps the animal.
+        UntilHeard("VO_Photo_Clue", seconds: 12);
+        Until(() => Game.handClue.SceneObject.ActiveSelf, seconds: 1);
 
         var walkers = drawn.OfType<PhotoAlbumTargetMovable>().ToList();
         var rests = walkers.Select(walker => walker.deactivatedTime).ToList();
