@@ -67,6 +67,9 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.Same(tutorial.arrowClueTransform, Game.arrowClueGameObject.Transform.Parent);
         Seconds(0.6f);
         Shot("3-hint-arrow");
+        // The next idle spell says what to do, and a hand taps the animal.
+        UntilHeard("VO_Photo_Clue", seconds: 12);
+        Until(() => Game.handClue.SceneObject.ActiveSelf, seconds: 1);
 
         var walkers = drawn.OfType<PhotoAlbumTargetMovable>().ToList();
         var rests = walkers.Select(walker => walker.deactivatedTime).ToList();
@@ -79,12 +82,19 @@ public sealed class PhotoSafariTests : Playthrough
         Until(() => Game.InputEnabled && Game.FlowController.GetCurrentFlow() == Flow.Game);
 
         // The album opens on the tutorial's photo, which grows and shrinks, and closes again.
+        // Even while the character walks: it stops where it is.
         Until(() => Game.hudController.albumIconCollider.Enabled);
+        Tap(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
+        Assert.NotEqual(Vector2.Zero, Game.playerController.MoveDirection);
         Tap(Game.hudController.albumIconGameObject);
+        Assert.Equal(Vector2.Zero, Game.playerController.MoveDirection);
+        var stop = Walker.Position.X;
         Until(() => Game.FlowController.GetCurrentFlow() == Flow.Album && Game.InputEnabled);
+        Assert.Equal(stop, Walker.Position.X, 0.01f);
         var slot = Game.hudController.GetAlbumPhotoByID(tutorial.TargetID)!;
         Tap(slot.boxCollider2d);
         Until(() => Game.hudController.CurrentAlbumPhotoShowed is not null && Game.InputEnabled);
+        UntilHeard("VO_" + tutorial.TargetID, seconds: 5);
         Shot("2-mid-play-album");
         Tap(BesideTheAlbum);
         Until(() => Game.hudController.CurrentAlbumPhotoShowed is null && Game.InputEnabled);
@@ -112,7 +122,18 @@ public sealed class PhotoSafariTests : Playthrough
         // The youngest are left to look at the final album until its timeout ends the game; the others leave it.
         var waits = Game.Age <= 3;
         if (!waits)
+        {
+            // A press beside the final album first only shrinks an enlarged print; the album stays until the next.
+            var last = Game.hudController.GetAlbumPhotoByID(drawn[^1].TargetID)!;
+            Until(() => Game.InputEnabled && last.boxCollider2d.Enabled);
+            Tap(last.boxCollider2d);
+            Until(() => Game.hudController.CurrentAlbumPhotoShowed is not null && Game.InputEnabled);
+            UntilHeard("VO_" + drawn[^1].TargetID, seconds: 5);
             Tap(BesideTheAlbum);
+            Until(() => Game.hudController.CurrentAlbumPhotoShowed is null && Game.InputEnabled);
+            Assert.Equal(Flow.Album, Game.FlowController.GetCurrentFlow());
+            Tap(BesideTheAlbum);
+        }
         UntilHeard("FX_Ending_Reward", seconds: 30);
         Seconds(1);
         Shot("5-celebration");
@@ -122,6 +143,8 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.Equal(["Intro", "Tutorial"], result.Phases.Take(2));
         Assert.Equal("Final", result.Phases[^1]);
         Assert.Equal(animals, result.Inputs(InputResult.Successful) - 1);
+        Assert.Equal((animals, 1, 1), (result.Inputs(InputResult.Successful, "Animal"),
+            result.Inputs(InputResult.Successful, "PhotoAlbum"), result.Inputs(InputResult.Valid, "Photo") - (waits ? 0 : 1)));
         Assert.True(result.Clues(ClueType.Hand) >= 1);
         Assert.True(result.Clues(ClueType.Highlight) >= 1);
         Assert.Equal(waits ? 2 : 1, result.Clues(ClueType.Helper));
@@ -224,9 +247,94 @@ public sealed class PhotoSafariTests : Playthrough
 
         UntilHeard("FX_Clue_Compass", seconds: 20);
         Seconds(0.5f);
-        Assert.True(Game.compassLeftClue.ActiveSelf || Game.compassRightClue.ActiveSelf);
+        // At the side where the animal is, picturing it; the second time round it is also said which way to go.
+        var right = other.Transform.Position.X >= Walker.Position.X;
+        Assert.Equal((!right, right), (Game.compassLeftClue.ActiveSelf, Game.compassRightClue.ActiveSelf));
+        var compass = right ? Game.compassRightClueRenderer : Game.compassLeftClueRenderer;
+        Assert.Same(Game.GetPhotoAlbumObjectiveByID(other.TargetID)!.compassClueSprite, compass.Sprite);
         Shot("3-hint-compass");
+        UntilHeard("VO_CompassClue_" + (right ? "Right" : "Left"), seconds: 20);
         Assert.True(Exit().Clues(ClueType.PopUp) >= 1);
+    }
+
+    /// <summary>
+    /// The character and the scenery answer a touch in the tutorial, where only the tutorial's animal leads anywhere; from
+    /// then on a photographed animal and the scenery answer a touch and walk the character there under their own names.
+    /// </summary>
+    [Fact]
+    public void Photographed_animals_and_the_scenery_answer_a_touch_and_lead_the_walk()
+    {
+        Open("photo-safari", age: 3, seed: 4);
+        Until(() => Game.InputEnabled, seconds: 20);
+        Frames();
+        var tutorial = InPlay.Single(target => target.TargetID == Game.FlowController.phases[0].objectiveId);
+        var x = Walker.Position.X;
+        Tap(Walker.Position + new Vector3(0, 1.6f, 0));
+        Frames(2);
+        Assert.Equal(PhotoAlbumTarget.TOUCH, Game.playerController.swfClip.Sequence);
+        Until(() => Game.playerController.swfClip.Sequence == PhotoAlbumTarget.IDLE, seconds: 5);
+        var nearest = All<PhotoAlbumTouchObjectDecoration>().MinBy(each => MathF.Abs(each.Transform.Position.X - x))!;
+        Assert.InRange(MathF.Abs(nearest.Transform.Position.X - View.Position.X), 0, Camera.Main.WorldRect.Width / 2 - 1);
+        Tap(nearest.Transform.Position + new Vector3(0, 0.5f, 0));
+        Frames(2);
+        Assert.Equal(PhotoAlbumTarget.TOUCH, nearest.swfClip.Sequence);
+        // In the tutorial the scenery only plays: neither it nor a finger held on the ground walks the character.
+        Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
+        Seconds(2);
+        Release();
+        Seconds(1);
+        Assert.Equal(x, Walker.Position.X, 0.01f);
+
+        Photograph(tutorial);
+        Tap(View.Position + new Vector3(0, -3, 10));
+        Until(() => Game.InputEnabled && Game.FlowController.GetCurrentFlow() == Flow.Game);
+        var scenery = All<PhotoAlbumTouchObjectDecoration>().Where(each => MathF.Abs(each.Transform.Position.X - x) > 2)
+            .MinBy(each => MathF.Abs(each.Transform.Position.X - x))!;
+        Assert.InRange(MathF.Abs(scenery.Transform.Position.X - View.Position.X), 0, Camera.Main.WorldRect.Width / 2 - 1);
+        Tap(scenery.Transform.Position + new Vector3(0, 0.5f, 0));
+        Frames(2);
+        Assert.Equal(PhotoAlbumTarget.TOUCH, scenery.swfClip.Sequence);
+        Assert.NotEqual(Vector2.Zero, Game.playerController.MoveDirection);
+        Until(() => Game.playerController.MoveDirection == Vector2.Zero);
+
+        // A photographed animal that stands in view again answers a touch, unlike a photographed one that stood still.
+        var hiding = InPlay.OfType<PhotoAlbumTargetHide>().Single();
+        Photograph(hiding);
+        Tap(View.Position + new Vector3(0, -3, 10));
+        Until(() => !Game.IsShowingPhoto && Game.InputEnabled);
+        Until(() => hiding.swfClip.Sequence == PhotoAlbumTarget.IDLE);
+        var side = MathF.Sign(hiding.Transform.Position.X - Walker.Position.X);
+        Tap(TapPoint(hiding) + new Vector3(side, 0, 0));
+        Frames(2);
+        Assert.Equal(PhotoAlbumTarget.TOUCH, hiding.swfClip.Sequence);
+        Assert.NotEqual(Vector2.Zero, Game.playerController.MoveDirection);
+        Until(() => Game.playerController.MoveDirection == Vector2.Zero);
+
+        // An animal tapped from beyond its photo range is walked to; the photo waits for the next tap.
+        var standing = InPlay.Single(target => target.type == PhotoAlbumTarget.Type.Fixed && target != tutorial);
+        // In view and out of range: a tap on the ground walks there.
+        float Apart() => MathF.Abs(standing.Transform.Position.X - Walker.Position.X);
+        if (Apart() is < 4.3f or > 7.3f)
+        {
+            var back = MathF.Sign(Walker.Position.X - standing.Transform.Position.X);
+            Tap(new Vector3(standing.Transform.Position.X + back * (Apart() < 4.3f ? 6 : 5.5f), WALK_HEIGHT, 0));
+            Until(() => Game.playerController.MoveDirection == Vector2.Zero);
+        }
+        Assert.InRange(Apart(), 4.3f, Camera.Main.WorldRect.Width / 2 - 1.5f);
+        Assert.False(Game.playerController.CanTakePhoto(standing));
+        var shutters = TimesHeard("FX_Photo_Capture");
+        Tap(TapPoint(standing));
+        Frames(2);
+        Assert.NotEqual(Vector2.Zero, Game.playerController.MoveDirection);
+        Until(() => Game.playerController.MoveDirection == Vector2.Zero);
+        Seconds(1);
+        Assert.Equal(shutters, TimesHeard("FX_Photo_Capture"));
+        Assert.True(Game.playerController.CanTakePhoto(standing));
+        Photograph(standing);
+
+        var result = Exit();
+        Assert.Equal(1, result.Inputs(InputResult.Valid, hiding.TargetID));
+        Assert.Equal(1, result.Inputs(InputResult.Valid, scenery.SceneObject.Name));
     }
 
     /// <summary>Opens the safari, photographs the tutorial's animal and puts its print away; gives that animal.</summary>
@@ -248,7 +356,7 @@ public sealed class PhotoSafariTests : Playthrough
         Until(() => Game.InputEnabled && !Game.IsShowingPhoto, seconds: 20);
         if (animal.type != PhotoAlbumTarget.Type.Movable)
             WalkTo(animal.Transform);
-        var shutters = TimesHeard("FX_Photo_Capture");
+        var (shutters, heard) = (TimesHeard("FX_Photo_Capture"), Heard.Count);
         for (var tries = 0; tries < 6 && TimesHeard("FX_Photo_Capture") == shutters; tries++)
         {
             Until(() => Game.InputEnabled && animal.interactable.Enabled && animal.interactableBoxCollider2d.Enabled
@@ -257,6 +365,9 @@ public sealed class PhotoSafariTests : Playthrough
             Seconds(2.5f);
         }
         Until(() => PrintReady, seconds: 15);
+        // The print waits for a tap once the animal's own name has been said, and no other animal's.
+        var names = Game.objectives.Select(each => "VO_" + each.name).ToList();
+        Assert.Equal(["VO_" + animal.TargetID], names.Where(name => Heard.Skip(heard).Any(path => path.Contains(name))));
     }
 
     private static Vector3 TapPoint(PhotoAlbumTarget animal)
