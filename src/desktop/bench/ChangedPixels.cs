@@ -9,6 +9,9 @@ internal sealed class ChangedPixels
     // Kept, so that counting a frame allocates nothing while the frames' allocations are measured.
     private static readonly List<float> m_edges = [];
     private static readonly List<(float Top, float Bottom)> m_spans = [];
+    private static readonly List<Box> m_byLeft = [];
+    private static readonly List<Box> m_across = [];
+    private static readonly Comparison<Box> m_byLeftEdge = static (a, b) => a.Left.CompareTo(b.Left);
 
     private long m_presented;
 
@@ -36,31 +39,52 @@ internal sealed class ChangedPixels
             Pixels += AreaOf(surface.ChangedParts, surface.Width, surface.Height);
     }
 
-    /// <summary>The area that the boxes cover together, within the screen: the columns between their edges, each by its rows.</summary>
+    /// <summary>
+    /// The area that the boxes cover together, within the screen: the columns between their edges, each by its rows. The
+    /// columns are swept from left to right, each counting only the boxes that reach across it, so that a frame of hundreds
+    /// of small boxes far apart, as of particles, costs about as much as their number, not its square.
+    /// </summary>
     internal static double AreaOf(IReadOnlyList<Rect> boxes, int width, int height)
     {
         m_edges.Clear();
+        m_byLeft.Clear();
+        m_across.Clear();
         for (var i = 0; i < boxes.Count; i++)
         {
-            m_edges.Add(Math.Clamp(boxes[i].X, 0, width));
-            m_edges.Add(Math.Clamp(boxes[i].X + boxes[i].Width, 0, width));
+            var box = new Box(Math.Clamp(boxes[i].X, 0, width), Math.Clamp(boxes[i].X + boxes[i].Width, 0, width),
+                Math.Clamp(boxes[i].Y, 0, height), Math.Clamp(boxes[i].Y + boxes[i].Height, 0, height));
+            if (box.Right <= box.Left || box.Bottom <= box.Top)
+                continue;
+            m_byLeft.Add(box);
+            m_edges.Add(box.Left);
+            m_edges.Add(box.Right);
         }
 
         m_edges.Sort();
-        var area = 0.0;
+        m_byLeft.Sort(m_byLeftEdge);
+        var (area, next) = (0.0, 0);
         for (var e = 1; e < m_edges.Count; e++)
         {
             var (left, right) = (m_edges[e - 1], m_edges[e]);
             if (right <= left)
                 continue;
+
+            // A box begun at or before the column's left edge that ends after it reaches across the column: no edge lies
+            // between the column's two.
+            while (next < m_byLeft.Count && m_byLeft[next].Left <= left)
+                m_across.Add(m_byLeft[next++]);
             m_spans.Clear();
-            for (var i = 0; i < boxes.Count; i++)
+            var kept = 0;
+            for (var i = 0; i < m_across.Count; i++)
             {
-                var box = boxes[i];
-                if (box.X <= left && box.X + box.Width >= right)
-                    m_spans.Add((Math.Clamp(box.Y, 0, height), Math.Clamp(box.Y + box.Height, 0, height)));
+                var box = m_across[i];
+                if (box.Right <= left)
+                    continue;
+                m_across[kept++] = box;
+                m_spans.Add((box.Top, box.Bottom));
             }
 
+            m_across.RemoveRange(kept, m_across.Count - kept);
             m_spans.Sort();
             var (covered, reached) = (0f, float.MinValue);
             foreach (var (top, bottom) in m_spans)
@@ -75,4 +99,7 @@ internal sealed class ChangedPixels
 
         return area;
     }
+
+    /// <summary>A box within the screen, by its edges.</summary>
+    private readonly record struct Box(float Left, float Right, float Top, float Bottom);
 }

@@ -153,7 +153,7 @@ public sealed class VectorClip : Renderer
         // The parts overlap, so they are tinted and faded together, in a layer.
         var needsLayer = Tint * context.Look.Tint != Color.White || context.Look.Blend != BlendMode.Normal;
         if (needsLayer)
-            context.Canvas.SaveLayer(layer.ToSkia(), context.TintPaint(Tint));
+            context.SaveLayer(layer.ToSkia(), context.TintPaint(Tint));
         m_asset.Draw(context.Canvas, Current, m_frame);
         if (needsLayer)
             context.Canvas.Restore();

@@ -28,6 +28,9 @@ public static class Cameras
     private static readonly List<(Camera Camera, SKPointI Pixels)> m_shownScrolls = [];
     private static readonly List<(Camera Camera, SKPointI Pixels)> m_seenScrolls = [];
 
+    // The views that moved since the frame on the screen, all by the same whole pixels; see FindScrolled.
+    private static readonly List<Camera> m_scrolledViews = [];
+
     /// <summary>Raised for every camera before it looks at the scene.</summary>
     public static event Action<Camera>? BeforeRender;
 
@@ -204,19 +207,24 @@ public static class Cameras
     }
 
     /// <summary>
-    /// Where the one view that moved since the frame on the screen moved by whole pixels, and the world that it shows moved
-    /// with it but for a little: the parts that its pixels, moved as many, leave to be drawn again, with the pixels to move.
-    /// None where no view scrolled so, or drawing the frame whole costs little more.
+    /// Where the views that moved since the frame on the screen, one or several over the same pixels, moved by the same whole
+    /// pixels, and the world that they show moved with them but for a little: the parts that their pixels, moved as many, leave
+    /// to be drawn again, with the pixels to move. None where no view scrolled so, or drawing the frame whole costs little more.
     /// </summary>
     /// <param name="kept">How many of the first things drawn the frame takes from the kept picture, and draws no more.</param>
     private static (SKRectI From, SKPointI Shift)? Scrolled(ScreenSurface surface, int kept)
     {
-        if (!surface.KeepsPixels || !surface.CanScroll || FindScrolled() is not var (camera, shift))
+        if (!surface.KeepsPixels || !surface.CanScroll || FindScrolled() is not { } shift)
             return null;
 
         var screen = new SKRectI(0, 0, Screen.Width, Screen.Height);
-        var view = DrawContext.CoverageOf(camera, new Vector2(Screen.Width, Screen.Height), 1).View;
-        view.Intersect(screen);
+        var view = ViewOf(m_scrolledViews[0]);
+        for (var i = 1; i < m_scrolledViews.Count; i++)
+        {
+            if (ViewOf(m_scrolledViews[i]) != view)
+                return null;
+        }
+
         var to = view;
         to.Offset(shift.X, shift.Y);
         to.Intersect(view);
@@ -224,7 +232,7 @@ public static class Cameras
             return null;
 
         m_damage.Clear();
-        if (!m_seen.AddScrolledDamage(m_shown, camera, shift, to, m_damage, even: m_overlays))
+        if (!m_seen.AddScrolledDamage(m_shown, m_scrolledViews, shift, to, m_damage, even: m_overlays))
             return null;
 
         // What comes in at the edges of the view, beside what is drawn again there already.
@@ -246,23 +254,38 @@ public static class Cameras
         return (from, shift);
     }
 
-    /// <summary>The one view that stands on other whole pixels than in the frame on the screen, and by how many.</summary>
-    private static (Camera Camera, SKPointI Shift)? FindScrolled()
+    /// <summary>
+    /// How many whole pixels the views that stand on other whole pixels than in the frame on the screen moved by, gathered in
+    /// m_scrolledViews: one, or several that all moved by as many, as a panel's view that follows the same traveller over the
+    /// main one. None where none moved, or two moved by different amounts.
+    /// </summary>
+    private static SKPointI? FindScrolled()
     {
-        (Camera Camera, SKPointI Shift)? found = null;
+        m_scrolledViews.Clear();
+        SKPointI? found = null;
         foreach (var (camera, pixels) in m_seenScrolls)
         {
             foreach (var (shown, was) in m_shownScrolls)
             {
                 if (shown != camera || was == pixels)
                     continue;
-                if (found is not null || camera.Target is not null)
+                var shift = new SKPointI(pixels.X - was.X, pixels.Y - was.Y);
+                if ((found is { } other && other != shift) || camera.Target is not null)
                     return null;
-                found = (camera, new SKPointI(pixels.X - was.X, pixels.Y - was.Y));
+                found = shift;
+                m_scrolledViews.Add(camera);
             }
         }
 
         return found;
+    }
+
+    /// <summary>The pixels of the screen that a view draws on.</summary>
+    private static SKRectI ViewOf(Camera camera)
+    {
+        var view = DrawContext.CoverageOf(camera, new Vector2(Screen.Width, Screen.Height), 1).View;
+        view.Intersect(new SKRectI(0, 0, Screen.Width, Screen.Height));
+        return view;
     }
 
     /// <param name="mayDiffer">Where alone the pixels may differ from the last frame's, if that is known.</param>

@@ -6,7 +6,7 @@ namespace Tandrel.Engine;
 internal sealed partial class DrawContext
 {
     /// <summary>Whether what is drawn now may be laid straight over the canvas's pixels: no layer or shaped clip lies between.</summary>
-    internal bool MayDrawStraight => Canvas.SaveCount == m_itemSaveCount && Canvas.IsClipRect;
+    internal bool MayDrawStraight => Canvas.SaveCount >= m_itemSaveCount && !IsInLayer && Canvas.IsClipRect;
 
     private bool TryStamp(Texture texture, Rect source, Rect area, Color color) => Stamp.TryStamp(texture, source, area, color);
 

@@ -20,6 +20,10 @@ internal sealed partial class DrawContext
     private SKBitmap? m_pixels;
     private int m_saveCount;
     private int m_itemSaveCount;
+
+    // The save counts below the layers opened through SaveLayer, the innermost last; each is gone once the canvas is restored
+    // to its count.
+    private readonly List<int> m_layers = [];
     private DrawList.Coverage m_coverage;
     private SKRectI m_clip;
     private bool m_isPartial;
@@ -60,6 +64,30 @@ internal sealed partial class DrawContext
 
     /// <summary>Where a renderer's own save of the canvas ends.</summary>
     internal int ItemSaveCount => m_itemSaveCount;
+
+    /// <summary>
+    /// Whether what is drawn now lands in a layer opened since the renderer began, to be laid over the canvas's pixels as a
+    /// whole when it is restored, rather than straight on them. Saves that only move, turn or clip the canvas open none, as a
+    /// canvas of controls does around each graphic and a particle system around each particle.
+    /// </summary>
+    internal bool IsInLayer
+    {
+        get
+        {
+            while (m_layers.Count > 0 && Canvas.SaveCount <= m_layers[^1])
+                m_layers.RemoveAt(m_layers.Count - 1);
+            return m_layers.Count > 0;
+        }
+    }
+
+    /// <summary>Opens a layer of the canvas, as <see cref="SKCanvas.SaveLayer(SKRect, SKPaint)"/> does; see <see cref="IsInLayer"/>.</summary>
+    /// <returns>The count to restore the canvas to.</returns>
+    public int SaveLayer(SKRect? bounds = null, SKPaint? paint = null)
+    {
+        var saved = bounds is { } area ? Canvas.SaveLayer(area, paint) : Canvas.SaveLayer(paint);
+        m_layers.Add(saved);
+        return saved;
+    }
 
     /// <summary>What the canvas draws on, if that is a render target.</summary>
     internal SKBitmap? Target => m_pixels;
@@ -102,6 +130,7 @@ internal sealed partial class DrawContext
         WorldToCanvas = camera is null ? ScreenToCanvas : camera.WorldToPixels * ScreenToCanvas;
         var view = camera?.PixelRect ?? new Rect(Vector2.Zero, size);
         View = SKRect.Create(view.X * scale, (size.Y - view.YMax) * scale, view.Width * scale, view.Height * scale);
+        m_layers.Clear();
         m_saveCount = canvas.Save();
         canvas.ClipRect(View);
         m_coverage = CoverageOf(camera, size, scale);

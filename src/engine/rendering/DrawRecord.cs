@@ -414,15 +414,15 @@ internal sealed class DrawRecord
 
     /// <summary>
     /// Adds to <paramref name="damage"/> the pixels that differ between the picture of this record and an earlier one, once the
-    /// earlier picture's pixels in the things of one view were moved by <paramref name="shift"/>, all those that land in
-    /// <paramref name="moved"/>: what stays on that view's pixels, moved by just as many of them, differs nowhere. What comes
-    /// in at the edge of the view is left to the caller. False when that cannot be told, and the whole picture is to be drawn.
+    /// earlier picture's pixels in the things of some views were moved by <paramref name="shift"/>, all those that land in
+    /// <paramref name="moved"/>: what stays on those views' pixels, moved by just as many of them, differs nowhere. What comes
+    /// in at the edge of the views is left to the caller. False when that cannot be told, and the whole picture is to be drawn.
     /// </summary>
-    /// <param name="view">The first thing of the segment of the record that the view draws.</param>
+    /// <param name="views">The first thing of each segment of the record that a view that moved draws.</param>
     /// <param name="even">A thing that fills all it covers with one colour, as the black beneath everything, if any.</param>
-    public bool AddScrolledDamage(DrawRecord earlier, object view, SKPointI shift, SKRectI moved, List<SKRectI> damage,
-        object? even = null) =>
-        ScrolledDamage.Add(this, earlier, view, shift, moved, damage, even);
+    public bool AddScrolledDamage(DrawRecord earlier, IReadOnlyList<object> views, SKPointI shift, SKRectI moved,
+        List<SKRectI> damage, object? even = null) =>
+        ScrolledDamage.Add(this, earlier, views, shift, moved, damage, even);
 
     /// <summary>The marks of the numbers that are whole pixels, among the numbers from one place to another.</summary>
     internal ReadOnlySpan<int> PixelsWithin(int start, int end)

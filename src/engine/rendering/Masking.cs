@@ -195,7 +195,7 @@ internal sealed class Masking
         var canvas = context.Canvas;
         canvas.ResetMatrix();
         canvas.ClipRect(covered);
-        canvas.SaveLayer();
+        context.SaveLayer();
         LayersDrawn++;
         var layer = canvas.Save();
         renderer.Draw(context);
@@ -207,7 +207,7 @@ internal sealed class Masking
             return;
         }
 
-        canvas.SaveLayer(keep);
+        context.SaveLayer(paint: keep);
         MasksDrawn++;
         foreach (var mask in m_touching)
         {

@@ -9,22 +9,34 @@ namespace Tandrel.Engine;
 /// </summary>
 internal static class ScrolledDamage
 {
+    // The items of the segments that the views which moved draw, in the latest record and in the earlier one.
+    private static readonly List<Range> m_mine = [];
+    private static readonly List<Range> m_theirs = [];
+
     /// <summary>
     /// Adds to <paramref name="damage"/> the pixels that differ between the picture of the latest record and an earlier one, once
-    /// the earlier picture's pixels in the things of one view were moved by <paramref name="shift"/>, all those that land in
-    /// <paramref name="moved"/>: what stays on that view's pixels, moved by just as many of them, differs nowhere. What comes
-    /// in at the edge of the view is left to the caller. False when that cannot be told, and the whole picture is to be drawn.
+    /// the earlier picture's pixels in the things of some views were moved by <paramref name="shift"/>, all those that land in
+    /// <paramref name="moved"/>: what stays on those views' pixels, moved by just as many of them, differs nowhere. What comes
+    /// in at the edge of the views is left to the caller. False when that cannot be told, and the whole picture is to be drawn.
+    /// Views that moved by as many over the same pixels move them together, the later drawn over the earlier, as they were.
     /// </summary>
-    /// <param name="view">The first thing of the segment of the record that the view draws.</param>
+    /// <param name="views">The first thing of each segment of the record that a view that moved draws.</param>
     /// <param name="even">A thing that fills all it covers with one colour, as the black beneath everything, if any.</param>
-    public static bool Add(DrawRecord latest, DrawRecord earlier, object view, SKPointI shift, SKRectI moved,
+    public static bool Add(DrawRecord latest, DrawRecord earlier, IReadOnlyList<object> views, SKPointI shift, SKRectI moved,
         List<SKRectI> damage, object? even)
     {
         if (latest.IsUnknown || earlier.IsUnknown || latest.Items.Count == 0 || latest.Items[0].Things != 0
             || latest.Items[0].Numbers != 0)
             return false;
-        if (SegmentOf(latest, view) is not { } mySegment || SegmentOf(earlier, view) is not { } theirSegment)
-            return false;
+        m_mine.Clear();
+        m_theirs.Clear();
+        for (var i = 0; i < views.Count; i++)
+        {
+            if (SegmentOf(latest, views[i]) is not { } mySegment || SegmentOf(earlier, views[i]) is not { } theirSegment)
+                return false;
+            m_mine.Add(mySegment);
+            m_theirs.Add(theirSegment);
+        }
 
         var mine = CollectionsMarshal.AsSpan(latest.Items);
         var theirs = CollectionsMarshal.AsSpan(earlier.Items);
@@ -33,8 +45,8 @@ internal static class ScrolledDamage
         {
             if (at < mine.Length && theirsAt < theirs.Length && mine[at].Thing == theirs[theirsAt].Thing)
             {
-                var isScrolled = IsIn(at, mySegment);
-                if (isScrolled != IsIn(theirsAt, theirSegment))
+                var isScrolled = IsIn(at, m_mine);
+                if (isScrolled != IsIn(theirsAt, m_theirs))
                     return false;
                 var (now, was) = (mine[at].Covered, theirs[theirsAt].Covered);
                 if (isScrolled)
@@ -101,7 +113,16 @@ internal static class ScrolledDamage
         return null;
     }
 
-    private static bool IsIn(int index, Range range) => index >= range.Start.Value && index < range.End.Value;
+    private static bool IsIn(int index, List<Range> ranges)
+    {
+        foreach (var range in ranges)
+        {
+            if (index >= range.Start.Value && index < range.End.Value)
+                return true;
+        }
+
+        return false;
+    }
 
     /// <summary>
     /// Whether a thing is drawn just as before but for the whole pixels that it lands on, all moved by the same: its pixels are

@@ -189,7 +189,7 @@ public sealed class TextRenderer : Graphic, ILayoutElement
         {
             // Fading letters and outline apart would show the outline through the letters.
             if (tint.A < 1)
-                canvas.SaveLayer(OutlinedArea(), context.TintPaint(Color.White.WithAlpha(tint.A)));
+                context.SaveLayer(OutlinedArea(), context.TintPaint(Color.White.WithAlpha(tint.A)));
             tint.A = 1;
             var stroke = context.FillPaint(OutlineColor * tint);
             (stroke.Style, stroke.StrokeJoin) = (SKPaintStyle.Stroke, SKStrokeJoin.Round);

@@ -36,7 +36,8 @@ public sealed class ScrollingViewTests : RenderingTest
     }
 
     public static TheoryData<string> Scenes =>
-        ["still world", "things that change", "a view above", "sideways", "over tiled ground", "sideways over tiled ground"];
+        ["still world", "things that change", "a view above", "sideways", "over tiled ground", "sideways over tiled ground",
+            "a second view that glides with it", "sideways with a second view"];
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -52,6 +53,16 @@ public sealed class ScrollingViewTests : RenderingTest
                 (camera.Depth, camera.Clear, camera.Viewport) = (1, CameraClear.Nothing, new Rect(0.6f, 0.6f, 0.3f, 0.3f)));
             Square(Color.White, side: 3).At(100, 0);
             Assert.True(above.Exists);
+        }
+
+        // Over the whole screen, drawn over the first view, as a panel's view that follows the same traveller.
+        var second = scene.EndsWith("second view", StringComparison.Ordinal) || scene.StartsWith("a second", StringComparison.Ordinal)
+            ? new SceneObject("Panel").At(100, 0, -10).Add<Camera>(camera => (camera.Depth, camera.Clear) = (1, CameraClear.Nothing))
+            : null;
+        if (second is not null)
+        {
+            Square(Color.Hex("#FFD93D"), side: 1.3f).At(100.35f, 1.2f).Sprite = new Sprite(m_picture, pixelsPerUnit: 2.9f);
+            Square(Color.Green, side: 0.8f).At(98.6f, -2.1f);
         }
 
         if (scene.EndsWith("tiled ground", StringComparison.Ordinal))
@@ -73,6 +84,7 @@ public sealed class ScrollingViewTests : RenderingTest
             var glide = frame * 0.1187f;
             var sideways = scene.StartsWith("sideways", StringComparison.Ordinal);
             View.At(sideways ? glide : 0, sideways ? 0 : glide, -10);
+            second?.At(100 + (sideways ? glide : 0), sideways ? 0 : glide, -10);
             bobbing?.At(0.4f, glide + MathF.Sin(frame * 0.4f));
             spinning?.Transform.Rotate(0, 0, 7);
             Frames();
@@ -84,6 +96,22 @@ public sealed class ScrollingViewTests : RenderingTest
         // Nearly every frame moved the pixels, and drew far less than the screen.
         Assert.InRange(m_screen.FramesDrawnInParts - inParts, frames - 2, frames);
         Assert.True(drawnArea < frames * SIDE * SIDE / 3, $"{drawnArea / frames} pixels a frame were drawn");
+    }
+
+    [Fact]
+    public void Two_views_that_glide_by_different_pixels_are_drawn_as_a_whole_redraw_would()
+    {
+        var second = new SceneObject("Panel").At(100, 0, -10).Add<Camera>(camera =>
+            (camera.Depth, camera.Clear) = (1, CameraClear.Nothing));
+        Square(Color.Hex("#FFD93D"), side: 1.3f).At(100.35f, 1.2f).Sprite = new Sprite(m_picture, pixelsPerUnit: 2.9f);
+        Frames(3);
+        for (var frame = 1; frame <= 20; frame++)
+        {
+            View.At(0, frame * 0.1187f, -10);
+            second.At(100, frame * 0.05f, -10);
+            Frames();
+            AssertShowsWholeRedraw(frame);
+        }
     }
 
     [Theory]

@@ -131,6 +131,48 @@ public sealed class TurnedPictureRedrawTests : RedrawTest
     }
 
     [Fact]
+    public void A_picture_that_a_canvas_or_a_particle_turns_is_sampled_straight_onto_the_screen_and_through_a_copy_in_a_mask()
+    {
+        // Each draws inside saves of its own, which only move and turn the canvas: a canvas around each graphic, particles
+        // around each particle.
+        Screen.Resize(400, 400);
+        var picture = SmoothFilePicture();
+        var icon = new SceneObject("Scene").Canvas().Image("Icon", new Sprite(picture, pixelsPerUnit: 0.1f)).Sized(160, 120);
+        var spark = new SceneObject("Spark").Add<ParticleSystem>(system =>
+            (system.autoPlay, system.startSpeed, system.startLifetime, system.startSize, system.sizeOverLife) =
+            (false, 0, float.PositiveInfinity, 1.2f, null));
+        spark.sprites = [new Sprite(picture, pixelsPerUnit: 1)];
+        spark.Emit(1);
+        spark.Particles[0].Position = new Vector2(-2.5f, -2.5f);
+        var turn = 0;
+        long CopiesMade(int frames)
+        {
+            var made = 0L;
+            for (var frame = 0; frame < frames; frame++, turn++)
+            {
+                icon.Transform.LocalAngles = new Vector3(0, 0, 10 + turn * 7);
+                spark.Particles[0].Angle = 20 + turn * 11;
+                var before = PassingCopy.Made;
+                Frames();
+                made += PassingCopy.Made - before;
+                AssertShowsWholeRedraw();
+            }
+
+            return made;
+        }
+
+        // At a new turn in every frame, neither keeps a copy at its turn, nor makes one in passing.
+        CopiesMade(2);
+        Assert.Equal(0, CopiesMade(12));
+
+        // Seen only inside a mask, the particle is drawn in a layer, which its copy at each turn is laid over.
+        spark.MaskInteraction = MaskInteraction.VisibleInsideMask;
+        new SceneObject("Window").At(-2.5f, -2.5f).Add<SpriteMask>(mask => mask.Sprite = PaintKit.Disc(1.5f));
+        CopiesMade(2);
+        Assert.InRange(CopiesMade(12), 12, 48);
+    }
+
+    [Fact]
     public void A_round_file_picture_that_spins_redraws_the_pixels_around_its_disc_and_not_the_corners_of_its_square()
     {
         // Forty pixels a unit: a disc 160 pixels across, whose square sweeps its clear corners round as it turns.

@@ -125,7 +125,7 @@ internal sealed class LinePainter(LineRenderer line)
 
         var needsLayer = m_pieces.Count > 1 && (context.Look.Tint.A < 1 || m_pieces.Exists(static piece => piece.IsSeeThrough));
         if (needsLayer)
-            context.Canvas.SaveLayer(context.Covered(line.Bounds), null);
+            context.SaveLayer(context.Covered(line.Bounds));
 
         // A piece replaces what it overlaps, so the fainter end goes first, or it would bite into the round end of the rest.
         var backwards = line.Gradient.Evaluate(1).A < line.Gradient.Evaluate(0).A;

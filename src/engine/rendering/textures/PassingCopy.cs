@@ -21,6 +21,9 @@ internal sealed class PassingCopy : IDisposable
 
     public long Bytes => m_pixels is null ? 0 : (long)m_pixels.RowBytes * m_pixels.Height;
 
+    /// <summary>How many copies have been made in passing copies, of every kind.</summary>
+    internal static long Made { get; private set; }
+
     /// <param name="isSampled">
     /// Whether it is drawn turned, and so sampled between its pixels, which reads beyond its right and lower edges: the
     /// pixels there are cleared as well, as a kept copy's spare pixel is, so that it is drawn just as its kept copy is.
@@ -45,6 +48,7 @@ internal sealed class PassingCopy : IDisposable
     /// <summary>Clears so many pixels, or a part of them, and draws a picture over an area of them there.</summary>
     private unsafe void Prepare(int width, int height, SKRect area, ScaledCopies.Maker make, SKRectI? part = null)
     {
+        Made++;
         if (m_pixels is null || m_pixels.Width < width || m_pixels.Height < height)
             Grow(Math.Max(RoundedUp(width), m_pixels?.Width ?? 0), Math.Max(RoundedUp(height), m_pixels?.Height ?? 0));
 
