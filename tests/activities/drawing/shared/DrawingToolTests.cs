@@ -48,6 +48,29 @@ public sealed class DrawingToolTests : EngineTest
         Feed(InputFeed.Down, (0, 0));
         Feed(InputFeed.Move, (distance, 0));
         Assert.Equal(stamps, ActiveStamps);
+        Assert.All(Scenes.FindAll<SpriteRenderer>().Where(stamp => stamp.SceneObject.Layer != Layers.DEFAULT),
+            stamp => Assert.InRange(stamp.Transform.LocalScale.X, brush.randomSize.minValue, brush.randomSize.maxValue));
+    }
+
+    [Fact]
+    public void A_new_colour_reaches_the_stamps_that_a_finger_already_has()
+    {
+        m_canvas.SetTool(ArtSupplies.Brush("Brush", 0.3f), clone: false);
+        Stroke((-2, 0), (-1, 0));
+        m_canvas.SetColor(Color.Blue);
+        Stroke((-2, -1.5f), (-1, -1.5f));
+        var (first, second) = (PaintAt((-1.5f, 0)), PaintAt((-1.5f, -1.5f)));
+        Assert.True(first.R > 0.9f && first.B < 0.1f && second.B > 0.9f && second.R < 0.1f, $"Painted {first} then {second}");
+    }
+
+    [Fact]
+    public void A_stamp_prints_once_for_each_touch_and_is_put_away_after_its_frame()
+    {
+        m_canvas.SetTool(ArtSupplies.Stamp("Star", Picture.Of("star").Sized(1.3f)), clone: false);
+        Stroke((-2, 0), (0, 0), (2, 0));
+        Stroke((2, -2));
+        Assert.Equal((0, 1), (ActiveStamps, Scenes.FindAll<SpriteRenderer>(includeInactive: true).Count(stamp => stamp.SceneObject.Name == "Star")));
+        Assert.Equal((true, false, true), (PaintAt((-2, 0)).A > 0.5f, PaintAt((0, 0)).A > 0.5f, PaintAt((2, -2)).A > 0.5f));
     }
 
     [Fact]
