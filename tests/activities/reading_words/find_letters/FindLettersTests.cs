@@ -124,6 +124,7 @@ public sealed class FindLettersTests : Playthrough
         }
 
         UntilHeard("FX_Ending");
+        Assert.Contains(All<ClipController>(), clip => clip.Clip.Sequence == "DANCE");
         // The house's tune gives way to the closing one, under the closing words; the residents dance.
         Assert.Null(AudioSystem.GetAudioData("MX_ReadingFind_Main"));
         Assert.Equal((1, 1), (TimesHeard("MX_ReadingFind_End"), TimesHeard("VO_Ending")));
@@ -270,6 +271,12 @@ public sealed class FindLettersTests : Playthrough
         Assert.Equal((true, 0), (right.interactable.enabled, TimesHeard("FX_Win")));
 
         Until(() => CanTap);
+        // No hint speaks over the intro, scrolled or not; the strip's letters are not put in order at this age.
+        Assert.Equal(0, TimesHeard("VO_Timeout") + TimesHeard("VO_Instruction"));
+        var strip = Strip().ConvertAll(item => item.id);
+        Assert.NotEqual(strip.Order(StringComparer.Ordinal), strip);
+        // The residents wave once the opening music is over.
+        Assert.Contains(All<ClipController>(), clip => clip.Clip.Sequence == "WAVE");
         UntilHeard("VO_Timeout", seconds: limit + 1);
         var spoken = Clock.UnscaledTime;
         Until(() => game.brightParticles.IsPlaying, seconds: 3 * limit);
@@ -313,7 +320,9 @@ public sealed class FindLettersTests : Playthrough
         Assert.Null(AudioSystem.GetAudioData(FindLettersController.TIMEOUT));
         Until(() => AudioSystem.GetAudioData(FindLettersController.TIMEOUT) is not null, seconds: 3 * limit);
 
-        ScrollAndTap(right);
+        // A letter takes a tap anywhere on what it shows, near its edge too.
+        ScrollTo(right);
+        Tap(right.VisibleBounds.Center + new Vector3(0, right.VisibleBounds.Extents.Y * 0.85f));
         UntilHeard("FX_Win");
         view = Camera.Main.Transform.Position.X;
         Drag(new Vector3(view + 3, 4), new Vector3(view - 3, 4));
