@@ -153,6 +153,7 @@ public sealed class BathroomTests : Playthrough
         var (spongeRest, spongeScale, spongeTurn) = (sponge.Transform.Position, sponge.Transform.LocalScale.X, Signed(sponge.Transform.LocalAngles.Z));
         UntilHeard("Sponge/Timeout");
         Until(() => Find<BubbleClueSwf>().swfClipController.SceneObject.ActiveSelf);
+        var tings = TimesHeard("General/Ting");
         Press(sponge);
         Assert.False(Find<BubbleClueSwf>().swfClipController.SceneObject.ActiveSelf);
         Assert.Null(AudioEngine.GetVoice("Timeout"));
@@ -162,7 +163,6 @@ public sealed class BathroomTests : Playthrough
         Assert.Equal(spongeTurn, Signed(sponge.Transform.LocalAngles.Z), 0.5f);
         Seconds(0.35f);
         Assert.Equal(1.1f * spongeScale, sponge.Transform.LocalScale.X, 0.01f);
-        var tings = TimesHeard("General/Ting");
         Release();
         // Let go with the body still dry, it goes back to its place, and a reminder follows.
         Seconds(0.4f);
