@@ -145,7 +145,8 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.Equal(animals, result.Inputs(InputResult.Successful) - 1);
         Assert.Equal((animals, 1, 1), (result.Inputs(InputResult.Successful, "Animal"),
             result.Inputs(InputResult.Successful, "PhotoAlbum"), result.Inputs(InputResult.Valid, "Photo") - (waits ? 0 : 1)));
-        Assert.True(result.Clues(ClueType.Hand) >= 1);
+        // The tutorial's print was tapped by the hand twice before it filed itself.
+        Assert.Equal(2, result.Clues(ClueType.Hand));
         Assert.True(result.Clues(ClueType.Highlight) >= 1);
         Assert.Equal(waits ? 2 : 1, result.Clues(ClueType.Helper));
         Assert.True((float)result.InGameEvents["stats"]!["totalTimeViewingPhotos"]! > 0);
