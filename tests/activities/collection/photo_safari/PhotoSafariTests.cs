@@ -121,7 +121,13 @@ public sealed class PhotoSafariTests : Playthrough
         Shot("4-ending");
         // The youngest are left to look at the final album until its timeout ends the game; the others leave it.
         var waits = Game.Age <= 3;
-        if (!waits)
+        if (waits)
+        {
+            // Its prints bounce while the child looks on, before the album closes by itself.
+            var slots = Game.hudController.AlbumVellaroPhotosButton;
+            Until(() => slots.TrueForAll(slot => slot.Transform.LocalScale.X > 1.05f), seconds: 8);
+        }
+        else
         {
             // A press beside the final album first only shrinks an enlarged print; the album stays until the next.
             var last = Game.hudController.GetAlbumPhotoByID(drawn[^1].TargetID)!;
