@@ -74,11 +74,16 @@ public sealed class PhotoSafariTests : Playthrough
         var walkers = drawn.OfType<PhotoAlbumTargetMovable>().ToList();
         var rests = walkers.Select(walker => walker.deactivatedTime).ToList();
         Photograph(tutorial);
-        UntilHeard("VO_ExitPicture_Clue", seconds: 15);
+        // The first hand on the print is told what to do; the second is not.
+        Until(() => Game.handClue.SceneObject.ActiveSelf, seconds: 15);
+        Frames();
+        Assert.Equal(1, TimesHeard("VO_ExitPicture_Clue"));
+        UntilHeard("VO_ExitPicture_Clue");
         Seconds(0.5f);
         Assert.True(Game.handClue.SceneObject.ActiveSelf);
         Shot("3-hint");
         Until(() => !Game.IsShowingPhoto, seconds: 25);
+        Assert.Equal(1, TimesHeard("VO_ExitPicture_Clue"));
         Until(() => Game.InputEnabled && Game.FlowController.GetCurrentFlow() == Flow.Game);
 
         // The album opens on the tutorial's photo, which grows and shrinks, and closes again.
@@ -113,6 +118,8 @@ public sealed class PhotoSafariTests : Playthrough
             Until(() => PrintReady);
             Tap(View.Position + new Vector3(0, -3, 10));
             Until(() => !Game.IsShowingPhoto);
+            var less = Game.CurrentUnlockedTargets >= animals / 2;
+            Assert.All(walkers, (walker, i) => Assert.Equal(rests[i] * (less ? 0.6f : 1), walker.deactivatedTime, 0.001f));
         }
 
         Assert.All(walkers, (walker, i) => Assert.Equal(rests[i] * 0.6f, walker.deactivatedTime, 0.001f));
@@ -140,14 +147,20 @@ public sealed class PhotoSafariTests : Playthrough
             Assert.Equal(Flow.Album, Game.FlowController.GetCurrentFlow());
             Tap(BesideTheAlbum);
         }
+        Assert.False(Game.moveInputCollider.SceneObject.ActiveSelf);
+        UntilHeard("VO_Celebration", seconds: 30);
+        Assert.False(Game.hudController.photoAlbumGraphic.ActiveInHierarchy);
         UntilHeard("FX_Ending_Reward", seconds: 30);
+        Assert.Equal(PhotoAlbumPlayerController.WIN, Game.playerController.swfClip.Sequence);
+        Assert.True(Game.finalParticles.IsPlaying);
         Seconds(1);
         Shot("5-celebration");
         var result = Result();
         Assert.Equal((true, animals, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(0, result.Level);
         Assert.Equal(["Intro", "Tutorial"], result.Phases.Take(2));
-        Assert.Equal("Final", result.Phases[^1]);
+        Assert.Equal(["Final", "Album", "Final"], result.Phases.TakeLast(3));
+        Assert.True(result.EndedPhaseCompleted);
         Assert.Equal(animals, result.Inputs(InputResult.Successful) - 1);
         Assert.Equal((animals, 1, 1), (result.Inputs(InputResult.Successful, "Animal"),
             result.Inputs(InputResult.Successful, "PhotoAlbum"), result.Inputs(InputResult.Valid, "Photo") - (waits ? 0 : 1)));
@@ -371,6 +384,12 @@ public sealed class PhotoSafariTests : Playthrough
             Tap(TapPoint(animal));
             Seconds(2.5f);
         }
+        // While the print develops, presses are not taken: the ground walks nowhere.
+        Until(() => Game.IsShowingPhoto, seconds: 5);
+        var still = Walker.Position.X;
+        Tap(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
+        Seconds(0.5f);
+        Assert.Equal(still, Walker.Position.X, 0.01f);
         Until(() => PrintReady, seconds: 15);
         // The print waits for a tap once the animal's own name has been said, and no other animal's.
         var names = Game.objectives.Select(each => "VO_" + each.name).ToList();
