@@ -49,6 +49,9 @@ public sealed class PhotoSafariTests : Playthrough
         var animals = safari.Split(", ")[0] switch { "ages up to 3" => 3, "ages 4 to 5" => 4, _ => 5 };
         Seconds(1.5f);
         Shot("1-opening");
+        // The character walks in to the music while the safari is introduced.
+        Assert.Equal(PhotoAlbumPlayerController.INTRO, Game.playerController.swfClip.Sequence);
+        Assert.Equal((1, 1), (TimesHeard("MX_Photo_Album"), TimesHeard("VO_Intro")));
         Until(() => Game.InputEnabled, seconds: 20);
         Frames();
         Assert.Equal(Flow.Tutorial, Game.FlowController.GetCurrentFlow());
@@ -234,9 +237,13 @@ public sealed class PhotoSafariTests : Playthrough
             Assert.InRange(last, bounds.Min.X, bounds.Max.X + Camera.Main.WorldRect.Width);
             Assert.Equal(last, View.Position.X, 0.01f);
         }
+        // Let go, it walks on a little, and stands.
         Release();
-        Assert.True(rounds >= 1, "The walk never went round");
         Assert.Equal(PhotoAlbumPlayerController.WALKING, Game.playerController.swfClip.Sequence);
+        Frames(2);
+        Assert.NotEqual(Vector2.Zero, Game.playerController.MoveDirection);
+        Until(() => Game.playerController.MoveDirection == Vector2.Zero, seconds: 3);
+        Assert.True(rounds >= 1, "The walk never went round");
     }
 
     /// <summary>Out of sight of the animal still to find, a child who waits is shown the way by a compass at that side.</summary>
@@ -298,6 +305,7 @@ public sealed class PhotoSafariTests : Playthrough
         Tap(nearest.Transform.Position + new Vector3(0, 0.5f, 0));
         Frames(2);
         Assert.Equal(PhotoAlbumTarget.TOUCH, nearest.swfClip.Sequence);
+        Until(() => nearest.swfClip.Sequence == PhotoAlbumTarget.IDLE, seconds: 5);
         // In the tutorial the scenery only plays: neither it nor a finger held on the ground walks the character.
         Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
         Seconds(2);
