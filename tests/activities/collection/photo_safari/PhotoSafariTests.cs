@@ -115,6 +115,15 @@ public sealed class PhotoSafariTests : Playthrough
         // The rest, the walkers last, since they come and go by themselves.
         foreach (var animal in drawn.Where(target => target != tutorial).OrderBy(target => target.type == PhotoAlbumTarget.Type.Movable))
         {
+            if (animal is PhotoAlbumTargetMovable walking)
+            {
+                // A walker comes in one view's width beside the character, and heads toward it.
+                Until(() => walking.state == PhotoAlbumTargetMovable.State.DEACTIVATED, seconds: 60);
+                Until(() => walking.state == PhotoAlbumTargetMovable.State.MOVE, seconds: 60);
+                var from = walking.Transform.Position.X - Walker.Position.X;
+                Assert.Equal(Game.cameraController.GetCameraWidth(), MathF.Abs(from), 0.1f);
+                Assert.Equal(-MathF.Sign(from), walking.MoveDirection.X);
+            }
             Photograph(animal);
             if (Game.CurrentUnlockedTargets == 2)
                 Shot("2-mid-play");
