@@ -49,6 +49,9 @@ public sealed class PhotoSafariTests : Playthrough
         var animals = safari.Split(", ")[0] switch { "ages up to 3" => 3, "ages 4 to 5" => 4, _ => 5 };
         Seconds(1.5f);
         Shot("1-opening");
+        // The character walks in to the music while the safari is introduced.
+        Assert.Equal(PhotoAlbumPlayerController.INTRO, Game.playerController.swfClip.Sequence);
+        Assert.Equal((1, 1), (TimesHeard("MX_Photo_Album"), TimesHeard("VO_Intro")));
         Until(() => Game.InputEnabled, seconds: 20);
         Frames();
         Assert.Equal(Flow.Tutorial, Game.FlowController.GetCurrentFlow());
@@ -74,11 +77,16 @@ public sealed class PhotoSafariTests : Playthrough
         var walkers = drawn.OfType<PhotoAlbumTargetMovable>().ToList();
         var rests = walkers.Select(walker => walker.deactivatedTime).ToList();
         Photograph(tutorial);
-        UntilHeard("VO_ExitPicture_Clue", seconds: 15);
+        // The first hand on the print is told what to do; the second is not.
+        Until(() => Game.handClue.SceneObject.ActiveSelf, seconds: 15);
+        Frames();
+        Assert.Equal(1, TimesHeard("VO_ExitPicture_Clue"));
+        UntilHeard("VO_ExitPicture_Clue");
         Seconds(0.5f);
         Assert.True(Game.handClue.SceneObject.ActiveSelf);
         Shot("3-hint");
         Until(() => !Game.IsShowingPhoto, seconds: 25);
+        Assert.Equal(1, TimesHeard("VO_ExitPicture_Clue"));
         Until(() => Game.InputEnabled && Game.FlowController.GetCurrentFlow() == Flow.Game);
 
         // The album opens on the tutorial's photo, which grows and shrinks, and closes again.
@@ -107,12 +115,23 @@ public sealed class PhotoSafariTests : Playthrough
         // The rest, the walkers last, since they come and go by themselves.
         foreach (var animal in drawn.Where(target => target != tutorial).OrderBy(target => target.type == PhotoAlbumTarget.Type.Movable))
         {
+            if (animal is PhotoAlbumTargetMovable walking)
+            {
+                // A walker comes in one view's width beside the character, and heads toward it.
+                Until(() => walking.state == PhotoAlbumTargetMovable.State.DEACTIVATED, seconds: 60);
+                Until(() => walking.state == PhotoAlbumTargetMovable.State.MOVE, seconds: 60);
+                var from = walking.Transform.Position.X - Walker.Position.X;
+                Assert.Equal(Game.cameraController.GetCameraWidth(), MathF.Abs(from), 0.1f);
+                Assert.Equal(-MathF.Sign(from), walking.MoveDirection.X);
+            }
             Photograph(animal);
             if (Game.CurrentUnlockedTargets == 2)
                 Shot("2-mid-play");
             Until(() => PrintReady);
             Tap(View.Position + new Vector3(0, -3, 10));
             Until(() => !Game.IsShowingPhoto);
+            var less = Game.CurrentUnlockedTargets >= animals / 2;
+            Assert.All(walkers, (walker, i) => Assert.Equal(rests[i] * (less ? 0.6f : 1), walker.deactivatedTime, 0.001f));
         }
 
         Assert.All(walkers, (walker, i) => Assert.Equal(rests[i] * 0.6f, walker.deactivatedTime, 0.001f));
@@ -121,7 +140,13 @@ public sealed class PhotoSafariTests : Playthrough
         Shot("4-ending");
         // The youngest are left to look at the final album until its timeout ends the game; the others leave it.
         var waits = Game.Age <= 3;
-        if (!waits)
+        if (waits)
+        {
+            // Its prints bounce while the child looks on, before the album closes by itself.
+            var slots = Game.hudController.AlbumVellaroPhotosButton;
+            Until(() => slots.TrueForAll(slot => slot.Transform.LocalScale.X > 1.05f), seconds: 8);
+        }
+        else
         {
             // A press beside the final album first only shrinks an enlarged print; the album stays until the next.
             var last = Game.hudController.GetAlbumPhotoByID(drawn[^1].TargetID)!;
@@ -134,18 +159,25 @@ public sealed class PhotoSafariTests : Playthrough
             Assert.Equal(Flow.Album, Game.FlowController.GetCurrentFlow());
             Tap(BesideTheAlbum);
         }
+        Assert.False(Game.moveInputCollider.SceneObject.ActiveSelf);
+        UntilHeard("VO_Celebration", seconds: 30);
+        Assert.False(Game.hudController.photoAlbumGraphic.ActiveInHierarchy);
         UntilHeard("FX_Ending_Reward", seconds: 30);
+        Assert.Equal(PhotoAlbumPlayerController.WIN, Game.playerController.swfClip.Sequence);
+        Assert.True(Game.finalParticles.IsPlaying);
         Seconds(1);
         Shot("5-celebration");
         var result = Result();
         Assert.Equal((true, animals, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(0, result.Level);
         Assert.Equal(["Intro", "Tutorial"], result.Phases.Take(2));
-        Assert.Equal("Final", result.Phases[^1]);
+        Assert.Equal(["Final", "Album", "Final"], result.Phases.TakeLast(3));
+        Assert.True(result.EndedPhaseCompleted);
         Assert.Equal(animals, result.Inputs(InputResult.Successful) - 1);
         Assert.Equal((animals, 1, 1), (result.Inputs(InputResult.Successful, "Animal"),
             result.Inputs(InputResult.Successful, "PhotoAlbum"), result.Inputs(InputResult.Valid, "Photo") - (waits ? 0 : 1)));
-        Assert.True(result.Clues(ClueType.Hand) >= 1);
+        // The tutorial's print was tapped by the hand twice before it filed itself.
+        Assert.Equal(2, result.Clues(ClueType.Hand));
         Assert.True(result.Clues(ClueType.Highlight) >= 1);
         Assert.Equal(waits ? 2 : 1, result.Clues(ClueType.Helper));
         Assert.True((float)result.InGameEvents["stats"]!["totalTimeViewingPhotos"]! > 0);
@@ -214,9 +246,13 @@ public sealed class PhotoSafariTests : Playthrough
             Assert.InRange(last, bounds.Min.X, bounds.Max.X + Camera.Main.WorldRect.Width);
             Assert.Equal(last, View.Position.X, 0.01f);
         }
+        // Let go, it walks on a little, and stands.
         Release();
-        Assert.True(rounds >= 1, "The walk never went round");
         Assert.Equal(PhotoAlbumPlayerController.WALKING, Game.playerController.swfClip.Sequence);
+        Frames(2);
+        Assert.NotEqual(Vector2.Zero, Game.playerController.MoveDirection);
+        Until(() => Game.playerController.MoveDirection == Vector2.Zero, seconds: 3);
+        Assert.True(rounds >= 1, "The walk never went round");
     }
 
     /// <summary>Out of sight of the animal still to find, a child who waits is shown the way by a compass at that side.</summary>
@@ -278,6 +314,7 @@ public sealed class PhotoSafariTests : Playthrough
         Tap(nearest.Transform.Position + new Vector3(0, 0.5f, 0));
         Frames(2);
         Assert.Equal(PhotoAlbumTarget.TOUCH, nearest.swfClip.Sequence);
+        Until(() => nearest.swfClip.Sequence == PhotoAlbumTarget.IDLE, seconds: 5);
         // In the tutorial the scenery only plays: neither it nor a finger held on the ground walks the character.
         Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
         Seconds(2);
@@ -364,6 +401,12 @@ public sealed class PhotoSafariTests : Playthrough
             Tap(TapPoint(animal));
             Seconds(2.5f);
         }
+        // While the print develops, presses are not taken: the ground walks nowhere.
+        Until(() => Game.IsShowingPhoto, seconds: 5);
+        var still = Walker.Position.X;
+        Tap(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
+        Seconds(0.5f);
+        Assert.Equal(still, Walker.Position.X, 0.01f);
         Until(() => PrintReady, seconds: 15);
         // The print waits for a tap once the animal's own name has been said, and no other animal's.
         var names = Game.objectives.Select(each => "VO_" + each.name).ToList();
