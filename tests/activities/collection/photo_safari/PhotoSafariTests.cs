@@ -99,15 +99,18 @@ public sealed class PhotoSafariTests : Playthrough
         var stop = Walker.Position.X;
         Until(() => Game.FlowController.GetCurrentFlow() == Flow.Album && Game.InputEnabled);
         Assert.Equal(stop, Walker.Position.X, 0.01f);
+        UntilHeard("FX_Album_Open", seconds: 1);
         var slot = Game.hudController.GetAlbumPhotoByID(tutorial.TargetID)!;
         Tap(slot.boxCollider2d);
         Until(() => Game.hudController.CurrentAlbumPhotoShowed is not null && Game.InputEnabled);
+        UntilHeard("FX_Album_Select_Photo", seconds: 1);
         UntilHeard("VO_" + tutorial.TargetID, seconds: 5);
         Shot("2-mid-play-album");
         Tap(BesideTheAlbum);
         Until(() => Game.hudController.CurrentAlbumPhotoShowed is null && Game.InputEnabled);
         Tap(BesideTheAlbum);
         Until(() => Game.FlowController.GetCurrentFlow() == Flow.Game && Game.InputEnabled);
+        UntilHeard("FX_Album_Close", seconds: 1);
 
         // With few animals the walkers rest less from the first photo on; else from the second.
         Assert.Equal(walkers.Select(_ => animals <= 3), walkers.Select((walker, i) => walker.deactivatedTime < rests[i]));

@@ -127,7 +127,12 @@ public sealed class LittleGardenKilledTests : Playthrough
     private static void KillWhileSaving(string folder, TimeSpan after)
     {
         var test = $"{typeof(LittleGardenKilledTests).FullName}.{nameof(The_next_start_after_a_kill_at_any_moment_of_saving_restores_the_last_whole_garden)}";
-        using var saver = Process.Start(new ProcessStartInfo(Environment.ProcessPath!, ["-method", test])
+        // A runner that starts the tests through the dotnet host, as the mutation runs do, needs the assembly named.
+        var host = Environment.ProcessPath!;
+        string[] arguments = Path.GetFileNameWithoutExtension(host) == "dotnet"
+            ? [typeof(LittleGardenKilledTests).Assembly.Location, "-method", test]
+            : ["-method", test];
+        using var saver = Process.Start(new ProcessStartInfo(host, arguments)
         {
             RedirectStandardOutput = true,
             Environment = { [SAVE_INTO] = folder, ["TMPDIR"] = folder },
