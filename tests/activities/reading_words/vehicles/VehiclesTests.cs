@@ -131,6 +131,10 @@ public sealed class VehiclesTests : Playthrough
                 startled |= character.Swf.Clip.Sequence == RoundAboutAnimationsController.IDLE_EXTREME;
             });
             AssertAsked();
+
+            // The label spells the asked name as it is said: "DumpTruck" as "dump truck".
+            var label = Game.postObjectivesContainer.FindInChildren<LetterformFitter>()!.letterform;
+            Assert.Equal((true, Game.GetCurrentObjective().word_label), (label.IsActiveAndEnabled, label.Text));
             if (construction && round > 0)
                 Assert.True(shook && startled, "A new round of machines neither shook the ground nor startled the character");
             Seconds(2);
