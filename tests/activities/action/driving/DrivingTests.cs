@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Tandrel.Activities.Games.Driving;
 
 namespace Tandrel.Tests;
@@ -21,6 +22,12 @@ public sealed class DrivingTests : Playthrough
     private const float BOB = 0.5f;
 
     private float m_handleAngle = 90;
+
+    /// <summary>Each hold of a button or of the wheel so far: which, and from when to when.</summary>
+    private readonly List<(string Control, float From, float To)> m_holds = [];
+    private (string Control, float From)? m_buttonHeld;
+    private float m_wheelHeldSince = -1;
+    private float m_inputOffAt = float.MaxValue;
 
     private static DriverController Game => Find<DriverController>();
 
@@ -80,14 +87,14 @@ public sealed class DrivingTests : Playthrough
 
         // The rivals start with the first press of a button; the tutorial ends once the wheel has been turned too.
         Assert.All(All<VehicleAI>(), rival => Assert.False(rival.Enabled));
-        Press(Button(forward: true), BUTTON);
+        Hold(forward: true);
         Seconds(0.5f);
-        Release(BUTTON);
+        LetGo();
         Assert.All(All<VehicleAI>(), rival => Assert.True(rival.Enabled));
         Assert.Equal(DriverController.Flow.Tutorial, Game.flowController.GetCurrentFlow());
         UntilHeard("/Voices/InstructionRudder", 10);
-        Press(Button(forward: true), BUTTON);
-        Press(Handle, WHEEL);
+        Hold(forward: true);
+        GrabWheel();
         m_handleAngle = 90;
         Turn(20);
         Assert.Equal(DriverController.Flow.Game, Game.flowController.GetCurrentFlow());
@@ -106,12 +113,15 @@ public sealed class DrivingTests : Playthrough
         Assert.Equal(collected.itemSprite, Game.goalPictures[0].Sprite);
         Assert.Equal(onMap, Game.currentCollectables.Count);
         DriveUntil(() => Game.ObjectivesCollected >= toCollect, midPlayShot: false);
+        // The controls stop taking input with the last one: a hold ends there, with the finger still down.
+        Until(() => !Input.IsInputEnabled(), 1);
+        m_inputOffAt = Clock.Time;
         // Every name is heard, the last but one's followed by "one left", and none asked for while another speaks.
         Seconds(3);
         Assert.Equal(toCollect, TimesHeard("/Voices/Objectives/"));
         Assert.Equal(toCollect, Game.goalPictures.Count(picture => picture.Sprite is not null));
-        Release(WHEEL);
-        Release(BUTTON);
+        LetGoOfWheel();
+        LetGo();
 
         Assert.False(Input.IsInputEnabled());
         UntilHeard("/Voices/Final2", 15);
@@ -128,6 +138,7 @@ public sealed class DrivingTests : Playthrough
         var stats = result.InGameEvents["stats"]!;
         Assert.True((int)stats["forward"]! > 0, stats.ToJsonString());
         Assert.True((int)stats["steering"]! > 0, stats.ToJsonString());
+        AssertHoldsCounted(stats);
         Assert.Equal(1, TimesHeard("/Voices/OneLeft/"));
     }
 
@@ -140,6 +151,31 @@ public sealed class DrivingTests : Playthrough
         Frames(2);
         Assert.Equal(5, Game.currentCollectables.Count);
         Exit();
+    }
+
+    /// <summary>A rival that drives into a thing takes it for nothing: no count, no name, and another comes in its place.</summary>
+    [Fact]
+    public void A_thing_that_a_rival_takes_counts_for_nothing_and_is_replaced()
+    {
+        EditScene<DriverController>(game =>
+        {
+            var rival = All<VehicleAI>()[0];
+            rival.randomSpawn = false;
+            rival.Transform.Position = game.tutorialItemPos.Position;
+        });
+        Open("driving-boat", age: 5);
+        Until(() => Input.IsInputEnabled());
+        var left = Assert.Single(Scenes.Objects(), thing => thing.Name.StartsWith("Item obstacles")
+            && Vector3.Distance(thing.Transform.Position, Game.tutorialItemPos.Position) < BOB);
+
+        Assert.Equal("0/4", Game.markerText.Text);
+        Assert.Equal(5, Game.currentCollectables.Count);
+        Assert.DoesNotContain(Game.currentCollectables, item => Near(item, Game.tutorialItemPos.Position));
+        Assert.True(left.Exists, "the taken thing's obstacles went with it");
+        Assert.Equal(0, TimesHeard("/Voices/Objectives/"));
+        Assert.Equal(0, TimesHeard("/Sounds/Correct"));
+        var result = Exit();
+        Assert.Equal((0, 0), (result.Hits, result.Misses));
     }
 
     [Fact]
@@ -264,12 +300,54 @@ public sealed class DrivingTests : Playthrough
     /// <summary>Lets go of the go button, backs away turning, and goes on.</summary>
     private void BackOff()
     {
-        Release(BUTTON);
-        Press(Button(forward: false), BUTTON);
+        LetGo();
+        Hold(forward: false);
         for (var i = 0; i < 12; i++)
             Turn(MOST_SWEEP);
+        LetGo();
+        Hold(forward: true);
+    }
+
+    /// <summary>Puts a finger on the go or the reverse button and keeps it there.</summary>
+    private void Hold(bool forward)
+    {
+        Press(Button(forward), BUTTON);
+        m_buttonHeld = (forward ? "forward" : "reverse", Clock.Time);
+    }
+
+    private void LetGo()
+    {
         Release(BUTTON);
-        Press(Button(forward: true), BUTTON);
+        m_holds.Add((m_buttonHeld!.Value.Control, m_buttonHeld.Value.From, MathF.Min(Clock.Time, m_inputOffAt)));
+        m_buttonHeld = null;
+    }
+
+    private void GrabWheel()
+    {
+        Press(Handle, WHEEL);
+        m_wheelHeldSince = Clock.Time;
+    }
+
+    private void LetGoOfWheel()
+    {
+        Release(WHEEL);
+        m_holds.Add(("steering", m_wheelHeldSince, MathF.Min(Clock.Time, m_inputOffAt)));
+    }
+
+    /// <summary>
+    /// Each counter of the record holds the whole seconds of every hold of its control, summed: a hold's part second is lost.
+    /// The holds are timed here from the test's side, so a hold that ends within a frame of a whole second may go either way.
+    /// </summary>
+    private void AssertHoldsCounted(JsonNode stats)
+    {
+        const float FRAME_SLACK = 0.05f;
+        foreach (var control in new[] { "forward", "reverse", "steering" })
+        {
+            var holds = m_holds.Where(hold => hold.Control == control).Select(hold => hold.To - hold.From).ToList();
+            var (least, most) = (holds.Sum(held => (int)(held - FRAME_SLACK)), holds.Sum(held => (int)(held + FRAME_SLACK)));
+            Assert.True((int)stats[control]! >= least && (int)stats[control]! <= most,
+                $"{control}: {stats[control]} s counted for holds of {string.Join(", ", holds.Select(held => held.ToString("0.00")))} s");
+        }
     }
 
     /// <summary>Sweeps the held handle round the wheel by so many degrees, anticlockwise for a positive sweep.</summary>
