@@ -178,6 +178,38 @@ public sealed class DrivingTests : Playthrough
         Assert.Equal((0, 0), (result.Hits, result.Misses));
     }
 
+    /// <summary>
+    /// The wheel turned first teaches nothing about the buttons: the rivals wait for a button, and the hints, which took turns
+    /// while neither control was used, now show the buttons only, until they are pressed.
+    /// </summary>
+    [Fact]
+    public void A_child_who_turns_the_wheel_first_is_shown_the_buttons_until_pressing_one()
+    {
+        Open("driving-tractor", age: 7);
+        Until(() => Input.IsInputEnabled());
+        UntilHeard("/Voices/InstructionButton", 10);
+        UntilHeard("/Voices/InstructionRudder", 10);
+        Assert.True(Game.rudderHandClue.handSpriteRenderer.Enabled);
+        Assert.Equal(1, TimesHeard("/Voices/InstructionButton"));
+
+        GrabWheel();
+        Turn(20);
+        LetGoOfWheel();
+        Assert.All(All<VehicleAI>(), rival => Assert.False(rival.Enabled));
+        Assert.Equal(DriverController.Flow.Tutorial, Game.flowController.GetCurrentFlow());
+        var rudderHints = TimesHeard("/Voices/InstructionRudder");
+        UntilHeard("/Voices/InstructionButton", 10);
+        UntilHeard("/Voices/InstructionButton", 10);
+        Assert.Equal(rudderHints, TimesHeard("/Voices/InstructionRudder"));
+        Assert.True(Game.buttonsHandClue.handSpriteRenderer.Enabled);
+
+        Hold(forward: true);
+        Assert.All(All<VehicleAI>(), rival => Assert.True(rival.Enabled));
+        Assert.Equal(DriverController.Flow.Game, Game.flowController.GetCurrentFlow());
+        LetGo();
+        Exit();
+    }
+
     [Fact]
     public void Each_vehicle_keeps_its_own_engine_sound_while_the_others_stand_still()
     {
