@@ -153,6 +153,31 @@ public sealed class DrivingTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// A thing left beyond twice the ring round the vehicle goes, with its obstacles, and a new one comes into the ring; one
+    /// just within that stays.
+    /// </summary>
+    [Theory]
+    [InlineData(2.1f, false)]
+    [InlineData(1.9f, true)]
+    public void A_thing_left_far_behind_goes_with_its_obstacles_and_another_comes(float rings, bool stays)
+    {
+        EditScene<DriverController>(game => game.tutorialItemPos.Position =
+            game.player.Position + new Vector3(rings * game.maxSpawnDistance, 0, 0));
+        Open("driving-boat", age: 8);
+        Frames(2);
+        var first = Game.tutorialItemPos.Position;
+
+        Assert.Equal(4, Game.currentCollectables.Count);
+        Assert.Equal(stays, Game.currentCollectables.Exists(item => Near(item, first)));
+        Assert.Equal(stays, Scenes.Objects().Any(thing => thing.Name.StartsWith("Item obstacles")
+            && Vector3.Distance(thing.Transform.Position, first) < BOB));
+        Assert.All(Game.currentCollectables.Where(item => !Near(item, first)), item => Assert.InRange(
+            Vector3.Distance(item.Transform.Position, Game.player.Position), Game.minSpawnDistance - BOB, Game.maxSpawnDistance + BOB));
+        Assert.Equal("0/5", Game.markerText.Text);
+        Exit();
+    }
+
     /// <summary>A rival that drives into a thing takes it for nothing: no count, no name, and another comes in its place.</summary>
     [Fact]
     public void A_thing_that_a_rival_takes_counts_for_nothing_and_is_replaced()
