@@ -235,6 +235,42 @@ public sealed class DrivingTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// Each bump sounds from where it happened: an obstacle with its own sound from the folder of its scene, heard a long way,
+    /// and another vehicle with the game's own, heard less far.
+    /// </summary>
+    [Theory]
+    [InlineData("driving-boat", "Island", "DriverBoat/Sounds/IslandHit", 16)]
+    [InlineData("driving-boat", "Rock", "DriverBoat/Sounds/RockHit", 16)]
+    [InlineData("driving-tractor", "Hay", "DriverTractor/Sounds/HayHit", 16)]
+    [InlineData("driving-tractor", "Corral", "DriverTractor/Sounds/CorralHit", 16)]
+    [InlineData("driving-tractor", DriverItem.RIVAL_ID, "DriverTractor/Sounds/VehicleHit", 10)]
+    public void A_bump_sounds_as_what_was_hit(string id, string hit, string sound, float heardUpTo)
+    {
+        const float AHEAD = 3;
+        EditScene<DriverController>(game =>
+        {
+            var thing = All<IDComponent>().First(identity => identity.ID == hit && identity.Transform != game.player);
+            if (thing.SceneObject.Find<VehicleAI>() is { } rival)
+                rival.randomSpawn = false;
+            thing.Transform.Position = game.player.Position + game.player.Up * AHEAD;
+        });
+        Open(id, age: 7);
+        Until(() => Input.IsInputEnabled());
+        Hold(forward: true);
+        // Both vehicles of a bump between two sound it.
+        List<Audio> Bumps() => [.. AudioEngine.instance.soundsPlaying.Where(playing => playing.settings.clipName.EndsWith(sound))];
+        Until(() => Bumps().Count > 0, 4);
+        Assert.All(Bumps(), bump =>
+        {
+            var source = bump.settings.source!;
+            Assert.Equal((1, 3, heardUpTo), (source.SpatialBlend, source.MinDistance, source.MaxDistance));
+            Assert.True(Vector3.Distance(bump.settings.gameObject!.Transform.Position, Game.player.Position) < AHEAD);
+        });
+        LetGo();
+        Exit();
+    }
+
     [Fact]
     public void Each_vehicle_keeps_its_own_engine_sound_while_the_others_stand_still()
     {
