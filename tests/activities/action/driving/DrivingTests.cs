@@ -271,6 +271,49 @@ public sealed class DrivingTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// The wheel turns by the angle that the handle sweeps round it, the vehicle turns the same way, the driver leans into it
+    /// and the steered wheels follow; a still finger brings them back to the middle. Of the buttons only the reverse one turns.
+    /// </summary>
+    [Fact]
+    public void The_wheel_turns_as_far_as_the_handle_is_swept_and_the_driver_turns_with_it()
+    {
+        const float SWEEP = 10;
+        Open("driving-boat", age: 7);
+        Until(() => Input.IsInputEnabled());
+        var driver = Handle.rudderVehicleAnimation!.Clip;
+        GrabWheel();
+        // From the middle of the wheel out to its rim.
+        m_handleAngle = 90;
+        Turn(0);
+        foreach (var sweep in new[] { SWEEP, -SWEEP })
+        {
+            var (wheel, heading) = (Game.rudder.Angles.Z, Game.player.Angles.Z);
+            Turn(sweep);
+            Assert.Equal(sweep, Maths.DeltaAngle(wheel, Game.rudder.Angles.Z), 0.5f);
+            Assert.Equal(MathF.Sign(sweep), MathF.Sign(Maths.DeltaAngle(heading, Game.player.Angles.Z)));
+            Assert.Equal(sweep > 0 ? DriverRudderBehaviour.CENTER_LEFT : DriverRudderBehaviour.CENTER_RIGHT, driver.Sequence);
+            Seconds(0.1f);
+            Turn(0);
+            Seconds(0.4f);
+            Assert.Equal(sweep > 0 ? DriverRudderBehaviour.LEFT_CENTER : DriverRudderBehaviour.RIGHT_CENTER, driver.Sequence);
+            Assert.Equal(0, Maths.DeltaAngle(0, Handle.leftWheel.LocalAngles.Z), 0.5f);
+        }
+        LetGoOfWheel();
+        Assert.True(Vector2.Distance(Game.rudder.Position.XY, Handle.Transform.Position.XY) < 0.01f, "the handle stayed where it was let go");
+
+        foreach (var forward in new[] { true, false })
+        {
+            var wheel = Game.rudder.Angles.Z;
+            Hold(forward);
+            Seconds(0.2f);
+            LetGo();
+            Assert.Equal(forward, MathF.Abs(Maths.DeltaAngle(wheel, Game.rudder.Angles.Z)) < 0.5f);
+        }
+        var stats = Exit().InGameEvents["stats"]!;
+        AssertHoldsCounted(stats);
+    }
+
     [Fact]
     public void Each_vehicle_keeps_its_own_engine_sound_while_the_others_stand_still()
     {
