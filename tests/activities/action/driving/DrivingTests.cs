@@ -335,6 +335,42 @@ public sealed class DrivingTests : Playthrough
         Exit();
     }
 
+    /// <summary>A vehicle on the move has its engine heard from it, its wheels turning and a wake as long as its speed; at rest, none.</summary>
+    [Theory]
+    [InlineData("driving-boat")]
+    [InlineData("driving-tractor")]
+    public void A_moving_vehicle_sounds_turns_its_wheels_and_leaves_a_wake_and_at_rest_does_not(string id)
+    {
+        Open(id, age: 7);
+        Until(() => Input.IsInputEnabled());
+        var vehicle = Game.player.SceneObject.Find<DriverVehicleBehaviour>()!;
+        AssertAtRest();
+        Hold(forward: true);
+        Seconds(1);
+        var speed = vehicle.vehicleRigidbody.Velocity.Length;
+        Assert.True(speed > 0.5f, $"{speed}");
+        var engine = Engine();
+        // The volume is set as a percentage.
+        Assert.True(engine.settings.loop);
+        Assert.Equal(0.2f, engine.settings.source!.Volume, 0.001f);
+        Assert.Equal((1, 6.65f, 10.21f), (engine.settings.source.SpatialBlend, engine.settings.source.MinDistance, engine.settings.source.MaxDistance));
+        Assert.All(vehicle.trails, trail => Assert.Equal(speed * 25, trail.rate, speed));
+        Assert.All(vehicle.wheels, wheel => Assert.Equal(DriverVehicleBehaviour.IDLE, wheel.Clip.Sequence));
+        LetGo();
+        Until(() => vehicle.vehicleRigidbody.Velocity.Length <= 0.5f, 10);
+        Frames(2);
+        AssertAtRest();
+        Exit();
+
+        void AssertAtRest()
+        {
+            Assert.DoesNotContain(AudioEngine.instance.soundsPlaying,
+                sound => !sound.destroyed && sound.settings.gameObject?.Transform.Parent == Game.player);
+            Assert.All(vehicle.trails, trail => Assert.Equal(0, trail.rate));
+            Assert.All(vehicle.wheels, wheel => Assert.Equal(DriverVehicleBehaviour.STOP, wheel.Clip.Sequence));
+        }
+    }
+
     [Fact]
     public void On_a_keyboard_space_drives_and_the_arrows_steer()
     {
