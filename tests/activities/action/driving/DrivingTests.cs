@@ -371,6 +371,27 @@ public sealed class DrivingTests : Playthrough
         }
     }
 
+    /// <summary>A whirlpool pulls a vehicle inside it towards its middle and spins it.</summary>
+    [Fact]
+    public void A_whirlpool_pulls_the_vehicle_in_it_to_its_middle_and_spins_it()
+    {
+        const float OFF_MIDDLE = 1;
+        EditScene<DriverController>(game =>
+        {
+            var swirl = All<DriverSwirlBehaviour>()[0];
+            swirl.Transform.Position = game.player.Position + new Vector3(OFF_MIDDLE, 0, swirl.Transform.Position.Z);
+        });
+        Open("driving-boat", age: 7);
+        Until(() => Input.IsInputEnabled());
+        // Put beside the middle, the vehicle has been drawn into it during the greeting, and keeps turning there.
+        var swirl = All<DriverSwirlBehaviour>()[0];
+        Assert.True(Vector2.Distance(Game.player.Position.XY, swirl.Transform.Position.XY) < OFF_MIDDLE / 2, $"{Game.player.Position}");
+        var heading = Game.player.Angles.Z;
+        Seconds(0.5f);
+        Assert.True(Maths.DeltaAngle(heading, Game.player.Angles.Z) > 5, "the vehicle was not spun anticlockwise");
+        Exit();
+    }
+
     [Fact]
     public void On_a_keyboard_space_drives_and_the_arrows_steer()
     {
