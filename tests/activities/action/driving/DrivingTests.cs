@@ -29,6 +29,9 @@ public sealed class DrivingTests : Playthrough
     private float m_wheelHeldSince = -1;
     private float m_inputOffAt = float.MaxValue;
 
+    /// <summary>What lay on the map to be collected, as last seen while driving.</summary>
+    private List<SceneObject> m_onMap = [];
+
     private static DriverController Game => Find<DriverController>();
 
     private static TouchDispatcher Input => Find<TouchDispatcher>();
@@ -61,11 +64,18 @@ public sealed class DrivingTests : Playthrough
     /// <summary>The child waits for the hints, learns both controls and collects every thing.</summary>
     private void PlayThrough(Variety variety, string ages)
     {
+        var placedAt = new List<Vector3>();
+        EditScene<VehicleAI>(rival => placedAt.Add(rival.Transform.Position));
         Open(variety, ages);
         var (toCollect, onMap) = variety[ages].Age <= 6 ? (4, 5) : (5, 4);
         Until(() => Input.IsInputEnabled());
         Assert.Equal($"0/{toCollect}", Game.markerText.Text);
         Assert.Equal(onMap, Game.currentCollectables.Count);
+        Assert.Contains(AudioEngine.instance.soundsPlaying,
+            sound => sound.settings.clipName.EndsWith("/Sounds/BackgroundMusic") && sound.settings.loop);
+        AssertRivalsSpread(placedAt);
+        AssertEachHasRoom();
+        var (markerY, leftX, rightX) = (Game.marker.LocalPosition.Y, Game.leftControls.LocalPosition.X, Game.rightControls.LocalPosition.X);
         // The first lies where the tutorial puts it, the others in the ring round the vehicle; the youngest get bigger ones.
         var first = Assert.Single(Game.currentCollectables, item => Near(item, Game.tutorialItemPos.Position));
         Assert.All(Game.currentCollectables.Where(item => item != first), item => Assert.InRange(
@@ -84,6 +94,8 @@ public sealed class DrivingTests : Playthrough
         Seconds(1.1f);
         Shot("3-hint");
         Assert.True(Game.buttonsHandClue.handSpriteRenderer.Enabled);
+        Assert.True(Camera.Main.WorldToScreen(Game.buttonsHandClue.handSpriteRenderer.Transform.Position).X < Screen.Width / 2f,
+            "the hand is not over the buttons");
 
         // The rivals start with the first press of a button; the tutorial ends once the wheel has been turned too.
         Assert.All(All<VehicleAI>(), rival => Assert.False(rival.Enabled));
@@ -98,10 +110,20 @@ public sealed class DrivingTests : Playthrough
         m_handleAngle = 90;
         Turn(20);
         Assert.Equal(DriverController.Flow.Game, Game.flowController.GetCurrentFlow());
+        // With both controls learnt, the goal is shown and said.
+        Assert.True(Game.visualClue.SceneObject.ActiveSelf);
+        Assert.Equal("CLUE1", Game.visualClue.Clip.Sequence);
         UntilHeard("/Voices/VO_Objective");
 
         DriveUntil(() => Game.ObjectivesCollected >= 1, midPlayShot: true);
         Assert.Equal($"1/{toCollect}", Game.markerText.Text);
+        // The catch sounds, sparkles where it was, is gone from the map, and the driver is pleased.
+        Assert.False(Game.visualClue.SceneObject.ActiveSelf);
+        Assert.True(Game.foundParticles.IsPlaying);
+        Assert.True(Vector3.Distance(Game.foundParticles.Transform.Position, Game.player.Position) < 2.5f);
+        Assert.Equal(Game.currentCollectables.Count, All<DriverItem>().Count);
+        Assert.Equal(MascotReactions.CORRECT, Game.mascot!.Reaction);
+        Assert.Equal(1, TimesHeard("/Sounds/Correct"));
         // The thing's name is said, and its plural shows in the box; it counts for that thing. Each collected or taken
         // thing is replaced, so the map holds as many as at the start.
         var collected = Assert.Single(Game.objectives, objective => objective.pluralName.ToLowerInvariant() == Game.wordText.Text);
@@ -111,11 +133,19 @@ public sealed class DrivingTests : Playthrough
         UntilHeard($"/Voices/Objectives/{collected.name}", 5);
         Assert.Equal(1, collected.correctTimes);
         Assert.Equal(collected.itemSprite, Game.goalPictures[0].Sprite);
+        Assert.Equal(Vector3.One, Game.goalPictures[0].Transform.LocalScale);
         Assert.Equal(onMap, Game.currentCollectables.Count);
         DriveUntil(() => Game.ObjectivesCollected >= toCollect, midPlayShot: false);
         // The controls stop taking input with the last one: a hold ends there, with the finger still down.
         Until(() => !Input.IsInputEnabled(), 1);
         m_inputOffAt = Clock.Time;
+        // The rivals stop, the hints go, and the things left on the map stay in view but can no longer be collected.
+        Assert.All(All<VehicleAI>(), rival => Assert.False(rival.Enabled));
+        Assert.False(Game.buttonsHandClue.handSpriteRenderer.Enabled || Game.rudderHandClue.handSpriteRenderer.Enabled);
+        var left = m_onMap.Where(thing => thing.Exists).ToList();
+        Assert.Equal(onMap - 1, left.Count);
+        Assert.All(left, thing => Assert.Null(thing.Find<DriverItem>()));
+        Assert.Equal(toCollect, TimesHeard("/Sounds/Correct"));
         // Every name is heard, the last but one's followed by "one left", and none asked for while another speaks.
         Seconds(3);
         Assert.Equal(toCollect, TimesHeard("/Voices/Objectives/"));
@@ -124,10 +154,19 @@ public sealed class DrivingTests : Playthrough
         LetGo();
 
         Assert.False(Input.IsInputEnabled());
+        // The voices first, then the vehicle's win in front of all, and the end a while after.
+        var vehicle = Game.player.SceneObject.Find<DriverVehicleBehaviour>()!.vehicleAnimation;
         UntilHeard("/Voices/Final2", 15);
+        Assert.NotEqual(DriverVehicleBehaviour.WIN, vehicle.Clip.Sequence);
+        Until(() => vehicle.Clip.Sequence == DriverVehicleBehaviour.WIN, 10);
+        var won = Clock.Time;
+        Assert.Equal((100, MascotReactions.WIN), (vehicle.Clip.SortingOrder, Game.mascot!.Reaction));
+        Assert.Equal((markerY + 4, leftX - 7, rightX + 7),
+            (Game.marker.LocalPosition.Y, Game.leftControls.LocalPosition.X, Game.rightControls.LocalPosition.X));
         Seconds(2);
         Shot("4-ending");
         var result = Result();
+        Assert.True(Clock.Time - won >= 4 - Clock.FRAME, $"{Clock.Time - won} s");
         Assert.True(result.Completed);
         Assert.Equal((toCollect, 0), (result.Hits, result.Misses));
         Assert.Equal(["Intro", "Tutorial", "Game"], result.Phases.Take(3));
@@ -135,6 +174,7 @@ public sealed class DrivingTests : Playthrough
         Assert.Equal(toCollect + 3, result.Phases.Count);
         Assert.True(result.Clues(ClueType.Hand) >= 2);
         Assert.True(result.Inputs(InputResult.Valid) > 10);
+        Assert.True(result.Inputs(InputResult.Valid, "Forward") > 0 && result.Inputs(InputResult.Valid, "Rudder") > 0);
         var stats = result.InGameEvents["stats"]!;
         Assert.True((int)stats["forward"]! > 0, stats.ToJsonString());
         Assert.True((int)stats["steering"]! > 0, stats.ToJsonString());
@@ -164,7 +204,7 @@ public sealed class DrivingTests : Playthrough
     {
         EditScene<DriverController>(game => game.tutorialItemPos.Position =
             game.player.Position + new Vector3(rings * game.maxSpawnDistance, 0, 0));
-        Open("driving-boat", age: 8);
+        Open("driving-boat", age: 8, seed: 1);
         Frames(2);
         var first = Game.tutorialItemPos.Position;
 
@@ -188,7 +228,7 @@ public sealed class DrivingTests : Playthrough
             rival.randomSpawn = false;
             rival.Transform.Position = game.tutorialItemPos.Position;
         });
-        Open("driving-boat", age: 5);
+        Open("driving-boat", age: 5, seed: 1);
         Until(() => Input.IsInputEnabled());
         var left = Assert.Single(Scenes.Objects(), thing => thing.Name.StartsWith("Item obstacles")
             && Vector3.Distance(thing.Transform.Position, Game.tutorialItemPos.Position) < BOB);
@@ -210,7 +250,7 @@ public sealed class DrivingTests : Playthrough
     [Fact]
     public void A_child_who_turns_the_wheel_first_is_shown_the_buttons_until_pressing_one()
     {
-        Open("driving-tractor", age: 7);
+        Open("driving-tractor", age: 7, seed: 1);
         Until(() => Input.IsInputEnabled());
         UntilHeard("/Voices/InstructionButton", 10);
         UntilHeard("/Voices/InstructionRudder", 10);
@@ -255,7 +295,7 @@ public sealed class DrivingTests : Playthrough
                 rival.randomSpawn = false;
             thing.Transform.Position = game.player.Position + game.player.Up * AHEAD;
         });
-        Open(id, age: 7);
+        Open(id, age: 7, seed: 1);
         Until(() => Input.IsInputEnabled());
         Hold(forward: true);
         // Both vehicles of a bump between two sound it.
@@ -279,7 +319,7 @@ public sealed class DrivingTests : Playthrough
     public void The_wheel_turns_as_far_as_the_handle_is_swept_and_the_driver_turns_with_it()
     {
         const float SWEEP = 10;
-        Open("driving-boat", age: 7);
+        Open("driving-boat", age: 7, seed: 1);
         Until(() => Input.IsInputEnabled());
         var driver = Handle.rudderVehicleAnimation!.Clip;
         GrabWheel();
@@ -317,11 +357,13 @@ public sealed class DrivingTests : Playthrough
     [Fact]
     public void Each_vehicle_keeps_its_own_engine_sound_while_the_others_stand_still()
     {
-        Open("driving-tractor", age: 5);
+        Open("driving-tractor", age: 5, seed: 1);
         Until(() => Input.IsInputEnabled());
         Press(Button(forward: true), BUTTON);
         Seconds(1);
         Release(BUTTON);
+        // From rest, so that the reverse push is not spent on braking.
+        Until(() => Game.player.Find<RigidBody>()!.Velocity.Length < 0.1f, 10);
         // The rivals are on now; one of them stopped keeps the child's engine running, and the child's keeps theirs.
         All<VehicleAI>()[0].Enabled = false;
         All<VehicleAI>()[0].vehicleRigidbody.Stop();
@@ -341,7 +383,7 @@ public sealed class DrivingTests : Playthrough
     [InlineData("driving-tractor")]
     public void A_moving_vehicle_sounds_turns_its_wheels_and_leaves_a_wake_and_at_rest_does_not(string id)
     {
-        Open(id, age: 7);
+        Open(id, age: 7, seed: 1);
         Until(() => Input.IsInputEnabled());
         var vehicle = Game.player.SceneObject.Find<DriverVehicleBehaviour>()!;
         AssertAtRest();
@@ -381,7 +423,7 @@ public sealed class DrivingTests : Playthrough
             var swirl = All<DriverSwirlBehaviour>()[0];
             swirl.Transform.Position = game.player.Position + new Vector3(OFF_MIDDLE, 0, swirl.Transform.Position.Z);
         });
-        Open("driving-boat", age: 7);
+        Open("driving-boat", age: 7, seed: 1);
         Until(() => Input.IsInputEnabled());
         // Put beside the middle, the vehicle has been drawn into it during the greeting, and keeps turning there.
         var swirl = All<DriverSwirlBehaviour>()[0];
@@ -454,6 +496,7 @@ public sealed class DrivingTests : Playthrough
         var (lastPlace, stillSince) = (Game.player.Position, Clock.UnscaledTime);
         while (!done())
         {
+            m_onMap = [.. Game.currentCollectables.Select(item => item.SceneObject)];
             Assert.True(Clock.UnscaledTime < deadline, $"{Game.ObjectivesCollected} collected after {DRIVING_PATIENCE} s");
             var target = Game.currentCollectables.Where(item => item.Exists)
                 .MinBy(item => Vector3.Distance(item.Transform.Position, Game.player.Position));
@@ -499,6 +542,48 @@ public sealed class DrivingTests : Playthrough
             Turn(MOST_SWEEP);
         LetGo();
         Hold(forward: true);
+    }
+
+    /// <summary>The rivals start at random places of the map, each on the water or the field and not at its edge.</summary>
+    private static void AssertRivalsSpread(List<Vector3> placedAt)
+    {
+        var map = Find<DriverAIController>().navMeshRenderer.Bounds;
+        Assert.All(All<VehicleAI>().Zip(placedAt), pair =>
+        {
+            var (rival, placed) = pair;
+            Assert.NotEqual(placed, rival.Transform.Position);
+            Assert.InRange(rival.Transform.Position.X, map.Min.X + 0.5f, map.Max.X - 0.5f);
+            Assert.InRange(rival.Transform.Position.Y, map.Min.Y + 0.5f, map.Max.Y - 0.5f);
+            Assert.True(NavMesh.SamplePosition(rival.Transform.Position.XY, out var on, 0.5f), $"{rival.Transform.Position}");
+        });
+    }
+
+    /// <summary>
+    /// Each thing of the ring was put where nothing lay within the room round it: nothing of the map, and nothing of the
+    /// things put before it.
+    /// </summary>
+    private static void AssertEachHasRoom()
+    {
+        const float ROOM = 3;
+        var before = new HashSet<Collider>();
+        foreach (var item in Game.currentCollectables)
+        {
+            if (!Near(item, Game.tutorialItemPos.Position))
+            {
+                // The controls ride over the map with the camera.
+                var hits = PhysicsWorld.CastCircle(item.Transform.Position.XY, ROOM - BOB, layers: Layers.EVERYTHING)
+                    .Where(hit => !hit.Collider.Transform.IsWithin(Camera.Main.Transform));
+                Assert.All(hits, hit => Assert.True(!before.Contains(hit.Collider) && IsOf(hit.Collider, item),
+                    $"{hit.Collider.SceneObject.Name} lies within the room of a thing at {item.Transform.Position}"));
+            }
+            before.UnionWith(item.SceneObject.AllInChildren<Collider>());
+            before.UnionWith(item.obstacles!.AllInChildren<Collider>());
+        }
+
+        // Its own, or of one put after it.
+        static bool IsOf(Collider collider, DriverItem item) =>
+            Game.currentCollectables.Exists(other => collider.SceneObject.FindInParents<DriverItem>() == other
+                || collider.Transform.IsWithin(other.obstacles!.Transform));
     }
 
     /// <summary>Puts a finger on the go or the reverse button and keeps it there.</summary>
