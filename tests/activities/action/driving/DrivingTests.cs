@@ -243,6 +243,30 @@ public sealed class DrivingTests : Playthrough
         Assert.Equal((0, 0), (result.Hits, result.Misses));
     }
 
+    /// <summary>A rival that is on screen goes for a thing that it sees there, drives to it and takes it.</summary>
+    [Fact]
+    public void A_rival_on_screen_goes_for_a_thing_in_view_and_takes_it()
+    {
+        EditScene<DriverController>(game =>
+        {
+            var rival = All<VehicleAI>()[0];
+            rival.randomSpawn = false;
+            rival.Transform.Position = game.player.Position + new Vector3(-4, -1);
+        });
+        Open("driving-tractor", age: 7, seed: 1);
+        Until(() => Input.IsInputEnabled());
+        var near = All<VehicleAI>()[0];
+        var first = Assert.Single(Game.currentCollectables, item => Near(item, Game.tutorialItemPos.Position));
+        Tap(Button(forward: true));
+        Assert.Equal(VehicleAI.Module.Item, near.moduleName);
+
+        Until(() => !first.Exists, 15);
+        Assert.Equal("0/5", Game.markerText.Text);
+        Assert.Equal(4, Game.currentCollectables.Count);
+        Assert.True(Vector3.Distance(near.Transform.Position, Game.tutorialItemPos.Position) < 3, $"{near.Transform.Position}");
+        Exit();
+    }
+
     /// <summary>
     /// The wheel turned first teaches nothing about the buttons: the rivals wait for a button, and the hints, which took turns
     /// while neither control was used, now show the buttons only, until they are pressed.
