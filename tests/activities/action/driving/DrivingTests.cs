@@ -363,16 +363,21 @@ public sealed class DrivingTests : Playthrough
             Assert.Equal(sweep > 0 ? DriverRudderBehaviour.LEFT_CENTER : DriverRudderBehaviour.RIGHT_CENTER, driver.Sequence);
             Assert.Equal(0, Maths.DeltaAngle(0, Handle.leftWheel.LocalAngles.Z), 0.5f);
         }
+        // A finger on the wheel, even a still one, is not a child who does nothing.
+        var hints = TimesHeard("/Voices/Instruction");
+        Seconds(Game.timeout.timeoutLimit + 1);
+        Assert.Equal(hints, TimesHeard("/Voices/Instruction"));
         LetGoOfWheel();
         Assert.True(Vector2.Distance(Game.rudder.Position.XY, Handle.Transform.Position.XY) < 0.01f, "the handle stayed where it was let go");
 
         foreach (var forward in new[] { true, false })
         {
-            var wheel = Game.rudder.Angles.Z;
+            var (wheel, heading) = (Game.rudder.Angles.Z, Game.player.Angles.Z);
             Hold(forward);
             Seconds(0.2f);
             LetGo();
-            Assert.Equal(forward, MathF.Abs(Maths.DeltaAngle(wheel, Game.rudder.Angles.Z)) < 0.5f);
+            Assert.Equal(forward ? 0 : 1, MathF.Sign(MathF.Round(Maths.DeltaAngle(wheel, Game.rudder.Angles.Z))));
+            Assert.Equal(forward ? 0 : 1, MathF.Sign(MathF.Round(Maths.DeltaAngle(heading, Game.player.Angles.Z))));
         }
         var stats = Exit().InGameEvents["stats"]!;
         AssertHoldsCounted(stats);
@@ -411,6 +416,7 @@ public sealed class DrivingTests : Playthrough
         Until(() => Input.IsInputEnabled());
         var vehicle = Game.player.SceneObject.Find<DriverVehicleBehaviour>()!;
         AssertAtRest();
+        var hints = TimesHeard("/Voices/Instruction");
         Hold(forward: true);
         Seconds(1);
         var speed = vehicle.vehicleRigidbody.Velocity.Length;
@@ -422,6 +428,9 @@ public sealed class DrivingTests : Playthrough
         Assert.Equal((1, 6.65f, 10.21f), (engine.settings.source.SpatialBlend, engine.settings.source.MinDistance, engine.settings.source.MaxDistance));
         Assert.All(vehicle.trails, trail => Assert.Equal(speed * 25, trail.rate, speed));
         Assert.All(vehicle.wheels, wheel => Assert.Equal(DriverVehicleBehaviour.IDLE, wheel.Clip.Sequence));
+        // A finger held on a button is not a child who does nothing.
+        Seconds(Game.timeout.timeoutLimit);
+        Assert.Equal(hints, TimesHeard("/Voices/Instruction"));
         LetGo();
         Until(() => vehicle.vehicleRigidbody.Velocity.Length <= 0.5f, 10);
         Frames(2);
@@ -493,17 +502,25 @@ public sealed class DrivingTests : Playthrough
 
         UntilHeard("/Voices/VO_Objective");
         UntilHeard("/Voices/VO_Objective", 15);
+        // The goal comes with both hands, the silent hint with both again, then the buttons' hand, then the wheel's.
+        var hands = HandHints();
         var goal = Clock.Time;
         Assert.Equal(buttons, TimesHeard("/Voices/InstructionButton"));
         UntilHeard("/Voices/InstructionButton", 30);
+        Assert.Equal(hands + 3, HandHints());
         // A silent hint of both hands between them: two idle spells, not one.
         Assert.True(Clock.Time - goal > 2 * Game.timeout.timeoutLimit, $"{Clock.Time - goal} s");
         Assert.Equal(rudder, TimesHeard("/Voices/InstructionRudder"));
         UntilHeard("/Voices/InstructionRudder", 20);
+        Assert.Equal(hands + 4, HandHints());
         // And round again.
         UntilHeard("/Voices/VO_Objective", Game.timeout.timeoutLimit + 8);
+        Assert.Equal(hands + 6, HandHints());
         Assert.True(Exit().Clues(ClueType.Hand) >= 4);
     }
+
+    private static int HandHints() =>
+        Game.flowController.phases.Sum(phase => phase.cluesList.Count(clue => clue.type == ClueEvent.ClueType.Hand));
 
     private static bool Near(DriverItem item, Vector3 place) => Vector3.Distance(item.Transform.Position, place) < BOB;
 
