@@ -487,6 +487,45 @@ public sealed class DrivingTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// The keys are the controls while they take input: the down arrow holds the reverse button, the left and right arrows
+    /// turn the wheel each their way, and both count in the record as the controls do. Before that, during the greeting,
+    /// they do nothing.
+    /// </summary>
+    [Fact]
+    public void The_keys_work_the_controls_only_while_they_take_input()
+    {
+        Open("driving-tractor", age: 8, seed: 1);
+        InputFeed.KeyDown(Key.Space);
+        InputFeed.KeyDown(Key.Left);
+        Seconds(0.5f);
+        Assert.False(Input.IsInputEnabled());
+        Assert.False(Button(forward: true).pressed);
+        Assert.Equal(0, Game.rudder.Angles.Z, 0.01f);
+        InputFeed.KeyUp(Key.Space);
+        InputFeed.KeyUp(Key.Left);
+        Until(() => Input.IsInputEnabled());
+
+        foreach (var (key, turn) in new[] { (Key.Left, 1), (Key.Right, -1) })
+        {
+            var wheel = Game.rudder.Angles.Z;
+            InputFeed.KeyDown(key);
+            Seconds(0.2f);
+            InputFeed.KeyUp(key);
+            Frames(2);
+            Assert.Equal(turn, MathF.Sign(Maths.DeltaAngle(wheel, Game.rudder.Angles.Z)));
+        }
+        InputFeed.KeyDown(Key.Down);
+        Seconds(1.2f);
+        Assert.True(Button(forward: false).pressed);
+        InputFeed.KeyUp(Key.Down);
+        Frames(2);
+        Assert.False(Button(forward: false).pressed);
+        var stats = Exit().InGameEvents["stats"]!;
+        Assert.Equal(1, (int)stats["reverse"]!);
+        Assert.Equal(0, (int)stats["forward"]!);
+    }
+
     [Fact]
     public void A_child_idle_in_play_hears_the_goal_then_silence_then_the_buttons_then_the_wheel()
     {
