@@ -245,11 +245,13 @@ public partial class DriverController : ActivityController<DriverObjective>
 
     /// <summary>
     /// A point of the ring round the child's vehicle with room round it. The tries are bounded: when the ring is full, the
-    /// point beyond the inner edge that meets the fewest things will do.
+    /// point beyond the inner edge that meets the fewest things will do. The controls ride with the camera over the map and
+    /// take no room on it: counted, they would fill much of the ring, and things would be put on the obstacles.
     /// </summary>
     private Vector3 RandomSpawnPosition()
     {
         var centre = player.Position.XY;
+        var controls = Camera.Main?.Transform;
         var best = (Point: centre + Vector2.Right * maxSpawnDistance, Hits: int.MaxValue);
         for (var tries = 0; tries < MOST_SPAWN_TRIES; tries++)
         {
@@ -257,7 +259,8 @@ public partial class DriverController : ActivityController<DriverObjective>
             if (Vector2.Distance(point, centre) <= minSpawnDistance)
                 continue;
 
-            var hits = PhysicsWorld.CastCircle(point, FREE_RADIUS, layers: Layers.EVERYTHING).Count;
+            var hits = PhysicsWorld.CastCircle(point, FREE_RADIUS, layers: Layers.EVERYTHING)
+                .Count(hit => controls is null || !hit.Collider.Transform.IsWithin(controls));
             if (hits == 0)
                 return point.WithZ(0);
             if (hits < best.Hits)

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Tandrel.Activities.Games.Driving;
 
 namespace Tandrel.Tests;
@@ -21,6 +22,15 @@ public sealed class DrivingTests : Playthrough
     private const float BOB = 0.5f;
 
     private float m_handleAngle = 90;
+
+    /// <summary>Each hold of a button or of the wheel so far: which, and from when to when.</summary>
+    private readonly List<(string Control, float From, float To)> m_holds = [];
+    private (string Control, float From)? m_buttonHeld;
+    private float m_wheelHeldSince = -1;
+    private float m_inputOffAt = float.MaxValue;
+
+    /// <summary>What lay on the map to be collected, as last seen while driving.</summary>
+    private List<SceneObject> m_onMap = [];
 
     private static DriverController Game => Find<DriverController>();
 
@@ -54,11 +64,18 @@ public sealed class DrivingTests : Playthrough
     /// <summary>The child waits for the hints, learns both controls and collects every thing.</summary>
     private void PlayThrough(Variety variety, string ages)
     {
+        var placedAt = new List<Vector3>();
+        EditScene<VehicleAI>(rival => placedAt.Add(rival.Transform.Position));
         Open(variety, ages);
         var (toCollect, onMap) = variety[ages].Age <= 6 ? (4, 5) : (5, 4);
         Until(() => Input.IsInputEnabled());
         Assert.Equal($"0/{toCollect}", Game.markerText.Text);
         Assert.Equal(onMap, Game.currentCollectables.Count);
+        Assert.Contains(AudioEngine.instance.soundsPlaying,
+            sound => sound.settings.clipName.EndsWith("/Sounds/BackgroundMusic") && sound.settings.loop);
+        AssertRivalsSpread(placedAt);
+        AssertEachHasRoom();
+        var (markerY, leftX, rightX) = (Game.marker.LocalPosition.Y, Game.leftControls.LocalPosition.X, Game.rightControls.LocalPosition.X);
         // The first lies where the tutorial puts it, the others in the ring round the vehicle; the youngest get bigger ones.
         var first = Assert.Single(Game.currentCollectables, item => Near(item, Game.tutorialItemPos.Position));
         Assert.All(Game.currentCollectables.Where(item => item != first), item => Assert.InRange(
@@ -77,24 +94,36 @@ public sealed class DrivingTests : Playthrough
         Seconds(1.1f);
         Shot("3-hint");
         Assert.True(Game.buttonsHandClue.handSpriteRenderer.Enabled);
+        Assert.True(Camera.Main.WorldToScreen(Game.buttonsHandClue.handSpriteRenderer.Transform.Position).X < Screen.Width / 2f,
+            "the hand is not over the buttons");
 
         // The rivals start with the first press of a button; the tutorial ends once the wheel has been turned too.
         Assert.All(All<VehicleAI>(), rival => Assert.False(rival.Enabled));
-        Press(Button(forward: true), BUTTON);
+        Hold(forward: true);
         Seconds(0.5f);
-        Release(BUTTON);
+        LetGo();
         Assert.All(All<VehicleAI>(), rival => Assert.True(rival.Enabled));
         Assert.Equal(DriverController.Flow.Tutorial, Game.flowController.GetCurrentFlow());
         UntilHeard("/Voices/InstructionRudder", 10);
-        Press(Button(forward: true), BUTTON);
-        Press(Handle, WHEEL);
+        Hold(forward: true);
+        GrabWheel();
         m_handleAngle = 90;
         Turn(20);
         Assert.Equal(DriverController.Flow.Game, Game.flowController.GetCurrentFlow());
+        // With both controls learnt, the goal is shown and said.
+        Assert.True(Game.visualClue.SceneObject.ActiveSelf);
+        Assert.Equal("CLUE1", Game.visualClue.Clip.Sequence);
         UntilHeard("/Voices/VO_Objective");
 
         DriveUntil(() => Game.ObjectivesCollected >= 1, midPlayShot: true);
         Assert.Equal($"1/{toCollect}", Game.markerText.Text);
+        // The catch sounds, sparkles where it was, is gone from the map, and the driver is pleased.
+        Assert.False(Game.visualClue.SceneObject.ActiveSelf);
+        Assert.True(Game.foundParticles.IsPlaying);
+        Assert.True(Vector3.Distance(Game.foundParticles.Transform.Position, Game.player.Position) < 2.5f);
+        Assert.Equal(Game.currentCollectables.Count, All<DriverItem>().Count);
+        Assert.Equal(MascotReactions.CORRECT, Game.mascot!.Reaction);
+        Assert.Equal(1, TimesHeard("/Sounds/Correct"));
         // The thing's name is said, and its plural shows in the box; it counts for that thing. Each collected or taken
         // thing is replaced, so the map holds as many as at the start.
         var collected = Assert.Single(Game.objectives, objective => objective.pluralName.ToLowerInvariant() == Game.wordText.Text);
@@ -104,20 +133,40 @@ public sealed class DrivingTests : Playthrough
         UntilHeard($"/Voices/Objectives/{collected.name}", 5);
         Assert.Equal(1, collected.correctTimes);
         Assert.Equal(collected.itemSprite, Game.goalPictures[0].Sprite);
+        Assert.Equal(Vector3.One, Game.goalPictures[0].Transform.LocalScale);
         Assert.Equal(onMap, Game.currentCollectables.Count);
         DriveUntil(() => Game.ObjectivesCollected >= toCollect, midPlayShot: false);
+        // The controls stop taking input with the last one: a hold ends there, with the finger still down.
+        Until(() => !Input.IsInputEnabled(), 1);
+        m_inputOffAt = Clock.Time;
+        // The rivals stop, the hints go, and the things left on the map stay in view but can no longer be collected.
+        Assert.All(All<VehicleAI>(), rival => Assert.False(rival.Enabled));
+        Assert.False(Game.buttonsHandClue.handSpriteRenderer.Enabled || Game.rudderHandClue.handSpriteRenderer.Enabled);
+        var left = m_onMap.Where(thing => thing.Exists).ToList();
+        Assert.Equal(onMap - 1, left.Count);
+        Assert.All(left, thing => Assert.Null(thing.Find<DriverItem>()));
+        Assert.Equal(toCollect, TimesHeard("/Sounds/Correct"));
         // Every name is heard, the last but one's followed by "one left", and none asked for while another speaks.
         Seconds(3);
         Assert.Equal(toCollect, TimesHeard("/Voices/Objectives/"));
         Assert.Equal(toCollect, Game.goalPictures.Count(picture => picture.Sprite is not null));
-        Release(WHEEL);
-        Release(BUTTON);
+        LetGoOfWheel();
+        LetGo();
 
         Assert.False(Input.IsInputEnabled());
+        // The voices first, then the vehicle's win in front of all, and the end a while after.
+        var vehicle = Game.player.SceneObject.Find<DriverVehicleBehaviour>()!.vehicleAnimation;
         UntilHeard("/Voices/Final2", 15);
+        Assert.NotEqual(DriverVehicleBehaviour.WIN, vehicle.Clip.Sequence);
+        Until(() => vehicle.Clip.Sequence == DriverVehicleBehaviour.WIN, 10);
+        var won = Clock.Time;
+        Assert.Equal((100, MascotReactions.WIN), (vehicle.Clip.SortingOrder, Game.mascot!.Reaction));
+        Assert.Equal((markerY + 4, leftX - 7, rightX + 7),
+            (Game.marker.LocalPosition.Y, Game.leftControls.LocalPosition.X, Game.rightControls.LocalPosition.X));
         Seconds(2);
         Shot("4-ending");
         var result = Result();
+        Assert.True(Clock.Time - won >= 4 - Clock.FRAME, $"{Clock.Time - won} s");
         Assert.True(result.Completed);
         Assert.Equal((toCollect, 0), (result.Hits, result.Misses));
         Assert.Equal(["Intro", "Tutorial", "Game"], result.Phases.Take(3));
@@ -125,9 +174,11 @@ public sealed class DrivingTests : Playthrough
         Assert.Equal(toCollect + 3, result.Phases.Count);
         Assert.True(result.Clues(ClueType.Hand) >= 2);
         Assert.True(result.Inputs(InputResult.Valid) > 10);
+        Assert.True(result.Inputs(InputResult.Valid, "Forward") > 0 && result.Inputs(InputResult.Valid, "Rudder") > 0);
         var stats = result.InGameEvents["stats"]!;
         Assert.True((int)stats["forward"]! > 0, stats.ToJsonString());
         Assert.True((int)stats["steering"]! > 0, stats.ToJsonString());
+        AssertHoldsCounted(stats);
         Assert.Equal(1, TimesHeard("/Voices/OneLeft/"));
     }
 
@@ -142,14 +193,206 @@ public sealed class DrivingTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// A thing left beyond twice the ring round the vehicle goes, with its obstacles, and a new one comes into the ring; one
+    /// just within that stays.
+    /// </summary>
+    [Theory]
+    [InlineData(2.1f, false)]
+    [InlineData(1.9f, true)]
+    public void A_thing_left_far_behind_goes_with_its_obstacles_and_another_comes(float rings, bool stays)
+    {
+        EditScene<DriverController>(game => game.tutorialItemPos.Position =
+            game.player.Position + new Vector3(rings * game.maxSpawnDistance, 0, 0));
+        Open("driving-boat", age: 8, seed: 1);
+        Frames(2);
+        var first = Game.tutorialItemPos.Position;
+
+        Assert.Equal(4, Game.currentCollectables.Count);
+        Assert.Equal(stays, Game.currentCollectables.Exists(item => Near(item, first)));
+        Assert.Equal(stays, Scenes.Objects().Any(thing => thing.Name.StartsWith("Item obstacles")
+            && Vector3.Distance(thing.Transform.Position, first) < BOB));
+        Assert.All(Game.currentCollectables.Where(item => !Near(item, first)), item => Assert.InRange(
+            Vector3.Distance(item.Transform.Position, Game.player.Position), Game.minSpawnDistance - BOB, Game.maxSpawnDistance + BOB));
+        Assert.Equal("0/5", Game.markerText.Text);
+        Exit();
+    }
+
+    /// <summary>A rival that drives into a thing takes it for nothing: no count, no name, and another comes in its place.</summary>
+    [Fact]
+    public void A_thing_that_a_rival_takes_counts_for_nothing_and_is_replaced()
+    {
+        EditScene<DriverController>(game =>
+        {
+            var rival = All<VehicleAI>()[0];
+            rival.randomSpawn = false;
+            rival.Transform.Position = game.tutorialItemPos.Position;
+        });
+        Open("driving-boat", age: 5, seed: 1);
+        Until(() => Input.IsInputEnabled());
+        var left = Assert.Single(Scenes.Objects(), thing => thing.Name.StartsWith("Item obstacles")
+            && Vector3.Distance(thing.Transform.Position, Game.tutorialItemPos.Position) < BOB);
+
+        Assert.Equal("0/4", Game.markerText.Text);
+        Assert.Equal(5, Game.currentCollectables.Count);
+        Assert.DoesNotContain(Game.currentCollectables, item => Near(item, Game.tutorialItemPos.Position));
+        Assert.True(left.Exists, "the taken thing's obstacles went with it");
+        Assert.Equal(0, TimesHeard("/Voices/Objectives/"));
+        Assert.Equal(0, TimesHeard("/Sounds/Correct"));
+        var result = Exit();
+        Assert.Equal((0, 0), (result.Hits, result.Misses));
+    }
+
+    /// <summary>A rival that is on screen goes for a thing that it sees there, drives to it and takes it.</summary>
+    [Fact]
+    public void A_rival_on_screen_goes_for_a_thing_in_view_and_takes_it()
+    {
+        EditScene<DriverController>(game =>
+        {
+            var rival = All<VehicleAI>()[0];
+            rival.randomSpawn = false;
+            rival.Transform.Position = game.player.Position + new Vector3(-4, -1);
+        });
+        Open("driving-tractor", age: 7, seed: 1);
+        Until(() => Input.IsInputEnabled());
+        var near = All<VehicleAI>()[0];
+        var first = Assert.Single(Game.currentCollectables, item => Near(item, Game.tutorialItemPos.Position));
+        Tap(Button(forward: true));
+        Assert.Equal(VehicleAI.Module.Item, near.moduleName);
+
+        Until(() => !first.Exists, 15);
+        Assert.Equal("0/5", Game.markerText.Text);
+        Assert.Equal(4, Game.currentCollectables.Count);
+        Assert.True(Vector3.Distance(near.Transform.Position, Game.tutorialItemPos.Position) < 3, $"{near.Transform.Position}");
+        Exit();
+    }
+
+    /// <summary>
+    /// The wheel turned first teaches nothing about the buttons: the rivals wait for a button, and the hints, which took turns
+    /// while neither control was used, now show the buttons only, until they are pressed.
+    /// </summary>
+    [Fact]
+    public void A_child_who_turns_the_wheel_first_is_shown_the_buttons_until_pressing_one()
+    {
+        Open("driving-tractor", age: 7, seed: 1);
+        Until(() => Input.IsInputEnabled());
+        UntilHeard("/Voices/InstructionButton", 10);
+        UntilHeard("/Voices/InstructionRudder", 10);
+        Assert.True(Game.rudderHandClue.handSpriteRenderer.Enabled);
+        Assert.Equal(1, TimesHeard("/Voices/InstructionButton"));
+
+        GrabWheel();
+        Turn(20);
+        LetGoOfWheel();
+        Assert.All(All<VehicleAI>(), rival => Assert.False(rival.Enabled));
+        Assert.Equal(DriverController.Flow.Tutorial, Game.flowController.GetCurrentFlow());
+        var rudderHints = TimesHeard("/Voices/InstructionRudder");
+        UntilHeard("/Voices/InstructionButton", 10);
+        UntilHeard("/Voices/InstructionButton", 10);
+        Assert.Equal(rudderHints, TimesHeard("/Voices/InstructionRudder"));
+        Assert.True(Game.buttonsHandClue.handSpriteRenderer.Enabled);
+
+        Hold(forward: true);
+        Assert.All(All<VehicleAI>(), rival => Assert.True(rival.Enabled));
+        Assert.Equal(DriverController.Flow.Game, Game.flowController.GetCurrentFlow());
+        LetGo();
+        Exit();
+    }
+
+    /// <summary>
+    /// Each bump sounds from where it happened: an obstacle with its own sound from the folder of its scene, heard a long way,
+    /// and another vehicle with the game's own, heard less far.
+    /// </summary>
+    [Theory]
+    [InlineData("driving-boat", "Island", "DriverBoat/Sounds/IslandHit", 16)]
+    [InlineData("driving-boat", "Rock", "DriverBoat/Sounds/RockHit", 16)]
+    [InlineData("driving-tractor", "Hay", "DriverTractor/Sounds/HayHit", 16)]
+    [InlineData("driving-tractor", "Corral", "DriverTractor/Sounds/CorralHit", 16)]
+    [InlineData("driving-tractor", DriverItem.RIVAL_ID, "DriverTractor/Sounds/VehicleHit", 10)]
+    public void A_bump_sounds_as_what_was_hit(string id, string hit, string sound, float heardUpTo)
+    {
+        const float AHEAD = 3;
+        EditScene<DriverController>(game =>
+        {
+            var thing = All<IDComponent>().First(identity => identity.ID == hit && identity.Transform != game.player);
+            if (thing.SceneObject.Find<VehicleAI>() is { } rival)
+                rival.randomSpawn = false;
+            thing.Transform.Position = game.player.Position + game.player.Up * AHEAD;
+        });
+        Open(id, age: 7, seed: 1);
+        Until(() => Input.IsInputEnabled());
+        Hold(forward: true);
+        // Both vehicles of a bump between two sound it.
+        List<Audio> Bumps() => [.. AudioEngine.instance.soundsPlaying.Where(playing => playing.settings.clipName.EndsWith(sound))];
+        Until(() => Bumps().Count > 0, 4);
+        Assert.All(Bumps(), bump =>
+        {
+            var source = bump.settings.source!;
+            Assert.Equal((1, 3, heardUpTo), (source.SpatialBlend, source.MinDistance, source.MaxDistance));
+            Assert.True(Vector3.Distance(bump.settings.gameObject!.Transform.Position, Game.player.Position) < AHEAD);
+        });
+        LetGo();
+        Exit();
+    }
+
+    /// <summary>
+    /// The wheel turns by the angle that the handle sweeps round it, the vehicle turns the same way, the driver leans into it
+    /// and the steered wheels follow; a still finger brings them back to the middle. Of the buttons only the reverse one turns.
+    /// </summary>
+    [Fact]
+    public void The_wheel_turns_as_far_as_the_handle_is_swept_and_the_driver_turns_with_it()
+    {
+        const float SWEEP = 10;
+        Open("driving-boat", age: 7, seed: 1);
+        Until(() => Input.IsInputEnabled());
+        var driver = Handle.rudderVehicleAnimation!.Clip;
+        GrabWheel();
+        // From the middle of the wheel out to its rim.
+        m_handleAngle = 90;
+        Turn(0);
+        foreach (var sweep in new[] { SWEEP, -SWEEP })
+        {
+            var (wheel, heading) = (Game.rudder.Angles.Z, Game.player.Angles.Z);
+            Turn(sweep);
+            Assert.Equal(sweep, Maths.DeltaAngle(wheel, Game.rudder.Angles.Z), 0.5f);
+            Assert.Equal(MathF.Sign(sweep), MathF.Sign(Maths.DeltaAngle(heading, Game.player.Angles.Z)));
+            Assert.Equal(sweep > 0 ? DriverRudderBehaviour.CENTER_LEFT : DriverRudderBehaviour.CENTER_RIGHT, driver.Sequence);
+            Seconds(0.1f);
+            Turn(0);
+            Seconds(0.4f);
+            Assert.Equal(sweep > 0 ? DriverRudderBehaviour.LEFT_CENTER : DriverRudderBehaviour.RIGHT_CENTER, driver.Sequence);
+            Assert.Equal(0, Maths.DeltaAngle(0, Handle.leftWheel.LocalAngles.Z), 0.5f);
+        }
+        // A finger on the wheel, even a still one, is not a child who does nothing.
+        var hints = TimesHeard("/Voices/Instruction");
+        Seconds(Game.timeout.timeoutLimit + 1);
+        Assert.Equal(hints, TimesHeard("/Voices/Instruction"));
+        LetGoOfWheel();
+        Assert.True(Vector2.Distance(Game.rudder.Position.XY, Handle.Transform.Position.XY) < 0.01f, "the handle stayed where it was let go");
+
+        foreach (var forward in new[] { true, false })
+        {
+            var (wheel, heading) = (Game.rudder.Angles.Z, Game.player.Angles.Z);
+            Hold(forward);
+            Seconds(0.2f);
+            LetGo();
+            Assert.Equal(forward ? 0 : 1, MathF.Sign(MathF.Round(Maths.DeltaAngle(wheel, Game.rudder.Angles.Z))));
+            Assert.Equal(forward ? 0 : 1, MathF.Sign(MathF.Round(Maths.DeltaAngle(heading, Game.player.Angles.Z))));
+        }
+        var stats = Exit().InGameEvents["stats"]!;
+        AssertHoldsCounted(stats);
+    }
+
     [Fact]
     public void Each_vehicle_keeps_its_own_engine_sound_while_the_others_stand_still()
     {
-        Open("driving-tractor", age: 5);
+        Open("driving-tractor", age: 5, seed: 1);
         Until(() => Input.IsInputEnabled());
         Press(Button(forward: true), BUTTON);
         Seconds(1);
         Release(BUTTON);
+        // From rest, so that the reverse push is not spent on braking.
+        Until(() => Game.player.Find<RigidBody>()!.Velocity.Length < 0.1f, 10);
         // The rivals are on now; one of them stopped keeps the child's engine running, and the child's keeps theirs.
         All<VehicleAI>()[0].Enabled = false;
         All<VehicleAI>()[0].vehicleRigidbody.Stop();
@@ -160,6 +403,67 @@ public sealed class DrivingTests : Playthrough
         Frames(5);
         Assert.Same(engine, Engine());
         Release(BUTTON);
+        Exit();
+    }
+
+    /// <summary>A vehicle on the move has its engine heard from it, its wheels turning and a wake as long as its speed; at rest, none.</summary>
+    [Theory]
+    [InlineData("driving-boat")]
+    [InlineData("driving-tractor")]
+    public void A_moving_vehicle_sounds_turns_its_wheels_and_leaves_a_wake_and_at_rest_does_not(string id)
+    {
+        Open(id, age: 7, seed: 1);
+        Until(() => Input.IsInputEnabled());
+        var vehicle = Game.player.SceneObject.Find<DriverVehicleBehaviour>()!;
+        AssertAtRest();
+        var hints = TimesHeard("/Voices/Instruction");
+        Hold(forward: true);
+        Seconds(1);
+        var speed = vehicle.vehicleRigidbody.Velocity.Length;
+        Assert.True(speed > 0.5f, $"{speed}");
+        var engine = Engine();
+        // The volume is set as a percentage.
+        Assert.True(engine.settings.loop);
+        Assert.Equal(0.2f, engine.settings.source!.Volume, 0.001f);
+        Assert.Equal((1, 6.65f, 10.21f), (engine.settings.source.SpatialBlend, engine.settings.source.MinDistance, engine.settings.source.MaxDistance));
+        Assert.All(vehicle.trails, trail => Assert.Equal(speed * 25, trail.rate, speed));
+        Assert.All(vehicle.wheels, wheel => Assert.Equal(DriverVehicleBehaviour.IDLE, wheel.Clip.Sequence));
+        // A finger held on a button is not a child who does nothing.
+        Seconds(Game.timeout.timeoutLimit);
+        Assert.Equal(hints, TimesHeard("/Voices/Instruction"));
+        LetGo();
+        Until(() => vehicle.vehicleRigidbody.Velocity.Length <= 0.5f, 10);
+        Frames(2);
+        AssertAtRest();
+        Exit();
+
+        void AssertAtRest()
+        {
+            Assert.DoesNotContain(AudioEngine.instance.soundsPlaying,
+                sound => !sound.destroyed && sound.settings.gameObject?.Transform.Parent == Game.player);
+            Assert.All(vehicle.trails, trail => Assert.Equal(0, trail.rate));
+            Assert.All(vehicle.wheels, wheel => Assert.Equal(DriverVehicleBehaviour.STOP, wheel.Clip.Sequence));
+        }
+    }
+
+    /// <summary>A whirlpool pulls a vehicle inside it towards its middle and spins it.</summary>
+    [Fact]
+    public void A_whirlpool_pulls_the_vehicle_in_it_to_its_middle_and_spins_it()
+    {
+        const float OFF_MIDDLE = 1;
+        EditScene<DriverController>(game =>
+        {
+            var swirl = All<DriverSwirlBehaviour>()[0];
+            swirl.Transform.Position = game.player.Position + new Vector3(OFF_MIDDLE, 0, swirl.Transform.Position.Z);
+        });
+        Open("driving-boat", age: 7, seed: 1);
+        Until(() => Input.IsInputEnabled());
+        // Put beside the middle, the vehicle has been drawn into it during the greeting, and keeps turning there.
+        var swirl = All<DriverSwirlBehaviour>()[0];
+        Assert.True(Vector2.Distance(Game.player.Position.XY, swirl.Transform.Position.XY) < OFF_MIDDLE / 2, $"{Game.player.Position}");
+        var heading = Game.player.Angles.Z;
+        Seconds(0.5f);
+        Assert.True(Maths.DeltaAngle(heading, Game.player.Angles.Z) > 5, "the vehicle was not spun anticlockwise");
         Exit();
     }
 
@@ -183,6 +487,45 @@ public sealed class DrivingTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// The keys are the controls while they take input: the down arrow holds the reverse button, the left and right arrows
+    /// turn the wheel each their way, and both count in the record as the controls do. Before that, during the greeting,
+    /// they do nothing.
+    /// </summary>
+    [Fact]
+    public void The_keys_work_the_controls_only_while_they_take_input()
+    {
+        Open("driving-tractor", age: 8, seed: 1);
+        InputFeed.KeyDown(Key.Space);
+        InputFeed.KeyDown(Key.Left);
+        Seconds(0.5f);
+        Assert.False(Input.IsInputEnabled());
+        Assert.False(Button(forward: true).pressed);
+        Assert.Equal(0, Game.rudder.Angles.Z, 0.01f);
+        InputFeed.KeyUp(Key.Space);
+        InputFeed.KeyUp(Key.Left);
+        Until(() => Input.IsInputEnabled());
+
+        foreach (var (key, turn) in new[] { (Key.Left, 1), (Key.Right, -1) })
+        {
+            var wheel = Game.rudder.Angles.Z;
+            InputFeed.KeyDown(key);
+            Seconds(0.2f);
+            InputFeed.KeyUp(key);
+            Frames(2);
+            Assert.Equal(turn, MathF.Sign(Maths.DeltaAngle(wheel, Game.rudder.Angles.Z)));
+        }
+        InputFeed.KeyDown(Key.Down);
+        Seconds(1.2f);
+        Assert.True(Button(forward: false).pressed);
+        InputFeed.KeyUp(Key.Down);
+        Frames(2);
+        Assert.False(Button(forward: false).pressed);
+        var stats = Exit().InGameEvents["stats"]!;
+        Assert.Equal(1, (int)stats["reverse"]!);
+        Assert.Equal(0, (int)stats["forward"]!);
+    }
+
     [Fact]
     public void A_child_idle_in_play_hears_the_goal_then_silence_then_the_buttons_then_the_wheel()
     {
@@ -198,17 +541,25 @@ public sealed class DrivingTests : Playthrough
 
         UntilHeard("/Voices/VO_Objective");
         UntilHeard("/Voices/VO_Objective", 15);
+        // The goal comes with both hands, the silent hint with both again, then the buttons' hand, then the wheel's.
+        var hands = HandHints();
         var goal = Clock.Time;
         Assert.Equal(buttons, TimesHeard("/Voices/InstructionButton"));
         UntilHeard("/Voices/InstructionButton", 30);
+        Assert.Equal(hands + 3, HandHints());
         // A silent hint of both hands between them: two idle spells, not one.
         Assert.True(Clock.Time - goal > 2 * Game.timeout.timeoutLimit, $"{Clock.Time - goal} s");
         Assert.Equal(rudder, TimesHeard("/Voices/InstructionRudder"));
         UntilHeard("/Voices/InstructionRudder", 20);
+        Assert.Equal(hands + 4, HandHints());
         // And round again.
         UntilHeard("/Voices/VO_Objective", Game.timeout.timeoutLimit + 8);
+        Assert.Equal(hands + 6, HandHints());
         Assert.True(Exit().Clues(ClueType.Hand) >= 4);
     }
+
+    private static int HandHints() =>
+        Game.flowController.phases.Sum(phase => phase.cluesList.Count(clue => clue.type == ClueEvent.ClueType.Hand));
 
     private static bool Near(DriverItem item, Vector3 place) => Vector3.Distance(item.Transform.Position, place) < BOB;
 
@@ -225,6 +576,7 @@ public sealed class DrivingTests : Playthrough
         var (lastPlace, stillSince) = (Game.player.Position, Clock.UnscaledTime);
         while (!done())
         {
+            m_onMap = [.. Game.currentCollectables.Select(item => item.SceneObject)];
             Assert.True(Clock.UnscaledTime < deadline, $"{Game.ObjectivesCollected} collected after {DRIVING_PATIENCE} s");
             var target = Game.currentCollectables.Where(item => item.Exists)
                 .MinBy(item => Vector3.Distance(item.Transform.Position, Game.player.Position));
@@ -264,12 +616,96 @@ public sealed class DrivingTests : Playthrough
     /// <summary>Lets go of the go button, backs away turning, and goes on.</summary>
     private void BackOff()
     {
-        Release(BUTTON);
-        Press(Button(forward: false), BUTTON);
+        LetGo();
+        Hold(forward: false);
         for (var i = 0; i < 12; i++)
             Turn(MOST_SWEEP);
+        LetGo();
+        Hold(forward: true);
+    }
+
+    /// <summary>The rivals start at random places of the map, each on the water or the field and not at its edge.</summary>
+    private static void AssertRivalsSpread(List<Vector3> placedAt)
+    {
+        var map = Find<DriverAIController>().navMeshRenderer.Bounds;
+        Assert.All(All<VehicleAI>().Zip(placedAt), pair =>
+        {
+            var (rival, placed) = pair;
+            Assert.NotEqual(placed, rival.Transform.Position);
+            Assert.InRange(rival.Transform.Position.X, map.Min.X + 0.5f, map.Max.X - 0.5f);
+            Assert.InRange(rival.Transform.Position.Y, map.Min.Y + 0.5f, map.Max.Y - 0.5f);
+            Assert.True(NavMesh.SamplePosition(rival.Transform.Position.XY, out var on, 0.5f), $"{rival.Transform.Position}");
+        });
+    }
+
+    /// <summary>
+    /// Each thing of the ring was put where nothing lay within the room round it: nothing of the map, and nothing of the
+    /// things put before it.
+    /// </summary>
+    private static void AssertEachHasRoom()
+    {
+        const float ROOM = 3;
+        var before = new HashSet<Collider>();
+        foreach (var item in Game.currentCollectables)
+        {
+            if (!Near(item, Game.tutorialItemPos.Position))
+            {
+                // The controls ride over the map with the camera.
+                var hits = PhysicsWorld.CastCircle(item.Transform.Position.XY, ROOM - BOB, layers: Layers.EVERYTHING)
+                    .Where(hit => !hit.Collider.Transform.IsWithin(Camera.Main.Transform));
+                Assert.All(hits, hit => Assert.True(!before.Contains(hit.Collider) && IsOf(hit.Collider, item),
+                    $"{hit.Collider.SceneObject.Name} lies within the room of a thing at {item.Transform.Position}"));
+            }
+            before.UnionWith(item.SceneObject.AllInChildren<Collider>());
+            before.UnionWith(item.obstacles!.AllInChildren<Collider>());
+        }
+
+        // Its own, or of one put after it.
+        static bool IsOf(Collider collider, DriverItem item) =>
+            Game.currentCollectables.Exists(other => collider.SceneObject.FindInParents<DriverItem>() == other
+                || collider.Transform.IsWithin(other.obstacles!.Transform));
+    }
+
+    /// <summary>Puts a finger on the go or the reverse button and keeps it there.</summary>
+    private void Hold(bool forward)
+    {
+        Press(Button(forward), BUTTON);
+        m_buttonHeld = (forward ? "forward" : "reverse", Clock.Time);
+    }
+
+    private void LetGo()
+    {
         Release(BUTTON);
-        Press(Button(forward: true), BUTTON);
+        m_holds.Add((m_buttonHeld!.Value.Control, m_buttonHeld.Value.From, MathF.Min(Clock.Time, m_inputOffAt)));
+        m_buttonHeld = null;
+    }
+
+    private void GrabWheel()
+    {
+        Press(Handle, WHEEL);
+        m_wheelHeldSince = Clock.Time;
+    }
+
+    private void LetGoOfWheel()
+    {
+        Release(WHEEL);
+        m_holds.Add(("steering", m_wheelHeldSince, MathF.Min(Clock.Time, m_inputOffAt)));
+    }
+
+    /// <summary>
+    /// Each counter of the record holds the whole seconds of every hold of its control, summed: a hold's part second is lost.
+    /// The holds are timed here from the test's side, so a hold that ends within a frame of a whole second may go either way.
+    /// </summary>
+    private void AssertHoldsCounted(JsonNode stats)
+    {
+        const float FRAME_SLACK = 0.05f;
+        foreach (var control in new[] { "forward", "reverse", "steering" })
+        {
+            var holds = m_holds.Where(hold => hold.Control == control).Select(hold => hold.To - hold.From).ToList();
+            var (least, most) = (holds.Sum(held => (int)(held - FRAME_SLACK)), holds.Sum(held => (int)(held + FRAME_SLACK)));
+            Assert.True((int)stats[control]! >= least && (int)stats[control]! <= most,
+                $"{control}: {stats[control]} s counted for holds of {string.Join(", ", holds.Select(held => held.ToString("0.00")))} s");
+        }
     }
 
     /// <summary>Sweeps the held handle round the wheel by so many degrees, anticlockwise for a positive sweep.</summary>
