@@ -1,3 +1,4 @@
+using System.IO;
 using Tandrel.Activities.Templates.MysteryMaze;
 
 namespace Tandrel.Tests;
@@ -10,6 +11,12 @@ public sealed class MysteryMazeTests : Playthrough
 
     private static MysteryMazeController Game => Find<MysteryMazeController>();
 
+    /// <summary>The character's sequences as they change, from the opening on.</summary>
+    private readonly List<string> m_played = [];
+
+    private int m_walks;
+    private int m_trails;
+
     public static Variety Maze { get; } = Variety.Single("mystery-maze",
         "every run meets all three secrets, in an order and a maze drawn by chance; no age, level or key of the host changes play");
 
@@ -17,12 +24,29 @@ public sealed class MysteryMazeTests : Playthrough
     public void A_child_walks_the_fog_finds_every_secret_puzzle_and_leaves_by_the_door()
     {
         Open("mystery-maze", 5);
+        var clip = Game.playerAnimation.Clip;
+        clip.onSequenceChanged.AddListener(() => m_played.Add(clip.Sequence));
+        var slots = Game.mazeSlots.ToList();
+        AssertPlaced();
         Seconds(1.5f);
         Shot("1-opening");
         // The key instruction of the long intro is heard, after the line about the dark.
         UntilHeard("VO_Intro_02", PATIENCE);
         UntilHeard("VO_Intro_03", PATIENCE);
         Until(() => Game.Phase == MysteryMazeController.Flow.Maze && InputIsOn(), PATIENCE);
+        AssertLongIntroPlayed(slots);
+
+        // The hand shows a cell two steps from the character.
+        Seconds(1.3f);
+        AssertHandNearTheCharacter();
+
+        // A tap on the character's own cell only makes it turn to the child.
+        var own = Game.ButtonAt(Game.CurrentPosition)!;
+        var playedBefore = m_played.Count;
+        Tap(own);
+        Until(() => m_played.Count > playedBefore && clip.Sequence == "IDLE", 5);
+        Assert.Equal(["TOUCH", "IDLE"], m_played.Skip(playedBefore));
+        Assert.Equal((0f, 0f), (own.correctInputFeedback.Alpha, own.incorrectInputFeedback.Alpha));
 
         // The light has cleared the fog around the character, and nowhere else.
         Frames(2);
@@ -31,47 +55,120 @@ public sealed class MysteryMazeTests : Playthrough
 
         // A cell deep in the fog only shows the way; nothing moves.
         var start = Game.CurrentPosition;
-        Tap(Game.ButtonAt(Game.maze.finalPos)!);
+        // A first tap in the fog starts a trail; the second, before it is done, takes its dots away at once.
+        var deep = Game.cellButtons.Where(cell => !cell.isVisible && cell.gridPos != Game.maze.finalPos)
+            .MaxBy(cell => Way(start, cell.gridPos).Count)!;
+        Tap(deep);
+        Seconds(0.3f);
+        var firstTrail = TrailDots();
+        Assert.NotEmpty(firstTrail);
+        var door = Game.ButtonAt(Game.maze.finalPos)!;
+        Tap(door);
+        Frames(1);
+        Assert.DoesNotContain(firstTrail, dot => dot.Exists);
+        m_trails += 2;
         Seconds(0.5f);
         Shot("2-trail");
         Assert.Equal(start, Game.CurrentPosition);
-        Seconds(2.5f);
+        Assert.Equal(0, door.correctInputFeedback.Alpha);
+        Assert.True(door.incorrectInputFeedback.Alpha > 0.99f);
+        // The wrong feedback shows for two seconds, and the trail goes two seconds after its last dot.
+        Seconds(1.5f);
+        Assert.True(door.incorrectInputFeedback.Alpha > 0.99f);
+        AssertTrailLeadsIntoTheFog(start);
+        Seconds(0.7f);
+        Assert.Equal(0, door.incorrectInputFeedback.Alpha);
+        Until(() => TrailDots().Count == 0, 3);
 
         UntilHeard("VO_ExploreTimeout_", 12);
         Seconds(0.6f);
         Shot("3-hint");
 
-        FindSecret();
+        var found = new List<MysteryMazePuzzle>();
+        found.Add(FindSecret(slots, found, idle: true));
         Assert.Equal(2, Game.mazeSlots.Count);
+        StepBackOverSeenCells();
+
+        // Only a filled slot answers a tap, and it tells its own secret again.
+        var empty = slots[2];
+        Tap(empty);
+        Seconds(0.7f);
+        Assert.True(InputIsOn() && Game.mazeScene.ActiveInHierarchy && Game.fade.Color.A < 0.01f);
+        var factsBefore = TimesHeard("Voices/Facts/VO_");
         Tap(FilledSlot());
-        UntilHeard("Voices/Facts/VO_", PATIENCE);
+        Seconds(0.3f);
+        Assert.False(InputIsOn());
+        Until(() => TimesHeard("Voices/Facts/VO_") > factsBefore, PATIENCE);
+        Assert.EndsWith("Voices/Facts/VO_" + found[0].audioName, Path.ChangeExtension(Heard.Last(), null));
+        Assert.Equal("OPEN", found[0].iconAnimation.Clip.Sequence);
         Until(() => InputIsOn() && Game.mazeScene.ActiveInHierarchy, PATIENCE);
+        Assert.False(Game.puzzleScene.ActiveSelf || found[0].iconAnimation.SceneObject.ActiveSelf);
+        Assert.Equal(MysteryMazeController.Flow.Maze, Game.Phase);
+        Assert.EndsWith("MX_Maze_01", Path.GetFileNameWithoutExtension(Heard.Last(sound => sound.Contains("MX_Maze_0"))));
 
         WalkTo(Game.maze.finalPos);
         UntilHeard("VO_SecretMissing_02", PATIENCE);
         Shot("2-exit-too-soon");
+        // One secret solved: its icon alone is lit, and the character did not celebrate.
+        Assert.Equal([true, false, false], Game.finalButtons.Select(button => button.icon.ActiveSelf));
+        Assert.DoesNotContain("FINDING_EXIT", m_played);
+        Assert.True(Game.finalScene1.ActiveSelf && !Game.mazeScene.ActiveSelf);
         Until(() => InputIsOn() && Game.mazeScene.ActiveInHierarchy, PATIENCE);
+        Assert.False(Game.finalScene1.ActiveSelf);
+        Assert.Equal((Game.maze.finalPos, MysteryMazeController.Flow.Maze), (Game.CurrentPosition, Game.Phase));
+        Assert.EndsWith("MX_Maze_01", Path.GetFileNameWithoutExtension(Heard.Last(sound => sound.Contains("MX_Maze_0"))));
 
-        FindSecret();
+        found.Add(FindSecret(slots, found));
         Seconds(0.5f);
         Shot("2-mid-play");
-        FindSecret();
+        found.Add(FindSecret(slots, found));
         UntilHeard("VO_DoorOpen", PATIENCE);
         Until(InputIsOn, PATIENCE);
         Assert.True(FogAt(Game.CellPosition(Game.maze.finalPos)) < 0.1f || Game.cellButtons.TrueForAll(cell => cell.isVisible));
+        // With the last secret the fog lifts from every cell, the door opens and the light grows for fifteen seconds.
+        Assert.True(Game.cellButtons.TrueForAll(cell => cell.isVisible));
+        Assert.Equal(1, TimesHeard("FX_FogDisappear"));
+        Assert.True(Game.maze.mazeTilemap.GetObject(Game.maze.finalPos)!.Transform.FindChild("Open")!.SceneObject.ActiveSelf);
+        var light = Game.playerLight.LocalScale.X;
+        Seconds(6);
+        Assert.InRange(Game.playerLight.LocalScale.X, light + 1, 39);
+        // Once every secret is found, the idle child is sent to the door.
+        var exploreHints = TimesHeard("VO_ExploreTimeout_");
+        UntilHeard("VO_DoorTimeout_0", 12);
+        Assert.Equal(exploreHints, TimesHeard("VO_ExploreTimeout_"));
+        Seconds(10);
+        Assert.Equal(40, Game.playerLight.LocalScale.X, 1);
 
         WalkTo(Game.maze.finalPos);
+        Assert.Equal("FINDING_EXIT", clip.Sequence);
+        Seconds(1.2f);
+        Assert.True(Game.mazeScene.ActiveSelf);
         UntilHeard("FX_SecretHighlight", PATIENCE);
         Seconds(1);
         Shot("4-finale");
+        // The finale tells the facts in the order of the scene's secrets, whatever order they were found in.
+        Assert.All(Game.finalButtons, button => Assert.True(button.icon.ActiveSelf));
+        Assert.All(Game.finalButtons, button => Assert.Equal(button.finalPos.XY, button.slotIcon.Position.XY));
+        var gate = Game.exitAnimation.Clip;
+        List<string> opened = [];
+        gate.onSequenceChanged.AddListener(() => opened.Add(gate.Sequence));
         UntilHeard("FX_EndingSequence", PATIENCE);
+        var told = Heard.Skip(Heard.FindIndex(sound => sound.Contains("MX_Maze_04")))
+            .Where(sound => sound.Contains("Voices/Facts/VO_")).Select(Path.GetFileNameWithoutExtension);
+        Assert.Equal(["VO_Owl", "VO_Bat", "VO_Hedgehog"], told);
+        Assert.Equal(3, TimesHeard("FX_SecretHighlight"));
+        Assert.All(Game.finalButtons, button => Assert.Equal(0, button.slotIcon.LocalScale.X, 2));
         Seconds(6);
+        Assert.Equal(["TOUCH", "OPEN"], opened);
+        Assert.True(Game.finalScene2.ActiveSelf && !Game.finalScene1.ActiveSelf);
+        Assert.Equal("END_GAME", Game.characterAnimation.Clip.Sequence);
         Shot("4-ending");
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(["Intro", "Maze", "Puzzle", "Maze", "Puzzle", "Maze", "Puzzle", "Maze", "Final"], result.Phases);
         Assert.Equal((0, 0), (result.Hits, result.Misses));
         Assert.True(result.Inputs(InputResult.Wrong) >= 1 && result.Clues(ClueType.Hand) >= 1);
+        Assert.Equal((m_walks, m_trails), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
     }
 
     [Fact]
@@ -98,36 +195,87 @@ public sealed class MysteryMazeTests : Playthrough
 
     private static MysteryMazeSlot FilledSlot() => All<MysteryMazeSlot>().First(slot => slot.puzzle is not null);
 
-    /// <summary>Walks to the nearest hidden secret and lays its puzzle.</summary>
-    private void FindSecret()
+    /// <summary>Walks to the nearest hidden secret and lays its puzzle, which goes into the next slot.</summary>
+    private MysteryMazePuzzle FindSecret(List<MysteryMazeSlot> slots, List<MysteryMazePuzzle> found, bool idle = false)
     {
         var secrets = Game.goals.Select(goal => goal.gridPos).ToList();
         var nearest = secrets.MinBy(secret => Way(Game.CurrentPosition, secret).Count);
+        var secret = Game.goals.Single(goal => goal.gridPos == nearest).obj;
         WalkTo(nearest);
         UntilHeard("VO_PuzzleInstruction", PATIENCE);
         Until(InputIsOn, PATIENCE);
+        // The secret is taken from the maze; its puzzle's pieces lie on the start places, as shuffled.
+        Assert.False(secret.Exists);
+        Assert.DoesNotContain(Game.goals, goal => goal.gridPos == nearest);
+        Assert.Equal(found.Count + 1, m_played.Count(played => played == "FINDING_SECRET"));
+        Assert.Equal((found.Count + 1, found.Count + 1), (TimesHeard("FX_SecretFound"), TimesHeard("VO_SecretFound")));
+        Assert.True(Game.puzzleScene.ActiveSelf && !Game.mazeScene.ActiveSelf);
+        Assert.Equal(MysteryMazeController.Flow.Puzzle, Game.Phase);
+        var puzzle = Game.currentPuzzle!;
+        Assert.DoesNotContain(puzzle, found);
+        for (var i = 0; i < puzzle.pieces.Count; i++)
+            Assert.Equal(Game.puzzlePiecesPos[i].Position.XY, puzzle.pieces[i].Transform.Position.XY);
         if (Game.mazeSlots.Count == 3)
             Shot("2-puzzle");
+        if (idle)
+        {
+            // Left alone, the child is told how to lay the pieces, and not how to walk.
+            var exploreHints = TimesHeard("VO_ExploreTimeout_");
+            UntilHeard("VO_PuzzleTimeout", 8);
+            Assert.Equal(exploreHints, TimesHeard("VO_ExploreTimeout_"));
+        }
+
+        var (joins, completions) = (TimesHeard("FX_PuzzleJoin"), TimesHeard("FX_PuzzleComplete"));
         LayPuzzle();
         Until(() => Game.Phase == MysteryMazeController.Flow.Maze && InputIsOn(), PATIENCE);
+        Assert.Equal((joins + 3, completions + 1), (TimesHeard("FX_PuzzleJoin"), TimesHeard("FX_PuzzleComplete")));
+        Assert.True(puzzle.completed);
+        Assert.Equal(1, TimesHeard("Voices/Facts/VO_" + puzzle.audioName));
+        // The slots fill in their order, each with the puzzle just laid, and the music grows with every secret.
+        Assert.Same(puzzle, slots[found.Count].puzzle);
+        Assert.True(slots[found.Count].Transform.FindChild("Star")!.SceneObject.ActiveSelf);
+        Assert.All(slots.Skip(found.Count + 1), slot => Assert.Null(slot.puzzle));
+        Assert.Equal(slots.Skip(found.Count + 1), Game.mazeSlots);
+        Assert.EndsWith($"MX_Maze_0{found.Count + 1}", Path.GetFileNameWithoutExtension(Heard.Last(sound => sound.Contains("MX_Maze_0"))));
+        Assert.True(Game.mazeScene.ActiveSelf && !Game.puzzleScene.ActiveSelf && Game.fade.Color.A < 0.01f);
+        return puzzle;
     }
 
     private void LayPuzzle()
     {
         var pieces = Game.currentPuzzle!.pieces;
         var first = pieces[0];
+        var joins = TimesHeard("FX_PuzzleJoin");
         // The first piece, the top left one, goes where the whole picture fits on the table; one drop misses.
         Place(first, new Vector2(-1, 1));
         Seconds(0.3f);
+        // A piece let go a little too far from its place beside another stays where it was let go.
+        var neighbour = first.adjacentPieces[0];
+        var tooFar = first.Transform.Position.XY + neighbour.correctDistance + new Vector2(0.65f, 0);
+        Place(neighbour.pieceRef, tooFar);
+        Assert.Equal(joins, TimesHeard("FX_PuzzleJoin"));
+        Assert.False(neighbour.connected);
+        Assert.Equal(tooFar.X, neighbour.pieceRef.Transform.Position.X, 1);
         // Each drop lands near its place, not on it, so that only the snap lays it true.
         var roughly = new Vector2(0.3f, -0.25f);
         foreach (var entry in first.adjacentPieces)
+        {
             Place(entry.pieceRef, first.Transform.Position.XY + entry.correctDistance + roughly);
+            Assert.True(entry.connected);
+            Assert.Equal(first.Transform.Position.XY + entry.correctDistance, entry.pieceRef.Transform.Position.XY);
+        }
 
         Assert.Equal(MascotReactions.CORRECT, Game.puzzleMascot!.Reaction);
+        Assert.Equal(joins + 2, TimesHeard("FX_PuzzleJoin"));
+
+        // A joined group moves as one.
+        var group = first.adjacentPieces.Select(entry => entry.pieceRef.Transform.Position.XY - first.Transform.Position.XY).ToList();
+        Place(first, first.Transform.Position.XY + new Vector2(0.4f, -0.3f));
+        Assert.Equal(group, first.adjacentPieces.Select(entry => entry.pieceRef.Transform.Position.XY - first.Transform.Position.XY));
 
         var corner = pieces.First(piece => !piece.connected && Array.TrueForAll(first.adjacentPieces, entry => entry.pieceRef != piece) && piece != first);
         var beside = corner.adjacentPieces[0];
+        Assert.False(pieces.TrueForAll(piece => piece.connected));
         Place(corner, beside.pieceRef.Transform.Position.XY - beside.correctDistance - roughly);
     }
 
@@ -146,10 +294,130 @@ public sealed class MysteryMazeTests : Playthrough
             Until(InputIsOn, PATIENCE);
             if (Game.Phase != MysteryMazeController.Flow.Maze)
                 return;
-            Tap(Game.ButtonAt(cell)!);
+            var step = cell - Game.CurrentPosition;
+            var button = Game.ButtonAt(cell)!;
+            Tap(button);
+            m_walks++;
             Until(() => Game.CurrentPosition == cell, 5);
+            Assert.Equal(Walk(step), Game.playerAnimation.Clip.Sequence);
             Seconds(0.25f);
+            // One step a fifth of a second, and the right feedback for as long.
+            Assert.Equal(Game.CellPosition(cell).XY, Game.player.Transform.Position.XY);
+            Assert.Equal(cell.Y * 2 + 1, Game.player.Find<SortingGroup>()!.SortingOrder);
+            Assert.Equal(0, button.incorrectInputFeedback.Alpha);
+            Assert.True(button.correctInputFeedback.Alpha > 0);
+            if (cell != Game.maze.finalPos && !Game.puzzleScene.ActiveSelf && Game.Phase == MysteryMazeController.Flow.Maze)
+                Assert.Equal("IDLE", Game.playerAnimation.Clip.Sequence);
         }
+    }
+
+    private static string Walk(Vector2Int step) => (step.X, step.Y) switch
+    {
+        (0, 1) => "WALK_DOWN",
+        (0, -1) => "WALK_UP",
+        (1, 0) => "WALK_RIGHT",
+        _ => "WALK_LEFT",
+    };
+
+    /// <summary>Two cells back in a straight line over seen cells: one tap walks both, a fifth of a second each.</summary>
+    private void StepBackOverSeenCells()
+    {
+        var from = Game.CurrentPosition;
+        var step = m_steps.First(step => Game.ButtonAt(from + step) is { isVisible: true } && Game.ButtonAt(from + step * 2) is { isVisible: true });
+        var target = Game.ButtonAt(from + step * 2)!;
+        Tap(target);
+        m_walks++;
+        var tapped = Clock.UnscaledTime;
+        Until(() => Game.CurrentPosition == from + step, 1);
+        Assert.Equal(Walk(step), Game.playerAnimation.Clip.Sequence);
+        Until(() => Game.player.Transform.Position.XY == Game.CellPosition(target.gridPos).XY, 2);
+        Assert.InRange(Clock.UnscaledTime - tapped, 0.35f, 0.5f);
+        Seconds(0.1f);
+        Assert.Equal("IDLE", Game.playerAnimation.Clip.Sequence);
+        // The right feedback stays for the walk's length, the character's own cell counted.
+        Until(() => Clock.UnscaledTime - tapped >= 0.8f, 1);
+        Assert.True(target.correctInputFeedback.Alpha > 0.99f);
+        Seconds(0.5f);
+        Assert.Equal(0, target.correctInputFeedback.Alpha);
+    }
+
+    /// <summary>The character in a left quarter, and each secret in the next quarter in turn, on its own floor cell.</summary>
+    private static void AssertPlaced()
+    {
+        var (w, h) = (Game.maze.width, Game.maze.height);
+        (int X, int Y, int Width, int Height)[] quadrants =
+        [
+            (1, 1, w / 2 - 1, h / 2 - 1), (1, h / 2 + 1, w / 2 - 1, h / 2 - 1),
+            (w / 2 + 1, 1, w / 2 - 1, h / 2 - 1), (w / 2 + 1, h / 2 + 1, w / 2 - 1, h / 2 - 1),
+        ];
+        int QuadrantOf(Vector2Int cell) => Array.FindIndex(quadrants, q =>
+            cell.X >= q.X && cell.X < q.X + q.Width && cell.Y >= q.Y && cell.Y < q.Y + q.Height);
+
+        var first = QuadrantOf(Game.CurrentPosition);
+        Assert.InRange(first, 0, 1);
+        Assert.Equal(Game.CellPosition(Game.CurrentPosition).XY, Game.player.Transform.Position.XY);
+        Assert.Equal(3, Game.goals.Count);
+        for (var i = 0; i < Game.goals.Count; i++)
+        {
+            var goal = Game.goals[i];
+            Assert.Equal((first + i + 1) % 4, QuadrantOf(goal.gridPos));
+            Assert.NotNull(Game.ButtonAt(goal.gridPos));
+            Assert.Equal(Game.CellPosition(goal.gridPos).XY, goal.obj.Transform.Position.XY);
+            Assert.Equal(goal.gridPos.Y * 2, goal.obj.Find<SortingGroup>()!.SortingOrder);
+            Assert.Equal(Game.maze.Transform, goal.obj.Transform.Parent);
+        }
+    }
+
+    /// <summary>What the long intro shows and says, in its order, and how it leaves the maze.</summary>
+    private void AssertLongIntroPlayed(List<MysteryMazeSlot> slots)
+    {
+        AssertInOrder(Heard, "MX_Maze_00", "FX_MusicTransition", "VO_Intro_00", "VO_ObjectiveName", "VO_Intro_01",
+            "FX_ObjectiveBounce", "FX_DoorBounce", "VO_Intro_02", "VO_Intro_03", "FX_SlotShow", "FX_MusicTransition");
+        Assert.Equal((6, 2, 3, 2), (TimesHeard("FX_ObjectiveBounce"), TimesHeard("FX_DoorBounce"), TimesHeard("FX_SlotShow"),
+            TimesHeard("FX_MusicTransition")));
+        AssertInOrder(m_played, "DARK_REACTION", "TURN_ON_LIGHT", "IDLE");
+        Assert.Equal("IDLE", Game.playerAnimation.Clip.Sequence);
+        Assert.All(slots, slot => Assert.Equal(1, slot.Transform.LocalScale.X, 2));
+        Assert.True(Game.fog.ActiveSelf && !Game.fogFade.SceneObject.ActiveSelf);
+        Assert.Equal(Game.maze.Transform, Game.player.Transform.Parent);
+        Assert.Equal(Game.CurrentPosition.Y * 2 + 1, Game.player.Find<SortingGroup>()!.SortingOrder);
+    }
+
+    private static void AssertInOrder(List<string> seen, params string[] parts)
+    {
+        var at = 0;
+        foreach (var part in parts)
+        {
+            var found = seen.FindIndex(at, each => each.Contains(part, StringComparison.Ordinal));
+            Assert.True(found >= 0, $"'{part}' did not follow in: {string.Join(", ", seen.Skip(at).Select(Path.GetFileName))}");
+            at = found + 1;
+        }
+    }
+
+    /// <summary>The hand shows a floor cell two steps from the character, or one where none lies two away.</summary>
+    private static void AssertHandNearTheCharacter()
+    {
+        var hand = Game.handClue.handSpriteRenderer.Transform.Position.XY;
+        var at = Game.CurrentPosition;
+        var far = m_steps.Select(step => at + step * 2).Where(cell => Game.ButtonAt(cell) is not null).ToList();
+        var shown = far.Count > 0 ? far : [.. m_steps.Select(step => at + step).Where(cell => Game.ButtonAt(cell) is not null)];
+        Assert.Contains(shown, cell => Vector2.Distance(Game.CellPosition(cell).XY, hand) < 0.01f);
+    }
+
+    private static List<SceneObject> TrailDots() =>
+        [.. Game.mazeScene.Transform.Children.Where(child => child.Name.StartsWith("Dot", StringComparison.Ordinal)).Select(child => child.SceneObject)];
+
+    /// <summary>The trail starts at the character and ends at the first cell in the fog, on the way.</summary>
+    private static void AssertTrailLeadsIntoTheFog(Vector2Int from)
+    {
+        var dots = TrailDots();
+        Assert.NotEmpty(dots);
+        Assert.True(Vector2.Distance(Game.CellPosition(from).XY, dots[0].Transform.Position.XY) < 0.01f);
+        var last = dots[^1].Transform.Position.XY;
+        var cell = Vector2.Distance(Game.CellPosition(from).XY, Game.CellPosition(from + m_steps.First(step => Game.ButtonAt(from + step) is not null)).XY);
+        Assert.Contains(Game.cellButtons, button => !button.isVisible && Vector2.Distance(button.Transform.Position.XY, last) <= cell);
+        Assert.All(dots, dot => Assert.Contains(Game.cellButtons, button =>
+            Vector2.Distance(button.Transform.Position.XY, dot.Transform.Position.XY) <= cell / 2 + 0.01f));
     }
 
     private static List<Vector2Int> Way(Vector2Int from, Vector2Int to)
