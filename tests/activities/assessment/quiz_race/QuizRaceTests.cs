@@ -106,6 +106,16 @@ public sealed class QuizRaceTests : Playthrough
         Assert.Equal(RefereeController.IDLE_STOPWATCH, Game.refereeController.swf.Clip.Sequence);
 
         AssertQuestionShown();
+        // The finish line waits off the track until the questions are over.
+        Assert.False(Game.goalLine.SceneObject.ActiveSelf || Game.goalLine.goalCharacter.ActiveSelf);
+        // A runner tapped while it runs turns to the child, and runs on.
+        var mine = Game.SelectedCharacter!;
+        List<string> reacted = [];
+        mine.swf.Clip.onSequenceChanged.AddListener(() => reacted.Add(mine.swf.Clip.Sequence));
+        Tap(mine);
+        Until(() => reacted.Count >= 2, seconds: 3);
+        Assert.Equal([CharacterRunnerController.RUNNING_TOUCH, CharacterRunnerController.RUNNING], reacted.Take(2));
+        Assert.True(mine.interactable.Enabled);
         var opponentSteps = Game.OpponentScores.Sum();
         var (wrongButton, rightButton) = (Buttons.First(button => !button.IsCorrect), Buttons.Single(button => button.IsCorrect));
         var expected = AnswerVoice(rightButton);
@@ -363,7 +373,13 @@ public sealed class QuizRaceTests : Playthrough
             Assert.Equal(1, TimesHeard($"FX_{runner.character}_Breathe"));
         }
 
-        Assert.Equal(0, TimesHeard("_Win") + TimesHeard("_Breathe") - 3);
+        Assert.Equal(3, TimesHeard("_Win") + TimesHeard("_Breathe"));
+        // The track stopped when the line came to rest, and the start line was long left behind.
+        Assert.Equal(Game.goalLine.startPos.X, Game.goalLine.Transform.Position.X, 3);
+        Assert.True(Game.goalLine.hasCallSprintCharacters && !Game.goalLine.canMove);
+        Assert.All(Game.backgroundScroll, layer => Assert.False(layer.canMove));
+        Assert.All(Game.backgroundScroll, layer => Assert.InRange(layer.Transform.Position.X, layer.xLeft, layer.xRight));
+        Assert.False(Game.groundStartWhiteLine.SceneObject.ActiveSelf || Game.groundStartWhiteLine.canMove);
         Assert.Equal($"ENTER_PLAYER0{leader.raceLineIndex + 1}_FRONT", Game.goalLine.swfFront.Clip.Sequence);
         Assert.Equal($"ENTER_PLAYER0{leader.raceLineIndex + 1}_BACK", Game.goalLine.swfBack.Clip.Sequence);
         Assert.Equal(3.8f, Game.mainCamera.Transform.Position.X, 2);
