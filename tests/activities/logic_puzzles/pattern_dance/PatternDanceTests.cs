@@ -54,6 +54,8 @@ public sealed class PatternDanceTests : Playthrough
         // Nerra danced the solution, each item's own move, and the child's panel waits empty.
         Assert.Equal(Collapsed(Moves("NERRA", "DLOOP", Stage.m_pattern)), Collapsed(m_moves["NERRA"].Where(move => move.Contains("LOOP_0"))));
         AssertInputOpen();
+        AssertPanel(Stage.m_CpuHud, isPlayer: false);
+        AssertPanel(Stage.m_PlayerHud, isPlayer: true);
         var firstItems = string.Join(" ", Game.sounds);
         var danced = Heard.Count;
         Enter(right: false);
@@ -131,6 +133,10 @@ public sealed class PatternDanceTests : Playthrough
                 {
                     Seconds(0.5f);
                     Shot("2-extend");
+                    // An Extend round dances alone, in the middle, on one panel without a head.
+                    AssertPanel(Stage.m_PlayerHud, isPlayer: true);
+                    Assert.False(Stage.cpu_Dancer.SceneObject.ActiveSelf);
+                    Assert.Equal(new Vector2(0, -0.43f), Stage.player_Dancer.Transform.Position.XY);
                 }
                 FillRow();
             }
@@ -302,6 +308,53 @@ public sealed class PatternDanceTests : Playthrough
         Assert.All(Stage.buttons, button => Assert.Equal(-3.54f, button.Transform.LocalPosition.Y, 2));
         Assert.Equal(Stage.m_inputPattern.IndexOf('?'), Stage.m_inputPosition);
         AssertHighlightOverTheNextPlace();
+    }
+
+    /// <summary>
+    /// A panel's row: in a Repeat round the dancer's head first, then an item for each letter (the child's places empty
+    /// plates, or question marks when finishing a row) and a gap for each space, centred on a plate sized to fit, with a line
+    /// under each group.
+    /// </summary>
+    private static void AssertPanel(PatternDanceHudController panel, bool isPlayer)
+    {
+        var repeat = Stage is PatternDanceStageRepeat;
+        var pattern = Stage.m_pattern;
+        Assert.Equal(pattern.Length + (repeat ? 1 : 0), panel.m_listItems.Count);
+        var width = 0f;
+        if (repeat)
+        {
+            var head = panel.m_listItems[0]!.Get<SpriteRenderer>();
+            Assert.Same(Game.charaShapes[isPlayer ? 1 : 0], head.Sprite);
+            width = head.Sprite!.Size.X + 0.15f;
+        }
+
+        for (var place = 0; place < pattern.Length; place++)
+        {
+            var element = panel.m_listItems[place + (repeat ? 1 : 0)];
+            if (pattern[place] == ' ')
+            {
+                Assert.Null(element);
+                width += -0.1f + 0.22f;
+                continue;
+            }
+
+            var item = element!.Get<PatternDanceItemShape>();
+            Assert.Equal(place, item.orderInString);
+            var open = isPlayer && Stage.m_sourcePattern[place] == '?' || isPlayer && repeat;
+            Assert.Equal(open, item.plateSprite.Enabled);
+            Assert.Equal(!open, item.itemShadow.Enabled);
+            Assert.Equal(!open || !repeat, item.itemSprite.SceneObject.ActiveSelf);
+            if (!open)
+                Assert.Same(Game.GetSpriteFromChar(pattern[place]), item.itemSprite.Sprite);
+            width += item.PlateWidth + 0.22f;
+        }
+
+        Assert.Equal(width + 0.5f, panel.hudSpriteRenderer.Size.X, 3);
+        var placed = panel.m_listItems.OfType<SceneObject>().Select(element => element.Transform.LocalPosition.X).ToList();
+        Assert.Equal(-(width - 0.22f) / 2 + (repeat ? panel.m_listItems[0]!.Get<SpriteRenderer>().Sprite!.Size.X / 2
+            : panel.m_listItems[0]!.Get<PatternDanceItemShape>().PlateWidth / 2), placed[0], 3);
+        Assert.Equal(pattern.Split(' ').Length, panel.m_connectorLines.Count);
+        Assert.Equal(1, panel.Transform.LocalScale.X, 2);
     }
 
     private static void AssertHighlightOverTheNextPlace()
