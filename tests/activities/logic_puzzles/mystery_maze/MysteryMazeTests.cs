@@ -15,6 +15,7 @@ public sealed class MysteryMazeTests : Playthrough
     private readonly List<string> m_played = [];
 
     private int m_walks;
+    private int m_passedOver;
 
     /// <summary>The order of the pieces' start places, puzzle by puzzle.</summary>
     private readonly List<string> m_startOrders = [];
@@ -166,6 +167,7 @@ public sealed class MysteryMazeTests : Playthrough
         found.Add(FindSecret(slots, found));
         // The secrets were handed out in an order of their own, not the scene's.
         Assert.NotEqual(Game.m_puzzlesCopy, found);
+        Assert.True(m_passedOver > 0, "no walk was sent past a secret");
         UntilHeard("VO_DoorOpen", PATIENCE);
         Until(InputIsOn, PATIENCE);
         Assert.True(FogAt(Game.CellPosition(Game.maze.finalPos)) < 0.1f || Game.cellButtons.TrueForAll(cell => cell.isVisible));
@@ -274,7 +276,25 @@ public sealed class MysteryMazeTests : Playthrough
         var nearest = secrets.MinBy(secret => Way(Game.CurrentPosition, secret).Count);
         var secret = Game.goals.Single(goal => goal.gridPos == nearest).obj;
         var transitions = TimesHeard("FX_MusicTransition");
-        WalkTo(nearest);
+        var way = Way(Game.CurrentPosition, nearest);
+        if (way.Count > 2)
+            WalkTo(way[^2]);
+        var past = nearest + (nearest - Game.CurrentPosition);
+        if (Game.Phase == MysteryMazeController.Flow.Maze && Game.ButtonAt(past) is { isVisible: true } beyond)
+        {
+            // Sent on past the secret, the character stops on it.
+            Until(InputIsOn, PATIENCE);
+            Tap(beyond);
+            (m_walks, m_passedOver) = (m_walks + 1, m_passedOver + 1);
+            Until(() => Game.CurrentPosition == nearest, 3);
+            Seconds(0.5f);
+            Assert.Equal(nearest, Game.CurrentPosition);
+        }
+        else
+        {
+            WalkTo(nearest);
+        }
+
         UntilHeard("VO_PuzzleInstruction", PATIENCE);
         Until(InputIsOn, PATIENCE);
         // The secret is taken from the maze; its puzzle's pieces lie on the start places, as shuffled.
