@@ -82,27 +82,51 @@ public sealed class QuizRaceTests : Playthrough
         }
         UntilHeard("VO_SelectCharacter");
         Until(() => TouchDispatcher.GetInstance()!.IsInputEnabled());
+        // The runners have grown in before the child may choose, and the crowd is heard.
+        Assert.All(Game.characterButtons, button => Assert.Equal(1, button.Transform.LocalScale.X, 2));
+        Assert.Equal(1, TimesHeard("FX_Background"));
+        Assert.True(Game.selectionScreen.ActiveSelf && !Game.introScreen.ActiveSelf && !Game.skipButton.ActiveSelf);
         Shot("1-selection");
         var chosen = Game.characterButtons[age % 3];
         Tap(chosen);
+        var chose = Clock.UnscaledTime;
+        AssertChosen(chosen);
+        Until(() => Game.raceScreen.ActiveSelf);
+        Assert.True(Clock.UnscaledTime - chose > 3, "the race came before the choice was shown");
         Until(() => Runners.Count == 3);
         Seconds(0.5f);
         Shot("1-start");
         AssertRunnersStandApart();
+        AssertLinedUp();
+        AssertCountedDown();
         Until(AnswersAreLive);
         Assert.Equal(questions, Game.QuestionsToMake);
         AssertOneRightAnswer();
+        Assert.Equal(Game.refereeController.clockAnimationPos.Position.XY, Game.refereeController.Transform.Position.XY);
+        Assert.Equal(RefereeController.IDLE_STOPWATCH, Game.refereeController.swf.Clip.Sequence);
 
         AssertQuestionShown();
+        // The finish line waits off the track until the questions are over.
+        Assert.False(Game.goalLine.SceneObject.ActiveSelf || Game.goalLine.goalCharacter.ActiveSelf);
+        // A runner tapped while it runs turns to the child, and runs on.
+        var mine = Game.SelectedCharacter!;
+        List<string> reacted = [];
+        mine.swf.Clip.onSequenceChanged.AddListener(() => reacted.Add(mine.swf.Clip.Sequence));
+        Tap(mine);
+        Until(() => reacted.Count >= 2, seconds: 3);
+        Assert.Equal([CharacterRunnerController.RUNNING_TOUCH, CharacterRunnerController.RUNNING], reacted.Take(2));
+        Assert.True(mine.interactable.Enabled);
         var opponentSteps = Game.OpponentScores.Sum();
         var (wrongButton, rightButton) = (Buttons.First(button => !button.IsCorrect), Buttons.Single(button => button.IsCorrect));
         var expected = AnswerVoice(rightButton);
         Tap(wrongButton);
+        var statusFrom = Heard.Count;
         // A tap cuts the question short.
         Assert.Null(AudioEngine.GetVoice(ActivityQuestionController.QUESTION_VOICE_ID));
         Tap(rightButton);
         Assert.Equal((true, false), (wrongButton.IsClicked, rightButton.IsClicked));
         Assert.Equal((wrongButton.incorrectColor, 1, 0), (wrongButton.buttonRenderer.Color, TimesHeard("FX_Button_Incorrect"), TimesHeard("FX_Button_Correct")));
+        AssertRunnersSet(correct: false, opponentSteps);
         UntilHeard("VO_Feedback_Incorrect");
         AssertStepped(0, opponentSteps, 1, 2);
         UntilHeard("VO_CorrectAnswer");
@@ -120,9 +144,12 @@ public sealed class QuizRaceTests : Playthrough
         // After a right answer one other runner steps on, but for a pause now and then, never two pauses running: the first
         // right answer always moves one, since none moved at a right answer before.
         List<int> steps = [];
+        var lastStatus = "";
         for (var question = 2; question <= questions; question++)
         {
             Until(AnswersAreLive);
+            lastStatus = AssertStatusSaid(statusFrom, lastStatus);
+            AssertStandingFollowsTheScores();
             AssertOneRightAnswer();
             AssertQuestionShown();
             AssertQuestionAsked();
@@ -135,10 +162,12 @@ public sealed class QuizRaceTests : Playthrough
                 Until(() => Tweens.IsPlaying(AnswerButton.HINT_TWEEN_ID), seconds: 6);
             Assert.All(Buttons, AssertAtRest);
             Tap(right);
+            statusFrom = Heard.Count;
             Assert.False(Tweens.IsPlaying(AnswerButton.HINT_TWEEN_ID));
             Assert.Equal(right.pressedSprite, right.buttonRenderer.Sprite);
             Assert.Equal((right.correctColor, question - 1), (right.buttonRenderer.Color, TimesHeard("FX_Button_Correct")));
             Until(() => Said(expected, heardBefore));
+            AssertRunnersSet(correct: true, opponentSteps);
             UntilHeard("VO_Feedback_Correct");
             AssertStepped(question - 1, opponentSteps, 0, 1);
             steps.Add(Game.OpponentScores.Sum() - opponentSteps);
@@ -147,10 +176,14 @@ public sealed class QuizRaceTests : Playthrough
         Assert.DoesNotContain((0, 0), steps.Zip(steps.Skip(1)));
 
         UntilHeard("VO_Goal");
+        AssertStatusSaid(statusFrom, lastStatus);
+        AssertStandingFollowsTheScores();
+        AssertFinished();
         Shot("4-finish");
         UntilHeard("VO_Ending");
         Seconds(1.5f);
         Shot("5-ending");
+        AssertOnThePodium();
         Assert.Equal(questions - 1, Game.PlayerScore);
         Assert.Equal(chosen.character, Game.SelectedCharacter!.character);
         AssertPodiumFollowsTheScores();
@@ -171,15 +204,28 @@ public sealed class QuizRaceTests : Playthrough
     {
         Open("quiz-race-count", age: 4);
         UntilHeard("VO_Selection_Timeout1");
+        Assert.True(Tweens.IsPlaying(SelectableCharacter.HINT_TWEEN_ID));
+        Assert.Null(Game.SelectedCharacter);
         UntilHeard("VO_Selection_Timeout2");
+        Assert.True(Tweens.IsPlaying(SelectableCharacter.HINT_TWEEN_ID));
+        // The third time, one is chosen as if tapped, and none can be tapped any more.
+        UntilHeard("FX_SelectCharacter", seconds: 12);
+        Assert.Equal(2, TimesHeard("VO_Selection_Timeout"));
+        Assert.All(Game.characterButtons, button => Assert.False(button.col2D.Enabled || button.interactable.Enabled));
+        var picked = Game.characterButtons.Single(button => button.swfClip.Tint == Color.White);
         Until(() => Game.SelectedCharacter is not null, seconds: 30);
+        Assert.Equal(picked.character, Game.SelectedCharacter!.character);
         Until(AnswersAreLive);
 
         Seconds(Game.questionTimer - 0.5f);
         Assert.Equal(0, TimesHeard("FX_Button_Incorrect"));
         UntilHeard("FX_Button_Incorrect", seconds: 1);
+        Assert.All(Buttons, button => Assert.False(button.interactable.Enabled));
+        var opponentSteps = Game.OpponentScores.Sum();
+        AssertRunnersSet(correct: false, opponentSteps);
         UntilHeard("VO_CorrectAnswer");
         Assert.Equal((0, 0), (Game.PlayerScore, TimesHeard("VO_Feedback_Incorrect")));
+        Assert.InRange(Game.OpponentScores.Sum() - opponentSteps, 1, 2);
         Exit();
     }
 
@@ -193,6 +239,171 @@ public sealed class QuizRaceTests : Playthrough
         UntilHeard("VO_SelectCharacter");
         Assert.Contains("Resources/quiz-race-count/Audio/", Heard.Last(clip => clip.Contains("VO_SelectCharacter")));
         Exit();
+    }
+
+    /// <summary>The chosen runner calls out its name; the others are greyed, and nothing more can be tapped.</summary>
+    private void AssertChosen(SelectableCharacter chosen)
+    {
+        Assert.False(TouchDispatcher.GetInstance()!.IsInputEnabled());
+        Assert.All(Game.characterButtons, button => Assert.False(button.interactable.Enabled));
+        Assert.All(Game.characterButtons, button =>
+            Assert.Equal(button == chosen ? Color.White : new Color(0.5f, 0.5f, 0.5f, 1), button.swfClip.Tint));
+        UntilHeard("FX_SelectCharacter", seconds: 1);
+        UntilHeard($"VO_Selection_{chosen.character}", seconds: 1);
+        UntilHeard($"FX_Button_{chosen.character}", seconds: 1);
+    }
+
+    /// <summary>Each runner at the start of its lane, and the arrow over the child's.</summary>
+    private void AssertLinedUp()
+    {
+        foreach (var runner in Runners)
+            Assert.Equal(Game.racePositions[runner.raceLineIndex].Position.XY, runner.Transform.Position.XY);
+        Assert.True(Game.raceArrow.ActiveSelf);
+        Assert.Equal(Game.raceArrowPositions[Game.SelectedCharacter!.raceLineIndex].Position.XY, Game.raceArrow.Transform.Position.XY);
+        Assert.Equal(1, TimesHeard("RaceScreen/VO_Intro"));
+        Assert.False(Game.selectionScreen.ActiveSelf);
+    }
+
+    /// <summary>Three, two, one, go, a second apart on the board; the referee whistles, the music starts and the three run back.</summary>
+    private void AssertCountedDown()
+    {
+        var label = Game.QuestionModule.GetDisplayer().countdownLabel;
+        UntilHeard("FX_Countdown_Tune", seconds: 5);
+        foreach (var (count, text) in new[] { ("3", "3"), ("2", "2"), ("1", "1"), ("Go", "Go!") })
+        {
+            UntilHeard($"VO_Countdown_{count}", seconds: 2.5f);
+            Assert.Equal(text, label.Text);
+            if (count == "3")
+                Assert.False(Game.raceArrow.ActiveSelf);
+            if (count == "1")
+            {
+                Seconds(0.6f);
+                Assert.Equal(RefereeController.ACTION_WHISTLE, Game.refereeController.swf.Clip.Sequence);
+            }
+        }
+
+        UntilHeard("MX_AnswerRace_01", seconds: 1);
+        Frames(2);
+        Assert.All(Runners, runner => Assert.True(runner.IsMoving && runner.interactable.Enabled));
+        Assert.All(Runners, runner => Assert.Equal(CharacterRunnerController.RUNNING, runner.swf.Clip.Sequence));
+        Assert.True(Game.groundStartWhiteLine.canMove && Game.backgroundScroll.TrueForAll(layer => layer.canMove));
+    }
+
+    /// <summary>
+    /// As the runners set off after an answer: the child's sprints with rays when right and tires when wrong; an opponent that
+    /// steps on sprints, the other tires.
+    /// </summary>
+    private void AssertRunnersSet(bool correct, int opponentStepsBefore)
+    {
+        var scores = Game.OpponentScores.ToArray();
+        UntilHeard("FX_Sprint_All", seconds: 8);
+        Frames(1);
+        Assert.Equal(correct ? CharacterRunnerController.SPRINT_RAYS : CharacterRunnerController.RUNNING_TIRED,
+            Game.SelectedCharacter!.swf.Clip.Sequence);
+        Assert.Equal(correct, Game.SelectedCharacter.IsMoving);
+        for (var i = 0; i < 2; i++)
+        {
+            var stepped = Game.OpponentScores[i] > scores[i];
+            Assert.Equal(stepped ? CharacterRunnerController.SPRINT : CharacterRunnerController.RUNNING_TIRED, Game.Opponents[i].swf.Clip.Sequence);
+            Assert.Equal(stepped, Game.Opponents[i].IsMoving);
+        }
+
+        Assert.InRange(Game.OpponentScores.Sum() - opponentStepsBefore, correct ? 0 : 1, correct ? 1 : 2);
+    }
+
+    /// <summary>
+    /// What is said of the standings after a question: the first line that holds of the child leading, the child last, one
+    /// opponent leading alone, or the child level with the leader, passing over the line said last time; or nothing.
+    /// </summary>
+    private string AssertStatusSaid(int from, string last)
+    {
+        var (p, a, b) = (Game.PlayerScore, Game.OpponentScores[0], Game.OpponentScores[1]);
+        (string Id, bool Holds, string Clip)[] rules =
+        [
+            ("PlayerFirstPosition", p > a && p > b, "VO_FirstPlace_General"),
+            ("PlayerLastPosition", p < a && p < b, "VO_LastPlace_General_0"),
+            ("NPCFirstPosition", a > p && a > b, $"VO_FirstPlace_{Game.Opponents[0].character}"),
+            ("NPCFirstPosition2", b > p && b > a, $"VO_FirstPlace_{Game.Opponents[1].character}"),
+            ("PlayerSamePlacePosition", p == Math.Max(a, b), "VO_SamePlace_General"),
+        ];
+        var said = Heard.Skip(from).Where(clip => clip.Contains("/Status/")).ToList();
+        var next = rules.FirstOrDefault(rule => rule.Holds && rule.Id != last);
+        if (next.Id is null)
+        {
+            Assert.Empty(said);
+            return last;
+        }
+
+        Assert.Contains(next.Clip, Assert.Single(said));
+        return next.Id;
+    }
+
+    /// <summary>Highest score first, and the child ahead of a runner with as many.</summary>
+    private static void AssertStandingFollowsTheScores()
+    {
+        var standing = Game.CharactersOrderedByPoints;
+        Assert.Equal(3, standing.Distinct().Count());
+        for (var place = 1; place < standing.Count; place++)
+        {
+            Assert.True(Score(standing[place - 1]) >= Score(standing[place]));
+            Assert.NotEqual(Game.SelectedCharacter, Score(standing[place]) == Score(standing[place - 1]) ? standing[place] : null);
+        }
+    }
+
+    private static int Score(CharacterRunnerController runner) => runner == Game.SelectedCharacter
+        ? Game.PlayerScore : Game.OpponentScores[Game.Opponents.ToList().IndexOf(runner)];
+
+    /// <summary>The leader crossed the line first, cheering, the others breathing behind; the leader is named.</summary>
+    private void AssertFinished()
+    {
+        var standing = Game.CharactersOrderedByPoints;
+        var leader = standing[0];
+        Assert.Equal(1, TimesHeard("MX_AnswerRace_02"));
+        Assert.Equal(1, TimesHeard("MX_AnswerRace_Ending"));
+        Assert.Equal(AnswerCorrectController.CharactersMoveFlow.FinishLine, Game.charactersMoveFlow);
+        Assert.False(Game.goalLine.boxCollider.Enabled);
+        Assert.False(TouchDispatcher.GetInstance()!.IsInputEnabled());
+        Assert.Equal(Game.winPositions[leader.raceLineIndex].Position.X, leader.Transform.Position.X, 3);
+        Assert.Equal(CharacterRunnerController.WIN, leader.swf.Clip.Sequence);
+        Assert.Equal(1, TimesHeard($"FX_{leader.character}_Win"));
+        foreach (var runner in standing.Skip(1))
+        {
+            Assert.Equal(Game.losePositions[runner.raceLineIndex].Position.X, runner.Transform.Position.X, 3);
+            Assert.Equal(CharacterRunnerController.BREATHE, runner.swf.Clip.Sequence);
+            Assert.Equal(1, TimesHeard($"FX_{runner.character}_Breathe"));
+        }
+
+        Assert.Equal(3, TimesHeard("_Win") + TimesHeard("_Breathe"));
+        // The track stopped when the line came to rest, and the start line was long left behind.
+        Assert.Equal(Game.goalLine.startPos.X, Game.goalLine.Transform.Position.X, 3);
+        Assert.True(Game.goalLine.hasCallSprintCharacters && !Game.goalLine.canMove);
+        Assert.All(Game.backgroundScroll, layer => Assert.False(layer.canMove));
+        Assert.All(Game.backgroundScroll, layer => Assert.InRange(layer.Transform.Position.X, layer.xLeft, layer.xRight));
+        Assert.False(Game.groundStartWhiteLine.SceneObject.ActiveSelf || Game.groundStartWhiteLine.canMove);
+        Assert.Equal($"ENTER_PLAYER0{leader.raceLineIndex + 1}_FRONT", Game.goalLine.swfFront.Clip.Sequence);
+        Assert.Equal($"ENTER_PLAYER0{leader.raceLineIndex + 1}_BACK", Game.goalLine.swfBack.Clip.Sequence);
+        Assert.Equal(3.8f, Game.mainCamera.Transform.Position.X, 2);
+        var named = Heard.Count;
+        Until(() => Heard.Count > named);
+        Assert.EndsWith($"VO_Selection_{leader.character}", System.IO.Path.ChangeExtension(Heard[named], null));
+    }
+
+    /// <summary>The winner with the cup on the top step, the others below it in their order, and the referee cheering.</summary>
+    private static void AssertOnThePodium()
+    {
+        var standing = Game.CharactersOrderedByPoints;
+        Assert.True(Game.podiumScreen.ActiveSelf && !Game.raceScreen.ActiveSelf);
+        Assert.Equal(new Vector3(0, 0, -10), Game.mainCamera.Transform.Position);
+        Assert.Equal((standing[0].winPodiumPosition, CharacterRunnerController.PODIUM_WITH_CUP), (standing[0].Transform.Position, standing[0].swf.Clip.Sequence));
+        for (var place = 1; place < 3; place++)
+        {
+            Assert.Equal((standing[place].losePodiumPosition[place - 1], CharacterRunnerController.PODIUM_NO_CUP),
+                (standing[place].Transform.Position, standing[place].swf.Clip.Sequence));
+        }
+
+        Assert.All(standing, runner => Assert.Equal(runner.podiumScale, runner.Transform.LocalScale.X, 3));
+        Assert.Equal(Game.refereeController.podiumAnimationPos.Position.XY, Game.refereeController.Transform.Position.XY);
+        Assert.Equal(RefereeController.IDLE_CHEERING, Game.refereeController.swf.Clip.Sequence);
     }
 
     /// <summary>

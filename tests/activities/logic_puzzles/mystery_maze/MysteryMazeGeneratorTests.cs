@@ -66,6 +66,167 @@ public sealed class MysteryMazeGeneratorTests : EngineTest
         Assert.Equal(Floor().Count, Reachable(m_maze.finalPos).Count);
     }
 
+    /// <summary>
+    /// Each cell is dressed by its place: a wall by its own and its neighbours' walls, a floor by its column, the exit with the
+    /// door's button; ornaments stand on walls whose set allows them, never on the bottom row, four walls apart at least.
+    /// </summary>
+    [Fact]
+    public void Walls_floors_ornaments_and_the_door_are_dressed_by_their_place()
+    {
+        var (hedge, bush) = (Sprite.Solid(), Sprite.Solid());
+        var (path, leftEdge, rightEdge) = (Sprite.Solid(), Sprite.Solid(), Sprite.Solid());
+        m_maze.wallTiles =
+        [
+            new MysteryMazeGenerator.TileInfo { tiles = [hedge], flags = [.. Enumerable.Range(16, 8)], useDecor = true },
+            new MysteryMazeGenerator.TileInfo { tiles = [bush], flags = [.. Enumerable.Range(24, 8)] },
+        ];
+        m_maze.floorTiles =
+        [
+            new MysteryMazeGenerator.TileInfo { tiles = [path], flags = [0] },
+            new MysteryMazeGenerator.TileInfo { tiles = [leftEdge], flags = [4] },
+            new MysteryMazeGenerator.TileInfo { tiles = [rightEdge], flags = [8] },
+        ];
+        var ornament = Template("Ornament", withPicture: true);
+        m_maze.wallDecorPrefabs = [ornament];
+        var ornaments = 0;
+        for (var seed = 0; seed < 40; seed++)
+        {
+            Chance.Seed(seed);
+            m_maze.Regenerate();
+            Assert.Equal(m_maze.width * m_maze.height, m_maze.mazeTilemap.Transform.Children.Count);
+            // Every wall in row order, whether an ornament may stand on it, and whether one does.
+            var walls = new List<(bool Allowed, bool Adorned)>();
+            for (var y = 0; y < m_maze.height; y++)
+            {
+                for (var x = 0; x < m_maze.width; x++)
+                {
+                    var cell = new Vector2Int(x, y);
+                    var flags = (m_maze.grid[x, y] ? 16 : 0) + (Wall(cell + new Vector2Int(0, -1)) ? 1 : 0)
+                        + (Wall(cell + new Vector2Int(0, 1)) ? 2 : 0) + (Wall(cell + new Vector2Int(-1, 0)) ? 4 : 0)
+                        + (Wall(cell + new Vector2Int(1, 0)) ? 8 : 0);
+                    Assert.Equal(flags, m_maze.GetVisualTileFlags(cell));
+                    var shown = m_maze.mazeTilemap.GetObject(cell)!;
+                    var floor = m_maze.floorTilemap.GetObject(cell)!.Get<SpriteRenderer>().Sprite;
+                    Assert.Same(x == 0 ? leftEdge : x == m_maze.width - 1 ? rightEdge : path, floor);
+                    if (!m_maze.grid[x, y])
+                    {
+                        Assert.StartsWith(cell == m_maze.finalPos ? "Door" : "Cell", shown.Name);
+                        Assert.Equal(cell, shown.Find<MysteryMazeCellButton>()!.gridPos);
+                        continue;
+                    }
+
+                    Assert.Same(flags < 24 ? hedge : bush, shown.Get<SpriteRenderer>().Sprite);
+                    var adorned = shown.Transform.Children.Count > 0;
+                    walls.Add((flags < 24 && y < m_maze.height - 1, adorned));
+                    Assert.True(!adorned || walls[^1].Allowed, $"seed {seed}: an ornament on {cell}");
+                }
+            }
+
+            // The first ornament stands on the first allowed wall from a count of 0 to 6 on, each next one on the first
+            // allowed wall from a count of 4 to 9 after it.
+            var last = -1;
+            for (var i = 0; i < walls.Count; i++)
+            {
+                if (!walls[i].Adorned)
+                    continue;
+                ornaments++;
+                var (least, most) = last < 0 ? (0, 6) : (last + 4, last + 9);
+                Assert.True(i >= least, $"seed {seed}: ornament {i} only {i - last} walls after {last}");
+                Assert.DoesNotContain(walls.Skip(most).Take(Math.Max(0, i - most)), wall => wall.Allowed);
+                last = i;
+            }
+
+            Assert.DoesNotContain(walls.Skip(last < 0 ? 6 : last + 9), wall => wall.Allowed);
+        }
+
+        Assert.True(ornaments > 40, $"{ornaments} ornaments");
+
+        bool Wall(Vector2Int cell) =>
+            cell.X >= 0 && cell.Y >= 0 && cell.X < m_maze.width && cell.Y < m_maze.height && m_maze.grid[cell.X, cell.Y];
+    }
+
+    /// <summary>
+    /// Where the character and the secrets stand, over many mazes: the character in a left quarter, each secret on a floor
+    /// cell of the next quarter in turn, and mostly six steps or more from every place before it.
+    /// </summary>
+    [Fact]
+    public void The_character_starts_on_the_left_and_each_secret_lies_in_the_next_quarter_away_from_the_others()
+    {
+        var tooNear = 0;
+        for (var seed = 0; seed < 200; seed++)
+        {
+            Chance.Seed(seed);
+            m_maze.Regenerate();
+            var places = new MysteryMazePlaces(m_maze).Choose(4);
+            Assert.Equal(4, places.Count);
+            var first = Quadrant(places[0]);
+            Assert.InRange(first, 0, 1);
+            for (var i = 0; i < places.Count; i++)
+            {
+                Assert.False(m_maze.grid[places[i].X, places[i].Y], $"seed {seed}: {places[i]} is a wall");
+                Assert.Equal((first + i) % 4, Quadrant(places[i]));
+                if (places.Take(i).Any(earlier => Math.Abs(earlier.X - places[i].X) + Math.Abs(earlier.Y - places[i].Y) < 6))
+                    tooNear++;
+            }
+        }
+
+        // Ten draws away from the others are nearly always enough in a maze of this size.
+        Assert.True(tooNear < 20, $"{tooNear} of 600 secrets lie within six steps of an earlier place");
+    }
+
+    [Fact]
+    public void In_a_maze_too_small_for_its_quarters_every_place_is_still_a_floor_cell_of_the_board()
+    {
+        (m_maze.width, m_maze.height) = (3, 3);
+        for (var seed = 0; seed < 20; seed++)
+        {
+            Chance.Seed(seed);
+            m_maze.Regenerate();
+            Assert.All(new MysteryMazePlaces(m_maze).Choose(4), place =>
+            {
+                Assert.InRange(place.X, 0, 2);
+                Assert.InRange(place.Y, 0, 2);
+                Assert.False(m_maze.grid[place.X, place.Y], $"seed {seed}: {place} is a wall");
+            });
+        }
+    }
+
+    /// <summary>With no bias every dug cell tries its ways in a random order; with a full bias, left and right come first.</summary>
+    [Fact]
+    public void The_horizontal_bias_lays_longer_corridors_from_side_to_side()
+    {
+        double Across(int bias)
+        {
+            var (across, all) = (0, 0);
+            for (var seed = 0; seed < 60; seed++)
+            {
+                Chance.Seed(seed);
+                (m_maze.horizontalBias, m_maze.openBias) = (bias, 0);
+                m_maze.Regenerate();
+                var floor = Floor();
+                across += floor.Count(cell => IsFloor(cell + new Vector2Int(1, 0)));
+                all += Openings(floor);
+            }
+
+            return (double)across / all;
+        }
+
+        var (none, half, full) = (Across(0), Across(50), Across(100));
+        Assert.InRange(none, 0.4, 0.6);
+        Assert.True(half > none + 0.03 && full > half + 0.03, $"share of openings from side to side: {none:F2}, {half:F2}, {full:F2}");
+    }
+
+    private int Quadrant(Vector2Int cell)
+    {
+        var (w, h) = (m_maze.width, m_maze.height);
+        (int X, int Y, int Width, int Height)[] quadrants =
+        [
+            (1, 1, w / 2 - 1, h / 2 - 1), (1, h / 2 + 1, w / 2 - 1, h / 2 - 1),
+            (w / 2 + 1, 1, w / 2 - 1, h / 2 - 1), (w / 2 + 1, h / 2 + 1, w / 2 - 1, h / 2 - 1),
+        ];
+        return Array.FindIndex(quadrants, q => cell.X >= q.X && cell.X < q.X + q.Width && cell.Y >= q.Y && cell.Y < q.Y + q.Height);
+    }
+
     private static ObjectGrid Board(string name) => new SceneObject(name).Add<ObjectGrid>(grid =>
         (grid.slotItem, grid.slotSize) = (Template(name + " cell", withPicture: true), new Vector2(1, 1)));
 

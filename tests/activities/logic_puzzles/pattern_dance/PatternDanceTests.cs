@@ -1,3 +1,4 @@
+using System.IO;
 using Tandrel.Activities.Templates.PatternDance;
 
 namespace Tandrel.Tests;
@@ -10,6 +11,9 @@ public sealed class PatternDanceTests : Playthrough
     private static PatternDanceController Game => Find<PatternDanceController>();
 
     private static PatternDanceStageControllerBase Stage => Game.stageController!;
+
+    /// <summary>Each dancer's sequences as they change, by the dancer's name.</summary>
+    private readonly Dictionary<string, List<string>> m_moves = [];
 
     /// <summary>
     /// The bands of the age table: a child below the second band's first age stops before the Repeat round marked last.
@@ -25,6 +29,7 @@ public sealed class PatternDanceTests : Playthrough
     public void A_child_dances_the_show_of_their_age(string band)
     {
         Open(Bands, band);
+        WatchTheDancers();
         if (Bands[band].Age >= Game.roundsAgeParameterization[1].minAge)
             MendsAWrongRowTakesALetterBackWaitsForHintsAndDancesAllSixRounds();
         else
@@ -43,7 +48,16 @@ public sealed class PatternDanceTests : Playthrough
         Assert.Equal(1, Clock.Time - firstStep, 0.05);
         UntilInputOpens();
         Assert.True(TimesHeard("VO_Intro_2") == 1 && TimesHeard("Mx_PatternLoop") == 1);
+        // The ambience, the welcome, the demonstration to the round's music, the background music and the instruction, in order.
+        AssertInOrder("AX_PatternBackground", "VO_Intro_1", "VO_Intro_2", "Mx_PatternLoop_22_221", "_Preroll", "MX_PatternBackground",
+            "VO_Instructions_Repeat_1");
+        // Nerra danced the solution, each item's own move, and the child's panel waits empty.
+        Assert.Equal(Collapsed(Moves("NERRA", "DLOOP", Stage.m_pattern)), Collapsed(m_moves["NERRA"].Where(move => move.Contains("LOOP_0"))));
+        AssertInputOpen();
+        AssertPanel(Stage.m_CpuHud, isPlayer: false);
+        AssertPanel(Stage.m_PlayerHud, isPlayer: true);
         var firstItems = string.Join(" ", Game.sounds);
+        var danced = Heard.Count;
         Enter(right: false);
         Shot("2-wrong-letter");
         FillRow();
@@ -51,17 +65,39 @@ public sealed class PatternDanceTests : Playthrough
         Shot("2-mid-play");
         UntilHeard("VO_Incorrect", ROUND_PATIENCE);
         Assert.Equal(0, TimesHeard("VO_Incorrect_Continue"));
+        AssertChildRowDanced(danced, "VO_Comprobation_1");
+        AssertReaction(correct: false);
 
         // The retry keeps the right letters and their items, and opens only the wrong place.
         UntilInputOpens();
         Assert.Equal(firstItems, string.Join(" ", Game.sounds));
         Assert.Single(Stage.m_inputPattern, place => place == '?');
+        // No second demonstration on a retry; the first round gives its instruction again, the next one in turn.
+        Assert.Equal((1, 2, 1), (TimesHeard("VO_Intro_2"), TimesHeard("VO_Instructions_Repeat_"), TimesHeard("VO_Instructions_Repeat_2")));
+        AssertInputOpen();
+        danced = Heard.Count;
         FillRow();
         UntilHeard("VO_Congrats_", ROUND_PATIENCE);
+        AssertChildRowDanced(danced, "VO_Comprobation_2");
+        AssertReaction(correct: true);
+        Assert.EndsWith("VO_Congrats_1", Path.GetFileNameWithoutExtension(Heard.Last(clip => clip.Contains("VO_Congrats_"))));
+        // A given item sings its name when tapped.
+        var given = Stage.cpuItemShapes[0];
+        var sung = TimesHeard("_Intonation1.");
+        Tap(given);
+        Seconds(0.2f);
+        Assert.Equal(sung + 1, TimesHeard("_Intonation1."));
+        Assert.Contains($"Objectives/VO_{given.itemName}_Intonation1.", Heard.Last(clip => clip.Contains("_Intonation1.")));
+        UntilHeard("VO_Betweenrounds_1", ROUND_PATIENCE);
 
         // The second round: an idle spell brings both hints, then a letter taken back by tapping it.
         UntilInputOpens();
+        AssertInputOpen();
+        // The first hint comes four seconds after the buttons open, not before.
+        var opened = Clock.Time;
         UntilHeard("VO_Instructions_Repeat_", 6);
+        Assert.InRange(Clock.Time - opened, 3.9, 4.3);
+        Assert.All(Stage.buttons, button => Assert.Equal(PatternDanceButtonState.ButtonStates.Hint, button.ButtonState.m_buttonState));
         Until(() => Stage.buttons.TrueForAll(button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Idle));
         Until(() => Stage.buttons.Exists(button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Hint), 7);
         Seconds(0.2f);
@@ -72,29 +108,54 @@ public sealed class PatternDanceTests : Playthrough
         var place = Stage.m_inputPosition;
         Enter(right: false);
         Seconds(1.2f);
+        AssertHighlightOverTheNextPlace();
         Tap(Stage.m_PlayerHud.GetShapeTransform(place));
         Until(() => Stage.m_inputPattern[place] == '?');
         Assert.Equal(1, TimesHeard("FX_Item_Remove"));
+        Assert.Equal(place, Stage.m_inputPosition);
         Seconds(1.2f);
+        AssertHighlightOverTheNextPlace();
         FillRow();
 
         // Every round gives the letters fresh items.
         HashSet<string> mappings = [string.Join(" ", Game.sounds)];
+        string[] music = ["Mx_PatternLoop_33", "Mx_PatternLoop_22_221", "Mx_PatternLoop_33", "Mx_PatternLoop_331", "Mx_PatternLoop_331"];
         for (var round = 1; round < 6; round++)
         {
             UntilHeard(round == 5 ? "FX_Ending" : "VO_Congrats_", ROUND_PATIENCE);
+            Assert.EndsWith(music[round - 1], Path.GetFileNameWithoutExtension(Heard.Last(clip => clip.Contains("Mx_PatternLoop"))));
             if (round < 5)
             {
                 UntilInputOpens();
+                AssertInputOpen();
                 mappings.Add(string.Join(" ", Game.sounds));
                 if (Game.actualRound == 2)
                 {
                     Seconds(0.5f);
                     Shot("2-extend");
+                    // An Extend round dances alone, in the middle, on one panel without a head.
+                    AssertPanel(Stage.m_PlayerHud, isPlayer: true);
+                    Assert.False(Stage.cpu_Dancer.SceneObject.ActiveSelf);
+                    Assert.Equal(new Vector2(0, -0.43f), Stage.player_Dancer.Transform.Position.XY);
                 }
                 FillRow();
             }
         }
+
+        // Passing a later Repeat round before an Extend round changes the stage, twice in the show.
+        Assert.Equal(2, TimesHeard("FX_Stage_Change"));
+        // Between rounds the two lines take turns, and none follows the last round.
+        Assert.Equal(5, TimesHeard("VO_Betweenrounds_"));
+        Assert.Equal(3, TimesHeard("VO_Betweenrounds_1"));
+        Assert.Equal([1, 2, 3, 4, 1, 2], Heard.Where(clip => clip.Contains("VO_Congrats_"))
+            .Select(clip => Path.GetFileNameWithoutExtension(clip)[^1] - '0'));
+        Assert.Equal([1, 2, 3, 1, 2, 3, 1], Heard.Where(clip => clip.Contains("VO_Comprobation_"))
+            .Select(clip => Path.GetFileNameWithoutExtension(clip)[^1] - '0'));
+        Assert.Equal(1, TimesHeard("VO_Ending"));
+        Assert.True(Game.endParticles.ActiveSelf);
+        Assert.Null(AudioEngine.GetSound("BgMusic"));
+        Assert.All(Game.characters, dancer => Assert.Equal(dancer.charaName + "_INTRO_LOOP", dancer.clip.Clip.Sequence));
+        Assert.All(Game.characters, dancer => Assert.False(dancer.interactable.Enabled));
 
         Seconds(1.5f);
         Shot("4-ending");
@@ -122,7 +183,11 @@ public sealed class PatternDanceTests : Playthrough
             Enter(right: false);
             FillRow();
             UntilHeard(attempt < 2 ? "Voices/VO_Incorrect" : "VO_Incorrect_Continue", ROUND_PATIENCE);
+            AssertReaction(correct: false);
         }
+
+        // The third wrong row is let through: the next round has fresh items and an empty row.
+        Assert.Equal(0, TimesHeard("VO_Congrats_"));
 
         for (var round = 1; round < 3; round++)
         {
@@ -132,6 +197,7 @@ public sealed class PatternDanceTests : Playthrough
         }
 
         UntilHeard("FX_Ending", ROUND_PATIENCE);
+        Assert.Equal((1, 2), (TimesHeard("FX_Stage_Change"), TimesHeard("VO_Congrats_")));
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(["Intro", "Round1", "Round2", "Round3", "Final"], result.Phases);
@@ -210,8 +276,153 @@ public sealed class PatternDanceTests : Playthrough
     {
         var needed = Needed();
         var button = Stage.buttons.First(button => (button.shape == needed) == right);
+        var (added, wrong) = (TimesHeard("FX_Item_Add"), TimesHeard("FX_Item_Wrong"));
+        var place = Stage.m_inputPosition;
         Tap(button);
         Until(() => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Idle);
+        // The letter goes to the place, heard, and a wrong one is heard as wrong too.
+        Assert.Equal(button.shape, Stage.m_inputPattern[place]);
+        Assert.Equal((added + 1, wrong + (right ? 0 : 1)), (TimesHeard("FX_Item_Add"), TimesHeard("FX_Item_Wrong")));
+        var item = Stage.playerItemShapes.Single(item => item.orderInString == place);
+        Assert.Equal(right, item.correctItem);
+        Assert.Same(Game.GetSpriteFromChar(button.shape), item.itemSprite.Sprite);
+    }
+
+    /// <summary>
+    /// As input opens: the buttons give the solution's letters, with a stranger where it has two, each with its item's
+    /// picture, side by side under the panels; the highlight marks the first open place.
+    /// </summary>
+    private static void AssertInputOpen()
+    {
+        var letters = Stage.m_pattern.Replace(" ", "").Distinct().ToList();
+        var shapes = Stage.buttons.Select(button => button.shape).ToList();
+        Assert.Equal(3, shapes.Distinct().Count());
+        Assert.All(letters, letter => Assert.Contains(letter, shapes));
+        Assert.All(shapes, letter => Assert.InRange(letter - 'A', 0, Game.itemShapes.Count - 1));
+        Assert.All(Stage.buttons, button =>
+        {
+            Assert.True(button.SceneObject.ActiveInHierarchy);
+            Assert.Same(Game.GetSpriteFromChar(button.shape), button.childSprite.SceneObject.Get<SpriteRenderer>().Sprite);
+        });
+        Assert.Equal([-2.34f, 0, 2.34f], Stage.buttons.Select(button => MathF.Round(button.Transform.LocalPosition.X, 2)));
+        Assert.All(Stage.buttons, button => Assert.Equal(-3.54f, button.Transform.LocalPosition.Y, 2));
+        Assert.Equal(Stage.m_inputPattern.IndexOf('?'), Stage.m_inputPosition);
+        AssertHighlightOverTheNextPlace();
+    }
+
+    /// <summary>
+    /// A panel's row: in a Repeat round the dancer's head first, then an item for each letter (the child's places empty
+    /// plates, or question marks when finishing a row) and a gap for each space, centred on a plate sized to fit, with a line
+    /// under each group.
+    /// </summary>
+    private static void AssertPanel(PatternDanceHudController panel, bool isPlayer)
+    {
+        var repeat = Stage is PatternDanceStageRepeat;
+        var pattern = Stage.m_pattern;
+        Assert.Equal(pattern.Length + (repeat ? 1 : 0), panel.m_listItems.Count);
+        var width = 0f;
+        if (repeat)
+        {
+            var head = panel.m_listItems[0]!.Get<SpriteRenderer>();
+            Assert.Same(Game.charaShapes[isPlayer ? 1 : 0], head.Sprite);
+            width = head.Sprite!.Size.X + 0.15f;
+        }
+
+        for (var place = 0; place < pattern.Length; place++)
+        {
+            var element = panel.m_listItems[place + (repeat ? 1 : 0)];
+            if (pattern[place] == ' ')
+            {
+                Assert.Null(element);
+                width += -0.1f + 0.22f;
+                continue;
+            }
+
+            var item = element!.Get<PatternDanceItemShape>();
+            Assert.Equal(place, item.orderInString);
+            var open = isPlayer && Stage.m_sourcePattern[place] == '?' || isPlayer && repeat;
+            Assert.Equal(open, item.plateSprite.Enabled);
+            Assert.Equal(!open, item.itemShadow.Enabled);
+            Assert.Equal(!open || !repeat, item.itemSprite.SceneObject.ActiveSelf);
+            if (!open)
+                Assert.Same(Game.GetSpriteFromChar(pattern[place]), item.itemSprite.Sprite);
+            width += item.PlateWidth + 0.22f;
+        }
+
+        Assert.Equal(width + 0.5f, panel.hudSpriteRenderer.Size.X, 3);
+        var placed = panel.m_listItems.OfType<SceneObject>().Select(element => element.Transform.LocalPosition.X).ToList();
+        Assert.Equal(-(width - 0.22f) / 2 + (repeat ? panel.m_listItems[0]!.Get<SpriteRenderer>().Sprite!.Size.X / 2
+            : panel.m_listItems[0]!.Get<PatternDanceItemShape>().PlateWidth / 2), placed[0], 3);
+        Assert.Equal(pattern.Split(' ').Length, panel.m_connectorLines.Count);
+        Assert.Equal(1, panel.Transform.LocalScale.X, 2);
+    }
+
+    private static void AssertHighlightOverTheNextPlace()
+    {
+        var place = Stage.m_PlayerHud.GetShapeTransform(Stage.m_inputPosition).Transform.Position;
+        Assert.True(Game.highlight.SceneObject.ActiveSelf);
+        Assert.Equal((place + new Vector3(-0.015f, 0, -5)).XY, Game.highlight.Transform.Position.XY);
+    }
+
+    private void WatchTheDancers()
+    {
+        foreach (var dancer in Game.characters)
+        {
+            var moves = m_moves[dancer.charaName] = [];
+            var clip = dancer.clip.Clip;
+            clip.onSequenceChanged.AddListener(() => moves.Add(clip.Sequence));
+        }
+    }
+
+    /// <summary>The move of each item step of a row: the item's place among the objectives, from 1.</summary>
+    private static List<string> Moves(string dancer, string kind, IEnumerable<char> row) =>
+        [.. row.Where(letter => letter != ' ').Select(letter =>
+            $"{dancer}_{kind}_0{Game.objectives.FindIndex(objective => objective.name == Game.GetSpriteNameFromChar(letter)) + 1}")];
+
+    /// <summary>
+    /// The child's row danced after the check's voice: the right steps each sung a beat ahead, the wrong ones stumbling, with
+    /// a wrong step's sound, on the child's dancer, and in a Repeat round on Nerra too, silently.
+    /// </summary>
+    private void AssertChildRowDanced(int from, string check)
+    {
+        var heard = Heard.Skip(from).ToList();
+        var at = heard.FindIndex(clip => clip.Contains(check));
+        Assert.True(at >= 0, $"{check} was not heard");
+        var row = Stage.m_inputPattern.Where(letter => letter != ' ').ToList();
+        var solution = Stage.m_pattern.Where(letter => letter != ' ').ToList();
+        var tune = Game.actualRound % 2 == 0 ? "1" : "2";
+        List<string> sung = [.. row.Where((letter, i) => letter == solution[i])
+            .Select(letter => $"VO_{Game.GetSpriteNameFromChar(letter)}_Intonation{tune}_Preroll")];
+        Assert.Equal(sung, heard.Skip(at).Where(clip => clip.Contains("_Preroll")).Select(Path.GetFileNameWithoutExtension));
+        Assert.Equal(row.Where((letter, i) => letter != solution[i]).Count(), heard.Skip(at).Count(clip => clip.Contains("FX_Player_Wrong_0")));
+        // A wrong step stumbles in the move of the item that belonged there.
+        var steps = Collapsed(row.Select((letter, i) => Moves("WEMBLE", letter == solution[i] ? "DLOOP" : "INCORRECT_LOOP", [solution[i]])[0]));
+        Assert.Equal(steps, Collapsed(m_moves["WEMBLE"].Where(move => move.Contains("LOOP_0"))).TakeLast(steps.Count));
+    }
+
+    /// <summary>The end of an attempt: both dancers cheer with a cheer's sound and the rainbow, or are sorry.</summary>
+    private void AssertReaction(bool correct)
+    {
+        Assert.Equal(correct ? "WEMBLE_WIN_LOOP" : "WEMBLE_INCORRECT", m_moves["WEMBLE"].Last(move => !move.Contains("_0") && !move.EndsWith("_IDLE")));
+        if (Stage is PatternDanceStageRepeat)
+            Assert.Equal(correct ? "NERRA_WIN_LOOP" : "NERRA_INCORRECT_LOOP", m_moves["NERRA"].Last(move => !move.Contains("_0") && !move.EndsWith("_IDLE")));
+        if (correct)
+            Assert.True(TimesHeard("FX_Cheer_Short") >= 1);
+    }
+
+    /// <summary>A sequence played again at once is no change of sequence: runs of one count once.</summary>
+    private static List<string> Collapsed(IEnumerable<string> moves) =>
+        moves.Aggregate(new List<string>(), (runs, move) => { if (runs.Count == 0 || runs[^1] != move) runs.Add(move); return runs; });
+
+    private void AssertInOrder(params string[] parts)
+    {
+        var at = 0;
+        foreach (var part in parts)
+        {
+            var found = Heard.FindIndex(at, clip => clip.Contains(part, StringComparison.Ordinal));
+            Assert.True(found >= 0, $"'{part}' did not follow in: {string.Join(", ", Heard.Skip(at).Select(Path.GetFileName))}");
+            at = found + 1;
+        }
     }
 
     private void FillRow()
