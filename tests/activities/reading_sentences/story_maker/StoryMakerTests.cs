@@ -19,6 +19,7 @@ public sealed class StoryMakerTests : Playthrough
         UntilHeard("VO_Curtains");
         Seconds(0.8f);
         Shot("1-opening");
+        Assert.True(Game.activatedHUD);
         UntilHeard("VO_Shake_Characters");
         // The second idle spell opens the curtains by itself.
         Assert.Equal(1, TimesHeard("VO_Curtains"));
@@ -120,16 +121,19 @@ public sealed class StoryMakerTests : Playthrough
         {
             GoTo(frame);
             Choose(Elements.Backgrounds, Frame.backgrounds[frame % 4]);
+            var changes = TimesHeard("FX_ChangeBackground");
             Tap(Game.playButton.Transform);
             var start = Clock.Time;
             UntilHeard("FX_UI_Timeline_Stop");
             Assert.Equal(3.2f + 2.8f * frame, Clock.Time - start, 0.15f);
+            Assert.Equal(frame, TimesHeard("FX_ChangeBackground") - changes);
             Seconds(1.5f);
             if (frame == 3)
                 Shot("8-five-frames");
         }
 
         Assert.Equal(frames, Game.modules.Count);
+        Assert.Equal(frames - 2, TimesHeard("FX_Frame_Expand"));
         Assert.False(Exit().Completed);
     }
 
@@ -203,9 +207,14 @@ public sealed class StoryMakerTests : Playthrough
     {
         var microphone = FakeMicrophone.PlugIn();
         Begin(grants: ["microphone_access"]);
+        var bar = Game.backgroundRecordButton;
+        var full = bar.Size.Y;
         Tap(Game.recordButton.Transform);
+        Seconds(5);
+        Assert.Equal(full / 2, bar.Size.Y, full / 20);
         Until(() => !microphone.IsOpen);
         Assert.Equal(10, Frame.recordedVoice!.Length, 0.1f);
+        Assert.Equal(full, bar.Size.Y);
 
         Tap(Game.recordButton.Transform);
         Seconds(2);
@@ -239,7 +248,7 @@ public sealed class StoryMakerTests : Playthrough
         Begin();
         var fox = Frame.characters[0];
         Drag(fox.button.Transform, Vector3.Zero);
-        Assert.False(fox.isInstantiated);
+        Assert.False(fox.isInstantiated || IsDown(fox.button));
         Choose(Elements.Characters, fox);
         Seconds(2);
 
@@ -265,7 +274,9 @@ public sealed class StoryMakerTests : Playthrough
         Assert.Equal(0, arm.Rotation, 5f);
 
         Choose(Elements.Characters, fox);
-        Assert.False(fox.isInstantiated);
+        Assert.False(fox.isInstantiated || IsDown(fox.button));
+        Seconds(2);
+        Assert.True(fox.Transform.Position.Y > Game.gameCamera.OrthographicSize);
         Assert.True(Exit().Completed);
     }
 
@@ -342,6 +353,8 @@ public sealed class StoryMakerTests : Playthrough
         Assert.True(Game.framePlayMode.SceneObject.ActiveSelf && !Game.editMode.ActiveSelf);
         UntilHeard("FX_UI_Timeline_Stop");
         Assert.Equal(seconds, Clock.Time - start, 0.15f);
+        var (from, to) = (Game.animationModule.xPosMarkerTimeline.X, Game.animationModule.xPosMarkerTimeline.Y);
+        Assert.Equal(1, (Game.playMarkerTimeline.LocalPosition.X - from) / (to - from), 0.05f);
         Assert.Equal(change == "a voice" ? 1 : 0, Heard.Count(name => name == "Record") - voices);
         Assert.True(Game.editMode.ActiveSelf && !Game.framePlayMode.SceneObject.ActiveSelf);
         Assert.Equal(Game.modules[1], Frame);
@@ -382,19 +395,25 @@ public sealed class StoryMakerTests : Playthrough
 
         GoTo(1);
         Assert.Equal(["Rain"], Emitting(Frame.effects));
+        Assert.True(IsDown(Frame.effects[0].button));
         Choose(Elements.Effects, snow = Frame.effects[1]);
         Assert.Equal(["Snow"], Emitting(Frame.effects));
+        Drag(Frame.props[2], new Vector3(-2, 1));
         Seconds(3);
 
+        Heard.Clear();
         Tap(Game.playButton.Transform);
         var show = Game.animationModule;
         Seconds(1);
         Assert.Equal(["Rain"], Emitting(show.effects));
-        Heard.Clear();
+        Assert.Equal("Island", show.backgrounds.MaxBy(each => each.sortingGroup.SortingOrder)!.id);
+        AssertNear(Game.modules[0].props[2].Transform.Position, show.props[2].Transform.Position, tolerance: 0.01f);
+        Assert.Equal((1, 1), (TimesHeard("FX_Island"), TimesHeard("FX_Rain")));
         Until(() => Game.currentPlayingModule == 1);
-        Seconds(0.5f);
+        Seconds(2);
         Assert.Equal(["Snow"], Emitting(show.effects));
-        Assert.Equal((1, 0, 0), (TimesHeard("FX_Snow"), TimesHeard("FX_Island"), TimesHeard("FX_Rain")));
+        Assert.Equal((1, 1, 1), (TimesHeard("FX_Snow"), TimesHeard("FX_Island"), TimesHeard("FX_Rain")));
+        AssertNear(Game.modules[1].props[2].Transform.Position, show.props[2].Transform.Position, tolerance: 0.01f);
         UntilHeard("FX_UI_Timeline_Stop");
         Assert.Equal(["Snow"], Emitting(Frame.effects));
     }
@@ -412,8 +431,10 @@ public sealed class StoryMakerTests : Playthrough
         Choose(Elements.Characters, Frame.characters[2]);
         Assert.True(Above(Frame.characters[2], first));
 
-        Drag(Game.markerTimeline, Game.modules[1].frameButton.button, seconds: 0.3f);
+        var button = Game.modules[1].frameButton.button;
+        Drag(Game.markerTimeline, button.Position + new Vector3(0.3f, 0), seconds: 0.3f);
         Assert.Equal(Game.modules[1], Frame);
+        Assert.Equal(button.Position.X, Game.markerTimeline.Transform.Position.X, 0.01f);
         Assert.True(Above(Frame.characters[2], Frame.props[0]) && Above(Frame.props[0], Frame.props[3]));
         Drag(Game.markerTimeline, Game.modules[0].frameButton.button, seconds: 0.3f);
         Assert.Equal(Game.modules[0], Frame);
@@ -428,6 +449,29 @@ public sealed class StoryMakerTests : Playthrough
 
         static bool Above(StoryMakerPiece upper, StoryMakerPiece lower) =>
             upper.Sorting.SortingOrder > lower.Sorting.SortingOrder && upper.Transform.Position.Z < lower.Transform.Position.Z;
+    }
+
+    [Fact]
+    public void Without_a_microphone_the_guidance_goes_from_the_effects_to_the_timeline()
+    {
+        Open("story-maker");
+        Tap(Vector3.Zero);
+        UntilHeard("VO_Shake_Characters");
+        var fox = Frame.characters[0];
+        Choose(Elements.Characters, fox);
+        Drag(fox, new Vector3(-2, 0));
+        UntilHeard("VO_Shake_Backgrounds");
+        Choose(Elements.Backgrounds, Frame.backgrounds[1]);
+        UntilHeard("VO_Shake_Props");
+        Choose(Elements.Props, Frame.props[1]);
+        UntilHeard("VO_Shake_Effects");
+        Assert.False(Game.timeline.ActiveSelf);
+        Choose(Elements.Effects, Frame.effects[3]);
+        Until(() => Game.timeline.ActiveSelf);
+        Seconds(0.2f);
+        Assert.Equal(FRAME_CLUE, ClueShown);
+        Seconds(6);
+        Assert.Equal(0, TimesHeard("VO_Shake_Record"));
     }
 
     private static string? ClueShown => Game.visualClue.SceneObject.ActiveSelf ? Game.visualClue.Clip.Sequence : null;
