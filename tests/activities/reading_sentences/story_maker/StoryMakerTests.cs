@@ -175,6 +175,9 @@ public sealed class StoryMakerTests : Playthrough
         Release();
         Seconds(1);
         Assert.Equal((1, "Moon", after), Showing(), Alike);
+        // The marker goes on from where it was let go, to reach the end with the story.
+        var share = Maths.InverseLerp(show.xPosMarkerTimeline.X, show.xPosMarkerTimeline.Y, Game.playMarkerTimeline.LocalPosition.X);
+        Assert.Equal(5.3f / show.GetSequenceTime(), share, 0.03f);
 
         Press(Game.playMarkerTimeline);
         ScrubTo(1);
