@@ -18,6 +18,7 @@ public sealed class StoryMakerTests : Playthrough
         Open("story-maker", grants: ["microphone_access"]);
         UntilHeard("VO_Curtains");
         Seconds(0.8f);
+        Assert.True(Game.handClue.handRenderer.Enabled);
         Shot("1-opening");
         Assert.True(Game.activatedHUD);
         UntilHeard("VO_Shake_Characters");
@@ -62,9 +63,14 @@ public sealed class StoryMakerTests : Playthrough
         Seconds(0.2f);
         Assert.Equal(FRAME_CLUE, ClueShown);
         var praised = TimesHeard("VO_Reinforcement");
-        GoTo(1);
+        // A finger on a frame's button cuts the clue short.
+        Press(Game.modules[1].frameButton.button);
+        Frames(2);
+        Assert.Null(ClueShown);
+        Release();
         Assert.Equal(("Woods", "Leaves", true),
             (Frame.currentBackground.id, Frame.currentEffect?.id, Frame.props[1].isInstantiated));
+        Assert.Equal("Woods", Frame.backgrounds.MaxBy(each => each.sortingGroup.SortingOrder)!.id);
         Assert.Equal(["Leaves"], Emitting(Frame.effects));
         Until(() => TimesHeard("VO_Reinforcement") > praised);
         // The play button is not shown yet, so there is nothing to point at.
@@ -313,6 +319,7 @@ public sealed class StoryMakerTests : Playthrough
     [InlineData("a voice")]
     [InlineData("a move")]
     [InlineData("an effect")]
+    [InlineData("a character")]
     public void Each_change_in_a_frame_takes_its_own_time_in_the_show(string change)
     {
         FakeMicrophone.PlugIn();
@@ -343,6 +350,11 @@ public sealed class StoryMakerTests : Playthrough
                 break;
             case "an effect":
                 Choose(Elements.Effects, Frame.effects[1]);
+                seconds += 0.8f + 2;
+                break;
+            case "a character":
+                Choose(Elements.Characters, Frame.characters[1]);
+                Assert.False(Game.activatedHUD);
                 seconds += 0.8f + 2;
                 break;
         }
@@ -388,6 +400,17 @@ public sealed class StoryMakerTests : Playthrough
         Choose(Elements.Characters, Frame.characters[1]);
         Assert.Equal([2, 2, 1, 1, 1], [TimesHeard("VO_Rain"), TimesHeard("FX_Rain"), TimesHeard("VO_Snow"),
             TimesHeard("VO_" + prop.id), TimesHeard("VO_" + Frame.characters[1].id)]);
+
+        // The panel opens with its sound, and a tab sounds only when it changes.
+        Heard.Clear();
+        Tap(Panel("Open"));
+        Seconds(1);
+        Tap(Panel("Board/Props tab"));
+        Tap(Panel("Board/Props tab"));
+        Assert.Equal((1, 1), (TimesHeard("FX_UI_Menu_Main"), TimesHeard("FX_UI_Tab_Select")));
+        Assert.Equal(Elements.Props, Frame.currentElement);
+        Tap(Panel("Board/Close"));
+        Seconds(1);
 
         // Choosing a place: its ambience, the change and a release of every other place's button; the chosen one stays down.
         Seconds(2);
