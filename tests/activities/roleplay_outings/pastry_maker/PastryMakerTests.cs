@@ -71,6 +71,18 @@ public sealed class PastryMakerTests : Playthrough
         Until(() => Mixing.tableElements.Any(element => element.Transform.LocalScale.X > sizes[element] + 0.05f), seconds: 1);
         UntilHeard(hint);
 
+        // The recipe's pictures say their names, and sink while they are held.
+        var picture = All<PastryMakerElementButton>().Single(button => button.elementName == "Milk");
+        var pictureSize = picture.Transform.LocalScale.X;
+        var named = TimesHeard("Objectives/Milk");
+        Press(picture);
+        Seconds(0.4f);
+        Assert.Equal(pictureSize - 0.2f, picture.Transform.LocalScale.X, 0.02f);
+        Assert.Equal(named + 1, TimesHeard("Objectives/Milk"));
+        Release();
+        Seconds(0.4f);
+        Assert.Equal(pictureSize, picture.Transform.LocalScale.X, 0.02f);
+
         var before = Game.Level;
         var (order, wrong) = (Mixing.tableElements.ToList(), TimesHeard("LeaveWrong"));
         foreach (var element in Mixing.tableElements.ToList())
@@ -98,6 +110,13 @@ public sealed class PastryMakerTests : Playthrough
         var spoonSize = Mixing.spoon.Transform.LocalScale.X;
         UntilHeard("G3_Spoon");
         Until(() => Mixing.spoon.Transform.LocalScale.X > spoonSize + 0.05f, seconds: 1.5f);
+        if (level == 1)
+        {
+            // Idle with the table empty: the encouragement is no longer about the ingredients.
+            Until(() => Encouragements() == 1);
+            UntilHeard("G3_Spoon");
+        }
+
         Drag(CentreOf(Mixing.spoon), Bowl, seconds: 0.8f);
         Until(() => Game.Phase == Flow.Scene2);
 
@@ -115,7 +134,7 @@ public sealed class PastryMakerTests : Playthrough
         if (level == 1)
         {
             // An idle spell: the encouragement, the instruction again, and all three swell at once.
-            Until(() => Heard.Exists(path => path.Contains("Motivate/Motivate") && !path.Contains("Ingredients")));
+            Until(() => Encouragements() == 2);
             Until(() => Swelling().All(swells => swells), seconds: 1);
             Until(() => TimesHeard("Scene2/Intro") >= 2);
         }
@@ -193,6 +212,7 @@ public sealed class PastryMakerTests : Playthrough
         MoveTo(baking.oven.Transform.Position + new Vector3(-0.55f, 0, 0), seconds: 0.5f);
         Seconds(0.3f);
         Assert.Equal(size - 0.2f, baking.MouldSelected.parts.LocalScale.X, 0.02f);
+        Assert.Null(AudioEngine.GetSound("FillMold"));
         MoveTo(new Vector3(-3, 2.5f), seconds: 0.5f);
         Seconds(0.3f);
         Assert.Equal(size, baking.MouldSelected.parts.LocalScale.X, 0.02f);
@@ -245,7 +265,12 @@ public sealed class PastryMakerTests : Playthrough
         Assert.Equal(x + 1, first.Transform.Position.X, 0.05f);
         TapItemOn(decorating.backConveyor);
         Until(() => decorating.nextButton.ActiveSelf);
+        // The next button pulses, and its press stops the input while the belts change.
+        var pulse = decorating.nextButton.Transform.LocalScale.X;
+        Seconds(0.3f);
+        Assert.NotEqual(pulse, decorating.nextButton.Transform.LocalScale.X, 0.02f);
         Tap(decorating.nextButton);
+        Assert.False(InputOn);
         Until(() => decorating.scene5Flow == Step.MiddleTopins && InputOn);
         AssertGone(decorating.backConveyor);
         TapItemOn(decorating.middleConveyor);
@@ -277,6 +302,7 @@ public sealed class PastryMakerTests : Playthrough
         Tap(decorating.nextButton);
         Until(() => Game.Phase == Flow.Final);
         Assert.Null(AudioEngine.GetSound("BackgroundMusic"));
+        Assert.True(decorating.celebrationParticles!.IsPlaying);
         UntilHeard("Scene5/Ending");
         Until(() => decorating.replayScene.ActiveSelf);
         Shot("4-ending");
@@ -331,6 +357,9 @@ public sealed class PastryMakerTests : Playthrough
     }
 
     private static bool InputOn => Game.inputSystem.GetInput();
+
+    /// <summary>The encouragements heard that are not about the ingredients.</summary>
+    private int Encouragements() => Heard.Count(path => path.Contains("Motivate/Motivate") && !path.Contains("Ingredients"));
 
 
     /// <summary>Taps the item of that belt nearest to the middle of the screen.</summary>
