@@ -47,11 +47,12 @@ public sealed class PastryMakerTests : Playthrough
 
         // Let go beside the bowl, the flour glides home; nothing is counted.
         var flour = Mixing.tableElements.First(element => element.type == PastryMakerTableElement.Type.Flour);
-        var home = flour.Transform.Position;
+        var (home, table) = (flour.Transform.Position, flour.Transform.Parent);
         Drag(CentreOf(flour), new Vector3(-2, 1.5f));
         UntilHeard("LeaveWrong");
         Seconds(0.5f);
         AssertNear(home, flour.Transform.Position, tolerance: 0.05f);
+        Assert.Equal(table, flour.Transform.Parent);
         // Taking it up says its name.
         Assert.Equal((1, 1), (TimesHeard("Scene1/Take"), TimesHeard("Objectives/Flour")));
 
@@ -69,6 +70,8 @@ public sealed class PastryMakerTests : Playthrough
         Shot($"3-hint-level{level}");
         // The instruction names an ingredient, which swells to show itself.
         Until(() => Mixing.tableElements.Any(element => element.Transform.LocalScale.X > sizes[element] + 0.05f), seconds: 1);
+        // The balloon goes once it has played.
+        Until(() => Mixing.ClueBalloon is null, seconds: 6);
         UntilHeard(hint);
 
         // The recipe's pictures say their names, and sink while they are held.
@@ -118,6 +121,8 @@ public sealed class PastryMakerTests : Playthrough
         }
 
         Drag(CentreOf(Mixing.spoon), Bowl, seconds: 0.8f);
+        // No touch counts while the dough is stirred.
+        Assert.False(InputOn);
         Until(() => Game.Phase == Flow.Scene2);
 
         var moulds = Find<PastryMakerScene2>();
@@ -260,10 +265,16 @@ public sealed class PastryMakerTests : Playthrough
         var items = Riding(decorating.backConveyor);
         var first = items.MinBy(item => item.Transform.Position.X)!;
         var x = first.Transform.Position.X;
-        Seconds(1);
+        Seconds(4);
         Assert.Equal(items.Count, Riding(decorating.backConveyor).Count);
-        Assert.Equal(x + 1, first.Transform.Position.X, 0.05f);
+        Assert.Equal(x + 4, first.Transform.Position.X, 0.05f);
         TapItemOn(decorating.backConveyor);
+        // The topping drops onto the cake from above.
+        Frames(2);
+        var dropped = decorating.backTopinsContainer.Children[^1];
+        var from = dropped.Position.Y;
+        Seconds(1);
+        Assert.True(from > dropped.Position.Y + 3);
         Until(() => decorating.nextButton.ActiveSelf);
         // The next button pulses, and its press stops the input while the belts change.
         var pulse = decorating.nextButton.Transform.LocalScale.X;
