@@ -18,38 +18,68 @@ public sealed class StoryMakerTests : Playthrough
         Open("story-maker", grants: ["microphone_access"]);
         UntilHeard("VO_Curtains");
         Seconds(0.8f);
+        Assert.True(Game.handClue.handRenderer.Enabled);
         Shot("1-opening");
+        Assert.True(Game.activatedHUD);
         UntilHeard("VO_Shake_Characters");
+        // The second idle spell opens the curtains by itself.
+        Assert.Equal(1, TimesHeard("VO_Curtains"));
         Seconds(0.5f);
         Shot("3-hint");
+        AssertOffered(Elements.Characters, Frame.characters, CHARACTER_CLUE);
 
         var fox = Frame.characters[0];
         Choose(Elements.Characters, fox);
+        Assert.Equal(MOVE_CLUE, ClueShown);
         Shot("5-move-hint");
         Drag(fox, Game.scenarySprite.Bounds.Center);
         Assert.InRange(fox.Transform.Position.Y - Game.scenarySprite.Bounds.Max.Y, -0.01f, 0.4f);
         Drag(fox.Transform.Position + Vector3.Up, new Vector3(-1, 0));
         UntilHeard("VO_Shake_Backgrounds");
-        Seconds(0.8f);
+        Seconds(0.2f);
+        AssertOffered(Elements.Backgrounds, Frame.backgrounds.Skip(1), clue: null);
+        Seconds(0.6f);
         Shot("6-places");
         Choose(Elements.Backgrounds, Frame.backgrounds[1]);
         UntilHeard("VO_Shake_Props");
+        Seconds(0.2f);
+        AssertOffered(Elements.Props, Frame.props, clue: null);
         Choose(Elements.Props, Frame.props[1]);
         UntilHeard("VO_Shake_Effects");
+        Seconds(0.2f);
+        AssertOffered(Elements.Effects, Frame.effects, clue: null);
         Choose(Elements.Effects, Frame.effects[4]);
         UntilHeard("VO_Shake_Record");
+        Seconds(0.2f);
+        Assert.Equal((RECORD_CLUE, true), (ClueShown, IsBouncing(Game.recordButton)));
         Press(Game.recordButton.Transform);
         Seconds(4);
         Shot("7-recording");
         Release();
         Assert.Equal(4, Frame.recordedVoice!.Length, 0.2f);
 
+        // The guidance opens the timeline itself, and shows how to change frame.
         Until(() => Game.timeline.ActiveSelf);
-        GoTo(1);
+        Seconds(0.2f);
+        Assert.Equal(FRAME_CLUE, ClueShown);
+        var praised = TimesHeard("VO_Reinforcement");
+        // A finger on a frame's button cuts the clue short.
+        Press(Game.modules[1].frameButton.button);
+        Frames(2);
+        Assert.Null(ClueShown);
+        Release();
         Assert.Equal(("Woods", "Leaves", true),
             (Frame.currentBackground.id, Frame.currentEffect?.id, Frame.props[1].isInstantiated));
+        Assert.Equal("Woods", Frame.backgrounds.MaxBy(each => each.sortingGroup.SortingOrder)!.id);
+        Assert.Equal(["Leaves"], Emitting(Frame.effects));
+        Until(() => TimesHeard("VO_Reinforcement") > praised);
+        // The play button is not shown yet, so there is nothing to point at.
+        Seconds(2);
+        Assert.Null(ClueShown);
         Choose(Elements.Backgrounds, Frame.backgrounds[2]);
         UntilHeard("VO_Shake_Play");
+        Seconds(0.2f);
+        Assert.Equal(PLAY_CLUE, ClueShown);
         Choose(Elements.Effects, Frame.effects[2]);
         Choose(Elements.Props, Frame.props[5]);
         Choose(Elements.Characters, Frame.characters[3]);
@@ -62,7 +92,13 @@ public sealed class StoryMakerTests : Playthrough
         Shot("4-ending");
         Assert.Equal(2, Heard.Count(name => name == "Record"));
         UntilHeard("FX_Frame_Expand");
-        Seconds(30);
+        // Every step has been taken: idle spells bring no clue back.
+        for (var step = 0; step < 60; step++)
+        {
+            Seconds(0.5f);
+            Assert.Null(ClueShown);
+        }
+
         Assert.False(HasResult);
 
         var result = Exit();
@@ -91,16 +127,19 @@ public sealed class StoryMakerTests : Playthrough
         {
             GoTo(frame);
             Choose(Elements.Backgrounds, Frame.backgrounds[frame % 4]);
+            var changes = TimesHeard("FX_ChangeBackground");
             Tap(Game.playButton.Transform);
             var start = Clock.Time;
             UntilHeard("FX_UI_Timeline_Stop");
             Assert.Equal(3.2f + 2.8f * frame, Clock.Time - start, 0.15f);
+            Assert.Equal(frame, TimesHeard("FX_ChangeBackground") - changes);
             Seconds(1.5f);
             if (frame == 3)
                 Shot("8-five-frames");
         }
 
         Assert.Equal(frames, Game.modules.Count);
+        Assert.Equal(frames - 2, TimesHeard("FX_Frame_Expand"));
         Assert.False(Exit().Completed);
     }
 
@@ -142,12 +181,17 @@ public sealed class StoryMakerTests : Playthrough
         Release();
         Seconds(1);
         Assert.Equal((1, "Moon", after), Showing(), Alike);
+        // The marker goes on from where it was let go, to reach the end with the story.
+        var share = Maths.InverseLerp(show.xPosMarkerTimeline.X, show.xPosMarkerTimeline.Y, Game.playMarkerTimeline.LocalPosition.X);
+        Assert.Equal(5.3f / show.GetSequenceTime(), share, 0.03f);
 
         Press(Game.playMarkerTimeline);
         ScrubTo(1);
         Release();
         Tap(Game.stopButton.Transform);
         Assert.Equal((Game.modules[0], 2), (Frame, Game.modules.Count));
+        Assert.Equal(Frame.frameButton.button.Position.X, Game.markerTimeline.Transform.Position.X, 0.01f);
+        Assert.True(Game.editMode.ActiveSelf && !Game.framePlayMode.SceneObject.ActiveSelf);
 
         (int Frame, string Place, float X) Showing() => (Game.currentPlayingModule,
             show.backgrounds.MaxBy(each => each.sortingGroup.SortingOrder)!.id, show.characters[0].Transform.Position.X);
@@ -172,9 +216,14 @@ public sealed class StoryMakerTests : Playthrough
     {
         var microphone = FakeMicrophone.PlugIn();
         Begin(grants: ["microphone_access"]);
+        var bar = Game.backgroundRecordButton;
+        var full = bar.Size.Y;
         Tap(Game.recordButton.Transform);
+        Seconds(5);
+        Assert.Equal(full / 2, bar.Size.Y, full / 20);
         Until(() => !microphone.IsOpen);
         Assert.Equal(10, Frame.recordedVoice!.Length, 0.1f);
+        Assert.Equal(full, bar.Size.Y);
 
         Tap(Game.recordButton.Transform);
         Seconds(2);
@@ -182,6 +231,24 @@ public sealed class StoryMakerTests : Playthrough
         Assert.Equal((Game.modules[1], null), (Frame, Frame.recordedVoice));
         Assert.InRange(Game.modules[0].recordedVoice!.Length, 2, 3);
         Assert.Equal(1, Heard.Count(name => name == "Record"));
+        Assert.Equal((true, false), (Game.modules[0].frameButton.iconRecordedVoice.SceneObject.ActiveSelf,
+            Game.modules[1].frameButton.iconRecordedVoice.SceneObject.ActiveSelf));
+
+        // The next recording that ends by a tap is played back again, even after a change of frame made while none ran.
+        foreach (var frame in (int[])[1, 0])
+        {
+            GoTo(frame);
+            Tap(Game.recordButton.Transform);
+            Assert.True(IsDown(Game.recordButton));
+            Seconds(1.5f);
+            Tap(Game.recordButton.Transform);
+            Assert.False(IsDown(Game.recordButton));
+            Assert.InRange(Frame.recordedVoice!.Length, 1.4f, 1.8f);
+            Assert.True(Frame.frameButton.iconRecordedVoice.SceneObject.ActiveSelf);
+            Seconds(2);
+        }
+
+        Assert.Equal(3, Heard.Count(name => name == "Record"));
     }
 
     [Fact]
@@ -190,7 +257,7 @@ public sealed class StoryMakerTests : Playthrough
         Begin();
         var fox = Frame.characters[0];
         Drag(fox.button.Transform, Vector3.Zero);
-        Assert.False(fox.isInstantiated);
+        Assert.False(fox.isInstantiated || IsDown(fox.button));
         Choose(Elements.Characters, fox);
         Seconds(2);
 
@@ -199,6 +266,14 @@ public sealed class StoryMakerTests : Playthrough
         Seconds(0.15f);
         Shot("9-tickled");
         Assert.InRange(arm.Rotation, 30, 95);
+        Assert.Equal(1, TimesHeard("FX_Char_Interact"));
+        Seconds(2);
+        Tap(fox);
+        Seconds(2);
+        Assert.Equal(2, TimesHeard("FX_Char_Interact"));
+        Drag(fox, fox.Transform.Position + new Vector3(1, 0.5f), seconds: 0.6f);
+        Seconds(2);
+        Assert.Equal(2, TimesHeard("FX_Char_Interact"));
 
         GoTo(1);
         Assert.True(Frame.characters[0].isInstantiated);
@@ -208,7 +283,9 @@ public sealed class StoryMakerTests : Playthrough
         Assert.Equal(0, arm.Rotation, 5f);
 
         Choose(Elements.Characters, fox);
-        Assert.False(fox.isInstantiated);
+        Assert.False(fox.isInstantiated || IsDown(fox.button));
+        Seconds(2);
+        Assert.True(fox.Transform.Position.Y > Game.gameCamera.OrthographicSize);
         Assert.True(Exit().Completed);
     }
 
@@ -234,6 +311,210 @@ public sealed class StoryMakerTests : Playthrough
         Until(() => !Game.visualClue.SceneObject.ActiveSelf);
         Until(() => Game.visualClue.SceneObject.ActiveSelf);
         Assert.Equal(MOVE_CLUE, Game.visualClue.Clip.Sequence);
+    }
+
+    /// <summary>How long a story of two frames plays, by what the second frame changes.</summary>
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("a voice")]
+    [InlineData("a move")]
+    [InlineData("an effect")]
+    [InlineData("a character")]
+    public void Each_change_in_a_frame_takes_its_own_time_in_the_show(string change)
+    {
+        FakeMicrophone.PlugIn();
+        Begin(grants: ["microphone_access"]);
+        var prop = Frame.props[0];
+        Choose(Elements.Props, prop);
+        GoTo(1);
+        Seconds(2);
+        // The show's frame lead-in (0.1 s), the first frame's 3 s, and the tap that starts it.
+        var seconds = 0.1f + 3 + 0.1f;
+        switch (change)
+        {
+            case "nothing":
+                Choose(Elements.Props, Frame.props[1]);
+                Choose(Elements.Props, Frame.props[1]);
+                seconds += 1;
+                break;
+            case "a voice":
+                Tap(Game.recordButton.Transform);
+                Seconds(1.5f);
+                Tap(Game.recordButton.Transform);
+                Seconds(2);
+                seconds += Frame.recordedVoice!.Length + 2;
+                break;
+            case "a move":
+                Drag(Frame.props[0], new Vector3(-2, 1));
+                seconds += 0.8f + 2;
+                break;
+            case "an effect":
+                Choose(Elements.Effects, Frame.effects[1]);
+                seconds += 0.8f + 2;
+                break;
+            case "a character":
+                Choose(Elements.Characters, Frame.characters[1]);
+                Assert.False(Game.activatedHUD);
+                seconds += 0.8f + 2;
+                break;
+        }
+
+        Until(() => Game.showPlayButton);
+        Seconds(3);
+        var voices = Heard.Count(name => name == "Record");
+        Tap(Game.playButton.Transform);
+        var start = Clock.Time;
+        Seconds(0.5f);
+        Assert.True(Game.framePlayMode.SceneObject.ActiveSelf && !Game.editMode.ActiveSelf);
+        UntilHeard("FX_UI_Timeline_Stop");
+        Assert.Equal(seconds, Clock.Time - start, 0.15f);
+        var (from, to) = (Game.animationModule.xPosMarkerTimeline.X, Game.animationModule.xPosMarkerTimeline.Y);
+        Assert.Equal(1, (Game.playMarkerTimeline.LocalPosition.X - from) / (to - from), 0.05f);
+        Assert.Equal(change == "a voice" ? 1 : 0, Heard.Count(name => name == "Record") - voices);
+        Assert.True(Game.editMode.ActiveSelf && !Game.framePlayMode.SceneObject.ActiveSelf);
+        Assert.Equal(Game.modules[1], Frame);
+
+        // The frame that the show added is still untouched, and takes its own 2 s.
+        Seconds(3);
+        Tap(Game.playButton.Transform);
+        start = Clock.Time;
+        UntilHeard("FX_UI_Timeline_Stop");
+        Assert.Equal(seconds + 2, Clock.Time - start, 0.15f);
+    }
+
+    [Fact]
+    public void An_effect_toggles_and_each_choice_is_heard_by_name_and_played_back_in_its_own_frame()
+    {
+        Begin();
+        var (rain, snow) = (Frame.effects[0], Frame.effects[1]);
+        Choose(Elements.Effects, rain);
+        Choose(Elements.Effects, snow);
+        Assert.Equal(["Snow"], Emitting(Frame.effects));
+        Assert.Equal((true, false), (IsDown(snow.button), IsDown(rain.button)));
+        Choose(Elements.Effects, snow);
+        Assert.Empty(Emitting(Frame.effects));
+        Assert.False(IsDown(snow.button));
+        Choose(Elements.Effects, rain);
+        var prop = Frame.props[2];
+        Choose(Elements.Props, prop);
+        Choose(Elements.Characters, Frame.characters[1]);
+        Assert.Equal([2, 2, 1, 1, 1], [TimesHeard("VO_Rain"), TimesHeard("FX_Rain"), TimesHeard("VO_Snow"),
+            TimesHeard("VO_" + prop.id), TimesHeard("VO_" + Frame.characters[1].id)]);
+
+        // The panel opens with its sound, and a tab sounds only when it changes.
+        Heard.Clear();
+        Tap(Panel("Open"));
+        Seconds(1);
+        Tap(Panel("Board/Props tab"));
+        Tap(Panel("Board/Props tab"));
+        Assert.Equal((1, 1), (TimesHeard("FX_UI_Menu_Main"), TimesHeard("FX_UI_Tab_Select")));
+        Assert.Equal(Elements.Props, Frame.currentElement);
+        Tap(Panel("Board/Close"));
+        Seconds(1);
+
+        // Choosing a place: its ambience, the change and a release of every other place's button; the chosen one stays down.
+        Seconds(2);
+        Heard.Clear();
+        Choose(Elements.Backgrounds, Frame.backgrounds[2]);
+        Assert.Equal([1, 1, 3], [TimesHeard("FX_Island"), TimesHeard("FX_ChangeBackground"), TimesHeard(BUTTON_OFF)]);
+        Assert.Equal([false, false, true, false], Frame.backgrounds.Select(each => IsDown(each.button)));
+
+        GoTo(1);
+        Assert.Equal(["Rain"], Emitting(Frame.effects));
+        Assert.True(IsDown(Frame.effects[0].button));
+        Choose(Elements.Effects, snow = Frame.effects[1]);
+        Assert.Equal(["Snow"], Emitting(Frame.effects));
+        Drag(Frame.props[2], new Vector3(-2, 1));
+        Seconds(3);
+
+        Heard.Clear();
+        Tap(Game.playButton.Transform);
+        var show = Game.animationModule;
+        Seconds(1);
+        Assert.Equal(["Rain"], Emitting(show.effects));
+        Assert.Equal("Island", show.backgrounds.MaxBy(each => each.sortingGroup.SortingOrder)!.id);
+        AssertNear(Game.modules[0].props[2].Transform.Position, show.props[2].Transform.Position, tolerance: 0.01f);
+        Assert.Equal((1, 1), (TimesHeard("FX_Island"), TimesHeard("FX_Rain")));
+        Until(() => Game.currentPlayingModule == 1);
+        Seconds(2);
+        Assert.Equal(["Snow"], Emitting(show.effects));
+        Assert.Equal((1, 1, 1), (TimesHeard("FX_Snow"), TimesHeard("FX_Island"), TimesHeard("FX_Rain")));
+        AssertNear(Game.modules[1].props[2].Transform.Position, show.props[2].Transform.Position, tolerance: 0.01f);
+        UntilHeard("FX_UI_Timeline_Stop");
+        Assert.Equal(["Snow"], Emitting(Frame.effects));
+    }
+
+    [Fact]
+    public void The_piece_last_placed_or_grabbed_is_on_top_and_the_marker_takes_the_frame_it_is_dropped_on()
+    {
+        Begin();
+        var (first, second) = (Frame.props[0], Frame.props[3]);
+        Choose(Elements.Props, first);
+        Choose(Elements.Props, second);
+        Assert.True(Above(second, first));
+        Drag(first, new Vector3(2, 0));
+        Assert.True(Above(first, second));
+        Choose(Elements.Characters, Frame.characters[2]);
+        Assert.True(Above(Frame.characters[2], first));
+
+        var button = Game.modules[1].frameButton.button;
+        Drag(Game.markerTimeline, button.Position + new Vector3(0.3f, 0), seconds: 0.3f);
+        Assert.Equal(Game.modules[1], Frame);
+        Assert.Equal(button.Position.X, Game.markerTimeline.Transform.Position.X, 0.01f);
+        Assert.True(Above(Frame.characters[2], Frame.props[0]) && Above(Frame.props[0], Frame.props[3]));
+        Drag(Game.markerTimeline, Game.modules[0].frameButton.button, seconds: 0.3f);
+        Assert.Equal(Game.modules[0], Frame);
+
+        // Past the end of the timeline there is no frame: the marker stays where it is let go.
+        Seconds(2);
+        var end = Game.markerTimeline.Transform.Position.WithX(Game.modules[1].frameButton.button.Position.X + 5);
+        Drag(Game.markerTimeline, end, seconds: 0.3f);
+        Seconds(1);
+        Assert.Equal(Game.modules[0], Frame);
+        Assert.True(Game.markerTimeline.Transform.Position.X > Game.modules[1].frameButton.button.Position.X);
+
+        static bool Above(StoryMakerPiece upper, StoryMakerPiece lower) =>
+            upper.Sorting.SortingOrder > lower.Sorting.SortingOrder && upper.Transform.Position.Z < lower.Transform.Position.Z;
+    }
+
+    [Fact]
+    public void Without_a_microphone_the_guidance_goes_from_the_effects_to_the_timeline()
+    {
+        Open("story-maker");
+        Tap(Vector3.Zero);
+        UntilHeard("VO_Shake_Characters");
+        var fox = Frame.characters[0];
+        Choose(Elements.Characters, fox);
+        Drag(fox, new Vector3(-2, 0));
+        UntilHeard("VO_Shake_Backgrounds");
+        Choose(Elements.Backgrounds, Frame.backgrounds[1]);
+        UntilHeard("VO_Shake_Props");
+        Choose(Elements.Props, Frame.props[1]);
+        UntilHeard("VO_Shake_Effects");
+        Assert.False(Game.timeline.ActiveSelf);
+        Choose(Elements.Effects, Frame.effects[3]);
+        Until(() => Game.timeline.ActiveSelf);
+        Seconds(0.2f);
+        Assert.Equal(FRAME_CLUE, ClueShown);
+        Seconds(6);
+        Assert.Equal(0, TimesHeard("VO_Shake_Record"));
+    }
+
+    private static string? ClueShown => Game.visualClue.SceneObject.ActiveSelf ? Game.visualClue.Clip.Sequence : null;
+
+    private static bool IsDown(HUDButton button) => button.spriteButton!.spriteRenderer!.Sprite == button.spriteButton.down;
+
+    private static bool IsBouncing(HUDButton button) => button.Transform.LocalScale.X > 1.02f;
+
+    private static string[] Emitting(List<StoryMakerEffect> effects) =>
+        [.. effects.Where(each => each.Get<ParticleSystem>().IsEmitting).Select(each => each.id)];
+
+    /// <summary>The panel is open on that tab, and only those buttons bounce.</summary>
+    private static void AssertOffered(Elements tab, IEnumerable<StoryMakerElement> offered, string? clue)
+    {
+        List<StoryMakerElement> all = [.. Frame.backgrounds, .. Frame.effects, .. Frame.props, .. Frame.characters];
+        Assert.Equal((tab, true, clue), (Frame.currentElement, Game.activatedHUD, ClueShown));
+        Assert.Equal(offered.Select(each => each.id), all.Where(each => IsBouncing(each.button)).Select(each => each.id));
     }
 
     private static Transform Panel(string path) => Frame.Transform.FindChild("Panel/" + path)!;

@@ -38,16 +38,23 @@ public sealed class PastryMakerTests : Playthrough
         // The idle spell costs a level above the lowest, and the instruction comes in the words of the level it leaves.
         var hint = $"G{(Math.Max(1, level - 1) + 1) / 2}_Ingredients";
         UntilHeard("Intro1");
+        Assert.False(InputOn);
         Until(() => Game.Phase == Flow.Scene1);
+        Assert.NotNull(AudioEngine.GetSound("BackgroundMusic"));
         Shot("1-opening");
+        var sizes = Mixing.tableElements.ToDictionary(element => element, element => element.Transform.LocalScale.X);
+        var homes = Mixing.tableElements.ToDictionary(element => element, element => element.Transform.Position);
 
         // Let go beside the bowl, the flour glides home; nothing is counted.
         var flour = Mixing.tableElements.First(element => element.type == PastryMakerTableElement.Type.Flour);
-        var home = flour.Transform.Position;
+        var (home, table) = (flour.Transform.Position, flour.Transform.Parent);
         Drag(CentreOf(flour), new Vector3(-2, 1.5f));
         UntilHeard("LeaveWrong");
         Seconds(0.5f);
         AssertNear(home, flour.Transform.Position, tolerance: 0.05f);
+        Assert.Equal(table, flour.Transform.Parent);
+        // Taking it up says its name.
+        Assert.Equal((1, 1), (TimesHeard("Scene1/Take"), TimesHeard("Objectives/Flour")));
 
         // The spoon sleeps while ingredients are left.
         Drag(CentreOf(Mixing.spoon), Bowl);
@@ -61,9 +68,26 @@ public sealed class PastryMakerTests : Playthrough
         if (level == 1)
             Assert.NotNull(Mixing.ClueBalloon);
         Shot($"3-hint-level{level}");
+        // The instruction names an ingredient, which swells to show itself.
+        Until(() => Mixing.tableElements.Any(element => element.Transform.LocalScale.X > sizes[element] + 0.05f), seconds: 1);
+        // The balloon goes once it has played.
+        Until(() => Mixing.ClueBalloon is null, seconds: 6);
         UntilHeard(hint);
 
+        // The recipe's pictures say their names, and sink while they are held.
+        var picture = All<PastryMakerElementButton>().Single(button => button.elementName == "Milk");
+        var pictureSize = picture.Transform.LocalScale.X;
+        var named = TimesHeard("Objectives/Milk");
+        Press(picture);
+        Seconds(0.4f);
+        Assert.Equal(pictureSize - 0.2f, picture.Transform.LocalScale.X, 0.02f);
+        Assert.Equal(named + 1, TimesHeard("Objectives/Milk"));
+        Release();
+        Seconds(0.4f);
+        Assert.Equal(pictureSize, picture.Transform.LocalScale.X, 0.02f);
+
         var before = Game.Level;
+        var (order, wrong) = (Mixing.tableElements.ToList(), TimesHeard("LeaveWrong"));
         foreach (var element in Mixing.tableElements.ToList())
         {
             Drag(CentreOf(element), Bowl);
@@ -76,24 +100,64 @@ public sealed class PastryMakerTests : Playthrough
 
         Assert.Equal(Math.Min(6, before + 5), Game.Level);
         Until(() => Mixing.spoonDraggable.enabled);
-        UntilHeard("_Spoon");
+        // Each dropped in with its own sound and none sent back; all but the milk carton are gone into the bowl, and the
+        // carton is back in its place.
+        Assert.Equal(wrong, TimesHeard("LeaveWrong"));
+        Assert.All(order, element => Assert.Equal(1, TimesHeard($"Scene1/{element.type}")));
+        Assert.All(order, element => Assert.Equal(element.type == PastryMakerTableElement.Type.Milk,
+            element.SceneObject.ActiveSelf));
+        var milk = order.Single(element => element.type == PastryMakerTableElement.Type.Milk);
+        Until(() => Vector3.Distance(homes[milk], milk.Transform.Position) < 0.05f, seconds: 3);
+        var bowl = Mixing.bowl.ingredientsParent.Children.Select(child => child.SceneObject.Name).ToList();
+        Assert.All(order, element => Assert.Contains(element.bowlElementPrefab.Name, bowl));
+        var spoonSize = Mixing.spoon.Transform.LocalScale.X;
+        UntilHeard("G3_Spoon");
+        Until(() => Mixing.spoon.Transform.LocalScale.X > spoonSize + 0.05f, seconds: 1.5f);
+        if (level == 1)
+        {
+            // Idle with the table empty: the encouragement is no longer about the ingredients.
+            Until(() => Encouragements() == 1);
+            UntilHeard("G3_Spoon");
+        }
+
         Drag(CentreOf(Mixing.spoon), Bowl, seconds: 0.8f);
+        // No touch counts while the dough is stirred.
+        Assert.False(InputOn);
         Until(() => Game.Phase == Flow.Scene2);
 
         var moulds = Find<PastryMakerScene2>();
         Until(() => moulds.sceneParent.ActiveInHierarchy);
         UntilHeard("Scene2/Intro");
+        // The moulds swell one after another to the sound of three.
+        var mouldSizes = moulds.moulds.Select(mould => mould.Transform.LocalScale.X).ToList();
+        List<bool> Swelling() => [.. moulds.moulds.Select((mould, i) => mould.Transform.LocalScale.X > mouldSizes[i] + 0.01f)];
+        UntilHeard("Scene2/ThreeMold");
+        Seconds(0.25f);
+        Assert.Equal([true, false, false], Swelling());
         Seconds(1);
         Shot("2-moulds");
+        if (level == 1)
+        {
+            // An idle spell: the encouragement, the instruction again, and all three swell at once.
+            Until(() => Encouragements() == 2);
+            Until(() => Swelling().All(swells => swells), seconds: 1);
+            Until(() => TimesHeard("Scene2/Intro") >= 2);
+        }
+
         var chosen = moulds.moulds.Single(mould => cake.Split(", ").Contains(mould.type.ToString()));
         Tap(chosen);
+        // The first choice holds.
+        Tap(moulds.moulds.First(mould => mould != chosen));
+        UntilHeard("Instructions/Correct/Correct");
         Until(() => Game.Phase == Flow.Scene3);
         Assert.Equal(chosen.type, Game.mouldSelected);
         AssertPlaying(Cakes, cake);
 
         var filling = Find<PastryMakerScene3>();
         Until(() => filling.sceneParent.ActiveInHierarchy && Fade.Instance!.spriteRenderer.Color.A < 0.01f);
+        Assert.Equal([chosen.type], filling.moulds.Where(mould => mould.SceneObject.ActiveSelf).Select(mould => mould.type));
         var bag = filling.pastryBag.Transform;
+        var (stream, rate) = (filling.pastryBag.doughParticles, filling.pastryBag.doughParticles.rate);
         if (level == 1)
         {
             UntilHeard("MotivateBag");
@@ -109,11 +173,27 @@ public sealed class PastryMakerTests : Playthrough
             if (pass == 3)
                 Shot("2-filling");
             Assert.InRange(bag.Position.X, -2.22f, 2.22f);
+            if (pass == 1)
+            {
+                Assert.Equal(-2.21f, bag.Position.X, 0.05f);
+                Assert.True(stream.emitting);
+                Assert.NotNull(AudioEngine.GetSound("FillMold"));
+
+                // Let go, the bag stops pouring at once and glides home.
+                Release();
+                Frames(2);
+                Assert.False(stream.emitting);
+                Assert.Null(AudioEngine.GetSound("FillMold"));
+                Seconds(0.5f);
+                Assert.InRange(bag.Position.X, -2.1f, -0.01f);
+                Press(bag.Position);
+            }
         }
 
         Release();
         Assert.Equal(Flow.Scene4, Game.Phase);
         Assert.True(filling.mouldSelected!.ParticlesHit >= filling.mouldSelected.maxParticles);
+        Assert.True(stream.rate < rate);
 
         var baking = Find<PastryMakerScene4>();
         Until(() => baking.sceneParent.ActiveInHierarchy && Fade.Instance!.spriteRenderer.Color.A < 0.01f);
@@ -127,26 +207,83 @@ public sealed class PastryMakerTests : Playthrough
         }
 
         var mould = baking.MouldSelected!.SceneObject;
+        Assert.Equal(chosen.type, baking.MouldSelected.type);
+        Assert.Equal((1, "OPEN"), (TimesHeard("Scene4/OpenOven"), baking.oven.door.Clip.Sequence));
         var start = mould.Transform.Position;
+
+        // Over the oven the mould shrinks a little, and away from it takes its size again.
+        var size = baking.MouldSelected.parts.LocalScale.X;
+        Press(start);
+        MoveTo(baking.oven.Transform.Position + new Vector3(-0.55f, 0, 0), seconds: 0.5f);
+        Seconds(0.3f);
+        Assert.Equal(size - 0.2f, baking.MouldSelected.parts.LocalScale.X, 0.02f);
+        Assert.Null(AudioEngine.GetSound("FillMold"));
+        MoveTo(new Vector3(-3, 2.5f), seconds: 0.5f);
+        Seconds(0.3f);
+        Assert.Equal(size, baking.MouldSelected.parts.LocalScale.X, 0.02f);
+        Release();
+        Seconds(0.6f);
         Drag(start, new Vector3(-3, 2.5f));
         Seconds(0.6f);
         AssertNear(start, mould.Transform.Position, tolerance: 0.05f);
         Drag(start, baking.oven.Transform.Position + new Vector3(-0.55f, 0, 0), seconds: 0.8f);
         Until(() => !mould.ActiveSelf);
+        var inside = Clock.Time;
+        Assert.Equal((true, "CLOSE"), (baking.oven.cake.ActiveSelf, baking.oven.door.Clip.Sequence));
+        Assert.Equal(baking.MouldSelected.color, baking.oven.mould.Color);
+        UntilHeard("Scene4/Bakering");
         Until(() => baking.oven.ovenLight.ActiveSelf);
         Shot("2-baking");
         Until(() => Game.Phase == Flow.Scene5);
+        // Five seconds in the oven: the dough has risen, the light is off and the door opens again.
+        Assert.Equal(5, Clock.Time - inside, 0.2f);
+        Assert.Equal((false, 2, "OPEN"),
+            (baking.oven.ovenLight.ActiveSelf, TimesHeard("Scene4/OpenOven"), baking.oven.door.Clip.Sequence));
+        Assert.Equal(0.65f, baking.oven.dough.LocalScale.Y, 0.01f);
 
         var decorating = Decorating;
         Until(() => decorating.sceneParent.ActiveInHierarchy && decorating.icingBag.ActiveSelf);
-        TapItemOn(decorating.icingConveyor);
+        Assert.Equal([chosen.type.ToString()], decorating.moulds.Where(cake => cake.ActiveSelf).Select(cake => cake.Name));
+        var glaze = TapItemOn(decorating.icingConveyor).Find<IDComponent>()!.ID;
         UntilHeard("GlazingCake");
+        var cakeLook = decorating.mouldBehaviourSelected;
+        Assert.Equal(glaze switch
+        {
+            "Blue" => cakeLook.blueColor,
+            "Green" => cakeLook.greenColor,
+            "Lemon" => cakeLook.lemonColor,
+            "Pink" => cakeLook.pinkColor,
+            _ => cakeLook.brownColor,
+        }, cakeLook.firstLayerSwf.Clip.Tint);
+        Assert.True(decorating.particles.SceneObject.ActiveSelf && decorating.particles.IsPlaying);
         Until(() => decorating.scene5Flow == Step.BackTopins && InputOn);
         Assert.False(decorating.nextButton.ActiveSelf);
+        Assert.False(decorating.particles.SceneObject.ActiveSelf || decorating.icingBag.ActiveSelf);
+        AssertGone(decorating.icingConveyor);
+
+        // A running belt keeps its number of items, each riding to the right.
+        var items = Riding(decorating.backConveyor);
+        var first = items.MinBy(item => item.Transform.Position.X)!;
+        var x = first.Transform.Position.X;
+        Seconds(4);
+        Assert.Equal(items.Count, Riding(decorating.backConveyor).Count);
+        Assert.Equal(x + 4, first.Transform.Position.X, 0.05f);
         TapItemOn(decorating.backConveyor);
+        // The topping drops onto the cake from above.
+        Frames(2);
+        var dropped = decorating.backTopinsContainer.Children[^1];
+        var from = dropped.Position.Y;
+        Seconds(1);
+        Assert.True(from > dropped.Position.Y + 3);
         Until(() => decorating.nextButton.ActiveSelf);
+        // The next button pulses, and its press stops the input while the belts change.
+        var pulse = decorating.nextButton.Transform.LocalScale.X;
+        Seconds(0.3f);
+        Assert.NotEqual(pulse, decorating.nextButton.Transform.LocalScale.X, 0.02f);
         Tap(decorating.nextButton);
+        Assert.False(InputOn);
         Until(() => decorating.scene5Flow == Step.MiddleTopins && InputOn);
+        AssertGone(decorating.backConveyor);
         TapItemOn(decorating.middleConveyor);
         Until(() => decorating.nextButton.ActiveSelf);
         if (level == 1)
@@ -175,8 +312,24 @@ public sealed class PastryMakerTests : Playthrough
             + decorating.frontTopinsContainer.Children.Count);
         Tap(decorating.nextButton);
         Until(() => Game.Phase == Flow.Final);
+        Assert.Null(AudioEngine.GetSound("BackgroundMusic"));
+        Assert.True(decorating.celebrationParticles!.IsPlaying);
+        UntilHeard("Scene5/Ending");
         Until(() => decorating.replayScene.ActiveSelf);
         Shot("4-ending");
+
+        // Each layer was heard as it was topped, and each topping lies at its height, drawn in front of those higher up.
+        var (back, middle, front) = (decorating.backTopinsContainer.Children.Count, decorating.middleTopinsContainer.Children.Count,
+            decorating.frontTopinsContainer.Children.Count);
+        Assert.Equal([back, middle, front], [TimesHeard("DecoringObjects1"), TimesHeard("DecoringObjects2"), TimesHeard("DecoringObjects3")]);
+        foreach (var topping in new[] { decorating.backTopinsContainer, decorating.middleTopinsContainer, decorating.frontTopinsContainer }
+            .SelectMany(layer => layer.Children).Where(topping => topping.Children.Count == 0))
+        {
+            var height = topping.Position.Y;
+            Assert.Equal((int)(1000 - 975 * Math.Clamp((height + 5) / 5, 0, 1)), topping.Find<SpriteRenderer>()!.SortingOrder);
+            if (topping.SceneObject.Name.EndsWith("Cookies", StringComparison.Ordinal))
+                Assert.True(topping.LocalScale.X > 0);
+        }
 
         // Once the cake is finished the belts take no more toppings.
         TapItemOn(decorating.frontConveyor);
@@ -201,6 +354,8 @@ public sealed class PastryMakerTests : Playthrough
         Assert.NotNull(AudioEngine.GetSound("End"));
         var old = Game;
         Tap(decorating.restartButton.SceneObject);
+        Until(() => decorating.whiteScreen.ActiveSelf);
+        Assert.False(decorating.replayScene.ActiveSelf || decorating.sceneParent.ActiveSelf || InputOn);
         Until(() => !old.Exists && Game.Phase == Flow.Intro);
         UntilHeard("Intro1");
         Until(() => Game.Phase == Flow.Scene1);
@@ -214,11 +369,26 @@ public sealed class PastryMakerTests : Playthrough
 
     private static bool InputOn => Game.inputSystem.GetInput();
 
+    /// <summary>The encouragements heard that are not about the ingredients.</summary>
+    private int Encouragements() => Heard.Count(path => path.Contains("Motivate/Motivate") && !path.Contains("Ingredients"));
+
+
     /// <summary>Taps the item of that belt nearest to the middle of the screen.</summary>
-    private void TapItemOn(SceneObject belt)
+    private TopinsBehaviour TapItemOn(SceneObject belt)
     {
-        var item = belt.Transform.Children.Select(child => child.Find<TopinsBehaviour>()).OfType<TopinsBehaviour>()
-            .OrderBy(topping => MathF.Abs(topping.Transform.Position.X)).First();
+        var item = Riding(belt).OrderBy(topping => MathF.Abs(topping.Transform.Position.X)).First();
         Tap(item.Transform.Position);
+        return item;
+    }
+
+    private static List<TopinsBehaviour> Riding(SceneObject belt) =>
+        [.. belt.Transform.Children.Select(child => child.Find<TopinsBehaviour>()).OfType<TopinsBehaviour>()];
+
+    /// <summary>A belt that has been used is stopped, and taken out of view below the counter.</summary>
+    private static void AssertGone(SceneObject belt)
+    {
+        Assert.False(belt.Get<ConveyorBelt>().movementEnabled);
+        var camera = Camera.Main;
+        Assert.True(belt.Transform.Position.Y < camera.Transform.Position.Y - camera.OrthographicSize - 1);
     }
 }
