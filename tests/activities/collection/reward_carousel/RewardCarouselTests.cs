@@ -35,6 +35,8 @@ public sealed class RewardCarouselTests : Playthrough
 
     private static MetagameTimelineItem Entry(int index) => Carousel.timeline[index];
 
+    private const string TICK = "9. SONIDO CARROUSEL";
+
     private static MetaItemObjectData ItemObject(int index) => Carousel.Items[index];
 
 #pragma warning disable TANDREL0001
@@ -96,6 +98,12 @@ public sealed class RewardCarouselTests : Playthrough
         Assert.All(Carousel.timeline.Take(discovered - (found is null ? 0 : 1)),
             entry => Assert.Equal(MetagameTimelineItem.State.Unlocked, entry.state));
         Assert.All(Carousel.timeline.Skip(discovered), entry => Assert.Equal(MetagameTimelineItem.State.Locked, entry.state));
+        // The carousel comes down with a whoosh, five items before the last one found, and glides to it with a tick for each
+        // item that takes the middle; its jump there played none.
+        Until(() => Game.Phase == Flow.Lab && !Carousel.IsScrolling(), seconds: 15);
+        UntilHeard("17_BAJA CARROUSEL", seconds: 1);
+        Assert.Equal(Math.Clamp(discovered - 1, 0, 5), TimesHeard(TICK));
+        AssertTheMiddleIsLargestAndInFront(Math.Max(discovered - 1, 0));
         if (found is not null)
             TravelToTheNewThing(discovered - 1, found);
 
@@ -106,10 +114,14 @@ public sealed class RewardCarouselTests : Playthrough
         // A locked thing is refused, and nothing else changes.
         var locked = Enumerable.Range(0, Carousel.Items.Count)
             .First(index => ItemObject(index).timelineIndex >= discovered && ItemObject(index).target is { enabled: true });
+        var scroll = Carousel.Scroll;
         Tap(ItemObject(locked).item);
-        Seconds(1.5f);
-        Assert.Equal(Flow.Lab, Game.Phase);
-        Until(() => Listening, seconds: 3);
+        Until(() => Game.gizmetLab.Clip.Sequence == "HAT_3", seconds: 0.2f);
+        Assert.False(Listening);
+        Until(() => Game.pexo.Clip.Sequence == "HAT_3", seconds: 1.5f);
+        Assert.True(Listening);
+        Seconds(0.5f);
+        Assert.Equal((Flow.Lab, scroll), (Game.Phase, Carousel.Scroll));
 
         // An idle spell: the hand taps a thing that can be visited, or the door when there is none.
         Until(() => Game.handHint!.handRenderer.IsActiveAndEnabled, seconds: 12);
@@ -129,17 +141,28 @@ public sealed class RewardCarouselTests : Playthrough
             {
                 Drag(new Vector3(camera.Transform.Position.X - 6, y), new Vector3(camera.Transform.Position.X + 6, y), seconds: 0.5f);
                 Until(() => !Carousel.IsScrolling(), seconds: 5);
-                Seconds(1.5f);
+                AssertTheCarouselGlidesToRest();
             }
+            // A thing tapped comes to the middle while Gizmet looks at it, and the runners take the child to its world.
             Tap(ItemObject(index).item);
-            Until(() => Game.Phase == Flow.World && Listening, seconds: 25);
+            Until(() => Game.gizmetLab.Clip.Sequence == "LOOK_ICON", seconds: 0.2f);
+            Until(() => MathF.Abs(Carousel.Scroll + Entry(index).viewPosition) < 0.01f, seconds: 2);
+            Until(() => Game.Phase == Flow.Travel, seconds: 10);
+            UntilHeard("13_SECUENCIA MUSICAL SALIDA", seconds: 0.1f);
+            Until(() => Game.Phase == Flow.World, seconds: 15);
+            AssertTheWorldGreetsAndItsThingBlinks();
             Assert.Equal(name, Game.textWorld.Text);
             Tap(Button(Game.world, "Back to the lab"));
+            UntilHeard("15.2 SALIDA MUNDO EXTERIOR", seconds: 0.2f);
+            Until(() => Game.Phase == Flow.Travel, seconds: 2);
+            UntilHeard("16_SECUENCIA MUSICAL ENTRADA", seconds: 0.1f);
             Until(() => InTheLab, seconds: 20);
         }
 
         Tap(Button(Game.lab, "Exit door"));
-        Seconds(2.5f);
+        Until(() => Game.gizmetLab.Clip.Sequence == "BYE" && Game.pexo.Clip.Sequence == "BYE", seconds: 1.5f);
+        Assert.False(Listening);
+        Seconds(1);
         Shot("5-ending");
 
         var result = Result();
@@ -160,6 +183,7 @@ public sealed class RewardCarouselTests : Playthrough
         Assert.Equal("Tandrel/Sprites/Unlocking", ItemObject(index).item.SharedMaterial?.Shader.Name);
         Shot("1-carousel");
         Until(() => Game.Phase == Flow.Travel, seconds: 15);
+        UntilHeard("13_SECUENCIA MUSICAL SALIDA", seconds: 0.1f);
         UntilHeard("12_ABRE COMPUERTA", seconds: 5);
         Seconds(2);
         Shot("2-travel");
@@ -185,7 +209,7 @@ public sealed class RewardCarouselTests : Playthrough
         Seconds(0.8f);
         Shot("2-travel-arrival");
         Until(() => Game.Phase == Flow.World, seconds: 20);
-        Until(() => Listening, seconds: 10);
+        AssertTheWorldGreetsAndItsThingBlinks();
         Assert.Equal(name, Game.textWorld.Text);
         Assert.True(Game.itemSprite.SceneObject.ActiveSelf && Game.worldBackgroundSprite.Sprite != null);
         Shot("2-world");
@@ -193,10 +217,16 @@ public sealed class RewardCarouselTests : Playthrough
         Shot("2-world-later");
 
         Until(() => Game.Phase == Flow.Travel, seconds: 12);
+        UntilHeard("15.2 SALIDA MUNDO EXTERIOR");
+        var labColour = Game.bgLab.Color;
         Until(() => Carousel.SceneObject.AllInChildren<SpriteRenderer>().Any(picture => picture.SortingOrder == 100), seconds: 30);
         Seconds(2.3f);
         Shot("4-reveal");
+        Assert.Equal(Game.unlockRevealBg, Game.bgLab.Color);
         Until(() => Entry(index).state == MetagameTimelineItem.State.Unlocked, seconds: 30);
+        Seconds(1.1f);
+        Assert.Equal(labColour, Game.bgLab.Color);
+        Until(() => Game.gizmetLab.Clip.Sequence == "HAT_2" && Game.pexo.Clip.Sequence == "HAT_2", seconds: 3);
     }
 
     /// <summary>
@@ -232,6 +262,68 @@ public sealed class RewardCarouselTests : Playthrough
         {
             Environment.SetEnvironmentVariable(MetaItemServer.SETTING, setting);
         }
+    }
+
+    /// <summary>
+    /// A flung carousel glides on after the finger has lifted, slower and slower, and stops by itself, never beyond its ends.
+    /// </summary>
+    private static void AssertTheCarouselGlidesToRest()
+    {
+        var steps = new List<float>();
+        for (var (frame, last) = (0, Carousel.Scroll); frame < 90; frame++, last = Carousel.Scroll)
+        {
+            Frames();
+            steps.Add(MathF.Abs(Carousel.Scroll - last));
+            Assert.InRange(Carousel.Scroll, -Entry(Carousel.timeline.Count - 1).viewPosition, 0);
+        }
+        Assert.True(steps[0] > 0, "The carousel stopped as the finger lifted");
+        Assert.Equal(0, steps[^1]);
+        Assert.All(steps.Zip(steps.Skip(1)), pair => Assert.True(pair.Second <= pair.First + 1e-4f, "The carousel sped up by itself"));
+    }
+
+    /// <summary>
+    /// In the world its name shows, the friends come in with a cheer, and the thing blinks three times and then stays; the
+    /// child can then tap. Left alone the friends turn back; they leave with a sound.
+    /// </summary>
+    private void AssertTheWorldGreetsAndItsThingBlinks()
+    {
+        Assert.False(Game.textWorld.SceneObject.ActiveSelf);
+        Until(() => Game.textWorld.SceneObject.ActiveSelf, seconds: 1.6f);
+        UntilHeard("14_YAY TAZZLE Y ROBOT", seconds: 1.1f);
+        Until(() => Game.gizmetWorld.Clip.Sequence == "IN" && Game.tazzleWorld.Clip.Sequence == "IN", seconds: 0.3f);
+        Until(() => Listening, seconds: 2);
+        UntilHeard("15_MARCA OBJETO SELECCIONADO CARROUSEL", seconds: 0.1f);
+        var (blinks, shown) = (0, true);
+        for (var frame = 0; frame < 100; frame++)
+        {
+            Frames();
+            var now = Game.itemSprite.SceneObject.ActiveSelf;
+            blinks += shown && !now ? 1 : 0;
+            shown = now;
+        }
+        Assert.Equal((3, true), (blinks, shown));
+    }
+
+    /// <summary>
+    /// The item in the middle is drawn largest and in front of all: 1.8 times its size when found, 1.4 when locked. Those
+    /// beside it are spread apart, and those far off keep their spacing.
+    /// </summary>
+    private static void AssertTheMiddleIsLargestAndInFront(int middle)
+    {
+        var scales = Carousel.Items.Select(item => item.Transform.LocalScale.X).ToList();
+        Assert.Equal(middle, scales.IndexOf(scales.Max()));
+        var found = middle < Carousel.itemsDiscovered;
+        Assert.Equal(found ? 1.8f : 1.4f, scales[middle], 3);
+        Assert.Equal(found ? 21 : 17, ItemObject(middle).item.SortingOrder);
+        Assert.All(Carousel.Items.Where(item => item.timelineIndex != middle),
+            item => Assert.True(item.item.SortingOrder < ItemObject(middle).item.SortingOrder));
+
+        float At(int index) => ItemObject(index).Transform.LocalPosition.X;
+        float Spacing(int index) => Entry(index).viewPosition - Entry(index - 1).viewPosition;
+        Assert.Equal(0, At(middle), 3);
+        Assert.True(At(middle + 1) - At(middle) > 1.3f * Spacing(middle + 1), "The items beside the middle are not spread apart");
+        var far = middle + 6;
+        Assert.Equal(Spacing(far), At(far) - At(far - 1), 2);
     }
 
     private static bool SceneryCoversTheView()
