@@ -104,6 +104,11 @@ public sealed class RewardCarouselTests : Playthrough
         UntilHeard("17_BAJA CARROUSEL", seconds: 1);
         Assert.Equal(Math.Clamp(discovered - 1, 0, 5), TimesHeard(TICK));
         AssertTheMiddleIsLargestAndInFront(Math.Max(discovered - 1, 0));
+
+        // The things found that show whole get their pictures; the locked ones are never asked for and keep their lock.
+        Until(() => Carousel.Items.Where(item => item.timelineIndex < discovered && item.target is { enabled: true })
+            .All(item => Entry(item.timelineIndex).itemTexture != null), seconds: 5);
+        Assert.All(Carousel.Items.Where(item => item.timelineIndex >= discovered), item => Assert.Null(Entry(item.timelineIndex).itemTexture));
         if (found is not null)
             TravelToTheNewThing(discovered - 1, found);
 
@@ -130,6 +135,9 @@ public sealed class RewardCarouselTests : Playthrough
         var tapped = Game.handHint!.handRenderer.Bounds.Center;
         if (visited is null)
             Assert.True(Vector3.Distance(tapped, Game.exitDoor!.Bounds.Center) < 2, $"The hand taps {tapped}, not the door");
+        else
+            Assert.Contains(Carousel.Items, item => item.target is { enabled: true } && Entry(item.timelineIndex) is { separator: false, state: MetagameTimelineItem.State.Unlocked }
+                && Vector3.Distance(tapped, item.item.Bounds.Center) < 1);
         Until(() => !Game.handHint!.handRenderer.IsActiveAndEnabled, seconds: 8);
 
         if (visited is var (index, name))
@@ -137,6 +145,12 @@ public sealed class RewardCarouselTests : Playthrough
             // The carousel is dragged back to where the thing is, and it is visited.
             var camera = Camera.Main;
             var y = Carousel.Transform.Position.Y;
+
+            // A finger that comes down well below the carousel does not move it.
+            var still = Carousel.Scroll;
+            Drag(new Vector3(camera.Transform.Position.X - 5, y - 3), new Vector3(camera.Transform.Position.X + 5, y - 3), seconds: 0.5f);
+            Seconds(0.5f);
+            Assert.Equal(still, Carousel.Scroll);
             for (var pull = 0; pull < 4 && ItemObject(index).target is not { enabled: true }; pull++)
             {
                 Drag(new Vector3(camera.Transform.Position.X - 6, y), new Vector3(camera.Transform.Position.X + 6, y), seconds: 0.5f);
@@ -181,6 +195,7 @@ public sealed class RewardCarouselTests : Playthrough
         Until(() => Game.Phase == Flow.Lab, seconds: 10);
         Until(() => !Carousel.IsScrolling() && Entry(index).itemTexture != null, seconds: 5);
         Assert.Equal("Tandrel/Sprites/Unlocking", ItemObject(index).item.SharedMaterial?.Shader.Name);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1), ItemObject(index).item.Color);
         Shot("1-carousel");
         Until(() => Game.Phase == Flow.Travel, seconds: 15);
         UntilHeard("13_SECUENCIA MUSICAL SALIDA", seconds: 0.1f);
@@ -224,6 +239,7 @@ public sealed class RewardCarouselTests : Playthrough
         Shot("4-reveal");
         Assert.Equal(Game.unlockRevealBg, Game.bgLab.Color);
         Until(() => Entry(index).state == MetagameTimelineItem.State.Unlocked, seconds: 30);
+        Assert.Equal((null, Color.White), (ItemObject(index).item.SharedMaterial, ItemObject(index).item.Color));
         Seconds(1.1f);
         Assert.Equal(labColour, Game.bgLab.Color);
         Until(() => Game.gizmetLab.Clip.Sequence == "HAT_2" && Game.pexo.Clip.Sequence == "HAT_2", seconds: 3);
