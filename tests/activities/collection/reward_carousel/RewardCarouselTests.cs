@@ -91,6 +91,12 @@ public sealed class RewardCarouselTests : Playthrough
         Seconds(1.5f);
         Shot("1-opening");
         AssertScreenHolds("Gizmet");
+
+        // Gizmet comes in while nothing can be tapped, before the carousel comes down; the trip and the worlds are out of sight.
+        Assert.Equal("GIZ_MET_IN", Game.gizmetLab.Clip.Sequence);
+        Assert.False(Listening);
+        Assert.False(Carousel.SceneObject.ActiveSelf || Game.travel.ActiveSelf || Game.world.ActiveSelf);
+        UntilHeard("8.2 CAIDA LOOP", seconds: 0.1f);
         Assert.Contains(Heard, path => path.EndsWith("Assets/Audio/Resources/Sounds/8.1 CAIDA INTRO.wav"));
         Assert.Equal(entries, Carousel.timeline.Count);
         var discovered = Carousel.itemsDiscovered;
@@ -98,9 +104,17 @@ public sealed class RewardCarouselTests : Playthrough
         Assert.All(Carousel.timeline.Take(discovered - (found is null ? 0 : 1)),
             entry => Assert.Equal(MetagameTimelineItem.State.Unlocked, entry.state));
         Assert.All(Carousel.timeline.Skip(discovered), entry => Assert.Equal(MetagameTimelineItem.State.Locked, entry.state));
+        if (visit.EndsWith(MADE_UP))
+        {
+            // A made-up timeline is of groups of five: a spacer named for a world, then four things of that world.
+            Assert.Equal(["city", "city_01", "city_02", "city_03", "city_04", "forest", "forest_01"], Carousel.timeline.Take(7).Select(entry => entry.id));
+            Assert.Equal(Carousel.timeline.Select((_, i) => i % 5 == 0), Carousel.timeline.Select(entry => entry.separator));
+        }
         // The carousel comes down with a whoosh, five items before the last one found, and glides to it with a tick for each
         // item that takes the middle; its jump there played none.
-        Until(() => Game.Phase == Flow.Lab && !Carousel.IsScrolling(), seconds: 15);
+        Until(() => Game.Phase == Flow.Lab, seconds: 15);
+        var inTheLab = Clock.Time;
+        Until(() => !Carousel.IsScrolling(), seconds: 5);
         UntilHeard("17_BAJA CARROUSEL", seconds: 1);
         Assert.Equal(Math.Clamp(discovered - 1, 0, 5), TimesHeard(TICK));
         AssertTheMiddleIsLargestAndInFront(Math.Max(discovered - 1, 0));
@@ -110,7 +124,7 @@ public sealed class RewardCarouselTests : Playthrough
             .All(item => Entry(item.timelineIndex).itemTexture != null), seconds: 5);
         Assert.All(Carousel.Items.Where(item => item.timelineIndex >= discovered), item => Assert.Null(Entry(item.timelineIndex).itemTexture));
         if (found is not null)
-            TravelToTheNewThing(discovered - 1, found);
+            TravelToTheNewThing(discovered - 1, found, inTheLab);
 
         Until(() => InTheLab, seconds: 20);
         Shot("4-mid-play");
@@ -162,14 +176,17 @@ public sealed class RewardCarouselTests : Playthrough
             Until(() => Game.gizmetLab.Clip.Sequence == "LOOK_ICON", seconds: 0.2f);
             Until(() => MathF.Abs(Carousel.Scroll + Entry(index).viewPosition) < 0.01f, seconds: 2);
             Until(() => Game.Phase == Flow.Travel, seconds: 10);
-            UntilHeard("13_SECUENCIA MUSICAL SALIDA", seconds: 0.1f);
+            AssertTheTripSetsOff();
             Until(() => Game.Phase == Flow.World, seconds: 15);
-            AssertTheWorldGreetsAndItsThingBlinks();
+            AssertTheWorldGreetsAndItsThingBlinks(Entry(index).id);
             Assert.Equal(name, Game.textWorld.Text);
+
+            // The home button, tapped just before an idle spell would end the visit, takes the child back once.
+            Seconds(5.8f);
             Tap(Button(Game.world, "Back to the lab"));
             UntilHeard("15.2 SALIDA MUNDO EXTERIOR", seconds: 0.2f);
             Until(() => Game.Phase == Flow.Travel, seconds: 2);
-            UntilHeard("16_SECUENCIA MUSICAL ENTRADA", seconds: 0.1f);
+            AssertTheWayBack();
             Until(() => InTheLab, seconds: 20);
         }
 
@@ -190,17 +207,16 @@ public sealed class RewardCarouselTests : Playthrough
     /// The carousel comes down with the new thing still grey, and its trip starts by itself: through the gate and into its
     /// world, whose pictures are downloaded. Left alone there, the friends turn back, and the carousel reveals the new thing.
     /// </summary>
-    private void TravelToTheNewThing(int index, string name)
+    private void TravelToTheNewThing(int index, string name, float inTheLab)
     {
-        Until(() => Game.Phase == Flow.Lab, seconds: 10);
         Until(() => !Carousel.IsScrolling() && Entry(index).itemTexture != null, seconds: 5);
         Assert.Equal("Tandrel/Sprites/Unlocking", ItemObject(index).item.SharedMaterial?.Shader.Name);
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1), ItemObject(index).item.Color);
         Shot("1-carousel");
+        Until(() => Game.gizmetLab.Clip.Sequence == "LOOK_ICON", seconds: 15);
+        Assert.True(Clock.Time - inTheLab >= 2 - Clock.FRAME, "The trip set off before the new thing was looked at in the lab");
         Until(() => Game.Phase == Flow.Travel, seconds: 15);
-        UntilHeard("13_SECUENCIA MUSICAL SALIDA", seconds: 0.1f);
-        UntilHeard("12_ABRE COMPUERTA", seconds: 5);
-        Seconds(2);
+        AssertTheTripSetsOff();
         Shot("2-travel");
 
         // The sky and the meadow reach past both sides of the view through the run and the zoom, until they fade.
@@ -208,6 +224,7 @@ public sealed class RewardCarouselTests : Playthrough
         Assert.True(SceneryCoversTheView(), "The view reaches past the trip's sky or meadow");
         // While they fade, the light of the world ahead fills the zoomed view, and the bare camera colour never shows.
         Until(() => Game.bgTravel.Color.A == 0, seconds: 5);
+        Assert.Equal(0, Game.skyTravel.Color.A);
         Seconds(1);
         Shot("2-travel-fade");
         var light = Scenes.FindAll<SpriteRenderer>().Single(picture => picture.SceneObject.Name == "Arrival light");
@@ -215,6 +232,7 @@ public sealed class RewardCarouselTests : Playthrough
         Assert.True(light.SceneObject.ActiveInHierarchy && light.Bounds.Min.X <= zoomed.X && light.Bounds.Max.X >= zoomed.XMax
             && light.Bounds.Min.Y <= zoomed.Y && light.Bounds.Max.Y >= zoomed.YMax, "The zoomed view reaches past the arrival's light");
         Until(() => Game.circlesTravelParent.ActiveSelf, seconds: 10);
+        Assert.Equal("POINTS", Game.runners.Clip.Sequence);
 
         // The rings hand their colours on, each in turn.
         var first = Game.circlesTravel[0].Color;
@@ -224,7 +242,7 @@ public sealed class RewardCarouselTests : Playthrough
         Seconds(0.8f);
         Shot("2-travel-arrival");
         Until(() => Game.Phase == Flow.World, seconds: 20);
-        AssertTheWorldGreetsAndItsThingBlinks();
+        AssertTheWorldGreetsAndItsThingBlinks(Entry(index).id);
         Assert.Equal(name, Game.textWorld.Text);
         Assert.True(Game.itemSprite.SceneObject.ActiveSelf && Game.worldBackgroundSprite.Sprite != null);
         Shot("2-world");
@@ -234,15 +252,32 @@ public sealed class RewardCarouselTests : Playthrough
         Until(() => Game.Phase == Flow.Travel, seconds: 12);
         UntilHeard("15.2 SALIDA MUNDO EXTERIOR");
         var labColour = Game.bgLab.Color;
+        AssertTheWayBack();
+
+        // Back in the lab Gizmet holds up his hat while the new thing flies from below into its place in the carousel, in
+        // front of its glow, and the lab lights up.
+        Until(() => Game.Phase == Flow.Lab, seconds: 1);
+        Assert.Equal("HAT_1", Game.gizmetLab.Clip.Sequence);
         Until(() => Carousel.SceneObject.AllInChildren<SpriteRenderer>().Any(picture => picture.SortingOrder == 100), seconds: 30);
+        Assert.True(Game.gizmetLab.IsPlaying);
+        var copy = Carousel.SceneObject.AllInChildren<SpriteRenderer>().Single(picture => picture.SortingOrder == 100);
+        var place = ItemObject(index).item;
+        Assert.True(copy.Transform.Position.Y < place.Transform.Position.Y - 1, "The new thing does not come from below");
         Seconds(2.3f);
         Shot("4-reveal");
         Assert.Equal(Game.unlockRevealBg, Game.bgLab.Color);
+        Assert.True(Vector3.Distance(copy.Transform.Position, place.Transform.Position) < 0.01f, "The new thing did not fly to its place");
+        Assert.Equal(place.Transform.WorldScale.X, copy.Transform.WorldScale.X, 2);
+        var glow = copy.SceneObject.AllInChildren<SpriteRenderer>().Single(picture => picture != copy);
+        Assert.True(glow.SortingOrder < copy.SortingOrder, "The glow is in front of the new thing");
         Until(() => Entry(index).state == MetagameTimelineItem.State.Unlocked, seconds: 30);
+        Frames(2);
+        Assert.False(copy.Exists, "The new thing's copy outlived the reveal");
         Assert.Equal((null, Color.White), (ItemObject(index).item.SharedMaterial, ItemObject(index).item.Color));
         Seconds(1.1f);
         Assert.Equal(labColour, Game.bgLab.Color);
         Until(() => Game.gizmetLab.Clip.Sequence == "HAT_2" && Game.pexo.Clip.Sequence == "HAT_2", seconds: 3);
+        Assert.False(Carousel.SceneObject.ActiveSelf);
     }
 
     /// <summary>
@@ -301,8 +336,9 @@ public sealed class RewardCarouselTests : Playthrough
     /// In the world its name shows, the friends come in with a cheer, and the thing blinks three times and then stays; the
     /// child can then tap. Left alone the friends turn back; they leave with a sound.
     /// </summary>
-    private void AssertTheWorldGreetsAndItsThingBlinks()
+    private void AssertTheWorldGreetsAndItsThingBlinks(string id)
     {
+        Assert.True(Game.world.ActiveInHierarchy && !Game.travel.ActiveSelf && !Game.lab.ActiveSelf);
         Assert.False(Game.textWorld.SceneObject.ActiveSelf);
         Until(() => Game.textWorld.SceneObject.ActiveSelf, seconds: 1.6f);
         UntilHeard("14_YAY TAZZLE Y ROBOT", seconds: 1.1f);
@@ -318,6 +354,41 @@ public sealed class RewardCarouselTests : Playthrough
             shown = now;
         }
         Assert.Equal((3, true), (blinks, shown));
+        Assert.True(Game.itemSprite.SceneObject.ActiveInHierarchy && Game.worldBackgroundSprite.SceneObject.ActiveInHierarchy);
+        Assert.EndsWith($"/Meta/items/{id}.png", Game.itemSprite.Sprite!.Texture.Name);
+        Assert.EndsWith($"/Meta/worlds/{id}.png", Game.worldBackgroundSprite.Sprite!.Texture.Name);
+    }
+
+    /// <summary>The runners set off through the gate, which comes down behind them and goes up again.</summary>
+    private void AssertTheTripSetsOff()
+    {
+        Assert.True(Game.travel.ActiveSelf && !Game.lab.ActiveSelf && !Game.world.ActiveSelf);
+        Assert.Equal("RUN", Game.runners.Clip.Sequence);
+        UntilHeard("13_SECUENCIA MUSICAL SALIDA", seconds: 0.1f);
+        UntilHeard("12_ABRE COMPUERTA", seconds: 0.5f);
+        var up = Game.doorTravel.Position.Y;
+        Until(() => Game.doorTravel.LocalPosition.Y < 0.1f, seconds: 1);
+        Until(() => MathF.Abs(Game.doorTravel.Position.Y - up) < 0.01f, seconds: 1.5f);
+    }
+
+    /// <summary>
+    /// The friends leave the world playing backwards, and the runners come back through the gate from the far side, facing
+    /// the other way, into the lab, where only the lab shows.
+    /// </summary>
+    private void AssertTheWayBack()
+    {
+        Assert.True(Game.gizmetWorld.playsBackward && Game.tazzleWorld.playsBackward);
+        Assert.True(Game.travel.ActiveSelf && !Game.world.ActiveSelf && !Game.lab.ActiveSelf);
+        UntilHeard("16_SECUENCIA MUSICAL ENTRADA", seconds: 0.1f);
+        var facing = Game.runners.Transform.LocalScale.X;
+        Assert.True(facing < 0, "The runners do not face the lab");
+        Assert.True(Camera.Main.Transform.Position.X > 10, "The way back does not start beyond the gate");
+        var from = Game.runners.Transform.LocalPosition.X;
+        Seconds(1.5f);
+        Assert.InRange(Game.runners.Transform.LocalPosition.X, 0.1f, from - 1);
+        Until(() => Game.Phase == Flow.Lab, seconds: 2);
+        Assert.Equal(-facing, Game.runners.Transform.LocalScale.X);
+        Assert.True(Game.lab.ActiveSelf && !Game.travel.ActiveSelf && !Game.world.ActiveSelf);
     }
 
     /// <summary>
