@@ -94,6 +94,7 @@ public sealed class RewardCarouselTests : Playthrough
 
         // Gizmet comes in while nothing can be tapped, before the carousel comes down; the trip and the worlds are out of sight.
         Assert.Equal("GIZ_MET_IN", Game.gizmetLab.Clip.Sequence);
+        var opening = Camera.Main.OrthographicSize;
         Assert.False(Listening);
         Assert.False(Carousel.SceneObject.ActiveSelf || Game.travel.ActiveSelf || Game.world.ActiveSelf);
         UntilHeard("8.2 CAIDA LOOP", seconds: 0.1f);
@@ -119,10 +120,7 @@ public sealed class RewardCarouselTests : Playthrough
         Assert.Equal(Math.Clamp(discovered - 1, 0, 5), TimesHeard(TICK));
         AssertTheMiddleIsLargestAndInFront(Math.Max(discovered - 1, 0));
 
-        // The things found that show whole get their pictures; the locked ones are never asked for and keep their lock.
-        Until(() => Carousel.Items.Where(item => item.timelineIndex < discovered && item.target is { enabled: true })
-            .All(item => Entry(item.timelineIndex).itemTexture != null), seconds: 5);
-        Assert.All(Carousel.Items.Where(item => item.timelineIndex >= discovered), item => Assert.Null(Entry(item.timelineIndex).itemTexture));
+        AssertTheCarouselShowsItsOwnPictures(discovered);
         if (found is not null)
             TravelToTheNewThing(discovered - 1, found, inTheLab);
 
@@ -143,16 +141,7 @@ public sealed class RewardCarouselTests : Playthrough
         Assert.Equal((Flow.Lab, scroll), (Game.Phase, Carousel.Scroll));
 
         // An idle spell: the hand taps a thing that can be visited, or the door when there is none.
-        Until(() => Game.handHint!.handRenderer.IsActiveAndEnabled, seconds: 12);
-        Seconds(0.5f);
-        Shot(visited is null ? "3-hint-door" : "3-hint");
-        var tapped = Game.handHint!.handRenderer.Bounds.Center;
-        if (visited is null)
-            Assert.True(Vector3.Distance(tapped, Game.exitDoor!.Bounds.Center) < 2, $"The hand taps {tapped}, not the door");
-        else
-            Assert.Contains(Carousel.Items, item => item.target is { enabled: true } && Entry(item.timelineIndex) is { separator: false, state: MetagameTimelineItem.State.Unlocked }
-                && Vector3.Distance(tapped, item.item.Bounds.Center) < 1);
-        Until(() => !Game.handHint!.handRenderer.IsActiveAndEnabled, seconds: 8);
+        AssertAnIdleSpellShowsWhereToTap(visited is null ? "3-hint-door" : "3-hint");
 
         if (visited is var (index, name))
         {
@@ -167,9 +156,13 @@ public sealed class RewardCarouselTests : Playthrough
             Assert.Equal(still, Carousel.Scroll);
             for (var pull = 0; pull < 4 && ItemObject(index).target is not { enabled: true }; pull++)
             {
+                // The carousel follows the finger as far as it goes, and glides on at its speed once it lifts.
+                var before = Carousel.Scroll;
                 Drag(new Vector3(camera.Transform.Position.X - 6, y), new Vector3(camera.Transform.Position.X + 6, y), seconds: 0.5f);
+                var followed = (Carousel.Scroll - before) * Carousel.Transform.WorldScale.X;
+                Assert.True(followed > 0 && (followed > 10 || Carousel.Scroll == 0), $"The carousel went {followed} units for the finger's 12");
                 Until(() => !Carousel.IsScrolling(), seconds: 5);
-                AssertTheCarouselGlidesToRest();
+                AssertTheCarouselGlidesToRest(fingerSpeed: 12 / 0.5f / Carousel.Transform.WorldScale.X);
             }
             // A thing tapped comes to the middle while Gizmet looks at it, and the runners take the child to its world.
             Tap(ItemObject(index).item);
@@ -188,19 +181,55 @@ public sealed class RewardCarouselTests : Playthrough
             Until(() => Game.Phase == Flow.Travel, seconds: 2);
             AssertTheWayBack();
             Until(() => InTheLab, seconds: 20);
+
+            // Back in the lab, the carousel asks for its pictures afresh, and an idle child is shown again where to tap.
+            AssertTheCarouselShowsItsOwnPictures(discovered);
+            AssertAnIdleSpellShowsWhereToTap("3-hint-again");
+        }
+        else if (found is null)
+        {
+            // Flung past either end, the carousel stops there at once.
+            var (camera, y) = (Camera.Main, Carousel.Transform.Position.Y);
+            foreach (var (side, end) in new[] { (1, 0f), (-1, -Entry(Carousel.timeline.Count - 1).viewPosition) })
+            {
+                for (var pull = 0; pull < 4 && Carousel.Scroll != end; pull++)
+                    Drag(new Vector3(camera.Transform.Position.X - 6 * side, y), new Vector3(camera.Transform.Position.X + 6 * side, y), seconds: 0.2f);
+                Assert.Equal(end, Carousel.Scroll);
+                Frames(2);
+                Assert.Equal(end, Carousel.Scroll);
+            }
+
+            // A child who keeps dragging the carousel about is not idle.
+            Press(new Vector3(camera.Transform.Position.X, y));
+            for (var swing = 0; swing < 12; swing++)
+            {
+                MoveTo(new Vector3(camera.Transform.Position.X + (swing % 2 == 0 ? 2 : -2), y), seconds: 0.8f);
+                Assert.False(Game.handHint!.handRenderer.IsActiveAndEnabled, "The hand came while the child dragged");
+            }
+            Release();
         }
 
+        // The door: the carousel goes up and the view widens again before the friends wave goodbye.
+        var presents = TimesHeard("17_BAJA CARROUSEL");
+        Assert.Equal(1 + (found is null ? 0 : 2) + (visited is null ? 0 : 1), presents);
         Tap(Button(Game.lab, "Exit door"));
+        Seconds(0.5f);
+        Assert.True(Carousel.SceneObject.ActiveSelf && !Listening);
         Until(() => Game.gizmetLab.Clip.Sequence == "BYE" && Game.pexo.Clip.Sequence == "BYE", seconds: 1.5f);
         Assert.False(Listening);
+        Assert.False(Carousel.SceneObject.ActiveSelf);
+        Assert.Equal((0, opening), (Camera.Main.Transform.Position.Y, Camera.Main.OrthographicSize));
         Seconds(1);
         Shot("5-ending");
 
         var result = Result();
         Assert.Equal(visited is not null, result.Completed);
         Assert.Equal(["Intro", "Lab", .. trips], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
         Assert.True(result.Clues(ClueType.Hand) >= 1);
         Assert.Equal(1, result.Inputs(InputResult.Ignored));
+        Assert.Equal((1, visited is null ? 0 : 1), (result.Inputs(InputResult.Valid, "exit"), result.Inputs(InputResult.Valid, "world exit")));
+        Assert.Equal(presents, TimesHeard("17_BAJA CARROUSEL"));
     }
 
     /// <summary>
@@ -316,9 +345,10 @@ public sealed class RewardCarouselTests : Playthrough
     }
 
     /// <summary>
-    /// A flung carousel glides on after the finger has lifted, slower and slower, and stops by itself, never beyond its ends.
+    /// A flung carousel glides on after the finger has lifted, at about the finger's speed and slower and slower, and stops by
+    /// itself, never beyond its ends.
     /// </summary>
-    private static void AssertTheCarouselGlidesToRest()
+    private static void AssertTheCarouselGlidesToRest(float fingerSpeed)
     {
         var steps = new List<float>();
         for (var (frame, last) = (0, Carousel.Scroll); frame < 90; frame++, last = Carousel.Scroll)
@@ -328,8 +358,48 @@ public sealed class RewardCarouselTests : Playthrough
             Assert.InRange(Carousel.Scroll, -Entry(Carousel.timeline.Count - 1).viewPosition, 0);
         }
         Assert.True(steps[0] > 0, "The carousel stopped as the finger lifted");
+        Assert.True(steps[0] < 1.5f * fingerSpeed * Clock.FRAME, $"The carousel flew off at {steps[0] / Clock.FRAME} units a second");
+        var end = -Entry(Carousel.timeline.Count - 1).viewPosition;
+        // It slows by a twentieth each frame, and stops once it goes a unit a second or less.
+        var moved = steps.FindAll(step => step > 0);
+        Assert.True(Carousel.Scroll == 0 || Carousel.Scroll == end || moved[^1] < 1.1f / 0.95f * Clock.FRAME,
+            $"The glide stopped at {moved[^1] / Clock.FRAME} units a second");
         Assert.Equal(0, steps[^1]);
         Assert.All(steps.Zip(steps.Skip(1)), pair => Assert.True(pair.Second <= pair.First + 1e-4f, "The carousel sped up by itself"));
+    }
+
+    /// <summary>
+    /// An idle spell in the lab: the hand taps the thing nearest the middle that can be visited and shows whole, and never the
+    /// door while there is one; else the door.
+    /// </summary>
+    private void AssertAnIdleSpellShowsWhereToTap(string shot)
+    {
+        Until(() => Game.handHint!.handRenderer.IsActiveAndEnabled, seconds: 12);
+        Seconds(0.5f);
+        Shot(shot);
+        var middle = Camera.Main.Transform.Position.X;
+        var wanted = Carousel.Items.Where(item => item.target is { enabled: true }
+                && Entry(item.timelineIndex) is { separator: false, state: MetagameTimelineItem.State.Unlocked })
+            .OrderBy(item => MathF.Abs(item.Transform.Position.X - middle)).Select(item => item.item.Bounds.Center).ToList();
+        var aim = wanted.Count > 0 ? wanted[0] : Game.exitDoor!.Bounds.Center;
+        var tapped = Game.handHint!.handRenderer.Bounds.Center;
+        Assert.True(Vector3.Distance(tapped, aim) < (wanted.Count > 0 ? 1 : 2), $"The hand taps {tapped}, not {aim}");
+        while (Game.handHint!.handRenderer.IsActiveAndEnabled)
+        {
+            if (wanted.Count > 0)
+                Assert.True(Vector3.Distance(Game.handHint.handRenderer.Bounds.Center, Game.exitDoor!.Bounds.Center) > 2, "The hand went to the door");
+            Frames();
+        }
+    }
+
+    /// <summary>The things found that show whole get their own pictures from the server; the locked ones are never asked for.</summary>
+    private void AssertTheCarouselShowsItsOwnPictures(int discovered)
+    {
+        Until(() => Carousel.Items.Where(item => item.timelineIndex < discovered && item.target is { enabled: true })
+            .All(item => Entry(item.timelineIndex).itemTexture != null), seconds: 5);
+        Assert.All(Carousel.Items.Where(item => item.timelineIndex >= discovered), item => Assert.Null(Entry(item.timelineIndex).itemTexture));
+        Assert.All(Carousel.timeline.Index().Where(each => each.Item.itemTexture != null), each => Assert.EndsWith(
+            $"/Meta/{(each.Item.separator ? "spacers" : "items")}/{each.Item.id}.png?v={each.Index}", each.Item.itemTexture!.Name));
     }
 
     /// <summary>
