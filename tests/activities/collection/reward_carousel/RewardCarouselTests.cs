@@ -310,6 +310,24 @@ public sealed class RewardCarouselTests : Playthrough
     }
 
     /// <summary>
+    /// A host that does not say how much was found: everything that it lists counts as found, and the last of it as new, so
+    /// the runners take the child to that one's world at once.
+    /// </summary>
+    [Fact]
+    public void Without_the_counts_everything_listed_is_found_and_the_last_is_new()
+    {
+        Open("reward-carousel", age: 5, seed: 6);
+        Until(() => HasTimeline, seconds: 15);
+        var last = Carousel.timeline.Count - 1;
+        Assert.Equal(Carousel.timeline.Count, Carousel.itemsDiscovered);
+        Assert.Equal([.. Enumerable.Repeat(MetagameTimelineItem.State.Unlocked, last), MetagameTimelineItem.State.Unlocking],
+            Carousel.timeline.Select(entry => entry.state));
+        Until(() => Game.Phase == Flow.Travel, seconds: 20);
+        Assert.Equal(Entry(last).displayName, Game.textWorld.Text);
+        Exit();
+    }
+
+    /// <summary>
     /// An entry without a colour takes the last one given. With no picture server to be reached the world cannot be shown:
     /// the runners turn back at once, and the visit counts all the same.
     /// </summary>
@@ -330,6 +348,8 @@ public sealed class RewardCarouselTests : Playthrough
             });
             Until(() => HasTimeline, seconds: 15);
             Assert.Equal([new Color(0, 1, 0, 1), new Color(0, 1, 0, 1)], Carousel.timeline.Select(entry => entry.bgColor));
+            // Things found whose pictures cannot come show the card that stands in for them, in place of the lock.
+            Assert.All(Carousel.Items, item => Assert.Same(Carousel.defaultRegularItem.sprite.Texture, item.item.Sprite?.Texture));
             Until(() => Game.Phase == Flow.World, seconds: 30);
             Assert.Equal(new Color(0, 1, 0, 1), Camera.Main.BackgroundColor);
             Until(() => Game.Phase == Flow.Travel, seconds: 2);
