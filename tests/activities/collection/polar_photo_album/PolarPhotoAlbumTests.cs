@@ -20,6 +20,8 @@ public sealed class PolarPhotoAlbumTests : Playthrough
 
     private static PAAlbum Album => Find<PAAlbum>();
 
+    private static ClipController Photographer => Game.Character!.FindInChildren<ClipController>()!;
+
     private static Transform View => Camera.Main.Transform;
 
 #pragma warning disable TANDREL0001 // The game's taps are of the older generation.
@@ -44,13 +46,43 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Shot("1-opening");
         var tutorial = Game.TutorialElement!;
         Assert.Equal(PAObjectivesAnimations.AnimationType.Hidden, tutorial.photoAlbumAnimation.animationType);
+
+        // The intro flies in close from the right of the first animal's hiding place, widening as it goes, while the
+        // photographer waves; then the intro's voices, and the animal comes out.
+        var place = tutorial.interactablePosition!.Position.X;
+        Assert.InRange(View.Position.X - place, 15, 18);
+        Assert.Equal(2.75f, Camera.Main.OrthographicSize, 2);
+        Assert.Equal("INTRO", Photographer.Clip.Sequence);
+        Assert.False(Listening);
+        UntilHeard("General/BackgroundMusic", seconds: 0.1f);
+        foreach (var intro in new[] { "Intro1", "Intro2", "Intro3" })
+            UntilHeard("Other/Intro/" + intro);
         Until(() => CanTap(tutorial));
+        Assert.Equal(place + 3, View.Position.X, 0.01f);
+        Assert.Equal("IDLE", Photographer.Clip.Sequence);
         Assert.Equal(Flow.Intro, Game.Phase);
         Assert.False(Game.MovementEnabled);
 
-        // The first photo, and its print left alone: a hand shows it, then it goes into the album by itself.
+        // Left alone, the child is asked to tap the animal, over which an arrow bobs.
+        UntilHeard("Other/Other/TapAnimal", seconds: 6);
+        Until(() => Game.arrowClue.ActiveSelf, seconds: 0.5f);
+        Seconds(0.7f);
+        var arrow = Game.arrowClue.Transform.Position - tutorial.interactable.Transform.Position;
+        Assert.True(MathF.Abs(arrow.X) < 0.5f && arrow.Y > 3, $"The arrow stands at {arrow} from the animal");
+        UntilHeard("General/ArrowClue", seconds: 0.1f);
+
+        // The first photo, and its print left alone: a hand shows it, then it goes into the album by itself. Each idle spell
+        // takes a level off, and the photo filed puts one back.
+        Assert.Equal(3, Game.GetLevel());
         Tap(tutorial.interactable);
+        Until(() => Photographer.Clip.Sequence == "TAKE PIC TO BACK", seconds: 0.2f);
+        Assert.False(Listening);
         UntilHeard("General/CameraOneShot");
+        Assert.True(Game.photoBackground.ActiveSelf && Game.photoFadeGO.Color.A == 1);
+        Assert.Equal(Vector3.Zero, Album.icon.Transform.LocalScale);
+        Seconds(0.2f);
+        Assert.False(Game.Print!.text.SceneObject.ActiveSelf);
+        Assert.Equal(SpacedName(tutorial.name), Game.Print.text.Text);
         Until(() => PrintReady);
         Assert.Equal(Flow.TakePhotoTutorial, Game.Phase);
         Assert.Equal("Instructions/Objectives/" + tutorial.name, Heard.Last(path => path.Contains("Objectives/"))
@@ -61,9 +93,15 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.True(Game.handClue.ActiveSelf);
         Shot("3-hint");
         Until(() => Game.Phase == Flow.WalkingTutorial);
+        Assert.Equal(2, Game.GetLevel());
         Assert.DoesNotContain(tutorial, Game.ObjectivesLeft);
         UntilHeard("Other/Other/WalkToFind");
         Until(() => Game.MovementEnabled && Listening);
+
+        // Left alone, the child is told again to walk, and the arrows at both sides beat.
+        Until(() => Game.leftArrowClue.ActiveSelf && Game.rightArrowClue.ActiveSelf, seconds: 10);
+        UntilHeard("Other/Other/WalkToFind", seconds: 0.5f);
+        Until(() => !Game.leftArrowClue.ActiveSelf, seconds: 4);
 
         // Walking: a finger held near the middle does not walk, one at the side does, and the photographer faces that way.
         var x = View.Position.X;
@@ -73,25 +111,41 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Release();
         Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
         Seconds(1);
+        Assert.Equal("WALKING", Photographer.Clip.Sequence);
         Release();
         Assert.True(View.Position.X > x + 1);
         Assert.True(Game.Character!.Transform.LocalScale.X < 0);
+        Until(() => Photographer.Clip.Sequence == "IDLE", seconds: 3);
+        x = View.Position.X;
+        Press(View.Position + new Vector3(-WALK_REACH, WALK_HEIGHT, 10));
+        Seconds(0.5f);
+        Release();
+        Assert.True(View.Position.X < x - 0.5f);
+        Assert.True(Game.Character!.Transform.LocalScale.X > 0);
 
         // The album opens with the game standing still, names a filed photo, and closes again.
         Tap(Album.icon);
         Until(() => Album.IsOpen && Album.icon.Get<Button>().Interactable);
         Assert.Equal(0, Clock.TimeScale);
+        Assert.False(Game.ObjectivesBar!.markerGO.ActiveSelf);
         var slot = Album.pictures.First(each => each.id == tutorial.name);
+        Assert.True(slot.frame.ActiveSelf);
         Tap(slot.imageGO);
+        Assert.False(Listening);
         UntilHeard($"Objectives/{tutorial.name.ToLowerInvariant()}");
         Until(() => Album.BigImage is not null && Listening);
         Assert.Equal(SpacedName(tutorial.name), Album.objectiveName.Text);
+        Assert.Equal(4.6f, Album.BigImage!.Transform.LocalScale.X, 3);
+        Assert.Equal(354, Album.BigImage.Transform.Angles.Z, 1);
+        Assert.True(Album.frame.ActiveSelf);
         Shot("2-mid-play-album");
         Tap(Album.frame);
         Until(() => Album.BigImage is null);
+        Assert.False(Album.frame.ActiveSelf);
         Tap(Album.icon);
         Until(() => !Album.IsOpen);
         Assert.Equal(1, Clock.TimeScale);
+        Assert.True(Game.ObjectivesBar.markerGO.ActiveSelf);
 
         // The rest, the walker last, since it comes and goes by itself. The owl, once photographed, only answers a tap.
         var rest = Game.ObjectivesLeft.OrderBy(each => each.photoAlbumAnimation.animationType
@@ -118,6 +172,7 @@ public sealed class PolarPhotoAlbumTests : Playthrough
                 Until(() => CanTap(animal));
                 var shutters = TimesHeard("CameraOneShot");
                 Tap(animal.interactable);
+                Until(() => animal.objectiveSwf.Clip.Sequence == "TOUCH", seconds: 0.2f);
                 Seconds(1.5f);
                 Assert.Equal(shutters, TimesHeard("CameraOneShot"));
                 Assert.Null(Game.Print);
@@ -125,13 +180,23 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         }
 
         UntilHeard("General/FinalSound");
+        UntilHeard("Other/Final/Final_1");
+        UntilHeard("Other/Final/Final_2");
         UntilHeard("Other/Final/Final_3");
         Assert.True(Album.IsOpen);
         Assert.Equal(1, Clock.TimeScale);
         Assert.All(Album.pictures, each => Assert.True(each.havePicToShow));
         Seconds(1);
         Shot("4-ending");
+        Until(() => Photographer.Clip.Sequence == "WIN" && !Album.IsOpen, seconds: 10);
         var result = Result();
+        Assert.True(result.EndedPhaseCompleted);
+
+        // Each photo was heard from its shutter to its filing; the album was heard to open, close and show a photo.
+        Assert.Equal([5, 5, 5, 5, 5], new[] { "CameraOneShot", "PhotoShows", "PhotoReward", "PopupPhoto", "SavePhoto" }
+            .Select(sound => TimesHeard("General/" + sound)));
+        Assert.Equal([2, 2, 1, 3], new[] { "AlbumOpen", "AlbumClose", "ViewImage" }.Select(sound => TimesHeard("General/" + sound))
+            .Append(TimesHeard("Other/Other/LookAlbum")));
         Assert.Equal((true, 5, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["penguin", "seal", "fox", "owl", "polar bear"], result.Words.OrderBy(word => word == "polar bear"
             ? 4 : word == "owl" ? 3 : word == "fox" ? 2 : word == "seal" ? 1 : 0));
@@ -247,12 +312,24 @@ public sealed class PolarPhotoAlbumTests : Playthrough
             WalkTo(animal.interactablePosition!.Position.X);
         Until(() => CanTap(animal), seconds: 90);
         var left = Game.ObjectivesLeft.Count;
+        // Far from the middle the photographer turns to take the photo; nearer, it shoots back over its shoulder.
+        var offset = MathF.Abs(animal.interactable.Get<Collider>().Bounds.Center.X - View.Position.X);
         Tap(animal.interactable);
+        if (MathF.Abs(offset - 5) > 0.5f)
+            Until(() => Photographer.Clip.Sequence == (offset > 5 ? "TAKE PIC" : "TAKE PIC TO BACK"), seconds: 0.2f);
         Until(() => PrintReady);
         Assert.Same(animal, Game.ObjectivesLeft.Single(each => each.photoAlreadyTaken && Game.Print is not null));
+
+        // A tapped print is counted at once and flies into the album, and the scene comes back.
+        var print = Game.Print!.Transform;
+        var away = Vector3.Distance(print.Position, Game.albumCenter.Position);
         Tap(Game.Print!);
-        Until(() => Game.ObjectivesLeft.Count == left - 1);
-        Until(() => Game.Print is null);
+        Assert.Equal(left - 1, Game.ObjectivesLeft.Count);
+        Frames(5);
+        Assert.True(Vector3.Distance(print.Position, Game.albumCenter.Position) < away / 2, "The print does not fly to the album");
+        Until(() => Game.Print is null, seconds: 1);
+        Assert.False(Game.photoBackground.ActiveSelf);
+        Assert.False(print.SceneObject.Exists && print.SceneObject.ActiveSelf);
     }
 
     private void WalkTo(float x)
