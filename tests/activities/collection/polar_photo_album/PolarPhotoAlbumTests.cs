@@ -109,12 +109,30 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Seconds(0.5f);
         Assert.Equal(x, View.Position.X, 0.01f);
         Release();
+        // The far layers of the landscape follow the camera by their share of its walk, the near one stays on the ground.
+        var layers = Game.photoAlbumParallax.Select(layer => layer.Transform.Position.X).ToList();
         Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
         Seconds(1);
         Assert.Equal("WALKING", Photographer.Clip.Sequence);
         Release();
         Assert.True(View.Position.X > x + 1);
         Assert.True(Game.Character!.Transform.LocalScale.X < 0);
+        Until(() => Photographer.Clip.Sequence == "IDLE", seconds: 3);
+        Frames();
+        Assert.All(Game.photoAlbumParallax.Zip(layers), each => Assert.Equal(
+            each.Second + (View.Position.X - x) * each.First.parallaxSpeed, each.First.Transform.Position.X, 2));
+
+        // However far the child walks, either way, the landscape never ends.
+        foreach (var (side, far) in new[] { (1, x + 40), (-1, x - 40) })
+        {
+            Press(View.Position + new Vector3(side * WALK_REACH, WALK_HEIGHT, 10));
+            Until(() =>
+            {
+                AssertTheLandscapeFillsTheView();
+                return side * (View.Position.X - far) > 0;
+            }, seconds: 40);
+            Release();
+        }
         Until(() => Photographer.Clip.Sequence == "IDLE", seconds: 3);
         x = View.Position.X;
         Press(View.Position + new Vector3(-WALK_REACH, WALK_HEIGHT, 10));
@@ -338,9 +356,25 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         if (MathF.Abs(x - View.Position.X) < 2)
             return;
         Press(View.Position + new Vector3(MathF.Sign(x - View.Position.X) * WALK_REACH, WALK_HEIGHT, 10));
-        Until(() => MathF.Abs(x - View.Position.X) < 1.5f, seconds: 60);
+        Until(() =>
+        {
+            AssertTheLandscapeFillsTheView();
+            return MathF.Abs(x - View.Position.X) < 1.5f;
+        }, seconds: 60);
         Release();
         Seconds(1.5f);
+    }
+
+    /// <summary>However far the child walks, every layer of the landscape reaches past both sides of the view.</summary>
+    private static void AssertTheLandscapeFillsTheView()
+    {
+        var view = Camera.Main.WorldRect;
+        foreach (var layer in Game.photoAlbumParallax)
+        {
+            var pictures = layer.SceneObject.AllInChildren<SpriteRenderer>();
+            Assert.True(pictures.Min(picture => picture.Bounds.Min.X) <= view.X && pictures.Max(picture => picture.Bounds.Max.X) >= view.XMax,
+                $"The view {view} reaches past the landscape's {layer.SceneObject.Name}");
+        }
     }
 
     /// <summary>Waits as <see cref="Playthrough.Until"/> does, but lets the missing clips be logged.</summary>
