@@ -54,11 +54,18 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.Equal(2.75f, Camera.Main.OrthographicSize, 2);
         Assert.Equal("INTRO", Photographer.Clip.Sequence);
         Assert.False(Listening);
+        // Through the close-up the photographer stands where, and as large as, it stands in play.
+        var standing = OnScreen(Game.Character!);
         UntilHeard("General/BackgroundMusic", seconds: 0.1f);
         foreach (var intro in new[] { "Intro1", "Intro2", "Intro3" })
             UntilHeard("Other/Intro/" + intro);
         Until(() => CanTap(tutorial));
         Assert.Equal(place + 3, View.Position.X, 0.01f);
+        var at = OnScreen(Game.Character!);
+        // Its own motion changes its outline a little.
+        var near = 0.05f * standing.Height;
+        Assert.True(Vector2.Distance(at.Centre, standing.Centre) < near && MathF.Abs(at.Height - standing.Height) < near,
+            $"The photographer moved from {standing} to {at} on the screen");
         Assert.Equal("IDLE", Photographer.Clip.Sequence);
         Assert.Equal(Flow.Intro, Game.Phase);
         Assert.False(Game.MovementEnabled);
@@ -363,6 +370,14 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         }, seconds: 60);
         Release();
         Seconds(1.5f);
+    }
+
+    /// <summary>Where something is drawn on the screen, in pixels.</summary>
+    private static (Vector2 Centre, float Height) OnScreen(SceneObject thing)
+    {
+        var bounds = thing.AllInChildren<VectorClip>().Select(clip => clip.Bounds).Aggregate((a, b) => a.Including(b));
+        var (low, high) = (Camera.Main.WorldToScreen(bounds.Min), Camera.Main.WorldToScreen(bounds.Max));
+        return (new Vector2((low.X + high.X) / 2, (low.Y + high.Y) / 2), MathF.Abs(high.Y - low.Y));
     }
 
     /// <summary>However far the child walks, every layer of the landscape reaches past both sides of the view.</summary>
