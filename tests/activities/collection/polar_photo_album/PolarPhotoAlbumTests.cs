@@ -181,9 +181,19 @@ public sealed class PolarPhotoAlbumTests : Playthrough
             if (Game.ObjectivesLeft.Count == 3)
             {
                 Shot("2-mid-play");
-                // Left alone while walking, a pin shows where an animal is still to be found.
+                // Left alone while walking, a pin shows where an animal is still to be found: over it when it is near, else at
+                // the edge of the screen on its side, pointing that way.
                 Until(() => Game.localizator.ActiveSelf, seconds: 8);
+                UntilHeard("General/ArrowClue", seconds: 0.1f);
+                var shown = Game.ObjectivesLeft.Single(each => each.localizatorImage == Game.localizatorIcon.Sprite);
+                var side = shown.interactable.Transform.Position.X - View.Position.X;
                 Seconds(1);
+                var pinAt = Game.localizator.Transform;
+                if (MathF.Abs(side) < 8)
+                    Assert.True(pinAt.Parent is null && pinAt.Position.Y > shown.interactablePosition!.Position.Y + 1.9f);
+                else
+                    Assert.True(pinAt.Parent == (side > 0 ? Game.rightSpawnLocalizator : Game.leftSpawnLocalizator)
+                        && MathF.Sign(pinAt.LocalScale.Y) == MathF.Sign(side), $"The pin for an animal {side} away is at {pinAt.Parent?.SceneObject.Name}");
                 Shot("3-hint-walking");
                 // The animal's icon sits in the pin's head, whichever way the pin points.
                 var (pin, icon) = (Game.localizator.Get<SpriteRenderer>()!.Bounds, Game.localizatorIcon.Bounds.Center);
@@ -307,6 +317,44 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// The hiding animals come out of their places and go back in on their own timers, except the one that the first photo
+    /// is guided to, which waits for the game.
+    /// </summary>
+    [Fact]
+    public void The_hiding_animals_come_out_and_go_back_on_their_timers()
+    {
+        Open("polar-photo-album", age: 5);
+        var held = Game.TutorialElement!;
+        var hiders = Game.objectives.FindAll(animal => animal != held
+            && animal.photoAlbumAnimation.animationType == PAObjectivesAnimations.AnimationType.Hidden);
+        var spells = hiders.ToDictionary(animal => animal, _ => new List<(bool Out, float Seconds)>());
+        var since = hiders.ToDictionary(animal => animal, _ => (Out: false, At: Clock.Time));
+        for (var start = Clock.Time; Clock.Time < start + 40;)
+        {
+            Frames();
+            foreach (var animal in hiders)
+            {
+                var isOut = animal.interactable.SceneObject.ActiveSelf;
+                if (isOut == since[animal].Out)
+                    continue;
+                spells[animal].Add((since[animal].Out, Clock.Time - since[animal].At));
+                since[animal] = (isOut, Clock.Time);
+            }
+        }
+
+        // The first spell in hiding began before the game started; the others last the animal's wait, and its coming in or
+        // going out on top.
+        Assert.All(hiders, animal =>
+        {
+            var behaviour = animal.photoAlbumAnimation;
+            Assert.True(spells[animal].Count >= 4, $"{animal.name} came out {spells[animal].Count / 2} times in 40 s");
+            foreach (var (isOut, seconds) in spells[animal].Skip(1))
+                Assert.InRange(seconds, isOut ? behaviour.timeShowing : behaviour.timeWaitingToShow, (isOut ? behaviour.timeShowing : behaviour.timeWaitingToShow) + 3);
+        });
+        Exit();
+    }
+
     /// <summary>Every step that waits for a voice goes on when the voices are missing.</summary>
     [Fact]
     public void The_walk_goes_on_without_any_voice()
@@ -336,6 +384,15 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         if (animal.photoAlbumAnimation.animationType != PAObjectivesAnimations.AnimationType.Movement)
             WalkTo(animal.interactablePosition!.Position.X);
         Until(() => CanTap(animal), seconds: 90);
+        if (animal.photoAlbumAnimation.animationType == PAObjectivesAnimations.AnimationType.Movement)
+        {
+            // A walker comes out on one side of the view and walks across it, facing the way it goes.
+            var figure = animal.objectiveGO.Transform.Children[0];
+            var (from, fromLeft) = (figure.Position.X, figure.Position.X < View.Position.X);
+            Frames(6);
+            Assert.Equal((fromLeft ? 1 : -1) * 5 * 6 * Clock.FRAME, figure.Position.X - from, 2);
+            Assert.Equal(fromLeft, figure.LocalScale.X >= 0);
+        }
         var left = Game.ObjectivesLeft.Count;
         // Far from the middle the photographer turns to take the photo; nearer, it shoots back over its shoulder.
         var offset = MathF.Abs(animal.interactable.Get<Collider>().Bounds.Center.X - View.Position.X);
