@@ -108,8 +108,9 @@ public sealed partial class RewardCarouselContent : ActivityContent
         var lab = scene.Child("Lab");
         game.bgLab = lab.Picture("Backdrop", Picture.Stack(m_lab.InPlace("wall"), m_lab.InPlace("gallery"), m_lab.InPlace("machines"),
             m_lab.InPlace("floor")).Cropped(33, 21.5f).Called("Lab").Detailed(LAB_DETAIL), BACKDROP_ORDER).At(0, 3.25f, 5);
+        // Not after the hat held up: the reveal stops him on its first frame, and that stop must not turn into the idle loop.
         game.gizmetLab = lab.Actor("Gizmet", LabGizmet, order: MASCOT_ORDER).At(-6.3f, -4.3f).InSight().SettlingInto("IDLE_1",
-            "GIZ_MET_IN", "HAT_1", "HAT_2", "HAT_3", "BYE", "LOOK_ICON", "LOOK_ICON_YES");
+            "GIZ_MET_IN", "HAT_2", "HAT_3", "BYE", "LOOK_ICON", "LOOK_ICON_YES");
         game.tazzleLab = lab.Actor("Tazzle", LabFriend(Mascots.Tazzle), order: MASCOT_ORDER).At(-3.5f, -4.3f).InSight()
             .SettlingInto("IDLE_1", "LOOK_ICON_YES", "HAT_2", "HAT_3", "BYE");
         game.pexo = lab.Actor("Pexo", LabFriend(Mascots.Pexo), order: MASCOT_ORDER).At(3.8f, -4.3f).InSight()

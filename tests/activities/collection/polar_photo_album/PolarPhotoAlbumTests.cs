@@ -20,6 +20,8 @@ public sealed class PolarPhotoAlbumTests : Playthrough
 
     private static PAAlbum Album => Find<PAAlbum>();
 
+    private static ClipController Photographer => Game.Character!.FindInChildren<ClipController>()!;
+
     private static Transform View => Camera.Main.Transform;
 
 #pragma warning disable TANDREL0001 // The game's taps are of the older generation.
@@ -44,13 +46,50 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Shot("1-opening");
         var tutorial = Game.TutorialElement!;
         Assert.Equal(PAObjectivesAnimations.AnimationType.Hidden, tutorial.photoAlbumAnimation.animationType);
+
+        // The intro flies in close from the right of the first animal's hiding place, widening as it goes, while the
+        // photographer waves; then the intro's voices, and the animal comes out.
+        var place = tutorial.interactablePosition!.Position.X;
+        Assert.InRange(View.Position.X - place, 15, 18);
+        Assert.Equal(2.75f, Camera.Main.OrthographicSize, 2);
+        Assert.Equal("INTRO", Photographer.Clip.Sequence);
+        Assert.False(Listening);
+        // Through the close-up the photographer stands where, and as large as, it stands in play.
+        var standing = OnScreen(Game.Character!);
+        UntilHeard("General/BackgroundMusic", seconds: 0.1f);
+        foreach (var intro in new[] { "Intro1", "Intro2", "Intro3" })
+            UntilHeard("Other/Intro/" + intro);
         Until(() => CanTap(tutorial));
+        Assert.Equal(place + 3, View.Position.X, 0.01f);
+        var at = OnScreen(Game.Character!);
+        // Its own motion changes its outline a little.
+        var near = 0.05f * standing.Height;
+        Assert.True(Vector2.Distance(at.Centre, standing.Centre) < near && MathF.Abs(at.Height - standing.Height) < near,
+            $"The photographer moved from {standing} to {at} on the screen");
+        Assert.Equal("IDLE", Photographer.Clip.Sequence);
         Assert.Equal(Flow.Intro, Game.Phase);
         Assert.False(Game.MovementEnabled);
 
-        // The first photo, and its print left alone: a hand shows it, then it goes into the album by itself.
+        // Left alone, the child is asked to tap the animal, over which an arrow bobs.
+        UntilHeard("Other/Other/TapAnimal", seconds: 6);
+        Until(() => Game.arrowClue.ActiveSelf, seconds: 0.5f);
+        Seconds(0.7f);
+        var arrow = Game.arrowClue.Transform.Position - tutorial.interactable.Transform.Position;
+        Assert.True(MathF.Abs(arrow.X) < 0.5f && arrow.Y > 3, $"The arrow stands at {arrow} from the animal");
+        UntilHeard("General/ArrowClue", seconds: 0.1f);
+
+        // The first photo, and its print left alone: a hand shows it, then it goes into the album by itself. Each idle spell
+        // takes a level off, and the photo filed puts one back.
+        Assert.Equal(3, Game.GetLevel());
         Tap(tutorial.interactable);
+        Until(() => Photographer.Clip.Sequence == "TAKE PIC TO BACK", seconds: 0.2f);
+        Assert.False(Listening);
         UntilHeard("General/CameraOneShot");
+        Assert.True(Game.photoBackground.ActiveSelf && Game.photoFadeGO.Color.A == 1);
+        Assert.Equal(Vector3.Zero, Album.icon.Transform.LocalScale);
+        Seconds(0.2f);
+        Assert.False(Game.Print!.text.SceneObject.ActiveSelf);
+        Assert.Equal(SpacedName(tutorial.name), Game.Print.text.Text);
         Until(() => PrintReady);
         Assert.Equal(Flow.TakePhotoTutorial, Game.Phase);
         Assert.Equal("Instructions/Objectives/" + tutorial.name, Heard.Last(path => path.Contains("Objectives/"))
@@ -61,9 +100,15 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.True(Game.handClue.ActiveSelf);
         Shot("3-hint");
         Until(() => Game.Phase == Flow.WalkingTutorial);
+        Assert.Equal(2, Game.GetLevel());
         Assert.DoesNotContain(tutorial, Game.ObjectivesLeft);
         UntilHeard("Other/Other/WalkToFind");
         Until(() => Game.MovementEnabled && Listening);
+
+        // Left alone, the child is told again to walk, and the arrows at both sides beat.
+        Until(() => Game.leftArrowClue.ActiveSelf && Game.rightArrowClue.ActiveSelf, seconds: 10);
+        UntilHeard("Other/Other/WalkToFind", seconds: 0.5f);
+        Until(() => !Game.leftArrowClue.ActiveSelf, seconds: 4);
 
         // Walking: a finger held near the middle does not walk, one at the side does, and the photographer faces that way.
         var x = View.Position.X;
@@ -71,27 +116,61 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Seconds(0.5f);
         Assert.Equal(x, View.Position.X, 0.01f);
         Release();
+        // The far layers of the landscape follow the camera by their share of its walk, the near one stays on the ground.
+        var layers = Game.photoAlbumParallax.Select(layer => layer.Transform.Position.X).ToList();
         Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
         Seconds(1);
+        Assert.Equal("WALKING", Photographer.Clip.Sequence);
         Release();
         Assert.True(View.Position.X > x + 1);
         Assert.True(Game.Character!.Transform.LocalScale.X < 0);
+        Until(() => Photographer.Clip.Sequence == "IDLE", seconds: 3);
+        Frames();
+        Assert.All(Game.photoAlbumParallax.Zip(layers), each => Assert.Equal(
+            each.Second + (View.Position.X - x) * each.First.parallaxSpeed, each.First.Transform.Position.X, 2));
+
+        // However far the child walks, either way, the landscape never ends.
+        foreach (var (side, far) in new[] { (1, x + 40), (-1, x - 40) })
+        {
+            Press(View.Position + new Vector3(side * WALK_REACH, WALK_HEIGHT, 10));
+            Until(() =>
+            {
+                AssertTheLandscapeFillsTheView();
+                return side * (View.Position.X - far) > 0;
+            }, seconds: 40);
+            Release();
+        }
+        Until(() => Photographer.Clip.Sequence == "IDLE", seconds: 3);
+        x = View.Position.X;
+        Press(View.Position + new Vector3(-WALK_REACH, WALK_HEIGHT, 10));
+        Seconds(0.5f);
+        Release();
+        Assert.True(View.Position.X < x - 0.5f);
+        Assert.True(Game.Character!.Transform.LocalScale.X > 0);
 
         // The album opens with the game standing still, names a filed photo, and closes again.
         Tap(Album.icon);
         Until(() => Album.IsOpen && Album.icon.Get<Button>().Interactable);
         Assert.Equal(0, Clock.TimeScale);
+        Assert.False(Game.ObjectivesBar!.markerGO.ActiveSelf);
         var slot = Album.pictures.First(each => each.id == tutorial.name);
+        Assert.True(slot.frame.ActiveSelf);
         Tap(slot.imageGO);
+        Assert.False(Listening);
         UntilHeard($"Objectives/{tutorial.name.ToLowerInvariant()}");
         Until(() => Album.BigImage is not null && Listening);
         Assert.Equal(SpacedName(tutorial.name), Album.objectiveName.Text);
+        Assert.Equal(4.6f, Album.BigImage!.Transform.LocalScale.X, 3);
+        Assert.Equal(354, Album.BigImage.Transform.Angles.Z, 1);
+        Assert.True(Album.frame.ActiveSelf);
         Shot("2-mid-play-album");
         Tap(Album.frame);
         Until(() => Album.BigImage is null);
+        Assert.False(Album.frame.ActiveSelf);
         Tap(Album.icon);
         Until(() => !Album.IsOpen);
         Assert.Equal(1, Clock.TimeScale);
+        Assert.True(Game.ObjectivesBar.markerGO.ActiveSelf);
 
         // The rest, the walker last, since it comes and goes by itself. The owl, once photographed, only answers a tap.
         var rest = Game.ObjectivesLeft.OrderBy(each => each.photoAlbumAnimation.animationType
@@ -102,9 +181,19 @@ public sealed class PolarPhotoAlbumTests : Playthrough
             if (Game.ObjectivesLeft.Count == 3)
             {
                 Shot("2-mid-play");
-                // Left alone while walking, a pin shows where an animal is still to be found.
+                // Left alone while walking, a pin shows where an animal is still to be found: over it when it is near, else at
+                // the edge of the screen on its side, pointing that way.
                 Until(() => Game.localizator.ActiveSelf, seconds: 8);
+                UntilHeard("General/ArrowClue", seconds: 0.1f);
+                var shown = Game.ObjectivesLeft.Single(each => each.localizatorImage == Game.localizatorIcon.Sprite);
+                var side = shown.interactable.Transform.Position.X - View.Position.X;
                 Seconds(1);
+                var pinAt = Game.localizator.Transform;
+                if (MathF.Abs(side) < 8)
+                    Assert.True(pinAt.Parent is null && pinAt.Position.Y > shown.interactablePosition!.Position.Y + 1.9f);
+                else
+                    Assert.True(pinAt.Parent == (side > 0 ? Game.rightSpawnLocalizator : Game.leftSpawnLocalizator)
+                        && MathF.Sign(pinAt.LocalScale.Y) == MathF.Sign(side), $"The pin for an animal {side} away is at {pinAt.Parent?.SceneObject.Name}");
                 Shot("3-hint-walking");
                 // The animal's icon sits in the pin's head, whichever way the pin points.
                 var (pin, icon) = (Game.localizator.Get<SpriteRenderer>()!.Bounds, Game.localizatorIcon.Bounds.Center);
@@ -118,6 +207,7 @@ public sealed class PolarPhotoAlbumTests : Playthrough
                 Until(() => CanTap(animal));
                 var shutters = TimesHeard("CameraOneShot");
                 Tap(animal.interactable);
+                Until(() => animal.objectiveSwf.Clip.Sequence == "TOUCH", seconds: 0.2f);
                 Seconds(1.5f);
                 Assert.Equal(shutters, TimesHeard("CameraOneShot"));
                 Assert.Null(Game.Print);
@@ -125,13 +215,23 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         }
 
         UntilHeard("General/FinalSound");
+        UntilHeard("Other/Final/Final_1");
+        UntilHeard("Other/Final/Final_2");
         UntilHeard("Other/Final/Final_3");
         Assert.True(Album.IsOpen);
         Assert.Equal(1, Clock.TimeScale);
         Assert.All(Album.pictures, each => Assert.True(each.havePicToShow));
         Seconds(1);
         Shot("4-ending");
+        Until(() => Photographer.Clip.Sequence == "WIN" && !Album.IsOpen, seconds: 10);
         var result = Result();
+        Assert.True(result.EndedPhaseCompleted);
+
+        // Each photo was heard from its shutter to its filing; the album was heard to open, close and show a photo.
+        Assert.Equal([5, 5, 5, 5, 5], new[] { "CameraOneShot", "PhotoShows", "PhotoReward", "PopupPhoto", "SavePhoto" }
+            .Select(sound => TimesHeard("General/" + sound)));
+        Assert.Equal([2, 2, 1, 3], new[] { "AlbumOpen", "AlbumClose", "ViewImage" }.Select(sound => TimesHeard("General/" + sound))
+            .Append(TimesHeard("Other/Other/LookAlbum")));
         Assert.Equal((true, 5, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["penguin", "seal", "fox", "owl", "polar bear"], result.Words.OrderBy(word => word == "polar bear"
             ? 4 : word == "owl" ? 3 : word == "fox" ? 2 : word == "seal" ? 1 : 0));
@@ -217,6 +317,44 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// The hiding animals come out of their places and go back in on their own timers, except the one that the first photo
+    /// is guided to, which waits for the game.
+    /// </summary>
+    [Fact]
+    public void The_hiding_animals_come_out_and_go_back_on_their_timers()
+    {
+        Open("polar-photo-album", age: 5);
+        var held = Game.TutorialElement!;
+        var hiders = Game.objectives.FindAll(animal => animal != held
+            && animal.photoAlbumAnimation.animationType == PAObjectivesAnimations.AnimationType.Hidden);
+        var spells = hiders.ToDictionary(animal => animal, _ => new List<(bool Out, float Seconds)>());
+        var since = hiders.ToDictionary(animal => animal, _ => (Out: false, At: Clock.Time));
+        for (var start = Clock.Time; Clock.Time < start + 40;)
+        {
+            Frames();
+            foreach (var animal in hiders)
+            {
+                var isOut = animal.interactable.SceneObject.ActiveSelf;
+                if (isOut == since[animal].Out)
+                    continue;
+                spells[animal].Add((since[animal].Out, Clock.Time - since[animal].At));
+                since[animal] = (isOut, Clock.Time);
+            }
+        }
+
+        // The first spell in hiding began before the game started; the others last the animal's wait, and its coming in or
+        // going out on top.
+        Assert.All(hiders, animal =>
+        {
+            var behaviour = animal.photoAlbumAnimation;
+            Assert.True(spells[animal].Count >= 4, $"{animal.name} came out {spells[animal].Count / 2} times in 40 s");
+            foreach (var (isOut, seconds) in spells[animal].Skip(1))
+                Assert.InRange(seconds, isOut ? behaviour.timeShowing : behaviour.timeWaitingToShow, (isOut ? behaviour.timeShowing : behaviour.timeWaitingToShow) + 3);
+        });
+        Exit();
+    }
+
     /// <summary>Every step that waits for a voice goes on when the voices are missing.</summary>
     [Fact]
     public void The_walk_goes_on_without_any_voice()
@@ -246,13 +384,34 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         if (animal.photoAlbumAnimation.animationType != PAObjectivesAnimations.AnimationType.Movement)
             WalkTo(animal.interactablePosition!.Position.X);
         Until(() => CanTap(animal), seconds: 90);
+        if (animal.photoAlbumAnimation.animationType == PAObjectivesAnimations.AnimationType.Movement)
+        {
+            // A walker comes out on one side of the view and walks across it, facing the way it goes.
+            var figure = animal.objectiveGO.Transform.Children[0];
+            var (from, fromLeft) = (figure.Position.X, figure.Position.X < View.Position.X);
+            Frames(6);
+            Assert.Equal((fromLeft ? 1 : -1) * 5 * 6 * Clock.FRAME, figure.Position.X - from, 2);
+            Assert.Equal(fromLeft, figure.LocalScale.X >= 0);
+        }
         var left = Game.ObjectivesLeft.Count;
+        // Far from the middle the photographer turns to take the photo; nearer, it shoots back over its shoulder.
+        var offset = MathF.Abs(animal.interactable.Get<Collider>().Bounds.Center.X - View.Position.X);
         Tap(animal.interactable);
+        if (MathF.Abs(offset - 5) > 0.5f)
+            Until(() => Photographer.Clip.Sequence == (offset > 5 ? "TAKE PIC" : "TAKE PIC TO BACK"), seconds: 0.2f);
         Until(() => PrintReady);
         Assert.Same(animal, Game.ObjectivesLeft.Single(each => each.photoAlreadyTaken && Game.Print is not null));
+
+        // A tapped print is counted at once and flies into the album, and the scene comes back.
+        var print = Game.Print!.Transform;
+        var away = Vector3.Distance(print.Position, Game.albumCenter.Position);
         Tap(Game.Print!);
-        Until(() => Game.ObjectivesLeft.Count == left - 1);
-        Until(() => Game.Print is null);
+        Assert.Equal(left - 1, Game.ObjectivesLeft.Count);
+        Frames(5);
+        Assert.True(Vector3.Distance(print.Position, Game.albumCenter.Position) < away / 2, "The print does not fly to the album");
+        Until(() => Game.Print is null, seconds: 1);
+        Assert.False(Game.photoBackground.ActiveSelf);
+        Assert.False(print.SceneObject.Exists && print.SceneObject.ActiveSelf);
     }
 
     private void WalkTo(float x)
@@ -261,9 +420,33 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         if (MathF.Abs(x - View.Position.X) < 2)
             return;
         Press(View.Position + new Vector3(MathF.Sign(x - View.Position.X) * WALK_REACH, WALK_HEIGHT, 10));
-        Until(() => MathF.Abs(x - View.Position.X) < 1.5f, seconds: 60);
+        Until(() =>
+        {
+            AssertTheLandscapeFillsTheView();
+            return MathF.Abs(x - View.Position.X) < 1.5f;
+        }, seconds: 60);
         Release();
         Seconds(1.5f);
+    }
+
+    /// <summary>Where something is drawn on the screen, in pixels.</summary>
+    private static (Vector2 Centre, float Height) OnScreen(SceneObject thing)
+    {
+        var bounds = thing.AllInChildren<VectorClip>().Select(clip => clip.Bounds).Aggregate((a, b) => a.Including(b));
+        var (low, high) = (Camera.Main.WorldToScreen(bounds.Min), Camera.Main.WorldToScreen(bounds.Max));
+        return (new Vector2((low.X + high.X) / 2, (low.Y + high.Y) / 2), MathF.Abs(high.Y - low.Y));
+    }
+
+    /// <summary>However far the child walks, every layer of the landscape reaches past both sides of the view.</summary>
+    private static void AssertTheLandscapeFillsTheView()
+    {
+        var view = Camera.Main.WorldRect;
+        foreach (var layer in Game.photoAlbumParallax)
+        {
+            var pictures = layer.SceneObject.AllInChildren<SpriteRenderer>();
+            Assert.True(pictures.Min(picture => picture.Bounds.Min.X) <= view.X && pictures.Max(picture => picture.Bounds.Max.X) >= view.XMax,
+                $"The view {view} reaches past the landscape's {layer.SceneObject.Name}");
+        }
     }
 
     /// <summary>Waits as <see cref="Playthrough.Until"/> does, but lets the missing clips be logged.</summary>

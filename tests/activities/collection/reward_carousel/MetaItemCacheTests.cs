@@ -111,11 +111,13 @@ public sealed class MetaItemCacheTests : EngineTest
     {
         var disk = OpenDisk();
         disk.AddEntry(Key("owl"), PictureServer.Png);
-        var cache = NewCache(disk: disk);
+        var budget = new BundleBudget(1 << 20);
+        var cache = NewCache(disk: disk, budget: budget);
         foreach (var name in new[] { "slow-a", "slow-b", "owl" })
             cache.RequestItem(Url(name), 1, 0, Carousel);
         cache.Flush();
         Frames(2);
+        AssertAllGivenBack(budget, "A load stopped by the flush kept its share of the budget");
 
         Assert.Empty(m_loaded);
         Assert.Equal(3, Logged.Count(line => line.StartsWith("Item download was aborted from url ")));
@@ -151,7 +153,8 @@ public sealed class MetaItemCacheTests : EngineTest
         Assert.NotNull(Texture.Decode(PictureServer.Cut));
         var disk = OpenDisk();
         disk.AddEntry(Key("owl-cut"), PictureServer.Cut);
-        var cache = NewCache(disk: disk);
+        var budget = new BundleBudget(1 << 20);
+        var cache = NewCache(disk: disk, budget: budget);
         cache.RequestItem(Url("fox-cut"), 1, 0, Carousel);
         cache.RequestItem(Url("owl-cut"), 1, 1, Carousel);
         Frames(3);
@@ -160,6 +163,26 @@ public sealed class MetaItemCacheTests : EngineTest
         Assert.Null(disk.FindEntry(Key("fox-cut")));
         Assert.Null(disk.FindEntry(Key("owl-cut")));
         Assert.Equal(2, Logged.Count(line => line.StartsWith("error 'not a picture' loading url ")));
+        AssertAllGivenBack(budget, "A picture cut short kept its share of the budget");
+    }
+
+    /// <summary>A picture whose file has gone from the disk is forgotten there, and downloaded again at the next request.</summary>
+    [Fact]
+    public void A_cached_file_that_has_gone_is_downloaded_again()
+    {
+        var disk = OpenDisk();
+        disk.AddEntry(Key("fox"), PictureServer.Png);
+        File.Delete(disk.FindEntry(Key("fox"))!);
+        var cache = NewCache(disk: disk);
+        cache.RequestItem(Url("fox"), 1, 0, Carousel);
+        Frames();
+        Assert.Empty(m_loaded);
+        Assert.Null(disk.FindEntry(Key("fox")));
+
+        cache.RequestItem(Url("fox"), 1, 0, Carousel);
+        Frames(2);
+        Assert.Equal(["fox"], m_loaded);
+        Assert.Equal(1, m_server.Requests);
     }
 
     [Fact]
@@ -239,6 +262,12 @@ public sealed class MetaItemCacheTests : EngineTest
         Assert.Equal(path.Replace("items", "worlds"), new Uri(MetaItemAddress.World(SERVER, id)).AbsolutePath);
         var carousel = new Uri(MetaItemAddress.Carousel(SERVER, separator: true, id, 12));
         Assert.Equal((path.Replace("items", "spacers"), "?v=12"), (carousel.AbsolutePath, carousel.Query));
+    }
+
+    private static void AssertAllGivenBack(BundleBudget budget, string otherwise)
+    {
+        Assert.True(budget.TryTake(budget.Bytes), otherwise);
+        budget.Give(budget.Bytes);
     }
 
     private static string DiskFolder => Path.Combine(FileCache.GetCacheRootPath(), "MetaItems");

@@ -35,6 +35,8 @@ public sealed class RewardCarouselTests : Playthrough
 
     private static MetagameTimelineItem Entry(int index) => Carousel.timeline[index];
 
+    private const string TICK = "9. SONIDO CARROUSEL";
+
     private static MetaItemObjectData ItemObject(int index) => Carousel.Items[index];
 
 #pragma warning disable TANDREL0001
@@ -89,6 +91,13 @@ public sealed class RewardCarouselTests : Playthrough
         Seconds(1.5f);
         Shot("1-opening");
         AssertScreenHolds("Gizmet");
+
+        // Gizmet comes in while nothing can be tapped, before the carousel comes down; the trip and the worlds are out of sight.
+        Assert.Equal("GIZ_MET_IN", Game.gizmetLab.Clip.Sequence);
+        var opening = Camera.Main.OrthographicSize;
+        Assert.False(Listening);
+        Assert.False(Carousel.SceneObject.ActiveSelf || Game.travel.ActiveSelf || Game.world.ActiveSelf);
+        UntilHeard("8.2 CAIDA LOOP", seconds: 0.1f);
         Assert.Contains(Heard, path => path.EndsWith("Assets/Audio/Resources/Sounds/8.1 CAIDA INTRO.wav"));
         Assert.Equal(entries, Carousel.timeline.Count);
         var discovered = Carousel.itemsDiscovered;
@@ -96,8 +105,24 @@ public sealed class RewardCarouselTests : Playthrough
         Assert.All(Carousel.timeline.Take(discovered - (found is null ? 0 : 1)),
             entry => Assert.Equal(MetagameTimelineItem.State.Unlocked, entry.state));
         Assert.All(Carousel.timeline.Skip(discovered), entry => Assert.Equal(MetagameTimelineItem.State.Locked, entry.state));
+        if (visit.EndsWith(MADE_UP))
+        {
+            // A made-up timeline is of groups of five: a spacer named for a world, then four things of that world.
+            Assert.Equal(["city", "city_01", "city_02", "city_03", "city_04", "forest", "forest_01"], Carousel.timeline.Take(7).Select(entry => entry.id));
+            Assert.Equal(Carousel.timeline.Select((_, i) => i % 5 == 0), Carousel.timeline.Select(entry => entry.separator));
+        }
+        // The carousel comes down with a whoosh, five items before the last one found, and glides to it with a tick for each
+        // item that takes the middle; its jump there played none.
+        Until(() => Game.Phase == Flow.Lab, seconds: 15);
+        var inTheLab = Clock.Time;
+        Until(() => !Carousel.IsScrolling(), seconds: 5);
+        UntilHeard("17_BAJA CARROUSEL", seconds: 1);
+        Assert.Equal(Math.Clamp(discovered - 1, 0, 5), TimesHeard(TICK));
+        AssertTheMiddleIsLargestAndInFront(Math.Max(discovered - 1, 0));
+
+        AssertTheCarouselShowsItsOwnPictures(discovered);
         if (found is not null)
-            TravelToTheNewThing(discovered - 1, found);
+            TravelToTheNewThing(discovered - 1, found, inTheLab);
 
         Until(() => InTheLab, seconds: 20);
         Shot("4-mid-play");
@@ -106,62 +131,121 @@ public sealed class RewardCarouselTests : Playthrough
         // A locked thing is refused, and nothing else changes.
         var locked = Enumerable.Range(0, Carousel.Items.Count)
             .First(index => ItemObject(index).timelineIndex >= discovered && ItemObject(index).target is { enabled: true });
+        var scroll = Carousel.Scroll;
         Tap(ItemObject(locked).item);
-        Seconds(1.5f);
-        Assert.Equal(Flow.Lab, Game.Phase);
-        Until(() => Listening, seconds: 3);
+        Until(() => Game.gizmetLab.Clip.Sequence == "HAT_3", seconds: 0.2f);
+        Assert.False(Listening);
+        Until(() => Game.pexo.Clip.Sequence == "HAT_3", seconds: 1.5f);
+        Assert.True(Listening);
+        Seconds(0.5f);
+        Assert.Equal((Flow.Lab, scroll), (Game.Phase, Carousel.Scroll));
 
         // An idle spell: the hand taps a thing that can be visited, or the door when there is none.
-        Until(() => Game.handHint!.handRenderer.IsActiveAndEnabled, seconds: 12);
-        Seconds(0.5f);
-        Shot(visited is null ? "3-hint-door" : "3-hint");
-        var tapped = Game.handHint!.handRenderer.Bounds.Center;
-        if (visited is null)
-            Assert.True(Vector3.Distance(tapped, Game.exitDoor!.Bounds.Center) < 2, $"The hand taps {tapped}, not the door");
-        Until(() => !Game.handHint!.handRenderer.IsActiveAndEnabled, seconds: 8);
+        AssertAnIdleSpellShowsWhereToTap(visited is null ? "3-hint-door" : "3-hint");
 
         if (visited is var (index, name))
         {
             // The carousel is dragged back to where the thing is, and it is visited.
             var camera = Camera.Main;
             var y = Carousel.Transform.Position.Y;
+
+            // A finger that comes down well below the carousel does not move it.
+            var still = Carousel.Scroll;
+            Drag(new Vector3(camera.Transform.Position.X - 5, y - 3), new Vector3(camera.Transform.Position.X + 5, y - 3), seconds: 0.5f);
+            Seconds(0.5f);
+            Assert.Equal(still, Carousel.Scroll);
             for (var pull = 0; pull < 4 && ItemObject(index).target is not { enabled: true }; pull++)
             {
+                // The carousel follows the finger as far as it goes, and glides on at its speed once it lifts.
+                var before = Carousel.Scroll;
                 Drag(new Vector3(camera.Transform.Position.X - 6, y), new Vector3(camera.Transform.Position.X + 6, y), seconds: 0.5f);
+                var followed = (Carousel.Scroll - before) * Carousel.Transform.WorldScale.X;
+                Assert.True(followed > 0 && (followed > 10 || Carousel.Scroll == 0), $"The carousel went {followed} units for the finger's 12");
                 Until(() => !Carousel.IsScrolling(), seconds: 5);
-                Seconds(1.5f);
+                AssertTheCarouselGlidesToRest(fingerSpeed: 12 / 0.5f / Carousel.Transform.WorldScale.X);
             }
+            // A thing tapped comes to the middle while Gizmet looks at it, and the runners take the child to its world.
             Tap(ItemObject(index).item);
-            Until(() => Game.Phase == Flow.World && Listening, seconds: 25);
+            Until(() => Game.gizmetLab.Clip.Sequence == "LOOK_ICON", seconds: 0.2f);
+            Until(() => MathF.Abs(Carousel.Scroll + Entry(index).viewPosition) < 0.01f, seconds: 2);
+            Until(() => Game.Phase == Flow.Travel, seconds: 10);
+            AssertTheTripSetsOff();
+            Until(() => Game.Phase == Flow.World, seconds: 15);
+            AssertTheWorldGreetsAndItsThingBlinks(Entry(index).id);
             Assert.Equal(name, Game.textWorld.Text);
+
+            // The home button, tapped just before an idle spell would end the visit, takes the child back once.
+            Seconds(5.8f);
             Tap(Button(Game.world, "Back to the lab"));
+            UntilHeard("15.2 SALIDA MUNDO EXTERIOR", seconds: 0.2f);
+            Until(() => Game.Phase == Flow.Travel, seconds: 2);
+            AssertTheWayBack();
             Until(() => InTheLab, seconds: 20);
+
+            // Back in the lab, the carousel asks for its pictures afresh, and an idle child is shown again where to tap.
+            AssertTheCarouselShowsItsOwnPictures(discovered);
+            AssertAnIdleSpellShowsWhereToTap("3-hint-again");
+        }
+        else if (found is null)
+        {
+            // Flung past either end, the carousel stops there at once.
+            var (camera, y) = (Camera.Main, Carousel.Transform.Position.Y);
+            foreach (var (side, end) in new[] { (1, 0f), (-1, -Entry(Carousel.timeline.Count - 1).viewPosition) })
+            {
+                for (var pull = 0; pull < 4 && Carousel.Scroll != end; pull++)
+                    Drag(new Vector3(camera.Transform.Position.X - 6 * side, y), new Vector3(camera.Transform.Position.X + 6 * side, y), seconds: 0.2f);
+                Assert.Equal(end, Carousel.Scroll);
+                Frames(2);
+                Assert.Equal(end, Carousel.Scroll);
+            }
+
+            // A child who keeps dragging the carousel about is not idle.
+            Press(new Vector3(camera.Transform.Position.X, y));
+            for (var swing = 0; swing < 12; swing++)
+            {
+                MoveTo(new Vector3(camera.Transform.Position.X + (swing % 2 == 0 ? 2 : -2), y), seconds: 0.8f);
+                Assert.False(Game.handHint!.handRenderer.IsActiveAndEnabled, "The hand came while the child dragged");
+            }
+            Release();
         }
 
+        // The door: the carousel goes up and the view widens again before the friends wave goodbye.
+        var presents = TimesHeard("17_BAJA CARROUSEL");
+        Assert.Equal(1 + (found is null ? 0 : 2) + (visited is null ? 0 : 1), presents);
         Tap(Button(Game.lab, "Exit door"));
-        Seconds(2.5f);
+        Seconds(0.5f);
+        Assert.True(Carousel.SceneObject.ActiveSelf && !Listening);
+        Until(() => Game.gizmetLab.Clip.Sequence == "BYE" && Game.pexo.Clip.Sequence == "BYE", seconds: 1.5f);
+        Assert.False(Listening);
+        Assert.False(Carousel.SceneObject.ActiveSelf);
+        Assert.Equal((0, opening), (Camera.Main.Transform.Position.Y, Camera.Main.OrthographicSize));
+        Seconds(1);
         Shot("5-ending");
 
         var result = Result();
         Assert.Equal(visited is not null, result.Completed);
         Assert.Equal(["Intro", "Lab", .. trips], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
         Assert.True(result.Clues(ClueType.Hand) >= 1);
         Assert.Equal(1, result.Inputs(InputResult.Ignored));
+        Assert.Equal((1, visited is null ? 0 : 1), (result.Inputs(InputResult.Valid, "exit"), result.Inputs(InputResult.Valid, "world exit")));
+        Assert.Equal(presents, TimesHeard("17_BAJA CARROUSEL"));
     }
 
     /// <summary>
     /// The carousel comes down with the new thing still grey, and its trip starts by itself: through the gate and into its
     /// world, whose pictures are downloaded. Left alone there, the friends turn back, and the carousel reveals the new thing.
     /// </summary>
-    private void TravelToTheNewThing(int index, string name)
+    private void TravelToTheNewThing(int index, string name, float inTheLab)
     {
-        Until(() => Game.Phase == Flow.Lab, seconds: 10);
         Until(() => !Carousel.IsScrolling() && Entry(index).itemTexture != null, seconds: 5);
         Assert.Equal("Tandrel/Sprites/Unlocking", ItemObject(index).item.SharedMaterial?.Shader.Name);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1), ItemObject(index).item.Color);
         Shot("1-carousel");
+        Until(() => Game.gizmetLab.Clip.Sequence == "LOOK_ICON", seconds: 15);
+        Assert.True(Clock.Time - inTheLab >= 2 - Clock.FRAME, "The trip set off before the new thing was looked at in the lab");
         Until(() => Game.Phase == Flow.Travel, seconds: 15);
-        UntilHeard("12_ABRE COMPUERTA", seconds: 5);
-        Seconds(2);
+        AssertTheTripSetsOff();
         Shot("2-travel");
 
         // The sky and the meadow reach past both sides of the view through the run and the zoom, until they fade.
@@ -169,6 +253,7 @@ public sealed class RewardCarouselTests : Playthrough
         Assert.True(SceneryCoversTheView(), "The view reaches past the trip's sky or meadow");
         // While they fade, the light of the world ahead fills the zoomed view, and the bare camera colour never shows.
         Until(() => Game.bgTravel.Color.A == 0, seconds: 5);
+        Assert.Equal(0, Game.skyTravel.Color.A);
         Seconds(1);
         Shot("2-travel-fade");
         var light = Scenes.FindAll<SpriteRenderer>().Single(picture => picture.SceneObject.Name == "Arrival light");
@@ -176,6 +261,7 @@ public sealed class RewardCarouselTests : Playthrough
         Assert.True(light.SceneObject.ActiveInHierarchy && light.Bounds.Min.X <= zoomed.X && light.Bounds.Max.X >= zoomed.XMax
             && light.Bounds.Min.Y <= zoomed.Y && light.Bounds.Max.Y >= zoomed.YMax, "The zoomed view reaches past the arrival's light");
         Until(() => Game.circlesTravelParent.ActiveSelf, seconds: 10);
+        Assert.Equal("POINTS", Game.runners.Clip.Sequence);
 
         // The rings hand their colours on, each in turn.
         var first = Game.circlesTravel[0].Color;
@@ -185,7 +271,7 @@ public sealed class RewardCarouselTests : Playthrough
         Seconds(0.8f);
         Shot("2-travel-arrival");
         Until(() => Game.Phase == Flow.World, seconds: 20);
-        Until(() => Listening, seconds: 10);
+        AssertTheWorldGreetsAndItsThingBlinks(Entry(index).id);
         Assert.Equal(name, Game.textWorld.Text);
         Assert.True(Game.itemSprite.SceneObject.ActiveSelf && Game.worldBackgroundSprite.Sprite != null);
         Shot("2-world");
@@ -193,10 +279,52 @@ public sealed class RewardCarouselTests : Playthrough
         Shot("2-world-later");
 
         Until(() => Game.Phase == Flow.Travel, seconds: 12);
+        UntilHeard("15.2 SALIDA MUNDO EXTERIOR");
+        var labColour = Game.bgLab.Color;
+        AssertTheWayBack();
+
+        // Back in the lab Gizmet holds up his hat while the new thing flies from below into its place in the carousel, in
+        // front of its glow, and the lab lights up.
+        Until(() => Game.Phase == Flow.Lab, seconds: 1);
+        Assert.Equal("HAT_1", Game.gizmetLab.Clip.Sequence);
         Until(() => Carousel.SceneObject.AllInChildren<SpriteRenderer>().Any(picture => picture.SortingOrder == 100), seconds: 30);
+        Assert.True(Game.gizmetLab.IsPlaying);
+        var copy = Carousel.SceneObject.AllInChildren<SpriteRenderer>().Single(picture => picture.SortingOrder == 100);
+        var place = ItemObject(index).item;
+        Assert.True(copy.Transform.Position.Y < place.Transform.Position.Y - 1, "The new thing does not come from below");
         Seconds(2.3f);
         Shot("4-reveal");
+        Assert.Equal(Game.unlockRevealBg, Game.bgLab.Color);
+        Assert.True(Vector3.Distance(copy.Transform.Position, place.Transform.Position) < 0.01f, "The new thing did not fly to its place");
+        Assert.Equal(place.Transform.WorldScale.X, copy.Transform.WorldScale.X, 2);
+        var glow = copy.SceneObject.AllInChildren<SpriteRenderer>().Single(picture => picture != copy);
+        Assert.True(glow.SortingOrder < copy.SortingOrder, "The glow is in front of the new thing");
         Until(() => Entry(index).state == MetagameTimelineItem.State.Unlocked, seconds: 30);
+        Frames(2);
+        Assert.False(copy.Exists, "The new thing's copy outlived the reveal");
+        Assert.Equal((null, Color.White), (ItemObject(index).item.SharedMaterial, ItemObject(index).item.Color));
+        Seconds(1.1f);
+        Assert.Equal(labColour, Game.bgLab.Color);
+        Until(() => Game.gizmetLab.Clip.Sequence == "HAT_2" && Game.pexo.Clip.Sequence == "HAT_2", seconds: 3);
+        Assert.False(Carousel.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>
+    /// A host that does not say how much was found: everything that it lists counts as found, and the last of it as new, so
+    /// the runners take the child to that one's world at once.
+    /// </summary>
+    [Fact]
+    public void Without_the_counts_everything_listed_is_found_and_the_last_is_new()
+    {
+        Open("reward-carousel", age: 5, seed: 6);
+        Until(() => HasTimeline, seconds: 15);
+        var last = Carousel.timeline.Count - 1;
+        Assert.Equal(Carousel.timeline.Count, Carousel.itemsDiscovered);
+        Assert.Equal([.. Enumerable.Repeat(MetagameTimelineItem.State.Unlocked, last), MetagameTimelineItem.State.Unlocking],
+            Carousel.timeline.Select(entry => entry.state));
+        Until(() => Game.Phase == Flow.Travel, seconds: 20);
+        Assert.Equal(Entry(last).displayName, Game.textWorld.Text);
+        Exit();
     }
 
     /// <summary>
@@ -220,6 +348,8 @@ public sealed class RewardCarouselTests : Playthrough
             });
             Until(() => HasTimeline, seconds: 15);
             Assert.Equal([new Color(0, 1, 0, 1), new Color(0, 1, 0, 1)], Carousel.timeline.Select(entry => entry.bgColor));
+            // Things found whose pictures cannot come show the card that stands in for them, in place of the lock.
+            Assert.All(Carousel.Items, item => Assert.Same(Carousel.defaultRegularItem.sprite.Texture, item.item.Sprite?.Texture));
             Until(() => Game.Phase == Flow.World, seconds: 30);
             Assert.Equal(new Color(0, 1, 0, 1), Camera.Main.BackgroundColor);
             Until(() => Game.Phase == Flow.Travel, seconds: 2);
@@ -232,6 +362,145 @@ public sealed class RewardCarouselTests : Playthrough
         {
             Environment.SetEnvironmentVariable(MetaItemServer.SETTING, setting);
         }
+    }
+
+    /// <summary>
+    /// A flung carousel glides on after the finger has lifted, at about the finger's speed and slower and slower, and stops by
+    /// itself, never beyond its ends.
+    /// </summary>
+    private static void AssertTheCarouselGlidesToRest(float fingerSpeed)
+    {
+        var steps = new List<float>();
+        for (var (frame, last) = (0, Carousel.Scroll); frame < 90; frame++, last = Carousel.Scroll)
+        {
+            Frames();
+            steps.Add(MathF.Abs(Carousel.Scroll - last));
+            Assert.InRange(Carousel.Scroll, -Entry(Carousel.timeline.Count - 1).viewPosition, 0);
+        }
+        Assert.True(steps[0] > 0, "The carousel stopped as the finger lifted");
+        Assert.True(steps[0] < 1.5f * fingerSpeed * Clock.FRAME, $"The carousel flew off at {steps[0] / Clock.FRAME} units a second");
+        var end = -Entry(Carousel.timeline.Count - 1).viewPosition;
+        // It slows by a twentieth each frame, and stops once it goes a unit a second or less.
+        var moved = steps.FindAll(step => step > 0);
+        Assert.True(Carousel.Scroll == 0 || Carousel.Scroll == end || moved[^1] < 1.1f / 0.95f * Clock.FRAME,
+            $"The glide stopped at {moved[^1] / Clock.FRAME} units a second");
+        Assert.Equal(0, steps[^1]);
+        Assert.All(steps.Zip(steps.Skip(1)), pair => Assert.True(pair.Second <= pair.First + 1e-4f, "The carousel sped up by itself"));
+    }
+
+    /// <summary>
+    /// An idle spell in the lab: the hand taps the thing nearest the middle that can be visited and shows whole, and never the
+    /// door while there is one; else the door.
+    /// </summary>
+    private void AssertAnIdleSpellShowsWhereToTap(string shot)
+    {
+        Until(() => Game.handHint!.handRenderer.IsActiveAndEnabled, seconds: 12);
+        Seconds(0.5f);
+        Shot(shot);
+        var middle = Camera.Main.Transform.Position.X;
+        var wanted = Carousel.Items.Where(item => item.target is { enabled: true }
+                && Entry(item.timelineIndex) is { separator: false, state: MetagameTimelineItem.State.Unlocked })
+            .OrderBy(item => MathF.Abs(item.Transform.Position.X - middle)).Select(item => item.item.Bounds.Center).ToList();
+        var aim = wanted.Count > 0 ? wanted[0] : Game.exitDoor!.Bounds.Center;
+        var tapped = Game.handHint!.handRenderer.Bounds.Center;
+        Assert.True(Vector3.Distance(tapped, aim) < (wanted.Count > 0 ? 1 : 2), $"The hand taps {tapped}, not {aim}");
+        while (Game.handHint!.handRenderer.IsActiveAndEnabled)
+        {
+            if (wanted.Count > 0)
+                Assert.True(Vector3.Distance(Game.handHint.handRenderer.Bounds.Center, Game.exitDoor!.Bounds.Center) > 2, "The hand went to the door");
+            Frames();
+        }
+    }
+
+    /// <summary>The things found that show whole get their own pictures from the server; the locked ones are never asked for.</summary>
+    private void AssertTheCarouselShowsItsOwnPictures(int discovered)
+    {
+        Until(() => Carousel.Items.Where(item => item.timelineIndex < discovered && item.target is { enabled: true })
+            .All(item => Entry(item.timelineIndex).itemTexture != null), seconds: 5);
+        Assert.All(Carousel.Items.Where(item => item.timelineIndex >= discovered), item => Assert.Null(Entry(item.timelineIndex).itemTexture));
+        Assert.All(Carousel.timeline.Index().Where(each => each.Item.itemTexture != null), each => Assert.EndsWith(
+            $"/Meta/{(each.Item.separator ? "spacers" : "items")}/{each.Item.id}.png?v={each.Index}", each.Item.itemTexture!.Name));
+    }
+
+    /// <summary>
+    /// In the world its name shows, the friends come in with a cheer, and the thing blinks three times and then stays; the
+    /// child can then tap. Left alone the friends turn back; they leave with a sound.
+    /// </summary>
+    private void AssertTheWorldGreetsAndItsThingBlinks(string id)
+    {
+        Assert.True(Game.world.ActiveInHierarchy && !Game.travel.ActiveSelf && !Game.lab.ActiveSelf);
+        Assert.False(Game.textWorld.SceneObject.ActiveSelf);
+        Until(() => Game.textWorld.SceneObject.ActiveSelf, seconds: 1.6f);
+        UntilHeard("14_YAY TAZZLE Y ROBOT", seconds: 1.1f);
+        Until(() => Game.gizmetWorld.Clip.Sequence == "IN" && Game.tazzleWorld.Clip.Sequence == "IN", seconds: 0.3f);
+        Until(() => Listening, seconds: 2);
+        UntilHeard("15_MARCA OBJETO SELECCIONADO CARROUSEL", seconds: 0.1f);
+        var (blinks, shown) = (0, true);
+        for (var frame = 0; frame < 100; frame++)
+        {
+            Frames();
+            var now = Game.itemSprite.SceneObject.ActiveSelf;
+            blinks += shown && !now ? 1 : 0;
+            shown = now;
+        }
+        Assert.Equal((3, true), (blinks, shown));
+        Assert.True(Game.itemSprite.SceneObject.ActiveInHierarchy && Game.worldBackgroundSprite.SceneObject.ActiveInHierarchy);
+        Assert.EndsWith($"/Meta/items/{id}.png", Game.itemSprite.Sprite!.Texture.Name);
+        Assert.EndsWith($"/Meta/worlds/{id}.png", Game.worldBackgroundSprite.Sprite!.Texture.Name);
+    }
+
+    /// <summary>The runners set off through the gate, which comes down behind them and goes up again.</summary>
+    private void AssertTheTripSetsOff()
+    {
+        Assert.True(Game.travel.ActiveSelf && !Game.lab.ActiveSelf && !Game.world.ActiveSelf);
+        Assert.Equal("RUN", Game.runners.Clip.Sequence);
+        UntilHeard("13_SECUENCIA MUSICAL SALIDA", seconds: 0.1f);
+        UntilHeard("12_ABRE COMPUERTA", seconds: 0.5f);
+        var up = Game.doorTravel.Position.Y;
+        Until(() => Game.doorTravel.LocalPosition.Y < 0.1f, seconds: 1);
+        Until(() => MathF.Abs(Game.doorTravel.Position.Y - up) < 0.01f, seconds: 1.5f);
+    }
+
+    /// <summary>
+    /// The friends leave the world playing backwards, and the runners come back through the gate from the far side, facing
+    /// the other way, into the lab, where only the lab shows.
+    /// </summary>
+    private void AssertTheWayBack()
+    {
+        Assert.True(Game.gizmetWorld.playsBackward && Game.tazzleWorld.playsBackward);
+        Assert.True(Game.travel.ActiveSelf && !Game.world.ActiveSelf && !Game.lab.ActiveSelf);
+        UntilHeard("16_SECUENCIA MUSICAL ENTRADA", seconds: 0.1f);
+        var facing = Game.runners.Transform.LocalScale.X;
+        Assert.True(facing < 0, "The runners do not face the lab");
+        Assert.True(Camera.Main.Transform.Position.X > 10, "The way back does not start beyond the gate");
+        var from = Game.runners.Transform.LocalPosition.X;
+        Seconds(1.5f);
+        Assert.InRange(Game.runners.Transform.LocalPosition.X, 0.1f, from - 1);
+        Until(() => Game.Phase == Flow.Lab, seconds: 2);
+        Assert.Equal(-facing, Game.runners.Transform.LocalScale.X);
+        Assert.True(Game.lab.ActiveSelf && !Game.travel.ActiveSelf && !Game.world.ActiveSelf);
+    }
+
+    /// <summary>
+    /// The item in the middle is drawn largest and in front of all: 1.8 times its size when found, 1.4 when locked. Those
+    /// beside it are spread apart, and those far off keep their spacing.
+    /// </summary>
+    private static void AssertTheMiddleIsLargestAndInFront(int middle)
+    {
+        var scales = Carousel.Items.Select(item => item.Transform.LocalScale.X).ToList();
+        Assert.Equal(middle, scales.IndexOf(scales.Max()));
+        var found = middle < Carousel.itemsDiscovered;
+        Assert.Equal(found ? 1.8f : 1.4f, scales[middle], 3);
+        Assert.Equal(found ? 21 : 17, ItemObject(middle).item.SortingOrder);
+        Assert.All(Carousel.Items.Where(item => item.timelineIndex != middle),
+            item => Assert.True(item.item.SortingOrder < ItemObject(middle).item.SortingOrder));
+
+        float At(int index) => ItemObject(index).Transform.LocalPosition.X;
+        float Spacing(int index) => Entry(index).viewPosition - Entry(index - 1).viewPosition;
+        Assert.Equal(0, At(middle), 3);
+        Assert.True(At(middle + 1) - At(middle) > 1.3f * Spacing(middle + 1), "The items beside the middle are not spread apart");
+        var far = middle + 6;
+        Assert.Equal(Spacing(far), At(far) - At(far - 1), 2);
     }
 
     private static bool SceneryCoversTheView()
