@@ -64,14 +64,25 @@ internal sealed partial class DrawContext
         var size = new Vector2(MathF.Abs(area.Width), MathF.Abs(area.Height));
         var matrix = Canvas.TotalMatrix;
         var paint = TintPaint(color);
+        var simpleSampling = mode == SpriteDrawMode.Simple
+            ? texture.SamplingAt(LargestScale(matrix, size.X / source.Width, size.Y / source.Height))
+            : default;
         if (Look.NeedsShader)
+        {
+            if (mode == SpriteDrawMode.Simple && Masked.TryDraw(texture, source, size, simpleSampling))
+            {
+                Canvas.Restore();
+                return;
+            }
+
             paint.Shader = Look.UvShader(texture);
+        }
 
         if (mode == SpriteDrawMode.Simple)
         {
             // Smoothing upright edges would show the seams between pictures that lie side by side.
             paint.IsAntialias = matrix.SkewX != 0 || matrix.SkewY != 0;
-            var sampling = texture.SamplingAt(LargestScale(matrix, size.X / source.Width, size.Y / source.Height));
+            var sampling = simpleSampling;
             if (!TryDrawCopy(texture, source, size, sampling))
                 DrawPatch(Canvas, m_paint, texture, source, new Rect(Vector2.Zero, size), sampling);
         }

@@ -34,6 +34,7 @@ internal sealed partial class DrawContext
         ClipCopies = new ClipFrameCopies(this);
         Stamp = new TargetStamp(this);
         Upright = new UprightCopies(this, m_paint);
+        Masked = new MaskedPictures(this, m_paint);
         Turned = new TurnedCopies(this, m_paint, Upright.UprightPixels);
         Patches = new PicturePatches(this);
         CanvasMatrix = new CanvasMatrix(this);
@@ -61,6 +62,9 @@ internal sealed partial class DrawContext
 
     /// <summary>Draws pictures that stand upright from copies at the size drawn.</summary>
     internal UprightCopies Upright { get; }
+
+    /// <summary>Draws upright pictures through the built-in masks in main memory.</summary>
+    internal MaskedPictures Masked { get; }
 
     /// <summary>Where a renderer's own save of the canvas ends.</summary>
     internal int ItemSaveCount => m_itemSaveCount;

@@ -174,6 +174,25 @@ public class CameraTests : RenderingTest
     }
 
     [Fact]
+    public void A_blit_that_adds_a_picture_of_the_targets_size_adds_each_texel_to_its_pixel_and_samples_none()
+    {
+        // Eleven across, so that both eight pixels at a time and the rest are added.
+        var (target, strokes) = (new RenderTarget(11, 3), new RenderTarget(11, 3));
+        target.Blit(Pixels("rgbw.rgbw.r", "..r..g..b..", "wwwwwwwwwww"));
+        strokes.Blit(Pixels("g.r.b.w.rgb", "rrrrrrrrrrr", "..........."));
+        var (before, added) = (target.GetPixels(), strokes.GetPixels());
+        var sampled = Stamper.PixelsSampled;
+        target.Blit(strokes, Materials.Additive());
+        Assert.Equal(sampled, Stamper.PixelsSampled);
+        Assert.Equal(before.Zip(added, (a, b) => new Color(MathF.Min(a.R + b.R, 1), MathF.Min(a.G + b.G, 1), MathF.Min(a.B + b.B, 1),
+            MathF.Min(a.A + b.A, 1))), target.GetPixels());
+
+        // Turned or tinted, each pixel is sampled.
+        target.Blit(strokes, new Material { Blend = BlendMode.Additive, Color = Color.Grey });
+        Assert.Equal(sampled + 33, Stamper.PixelsSampled);
+    }
+
+    [Fact]
     public void Hooks_run_headless_and_may_destroy_cameras()
     {
         var second = new SceneObject("Second").Add<Camera>(camera => camera.Depth = 1);

@@ -104,4 +104,51 @@ public sealed class TargetRedrawTests : RedrawTest
         Frames();
         Assert.Equal(Color.Green, target.GetPixel(10 - 4, 10 + 4));
     }
+
+    [Theory]
+    [InlineData("Tandrel/Mask/Erase")]
+    [InlineData("Tandrel/Mask/Reveal")]
+    public void A_picture_seen_through_a_mask_is_drawn_in_main_memory_over_the_parts_drawn_again_as_a_whole_redraw_draws_it(
+        string effect)
+    {
+        const int BRUSH_LAYER = 29;
+        var painting = new RenderTarget(40, 40);
+        painting.Clear(Color.Black);
+        View.CullingMask = Layers.EVERYTHING & ~Layers.Mask(BRUSH_LAYER);
+        var painter = new SceneObject("Painter").At(100, 100, -10).Add<Camera>();
+        (painter.Target, painter.Clear, painter.CullingMask) = (painting, CameraClear.Nothing, Layers.Mask(BRUSH_LAYER));
+        var sand = Square(Color.White, side: 8, order: -5);
+        sand.Sprite = new Sprite(SmoothFilePicture(), pixelsPerUnit: 0.5f);
+        sand.SharedMaterial = new Material(Shader.Find(effect));
+        sand.SharedMaterial.SetTexture("_Mask", painting);
+        var brush = Square(Color.White, side: 1).At(120, 120);
+        brush.SceneObject.Layer = BRUSH_LAYER;
+        Frames(2);
+
+        foreach (var place in new[] { new Vector2(97, 97), new Vector2(97.5f, 97), new Vector2(97, 97.5f) })
+        {
+            var (before, drawn) = (MaskedPictures.PixelsDrawn, m_screen.FramesDrawnInParts);
+            brush.At(place.X, place.Y);
+            Frames();
+            Assert.Equal(drawn + 1, m_screen.FramesDrawnInParts);
+            // No more than the parts drawn again, each once.
+            Assert.InRange(MaskedPictures.PixelsDrawn - before, 1, DrawnArea());
+            AssertShowsWholeRedraw();
+        }
+
+        // The drawing library's own program leaves each pixel within a few levels of these, as it rounds otherwise.
+        var shown = Screenshot.Take().GetPixels();
+        MaskedPictures.IsUsed = false;
+        try
+        {
+            var programs = Screenshot.Take().GetPixels();
+            Assert.All(shown.Zip(programs), pair => Assert.True(
+                MathF.Max(MathF.Max(MathF.Abs(pair.First.R - pair.Second.R), MathF.Abs(pair.First.G - pair.Second.G)),
+                    MathF.Abs(pair.First.B - pair.Second.B)) <= 3.5f / 255, $"{pair.First} for {pair.Second}"));
+        }
+        finally
+        {
+            MaskedPictures.IsUsed = true;
+        }
+    }
 }

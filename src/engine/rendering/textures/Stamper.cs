@@ -49,6 +49,9 @@ internal readonly unsafe struct Stamper
             return;
 
         var area = SKRectI.Ceiling(SKRect.Intersect(toTarget.MapRect(m_part), clip), outwards: true);
+        if (TryAddTexels(target, area, toTarget))
+            return;
+
         var (across, down) = (new Vector2(toSource.ScaleX, toSource.SkewY), new Vector2(toSource.SkewX, toSource.ScaleY));
         var origin = new Vector2(toSource.TransX, toSource.TransY) + (across + down) / 2;
         var (scaleU, scaleV) = toTarget is { SkewX: 0, SkewY: 0 } ? (HARD_EDGE, HARD_EDGE)
@@ -62,6 +65,48 @@ internal readonly unsafe struct Stamper
             var coverage = new Coverage((Doubled(start) - edges) * scales + Vector128.Create(0.5f), Doubled(across) * scales);
             DrawRow((uint*)pixels + y * width, area.Left, area.Right, start, across, coverage);
         }
+    }
+
+    /// <summary>How many pixels have been sampled between texels, for the tests.</summary>
+    internal static long PixelsSampled { get; private set; }
+
+    /// <summary>
+    /// Adds each texel to the pixel under it, a byte at a time and no higher than a whole byte, where the picture is laid
+    /// unturned, untinted and at its own size over whole pixels, as a mask gathers a frame's strokes: sampling each pixel
+    /// between four texels that it lies on exactly leaves just those texels, for many times the cost.
+    /// </summary>
+    private bool TryAddTexels(SKBitmap target, SKRectI area, SKMatrix toTarget)
+    {
+        var (shiftX, shiftY) = (MathF.Round(toTarget.TransX), MathF.Round(toTarget.TransY));
+        if (m_blend != BlendMode.Additive || toTarget is not { ScaleX: 1, ScaleY: 1, SkewX: 0, SkewY: 0, Persp0: 0, Persp1: 0 }
+            || shiftX != toTarget.TransX || shiftY != toTarget.TransY || m_tint != Vector128.Create((ushort)WHOLE, WHOLE, WHOLE, WHOLE, 1, 1, 1, 1)
+            || m_part != SKRect.Create(m_corner.X, m_corner.Y, m_lastColumn + 1, m_lastRow + 1))
+        {
+            return false;
+        }
+
+        var pixels = (uint*)target.GetPixels();
+        for (var y = area.Top; y < area.Bottom; y++)
+        {
+            var row = pixels + (long)y * target.Width;
+            var texels = m_firstTexel + (long)(y - (int)shiftY - m_corner.Y) * m_stride;
+            var x = area.Left;
+            for (; x + Vector256<byte>.Count / sizeof(uint) <= area.Right; x += Vector256<byte>.Count / sizeof(uint))
+            {
+                var sum = Vector256.AddSaturate(Vector256.Load(row + x).AsByte(),
+                    Vector256.Load(texels + (x - (int)shiftX - m_corner.X)).AsByte());
+                sum.AsUInt32().Store(row + x);
+            }
+
+            for (; x < area.Right; x++)
+            {
+                var sum = Vector128.AddSaturate(Vector128.CreateScalar(row[x]).AsByte(),
+                    Vector128.CreateScalar(texels[x - (int)shiftX - m_corner.X]).AsByte());
+                row[x] = sum.AsUInt32().ToScalar();
+            }
+        }
+
+        return true;
     }
 
     private static Vector128<float> Doubled(Vector2 point) => Vector128.Create(point.X, point.X, point.Y, point.Y);
@@ -80,6 +125,7 @@ internal readonly unsafe struct Stamper
     {
         var (first, end) = coverage.Above(0, left, right);
         var (firstWhole, endWhole) = coverage.Above(1, left, right);
+        PixelsSampled += Math.Max(0, end - first);
         var at = (start + step * first - new Vector2(m_corner.X, m_corner.Y) - Vector2.One * (m_isSmooth ? 0.5f : 0)) * TEXEL;
         var (u, v, stepU, stepV) = ((int)at.X, (int)at.Y, (int)MathF.Round(step.X * TEXEL), (int)MathF.Round(step.Y * TEXEL));
         for (var x = first; x < end; x++, u += stepU, v += stepV)
