@@ -18,6 +18,8 @@ internal sealed class UprightCopies(DrawContext draw, SKPaint paint)
     // The block of the whole pixels of a picture too large for one copy that is being copied, and the size of the whole.
     private SKRectI? m_copyingBlock;
     private SKSizeI m_copyingWhole;
+    // The block of the whole pixels of a picture too large for one copy whose copy is being sampled, if any.
+    private SKRectI? m_sampledBlock;
 
     // The side of the blocks of a sliced or tiled picture too large for one copy.
     private const int BLOCK = 256;
@@ -110,6 +112,15 @@ internal sealed class UprightCopies(DrawContext draw, SKPaint paint)
                 DrawInBlocks(texture, source, size, to, sampling, mode, border, unitsPerPixel);
                 return true;
             }
+            // Once its size stands, as a backdrop that a zoom left larger than the screen, it is drawn from copies of the
+            // blocks that the canvas shows, each sampled as its part of the whole is: a part of the screen drawn again over it
+            // copies their pixels instead of sampling the file's picture in every frame.
+            if (!Resizes && m_paint.Color.Alpha == byte.MaxValue && (BakesTint || m_paint.ColorFilter is null)
+                && PeekSampled(texture, ImagePart(texture, source), sampling, out var whole))
+            {
+                DrawSampledInBlocks(texture, source, to, whole, sampling);
+                return true;
+            }
             if (!TryDrawSampled(texture, source, to, sampling))
                 DrawWithLibrary(texture, source, to, sampling);
             return true;
@@ -166,6 +177,39 @@ internal sealed class UprightCopies(DrawContext draw, SKPaint paint)
         var toPicture = SKMatrix.CreateScaleTranslation(from.Width / to.Width, from.Height / to.Height, from.Left, from.Top);
         (m_sampled, m_sampledFrom, m_fromPicture) = (to, SampledFrom.Picture, (texels, toPicture));
         DrawCopyTakingTint(key, to, ref m_copyTint, keptOnceItComesBack);
+    }
+
+    /// <summary>
+    /// Draws an upright picture from a file too large for one copy from copies of the blocks of its whole pixels that the
+    /// canvas shows, each sampled from some texels of the file's picture just as those pixels of the whole are, so that it
+    /// leaves the very pixels that sampling the whole leaves, and a block not kept is sampled straight where it is drawn.
+    /// </summary>
+    private void DrawSampledInBlocks(Texture texture, Rect source, SKRectI to, SKRectI texels, SKSamplingOptions sampling)
+    {
+        var seen = SKRectI.Intersect(to, Canvas.DeviceClipBounds);
+        if (seen.IsEmpty)
+            return;
+
+        var from = ImagePart(texture, source);
+        var key = new ScaledCopies.Key(texture, texture.Version, from, 0, 0, sampling, SpriteDrawMode.Simple);
+        var toPicture = SKMatrix.CreateScaleTranslation(from.Width / to.Width, from.Height / to.Height, from.Left, from.Top);
+        (m_sampled, m_sampledFrom, m_fromPicture) = (to, SampledFrom.Picture, (texels, toPicture));
+        var (left, top) = ((seen.Left - to.Left) / BLOCK, (seen.Top - to.Top) / BLOCK);
+        var (right, bottom) = ((seen.Right - to.Left - 1) / BLOCK, (seen.Bottom - to.Top - 1) / BLOCK);
+        for (var row = top; row <= bottom; row++)
+        {
+            for (var column = left; column <= right; column++)
+            {
+                var block = SKRectI.Intersect(SKRectI.Create(column * BLOCK, row * BLOCK, BLOCK, BLOCK), SKRectI.Create(to.Size));
+                m_sampledBlock = block;
+                var onCanvas = block;
+                onCanvas.Offset(to.Left, to.Top);
+                var ofBlock = key with { Width = block.Width, Height = block.Height, Block = block, Whole = to.Size };
+                DrawCopyTakingTint(ofBlock, onCanvas, ref m_copyTint);
+            }
+        }
+
+        m_sampledBlock = null;
     }
 
     /// <summary>
@@ -352,8 +396,11 @@ internal sealed class UprightCopies(DrawContext draw, SKPaint paint)
     /// </summary>
     private unsafe ScaledCopies.Writing WriteSampledDelegate() => WriteSampled;
 
-    private unsafe void WriteSampled(uint* start, int stride, int width, int height) =>
-        Sampling().Write(start, stride, 0, 0, width, height);
+    private unsafe void WriteSampled(uint* start, int stride, int width, int height)
+    {
+        var (left, top) = m_sampledBlock is { } block ? (block.Left, block.Top) : (0, 0);
+        Sampling().Write(start, stride, left, top, width, height);
+    }
 
     /// <summary>Lays the picture being sampled straight over the canvas's pixels, where its clip lets them be drawn.</summary>
     private unsafe void DrawSampledStraight()
@@ -362,6 +409,11 @@ internal sealed class UprightCopies(DrawContext draw, SKPaint paint)
             return;
         var to = m_sampled;
         var drawn = SKRectI.Intersect(SKRectI.Intersect(to, Canvas.DeviceClipBounds), SKRectI.Create(pixels.Width, pixels.Height));
+        if (m_sampledBlock is { } block)
+        {
+            block.Offset(to.Left, to.Top);
+            drawn = SKRectI.Intersect(drawn, block);
+        }
         if (!drawn.IsEmpty)
         {
             Sampling().DrawOver(pixels.Start + (long)drawn.Top * pixels.Stride + drawn.Left, pixels.Stride, drawn.Left - to.Left,
@@ -478,8 +530,8 @@ internal sealed class UprightCopies(DrawContext draw, SKPaint paint)
                 m_copyingBlock = block;
                 var onCanvas = block;
                 onCanvas.Offset(to.Left, to.Top);
-                DrawCopyTakingTint(key with { Width = block.Width, Height = block.Height, Block = block }, onCanvas,
-                    m_makeCopy ??= MakeCopy, ref m_copyTint);
+                var ofBlock = key with { Width = block.Width, Height = block.Height, Block = block, Whole = to.Size };
+                DrawCopyTakingTint(ofBlock, onCanvas, m_makeCopy ??= MakeCopy, ref m_copyTint);
             }
         }
 

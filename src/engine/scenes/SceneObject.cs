@@ -14,7 +14,10 @@ public sealed class SceneObject : EngineObject, IInScene
     // Lists lent to passes that settle activity, kept to be lent again; scenes may be built on other threads.
     [ThreadStatic] private static Stack<List<Behaviour>>? m_spareLists;
 
+    // The behaviours are the first m_behaviourCount of the array. One added goes into room left at its end, which no reader
+    // of the behaviours before it reaches; one removed replaces the array, so a pass that reads them is never disturbed.
     private Behaviour[] m_behaviours = [];
+    private int m_behaviourCount;
 
     /// <summary>Under the parent (and dormant if that is), or else a root of the active scene.</summary>
     public SceneObject(string name, Transform? parent = null) : this(name, parent.OrNull(), parent.Exists ? null : Scenes.Active)
@@ -47,9 +50,10 @@ public sealed class SceneObject : EngineObject, IInScene
     public Scene? Scene => Transform.Root.RootOf;
 
     /// <summary>
-    /// In the order they were added. The array is replaced, never changed, so callbacks may run while it is read.
+    /// In the order they were added. What a reader holds never changes: one added goes where no reader before it looks, and
+    /// one removed replaces them all, so callbacks may run while they are read.
     /// </summary>
-    public ReadOnlySpan<Behaviour> Behaviours => m_behaviours;
+    public ReadOnlySpan<Behaviour> Behaviours => new(m_behaviours, 0, m_behaviourCount);
 
     internal bool IsLeaving { get; private set; }
 
@@ -83,7 +87,7 @@ public sealed class SceneObject : EngineObject, IInScene
     /// <summary>The first component of a type or interface, if any.</summary>
     public T? Find<T>() where T : class
     {
-        foreach (var behaviour in m_behaviours)
+        foreach (var behaviour in Behaviours)
         {
             if (behaviour is T match)
                 return match;
@@ -92,7 +96,7 @@ public sealed class SceneObject : EngineObject, IInScene
         return Transform as T;
     }
 
-    public List<T> All<T>() where T : class => [.. m_behaviours.OfType<T>()];
+    public List<T> All<T>() where T : class => [.. OwnBehaviours.OfType<T>()];
 
     /// <summary>On this object or below it, in hierarchy order.</summary>
     public T? FindInChildren<T>(bool includeInactive = false) where T : class
@@ -114,7 +118,7 @@ public sealed class SceneObject : EngineObject, IInScene
 
     /// <summary>On this object and below it, in hierarchy order.</summary>
     public List<T> AllInChildren<T>(bool includeInactive = false) where T : class =>
-        [.. Tree(includeInactive).SelectMany(member => member.m_behaviours.Prepend<Component>(member.Transform)).OfType<T>()];
+        [.. Tree(includeInactive).SelectMany(member => member.OwnBehaviours.Prepend<Component>(member.Transform)).OfType<T>()];
 
     /// <summary>This object and all below it, in hierarchy order.</summary>
     public List<SceneObject> Tree(bool includeInactive = true)
@@ -127,7 +131,7 @@ public sealed class SceneObject : EngineObject, IInScene
     /// <summary>Calls every behaviour of the object, each guarded; with <paramref name="onlyEnabled"/>, those that run.</summary>
     internal void Notify<T>(T argument, Action<Behaviour, T> call, bool onlyEnabled = true)
     {
-        foreach (var behaviour in m_behaviours)
+        foreach (var behaviour in Behaviours)
         {
             if (onlyEnabled ? behaviour.IsActiveAndEnabled : !behaviour.IsDestroyed)
                 Log.Guard((behaviour, argument, call), static each => each.call(each.behaviour, each.argument));
@@ -139,11 +143,27 @@ public sealed class SceneObject : EngineObject, IInScene
         behaviour.SceneObject = this;
         if (IsDestroyed)
             behaviour.MarkDestroyed();
-        m_behaviours = [.. m_behaviours, behaviour];
+        if (m_behaviourCount == m_behaviours.Length)
+            MakeRoomForBehaviours(Math.Max(2, m_behaviourCount * 2));
+        m_behaviours[m_behaviourCount++] = behaviour;
         return behaviour;
     }
 
-    internal void Remove(Behaviour behaviour) => m_behaviours = Array.FindAll(m_behaviours, other => other != behaviour);
+    /// <summary>Makes room for so many behaviours in all, as a copy of a template knows it will hold, so that it grows once.</summary>
+    internal void MakeRoomForBehaviours(int count)
+    {
+        // A new array, so that a pass reading the old one is not disturbed.
+        if (count > m_behaviours.Length)
+            Array.Resize(ref m_behaviours, count);
+    }
+
+    internal void Remove(Behaviour behaviour)
+    {
+        m_behaviours = [.. OwnBehaviours.Where(other => other != behaviour)];
+        m_behaviourCount = m_behaviours.Length;
+    }
+
+    private ArraySegment<Behaviour> OwnBehaviours => new(m_behaviours, 0, m_behaviourCount);
 
     internal void RefreshActivity()
     {
@@ -184,7 +204,7 @@ public sealed class SceneObject : EngineObject, IInScene
             return;
 
         ActiveInHierarchy = !ActiveInHierarchy;
-        affected.AddRange(m_behaviours);
+        affected.AddRange(Behaviours);
         foreach (var child in Transform.ChildList)
             child.SceneObject.SpreadActivity(affected);
     }
@@ -226,7 +246,7 @@ public sealed class SceneObject : EngineObject, IInScene
 
         foreach (var member in tree)
         {
-            foreach (var behaviour in member.m_behaviours)
+            foreach (var behaviour in member.Behaviours)
                 behaviour.Leave();
         }
     }
@@ -235,7 +255,7 @@ public sealed class SceneObject : EngineObject, IInScene
     {
         IsDestroyed = true;
         Transform.MarkDestroyed();
-        foreach (var behaviour in m_behaviours)
+        foreach (var behaviour in Behaviours)
             behaviour.MarkDestroyed();
     }
 }

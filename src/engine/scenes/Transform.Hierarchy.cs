@@ -31,7 +31,8 @@ public sealed partial class Transform
     /// <summary>Changes whenever an object of a scene is added, removed or moved in the hierarchy.</summary>
     internal static int HierarchyVersion { get; private set; }
 
-    internal List<Transform> ChildList { get; } = [];
+    /// <summary>Not to be changed here: a transform without children shares one empty list, and its own is made with the first.</summary>
+    internal List<Transform> ChildList => m_children ?? m_noChildren;
 
     /// <summary>The scene whose root this is.</summary>
     internal Scene? RootOf { get; private set; }
@@ -39,7 +40,11 @@ public sealed partial class Transform
     /// <summary>Whether the last change of parent kept the pose in the world, rather than the local one.</summary>
     internal bool KeptWorldPose { get; set; }
 
-    private List<Transform>? Siblings => Parent?.ChildList ?? RootOf?.RootList;
+    private List<Transform>? Siblings => Parent is { } parent ? parent.m_children ??= [] : RootOf?.RootList;
+
+    // Most things in a scene have no children: each would otherwise hold an empty list of its own.
+    private static readonly List<Transform> m_noChildren = [];
+    private List<Transform>? m_children;
 
     /// <summary>
     /// Makes this the parent's last child. With <paramref name="keepWorldPose"/> it stays where it is on screen.

@@ -88,6 +88,7 @@ internal sealed class Copier
         // Children come first, so that no behaviour hears of them before it has its fields.
         foreach (var child in original.Transform.ChildList)
             CreateTree(child.SceneObject, copy.Transform);
+        copy.MakeRoomForBehaviours(original.Behaviours.Length);
         foreach (var behaviour in original.Behaviours)
             m_copies[behaviour] = copy.Attach((Behaviour)StoredType.Of(behaviour.GetType()).Create());
     }

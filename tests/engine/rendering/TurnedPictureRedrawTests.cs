@@ -34,9 +34,12 @@ public sealed class TurnedPictureRedrawTests : RedrawTest
         var card = Square(Color.Hex("#FFF3CC"), side: 1, order: 5).At(0.31f, 0.17f).Turned(23);
         card.Sprite = new Sprite(picture, pixelsPerUnit: 1.3f);
 
-        // Its first frame draws it from passing copies, and the whole redraw in the next frame from those it then keeps: its
-        // upright copy, and that sampled at its turn.
+        // Its first frame draws it from passing copies, and the whole redraws in the next frames from those it then keeps: its
+        // upright copy in the second, and that sampled at its turn in the third.
         Frames();
+        ScaledCopies.NextFrame();
+        AssertShowsWholeRedraw();
+        Assert.Equal(1, ScaledCopies.CountOf(picture));
         ScaledCopies.NextFrame();
         AssertShowsWholeRedraw();
         Assert.Equal(2, ScaledCopies.CountOf(picture));
@@ -128,6 +131,41 @@ public sealed class TurnedPictureRedrawTests : RedrawTest
         }
 
         Assert.Equal(kept, ScaledCopies.CountOf(picture));
+    }
+
+    [Fact]
+    public void A_turned_file_picture_keeps_a_copy_at_a_turn_that_it_holds_for_a_few_frames_and_none_at_one_held_for_two()
+    {
+        // As a particle that turns slowly: each turn stands for two frames, and a copy kept at each would serve one more.
+        var picture = SmoothFilePicture();
+        var flake = Square(Color.White, side: 1, order: 5).At(0.31f, 0.17f).Turned(3);
+        flake.Sprite = new Sprite(picture, pixelsPerUnit: 1.3f);
+        var moving = Square(Color.Red, side: 0.5f, order: 6).At(-2, -1);
+        Frames(2);
+        var angle = 10f;
+        void Turn(int turns, int framesEach)
+        {
+            for (var turn = 0; turn < turns; turn++)
+            {
+                flake.Transform.LocalAngles = new Vector3(0, 0, angle += 4);
+                for (var frame = 0; frame < framesEach; frame++)
+                {
+                    moving.At(-2 + (turn + frame) % 5 * 0.3f, -1);
+                    Frames();
+                    AssertShowsWholeRedraw();
+                }
+            }
+        }
+
+        // Its upright copy, which each turn is sampled from, is kept once it is asked for in a second frame.
+        Turn(turns: 1, framesEach: 2);
+        Assert.Equal(1, ScaledCopies.CountOf(picture));
+        Turn(turns: 8, framesEach: 2);
+        Assert.Equal(1, ScaledCopies.CountOf(picture));
+
+        // Held for longer, as a tilted hint that glides, each turn is copied once and laid from its copy after.
+        Turn(turns: 3, framesEach: 5);
+        Assert.Equal(4, ScaledCopies.CountOf(picture));
     }
 
     [Fact]

@@ -215,6 +215,50 @@ public sealed class UprightPictureRedrawTests : RedrawTest
     }
 
     [Fact]
+    public void An_upright_file_picture_too_large_for_a_copy_is_drawn_from_copies_of_its_blocks_at_each_size_that_stands()
+    {
+        // Two thousand pixels across and fifteen hundred up, as a backdrop that a zoom leaves larger than the screen.
+        var picture = SmoothFilePicture();
+        var backdrop = Square(Color.White, side: 1, order: 1).At(29.98f, 20.021f);
+        backdrop.Sprite = new Sprite(picture, pixelsPerUnit: 0.02f);
+        var mover = Square(Color.Red, side: 0.5f, order: 2);
+        void Zoom(float from, float to)
+        {
+            for (var step = 0; step <= 8; step++)
+            {
+                backdrop.Transform.LocalScale = Vector3.One * (from + (to - from) * step / 8);
+                Frames();
+                AssertShowsWholeRedraw();
+            }
+        }
+        void Stand()
+        {
+            for (var step = 0; step < 50; step++)
+            {
+                mover.At(step % 10 * 0.4f - 2, step % 7 * 0.3f - 1);
+                Frames();
+                AssertShowsWholeRedraw();
+            }
+        }
+
+        // While it zooms it is sampled at a new size in each frame, and keeps no copy.
+        Zoom(1, 1.3f);
+        Assert.Equal(0, ScaledCopies.CountOf(picture));
+
+        // Standing, it is drawn again around what moves over it from copies of the blocks that the screen shows.
+        Stand();
+        var kept = ScaledCopies.CountOf(picture);
+        Assert.InRange(kept, 1, 4);
+
+        // A block at another size that stands is one of its own, with the pixels that sampling the whole leaves there.
+        Zoom(1.3f, 1.1f);
+        Stand();
+        Assert.InRange(ScaledCopies.CountOf(picture), kept + 1, kept + 4);
+        ScaledCopies.Clear();
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void Pictures_that_grow_together_over_one_another_compare_their_boxes_without_new_memory_in_each_frame()
     {
         var squares = Enumerable.Range(0, 10).Select(i => Square(Color.White.WithAlpha(0.1f), side: 7.5f, order: i)).ToList();

@@ -10,6 +10,9 @@ public sealed class LifecycleTests : EngineTest
     // for each copy takes about 60 more.
     private const int MOST_COPYING_BYTES = 275;
 
+    // An object made under a parent, with its transform: 256 bytes; a list of children of its own would take 32 more.
+    private const int MOST_CHILDLESS_BYTES = 256;
+
     public LifecycleTests() => Probe.Calls.Clear();
 
     [ExecuteAfter(typeof(Probe))]
@@ -197,6 +200,37 @@ public sealed class LifecycleTests : EngineTest
         var copy = wire.Instantiate();
         Assert.Same(board.Transform.Children[0].SceneObject, copy.parts[0]);
         Assert.Same(lone, copy.parts[1]);
+    }
+
+    [Fact]
+    public void A_copy_takes_one_array_for_its_behaviours_and_no_list_for_children_that_it_lacks()
+    {
+        long Copying(int behaviours)
+        {
+            var board = SceneObject.CreateTemplate("board");
+            for (var i = 0; i < PIECES; i++)
+            {
+                var piece = board.Child($"piece {i}");
+                for (var added = 0; added < behaviours; added++)
+                    piece.Add<Gauge>();
+            }
+            board.Instantiate();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            board.Instantiate();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // Each behaviour costs its object and its fields: three cost less than three times one, as they share one array.
+        var (none, one, three) = (Copying(0), Copying(1), Copying(3));
+        Assert.True(three - none < 3 * (one - none), $"Three behaviours a piece took {three - none} bytes, one {one - none}");
+
+        // An object without children, its transform and its place among its parent's, with no list of its own.
+        var parent = new SceneObject("parent");
+        _ = new SceneObject("first", parent.Transform);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _ = new SceneObject("second", parent.Transform);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes <= MOST_CHILDLESS_BYTES, $"An object without children took {bytes} bytes");
     }
 
     public class Gauge : Behaviour

@@ -7,8 +7,11 @@ namespace Tandrel.Engine;
 /// </summary>
 internal static class CopyRequests
 {
-    // A picture's copy at a turn is kept only when it is asked for again within so many frames.
+    // A picture's copy at a turn is kept only when it is asked for again within so many frames, in so many frames after the
+    // first: a particle that turns slowly holds each turn for a frame or two, and a copy kept for each would cost more than
+    // it saves.
     private const int FRAMES_A_TURN_IS_HELD = 30;
+    private const int FRAMES_BEFORE_A_TURN_IS_KEPT = 2;
 
     // A copy of a picture whose size keeps changing is kept once it comes back to that size within so many frames.
     private const int FRAMES_A_SIZE_COMES_BACK = 60;
@@ -16,7 +19,8 @@ internal static class CopyRequests
     // Beyond this many, the copies asked for once are forgotten all together.
     private const int MOST_ASKED_ONCE = 4096;
 
-    private static readonly Dictionary<ScaledCopies.Key, long> m_askedOnce = new(MOST_ASKED_ONCE);
+    // The last frame in which each was asked for, and in how many frames it was.
+    private static readonly Dictionary<ScaledCopies.Key, (long Frame, int Frames)> m_askedOnce = new(MOST_ASKED_ONCE);
 
     public static int Count => m_askedOnce.Count;
 
@@ -26,17 +30,23 @@ internal static class CopyRequests
     /// </summary>
     public static bool WasAskedBefore(in ScaledCopies.Key key, long now)
     {
-        if (m_askedOnce.TryGetValue(key, out var frame))
+        if (m_askedOnce.TryGetValue(key, out var asked))
         {
-            // A turn that comes round again only a lap later, as a sprite that spins, is not held long enough to keep.
-            if (frame < now && (key.Turn == default || now - frame <= FRAMES_A_TURN_IS_HELD))
+            if (asked.Frame == now)
+                return false;
+            if (key.Turn == default)
                 return m_askedOnce.Remove(key);
-            m_askedOnce[key] = now;
+
+            // A turn that comes round again only a lap later, as a sprite that spins, is not held long enough to keep.
+            var frames = now - asked.Frame <= FRAMES_A_TURN_IS_HELD ? asked.Frames + 1 : 1;
+            if (frames > FRAMES_BEFORE_A_TURN_IS_KEPT)
+                return m_askedOnce.Remove(key);
+            m_askedOnce[key] = (now, frames);
             return false;
         }
         if (m_askedOnce.Count >= MOST_ASKED_ONCE)
             m_askedOnce.Clear();
-        m_askedOnce[key] = now;
+        m_askedOnce[key] = (now, 1);
         return false;
     }
 
@@ -47,11 +57,11 @@ internal static class CopyRequests
     /// </summary>
     public static bool ComesBack(in ScaledCopies.Key key, long now)
     {
-        if (m_askedOnce.TryGetValue(key, out var frame) && now - frame > 1 && now - frame <= FRAMES_A_SIZE_COMES_BACK)
+        if (m_askedOnce.TryGetValue(key, out var asked) && now - asked.Frame > 1 && now - asked.Frame <= FRAMES_A_SIZE_COMES_BACK)
             return m_askedOnce.Remove(key);
         if (m_askedOnce.Count >= MOST_ASKED_ONCE)
             m_askedOnce.Clear();
-        m_askedOnce[key] = now;
+        m_askedOnce[key] = (now, 1);
         return false;
     }
 

@@ -393,11 +393,13 @@ internal static class ScaledCopies
     /// </param>
     /// <param name="IsResized">Sampled down from a copy a step larger, as while the picture's size keeps changing.</param>
     /// <param name="Perspective">For a clip, the canvas's perspective; none on a flat canvas.</param>
+    /// <param name="Block">For a picture too large for one copy, the block of its whole pixels that the copy holds.</param>
+    /// <param name="Whole">The size in pixels of the whole of which the block is a part, which decides the block's pixels.</param>
     internal readonly record struct Key(
         object Picture, int Version, SKRect From, int Width, int Height, SKSamplingOptions Sampling, SpriteDrawMode Mode,
         SpriteBorder Border = default, Vector2 Size = default, float UnitsPerPixel = 0, bool IsFramed = false,
         SKColor Tint = default, SKRect Turn = default, bool IsResized = false, SKPoint3 Perspective = default,
-        SKRectI Block = default)
+        SKRectI Block = default, SKSizeI Whole = default)
     {
         // Written out, since the comparer that a record would use for the mode boxes it where the code is compiled ahead.
         public bool Equals(Key other) =>
@@ -405,7 +407,7 @@ internal static class ScaledCopies
             && Width == other.Width && Height == other.Height && Sampling.Equals(other.Sampling) && Mode == other.Mode
             && Border.Equals(other.Border) && Size.Equals(other.Size) && UnitsPerPixel.Equals(other.UnitsPerPixel)
             && IsFramed == other.IsFramed && Tint == other.Tint && Turn.Equals(other.Turn) && IsResized == other.IsResized
-            && Perspective.Equals(other.Perspective) && Block == other.Block;
+            && Perspective.Equals(other.Perspective) && Block == other.Block && Whole == other.Whole;
 
         /// <summary>
         /// Of what tells most copies apart: the picture, and the part, size, place, tint and turn at which it is copied. A
@@ -413,7 +415,7 @@ internal static class ScaledCopies
         /// </summary>
         public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Picture), Version,
             HashCode.Combine(From.Left, From.Top, From.Right, From.Bottom), Width, Height, Size, (uint)Tint,
-            HashCode.Combine(Turn.Left, Turn.Top, Turn.Right, Turn.Bottom, Block.Left, Block.Top));
+            HashCode.Combine(Turn.Left, Turn.Top, Turn.Right, Turn.Bottom, Block.Left, Block.Top, Whole.Width, Whole.Height));
     }
 
     /// <param name="HeldFor">The frames since it was last drawn within which it is not let go to make room for a clip's frame.</param>
