@@ -22,8 +22,9 @@ internal sealed unsafe class MaskedPictures(DrawContext draw, SKPaint paint)
     private static readonly SampledPart m_maskRows = new();
     private static readonly SampledPart m_part = new();
 
-    private readonly SKPixmap m_picture = new();
-    private readonly SKPixmap m_mask = new();
+    // Views of the pixels of the picture and the mask being drawn, kept for all, as the engine draws on one thread.
+    private static readonly SKPixmap m_picture = new();
+    private static readonly SKPixmap m_mask = new();
 
     // Two channels, each in the low byte of a half.
     private static Vector256<uint> PAIRS => Vector256.Create(0x00FF00FFu);
