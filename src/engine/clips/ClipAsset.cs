@@ -5,6 +5,7 @@ using System.Threading;
 using SkiaSharp;
 using SkiaSharp.SceneGraph;
 using Animation = SkiaSharp.Skottie.Animation;
+using AnimationRenderFlags = SkiaSharp.Skottie.AnimationRenderFlags;
 
 namespace Tandrel.Engine;
 
@@ -39,6 +40,12 @@ public sealed class ClipAsset : Asset
 
     // Where the scene changes as the file is sought from one frame to another.
     private InvalidationController? m_changes;
+
+    // Whether all its frames lie inside its canvas, once that is known.
+    private bool? m_staysInside;
+
+    // How far inside its canvas a frame's box must lie for its smoothing to stay inside too, in the file's pixels.
+    private const float CLIP_ROOM = 2;
 
     // For each recorded frame, the first recorded of the frames that draw the very same picture.
     private int[] m_sameAs = [];
@@ -149,7 +156,7 @@ public sealed class ClipAsset : Asset
         }
 
         m_changes?.Dispose();
-        (m_recorded, m_sameAs, m_frameCount, m_changes, m_soughtFrame) = ([], [], -1, null, -1);
+        (m_recorded, m_sameAs, m_frameCount, m_changes, m_soughtFrame, m_staysInside) = ([], [], -1, null, -1, null);
         m_byPicture.Clear();
         Shown.Clear();
         ScaledCopies.Forget(this);
@@ -229,7 +236,38 @@ public sealed class ClipAsset : Asset
     {
         if (m_soughtFrame != frame)
             animation.SeekFrame(m_soughtFrame = frame);
-        animation.Render(canvas, SKRect.Create(animation.Size));
+        m_staysInside ??= StaysInside(animation.Size);
+        animation.Render(canvas, SKRect.Create(animation.Size),
+            m_staysInside == true ? AnimationRenderFlags.DisableTopLevelClipping : default);
+    }
+
+    /// <summary>
+    /// Whether every frame, with room for its smoothing, lies inside the file's canvas, which a frame is otherwise clipped to:
+    /// the clip then cuts nothing, and is left out. Through a turn it would be a shape of its own, and each row of each shape
+    /// drawn inside it would be cut against that shape.
+    /// </summary>
+    private bool StaysInside(SKSize size)
+    {
+        var inside = SKRect.Inflate(SKRect.Create(size), -CLIP_ROOM, -CLIP_ROOM);
+        foreach (var sequence in sequences)
+        {
+            foreach (var box in sequence.frames)
+            {
+                var drawn = new SKRect(origin.X + box.Min.X * pixelsPerUnit, origin.Y - box.Max.Y * pixelsPerUnit,
+                    origin.X + box.Max.X * pixelsPerUnit, origin.Y - box.Min.Y * pixelsPerUnit);
+                if (!inside.Contains(drawn))
+                    return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The frame of a sequence as it is recorded, for tests.</summary>
+    internal SKPicture? RecordingOf(ClipSequence sequence, int frame)
+    {
+        Prepare();
+        return m_animation is { } animation ? Recording(animation, sequence.firstFrame + frame) : null;
     }
 
     /// <summary>The digest of a recording, which two recordings share only where they draw the same.</summary>

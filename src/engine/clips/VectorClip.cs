@@ -56,6 +56,10 @@ public sealed class VectorClip : Renderer
     // are made at.
     private SKMatrix? m_drawnShape;
 
+    // The canvas's pixels to a unit of the world where it was last drawn, where copies are drawn: by these a turn in the world
+    // is told from a wobble, as its copies' turn is rounded on the canvas; none before.
+    private float m_pixelsPerUnit;
+
     /// <summary>What plays it, if anything.</summary>
     internal ClipController? Player { get; set; }
 
@@ -139,7 +143,7 @@ public sealed class VectorClip : Renderer
         // Seen at another scale or turn, as through a camera that zooms, the clip is drawn straight until the zoom stands. The
         // frame was described as drawn from its copy: the next frame's description says that it was not, so that a zoom that
         // stops, and leaves the next frame described as this one, still has the clip drawn again from its copy.
-        var drawnShape = context.ClipCopies.ClipCopyShape();
+        var drawnShape = context.ClipCopies.ClipCopyShape(layer);
         if (m_drawnShape is { } before && drawnShape is { } now && before != now)
         {
             m_switchesToStraight += m_drawsFromCopy ? 1 : 0;
@@ -147,6 +151,9 @@ public sealed class VectorClip : Renderer
         }
 
         m_drawnShape = drawnShape;
+        var (canvas, world) = (context.Canvas.TotalMatrix, Transform.LocalToWorld);
+        if (drawnShape is not null && new Vector2(world.M11, world.M12).Length is > 0 and var across)
+            m_pixelsPerUnit = new Vector2(canvas.ScaleX, canvas.SkewY).Length / across;
         if (m_drawsFromCopy && context.ClipCopies.TryDrawCopy(m_asset, Current, m_frame, layer, Tint))
             return;
 
@@ -181,7 +188,14 @@ public sealed class VectorClip : Renderer
         get
         {
             if (IsCutCleanly)
-                return Bounds.FromRect(Layer).TransformedBy(Transform.LocalToWorld);
+            {
+                // At the scale and turn at which it was last found to stand, so that a wobble that leaves its copies as they
+                // were leaves its box too.
+                var m = Transform.LocalToWorld;
+                if (m_shape.Item1 is not null)
+                    (m.M11, m.M12, m.M21, m.M22) = (m_shape.Item2, m_shape.Item3, m_shape.Item4, m_shape.Item5);
+                return Bounds.FromRect(Layer).TransformedBy(m);
+            }
 
             var box = FrameBox;
             var margin = Vector2.One * MathF.Max(box.Width, box.Height) * (LAYER_MARGIN - 1);
@@ -209,9 +223,11 @@ public sealed class VectorClip : Renderer
 
         m_decidedAt = ScaledCopies.Frame;
         var m = Transform.LocalToWorld;
-        var shape = (asset, m.M11, m.M12, m.M21, m.M22);
-        if (shape != m_shape)
-            (m_shape, m_picture, m_copyFits, m_drawnShape, m_shapeSince) = (shape, -1, false, null, ScaledCopies.Frame);
+        if (IsReshaped(asset, m))
+        {
+            m_shape = (asset, m.M11, m.M12, m.M21, m.M22);
+            (m_picture, m_copyFits, m_drawnShape, m_shapeSince) = (-1, false, null, ScaledCopies.Frame);
+        }
 
         // A picture held for several frames is drawn as it began, until it has been held long enough to be copied.
         var picture = asset.PictureOf(Current, m_frame);
@@ -223,13 +239,32 @@ public sealed class VectorClip : Renderer
             else if (asset.Shown.Count == 0)
                 asset.Shown.EnsureCapacity(Math.Min(MOST_SHOWN, asset.FrameCount));
             var isShownAgain = m_drawnShape is { } d ? !asset.Shown.Add((d.ScaleX, d.SkewX, d.SkewY, d.ScaleY, picture))
-                : !asset.Shown.Add((m.M11, m.M12, m.M21, m.M22, picture));
+                : !asset.Shown.Add((m_shape.Item2, m_shape.Item3, m_shape.Item4, m_shape.Item5, picture));
             m_drawsFromCopy = (isShownAgain || IsLooping) && WouldBeKept(asset, picture);
         }
         else if (!m_drawsFromCopy && ScaledCopies.Frame - m_pictureSince >= FRAMES_HELD_TO_COPY)
         {
             m_drawsFromCopy = WouldBeKept(asset, picture);
         }
+    }
+
+    /// <summary>
+    /// Whether it stands at another scale or turn in the world than when that was last found: a turned one only once it has
+    /// turned by more than half the step to which its copies' turn is rounded on the canvas where it was last drawn, so that
+    /// the wobble of a body that holds its heading leaves it standing as it was.
+    /// </summary>
+    private bool IsReshaped(ClipAsset asset, in Matrix4x4 m)
+    {
+        var (was, a, b, c, d) = m_shape;
+        if (was != asset)
+            return true;
+        if (m.M11 == a && m.M12 == b && m.M21 == c && m.M22 == d)
+            return false;
+        if ((m.M12 == 0 && m.M21 == 0) || (b == 0 && c == 0) || !(m_pixelsPerUnit > 0))
+            return true;
+        var most = WholePixels.TurnStep(ClipFrameCopies.Reach(Layer)) / 2 / m_pixelsPerUnit;
+        return !(MathF.Abs(m.M11 - a) <= most && MathF.Abs(m.M12 - b) <= most && MathF.Abs(m.M21 - c) <= most
+            && MathF.Abs(m.M22 - d) <= most);
     }
 
     /// <summary>
@@ -266,16 +301,16 @@ public sealed class VectorClip : Renderer
         if (m.M14 != 0 || m.M24 != 0 || m.M44 != 1)
             return false;
 
-        // As the canvas takes the matrix, and the copy's box is rounded outwards.
-        var shape = new SKMatrix(m.M11, m.M21, 0, m.M12, m.M22, 0, 0, 0, 1);
+        // As the canvas takes the matrix, its scale and turn rounded as the copy is drawn, and the copy's box rounded outwards.
+        var shape = ClipFrameCopies.ClipShape(new SKMatrix(m.M11, m.M21, 0, m.M12, m.M22, 0, 0, 0, 1), Layer);
         if (WholePixels.CopyPixels(shape, Layer.ToSkia()) is null)
             return false;
 
         record.AddPixels(WholePixels.WholePixel(m.M41), WholePixels.WholePixel(m.M42));
-        record.Add(m.M11);
-        record.Add(m.M12);
-        record.Add(m.M21);
-        record.Add(m.M22);
+        record.Add(shape.ScaleX);
+        record.Add(shape.SkewY);
+        record.Add(shape.SkewX);
+        record.Add(shape.ScaleY);
         return true;
     }
 

@@ -31,7 +31,7 @@ internal sealed class ClipFrameCopies(DrawContext draw)
 
         // Moved by whole pixels, so that one copy serves wherever the clip goes.
         var corner = new SKPoint(WholePixel(m.TransX / m.Persp2), WholePixel(m.TransY / m.Persp2));
-        var shape = ClipShape(m);
+        var shape = ClipShape(m, box);
         if (ClipCopy(asset, asset.PictureOf(sequence, frame), shape, box) is not { } copy)
             return false;
 
@@ -57,24 +57,38 @@ internal sealed class ClipFrameCopies(DrawContext draw)
         var m = Canvas.TotalMatrix;
         if (!CopiesClipsAt(m) || !IsInFront(m, box))
             return false;
-        var drawn = ClipShape(m).MapRect(box.ToSkia());
+        var drawn = ClipShape(m, box).MapRect(box.ToSkia());
         return (drawn.Width + 2) * (drawn.Height + 2) <= ScaledCopies.MOST_PIXELS / 2;
     }
 
-    /// <summary>The canvas's scale and turn, its origin apart, where clips' frames are drawn from copies on it; none elsewhere.</summary>
-    internal SKMatrix? ClipCopyShape()
+    /// <summary>
+    /// The canvas's scale and turn, its origin apart, at which a clip's frame in a box of the placed space is drawn from copies
+    /// on it; none where copies are not drawn.
+    /// </summary>
+    internal SKMatrix? ClipCopyShape(Rect box)
     {
         var m = Canvas.TotalMatrix;
-        return CopiesClipsAt(m) ? ClipShape(m) : null;
+        return CopiesClipsAt(m) ? ClipShape(m, box) : null;
     }
 
     /// <summary>
     /// A matrix moved so that it takes the origin to the canvas's origin: through perspective, the move is made after the
-    /// projection, so that the shape drawn is the same.
+    /// projection, so that the shape drawn is the same. A turned one without perspective has its scale and turn rounded to
+    /// the step at which no pixel of a box of the placed space moves by more than a fraction of one, as a turned picture's
+    /// are, so that a vehicle that holds its heading but for the wobble of its body keeps one copy, and is not drawn again
+    /// for that wobble.
     /// </summary>
-    private static SKMatrix ClipShape(in SKMatrix m) =>
-        m.Persp0 == 0 && m.Persp1 == 0 && m.Persp2 == 1 ? m with { TransX = 0, TransY = 0 }
-            : m.PostConcat(SKMatrix.CreateTranslation(-m.TransX / m.Persp2, -m.TransY / m.Persp2));
+    internal static SKMatrix ClipShape(in SKMatrix m, Rect box)
+    {
+        if (m.Persp0 != 0 || m.Persp1 != 0 || m.Persp2 != 1)
+            return m.PostConcat(SKMatrix.CreateTranslation(-m.TransX / m.Persp2, -m.TransY / m.Persp2));
+        var isTurned = m.SkewX != 0 || m.SkewY != 0;
+        return (isTurned ? TurnDrawn(m, Reach(box)) : m) with { TransX = 0, TransY = 0 };
+    }
+
+    /// <summary>How far a box of the placed space reaches from its origin, across and up.</summary>
+    internal static Vector2 Reach(Rect box) =>
+        new(MathF.Max(MathF.Abs(box.Min.X), MathF.Abs(box.Max.X)), MathF.Max(MathF.Abs(box.Min.Y), MathF.Abs(box.Max.Y)));
 
     /// <summary>
     /// The copy of a clip's picture, in a box of the placed space, drawn at a scale and turn, and the pixels that it covers

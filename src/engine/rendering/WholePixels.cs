@@ -82,9 +82,7 @@ internal static class WholePixels
     /// </summary>
     internal static SKMatrix TurnDrawn(in SKMatrix m, Vector2 size)
     {
-        // A scale or skew off by d moves a pixel by up to d times its distance from the origin across and up.
-        var reach = 1.5f * (size.X + size.Y);
-        var step = MathF.Pow(2, MathF.Floor(MathF.Log2(TURN_STEP_PIXELS / reach)));
+        var step = TurnStep(size);
         if (!float.IsFinite(step) || step <= 0)
             return m;
         return m with
@@ -95,6 +93,13 @@ internal static class WholePixels
             ScaleY = MathF.Round(m.ScaleY / step) * step,
         };
     }
+
+    /// <summary>
+    /// The step to which the scales and skews of a turned picture of a size in the placed space are rounded: a scale or skew
+    /// off by d moves a pixel by up to d times its distance from the origin across and up.
+    /// </summary>
+    internal static float TurnStep(Vector2 size) =>
+        MathF.Pow(2, MathF.Floor(MathF.Log2(TURN_STEP_PIXELS / (1.5f * (size.X + size.Y)))));
 
     internal static float LargestScale(in SKMatrix m, float x, float y)
     {

@@ -22,6 +22,44 @@ public class VectorClipTests : ClipTest
     }
 
     [Fact]
+    public void A_frame_that_lies_inside_its_canvas_is_recorded_without_a_clip_to_it_and_draws_the_same_pixels()
+    {
+        static ClipAsset Held(float side) =>
+            Puppet.Of(Picture.Circle(side, Color.Red).With(Picture.Box(1, 1, Color.Blue))).Plays("HOLD", Motion.Steady(1));
+        var (inside, reaching) = (Held(1.2f), Held(1.2f));
+        Assert.NotSame(inside, reaching);
+        // Said to reach past its canvas, a frame keeps the clip that the file's canvas makes.
+        var box = reaching.sequences[0].frames[0];
+        reaching.sequences[0].frames[0] = box with { Width = box.Width * 3 };
+
+        using var unclipped = inside.RecordingOf(inside.sequences[0], 0);
+        using var clipped = reaching.RecordingOf(reaching.sequences[0], 0);
+        Assert.True(unclipped!.ApproximateOperationCount < clipped!.ApproximateOperationCount,
+            $"{unclipped.ApproximateOperationCount} operations against {clipped.ApproximateOperationCount}");
+
+        // Turned, as a steered vehicle is, the two draw the same pixels, but for the smoothing of an edge by a level, as the
+        // library fills a shape otherwise inside a clip of its own.
+        var (free, cut) = (Turned(inside), Turned(reaching));
+        Assert.Equal(cut.Length, free.Length);
+        Assert.All(Enumerable.Range(0, cut.Length), i => Assert.InRange(free[i] - cut[i], -1, 1));
+        Assert.True(cut.Count(value => value != 0) > 1000);
+
+        static byte[] Turned(ClipAsset asset)
+        {
+            using var bitmap = new SkiaSharp.SKBitmap(200, 200);
+            using (var canvas = new SkiaSharp.SKCanvas(bitmap))
+            {
+                canvas.Translate(100, 100);
+                canvas.RotateDegrees(23);
+                canvas.Scale(40);
+                asset.Draw(canvas, asset.sequences[0], 0);
+            }
+
+            return bitmap.Bytes;
+        }
+    }
+
+    [Fact]
     public void OnlyTheEndCodeAndDeactivationRaiseAStop()
     {
         var controller = NewClip();

@@ -48,6 +48,38 @@ public sealed class ClipRedrawTests : RedrawTest
     }
 
     [Fact]
+    public void A_turned_clip_that_wobbles_by_a_hair_keeps_its_copy_and_is_not_drawn_again_until_it_turns_by_a_step()
+    {
+        var clip = new SceneObject("Clip").At(0.37f, -0.41f).Add<VectorClip>();
+        clip.Asset = Puppet.Of(Picture.Circle(1.2f, Color.Red).With(Picture.Box(1, 1, Color.Blue)))
+            .Plays("HOLD", Motion.Steady(5));
+        clip.SceneObject.Add<ClipController>().Play("HOLD", LoopMode.Once);
+        clip.Transform.LocalAngles = new Vector3(0, 0, 30);
+        Seconds(1.1f);
+        AssertShowsWholeRedraw();
+        Assert.Equal(1, ScaledCopies.CountOf(clip.Asset));
+
+        // As a body steered by forces wobbles about its heading: far less than a pixel at its edge.
+        m_screen.TakeNewFrame();
+        var drawn = m_screen.FramesDrawn;
+        for (var step = 0; step < 30; step++)
+        {
+            clip.Transform.LocalAngles = new Vector3(0, 0, 30 + (step % 2 == 0 ? 1e-3f : -1e-3f) * (step % 5));
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(drawn, m_screen.FramesDrawn);
+        Assert.Equal(1, ScaledCopies.CountOf(clip.Asset));
+
+        // Turned by a degree, a pixel at its edge moves by a fifth of one: it is drawn again.
+        clip.Transform.LocalAngles = new Vector3(0, 0, 31);
+        Frames();
+        Assert.Equal(drawn + 1, m_screen.FramesDrawn);
+        AssertShowsWholeRedraw();
+    }
+
+    [Fact]
     public void A_looping_clip_is_drawn_from_copies_once_it_has_stood_at_its_size_for_a_moment_as_a_whole_redraw_would_draw_it()
     {
         var clip = new SceneObject("Clip").At(0.37f, -0.41f).Add<VectorClip>();
