@@ -101,7 +101,8 @@ public sealed class CardsSentenceTests : Playthrough
 
         // After the video its scene goes and the fade clears; the music begins with the first level. The cards wait face down
         // in the order of the sentence, to be turned and never dragged, and no shadow takes a card yet.
-        Assert.Equal((false, true, 1), (Game.videoScene.ActiveSelf, Game.fade.SceneObject.ActiveSelf, TimesHeard("Sounds/BackgroundMusic")));
+        Assert.Equal((false, true), (Game.videoScene.ActiveSelf, Game.fade.SceneObject.ActiveSelf));
+        Assert.Equal(1, TimesHeard("Sounds/BackgroundMusic"));
         Assert.Equal(0, Game.fade.Color.A, tolerance: 0.01f);
         Assert.Equal(cards.OrderBy(card => card.cardsSentenceBehaviour.itemOriginalPos.X), cards);
         Assert.All(cards, card => Assert.False(card.cardGO.Get<Draggable>().enabled));
