@@ -75,28 +75,179 @@ public sealed class GuidedTracingTests : Playthrough
         Seconds(1);
         Assert.Equal(0, Stroke.completedProgress, tolerance: 0.01);
 
+        AssertFramed();
+        var traces = TracesHeard();
         Trace(path.Take(path.Count * 2 / 3).Select(point => (point + m_wobble).WithZ(0)));
         var reached = Stroke.completedProgress;
         Assert.InRange(reached, 0.6f, 0.7f);
+        Assert.InRange(TracesHeard() - traces, 20, reached * path.Count);
+        AssertTracedTo(reached);
         Shot("2-mid-play");
+        traces = TracesHeard();
         Drag(Controller.brush, new Vector3(-8, 3), seconds: 0);
         Assert.Equal(reached, Stroke.completedProgress, tolerance: 0.01);
         Until(() => Controller.brush.brush.Transform.LocalScale.X > 1.6f, seconds: 5);
         Shot("3-hint");
+        Assert.Equal(traces, TracesHeard());
 
+        // A press beyond the brush's reach takes nothing, though a held brush would be pulled from there; a finger that
+        // goes too far leaves the brush waiting until it comes back.
+        var at = Maths.RoundToInt(Stroke.completedProgress * (path.Count - 1));
+        Drag(path[at + 50].WithZ(0), path[at + 80].WithZ(0));
+        Assert.Equal(reached, Stroke.completedProgress, tolerance: 0.001);
+        Press(Controller.brush);
+        Assert.True(Controller.brush.outline.ActiveSelf);
+        MoveTo(path[at + 75].WithZ(0), seconds: 0);
+        Seconds(0.5f);
+        Assert.Equal(reached, Stroke.completedProgress, tolerance: 0.001);
+        MoveTo((path[at + 20] + m_wobble).WithZ(0), seconds: 0);
+        Seconds(0.5f);
+        Release();
+        Assert.InRange(Stroke.completedProgress * (path.Count - 1), at + 15, at + 21);
+        Assert.False(Controller.brush.outline.ActiveSelf);
+
+        var strokes = Controller.traceableObject!.splines.Count;
         TraceAll();
-        Seconds(1.5f);
+        var done = Clock.UnscaledTime;
+        Assert.Equal((strokes, 1), (TimesHeard("TraceFinish"), TimesHeard("TraceCompleted")));
+        Assert.False(Controller.brush.brush.ActiveSelf);
+        Assert.True(Find<TraceableManager>().finishParticles.IsPlaying);
+        var finished = Controller.traceableObject!;
+        Assert.True(finished.animationsParent.ActiveSelf);
+        Assert.All(finished.animations.Select(each => each.swfClipController), clip =>
+            Assert.Equal((TraceableAnimation.IDLE, true), (clip.Clip.Sequence, clip.IsPlaying)));
+
+        // Left alone, it ends by itself: the explanation, 2 s, the touch animation, 2 s, the applause for 4 s, and the
+        // character's farewell.
+        var manager = Find<TraceableManager>();
+        float? explained = null;
+        bool Explaining()
+        {
+            explained ??= AudioEngine.GetVoice("Explanation") is null ? Clock.UnscaledTime : null;
+            return explained is null;
+        }
+
+        Until(() => !Explaining() && Clock.UnscaledTime - done >= 1.5f);
         Shot("4-ending");
         Assert.Single(Events, each => each.Name == "activityEpilogueStarted");
+        var zoom = Camera.Main.OrthographicSize / (Camera.Main.OrthographicSize + finished.ortoFinalZoom);
+        Assert.Equal(zoom, finished.Transform.LocalScale.X, tolerance: 0.01f);
+        Assert.All(finished.splines.Select(stroke => stroke.splineRenderer), lines => Assert.Equal(
+            (0.5f, 0f), (lines.shapeLine.Gradient.Evaluate(0.5f).A, lines.tracedLine.Gradient.Evaluate(0.5f).A)));
+        Until(() => manager.animationIsPlaying);
+        Assert.InRange(Clock.UnscaledTime - explained!.Value, 1.95f, 2.05f);
         UntilHeard("a/Audio/Touch");
+        Until(() => manager.animationAlreadyLaunched);
+        var touched = Clock.UnscaledTime;
+        Assert.Equal(1, TimesHeard("a/Audio/Touch"));
+        Until(() => manager.flowController.GetCurrentFlow() == TraceableManager.Flow.Final);
+        var applauded = Clock.UnscaledTime;
+        Assert.InRange(applauded - touched, 1.95f, 2.05f);
+        Assert.Equal((1, 1), (TimesHeard("TraceMultiClap"), TimesHeard("TraceConfetti")));
+        Assert.Equal((false, true), (Controller.replayButton!.ActiveSelf, manager.endParticles.IsPlaying));
+        var named = TimesHeard("a/Audio/Name");
+        Tap(Find<TraceableUI>().wordLabel);
+        Assert.Equal(named, TimesHeard("a/Audio/Name"));
         UntilHeard("WellDone");
+        Assert.InRange(Clock.UnscaledTime - applauded, 3.95f, 4.05f);
+        var farewell = Clock.UnscaledTime;
+        var character = All<ClipController>().Single(clip => clip.SceneObject.Layer == TraceableManager.CELEBRATION_LAYER);
+        var waving = character.Clip.GetSequenceSeconds("WELL_DONE");
         Seconds(1);
         Shot("5-well-done");
+        Until(() => HasResult);
+        Assert.InRange(Clock.UnscaledTime - farewell, waving + 0.95f, waving + 1.1f);
 
         var result = Result();
         Assert.Equal((true, 1, 0, 0), (result.Completed, result.Hits, result.Misses, (int)result.Json["replayTimes"]!));
         Assert.Equal(["a"], result.Words);
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
+        Assert.All(result.InGameEvents["phases"]!.AsArray(), visit => Assert.InRange((float)visit!["duration"]!, 1, 120));
+        Assert.Equal((5, 3), ((int)result.InGameEvents["child_age"]!, (int)result.InGameEvents["unit_position"]!));
+    }
+
+    /// <summary>
+    /// The strokes are hidden while the name is said, drawn one by one and then run along once by the brush, each for a
+    /// time that grows with its length; then the brush swells to be taken, and again after every idle spell while no finger
+    /// holds it.
+    /// </summary>
+    [Fact]
+    public void The_intro_draws_each_stroke_before_the_brush_swells_to_be_taken()
+    {
+        Open(ID, age: 5);
+        Frames();
+        var strokes = Controller.traceableObject!.splines;
+        Assert.All(strokes, stroke => Assert.Equal((0f, 0f), (stroke.shapeProgress, stroke.dashProgress)));
+        Assert.False(Controller.brush.brush.ActiveSelf || Controller.traceableObject.animationsParent.ActiveSelf);
+
+        Until(() => strokes[0].shapeProgress > 0);
+        var drawn = Clock.UnscaledTime;
+        Assert.False(Controller.brush.brush.ActiveSelf);
+        Until(() => strokes[0].completedProgress > 0);
+        Assert.All(strokes, stroke => Assert.Equal(1, stroke.shapeProgress));
+        Assert.True(Controller.brush.brush.ActiveSelf);
+        var shaping = strokes.Sum(stroke => MathF.Min(0.003f * stroke.bezier.evenPoints.Count, 1.5f));
+        Assert.InRange(Clock.UnscaledTime - drawn, shaping - 0.05f, shaping + 0.1f);
+        var previewed = Clock.UnscaledTime;
+        UntilHandedOver();
+        var previewing = MathF.Min(0.006f * strokes[0].bezier.evenPoints.Count, 2);
+        Assert.InRange(Clock.UnscaledTime - previewed, previewing - 0.05f, previewing + 0.1f);
+        Assert.Equal((0f, 1f, 1f), (Stroke.completedProgress, Stroke.shapeProgress, Stroke.dashProgress));
+
+        var brush = Controller.brush.brush.Transform;
+        var rest = Controller.brush.size;
+        var handedOver = Clock.UnscaledTime;
+        Until(() => brush.LocalScale.X > rest * 1.3f, seconds: 0.4f);
+        Seconds(1.3f);
+        Until(() => brush.LocalScale.X > rest * 1.3f, seconds: 5);
+        Assert.InRange(Clock.UnscaledTime - handedOver, 5, 5.5f);
+
+        // While the brush is held, even still, it asks for nothing.
+        Seconds(1.5f);
+        Press(Controller.brush);
+        var most = 0f;
+        for (var frame = 0; frame < 6 / Clock.FRAME; frame++)
+        {
+            Frames();
+            most = MathF.Max(most, brush.LocalScale.X);
+        }
+
+        Assert.Equal((rest, 0f), (most, Stroke.completedProgress));
+        Release();
+        var let = Clock.UnscaledTime;
+        Until(() => brush.LocalScale.X > rest * 1.3f, seconds: 5);
+        Assert.InRange(Clock.UnscaledTime - let, 3.9f, 4.4f);
+        Exit();
+    }
+
+    /// <summary>
+    /// A tap on the finished letter while it is explained starts its touch animation and says nothing; a later one says its
+    /// name, and neither holds up the end, which comes 2 s after the animation.
+    /// </summary>
+    [Fact]
+    public void Taps_on_the_finished_letter_wait_for_its_explanation_and_never_delay_the_end()
+    {
+        Open(ID, age: 5);
+        UntilHandedOver();
+        var corner = Controller.traceableObject!.splines[0].bezier.GetWorldEvenPoints()[0].WithZ(0);
+        TraceAll();
+        var manager = Find<TraceableManager>();
+        Seconds(1.1f);
+        Assert.NotNull(AudioEngine.GetVoice("Explanation"));
+        var named = TimesHeard("a/Audio/Name");
+        Tap(corner);
+        Assert.True(manager.animationIsPlaying);
+        Assert.Equal(named, TimesHeard("a/Audio/Name"));
+        Until(() => manager.animationAlreadyLaunched);
+        var touched = Clock.UnscaledTime;
+        Until(() => AudioEngine.GetVoice("Explanation") is null);
+        Seconds(0.3f);
+        Tap(corner);
+        Assert.Equal((named + 1, false), (TimesHeard("a/Audio/Name"), manager.animationIsPlaying));
+        Until(() => manager.flowController.GetCurrentFlow() == TraceableManager.Flow.Final);
+        Assert.InRange(Clock.UnscaledTime - touched, 1.95f, 2.05f);
+        Assert.Equal(1, Result().Hits);
     }
 
     [Fact]
@@ -115,7 +266,15 @@ public sealed class GuidedTracingTests : Playthrough
         Tap(Vector3.Zero);
         Assert.True(Find<TraceableManager>().animationIsPlaying);
         Tap(Controller.replayButton!);
+        Frames();
+        Assert.Single(All<TraceableObject>());
+
+        // While the name is said and the strokes are shown, a trace counts for nothing.
+        var path = Stroke.bezier.GetWorldEvenPoints();
+        Trace(path.Where((_, index) => index % 4 == 0).Append(path[^1]).Select(point => (point + m_wobble).WithZ(0)), seconds: 0);
+        Assert.Equal(0, Controller.GetSplinesCompleted());
         UntilHandedOver();
+        Assert.Equal((0, 0f), (Controller.GetSplinesCompleted(), Stroke.completedProgress));
         TraceAll();
 
         var result = Result();
@@ -133,7 +292,47 @@ public sealed class GuidedTracingTests : Playthrough
         Tap(Controller.brush);
         Seconds(2);
         Assert.Equal(runs, Vector3.Distance(start, Controller.brush.Transform.Position) > 0.5f);
+        if (runs)
+            RunOnByTaps();
         Exit();
+    }
+
+    /// <summary>
+    /// Each tap runs the brush on by a quarter of all the traceable's points, or to the end of the stroke when that is
+    /// beyond or close; a drag of more than a fifteenth of them sends it nowhere when it is let go.
+    /// </summary>
+    private void RunOnByTaps()
+    {
+        var splines = Controller.traceableObject!.splines;
+        var quarter = splines.Sum(stroke => stroke.bezier.evenPoints.Count) / 4;
+        var (stroke, path) = (Stroke, Stroke.bezier.GetWorldEvenPoints());
+        UntilReached(stroke, quarter, path.Count);
+        Press(Controller.brush);
+        MoveTo((path[quarter + 25] + m_wobble).WithZ(0));
+        MoveTo((path[quarter + 45] + m_wobble).WithZ(0));
+        Release();
+        var dragged = Stroke.completedProgress;
+        Assert.InRange(dragged * (path.Count - 1), quarter + 40, quarter + 46);
+        Seconds(2);
+        Assert.Equal(dragged, Stroke.completedProgress);
+
+        while (Controller.GetSplinesCompleted() < splines.Count)
+        {
+            (stroke, path) = (Stroke, Stroke.bezier.GetWorldEvenPoints());
+            var target = Maths.RoundToInt(stroke.completedProgress * (path.Count - 1)) + quarter;
+            if (target >= path.Count - 1 || Vector2.Distance(path[target], path[^1]) < Controller.touchRadius / 2)
+                target = path.Count - 1;
+            Tap(Controller.brush);
+            UntilReached(stroke, target, path.Count);
+        }
+    }
+
+    private void UntilReached(TraceableSpline stroke, int target, int points)
+    {
+        var progress = target == points - 1 ? 1 : (float)target / (points - 1);
+        Until(() => MathF.Abs(stroke.completedProgress - progress) < 0.001f, seconds: 30);
+        Seconds(1);
+        Assert.Equal(progress, stroke.completedProgress, tolerance: 0.001f);
     }
 
     [Fact]
@@ -166,6 +365,7 @@ public sealed class GuidedTracingTests : Playthrough
             (1, rest, rest), (stem.Gradient.Evaluate(0.2f).A, stem.Gradient.Evaluate(0.4f).A, bows.Gradient.Evaluate(0).A));
 
         TraceStroke();
+        Assert.True(isHidden || Stroke.dashProgress == 1, "The guide of the next stroke is not shown whole");
         Seconds(0.5f);
         Shot("7-veteran");
         Assert.Equal((1, 1, rest), (stem.Gradient.Evaluate(0.9f).A, bows.Gradient.Evaluate(0).A, bows.Gradient.Evaluate(0.5f).A));
@@ -173,14 +373,49 @@ public sealed class GuidedTracingTests : Playthrough
         Assert.Equal((false, 0, "B"), (result.Completed, result.Level, result.Words.Single()));
     }
 
+    /// <summary>The instruction before the name fits what is traced: a drawing has none.</summary>
+    [Fact]
+    public void A_veteran_stays_one_after_a_replay()
+    {
+        Open(ID, 6, 1, change: json => (json["letter"], json["activity_data"]!["word"]) = ("capital_b", "B"));
+        UntilHandedOver();
+        TraceAll();
+        Until(() => Controller.replayButton!.ActiveSelf);
+        Tap(Controller.replayButton!);
+        UntilHandedOver();
+        Seconds(0.1f);
+        Assert.True(Find<TraceableManager>().IsVeteran);
+        Assert.Equal(0, Stroke.splineRenderer.shapeLine.Gradient.Evaluate(0.4f).A);
+        Exit();
+    }
+
+    /// <summary>
+    /// A stroke that begins where the last one ended is traced on without lifting the finger; after a gap it is not.
+    /// </summary>
     [Theory]
-    [InlineData("hi", "Hi")]
-    [InlineData("triangle", "Triangle")]
-    [InlineData("b", "b")]
-    public void A_longer_name_without_a_label_is_reported_with_a_capital(string letter, string reported)
+    [InlineData("9", 2)]
+    [InlineData("g", 1)]
+    public void A_drag_carries_on_only_into_a_stroke_that_joins(string letter, int traced)
     {
         Open(ID, change: json => json["letter"] = letter);
         UntilHandedOver();
+        var splines = Controller.traceableObject!.splines;
+        var path = splines.SelectMany(stroke => stroke.bezier.GetWorldEvenPoints().Where((_, index) => index % 4 == 0));
+        Trace(path.Select(point => (point + m_wobble).WithZ(0)), seconds: 0);
+        Assert.Equal((traced, traced == 1), (Controller.GetSplinesCompleted(), splines[1].completedProgress == 0));
+        Exit();
+    }
+
+    [Theory]
+    [InlineData("hi", "Hi", "Word/Instructions")]
+    [InlineData("triangle", "Triangle", null)]
+    [InlineData("b", "b", "Letter/Instructions")]
+    public void A_longer_name_without_a_label_is_reported_with_a_capital(string letter, string reported, string? instruction)
+    {
+        Open(ID, change: json => json["letter"] = letter);
+        UntilHandedOver();
+        Assert.Equal(instruction is null ? [] : [$"en/{instruction}"], Heard.Where(path => path.EndsWith("/Instructions")));
+        Assert.Equal(1, TimesHeard($"{letter}/Audio/Name"));
         Assert.Equal(reported, Exit().Words.Single());
     }
 
@@ -218,6 +453,7 @@ public sealed class GuidedTracingTests : Playthrough
                 Shot("8-developer-menu");
             Tap(All<UITraceable>().Single(entry => entry.label.Text == name));
             UntilHandedOver();
+            Assert.Equal(name, Find<TraceableUI>().wordLabel.Text);
             TraceAll();
             Assert.Equal((0, name), (menu.pageCanvas.Alpha, Controller.traceableObject!.name));
             if (name is "w" or "j" or "9")
@@ -238,6 +474,30 @@ public sealed class GuidedTracingTests : Playthrough
         Assert.Equal(
             [TraceableObject.Type.Letter], JsonSerializer.Deserialize<HashSet<TraceableObject.Type>>("""["Letter","1",1]"""));
         Assert.Throws<JsonException>(() => JsonSerializer.Deserialize<TraceableObject.Type>("\"letter\""));
+    }
+
+    private int TracesHeard() => Heard.Count(path => path == "Trace");
+
+    /// <summary>The camera frames the whole traceable with room about it, whatever its shape.</summary>
+    private static void AssertFramed()
+    {
+        var size = Controller.traceableObject!.bounds.Size;
+        Assert.Equal(
+            MathF.Max(size.Y, size.X / AdjustedScreen.instance.ratio) / 2 + Controller.traceableCamera.padding,
+            Camera.Main.OrthographicSize, tolerance: 0.01f);
+    }
+
+    /// <summary>The brush stands on the path, and the traced line shows green up to its yellow tip, and nothing beyond.</summary>
+    private static void AssertTracedTo(float reached)
+    {
+        var path = Stroke.bezier.GetWorldEvenPoints();
+        var brush = Controller.brush.Transform.Position.XY;
+        Assert.True(path.Min(point => Vector2.Distance(point, brush)) < 0.06f, $"The brush at {brush} is off the path");
+        var line = Stroke.splineRenderer.tracedLine.Gradient;
+        var (behind, tip) = (line.Evaluate(reached - 0.3f), line.Evaluate(reached - 0.01f));
+        var beyond = line.Evaluate(reached + 0.05f);
+        Assert.Equal((1f, 1f, 0f), (behind.A, tip.A, beyond.A));
+        Assert.True(behind.G > behind.R + 0.2f && tip.R > tip.G + 0.1f, $"The line is {behind} behind and {tip} at its tip");
     }
 
     private void UntilHandedOver()

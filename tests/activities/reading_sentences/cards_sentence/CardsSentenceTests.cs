@@ -98,6 +98,16 @@ public sealed class CardsSentenceTests : Playthrough
         UntilHeard("TapACard");
         UntilHeard("TapACard");
         var cards = Game.lvl1_Data.cardsPrefab.cardsList;
+
+        // After the video its scene goes and the fade clears; the music begins with the first level. The cards wait face down
+        // in the order of the sentence, to be turned and never dragged, and no shadow takes a card yet.
+        Assert.Equal((false, true), (Game.videoScene.ActiveSelf, Game.fade.SceneObject.ActiveSelf));
+        Assert.Equal(1, TimesHeard("Sounds/BackgroundMusic"));
+        Assert.Equal(0, Game.fade.Color.A, tolerance: 0.01f);
+        Assert.Equal(cards.OrderBy(card => card.cardsSentenceBehaviour.itemOriginalPos.X), cards);
+        Assert.All(cards, card => Assert.False(card.cardGO.Get<Draggable>().enabled));
+        Assert.All(Game.lvl1_Data.shadowsPrefab.shadowsList, shadow => Assert.False(shadow.shadowGO.Get<Collider>().Enabled));
+        var turned = 0f;
         foreach (var (index, card) in cards.Index())
         {
             Until(() => card.cardGO.Get<Interactable>().enabled);
@@ -113,10 +123,61 @@ public sealed class CardsSentenceTests : Playthrough
             var (touches, said) = (TimesHeard("Sounds/Touch"), WordsHeard().Count(card.audioName.Equals));
             Assert.True(card.cardsSentenceBehaviour.cardCover.ActiveSelf);
             Tap(card.cardGO);
+            turned = Clock.UnscaledTime;
             Assert.Equal(touches + 1, TimesHeard("Sounds/Touch"));
-            Until(() => WordsHeard().Count(card.audioName.Equals) > said, seconds: 1);
+            var edgeOn = float.MaxValue;
+            Until(() =>
+            {
+                edgeOn = MathF.Min(edgeOn, card.cardGO.Transform.LocalScale.X);
+                return WordsHeard().Count(card.audioName.Equals) > said;
+            }, seconds: 1);
             Assert.False(card.cardsSentenceBehaviour.cardCover.ActiveSelf);
+            Assert.True(edgeOn < 0.1f, $"The card turned no further than {edgeOn}");
+            var face = card.cardsSentenceBehaviour;
+            Assert.True(((Renderer?)face.cardAnimation?.Clip ?? (Renderer?)face.cardSprite ?? face.cardText!).Enabled);
         }
+
+        // While the sentence waits to be read, and is read, the cards take no touch.
+        Seconds(1);
+        var (heard, taps) = (WordsHeard().Count(), TimesHeard("Sounds/Touch"));
+        Tap(cards[0].cardGO);
+        Assert.Equal(taps, TimesHeard("Sounds/Touch"));
+        Until(() => WordsHeard().Count() > heard);
+        Assert.InRange(Clock.UnscaledTime - turned, 3.0f, 3.2f);
+        AssertReadAndAnnounced([.. Game.lvl1_Data.textPrefab.wordSplitList.Select(word => word.audioName)]);
+    }
+
+    /// <summary>
+    /// From its first word on, which has just been heard, each word of the sentence is read 0.9 s after the one before, and
+    /// half a second and 0.3 s a word after the last the next level is announced, with the transition's sparkles.
+    /// </summary>
+    private void AssertReadAndAnnounced(List<string> words)
+    {
+        var (read, announced) = (Clock.UnscaledTime, TimesHeard("Sounds/NextLevel"));
+        Until(() => TimesHeard("Sounds/NextLevel") > announced);
+        Assert.Equal(words, WordsHeard().TakeLast(words.Count));
+        var expected = (1.2f * words.Count) + 0.5f;
+        Assert.InRange(Clock.UnscaledTime - read, expected - 0.1f, expected + 0.1f);
+        Assert.True(Game.transitionParticles.IsPlaying);
+    }
+
+    /// <summary>Between the middle levels the robot runs by, and the next level comes a second after his run.</summary>
+    private void AssertRobotRunsBy()
+    {
+        var (phase, runs) = (Game.Phase, TimesHeard("TazzleRun"));
+        Until(() => TimesHeard("TazzleRun") > runs);
+        var (run, animation) = (Clock.UnscaledTime, Game.lvl2_Data.transitionAnimation);
+        Assert.True(animation.ActiveSelf);
+        Until(() => Game.Phase != phase);
+        var expected = animation.Get<ClipController>().Clip.GetSequenceSeconds(DEFAULT_SEQUENCE) + 1;
+        Assert.InRange(Clock.UnscaledTime - run, expected - 0.05f, expected + 0.1f);
+        Assert.False(animation.ActiveSelf);
+    }
+
+    private void UntilNextWord()
+    {
+        var heard = WordsHeard().Count();
+        Until(() => WordsHeard().Count() > heard);
     }
 
     private void FillTheGaps()
@@ -124,6 +185,13 @@ public sealed class CardsSentenceTests : Playthrough
         Reach(Flow.Lvl2);
         var (motivated, tapACard) = (TimesHeard("Motivate/"), TimesHeard("Motivate/TapACard"));
         var (cards, shadows) = (Game.lvl2_Data.cardsPrefab.cardsList, Game.lvl2_Data.shadowsPrefab);
+
+        // The first level's cards are gone; these lie askew, each its own way, and in another order than the sentence's.
+        Assert.All(Game.lvl1_Data.cardsPrefab.cardsList, card => Assert.False(card.cardGO.Exists));
+        var tilts = cards.ConvertAll(card => Maths.DeltaAngle(0, card.cardGO.Transform.LocalAngles.Z));
+        Assert.All(tilts, tilt => Assert.InRange(tilt, -15, 15));
+        Assert.True(tilts.Distinct().Count() > 1, $"The cards lie at {string.Join(", ", tilts)}");
+        Assert.NotEqual(cards, cards.OrderBy(card => card.cardsSentenceBehaviour.itemOriginalPos.X));
         Drag(cards[0].cardGO, shadows.shadowsList[^1].shadowGO);
         Assert.Equal(ROBOT_WRONG, Game.robot!.Clip.Sequence);
         // The hint's hand shows a drag from a card still in the row to the shadow of its word, and the motivation fits the level.
@@ -170,6 +238,7 @@ public sealed class CardsSentenceTests : Playthrough
         Seconds(0.5f);
         Assert.All(shadows.shadowsList, shadow => Assert.Equal(Game.regularCardColor, shadow.shadowGO.Get<SpriteRenderer>().Color));
         Assert.Same(own.shadowGO.Transform, cards[0].cardGO.Transform.Parent);
+        Assert.True(Game.particles.IsPlaying);
         Assert.Equal((positives + 1, false, true), (TimesHeard("Sounds/Positive"),
             cards[0].cardGO.Get<Draggable>().enabled, cards[0].cardGO.Get<Interactable>().enabled));
         Assert.Equal(ROBOT_CORRECT, Game.robot.Clip.Sequence);
@@ -188,6 +257,11 @@ public sealed class CardsSentenceTests : Playthrough
         Assert.InRange(least, 0.89f, 0.95f);
         Assert.Equal(1, cards[0].cardGO.Transform.LocalScale.X, 0.001f);
         cards.Skip(1).ToList().ForEach(card => Place(card, shadows));
+
+        // The whole sentence is then shown and read.
+        UntilNextWord();
+        Assert.True(Game.lvl2_Data.textDisplayBox.ActiveSelf);
+        AssertReadAndAnnounced([.. Game.lvl2_Data.finalTextPrefab.wordSplitList.Select(word => word.audioName)]);
         UntilHeard("TazzleRun");
         Assert.Equal(ROBOT_IDLE, Game.robot.Clip.Sequence);
         Seconds(1);
@@ -202,6 +276,7 @@ public sealed class CardsSentenceTests : Playthrough
         var slips = TimesHeard("Sounds/Incorrect");
         Press(Choice(0, 0).cardGO);
         MoveTo(Column(0).Shadow.shadowGO.Transform.Position);
+        Assert.Equal([false, true, true], Enumerable.Range(0, 3).Select(side => Column(side).Block.SceneObject.ActiveSelf));
         Shot("7-columns");
         MoveTo(new Vector3(-2.85f, 0));
         Assert.Equal(slips, TimesHeard("Sounds/Incorrect"));
@@ -209,6 +284,7 @@ public sealed class CardsSentenceTests : Playthrough
         Release();
         Seconds(1);
         Assert.Equal(slips + 1, TimesHeard("Sounds/Incorrect"));
+        Assert.All(Enumerable.Range(0, 3), side => Assert.False(Column(side).Block.SceneObject.ActiveSelf));
         Drag(Choice(0, 0).cardGO, Choice(0, 0).cardGO.Transform.Position.WithY(-4));
         Seconds(1);
         Assert.Null(Column(0).Shadow.HeldCard);
@@ -216,5 +292,10 @@ public sealed class CardsSentenceTests : Playthrough
         foreach (var (side, index) in ((int, int)[])[(0, 0), (0, 1), (1, 0), (2, 0)])
             Drag(Choice(side, index).cardGO, Column(side).Shadow.shadowGO);
         AssertIsHome(Choice(0, 0));
+
+        // The sentence that the child made is read, and the robot runs by.
+        UntilNextWord();
+        AssertReadAndAnnounced([Word(0, 1), Word(1, 0), Word(2, 0)]);
+        AssertRobotRunsBy();
     }
 }

@@ -5,7 +5,9 @@ namespace Tandrel.Tests;
 /// <summary>How the pieces of a word are mixed up before they are spelt.</summary>
 public sealed class PieceRowTests : EngineTest
 {
-    /// <summary>The first piece moves where it can; where it cannot (one piece, or all in one place) the row is still dealt.</summary>
+    /// <summary>
+    /// The first piece moves where it can; where it cannot (one piece, or all in one place) the row is still dealt.
+    /// </summary>
     [Theory]
     [InlineData(new[] { 0f, 1f }, new[] { 1f, 0f })]
     [InlineData(new[] { 2f }, new[] { 2f })]
