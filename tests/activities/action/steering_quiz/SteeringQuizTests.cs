@@ -43,6 +43,9 @@ public sealed class SteeringQuizTests : Playthrough
         Seconds(0.3f);
         Shot("3-hint");
         Assert.Equal(0, Car.Speed);
+        // The hand taps on the car.
+        Assert.True(Vector2.Distance(Game.handClue.handRenderer.Transform.Position.XY, Car.interactable.Transform.Position.XY) < 1.5f,
+            $"the hand is at {Game.handClue.handRenderer.Transform.Position}, the car at {Car.interactable.Transform.Position}");
         TapSide(right: false);
         Until(() => Car.Speed > 0, 2);
 
@@ -51,6 +54,10 @@ public sealed class SteeringQuizTests : Playthrough
         // Beside the dimmed half, the veil pictures where a tap sends the car: more than the screen behind it and the dimming.
         var shades = ShadesOf(Find<SCTutorial>().transparency.SceneObject);
         Assert.True(shades > 2, $"The goal of the lane change is not pictured: the veil shows {shades} shades");
+        // The hand taps over the other lane, on the right.
+        Until(() => Game.handClue.handRenderer.Enabled, 2);
+        Assert.True(Game.uiCamera.WorldToViewport(Game.handClue.handRenderer.Transform.Position).X > 0.5f,
+            $"the hand is at {Game.handClue.handRenderer.Transform.Position}");
         TapSide(right: false);
         Seconds(0.5f);
         Assert.Equal(Side.Left, Car.Side);
