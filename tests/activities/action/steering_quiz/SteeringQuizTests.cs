@@ -48,6 +48,12 @@ public sealed class SteeringQuizTests : Playthrough
             $"the hand is at {Game.handClue.handRenderer.Transform.Position}, the car at {Car.interactable.Transform.Position}");
         TapSide(right: false);
         Until(() => Car.Speed > 0, 2);
+        // The car sets off with a rush of speed and settles to its cruise, to the road's music and its own engine.
+        Until(() => Car.Speed > 0.9f * Car.tutorialAcceleration, 2);
+        Until(() => MathF.Abs(Car.Speed - Car.normalSpeed) < 0.01f, 3);
+        Assert.Contains(AudioEngine.instance.soundsPlaying, sound => sound.settings.clipName.EndsWith("MX_SteerStandard") && sound.settings.loop);
+        Assert.Contains(AudioEngine.instance.soundsPlaying, sound => sound.settings.clipName.EndsWith("FX_Engine_Standard") && sound.settings.loop);
+        Assert.DoesNotContain(AudioEngine.instance.soundsPlaying, sound => sound.settings.clipName.EndsWith("FX_Intro_Loop"));
 
         UntilHeard("VO_Tutorial2_01", 30);
         Shot("3-tutorial-lane");
