@@ -53,7 +53,7 @@ public sealed class SteeringQuizTests : Playthrough
         Until(() => MathF.Abs(Car.Speed - Car.normalSpeed) < 0.01f, 3);
         Assert.Contains(AudioEngine.instance.soundsPlaying, sound => sound.settings.clipName.EndsWith("MX_SteerStandard") && sound.settings.loop);
         Assert.Contains(AudioEngine.instance.soundsPlaying, sound => sound.settings.clipName.EndsWith("FX_Engine_Standard") && sound.settings.loop);
-        Assert.DoesNotContain(AudioEngine.instance.soundsPlaying, sound => sound.settings.clipName.EndsWith("FX_Intro_Loop"));
+        Assert.DoesNotContain(AudioEngine.instance.soundsPlaying, sound => !sound.destroyed && sound.settings.clipName.EndsWith("FX_Intro_Loop"));
 
         UntilHeard("VO_Tutorial2_01", 30);
         Shot("3-tutorial-lane");
@@ -104,6 +104,12 @@ public sealed class SteeringQuizTests : Playthrough
         }
 
         UntilHeard("VO_Destination", ROUND_PATIENCE);
+        // The arrival: the car can no longer be touched, the end's own music takes over, and it is celebrated.
+        Assert.False(Car.interactable.Enabled);
+        Assert.Contains(AudioEngine.instance.soundsPlaying, sound => sound.settings.clipName.EndsWith("MX_SteerEnd") && sound.settings.loop);
+        Assert.DoesNotContain(AudioEngine.instance.soundsPlaying, sound => !sound.destroyed && sound.settings.clipName.EndsWith("MX_SteerStandard"));
+        Assert.Equal(answers.Count(answer => answer) + 1, TimesHeard("FX_Celebration_0"));
+        Assert.All(Game.end.particles, celebration => Assert.True(celebration.IsPlaying));
         UntilHeard("FX_Mapblock", 10);
         Seconds(3);
         Shot("4-map");
