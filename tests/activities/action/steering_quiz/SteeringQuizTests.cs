@@ -455,15 +455,33 @@ public sealed class SteeringQuizTests : Playthrough
     private void DriveStretch(bool stars)
     {
         var stretch = stars ? SCVehicle.Status.OnBonus : SCVehicle.Status.OnPenalization;
+        var (music, engine, announced, said) = stars
+            ? ("MX_SteerBonus", "FX_Engine_Bonus", "FX_Beginbonus_", "VO_Bonus_Collect_")
+            : ("MX_SteerPenalization", "FX_Engine_Fail", "FX_Beginpenalization_", "VO_Penalization_");
+        var (announcements, voices) = (TimesHeard(announced), TimesHeard(said));
         Until(() => Car.VehicleStatus == stretch, 40);
         Shot(stars ? "5-stars" : "6-obstacles");
+        // The stretch is announced, and has its own music and engine; on the stars, the count of them shows.
+        Assert.True(Playing(music) && Playing(engine) && !Playing("MX_SteerStandard") && !Playing("FX_Engine_Standard"));
+        Assert.Equal(stars, Game.ui.score.Transform.LocalScale.X > 0.5f);
+        UntilHeard(announced, 3);
+        UntilHeard(said, 5);
+        Assert.Equal((announcements + 1, voices + 1), (TimesHeard(announced), TimesHeard(said)));
         while (Car.VehicleStatus == stretch)
         {
             if (stars && NextStar() is { } star && (star.Transform.Position.X > Car.Transform.Position.X) != (Car.Side == Side.Right))
                 TapSide(right: Car.Side == Side.Left);
             Seconds(0.25f);
         }
+        // Back on the road, its music and engine come back, and the count goes.
+        Seconds(1);
+        Assert.True(!Playing(music) && !Playing(engine) && Playing("MX_SteerStandard") && Playing("FX_Engine_Standard"));
+        Assert.True(Game.ui.score.Transform.LocalScale.X < 0.01f);
     }
+
+    /// <summary>A sound of this name is playing now, neither stopped nor paused.</summary>
+    private static bool Playing(string name) => AudioEngine.instance.soundsPlaying.Exists(sound =>
+        !sound.destroyed && !sound.settings.paused && sound.settings.clipName.EndsWith(name));
 
     private static SCBonus? NextStar() => All<SCBonus>()
         .Where(star => star.bonusRenderer.Enabled && star.Transform.Position.Z > Car.Transform.Position.Z + 1
