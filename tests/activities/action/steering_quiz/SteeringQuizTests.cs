@@ -273,22 +273,48 @@ public sealed class SteeringQuizTests : Playthrough
     private void AssertAnswered(Side chosen, Side correct)
     {
         var sign = SignOn(chosen);
+        var other = SignOn(Other(chosen));
+        // The car makes for the lane of the answer.
+        Until(() => Car.Side == chosen, 1);
         if (chosen == correct)
         {
             Until(() => sign.signRenderer.Sprite == sign.correctSprite, 1);
+            Assert.Equal((1, 0), (Effects(sign, Game.ui.correctParticles), Effects(sign, Game.ui.incorrectParticles)));
             UntilHeard("FX_Correct", 1);
             UntilHeard("VO_Reinforcement_Correct_", 1);
-            return;
+        }
+        else
+        {
+            Until(() => sign.signRenderer.Sprite == sign.incorrectSprite, 1);
+            Assert.Equal(1, Effects(sign, Game.ui.incorrectParticles));
+            UntilHeard("FX_Incorrect", 1);
+            UntilHeard("VO_Solution", 1);
+            // The wrong sign tips away from the road's middle.
+            var tilt = chosen == Side.Left ? -9 : 9;
+            Until(() => MathF.Abs(Maths.DeltaAngle(tilt, sign.pivot.LocalAngles.Z)) < 0.5f, 1.5f);
+            Assert.Equal(other.normalSprite, other.signRenderer.Sprite);
+            Until(() => other.signRenderer.Sprite == other.correctSprite, 10);
+            Assert.Equal(0, Effects(other, Game.ui.correctParticles));
+            UntilHeard("FX_Correct", 1);
         }
 
-        Until(() => sign.signRenderer.Sprite == sign.incorrectSprite, 1);
-        UntilHeard("FX_Incorrect", 1);
-        UntilHeard("VO_Solution", 1);
-        var other = SignOn(correct);
-        Assert.Equal(other.normalSprite, other.signRenderer.Sprite);
-        Until(() => other.signRenderer.Sprite == other.correctSprite, 10);
-        UntilHeard("FX_Correct", 1);
+        // Then the signs go, clean for the next question, and the car speeds off, with a blaze for a right answer.
+        Until(() => Car.Speed > Car.turboSpeed - 0.05f, 4);
+        Assert.Equal(chosen == correct, Car.turboParticles.IsPlaying);
+        Until(() => MathF.Abs(Game.ui.leftSign.Transform.LocalPosition.X - SCSign.LEFT_HIDE_POSITION_X) < 0.01f
+            && MathF.Abs(Game.ui.rightSign.Transform.LocalPosition.X - SCSign.RIGHT_HIDE_POSITION_X) < 0.01f, 3);
+        Frames(2);
+        Assert.All(new[] { sign, other }, shown =>
+        {
+            Assert.Equal(shown.normalSprite, shown.signRenderer.Sprite);
+            Assert.Empty(shown.contentParent.Children);
+            Assert.Equal(0, Maths.DeltaAngle(0, shown.pivot.LocalAngles.Z), 0.01f);
+        });
     }
+
+    /// <summary>The effects of this template shown on a sign.</summary>
+    private static int Effects(SCSign sign, SceneObject template) =>
+        sign.Transform.Children.Count(child => child.SceneObject.Name.StartsWith(template.Name));
 
     [Fact]
     public void A_group_that_is_missing_is_stood_in_for_by_the_nearest()
