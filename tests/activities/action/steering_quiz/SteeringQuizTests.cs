@@ -113,6 +113,10 @@ public sealed class SteeringQuizTests : Playthrough
         UntilHeard("FX_Mapblock", 10);
         Seconds(3);
         Shot("4-map");
+        AssertMapped(answers);
+        // The map is told, and goes.
+        UntilHeard("VO_Map", 10);
+        Until(() => Game.end.map.Transform.LocalScale.X < 0.01f, 10);
         Until(() => Game.ui.rankingScreen.SceneObject.ActiveSelf, 30);
         Seconds(4);
         Shot("4-ranking");
@@ -310,6 +314,30 @@ public sealed class SteeringQuizTests : Playthrough
             Assert.Empty(shown.contentParent.Children);
             Assert.Equal(0, Maths.DeltaAngle(0, shown.pivot.LocalAngles.Z), 0.01f);
         });
+    }
+
+    /// <summary>
+    /// Each answer has its world on the map, in its own place, the world of its question for a right one, each drawn behind
+    /// the one before, and its marker in its place; all grown to their size.
+    /// </summary>
+    private void AssertMapped(List<bool> answers)
+    {
+        var map = Game.end.map;
+        Until(() => map.markerParent.Children.Count == answers.Count && map.markerParent.Children.All(marker => marker.LocalScale.X > 0.99f), 10);
+        var worlds = map.worldParent.Children;
+        Assert.Equal(answers.Count, worlds.Count);
+        foreach (var (answer, n) in answers.Select((answer, n) => (answer, n)))
+        {
+            Assert.True(Vector3.Distance(map.worldPositions[n].Position, worlds[n].Position) < 0.01f);
+            Assert.True(Vector3.Distance(map.markerPositions[n].Position, map.markerParent.Children[n].Position) < 0.01f);
+            Assert.Equal(-n, worlds[n].SceneObject.Find<SortingGroup>()!.SortingOrder);
+            Assert.Equal(1, worlds[n].LocalScale.X, 0.01f);
+            var pictured = worlds[n].SceneObject.Name.Replace("(Clone)", "");
+            if (answer)
+                Assert.Equal(map.correctWorlds[n].Name, pictured);
+            else
+                Assert.Contains(pictured, map.incorrectWorlds.Select(world => world.Name));
+        }
     }
 
     /// <summary>The effects of this template shown on a sign.</summary>
