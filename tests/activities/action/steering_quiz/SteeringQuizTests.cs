@@ -491,6 +491,11 @@ public sealed class SteeringQuizTests : Playthrough
         var theirs = rows.Where(row => !row.GetIsPlayer())
             .Select(row => 1 + Array.FindIndex(bands, band => row.GetStars() >= band.Least * offered / 100 && row.GetStars() <= band.Most * offered / 100));
         Assert.Equal(Enumerable.Range(1, 4).Where(each => each != place), theirs.Order());
+        // The child's own row: its place by that share, its stars, the name "You", and picked out from the others.
+        var own = Assert.Single(rows, row => row.GetIsPlayer());
+        Assert.Equal((place, collected, "You", true), (own.position, own.GetStars(), own.playerName.Text, own.background.ActiveSelf));
+        Assert.All(rows.Where(row => row != own), row => Assert.False(row.background.ActiveSelf));
+        Assert.All(rows, row => Assert.Equal(row.GetStars().ToString(), row.scoreText.Text));
     }
 
     private void TapSide(bool right) => Tap(SidePoint(right));
