@@ -530,12 +530,24 @@ public sealed class SteeringQuizTests : Playthrough
         {
             if (stars && NextStar() is { } star && (star.Transform.Position.X > Car.Transform.Position.X) != (Car.Side == Side.Right))
                 TapSide(right: Car.Side == Side.Left);
+            var slowed = TimesHeard("FX_Obstacle_Slow_");
             Seconds(0.25f);
+            if (TimesHeard("FX_Obstacle_Slow_") > slowed)
+                AssertSlowedDown();
         }
         // Back on the road, its music and engine come back, and the count goes.
         Seconds(1);
         Assert.True(!Playing(music) && !Playing(engine) && Playing("MX_SteerStandard") && Playing("FX_Engine_Standard"));
         Assert.True(Game.ui.score.Transform.LocalScale.X < 0.01f);
+    }
+
+    /// <summary>An obstacle that slows the car: it loses most of its speed and cannot change lanes, then gets both back.</summary>
+    private void AssertSlowedDown()
+    {
+        Assert.False(Car.m_canTurn, "the car can change lanes as an obstacle slows it");
+        Until(() => Car.Speed < 3.6f, 0.5f);
+        Until(() => Car.m_canTurn, 1);
+        Until(() => Car.Speed > 10.9f, 1.5f);
     }
 
     /// <summary>A sound of this name is playing now, neither stopped nor paused.</summary>
