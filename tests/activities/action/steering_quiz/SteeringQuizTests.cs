@@ -34,6 +34,11 @@ public sealed class SteeringQuizTests : Playthrough
         Open(Ages, band);
         var animals = Ages[band].Age <= 4;
         float answerSeconds = animals ? 6 : 4;
+        // The ambience all along; the car arrives, and idles while the greeting is said.
+        Assert.True(Playing("AX_AmbientTheme"));
+        UntilHeard("FX_Intro_Nonloop", 5);
+        UntilHeard("VO_Intro", 15);
+        Assert.True(Playing("FX_Intro_Loop") && !Playing("FX_Intro_Nonloop"));
         UntilHeard("VO_Tutorial1_01", 30);
         Shot("1-opening");
 
