@@ -535,10 +535,17 @@ public sealed class SteeringQuizTests : Playthrough
         {
             if (stars && NextStar() is { } star && (star.Transform.Position.X > Car.Transform.Position.X) != (Car.Side == Side.Right))
                 TapSide(right: Car.Side == Side.Left);
-            var slowed = TimesHeard("FX_Obstacle_Slow_");
+            var (slowed, score) = (TimesHeard("FX_Obstacle_Slow_"), Game.PlayerScore);
             Seconds(0.25f);
             if (TimesHeard("FX_Obstacle_Slow_") > slowed)
                 AssertSlowedDown();
+            // Each star taken sparkles about the car, and the count shows it.
+            if (Game.PlayerScore > score)
+            {
+                var sparkle = All<SCBonus>()[0].particles.Name;
+                Assert.Contains(Car.Transform.Children, child => child.SceneObject.Name.StartsWith(sparkle));
+                Assert.Equal(Game.PlayerScore.ToString(), Game.ui.score.scoreLabel.Text);
+            }
         }
         // Back on the road, its music and engine come back, and the count goes.
         Seconds(1);
