@@ -76,6 +76,7 @@ public sealed class SteeringQuizTests : Playthrough
         Until(() => Car.Side == Side.Right, 3);
 
         var answers = new List<bool>();
+        var worlds = new List<SCWorldGenerator.World>();
         for (var round = 0; round < SCQuestions.QUESTIONS; round++)
         {
             var waiting = Questions.QuestionsToAsk.ToList();
@@ -83,6 +84,10 @@ public sealed class SteeringQuizTests : Playthrough
             if (round == 0)
                 Shot("2-mid-play");
             var (correct, lane) = (Questions.CorrectSide, Car.Side);
+            // Each question in a world of its own, its signs sliding in with their sound.
+            worlds.Add(Game.worldGenerator.CurrentWorld);
+            Assert.Equal(round + 1, worlds.Distinct().Count());
+            Assert.Equal(round + 1, TimesHeard("FX_Question_In"));
             AssertAsked(Assert.Single(waiting.Except(Questions.QuestionsToAsk)), correct, animals);
             switch (round)
             {
@@ -105,6 +110,7 @@ public sealed class SteeringQuizTests : Playthrough
             if (round == 2)
                 Assert.Equal(lane, Questions.SideChoosed);
             AssertAnswered(Questions.SideChoosed, correct);
+            Assert.Equal(round + 1, TimesHeard("FX_Question_Out"));
             DriveStretch(answers[^1]);
         }
 
