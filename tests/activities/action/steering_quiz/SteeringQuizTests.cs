@@ -507,6 +507,9 @@ public sealed class SteeringQuizTests : Playthrough
         Assert.Equal((place, collected, "You", true), (own.position, own.GetStars(), own.playerName.Text, own.background.ActiveSelf));
         Assert.All(rows.Where(row => row != own), row => Assert.False(row.background.ActiveSelf));
         Assert.All(rows, row => Assert.Equal(row.GetStars().ToString(), row.scoreText.Text));
+        // Shown top to bottom in that order, each row and its star grown in.
+        Assert.All(rows.Zip(rows.Skip(1)), pair => Assert.True(pair.First.Transform.Position.Y > pair.Second.Transform.Position.Y));
+        Assert.All(rows, row => Assert.True(row.SceneObject.ActiveSelf && row.Transform.LocalScale.X > 0.99f && row.starTransform.LocalScale.X > 0.99f));
     }
 
     private void TapSide(bool right) => Tap(SidePoint(right));
