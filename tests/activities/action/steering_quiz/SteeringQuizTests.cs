@@ -297,6 +297,9 @@ public sealed class SteeringQuizTests : Playthrough
             Assert.Equal((1, 0), (Effects(sign, Game.ui.correctParticles), Effects(sign, Game.ui.incorrectParticles)));
             UntilHeard("FX_Correct", 1);
             UntilHeard("VO_Reinforcement_Correct_", 1);
+            // The car celebrates towards the side of the answer.
+            Until(() => Car.animations.Sequence.Contains("CORRECT_"), 4);
+            Assert.Equal(correct == Side.Right, Car.animations.Sequence.StartsWith("R_"));
         }
         else
         {
@@ -537,6 +540,7 @@ public sealed class SteeringQuizTests : Playthrough
         // The stretch is announced, and has its own music and engine; on the stars, the count of them shows.
         Assert.True(Playing(music) && Playing(engine) && !Playing("MX_SteerStandard") && !Playing("FX_Engine_Standard"));
         Assert.Equal(stars, Game.ui.score.Transform.LocalScale.X > 0.5f);
+        Assert.Equal(!stars, Car.animations.Penalization);
         UntilHeard(announced, 3);
         UntilHeard(said, 5);
         Assert.Equal((announcements + 1, voices + 1), (TimesHeard(announced), TimesHeard(said)));
@@ -556,6 +560,10 @@ public sealed class SteeringQuizTests : Playthrough
                 Assert.Equal(Game.PlayerScore.ToString(), Game.ui.score.scoreLabel.Text);
             }
         }
+        // Off the obstacles, the car loses its look of them and makes for the lane chosen at the fork.
+        Assert.False(Car.animations.Penalization);
+        if (!stars)
+            Until(() => Car.Side == Questions.SideChoosed, 1);
         // Back on the road, its music and engine come back, and the count goes.
         Seconds(1);
         Assert.True(!Playing(music) && !Playing(engine) && Playing("MX_SteerStandard") && Playing("FX_Engine_Standard"));
