@@ -252,6 +252,11 @@ public sealed class SteeringQuizTests : Playthrough
         Tap(Sign(Other(Questions.CorrectSide)));
         Until(() => Car.VehicleStatus == SCVehicle.Status.OnPenalization, 40);
         Until(() => Car.Speed == 0, 20);
+        // Stopped, the car cannot be touched nor steered, the log is gone, and the hand shows where to tap.
+        Assert.False(Car.interactable.Enabled || Car.m_canTurn);
+        Assert.True(Game.handClue.handRenderer.Enabled);
+        Assert.Contains(All<SCObstacle>(), log => log.obstacleRenderer is null || !log.obstacleRenderer.Exists);
+        UntilHeard("FX_Obstacle_Stop_", 1);
 
         var stopped = Clock.UnscaledTime;
         for (var tap = 0; tap < TAPS_TO_FREE; tap++)
@@ -261,6 +266,7 @@ public sealed class SteeringQuizTests : Playthrough
             TapSide(right: Car.Side == Side.Right);
         Assert.Equal(Car.penalizationSpeed, Car.Speed, 0.01f);
         Assert.True(Clock.UnscaledTime - stopped < 1, "a second went by, which frees the car without a tap");
+        Assert.True(Car.interactable.Enabled && Car.m_canTurn);
         Exit();
     }
 
