@@ -121,6 +121,11 @@ public sealed class SteeringQuizTests : Playthrough
         Assert.DoesNotContain(AudioEngine.instance.soundsPlaying, sound => !sound.destroyed && sound.settings.clipName.EndsWith("MX_SteerStandard"));
         Assert.Equal(answers.Count(answer => answer) + 1, TimesHeard("FX_Celebration_0"));
         Assert.All(Game.end.particles, celebration => Assert.True(celebration.IsPlaying));
+        // Arrived, the car is steered no more.
+        var arrivedIn = Car.Side;
+        TapSide(right: arrivedIn == Side.Left);
+        Seconds(0.5f);
+        Assert.Equal(arrivedIn, Car.Side);
         UntilHeard("FX_Mapblock", 10);
         Seconds(3);
         Shot("4-map");
