@@ -39,6 +39,7 @@ public sealed class SteeringQuizTests : Playthrough
         UntilHeard("FX_Intro_Nonloop", 5);
         UntilHeard("VO_Intro", 15);
         Assert.True(Playing("FX_Intro_Loop") && !Playing("FX_Intro_Nonloop"));
+        Assert.Equal(-SCVehicle.LANE_OFFSET, Car.Transform.Position.X - Game.worldCamera.Transform.Position.X, 0.05f);
         UntilHeard("VO_Tutorial1_01", 30);
         Shot("1-opening");
 
@@ -65,10 +66,15 @@ public sealed class SteeringQuizTests : Playthrough
         // Beside the dimmed half, the veil pictures where a tap sends the car: more than the screen behind it and the dimming.
         var shades = ShadesOf(Find<SCTutorial>().transparency.SceneObject);
         Assert.True(shades > 2, $"The goal of the lane change is not pictured: the veil shows {shades} shades");
-        // The hand taps over the other lane, on the right.
+        // The hand taps over the other lane, on the right, and again when the child waits, with the lane's hint.
         Until(() => Game.handClue.handRenderer.Enabled, 2);
         Assert.True(Game.uiCamera.WorldToViewport(Game.handClue.handRenderer.Transform.Position).X > 0.5f,
             $"the hand is at {Game.handClue.handRenderer.Transform.Position}");
+        var (laneHints, startHints) = (TimesHeard("VO_Tutorial2_0"), TimesHeard("VO_Tutorial1_0"));
+        Until(() => TimesHeard("VO_Tutorial2_0") > laneHints, 12);
+        Assert.Equal(startHints, TimesHeard("VO_Tutorial1_0"));
+        Until(() => Game.handClue.handRenderer.Enabled, 2);
+        Assert.True(Game.uiCamera.WorldToViewport(Game.handClue.handRenderer.Transform.Position).X > 0.5f);
         TapSide(right: false);
         Seconds(0.5f);
         Assert.Equal(Side.Left, Car.Side);
@@ -105,6 +111,7 @@ public sealed class SteeringQuizTests : Playthrough
                     Tap(Sign(correct));
                     break;
             }
+            var roadX = Game.worldCamera.Transform.Position.X;
             Until(() => !Questions.IsAsking, 20);
             answers.Add(Questions.SideChoosed == correct);
             if (round == 2)
@@ -112,6 +119,8 @@ public sealed class SteeringQuizTests : Playthrough
             AssertAnswered(Questions.SideChoosed, correct);
             Assert.Equal(round + 1, TimesHeard("FX_Question_Out"));
             DriveStretch(answers[^1]);
+            // The fork took the road off to the side of the answer.
+            Assert.Equal(roadX + (Questions.SideChoosed == Side.Right ? 20 : -20), Game.worldCamera.Transform.Position.X, 0.1f);
         }
 
         UntilHeard("VO_Destination", ROUND_PATIENCE);
@@ -552,6 +561,7 @@ public sealed class SteeringQuizTests : Playthrough
         Assert.True(Playing(music) && Playing(engine) && !Playing("MX_SteerStandard") && !Playing("FX_Engine_Standard"));
         Assert.Equal(stars, Game.ui.score.Transform.LocalScale.X > 0.5f);
         Assert.Equal(!stars, Car.animations.Penalization);
+        Assert.Equal(!stars, Car.enterPenalizationParticles.IsPlaying);
         UntilHeard(announced, 3);
         UntilHeard(said, 5);
         Assert.Equal((announcements + 1, voices + 1), (TimesHeard(announced), TimesHeard(said)));
@@ -573,6 +583,7 @@ public sealed class SteeringQuizTests : Playthrough
         }
         // Off the obstacles, the car loses its look of them and makes for the lane chosen at the fork.
         Assert.False(Car.animations.Penalization);
+        Assert.False(Car.enterPenalizationParticles.IsPlaying);
         if (!stars)
             Until(() => Car.Side == Questions.SideChoosed, 1);
         // Back on the road, its music and engine come back, and the count goes.
