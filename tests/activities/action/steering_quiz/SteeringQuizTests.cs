@@ -119,6 +119,10 @@ public sealed class SteeringQuizTests : Playthrough
             AssertAnswered(Questions.SideChoosed, correct);
             Assert.Equal(round + 1, TimesHeard("FX_Question_Out"));
             DriveStretch(answers[^1]);
+            // The road behind the camera is taken away as the car goes: only what is ahead stays.
+            Assert.All(Game.worldGenerator.worldParent.Children.Select(piece => piece.SceneObject.Find<SCWorldPiece>()!),
+                piece => Assert.True(piece.GetTopWorldPosition().Z >= Game.worldCamera.Transform.Position.Z - piece.lenght,
+                    $"{piece.SceneObject.Name} lies behind the camera"));
             // The fork took the road off to the side of the answer.
             Assert.Equal(roadX + (Questions.SideChoosed == Side.Right ? 20 : -20), Game.worldCamera.Transform.Position.X, 0.1f);
         }
