@@ -123,6 +123,9 @@ public sealed class SteeringQuizTests : Playthrough
             Assert.All(Game.worldGenerator.worldParent.Children.Select(piece => piece.SceneObject.Find<SCWorldPiece>()!),
                 piece => Assert.True(piece.GetTopWorldPosition().Z >= Game.worldCamera.Transform.Position.Z - piece.lenght,
                     $"{piece.SceneObject.Name} lies behind the camera"));
+            // The car took the fork with the sound of where it leads.
+            Assert.Equal((answers.Count(answer => answer), answers.Count(answer => !answer)),
+                (TimesHeard("FX_Turn_To_Bonus"), TimesHeard("FX_Turn_To_Fail")));
             // The fork took the road off to the side of the answer.
             Assert.Equal(roadX + (Questions.SideChoosed == Side.Right ? 20 : -20), Game.worldCamera.Transform.Position.X, 0.1f);
         }
