@@ -569,6 +569,8 @@ public sealed class SteeringQuizTests : Playthrough
         Assert.Equal(stars, Game.ui.score.Transform.LocalScale.X > 0.5f);
         Assert.Equal(!stars, Car.animations.Penalization);
         Assert.Equal(!stars, Car.enterPenalizationParticles.IsPlaying);
+        // The stretch's stars or obstacles ride on its road pieces, and go with them.
+        Assert.All(All<SCItem>(), item => Assert.NotNull(item.SceneObject.FindInParents<SCWorldPiece>()));
         UntilHeard(announced, 3);
         UntilHeard(said, 5);
         Assert.Equal((announcements + 1, voices + 1), (TimesHeard(announced), TimesHeard(said)));
