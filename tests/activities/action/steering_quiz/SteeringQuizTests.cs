@@ -49,11 +49,14 @@ public sealed class SteeringQuizTests : Playthrough
         Seconds(0.3f);
         Shot("3-hint");
         Assert.Equal(0, Car.Speed);
+        Assert.Equal("START", Car.animations.Sequence);
         // The hand taps on the car.
         Assert.True(Vector2.Distance(Game.handClue.handRenderer.Transform.Position.XY, Car.interactable.Transform.Position.XY) < 1.5f,
             $"the hand is at {Game.handClue.handRenderer.Transform.Position}, the car at {Car.interactable.Transform.Position}");
         TapSide(right: false);
         Until(() => Car.Speed > 0, 2);
+        Until(() => Car.animations.Sequence == "START_OUT", 0.5f);
+        Until(() => Car.animations.Sequence == "IDLE", 3);
         // The car sets off with a rush of speed and settles to its cruise, to the road's music and its own engine.
         Until(() => Car.Speed > 0.9f * Car.tutorialAcceleration, 2);
         Until(() => MathF.Abs(Car.Speed - Car.normalSpeed) < 0.01f, 3);
