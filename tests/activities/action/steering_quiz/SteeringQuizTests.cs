@@ -34,6 +34,12 @@ public sealed class SteeringQuizTests : Playthrough
         Open(Ages, band);
         var animals = Ages[band].Age <= 4;
         float answerSeconds = animals ? 6 : 4;
+        // The ambience all along; the car arrives, and idles while the greeting is said.
+        Assert.True(Playing("AX_AmbientTheme"));
+        UntilHeard("FX_Intro_Nonloop", 5);
+        UntilHeard("VO_Intro", 15);
+        Assert.True(Playing("FX_Intro_Loop") && !Playing("FX_Intro_Nonloop"));
+        Assert.Equal(-SCVehicle.LANE_OFFSET, Car.Transform.Position.X - Game.worldCamera.Transform.Position.X, 0.05f);
         UntilHeard("VO_Tutorial1_01", 30);
         Shot("1-opening");
 
@@ -43,14 +49,35 @@ public sealed class SteeringQuizTests : Playthrough
         Seconds(0.3f);
         Shot("3-hint");
         Assert.Equal(0, Car.Speed);
+        Assert.Equal("START", Car.animations.Sequence);
+        // The hand taps on the car.
+        Assert.True(Vector2.Distance(Game.handClue.handRenderer.Transform.Position.XY, Car.interactable.Transform.Position.XY) < 1.5f,
+            $"the hand is at {Game.handClue.handRenderer.Transform.Position}, the car at {Car.interactable.Transform.Position}");
         TapSide(right: false);
         Until(() => Car.Speed > 0, 2);
+        Until(() => Car.animations.Sequence == "START_OUT", 0.5f);
+        Until(() => Car.animations.Sequence == "IDLE", 3);
+        // The car sets off with a rush of speed and settles to its cruise, to the road's music and its own engine.
+        Until(() => Car.Speed > 0.9f * Car.tutorialAcceleration, 2);
+        Until(() => MathF.Abs(Car.Speed - Car.normalSpeed) < 0.01f, 3);
+        Assert.Contains(AudioEngine.instance.soundsPlaying, sound => sound.settings.clipName.EndsWith("MX_SteerStandard") && sound.settings.loop);
+        Assert.Contains(AudioEngine.instance.soundsPlaying, sound => sound.settings.clipName.EndsWith("FX_Engine_Standard") && sound.settings.loop);
+        Assert.DoesNotContain(AudioEngine.instance.soundsPlaying, sound => !sound.destroyed && sound.settings.clipName.EndsWith("FX_Intro_Loop"));
 
         UntilHeard("VO_Tutorial2_01", 30);
         Shot("3-tutorial-lane");
         // Beside the dimmed half, the veil pictures where a tap sends the car: more than the screen behind it and the dimming.
         var shades = ShadesOf(Find<SCTutorial>().transparency.SceneObject);
         Assert.True(shades > 2, $"The goal of the lane change is not pictured: the veil shows {shades} shades");
+        // The hand taps over the other lane, on the right, and again when the child waits, with the lane's hint.
+        Until(() => Game.handClue.handRenderer.Enabled, 2);
+        Assert.True(Game.uiCamera.WorldToViewport(Game.handClue.handRenderer.Transform.Position).X > 0.5f,
+            $"the hand is at {Game.handClue.handRenderer.Transform.Position}");
+        var (laneHints, startHints) = (TimesHeard("VO_Tutorial2_0"), TimesHeard("VO_Tutorial1_0"));
+        Until(() => TimesHeard("VO_Tutorial2_0") > laneHints, 12);
+        Assert.Equal(startHints, TimesHeard("VO_Tutorial1_0"));
+        Until(() => Game.handClue.handRenderer.Enabled, 2);
+        Assert.True(Game.uiCamera.WorldToViewport(Game.handClue.handRenderer.Transform.Position).X > 0.5f);
         TapSide(right: false);
         Seconds(0.5f);
         Assert.Equal(Side.Left, Car.Side);
@@ -58,6 +85,7 @@ public sealed class SteeringQuizTests : Playthrough
         Until(() => Car.Side == Side.Right, 3);
 
         var answers = new List<bool>();
+        var worlds = new List<SCWorldGenerator.World>();
         for (var round = 0; round < SCQuestions.QUESTIONS; round++)
         {
             var waiting = Questions.QuestionsToAsk.ToList();
@@ -65,6 +93,10 @@ public sealed class SteeringQuizTests : Playthrough
             if (round == 0)
                 Shot("2-mid-play");
             var (correct, lane) = (Questions.CorrectSide, Car.Side);
+            // Each question in a world of its own, its signs sliding in with their sound.
+            worlds.Add(Game.worldGenerator.CurrentWorld);
+            Assert.Equal(round + 1, worlds.Distinct().Count());
+            Assert.Equal(round + 1, TimesHeard("FX_Question_In"));
             AssertAsked(Assert.Single(waiting.Except(Questions.QuestionsToAsk)), correct, animals);
             switch (round)
             {
@@ -82,18 +114,44 @@ public sealed class SteeringQuizTests : Playthrough
                     Tap(Sign(correct));
                     break;
             }
+            var roadX = Game.worldCamera.Transform.Position.X;
             Until(() => !Questions.IsAsking, 20);
             answers.Add(Questions.SideChoosed == correct);
             if (round == 2)
                 Assert.Equal(lane, Questions.SideChoosed);
             AssertAnswered(Questions.SideChoosed, correct);
+            Assert.Equal(round + 1, TimesHeard("FX_Question_Out"));
             DriveStretch(answers[^1]);
+            // The road behind the camera is taken away as the car goes: only what is ahead stays.
+            Assert.All(Game.worldGenerator.worldParent.Children.Select(piece => piece.SceneObject.Find<SCWorldPiece>()!),
+                piece => Assert.True(piece.GetTopWorldPosition().Z >= Game.worldCamera.Transform.Position.Z - piece.lenght,
+                    $"{piece.SceneObject.Name} lies behind the camera"));
+            // The car took the fork with the sound of where it leads.
+            Assert.Equal((answers.Count(answer => answer), answers.Count(answer => !answer)),
+                (TimesHeard("FX_Turn_To_Bonus"), TimesHeard("FX_Turn_To_Fail")));
+            // The fork took the road off to the side of the answer.
+            Assert.Equal(roadX + (Questions.SideChoosed == Side.Right ? 20 : -20), Game.worldCamera.Transform.Position.X, 0.1f);
         }
 
         UntilHeard("VO_Destination", ROUND_PATIENCE);
+        // The arrival: the car can no longer be touched, the end's own music takes over, and it is celebrated.
+        Assert.False(Car.interactable.Enabled);
+        Assert.Contains(AudioEngine.instance.soundsPlaying, sound => sound.settings.clipName.EndsWith("MX_SteerEnd") && sound.settings.loop);
+        Assert.DoesNotContain(AudioEngine.instance.soundsPlaying, sound => !sound.destroyed && sound.settings.clipName.EndsWith("MX_SteerStandard"));
+        Assert.Equal(answers.Count(answer => answer) + 1, TimesHeard("FX_Celebration_0"));
+        Assert.All(Game.end.particles, celebration => Assert.True(celebration.IsPlaying));
+        // Arrived, the car is steered no more.
+        var arrivedIn = Car.Side;
+        TapSide(right: arrivedIn == Side.Left);
+        Seconds(0.5f);
+        Assert.Equal(arrivedIn, Car.Side);
         UntilHeard("FX_Mapblock", 10);
         Seconds(3);
         Shot("4-map");
+        AssertMapped(answers);
+        // The map is told, and goes.
+        UntilHeard("VO_Map", 10);
+        Until(() => Game.end.map.Transform.LocalScale.X < 0.01f, 10);
         Until(() => Game.ui.rankingScreen.SceneObject.ActiveSelf, 30);
         Seconds(4);
         Shot("4-ranking");
@@ -218,6 +276,11 @@ public sealed class SteeringQuizTests : Playthrough
         Tap(Sign(Other(Questions.CorrectSide)));
         Until(() => Car.VehicleStatus == SCVehicle.Status.OnPenalization, 40);
         Until(() => Car.Speed == 0, 20);
+        // Stopped, the car cannot be touched nor steered, the log is gone, and the hand shows where to tap.
+        Assert.False(Car.interactable.Enabled || Car.m_canTurn);
+        Assert.True(Game.handClue.handRenderer.Enabled);
+        Assert.Contains(All<SCObstacle>(), log => log.obstacleRenderer is null || !log.obstacleRenderer.Exists);
+        UntilHeard("FX_Obstacle_Stop_", 1);
 
         var stopped = Clock.UnscaledTime;
         for (var tap = 0; tap < TAPS_TO_FREE; tap++)
@@ -227,6 +290,7 @@ public sealed class SteeringQuizTests : Playthrough
             TapSide(right: Car.Side == Side.Right);
         Assert.Equal(Car.penalizationSpeed, Car.Speed, 0.01f);
         Assert.True(Clock.UnscaledTime - stopped < 1, "a second went by, which frees the car without a tap");
+        Assert.True(Car.interactable.Enabled && Car.m_canTurn);
         Exit();
     }
 
@@ -254,22 +318,75 @@ public sealed class SteeringQuizTests : Playthrough
     private void AssertAnswered(Side chosen, Side correct)
     {
         var sign = SignOn(chosen);
+        var other = SignOn(Other(chosen));
+        // The car makes for the lane of the answer.
+        Until(() => Car.Side == chosen, 1);
         if (chosen == correct)
         {
             Until(() => sign.signRenderer.Sprite == sign.correctSprite, 1);
+            Assert.Equal((1, 0), (Effects(sign, Game.ui.correctParticles), Effects(sign, Game.ui.incorrectParticles)));
             UntilHeard("FX_Correct", 1);
             UntilHeard("VO_Reinforcement_Correct_", 1);
-            return;
+            // The car celebrates towards the side of the answer.
+            Until(() => Car.animations.Sequence.Contains("CORRECT_"), 4);
+            Assert.Equal(correct == Side.Right, Car.animations.Sequence.StartsWith("R_"));
+        }
+        else
+        {
+            Until(() => sign.signRenderer.Sprite == sign.incorrectSprite, 1);
+            Assert.Equal(1, Effects(sign, Game.ui.incorrectParticles));
+            UntilHeard("FX_Incorrect", 1);
+            UntilHeard("VO_Solution", 1);
+            // The wrong sign tips away from the road's middle.
+            var tilt = chosen == Side.Left ? -9 : 9;
+            Until(() => MathF.Abs(Maths.DeltaAngle(tilt, sign.pivot.LocalAngles.Z)) < 0.5f, 1.5f);
+            Assert.Equal(other.normalSprite, other.signRenderer.Sprite);
+            Until(() => other.signRenderer.Sprite == other.correctSprite, 10);
+            Assert.Equal(0, Effects(other, Game.ui.correctParticles));
+            UntilHeard("FX_Correct", 1);
         }
 
-        Until(() => sign.signRenderer.Sprite == sign.incorrectSprite, 1);
-        UntilHeard("FX_Incorrect", 1);
-        UntilHeard("VO_Solution", 1);
-        var other = SignOn(correct);
-        Assert.Equal(other.normalSprite, other.signRenderer.Sprite);
-        Until(() => other.signRenderer.Sprite == other.correctSprite, 10);
-        UntilHeard("FX_Correct", 1);
+        // Then the signs go, clean for the next question, and the car speeds off, with a blaze for a right answer.
+        Until(() => Car.Speed > Car.turboSpeed - 0.05f, 4);
+        Assert.Equal(chosen == correct, Car.turboParticles.IsPlaying);
+        Until(() => MathF.Abs(Game.ui.leftSign.Transform.LocalPosition.X - SCSign.LEFT_HIDE_POSITION_X) < 0.01f
+            && MathF.Abs(Game.ui.rightSign.Transform.LocalPosition.X - SCSign.RIGHT_HIDE_POSITION_X) < 0.01f, 3);
+        Frames(2);
+        Assert.All(new[] { sign, other }, shown =>
+        {
+            Assert.Equal(shown.normalSprite, shown.signRenderer.Sprite);
+            Assert.Empty(shown.contentParent.Children);
+            Assert.Equal(0, Maths.DeltaAngle(0, shown.pivot.LocalAngles.Z), 0.01f);
+        });
     }
+
+    /// <summary>
+    /// Each answer has its world on the map, in its own place, the world of its question for a right one, each drawn behind
+    /// the one before, and its marker in its place; all grown to their size.
+    /// </summary>
+    private void AssertMapped(List<bool> answers)
+    {
+        var map = Game.end.map;
+        Until(() => map.markerParent.Children.Count == answers.Count && map.markerParent.Children.All(marker => marker.LocalScale.X > 0.99f), 10);
+        var worlds = map.worldParent.Children;
+        Assert.Equal(answers.Count, worlds.Count);
+        foreach (var (answer, n) in answers.Select((answer, n) => (answer, n)))
+        {
+            Assert.True(Vector3.Distance(map.worldPositions[n].Position, worlds[n].Position) < 0.01f);
+            Assert.True(Vector3.Distance(map.markerPositions[n].Position, map.markerParent.Children[n].Position) < 0.01f);
+            Assert.Equal(-n, worlds[n].SceneObject.Find<SortingGroup>()!.SortingOrder);
+            Assert.Equal(1, worlds[n].LocalScale.X, 0.01f);
+            var pictured = worlds[n].SceneObject.Name.Replace("(Clone)", "");
+            if (answer)
+                Assert.Equal(map.correctWorlds[n].Name, pictured);
+            else
+                Assert.Contains(pictured, map.incorrectWorlds.Select(world => world.Name));
+        }
+    }
+
+    /// <summary>The effects of this template shown on a sign.</summary>
+    private static int Effects(SCSign sign, SceneObject template) =>
+        sign.Transform.Children.Count(child => child.SceneObject.Name.StartsWith(template.Name));
 
     [Fact]
     public void A_group_that_is_missing_is_stood_in_for_by_the_nearest()
@@ -418,6 +535,14 @@ public sealed class SteeringQuizTests : Playthrough
         var theirs = rows.Where(row => !row.GetIsPlayer())
             .Select(row => 1 + Array.FindIndex(bands, band => row.GetStars() >= band.Least * offered / 100 && row.GetStars() <= band.Most * offered / 100));
         Assert.Equal(Enumerable.Range(1, 4).Where(each => each != place), theirs.Order());
+        // The child's own row: its place by that share, its stars, the name "You", and picked out from the others.
+        var own = Assert.Single(rows, row => row.GetIsPlayer());
+        Assert.Equal((place, collected, "You", true), (own.position, own.GetStars(), own.playerName.Text, own.background.ActiveSelf));
+        Assert.All(rows.Where(row => row != own), row => Assert.False(row.background.ActiveSelf));
+        Assert.All(rows, row => Assert.Equal(row.GetStars().ToString(), row.scoreText.Text));
+        // Shown top to bottom in that order, each row and its star grown in.
+        Assert.All(rows.Zip(rows.Skip(1)), pair => Assert.True(pair.First.Transform.Position.Y > pair.Second.Transform.Position.Y));
+        Assert.All(rows, row => Assert.True(row.SceneObject.ActiveSelf && row.Transform.LocalScale.X > 0.99f && row.starTransform.LocalScale.X > 0.99f));
     }
 
     private void TapSide(bool right) => Tap(SidePoint(right));
@@ -436,15 +561,61 @@ public sealed class SteeringQuizTests : Playthrough
     private void DriveStretch(bool stars)
     {
         var stretch = stars ? SCVehicle.Status.OnBonus : SCVehicle.Status.OnPenalization;
+        var (music, engine, announced, said) = stars
+            ? ("MX_SteerBonus", "FX_Engine_Bonus", "FX_Beginbonus_", "VO_Bonus_Collect_")
+            : ("MX_SteerPenalization", "FX_Engine_Fail", "FX_Beginpenalization_", "VO_Penalization_");
+        var (announcements, voices) = (TimesHeard(announced), TimesHeard(said));
         Until(() => Car.VehicleStatus == stretch, 40);
         Shot(stars ? "5-stars" : "6-obstacles");
+        // The stretch is announced, and has its own music and engine; on the stars, the count of them shows.
+        Assert.True(Playing(music) && Playing(engine) && !Playing("MX_SteerStandard") && !Playing("FX_Engine_Standard"));
+        Assert.Equal(stars, Game.ui.score.Transform.LocalScale.X > 0.5f);
+        Assert.Equal(!stars, Car.animations.Penalization);
+        Assert.Equal(!stars, Car.enterPenalizationParticles.IsPlaying);
+        // The stretch's stars or obstacles ride on its road pieces, and go with them.
+        Assert.All(All<SCItem>(), item => Assert.NotNull(item.SceneObject.FindInParents<SCWorldPiece>()));
+        UntilHeard(announced, 3);
+        UntilHeard(said, 5);
+        Assert.Equal((announcements + 1, voices + 1), (TimesHeard(announced), TimesHeard(said)));
         while (Car.VehicleStatus == stretch)
         {
             if (stars && NextStar() is { } star && (star.Transform.Position.X > Car.Transform.Position.X) != (Car.Side == Side.Right))
                 TapSide(right: Car.Side == Side.Left);
+            var (slowed, score) = (TimesHeard("FX_Obstacle_Slow_"), Game.PlayerScore);
             Seconds(0.25f);
+            if (TimesHeard("FX_Obstacle_Slow_") > slowed)
+                AssertSlowedDown();
+            // Each star taken sparkles about the car, and the count shows it.
+            if (Game.PlayerScore > score)
+            {
+                var sparkle = All<SCBonus>()[0].particles.Name;
+                Assert.Contains(Car.Transform.Children, child => child.SceneObject.Name.StartsWith(sparkle));
+                Assert.Equal(Game.PlayerScore.ToString(), Game.ui.score.scoreLabel.Text);
+            }
         }
+        // Off the obstacles, the car loses its look of them and makes for the lane chosen at the fork.
+        Assert.False(Car.animations.Penalization);
+        Assert.False(Car.enterPenalizationParticles.IsPlaying);
+        if (!stars)
+            Until(() => Car.Side == Questions.SideChoosed, 1);
+        // Back on the road, its music and engine come back, and the count goes.
+        Seconds(1);
+        Assert.True(!Playing(music) && !Playing(engine) && Playing("MX_SteerStandard") && Playing("FX_Engine_Standard"));
+        Assert.True(Game.ui.score.Transform.LocalScale.X < 0.01f);
     }
+
+    /// <summary>An obstacle that slows the car: it loses most of its speed and cannot change lanes, then gets both back.</summary>
+    private void AssertSlowedDown()
+    {
+        Assert.False(Car.m_canTurn, "the car can change lanes as an obstacle slows it");
+        Until(() => Car.Speed < 3.6f, 0.5f);
+        Until(() => Car.m_canTurn, 1);
+        Until(() => Car.Speed > 10.9f, 1.5f);
+    }
+
+    /// <summary>A sound of this name is playing now, neither stopped nor paused.</summary>
+    private static bool Playing(string name) => AudioEngine.instance.soundsPlaying.Exists(sound =>
+        !sound.destroyed && !sound.settings.paused && sound.settings.clipName.EndsWith(name));
 
     private static SCBonus? NextStar() => All<SCBonus>()
         .Where(star => star.bonusRenderer.Enabled && star.Transform.Position.Z > Car.Transform.Position.Z + 1
