@@ -64,6 +64,7 @@ public sealed class RobotMakerTests : Playthrough
         else
             Drag(chosen, Assembling.bodyParent.Position);
         Until(() => Robot == chosen && Ready(Assembling.nextButton));
+        Assert.Equal("body", Game.textToDisplay.Text);
         Tap(Assembling.nextButton);
         AssertPlaying(Robots, robot);
         UntilHeard("PickBodyParts");
@@ -106,8 +107,14 @@ public sealed class RobotMakerTests : Playthrough
 
         var energy = Game.energyController;
         Until(() => Game.Phase == Flow.Energy && energy.headButton.Get<Interactable>().enabled);
-        foreach (var button in (SceneObject[])[energy.armsButton, energy.headButton, energy.legsButton])
+        foreach (var (button, group) in ((SceneObject, string)[])[(energy.armsButton, "Arms"), (energy.headButton, "Head"),
+            (energy.legsButton, "Legs")])
+        {
             Tap(button);
+            UntilHeard($"EnergyButtons/{group}");
+            Assert.Equal(group.ToLowerInvariant(), Game.textToDisplay.Text);
+        }
+
         Until(() => Ready(energy.nextButton));
         Assert.All(Robot.bodyJoints.SelectMany(joint => joint.joints), joint => Assert.True(joint.stabilizerForceToApply > 0));
         Seconds(1);
@@ -124,12 +131,20 @@ public sealed class RobotMakerTests : Playthrough
 
         // Each limb moved twice brings the Next button at once, long before the dance's own time is up.
         Until(() => Ready(dance.nextButton), seconds: 2);
+        Assert.Equal([2, 2, 2, 2], [TimesHeard("LeftArmButtonSound"), TimesHeard("RightArmButtonSound"),
+            TimesHeard("LeftLegButtonSound"), TimesHeard("RightLegButtonSound")]);
         Shot("2-dance");
         Tap(dance.nextButton);
 
         Until(() => Game.Phase == Flow.Final && Faded);
         Seconds(1.5f);
         Shot("4-ending");
+        // Claps and a cheer, then the congratulations; the activity ends with the trophy.
+        UntilHeard("GameRobot/Claps");
+        UntilHeard("Celebrations/YeahTazzlePexo");
+        UntilHeard("Celebrations/Congratulations");
+        Assert.Equal(1, TimesHeard("GameRobot/FinalAnimation"));
+        Until(() => HasResult);
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(["Intro", "Assembling", "Customization", "Energy", "Dance", "Final"], result.Phases);
