@@ -91,8 +91,9 @@ public class RobotMakerBodyInfo : RobotMakerDraggedPiece
         if (item != SceneObject)
             return;
 
-        // The stage's opening voice starts the timeout when it ends, also when it is cut short here.
-        AudioEngine.StopVoice("Timeout", complete: true);
+        // The stage's opening voice and an idle spell's voices start the timeout when they end, also when they are cut short
+        // here; the body's name would otherwise stop them without that.
+        AudioEngine.StopSequence("Timeout", complete: true);
         AudioEngine.StopVoice("Intro", complete: true);
         AudioEngine.Voice("BodyParts/Body", "Body", RobotMakerController.FORMAT).Play();
         if (bodyRenderer is { } group)

@@ -244,6 +244,12 @@ public sealed class PastryMakerTests : Playthrough
         var decorating = Decorating;
         Until(() => decorating.sceneParent.ActiveInHierarchy && decorating.icingBag.ActiveSelf);
         Assert.Equal([chosen.type.ToString()], decorating.moulds.Where(cake => cake.ActiveSelf).Select(cake => cake.Name));
+        if (level == 1)
+        {
+            // Idle at the belts: the decorations are asked for twice, as the encouragement and as the instruction.
+            Until(() => TimesHeard("MotivateDecorations") == 2);
+        }
+
         var glaze = TapItemOn(decorating.icingConveyor).Find<IDComponent>()!.ID;
         UntilHeard("GlazingCake");
         var cakeLook = decorating.mouldBehaviourSelected;

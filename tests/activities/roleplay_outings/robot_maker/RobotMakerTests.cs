@@ -64,6 +64,7 @@ public sealed class RobotMakerTests : Playthrough
         else
             Drag(chosen, Assembling.bodyParent.Position);
         Until(() => Robot == chosen && Ready(Assembling.nextButton));
+        Assert.Equal("body", Game.textToDisplay.Text);
         Tap(Assembling.nextButton);
         AssertPlaying(Robots, robot);
         UntilHeard("PickBodyParts");
@@ -106,8 +107,14 @@ public sealed class RobotMakerTests : Playthrough
 
         var energy = Game.energyController;
         Until(() => Game.Phase == Flow.Energy && energy.headButton.Get<Interactable>().enabled);
-        foreach (var button in (SceneObject[])[energy.armsButton, energy.headButton, energy.legsButton])
+        foreach (var (button, group) in ((SceneObject, string)[])[(energy.armsButton, "Arms"), (energy.headButton, "Head"),
+            (energy.legsButton, "Legs")])
+        {
             Tap(button);
+            UntilHeard($"EnergyButtons/{group}");
+            Assert.Equal(group.ToLowerInvariant(), Game.textToDisplay.Text);
+        }
+
         Until(() => Ready(energy.nextButton));
         Assert.All(Robot.bodyJoints.SelectMany(joint => joint.joints), joint => Assert.True(joint.stabilizerForceToApply > 0));
         Seconds(1);
@@ -124,12 +131,20 @@ public sealed class RobotMakerTests : Playthrough
 
         // Each limb moved twice brings the Next button at once, long before the dance's own time is up.
         Until(() => Ready(dance.nextButton), seconds: 2);
+        Assert.Equal([2, 2, 2, 2], [TimesHeard("LeftArmButtonSound"), TimesHeard("RightArmButtonSound"),
+            TimesHeard("LeftLegButtonSound"), TimesHeard("RightLegButtonSound")]);
         Shot("2-dance");
         Tap(dance.nextButton);
 
         Until(() => Game.Phase == Flow.Final && Faded);
         Seconds(1.5f);
         Shot("4-ending");
+        // Claps and a cheer, then the congratulations; the activity ends with the trophy.
+        UntilHeard("GameRobot/Claps");
+        UntilHeard("Celebrations/YeahTazzlePexo");
+        UntilHeard("Celebrations/Congratulations");
+        Assert.Equal(1, TimesHeard("GameRobot/FinalAnimation"));
+        Until(() => HasResult);
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(["Intro", "Assembling", "Customization", "Energy", "Dance", "Final"], result.Phases);
@@ -272,6 +287,76 @@ public sealed class RobotMakerTests : Playthrough
         var arms = new[] { dance.leftArmButton.Transform.Position, dance.rightArmButton.Transform.Position };
         Until(() => arms.Any(arm => Vector2.Distance(arm.XY, Game.handClue.Transform.Position.XY) < 0.3f), seconds: 3);
         Shot("3-hint-dance");
+        Exit();
+    }
+
+    /// <summary>
+    /// Idle spells alternate the stage's instruction, for what is left to do there, with an encouragement; a new stage starts
+    /// with its instruction.
+    /// </summary>
+    [Fact]
+    public void Each_idle_spell_asks_for_what_is_left_to_do_in_the_stage()
+    {
+        Open("robot-maker", age: 3);
+        Until(() => Game.Phase == Flow.Assembling && Faded);
+        Until(() => Assembling.OfferedBodies.Count == 3 && Assembling.OfferedBodies.All(body => body.Transform.LocalPosition.X == 0));
+        // The body is taken up while the instruction is heard: the idle spells go on all the same.
+        UntilHeard("Instructions/PickBody");
+        Tap(Assembling.OfferedBodies[0]);
+        Until(() => Robot.Exists && Ready(Assembling.nextButton));
+        UntilHeard("Motivate/Motivate");
+        UntilHeard("Instructions/TapArrow2");
+        Tap(Assembling.nextButton);
+        UntilHeard("Motivate/Motivate");
+        UntilHeard("Instructions/LetsMoveBodyParts");
+        // The hand goes from a belt to the outline of an empty place.
+        Until(() => Vector2.Distance(Game.handClue.Transform.Position.XY, Assembling.headBlueprint.Transform.Position.XY) < 0.3f
+            || Vector2.Distance(Game.handClue.Transform.Position.XY, Assembling.leftArmBlueprint.Transform.Position.XY) < 0.3f
+            || Vector2.Distance(Game.handClue.Transform.Position.XY, Assembling.rightArmBlueprint.Transform.Position.XY) < 0.3f
+            || Vector2.Distance(Game.handClue.Transform.Position.XY, Assembling.leftLegBlueprint.Transform.Position.XY) < 0.3f
+            || Vector2.Distance(Game.handClue.Transform.Position.XY, Assembling.rightLegBlueprint.Transform.Position.XY) < 0.3f,
+            seconds: 3);
+        foreach (var kind in (BodyPart[])[BodyPart.Head, BodyPart.Arm, BodyPart.Arm, BodyPart.Leg, BodyPart.Leg])
+        {
+            var carrier = Arriving(kind);
+            Tap(carrier);
+            Until(() => !carrier.Exists);
+        }
+
+        Until(() => Ready(Assembling.nextButton));
+        UntilHeard("Motivate/Motivate");
+        UntilHeard("Instructions/TapArrow1");
+        Tap(Assembling.nextButton);
+
+        var painting = Game.customizationController;
+        Until(() => Game.Phase == Flow.Customization && Ready(painting.nextButton));
+        UntilHeard("Instructions/AddSomeColor");
+        Tap(Robot.chestSpriteRenderer.Bounds.Center);
+        UntilHeard("Motivate/Motivate");
+        UntilHeard("Instructions/TapArrow1");
+        Tap(painting.nextButton);
+
+        var energy = Game.energyController;
+        Until(() => Game.Phase == Flow.Energy && energy.headButton.Get<Interactable>().enabled);
+        UntilHeard("Instructions/TimeToEnergize");
+        foreach (var button in (SceneObject[])[energy.armsButton, energy.headButton, energy.legsButton])
+            Tap(button);
+        Until(() => Ready(energy.nextButton));
+        UntilHeard("Motivate/Motivate");
+        UntilHeard("Instructions/TapArrow2");
+        Tap(energy.nextButton);
+
+        var dance = Game.danceController;
+        Until(() => Game.Phase == Flow.Dance && Faded);
+        foreach (var button in (SceneObject[])[dance.leftArmButton, dance.rightArmButton, dance.leftArmButton, dance.rightArmButton])
+            Tap(button);
+        UntilHeard("Instructions/MoveLegs");
+        foreach (var button in (SceneObject[])[dance.leftLegButton, dance.rightLegButton, dance.leftLegButton, dance.rightLegButton])
+            Tap(button);
+        UntilHeard("Motivate/Motivate");
+        Until(() => Heard.Skip(Heard.FindLastIndex(path => path.Contains("Motivate/Motivate")))
+            .Any(path => path.Contains("Instructions/TapArrow1") || path.Contains("Instructions/LetsDance")));
+        Assert.Equal(0, TimesHeard("Instructions/MoveArms"));
         Exit();
     }
 
