@@ -244,8 +244,12 @@ public sealed class PolarPhotoAlbumTests : Playthrough
             if (animal.photoAlbumAnimation.animationType == PAObjectivesAnimations.AnimationType.Static)
             {
                 Until(() => CanTap(animal));
-                var shutters = TimesHeard("CameraOneShot");
-                Tap(animal.interactable);
+                // A finger held on it does not walk either.
+                var (shutters, standingAt) = (TimesHeard("CameraOneShot"), View.Position.X);
+                Press(animal.interactable);
+                Seconds(0.8f);
+                Assert.Equal(standingAt, View.Position.X);
+                Release();
                 Until(() => animal.objectiveSwf.Clip.Sequence == "TOUCH", seconds: 0.2f);
                 Seconds(1.5f);
                 Assert.Equal(shutters, TimesHeard("CameraOneShot"));
