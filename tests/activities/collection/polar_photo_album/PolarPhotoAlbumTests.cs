@@ -265,6 +265,7 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.True(Album.IsOpen);
         Assert.Equal(1, Clock.TimeScale);
         Assert.All(Album.pictures, each => Assert.True(each.havePicToShow));
+        Assert.All(Game.objectives, animal => Assert.Equal(Color.White, Game.ObjectivesBar!.GetMarkerElement(animal.name)!.image.Color));
         Seconds(1);
         Shot("4-ending");
         Until(() => Photographer.Clip.Sequence == "WIN" && !Album.IsOpen, seconds: 10);
@@ -431,12 +432,23 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Until(() => CanTap(animal), seconds: 90);
         if (animal.photoAlbumAnimation.animationType == PAObjectivesAnimations.AnimationType.Movement)
         {
-            // A walker comes out on one side of the view and walks across it, facing the way it goes.
+            // A walker comes out on one side of the view and walks across it, facing the way it goes, until it is well past
+            // the other side; then it comes out again somewhere.
             var figure = animal.objectiveGO.Transform.Children[0];
             var (from, fromLeft) = (figure.Position.X, figure.Position.X < View.Position.X);
             Frames(6);
             Assert.Equal((fromLeft ? 1 : -1) * 5 * 6 * Clock.FRAME, figure.Position.X - from, 2);
             Assert.Equal(fromLeft, figure.LocalScale.X >= 0);
+            var last = figure.Position.X;
+            Until(() =>
+            {
+                if (figure.SceneObject.ActiveSelf)
+                    last = figure.Position.X;
+                return !figure.SceneObject.ActiveSelf;
+            }, seconds: 15);
+            var view = Camera.Main.WorldRect;
+            Assert.True(fromLeft ? last >= view.XMax + 4.9f : last <= view.X - 4.9f, $"The walker went at {last}, with the view at {view}");
+            Until(() => CanTap(animal), seconds: 60);
         }
         var left = Game.ObjectivesLeft.Count;
         // Far from the middle the photographer turns to take the photo; nearer, it shoots back over its shoulder.
