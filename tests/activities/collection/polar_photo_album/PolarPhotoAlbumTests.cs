@@ -56,6 +56,14 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.False(Listening);
         // Through the close-up the photographer stands where, and as large as, it stands in play.
         var standing = OnScreen(Game.Character!);
+        // The hiders wait in their places and the walker out of sight; the bar holds every animal.
+        Assert.All(Game.objectives, animal => Assert.False(animal.photoAlbumAnimation.animationType switch
+        {
+            PAObjectivesAnimations.AnimationType.Hidden => animal.interactable.SceneObject.ActiveSelf,
+            PAObjectivesAnimations.AnimationType.Movement => animal.objectiveGO.Transform.Children[0].SceneObject.ActiveSelf,
+            _ => false,
+        }, $"The {animal.name} shows during the intro"));
+        Assert.All(Game.objectives, animal => Assert.NotNull(Game.ObjectivesBar!.GetMarkerElement(animal.name)));
         UntilHeard("General/BackgroundMusic", seconds: 0.1f);
         foreach (var intro in new[] { "Intro1", "Intro2", "Intro3" })
             UntilHeard("Other/Intro/" + intro);
@@ -67,8 +75,17 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.True(Vector2.Distance(at.Centre, standing.Centre) < near && MathF.Abs(at.Height - standing.Height) < near,
             $"The photographer moved from {standing} to {at} on the screen");
         Assert.Equal("IDLE", Photographer.Clip.Sequence);
+        Assert.Equal(Game.Character!.Find<PACharacter>()!.characterPosition, Game.Character.Transform.LocalPosition);
         Assert.Equal(Flow.Intro, Game.Phase);
         Assert.False(Game.MovementEnabled);
+        Until(() => tutorial.objectiveSwf.Clip.Sequence == "IDLE", seconds: 3);
+
+        // Before the first photo a finger held at the side does not walk.
+        var still = View.Position.X;
+        Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
+        Seconds(0.5f);
+        Release();
+        Assert.Equal(still, View.Position.X);
 
         // Left alone, the child is asked to tap the animal, over which an arrow bobs.
         UntilHeard("Other/Other/TapAnimal", seconds: 6);
@@ -77,6 +94,7 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         var arrow = Game.arrowClue.Transform.Position - tutorial.interactable.Transform.Position;
         Assert.True(MathF.Abs(arrow.X) < 0.5f && arrow.Y > 3, $"The arrow stands at {arrow} from the animal");
         UntilHeard("General/ArrowClue", seconds: 0.1f);
+        Until(() => !Game.arrowClue.ActiveSelf, seconds: 5);
 
         // The first photo, and its print left alone: a hand shows it, then it goes into the album by itself. Each idle spell
         // takes a level off, and the photo filed puts one back.
@@ -87,10 +105,24 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         UntilHeard("General/CameraOneShot");
         Assert.True(Game.photoBackground.ActiveSelf && Game.photoFadeGO.Color.A == 1);
         Assert.Equal(Vector3.Zero, Album.icon.Transform.LocalScale);
-        Seconds(0.2f);
+        Until(() => tutorial.objectiveSwf.Clip.Sequence == "POSING", seconds: 0.2f);
+        Seconds(0.1f);
         Assert.False(Game.Print!.text.SceneObject.ActiveSelf);
         Assert.Equal(SpacedName(tutorial.name), Game.Print.text.Text);
+        Assert.Equal((Camera.Main.Transform, new Vector3(0, 0, 1)), (Game.Print.Transform.Parent, Game.Print.Transform.LocalPosition));
         Until(() => PrintReady);
+        Assert.Equal(0, Game.photoFadeGO.Color.A);
+        Assert.Equal(353.5f, Game.Print!.Transform.LocalAngles.Z, 1);
+
+        // While the print waits, a finger held at the side does not walk.
+        still = View.Position.X;
+        for (var hold = 0; hold < 2; hold++)
+        {
+            Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
+            Seconds(0.3f);
+            Release();
+        }
+        Assert.Equal(still, View.Position.X);
         Assert.Equal(Flow.TakePhotoTutorial, Game.Phase);
         Assert.Equal("Instructions/Objectives/" + tutorial.name, Heard.Last(path => path.Contains("Objectives/"))
             .Split("/en/")[^1].Replace(".wav", ""));
@@ -104,6 +136,8 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.DoesNotContain(tutorial, Game.ObjectivesLeft);
         UntilHeard("Other/Other/WalkToFind");
         Until(() => Game.MovementEnabled && Listening);
+        // Photographed, the first animal goes back into its place for good.
+        Until(() => !tutorial.photoAlbumAnimation.SceneObject.ActiveSelf, seconds: 5);
 
         // Left alone, the child is told again to walk, and the arrows at both sides beat.
         Until(() => Game.leftArrowClue.ActiveSelf && Game.rightArrowClue.ActiveSelf, seconds: 10);
@@ -118,6 +152,7 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Release();
         // The far layers of the landscape follow the camera by their share of its walk, the near one stays on the ground.
         var layers = Game.photoAlbumParallax.Select(layer => layer.Transform.Position.X).ToList();
+        var onScreen = Camera.Main.WorldToScreen(Game.Character!.Transform.Position);
         Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
         Seconds(1);
         Assert.Equal("WALKING", Photographer.Clip.Sequence);
@@ -125,6 +160,7 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.True(View.Position.X > x + 1);
         Assert.True(Game.Character!.Transform.LocalScale.X < 0);
         Until(() => Photographer.Clip.Sequence == "IDLE", seconds: 3);
+        Assert.True(Vector3.Distance(onScreen, Camera.Main.WorldToScreen(Game.Character!.Transform.Position)) < 1, "The photographer was left behind");
         Frames();
         Assert.All(Game.photoAlbumParallax.Zip(layers), each => Assert.Equal(
             each.Second + (View.Position.X - x) * each.First.parallaxSpeed, each.First.Transform.Position.X, 2));
@@ -152,6 +188,7 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Tap(Album.icon);
         Until(() => Album.IsOpen && Album.icon.Get<Button>().Interactable);
         Assert.Equal(0, Clock.TimeScale);
+        Assert.Equal((Vector3.Zero, Vector3.One), (Album.bookAlbum.Transform.LocalPosition, Album.bookAlbum.Transform.LocalScale));
         Assert.False(Game.ObjectivesBar!.markerGO.ActiveSelf);
         var slot = Album.pictures.First(each => each.id == tutorial.name);
         Assert.True(slot.frame.ActiveSelf);
@@ -162,9 +199,11 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.Equal(SpacedName(tutorial.name), Album.objectiveName.Text);
         Assert.Equal(4.6f, Album.BigImage!.Transform.LocalScale.X, 3);
         Assert.Equal(354, Album.BigImage.Transform.Angles.Z, 1);
+        Assert.Equal(new Vector3(0, -50, 0), Album.BigImage.Transform.LocalPosition);
         Assert.True(Album.frame.ActiveSelf);
         Shot("2-mid-play-album");
         Tap(Album.frame);
+        Assert.False(Listening);
         Until(() => Album.BigImage is null);
         Assert.False(Album.frame.ActiveSelf);
         Tap(Album.icon);
@@ -177,7 +216,7 @@ public sealed class PolarPhotoAlbumTests : Playthrough
             == PAObjectivesAnimations.AnimationType.Movement).ToList();
         foreach (var animal in rest)
         {
-            Photograph(animal);
+            Photograph(animal, waitForTheHand: animal == rest[0]);
             if (Game.ObjectivesLeft.Count == 3)
             {
                 Shot("2-mid-play");
@@ -205,8 +244,12 @@ public sealed class PolarPhotoAlbumTests : Playthrough
             if (animal.photoAlbumAnimation.animationType == PAObjectivesAnimations.AnimationType.Static)
             {
                 Until(() => CanTap(animal));
-                var shutters = TimesHeard("CameraOneShot");
-                Tap(animal.interactable);
+                // A finger held on it does not walk either.
+                var (shutters, standingAt) = (TimesHeard("CameraOneShot"), View.Position.X);
+                Press(animal.interactable);
+                Seconds(0.8f);
+                Assert.Equal(standingAt, View.Position.X);
+                Release();
                 Until(() => animal.objectiveSwf.Clip.Sequence == "TOUCH", seconds: 0.2f);
                 Seconds(1.5f);
                 Assert.Equal(shutters, TimesHeard("CameraOneShot"));
@@ -215,12 +258,14 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         }
 
         UntilHeard("General/FinalSound");
+        Assert.False(Listening);
         UntilHeard("Other/Final/Final_1");
         UntilHeard("Other/Final/Final_2");
         UntilHeard("Other/Final/Final_3");
         Assert.True(Album.IsOpen);
         Assert.Equal(1, Clock.TimeScale);
         Assert.All(Album.pictures, each => Assert.True(each.havePicToShow));
+        Assert.All(Game.objectives, animal => Assert.Equal(Color.White, Game.ObjectivesBar!.GetMarkerElement(animal.name)!.image.Color));
         Seconds(1);
         Shot("4-ending");
         Until(() => Photographer.Clip.Sequence == "WIN" && !Album.IsOpen, seconds: 10);
@@ -238,7 +283,8 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.Equal(["Intro", "TakePhotoTutorial", "WalkingTutorial", "TakePhoto", "Walking", "TakePhoto", "Walking",
             "TakePhoto", "Walking", "TakePhoto", "Final"], result.Phases);
         Assert.Equal(5, result.Inputs(InputResult.Successful));
-        Assert.True(result.Clues(ClueType.Hand) >= 1);
+        Assert.True(result.Clues(ClueType.Hand) >= 2);
+        Assert.True(result.Clues(ClueType.Highlight) >= 3);
         Assert.InRange(result.Level, GameController.MIN_LEVEL, GameController.MAX_LEVEL);
     }
 
@@ -379,39 +425,63 @@ public sealed class PolarPhotoAlbumTests : Playthrough
     public void Names_are_written_as_they_are_said(string name, string written) => Assert.Equal(written, SpacedName(name));
 
     /// <summary>Walks to the animal, waits for it to show, photographs it and files its print.</summary>
-    private void Photograph(PAObjective animal)
+    private void Photograph(PAObjective animal, bool waitForTheHand = false)
     {
         if (animal.photoAlbumAnimation.animationType != PAObjectivesAnimations.AnimationType.Movement)
             WalkTo(animal.interactablePosition!.Position.X);
         Until(() => CanTap(animal), seconds: 90);
         if (animal.photoAlbumAnimation.animationType == PAObjectivesAnimations.AnimationType.Movement)
         {
-            // A walker comes out on one side of the view and walks across it, facing the way it goes.
+            // A walker comes out on one side of the view and walks across it, facing the way it goes, until it is well past
+            // the other side; then it comes out again somewhere.
             var figure = animal.objectiveGO.Transform.Children[0];
             var (from, fromLeft) = (figure.Position.X, figure.Position.X < View.Position.X);
             Frames(6);
             Assert.Equal((fromLeft ? 1 : -1) * 5 * 6 * Clock.FRAME, figure.Position.X - from, 2);
             Assert.Equal(fromLeft, figure.LocalScale.X >= 0);
+            var last = figure.Position.X;
+            Until(() =>
+            {
+                if (figure.SceneObject.ActiveSelf)
+                    last = figure.Position.X;
+                return !figure.SceneObject.ActiveSelf;
+            }, seconds: 15);
+            var view = Camera.Main.WorldRect;
+            Assert.True(fromLeft ? last >= view.XMax + 4.9f : last <= view.X - 4.9f, $"The walker went at {last}, with the view at {view}");
+            Until(() => CanTap(animal), seconds: 60);
         }
         var left = Game.ObjectivesLeft.Count;
         // Far from the middle the photographer turns to take the photo; nearer, it shoots back over its shoulder.
-        var offset = MathF.Abs(animal.interactable.Get<Collider>().Bounds.Center.X - View.Position.X);
+        var side = animal.interactable.Get<Collider>().Bounds.Center.X - View.Position.X;
+        var offset = MathF.Abs(side);
         Tap(animal.interactable);
         if (MathF.Abs(offset - 5) > 0.5f)
             Until(() => Photographer.Clip.Sequence == (offset > 5 ? "TAKE PIC" : "TAKE PIC TO BACK"), seconds: 0.2f);
+        // It turns to the animal: its art faces left.
+        if (offset > 0.5f)
+            Assert.Equal(side < 0 ? 1 : -1, MathF.Sign(Game.Character!.Transform.LocalScale.X));
         Until(() => PrintReady);
         Assert.Same(animal, Game.ObjectivesLeft.Single(each => each.photoAlreadyTaken && Game.Print is not null));
+        if (waitForTheHand)
+        {
+            // Left alone again, the print is shown with the hand before it would file itself.
+            Until(() => Game.handClue.ActiveSelf, seconds: 10);
+            Assert.NotNull(Game.Print);
+        }
 
         // A tapped print is counted at once and flies into the album, and the scene comes back.
         var print = Game.Print!.Transform;
         var away = Vector3.Distance(print.Position, Game.albumCenter.Position);
         Tap(Game.Print!);
         Assert.Equal(left - 1, Game.ObjectivesLeft.Count);
+        Assert.False(Listening);
         Frames(5);
         Assert.True(Vector3.Distance(print.Position, Game.albumCenter.Position) < away / 2, "The print does not fly to the album");
         Until(() => Game.Print is null, seconds: 1);
         Assert.False(Game.photoBackground.ActiveSelf);
         Assert.False(print.SceneObject.Exists && print.SceneObject.ActiveSelf);
+        if (Game.ObjectivesLeft.Count > 0)
+            Until(() => Album.icon.Transform.LocalScale == Vector3.One, seconds: 1.5f);
     }
 
     private void WalkTo(float x)

@@ -130,11 +130,16 @@ public sealed class MetaItemCacheTests : EngineTest
         Assert.DoesNotContain(Logged, line => line.StartsWith("Queuing download") && line.EndsWith("owl.png"));
     }
 
-    [Fact]
-    public void A_cached_file_that_does_not_decode_is_dropped_and_downloaded_again()
+    /// <summary>A cached file that does not decode, or that has gone from the disk, is forgotten there and downloaded again.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_cached_file_that_does_not_decode_or_has_gone_is_dropped_and_downloaded_again(bool gone)
     {
         var disk = OpenDisk();
-        disk.AddEntry(Key("fox"), [1, 2, 3]);
+        disk.AddEntry(Key("fox"), gone ? PictureServer.Png : [1, 2, 3]);
+        if (gone)
+            File.Delete(disk.FindEntry(Key("fox"))!);
         var cache = NewCache(disk: disk);
         cache.RequestItem(Url("fox"), 1, 0, Carousel);
         Frames();
@@ -145,6 +150,7 @@ public sealed class MetaItemCacheTests : EngineTest
         Frames(2);
         Assert.Equal(["fox"], m_loaded);
         Assert.Equal(PictureServer.Png, File.ReadAllBytes(disk.FindEntry(Key("fox"))!));
+        Assert.Equal(1, m_server.Requests);
     }
 
     [Fact]
@@ -164,25 +170,6 @@ public sealed class MetaItemCacheTests : EngineTest
         Assert.Null(disk.FindEntry(Key("owl-cut")));
         Assert.Equal(2, Logged.Count(line => line.StartsWith("error 'not a picture' loading url ")));
         AssertAllGivenBack(budget, "A picture cut short kept its share of the budget");
-    }
-
-    /// <summary>A picture whose file has gone from the disk is forgotten there, and downloaded again at the next request.</summary>
-    [Fact]
-    public void A_cached_file_that_has_gone_is_downloaded_again()
-    {
-        var disk = OpenDisk();
-        disk.AddEntry(Key("fox"), PictureServer.Png);
-        File.Delete(disk.FindEntry(Key("fox"))!);
-        var cache = NewCache(disk: disk);
-        cache.RequestItem(Url("fox"), 1, 0, Carousel);
-        Frames();
-        Assert.Empty(m_loaded);
-        Assert.Null(disk.FindEntry(Key("fox")));
-
-        cache.RequestItem(Url("fox"), 1, 0, Carousel);
-        Frames(2);
-        Assert.Equal(["fox"], m_loaded);
-        Assert.Equal(1, m_server.Requests);
     }
 
     [Fact]

@@ -125,6 +125,8 @@ public sealed class RewardCarouselTests : Playthrough
             TravelToTheNewThing(discovered - 1, found, inTheLab);
 
         Until(() => InTheLab, seconds: 20);
+        if (found is not null)
+            AssertTheCarouselShowsItsOwnPictures(discovered);
         Shot("4-mid-play");
         AssertScreenHolds("Lab/Gizmet", "Lab/Exit door");
 
