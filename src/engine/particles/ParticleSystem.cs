@@ -82,6 +82,9 @@ public sealed partial class ParticleSystem : Renderer, IAnimated
     public SceneEvent onLanded = new();
 
     private const float SWAY_RADIANS_A_SECOND = 3;
+    // The fewest particles that a system's list first makes room for, as a list would.
+    private const int LEAST_ROOM = 4;
+    private const float SPARE_SECONDS = 0.1f;
 
     private readonly List<Particle> m_particles = [];
     private float m_time;
@@ -220,6 +223,8 @@ public sealed partial class ParticleSystem : Renderer, IAnimated
         var velocity = Vector2.Right.Rotated(heading) * startSpeed.Draw();
         point += shape.offset;
         var lifetime = startLifetime.Draw();
+        if (m_particles.Count == m_particles.Capacity)
+            m_particles.Capacity = Math.Max(m_particles.Count * 2, MostAlive());
         m_particles.Add(new Particle
         {
             Position = movesParticles ? point : Transform.TransformPoint(point).XY + shift,
@@ -232,6 +237,21 @@ public sealed partial class ParticleSystem : Renderer, IAnimated
             RemainingLifetime = lifetime,
             Seed = Chance.Value,
         });
+    }
+
+    /// <summary>
+    /// About as many particles as its rate and bursts keep alive at once, within its most: its list is made that long at once,
+    /// rather than doubled again and again as a system copied with a board, one of many, first fills.
+    /// </summary>
+    private int MostAlive()
+    {
+        var bursting = 0;
+        foreach (var burst in bursts)
+            bursting += Math.Max(0, burst.Count);
+        // With a little to spare, as a frame's step may bring one in before the oldest goes.
+        var living = rate <= 0 ? 0
+            : float.IsFinite(startLifetime.Max) ? rate * (Math.Max(0, startLifetime.Max) + SPARE_SECONDS) + 1 : maxParticles;
+        return (int)Math.Min(maxParticles, Math.Max(LEAST_ROOM, MathF.Ceiling(living) + bursting));
     }
 
     /// <summary>Gives the number of particles that landed.</summary>

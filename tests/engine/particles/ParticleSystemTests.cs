@@ -21,6 +21,22 @@ public class ParticleSystemTests : ClipTest
     }
 
     [Fact]
+    public void ASystemThatFillsMakesRoomOnceForAsManyParticlesAsItsRateKeepsAlive()
+    {
+        // Thirty a second for two seconds: about sixty alive at once, of a thousand at most. Room for them is made with the
+        // first, and not again and again as they come, as a board's many systems would each do when it is dealt.
+        var snow = NewSystem(system => (system.rate, system.loops, system.startLifetime) = (30, true, 2));
+        snow.Play();
+        Seconds(0.1f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Seconds(2.5f);
+        Assert.InRange(snow.Particles.Length, 55, 65);
+        // Making room again as they came, doubling each time, took 7 KB.
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes < 1024, $"Filling took {bytes} bytes");
+    }
+
+    [Fact]
     public void AnEverlastingParticleIsDrawnUntilItIsGivenALifetime()
     {
         var drop = NewSystem(system => (system.startLifetime, system.startSpeed) = (float.PositiveInfinity, 0));
