@@ -108,6 +108,43 @@ public sealed class UprightPictureRedrawTests : RedrawTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void A_picture_whose_pixels_code_sets_is_drawn_from_its_copy_until_they_are_set_again_and_a_painting_keeps_none(
+        bool inPlaceOfItsOwn)
+    {
+        // As a camera's live picture, shown in place of the sprite's own, or a photo taken from it.
+        var live = Pixels("rgbw", "bwrg", "gbrw");
+        live.Filter = TextureFilter.Smooth;
+        var shown = Square(Color.White, side: 3, order: 5).At(0.3f, 0.2f);
+        if (inPlaceOfItsOwn)
+            shown.Overrides.SetTexture(Material.MAIN_TEXTURE, live);
+        else
+            shown.Sprite = new Sprite(live, pixelsPerUnit: 4 / 3f);
+        var passer = Square(Color.Blue, side: 0.5f, order: 6);
+
+        // Something that crosses it draws part of it again in every frame.
+        void Cross(int frames)
+        {
+            for (var step = 0; step < frames; step++)
+            {
+                passer.At(-1.2f + step * 0.2f, 0.2f);
+                Frames();
+                AssertShowsWholeRedraw();
+            }
+        }
+
+        Cross(6);
+        Assert.Equal(1, ScaledCopies.CountOf(live));
+
+        live.SetRgba(Pixels("wbgr", "grbw", "rwgb").ReadRgba());
+        Assert.Equal(0, ScaledCopies.CountOf(live));
+        Cross(6);
+        Assert.Equal(1, ScaledCopies.CountOf(live));
+        Assert.Equal(0, ScaledCopies.CountOf(m_painting));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void An_upright_file_picture_that_swells_is_sampled_from_its_pixels_or_a_copy_a_step_larger_and_from_its_copy_once_it_stands(
         bool isShrunk)
     {

@@ -100,8 +100,8 @@ internal static class ScaledCopies
     /// <summary>The frames counted so far.</summary>
     public static long Frame => m_frame;
 
-    /// <summary>Whether a picture is drawn through copies on this canvas: a file's, on a canvas in main memory.</summary>
-    public static bool Serves(Texture texture, SKCanvas canvas) => texture.IsFromFile && Serves(canvas);
+    /// <summary>Whether a picture is drawn through copies on this canvas: one that keeps them, on a canvas in main memory.</summary>
+    public static bool Serves(Texture texture, SKCanvas canvas) => texture.KeepsCopies && Serves(canvas);
 
     /// <summary>Whether pictures are drawn through copies on this canvas: one in main memory.</summary>
     public static bool Serves(SKCanvas canvas) => !IsOnCard(canvas);

@@ -68,6 +68,12 @@ public class Texture : Asset, IChecksItself
     /// <summary>Whether the pixels are a file's, which do not change.</summary>
     internal bool IsFromFile => m_encoded is not null;
 
+    /// <summary>
+    /// Whether a copy of the pixels holds until they are set again, which forgets it: a file's, and those set by code, as a
+    /// camera's picture or a photo; not a render target's, which cameras draw into, nor a video's.
+    /// </summary>
+    internal bool KeepsCopies => IsFromFile || GetType() == typeof(Texture);
+
     /// <summary>The colour of every pixel, where all are one, as in a veil or a plain panel; none where they differ.</summary>
     internal SKColor? OneColour
     {
