@@ -248,9 +248,10 @@ public sealed partial class ParticleSystem : Renderer, IAnimated
         var bursting = 0;
         foreach (var burst in bursts)
             bursting += Math.Max(0, burst.Count);
-        // With a little to spare, as a frame's step may bring one in before the oldest goes.
-        var living = rate <= 0 ? 0
-            : float.IsFinite(startLifetime.Max) ? rate * (Math.Max(0, startLifetime.Max) + SPARE_SECONDS) + 1 : maxParticles;
+        // One that plays once emits for its duration alone; with a little to spare, as a frame's step may bring one in before
+        // the oldest goes.
+        var lifetime = loops ? startLifetime.Max : Math.Min(startLifetime.Max, Math.Max(0, duration));
+        var living = rate <= 0 ? 0 : float.IsFinite(lifetime) ? rate * (Math.Max(0, lifetime) + SPARE_SECONDS) + 1 : maxParticles;
         return (int)Math.Min(maxParticles, Math.Max(LEAST_ROOM, MathF.Ceiling(living) + bursting));
     }
 
