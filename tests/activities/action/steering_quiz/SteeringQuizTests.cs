@@ -408,13 +408,18 @@ public sealed class SteeringQuizTests : Playthrough
         Open("steering-quiz", age: 6);
         StartTheCar();
         Until(() => Questions.IsAsking && SignsShown(), ROUND_PATIENCE);
+        // Where the signs stand on the screen while they ask, the camera and they move on together.
+        var signsStood = new[] { Side.Left, Side.Right }.Select(side => Sign(side) - Camera.Main.Transform.Position).ToList();
         Tap(Sign(Questions.CorrectSide));
         Until(() => Car.VehicleStatus == SCVehicle.Status.OnBonus, 40);
-        // A sign put away between questions takes no answer, and leaves the car free to weave.
-        Game.ui.leftSign.OnClick();
-        Game.ui.rightSign.OnClick();
+        // Between questions the signs are put away off the screen: a tap where they stood takes no answer, and leaves the
+        // car free to weave.
+        var answered = Questions.SideChoosed;
+        foreach (var stood in signsStood)
+            Tap(Camera.Main.Transform.Position + stood);
         Frames(2);
         Assert.True(Car.m_canTurn);
+        Assert.Equal(answered, Questions.SideChoosed);
         var taken = new HashSet<SCBonus>();
         for (var weave = 0; Car.VehicleStatus == SCVehicle.Status.OnBonus; weave++)
         {
