@@ -32,14 +32,20 @@ function fail(message) {
 function readOptions() {
   const ids = [];
   let concurrency = DEFAULT_CONCURRENCY;
+  let files;
   for (let i = 0; i < words.length; i++) {
     if (words[i] === "--concurrency") concurrency = Number(words[++i]);
-    else if (words[i].startsWith("-")) fail(`./test --mutate takes ids, family/shared and --concurrency N, not ${words[i]}`);
-    else ids.push(words[i]);
+    else if (words[i] === "--files") files = words[++i];
+    else if (words[i].startsWith("-")) {
+      fail(`./test --mutate takes ids, family/shared, --files PATTERN and --concurrency N, not ${words[i]}`);
+    } else ids.push(words[i]);
   }
   if (ids.length === 0) fail("./test --mutate needs at least one activity id; ./play list shows them all.");
   if (!Number.isInteger(concurrency) || concurrency < 1) fail("--concurrency needs a whole number of at least 1.");
-  return { ids, concurrency };
+  if (files !== undefined && !/^[\w.*-]+$/.test(files)) {
+    fail("--files takes a file name within the folder, * standing for any part of it (LittleGardenPlant*.cs).");
+  }
+  return { ids, concurrency, files };
 }
 
 // Brings the copy up to date with the checkout's files, committed or not, keeping their times so that builds stay
@@ -89,11 +95,14 @@ function listTests() {
   return JSON.parse(listing.stdout);
 }
 
-function mutate(run, concurrency) {
+// With a pattern of file names, only the folder's files that it matches are changed, and the run's figures go to a folder
+// of their own beside the whole folder's, named after the pattern.
+function mutate(run, concurrency, files) {
   // Building first with the code as it is fills the cache of pictures and speech; the tests then build the bundles again,
   // quickly, under the code stamp of the mutated assembly.
   spawnSync(builder, run.ids, { stdio: ["ignore", "ignore", "inherit"], env: ENVIRONMENT });
-  const output = join(root, "artifacts", "mutation", run.name);
+  const name = files === undefined ? run.name : `${run.name}@${files.replaceAll("*", "_")}`;
+  const output = join(root, "artifacts", "mutation", name);
   rmSync(output, { recursive: true, force: true });
   mkdirSync(output, { recursive: true });
   const config = join(output, "stryker-config.json");
@@ -102,7 +111,7 @@ function mutate(run, concurrency) {
       "test-runner": "mtp",
       project: "Tandrel.Activities.csproj",
       configuration: "Release",
-      mutate: [`**/src/activities/${run.folder}/**/*.cs`],
+      mutate: [`**/src/activities/${run.folder}/**/${files ?? "*.cs"}`],
       "test-case-filter": run.filter,
       concurrency,
       "additional-timeout": ADDITIONAL_TIMEOUT_MS,
@@ -112,7 +121,8 @@ function mutate(run, concurrency) {
   }, null, 2));
 
   const log = join(output, "stryker.log");
-  console.error(`Mutating src/activities/${run.folder}/ against ${run.tests} tests; the log is ${relative(root, log)}`);
+  console.error(`Mutating src/activities/${run.folder}/${files ?? ""} against ${run.tests} tests; the log is `
+    + relative(root, log));
   const started = Date.now();
   const stryker = spawnSync("bash", ["-c", 'exec dotnet tool run dotnet-stryker -- "$@" >"$0" 2>&1', log,
     "--config-file", config, "--output", output, "--skip-version-check"],
@@ -123,7 +133,7 @@ function mutate(run, concurrency) {
     console.log(`${run.name}: the mutation run failed; see ${relative(root, log)}`);
     return false;
   }
-  summarise(run, JSON.parse(readFileSync(report, "utf8")), output, minutes);
+  summarise({ ...run, name }, JSON.parse(readFileSync(report, "utf8")), output, minutes);
   return true;
 }
 
@@ -167,7 +177,7 @@ function excerpt(source, { start, end }) {
   return oneLine(lines.join("\n"));
 }
 
-const { ids, concurrency } = readOptions();
+const { ids, concurrency, files } = readOptions();
 // A word that names no folder is told of before anything is compiled.
 const unknown = ids.find((id) => folderNamed(id, root) === undefined);
 if (unknown) fail(`There is no activity '${unknown}'; ./play list shows them all.`);
@@ -182,5 +192,5 @@ try {
   fail(error.message);
 }
 let failed = 0;
-for (const run of runs) if (!mutate(run, concurrency)) failed++;
+for (const run of runs) if (!mutate(run, concurrency, files)) failed++;
 process.exit(failed > 0 ? 1 : 0);
