@@ -1,13 +1,14 @@
 using System.Globalization;
 using System.IO;
 using System.Text.Json.Nodes;
+using Quorvane.Tandrel.Activities.Frameworks.Position;
 using Tandrel.Activities.Templates.LittleGarden;
 using Flow = Tandrel.Activities.Templates.LittleGarden.LittleGardenController.Flow;
 
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the little garden, over several visits of one child.</summary>
-public sealed class LittleGardenTests : Playthrough
+public sealed partial class LittleGardenTests : Playthrough
 {
     private const string CHILD = "7";
 
@@ -31,10 +32,21 @@ public sealed class LittleGardenTests : Playthrough
         Shot("3-hint");
         Assert.True(Game.handClue.handRenderer.Enabled);
 
+        // The gift opens with no touch taken, and its three seeds fly out into the bag, which comes to the tool bar.
+        Assert.All(Game.currentSeeds, seed => Assert.Equal(Vector3.Zero, seed.Transform.LocalScale));
         Tap(Game.rewardGiftAnimation);
         UntilHeard("FX_GiftBox_Open");
+        Assert.False(Game.inputSystem.IsInputEnabled());
+        Assert.Equal("OPEN", Game.rewardGiftAnimation.Clip.Sequence);
+        UntilHeard("FX_Seed_Received", 1);
+        Assert.Matches("VO_Gift_Box_Gift_[45]", Heard.Last(path => path.Contains("VO_Gift_Box_Gift_")));
+        Seconds(1);
+        Assert.Equal(3, All<Oscillator>().Count(sway => IsUnder(sway.Transform, Game.hudController.seedsTool.Transform)));
+        UntilHeard("FX_SeedBox_Unlock");
         Until(() => Phase == Flow.Tutorial_PlantSeed && Game.inputSystem.IsInputEnabled());
         Assert.Equal(3, Game.currentSeeds.Count);
+        Assert.All(Game.currentSeeds, seed => Assert.Equal(Vector3.One, seed.Transform.LocalScale));
+        Assert.Equal(0f, Game.rewardAlphaRenderer.Alpha);
         Assert.Equal(1, Game.TutorialIndex);
 
         // Idle in the second stage, the hand carries a seed to free soil.
@@ -45,13 +57,22 @@ public sealed class LittleGardenTests : Playthrough
         var seed = Game.currentSeeds[0];
         Drag(seed, new Vector3(-5, -3.6f));
         UntilHeard("FX_Seed_Drop_OffTarget");
+        Assert.Equal(Timeout.State.Playing, Game.tutorialStage2Timeout.state);
         Until(() => seed.interactable.Enabled);
         Assert.Equal(3, Game.currentSeeds.Count);
+        Assert.Equal((1, 0), (HeardAs("FX_Seed_Grab"), HeardAs("FX_Seed_Grab_Empty")));
+        Assert.True(Vector3.Distance(seed.Transform.Position, Game.currentSeeds[1].Transform.Position) < 0.01f,
+            "The refused seed is not back in the bag");
+        Assert.Equal(Game.currentSeeds[1].spriteRendererTransform.LocalScale, seed.spriteRendererTransform.LocalScale);
 
         var slot = SlotAt(6);
         Drag(seed, slot.Transform.Position + new Vector3(0, 0.2f));
         UntilHeard("FX_Seed_Drop_OnTarget");
         Assert.Same(slot.currentPlant, Assert.Single(All<LittleGardenPlant>(), plant => plant.Slot == slot));
+        Frames(2);
+        Assert.False(seed.Exists);
+        Assert.False(slot.capsuleCollider2D.Enabled);
+        Assert.True(Game.currentSeeds[0].interactable.Enabled);
         Until(() => Phase == Flow.Tutorial_WaterPlant);
         Seconds(0.5f);
         Shot("2-mid-play");
@@ -66,6 +87,7 @@ public sealed class LittleGardenTests : Playthrough
         Assert.True(result.Completed);
         Assert.Equal(["Intro", "Tutorial_Reward", "Tutorial_PlantSeed", "Tutorial_WaterPlant", "Game"], result.Phases);
         Assert.Equal(1, result.Inputs(InputResult.Canceled));
+        Assert.Equal(1, result.Inputs(InputResult.Successful, "GiftBox"));
         Assert.True(result.Clues(ClueType.Hand) >= 1);
         var stats = result.InGameEvents["stats"]!;
         Assert.Equal(1, (int)stats["waterStats"]!["seed"]!);
@@ -422,6 +444,14 @@ public sealed class LittleGardenTests : Playthrough
         {
             Drag(seed, SlotAt(4).Transform.Position + new Vector3(0, 0.2f));
             UntilHeard("FX_Seed_Drop_OnTarget");
+            Assert.Equal((0, 1), (HeardAs("FX_Seed_Grab"), HeardAs("FX_Seed_Grab_Empty")));
+            // The new plant comes up out of a puff of earth, shows its thirst and answers a touch.
+            var plant = SlotAt(4).currentPlant!;
+            Assert.True(plant.beingPlantedParticleSystem.IsPlaying);
+            Until(() => plant.needWaterParticleSystem.IsEmitting, 6);
+            Assert.Equal(Vector3.One, plant.plantRenderer.Transform.LocalScale);
+            Tap(plant.interactable);
+            UntilHeard("FX_Reaction_Seed", 1);
         }
         Seconds(1);
 
@@ -502,6 +532,12 @@ public sealed class LittleGardenTests : Playthrough
         Assert.Equal(asked ? 0 : 1, saved["savedPlantSeedsID"]?.AsArray().Count ?? 0);
         Exit();
     }
+
+    /// <summary>How many times the clip of this very name has started.</summary>
+    private int HeardAs(string clip) => Heard.Count(path => Path.GetFileNameWithoutExtension(path) == clip);
+
+    private static bool IsUnder(Transform thing, Transform parent) =>
+        thing.Parent is { } above && (above == parent || IsUnder(above, parent));
 
     private static Flow Phase => Game.FlowController.GetCurrentFlow();
 
