@@ -73,15 +73,26 @@ public sealed partial class LittleGardenTests : Playthrough
         Assert.False(seed.Exists);
         Assert.False(slot.capsuleCollider2D.Enabled);
         Assert.True(Game.currentSeeds[0].interactable.Enabled);
+        UntilHeard("VO_First_Seed_Planted");
+        UntilHeard("FX_WateringCan_Unlock");
         Until(() => Phase == Flow.Tutorial_WaterPlant);
         Seconds(0.5f);
         Shot("2-mid-play");
 
+        // A touch on the new plant silences the stage's instruction; once it lifts, the stage waits for the child again.
+        Tap(slot.currentPlant!.interactable);
+        Assert.Equal(Timeout.State.Playing, Game.tutorialStage3Timeout.state);
         Water(slot.currentPlant!, seconds: 2.6f);
         UntilHeard("VO_First_Sprout");
+        UntilHeard("VO_Ending_First_Tutorial_1a");
         Until(() => Phase == Flow.Game);
         Seconds(1);
         Shot("4-ending");
+
+        // The tutorial showed how to plant and water in this visit: no hint to do either follows.
+        var hints = HintsGiven().Count;
+        Seconds(12);
+        Assert.Equal(hints, HintsGiven().Count);
 
         var result = Exit();
         Assert.True(result.Completed);
@@ -412,7 +423,9 @@ public sealed partial class LittleGardenTests : Playthrough
         Assert.Equal(seeds > 0 ? 1 : 0, Logged.Count(line => line == "Save()"));
         var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
         Assert.Equal(seeds, saved["savedPlantSeedsID"]!.AsArray().Count);
-        Exit();
+        Assert.Equal(seeds > 0, Game.hudController.seedsTool.IsEnabled);
+        var stats = Exit().InGameEvents["stats"]!;
+        Assert.Equal((0, seeds), ((int)stats["startGardenStateStats"]!["availableSeeds"]!, (int)stats["finalGardenStateStats"]!["availableSeeds"]!));
     }
 
     [Fact]
@@ -471,6 +484,8 @@ public sealed partial class LittleGardenTests : Playthrough
 
         var kinds = Game.currentSeeds.Select(seed => seed.SceneObject.Name["Seed_".Length..]).ToList();
         Assert.Equal("lily", kinds[0]);
+        // The new deal does not begin with the kind that ended the last.
+        Assert.NotEqual("lily", kinds[1]);
         // A new deal began with the second seed, so its two seeds are of different kinds.
         Assert.NotEqual(kinds[1], kinds[2]);
         var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
