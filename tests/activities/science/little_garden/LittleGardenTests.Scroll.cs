@@ -8,13 +8,14 @@ public sealed partial class LittleGardenTests
 {
     /// <summary>
     /// A finger on the bare garden moves it as far as the finger moves, the other way; after a flick it glides on and comes
-    /// to rest, and it never shows more than the garden, however far it is pushed. The first scroll is kept in the save.
+    /// to rest, and it never shows more than the garden, however far it is pushed. A seed carried near an edge of the view
+    /// takes the garden along. The first scroll is kept in the save.
     /// </summary>
     [Fact]
     public void The_garden_pans_with_the_finger_glides_on_after_a_flick_and_stops_at_its_edges()
     {
         const float EDGE = 24;
-        WriteGarden(seeds: [], grid: [Planted("Slot_07", "rose", 3, watered: 600)]);
+        WriteGarden(seeds: ["tulip"], grid: [Planted("Slot_07", "rose", 3, watered: 600)]);
         Clock.StartedAtUtc = m_lastVisit;
         OpenGarden(rewards: 0);
         var view = Game.cameraScroll.cam;
@@ -51,6 +52,18 @@ public sealed partial class LittleGardenTests
             Seconds(3);
             Assert.Equal(side * (EDGE - halfWidth), view.Transform.Position.X, 2);
         }
+
+        var seed = Game.currentSeeds[0];
+        var before = view.Transform.Position.X;
+        Press(seed);
+        MoveTo(new Vector3(before + halfWidth - 0.8f, -1), 0.5f);
+        Seconds(1.5f);
+        Assert.True(view.Transform.Position.X > before + 1, "The garden did not follow the seed");
+        Release();
+        Seconds(3);
+        var left = view.Transform.Position.X;
+        Seconds(1);
+        Assert.Equal(left, view.Transform.Position.X);
 
         Exit();
         var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
