@@ -60,6 +60,10 @@ public sealed partial class LittleGardenTests
             "dig a plant up" => (Game.shovelTimeout, tools.shovelTool.Transform),
             _ => (Game.replantTimeout, tools.shovelTool.CurrentPlantDetached!.Transform),
         };
+        // The shovel waits hidden until its first hint; a bag without seeds is dimmed.
+        Assert.Equal(hint != "carry the dug-up plant", tools.shovelTool.spriteRenderer.Transform.LocalScale == Vector3.Zero);
+        if (!hint.StartsWith("tutorial"))
+            Assert.Equal(hint is "open the gift" or "plant a seed", tools.seedsTool.spriteRenderer.Alpha == 1);
         Until(() => timer.state == Timeout.State.Playing, 60);
         var (before, heardBefore) = (HintsGiven().Count, Heard.Count);
         var (resting, highest) = (bouncing?.LocalScale.X ?? 1, 0f);
@@ -83,6 +87,7 @@ public sealed partial class LittleGardenTests
         {
             Assert.Equal(1, TimesHeard("FX_Shovel_Unlock"));
             Assert.True(tools.shovelTool.interactable!.Enabled);
+            Assert.Equal(Vector3.One, tools.shovelTool.spriteRenderer.Transform.LocalScale);
         }
 
         var result = Exit();
