@@ -39,6 +39,8 @@ public sealed partial class LittleGardenTests
         Assert.Equal("TOUCH", ladybird.swfController.Clip.Sequence);
         UntilHeard("FX_Ladybird_TOUCH", 2);
         Until(() => ladybird.swfController.Clip.Sequence == LittleGardenDecoration.IDLE, 5);
+        Seconds(3);
+        AssertOnlyTheAmbienceSounds();
 
         var result = Exit();
         Assert.Equal(moves.Count + 1, result.Inputs(InputResult.Successful, "Decoration"));

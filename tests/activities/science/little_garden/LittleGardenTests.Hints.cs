@@ -90,6 +90,8 @@ public sealed partial class LittleGardenTests
             Assert.Equal(Vector3.One, tools.shovelTool.spriteRenderer.Transform.LocalScale);
         }
 
+        Seconds(3);
+        AssertOnlyTheAmbienceSounds();
         var result = Exit();
         var stats = result.InGameEvents["stats"]!;
         Assert.Equal(hint == "scroll", (bool)stats["isScrollClueShown"]!);

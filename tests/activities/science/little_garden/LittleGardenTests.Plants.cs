@@ -83,6 +83,7 @@ public sealed partial class LittleGardenTests
 
         // Hints come again after the touches, now for the scroll-free garden: the water hint first.
         Until(() => Game.waterPlantTimeout.timeoutTimes == 1, 20);
+        AssertOnlyTheAmbienceSounds();
 
         var result = Exit();
         Assert.Equal(3 * touches.Length + 2, result.Inputs(InputResult.Successful, "Plant"));
@@ -151,6 +152,7 @@ public sealed partial class LittleGardenTests
         Seconds(12);
         Assert.Equal(hints, HintsGiven().Count);
         Assert.Equal(Timeout.State.Stopped, Game.waterPlantTimeout.state);
+        AssertOnlyTheAmbienceSounds();
 
         var result = Exit();
         Assert.True(result.Completed);
@@ -232,6 +234,8 @@ public sealed partial class LittleGardenTests
 
         // The child had carried a dug-up plant at an earlier visit: the replanting is not praised as a first.
         Assert.Equal(0, TimesHeard("VO_Generic_12") + TimesHeard("VO_Instruction_Replant_1"));
+        Seconds(4);
+        AssertOnlyTheAmbienceSounds();
         // Each dig is heard from its start, and the grab with it.
         Assert.Equal((3, 3), (HeardAs("FX_Shovel_Grab"), HeardAs("FX_Shovel_Dig")));
         var result = Exit();

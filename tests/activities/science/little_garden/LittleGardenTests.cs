@@ -93,6 +93,7 @@ public sealed partial class LittleGardenTests : Playthrough
         var hints = HintsGiven().Count;
         Seconds(12);
         Assert.Equal(hints, HintsGiven().Count);
+        AssertOnlyTheAmbienceSounds();
 
         var result = Exit();
         Assert.True(result.Completed);
@@ -261,6 +262,12 @@ public sealed partial class LittleGardenTests : Playthrough
             UntilHeard("FX_Seed_Drop_OnTarget");
             Assert.Equal(seeds - 1, Game.currentSeeds.Count);
             Assert.Equal($"Seed_{SlotAt(5).currentPlant!.data.plantID}", seed.SceneObject.Name);
+            if (Game.IsTutorialCompleted)
+            {
+                // Shown how to plant, the child needs no hint to plant the next seed in this visit.
+                Seconds(12);
+                Assert.Equal((Timeout.State.Stopped, 0), (Game.plantSeedTimeout.state, Game.plantSeedTimeout.timeoutTimes));
+            }
         }
         else
         {
@@ -465,6 +472,8 @@ public sealed partial class LittleGardenTests : Playthrough
             Assert.Equal(Vector3.One, plant.plantRenderer.Transform.LocalScale);
             Tap(plant.interactable);
             UntilHeard("FX_Reaction_Seed", 1);
+            Seconds(4);
+            AssertOnlyTheAmbienceSounds();
         }
         Seconds(1);
 
@@ -547,6 +556,10 @@ public sealed partial class LittleGardenTests : Playthrough
         Assert.Equal(asked ? 0 : 1, saved["savedPlantSeedsID"]?.AsArray().Count ?? 0);
         Exit();
     }
+
+    /// <summary>After a quiet spell only the ambience sounds on among the effects: none was left looping.</summary>
+    private static void AssertOnlyTheAmbienceSounds() => Assert.Equal(["FX_Ambience"],
+        AudioSystem.GetAudioDataList().Select(sound => sound.ReferenceID).Where(id => id.StartsWith("FX_")).Distinct());
 
     /// <summary>How many times the clip of this very name has started.</summary>
     private int HeardAs(string clip) => Heard.Count(path => Path.GetFileNameWithoutExtension(path) == clip);
