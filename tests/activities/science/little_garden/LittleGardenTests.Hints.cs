@@ -81,6 +81,14 @@ public sealed partial class LittleGardenTests
         var heard = Heard.Skip(heardBefore).Select(Path.GetFileNameWithoutExtension).Where(line => line!.StartsWith("VO_")).ToList();
         Assert.Equal(said.Length, heard.Count);
         Assert.All(said.Zip(heard), pair => Assert.StartsWith(pair.First, pair.Second));
+        if (hint == "carry the dug-up plant")
+        {
+            // A finger on the dug-up plant silences the hint.
+            Until(() => Game.handClue.handRenderer.Enabled, 20);
+            Press(tools.shovelTool.CurrentPlantDetached!.detachedBehaviour.interactable);
+            Assert.False(Game.handClue.handRenderer.Enabled);
+            Release();
+        }
         if (hint == "tutorial stage 1")
             Assert.Equal(1, TimesHeard("FX_GiftBox_Shake"));
         if (hint == "dig a plant up")

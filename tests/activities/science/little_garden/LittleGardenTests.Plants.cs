@@ -21,7 +21,7 @@ public sealed partial class LittleGardenTests
         thirstyWithoutEnd.Remove("plantStateTime");
         WriteGarden(seeds: [], grid:
         [
-            wateredWithoutEnd, Planted("Slot_06", "tulip", 0, watered: null), Planted("Slot_07", "rose", 1, watered: 0.5),
+            wateredWithoutEnd, Planted("Slot_06", "tulip", 0, watered: null), Planted("Slot_07", "rose", 1, watered: 1.5),
             Planted("Slot_08", "daisy", 3, watered: null), thirstyWithoutEnd,
         ]);
         Clock.StartedAtUtc = m_lastVisit;
@@ -134,7 +134,12 @@ public sealed partial class LittleGardenTests
         Assert.Equal(0, seed.StateIndex);
         Until(() => seed.needWaterParticleSystem.IsEmitting, 6);
 
-        Water(seed, seconds: 4.5f);
+        Press(can.Transform.Position);
+        MoveTo(Over(seed.Slot), 0.5f);
+        Until(() => seed.StateIndex == 1, 3);
+        Assert.True(seed.changeStateParticleSystem.IsPlaying, "No leaves fly as the plant grows");
+        Seconds(2.5f);
+        Release();
         Seconds(3);
         Assert.Equal(1, seed.StateIndex);
         Assert.True(seed.state.isWatered);
@@ -146,6 +151,9 @@ public sealed partial class LittleGardenTests
         Assert.Equal(Vector3.One, seed.plantRenderer.Transform.LocalScale);
         Assert.Equal(1f, seed.Slot.waterPoolRenderer.Transform.LocalScale.X, 3);
         Assert.Equal(camera, Game.cameraScroll.cam.Transform.Position);
+        // Over the watered sprout once more: a second rewatering.
+        Water(seed, seconds: 1);
+        Seconds(1);
 
         // A thirsty flower in view, but the child has watered in this visit: no water hint comes.
         var hints = HintsGiven().Count;
@@ -156,12 +164,15 @@ public sealed partial class LittleGardenTests
 
         var result = Exit();
         Assert.True(result.Completed);
-        Assert.Equal(2, result.Inputs(InputResult.Successful, "WaterTool"));
+        Assert.Equal(3, result.Inputs(InputResult.Successful, "WaterTool"));
         var stats = result.InGameEvents["stats"]!;
         Assert.Equal([1, 0, 0, 0], Counts(stats["waterStats"]!));
-        Assert.Equal([0, 1, 0, 0], Counts(stats["rewaterStats"]!));
-        Assert.InRange((float)stats["waterStats"]!["time"]!, 4, 5);
-        Assert.InRange((float)stats["rewaterStats"]!["time"]!, 2, 3);
+        Assert.Equal([0, 2, 0, 0], Counts(stats["rewaterStats"]!));
+        Assert.Equal([0, 1, 1, 0], Counts(stats["finalGardenStateStats"]!["plantedGardenState"]!));
+        Assert.Equal([0, 0, 1, 0], Counts(stats["finalGardenStateStats"]!["needWaterGardenState"]!));
+        // Counted only while the can pours on the thirsty plant, in its three pours, and while it stays on the watered one.
+        Assert.InRange((float)stats["waterStats"]!["time"]!, 4.2f, 5.2f);
+        Assert.InRange((float)stats["rewaterStats"]!["time"]!, 3.3f, 4.3f);
     }
 
     /// <summary>
@@ -225,9 +236,9 @@ public sealed partial class LittleGardenTests
         Assert.True(!rose.detachedBehaviour.rootsRenderer.Enabled && rose.baseRenderer.Enabled);
         Assert.True(!SlotAt(7).holeRenderer.Enabled && SlotAt(7).groundRenderer.Enabled);
         Assert.True(!SlotAt(7).capsuleCollider2D.Enabled && SlotAt(5).capsuleCollider2D.Enabled);
+        Until(() => rose.needWaterParticleSystem.IsEmitting, 6);
         Tap(rose.interactable);
         UntilHeard("FX_Reaction_Flower", 1);
-        Until(() => rose.needWaterParticleSystem.IsEmitting, 6);
         // Released, the plant lets the garden be: the shovel's drag after the touch does not pan it.
         HoldBlade(1.2f);
         Assert.Equal(camera, Game.cameraScroll.cam.Transform.Position);
