@@ -1,5 +1,6 @@
 using System.IO;
 using System.Text.Json.Nodes;
+using Tandrel.Activities.Templates.LittleGarden;
 
 namespace Tandrel.Tests;
 
@@ -21,6 +22,8 @@ public sealed partial class LittleGardenTests
         var view = Game.cameraScroll.cam;
         var start = view.Transform.Position.X;
         var halfWidth = AdjustedScreen.instance.ratio * view.OrthographicSize;
+        var creatures = All<LittleGardenDecoration>().ToDictionary(creature => creature.decorationID);
+        Assert.False(creatures["Frog"].touchTarget!.Enabled || creatures["Hedgehog"].touchTarget!.Enabled);
 
         Press(new Vector3(start + 2, 3));
         MoveTo(new Vector3(start - 1, 3), 0.6f);
@@ -51,6 +54,8 @@ public sealed partial class LittleGardenTests
             }
             Seconds(3);
             Assert.Equal(side * (EDGE - halfWidth), view.Transform.Position.X, 2);
+            // Only a creature wholly in view takes a touch: the frog at the right end, the hedgehog at the left.
+            Assert.Equal((side == 1, side == -1), (creatures["Frog"].touchTarget!.Enabled, creatures["Hedgehog"].touchTarget!.Enabled));
         }
 
         var seed = Game.currentSeeds[0];

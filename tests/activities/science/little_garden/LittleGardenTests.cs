@@ -100,6 +100,7 @@ public sealed partial class LittleGardenTests : Playthrough
         Assert.Equal(["Intro", "Tutorial_Reward", "Tutorial_PlantSeed", "Tutorial_WaterPlant", "Game"], result.Phases);
         Assert.Equal(1, result.Inputs(InputResult.Canceled));
         Assert.Equal(1, result.Inputs(InputResult.Successful, "GiftBox"));
+        Assert.Equal((1, 1), (result.Inputs(InputResult.Canceled, "Seed"), result.Inputs(InputResult.Successful, "Seed")));
         Assert.True(result.Clues(ClueType.Hand) >= 1);
         var stats = result.InGameEvents["stats"]!;
         Assert.Equal(1, (int)stats["waterStats"]!["seed"]!);
