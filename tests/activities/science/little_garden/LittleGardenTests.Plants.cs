@@ -125,6 +125,11 @@ public sealed partial class LittleGardenTests
         Seconds(3);
         Assert.False(seed.state.isWatered || seed.beingWateredParticleSystem.IsEmitting);
         Assert.Equal(0f, seed.Slot.waterPoolRenderer.Transform.LocalScale.X);
+        // Taken down off the garden, the can stops pouring until it is over the garden again.
+        MoveTo(Over(SlotAt(5)) + new Vector3(0, -3), 0.3f);
+        Seconds(0.3f);
+        Assert.Equal("WATERING_TO_GRAB", can.swfClipController.Clip.Sequence);
+        Assert.Null(AudioSystem.GetAudioData("FX_WateringCan_Pour"));
         MoveTo(Over(seed.Slot), 0.3f);
         Seconds(1);
         Release();
@@ -143,7 +148,7 @@ public sealed partial class LittleGardenTests
         Seconds(3);
         Assert.Equal(1, seed.StateIndex);
         Assert.True(seed.state.isWatered);
-        Assert.Equal(2, TimesHeard("FX_WateringCan_Pour"));
+        Assert.Equal(3, TimesHeard("FX_WateringCan_Pour"));
         Assert.Equal(1, TimesHeard("FX_Watering_Complete"));
         Assert.Equal(1, TimesHeard("FX_Transition_To_State_"));
         Assert.True(seed.baseRenderer.Enabled);
