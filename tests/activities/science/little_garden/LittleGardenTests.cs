@@ -1,13 +1,14 @@
 using System.Globalization;
 using System.IO;
 using System.Text.Json.Nodes;
+using Quorvane.Tandrel.Activities.Frameworks.Position;
 using Tandrel.Activities.Templates.LittleGarden;
 using Flow = Tandrel.Activities.Templates.LittleGarden.LittleGardenController.Flow;
 
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the little garden, over several visits of one child.</summary>
-public sealed class LittleGardenTests : Playthrough
+public sealed partial class LittleGardenTests : Playthrough
 {
     private const string CHILD = "7";
 
@@ -31,10 +32,21 @@ public sealed class LittleGardenTests : Playthrough
         Shot("3-hint");
         Assert.True(Game.handClue.handRenderer.Enabled);
 
+        // The gift opens with no touch taken, and its three seeds fly out into the bag, which comes to the tool bar.
+        Assert.All(Game.currentSeeds, seed => Assert.Equal(Vector3.Zero, seed.Transform.LocalScale));
         Tap(Game.rewardGiftAnimation);
         UntilHeard("FX_GiftBox_Open");
+        Assert.False(Game.inputSystem.IsInputEnabled());
+        Assert.Equal("OPEN", Game.rewardGiftAnimation.Clip.Sequence);
+        UntilHeard("FX_Seed_Received", 1);
+        Assert.Matches("VO_Gift_Box_Gift_[45]", Heard.Last(path => path.Contains("VO_Gift_Box_Gift_")));
+        Seconds(1);
+        Assert.Equal(3, All<Oscillator>().Count(sway => IsUnder(sway.Transform, Game.hudController.seedsTool.Transform)));
+        UntilHeard("FX_SeedBox_Unlock");
         Until(() => Phase == Flow.Tutorial_PlantSeed && Game.inputSystem.IsInputEnabled());
         Assert.Equal(3, Game.currentSeeds.Count);
+        Assert.All(Game.currentSeeds, seed => Assert.Equal(Vector3.One, seed.Transform.LocalScale));
+        Assert.Equal(0f, Game.rewardAlphaRenderer.Alpha);
         Assert.Equal(1, Game.TutorialIndex);
 
         // Idle in the second stage, the hand carries a seed to free soil.
@@ -45,27 +57,50 @@ public sealed class LittleGardenTests : Playthrough
         var seed = Game.currentSeeds[0];
         Drag(seed, new Vector3(-5, -3.6f));
         UntilHeard("FX_Seed_Drop_OffTarget");
+        Assert.Equal(Timeout.State.Playing, Game.tutorialStage2Timeout.state);
         Until(() => seed.interactable.Enabled);
         Assert.Equal(3, Game.currentSeeds.Count);
+        Assert.Equal((1, 0), (HeardAs("FX_Seed_Grab"), HeardAs("FX_Seed_Grab_Empty")));
+        Assert.True(Vector3.Distance(seed.Transform.Position, Game.currentSeeds[1].Transform.Position) < 0.01f,
+            "The refused seed is not back in the bag");
+        Assert.Equal(Game.currentSeeds[1].spriteRendererTransform.LocalScale, seed.spriteRendererTransform.LocalScale);
 
         var slot = SlotAt(6);
         Drag(seed, slot.Transform.Position + new Vector3(0, 0.2f));
         UntilHeard("FX_Seed_Drop_OnTarget");
         Assert.Same(slot.currentPlant, Assert.Single(All<LittleGardenPlant>(), plant => plant.Slot == slot));
+        Frames(2);
+        Assert.False(seed.Exists);
+        Assert.False(slot.capsuleCollider2D.Enabled);
+        Assert.True(Game.currentSeeds[0].interactable.Enabled);
+        UntilHeard("VO_First_Seed_Planted");
+        UntilHeard("FX_WateringCan_Unlock");
         Until(() => Phase == Flow.Tutorial_WaterPlant);
         Seconds(0.5f);
         Shot("2-mid-play");
 
+        // A touch on the new plant silences the stage's instruction; once it lifts, the stage waits for the child again.
+        Tap(slot.currentPlant!.interactable);
+        Assert.Equal(Timeout.State.Playing, Game.tutorialStage3Timeout.state);
         Water(slot.currentPlant!, seconds: 2.6f);
         UntilHeard("VO_First_Sprout");
+        UntilHeard("VO_Ending_First_Tutorial_1a");
         Until(() => Phase == Flow.Game);
         Seconds(1);
         Shot("4-ending");
+
+        // The tutorial showed how to plant and water in this visit: no hint to do either follows.
+        var hints = HintsGiven().Count;
+        Seconds(12);
+        Assert.Equal(hints, HintsGiven().Count);
+        AssertOnlyTheAmbienceSounds();
 
         var result = Exit();
         Assert.True(result.Completed);
         Assert.Equal(["Intro", "Tutorial_Reward", "Tutorial_PlantSeed", "Tutorial_WaterPlant", "Game"], result.Phases);
         Assert.Equal(1, result.Inputs(InputResult.Canceled));
+        Assert.Equal(1, result.Inputs(InputResult.Successful, "GiftBox"));
+        Assert.Equal((1, 1), (result.Inputs(InputResult.Canceled, "Seed"), result.Inputs(InputResult.Successful, "Seed")));
         Assert.True(result.Clues(ClueType.Hand) >= 1);
         var stats = result.InGameEvents["stats"]!;
         Assert.Equal(1, (int)stats["waterStats"]!["seed"]!);
@@ -228,6 +263,12 @@ public sealed class LittleGardenTests : Playthrough
             UntilHeard("FX_Seed_Drop_OnTarget");
             Assert.Equal(seeds - 1, Game.currentSeeds.Count);
             Assert.Equal($"Seed_{SlotAt(5).currentPlant!.data.plantID}", seed.SceneObject.Name);
+            if (Game.IsTutorialCompleted)
+            {
+                // Shown how to plant, the child needs no hint to plant the next seed in this visit.
+                Seconds(12);
+                Assert.Equal((Timeout.State.Stopped, 0), (Game.plantSeedTimeout.state, Game.plantSeedTimeout.timeoutTimes));
+            }
         }
         else
         {
@@ -390,7 +431,9 @@ public sealed class LittleGardenTests : Playthrough
         Assert.Equal(seeds > 0 ? 1 : 0, Logged.Count(line => line == "Save()"));
         var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
         Assert.Equal(seeds, saved["savedPlantSeedsID"]!.AsArray().Count);
-        Exit();
+        Assert.Equal(seeds > 0, Game.hudController.seedsTool.IsEnabled);
+        var stats = Exit().InGameEvents["stats"]!;
+        Assert.Equal((0, seeds), ((int)stats["startGardenStateStats"]!["availableSeeds"]!, (int)stats["finalGardenStateStats"]!["availableSeeds"]!));
     }
 
     [Fact]
@@ -422,6 +465,16 @@ public sealed class LittleGardenTests : Playthrough
         {
             Drag(seed, SlotAt(4).Transform.Position + new Vector3(0, 0.2f));
             UntilHeard("FX_Seed_Drop_OnTarget");
+            Assert.Equal((0, 1), (HeardAs("FX_Seed_Grab"), HeardAs("FX_Seed_Grab_Empty")));
+            // The new plant comes up out of a puff of earth, shows its thirst and answers a touch.
+            var plant = SlotAt(4).currentPlant!;
+            Assert.True(plant.beingPlantedParticleSystem.IsPlaying);
+            Until(() => plant.needWaterParticleSystem.IsEmitting, 6);
+            Assert.Equal(Vector3.One, plant.plantRenderer.Transform.LocalScale);
+            Tap(plant.interactable);
+            UntilHeard("FX_Reaction_Seed", 1);
+            Seconds(4);
+            AssertOnlyTheAmbienceSounds();
         }
         Seconds(1);
 
@@ -441,6 +494,8 @@ public sealed class LittleGardenTests : Playthrough
 
         var kinds = Game.currentSeeds.Select(seed => seed.SceneObject.Name["Seed_".Length..]).ToList();
         Assert.Equal("lily", kinds[0]);
+        // The new deal does not begin with the kind that ended the last.
+        Assert.NotEqual("lily", kinds[1]);
         // A new deal began with the second seed, so its two seeds are of different kinds.
         Assert.NotEqual(kinds[1], kinds[2]);
         var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
@@ -502,6 +557,16 @@ public sealed class LittleGardenTests : Playthrough
         Assert.Equal(asked ? 0 : 1, saved["savedPlantSeedsID"]?.AsArray().Count ?? 0);
         Exit();
     }
+
+    /// <summary>After a quiet spell only the ambience sounds on among the effects: none was left looping.</summary>
+    private static void AssertOnlyTheAmbienceSounds() => Assert.Equal(["FX_Ambience"],
+        AudioSystem.GetAudioDataList().Select(sound => sound.ReferenceID).Where(id => id.StartsWith("FX_")).Distinct());
+
+    /// <summary>How many times the clip of this very name has started.</summary>
+    private int HeardAs(string clip) => Heard.Count(path => Path.GetFileNameWithoutExtension(path) == clip);
+
+    private static bool IsUnder(Transform thing, Transform parent) =>
+        thing.Parent is { } above && (above == parent || IsUnder(above, parent));
 
     private static Flow Phase => Game.FlowController.GetCurrentFlow();
 

@@ -1,0 +1,48 @@
+using Tandrel.Activities.Templates.LittleGarden;
+
+namespace Tandrel.Tests;
+
+/// <summary>The creatures around the slots.</summary>
+public sealed partial class LittleGardenTests
+{
+    /// <summary>
+    /// A creature in view answers a touch with one of its moves, never the same twice running, and its sound where it stands;
+    /// a touch while it moves is not answered. One beyond the view takes no touch.
+    /// </summary>
+    [Fact]
+    public void A_creature_in_view_answers_each_touch_by_another_move_and_its_sound()
+    {
+        WriteGarden(seeds: [], grid: [Planted("Slot_07", "rose", 3, watered: 600)]);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var creatures = All<LittleGardenDecoration>().ToDictionary(creature => creature.decorationID);
+        var (bird, ladybird) = (creatures["Bird"], creatures["Ladybird"]);
+        Frames(2);
+        Assert.True(bird.touchTarget!.Enabled && ladybird.touchTarget!.Enabled);
+        Assert.False(creatures["Hedgehog"].touchTarget!.Enabled);
+
+        var moves = new List<string>();
+        for (var touch = 0; touch < 4; touch++)
+        {
+            Until(() => bird.swfController.Clip.Sequence == LittleGardenDecoration.IDLE, 5);
+            Tap(bird.touchTarget);
+            var move = bird.swfController.Clip.Sequence;
+            UntilHeard($"FX_Bird_{move}", 2);
+            Tap(bird.touchTarget);
+            Assert.Equal(1, TimesHeard($"FX_Bird_{move}") - moves.Count(each => each == move));
+            moves.Add(move);
+        }
+        Assert.All(moves, move => Assert.Matches("^TOUCH[12]$", move));
+        Assert.All(moves.Zip(moves.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+
+        Tap(ladybird.touchTarget);
+        Assert.Equal("TOUCH", ladybird.swfController.Clip.Sequence);
+        UntilHeard("FX_Ladybird_TOUCH", 2);
+        Until(() => ladybird.swfController.Clip.Sequence == LittleGardenDecoration.IDLE, 5);
+        Seconds(3);
+        AssertOnlyTheAmbienceSounds();
+
+        var result = Exit();
+        Assert.Equal(moves.Count + 1, result.Inputs(InputResult.Successful, "Decoration"));
+    }
+}

@@ -1,0 +1,113 @@
+using System.IO;
+using System.Text.Json.Nodes;
+
+namespace Tandrel.Tests;
+
+/// <summary>What a child who waits is shown and told.</summary>
+public sealed partial class LittleGardenTests
+{
+    /// <summary>
+    /// An idle child is helped towards the first thing that the garden waits for, by that thing's own round of hints, one
+    /// for each idle spell: in the tutorial a hand, then a voice with the thing that bounces, by turns; after it a hand with
+    /// a voice, the hand alone, then a voice with the thing that bounces, and round again from the second. The shovel's first
+    /// hint unlocks it and shows it at work.
+    /// </summary>
+    [Theory]
+    [InlineData("tutorial stage 1", "Hand Highlight Hand", "VO_Gift_Box_Open_")]
+    [InlineData("tutorial stage 2", "Hand Highlight Hand", "VO_Instruction_Seed_")]
+    [InlineData("tutorial stage 3", "Hand Highlight Hand", "VO_Instruction_Watering_1")]
+    [InlineData("open the gift", "Hand Hand Highlight Hand", "VO_Gift_Box_Open_ VO_Gift_Box_Open_")]
+    [InlineData("plant a seed", "Hand Hand Highlight Hand", "VO_Instruction_Seed_ VO_Instruction_Seed_")]
+    [InlineData("water a plant", "Hand Highlight Hand Highlight", "VO_Instruction_Watering_2 VO_Reminder_Watering_ VO_Reminder_Watering_")]
+    [InlineData("scroll", "Hand Hand Hand Hand", "VO_Scroll_1 VO_Scroll_")]
+    [InlineData("dig a plant up", "Highlight Hand Hand", "VO_Reminder_Shovel_1 VO_Reminder_Shovel_1")]
+    [InlineData("carry the dug-up plant", "Hand Highlight Hand", "VO_Instruction_Replant_2")]
+    public void An_idle_child_is_shown_and_told_in_turn_what_the_garden_waits_for(string hint, string clues, string voices)
+    {
+        Clock.StartedAtUtc = m_lastVisit;
+        var thirsty = Planted("Slot_07", "tulip", 0, watered: null);
+        if (hint.StartsWith("tutorial"))
+        {
+            var stage = hint[^1] - '1';
+            if (stage > 0)
+                WriteRecord(JsonNode.Parse(Record(stage, seeds: stage == 1 ? ["tulip"] : [], grid: stage == 2 ? [thirsty] : []))!.AsObject());
+            OpenGarden(rewards: stage == 0 ? 1 : 0);
+        }
+        else
+        {
+            WriteGarden(seeds: hint == "plant a seed" ? ["tulip"] : [],
+                grid: [hint == "water a plant" ? thirsty : Planted("Slot_07", "rose", 3, watered: 600)],
+                change: record => (record["isScrollActionPerformed"], record["isShovelToolUnlocked"])
+                    = (hint is "dig a plant up" or "carry the dug-up plant", hint == "carry the dug-up plant"));
+            OpenGarden(rewards: hint == "open the gift" ? 1 : 0);
+        }
+        var tools = Game.hudController;
+        if (hint == "carry the dug-up plant")
+        {
+            Dig(SlotAt(6).currentPlant!);
+            UntilHeard("VO_Instruction_Replant_1");
+        }
+
+        var (timer, bouncing) = hint switch
+        {
+            "tutorial stage 1" => (Game.tutorialStage1Timeout, Game.rewardGiftAnimation.Transform),
+            "tutorial stage 2" => (Game.tutorialStage2Timeout, tools.seedsTool.Transform),
+            "tutorial stage 3" => (Game.tutorialStage3Timeout, tools.waterTool.Transform),
+            "open the gift" => (Game.openRewardTimeout, Game.rewardGiftAnimation.Transform),
+            "plant a seed" => (Game.plantSeedTimeout, tools.seedsTool.Transform),
+            "water a plant" => (Game.waterPlantTimeout, tools.waterTool.Transform),
+            "scroll" => (Game.scrollTimeout, null),
+            "dig a plant up" => (Game.shovelTimeout, tools.shovelTool.Transform),
+            _ => (Game.replantTimeout, tools.shovelTool.CurrentPlantDetached!.Transform),
+        };
+        // The shovel waits hidden until its first hint; a bag without seeds is dimmed.
+        Assert.Equal(hint != "carry the dug-up plant", tools.shovelTool.spriteRenderer.Transform.LocalScale == Vector3.Zero);
+        if (!hint.StartsWith("tutorial"))
+            Assert.Equal(hint is "open the gift" or "plant a seed", tools.seedsTool.spriteRenderer.Alpha == 1);
+        Until(() => timer.state == Timeout.State.Playing, 60);
+        var (before, heardBefore) = (HintsGiven().Count, Heard.Count);
+        var (resting, highest) = (bouncing?.LocalScale.X ?? 1, 0f);
+        string[] expected = clues.Split(' ');
+        Until(() =>
+        {
+            highest = MathF.Max(highest, bouncing?.LocalScale.X ?? 0);
+            return HintsGiven().Count >= before + expected.Length;
+        }, 150, $"{expected.Length} hints to {hint}");
+        Seconds(0.5f);
+
+        Assert.Equal(expected, HintsGiven().Skip(before));
+        Assert.Equal(bouncing is not null, highest > resting * 1.1f);
+        string[] said = voices.Split(' ');
+        var heard = Heard.Skip(heardBefore).Select(Path.GetFileNameWithoutExtension).Where(line => line!.StartsWith("VO_")).ToList();
+        Assert.Equal(said.Length, heard.Count);
+        Assert.All(said.Zip(heard), pair => Assert.StartsWith(pair.First, pair.Second));
+        if (hint == "carry the dug-up plant")
+        {
+            // A finger on the dug-up plant silences the hint.
+            Until(() => Game.handClue.handRenderer.Enabled, 20);
+            Press(tools.shovelTool.CurrentPlantDetached!.detachedBehaviour.interactable);
+            Assert.False(Game.handClue.handRenderer.Enabled);
+            Release();
+        }
+        if (hint == "tutorial stage 1")
+            Assert.Equal(1, TimesHeard("FX_GiftBox_Shake"));
+        if (hint == "dig a plant up")
+        {
+            Assert.Equal(1, TimesHeard("FX_Shovel_Unlock"));
+            Assert.True(tools.shovelTool.interactable!.Enabled);
+            Assert.Equal(Vector3.One, tools.shovelTool.spriteRenderer.Transform.LocalScale);
+        }
+
+        Seconds(3);
+        AssertOnlyTheAmbienceSounds();
+        var result = Exit();
+        var stats = result.InGameEvents["stats"]!;
+        Assert.Equal(hint == "scroll", (bool)stats["isScrollClueShown"]!);
+        Assert.Equal(hint == "carry the dug-up plant", (bool)stats["isShovelClueShown"]!);
+        if (hint == "dig a plant up")
+            Assert.True((bool)JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!["isShovelToolUnlocked"]!);
+    }
+
+    private static List<string> HintsGiven() =>
+        [.. Game.FlowController.phases.SelectMany(phase => phase.cluesList).Select(clue => clue.type.ToString())];
+}

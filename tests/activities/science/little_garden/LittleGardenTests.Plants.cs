@@ -1,0 +1,291 @@
+using System.Text.Json.Nodes;
+using Tandrel.Activities.Templates.LittleGarden;
+
+namespace Tandrel.Tests;
+
+/// <summary>The plants' own rules: how a visit finds them, how they answer a touch, grow by watering and are dug up.</summary>
+public sealed partial class LittleGardenTests
+{
+    /// <summary>
+    /// A visit finds each plant as its record says: a mound under all but a seed, a puddle under a watered one, which turns
+    /// thirsty when its time runs out during play, and thirst where the record cannot say until when it is watered. A thirsty
+    /// plant shows drops, a watered one none. Each answers a touch anywhere on its picture or its mound by the sound of its
+    /// stage and a sparkle, and not again while the sparkle lasts; a press silences the hint, and dragged, it pans the garden.
+    /// </summary>
+    [Fact]
+    public void Each_plant_stands_as_its_record_says_and_answers_a_touch_by_the_sound_of_its_stage()
+    {
+        var wateredWithoutEnd = Planted("Slot_05", "lily", 2, watered: 0);
+        wateredWithoutEnd.Remove("plantStateTime");
+        var thirstyWithoutEnd = Planted("Slot_09", "hibiscus", 1, watered: null);
+        thirstyWithoutEnd.Remove("plantStateTime");
+        WriteGarden(seeds: [], grid:
+        [
+            wateredWithoutEnd, Planted("Slot_06", "tulip", 0, watered: null), Planted("Slot_07", "rose", 1, watered: 1.5),
+            Planted("Slot_08", "daisy", 3, watered: null), thirstyWithoutEnd,
+        ]);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        UntilHeard("FX_Ambience", 1);
+
+        LittleGardenPlant[] plants = [.. Enumerable.Range(4, 5).Select(slot => SlotAt(slot).currentPlant!)];
+        var (lily, tulip, rose, daisy) = (plants[0], plants[1], plants[2], plants[3]);
+        Assert.Equal([true, false, true, true, true], plants.Select(plant => plant.baseRenderer.Enabled));
+        Assert.Equal([false, true, false, false, false], plants.Select(plant => plant.Slot.holeRenderer.Enabled));
+        Assert.Equal([false, false, true, false, false], plants.Select(plant => plant.state.isWatered));
+        Assert.Equal([0f, 0f, 1f, 0f, 0f], plants.Select(plant => plant.Slot.waterPoolRenderer.Transform.LocalScale.X));
+        Assert.All(plants[1..], plant => Assert.NotNull(plant.state.currentStateTime));
+        Until(() =>
+        {
+            Assert.False(rose.needWaterParticleSystem.IsEmitting, "A watered plant shows drops");
+            return daisy.needWaterParticleSystem.IsEmitting;
+        }, 6, "drops over the thirsty flower");
+
+        // The idle child is shown the can, told, and shown again; a press on a plant silences the hint.
+        UntilHeard("VO_Instruction_Watering_2", 20);
+        Until(() => Game.handClue.handRenderer.Enabled, 5);
+        UntilHeard("VO_Reminder_Watering_", 30);
+        Until(() => Game.waterPlantTimeout.timeoutTimes == 3 && Game.handClue.handRenderer.Enabled, 30);
+        Tap(daisy.interactable);
+        Assert.False(Game.handClue.handRenderer.Enabled);
+        Assert.Equal(0, Game.waterPlantTimeout.timeoutTimes);
+        Until(() => !daisy.touchParticleSystem.IsPlaying);
+
+        (LittleGardenPlant Plant, string Sound)[] touches =
+            [(tulip, "FX_Reaction_Seed"), (rose, "FX_Reaction_Sprout"), (lily, "FX_Reaction_Flower"), (daisy, "FX_Reaction_Flower")];
+        foreach (var (plant, sound) in touches)
+        {
+            var heard = TimesHeard(sound);
+            var picture = plant.plantRenderer.Bounds;
+            Tap(new Vector3(picture.Center.X, picture.Max.Y - 0.2f));
+            Assert.True(plant.touchParticleSystem.IsPlaying, $"{plant.data.plantID} does not sparkle");
+            Assert.False(plant.needWaterParticleSystem.IsEmitting);
+            Tap(plant.interactable);
+            Assert.Equal(heard + 1, TimesHeard(sound));
+            Until(() => !plant.touchParticleSystem.IsPlaying);
+            Tap(plant.Transform.Position + new Vector3(0, -0.3f));
+            Assert.Equal(heard + 2, TimesHeard(sound));
+        }
+
+        // Dragged from a flower, the garden pans; the press on it was a touch like any other.
+        var camera = Game.cameraScroll.cam.Transform.Position.X;
+        Until(() => !daisy.touchParticleSystem.IsPlaying);
+        Drag(daisy.interactable, daisy.interactable.Transform.Position + new Vector3(-4, 0), seconds: 0.6f);
+        Seconds(1);
+        Assert.True(Game.cameraScroll.cam.Transform.Position.X > camera + 2, "The garden did not pan");
+        Assert.True(Game.IsScrollActionPerformed);
+
+        // The sprout's water runs out while the child plays.
+        Until(() => !rose.state.isWatered, 60);
+        Seconds(0.5f);
+        Assert.Equal(0f, rose.Slot.waterPoolRenderer.Transform.LocalScale.X, 3);
+        Until(() => rose.needWaterParticleSystem.IsEmitting, 6);
+
+        // Hints come again after the touches, now for the scroll-free garden: the water hint first.
+        Until(() => Game.waterPlantTimeout.timeoutTimes == 1, 20);
+        AssertOnlyTheAmbienceSounds();
+
+        var result = Exit();
+        Assert.Equal(3 * touches.Length + 2, result.Inputs(InputResult.Successful, "Plant"));
+        var stats = result.InGameEvents["stats"]!;
+        Assert.Equal(1, (int)stats["startGardenStateStats"]!["needWaterGardenState"]!["sprout"]!);
+        Assert.Equal(2, (int)stats["finalGardenStateStats"]!["needWaterGardenState"]!["sprout"]!);
+        Assert.Equal(2, (int)stats["finalGardenStateStats"]!["plantedGardenState"]!["sprout"]!);
+    }
+
+    /// <summary>
+    /// The can pours over the garden and waters the plant under its spout: taken off the plant or lifted before two seconds,
+    /// the watering is lost; held on for two seconds the plant grows one stage, and held on longer it is watered once more,
+    /// which counts one rewatering. The time of each is counted while it lasts, and the water hint is over for the visit.
+    /// </summary>
+    [Fact]
+    public void A_plant_grows_one_stage_for_two_whole_seconds_of_pouring_and_staying_on_counts_one_rewatering()
+    {
+        WriteGarden(seeds: [], grid: [Planted("Slot_07", "tulip", 0, watered: null), Planted("Slot_08", "rose", 2, watered: null)]);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var seed = SlotAt(6).currentPlant!;
+        var can = Game.hudController.waterTool;
+        var camera = Game.cameraScroll.cam.Transform.Position;
+        Until(() => can.interactable!.Enabled && !Tweens.IsPlaying(can.Transform));
+        var spout = can.wateringCollider2D.Transform.LocalPosition;
+        Vector3 Over(LittleGardenSlot slot) => slot.Transform.Position + new Vector3(-spout.X, 0.2f - spout.Y);
+
+        Press(can.Transform.Position);
+        UntilHeard("FX_WateringCan_Grab", 1);
+        Assert.Equal("IDLE_TO_GRAB", can.swfClipController.Clip.Sequence);
+        MoveTo(Over(seed.Slot), 0.5f);
+        Seconds(1.2f);
+        Assert.True(seed.beingWateredParticleSystem.IsEmitting && !seed.needWaterParticleSystem.IsEmitting);
+        Assert.True(can.swfClipController.Clip.Sequence is "WATERING_START" or "WATERING");
+        Assert.Equal(1, TimesHeard("FX_WateringCan_Pour"));
+        Assert.True(seed.Slot.waterPoolRenderer.Transform.LocalScale.X > 0.3f, "No puddle grows under the plant");
+
+        MoveTo(Over(SlotAt(5)), 0.3f);
+        Seconds(3);
+        Assert.False(seed.state.isWatered || seed.beingWateredParticleSystem.IsEmitting);
+        Assert.Equal(0f, seed.Slot.waterPoolRenderer.Transform.LocalScale.X);
+        // Taken down off the garden, the can stops pouring until it is over the garden again.
+        MoveTo(Over(SlotAt(5)) + new Vector3(0, -3), 0.3f);
+        Seconds(0.3f);
+        Assert.Equal("WATERING_TO_GRAB", can.swfClipController.Clip.Sequence);
+        Assert.Null(AudioSystem.GetAudioData("FX_WateringCan_Pour"));
+        MoveTo(Over(seed.Slot), 0.3f);
+        Seconds(1);
+        Release();
+        Assert.Equal("IDLE", can.swfClipController.Clip.Sequence);
+        Seconds(3);
+        Assert.False(seed.state.isWatered || seed.beingWateredParticleSystem.IsEmitting);
+        Assert.Equal(0, seed.StateIndex);
+        Until(() => seed.needWaterParticleSystem.IsEmitting, 6);
+
+        Press(can.Transform.Position);
+        MoveTo(Over(seed.Slot), 0.5f);
+        Until(() => seed.StateIndex == 1, 3);
+        Assert.True(seed.changeStateParticleSystem.IsPlaying, "No leaves fly as the plant grows");
+        Seconds(2.5f);
+        Release();
+        Seconds(3);
+        Assert.Equal(1, seed.StateIndex);
+        Assert.True(seed.state.isWatered);
+        Assert.Equal(3, TimesHeard("FX_WateringCan_Pour"));
+        Assert.Equal(1, TimesHeard("FX_Watering_Complete"));
+        Assert.Equal(1, TimesHeard("FX_Transition_To_State_"));
+        Assert.True(seed.baseRenderer.Enabled);
+        Assert.False(seed.beingWateredParticleSystem.IsEmitting || seed.needWaterParticleSystem.IsEmitting);
+        Assert.Equal(Vector3.One, seed.plantRenderer.Transform.LocalScale);
+        Assert.Equal(1f, seed.Slot.waterPoolRenderer.Transform.LocalScale.X, 3);
+        Assert.Equal(camera, Game.cameraScroll.cam.Transform.Position);
+        // Over the watered sprout once more: a second rewatering.
+        Water(seed, seconds: 1);
+        Seconds(1);
+
+        // A thirsty flower in view, but the child has watered in this visit: no water hint comes.
+        var hints = HintsGiven().Count;
+        Seconds(12);
+        Assert.Equal(hints, HintsGiven().Count);
+        Assert.Equal(Timeout.State.Stopped, Game.waterPlantTimeout.state);
+        AssertOnlyTheAmbienceSounds();
+
+        var result = Exit();
+        Assert.True(result.Completed);
+        Assert.Equal(3, result.Inputs(InputResult.Successful, "WaterTool"));
+        var stats = result.InGameEvents["stats"]!;
+        Assert.Equal([1, 0, 0, 0], Counts(stats["waterStats"]!));
+        Assert.Equal([0, 2, 0, 0], Counts(stats["rewaterStats"]!));
+        Assert.Equal([0, 1, 1, 0], Counts(stats["finalGardenStateStats"]!["plantedGardenState"]!));
+        Assert.Equal([0, 0, 1, 0], Counts(stats["finalGardenStateStats"]!["needWaterGardenState"]!));
+        // Counted only while the can pours on the thirsty plant, in its three pours, and while it stays on the watered one.
+        Assert.InRange((float)stats["waterStats"]!["time"]!, 4.2f, 5.2f);
+        Assert.InRange((float)stats["rewaterStats"]!["time"]!, 3.3f, 4.3f);
+    }
+
+    /// <summary>
+    /// The blade on a plant shakes it and throws earth from its slot, which stops when the blade leaves; a second dig starts
+    /// again. A dug-up plant takes a touch only to be carried, and set into a slot it is a plant like any other: it answers a
+    /// touch, shows its thirst and can be dug up once more.
+    /// </summary>
+    [Fact]
+    public void A_dig_throws_earth_until_the_blade_leaves_and_a_replanted_plant_is_a_plant_like_any_other()
+    {
+        WriteGarden(seeds: [], grid: [Planted("Slot_06", "rose", 3, watered: null)],
+            change: record => (record["isShovelToolUnlocked"], record["isShovelToolClueCompleted"], record["isScrollActionPerformed"])
+                = (true, true, true));
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var rose = SlotAt(5).currentPlant!;
+        var shovel = Game.hudController.shovelTool;
+        var camera = Game.cameraScroll.cam.Transform.Position;
+
+        void HoldBlade(float seconds)
+        {
+            Until(() => shovel.interactable!.Enabled && !Tweens.IsPlaying(shovel.Transform));
+            var (blade, home) = (shovel.capsuleCollider2D.Transform.LocalPosition, shovel.Transform.Position);
+            Press(shovel.Transform.Position);
+            MoveTo(rose.Transform.Position + new Vector3(-blade.X, 0.6f - blade.Y), 0.5f);
+            Seconds(0.5f);
+            Assert.True(rose.Slot.digHoleParticleSystem.IsEmitting, "No earth flies");
+            Assert.False(rose.needWaterParticleSystem.IsEmitting);
+            Seconds(seconds - 0.5f);
+            // A finished dig lets go of the shovel by itself, though the finger is still down.
+            if (shovel.CurrentPlantDetached.Exists)
+            {
+                Until(() => !Tweens.IsPlaying(shovel.Transform), 3);
+                Assert.Equal(home, shovel.Transform.Position);
+            }
+            Release();
+            Seconds(0.5f);
+            Assert.False(rose.Slot.digHoleParticleSystem.IsEmitting);
+        }
+
+        HoldBlade(1.2f);
+        Assert.Same(rose, SlotAt(5).currentPlant);
+        Assert.False(shovel.CurrentPlantDetached.Exists);
+        Until(() => rose.needWaterParticleSystem.IsEmitting, 6);
+
+        HoldBlade(2.2f);
+        Assert.Same(rose, shovel.CurrentPlantDetached);
+        Assert.False(rose.interactable.Enabled || rose.capsuleCollider2D.Enabled);
+        Assert.True(rose.detachedBehaviour.interactable.Enabled);
+        // Out of the ground with its roots, above the slot, which is free for another plant.
+        Assert.True(rose.detachedBehaviour.rootsRenderer.Enabled && !rose.baseRenderer.Enabled);
+        Assert.True(rose.Transform.Position.Y > SlotAt(5).Transform.Position.Y + 0.2f, "The dug-up plant was not lifted out");
+        Assert.True(SlotAt(5).capsuleCollider2D.Enabled && SlotAt(5).currentPlant is null);
+
+        Drag(rose.detachedBehaviour.interactable, SlotAt(7).Transform.Position + new Vector3(0, 0.8f));
+        Until(() => SlotAt(7).currentPlant == rose);
+        Assert.True(rose.beingReplantedParticleSystem.IsPlaying);
+        Until(() => !Tweens.IsPlaying(rose.Transform));
+        Assert.Equal(SlotAt(7).Transform.Position, rose.Transform.Position);
+        Assert.True(rose.interactable.Enabled && rose.capsuleCollider2D.Enabled && !rose.detachedBehaviour.interactable.Enabled);
+        Assert.True(!rose.detachedBehaviour.rootsRenderer.Enabled && rose.baseRenderer.Enabled);
+        Assert.True(!SlotAt(7).holeRenderer.Enabled && SlotAt(7).groundRenderer.Enabled);
+        Assert.True(!SlotAt(7).capsuleCollider2D.Enabled && SlotAt(5).capsuleCollider2D.Enabled);
+        Until(() => rose.needWaterParticleSystem.IsEmitting, 6);
+        Tap(rose.interactable);
+        UntilHeard("FX_Reaction_Flower", 1);
+        // Released, the plant lets the garden be: the shovel's drag after the touch does not pan it.
+        HoldBlade(1.2f);
+        Assert.Equal(camera, Game.cameraScroll.cam.Transform.Position);
+
+        // The child had carried a dug-up plant at an earlier visit: the replanting is not praised as a first.
+        Assert.Equal(0, TimesHeard("VO_Generic_12") + TimesHeard("VO_Instruction_Replant_1"));
+        Seconds(4);
+        AssertOnlyTheAmbienceSounds();
+        // Each dig is heard from its start, and the grab with it.
+        Assert.Equal((3, 3), (HeardAs("FX_Shovel_Grab"), HeardAs("FX_Shovel_Dig")));
+        var result = Exit();
+        Assert.True(result.Completed);
+        Assert.Equal(1, result.Inputs(InputResult.Successful, "Replant"));
+        Assert.Equal(3, result.Inputs(InputResult.Successful, "ShovelTool"));
+        Assert.Equal([0, 0, 0, 1], Counts(result.InGameEvents["stats"]!["replantStats"]!));
+    }
+
+    /// <summary>A press on a planted plant or on a seed, while a dug-up plant waits, sends the dug-up plant back home.</summary>
+    [Theory]
+    [InlineData("plant")]
+    [InlineData("seed")]
+    public void A_press_on_anything_but_the_dug_up_plant_sends_it_back_to_its_slot(string pressed)
+    {
+        WriteGarden(seeds: ["daisy"], grid: [Planted("Slot_06", "rose", 3, watered: 600), Planted("Slot_08", "tulip", 1, watered: 600)],
+            change: record => (record["isShovelToolUnlocked"], record["isShovelToolClueCompleted"], record["isScrollActionPerformed"])
+                = (true, true, true));
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var (rose, tulip) = (SlotAt(5).currentPlant!, SlotAt(7).currentPlant!);
+        Dig(rose);
+        Assert.Same(rose, Game.hudController.shovelTool.CurrentPlantDetached);
+
+        Tap(pressed == "plant" ? tulip.interactable : Game.currentSeeds[0].interactable);
+        Assert.False(Game.hudController.shovelTool.CurrentPlantDetached.Exists);
+        Until(() => !Tweens.IsPlaying(rose.Transform), 5);
+        Assert.True(rose.beingReplantedParticleSystem.IsPlaying);
+        Assert.Same(rose, SlotAt(5).currentPlant);
+        Assert.Equal(SlotAt(5).plantContainerTransform.Position, rose.Transform.Position);
+        Assert.True(rose.interactable.Enabled && !rose.detachedBehaviour.interactable.Enabled);
+        Assert.True(!rose.detachedBehaviour.rootsRenderer.Enabled && rose.baseRenderer.Enabled);
+        Exit();
+    }
+
+    private static int[] Counts(JsonNode record) => [.. ((string[])["seed", "sprout", "step1", "step2"]).Select(state => (int)record[state]!)];
+}
