@@ -25,12 +25,17 @@ public sealed class LetterTracingTests : Playthrough
         Shot("1-opening");
         AssertScreenHolds("Wands/pink", "Wands/blue", "Wands/green", "Wemble");
         Tap(Game.brushes[0].pointerSelector);
+        // The chosen wand goes to the middle, and the others vanish.
+        var (chosen, middle) = (Game.brushes[0].pointerSelector.Transform, Game.brushes[1].pointerSelector.Transform);
+        Until(() => MathF.Abs(chosen.Position.X - middle.Position.X) < 0.01f, 3);
+        Assert.Equal([0, 0], Game.brushes.Skip(1).Select(wand => wand.pointerSelector.Transform.LocalScale.X));
         PlayTutorials();
 
         WhenReady(() => Tap(Game.objectives[3].levelButton));
         UntilHeard("VO_TapLockedLevel");
         Enter(level: 0);
         UntilHeard("VO_Start_Trace_01");
+        Assert.Equal((0, 1), (Volume(TracingController.MAP_MUSIC), Volume(TracingController.LEVEL_MUSIC)));
         UntilHeard("VO_Start_Trace_0");
         Shot("3-hint");
         Rub(new Rect(-3, -3, 6, 6));
@@ -38,6 +43,9 @@ public sealed class LetterTracingTests : Playthrough
 
         WhenReady(() => Drag(new Vector3(-3, 0), new Vector3(7, 0)));
         Tap(Game.character);
+        // The mascot wipes the board, and the pointer shows again where the letter starts.
+        Until(() => Game.pointer.SceneObject.ActiveSelf && Game.pointer.Transform.LocalScale.X == Game.pointerScale.X, 1);
+        Assert.Equal(Game.Level.StartPoint.XY, Game.pointer.Transform.Position.XY);
         Write('A', strokes: ..2);
         Assert.Equal(0, TimesHeard("FX_Correct"));
         Write('A', strokes: 2..);
@@ -49,13 +57,32 @@ public sealed class LetterTracingTests : Playthrough
         Shot("6-word");
         WhenReady(() => Shot("5-small-letter"));
         Write("aa");
+        // The map opens with the path up to the letter done, and then walks on to the next.
+        UntilHeard("VO_Round2End");
+        UntilHeard("FX_LevelPop_1");
+        Assert.Equal(("UNLOCK_LEVEL_2", 0), (Game.map.Clip.Sequence, Game.map.Clip.Frame));
         UntilHeard("FX_LevelUnlocked");
         WhenReady(() => Shot("7-map"));
+        Assert.Equal("UNLOCK_LEVEL_2", Game.map.Clip.Sequence);
+        Assert.Equal((1, 0), (Volume(TracingController.MAP_MUSIC), Volume(TracingController.LEVEL_MUSIC)));
+        AssertHeardInOrder(["VO_Intro_01", "VO_Intro_02", "VO_Wand_01", "VO_Wand_02", "FX_Pick", "VO_Wand_03",
+            "VO_Tracing_Tutorial_01", "VO_Tracing_Tutorial_02", "VO_Tracing_Tutorial_03", "VO_Tracing_Tutorial_04",
+            "VO_Tracing_Tutorial_05", "VO_Erasing_Tutorial_01", "VO_Erasing_Tutorial_02", "VO_Erasing_Tutorial_03", "FX_Erase",
+            "VO_Erasing_Tutorial_04", "FX_Parchment", .. Enumerable.Range(1, LETTERS.Length + 1).Select(pop => $"FX_LevelPop_{pop}"),
+            "VO_ProgressMapWelcome_First", "FX_LevelLocked", "VO_TapLockedLevel_0", "FX_Transition", "VO_FirstRound_0",
+            "VO_Letter_A", "VO_Start_Trace_01", "FX_Drawing_Fails", "VO_TryAgain_0", "FX_Erase", "FX_Correct", "VO_LetterTraced_0",
+            "VO_NextRound_0", "FX_Erase_Auto", "FX_Object_Appears", "FX_Object_Appears", "FX_Object_Appears", "VO_Round2Start",
+            .. Enumerable.Repeat<string[]>(["FX_Correct", "FX_Object_Unlocked", "VO_A_IsFor", "VO_Apple", "VO_Welldone_0"], 3)
+                .SelectMany(celebration => celebration),
+            "VO_Round2End", "FX_Parchment", "FX_starsystem_1", "VO_StarsSystem_0", "FX_Unlock_Footsteps", "FX_LevelUnlocked"]);
+        Assert.Equal(Enumerable.Range(1, (int)(Game.objectives[0].result * TracingController.STAR_STEPS)).Select(step => $"FX_starsystem_{step}"),
+            Named("FX_starsystem_"));
 
         var result = Exit();
         Assert.Equal((true, 1, 1), (result.Completed, result.Hits, (int)result.Json["objectives"]!["a"]!["hits"]!));
         Assert.Equal(["Tutorial", "LevelSelector", "Game", "Game", "Game", "Game", "LevelSelector"], result.Phases);
         Assert.Equal((1, 1), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Irrelevant)));
+        Assert.Equal((1, 1), (result.Inputs(InputResult.Successful, "pink"), result.Inputs(InputResult.Successful, "A")));
 
         RestartPlayer();
         OpenAs(age: 4);
@@ -108,8 +135,14 @@ public sealed class LetterTracingTests : Playthrough
         Seconds(1.5f);
         Shot("4-ending");
         UntilHeard("VO_Congratulations");
+        AssertHeardInOrder(["VO_Outro", .. LETTERS.Select(letter => $"VO_Letter_{letter}"), "MX_Tracing_Ceremony", "VO_Diploma",
+            "VO_SeeYou", "FX_Parchment", "VO_Congratulations"]);
+        Assert.Equal(age > 3 ? ["VO_FinalLevelStart_First"] : [], Named("VO_FinalLevelStart"));
+        Assert.Equal((1, 0, 0), (Volume(TracingController.MAP_MUSIC), Volume(TracingController.LEVEL_MUSIC),
+            Volume(TracingController.CEREMONY_MUSIC)));
 
         var result = Exit();
+        Assert.Equal(["Celebration", "LevelSelector"], result.Phases.TakeLast(2));
         Assert.Equal((true, LETTERS.Length - completed, 0), (result.Completed, result.Hits, result.Inputs(InputResult.Wrong)));
         Assert.Equal((LETTERS.Length + 1, true), ((int)Saved["completedObjectives"]!, (bool)Saved["outroPlayed"]!));
     }
@@ -150,7 +183,63 @@ public sealed class LetterTracingTests : Playthrough
         Write("Cc");
         UntilHeard("VO_MapProgression");
         WhenReady(() => Assert.Equal((10, 0), (TimesHeard("FX_starsystem"), TimesHeard("FX_LevelUnlocked"))));
+        // Half the fill was there: the stars sound on from the step above it.
+        Assert.Equal(Enumerable.Range(11, 10).Select(step => $"FX_starsystem_{step}"), Named("FX_starsystem_"));
         Assert.Equal(("green", 1f), ((string)Saved["brushSelected"]!, (float)Saved["results"]![2]!));
+    }
+
+    /// <summary>
+    /// The map shows the path up to the next level, or the whole path once the castle is open; the mascot, tapped, asks for
+    /// the next letter, or for the castle when only the castle is left; the castle's greeting knows whether it was done.
+    /// </summary>
+    [Theory]
+    [InlineData(3, "UNLOCK_LEVEL_5", false, "VO_ProgressMap_0", null)]
+    [InlineData(25, "UNLOCK_LEVEL_27", false, "VO_ProgressMap_0", null)]
+    [InlineData(26, "UNLOCK_LEVEL_27", true, "VO_ProgressMapCompleted", "VO_FinalLevelStart_First")]
+    [InlineData(27, "UNLOCK_LEVEL_27", true, "VO_ProgressMap_0", "VO_FinalLevelStart")]
+    public void The_map_shows_the_path_walked_and_the_mascot_asks_for_what_is_next(
+        int completed, string path, bool whole, string mascotLine, string? castleLine)
+    {
+        Store(completed, results: "[]");
+        OpenAs(age: 4);
+        WhenReady(() => Tap(Game.character));
+        var map = Game.map.Clip;
+        Assert.Equal((path, whole ? map.GetSequenceFrameCount(path) - 1 : 0), (map.Sequence, map.Frame));
+        Until(() => Named("VO_").LastOrDefault() is { } line && line.StartsWith(mascotLine, StringComparison.Ordinal), 1);
+        Until(() => Game.character.Clip.Sequence.EndsWith("IDLE_1", StringComparison.Ordinal));
+        if (castleLine is not null)
+        {
+            Enter(LETTERS.Length);
+            UntilHeard("VO_FinalLevelStart");
+            Assert.Equal(castleLine, Named("VO_FinalLevelStart").Single());
+        }
+
+        Assert.Equal(1, Exit().Inputs(InputResult.Successful, "character"));
+    }
+
+    /// <summary>
+    /// A child who waits: on the map the next level bounces every time, in a round nothing moves, and the mascot speaks only
+    /// every other time, counted over the whole visit.
+    /// </summary>
+    [Fact]
+    public void A_child_who_waits_is_shown_the_next_level_and_hears_of_it_every_other_time()
+    {
+        Store(completed: 3, results: "[]");
+        OpenAs(age: 4);
+        WhenReady(() => { });
+        var next = Game.objectives[3].levelButton.Transform;
+        Until(() => next.LocalScale.X > 1.1f, 10);
+        Assert.All(Game.objectives.Where(level => level.levelButton.Transform != next),
+            level => Assert.Equal(1, level.levelButton.Transform.LocalScale.X));
+        UntilExpiries(3);
+        Assert.Equal(2, Named("VO_ProgressMap_0").Count);
+
+        Enter(level: 3);
+        UntilHeard("VO_Start_Trace_01");
+        var before = Heard.Count;
+        UntilExpiries(6);
+        Assert.Equal(1, Heard.Skip(before).Count(clip => clip.Contains("VO_Start_Trace_0", StringComparison.Ordinal)));
+        Assert.Equal(3 + 1, Exit().Clues(ClueType.Highlight));
     }
 
     [Fact]
@@ -281,6 +370,27 @@ public sealed class LetterTracingTests : Playthrough
         var input = Game.inputSystem;
         Until(input.IsInputEnabled);
         act();
+    }
+
+    /// <summary>Each part is in the path of a clip heard after the clip that held the part before it.</summary>
+    private void AssertHeardInOrder(params string[] parts) => parts.Aggregate(0, (from, part) =>
+        Heard.FindIndex(from, clip => clip.Contains(part, StringComparison.Ordinal)) is >= 0 and var at ? at + 1
+            : throw new Xunit.Sdk.XunitException(
+                $"'{part}' did not follow in: {string.Join(", ", Heard.Skip(from).Select(Path.GetFileNameWithoutExtension))}"));
+
+    /// <summary>The gain of one of the musics, which fade in and out in turn.</summary>
+    private static float Volume(string music) =>
+        MathF.Round(Decibels.ToGain(AudioSystem.GetAudioMixer("CoreMixer")!.GetParameter(music)), 2);
+
+    /// <summary>The file names of the clips heard so far that begin so, in the order heard.</summary>
+    private List<string> Named(string start) =>
+        [.. Heard.Select(clip => Path.GetFileNameWithoutExtension(clip)).Where(name => name.StartsWith(start, StringComparison.Ordinal))];
+
+    /// <summary>Waits out so many idle spells, counted from the start of the visit, and the hint of the last.</summary>
+    private void UntilExpiries(int count)
+    {
+        Until(() => Game.timeout.timeoutTimes == count);
+        WhenReady(() => { });
     }
 
     private void Enter(int level) => WhenReady(() => Tap(Game.objectives[level].levelButton));
