@@ -128,8 +128,11 @@ public sealed class QuizRaceTests : Playthrough
         Assert.Equal((wrongButton.incorrectColor, 1, 0), (wrongButton.buttonRenderer.Color, TimesHeard("FX_Button_Incorrect"), TimesHeard("FX_Button_Correct")));
         AssertRunnersSet(correct: false, opponentSteps);
         UntilHeard("VO_Feedback_Incorrect");
+        var (kindWord, kindWordSeconds) = (Clock.Time, AudioEngine.GetVoice("FeedbackIncorrect")!.GetLength());
         AssertStepped(0, opponentSteps, 1, 2);
         UntilHeard("VO_CorrectAnswer");
+        // The right answer is told once the kind word after a miss has been said whole.
+        Assert.True(Clock.Time - kindWord >= kindWordSeconds - Clock.FRAME, $"the right answer came {Clock.Time - kindWord} s after the kind word");
         Until(() => Said(expected, 0));
         Until(AnswersAreLive);
         Shot("2-mid-play");
@@ -145,9 +148,16 @@ public sealed class QuizRaceTests : Playthrough
         // right answer always moves one, since none moved at a right answer before.
         List<int> steps = [];
         var lastStatus = "";
+        var (rightFrom, rightVoice) = (-1, "");
         for (var question = 2; question <= questions; question++)
         {
             Until(AnswersAreLive);
+            if (rightFrom >= 0)
+                AssertSaidOnceBefore("/Questions/", rightVoice, rightFrom);
+            // The board slid back in from above as it grew.
+            var board = Game.QuestionModule.GetDisplayer().Transform;
+            Assert.Equal(1, board.LocalScale.X, 2);
+            Assert.Equal(0, board.Position.Y, 2);
             lastStatus = AssertStatusSaid(statusFrom, lastStatus);
             AssertStandingFollowsTheScores();
             AssertOneRightAnswer();
@@ -167,6 +177,7 @@ public sealed class QuizRaceTests : Playthrough
             Assert.Equal(right.pressedSprite, right.buttonRenderer.Sprite);
             Assert.Equal((right.correctColor, question - 1), (right.buttonRenderer.Color, TimesHeard("FX_Button_Correct")));
             Until(() => Said(expected, heardBefore));
+            (rightFrom, rightVoice) = (heardBefore, expected);
             AssertRunnersSet(correct: true, opponentSteps);
             UntilHeard("VO_Feedback_Correct");
             AssertStepped(question - 1, opponentSteps, 0, 1);
@@ -176,6 +187,8 @@ public sealed class QuizRaceTests : Playthrough
         Assert.DoesNotContain((0, 0), steps.Zip(steps.Skip(1)));
 
         UntilHeard("VO_Goal");
+        // A right answer is said once, as it is tapped, and not again as it is shown.
+        AssertSaidOnceBefore("VO_Goal", rightVoice, rightFrom);
         AssertStatusSaid(statusFrom, lastStatus);
         AssertStandingFollowsTheScores();
         AssertFinished();
@@ -202,7 +215,7 @@ public sealed class QuizRaceTests : Playthrough
     [Fact]
     public void An_idle_child_has_a_runner_chosen_for_them_and_a_question_that_runs_out_counts_as_wrong()
     {
-        Open("quiz-race-count", age: 4);
+        Open("quiz-race-count", age: 4, seed: 5);
         UntilHeard("VO_Selection_Timeout1");
         Assert.True(Tweens.IsPlaying(SelectableCharacter.HINT_TWEEN_ID));
         Assert.Null(Game.SelectedCharacter);
@@ -226,7 +239,61 @@ public sealed class QuizRaceTests : Playthrough
         UntilHeard("VO_CorrectAnswer");
         Assert.Equal((0, 0), (Game.PlayerScore, TimesHeard("VO_Feedback_Incorrect")));
         Assert.InRange(Game.OpponentScores.Sum() - opponentSteps, 1, 2);
-        Exit();
+
+        // Every question left to run out is a miss: the child's runner stays, one other steps on, and now and then both.
+        List<int> steps = [Game.OpponentScores.Sum() - opponentSteps];
+        for (var question = 2; question <= Game.QuestionsToMake; question++)
+        {
+            Until(AnswersAreLive);
+            opponentSteps = Game.OpponentScores.Sum();
+            UntilHeard("FX_Button_Incorrect", seconds: Game.questionTimer + 1);
+            AssertRunnersSet(correct: false, opponentSteps);
+            UntilHeard("VO_CorrectAnswer");
+            AssertStepped(0, opponentSteps, 1, 2);
+            steps.Add(Game.OpponentScores.Sum() - opponentSteps);
+        }
+
+        Assert.Equal([1, 2], steps.Distinct().Order());
+        UntilHeard("VO_Ending");
+        Assert.Equal(0, TimesHeard("VO_Feedback_"));
+        AssertPodiumFollowsTheScores();
+        Assert.True(Result().Completed);
+    }
+
+    /// <summary>
+    /// A child who knows every answer wins. After each right answer one other runner steps on, but now and then neither does,
+    /// never twice running, and never at the first.
+    /// </summary>
+    [Fact]
+    public void A_child_who_answers_every_question_right_wins_while_the_others_now_and_then_both_stand()
+    {
+        Open("quiz-race-add", age: 8, seed: 11);
+        Tap(Game.skipButton.Transform.Position);
+        UntilHeard("VO_SelectCharacter");
+        Until(() => TouchDispatcher.GetInstance()!.IsInputEnabled());
+        Tap(Game.characterButtons[1]);
+        List<int> steps = [];
+        for (var question = 1; question <= Game.QuestionsToMake; question++)
+        {
+            Until(AnswersAreLive);
+            var opponentSteps = Game.OpponentScores.Sum();
+            Tap(Buttons.Single(button => button.IsCorrect));
+            AssertRunnersSet(correct: true, opponentSteps);
+            AssertStepped(question, opponentSteps, 0, 1);
+            steps.Add(Game.OpponentScores.Sum() - opponentSteps);
+        }
+
+        Assert.Equal(1, steps[0]);
+        Assert.Contains(0, steps);
+        Assert.DoesNotContain((0, 0), steps.Zip(steps.Skip(1)));
+        UntilHeard("VO_Goal");
+        var winner = Game.SelectedCharacter!;
+        Assert.Same(winner, Game.CharactersOrderedByPoints[0]);
+        UntilHeard($"VO_Selection_{winner.character}");
+        UntilHeard("VO_Ending");
+        AssertOnThePodium();
+        Assert.Equal(0, TimesHeard("VO_CorrectAnswer"));
+        Assert.True(Result().Completed);
     }
 
     /// <summary>An id from the host that would lead out of the bundle's folders is refused; the race speaks from its own.</summary>
@@ -510,6 +577,15 @@ public sealed class QuizRaceTests : Playthrough
         Assert.Equal((Color.Black, button.imageStartColor), (button.answerText.Color, button.answerImage.Color));
         Assert.Equal(button.Transform.Position, button.answerGameObject.Transform.Position);
         Assert.Equal(button.Transform.Position, button.imageGameObject.Transform.Position);
+    }
+
+    /// <summary>The voice is heard once from a point until the next clip with the mark in its path.</summary>
+    private void AssertSaidOnceBefore(string mark, string voice, int from)
+    {
+        var to = Heard.FindIndex(from, clip => clip.Contains(mark, StringComparison.Ordinal));
+        Assert.True(to >= 0, $"'{mark}' was not heard");
+        Assert.Equal(1, Heard.Skip(from).Take(to - from)
+            .Count(clip => System.IO.Path.ChangeExtension(clip, null).EndsWith(voice, StringComparison.Ordinal)));
     }
 
     private bool Said(string voice, int from) =>

@@ -58,10 +58,13 @@ public sealed class PatternDanceTests : Playthrough
         AssertPanel(Stage.m_PlayerHud, isPlayer: true);
         var firstItems = string.Join(" ", Game.sounds);
         var danced = Heard.Count;
+        // A press silences the instruction that is still being said.
+        Assert.NotNull(AudioEngine.GetVoice("VO_Instructions_Repeat_1"));
         Enter(right: false);
+        Assert.Null(AudioEngine.GetVoice("VO_Instructions_Repeat_1"));
         Shot("2-wrong-letter");
         FillRow();
-        Seconds(1);
+        UntilTheRowIsDanced();
         Shot("2-mid-play");
         UntilHeard("VO_Incorrect", ROUND_PATIENCE);
         Assert.Equal(0, TimesHeard("VO_Incorrect_Continue"));
@@ -71,19 +74,30 @@ public sealed class PatternDanceTests : Playthrough
         // The retry keeps the right letters and their items, and opens only the wrong place.
         UntilInputOpens();
         Assert.Equal(firstItems, string.Join(" ", Game.sounds));
-        Assert.Single(Stage.m_inputPattern, place => place == '?');
+        var reopened = Assert.Single(Stage.m_inputPattern.Index(), place => place.Item == '?').Index;
+        // The wrong place is blank and silent, and a tap there takes nothing back; the right ones stand as given.
+        Assert.All(Stage.playerItemShapes, item =>
+        {
+            var isBlank = item.orderInString == reopened;
+            Assert.Equal((isBlank, isBlank, !isBlank), (item.itemSprite.Sprite is null, item.plateSprite.Enabled, item.itemShadow.Enabled));
+        });
+        var (sung, removed) = (TimesHeard("_Intonation"), TimesHeard("FX_Item_Remove"));
+        Tap(Stage.m_PlayerHud.GetShapeTransform(reopened));
+        Seconds(0.3f);
+        Assert.Equal((sung, removed, reopened), (TimesHeard("_Intonation"), TimesHeard("FX_Item_Remove"), Stage.m_inputPosition));
         // No second demonstration on a retry; the first round gives its instruction again, the next one in turn.
         Assert.Equal((1, 2, 1), (TimesHeard("VO_Intro_2"), TimesHeard("VO_Instructions_Repeat_"), TimesHeard("VO_Instructions_Repeat_2")));
         AssertInputOpen();
         danced = Heard.Count;
         FillRow();
+        UntilTheRowIsDanced();
         UntilHeard("VO_Congrats_", ROUND_PATIENCE);
         AssertChildRowDanced(danced, "VO_Comprobation_2");
         AssertReaction(correct: true);
         Assert.EndsWith("VO_Congrats_1", Path.GetFileNameWithoutExtension(Heard.Last(clip => clip.Contains("VO_Congrats_"))));
         // A given item sings its name when tapped.
         var given = Stage.cpuItemShapes[0];
-        var sung = TimesHeard("_Intonation1.");
+        sung = TimesHeard("_Intonation1.");
         Tap(given);
         Seconds(0.2f);
         Assert.Equal(sung + 1, TimesHeard("_Intonation1."));
@@ -97,9 +111,12 @@ public sealed class PatternDanceTests : Playthrough
         var opened = Clock.Time;
         UntilHeard("VO_Instructions_Repeat_", 6);
         Assert.InRange(Clock.Time - opened, 3.9, 4.3);
+        var firstHint = Clock.Time;
         Assert.All(Stage.buttons, button => Assert.Equal(PatternDanceButtonState.ButtonStates.Hint, button.ButtonState.m_buttonState));
         Until(() => Stage.buttons.TrueForAll(button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Idle));
         Until(() => Stage.buttons.Exists(button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Hint), 7);
+        // The next hint comes five seconds after the first.
+        Assert.InRange(Clock.Time - firstHint, 4.9, 5.3);
         Seconds(0.2f);
         Shot("3-hint");
         var waving = Assert.Single(Stage.buttons, button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Hint);
@@ -139,6 +156,7 @@ public sealed class PatternDanceTests : Playthrough
                     Assert.Equal(new Vector2(0, -0.43f), Stage.player_Dancer.Transform.Position.XY);
                 }
                 FillRow();
+                UntilTheRowIsDanced();
             }
         }
 
@@ -285,6 +303,8 @@ public sealed class PatternDanceTests : Playthrough
         Assert.Equal((added + 1, wrong + (right ? 0 : 1)), (TimesHeard("FX_Item_Add"), TimesHeard("FX_Item_Wrong")));
         var item = Stage.playerItemShapes.Single(item => item.orderInString == place);
         Assert.Equal(right, item.correctItem);
+        // A wrong letter shakes in its place.
+        Assert.Equal(!right, item.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Acting);
         Assert.Same(Game.GetSpriteFromChar(button.shape), item.itemSprite.Sprite);
     }
 
@@ -308,6 +328,18 @@ public sealed class PatternDanceTests : Playthrough
         Assert.All(Stage.buttons, button => Assert.Equal(-3.54f, button.Transform.LocalPosition.Y, 2));
         Assert.Equal(Stage.m_inputPattern.IndexOf('?'), Stage.m_inputPosition);
         AssertHighlightOverTheNextPlace();
+        // The lights rest and the rainbow has gone while the child builds.
+        Assert.All(Game.lighBulbs, bulbs => Assert.False(bulbs.m_animation));
+        Assert.Equal(0, Rainbow.Alpha, 2);
+    }
+
+    private static SpriteRenderer Rainbow => Game.backgroundObject.FindInChildren<SpriteRenderer>()!;
+
+    /// <summary>Until the child's row is being danced: the lights step along meanwhile.</summary>
+    private void UntilTheRowIsDanced()
+    {
+        Until(() => !Stage.isDanceComplete, ROUND_PATIENCE);
+        Assert.All(Game.lighBulbs, bulbs => Assert.True(bulbs.m_animation));
     }
 
     /// <summary>
@@ -398,6 +430,11 @@ public sealed class PatternDanceTests : Playthrough
         // A wrong step stumbles in the move of the item that belonged there.
         var steps = Collapsed(row.Select((letter, i) => Moves("WEMBLE", letter == solution[i] ? "DLOOP" : "INCORRECT_LOOP", [solution[i]])[0]));
         Assert.Equal(steps, Collapsed(m_moves["WEMBLE"].Where(move => move.Contains("LOOP_0"))).TakeLast(steps.Count));
+        // Each wrong step faded its place on the child's panel; the right ones and the computer's panel keep their look.
+        Assert.All(Stage.playerItemShapes, item => Assert.Same(
+            Stage.m_inputPattern[item.orderInString] == Stage.m_pattern[item.orderInString] ? item.defaultMaterial : item.colorMixedmaterial,
+            item.itemSprite.SharedMaterial));
+        Assert.All(Stage.cpuItemShapes, item => Assert.Same(item.defaultMaterial, item.itemSprite.SharedMaterial));
     }
 
     /// <summary>The end of an attempt: both dancers cheer with a cheer's sound and the rainbow, or are sorry.</summary>
@@ -408,6 +445,10 @@ public sealed class PatternDanceTests : Playthrough
             Assert.Equal(correct ? "NERRA_WIN_LOOP" : "NERRA_INCORRECT_LOOP", m_moves["NERRA"].Last(move => !move.Contains("_0") && !move.EndsWith("_IDLE")));
         if (correct)
             Assert.True(TimesHeard("FX_Cheer_Short") >= 1);
+        // The lights stop with the dance; a right row brings the rainbow out, a wrong one leaves the sky bare.
+        Assert.All(Game.lighBulbs, bulbs => Assert.False(bulbs.m_animation));
+        Seconds(0.8f);
+        Assert.Equal(correct ? 1 : 0, Rainbow.Alpha, 2);
     }
 
     /// <summary>A sequence played again at once is no change of sequence: runs of one count once.</summary>
