@@ -68,6 +68,55 @@ public sealed class CardsSentenceTests : Playthrough
         Assert.False(Exit().Completed);
     }
 
+    /// <summary>
+    /// Each card that comes in starts the wait anew, and the call and the hand come for it after four idle seconds. A tap cuts
+    /// the call short, a second tap while a card still bounces is not taken, and the wait then starts again. Each call takes
+    /// a level off, down to the first.
+    /// </summary>
+    [Fact]
+    public void Each_card_starts_the_wait_anew_and_a_tap_cuts_the_call_short()
+    {
+        Open("cards-sentence", age: 4, level: 3);
+        Until(() => Game.Phase == Flow.Lvl1);
+        var cards = Game.lvl1_Data.cardsPrefab.cardsList;
+        foreach (var (index, card) in cards.Index())
+        {
+            Until(() => card.cardGO.Get<Interactable>().enabled);
+            if (index > 0)
+            {
+                var (arrived, calls) = (Clock.UnscaledTime, TimesHeard("Motivate/TapACard"));
+                Until(() => TimesHeard("Motivate/TapACard") > calls);
+                Assert.InRange(Clock.UnscaledTime - arrived, 4, 4.05f);
+                if (index == 1)
+                    AssertHandTaps(card.cardGO.Transform.Position);
+                else
+                    Assert.True(Speaks("Motivate"));
+            }
+
+            Tap(card.cardGO);
+            if (index == 2)
+                Assert.False(Speaks("Motivate"));
+        }
+
+        Reach(Flow.Lvl2);
+        var placed = Game.lvl2_Data.cardsPrefab.cardsList[0];
+        Place(placed, Game.lvl2_Data.shadowsPrefab);
+        var heard = TimesHeard("Motivate/");
+        Until(() => TimesHeard("Motivate/") > heard);
+        var touches = TimesHeard("Sounds/Touch");
+        Assert.True(Speaks("Motivate"));
+        Tap(placed.cardGO);
+        Assert.False(Speaks("Motivate"));
+        Tap(placed.cardGO);
+        Assert.Equal(touches + 1, TimesHeard("Sounds/Touch"));
+        var cut = Clock.UnscaledTime;
+        Until(() => TimesHeard("Motivate/") > heard + 1);
+        Assert.InRange(Clock.UnscaledTime - cut, 3.9f, 4.05f);
+        Assert.Equal(1, Exit().Level);
+    }
+
+    private static bool Speaks(string id) => AudioEngine.GetVoice(id)?.settings.source is { IsPlaying: true };
+
     private static CardsSentenceColumn Column(int side) => Game.lvl3_Data.ColumnAt((CardsSentenceBehaviour.ScreenSide)side);
 
     private static Cards.Card Choice(int side, int index) => Column(side).Cards.cardsList[index];
