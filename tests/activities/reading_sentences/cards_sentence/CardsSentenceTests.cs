@@ -199,14 +199,24 @@ public sealed class CardsSentenceTests : Playthrough
     }
 
     /// <summary>
-    /// From its first word on, which has just been heard, each word of the sentence is read 0.9 s after the one before, and
-    /// half a second and 0.3 s a word after the last the next level is announced, with the transition's sparkles.
+    /// From its first word on, which has just been heard, each word of the sentence is read 0.9 s after the one before, as
+    /// its card bounces, and half a second and 0.3 s a word after the last the next level is announced, with the transition's
+    /// sparkles.
     /// </summary>
     private void AssertReadAndAnnounced(List<string> words)
     {
         var (read, announced) = (Clock.UnscaledTime, TimesHeard("Sounds/NextLevel"));
-        Until(() => TimesHeard("Sounds/NextLevel") > announced);
+        var cards = Game.currentCardsDisplayed!.cardsList.ConvertAll(card => card.cardGO.Transform);
+        var most = cards.ConvertAll(card => card.LocalScale.X);
+        Until(() =>
+        {
+            foreach (var (index, card) in cards.Index())
+                most[index] = MathF.Max(most[index], card.LocalScale.X);
+            return TimesHeard("Sounds/NextLevel") > announced;
+        });
         Assert.Equal(words, WordsHeard().TakeLast(words.Count));
+        // The card of each word read grew by a fifth of its size and came back.
+        Assert.All(cards.Index(), card => Assert.Equal(0.2f, most[card.Index] - card.Item.LocalScale.X, 0.01f));
         var expected = (1.2f * words.Count) + 0.5f;
         Assert.InRange(Clock.UnscaledTime - read, expected - 0.1f, expected + 0.1f);
         Assert.True(Game.transitionParticles.IsPlaying);
