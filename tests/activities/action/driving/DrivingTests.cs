@@ -40,6 +40,18 @@ public sealed class DrivingTests : Playthrough
 
     private static DriverRudderBehaviour Handle => Find<DriverRudderBehaviour>();
 
+    /// <summary>The tapping hand stands by the buttons: level with them, and no further from them than a button is wide.</summary>
+    private static void AssertBesideTheButtons(Vector3 hand)
+    {
+        var buttons = new[] { Button(true), Button(false) }
+            .Select(button => button.SceneObject.FindInChildren<Collider>()!.Bounds).Select(bounds =>
+                (Low: Camera.Main.WorldToScreen(bounds.Min).XY, High: Camera.Main.WorldToScreen(bounds.Max).XY)).ToList();
+        var (low, high) = (buttons.Select(each => each.Low).Aggregate(Vector2.Min), buttons.Select(each => each.High).Aggregate(Vector2.Max));
+        var (width, at) = (buttons[0].High.X - buttons[0].Low.X, Camera.Main.WorldToScreen(hand).XY);
+        Assert.True(at.X >= low.X - width && at.X <= high.X + width && at.Y >= low.Y && at.Y <= high.Y,
+            $"The hand is at {at}, the buttons from {low} to {high}");
+    }
+
     /// <summary>The boat's two age rules: up to 6, four to collect among five on the map; from 7, five among four.</summary>
     public static Variety Boat { get; } = Ages("driving-boat")
         .Plays("ages up to 6", age: 6, seed: 3)
@@ -96,6 +108,7 @@ public sealed class DrivingTests : Playthrough
         Assert.True(Game.buttonsHandClue.handSpriteRenderer.Enabled);
         Assert.True(Camera.Main.WorldToScreen(Game.buttonsHandClue.handSpriteRenderer.Transform.Position).X < Screen.Width / 2f,
             "the hand is not over the buttons");
+        AssertBesideTheButtons(Game.buttonsHandClue.handSpriteRenderer.Transform.Position);
 
         // The rivals start with the first press of a button; the tutorial ends once the wheel has been turned too.
         Assert.All(All<VehicleAI>(), rival => Assert.False(rival.Enabled));

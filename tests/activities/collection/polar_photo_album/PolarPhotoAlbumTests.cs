@@ -144,6 +144,17 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         UntilHeard("Other/Other/WalkToFind", seconds: 0.5f);
         Until(() => !Game.leftArrowClue.ActiveSelf, seconds: 4);
 
+        // A walk cuts the reminder short, and the next idle spell brings it again; a finger near the middle leaves it be.
+        UntilHeard("Other/Other/WalkToFind", seconds: 20);
+        Press(View.Position + new Vector3(0.3f, WALK_HEIGHT, 10));
+        Assert.NotNull(AudioEngine.GetVoice("Timeout"));
+        Release();
+        Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
+        Assert.Null(AudioEngine.GetVoice("Timeout"));
+        Release();
+        UntilHeard("Other/Other/WalkToFind", seconds: 20);
+        Until(() => !Game.leftArrowClue.ActiveSelf, seconds: 4);
+
         // Walking: a finger held near the middle does not walk, one at the side does, and the photographer faces that way.
         var x = View.Position.X;
         Press(View.Position + new Vector3(0.3f, WALK_HEIGHT, 10));

@@ -335,6 +335,25 @@ public sealed class GuidedTracingTests : Playthrough
         Assert.Equal(progress, stroke.completedProgress, tolerance: 0.001f);
     }
 
+    /// <summary>The word asked for again while the end counts down puts the end off: the count starts again once it is said.</summary>
+    [Fact]
+    public void The_word_said_again_after_the_letter_puts_the_end_off()
+    {
+        Open(ID, age: 5);
+        UntilHandedOver();
+        TraceAll();
+        var manager = Find<TraceableManager>();
+        Until(() => AudioEngine.GetVoice("Explanation") is null);
+        Seconds(1.5f);
+        Tap(Find<TraceableUI>().wordLabel);
+        Assert.NotNull(AudioEngine.GetVoice("Intro"));
+        Until(() => AudioEngine.GetVoice("Intro") is null);
+        var said = Clock.UnscaledTime;
+        Until(() => manager.animationIsPlaying);
+        Assert.InRange(Clock.UnscaledTime - said, 1.95f, 2.05f);
+        Exit();
+    }
+
     [Fact]
     public void The_word_button_does_not_end_a_replay_that_is_still_being_traced()
     {

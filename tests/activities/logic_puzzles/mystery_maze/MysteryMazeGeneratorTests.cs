@@ -182,12 +182,94 @@ public sealed class MysteryMazeGeneratorTests : EngineTest
         {
             Chance.Seed(seed);
             m_maze.Regenerate();
-            Assert.All(new MysteryMazePlaces(m_maze).Choose(4), place =>
+            var places = new MysteryMazePlaces(m_maze).Choose(4);
+            Assert.All(places, place =>
             {
                 Assert.InRange(place.X, 0, 2);
                 Assert.InRange(place.Y, 0, 2);
                 Assert.False(m_maze.grid[place.X, place.Y], $"seed {seed}: {place} is a wall");
             });
+
+            // Only the quarter of the door draws the door itself; a quarter without floor takes the first floor cell in row
+            // order that is not the door.
+            Assert.Single(places, place => place == m_maze.finalPos);
+            Assert.All(places.Where(place => place != m_maze.finalPos), place => Assert.Equal(new Vector2Int(1, 1), place));
+        }
+    }
+
+    /// <summary>
+    /// The digging draws its chances in a fixed order, so that a seed repeats its maze: the door's row, and for each dug cell
+    /// whether it tries across first, else whether right comes before left, then for each neighbour already dug whether a
+    /// loop opens. These seeds meet the edge of both shares of a hundred: a draw of exactly the bias, which shuffles the
+    /// ways, and a draw of exactly 49, which puts right first.
+    /// </summary>
+    [Fact]
+    public void The_digging_draws_its_chances_in_order_so_that_a_seed_repeats_its_maze()
+    {
+        var (biasEdges, swapEdges) = (0, 0);
+        for (var seed = 0; seed < 100; seed++)
+        {
+            Chance.Seed(seed);
+            m_maze.Regenerate();
+            Chance.Seed(seed);
+            var (walls, atBias, atSwap) = Dug(m_maze.width, m_maze.height, m_maze.horizontalBias, m_maze.openBias);
+            (biasEdges, swapEdges) = (biasEdges + atBias, swapEdges + atSwap);
+            Assert.All(Cells(), cell => Assert.True(walls[cell.X, cell.Y] == m_maze.grid[cell.X, cell.Y], $"seed {seed}: {cell}"));
+        }
+
+        Assert.True(biasEdges > 0 && swapEdges > 0, $"{biasEdges} draws at the bias, {swapEdges} at 49");
+    }
+
+    /// <summary>The walls of a maze dug by the rule, depth first, with the shared generator; and how often a draw met an edge.</summary>
+    private static (bool[,] Walls, int AtBias, int AtSwap) Dug(int width, int height, int horizontalBias, int openBias)
+    {
+        Vector2Int[] ways = [new(-1, 0), new(0, -1), new(1, 0), new(0, 1)];
+        var walls = new bool[width, height];
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+                walls[x, y] = true;
+        }
+
+        var (atBias, atSwap) = (0, 0);
+        var row = (2 * Chance.Range(0, height / 2)) + 1;
+        walls[width - 1, row] = false;
+        Dig(new Vector2Int(width - 2, row));
+        return (walls, atBias, atSwap);
+
+        bool Inside(Vector2Int cell) => cell.X >= 0 && cell.Y >= 0 && cell.X < width && cell.Y < height;
+
+        void Dig(Vector2Int cell)
+        {
+            walls[cell.X, cell.Y] = false;
+            int[] order = [0, 2, 1, 3];
+            var across = Chance.Range(0, 100);
+            atBias += across == horizontalBias ? 1 : 0;
+            if (across >= horizontalBias)
+            {
+                order.Shuffle();
+            }
+            else
+            {
+                var swap = Chance.Range(0, 100);
+                atSwap += swap == 49 ? 1 : 0;
+                if (swap <= 49)
+                    (order[0], order[1]) = (order[1], order[0]);
+            }
+
+            foreach (var way in order)
+            {
+                var (mid, next) = (cell + ways[way], cell + (ways[way] * 2));
+                if (Inside(next) && walls[next.X, next.Y])
+                {
+                    walls[mid.X, mid.Y] = walls[next.X, next.Y] = false;
+                    Dig(next);
+                }
+                else if (Inside(next) && Chance.Range(0, 100) < openBias)
+                {
+                    walls[mid.X, mid.Y] = false;
+                }
+            }
         }
     }
 

@@ -68,6 +68,55 @@ public sealed class CardsSentenceTests : Playthrough
         Assert.False(Exit().Completed);
     }
 
+    /// <summary>
+    /// Each card that comes in starts the wait anew, and the call and the hand come for it after four idle seconds. A tap cuts
+    /// the call short, a second tap while a card still bounces is not taken, and the wait then starts again. Each call takes
+    /// a level off, down to the first.
+    /// </summary>
+    [Fact]
+    public void Each_card_starts_the_wait_anew_and_a_tap_cuts_the_call_short()
+    {
+        Open("cards-sentence", age: 4, level: 3);
+        Until(() => Game.Phase == Flow.Lvl1);
+        var cards = Game.lvl1_Data.cardsPrefab.cardsList;
+        foreach (var (index, card) in cards.Index())
+        {
+            Until(() => card.cardGO.Get<Interactable>().enabled);
+            if (index > 0)
+            {
+                var (arrived, calls) = (Clock.UnscaledTime, TimesHeard("Motivate/TapACard"));
+                Until(() => TimesHeard("Motivate/TapACard") > calls);
+                Assert.InRange(Clock.UnscaledTime - arrived, 4, 4.05f);
+                if (index == 1)
+                    AssertHandTaps(card.cardGO.Transform.Position);
+                else
+                    Assert.True(Speaks("Motivate"));
+            }
+
+            Tap(card.cardGO);
+            if (index == 2)
+                Assert.False(Speaks("Motivate"));
+        }
+
+        Reach(Flow.Lvl2);
+        var placed = Game.lvl2_Data.cardsPrefab.cardsList[0];
+        Place(placed, Game.lvl2_Data.shadowsPrefab);
+        var heard = TimesHeard("Motivate/");
+        Until(() => TimesHeard("Motivate/") > heard);
+        var touches = TimesHeard("Sounds/Touch");
+        Assert.True(Speaks("Motivate"));
+        Tap(placed.cardGO);
+        Assert.False(Speaks("Motivate"));
+        Tap(placed.cardGO);
+        Assert.Equal(touches + 1, TimesHeard("Sounds/Touch"));
+        var cut = Clock.UnscaledTime;
+        Until(() => TimesHeard("Motivate/") > heard + 1);
+        Assert.InRange(Clock.UnscaledTime - cut, 3.9f, 4.05f);
+        Assert.Equal(1, Exit().Level);
+    }
+
+    private static bool Speaks(string id) => AudioEngine.GetVoice(id)?.settings.source is { IsPlaying: true };
+
     private static CardsSentenceColumn Column(int side) => Game.lvl3_Data.ColumnAt((CardsSentenceBehaviour.ScreenSide)side);
 
     private static Cards.Card Choice(int side, int index) => Column(side).Cards.cardsList[index];
@@ -107,6 +156,8 @@ public sealed class CardsSentenceTests : Playthrough
         Assert.Equal(cards.OrderBy(card => card.cardsSentenceBehaviour.itemOriginalPos.X), cards);
         Assert.All(cards, card => Assert.False(card.cardGO.Get<Draggable>().enabled));
         Assert.All(Game.lvl1_Data.shadowsPrefab.shadowsList, shadow => Assert.False(shadow.shadowGO.Get<Collider>().Enabled));
+        // The idle child has just heard the call to tap a card: the hand goes to the one waiting, taps it twice and goes back.
+        AssertHandTaps(cards[0].cardGO.Transform.Position);
         var turned = 0f;
         foreach (var (index, card) in cards.Index())
         {
@@ -148,14 +199,24 @@ public sealed class CardsSentenceTests : Playthrough
     }
 
     /// <summary>
-    /// From its first word on, which has just been heard, each word of the sentence is read 0.9 s after the one before, and
-    /// half a second and 0.3 s a word after the last the next level is announced, with the transition's sparkles.
+    /// From its first word on, which has just been heard, each word of the sentence is read 0.9 s after the one before, as
+    /// its card bounces, and half a second and 0.3 s a word after the last the next level is announced, with the transition's
+    /// sparkles.
     /// </summary>
     private void AssertReadAndAnnounced(List<string> words)
     {
         var (read, announced) = (Clock.UnscaledTime, TimesHeard("Sounds/NextLevel"));
-        Until(() => TimesHeard("Sounds/NextLevel") > announced);
+        var cards = Game.currentCardsDisplayed!.cardsList.ConvertAll(card => card.cardGO.Transform);
+        var most = cards.ConvertAll(card => card.LocalScale.X);
+        Until(() =>
+        {
+            foreach (var (index, card) in cards.Index())
+                most[index] = MathF.Max(most[index], card.LocalScale.X);
+            return TimesHeard("Sounds/NextLevel") > announced;
+        });
         Assert.Equal(words, WordsHeard().TakeLast(words.Count));
+        // The card of each word read grew by a fifth of its size and came back.
+        Assert.All(cards.Index(), card => Assert.Equal(0.2f, most[card.Index] - card.Item.LocalScale.X, 0.01f));
         var expected = (1.2f * words.Count) + 0.5f;
         Assert.InRange(Clock.UnscaledTime - read, expected - 0.1f, expected + 0.1f);
         Assert.True(Game.transitionParticles.IsPlaying);
@@ -172,6 +233,74 @@ public sealed class CardsSentenceTests : Playthrough
         var expected = animation.Get<ClipController>().Clip.GetSequenceSeconds(DEFAULT_SEQUENCE) + 1;
         Assert.InRange(Clock.UnscaledTime - run, expected - 0.05f, expected + 0.1f);
         Assert.False(animation.ActiveSelf);
+    }
+
+    /// <summary>
+    /// From where it is, the hand goes to the card, shows a tap there twice, a fifth of a second for each change of its
+    /// picture, and goes back.
+    /// </summary>
+    private void AssertHandTaps(Vector3 card)
+    {
+        var hand = Game.handClue;
+        var (home, own, shown) = (hand.Transform.Position, hand.Sprite, hand.Sprite);
+        var (arrived, changes) = ((float?)null, new List<(float At, bool Tapping)>());
+        Until(() =>
+        {
+            arrived ??= Vector2.Distance(hand.Transform.Position.XY, card.XY) < 0.01f ? Clock.UnscaledTime : null;
+            if (hand.Sprite != shown)
+                changes.Add((Clock.UnscaledTime, (shown = hand.Sprite) == Game.tapHandSprite));
+            return arrived is not null && Vector2.Distance(hand.Transform.Position.XY, home.XY) < 0.01f;
+        }, seconds: 4);
+
+        Assert.Equal([true, false, true, false], changes.Select(change => change.Tapping));
+        Assert.InRange(changes[0].At - arrived!.Value, 0.2f, 0.3f);
+        Assert.All(changes.Zip(changes.Skip(1)), pair => Assert.InRange(pair.Second.At - pair.First.At, 0.18f, 0.22f));
+        Assert.Same(own, hand.Sprite);
+    }
+
+    /// <summary>A card says its word as it is taken and lights it in the sentence; the next card taken cuts that word short.</summary>
+    private void AssertNextWordCutsTheLastShort(Cards.Card first, Cards.Card next)
+    {
+        Assert.NotEqual(first.textAssociated, next.textAssociated);
+        TextRenderer Label(Cards.Card card) =>
+            Game.currentTextDisplayed!.wordSplitList.First(word => word.textDivided == card.textAssociated).textDividedTM;
+
+        Press(first.cardGO);
+        Assert.NotNull(AudioEngine.GetVoice(first.textAssociated));
+        Assert.Equal(Game.selectedTextColor, Label(first).Color);
+        Release();
+        Press(next.cardGO);
+        Assert.Null(AudioEngine.GetVoice(first.textAssociated));
+        Assert.NotNull(AudioEngine.GetVoice(next.textAssociated));
+        Assert.Equal((Game.regularTextColor, Game.selectedTextColor), (Label(first).Color, Label(next).Color));
+        Release();
+    }
+
+    /// <summary>
+    /// A card slid a few pixels was tapped: it goes back with its slip sound, and answers the tap with its sound and a press
+    /// about its size in the row. Slid further, it was dragged, and only goes back.
+    /// </summary>
+    private void AssertShortSlideIsATap(Cards.Card card)
+    {
+        var (body, home) = (card.cardGO.Transform, card.cardsSentenceBehaviour.itemOriginalScale.X);
+        foreach (var (pixels, isTap) in ((float, bool)[])[(6, true), (14, false)])
+        {
+            var (slips, touches, least) = (TimesHeard("Sounds/Incorrect"), TimesHeard("Sounds/Touch"), float.MaxValue);
+            var from = card.cardsSentenceBehaviour.cardCollider.Bounds.Center;
+            Press(from);
+            MoveTo(Camera.Main.ScreenToPlane(Camera.Main.WorldToScreen(from).XY + new Vector2(pixels, 0), from.Z));
+            Release();
+            for (var frame = 0; frame < 1 / Clock.FRAME; frame++)
+            {
+                Frames();
+                least = MathF.Min(least, body.LocalScale.X);
+            }
+
+            Assert.Equal((slips + 1, touches + (isTap ? 1 : 0)), (TimesHeard("Sounds/Incorrect"), TimesHeard("Sounds/Touch")));
+            Assert.InRange(least / home, isTap ? 0.89f : 0.999f, isTap ? 0.95f : 1.001f);
+            Assert.Equal(home, body.LocalScale.X, 0.00001f);
+            AssertIsHome(card);
+        }
     }
 
     private void UntilNextWord()
@@ -192,6 +321,9 @@ public sealed class CardsSentenceTests : Playthrough
         Assert.All(tilts, tilt => Assert.InRange(tilt, -15, 15));
         Assert.True(tilts.Distinct().Count() > 1, $"The cards lie at {string.Join(", ", tilts)}");
         Assert.NotEqual(cards, cards.OrderBy(card => card.cardsSentenceBehaviour.itemOriginalPos.X));
+        AssertNextWordCutsTheLastShort(cards[1], cards[2]);
+        Seconds(1);
+        AssertShortSlideIsATap(cards[1]);
         Drag(cards[0].cardGO, shadows.shadowsList[^1].shadowGO);
         Assert.Equal(ROBOT_WRONG, Game.robot!.Clip.Sequence);
         // The hint's hand shows a drag from a card still in the row to the shadow of its word, and the motivation fits the level.
@@ -255,7 +387,7 @@ public sealed class CardsSentenceTests : Playthrough
 
         Assert.Equal((touches + 1, said + 1), (TimesHeard("Sounds/Touch"), WordsHeard().Count(cards[0].audioName.Equals)));
         Assert.InRange(least, 0.89f, 0.95f);
-        Assert.Equal(1, cards[0].cardGO.Transform.LocalScale.X, 0.001f);
+        Assert.Equal(1, cards[0].cardGO.Transform.LocalScale.X, 0.00001f);
         cards.Skip(1).ToList().ForEach(card => Place(card, shadows));
 
         // The whole sentence is then shown and read.
@@ -289,8 +421,28 @@ public sealed class CardsSentenceTests : Playthrough
         Seconds(1);
         Assert.Null(Column(0).Shadow.HeldCard);
 
-        foreach (var (side, index) in ((int, int)[])[(0, 0), (0, 1), (1, 0), (2, 0)])
-            Drag(Choice(side, index).cardGO, Column(side).Shadow.shadowGO);
+        foreach (var index in (int[])[0, 1])
+            Drag(Choice(0, index).cardGO, Column(0).Shadow.shadowGO);
+
+        // The card that the second one took the place of is back in its row at once, whole, to be dragged again, and is kept to
+        // its column as before: past the edge it is taken from the finger.
+        var pushed = Choice(0, 0);
+        Assert.Same(Column(0).Cards.container, pushed.cardGO.Transform.Parent);
+        AssertIsHome(pushed);
+        Assert.Equal(pushed.cardsSentenceBehaviour.itemOriginalScale, pushed.cardGO.Transform.LocalScale);
+        Assert.Equal((true, false), (pushed.cardGO.Get<Draggable>().enabled, pushed.cardGO.Get<Interactable>().enabled));
+        slips = TimesHeard("Sounds/Incorrect");
+        Press(pushed.cardGO);
+        MoveTo(pushed.cardGO.Transform.Position.WithX(Column(0).Block.Bounds.Max.X + 1));
+        Assert.Equal(slips + 1, TimesHeard("Sounds/Incorrect"));
+        Seconds(0.7f);
+        AssertIsHome(pushed);
+        Release();
+        Assert.Equal(slips + 1, TimesHeard("Sounds/Incorrect"));
+        Assert.Same(Choice(0, 1).cardGO.Transform.Parent, Column(0).Shadow.shadowGO.Transform);
+
+        foreach (var side in (int[])[1, 2])
+            Drag(Choice(side, 0).cardGO, Column(side).Shadow.shadowGO);
         AssertIsHome(Choice(0, 0));
 
         // The sentence that the child made is read, and the robot runs by.
