@@ -66,6 +66,9 @@ public sealed class RobotMakerTests : Playthrough
             $"{robot} is not offered: {string.Join(", ", Assembling.OfferedBodies.Select(body => body.SceneObject.Name))}");
         var (view, viewSize) = (Camera.Main.Transform.Position, Camera.Main.OrthographicSize);
         Shot("1-opening");
+        // Pexo answers a tap.
+        Tap(Assembling.pexoSwf);
+        Assert.StartsWith("TOUCH_0", Pexo);
 
         // A body dropped away from the blueprint glides back; left alone, the hand shows where a body goes.
         var first = Assembling.OfferedBodies[0];
@@ -196,6 +199,7 @@ public sealed class RobotMakerTests : Playthrough
             Assert.Equal(clicks + 1, TimesHeard("ClickEnergyButton"));
             Assert.True(energy.particles.IsPlaying);
             UntilHeard($"GameRobot/EnergyLevel{n + 1}", 1);
+            Assert.Equal([$"EnergyLevel{n + 1}"], Humming());
             Assert.Equal(n == 2, energy.nextButton.Interactable);
             // The robot trembles.
             Until(() => Robot.Transform.LocalPosition.Length > 0.01f, 1);
@@ -207,7 +211,7 @@ public sealed class RobotMakerTests : Playthrough
         Seconds(1);
         Shot("2-energy");
         Confirm(energy.nextButton);
-        Until(() => AudioEngine.GetSound("EnergySound") is null, 0.5f);
+        Until(() => Humming().Count == 0, 0.5f);
 
         // The dance: the robot plays its own music instead of the workshop's, and moves, its shadow below it.
         var dance = Game.danceController;
@@ -670,6 +674,11 @@ public sealed class RobotMakerTests : Playthrough
         Until(() => Bounced(!Game.handClue.Enabled), 2);
         Assert.True(grown > 1.1f, $"the button grew to {grown}");
     }
+
+    /// <summary>The energy hums that play now.</summary>
+    private static List<string> Humming() => [.. AudioEngine.instance.soundsPlaying
+        .Where(sound => !sound.destroyed && sound.settings.clipName.Contains("EnergyLevel"))
+        .Select(sound => System.IO.Path.GetFileNameWithoutExtension(sound.settings.clipName))];
 
     private static bool Near(Vector3 point) => Vector2.Distance(Game.handClue.Transform.Position.XY, point.XY) < HAND_REACH;
 
