@@ -518,8 +518,9 @@ public sealed class RobotMakerTests : Playthrough
         var colour = painting.colors.Select(pot => pot.Get<RobotMakerColorInfo>()).First(pot => !pot.IsEraser);
         Tap(colour);
         UntilHeard($"Colors/{colour.colorID}");
-        // The hand has gone to a colour, and strokes across the robot.
-        Until(() => Near(new Vector3(-1, -0.7f, 0)), 3);
+        // The hand has gone to a colour, and strokes across the robot, there and back twice.
+        foreach (var stroke in (Vector3[])[new(1, 0.3f, 0), new(-1, -0.7f, 0), new(1, -0.2f, 0)])
+            Until(() => Near(stroke), 3, $"the hand at {stroke}");
         Tap(Robot.chestSpriteRenderer.Bounds.Center);
         UntilHeard("Motivate/Motivate");
         UntilHeard("Instructions/TapArrow1");
