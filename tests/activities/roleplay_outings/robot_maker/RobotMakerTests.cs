@@ -7,11 +7,21 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of the robot maker.</summary>
 public sealed class RobotMakerTests : Playthrough
 {
+    private const float HAND_REACH = 0.3f;
+
+    /// <summary>The dark grey of the words while no colour is chosen.</summary>
+    private static readonly Color m_words = new(43 / 255f, 45 / 255f, 44 / 255f, 1);
+
+    /// <summary>How many times Pexo was seen standing by as something was placed, and answered it.</summary>
+    private int m_reactions;
+
     private static RobotMakerController Game => Find<RobotMakerController>();
 
     private static RobotMakerAssemblingController Assembling => Game.assemblingController;
 
     private static RobotMakerBodyInfo Robot => Game.bodyPickedInfo!;
+
+    private static string Pexo => Assembling.pexoSwf.Clip.Sequence;
 
     private static bool Ready(Button button) => button.Interactable && button.Transform.LocalScale.X > 0.99f;
 
@@ -41,16 +51,30 @@ public sealed class RobotMakerTests : Playthrough
         Open(Robots, robot);
         var byTaps = Game.tapEnabled;
         var named = robot.Split(", ")[0];
-        Until(() => Game.Phase == Flow.Assembling && Faded);
+        // Each robot presses its buttons in another order, so that each button is in turn the one that completes a stage.
+        var turn = Assembling.bodies.FindIndex(body => body.Name == named);
+        Until(() => Game.Phase == Flow.Assembling);
+        // Pexo comes in, the workshop's music plays, and the bodies slide in from the left of their places.
+        Until(() => Assembling.OfferedBodies.Count == 3);
+        Assert.Equal("IN", Pexo);
+        Assert.All(Assembling.OfferedBodies, body => Assert.True(body.Transform.LocalPosition.X < -5.5f,
+            $"{body.SceneObject.Name} starts at {body.Transform.LocalPosition.X}"));
+        Assert.NotNull(AudioEngine.GetSound("BackgroundMusic"));
+        Until(() => Faded);
         Until(() => Assembling.OfferedBodies.Count == 3 && Assembling.OfferedBodies.All(body => body.Transform.LocalPosition.X == 0));
         Assert.True(Assembling.OfferedBodies.Any(body => body.SceneObject.Name == named),
             $"{robot} is not offered: {string.Join(", ", Assembling.OfferedBodies.Select(body => body.SceneObject.Name))}");
+        var (view, viewSize) = (Camera.Main.Transform.Position, Camera.Main.OrthographicSize);
         Shot("1-opening");
+        // Pexo answers a tap.
+        Tap(Assembling.pexoSwf);
+        Assert.StartsWith("TOUCH_0", Pexo);
 
         // A body dropped away from the blueprint glides back; left alone, the hand shows where a body goes.
         var first = Assembling.OfferedBodies[0];
         var rack = first.Transform.Position;
         Drag(first, rack + new Vector3(2, 0.5f, 0));
+        UntilHeard("BodyParts/Body", 1);
         Until(() => Vector3.Distance(first.Transform.Position, rack) < 0.01f && first.bodyDraggable.enabled);
         Assert.False(Game.bodyPickedInfo.Exists);
         UntilHeard("Instructions/PickBody");
@@ -59,14 +83,30 @@ public sealed class RobotMakerTests : Playthrough
         Assert.True(Game.handClue.Enabled);
 
         var chosen = Assembling.OfferedBodies.Single(body => body.SceneObject.Name == named);
-        if (byTaps)
-            Tap(chosen);
-        else
-            Drag(chosen, Assembling.bodyParent.Position);
+        Placing(() =>
+        {
+            if (byTaps)
+                Tap(chosen);
+            else
+                Drag(chosen, Assembling.bodyParent.Position);
+        });
         Until(() => Robot == chosen && Ready(Assembling.nextButton));
+        // The body is named in the word box, which slides in and out again, and lands on the blueprint with a sound.
         Assert.Equal("body", Game.textToDisplay.Text);
-        Tap(Assembling.nextButton);
+        AssertColour(m_words, Game.textToDisplay.Color);
+        Until(() => MathF.Abs(Game.textBox.AnchoredPosition.X - Game.inPosition.AnchoredPosition.X) < 1, 1);
+        Until(() => MathF.Abs(Game.textBox.AnchoredPosition.X - Game.outPosition.AnchoredPosition.X) < 1, 3);
+        UntilHeard("StopBodyDragSound", 1);
+        Assert.False(Assembling.bodyBlueprint.ActiveSelf);
+        // On the blueprint, the body stays where it is put.
+        Drag(chosen, chosen.Transform.Position + new Vector3(0, 2, 0));
+        Seconds(0.5f);
+        Assert.Equal(0, Vector3.Distance(chosen.Transform.Position, Assembling.bodyParent.Position), 0.01f);
+        // Pexo moves on, and the other bodies go back off to the left.
+        Confirm(Assembling.nextButton, () => Assert.Equal("NEXT_SCREEN", Pexo));
         AssertPlaying(Robots, robot);
+        Until(() => Assembling.OfferedBodies.Count == 2
+            && Assembling.OfferedBodies.All(body => MathF.Abs(body.Transform.LocalPosition.X + 6) < 0.01f), 2);
         UntilHeard("PickBodyParts");
 
         Attach(BodyPart.Head, byTaps, at: () => Robot.headTransform);
@@ -74,58 +114,120 @@ public sealed class RobotMakerTests : Playthrough
         Shot("2-mid-play");
         Attach(BodyPart.Arm, byTaps, at: () => Robot.rightArmTransform);
 
-        // A part dropped away from the body falls and is gone.
+        // A part dropped away from the body falls and is gone, also when it was carried over the body on its way.
         var stray = Arriving(BodyPart.Leg);
-        Drag(stray, stray.Transform.Position + new Vector3(-1.5f, -0.6f, 0));
+        var over = Robot.Transform.Position;
+        Trace([stray.Transform.Position, over, over + new Vector3(-3.5f, -0.6f, 0)], 0.8f);
         Until(() => !stray.Exists);
+        Assert.Empty(Robot.leftLegTransform.Children);
+        Assert.Empty(Robot.rightLegTransform.Children);
+        Assert.All(new[] { Assembling.leftLegBlueprint, Assembling.rightLegBlueprint },
+            outline => Assert.Equal(Assembling.colorDeselection, outline.Get<SpriteRenderer>().Color));
         Attach(BodyPart.Leg, byTaps, at: () => Robot.leftLegTransform);
+        // On the body, the body stays where it is.
+        Drag(Robot, Robot.Transform.Position + new Vector3(0, 2, 0));
+        Seconds(0.5f);
+        Assert.Equal(0, Vector3.Distance(Robot.Transform.Position, Assembling.bodyParent.Position), 0.01f);
         Attach(BodyPart.Leg, byTaps, at: () => Robot.rightLegTransform);
         Assert.True(Robot.IsComplete);
         Until(() => Ready(Assembling.nextButton));
         var level = Game.GetLevel();
-        Tap(Assembling.nextButton);
+        Confirm(Assembling.nextButton, () => Assert.Equal("OUT", Pexo));
 
         // Painting begins with every word answered, each with a level up.
         var painting = Game.customizationController;
         Until(() => Game.Phase == Flow.Customization);
         Assert.Equal(Math.Min(6, level + Game.objectives.Count), Game.GetLevel());
+        Assert.Equal(painting.bodyParent, Robot.Transform.Parent);
+        UntilHeard("ColorIn", 1);
+        UntilHeard("Instructions/ColorTheBody", 2);
         Until(() => Ready(painting.nextButton));
-        // The robot's own colour is not offered; any colour offered is said and shown as a word.
-        var offered = painting.colors.Where(pot => pot.Exists).Select(pot => pot.Get<RobotMakerColorInfo>()).ToList();
+        // The view closes in on the robot, with the room dimmed about it, and the colour chosen at the start is marked.
+        Assert.Equal(0, Camera.Main.Transform.Position.XY.Length, 0.01f);
+        Assert.True(Camera.Main.OrthographicSize < 0.9f * viewSize, $"the view is {Camera.Main.OrthographicSize} high");
+        Assert.Equal(0.85f, painting.fade.Color.A, 0.01f);
+        Assert.True(painting.predefinedColorInfo.colorSelectedGO.ActiveSelf);
+        // The robot's own colour is not offered; any colour offered is said and shown as a word, in its colour.
+        var offered = All<RobotMakerColorInfo>();
         Assert.DoesNotContain(offered, pot => pot.colorID == Robot.colorToExclude);
-        var colour = offered.First(pot => pot.colorID != "Eraser");
+        var colour = offered.First(pot => !pot.IsEraser && pot != painting.predefinedColorInfo);
         Tap(colour);
+        UntilHeard("GameRobot/SelectColor", 1);
         UntilHeard($"Colors/{colour.colorID}");
         Assert.Equal(colour.colorID.ToLowerInvariant(), Game.textToDisplay.Text);
+        AssertColour(colour.colorSpriteRenderer.Color, Game.textToDisplay.Color);
+        Assert.True(colour.colorSelectedGO.ActiveSelf);
+        Assert.False(painting.predefinedColorInfo.colorSelectedGO.ActiveSelf);
+        Assert.All(painting.Stamps, stamp => Assert.Equal((painting.brushSprite, colour.colorSpriteRenderer.Color), (stamp.Sprite, stamp.Color)));
 
         var chest = Robot.chestSpriteRenderer.Bounds;
         Trace([chest.Center + new Vector3(-0.4f, 0.3f, 0), chest.Center + new Vector3(0.4f, 0, 0), chest.Center + new Vector3(-0.3f, -0.3f, 0)]);
+        UntilHeard("GameRobot/Brush", 1);
         Frames(2);
         Assert.Contains(painting.Painting!.GetPixels(), pixel => pixel.A > 0.9f);
         Shot("2-painted");
-        Tap(painting.nextButton);
+        Confirm(painting.nextButton);
 
+        // The palette goes, the view comes back to the whole room, and the robot is carried onto the platform.
         var energy = Game.energyController;
+        UntilHeard("ColorOut", 2);
+        Assert.False(painting.colorsParent.SceneObject.ActiveSelf);
+        Assert.Empty(painting.Stamps);
         Until(() => Game.Phase == Flow.Energy && energy.headButton.Get<Interactable>().enabled);
-        foreach (var (button, group) in ((SceneObject, string)[])[(energy.armsButton, "Arms"), (energy.headButton, "Head"),
-            (energy.legsButton, "Legs")])
+        Until(() => Vector3.Distance(view, Camera.Main.Transform.Position) < 0.01f && painting.fade.Color.A == 0, 1);
+        Assert.Equal(viewSize, Camera.Main.OrthographicSize, 0.01f);
+        Assert.Equal(energy.bodyParent, Robot.Transform.Parent);
+        AssertColour(m_words, Game.textToDisplay.Color);
+        UntilHeard("Instructions/TimeToEnergize", 1);
+        // The platform stands where the lower foot touches the ground; the robot stands still until a button is pressed.
+        var feet = new[] { (energy.leftLegShadowPos!, Robot.leftLegTransform), (energy.rightLegShadowPos!, Robot.rightLegTransform) };
+        Assert.All(feet, foot => Assert.True(foot.Item1.IsWithin(foot.Item2), $"{foot.Item1.Path} is not on its leg"));
+        Assert.Equal(Math.Min(feet[0].Item1.Position.Y, feet[1].Item1.Position.Y), energy.platfform.Position.Y, 0.01f);
+        var stand = energy.platfform.Position.Y - energy.bodyParent.Position.Y;
+        Frames(10);
+        Assert.Equal(0, Robot.Transform.LocalPosition.Length, 0.001f);
+
+        (SceneObject Button, string Group)[] groups = [(energy.armsButton, "Arms"), (energy.headButton, "Head"), (energy.legsButton, "Legs")];
+        foreach (var (n, (button, group)) in groups.Skip(turn % 3).Concat(groups.Take(turn % 3)).Index())
         {
+            var (looks, clicks) = (button.Transform.Children.Select(look => look.SceneObject.ActiveSelf).ToList(), TimesHeard("ClickEnergyButton"));
             Tap(button);
             UntilHeard($"EnergyButtons/{group}");
             Assert.Equal(group.ToLowerInvariant(), Game.textToDisplay.Text);
+            // Each button shows its other look with a click and sparks, and the hum grows; only the last brings Next.
+            Assert.Equal(looks.Select(shown => !shown), button.Transform.Children.Select(look => look.SceneObject.ActiveSelf));
+            Assert.Equal(clicks + 1, TimesHeard("ClickEnergyButton"));
+            Assert.True(energy.particles.IsPlaying);
+            UntilHeard($"GameRobot/EnergyLevel{n + 1}", 1);
+            Assert.Equal([$"EnergyLevel{n + 1}"], Humming());
+            Assert.Equal(n == 2, energy.nextButton.Interactable);
+            // The robot trembles.
+            Until(() => Robot.Transform.LocalPosition.Length > 0.01f, 1);
         }
 
         Until(() => Ready(energy.nextButton));
         Assert.All(Robot.bodyJoints.SelectMany(joint => joint.joints), joint => Assert.True(joint.stabilizerForceToApply > 0));
+        Until(() => MathF.Abs(Maths.DeltaAngle(-30, energy.buttons.LocalAngles.Z)) < 1, 2);
         Seconds(1);
         Shot("2-energy");
-        Tap(energy.nextButton);
+        Confirm(energy.nextButton);
+        Until(() => Humming().Count == 0, 0.5f);
 
+        // The dance: the robot plays its own music instead of the workshop's, and moves, its shadow below it.
         var dance = Game.danceController;
         Until(() => Game.Phase == Flow.Dance && Faded);
-        foreach (var button in (SceneObject[])[dance.leftArmButton, dance.rightArmButton, dance.leftLegButton, dance.rightLegButton])
+        Assert.Equal(dance.bodyParent, Robot.Transform.Parent);
+        Assert.False(energy.platfform.SceneObject.Exists);
+        Assert.True(Robot.bodyAnimator.Enabled && dance.shadow.Enabled);
+        Assert.Null(AudioEngine.GetSound("BackgroundMusic"));
+        Assert.Contains(Robot.bodyMusic.AssetPath == "" ? Robot.bodyMusic.Name : Robot.bodyMusic.AssetPath, Heard);
+        Assert.Equal(stand, dance.shadow.Transform.LocalPosition.Y, 0.25f);
+        UntilHeard("Instructions/MakeRobotDance", 2);
+        SceneObject[] limbs = [dance.leftArmButton, dance.rightArmButton, dance.leftLegButton, dance.rightLegButton];
+        var presses = limbs.Skip(turn % 4).Concat(limbs.Take(turn % 4)).SelectMany(button => new[] { button, button }).ToList();
+        foreach (var (n, button) in presses.Index())
         {
-            Tap(button);
+            Assert.False(dance.nextButton.Interactable, $"Next came after {n} presses");
             Tap(button);
         }
 
@@ -134,21 +236,34 @@ public sealed class RobotMakerTests : Playthrough
         Assert.Equal([2, 2, 2, 2], [TimesHeard("LeftArmButtonSound"), TimesHeard("RightArmButtonSound"),
             TimesHeard("LeftLegButtonSound"), TimesHeard("RightLegButtonSound")]);
         Shot("2-dance");
-        Tap(dance.nextButton);
+        Confirm(dance.nextButton);
+        Assert.False(Robot.bodyAnimator.Enabled);
 
+        var final = Game.finalController;
         Until(() => Game.Phase == Flow.Final && Faded);
-        Seconds(1.5f);
+        var faded = Clock.UnscaledTime;
+        Assert.Equal(final.bodyParent, Robot.Transform.Parent);
+        Assert.Equal(stand, final.shadow.LocalPosition.Y, 0.25f);
+        // The curtains open, right then left, with the trophy.
+        Until(() => final.rightCourtain.Clip.Sequence == "WIN", 1);
+        Assert.NotEqual("WIN", final.leftCourtain.Clip.Sequence);
+        Until(() => final.leftCourtain.Clip.Sequence == "WIN" && final.trophy.Clip.Sequence == "WIN", 0.5f);
+        Seconds(1.5f - (Clock.UnscaledTime - faded));
         Shot("4-ending");
-        // Claps and a cheer, then the congratulations; the activity ends with the trophy.
+        // Claps and a cheer, then the congratulations with a burst; the activity ends with the trophy.
         UntilHeard("GameRobot/Claps");
         UntilHeard("Celebrations/YeahTazzlePexo");
         UntilHeard("Celebrations/Congratulations");
+        Assert.Equal(1, TimesHeard("GameRobot/Explosion"));
+        Assert.True(final.particles.IsPlaying);
         Assert.Equal(1, TimesHeard("GameRobot/FinalAnimation"));
         Until(() => HasResult);
         var result = Result();
         Assert.True(result.Completed);
+        Assert.True(result.EndedPhaseCompleted);
         Assert.Equal(["Intro", "Assembling", "Customization", "Energy", "Dance", "Final"], result.Phases);
         Assert.Equal((4, 0), (result.Hits, result.Misses));
+        Assert.True(m_reactions > 0, "Pexo was never seen standing by as something was placed");
     }
 
     [Fact]
@@ -163,7 +278,11 @@ public sealed class RobotMakerTests : Playthrough
         Assert.False(Game.bodyPickedInfo.Exists);
         Assert.Equal(0, body.Transform.LocalPosition.X, 0.01f);
 
-        UntilHeard("Instructions/PickBody");
+        // The first idle spell asks for a body, and the hand goes from a body on the rack to the blueprint; Pexo hurries.
+        UntilSaid("Instructions/PickBody", besides: "Motivate/Motivate");
+        Assert.Equal("HURRY_UP", Pexo);
+        Until(() => Assembling.spawnPositions.Any(spot => Near(spot.Position)), 2);
+        Until(() => Near(Assembling.bodyBlueprint.Transform.Position), 2);
         UntilHeard("Motivate/Motivate");
         UntilHeard("Instructions/PickBody");
         var result = Exit();
@@ -178,28 +297,41 @@ public sealed class RobotMakerTests : Playthrough
         Open("robot-maker", age: 7);
         Until(() => Game.Phase == Flow.Assembling && Faded);
         Until(() => Assembling.OfferedBodies.Count == 3 && Assembling.OfferedBodies.All(body => body.Transform.LocalPosition.X == 0));
-        Drag(Assembling.OfferedBodies[0], Assembling.bodyParent.Position);
-        Until(() => Robot.Exists && Ready(Assembling.nextButton));
-        Tap(Assembling.nextButton);
+        // A body put on the blueprint sends the one there back to its place, where it can be taken again.
+        var (kept, sent) = (Assembling.OfferedBodies[0], Assembling.OfferedBodies[1]);
+        var rack = sent.Transform.Position;
+        Drag(sent, Assembling.bodyParent.Position);
+        Until(() => Robot == sent && Ready(Assembling.nextButton));
+        Drag(kept, Assembling.bodyParent.Position);
+        Until(() => Robot == kept);
+        Until(() => Vector3.Distance(sent.Transform.Position, rack) < 0.01f && sent.bodyDraggable.enabled, 1);
+        Until(() => Vector3.Distance(kept.Transform.Position, Assembling.bodyParent.Position) < 0.01f, 1);
+        Confirm(Assembling.nextButton);
 
-        // While a head is held, the belt brings another kind of head.
+        // While a head is held, off its belt, its outlines are lit, and the belt brings another kind of head.
         var head = Arriving(BodyPart.Head);
         var held = head.Get<RobotMakerBodyPartsBehaviour>().id;
         Press(head);
         MoveTo(Robot.headTransform.Position + new Vector3(0, -0.3f, 0), 0.5f);
+        Assert.Null(head.Transform.Parent);
+        Assert.Equal(Assembling.colorSelection, Assembling.headBlueprint.Get<SpriteRenderer>().Color);
         Until(() => All<RobotMakerBodyPartsBehaviour>().Exists(part => part.bodyPart == BodyPart.Head && part.SceneObject != head));
         Assert.DoesNotContain(All<RobotMakerBodyPartsBehaviour>(), part =>
             part.bodyPart == BodyPart.Head && part.SceneObject != head && part.id == held);
         Release();
         Until(() => !head.Exists);
+        Assert.Equal(Assembling.colorDeselection, Assembling.headBlueprint.Get<SpriteRenderer>().Color);
+        Assert.False(Assembling.headBlueprint.ActiveSelf);
 
-        // An arm dropped nearer the right shoulder goes there, and a second head takes the place of the first.
+        // An arm dropped nearer the right shoulder goes there, and a second head takes the place of the first; the belt then
+        // brings neither of the two.
         Attach(BodyPart.Arm, byTaps: false, at: () => Robot.rightArmTransform);
         Assert.Empty(Robot.leftArmTransform.Children);
         Assert.Equal(BodyPartSide.Right, Robot.rightArmTransform.Children[0].Get<RobotMakerBodyJoint>().bodyPartSide);
         var firstHead = Robot.headTransform.Children[0].SceneObject;
-        Attach(BodyPart.Head, byTaps: false, at: () => Robot.headTransform, adds: 0);
+        var second = Attach(BodyPart.Head, byTaps: false, at: () => Robot.headTransform, adds: 0);
         Assert.False(firstHead.Exists);
+        Assert.DoesNotContain(Arriving(BodyPart.Head).Get<RobotMakerBodyPartsBehaviour>().id, new[] { held, second });
         Assert.False(Assembling.nextButton.Interactable);
         Attach(BodyPart.Arm, byTaps: false, at: () => Robot.leftArmTransform);
         Attach(BodyPart.Leg, byTaps: false, at: () => Robot.leftLegTransform);
@@ -207,30 +339,58 @@ public sealed class RobotMakerTests : Playthrough
         Attach(BodyPart.Leg, byTaps: false, at: () => Robot.rightLegTransform);
         Until(() => Ready(Assembling.nextButton));
         Assert.Equal(5, Robot.bodyJoints.Count);
-        Tap(Assembling.nextButton);
+        // A part changed on a complete robot keeps the Next button, which comes again with its sound, and Pexo calm.
+        var shown = TimesHeard("ShowNextButton");
+        Attach(BodyPart.Leg, byTaps: false, at: () => Robot.leftLegTransform, adds: 0);
+        Assert.True(Ready(Assembling.nextButton));
+        Assert.Equal(shown + 1, TimesHeard("ShowNextButton"));
+        Confirm(Assembling.nextButton);
 
-        // Painting: a press lays one stamp and a move of 0.35 lays four; the eraser leaves the word box as it is.
+        // Painting: a press off the chest makes no brush sound; a press lays one stamp of the colour chosen at the start, a
+        // small move one more, and a move of 0.35 lays four; released, they are drawn no more.
         var painting = Game.customizationController;
         Until(() => Game.Phase == Flow.Customization && Ready(painting.nextButton));
-        var chest = Robot.chestSpriteRenderer.Bounds.Center;
-        Press(chest);
-        var pressed = painting.Stamps[0].Transform.Position;
-        Assert.InRange(Vector2.Distance(chest.XY, pressed.XY), 0, 0.02f);
-        MoveTo(pressed + new Vector3(0.35f, 0, 0), 0);
-        var laid = painting.Stamps.Where(stamp => stamp.SceneObject.ActiveSelf).ToList();
-        Assert.Equal(4, laid.Count);
-        for (var i = 0; i < laid.Count; i++)
-            Assert.Equal(pressed.X + 0.1f * i, laid[i].Transform.Position.X, 0.01f);
+        var chest = Robot.chestSpriteRenderer.Bounds;
+        Press(chest.Center + new Vector3(0, -chest.Size.Y, 0));
+        MoveTo(chest.Center + new Vector3(0.2f, -chest.Size.Y, 0), 0.2f);
         Release();
+        Assert.Equal(0, TimesHeard("GameRobot/Brush"));
+        Press(chest.Center);
+        var pressed = painting.Stamps[0].Transform.Position;
+        Assert.InRange(Vector2.Distance(chest.Center.XY, pressed.XY), 0, 0.02f);
+        Assert.Equal((painting.brushSprite, painting.predefinedColorInfo.colorSpriteRenderer.Color), (painting.Stamps[0].Sprite, painting.Stamps[0].Color));
+        UntilHeard("GameRobot/Brush", 1);
+        MoveTo(pressed + new Vector3(0.05f, 0, 0), 0);
+        Assert.Equal(pressed.X, Assert.Single(painting.Stamps, stamp => stamp.SceneObject.ActiveSelf).Transform.Position.X, 0.01f);
+        MoveTo(pressed + new Vector3(0.4f, 0, 0), 0);
+        AssertStamps(pressed.X + 0.05f, RobotMakerCustomizationController.BRUSH_DISTANCE);
+        Release();
+        Frames(2);
+        Assert.DoesNotContain(painting.Stamps, stamp => stamp.SceneObject.ActiveSelf);
+
+        // The eraser leaves the word box as it is, and lays its own stamps of the body's colour, closer together.
         var word = Game.textToDisplay.Text;
         Tap(painting.colors.Select(pot => pot.Get<RobotMakerColorInfo>()).Single(pot => pot.IsEraser));
         UntilHeard("SelectRubber");
         Assert.Equal(word, Game.textToDisplay.Text);
-        Assert.All(painting.Stamps, stamp => Assert.Equal(Robot.bodySolidColor, stamp.Color));
+        Assert.All(painting.Stamps, stamp => Assert.Equal((painting.eraserSprite, Robot.bodySolidColor), (stamp.Sprite, stamp.Color)));
+        Press(chest.Center);
+        pressed = painting.Stamps[0].Transform.Position;
+        MoveTo(pressed + new Vector3(0.35f, 0, 0), 0);
+        AssertStamps(pressed.X, RobotMakerCustomizationController.ERASER_DISTANCE);
+        Release();
 
         var result = Exit();
         Assert.Equal((4, 0), (result.Hits, result.Misses));
         Assert.False(result.Completed);
+
+        void AssertStamps(float from, float apart)
+        {
+            var laid = painting.Stamps.Where(stamp => stamp.SceneObject.ActiveSelf).ToList();
+            Assert.Equal(4, laid.Count);
+            for (var i = 0; i < laid.Count; i++)
+                Assert.Equal(from + apart * i, laid[i].Transform.Position.X, 0.01f);
+        }
     }
 
     [Fact]
@@ -287,17 +447,36 @@ public sealed class RobotMakerTests : Playthrough
         var arms = new[] { dance.leftArmButton.Transform.Position, dance.rightArmButton.Transform.Position };
         Until(() => arms.Any(arm => Vector2.Distance(arm.XY, Game.handClue.Transform.Position.XY) < 0.3f), seconds: 3);
         Shot("3-hint-dance");
+
+        // The left arm moved twice, the right one is still asked for and pointed at; then, with both arms done, the right leg,
+        // since the left one has moved twice; with all four, the hand taps Next.
+        Tap(dance.leftArmButton);
+        Tap(dance.leftArmButton);
+        AssertPathHint(dance.rightArmButton.Transform.Position);
+        UntilSaid("Instructions/MoveArms", besides: "Instructions/MoveLegs");
+        Tap(dance.rightArmButton);
+        Tap(dance.rightArmButton);
+        UntilSaid("Instructions/MoveLegs", besides: "Instructions/MoveArms");
+        AssertPathHint(dance.rightLegButton.Transform.Position);
+        Tap(dance.rightLegButton);
+        Tap(dance.rightLegButton);
+        var done = Heard.Count;
+        Until(() => Heard.Skip(done).Any(path => path.Contains("Instructions/TapArrow1") || path.Contains("Instructions/LetsDance")));
+        Assert.DoesNotContain(Heard.Skip(done), path => path.Contains("Instructions/Move"));
+        AssertTapHint(dance.nextButton);
         Exit();
     }
 
     /// <summary>
     /// Idle spells alternate the stage's instruction, for what is left to do there, with an encouragement; a new stage starts
-    /// with its instruction.
+    /// with its instruction. Each spell's hand goes to what is left to do, and where only the Next button is left, it taps
+    /// the button, which bounces, and Pexo hurries the child in the workshop. Something done while the words are said cuts
+    /// them short, and the idle spells go on.
     /// </summary>
     [Fact]
     public void Each_idle_spell_asks_for_what_is_left_to_do_in_the_stage()
     {
-        Open("robot-maker", age: 3);
+        Open("robot-maker", age: 3, seed: 1);
         Until(() => Game.Phase == Flow.Assembling && Faded);
         Until(() => Assembling.OfferedBodies.Count == 3 && Assembling.OfferedBodies.All(body => body.Transform.LocalPosition.X == 0));
         // The body is taken up while the instruction is heard: the idle spells go on all the same.
@@ -306,44 +485,61 @@ public sealed class RobotMakerTests : Playthrough
         Until(() => Robot.Exists && Ready(Assembling.nextButton));
         UntilHeard("Motivate/Motivate");
         UntilHeard("Instructions/TapArrow2");
+        Assert.Equal("HURRY_UP", Pexo);
+        AssertTapHint(Assembling.nextButton);
         Tap(Assembling.nextButton);
         UntilHeard("Motivate/Motivate");
-        UntilHeard("Instructions/LetsMoveBodyParts");
         // The hand goes from a belt to the outline of an empty place.
-        Until(() => Vector2.Distance(Game.handClue.Transform.Position.XY, Assembling.headBlueprint.Transform.Position.XY) < 0.3f
-            || Vector2.Distance(Game.handClue.Transform.Position.XY, Assembling.leftArmBlueprint.Transform.Position.XY) < 0.3f
-            || Vector2.Distance(Game.handClue.Transform.Position.XY, Assembling.rightArmBlueprint.Transform.Position.XY) < 0.3f
-            || Vector2.Distance(Game.handClue.Transform.Position.XY, Assembling.leftLegBlueprint.Transform.Position.XY) < 0.3f
-            || Vector2.Distance(Game.handClue.Transform.Position.XY, Assembling.rightLegBlueprint.Transform.Position.XY) < 0.3f,
-            seconds: 3);
-        foreach (var kind in (BodyPart[])[BodyPart.Head, BodyPart.Arm, BodyPart.Arm, BodyPart.Leg, BodyPart.Leg])
+        Until(() => new[] { Assembling.headBlueprint, Assembling.leftArmBlueprint, Assembling.rightArmBlueprint,
+            Assembling.leftLegBlueprint, Assembling.rightLegBlueprint }.Any(outline => Near(outline.Transform.Position)), seconds: 3);
+        UntilHeard("Instructions/LetsMoveBodyParts");
+        foreach (var kind in (BodyPart[])[BodyPart.Head, BodyPart.Arm, BodyPart.Arm, BodyPart.Leg])
         {
             var carrier = Arriving(kind);
             Tap(carrier);
             Until(() => !carrier.Exists);
         }
 
+        // With only the right leg left, the hand goes from the legs' belt to its outline.
+        AssertPathHint(Assembling.beltLegPoint.Position, Assembling.rightLegBlueprint.Transform.Position);
+        var last = Arriving(BodyPart.Leg);
+        Tap(last);
+        Until(() => !last.Exists);
         Until(() => Ready(Assembling.nextButton));
         UntilHeard("Motivate/Motivate");
         UntilHeard("Instructions/TapArrow1");
+        AssertTapHint(Assembling.nextButton);
         Tap(Assembling.nextButton);
 
+        // Painting opens with its instruction; a colour chosen while it is said cuts it short.
         var painting = Game.customizationController;
-        Until(() => Game.Phase == Flow.Customization && Ready(painting.nextButton));
-        UntilHeard("Instructions/AddSomeColor");
+        Until(() => Game.Phase == Flow.Customization);
+        UntilSaid("Instructions/AddSomeColor", besides: "Motivate/Motivate");
+        var colour = painting.colors.Select(pot => pot.Get<RobotMakerColorInfo>()).First(pot => !pot.IsEraser);
+        Tap(colour);
+        UntilHeard($"Colors/{colour.colorID}");
+        // The hand has gone to a colour, and strokes across the robot, there and back twice.
+        foreach (var stroke in (Vector3[])[new(1, 0.3f, 0), new(-1, -0.7f, 0), new(1, -0.2f, 0)])
+            Until(() => Near(stroke), 3, $"the hand at {stroke}");
         Tap(Robot.chestSpriteRenderer.Bounds.Center);
         UntilHeard("Motivate/Motivate");
         UntilHeard("Instructions/TapArrow1");
+        AssertTapHint(painting.nextButton);
         Tap(painting.nextButton);
 
+        // The energy stage's own words, then its instruction; two buttons pressed while it is said leave the hand the third.
         var energy = Game.energyController;
         Until(() => Game.Phase == Flow.Energy && energy.headButton.Get<Interactable>().enabled);
         UntilHeard("Instructions/TimeToEnergize");
-        foreach (var button in (SceneObject[])[energy.armsButton, energy.headButton, energy.legsButton])
-            Tap(button);
+        UntilSaid("Instructions/TimeToEnergize", besides: "Motivate/Motivate");
+        Tap(energy.armsButton);
+        Tap(energy.headButton);
+        AssertPathHint(energy.legsButton.Transform.Position);
+        Tap(energy.legsButton);
         Until(() => Ready(energy.nextButton));
         UntilHeard("Motivate/Motivate");
         UntilHeard("Instructions/TapArrow2");
+        AssertTapHint(energy.nextButton);
         Tap(energy.nextButton);
 
         var dance = Game.danceController;
@@ -357,7 +553,11 @@ public sealed class RobotMakerTests : Playthrough
         Until(() => Heard.Skip(Heard.FindLastIndex(path => path.Contains("Motivate/Motivate")))
             .Any(path => path.Contains("Instructions/TapArrow1") || path.Contains("Instructions/LetsDance")));
         Assert.Equal(0, TimesHeard("Instructions/MoveArms"));
-        Exit();
+        AssertTapHint(dance.nextButton);
+        // Encouragement comes in both its words.
+        Assert.True(TimesHeard("Motivate/Motivate1") > 0 && TimesHeard("Motivate/Motivate2") > 0);
+        var result = Exit();
+        Assert.True(result.Clues(ClueType.Hand) >= 10, $"{result.Clues(ClueType.Hand)} hands recorded");
     }
 
     /// <summary>The carrier of a kind that the belt has brought within reach.</summary>
@@ -369,15 +569,121 @@ public sealed class RobotMakerTests : Playthrough
         return carrier!;
     }
 
-    private void Attach(BodyPart kind, bool byTaps, Func<Transform> at, int adds = 1)
+    /// <summary>
+    /// Puts a part on the body: it is named, said and snaps into its place with a sound and sparks, its outline goes, it
+    /// hangs there, and the belt brings another kind of it. Gives the kind of part put on.
+    /// </summary>
+    private string Attach(BodyPart kind, bool byTaps, Func<Transform> at, int adds = 1)
     {
-        var joints = Robot.bodyJoints.Count;
+        var (joints, wasReady, snaps) = (Robot.bodyJoints.Count, Assembling.nextButton.Interactable, TimesHeard("StopBodyPartDragSound"));
         var carrier = Arriving(kind);
-        if (byTaps)
-            Tap(carrier);
-        else
-            Drag(carrier, at().Position + new Vector3(0, -0.3f, 0));
+        var taken = carrier.Get<RobotMakerBodyPartsBehaviour>().id;
+        Placing(() =>
+        {
+            if (byTaps)
+                Tap(carrier);
+            else
+                Drag(carrier, at().Position + new Vector3(0, -0.3f, 0));
+        });
+        UntilHeard($"BodyParts/{kind}", 1);
+        Assert.Equal(kind.ToString().ToLowerInvariant(), Game.textToDisplay.Text);
         Until(() => !carrier.Exists && at().Children.Count == 1);
         Assert.Equal(joints + adds, Robot.bodyJoints.Count);
+        if (Robot.IsComplete)
+            Assert.Equal(!wasReady, Pexo == "HURRY_UP");
+        Until(() => TimesHeard("StopBodyPartDragSound") > snaps, 0.5f);
+        Assert.Equal(snaps + 1, TimesHeard("StopBodyPartDragSound"));
+        Assert.True(Assembling.particles.IsPlaying);
+        Assert.Equal(0, Vector3.Distance(at().Position, Assembling.particles.Transform.Position), 0.01f);
+        var (anchor, outline) = Outline(at());
+        Assert.False(outline.ActiveSelf, $"the outline at the {anchor} is still shown");
+        Assert.Equal(Assembling.colorDeselection, outline.Get<SpriteRenderer>().Color);
+        Assert.NotEqual(taken, Arriving(kind).Get<RobotMakerBodyPartsBehaviour>().id);
+        // The piece hangs on its hinge where it was put.
+        Seconds(0.3f);
+        Assert.True(at().Children[0].SceneObject.ActiveSelf);
+        Assert.Equal(0, Vector3.Distance(at().Position, at().Children[0].Position), 0.05f);
+        return taken;
     }
+
+    /// <summary>The outline that shows this anchor of the robot.</summary>
+    private static (string Anchor, SceneObject Outline) Outline(Transform anchor) =>
+        anchor == Robot.headTransform ? ("head", Assembling.headBlueprint)
+        : anchor == Robot.leftArmTransform ? ("left arm", Assembling.leftArmBlueprint)
+        : anchor == Robot.rightArmTransform ? ("right arm", Assembling.rightArmBlueprint)
+        : anchor == Robot.leftLegTransform ? ("left leg", Assembling.leftLegBlueprint)
+        : ("right leg", Assembling.rightLegBlueprint);
+
+    /// <summary>A body or a part put down: when Pexo stood by, it answers with one of its reactions.</summary>
+    private void Placing(Action place)
+    {
+        var idle = Pexo == "IDLE";
+        place();
+        if (!idle)
+            return;
+
+        Until(() => Pexo.StartsWith("REACTION_0"), 0.5f);
+        m_reactions++;
+    }
+
+    /// <summary>A Next button pressed: it shrinks away with its click.</summary>
+    private void Confirm(Button next, Action? atOnce = null)
+    {
+        var clicks = TimesHeard("ClickNextButton");
+        Tap(next);
+        atOnce?.Invoke();
+        Assert.False(next.Interactable);
+        Until(() => TimesHeard("ClickNextButton") > clicks, 1);
+        Until(() => next.Transform.LocalScale.X < 0.01f || !next.SceneObject.ActiveInHierarchy, 1);
+    }
+
+    /// <summary>Waits for this voice, said after now, and for none of the others before it.</summary>
+    private void UntilSaid(string voice, params string[] besides)
+    {
+        var from = Heard.Count;
+        Until(() => Heard.Skip(from).Any(path => path.Contains(voice)), 60, $"'{voice}' said");
+        var before = Heard.Skip(from).TakeWhile(path => !path.Contains(voice)).ToList();
+        foreach (var other in besides)
+            Assert.DoesNotContain(before, path => path.Contains(other));
+    }
+
+    /// <summary>The next hint's hand goes through these points in turn, then back to where it rests, and hides.</summary>
+    private void AssertPathHint(params Vector3[] points)
+    {
+        Until(() => !Game.handClue.Enabled, 10);
+        var rest = Game.handClue.Transform.Position;
+        Until(() => Game.handClue.Enabled, 10);
+        foreach (var point in points)
+            Until(() => Near(point), 1.5f, $"the hand near {point}");
+        Until(() => !Game.handClue.Enabled, 2);
+        Assert.Equal(0, Vector2.Distance(rest.XY, Game.handClue.Transform.Position.XY), 0.05f);
+    }
+
+    /// <summary>The current hint's hand taps the button, which bounces, and goes back.</summary>
+    private void AssertTapHint(Button next)
+    {
+        var grown = 0f;
+        bool Bounced(bool done)
+        {
+            grown = MathF.Max(grown, next.Transform.LocalScale.X);
+            return done;
+        }
+
+        Until(() => Bounced(Game.handClue.Enabled), 2);
+        Until(() => Bounced(Near(next.Transform.Position)), 1.5f);
+        Until(() => Bounced(Game.handClue.Sprite == Game.tapHandSprite), 0.5f);
+        Until(() => Bounced(!Game.handClue.Enabled), 2);
+        Assert.True(grown > 1.1f, $"the button grew to {grown}");
+    }
+
+    /// <summary>The energy hums that play now.</summary>
+    private static List<string> Humming() => [.. AudioEngine.instance.soundsPlaying
+        .Where(sound => !sound.destroyed && sound.settings.clipName.Contains("EnergyLevel"))
+        .Select(sound => System.IO.Path.GetFileNameWithoutExtension(sound.settings.clipName))];
+
+    private static bool Near(Vector3 point) => Vector2.Distance(Game.handClue.Transform.Position.XY, point.XY) < HAND_REACH;
+
+    private static void AssertColour(Color expected, Color shown) =>
+        Assert.True(MathF.Abs(expected.R - shown.R) + MathF.Abs(expected.G - shown.G) + MathF.Abs(expected.B - shown.B) < 0.02f,
+            $"{shown} is shown instead of {expected}");
 }
