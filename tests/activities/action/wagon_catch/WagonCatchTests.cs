@@ -330,8 +330,9 @@ public sealed class WagonCatchTests : Playthrough
         Assert.Equal(speed, Wagon.CurrentVelocityX, 0.005f);
         Frames();
         Assert.Equal(view, Camera.Main.Transform.Position.X - Wagon.Transform.Position.X, 0.3f);
-        Assert.All(caught.Where(body => body.Exists), body =>
-            Assert.True(MathF.Abs(body.Position.X - Wagon.Transform.Position.X) < 2, "A thing caught was left behind"));
+        Seconds(1);
+        Assert.All(caught, body => Assert.True(body.Exists && MathF.Abs(body.Transform.Position.X - Wagon.Transform.Position.X) < 2,
+            $"A thing caught was left behind at {body.Transform.Position.X}, the wagon at {Wagon.Transform.Position.X}"));
         InputFeed.KeyUp(Key.Right);
         Exit();
     }

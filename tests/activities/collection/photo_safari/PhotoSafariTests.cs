@@ -249,7 +249,9 @@ public sealed class PhotoSafariTests : Playthrough
         var (shutters, window) = (TimesHeard("FX_Photo_Capture"), hiding.hideInValidFrame);
         Assert.True(window.X >= 4, $"The coming out counts from frame {window.X}");
 
-        Until(() => hiding.state == PhotoAlbumTargetHide.State.IN && hiding.swfClip.Frame < 1, seconds: 30);
+        Until(() => hiding.state == PhotoAlbumTargetHide.State.OUT, seconds: 30);
+        Until(() => hiding.state == PhotoAlbumTargetHide.State.IN && hiding.swfClip.Frame >= window.X - 3, seconds: 30);
+        Assert.True(hiding.swfClip.Frame < window.X - 1, $"The coming out went by before it could be tapped: frame {hiding.swfClip.Frame} of {window}, {hiding.swfClip.Sequence}");
         Tap(TapPoint(hiding));
         Seconds(2.5f);
         Assert.Equal((shutters, false), (TimesHeard("FX_Photo_Capture"), Game.IsPlayerTakingPhoto));

@@ -36,6 +36,20 @@ public sealed class DrawingToolTests : EngineTest
         Assert.False(m_canvas.Drawing);
     }
 
+    /// <summary>Any finger that lifts off the screen ends its own stroke; its moves out there reach no tool.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_finger_lifted_off_the_screen_ends_its_stroke(int finger)
+    {
+        m_canvas.SetTool(ArtSupplies.Brush("Brush", 0.3f), clone: true);
+        Feed(InputFeed.Down, (0, 0), finger);
+        Feed(InputFeed.Move, (20, 0), finger);
+        Feed(InputFeed.Up, (20, 0), finger);
+        Assert.Equal(["start", "end"], m_events);
+        Assert.False(m_canvas.Drawing);
+    }
+
     [Theory]
     [InlineData(0.05f, 0, 6)]
     [InlineData(0.05f, 0.1f, 0)]
