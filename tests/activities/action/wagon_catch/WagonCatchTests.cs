@@ -269,6 +269,101 @@ public sealed class WagonCatchTests : Playthrough
         }
     }
 
+    /// <summary>
+    /// On the desktop the arrow keys push the wagon as the halves of the screen do, with the riders turned and a tap each;
+    /// both at once push it nowhere.
+    /// </summary>
+    [Fact]
+    public void The_arrow_keys_roll_the_wagon_as_the_halves_do()
+    {
+        Open("wagon-catch", age: 5);
+        Until(() => Wagon.InputEnabled, 30);
+        foreach (var (key, side) in new[] { (Key.Left, -1), (Key.Right, 1) })
+        {
+            var (left, right) = (TimesHeard("FX_Tap_Left"), TimesHeard("FX_Tap_Right"));
+            InputFeed.KeyDown(key);
+            Seconds(1);
+            Assert.Equal(side, MathF.Sign(Wagon.CurrentVelocityX));
+            Assert.Equal(side < 0 ? WagonCharacterController.Status.Left : WagonCharacterController.Status.Right, Game.leftCharacter.CurrentStatus);
+            Assert.Equal((left + (side < 0 ? 1 : 0), right + (side > 0 ? 1 : 0)), (TimesHeard("FX_Tap_Left"), TimesHeard("FX_Tap_Right")));
+            InputFeed.KeyUp(key);
+            Seconds(0.2f);
+            Assert.Equal(WagonCharacterController.Status.Idle, Game.rightCharacter.CurrentStatus);
+            Until(() => Wagon.CurrentVelocityX == 0, 20);
+        }
+
+        InputFeed.KeyDown(Key.Left);
+        InputFeed.KeyDown(Key.Right);
+        Seconds(1);
+        Assert.Equal(0, Wagon.CurrentVelocityX);
+        InputFeed.KeyUp(Key.Left);
+        InputFeed.KeyUp(Key.Right);
+        Exit();
+    }
+
+    /// <summary>
+    /// Driven on past the map's end, the wagon comes round to its other end with the view, at the same speed, and what it
+    /// has caught comes along in it.
+    /// </summary>
+    [Fact]
+    public void The_wagon_goes_round_the_track_with_what_it_caught()
+    {
+        Open("wagon-catch", age: 5);
+        StartSpawning();
+        var deadline = Clock.Time + ROUND_PATIENCE;
+        while (Wagon.itemsParent.AllInChildren<RigidBody>().Count == 0 && Clock.Time < deadline)
+            Steer(Nearest(item => item.IsFalling)?.Transform.Position.X ?? Wagon.Transform.Position.X);
+        Let();
+        var caught = Wagon.itemsParent.AllInChildren<RigidBody>();
+        Assert.NotEmpty(caught);
+
+        InputFeed.KeyDown(Key.Right);
+        Seconds(3);
+        var (x, speed, view) = (Wagon.Transform.Position.X, Wagon.CurrentVelocityX, Camera.Main.Transform.Position.X - Wagon.Transform.Position.X);
+        Until(() =>
+        {
+            var jumped = Wagon.Transform.Position.X < x - 5;
+            (x, speed) = jumped ? (x, speed) : (Wagon.Transform.Position.X, Wagon.CurrentVelocityX);
+            return jumped;
+        }, 60);
+        Assert.True(speed > 0.05f, $"The wagon went round at {speed}");
+        Assert.Equal(speed, Wagon.CurrentVelocityX, 0.005f);
+        Frames();
+        Assert.Equal(view, Camera.Main.Transform.Position.X - Wagon.Transform.Position.X, 0.3f);
+        Seconds(1);
+        Assert.All(caught, body => Assert.True(body.Exists && MathF.Abs(body.Transform.Position.X - Wagon.Transform.Position.X) < 2,
+            $"A thing caught was left behind at {body.Transform.Position.X}, the wagon at {Wagon.Transform.Position.X}"));
+        InputFeed.KeyUp(Key.Right);
+        Exit();
+    }
+
+    /// <summary>
+    /// A power caught while another runs ends it: the new one lasts its own time from its catch, and the first one's end,
+    /// when it comes, changes nothing.
+    /// </summary>
+    [Fact]
+    public void A_power_caught_while_one_runs_takes_its_place()
+    {
+        const float LASTS = 8;
+        OnlyPowers<WagonPowerUpSpeedBehaviour>(delay: 2);
+        EditScene<WagonGameController>(game => game.ageFeatures.groups.ForEach(group => group.features.spawnParameters.separationBetweenLastPowerItem = 0));
+        EditScene<WagonItemSpawner>(spawner => spawner.powerUps.ForEach(power => power.behaviour.timeInSeconds = LASTS));
+        Open("wagon-catch", age: 5);
+        StartSpawning();
+        var limit = Wagon.maxVelocity;
+        ChasePower();
+        Until(() => Wagon.maxVelocity > limit);
+        var first = Clock.Time;
+        ChasePower();
+        Assert.Equal(2, TimesHeard("FX_Power_Up_Start"));
+        var second = Clock.Time;
+        Assert.True(second - first is > 0.3f and < LASTS - 1, $"The second power came {second - first} s after the first");
+        Let();
+        Seconds(first + LASTS + 0.5f - Clock.Time);
+        Assert.Equal(2 * limit, Wagon.maxVelocity, 0.0001f);
+        Exit();
+    }
+
     /// <summary>For its seven seconds the magnet meets only what the round asks for; every other falling thing passes it.</summary>
     [Fact]
     public void A_magnet_draws_only_the_round_s_word_for_its_seven_seconds()

@@ -126,6 +126,7 @@ public sealed class PhotoSafariTests : Playthrough
                 var from = walking.Transform.Position.X - Walker.Position.X;
                 Assert.Equal(Game.cameraController.GetCameraWidth(), MathF.Abs(from), 0.1f);
                 Assert.Equal(-MathF.Sign(from), walking.MoveDirection.X);
+                Assert.Equal(walking.MoveDirection.X, MathF.Sign(walking.swfController.Transform.LocalScale.X));
             }
             Photograph(animal);
             if (Game.CurrentUnlockedTargets == 2)
@@ -230,6 +231,77 @@ public sealed class PhotoSafariTests : Playthrough
         Until(() => !Game.IsShowingPhoto);
         var objectives = Game.EventsController.GetObjectivesHashtable().Count;
         Assert.Equal((2, 4), (Exit().Hits, objectives));
+    }
+
+    /// <summary>
+    /// A hiding animal takes a photo only while enough of it shows: not in the first frames of its coming out, nor in the last
+    /// of its hiding, but from the middle of its coming out on.
+    /// </summary>
+    [Fact]
+    public void A_hiding_animal_is_photographed_only_while_enough_of_it_shows()
+    {
+        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
+            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (1, 1, 0)));
+        OpenPastTheTutorial(age: 5);
+        var hiding = InPlay.OfType<PhotoAlbumTargetHide>().Single();
+        WalkTo(hiding.Transform);
+        Until(() => Game.playerController.CanTakePhoto(hiding) && hiding.interactable.Enabled && hiding.interactableBoxCollider2d.Enabled);
+        var (shutters, window) = (TimesHeard("FX_Photo_Capture"), hiding.hideInValidFrame);
+        Assert.True(window.X >= 4, $"The coming out counts from frame {window.X}");
+
+        Until(() => hiding.state == PhotoAlbumTargetHide.State.OUT, seconds: 30);
+        Until(() => hiding.state == PhotoAlbumTargetHide.State.IN && hiding.swfClip.Frame >= window.X - 3, seconds: 30);
+        Assert.True(hiding.swfClip.Frame < window.X - 1, $"The coming out went by before it could be tapped: frame {hiding.swfClip.Frame} of {window}, {hiding.swfClip.Sequence}");
+        Tap(TapPoint(hiding));
+        Seconds(2.5f);
+        Assert.Equal((shutters, false), (TimesHeard("FX_Photo_Capture"), Game.IsPlayerTakingPhoto));
+        Until(() => hiding.state == PhotoAlbumTargetHide.State.OUT && hiding.swfClip.Frame > hiding.hideOutValidFrame.Y + 1, seconds: 30);
+        Tap(TapPoint(hiding));
+        Seconds(2.5f);
+        Assert.Equal((shutters, false), (TimesHeard("FX_Photo_Capture"), Game.IsPlayerTakingPhoto));
+
+        Until(() => hiding.state == PhotoAlbumTargetHide.State.IN && hiding.swfClip.Frame >= window.X + 1, seconds: 30);
+        Assert.True(hiding.swfClip.Frame < window.Y - 2, "The coming out went by before it could be tapped");
+        Tap(TapPoint(hiding));
+        Assert.True(Game.IsPlayerTakingPhoto, "No photo was taken of the animal half out");
+        Until(() => TimesHeard("FX_Photo_Capture") > shutters, seconds: 3);
+        Exit();
+    }
+
+    /// <summary>
+    /// A tap on an animal that the character stands on walks it back to where a photo is taken, and the photo is taken on
+    /// arrival; a press on the ground on the way forgets that photo.
+    /// </summary>
+    [Fact]
+    public void An_animal_tapped_from_too_near_is_photographed_once_the_character_has_stepped_back()
+    {
+        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
+            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (2, 0, 0)));
+        OpenPastTheTutorial(age: 5);
+        var animal = InPlay.Single(target => !target.IsUnlocked);
+        var shutters = TimesHeard("FX_Photo_Capture");
+        StandOn();
+        Tap(TapPoint(animal));
+        Assert.NotEqual(Vector2.Zero, Game.playerController.MoveDirection);
+        Tap(View.Position + new Vector3(-MathF.Sign(Game.playerController.MoveDirection.X) * WALK_REACH, WALK_HEIGHT, 10));
+        Until(() => Game.playerController.MoveDirection == Vector2.Zero, seconds: 10);
+        Seconds(2);
+        Assert.Equal(shutters, TimesHeard("FX_Photo_Capture"));
+
+        StandOn();
+        Tap(TapPoint(animal));
+        Assert.Equal(shutters, TimesHeard("FX_Photo_Capture"));
+        Until(() => TimesHeard("FX_Photo_Capture") > shutters, seconds: 10);
+        Assert.True(Game.playerController.CanTakePhoto(animal), "The photo was taken from where none is taken");
+        Exit();
+
+        void StandOn()
+        {
+            WalkTo(animal.Transform);
+            Tap(new Vector3(animal.Transform.Position.X, View.Position.Y + WALK_HEIGHT, 0));
+            Until(() => Game.playerController.MoveDirection == Vector2.Zero, seconds: 10);
+            Assert.True(animal.IsPositionInsideHorizontalBounds(Walker.Position), "The character does not stand on the animal");
+        }
     }
 
     /// <summary>A finger held on one side walks on and on: past the map's edge the walker and the view go round together.</summary>

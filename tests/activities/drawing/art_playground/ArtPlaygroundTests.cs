@@ -304,6 +304,62 @@ public sealed class ArtPlaygroundTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// The stroke sound loops while a finger moves over the paper. It stops when the finger rests, when it moves off the paper
+    /// and when it lifts, and starts again with the next move.
+    /// </summary>
+    [Fact]
+    public void The_stroke_sounds_while_a_finger_moves_over_the_paper()
+    {
+        Open("art-playground", age: 7);
+        ChoosePicture("blank");
+        var edge = Sheet.drawingArea.Bounds.Max.X;
+        Press(new Vector3(-3, 0));
+        Assert.False(Stroking(), "The stroke sounds before the finger moves");
+        MoveTo(new Vector3(-1, 0));
+        Assert.True(Stroking(), "No looping stroke sound while the finger moves");
+        Release();
+        Assert.False(Stroking(), "The stroke sounds on after the finger has lifted");
+
+        Press(new Vector3(-3, 1));
+        MoveTo(new Vector3(-1, 1));
+        Seconds(0.3f);
+        Assert.False(Stroking(), "The stroke sounds under a resting finger");
+        MoveTo(new Vector3(1, 1));
+        Assert.True(Stroking(), "The stroke sound does not come back with the next move");
+        MoveTo(new Vector3(edge + 0.5f, 1));
+        Assert.False(Stroking(), "The stroke sounds off the paper");
+        Release();
+        Exit();
+
+        static bool Stroking() => AudioSystem.GetAudioData("DrawStroke") is { Status: Status.Playing, Source.Loop: true };
+    }
+
+    /// <summary>A stroke begun while another finger holds a paint or carries a sticker paints nothing; once it is let go, one does.</summary>
+    [Fact]
+    public void Nothing_is_painted_while_a_button_is_held_or_a_sticker_carried()
+    {
+        Open("art-playground", age: 7);
+        ChoosePicture("blank");
+        Press(Named<APColorButton>("Blue"), finger: 1);
+        Drag(new Vector3(-3, 0), new Vector3(3, 0));
+        Assert.Equal(0, Sheet.PaintAt((0, 0)).A);
+        Release(1);
+        Seconds(0.7f);
+        Drag(new Vector3(-3, 0), new Vector3(3, 0));
+        Assert.True(Sheet.Shows("Blue", (0, 0)), "A stroke after the button is let go paints nothing");
+
+        Choose<APMenu>("Stickers");
+        Press(Named<APSticker>("crown").sticker);
+        MoveTo(new Vector3(3, 2));
+        Press(new Vector3(-3, -1.5f), finger: 1);
+        MoveTo(new Vector3(1, -1.5f), finger: 1);
+        Release(1);
+        Assert.Equal((0f, false), (Sheet.PaintAt((-1, -1.5f)).A, Sheet.Drawing));
+        Release();
+        Exit();
+    }
+
     [Fact]
     public void Without_the_gallery_no_photo_is_offered_however_much_is_painted()
     {

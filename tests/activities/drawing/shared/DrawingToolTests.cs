@@ -36,6 +36,20 @@ public sealed class DrawingToolTests : EngineTest
         Assert.False(m_canvas.Drawing);
     }
 
+    /// <summary>Any finger that lifts off the screen ends its own stroke; its moves out there reach no tool.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_finger_lifted_off_the_screen_ends_its_stroke(int finger)
+    {
+        m_canvas.SetTool(ArtSupplies.Brush("Brush", 0.3f), clone: true);
+        Feed(InputFeed.Down, (0, 0), finger);
+        Feed(InputFeed.Move, (20, 0), finger);
+        Feed(InputFeed.Up, (20, 0), finger);
+        Assert.Equal(["start", "end"], m_events);
+        Assert.False(m_canvas.Drawing);
+    }
+
     [Theory]
     [InlineData(0.05f, 0, 6)]
     [InlineData(0.05f, 0.1f, 0)]
@@ -101,6 +115,102 @@ public sealed class DrawingToolTests : EngineTest
         Feed(InputFeed.Up, (0, 0));
         Seconds(1.2f);
         Assert.Empty(Scenes.FindAll<ParticleSystem>());
+    }
+
+    /// <summary>
+    /// Each move may drip a drop of the paint, with odds of one in the speed in units a second, held between 10 and 50: a
+    /// slow stroke drips about one frame in ten, a fast one about one in fifty.
+    /// </summary>
+    [Fact]
+    public void A_moving_spray_drips_its_paint_and_drips_more_the_slower_it_goes()
+    {
+        m_canvas.SetTool(ArtSupplies.Spray(), clone: false);
+        var (slow, fast) = (Drops(step: 0.05f), Drops(step: 2));
+        Assert.InRange(slow.Count, 12, 40);
+        Assert.InRange(fast.Count, 1, 10);
+        Assert.All(slow.Concat(fast), drop =>
+        {
+            Assert.Equal((Color.Red, 0.1f), (drop.startColor, drop.shape.radius));
+            Assert.True(drop.startLifetime is { Min: 1, Max: 1.35f }, $"A drip lasts {drop.startLifetime}");
+        });
+
+        // Back and forth over the paper, one move a frame, for 200 frames.
+        HashSet<ParticleSystem> Drops(float step)
+        {
+            HashSet<ParticleSystem> drops = [];
+            Feed(InputFeed.Down, (0, 0));
+            for (var frame = 1; frame <= 200; frame++)
+            {
+                Feed(InputFeed.Move, (frame % 2 * step - step / 2, 0));
+                drops.UnionWith(Scenes.FindAll<ParticleSystem>());
+            }
+
+            Feed(InputFeed.Up, (0, 0));
+            return drops;
+        }
+    }
+
+    /// <summary>While a watercolour stroke is drawn, its sheet lies over the canvas at the tool's opacity; lifted, it is gone.</summary>
+    [Fact]
+    public void A_watercolour_stroke_shows_over_the_canvas_while_it_is_drawn()
+    {
+        var watercolor = ArtSupplies.Watercolor();
+        m_canvas.SetTool(watercolor, clone: false);
+        var canvas = m_canvas.drawingArea.SharedMaterial!;
+        Feed(InputFeed.Down, (-1, 0));
+        Feed(InputFeed.Move, (1, 0));
+        var overlay = Assert.IsType<RenderTarget>(canvas.GetTexture("_OverlayTex"));
+        Assert.Equal((watercolor.alpha, false), (canvas.GetFloat("_OverlayAlpha"), overlay.IsBlank));
+
+        // A second finger paints on the same sheet.
+        Feed(InputFeed.Down, (0, -1), finger: 1);
+        Feed(InputFeed.Move, (0, 1), finger: 1);
+        Assert.Same(overlay, canvas.GetTexture("_OverlayTex"));
+        Feed(InputFeed.Up, (1, 0));
+        Assert.Same(overlay, canvas.GetTexture("_OverlayTex"));
+        Feed(InputFeed.Up, (0, 1), finger: 1);
+        Assert.Null(canvas.GetTexture("_OverlayTex"));
+    }
+
+    /// <summary>
+    /// The region map is read at the point's share of the paper, rows from the bottom. The left and bottom edges are its first
+    /// pixels; the right and top edges, and anything beyond, lie past its last and answer white with a warning.
+    /// </summary>
+    [Theory]
+    [InlineData(-0.5f, -0.5f, 0, 0)]
+    [InlineData(-0.5f, 0.4999f, 0, -1)]
+    [InlineData(0.4999f, -0.5f, -1, 0)]
+    [InlineData(0.4999f, 0.4999f, -1, -1)]
+    [InlineData(0.5f, 0, null, null)]
+    [InlineData(0, 0.5f, null, null)]
+    [InlineData(-0.501f, 0, null, null)]
+    [InlineData(0, -0.501f, null, null)]
+    public void A_point_is_read_from_the_region_map_where_it_lies_on_the_paper(float x, float y, int? column, int? row)
+    {
+        var map = m_canvas.RegionsTexture!;
+        var (centre, size) = (m_canvas.drawingArea.Transform.Position.XY, m_canvas.drawingArea.Bounds.Size.XY);
+        var colour = m_canvas.GetRegionColor(centre + new Vector2(x * size.X, y * size.Y));
+        if (column is { } px && row is { } py)
+        {
+            Assert.Equal(map.GetPixel((px + map.Width) % map.Width, (py + map.Height) % map.Height), colour);
+            return;
+        }
+
+        Assert.Equal(Color.White, colour);
+        ExpectComplaint("out of bounds");
+    }
+
+    [Fact]
+    public void The_region_map_tells_the_areas_of_the_picture_apart()
+    {
+        Vector2 roof = (-2.2f, 0.9f), sameRoof = (1, 0.9f), wall = (-2.2f, -2.2f);
+        var (roofColour, wallColour) = (m_canvas.GetRegionColor(roof), m_canvas.GetRegionColor(wall));
+        Assert.Equal(roofColour, m_canvas.GetRegionColor(sameRoof));
+        Assert.NotEqual(roofColour, wallColour);
+
+        // Rows count from the bottom of the map.
+        var (map, share) = (m_canvas.RegionsTexture!, (roof - m_canvas.drawingArea.Transform.Position.XY) / m_canvas.drawingArea.Bounds.Size.XY);
+        Assert.Equal(roofColour, map.GetPixel((int)((share.X + 0.5f) * map.Width), (int)((share.Y + 0.5f) * map.Height)));
     }
 
     [Fact]

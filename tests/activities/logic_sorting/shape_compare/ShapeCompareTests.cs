@@ -211,6 +211,34 @@ public sealed class ShapeCompareTests : Playthrough
         Assert.InRange(Separation(Twins()), 1.7f, 2);
     }
 
+    /// <summary>A tap on a shape while the hand shows the way sends the hand back to where it waits, and it stays there.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_tap_sends_the_hand_away(int age)
+    {
+        Open("shape-compare", age: age, seed: 2);
+        var hand = Game.handClue.handSpriteRenderer.Transform;
+        var waiting = hand.Position;
+        if (age > 3)
+        {
+            for (var round = 0; round < 3; round++)
+                TapMatch(right: true);
+            UntilHeard("VO_Mode2_Prompt_01");
+        }
+
+        Until(() => Vector3.Distance(waiting, hand.Position) > 1);
+        Seconds(0.5f);
+        if (age > 3)
+            Tap(Game.analyzeObjectsControllers[0]);
+        else
+            Tap(Game.matchObjectsControllers.First(button => !button.emptySlot && button.shapeName != Answer));
+        AssertNear(waiting, hand.Position);
+        Seconds(1);
+        AssertNear(waiting, hand.Position);
+        Exit();
+    }
+
     [Fact]
     public void Mashing_alone_gets_through_both_modes()
     {

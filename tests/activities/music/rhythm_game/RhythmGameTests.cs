@@ -441,6 +441,34 @@ public sealed class RhythmGameTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// Out of the boost a token let by after a hit breaks the streak with its sound; in the boost nothing does, neither a
+    /// wrong tap nor the stars let by, and no stinger plays: a hit there is a star.
+    /// </summary>
+    [Fact]
+    public void In_the_boost_a_miss_breaks_no_streak()
+    {
+        Open("rhythm-game", age: 4);
+        Until(() => Phase == Flow.NormalMode, seconds: 30);
+        PlayAlong(() => TimesHeard("FX_Stinger_") > 0, _ => true);
+        var missed = Game.MissedInPhase;
+        Until(() => Game.MissedInPhase > missed, seconds: 10);
+        Assert.Equal(1, TimesHeard("FX_Streak_Lost"));
+
+        PlayAlong(() => Game.BoostMode, _ => true);
+        var (lost, stingers) = (TimesHeard("FX_Streak_Lost"), TimesHeard("FX_Stinger_"));
+        var pad = Game.m_leftButton;
+        Until(() => pad.CurrentInputs is not [.., var next] || Vector2.Distance(next.Transform.Position.XY, pad.Transform.Position.XY) > 2.5f, seconds: 5);
+        Tap(pad.Transform.Position);
+        PlayAlong(() => Game.StarsCounter >= 2, _ => true);
+        missed = Game.MissedInPhase;
+        Until(() => Game.MissedInPhase > missed + 1, seconds: 10);
+        Assert.True(Game.BoostMode, "The boost ended before a star was let by");
+        Assert.Equal((lost, stingers), (TimesHeard("FX_Streak_Lost"), TimesHeard("FX_Stinger_")));
+        Until(() => !Game.BoostMode, seconds: 30);
+        Assert.Equal(1, (int)Stats(Exit(), 2)["incorrectTokens"]!);
+    }
+
     /// <summary>Presses each pad as its oldest token comes in, when the child would play that token, until the condition holds.</summary>
     private void PlayAlong(Func<bool> until, Func<RhythmInput, bool> plays, float seconds = 60) => Until(() =>
     {

@@ -428,6 +428,24 @@ public sealed class SentenceCardsTests : Playthrough
         Assert.True(Result().Completed);
     }
 
+    /// <summary>The farewell is one of its two lines, drawn afresh each run: over a few runs both are heard.</summary>
+    [Fact]
+    public void The_farewell_is_drawn_from_both_its_lines()
+    {
+        HashSet<string> farewells = [];
+        for (var run = 0; run < 8 && farewells.Count < 2; run++)
+        {
+            var round = ChoiceAlone(age: 2);
+            foreach (var group in round.InstantiatedGroups)
+                Drag(group.InstantiatedCards[0], group.placeBehaviour);
+            UntilHeard("VO_Ending_Game");
+            farewells.Add(Path.GetFileNameWithoutExtension(Heard.Last(path => path.Contains("VO_Ending_Game"))));
+            Exit();
+        }
+
+        Assert.Equal(["VO_Ending_Game_01", "VO_Ending_Game_02"], farewells.Order());
+    }
+
     [Fact]
     public void Runs_at_one_age_have_different_sentences()
     {
@@ -463,6 +481,28 @@ public sealed class SentenceCardsTests : Playthrough
         ExpectComplaint("has no cards");
         PlayRound("ChooseCards");
         Assert.True(Result().Completed);
+    }
+
+    /// <summary>
+    /// The rows stand 0.6 apart, less 0.1 for each card from the sentence's fifth word on (decorative words counted in the
+    /// place, not as cards), down to 0.2; a long sentence keeps 0.6. Its places lie so far apart, edge to edge.
+    /// </summary>
+    private static void AssertRowsClosedUp<T>(
+        RowsRoundController<T> round, IEnumerable<SentenceElementBase> sentence, IEnumerable<PlaceBehaviourBase> places)
+        where T : RoundDataBase
+    {
+        var lateCards = sentence.Skip(4).Count(element => !element.decorative);
+        var spacing = round is LongSentence.RoundController ? 0.6f : MathF.Max(0.6f - lateCards * 0.1f, 0.2f);
+        Assert.Equal(spacing, round.cardPlacesLayoutGroup.Spacing, 0.0001f);
+        Assert.Equal(spacing, round.cardsLayoutGroup.Spacing, 0.0001f);
+        var row = places.Select(place => Edges(place.Get<RectTransform>())).OrderBy(edges => edges.Left).ToList();
+        Assert.All(row.Zip(row.Skip(1)), pair => Assert.Equal(spacing, pair.Second.Left - pair.First.Right, 0.01f));
+
+        static (float Left, float Right) Edges(RectTransform rect)
+        {
+            var left = rect.Transform.LocalPosition.X - (rect.Size.X * rect.Pivot.X);
+            return (left, left + rect.Size.X);
+        }
     }
 
     /// <summary>The name of the clip that says a card's word.</summary>
@@ -515,10 +555,12 @@ public sealed class SentenceCardsTests : Playthrough
     {
         switch (AwaitRound<RoundControllerBase>(kind))
         {
-            case TurnCards.RoundController:
+            case TurnCards.RoundController round:
+                AssertRowsClosedUp(round, round.Data.sentence.elements, All<TurnCards.PlaceBehaviour>());
                 TurnAll();
                 break;
             case SimpleSentence.RoundController round:
+                AssertRowsClosedUp(round, round.Data.sentence.elements, round.InstantiatedPlaces);
                 Misplace(round);
                 UntilHeard("VO_Clue_05");
                 Seconds(0.7f);

@@ -249,6 +249,16 @@ public sealed class BathroomTests : Playthrough
         Assert.Equal(dryerTurn, Signed(dryer.Transform.LocalAngles.Z), 0.5f);
         UntilHeard("HairDryer/Timeout");
         Until(() => Game.handClue.handRenderer.Enabled, seconds: 8);
+
+        // The hand takes the dryer from its place to beside the head, where it blows.
+        var (hand, beside) = (Game.handClue.handRenderer.Transform, Character.mouthCollider.Transform.Position + new Vector3(-2.2f, 0.8f, 0));
+        var nearDryer = false;
+        Until(() =>
+        {
+            nearDryer |= Vector2.Distance(hand.Position.XY, dryerRest.XY) < 0.1f;
+            return Vector2.Distance(hand.Position.XY, beside.XY) < 0.1f;
+        }, seconds: 5);
+        Assert.True(nearDryer, "The hand did not take the dryer");
         // The time held adds up over the touches: this one brings it past four seconds, with a ting while still held.
         Press(dryer.Transform.FindInChildren<Collider>()!.Bounds.Center);
         Seconds(1.5f);

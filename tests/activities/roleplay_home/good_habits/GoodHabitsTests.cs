@@ -109,7 +109,9 @@ public sealed class GoodHabitsTests : Playthrough
         Until(() => Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
         // A touch on the tap sends the hint away; one hand under the jet gets wet, the other stays dry.
         var wet = (WaterBehaviour)Game.waterWet;
+        var stood = wet.Transform.Position;
         HoldTapOver(wet, Left);
+        Assert.True(MathF.Abs(stood.X - wet.Transform.Position.X) > 1, "The tap did not follow the finger over the hand");
         Assert.False(Game.bubbleClueSwf.swfClipController.SceneObject.ActiveSelf);
         AssertRunning(wet, running: true);
         var (left, right) = (Game.characterHands.leftHand.drops, Game.characterHands.rightHand.drops);
@@ -122,8 +124,9 @@ public sealed class GoodHabitsTests : Playthrough
         AssertRunning(wet, running: false);
         Assert.False(Game.waterWet.IsCompleted);
         Until(() => !Tweens.IsPlaying("Water"));
-        // Let go too soon, the tap goes back to its place, and a reminder follows.
+        // Let go too soon, the tap glides back to its place, and a reminder follows.
         Assert.Equal(4.5f, wet.Transform.Position.Y, 0.01f);
+        Assert.True(Vector2.Distance(stood.XY, wet.Transform.Position.XY) < 0.01f, $"The tap stood at {stood}, and came back to {wet.Transform.Position}");
         UntilHeard("Wet/Timeout", seconds: 8);
         // Held longer than the idle limit, the tap brings no reminder while it is held.
         var reminders = TimesHeard("Wet/Timeout");
