@@ -21,8 +21,15 @@ internal sealed class UprightCopies(DrawContext draw, SKPaint paint)
     // The block of the whole pixels of a picture too large for one copy whose copy is being sampled, if any.
     private SKRectI? m_sampledBlock;
 
-    // The side of the blocks of a sliced or tiled picture too large for one copy.
+    // The side of the blocks of a picture too large for one copy.
     private const int BLOCK = 256;
+    // A picture too large for one copy, sampled in blocks, makes the copies of so many of them a frame at most, and samples the
+    // rest where they are drawn until their turn comes: a backdrop's blocks, all made in one frame, sampled half as many pixels
+    // again as the screen holds, which made that frame twice as slow as one that samples the screen's.
+    private const int BLOCKS_MADE_A_FRAME = 4;
+    // The frame in which blocks' copies were last made, and how many were then.
+    private long m_blocksMadeIn = -1;
+    private int m_blocksMade;
     private readonly SKPaint m_plainPaint = new();
     private Action<SKCanvas>? m_makeCopy;
     // The tint that the copy being made takes into its pixels, if any.
@@ -186,30 +193,63 @@ internal sealed class UprightCopies(DrawContext draw, SKPaint paint)
     /// </summary>
     private void DrawSampledInBlocks(Texture texture, Rect source, SKRectI to, SKRectI texels, SKSamplingOptions sampling)
     {
-        var seen = SKRectI.Intersect(to, Canvas.DeviceClipBounds);
-        if (seen.IsEmpty)
-            return;
-
         var from = ImagePart(texture, source);
         var key = new ScaledCopies.Key(texture, texture.Version, from, 0, 0, sampling, SpriteDrawMode.Simple);
         var toPicture = SKMatrix.CreateScaleTranslation(from.Width / to.Width, from.Height / to.Height, from.Left, from.Top);
         (m_sampled, m_sampledFrom, m_fromPicture) = (to, SampledFrom.Picture, (texels, toPicture));
+        DrawBlocks(key, to, sampled: true);
+    }
+
+    /// <summary>
+    /// Draws the blocks of a picture's whole pixels that the canvas shows, each from a copy of its own, keyed with its block
+    /// and the size of the whole, which decides its pixels: sampled as its part of the whole is, or made as it would be.
+    /// </summary>
+    /// <param name="key">The whole's copy, but for its size, its block and the size of the whole.</param>
+    /// <param name="to">The whole's pixels on the canvas.</param>
+    private void DrawBlocks(in ScaledCopies.Key key, SKRectI to, bool sampled)
+    {
+        var seen = SKRectI.Intersect(to, Canvas.DeviceClipBounds);
+        if (seen.IsEmpty)
+            return;
+
         var (left, top) = ((seen.Left - to.Left) / BLOCK, (seen.Top - to.Top) / BLOCK);
         var (right, bottom) = ((seen.Right - to.Left - 1) / BLOCK, (seen.Bottom - to.Top - 1) / BLOCK);
+        m_copyingWhole = to.Size;
         for (var row = top; row <= bottom; row++)
         {
             for (var column = left; column <= right; column++)
             {
                 var block = SKRectI.Intersect(SKRectI.Create(column * BLOCK, row * BLOCK, BLOCK, BLOCK), SKRectI.Create(to.Size));
-                m_sampledBlock = block;
                 var onCanvas = block;
                 onCanvas.Offset(to.Left, to.Top);
                 var ofBlock = key with { Width = block.Width, Height = block.Height, Block = block, Whole = to.Size };
-                DrawCopyTakingTint(ofBlock, onCanvas, ref m_copyTint);
+                if (sampled)
+                {
+                    m_sampledBlock = block;
+                    DrawSampledBlock(ofBlock, onCanvas);
+                }
+                else
+                {
+                    m_copyingBlock = block;
+                    DrawCopyTakingTint(ofBlock, onCanvas, m_makeCopy ??= MakeCopy, ref m_copyTint);
+                }
             }
         }
 
-        m_sampledBlock = null;
+        (m_sampledBlock, m_copyingBlock) = (null, null);
+    }
+
+    /// <summary>
+    /// Draws a block of a picture too large for one copy from its copy, sampled as its part of the whole is, which is made now
+    /// only while this frame has made fewer than a few: a block not kept is sampled where it is drawn, with the same pixels.
+    /// </summary>
+    private void DrawSampledBlock(in ScaledCopies.Key key, SKRectI to)
+    {
+        if (m_blocksMadeIn != ScaledCopies.Frame)
+            (m_blocksMadeIn, m_blocksMade) = (ScaledCopies.Frame, 0);
+        var made = ScaledCopies.Made;
+        DrawCopyTakingTint(key, to, ref m_copyTint, mayKeep: m_blocksMade < BLOCKS_MADE_A_FRAME ? null : false);
+        m_blocksMade += (int)(ScaledCopies.Made - made);
     }
 
     /// <summary>
@@ -359,12 +399,15 @@ internal sealed class UprightCopies(DrawContext draw, SKPaint paint)
     /// not kept, laid over the canvas as it is, is sampled straight onto the canvas's pixels instead of into a passing copy
     /// first, where those can be written: a thing that spins is at a new turn in every frame.
     /// </summary>
-    internal void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ref SKColorFilter? taken, bool keptOnceItComesBack = false)
+    /// <param name="mayKeep">False to draw from a kept copy but make none now.</param>
+    internal void DrawCopyTakingTint(ScaledCopies.Key key, SKRectI to, ref SKColorFilter? taken, bool keptOnceItComesBack = false,
+        bool? mayKeep = null)
     {
         var filter = TakeTint(ref key, ref taken);
         var lay = StraightLaying(MayDrawStraight);
         var straight = lay is not null ? m_drawSampledStraight ??= DrawSampledStraight : null;
-        ScaledCopies.Draw(Canvas, key, to, m_paint, m_writeSampled ??= WriteSampledDelegate(), straight, lay, keptOnceItComesBack);
+        ScaledCopies.Draw(Canvas, key, to, m_paint, m_writeSampled ??= WriteSampledDelegate(), straight, lay, keptOnceItComesBack,
+            mayKeep);
         (m_paint.ColorFilter, taken) = (filter, null);
     }
 
@@ -512,29 +555,9 @@ internal sealed class UprightCopies(DrawContext draw, SKPaint paint)
     private void DrawInBlocks(Texture texture, Rect source, Vector2 size, SKRectI to, SKSamplingOptions sampling,
         SpriteDrawMode mode, SpriteBorder border, float unitsPerPixel)
     {
-        var seen = SKRectI.Intersect(to, Canvas.DeviceClipBounds);
-        if (seen.IsEmpty)
-            return;
-
         var key = new ScaledCopies.Key(texture, texture.Version, ImagePart(texture, source), 0, 0, sampling, mode, border, size,
             unitsPerPixel);
         m_copying = (texture, source, size, sampling, mode, border, unitsPerPixel);
-        m_copyingWhole = to.Size;
-        var (left, top) = ((seen.Left - to.Left) / BLOCK, (seen.Top - to.Top) / BLOCK);
-        var (right, bottom) = ((seen.Right - to.Left - 1) / BLOCK, (seen.Bottom - to.Top - 1) / BLOCK);
-        for (var row = top; row <= bottom; row++)
-        {
-            for (var column = left; column <= right; column++)
-            {
-                var block = SKRectI.Intersect(SKRectI.Create(column * BLOCK, row * BLOCK, BLOCK, BLOCK), SKRectI.Create(to.Size));
-                m_copyingBlock = block;
-                var onCanvas = block;
-                onCanvas.Offset(to.Left, to.Top);
-                var ofBlock = key with { Width = block.Width, Height = block.Height, Block = block, Whole = to.Size };
-                DrawCopyTakingTint(ofBlock, onCanvas, m_makeCopy ??= MakeCopy, ref m_copyTint);
-            }
-        }
-
-        m_copyingBlock = null;
+        DrawBlocks(key, to, sampled: false);
     }
 }

@@ -40,6 +40,42 @@ public sealed class ScaledCopiesTests : RenderingTest
     }
 
     [Fact]
+    public void Sampled_blocks_of_a_picture_too_large_for_one_copy_give_up_their_room_from_the_frame_after_they_were_drawn()
+    {
+        // A backdrop's block at as many sizes of the whole, a pixel apart, as fill the room, each drawn in a frame of its own.
+        var backdrop = Pixels("rg", "bw");
+        using var pixels = new SKBitmap(4, 4);
+        using var canvas = new SKCanvas(pixels);
+        using var paint = new SKPaint();
+        ScaledCopies.Key BlockAt(int size) => new(backdrop, 0, SKRect.Create(2, 2), SIDE, SIDE, SKSamplingOptions.Default,
+            SpriteDrawMode.Simple, Block: SKRectI.Create(SIDE, SIDE), Whole: new SKSizeI(2 * SIDE + size, 2 * SIDE));
+        void DrawBlock(int size) =>
+            ScaledCopies.Draw(canvas, BlockAt(size), SKRectI.Create(SIDE, SIDE), paint, _ => { }, mayKeep: true);
+        for (var size = 0; size < FILLING; size++)
+        {
+            DrawBlock(size);
+            ScaledCopies.NextFrame();
+        }
+
+        Assert.Equal(FILLING, ScaledCopies.CountOf(backdrop));
+
+        // A ground at a new size finds room: the block drawn longest ago goes, though it was drawn within a lap, and the one
+        // drawn in this frame stays.
+        using var copies = new Copies(SIDE);
+        DrawBlock(FILLING - 1);
+        copies.Draw(0);
+        Assert.True(ScaledCopies.Keeps(copies.KeyOf(0)));
+        Assert.False(ScaledCopies.Keeps(BlockAt(0)));
+        Assert.True(ScaledCopies.Keeps(BlockAt(FILLING - 1)));
+
+        // Other copies drawn within a lap stay all the same: with the blocks gone, the next finds no room.
+        ScaledCopies.Forget(backdrop);
+        copies.Fill(FILLING + 1);
+        Assert.True(ScaledCopies.Keeps(copies.KeyOf(0)));
+        Assert.False(ScaledCopies.Keeps(copies.KeyOf(FILLING)));
+    }
+
+    [Fact]
     public void Making_room_among_many_copies_allocates_no_more_than_a_copy_that_finds_room()
     {
         using var copies = new Copies(SMALL_SIDE);

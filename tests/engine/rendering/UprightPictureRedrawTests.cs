@@ -296,6 +296,35 @@ public sealed class UprightPictureRedrawTests : RedrawTest
     }
 
     [Fact]
+    public void A_picture_too_large_for_a_copy_whose_size_stands_copies_a_few_of_its_blocks_a_frame_and_samples_the_rest()
+    {
+        // Three thousand two hundred pixels across and two thousand four hundred up, of which the screen shows four blocks by
+        // four.
+        Screen.Resize(800, 800);
+        var picture = SmoothFilePicture();
+        var backdrop = Square(Color.White, side: 1, order: 1).At(0.003f, 0.002f);
+        backdrop.Sprite = new Sprite(picture, pixelsPerUnit: 0.1f);
+        Frames(40);
+        AssertShowsWholeRedraw();
+        ScaledCopies.Clear();
+
+        // Moved by a pixel a frame, it is drawn whole each frame: its blocks, asked for again, are copied four a frame at most,
+        // while those still to come are sampled where they are drawn, with the same pixels.
+        var made = new List<int>();
+        for (var step = 1; step <= 8; step++)
+        {
+            backdrop.At(0.003f + step / 80f, 0.002f);
+            var kept = ScaledCopies.CountOf(picture);
+            Frames();
+            made.Add(ScaledCopies.CountOf(picture) - kept);
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.All(made, count => Assert.InRange(count, 0, 4));
+        Assert.Equal(16, ScaledCopies.CountOf(picture));
+    }
+
+    [Fact]
     public void Pictures_that_grow_together_over_one_another_compare_their_boxes_without_new_memory_in_each_frame()
     {
         var squares = Enumerable.Range(0, 10).Select(i => Square(Color.White.WithAlpha(0.1f), side: 7.5f, order: i)).ToList();

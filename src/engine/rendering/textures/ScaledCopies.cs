@@ -97,6 +97,9 @@ internal static class ScaledCopies
     /// <summary>How many copies are kept of things of one kind, as meshes'.</summary>
     public static int CountOf<T>() => m_kept.Keys.Count(key => key.Picture is T);
 
+    /// <summary>How many copies have been made to be kept.</summary>
+    public static long Made { get; private set; }
+
     /// <summary>The frames counted so far.</summary>
     public static long Frame => m_frame;
 
@@ -134,9 +137,10 @@ internal static class ScaledCopies
     /// <param name="keptOnceItComesBack">
     /// Whether the copy is kept only once the picture comes back to it after other sizes, as one whose size keeps changing.
     /// </param>
+    /// <param name="mayKeep">False to draw from a kept copy but make none now; by default, as the other overload.</param>
     public static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Writing write, Action? drawStraight = null,
-        Laying? lay = null, bool keptOnceItComesBack = false) =>
-        Draw(canvas, key, to, paint, new Maker(null, write, drawStraight, keptOnceItComesBack), null, true, lay);
+        Laying? lay = null, bool keptOnceItComesBack = false, bool? mayKeep = null) =>
+        Draw(canvas, key, to, paint, new Maker(null, write, drawStraight, keptOnceItComesBack), mayKeep, true, lay);
 
     private static void Draw(SKCanvas canvas, in Key key, SKRectI to, SKPaint paint, Maker make, bool? mayKeep, bool mayPushOut,
         Laying? lay)
@@ -227,6 +231,7 @@ internal static class ScaledCopies
         }
 
         Keep(key, copy);
+        Made++;
         return copy;
     }
 
@@ -315,8 +320,15 @@ internal static class ScaledCopies
     /// of frames is held while its sequence plays once and a little more, so that where its copies do not all fit, those
     /// that were made stay and the rest are drawn straight, instead of each pushing out the copy that comes round next.
     /// </summary>
+    /// <remarks>
+    /// A block sampled from a file's picture too large for one copy is held only through the frame that drew it: where it is not
+    /// kept it is sampled where it is drawn, at about the cost of its copy, while a backdrop that lands on sizes a pixel apart as
+    /// it glides keeps its blocks at each, and held a lap they took the room of a tiled ground at its new size, which a passing
+    /// copy then drew afresh in every frame.
+    /// </remarks>
     private static long HeldFor(in Key key) =>
-        Math.Max(FRAMES_OF_A_LAP, key.Picture is ClipAsset asset ? asset.FramesToComeRound(key.Version) * 5 / 4 : 0);
+        key is { Picture: Texture, Mode: SpriteDrawMode.Simple, Block.IsEmpty: false } ? 0
+            : Math.Max(FRAMES_OF_A_LAP, key.Picture is ClipAsset asset ? asset.FramesToComeRound(key.Version) * 5 / 4 : 0);
 
     /// <summary>
     /// Whether a copy of so many bytes can be kept, once the copies drawn longest ago have made room for it, if it may push
