@@ -147,6 +147,7 @@ public sealed partial class LittleGardenTests
         Until(() => seed.StateIndex == 1, 3);
         Assert.True(seed.changeStateParticleSystem.IsPlaying, "No leaves fly as the plant grows");
         Seconds(2.5f);
+        Assert.NotNull(AudioSystem.GetAudioData("FX_WateringCan_Pour"));
         Release();
         Seconds(3);
         Assert.Equal(1, seed.StateIndex);
