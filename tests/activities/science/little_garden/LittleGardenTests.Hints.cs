@@ -68,13 +68,23 @@ public sealed partial class LittleGardenTests
         var (before, heardBefore) = (HintsGiven().Count, Heard.Count);
         var (resting, highest) = (bouncing?.LocalScale.X ?? 1, 0f);
         string[] expected = clues.Split(' ');
+        var hand = new List<float>();
         Until(() =>
         {
             highest = MathF.Max(highest, bouncing?.LocalScale.X ?? 0);
+            if (Game.handClue.handRenderer.Enabled)
+                hand.Add(Game.handClue.handRenderer.Transform.Position.X - Game.cameraScroll.cam.Transform.Position.X);
             return HintsGiven().Count >= before + expected.Length;
         }, 150, $"{expected.Length} hints to {hint}");
         Seconds(0.5f);
 
+        // The hand shows where to act: the scroll from 2.5 inside the right edge to the middle; the dug-up plant, from where
+        // it waits to the nearest free slot but its own, the left one of two as near.
+        var halfWidth = AdjustedScreen.instance.ratio * Game.cameraScroll.cam.OrthographicSize;
+        if (hint == "scroll")
+            Assert.Equal((0, MathF.Round(halfWidth - 2.5f, 2)), (MathF.Round(hand.Min(), 2), MathF.Round(hand.Max(), 2)));
+        if (hint == "carry the dug-up plant")
+            Assert.Equal((-3.6f, 0), (MathF.Round(hand.Min(), 2), MathF.Round(hand.Max(), 2)));
         Assert.Equal(expected, HintsGiven().Skip(before));
         Assert.Equal(bouncing is not null, highest > resting * 1.1f);
         string[] said = voices.Split(' ');

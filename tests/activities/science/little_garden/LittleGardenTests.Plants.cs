@@ -81,12 +81,15 @@ public sealed partial class LittleGardenTests
         Assert.Equal(0f, rose.Slot.waterPoolRenderer.Transform.LocalScale.X, 3);
         Until(() => rose.needWaterParticleSystem.IsEmitting, 6);
 
-        // Hints come again after the touches, now for the scroll-free garden: the water hint first.
-        Until(() => Game.waterPlantTimeout.timeoutTimes == 1, 20);
+        // Hints come again after the touches, the water hint first; a press silences its voice.
+        UntilHeard("VO_Instruction_Watering_2", 20);
+        Tap(tulip.interactable);
+        Assert.Null(AudioSystem.GetAudioData("ClueAndTimeouts"));
+        Seconds(3);
         AssertOnlyTheAmbienceSounds();
 
         var result = Exit();
-        Assert.Equal(3 * touches.Length + 2, result.Inputs(InputResult.Successful, "Plant"));
+        Assert.Equal(3 * touches.Length + 3, result.Inputs(InputResult.Successful, "Plant"));
         var stats = result.InGameEvents["stats"]!;
         Assert.Equal(1, (int)stats["startGardenStateStats"]!["needWaterGardenState"]!["sprout"]!);
         Assert.Equal(2, (int)stats["finalGardenStateStats"]!["needWaterGardenState"]!["sprout"]!);
@@ -144,6 +147,7 @@ public sealed partial class LittleGardenTests
         Until(() => seed.StateIndex == 1, 3);
         Assert.True(seed.changeStateParticleSystem.IsPlaying, "No leaves fly as the plant grows");
         Seconds(2.5f);
+        Assert.NotNull(AudioSystem.GetAudioData("FX_WateringCan_Pour"));
         Release();
         Seconds(3);
         Assert.Equal(1, seed.StateIndex);
