@@ -63,6 +63,8 @@ public sealed class PatternDanceTests : Playthrough
 
         // The first round: the demonstration, a step a second with each sung name a beat ahead of its move.
         UntilHeard("_Preroll");
+        // Both dancers went idle after the welcome; Wemble watches Nerra's demonstration.
+        Assert.Equal("WEMBLE_IDLE", Stage.player_Dancer.clip.Clip.Sequence);
         var firstStep = Clock.Time;
         UntilHeard("_Preroll");
         Assert.Equal(1, Clock.Time - firstStep, 0.05);
