@@ -325,8 +325,8 @@ public sealed class PatternDanceTests : Playthrough
         AssertReaction(correct: false);
 
         // A retry tells the child again what to do before the buttons come.
-        UntilHeard("VO_Instructions_Extend_3", ROUND_PATIENCE);
         UntilInputOpens();
+        Assert.Equal(1, TimesHeard("VO_Instructions_Extend_3"));
         Assert.Equal([8, 9], OpenPlaces());
         danced = Heard.Count;
         Enter(right: true);
@@ -334,8 +334,8 @@ public sealed class PatternDanceTests : Playthrough
         UntilHeard("Voices/VO_Incorrect", ROUND_PATIENCE);
         AssertChildRowDanced(danced, "VO_Comprobation_2");
 
-        UntilHeard("VO_Instructions_Extend_1", ROUND_PATIENCE);
         UntilInputOpens();
+        Assert.Equal(2, TimesHeard("VO_Instructions_Extend_1"));
         Assert.Equal([9], OpenPlaces());
         var kept = Stage.playerItemShapes.Single(item => item.orderInString == 8);
         Assert.True(kept.itemSprite.Sprite is not null && kept.itemName.Length > 0);
