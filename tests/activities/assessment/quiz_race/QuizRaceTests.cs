@@ -242,11 +242,14 @@ public sealed class QuizRaceTests : Playthrough
 
         // Every question left to run out is a miss: the child's runner stays, one other steps on, and now and then both.
         List<int> steps = [Game.OpponentScores.Sum() - opponentSteps];
+        var (statusFrom, lastStatus) = (Heard.Count, "");
         for (var question = 2; question <= Game.QuestionsToMake; question++)
         {
             Until(AnswersAreLive);
+            lastStatus = AssertStatusSaid(statusFrom, lastStatus);
             opponentSteps = Game.OpponentScores.Sum();
             UntilHeard("FX_Button_Incorrect", seconds: Game.questionTimer + 1);
+            statusFrom = Heard.Count;
             AssertRunnersSet(correct: false, opponentSteps);
             UntilHeard("VO_CorrectAnswer");
             AssertStepped(0, opponentSteps, 1, 2);
@@ -254,6 +257,8 @@ public sealed class QuizRaceTests : Playthrough
         }
 
         Assert.Equal([1, 2], steps.Distinct().Order());
+        UntilHeard("VO_Goal");
+        AssertStatusSaid(statusFrom, lastStatus);
         UntilHeard("VO_Ending");
         Assert.Equal(0, TimesHeard("VO_Feedback_"));
         AssertPodiumFollowsTheScores();
@@ -273,11 +278,15 @@ public sealed class QuizRaceTests : Playthrough
         Until(() => TouchDispatcher.GetInstance()!.IsInputEnabled());
         Tap(Game.characterButtons[1]);
         List<int> steps = [];
+        var (statusFrom, lastStatus) = (-1, "");
         for (var question = 1; question <= Game.QuestionsToMake; question++)
         {
             Until(AnswersAreLive);
+            if (statusFrom >= 0)
+                lastStatus = AssertStatusSaid(statusFrom, lastStatus);
             var opponentSteps = Game.OpponentScores.Sum();
             Tap(Buttons.Single(button => button.IsCorrect));
+            statusFrom = Heard.Count;
             AssertRunnersSet(correct: true, opponentSteps);
             AssertStepped(question, opponentSteps, 0, 1);
             steps.Add(Game.OpponentScores.Sum() - opponentSteps);
@@ -287,6 +296,7 @@ public sealed class QuizRaceTests : Playthrough
         Assert.Contains(0, steps);
         Assert.DoesNotContain((0, 0), steps.Zip(steps.Skip(1)));
         UntilHeard("VO_Goal");
+        AssertStatusSaid(statusFrom, lastStatus);
         var winner = Game.SelectedCharacter!;
         Assert.Same(winner, Game.CharactersOrderedByPoints[0]);
         UntilHeard($"VO_Selection_{winner.character}");

@@ -15,6 +15,25 @@ public sealed class PatternDanceTests : Playthrough
     /// <summary>Each dancer's sequences as they change, by the dancer's name.</summary>
     private readonly Dictionary<string, List<string>> m_moves = [];
 
+    /// <summary>When each sequence of <see cref="m_moves"/> began.</summary>
+    private readonly Dictionary<string, List<float>> m_movedAt = [];
+
+    /// <summary>When each clip of <see cref="Playthrough.Heard"/> started, in the same order.</summary>
+    private readonly List<float> m_heardAt = [];
+
+    /// <summary>Each time input opened: whether the buttons gave the letters in the order they first come, and the stranger.</summary>
+    private readonly List<(bool InOrder, char? Stranger)> m_layouts = [];
+
+    private Vector3 m_wembleHome;
+
+    public PatternDanceTests() => SoundOutput.ClipStarted += NoteTime;
+
+    public override void Dispose()
+    {
+        SoundOutput.ClipStarted -= NoteTime;
+        base.Dispose();
+    }
+
     /// <summary>
     /// The bands of the age table: a child below the second band's first age stops before the Repeat round marked last.
     /// </summary>
@@ -22,7 +41,7 @@ public sealed class PatternDanceTests : Playthrough
         .Drawn("age band", () => Game.roundsAgeParameterization.Select(Band),
             () => [Band(Game.roundsAgeParameterization[Game.Age < Game.roundsAgeParameterization[1].minAge ? 0 : 1])])
         .Plays("ages 2 to 3", age: 3, seed: 2)
-        .Plays("ages 4 to 99", age: 6, seed: 3);
+        .Plays("ages 4 to 99", age: 4, seed: 3);
 
     [Theory]
     [MemberData(nameof(Bands))]
@@ -30,6 +49,7 @@ public sealed class PatternDanceTests : Playthrough
     {
         Open(Bands, band);
         WatchTheDancers();
+        m_wembleHome = Game.characters.Single(dancer => dancer.charaName == "WEMBLE").Transform.Position;
         if (Bands[band].Age >= Game.roundsAgeParameterization[1].minAge)
             MendsAWrongRowTakesALetterBackWaitsForHintsAndDancesAllSixRounds();
         else
@@ -43,6 +63,8 @@ public sealed class PatternDanceTests : Playthrough
 
         // The first round: the demonstration, a step a second with each sung name a beat ahead of its move.
         UntilHeard("_Preroll");
+        // Both dancers went idle after the welcome; Wemble watches Nerra's demonstration.
+        Assert.Equal("WEMBLE_IDLE", Stage.player_Dancer.clip.Clip.Sequence);
         var firstStep = Clock.Time;
         UntilHeard("_Preroll");
         Assert.Equal(1, Clock.Time - firstStep, 0.05);
@@ -56,6 +78,13 @@ public sealed class PatternDanceTests : Playthrough
         AssertInputOpen();
         AssertPanel(Stage.m_CpuHud, isPlayer: false);
         AssertPanel(Stage.m_PlayerHud, isPlayer: true);
+        // Wemble went idle after the welcome; tapped, it giggles once and idles again.
+        var wemble = Stage.player_Dancer;
+        Assert.Equal((PatternDanceChara.AnimationFlow.Idle, "WEMBLE_IDLE"), (wemble.animationFlow, wemble.clip.Clip.Sequence));
+        Tap(wemble);
+        Assert.False(wemble.interactable.Enabled);
+        Until(() => wemble.interactable.Enabled, 5);
+        Assert.Equal(["WEMBLE_TOUCH", "WEMBLE_IDLE"], m_moves["WEMBLE"].TakeLast(2));
         var firstItems = string.Join(" ", Game.sounds);
         var danced = Heard.Count;
         // A press silences the instruction that is still being said.
@@ -90,7 +119,15 @@ public sealed class PatternDanceTests : Playthrough
         AssertInputOpen();
         danced = Heard.Count;
         FillRow();
-        UntilTheRowIsDanced();
+        // A full row's places no longer give their letters back: tapped, they sing.
+        var (sungBefore, removedBefore) = (TimesHeard("_Intonation1."), TimesHeard("FX_Item_Remove"));
+        var filled = Stage.playerItemShapes[0];
+        Tap(filled);
+        Seconds(0.2f);
+        Assert.Equal((sungBefore + 1, removedBefore), (TimesHeard("_Intonation1."), TimesHeard("FX_Item_Remove")));
+        Assert.Equal(75, AudioEngine.GetSound($"Objectives/VO_{filled.itemName}_Intonation1")!.settings.clipVolume);
+        Assert.DoesNotContain('?', Stage.m_inputPattern);
+        UntilTheRowIsDanced(tapsDuring: true);
         UntilHeard("VO_Congrats_", ROUND_PATIENCE);
         AssertChildRowDanced(danced, "VO_Comprobation_2");
         AssertReaction(correct: true);
@@ -102,7 +139,19 @@ public sealed class PatternDanceTests : Playthrough
         Seconds(0.2f);
         Assert.Equal(sung + 1, TimesHeard("_Intonation1."));
         Assert.Contains($"Objectives/VO_{given.itemName}_Intonation1.", Heard.Last(clip => clip.Contains("_Intonation1.")));
+        // Tapped again within a second it bumps, but sings only once.
+        Tap(given);
+        Assert.Equal(PatternDanceButtonState.ButtonStates.Hint, given.ButtonState.m_buttonState);
+        Seconds(0.2f);
+        Assert.Equal(sung + 1, TimesHeard("_Intonation1."));
         UntilHeard("VO_Betweenrounds_1", ROUND_PATIENCE);
+        // The passed round's panels shrink away with their lines.
+        Seconds(0.3f);
+        Assert.All([Stage.m_CpuHud, Stage.m_PlayerHud], panel =>
+        {
+            Assert.Equal(0, panel.Transform.LocalScale.X, 2);
+            Assert.Empty(panel.m_connectorLines);
+        });
 
         // The second round: an idle spell brings both hints, then a letter taken back by tapping it.
         UntilInputOpens();
@@ -113,6 +162,11 @@ public sealed class PatternDanceTests : Playthrough
         Assert.InRange(Clock.Time - opened, 3.9, 4.3);
         var firstHint = Clock.Time;
         Assert.All(Stage.buttons, button => Assert.Equal(PatternDanceButtonState.ButtonStates.Hint, button.ButtonState.m_buttonState));
+        // They wave from left to right.
+        var (left, right) = (Stage.buttons.MinBy(button => button.Transform.Position.X)!, Stage.buttons.MaxBy(button => button.Transform.Position.X)!);
+        var rightAtRest = right.childSprite.LocalPosition;
+        Until(() => left.childSprite.LocalPosition.Y < rightAtRest.Y - 0.1f, 2);
+        Assert.Equal(rightAtRest, right.childSprite.LocalPosition);
         Until(() => Stage.buttons.TrueForAll(button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Idle));
         Until(() => Stage.buttons.Exists(button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Hint), 7);
         // The next hint comes five seconds after the first.
@@ -131,7 +185,9 @@ public sealed class PatternDanceTests : Playthrough
         Assert.Equal(1, TimesHeard("FX_Item_Remove"));
         Assert.Equal(place, Stage.m_inputPosition);
         Seconds(1.2f);
+        Assert.Equal(0, Stage.playerItemShapes.Single(item => item.orderInString == place).itemSprite.Transform.LocalScale.X, 2);
         AssertHighlightOverTheNextPlace();
+        danced = Heard.Count;
         FillRow();
 
         // Every round gives the letters fresh items.
@@ -139,7 +195,10 @@ public sealed class PatternDanceTests : Playthrough
         string[] music = ["Mx_PatternLoop_33", "Mx_PatternLoop_22_221", "Mx_PatternLoop_33", "Mx_PatternLoop_331", "Mx_PatternLoop_331"];
         for (var round = 1; round < 6; round++)
         {
-            UntilHeard(round == 5 ? "FX_Ending" : "VO_Congrats_", ROUND_PATIENCE);
+            UntilHeard("VO_Congrats_", ROUND_PATIENCE);
+            AssertChildRowDanced(danced, "VO_Comprobation_");
+            if (round == 5)
+                UntilHeard("FX_Ending", ROUND_PATIENCE);
             Assert.EndsWith(music[round - 1], Path.GetFileNameWithoutExtension(Heard.Last(clip => clip.Contains("Mx_PatternLoop"))));
             if (round < 5)
             {
@@ -155,10 +214,15 @@ public sealed class PatternDanceTests : Playthrough
                     Assert.False(Stage.cpu_Dancer.SceneObject.ActiveSelf);
                     Assert.Equal(new Vector2(0, -0.43f), Stage.player_Dancer.Transform.Position.XY);
                 }
+                danced = Heard.Count;
                 FillRow();
                 UntilTheRowIsDanced();
             }
         }
+
+        // Each Extend round was told what to do, the lines in turn; the buttons were dealt in new orders.
+        Assert.Equal([1, 2, 3], Heard.Where(clip => clip.Contains("VO_Instructions_Extend_")).Select(clip => Path.GetFileNameWithoutExtension(clip)[^1] - '0'));
+        AssertDealtAfresh();
 
         // Passing a later Repeat round before an Extend round changes the stage, twice in the show.
         Assert.Equal(2, TimesHeard("FX_Stage_Change"));
@@ -196,9 +260,22 @@ public sealed class PatternDanceTests : Playthrough
                 // An idle spell: every button waves, with the instruction.
                 Until(() => Stage.buttons.Exists(button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Hint), 7);
                 Until(() => Stage.buttons.TrueForAll(button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Idle));
+                // A press starts the five-second wait for the next hint afresh.
+                Seconds(3);
+                Enter(right: false);
+                var pressed = Clock.Time;
+                Until(() => Stage.buttons.Exists(button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Hint), 7);
+                Assert.InRange(Clock.Time - pressed, 4.7, 5.3);
+            }
+            else
+            {
+                // Each input opens with a four-second wait for a hint again.
+                var opened = Clock.Time;
+                Until(() => Stage.buttons.Exists(button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Hint), 7);
+                Assert.InRange(Clock.Time - opened, 3.9, 4.3);
+                Enter(right: false);
             }
 
-            Enter(right: false);
             FillRow();
             UntilHeard(attempt < 2 ? "Voices/VO_Incorrect" : "VO_Incorrect_Continue", ROUND_PATIENCE);
             AssertReaction(correct: false);
@@ -233,19 +310,32 @@ public sealed class PatternDanceTests : Playthrough
             game.roundDefs[0].stageDef = PatternDanceController.StageDef.Extend;
         });
         Open("pattern-dance", 6);
+        WatchTheDancers();
         UntilInputOpens();
+        // An Extend round's idle spell brings the hint too, four seconds after the buttons open.
+        var opened = Clock.Time;
+        UntilHeard("VO_Instructions_Extend_2", 6);
+        Assert.InRange(Clock.Time - opened, 3.9, 4.3);
+        var danced = Heard.Count;
         Enter(right: true);
         Enter(right: false);
         Enter(right: false);
         UntilHeard("Voices/VO_Incorrect", ROUND_PATIENCE);
+        AssertChildRowDanced(danced, "VO_Comprobation_1");
+        AssertReaction(correct: false);
 
+        // A retry tells the child again what to do before the buttons come.
         UntilInputOpens();
+        Assert.Equal(1, TimesHeard("VO_Instructions_Extend_3"));
         Assert.Equal([8, 9], OpenPlaces());
+        danced = Heard.Count;
         Enter(right: true);
         Enter(right: false);
         UntilHeard("Voices/VO_Incorrect", ROUND_PATIENCE);
+        AssertChildRowDanced(danced, "VO_Comprobation_2");
 
         UntilInputOpens();
+        Assert.Equal(2, TimesHeard("VO_Instructions_Extend_1"));
         Assert.Equal([9], OpenPlaces());
         var kept = Stage.playerItemShapes.Single(item => item.orderInString == 8);
         Assert.True(kept.itemSprite.Sprite is not null && kept.itemName.Length > 0);
@@ -303,8 +393,9 @@ public sealed class PatternDanceTests : Playthrough
         Assert.Equal((added + 1, wrong + (right ? 0 : 1)), (TimesHeard("FX_Item_Add"), TimesHeard("FX_Item_Wrong")));
         var item = Stage.playerItemShapes.Single(item => item.orderInString == place);
         Assert.Equal(right, item.correctItem);
-        // A wrong letter shakes in its place.
+        // A wrong letter shakes in its place; while places are open the highlight marks the next.
         Assert.Equal(!right, item.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Acting);
+        Assert.Equal(Stage.m_inputPattern.Contains('?'), Game.highlight.SceneObject.ActiveSelf);
         Assert.Same(Game.GetSpriteFromChar(button.shape), item.itemSprite.Sprite);
     }
 
@@ -312,7 +403,7 @@ public sealed class PatternDanceTests : Playthrough
     /// As input opens: the buttons give the solution's letters, with a stranger where it has two, each with its item's
     /// picture, side by side under the panels; the highlight marks the first open place.
     /// </summary>
-    private static void AssertInputOpen()
+    private void AssertInputOpen()
     {
         var letters = Stage.m_pattern.Replace(" ", "").Distinct().ToList();
         var shapes = Stage.buttons.Select(button => button.shape).ToList();
@@ -328,19 +419,59 @@ public sealed class PatternDanceTests : Playthrough
         Assert.All(Stage.buttons, button => Assert.Equal(-3.54f, button.Transform.LocalPosition.Y, 2));
         Assert.Equal(Stage.m_inputPattern.IndexOf('?'), Stage.m_inputPosition);
         AssertHighlightOverTheNextPlace();
-        // The lights rest and the rainbow has gone while the child builds.
+        // The lights rest and the rainbow has gone while the child builds, to the background music.
         Assert.All(Game.lighBulbs, bulbs => Assert.False(bulbs.m_animation));
         Assert.Equal(0, Rainbow.Alpha, 2);
+        Assert.NotNull(AudioEngine.GetSound("BgMusic"));
+        // A Repeat round has both dancers, Wemble back in its place.
+        if (Stage is PatternDanceStageRepeat)
+        {
+            Assert.True(Stage.cpu_Dancer.SceneObject.ActiveSelf && Stage.player_Dancer.SceneObject.ActiveSelf);
+            Assert.Equal(m_wembleHome, Stage.player_Dancer.Transform.Position);
+        }
+
+        m_layouts.Add((shapes.Take(letters.Count).SequenceEqual(letters), letters.Count == 2 ? shapes.Single(letter => !letters.Contains(letter)) : null));
+    }
+
+    /// <summary>
+    /// The buttons are dealt in a new order each time, not always in the order the letters first come, and the stranger of a
+    /// two-letter pattern is drawn from the letters left over.
+    /// </summary>
+    private void AssertDealtAfresh()
+    {
+        Assert.Contains(m_layouts, layout => !layout.InOrder);
+        Assert.True(m_layouts.Select(layout => layout.Stranger).OfType<char>().Distinct().Count() > 1,
+            $"the strangers were always the same: {string.Join(", ", m_layouts)}");
     }
 
     private static SpriteRenderer Rainbow => Game.backgroundObject.FindInChildren<SpriteRenderer>()!;
 
-    /// <summary>Until the child's row is being danced: the lights step along meanwhile.</summary>
-    private void UntilTheRowIsDanced()
+    /// <summary>
+    /// Until the child's row is being danced: the buttons and the highlight have gone, the background music rests for the
+    /// dance's own, and the lights step along. While the dancers dance, a tap on one does nothing, and a given item tapped
+    /// sings softly.
+    /// </summary>
+    private void UntilTheRowIsDanced(bool tapsDuring = false)
     {
         Until(() => !Stage.isDanceComplete, ROUND_PATIENCE);
         Assert.All(Game.lighBulbs, bulbs => Assert.True(bulbs.m_animation));
+        Assert.False(Stage.buttonsPlate.ActiveSelf || Game.highlight.SceneObject.ActiveSelf);
+        Assert.Null(AudioEngine.GetSound("BgMusic"));
+        if (!tapsDuring)
+            return;
+
+        Until(() => Stage.player_Dancer.animationFlow == PatternDanceChara.AnimationFlow.Dance, 3);
+        var touched = TimesHeard("_TOUCH");
+        Tap(Stage.player_Dancer);
+        var given = Stage.cpuItemShapes[^1];
+        Tap(given);
+        Seconds(0.2f);
+        Assert.Equal(15, AudioEngine.GetSound($"Objectives/VO_{given.itemName}_Intonation{(Game.actualRound % 2 == 0 ? 1 : 2)}")!.settings.clipVolume);
+        Assert.DoesNotContain("WEMBLE_TOUCH", m_moves["WEMBLE"].TakeLast(3));
+        Assert.Equal(touched, TimesHeard("_TOUCH"));
     }
+
+    private void NoteTime(AudioClip clip) => m_heardAt.Add(Clock.Time);
 
     /// <summary>
     /// A panel's row: in a Repeat round the dancer's head first, then an item for each letter (the child's places empty
@@ -401,8 +532,13 @@ public sealed class PatternDanceTests : Playthrough
         foreach (var dancer in Game.characters)
         {
             var moves = m_moves[dancer.charaName] = [];
+            var times = m_movedAt[dancer.charaName] = [];
             var clip = dancer.clip.Clip;
-            clip.onSequenceChanged.AddListener(() => moves.Add(clip.Sequence));
+            clip.onSequenceChanged.AddListener(() =>
+            {
+                moves.Add(clip.Sequence);
+                times.Add(Clock.Time);
+            });
         }
     }
 
@@ -430,6 +566,40 @@ public sealed class PatternDanceTests : Playthrough
         // A wrong step stumbles in the move of the item that belonged there.
         var steps = Collapsed(row.Select((letter, i) => Moves("WEMBLE", letter == solution[i] ? "DLOOP" : "INCORRECT_LOOP", [solution[i]])[0]));
         Assert.Equal(steps, Collapsed(m_moves["WEMBLE"].Where(move => move.Contains("LOOP_0"))).TakeLast(steps.Count));
+        // Nerra dances the same steps beside the child's dancer in a Repeat round.
+        if (Stage is PatternDanceStageRepeat)
+        {
+            var nerra = Collapsed(row.Select((letter, i) => Moves("NERRA", letter == solution[i] ? "DLOOP" : "INCORRECT_LOOP", [solution[i]])[0]));
+            Assert.Equal(nerra, Collapsed(m_moves["NERRA"].Where(move => move.Contains("LOOP_0"))).TakeLast(nerra.Count));
+        }
+
+        // A step a second from the dance's music: in groups of two a space takes no beat; in groups of three it is a rest on
+        // which the dancer idles. A right step is sung on its beat, a wrong one heard a second after it.
+        var music = Heard.FindIndex(from + at, clip => clip.Contains("Mx_PatternLoop"));
+        Assert.True(music >= 0, "the dance's music was not heard");
+        var pattern = Stage.m_pattern;
+        var inTwos = pattern.IndexOf(' ') == 2;
+        var beats = new List<int>();
+        for (var (place, beat) = (0, 0); place < pattern.Length; place++)
+        {
+            beats.Add(beat);
+            if (pattern[place] != ' ' || !inTwos)
+                beat++;
+        }
+
+        var places = Enumerable.Range(0, pattern.Length).Where(place => pattern[place] != ' ').ToList();
+        var expected = places.Select(place => (Stage.m_inputPattern[place] == pattern[place] ? "_Preroll" : "FX_Player_Wrong_0",
+            beats[place] + (Stage.m_inputPattern[place] == pattern[place] ? 0f : 1f))).OrderBy(step => step.Item2).ThenBy(step => step.Item1).ToList();
+        var timed = Enumerable.Range(music, Heard.Count - music)
+            .Where(i => Heard[i].Contains("_Preroll") || Heard[i].Contains("FX_Player_Wrong_0"))
+            .Select(i => (Heard[i].Contains("_Preroll") ? "_Preroll" : "FX_Player_Wrong_0", m_heardAt[i] - m_heardAt[music]))
+            .OrderBy(step => MathF.Round(step.Item2 * 10)).ThenBy(step => step.Item1).ToList();
+        Assert.Equal(expected.Select(step => step.Item1), timed.Select(step => step.Item1));
+        Assert.All(expected.Zip(timed), pair => Assert.Equal(pair.First.Item2, pair.Second.Item2, 0.05));
+        var rests = inTwos ? 0 : pattern.Count(letter => letter == ' ');
+        var idles = m_moves["WEMBLE"].Where((move, i) => move == "WEMBLE_IDLE" && m_movedAt["WEMBLE"][i] >= m_heardAt[music]);
+        Assert.Equal(rests + 1, idles.Count());
+
         // Each wrong step faded its place on the child's panel; the right ones and the computer's panel keep their look.
         Assert.All(Stage.playerItemShapes, item => Assert.Same(
             Stage.m_inputPattern[item.orderInString] == Stage.m_pattern[item.orderInString] ? item.defaultMaterial : item.colorMixedmaterial,
