@@ -172,6 +172,7 @@ public sealed class CardsSentenceTests : Playthrough
             if (index == 2)
                 Shot("5-turning");
             var (touches, said) = (TimesHeard("Sounds/Touch"), WordsHeard().Count(card.audioName.Equals));
+            var acted = TimesHeard("Sounds/Animations/" + card.audioName);
             Assert.True(card.cardsSentenceBehaviour.cardCover.ActiveSelf);
             Tap(card.cardGO);
             turned = Clock.UnscaledTime;
@@ -186,6 +187,12 @@ public sealed class CardsSentenceTests : Playthrough
             Assert.True(edgeOn < 0.1f, $"The card turned no further than {edgeOn}");
             var face = card.cardsSentenceBehaviour;
             Assert.True(((Renderer?)face.cardAnimation?.Clip ?? (Renderer?)face.cardSprite ?? face.cardText!).Enabled);
+            // Turned over, a card that moves acts out its word with its sound.
+            if (face.cardAnimation is { } clip)
+            {
+                Until(() => TimesHeard("Sounds/Animations/" + card.audioName) > acted, seconds: 1);
+                Assert.Equal((DEFAULT_SEQUENCE, true), (clip.Clip.Sequence, clip.IsPlaying));
+            }
         }
 
         // While the sentence waits to be read, and is read, the cards take no touch.
@@ -286,6 +293,7 @@ public sealed class CardsSentenceTests : Playthrough
         foreach (var (pixels, isTap) in ((float, bool)[])[(6, true), (14, false)])
         {
             var (slips, touches, least) = (TimesHeard("Sounds/Incorrect"), TimesHeard("Sounds/Touch"), float.MaxValue);
+            var acted = TimesHeard("Sounds/Animations/");
             var from = card.cardsSentenceBehaviour.cardCollider.Bounds.Center;
             Press(from);
             MoveTo(Camera.Main.ScreenToPlane(Camera.Main.WorldToScreen(from).XY + new Vector2(pixels, 0), from.Z));
@@ -297,6 +305,9 @@ public sealed class CardsSentenceTests : Playthrough
             }
 
             Assert.Equal((slips + 1, touches + (isTap ? 1 : 0)), (TimesHeard("Sounds/Incorrect"), TimesHeard("Sounds/Touch")));
+            // One that moves acts its word out as it is taken, and again for the tap.
+            if (card.cardsSentenceBehaviour.cardAnimation is not null)
+                Assert.Equal(acted + (isTap ? 2 : 1), TimesHeard("Sounds/Animations/"));
             Assert.InRange(least / home, isTap ? 0.89f : 0.999f, isTap ? 0.95f : 1.001f);
             Assert.Equal(home, body.LocalScale.X, 0.00001f);
             AssertIsHome(card);
@@ -323,7 +334,7 @@ public sealed class CardsSentenceTests : Playthrough
         Assert.NotEqual(cards, cards.OrderBy(card => card.cardsSentenceBehaviour.itemOriginalPos.X));
         AssertNextWordCutsTheLastShort(cards[1], cards[2]);
         Seconds(1);
-        AssertShortSlideIsATap(cards[1]);
+        AssertShortSlideIsATap(cards.Find(card => card.cardsSentenceBehaviour.cardAnimation is not null) ?? cards[1]);
         Drag(cards[0].cardGO, shadows.shadowsList[^1].shadowGO);
         Assert.Equal(ROBOT_WRONG, Game.robot!.Clip.Sequence);
         // The hint's hand shows a drag from a card still in the row to the shadow of its word, and the motivation fits the level.
