@@ -112,6 +112,18 @@ public sealed class CardsSentenceTests : Playthrough
         var cut = Clock.UnscaledTime;
         Until(() => TimesHeard("Motivate/") > heard + 1);
         Assert.InRange(Clock.UnscaledTime - cut, 3.9f, 4.05f);
+
+        // Left alone, the next call waits for the end of this one; a card taken from the row cuts it short too.
+        Until(() => !Speaks("Motivate"));
+        var ended = Clock.UnscaledTime;
+        Until(() => TimesHeard("Motivate/") > heard + 2);
+        Assert.InRange(Clock.UnscaledTime - ended, 3.95f, 4.05f);
+        Press(Game.lvl2_Data.cardsPrefab.cardsList[1].cardGO);
+        Assert.False(Speaks("Motivate"));
+        Release();
+        cut = Clock.UnscaledTime;
+        Until(() => TimesHeard("Motivate/") > heard + 3);
+        Assert.InRange(Clock.UnscaledTime - cut, 3.9f, 4.05f);
         Assert.Equal(1, Exit().Level);
     }
 
@@ -162,6 +174,11 @@ public sealed class CardsSentenceTests : Playthrough
         foreach (var (index, card) in cards.Index())
         {
             Until(() => card.cardGO.Get<Interactable>().enabled);
+            // Each comes to its own place in the row, in the order of the sentence.
+            Assert.Equal(card.cardsSentenceBehaviour.itemOriginalPos, card.cardGO.Transform.LocalPosition);
+            if (index > 0)
+                Assert.True(card.cardGO.Transform.Position.X > cards[index - 1].cardGO.Transform.Position.X + 1);
+
             // The next card waits out of sight until this one is turned.
             if (index < cards.Count - 1)
             {
@@ -214,6 +231,7 @@ public sealed class CardsSentenceTests : Playthrough
     {
         var (read, announced) = (Clock.UnscaledTime, TimesHeard("Sounds/NextLevel"));
         var cards = Game.currentCardsDisplayed!.cardsList.ConvertAll(card => card.cardGO.Transform);
+        Assert.NotEmpty(cards);
         var most = cards.ConvertAll(card => card.LocalScale.X);
         Until(() =>
         {
@@ -328,6 +346,11 @@ public sealed class CardsSentenceTests : Playthrough
 
         // The first level's cards are gone; these lie askew, each its own way, and in another order than the sentence's.
         Assert.All(Game.lvl1_Data.cardsPrefab.cardsList, card => Assert.False(card.cardGO.Exists));
+        Assert.All(Game.lvl1_Data.textPrefab.wordSplitList, word => Assert.False(word.textDividedTM.SceneObject.Exists));
+        Assert.All(Game.lvl1_Data.shadowsPrefab.shadowsList, shadow => Assert.False(shadow.shadowGO.Exists));
+        // The gaps that only a word fills have no place for a card: they keep their room in the row, unseen.
+        Assert.Contains(shadows.shadowsList, shadow => shadow.wantItInvisible);
+        Assert.All(shadows.shadowsList, shadow => Assert.Equal(!shadow.wantItInvisible, shadow.shadowGO.ActiveSelf));
         var tilts = cards.ConvertAll(card => Maths.DeltaAngle(0, card.cardGO.Transform.LocalAngles.Z));
         Assert.All(tilts, tilt => Assert.InRange(tilt, -15, 15));
         Assert.True(tilts.Distinct().Count() > 1, $"The cards lie at {string.Join(", ", tilts)}");
@@ -420,6 +443,8 @@ public sealed class CardsSentenceTests : Playthrough
         Press(Choice(0, 0).cardGO);
         MoveTo(Column(0).Shadow.shadowGO.Transform.Position);
         Assert.Equal([false, true, true], Enumerable.Range(0, 3).Select(side => Column(side).Block.SceneObject.ActiveSelf));
+        Assert.Equal([Game.selectedCardColor, Game.regularCardColor, Game.regularCardColor],
+            Enumerable.Range(0, 3).Select(side => Column(side).Shadow.shadowGO.Get<SpriteRenderer>().Color));
         Shot("7-columns");
         MoveTo(new Vector3(-2.85f, 0));
         Assert.Equal(slips, TimesHeard("Sounds/Incorrect"));
@@ -428,6 +453,8 @@ public sealed class CardsSentenceTests : Playthrough
         Seconds(1);
         Assert.Equal(slips + 1, TimesHeard("Sounds/Incorrect"));
         Assert.All(Enumerable.Range(0, 3), side => Assert.False(Column(side).Block.SceneObject.ActiveSelf));
+        Assert.All(Enumerable.Range(0, 3), side =>
+            Assert.Equal(Game.regularCardColor, Column(side).Shadow.shadowGO.Get<SpriteRenderer>().Color));
         Drag(Choice(0, 0).cardGO, Choice(0, 0).cardGO.Transform.Position.WithY(-4));
         Seconds(1);
         Assert.Null(Column(0).Shadow.HeldCard);
