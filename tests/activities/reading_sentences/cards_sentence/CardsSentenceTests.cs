@@ -32,7 +32,11 @@ public sealed class CardsSentenceTests : Playthrough
         Assert.Equal([Word(0, 1), Word(1, 0), Word(2, 0)], WordsHeard().TakeLast(3));
         foreach (var (index, card) in Game.lvl4_Data.cardsPrefab.cardsList.Index())
         {
-            Place(card, Game.lvl4_Data.shadowsPrefab);
+            // A card taken slowly to its place says its word as it is taken and again as it lands.
+            var said = WordsHeard().Count(card.audioName.Equals);
+            Place(card, Game.lvl4_Data.shadowsPrefab, seconds: index == 0 ? 2 : 0.4f);
+            if (index == 0)
+                Assert.Equal(said + 2, WordsHeard().Count(card.audioName.Equals));
             if (index == 1)
                 Shot("2-mid-play");
         }
@@ -148,9 +152,9 @@ public sealed class CardsSentenceTests : Playthrough
         Seconds(0.5f);
     }
 
-    private void Place(Cards.Card card, Shadows shadows)
+    private void Place(Cards.Card card, Shadows shadows, float seconds = 0.4f)
     {
-        Drag(card.cardGO, shadows.shadowsList.Single(shadow => shadow.textAssociated == card.textAssociated).shadowGO);
+        Drag(card.cardGO, shadows.shadowsList.Single(shadow => shadow.textAssociated == card.textAssociated).shadowGO, seconds);
         Seconds(0.5f);
     }
 
@@ -159,6 +163,7 @@ public sealed class CardsSentenceTests : Playthrough
         UntilHeard("TapACard");
         UntilHeard("TapACard");
         var cards = Game.lvl1_Data.cardsPrefab.cardsList;
+        Assert.Equal(1, TimesHeard("IntroVideo"));
 
         // After the video its scene goes and the fade clears; the music begins with the first level. The cards wait face down
         // in the order of the sentence, to be turned and never dragged, and no shadow takes a card yet.
@@ -360,6 +365,10 @@ public sealed class CardsSentenceTests : Playthrough
         AssertShortSlideIsATap(cards.Find(card => card.cardsSentenceBehaviour.cardAnimation is not null) ?? cards[1]);
         Drag(cards[0].cardGO, shadows.shadowsList[^1].shadowGO);
         Assert.Equal(ROBOT_WRONG, Game.robot!.Clip.Sequence);
+        // On its way back the card cannot be taken.
+        var (slips, taps) = (TimesHeard("Sounds/Incorrect"), TimesHeard("Sounds/Touch"));
+        Tap(cards[0].cardGO);
+        Assert.Equal((slips, taps), (TimesHeard("Sounds/Incorrect"), TimesHeard("Sounds/Touch")));
         // The hint's hand shows a drag from a card still in the row to the shadow of its word, and the motivation fits the level.
         var hand = Game.handClue.Transform;
         var (handHome, nearCard, nearShadow) = (hand.Position, float.MaxValue, float.MaxValue);
@@ -478,6 +487,15 @@ public sealed class CardsSentenceTests : Playthrough
         Release();
         Assert.Equal(slips + 1, TimesHeard("Sounds/Incorrect"));
         Assert.Same(Choice(0, 1).cardGO.Transform.Parent, Column(0).Shadow.shadowGO.Transform);
+
+        // A card of the middle column is taken back at its left edge as well as at its right.
+        slips = TimesHeard("Sounds/Incorrect");
+        Press(Choice(1, 0).cardGO);
+        MoveTo(Choice(1, 0).cardGO.Transform.Position.WithX(Column(1).Block.Bounds.Min.X - 1));
+        Assert.Equal(slips + 1, TimesHeard("Sounds/Incorrect"));
+        Seconds(0.7f);
+        Release();
+        AssertIsHome(Choice(1, 0));
 
         foreach (var side in (int[])[1, 2])
             Drag(Choice(side, 0).cardGO, Column(side).Shadow.shadowGO);
