@@ -32,7 +32,11 @@ public sealed class CardsSentenceTests : Playthrough
         Assert.Equal([Word(0, 1), Word(1, 0), Word(2, 0)], WordsHeard().TakeLast(3));
         foreach (var (index, card) in Game.lvl4_Data.cardsPrefab.cardsList.Index())
         {
-            Place(card, Game.lvl4_Data.shadowsPrefab);
+            // A card taken slowly to its place says its word as it is taken and again as it lands.
+            var said = WordsHeard().Count(card.audioName.Equals);
+            Place(card, Game.lvl4_Data.shadowsPrefab, seconds: index == 0 ? 2 : 0.4f);
+            if (index == 0)
+                Assert.Equal(said + 2, WordsHeard().Count(card.audioName.Equals));
             if (index == 1)
                 Shot("2-mid-play");
         }
@@ -112,6 +116,18 @@ public sealed class CardsSentenceTests : Playthrough
         var cut = Clock.UnscaledTime;
         Until(() => TimesHeard("Motivate/") > heard + 1);
         Assert.InRange(Clock.UnscaledTime - cut, 3.9f, 4.05f);
+
+        // Left alone, the next call waits for the end of this one; a card taken from the row cuts it short too.
+        Until(() => !Speaks("Motivate"));
+        var ended = Clock.UnscaledTime;
+        Until(() => TimesHeard("Motivate/") > heard + 2);
+        Assert.InRange(Clock.UnscaledTime - ended, 3.95f, 4.05f);
+        Press(Game.lvl2_Data.cardsPrefab.cardsList[1].cardGO);
+        Assert.False(Speaks("Motivate"));
+        Release();
+        cut = Clock.UnscaledTime;
+        Until(() => TimesHeard("Motivate/") > heard + 3);
+        Assert.InRange(Clock.UnscaledTime - cut, 3.9f, 4.05f);
         Assert.Equal(1, Exit().Level);
     }
 
@@ -136,9 +152,9 @@ public sealed class CardsSentenceTests : Playthrough
         Seconds(0.5f);
     }
 
-    private void Place(Cards.Card card, Shadows shadows)
+    private void Place(Cards.Card card, Shadows shadows, float seconds = 0.4f)
     {
-        Drag(card.cardGO, shadows.shadowsList.Single(shadow => shadow.textAssociated == card.textAssociated).shadowGO);
+        Drag(card.cardGO, shadows.shadowsList.Single(shadow => shadow.textAssociated == card.textAssociated).shadowGO, seconds);
         Seconds(0.5f);
     }
 
@@ -147,6 +163,7 @@ public sealed class CardsSentenceTests : Playthrough
         UntilHeard("TapACard");
         UntilHeard("TapACard");
         var cards = Game.lvl1_Data.cardsPrefab.cardsList;
+        Assert.Equal(1, TimesHeard("IntroVideo"));
 
         // After the video its scene goes and the fade clears; the music begins with the first level. The cards wait face down
         // in the order of the sentence, to be turned and never dragged, and no shadow takes a card yet.
@@ -162,6 +179,11 @@ public sealed class CardsSentenceTests : Playthrough
         foreach (var (index, card) in cards.Index())
         {
             Until(() => card.cardGO.Get<Interactable>().enabled);
+            // Each comes to its own place in the row, in the order of the sentence.
+            Assert.Equal(card.cardsSentenceBehaviour.itemOriginalPos, card.cardGO.Transform.LocalPosition);
+            if (index > 0)
+                Assert.True(card.cardGO.Transform.Position.X > cards[index - 1].cardGO.Transform.Position.X + 1);
+
             // The next card waits out of sight until this one is turned.
             if (index < cards.Count - 1)
             {
@@ -172,6 +194,7 @@ public sealed class CardsSentenceTests : Playthrough
             if (index == 2)
                 Shot("5-turning");
             var (touches, said) = (TimesHeard("Sounds/Touch"), WordsHeard().Count(card.audioName.Equals));
+            var acted = TimesHeard("Sounds/Animations/" + card.audioName);
             Assert.True(card.cardsSentenceBehaviour.cardCover.ActiveSelf);
             Tap(card.cardGO);
             turned = Clock.UnscaledTime;
@@ -186,6 +209,12 @@ public sealed class CardsSentenceTests : Playthrough
             Assert.True(edgeOn < 0.1f, $"The card turned no further than {edgeOn}");
             var face = card.cardsSentenceBehaviour;
             Assert.True(((Renderer?)face.cardAnimation?.Clip ?? (Renderer?)face.cardSprite ?? face.cardText!).Enabled);
+            // Turned over, a card that moves acts out its word with its sound.
+            if (face.cardAnimation is { } clip)
+            {
+                Until(() => TimesHeard("Sounds/Animations/" + card.audioName) > acted, seconds: 1);
+                Assert.Equal((DEFAULT_SEQUENCE, true), (clip.Clip.Sequence, clip.IsPlaying));
+            }
         }
 
         // While the sentence waits to be read, and is read, the cards take no touch.
@@ -207,6 +236,7 @@ public sealed class CardsSentenceTests : Playthrough
     {
         var (read, announced) = (Clock.UnscaledTime, TimesHeard("Sounds/NextLevel"));
         var cards = Game.currentCardsDisplayed!.cardsList.ConvertAll(card => card.cardGO.Transform);
+        Assert.NotEmpty(cards);
         var most = cards.ConvertAll(card => card.LocalScale.X);
         Until(() =>
         {
@@ -286,6 +316,7 @@ public sealed class CardsSentenceTests : Playthrough
         foreach (var (pixels, isTap) in ((float, bool)[])[(6, true), (14, false)])
         {
             var (slips, touches, least) = (TimesHeard("Sounds/Incorrect"), TimesHeard("Sounds/Touch"), float.MaxValue);
+            var acted = TimesHeard("Sounds/Animations/");
             var from = card.cardsSentenceBehaviour.cardCollider.Bounds.Center;
             Press(from);
             MoveTo(Camera.Main.ScreenToPlane(Camera.Main.WorldToScreen(from).XY + new Vector2(pixels, 0), from.Z));
@@ -297,6 +328,9 @@ public sealed class CardsSentenceTests : Playthrough
             }
 
             Assert.Equal((slips + 1, touches + (isTap ? 1 : 0)), (TimesHeard("Sounds/Incorrect"), TimesHeard("Sounds/Touch")));
+            // One that moves acts its word out as it is taken, and again for the tap.
+            if (card.cardsSentenceBehaviour.cardAnimation is not null)
+                Assert.Equal(acted + (isTap ? 2 : 1), TimesHeard("Sounds/Animations/"));
             Assert.InRange(least / home, isTap ? 0.89f : 0.999f, isTap ? 0.95f : 1.001f);
             Assert.Equal(home, body.LocalScale.X, 0.00001f);
             AssertIsHome(card);
@@ -317,15 +351,24 @@ public sealed class CardsSentenceTests : Playthrough
 
         // The first level's cards are gone; these lie askew, each its own way, and in another order than the sentence's.
         Assert.All(Game.lvl1_Data.cardsPrefab.cardsList, card => Assert.False(card.cardGO.Exists));
+        Assert.All(Game.lvl1_Data.textPrefab.wordSplitList, word => Assert.False(word.textDividedTM.SceneObject.Exists));
+        Assert.All(Game.lvl1_Data.shadowsPrefab.shadowsList, shadow => Assert.False(shadow.shadowGO.Exists));
+        // The gaps that only a word fills have no place for a card: they keep their room in the row, unseen.
+        Assert.Contains(shadows.shadowsList, shadow => shadow.wantItInvisible);
+        Assert.All(shadows.shadowsList, shadow => Assert.Equal(!shadow.wantItInvisible, shadow.shadowGO.ActiveSelf));
         var tilts = cards.ConvertAll(card => Maths.DeltaAngle(0, card.cardGO.Transform.LocalAngles.Z));
         Assert.All(tilts, tilt => Assert.InRange(tilt, -15, 15));
         Assert.True(tilts.Distinct().Count() > 1, $"The cards lie at {string.Join(", ", tilts)}");
         Assert.NotEqual(cards, cards.OrderBy(card => card.cardsSentenceBehaviour.itemOriginalPos.X));
         AssertNextWordCutsTheLastShort(cards[1], cards[2]);
         Seconds(1);
-        AssertShortSlideIsATap(cards[1]);
+        AssertShortSlideIsATap(cards.Find(card => card.cardsSentenceBehaviour.cardAnimation is not null) ?? cards[1]);
         Drag(cards[0].cardGO, shadows.shadowsList[^1].shadowGO);
         Assert.Equal(ROBOT_WRONG, Game.robot!.Clip.Sequence);
+        // On its way back the card cannot be taken.
+        var (slips, taps) = (TimesHeard("Sounds/Incorrect"), TimesHeard("Sounds/Touch"));
+        Tap(cards[0].cardGO);
+        Assert.Equal((slips, taps), (TimesHeard("Sounds/Incorrect"), TimesHeard("Sounds/Touch")));
         // The hint's hand shows a drag from a card still in the row to the shadow of its word, and the motivation fits the level.
         var hand = Game.handClue.Transform;
         var (handHome, nearCard, nearShadow) = (hand.Position, float.MaxValue, float.MaxValue);
@@ -409,6 +452,8 @@ public sealed class CardsSentenceTests : Playthrough
         Press(Choice(0, 0).cardGO);
         MoveTo(Column(0).Shadow.shadowGO.Transform.Position);
         Assert.Equal([false, true, true], Enumerable.Range(0, 3).Select(side => Column(side).Block.SceneObject.ActiveSelf));
+        Assert.Equal([Game.selectedCardColor, Game.regularCardColor, Game.regularCardColor],
+            Enumerable.Range(0, 3).Select(side => Column(side).Shadow.shadowGO.Get<SpriteRenderer>().Color));
         Shot("7-columns");
         MoveTo(new Vector3(-2.85f, 0));
         Assert.Equal(slips, TimesHeard("Sounds/Incorrect"));
@@ -417,6 +462,8 @@ public sealed class CardsSentenceTests : Playthrough
         Seconds(1);
         Assert.Equal(slips + 1, TimesHeard("Sounds/Incorrect"));
         Assert.All(Enumerable.Range(0, 3), side => Assert.False(Column(side).Block.SceneObject.ActiveSelf));
+        Assert.All(Enumerable.Range(0, 3), side =>
+            Assert.Equal(Game.regularCardColor, Column(side).Shadow.shadowGO.Get<SpriteRenderer>().Color));
         Drag(Choice(0, 0).cardGO, Choice(0, 0).cardGO.Transform.Position.WithY(-4));
         Seconds(1);
         Assert.Null(Column(0).Shadow.HeldCard);
@@ -440,6 +487,15 @@ public sealed class CardsSentenceTests : Playthrough
         Release();
         Assert.Equal(slips + 1, TimesHeard("Sounds/Incorrect"));
         Assert.Same(Choice(0, 1).cardGO.Transform.Parent, Column(0).Shadow.shadowGO.Transform);
+
+        // A card of the middle column is taken back at its left edge as well as at its right.
+        slips = TimesHeard("Sounds/Incorrect");
+        Press(Choice(1, 0).cardGO);
+        MoveTo(Choice(1, 0).cardGO.Transform.Position.WithX(Column(1).Block.Bounds.Min.X - 1));
+        Assert.Equal(slips + 1, TimesHeard("Sounds/Incorrect"));
+        Seconds(0.7f);
+        Release();
+        AssertIsHome(Choice(1, 0));
 
         foreach (var side in (int[])[1, 2])
             Drag(Choice(side, 0).cardGO, Column(side).Shadow.shadowGO);
