@@ -95,9 +95,11 @@ public sealed class SleepwalkerTests : Playthrough
         for (var room = 0; room < rooms.Length; room++)
         {
             var level = Game.CurrentLevel;
-            foreach (var place in level.AllInChildren<SleepwalkerSnapObject>())
+            foreach (var (index, place) in level.AllInChildren<SleepwalkerSnapObject>().Index())
             {
-                Carry(place.m_target, place.ReferenceGridCell.Transform.Position);
+                // Let go of a cell beside its place, a thing is drawn into it.
+                Carry(place.m_target, place.ReferenceGridCell.Transform.Position + (index == 0 ? new Vector3(UNIT, 0, 0) : Vector3.Zero));
+                Assert.Equal(InteractiveObjectStates.Placed, place.m_target.CurrentState);
                 Assert.All(GuidesOf(place.m_target),
                     guide => Assert.False(guide.m_art.ActiveSelf, "A thing in its place hides its guide"));
             }
