@@ -62,6 +62,7 @@ public sealed class WagonCatchTests : Playthrough
                 // Between rounds nothing falls any more, and the next round's wagon starts empty.
                 Until(() => !Wagon.InputEnabled, 10);
                 Assert.Empty(Game.itemSpawnerController.FallingItems);
+                AssertDrivesIntoTheTower();
                 Seconds(2);
                 Assert.Empty(Game.itemSpawnerController.FallingItems);
                 Until(() => Game.CurrentRound == asked + 1 && WagonVehicleController.IsSteering == false && Wagon.InputEnabled, 30);
@@ -384,6 +385,22 @@ public sealed class WagonCatchTests : Playthrough
             return !magnet.Enabled;
         }, 10);
         Assert.Equal(7, Clock.Time - since, 0.2f);
+    }
+
+    /// <summary>
+    /// At a round's end the wagon drives into the tower from the side it stands on, its riders facing the way, and stops at
+    /// the tower's far side.
+    /// </summary>
+    private void AssertDrivesIntoTheTower()
+    {
+        UntilHeard("FX_Reward_Round", seconds: 10);
+        var tower = Game.MapController.tower;
+        var fromLeft = Wagon.Transform.Position.X < tower.door.Position.X;
+        var facing = fromLeft ? WagonCharacterController.Status.Right : WagonCharacterController.Status.Left;
+        Until(() => Game.leftCharacter.CurrentStatus == facing && Game.rightCharacter.CurrentStatus == facing, 5);
+        Until(() => MathF.Sign(Wagon.CurrentVelocityX) == (fromLeft ? 1 : -1), 3);
+        Until(() => Wagon.CurrentVelocityX == 0, 20);
+        Assert.Equal((fromLeft ? tower.rightPosition : tower.leftPosition).Position.X, Wagon.Transform.Position.X, 0.2f);
     }
 
     /// <summary>Power items of one kind alone, the first at the first press and the next after the delay.</summary>

@@ -66,6 +66,20 @@ public sealed class SleepwalkerTests : Playthrough
         Assert.Equal((true, true, false, false), (back.Contains("FX_UI_Item_Return"), back.Contains("FX_UI_Item_Enable"),
             back.Contains("FX_UI_Item_Place"), back.Contains("FX_UI_Item_Shake")));
 
+        // Let go of over the sleeper, whose cells are taken, it shakes and goes back too, and the drop counts as wrong.
+        var onSleeper = first.AllInChildren<SleepwalkerGridCell>().Where(cell => cell.IsPlayerTriggered
+            && loose.snapObjects.TrueForAll(place => Vector3.Distance(place.ReferenceGridCell.Transform.Position, cell.Transform.Position) > 2)).ToList();
+        Assert.NotEmpty(onSleeper);
+        returned = Heard.Count;
+        Press(loose.gridCellsContent[0].Transform.Position);
+        MoveTo(onSleeper[0].Transform.Position, seconds: 0.5f);
+        Seconds(0.2f);
+        Release();
+        Until(() => loose.Interactable.Enabled && loose.m_silhouette.ActiveSelf, seconds: 2);
+        Assert.Equal(InteractiveObjectStates.HUD, loose.CurrentState);
+        back = Heard.Skip(returned).Select(Path.GetFileNameWithoutExtension).ToList();
+        Assert.Equal((true, false, true), (back.Contains("FX_UI_Item_Return"), back.Contains("FX_UI_Item_Place"), back.Contains("FX_UI_Item_Shake")));
+
         var snap = first.FindInChildren<SleepwalkerSnapObject>()!;
         var sleeper = first.characterController;
         var (start, placed) = (sleeper.Transform.Position, Carry(snap.m_target, WrongPlace(first, snap)));
@@ -95,9 +109,11 @@ public sealed class SleepwalkerTests : Playthrough
         for (var room = 0; room < rooms.Length; room++)
         {
             var level = Game.CurrentLevel;
-            foreach (var place in level.AllInChildren<SleepwalkerSnapObject>())
+            foreach (var (index, place) in level.AllInChildren<SleepwalkerSnapObject>().Index())
             {
-                Carry(place.m_target, place.ReferenceGridCell.Transform.Position);
+                // Let go of a cell beside its place, a thing is drawn into it.
+                Carry(place.m_target, place.ReferenceGridCell.Transform.Position + (index == 0 ? new Vector3(UNIT, 0, 0) : Vector3.Zero));
+                Assert.Equal(InteractiveObjectStates.Placed, place.m_target.CurrentState);
                 Assert.All(GuidesOf(place.m_target),
                     guide => Assert.False(guide.m_art.ActiveSelf, "A thing in its place hides its guide"));
             }

@@ -239,6 +239,25 @@ public sealed class ShapeCompareTests : Playthrough
         Exit();
     }
 
+    /// <summary>A shape tapped again while it still swells is switched off at once: a second switch restarts the first.</summary>
+    [Fact]
+    public void A_shape_tapped_twice_quickly_is_switched_off_again()
+    {
+        Open("shape-compare", age: 4, seed: 2);
+        for (var round = 0; round < 3; round++)
+            TapMatch(right: true);
+        UntilHeard("VO_Mode2_Prompt_01");
+        WaitForTurn();
+        var shape = Game.analyzeObjectsControllers[0];
+        Tap(shape);
+        Assert.Equal((true, 1), (shape.ButtonState.isSwitchOn, Game.ButtonsONNumber));
+        Tap(shape);
+        Assert.Equal((false, 0), (shape.ButtonState.isSwitchOn, Game.ButtonsONNumber));
+        Seconds(1);
+        Assert.Equal(0.6f, shape.Transform.LocalScale.X, 0.01f);
+        Exit();
+    }
+
     [Fact]
     public void Mashing_alone_gets_through_both_modes()
     {
