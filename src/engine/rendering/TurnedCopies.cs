@@ -108,7 +108,7 @@ internal sealed class TurnedCopies(DrawContext draw, SKPaint paint, SKPixmap upr
     internal Resampler TurnedResampler()
     {
         var (upright, area, _, matrix) = m_copyingTurn;
-        ScaledCopies.PixelsOf(upright, m_makeFramedCopy ??= MakeFramedCopy, m_uprightPixels);
+        ScaledCopies.PixelsOf(upright, m_makeFramedCopy ??= MakeFramedCopy, m_uprightPixels, keepsSmall: true);
         if (!matrix.TryInvert(out var toPlaced))
             toPlaced = SKMatrix.CreateScale(0, 0);
         var (across, down) = (upright.Width / area.Width, upright.Height / area.Height);

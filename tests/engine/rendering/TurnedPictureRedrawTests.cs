@@ -211,6 +211,34 @@ public sealed class TurnedPictureRedrawTests : RedrawTest
     }
 
     [Fact]
+    public void A_small_particle_that_turns_is_sampled_from_its_kept_upright_copy_instead_of_one_made_in_every_frame()
+    {
+        // Forty pixels a unit: a particle twelve pixels wide, whose framed upright copy holds fewer than 16 by 16 pixels.
+        Screen.Resize(400, 400);
+        var picture = SmoothFilePicture();
+        var spark = new SceneObject("Spark").Add<ParticleSystem>(system =>
+            (system.autoPlay, system.startSpeed, system.startLifetime, system.startSize, system.sizeOverLife) =
+            (false, 0, float.PositiveInfinity, 0.3f, null));
+        spark.sprites = [new Sprite(picture, pixelsPerUnit: 1)];
+        spark.Emit(1);
+        spark.Particles[0].Position = new Vector2(-1.5f, 1.5f);
+        var made = new List<long>();
+        for (var frame = 0; frame < 10; frame++)
+        {
+            spark.Particles[0].Angle = 20 + frame * 11;
+            var before = PassingCopy.Made;
+            Frames();
+            made.Add(PassingCopy.Made - before);
+            AssertShowsWholeRedraw();
+        }
+
+        // Made in passing in its first frame, and kept once it is asked for again.
+        Assert.True(made[0] > 0, "The first frame made no copy in passing");
+        Assert.Equal(0, made.Skip(2).Sum());
+        Assert.Equal(1, ScaledCopies.CountOf(picture));
+    }
+
+    [Fact]
     public void A_round_file_picture_that_spins_redraws_the_pixels_around_its_disc_and_not_the_corners_of_its_square()
     {
         // Forty pixels a unit: a disc 160 pixels across, whose square sweeps its clear corners round as it turns.

@@ -44,7 +44,8 @@ internal static class ScaledCopies
 
     // A copy of a file's picture smaller than this costs more to keep than its pixels hold: the objects that hold it come to
     // about a kilobyte, made for each copy, while sampling so few pixels where they are drawn costs next to nothing. Particles
-    // that grow ask for a copy at each size from a few pixels up.
+    // that grow ask for a copy at each size from a few pixels up. The upright copy that a turned picture is sampled from is
+    // kept all the same; see PixelsOf.
     private const int LEAST_KEPT_PIXELS = 16 * 16;
 
     // As many copies as a scene of many small pictures keeps.
@@ -197,10 +198,15 @@ internal static class ScaledCopies
     /// Gives the pixels of a picture's copy, made first if need be, to be read before another copy is made: kept, as a copy
     /// drawn is, once it was asked for in an earlier frame, or else passing.
     /// </summary>
-    public static void PixelsOf(in Key key, Action<SKCanvas> make, SKPixmap pixels)
+    /// <param name="keepsSmall">
+    /// Whether a copy of fewer than 16 by 16 pixels is kept all the same, as the upright copy that a turned picture is sampled
+    /// from: a shower of small turning confetti would otherwise have the drawing library sample each piece's picture in
+    /// every frame.
+    /// </param>
+    public static void PixelsOf(in Key key, Action<SKCanvas> make, SKPixmap pixels, bool keepsSmall = false)
     {
         var maker = new Maker(make, null);
-        if (KeptCopy(key, maker, mayKeep: null, mayPushOut: true) is { } copy)
+        if (KeptCopy(key, maker, mayKeep: null, mayPushOut: true, keepsSmall) is { } copy)
             copy.PeekPixels(pixels);
         else
             PassingFor(key).Pixels(key.Width, key.Height, maker, key.IsFramed, pixels);
@@ -210,7 +216,7 @@ internal static class ScaledCopies
     /// The kept copy, marked as drawn in this frame; or one made now and kept, where it may be and there is room; or none, for
     /// a passing copy.
     /// </summary>
-    private static SKImage? KeptCopy(in Key key, Maker make, bool? mayKeep, bool mayPushOut)
+    private static SKImage? KeptCopy(in Key key, Maker make, bool? mayKeep, bool mayPushOut, bool keepsSmall = false)
     {
         // Found once: most copies asked for are kept, and a frame asks for each one drawn.
         ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(m_kept, key);
@@ -220,7 +226,7 @@ internal static class ScaledCopies
             return entry.Copy;
         }
 
-        if ((key.Picture is Texture && (long)key.Width * key.Height < LEAST_KEPT_PIXELS)
+        if ((key.Picture is Texture && !keepsSmall && (long)key.Width * key.Height < LEAST_KEPT_PIXELS)
             || !(mayKeep ?? (make.KeptOnceItComesBack
                 ? CopyRequests.ComesBack(key, m_frame)
                 : CopyRequests.WasAskedBefore(key, m_frame)))
