@@ -114,6 +114,22 @@ public sealed class Camera : Behaviour
         ? new SKPointI(-(int)pixels.X, (int)pixels.Y)
         : null;
 
+    /// <summary>
+    /// How far, in the world, the camera is drawn from where its transform stands: what moves with it (its children, as a
+    /// sky fixed to the view) is drawn that much further, so that it keeps its whole pixels while the view glides, as it
+    /// stands still on the screen. Zero for a camera not drawn from whole pixels.
+    /// </summary>
+    internal Vector2 DrawnFromPlace
+    {
+        get
+        {
+            if (WholePixels() is not { } pixels)
+                return Vector2.Zero;
+            var scale = PixelsOfAUnit;
+            return (pixels - Transform.Position.XY * scale) / scale;
+        }
+    }
+
     private Vector2 SurfaceSize =>
         Target is null ? new Vector2(Screen.Width, Screen.Height) : new Vector2(Target.Width, Target.Height);
 

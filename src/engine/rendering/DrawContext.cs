@@ -25,6 +25,10 @@ internal sealed partial class DrawContext
     // to its count.
     private readonly List<int> m_layers = [];
     private DrawList.Coverage m_coverage;
+
+    // The same for what moves with the camera, and the world to the canvas for that, when it differs; see MovesWithView.
+    private (DrawList.Coverage Coverage, Matrix4x4 WorldToCanvas)? m_withView;
+    private (DrawList.Coverage Coverage, Matrix4x4 WorldToCanvas) m_ofWorld;
     private SKRectI m_clip;
     private bool m_isPartial;
 
@@ -138,6 +142,10 @@ internal sealed partial class DrawContext
         m_saveCount = canvas.Save();
         canvas.ClipRect(View);
         m_coverage = CoverageOf(camera, size, scale);
+        m_ofWorld = (m_coverage, WorldToCanvas);
+        m_withView = camera is null ? null : m_coverage.WithView(camera.DrawnFromPlace) is { } withView
+            ? (withView, withView.WorldToCanvas!.Value)
+            : null;
         m_clip = canvas.DeviceClipBounds;
         m_isPartial = !m_clip.Contains(m_coverage.View);
     }
@@ -155,6 +163,13 @@ internal sealed partial class DrawContext
             (int)MathF.Ceiling(view.XMax * scale), (int)MathF.Ceiling((size.Y - view.Y) * scale));
         return new DrawList.Coverage(worldToCanvas, whole, perspective);
     }
+
+    /// <summary>
+    /// Places what follows in the world as the camera is drawn, from its whole pixels, or, for what moves with the camera,
+    /// where the camera stands, moved by as many: so what is fixed to the view keeps its pixels while the view glides.
+    /// </summary>
+    public void MovesWithView(bool withView) =>
+        (m_coverage, WorldToCanvas) = withView && m_withView is { } moved ? moved : m_ofWorld;
 
     /// <summary>Whether a renderer may draw any pixel that is being drawn; when only some parts are, most need not be.</summary>
     public bool MayShow(Renderer renderer) => !m_isPartial || m_coverage.Of(renderer).IntersectsWith(m_clip);

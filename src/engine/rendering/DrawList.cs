@@ -26,6 +26,9 @@ internal sealed class DrawList
     private Coverage m_lastCoverage;
     private int m_coverageSerial;
 
+    // The same for what moves with the camera, where it is drawn from another place than the world; see MovesWithView.
+    private (Coverage Coverage, int Serial)? m_withView;
+
     // What each renderer was found to cover when the list was last described, in drawing order, none for one that draws
     // nothing; and the canvas it was described for. A part of the screen drawn again asks which renderers reach it, and
     // nothing changes between describing a frame and drawing it. See Draw.
@@ -89,6 +92,10 @@ internal sealed class DrawList
             : null;
         if (m_coverageSerial == 0 || !coverage.IsSameAs(m_lastCoverage))
             (m_lastCoverage, m_coverageSerial) = (coverage, ++m_coverageSerials);
+        if (m_camera is null || coverage.WithView(m_camera.DrawnFromPlace) is not { } withView)
+            m_withView = null;
+        else if (m_withView is not { } last || !withView.IsSameAs(last.Coverage))
+            m_withView = (withView, ++m_coverageSerials);
         PrepareTextures(CollectionsMarshal.AsSpan(m_entries));
         Describe(record, coverage, CollectionsMarshal.AsSpan(m_entries));
         m_masking.Describe(record, coverage);
@@ -213,18 +220,19 @@ internal sealed class DrawList
 
             // Most renderers stand as they were in the last frame, and write just what they wrote then.
             var renderer = entry.Renderer;
-            if (renderer.KeptDescription(m_coverageSerial) is { } kept)
+            var (on, serial) = m_withView is { } withView && MovesWithView(renderer) ? withView : (coverage, m_coverageSerial);
+            if (renderer.KeptDescription(serial) is { } kept)
             {
                 m_covered.Add((renderer, kept.Drawn));
                 record.AddKept(renderer, kept);
                 if (ChecksKeptDescriptions)
-                    Check(renderer, kept, coverage);
+                    Check(renderer, kept, on);
                 continue;
             }
 
-            var drawn = Describe(record, coverage, renderer);
+            var drawn = Describe(record, on, renderer);
             m_covered.Add((renderer, drawn));
-            renderer.KeepDescription(record, m_coverageSerial, drawn);
+            renderer.KeepDescription(record, serial, drawn);
         }
     }
 
@@ -309,6 +317,8 @@ internal sealed class DrawList
             return;
 
         var saved = context.BeginItem(renderer.Look);
+        var withView = MovesWithView(renderer);
+        context.MovesWithView(withView);
         try
         {
             if (renderer.MaskInteraction == MaskInteraction.None)
@@ -321,8 +331,18 @@ internal sealed class DrawList
             Log.Exception(exception);
         }
 
+        if (withView)
+            context.MovesWithView(false);
         context.Canvas.RestoreToCount(saved);
     }
+
+    /// <summary>
+    /// Whether a renderer moves with the camera, as a child of it: it is drawn from where the camera stands, moved by the
+    /// camera's whole pixels, and not from the world's whole pixels, which would put it a pixel this way or that as the view
+    /// glides. One inside masks is drawn where they are.
+    /// </summary>
+    private bool MovesWithView(Renderer renderer) => m_camera is { } camera && renderer.MaskInteraction == MaskInteraction.None
+        && renderer.Transform.IsWithin(camera.Transform);
 
     /// <summary>Whether the list was described for the canvas that a context draws on, and what it covers is known.</summary>
     private bool IsDescribedFor(DrawContext context)
@@ -388,6 +408,14 @@ internal sealed class DrawList
             static bool MissesCentres(float from, float to) =>
                 to - from < 1 && MathF.Floor(to + PIXEL_ROOM - 0.5f) < MathF.Ceiling(from - PIXEL_ROOM - 0.5f);
         }
+
+        /// <summary>
+        /// The same for what moves with the camera, drawn that far further in the world (see <see cref="Camera.DrawnFromPlace"/>);
+        /// none where that is no way at all.
+        /// </summary>
+        public Coverage? WithView(Vector2 offset) => offset != Vector2.Zero && WorldToCanvas is { } matrix
+            ? this with { WorldToCanvas = Matrix4x4.CreateTranslation(offset.X, offset.Y, 0) * matrix }
+            : null;
 
         public SKRectI Of(Renderer renderer) => Of(renderer, out _);
 

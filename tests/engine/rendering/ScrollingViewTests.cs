@@ -296,6 +296,49 @@ public sealed class ScrollingViewTests : RenderingTest
         Assert.True(window.AsSpan().SequenceEqual(screen.Pixels), "The window shows stale pixels");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_fixed_to_a_gliding_view_keeps_its_size_and_place_on_the_screen(bool sideways)
+    {
+        // A red picture from a file, carried with the view at the right of the screen, clear of the strip: its edges lie
+        // between pixels, about 11.3 by 37.7 of them, so that the view's fraction of a pixel would round them this way or that.
+        var red = Texture.Decode(Pixels("rr", "rr").EncodePng())!;
+        var fixedToView = Square(Color.White, order: 9, parent: View.Transform);
+        fixedToView.Sprite = new Sprite(red, pixelsPerUnit: 2 / 0.565f);
+        fixedToView.Transform.LocalPosition = new Vector3(4.43f, 0.71f, 10);
+        fixedToView.Transform.LocalScale = new Vector3(1, 3.34f, 1);
+        Frames(3);
+        var boxes = new HashSet<SKRectI>();
+        for (var frame = 1; frame <= 40; frame++)
+        {
+            View.At(sideways ? frame * 0.1187f : frame * 0.0213f, sideways ? frame * 0.0213f : frame * 0.1187f, -10);
+            Frames();
+            Assert.True(m_screen.TakeNewFrame(), $"Frame {frame} was not shown");
+            AssertShowsWholeRedraw(frame);
+            boxes.Add(RedBox(m_screen.Pixels, fromColumn: 170));
+        }
+
+        Assert.Equal([new SKRectI(183, 67, 194, 105)], boxes);
+    }
+
+    /// <summary>The box around the red pixels of the screen, from a column rightwards.</summary>
+    private static SKRectI RedBox(ReadOnlySpan<byte> pixels, int fromColumn)
+    {
+        var box = SKRectI.Empty;
+        for (var y = 0; y < SIDE; y++)
+        {
+            for (var x = fromColumn; x < SIDE; x++)
+            {
+                var at = (y * SIDE + x) * 4;
+                if (pixels[at + 2] > 200 && pixels[at + 1] < 80 && pixels[at] < 80)
+                    box = box.IsEmpty ? new SKRectI(x, y, x + 1, y + 1) : SKRectI.Union(box, new SKRectI(x, y, x + 1, y + 1));
+            }
+        }
+
+        return box;
+    }
+
     [Fact]
     public void A_view_that_moves_by_less_than_a_pixel_draws_nothing_and_one_that_zooms_draws_whole()
     {
