@@ -33,6 +33,7 @@ public sealed class LetterTracingTests : Playthrough
 
         WhenReady(() => Tap(Game.objectives[3].levelButton));
         UntilHeard("VO_TapLockedLevel");
+        Until(() => Game.objectives[3].levelButton.Transform.LocalAngles.Z is > 1 and < 359, 1);
         Enter(level: 0);
         UntilHeard("VO_Start_Trace_01");
         Assert.Equal((0, 1), (Volume(TracingController.MAP_MUSIC), Volume(TracingController.LEVEL_MUSIC)));
@@ -49,12 +50,17 @@ public sealed class LetterTracingTests : Playthrough
         Write('A', strokes: ..2);
         Assert.Equal(0, TimesHeard("FX_Correct"));
         Write('A', strokes: 2..);
+        Until(() => Game.character.Clip.Sequence == "CORRECT", 1);
         Write('A', strokes: ..1);
         Shot("2-mid-play");
         AssertScreenHolds("Easel/Paper", "Wemble");
         Write('A', strokes: 1..);
         UntilHeard("VO_Apple");
         Shot("6-word");
+        // Each letter takes the last of the shelf's things that are still there.
+        var (capital, small) = (Game.objectives[0].traceRecognitionObjects[0], Game.objectives[0].traceRecognitionObjects[1]);
+        Assert.Equal([capital.rounds[1].item, small.rounds[0].item], Game.Level.CurrentItems);
+        Assert.Equal(0, small.rounds[1].item.Transform.LocalScale.X);
         WhenReady(() => Shot("5-small-letter"));
         Write("aa");
         // The map opens with the path up to the letter done, and then walks on to the next.
@@ -64,6 +70,9 @@ public sealed class LetterTracingTests : Playthrough
         UntilHeard("FX_LevelUnlocked");
         WhenReady(() => Shot("7-map"));
         Assert.Equal("UNLOCK_LEVEL_2", Game.map.Clip.Sequence);
+        var (done, opened) = (Game.objectives[0].levelButton, Game.objectives[1].levelButton);
+        Assert.Equal((Game.correctColor, false, Game.unlockedColor, false, true),
+            (done.icon!.Color, opened.locked, opened.icon!.Color, opened.shadow!.ActiveSelf, Game.objectives[2].levelButton.locked));
         Assert.Equal((1, 0), (Volume(TracingController.MAP_MUSIC), Volume(TracingController.LEVEL_MUSIC)));
         AssertHeardInOrder(["VO_Intro_01", "VO_Intro_02", "VO_Wand_01", "VO_Wand_02", "FX_Pick", "VO_Wand_03",
             "VO_Tracing_Tutorial_01", "VO_Tracing_Tutorial_02", "VO_Tracing_Tutorial_03", "VO_Tracing_Tutorial_04",
@@ -83,6 +92,10 @@ public sealed class LetterTracingTests : Playthrough
         Assert.Equal(["Tutorial", "LevelSelector", "Game", "Game", "Game", "Game", "LevelSelector"], result.Phases);
         Assert.Equal((1, 1), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Irrelevant)));
         Assert.Equal((1, 1), (result.Inputs(InputResult.Successful, "pink"), result.Inputs(InputResult.Successful, "A")));
+        // Every round is a visit of its own, for the letter, and the last of them completes it.
+        var rounds = result.InGameEvents["phases"]!.AsArray().Where(visit => (string)visit!["name"]! == "Game").ToList();
+        Assert.All(rounds, visit => Assert.Equal("A", (string)visit!["objective"]!["id"]!));
+        Assert.Equal([false, false, false, true], rounds.Select(visit => (bool)visit!["objective"]!["completed"]!));
 
         RestartPlayer();
         OpenAs(age: 4);
@@ -165,11 +178,16 @@ public sealed class LetterTracingTests : Playthrough
         });
         UntilHeard("VO_TryAgain");
         Assert.Equal(0, TimesHeard("FX_Correct"));
+        Assert.False(Game.inputSystem.IsInputEnabled(), "the board took strokes while it was wiped");
 
         Write('L', .., wobble: 0.3f);
         UntilHeard("FX_Correct");
         Assert.Equal(1, TimesHeard("VO_TryAgain"));
-        Exit();
+        // The meter's sounds come once a round, in their order, however many tries the round takes.
+        var progress = Named("FX_Progression_");
+        Assert.Equal(new[] { "FX_Progression_Low", "FX_Progression_Medium", "FX_Progression_Max" }.Take(Math.Max(2, progress.Count)), progress);
+        var result = Exit();
+        Assert.Equal((2, 1), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
     }
 
     [Fact]
@@ -186,6 +204,13 @@ public sealed class LetterTracingTests : Playthrough
         // Half the fill was there: the stars sound on from the step above it.
         Assert.Equal(Enumerable.Range(11, 10).Select(step => $"FX_starsystem_{step}"), Named("FX_starsystem_"));
         Assert.Equal(("green", 1f), ((string)Saved["brushSelected"]!, (float)Saved["results"]![2]!));
+
+        // A wand chosen again colours the paint that the board holds ready.
+        WhenReady(() => Tap(Game.wandSelectorButton));
+        WhenReady(() => Tap(Game.brushes[0].pointerSelector));
+        Assert.All(Game.paintBehaviour.brushesInstances.Concat(Game.percentageCheck.brushesInstances),
+            stamp => Assert.Equal(Game.brushes[0].color, stamp.Get<SpriteRenderer>().Color));
+        Assert.Equal(2, Exit().Inputs(InputResult.Successful, "wand_selector"));
     }
 
     /// <summary>
@@ -239,7 +264,19 @@ public sealed class LetterTracingTests : Playthrough
         var before = Heard.Count;
         UntilExpiries(6);
         Assert.Equal(1, Heard.Skip(before).Count(clip => clip.Contains("VO_Start_Trace_0", StringComparison.Ordinal)));
-        Assert.Equal(3 + 1, Exit().Clues(ClueType.Highlight));
+
+        // No idle spell runs while a finger is on the board, and one does once it lifts; a finger hushes the reminder.
+        Press(Vector3.Zero);
+        Seconds(6);
+        Release();
+        Assert.Equal(6, Game.timeout.timeoutTimes);
+        Assert.Empty(Named("FX_Progression_"));
+        UntilExpiries(7);
+        Press(Vector3.Zero);
+        Assert.Equal((false, "IDLE_1"), (AudioSystem.IsAudioMixerGroupPlaying("VO_Character"), Game.character.Clip.Sequence));
+        Release();
+        UntilExpiries(8);
+        Assert.Equal(3 + 2, Exit().Clues(ClueType.Highlight));
     }
 
     [Fact]
@@ -373,7 +410,7 @@ public sealed class LetterTracingTests : Playthrough
     }
 
     /// <summary>Each part is in the path of a clip heard after the clip that held the part before it.</summary>
-    private void AssertHeardInOrder(params string[] parts) => parts.Aggregate(0, (from, part) =>
+    private void AssertHeardInOrder(params string[] parts) => _ = parts.Aggregate(0, (from, part) =>
         Heard.FindIndex(from, clip => clip.Contains(part, StringComparison.Ordinal)) is >= 0 and var at ? at + 1
             : throw new Xunit.Sdk.XunitException(
                 $"'{part}' did not follow in: {string.Join(", ", Heard.Skip(from).Select(Path.GetFileNameWithoutExtension))}"));
@@ -400,15 +437,19 @@ public sealed class LetterTracingTests : Playthrough
         UntilHeard("VO_Tracing_Tutorial_02");
         Shot("10-tutorial");
         UntilHeard("VO_Tracing_Tutorial_02");
+        var hand = Game.handClue.handRenderer;
         Seconds(3);
         Shot("11-tutorial-hint");
         for (var line = 0; line < 3; line++)
             Drag(new Vector3(-2, line - 1), new Vector3(2, line));
         UntilHeard("VO_Erasing_Tutorial_02");
+        Assert.True(hand.Enabled && Vector3.Distance(hand.Transform.Position, Game.character.Clip.Bounds.Center) < 0.5f,
+            "the hand does not tap the mascot");
         Seconds(0.5f);
         Shot("9-erasing");
         Tap(Vector3.Zero);
         UntilHeard("VO_Erasing_Tutorial_03");
+        Until(() => Game.character.Transform.LocalScale.X > 1.1f, 1);
         Tap(Game.character);
         UntilHeard("VO_ProgressMapWelcome_First");
     }
