@@ -11,6 +11,7 @@ public sealed class WagonCatchTests : Playthrough
     private const float DECISION_SECONDS = 0.1f;
     private const float ROUND_PATIENCE = 150;
     private const float REACH = 1.5f;
+    private const float STOPS_APART = 2;
 
     private int m_heldSide;
     private bool m_wrongPopped;
@@ -32,6 +33,13 @@ public sealed class WagonCatchTests : Playthrough
     [MemberData(nameof(Ages))]
     public void A_child_waits_for_the_hand_catches_a_wrong_fruit_and_fills_every_round(string band)
     {
+        // The tower's two stops lie apart, so that the one where the wagon stops tells from which side it came.
+        EditScene<WagonGameController>(game => game.ageFeatures.groups.ForEach(group => group.features.rounds.ForEach(round =>
+        {
+            var tower = round.map.Get<WagonMapController>().tower;
+            tower.leftPosition.LocalPosition = tower.leftPosition.LocalPosition.WithX(-STOPS_APART / 2);
+            tower.rightPosition.LocalPosition = tower.rightPosition.LocalPosition.WithX(STOPS_APART / 2);
+        })));
         Open(Ages, band);
         var rounds = Ages[band].Age <= 3 ? 2 : 3;
         var falling = WatchWhatFalls();

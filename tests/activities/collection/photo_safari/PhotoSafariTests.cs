@@ -260,6 +260,19 @@ public sealed class PhotoSafariTests : Playthrough
         Seconds(2.5f);
         Assert.Equal((shutters, false), (TimesHeard("FX_Photo_Capture"), Game.IsPlayerTakingPhoto));
 
+        // Cut by the bottom of the screen as it rises or sinks, the animal takes no touch at all; tapped in sight but outside
+        // its window, it is touched and still not photographed.
+        Until(() => hiding.state == PhotoAlbumTargetHide.State.IN && hiding.interactable.Enabled, seconds: 30);
+        Assert.True(hiding.swfClip.Frame < window.X, $"The coming out is in sight only from frame {hiding.swfClip.Frame} of {window}");
+        Tap(TapPoint(hiding));
+        Seconds(2.5f);
+        Assert.Equal((shutters, false), (TimesHeard("FX_Photo_Capture"), Game.IsPlayerTakingPhoto));
+        Until(() => hiding.state == PhotoAlbumTargetHide.State.OUT && hiding.swfClip.Frame > hiding.hideOutValidFrame.Y
+            && hiding.interactable.Enabled, seconds: 30);
+        Tap(TapPoint(hiding));
+        Seconds(2.5f);
+        Assert.Equal((shutters, false), (TimesHeard("FX_Photo_Capture"), Game.IsPlayerTakingPhoto));
+
         Until(() => hiding.state == PhotoAlbumTargetHide.State.IN && hiding.swfClip.Frame >= window.X + 1, seconds: 30);
         Assert.True(hiding.swfClip.Frame < window.Y - 2, "The coming out went by before it could be tapped");
         Tap(TapPoint(hiding));

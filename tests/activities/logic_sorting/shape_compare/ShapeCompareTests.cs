@@ -86,14 +86,19 @@ public sealed class ShapeCompareTests : Playthrough
         Seconds(5);
         Shot("6-matched");
 
-        // Only the third tap on the sample gives a hint, and at once.
+        // Only the third tap on the sample gives a hint, and at once. The sample is still hopping from that tap, so it does
+        // not bump with the hint, once its touch's own pulse has gone: a hint is refused to a shape busy with more than a hint.
         WaitForTurn();
         for (var tap = 0; tap < 3; tap++)
         {
             Assert.Equal(0, TimesHeard("Objective2_Intro"));
             Tap(Game.matchSampleController);
-            Seconds(0.7f);
+            Seconds(tap < 2 ? 0.7f : 0.3f);
         }
+
+        var swelled = false;
+        Watching(2.7f, () => swelled |= sample.LocalScale.X > 1.03f * m_sampleRest.Scale.X);
+        Assert.False(swelled, "The hopping sample bumped for the hint as well");
 
         Assert.Equal(1, TimesHeard("Objective2_Intro_02"));
         Assert.Equal(1, TimesHeard("Objective2_Intro"));
