@@ -368,6 +368,14 @@ public sealed class SlingshotBallTests : Playthrough
         Throw(Vector2.Down, 1.5f);
         UntilAtRest();
         Assert.Equal((1, 1), (TimesHeard("Door_Open"), TimesHeard("Button_Press")));
+
+        // The ball coming onto the pad by the pipe makes the pipe puff.
+        var pipe = Find<BouncingpexoObstacleGasGate>().swfClipController;
+        Assert.NotEqual("PUFF", pipe.Clip.Sequence);
+        (Ball.RigidBody.Velocity, Ball.RigidBody.Position) = (Vector2.Zero, Find<BouncingpexoObstacleBooster>().Transform.Position.XY);
+        Frames(3);
+        Assert.Equal("PUFF", pipe.Clip.Sequence);
+        UntilAtRest();
         Exit();
     }
 
