@@ -235,6 +235,160 @@ public sealed class SlingshotBallTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// The ball is set down beside each piece of the park and thrown at it: the crate breaks on its second slow hit, the
+    /// button takes its gate away and turns green, the corner shows its surprise, the pad pushes, and the jelly makes the
+    /// ball heavy only while inside. The camera widens at rest and narrows as the ball rushes.
+    /// </summary>
+    [Fact]
+    public void The_pieces_of_the_park_answer_the_ball()
+    {
+        Open("slingshot-ball", age: 5);
+        var camera = Find<BouncingpexoCamera>();
+        var scaler = camera.mainCamera.Get<CameraScaler>();
+        Until(() => Game.InputEnabled);
+        Assert.Equal(camera.maxZoom, scaler.ZoomFactor, 0.005f);
+        Assert.Equal(1, Game.AgeMapIndex);
+        var mass = Ball.RigidBody.Mass;
+
+        // At rest the view settles wide; a long fast run along the bottom narrows it, and it widens back once at rest.
+        SetDown(new Vector2(-13, -6.5f));
+        Seconds(4);
+        var resting = scaler.ZoomFactor;
+        Assert.Equal(camera.maxZoom - (camera.maxZoom - camera.minZoom) * Maths.Clamp01(camera.zoomSpeed * camera.zoomOutSpeed), resting, 0.005f);
+        var narrowest = resting;
+        Throw(Vector2.Right, 6);
+        Frames(2);
+        while (!Ball.IsResting)
+        {
+            Frames(1);
+            narrowest = MathF.Min(narrowest, scaler.ZoomFactor);
+        }
+        Assert.True(narrowest < resting - 0.0005f, $"the view stays at {resting} as the ball rushes");
+        Seconds(4);
+        Assert.Equal(resting, scaler.ZoomFactor, 0.0015f);
+
+        // The crate holds on a first slow hit and breaks on the second.
+        var crate = All<BouncingpexoObstacleBreakable>().Single();
+        var crateAt = crate.Transform.Position.XY;
+        for (var hit = 1; hit <= 2; hit++)
+        {
+            Assert.True(crate.Get<BoxCollider>().Enabled && crate.sprites.TrueForAll(sprite => sprite.ActiveSelf), $"broken before hit {hit}");
+            SetDown(crateAt + Vector2.Down * 2.2f);
+            var sequences = new HashSet<string>();
+            Throw(Vector2.Up, 1);
+            for (var i = 0; i < 40; i++)
+            {
+                Frames(1);
+                sequences.Add(Ball.swfController.Clip.Sequence);
+            }
+            Assert.Contains(sequences, sequence => sequence.StartsWith("BREAK_", StringComparison.Ordinal) && sequence != "BREAK_ERROR");
+            Assert.True(crate.Get<BoxCollider>().Enabled == (hit == 1), $"after hit {hit}");
+            Assert.Equal(hit == 1, crate.sprites.TrueForAll(sprite => sprite.ActiveSelf));
+            UntilAtRest();
+        }
+
+        // The button: its gate goes and it turns green.
+        var gate = All<BouncingpexoSwitchGate>().Single();
+        SetDown(gate.Transform.Position.XY + Vector2.Up * 2.4f);
+        Throw(Vector2.Down, 1.5f);
+        UntilAtRest();
+        Assert.False(gate.door.ActiveSelf);
+        Assert.Equal(gate.pressButtonColor, gate.buttonSpriteRenderer.Color);
+
+        // The surprise corner shows its picture when the ball comes in.
+        var corner = All<BouncingpexoGuide>().Single();
+        Assert.False(corner.frontGameObject.ActiveSelf);
+        SetDown(corner.Transform.Position.XY + new Vector2(0.8f, -3.6f));
+        Throw(Vector2.Up, 2);
+        UntilAtRest();
+        Assert.True(corner.frontGameObject.ActiveSelf);
+
+        // The pad pushes a ball set down on it its own way.
+        var pad = All<BouncingpexoObstacleBooster>().Single();
+        (Ball.RigidBody.Velocity, Ball.RigidBody.Position) = (Vector2.Zero, pad.Transform.Position.XY);
+        Frames(10);
+        Assert.True(Vector2.Dot(Ball.RigidBody.Velocity.Normalized, pad.m_throwDir) > 0.9f, $"pushed {Ball.RigidBody.Velocity}");
+        UntilAtRest();
+
+        // Inside the jelly the ball is heavy; thrown out, it has its own weight back.
+        var jelly = All<BouncingpexoObstacleJelly>().Single();
+        SetDown(jelly.Transform.Position.XY);
+        Frames(3);
+        Assert.Equal(jelly.jellyMass, Ball.RigidBody.Mass);
+        Throw(Vector2.Down, 3);
+        Seconds(0.6f);
+        Assert.Equal(mass, Ball.RigidBody.Mass);
+        UntilAtRest();
+
+        // The bar goes its whole way up and down its track, which is drawn as long as that way.
+        var mover = All<BouncingpexoObstacleMovable>().Single();
+        var track = mover.Transform.Position.Y;
+        var (low, high) = (float.MaxValue, float.MinValue);
+        for (var t = 0f; t < 2 * (mover.moveTime + mover.waitTime) + 0.5f; t += 0.1f)
+        {
+            Seconds(0.1f);
+            (low, high) = (MathF.Min(low, mover.movable.Position.Y), MathF.Max(high, mover.movable.Position.Y));
+        }
+        Assert.Equal(track - mover.displacement, low, 0.05f);
+        Assert.Equal(track + mover.displacement, high, 0.05f);
+        Assert.Equal(2 * mover.displacement, mover.lineSpriteRenderer.Size.Y, 0.01f);
+        Exit();
+    }
+
+    /// <summary>
+    /// In the fair a fast hit breaks a crate at once, and the button slides its door away, shrinks its collider and is
+    /// heard once with the door.
+    /// </summary>
+    [Fact]
+    public void The_pieces_of_the_fair_answer_the_ball()
+    {
+        Open("slingshot-ball", age: 8);
+        Until(() => Game.InputEnabled);
+        Assert.Equal(2, Game.AgeMapIndex);
+
+        var crate = All<BouncingpexoObstacleBreakable>().MinBy(each => each.Transform.Position.X)!;
+        SetDown(crate.Transform.Position.XY + Vector2.Down * 2.2f);
+        Throw(Vector2.Up, 5);
+        Seconds(0.5f);
+        Assert.False(crate.Get<BoxCollider>().Enabled, "a fast hit left the crate whole");
+        Assert.All(crate.sprites, sprite => Assert.False(sprite.ActiveSelf));
+        UntilAtRest();
+
+        var button = All<BouncingpexoObstacleDoorButton>().Single();
+        var door = button.doorTransform.Position;
+        SetDown(button.Transform.Position.XY + Vector2.Up * 2.6f);
+        Throw(Vector2.Down, 1.5f);
+        UntilAtRest();
+        Seconds(button.doorHideTime + 1);
+        AssertNear(door - button.doorTransform.Up * 6, button.doorTransform.Position);
+        Assert.Equal(0.1f, button.doorCollider.Size.Y, 0.01f);
+        Assert.Equal(0.1f, button.doorCollider.Offset.Y, 0.01f);
+        SetDown(button.Transform.Position.XY + Vector2.Up * 2.6f);
+        Throw(Vector2.Down, 1.5f);
+        UntilAtRest();
+        Assert.Equal((1, 1), (TimesHeard("Door_Open"), TimesHeard("Button_Press")));
+
+        // The ball coming onto the pad by the pipe makes the pipe puff.
+        var pipe = Find<BouncingpexoObstacleGasGate>().swfClipController;
+        Assert.NotEqual("PUFF", pipe.Clip.Sequence);
+        (Ball.RigidBody.Velocity, Ball.RigidBody.Position) = (Vector2.Zero, Find<BouncingpexoObstacleBooster>().Transform.Position.XY);
+        Frames(3);
+        Assert.Equal("PUFF", pipe.Clip.Sequence);
+        UntilAtRest();
+        Exit();
+    }
+
+    /// <summary>Puts the ball down, still, where a piece is to be met; the throw that follows is a real one.</summary>
+    private void SetDown(Vector2 at)
+    {
+        (Ball.RigidBody.Velocity, Ball.RigidBody.Position) = (Vector2.Zero, at);
+        Frames(2);
+        Until(() => Ball.IsResting, FLIGHT_PATIENCE);
+        // The finger goes down where the camera looks, so the camera is let catch up first.
+        Until(() => (Camera.Main.Transform.Position.XY - Ball.Transform.Position.XY).Length < 0.05f, 5);
+    }
+
     private int Said(string id) => Heard.Count(clip => clip.EndsWith($"/{id}.wav", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>The compass turns toward the nearest letter still lying.</summary>
