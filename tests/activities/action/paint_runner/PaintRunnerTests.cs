@@ -18,6 +18,10 @@ public sealed partial class PaintRunnerTests : Playthrough
     private const float AIRTIME = 2 * JUMP / FALL;
     private const float TIME_STEP = 0.02f;
 
+    /// <summary>The distances past which levels 2 to 10 begin, and the runner's place on the board at levels 1 to 10.</summary>
+    private static readonly float[] LEVEL_DISTANCES = [100, 200, 400, 800, 1200, 1600, 2100, 2600, 3200];
+    private static readonly int[] PLACES = [5, 5, 4, 4, 3, 3, 2, 2, 1, 1];
+
     private float m_heldPoleSince = -1;
     private bool m_catching = true;
 
@@ -55,6 +59,12 @@ public sealed partial class PaintRunnerTests : Playthrough
         Shot("3-hint");
         Assert.Equal(0, Game.currentDistance);
 
+        // The word is named once, by the first tap: the paper passing in the practice run says no more of it. A child who
+        // waits in the practice run hears how to go on again.
+        Assert.Equal(1, TimesHeard("VO_Paper" + Game.currentObjective.name));
+        UntilHeard("VO_Tutorial", 15);
+        Assert.Equal(Flow.Tutorial, Game.flowController.GetCurrentFlow());
+
         var first = Game.currentObjective;
         var letters = first.name.Length;
         Tap(Runner.Transform.Position);
@@ -67,6 +77,11 @@ public sealed partial class PaintRunnerTests : Playthrough
         {
             taken++;
             Assert.Equal(letters - taken, Game.RemainingObjectives);
+
+            // The marker shows the letters coloured so far, in the word's own colour.
+            var before = taken - 1;
+            Assert.Equal(before == 0 ? first.name : $"<color=#{first.color.HexRgba}>{first.name[..before]}</color>{first.name[before..]}",
+                Game.markerText.Text);
             if (taken == 1)
             {
                 Shot("2-mid-play");
@@ -77,13 +92,19 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.Equal(letters, first.correctTimes);
         Assert.Equal(Runner.maxLife, Runner.life);
 
+        // Each right picture says its own word, and no other word is said.
+        Assert.True(first.voices.Sum(voice => TimesHeard(voice.Name)) >= letters - 1, "the word's pictures were not named");
+        foreach (var other in Game.objectives.Where(objective => objective != first))
+            Assert.All(other.voices, voice => Assert.Equal(0, TimesHeard(voice.Name)));
+
         // Everything stands still while the finished word is shown, and then goes on.
         Until(() => Clock.TimeScale == 0, 1);
         Seconds(1);
         Shot("5-word-painted");
         Assert.Contains(first.name, Game.objectiveRoundText.Text);
         Until(() => Clock.TimeScale == 1, 8);
-        Assert.Equal(ROUND_PREFIX + Game.currentObjective.name, Game.flowController.phases[^1].phase.name);
+        var second = Game.currentObjective;
+        Assert.Equal(ROUND_PREFIX + second.name, Game.flowController.phases[^1].phase.name);
 
         // The child catches no more pictures, only jumps on: the paint runs out, and the ending runs at full speed.
         m_catching = false;
@@ -92,6 +113,15 @@ public sealed partial class PaintRunnerTests : Playthrough
         Until(() => Game.scoremarkerBehaviour.Transform.Position.Y < 0.01f, 6);
         Seconds(4);
         Shot("4-ending");
+
+        // The paper of the next word names it; the level follows the distance run, and the board ranks the runner by level.
+        Assert.Equal(1, TimesHeard("VO_Paper" + second.name));
+        var distance = Game.currentDistance;
+        var level = 1 + LEVEL_DISTANCES.Count(start => distance > start);
+        Assert.Equal(level, Game.currentDifficultLevel);
+        var row = Game.scoremarkerBehaviour.scores[PLACES[level - 1] - 1];
+        Assert.Equal($"{(int)distance}m", row.distanceText.Text);
+        Assert.Equal($"{PLACES[level - 1]}.", row.positionText.Text);
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(letters, (int)result.Json["objectives"]![first.name]!["hits"]!);
