@@ -24,6 +24,8 @@ public sealed partial class PaintRunnerTests : Playthrough
 
     private float m_heldPoleSince = -1;
     private bool m_catching = true;
+    private readonly HashSet<RunnerObjectiveData> m_pickupsSeen = [];
+    private float m_lastRightPickup = float.NegativeInfinity;
 
     private bool MistakeMade => TimesHeard("VO_Incorrect") > 0;
 
@@ -154,6 +156,11 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.False(held!.poleCollider.Enabled);
         Assert.Equal(270, held.Transform.LocalAngles.Z, 1);
         Assert.Equal(Runner.Home, Runner.Transform.Parent);
+
+        // Only the water and the pole were met, and only they were warned of.
+        Assert.True(TimesHeard("VO_AdviseWater") > 0, "no warning of the water");
+        Assert.True(TimesHeard("VO_AdvisePole") > 0, "no warning of the pole");
+        Assert.All(new[] { "VO_AdviseJumpHay", "VO_AdviseRocks", "VO_AdviseMud" }, advice => Assert.Equal(0, TimesHeard(advice)));
     }
 
     /// <summary>Only modules with these obstacles come, at every level, after the practice run.</summary>
@@ -195,6 +202,7 @@ public sealed partial class PaintRunnerTests : Playthrough
                 correct = Game.currentObjective.correctTimes;
                 onCorrect?.Invoke();
             }
+            AssertRightPicturesSpaced();
             var (paint, mistakes) = (Runner.life, TimesHeard("VO_Incorrect"));
             if (ShouldJump())
                 Tap(Runner.Transform.Position);
@@ -206,6 +214,19 @@ public sealed partial class PaintRunnerTests : Playthrough
                 Assert.True(Runner.life - paint >= Runner.minLifeToAdd - 1, $"a right picture gave {Runner.life - paint} paint");
             if (TimesHeard("VO_Incorrect") > mistakes)
                 Assert.True(paint - Runner.life >= Runner.lifeToRemove - 1, $"a wrong picture took {paint - Runner.life} paint");
+        }
+    }
+
+    /// <summary>A picture of the round's word comes only as its right picture, at most once in the spawn time.</summary>
+    private void AssertRightPicturesSpaced()
+    {
+        foreach (var pickup in Game.currentObjectives.Where(pickup => pickup.Exists && m_pickupsSeen.Add(pickup)))
+        {
+            if (pickup.id != Game.currentObjective.name)
+                continue;
+            Assert.True(Clock.Time - m_lastRightPickup >= Game.minObjectiveSpawnTime - 0.1f,
+                $"a picture of {pickup.id} came {Clock.Time - m_lastRightPickup} s after the last");
+            m_lastRightPickup = Clock.Time;
         }
     }
 
