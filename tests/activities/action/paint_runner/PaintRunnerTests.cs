@@ -163,6 +163,35 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.All(new[] { "VO_AdviseJumpHay", "VO_AdviseRocks", "VO_AdviseMud" }, advice => Assert.Equal(0, TimesHeard(advice)));
     }
 
+    [Theory]
+    [InlineData("Rocks")]
+    [InlineData("Meadow low")]
+    public void In_the_practice_run_rocks_and_pictures_do_nothing_and_no_warning_comes(string practice)
+    {
+        EditScene<MapLayerBehaviour>(layer =>
+        {
+            if (layer.tutorialModule is not null)
+                layer.tutorialModule = layer.mapModules.Single(module => module.SceneObject.Name == practice);
+        });
+        Open("paint-runner", age: 6);
+        UntilHeard("VO_InstructionIntro");
+        Tap(Runner.Transform.Position);
+        UntilHeard("VO_Tutorial", 20);
+
+        // The child waits while the practice run goes on over the rocks or through the pictures.
+        for (var frame = 0; frame < 20 / Clock.FRAME; frame++)
+        {
+            m_pickupsSeen.UnionWith(Game.currentObjectives.Where(pickup => pickup.Exists));
+            Frames();
+            Assert.False(Runner.killed, "the runner fell in the practice run");
+        }
+        Assert.Equal(Flow.Tutorial, Game.flowController.GetCurrentFlow());
+        Assert.Equal(Runner.maxLife, Runner.life);
+        Assert.All(new[] { "VO_Advise", "FX_Correct", "FX_Incorrect", "FX_RockHit" }, sound => Assert.Equal(0, TimesHeard(sound)));
+        if (practice.StartsWith("Meadow"))
+            Assert.Contains(m_pickupsSeen, pickup => pickup.Exists && pickup.Transform.Position.X < Runner.Transform.Position.X);
+    }
+
     /// <summary>Only modules with these obstacles come, at every level, after the practice run.</summary>
     private static void OnlyModules(params PossibleObstacle[] kinds) => EditScene<MapLayerBehaviour>(layer =>
     {
