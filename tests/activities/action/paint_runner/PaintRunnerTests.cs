@@ -163,6 +163,26 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.All(new[] { "VO_AdviseJumpHay", "VO_AdviseRocks", "VO_AdviseMud" }, advice => Assert.Equal(0, TimesHeard(advice)));
     }
 
+    [Fact]
+    public void Mud_slows_the_track_to_a_quarter_while_the_runner_wades()
+    {
+        OnlyModules(PossibleObstacle.Mud);
+        StartRound();
+
+        var (waded, deadline) = (0, Clock.UnscaledTime + 60);
+        while (waded < 20)
+        {
+            Assert.True(Clock.UnscaledTime < deadline, "the runner never waded through mud");
+            var module = Game.mainLayer.childsData.Last(each => each.Exists);
+            var (x, wading) = (module.Transform.Position.X, Runner.isInPuddle && Game.canMove);
+            Frames();
+            if (!wading || !Runner.isInPuddle || !Game.canMove || !module.Exists)
+                continue;
+            Assert.Equal(Game.mainLayer.speedMovement / 4 * Clock.DeltaTime, x - module.Transform.Position.X, 4);
+            waded++;
+        }
+    }
+
     [Theory]
     [InlineData("Rocks")]
     [InlineData("Meadow low")]
