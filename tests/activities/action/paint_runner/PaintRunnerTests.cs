@@ -18,8 +18,14 @@ public sealed partial class PaintRunnerTests : Playthrough
     private const float AIRTIME = 2 * JUMP / FALL;
     private const float TIME_STEP = 0.02f;
 
+    /// <summary>The distances past which levels 2 to 10 begin, and the runner's place on the board at levels 1 to 10.</summary>
+    private static readonly float[] LEVEL_DISTANCES = [100, 200, 400, 800, 1200, 1600, 2100, 2600, 3200];
+    private static readonly int[] PLACES = [5, 5, 4, 4, 3, 3, 2, 2, 1, 1];
+
     private float m_heldPoleSince = -1;
     private bool m_catching = true;
+    private readonly HashSet<RunnerObjectiveData> m_pickupsSeen = [];
+    private float m_lastRightPickup = float.NegativeInfinity;
 
     private bool MistakeMade => TimesHeard("VO_Incorrect") > 0;
 
@@ -55,6 +61,12 @@ public sealed partial class PaintRunnerTests : Playthrough
         Shot("3-hint");
         Assert.Equal(0, Game.currentDistance);
 
+        // The word is named once, by the first tap: the paper passing in the practice run says no more of it. A child who
+        // waits in the practice run hears how to go on again.
+        Assert.Equal(1, TimesHeard("VO_Paper" + Game.currentObjective.name));
+        UntilHeard("VO_Tutorial", 15);
+        Assert.Equal(Flow.Tutorial, Game.flowController.GetCurrentFlow());
+
         var first = Game.currentObjective;
         var letters = first.name.Length;
         Tap(Runner.Transform.Position);
@@ -67,6 +79,11 @@ public sealed partial class PaintRunnerTests : Playthrough
         {
             taken++;
             Assert.Equal(letters - taken, Game.RemainingObjectives);
+
+            // The marker shows the letters coloured so far, in the word's own colour.
+            var before = taken - 1;
+            Assert.Equal(before == 0 ? first.name : $"<color=#{first.color.HexRgba}>{first.name[..before]}</color>{first.name[before..]}",
+                Game.markerText.Text);
             if (taken == 1)
             {
                 Shot("2-mid-play");
@@ -77,13 +94,19 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.Equal(letters, first.correctTimes);
         Assert.Equal(Runner.maxLife, Runner.life);
 
+        // Each right picture says its own word, and no other word is said.
+        Assert.True(first.voices.Sum(voice => TimesHeard(voice.Name)) >= letters - 1, "the word's pictures were not named");
+        foreach (var other in Game.objectives.Where(objective => objective != first))
+            Assert.All(other.voices, voice => Assert.Equal(0, TimesHeard(voice.Name)));
+
         // Everything stands still while the finished word is shown, and then goes on.
         Until(() => Clock.TimeScale == 0, 1);
         Seconds(1);
         Shot("5-word-painted");
         Assert.Contains(first.name, Game.objectiveRoundText.Text);
         Until(() => Clock.TimeScale == 1, 8);
-        Assert.Equal(ROUND_PREFIX + Game.currentObjective.name, Game.flowController.phases[^1].phase.name);
+        var second = Game.currentObjective;
+        Assert.Equal(ROUND_PREFIX + second.name, Game.flowController.phases[^1].phase.name);
 
         // The child catches no more pictures, only jumps on: the paint runs out, and the ending runs at full speed.
         m_catching = false;
@@ -92,6 +115,15 @@ public sealed partial class PaintRunnerTests : Playthrough
         Until(() => Game.scoremarkerBehaviour.Transform.Position.Y < 0.01f, 6);
         Seconds(4);
         Shot("4-ending");
+
+        // The paper of the next word names it; the level follows the distance run, and the board ranks the runner by level.
+        Assert.Equal(1, TimesHeard("VO_Paper" + second.name));
+        var distance = Game.currentDistance;
+        var level = 1 + LEVEL_DISTANCES.Count(start => distance > start);
+        Assert.Equal(level, Game.currentDifficultLevel);
+        var row = Game.scoremarkerBehaviour.scores[PLACES[level - 1] - 1];
+        Assert.Equal($"{(int)distance}m", row.distanceText.Text);
+        Assert.Equal($"{PLACES[level - 1]}.", row.positionText.Text);
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(letters, (int)result.Json["objectives"]![first.name]!["hits"]!);
@@ -124,6 +156,60 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.False(held!.poleCollider.Enabled);
         Assert.Equal(270, held.Transform.LocalAngles.Z, 1);
         Assert.Equal(Runner.Home, Runner.Transform.Parent);
+
+        // Only the water and the pole were met, and only they were warned of.
+        Assert.True(TimesHeard("VO_AdviseWater") > 0, "no warning of the water");
+        Assert.True(TimesHeard("VO_AdvisePole") > 0, "no warning of the pole");
+        Assert.All(new[] { "VO_AdviseJumpHay", "VO_AdviseRocks", "VO_AdviseMud" }, advice => Assert.Equal(0, TimesHeard(advice)));
+    }
+
+    [Fact]
+    public void Mud_slows_the_track_to_a_quarter_while_the_runner_wades()
+    {
+        OnlyModules(PossibleObstacle.Mud);
+        StartRound();
+
+        var (waded, deadline) = (0, Clock.UnscaledTime + 60);
+        while (waded < 20)
+        {
+            Assert.True(Clock.UnscaledTime < deadline, "the runner never waded through mud");
+            var module = Game.mainLayer.childsData.Last(each => each.Exists);
+            var (x, wading) = (module.Transform.Position.X, Runner.isInPuddle && Game.canMove);
+            Frames();
+            if (!wading || !Runner.isInPuddle || !Game.canMove || !module.Exists)
+                continue;
+            Assert.Equal(Game.mainLayer.speedMovement / 4 * Clock.DeltaTime, x - module.Transform.Position.X, 4);
+            waded++;
+        }
+    }
+
+    [Theory]
+    [InlineData("Rocks")]
+    [InlineData("Meadow low")]
+    public void In_the_practice_run_rocks_and_pictures_do_nothing_and_no_warning_comes(string practice)
+    {
+        EditScene<MapLayerBehaviour>(layer =>
+        {
+            if (layer.tutorialModule is not null)
+                layer.tutorialModule = layer.mapModules.Single(module => module.SceneObject.Name == practice);
+        });
+        Open("paint-runner", age: 6);
+        UntilHeard("VO_InstructionIntro");
+        Tap(Runner.Transform.Position);
+        UntilHeard("VO_Tutorial", 20);
+
+        // The child waits while the practice run goes on over the rocks or through the pictures.
+        for (var frame = 0; frame < 20 / Clock.FRAME; frame++)
+        {
+            m_pickupsSeen.UnionWith(Game.currentObjectives.Where(pickup => pickup.Exists));
+            Frames();
+            Assert.False(Runner.killed, "the runner fell in the practice run");
+        }
+        Assert.Equal(Flow.Tutorial, Game.flowController.GetCurrentFlow());
+        Assert.Equal(Runner.maxLife, Runner.life);
+        Assert.All(new[] { "VO_Advise", "FX_Correct", "FX_Incorrect", "FX_RockHit" }, sound => Assert.Equal(0, TimesHeard(sound)));
+        if (practice.StartsWith("Meadow"))
+            Assert.Contains(m_pickupsSeen, pickup => pickup.Exists && pickup.Transform.Position.X < Runner.Transform.Position.X);
     }
 
     /// <summary>Only modules with these obstacles come, at every level, after the practice run.</summary>
@@ -165,6 +251,7 @@ public sealed partial class PaintRunnerTests : Playthrough
                 correct = Game.currentObjective.correctTimes;
                 onCorrect?.Invoke();
             }
+            AssertRightPicturesSpaced();
             var (paint, mistakes) = (Runner.life, TimesHeard("VO_Incorrect"));
             if (ShouldJump())
                 Tap(Runner.Transform.Position);
@@ -176,6 +263,19 @@ public sealed partial class PaintRunnerTests : Playthrough
                 Assert.True(Runner.life - paint >= Runner.minLifeToAdd - 1, $"a right picture gave {Runner.life - paint} paint");
             if (TimesHeard("VO_Incorrect") > mistakes)
                 Assert.True(paint - Runner.life >= Runner.lifeToRemove - 1, $"a wrong picture took {paint - Runner.life} paint");
+        }
+    }
+
+    /// <summary>A picture of the round's word comes only as its right picture, at most once in the spawn time.</summary>
+    private void AssertRightPicturesSpaced()
+    {
+        foreach (var pickup in Game.currentObjectives.Where(pickup => pickup.Exists && m_pickupsSeen.Add(pickup)))
+        {
+            if (pickup.id != Game.currentObjective.name)
+                continue;
+            Assert.True(Clock.Time - m_lastRightPickup >= Game.minObjectiveSpawnTime - 0.1f,
+                $"a picture of {pickup.id} came {Clock.Time - m_lastRightPickup} s after the last");
+            m_lastRightPickup = Clock.Time;
         }
     }
 
