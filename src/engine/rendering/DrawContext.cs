@@ -164,6 +164,9 @@ internal sealed partial class DrawContext
         return new DrawList.Coverage(worldToCanvas, whole, perspective);
     }
 
+    /// <summary>Whether what moves with the camera is drawn apart from the world, from another place.</summary>
+    public bool DrawsViewApart => m_withView is not null;
+
     /// <summary>
     /// Places what follows in the world as the camera is drawn, from its whole pixels, or, for what moves with the camera,
     /// where the camera stands, moved by as many: so what is fixed to the view keeps its pixels while the view glides.

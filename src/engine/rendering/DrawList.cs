@@ -317,8 +317,10 @@ internal sealed class DrawList
             return;
 
         var saved = context.BeginItem(renderer.Look);
-        var withView = MovesWithView(renderer);
-        context.MovesWithView(withView);
+        // Most frames draw nothing apart from the world: the camera stands on whole pixels, or there is none.
+        var withView = context.DrawsViewApart && MovesWithView(renderer);
+        if (withView)
+            context.MovesWithView(true);
         try
         {
             if (renderer.MaskInteraction == MaskInteraction.None)
