@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.IO;
 using System.Text.Json.Nodes;
 using Tandrel.Activities.Templates.LittleGarden;
 
@@ -289,6 +291,121 @@ public sealed partial class LittleGardenTests
         Assert.True(rose.interactable.Enabled && !rose.detachedBehaviour.interactable.Enabled);
         Assert.True(!rose.detachedBehaviour.rootsRenderer.Enabled && rose.baseRenderer.Enabled);
         Exit();
+    }
+
+    /// <summary>
+    /// A seed planted in this visit and dug up at once comes out without roots and goes into another slot as a seed, in its
+    /// hole; it answers a touch anywhere on its picture. Watered, it grows into a sprout whose water lasts the sprout's half
+    /// hour by the wall clock, which runs on while the tablet sleeps with the garden open: then it is thirsty again.
+    /// </summary>
+    [Fact]
+    public void A_seed_dug_up_as_soon_as_it_is_planted_stays_a_seed_and_its_sprout_is_watered_for_the_sprouts_time()
+    {
+        WriteGarden(seeds: ["daisy"], grid: [Planted("Slot_05", "rose", 3, watered: 600)],
+            change: record => (record["isShovelToolUnlocked"], record["isShovelToolClueCompleted"], record["isScrollActionPerformed"])
+                = (true, true, true));
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var bag = Game.currentSeeds[0];
+        Until(() => bag.interactable.Enabled);
+        Drag(bag, SlotAt(6).Transform.Position + new Vector3(0, 0.2f));
+        UntilHeard("FX_Seed_Drop_OnTarget");
+        var seed = SlotAt(6).currentPlant!;
+        Until(() => !Tweens.IsPlaying(seed.plantRenderer.Transform));
+        var picture = seed.plantRenderer.Bounds;
+        Tap(new Vector3(picture.Max.X - 0.1f, picture.Max.Y - 0.1f));
+        Assert.Equal(1, TimesHeard("FX_Reaction_Seed"));
+        Until(() => !seed.touchParticleSystem.IsPlaying);
+        // The touch area fits the small seed: it reaches below it, where a flower's does not.
+        Tap(seed.Transform.Position + new Vector3(0, -0.8f));
+        Assert.Equal(2, TimesHeard("FX_Reaction_Seed"));
+
+        Dig(seed);
+        Assert.Same(seed, Game.hudController.shovelTool.CurrentPlantDetached);
+        Assert.True(seed.Transform.Position.Y > SlotAt(6).Transform.Position.Y + 0.2f, "The dug-up seed was not lifted out");
+        Assert.False(seed.detachedBehaviour.rootsRenderer.Enabled || seed.baseRenderer.Enabled);
+        Assert.True(SlotAt(6).capsuleCollider2D.Enabled && SlotAt(6).currentPlant is null);
+
+        Drag(seed.detachedBehaviour.interactable, SlotAt(7).Transform.Position + new Vector3(0, 0.8f));
+        Until(() => SlotAt(7).currentPlant == seed && !Tweens.IsPlaying(seed.Transform));
+        Seconds(0.5f);
+        Assert.False(seed.detachedBehaviour.rootsRenderer.Enabled || seed.baseRenderer.Enabled);
+        Assert.True(SlotAt(7).holeRenderer.Enabled && SlotAt(7).holeRenderer.Transform.LocalScale.X > 0.5f, "The seed lost its hole");
+        Assert.True(seed.interactable.Enabled && !SlotAt(7).capsuleCollider2D.Enabled && SlotAt(6).capsuleCollider2D.Enabled);
+
+        Water(seed, seconds: 2.5f);
+        UntilHeard("FX_Transition_To_State_1");
+        var watered = Clock.Now;
+        Assert.True(seed.state.isWatered && seed.baseRenderer.Enabled);
+        var saved = PlantRecord(JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!, "Slot_08")!;
+        Assert.True((bool)saved["plantIsWatered"]!);
+        var until = DateTime.Parse((string)saved["plantStateTime"]!, CultureInfo.CurrentCulture);
+        Assert.InRange((until - watered).TotalMinutes, 29.9, 30.1);
+
+        // The tablet sleeps with the garden open: the water lasts until the sprout's time is over, and no longer.
+        Seconds(3);
+        Clock.StartedAtUtc = Clock.StartedAtUtc.AddMinutes(29.5);
+        Frames(2);
+        Assert.True(seed.state.isWatered);
+        Assert.Equal(1f, seed.Slot.waterPoolRenderer.Transform.LocalScale.X, 3);
+        Clock.StartedAtUtc = Clock.StartedAtUtc.AddMinutes(1);
+        Frames(2);
+        Assert.False(seed.state.isWatered);
+        Seconds(0.5f);
+        Assert.Equal(0f, seed.Slot.waterPoolRenderer.Transform.LocalScale.X, 3);
+        Until(() => seed.needWaterParticleSystem.IsEmitting, 6);
+
+        var result = Exit();
+        Assert.True(result.Completed);
+        var stats = result.InGameEvents["stats"]!;
+        Assert.Equal([1, 0, 0, 0], Counts(stats["replantStats"]!));
+        Assert.Equal([0, 1, 0, 0], Counts(stats["finalGardenStateStats"]!["needWaterGardenState"]!));
+    }
+
+    /// <summary>
+    /// A dug-up plant carried to the far end of the garden and let go over no free slot flies back to its own slot, now out
+    /// of view, and lands there as soon as it has passed the view's edge, without flying the rest of the way in sight.
+    /// </summary>
+    [Fact]
+    public void A_dug_up_plant_let_go_far_from_its_slot_lands_there_as_soon_as_it_leaves_the_view()
+    {
+        WriteGarden(seeds: [], grid: [Planted("Slot_06", "rose", 3, watered: 600)],
+            change: record => (record["isShovelToolUnlocked"], record["isShovelToolClueCompleted"], record["isScrollActionPerformed"])
+                = (true, true, true));
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var (rose, home) = (SlotAt(5).currentPlant!, SlotAt(5));
+        var view = Game.cameraScroll.cam.Transform;
+        var halfWidth = AdjustedScreen.instance.ratio * Game.cameraScroll.cam.OrthographicSize;
+        Dig(rose);
+
+        Press(rose.detachedBehaviour.interactable);
+        MoveTo(new Vector3(view.Position.X + halfWidth - 1, 3), 0.5f);
+        var held = rose.Transform.Position - view.Position;
+        Seconds(5);
+        Assert.True(view.Position.X - home.Transform.Position.X > halfWidth + 3, "The garden did not follow the carried plant");
+        // Carried along with the view: the plant stays under the finger.
+        Assert.Equal(held.X, (rose.Transform.Position - view.Position).X, 1);
+        Release();
+
+        var (flewOutOfView, farthest) = (false, 0f);
+        for (var frame = 0; frame < 300 && rose.Transform.Parent != home.plantContainerTransform; frame++)
+        {
+            var away = MathF.Abs(rose.Transform.Position.X - view.Position.X);
+            (flewOutOfView, farthest) = (flewOutOfView || away > halfWidth, MathF.Max(farthest, away));
+            Frames();
+        }
+        Assert.Same(home.plantContainerTransform, rose.Transform.Parent);
+        Assert.True(flewOutOfView, "The plant landed before it left the view");
+        Assert.InRange(farthest, halfWidth, halfWidth + 2.5f + 0.5f);
+        Assert.Equal(home.plantContainerTransform.Position, rose.Transform.Position);
+        Assert.Same(rose, home.currentPlant);
+        Assert.True(rose.beingReplantedParticleSystem.IsPlaying);
+        Assert.True(rose.interactable.Enabled && !rose.detachedBehaviour.interactable.Enabled && !home.capsuleCollider2D.Enabled);
+        Assert.True(!rose.detachedBehaviour.rootsRenderer.Enabled && rose.baseRenderer.Enabled && !home.holeRenderer.Enabled);
+
+        var result = Exit();
+        Assert.Equal(1, result.Inputs(InputResult.Canceled, "Replant"));
     }
 
     private static int[] Counts(JsonNode record) => [.. ((string[])["seed", "sprout", "step1", "step2"]).Select(state => (int)record[state]!)];
