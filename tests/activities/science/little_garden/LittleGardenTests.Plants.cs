@@ -333,6 +333,12 @@ public sealed partial class LittleGardenTests
         Assert.True(SlotAt(7).holeRenderer.Enabled && SlotAt(7).holeRenderer.Transform.LocalScale.X > 0.5f, "The seed lost its hole");
         Assert.True(seed.interactable.Enabled && !SlotAt(7).capsuleCollider2D.Enabled && SlotAt(6).capsuleCollider2D.Enabled);
 
+        // Let go over the seed, the can forgets it: poured next over bare soil, it waters nothing.
+        Water(seed, seconds: 1);
+        Water(SlotAt(7).Transform.Position + new Vector3(-1.8f, 0), seconds: 2.5f);
+        Seconds(0.5f);
+        Assert.False(seed.state.isWatered);
+        Assert.Equal(0, seed.StateIndex);
         Water(seed, seconds: 2.5f);
         UntilHeard("FX_Transition_To_State_1");
         var watered = Clock.Now;
@@ -360,6 +366,44 @@ public sealed partial class LittleGardenTests
         var stats = result.InGameEvents["stats"]!;
         Assert.Equal([1, 0, 0, 0], Counts(stats["replantStats"]!));
         Assert.Equal([0, 1, 0, 0], Counts(stats["finalGardenStateStats"]!["needWaterGardenState"]!));
+    }
+
+    /// <summary>
+    /// A full-grown flower watered stays a flower: it is marked as grown to the end, and its water lasts its own stage's time
+    /// again, two hours, which the save keeps.
+    /// </summary>
+    [Fact]
+    public void A_full_grown_flower_watered_stays_in_bloom_is_marked_complete_and_keeps_its_water_for_its_own_time()
+    {
+        WriteGarden(seeds: [], grid: [Planted("Slot_07", "daisy", 3, watered: null)]);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var daisy = SlotAt(6).currentPlant!;
+        var bloom = daisy.plantRenderer.Sprite;
+        Assert.False(daisy.state.isCompleted);
+
+        Water(daisy, seconds: 2.5f);
+        UntilHeard("FX_Watering_Complete");
+        var watered = Clock.Now;
+        Seconds(1);
+        Assert.Equal(3, daisy.StateIndex);
+        Assert.True(daisy.state.isWatered && daisy.state.isCompleted);
+        Assert.Same(bloom, daisy.plantRenderer.Sprite);
+        Assert.Equal(0, TimesHeard("FX_Transition_To_State_"));
+        var saved = PlantRecord(JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!, "Slot_07")!;
+        Assert.True((bool)saved["plantIsCompleted"]! && (bool)saved["plantIsWatered"]!);
+        Assert.Equal(3, (int)saved["plantStateIndex"]!);
+        var until = DateTime.Parse((string)saved["plantStateTime"]!, CultureInfo.CurrentCulture);
+        Assert.InRange((until - watered).TotalMinutes, 119.9, 120.1);
+        Clock.StartedAtUtc = Clock.StartedAtUtc.AddMinutes(119);
+        Frames(2);
+        Assert.True(daisy.state.isWatered);
+
+        var result = Exit();
+        Assert.True(result.Completed);
+        var stats = result.InGameEvents["stats"]!;
+        Assert.Equal([0, 0, 0, 1], Counts(stats["waterStats"]!));
+        Assert.Equal([0, 0, 0, 0], Counts(stats["finalGardenStateStats"]!["needWaterGardenState"]!));
     }
 
     /// <summary>

@@ -689,13 +689,16 @@ public sealed partial class LittleGardenTests : Playthrough
     }
 
     /// <summary>Holds the watering can with its spout over the plant.</summary>
-    private void Water(LittleGardenPlant plant, float seconds)
+    private void Water(LittleGardenPlant plant, float seconds) => Water(plant.Transform.Position, seconds);
+
+    /// <summary>Holds the watering can with its spout over a place in the garden.</summary>
+    private void Water(Vector3 place, float seconds)
     {
         var can = Game.hudController.waterTool;
         Until(() => can.interactable!.Enabled && !Tweens.IsPlaying(can.Transform));
         var spout = can.wateringCollider2D.Transform.LocalPosition;
         Press(can.Transform.Position);
-        MoveTo(plant.Transform.Position + new Vector3(-spout.X, 0.2f - spout.Y), 0.5f);
+        MoveTo(place + new Vector3(-spout.X, 0.2f - spout.Y), 0.5f);
         Seconds(seconds);
         Release();
     }
