@@ -118,6 +118,24 @@ public sealed partial class LittleGardenTests
             Assert.True((bool)JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!["isShovelToolUnlocked"]!);
     }
 
+    /// <summary>
+    /// A garden with nothing to plant, nothing thirsty and a child who has scrolled, dug and carried before gives no hint:
+    /// the shovel's is over once a dug-up plant has been carried.
+    /// </summary>
+    [Fact]
+    public void A_child_who_has_done_all_that_the_hints_teach_is_left_to_play_in_peace()
+    {
+        WriteGarden(seeds: [], grid: [Planted("Slot_07", "rose", 3, watered: 600)],
+            change: record => (record["isShovelToolUnlocked"], record["isShovelToolClueCompleted"], record["isScrollActionPerformed"])
+                = (true, true, true));
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        Seconds(40);
+        Assert.Empty(HintsGiven());
+        Assert.DoesNotContain(Heard, line => Path.GetFileName(line).StartsWith("VO_", StringComparison.Ordinal));
+        Exit();
+    }
+
     private static List<string> HintsGiven() =>
         [.. Game.FlowController.phases.SelectMany(phase => phase.cluesList).Select(clue => clue.type.ToString())];
 }
