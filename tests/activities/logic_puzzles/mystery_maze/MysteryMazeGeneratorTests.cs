@@ -198,6 +198,72 @@ public sealed class MysteryMazeGeneratorTests : EngineTest
     }
 
     /// <summary>
+    /// The places are drawn by their rule, so that a seed repeats them: the first quarter, then for each place a cell of its
+    /// quarter until one is floor, and while ten tries are left, again when it lies within five steps of an earlier place.
+    /// These seeds meet both edges: a secret whose ten tries all fell too near (rare: the last two seeds are such), and a
+    /// draw exactly six steps from the nearest earlier place, which is far enough.
+    /// </summary>
+    [Fact]
+    public void The_places_draw_their_chances_in_order_with_ten_tries_to_keep_six_steps_apart()
+    {
+        var (spent, atSix) = (0, 0);
+        foreach (var seed in Enumerable.Range(0, 200).Concat([870, 1398]))
+        {
+            Chance.Seed(seed);
+            m_maze.Regenerate();
+            var places = new MysteryMazePlaces(m_maze).Choose(4);
+            Chance.Seed(seed);
+            m_maze.Regenerate();
+            var (expected, triesSpent, drawsAtSix) = Placed(4);
+            (spent, atSix) = (spent + triesSpent, atSix + drawsAtSix);
+            Assert.True(
+                expected.SequenceEqual(places), $"seed {seed}: {string.Join(" ", places)}, not {string.Join(" ", expected)}");
+        }
+
+        Assert.True(spent > 0 && atSix > 0, $"{spent} secrets spent their tries, {atSix} were drawn six steps away");
+    }
+
+    /// <summary>The places drawn by the rule with the shared generator; and how often a draw met an edge.</summary>
+    private (List<Vector2Int> Places, int Spent, int AtSix) Placed(int count)
+    {
+        var (w, h) = (m_maze.width, m_maze.height);
+        (int X, int Y, int Width, int Height)[] quarters =
+        [
+            (1, 1, w / 2 - 1, h / 2 - 1), (1, h / 2 + 1, w / 2 - 1, h / 2 - 1),
+            (w / 2 + 1, 1, w / 2 - 1, h / 2 - 1), (w / 2 + 1, h / 2 + 1, w / 2 - 1, h / 2 - 1),
+        ];
+        var (places, spent, atSix) = (new List<Vector2Int>(), 0, 0);
+        var quarter = Chance.Range(0, 2);
+        for (var i = 0; i < count; i++)
+        {
+            var (x, y, width, height) = quarters[quarter];
+            var tries = 10;
+            while (true)
+            {
+                var cell = new Vector2Int(Chance.Range(x, x + width), Chance.Range(y, y + height));
+                if (m_maze.grid[cell.X, cell.Y])
+                    continue;
+
+                var nearest = places.Select(place => Math.Abs(place.X - cell.X) + Math.Abs(place.Y - cell.Y))
+                    .DefaultIfEmpty(int.MaxValue).Min();
+                if (tries >= 1 && nearest < 6)
+                {
+                    spent += --tries == 0 ? 1 : 0;
+                    continue;
+                }
+
+                atSix += nearest == 6 && tries >= 1 ? 1 : 0;
+                places.Add(cell);
+                break;
+            }
+
+            quarter = (quarter + 1) % 4;
+        }
+
+        return (places, spent, atSix);
+    }
+
+    /// <summary>
     /// The digging draws its chances in a fixed order, so that a seed repeats its maze: the door's row, and for each dug cell
     /// whether it tries across first, else whether right comes before left, then for each neighbour already dug whether a
     /// loop opens. These seeds meet the edge of both shares of a hundred: a draw of exactly the bias, which shuffles the

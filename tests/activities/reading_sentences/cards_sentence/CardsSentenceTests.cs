@@ -46,6 +46,7 @@ public sealed class CardsSentenceTests : Playthrough
         Assert.True(Game.endAnimation.ActiveSelf && Game.endParticles.IsPlaying && !Game.inputSystem.GetInput());
         UntilHeard("Finish/GoodBye");
         Assert.InRange(Clock.UnscaledTime - ended, 0.95f, 1.1f);
+        Assert.Equal(Flow.Final, Game.Phase);
         Seconds(1);
         Shot("4-ending");
         Assert.Equal(lastSentence.Split(' '), WordsHeard().TakeLast(5));
@@ -85,17 +86,17 @@ public sealed class CardsSentenceTests : Playthrough
         var cards = Game.lvl1_Data.cardsPrefab.cardsList;
         foreach (var (index, card) in cards.Index())
         {
+            // The first card's arrival starts the wait too, though the instruction is still heard then.
             Until(() => card.cardGO.Get<Interactable>().enabled);
-            if (index > 0)
-            {
-                var (arrived, calls) = (Clock.UnscaledTime, TimesHeard("Motivate/TapACard"));
-                Until(() => TimesHeard("Motivate/TapACard") > calls);
-                Assert.InRange(Clock.UnscaledTime - arrived, 4, 4.05f);
-                if (index == 1)
-                    AssertHandTaps(card.cardGO.Transform.Position);
-                else
-                    Assert.True(Speaks("Motivate"));
-            }
+            var (arrived, calls) = (Clock.UnscaledTime, TimesHeard("Motivate/TapACard"));
+            if (index == 0)
+                Assert.True(Speaks("Instructions"));
+            Until(() => TimesHeard("Motivate/TapACard") > calls);
+            Assert.InRange(Clock.UnscaledTime - arrived, 4, 4.05f);
+            if (index == 1)
+                AssertHandTaps(card.cardGO.Transform.Position);
+            else
+                Assert.True(Speaks("Motivate"));
 
             Tap(card.cardGO);
             if (index == 2)
@@ -128,6 +129,18 @@ public sealed class CardsSentenceTests : Playthrough
         cut = Clock.UnscaledTime;
         Until(() => TimesHeard("Motivate/") > heard + 3);
         Assert.InRange(Clock.UnscaledTime - cut, 3.9f, 4.05f);
+
+        // In the third level the hand shows a drag from a card of the first column that waits for one to its place.
+        Game.lvl2_Data.cardsPrefab.cardsList.Skip(1).ToList().ForEach(card => Place(card, Game.lvl2_Data.shadowsPrefab));
+        Reach(Flow.Lvl3);
+        foreach (var side in (int[])[0, 1])
+        {
+            var calls = TimesHeard("Motivate/");
+            Until(() => TimesHeard("Motivate/") > calls);
+            AssertHandDrags(Column(side).Cards.cardsList, Column(side).Shadow);
+            Drag(Choice(side, 0).cardGO, Column(side).Shadow.shadowGO);
+        }
+
         Assert.Equal(1, Exit().Level);
     }
 
@@ -215,6 +228,17 @@ public sealed class CardsSentenceTests : Playthrough
                 Until(() => TimesHeard("Sounds/Animations/" + card.audioName) > acted, seconds: 1);
                 Assert.Equal((DEFAULT_SEQUENCE, true), (clip.Clip.Sequence, clip.IsPlaying));
             }
+
+            // Once turned, it stays face up, and a tap says its word again.
+            if (index == 0)
+            {
+                Seconds(0.5f);
+                Until(() => !Speaks(card.textAssociated));
+                (touches, said) = (TimesHeard("Sounds/Touch"), WordsHeard().Count(card.audioName.Equals));
+                Tap(card.cardGO);
+                Assert.Equal((touches + 1, said + 1, false),
+                    (TimesHeard("Sounds/Touch"), WordsHeard().Count(card.audioName.Equals), face.cardCover.ActiveSelf));
+            }
         }
 
         // While the sentence waits to be read, and is read, the cards take no touch.
@@ -250,14 +274,20 @@ public sealed class CardsSentenceTests : Playthrough
         var expected = (1.2f * words.Count) + 0.5f;
         Assert.InRange(Clock.UnscaledTime - read, expected - 0.1f, expected + 0.1f);
         Assert.True(Game.transitionParticles.IsPlaying);
+
+        // The praise is heard whole, and half a second after it the robot runs by or the next level begins.
+        var (praised, praise) = (Clock.UnscaledTime, AudioEngine.GetVoice("CorrectEndAudio")!.GetLength());
+        var (phase, runs) = (Game.Phase, TimesHeard("TazzleRun"));
+        Until(() => Game.Phase != phase || TimesHeard("TazzleRun") > runs);
+        Assert.InRange(Clock.UnscaledTime - praised, praise + 0.45f, praise + 0.55f);
     }
 
-    /// <summary>Between the middle levels the robot runs by, and the next level comes a second after his run.</summary>
+    /// <summary>
+    /// Between the middle levels the robot runs by, as he has just begun to, and the next level comes a second after his run.
+    /// </summary>
     private void AssertRobotRunsBy()
     {
-        var (phase, runs) = (Game.Phase, TimesHeard("TazzleRun"));
-        Until(() => TimesHeard("TazzleRun") > runs);
-        var (run, animation) = (Clock.UnscaledTime, Game.lvl2_Data.transitionAnimation);
+        var (phase, run, animation) = (Game.Phase, Clock.UnscaledTime, Game.lvl2_Data.transitionAnimation);
         Assert.True(animation.ActiveSelf);
         Until(() => Game.Phase != phase);
         var expected = animation.Get<ClipController>().Clip.GetSequenceSeconds(DEFAULT_SEQUENCE) + 1;
@@ -286,6 +316,22 @@ public sealed class CardsSentenceTests : Playthrough
         Assert.InRange(changes[0].At - arrived!.Value, 0.2f, 0.3f);
         Assert.All(changes.Zip(changes.Skip(1)), pair => Assert.InRange(pair.Second.At - pair.First.At, 0.18f, 0.22f));
         Assert.Same(own, hand.Sprite);
+    }
+
+    /// <summary>From where it is, the hand goes to one of these cards, then to the place, and back.</summary>
+    private void AssertHandDrags(List<Cards.Card> from, Shadows.Shadow to)
+    {
+        var hand = Game.handClue.Transform;
+        var (home, nearCard, nearPlace, left) = (hand.Position, float.MaxValue, float.MaxValue, false);
+        Until(() =>
+        {
+            nearCard = MathF.Min(
+                nearCard, from.Min(card => Vector2.Distance(hand.Position.XY, card.cardGO.Transform.Position.XY)));
+            nearPlace = MathF.Min(nearPlace, Vector2.Distance(hand.Position.XY, to.shadowGO.Transform.Position.XY));
+            left |= Vector2.Distance(hand.Position.XY, home.XY) > 0.5f;
+            return left && Vector2.Distance(hand.Position.XY, home.XY) < 0.01f;
+        }, seconds: 4);
+        Assert.True(nearCard < 0.05f && nearPlace < 0.05f, $"The hand came to {nearCard} of a card and {nearPlace} of the place");
     }
 
     /// <summary>A card says its word as it is taken and lights it in the sentence; the next card taken cuts that word short.</summary>
@@ -496,6 +542,25 @@ public sealed class CardsSentenceTests : Playthrough
         Seconds(0.7f);
         Release();
         AssertIsHome(Choice(1, 0));
+
+        // A card is taken back as its edge passes its column's limit, and not before: the left column's at its right limit,
+        // the middle column's at either, the right column's at its left.
+        foreach (var (side, toRight) in ((int, bool)[])[(0, true), (1, false), (1, true), (2, false)])
+        {
+            var card = Choice(side, 0).cardGO;
+            var reach = Choice(side, 0).cardsSentenceBehaviour.cardCollider.Bounds.Extents.X;
+            var limits = Column(side).Block.Bounds;
+            var (limit, outward) = toRight ? (limits.Max.X - reach, 1) : (limits.Min.X + reach, -1);
+            slips = TimesHeard("Sounds/Incorrect");
+            Press(card.Transform.Position);
+            MoveTo(card.Transform.Position.WithX(limit - (outward * reach / 2)));
+            Assert.Equal(slips, TimesHeard("Sounds/Incorrect"));
+            MoveTo(card.Transform.Position.WithX(limit + (outward * reach / 2)));
+            Assert.Equal(slips + 1, TimesHeard("Sounds/Incorrect"));
+            Seconds(0.7f);
+            Release();
+            AssertIsHome(Choice(side, 0));
+        }
 
         foreach (var side in (int[])[1, 2])
             Drag(Choice(side, 0).cardGO, Column(side).Shadow.shadowGO);
