@@ -15,6 +15,9 @@ public sealed class PatternDanceTests : Playthrough
     /// <summary>Each dancer's sequences as they change, by the dancer's name.</summary>
     private readonly Dictionary<string, List<string>> m_moves = [];
 
+    /// <summary>Whether each sequence of <see cref="m_moves"/> was played looping.</summary>
+    private readonly Dictionary<string, List<LoopMode>> m_loopModes = [];
+
     /// <summary>When each sequence of <see cref="m_moves"/> began.</summary>
     private readonly Dictionary<string, List<float>> m_movedAt = [];
 
@@ -25,6 +28,7 @@ public sealed class PatternDanceTests : Playthrough
     private readonly List<(bool InOrder, char? Stranger)> m_layouts = [];
 
     private Vector3 m_wembleHome;
+    private Vector3 m_radioHome;
 
     public PatternDanceTests() => SoundOutput.ClipStarted += NoteTime;
 
@@ -50,6 +54,7 @@ public sealed class PatternDanceTests : Playthrough
         Open(Bands, band);
         WatchTheDancers();
         m_wembleHome = Game.characters.Single(dancer => dancer.charaName == "WEMBLE").Transform.Position;
+        m_radioHome = Game.radio.Transform.LocalPosition;
         if (Bands[band].Age >= Game.roundsAgeParameterization[1].minAge)
             MendsAWrongRowTakesALetterBackWaitsForHintsAndDancesAllSixRounds();
         else
@@ -60,6 +65,7 @@ public sealed class PatternDanceTests : Playthrough
     {
         Seconds(1);
         Shot("1-opening");
+        Assert.Equal(PatternDanceController.Flow.Intro, Game.FlowRecorder.GetCurrentFlow());
 
         // The first round: the demonstration, a step a second with each sung name a beat ahead of its move.
         UntilHeard("_Preroll");
@@ -69,6 +75,7 @@ public sealed class PatternDanceTests : Playthrough
         UntilHeard("_Preroll");
         Assert.Equal(1, Clock.Time - firstStep, 0.05);
         UntilInputOpens();
+        Assert.Equal(PatternDanceController.Flow.Round1, Game.FlowRecorder.GetCurrentFlow());
         Assert.True(TimesHeard("VO_Intro_2") == 1 && TimesHeard("Mx_PatternLoop") == 1);
         // The ambience, the welcome, the demonstration to the round's music, the background music and the instruction, in order.
         AssertInOrder("AX_PatternBackground", "VO_Intro_1", "VO_Intro_2", "Mx_PatternLoop_22_221", "_Preroll", "MX_PatternBackground",
@@ -204,6 +211,7 @@ public sealed class PatternDanceTests : Playthrough
             {
                 UntilInputOpens();
                 AssertInputOpen();
+                Assert.Equal(PatternDanceController.Flow.Round1 + round + 1, Game.FlowRecorder.GetCurrentFlow());
                 mappings.Add(string.Join(" ", Game.sounds));
                 if (Game.actualRound == 2)
                 {
@@ -241,10 +249,14 @@ public sealed class PatternDanceTests : Playthrough
 
         Seconds(1.5f);
         Shot("4-ending");
+        List<string> items = [.. Game.sounds.Select(name => name.ToLowerInvariant()).Order()];
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(["Intro", "Round1", "Round2", "Round3", "Round4", "Round5", "Round6", "Final"], result.Phases);
+        // The items are the objectives, each named once, none of them hit or missed.
+        Assert.Equal(items, result.Words.Order());
         Assert.Equal((0, 0), (result.Hits, result.Misses));
+        AssertMovesLoopAsTheirItemsWant();
         Assert.Equal(2, result.Inputs(InputResult.Wrong));
         Assert.True(mappings.Count >= 4);
         Assert.True(result.Clues(ClueType.Voice) >= 1 && result.Clues(ClueType.Highlight) >= 1);
@@ -344,6 +356,72 @@ public sealed class PatternDanceTests : Playthrough
         Assert.False(Exit().Completed);
 
         static List<int> OpenPlaces() => [.. Stage.m_inputPattern.Index().Where(place => place.Item == '?').Select(place => place.Index)];
+    }
+
+    /// <summary>
+    /// The toys around the stage answer a touch while the dancers say hello: the radio shakes and plays a tune, the windmill
+    /// spins faster with each tap up to its most, clockwise, and slows to a stop, and the disco ball sparkles on and off.
+    /// </summary>
+    [Fact]
+    public void The_radio_the_windmill_and_the_disco_ball_answer_a_touch()
+    {
+        Open("pattern-dance", 6);
+        Seconds(0.5f);
+        // A dancer tapped while it still says hello giggles too.
+        var nerra = Game.characters.Single(dancer => dancer.charaName == "NERRA");
+        Tap(nerra);
+        Assert.Equal("NERRA_TOUCH", nerra.clip.Clip.Sequence);
+
+        var radio = Game.radio;
+        var home = radio.Transform.LocalPosition;
+        Tap(radio);
+        Assert.Equal(1, TimesHeard("Sounds/Radio/Tune_"));
+        Assert.NotNull(AudioEngine.GetSound("ButtonSound"));
+        var strayed = 0f;
+        for (var frame = 0; frame < 12; frame++)
+        {
+            strayed = MathF.Max(strayed, (radio.Transform.LocalPosition - home).Length);
+            Frames();
+        }
+
+        Assert.InRange(strayed, 0.005f, 0.08f);
+        Assert.Equal(home, radio.Transform.LocalPosition);
+        Until(() => AudioEngine.GetSound("ButtonSound") is null, 5);
+
+        var windmill = Find<PatternDanceWindMillSpinner>();
+        for (var tap = 0; tap < 5; tap++)
+        {
+            var before = windmill.m_spinSpeed;
+            Tap(windmill);
+            Assert.InRange(windmill.m_spinSpeed, MathF.Min(windmill.maxSpeed, before + windmill.rotationSpeedAddOnTap) - 0.2f * windmill.drag,
+                MathF.Min(windmill.maxSpeed, before + windmill.rotationSpeedAddOnTap));
+        }
+
+        Assert.Equal(5, TimesHeard("Sounds/Windmill/Whoosh_"));
+        Assert.NotNull(AudioEngine.GetSound("Windmill"));
+        // Clockwise, by its speed each frame, losing its drag every second.
+        var (angle, speed) = (windmill.Transform.LocalAngles.Z, windmill.m_spinSpeed);
+        Frames();
+        Assert.Equal(-windmill.m_spinSpeed * Clock.FRAME, Maths.DeltaAngle(angle, windmill.Transform.LocalAngles.Z), 0.5f);
+        Seconds(1);
+        Assert.Equal(speed - windmill.drag * (1 + Clock.FRAME), windmill.m_spinSpeed, 2f);
+        Seconds(windmill.maxSpeed / windmill.drag);
+        angle = windmill.Transform.LocalAngles.Z;
+        Frames(3);
+        Assert.Equal((0f, angle), (windmill.m_spinSpeed, windmill.Transform.LocalAngles.Z));
+
+        var disco = Find<PatternDanceDecorationEffects>();
+        var sparkle = disco.SceneObject.FindInChildren<ParticleSystem>()!;
+        Assert.False(sparkle.IsEmitting);
+        Tap(disco);
+        Assert.True(disco.state && sparkle.IsEmitting);
+        Assert.Equal((1, 0), (TimesHeard("Sounds/Decoration1/On"), TimesHeard("Sounds/Decoration1/Off")));
+        Assert.NotNull(AudioEngine.GetSound("ButtonSound"));
+        Until(() => AudioEngine.GetSound("ButtonSound") is null, 5);
+        Tap(disco);
+        Assert.False(disco.state || sparkle.IsEmitting);
+        Assert.Equal((1, 1), (TimesHeard("Sounds/Decoration1/On"), TimesHeard("Sounds/Decoration1/Off")));
+        Assert.False(Exit().Completed);
     }
 
     /// <summary>Rounds that cannot be danced right are refused when built.</summary>
@@ -461,6 +539,8 @@ public sealed class PatternDanceTests : Playthrough
             return;
 
         Until(() => Stage.player_Dancer.animationFlow == PatternDanceChara.AnimationFlow.Dance, 3);
+        // The radio jumps to the beat.
+        Until(() => (Game.radio.Transform.LocalPosition - m_radioHome).Length > 0.005f, 2);
         var touched = TimesHeard("_TOUCH");
         Tap(Stage.player_Dancer);
         var given = Stage.cpuItemShapes[^1];
@@ -529,10 +609,23 @@ public sealed class PatternDanceTests : Playthrough
 
     private void WatchTheDancers()
     {
+        // A sequence's loop mode is set just after it starts: it is read once the frame is over.
+        var (watch, dancers) = (AfterEachFrame, Game.characters);
+        AfterEachFrame = () =>
+        {
+            watch?.Invoke();
+            foreach (var dancer in dancers)
+            {
+                var (moves, loops) = (m_moves[dancer.charaName], m_loopModes[dancer.charaName]);
+                while (loops.Count < moves.Count)
+                    loops.Add(dancer.clip.loopMode);
+            }
+        };
         foreach (var dancer in Game.characters)
         {
             var moves = m_moves[dancer.charaName] = [];
             var times = m_movedAt[dancer.charaName] = [];
+            var loops = m_loopModes[dancer.charaName] = [];
             var clip = dancer.clip.Clip;
             clip.onSequenceChanged.AddListener(() =>
             {
@@ -619,6 +712,16 @@ public sealed class PatternDanceTests : Playthrough
         Assert.All(Game.lighBulbs, bulbs => Assert.False(bulbs.m_animation));
         Seconds(0.8f);
         Assert.Equal(correct ? 1 : 0, Rainbow.Alpha, 2);
+    }
+
+    /// <summary>Moves 1 and 4 loop until the next step; every other move plays once, and so do both dancers' steps.</summary>
+    private void AssertMovesLoopAsTheirItemsWant()
+    {
+        var steps = m_moves.SelectMany(dancer => dancer.Value.Zip(m_loopModes[dancer.Key]))
+            .Where(step => step.First.Contains("LOOP_0")).ToList();
+        Assert.All(steps, step => Assert.Equal(step.First[^1] is '1' or '4' ? LoopMode.Loop : LoopMode.Once, step.Second));
+        Assert.Contains(steps, step => step.Second == LoopMode.Loop);
+        Assert.Contains(steps, step => step.Second == LoopMode.Once);
     }
 
     /// <summary>A sequence played again at once is no change of sequence: runs of one count once.</summary>
