@@ -18,6 +18,20 @@ public sealed class PatternDanceTests : Playthrough
     /// <summary>Whether each sequence of <see cref="m_moves"/> was played looping.</summary>
     private readonly Dictionary<string, List<LoopMode>> m_loopModes = [];
 
+    /// <summary>The dancer's state as each sequence of <see cref="m_moves"/> began.</summary>
+    private readonly Dictionary<string, List<PatternDanceChara.AnimationFlow>> m_flows = [];
+
+    /// <summary>The child's places that sparkled with stars since the last row was checked, and whether Wemble did.</summary>
+    private readonly HashSet<int> m_sparkled = [];
+
+    private bool m_starsAtWemble;
+
+    /// <summary>When a picture button was last seen waving for a hint.</summary>
+    private float m_lastWaveAt = float.MinValue;
+
+    /// <summary>Frames in which the stage change's spiral of notes was out.</summary>
+    private int m_spiralFrames;
+
     /// <summary>When each sequence of <see cref="m_moves"/> began.</summary>
     private readonly Dictionary<string, List<float>> m_movedAt = [];
 
@@ -124,6 +138,9 @@ public sealed class PatternDanceTests : Playthrough
         // No second demonstration on a retry; the first round gives its instruction again, the next one in turn.
         Assert.Equal((1, 2, 1), (TimesHeard("VO_Intro_2"), TimesHeard("VO_Instructions_Repeat_"), TimesHeard("VO_Instructions_Repeat_2")));
         AssertInputOpen();
+        // After the reaction the dancers take a touch again.
+        Tap(wemble);
+        Assert.Equal("WEMBLE_TOUCH", wemble.clip.Clip.Sequence);
         danced = Heard.Count;
         FillRow();
         // A full row's places no longer give their letters back: tapped, they sing.
@@ -172,9 +189,14 @@ public sealed class PatternDanceTests : Playthrough
         // They wave from left to right.
         var (left, right) = (Stage.buttons.MinBy(button => button.Transform.Position.X)!, Stage.buttons.MaxBy(button => button.Transform.Position.X)!);
         var rightAtRest = right.childSprite.LocalPosition;
+        var rests = Stage.buttons.Select(button => button.childSprite.LocalPosition).ToList();
         Until(() => left.childSprite.LocalPosition.Y < rightAtRest.Y - 0.1f, 2);
         Assert.Equal(rightAtRest, right.childSprite.LocalPosition);
+        // Each waits by its place: a tenth of a second for each unit from the left, and a little for its height.
+        var leftAt = left.Transform.Position;
+        Assert.Equal((leftAt.X + 6) / 10 + (leftAt.Y + 3) / 40, Clock.Time - firstHint, 0.035);
         Until(() => Stage.buttons.TrueForAll(button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Idle));
+        Assert.Equal(rests, Stage.buttons.Select(button => button.childSprite.LocalPosition));
         Until(() => Stage.buttons.Exists(button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Hint), 7);
         // The next hint comes five seconds after the first.
         Assert.InRange(Clock.Time - firstHint, 4.9, 5.3);
@@ -182,15 +204,22 @@ public sealed class PatternDanceTests : Playthrough
         Shot("3-hint");
         var waving = Assert.Single(Stage.buttons, button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Hint);
         Assert.Equal(Needed(), waving.shape);
+        // The needed button alone goes down at once.
+        Assert.Equal(rests[Stage.buttons.IndexOf(waving)].Y - 0.2f, waving.childSprite.LocalPosition.Y, 3);
 
         var place = Stage.m_inputPosition;
         Enter(right: false);
+        // While the wrong letter shakes, it takes no touch.
+        var wrong = Stage.m_inputPattern[place];
+        Tap(Stage.m_PlayerHud.GetShapeTransform(place));
+        Assert.Equal((wrong, 0), (Stage.m_inputPattern[place], TimesHeard("FX_Item_Remove")));
         Seconds(1.2f);
         AssertHighlightOverTheNextPlace();
         Tap(Stage.m_PlayerHud.GetShapeTransform(place));
         Until(() => Stage.m_inputPattern[place] == '?');
         Assert.Equal(1, TimesHeard("FX_Item_Remove"));
         Assert.Equal(place, Stage.m_inputPosition);
+        AssertHighlightGlides();
         Seconds(1.2f);
         Assert.Equal(0, Stage.playerItemShapes.Single(item => item.orderInString == place).itemSprite.Transform.LocalScale.X, 2);
         AssertHighlightOverTheNextPlace();
@@ -232,8 +261,9 @@ public sealed class PatternDanceTests : Playthrough
         Assert.Equal([1, 2, 3], Heard.Where(clip => clip.Contains("VO_Instructions_Extend_")).Select(clip => Path.GetFileNameWithoutExtension(clip)[^1] - '0'));
         AssertDealtAfresh();
 
-        // Passing a later Repeat round before an Extend round changes the stage, twice in the show.
+        // Passing a later Repeat round before an Extend round changes the stage, twice in the show, each with its spiral.
         Assert.Equal(2, TimesHeard("FX_Stage_Change"));
+        Assert.InRange(m_spiralFrames, 8 / Clock.FRAME - 6, 8 / Clock.FRAME + 6);
         // Between rounds the two lines take turns, and none follows the last round.
         Assert.Equal(5, TimesHeard("VO_Betweenrounds_"));
         Assert.Equal(3, TimesHeard("VO_Betweenrounds_1"));
@@ -289,6 +319,8 @@ public sealed class PatternDanceTests : Playthrough
             }
 
             FillRow();
+            // A wrong step stumbles to a wrong step's sound.
+            Until(() => AudioEngine.GetSound("IncorrectDance") is not null, ROUND_PATIENCE);
             UntilHeard(attempt < 2 ? "Voices/VO_Incorrect" : "VO_Incorrect_Continue", ROUND_PATIENCE);
             AssertReaction(correct: false);
         }
@@ -305,6 +337,8 @@ public sealed class PatternDanceTests : Playthrough
 
         UntilHeard("FX_Ending", ROUND_PATIENCE);
         Assert.Equal((1, 2), (TimesHeard("FX_Stage_Change"), TimesHeard("VO_Congrats_")));
+        // The stage change shows its spiral of notes for four seconds.
+        Assert.InRange(m_spiralFrames, 4 / Clock.FRAME - 3, 4 / Clock.FRAME + 3);
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(["Intro", "Round1", "Round2", "Round3", "Final"], result.Phases);
@@ -464,8 +498,21 @@ public sealed class PatternDanceTests : Playthrough
         var button = Stage.buttons.First(button => (button.shape == needed) == right);
         var (added, wrong) = (TimesHeard("FX_Item_Add"), TimesHeard("FX_Item_Wrong"));
         var place = Stage.m_inputPosition;
+        var (face, rest) = (button.SceneObject.Get<SpriteButton>(), button.childSprite.LocalPosition);
+        var atRest = Clock.Time - m_lastWaveAt > 1.5f;
         Tap(button);
+        // Pressed, the button shows its down look and its picture sinks (unless a hint's wave moves it too); the highlight
+        // glides on a little later.
+        if (atRest)
+            Assert.Equal((face.down, rest.Y - 0.2f), (face.spriteRenderer!.Sprite, MathF.Round(button.childSprite.LocalPosition.Y, 3)));
+        if (Stage.m_inputPattern.Contains('?'))
+            AssertHighlightGlides();
         Until(() => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Idle);
+        if (atRest)
+        {
+            Assert.Same(face.up, face.spriteRenderer!.Sprite);
+            Assert.Equal(rest, button.childSprite.LocalPosition);
+        }
         // The letter goes to the place, heard, and a wrong one is heard as wrong too.
         Assert.Equal(button.shape, Stage.m_inputPattern[place]);
         Assert.Equal((added + 1, wrong + (right ? 0 : 1)), (TimesHeard("FX_Item_Add"), TimesHeard("FX_Item_Wrong")));
@@ -501,6 +548,10 @@ public sealed class PatternDanceTests : Playthrough
         Assert.All(Game.lighBulbs, bulbs => Assert.False(bulbs.m_animation));
         Assert.Equal(0, Rainbow.Alpha, 2);
         Assert.NotNull(AudioEngine.GetSound("BgMusic"));
+        // The dancers stand idle, ready for a touch; the other stage is put away.
+        Assert.All(Game.characters.Where(dancer => dancer.SceneObject.ActiveSelf), dancer =>
+            Assert.Equal((PatternDanceChara.AnimationFlow.Idle, dancer.charaName + "_IDLE"), (dancer.animationFlow, dancer.clip.Clip.Sequence)));
+        Assert.False((Stage is PatternDanceStageRepeat ? Game.patternDanceStageExtend : Game.patternDanceStageRepeat).SceneObject.ActiveSelf);
         // A Repeat round has both dancers, Wemble back in its place.
         if (Stage is PatternDanceStageRepeat)
         {
@@ -538,7 +589,12 @@ public sealed class PatternDanceTests : Playthrough
         if (!tapsDuring)
             return;
 
+        // The first step's name is sung at full volume, a beat ahead.
+        var preroll = "Objectives/" + Path.GetFileNameWithoutExtension(Heard.Last(clip => clip.Contains("_Preroll")));
+        Assert.Equal(100, AudioEngine.GetSound(preroll)!.settings.clipVolume);
         Until(() => Stage.player_Dancer.animationFlow == PatternDanceChara.AnimationFlow.Dance, 3);
+        // Its place on the child's panel bumps with the step.
+        Until(() => Stage.playerItemShapes.Exists(item => item.itemSprite.Transform.LocalScale.X > 0.95f), 1);
         // The radio jumps to the beat.
         Until(() => (Game.radio.Transform.LocalPosition - m_radioHome).Length > 0.005f, 2);
         var touched = TimesHeard("_TOUCH");
@@ -600,6 +656,13 @@ public sealed class PatternDanceTests : Playthrough
         Assert.Equal(1, panel.Transform.LocalScale.X, 2);
     }
 
+    /// <summary>The highlight is still on its way to the next open place.</summary>
+    private static void AssertHighlightGlides()
+    {
+        var place = Stage.m_PlayerHud.GetShapeTransform(Stage.m_inputPosition).Transform.Position;
+        Assert.NotEqual((place + new Vector3(-0.015f, 0, -5)).XY, Game.highlight.Transform.Position.XY);
+    }
+
     private static void AssertHighlightOverTheNextPlace()
     {
         var place = Stage.m_PlayerHud.GetShapeTransform(Stage.m_inputPosition).Transform.Position;
@@ -610,10 +673,23 @@ public sealed class PatternDanceTests : Playthrough
     private void WatchTheDancers()
     {
         // A sequence's loop mode is set just after it starts: it is read once the frame is over.
-        var (watch, dancers) = (AfterEachFrame, Game.characters);
+        var (watch, game, dancers) = (AfterEachFrame, Game, Game.characters);
         AfterEachFrame = () =>
         {
             watch?.Invoke();
+            if (game.stageController?.buttons.Exists(button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Hint) == true)
+                m_lastWaveAt = Clock.Time;
+            if (game.stageController is { isDanceComplete: false } stage)
+            {
+                foreach (var item in stage.playerItemShapes.Where(item => item.SceneObject.FindInChildren<ParticleSystem>() is { } stars
+                    && stars.SceneObject != item.SceneObject && stars.SceneObject.ActiveInHierarchy))
+                    m_sparkled.Add(item.orderInString);
+                m_starsAtWemble |= All<ParticleSystem>().Exists(stars =>
+                    Vector3.Distance(stars.Transform.Position, stage.player_Dancer.Transform.Position) < 0.001f);
+            }
+
+            if (All<VectorClip>().Exists(clip => clip.Sequence == "SPIN"))
+                m_spiralFrames++;
             foreach (var dancer in dancers)
             {
                 var (moves, loops) = (m_moves[dancer.charaName], m_loopModes[dancer.charaName]);
@@ -625,11 +701,13 @@ public sealed class PatternDanceTests : Playthrough
         {
             var moves = m_moves[dancer.charaName] = [];
             var times = m_movedAt[dancer.charaName] = [];
-            var loops = m_loopModes[dancer.charaName] = [];
+            var flows = m_flows[dancer.charaName] = [];
+            m_loopModes[dancer.charaName] = [];
             var clip = dancer.clip.Clip;
             clip.onSequenceChanged.AddListener(() =>
             {
                 moves.Add(clip.Sequence);
+                flows.Add(dancer.animationFlow);
                 times.Add(Clock.Time);
             });
         }
@@ -689,9 +767,20 @@ public sealed class PatternDanceTests : Playthrough
             .OrderBy(step => MathF.Round(step.Item2 * 10)).ThenBy(step => step.Item1).ToList();
         Assert.Equal(expected.Select(step => step.Item1), timed.Select(step => step.Item1));
         Assert.All(expected.Zip(timed), pair => Assert.Equal(pair.First.Item2, pair.Second.Item2, 0.05));
+        // A rest leaves the dancer dancing, the end of the dance leaves it idle; in a Repeat round Nerra rests alike.
         var rests = inTwos ? 0 : pattern.Count(letter => letter == ' ');
-        var idles = m_moves["WEMBLE"].Where((move, i) => move == "WEMBLE_IDLE" && m_movedAt["WEMBLE"][i] >= m_heardAt[music]);
-        Assert.Equal(rests + 1, idles.Count());
+        foreach (var dancer in Stage is PatternDanceStageRepeat ? ["WEMBLE", "NERRA"] : new[] { "WEMBLE" })
+        {
+            var idles = m_flows[dancer].Where((_, i) => m_moves[dancer][i] == dancer + "_IDLE" && m_movedAt[dancer][i] >= m_heardAt[music]);
+            Assert.Equal([.. Enumerable.Repeat(PatternDanceChara.AnimationFlow.Dance, rests), PatternDanceChara.AnimationFlow.Idle], idles);
+        }
+
+        // Each right step at a place the child filled sparkled there, and with Wemble.
+        List<int> starred = [.. places.Where(place => Stage.m_inputPattern[place] == pattern[place]
+            && (Stage is PatternDanceStageRepeat || Stage.m_sourcePattern[place] == '?'))];
+        Assert.Equal(starred, m_sparkled.Order());
+        Assert.Equal(starred.Count > 0, m_starsAtWemble);
+        (m_starsAtWemble, _) = (false, m_sparkled.RemoveWhere(_ => true));
 
         // Each wrong step faded its place on the child's panel; the right ones and the computer's panel keep their look.
         Assert.All(Stage.playerItemShapes, item => Assert.Same(
@@ -703,6 +792,10 @@ public sealed class PatternDanceTests : Playthrough
     /// <summary>The end of an attempt: both dancers cheer with a cheer's sound and the rainbow, or are sorry.</summary>
     private void AssertReaction(bool correct)
     {
+        // While they react, a tap on a dancer does nothing.
+        Tap(Stage.player_Dancer);
+        Assert.Equal(PatternDanceChara.AnimationFlow.Celebration, Stage.player_Dancer.animationFlow);
+        Assert.NotEqual("WEMBLE_TOUCH", Stage.player_Dancer.clip.Clip.Sequence);
         Assert.Equal(correct ? "WEMBLE_WIN_LOOP" : "WEMBLE_INCORRECT", m_moves["WEMBLE"].Last(move => !move.Contains("_0") && !move.EndsWith("_IDLE")));
         if (Stage is PatternDanceStageRepeat)
             Assert.Equal(correct ? "NERRA_WIN_LOOP" : "NERRA_INCORRECT_LOOP", m_moves["NERRA"].Last(move => !move.Contains("_0") && !move.EndsWith("_IDLE")));
