@@ -15,6 +15,23 @@ public sealed class PatternDanceTests : Playthrough
     /// <summary>Each dancer's sequences as they change, by the dancer's name.</summary>
     private readonly Dictionary<string, List<string>> m_moves = [];
 
+    /// <summary>Whether each sequence of <see cref="m_moves"/> was played looping.</summary>
+    private readonly Dictionary<string, List<LoopMode>> m_loopModes = [];
+
+    /// <summary>The dancer's state as each sequence of <see cref="m_moves"/> began.</summary>
+    private readonly Dictionary<string, List<PatternDanceChara.AnimationFlow>> m_flows = [];
+
+    /// <summary>The child's places that sparkled with stars since the last row was checked, and whether Wemble did.</summary>
+    private readonly HashSet<int> m_sparkled = [];
+
+    private bool m_starsAtWemble;
+
+    /// <summary>When a picture button was last seen waving for a hint.</summary>
+    private float m_lastWaveAt = float.MinValue;
+
+    /// <summary>Frames in which the stage change's spiral of notes was out.</summary>
+    private int m_spiralFrames;
+
     /// <summary>When each sequence of <see cref="m_moves"/> began.</summary>
     private readonly Dictionary<string, List<float>> m_movedAt = [];
 
@@ -25,6 +42,7 @@ public sealed class PatternDanceTests : Playthrough
     private readonly List<(bool InOrder, char? Stranger)> m_layouts = [];
 
     private Vector3 m_wembleHome;
+    private Vector3 m_radioHome;
 
     public PatternDanceTests() => SoundOutput.ClipStarted += NoteTime;
 
@@ -50,6 +68,7 @@ public sealed class PatternDanceTests : Playthrough
         Open(Bands, band);
         WatchTheDancers();
         m_wembleHome = Game.characters.Single(dancer => dancer.charaName == "WEMBLE").Transform.Position;
+        m_radioHome = Game.radio.Transform.LocalPosition;
         if (Bands[band].Age >= Game.roundsAgeParameterization[1].minAge)
             MendsAWrongRowTakesALetterBackWaitsForHintsAndDancesAllSixRounds();
         else
@@ -60,6 +79,7 @@ public sealed class PatternDanceTests : Playthrough
     {
         Seconds(1);
         Shot("1-opening");
+        Assert.Equal(PatternDanceController.Flow.Intro, Game.FlowRecorder.GetCurrentFlow());
 
         // The first round: the demonstration, a step a second with each sung name a beat ahead of its move.
         UntilHeard("_Preroll");
@@ -69,6 +89,7 @@ public sealed class PatternDanceTests : Playthrough
         UntilHeard("_Preroll");
         Assert.Equal(1, Clock.Time - firstStep, 0.05);
         UntilInputOpens();
+        Assert.Equal(PatternDanceController.Flow.Round1, Game.FlowRecorder.GetCurrentFlow());
         Assert.True(TimesHeard("VO_Intro_2") == 1 && TimesHeard("Mx_PatternLoop") == 1);
         // The ambience, the welcome, the demonstration to the round's music, the background music and the instruction, in order.
         AssertInOrder("AX_PatternBackground", "VO_Intro_1", "VO_Intro_2", "Mx_PatternLoop_22_221", "_Preroll", "MX_PatternBackground",
@@ -117,6 +138,9 @@ public sealed class PatternDanceTests : Playthrough
         // No second demonstration on a retry; the first round gives its instruction again, the next one in turn.
         Assert.Equal((1, 2, 1), (TimesHeard("VO_Intro_2"), TimesHeard("VO_Instructions_Repeat_"), TimesHeard("VO_Instructions_Repeat_2")));
         AssertInputOpen();
+        // After the reaction the dancers take a touch again.
+        Tap(wemble);
+        Assert.Equal("WEMBLE_TOUCH", wemble.clip.Clip.Sequence);
         danced = Heard.Count;
         FillRow();
         // A full row's places no longer give their letters back: tapped, they sing.
@@ -165,9 +189,14 @@ public sealed class PatternDanceTests : Playthrough
         // They wave from left to right.
         var (left, right) = (Stage.buttons.MinBy(button => button.Transform.Position.X)!, Stage.buttons.MaxBy(button => button.Transform.Position.X)!);
         var rightAtRest = right.childSprite.LocalPosition;
+        var rests = Stage.buttons.Select(button => button.childSprite.LocalPosition).ToList();
         Until(() => left.childSprite.LocalPosition.Y < rightAtRest.Y - 0.1f, 2);
         Assert.Equal(rightAtRest, right.childSprite.LocalPosition);
+        // Each waits by its place: a tenth of a second for each unit from the left, and a little for its height.
+        var leftAt = left.Transform.Position;
+        Assert.Equal((leftAt.X + 6) / 10 + (leftAt.Y + 3) / 40, Clock.Time - firstHint, 0.035);
         Until(() => Stage.buttons.TrueForAll(button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Idle));
+        Assert.Equal(rests, Stage.buttons.Select(button => button.childSprite.LocalPosition));
         Until(() => Stage.buttons.Exists(button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Hint), 7);
         // The next hint comes five seconds after the first.
         Assert.InRange(Clock.Time - firstHint, 4.9, 5.3);
@@ -175,15 +204,22 @@ public sealed class PatternDanceTests : Playthrough
         Shot("3-hint");
         var waving = Assert.Single(Stage.buttons, button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Hint);
         Assert.Equal(Needed(), waving.shape);
+        // The needed button alone goes down at once.
+        Assert.Equal(rests[Stage.buttons.IndexOf(waving)].Y - 0.2f, waving.childSprite.LocalPosition.Y, 3);
 
         var place = Stage.m_inputPosition;
         Enter(right: false);
+        // While the wrong letter shakes, it takes no touch.
+        var wrong = Stage.m_inputPattern[place];
+        Tap(Stage.m_PlayerHud.GetShapeTransform(place));
+        Assert.Equal((wrong, 0), (Stage.m_inputPattern[place], TimesHeard("FX_Item_Remove")));
         Seconds(1.2f);
         AssertHighlightOverTheNextPlace();
         Tap(Stage.m_PlayerHud.GetShapeTransform(place));
         Until(() => Stage.m_inputPattern[place] == '?');
         Assert.Equal(1, TimesHeard("FX_Item_Remove"));
         Assert.Equal(place, Stage.m_inputPosition);
+        AssertHighlightGlides();
         Seconds(1.2f);
         Assert.Equal(0, Stage.playerItemShapes.Single(item => item.orderInString == place).itemSprite.Transform.LocalScale.X, 2);
         AssertHighlightOverTheNextPlace();
@@ -204,6 +240,7 @@ public sealed class PatternDanceTests : Playthrough
             {
                 UntilInputOpens();
                 AssertInputOpen();
+                Assert.Equal(PatternDanceController.Flow.Round1 + round + 1, Game.FlowRecorder.GetCurrentFlow());
                 mappings.Add(string.Join(" ", Game.sounds));
                 if (Game.actualRound == 2)
                 {
@@ -224,8 +261,9 @@ public sealed class PatternDanceTests : Playthrough
         Assert.Equal([1, 2, 3], Heard.Where(clip => clip.Contains("VO_Instructions_Extend_")).Select(clip => Path.GetFileNameWithoutExtension(clip)[^1] - '0'));
         AssertDealtAfresh();
 
-        // Passing a later Repeat round before an Extend round changes the stage, twice in the show.
+        // Passing a later Repeat round before an Extend round changes the stage, twice in the show, each with its spiral.
         Assert.Equal(2, TimesHeard("FX_Stage_Change"));
+        Assert.InRange(m_spiralFrames, 8 / Clock.FRAME - 6, 8 / Clock.FRAME + 6);
         // Between rounds the two lines take turns, and none follows the last round.
         Assert.Equal(5, TimesHeard("VO_Betweenrounds_"));
         Assert.Equal(3, TimesHeard("VO_Betweenrounds_1"));
@@ -241,10 +279,14 @@ public sealed class PatternDanceTests : Playthrough
 
         Seconds(1.5f);
         Shot("4-ending");
+        List<string> items = [.. Game.sounds.Select(name => name.ToLowerInvariant()).Order()];
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(["Intro", "Round1", "Round2", "Round3", "Round4", "Round5", "Round6", "Final"], result.Phases);
+        // The items are the objectives, each named once, none of them hit or missed.
+        Assert.Equal(items, result.Words.Order());
         Assert.Equal((0, 0), (result.Hits, result.Misses));
+        AssertMovesLoopAsTheirItemsWant();
         Assert.Equal(2, result.Inputs(InputResult.Wrong));
         Assert.True(mappings.Count >= 4);
         Assert.True(result.Clues(ClueType.Voice) >= 1 && result.Clues(ClueType.Highlight) >= 1);
@@ -277,6 +319,8 @@ public sealed class PatternDanceTests : Playthrough
             }
 
             FillRow();
+            // A wrong step stumbles to a wrong step's sound.
+            Until(() => AudioEngine.GetSound("IncorrectDance") is not null, ROUND_PATIENCE);
             UntilHeard(attempt < 2 ? "Voices/VO_Incorrect" : "VO_Incorrect_Continue", ROUND_PATIENCE);
             AssertReaction(correct: false);
         }
@@ -293,6 +337,8 @@ public sealed class PatternDanceTests : Playthrough
 
         UntilHeard("FX_Ending", ROUND_PATIENCE);
         Assert.Equal((1, 2), (TimesHeard("FX_Stage_Change"), TimesHeard("VO_Congrats_")));
+        // The stage change shows its spiral of notes for four seconds.
+        Assert.InRange(m_spiralFrames, 4 / Clock.FRAME - 3, 4 / Clock.FRAME + 3);
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(["Intro", "Round1", "Round2", "Round3", "Final"], result.Phases);
@@ -346,6 +392,72 @@ public sealed class PatternDanceTests : Playthrough
         static List<int> OpenPlaces() => [.. Stage.m_inputPattern.Index().Where(place => place.Item == '?').Select(place => place.Index)];
     }
 
+    /// <summary>
+    /// The toys around the stage answer a touch while the dancers say hello: the radio shakes and plays a tune, the windmill
+    /// spins faster with each tap up to its most, clockwise, and slows to a stop, and the disco ball sparkles on and off.
+    /// </summary>
+    [Fact]
+    public void The_radio_the_windmill_and_the_disco_ball_answer_a_touch()
+    {
+        Open("pattern-dance", 6);
+        Seconds(0.5f);
+        // A dancer tapped while it still says hello giggles too.
+        var nerra = Game.characters.Single(dancer => dancer.charaName == "NERRA");
+        Tap(nerra);
+        Assert.Equal("NERRA_TOUCH", nerra.clip.Clip.Sequence);
+
+        var radio = Game.radio;
+        var home = radio.Transform.LocalPosition;
+        Tap(radio);
+        Assert.Equal(1, TimesHeard("Sounds/Radio/Tune_"));
+        Assert.NotNull(AudioEngine.GetSound("ButtonSound"));
+        var strayed = 0f;
+        for (var frame = 0; frame < 12; frame++)
+        {
+            strayed = MathF.Max(strayed, (radio.Transform.LocalPosition - home).Length);
+            Frames();
+        }
+
+        Assert.InRange(strayed, 0.005f, 0.08f);
+        Assert.Equal(home, radio.Transform.LocalPosition);
+        Until(() => AudioEngine.GetSound("ButtonSound") is null, 5);
+
+        var windmill = Find<PatternDanceWindMillSpinner>();
+        for (var tap = 0; tap < 5; tap++)
+        {
+            var before = windmill.m_spinSpeed;
+            Tap(windmill);
+            Assert.InRange(windmill.m_spinSpeed, MathF.Min(windmill.maxSpeed, before + windmill.rotationSpeedAddOnTap) - 0.2f * windmill.drag,
+                MathF.Min(windmill.maxSpeed, before + windmill.rotationSpeedAddOnTap));
+        }
+
+        Assert.Equal(5, TimesHeard("Sounds/Windmill/Whoosh_"));
+        Assert.NotNull(AudioEngine.GetSound("Windmill"));
+        // Clockwise, by its speed each frame, losing its drag every second.
+        var (angle, speed) = (windmill.Transform.LocalAngles.Z, windmill.m_spinSpeed);
+        Frames();
+        Assert.Equal(-windmill.m_spinSpeed * Clock.FRAME, Maths.DeltaAngle(angle, windmill.Transform.LocalAngles.Z), 0.5f);
+        Seconds(1);
+        Assert.Equal(speed - windmill.drag * (1 + Clock.FRAME), windmill.m_spinSpeed, 2f);
+        Seconds(windmill.maxSpeed / windmill.drag);
+        angle = windmill.Transform.LocalAngles.Z;
+        Frames(3);
+        Assert.Equal((0f, angle), (windmill.m_spinSpeed, windmill.Transform.LocalAngles.Z));
+
+        var disco = Find<PatternDanceDecorationEffects>();
+        var sparkle = disco.SceneObject.FindInChildren<ParticleSystem>()!;
+        Assert.False(sparkle.IsEmitting);
+        Tap(disco);
+        Assert.True(disco.state && sparkle.IsEmitting);
+        Assert.Equal((1, 0), (TimesHeard("Sounds/Decoration1/On"), TimesHeard("Sounds/Decoration1/Off")));
+        Assert.NotNull(AudioEngine.GetSound("ButtonSound"));
+        Until(() => AudioEngine.GetSound("ButtonSound") is null, 5);
+        Tap(disco);
+        Assert.False(disco.state || sparkle.IsEmitting);
+        Assert.Equal((1, 1), (TimesHeard("Sounds/Decoration1/On"), TimesHeard("Sounds/Decoration1/Off")));
+        Assert.False(Exit().Completed);
+    }
+
     /// <summary>Rounds that cannot be danced right are refused when built.</summary>
     [Theory]
     [InlineData("five rounds", "it has 5 rounds, 6 patterns and 6 shown patterns, where the show has 6 of each")]
@@ -386,8 +498,21 @@ public sealed class PatternDanceTests : Playthrough
         var button = Stage.buttons.First(button => (button.shape == needed) == right);
         var (added, wrong) = (TimesHeard("FX_Item_Add"), TimesHeard("FX_Item_Wrong"));
         var place = Stage.m_inputPosition;
+        var (face, rest) = (button.SceneObject.Get<SpriteButton>(), button.childSprite.LocalPosition);
+        var atRest = Clock.Time - m_lastWaveAt > 1.5f;
         Tap(button);
+        // Pressed, the button shows its down look and its picture sinks (unless a hint's wave moves it too); the highlight
+        // glides on a little later.
+        if (atRest)
+            Assert.Equal((face.down, rest.Y - 0.2f), (face.spriteRenderer!.Sprite, MathF.Round(button.childSprite.LocalPosition.Y, 3)));
+        if (Stage.m_inputPattern.Contains('?'))
+            AssertHighlightGlides();
         Until(() => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Idle);
+        if (atRest)
+        {
+            Assert.Same(face.up, face.spriteRenderer!.Sprite);
+            Assert.Equal(rest, button.childSprite.LocalPosition);
+        }
         // The letter goes to the place, heard, and a wrong one is heard as wrong too.
         Assert.Equal(button.shape, Stage.m_inputPattern[place]);
         Assert.Equal((added + 1, wrong + (right ? 0 : 1)), (TimesHeard("FX_Item_Add"), TimesHeard("FX_Item_Wrong")));
@@ -423,6 +548,10 @@ public sealed class PatternDanceTests : Playthrough
         Assert.All(Game.lighBulbs, bulbs => Assert.False(bulbs.m_animation));
         Assert.Equal(0, Rainbow.Alpha, 2);
         Assert.NotNull(AudioEngine.GetSound("BgMusic"));
+        // The dancers stand idle, ready for a touch; the other stage is put away.
+        Assert.All(Game.characters.Where(dancer => dancer.SceneObject.ActiveSelf), dancer =>
+            Assert.Equal((PatternDanceChara.AnimationFlow.Idle, dancer.charaName + "_IDLE"), (dancer.animationFlow, dancer.clip.Clip.Sequence)));
+        Assert.False((Stage is PatternDanceStageRepeat ? Game.patternDanceStageExtend : Game.patternDanceStageRepeat).SceneObject.ActiveSelf);
         // A Repeat round has both dancers, Wemble back in its place.
         if (Stage is PatternDanceStageRepeat)
         {
@@ -460,7 +589,14 @@ public sealed class PatternDanceTests : Playthrough
         if (!tapsDuring)
             return;
 
+        // The first step's name is sung at full volume, a beat ahead.
+        var preroll = "Objectives/" + Path.GetFileNameWithoutExtension(Heard.Last(clip => clip.Contains("_Preroll")));
+        Assert.Equal(100, AudioEngine.GetSound(preroll)!.settings.clipVolume);
         Until(() => Stage.player_Dancer.animationFlow == PatternDanceChara.AnimationFlow.Dance, 3);
+        // Its place on the child's panel bumps with the step.
+        Until(() => Stage.playerItemShapes.Exists(item => item.itemSprite.Transform.LocalScale.X > 0.95f), 1);
+        // The radio jumps to the beat.
+        Until(() => (Game.radio.Transform.LocalPosition - m_radioHome).Length > 0.005f, 2);
         var touched = TimesHeard("_TOUCH");
         Tap(Stage.player_Dancer);
         var given = Stage.cpuItemShapes[^1];
@@ -520,6 +656,13 @@ public sealed class PatternDanceTests : Playthrough
         Assert.Equal(1, panel.Transform.LocalScale.X, 2);
     }
 
+    /// <summary>The highlight is still on its way to the next open place.</summary>
+    private static void AssertHighlightGlides()
+    {
+        var place = Stage.m_PlayerHud.GetShapeTransform(Stage.m_inputPosition).Transform.Position;
+        Assert.NotEqual((place + new Vector3(-0.015f, 0, -5)).XY, Game.highlight.Transform.Position.XY);
+    }
+
     private static void AssertHighlightOverTheNextPlace()
     {
         var place = Stage.m_PlayerHud.GetShapeTransform(Stage.m_inputPosition).Transform.Position;
@@ -529,14 +672,42 @@ public sealed class PatternDanceTests : Playthrough
 
     private void WatchTheDancers()
     {
+        // A sequence's loop mode is set just after it starts: it is read once the frame is over.
+        var (watch, game, dancers) = (AfterEachFrame, Game, Game.characters);
+        AfterEachFrame = () =>
+        {
+            watch?.Invoke();
+            if (game.stageController?.buttons.Exists(button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Hint) == true)
+                m_lastWaveAt = Clock.Time;
+            if (game.stageController is { isDanceComplete: false } stage)
+            {
+                foreach (var item in stage.playerItemShapes.Where(item => item.SceneObject.FindInChildren<ParticleSystem>() is { } stars
+                    && stars.SceneObject != item.SceneObject && stars.SceneObject.ActiveInHierarchy))
+                    m_sparkled.Add(item.orderInString);
+                m_starsAtWemble |= All<ParticleSystem>().Exists(stars =>
+                    Vector3.Distance(stars.Transform.Position, stage.player_Dancer.Transform.Position) < 0.001f);
+            }
+
+            if (All<VectorClip>().Exists(clip => clip.Sequence == "SPIN"))
+                m_spiralFrames++;
+            foreach (var dancer in dancers)
+            {
+                var (moves, loops) = (m_moves[dancer.charaName], m_loopModes[dancer.charaName]);
+                while (loops.Count < moves.Count)
+                    loops.Add(dancer.clip.loopMode);
+            }
+        };
         foreach (var dancer in Game.characters)
         {
             var moves = m_moves[dancer.charaName] = [];
             var times = m_movedAt[dancer.charaName] = [];
+            var flows = m_flows[dancer.charaName] = [];
+            m_loopModes[dancer.charaName] = [];
             var clip = dancer.clip.Clip;
             clip.onSequenceChanged.AddListener(() =>
             {
                 moves.Add(clip.Sequence);
+                flows.Add(dancer.animationFlow);
                 times.Add(Clock.Time);
             });
         }
@@ -596,9 +767,20 @@ public sealed class PatternDanceTests : Playthrough
             .OrderBy(step => MathF.Round(step.Item2 * 10)).ThenBy(step => step.Item1).ToList();
         Assert.Equal(expected.Select(step => step.Item1), timed.Select(step => step.Item1));
         Assert.All(expected.Zip(timed), pair => Assert.Equal(pair.First.Item2, pair.Second.Item2, 0.05));
+        // A rest leaves the dancer dancing, the end of the dance leaves it idle; in a Repeat round Nerra rests alike.
         var rests = inTwos ? 0 : pattern.Count(letter => letter == ' ');
-        var idles = m_moves["WEMBLE"].Where((move, i) => move == "WEMBLE_IDLE" && m_movedAt["WEMBLE"][i] >= m_heardAt[music]);
-        Assert.Equal(rests + 1, idles.Count());
+        foreach (var dancer in Stage is PatternDanceStageRepeat ? ["WEMBLE", "NERRA"] : new[] { "WEMBLE" })
+        {
+            var idles = m_flows[dancer].Where((_, i) => m_moves[dancer][i] == dancer + "_IDLE" && m_movedAt[dancer][i] >= m_heardAt[music]);
+            Assert.Equal([.. Enumerable.Repeat(PatternDanceChara.AnimationFlow.Dance, rests), PatternDanceChara.AnimationFlow.Idle], idles);
+        }
+
+        // Each right step at a place the child filled sparkled there, and with Wemble.
+        List<int> starred = [.. places.Where(place => Stage.m_inputPattern[place] == pattern[place]
+            && (Stage is PatternDanceStageRepeat || Stage.m_sourcePattern[place] == '?'))];
+        Assert.Equal(starred, m_sparkled.Order());
+        Assert.Equal(starred.Count > 0, m_starsAtWemble);
+        (m_starsAtWemble, _) = (false, m_sparkled.RemoveWhere(_ => true));
 
         // Each wrong step faded its place on the child's panel; the right ones and the computer's panel keep their look.
         Assert.All(Stage.playerItemShapes, item => Assert.Same(
@@ -610,6 +792,10 @@ public sealed class PatternDanceTests : Playthrough
     /// <summary>The end of an attempt: both dancers cheer with a cheer's sound and the rainbow, or are sorry.</summary>
     private void AssertReaction(bool correct)
     {
+        // While they react, a tap on a dancer does nothing.
+        Tap(Stage.player_Dancer);
+        Assert.Equal(PatternDanceChara.AnimationFlow.Celebration, Stage.player_Dancer.animationFlow);
+        Assert.NotEqual("WEMBLE_TOUCH", Stage.player_Dancer.clip.Clip.Sequence);
         Assert.Equal(correct ? "WEMBLE_WIN_LOOP" : "WEMBLE_INCORRECT", m_moves["WEMBLE"].Last(move => !move.Contains("_0") && !move.EndsWith("_IDLE")));
         if (Stage is PatternDanceStageRepeat)
             Assert.Equal(correct ? "NERRA_WIN_LOOP" : "NERRA_INCORRECT_LOOP", m_moves["NERRA"].Last(move => !move.Contains("_0") && !move.EndsWith("_IDLE")));
@@ -619,6 +805,16 @@ public sealed class PatternDanceTests : Playthrough
         Assert.All(Game.lighBulbs, bulbs => Assert.False(bulbs.m_animation));
         Seconds(0.8f);
         Assert.Equal(correct ? 1 : 0, Rainbow.Alpha, 2);
+    }
+
+    /// <summary>Moves 1 and 4 loop until the next step; every other move plays once, and so do both dancers' steps.</summary>
+    private void AssertMovesLoopAsTheirItemsWant()
+    {
+        var steps = m_moves.SelectMany(dancer => dancer.Value.Zip(m_loopModes[dancer.Key]))
+            .Where(step => step.First.Contains("LOOP_0")).ToList();
+        Assert.All(steps, step => Assert.Equal(step.First[^1] is '1' or '4' ? LoopMode.Loop : LoopMode.Once, step.Second));
+        Assert.Contains(steps, step => step.Second == LoopMode.Loop);
+        Assert.Contains(steps, step => step.Second == LoopMode.Once);
     }
 
     /// <summary>A sequence played again at once is no change of sequence: runs of one count once.</summary>
