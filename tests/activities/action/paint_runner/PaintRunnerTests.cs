@@ -116,6 +116,13 @@ public sealed partial class PaintRunnerTests : Playthrough
         Seconds(4);
         Shot("4-ending");
 
+        // A tap in the ending does nothing: the runner does not jump, and the ending goes on to its end.
+        var (standing, visits) = (Runner.Transform.Position, Game.flowController.phases.Count);
+        Tap(Runner.Transform.Position);
+        Seconds(1);
+        Assert.Equal(standing, Runner.Transform.Position);
+        Assert.Equal((Flow.Final, visits), (Game.flowController.GetCurrentFlow(), Game.flowController.phases.Count));
+
         // The paper of the next word names it; the level follows the distance run, and the board ranks the runner by level.
         Assert.Equal(1, TimesHeard("VO_Paper" + second.name));
         var distance = Game.currentDistance;
@@ -181,6 +188,72 @@ public sealed partial class PaintRunnerTests : Playthrough
             Assert.Equal(Game.mainLayer.speedMovement / 4 * Clock.DeltaTime, x - module.Transform.Position.X, 4);
             waded++;
         }
+    }
+
+    /// <summary>
+    /// Three words, shortened from the list so that it runs out soon: once each has been painted the list starts over, with
+    /// the same words in the same order, and each round's phase is named after its word. The paint lasts long enough for five
+    /// words.
+    /// </summary>
+    [Fact]
+    public void When_every_word_has_been_painted_the_words_come_again_in_the_same_order()
+    {
+        EditScene<RunnerController>(game =>
+            game.objectives = [.. game.objectives.OrderBy(word => word.name.Length).ThenBy(word => word.name, StringComparer.Ordinal).Take(3)]);
+        EditScene<PlayerBehaviour>(runner => runner.maxLife = 1000);
+        StartRound();
+        var words = new List<RunnerObjective> { Game.currentObjective };
+        Play(until: () =>
+        {
+            if (Game.currentObjective != words[^1])
+                words.Add(Game.currentObjective);
+            return words.Count == 5;
+        }, seconds: 600);
+        Until(() => Game.InRound && Game.flowController.CurrentPhase.phase.name == ROUND_PREFIX + words[^1].name, 8);
+
+        Assert.Equal(3, words.Take(3).Distinct().Count());
+        Assert.Equal(words.Take(2), words.Skip(3));
+        var result = Exit();
+        Assert.Equal([.. words.Take(3).Select(word => ROUND_PREFIX + word.name)], result.Phases.Where(phase => phase.StartsWith(ROUND_PREFIX)).Distinct());
+        Assert.All(words.Take(3), word => Assert.True((int)result.Json["objectives"]![word.name]!["hits"]! >= word.name.Length, $"{word.name} was not painted"));
+    }
+
+    /// <summary>
+    /// In a practice run over mud, the puddles come one after another while the child is reminded how to go on: a puddle
+    /// speaks as the runner steps in only when nothing else is being said, and never again.
+    /// </summary>
+    [Fact]
+    public void Each_puddle_speaks_once_and_only_when_nothing_else_is_being_said()
+    {
+        EditScene<MapLayerBehaviour>(layer =>
+        {
+            if (layer.tutorialModule is not null)
+                layer.tutorialModule = layer.mapModules.Single(module => module.possibleObstacle == PossibleObstacle.Mud);
+        });
+        Open("paint-runner", age: 5);
+        UntilHeard("VO_InstructionIntro");
+        Tap(Runner.Transform.Position);
+
+        var spoken = new HashSet<PuddleBehaviour>();
+        var (intoSilence, intoSpeech) = (0, 0);
+        for (var frame = 0; frame < 60 / Clock.FRAME; frame++)
+        {
+            var (wading, talking, heard) = (Runner.isInPuddle, AudioSystem.GetVoicesPlaying().Count > 0, TimesHeard("VO_Mud"));
+            Frames();
+            var puddle = All<PuddleBehaviour>().MinBy(each => MathF.Abs(each.Transform.Position.X - Runner.Transform.Position.X))!;
+            var spoke = TimesHeard("VO_Mud") > heard;
+            if (spoke)
+                Assert.True(spoken.Add(puddle), "a puddle spoke twice");
+            if (wading || !Runner.isInPuddle)
+            {
+                Assert.False(spoke, "a puddle spoke while the runner was not stepping into it");
+                continue;
+            }
+            Assert.True(spoke != talking, talking ? "a puddle spoke over another voice" : "a puddle stepped into in silence said nothing");
+            (intoSilence, intoSpeech) = talking ? (intoSilence, intoSpeech + 1) : (intoSilence + 1, intoSpeech);
+        }
+        Assert.Equal(Flow.Tutorial, Game.flowController.GetCurrentFlow());
+        Assert.True(intoSilence >= 2 && intoSpeech >= 1, $"stepped into {intoSilence} puddles in silence and {intoSpeech} during a voice");
     }
 
     [Theory]
@@ -294,7 +367,7 @@ public sealed partial class PaintRunnerTests : Playthrough
 
         // Held up against a bale, a jump from where it stands goes over.
         var x = runner.Transform.Position.X;
-        if (x < PLACE - 0.02f && !Game.canMove)
+        if (x < PLACE && !Game.canMove)
             return true;
 
         foreach (var module in Game.mainLayer.childsData.Where(module => module.Exists))

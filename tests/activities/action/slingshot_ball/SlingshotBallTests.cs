@@ -333,6 +333,34 @@ public sealed class SlingshotBallTests : Playthrough
         Assert.Equal(track - mover.displacement, low, 0.05f);
         Assert.Equal(track + mover.displacement, high, 0.05f);
         Assert.Equal(2 * mover.displacement, mover.lineSpriteRenderer.Size.Y, 0.01f);
+
+        // The flags swing to the side of the end that the ball rushes past, and again once they have settled; a ball that
+        // comes to an end slowly leaves them still.
+        var flags = All<BouncingpexoDecorationCable>().OrderBy(cable => cable.Transform.Position.X).ToList();
+        Assert.Equal(2, flags.Count);
+        var leftEnd = flags[1].triggers.Single(end => end.side == "LEFT").Transform.Position.XY;
+        (Ball.RigidBody.Velocity, Ball.RigidBody.Position) = (Vector2.Zero, flags[0].triggers.Single(end => end.side == "RIGHT").Transform.Position.XY);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            Frames(1);
+            Assert.All(flags, cable => Assert.Equal(BouncingpexoDecorationCable.IDLE, cable.swfClipController.Clip.Sequence));
+        }
+        for (var pass = 1; pass <= 2; pass++)
+        {
+            SetDown(leftEnd + Vector2.Down * 4);
+            Throw(Vector2.Up, 5);
+            Until(() => flags[1].swfClipController.Clip.Sequence != BouncingpexoDecorationCable.IDLE, 2);
+            Assert.Equal((pass, BouncingpexoDecorationCable.SHAKE + "LEFT"), (pass, flags[1].swfClipController.Clip.Sequence));
+            Assert.Equal(BouncingpexoDecorationCable.IDLE, flags[0].swfClipController.Clip.Sequence);
+            UntilAtRest();
+            Until(() => flags[1].swfClipController.Clip.Sequence == BouncingpexoDecorationCable.IDLE, 3);
+        }
+        SetDown(flags[0].triggers.Single(end => end.side == "RIGHT").Transform.Position.XY + Vector2.Down * 4);
+        Throw(Vector2.Up, 5);
+        Until(() => flags[0].swfClipController.Clip.Sequence != BouncingpexoDecorationCable.IDLE, 2);
+        Assert.Equal(BouncingpexoDecorationCable.SHAKE + "RIGHT", flags[0].swfClipController.Clip.Sequence);
+        UntilAtRest();
+        AssertBarsTurn();
         Exit();
     }
 
@@ -357,11 +385,34 @@ public sealed class SlingshotBallTests : Playthrough
 
         var button = All<BouncingpexoObstacleDoorButton>().Single();
         var door = button.doorTransform.Position;
+        var (shut, open) = (door, door - button.doorTransform.Up * 6);
+        var (width, across, height) = (button.doorCollider.Size.X, button.doorCollider.Offset.X, button.doorCollider.Size.Y);
         SetDown(button.Transform.Position.XY + Vector2.Up * 2.6f);
         Throw(Vector2.Down, 1.5f);
+
+        // From the hit, the door slides away over its time while its collider shrinks by three times that time a second,
+        // down to a sliver, keeping its width.
+        Until(() => !button.Get<PolygonCollider>().Enabled, 3);
+        var (hit, last) = (Clock.Time, button.doorCollider.Size.Y);
+        Assert.Equal(height - button.doorHideTime * 3 * Clock.DeltaTime, last, 3);
+        while (Clock.Time - hit < button.doorHideTime + 0.5f)
+        {
+            Frames(1);
+            var (since, size) = (Clock.Time - hit, button.doorCollider.Size.Y);
+            Assert.Equal(MathF.Max(0.1f, last - button.doorHideTime * 3 * Clock.DeltaTime), size, 3);
+            Assert.Equal((width, across), (button.doorCollider.Size.X, button.doorCollider.Offset.X));
+            last = size;
+            var (fromShut, toOpen) = ((button.doorTransform.Position - shut).Length, (button.doorTransform.Position - open).Length);
+            if (since < button.doorHideTime - 0.05f)
+                Assert.True(toOpen > 0.001f, $"the door is open {since} s after the hit");
+            if (since > button.doorHideTime * 0.5f && since < button.doorHideTime - 0.1f)
+                Assert.True(fromShut > 0.5f, $"the door has moved only {fromShut} {since} s after the hit");
+            if (since > button.doorHideTime + 0.05f)
+                AssertNear(open, button.doorTransform.Position);
+        }
         UntilAtRest();
         Seconds(button.doorHideTime + 1);
-        AssertNear(door - button.doorTransform.Up * 6, button.doorTransform.Position);
+        AssertNear(open, button.doorTransform.Position);
         Assert.Equal(0.1f, button.doorCollider.Size.Y, 0.01f);
         Assert.Equal(0.1f, button.doorCollider.Offset.Y, 0.01f);
         SetDown(button.Transform.Position.XY + Vector2.Up * 2.6f);
@@ -376,7 +427,22 @@ public sealed class SlingshotBallTests : Playthrough
         Frames(3);
         Assert.Equal("PUFF", pipe.Clip.Sequence);
         UntilAtRest();
+        AssertBarsTurn();
         Exit();
+    }
+
+    /// <summary>Each turning bar turns its own way, at its own pace, all the time.</summary>
+    private static void AssertBarsTurn()
+    {
+        var bars = All<BouncingpexoObstacleRotator>();
+        Assert.NotEmpty(bars);
+        var (angles, since) = (bars.Select(bar => bar.rotator.LocalAngles.Z).ToList(), Clock.Time);
+        Seconds(1);
+        for (var i = 0; i < bars.Count; i++)
+        {
+            var turned = (bars[i].rotator.LocalAngles.Z - angles[i] + 540) % 360 - 180;
+            Assert.Equal(bars[i].rotationSpeed * (Clock.Time - since), turned, 0.5f);
+        }
     }
 
     /// <summary>Puts the ball down, still, where a piece is to be met; the throw that follows is a real one.</summary>
