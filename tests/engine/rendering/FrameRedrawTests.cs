@@ -169,6 +169,36 @@ public sealed class FrameRedrawTests : RedrawTest
     }
 
     [Fact]
+    public void Pieces_that_come_and_go_round_after_round_keep_their_descriptions_in_those_of_the_pieces_that_went()
+    {
+        const int PIECES = 16;
+        // What a piece keeps of its description, an object of some 170 bytes with five lists and their arrays, which one made
+        // afresh for each new piece would allocate again: sort-bridges makes a board of them in each round.
+        const int MOST_BYTES_A_PIECE = 96;
+        var picture = SmoothFilePicture();
+
+        long Round()
+        {
+            var pieces = Enumerable.Range(0, PIECES).Select(index =>
+                Square(Color.White, side: 1).At(-4 + (index % 4) * 2, -4 + (index / 4) * 2)).ToList();
+            pieces.ForEach(piece => piece.Sprite = new Sprite(picture, pixelsPerUnit: 3));
+            Frames();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Frames(3);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            AssertShowsWholeRedraw();
+            pieces.ForEach(piece => piece.SceneObject.Destroy());
+            Frames();
+            return bytes;
+        }
+
+        Round();
+        Round();
+        var bytes = Round();
+        Assert.True(bytes <= PIECES * MOST_BYTES_A_PIECE, $"{bytes / PIECES} bytes a piece");
+    }
+
+    [Fact]
     public void Boxes_of_what_changed_that_overlap_beyond_a_screen_are_compared_without_keeping_more_than_a_screen()
     {
         Screen.Resize(400, 400);

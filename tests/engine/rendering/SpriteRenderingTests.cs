@@ -256,16 +256,43 @@ public class SpriteRenderingTests : RenderingTest
         ExpectComplaint("is not a picture");
     }
 
-    [Fact]
-    public void The_outline_follows_each_island_and_its_triangles_fill_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_outline_follows_each_island_and_its_triangles_fill_it(bool isFromFile)
     {
         string[] shape = ["w....", "w..w.", "w....", "wwww."];
         var rows = shape.SelectMany(row => Enumerable.Repeat(string.Concat(row.Select(cell => new string(cell, 10))), 10));
-        var sprite = new Sprite(Pixels([.. rows]), pixelsPerUnit: 10);
+        // A file's picture is traced from its decoded pixels; one whose pixels were set by code, from those.
+        var picture = Pixels([.. rows]);
+        if (!isFromFile)
+            picture.SetPixels(picture.GetPixels());
+        var sprite = new Sprite(picture, pixelsPerUnit: 10);
         Assert.Equal([6, 4], sprite.Outline.Select(path => path.Length));
         Assert.Contains(new Vector2(-2.5f, -2), sprite.Outline[0]);
         var corners = sprite.Triangles.Select(index => sprite.Vertices[index]).Chunk(3);
         Assert.Equal(8, corners.Sum(t => Vector2.Cross(t[1] - t[0], t[2] - t[0]) / 2), 3);
+    }
+
+    [Fact]
+    public void A_sprite_of_a_large_file_picture_is_traced_without_reading_the_picture_back()
+    {
+        // A sticker in a sheet of 1024 by 1024 pixels: reading the sheet back into bytes of its own would take 4 MiB, for the
+        // few thousand pixels that tracing looks at.
+        const int SIDE = 1024;
+        var sheet = new Texture(SIDE, SIDE);
+        var colours = new Color[SIDE * SIDE];
+        for (var y = 100; y < 160; y++)
+            Array.Fill(colours, Color.White, y * SIDE + 200, 60);
+        sheet.SetPixels(colours);
+        var sticker = new Sprite(sheet.Encoded(), new Rect(190, 90, 80, 80), new Vector2(0.5f, 0.5f), pixelsPerUnit: 10);
+        _ = sticker.Texture.Image;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal([4], sticker.Outline.Select(path => path.Length));
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes < SIDE * SIDE / 16, $"Tracing allocated {bytes} bytes");
+        Assert.Contains(new Vector2(-3, -3), sticker.Outline[0]);
     }
 
     [Fact]

@@ -66,18 +66,20 @@ internal static class OutlineTracer
         var columns = Math.Max(1, (int)MathF.Round(area.Width / cellSize));
         var rows = Math.Max(1, (int)MathF.Round(area.Height / cellSize));
         var cells = new bool[columns, rows];
-        var pixels = texture.ReadRgba();
-        for (var y = 0; y < rows; y++)
+        return texture.ReadAlpha((pixels, rowBytes) =>
         {
-            var row = Math.Clamp(texture.Height - 1 - (int)(area.Y + (y + 0.5f) * area.Height / rows), 0, texture.Height - 1);
-            for (var x = 0; x < columns; x++)
+            for (var y = 0; y < rows; y++)
             {
-                var column = Math.Clamp((int)(area.X + (x + 0.5f) * area.Width / columns), 0, texture.Width - 1);
-                cells[x, y] = pixels[(row * texture.Width + column) * 4 + 3] >= SOLID_ALPHA;
+                var row = Math.Clamp(texture.Height - 1 - (int)(area.Y + (y + 0.5f) * area.Height / rows), 0, texture.Height - 1);
+                for (var x = 0; x < columns; x++)
+                {
+                    var column = Math.Clamp((int)(area.X + (x + 0.5f) * area.Width / columns), 0, texture.Width - 1);
+                    cells[x, y] = pixels[row * rowBytes + column * 4 + 3] >= SOLID_ALPHA;
+                }
             }
-        }
 
-        return cells;
+            return cells;
+        });
     }
 
     /// <summary>Follows cell edges with the solid side on the left, from the lower left corner of a cell.</summary>

@@ -38,6 +38,12 @@ public sealed class SpriteRenderer : Renderer
 
     // What it last wrote in the screen's record, and what from, kept while that stays; see KeptDescription.
     private DescribedFrom m_describedFrom;
+
+    // Kept descriptions of sprites that went, for those made later: a board whose pieces come and go, round after round, would
+    // otherwise allocate one, and the lists in it, for each new piece.
+    private const int MOST_SPARE_DESCRIPTIONS = 256;
+    [ThreadStatic] private static Stack<KeptDrawItem>? m_spareDescriptions;
+
     private KeptDrawItem? m_kept;
     private bool m_isKept;
 
@@ -366,6 +372,24 @@ public sealed class SpriteRenderer : Renderer
         return true;
     }
 
+    /// <summary>Gives its kept description to a sprite made later; records hold copies of what it wrote, never it.</summary>
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (m_kept is null)
+            return;
+
+        var spare = m_spareDescriptions ??= new Stack<KeptDrawItem>();
+        if (spare.Count < MOST_SPARE_DESCRIPTIONS)
+        {
+            m_kept.Things.Clear();
+            m_kept.Versions.Clear();
+            spare.Push(m_kept);
+        }
+
+        (m_kept, m_isKept) = (null, false);
+    }
+
     internal override KeptDrawItem? KeptDescription(int canvas) =>
         m_isKept && m_describedFrom.IsSameAs(DescribedNowFrom(canvas)) ? m_kept : null;
 
@@ -383,7 +407,7 @@ public sealed class SpriteRenderer : Renderer
             return;
         }
 
-        m_kept ??= new KeptDrawItem();
+        m_kept ??= m_spareDescriptions?.TryPop(out var spare) == true ? spare : new KeptDrawItem();
         record.KeepLast(m_kept);
         (m_kept.Drawn, m_isKept) = (covered, true);
     }

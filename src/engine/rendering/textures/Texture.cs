@@ -165,6 +165,28 @@ public class Texture : Asset, IChecksItself
     /// <summary>The pixels as files and devices hold them: RGBA bytes, rows from the top. Valid until the next change.</summary>
     public ReadOnlySpan<byte> ReadRgba() => m_pixels ??= ReadImage();
 
+    /// <summary>
+    /// Reads the alpha of some pixels, rows from the top, where the picture lies: a file's decoded picture is looked into, not
+    /// read back whole into bytes of their own, which would cost as much as the picture for the few pixels wanted and stay.
+    /// </summary>
+    /// <param name="read">Given the bytes and the distance between their rows; the alpha of a pixel is its fourth byte.</param>
+    internal T ReadAlpha<T>(Func<ReadOnlySpan<byte>, int, T> read)
+    {
+        if (m_pixels is null && Image?.PeekPixels() is { } peeked)
+        {
+            using (peeked)
+            {
+                if (peeked.ColorType is SKColorType.Bgra8888 or SKColorType.Rgba8888 && peeked.Width == Width
+                    && peeked.Height == Height)
+                {
+                    return read(peeked.GetPixelSpan(), peeked.RowBytes);
+                }
+            }
+        }
+
+        return read(ReadRgba(), Width * CHANNELS);
+    }
+
     /// <summary>Sets all pixels from RGBA bytes with rows from the top, such as a frame of a video.</summary>
     public void SetRgba(ReadOnlySpan<byte> rgba)
     {
