@@ -69,7 +69,9 @@ public sealed partial class LittleGardenTests
             Assert.Equal(heard + 2, TimesHeard(sound));
         }
 
-        // Dragged from a flower, the garden pans; the press on it was a touch like any other.
+        // Dragged from a flower, the garden pans; the press on it was a touch like any other, and the touches before, which
+        // did not move the garden, were no scroll.
+        Assert.False(Game.IsScrollActionPerformed);
         var camera = Game.cameraScroll.cam.Transform.Position.X;
         Until(() => !daisy.touchParticleSystem.IsPlaying);
         Drag(daisy.interactable, daisy.interactable.Transform.Position + new Vector3(-4, 0), seconds: 0.6f);
@@ -271,6 +273,7 @@ public sealed partial class LittleGardenTests
     [Theory]
     [InlineData("plant")]
     [InlineData("seed")]
+    [InlineData("garden")]
     public void A_press_on_anything_but_the_dug_up_plant_sends_it_back_to_its_slot(string pressed)
     {
         WriteGarden(seeds: ["daisy"], grid: [Planted("Slot_06", "rose", 3, watered: 600), Planted("Slot_08", "tulip", 1, watered: 600)],
@@ -282,7 +285,10 @@ public sealed partial class LittleGardenTests
         Dig(rose);
         Assert.Same(rose, Game.hudController.shovelTool.CurrentPlantDetached);
 
-        Tap(pressed == "plant" ? tulip.interactable : Game.currentSeeds[0].interactable);
+        if (pressed == "garden")
+            Tap(Game.cameraScroll.cam.Transform.Position with { Y = 3 });
+        else
+            Tap(pressed == "plant" ? tulip.interactable : Game.currentSeeds[0].interactable);
         Assert.False(Game.hudController.shovelTool.CurrentPlantDetached.Exists);
         Until(() => !Tweens.IsPlaying(rose.Transform), 5);
         Assert.True(rose.beingReplantedParticleSystem.IsPlaying);
