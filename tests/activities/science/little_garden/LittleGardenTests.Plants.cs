@@ -146,9 +146,11 @@ public sealed partial class LittleGardenTests
         Assert.Equal(0, seed.StateIndex);
         Until(() => seed.needWaterParticleSystem.IsEmitting, 6);
 
+        Assert.NotEqual(MascotReactions.CORRECT, Game.mascot!.Reaction);
         Press(can.Transform.Position);
         MoveTo(Over(seed.Slot), 0.5f);
         Until(() => seed.StateIndex == 1, 3);
+        Assert.Equal(MascotReactions.CORRECT, Game.mascot!.Reaction);
         Assert.True(seed.changeStateParticleSystem.IsPlaying, "No leaves fly as the plant grows");
         Seconds(2.5f);
         Assert.NotNull(AudioSystem.GetAudioData("FX_WateringCan_Pour"));
@@ -240,8 +242,10 @@ public sealed partial class LittleGardenTests
         Assert.True(rose.Transform.Position.Y > SlotAt(5).Transform.Position.Y + 0.2f, "The dug-up plant was not lifted out");
         Assert.True(SlotAt(5).capsuleCollider2D.Enabled && SlotAt(5).currentPlant is null);
 
+        Assert.NotEqual(MascotReactions.CORRECT, Game.mascot!.Reaction);
         Drag(rose.detachedBehaviour.interactable, SlotAt(7).Transform.Position + new Vector3(0, 0.8f));
         Until(() => SlotAt(7).currentPlant == rose);
+        Assert.Equal(MascotReactions.CORRECT, Game.mascot!.Reaction);
         Assert.True(rose.beingReplantedParticleSystem.IsPlaying);
         Until(() => !Tweens.IsPlaying(rose.Transform));
         Assert.Equal(SlotAt(7).Transform.Position, rose.Transform.Position);

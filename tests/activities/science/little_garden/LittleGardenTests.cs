@@ -61,6 +61,7 @@ public sealed partial class LittleGardenTests : Playthrough
         var seed = Game.currentSeeds[0];
         Drag(seed, new Vector3(-5, -3.6f));
         UntilHeard("FX_Seed_Drop_OffTarget");
+        Assert.Equal(MascotReactions.INCORRECT, Game.mascot!.Reaction);
         Assert.Equal(Timeout.State.Playing, Game.tutorialStage2Timeout.state);
         Until(() => seed.interactable.Enabled);
         Assert.Equal(3, Game.currentSeeds.Count);
@@ -72,6 +73,7 @@ public sealed partial class LittleGardenTests : Playthrough
         var slot = SlotAt(6);
         Drag(seed, slot.Transform.Position + new Vector3(0, 0.2f));
         UntilHeard("FX_Seed_Drop_OnTarget");
+        Assert.Equal(MascotReactions.CORRECT, Game.mascot!.Reaction);
         Assert.Same(slot.currentPlant, Assert.Single(All<LittleGardenPlant>(), plant => plant.Slot == slot));
         Frames(2);
         Assert.False(seed.Exists);
@@ -160,6 +162,8 @@ public sealed partial class LittleGardenTests : Playthrough
             UntilHeard("FX_Seed_Drop_OnTarget");
         }
         Assert.Empty(Game.currentSeeds);
+        // The last seed taken from the bag sounds the empty bag.
+        Assert.Equal((1, 1), (HeardAs("FX_Seed_Grab"), HeardAs("FX_Seed_Grab_Empty")));
 
         Drag(new Vector3(6, 3), new Vector3(-2, 3), seconds: 0.6f);
         Seconds(1.5f);
