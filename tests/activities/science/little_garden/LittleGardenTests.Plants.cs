@@ -462,5 +462,46 @@ public sealed partial class LittleGardenTests
         Assert.Equal(1, result.Inputs(InputResult.Canceled, "Replant"));
     }
 
+    /// <summary>
+    /// A seed let go over no free slot goes back into the bag: at once when it was never moved, and otherwise by a flight
+    /// whose speed grows with how far it has to go: 10 units a second from within a quarter of the view's width, 15 from
+    /// farther, 18 from beyond 0.85 of the half width. It shrinks into the bag as it arrives, and the bag takes it in.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.4f, 10)]
+    [InlineData(0.7f, 15)]
+    [InlineData(1.1f, 18)]
+    public void A_seed_let_go_over_no_slot_flies_back_to_the_bag_the_faster_the_farther(float away, int speed)
+    {
+        WriteGarden(seeds: ["tulip", "rose"], grid: [Planted("Slot_07", "rose", 3, watered: 600)]);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var seed = Game.currentSeeds[0];
+        Until(() => seed.interactable.Enabled);
+        var (home, picture) = (seed.Transform.Position, seed.spriteRendererTransform.LocalScale);
+        var halfWidth = AdjustedScreen.instance.ratio * Game.cameraScroll.cam.OrthographicSize;
+        Press(seed);
+        if (away > 0)
+            MoveTo(home + new Vector3(away * halfWidth * 0.6f, away * halfWidth * 0.8f), 0.5f);
+        Seconds(0.2f);
+        var distance = seed.Transform.LocalPosition.XY.Length;
+        Release();
+        var (flight, bag, swelled) = (0f, Game.hudController.seedsTool.Transform, 0f);
+        for (; !seed.interactable.Enabled && flight < 5; flight += Clock.FRAME)
+        {
+            Frames();
+            swelled = MathF.Max(swelled, bag.LocalScale.X);
+        }
+        Assert.True(Vector3.Distance(home, seed.Transform.Position) < 0.001f, "The seed is not back in the bag");
+        Assert.Equal(picture.X, seed.spriteRendererTransform.LocalScale.X, 3);
+        if (speed == 0)
+            Assert.True(flight < 0.05f, $"The seed took {flight} s to come back from where it was");
+        else
+            Assert.InRange(flight, 0.2f + distance / speed - 0.05f, 0.2f + distance / speed + 0.05f);
+        Assert.Equal(speed > 0, swelled > 1.04f);
+        Exit();
+    }
+
     private static int[] Counts(JsonNode record) => [.. ((string[])["seed", "sprout", "step1", "step2"]).Select(state => (int)record[state]!)];
 }
