@@ -120,19 +120,58 @@ public sealed partial class LittleGardenTests
 
     /// <summary>
     /// A garden with nothing to plant, nothing thirsty and a child who has scrolled, dug and carried before gives no hint:
-    /// the shovel's is over once a dug-up plant has been carried.
+    /// the shovel's is over once a dug-up plant has been carried. Nor does one that has a seed left in the bag after the child
+    /// planted and watered another: no hint to scroll or dig comes while seeds wait.
     /// </summary>
-    [Fact]
-    public void A_child_who_has_done_all_that_the_hints_teach_is_left_to_play_in_peace()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_child_who_has_done_all_that_the_hints_teach_is_left_to_play_in_peace(bool hasDoneAll)
     {
-        WriteGarden(seeds: [], grid: [Planted("Slot_07", "rose", 3, watered: 600)],
+        WriteGarden(seeds: hasDoneAll ? [] : ["tulip", "daisy"], grid: [Planted("Slot_07", "rose", 3, watered: 600)],
             change: record => (record["isShovelToolUnlocked"], record["isShovelToolClueCompleted"], record["isScrollActionPerformed"])
-                = (true, true, true));
+                = (hasDoneAll, hasDoneAll, hasDoneAll));
         Clock.StartedAtUtc = m_lastVisit;
         OpenGarden(rewards: 0);
+        if (!hasDoneAll)
+        {
+            var seed = Game.currentSeeds[0];
+            Until(() => seed.interactable.Enabled);
+            Drag(seed, SlotAt(7).Transform.Position + new Vector3(0, 0.2f));
+            UntilHeard("FX_Seed_Drop_OnTarget");
+            Water(SlotAt(7).currentPlant!, seconds: 2.5f);
+            UntilHeard("FX_Transition_To_State_1");
+            Heard.Clear();
+        }
+        var before = HintsGiven().Count;
         Seconds(40);
-        Assert.Empty(HintsGiven());
+        Assert.Equal(before, HintsGiven().Count);
         Assert.DoesNotContain(Heard, line => Path.GetFileName(line).StartsWith("VO_", StringComparison.Ordinal));
+        Exit();
+    }
+
+    /// <summary>
+    /// While a dug-up plant waits, the hints are to carry it, though other plants stand in view to dig: the shovel's own
+    /// hint, armed before the dig was done, is the last of its kind.
+    /// </summary>
+    [Fact]
+    public void While_a_dug_up_plant_waits_the_hints_are_to_carry_it_and_not_to_dig_another()
+    {
+        WriteGarden(seeds: [], grid: [Planted("Slot_07", "rose", 3, watered: 600), Planted("Slot_09", "tulip", 2, watered: 600)],
+            change: record => (record["isShovelToolUnlocked"], record["isScrollActionPerformed"]) = (true, true));
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        Dig(SlotAt(6).currentPlant!);
+        UntilHeard("VO_Instruction_Replant_1");
+        Until(() => Game.shovelTimeout.state == Timeout.State.Stopped && Game.replantTimeout.state == Timeout.State.Playing, 30);
+        var before = HintsGiven().Count;
+        Until(() =>
+        {
+            Assert.Equal(Timeout.State.Stopped, Game.shovelTimeout.state);
+            return HintsGiven().Count >= before + 3;
+        }, 60, "three hints");
+        Assert.Equal(["Hand", "Highlight", "Hand"], HintsGiven().Skip(before));
+        Assert.Equal(1, TimesHeard("VO_Instruction_Replant_2"));
         Exit();
     }
 

@@ -69,7 +69,9 @@ public sealed partial class LittleGardenTests
             Assert.Equal(heard + 2, TimesHeard(sound));
         }
 
-        // Dragged from a flower, the garden pans; the press on it was a touch like any other.
+        // Dragged from a flower, the garden pans; the press on it was a touch like any other, and the touches before, which
+        // did not move the garden, were no scroll.
+        Assert.False(Game.IsScrollActionPerformed);
         var camera = Game.cameraScroll.cam.Transform.Position.X;
         Until(() => !daisy.touchParticleSystem.IsPlaying);
         Drag(daisy.interactable, daisy.interactable.Transform.Position + new Vector3(-4, 0), seconds: 0.6f);
@@ -144,9 +146,11 @@ public sealed partial class LittleGardenTests
         Assert.Equal(0, seed.StateIndex);
         Until(() => seed.needWaterParticleSystem.IsEmitting, 6);
 
+        Assert.NotEqual(MascotReactions.CORRECT, Game.mascot!.Reaction);
         Press(can.Transform.Position);
         MoveTo(Over(seed.Slot), 0.5f);
         Until(() => seed.StateIndex == 1, 3);
+        Assert.Equal(MascotReactions.CORRECT, Game.mascot!.Reaction);
         Assert.True(seed.changeStateParticleSystem.IsPlaying, "No leaves fly as the plant grows");
         Seconds(2.5f);
         Assert.NotNull(AudioSystem.GetAudioData("FX_WateringCan_Pour"));
@@ -238,8 +242,10 @@ public sealed partial class LittleGardenTests
         Assert.True(rose.Transform.Position.Y > SlotAt(5).Transform.Position.Y + 0.2f, "The dug-up plant was not lifted out");
         Assert.True(SlotAt(5).capsuleCollider2D.Enabled && SlotAt(5).currentPlant is null);
 
+        Assert.NotEqual(MascotReactions.CORRECT, Game.mascot!.Reaction);
         Drag(rose.detachedBehaviour.interactable, SlotAt(7).Transform.Position + new Vector3(0, 0.8f));
         Until(() => SlotAt(7).currentPlant == rose);
+        Assert.Equal(MascotReactions.CORRECT, Game.mascot!.Reaction);
         Assert.True(rose.beingReplantedParticleSystem.IsPlaying);
         Until(() => !Tweens.IsPlaying(rose.Transform));
         Assert.Equal(SlotAt(7).Transform.Position, rose.Transform.Position);
@@ -271,6 +277,7 @@ public sealed partial class LittleGardenTests
     [Theory]
     [InlineData("plant")]
     [InlineData("seed")]
+    [InlineData("garden")]
     public void A_press_on_anything_but_the_dug_up_plant_sends_it_back_to_its_slot(string pressed)
     {
         WriteGarden(seeds: ["daisy"], grid: [Planted("Slot_06", "rose", 3, watered: 600), Planted("Slot_08", "tulip", 1, watered: 600)],
@@ -282,7 +289,10 @@ public sealed partial class LittleGardenTests
         Dig(rose);
         Assert.Same(rose, Game.hudController.shovelTool.CurrentPlantDetached);
 
-        Tap(pressed == "plant" ? tulip.interactable : Game.currentSeeds[0].interactable);
+        if (pressed == "garden")
+            Tap(Game.cameraScroll.cam.Transform.Position with { Y = 3 });
+        else
+            Tap(pressed == "plant" ? tulip.interactable : Game.currentSeeds[0].interactable);
         Assert.False(Game.hudController.shovelTool.CurrentPlantDetached.Exists);
         Until(() => !Tweens.IsPlaying(rose.Transform), 5);
         Assert.True(rose.beingReplantedParticleSystem.IsPlaying);
@@ -450,6 +460,47 @@ public sealed partial class LittleGardenTests
 
         var result = Exit();
         Assert.Equal(1, result.Inputs(InputResult.Canceled, "Replant"));
+    }
+
+    /// <summary>
+    /// A seed let go over no free slot goes back into the bag: at once when it was never moved, and otherwise by a flight
+    /// whose speed grows with how far it has to go: 10 units a second from within a quarter of the view's width, 15 from
+    /// farther, 18 from beyond 0.85 of the half width. It shrinks into the bag as it arrives, and the bag takes it in.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.4f, 10)]
+    [InlineData(0.7f, 15)]
+    [InlineData(1.1f, 18)]
+    public void A_seed_let_go_over_no_slot_flies_back_to_the_bag_the_faster_the_farther(float away, int speed)
+    {
+        WriteGarden(seeds: ["tulip", "rose"], grid: [Planted("Slot_07", "rose", 3, watered: 600)]);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var seed = Game.currentSeeds[0];
+        Until(() => seed.interactable.Enabled);
+        var (home, picture) = (seed.Transform.Position, seed.spriteRendererTransform.LocalScale);
+        var halfWidth = AdjustedScreen.instance.ratio * Game.cameraScroll.cam.OrthographicSize;
+        Press(seed);
+        if (away > 0)
+            MoveTo(home + new Vector3(away * halfWidth * 0.6f, away * halfWidth * 0.8f), 0.5f);
+        Seconds(0.2f);
+        var distance = seed.Transform.LocalPosition.XY.Length;
+        Release();
+        var (flight, bag, swelled) = (0f, Game.hudController.seedsTool.Transform, 0f);
+        for (; !seed.interactable.Enabled && flight < 5; flight += Clock.FRAME)
+        {
+            Frames();
+            swelled = MathF.Max(swelled, bag.LocalScale.X);
+        }
+        Assert.True(Vector3.Distance(home, seed.Transform.Position) < 0.001f, "The seed is not back in the bag");
+        Assert.Equal(picture.X, seed.spriteRendererTransform.LocalScale.X, 3);
+        if (speed == 0)
+            Assert.True(flight < 0.05f, $"The seed took {flight} s to come back from where it was");
+        else
+            Assert.InRange(flight, 0.2f + distance / speed - 0.05f, 0.2f + distance / speed + 0.05f);
+        Assert.Equal(speed > 0, swelled > 1.04f);
+        Exit();
     }
 
     private static int[] Counts(JsonNode record) => [.. ((string[])["seed", "sprout", "step1", "step2"]).Select(state => (int)record[state]!)];

@@ -62,10 +62,22 @@ public sealed partial class LittleGardenTests
         var before = view.Transform.Position.X;
         Press(seed);
         MoveTo(new Vector3(before + halfWidth - 0.8f, -1), 0.5f);
-        Seconds(1.5f);
+        var steps = new List<float>();
+        for (var frame = 0; frame < 90; frame++)
+        {
+            var x = view.Transform.Position.X;
+            Frames();
+            if (view.Transform.Position.X > x)
+                steps.Add(view.Transform.Position.X - x);
+        }
         Assert.True(view.Transform.Position.X > before + 1, "The garden did not follow the seed");
+        // It eases along at a rising pace, and once the seed is let go it glides on the same way before it rests.
+        Assert.True(steps.Count > 20 && steps[^5..].Average() > 1.2f * steps[..5].Average(), "The garden's pace did not rise");
+        var released = view.Transform.Position.X;
         Release();
-        Seconds(3);
+        Seconds(0.5f);
+        Assert.True(view.Transform.Position.X > released, "The garden did not glide on");
+        Seconds(2.5f);
         var left = view.Transform.Position.X;
         Seconds(1);
         Assert.Equal(left, view.Transform.Position.X);

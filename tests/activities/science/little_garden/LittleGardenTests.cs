@@ -34,8 +34,10 @@ public sealed partial class LittleGardenTests : Playthrough
 
         // The gift opens with no touch taken, and its three seeds fly out into the bag, which comes to the tool bar.
         Assert.All(Game.currentSeeds, seed => Assert.Equal(Vector3.Zero, seed.Transform.LocalScale));
+        Assert.NotEqual(MascotReactions.CORRECT, Game.mascot!.Reaction);
         Tap(Game.rewardGiftAnimation);
         UntilHeard("FX_GiftBox_Open");
+        Assert.Equal(MascotReactions.CORRECT, Game.mascot!.Reaction);
         Assert.False(Game.inputSystem.IsInputEnabled());
         Assert.Equal("OPEN", Game.rewardGiftAnimation.Clip.Sequence);
         UntilHeard("FX_Seed_Received", 1);
@@ -48,6 +50,8 @@ public sealed partial class LittleGardenTests : Playthrough
         Assert.All(Game.currentSeeds, seed => Assert.Equal(Vector3.One, seed.Transform.LocalScale));
         Assert.Equal(0f, Game.rewardAlphaRenderer.Alpha);
         Assert.Equal(1, Game.TutorialIndex);
+        // Left now, the garden opens at the second stage.
+        Assert.Equal(1, (int)JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!["savedTutorialIndex"]!);
 
         // Idle in the second stage, the hand carries a seed to free soil.
         Until(() => Game.tutorialStage2Timeout.timeoutTimes == 1);
@@ -57,6 +61,7 @@ public sealed partial class LittleGardenTests : Playthrough
         var seed = Game.currentSeeds[0];
         Drag(seed, new Vector3(-5, -3.6f));
         UntilHeard("FX_Seed_Drop_OffTarget");
+        Assert.Equal(MascotReactions.INCORRECT, Game.mascot!.Reaction);
         Assert.Equal(Timeout.State.Playing, Game.tutorialStage2Timeout.state);
         Until(() => seed.interactable.Enabled);
         Assert.Equal(3, Game.currentSeeds.Count);
@@ -68,6 +73,7 @@ public sealed partial class LittleGardenTests : Playthrough
         var slot = SlotAt(6);
         Drag(seed, slot.Transform.Position + new Vector3(0, 0.2f));
         UntilHeard("FX_Seed_Drop_OnTarget");
+        Assert.Equal(MascotReactions.CORRECT, Game.mascot!.Reaction);
         Assert.Same(slot.currentPlant, Assert.Single(All<LittleGardenPlant>(), plant => plant.Slot == slot));
         Frames(2);
         Assert.False(seed.Exists);
@@ -121,6 +127,7 @@ public sealed partial class LittleGardenTests : Playthrough
         Clock.StartedAtUtc = m_lastVisit.AddHours(1);
         OpenGarden(rewards: 2);
         Assert.Equal(Flow.Reward, Phase);
+        Assert.Equal("APPEARANCE", Game.rewardGiftAnimation.Clip.Sequence);
         var sprout = SlotAt(6).currentPlant!;
         Assert.False(sprout.state.isWatered);
         Assert.True(SlotAt(10).currentPlant!.state.isWatered);
@@ -129,6 +136,15 @@ public sealed partial class LittleGardenTests : Playthrough
         Seconds(0.3f);
         Assert.True(Game.handClue.handRenderer.Enabled);
         Tap(Game.rewardGiftAnimation);
+        // The seeds fly into the bag, which then swells and shakes; only then does the garden take touches.
+        var (bag, swelled, closed) = (Game.hudController.seedsTool.Transform, 0f, 0f);
+        for (; closed < 6 && !Game.inputSystem.IsInputEnabled(); closed += Clock.FRAME)
+        {
+            swelled = MathF.Max(swelled, bag.LocalScale.X);
+            Frames();
+        }
+        Assert.True(swelled > 1.05f, "The bag did not swell");
+        Assert.True(closed > 3, $"The garden took touches {closed} s after the gift opened");
         Until(() => Phase == Flow.Game && Game.inputSystem.IsInputEnabled());
         Assert.Equal(2, Game.currentSeeds.Count);
 
@@ -146,6 +162,8 @@ public sealed partial class LittleGardenTests : Playthrough
             UntilHeard("FX_Seed_Drop_OnTarget");
         }
         Assert.Empty(Game.currentSeeds);
+        // The last seed taken from the bag sounds the empty bag.
+        Assert.Equal((1, 1), (HeardAs("FX_Seed_Grab"), HeardAs("FX_Seed_Grab_Empty")));
 
         Drag(new Vector3(6, 3), new Vector3(-2, 3), seconds: 0.6f);
         Seconds(1.5f);
