@@ -165,7 +165,8 @@ public sealed class MysteryMazeTests : Playthrough
         Until(() => InputIsOn() && Game.mazeScene.ActiveInHierarchy, PATIENCE);
         // Back in the maze its music plays again, and no cell shows the feedback of the tap that led to the door.
         Assert.True(AudioEngine.GetSound("BackgroundMusic")?.settings.source is { IsPlaying: true });
-        Assert.All(Game.cellButtons, cell => Assert.Equal((0f, 0f), (cell.correctInputFeedback.Alpha, cell.incorrectInputFeedback.Alpha)));
+        Assert.All(Game.cellButtons, cell =>
+            Assert.Equal((0f, 0f), (cell.correctInputFeedback.Alpha, cell.incorrectInputFeedback.Alpha)));
         Assert.False(Speaking("MissingSecrets"));
         Assert.False(Game.finalScene1.ActiveSelf);
         Assert.True(Game.fade.Color.A < 0.01f);
