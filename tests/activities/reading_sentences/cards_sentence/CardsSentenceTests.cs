@@ -212,6 +212,9 @@ public sealed class CardsSentenceTests : Playthrough
             Tap(card.cardGO);
             turned = Clock.UnscaledTime;
             Assert.Equal(touches + 1, TimesHeard("Sounds/Touch"));
+            // The card sparkles where it lies as it starts to turn.
+            Assert.True(Game.particles.IsPlaying);
+            Assert.Equal(card.cardGO.Transform.Position.XY, Game.particles.Transform.Position.XY);
             var edgeOn = float.MaxValue;
             Until(() =>
             {
