@@ -369,7 +369,11 @@ public sealed class CardsSentenceTests : Playthrough
             var from = card.cardsSentenceBehaviour.cardCollider.Bounds.Center;
             Press(from);
             MoveTo(Camera.Main.ScreenToPlane(Camera.Main.WorldToScreen(from).XY + new Vector2(pixels, 0), from.Z));
+            var taken = AudioEngine.GetSound("Default");
             Release();
+            // The tap's act-out cuts short the one of the take.
+            if (isTap && card.cardsSentenceBehaviour.cardAnimation is not null)
+                Assert.NotSame(Assert.IsType<Audio>(taken), AudioEngine.GetSound("Default"));
             for (var frame = 0; frame < 1 / Clock.FRAME; frame++)
             {
                 Frames();
