@@ -212,10 +212,17 @@ public sealed class QuizRaceTests : Playthrough
             Assert.Equal((0, questions), (TimesHeard("Questions/VO_Question_3"), TimesHeard("Questions/VO_Question_")));
     }
 
-    [Fact]
-    public void An_idle_child_has_a_runner_chosen_for_them_and_a_question_that_runs_out_counts_as_wrong()
+    /// <summary>
+    /// With seed 9 the two others stand level ahead of the child in three standings running: the child's last place is said
+    /// once and nothing for the next, and the two level runners are ordered anew each time, both ways round.
+    /// </summary>
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(9, true)]
+    public void An_idle_child_has_a_runner_chosen_for_them_and_a_question_that_runs_out_counts_as_wrong(
+        int seed, bool levelOthersSwap)
     {
-        Open("quiz-race-count", age: 4, seed: 5);
+        Open("quiz-race-count", age: 4, seed: seed);
         UntilHeard("VO_Selection_Timeout1");
         Assert.True(Tweens.IsPlaying(SelectableCharacter.HINT_TWEEN_ID));
         Assert.Null(Game.SelectedCharacter);
@@ -243,10 +250,18 @@ public sealed class QuizRaceTests : Playthrough
         // Every question left to run out is a miss: the child's runner stays, one other steps on, and now and then both.
         List<int> steps = [Game.OpponentScores.Sum() - opponentSteps];
         var (statusFrom, lastStatus) = (Heard.Count, "");
+        List<bool> levelOrders = [];
+        void NoteLevelOrder()
+        {
+            if (Game.OpponentScores[0] == Game.OpponentScores[1])
+                levelOrders.Add(Game.CharactersOrderedByPoints.First(Game.Opponents.Contains) == Game.Opponents[0]);
+        }
+
         for (var question = 2; question <= Game.QuestionsToMake; question++)
         {
             Until(AnswersAreLive);
             lastStatus = AssertStatusSaid(statusFrom, lastStatus);
+            NoteLevelOrder();
             opponentSteps = Game.OpponentScores.Sum();
             UntilHeard("FX_Button_Incorrect", seconds: Game.questionTimer + 1);
             statusFrom = Heard.Count;
@@ -259,6 +274,9 @@ public sealed class QuizRaceTests : Playthrough
         Assert.Equal([1, 2], steps.Distinct().Order());
         UntilHeard("VO_Goal");
         AssertStatusSaid(statusFrom, lastStatus);
+        NoteLevelOrder();
+        var bothWays = levelOrders.Distinct().Count() == 2;
+        Assert.True(bothWays == levelOthersSwap, $"opponent 0 ahead when level: {string.Join(", ", levelOrders)}");
         UntilHeard("VO_Ending");
         Assert.Equal(0, TimesHeard("VO_Feedback_"));
         AssertPodiumFollowsTheScores();

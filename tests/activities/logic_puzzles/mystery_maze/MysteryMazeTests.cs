@@ -47,11 +47,14 @@ public sealed class MysteryMazeTests : Playthrough
         Assert.Equal((6, 2), (TimesHeard("FX_ObjectiveBounce"), TimesHeard("FX_DoorBounce")));
         UntilHeard("VO_Intro_03", PATIENCE);
         Until(() => Game.Phase == MysteryMazeController.Flow.Maze && InputIsOn(), PATIENCE);
+        var open = Clock.Time;
         AssertLongIntroPlayed(slots);
 
-        // The hand shows a cell two steps from the character.
+        // The hand shows a cell two steps from the character; the wait for the idle hint starts as the maze opens.
         Seconds(1.3f);
         AssertHandNearTheCharacter();
+        UntilHeard("VO_ExploreTimeout_", Game.timeout.timeoutLimit);
+        Assert.InRange(Clock.Time - open, Game.timeout.timeoutLimit - 0.05f, Game.timeout.timeoutLimit + 0.1f);
 
         // A tap on the character's own cell only makes it turn to the child; the hand goes, and the wait starts again.
         var own = Game.ButtonAt(Game.CurrentPosition)!;
@@ -143,7 +146,11 @@ public sealed class MysteryMazeTests : Playthrough
 
         var transitions = TimesHeard("FX_MusicTransition");
         WalkTo(Game.maze.finalPos);
+        // The maze goes behind a whole fade, and comes back from behind one after the line about the missing secrets.
+        Until(() => !Game.mazeScene.ActiveSelf, PATIENCE);
+        Assert.Equal(1, Game.fade.Color.A, 2);
         UntilHeard("VO_SecretMissing_02", PATIENCE);
+        var (missing, missingSeconds) = (Clock.Time, AudioEngine.GetVoice("MissingSecrets")!.GetLength());
         Shot("2-exit-too-soon");
         // One secret solved: its icon alone is lit, and the character did not celebrate.
         Assert.Equal([true, false, false], Game.finalButtons.Select(button => button.icon.ActiveSelf));
@@ -152,7 +159,14 @@ public sealed class MysteryMazeTests : Playthrough
         Assert.True(Game.finalScene1.ActiveSelf && !Game.mazeScene.ActiveSelf);
         Assert.True(Game.fade.Color.A < 0.01f);
         Assert.Null(AudioEngine.GetSound("BackgroundMusic"));
+        Until(() => Game.mazeScene.ActiveSelf, PATIENCE);
+        Assert.Equal(1, Game.fade.Color.A, 2);
+        Assert.InRange(Clock.Time - missing, missingSeconds + 1.05f, missingSeconds + 1.2f);
         Until(() => InputIsOn() && Game.mazeScene.ActiveInHierarchy, PATIENCE);
+        // Back in the maze its music plays again, and no cell shows the feedback of the tap that led to the door.
+        Assert.True(AudioEngine.GetSound("BackgroundMusic")?.settings.source is { IsPlaying: true });
+        Assert.All(Game.cellButtons, cell =>
+            Assert.Equal((0f, 0f), (cell.correctInputFeedback.Alpha, cell.incorrectInputFeedback.Alpha)));
         Assert.False(Speaking("MissingSecrets"));
         Assert.False(Game.finalScene1.ActiveSelf);
         Assert.True(Game.fade.Color.A < 0.01f);
@@ -182,7 +196,13 @@ public sealed class MysteryMazeTests : Playthrough
         var exploreHints = TimesHeard("VO_ExploreTimeout_");
         UntilHeard("VO_DoorTimeout_0", 12);
         Assert.Equal(exploreHints, TimesHeard("VO_ExploreTimeout_"));
-        Seconds(10);
+        // The next hint waits a whole wait from the end of this one.
+        var hinted = Clock.Time;
+        Until(() => !Speaking("Timeout"), PATIENCE);
+        var quiet = Clock.Time;
+        UntilHeard("VO_DoorTimeout_0", Game.timeout.timeoutLimit + 1);
+        Assert.InRange(Clock.Time - quiet, Game.timeout.timeoutLimit - 0.05f, Game.timeout.timeoutLimit + 0.1f);
+        Seconds(Math.Max(0, 10 - (Clock.Time - hinted)));
         Assert.Equal(40, Game.playerLight.LocalScale.X, 1);
 
         WalkTo(Game.maze.finalPos);
@@ -378,6 +398,13 @@ public sealed class MysteryMazeTests : Playthrough
         Assert.Equal(tooFar.X, across.pieceRef.Transform.Position.X, 1);
         // The piece moved last lies over the rest.
         Assert.Equal((1, 2), (first.sortingGroup.SortingOrder, across.pieceRef.sortingGroup.SortingOrder));
+        if (cutsTheHint)
+        {
+            // Taking a piece stops the wait, and each drop starts it anew: the reminder comes a whole wait after this drop.
+            var dropped = Clock.Time - 0.3f;
+            UntilHeard("VO_PuzzleTimeout", Game.timeout.timeoutLimit + 1);
+            Assert.InRange(Clock.Time - dropped, Game.timeout.timeoutLimit - 0.1f, Game.timeout.timeoutLimit + 0.15f);
+        }
 
         // Each drop lands near its place, not on it, so that only the snap lays it true.
         var roughly = new Vector2(0.3f, -0.25f);

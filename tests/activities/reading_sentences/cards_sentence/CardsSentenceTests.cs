@@ -212,6 +212,9 @@ public sealed class CardsSentenceTests : Playthrough
             Tap(card.cardGO);
             turned = Clock.UnscaledTime;
             Assert.Equal(touches + 1, TimesHeard("Sounds/Touch"));
+            // The card sparkles where it lies as it starts to turn.
+            Assert.True(Game.particles.IsPlaying);
+            Assert.Equal(card.cardGO.Transform.Position.XY, Game.particles.Transform.Position.XY);
             var edgeOn = float.MaxValue;
             Until(() =>
             {
@@ -366,7 +369,11 @@ public sealed class CardsSentenceTests : Playthrough
             var from = card.cardsSentenceBehaviour.cardCollider.Bounds.Center;
             Press(from);
             MoveTo(Camera.Main.ScreenToPlane(Camera.Main.WorldToScreen(from).XY + new Vector2(pixels, 0), from.Z));
+            var taken = AudioEngine.GetSound("Default");
             Release();
+            // The tap's act-out cuts short the one of the take.
+            if (isTap && card.cardsSentenceBehaviour.cardAnimation is not null)
+                Assert.NotSame(Assert.IsType<Audio>(taken), AudioEngine.GetSound("Default"));
             for (var frame = 0; frame < 1 / Clock.FRAME; frame++)
             {
                 Frames();
