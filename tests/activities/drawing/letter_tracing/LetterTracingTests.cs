@@ -438,7 +438,13 @@ public sealed class LetterTracingTests : Playthrough
         Shot("10-tutorial");
         UntilHeard("VO_Tracing_Tutorial_02");
         var hand = Game.handClue.handRenderer;
-        Seconds(3);
+        // Idle before any stroke, the hand starts in the middle of the board and drags three units out from it.
+        var hinted = Clock.Time;
+        Until(() => hand.Enabled, 6);
+        Assert.Equal(0, hand.Transform.Position.XY.Length, 2);
+        Seconds(1.2f);
+        Assert.Equal(3, hand.Transform.Position.XY.Length, 1);
+        Seconds(MathF.Max(0, 3 - (Clock.Time - hinted)));
         Shot("11-tutorial-hint");
         for (var line = 0; line < 3; line++)
             Drag(new Vector3(-2, line - 1), new Vector3(2, line));

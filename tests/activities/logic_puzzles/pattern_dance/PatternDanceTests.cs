@@ -374,6 +374,11 @@ public sealed class PatternDanceTests : Playthrough
         UntilInputOpens();
         Assert.Equal(1, TimesHeard("VO_Instructions_Extend_3"));
         Assert.Equal([8, 9], OpenPlaces());
+        // The retry's input waits four seconds for its hint again, the needed button's alone now.
+        var reopened = Clock.Time;
+        Until(() => Stage.buttons.Exists(button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Hint), 6);
+        Assert.InRange(Clock.Time - reopened, 3.9, 4.3);
+        Assert.Single(Stage.buttons, button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Hint);
         danced = Heard.Count;
         Enter(right: true);
         Enter(right: false);
@@ -390,6 +395,58 @@ public sealed class PatternDanceTests : Playthrough
         Assert.False(Exit().Completed);
 
         static List<int> OpenPlaces() => [.. Stage.m_inputPattern.Index().Where(place => place.Item == '?').Select(place => place.Index)];
+    }
+
+    /// <summary>
+    /// A Repeat round after the first: its buttons take no press before it asks for one, it has no demonstration and no
+    /// instruction of its own, a button pressed twice at once gives one letter, and only passing it before an Extend round
+    /// changes the stage, not a wrong row.
+    /// </summary>
+    [Fact]
+    public void A_later_repeat_round_takes_letters_only_when_it_asks_and_changes_the_stage_once_passed()
+    {
+        EditScene<PatternDanceController>(game =>
+        {
+            (game.patternList[0], game.sourcePatternList[0]) = ("ABC ABC AB", "ABC ?BC ??");
+            game.roundDefs[0].stageDef = PatternDanceController.StageDef.Extend;
+        });
+        Open("pattern-dance", 6);
+        WatchTheDancers();
+        m_wembleHome = Game.characters.Single(dancer => dancer.charaName == "WEMBLE").Transform.Position;
+        UntilInputOpens();
+        FillRow();
+        UntilHeard("VO_Congrats_", ROUND_PATIENCE);
+
+        // The buttons are laid out a second before they take a press.
+        Until(() => Game.actualRound == 1 && Stage.buttonsPlate.ActiveInHierarchy, ROUND_PATIENCE);
+        Assert.False(Game.isAllowTap);
+        var added = TimesHeard("FX_Item_Add");
+        Tap(Stage.buttons[0]);
+        Assert.Equal((added, PatternDanceButtonState.ButtonStates.Idle), (TimesHeard("FX_Item_Add"), Stage.buttons[0].ButtonState.m_buttonState));
+        Assert.All(Stage.m_inputPattern, letter => Assert.True(letter is '?' or ' '));
+        UntilInputOpens();
+        AssertInputOpen();
+        // Only the first round is shown and told: here the child's panel waits at once, without a word.
+        Assert.Equal((1, 0, 0), (TimesHeard("Mx_PatternLoop"), TimesHeard("VO_Instructions_Repeat_"), TimesHeard("VO_Intro_2")));
+
+        // A second tap while the button is still down gives no second letter.
+        var button = Stage.buttons.First(button => button.shape == Needed());
+        var place = Stage.m_inputPosition;
+        Tap(button);
+        Tap(button);
+        Until(() => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Idle);
+        Assert.Equal((added + 1, place + 1), (TimesHeard("FX_Item_Add"), Stage.m_inputPosition));
+
+        // A wrong row is tried again without a stage change; the right one brings it.
+        Enter(right: false);
+        FillRow();
+        UntilHeard("Voices/VO_Incorrect", ROUND_PATIENCE);
+        UntilInputOpens();
+        Assert.Equal(0, TimesHeard("FX_Stage_Change"));
+        FillRow();
+        UntilHeard("VO_Congrats_", ROUND_PATIENCE);
+        UntilHeard("FX_Stage_Change", 10);
+        Assert.False(Exit().Completed);
     }
 
     /// <summary>
