@@ -282,6 +282,34 @@ public sealed class PhotoSafariTests : Playthrough
     }
 
     /// <summary>
+    /// A hiding animal tapped at the very first or last frame of a window, as it comes out or as it hides, is photographed.
+    /// </summary>
+    [Theory]
+    [InlineData(PhotoAlbumTargetHide.State.IN, true)]
+    [InlineData(PhotoAlbumTargetHide.State.OUT, true)]
+    [InlineData(PhotoAlbumTargetHide.State.OUT, false)]
+    public void A_hiding_animal_is_photographed_at_either_end_of_its_window(PhotoAlbumTargetHide.State state, bool first)
+    {
+        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
+            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (1, 1, 0)));
+        OpenPastTheTutorial(age: 5);
+        var hiding = InPlay.OfType<PhotoAlbumTargetHide>().Single();
+        WalkTo(hiding.Transform);
+        Until(() => Game.playerController.CanTakePhoto(hiding) && hiding.interactableBoxCollider2d.Enabled);
+        var window = state == PhotoAlbumTargetHide.State.IN ? hiding.hideInValidFrame : hiding.hideOutValidFrame;
+        var frame = (int)(first ? window.X : window.Y);
+
+        Until(() => hiding.state == PhotoAlbumTargetHide.State.IDLE, seconds: 30);
+        Until(() => hiding.state == state && hiding.swfClip.Frame == frame, seconds: 30);
+        Assert.True(hiding.interactable.Enabled, $"The animal takes no touch at frame {frame} of {state}");
+        Tap(TapPoint(hiding));
+        Assert.True(Game.IsPlayerTakingPhoto, $"No photo was taken at frame {frame} of {state}");
+        var shutters = TimesHeard("FX_Photo_Capture");
+        Until(() => TimesHeard("FX_Photo_Capture") > shutters, seconds: 3);
+        Exit();
+    }
+
+    /// <summary>
     /// A tap on an animal that the character stands on walks it back to where a photo is taken, and the photo is taken on
     /// arrival; a press on the ground on the way forgets that photo.
     /// </summary>
@@ -341,6 +369,37 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.NotEqual(Vector2.Zero, Game.playerController.MoveDirection);
         Until(() => Game.playerController.MoveDirection == Vector2.Zero, seconds: 3);
         Assert.True(rounds >= 1, "The walk never went round");
+    }
+
+    /// <summary>
+    /// A walking animal keeps to the copy of the savanna nearest the view: as the child walks on and on, round the map and
+    /// back to where it began, the animal is never more than half the map away.
+    /// </summary>
+    [Fact]
+    public void A_walking_animal_keeps_to_the_savanna_nearest_the_view()
+    {
+        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
+            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (1, 0, 1)));
+        OpenPastTheTutorial(age: 5);
+        var walker = InPlay.OfType<PhotoAlbumTargetMovable>().Single();
+        var width = Game.mapController.MapBounds.Size.X;
+        Press(View.Position + new Vector3(WALK_REACH, WALK_HEIGHT, 10));
+        var (wrapped, view) = (0, View.Position.X);
+        for (var frame = 0; frame < 90 / Clock.FRAME && wrapped < 3; frame++)
+        {
+            Frames();
+            var jumped = MathF.Abs(View.Position.X - view) > width / 2;
+            view = View.Position.X;
+            if (walker.state != PhotoAlbumTargetMovable.State.MOVE)
+                continue;
+            if (jumped)
+                wrapped++;
+            else
+                Assert.InRange(walker.Transform.Position.X - view, -width / 2 - 0.2f, width / 2 + 0.2f);
+            Assert.Equal(1, walker.Transform.Position.Y);
+        }
+        Release();
+        Assert.True(wrapped >= 1, "The view never went round the savanna while the animal walked");
     }
 
     /// <summary>Out of sight of the animal still to find, a child who waits is shown the way by a compass at that side.</summary>

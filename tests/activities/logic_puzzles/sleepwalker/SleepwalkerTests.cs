@@ -224,6 +224,86 @@ public sealed class SleepwalkerTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// In the shelf room, the ladder let go of right over the alarm clock goes back to the tray in smoke, the clock rings and
+    /// the sleeper wakes. Let go of two cells over the floor, it falls, faster and faster, and lands on the floor's cell.
+    /// </summary>
+    [Fact]
+    public void A_thing_let_go_of_in_the_air_falls_to_the_floor_and_one_over_the_clock_rings_it()
+    {
+        EditScene<SleepwalkerController>(game => game.m_levelController.ForEach(level => level.minAge = level.Name.EndsWith("Shelf") ? 0 : 99));
+        Open("sleepwalker", 5);
+        Until(() => Game.m_levelController.Count > 0 && Game.CurrentLevel.SceneObject.ActiveInHierarchy, seconds: 10);
+        var level = Game.CurrentLevel;
+        var (sleeper, ladder) = (level.characterController, level.GetInteractiveObjects().Single());
+        var start = sleeper.Transform.Position;
+        UntilHeard("VO_Instruction_0", seconds: 12);
+
+        var clock = level.FindInChildren<SleepwalkerClockObject>()!;
+        var cells = level.AllInChildren<SleepwalkerGridCell>();
+        var column = cells.Where(cell => MathF.Abs(cell.Transform.Position.X - clock.Transform.Position.X) < 0.1f).ToList();
+        Assert.Contains(column, cell => cell.gridObject == clock);
+        var overClock = column.Where(cell => cell.gridObject is null).MinBy(cell => cell.Transform.Position.Y)!;
+        var (rings, smoke) = (TimesHeard("FX_Object_Clock"), TimesHeard("FX_UI_Smoke"));
+        var slot = ladder.Transform.Position;
+        LetGo(ladder, overClock.Transform.Position);
+        Until(() => ladder.CurrentState == InteractiveObjectStates.HUD, seconds: 2);
+        Assert.Equal((rings + 1, smoke + 1), (TimesHeard("FX_Object_Clock"), TimesHeard("FX_UI_Smoke")));
+        Assert.Equal("RING", clock.FindInChildren<ClipController>()!.Clip.Sequence);
+        Assert.False(ladder.m_worldObject.ActiveSelf);
+
+        // He wakes at once, frozen by the ring, where he lay; the ladder stays in its slot.
+        Until(() => TimesHeard("FX_Character_Freezing") > 0, seconds: 1);
+        AssertNear(start, sleeper.Transform.Position, 0.05f);
+        UntilHeard("VO_Tip_Clock", seconds: 30);
+        AssertWokenAndStartedAgain(sleeper, start);
+        Until(() => sleeper.CurrentState == sleeper.sleepCharacterState && ladder.Interactable.Enabled, seconds: 10);
+        Assert.NotEqual("RING", clock.FindInChildren<ClipController>()!.Clip.Sequence);
+        Assert.Equal(InteractiveObjectStates.HUD, ladder.CurrentState);
+        AssertNear(slot.WithZ(0), ladder.Transform.Position.WithZ(0), 0.01f);
+
+        // Two cells up in a free column, away from him and from the shelf.
+        var floor = cells.Where(cell => cell.gridObject is null && MathF.Abs(cell.Transform.Position.X - start.X) > 2.5f * UNIT
+                && cell.Transform.Position.X < level.sleepwalkerGoalObject.Transform.Position.X - 3 * UNIT)
+            .MinBy(cell => (cell.Transform.Position.Y, cell.Transform.Position.X))!;
+        var high = floor.Transform.Position + new Vector3(0, 2 * UNIT, 0);
+        var dropped = LetGo(ladder, high);
+        var (falling, fell) = (-1f, -1f);
+        while (fell < 0)
+        {
+            Frames(1);
+            if (ladder.CurrentState == InteractiveObjectStates.FallingDown)
+            {
+                Assert.False(ladder.Interactable.Enabled, "a falling thing can be taken");
+                falling = falling < 0 ? Clock.UnscaledTime : falling;
+            }
+            else if (falling >= 0)
+            {
+                fell = Clock.UnscaledTime - falling;
+            }
+            Assert.True(Clock.UnscaledTime - dropped < 2, "the ladder never came down");
+        }
+
+        // From 5 a second, 40 more each second: two cells take 0.23 s, and it lands on the floor's cell.
+        Assert.Equal(InteractiveObjectStates.Placed, ladder.CurrentState);
+        Assert.InRange(fell, 0.2f, 0.27f);
+        AssertNear(floor.Transform.Position.WithZ(0), ladder.gridCellsContent[0].Transform.Position.WithZ(0), 0.001f);
+        Assert.True(ladder.m_worldObject.ActiveSelf && ladder.Interactable.Enabled, "the ladder on the floor does not work");
+        Exit();
+    }
+
+    /// <summary>Takes a thing by its lowest part and lets go of it with that part over a point. Gives when it was let go of.</summary>
+    private float LetGo(SleepwalkerGridInteractiveObject thing, Vector3 at)
+    {
+        Press(thing.gridCellsContent[0].Transform.Position);
+        MoveTo(at, seconds: 0.7f);
+        MoveTo(at + new Vector3(0.05f, 0, 0), seconds: 0.1f);
+        MoveTo(at, seconds: 0.1f);
+        Seconds(0.2f);
+        Release();
+        return Clock.UnscaledTime;
+    }
+
     /// <summary>A free floor cell well away from the thing's right place, so that the sleeper wakes.</summary>
     private static Vector3 WrongPlace(SleepwalkerLevelController level, SleepwalkerSnapObject snap)
     {
