@@ -468,4 +468,23 @@ public sealed class UprightPictureRedrawTests : RedrawTest
         Assert.True(laid > 30 * 75 * 75, $"The pattern was laid over {laid} pixels");
         Assert.True(read * 5 < laid, $"Laying {laid} pixels of the pattern read {read}");
     }
+
+    [Fact]
+    public void A_tiled_ground_larger_than_the_view_keeps_only_the_blocks_that_the_view_shows_at_each_zoom()
+    {
+        // 1,200 by 900 pixels of tiles, small enough for one copy, under a view of 400 by 300.
+        Screen.Resize(400, 300);
+        var tile = Texture.Decode(Pixels("rgb", "bwr").EncodePng())!;
+        var ground = Square(Color.White, order: -1).At(3.1f, 2.3f);
+        (ground.Sprite, ground.DrawMode, ground.Size) = (new Sprite(tile, pixelsPerUnit: 2), SpriteDrawMode.Tiled, new Vector2(40, 30));
+        var whole = 1200L * 900 * 4;
+        foreach (var (zoom, sizes) in new[] { (5f, 1), (4.9f, 2), (4.8f, 3) })
+        {
+            View.OrthographicSize = zoom;
+            Frames(3);
+            AssertShowsWholeRedraw();
+            Assert.True(ScaledCopies.BytesOf(tile) < sizes * whole / 2,
+                $"At {sizes} sizes the ground kept {ScaledCopies.BytesOf(tile)} bytes of copies");
+        }
+    }
 }
