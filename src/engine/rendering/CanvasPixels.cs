@@ -41,9 +41,9 @@ internal sealed class CanvasPixels(DrawContext draw, SKPaint paint)
         if (drawn.IsEmpty)
             return;
 
-        var stride = m_laidPixels.RowBytes / sizeof(uint);
-        var from = (uint*)m_laidPixels.GetPixels() + (long)(drawn.Top - to.Top) * stride + (drawn.Left - to.Left);
-        PixelsOver.Lay(from, stride, pixels.Start + (long)drawn.Top * pixels.Stride + drawn.Left, pixels.Stride, drawn.Width,
+        // Only its stretches that are not clear are read, as most of a pattern laid over the screen is.
+        ShownRuns.Lay(copy, (uint*)m_laidPixels.GetPixels(), m_laidPixels.RowBytes / sizeof(uint), drawn.Left - to.Left,
+            drawn.Top - to.Top, pixels.Start + (long)drawn.Top * pixels.Stride + drawn.Left, pixels.Stride, drawn.Width,
             drawn.Height);
     }
 

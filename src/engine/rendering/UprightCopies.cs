@@ -112,13 +112,19 @@ internal sealed class UprightCopies(DrawContext draw, SKPaint paint)
             return true;
         }
 
-        if ((long)to.Width * to.Height > ScaledCopies.MOST_PIXELS)
+        // A sliced or tiled one larger than the view, as a floor that the view travels over, is drawn in blocks as one too
+        // large for a copy is: the view shows only some of a whole copy, and a zoom that gives it another size would make
+        // all of it anew, where the blocks seen are enough.
+        var pixels = (long)to.Width * to.Height;
+        var viewed = (long)(m_draw.View.Width * m_draw.View.Height);
+        if (mode != SpriteDrawMode.Simple && (pixels > ScaledCopies.MOST_PIXELS || pixels > viewed))
         {
-            if (mode != SpriteDrawMode.Simple)
-            {
-                DrawInBlocks(texture, source, size, to, sampling, mode, border, unitsPerPixel);
-                return true;
-            }
+            DrawInBlocks(texture, source, size, to, sampling, mode, border, unitsPerPixel);
+            return true;
+        }
+
+        if (pixels > ScaledCopies.MOST_PIXELS)
+        {
             // Once its size stands, as a backdrop that a zoom left larger than the screen, it is drawn from copies of the
             // blocks that the canvas shows, each sampled as its part of the whole is: a part of the screen drawn again over it
             // copies their pixels instead of sampling the file's picture in every frame.

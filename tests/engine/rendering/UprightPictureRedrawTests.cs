@@ -437,4 +437,54 @@ public sealed class UprightPictureRedrawTests : RedrawTest
 
         Assert.Equal([new SKRectI(10, 10, 30, 40)], made);
     }
+
+    [Fact]
+    public void A_mostly_clear_pattern_over_the_screen_reads_only_its_stretches_that_are_not_clear_as_it_is_laid_again()
+    {
+        // A pattern of the screen's size, clear but for a few dots, some faint, and a stripe down its middle.
+        Screen.Resize(400, 300);
+        var rgba = new byte[400 * 300 * 4];
+        foreach (var (x, y, alpha) in new[] { (3, 5, 255), (150, 40, 90), (151, 40, 255), (398, 299, 128), (260, 170, 255) })
+            rgba.AsSpan(((y * 400) + x) * 4, 4).Fill((byte)alpha);
+        for (var y = 0; y < 300; y++)
+            rgba.AsSpan(((y * 400) + 200) * 4, 12).Fill(255);
+        var dots = new Texture(400, 300);
+        dots.SetRgba(rgba);
+        var pattern = Square(Color.White, side: 1, order: 1);
+        pattern.Sprite = new Sprite(Texture.Decode(dots.EncodePng())!, pixelsPerUnit: 30);
+        var runner = Square(Color.Red, side: 2.5f, order: 2).At(-6, 0);
+        Frames(3);
+
+        var (laid, read) = (ShownRuns.PixelsLaid, ShownRuns.PixelsRead);
+        for (var frame = 1; frame <= 30; frame++)
+        {
+            // Across the dots and the stripe, drawing the boxes where it was and where it is.
+            runner.At(-6 + (frame * 0.41f), (frame % 7 * 0.5f) - 1.5f);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        (laid, read) = (ShownRuns.PixelsLaid - laid, ShownRuns.PixelsRead - read);
+        Assert.True(laid > 30 * 75 * 75, $"The pattern was laid over {laid} pixels");
+        Assert.True(read * 5 < laid, $"Laying {laid} pixels of the pattern read {read}");
+    }
+
+    [Fact]
+    public void A_tiled_ground_larger_than_the_view_keeps_only_the_blocks_that_the_view_shows_at_each_zoom()
+    {
+        // 1,200 by 900 pixels of tiles, small enough for one copy, under a view of 400 by 300.
+        Screen.Resize(400, 300);
+        var tile = Texture.Decode(Pixels("rgb", "bwr").EncodePng())!;
+        var ground = Square(Color.White, order: -1).At(3.1f, 2.3f);
+        (ground.Sprite, ground.DrawMode, ground.Size) = (new Sprite(tile, pixelsPerUnit: 2), SpriteDrawMode.Tiled, new Vector2(40, 30));
+        var whole = 1200L * 900 * 4;
+        foreach (var (zoom, sizes) in new[] { (5f, 1), (4.9f, 2), (4.8f, 3) })
+        {
+            View.OrthographicSize = zoom;
+            Frames(3);
+            AssertShowsWholeRedraw();
+            Assert.True(ScaledCopies.BytesOf(tile) < sizes * whole / 2,
+                $"At {sizes} sizes the ground kept {ScaledCopies.BytesOf(tile)} bytes of copies");
+        }
+    }
 }

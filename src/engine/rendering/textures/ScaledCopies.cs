@@ -95,6 +95,9 @@ internal static class ScaledCopies
     /// <summary>How many copies of one picture or clip are kept.</summary>
     public static int CountOf(object picture) => m_kept.Keys.Count(key => key.Picture == picture);
 
+    /// <summary>The bytes that the kept copies of one picture or clip are counted as holding.</summary>
+    public static long BytesOf(object picture) => m_kept.Where(kept => kept.Key.Picture == picture).Sum(kept => kept.Value.Bytes);
+
     /// <summary>How many copies are kept of things of one kind, as meshes'.</summary>
     public static int CountOf<T>() => m_kept.Keys.Count(key => key.Picture is T);
 
