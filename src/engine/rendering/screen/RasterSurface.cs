@@ -36,6 +36,9 @@ public sealed class RasterSurface(
     private const int ROWS_AHEAD = 4;
     private const int CACHE_LINE = 64;
 
+    // Beyond this many bands of the boxes of what changed, the box around them all is kept instead.
+    private const int MOST_BANDS = 1024;
+
     private readonly bool m_keepsPixels = !IsAskedToDrawWhole;
     private SKBitmap? m_bitmap;
     private nint m_windowPixels;
@@ -109,8 +112,19 @@ public sealed class RasterSurface(
         }
 
         // Parts drawn do not overlap; the boxes of what changed may, as where everything moves, and would then be copied
-        // many times over: the box around them all holds the same pixels and more, but never more than the screen.
-        if (area > (long)bounds.Width * bounds.Height)
+        // many times over: the bands that cover them, each pixel once, hold the same pixels, and where they would be too
+        // many, the box around them all does, which is never more than the screen. Boxes far apart stay apart, so that the
+        // pixels between them are neither kept nor compared, nor shown again.
+        if (!asBegun && parts.Count > 1)
+        {
+            m_remembered.Clear();
+            if (!Rectangles.AddCovering(parts, m_remembered, MOST_BANDS))
+                m_remembered.Add(bounds);
+            area = 0;
+            foreach (var box in m_remembered)
+                area += (long)box.Width * box.Height;
+        }
+        else if (area > (long)bounds.Width * bounds.Height)
         {
             m_remembered.Clear();
             m_remembered.Add(bounds);
