@@ -36,8 +36,8 @@ public sealed class RasterSurface(
     private const int ROWS_AHEAD = 4;
     private const int CACHE_LINE = 64;
 
-    // Beyond this many bands of the boxes of what changed, the box around them all is kept instead.
-    private const int MOST_BANDS = 1024;
+    // Beyond this many bands covering the boxes of what changed, those boxes are kept instead; see RememberParts.
+    private const int MOST_BANDS = 64;
 
     private readonly bool m_keepsPixels = !IsAskedToDrawWhole;
     private SKBitmap? m_bitmap;
@@ -50,6 +50,7 @@ public sealed class RasterSurface(
     private int m_startRow;
     private readonly Dictionary<int, SKSurface> m_starts = [];
     private readonly List<SKRectI> m_remembered = [];
+    private readonly List<SKRectI> m_bands = [];
     private byte[] m_before = [];
     private int m_rememberedBytes;
 
@@ -112,19 +113,26 @@ public sealed class RasterSurface(
         }
 
         // Parts drawn do not overlap; the boxes of what changed may, as where everything moves, and would then be copied
-        // many times over: the bands that cover them, each pixel once, hold the same pixels, and where they would be too
-        // many, the box around them all does, which is never more than the screen. Boxes far apart stay apart, so that the
-        // pixels between them are neither kept nor compared, nor shown again.
-        if (!asBegun && parts.Count > 1)
+        // many times over: the bands that cover them, each pixel once, hold the same pixels, so that boxes far apart stay
+        // apart and the pixels between them are neither kept nor compared, nor shown again. Where the bands would be too
+        // many for the window to be sent cheaply, as around confetti, the boxes are kept as they are, or the box around
+        // them all where they overlap beyond it, which holds the same pixels and more but never more than the screen.
+        if (!asBegun && parts.Count > 1 && Rectangles.AddCovering(parts, m_bands, MOST_BANDS))
         {
-            m_remembered.Clear();
-            if (!Rectangles.AddCovering(parts, m_remembered, MOST_BANDS))
-                m_remembered.Add(bounds);
-            area = 0;
-            foreach (var box in m_remembered)
-                area += (long)box.Width * box.Height;
+            var covered = 0L;
+            foreach (var band in m_bands)
+                covered += (long)band.Width * band.Height;
+            if (covered < Math.Min(area, (long)bounds.Width * bounds.Height))
+            {
+                m_remembered.Clear();
+                m_remembered.AddRange(m_bands);
+                area = covered;
+            }
+
+            m_bands.Clear();
         }
-        else if (area > (long)bounds.Width * bounds.Height)
+
+        if (area > (long)bounds.Width * bounds.Height)
         {
             m_remembered.Clear();
             m_remembered.Add(bounds);
