@@ -115,9 +115,10 @@ public sealed class RasterSurface(
         // Parts drawn do not overlap; the boxes of what changed may, as where everything moves, and would then be copied
         // many times over: the bands that cover them, each pixel once, hold the same pixels, so that boxes far apart stay
         // apart and the pixels between them are neither kept nor compared, nor shown again. Where the bands would be too
-        // many for the window to be sent cheaply, as around confetti, the boxes are kept as they are, or the box around
-        // them all where they overlap beyond it, which holds the same pixels and more but never more than the screen.
-        if (!asBegun && parts.Count > 1 && Rectangles.AddCovering(parts, m_bands, MOST_BANDS))
+        // many for the window to be sent cheaply, as around confetti, whose many boxes are not even cut into bands, the
+        // boxes are kept as they are, or the box around them all where they overlap beyond it, which holds the same pixels
+        // and more but never more than the screen.
+        if (!asBegun && parts.Count is > 1 and <= MOST_BANDS / 2 && Rectangles.AddCovering(parts, m_bands, MOST_BANDS))
         {
             var covered = 0L;
             foreach (var band in m_bands)
