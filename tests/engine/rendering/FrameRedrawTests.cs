@@ -199,34 +199,6 @@ public sealed class FrameRedrawTests : RedrawTest
     }
 
     [Fact]
-    public void A_frame_drawn_whole_keeps_compares_and_shows_the_pixels_of_what_changed_and_not_those_between()
-    {
-        // Two sheets far apart, each moved by a pixel, change most of the screen, and the frame is drawn whole: the boxes of
-        // what changed overlap two by two, and the box around them all would take in the column between the sheets too.
-        Screen.Resize(400, 400);
-        var sheets = new[] { Square(Color.Blue, side: 3.2f).At(-3.4f, 0), Square(Color.Green, side: 3.2f).At(3.4f, 0) };
-        sheets.ToList().ForEach(sheet => sheet.Transform.LocalScale = new Vector3(1, 10f / 3.2f, 1));
-        Frames(2);
-        m_screen.TakeNewFrame();
-
-        var inParts = m_screen.FramesDrawnInParts;
-        sheets.ToList().ForEach(sheet => sheet.Transform.Position += new Vector3(0.025f, 0, 0));
-        Frames();
-        Assert.Equal(inParts, m_screen.FramesDrawnInParts);
-        Assert.True(m_screen.TakeNewFrame());
-        AssertShowsWholeRedraw();
-        var shown = m_screen.ChangedParts;
-        var area = shown.Sum(part => part.Width * part.Height);
-        Assert.True(area <= 2 * 132 * 400, $"{area} pixels shown again, of {Screen.Width * Screen.Height}");
-        Assert.True(shown.All(part => shown.All(other => part == other || !part.Overlaps(other))), "Parts shown overlap");
-
-        // Moved back by less than a pixel, they leave every pixel as it was, which the parts compared tell.
-        sheets.ToList().ForEach(sheet => sheet.Transform.Position -= new Vector3(0.001f, 0, 0));
-        Frames();
-        Assert.False(m_screen.TakeNewFrame());
-    }
-
-    [Fact]
     public void Boxes_of_what_changed_that_overlap_beyond_a_screen_are_compared_without_keeping_more_than_a_screen()
     {
         Screen.Resize(400, 400);

@@ -36,9 +36,6 @@ public sealed class RasterSurface(
     private const int ROWS_AHEAD = 4;
     private const int CACHE_LINE = 64;
 
-    // Beyond this many bands covering the boxes of what changed, those boxes are kept instead; see RememberParts.
-    private const int MOST_BANDS = 64;
-
     private readonly bool m_keepsPixels = !IsAskedToDrawWhole;
     private SKBitmap? m_bitmap;
     private nint m_windowPixels;
@@ -50,7 +47,6 @@ public sealed class RasterSurface(
     private int m_startRow;
     private readonly Dictionary<int, SKSurface> m_starts = [];
     private readonly List<SKRectI> m_remembered = [];
-    private readonly List<SKRectI> m_bands = [];
     private byte[] m_before = [];
     private int m_rememberedBytes;
 
@@ -113,26 +109,7 @@ public sealed class RasterSurface(
         }
 
         // Parts drawn do not overlap; the boxes of what changed may, as where everything moves, and would then be copied
-        // many times over: the bands that cover them, each pixel once, hold the same pixels, so that boxes far apart stay
-        // apart and the pixels between them are neither kept nor compared, nor shown again. Where the bands would be too
-        // many for the window to be sent cheaply, as around confetti, whose many boxes are not even cut into bands, the
-        // boxes are kept as they are, or the box around them all where they overlap beyond it, which holds the same pixels
-        // and more but never more than the screen.
-        if (!asBegun && parts.Count is > 1 and <= MOST_BANDS / 2 && Rectangles.AddCovering(parts, m_bands, MOST_BANDS))
-        {
-            var covered = 0L;
-            foreach (var band in m_bands)
-                covered += (long)band.Width * band.Height;
-            if (covered < Math.Min(area, (long)bounds.Width * bounds.Height))
-            {
-                m_remembered.Clear();
-                m_remembered.AddRange(m_bands);
-                area = covered;
-            }
-
-            m_bands.Clear();
-        }
-
+        // many times over: the box around them all holds the same pixels and more, but never more than the screen.
         if (area > (long)bounds.Width * bounds.Height)
         {
             m_remembered.Clear();
