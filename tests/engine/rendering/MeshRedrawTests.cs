@@ -134,6 +134,14 @@ public sealed class MeshRedrawTests : RedrawTest
             AssertShowsWholeRedraw();
         }
 
+        // In the frame after its move it is still filled afresh, but only where a part of the screen is drawn again.
+        m_line.SetPoints([new Vector3(0.2f, -0.5f, 1), new Vector3(0.8f, 0.3f, 1)]);
+        var before = TriangleFill.PixelsFilled;
+        Frames();
+        var drawn = m_screen.DrawnParts.Sum(part => (long)part.Width * part.Height);
+        Assert.InRange(TriangleFill.PixelsFilled - before, 1, drawn);
+        AssertShowsWholeRedraw();
+
         var ours = Screenshot.Take().GetPixels();
         MeshPainter.FillsTriangles = false;
         try

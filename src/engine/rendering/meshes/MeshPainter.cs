@@ -95,6 +95,7 @@ internal sealed class MeshPainter
     private readonly SKPixmap m_texels = new();
     private TriangleFill.Texels? m_filledTexels;
     private float m_filledOpacity;
+    private SKRectI m_written;
     private ScaledCopies.Writing? m_writeCopy;
 
     // What the library holds is let go of when the renderer goes; this is for one that was never destroyed.
@@ -452,6 +453,16 @@ internal sealed class MeshPainter
         }
 
         m_filledOpacity = paint.Color.Alpha / 255f;
+
+        // A copy made and forgotten is laid only where the canvas's clip lets it be, and so written only there.
+        var within = SKRectI.Create(box.Width, box.Height);
+        if (!keeps)
+        {
+            var seen = SKRectI.Intersect(box, context.Canvas.DeviceClipBounds);
+            seen.Offset(-box.Left, -box.Top);
+            within = SKRectI.Intersect(within, seen);
+        }
+        m_written = within;
         var key = new ScaledCopies.Key(this, keeps ? 0 : 1, SKRect.Create(box.Left, box.Top, 0, 0), box.Width, box.Height,
             SKSamplingOptions.Default, SpriteDrawMode.Simple);
         unsafe
@@ -460,14 +471,18 @@ internal sealed class MeshPainter
         }
     }
 
-    /// <summary>Writes every pixel of a copy of the box that its triangles reach, clear where they leave it.</summary>
+    /// <summary>
+    /// Writes the pixels of a copy of the box that its triangles reach, clear where they leave it: every one for a copy that is
+    /// kept, and those that the canvas shows for one made and forgotten.
+    /// </summary>
     private unsafe void WriteCopy(uint* start, int stride, int width, int height)
     {
-        for (var row = 0; row < height; row++)
-            new Span<uint>(start + (long)row * stride, width).Clear();
+        var within = SKRectI.Intersect(m_written, SKRectI.Create(width, height));
+        for (var row = within.Top; row < within.Bottom; row++)
+            new Span<uint>(start + (long)row * stride + within.Left, within.Width).Clear();
 
         var box = m_copied!.Value.Box;
-        var pixels = new TriangleFill.Pixels(start, stride, SKRectI.Create(width, height), box.Left, box.Top);
+        var pixels = new TriangleFill.Pixels(start, stride, within, box.Left, box.Top);
         TriangleFill.Fill(pixels, m_batch.Points, m_batch.Colours, m_batch.Uvs, m_filledTexels, m_filledOpacity);
         if (m_fogBatch is { } fog && m_hasFog)
             TriangleFill.Fill(pixels, fog.Points, fog.Colours, fog.Uvs, texels: null, m_filledOpacity);

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using SkiaSharp;
+using System.Runtime.Intrinsics;
 
 namespace Tandrel.Engine;
 
@@ -124,9 +125,12 @@ internal static unsafe class TriangleFill
         }
     }
 
+    // Colours here are four floats in the order of a pixel's bytes: blue, green, red and alpha, each from 0 to 255.
     private static void FillBlended(in Pixels pixels, in Triangle triangle, in Gradient4 shade, in Gradient2 at, Texels* texels)
     {
         var (first, end) = triangle.Rows(pixels);
+        var across = Vector128.Create(shade.AcrossB, shade.AcrossG, shade.AcrossR, shade.AcrossA);
+        var swaps = texels is not null && texels->SwapsRedAndBlue;
         for (var row = first; row < end; row++)
         {
             if (!triangle.Span(pixels, row, out var from, out var to))
@@ -136,62 +140,69 @@ internal static unsafe class TriangleFill
             var line = pixels.Start + (long)(row - pixels.Top) * pixels.Stride - pixels.Left;
             var (x0, y) = (from + HALF, row + HALF);
             var (r, g, b, a) = shade.At(x0, y);
+            var colour = Vector128.Create(b, g, r, a);
             var (u, v) = at.At(x0, y);
             for (var x = from; x < to; x++)
             {
-                var (sr, sg, sb, sa) = (Clamp(r), Clamp(g), Clamp(b), Clamp(a));
+                var source = Vector128.Min(Vector128.Max(colour, Vector128<float>.Zero), m_most);
                 if (texels is not null)
                 {
-                    var (tr, tg, tb, ta) = Sample(*texels, u, v);
-                    (sr, sg, sb, sa) = (tr * sr / BYTE, tg * sg / BYTE, tb * sb / BYTE, ta * sa / BYTE);
+                    var texel = Sample(*texels, u, v);
+                    if (swaps)
+                        texel = Vector128.Shuffle(texel, m_redAndBlueSwapped);
+                    source *= texel * (1 / BYTE);
                     (u, v) = (u + at.Across.X, v + at.Across.Y);
                 }
 
-                if (sa > 0)
-                    line[x] = Over(sr, sg, sb, sa, line[x]);
-                (r, g, b, a) = (r + shade.AcrossR, g + shade.AcrossG, b + shade.AcrossB, a + shade.AcrossA);
+                if (source.GetElement(3) > 0)
+                    line[x] = Pack(source + Unpack(line[x]) * (Vector128<float>.One - Vector128.Shuffle(source, m_alphas) * (1 / BYTE)));
+                colour += across;
             }
         }
     }
 
+    private static readonly Vector128<float> m_most = Vector128.Create(BYTE);
+    private static readonly Vector128<int> m_alphas = Vector128.Create(3);
+    private static readonly Vector128<int> m_redAndBlueSwapped = Vector128.Create(2, 1, 0, 3);
+
     /// <summary>The texture at a point among its texels: between the four nearest, or the nearest alone.</summary>
-    private static (float R, float G, float B, float A) Sample(in Texels texels, float u, float v)
+    private static Vector128<float> Sample(in Texels texels, float u, float v)
     {
         if (texels.IsNearest)
-            return Unpack(Texel(texels, (int)MathF.Floor(u + HALF), (int)MathF.Floor(v + HALF)), texels.SwapsRedAndBlue);
+        {
+            var (nearest, _) = Pair((int)MathF.Floor(u + HALF), texels.Width, texels.Repeats);
+            var (line, _) = Pair((int)MathF.Floor(v + HALF), texels.Height, texels.Repeats);
+            return Unpack(texels.Start[(long)line * texels.Stride + nearest]);
+        }
 
         var (left, top) = (MathF.Floor(u), MathF.Floor(v));
-        var (across, down) = (u - left, v - top);
-        var (column, row) = ((int)left, (int)top);
-        var (p, q) = (Unpack(Texel(texels, column, row), texels.SwapsRedAndBlue),
-            Unpack(Texel(texels, column + 1, row), texels.SwapsRedAndBlue));
-        var (s, t) = (Unpack(Texel(texels, column, row + 1), texels.SwapsRedAndBlue),
-            Unpack(Texel(texels, column + 1, row + 1), texels.SwapsRedAndBlue));
-        return (Mix(Mix(p.R, q.R, across), Mix(s.R, t.R, across), down), Mix(Mix(p.G, q.G, across), Mix(s.G, t.G, across), down),
-            Mix(Mix(p.B, q.B, across), Mix(s.B, t.B, across), down), Mix(Mix(p.A, q.A, across), Mix(s.A, t.A, across), down));
+        var (across, down) = (Vector128.Create(u - left), Vector128.Create(v - top));
+        var (column, next) = Pair((int)left, texels.Width, texels.Repeats);
+        var (row, below) = Pair((int)top, texels.Height, texels.Repeats);
+        var upper = texels.Start + (long)row * texels.Stride;
+        var lower = texels.Start + (long)below * texels.Stride;
+        var (p, q) = (Unpack(upper[column]), Unpack(upper[next]));
+        var (s, t) = (Unpack(lower[column]), Unpack(lower[next]));
+        var high = p + (q - p) * across;
+        var low = s + (t - s) * across;
+        return high + (low - high) * down;
     }
 
-    private static float Mix(float from, float to, float share) => from + (to - from) * share;
-
-    private static uint Texel(in Texels texels, int column, int row)
-    {
-        (column, row) = texels.Repeats
-            ? (Wrap(column, texels.Width), Wrap(row, texels.Height))
-            : (Math.Clamp(column, 0, texels.Width - 1), Math.Clamp(row, 0, texels.Height - 1));
-        return texels.Start[(long)row * texels.Stride + column];
-    }
+    /// <summary>A texel and the next, across or down, kept within the texture or repeated over it.</summary>
+    private static (int First, int Next) Pair(int index, int length, bool repeats) => repeats
+        ? (Wrap(index, length), Wrap(index + 1, length))
+        : (Math.Clamp(index, 0, length - 1), Math.Clamp(index + 1, 0, length - 1));
 
     private static int Wrap(int index, int length) => ((index % length) + length) % length;
 
-    private static (float R, float G, float B, float A) Unpack(uint texel, bool swaps)
-    {
-        var (first, third) = ((texel >> 16) & 0xFF, texel & 0xFF);
-        if (swaps)
-            (first, third) = (third, first);
-        return (first, (texel >> 8) & 0xFF, third, texel >> 24);
-    }
+    private static Vector128<float> Unpack(uint pixel) =>
+        Vector128.ConvertToSingle(Vector128.WidenLower(Vector128.WidenLower(Vector128.CreateScalarUnsafe(pixel).AsByte())).AsInt32());
 
-    private static float Clamp(float value) => Math.Clamp(value, 0, BYTE);
+    private static uint Pack(Vector128<float> colour)
+    {
+        var whole = Vector128.ConvertToInt32(Vector128.Min(Vector128.Max(colour, Vector128<float>.Zero), m_most) + Vector128.Create(HALF));
+        return Vector128.Narrow(Vector128.Narrow(whole.AsUInt32(), Vector128<uint>.Zero), Vector128<ushort>.Zero).AsUInt32().ToScalar();
+    }
 
     /// <summary>A premultiplied colour, each channel from 0 to 255, over a pixel.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
