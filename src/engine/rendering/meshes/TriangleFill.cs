@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using SkiaSharp;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Tandrel.Engine;
 
@@ -144,28 +145,26 @@ internal static unsafe class TriangleFill
             var (u, v) = at.At(x0, y);
             for (var x = from; x < to; x++)
             {
-                var source = Vector128.Min(Vector128.Max(colour, Vector128<float>.Zero), m_most);
+                var source = Vector128.Min(Vector128.Max(colour, Vector128<float>.Zero), Vector128.Create(BYTE));
                 if (texels is not null)
                 {
                     var texel = Sample(*texels, u, v);
                     if (swaps)
-                        texel = Vector128.Shuffle(texel, m_redAndBlueSwapped);
+                        texel = Vector128.Shuffle(texel, Vector128.Create(2, 1, 0, 3));
                     source *= texel * (1 / BYTE);
                     (u, v) = (u + at.Across.X, v + at.Across.Y);
                 }
 
                 if (source.GetElement(3) > 0)
-                    line[x] = Pack(source + Unpack(line[x]) * (Vector128<float>.One - Vector128.Shuffle(source, m_alphas) * (1 / BYTE)));
+                    line[x] = Pack(source + Unpack(line[x]) * (Vector128<float>.One - Vector128.Create(source.GetElement(3)) * (1 / BYTE)));
                 colour += across;
             }
         }
     }
 
-    private static readonly Vector128<float> m_most = Vector128.Create(BYTE);
-    private static readonly Vector128<int> m_alphas = Vector128.Create(3);
-    private static readonly Vector128<int> m_redAndBlueSwapped = Vector128.Create(2, 1, 0, 3);
 
     /// <summary>The texture at a point among its texels: between the four nearest, or the nearest alone.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector128<float> Sample(in Texels texels, float u, float v)
     {
         if (texels.IsNearest)
@@ -195,13 +194,30 @@ internal static unsafe class TriangleFill
 
     private static int Wrap(int index, int length) => ((index % length) + length) % length;
 
-    private static Vector128<float> Unpack(uint pixel) =>
-        Vector128.ConvertToSingle(Vector128.WidenLower(Vector128.WidenLower(Vector128.CreateScalarUnsafe(pixel).AsByte())).AsInt32());
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> Unpack(uint pixel)
+    {
+        var bytes = Vector128.CreateScalarUnsafe(pixel).AsByte();
+        return Sse41.IsSupported
+            ? Sse2.ConvertToVector128Single(Sse41.ConvertToVector128Int32(bytes))
+            : Vector128.ConvertToSingle(Vector128.WidenLower(Vector128.WidenLower(bytes)).AsInt32());
+    }
 
+    /// <summary>Each channel rounded to the nearest whole level, and kept from 0 to 255.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint Pack(Vector128<float> colour)
     {
-        var whole = Vector128.ConvertToInt32(Vector128.Min(Vector128.Max(colour, Vector128<float>.Zero), m_most) + Vector128.Create(HALF));
-        return Vector128.Narrow(Vector128.Narrow(whole.AsUInt32(), Vector128<uint>.Zero), Vector128<ushort>.Zero).AsUInt32().ToScalar();
+        if (Sse41.IsSupported)
+        {
+            // The packing keeps each channel within its byte.
+            var whole = Sse2.ConvertToVector128Int32(colour);
+            var words = Sse41.PackUnsignedSaturate(whole, whole).AsInt16();
+            return Sse2.PackUnsignedSaturate(words, words).AsUInt32().ToScalar();
+        }
+
+        var kept = Vector128.ConvertToInt32(Vector128.Min(Vector128.Max(colour, Vector128<float>.Zero), Vector128.Create(BYTE))
+            + Vector128.Create(HALF));
+        return Vector128.Narrow(Vector128.Narrow(kept.AsUInt32(), Vector128<uint>.Zero), Vector128<ushort>.Zero).AsUInt32().ToScalar();
     }
 
     /// <summary>A premultiplied colour, each channel from 0 to 255, over a pixel.</summary>
