@@ -134,6 +134,12 @@ public sealed class MeshRedrawTests : RedrawTest
             AssertShowsWholeRedraw();
         }
 
+        AssertAllocatesNothing(() =>
+        {
+            block.Transform.Position += new Vector3(0.01f, 0, 0);
+            Frames();
+        });
+
         // In the frame after its move it is still filled afresh, but only where a part of the screen is drawn again.
         m_line.SetPoints([new Vector3(0.2f, -0.5f, 1), new Vector3(0.8f, 0.3f, 1)]);
         var before = TriangleFill.PixelsFilled;

@@ -139,29 +139,29 @@ internal static unsafe class TriangleFill
 
             PixelsFilled += to - from;
             var line = pixels.Start + (long)(row - pixels.Top) * pixels.Stride - pixels.Left;
-            var (x0, y) = (from + HALF, row + HALF);
-            var (r, g, b, a) = shade.At(x0, y);
-            var colour = Vector128.Create(b, g, r, a);
-            var (u, v) = at.At(x0, y);
+            // Each pixel's values are found from its own place alone, never stepped along from where the clip lets the row
+            // begin, so that every part of the canvas drawn again comes out just as the whole does.
+            var (ax, y) = (triangle.A.X, row + HALF);
+            var (r, g, b, a) = shade.At(ax, y);
+            var rowColour = Vector128.Create(b, g, r, a);
+            var (rowU, rowV) = at.At(ax, y);
             for (var x = from; x < to; x++)
             {
-                var source = Vector128.Min(Vector128.Max(colour, Vector128<float>.Zero), Vector128.Create(BYTE));
+                var dx = x + HALF - ax;
+                var source = Vector128.Min(Vector128.Max(rowColour + across * dx, Vector128<float>.Zero), Vector128.Create(BYTE));
                 if (texels is not null)
                 {
-                    var texel = Sample(*texels, u, v);
+                    var texel = Sample(*texels, rowU + at.Across.X * dx, rowV + at.Across.Y * dx);
                     if (swaps)
                         texel = Vector128.Shuffle(texel, Vector128.Create(2, 1, 0, 3));
                     source *= texel * (1 / BYTE);
-                    (u, v) = (u + at.Across.X, v + at.Across.Y);
                 }
 
                 if (source.GetElement(3) > 0)
                     line[x] = Pack(source + Unpack(line[x]) * (Vector128<float>.One - Vector128.Create(source.GetElement(3)) * (1 / BYTE)));
-                colour += across;
             }
         }
     }
-
 
     /// <summary>The texture at a point among its texels: between the four nearest, or the nearest alone.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
