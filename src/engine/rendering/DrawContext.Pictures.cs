@@ -106,6 +106,14 @@ internal sealed partial class DrawContext
     internal void DrawStillCopy(in ScaledCopies.Key key, SKRectI to, Action<SKCanvas> make) =>
         Upright.DrawStillCopy(key, to, make);
 
+    /// <summary>
+    /// Draws what a writer writes over whole pixels of the canvas: from its copy, kept from the first where it stands still,
+    /// or else made and forgotten.
+    /// </summary>
+    /// <param name="to">In the canvas's own pixels, whatever its matrix; rows from the top.</param>
+    internal void DrawWrittenCopy(in ScaledCopies.Key key, SKRectI to, ScaledCopies.Writing write, bool keeps) =>
+        Upright.DrawCopy(key, to, write, keeps);
+
     /// <summary>A part of a texture, whose rows run upwards, in its image's pixels, whose rows run downwards.</summary>
     internal static SKRect ImagePart(Texture texture, Rect source) =>
         new(source.X, texture.Height - source.YMax, source.XMax, texture.Height - source.Y);

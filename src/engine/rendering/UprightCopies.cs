@@ -429,6 +429,18 @@ internal sealed class UprightCopies(DrawContext draw, SKPaint paint)
         ScaledCopies.Draw(Canvas, key, to, m_paint, make, mayKeep: true, lay: StraightLaying(MayDrawStraight));
     }
 
+    /// <summary>
+    /// Draws what a writer writes over whole pixels of the canvas: from its copy, kept from the first, for a thing known to
+    /// stand still, or else through a copy made and forgotten, laid just as a kept one is.
+    /// </summary>
+    /// <param name="to">In the canvas's own pixels, whatever its matrix; rows from the top.</param>
+    internal void DrawCopy(in ScaledCopies.Key key, SKRectI to, ScaledCopies.Writing write, bool keeps)
+    {
+        MayDrawStraight = m_draw.MayDrawStraight;
+        m_paint.Reset();
+        ScaledCopies.Draw(Canvas, key, to, m_paint, write, lay: StraightLaying(MayDrawStraight), mayKeep: keeps);
+    }
+
     /// <summary>Takes the paint's tint into the copy's key, where the sprite keeps its tint; gives the paint's filter.</summary>
     private SKColorFilter? TakeTint(ref ScaledCopies.Key key, ref SKColorFilter? taken)
     {

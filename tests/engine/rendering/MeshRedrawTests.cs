@@ -108,6 +108,58 @@ public sealed class MeshRedrawTests : RedrawTest
         Assert.Equal(1, ScaledCopies.CountOf<MeshPainter>());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_lit_mesh_that_moves_is_filled_in_main_memory_over_the_pixels_that_the_library_would_draw(bool isTextured)
+    {
+        Screen.Resize(400, 400);
+        View.Orthographic = false;
+        var material = new Material(Shader.Lit) { MainTexture = isTextured ? SmoothFilePicture() : null };
+        var box = Mesh.Box(new Vector3(3, 3, 2));
+        box.Colors = [.. box.Vertices.Select((_, corner) => corner % 3 == 0 ? new Color(1, 0.6f, 0.2f) : Color.White.WithAlpha(0.8f))];
+        var block = new SceneObject("Block").At(-0.6f, 0.2f, 5).Add<MeshRenderer>(mesh => (mesh.Mesh, mesh.SharedMaterial) =
+            (box, material));
+        block.Transform.Angles = new Vector3(20, 30, 0);
+        Frames(2);
+
+        // It moves in every frame, and so is filled afresh each time, and laid from a copy made and forgotten.
+        for (var step = 0; step < 4; step++)
+        {
+            var filled = TriangleFill.PixelsFilled;
+            block.Transform.Position += new Vector3(0.31f, 0.07f, 0.1f);
+            block.Transform.Angles += new Vector3(0, 7, 3);
+            Frames();
+            Assert.True(TriangleFill.PixelsFilled - filled > 2_000, $"{TriangleFill.PixelsFilled - filled} pixels filled");
+            AssertShowsWholeRedraw();
+        }
+
+        AssertAllocatesNothing(() =>
+        {
+            block.Transform.Position += new Vector3(0.01f, 0, 0);
+            Frames();
+        });
+
+        // In the frame after its move it is still filled afresh, but only where a part of the screen is drawn again.
+        m_line.SetPoints([new Vector3(0.2f, -0.5f, 1), new Vector3(0.8f, 0.3f, 1)]);
+        var before = TriangleFill.PixelsFilled;
+        Frames();
+        var drawn = m_screen.DrawnParts.Sum(part => (long)part.Width * part.Height);
+        Assert.InRange(TriangleFill.PixelsFilled - before, 1, drawn);
+        AssertShowsWholeRedraw();
+
+        var ours = Screenshot.Take().GetPixels();
+        MeshPainter.FillsTriangles = false;
+        try
+        {
+            AssertAlmostAlike(Screenshot.Take().GetPixels(), ours, background: ours[0]);
+        }
+        finally
+        {
+            MeshPainter.FillsTriangles = true;
+        }
+    }
+
     [Fact]
     public void A_mesh_whose_triangles_are_each_of_one_colour_is_filled_colour_by_colour_as_its_triangles_would_be_drawn()
     {

@@ -60,6 +60,9 @@ internal sealed class MeshPainter
     /// <summary>Draws every pixel of a textured mesh's triangles, as the pixels to compare with: for tests.</summary>
     internal static bool DrawsClearTexels { get; set; }
 
+    /// <summary>Whether triangles are filled in main memory where they can be, rather than all drawn by the library: for tests.</summary>
+    internal static bool FillsTriangles { get; set; } = true;
+
     /// <summary>How many pixels of the canvas the last draw of a mostly clear textured mesh was cut to, if it was.</summary>
     internal long? PixelsCutTo
     {
@@ -87,6 +90,13 @@ internal sealed class MeshPainter
     private SKRect m_reached;
     private readonly SKPaint m_copyPaint = new();
     private Action<SKCanvas>? m_makeCopy;
+
+    // What the triangles that it fills are drawn with, which the writing of their copy reads.
+    private readonly SKPixmap m_texels = new();
+    private TriangleFill.Texels? m_filledTexels;
+    private float m_filledOpacity;
+    private SKRectI m_written;
+    private ScaledCopies.Writing? m_writeCopy;
 
     // What the library holds is let go of when the renderer goes; this is for one that was never destroyed.
     ~MeshPainter()
@@ -122,11 +132,17 @@ internal sealed class MeshPainter
         if (shader is null && m_isPlain && DrawPixels(context))
             return;
 
+        var paint = context.TintPaint(Color.White);
+        if (Fills(context.Look, paint) && CopyBox(context.View) is { } written)
+        {
+            DrawWritten(context, written, paint);
+            return;
+        }
+
         TakeTriangles();
         if (m_triangles == 0)
             return;
 
-        var paint = context.TintPaint(Color.White);
         paint.Shader = shader;
         if (DrawsFromCopy(context.Look) && context.Look is { Material.Shader.Effect: null, Blend: BlendMode.Normal } look
             && ScaledCopies.Serves(context.Canvas) && CopyBox(context.View) is { } box)
@@ -383,6 +399,93 @@ internal sealed class MeshPainter
         var outline = HeldShapes.TakeOutline(m_outlineBuilder);
         HeldShapes.SetToPixels(m_pixels[colour], outline, m_view!);
         HeldShapes.LetGoOfOutline(ref outline);
+    }
+
+    /// <summary>
+    /// Whether its triangles are filled here rather than by the drawing library: projected on the processor, under a plain
+    /// paint and without an effect, and with a texture, if any, whose texels can be read in main memory. A mostly clear
+    /// picture is left to the library, which is told the pixels where it shows.
+    /// </summary>
+    private bool Fills(Look look, SKPaint paint)
+    {
+        m_filledTexels = null;
+        if (!FillsTriangles || m_inputs.IsFlat || look is not { Blend: BlendMode.Normal } || look.Material?.Shader.Effect is not null
+            || paint is not { ColorFilter: null, BlendMode: SKBlendMode.SrcOver })
+        {
+            return false;
+        }
+
+        if (look.MainTexture is not { } texture)
+            return true;
+
+        var sampling = texture.SamplingAt(1);
+        if (sampling.Mipmap != SKMipmapMode.None || texture.Image is not { } image || !image.PeekPixels(m_texels)
+            || m_texels.BytesPerPixel != sizeof(uint) || m_texels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)
+            || m_texels.AlphaType == SKAlphaType.Unpremul || m_texels.Width < 1 || m_texels.Height < 1
+            || texture.ShownTexels is { ClearShare: >= LEAST_CLEAR_SHARE })
+        {
+            return false;
+        }
+
+        unsafe
+        {
+            m_filledTexels = new TriangleFill.Texels((uint*)m_texels.GetPixels(), m_texels.RowBytes / sizeof(uint), m_texels.Width,
+                m_texels.Height, swapsRedAndBlue: m_texels.ColorType != SKImageInfo.PlatformColorType,
+                repeats: texture.Repeats || look.IsScrolled, isNearest: sampling.Filter == SKFilterMode.Nearest);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Lays the triangles that it fills over the canvas, written into a copy of the pixels they reach first: kept where it
+    /// stands still, made and forgotten where it moves, so that it leaves the same pixels on any canvas, and wherever a part
+    /// of the screen drawn again cuts it.
+    /// </summary>
+    private void DrawWritten(DrawContext context, SKRectI box, SKPaint paint)
+    {
+        var keeps = DrawsFromCopy(context.Look);
+        var look = context.Look;
+        var copied = (look.MainTexture, look.MainTexture?.Version ?? 0, look.Tint, box);
+        if (copied != m_copied)
+        {
+            ForgetCopy();
+            m_copied = copied;
+        }
+
+        m_filledOpacity = paint.Color.Alpha / 255f;
+
+        // A copy made and forgotten is laid only where the canvas's clip lets it be, and so written only there.
+        var within = SKRectI.Create(box.Width, box.Height);
+        if (!keeps)
+        {
+            var seen = SKRectI.Intersect(box, context.Canvas.DeviceClipBounds);
+            seen.Offset(-box.Left, -box.Top);
+            within = SKRectI.Intersect(within, seen);
+        }
+        m_written = within;
+        var key = new ScaledCopies.Key(this, keeps ? 0 : 1, SKRect.Create(box.Left, box.Top, 0, 0), box.Width, box.Height,
+            SKSamplingOptions.Default, SpriteDrawMode.Simple);
+        unsafe
+        {
+            context.DrawWrittenCopy(key, box, m_writeCopy ??= WriteCopy, keeps);
+        }
+    }
+
+    /// <summary>
+    /// Writes the pixels of a copy of the box that its triangles reach, clear where they leave it: every one for a copy that is
+    /// kept, and those that the canvas shows for one made and forgotten.
+    /// </summary>
+    private unsafe void WriteCopy(uint* start, int stride, int width, int height)
+    {
+        var within = SKRectI.Intersect(m_written, SKRectI.Create(width, height));
+        for (var row = within.Top; row < within.Bottom; row++)
+            new Span<uint>(start + (long)row * stride + within.Left, within.Width).Clear();
+
+        var box = m_copied!.Value.Box;
+        var pixels = new TriangleFill.Pixels(start, stride, within, box.Left, box.Top);
+        TriangleFill.Fill(pixels, m_batch.Points, m_batch.Colours, m_batch.Uvs, m_filledTexels, m_filledOpacity);
+        if (m_fogBatch is { } fog && m_hasFog)
+            TriangleFill.Fill(pixels, fog.Points, fog.Colours, fog.Uvs, texels: null, m_filledOpacity);
     }
 
     /// <summary>Lays the mesh's copy over the canvas, made first if need be.</summary>

@@ -37,6 +37,9 @@ internal sealed class TriangleBatch
     /// <summary>The corners added since the last <see cref="Clear"/>, three to a triangle.</summary>
     public ReadOnlySpan<SKPoint> Points => m_points.AsSpan(0, m_count);
 
+    /// <summary>The colours of those corners; none where all are opaque white.</summary>
+    public ReadOnlySpan<SKColor> Colours => HasColours ? m_colors.AsSpan(0, m_count) : [];
+
     /// <summary>Where each of those corners samples the texture, from 0 to 1 with v up.</summary>
     public ReadOnlySpan<SKPoint> Uvs => m_uvs.AsSpan(0, m_count);
 

@@ -37,6 +37,16 @@ internal sealed class PassingCopy : IDisposable
         canvas.DrawImage(m_image, area, to, sampling, paint);
     }
 
+    /// <summary>
+    /// Makes a copy of so many pixels here, as <see cref="Draw"/> does, and lays it straight over whole pixels of the canvas,
+    /// as a kept copy is laid.
+    /// </summary>
+    public void Lay(int width, int height, SKRectI to, ScaledCopies.Maker make, ScaledCopies.Laying lay)
+    {
+        Prepare(width, height, SKRect.Create(width, height), make);
+        lay(m_image!, to);
+    }
+
     /// <summary>Makes a copy of so many pixels here, as <see cref="Draw"/> does, and gives its pixels.</summary>
     public void Pixels(int width, int height, ScaledCopies.Maker make, bool isSampled, SKPixmap pixels)
     {

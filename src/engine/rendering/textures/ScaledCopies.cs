@@ -184,6 +184,8 @@ internal static class ScaledCopies
         }
         else if (make.Straight is { } straight)
             straight();
+        else if (lay is not null && make.Write is not null && key.Turn == default && !key.IsFramed)
+            PassingFor(key).Lay(key.Width, key.Height, SKRectI.Truncate(area), make, lay);
         else
             PassingFor(key).Draw(canvas, key.Width, key.Height, area, sampling, paint, make, key.IsFramed, part);
     }
