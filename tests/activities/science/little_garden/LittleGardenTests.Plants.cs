@@ -457,9 +457,31 @@ public sealed partial class LittleGardenTests
         Assert.True(rose.beingReplantedParticleSystem.IsPlaying);
         Assert.True(rose.interactable.Enabled && !rose.detachedBehaviour.interactable.Enabled && !home.capsuleCollider2D.Enabled);
         Assert.True(!rose.detachedBehaviour.rootsRenderer.Enabled && rose.baseRenderer.Enabled && !home.holeRenderer.Enabled);
+        // The view stays where the child left it; the watered plant's puddle comes back with it.
+        var left = view.Position.X;
+        Seconds(1);
+        Assert.Equal(left, view.Position.X);
+        Assert.Equal(1f, home.waterPoolRenderer.Transform.LocalScale.X, 2);
+
+        // Dug up again, carried off and back over its own slot, it is planted there anew.
+        while (view.Position.X > home.Transform.Position.X + 2)
+        {
+            Drag(new Vector3(view.Position.X - 5, 3), new Vector3(view.Position.X + 5, 3), 0.5f);
+            Seconds(3);
+        }
+        Dig(rose);
+        Assert.Equal(0f, home.waterPoolRenderer.Transform.LocalScale.X, 2);
+        Press(rose.detachedBehaviour.interactable);
+        MoveTo(home.Transform.Position + new Vector3(1, 4), 0.4f);
+        MoveTo(home.Transform.Position + new Vector3(0, 0.8f), 0.4f);
+        Release();
+        Until(() => home.currentPlant == rose && !Tweens.IsPlaying(rose.Transform));
+        Assert.Same(home.Transform, rose.Transform.Parent);
+        Assert.Equal(home.Transform.Position, rose.Transform.Position);
 
         var result = Exit();
         Assert.Equal(1, result.Inputs(InputResult.Canceled, "Replant"));
+        Assert.Equal(1, result.Inputs(InputResult.Successful, "Replant"));
     }
 
     /// <summary>
