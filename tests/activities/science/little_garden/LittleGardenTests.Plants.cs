@@ -509,11 +509,12 @@ public sealed partial class LittleGardenTests
         Seconds(0.2f);
         var distance = seed.Transform.LocalPosition.XY.Length;
         Release();
-        var (flight, bag, swelled) = (0f, Game.hudController.seedsTool.Transform, 0f);
+        var (flight, bag, swelled, smallest) = (0f, Game.hudController.seedsTool.Transform, 0f, picture.X);
         for (; !seed.interactable.Enabled && flight < 5; flight += Clock.FRAME)
         {
             Frames();
             swelled = MathF.Max(swelled, bag.LocalScale.X);
+            smallest = MathF.Min(smallest, seed.spriteRendererTransform.LocalScale.X);
         }
         Assert.True(Vector3.Distance(home, seed.Transform.Position) < 0.001f, "The seed is not back in the bag");
         Assert.Equal(picture.X, seed.spriteRendererTransform.LocalScale.X, 3);
@@ -522,6 +523,7 @@ public sealed partial class LittleGardenTests
         else
             Assert.InRange(flight, 0.2f + distance / speed - 0.05f, 0.2f + distance / speed + 0.05f);
         Assert.Equal(speed > 0, swelled > 1.04f);
+        Assert.Equal(speed > 0, smallest < 0.8f * picture.X);
         Exit();
     }
 
