@@ -457,9 +457,31 @@ public sealed partial class LittleGardenTests
         Assert.True(rose.beingReplantedParticleSystem.IsPlaying);
         Assert.True(rose.interactable.Enabled && !rose.detachedBehaviour.interactable.Enabled && !home.capsuleCollider2D.Enabled);
         Assert.True(!rose.detachedBehaviour.rootsRenderer.Enabled && rose.baseRenderer.Enabled && !home.holeRenderer.Enabled);
+        // The view stays where the child left it; the watered plant's puddle comes back with it.
+        var left = view.Position.X;
+        Seconds(1);
+        Assert.Equal(left, view.Position.X);
+        Assert.Equal(1f, home.waterPoolRenderer.Transform.LocalScale.X, 2);
+
+        // Dug up again, carried off and back over its own slot, it is planted there anew.
+        while (view.Position.X > home.Transform.Position.X + 2)
+        {
+            Drag(new Vector3(view.Position.X - 5, 3), new Vector3(view.Position.X + 5, 3), 0.5f);
+            Seconds(3);
+        }
+        Dig(rose);
+        Assert.Equal(0f, home.waterPoolRenderer.Transform.LocalScale.X, 2);
+        Press(rose.detachedBehaviour.interactable);
+        MoveTo(home.Transform.Position + new Vector3(1, 4), 0.4f);
+        MoveTo(home.Transform.Position + new Vector3(0, 0.8f), 0.4f);
+        Release();
+        Until(() => home.currentPlant == rose && !Tweens.IsPlaying(rose.Transform));
+        Assert.Same(home.Transform, rose.Transform.Parent);
+        Assert.Equal(home.Transform.Position, rose.Transform.Position);
 
         var result = Exit();
         Assert.Equal(1, result.Inputs(InputResult.Canceled, "Replant"));
+        Assert.Equal(1, result.Inputs(InputResult.Successful, "Replant"));
     }
 
     /// <summary>
@@ -487,11 +509,12 @@ public sealed partial class LittleGardenTests
         Seconds(0.2f);
         var distance = seed.Transform.LocalPosition.XY.Length;
         Release();
-        var (flight, bag, swelled) = (0f, Game.hudController.seedsTool.Transform, 0f);
+        var (flight, bag, swelled, smallest) = (0f, Game.hudController.seedsTool.Transform, 0f, picture.X);
         for (; !seed.interactable.Enabled && flight < 5; flight += Clock.FRAME)
         {
             Frames();
             swelled = MathF.Max(swelled, bag.LocalScale.X);
+            smallest = MathF.Min(smallest, seed.spriteRendererTransform.LocalScale.X);
         }
         Assert.True(Vector3.Distance(home, seed.Transform.Position) < 0.001f, "The seed is not back in the bag");
         Assert.Equal(picture.X, seed.spriteRendererTransform.LocalScale.X, 3);
@@ -500,6 +523,7 @@ public sealed partial class LittleGardenTests
         else
             Assert.InRange(flight, 0.2f + distance / speed - 0.05f, 0.2f + distance / speed + 0.05f);
         Assert.Equal(speed > 0, swelled > 1.04f);
+        Assert.Equal(speed > 0, smallest < 0.8f * picture.X);
         Exit();
     }
 
