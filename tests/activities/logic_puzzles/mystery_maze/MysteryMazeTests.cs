@@ -315,6 +315,9 @@ public sealed class MysteryMazeTests : Playthrough
             WalkTo(nearest);
         }
 
+        // The maze goes behind a whole fade.
+        Until(() => !Game.mazeScene.ActiveSelf, PATIENCE);
+        Assert.Equal(1, Game.fade.Color.A, 2);
         UntilHeard("VO_PuzzleInstruction", PATIENCE);
         Until(InputIsOn, PATIENCE);
         // The secret is taken from the maze; its puzzle's pieces lie on the start places, as shuffled.
@@ -357,6 +360,9 @@ public sealed class MysteryMazeTests : Playthrough
         Assert.All(puzzle.pieces, piece => Assert.False(piece.SceneObject.ActiveSelf));
         Assert.Equal(("IDLE", "IDLE"), (puzzle.iconAnimation.Clip.Sequence, Game.animationsPuzzle[0].Clip.Sequence));
         Until(() => puzzle.iconAnimation.Clip.Sequence == "CLOSE" && Game.animationsPuzzle[0].Clip.Sequence == "CLOSE", PATIENCE);
+        // The picture goes behind a whole fade, and the maze comes back from behind it.
+        Until(() => Game.mazeScene.ActiveSelf, PATIENCE);
+        Assert.Equal(1, Game.fade.Color.A, 2);
         Until(() => Game.Phase == MysteryMazeController.Flow.Maze && InputIsOn(), PATIENCE);
         Assert.False(Speaking("Puzzle"));
         Assert.Equal(1, TimesHeard(fact));
