@@ -55,6 +55,9 @@ public sealed class MysteryMazeTests : Playthrough
         AssertHandNearTheCharacter();
         UntilHeard("VO_ExploreTimeout_", Game.timeout.timeoutLimit);
         Assert.InRange(Clock.Time - open, Game.timeout.timeoutLimit - 0.05f, Game.timeout.timeoutLimit + 0.1f);
+        // Heard out, the hint starts the wait again, which runs when the child next taps.
+        Until(() => !Speaking("Timeout"), PATIENCE);
+        Seconds(1.5f);
 
         // A tap on the character's own cell only makes it turn to the child; the hand goes, and the wait starts again.
         var own = Game.ButtonAt(Game.CurrentPosition)!;
