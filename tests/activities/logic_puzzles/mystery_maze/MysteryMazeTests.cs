@@ -55,6 +55,9 @@ public sealed class MysteryMazeTests : Playthrough
         AssertHandNearTheCharacter();
         UntilHeard("VO_ExploreTimeout_", Game.timeout.timeoutLimit);
         Assert.InRange(Clock.Time - open, Game.timeout.timeoutLimit - 0.05f, Game.timeout.timeoutLimit + 0.1f);
+        // Heard out, the hint starts the wait again, which runs when the child next taps.
+        Until(() => !Speaking("Timeout"), PATIENCE);
+        Seconds(1.5f);
 
         // A tap on the character's own cell only makes it turn to the child; the hand goes, and the wait starts again.
         var own = Game.ButtonAt(Game.CurrentPosition)!;
@@ -315,6 +318,9 @@ public sealed class MysteryMazeTests : Playthrough
             WalkTo(nearest);
         }
 
+        // The maze goes behind a whole fade.
+        Until(() => !Game.mazeScene.ActiveSelf, PATIENCE);
+        Assert.Equal(1, Game.fade.Color.A, 2);
         UntilHeard("VO_PuzzleInstruction", PATIENCE);
         Until(InputIsOn, PATIENCE);
         // The secret is taken from the maze; its puzzle's pieces lie on the start places, as shuffled.
@@ -357,6 +363,9 @@ public sealed class MysteryMazeTests : Playthrough
         Assert.All(puzzle.pieces, piece => Assert.False(piece.SceneObject.ActiveSelf));
         Assert.Equal(("IDLE", "IDLE"), (puzzle.iconAnimation.Clip.Sequence, Game.animationsPuzzle[0].Clip.Sequence));
         Until(() => puzzle.iconAnimation.Clip.Sequence == "CLOSE" && Game.animationsPuzzle[0].Clip.Sequence == "CLOSE", PATIENCE);
+        // The picture goes behind a whole fade, and the maze comes back from behind it.
+        Until(() => Game.mazeScene.ActiveSelf, PATIENCE);
+        Assert.Equal(1, Game.fade.Color.A, 2);
         Until(() => Game.Phase == MysteryMazeController.Flow.Maze && InputIsOn(), PATIENCE);
         Assert.False(Speaking("Puzzle"));
         Assert.Equal(1, TimesHeard(fact));
