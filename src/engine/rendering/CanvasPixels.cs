@@ -26,7 +26,7 @@ internal sealed class CanvasPixels(DrawContext draw, SKPaint paint)
     }
 
     /// <summary>Lays a copy over whole pixels of the canvas, as the drawing library would lay it with a plain paint.</summary>
-    private unsafe void LayStraight(SKImage copy, SKRectI to)
+    private unsafe void LayStraight(SKImage copy, SKRectI to, ShownRuns? runs)
     {
         if (!HasPixels(out var pixels) || !copy.PeekPixels(m_laidPixels) || m_laidPixels.ColorType != SKImageInfo.PlatformColorType
             || m_laidPixels.BytesPerPixel != sizeof(uint) || m_laidPixels.AlphaType != SKAlphaType.Premul)
@@ -41,10 +41,9 @@ internal sealed class CanvasPixels(DrawContext draw, SKPaint paint)
         if (drawn.IsEmpty)
             return;
 
-        // Only its stretches that are not clear are read, as most of a pattern laid over the screen is.
-        ShownRuns.Lay(copy, (uint*)m_laidPixels.GetPixels(), m_laidPixels.RowBytes / sizeof(uint), drawn.Left - to.Left,
-            drawn.Top - to.Top, pixels.Start + (long)drawn.Top * pixels.Stride + drawn.Left, pixels.Stride, drawn.Width,
-            drawn.Height);
+        ShownRuns.Lay(runs, (uint*)m_laidPixels.GetPixels(), m_laidPixels.RowBytes / sizeof(uint),
+            drawn.Left - to.Left, drawn.Top - to.Top, pixels.Start + (long)drawn.Top * pixels.Stride + drawn.Left, pixels.Stride,
+            drawn.Width, drawn.Height);
     }
 
     /// <summary>

@@ -455,17 +455,20 @@ public sealed class UprightPictureRedrawTests : RedrawTest
         var runner = Square(Color.Red, side: 2.5f, order: 2).At(-6, 0);
         Frames(3);
 
-        var (laid, read) = (ShownRuns.PixelsLaid, ShownRuns.PixelsRead);
-        for (var frame = 1; frame <= 30; frame++)
+        var (laid, read) = (0L, 0L);
+        for (var frame = 1; frame <= 40; frame++)
         {
+            // Its stretches are found once its copy has stood for a sixth of a second.
+            if (frame == 15)
+                (laid, read) = (ShownRuns.PixelsLaid, ShownRuns.PixelsRead);
             // Across the dots and the stripe, drawing the boxes where it was and where it is.
-            runner.At(-6 + (frame * 0.41f), (frame % 7 * 0.5f) - 1.5f);
+            runner.At(-6 + (frame * 0.31f), (frame % 7 * 0.5f) - 1.5f);
             Frames();
             AssertShowsWholeRedraw();
         }
 
         (laid, read) = (ShownRuns.PixelsLaid - laid, ShownRuns.PixelsRead - read);
-        Assert.True(laid > 30 * 75 * 75, $"The pattern was laid over {laid} pixels");
+        Assert.True(laid > 25 * 75 * 75, $"The pattern was laid over {laid} pixels");
         Assert.True(read * 5 < laid, $"Laying {laid} pixels of the pattern read {read}");
     }
 

@@ -17,9 +17,9 @@ internal static class ScaledCopies
 
     /// <summary>
     /// Lays a copy's pixels straight over whole pixels of the canvas, where its clip lets them be drawn, just as the drawing
-    /// library draws it with a plain paint.
+    /// library draws it with a plain paint, reading only the stretches of its rows that are not clear where it has them.
     /// </summary>
-    public delegate void Laying(SKImage copy, SKRectI to);
+    public delegate void Laying(SKImage copy, SKRectI to, ShownRuns? runs);
 
     // What the kept copies may hold; the longest unused go first. A mascot's idle lap at the usual window size takes about 30
     // MiB of clips' copies, and a frame drawn from a passing copy costs more than one drawn straight.
@@ -47,6 +47,10 @@ internal static class ScaledCopies
     // that grow ask for a copy at each size from a few pixels up. The upright copy that a turned picture is sampled from is
     // kept all the same; see PixelsOf.
     private const int LEAST_KEPT_PIXELS = 16 * 16;
+
+    // A copy laid that was made this many frames ago or more has its stretches that are not clear found, as it is likely to
+    // be laid again, unlike one of a live picture, made anew every frame or two.
+    private const int FRAMES_A_COPY_STANDS = 10;
 
     // As many copies as a scene of many small pictures keeps.
     private const int MANY_COPIES = 4096;
@@ -175,10 +179,10 @@ internal static class ScaledCopies
     private static void DrawOver(SKCanvas canvas, in Key key, SKRect area, SKSamplingOptions sampling, SKPaint paint,
         Maker make, bool? mayKeep = null, bool mayPushOut = true, SKRectI? part = null, Laying? lay = null)
     {
-        if (KeptCopy(key, make, mayKeep, mayPushOut) is { } copy)
+        if (KeptCopy(key, make, mayKeep, mayPushOut, lay is not null, out var runs) is { } copy)
         {
             if (lay is not null)
-                lay(copy, SKRectI.Truncate(area));
+                lay(copy, SKRectI.Truncate(area), runs);
             else
                 canvas.DrawImage(copy, SKRect.Create(key.Width, key.Height), area, sampling, paint);
         }
@@ -211,7 +215,7 @@ internal static class ScaledCopies
     public static void PixelsOf(in Key key, Action<SKCanvas> make, SKPixmap pixels, bool keepsSmall = false)
     {
         var maker = new Maker(make, null);
-        if (KeptCopy(key, maker, mayKeep: null, mayPushOut: true, keepsSmall) is { } copy)
+        if (KeptCopy(key, maker, mayKeep: null, mayPushOut: true, findsRuns: false, out _, keepsSmall) is { } copy)
             copy.PeekPixels(pixels);
         else
             PassingFor(key).Pixels(key.Width, key.Height, maker, key.IsFramed, pixels);
@@ -221,13 +225,19 @@ internal static class ScaledCopies
     /// The kept copy, marked as drawn in this frame; or one made now and kept, where it may be and there is room; or none, for
     /// a passing copy.
     /// </summary>
-    private static SKImage? KeptCopy(in Key key, Maker make, bool? mayKeep, bool mayPushOut, bool keepsSmall = false)
+    /// <param name="findsRuns">Whether the copy is to be laid, and its stretches that are not clear found once it has stood.</param>
+    /// <param name="runs">Those stretches, where they were found.</param>
+    private static SKImage? KeptCopy(in Key key, Maker make, bool? mayKeep, bool mayPushOut, bool findsRuns, out ShownRuns? runs,
+        bool keepsSmall = false)
     {
         // Found once: most copies asked for are kept, and a frame asks for each one drawn.
         ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(m_kept, key);
+        runs = null;
         if (!Unsafe.IsNullRef(ref entry))
         {
-            entry = entry with { LastFrame = m_frame };
+            var finds = findsRuns && entry.Runs is null && entry.MadeIn <= m_frame - FRAMES_A_COPY_STANDS;
+            entry = entry with { LastFrame = m_frame, Runs = finds ? ShownRuns.Of(entry.Copy) : entry.Runs };
+            runs = entry.Runs;
             return entry.Copy;
         }
 
@@ -322,7 +332,7 @@ internal static class ScaledCopies
     private static void Keep(Key key, SKImage copy)
     {
         var bytes = (long)copy.Width * copy.Height * BYTES_A_PIXEL;
-        m_kept[key] = new Entry(copy, bytes, m_frame, HeldFor(key));
+        m_kept[key] = new Entry(copy, bytes, m_frame, HeldFor(key), m_frame, null);
         m_bytes += bytes;
     }
 
@@ -442,7 +452,7 @@ internal static class ScaledCopies
     }
 
     /// <param name="HeldFor">The frames since it was last drawn within which it is not let go to make room for a clip's frame.</param>
-    private readonly record struct Entry(SKImage Copy, long Bytes, long LastFrame, long HeldFor);
+    private readonly record struct Entry(SKImage Copy, long Bytes, long LastFrame, long HeldFor, long MadeIn, ShownRuns? Runs);
 
     /// <summary>
     /// How a copy is made: drawn over a clear canvas, or each of its pixels written; and whether it is kept only once the

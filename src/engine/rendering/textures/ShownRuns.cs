@@ -1,14 +1,13 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using SkiaSharp;
 
 namespace Tandrel.Engine;
 
 /// <summary>
-/// The stretches of each row of a kept copy that hold pixels that are not clear, found once for the copy, so that laying it
-/// again reads only those: a pattern of small sparkles or a lawn of tufts over the whole screen is mostly clear, and laying
-/// it eight pixels at a time still read every clear pixel of it in every frame. A copy mostly shown has none, and is laid
-/// whole.
+/// The stretches of each row of a kept copy that hold pixels that are not clear, found once the copy has stood and kept
+/// beside it (a kept copy never changes), so that laying it again reads only those: a pattern of small sparkles or a lawn of
+/// tufts over the whole screen is mostly clear, and laying it eight pixels at a time still read every clear pixel of it in
+/// every frame. A copy mostly shown has none, and is laid whole.
 /// </summary>
 internal sealed class ShownRuns
 {
@@ -18,13 +17,16 @@ internal sealed class ShownRuns
     private const int LEAST_GAP_LANES = 4;
 
     // A copy smaller than this is read whole in no time; finding its stretches would cost more than they save.
-    private const int LEAST_PIXELS = 128 * 128;
+    private const int LEAST_PIXELS = 256 * 256;
 
     // A copy whose stretches hold more than this share of its lanes saves too little to be laid by them.
-    private const float MOST_SHOWN = 0.6f;
+    private const float MOST_SHOWN = 0.35f;
 
-    // A copy is immutable once kept: its stretches stay true for as long as it lives, and go with it.
-    private static readonly ConditionalWeakTable<SKImage, ShownRuns> m_ofCopies = [];
+    private static readonly SKPixmap m_peeked = new();
+
+    // Where the stretches are found, so that a copy mostly shown, laid whole, allocates nothing for them.
+    private static readonly List<int> m_finding = [];
+    private static int[] m_findingRows = [];
 
     // Stands for every copy that is laid whole, so that it is not looked at again.
     private static readonly ShownRuns m_whole = new([], []);
@@ -47,16 +49,16 @@ internal sealed class ShownRuns
     /// Lays rows of a kept copy over other pixels as <see cref="PixelsOver.Lay"/> does, reading only its stretches that are not
     /// clear where it has them.
     /// </summary>
-    /// <param name="copy">The copy, whose pixels start at <paramref name="pixels"/>.</param>
+    /// <param name="runs">Its stretches, where they were found.</param>
+    /// <param name="pixels">Where the copy's pixels start.</param>
     /// <param name="left">The first column laid, in the copy.</param>
     /// <param name="top">The first row laid, in the copy.</param>
-    public static unsafe void Lay(SKImage copy, uint* pixels, int stride, int left, int top, uint* to, int toStride, int width,
-        int height)
+    public static unsafe void Lay(ShownRuns? runs, uint* pixels, int stride, int left, int top, uint* to, int toStride,
+        int width, int height)
     {
-        var runs = Of(copy, pixels, stride);
         PixelsLaid += (long)width * height;
         var from = pixels + (long)top * stride + left;
-        if (runs == m_whole)
+        if (runs is null || runs == m_whole)
         {
             PixelsRead += (long)width * height;
             PixelsOver.Lay(from, stride, to, toStride, width, height);
@@ -80,21 +82,26 @@ internal sealed class ShownRuns
         }
     }
 
-    private static unsafe ShownRuns Of(SKImage copy, uint* pixels, int stride)
+    /// <summary>The stretches of a kept copy that are not clear; one that stands for laying it whole, where that costs less.</summary>
+    public static unsafe ShownRuns Of(SKImage copy)
     {
-        if (m_ofCopies.TryGetValue(copy, out var runs))
-            return runs;
-        runs = (long)copy.Width * copy.Height < LEAST_PIXELS ? m_whole : Find(pixels, stride, copy.Width, copy.Height);
-        m_ofCopies.Add(copy, runs);
-        return runs;
+        if ((long)copy.Width * copy.Height < LEAST_PIXELS || !copy.PeekPixels(m_peeked)
+            || m_peeked.BytesPerPixel != sizeof(uint) || m_peeked.AlphaType != SKAlphaType.Premul)
+        {
+            return m_whole;
+        }
+
+        return Find((uint*)m_peeked.GetPixels(), m_peeked.RowBytes / sizeof(uint), copy.Width, copy.Height);
     }
 
     private static unsafe ShownRuns Find(uint* pixels, int stride, int width, int height)
     {
         var lanes = (width + LANES - 1) / LANES;
         var most = (long)(MOST_SHOWN * lanes * height);
-        var rowStarts = new int[height + 1];
-        var runs = new List<int>();
+        if (m_findingRows.Length < height + 1)
+            m_findingRows = new int[height + 1];
+        var (rowStarts, runs) = (m_findingRows, m_finding);
+        runs.Clear();
         long shown = 0;
         for (var row = 0; row < height; row++)
         {
@@ -124,7 +131,7 @@ internal sealed class ShownRuns
         }
 
         rowStarts[height] = runs.Count;
-        return new ShownRuns(rowStarts, [.. runs]);
+        return new ShownRuns(rowStarts[..(height + 1)], [.. runs]);
     }
 
     private static unsafe bool IsClear(uint* line, int x, int count)
