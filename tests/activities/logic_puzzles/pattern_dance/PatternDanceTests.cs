@@ -350,13 +350,7 @@ public sealed class PatternDanceTests : Playthrough
     [Fact]
     public void An_extend_retry_marks_the_place_just_filled_so_a_right_letter_is_never_blanked()
     {
-        EditScene<PatternDanceController>(game =>
-        {
-            (game.patternList[0], game.sourcePatternList[0]) = ("ABC ABC AB", "ABC ?BC ??");
-            game.roundDefs[0].stageDef = PatternDanceController.StageDef.Extend;
-        });
-        Open("pattern-dance", 6);
-        WatchTheDancers();
+        OpenWithARowToFinishFirst();
         UntilInputOpens();
         // An Extend round's idle spell brings the hint too, four seconds after the buttons open.
         var opened = Clock.Time;
@@ -405,13 +399,7 @@ public sealed class PatternDanceTests : Playthrough
     [Fact]
     public void A_later_repeat_round_takes_letters_only_when_it_asks_and_changes_the_stage_once_passed()
     {
-        EditScene<PatternDanceController>(game =>
-        {
-            (game.patternList[0], game.sourcePatternList[0]) = ("ABC ABC AB", "ABC ?BC ??");
-            game.roundDefs[0].stageDef = PatternDanceController.StageDef.Extend;
-        });
-        Open("pattern-dance", 6);
-        WatchTheDancers();
+        OpenWithARowToFinishFirst();
         m_wembleHome = Game.characters.Single(dancer => dancer.charaName == "WEMBLE").Transform.Position;
         UntilInputOpens();
         FillRow();
@@ -513,6 +501,18 @@ public sealed class PatternDanceTests : Playthrough
         Assert.False(disco.state || sparkle.IsEmitting);
         Assert.Equal((1, 1), (TimesHeard("Sounds/Decoration1/On"), TimesHeard("Sounds/Decoration1/Off")));
         Assert.False(Exit().Completed);
+    }
+
+    /// <summary>Opens the show for a child of six with an Extend round first, which leaves three places open.</summary>
+    private void OpenWithARowToFinishFirst()
+    {
+        EditScene<PatternDanceController>(game =>
+        {
+            (game.patternList[0], game.sourcePatternList[0]) = ("ABC ABC AB", "ABC ?BC ??");
+            game.roundDefs[0].stageDef = PatternDanceController.StageDef.Extend;
+        });
+        Open("pattern-dance", 6);
+        WatchTheDancers();
     }
 
     /// <summary>Rounds that cannot be danced right are refused when built.</summary>

@@ -146,6 +146,11 @@ public sealed class RobotMakerTests : Playthrough
         Assert.Equal(0, Camera.Main.Transform.Position.XY.Length, 0.01f);
         Assert.True(Camera.Main.OrthographicSize < 0.9f * viewSize, $"the view is {Camera.Main.OrthographicSize} high");
         Assert.Equal(0.85f, painting.fade.Color.A, 0.01f);
+        // The chest takes a painting material that lays the paint texture over its picture.
+        var paint = Robot.chestSpriteRenderer.SharedMaterial!;
+        Assert.Same(painting.coloringShader, paint.Shader);
+        Assert.Same(painting.Painting, paint.GetTexture("_RenderTex"));
+        Assert.Equal(1, paint.GetFloat("_Draw"));
         Assert.True(painting.predefinedColorInfo.colorSelectedGO.ActiveSelf);
         // The robot's own colour is not offered; any colour offered is said and shown as a word, in its colour.
         var offered = All<RobotMakerColorInfo>();
@@ -254,6 +259,10 @@ public sealed class RobotMakerTests : Playthrough
         UntilHeard("GameRobot/Claps");
         UntilHeard("Celebrations/YeahTazzlePexo");
         UntilHeard("Celebrations/Congratulations");
+        // The painting stays on the robot, and its stabilizers have brought every piece back to rest.
+        Assert.Same(paint, Robot.chestSpriteRenderer.SharedMaterial);
+        Assert.All(Robot.bodyJoints.SelectMany(joint => joint.joints), segment =>
+            Assert.InRange(Maths.DeltaAngle(segment.angleToTend, segment.Transform.LocalAngles.Z), -3, 3));
         Assert.Equal(1, TimesHeard("GameRobot/Explosion"));
         Assert.True(final.particles.IsPlaying);
         Assert.Equal(1, TimesHeard("GameRobot/FinalAnimation"));
@@ -420,7 +429,19 @@ public sealed class RobotMakerTests : Playthrough
         Tap(energy.headButton);
         UntilHeard("EnergyLevel1");
         Tap(energy.headButton);
-        Seconds(0.5f);
+        // The head alone jolts, every fifth of a second, and swings, held by nothing yet.
+        var swings = new Dictionary<BodyPart, float>();
+        for (var frame = 0; frame < Maths.RoundToInt(0.5f / Clock.FRAME); frame++)
+        {
+            Frames();
+            foreach (var piece in Robot.bodyJoints)
+            {
+                swings[piece.bodyPart] = MathF.Max(swings.GetValueOrDefault(piece.bodyPart),
+                    piece.joints.Max(segment => MathF.Abs(segment.Get<RigidBody>().AngularVelocity)));
+            }
+        }
+
+        Assert.True(swings[BodyPart.Head] > 1 && swings[BodyPart.Arm] < 0.01f && swings[BodyPart.Leg] < 0.01f, string.Join(", ", swings));
         Assert.Equal(1, TimesHeard("EnergyButtons/Head"));
         Assert.Equal(0, TimesHeard("EnergyLevel2"));
         Assert.False(energy.nextButton.Interactable);
