@@ -243,7 +243,7 @@ public sealed class SlingshotBallTests : Playthrough
     [Fact]
     public void The_pieces_of_the_park_answer_the_ball()
     {
-        Open("slingshot-ball", age: 5);
+        Open("slingshot-ball", age: 5, seed: 1);
         var camera = Find<BouncingpexoCamera>();
         var scaler = camera.mainCamera.Get<CameraScaler>();
         Until(() => Game.InputEnabled);
@@ -267,6 +267,26 @@ public sealed class SlingshotBallTests : Playthrough
         Assert.True(narrowest < resting - 0.0005f, $"the view stays at {resting} as the ball rushes");
         Seconds(4);
         Assert.Equal(resting, scaler.ZoomFactor, 0.0015f);
+
+        // A flower struck squishes, and is still again once that has played; struck again, it squishes again.
+        var flower = All<BouncingpexoObstacleHit>().Where(each => each.animationID.StartsWith("BOUNCER", StringComparison.Ordinal))
+            .MinBy(each => each.Transform.Position.Y)!;
+        var look = flower.FindInChildren<ClipController>()!.Clip;
+        for (var hit = 1; hit <= 2; hit++)
+        {
+            Assert.NotEqual(flower.animationID + "_HIT", look.Sequence);
+            // A letter lying on the way may take the ball first: then it is thrown again.
+            for (var tries = 0; tries < 3 && look.Sequence != flower.animationID + "_HIT"; tries++)
+            {
+                SetDown(flower.Transform.Position.XY + Vector2.Left * 3);
+                Throw(Vector2.Right, 2);
+                for (var frame = 0; frame < 60 && look.Sequence != flower.animationID + "_HIT"; frame++)
+                    Frames(1);
+            }
+            Assert.Equal((hit, flower.animationID + "_HIT"), (hit, look.Sequence));
+            Until(() => look.Sequence == flower.animationID + "_IDLE", 3);
+            UntilAtRest();
+        }
 
         // The crate holds on a first slow hit and breaks on the second.
         var crate = All<BouncingpexoObstacleBreakable>().Single();
@@ -371,7 +391,7 @@ public sealed class SlingshotBallTests : Playthrough
     [Fact]
     public void The_pieces_of_the_fair_answer_the_ball()
     {
-        Open("slingshot-ball", age: 8);
+        Open("slingshot-ball", age: 8, seed: 1);
         Until(() => Game.InputEnabled);
         Assert.Equal(2, Game.AgeMapIndex);
 
