@@ -44,7 +44,7 @@ internal sealed class PassingCopy : IDisposable
     public void Lay(int width, int height, SKRectI to, ScaledCopies.Maker make, ScaledCopies.Laying lay)
     {
         Prepare(width, height, SKRect.Create(width, height), make);
-        lay(m_image!, to);
+        lay(m_image!, to, runs: null);
     }
 
     /// <summary>Makes a copy of so many pixels here, as <see cref="Draw"/> does, and gives its pixels.</summary>
