@@ -76,6 +76,34 @@ public sealed class ScaledCopiesTests : RenderingTest
     }
 
     [Fact]
+    public void Sampled_blocks_of_a_whole_that_stands_at_its_size_keep_their_room_however_long_no_frame_draws_them()
+    {
+        // A backdrop's block drawn at one size of the whole, then at the size at which the whole stands, as a zoom leaves it.
+        var backdrop = Pixels("rg", "bw");
+        using var pixels = new SKBitmap(4, 4);
+        using var canvas = new SKCanvas(pixels);
+        using var paint = new SKPaint();
+        ScaledCopies.Key BlockAt(int size) => new(backdrop, 0, SKRect.Create(2, 2), SIDE, SIDE, SKSamplingOptions.Default,
+            SpriteDrawMode.Simple, Block: SKRectI.Create(SIDE, SIDE), Whole: new SKSizeI(2 * SIDE + size, 2 * SIDE));
+        foreach (var size in new[] { 0, 1 })
+        {
+            ScaledCopies.Draw(canvas, BlockAt(size), SKRectI.Create(SIDE, SIDE), paint, _ => { }, mayKeep: true);
+            ScaledCopies.NextFrame();
+        }
+
+        // Over a lap later, as frames under kept layers that do not draw it, other copies fill the room: the block of the size
+        // left goes, the other stays.
+        var start = ScaledCopies.Frame;
+        while (ScaledCopies.Frame < start + A_WHILE)
+            ScaledCopies.NextFrame();
+        using var copies = new Copies(SIDE);
+        copies.Fill(FILLING);
+        Assert.False(ScaledCopies.Keeps(BlockAt(0)));
+        Assert.True(ScaledCopies.Keeps(BlockAt(1)));
+        Assert.False(ScaledCopies.Keeps(copies.KeyOf(FILLING - 1)));
+    }
+
+    [Fact]
     public void Making_room_among_many_copies_allocates_no_more_than_a_copy_that_finds_room()
     {
         using var copies = new Copies(SMALL_SIDE);
