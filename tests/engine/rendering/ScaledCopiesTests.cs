@@ -43,36 +43,52 @@ public sealed class ScaledCopiesTests : RenderingTest
     public void Sampled_blocks_of_a_picture_too_large_for_one_copy_give_up_their_room_from_the_frame_after_they_were_drawn()
     {
         // A backdrop's block at as many sizes of the whole, a pixel apart, as fill the room, each drawn in a frame of its own.
-        var backdrop = Pixels("rg", "bw");
-        using var pixels = new SKBitmap(4, 4);
-        using var canvas = new SKCanvas(pixels);
-        using var paint = new SKPaint();
-        ScaledCopies.Key BlockAt(int size) => new(backdrop, 0, SKRect.Create(2, 2), SIDE, SIDE, SKSamplingOptions.Default,
-            SpriteDrawMode.Simple, Block: SKRectI.Create(SIDE, SIDE), Whole: new SKSizeI(2 * SIDE + size, 2 * SIDE));
-        void DrawBlock(int size) =>
-            ScaledCopies.Draw(canvas, BlockAt(size), SKRectI.Create(SIDE, SIDE), paint, _ => { }, mayKeep: true);
+        using var backdrop = new Blocks(Pixels("rg", "bw"));
         for (var size = 0; size < FILLING; size++)
         {
-            DrawBlock(size);
+            backdrop.Draw(size);
             ScaledCopies.NextFrame();
         }
 
-        Assert.Equal(FILLING, ScaledCopies.CountOf(backdrop));
+        Assert.Equal(FILLING, ScaledCopies.CountOf(backdrop.Picture));
 
         // A ground at a new size finds room: the block drawn longest ago goes, though it was drawn within a lap, and the one
         // drawn in this frame stays.
         using var copies = new Copies(SIDE);
-        DrawBlock(FILLING - 1);
+        backdrop.Draw(FILLING - 1);
         copies.Draw(0);
         Assert.True(ScaledCopies.Keeps(copies.KeyOf(0)));
-        Assert.False(ScaledCopies.Keeps(BlockAt(0)));
-        Assert.True(ScaledCopies.Keeps(BlockAt(FILLING - 1)));
+        Assert.False(ScaledCopies.Keeps(backdrop.KeyAt(0)));
+        Assert.True(ScaledCopies.Keeps(backdrop.KeyAt(FILLING - 1)));
 
         // Other copies drawn within a lap stay all the same: with the blocks gone, the next finds no room.
-        ScaledCopies.Forget(backdrop);
+        ScaledCopies.Forget(backdrop.Picture);
         copies.Fill(FILLING + 1);
         Assert.True(ScaledCopies.Keeps(copies.KeyOf(0)));
         Assert.False(ScaledCopies.Keeps(copies.KeyOf(FILLING)));
+    }
+
+    [Fact]
+    public void Sampled_blocks_of_a_whole_that_stands_at_its_size_keep_their_room_however_long_no_frame_draws_them()
+    {
+        // A backdrop's block drawn at one size of the whole, then at the size at which the whole stands, as a zoom leaves it.
+        using var backdrop = new Blocks(Pixels("rg", "bw"));
+        foreach (var size in new[] { 0, 1 })
+        {
+            backdrop.Draw(size);
+            ScaledCopies.NextFrame();
+        }
+
+        // Over a lap later, as frames under kept layers that do not draw it, other copies fill the room: the block of the size
+        // left goes, the other stays.
+        var start = ScaledCopies.Frame;
+        while (ScaledCopies.Frame < start + A_WHILE)
+            ScaledCopies.NextFrame();
+        using var copies = new Copies(SIDE);
+        copies.Fill(FILLING);
+        Assert.False(ScaledCopies.Keeps(backdrop.KeyAt(0)));
+        Assert.True(ScaledCopies.Keeps(backdrop.KeyAt(1)));
+        Assert.False(ScaledCopies.Keeps(copies.KeyOf(FILLING - 1)));
     }
 
     [Fact]
@@ -128,6 +144,29 @@ public sealed class ScaledCopiesTests : RenderingTest
     }
 
     /// <summary>Copies of one picture, a version in each, all of one size.</summary>
+    /// <summary>A block of a picture too large for one copy, drawn at sizes of the whole a pixel apart.</summary>
+    private sealed class Blocks(Texture picture) : IDisposable
+    {
+        private readonly SKBitmap m_pixels = new(4, 4);
+        private readonly SKPaint m_paint = new();
+        private SKCanvas? m_canvas;
+
+        public Texture Picture => picture;
+
+        public ScaledCopies.Key KeyAt(int size) => new(picture, 0, SKRect.Create(2, 2), SIDE, SIDE, SKSamplingOptions.Default,
+            SpriteDrawMode.Simple, Block: SKRectI.Create(SIDE, SIDE), Whole: new SKSizeI(2 * SIDE + size, 2 * SIDE));
+
+        public void Draw(int size) => ScaledCopies.Draw(m_canvas ??= new SKCanvas(m_pixels), KeyAt(size), SKRectI.Create(SIDE, SIDE),
+            m_paint, _ => { }, mayKeep: true);
+
+        public void Dispose()
+        {
+            m_canvas?.Dispose();
+            m_paint.Dispose();
+            m_pixels.Dispose();
+        }
+    }
+
     private sealed class Copies(int side) : IDisposable
     {
         private readonly SKBitmap m_pixels = new(4, 4);

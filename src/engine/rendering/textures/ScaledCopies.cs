@@ -69,6 +69,9 @@ internal static class ScaledCopies
     private static long m_bytes;
     private static long m_frame;
 
+    // The size of the whole at which each picture too large for one copy was last drawn in blocks.
+    private static readonly Dictionary<object, SKSizeI> m_wholes = [];
+
     // The frame in which a copy last found no room, after which none is made until the frame is over.
     private static long m_fullAt = -1;
 
@@ -230,6 +233,9 @@ internal static class ScaledCopies
     private static SKImage? KeptCopy(in Key key, Maker make, bool? mayKeep, bool mayPushOut, bool findsRuns, out ShownRuns? runs,
         bool keepsSmall = false)
     {
+        if (!key.Block.IsEmpty)
+            CollectionsMarshal.GetValueRefOrAddDefault(m_wholes, key.Picture, out _) = key.Whole;
+
         // Found once: most copies asked for are kept, and a frame asks for each one drawn.
         ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(m_kept, key);
         runs = null;
@@ -271,6 +277,7 @@ internal static class ScaledCopies
         foreach (var key in m_unused)
             Remove(key);
         m_unused.Clear();
+        m_wholes.Remove(picture);
         CopyRequests.Forget(picture);
     }
 
@@ -279,6 +286,7 @@ internal static class ScaledCopies
         foreach (var entry in m_kept.Values)
             entry.Copy.Dispose();
         m_kept.Clear();
+        m_wholes.Clear();
         CopyRequests.Clear();
         m_passing.Dispose();
         m_passingTurned.Dispose();
@@ -342,14 +350,25 @@ internal static class ScaledCopies
     /// that were made stay and the rest are drawn straight, instead of each pushing out the copy that comes round next.
     /// </summary>
     /// <remarks>
-    /// A block sampled from a file's picture too large for one copy is held only through the frame that drew it: where it is not
-    /// kept it is sampled where it is drawn, at about the cost of its copy, while a backdrop that lands on sizes a pixel apart as
-    /// it glides keeps its blocks at each, and held a lap they took the room of a tiled ground at its new size, which a passing
-    /// copy then drew afresh in every frame.
+    /// A block sampled from a file's picture too large for one copy is held while its whole stands at the size that it was last drawn at (see <see cref="HeldNow"/>), and otherwise only through the frame that drew it.
     /// </remarks>
     private static long HeldFor(in Key key) =>
         key is { Picture: Texture, Mode: SpriteDrawMode.Simple, Block.IsEmpty: false } ? 0
             : Math.Max(FRAMES_OF_A_LAP, key.Picture is ClipAsset asset ? asset.FramesToComeRound(key.Version) * 5 / 4 : 0);
+
+    /// <summary>
+    /// The frames since it was last drawn within which a kept copy is not let go to make room. A block of a picture too large
+    /// for one copy is held for as long as its whole stands at the size that it was last drawn at: a backdrop under kept
+    /// layers is drawn only in the frames drawn whole, which may come more than a lap apart, and its blocks, let go for a
+    /// clip's frames, were sampled afresh in each of those, a few made again at a time. A block of a size that the whole has left, as a backdrop that lands
+    /// on sizes a pixel apart as it glides, is held only through the frame that drew it: where it is not kept it is sampled
+    /// where it is drawn, at about the cost of its copy, while held a lap the blocks at each size took the room of a tiled
+    /// ground at its new size, which a passing copy then drew afresh in every frame.
+    /// </summary>
+    private static long HeldNow(in Key key, in Entry entry) =>
+        entry.HeldFor == 0 && !key.Block.IsEmpty && m_wholes.TryGetValue(key.Picture, out var whole) && whole == key.Whole
+            ? long.MaxValue
+            : entry.HeldFor;
 
     /// <summary>
     /// Whether a copy of so many bytes can be kept, once the copies drawn longest ago have made room for it, if it may push
@@ -379,7 +398,7 @@ internal static class ScaledCopies
         m_lastDrawn.Clear();
         foreach (var (key, entry) in m_kept)
         {
-            if (entry.LastFrame < m_frame - entry.HeldFor)
+            if (entry.LastFrame < m_frame - HeldNow(key, entry))
             {
                 m_unused.Add(key);
                 m_lastDrawn.Add(entry.LastFrame);
