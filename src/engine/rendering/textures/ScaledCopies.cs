@@ -350,7 +350,8 @@ internal static class ScaledCopies
     /// that were made stay and the rest are drawn straight, instead of each pushing out the copy that comes round next.
     /// </summary>
     /// <remarks>
-    /// A block sampled from a file's picture too large for one copy is held while its whole stands at the size that it was last drawn at (see <see cref="HeldNow"/>), and otherwise only through the frame that drew it.
+    /// A block sampled from a file's picture too large for one copy is held while its whole stands at the size that it was last
+    /// drawn at (see <see cref="HeldNow"/>), and otherwise only through the frame that drew it.
     /// </remarks>
     private static long HeldFor(in Key key) =>
         key is { Picture: Texture, Mode: SpriteDrawMode.Simple, Block.IsEmpty: false } ? 0
@@ -360,10 +361,10 @@ internal static class ScaledCopies
     /// The frames since it was last drawn within which a kept copy is not let go to make room. A block of a picture too large
     /// for one copy is held for as long as its whole stands at the size that it was last drawn at: a backdrop under kept
     /// layers is drawn only in the frames drawn whole, which may come more than a lap apart, and its blocks, let go for a
-    /// clip's frames, were sampled afresh in each of those, a few made again at a time. A block of a size that the whole has left, as a backdrop that lands
-    /// on sizes a pixel apart as it glides, is held only through the frame that drew it: where it is not kept it is sampled
-    /// where it is drawn, at about the cost of its copy, while held a lap the blocks at each size took the room of a tiled
-    /// ground at its new size, which a passing copy then drew afresh in every frame.
+    /// clip's frames, were sampled afresh in each of those, a few made again at a time. A block of a size that the whole has
+    /// left, as a backdrop that lands on sizes a pixel apart as it glides, is held only through the frame that drew it: where
+    /// it is not kept it is sampled where it is drawn, at about the cost of its copy, while held a lap the blocks at each size
+    /// took the room of a tiled ground at its new size, which a passing copy then drew afresh in every frame.
     /// </summary>
     private static long HeldNow(in Key key, in Entry entry) =>
         entry.HeldFor == 0 && !key.Block.IsEmpty && m_wholes.TryGetValue(key.Picture, out var whole) && whole == key.Whole
