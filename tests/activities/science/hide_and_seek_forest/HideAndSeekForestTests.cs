@@ -110,6 +110,29 @@ public sealed class HideAndSeekForestTests() : HideAndSeekPlaythrough("hide-and-
     }
 
     [Fact]
+    public void No_one_may_be_tapped_before_the_first_question_and_with_a_preposition_fewer_one_is_never_sought()
+    {
+        EditScene<HideAndSeekController>(game =>
+        {
+            game.objectives.RemoveAll(objective => objective.name == "On");
+            game.places.FindAll(place => place.objectiveName == "On").ForEach(place => place.objectiveName = "Under");
+        });
+        Open(Id, level: 3);
+        Assert.All(Game.characters, character => Assert.False(character.gameObject.Get<Interactable>().enabled));
+
+        // A round for each preposition, and no more.
+        for (var round = 0; round < 3; round++)
+        {
+            var sought = UntilAsked();
+            Tap(sought);
+            UntilHeard("Instructions/Correct/Found");
+        }
+
+        var result = Result();
+        Assert.Equal((true, 3, 0), (result.Completed, result.Hits, result.Misses));
+    }
+
+    [Fact]
     public void A_place_whose_reaction_the_forest_does_not_know_still_ends_the_round()
     {
         EditScene<HideAndSeekController>(game => game.places.ForEach(place => place.animationName = "SPIN"));

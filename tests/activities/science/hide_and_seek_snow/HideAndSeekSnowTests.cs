@@ -118,8 +118,4 @@ public sealed class HideAndSeekSnowTests() : HideAndSeekPlaythrough("hide-and-se
         Assert.Equal(0.7f, squirrel.fruit.Transform.LocalScale.X, 0.01f);
         Exit();
     }
-
-    /// <summary>The clip plays under the id by which the game and the shell reach it.</summary>
-    private static void AssertPlaysUnder(string id, string clip) => Assert.Contains(All<AudioSource>(),
-        source => source.SceneObject.Name == id && source.Clip?.AssetPath.Contains(clip) == true);
 }

@@ -123,6 +123,7 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
         // Left alone, the child hears the question again and, once the level is low enough, the guide comes back.
         sought = UntilAsked();
         UntilHeard("Instructions/Motivate/");
+        AssertPlaysUnder("Motivate", "Instructions/Motivate/");
         Until(() => Guide.Clip.Sequence == "SHOWS", seconds: 60);
 
         FindTheRest(sought);
@@ -149,6 +150,7 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
         Tap(sought);
         Assert.All(Game.characters, each => Assert.False(each.gameObject.Get<Interactable>().enabled));
         UntilHeard("Instructions/Correct/Found");
+        AssertPlaysUnder("Correct", "Instructions/Correct/Found");
         m_found.Add((character.name, place, Heard.Count));
         Until(() => !Game.starMarker.stars.ActiveSelf, seconds: 10);
     }
@@ -221,6 +223,10 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
             return Vector3.Distance(from, creature.Transform.Position);
         }
     }
+
+    /// <summary>The clip plays under the id by which the game and the shell reach it.</summary>
+    protected static void AssertPlaysUnder(string id, string clip) => Assert.Contains(All<AudioSource>(),
+        source => source.SceneObject.Name == id && source.Clip?.AssetPath.Contains(clip) == true);
 
     /// <summary>Waits for the question, and gives the one sought once it may be tapped.</summary>
     protected SceneObject UntilAsked()
