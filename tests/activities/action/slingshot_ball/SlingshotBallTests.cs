@@ -324,19 +324,35 @@ public sealed class SlingshotBallTests : Playthrough
         UntilAtRest();
         Assert.True(corner.frontGameObject.ActiveSelf);
 
-        // The pad pushes a ball set down on it its own way.
+        // The pad pushes a ball set down on it its own way, by its strength in each physics step.
         var pad = All<BouncingpexoObstacleBooster>().Single();
         (Ball.RigidBody.Velocity, Ball.RigidBody.Position) = (Vector2.Zero, pad.Transform.Position.XY);
-        Frames(10);
+        Frames(2);
+        var (pushedFrom, steppedFrom) = (Ball.RigidBody.Velocity.Length, Clock.FixedTime);
+        Frames(8);
+        var perStep = (Ball.RigidBody.Velocity.Length - pushedFrom) / ((Clock.FixedTime - steppedFrom) / Clock.FIXED_STEP);
+        Assert.InRange(perStep, pad.m_throwForce / mass * 0.75f, pad.m_throwForce / mass * 1.02f);
         Assert.True(Vector2.Dot(Ball.RigidBody.Velocity.Normalized, pad.m_throwDir) > 0.9f, $"pushed {Ball.RigidBody.Velocity}");
         UntilAtRest();
 
-        // Inside the jelly the ball is heavy; thrown out, it has its own weight back.
+        // Inside the jelly the ball is heavy; thrown out, it has its own weight back, loses its drag and is pushed on
+        // along its way.
         var jelly = All<BouncingpexoObstacleJelly>().Single();
         SetDown(jelly.Transform.Position.XY);
         Frames(3);
         Assert.Equal(jelly.jellyMass, Ball.RigidBody.Mass);
         Throw(Vector2.Down, 3);
+        var inside = Ball.RigidBody.Velocity;
+        for (var frame = 0; frame < 60 && Ball.RigidBody.Mass != mass; frame++)
+        {
+            inside = Ball.RigidBody.Velocity;
+            Frames(1);
+        }
+        Assert.Equal(mass, Ball.RigidBody.Mass);
+        var freed = Ball.RigidBody.Velocity;
+        Assert.True(freed.Length > inside.Length * (1 + jelly.liberateForce / mass * 0.6f), $"let go at {freed} from {inside}");
+        Assert.True(Vector2.Dot(freed.Normalized, inside.Normalized) > 0.99f, $"let go at {freed} from {inside}");
+        Assert.True(Ball.RigidBody.LinearDrag < 0.1f, $"a drag of {Ball.RigidBody.LinearDrag} out of the jelly");
         Seconds(0.6f);
         Assert.Equal(mass, Ball.RigidBody.Mass);
         UntilAtRest();
@@ -412,7 +428,10 @@ public sealed class SlingshotBallTests : Playthrough
 
         // From the hit, the door slides away over its time while its collider shrinks by three times that time a second,
         // down to a sliver, keeping its width.
+        var press = button.FindInChildren<ClipController>()!.Clip;
+        Assert.NotEqual("SWITCH_PRESS", press.Sequence);
         Until(() => !button.Get<PolygonCollider>().Enabled, 3);
+        Assert.Equal("SWITCH_PRESS", press.Sequence);
         var (hit, last) = (Clock.Time, button.doorCollider.Size.Y);
         Assert.Equal(height - button.doorHideTime * 3 * Clock.DeltaTime, last, 3);
         while (Clock.Time - hit < button.doorHideTime + 0.5f)
