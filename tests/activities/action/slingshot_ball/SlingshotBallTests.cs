@@ -432,6 +432,14 @@ public sealed class SlingshotBallTests : Playthrough
         Assert.NotEqual("SWITCH_PRESS", press.Sequence);
         Until(() => !button.Get<PolygonCollider>().Enabled, 3);
         Assert.Equal("SWITCH_PRESS", press.Sequence);
+        // The door is heard from the door and the button from the button, once each, among the surroundings' sounds.
+        foreach (var (id, from) in new[] { ("Door_Open", button.doorTransform), ("Button_Press", button.buttonTransform) })
+        {
+            var source = AudioSystem.GetAudioData(id)?.Source;
+            Assert.NotNull(source);
+            Assert.Equal((id, from, false, BouncingpexoGameController.ENVIRONMENT_GROUP), (id, source.Transform.Parent, source.Loop, source.MixerGroup?.Name));
+            Assert.True(source.Transform.LocalPosition.Length < 0.01f, $"{id} is heard from {source.Transform.LocalPosition} off its place");
+        }
         var (hit, last) = (Clock.Time, button.doorCollider.Size.Y);
         Assert.Equal(height - button.doorHideTime * 3 * Clock.DeltaTime, last, 3);
         while (Clock.Time - hit < button.doorHideTime + 0.5f)
