@@ -28,8 +28,11 @@ public sealed class SlingshotBallTests : Playthrough
     {
         Open(Maps, opening);
         var map = Maps[opening].Age switch { <= 3 => 0, <= 5 => 1, _ => 2 };
-        // The panel shrinks away as the word is chosen, and then grows in with its letters.
+        var choices = Game.objectives.ToList();
+        // The panel shrinks away as the word is chosen, and then grows in with its letters. The word stays among the
+        // choices, to be drawn again another time.
         Until(() => Game.Objective is not null);
+        Assert.Equal(choices, Game.objectives);
         Frames(3);
         Until(() => Game.hudController.contentContainers[0].LocalScale.X > 0.9f);
         Shot("1-opening");
@@ -70,14 +73,34 @@ public sealed class SlingshotBallTests : Playthrough
         Assert.True(hand.Enabled && Game.clue.blackAlpha.ActiveSelf && Game.clue.swfClipController.SceneObject.ActiveSelf);
         Assert.True(Vector2.Dot(hand.Transform.Position.XY - ball, nearest - ball) > 0, "the hand drags away from the letters");
 
-        // A throw away from every letter, into a wall, ends the hint.
+        // The places in the map are heard all along, each from its own spot.
+        foreach (var place in Game.MapController.spatialSounds)
+        {
+            var source = AudioSystem.GetAudioData(place.ID)?.Source;
+            Assert.NotNull(source);
+            Assert.Equal((place.ID, place.Transform, true, BouncingpexoGameController.ENVIRONMENT_GROUP), (place.ID, source.Transform.Parent, source.Loop, source.MixerGroup?.Name));
+            Assert.True(source.Transform.LocalPosition.Length < 0.01f, $"{place.ID} is heard from {source.Transform.LocalPosition} off its place");
+        }
+
+        // A throw away from every letter, into a wall, ends the hint and cuts its line short.
         var walls = TimesHeard("/Hit_Wall_");
         Throw(AwayFromLetters());
         Frames(2);
         Assert.False(hand.Enabled);
+        Assert.DoesNotContain(AudioSystem.GetVoicesPlaying(), voice => voice.ReferenceID == "Clue_Drag");
         UntilAtRest();
         Assert.False(Game.clue.blackAlpha.ActiveSelf);
         Assert.True(TimesHeard("/Hit_Wall_") > walls, "the ball met a wall without a sound");
+
+        // Waiting a while, then throwing again, gently, starts the wait for the hint over: it comes back only once the ball
+        // has rested for the whole of it.
+        Seconds(Game.clueTimeout.timeoutLimit * 0.6f);
+        Throw(AwayFromLetters(), 1);
+        UntilAtRest();
+        Assert.Equal(0, Game.CollectedLetters);
+        var rested = Clock.Time;
+        Until(() => hand.Enabled, 20);
+        Assert.True(Clock.Time - rested >= Game.clueTimeout.timeoutLimit, $"the hint came back {Clock.Time - rested} s after the ball stopped");
         var panel = WatchThePanel(word.Length);
 
         var throws = 0;
@@ -101,10 +124,16 @@ public sealed class SlingshotBallTests : Playthrough
         }
 
         Assert.False(Game.InputEnabled);
-        // From the closing phase on, the ball's bumps are silent.
+        // From the closing phase on, the ball's bumps are silent, and no pause brings the compass's line.
+        var compassLines = TimesHeard("Timeout_Compass_0");
         Until(() => Game.flowController.GetCurrentFlow() == BouncingpexoGameController.Flow.Final, 10);
         var bumps = TimesHeard("/Hit_");
-        UntilHeard("Reward_Word", 30);
+        // Pexo rolls up a second before the confetti falls.
+        Until(() => Ball.swfController.Clip.Sequence == "END", 30);
+        var rolled = Clock.Time;
+        UntilHeard("Reward_Word", 5);
+        var cheered = Clock.Time;
+        Assert.Equal(1, cheered - rolled, 0.05f);
         Assert.Equal(bumps, TimesHeard("/Hit_"));
         Assert.True(Game.playerController.compass.LocalScale.X < 0.5f, "the compass still shows after the last letter");
         Assert.True(panel.HidAfterAGrab, "the panel never hid while letters were left");
@@ -112,6 +141,11 @@ public sealed class SlingshotBallTests : Playthrough
         Seconds(2.5f);
         Assert.All(Game.finalConfettiParticles, confetti => Assert.True(confetti.FindInChildren<ParticleSystem>()!.IsPlaying));
         Shot("4-ending");
+        // The music and the surroundings are turned down for the win.
+        Seconds(0.7f);
+        var mixer = BouncingpexoGameController.MIXER;
+        Assert.Equal(-12, AudioSystem.GetAudioMixerGroup("MX", mixer)!.CurrentLevel, 0.5f);
+        Assert.Equal(-10, AudioSystem.GetAudioMixerGroup(BouncingpexoGameController.ENVIRONMENT_GROUP, mixer)!.CurrentLevel, 0.5f);
         // Pexo ends rolled up without his eyes and glasses, and the bouncers have lost their bounce.
         Assert.Equal(("END", false), (Ball.swfController.Clip.Sequence, Ball.eyes.ActiveSelf));
         var bouncers = All<BouncingpexoObstacleHit>().Where(bouncer => bouncer.animationID.Contains("BOUNCER")).ToList();
@@ -130,9 +164,18 @@ public sealed class SlingshotBallTests : Playthrough
         Assert.Equal((1, 1, 2), (Said("Intro"), Said("Prompt_General"), Said(word)));
         Assert.Equal((word.Length - 1, 1, 1), (Said("Reward_GrabLetter"), Said("Reward_CollectedLetters"), Said("EndGame")));
         Assert.Equal(word.Length, Said("Reward_Letter"));
+        // Each letter taken bursts where it lay, for two seconds.
+        Assert.Equal(word.Length, panel.Bursts.Count);
+        Assert.All(panel.Bursts, lasted => Assert.Equal(2, lasted, 0.05f));
+        var hideAfter = Game.hideHUDTimeout.timeoutLimit;
+        Until(() => HasResult, 10);
+        Assert.Equal(4, Clock.Time - cheered, 0.1f);
+        Assert.Equal(compassLines, TimesHeard("Timeout_Compass_0"));
+        Assert.True(panel.SoonestHide >= hideAfter - 0.05f, $"the panel hid {panel.SoonestHide} s after the cheer for a letter");
         var result = Result();
         Assert.Equal(result.Inputs(InputResult.Valid), Said("Launch"));
         Assert.True(result.Completed);
+        Assert.True(result.EndedPhaseCompleted);
         Assert.Equal([word], result.Words);
         Assert.Equal((0, 0), (result.Hits, result.Misses));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
@@ -154,6 +197,29 @@ public sealed class SlingshotBallTests : Playthrough
         Assert.True(result.Completed);
         Assert.Equal((1, 1), (TimesHeard("EndGame"), TimesHeard("Reward_Word")));
         Assert.Single(Events, each => each.Name == "onActivityResult");
+    }
+
+    /// <summary>
+    /// A letter moved onto the ball soon after the cheer for another: the panel's wait to hide starts over, so that it stays
+    /// up through the second cheer and hides only its whole wait after it.
+    /// </summary>
+    [Fact]
+    public void A_letter_taken_soon_after_another_keeps_the_panel_up_through_its_cheer()
+    {
+        Open("slingshot-ball", age: 5, seed: 2);
+        Until(() => Game.InputEnabled);
+        var panel = WatchThePanel(Game.TotalObjectives);
+        var letters = Game.collectables.ToList();
+        Assert.True(letters.Count > 2);
+        letters[0].Transform.Position = Ball.Transform.Position;
+        UntilHeard("Reward_GrabLetter", 10);
+        Until(() => !AudioSystem.GetVoicesPlaying().Exists(voice => voice.ReferenceID == "Reward_GrabLetter"), 10);
+        Seconds(1);
+        letters[1].Transform.Position = Ball.Transform.Position;
+        Until(() => Game.CollectedLetters == 2, 2);
+        Until(() => Game.hudController.contentContainers[0].LocalScale.X < 0.05f, 20);
+        Assert.True(panel.SoonestHide >= Game.hideHUDTimeout.timeoutLimit - 0.05f, $"the panel hid {panel.SoonestHide} s after the cheer");
+        Exit();
     }
 
     [Fact]
@@ -527,14 +593,26 @@ public sealed class SlingshotBallTests : Playthrough
         return watch;
     }
 
+    /// <summary>
+    /// Also keeps how soon the panel began to hide after the cheer for a letter ended, and how long each burst of a letter
+    /// taken lasted.
+    /// </summary>
     private sealed class PanelWatch(int letters)
     {
+        private readonly Dictionary<ParticleSystem, float> m_bursting = [];
         private int m_taken;
         private float m_takenAt = -1;
+        private float m_scale;
+        private bool m_cheering;
+        private float m_cheeredAt = float.NegativeInfinity;
 
         public bool HidAfterAGrab { get; private set; }
 
         public int ShownAfterGrabs { get; private set; }
+
+        public float SoonestHide { get; private set; } = float.PositiveInfinity;
+
+        public List<float> Bursts { get; } = [];
 
         public void Look(BouncingpexoGameController game)
         {
@@ -547,6 +625,32 @@ public sealed class SlingshotBallTests : Playthrough
                 m_takenAt = -1;
             }
             HidAfterAGrab |= m_taken > 0 && m_taken < letters && scale < 0.05f;
+
+            var cheering = AudioSystem.GetVoicesPlaying().Exists(voice => voice.ReferenceID == "Reward_GrabLetter");
+            if (m_cheering && !cheering)
+                m_cheeredAt = Clock.Time;
+            if (m_taken > 0 && m_taken < letters && m_scale >= 0.9f && scale < 0.9f)
+                SoonestHide = MathF.Min(SoonestHide, Clock.Time - m_cheeredAt);
+            (m_cheering, m_scale) = (cheering, scale);
+
+            var bursts = Scenes.FindAll<ParticleSystem>().Where(IsBurst).ToList();
+            foreach (var burst in bursts)
+                m_bursting.TryAdd(burst, Clock.Time);
+            foreach (var (gone, since) in m_bursting.Where(each => !bursts.Contains(each.Key)).ToList())
+            {
+                Bursts.Add(Clock.Time - since);
+                m_bursting.Remove(gone);
+            }
+        }
+
+        private static bool IsBurst(ParticleSystem particles)
+        {
+            for (var at = particles.Transform; at is not null; at = at.Parent)
+            {
+                if (at.SceneObject.Name.StartsWith("Letter burst", StringComparison.Ordinal))
+                    return true;
+            }
+            return false;
         }
     }
 
