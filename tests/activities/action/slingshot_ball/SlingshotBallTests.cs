@@ -56,6 +56,7 @@ public sealed class SlingshotBallTests : Playthrough
         Assert.Equal(map, Game.AgeMapIndex);
         var word = Game.Objective!.name;
         Assert.Equal(word.Length, Game.collectables.Count);
+        var panel = WatchThePanel(word.Length);
 
         // A press and a release on the spot throws nothing; then the child waits, and the hand shows the drag.
         var resting = Ball.Transform.Position;
@@ -101,7 +102,11 @@ public sealed class SlingshotBallTests : Playthrough
         var rested = Clock.Time;
         Until(() => hand.Enabled, 20);
         Assert.True(Clock.Time - rested >= Game.clueTimeout.timeoutLimit, $"the hint came back {Clock.Time - rested} s after the ball stopped");
-        var panel = WatchThePanel(word.Length);
+
+        // Resting, Pexo blinks now and then, his eyes and glasses gone for the blink.
+        Assert.True(panel.Blinks.Count >= 2, $"{panel.Blinks.Count} blinks");
+        Assert.All(panel.Blinks, blink => Assert.False(blink.Eyes));
+        Assert.True(Ball.eyes.ActiveSelf || Ball.swfController.Clip.Sequence == "BLINK");
 
         var throws = 0;
         while (Game.CollectedLetters < word.Length)
@@ -167,13 +172,19 @@ public sealed class SlingshotBallTests : Playthrough
         // Each letter taken bursts where it lay, for two seconds.
         Assert.Equal(word.Length, panel.Bursts.Count);
         Assert.All(panel.Bursts, lasted => Assert.Equal(2, lasted, 0.05f));
-        var hideAfter = Game.hideHUDTimeout.timeoutLimit;
+        var (hideAfter, compassAfter) = (Game.hideHUDTimeout.timeoutLimit, Game.compassTimeout.timeoutLimit);
         Until(() => HasResult, 10);
         Assert.Equal(4, Clock.Time - cheered, 0.1f);
         Assert.Equal(compassLines, TimesHeard("Timeout_Compass_0"));
+        // The youngest are shown the compass with no word; the others hear it only a whole pause after their last letter.
+        if (map == 0)
+            Assert.Equal(0, compassLines);
+        else
+            Assert.True(panel.SoonestCompass >= compassAfter - 0.05f, $"the compass was called {panel.SoonestCompass} s after a letter");
         Assert.True(panel.SoonestHide >= hideAfter - 0.05f, $"the panel hid {panel.SoonestHide} s after the cheer for a letter");
         var result = Result();
         Assert.Equal(result.Inputs(InputResult.Valid), Said("Launch"));
+        Assert.Equal(result.Inputs(InputResult.Valid), result.Inputs(InputResult.Valid, "Throw"));
         Assert.True(result.Completed);
         Assert.True(result.EndedPhaseCompleted);
         Assert.Equal([word], result.Words);
@@ -298,6 +309,54 @@ public sealed class SlingshotBallTests : Playthrough
         Assert.True(speeds[1] > speeds[0] * 2, string.Join(" ", speeds));
         Assert.Equal(speeds[1], speeds[2], speeds[1] * 0.05f);
         Assert.All(speeds, speed => Assert.True(speed <= Ball.movementVariablesByAge[1].maxSpeed + 0.01f, $"{speed}"));
+
+        // While the finger drags, the arrow shows the way, as wide as the drag is long; it goes with the finger.
+        var ways = Ball.movementVariablesByAge[1];
+        var arrow = Ball.arrow.Get<SpriteRenderer>();
+        var from = Camera.Main.Transform.Position.WithZ(0) + Vector3.Down;
+        Press(from);
+        foreach (var drag in new[] { 3, 1.2f })
+        {
+            MoveTo(from + (Vector3)(way * drag), 0.2f);
+            Assert.True(arrow.SceneObject.ActiveSelf);
+            Assert.Equal(Maths.Clamp(drag / 1.5f, Ball.arrowTileXClamp.X, Ball.arrowTileXClamp.Y), arrow.Size.X, 0.05f);
+        }
+        Release();
+        Assert.False(arrow.SceneObject.ActiveSelf);
+
+        // The ball slows as it flies, and faster while the child drags a new shot.
+        Frames(3);
+        float Growth()
+        {
+            var (drag, since) = (Ball.RigidBody.LinearDrag, Clock.Time);
+            Seconds(0.3f);
+            return (Ball.RigidBody.LinearDrag - drag) / (Clock.Time - since);
+        }
+        Assert.Equal(ways.dragMade, Growth(), 0.03f);
+        from = Camera.Main.Transform.Position.WithZ(0) + Vector3.Down;
+        Press(from);
+        MoveTo(from + (Vector3)(way * 1.5f), 0.1f);
+        Assert.Equal(ways.dragMageIncrement, Growth(), 0.03f);
+        Release();
+
+        // A finger that lifts where it went down, while the view follows the flying ball and narrows with its speed, throws
+        // nothing.
+        UntilAtRest();
+        Throw(AwayFromLetters(), longest);
+        var zoom = Camera.Main.Get<CameraScaler>();
+        for (var (frame, was) = (0, zoom.ZoomFactor); frame < 60 && MathF.Abs(zoom.ZoomFactor - was) < 1e-4f; frame++)
+        {
+            was = zoom.ZoomFactor;
+            Frames(1);
+        }
+        var launches = Said("Launch");
+        Tap(Camera.Main.Transform.Position.WithZ(0) + Vector3.Down);
+        Frames(2);
+        Assert.False(Ball.IsResting);
+        Assert.Equal(launches, Said("Launch"));
+        UntilAtRest();
+        Frames(1);
+        Assert.Equal(ways.dragMade, Ball.RigidBody.LinearDrag);
         Exit();
     }
 
@@ -334,22 +393,33 @@ public sealed class SlingshotBallTests : Playthrough
         Seconds(4);
         Assert.Equal(resting, scaler.ZoomFactor, 0.0015f);
 
-        // A flower struck squishes, and is still again once that has played; struck again, it squishes again.
+        // A flower struck squishes with its own sound, and is still again once that has played; struck again, it squishes
+        // again. Struck as hard as a throw goes, it throws the ball back no faster than the fastest a ball goes.
         var flower = All<BouncingpexoObstacleHit>().Where(each => each.animationID.StartsWith("BOUNCER", StringComparison.Ordinal))
             .MinBy(each => each.Transform.Position.Y)!;
         var look = flower.FindInChildren<ClipController>()!.Clip;
+        var fastest = Ball.movementVariablesByAge[1].maxSpeed;
         for (var hit = 1; hit <= 2; hit++)
         {
             Assert.NotEqual(flower.animationID + "_HIT", look.Sequence);
+            var bouncerSounds = TimesHeard("/Hit_Bouncer_");
             // A letter lying on the way may take the ball first: then it is thrown again.
             for (var tries = 0; tries < 3 && look.Sequence != flower.animationID + "_HIT"; tries++)
             {
                 SetDown(flower.Transform.Position.XY + Vector2.Left * 3);
-                Throw(Vector2.Right, 2);
+                Throw(Vector2.Right, hit == 1 ? 2 : Ball.movementVariablesByAge[1].maxThrowDistance);
                 for (var frame = 0; frame < 60 && look.Sequence != flower.animationID + "_HIT"; frame++)
                     Frames(1);
             }
             Assert.Equal((hit, flower.animationID + "_HIT"), (hit, look.Sequence));
+            Assert.True(TimesHeard("/Hit_Bouncer_") > bouncerSounds, "the flower was struck without its sound");
+            var speed = 0f;
+            for (var frame = 0; frame < 10; frame++)
+            {
+                speed = MathF.Max(speed, Ball.RigidBody.Velocity.Length);
+                Frames(1);
+            }
+            Assert.True(speed <= fastest + 0.01f, $"the flower threw the ball back at {speed}");
             Until(() => look.Sequence == flower.animationID + "_IDLE", 3);
             UntilAtRest();
         }
@@ -362,6 +432,7 @@ public sealed class SlingshotBallTests : Playthrough
             Assert.True(crate.Get<BoxCollider>().Enabled && crate.sprites.TrueForAll(sprite => sprite.ActiveSelf), $"broken before hit {hit}");
             SetDown(crateAt + Vector2.Down * 2.2f);
             var sequences = new HashSet<string>();
+            var bumps = TimesHeard("/Hit_");
             Throw(Vector2.Up, 1);
             for (var i = 0; i < 40; i++)
             {
@@ -369,6 +440,7 @@ public sealed class SlingshotBallTests : Playthrough
                 sequences.Add(Ball.swfController.Clip.Sequence);
             }
             Assert.Contains(sequences, sequence => sequence.StartsWith("BREAK_", StringComparison.Ordinal) && sequence != "BREAK_ERROR");
+            Assert.Equal(bumps, TimesHeard("/Hit_"));
             Assert.True(crate.Get<BoxCollider>().Enabled == (hit == 1), $"after hit {hit}");
             Assert.Equal(hit == 1, crate.sprites.TrueForAll(sprite => sprite.ActiveSelf));
             UntilAtRest();
@@ -605,6 +677,9 @@ public sealed class SlingshotBallTests : Playthrough
         private float m_scale;
         private bool m_cheering;
         private float m_cheeredAt = float.NegativeInfinity;
+        private float m_grabbedAt = float.NegativeInfinity;
+        private string m_sequence = "";
+        private bool m_calling;
 
         public bool HidAfterAGrab { get; private set; }
 
@@ -614,11 +689,15 @@ public sealed class SlingshotBallTests : Playthrough
 
         public List<float> Bursts { get; } = [];
 
+        public List<(float At, bool Eyes)> Blinks { get; } = [];
+
+        public float SoonestCompass { get; private set; } = float.PositiveInfinity;
+
         public void Look(BouncingpexoGameController game)
         {
             var scale = game.hudController.contentContainers[0].LocalScale.X;
             if (game.CollectedLetters != m_taken)
-                (m_taken, m_takenAt) = (game.CollectedLetters, Clock.Time);
+                (m_taken, m_takenAt, m_grabbedAt) = (game.CollectedLetters, Clock.Time, Clock.Time);
             if (m_takenAt >= 0 && Clock.Time - m_takenAt >= 0.5f)
             {
                 ShownAfterGrabs += scale > 0.9f ? 1 : 0;
@@ -632,6 +711,17 @@ public sealed class SlingshotBallTests : Playthrough
             if (m_taken > 0 && m_taken < letters && m_scale >= 0.9f && scale < 0.9f)
                 SoonestHide = MathF.Min(SoonestHide, Clock.Time - m_cheeredAt);
             (m_cheering, m_scale) = (cheering, scale);
+
+            var calling = AudioSystem.GetVoicesPlaying().Exists(voice => voice.ReferenceID.StartsWith("Timeout_Compass_0", StringComparison.Ordinal));
+            if (calling && !m_calling)
+                SoonestCompass = MathF.Min(SoonestCompass, Clock.Time - m_grabbedAt);
+            m_calling = calling;
+
+            var ball = game.playerController;
+            var sequence = ball.swfController.Clip.Sequence;
+            if (sequence == "BLINK" && m_sequence != "BLINK")
+                Blinks.Add((Clock.Time, ball.eyes.ActiveSelf || ball.glasses.ActiveSelf || ball.shine.ActiveSelf));
+            m_sequence = sequence;
 
             var bursts = Scenes.FindAll<ParticleSystem>().Where(IsBurst).ToList();
             foreach (var burst in bursts)
