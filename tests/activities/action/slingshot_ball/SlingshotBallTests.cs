@@ -28,8 +28,11 @@ public sealed class SlingshotBallTests : Playthrough
     {
         Open(Maps, opening);
         var map = Maps[opening].Age switch { <= 3 => 0, <= 5 => 1, _ => 2 };
-        // The panel shrinks away as the word is chosen, and then grows in with its letters.
+        var choices = Game.objectives.ToList();
+        // The panel shrinks away as the word is chosen, and then grows in with its letters. The word stays among the
+        // choices, to be drawn again another time.
         Until(() => Game.Objective is not null);
+        Assert.Equal(choices, Game.objectives);
         Frames(3);
         Until(() => Game.hudController.contentContainers[0].LocalScale.X > 0.9f);
         Shot("1-opening");
@@ -53,6 +56,7 @@ public sealed class SlingshotBallTests : Playthrough
         Assert.Equal(map, Game.AgeMapIndex);
         var word = Game.Objective!.name;
         Assert.Equal(word.Length, Game.collectables.Count);
+        var panel = WatchThePanel(word.Length);
 
         // A press and a release on the spot throws nothing; then the child waits, and the hand shows the drag.
         var resting = Ball.Transform.Position;
@@ -70,15 +74,39 @@ public sealed class SlingshotBallTests : Playthrough
         Assert.True(hand.Enabled && Game.clue.blackAlpha.ActiveSelf && Game.clue.swfClipController.SceneObject.ActiveSelf);
         Assert.True(Vector2.Dot(hand.Transform.Position.XY - ball, nearest - ball) > 0, "the hand drags away from the letters");
 
-        // A throw away from every letter, into a wall, ends the hint.
+        // The places in the map are heard all along, each from its own spot.
+        foreach (var place in Game.MapController.spatialSounds)
+        {
+            var source = AudioSystem.GetAudioData(place.ID)?.Source;
+            Assert.NotNull(source);
+            Assert.Equal((place.ID, place.Transform, true, BouncingpexoGameController.ENVIRONMENT_GROUP), (place.ID, source.Transform.Parent, source.Loop, source.MixerGroup?.Name));
+            Assert.True(source.Transform.LocalPosition.Length < 0.01f, $"{place.ID} is heard from {source.Transform.LocalPosition} off its place");
+        }
+
+        // A throw away from every letter, into a wall, ends the hint and cuts its line short.
         var walls = TimesHeard("/Hit_Wall_");
         Throw(AwayFromLetters());
         Frames(2);
         Assert.False(hand.Enabled);
+        Assert.DoesNotContain(AudioSystem.GetVoicesPlaying(), voice => voice.ReferenceID == "Clue_Drag");
         UntilAtRest();
         Assert.False(Game.clue.blackAlpha.ActiveSelf);
         Assert.True(TimesHeard("/Hit_Wall_") > walls, "the ball met a wall without a sound");
-        var panel = WatchThePanel(word.Length);
+
+        // Waiting a while, then throwing again, gently, starts the wait for the hint over: it comes back only once the ball
+        // has rested for the whole of it.
+        Seconds(Game.clueTimeout.timeoutLimit * 0.6f);
+        Throw(AwayFromLetters(), 1);
+        UntilAtRest();
+        Assert.Equal(0, Game.CollectedLetters);
+        var rested = Clock.Time;
+        Until(() => hand.Enabled, 20);
+        Assert.True(Clock.Time - rested >= Game.clueTimeout.timeoutLimit, $"the hint came back {Clock.Time - rested} s after the ball stopped");
+
+        // Resting, Pexo blinks now and then, his eyes and glasses gone for the blink.
+        Assert.True(panel.Blinks.Count >= 2, $"{panel.Blinks.Count} blinks");
+        Assert.All(panel.Blinks, blink => Assert.False(blink.Eyes));
+        Assert.True(Ball.eyes.ActiveSelf || Ball.swfController.Clip.Sequence == "BLINK");
 
         var throws = 0;
         while (Game.CollectedLetters < word.Length)
@@ -101,10 +129,16 @@ public sealed class SlingshotBallTests : Playthrough
         }
 
         Assert.False(Game.InputEnabled);
-        // From the closing phase on, the ball's bumps are silent.
+        // From the closing phase on, the ball's bumps are silent, and no pause brings the compass's line.
+        var compassLines = TimesHeard("Timeout_Compass_0");
         Until(() => Game.flowController.GetCurrentFlow() == BouncingpexoGameController.Flow.Final, 10);
         var bumps = TimesHeard("/Hit_");
-        UntilHeard("Reward_Word", 30);
+        // Pexo rolls up a second before the confetti falls.
+        Until(() => Ball.swfController.Clip.Sequence == "END", 30);
+        var rolled = Clock.Time;
+        UntilHeard("Reward_Word", 5);
+        var cheered = Clock.Time;
+        Assert.Equal(1, cheered - rolled, 0.05f);
         Assert.Equal(bumps, TimesHeard("/Hit_"));
         Assert.True(Game.playerController.compass.LocalScale.X < 0.5f, "the compass still shows after the last letter");
         Assert.True(panel.HidAfterAGrab, "the panel never hid while letters were left");
@@ -112,6 +146,11 @@ public sealed class SlingshotBallTests : Playthrough
         Seconds(2.5f);
         Assert.All(Game.finalConfettiParticles, confetti => Assert.True(confetti.FindInChildren<ParticleSystem>()!.IsPlaying));
         Shot("4-ending");
+        // The music and the surroundings are turned down for the win.
+        Seconds(0.7f);
+        var mixer = BouncingpexoGameController.MIXER;
+        Assert.Equal(-12, AudioSystem.GetAudioMixerGroup("MX", mixer)!.CurrentLevel, 0.5f);
+        Assert.Equal(-10, AudioSystem.GetAudioMixerGroup(BouncingpexoGameController.ENVIRONMENT_GROUP, mixer)!.CurrentLevel, 0.5f);
         // Pexo ends rolled up without his eyes and glasses, and the bouncers have lost their bounce.
         Assert.Equal(("END", false), (Ball.swfController.Clip.Sequence, Ball.eyes.ActiveSelf));
         var bouncers = All<BouncingpexoObstacleHit>().Where(bouncer => bouncer.animationID.Contains("BOUNCER")).ToList();
@@ -130,9 +169,24 @@ public sealed class SlingshotBallTests : Playthrough
         Assert.Equal((1, 1, 2), (Said("Intro"), Said("Prompt_General"), Said(word)));
         Assert.Equal((word.Length - 1, 1, 1), (Said("Reward_GrabLetter"), Said("Reward_CollectedLetters"), Said("EndGame")));
         Assert.Equal(word.Length, Said("Reward_Letter"));
+        // Each letter taken bursts where it lay, for two seconds.
+        Assert.Equal(word.Length, panel.Bursts.Count);
+        Assert.All(panel.Bursts, lasted => Assert.Equal(2, lasted, 0.05f));
+        var (hideAfter, compassAfter) = (Game.hideHUDTimeout.timeoutLimit, Game.compassTimeout.timeoutLimit);
+        Until(() => HasResult, 10);
+        Assert.Equal(4, Clock.Time - cheered, 0.1f);
+        Assert.Equal(compassLines, TimesHeard("Timeout_Compass_0"));
+        // The youngest are shown the compass with no word; the others hear it only a whole pause after their last letter.
+        if (map == 0)
+            Assert.Equal(0, compassLines);
+        else
+            Assert.True(panel.SoonestCompass >= compassAfter - 0.05f, $"the compass was called {panel.SoonestCompass} s after a letter");
+        Assert.True(panel.SoonestHide >= hideAfter - 0.05f, $"the panel hid {panel.SoonestHide} s after the cheer for a letter");
         var result = Result();
         Assert.Equal(result.Inputs(InputResult.Valid), Said("Launch"));
+        Assert.Equal(result.Inputs(InputResult.Valid), result.Inputs(InputResult.Valid, "Throw"));
         Assert.True(result.Completed);
+        Assert.True(result.EndedPhaseCompleted);
         Assert.Equal([word], result.Words);
         Assert.Equal((0, 0), (result.Hits, result.Misses));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
@@ -154,6 +208,29 @@ public sealed class SlingshotBallTests : Playthrough
         Assert.True(result.Completed);
         Assert.Equal((1, 1), (TimesHeard("EndGame"), TimesHeard("Reward_Word")));
         Assert.Single(Events, each => each.Name == "onActivityResult");
+    }
+
+    /// <summary>
+    /// A letter moved onto the ball soon after the cheer for another: the panel's wait to hide starts over, so that it stays
+    /// up through the second cheer and hides only its whole wait after it.
+    /// </summary>
+    [Fact]
+    public void A_letter_taken_soon_after_another_keeps_the_panel_up_through_its_cheer()
+    {
+        Open("slingshot-ball", age: 5, seed: 2);
+        Until(() => Game.InputEnabled);
+        var panel = WatchThePanel(Game.TotalObjectives);
+        var letters = Game.collectables.ToList();
+        Assert.True(letters.Count > 2);
+        letters[0].Transform.Position = Ball.Transform.Position;
+        UntilHeard("Reward_GrabLetter", 10);
+        Until(() => !AudioSystem.GetVoicesPlaying().Exists(voice => voice.ReferenceID == "Reward_GrabLetter"), 10);
+        Seconds(1);
+        letters[1].Transform.Position = Ball.Transform.Position;
+        Until(() => Game.CollectedLetters == 2, 2);
+        Until(() => Game.hudController.contentContainers[0].LocalScale.X < 0.05f, 20);
+        Assert.True(panel.SoonestHide >= Game.hideHUDTimeout.timeoutLimit - 0.05f, $"the panel hid {panel.SoonestHide} s after the cheer");
+        Exit();
     }
 
     [Fact]
@@ -232,6 +309,54 @@ public sealed class SlingshotBallTests : Playthrough
         Assert.True(speeds[1] > speeds[0] * 2, string.Join(" ", speeds));
         Assert.Equal(speeds[1], speeds[2], speeds[1] * 0.05f);
         Assert.All(speeds, speed => Assert.True(speed <= Ball.movementVariablesByAge[1].maxSpeed + 0.01f, $"{speed}"));
+
+        // While the finger drags, the arrow shows the way, as wide as the drag is long; it goes with the finger.
+        var ways = Ball.movementVariablesByAge[1];
+        var arrow = Ball.arrow.Get<SpriteRenderer>();
+        var from = Camera.Main.Transform.Position.WithZ(0) + Vector3.Down;
+        Press(from);
+        foreach (var drag in new[] { 3, 1.2f })
+        {
+            MoveTo(from + (Vector3)(way * drag), 0.2f);
+            Assert.True(arrow.SceneObject.ActiveSelf);
+            Assert.Equal(Maths.Clamp(drag / 1.5f, Ball.arrowTileXClamp.X, Ball.arrowTileXClamp.Y), arrow.Size.X, 0.05f);
+        }
+        Release();
+        Assert.False(arrow.SceneObject.ActiveSelf);
+
+        // The ball slows as it flies, and faster while the child drags a new shot.
+        Frames(3);
+        float Growth()
+        {
+            var (drag, since) = (Ball.RigidBody.LinearDrag, Clock.Time);
+            Seconds(0.3f);
+            return (Ball.RigidBody.LinearDrag - drag) / (Clock.Time - since);
+        }
+        Assert.Equal(ways.dragMade, Growth(), 0.03f);
+        from = Camera.Main.Transform.Position.WithZ(0) + Vector3.Down;
+        Press(from);
+        MoveTo(from + (Vector3)(way * 1.5f), 0.1f);
+        Assert.Equal(ways.dragMageIncrement, Growth(), 0.03f);
+        Release();
+
+        // A finger that lifts where it went down, while the view follows the flying ball and narrows with its speed, throws
+        // nothing.
+        UntilAtRest();
+        Throw(AwayFromLetters(), longest);
+        var zoom = Camera.Main.Get<CameraScaler>();
+        for (var (frame, was) = (0, zoom.ZoomFactor); frame < 60 && MathF.Abs(zoom.ZoomFactor - was) < 1e-4f; frame++)
+        {
+            was = zoom.ZoomFactor;
+            Frames(1);
+        }
+        var launches = Said("Launch");
+        Tap(Camera.Main.Transform.Position.WithZ(0) + Vector3.Down);
+        Frames(2);
+        Assert.False(Ball.IsResting);
+        Assert.Equal(launches, Said("Launch"));
+        UntilAtRest();
+        Frames(1);
+        Assert.Equal(ways.dragMade, Ball.RigidBody.LinearDrag);
         Exit();
     }
 
@@ -268,22 +393,33 @@ public sealed class SlingshotBallTests : Playthrough
         Seconds(4);
         Assert.Equal(resting, scaler.ZoomFactor, 0.0015f);
 
-        // A flower struck squishes, and is still again once that has played; struck again, it squishes again.
+        // A flower struck squishes with its own sound, and is still again once that has played; struck again, it squishes
+        // again. Struck as hard as a throw goes, it throws the ball back no faster than the fastest a ball goes.
         var flower = All<BouncingpexoObstacleHit>().Where(each => each.animationID.StartsWith("BOUNCER", StringComparison.Ordinal))
             .MinBy(each => each.Transform.Position.Y)!;
         var look = flower.FindInChildren<ClipController>()!.Clip;
+        var fastest = Ball.movementVariablesByAge[1].maxSpeed;
         for (var hit = 1; hit <= 2; hit++)
         {
             Assert.NotEqual(flower.animationID + "_HIT", look.Sequence);
+            var bouncerSounds = TimesHeard("/Hit_Bouncer_");
             // A letter lying on the way may take the ball first: then it is thrown again.
             for (var tries = 0; tries < 3 && look.Sequence != flower.animationID + "_HIT"; tries++)
             {
                 SetDown(flower.Transform.Position.XY + Vector2.Left * 3);
-                Throw(Vector2.Right, 2);
+                Throw(Vector2.Right, hit == 1 ? 2 : Ball.movementVariablesByAge[1].maxThrowDistance);
                 for (var frame = 0; frame < 60 && look.Sequence != flower.animationID + "_HIT"; frame++)
                     Frames(1);
             }
             Assert.Equal((hit, flower.animationID + "_HIT"), (hit, look.Sequence));
+            Assert.True(TimesHeard("/Hit_Bouncer_") > bouncerSounds, "the flower was struck without its sound");
+            var speed = 0f;
+            for (var frame = 0; frame < 10; frame++)
+            {
+                speed = MathF.Max(speed, Ball.RigidBody.Velocity.Length);
+                Frames(1);
+            }
+            Assert.True(speed <= fastest + 0.01f, $"the flower threw the ball back at {speed}");
             Until(() => look.Sequence == flower.animationID + "_IDLE", 3);
             UntilAtRest();
         }
@@ -296,6 +432,7 @@ public sealed class SlingshotBallTests : Playthrough
             Assert.True(crate.Get<BoxCollider>().Enabled && crate.sprites.TrueForAll(sprite => sprite.ActiveSelf), $"broken before hit {hit}");
             SetDown(crateAt + Vector2.Down * 2.2f);
             var sequences = new HashSet<string>();
+            var bumps = TimesHeard("/Hit_");
             Throw(Vector2.Up, 1);
             for (var i = 0; i < 40; i++)
             {
@@ -303,6 +440,7 @@ public sealed class SlingshotBallTests : Playthrough
                 sequences.Add(Ball.swfController.Clip.Sequence);
             }
             Assert.Contains(sequences, sequence => sequence.StartsWith("BREAK_", StringComparison.Ordinal) && sequence != "BREAK_ERROR");
+            Assert.Equal(bumps, TimesHeard("/Hit_"));
             Assert.True(crate.Get<BoxCollider>().Enabled == (hit == 1), $"after hit {hit}");
             Assert.Equal(hit == 1, crate.sprites.TrueForAll(sprite => sprite.ActiveSelf));
             UntilAtRest();
@@ -324,19 +462,35 @@ public sealed class SlingshotBallTests : Playthrough
         UntilAtRest();
         Assert.True(corner.frontGameObject.ActiveSelf);
 
-        // The pad pushes a ball set down on it its own way.
+        // The pad pushes a ball set down on it its own way, by its strength in each physics step.
         var pad = All<BouncingpexoObstacleBooster>().Single();
         (Ball.RigidBody.Velocity, Ball.RigidBody.Position) = (Vector2.Zero, pad.Transform.Position.XY);
-        Frames(10);
+        Frames(2);
+        var (pushedFrom, steppedFrom) = (Ball.RigidBody.Velocity.Length, Clock.FixedTime);
+        Frames(8);
+        var perStep = (Ball.RigidBody.Velocity.Length - pushedFrom) / ((Clock.FixedTime - steppedFrom) / Clock.FIXED_STEP);
+        Assert.InRange(perStep, pad.m_throwForce / mass * 0.75f, pad.m_throwForce / mass * 1.02f);
         Assert.True(Vector2.Dot(Ball.RigidBody.Velocity.Normalized, pad.m_throwDir) > 0.9f, $"pushed {Ball.RigidBody.Velocity}");
         UntilAtRest();
 
-        // Inside the jelly the ball is heavy; thrown out, it has its own weight back.
+        // Inside the jelly the ball is heavy; thrown out, it has its own weight back, loses its drag and is pushed on
+        // along its way.
         var jelly = All<BouncingpexoObstacleJelly>().Single();
         SetDown(jelly.Transform.Position.XY);
         Frames(3);
         Assert.Equal(jelly.jellyMass, Ball.RigidBody.Mass);
         Throw(Vector2.Down, 3);
+        var inside = Ball.RigidBody.Velocity;
+        for (var frame = 0; frame < 60 && Ball.RigidBody.Mass != mass; frame++)
+        {
+            inside = Ball.RigidBody.Velocity;
+            Frames(1);
+        }
+        Assert.Equal(mass, Ball.RigidBody.Mass);
+        var freed = Ball.RigidBody.Velocity;
+        Assert.True(freed.Length > inside.Length * (1 + jelly.liberateForce / mass * 0.6f), $"let go at {freed} from {inside}");
+        Assert.True(Vector2.Dot(freed.Normalized, inside.Normalized) > 0.99f, $"let go at {freed} from {inside}");
+        Assert.True(Ball.RigidBody.LinearDrag < 0.1f, $"a drag of {Ball.RigidBody.LinearDrag} out of the jelly");
         Seconds(0.6f);
         Assert.Equal(mass, Ball.RigidBody.Mass);
         UntilAtRest();
@@ -412,7 +566,18 @@ public sealed class SlingshotBallTests : Playthrough
 
         // From the hit, the door slides away over its time while its collider shrinks by three times that time a second,
         // down to a sliver, keeping its width.
+        var press = button.FindInChildren<ClipController>()!.Clip;
+        Assert.NotEqual("SWITCH_PRESS", press.Sequence);
         Until(() => !button.Get<PolygonCollider>().Enabled, 3);
+        Assert.Equal("SWITCH_PRESS", press.Sequence);
+        // The door is heard from the door and the button from the button, once each, among the surroundings' sounds.
+        foreach (var (id, from) in new[] { ("Door_Open", button.doorTransform), ("Button_Press", button.buttonTransform) })
+        {
+            var source = AudioSystem.GetAudioData(id)?.Source;
+            Assert.NotNull(source);
+            Assert.Equal((id, from, false, BouncingpexoGameController.ENVIRONMENT_GROUP), (id, source.Transform.Parent, source.Loop, source.MixerGroup?.Name));
+            Assert.True(source.Transform.LocalPosition.Length < 0.01f, $"{id} is heard from {source.Transform.LocalPosition} off its place");
+        }
         var (hit, last) = (Clock.Time, button.doorCollider.Size.Y);
         Assert.Equal(height - button.doorHideTime * 3 * Clock.DeltaTime, last, 3);
         while (Clock.Time - hit < button.doorHideTime + 0.5f)
@@ -500,26 +665,82 @@ public sealed class SlingshotBallTests : Playthrough
         return watch;
     }
 
+    /// <summary>
+    /// Also keeps how soon the panel began to hide after the cheer for a letter ended, and how long each burst of a letter
+    /// taken lasted.
+    /// </summary>
     private sealed class PanelWatch(int letters)
     {
+        private readonly Dictionary<ParticleSystem, float> m_bursting = [];
         private int m_taken;
         private float m_takenAt = -1;
+        private float m_scale;
+        private bool m_cheering;
+        private float m_cheeredAt = float.NegativeInfinity;
+        private float m_grabbedAt = float.NegativeInfinity;
+        private string m_sequence = "";
+        private bool m_calling;
 
         public bool HidAfterAGrab { get; private set; }
 
         public int ShownAfterGrabs { get; private set; }
 
+        public float SoonestHide { get; private set; } = float.PositiveInfinity;
+
+        public List<float> Bursts { get; } = [];
+
+        public List<(float At, bool Eyes)> Blinks { get; } = [];
+
+        public float SoonestCompass { get; private set; } = float.PositiveInfinity;
+
         public void Look(BouncingpexoGameController game)
         {
             var scale = game.hudController.contentContainers[0].LocalScale.X;
             if (game.CollectedLetters != m_taken)
-                (m_taken, m_takenAt) = (game.CollectedLetters, Clock.Time);
+                (m_taken, m_takenAt, m_grabbedAt) = (game.CollectedLetters, Clock.Time, Clock.Time);
             if (m_takenAt >= 0 && Clock.Time - m_takenAt >= 0.5f)
             {
                 ShownAfterGrabs += scale > 0.9f ? 1 : 0;
                 m_takenAt = -1;
             }
             HidAfterAGrab |= m_taken > 0 && m_taken < letters && scale < 0.05f;
+
+            var cheering = AudioSystem.GetVoicesPlaying().Exists(voice => voice.ReferenceID == "Reward_GrabLetter");
+            if (m_cheering && !cheering)
+                m_cheeredAt = Clock.Time;
+            if (m_taken > 0 && m_taken < letters && m_scale >= 0.9f && scale < 0.9f)
+                SoonestHide = MathF.Min(SoonestHide, Clock.Time - m_cheeredAt);
+            (m_cheering, m_scale) = (cheering, scale);
+
+            var calling = AudioSystem.GetVoicesPlaying().Exists(voice => voice.ReferenceID.StartsWith("Timeout_Compass_0", StringComparison.Ordinal));
+            if (calling && !m_calling)
+                SoonestCompass = MathF.Min(SoonestCompass, Clock.Time - m_grabbedAt);
+            m_calling = calling;
+
+            var ball = game.playerController;
+            var sequence = ball.swfController.Clip.Sequence;
+            if (sequence == "BLINK" && m_sequence != "BLINK")
+                Blinks.Add((Clock.Time, ball.eyes.ActiveSelf || ball.glasses.ActiveSelf || ball.shine.ActiveSelf));
+            m_sequence = sequence;
+
+            var bursts = Scenes.FindAll<ParticleSystem>().Where(IsBurst).ToList();
+            foreach (var burst in bursts)
+                m_bursting.TryAdd(burst, Clock.Time);
+            foreach (var (gone, since) in m_bursting.Where(each => !bursts.Contains(each.Key)).ToList())
+            {
+                Bursts.Add(Clock.Time - since);
+                m_bursting.Remove(gone);
+            }
+        }
+
+        private static bool IsBurst(ParticleSystem particles)
+        {
+            for (var at = particles.Transform; at is not null; at = at.Parent)
+            {
+                if (at.SceneObject.Name.StartsWith("Letter burst", StringComparison.Ordinal))
+                    return true;
+            }
+            return false;
         }
     }
 
