@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Quorvane.Tandrel.Assessments;
 
 namespace Tandrel.Tests;
@@ -93,13 +94,48 @@ public sealed class WordAssessmentTests : Playthrough
         Assert.True(answered >= 5);
     }
 
+    /// <summary>
+    /// The time counts from the first minigame on. Pexo takes a step at each of the dots' shares of it, hopping first where
+    /// he stands and then at the dot he reached last, and at the last dot he celebrates.
+    /// </summary>
     [Fact]
     public void Time_that_runs_out_untouched_ends_the_round_and_the_assessment()
     {
         Open("word-assessment", age: 5);
-        Until(() => HasEnded, seconds: WordAssessmentContent.ASSESSMENT_SECONDS + 30);
+        var (pexo, dots) = (Game.pexo, Game.points.Select(dot => dot.Transform.Position.X).ToList());
+        var standing = pexo.Transform.Position.X;
+        Assert.True(dots[0] - standing > 1, "Pexo starts before the first dot");
+        Until(() => Game.CurrentMinigame is not null);
+        var start = Clock.Time;
+        Assert.Equal(1, TimesHeard(AssessmentController.MUSIC));
+
+        List<(float At, float X, int Reached)> hops = [];
+        var timeUp = float.NaN;
+        var wasHopping = false;
+        Until(() =>
+        {
+            var hopping = pexo.Clip.Sequence == "COUNTING" && pexo.IsPlaying;
+            if (hopping && !wasHopping)
+                hops.Add((Clock.Time - start, pexo.Transform.Position.X, Game.PointIndex));
+            wasHopping = hopping;
+            if (Game.IsTimeUp && float.IsNaN(timeUp))
+                timeUp = Clock.Time - start;
+            return HasEnded;
+        }, seconds: WordAssessmentContent.ASSESSMENT_SECONDS + 30);
+
+        const int DOTS = WordAssessmentContent.PROGRESS_DOTS;
+        Assert.InRange(timeUp, WordAssessmentContent.ASSESSMENT_SECONDS - 0.05f, WordAssessmentContent.ASSESSMENT_SECONDS + 0.05f);
+        Assert.Equal(DOTS, hops.Count);
+        foreach (var (hop, step) in hops.Select((hop, i) => (hop, i + 1)))
+        {
+            Assert.InRange(hop.At, step * WordAssessmentContent.ASSESSMENT_SECONDS / (DOTS + 1) - 0.05f,
+                step * WordAssessmentContent.ASSESSMENT_SECONDS / (DOTS + 1) + 0.05f);
+            Assert.Equal(step - 1, hop.Reached);
+            Assert.Equal(step == 1 ? standing : dots[step - 2], hop.X, 3);
+        }
+        Assert.Equal(("END", dots[^1]), (pexo.Clip.Sequence, pexo.Transform.Position.X));
         Assert.Equal(0, Game.Score);
-        Assert.Equal(WordAssessmentContent.PROGRESS_DOTS, Game.PointIndex);
+        Assert.Equal(DOTS, Game.PointIndex);
         Assert.Equal("5.", Find<RankingScreenAssessment>().Rows.Single(row => row.GetIsPlayer()).playerPosition.Text);
         var result = Result();
         Assert.True(result.Completed);
@@ -144,6 +180,110 @@ public sealed class WordAssessmentTests : Playthrough
         Exit();
     }
 
+    private const string SHORT_LIST = """
+        {"Cat": {"display_name": "cat", "min_unit": 0}, "Dog": {"display_name": "dog", "min_unit": 2},
+         "Apple": {"display_name": "apple", "min_unit": 1}, "Frog": {"display_name": "frog", "min_unit": 3}}
+        """;
+
+    private const string NINE_WORDS = """
+        {"Cat": {"display_name": "cat", "min_unit": 0}, "Dog": {"display_name": "dog", "min_unit": 0},
+         "Apple": {"display_name": "apple", "min_unit": 0}, "Banana": {"display_name": "banana", "min_unit": 0},
+         "Ball": {"display_name": "ball", "min_unit": 0}, "Duck": {"display_name": "duck", "min_unit": 0},
+         "Fish": {"display_name": "fish", "min_unit": 0}, "Cake": {"display_name": "cake", "min_unit": 0},
+         "Shoe": {"display_name": "shoe", "min_unit": 0}}
+        """;
+
+    private const string KEPT_OUT_OF_A_MINIGAME = """
+        {"Cat": {"display_name": "cat", "min_unit": 0, "exclusions": ["TapSpawn"]},
+         "Dog": {"display_name": "dog", "min_unit": 0}, "Apple": {"display_name": "apple", "min_unit": 0}}
+        """;
+
+    private const string LIST_WITH_EXCLUSIONS = """
+        {"Cat": {"display_name": "cat", "min_unit": 0, "exclusions": ["pets"]},
+         "Dog": {"display_name": "dog", "min_unit": 0, "exclusions": ["pets"]},
+         "Apple": {"display_name": "apple", "min_unit": 0, "exclusions": ["Word+Banana"]},
+         "Banana": {"display_name": "banana", "min_unit": 0},
+         "Ball": {"display_name": "ball", "min_unit": 0, "exclusions": ["DragBasic"]},
+         "Duck": {"display_name": "duck", "min_unit": 0}, "Fish": {"display_name": "fish", "min_unit": 2}}
+        """;
+
+    /// <summary>
+    /// Three words that keep nothing out make twenty rounds of those three, asking each in turn as they are drawn; twenty
+    /// rounds go on past the minigames' five. Over the next unit's words, a word kept out of a minigame, a group or one other
+    /// word never shares a round with it. A word that keeps itself out of a minigame stops the rounds at that minigame's first.
+    /// </summary>
+    [Theory]
+    [InlineData(SHORT_LIST, 2, 5, false)]
+    [InlineData(NINE_WORDS, 0, 8, false)]
+    [InlineData(LIST_WITH_EXCLUSIONS, 1, 6, false)]
+    [InlineData(LIST_WITH_EXCLUSIONS, 2, 7, false)]
+    [InlineData(KEPT_OUT_OF_A_MINIGAME, 0, 3, true)]
+    public void Rounds_are_drawn_from_the_list_within_its_rules(string list, int unit, int seed, bool stops)
+    {
+        var words = OpenWithList(list, unit, seed);
+        if (stops)
+            ExpectComplaint("aborting round generation after failing");
+        var rounds = Game.Rounds.Select(round => (Game: round.minigamePrefab.FindInChildren<MinigameController>()!.gameName,
+            Words: round.objectives.Select(word => word.word_label!).ToList())).ToList();
+        if (!stops)
+        {
+            Assert.Equal(20, rounds.Count);
+            Assert.Equal(["DragBasic", "DragToken", "TapBasic", "TapSpawn", "Trace"], rounds.Take(5).Select(round => round.Game).Order());
+        }
+        Assert.All(rounds.Zip(Game.Rounds), pair => Assert.Equal(pair.First.Words.Select(key => words[key].display_name),
+            pair.Second.objectives.Select(word => word.name)));
+        AssertRoundsKeepTheListsRules(words, unit);
+        if (list == LIST_WITH_EXCLUSIONS)
+        {
+            Assert.All(["Cat", "Dog", "Apple", "Banana"], key => Assert.Contains(rounds, round => round.Words.Contains(key)));
+            Assert.Contains(rounds, round => round.Words.Contains("Ball"));
+        }
+
+        // Out of the pool each word is drawn once until it runs dry: with nothing kept out, the first rounds hold every word.
+        if (list == NINE_WORDS)
+            Assert.Equal(9, rounds.Take(3).SelectMany(round => round.Words).Distinct().Count());
+        if (list == SHORT_LIST)
+            Assert.True(rounds.Select(round => round.Words[0]).Distinct().Count() > 1, "the asked word changes with the draws");
+        if (stops)
+        {
+            Assert.InRange(rounds.Count, 1, 4);
+            Assert.DoesNotContain(rounds, round => round.Game == "TapSpawn");
+        }
+        else
+        {
+            Assert.Contains(rounds, round => round.Words.Contains("Cat"));
+            if (list == LIST_WITH_EXCLUSIONS && unit >= 2)
+                Assert.Contains(rounds, round => round.Words.Contains("Fish"));
+        }
+
+        Until(() => Minigame is not null);
+        Assert.Equal(rounds[0].Game, Minigame!.gameName);
+        Exit();
+    }
+
+    /// <summary>A list with fewer than three words that the child's unit lets in makes no round: the activity ends at once.</summary>
+    [Fact]
+    public void A_list_too_short_for_a_round_ends_the_activity_at_once()
+    {
+        OpenWithList(SHORT_LIST, unit: 1, seed: 1);
+        ExpectComplaint("aborting round generation after failing");
+        Assert.Empty(All<MinigameController>());
+        Assert.False(Result().Completed);
+    }
+
+    /// <summary>Opens the assessment with its list in place of the built one, and gives that list.</summary>
+    private Dictionary<string, AssessmentController.WordInfoEntry> OpenWithList(string list, int unit, int seed)
+    {
+        BuiltInResources.Add("words_data_test", new TextAsset { Text = list });
+        var loaded = TryOpen("word-assessment", seed: seed, change: json =>
+        {
+            json["child_age"] = 5;
+            json["userData"] = new JsonObject { ["activityUnitPosition"] = unit, ["currentUnitPosition"] = unit };
+        });
+        Assert.True(loaded);
+        return AssessmentController.ReadWordList(list)!.ToDictionary(word => word.Key, word => word.Entry);
+    }
+
     /// <summary>No word of a round is beyond the child's unit, and no two words of one round keep each other out.</summary>
     private static Dictionary<string, AssessmentController.WordInfoEntry> WordList()
     {
@@ -158,9 +298,10 @@ public sealed class WordAssessmentTests : Playthrough
         return unit < 0 || Math.Max(unit, 1) >= last ? EVERY_WORD : unit <= 1 ? FIRST_WORDS : SOME_HELD_BACK;
     }
 
-    private static void AssertRoundsKeepTheListsRules(int unit)
+    private static void AssertRoundsKeepTheListsRules(int unit) => AssertRoundsKeepTheListsRules(WordList(), unit);
+
+    private static void AssertRoundsKeepTheListsRules(Dictionary<string, AssessmentController.WordInfoEntry> words, int unit)
     {
-        var words = WordList();
         Assert.NotEmpty(Game.Rounds);
         foreach (var round in Game.Rounds)
         {
