@@ -109,11 +109,19 @@ public sealed class WordAssessmentTests : Playthrough
         var start = Clock.Time;
         Assert.Equal(1, TimesHeard(AssessmentController.MUSIC));
 
+        // Each minigame and the end screen come behind the veil.
+        Assert.Equal(1, Game.fadeImage.Alpha);
+        var (minigame, rounds) = (Game.CurrentMinigame, 1);
         List<(float At, float X, int Reached)> hops = [];
         var timeUp = float.NaN;
         var wasHopping = false;
         Until(() =>
         {
+            if (Game.CurrentMinigame != minigame && Game.CurrentMinigame is not null)
+            {
+                (minigame, rounds) = (Game.CurrentMinigame, rounds + 1);
+                Assert.Equal(1, Game.fadeImage.Alpha);
+            }
             var hopping = pexo.Clip.Sequence == "COUNTING" && pexo.IsPlaying;
             if (hopping && !wasHopping)
                 hops.Add((Clock.Time - start, pexo.Transform.Position.X, Game.PointIndex));
@@ -122,6 +130,8 @@ public sealed class WordAssessmentTests : Playthrough
                 timeUp = Clock.Time - start;
             return HasEnded;
         }, seconds: WordAssessmentContent.ASSESSMENT_SECONDS + 30);
+        Assert.True(rounds >= 5, $"{rounds} rounds were given up in the time");
+        Assert.Equal(1, Game.fadeImage.Alpha);
 
         const int DOTS = WordAssessmentContent.PROGRESS_DOTS;
         Assert.InRange(timeUp, WordAssessmentContent.ASSESSMENT_SECONDS - 0.05f, WordAssessmentContent.ASSESSMENT_SECONDS + 0.05f);
@@ -137,9 +147,13 @@ public sealed class WordAssessmentTests : Playthrough
         Assert.Equal(0, Game.Score);
         Assert.Equal(DOTS, Game.PointIndex);
         Assert.Equal("5.", Find<RankingScreenAssessment>().Rows.Single(row => row.GetIsPlayer()).playerPosition.Text);
+        UntilHeard("FX_Highlight");
+        Assert.Equal(0, Game.fadeImage.Alpha);
+        AssertRanking(0);
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(["Game", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
     }
 
     [Fact]
@@ -261,12 +275,17 @@ public sealed class WordAssessmentTests : Playthrough
         Exit();
     }
 
-    /// <summary>A list with fewer than three words that the child's unit lets in makes no round: the activity ends at once.</summary>
-    [Fact]
-    public void A_list_too_short_for_a_round_ends_the_activity_at_once()
+    /// <summary>
+    /// A list with fewer than three words that the child's unit lets in makes no round, nor does one that cannot be read: the
+    /// activity ends at once.
+    /// </summary>
+    [Theory]
+    [InlineData(SHORT_LIST, "aborting round generation after failing")]
+    [InlineData("""{"Cat": {"display_name": "cat"}}""", "cannot be read")]
+    public void A_list_that_makes_no_round_ends_the_activity_at_once(string list, string complaint)
     {
-        OpenWithList(SHORT_LIST, unit: 1, seed: 1);
-        ExpectComplaint("aborting round generation after failing");
+        OpenWithList(list, unit: 1, seed: 1);
+        ExpectComplaint(complaint);
         Assert.Empty(All<MinigameController>());
         Assert.False(Result().Completed);
     }
@@ -281,7 +300,7 @@ public sealed class WordAssessmentTests : Playthrough
             json["userData"] = new JsonObject { ["activityUnitPosition"] = unit, ["currentUnitPosition"] = unit };
         });
         Assert.True(loaded);
-        return AssessmentController.ReadWordList(list)!.ToDictionary(word => word.Key, word => word.Entry);
+        return AssessmentController.ReadWordList(list)?.ToDictionary(word => word.Key, word => word.Entry) ?? [];
     }
 
     /// <summary>No word of a round is beyond the child's unit, and no two words of one round keep each other out.</summary>
@@ -398,5 +417,15 @@ public sealed class WordAssessmentTests : Playthrough
         Assert.Equal((stars, AssessmentEnd.PLAYER_NAME, true), (child.GetStars(), child.playerName.Text, child.background.ActiveSelf));
         Assert.Equal($"{stars}", child.scoreText.Text);
         Assert.Equal(["Dovik", "Nerra", "Tazzle", "Wemble", "You"], rows.Select(row => row.playerName.Text).Order());
+
+        // Each row was drawn a place of its own, and a rival's stars fit the place it drew.
+        Assert.Equal([1, 2, 3, 4, 5], rows.Select(row => row.position).Order());
+        (int Least, int Most)[] rivals = [(9, 11), (7, 8), (4, 6), (1, 1), (0, 0)];
+        Assert.All(rows.Where(row => !row.GetIsPlayer()), row => Assert.InRange(row.GetStars(), rivals[row.position - 1].Least, rivals[row.position - 1].Most));
+
+        // The rows slid in to one column, stacked downward in the order shown.
+        Assert.Single(rows.Select(row => MathF.Round(row.Transform.Position.X, 2)).Distinct());
+        Assert.All(rows.Zip(rows.Skip(1)), pair => Assert.True(pair.First.Transform.Position.Y - pair.Second.Transform.Position.Y
+            >= pair.First.rectTransform.Size.Y * 0.99f, $"{pair.Second.playerName.Text}'s row is not below {pair.First.playerName.Text}'s"));
     }
 }
