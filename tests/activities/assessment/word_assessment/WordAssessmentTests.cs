@@ -194,6 +194,112 @@ public sealed class WordAssessmentTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// Tracing: a press off the ladybird draws nothing; a clue shows the guide lines and a press hides them; a long hesitant
+    /// trace never times out and lays sparkles as it goes; a trail answers with the first picture it reaches once it has gone
+    /// 1.5 on from it, the finger still down, and then the ladybird glides along it onto the picture. A trail longer than the
+    /// longest allowed ends by itself without an answer.
+    /// </summary>
+    [Fact]
+    public void A_trail_answers_once_it_has_gone_on_from_a_picture_and_ends_by_itself_when_too_long()
+    {
+        OnlyTheTraceMinigame();
+        Open("word-assessment", age: 6);
+        var trace = Assert.IsType<MinigameTrace_Controller>(WaitForQuestion());
+        var token = trace.Token!.Transform;
+        var start = token.Position;
+        var right = trace.ChooseObjects.Single(target => target.id == trace.CurrentObjective.word_label).Transform.Position;
+
+        Press(new Vector3(-1, 2.2f, 0));
+        MoveTo(right, seconds: 0.6f);
+        Assert.False(trace.IsDragging || trace.Sparkles > 0 || trace.completed, "a press off the ladybird drew a trail");
+        Release();
+
+        Until(() => trace.timeout.timeoutTimes == 1, seconds: 8);
+        Seconds(0.6f);
+        Assert.True(trace.LinesVisible);
+        Assert.All(trace.dottedLines, line => Assert.Equal(1, line.Material.GetColor(Material.TINT_COLOR).A, 2));
+        Press(token.SceneObject);
+        Assert.False(trace.LinesVisible);
+        var (wander, along) = (start + new Vector3(0.6f, 1.2f, 0), (right - start).Normalized);
+        for (var i = 0; i < 4; i++)
+        {
+            MoveTo(i % 2 == 0 ? wander : start + along * 0.3f, seconds: 2);
+            Assert.Equal(0, trace.timeout.timeoutTimes);
+        }
+        Assert.All(trace.dottedLines, line => Assert.Equal(0, line.Material.GetColor(Material.TINT_COLOR).A, 2));
+        Assert.True(trace.IsDragging && trace.Sparkles > 20, $"{trace.Sparkles} sparkles on a long trail");
+
+        // The first picture reached holds the answer until the trail has gone 1.5 on from it.
+        var before = Game.Score;
+        var leaf = trace.ChooseObjects.Single(target => target.id == trace.CurrentObjective.word_label).SceneObject.FindInChildren<Collider>()!;
+        var entry = Enumerable.Range(0, 400).Select(i => start + along * (i * 0.05f)).First(point => leaf.Contains(point.XY));
+        MoveTo(entry + along * 0.1f, seconds: 1);
+        Assert.False(trace.completed);
+        MoveTo(entry + along * 0.1f + new Vector3(0, 1.1f, 0), seconds: 0.5f);
+        Assert.False(trace.completed, "the trail answered before it went 1.5 on from the picture");
+        MoveTo(entry + along * 0.1f + new Vector3(-1, 1.6f, 0), seconds: 0.5f);
+        Assert.True(trace.completed, "the trail did not answer 1.5 on from the picture");
+        Release();
+        Assert.Equal(before + 1, Game.Score);
+        Assert.Equal(0, trace.Sparkles);
+        Seconds(1.1f);
+        Assert.True(Vector3.Distance(token.Position, right) < 1.2f, $"the ladybird stopped at {token.Position}, short of {right}");
+
+        // The next round: a trail too long ends by itself, with no answer.
+        Until(() => !trace.Exists);
+        var next = Assert.IsType<MinigameTrace_Controller>(WaitForQuestion());
+        var from = next.Token!.Transform.Position;
+        Press(next.Token!);
+        for (var i = 0; i < 12 && next.IsDragging; i++)
+            MoveTo(from + new Vector3(i % 2 == 0 ? 1.8f : 0, 1.5f * (i % 3) - 1.5f, 0), seconds: 0.3f);
+        Assert.False(next.IsDragging, "the trail went on past the longest allowed");
+        Assert.False(next.completed);
+        Release();
+        Assert.Equal(before + 1, Game.Score);
+        Exit();
+    }
+
+    /// <summary>Below four a tap on a picture draws the trail to it by itself; from four a tap does nothing.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_youngest_tap_a_picture_and_the_trail_draws_itself(int age)
+    {
+        OnlyTheTraceMinigame();
+        Open("word-assessment", age: age);
+        var tapping = age < MinigameTrace_Controller.TAP_AGE;
+        Until(() => Minigame is not null);
+        var trace = Assert.IsType<MinigameTrace_Controller>(Minigame);
+        Frames(2);
+        Assert.All(trace.ChooseObjects, target => Assert.Equal(tapping ? 0 : 1, target.Transform.LocalScale.X, 2));
+        WaitForQuestion();
+        Assert.Equal(tapping ? 1 : 0, TimesHeard("VO_Instruction_Trace_Tap"));
+        Assert.Equal(1, TimesHeard("VO_Instruction_Trace"));
+        Assert.All(trace.ChooseObjects, target => Assert.Equal(1, target.Transform.LocalScale.X, 2));
+
+        var right = trace.ChooseObjects.Single(target => target.id == trace.CurrentObjective.word_label);
+        var tappedAt = Clock.Time;
+        Tap(right);
+        if (!tapping)
+        {
+            Seconds(2);
+            Assert.False(trace.completed || trace.IsDragging, "a tap answered at four");
+            Exit();
+            return;
+        }
+
+        Seconds(0.75f);
+        Assert.True(trace.Sparkles > 10 && !trace.completed, "the trail is not drawing itself");
+        Until(() => trace.completed, seconds: 2);
+        Assert.InRange(Clock.Time - tappedAt, 1.45f, 1.6f);
+        Assert.Equal(1, Game.Score);
+        Exit();
+    }
+
+    private static void OnlyTheTraceMinigame() => EditScene<AssessmentController>(game => game.minigamePrefabs =
+        [.. game.minigamePrefabs.Where(template => template.FindInChildren<MinigameTrace_Controller>() is not null)]);
+
     private const string SHORT_LIST = """
         {"Cat": {"display_name": "cat", "min_unit": 0}, "Dog": {"display_name": "dog", "min_unit": 2},
          "Apple": {"display_name": "apple", "min_unit": 1}, "Frog": {"display_name": "frog", "min_unit": 3}}
