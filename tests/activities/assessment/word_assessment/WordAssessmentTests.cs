@@ -35,14 +35,31 @@ public sealed class WordAssessmentTests : Playthrough
     [MemberData(nameof(Units))]
     public void A_child_plays_every_kind_errs_waits_gives_up_once_and_sees_the_ranking(string opening)
     {
+        List<(string Clip, float At)> started = [];
+        void NoteStart(AudioClip clip) => started.Add((clip.AssetPath == "" ? clip.Name : clip.AssetPath, Clock.Time));
+        SoundOutput.ClipStarted += NoteStart;
+        try
+        {
+            PlayEveryKind(opening, started);
+        }
+        finally
+        {
+            SoundOutput.ClipStarted -= NoteStart;
+        }
+    }
+
+    private void PlayEveryKind(string opening, List<(string Clip, float At)> started)
+    {
         Open(Units, opening);
         var (age, unit) = (Units[opening].Age, Units[opening].Unit);
         AssertRoundsKeepTheListsRules(unit);
         Until(() => Minigame is not null);
+        var createdAt = Clock.Time;
         Until(() => Game.fadeImage.Alpha == 0);
         Shot("1-opening");
 
         HashSet<string> played = [];
+        List<int> askedAt = [];
         var (answered, right, round) = (0, 0, 0);
         while (!Game.IsTimeUp || Minigame is { completed: false })
         {
@@ -51,6 +68,8 @@ public sealed class WordAssessmentTests : Playthrough
                 break;
             round++;
             var before = Game.Score;
+            AssertAsked(minigame, started, createdAt);
+            askedAt.Add(Pictures(minigame).FindIndex(picture => picture.Id == minigame.CurrentObjective.word_label));
             if (minigame is MinigameTrace_Controller trace)
                 Assert.Equal(age < MinigameTrace_Controller.TAP_AGE, trace.IsTapMode);
             if (!played.Contains(minigame.gameName))
@@ -64,6 +83,7 @@ public sealed class WordAssessmentTests : Playthrough
             if (round == 3)
             {
                 GiveUp(minigame);
+                createdAt = Clock.Time;
                 Assert.Equal(before, Game.Score);
                 continue;
             }
@@ -71,13 +91,31 @@ public sealed class WordAssessmentTests : Playthrough
             var wrong = round == 2;
             Answer(minigame, wrong);
             Until(() => minigame.completed, seconds: 12);
+            var answeredAt = Clock.Time;
             answered++;
             right += wrong ? 0 : 1;
             Assert.True(before + (wrong ? 0 : 1) == Game.Score, $"{minigame.gameName} took the {(wrong ? "wrong" : "right")} answer as {Game.Score - before}");
+            var verdict = AssertVerdictPlayed(minigame, wrong);
+            if (wrong && minigame is MinigameTapBasic_Controller)
+            {
+                // Only the first answer counts.
+                Answer(minigame, wrong: false);
+                Assert.Equal(before, Game.Score);
+            }
             if (played.Add(minigame.gameName) && played.Count == 3)
                 Shot("2-mid-play");
             Until(() => !minigame.Exists || Game.IsTimeUp && HasEnded, seconds: 15);
+            createdAt = Clock.Time;
+
+            // The round ends after the verdict's own motion, and after a right answer's star has flown to Pexo.
+            if (!wrong)
+                answeredAt = started.FindLast(each => each.Clip.Contains(StarEffect.SOUND)).At;
+            var least = wrong ? verdict : 2.9f;
+            Assert.True(HasEnded || wrong && minigame is not MinigameTapBasic_Controller || createdAt - answeredAt >= least, $"{minigame.gameName} ended {createdAt - answeredAt} s after its answer");
         }
+
+        Assert.True(askedAt.Distinct().Count() > 1, "the asked word always stood in one place");
+        Assert.Equal(right, TimesHeard(StarEffect.SOUND));
 
         Assert.Equal(["DragBasic", "DragToken", "TapBasic", "TapSpawn", "Trace"], played.Order());
         Until(() => HasEnded);
@@ -471,9 +509,12 @@ public sealed class WordAssessmentTests : Playthrough
     /// <summary>Three expiries without an answer end the round without a star.</summary>
     private void GiveUp(MinigameController minigame)
     {
+        var voice = minigame.GetInstructionsVoiceName();
+        var asked = TimesHeardExactly(voice);
         Until(() => minigame.completed, seconds: 25);
         Assert.Equal(3, minigame.timeout.timeoutTimes);
         Until(() => !minigame.Exists || HasEnded, seconds: 10);
+        Assert.Equal(asked + 2, TimesHeardExactly(voice));
     }
 
     private void Answer(MinigameController minigame, bool wrong)
@@ -492,12 +533,20 @@ public sealed class WordAssessmentTests : Playthrough
             case MinigameDragBasic_Controller drag:
                 var picture = drag.ChooseObjects.First(thing => Chosen(thing.id));
                 var start = picture.Transform.Position;
-                Drag(picture, start + new Vector3(1.2f, 0.2f, 0));
-                Until(() => Vector3.Distance(picture.Transform.Position, start) < 0.05f, seconds: 2);
+                if (!drag.completed)
+                {
+                    Drag(picture, start + new Vector3(1.2f, 0.2f, 0));
+                    Until(() => Vector3.Distance(picture.Transform.Position, start) < 0.05f, seconds: 2);
+                    Assert.False(drag.completed, "a drop outside the cart answered");
+                }
                 Drag(picture, drag.dropArea.Transform.Position);
                 break;
             case MinigameDragToken_Controller token:
-                Drag(token.Token!, token.ChooseObjects.First(thing => Chosen(thing.id)), seconds: 0.8f);
+                var goal = token.ChooseObjects.First(thing => Chosen(thing.id));
+                var answered = token.completed;
+                Drag(token.Token!, goal, seconds: 0.8f);
+                if (!answered)
+                    AssertNear(goal.endingPos.Position.WithZ(token.Token!.Transform.Position.Z), token.Token!.Transform.Position, 0.15f);
                 break;
             case MinigameTrace_Controller trace:
                 var leaf = trace.ChooseObjects.First(thing => Chosen(thing.id));
@@ -510,6 +559,60 @@ public sealed class WordAssessmentTests : Playthrough
                 Trace([from, from + new Vector3(1.5f, 0.6f, 0), leaf.Transform.Position], seconds: 1.2f);
                 break;
         }
+    }
+
+    private int TimesHeardExactly(string voice) => Heard.Count(path => System.IO.Path.GetFileNameWithoutExtension(path) == voice);
+
+    /// <summary>
+    /// The question comes 0.6 s after the minigame: the instruction, then the asked word's own voice; only then does it take
+    /// an answer. Each picture shows its own word.
+    /// </summary>
+    private void AssertAsked(MinigameController minigame, List<(string Clip, float At)> started, float createdAt)
+    {
+        var voice = minigame.GetInstructionsVoiceName();
+        var word = minigame.CurrentObjective.word_label;
+        var instruction = started.Find(each => each.At >= createdAt && System.IO.Path.GetFileNameWithoutExtension(each.Clip) == voice);
+        Assert.True(instruction.Clip is not null, $"{minigame.gameName} never said {voice} after {createdAt}: "
+            + string.Join(", ", started.Where(each => each.At > createdAt - 3).Select(each => $"{System.IO.Path.GetFileNameWithoutExtension(each.Clip)}@{each.At}")));
+        Assert.InRange(instruction.At - createdAt, 0.58f, 0.66f);
+        var spoken = started.Find(each => each.At >= instruction.At && each.Clip.Contains($"/Words/{word}/"));
+        Assert.True(spoken.Clip is not null && spoken.At > instruction.At, $"{minigame.gameName} did not say the word {word} after {voice}");
+        Assert.True(spoken.At < Clock.Time, $"{minigame.gameName} took answers before it said the word");
+        foreach (var (id, icon) in Pictures(minigame))
+            Assert.Same(ResourcesMgr.GetInstance().Load<Sprite>($"{AssessmentController.WORDS_FOLDER}{id}/image.png"), icon.Sprite);
+    }
+
+    private static List<(string Id, SpriteRenderer Icon)> Pictures(MinigameController minigame) => minigame switch
+    {
+        MinigameTapBasic_Controller tap => [.. tap.ChooseObjects.Select(thing => (thing.id, thing.icon))],
+        MinigameTapSpawn_Controller spawn => [.. spawn.ChooseObjects.Select(thing => (thing.id, thing.icon))],
+        MinigameDragBasic_Controller drag => [.. drag.ChooseObjects.Select(thing => (thing.id, thing.icon))],
+        MinigameDragToken_Controller token => [.. token.ChooseObjects.Select(thing => (thing.id, thing.icon))],
+        MinigameTrace_Controller trace => [.. trace.ChooseObjects.Select(thing => (thing.id, thing.icon))],
+        _ => [],
+    };
+
+    /// <summary>The minigame's own motion for the verdict plays, and not the other's; gives how long it lasts.</summary>
+    private static float AssertVerdictPlayed(MinigameController minigame, bool wrong)
+    {
+        var (right, wrongOne) = minigame switch
+        {
+            MinigameTapBasic_Controller tap => (tap.actionEvents.onCorrect, tap.actionEvents.onIncorrect),
+            MinigameTapSpawn_Controller spawn => (spawn.actionEvents.onCorrect, spawn.actionEvents.onIncorrect),
+            MinigameDragBasic_Controller drag => (drag.actionEvents.onCorrect, drag.actionEvents.onIncorrect),
+            MinigameDragToken_Controller token => (token.actionEvents.onCorrect, token.actionEvents.onIncorrect),
+            MinigameTrace_Controller trace => (trace.actionEvents.onCorrect, trace.actionEvents.onIncorrect),
+            _ => throw new InvalidOperationException(minigame.gameName),
+        };
+        var (played, other) = wrong ? (wrongOne!, right!) : (right!, wrongOne!);
+        Assert.True(played.Sequence is not null && other.Sequence is null, $"{minigame.gameName} played the wrong verdict");
+        if (minigame is MinigameTapBasic_Controller basic)
+        {
+            var chosen = basic.ChooseObjects.Single(thing => thing.actionEvents.onSelectedObject!.Sequence is not null);
+            Assert.NotNull((wrong ? chosen.actionEvents.onIncorrectObject : chosen.actionEvents.onCorrectObject)!.Sequence);
+            Assert.All(basic.ChooseObjects, thing => Assert.Equal(thing != chosen, thing.actionEvents.onNonselectedObject!.Sequence is not null));
+        }
+        return played.Sequence!.FullDuration;
     }
 
     /// <summary>Five rows, most stars first, the child's row marked and carrying the child's stars.</summary>
