@@ -27,6 +27,7 @@ public sealed class WordAssessmentRulesTests : EngineTest
     [InlineData("""{"Cat": {"display_name": "cat"}}""")]
     [InlineData("""{"Cat": {"display_name": "cat", "min_unit": "one"}}""")]
     [InlineData("""{"Cat": {"display_name": "cat", "min_unit": 1, "exclusions": [3]}}""")]
+    [InlineData("""{"Cat": {"display_name": "cat", "min_unit": 1, "exclusions": "pets"}}""")]
     [InlineData("""["cat"]""")]
     [InlineData("""{"Cat": """)]
     public void A_list_with_an_entry_short_of_a_required_member_cannot_be_read(string json) =>
@@ -60,9 +61,14 @@ public sealed class WordAssessmentRulesTests : EngineTest
     [Theory]
     [InlineData(0, 5, 5)]
     [InlineData(1, 4, 5)]
+    [InlineData(2, 3, 4)]
     [InlineData(3, 3, 4)]
+    [InlineData(4, 2, 3)]
     [InlineData(5, 2, 3)]
+    [InlineData(6, 2, 3)]
+    [InlineData(7, 1, 2)]
     [InlineData(8, 1, 2)]
+    [InlineData(9, 1, 1)]
     [InlineData(12, 1, 1)]
     public void The_childs_place_follows_the_stars_and_the_rivals_stars_their_places(int stars, int best, int worst)
     {

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Quorvane.Tandrel.Assessments;
 
 namespace Tandrel.Tests;
@@ -34,14 +35,31 @@ public sealed class WordAssessmentTests : Playthrough
     [MemberData(nameof(Units))]
     public void A_child_plays_every_kind_errs_waits_gives_up_once_and_sees_the_ranking(string opening)
     {
+        List<(string Clip, float At)> started = [];
+        void NoteStart(AudioClip clip) => started.Add((clip.AssetPath == "" ? clip.Name : clip.AssetPath, Clock.Time));
+        SoundOutput.ClipStarted += NoteStart;
+        try
+        {
+            PlayEveryKind(opening, started);
+        }
+        finally
+        {
+            SoundOutput.ClipStarted -= NoteStart;
+        }
+    }
+
+    private void PlayEveryKind(string opening, List<(string Clip, float At)> started)
+    {
         Open(Units, opening);
         var (age, unit) = (Units[opening].Age, Units[opening].Unit);
         AssertRoundsKeepTheListsRules(unit);
         Until(() => Minigame is not null);
+        var createdAt = Clock.Time;
         Until(() => Game.fadeImage.Alpha == 0);
         Shot("1-opening");
 
         HashSet<string> played = [];
+        List<int> askedAt = [];
         var (answered, right, round) = (0, 0, 0);
         while (!Game.IsTimeUp || Minigame is { completed: false })
         {
@@ -50,6 +68,8 @@ public sealed class WordAssessmentTests : Playthrough
                 break;
             round++;
             var before = Game.Score;
+            AssertAsked(minigame, started, createdAt);
+            askedAt.Add(Pictures(minigame).FindIndex(picture => picture.Id == minigame.CurrentObjective.word_label));
             if (minigame is MinigameTrace_Controller trace)
                 Assert.Equal(age < MinigameTrace_Controller.TAP_AGE, trace.IsTapMode);
             if (!played.Contains(minigame.gameName))
@@ -63,6 +83,7 @@ public sealed class WordAssessmentTests : Playthrough
             if (round == 3)
             {
                 GiveUp(minigame);
+                createdAt = Clock.Time;
                 Assert.Equal(before, Game.Score);
                 continue;
             }
@@ -70,13 +91,31 @@ public sealed class WordAssessmentTests : Playthrough
             var wrong = round == 2;
             Answer(minigame, wrong);
             Until(() => minigame.completed, seconds: 12);
+            var answeredAt = Clock.Time;
             answered++;
             right += wrong ? 0 : 1;
             Assert.True(before + (wrong ? 0 : 1) == Game.Score, $"{minigame.gameName} took the {(wrong ? "wrong" : "right")} answer as {Game.Score - before}");
+            var verdict = AssertVerdictPlayed(minigame, wrong);
+            if (wrong && minigame is MinigameTapBasic_Controller)
+            {
+                // Only the first answer counts.
+                Answer(minigame, wrong: false);
+                Assert.Equal(before, Game.Score);
+            }
             if (played.Add(minigame.gameName) && played.Count == 3)
                 Shot("2-mid-play");
             Until(() => !minigame.Exists || Game.IsTimeUp && HasEnded, seconds: 15);
+            createdAt = Clock.Time;
+
+            // The round ends after the verdict's own motion, and after a right answer's star has flown to Pexo.
+            if (!wrong)
+                answeredAt = started.FindLast(each => each.Clip.Contains(StarEffect.SOUND)).At;
+            var least = wrong ? verdict : 2.9f;
+            Assert.True(HasEnded || wrong && minigame is not MinigameTapBasic_Controller || createdAt - answeredAt >= least, $"{minigame.gameName} ended {createdAt - answeredAt} s after its answer");
         }
+
+        Assert.True(askedAt.Distinct().Count() > 1, "the asked word always stood in one place");
+        Assert.Equal(right, TimesHeard(StarEffect.SOUND));
 
         Assert.Equal(["DragBasic", "DragToken", "TapBasic", "TapSpawn", "Trace"], played.Order());
         Until(() => HasEnded);
@@ -93,17 +132,66 @@ public sealed class WordAssessmentTests : Playthrough
         Assert.True(answered >= 5);
     }
 
+    /// <summary>
+    /// The time counts from the first minigame on. Pexo takes a step at each of the dots' shares of it, hopping first where
+    /// he stands and then at the dot he reached last, and at the last dot he celebrates.
+    /// </summary>
     [Fact]
     public void Time_that_runs_out_untouched_ends_the_round_and_the_assessment()
     {
         Open("word-assessment", age: 5);
-        Until(() => HasEnded, seconds: WordAssessmentContent.ASSESSMENT_SECONDS + 30);
+        var (pexo, dots) = (Game.pexo, Game.points.Select(dot => dot.Transform.Position.X).ToList());
+        var standing = pexo.Transform.Position.X;
+        Assert.True(dots[0] - standing > 1, "Pexo starts before the first dot");
+        Until(() => Game.CurrentMinigame is not null);
+        var start = Clock.Time;
+        Assert.Equal(1, TimesHeard(AssessmentController.MUSIC));
+
+        // Each minigame and the end screen come behind the veil.
+        Assert.Equal(1, Game.fadeImage.Alpha);
+        var (minigame, rounds) = (Game.CurrentMinigame, 1);
+        List<(float At, float X, int Reached)> hops = [];
+        var timeUp = float.NaN;
+        var wasHopping = false;
+        Until(() =>
+        {
+            if (Game.CurrentMinigame != minigame && Game.CurrentMinigame is not null)
+            {
+                (minigame, rounds) = (Game.CurrentMinigame, rounds + 1);
+                Assert.Equal(1, Game.fadeImage.Alpha);
+            }
+            var hopping = pexo.Clip.Sequence == "COUNTING" && pexo.IsPlaying;
+            if (hopping && !wasHopping)
+                hops.Add((Clock.Time - start, pexo.Transform.Position.X, Game.PointIndex));
+            wasHopping = hopping;
+            if (Game.IsTimeUp && float.IsNaN(timeUp))
+                timeUp = Clock.Time - start;
+            return HasEnded;
+        }, seconds: WordAssessmentContent.ASSESSMENT_SECONDS + 30);
+        Assert.True(rounds >= 5, $"{rounds} rounds were given up in the time");
+        Assert.Equal(1, Game.fadeImage.Alpha);
+
+        const int DOTS = WordAssessmentContent.PROGRESS_DOTS;
+        Assert.InRange(timeUp, WordAssessmentContent.ASSESSMENT_SECONDS - 0.05f, WordAssessmentContent.ASSESSMENT_SECONDS + 0.05f);
+        Assert.Equal(DOTS, hops.Count);
+        foreach (var (hop, step) in hops.Select((hop, i) => (hop, i + 1)))
+        {
+            Assert.InRange(hop.At, step * WordAssessmentContent.ASSESSMENT_SECONDS / (DOTS + 1) - 0.05f,
+                step * WordAssessmentContent.ASSESSMENT_SECONDS / (DOTS + 1) + 0.05f);
+            Assert.Equal(step - 1, hop.Reached);
+            Assert.Equal(step == 1 ? standing : dots[step - 2], hop.X, 3);
+        }
+        Assert.Equal(("END", dots[^1]), (pexo.Clip.Sequence, pexo.Transform.Position.X));
         Assert.Equal(0, Game.Score);
-        Assert.Equal(WordAssessmentContent.PROGRESS_DOTS, Game.PointIndex);
+        Assert.Equal(DOTS, Game.PointIndex);
         Assert.Equal("5.", Find<RankingScreenAssessment>().Rows.Single(row => row.GetIsPlayer()).playerPosition.Text);
+        UntilHeard("FX_Highlight");
+        Assert.Equal(0, Game.fadeImage.Alpha);
+        AssertRanking(0);
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(["Game", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
     }
 
     [Fact]
@@ -144,6 +232,221 @@ public sealed class WordAssessmentTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// Tracing: a press off the ladybird draws nothing; a clue shows the guide lines and a press hides them; a long hesitant
+    /// trace never times out and lays sparkles as it goes; a trail answers with the first picture it reaches once it has gone
+    /// 1.5 on from it, the finger still down, and then the ladybird glides along it onto the picture. A trail longer than the
+    /// longest allowed ends by itself without an answer.
+    /// </summary>
+    [Fact]
+    public void A_trail_answers_once_it_has_gone_on_from_a_picture_and_ends_by_itself_when_too_long()
+    {
+        OnlyTheTraceMinigame();
+        Open("word-assessment", age: 6);
+        var trace = Assert.IsType<MinigameTrace_Controller>(WaitForQuestion());
+        var token = trace.Token!.Transform;
+        var start = token.Position;
+        var right = trace.ChooseObjects.Single(target => target.id == trace.CurrentObjective.word_label).Transform.Position;
+
+        Press(new Vector3(-1, 2.2f, 0));
+        MoveTo(right, seconds: 0.6f);
+        Assert.False(trace.IsDragging || trace.Sparkles > 0 || trace.completed, "a press off the ladybird drew a trail");
+        Release();
+
+        Until(() => trace.timeout.timeoutTimes == 1, seconds: 8);
+        Seconds(0.6f);
+        Assert.True(trace.LinesVisible);
+        Assert.All(trace.dottedLines, line => Assert.Equal(1, line.Material.GetColor(Material.TINT_COLOR).A, 2));
+        Press(token.SceneObject);
+        Assert.False(trace.LinesVisible);
+        var (wander, along) = (start + new Vector3(0.6f, 1.2f, 0), (right - start).Normalized);
+        for (var i = 0; i < 4; i++)
+        {
+            MoveTo(i % 2 == 0 ? wander : start + along * 0.3f, seconds: 2);
+            Assert.Equal(0, trace.timeout.timeoutTimes);
+        }
+        Assert.All(trace.dottedLines, line => Assert.Equal(0, line.Material.GetColor(Material.TINT_COLOR).A, 2));
+        Assert.True(trace.IsDragging && trace.Sparkles > 20, $"{trace.Sparkles} sparkles on a long trail");
+
+        // The first picture reached holds the answer until the trail has gone 1.5 on from it.
+        var before = Game.Score;
+        var leaf = trace.ChooseObjects.Single(target => target.id == trace.CurrentObjective.word_label).SceneObject.FindInChildren<Collider>()!;
+        var entry = Enumerable.Range(0, 400).Select(i => start + along * (i * 0.05f)).First(point => leaf.Contains(point.XY));
+        MoveTo(entry + along * 0.1f, seconds: 1);
+        Assert.False(trace.completed);
+        MoveTo(entry + along * 0.1f + new Vector3(0, 1.1f, 0), seconds: 0.5f);
+        Assert.False(trace.completed, "the trail answered before it went 1.5 on from the picture");
+        MoveTo(entry + along * 0.1f + new Vector3(-1, 1.6f, 0), seconds: 0.5f);
+        Assert.True(trace.completed, "the trail did not answer 1.5 on from the picture");
+        Release();
+        Assert.Equal(before + 1, Game.Score);
+        Assert.Equal(0, trace.Sparkles);
+        Seconds(1.1f);
+        Assert.True(Vector3.Distance(token.Position, right) < 1.2f, $"the ladybird stopped at {token.Position}, short of {right}");
+
+        // The next round: a trail too long ends by itself, with no answer.
+        Until(() => !trace.Exists);
+        var next = Assert.IsType<MinigameTrace_Controller>(WaitForQuestion());
+        var from = next.Token!.Transform.Position;
+        Press(next.Token!);
+        for (var i = 0; i < 12 && next.IsDragging; i++)
+            MoveTo(from + new Vector3(i % 2 == 0 ? 1.8f : 0, 1.5f * (i % 3) - 1.5f, 0), seconds: 0.3f);
+        Assert.False(next.IsDragging, "the trail went on past the longest allowed");
+        Assert.False(next.completed);
+        Release();
+        Assert.Equal(before + 1, Game.Score);
+        Exit();
+    }
+
+    /// <summary>Below four a tap on a picture draws the trail to it by itself; from four a tap does nothing.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_youngest_tap_a_picture_and_the_trail_draws_itself(int age)
+    {
+        OnlyTheTraceMinigame();
+        Open("word-assessment", age: age);
+        var tapping = age < MinigameTrace_Controller.TAP_AGE;
+        Until(() => Minigame is not null);
+        var trace = Assert.IsType<MinigameTrace_Controller>(Minigame);
+        Frames(2);
+        Assert.All(trace.ChooseObjects, target => Assert.Equal(tapping ? 0 : 1, target.Transform.LocalScale.X, 2));
+        WaitForQuestion();
+        Assert.Equal(tapping ? 1 : 0, TimesHeard("VO_Instruction_Trace_Tap"));
+        Assert.Equal(1, TimesHeard("VO_Instruction_Trace"));
+        Assert.All(trace.ChooseObjects, target => Assert.Equal(1, target.Transform.LocalScale.X, 2));
+
+        var right = trace.ChooseObjects.Single(target => target.id == trace.CurrentObjective.word_label);
+        var tappedAt = Clock.Time;
+        Tap(right);
+        if (!tapping)
+        {
+            Seconds(2);
+            Assert.False(trace.completed || trace.IsDragging, "a tap answered at four");
+            Exit();
+            return;
+        }
+
+        Seconds(0.75f);
+        Assert.True(trace.Sparkles > 10 && !trace.completed, "the trail is not drawing itself");
+        Until(() => trace.completed, seconds: 2);
+        Assert.InRange(Clock.Time - tappedAt, 1.45f, 1.6f);
+        Assert.Equal(1, Game.Score);
+        Exit();
+    }
+
+    private static void OnlyTheTraceMinigame() => EditScene<AssessmentController>(game => game.minigamePrefabs =
+        [.. game.minigamePrefabs.Where(template => template.FindInChildren<MinigameTrace_Controller>() is not null)]);
+
+    private const string SHORT_LIST = """
+        {"Cat": {"display_name": "cat", "min_unit": 0}, "Dog": {"display_name": "dog", "min_unit": 2},
+         "Apple": {"display_name": "apple", "min_unit": 1}, "Frog": {"display_name": "frog", "min_unit": 3}}
+        """;
+
+    private const string NINE_WORDS = """
+        {"Cat": {"display_name": "cat", "min_unit": 0}, "Dog": {"display_name": "dog", "min_unit": 0},
+         "Apple": {"display_name": "apple", "min_unit": 0}, "Banana": {"display_name": "banana", "min_unit": 0},
+         "Ball": {"display_name": "ball", "min_unit": 0}, "Duck": {"display_name": "duck", "min_unit": 0},
+         "Fish": {"display_name": "fish", "min_unit": 0}, "Cake": {"display_name": "cake", "min_unit": 0},
+         "Shoe": {"display_name": "shoe", "min_unit": 0}}
+        """;
+
+    private const string KEPT_OUT_OF_A_MINIGAME = """
+        {"Cat": {"display_name": "cat", "min_unit": 0, "exclusions": ["TapSpawn"]},
+         "Dog": {"display_name": "dog", "min_unit": 0}, "Apple": {"display_name": "apple", "min_unit": 0}}
+        """;
+
+    private const string LIST_WITH_EXCLUSIONS = """
+        {"Cat": {"display_name": "cat", "min_unit": 0, "exclusions": ["pets"]},
+         "Dog": {"display_name": "dog", "min_unit": 0, "exclusions": ["pets"]},
+         "Apple": {"display_name": "apple", "min_unit": 0, "exclusions": ["Word+Banana"]},
+         "Banana": {"display_name": "banana", "min_unit": 0},
+         "Ball": {"display_name": "ball", "min_unit": 0, "exclusions": ["DragBasic"]},
+         "Duck": {"display_name": "duck", "min_unit": 0}, "Fish": {"display_name": "fish", "min_unit": 2}}
+        """;
+
+    /// <summary>
+    /// Three words that keep nothing out make twenty rounds of those three, asking each in turn as they are drawn; twenty
+    /// rounds go on past the minigames' five. Over the next unit's words, a word kept out of a minigame, a group or one other
+    /// word never shares a round with it. A word that keeps itself out of a minigame stops the rounds at that minigame's first.
+    /// </summary>
+    [Theory]
+    [InlineData(SHORT_LIST, 2, 5, false)]
+    [InlineData(NINE_WORDS, 0, 8, false)]
+    [InlineData(LIST_WITH_EXCLUSIONS, 1, 6, false)]
+    [InlineData(LIST_WITH_EXCLUSIONS, 2, 7, false)]
+    [InlineData(KEPT_OUT_OF_A_MINIGAME, 0, 3, true)]
+    public void Rounds_are_drawn_from_the_list_within_its_rules(string list, int unit, int seed, bool stops)
+    {
+        var words = OpenWithList(list, unit, seed);
+        if (stops)
+            ExpectComplaint("aborting round generation after failing");
+        var rounds = Game.Rounds.Select(round => (Game: round.minigamePrefab.FindInChildren<MinigameController>()!.gameName,
+            Words: round.objectives.Select(word => word.word_label!).ToList())).ToList();
+        if (!stops)
+        {
+            Assert.Equal(20, rounds.Count);
+            Assert.Equal(["DragBasic", "DragToken", "TapBasic", "TapSpawn", "Trace"], rounds.Take(5).Select(round => round.Game).Order());
+        }
+        Assert.All(rounds.Zip(Game.Rounds), pair => Assert.Equal(pair.First.Words.Select(key => words[key].display_name),
+            pair.Second.objectives.Select(word => word.name)));
+        AssertRoundsKeepTheListsRules(words, unit);
+        if (list == LIST_WITH_EXCLUSIONS)
+        {
+            Assert.All(["Cat", "Dog", "Apple", "Banana"], key => Assert.Contains(rounds, round => round.Words.Contains(key)));
+            Assert.Contains(rounds, round => round.Words.Contains("Ball"));
+        }
+
+        // Out of the pool each word is drawn once until it runs dry: with nothing kept out, the first rounds hold every word.
+        if (list == NINE_WORDS)
+            Assert.Equal(9, rounds.Take(3).SelectMany(round => round.Words).Distinct().Count());
+        if (list == SHORT_LIST)
+            Assert.True(rounds.Select(round => round.Words[0]).Distinct().Count() > 1, "the asked word changes with the draws");
+        if (stops)
+        {
+            Assert.InRange(rounds.Count, 1, 4);
+            Assert.DoesNotContain(rounds, round => round.Game == "TapSpawn");
+        }
+        else
+        {
+            Assert.Contains(rounds, round => round.Words.Contains("Cat"));
+            if (list == LIST_WITH_EXCLUSIONS && unit >= 2)
+                Assert.Contains(rounds, round => round.Words.Contains("Fish"));
+        }
+
+        Until(() => Minigame is not null);
+        Assert.Equal(rounds[0].Game, Minigame!.gameName);
+        Exit();
+    }
+
+    /// <summary>
+    /// A list with fewer than three words that the child's unit lets in makes no round, nor does one that cannot be read: the
+    /// activity ends at once.
+    /// </summary>
+    [Theory]
+    [InlineData(SHORT_LIST, "aborting round generation after failing")]
+    [InlineData("""{"Cat": {"display_name": "cat"}}""", "cannot be read")]
+    public void A_list_that_makes_no_round_ends_the_activity_at_once(string list, string complaint)
+    {
+        OpenWithList(list, unit: 1, seed: 1);
+        ExpectComplaint(complaint);
+        Assert.Empty(All<MinigameController>());
+        Assert.False(Result().Completed);
+    }
+
+    /// <summary>Opens the assessment with its list in place of the built one, and gives that list.</summary>
+    private Dictionary<string, AssessmentController.WordInfoEntry> OpenWithList(string list, int unit, int seed)
+    {
+        BuiltInResources.Add("words_data_test", new TextAsset { Text = list });
+        var loaded = TryOpen("word-assessment", seed: seed, change: json =>
+        {
+            json["child_age"] = 5;
+            json["userData"] = new JsonObject { ["activityUnitPosition"] = unit, ["currentUnitPosition"] = unit };
+        });
+        Assert.True(loaded);
+        return AssessmentController.ReadWordList(list)?.ToDictionary(word => word.Key, word => word.Entry) ?? [];
+    }
+
     /// <summary>No word of a round is beyond the child's unit, and no two words of one round keep each other out.</summary>
     private static Dictionary<string, AssessmentController.WordInfoEntry> WordList()
     {
@@ -158,9 +461,10 @@ public sealed class WordAssessmentTests : Playthrough
         return unit < 0 || Math.Max(unit, 1) >= last ? EVERY_WORD : unit <= 1 ? FIRST_WORDS : SOME_HELD_BACK;
     }
 
-    private static void AssertRoundsKeepTheListsRules(int unit)
+    private static void AssertRoundsKeepTheListsRules(int unit) => AssertRoundsKeepTheListsRules(WordList(), unit);
+
+    private static void AssertRoundsKeepTheListsRules(Dictionary<string, AssessmentController.WordInfoEntry> words, int unit)
     {
-        var words = WordList();
         Assert.NotEmpty(Game.Rounds);
         foreach (var round in Game.Rounds)
         {
@@ -205,9 +509,12 @@ public sealed class WordAssessmentTests : Playthrough
     /// <summary>Three expiries without an answer end the round without a star.</summary>
     private void GiveUp(MinigameController minigame)
     {
+        var voice = minigame.GetInstructionsVoiceName();
+        var asked = TimesHeardExactly(voice);
         Until(() => minigame.completed, seconds: 25);
         Assert.Equal(3, minigame.timeout.timeoutTimes);
         Until(() => !minigame.Exists || HasEnded, seconds: 10);
+        Assert.Equal(asked + 2, TimesHeardExactly(voice));
     }
 
     private void Answer(MinigameController minigame, bool wrong)
@@ -226,12 +533,20 @@ public sealed class WordAssessmentTests : Playthrough
             case MinigameDragBasic_Controller drag:
                 var picture = drag.ChooseObjects.First(thing => Chosen(thing.id));
                 var start = picture.Transform.Position;
-                Drag(picture, start + new Vector3(1.2f, 0.2f, 0));
-                Until(() => Vector3.Distance(picture.Transform.Position, start) < 0.05f, seconds: 2);
+                if (!drag.completed)
+                {
+                    Drag(picture, start + new Vector3(1.2f, 0.2f, 0));
+                    Until(() => Vector3.Distance(picture.Transform.Position, start) < 0.05f, seconds: 2);
+                    Assert.False(drag.completed, "a drop outside the cart answered");
+                }
                 Drag(picture, drag.dropArea.Transform.Position);
                 break;
             case MinigameDragToken_Controller token:
-                Drag(token.Token!, token.ChooseObjects.First(thing => Chosen(thing.id)), seconds: 0.8f);
+                var goal = token.ChooseObjects.First(thing => Chosen(thing.id));
+                var answered = token.completed;
+                Drag(token.Token!, goal, seconds: 0.8f);
+                if (!answered)
+                    AssertNear(goal.endingPos.Position.WithZ(token.Token!.Transform.Position.Z), token.Token!.Transform.Position, 0.15f);
                 break;
             case MinigameTrace_Controller trace:
                 var leaf = trace.ChooseObjects.First(thing => Chosen(thing.id));
@@ -246,6 +561,60 @@ public sealed class WordAssessmentTests : Playthrough
         }
     }
 
+    private int TimesHeardExactly(string voice) => Heard.Count(path => System.IO.Path.GetFileNameWithoutExtension(path) == voice);
+
+    /// <summary>
+    /// The question comes 0.6 s after the minigame: the instruction, then the asked word's own voice; only then does it take
+    /// an answer. Each picture shows its own word.
+    /// </summary>
+    private void AssertAsked(MinigameController minigame, List<(string Clip, float At)> started, float createdAt)
+    {
+        var voice = minigame.GetInstructionsVoiceName();
+        var word = minigame.CurrentObjective.word_label;
+        var instruction = started.Find(each => each.At >= createdAt && System.IO.Path.GetFileNameWithoutExtension(each.Clip) == voice);
+        Assert.True(instruction.Clip is not null, $"{minigame.gameName} never said {voice} after {createdAt}: "
+            + string.Join(", ", started.Where(each => each.At > createdAt - 3).Select(each => $"{System.IO.Path.GetFileNameWithoutExtension(each.Clip)}@{each.At}")));
+        Assert.InRange(instruction.At - createdAt, 0.58f, 0.66f);
+        var spoken = started.Find(each => each.At >= instruction.At && each.Clip.Contains($"/Words/{word}/"));
+        Assert.True(spoken.Clip is not null && spoken.At > instruction.At, $"{minigame.gameName} did not say the word {word} after {voice}");
+        Assert.True(spoken.At < Clock.Time, $"{minigame.gameName} took answers before it said the word");
+        foreach (var (id, icon) in Pictures(minigame))
+            Assert.Same(ResourcesMgr.GetInstance().Load<Sprite>($"{AssessmentController.WORDS_FOLDER}{id}/image.png"), icon.Sprite);
+    }
+
+    private static List<(string Id, SpriteRenderer Icon)> Pictures(MinigameController minigame) => minigame switch
+    {
+        MinigameTapBasic_Controller tap => [.. tap.ChooseObjects.Select(thing => (thing.id, thing.icon))],
+        MinigameTapSpawn_Controller spawn => [.. spawn.ChooseObjects.Select(thing => (thing.id, thing.icon))],
+        MinigameDragBasic_Controller drag => [.. drag.ChooseObjects.Select(thing => (thing.id, thing.icon))],
+        MinigameDragToken_Controller token => [.. token.ChooseObjects.Select(thing => (thing.id, thing.icon))],
+        MinigameTrace_Controller trace => [.. trace.ChooseObjects.Select(thing => (thing.id, thing.icon))],
+        _ => [],
+    };
+
+    /// <summary>The minigame's own motion for the verdict plays, and not the other's; gives how long it lasts.</summary>
+    private static float AssertVerdictPlayed(MinigameController minigame, bool wrong)
+    {
+        var (right, wrongOne) = minigame switch
+        {
+            MinigameTapBasic_Controller tap => (tap.actionEvents.onCorrect, tap.actionEvents.onIncorrect),
+            MinigameTapSpawn_Controller spawn => (spawn.actionEvents.onCorrect, spawn.actionEvents.onIncorrect),
+            MinigameDragBasic_Controller drag => (drag.actionEvents.onCorrect, drag.actionEvents.onIncorrect),
+            MinigameDragToken_Controller token => (token.actionEvents.onCorrect, token.actionEvents.onIncorrect),
+            MinigameTrace_Controller trace => (trace.actionEvents.onCorrect, trace.actionEvents.onIncorrect),
+            _ => throw new InvalidOperationException(minigame.gameName),
+        };
+        var (played, other) = wrong ? (wrongOne!, right!) : (right!, wrongOne!);
+        Assert.True(played.Sequence is not null && other.Sequence is null, $"{minigame.gameName} played the wrong verdict");
+        if (minigame is MinigameTapBasic_Controller basic)
+        {
+            var chosen = basic.ChooseObjects.Single(thing => thing.actionEvents.onSelectedObject!.Sequence is not null);
+            Assert.NotNull((wrong ? chosen.actionEvents.onIncorrectObject : chosen.actionEvents.onCorrectObject)!.Sequence);
+            Assert.All(basic.ChooseObjects, thing => Assert.Equal(thing != chosen, thing.actionEvents.onNonselectedObject!.Sequence is not null));
+        }
+        return played.Sequence!.FullDuration;
+    }
+
     /// <summary>Five rows, most stars first, the child's row marked and carrying the child's stars.</summary>
     private static void AssertRanking(int stars)
     {
@@ -257,5 +626,15 @@ public sealed class WordAssessmentTests : Playthrough
         Assert.Equal((stars, AssessmentEnd.PLAYER_NAME, true), (child.GetStars(), child.playerName.Text, child.background.ActiveSelf));
         Assert.Equal($"{stars}", child.scoreText.Text);
         Assert.Equal(["Dovik", "Nerra", "Tazzle", "Wemble", "You"], rows.Select(row => row.playerName.Text).Order());
+
+        // Each row was drawn a place of its own, and a rival's stars fit the place it drew.
+        Assert.Equal([1, 2, 3, 4, 5], rows.Select(row => row.position).Order());
+        (int Least, int Most)[] rivals = [(9, 11), (7, 8), (4, 6), (1, 1), (0, 0)];
+        Assert.All(rows.Where(row => !row.GetIsPlayer()), row => Assert.InRange(row.GetStars(), rivals[row.position - 1].Least, rivals[row.position - 1].Most));
+
+        // The rows slid in to one column, stacked downward in the order shown.
+        Assert.Single(rows.Select(row => MathF.Round(row.Transform.Position.X, 2)).Distinct());
+        Assert.All(rows.Zip(rows.Skip(1)), pair => Assert.True(pair.First.Transform.Position.Y - pair.Second.Transform.Position.Y
+            >= pair.First.rectTransform.Size.Y * 0.99f, $"{pair.Second.playerName.Text}'s row is not below {pair.First.playerName.Text}'s"));
     }
 }

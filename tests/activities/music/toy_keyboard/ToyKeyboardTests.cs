@@ -109,6 +109,114 @@ public sealed class ToyKeyboardTests : Playthrough
         Assert.Equal(1, (int)result.Json["objectives"]![$"GuidedSong_{button}"]!["hits"]!);
     }
 
+    /// <summary>
+    /// A guided song's clock starts four reference lengths before the score's time 0 and stops with each due note's left edge
+    /// on the play line, in its key's row, that key lit and the only one not greyed; the progress bar stands still meanwhile.
+    /// An idle spell at a due note runs the helper's steps: the hand on that key, then a voice, in turn. A played note leaves
+    /// only once it is past the stave's left edge. The ending then presses each of its notes' keys as the note reaches the line,
+    /// for the note's length, behind the shadow and with Pexo dancing; after it the keyboard is as it was.
+    /// </summary>
+    [Fact]
+    public void A_guided_song_waits_at_the_line_and_its_ending_plays_the_keys()
+    {
+        const float FRAME_MS = Clock.FRAME * 1000 + 1;
+        Open("toy-keyboard", age: 5);
+        Until(() => !Game.IsPlayingIntro);
+        Tap(Game.songButtons[0].uiButton);
+        Until(() => Game.mode == Mode.Guided && Game.CurrentPartitureIndex == 0 && Game.m_runLogic);
+        var song = Game.CurrentPartiture;
+        var (guide, unit, mask) = (Game.initialNotesPointGuidedMode.Position, song.milisecondUnit, Game.notesMask.Bounds);
+        Assert.InRange(Game.MilisecondsPassed, -Game.startDelayMultiplier * song.noteMinimunLength - 1,
+            -Game.startDelayMultiplier * song.noteMinimunLength + FRAME_MS);
+
+        var hand = Find<ReturningHandHint>().handRenderer;
+        var clues = Game.FlowController.CurrentPhase.cluesList;
+        var played = 0;
+        bool NoPlayedNoteLingers() => Game.Stave.Notes.TrueForAll(note =>
+            !note.Played || note.boundsComponent.WorldBounds.Max.X >= mask.Min.X - unit * FRAME_MS);
+        while (true)
+        {
+            Until(() => NoPlayedNoteLingers() && Game.KeyToTouch is not null && !Game.m_countTime
+                || Game.mode != Mode.Guided || !NoPlayedNoteLingers());
+            Assert.True(NoPlayedNoteLingers(), "a played note stayed past the stave");
+            if (Game.mode != Mode.Guided)
+                break;
+
+            var (note, due) = (Game.NoteToPlay!, Game.KeyToTouch!);
+            Assert.Equal(note.Note.noteNumber, due.noteNumber);
+            Assert.InRange(note.Transform.Position.X - guide.X, -unit * FRAME_MS, 0.001f);
+            Assert.Equal(guide.Y + Game.notesHeightSeparation * note.NoteSharedKey.noteScaleIndex, note.Transform.Position.Y, 3);
+            Assert.All(Keys, key => Assert.Equal(key == due, key.Enabled));
+            Assert.True(((SoundboxKeyButtonHaloBehaviour)due.behaviour).haloRenderer.Alpha > 0.9f, "the due key is not lit");
+            var (clock, fill) = (Game.MilisecondsPassed, Game.progressBarFill.fill);
+            Assert.Equal(clock / song.partitureLength, fill, 3);
+            if (played == 0)
+            {
+                var before = clues.Count;
+                Until(() => clues.Count == before + 6 && !hand.Enabled, seconds: 120);
+                Assert.Equal([ClueType.Hand, ClueType.Voice, ClueType.Hand, ClueType.Voice, ClueType.Hand, ClueType.Voice],
+                    clues.Skip(before).Select(clue => clue.type));
+                Assert.Equal([1, 1, 1], new[] { 1, 2, 3 }.Select(i => TimesHeard($"VO_Key_Clue_{i}")));
+            }
+            else
+            {
+                Seconds(0.5f);
+            }
+
+            Assert.Equal((clock, fill), (Game.MilisecondsPassed, Game.progressBarFill.fill));
+            Tap(due);
+            played++;
+        }
+
+        Assert.Equal(song.notes.Count, played);
+        Assert.Equal(Mode.Playback, Game.mode);
+        UntilHeard("FX_Guided_Song_Reward");
+        Until(() => Game.m_runLogic);
+        Assert.Equal(MascotReactions.WIN, Game.mascot!.Reaction);
+        Assert.True(Game.verticalLine.ActiveSelf);
+        var ending = Game.CurrentPartiture;
+        Assert.NotSame(song, ending);
+
+        // Each note of the ending presses its key as it reaches the line, and lets go after the note's length.
+        List<(SoundboxNoteComponent Note, float From, float To)> presses = [];
+        var controller = Find<SoundboxKeysController>();
+        Until(() =>
+        {
+            foreach (var note in Game.Stave.Notes.Where(note => note.Played && !presses.Exists(press => press.Note == note)))
+            {
+                Assert.Equal(note.Note.noteNumber, controller.KeyBeingTouch?.noteNumber);
+                Assert.InRange(note.Transform.Position.X - guide.X, -unit * FRAME_MS, 0.001f);
+                Assert.All(Keys, key => Assert.Equal(key.noteNumber == note.Note.noteNumber, key.Enabled));
+                Assert.Equal(0.6f, Game.celebrationShadow.Alpha, 2);
+                presses.Add((note, Clock.Time, float.NaN));
+            }
+            for (var i = 0; i < presses.Count; i++)
+            {
+                if (float.IsNaN(presses[i].To) && controller.KeyBeingTouch?.noteNumber != presses[i].Note.Note.noteNumber)
+                    presses[i] = presses[i] with { To = Clock.Time };
+            }
+            return Game.mode == Mode.Free;
+        }, seconds: 60);
+        Assert.Equal(ending.notes.Count, presses.Count);
+        foreach (var ((note, from, to), next) in presses.Zip(presses.Skip(1).Select(press => press.From).Append(float.MaxValue)))
+        {
+            var held = MathF.Min(note.Note.length / 1000f, next - from);
+            Assert.InRange(to - from, held - 2 * Clock.FRAME, held + 2 * Clock.FRAME);
+        }
+
+        // Back in free play: the shadow lifts, Pexo idles, and every key is up and bright again.
+        Seconds(0.5f);
+        Assert.Equal(0, Game.celebrationShadow.Alpha);
+        Assert.Equal(MascotReactions.IDLE, Game.mascot.Get<ClipController>().Clip.Sequence);
+        Assert.False(Game.blockerPlayback.ActiveSelf);
+        Assert.All(Keys, key => Assert.True(key.Enabled && !key.Pressing, $"key {key.noteNumber} is still greyed or down"));
+        var result = Exit();
+        Assert.Equal((1, 0), (result.Hits, result.Misses));
+        var visits = result.InGameEvents["phases"]!.AsArray();
+        Assert.All(visits.Where(visit => (string?)visit!["name"] is "GuidedSong" or "Celebration"), visit =>
+            Assert.Equal(("GuidedSong_0", true), ((string?)visit!["objective"]!["id"], (bool)visit["objective"]!["completed"]!)));
+    }
+
     /// <summary>The intro presses eight keys; the game counts as played after more than sixteen releases and fifteen seconds.</summary>
     [Theory]
     [InlineData(false, 16, false)]
