@@ -60,6 +60,13 @@ public sealed class PhotoSafariTests : Playthrough
         var tutorial = drawn.Single(target => target.TargetID == Game.FlowController.phases[0].objectiveId);
         Assert.Equal(PhotoAlbumTarget.Type.Fixed, tutorial.type);
         Assert.Equal(tutorial.GetMiddlePhotoPosition(leftSide: true), Walker.Position.X, 0.3f);
+        // That is halfway between the nearest and the farthest photo distances, on its left.
+        var (nearest, farthest) = (tutorial.interactableBoxCollider2d.Size.X / 2, tutorial.takePhotoRange / 2);
+        Assert.Equal(tutorial.Transform.Position.X - (nearest + farthest) / 2, Walker.Position.X, 0.3f);
+        // Until the first photo the walkers are out of sight, and neither they nor the hiders take a touch.
+        Assert.All(drawn.Where(target => target.type != PhotoAlbumTarget.Type.Fixed),
+            target => Assert.False(target.interactableBoxCollider2d.Enabled, $"{target.TargetID} takes a touch"));
+        Assert.All(drawn.OfType<PhotoAlbumTargetMovable>(), walker => Assert.False(walker.swfController.SceneObject.ActiveSelf));
 
         // A press on the ground walks nowhere during the tutorial, and an idle spell points the arrow at the animal.
         var x = Walker.Position.X;
@@ -265,6 +272,8 @@ public sealed class PhotoSafariTests : Playthrough
         Until(() => hiding.state == PhotoAlbumTargetHide.State.IN && hiding.interactable.Enabled, seconds: 30);
         Assert.True(hiding.swfClip.Frame < window.X, $"The coming out is in sight only from frame {hiding.swfClip.Frame} of {window}");
         Tap(TapPoint(hiding));
+        // The tap counts as the child acting: the wait for the next explore hint starts again.
+        Assert.Equal(Timeout.State.Playing, Game.exploreTimeout.state);
         Seconds(2.5f);
         Assert.Equal((shutters, false), (TimesHeard("FX_Photo_Capture"), Game.IsPlayerTakingPhoto));
         Until(() => hiding.state == PhotoAlbumTargetHide.State.OUT && hiding.swfClip.Frame > hiding.hideOutValidFrame.Y
@@ -278,6 +287,41 @@ public sealed class PhotoSafariTests : Playthrough
         Tap(TapPoint(hiding));
         Assert.True(Game.IsPlayerTakingPhoto, "No photo was taken of the animal half out");
         Until(() => TimesHeard("FX_Photo_Capture") > shutters, seconds: 3);
+        Exit();
+    }
+
+    /// <summary>
+    /// A hiding animal tapped from beyond its reach, or from over it, walks the character to a place to photograph it from,
+    /// on the character's side, and no photo is taken on arrival: the next tap takes it.
+    /// </summary>
+    [Fact]
+    public void A_hiding_animal_tapped_from_afar_or_from_over_it_is_walked_to_and_waits_for_another_tap()
+    {
+        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
+            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (1, 1, 0)));
+        OpenPastTheTutorial(age: 5);
+        var hiding = InPlay.OfType<PhotoAlbumTargetHide>().Single();
+        var (nearest, farthest) = (hiding.interactableBoxCollider2d.Size.X / 2, hiding.takePhotoRange / 2);
+        float Apart() => Walker.Position.X - hiding.Transform.Position.X;
+        var shutters = TimesHeard("FX_Photo_Capture");
+        WalkTo(hiding.Transform);
+
+        foreach (var from in new[] { farthest + 1.5f, -0.5f })
+        {
+            StandAt(hiding.Transform.Position.X + from);
+            Until(() => hiding.state == PhotoAlbumTargetHide.State.IDLE && hiding.interactable.Enabled, seconds: 30);
+            Tap(TapPoint(hiding));
+            Assert.Equal(-1, Game.playerController.MoveDirection.X);
+            Until(() => Game.playerController.MoveDirection == Vector2.Zero, seconds: 10);
+            Assert.InRange(MathF.Abs(Apart()), nearest, farthest);
+            Assert.Equal(MathF.Sign(from), MathF.Sign(Apart()));
+            Seconds(1);
+            Assert.Equal(shutters, TimesHeard("FX_Photo_Capture"));
+        }
+
+        Until(() => hiding.state == PhotoAlbumTargetHide.State.IDLE && hiding.interactable.Enabled, seconds: 30);
+        Tap(TapPoint(hiding));
+        Assert.True(Game.IsPlayerTakingPhoto, "No photo was taken from where the character was sent");
         Exit();
     }
 
@@ -306,6 +350,27 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.True(Game.IsPlayerTakingPhoto, $"No photo was taken at frame {frame} of {state}");
         var shutters = TimesHeard("FX_Photo_Capture");
         Until(() => TimesHeard("FX_Photo_Capture") > shutters, seconds: 3);
+
+        // It is photographed once its print is put away. Put away while the animal is hiding or hidden, the animal comes out
+        // again half a second later; while it is out, it stays. Either way it never hides again.
+        Until(() => PrintReady, seconds: 15);
+        var hides = state == PhotoAlbumTargetHide.State.OUT;
+        Until(() => hiding.state == (hides ? PhotoAlbumTargetHide.State.OUT : PhotoAlbumTargetHide.State.IDLE), seconds: 15);
+        var putAway = Clock.Time;
+        Press(View.Position + new Vector3(0, -3, 10));
+        Release();
+        var seen = new List<(PhotoAlbumTargetHide.State State, float After)> { (hiding.state, 0) };
+        while (Clock.Time - putAway < 20)
+        {
+            Frames();
+            if (hiding.state != seen[^1].State)
+                seen.Add((hiding.state, Clock.Time - putAway));
+        }
+        Assert.True(hiding.IsUnlocked);
+        Assert.Equal(hides ? [PhotoAlbumTargetHide.State.OUT, PhotoAlbumTargetHide.State.IN, PhotoAlbumTargetHide.State.IDLE]
+            : [PhotoAlbumTargetHide.State.IDLE], seen.Select(each => each.State));
+        if (hides)
+            Assert.InRange(seen[1].After, 0.45f, 0.6f);
         Exit();
     }
 
@@ -321,28 +386,70 @@ public sealed class PhotoSafariTests : Playthrough
         OpenPastTheTutorial(age: 5);
         var animal = InPlay.Single(target => !target.IsUnlocked);
         var shutters = TimesHeard("FX_Photo_Capture");
-        StandOn();
+        // The character steps back out on the side of the animal where it stands, left here and right after.
+        StandOn(-0.5f);
         Tap(TapPoint(animal));
-        Assert.NotEqual(Vector2.Zero, Game.playerController.MoveDirection);
+        Assert.Equal(-1, MathF.Sign(Game.playerController.MoveDirection.X));
         Tap(View.Position + new Vector3(-MathF.Sign(Game.playerController.MoveDirection.X) * WALK_REACH, WALK_HEIGHT, 10));
         Until(() => Game.playerController.MoveDirection == Vector2.Zero, seconds: 10);
         Seconds(2);
         Assert.Equal(shutters, TimesHeard("FX_Photo_Capture"));
 
-        StandOn();
+        StandOn(0.5f);
         Tap(TapPoint(animal));
+        Assert.Equal(1, MathF.Sign(Game.playerController.MoveDirection.X));
         Assert.Equal(shutters, TimesHeard("FX_Photo_Capture"));
         Until(() => TimesHeard("FX_Photo_Capture") > shutters, seconds: 10);
         Assert.True(Game.playerController.CanTakePhoto(animal), "The photo was taken from where none is taken");
+        var (nearest, farthest) = (animal.interactableBoxCollider2d.Size.X / 2, animal.takePhotoRange / 2);
+        Assert.InRange(Walker.Position.X - animal.Transform.Position.X, nearest, farthest);
         Exit();
 
-        void StandOn()
+        void StandOn(float beside)
         {
             WalkTo(animal.Transform);
-            Tap(new Vector3(animal.Transform.Position.X, View.Position.Y + WALK_HEIGHT, 0));
-            Until(() => Game.playerController.MoveDirection == Vector2.Zero, seconds: 10);
+            StandAt(animal.Transform.Position.X + beside);
             Assert.True(animal.IsPositionInsideHorizontalBounds(Walker.Position), "The character does not stand on the animal");
         }
+    }
+
+    /// <summary>
+    /// An animal tapped while the character walks sends it to the side of the animal where it is: from afar to a place to
+    /// photograph from, and from over the animal out to one, where the photo is taken.
+    /// </summary>
+    [Fact]
+    public void An_animal_tapped_while_walking_is_walked_to_on_the_side_where_the_character_is()
+    {
+        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
+            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (2, 0, 0)));
+        OpenPastTheTutorial(age: 5);
+        var animal = InPlay.Single(target => !target.IsUnlocked);
+        var (nearest, farthest) = (animal.interactableBoxCollider2d.Size.X / 2, animal.takePhotoRange / 2);
+        float Apart() => Walker.Position.X - animal.Transform.Position.X;
+        var shutters = TimesHeard("FX_Photo_Capture");
+
+        // Out of reach on its right, walking away: the character turns back to its right side, and waits for a tap there.
+        WalkTo(animal.Transform);
+        StandAt(animal.Transform.Position.X + farthest + 1.5f);
+        Tap(new Vector3(Walker.Position.X + WALK_REACH, View.Position.Y + WALK_HEIGHT, 0));
+        Frames(3);
+        Assert.Equal(1, Game.playerController.MoveDirection.X);
+        Tap(TapPoint(animal));
+        Assert.Equal(-1, Game.playerController.MoveDirection.X);
+        Until(() => Game.playerController.MoveDirection == Vector2.Zero, seconds: 10);
+        Assert.InRange(Apart(), nearest, farthest);
+        Seconds(1);
+        Assert.Equal(shutters, TimesHeard("FX_Photo_Capture"));
+
+        // Walking rightward over it and past its middle: out to its right side, and the photo is taken there.
+        StandAt(animal.Transform.Position.X - 3);
+        Tap(new Vector3(animal.Transform.Position.X + 3, View.Position.Y + WALK_HEIGHT, 0));
+        Until(() => Apart() > 0.2f, seconds: 5);
+        Assert.True(Apart() < nearest - 0.5f, "The character walked past the animal before it could be tapped");
+        Tap(TapPoint(animal));
+        Until(() => TimesHeard("FX_Photo_Capture") > shutters, seconds: 10);
+        Assert.InRange(Apart(), nearest, farthest);
+        Exit();
     }
 
     /// <summary>A finger held on one side walks on and on: past the map's edge the walker and the view go round together.</summary>
@@ -400,6 +507,51 @@ public sealed class PhotoSafariTests : Playthrough
         }
         Release();
         Assert.True(wrapped >= 1, "The view never went round the savanna while the animal walked");
+    }
+
+    /// <summary>
+    /// A walking animal walks at its own pace and, its walk over, leaves once out of view, to come back after its rest. Once
+    /// photographed it takes no touch, walks on, and once out of view is gone for good.
+    /// </summary>
+    [Fact]
+    public void A_walking_animal_comes_and_goes_until_photographed_and_then_is_gone_for_good()
+    {
+        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
+            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (2, 0, 1)));
+        OpenPastTheTutorial(age: 5);
+        var walker = InPlay.OfType<PhotoAlbumTargetMovable>().Single();
+        var figure = walker.swfController.SceneObject;
+        var width = Game.cameraController.GetCameraWidth();
+        float Away() => MathF.Abs(walker.Transform.Position.X - View.Position.X);
+
+        Until(() => walker.state == PhotoAlbumTargetMovable.State.MOVE, seconds: 10);
+        Assert.True(figure.ActiveSelf && walker.interactableBoxCollider2d.Enabled, "A walking animal is out of sight or takes no touch");
+        var from = walker.Transform.Position.X;
+        Seconds(1);
+        Assert.Equal(walker.moveSpeed, MathF.Abs(walker.Transform.Position.X - from), 0.05f);
+
+        // Left alone, it walks out of view and rests there, unseen and still, for its rest time.
+        Until(() => walker.state == PhotoAlbumTargetMovable.State.DEACTIVATED, seconds: 60);
+        Assert.True(Away() > width, $"It left {Away()} from the view's middle, within its width of {width}");
+        Assert.False(figure.ActiveSelf || walker.interactableBoxCollider2d.Enabled, "A resting animal is in sight or takes a touch");
+        var (rested, at) = (Clock.Time, walker.Transform.Position.X);
+        Seconds(1);
+        Assert.Equal(at, walker.Transform.Position.X, 0.001f);
+        Until(() => walker.state == PhotoAlbumTargetMovable.State.MOVE, seconds: 20);
+        Assert.Equal(walker.deactivatedTime, Clock.Time - rested, 0.1f);
+
+        Photograph(walker);
+        Tap(View.Position + new Vector3(0, -3, 10));
+        Until(() => !Game.IsShowingPhoto && Game.InputEnabled);
+        Assert.Equal(PhotoAlbumTargetMovable.State.MOVE, walker.state);
+        Assert.NotEqual(Vector2.Zero, walker.MoveDirection);
+        Assert.False(walker.interactableBoxCollider2d.Enabled, "A photographed walking animal still takes a touch");
+        Until(() => !walker.SceneObject.ActiveSelf, seconds: 60);
+        Assert.True(Away() > width, $"It went {Away()} from the view's middle, within its width of {width}");
+        Assert.Equal((PhotoAlbumTargetMovable.State.DEACTIVATED, Vector2.Zero), (walker.state, walker.MoveDirection));
+        Seconds(40);
+        Assert.False(walker.SceneObject.ActiveSelf, "A photographed walking animal came back");
+        Exit();
     }
 
     /// <summary>Out of sight of the animal still to find, a child who waits is shown the way by a compass at that side.</summary>
@@ -572,6 +724,22 @@ public sealed class PhotoSafariTests : Playthrough
         PhotoAlbumTargetMovable walker => walker.state == PhotoAlbumTargetMovable.State.MOVE && Game.playerController.CanTakePhoto(walker),
         _ => true,
     };
+
+    /// <summary>
+    /// Taps on the ground walk the character to the place. A walk of half a second or less is not taken: from near, the
+    /// character steps away first.
+    /// </summary>
+    private void StandAt(float x)
+    {
+        for (var steps = 0; steps < 8 && MathF.Abs(Walker.Position.X - x) > 0.2f; steps++)
+        {
+            var apart = x - Walker.Position.X;
+            var to = MathF.Abs(apart) < 2 ? x - MathF.Sign(apart) * 4 : Walker.Position.X + Math.Clamp(apart, -WALK_REACH, WALK_REACH);
+            Tap(new Vector3(to, View.Position.Y + WALK_HEIGHT, 0));
+            Until(() => Game.playerController.MoveDirection == Vector2.Zero, seconds: 10);
+        }
+        Assert.Equal(x, Walker.Position.X, 0.2f);
+    }
 
     /// <summary>The animal's place is read afresh: the landscape goes round, and its animals with it.</summary>
     private void WalkTo(Transform animal)

@@ -39,13 +39,26 @@ public sealed class OppositeHatsTests : Playthrough
         // What is said is of the hat asked for: its name in the instruction, and again after a wrong one.
         var asked = RightHat().Name;
         Assert.True(TimesHeard($"VO_Instruction_Objective_{asked}") > 0, $"the instruction did not name the {asked} hat");
+        // The bar holds a faint picture of each hat of the game, two a round.
+        var marks = Game.marker.AllInChildren<NMarkerItemSprite>();
+        Assert.Equal(PLACEMENTS, marks.Count);
+        Assert.All(marks, mark => Assert.Equal((Game.GetObjective(mark.Name)!.markerSprite, 0.35f),
+            (mark.spriteRenderer.Sprite, MathF.Round(mark.spriteRenderer.Color.A, 2))));
+        // Once asked, a child who waits is shown the way.
+        Until(() => Game.visualClueTransform.LocalScale.X > 0.95f, seconds: Game.timeout.timeoutLimit + 2);
         var wrong = WrongHat();
+        var rest = wrong.Transform.Position;
         Give(wrong, Game.CurrentCharacter!);
+        // A tapped wrong hat is first tried on the head that waits.
+        if (taps)
+            Until(() => Vector3.Distance(wrong.Transform.Position, Game.CurrentCharacter!.itemPosition.Position) < 0.05f, seconds: 3);
         // The touched hat's name shows on the pill.
         Until(() => Game.textPill.word.Text == $"{wrong.Name.ToLowerInvariant()} hat", seconds: 2);
         UntilHeard($"VO_Incorrect_{asked}");
         // The character who waits is sorry.
         Until(() => Game.CurrentCharacter!.characterSwfClip.Sequence == HatsCharacterBehaviour.INCORRECT, seconds: 3);
+        // The wrong hat goes back to where it rested on the table.
+        Until(() => Vector3.Distance(wrong.Transform.Position, rest) < 0.01f && !Tweens.IsPlaying(wrong.Transform), seconds: 5);
         Until(() => Game.visualClueTransform.LocalScale.X > 0.95f, seconds: 20);
         // The gesture shown, once it has grown, is the one of this age's answer.
         Until(() => !Tweens.IsPlaying(Game.visualClueTransform), seconds: 2);
@@ -57,11 +70,14 @@ public sealed class OppositeHatsTests : Playthrough
         Seconds(0.3f);
         Shot("3-hand-hint");
 
+        var pairs = new List<HatsObjective.Opposites>();
         for (var placement = 0; placement < PLACEMENTS; placement++)
         {
             var hat = RightHat();
             var character = Game.CurrentCharacter!;
             var (left, right) = (Game.LeftItem!, Game.RightItem!);
+            if (placement % 2 == 0)
+                pairs.Add(Game.GetObjective(left.Name)!.opposites);
             // Each round shows its two hats by name, left then right; each ask names the character by its side.
             Assert.Contains(Heard, path => path.Contains($"VO_Objective_{left.Name}"));
             Assert.Contains(Heard, path => path.Contains($"VO_Comparisons_{right.Name}"));
@@ -70,6 +86,20 @@ public sealed class OppositeHatsTests : Playthrough
             var praised = TimesHeard($"VO_Correct_{character.character}");
             Give(hat, character);
             Until(() => hat.IsUnlocked);
+            Assert.Same(character.itemPosition, hat.Transform.Parent);
+            if (placement % 2 == 0)
+            {
+                // Until the answer has been taken, the other hat takes no touch: its name is neither shown nor said.
+                var other = hat == left ? right : left;
+                var named = TimesHeard($"VO_Instruction_Objective_{other.Name}");
+                Tap(Centre(other));
+                Frames(10);
+                Assert.NotEqual($"{other.Name.ToLowerInvariant()} hat", Game.textPill.word.Text);
+                Assert.Equal(named, TimesHeard($"VO_Instruction_Objective_{other.Name}"));
+            }
+            // Put on, the hat moves with the head.
+            Until(() => hat.hatsFollowMovement.Enabled, seconds: 2);
+            Assert.Same(character.trackerSwfClipController, hat.hatsFollowMovement.controller);
             Until(() => character.characterSwfClip.Sequence == HatsCharacterBehaviour.CORRECT, seconds: 5);
             // The character who wanted it is praised by name, and the bar marks the hat.
             Until(() => TimesHeard($"VO_Correct_{character.character}") > praised, seconds: 10);
@@ -81,6 +111,7 @@ public sealed class OppositeHatsTests : Playthrough
                 var vanished = TimesHeard("FX_Hats_Disappear");
                 Until(() => !left.Exists && !right.Exists, seconds: 10);
                 Assert.Equal(vanished + 1, TimesHeard("FX_Hats_Disappear"));
+                Assert.True(Game.leftParticleSystem.IsPlaying && Game.rightParticleSystem.IsPlaying, "The hats vanished without a puff");
             }
             else
             {
@@ -102,11 +133,18 @@ public sealed class OppositeHatsTests : Playthrough
             }
         }
 
+        // Each round was a pair of its own.
+        Assert.Equal(3, pairs.Distinct().Count());
+
         // A pause, a farewell, then the reward: sparkles and both characters' last dance, and five seconds later the end.
         Until(() => Game.m_flowController.GetCurrentFlow() == HatsGameController.Flow.Final, seconds: 15);
         var final = Clock.UnscaledTime;
         UntilHeard("VO_Outro_", seconds: 10);
         Assert.True(Clock.UnscaledTime - final > 1.45f);
+        // Touches are over: a character touched does not answer.
+        Tap(Game.leftCharacterBehaviour.characterSwfClip);
+        Frames(2);
+        Assert.NotEqual(HatsCharacterBehaviour.TOUCH, Game.leftCharacterBehaviour.characterSwfClip.Sequence);
         UntilHeard("FX_Reward_End", seconds: 30);
         var rewarded = Clock.UnscaledTime;
         Assert.True(Game.finalParticleSystem.IsPlaying);
@@ -161,9 +199,11 @@ public sealed class OppositeHatsTests : Playthrough
             var hat = RightHat();
             var character = Game.CurrentCharacter!;
             var felt = TimesHeard("FX_Drag_Feedback_In");
-            Press(Centre(hat));
-            MoveTo(character.itemPosition.Position + new Vector3(0, 0.8f, 0), seconds: 0.6f);
-            if (placement == 0)
+            var table = Centre(hat);
+            var head = character.itemPosition.Position + new Vector3(0, 0.8f, 0);
+            Press(table);
+            MoveTo(head, seconds: 0.6f);
+            if (placement < 2)
             {
                 // Carried over the head that wants it, the hat is felt, and its shape shows there, darker as it hovers.
                 Seconds(0.5f);
@@ -172,7 +212,18 @@ public sealed class OppositeHatsTests : Playthrough
                 Assert.True(shape.Enabled && shape.Sprite == hat.spriteRenderer.Sprite);
                 Assert.Equal(character.silhouette.hoveringAlpha, shape.Color.A, 0.02f);
                 Assert.False(Other(character).silhouette.spriteRenderer.Enabled);
-                Shot("2-dragging");
+                if (placement == 0)
+                {
+                    Shot("2-dragging");
+                    // Carried off again, it is felt leaving, and the shape fades back; then it is brought back.
+                    var gone = TimesHeard("FX_Drag_Feedback_Out");
+                    MoveTo(table, seconds: 0.4f);
+                    Seconds(0.6f);
+                    Assert.Equal(gone + 1, TimesHeard("FX_Drag_Feedback_Out"));
+                    Assert.Equal(character.silhouette.notHoveringAlpha, shape.Color.A, 0.02f);
+                    MoveTo(head, seconds: 0.4f);
+                    Seconds(0.5f);
+                }
             }
 
             Release();
@@ -216,6 +267,47 @@ public sealed class OppositeHatsTests : Playthrough
         Assert.Equal(said + 1, TimesHeard(instruction));
         Until(() => bubble.LocalScale.X < 0.01f, seconds: 6);
         Assert.Equal(1, Exit().Clues(ClueType.PopUp));
+    }
+
+    /// <summary>
+    /// A child who stays idle is shown, one idle spell after another, the tap gesture, the hand tapping once just above the
+    /// right hat, that hat's bounce with the instruction said again, and the hand once more; then the cycle starts over.
+    /// </summary>
+    [Fact]
+    public void An_idle_child_is_shown_four_hints_in_turn_and_then_again()
+    {
+        Open("opposite-hats", 3);
+        var hat = RightHat();
+        var spell = Game.timeout.timeoutLimit + 2.5f;
+        var hand = Game.handClue;
+        Until(() => Game.visualClueTransform.LocalScale.X > 0.95f, seconds: spell);
+        Until(() => Game.visualClueTransform.LocalScale.X < 0.05f, seconds: 10);
+        for (var turn = 0; turn < 2; turn++)
+        {
+            Until(() => hand.handRenderer.Enabled, seconds: spell);
+            Assert.Equal(hat.Transform.Position + new Vector3(0, 0.5f, 0), hand.handRenderer.Transform.Position);
+            var presses = 0;
+            var down = false;
+            while (hand.handRenderer.Enabled)
+            {
+                Frames();
+                presses += !down && hand.handRenderer.Sprite == hand.downHand ? 1 : 0;
+                down = hand.handRenderer.Sprite == hand.downHand;
+            }
+            Assert.Equal(1, presses);
+            if (turn == 1)
+                break;
+
+            var said = TimesHeard("VO_Tap_");
+            Until(() => hat.Transform.LocalScale.X > 1.1f, seconds: spell);
+            Assert.Equal(BodyType.Static, hat.itemRigidbody2D.Type);
+            Until(() => TimesHeard("VO_Tap_") > said, seconds: 1);
+            Until(() => hat.itemRigidbody2D.Type == BodyType.Dynamic, seconds: 3);
+            Assert.Equal(1, hat.Transform.LocalScale.X, 0.01f);
+        }
+        Until(() => Game.visualClueTransform.LocalScale.X > 0.95f, seconds: spell);
+        var result = Exit();
+        Assert.Equal((2, 1, 2), (result.Clues(ClueType.Helper), result.Clues(ClueType.Highlight), result.Clues(ClueType.Hand)));
     }
 
     [Fact]
