@@ -222,6 +222,88 @@ public sealed class MeshRedrawTests : RedrawTest
         }
     }
 
+    public static TheoryData<bool, float> StandingPictures => new() { { false, 1 }, { false, 0.6f }, { true, 1 }, { true, 0.7f } };
+
+    [Theory]
+    [MemberData(nameof(StandingPictures))]
+    public void A_picture_standing_in_perspective_that_moves_is_sampled_eight_pixels_at_a_time_as_the_library_draws_it(
+        bool isMostlyClear, float alpha)
+    {
+        // As the road's signs and trees pass by the steering quiz's car: an unlit quad of one colour, tinted or not, through a
+        // picture from a file, whole or a frame around a clear middle, bent away as the camera drives on.
+        Screen.Resize(400, 400);
+        View.Orthographic = false;
+        var picture = isMostlyClear ? Frame(48, 6) : Smooth(24);
+        picture.Filter = TextureFilter.Smooth;
+        var material = new Material { MainTexture = picture };
+        material.SetVector("_Bend", new Vector2(0.002f, 0.004f));
+        Shader.Globals.SetFloat("Curved", 1);
+        var quad = Mesh.Quad(5, 4);
+        quad.Colors = [.. quad.Vertices.Select(_ => new Color(1, 0.8f, 0.5f, alpha))];
+        var sign = new SceneObject("Sign").At(-0.4f, 0.1f, 5).Add<MeshRenderer>(mesh => (mesh.Mesh, mesh.SharedMaterial) =
+            (quad, material));
+        sign.Transform.Angles = new Vector3(10, 35, 0);
+        Frames(2);
+
+        for (var step = 0; step < 4; step++)
+        {
+            var resampled = TriangleFill.PixelsResampled;
+            sign.Transform.Position += new Vector3(0.13f, 0.03f, -0.11f);
+            Frames();
+            Assert.True(TriangleFill.PixelsResampled - resampled > 2_000, $"{TriangleFill.PixelsResampled - resampled} pixels resampled");
+            AssertShowsWholeRedraw();
+        }
+
+        // Where only a part of the screen is drawn again, only that part's pixels are sampled, just as a whole redraw has them.
+        sign.Transform.Position += new Vector3(0.003f, 0, 0);
+        Frames();
+        m_line.SetPoints([new Vector3(-0.6f, -0.5f, 1), new Vector3(0.4f, 0.6f, 1)]);
+        var before = TriangleFill.PixelsResampled;
+        Frames();
+        var drawn = m_screen.DrawnParts.Sum(part => (long)part.Width * part.Height);
+        Assert.InRange(TriangleFill.PixelsResampled - before, 1, drawn);
+        AssertShowsWholeRedraw();
+        AssertAllocatesNothing(() =>
+        {
+            sign.Transform.Position += new Vector3(0.01f, 0, 0);
+            Frames();
+        });
+
+        // Each pixel within two levels of the library's, also the faint ones at the edges of the clear middle, which one of
+        // the two may leave clear.
+        var ours = Screenshot.Take().GetPixels();
+        MeshPainter.FillsTriangles = false;
+        try
+        {
+            var library = Screenshot.Take().GetPixels();
+            Assert.All(ours.Zip(library), pair => Assert.True(Near(pair.First, pair.Second), $"{pair.First} for {pair.Second}"));
+            Assert.True(ours.Count(pixel => pixel != ours[0]) > 8_000);
+        }
+        finally
+        {
+            MeshPainter.FillsTriangles = true;
+        }
+
+        // A frame of red around a clear middle, which a quarter and more of the picture is.
+        static Texture Frame(int side, int width)
+        {
+            var frame = new Texture(side, side);
+            frame.SetPixels([.. Enumerable.Range(0, side * side).Select(i =>
+                i % side < width || i % side >= side - width || i / side < width || i / side >= side - width
+                    ? new Color(0.9f, 0.2f, (i % side) / (float)side) : Color.Clear)]);
+            return frame.Encoded();
+        }
+
+        // Colours that change smoothly across, so that a sampling a little off shows.
+        static Texture Smooth(int side)
+        {
+            var smooth = new Texture(side, side);
+            smooth.SetPixels([.. Enumerable.Range(0, side * side).Select(i =>
+                new Color(i % side / (float)side, i / side / (float)side, 0.5f, 0.6f + 0.4f * (i % 3) / 2))]);
+            return smooth.Encoded();
+        }
+    }
+
     /// <summary>Strips side by side along z, each of one colour, in four steps of depth.</summary>
     private static Mesh Bands(params (float Left, float Right, Color Colour)[] bands)
     {
