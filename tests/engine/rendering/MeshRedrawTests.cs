@@ -304,6 +304,53 @@ public sealed class MeshRedrawTests : RedrawTest
         }
     }
 
+    [Fact]
+    public void Mostly_clear_pictures_laid_piece_by_piece_as_a_road_is_keep_no_rectangles_of_their_own()
+    {
+        // Each piece of road brings new pictures, drawn a few frames before it goes: a mostly clear one takes little more memory
+        // than an opaque one, for the pixels where it shows, however many rectangles they make.
+        Screen.Resize(400, 400);
+        View.Orthographic = false;
+        var (clear, opaque) = (Dotted(), Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!);
+        (clear.Filter, opaque.Filter) = (TextureFilter.Smooth, TextureFilter.Smooth);
+        var (clearMaterial, opaqueMaterial) = (new Material { MainTexture = clear }, new Material { MainTexture = opaque });
+        foreach (var material in (Material[])[clearMaterial, opaqueMaterial])
+            material.SetVector("_Bend", new Vector2(0.002f, 0.004f));
+        Shader.Globals.SetFloat("Curved", 1);
+        var bytes = (Clear: long.MaxValue, Opaque: long.MaxValue);
+        for (var piece = 0; piece < 8; piece++)
+        {
+            var isClear = piece % 2 == 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var sign = new SceneObject("Sign").At(-0.4f + piece * 0.1f, 0.1f, 5).Add<MeshRenderer>(mesh =>
+                (mesh.Mesh, mesh.SharedMaterial) = (Mesh.Quad(5, 4), isClear ? clearMaterial : opaqueMaterial));
+            sign.Transform.Angles = new Vector3(10, 35, 0);
+            for (var step = 0; step < 3; step++)
+            {
+                sign.Transform.Position += new Vector3(0.13f, 0.03f, -0.11f);
+                Frames();
+            }
+
+            Assert.Equal(isClear, sign.PixelsCutTo > 0);
+            sign.SceneObject.Destroy();
+            Frames();
+            var taken = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes = isClear ? bytes with { Clear = Math.Min(bytes.Clear, taken) } : bytes with { Opaque = Math.Min(bytes.Opaque, taken) };
+        }
+
+        Assert.True(bytes.Clear - bytes.Opaque < 2_000, $"{bytes.Clear} B for a mostly clear piece, {bytes.Opaque} B for an opaque one");
+
+        // Dots in every other square of sixteen texels, so that the pixels where it shows are many rectangles.
+        static Texture Dotted()
+        {
+            const int SIDE = 128, SQUARE = 16;
+            var dots = new Texture(SIDE, SIDE);
+            dots.SetPixels([.. Enumerable.Range(0, SIDE * SIDE).Select(i => (i % SIDE / SQUARE + i / SIDE / SQUARE) % 2 == 0
+                && i % SQUARE is >= 4 and < 12 && i / SIDE % SQUARE is >= 4 and < 12 ? new Color(0.9f, 0.2f, 0.5f) : Color.Clear)]);
+            return dots.Encoded();
+        }
+    }
+
     /// <summary>Strips side by side along z, each of one colour, in four steps of depth.</summary>
     private static Mesh Bands(params (float Left, float Right, Color Colour)[] bands)
     {

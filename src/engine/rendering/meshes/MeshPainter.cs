@@ -99,8 +99,9 @@ internal sealed class MeshPainter
     private ScaledCopies.Writing? m_writeCopy;
     // Whether the picture that it fills is mostly clear, and so filled only over the rectangles of pixels where it shows.
     private bool m_fillsShown;
-    private readonly List<SKRectI> m_shownRectangles = [];
-    private (int Build, ShownTexels Texels, SKRectI View)? m_rectanglesFor;
+    // The rectangles of those pixels, read for the mesh being drawn: one list for every mesh, so that the pictures of a road
+    // laid piece by piece as the car drives on grow none of their own.
+    private static readonly List<SKRectI> m_shownRectangles = [];
     // The pixels where it shows that its copy was written over, if it was written only there.
     private (int Build, ShownTexels Texels, SKRectI View)? m_writtenShownFor;
 
@@ -191,7 +192,6 @@ internal sealed class MeshPainter
         m_view?.Dispose();
         m_view = null;
         m_shownFor = null;
-        m_rectanglesFor = null;
         m_shown?.Dispose();
         m_shownView?.Dispose();
         (m_shown, m_shownView) = (null, null);
@@ -452,12 +452,8 @@ internal sealed class MeshPainter
             if (!IsCutToShownTexels(context))
                 return false;
             m_fillsShown = true;
-            if (m_rectanglesFor != m_shownFor)
-            {
-                m_rectanglesFor = m_shownFor;
-                m_shownRectangles.Clear();
-                HeldShapes.AddRectangles(m_shown!, m_shownRectangles);
-            }
+            m_shownRectangles.Clear();
+            HeldShapes.AddRectangles(m_shown!, m_shownRectangles);
         }
 
         unsafe
