@@ -222,6 +222,135 @@ public sealed class MeshRedrawTests : RedrawTest
         }
     }
 
+    public static TheoryData<bool, float> StandingPictures => new() { { false, 1 }, { false, 0.6f }, { true, 1 }, { true, 0.7f } };
+
+    [Theory]
+    [MemberData(nameof(StandingPictures))]
+    public void A_picture_standing_in_perspective_that_moves_is_sampled_eight_pixels_at_a_time_as_the_library_draws_it(
+        bool isMostlyClear, float alpha)
+    {
+        // As the road's signs and trees pass by the steering quiz's car: an unlit quad of one colour, tinted or not, through a
+        // picture from a file, whole or a frame around a clear middle, bent away as the camera drives on.
+        Screen.Resize(400, 400);
+        View.Orthographic = false;
+        var picture = isMostlyClear ? Frame(48, 6) : Smooth(24);
+        picture.Filter = TextureFilter.Smooth;
+        var material = new Material { MainTexture = picture };
+        material.SetVector("_Bend", new Vector2(0.002f, 0.004f));
+        Shader.Globals.SetFloat("Curved", 1);
+        var quad = Mesh.Quad(5, 4);
+        quad.Colors = [.. quad.Vertices.Select(_ => new Color(1, 0.8f, 0.5f, alpha))];
+        var sign = new SceneObject("Sign").At(-0.4f, 0.1f, 5).Add<MeshRenderer>(mesh => (mesh.Mesh, mesh.SharedMaterial) =
+            (quad, material));
+        sign.Transform.Angles = new Vector3(10, 35, 0);
+        Frames(2);
+
+        for (var step = 0; step < 4; step++)
+        {
+            var resampled = TriangleFill.PixelsResampled;
+            sign.Transform.Position += new Vector3(0.13f, 0.03f, -0.11f);
+            Frames();
+            Assert.True(TriangleFill.PixelsResampled - resampled > 2_000, $"{TriangleFill.PixelsResampled - resampled} pixels resampled");
+            AssertShowsWholeRedraw();
+        }
+
+        // Where only a part of the screen is drawn again, only that part's pixels are sampled, just as a whole redraw has them.
+        sign.Transform.Position += new Vector3(0.003f, 0, 0);
+        Frames();
+        m_line.SetPoints([new Vector3(-0.6f, -0.5f, 1), new Vector3(0.4f, 0.6f, 1)]);
+        var before = TriangleFill.PixelsResampled;
+        Frames();
+        var drawn = m_screen.DrawnParts.Sum(part => (long)part.Width * part.Height);
+        Assert.InRange(TriangleFill.PixelsResampled - before, 1, drawn);
+        AssertShowsWholeRedraw();
+        AssertAllocatesNothing(() =>
+        {
+            sign.Transform.Position += new Vector3(0.01f, 0, 0);
+            Frames();
+        });
+
+        // Each pixel within two levels of the library's, also the faint ones at the edges of the clear middle, which one of
+        // the two may leave clear.
+        var ours = Screenshot.Take().GetPixels();
+        MeshPainter.FillsTriangles = false;
+        try
+        {
+            var library = Screenshot.Take().GetPixels();
+            Assert.All(ours.Zip(library), pair => Assert.True(Near(pair.First, pair.Second), $"{pair.First} for {pair.Second}"));
+            Assert.True(ours.Count(pixel => pixel != ours[0]) > 8_000);
+        }
+        finally
+        {
+            MeshPainter.FillsTriangles = true;
+        }
+
+        // A frame of red around a clear middle, which a quarter and more of the picture is.
+        static Texture Frame(int side, int width)
+        {
+            var frame = new Texture(side, side);
+            frame.SetPixels([.. Enumerable.Range(0, side * side).Select(i =>
+                i % side < width || i % side >= side - width || i / side < width || i / side >= side - width
+                    ? new Color(0.9f, 0.2f, (i % side) / (float)side) : Color.Clear)]);
+            return frame.Encoded();
+        }
+
+        // Colours that change smoothly across, so that a sampling a little off shows.
+        static Texture Smooth(int side)
+        {
+            var smooth = new Texture(side, side);
+            smooth.SetPixels([.. Enumerable.Range(0, side * side).Select(i =>
+                new Color(i % side / (float)side, i / side / (float)side, 0.5f, 0.6f + 0.4f * (i % 3) / 2))]);
+            return smooth.Encoded();
+        }
+    }
+
+    [Fact]
+    public void Mostly_clear_pictures_laid_piece_by_piece_as_a_road_is_keep_no_rectangles_of_their_own()
+    {
+        // Each piece of road brings new pictures, drawn a few frames before it goes: a mostly clear one takes little more memory
+        // than an opaque one, for the pixels where it shows, however many rectangles they make.
+        Screen.Resize(400, 400);
+        View.Orthographic = false;
+        var (clear, opaque) = (Dotted(), Texture.Decode(Pixels("rgbw", "bwrg", "gbrw").EncodePng())!);
+        (clear.Filter, opaque.Filter) = (TextureFilter.Smooth, TextureFilter.Smooth);
+        var (clearMaterial, opaqueMaterial) = (new Material { MainTexture = clear }, new Material { MainTexture = opaque });
+        foreach (var material in (Material[])[clearMaterial, opaqueMaterial])
+            material.SetVector("_Bend", new Vector2(0.002f, 0.004f));
+        Shader.Globals.SetFloat("Curved", 1);
+        var bytes = (Clear: long.MaxValue, Opaque: long.MaxValue);
+        for (var piece = 0; piece < 8; piece++)
+        {
+            var isClear = piece % 2 == 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var sign = new SceneObject("Sign").At(-0.4f + piece * 0.1f, 0.1f, 5).Add<MeshRenderer>(mesh =>
+                (mesh.Mesh, mesh.SharedMaterial) = (Mesh.Quad(5, 4), isClear ? clearMaterial : opaqueMaterial));
+            sign.Transform.Angles = new Vector3(10, 35, 0);
+            for (var step = 0; step < 3; step++)
+            {
+                sign.Transform.Position += new Vector3(0.13f, 0.03f, -0.11f);
+                Frames();
+            }
+
+            Assert.Equal(isClear, sign.PixelsCutTo > 0);
+            sign.SceneObject.Destroy();
+            Frames();
+            var taken = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes = isClear ? bytes with { Clear = Math.Min(bytes.Clear, taken) } : bytes with { Opaque = Math.Min(bytes.Opaque, taken) };
+        }
+
+        Assert.True(bytes.Clear - bytes.Opaque < 2_000, $"{bytes.Clear} B for a mostly clear piece, {bytes.Opaque} B for an opaque one");
+
+        // Dots in every other square of sixteen texels, so that the pixels where it shows are many rectangles.
+        static Texture Dotted()
+        {
+            const int SIDE = 128, SQUARE = 16;
+            var dots = new Texture(SIDE, SIDE);
+            dots.SetPixels([.. Enumerable.Range(0, SIDE * SIDE).Select(i => (i % SIDE / SQUARE + i / SIDE / SQUARE) % 2 == 0
+                && i % SQUARE is >= 4 and < 12 && i / SIDE % SQUARE is >= 4 and < 12 ? new Color(0.9f, 0.2f, 0.5f) : Color.Clear)]);
+            return dots.Encoded();
+        }
+    }
+
     /// <summary>Strips side by side along z, each of one colour, in four steps of depth.</summary>
     private static Mesh Bands(params (float Left, float Right, Color Colour)[] bands)
     {

@@ -52,6 +52,26 @@ internal static partial class HeldShapes
         GC.KeepAlive(within);
     }
 
+    /// <summary>Adds the rectangles of a region to a list, band by band from the top, each band's from the left.</summary>
+    public static unsafe void AddRectangles(SKRegion region, List<SKRectI> rectangles)
+    {
+        var iterator = NewRegionIterator(region.Handle);
+        try
+        {
+            for (; !IsRegionIteratorDone(iterator); NextOfRegionIterator(iterator))
+            {
+                SKRectI rectangle;
+                RectangleOfRegionIterator(iterator, &rectangle);
+                rectangles.Add(rectangle);
+            }
+        }
+        finally
+        {
+            DeleteRegionIterator(iterator);
+            GC.KeepAlive(region);
+        }
+    }
+
     // The canvas and the paint must outlive the call that was given their handles.
     private static void KeepAlive(SKCanvas canvas, SKPaint paint)
     {
@@ -81,6 +101,22 @@ internal static partial class HeldShapes
 
     [LibraryImport(LIBRARY, EntryPoint = "sk_path_delete")]
     private static partial void DeletePath(nint path);
+
+    [LibraryImport(LIBRARY, EntryPoint = "sk_region_iterator_new")]
+    private static partial nint NewRegionIterator(nint region);
+
+    [LibraryImport(LIBRARY, EntryPoint = "sk_region_iterator_delete")]
+    private static partial void DeleteRegionIterator(nint iterator);
+
+    [LibraryImport(LIBRARY, EntryPoint = "sk_region_iterator_done")]
+    [return: MarshalAs(UnmanagedType.U1)]
+    private static partial bool IsRegionIteratorDone(nint iterator);
+
+    [LibraryImport(LIBRARY, EntryPoint = "sk_region_iterator_next")]
+    private static partial void NextOfRegionIterator(nint iterator);
+
+    [LibraryImport(LIBRARY, EntryPoint = "sk_region_iterator_rect")]
+    private static unsafe partial void RectangleOfRegionIterator(nint iterator, SKRectI* rectangle);
 
     [LibraryImport(LIBRARY, EntryPoint = "sk_region_set_path")]
     [return: MarshalAs(UnmanagedType.U1)]

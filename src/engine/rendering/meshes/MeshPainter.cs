@@ -97,6 +97,13 @@ internal sealed class MeshPainter
     private float m_filledOpacity;
     private SKRectI m_written;
     private ScaledCopies.Writing? m_writeCopy;
+    // Whether the picture that it fills is mostly clear, and so filled only over the rectangles of pixels where it shows.
+    private bool m_fillsShown;
+    // The rectangles of those pixels, read for the mesh being drawn: one list for every mesh, so that the pictures of a road
+    // laid piece by piece as the car drives on grow none of their own.
+    private static readonly List<SKRectI> m_shownRectangles = [];
+    // The pixels where it shows that its copy was written over, if it was written only there.
+    private (int Build, ShownTexels Texels, SKRectI View)? m_writtenShownFor;
 
     // What the library holds is let go of when the renderer goes; this is for one that was never destroyed.
     ~MeshPainter()
@@ -133,7 +140,7 @@ internal sealed class MeshPainter
             return;
 
         var paint = context.TintPaint(Color.White);
-        if (Fills(context.Look, paint) && CopyBox(context.View) is { } written)
+        if (Fills(context, paint) && CopyBox(context.View) is { } written)
         {
             DrawWritten(context, written, paint);
             return;
@@ -237,6 +244,19 @@ internal sealed class MeshPainter
     /// </summary>
     private bool CutsToShownTexels(DrawContext context)
     {
+        if (!IsCutToShownTexels(context))
+            return false;
+        context.Canvas.Save();
+        context.Canvas.ClipRegion(m_shown!);
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the pixels where the triangles sample texels of the picture that are not clear leave out enough of them to be
+    /// all that is drawn: found first where they are not known for this build and view.
+    /// </summary>
+    private bool IsCutToShownTexels(DrawContext context)
+    {
         if (DrawsClearTexels || m_inputs.IsFlat || m_inputs.IsSolid
             || context.Look is not { Blend: BlendMode.Normal, IsScrolled: false, Material.Shader.Effect: null } look
             || look.MainTexture is not { IsFromFile: true, Repeats: false } texture
@@ -253,8 +273,6 @@ internal sealed class MeshPainter
             FindShownPixels(texels);
         }
 
-        context.Canvas.Save();
-        context.Canvas.ClipRegion(m_shown!);
         return true;
     }
 
@@ -404,11 +422,13 @@ internal sealed class MeshPainter
     /// <summary>
     /// Whether its triangles are filled here rather than by the drawing library: projected on the processor, under a plain
     /// paint and without an effect, and with a texture, if any, whose texels can be read in main memory. A mostly clear
-    /// picture is left to the library, which is told the pixels where it shows.
+    /// picture is filled only over the pixels where it shows, and left to the library where those are not found.
     /// </summary>
-    private bool Fills(Look look, SKPaint paint)
+    private bool Fills(DrawContext context, SKPaint paint)
     {
+        var look = context.Look;
         m_filledTexels = null;
+        m_fillsShown = false;
         if (!FillsTriangles || m_inputs.IsFlat || look is not { Blend: BlendMode.Normal } || look.Material?.Shader.Effect is not null
             || paint is not { ColorFilter: null, BlendMode: SKBlendMode.SrcOver })
         {
@@ -421,10 +441,19 @@ internal sealed class MeshPainter
         var sampling = texture.SamplingAt(1);
         if (sampling.Mipmap != SKMipmapMode.None || texture.Image is not { } image || !image.PeekPixels(m_texels)
             || m_texels.BytesPerPixel != sizeof(uint) || m_texels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)
-            || m_texels.AlphaType == SKAlphaType.Unpremul || m_texels.Width < 1 || m_texels.Height < 1
-            || texture.ShownTexels is { ClearShare: >= LEAST_CLEAR_SHARE })
+            || m_texels.AlphaType == SKAlphaType.Unpremul || m_texels.Width < 1 || m_texels.Height < 1)
         {
             return false;
+        }
+
+        // Filled whole where every pixel is drawn to compare with.
+        if (texture.ShownTexels is { ClearShare: >= LEAST_CLEAR_SHARE } && !DrawsClearTexels)
+        {
+            if (!IsCutToShownTexels(context))
+                return false;
+            m_fillsShown = true;
+            m_shownRectangles.Clear();
+            HeldShapes.AddRectangles(m_shown!, m_shownRectangles);
         }
 
         unsafe
@@ -446,10 +475,12 @@ internal sealed class MeshPainter
         var keeps = DrawsFromCopy(context.Look);
         var look = context.Look;
         var copied = (look.MainTexture, look.MainTexture?.Version ?? 0, look.Tint, box);
-        if (copied != m_copied)
+        var shownFor = m_fillsShown ? m_shownFor : null;
+        if (copied != m_copied || shownFor != m_writtenShownFor)
         {
             ForgetCopy();
             m_copied = copied;
+            m_writtenShownFor = shownFor;
         }
 
         m_filledOpacity = paint.Color.Alpha / 255f;
@@ -482,8 +513,23 @@ internal sealed class MeshPainter
             new Span<uint>(start + (long)row * stride + within.Left, within.Width).Clear();
 
         var box = m_copied!.Value.Box;
-        var pixels = new TriangleFill.Pixels(start, stride, within, box.Left, box.Top);
-        TriangleFill.Fill(pixels, m_batch.Points, m_batch.Colours, m_batch.Uvs, m_filledTexels, m_filledOpacity);
+        var whole = SKRectI.Create(width, height);
+        var pixels = new TriangleFill.Pixels(start, stride, within, box.Left, box.Top, whole);
+        if (!m_fillsShown)
+            TriangleFill.Fill(pixels, m_batch.Points, m_batch.Colours, m_batch.Uvs, m_filledTexels, m_filledOpacity);
+        else
+        {
+            // A mostly clear picture is filled only over the pixels where it shows, rectangle by rectangle.
+            foreach (var shown in m_shownRectangles)
+            {
+                var part = SKRectI.Intersect(within, SKRectI.Create(shown.Left - box.Left, shown.Top - box.Top, shown.Width,
+                    shown.Height));
+                if (part.Width <= 0 || part.Height <= 0)
+                    continue;
+                TriangleFill.Fill(new TriangleFill.Pixels(start, stride, part, box.Left, box.Top, whole), m_batch.Points,
+                    m_batch.Colours, m_batch.Uvs, m_filledTexels, m_filledOpacity);
+            }
+        }
         if (m_fogBatch is { } fog && m_hasFog)
             TriangleFill.Fill(pixels, fog.Points, fog.Colours, fog.Uvs, texels: null, m_filledOpacity);
     }

@@ -10,8 +10,9 @@ namespace Tandrel.Engine;
 /// coloured by its corners' colours blended across it, and by its texture sampled there between the four nearest texels,
 /// multiplied together and laid over what lies beneath. The drawing library runs every pixel of such triangles through a
 /// program of many steps, which for a lit, textured block or a road of many faces costs several times as much; most faces
-/// are of one colour, and those are filled as such. A pixel comes out the same whichever part of the canvas is filled, since
-/// each is found from the canvas's own pixel, never from where a part begins.
+/// are of one colour, and those are filled as such, and those of them through a smoothed picture sampled eight pixels at a
+/// time, tinted by their colour. A pixel comes out the same whichever part of the canvas is filled, since each is found from
+/// the canvas's own pixel, or the triangle's, never from where a part begins.
 /// </summary>
 internal static unsafe class TriangleFill
 {
@@ -25,13 +26,19 @@ internal static unsafe class TriangleFill
     /// <param name="within">The pixels that may be filled, from the first.</param>
     /// <param name="left">The canvas's pixel that the first pixel is, across.</param>
     /// <param name="top">The canvas's pixel that the first pixel is, down.</param>
-    internal readonly struct Pixels(uint* start, int stride, SKRectI within, int left, int top)
+    /// <param name="whole">
+    /// All the pixels of which any part may be filled, from the first: the same for every part, so that each triangle is
+    /// filled in the same way in each.
+    /// </param>
+    internal readonly struct Pixels(uint* start, int stride, SKRectI within, int left, int top, SKRectI whole)
     {
         public uint* Start { get; } = start;
 
         public int Stride { get; } = stride;
 
         public SKRectI Within { get; } = within;
+
+        public SKRectI Whole { get; } = whole;
 
         public int Left { get; } = left;
 
@@ -56,10 +63,21 @@ internal static unsafe class TriangleFill
 
         /// <summary>Each pixel takes the texel nearest its point alone.</summary>
         public bool IsNearest { get; } = isNearest;
+
+        /// <summary>Whether it can be sampled eight pixels at a time: between its four nearest texels, kept within them.</summary>
+        public bool IsResampled => !IsNearest && !Repeats && Width >= 2 && Height >= 2;
+
+        /// <summary>The order of its channels.</summary>
+        public SKColorType Order => SwapsRedAndBlue == (SKImageInfo.PlatformColorType == SKColorType.Rgba8888)
+            ? SKColorType.Bgra8888
+            : SKColorType.Rgba8888;
     }
 
     /// <summary>How many pixels have been filled here: for tests.</summary>
     internal static long PixelsFilled { get; private set; }
+
+    /// <summary>How many of those have been sampled eight at a time: for tests.</summary>
+    internal static long PixelsResampled { get; private set; }
 
     /// <summary>Fills the triangles, three corners each, in their order, each over those before it.</summary>
     /// <param name="points">In the canvas's pixels, rows from the top.</param>
@@ -90,11 +108,20 @@ internal static unsafe class TriangleFill
                 continue;
             }
 
-            var shade = new Gradient4(triangle, corners[0], corners[1], corners[2]);
             var at = hasTexels
                 ? new Gradient2(triangle, TexelPoint(uvs[first], sampled), TexelPoint(uvs[first + 1], sampled),
                     TexelPoint(uvs[first + 2], sampled))
                 : default;
+            if (hasTexels && isOneColour)
+            {
+                if (corners[0].A == 0)
+                    continue;
+                var colour = colours.IsEmpty ? SKColors.White : colours[first];
+                if (FillResampled(pixels, triangle, at, sampled, colour.WithAlpha((byte)Byte(colour.Alpha * opacity))))
+                    continue;
+            }
+
+            var shade = new Gradient4(triangle, corners[0], corners[1], corners[2]);
             FillBlended(pixels, triangle, shade, at, hasTexels ? &sampled : null);
         }
     }
@@ -124,6 +151,69 @@ internal static unsafe class TriangleFill
             for (var x = from; x < to; x++)
                 line[x] = Over(colour.R, colour.G, colour.B, colour.A, line[x]);
         }
+    }
+
+    /// <summary>
+    /// Fills a textured triangle of one colour by sampling its texture eight pixels at a time, tinted by that colour; false,
+    /// filling nothing, where its texture is not sampled so, or it maps the pixels that it may fill too far for the sampling's
+    /// positions. Each pixel is found from its own place and the triangle's, never from where a part begins.
+    /// </summary>
+    private static bool FillResampled(in Pixels pixels, in Triangle triangle, in Gradient2 at, in Texels texels, SKColor tint)
+    {
+        if (!texels.IsResampled || !Avx2.IsSupported)
+            return false;
+
+        // The box around it within all the pixels that may be filled, the same for every part: its corner is where each row's
+        // positions are stepped from.
+        var whole = pixels.Whole;
+        whole.Offset(pixels.Left, pixels.Top);
+        var box = SKRectI.Intersect(whole, triangle.Box);
+        if (box.IsEmpty)
+            return true;
+
+        var toTexels = at.ToTexels(box.Left, box.Top);
+        if (!Reaches(toTexels, box.Width, box.Height))
+            return false;
+
+        var sampler = new Resampler(texels.Start, texels.Stride, texels.Order, SKRectI.Create(texels.Width, texels.Height),
+            toTexels, tint, SKImageInfo.PlatformColorType);
+        var (first, end) = triangle.Rows(pixels);
+        for (var row = first; row < end; row++)
+        {
+            if (!triangle.Span(pixels, row, out var from, out var to))
+                continue;
+
+            PixelsFilled += to - from;
+            PixelsResampled += to - from;
+            var line = pixels.Start + (long)(row - pixels.Top) * pixels.Stride - pixels.Left + box.Left;
+            sampler.DrawRowOver(line, row - box.Top, from - box.Left, to - box.Left);
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Whether every pixel of a box, from its corner, maps within the texels that the sampling's positions hold, by steps that
+    /// they hold eight at a time.
+    /// </summary>
+    private static bool Reaches(in SKMatrix toTexels, int width, int height)
+    {
+        const float FARTHEST_TEXEL = 1 << 14;
+        const float LONGEST_STEP = 1 << 8;
+        if (!(MathF.Abs(toTexels.ScaleX) < LONGEST_STEP && MathF.Abs(toTexels.SkewX) < LONGEST_STEP
+            && MathF.Abs(toTexels.SkewY) < LONGEST_STEP && MathF.Abs(toTexels.ScaleY) < LONGEST_STEP))
+        {
+            return false;
+        }
+
+        foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(0, 0), (width, 0), (0, height), (width, height)])
+        {
+            var texel = toTexels.MapPoint(x, y);
+            if (!(MathF.Abs(texel.X) < FARTHEST_TEXEL && MathF.Abs(texel.Y) < FARTHEST_TEXEL))
+                return false;
+        }
+
+        return true;
     }
 
     // Colours here are four floats in the order of a pixel's bytes: blue, green, red and alpha, each from 0 to 255.
@@ -259,6 +349,8 @@ internal static unsafe class TriangleFill
         private const int SUBPIXELS = 64;
         private const int FRACTION_BITS = 16;
         private const int SUBPIXEL_BITS = 6;
+        // Beyond any canvas.
+        private const float BOUND = 1 << 24;
 
         private readonly SKPoint m_a;
         private readonly SKPoint m_b;
@@ -284,6 +376,12 @@ internal static unsafe class TriangleFill
         public SKPoint B => m_b;
 
         public SKPoint C => m_c;
+
+        /// <summary>The whole pixels around its corners.</summary>
+        public SKRectI Box => new((int)Math.Clamp(MathF.Floor(MathF.Min(m_a.X, MathF.Min(m_b.X, m_c.X))), -BOUND, BOUND),
+            (int)Math.Clamp(MathF.Floor(MathF.Min(m_a.Y, MathF.Min(m_b.Y, m_c.Y))), -BOUND, BOUND),
+            (int)Math.Clamp(MathF.Ceiling(MathF.Max(m_a.X, MathF.Max(m_b.X, m_c.X))) + 1, -BOUND, BOUND),
+            (int)Math.Clamp(MathF.Ceiling(MathF.Max(m_a.Y, MathF.Max(m_b.Y, m_c.Y))) + 1, -BOUND, BOUND));
 
         public (int First, int End) Rows(in Pixels pixels)
         {
@@ -399,6 +497,17 @@ internal static unsafe class TriangleFill
         {
             var (dx, dy) = (x - m_a.X, y - m_a.Y);
             return (m_atA.X + Across.X * dx + m_down.X * dy, m_atA.Y + Across.Y * dx + m_down.Y * dy);
+        }
+
+        /// <summary>
+        /// From the pixels, counted from a corner, to the texels, each of which spans one whole step from its own corner, as a
+        /// sampling that reads a pixel at its centre and a texel at its centre takes it.
+        /// </summary>
+        public SKMatrix ToTexels(int left, int top)
+        {
+            var (dx, dy) = (left - m_a.X, top - m_a.Y);
+            return new SKMatrix(Across.X, m_down.X, m_atA.X + HALF + Across.X * dx + m_down.X * dy,
+                Across.Y, m_down.Y, m_atA.Y + HALF + Across.Y * dx + m_down.Y * dy, 0, 0, 1);
         }
 
         /// <summary>How a value at the corners changes for a pixel across, or down.</summary>

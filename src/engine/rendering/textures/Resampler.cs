@@ -101,21 +101,37 @@ internal readonly unsafe struct Resampler
     /// <param name="toPicture">From the pixels written to the picture's texels.</param>
     /// <param name="order">The order of channels of the pixels written.</param>
     public Resampler(SKPixmap picture, SKRectI texels, in SKMatrix toPicture, SKColor tint, SKColorType order)
-        : this(picture, texels.Right + 1, texels.Bottom + 1, toPicture, tint)
+        : this((uint*)picture.GetPixels(), picture.RowBytes / sizeof(uint), picture.ColorType, texels, toPicture, tint, order)
+    {
+    }
+
+    /// <summary>Samples a picture without a clear ring, as above, from its texels in main memory.</summary>
+    /// <param name="texels">Its first texel, of the first row.</param>
+    /// <param name="stride">How many texels a row lies from the next.</param>
+    /// <param name="pictureOrder">The order of the picture's channels.</param>
+    /// <param name="within">The texels that it is sampled within, of at least two across and down.</param>
+    public Resampler(uint* texels, int stride, SKColorType pictureOrder, SKRectI within, in SKMatrix toPicture, SKColor tint,
+        SKColorType order)
+        : this(texels, stride, pictureOrder, within.Right + 1, within.Bottom + 1, toPicture, tint)
     {
         // The last texel across and down is reached from the one before it, at its whole share, so that no texel beyond is
         // read.
         m_clamps = true;
-        (m_lowestU, m_highestU) = (texels.Left << POSITION_BITS, (texels.Right - 1) << POSITION_BITS);
-        (m_lowestV, m_highestV) = (texels.Top << POSITION_BITS, (texels.Bottom - 1) << POSITION_BITS);
-        (m_lastPairU, m_lastPairV) = (texels.Right - 2, texels.Bottom - 2);
-        m_swaps = picture.ColorType != order;
+        (m_lowestU, m_highestU) = (within.Left << POSITION_BITS, (within.Right - 1) << POSITION_BITS);
+        (m_lowestV, m_highestV) = (within.Top << POSITION_BITS, (within.Bottom - 1) << POSITION_BITS);
+        (m_lastPairU, m_lastPairV) = (within.Right - 2, within.Bottom - 2);
+        m_swaps = pictureOrder != order;
     }
 
     private Resampler(SKPixmap copy, int width, int height, in SKMatrix toCopy, SKColor tint)
+        : this((uint*)copy.GetPixels(), copy.RowBytes / sizeof(uint), copy.ColorType, width, height, toCopy, tint)
     {
-        m_texels = (uint*)copy.GetPixels();
-        m_stride = copy.RowBytes / sizeof(uint);
+    }
+
+    private Resampler(uint* texels, int stride, SKColorType pictureOrder, int width, int height, in SKMatrix toCopy, SKColor tint)
+    {
+        m_texels = texels;
+        m_stride = stride;
         (m_lastColumn, m_lastRow) = (width - 2, height - 2);
         m_across = new Vector2(toCopy.ScaleX, toCopy.SkewY);
         m_down = new Vector2(toCopy.SkewX, toCopy.ScaleY);
@@ -128,7 +144,7 @@ internal readonly unsafe struct Resampler
         var opacity = Share(tint.Alpha);
         var (r, g, b) = (Share(tint.Red) * opacity >> SHARE_BITS, Share(tint.Green) * opacity >> SHARE_BITS,
             Share(tint.Blue) * opacity >> SHARE_BITS);
-        var (first, third) = copy.ColorType == SKColorType.Rgba8888 ? (r, b) : (b, r);
+        var (first, third) = pictureOrder == SKColorType.Rgba8888 ? (r, b) : (b, r);
         m_tintEven = Vector256.Create((uint)(first | third << 16)).AsUInt16();
         m_tintOdd = Vector256.Create((uint)(g | opacity << 16)).AsUInt16();
         m_isTinted = (r & g & b & opacity) != WHOLE;
@@ -182,6 +198,23 @@ internal readonly unsafe struct Resampler
     /// </summary>
     public void DrawOver(uint* start, int stride, int left, int top, int width, int height) =>
         Sample<Over>(start, stride, left, top, width, height);
+
+    /// <summary>
+    /// Lays the pixels of one row from <paramref name="first"/> to <paramref name="end"/> over those there, each placed from
+    /// the row's pixel at 0, as <see cref="DrawOver"/> places those of a turned picture, so that a pixel comes out the same
+    /// whatever part of the row is laid.
+    /// </summary>
+    /// <param name="row">The pixel at 0 of the row, which need not be written itself.</param>
+    /// <param name="y">Which row it is.</param>
+    public void DrawRowOver(uint* row, int y, int first, int end)
+    {
+        if (first >= end || m_lastColumn < 1 || m_lastRow < 1 || m_isClear)
+            return;
+
+        var at = m_origin + m_down * y;
+        var (u, v) = ((long)MathF.Round(at.X * ONE), (long)MathF.Round(at.Y * ONE));
+        WriteRow<Over>(row, first, end, (int)(u + first * (long)m_stepU), (int)(v + first * (long)m_stepV));
+    }
 
     private void Sample<TPut>(uint* start, int stride, int left, int top, int width, int height) where TPut : struct, IPut
     {
