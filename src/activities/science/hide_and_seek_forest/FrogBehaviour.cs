@@ -21,7 +21,8 @@ public class FrogBehaviour : SWFInteractable
             return;
         }
 
-        if (!swfClipController.IsPlaying)
+        // Its clip settles back into its idle loop after a touch, so a croak waits only for a touch still playing.
+        if (!swfClipController.IsPlaying || swfClipController.Clip.Sequence is not (FIRST_TOUCH or LATER_TOUCH))
             swfClipController.GoToAndPlay(LATER_TOUCH, 0);
     }
 }

@@ -65,7 +65,6 @@ public sealed class HideAndSeekDesertTests() : HideAndSeekPlaythrough("hide-and-
     public void The_mill_turns_faster_with_each_tap_up_to_five_and_the_saucer_brings_the_camel_back_green()
     {
         Open(Id, level: 3);
-        AssertPlaysUnder("Music", "General/DesertMusic");
 
         // From rest a tap gives it one and a half turns a second, clockwise, and each later tap one more.
         var mill = Find<MillBehaviour>();

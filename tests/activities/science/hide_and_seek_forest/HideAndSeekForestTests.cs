@@ -203,4 +203,156 @@ public sealed class HideAndSeekForestTests() : HideAndSeekPlaythrough("hide-and-
         UntilHeard("Other/Interactables/Butterfly");
         Exit();
     }
+
+    [Fact]
+    public void The_owls_hoot_only_when_tapped_stir_silently_when_left_alone_and_keep_their_count()
+    {
+        Open(Id, level: 3, seed: 1);
+        var owls = Find<Quorvane.Tandrel.Activities.Games.HASForest.OwlBehaviour>();
+        ClipController[] each = [owls.owl_01, owls.owl_02, owls.owl_03, owls.owl_04];
+        Tap(owls);
+        Assert.False(owls.interactable.Enabled);
+        Frames();
+        AssertPlaysUnder("Bird", "Other/Interactables/Bird");
+        Until(() => owls.interactable.Enabled, seconds: 2);
+        Tap(owls);
+        Until(() => owls.interactable.Enabled, seconds: 2);
+
+        // Every 15 s without a tap one owl or none stirs, silently, and the owls stay tappable.
+        var hoots = TimesHeard("Other/Interactables/Bird");
+        bool Stirring(ClipController owl) => owl.IsPlaying && owl.Clip.Sequence == "TOUCH 01";
+        Until(() => !each.Any(Stirring), seconds: 2);
+        var (stirred, was) = (0, each.Select(Stirring).ToArray());
+        for (var frame = 0; frame < 61 / Clock.FRAME; frame++)
+        {
+            Frames();
+            var now = each.Select(Stirring).ToArray();
+            stirred += now.Where((stirs, owl) => stirs && !was[owl]).Count();
+            was = now;
+        }
+        Assert.InRange(stirred, 1, 4);
+        Assert.Equal(hoots, TimesHeard("Other/Interactables/Bird"));
+        Until(() => owls.interactable.Enabled, seconds: 2);
+
+        // The next tap hoots again, and the fifth, counted across the idle spells, brings out the pterodactyl with every owl.
+        Tap(owls);
+        Frames();
+        Assert.Equal(hoots + 1, TimesHeard("Other/Interactables/Bird"));
+        Until(() => owls.interactable.Enabled, seconds: 2);
+        Tap(owls);
+        Until(() => owls.interactable.Enabled, seconds: 2);
+        Tap(owls);
+        Until(() => owls.pterodactyl.Clip.Sequence == "TOUCH", seconds: 1);
+        Assert.All(each, owl => Assert.Equal("TOUCH 02", owl.Clip.Sequence));
+        Until(() => owls.interactable.Enabled, seconds: 4);
+        Exit();
+    }
+
+    [Fact]
+    public void Each_worm_in_turn_crawls_out_spins_a_cocoon_on_the_branch_hatches_and_flies_off_on_its_own_path()
+    {
+        Open(Id, level: 3, seed: 1);
+        var hill = Find<Quorvane.Tandrel.Activities.Games.HASForest.WormsBehaviour>();
+        var out_ = new List<SceneObject>();
+        for (var turn = 0; turn < 3; turn++)
+        {
+            Until(() => hill.worms.Count(worm => worm.ActiveSelf) == turn + 1, seconds: 2);
+            var worm = hill.worms.Single(each => each.ActiveSelf && !out_.Contains(each));
+            out_.Add(worm);
+            var (tap, clip, rest) = (worm.Get<Interactable>(), worm.Get<ClipController>(), worm.Transform.LocalScale.X);
+
+            // Out of the ground as a worm, which takes no tap until it is out.
+            Assert.Equal((false, true, false, false), (tap.enabled, worm.Get<CapsuleCollider>().Enabled,
+                worm.Get<PolygonCollider>().Enabled, worm.Get<CircleCollider>().Enabled));
+            Assert.Equal("IDLE 01", clip.Clip.Sequence);
+            Until(() => tap.enabled, seconds: 6);
+
+            // A cocoon, spun where the branch ends, breathing.
+            Tap(worm);
+            Assert.False(tap.enabled);
+            Frames();
+            AssertPlaysUnder("Worm", "Other/Interactables/Worm");
+            Until(() => clip.Clip.Sequence == "TOUCH 01", seconds: 4);
+            Until(() => tap.enabled, seconds: 6);
+            Assert.Equal((false, true, false), (worm.Get<CapsuleCollider>().Enabled, worm.Get<PolygonCollider>().Enabled,
+                worm.Get<CircleCollider>().Enabled));
+            Until(() => Math.Abs(hill.pathPoints[3].LocalPosition.X - worm.Transform.LocalPosition.X) < 0.01f, seconds: 4);
+            var (narrowest, widest) = (float.MaxValue, float.MinValue);
+            for (var frame = 0; frame < 1.5f / Clock.FRAME; frame++)
+            {
+                Frames();
+                (narrowest, widest) = (Math.Min(narrowest, worm.Transform.LocalScale.X), Math.Max(widest, worm.Transform.LocalScale.X));
+            }
+            Assert.Equal((rest, rest + 0.05f), (narrowest, widest), (a, b) => Math.Abs(a.Item1 - b.Item1) < 0.005f && Math.Abs(a.Item2 - b.Item2) < 0.005f);
+
+            // A butterfly, flying its own path; then the next worm comes out.
+            Tap(worm);
+            Assert.False(tap.enabled);
+            Frames();
+            AssertPlaysUnder("Cacoon", "Other/Interactables/Cacoon");
+            Assert.Equal("TOUCH 02", clip.Clip.Sequence);
+            Until(() => tap.enabled, seconds: 4);
+            Assert.Equal((false, false, true), (worm.Get<CapsuleCollider>().Enabled, worm.Get<PolygonCollider>().Enabled,
+                worm.Get<CircleCollider>().Enabled));
+            Assert.Equal(hill.parents[turn], worm.Transform.Parent);
+            Assert.Equal("IDLE 02", clip.Clip.Sequence);
+            var from = worm.Transform.Position;
+            Seconds(0.5f);
+            Assert.True(Vector3.Distance(from, worm.Transform.Position) > 0.1f, $"{worm.Name}'s butterfly does not fly");
+            Tap(worm);
+            Frames();
+            AssertPlaysUnder("Butterfly", "Other/Interactables/Butterfly");
+            AssertPlaysUnder("Butterfly", "Interactables/Worm/ButterflyTouch");
+        }
+        Seconds(6);
+        Assert.Equal(3, hill.worms.Count(worm => worm.ActiveSelf));
+        Exit();
+    }
+
+    [Fact]
+    public void The_flowers_open_and_close_the_frog_startles_then_croaks_the_mountains_yodel_once_at_a_time_and_the_snail_stops()
+    {
+        Open(Id, level: 3);
+        foreach (var flower in All<Quorvane.Tandrel.Activities.Games.HASForest.FlowersBehaviour>())
+        {
+            Assert.Equal((true, false), (flower.flowerClose.ActiveSelf, flower.flowerOpen.ActiveSelf));
+            Tap(flower);
+            Assert.Equal((false, true), (flower.flowerClose.ActiveSelf, flower.flowerOpen.ActiveSelf));
+            Tap(flower);
+            Assert.Equal((true, false), (flower.flowerClose.ActiveSelf, flower.flowerOpen.ActiveSelf));
+        }
+
+        var frog = Find<Quorvane.Tandrel.Activities.Games.HASForest.FrogBehaviour>();
+        var croak = frog.swfClipController;
+        Tap(frog);
+        Assert.Equal(("TOUCH", false), (croak.Clip.Sequence, frog.glidekitVisualAnimation.loop));
+        Until(() => !croak.IsPlaying || croak.Clip.Sequence != "TOUCH", seconds: 5);
+        Seconds(0.5f);
+        Tap(frog);
+        Assert.Equal("TOUCH 2", croak.Clip.Sequence);
+        Seconds(0.2f);
+        var frame = croak.Clip.Frame;
+        Tap(frog);
+        Assert.True(croak.Clip.Sequence == "TOUCH 2" && croak.Clip.Frame >= frame, "a tap while the frog croaks starts it over");
+
+        var mountains = Find<Quorvane.Tandrel.Activities.Games.HASForest.MountainsBehaviour>();
+        var echo = mountains.Get<Interactable>();
+        Tap(mountains);
+        Assert.False(echo.enabled);
+        Frames();
+        AssertPlaysUnder("Mountains", "General/MountainYodeley");
+        Until(() => echo.enabled, seconds: 20);
+        Assert.DoesNotContain(All<AudioSource>(), source => source.SceneObject.Name == "Mountains" && source.IsPlaying);
+
+        var snail = Find<Quorvane.Tandrel.Activities.Games.HASForest.SnailsBehaviour>();
+        var round = snail.pathEditor.GetTween()!;
+        Tap(snail);
+        Assert.False(round.IsPlaying);
+        var answer = snail.swfClipController.Clip.GetCurrentSequenceSeconds();
+        Seconds(answer - 0.1f);
+        Assert.False(round.IsPlaying);
+        Seconds(0.2f);
+        Assert.True(round.IsPlaying);
+        Exit();
+    }
 }

@@ -64,7 +64,8 @@ public abstract class HideAndSeekPlaythrough(string id) : Playthrough
         var sought = UntilAsked();
         AssertHiddenAsTheirPlacesSay();
         Assert.Equal(1, TimesHeard($"Instructions/{GrammarOf(level)}/"));
-        Assert.Contains(Heard, path => path.Contains("General/") && path.Contains("Music"));
+        Assert.Contains(All<AudioSource>(), source => source.SceneObject.Name == "Music" && source.Loop
+            && source.Clip?.AssetPath.Contains("General/") == true && source.Clip.AssetPath.Contains("Music"));
         // The strip lights the icon of the one sought, and only that.
         var name = Game.characters.Single(character => character.gameObject == sought).name;
         Until(() => All<StarMarkerElement>().Single(icon => icon.id == name).image.Color == Color.White, seconds: 3);
