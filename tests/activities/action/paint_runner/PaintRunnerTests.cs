@@ -140,6 +140,12 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.All(watch.Gaps, gap => Assert.Equal(0.05f, gap.Length, 0.02f));
         Assert.All(watch.Gaps.Zip(watch.Gaps.Skip(1)), pair => Assert.Equal(0.05f + pair.First.Paint / 10, pair.Second.At - pair.First.At, 0.05f));
         Assert.Equal((0f, Vector2.Zero, false), (Runner.playerRigidbody.GravityScale, Runner.playerRigidbody.Velocity, Runner.brushTracker.SceneObject.ActiveSelf));
+        Assert.True(watch.EndedOnTheGround, "the paint ran out and the run ended in the air");
+        // The brush moves as the runner does, frame by frame.
+        Assert.True(watch.Mirrored > 1000 && watch.Unmirrored == 0, $"the brush followed the runner in {watch.Mirrored} frames, not in {watch.Unmirrored}");
+        // Now and then a jump laughs or cries out, the two by turns, laughing first.
+        var (laughs, cries) = (TimesHeard("FX_Character_Laugh"), TimesHeard("FX_Character_Jump"));
+        Assert.True(cries >= 1 && laughs - cries is 0 or 1, $"{laughs} laughs and {cries} cries");
         Until(() => Game.scoremarkerBehaviour.Transform.Position.Y < 0.01f, 6);
         Seconds(4);
         Shot("4-ending");
@@ -235,6 +241,13 @@ public sealed partial class PaintRunnerTests : Playthrough
             Assert.Equal(Game.mainLayer.speedMovement / 4 * Clock.DeltaTime, x - module.Transform.Position.X, 4);
             waded++;
         }
+
+        // A jump out of mud is a mud jump, and it comes down as one.
+        Until(() => Runner.isInPuddle && Runner.grounded, 30);
+        Tap(Runner.Transform.Position);
+        Assert.Equal("JUMP_UP_MUD", Runner.swfClipController.Clip.Sequence);
+        Until(() => Runner.swfClipController.Clip.Sequence != "JUMP_UP_MUD", 3);
+        Assert.Equal("JUMP_DOWN_MUD", Runner.swfClipController.Clip.Sequence);
     }
 
     /// <summary>
@@ -340,8 +353,8 @@ public sealed partial class PaintRunnerTests : Playthrough
         AfterEachFrame = () =>
         {
             before?.Invoke();
-            if (Scenes.FindAll<PlayerBehaviour>() is [var runner] && Scenes.FindAll<RunnerController>() is [var game] && game.InRound)
-                watch.Look(runner);
+            if (Scenes.FindAll<PlayerBehaviour>() is [var runner] && Scenes.FindAll<RunnerController>() is [var game])
+                watch.Look(runner, game);
         };
         return watch;
     }
@@ -349,6 +362,7 @@ public sealed partial class PaintRunnerTests : Playthrough
     private sealed class PaintWatch
     {
         private bool m_painting = true;
+        private bool? m_ended;
         private float m_brokeAt;
         private float m_paint;
 
@@ -356,8 +370,25 @@ public sealed partial class PaintRunnerTests : Playthrough
 
         public List<(float At, float Length, float Paint)> Gaps { get; } = [];
 
-        public void Look(PlayerBehaviour runner)
+        public int Mirrored { get; private set; }
+
+        public int Unmirrored { get; private set; }
+
+        public bool EndedOnTheGround { get; private set; }
+
+        public void Look(PlayerBehaviour runner, RunnerController game)
         {
+            if (game.flowController.GetCurrentFlow() == Flow.Final)
+            {
+                m_ended ??= runner.grounded && !runner.isInPole;
+                EndedOnTheGround = m_ended.Value;
+                return;
+            }
+            if (!game.InRound)
+                return;
+            var (clip, brush) = (runner.swfClipController.Clip, runner.brushTracker.Clip);
+            if (runner.brushTracker.SceneObject.ActiveSelf)
+                (Mirrored, Unmirrored) = (clip.Sequence, clip.Frame) == (brush.Sequence, brush.Frame) ? (Mirrored + 1, Unmirrored) : (Mirrored, Unmirrored + 1);
             Sequences.Add(runner.swfClipController.Clip.Sequence);
             if (runner.killed || !runner.outOfPaint)
             {
