@@ -44,6 +44,7 @@ public sealed partial class PaintRunnerTests : Playthrough
         UntilHeard("VO_Intro");
         Seconds(0.5f);
         Shot("1-opening");
+        var handAway = Game.handSpriteRenderer.Transform.Position;
 
         // The hand comes once the child may tap, and the greeting comes again when the child waits.
         UntilHeard("VO_InstructionIntro");
@@ -52,8 +53,13 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.Equal(Flow.Intro, Game.flowController.GetCurrentFlow());
         Assert.Equal(0, Game.currentDistance);
 
-        // The first tap starts the practice run, and names the word; nothing drains yet.
+        // The first tap starts the practice run, and names the word; nothing drains yet. It is taken as a tap, and is no
+        // jump: the runner runs, and the hand goes.
         Tap(Runner.Transform.Position);
+        Assert.Equal((PlayerBehaviour.RUN, 0f), (Runner.swfClipController.Clip.Sequence, Runner.playerRigidbody.Velocity.Y));
+        Assert.True(Runner.canPaint && Game.inputSystem.IsInputEnabled());
+        Assert.Equal(InputEvent.InputResult.Valid, Assert.Single(Game.flowController.CurrentPhase.inputList).result);
+        Until(() => (Game.handSpriteRenderer.Transform.Position - handAway).Length < 0.01f, 2);
         UntilHeard("VO_Paper" + Game.currentObjective.name);
         Assert.Equal(Flow.Tutorial, Game.flowController.GetCurrentFlow());
         UntilHeard("VO_Tutorial", 20);
@@ -72,6 +78,16 @@ public sealed partial class PaintRunnerTests : Playthrough
         Tap(Runner.Transform.Position);
         Assert.True(Game.InRound);
         var paint = Runner.life;
+        // The tap that starts the round is a jump, and the hand goes again; a tap in the air is no jump.
+        Assert.Equal(InputEvent.InputResult.Valid, Assert.Single(Game.flowController.CurrentPhase.inputList).result);
+        Assert.True(Runner.playerRigidbody.Velocity.Y > 0 && !Runner.grounded);
+        Until(() => (Game.handSpriteRenderer.Transform.Position - handAway).Length < 0.01f, 2);
+        var rising = Runner.playerRigidbody.Velocity.Y;
+        Tap(Runner.Transform.Position);
+        Assert.True(Runner.playerRigidbody.Velocity.Y < rising, "a tap in the air jumped again");
+        Assert.Equal(InputEvent.InputResult.Ignored, Game.flowController.CurrentPhase.inputList[^1].result);
+        Assert.Equal(2, Game.flowController.CurrentPhase.inputList.Count);
+        var watch = WatchThePaint();
 
         // A whole word, picture by picture, with one wrong picture on the way.
         var taken = 0;
@@ -110,8 +126,26 @@ public sealed partial class PaintRunnerTests : Playthrough
 
         // The child catches no more pictures, only jumps on: the paint runs out, and the ending runs at full speed.
         m_catching = false;
+        Assert.Equal(0, TimesHeard("HurryUp"));
         Play(until: () => Game.flowController.GetCurrentFlow() == Flow.Final, seconds: 120);
         Assert.Equal(1, Clock.TimeScale);
+
+        // Low on paint, the music hurries, the runner is told once and runs tired, and the trail breaks ever more often;
+        // at the end the runner stands still without its brush.
+        Assert.True(TimesHeard("HurryUp") >= 1, "the music never hurried");
+        Assert.Equal(1, TimesHeard("VO_OutOfPaint"));
+        Assert.Contains(watch.Sequences, sequence => sequence.EndsWith("_TIRED", StringComparison.Ordinal) && sequence.StartsWith("RUN", StringComparison.Ordinal));
+        Assert.Contains(watch.Sequences, sequence => sequence == "JUMP_IN_TIRED");
+        Assert.True(watch.Gaps.Count >= 3, $"{watch.Gaps.Count} breaks in the trail");
+        Assert.All(watch.Gaps, gap => Assert.Equal(0.05f, gap.Length, 0.02f));
+        Assert.All(watch.Gaps.Zip(watch.Gaps.Skip(1)), pair => Assert.Equal(0.05f + pair.First.Paint / 10, pair.Second.At - pair.First.At, 0.05f));
+        Assert.Equal((0f, Vector2.Zero, false), (Runner.playerRigidbody.GravityScale, Runner.playerRigidbody.Velocity, Runner.brushTracker.SceneObject.ActiveSelf));
+        Assert.True(watch.EndedOnTheGround, "the paint ran out and the run ended in the air");
+        // The brush moves as the runner does, frame by frame.
+        Assert.True(watch.Mirrored > 1000 && watch.Unmirrored == 0, $"the brush followed the runner in {watch.Mirrored} frames, not in {watch.Unmirrored}");
+        // Now and then a jump laughs or cries out, the two by turns, laughing first.
+        var (laughs, cries) = (TimesHeard("FX_Character_Laugh"), TimesHeard("FX_Character_Jump"));
+        Assert.True(cries >= 1 && laughs - cries is 0 or 1, $"{laughs} laughs and {cries} cries");
         Until(() => Game.scoremarkerBehaviour.Transform.Position.Y < 0.01f, 6);
         Seconds(4);
         Shot("4-ending");
@@ -145,15 +179,34 @@ public sealed partial class PaintRunnerTests : Playthrough
         OnlyModules(PossibleObstacle.Hole, PossibleObstacle.Pole);
         StartRound();
 
-        // The child does not tap: the runner falls in, the track brings dry ground under it, and it blinks back.
+        // The child does not tap: the runner falls in with a cry, the track brings the module's safe place under it while
+        // everything waits, and it stands there and blinks back, three times faded, before it runs on.
         Until(() => Runner.killed, 30);
-        var fallen = Runner.life;
+        var (fallen, fellAt, fellFrom, module) = (Runner.life, Clock.Time, Runner.Transform.Position.X, Runner.currentMapModule!);
         Assert.False(Game.inputSystem.IsInputEnabled());
+        Assert.Equal(("FALL", 0f, false), (Runner.swfClipController.Clip.Sequence, Runner.playerRigidbody.GravityScale, Runner.Get<Collider>().Enabled));
+        Assert.True(TimesHeard("FX_Character_Fall") > 0, "the fall made no sound");
         Seconds(1);
         Shot("6-fallen");
-        UntilHeard("FX_Respawn", 10);
+        var (faded, wasFaded, idle) = (0, false, 0f);
+        while (TimesHeard("FX_Respawn") == 0)
+        {
+            Assert.True(Clock.Time - fellAt < 10, "the runner never came back");
+            Assert.False(Game.canMove, "the track ran on during the fall");
+            Frames();
+            var isFaded = Runner.swfClipController.Clip.Tint.A < 0.5f;
+            faded += isFaded && !wasFaded ? 1 : 0;
+            wasFaded = isFaded;
+            if (idle == 0 && Runner.swfClipController.Clip.Sequence == PlayerBehaviour.IDLE)
+                idle = Clock.Time;
+        }
+        Assert.Equal(1.5f + 2.5f + 0.4f + 6 * 0.4f, Clock.Time - fellAt, 0.05f);
+        Assert.Equal(1.5f + 2.5f, idle - fellAt, 0.05f);
+        Assert.Equal(3, faded);
+        Assert.Equal(fellFrom, module.characterSpawnPoint.Position.X, 0.05f);
         Assert.False(Runner.killed);
-        Assert.True(Game.inputSystem.IsInputEnabled());
+        Assert.True(Game.inputSystem.IsInputEnabled() && Game.canMove && Runner.Get<Collider>().Enabled);
+        Assert.Equal((PlayerBehaviour.GRAVITY, 1f), (Runner.playerRigidbody.GravityScale, Runner.swfClipController.Clip.Tint.A));
         Assert.Equal(PLACE, Runner.Transform.Position.X, 0.2f);
         Assert.True(Runner.life < fallen, "the paint did not drain during the fall");
 
@@ -188,6 +241,13 @@ public sealed partial class PaintRunnerTests : Playthrough
             Assert.Equal(Game.mainLayer.speedMovement / 4 * Clock.DeltaTime, x - module.Transform.Position.X, 4);
             waded++;
         }
+
+        // A jump out of mud is a mud jump, and it comes down as one.
+        Until(() => Runner.isInPuddle && Runner.grounded, 30);
+        Tap(Runner.Transform.Position);
+        Assert.Equal("JUMP_UP_MUD", Runner.swfClipController.Clip.Sequence);
+        Until(() => Runner.swfClipController.Clip.Sequence != "JUMP_UP_MUD", 3);
+        Assert.Equal("JUMP_DOWN_MUD", Runner.swfClipController.Clip.Sequence);
     }
 
     /// <summary>
@@ -285,6 +345,64 @@ public sealed partial class PaintRunnerTests : Playthrough
             Assert.Contains(m_pickupsSeen, pickup => pickup.Exists && pickup.Transform.Position.X < Runner.Transform.Position.X);
     }
 
+    /// <summary>Keeps the runner's sequences, and each break in the trail while the paint is low: when, how long, at what paint.</summary>
+    private static PaintWatch WatchThePaint()
+    {
+        var watch = new PaintWatch();
+        var before = AfterEachFrame;
+        AfterEachFrame = () =>
+        {
+            before?.Invoke();
+            if (Scenes.FindAll<PlayerBehaviour>() is [var runner] && Scenes.FindAll<RunnerController>() is [var game])
+                watch.Look(runner, game);
+        };
+        return watch;
+    }
+
+    private sealed class PaintWatch
+    {
+        private bool m_painting = true;
+        private bool? m_ended;
+        private float m_brokeAt;
+        private float m_paint;
+
+        public HashSet<string> Sequences { get; } = [];
+
+        public List<(float At, float Length, float Paint)> Gaps { get; } = [];
+
+        public int Mirrored { get; private set; }
+
+        public int Unmirrored { get; private set; }
+
+        public bool EndedOnTheGround { get; private set; }
+
+        public void Look(PlayerBehaviour runner, RunnerController game)
+        {
+            if (game.flowController.GetCurrentFlow() == Flow.Final)
+            {
+                m_ended ??= runner.grounded && !runner.isInPole;
+                EndedOnTheGround = m_ended.Value;
+                return;
+            }
+            if (!game.InRound)
+                return;
+            var (clip, brush) = (runner.swfClipController.Clip, runner.brushTracker.Clip);
+            if (runner.brushTracker.SceneObject.ActiveSelf)
+                (Mirrored, Unmirrored) = (clip.Sequence, clip.Frame) == (brush.Sequence, brush.Frame) ? (Mirrored + 1, Unmirrored) : (Mirrored, Unmirrored + 1);
+            Sequences.Add(runner.swfClipController.Clip.Sequence);
+            if (runner.killed || !runner.outOfPaint)
+            {
+                m_painting = true;
+                return;
+            }
+            if (m_painting && !runner.canPaint)
+                (m_brokeAt, m_paint) = (Clock.Time, runner.life);
+            if (!m_painting && runner.canPaint)
+                Gaps.Add((m_brokeAt, Clock.Time - m_brokeAt, m_paint));
+            m_painting = runner.canPaint;
+        }
+    }
+
     /// <summary>Only modules with these obstacles come, at every level, after the practice run.</summary>
     private static void OnlyModules(params PossibleObstacle[] kinds) => EditScene<MapLayerBehaviour>(layer =>
     {
@@ -325,15 +443,21 @@ public sealed partial class PaintRunnerTests : Playthrough
                 onCorrect?.Invoke();
             }
             AssertRightPicturesSpaced();
-            var (paint, mistakes) = (Runner.life, TimesHeard("VO_Incorrect"));
+            var (paint, mistakes, objective, since) = (Runner.life, TimesHeard("VO_Incorrect"), Game.currentObjective, Clock.Time);
+            var refill = paint > Runner.maxLife / 2 ? Runner.minLifeToAdd : Runner.maxLifeToAdd;
             if (ShouldJump())
                 Tap(Runner.Transform.Position);
             else
                 Frames();
             if (HasResult)
                 break;
-            if (Game.currentObjective.correctTimes > correct && paint < Runner.maxLife - Runner.minLifeToAdd)
-                Assert.True(Runner.life - paint >= Runner.minLifeToAdd - 1, $"a right picture gave {Runner.life - paint} paint");
+            // A right picture refills by less when the paint is more than half full, never past full; the word's last
+            // fills it.
+            if (Game.currentObjective.correctTimes > correct && Game.currentObjective == objective)
+            {
+                var expected = Math.Min(paint + refill, Runner.maxLife);
+                Assert.InRange(Runner.life, expected - (Clock.Time - since) - 0.05f, expected + 0.05f);
+            }
             if (TimesHeard("VO_Incorrect") > mistakes)
                 Assert.True(paint - Runner.life >= Runner.lifeToRemove - 1, $"a wrong picture took {paint - Runner.life} paint");
         }
