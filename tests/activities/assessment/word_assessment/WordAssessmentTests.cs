@@ -69,7 +69,8 @@ public sealed class WordAssessmentTests : Playthrough
             round++;
             var before = Game.Score;
             AssertAsked(minigame, started, createdAt);
-            askedAt.Add(Pictures(minigame).FindIndex(picture => picture.Id == minigame.CurrentObjective.word_label));
+            if (minigame is not MinigameTapSpawn_Controller)
+                askedAt.Add(Pictures(minigame).FindIndex(picture => picture.Id == minigame.CurrentObjective.word_label));
             if (minigame is MinigameTrace_Controller trace)
                 Assert.Equal(age < MinigameTrace_Controller.TAP_AGE, trace.IsTapMode);
             if (!played.Contains(minigame.gameName))

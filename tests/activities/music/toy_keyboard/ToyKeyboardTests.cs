@@ -347,6 +347,46 @@ public sealed class ToyKeyboardTests : Playthrough
         Assert.All(notes, note => Assert.Equal(note.Count(), result.Inputs(InputResult.Valid, note.Key)));
     }
 
+    /// <summary>
+    /// A bar laid after a pause ends at the start point, and while its key is held it grows as the strip drifts, its right end
+    /// staying put; the strip drifts at the keyboard's speed. Keys in quick succession slide the strip left to make room, each
+    /// bar beginning where the one before it ends, and the run stays inside the stave.
+    /// </summary>
+    [Fact]
+    public void Free_play_bars_begin_at_the_start_grow_while_held_and_follow_on_when_quick()
+    {
+        Open("toy-keyboard", age: 5);
+        Until(() => !Game.IsPlayingIntro);
+        Seconds(1);
+        var (start, speed, width) = (Game.initialNotesPointFreeMode.Position.X, Game.defaultMilisecondUnit * 1000,
+            Game.defaultNoteMinimunWidth);
+        static Bounds Box(SoundboxNoteComponent bar) => bar.boundsComponent.WorldBounds;
+
+        Press(Keys[2]);
+        var held = Game.Stave.Notes[^1];
+        Assert.Equal(start, Box(held).Max.X, 2);
+        Seconds(1);
+        Assert.Equal(start, Box(held).Max.X, 1);
+        Assert.InRange(Box(held).Size.X - width, speed * 0.95f, speed * 1.1f);
+        Release();
+        var right = Box(held).Max.X;
+        Seconds(1);
+        Assert.Equal(right - speed, Box(held).Max.X, 2);
+
+        foreach (var key in Keys.Take(4))
+            Tap(key);
+        Seconds(0.5f);
+        var run = Game.Stave.Notes.TakeLast(4).Select(Box).ToList();
+        Assert.All(run.Zip(run.Skip(1)), pair => Assert.InRange(pair.Second.Min.X - pair.First.Max.X, -0.1f, 0.1f));
+        Assert.True(run[^1].Max.X <= Game.notesMask.Bounds.Max.X + 0.05f, $"the run ends at {run[^1].Max.X}, past the stave");
+
+        Seconds(1);
+        Press(Keys[5]);
+        Assert.Equal(start, Box(Game.Stave.Notes[^1]).Max.X, 2);
+        Release();
+        Exit();
+    }
+
     /// <summary>Each key sounds in the frame it is touched, in tune with its name.</summary>
     [Fact]
     public void Every_key_starts_at_its_touch_and_sounds_its_own_pitch()
