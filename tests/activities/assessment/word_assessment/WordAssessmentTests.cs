@@ -568,7 +568,7 @@ public sealed class WordAssessmentTests : Playthrough
     /// The question comes 0.6 s after the minigame: the instruction, then the asked word's own voice; only then does it take
     /// an answer. Each picture shows its own word.
     /// </summary>
-    private void AssertAsked(MinigameController minigame, List<(string Clip, float At)> started, float createdAt)
+    private static void AssertAsked(MinigameController minigame, List<(string Clip, float At)> started, float createdAt)
     {
         var voice = minigame.GetInstructionsVoiceName();
         var word = minigame.CurrentObjective.word_label;
