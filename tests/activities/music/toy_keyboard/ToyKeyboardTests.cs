@@ -41,6 +41,9 @@ public sealed class ToyKeyboardTests : Playthrough
 
         Tap(Find<SoundboxSoundButton>(button => button.uiButton.id == "Instrument 2"));
         UntilHeard("FX_Button_Pressed");
+        // Then the instrument's own tune.
+        var tune = Game.CurrentSound.buttonAudioClip!;
+        UntilHeard(tune.AssetPath == "" ? tune.Name : tune.AssetPath, seconds: 3);
         var button = int.Parse(Songs[song].Plays.First(name => name.StartsWith("song "))["song ".Length..]) - 1;
         Tap(Game.songButtons[button].uiButton);
         UntilHeard("VO_Song_Intro_");
@@ -234,6 +237,43 @@ public sealed class ToyKeyboardTests : Playthrough
             Tap(key);
         Assert.True(waitFirst || Clock.Time - openedAt < 15);
         Assert.Equal(completed, Exit().Completed);
+    }
+
+    /// <summary>
+    /// No hint comes while the intro plays. Idle before any touch, the keys' hint runs its six steps: a wave of lights from the
+    /// left, the hand on a key, a wave from the right, the hand, a wave each way, the hand; each wave lights one key at a time
+    /// and leaves every key bright and up.
+    /// </summary>
+    [Fact]
+    public void Idle_before_any_touch_the_lights_run_both_ways_between_the_hands()
+    {
+        Open("toy-keyboard", age: 4);
+        Until(() => !Game.IsPlayingIntro);
+        Assert.Empty(Game.FlowController.phases.SelectMany(phase => phase.cluesList));
+        var clues = Game.FlowController.CurrentPhase.cluesList;
+
+        List<int> lit = [];
+        var before = -1;
+        var hand = Find<ReturningHandHint>().handRenderer;
+        Until(() =>
+        {
+            var now = Keys.FindAll(key => ((SoundboxKeyButtonHaloBehaviour)key.behaviour).haloRenderer.Alpha > 0.5f);
+            Assert.True(now.Count <= 1, $"{now.Count} keys are lit at once");
+            var index = now is [var key] ? Keys.IndexOf(key) : -1;
+            if (index >= 0 && index != before)
+                lit.Add(index);
+            before = index;
+            return clues.Count == 6 && !hand.Enabled && now.Count == 0;
+        }, seconds: 120);
+        Assert.Equal([ClueType.Highlight, ClueType.Hand, ClueType.Highlight, ClueType.Hand, ClueType.Highlight, ClueType.Hand],
+            clues.Select(clue => clue.type));
+        var (up, down) = (Enumerable.Range(0, Keys.Count).ToList(), Enumerable.Range(0, Keys.Count).Reverse().ToList());
+        // The last step's two waves meet at the last key, which stays lit from one to the other.
+        Assert.Equal([.. up, .. down, .. up, .. down.Skip(1)], lit);
+        Assert.All(Keys, key => Assert.True(key.Enabled && !key.Pressing));
+        var songs = Game.songButtons.Count;
+        var result = Exit();
+        Assert.Equal(Enumerable.Range(0, songs).Select(i => $"GuidedSong_{i}"), result.Words);
     }
 
     /// <summary>
