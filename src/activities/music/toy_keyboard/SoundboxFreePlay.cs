@@ -46,7 +46,7 @@ internal sealed class SoundboxFreePlay(SoundboxGameController game)
                 var slide = width - room;
                 continuation = lastRight - slide;
                 foreach (var note in notes)
-                    note.Transform.MoveBy(new Vector3(-slide, 0, 0), SLIDE_SECONDS).WithId(note);
+                    SlideBy(note, -slide);
             }
         }
 
@@ -60,5 +60,19 @@ internal sealed class SoundboxFreePlay(SoundboxGameController game)
             game.FlowController.AddInputEvent(InputType.TapDown, InputResult.Valid, held.SharedKeyData.noteName);
         notes.Add(added);
         game.InstantiateNote = false;
+    }
+
+    /// <summary>
+    /// Moves a bar along by its share of the slide in each frame, so that the slide adds to the strip's drift and to a slide
+    /// still under way from the key before, instead of setting the bar's place over them.
+    /// </summary>
+    private static void SlideBy(SoundboxNoteComponent note, float offset)
+    {
+        var moved = 0f;
+        Tweens.Between(0, offset, SLIDE_SECONDS, value =>
+        {
+            note.Transform.Position += new Vector3(value - moved, 0, 0);
+            moved = value;
+        }).WithTarget(note).WithId(note);
     }
 }

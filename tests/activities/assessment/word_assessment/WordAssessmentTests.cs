@@ -69,7 +69,8 @@ public sealed class WordAssessmentTests : Playthrough
             round++;
             var before = Game.Score;
             AssertAsked(minigame, started, createdAt);
-            askedAt.Add(Pictures(minigame).FindIndex(picture => picture.Id == minigame.CurrentObjective.word_label));
+            if (minigame is not MinigameTapSpawn_Controller)
+                askedAt.Add(Pictures(minigame).FindIndex(picture => picture.Id == minigame.CurrentObjective.word_label));
             if (minigame is MinigameTrace_Controller trace)
                 Assert.Equal(age < MinigameTrace_Controller.TAP_AGE, trace.IsTapMode);
             if (!played.Contains(minigame.gameName))
@@ -527,8 +528,15 @@ public sealed class WordAssessmentTests : Playthrough
                 Tap(tap.ChooseObjects.First(thing => Chosen(thing.id)));
                 break;
             case MinigameTapSpawn_Controller spawn:
-                Until(() => spawn.ChooseObjects.Any(thing => thing.IsInTapArea && Chosen(thing.id)), seconds: 20);
+                List<MinigameTapSpawn_ObjectBehaviour> made = [];
+                Until(() => KeepsTheSpawnRules(spawn, made) && spawn.ChooseObjects.Any(thing => thing.IsInTapArea && Chosen(thing.id)), seconds: 20);
                 Tap(spawn.ChooseObjects.First(thing => thing.IsInTapArea && Chosen(thing.id)));
+                var until = Clock.Time + spawn.spawnObjectSettings.spawnTimeout.timeoutLimit + 0.2f;
+                Until(() =>
+                {
+                    Assert.True(spawn.ChooseObjects.All(made.Contains), "a crate came after the answer");
+                    return !spawn.Exists || Clock.Time > until;
+                });
                 break;
             case MinigameDragBasic_Controller drag:
                 var picture = drag.ChooseObjects.First(thing => Chosen(thing.id));
@@ -613,6 +621,26 @@ public sealed class WordAssessmentTests : Playthrough
             Assert.All(basic.ChooseObjects, thing => Assert.Equal(thing != chosen, thing.actionEvents.onNonselectedObject!.Sequence is not null));
         }
         return played.Sequence!.FullDuration;
+    }
+
+    /// <summary>
+    /// At most so many crates at once, showing the words in turn from the second on, and each can be tapped only while it is
+    /// in the window.
+    /// </summary>
+    private static bool KeepsTheSpawnRules(MinigameTapSpawn_Controller spawn, List<MinigameTapSpawn_ObjectBehaviour> made)
+    {
+        var crates = spawn.ChooseObjects;
+        Assert.InRange(crates.Count, 0, spawn.spawnObjectSettings.spawnTotal);
+        made.AddRange(crates.Except(made));
+        Assert.All(made.Select((crate, i) => (crate.id, i)), each =>
+            Assert.Equal(spawn.objectives[(each.i + 1) % spawn.objectives.Count].word_label, each.id));
+        var window = Find<MinigameTapSpawn_TriggerArea>().Transform.Position.X;
+        foreach (var crate in crates)
+        {
+            var away = MathF.Abs(crate.Transform.Position.X - window);
+            Assert.True(away < 0.3f ? crate.IsInTapArea : away < 3 || !crate.IsInTapArea, $"a crate {away} from the window can{(crate.IsInTapArea ? "" : "not")} be tapped");
+        }
+        return true;
     }
 
     /// <summary>Five rows, most stars first, the child's row marked and carrying the child's stars.</summary>

@@ -41,6 +41,9 @@ public sealed class ToyKeyboardTests : Playthrough
 
         Tap(Find<SoundboxSoundButton>(button => button.uiButton.id == "Instrument 2"));
         UntilHeard("FX_Button_Pressed");
+        // Then the instrument's own tune.
+        var tune = Game.CurrentSound.buttonAudioClip!;
+        UntilHeard(tune.AssetPath == "" ? tune.Name : tune.AssetPath, seconds: 3);
         var button = int.Parse(Songs[song].Plays.First(name => name.StartsWith("song "))["song ".Length..]) - 1;
         Tap(Game.songButtons[button].uiButton);
         UntilHeard("VO_Song_Intro_");
@@ -237,6 +240,43 @@ public sealed class ToyKeyboardTests : Playthrough
     }
 
     /// <summary>
+    /// No hint comes while the intro plays. Idle before any touch, the keys' hint runs its six steps: a wave of lights from the
+    /// left, the hand on a key, a wave from the right, the hand, a wave each way, the hand; each wave lights one key at a time
+    /// and leaves every key bright and up.
+    /// </summary>
+    [Fact]
+    public void Idle_before_any_touch_the_lights_run_both_ways_between_the_hands()
+    {
+        Open("toy-keyboard", age: 4);
+        Until(() => !Game.IsPlayingIntro);
+        Assert.Empty(Game.FlowController.phases.SelectMany(phase => phase.cluesList));
+        var clues = Game.FlowController.CurrentPhase.cluesList;
+
+        List<int> lit = [];
+        var before = -1;
+        var hand = Find<ReturningHandHint>().handRenderer;
+        Until(() =>
+        {
+            var now = Keys.FindAll(key => ((SoundboxKeyButtonHaloBehaviour)key.behaviour).haloRenderer.Alpha > 0.5f);
+            Assert.True(now.Count <= 1, $"{now.Count} keys are lit at once");
+            var index = now is [var key] ? Keys.IndexOf(key) : -1;
+            if (index >= 0 && index != before)
+                lit.Add(index);
+            before = index;
+            return clues.Count == 6 && !hand.Enabled && now.Count == 0;
+        }, seconds: 120);
+        Assert.Equal([ClueType.Highlight, ClueType.Hand, ClueType.Highlight, ClueType.Hand, ClueType.Highlight, ClueType.Hand],
+            clues.Select(clue => clue.type));
+        var (up, down) = (Enumerable.Range(0, Keys.Count).ToList(), Enumerable.Range(0, Keys.Count).Reverse().ToList());
+        // The last step's two waves meet at the last key, which stays lit from one to the other.
+        Assert.Equal([.. up, .. down, .. up, .. down.Skip(1)], lit);
+        Assert.All(Keys, key => Assert.True(key.Enabled && !key.Pressing));
+        var songs = Game.songButtons.Count;
+        var result = Exit();
+        Assert.Equal(Enumerable.Range(0, songs).Select(i => $"GuidedSong_{i}"), result.Words);
+    }
+
+    /// <summary>
     /// Idle spells in free play: after a key, the instrument hint (never the first button), after an instrument, the song
     /// hint, each from its first step.
     /// </summary>
@@ -345,6 +385,46 @@ public sealed class ToyKeyboardTests : Playthrough
         var notes = Keys.Prepend(Keys[0]).GroupBy(key => key.SharedKeyData.noteName).ToList();
         var result = Exit();
         Assert.All(notes, note => Assert.Equal(note.Count(), result.Inputs(InputResult.Valid, note.Key)));
+    }
+
+    /// <summary>
+    /// A bar laid after a pause ends at the start point, and while its key is held it grows as the strip drifts, its right end
+    /// staying put; the strip drifts at the keyboard's speed. Keys in quick succession slide the strip left to make room, each
+    /// bar beginning where the one before it ends, and the run stays inside the stave.
+    /// </summary>
+    [Fact]
+    public void Free_play_bars_begin_at_the_start_grow_while_held_and_follow_on_when_quick()
+    {
+        Open("toy-keyboard", age: 5);
+        Until(() => !Game.IsPlayingIntro);
+        Seconds(1);
+        var (start, speed, width) = (Game.initialNotesPointFreeMode.Position.X, Game.defaultMilisecondUnit * 1000,
+            Game.defaultNoteMinimunWidth);
+        static Bounds Box(SoundboxNoteComponent bar) => bar.boundsComponent.WorldBounds;
+
+        Press(Keys[2]);
+        var held = Game.Stave.Notes[^1];
+        Assert.Equal(start, Box(held).Max.X, 2);
+        Seconds(1);
+        Assert.Equal(start, Box(held).Max.X, 1);
+        Assert.InRange(Box(held).Size.X - width, speed * 0.95f, speed * 1.1f);
+        Release();
+        var right = Box(held).Max.X;
+        Seconds(1);
+        Assert.Equal(right - speed, Box(held).Max.X, 2);
+
+        foreach (var key in Keys.Take(4))
+            Tap(key);
+        Seconds(0.5f);
+        var run = Game.Stave.Notes.TakeLast(4).Select(Box).ToList();
+        Assert.All(run.Zip(run.Skip(1)), pair => Assert.InRange(pair.Second.Min.X - pair.First.Max.X, -0.1f, 0.1f));
+        Assert.True(run[^1].Max.X <= Game.notesMask.Bounds.Max.X + 0.05f, $"the run ends at {run[^1].Max.X}, past the stave");
+
+        Seconds(1);
+        Press(Keys[5]);
+        Assert.Equal(start, Box(Game.Stave.Notes[^1]).Max.X, 2);
+        Release();
+        Exit();
     }
 
     /// <summary>Each key sounds in the frame it is touched, in tune with its name.</summary>
