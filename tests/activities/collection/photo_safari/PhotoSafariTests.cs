@@ -291,8 +291,9 @@ public sealed class PhotoSafariTests : Playthrough
     }
 
     /// <summary>
-    /// A hiding animal tapped from beyond its reach, or from over it, walks the character to a place to photograph it from,
-    /// on the character's side, and no photo is taken on arrival: the next tap takes it.
+    /// A hiding animal tapped while the character walks away from it out of reach, or walks over it past its middle, sends
+    /// the character to a place to photograph it from on the side where the character is, and no photo is taken on
+    /// arrival: the next tap takes it.
     /// </summary>
     [Fact]
     public void A_hiding_animal_tapped_from_afar_or_from_over_it_is_walked_to_and_waits_for_another_tap()
@@ -306,15 +307,18 @@ public sealed class PhotoSafariTests : Playthrough
         var shutters = TimesHeard("FX_Photo_Capture");
         WalkTo(hiding.Transform);
 
-        foreach (var from in new[] { farthest + 1.5f, -0.5f })
+        foreach (var from in new[] { farthest + 1.5f, -3 })
         {
             StandAt(hiding.Transform.Position.X + from);
             Until(() => hiding.state == PhotoAlbumTargetHide.State.IDLE && hiding.interactable.Enabled, seconds: 30);
+            // Toward a place beyond its reach, so that only the tap on it brings the character back within.
+            var past = from < 0 ? hiding.Transform.Position.X + farthest + 1 : Walker.Position.X + WALK_REACH;
+            Tap(new Vector3(past, View.Position.Y + WALK_HEIGHT, 0));
+            Until(() => Apart() > 0.2f, seconds: 3);
+            Assert.True(from < 0 ? Apart() < nearest - 0.5f : Game.playerController.MoveDirection.X > 0, "Walked past before the tap");
             Tap(TapPoint(hiding));
-            Assert.Equal(-1, Game.playerController.MoveDirection.X);
             Until(() => Game.playerController.MoveDirection == Vector2.Zero, seconds: 10);
-            Assert.InRange(MathF.Abs(Apart()), nearest, farthest);
-            Assert.Equal(MathF.Sign(from), MathF.Sign(Apart()));
+            Assert.InRange(Apart(), nearest, farthest);
             Seconds(1);
             Assert.Equal(shutters, TimesHeard("FX_Photo_Capture"));
         }
@@ -530,15 +534,26 @@ public sealed class PhotoSafariTests : Playthrough
         Seconds(1);
         Assert.Equal(walker.moveSpeed, MathF.Abs(walker.Transform.Position.X - from), 0.05f);
 
-        // Left alone, it walks out of view and rests there, unseen and still, for its rest time.
-        Until(() => walker.state == PhotoAlbumTargetMovable.State.DEACTIVATED, seconds: 60);
-        Assert.True(Away() > width, $"It left {Away()} from the view's middle, within its width of {width}");
-        Assert.False(figure.ActiveSelf || walker.interactableBoxCollider2d.Enabled, "A resting animal is in sight or takes a touch");
-        var (rested, at) = (Clock.Time, walker.Transform.Position.X);
-        Seconds(1);
-        Assert.Equal(at, walker.Transform.Position.X, 0.001f);
-        Until(() => walker.state == PhotoAlbumTargetMovable.State.MOVE, seconds: 20);
-        Assert.Equal(walker.deactivatedTime, Clock.Time - rested, 0.1f);
+        // Left alone, it walks out of view and rests there, unseen and still, for its rest time; each walk comes in from one
+        // view's width beside the character, from either side, facing the way it heads, toward the character.
+        var sides = new HashSet<float>();
+        for (var walk = 0; walk < 4; walk++)
+        {
+            Until(() => walker.state == PhotoAlbumTargetMovable.State.DEACTIVATED, seconds: 60);
+            Assert.True(Away() > width, $"It left {Away()} from the view's middle, within its width of {width}");
+            Assert.False(figure.ActiveSelf || walker.interactableBoxCollider2d.Enabled, "A resting animal is in sight or takes a touch");
+            var (rested, at) = (Clock.Time, walker.Transform.Position.X);
+            Seconds(1);
+            Assert.Equal(at, walker.Transform.Position.X, 0.001f);
+            Until(() => walker.state == PhotoAlbumTargetMovable.State.MOVE, seconds: 20);
+            Assert.Equal(walker.deactivatedTime, Clock.Time - rested, 0.1f);
+            var side = walker.Transform.Position.X - Walker.Position.X;
+            Assert.Equal(width, MathF.Abs(side), 0.1f);
+            Assert.Equal((-MathF.Sign(side), -MathF.Sign(side)),
+                (walker.MoveDirection.X, MathF.Sign(walker.swfController.Transform.LocalScale.X)));
+            sides.Add(MathF.Sign(side));
+        }
+        Assert.Equal(2, sides.Count);
 
         Photograph(walker);
         Tap(View.Position + new Vector3(0, -3, 10));
