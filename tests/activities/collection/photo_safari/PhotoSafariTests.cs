@@ -247,8 +247,7 @@ public sealed class PhotoSafariTests : Playthrough
     [Fact]
     public void A_hiding_animal_is_photographed_only_while_enough_of_it_shows()
     {
-        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
-            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (1, 1, 0)));
+        OnlyAnimals(standing: 1, hiding: 1, walking: 0);
         OpenPastTheTutorial(age: 5);
         var hiding = InPlay.OfType<PhotoAlbumTargetHide>().Single();
         WalkTo(hiding.Transform);
@@ -298,8 +297,7 @@ public sealed class PhotoSafariTests : Playthrough
     [Fact]
     public void A_hiding_animal_tapped_from_afar_or_from_over_it_is_walked_to_and_waits_for_another_tap()
     {
-        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
-            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (1, 1, 0)));
+        OnlyAnimals(standing: 1, hiding: 1, walking: 0);
         OpenPastTheTutorial(age: 5);
         var hiding = InPlay.OfType<PhotoAlbumTargetHide>().Single();
         var (nearest, farthest) = (hiding.interactableBoxCollider2d.Size.X / 2, hiding.takePhotoRange / 2);
@@ -338,8 +336,7 @@ public sealed class PhotoSafariTests : Playthrough
     [InlineData(PhotoAlbumTargetHide.State.OUT, false)]
     public void A_hiding_animal_is_photographed_at_either_end_of_its_window(PhotoAlbumTargetHide.State state, bool first)
     {
-        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
-            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (1, 1, 0)));
+        OnlyAnimals(standing: 1, hiding: 1, walking: 0);
         OpenPastTheTutorial(age: 5);
         var hiding = InPlay.OfType<PhotoAlbumTargetHide>().Single();
         WalkTo(hiding.Transform);
@@ -385,8 +382,7 @@ public sealed class PhotoSafariTests : Playthrough
     [Fact]
     public void An_animal_tapped_from_too_near_is_photographed_once_the_character_has_stepped_back()
     {
-        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
-            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (2, 0, 0)));
+        OnlyAnimals(standing: 2, hiding: 0, walking: 0);
         OpenPastTheTutorial(age: 5);
         var animal = InPlay.Single(target => !target.IsUnlocked);
         var shutters = TimesHeard("FX_Photo_Capture");
@@ -424,8 +420,7 @@ public sealed class PhotoSafariTests : Playthrough
     [Fact]
     public void An_animal_tapped_while_walking_is_walked_to_on_the_side_where_the_character_is()
     {
-        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
-            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (2, 0, 0)));
+        OnlyAnimals(standing: 2, hiding: 0, walking: 0);
         OpenPastTheTutorial(age: 5);
         var animal = InPlay.Single(target => !target.IsUnlocked);
         var (nearest, farthest) = (animal.interactableBoxCollider2d.Size.X / 2, animal.takePhotoRange / 2);
@@ -489,8 +484,7 @@ public sealed class PhotoSafariTests : Playthrough
     [Fact]
     public void A_walking_animal_keeps_to_the_savanna_nearest_the_view()
     {
-        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
-            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (1, 0, 1)));
+        OnlyAnimals(standing: 1, hiding: 0, walking: 1);
         OpenPastTheTutorial(age: 5);
         var walker = InPlay.OfType<PhotoAlbumTargetMovable>().Single();
         var width = Game.mapController.MapBounds.Size.X;
@@ -520,8 +514,7 @@ public sealed class PhotoSafariTests : Playthrough
     [Fact]
     public void A_walking_animal_comes_and_goes_until_photographed_and_then_is_gone_for_good()
     {
-        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
-            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (2, 0, 1)));
+        OnlyAnimals(standing: 2, hiding: 0, walking: 1);
         OpenPastTheTutorial(age: 5);
         var walker = InPlay.OfType<PhotoAlbumTargetMovable>().Single();
         var figure = walker.swfController.SceneObject;
@@ -687,6 +680,11 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.Equal(1, result.Inputs(InputResult.Valid, hiding.TargetID));
         Assert.Equal(1, result.Inputs(InputResult.Valid, scenery.SceneObject.Name));
     }
+
+    /// <summary>Every age group draws that many animals of each kind.</summary>
+    private static void OnlyAnimals(int standing, int hiding, int walking) =>
+        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
+            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (standing, hiding, walking)));
 
     /// <summary>Opens the safari, photographs the tutorial's animal and puts its print away; gives that animal.</summary>
     private PhotoAlbumTarget OpenPastTheTutorial(int age)
