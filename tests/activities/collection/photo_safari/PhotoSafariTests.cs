@@ -247,8 +247,7 @@ public sealed class PhotoSafariTests : Playthrough
     [Fact]
     public void A_hiding_animal_is_photographed_only_while_enough_of_it_shows()
     {
-        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
-            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (1, 1, 0)));
+        OnlyAnimals(standing: 1, hiding: 1, walking: 0);
         OpenPastTheTutorial(age: 5);
         var hiding = InPlay.OfType<PhotoAlbumTargetHide>().Single();
         WalkTo(hiding.Transform);
@@ -291,14 +290,14 @@ public sealed class PhotoSafariTests : Playthrough
     }
 
     /// <summary>
-    /// A hiding animal tapped from beyond its reach, or from over it, walks the character to a place to photograph it from,
-    /// on the character's side, and no photo is taken on arrival: the next tap takes it.
+    /// A hiding animal tapped while the character walks away from it out of reach, or walks over it past its middle, sends
+    /// the character to a place to photograph it from on the side where the character is, and no photo is taken on
+    /// arrival: the next tap takes it.
     /// </summary>
     [Fact]
     public void A_hiding_animal_tapped_from_afar_or_from_over_it_is_walked_to_and_waits_for_another_tap()
     {
-        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
-            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (1, 1, 0)));
+        OnlyAnimals(standing: 1, hiding: 1, walking: 0);
         OpenPastTheTutorial(age: 5);
         var hiding = InPlay.OfType<PhotoAlbumTargetHide>().Single();
         var (nearest, farthest) = (hiding.interactableBoxCollider2d.Size.X / 2, hiding.takePhotoRange / 2);
@@ -306,15 +305,18 @@ public sealed class PhotoSafariTests : Playthrough
         var shutters = TimesHeard("FX_Photo_Capture");
         WalkTo(hiding.Transform);
 
-        foreach (var from in new[] { farthest + 1.5f, -0.5f })
+        foreach (var from in new[] { farthest + 1.5f, -3 })
         {
             StandAt(hiding.Transform.Position.X + from);
             Until(() => hiding.state == PhotoAlbumTargetHide.State.IDLE && hiding.interactable.Enabled, seconds: 30);
+            // Toward a place beyond its reach, so that only the tap on it brings the character back within.
+            var past = from < 0 ? hiding.Transform.Position.X + farthest + 1 : Walker.Position.X + WALK_REACH;
+            Tap(new Vector3(past, View.Position.Y + WALK_HEIGHT, 0));
+            Until(() => Apart() > 0.2f, seconds: 3);
+            Assert.True(from < 0 ? Apart() < nearest - 0.5f : Game.playerController.MoveDirection.X > 0, "Walked past before the tap");
             Tap(TapPoint(hiding));
-            Assert.Equal(-1, Game.playerController.MoveDirection.X);
             Until(() => Game.playerController.MoveDirection == Vector2.Zero, seconds: 10);
-            Assert.InRange(MathF.Abs(Apart()), nearest, farthest);
-            Assert.Equal(MathF.Sign(from), MathF.Sign(Apart()));
+            Assert.InRange(Apart(), nearest, farthest);
             Seconds(1);
             Assert.Equal(shutters, TimesHeard("FX_Photo_Capture"));
         }
@@ -334,8 +336,7 @@ public sealed class PhotoSafariTests : Playthrough
     [InlineData(PhotoAlbumTargetHide.State.OUT, false)]
     public void A_hiding_animal_is_photographed_at_either_end_of_its_window(PhotoAlbumTargetHide.State state, bool first)
     {
-        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
-            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (1, 1, 0)));
+        OnlyAnimals(standing: 1, hiding: 1, walking: 0);
         OpenPastTheTutorial(age: 5);
         var hiding = InPlay.OfType<PhotoAlbumTargetHide>().Single();
         WalkTo(hiding.Transform);
@@ -381,8 +382,7 @@ public sealed class PhotoSafariTests : Playthrough
     [Fact]
     public void An_animal_tapped_from_too_near_is_photographed_once_the_character_has_stepped_back()
     {
-        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
-            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (2, 0, 0)));
+        OnlyAnimals(standing: 2, hiding: 0, walking: 0);
         OpenPastTheTutorial(age: 5);
         var animal = InPlay.Single(target => !target.IsUnlocked);
         var shutters = TimesHeard("FX_Photo_Capture");
@@ -420,8 +420,7 @@ public sealed class PhotoSafariTests : Playthrough
     [Fact]
     public void An_animal_tapped_while_walking_is_walked_to_on_the_side_where_the_character_is()
     {
-        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
-            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (2, 0, 0)));
+        OnlyAnimals(standing: 2, hiding: 0, walking: 0);
         OpenPastTheTutorial(age: 5);
         var animal = InPlay.Single(target => !target.IsUnlocked);
         var (nearest, farthest) = (animal.interactableBoxCollider2d.Size.X / 2, animal.takePhotoRange / 2);
@@ -485,8 +484,7 @@ public sealed class PhotoSafariTests : Playthrough
     [Fact]
     public void A_walking_animal_keeps_to_the_savanna_nearest_the_view()
     {
-        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
-            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (1, 0, 1)));
+        OnlyAnimals(standing: 1, hiding: 0, walking: 1);
         OpenPastTheTutorial(age: 5);
         var walker = InPlay.OfType<PhotoAlbumTargetMovable>().Single();
         var width = Game.mapController.MapBounds.Size.X;
@@ -516,8 +514,7 @@ public sealed class PhotoSafariTests : Playthrough
     [Fact]
     public void A_walking_animal_comes_and_goes_until_photographed_and_then_is_gone_for_good()
     {
-        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
-            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (2, 0, 1)));
+        OnlyAnimals(standing: 2, hiding: 0, walking: 1);
         OpenPastTheTutorial(age: 5);
         var walker = InPlay.OfType<PhotoAlbumTargetMovable>().Single();
         var figure = walker.swfController.SceneObject;
@@ -530,15 +527,26 @@ public sealed class PhotoSafariTests : Playthrough
         Seconds(1);
         Assert.Equal(walker.moveSpeed, MathF.Abs(walker.Transform.Position.X - from), 0.05f);
 
-        // Left alone, it walks out of view and rests there, unseen and still, for its rest time.
-        Until(() => walker.state == PhotoAlbumTargetMovable.State.DEACTIVATED, seconds: 60);
-        Assert.True(Away() > width, $"It left {Away()} from the view's middle, within its width of {width}");
-        Assert.False(figure.ActiveSelf || walker.interactableBoxCollider2d.Enabled, "A resting animal is in sight or takes a touch");
-        var (rested, at) = (Clock.Time, walker.Transform.Position.X);
-        Seconds(1);
-        Assert.Equal(at, walker.Transform.Position.X, 0.001f);
-        Until(() => walker.state == PhotoAlbumTargetMovable.State.MOVE, seconds: 20);
-        Assert.Equal(walker.deactivatedTime, Clock.Time - rested, 0.1f);
+        // Left alone, it walks out of view and rests there, unseen and still, for its rest time; each walk comes in from one
+        // view's width beside the character, from either side, facing the way it heads, toward the character.
+        var sides = new HashSet<float>();
+        for (var walk = 0; walk < 4; walk++)
+        {
+            Until(() => walker.state == PhotoAlbumTargetMovable.State.DEACTIVATED, seconds: 60);
+            Assert.True(Away() > width, $"It left {Away()} from the view's middle, within its width of {width}");
+            Assert.False(figure.ActiveSelf || walker.interactableBoxCollider2d.Enabled, "A resting animal is in sight or takes a touch");
+            var (rested, at) = (Clock.Time, walker.Transform.Position.X);
+            Seconds(1);
+            Assert.Equal(at, walker.Transform.Position.X, 0.001f);
+            Until(() => walker.state == PhotoAlbumTargetMovable.State.MOVE, seconds: 20);
+            Assert.Equal(walker.deactivatedTime, Clock.Time - rested, 0.1f);
+            var side = walker.Transform.Position.X - Walker.Position.X;
+            Assert.Equal(width, MathF.Abs(side), 0.1f);
+            Assert.Equal((-MathF.Sign(side), -MathF.Sign(side)),
+                (walker.MoveDirection.X, MathF.Sign(walker.swfController.Transform.LocalScale.X)));
+            sides.Add(MathF.Sign(side));
+        }
+        Assert.Equal(2, sides.Count);
 
         Photograph(walker);
         Tap(View.Position + new Vector3(0, -3, 10));
@@ -672,6 +680,11 @@ public sealed class PhotoSafariTests : Playthrough
         Assert.Equal(1, result.Inputs(InputResult.Valid, hiding.TargetID));
         Assert.Equal(1, result.Inputs(InputResult.Valid, scenery.SceneObject.Name));
     }
+
+    /// <summary>Every age group draws that many animals of each kind.</summary>
+    private static void OnlyAnimals(int standing, int hiding, int walking) =>
+        EditScene<PhotoAlbumGameController>(game => game.ageFeatures.groups.ForEach(group =>
+            (group.features.fixedTargets, group.features.hiddenTargets, group.features.movableTargets) = (standing, hiding, walking)));
 
     /// <summary>Opens the safari, photographs the tutorial's animal and puts its print away; gives that animal.</summary>
     private PhotoAlbumTarget OpenPastTheTutorial(int age)

@@ -310,6 +310,24 @@ public sealed class OppositeHatsTests : Playthrough
         Assert.Equal((2, 1, 2), (result.Clues(ClueType.Helper), result.Clues(ClueType.Highlight), result.Clues(ClueType.Hand)));
     }
 
+    /// <summary>The right hat tapped while the character is still sorry for a wrong one: the character stops being sorry at once.</summary>
+    [Fact]
+    public void A_right_hat_tapped_while_the_character_is_sorry_ends_its_sorrow()
+    {
+        Open("opposite-hats", 3);
+        var wrong = WrongHat();
+        var character = Game.CurrentCharacter!;
+        Tap(wrong);
+        var right = RightHat();
+        Until(() => character.characterSwfClip.Sequence == HatsCharacterBehaviour.INCORRECT, seconds: 5);
+        Assert.True(Game.IsInputAllowed && right.interactable.Enabled, "The hats take no touch while the character is sorry");
+        Tap(right);
+        Assert.Equal(HatsCharacterBehaviour.IDLE, character.characterSwfClip.Sequence);
+        Until(() => character.characterSwfClip.Sequence == HatsCharacterBehaviour.CORRECT, seconds: 10);
+        var result = Exit();
+        Assert.Equal((1, 1), (result.Hits, result.Misses));
+    }
+
     [Fact]
     public void An_age_outside_every_group_plays_with_the_nearest()
     {
