@@ -130,6 +130,7 @@ public static class Cameras
         m_settled.Reset();
         PixelMemory.FreeSpareScreens();
         ScaledCopies.Clear();
+        MaskedPictures.Forget();
     }
 
     private static void LookAtScene()

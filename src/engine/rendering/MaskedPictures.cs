@@ -35,6 +35,16 @@ internal sealed unsafe class MaskedPictures(DrawContext draw, SKPaint paint)
     /// <summary>How many pixels have been drawn so, for the tests.</summary>
     internal static long PixelsDrawn { get; private set; }
 
+    /// <summary>How many of the pictures' pixels have been sampled from their files' pictures, for the tests.</summary>
+    internal static long PicturePixelsSampled { get; private set; }
+
+    // The pictures that stand, sampled whole at the size drawn, so that a part drawn again as the mask changes under the finger
+    // copies the picture's pixels and samples only the mask's.
+    private static readonly StandingPictures m_standing = new();
+
+    /// <summary>Lets go of the pictures sampled whole, as when the scene goes.</summary>
+    internal static void Forget() => m_standing.Clear();
+
     private SKCanvas Canvas => draw.Canvas;
 
     /// <summary>
@@ -81,7 +91,21 @@ internal sealed unsafe class MaskedPictures(DrawContext draw, SKPaint paint)
         var (start, stride) = m_part.Prepare(seen.Width, seen.Height);
         var (maskStart, maskStride) = m_maskRows.Prepare(seen.Width, seen.Height);
         var (left, top) = (seen.Left - to.Left, seen.Top - to.Top);
-        picture.Write((uint*)start, stride, left, top, seen.Width, seen.Height);
+        var sampled = new Sampled(texture, texture.Version, texels, part, to.Width, to.Height, tint);
+        if (m_standing.Find(sampled, picture) is { } whole)
+        {
+            for (var row = 0; row < seen.Height; row++)
+            {
+                new ReadOnlySpan<uint>((uint*)whole.Start + (long)(top + row) * whole.Stride + left, seen.Width)
+                    .CopyTo(new Span<uint>((uint*)start + (long)row * stride, seen.Width));
+            }
+        }
+        else
+        {
+            picture.Write((uint*)start, stride, left, top, seen.Width, seen.Height);
+            PicturePixelsSampled += (long)seen.Width * seen.Height;
+        }
+
         masking.Write((uint*)maskStart, maskStride, left, top, seen.Width, seen.Height);
         var erases = look.Material!.Shader.EffectName == ERASE;
         for (var row = 0; row < seen.Height; row++)
@@ -154,4 +178,61 @@ internal sealed unsafe class MaskedPictures(DrawContext draw, SKPaint paint)
 
     /// <summary>A byte from 0 to 255 as a share from 0 to 256, so that a whole byte keeps every channel as it is.</summary>
     private static Vector256<uint> Share(Vector256<uint> value) => value + (value >> 7);
+
+    /// <summary>What decides the pixels of a picture sampled at the size drawn, its place on the canvas apart.</summary>
+    private readonly record struct Sampled(
+        Texture Texture, int Version, SKRectI Texels, SKRect Part, int Width, int Height, SKColor Tint);
+
+    /// <summary>
+    /// A few pictures drawn through a mask that stood at the same size and tint in two frames, sampled whole: the picture of a
+    /// sand that stays as the finger brushes its mask away. Each pixel is sampled as a part would sample it, so that copying a
+    /// part leaves the very pixels that sampling it would. A picture drawn at a new size in every frame, as one that grows,
+    /// keeps none.
+    /// </summary>
+    private sealed class StandingPictures
+    {
+        private const int MOST = 2;
+
+        private readonly List<(Sampled Key, long Frame, SampledPart? Pixels)> m_entries = [];
+
+        /// <summary>The whole picture sampled, once it has stood since an earlier frame; none until then.</summary>
+        public (nint Start, int Stride)? Find(in Sampled key, in Resampler picture)
+        {
+            var frame = ScaledCopies.Frame;
+            for (var i = 0; i < m_entries.Count; i++)
+            {
+                var (known, since, pixels) = m_entries[i];
+                if (known != key)
+                    continue;
+                if (pixels is null && since < frame && (long)key.Width * key.Height <= ScaledCopies.MOST_PIXELS)
+                {
+                    pixels = new SampledPart();
+                    var (start, stride) = pixels.Prepare(key.Width, key.Height);
+                    picture.Write((uint*)start, stride, 0, 0, key.Width, key.Height);
+                    PicturePixelsSampled += (long)key.Width * key.Height;
+                    m_entries[i] = (known, since, pixels);
+                }
+
+                m_entries.RemoveAt(i);
+                m_entries.Add((known, since, pixels));
+                return pixels?.Prepare(key.Width, key.Height);
+            }
+
+            if (m_entries.Count >= MOST)
+            {
+                m_entries[0].Pixels?.Dispose();
+                m_entries.RemoveAt(0);
+            }
+
+            m_entries.Add((key, frame, null));
+            return null;
+        }
+
+        public void Clear()
+        {
+            foreach (var (_, _, pixels) in m_entries)
+                pixels?.Dispose();
+            m_entries.Clear();
+        }
+    }
 }

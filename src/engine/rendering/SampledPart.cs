@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Tandrel.Engine;
 
 /// <summary>Pixels kept from one draw to the next, grown as need be, into which a part of a picture is sampled.</summary>
-internal sealed class SampledPart
+internal sealed class SampledPart : IDisposable
 {
     private const int GROWTH = 256;
 
@@ -25,6 +25,13 @@ internal sealed class SampledPart
         }
 
         return (m_pixels.GetPixels(), m_pixels.RowBytes / sizeof(uint));
+    }
+
+    public void Dispose()
+    {
+        Image?.Dispose();
+        m_pixels?.Dispose();
+        (Image, m_pixels) = (null!, null);
     }
 
     private static int RoundedUp(int side) => (side + GROWTH - 1) / GROWTH * GROWTH;

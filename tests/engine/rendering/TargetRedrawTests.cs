@@ -136,6 +136,18 @@ public sealed class TargetRedrawTests : RedrawTest
             AssertShowsWholeRedraw();
         }
 
+        // The picture stood: it was sampled whole once, and the parts drawn again as the mask changed copied its pixels,
+        // the very pixels that sampling each part afresh leaves.
+        var sampled = MaskedPictures.PicturePixelsSampled;
+        brush.At(97, 98);
+        Frames();
+        AssertShowsWholeRedraw();
+        Assert.Equal(sampled, MaskedPictures.PicturePixelsSampled);
+        var copied = Screenshot.Take().GetPixels();
+        MaskedPictures.Forget();
+        Assert.Equal(copied, Screenshot.Take().GetPixels());
+        Assert.True(MaskedPictures.PicturePixelsSampled > sampled, "The picture was not sampled afresh");
+
         // The drawing library's own program leaves each pixel within a few levels of these, as it rounds otherwise.
         var shown = Screenshot.Take().GetPixels();
         MaskedPictures.IsUsed = false;
