@@ -62,8 +62,11 @@ public sealed class StoredCopiesGenerator : IIncrementalGenerator
     {
         for (var each = type; each is not null; each = each.ContainingType)
         {
-            if (each.IsGenericType || each.IsRefLikeType || !IsVisible(each.DeclaredAccessibility))
+            if (each.IsGenericType || each.IsRefLikeType || each.IsFileLocal || IsRefused(each)
+                || !IsVisible(each.DeclaredAccessibility))
+            {
                 return false;
+            }
         }
 
         return true;
@@ -78,7 +81,7 @@ public sealed class StoredCopiesGenerator : IIncrementalGenerator
     /// </summary>
     private static bool IsCopied(IFieldSymbol field) =>
         !field.IsStatic && !field.IsConst && !field.IsReadOnly && !field.IsFixedSizeBuffer
-        && field.Type.IsValueType && !field.Type.IsRefLikeType && IsNameable(field.Type)
+        && field.Type.IsValueType && !field.Type.IsRefLikeType && IsNameable(field.Type) && !IsRefused(field)
         && (field.AssociatedSymbol is IPropertySymbol property ? HasAttribute(property, "StoredAttribute")
             : !field.IsImplicitlyDeclared
             && (field.DeclaredAccessibility == Accessibility.Public ? !HasAttribute(field, "NotStoredAttribute")
@@ -87,11 +90,16 @@ public sealed class StoredCopiesGenerator : IIncrementalGenerator
     /// <summary>Code outside the type can name it, and each of its arguments.</summary>
     private static bool IsNameable(ITypeSymbol type) => type switch
     {
-        INamedTypeSymbol named => IsVisible(named.DeclaredAccessibility)
+        INamedTypeSymbol named => IsVisible(named.DeclaredAccessibility) && !named.IsFileLocal && !IsRefused(named)
             && (named.ContainingType is null || IsNameable(named.ContainingType))
             && named.TypeArguments.All(IsNameable),
         _ => false,
     };
+
+    /// <summary>Marked obsolete as an error, so that code that names it does not compile.</summary>
+    private static bool IsRefused(ISymbol symbol) => symbol.GetAttributes().Any(each =>
+        each.AttributeClass?.Name == "ObsoleteAttribute" && each.ConstructorArguments.Length == 2
+        && each.ConstructorArguments[1].Value is true);
 
     private static bool HasAttribute(ISymbol symbol, string name) =>
         symbol.GetAttributes().Any(each => each.AttributeClass?.Name == name);
