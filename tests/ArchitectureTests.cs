@@ -1,3 +1,4 @@
+using System.CodeDom.Compiler;
 using System.IO;
 using System.Reflection;
 using System.Reflection.Emit;
@@ -163,7 +164,9 @@ public sealed partial class ArchitectureTests
         var types = Assembly.Load(assembly).GetTypes();
         var unknown = types.Select(type => Name(Outermost(type))).Distinct().Where(twice.ContainsKey).Select(name => twice[name]);
         Assert.Empty(unknown);
+        // What the build writes into the assembly has no file.
         var unplaced = types.Select(Outermost).Where(type => !type.Name.StartsWith('<') && FolderOf(type) is null)
+            .Where(type => !type.IsDefined(typeof(GeneratedCodeAttribute)))
             .Where(type => type.Namespace is not { } space || !(space.StartsWith("System") || space.StartsWith("Microsoft")))
             .Select(type => $"{type.FullName} has no folder");
         Assert.Empty(unplaced);

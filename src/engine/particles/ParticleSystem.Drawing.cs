@@ -75,16 +75,18 @@ public sealed partial class ParticleSystem
             record.Add(sprite?.Texture);
         }
 
+        // What decides a particle's pixels, as it is drawn: its age and lifetime count only through its size and colour over
+        // its life and its flutter, and its seed through its picture and its flutter.
         foreach (ref readonly var particle in Particles)
         {
             record.Add(particle.Position);
             record.Add(particle.Angle);
-            record.Add(particle.Size);
-            record.Add(particle.Color);
-            record.Add(particle.Seed);
-            record.Add(particle.Age);
-            record.Add(particle.RemainingLifetime);
-            record.Add(particle.StartLifetime);
+            record.Add(SizeOf(particle));
+            record.Add(ColorOf(particle));
+            if (sprites.Count > 1)
+                record.Add((int)(particle.Seed * sprites.Count) % sprites.Count);
+            if (flutter != 0)
+                record.Add(FlutterOf(particle));
         }
 
         return true;

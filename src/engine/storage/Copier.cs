@@ -99,7 +99,13 @@ internal sealed class Copier
             throw new InvalidOperationException($"The stored fields of {original.GetType().Name} form a cycle");
 
         foreach (var field in StoredType.Of(original.GetType()).Fields)
-            field.Info.SetValue(copy, CopyValue(field.Info.GetValue(original), depth + 1));
+        {
+            if (field.TypedCopy is { } typed)
+                typed(original, copy);
+            else
+                field.Info.SetValue(copy, CopyValue(field.Info.GetValue(original), depth + 1));
+        }
+
         return copy;
     }
 

@@ -16,6 +16,7 @@ internal sealed class StoredType
     private static readonly ConcurrentDictionary<Type, StoredType> m_known = new();
 
     private bool? m_isCopiedWhole;
+    private Func<object>? m_maker;
 
     private StoredType(Type type)
     {
@@ -55,7 +56,10 @@ internal sealed class StoredType
     public static bool Admits(Type declared, Type actual) =>
         declared == typeof(object) ? actual.IsValueType || actual == typeof(string) : actual.IsAssignableTo(declared);
 
-    public object Create() => Activator.CreateInstance(Type, nonPublic: true)!;
+    /// <summary>A new object through the constructor without arguments; a struct's default.</summary>
+    public object Create() => (m_maker ??= TypedCopies.Maker(Type) ?? CreateByReflection)();
+
+    private object CreateByReflection() => Activator.CreateInstance(Type, nonPublic: true)!;
 
     private StoredKind KindOf(Type type)
     {
@@ -120,8 +124,29 @@ internal sealed class StoredType
 internal sealed record StoredField(string Name, FieldInfo Info)
 {
     private bool? m_isRequired;
+    private Action<object, object>? m_typedCopy;
+    private bool m_isTypedCopyFound;
 
     public Type Type => Info.FieldType;
+
+    /// <summary>
+    /// Sets the field of the second object to the first one's value without boxing it, where the value is taken as it stands
+    /// and the build wrote such a copy for the field; otherwise null, and the value goes through reflection.
+    /// </summary>
+    public Action<object, object>? TypedCopy
+    {
+        get
+        {
+            if (!m_isTypedCopyFound)
+            {
+                m_typedCopy = Info.FieldType.IsValueType && StoredType.Of(Info.FieldType).IsCopiedWhole
+                    ? TypedCopies.FieldCopy(Info) : null;
+                m_isTypedCopyFound = true;
+            }
+
+            return m_typedCopy;
+        }
+    }
 
     /// <summary>It is declared as never null. Finding that out is slow.</summary>
     public bool IsRequired => m_isRequired ??= new NullabilityInfoContext().Create(Info).ReadState == NullabilityState.NotNull;

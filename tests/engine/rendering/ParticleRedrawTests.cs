@@ -55,6 +55,45 @@ public sealed class ParticleRedrawTests : RedrawTest
         }
     }
 
+    /// <summary>
+    /// Sparks that stand still as they age: their age shows only through a size or colour over their life, or a flutter, so
+    /// without those nothing is drawn again, and with one each frame is drawn as a whole redraw would draw it.
+    /// </summary>
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("size", true)]
+    [InlineData("colour", true)]
+    [InlineData("flutter", true)]
+    public void Particles_that_age_are_drawn_again_only_where_their_age_shows(string overLife, bool shows)
+    {
+        Screen.Resize(400, 400);
+        var sparks = new SceneObject("Sparks").Add<ParticleSystem>(system =>
+            (system.autoPlay, system.rate, system.startSpeed, system.startLifetime, system.startSize, system.sizeOverLife) =
+            (false, 0, 0, 20, 0.8f, null));
+        sparks.sprites = [new Sprite(m_picture, pixelsPerUnit: 2), new Sprite(SmoothFilePicture(), pixelsPerUnit: 8)];
+        (sparks.sizeOverLife, sparks.colorOverLife, sparks.flutter) = overLife switch
+        {
+            "size" => (Curve.Linear((0, 1), (1, 0.2f)), null, 0f),
+            "colour" => (null, Gradient.Through(Color.White, Color.White.WithAlpha(0.2f)), 0f),
+            "flutter" => ((Curve?)null, (Gradient?)null, 0.5f),
+            _ => (null, null, 0f),
+        };
+        sparks.Emit(3);
+        for (var i = 0; i < 3; i++)
+            sparks.Particles[i].Position = new Vector2(i * 2 - 2, i - 1);
+        sparks.Play();
+        Frames(2);
+
+        var drawn = m_screen.FramesDrawn;
+        for (var i = 0; i < 4; i++)
+        {
+            Seconds(0.25f);
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(shows, m_screen.FramesDrawn > drawn);
+    }
+
     [Fact]
     public void Particles_that_keep_their_tints_keep_a_copy_for_each_and_tints_that_change_make_no_more()
     {

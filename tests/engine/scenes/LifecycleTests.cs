@@ -5,10 +5,10 @@ public sealed class LifecycleTests : EngineTest
 {
     private const int PIECES = 40;
 
-    // What copying takes for each object beyond the object itself, about 250 bytes: the values of its and its transform's
-    // fields, which it reads and writes as objects, and its transform's place among its parent's children. A table of copies
-    // for each copy takes about 60 more.
-    private const int MOST_COPYING_BYTES = 275;
+    // What copying takes for each object beyond the object itself, about 100 bytes: its transform's place among its parent's
+    // children, and its share of the table of copies. The values of its and its transform's fields take nothing, as they are
+    // copied without being boxed; read and written as objects, they took about 150 more.
+    private const int MOST_COPYING_BYTES = 125;
 
     // An object made under a parent, with its transform: 256 bytes; a list of children of its own would take 32 more.
     private const int MOST_CHILDLESS_BYTES = 256;
@@ -284,6 +284,82 @@ public sealed class LifecycleTests : EngineTest
         Assert.Same(copy, copy.twin);
         Assert.Equal([4f], copy.steps);
         Assert.NotSame(template.steps, copy.steps);
+    }
+
+    /// <summary>Plain values of each kind, stored in each way that a class can store them.</summary>
+    public class Readings : Behaviour
+    {
+        public bool on;
+        public byte level;
+        public short offset;
+        public long total;
+        public double exact;
+        public LogType kind;
+        public Vector3 place;
+        public Color tint;
+        public Quaternion turn;
+        public float? limit;
+        [Stored] internal int count;
+        [Stored] private Vector2 m_at;
+        [Stored] protected float m_weight;
+        [NotStored] public int sets;
+
+        public Vector2 At { get => m_at; set => m_at = value; }
+
+        public float Weight { get => m_weight; set => m_weight = value; }
+
+        /// <summary>Its setter counts, and a copy sets the value without it.</summary>
+        [Stored] public int Steps { get; set { field = value; sets++; } }
+    }
+
+    /// <summary>The same fields, none of them stored.</summary>
+    public sealed class Unread : Behaviour
+    {
+        [NotStored] public bool on;
+        [NotStored] public byte level;
+        [NotStored] public short offset;
+        [NotStored] public long total;
+        [NotStored] public double exact;
+        [NotStored] public LogType kind;
+        [NotStored] public Vector3 place;
+        [NotStored] public Color tint;
+        [NotStored] public Quaternion turn;
+        [NotStored] public float? limit;
+        [NotStored] public int count;
+        [NotStored] public Vector2 at;
+        [NotStored] public float weight;
+        [NotStored] public int sets;
+        [NotStored] public int steps;
+    }
+
+    [Fact]
+    public void A_copy_takes_plain_values_as_they_stand_and_allocates_nothing_for_them()
+    {
+        var template = SceneObject.CreateTemplate("gauge").Add<Readings>();
+        (template.on, template.level, template.offset, template.total) = (true, 200, -3, long.MaxValue - 1);
+        (template.exact, template.kind, template.place, template.tint) = (Math.PI, LogType.Error, new(3, 4, -5), new(0.1f, 0.2f, 0.3f));
+        (template.turn, template.limit, template.count) = (new Quaternion(0, 0.6f, 0, 0.8f), -7, int.MinValue);
+        (template.At, template.Weight, template.Steps) = (new Vector2(1, -2), -0.25f, 12);
+
+        var copy = template.Instantiate();
+
+        Assert.Equal((true, (byte)200, (short)-3, long.MaxValue - 1), (copy.on, copy.level, copy.offset, copy.total));
+        Assert.Equal((Math.PI, LogType.Error, template.place, template.tint), (copy.exact, copy.kind, copy.place, copy.tint));
+        Assert.Equal((template.turn, -7f, int.MinValue), (copy.turn, copy.limit, copy.count));
+        Assert.Equal((new Vector2(1, -2), -0.25f, 12, 0), (copy.At, copy.Weight, copy.Steps, copy.sets));
+
+        // The two differ only in what is stored, so copying the stored values may cost nothing more: each value read through
+        // reflection would be boxed.
+        var unread = SceneObject.CreateTemplate("gauge").Add<Unread>();
+        Assert.Equal(BytesToCopy(unread), BytesToCopy(template));
+
+        static long BytesToCopy(Behaviour template)
+        {
+            template.Instantiate().SceneObject.DestroyNow();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            template.Instantiate().SceneObject.DestroyNow();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
     }
 
     [Theory]
