@@ -252,6 +252,11 @@ public sealed class ToyKeyboardTests : Playthrough
         Assert.Empty(Game.FlowController.phases.SelectMany(phase => phase.cluesList));
         var clues = Game.FlowController.CurrentPhase.cluesList;
 
+        // The idle time counts from the intro's end, not from the keys that the intro pressed.
+        var introEnded = Clock.Time;
+        Until(() => clues.Count > 0, seconds: 20);
+        Assert.InRange(Clock.Time - introEnded, Game.clueController.timeout.timeoutLimit - 0.1f, Game.clueController.timeout.timeoutLimit + 0.1f);
+
         List<int> lit = [];
         var before = -1;
         var hand = Find<ReturningHandHint>().handRenderer;
