@@ -345,6 +345,7 @@ public sealed class OppositeHatsTests : Playthrough
     [InlineData("a lone new hat", "it has 1 hats of the opposites NewOld, where a pair is two")]
     [InlineData("ten placements", "its 10 placements are not two a round for at most its 4 pairs of hats")]
     [InlineData("an odd count", "its 5 placements are not two a round for at most its 4 pairs of hats")]
+    [InlineData("no placements", "its 0 placements are not two a round for at most its 4 pairs of hats")]
     [InlineData("a renamed hat", "the hat Tall is made from the template Dark, whose voice lines bear another name")]
     public void Hats_that_cannot_make_their_rounds_are_refused_when_built(string spoilt, string fault)
     {
@@ -356,6 +357,7 @@ public sealed class OppositeHatsTests : Playthrough
                 case "a lone new hat": game.objectives.RemoveAt(7); break;
                 case "ten placements": game.objectiveCount = 10; break;
                 case "an odd count": game.objectiveCount = 5; break;
+                case "no placements": game.objectiveCount = 0; break;
                 case "a renamed hat": game.objectives[2].name = "Tall"; break;
             }
         });
