@@ -10,7 +10,8 @@ public static class Cameras
     private static readonly DrawList m_overlays = new();
     private static readonly DrawContext m_overlayContext = new();
 
-    // Beyond this share of the screen, it is all drawn again.
+    // Beyond this share of the screen, parts are all drawn again as one frame: each walks the things that it reaches, and
+    // together they may cost more than drawing the whole once. A single part is drawn as it is, short of the whole screen.
     private const float MOST_OF_THE_SCREEN = 0.6f;
 
     private static readonly List<SKRectI> m_damage = [];
@@ -180,8 +181,17 @@ public static class Cameras
         }
 
         m_changed.Gather(m_damage, screen, m_seen, kept);
-        return m_changed.Area > MOST_OF_THE_SCREEN * Screen.Width * Screen.Height ? null : m_changed;
+        return IsMostOfTheScreen(m_changed, screen) ? null : m_changed;
     }
+
+    /// <summary>
+    /// Whether drawing the parts costs about as much as drawing the screen whole, or more. One part, as the band of rows across
+    /// which scenery drifts under a still sky, draws less than the whole screen however much of it it holds: it walks the
+    /// things that it reaches once, as the whole frame would walk all of them, and leaves out the rest and their pixels.
+    /// </summary>
+    private static bool IsMostOfTheScreen(ChangedParts changed, SKRectI screen) =>
+        changed.Parts.Count == 1 ? changed.Parts[0].Contains(screen)
+            : changed.Area > MOST_OF_THE_SCREEN * screen.Width * screen.Height;
 
     /// <summary>
     /// For a frame drawn whole that changes some of the things of a kept picture, the parts in which they changed, and how many
