@@ -10,8 +10,12 @@ public static class Cameras
     private static readonly DrawList m_overlays = new();
     private static readonly DrawContext m_overlayContext = new();
 
-    // Beyond this share of the screen, it is all drawn again.
+    // Beyond this share of the screen, parts are all drawn again as one frame: each walks the things that it reaches, and
+    // together they may cost more than drawing the whole once. A single part is drawn as it is, short of the whole screen.
     private const float MOST_OF_THE_SCREEN = 0.6f;
+
+    // The share of such a part that the box around what changed must hold for it to be drawn as a part.
+    private const float HELD_BY_CHANGES = 0.9f;
 
     private static readonly List<SKRectI> m_damage = [];
     private static readonly ChangedParts m_changed = new();
@@ -181,7 +185,27 @@ public static class Cameras
         }
 
         m_changed.Gather(m_damage, screen, m_seen, kept);
-        return m_changed.Area > MOST_OF_THE_SCREEN * Screen.Width * Screen.Height ? null : m_changed;
+        return IsMostOfTheScreen(m_changed, m_mayDiffer, screen) ? null : m_changed;
+    }
+
+    /// <summary>
+    /// Whether drawing the parts costs about as much as drawing the screen whole, or more. One part, as the band of rows across
+    /// which scenery drifts under a still sky, draws less than the whole screen however much of it it holds: it walks the
+    /// things that it reaches once, as the whole frame would walk all of them, and leaves out the rest and their pixels. But
+    /// not one that mostly grew around what changed to take in what it reaches: the whole frame then compares, and sends to
+    /// the window, only the boxes of what changed, where the part would compare and send all of its pixels.
+    /// </summary>
+    private static bool IsMostOfTheScreen(ChangedParts changed, List<SKRectI> changes, SKRectI screen)
+    {
+        if (changed.Area <= MOST_OF_THE_SCREEN * screen.Width * screen.Height)
+            return false;
+        if (changed.Parts.Count != 1 || changed.Parts[0].Contains(screen) || changes.Count == 0)
+            return true;
+
+        var around = changes[0];
+        foreach (var change in changes)
+            around = SKRectI.Union(around, change);
+        return (long)around.Width * around.Height < HELD_BY_CHANGES * changed.Area;
     }
 
     /// <summary>

@@ -150,7 +150,8 @@ public sealed class FrameRedrawTests : RedrawTest
     [Fact]
     public void A_frame_drawn_whole_that_leaves_every_pixel_as_it_was_is_not_shown_either()
     {
-        var backdrop = Square(Color.Blue, side: 9, order: -5);
+        // Over all of the screen but its edge, so that what it changes is the screen: one part of less is drawn as a part.
+        var backdrop = Square(Color.Blue, side: 9.8f, order: -5);
         backdrop.FlipX = true;
         Frames(2);
         m_screen.TakeNewFrame();

@@ -193,6 +193,49 @@ public sealed class PartRedrawTests : RedrawTest
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Scenery_that_drifts_across_most_of_the_screen_in_one_band_is_drawn_as_a_part_and_in_two_far_apart_whole(int bands)
+    {
+        // Under a still top, tiles that drift sideways by whole pixels between others, as the far hills of a lane do: all that
+        // changes lies in one band of rows across the screen, 70 % of it; or in two bands, 80 % of it, 40 rows apart.
+        Screen.Resize(200, 200);
+        var picture = SmoothFilePicture();
+        var rows = bands == 1 ? new[] { (-5f, 2f) } : [(-5f, -0.5f), (1.5f, 5f)];
+        var tiles = new List<SpriteRenderer>();
+        foreach (var (bottom, top) in rows)
+        {
+            for (var y = bottom + 0.65f; y < top; y += 1.3f)
+            {
+                for (var x = -5f; x < 5.5f; x += 1.3f)
+                {
+                    var tile = Square(Color.White, side: 1.3f, order: 3).At(x + y * 0.17f, y);
+                    tile.Sprite = new Sprite(picture, pixelsPerUnit: 4 / 1.3f);
+                    tiles.Add(tile);
+                }
+            }
+        }
+
+        Frames(2);
+        var (inParts, drawn) = (m_screen.FramesDrawnInParts, 0f);
+        const int FRAMES = 6;
+        for (var frame = 1; frame <= FRAMES; frame++)
+        {
+            foreach (var tile in tiles)
+                tile.Transform.Position += new Vector3(0.37f, 0, 0);
+            Frames();
+            Assert.True(m_screen.TakeNewFrame(), $"Frame {frame} was not shown");
+            AssertShowsWholeRedraw();
+            drawn += DrawnArea();
+        }
+
+        // One band draws its rows and leaves the still top alone; two parts that hold most of the screen are drawn as one frame.
+        var screen = Screen.Width * Screen.Height;
+        Assert.Equal(bands == 1 ? FRAMES : 0, m_screen.FramesDrawnInParts - inParts);
+        Assert.True(bands == 1 ? drawn < FRAMES * screen * 0.8f : drawn == FRAMES * screen, $"{drawn / FRAMES} pixels a frame");
+    }
+
     /// <summary>A white square a unit wide, which counts how often it is asked where it draws.</summary>
     private sealed class Placed : Renderer
     {
