@@ -58,4 +58,37 @@ public sealed class HideAndSeekPlanetsTests() : HideAndSeekPlaythrough("hide-and
         Assert.True(dipper.stars[^1].LocalScale.X > size);
         Exit();
     }
+
+    [Fact]
+    public void The_station_rushes_round_saying_its_name_the_comets_whoosh_ends_as_it_slows_and_the_telescope_stops_scanning_to_peer()
+    {
+        Open(Id, level: 3);
+        var station = Find<SpaceStationBehaviour>();
+        var orbit = station.pathEditor.GetTween()!;
+        Tap(station);
+        Assert.False(station.interactable.enabled);
+        Frames();
+        AssertPlaysUnder("SpaceStation", "Other/Interactables/SpaceStation");
+        Seconds(0.3f);
+        Assert.InRange(orbit.TimeScale, 8, 10);
+        Until(() => station.interactable.enabled, seconds: 2);
+        Assert.Equal(1, orbit.TimeScale, 0.01f);
+
+        var comet = Find<CometBehaviour>();
+        Tap(comet);
+        Frames();
+        AssertPlaysUnder("Comet", "Other/Interactables/Comet");
+        AssertPlaysUnder("Comet", "Interactables/Comet_IdleTouch");
+        Until(() => comet.interactable.enabled, seconds: 2);
+        Assert.DoesNotContain(All<AudioSource>(), source => source.SceneObject.Name == "Comet" && source.IsPlaying
+            && source.Clip?.AssetPath.Contains("Comet_IdleTouch") == true);
+
+        var telescope = Find<TelescopeBehaviour>();
+        var scan = telescope.glidekitVisualAnimation;
+        Tap(telescope);
+        Assert.Equal(("TOUCH", false), (telescope.swfClipController.Clip.Sequence, scan.Sequence!.IsPlaying));
+        Until(() => scan.Sequence!.IsPlaying, seconds: 3);
+        Assert.False(telescope.swfClipController.IsPlaying && telescope.swfClipController.Clip.Sequence == "TOUCH");
+        Exit();
+    }
 }
