@@ -336,6 +336,41 @@ public sealed class WordAssessmentTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// No clue comes while the bee or a picture is held; let go without an answer, the waiting starts again from zero and the
+    /// clue comes one whole limit later.
+    /// </summary>
+    [Theory]
+    [InlineData("DragToken")]
+    [InlineData("DragBasic")]
+    public void No_clue_comes_while_something_is_held(string kind)
+    {
+        EditScene<AssessmentController>(game => game.minigamePrefabs =
+            [.. game.minigamePrefabs.Where(template => template.FindInChildren<MinigameController>()!.gameName == kind)]);
+        Open("word-assessment", age: 6);
+        var minigame = WaitForQuestion()!;
+        IInScene held = minigame switch
+        {
+            MinigameDragToken_Controller token => token.Token!,
+            MinigameDragBasic_Controller drag => drag.ChooseObjects[0],
+            _ => throw new InvalidOperationException(kind),
+        };
+        var from = held.Transform.Position;
+        Seconds(minigame.timeout.timeoutLimit - 1);
+        Press(held);
+        for (var i = 0; i < 6; i++)
+            MoveTo(from + new Vector3(i % 2 == 0 ? 0.4f : -0.4f, 0.5f, 0), seconds: 1);
+        Assert.Equal(0, minigame.timeout.timeoutTimes);
+        Assert.False(minigame.handClue!.handRenderer.Enabled);
+        MoveTo(from + new Vector3(0, 0.3f, 0), seconds: 0.2f);
+        Release();
+        var (letGo, limit) = (Clock.Time, minigame.timeout.timeoutLimit);
+        Assert.False(minigame.completed);
+        Until(() => minigame.timeout.timeoutTimes == 1, seconds: 10);
+        Assert.InRange(Clock.Time - letGo, limit - 0.1f, limit + 0.1f);
+        Exit();
+    }
+
     private static void OnlyTheTraceMinigame() => EditScene<AssessmentController>(game => game.minigamePrefabs =
         [.. game.minigamePrefabs.Where(template => template.FindInChildren<MinigameTrace_Controller>() is not null)]);
 

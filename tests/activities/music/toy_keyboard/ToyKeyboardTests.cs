@@ -115,7 +115,7 @@ public sealed class ToyKeyboardTests : Playthrough
     /// <summary>
     /// A guided song's clock starts four reference lengths before the score's time 0 and stops with each due note's left edge
     /// on the play line, in its key's row, that key lit and the only one not greyed; the progress bar stands still meanwhile.
-    /// An idle spell at a due note runs the helper's steps: the hand on that key, then a voice, in turn. A played note leaves
+    /// An idle spell at a due note runs the guided hints' steps: the hand on that key, then a voice, in turn. A played note leaves
     /// only once it is past the stave's left edge. The ending then presses each of its notes' keys as the note reaches the line,
     /// for the note's length, behind the shadow and with Pexo dancing; after it the keyboard is as it was.
     /// </summary>
