@@ -93,6 +93,7 @@ public sealed class HideAndSeekOceanTests() : HideAndSeekPlaythrough("hide-and-s
         Until(() => wreck.kraken.ActiveSelf);
         Assert.True(wreck.mask.SceneObject.ActiveSelf);
         Assert.False(wreck.canTouch);
+        Until(() => kraken.swfClipController.IsPlaying && kraken.swfClipController.Clip.Sequence == "SHOWS", seconds: 3);
         Until(() => kraken.buttonKraken.ActiveSelf, seconds: 3);
         var (from, shaken) = (kraken.Transform.Position, wreck.swfClipController.Clip.Frame);
         Seconds(1);
