@@ -222,6 +222,8 @@ public sealed class MeshRedrawTests : RedrawTest
         }
     }
 
+    private static bool HasWideSteps => System.Runtime.Intrinsics.X86.Avx2.IsSupported;
+
     public static TheoryData<bool, float> StandingPictures => new() { { false, 1 }, { false, 0.6f }, { true, 1 }, { true, 0.7f } };
 
     [Theory]
@@ -250,7 +252,9 @@ public sealed class MeshRedrawTests : RedrawTest
             var resampled = TriangleFill.PixelsResampled;
             sign.Transform.Position += new Vector3(0.13f, 0.03f, -0.11f);
             Frames();
-            Assert.True(TriangleFill.PixelsResampled - resampled > 2_000, $"{TriangleFill.PixelsResampled - resampled} pixels resampled");
+            // A processor without the wide vector steps fills them a pixel at a time, which the same redraw must match.
+            var sampled = TriangleFill.PixelsResampled - resampled;
+            Assert.True(HasWideSteps ? sampled > 2_000 : sampled == 0, $"{sampled} pixels resampled");
             AssertShowsWholeRedraw();
         }
 
@@ -261,7 +265,7 @@ public sealed class MeshRedrawTests : RedrawTest
         var before = TriangleFill.PixelsResampled;
         Frames();
         var drawn = m_screen.DrawnParts.Sum(part => (long)part.Width * part.Height);
-        Assert.InRange(TriangleFill.PixelsResampled - before, 1, drawn);
+        Assert.InRange(TriangleFill.PixelsResampled - before, HasWideSteps ? 1 : 0, drawn);
         AssertShowsWholeRedraw();
         AssertAllocatesNothing(() =>
         {
