@@ -292,6 +292,101 @@ public sealed class SleepwalkerTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// In the tower room, a thing that falls onto another one that nobody stands in knocks it back to its tray slot in smoke and
+    /// takes its place, and the sleeper sleeps on; one that falls onto the ladder he is walking into wakes him, hit, and goes
+    /// back itself. While he wakes nothing can be carried; once he lies at his start again, both things can be laid anew.
+    /// </summary>
+    [Fact]
+    public void A_falling_thing_knocks_a_free_thing_back_to_the_tray_and_one_falling_onto_him_wakes_him()
+    {
+        EditScene<SleepwalkerController>(game => game.m_levelController.ForEach(level => level.minAge = level.Name.EndsWith("Tower") ? 0 : 99));
+        Open("sleepwalker", 5);
+        Until(() => Game.m_levelController.Count > 0 && Game.CurrentLevel.SceneObject.ActiveInHierarchy, seconds: 10);
+        var level = Game.CurrentLevel;
+        var sleeper = level.characterController;
+        var start = sleeper.Transform.Position;
+        var places = level.AllInChildren<SleepwalkerSnapObject>();
+        var ladderPlace = places.Single(place => KindOf(place.m_target.m_worldObject) == "Ladder");
+        var (ladder, pillow) = (ladderPlace.m_target, places.Single(place => place != ladderPlace).m_target);
+        var (ladderSlot, pillowSlot) = (ladder.Transform.Position, pillow.Transform.Position);
+        var under = ladderPlace.ReferenceGridCell.Transform.Position;
+        UntilHeard("VO_Instruction_0", seconds: 12);
+
+        // The pillow on the floor left of the ladder's place, then the ladder let go of two cells over it.
+        var beside = under - new Vector3(UNIT, 0, 0);
+        Carry(pillow, beside);
+        Assert.Equal(InteractiveObjectStates.Placed, pillow.CurrentState);
+        var smoke = TimesHeard("FX_UI_Smoke");
+        LetGo(ladder, beside + new Vector3(0, 2 * UNIT, 0));
+
+        // The knock does not slow it: two cells still take 0.23 s, as with nothing below.
+        Assert.InRange(FallTime(ladder), 0.2f, 0.27f);
+        Assert.Equal(InteractiveObjectStates.Placed, ladder.CurrentState);
+        Assert.Equal(InteractiveObjectStates.HUD, pillow.CurrentState);
+        Assert.Equal(smoke + 1, TimesHeard("FX_UI_Smoke"));
+        AssertNear(pillowSlot.WithZ(0), pillow.Transform.Position.WithZ(0), 0.01f);
+        Assert.Equal((false, true, true), (pillow.m_worldObject.ActiveSelf, pillow.m_silhouette.ActiveSelf, pillow.Interactable.Enabled));
+        AssertNear(beside.WithZ(0), ladder.gridCellsContent[0].Transform.Position.WithZ(0), 0.001f);
+        Assert.True(ladder.m_worldObject.ActiveSelf, "the ladder that knocked the pillow away does not stand where it fell");
+        Assert.Equal((sleeper.sleepCharacterState, 0), (sleeper.CurrentState, TimesHeard("FX_Character_WakingUp")));
+
+        // The ladder into its place; once he walks, the pillow is held over it and let go of as he reaches it.
+        Carry(ladder, under);
+        Until(() => sleeper.CurrentState == sleeper.regularCharacterMovement, seconds: 5);
+        Press(pillow.gridCellsContent[0].Transform.Position);
+        var over = under + new Vector3(0, 2 * UNIT, 0);
+        MoveTo(over, seconds: 0.5f);
+        Until(() => ladder.IsCharacterAtObject(), seconds: 6);
+        Release();
+        smoke = TimesHeard("FX_UI_Smoke");
+        UntilHeard("FX_Character_ObjectHit", seconds: 1);
+        var hit = sleeper.Transform.Position;
+        Assert.True(MathF.Abs(hit.X - under.X) < UNIT, $"he was hit at {hit}, away from the ladder at {under}");
+        Until(() => TimesHeard("FX_UI_Smoke") > smoke && pillow.CurrentState == InteractiveObjectStates.HUD, seconds: 1);
+        Assert.Equal(InteractiveObjectStates.Placed, ladder.CurrentState);
+
+        // While he wakes he stays where he was hit, and the pillow can not be taken from its slot.
+        Press(pillow.gridCellsContent[0].Transform.Position);
+        MoveTo(over, seconds: 0.5f);
+        Release();
+        Seconds(0.3f);
+        AssertNear(hit, sleeper.Transform.Position, 0.02f);
+        Assert.Equal(InteractiveObjectStates.HUD, pillow.CurrentState);
+        AssertNear(pillowSlot.WithZ(0), pillow.Transform.Position.WithZ(0), 0.01f);
+        Assert.False(pillow.m_worldObject.ActiveSelf);
+
+        UntilHeard("VO_Tip_FallObject", seconds: 30);
+        AssertWokenAndStartedAgain(sleeper, start);
+        Until(() => sleeper.CurrentState == sleeper.sleepCharacterState && pillow.Interactable.Enabled && ladder.Interactable.Enabled,
+            seconds: 10);
+        Assert.Equal(InteractiveObjectStates.HUD, ladder.CurrentState);
+        AssertNear(ladderSlot.WithZ(0), ladder.Transform.Position.WithZ(0), 0.01f);
+        Carry(pillow, beside);
+        Carry(ladder, under);
+        Assert.Equal((InteractiveObjectStates.Placed, InteractiveObjectStates.Placed), (pillow.CurrentState, ladder.CurrentState));
+
+        var result = Exit();
+        Assert.Equal(1, result.Inputs(InputResult.Irrelevant, "WakeUp_FallObject"));
+        Assert.Equal(1, result.Inputs(InputResult.Irrelevant));
+        Assert.Empty(m_faults);
+    }
+
+    /// <summary>How long a thing just let go of is seen falling before it comes to rest.</summary>
+    private static float FallTime(SleepwalkerGridInteractiveObject thing)
+    {
+        var (since, falling) = (Clock.UnscaledTime, -1f);
+        while (falling < 0 || thing.CurrentState == InteractiveObjectStates.FallingDown)
+        {
+            Frames(1);
+            if (thing.CurrentState == InteractiveObjectStates.FallingDown && falling < 0)
+                falling = Clock.UnscaledTime;
+            Assert.True(Clock.UnscaledTime - since < 2, "the thing never came down");
+        }
+
+        return Clock.UnscaledTime - falling;
+    }
+
     /// <summary>Takes a thing by its lowest part and lets go of it with that part over a point. Gives when it was let go of.</summary>
     private float LetGo(SleepwalkerGridInteractiveObject thing, Vector3 at)
     {
