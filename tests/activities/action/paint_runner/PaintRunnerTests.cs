@@ -46,11 +46,19 @@ public sealed partial class PaintRunnerTests : Playthrough
         Shot("1-opening");
         var handAway = Game.handSpriteRenderer.Transform.Position;
 
+        // While the greeting plays a tap does nothing: the child may tap once the hand has come.
+        Tap(Runner.Transform.Position);
+        Seconds(0.5f);
+        Assert.Equal(Flow.Intro, Game.flowController.GetCurrentFlow());
+        Assert.Empty(Game.flowController.CurrentPhase.inputList);
+
         // The hand comes once the child may tap, and the greeting comes again when the child waits.
         UntilHeard("VO_InstructionIntro");
         Until(() => Game.handSpriteRenderer.Transform.Position.X < 8.5f);
         UntilHeard("VO_Intro", 12);
+        UntilHeard("VO_Intro", 12);
         Assert.Equal(Flow.Intro, Game.flowController.GetCurrentFlow());
+        Assert.Equal(0, TimesHeard("FX_ChangeColor"));
         Assert.Equal(0, Game.currentDistance);
 
         // The first tap starts the practice run, and names the word; nothing drains yet. It is taken as a tap, and is no
@@ -100,6 +108,8 @@ public sealed partial class PaintRunnerTests : Playthrough
             var before = taken - 1;
             Assert.Equal(before == 0 ? first.name : $"<color=#{first.color.HexRgba}>{first.name[..before]}</color>{first.name[before..]}",
                 Game.markerText.Text);
+            // The sparkle goes to the letter that was coloured.
+            Assert.Equal(Game.markerText.Characters[taken - 1].Box.Center.X, Game.markerParticles.Transform.LocalPosition.X, 0.01f);
             if (taken == 1)
             {
                 Shot("2-mid-play");
@@ -115,11 +125,18 @@ public sealed partial class PaintRunnerTests : Playthrough
         foreach (var other in Game.objectives.Where(objective => objective != first))
             Assert.All(other.voices, voice => Assert.Equal(0, TimesHeard(voice.Name)));
 
-        // Everything stands still while the finished word is shown, and then goes on.
+        // Everything stands still while the finished word is shown, its pictures gone and the music quiet, and then goes on.
         Until(() => Clock.TimeScale == 0, 1);
+        var stoodAt = Clock.UnscaledTime;
         Seconds(1);
         Shot("5-word-painted");
         Assert.Contains(first.name, Game.objectiveRoundText.Text);
+        Assert.DoesNotContain(m_pickupsSeen, pickup => pickup.Exists);
+        Assert.Empty(Game.currentObjectives);
+        Assert.Equal(1, TimesHeard("CompleteRound"));
+        Assert.DoesNotContain(AudioSystem.GetAudioDataList(), sound => sound.RuntimeID.EndsWith("Main", StringComparison.Ordinal) && sound.Status.ToString() == "Playing");
+        Until(() => Clock.TimeScale > 0, 8);
+        Assert.Equal(3 + 0.4f, Clock.UnscaledTime - stoodAt, 0.1f);
         Until(() => Clock.TimeScale == 1, 8);
         var second = Game.currentObjective;
         Assert.Equal(ROUND_PREFIX + second.name, Game.flowController.phases[^1].phase.name);
@@ -134,11 +151,13 @@ public sealed partial class PaintRunnerTests : Playthrough
         // at the end the runner stands still without its brush.
         Assert.True(TimesHeard("HurryUp") >= 1, "the music never hurried");
         Assert.Equal(1, TimesHeard("VO_OutOfPaint"));
+        Assert.Equal(1, TimesHeard("FX_Character_End"));
         Assert.Contains(watch.Sequences, sequence => sequence.EndsWith("_TIRED", StringComparison.Ordinal) && sequence.StartsWith("RUN", StringComparison.Ordinal));
         Assert.Contains(watch.Sequences, sequence => sequence == "JUMP_IN_TIRED");
+        // Past empty, while a last jump comes down, the trail breaks with no stretch of paint between.
         Assert.True(watch.Gaps.Count >= 3, $"{watch.Gaps.Count} breaks in the trail");
         Assert.All(watch.Gaps, gap => Assert.Equal(0.05f, gap.Length, 0.02f));
-        Assert.All(watch.Gaps.Zip(watch.Gaps.Skip(1)), pair => Assert.Equal(0.05f + pair.First.Paint / 10, pair.Second.At - pair.First.At, 0.05f));
+        Assert.All(watch.Gaps.Zip(watch.Gaps.Skip(1)), pair => Assert.Equal(0.05f + Math.Max(pair.First.Paint, 0) / 10, pair.Second.At - pair.First.At, 0.05f));
         Assert.Equal((0f, Vector2.Zero, false), (Runner.playerRigidbody.GravityScale, Runner.playerRigidbody.Velocity, Runner.brushTracker.SceneObject.ActiveSelf));
         Assert.True(watch.EndedOnTheGround, "the paint ran out and the run ended in the air");
         // The brush moves as the runner does, frame by frame.
@@ -166,7 +185,9 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.Equal($"{(int)distance}m", row.distanceText.Text);
         Assert.Equal($"{PLACES[level - 1]}.", row.positionText.Text);
         var result = Result();
-        Assert.True(result.Completed);
+        Assert.True(result.Completed && result.EndedPhaseCompleted);
+        // Each wait was met by a spoken clue: the greeting twice, the practice run's reminder once.
+        Assert.Equal(3, result.Clues(ClueEvent.ClueType.Voice));
         Assert.Equal(letters, (int)result.Json["objectives"]![first.name]!["hits"]!);
         Assert.Equal(0, result.Misses);
         Assert.Equal(["Intro", "Tutorial", ROUND_PREFIX + first.name], result.Phases.Take(3));
@@ -274,6 +295,7 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.Equal(3, words.Take(3).Distinct().Count());
         Assert.Equal(words.Take(2), words.Skip(3));
         var result = Exit();
+        Assert.True(result.Completed, "painted words did not count as played through");
         Assert.Equal([.. words.Take(3).Select(word => ROUND_PREFIX + word.name)], result.Phases.Where(phase => phase.StartsWith(ROUND_PREFIX)).Distinct());
         Assert.All(words.Take(3), word => Assert.True((int)result.Json["objectives"]![word.name]!["hits"]! >= word.name.Length, $"{word.name} was not painted"));
     }
