@@ -176,6 +176,11 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.Equal(standing, Runner.Transform.Position);
         Assert.Equal((Flow.Final, visits), (Game.flowController.GetCurrentFlow(), Game.flowController.phases.Count));
 
+        // A sign stands at every 200 m run, and the music's pace follows the level: levels 1-4, 5-7 and 8-10.
+        Assert.Equal([.. Enumerable.Range(1, (int)(Game.currentDistance / 200)).Select(sign => $"{sign * 200}m")], watch.Signs);
+        Assert.Contains(watch.Musics, music => music.Music.EndsWith("HurryUp", StringComparison.Ordinal));
+        Assert.All(watch.Musics, music => Assert.StartsWith($"MX_BackgroundMusicL{(music.Level <= 4 ? 1 : music.Level <= 7 ? 2 : 3)}", music.Music));
+
         // The paper of the next word names it; the level follows the distance run, and the board ranks the runner by level.
         Assert.Equal(1, TimesHeard("VO_Paper" + second.name));
         var distance = Game.currentDistance;
@@ -242,6 +247,19 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.True(TimesHeard("VO_AdviseWater") > 0, "no warning of the water");
         Assert.True(TimesHeard("VO_AdvisePole") > 0, "no warning of the pole");
         Assert.All(new[] { "VO_AdviseJumpHay", "VO_AdviseRocks", "VO_AdviseMud" }, advice => Assert.Equal(0, TimesHeard(advice)));
+    }
+
+    /// <summary>A run that ends before a word is painted still counts as played through, with nothing taken.</summary>
+    [Fact]
+    public void A_run_without_a_painted_word_ends_played_through()
+    {
+        StartRound();
+        m_catching = false;
+        Play(until: () => Game.flowController.GetCurrentFlow() == Flow.Final, seconds: 200);
+        var result = Result();
+        Assert.True(result.Completed && result.EndedPhaseCompleted);
+        Assert.Equal((0, 0), (result.Hits, result.Misses));
+        Assert.Equal("Final", result.Phases[^1]);
     }
 
     [Fact]
@@ -398,8 +416,20 @@ public sealed partial class PaintRunnerTests : Playthrough
 
         public bool EndedOnTheGround { get; private set; }
 
+        /// <summary>Each distance sign as it was put up.</summary>
+        public List<string> Signs { get; } = [];
+
+        /// <summary>Each piece of background music as it began, with the level that the run was at.</summary>
+        public List<(string Music, int Level)> Musics { get; } = [];
+
         public void Look(PlayerBehaviour runner, RunnerController game)
         {
+            if (game.distanceText.Text is { Length: > 0 } sign && (Signs.Count == 0 || Signs[^1] != sign))
+                Signs.Add(sign);
+            var music = AudioSystem.GetAudioDataList().FirstOrDefault(sound =>
+                sound.RuntimeID.StartsWith("MX_BackgroundMusicL", StringComparison.Ordinal) && sound.Status.ToString() == "Playing")?.RuntimeID;
+            if (music is not null && (Musics.Count == 0 || Musics[^1].Music != music))
+                Musics.Add((music, game.currentDifficultLevel));
             if (game.flowController.GetCurrentFlow() == Flow.Final)
             {
                 m_ended ??= runner.grounded && !runner.isInPole;
