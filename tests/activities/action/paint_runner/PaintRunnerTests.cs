@@ -249,6 +249,21 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.All(new[] { "VO_AdviseJumpHay", "VO_AdviseRocks", "VO_AdviseMud" }, advice => Assert.Equal(0, TimesHeard(advice)));
     }
 
+    /// <summary>The list of words is shuffled for each run: runs on other seeds begin with other words.</summary>
+    [Fact]
+    public void Each_run_begins_with_a_word_drawn_from_the_list()
+    {
+        var firsts = new HashSet<string>();
+        foreach (var seed in new[] { 1, 2, 3, 4, 5 })
+        {
+            Open("paint-runner", age: 5, seed: seed);
+            UntilHeard("VO_Intro");
+            firsts.Add(Game.markerText.Text);
+            RestartPlayer();
+        }
+        Assert.True(firsts.Count >= 3, $"runs began with {string.Join(", ", firsts)}");
+    }
+
     /// <summary>A run that ends before a word is painted still counts as played through, with nothing taken.</summary>
     [Fact]
     public void A_run_without_a_painted_word_ends_played_through()
@@ -301,6 +316,7 @@ public sealed partial class PaintRunnerTests : Playthrough
             game.objectives = [.. game.objectives.OrderBy(word => word.name.Length).ThenBy(word => word.name, StringComparer.Ordinal).Take(3)]);
         EditScene<PlayerBehaviour>(runner => runner.maxLife = 1000);
         StartRound();
+        var watch = WatchThePaint();
         var words = new List<RunnerObjective> { Game.currentObjective };
         Play(until: () =>
         {
@@ -312,6 +328,8 @@ public sealed partial class PaintRunnerTests : Playthrough
 
         Assert.Equal(3, words.Take(3).Distinct().Count());
         Assert.Equal(words.Take(2), words.Skip(3));
+        // Each round's music keeps the pace of the level that the run is at.
+        Assert.All(watch.Musics, music => Assert.StartsWith($"MX_BackgroundMusicL{(music.Level <= 4 ? 1 : music.Level <= 7 ? 2 : 3)}", music.Music));
         var result = Exit();
         Assert.True(result.Completed, "painted words did not count as played through");
         Assert.Equal([.. words.Take(3).Select(word => ROUND_PREFIX + word.name)], result.Phases.Where(phase => phase.StartsWith(ROUND_PREFIX)).Distinct());
