@@ -183,6 +183,7 @@ public sealed partial class PaintRunnerTests : Playthrough
 
         // The paper of the next word names it; the level follows the distance run, and the board ranks the runner by level.
         Assert.Equal(1, TimesHeard("VO_Paper" + second.name));
+        Assert.True(TimesHeard("FX_ChangeColor") >= 1, "the brush took the next word's colour in silence");
         var distance = Game.currentDistance;
         var level = 1 + LEVEL_DISTANCES.Count(start => distance > start);
         Assert.Equal(level, Game.currentDifficultLevel);
