@@ -46,11 +46,19 @@ public sealed partial class PaintRunnerTests : Playthrough
         Shot("1-opening");
         var handAway = Game.handSpriteRenderer.Transform.Position;
 
+        // While the greeting plays a tap does nothing: the child may tap once the hand has come.
+        Tap(Runner.Transform.Position);
+        Seconds(0.5f);
+        Assert.Equal(Flow.Intro, Game.flowController.GetCurrentFlow());
+        Assert.Empty(Game.flowController.CurrentPhase.inputList);
+
         // The hand comes once the child may tap, and the greeting comes again when the child waits.
         UntilHeard("VO_InstructionIntro");
         Until(() => Game.handSpriteRenderer.Transform.Position.X < 8.5f);
         UntilHeard("VO_Intro", 12);
+        UntilHeard("VO_Intro", 12);
         Assert.Equal(Flow.Intro, Game.flowController.GetCurrentFlow());
+        Assert.Equal(0, TimesHeard("FX_ChangeColor"));
         Assert.Equal(0, Game.currentDistance);
 
         // The first tap starts the practice run, and names the word; nothing drains yet. It is taken as a tap, and is no
@@ -100,6 +108,8 @@ public sealed partial class PaintRunnerTests : Playthrough
             var before = taken - 1;
             Assert.Equal(before == 0 ? first.name : $"<color=#{first.color.HexRgba}>{first.name[..before]}</color>{first.name[before..]}",
                 Game.markerText.Text);
+            // The sparkle goes to the letter that was coloured.
+            Assert.Equal(Game.markerText.Characters[taken - 1].Box.Center.X, Game.markerParticles.Transform.LocalPosition.X, 0.01f);
             if (taken == 1)
             {
                 Shot("2-mid-play");
@@ -115,11 +125,18 @@ public sealed partial class PaintRunnerTests : Playthrough
         foreach (var other in Game.objectives.Where(objective => objective != first))
             Assert.All(other.voices, voice => Assert.Equal(0, TimesHeard(voice.Name)));
 
-        // Everything stands still while the finished word is shown, and then goes on.
+        // Everything stands still while the finished word is shown, its pictures gone and the music quiet, and then goes on.
         Until(() => Clock.TimeScale == 0, 1);
+        var stoodAt = Clock.UnscaledTime;
         Seconds(1);
         Shot("5-word-painted");
         Assert.Contains(first.name, Game.objectiveRoundText.Text);
+        Assert.DoesNotContain(m_pickupsSeen, pickup => pickup.Exists);
+        Assert.Empty(Game.currentObjectives);
+        Assert.Equal(1, TimesHeard("CompleteRound"));
+        Assert.DoesNotContain(AudioSystem.GetAudioDataList(), sound => sound.RuntimeID.EndsWith("Main", StringComparison.Ordinal) && sound.Status.ToString() == "Playing");
+        Until(() => Clock.TimeScale > 0, 8);
+        Assert.Equal(3 + 0.4f, Clock.UnscaledTime - stoodAt, 0.1f);
         Until(() => Clock.TimeScale == 1, 8);
         var second = Game.currentObjective;
         Assert.Equal(ROUND_PREFIX + second.name, Game.flowController.phases[^1].phase.name);
@@ -134,11 +151,13 @@ public sealed partial class PaintRunnerTests : Playthrough
         // at the end the runner stands still without its brush.
         Assert.True(TimesHeard("HurryUp") >= 1, "the music never hurried");
         Assert.Equal(1, TimesHeard("VO_OutOfPaint"));
+        Assert.Equal(1, TimesHeard("FX_Character_End"));
         Assert.Contains(watch.Sequences, sequence => sequence.EndsWith("_TIRED", StringComparison.Ordinal) && sequence.StartsWith("RUN", StringComparison.Ordinal));
         Assert.Contains(watch.Sequences, sequence => sequence == "JUMP_IN_TIRED");
+        // Past empty, while a last jump comes down, the trail breaks with no stretch of paint between.
         Assert.True(watch.Gaps.Count >= 3, $"{watch.Gaps.Count} breaks in the trail");
         Assert.All(watch.Gaps, gap => Assert.Equal(0.05f, gap.Length, 0.02f));
-        Assert.All(watch.Gaps.Zip(watch.Gaps.Skip(1)), pair => Assert.Equal(0.05f + pair.First.Paint / 10, pair.Second.At - pair.First.At, 0.05f));
+        Assert.All(watch.Gaps.Zip(watch.Gaps.Skip(1)), pair => Assert.Equal(0.05f + Math.Max(pair.First.Paint, 0) / 10, pair.Second.At - pair.First.At, 0.05f));
         Assert.Equal((0f, Vector2.Zero, false), (Runner.playerRigidbody.GravityScale, Runner.playerRigidbody.Velocity, Runner.brushTracker.SceneObject.ActiveSelf));
         Assert.True(watch.EndedOnTheGround, "the paint ran out and the run ended in the air");
         // The brush moves as the runner does, frame by frame.
@@ -157,8 +176,14 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.Equal(standing, Runner.Transform.Position);
         Assert.Equal((Flow.Final, visits), (Game.flowController.GetCurrentFlow(), Game.flowController.phases.Count));
 
+        // A sign stands at every 200 m run, and the music's pace follows the level: levels 1-4, 5-7 and 8-10.
+        Assert.Equal([.. Enumerable.Range(1, (int)(Game.currentDistance / 200)).Select(sign => $"{sign * 200}m")], watch.Signs);
+        Assert.Contains(watch.Musics, music => music.Music.EndsWith("HurryUp", StringComparison.Ordinal));
+        Assert.All(watch.Musics, music => Assert.StartsWith($"MX_BackgroundMusicL{(music.Level <= 4 ? 1 : music.Level <= 7 ? 2 : 3)}", music.Music));
+
         // The paper of the next word names it; the level follows the distance run, and the board ranks the runner by level.
         Assert.Equal(1, TimesHeard("VO_Paper" + second.name));
+        Assert.True(TimesHeard("FX_ChangeColor") >= 1, "the brush took the next word's colour in silence");
         var distance = Game.currentDistance;
         var level = 1 + LEVEL_DISTANCES.Count(start => distance > start);
         Assert.Equal(level, Game.currentDifficultLevel);
@@ -166,7 +191,9 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.Equal($"{(int)distance}m", row.distanceText.Text);
         Assert.Equal($"{PLACES[level - 1]}.", row.positionText.Text);
         var result = Result();
-        Assert.True(result.Completed);
+        Assert.True(result.Completed && result.EndedPhaseCompleted);
+        // Each wait was met by a spoken clue: the greeting twice, the practice run's reminder once.
+        Assert.Equal(3, result.Clues(ClueEvent.ClueType.Voice));
         Assert.Equal(letters, (int)result.Json["objectives"]![first.name]!["hits"]!);
         Assert.Equal(0, result.Misses);
         Assert.Equal(["Intro", "Tutorial", ROUND_PREFIX + first.name], result.Phases.Take(3));
@@ -223,6 +250,34 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.All(new[] { "VO_AdviseJumpHay", "VO_AdviseRocks", "VO_AdviseMud" }, advice => Assert.Equal(0, TimesHeard(advice)));
     }
 
+    /// <summary>The list of words is shuffled for each run: runs on other seeds begin with other words.</summary>
+    [Fact]
+    public void Each_run_begins_with_a_word_drawn_from_the_list()
+    {
+        var firsts = new HashSet<string>();
+        foreach (var seed in new[] { 1, 2, 3, 4, 5 })
+        {
+            Open("paint-runner", age: 5, seed: seed);
+            UntilHeard("VO_Intro");
+            firsts.Add(Game.markerText.Text);
+            RestartPlayer();
+        }
+        Assert.True(firsts.Count >= 3, $"runs began with {string.Join(", ", firsts)}");
+    }
+
+    /// <summary>A run that ends before a word is painted still counts as played through, with nothing taken.</summary>
+    [Fact]
+    public void A_run_without_a_painted_word_ends_played_through()
+    {
+        StartRound();
+        m_catching = false;
+        Play(until: () => Game.flowController.GetCurrentFlow() == Flow.Final, seconds: 200);
+        var result = Result();
+        Assert.True(result.Completed && result.EndedPhaseCompleted);
+        Assert.Equal((0, 0), (result.Hits, result.Misses));
+        Assert.Equal("Final", result.Phases[^1]);
+    }
+
     [Fact]
     public void Mud_slows_the_track_to_a_quarter_while_the_runner_wades()
     {
@@ -262,6 +317,7 @@ public sealed partial class PaintRunnerTests : Playthrough
             game.objectives = [.. game.objectives.OrderBy(word => word.name.Length).ThenBy(word => word.name, StringComparer.Ordinal).Take(3)]);
         EditScene<PlayerBehaviour>(runner => runner.maxLife = 1000);
         StartRound();
+        var watch = WatchThePaint();
         var words = new List<RunnerObjective> { Game.currentObjective };
         Play(until: () =>
         {
@@ -273,7 +329,10 @@ public sealed partial class PaintRunnerTests : Playthrough
 
         Assert.Equal(3, words.Take(3).Distinct().Count());
         Assert.Equal(words.Take(2), words.Skip(3));
+        // Each round's music keeps the pace of the level that the run is at.
+        Assert.All(watch.Musics, music => Assert.StartsWith($"MX_BackgroundMusicL{(music.Level <= 4 ? 1 : music.Level <= 7 ? 2 : 3)}", music.Music));
         var result = Exit();
+        Assert.True(result.Completed, "painted words did not count as played through");
         Assert.Equal([.. words.Take(3).Select(word => ROUND_PREFIX + word.name)], result.Phases.Where(phase => phase.StartsWith(ROUND_PREFIX)).Distinct());
         Assert.All(words.Take(3), word => Assert.True((int)result.Json["objectives"]![word.name]!["hits"]! >= word.name.Length, $"{word.name} was not painted"));
     }
@@ -376,8 +435,20 @@ public sealed partial class PaintRunnerTests : Playthrough
 
         public bool EndedOnTheGround { get; private set; }
 
+        /// <summary>Each distance sign as it was put up.</summary>
+        public List<string> Signs { get; } = [];
+
+        /// <summary>Each piece of background music as it began, with the level that the run was at.</summary>
+        public List<(string Music, int Level)> Musics { get; } = [];
+
         public void Look(PlayerBehaviour runner, RunnerController game)
         {
+            if (game.distanceText.Text is { Length: > 0 } sign && (Signs.Count == 0 || Signs[^1] != sign))
+                Signs.Add(sign);
+            var music = AudioSystem.GetAudioDataList().FirstOrDefault(sound =>
+                sound.RuntimeID.StartsWith("MX_BackgroundMusicL", StringComparison.Ordinal) && sound.Status.ToString() == "Playing")?.RuntimeID;
+            if (music is not null && (Musics.Count == 0 || Musics[^1].Music != music))
+                Musics.Add((music, game.currentDifficultLevel));
             if (game.flowController.GetCurrentFlow() == Flow.Final)
             {
                 m_ended ??= runner.grounded && !runner.isInPole;
