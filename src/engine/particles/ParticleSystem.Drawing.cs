@@ -84,7 +84,7 @@ public sealed partial class ParticleSystem
             record.Add(SizeOf(particle));
             record.Add(ColorOf(particle));
             if (sprites.Count > 1)
-                record.Add((int)(particle.Seed * sprites.Count) % sprites.Count);
+                record.Add(SpriteIndexOf(particle));
             if (flutter != 0)
                 record.Add(FlutterOf(particle));
         }
@@ -143,8 +143,10 @@ public sealed partial class ParticleSystem
         return 1;
     }
 
-    private Sprite? SpriteOf(in Particle particle) =>
-        sprites.Count > 0 ? sprites[(int)(particle.Seed * sprites.Count) % sprites.Count] : null;
+    private Sprite? SpriteOf(in Particle particle) => sprites.Count > 0 ? sprites[SpriteIndexOf(particle)] : null;
+
+    /// <summary>Which of the pictures a particle shows, from its seed; there must be one at least.</summary>
+    private int SpriteIndexOf(in Particle particle) => (int)(particle.Seed * sprites.Count) % sprites.Count;
 
     /// <summary>How much of its height a fluttering particle shows, from 1 to -1 as it turns over.</summary>
     private float FlutterOf(in Particle particle) => MathF.Cos(MathF.Tau * (particle.Age * flutter + particle.Seed));

@@ -210,7 +210,6 @@ internal sealed unsafe class MaskedPictures(DrawContext draw, SKPaint paint)
                     var (start, stride) = pixels.Prepare(key.Width, key.Height);
                     picture.Write((uint*)start, stride, 0, 0, key.Width, key.Height);
                     PicturePixelsSampled += (long)key.Width * key.Height;
-                    m_entries[i] = (known, since, pixels);
                 }
 
                 m_entries.RemoveAt(i);
