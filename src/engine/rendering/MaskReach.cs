@@ -53,9 +53,7 @@ internal sealed class MaskReach
         foreach (var reach in m_reaches)
             m_reach.Op(reach, SKRegionOperation.Union);
         m_reachParts.Clear();
-        using var parts = m_reach.CreateRectIterator();
-        while (parts.Next(out var part))
-            m_reachParts.Add(part);
+        HeldShapes.AddRectangles(m_reach, m_reachParts);
     }
 
     /// <summary>The pixels that a mask may touch on the canvas being drawn.</summary>
