@@ -185,7 +185,11 @@ public static class Cameras
         }
 
         m_changed.Gather(m_damage, screen, m_seen, kept);
-        return IsMostOfTheScreen(m_changed, m_mayDiffer, screen) ? null : m_changed;
+        if (IsMostOfTheScreen(m_changed, m_mayDiffer, screen))
+            return null;
+        if (surface.ComparesParts)
+            m_changed.SliceFirst(surface.DifferedAt, screen, m_seen, kept);
+        return m_changed;
     }
 
     /// <summary>

@@ -30,10 +30,17 @@ internal sealed class ChangedParts
     private const int SHORTEST_PIECE = 64;
     private const int MOST_PIECES = 32;
 
+    // A part compared that holds at least this many pixels is begun with a slice of its rows, this share of its height and
+    // at least so many rows: where the slice differs, the rest keeps no copy of its pixels to compare.
+    private const long LEAST_SLICED = 256 * 256;
+    private const int SLICES = 16;
+    private const int LEAST_SLICE_ROWS = 16;
+
     private readonly List<SKRectI> m_parts = [];
     private readonly List<SKRectI> m_pieces = [];
     private readonly List<SKRectI> m_taken = [];
     private static readonly Comparison<SKRectI> m_bySize = (a, b) => AreaOf(a).CompareTo(AreaOf(b));
+    private static readonly Comparer<SKRectI> m_sizes = Comparer<SKRectI>.Create(m_bySize);
 
     /// <summary>None until gathered; in pixels with rows from the top, disjoint.</summary>
     public IReadOnlyList<SKRectI> Parts => m_parts;
@@ -96,6 +103,41 @@ internal sealed class ChangedParts
     {
         m_parts.Clear();
         Area = 0;
+    }
+
+    /// <summary>
+    /// Begins the parts with a slice of the rows of the first, where it is large and the frame is to be compared: a part
+    /// compared keeps a copy of all its pixels before it is drawn, but once one part differs, the parts after it keep none.
+    /// So the slice is drawn and compared first, and where it differs, as where scenery drifts in every frame, the rest of its
+    /// part is drawn without a copy. It lies about the row at which the last frame compared was first found to differ, and
+    /// is cut only where every renderer that it or the rest reaches is cut cleanly, or lies wholly on one side.
+    /// </summary>
+    /// <param name="differed">The row, from the top, at which the last frame compared first differed; none if unknown.</param>
+    /// <param name="kept">How many of the record's first things are not drawn again, being kept as a picture.</param>
+    public void SliceFirst(int? differed, SKRectI screen, DrawRecord record, int kept)
+    {
+        if (m_parts.Count == 0 || m_parts[0] is var first && AreaOf(first) < LEAST_SLICED)
+            return;
+        var rows = Math.Max(LEAST_SLICE_ROWS, first.Height / SLICES);
+        if (first.Height < 2 * rows)
+            return;
+
+        var top = differed is { } row ? Math.Clamp(row - rows / 2, first.Top, first.Bottom - rows) : first.Top;
+        var slice = first with { Top = top, Bottom = top + rows };
+        var (above, below) = (first with { Bottom = top }, first with { Top = top + rows });
+        if (!IsCutCleanly(slice) || !IsCutCleanly(above) || !IsCutCleanly(below))
+            return;
+
+        m_parts[0] = slice;
+        var at = 1;
+        if (above.HoldsPixels())
+            m_parts.Insert(at++, above);
+        if (below.HoldsPixels())
+            m_parts.Insert(at, below);
+        // The rest stay smallest first, after the slice.
+        m_parts.Sort(1, m_parts.Count - 1, m_sizes);
+
+        bool IsCutCleanly(SKRectI piece) => !piece.HoldsPixels() || TakenInWhole(piece, screen, record, kept, int.MaxValue) == piece;
     }
 
     private static long AreaOf(SKRectI rect) => (long)rect.Width * rect.Height;

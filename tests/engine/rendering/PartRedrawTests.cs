@@ -236,6 +236,45 @@ public sealed class PartRedrawTests : RedrawTest
         Assert.True(bands == 1 ? drawn < FRAMES * screen * 0.8f : drawn == FRAMES * screen, $"{drawn / FRAMES} pixels a frame");
     }
 
+    [Fact]
+    public void A_large_part_that_differs_in_its_first_slice_keeps_no_copy_of_the_rest()
+    {
+        // A band of tiles drifting sideways under a still top, each frame by parts of a pixel; the band's lowest row of tiles
+        // moves alone in some frames, so that the next frame's slice lies where that one differed.
+        Screen.Resize(400, 400);
+        var picture = SmoothFilePicture();
+        var (rows, low) = (new List<SpriteRenderer>(), new List<SpriteRenderer>());
+        for (var y = -4.35f; y < 2f; y += 1.3f)
+        {
+            for (var x = -5f; x < 5.5f; x += 1.3f)
+            {
+                var tile = Square(Color.White, side: 1.3f, order: 3).At(x + y * 0.17f, y);
+                tile.Sprite = new Sprite(picture, pixelsPerUnit: 4 / 1.3f);
+                (y < -4 ? low : rows).Add(tile);
+            }
+        }
+
+        Frames(2);
+        var frames = new List<(long Remembered, long Drawn, string Parts)>();
+        for (var frame = 1; frame <= 12; frame++)
+        {
+            foreach (var tile in frame % 3 == 0 ? low : rows.Concat(low))
+                tile.Transform.Position += new Vector3(0.37f, 0, 0);
+            var (before, inParts) = (m_screen.BytesRemembered, m_screen.FramesDrawnInParts);
+            Frames();
+            if (m_screen.FramesDrawnInParts > inParts)
+                frames.Add((m_screen.BytesRemembered - before, (long)DrawnArea() * 4, string.Join(" ", m_screen.DrawnParts)));
+            Assert.True(m_screen.TakeNewFrame(), $"Frame {frame} was not shown");
+            AssertShowsWholeRedraw();
+        }
+
+        // A frame drawn in one large part, as the first ones are, kept a copy of its first slice alone; the later frames' parts
+        // come apart along the rows of tiles, and keep their smallest alone.
+        var sliced = frames.Count(frame => frame.Drawn >= 256 * 256 * 4 && frame.Remembered <= frame.Drawn / 8);
+        Assert.True(sliced >= 2, string.Join(", ", frames));
+        Assert.All(frames, frame => Assert.True(frame.Remembered > 0, string.Join(", ", frames)));
+    }
+
     /// <summary>A white square a unit wide, which counts how often it is asked where it draws.</summary>
     private sealed class Placed : Renderer
     {

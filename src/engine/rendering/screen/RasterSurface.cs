@@ -131,6 +131,7 @@ public sealed class RasterSurface(
                 var line = RowOf(part, row);
                 line.CopyTo(m_before.AsSpan(m_rememberedBytes));
                 m_rememberedBytes += line.Length;
+                BytesRemembered += line.Length;
             }
         }
 
@@ -150,7 +151,10 @@ public sealed class RasterSurface(
                 FetchAhead(Pixels, part, row);
                 var line = RowOf(part, row);
                 if (!line.SequenceEqual(m_before.AsSpan(m_bytesCompared, line.Length)))
+                {
+                    DifferedAt = row;
                     return true;
+                }
                 m_bytesCompared += line.Length;
             }
         }
@@ -161,6 +165,8 @@ public sealed class RasterSurface(
     internal override bool KeepsPixels => m_keepsPixels;
 
     internal override bool CanScroll => true;
+
+    internal override bool ComparesParts => true;
 
     private protected override bool Scroll(SKRectI from, SKPointI shift)
     {
@@ -304,6 +310,7 @@ public sealed class RasterSurface(
             {
                 to.Slice(at, bytes).CopyTo(m_before.AsSpan(m_rememberedBytes));
                 m_rememberedBytes += bytes;
+                BytesRemembered += bytes;
             }
 
             if (!putsBack)

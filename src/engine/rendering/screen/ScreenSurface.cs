@@ -284,6 +284,15 @@ public abstract class ScreenSurface : IDisposable
     /// <summary>Whether <see cref="Scroll"/> moves pixels, as only a surface in main memory does cheaply.</summary>
     internal virtual bool CanScroll => false;
 
+    /// <summary>Whether the parts of a frame drawn in parts are kept before they are drawn, and compared after.</summary>
+    internal virtual bool ComparesParts => false;
+
+    /// <summary>The row, from the top, at which the last frame compared was first found to differ; none before.</summary>
+    internal int? DifferedAt { get; private protected set; }
+
+    /// <summary>How many bytes of the screen were kept to be compared, over all frames.</summary>
+    internal long BytesRemembered { get; private protected set; }
+
     /// <summary>Moves the pixels of a box of the last frame, rows from the top, which lies on the screen as moved too.</summary>
     /// <returns>
     /// Whether it moved where the screen starts instead, with <see cref="ReplaceSurface"/>, which moves all of its pixels,
