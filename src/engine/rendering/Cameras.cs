@@ -323,7 +323,7 @@ public static class Cameras
     private static void DrawLooked(ScreenSurface surface, DrawRecord record, ChangedParts? parts, IReadOnlyList<SKRectI>? mayDiffer,
         (SKRectI From, SKPointI Shift)? scroll = null, (ChangedParts Parts, int Things)? below = null)
     {
-        var canvas = surface.BeginFrame(parts?.Parts, mayDiffer, scroll);
+        var canvas = surface.BeginFrame(parts?.Parts, mayDiffer, scroll, startsAsWhole: below is null);
         if (canvas is null)
         {
             m_settled.Forget();

@@ -282,6 +282,34 @@ public sealed class KeptPictureRedrawTests : RedrawTest
         Assert.Equal(kept, Cameras.SettledThings);
     }
 
+    [Fact]
+    public void A_veil_over_the_whole_screen_keeps_its_pixels_to_compare_in_the_walk_that_puts_the_kept_picture_back()
+    {
+        // A veil that fades over still things may change every pixel: each frame is drawn whole from the kept picture of
+        // them, and the screen's rows, kept to tell whether the frame changed, are kept as the picture is put back over them.
+        for (var i = 0; i < 3; i++)
+            Square(Color.Grey, side: 0.5f, order: 3 + i).At(-3 + i, 3);
+        var veil = Square(Color.Black, side: 20, order: 10);
+        for (var i = 0; i < 30; i++)
+        {
+            veil.Alpha = 0.1f + 0.01f * i;
+            Frames();
+        }
+
+        Assert.True(Cameras.SettledThings > 3, $"{Cameras.SettledThings} things were kept");
+        foreach (var (alpha, isShown) in new[] { (0.5f, true), (0.5001f, false), (0.6f, true) })
+        {
+            m_screen.TakeNewFrame();
+            var walked = m_screen.RowsWalked;
+            veil.Alpha = alpha;
+            Frames();
+            Assert.Equal(m_screen.Width * m_screen.Height, DrawnArea());
+            Assert.Equal(m_screen.Height, m_screen.RowsWalked - walked);
+            Assert.Equal(isShown, m_screen.TakeNewFrame());
+            AssertShowsWholeRedraw();
+        }
+    }
+
     /// <summary>Faces in a row at the top, early in the drawing order, and a mascot below them that comes late.</summary>
     private static (SpriteRenderer[] Faces, SpriteRenderer Runner) FacesUnderARunner(int count) =>
         ([.. Enumerable.Range(0, count).Select(i => Square(Color.Blue, side: 0.5f, order: 2 + i).At(-3 + 2 * i, 3))],

@@ -63,6 +63,11 @@ public sealed class RasterSurface(
     // The picture last brought up to date, and where its pixels lie, if they are laid out as the screen's.
     private (SKImage? Picture, nint Pixels, int Width, int Height) m_refreshed;
 
+    /// <summary>
+    /// How many times a row of the screen was walked to keep its pixels or put a kept picture back over them before drawing.
+    /// </summary>
+    internal long RowsWalked { get; private set; }
+
     /// <summary>The last frame: blue, green, red and alpha bytes, rows from the top, without padding.</summary>
     public ReadOnlySpan<byte> Pixels => WritablePixels;
 
@@ -133,12 +138,17 @@ public sealed class RasterSurface(
                 m_rememberedBytes += line.Length;
                 BytesRemembered += line.Length;
             }
+
+            RowsWalked += part.Height;
         }
 
         return m_remembered;
     }
 
     private protected override bool PartsChanged() => m_isNew || Differs(m_remembered.Count);
+
+    // A frame drawn whole moves from the taller picture back to the window's own pixels, which do not hold the last frame.
+    private protected override bool StaysOnSurface => !m_isTall;
 
     /// <summary>Compares the parts remembered up to that one with what they hold now, from the first not yet compared.</summary>
     private bool Differs(int untilPart)
@@ -318,6 +328,7 @@ public sealed class RasterSurface(
             from.Slice(at, bytes).CopyTo(to[at..]);
         }
 
+        RowsWalked += part.Height;
         return putsBack;
     }
 

@@ -22,6 +22,7 @@ public abstract class ScreenSurface : IDisposable
 
     // The parts of a frame drawn in parts, whose pixels are kept as each is begun, and how many of them were.
     private IReadOnlyList<SKRectI>? m_partsToRemember;
+    private readonly SKRectI[] m_whole = new SKRectI[1];
     private int m_partsRemembered;
 
     /// <summary>Whether every frame is to be drawn whole, as the setting asks, to tell what drawing in parts changes.</summary>
@@ -126,8 +127,11 @@ public abstract class ScreenSurface : IDisposable
     /// view was moved by as many: the parts then hold all that the moved pixels do not show as they are to be. The surface
     /// must <see cref="CanScroll"/>.
     /// </param>
+    /// <param name="startsAsWhole">
+    /// For a frame drawn whole, whether nothing is drawn before <see cref="BeginPart"/> begins the whole screen as its one part.
+    /// </param>
     internal SKCanvas? BeginFrame(IReadOnlyList<SKRectI>? parts = null, IReadOnlyList<SKRectI>? mayDiffer = null,
-        (SKRectI From, SKPointI Shift)? scroll = null)
+        (SKRectI From, SKPointI Shift)? scroll = null, bool startsAsWhole = false)
     {
         (m_showing, m_partsToRemember, m_partsRemembered) = (null, null, 0);
         // A frame that moved where the screen starts and was never shown leaves the window short of the move, which the
@@ -184,8 +188,15 @@ public abstract class ScreenSurface : IDisposable
             if (mayDiffer is not null && m_canvas is not null && KeepsPixels)
             {
                 m_comparesParts = true;
+                // Where what may differ is the whole screen, and the frame begins as one part over it, its pixels are kept as
+                // that part is begun, in the walk that puts back a kept picture over it, rather than in a walk of their own.
+                var asBegun = startsAsWhole && StaysOnSurface && CoversScreen(mayDiffer);
+                if (asBegun)
+                    m_whole[0] = new SKRectI(0, 0, Width, Height);
                 // By index: an enumerator of the list, seen as a list of any kind, would be made anew in each frame.
-                var kept = RememberParts(mayDiffer, asBegun: false);
+                var kept = RememberParts(asBegun ? m_whole : mayDiffer, asBegun);
+                if (asBegun && kept.Count > 0)
+                    m_partsToRemember = m_whole;
                 for (var i = 0; i < kept.Count; i++)
                     m_changedParts.Add(ToRect(kept[i]));
             }
@@ -262,6 +273,22 @@ public abstract class ScreenSurface : IDisposable
     /// </param>
     /// <returns>The boxes kept, which hold all of the parts; none where they cannot be read cheaply.</returns>
     private protected virtual IReadOnlyList<SKRectI> RememberParts(IReadOnlyList<SKRectI> parts, bool asBegun) => [];
+
+    /// <summary>Whether a frame drawn whole is drawn on the surface that the last frame left, which holds its pixels.</summary>
+    private protected virtual bool StaysOnSurface => false;
+
+    /// <summary>Whether boxes on the screen, which may overlap, reach its every edge and hold at least as many pixels.</summary>
+    private bool CoversScreen(IReadOnlyList<SKRectI> boxes)
+    {
+        var (area, bounds) = (0L, SKRectI.Empty);
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            area += (long)boxes[i].Width * boxes[i].Height;
+            bounds = bounds.IsEmpty ? boxes[i] : SKRectI.Union(bounds, boxes[i]);
+        }
+
+        return bounds == new SKRectI(0, 0, Width, Height) && area >= (long)Width * Height;
+    }
 
     /// <summary>
     /// Puts back the pixels of a picture of the whole screen, as taken by <see cref="Snapshot"/>, over one part, rows from
