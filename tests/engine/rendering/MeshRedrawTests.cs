@@ -343,16 +343,44 @@ public sealed class MeshRedrawTests : RedrawTest
         }
 
         Assert.True(bytes.Clear - bytes.Opaque < 2_000, $"{bytes.Clear} B for a mostly clear piece, {bytes.Opaque} B for an opaque one");
+    }
 
-        // Dots in every other square of sixteen texels, so that the pixels where it shows are many rectangles.
-        static Texture Dotted()
+    [Fact]
+    public void A_mostly_clear_picture_that_moves_sets_each_triangle_up_once_for_all_the_rectangles_where_it_shows()
+    {
+        // A sign of dots passing by, as the road's trees do: the pixels where it shows are dozens of rectangles, all filled
+        // from the quad's two triangles, which are set up once in each part of the screen drawn, not once for each rectangle.
+        Screen.Resize(400, 400);
+        View.Orthographic = false;
+        var dots = Dotted();
+        dots.Filter = TextureFilter.Smooth;
+        var material = new Material { MainTexture = dots };
+        material.SetVector("_Bend", new Vector2(0.002f, 0.004f));
+        Shader.Globals.SetFloat("Curved", 1);
+        var sign = new SceneObject("Sign").At(-0.4f, 0.1f, 5).Add<MeshRenderer>(mesh =>
+            (mesh.Mesh, mesh.SharedMaterial) = (Mesh.Quad(5, 4), material));
+        sign.Transform.Angles = new Vector3(10, 35, 0);
+        Frames(2);
+        for (var step = 0; step < 3; step++)
         {
-            const int SIDE = 128, SQUARE = 16;
-            var dots = new Texture(SIDE, SIDE);
-            dots.SetPixels([.. Enumerable.Range(0, SIDE * SIDE).Select(i => (i % SIDE / SQUARE + i / SIDE / SQUARE) % 2 == 0
-                && i % SQUARE is >= 4 and < 12 && i / SIDE % SQUARE is >= 4 and < 12 ? new Color(0.9f, 0.2f, 0.5f) : Color.Clear)]);
-            return dots.Encoded();
+            sign.Transform.Position += new Vector3(0.13f, 0.03f, -0.11f);
+            var (setUp, filled) = (TriangleFill.TrianglesSetUp, TriangleFill.PixelsFilled);
+            Frames();
+            Assert.True(sign.PixelsCutTo > 0 && TriangleFill.PixelsFilled - filled > 1_000,
+                $"{TriangleFill.PixelsFilled - filled} pixels filled");
+            Assert.InRange(TriangleFill.TrianglesSetUp - setUp, 1, 2 * m_screen.DrawnParts.Count);
+            AssertShowsWholeRedraw();
         }
+    }
+
+    /// <summary>Dots in every other square of sixteen texels, so that the pixels where it shows are many rectangles.</summary>
+    private static Texture Dotted()
+    {
+        const int SIDE = 128, SQUARE = 16;
+        var dots = new Texture(SIDE, SIDE);
+        dots.SetPixels([.. Enumerable.Range(0, SIDE * SIDE).Select(i => (i % SIDE / SQUARE + i / SIDE / SQUARE) % 2 == 0
+            && i % SQUARE is >= 4 and < 12 && i / SIDE % SQUARE is >= 4 and < 12 ? new Color(0.9f, 0.2f, 0.5f) : Color.Clear)]);
+        return dots.Encoded();
     }
 
     /// <summary>Strips side by side along z, each of one colour, in four steps of depth.</summary>

@@ -102,6 +102,8 @@ internal sealed class MeshPainter
     // The rectangles of those pixels, read for the mesh being drawn: one list for every mesh, so that the pictures of a road
     // laid piece by piece as the car drives on grow none of their own.
     private static readonly List<SKRectI> m_shownRectangles = [];
+    // Those of them that the copy being written holds, from its first pixel.
+    private static readonly List<SKRectI> m_shownParts = [];
     // The pixels where it shows that its copy was written over, if it was written only there.
     private (int Build, ShownTexels Texels, SKRectI View)? m_writtenShownFor;
 
@@ -519,16 +521,18 @@ internal sealed class MeshPainter
             TriangleFill.Fill(pixels, m_batch.Points, m_batch.Colours, m_batch.Uvs, m_filledTexels, m_filledOpacity);
         else
         {
-            // A mostly clear picture is filled only over the pixels where it shows, rectangle by rectangle.
+            // A mostly clear picture is filled only over the pixels where it shows, all its rectangles in one go, so that each
+            // triangle is set up once and not once for each rectangle.
+            m_shownParts.Clear();
             foreach (var shown in m_shownRectangles)
             {
                 var part = SKRectI.Intersect(within, SKRectI.Create(shown.Left - box.Left, shown.Top - box.Top, shown.Width,
                     shown.Height));
-                if (part.Width <= 0 || part.Height <= 0)
-                    continue;
-                TriangleFill.Fill(new TriangleFill.Pixels(start, stride, part, box.Left, box.Top, whole), m_batch.Points,
-                    m_batch.Colours, m_batch.Uvs, m_filledTexels, m_filledOpacity);
+                if (part.Width > 0 && part.Height > 0)
+                    m_shownParts.Add(part);
             }
+            TriangleFill.Fill(pixels, CollectionsMarshal.AsSpan(m_shownParts), m_batch.Points, m_batch.Colours, m_batch.Uvs,
+                m_filledTexels, m_filledOpacity);
         }
         if (m_fogBatch is { } fog && m_hasFog)
             TriangleFill.Fill(pixels, fog.Points, fog.Colours, fog.Uvs, texels: null, m_filledOpacity);

@@ -43,6 +43,9 @@ internal static unsafe class TriangleFill
         public int Left { get; } = left;
 
         public int Top { get; } = top;
+
+        /// <summary>The same pixels, of which only those of a part may be filled.</summary>
+        public Pixels Over(SKRectI part) => new(Start, Stride, part, Left, Top, Whole);
     }
 
     /// <summary>A texture's premultiplied texels, rows from the top, sampled as the unit square, v up.</summary>
@@ -79,32 +82,56 @@ internal static unsafe class TriangleFill
     /// <summary>How many of those have been sampled eight at a time: for tests.</summary>
     internal static long PixelsResampled { get; private set; }
 
+    /// <summary>How many triangles have been set up to be filled here: for tests.</summary>
+    internal static long TrianglesSetUp { get; private set; }
+
     /// <summary>Fills the triangles, three corners each, in their order, each over those before it.</summary>
     /// <param name="points">In the canvas's pixels, rows from the top.</param>
     /// <param name="colours">One for each corner; none for white.</param>
     /// <param name="uvs">Where each corner samples the texture, if there is one.</param>
     /// <param name="opacity">Multiplies every colour.</param>
     public static void Fill(in Pixels pixels, ReadOnlySpan<SKPoint> points, ReadOnlySpan<SKColor> colours,
-        ReadOnlySpan<SKPoint> uvs, Texels? texels, float opacity)
+        ReadOnlySpan<SKPoint> uvs, Texels? texels, float opacity) =>
+        Fill(pixels, [pixels.Within], points, colours, uvs, texels, opacity);
+
+    /// <summary>
+    /// Fills the triangles over several parts of the pixels, as <see cref="Fill(in Pixels, ReadOnlySpan{SKPoint},
+    /// ReadOnlySpan{SKColor}, ReadOnlySpan{SKPoint}, Texels?, float)"/> fills them over its pixels' own: each triangle is set
+    /// up once for them all, as the rectangles where a mostly clear picture shows are many.
+    /// </summary>
+    /// <param name="parts">The pixels that may be filled, from the first, which do not overlap.</param>
+    public static void Fill(in Pixels pixels, ReadOnlySpan<SKRectI> parts, ReadOnlySpan<SKPoint> points,
+        ReadOnlySpan<SKColor> colours, ReadOnlySpan<SKPoint> uvs, Texels? texels, float opacity)
     {
+        var reach = SKRectI.Empty;
+        foreach (var part in parts)
+            reach = reach.IsEmpty ? part : SKRectI.Union(reach, part);
+        if (reach.IsEmpty)
+            return;
+        reach.Offset(pixels.Left, pixels.Top);
+
         Span<Colour> corners = stackalloc Colour[CORNERS];
         var hasTexels = texels.HasValue;
         var sampled = texels.GetValueOrDefault();
         for (var first = 0; first + CORNERS <= points.Length; first += CORNERS)
         {
-            for (var i = 0; i < CORNERS; i++)
-                corners[i] = Colour.Of(colours.IsEmpty ? SKColors.White : colours[first + i], opacity);
-
             var (a, b, c) = (points[first], points[first + 1], points[first + 2]);
             var triangle = new Triangle(a, b, c);
-            if (!triangle.IsFilled)
+            if (!triangle.IsFilled || !triangle.Box.IntersectsWith(reach))
                 continue;
+
+            TrianglesSetUp++;
+            for (var i = 0; i < CORNERS; i++)
+                corners[i] = Colour.Of(colours.IsEmpty ? SKColors.White : colours[first + i], opacity);
 
             var isOneColour = corners[0] == corners[1] && corners[1] == corners[2];
             if (!hasTexels && isOneColour)
             {
                 if (corners[0].A > 0)
-                    FillOneColour(pixels, triangle, corners[0]);
+                {
+                    foreach (var part in parts)
+                        FillOneColour(pixels.Over(part), triangle, corners[0]);
+                }
                 continue;
             }
 
@@ -117,12 +144,13 @@ internal static unsafe class TriangleFill
                 if (corners[0].A == 0)
                     continue;
                 var colour = colours.IsEmpty ? SKColors.White : colours[first];
-                if (FillResampled(pixels, triangle, at, sampled, colour.WithAlpha((byte)Byte(colour.Alpha * opacity))))
+                if (FillResampled(pixels, parts, triangle, at, sampled, colour.WithAlpha((byte)Byte(colour.Alpha * opacity))))
                     continue;
             }
 
             var shade = new Gradient4(triangle, corners[0], corners[1], corners[2]);
-            FillBlended(pixels, triangle, shade, at, hasTexels ? &sampled : null);
+            foreach (var part in parts)
+                FillBlended(pixels.Over(part), triangle, shade, at, hasTexels ? &sampled : null);
         }
     }
 
@@ -158,7 +186,8 @@ internal static unsafe class TriangleFill
     /// filling nothing, where its texture is not sampled so, or it maps the pixels that it may fill too far for the sampling's
     /// positions. Each pixel is found from its own place and the triangle's, never from where a part begins.
     /// </summary>
-    private static bool FillResampled(in Pixels pixels, in Triangle triangle, in Gradient2 at, in Texels texels, SKColor tint)
+    private static bool FillResampled(in Pixels pixels, ReadOnlySpan<SKRectI> parts, in Triangle triangle, in Gradient2 at,
+        in Texels texels, SKColor tint)
     {
         if (!texels.IsResampled || !Avx2.IsSupported)
             return false;
@@ -177,16 +206,20 @@ internal static unsafe class TriangleFill
 
         var sampler = new Resampler(texels.Start, texels.Stride, texels.Order, SKRectI.Create(texels.Width, texels.Height),
             toTexels, tint, SKImageInfo.PlatformColorType);
-        var (first, end) = triangle.Rows(pixels);
-        for (var row = first; row < end; row++)
+        foreach (var within in parts)
         {
-            if (!triangle.Span(pixels, row, out var from, out var to))
-                continue;
+            var part = pixels.Over(within);
+            var (first, end) = triangle.Rows(part);
+            for (var row = first; row < end; row++)
+            {
+                if (!triangle.Span(part, row, out var from, out var to))
+                    continue;
 
-            PixelsFilled += to - from;
-            PixelsResampled += to - from;
-            var line = pixels.Start + (long)(row - pixels.Top) * pixels.Stride - pixels.Left + box.Left;
-            sampler.DrawRowOver(line, row - box.Top, from - box.Left, to - box.Left);
+                PixelsFilled += to - from;
+                PixelsResampled += to - from;
+                var line = part.Start + (long)(row - part.Top) * part.Stride - part.Left + box.Left;
+                sampler.DrawRowOver(line, row - box.Top, from - box.Left, to - box.Left);
+            }
         }
 
         return true;
