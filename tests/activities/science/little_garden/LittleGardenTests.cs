@@ -80,16 +80,23 @@ public sealed partial class LittleGardenTests : Playthrough
         Assert.False(slot.capsuleCollider2D.Enabled);
         Assert.True(Game.currentSeeds[0].interactable.Enabled);
         UntilHeard("VO_First_Seed_Planted");
+        // Left now, the garden opens at the third stage.
+        Assert.Equal(2, (int)JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!["savedTutorialIndex"]!);
         UntilHeard("FX_WateringCan_Unlock");
         Until(() => Phase == Flow.Tutorial_WaterPlant);
-        Seconds(0.5f);
+        Until(() => AudioSystem.GetAudioData("VO_Tutorial_Stage_2") is not null && Game.handClue.handRenderer.Enabled);
+        Seconds(0.3f);
         Shot("2-mid-play");
 
-        // A touch on the new plant silences the stage's instruction; once it lifts, the stage waits for the child again.
+        // A touch on the new plant silences the stage's instruction and its hand; once it lifts, the stage waits for the
+        // child again.
         Tap(slot.currentPlant!.interactable);
+        Assert.Null(AudioSystem.GetAudioData("VO_Tutorial_Stage_2"));
+        Assert.False(Game.handClue.handRenderer.Enabled);
         Assert.Equal(Timeout.State.Playing, Game.tutorialStage3Timeout.state);
         Water(slot.currentPlant!, seconds: 2.6f);
         UntilHeard("VO_First_Sprout");
+        Assert.Equal(MascotReactions.WIN, Game.mascot!.Reaction);
         UntilHeard("VO_Ending_First_Tutorial_1a");
         Until(() => Phase == Flow.Game);
         Seconds(1);
