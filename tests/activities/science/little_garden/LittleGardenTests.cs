@@ -564,22 +564,45 @@ public sealed partial class LittleGardenTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// With developer keys asked for, A adds a seed to the bag, the first to an empty bag ready to be picked up and the next
+    /// waiting behind it; S saves and R wipes the garden on file. Without, the keys do nothing.
+    /// </summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_key_that_wipes_the_garden_works_only_when_the_host_asks_for_developer_keys(bool asked)
+    public void The_developer_keys_add_seeds_save_and_wipe_the_garden_only_when_the_host_asks_for_them(bool asked)
     {
-        WriteGarden(seeds: ["tulip"], grid: [Planted("Slot_06", "rose", 3, watered: 600)]);
+        WriteGarden(seeds: [], grid: [Planted("Slot_06", "rose", 3, watered: 600)]);
         Clock.StartedAtUtc = m_lastVisit;
         OpenGarden(rewards: 0, change: json => json["activity_data"]!["custom"] = new JsonObject { ["developerKeys"] = asked });
+        var bag = Game.hudController.seedsTool;
+        Assert.Equal(0.5f, bag.spriteRenderer.Alpha);
 
-        InputFeed.KeyDown(Key.R);
-        Frames(2);
-        InputFeed.KeyUp(Key.R);
-        Frames(2);
+        void Type(Key key)
+        {
+            InputFeed.KeyDown(key);
+            Frames(2);
+            InputFeed.KeyUp(key);
+            Frames(2);
+        }
+        JsonNode Saved() => JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
+        Type(Key.A);
+        Type(Key.A);
+        Assert.Equal(asked ? [true, false] : [], Game.currentSeeds.Select(seed => seed.interactable.Enabled));
+        Assert.Equal((asked, asked ? 1 : 0.5f), (bag.IsEnabled, bag.spriteRenderer.Alpha));
+        Type(Key.S);
+        Assert.Equal(asked ? 2 : 0, Saved()["savedPlantSeedsID"]!.AsArray().Count);
+        if (asked)
+        {
+            var seed = Game.currentSeeds[0];
+            Drag(seed, SlotAt(4).Transform.Position + new Vector3(0, 0.2f));
+            UntilHeard("FX_Seed_Drop_OnTarget");
+            Until(() => Game.currentSeeds[0].interactable.Enabled);
+        }
 
-        var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
-        Assert.Equal(asked ? 0 : 1, saved["savedPlantSeedsID"]?.AsArray().Count ?? 0);
+        Type(Key.R);
+        Assert.Equal(asked ? null : "rose", (string?)Saved()["savedGridState"]?.AsArray().FirstOrDefault(slot => (string?)slot!["ID"] == "Slot_06")?["plantID"]);
         Exit();
     }
 
