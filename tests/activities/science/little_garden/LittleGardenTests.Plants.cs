@@ -36,6 +36,7 @@ public sealed partial class LittleGardenTests
         Assert.Equal([false, true, false, false, false], plants.Select(plant => plant.Slot.holeRenderer.Enabled));
         Assert.Equal([false, false, true, false, false], plants.Select(plant => plant.state.isWatered));
         Assert.Equal([0f, 0f, 1f, 0f, 0f], plants.Select(plant => plant.Slot.waterPoolRenderer.Transform.LocalScale.X));
+        Assert.Equal([0f, 0f, 1f, 0f, 0f], plants.Select(plant => plant.Slot.waterPoolRenderer.Alpha));
         Assert.All(plants[1..], plant => Assert.NotNull(plant.state.currentStateTime));
         Until(() =>
         {
