@@ -175,6 +175,43 @@ public sealed partial class LittleGardenTests
         Exit();
     }
 
+    /// <summary>
+    /// A later stage of the tutorial speaks its instruction a second after it begins, while the hand shows it, and waits for
+    /// the child only once both are over; its spoken reminder waits out the longer of the voice and the tool's bounce before
+    /// the next idle spell counts.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_tutorial_stage_waits_for_its_instruction_and_hand_and_a_reminder_for_its_voice_and_bounce(int stage)
+    {
+        Clock.StartedAtUtc = m_lastVisit;
+        var grid = stage == 2 ? new[] { Planted("Slot_07", "tulip", 0, watered: null) } : [];
+        WriteRecord(JsonNode.Parse(Record(stage, seeds: stage == 1 ? ["tulip"] : [], grid: grid))!.AsObject());
+        OpenGarden(rewards: 0);
+        var (timer, voiceID) = (stage == 1 ? Game.tutorialStage2Timeout : Game.tutorialStage3Timeout, $"VO_Tutorial_Stage_{stage}");
+
+        float Until(Func<bool> condition)
+        {
+            var waited = 0f;
+            for (; !condition() && waited < 30; waited += Clock.FRAME)
+                Frames();
+            return waited;
+        }
+        Assert.Equal(1, Until(() => AudioSystem.GetAudioData(voiceID) is not null), 0.05f);
+        var voice = AudioSystem.GetAudioData(voiceID)!.Clip.Length;
+        var hand = Game.handClue.CurrentSequence!.FullDuration;
+        Assert.True(Game.handClue.handRenderer.Enabled);
+        Assert.Equal(MathF.Max(voice, hand), Until(() => timer.state == Timeout.State.Playing), 0.05f);
+
+        var given = HintsGiven().Count;
+        Until(() => HintsGiven().Count == given + 2);
+        Assert.Equal("Highlight", HintsGiven()[^1]);
+        var reminder = AudioSystem.GetAudioData(voiceID)!.Clip.Length;
+        Assert.Equal(MathF.Max(reminder, 0.85f), Until(() => timer.state == Timeout.State.Playing), 0.05f);
+        Exit();
+    }
+
     private static List<string> HintsGiven() =>
         [.. Game.FlowController.phases.SelectMany(phase => phase.cluesList).Select(clue => clue.type.ToString())];
 }

@@ -36,6 +36,7 @@ public sealed partial class LittleGardenTests
         Assert.Equal([false, true, false, false, false], plants.Select(plant => plant.Slot.holeRenderer.Enabled));
         Assert.Equal([false, false, true, false, false], plants.Select(plant => plant.state.isWatered));
         Assert.Equal([0f, 0f, 1f, 0f, 0f], plants.Select(plant => plant.Slot.waterPoolRenderer.Transform.LocalScale.X));
+        Assert.Equal([0f, 0f, 1f, 0f, 0f], plants.Select(plant => plant.Slot.waterPoolRenderer.Alpha));
         Assert.All(plants[1..], plant => Assert.NotNull(plant.state.currentStateTime));
         Until(() =>
         {
@@ -524,6 +525,54 @@ public sealed partial class LittleGardenTests
             Assert.InRange(flight, 0.2f + distance / speed - 0.05f, 0.2f + distance / speed + 0.05f);
         Assert.Equal(speed > 0, swelled > 1.04f);
         Assert.Equal(speed > 0, smallest < 0.8f * picture.X);
+        Exit();
+    }
+
+    /// <summary>
+    /// A dragged seed opens the hole of the free slot that it is over, and closes it again as it moves on to the next; the
+    /// plants that a new garden starts with stand in slots whose soil still finds the seed, yet a seed let go over one of
+    /// them opens no hole there and is refused.
+    /// </summary>
+    [Fact]
+    public void A_dragged_seed_opens_the_hole_of_the_free_slot_under_it_and_a_new_gardens_plant_refuses_it()
+    {
+        WriteGarden(seeds: ["tulip", "rose"], grid: [], change: record => record["hasSetupInitialGardenState"] = false);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var (filled, first, second) = (SlotAt(7), SlotAt(5), SlotAt(6));
+        var standing = filled.currentPlant!;
+        Assert.True(filled.capsuleCollider2D.Enabled);
+        var resting = first.holeRenderer.Transform.LocalScale.X;
+        var seed = Game.currentSeeds[0];
+        Until(() => seed.interactable.Enabled && Game.inputSystem.IsInputEnabled());
+
+        var filledHole = filled.holeRenderer.Transform.LocalScale;
+        Press(seed);
+        MoveTo(filled.Transform.Position + new Vector3(0, 0.2f), 0.5f);
+        Seconds(0.6f);
+        Assert.Equal(filledHole, filled.holeRenderer.Transform.LocalScale);
+        Assert.Null(seed.HoverSlot);
+        Release();
+        UntilHeard("FX_Seed_Drop_OffTarget");
+        Assert.Same(standing, filled.currentPlant);
+        Assert.Single(All<LittleGardenPlant>(), plant => plant.Slot == filled);
+        Until(() => seed.interactable.Enabled);
+        Assert.Equal(2, Game.currentSeeds.Count);
+
+        Press(seed);
+        float[] Holes() => [MathF.Round(first.holeRenderer.Transform.LocalScale.X, 2), MathF.Round(second.holeRenderer.Transform.LocalScale.X, 2)];
+        MoveTo(first.Transform.Position + new Vector3(0, 0.2f), 0.5f);
+        Seconds(1);
+        Assert.Equal([1, resting], Holes());
+        MoveTo(second.Transform.Position + new Vector3(0, 0.2f), 0.5f);
+        Seconds(1);
+        Assert.Equal([resting, 1], Holes());
+        Release();
+        UntilHeard("FX_Seed_Drop_OnTarget");
+        Assert.Same(second.currentPlant, Assert.Single(All<LittleGardenPlant>(), plant => plant.Slot == second));
+        Assert.Null(first.currentPlant);
+        Seconds(0.3f);
+        Assert.Equal(resting, second.holeRenderer.Transform.LocalScale.X, 3);
         Exit();
     }
 

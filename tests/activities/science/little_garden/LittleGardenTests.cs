@@ -80,16 +80,23 @@ public sealed partial class LittleGardenTests : Playthrough
         Assert.False(slot.capsuleCollider2D.Enabled);
         Assert.True(Game.currentSeeds[0].interactable.Enabled);
         UntilHeard("VO_First_Seed_Planted");
+        // Left now, the garden opens at the third stage.
+        Assert.Equal(2, (int)JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!["savedTutorialIndex"]!);
         UntilHeard("FX_WateringCan_Unlock");
         Until(() => Phase == Flow.Tutorial_WaterPlant);
-        Seconds(0.5f);
+        Until(() => AudioSystem.GetAudioData("VO_Tutorial_Stage_2") is not null && Game.handClue.handRenderer.Enabled);
+        Seconds(0.3f);
         Shot("2-mid-play");
 
-        // A touch on the new plant silences the stage's instruction; once it lifts, the stage waits for the child again.
+        // A touch on the new plant silences the stage's instruction and its hand; once it lifts, the stage waits for the
+        // child again.
         Tap(slot.currentPlant!.interactable);
+        Assert.Null(AudioSystem.GetAudioData("VO_Tutorial_Stage_2"));
+        Assert.False(Game.handClue.handRenderer.Enabled);
         Assert.Equal(Timeout.State.Playing, Game.tutorialStage3Timeout.state);
         Water(slot.currentPlant!, seconds: 2.6f);
         UntilHeard("VO_First_Sprout");
+        Assert.Equal(MascotReactions.WIN, Game.mascot!.Reaction);
         UntilHeard("VO_Ending_First_Tutorial_1a");
         Until(() => Phase == Flow.Game);
         Seconds(1);
@@ -557,22 +564,45 @@ public sealed partial class LittleGardenTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// With developer keys asked for, A adds a seed to the bag, the first to an empty bag ready to be picked up and the next
+    /// waiting behind it; S saves and R wipes the garden on file. Without, the keys do nothing.
+    /// </summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_key_that_wipes_the_garden_works_only_when_the_host_asks_for_developer_keys(bool asked)
+    public void The_developer_keys_add_seeds_save_and_wipe_the_garden_only_when_the_host_asks_for_them(bool asked)
     {
-        WriteGarden(seeds: ["tulip"], grid: [Planted("Slot_06", "rose", 3, watered: 600)]);
+        WriteGarden(seeds: [], grid: [Planted("Slot_06", "rose", 3, watered: 600)]);
         Clock.StartedAtUtc = m_lastVisit;
         OpenGarden(rewards: 0, change: json => json["activity_data"]!["custom"] = new JsonObject { ["developerKeys"] = asked });
+        var bag = Game.hudController.seedsTool;
+        Assert.Equal(0.5f, bag.spriteRenderer.Alpha);
 
-        InputFeed.KeyDown(Key.R);
-        Frames(2);
-        InputFeed.KeyUp(Key.R);
-        Frames(2);
+        void Type(Key key)
+        {
+            InputFeed.KeyDown(key);
+            Frames(2);
+            InputFeed.KeyUp(key);
+            Frames(2);
+        }
+        JsonNode Saved() => JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
+        Type(Key.A);
+        Type(Key.A);
+        Assert.Equal(asked ? [true, false] : [], Game.currentSeeds.Select(seed => seed.interactable.Enabled));
+        Assert.Equal((asked, asked ? 1 : 0.5f), (bag.IsEnabled, bag.spriteRenderer.Alpha));
+        Type(Key.S);
+        Assert.Equal(asked ? 2 : 0, Saved()["savedPlantSeedsID"]!.AsArray().Count);
+        if (asked)
+        {
+            var seed = Game.currentSeeds[0];
+            Drag(seed, SlotAt(4).Transform.Position + new Vector3(0, 0.2f));
+            UntilHeard("FX_Seed_Drop_OnTarget");
+            Until(() => Game.currentSeeds[0].interactable.Enabled);
+        }
 
-        var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
-        Assert.Equal(asked ? 0 : 1, saved["savedPlantSeedsID"]?.AsArray().Count ?? 0);
+        Type(Key.R);
+        Assert.Equal(asked ? null : "rose", (string?)Saved()["savedGridState"]?.AsArray().FirstOrDefault(slot => (string?)slot!["ID"] == "Slot_06")?["plantID"]);
         Exit();
     }
 
