@@ -520,6 +520,7 @@ public sealed class PatternDanceTests : Playthrough
     [InlineData("five rounds", "it has 5 rounds, 6 patterns and 6 shown patterns, where the show has 6 of each")]
     [InlineData("one band", "its age table has 1 bands, where the age gate reads the second")]
     [InlineData("a fourth letter", "round 2 (\"ABD ABD\" shown as \"ABD ABD\") has the letter D, which none of its 3 picture buttons gives")]
+    [InlineData("a stage short of a button", "round 2 (\"ABC ABC\" shown as \"ABC ABC\") has the letter C, which none of its 2 picture buttons gives")]
     [InlineData("another shown", "round 3 (\"AB AB A\" shown as \"AB ?A ?\") shows other than its solution with places left open")]
     [InlineData("nothing open", "round 5 (\"ABC ABC A\" shown as \"ABC ABC A\") is to be finished, but leaves no place open")]
     [InlineData("an unseen letter", "round 6 (\"ABC ABC AB\" shown as \"A?? ??? ??\") asks for the letter B, which no given place shows")]
@@ -532,6 +533,9 @@ public sealed class PatternDanceTests : Playthrough
                 case "five rounds": game.roundDefs.RemoveAt(5); break;
                 case "one band": game.roundsAgeParameterization.RemoveAt(1); break;
                 case "a fourth letter": (game.patternList[1], game.sourcePatternList[1]) = ("ABD ABD", "ABD ABD"); break;
+                // The stages share one list of buttons in this content: the fewer of the two sets the letters. (The rounds
+                // read are likewise the fewest of the three lists, but lists of unequal length are refused before any round.)
+                case "a stage short of a button": game.patternDanceStageExtend.buttons = [.. game.patternDanceStageExtend.buttons.Take(2)]; break;
                 case "another shown": game.sourcePatternList[2] = "AB ?A ?"; break;
                 case "nothing open": game.sourcePatternList[4] = "ABC ABC A"; break;
                 case "an unseen letter": game.sourcePatternList[5] = "A?? ??? ??"; break;
