@@ -168,6 +168,11 @@ public sealed class PatternDanceTests : Playthrough
         Assert.Equal(PatternDanceButtonState.ButtonStates.Hint, given.ButtonState.m_buttonState);
         Seconds(0.2f);
         Assert.Equal(sung + 1, TimesHeard("_Intonation1."));
+        // A second on, it sings again.
+        Seconds(1);
+        Tap(given);
+        Seconds(0.2f);
+        Assert.Equal(sung + 2, TimesHeard("_Intonation1."));
         UntilHeard("VO_Betweenrounds_1", ROUND_PATIENCE);
         // The passed round's panels shrink away with their lines.
         Seconds(0.3f);
@@ -223,6 +228,23 @@ public sealed class PatternDanceTests : Playthrough
         Seconds(1.2f);
         Assert.Equal(0, Stage.playerItemShapes.Single(item => item.orderInString == place).itemSprite.Transform.LocalScale.X, 2);
         AssertHighlightOverTheNextPlace();
+        // A place filled again at once keeps its letter for a second after it gave one back; then it gives this one back too.
+        var placeButton = Stage.m_PlayerHud.GetShapeTransform(place);
+        for (var takeBack = 2; takeBack <= 3; takeBack++)
+        {
+            Enter(right: true);
+            Tap(placeButton);
+            Until(() => Stage.m_inputPattern[place] == '?', 0.5f);
+            var takenAt = Clock.Time;
+            Assert.Equal(takeBack, TimesHeard("FX_Item_Remove"));
+            Enter(right: true);
+            Assert.True(Clock.Time - takenAt < 0.8f, "the place was filled again too late to test its block");
+            Tap(placeButton);
+            Seconds(0.2f);
+            Assert.Equal((takeBack, Stage.m_pattern[place]), (TimesHeard("FX_Item_Remove"), Stage.m_inputPattern[place]));
+            Seconds(1);
+        }
+
         danced = Heard.Count;
         FillRow();
 
