@@ -736,6 +736,18 @@ public sealed class PatternDanceTests : Playthrough
         Assert.Equal(-(width - 0.22f) / 2 + (repeat ? panel.m_listItems[0]!.Get<SpriteRenderer>().Sprite!.Size.X / 2
             : panel.m_listItems[0]!.Get<PatternDanceItemShape>().PlateWidth / 2), placed[0], 3);
         Assert.Equal(pattern.Split(' ').Length, panel.m_connectorLines.Count);
+        // Each group's line lies below the middle of its first and last items, grown to span them.
+        var groups = pattern.Index().Where(place => place.Item != ' ').GroupBy(place => pattern[..place.Index].Count(letter => letter == ' '))
+            .Select(group => (First: group.First().Index, Last: group.Last().Index));
+        Assert.All(groups.Zip(panel.m_connectorLines), pair =>
+        {
+            var (p, q) = (panel.GetShapeTransform(pair.First.First).Transform.LocalPosition,
+                panel.GetShapeTransform(pair.First.Last).Transform.LocalPosition);
+            var line = pair.Second.Transform;
+            Assert.Equal((p.X + q.X) / 2, line.LocalPosition.X, 3);
+            Assert.Equal(p.Y - 0.64f, line.LocalPosition.Y, 3);
+            Assert.Equal(MathF.Abs(q.X - p.X) * 3.05f, line.LocalScale.X, 3);
+        });
         Assert.Equal(1, panel.Transform.LocalScale.X, 2);
     }
 
