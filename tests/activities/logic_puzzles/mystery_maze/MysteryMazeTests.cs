@@ -21,6 +21,17 @@ public sealed class MysteryMazeTests : Playthrough
     private readonly List<string> m_startOrders = [];
     private int m_trails;
 
+    /// <summary>When each clip of <see cref="Playthrough.Heard"/> started.</summary>
+    private readonly List<float> m_heardAt = [];
+
+    public MysteryMazeTests() => SoundOutput.ClipStarted += NoteTime;
+
+    public override void Dispose()
+    {
+        SoundOutput.ClipStarted -= NoteTime;
+        base.Dispose();
+    }
+
     public static Variety Maze { get; } = Variety.Single("mystery-maze",
         "every run meets all three secrets, in an order and a maze drawn by chance; no age, level or key of the host changes play");
 
@@ -277,6 +288,8 @@ public sealed class MysteryMazeTests : Playthrough
 
     private static bool InputIsOn() => Game.inputSystem.IsInputEnabled();
 
+    private void NoteTime(AudioClip clip) => m_heardAt.Add(Clock.Time);
+
     /// <summary>Whether a voice of this id is heard now: a voice stopped early keeps its entry until its length has passed.</summary>
     private static bool Speaking(string id) => AudioEngine.GetVoice(id)?.settings.source is { } source && source.Exists && source.IsPlaying;
 
@@ -356,6 +369,7 @@ public sealed class MysteryMazeTests : Playthrough
         LayPuzzle(cutsTheHint: idle);
         // The whole picture shows in its frame while its fact is told, and nothing can be touched.
         Until(() => TimesHeard(fact) > 0, PATIENCE);
+        var (told, factSeconds) = (m_heardAt[Heard.FindIndex(clip => clip.Contains(fact))], AudioEngine.GetVoice("Puzzle")!.GetLength());
         Assert.Equal((joins + 3, completions + 1), (TimesHeard("FX_PuzzleJoin"), TimesHeard("FX_PuzzleComplete")));
         Assert.True(puzzle.completed);
         Assert.False(InputIsOn());
@@ -363,10 +377,22 @@ public sealed class MysteryMazeTests : Playthrough
         Assert.All(puzzle.pieces, piece => Assert.False(piece.SceneObject.ActiveSelf));
         Assert.Equal(("IDLE", "IDLE"), (puzzle.iconAnimation.Clip.Sequence, Game.animationsPuzzle[0].Clip.Sequence));
         Until(() => puzzle.iconAnimation.Clip.Sequence == "CLOSE" && Game.animationsPuzzle[0].Clip.Sequence == "CLOSE", PATIENCE);
+        // The icon loops for whole turns that cover the fact and a second more before the picture closes.
+        var turn = puzzle.iconAnimation.Clip.GetSequenceSeconds("IDLE");
+        Assert.True(turn > 0, "the icon has no turn to loop");
+        var shown = turn * MathF.Ceiling((factSeconds + 1) / turn);
+        Assert.InRange(Clock.Time - told, shown - 0.05f, shown + 0.05f);
         // The picture goes behind a whole fade, and the maze comes back from behind it.
         Until(() => Game.mazeScene.ActiveSelf, PATIENCE);
         Assert.Equal(1, Game.fade.Color.A, 2);
         Until(() => Game.Phase == MysteryMazeController.Flow.Maze && InputIsOn(), PATIENCE);
+        if (Game.mazeSlots.Count == 0)
+        {
+            // After the last secret the child may walk again two seconds after the door opens.
+            var doorOpened = m_heardAt[Heard.FindIndex(clip => clip.Contains("VO_DoorOpen"))];
+            Assert.InRange(Clock.Time - doorOpened, 1.95f, 2.1f);
+        }
+
         Assert.False(Speaking("Puzzle"));
         Assert.Equal(1, TimesHeard(fact));
         Assert.False(Game.puzzleObject.ActiveSelf || puzzle.iconAnimation.SceneObject.ActiveSelf);

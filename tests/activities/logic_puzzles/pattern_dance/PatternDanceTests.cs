@@ -168,6 +168,11 @@ public sealed class PatternDanceTests : Playthrough
         Assert.Equal(PatternDanceButtonState.ButtonStates.Hint, given.ButtonState.m_buttonState);
         Seconds(0.2f);
         Assert.Equal(sung + 1, TimesHeard("_Intonation1."));
+        // A second on, it sings again.
+        Seconds(1);
+        Tap(given);
+        Seconds(0.2f);
+        Assert.Equal(sung + 2, TimesHeard("_Intonation1."));
         UntilHeard("VO_Betweenrounds_1", ROUND_PATIENCE);
         // The passed round's panels shrink away with their lines.
         Seconds(0.3f);
@@ -223,6 +228,23 @@ public sealed class PatternDanceTests : Playthrough
         Seconds(1.2f);
         Assert.Equal(0, Stage.playerItemShapes.Single(item => item.orderInString == place).itemSprite.Transform.LocalScale.X, 2);
         AssertHighlightOverTheNextPlace();
+        // A place filled again at once keeps its letter for a second after it gave one back; then it gives this one back too.
+        var placeButton = Stage.m_PlayerHud.GetShapeTransform(place);
+        for (var takeBack = 2; takeBack <= 3; takeBack++)
+        {
+            Enter(right: true);
+            Tap(placeButton);
+            Until(() => Stage.m_inputPattern[place] == '?', 0.5f);
+            var takenAt = Clock.Time;
+            Assert.Equal(takeBack, TimesHeard("FX_Item_Remove"));
+            Enter(right: true);
+            Assert.True(Clock.Time - takenAt < 0.8f, "the place was filled again too late to test its block");
+            Tap(placeButton);
+            Seconds(0.2f);
+            Assert.Equal((takeBack, Stage.m_pattern[place]), (TimesHeard("FX_Item_Remove"), Stage.m_inputPattern[place]));
+            Seconds(1);
+        }
+
         danced = Heard.Count;
         FillRow();
 
@@ -520,6 +542,7 @@ public sealed class PatternDanceTests : Playthrough
     [InlineData("five rounds", "it has 5 rounds, 6 patterns and 6 shown patterns, where the show has 6 of each")]
     [InlineData("one band", "its age table has 1 bands, where the age gate reads the second")]
     [InlineData("a fourth letter", "round 2 (\"ABD ABD\" shown as \"ABD ABD\") has the letter D, which none of its 3 picture buttons gives")]
+    [InlineData("a stage short of a button", "round 2 (\"ABC ABC\" shown as \"ABC ABC\") has the letter C, which none of its 2 picture buttons gives")]
     [InlineData("another shown", "round 3 (\"AB AB A\" shown as \"AB ?A ?\") shows other than its solution with places left open")]
     [InlineData("nothing open", "round 5 (\"ABC ABC A\" shown as \"ABC ABC A\") is to be finished, but leaves no place open")]
     [InlineData("an unseen letter", "round 6 (\"ABC ABC AB\" shown as \"A?? ??? ??\") asks for the letter B, which no given place shows")]
@@ -532,6 +555,9 @@ public sealed class PatternDanceTests : Playthrough
                 case "five rounds": game.roundDefs.RemoveAt(5); break;
                 case "one band": game.roundsAgeParameterization.RemoveAt(1); break;
                 case "a fourth letter": (game.patternList[1], game.sourcePatternList[1]) = ("ABD ABD", "ABD ABD"); break;
+                // The stages share one list of buttons in this content: the fewer of the two sets the letters. (The rounds
+                // read are likewise the fewest of the three lists, but lists of unequal length are refused before any round.)
+                case "a stage short of a button": game.patternDanceStageExtend.buttons = [.. game.patternDanceStageExtend.buttons.Take(2)]; break;
                 case "another shown": game.sourcePatternList[2] = "AB ?A ?"; break;
                 case "nothing open": game.sourcePatternList[4] = "ABC ABC A"; break;
                 case "an unseen letter": game.sourcePatternList[5] = "A?? ??? ??"; break;
@@ -710,6 +736,18 @@ public sealed class PatternDanceTests : Playthrough
         Assert.Equal(-(width - 0.22f) / 2 + (repeat ? panel.m_listItems[0]!.Get<SpriteRenderer>().Sprite!.Size.X / 2
             : panel.m_listItems[0]!.Get<PatternDanceItemShape>().PlateWidth / 2), placed[0], 3);
         Assert.Equal(pattern.Split(' ').Length, panel.m_connectorLines.Count);
+        // Each group's line lies below the middle of its first and last items, grown to span them.
+        var groups = pattern.Index().Where(place => place.Item != ' ').GroupBy(place => pattern[..place.Index].Count(letter => letter == ' '))
+            .Select(group => (First: group.First().Index, Last: group.Last().Index));
+        Assert.All(groups.Zip(panel.m_connectorLines), pair =>
+        {
+            var (p, q) = (panel.GetShapeTransform(pair.First.First).Transform.LocalPosition,
+                panel.GetShapeTransform(pair.First.Last).Transform.LocalPosition);
+            var line = pair.Second.Transform;
+            Assert.Equal((p.X + q.X) / 2, line.LocalPosition.X, 3);
+            Assert.Equal(p.Y - 0.64f, line.LocalPosition.Y, 3);
+            Assert.Equal(MathF.Abs(q.X - p.X) * 3.05f, line.LocalScale.X, 3);
+        });
         Assert.Equal(1, panel.Transform.LocalScale.X, 2);
     }
 
