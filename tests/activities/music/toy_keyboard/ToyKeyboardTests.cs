@@ -220,6 +220,84 @@ public sealed class ToyKeyboardTests : Playthrough
             Assert.Equal(("GuidedSong_0", true), ((string?)visit!["objective"]!["id"], (bool)visit["objective"]!["completed"]!)));
     }
 
+    /// <summary>
+    /// Creatures ride the ending's notes: each comes as its note nears the stave's right edge, at the note's middle, on its
+    /// top or at the stave's foot as its key has it, never two of a kind at once nor one within 1.5 of the last. Tapped while
+    /// its note shows whole, a creature jumps and the tap counts; a tap while it jumps is ignored; it leaves with its note.
+    /// </summary>
+    [Fact]
+    public void Creatures_ride_the_ending_one_of_a_kind_spread_out_and_jump_when_tapped()
+    {
+        Open("toy-keyboard", age: 5);
+        Until(() => !Game.IsPlayingIntro);
+        Tap(Game.songButtons[0].uiButton);
+        Until(() => Game.mode == Mode.Guided && Game.m_runLogic);
+        while (Game.mode == Mode.Guided)
+        {
+            Until(() => Game.KeyToTouch is not null || Game.mode != Mode.Guided);
+            if (Game.KeyToTouch is { } due)
+                Tap(due);
+        }
+        Until(() => Game.mode == Mode.Playback && Game.m_runLogic);
+
+        var stave = Game.notesMask.Bounds;
+        var step = Game.CurrentPartiture.milisecondUnit * (Clock.FRAME * 1000 + 1);
+        List<SoundboxNoteAnimation> seen = [];
+        SoundboxNoteAnimation? tapped = null;
+        bool Whole(SoundboxNoteComponent note) => note.boundsComponent.WorldBounds.Min.X >= stave.Min.X
+            && note.boundsComponent.WorldBounds.Max.X <= stave.Max.X;
+        void Watch()
+        {
+            var live = All<SoundboxNoteAnimation>();
+            Assert.Equal(live.Count, live.Select(rider => rider.id).Distinct().Count());
+            foreach (var rider in live.Except(seen).ToList())
+            {
+                var note = rider.NoteComponent;
+                var box = note.boundsComponent.WorldBounds;
+                Assert.Same(note.Transform, rider.Transform.Parent);
+                Assert.InRange(box.Min.X - stave.Max.X, 0.2f - step, 1);
+                var top = note.NoteSharedKey.noteAnimations.Single(each => each.prefab.id == rider.id).position
+                    == SoundboxData.NoteAnimationData.Position.Top;
+                Assert.Equal(box.Center.X, rider.Transform.Position.X, 3);
+                Assert.Equal(top ? box.Max.Y : stave.Min.Y, rider.Transform.Position.Y, 3);
+                if (seen.LastOrDefault(live.Contains) is { } last)
+                    Assert.True(MathF.Abs(last.Transform.Position.X - note.Transform.Position.X) >= 1.5f,
+                        $"{rider.id} came {last.Transform.Position.X - note.Transform.Position.X} from {last.id}");
+                seen.Add(rider);
+            }
+        }
+        Until(() =>
+        {
+            Watch();
+            tapped = seen.Find(rider => rider.Exists && Whole(rider.NoteComponent)
+                && rider.NoteComponent.boundsComponent.WorldBounds.Min.X > stave.Center.X);
+            return tapped is not null || Game.mode == Mode.Free;
+        }, seconds: 60);
+        Assert.NotNull(tapped);
+
+        var clip = tapped.swfInteractive.swfClipController;
+        Assert.StartsWith("IDLE_", clip.Clip.Sequence);
+        Tap(tapped.NoteComponent.interactableCollider);
+        Assert.Equal("TOUCH", clip.Clip.Sequence);
+        Tap(tapped.NoteComponent.interactableCollider);
+        // A note that carries no creature takes no touch.
+        var bare = Game.Stave.Notes.Find(note => !note.HasCharacter && Whole(note));
+        if (bare is not null)
+            Tap(bare.interactableCollider);
+
+        Until(() =>
+        {
+            Watch();
+            return Game.mode == Mode.Free;
+        }, seconds: 60);
+        Assert.True(seen.Count >= 3, $"only {seen.Count} creatures rode the ending");
+        Assert.Empty(All<SoundboxNoteAnimation>());
+        var result = Exit();
+        Assert.Equal((1, 1), (result.Inputs(InputResult.Valid, tapped.id), result.Inputs(InputResult.Ignored, tapped.id)));
+        Assert.Equal(0, seen.Where(rider => rider.id != tapped.id).Sum(rider =>
+            result.Inputs(InputResult.Valid, rider.id) + result.Inputs(InputResult.Ignored, rider.id)));
+    }
+
     /// <summary>The intro presses eight keys; the game counts as played after more than sixteen releases and fifteen seconds.</summary>
     [Theory]
     [InlineData(false, 16, false)]
