@@ -384,11 +384,68 @@ public sealed class ToyKeyboardTests : Playthrough
         Assert.Equal((2, 2), (TimesHeard("VO_Sound_Clue_1"), TimesHeard("VO_Sound_Clue_2")));
         Assert.Equal(0, TimesHeard("VO_Song_Clue"));
 
+        // The first instrument starts the song hint from its first step: a bounce of a song button, then its first voice.
         Tap(buttons[1].uiButton);
-        UntilHeard("VO_Song_Clue_");
-        Assert.Contains("VO_Song_Clue_1", Heard.Last(path => path.Contains("VO_Song_Clue_")));
+        before = clues.Count;
+        m_families.Clear();
+        Until(() => Families(clues.Count - before) && clues.Count == before + 2, seconds: 30);
+        UntilHeard("VO_Song_Clue_1", seconds: 1);
         Assert.Equal(2, TimesHeard("VO_Sound_Clue_2"));
-        Assert.Equal(2, Exit().Inputs(InputResult.Valid));
+
+        // Another instrument is no first touch: the song hint goes on from where it was, through its other steps.
+        Tap(buttons[2].uiButton);
+        Until(() => Families(clues.Count - before) && clues.Count == before + 6, seconds: 90);
+        UntilHeard("VO_Song_Clue_3", seconds: 1);
+        Assert.Equal([ClueType.Highlight, ClueType.Voice, ClueType.Highlight, ClueType.Voice, ClueType.Highlight, ClueType.Voice],
+            clues.Skip(before).Take(6).Select(clue => clue.type));
+        Assert.Equal(["1", "2", "3"],
+            Heard.Where(path => path.Contains("VO_Song_Clue_")).Select(path => path[(path.IndexOf("VO_Song_Clue_") + 13)..][..1]));
+        Assert.All(m_families.Take(6), family => Assert.Equal("song", family));
+
+        // With a key, an instrument and a song touched, each idle spell of a round draws another of the three hints.
+        Tap(Game.songButtons[0].uiButton);
+        Until(() => Game.mode == Mode.Guided && Game.m_runLogic);
+        Tap(Game.songButtons[0].uiButton);
+        Until(() => Game.mode == Mode.Free);
+        clues = Game.FlowController.CurrentPhase.cluesList;
+        before = clues.Count;
+        m_families.Clear();
+        Until(() => Families(clues.Count - before) && clues.Count == before + 4, seconds: 90);
+        Assert.Equal(["key", "song", "sound"], m_families.Take(3).Order());
+
+        var result = Exit();
+        Assert.Equal((1, 1), (result.Inputs(InputResult.Valid, "Song_0"), result.Inputs(InputResult.Canceled, "Song_0")));
+    }
+
+    private readonly List<string> m_families = [];
+    private readonly List<int> m_heardAtStep = [];
+
+    /// <summary>
+    /// Notes which hint each step shows, by what moves or speaks in it: the lights or the hand on the keys, an instrument
+    /// button or its voice, a song button or its voice. A step's voice starts with its record, so it is looked for among what
+    /// was heard from the step before on.
+    /// </summary>
+    private bool Families(int step)
+    {
+        if (m_families.Count == 0)
+            m_heardAtStep.Clear();
+        while (m_heardAtStep.Count <= step)
+            m_heardAtStep.Add(Heard.Count);
+        while (m_families.Count < step)
+            m_families.Add("");
+        if (step == 0 || m_families[step - 1] != "")
+            return true;
+
+        var said = Heard.Skip(m_heardAtStep[step - 1]).ToList();
+        m_families[step - 1] =
+            Keys.Exists(key => ((SoundboxKeyButtonHaloBehaviour)key.behaviour).haloRenderer.Alpha > 0.5f)
+            || Find<ReturningHandHint>().handRenderer.Enabled ? "key"
+            : Game.soundButtons.Exists(button => button.Transform.LocalScale.X > 1.05f)
+            || said.Exists(path => path.Contains("VO_Sound_Clue_")) ? "sound"
+            : Game.songButtons.Exists(button => button.Transform.LocalScale.X > 1.05f)
+            || said.Exists(path => path.Contains("VO_Song_Clue_")) ? "song"
+            : "";
+        return true;
     }
 
     /// <summary>A key held before its note is due plays nothing and counts one slip; pressed again, it plays the note.</summary>
