@@ -277,9 +277,12 @@ public sealed class ToyKeyboardTests : Playthrough
 
         var clip = tapped.swfInteractive.swfClipController;
         Assert.StartsWith("IDLE_", clip.Clip.Sequence);
+        var inputs = Game.FlowController.CurrentPhase.inputList;
         Tap(tapped.NoteComponent.interactableCollider);
         Assert.Equal("TOUCH", clip.Clip.Sequence);
         Tap(tapped.NoteComponent.interactableCollider);
+        Assert.Equal([(InputType.TapDown, InputResult.Valid), (InputType.TapDown, InputResult.Ignored)],
+            inputs.Where(input => input.context == tapped.id).Select(input => (input.type, input.result)));
         // A note that carries no creature takes no touch.
         var bare = Game.Stave.Notes.Find(note => !note.HasCharacter && Whole(note));
         if (bare is not null)
