@@ -24,6 +24,8 @@ public sealed class ToyKeyboardContent : ActivityContent
     private const float GUIDE_X = -4.3f;
     private const float BASE_ROW_Y = 0;
     private const float SIDE_X = 7.55f;
+    private const float PEXO_X = -7.15f;
+    private const float PEXO_SCALE = 0.7f;
     private const float BUTTON_SIZE = 1.3f;
     private const float SCROLL_UNIT = 0.001665389f;
     private const float BAR_WIDTH = 0.8326946f;
@@ -120,7 +122,8 @@ public sealed class ToyKeyboardContent : ActivityContent
             });
 
             game.introAnimation = Intro(scene);
-            var pexo = scene.Actor("Pexo", Mascots.Pexo.Scaled(0.8f).Lively(), order: 60).At(-SIDE_X, -4.15f).InSight();
+            // Small enough and far enough in that the sparkles of his celebration stay on the screen.
+            var pexo = scene.Actor("Pexo", Mascots.Pexo.Scaled(PEXO_SCALE).Lively(), order: 60).At(PEXO_X, -4.15f).InSight();
             game.mascot = pexo.Add<MascotReactions>();
 
             game.celebrationShadow = scene.Veil("Shadow", Palette.Ink.WithAlpha(0), order: -900);

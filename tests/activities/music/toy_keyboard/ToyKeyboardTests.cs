@@ -220,6 +220,87 @@ public sealed class ToyKeyboardTests : Playthrough
             Assert.Equal(("GuidedSong_0", true), ((string?)visit!["objective"]!["id"], (bool)visit["objective"]!["completed"]!)));
     }
 
+    /// <summary>
+    /// Creatures ride the ending's notes: each comes as its note nears the stave's right edge, at the note's middle, on its
+    /// top or at the stave's foot as its key has it, never two of a kind at once nor one within 1.5 of the last. Tapped while
+    /// its note shows whole, a creature jumps and the tap counts; a tap while it jumps is ignored; it leaves with its note.
+    /// </summary>
+    [Fact]
+    public void Creatures_ride_the_ending_one_of_a_kind_spread_out_and_jump_when_tapped()
+    {
+        Open("toy-keyboard", age: 5);
+        Until(() => !Game.IsPlayingIntro);
+        Tap(Game.songButtons[0].uiButton);
+        Until(() => Game.mode == Mode.Guided && Game.m_runLogic);
+        while (Game.mode == Mode.Guided)
+        {
+            Until(() => Game.KeyToTouch is not null || Game.mode != Mode.Guided);
+            if (Game.KeyToTouch is { } due)
+                Tap(due);
+        }
+        Until(() => Game.mode == Mode.Playback && Game.m_runLogic);
+
+        var stave = Game.notesMask.Bounds;
+        var step = Game.CurrentPartiture.milisecondUnit * (Clock.FRAME * 1000 + 1);
+        List<SoundboxNoteAnimation> seen = [];
+        SoundboxNoteAnimation? tapped = null;
+        bool Whole(SoundboxNoteComponent note) => note.boundsComponent.WorldBounds.Min.X >= stave.Min.X
+            && note.boundsComponent.WorldBounds.Max.X <= stave.Max.X;
+        void Watch()
+        {
+            var live = All<SoundboxNoteAnimation>();
+            Assert.Equal(live.Count, live.Select(rider => rider.id).Distinct().Count());
+            foreach (var rider in live.Except(seen).ToList())
+            {
+                var note = rider.NoteComponent;
+                var box = note.boundsComponent.WorldBounds;
+                Assert.Same(note.Transform, rider.Transform.Parent);
+                Assert.InRange(box.Min.X - stave.Max.X, 0.2f - step, 1);
+                var top = note.NoteSharedKey.noteAnimations.Single(each => each.prefab.id == rider.id).position
+                    == SoundboxData.NoteAnimationData.Position.Top;
+                Assert.Equal(box.Center.X, rider.Transform.Position.X, 3);
+                Assert.Equal(top ? box.Max.Y : stave.Min.Y, rider.Transform.Position.Y, 3);
+                if (seen.LastOrDefault(live.Contains) is { } last)
+                    Assert.True(MathF.Abs(last.Transform.Position.X - note.Transform.Position.X) >= 1.5f,
+                        $"{rider.id} came {last.Transform.Position.X - note.Transform.Position.X} from {last.id}");
+                seen.Add(rider);
+            }
+        }
+        Until(() =>
+        {
+            Watch();
+            tapped = seen.Find(rider => rider.Exists && Whole(rider.NoteComponent)
+                && rider.NoteComponent.boundsComponent.WorldBounds.Min.X > stave.Center.X);
+            return tapped is not null || Game.mode == Mode.Free;
+        }, seconds: 60);
+        Assert.NotNull(tapped);
+
+        var clip = tapped.swfInteractive.swfClipController;
+        Assert.StartsWith("IDLE_", clip.Clip.Sequence);
+        var inputs = Game.FlowController.CurrentPhase.inputList;
+        Tap(tapped.NoteComponent.interactableCollider);
+        Assert.Equal("TOUCH", clip.Clip.Sequence);
+        Tap(tapped.NoteComponent.interactableCollider);
+        Assert.Equal([(InputType.TapDown, InputResult.Valid), (InputType.TapDown, InputResult.Ignored)],
+            inputs.Where(input => input.context == tapped.id).Select(input => (input.type, input.result)));
+        // A note that carries no creature takes no touch.
+        var bare = Game.Stave.Notes.Find(note => !note.HasCharacter && Whole(note));
+        if (bare is not null)
+            Tap(bare.interactableCollider);
+
+        Until(() =>
+        {
+            Watch();
+            return Game.mode == Mode.Free;
+        }, seconds: 60);
+        Assert.True(seen.Count >= 3, $"only {seen.Count} creatures rode the ending");
+        Assert.Empty(All<SoundboxNoteAnimation>());
+        var result = Exit();
+        Assert.Equal((1, 1), (result.Inputs(InputResult.Valid, tapped.id), result.Inputs(InputResult.Ignored, tapped.id)));
+        Assert.Equal(0, seen.Where(rider => rider.id != tapped.id).Sum(rider =>
+            result.Inputs(InputResult.Valid, rider.id) + result.Inputs(InputResult.Ignored, rider.id)));
+    }
+
     /// <summary>The intro presses eight keys; the game counts as played after more than sixteen releases and fifteen seconds.</summary>
     [Theory]
     [InlineData(false, 16, false)]
@@ -306,11 +387,68 @@ public sealed class ToyKeyboardTests : Playthrough
         Assert.Equal((2, 2), (TimesHeard("VO_Sound_Clue_1"), TimesHeard("VO_Sound_Clue_2")));
         Assert.Equal(0, TimesHeard("VO_Song_Clue"));
 
+        // The first instrument starts the song hint from its first step: a bounce of a song button, then its first voice.
         Tap(buttons[1].uiButton);
-        UntilHeard("VO_Song_Clue_");
-        Assert.Contains("VO_Song_Clue_1", Heard.Last(path => path.Contains("VO_Song_Clue_")));
+        before = clues.Count;
+        m_families.Clear();
+        Until(() => Families(clues.Count - before) && clues.Count == before + 2, seconds: 30);
+        UntilHeard("VO_Song_Clue_1", seconds: 1);
         Assert.Equal(2, TimesHeard("VO_Sound_Clue_2"));
-        Assert.Equal(2, Exit().Inputs(InputResult.Valid));
+
+        // Another instrument is no first touch: the song hint goes on from where it was, through its other steps.
+        Tap(buttons[2].uiButton);
+        Until(() => Families(clues.Count - before) && clues.Count == before + 6, seconds: 90);
+        UntilHeard("VO_Song_Clue_3", seconds: 1);
+        Assert.Equal([ClueType.Highlight, ClueType.Voice, ClueType.Highlight, ClueType.Voice, ClueType.Highlight, ClueType.Voice],
+            clues.Skip(before).Take(6).Select(clue => clue.type));
+        Assert.Equal(["1", "2", "3"],
+            Heard.Where(path => path.Contains("VO_Song_Clue_")).Select(path => path[(path.IndexOf("VO_Song_Clue_") + 13)..][..1]));
+        Assert.All(m_families.Take(6), family => Assert.Equal("song", family));
+
+        // With a key, an instrument and a song touched, each idle spell of a round draws another of the three hints.
+        Tap(Game.songButtons[0].uiButton);
+        Until(() => Game.mode == Mode.Guided && Game.m_runLogic);
+        Tap(Game.songButtons[0].uiButton);
+        Until(() => Game.mode == Mode.Free);
+        clues = Game.FlowController.CurrentPhase.cluesList;
+        before = clues.Count;
+        m_families.Clear();
+        Until(() => Families(clues.Count - before) && clues.Count == before + 4, seconds: 90);
+        Assert.Equal(["key", "song", "sound"], m_families.Take(3).Order());
+
+        var result = Exit();
+        Assert.Equal((1, 1), (result.Inputs(InputResult.Valid, "Song_0"), result.Inputs(InputResult.Canceled, "Song_0")));
+    }
+
+    private readonly List<string> m_families = [];
+    private readonly List<int> m_heardAtStep = [];
+
+    /// <summary>
+    /// Notes which hint each step shows, by what moves or speaks in it: the lights or the hand on the keys, an instrument
+    /// button or its voice, a song button or its voice. A step's voice starts with its record, so it is looked for among what
+    /// was heard from the step before on.
+    /// </summary>
+    private bool Families(int step)
+    {
+        if (m_families.Count == 0)
+            m_heardAtStep.Clear();
+        while (m_heardAtStep.Count <= step)
+            m_heardAtStep.Add(Heard.Count);
+        while (m_families.Count < step)
+            m_families.Add("");
+        if (step == 0 || m_families[step - 1] != "")
+            return true;
+
+        var said = Heard.Skip(m_heardAtStep[step - 1]).ToList();
+        m_families[step - 1] =
+            Keys.Exists(key => ((SoundboxKeyButtonHaloBehaviour)key.behaviour).haloRenderer.Alpha > 0.5f)
+            || Find<ReturningHandHint>().handRenderer.Enabled ? "key"
+            : Game.soundButtons.Exists(button => button.Transform.LocalScale.X > 1.05f)
+            || said.Exists(path => path.Contains("VO_Sound_Clue_")) ? "sound"
+            : Game.songButtons.Exists(button => button.Transform.LocalScale.X > 1.05f)
+            || said.Exists(path => path.Contains("VO_Song_Clue_")) ? "song"
+            : "";
+        return true;
     }
 
     /// <summary>A key held before its note is due plays nothing and counts one slip; pressed again, it plays the note.</summary>
