@@ -161,6 +161,9 @@ public sealed class WordAssessmentTests : Playthrough
                 (minigame, rounds) = (Game.CurrentMinigame, rounds + 1);
                 Assert.Equal(1, Game.fadeImage.Alpha);
             }
+            // He celebrates only once he has reached the last dot.
+            if (pexo.Clip.Sequence == "END")
+                Assert.Equal(WordAssessmentContent.PROGRESS_DOTS, Game.PointIndex);
             var hopping = pexo.Clip.Sequence == "COUNTING" && pexo.IsPlaying;
             if (hopping && !wasHopping)
                 hops.Add((Clock.Time - start, pexo.Transform.Position.X, Game.PointIndex));
