@@ -310,6 +310,48 @@ public sealed class OppositeHatsTests : Playthrough
         Assert.Equal((2, 1, 2), (result.Clues(ClueType.Helper), result.Clues(ClueType.Highlight), result.Clues(ClueType.Hand)));
     }
 
+    /// <summary>
+    /// A touch puts away whichever hint shows: the gesture shrinks, the hand goes at once, the right hat's bounce ends at its
+    /// own size; and the idle count starts over, so the gesture comes first again.
+    /// </summary>
+    [Fact]
+    public void A_touch_puts_away_the_hint_that_shows_and_the_count_starts_over()
+    {
+        Open("opposite-hats", 3);
+        var hat = RightHat();
+        var waiting = Game.CurrentCharacter!;
+        var spell = Game.timeout.timeoutLimit + 8;
+        var gesture = Game.visualClueTransform;
+        var hand = Game.handClue.handRenderer;
+
+        Until(() => gesture.LocalScale.X > 0.95f, seconds: spell);
+        Tap(Other(waiting).characterSwfClip);
+        Seconds(1.1f);
+        Assert.True(gesture.LocalScale.X < 0.01f, $"the gesture stayed up at {gesture.LocalScale.X} after a touch");
+        Assert.False(Game.visualClueSwfClipController.IsPlaying);
+
+        // After the bubble, the idle spells count from none again: the gesture first, then the hand.
+        Until(() => gesture.LocalScale.X > 0.95f || hand.Enabled, seconds: spell + 6);
+        Assert.False(hand.Enabled, "after a touch the hand came before the gesture");
+        Until(() => hand.Enabled, seconds: spell + 6);
+        Seconds(0.2f);
+        Tap(Other(waiting).characterSwfClip);
+        Frames(2);
+        Assert.False(hand.Enabled, "the hand stayed after a touch");
+        Seconds(1);
+        Assert.False(hand.Enabled, "the stopped hand came back");
+
+        Until(() => gesture.LocalScale.X > 0.95f, seconds: spell + 6);
+        Until(() => hand.Enabled, seconds: spell + 6);
+        Until(() => hat.Transform.LocalScale.X > 1.1f, seconds: spell + 6);
+        Tap(Other(waiting).characterSwfClip);
+        Frames(2);
+        Assert.Equal(1, hat.Transform.LocalScale.X, 0.01f);
+        Assert.Equal(BodyType.Dynamic, hat.itemRigidbody2D.Type);
+        Assert.False(Tweens.IsPlaying(hat.Transform));
+        Exit();
+    }
+
     /// <summary>The right hat tapped while the character is still sorry for a wrong one: the character stops being sorry at once.</summary>
     [Fact]
     public void A_right_hat_tapped_while_the_character_is_sorry_ends_its_sorrow()
