@@ -182,14 +182,35 @@ public sealed class OppositeHatsTests : Playthrough
     {
         Open("opposite-hats", 7);
         var wrong = WrongHat();
-        Drag(Centre(wrong), Game.CurrentCharacter!.itemPosition.Position);
+        var waiting = Game.CurrentCharacter!;
+        var (rest, order) = (wrong.Transform.Position, wrong.spriteRenderer.SortingOrder);
+        var unfelt = TimesHeard("FX_Drag_Feedback_In");
+        // A wrong hat carried over the head that waits is not felt there, and shows no shape.
+        Press(Centre(wrong));
+        MoveTo(waiting.itemPosition.Position + new Vector3(0, 0.8f, 0), seconds: 0.6f);
+        Seconds(0.5f);
+        Assert.Equal(unfelt, TimesHeard("FX_Drag_Feedback_In"));
+        Assert.False(waiting.silhouette.spriteRenderer.Enabled, "a wrong hat showed its shape on the head");
+        Release();
         UntilHeard("VO_Incorrect_");
         Until(() => Game.IsInputAllowed, seconds: 10);
+        AssertBackAtRest(wrong, rest, order);
 
+        // Neither a wrong hat nor the right one is taken on the other head: each goes back where it rested. The wrong one
+        // twice, so that the counts of the two kinds of drop differ.
+        for (var drop = 0; drop < 2; drop++)
+        {
+            Drag(Centre(wrong), Other(waiting).itemPosition.Position);
+            Until(() => Game.IsInputAllowed, seconds: 10);
+            AssertBackAtRest(wrong, rest, order);
+        }
         var right = RightHat();
-        Drag(Centre(right), Other(Game.CurrentCharacter!).itemPosition.Position);
+        var (rightRest, rightOrder) = (right.Transform.Position, right.spriteRenderer.SortingOrder);
+        Drag(Centre(right), Other(waiting).itemPosition.Position);
         Until(() => Game.IsInputAllowed, seconds: 10);
         Assert.False(right.IsUnlocked);
+        AssertBackAtRest(right, rightRest, rightOrder);
+        Assert.Equal(unfelt, TimesHeard("FX_Drag_Feedback_In"));
 
         UntilHeard("VO_Drag_", seconds: 20);
         Until(() => Game.handClue.handRenderer.Enabled, seconds: 20);
@@ -233,9 +254,20 @@ public sealed class OppositeHatsTests : Playthrough
 
         var result = Result();
         Assert.Equal((true, PLACEMENTS, 1), (result.Completed, result.Hits, result.Misses));
-        Assert.Equal(2, result.Inputs(InputResult.Wrong));
-        // The wrong hat on the head that waits counts as a wrong hat; the right hat on the other head, as a wrong head.
-        Assert.Equal((1, 1), (result.Inputs(InputResult.Wrong, "WrongItem"), result.Inputs(InputResult.Wrong, "WrongCharacter")));
+        Assert.Equal(4, result.Inputs(InputResult.Wrong));
+        // The wrong hat on the head that waits counts as a wrong hat; on the other head, as a wrong hat and head; the right
+        // hat on the other head, as a wrong head.
+        Assert.Equal((1, 2, 1), (result.Inputs(InputResult.Wrong, "WrongItem"),
+            result.Inputs(InputResult.Wrong, "WrongItemAndCharacter"), result.Inputs(InputResult.Wrong, "WrongCharacter")));
+
+        // Back where it lay on the table, as it lay: drawn at its own depth, solid, and resting on the table again.
+        void AssertBackAtRest(HatsItem hat, Vector3 at, int sortingOrder)
+        {
+            Until(() => Vector3.Distance(hat.Transform.Position, at) < 0.01f && !Tweens.IsPlaying(hat.Transform), seconds: 5);
+            Assert.Equal((sortingOrder, false, true, BodyType.Dynamic), (hat.spriteRenderer.SortingOrder, hat.itemCollider2D.IsTrigger,
+                hat.itemCollider2D.Enabled, hat.itemRigidbody2D.Type));
+            Assert.True(hat.interactable.Enabled, "a hat sent back takes no touch");
+        }
     }
 
     /// <summary>
