@@ -16,7 +16,13 @@ internal sealed class HatsLabel(HatsGameController game)
         if (m_labelRoutine is { IsRunning: true })
         {
             if (game.textPill.word.Text == LabelOf(item))
+            {
+                // Sent back while its name still shows, the hat is made ready to be carried again, as it was at the first
+                // touch: otherwise it would be dragged as a solid body, and each return would draw it one layer lower.
+                if (game.m_isDragAllowed && item.itemRigidbody2D.Type != BodyType.Kinematic)
+                    ReadyToDrag(item);
                 return;
+            }
             m_labelRoutine.Stop();
             game.textPill.Stop();
         }
@@ -36,6 +42,15 @@ internal sealed class HatsLabel(HatsGameController game)
         m_labelRoutine = null;
     }
 
+    /// <summary>Lifts the hat above the table to be carried: drawn over the rest, passing through, moved by the finger.</summary>
+    private static void ReadyToDrag(HatsItem item)
+    {
+        AudioSystem.Kill(HatsGameController.TIMEOUT);
+        item.spriteRenderer.SortingOrder++;
+        item.itemCollider2D.IsTrigger = true;
+        item.itemRigidbody2D.Type = BodyType.Kinematic;
+    }
+
     private static string LabelOf(HatsItem item) => item.Name.ToLowerInvariant() + HAT_LABEL;
 
     private Steps Label(HatsItem item)
@@ -43,12 +58,7 @@ internal sealed class HatsLabel(HatsGameController game)
         if (game.m_isTapAllowed)
             game.CheckItemPlaced(item, null, stopAndResetTimeout: false, stopAndHideTextPill: false);
         if (game.m_isDragAllowed)
-        {
-            AudioSystem.Kill(HatsGameController.TIMEOUT);
-            item.spriteRenderer.SortingOrder++;
-            item.itemCollider2D.IsTrigger = true;
-            item.itemRigidbody2D.Type = BodyType.Kinematic;
-        }
+            ReadyToDrag(item);
 
         var voice = $"VO_Instruction_Objective_{item.Name}";
         var seconds = game.audioReferences!.GetAudioClip(voice).Length;

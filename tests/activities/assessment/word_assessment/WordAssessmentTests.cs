@@ -161,6 +161,9 @@ public sealed class WordAssessmentTests : Playthrough
                 (minigame, rounds) = (Game.CurrentMinigame, rounds + 1);
                 Assert.Equal(1, Game.fadeImage.Alpha);
             }
+            // He celebrates only once he has reached the last dot.
+            if (pexo.Clip.Sequence == "END")
+                Assert.Equal(WordAssessmentContent.PROGRESS_DOTS, Game.PointIndex);
             var hopping = pexo.Clip.Sequence == "COUNTING" && pexo.IsPlaying;
             if (hopping && !wasHopping)
                 hops.Add((Clock.Time - start, pexo.Transform.Position.X, Game.PointIndex));
@@ -210,6 +213,32 @@ public sealed class WordAssessmentTests : Playthrough
         }
 
         Assert.Single(All<MinigameTapBasic_Controller>());
+        Exit();
+    }
+
+    /// <summary>A flower of the bee minigame answers only to the bee: anything else that lies on it is no answer.</summary>
+    [Fact]
+    public void Only_the_bee_answers_on_a_flower()
+    {
+        EditScene<AssessmentController>(game =>
+        {
+            game.minigamePrefabs = [.. game.minigamePrefabs.Where(template => template.FindInChildren<MinigameDragToken_Controller>() is not null)];
+            var flower = game.minigamePrefabs[0].FindInChildren<MinigameDragToken_ObjectBehaviour>()!.Transform;
+            var stray = new SceneObject("Stray");
+            stray.Transform.SetParent(flower.Parent, keepWorldPose: false);
+            stray.Transform.Position = flower.Position;
+            stray.Add<CircleCollider>(circle => circle.Radius = 0.4f);
+            stray.Add<RigidBody>(body => (body.Type, body.GravityScale) = (BodyType.Kinematic, 0));
+        });
+        Open("word-assessment", age: 5);
+        var minigame = Assert.IsType<MinigameDragToken_Controller>(WaitForQuestion());
+        Seconds(1);
+        Assert.False(minigame.completed, "a thing other than the bee answered on a flower");
+
+        var goal = minigame.ChooseObjects.First(thing => thing.id == minigame.CurrentObjective.word_label);
+        Drag(minigame.Token!, goal, seconds: 0.8f);
+        Until(() => minigame.completed, seconds: 2);
+        Assert.Equal(1, Game.Score);
         Exit();
     }
 

@@ -182,14 +182,35 @@ public sealed class OppositeHatsTests : Playthrough
     {
         Open("opposite-hats", 7);
         var wrong = WrongHat();
-        Drag(Centre(wrong), Game.CurrentCharacter!.itemPosition.Position);
+        var waiting = Game.CurrentCharacter!;
+        var (rest, order) = (wrong.Transform.Position, wrong.spriteRenderer.SortingOrder);
+        var unfelt = TimesHeard("FX_Drag_Feedback_In");
+        // A wrong hat carried over the head that waits is not felt there, and shows no shape.
+        Press(Centre(wrong));
+        MoveTo(waiting.itemPosition.Position + new Vector3(0, 0.8f, 0), seconds: 0.6f);
+        Seconds(0.5f);
+        Assert.Equal(unfelt, TimesHeard("FX_Drag_Feedback_In"));
+        Assert.False(waiting.silhouette.spriteRenderer.Enabled, "a wrong hat showed its shape on the head");
+        Release();
         UntilHeard("VO_Incorrect_");
         Until(() => Game.IsInputAllowed, seconds: 10);
+        AssertBackAtRest(wrong, rest, order);
 
+        // Neither a wrong hat nor the right one is taken on the other head: each goes back where it rested. The wrong one
+        // twice, so that the counts of the two kinds of drop differ.
+        for (var drop = 0; drop < 2; drop++)
+        {
+            Drag(Centre(wrong), Other(waiting).itemPosition.Position);
+            Until(() => Game.IsInputAllowed, seconds: 10);
+            AssertBackAtRest(wrong, rest, order);
+        }
         var right = RightHat();
-        Drag(Centre(right), Other(Game.CurrentCharacter!).itemPosition.Position);
+        var (rightRest, rightOrder) = (right.Transform.Position, right.spriteRenderer.SortingOrder);
+        Drag(Centre(right), Other(waiting).itemPosition.Position);
         Until(() => Game.IsInputAllowed, seconds: 10);
         Assert.False(right.IsUnlocked);
+        AssertBackAtRest(right, rightRest, rightOrder);
+        Assert.Equal(unfelt, TimesHeard("FX_Drag_Feedback_In"));
 
         UntilHeard("VO_Drag_", seconds: 20);
         Until(() => Game.handClue.handRenderer.Enabled, seconds: 20);
@@ -233,9 +254,20 @@ public sealed class OppositeHatsTests : Playthrough
 
         var result = Result();
         Assert.Equal((true, PLACEMENTS, 1), (result.Completed, result.Hits, result.Misses));
-        Assert.Equal(2, result.Inputs(InputResult.Wrong));
-        // The wrong hat on the head that waits counts as a wrong hat; the right hat on the other head, as a wrong head.
-        Assert.Equal((1, 1), (result.Inputs(InputResult.Wrong, "WrongItem"), result.Inputs(InputResult.Wrong, "WrongCharacter")));
+        Assert.Equal(4, result.Inputs(InputResult.Wrong));
+        // The wrong hat on the head that waits counts as a wrong hat; on the other head, as a wrong hat and head; the right
+        // hat on the other head, as a wrong head.
+        Assert.Equal((1, 2, 1), (result.Inputs(InputResult.Wrong, "WrongItem"),
+            result.Inputs(InputResult.Wrong, "WrongItemAndCharacter"), result.Inputs(InputResult.Wrong, "WrongCharacter")));
+
+        // Back where it lay on the table, as it lay: drawn at its own depth, solid, and resting on the table again.
+        void AssertBackAtRest(HatsItem hat, Vector3 at, int sortingOrder)
+        {
+            Until(() => Vector3.Distance(hat.Transform.Position, at) < 0.01f && !Tweens.IsPlaying(hat.Transform), seconds: 5);
+            Assert.Equal((sortingOrder, false, true, BodyType.Dynamic), (hat.spriteRenderer.SortingOrder, hat.itemCollider2D.IsTrigger,
+                hat.itemCollider2D.Enabled, hat.itemRigidbody2D.Type));
+            Assert.True(hat.interactable.Enabled, "a hat sent back takes no touch");
+        }
     }
 
     /// <summary>
@@ -308,6 +340,48 @@ public sealed class OppositeHatsTests : Playthrough
         Until(() => Game.visualClueTransform.LocalScale.X > 0.95f, seconds: spell);
         var result = Exit();
         Assert.Equal((2, 1, 2), (result.Clues(ClueType.Helper), result.Clues(ClueType.Highlight), result.Clues(ClueType.Hand)));
+    }
+
+    /// <summary>
+    /// A touch puts away whichever hint shows: the gesture shrinks, the hand goes at once, the right hat's bounce ends at its
+    /// own size; and the idle count starts over, so the gesture comes first again.
+    /// </summary>
+    [Fact]
+    public void A_touch_puts_away_the_hint_that_shows_and_the_count_starts_over()
+    {
+        Open("opposite-hats", 3);
+        var hat = RightHat();
+        var waiting = Game.CurrentCharacter!;
+        var spell = Game.timeout.timeoutLimit + 8;
+        var gesture = Game.visualClueTransform;
+        var hand = Game.handClue.handRenderer;
+
+        Until(() => gesture.LocalScale.X > 0.95f, seconds: spell);
+        Tap(Other(waiting).characterSwfClip);
+        Seconds(1.1f);
+        Assert.True(gesture.LocalScale.X < 0.01f, $"the gesture stayed up at {gesture.LocalScale.X} after a touch");
+        Assert.False(Game.visualClueSwfClipController.IsPlaying);
+
+        // After the bubble, the idle spells count from none again: the gesture first, then the hand.
+        Until(() => gesture.LocalScale.X > 0.95f || hand.Enabled, seconds: spell + 6);
+        Assert.False(hand.Enabled, "after a touch the hand came before the gesture");
+        Until(() => hand.Enabled, seconds: spell + 6);
+        Seconds(0.2f);
+        Tap(Other(waiting).characterSwfClip);
+        Frames(2);
+        Assert.False(hand.Enabled, "the hand stayed after a touch");
+        Seconds(1);
+        Assert.False(hand.Enabled, "the stopped hand came back");
+
+        Until(() => gesture.LocalScale.X > 0.95f, seconds: spell + 6);
+        Until(() => hand.Enabled, seconds: spell + 6);
+        Until(() => hat.Transform.LocalScale.X > 1.1f, seconds: spell + 6);
+        Tap(Other(waiting).characterSwfClip);
+        Frames(2);
+        Assert.Equal(1, hat.Transform.LocalScale.X, 0.01f);
+        Assert.Equal(BodyType.Dynamic, hat.itemRigidbody2D.Type);
+        Assert.False(Tweens.IsPlaying(hat.Transform));
+        Exit();
     }
 
     /// <summary>The right hat tapped while the character is still sorry for a wrong one: the character stops being sorry at once.</summary>
