@@ -257,6 +257,19 @@ public sealed class SentenceCardsTests : Playthrough
         Tap(first);
         Assert.Equal(said + 1, TimesHeard($"VO_Word_{first.Element.wordEventName}"));
 
+        // A tap on a turned card cuts a clue short, hand and all, and with it the clue's wait: no clue comes until the
+        // next card is turned.
+        UntilHeard("VO_Clue_02", seconds: 30);
+        Seconds(0.5f);
+        Tap(first);
+        Assert.DoesNotContain(AudioSystem.GetVoicesPlaying(), voice => voice.RuntimeID == RoundControllerBase.CLUE);
+        var clues = TimesHeard("VO_Clue");
+        Seconds(0.5f);
+        var hand = Find<SentenceGameController>().handClue.handRenderer;
+        Assert.False(hand.IsActiveAndEnabled && hand.Color.A > 0.01f, "The hand stays after the clue is cut short");
+        Seconds(10);
+        Assert.Equal(clues, TimesHeard("VO_Clue"));
+
         foreach (var card in cards.Skip(1))
         {
             Until(() => card.CanTouch);
