@@ -114,18 +114,20 @@ public sealed partial class LittleGardenContent
     /// <summary>A creature about the garden: touched it plays one of its touches, watered it has its own reaction.</summary>
     private static List<CreatureSounds> Decorations(SceneObject scene, LittleGardenController game)
     {
-        // On the grass before the fence, between two plots: the tool bar and the gardener at the bottom never cover them.
-        const float CREATURE_Y = -0.1f;
+        // On the fence, between two plots: the tool bar and the gardener at the bottom never cover them, the sky above stays
+        // free to scroll by, and the water that the can pours on one falls clear of the bed, so the creature has its own
+        // reaction.
+        static float OnFence(float size) => FENCE_Y + size / 2;
         (string Id, string Picture, float Size, float X, float Y, Motion[] Touches, Motion Watering, AudioClip[] Sounds, AudioClip Wet)[] creatures =
         [
-            ("Snail", "snail", 1.3f, -12.6f, CREATURE_Y, [Motions.Jump, Motions.Wobble], Motions.Shiver.Looped(1.2f),
+            ("Snail", "snail", 1.3f, -12.6f, OnFence(1.3f), [Motions.Jump, Motions.Wobble], Motions.Shiver.Looped(1.2f),
                 [Sfx.Boing, Sfx.Squish], Sfx.Splash),
-            ("Frog", "frog", 1.5f, 16.2f, CREATURE_Y, [Motions.Jump, Motions.Squish, Motions.Bounce], Motions.Hop(0.9f, 0.6f),
+            ("Frog", "frog", 1.5f, 16.2f, OnFence(1.5f), [Motions.Jump, Motions.Squish, Motions.Bounce], Motions.Hop(0.9f, 0.6f),
                 [Sfx.Croak, Sfx.Jump, Sfx.Boing], Sfx.Croak),
-            ("Ladybird", "lady-beetle", 1.1f, -5.4f, CREATURE_Y, [Motions.Spin.Times(1)], Motions.Shake.Times(2), [Sfx.Buzz], Sfx.Drip),
-            ("Bird", "bird", 1.3f, 5.6f, 1.55f, [Motions.Hop(0.7f, 0.5f), Motions.Wobble], Motions.Shiver.Looped(1),
+            ("Ladybird", "lady-beetle", 1.1f, -5.4f, OnFence(1.1f), [Motions.Spin.Times(1)], Motions.Shake.Times(2), [Sfx.Buzz], Sfx.Drip),
+            ("Bird", "bird", 1.3f, 5.6f, OnFence(1.3f), [Motions.Hop(0.7f, 0.5f), Motions.Wobble], Motions.Shiver.Looped(1),
                 [Sfx.Chirp, Sfx.Flap], Sfx.Chirp),
-            ("Hedgehog", "hedgehog", 1.5f, -19.8f, CREATURE_Y, [Motions.Squish], Motions.Shake.Times(2), [Sfx.Snore], Sfx.Splash),
+            ("Hedgehog", "hedgehog", 1.5f, -19.8f, OnFence(1.5f), [Motions.Squish], Motions.Shake.Times(2), [Sfx.Snore], Sfx.Splash),
         ];
         var sounds = new List<CreatureSounds>();
         foreach (var creature in creatures)

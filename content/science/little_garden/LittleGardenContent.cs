@@ -12,6 +12,9 @@ public sealed partial class LittleGardenContent : ActivityContent
     private const float STRETCH_WIDTH = 18;
     private const float GARDEN_EDGE = 24;
     private const float BED_Y = -1.25f;
+    private const float GARDEN_BOTTOM = -2.2f;
+    private const float GARDEN_TOP = 0.8f;
+    private const float FENCE_Y = 1.1f;
     private const float SLOT_SPACING = 3.6f;
     private const int SLOTS = 13;
     private const float TOOLBAR_Y = -3.75f;
@@ -77,9 +80,11 @@ public sealed partial class LittleGardenContent : ActivityContent
             foreach (var timeout in (Timeout[])[game.plantSeedTimeout, game.waterPlantTimeout, game.shovelTimeout, game.replantTimeout])
                 timeout.timeoutLimit = 8;
             game.scrollTimeout.timeoutLimit = 10;
-            scene.Child("Garden area").At(0, 0.2f, 1).OnLayer(Layers.IGNORE_RAYS)
+            // The bed and the plants in it, up to just above the tallest plant, so that the can pours before it meets a
+            // plant from above or below; the creatures on the fence lie above it.
+            scene.Child("Garden area").At(0, (GARDEN_BOTTOM + GARDEN_TOP) / 2, 1).OnLayer(Layers.IGNORE_RAYS)
                 .With<IDComponent>(area => area.ID = LittleGardenWaterTool.GARDEN_AREA)
-                .SizedBox(2 * GARDEN_EDGE, 4.8f, trigger: true);
+                .SizedBox(2 * GARDEN_EDGE, GARDEN_TOP - GARDEN_BOTTOM, trigger: true);
             creatures = Decorations(scene, game);
             scene.Child<LittleGardenShortcuts>("Developer keys", keys => (keys.controller, keys.plantData) = (game, kinds[0]));
         });

@@ -45,4 +45,41 @@ public sealed partial class LittleGardenTests
         var result = Exit();
         Assert.Equal(moves.Count + 1, result.Inputs(InputResult.Successful, "Decoration"));
     }
+
+    /// <summary>
+    /// The can carried up from the tool bar and tipped over a creature pours on it, and the creature has its watering
+    /// reaction and its sound; the plants beside it are not watered.
+    /// </summary>
+    [Fact]
+    public void A_creature_watered_from_the_tool_bar_has_its_watering_reaction()
+    {
+        WriteGarden(seeds: [], grid: [Planted("Slot_07", "rose", 3, watered: 600)]);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var creatures = All<LittleGardenDecoration>().ToDictionary(creature => creature.decorationID);
+        var can = Game.hudController.waterTool;
+        Until(() => can.interactable!.Enabled && !Tweens.IsPlaying(can.Transform));
+        Shot("6-creatures");
+
+        foreach (var id in (string[])["Ladybird", "Bird"])
+        {
+            var creature = creatures[id];
+            Until(() => creature.swfController.Clip.Sequence == LittleGardenDecoration.IDLE, 5);
+            Until(() => !Tweens.IsPlaying(can.Transform), 5);
+            var spout = can.wateringCollider2D.Transform.LocalPosition;
+            Press(can.Transform.Position);
+            MoveTo(creature.Transform.Position + new Vector3(-spout.X, 0.2f - spout.Y), 0.5f);
+            Seconds(0.2f);
+            Assert.True(creature.swfController.Clip.Sequence == "WATERING", $"{id} is {creature.swfController.Clip.Sequence}");
+            Assert.Matches("^WATERING", can.swfClipController.Clip.Sequence);
+            if (id == "Ladybird")
+                Shot("7-creature-watered");
+            UntilHeard($"FX_{id}_WATERING", 2);
+            Assert.Null(can.CurrentWateringPlant);
+            Release();
+        }
+        Seconds(3);
+        AssertOnlyTheAmbienceSounds();
+        Exit();
+    }
 }
