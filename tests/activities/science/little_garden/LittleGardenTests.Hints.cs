@@ -1,5 +1,6 @@
 using System.IO;
 using System.Text.Json.Nodes;
+using Tandrel.Activities.Templates.LittleGarden;
 
 namespace Tandrel.Tests;
 
@@ -13,16 +14,17 @@ public sealed partial class LittleGardenTests
     /// hint unlocks it and shows it at work.
     /// </summary>
     [Theory]
-    [InlineData("tutorial stage 1", "Hand Highlight Hand", "VO_Gift_Box_Open_")]
-    [InlineData("tutorial stage 2", "Hand Highlight Hand", "VO_Instruction_Seed_")]
-    [InlineData("tutorial stage 3", "Hand Highlight Hand", "VO_Instruction_Watering_1")]
-    [InlineData("open the gift", "Hand Hand Highlight Hand", "VO_Gift_Box_Open_ VO_Gift_Box_Open_")]
-    [InlineData("plant a seed", "Hand Hand Highlight Hand", "VO_Instruction_Seed_ VO_Instruction_Seed_")]
-    [InlineData("water a plant", "Hand Highlight Hand Highlight", "VO_Instruction_Watering_2 VO_Reminder_Watering_ VO_Reminder_Watering_")]
-    [InlineData("scroll", "Hand Hand Hand Hand", "VO_Scroll_1 VO_Scroll_")]
-    [InlineData("dig a plant up", "Highlight Hand Hand", "VO_Reminder_Shovel_1 VO_Reminder_Shovel_1")]
-    [InlineData("carry the dug-up plant", "Hand Highlight Hand", "VO_Instruction_Replant_2")]
-    public void An_idle_child_is_shown_and_told_in_turn_what_the_garden_waits_for(string hint, string clues, string voices)
+    [InlineData("tutorial stage 1", "Hand Highlight Hand", "VO_Gift_Box_Open_", "hand voice|bounce hand")]
+    [InlineData("tutorial stage 2", "Hand Highlight Hand", "VO_Instruction_Seed_", "hand voice|bounce hand")]
+    [InlineData("tutorial stage 3", "Hand Highlight Hand", "VO_Instruction_Watering_1", "hand voice|bounce hand")]
+    [InlineData("open the gift", "Hand Hand Highlight Hand", "VO_Gift_Box_Open_ VO_Gift_Box_Open_", "voice hand voice|bounce hand")]
+    [InlineData("plant a seed", "Hand Hand Highlight Hand", "VO_Instruction_Seed_ VO_Instruction_Seed_", "voice|gesture hand voice|bounce hand")]
+    [InlineData("water a plant", "Hand Highlight Hand Highlight", "VO_Instruction_Watering_2 VO_Reminder_Watering_ VO_Reminder_Watering_",
+        "voice|gesture voice|bounce hand voice|bounce")]
+    [InlineData("scroll", "Hand Hand Hand Hand", "VO_Scroll_1 VO_Scroll_", "voice|gesture hand voice|gesture hand")]
+    [InlineData("dig a plant up", "Highlight Hand Hand", "VO_Reminder_Shovel_1 VO_Reminder_Shovel_1", "bounce voice|gesture hand")]
+    [InlineData("carry the dug-up plant", "Hand Highlight Hand", "VO_Instruction_Replant_2", "hand voice|bounce hand")]
+    public void An_idle_child_is_shown_and_told_in_turn_what_the_garden_waits_for(string hint, string clues, string voices, string waits)
     {
         Clock.StartedAtUtc = m_lastVisit;
         var thirsty = Planted("Slot_07", "tulip", 0, watered: null);
@@ -69,13 +71,51 @@ public sealed partial class LittleGardenTests
         var (resting, highest) = (bouncing?.LocalScale.X ?? 1, 0f);
         string[] expected = clues.Split(' ');
         var hand = new List<float>();
+        // Each hint holds the next idle spell back until what it waits for is over: its voice, its hand gone, its bounce, or
+        // the longer of its voice and its bounce or the hand's gesture. Timed from the hint to the idle timer's start.
+        var voiceID = hint.StartsWith("tutorial") ? $"VO_Tutorial_Stage_{Game.TutorialIndex}" : "ClueAndTimeouts";
+        var bounce = hint switch
+        {
+            "tutorial stage 1" or "open the gift" => 1.5f,
+            "carry the dug-up plant" => 1.7f,
+            _ => 0.85f,
+        };
+        var waited = new List<(float Seconds, float Longest)>();
+        var (counted, since, voice, gesture, handEnd) = (before, (float?)null, 0f, 0f, 0f);
         Until(() =>
         {
             highest = MathF.Max(highest, bouncing?.LocalScale.X ?? 0);
             if (Game.handClue.handRenderer.Enabled)
                 hand.Add(Game.handClue.handRenderer.Transform.Position.X - Game.cameraScroll.cam.Transform.Position.X);
-            return HintsGiven().Count >= before + expected.Length;
+            if (since is { } elapsed)
+            {
+                if (Game.handClue.handRenderer.Enabled)
+                    handEnd = elapsed + Clock.FRAME;
+                if (timer.state == Timeout.State.Playing)
+                {
+                    var longest = waits.Split(' ')[waited.Count].Split('|').Max(part => part switch
+                    {
+                        "voice" => voice,
+                        "gesture" => gesture,
+                        "hand" => handEnd,
+                        _ => bounce,
+                    });
+                    waited.Add((elapsed, longest));
+                    since = null;
+                }
+                else
+                    since = elapsed + Clock.FRAME;
+            }
+            if (HintsGiven().Count > counted)
+            {
+                counted = HintsGiven().Count;
+                (since, handEnd) = (0, 0);
+                voice = AudioSystem.GetAudioData(voiceID)?.Clip.Length ?? 0;
+                gesture = Game.handClue.handRenderer.Enabled ? Game.handClue.CurrentSequence?.FullDuration ?? 0 : 0;
+            }
+            return waited.Count >= expected.Length;
         }, 150, $"{expected.Length} hints to {hint}");
+        Assert.All(waited, each => Assert.Equal(each.Longest, each.Seconds, 0.05f));
         Seconds(0.5f);
 
         // The hand shows where to act: the scroll from 2.5 inside the right edge to the middle; the dug-up plant, from where
@@ -209,6 +249,33 @@ public sealed partial class LittleGardenTests
         Assert.Equal("Highlight", HintsGiven()[^1]);
         var reminder = AudioSystem.GetAudioData(voiceID)!.Clip.Length;
         Assert.Equal(MathF.Max(reminder, 0.85f), Until(() => timer.state == Timeout.State.Playing), 0.05f);
+        Exit();
+    }
+
+    /// <summary>
+    /// The tutorial's closing voices are heard out before any hint comes: a garden left with nothing to plant or water in view
+    /// then hints that it scrolls, once the last of them has ended.
+    /// </summary>
+    [Fact]
+    public void After_the_tutorial_no_hint_comes_until_its_closing_voices_are_over()
+    {
+        Clock.StartedAtUtc = m_lastVisit;
+        WriteRecord(JsonNode.Parse(Record(2, seeds: [], grid: [Planted("Slot_07", "tulip", 0, watered: null)]))!.AsObject());
+        OpenGarden(rewards: 0);
+        Until(() => Game.tutorialStage3Timeout.state == Timeout.State.Playing);
+        Water(SlotAt(6).currentPlant!, seconds: 2.6f);
+        UntilHeard("VO_First_Sprout");
+        var closing = 0f;
+        Until(() =>
+        {
+            Assert.Equal(Timeout.State.Stopped, Game.scrollTimeout.state);
+            closing += Clock.FRAME;
+            return Phase == LittleGardenController.Flow.Game;
+        }, 30, "the closing voices");
+        Assert.Contains(Heard, line => line.Contains("VO_Ending_First_Tutorial_1a"));
+        Assert.True(closing > 2, $"The closing voices took {closing} s");
+        Frames(2);
+        Assert.Equal(Timeout.State.Playing, Game.scrollTimeout.state);
         Exit();
     }
 

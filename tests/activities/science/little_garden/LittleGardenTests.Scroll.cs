@@ -86,4 +86,36 @@ public sealed partial class LittleGardenTests
         var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
         Assert.True((bool)saved["isScrollActionPerformed"]!);
     }
+
+    /// <summary>
+    /// A carried seed takes the garden along only once it is within 2 units of an edge of the view, either edge; nearer the
+    /// middle the garden stays.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 2.3f, false)]
+    [InlineData(1, 1.7f, true)]
+    [InlineData(-1, 2.3f, false)]
+    [InlineData(-1, 1.7f, true)]
+    public void A_carried_seed_takes_the_garden_along_only_within_the_band_along_an_edge(int side, float fromEdge, bool follows)
+    {
+        WriteGarden(seeds: ["tulip"], grid: []);
+        Clock.StartedAtUtc = m_lastVisit;
+        OpenGarden(rewards: 0);
+        var view = Game.cameraScroll.cam;
+        var halfWidth = AdjustedScreen.instance.ratio * view.OrthographicSize;
+        var seed = Game.currentSeeds[0];
+        Until(() => seed.interactable.Enabled && Game.inputSystem.IsInputEnabled());
+        var start = view.Transform.Position.X;
+
+        Press(seed);
+        MoveTo(new Vector3(start + side * (halfWidth - fromEdge), 2), 0.5f);
+        Seconds(1.5f);
+        var moved = view.Transform.Position.X - start;
+        Release();
+        if (follows)
+            Assert.True(side * moved > 0.5f, $"The garden moved {moved} with the seed {fromEdge} from the edge");
+        else
+            Assert.Equal(0, moved);
+        Exit();
+    }
 }

@@ -45,7 +45,11 @@ public sealed partial class LittleGardenTests : Playthrough
         Seconds(1);
         Assert.Equal(3, All<Oscillator>().Count(sway => IsUnder(sway.Transform, Game.hudController.seedsTool.Transform)));
         UntilHeard("FX_SeedBox_Unlock");
+        // The bar's background has slid open from no width to its own.
+        var background = Game.hudController.hudBgRenderer;
+        Assert.True(background.Enabled && background.Size.X < 7.2f, $"The bar opened at {background.Size.X} wide");
         Until(() => Phase == Flow.Tutorial_PlantSeed && Game.inputSystem.IsInputEnabled());
+        Assert.Equal(7.2f, background.Size.X, 0.001f);
         Assert.Equal(3, Game.currentSeeds.Count);
         Assert.All(Game.currentSeeds, seed => Assert.Equal(Vector3.One, seed.Transform.LocalScale));
         Assert.Equal(0f, Game.rewardAlphaRenderer.Alpha);
@@ -82,8 +86,13 @@ public sealed partial class LittleGardenTests : Playthrough
         UntilHeard("VO_First_Seed_Planted");
         // Left now, the garden opens at the third stage.
         Assert.Equal(2, (int)JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!["savedTutorialIndex"]!);
-        UntilHeard("FX_WateringCan_Unlock");
-        Until(() => Phase == Flow.Tutorial_WaterPlant);
+        Assert.Contains(Heard, line => line.Contains("FX_WateringCan_Unlock"));
+        // The third stage begins once both the praise and the can's unlock of 0.75 s are over.
+        var praise = AudioSystem.GetAudioData("VO_Tutorial_Stage_2")!.Clip.Length;
+        var untilThirdStage = 0f;
+        for (; Phase != Flow.Tutorial_WaterPlant && untilThirdStage < 10; untilThirdStage += Clock.FRAME)
+            Frames();
+        Assert.Equal(MathF.Max(praise, 0.75f), untilThirdStage, 0.1f);
         Until(() => AudioSystem.GetAudioData("VO_Tutorial_Stage_2") is not null && Game.handClue.handRenderer.Enabled);
         Seconds(0.3f);
         Shot("2-mid-play");
@@ -265,6 +274,14 @@ public sealed partial class LittleGardenTests : Playthrough
         var (phases, seeds) = m_visits[visit];
         Open(Visits, visit);
         Assert.Equal(visit.EndsWith("a gift"), HasGift);
+        // The bar shows what the child has reached: nothing before the first gift, the can from the watering stage on, and
+        // the shovel only once its hint has unlocked it.
+        var tools = Game.hudController;
+        var (first, canReady) = (visit.StartsWith("tutorial stage 1"), !visit.StartsWith("tutorial stage 1") && !visit.StartsWith("tutorial stage 2"));
+        Assert.Equal((!first, !first), (tools.hudBgRenderer.Enabled, tools.seedsTool.spriteRenderer.Transform.LocalScale != Vector3.Zero));
+        Assert.Equal((canReady, canReady), (tools.waterTool.IsEnabled, tools.waterTool.swfClipController.Transform.LocalScale != Vector3.Zero));
+        Assert.Equal(canReady, tools.waterTool.interactable!.Enabled);
+        Assert.True(!tools.shovelTool.IsEnabled && tools.shovelTool.spriteRenderer.Transform.LocalScale == Vector3.Zero);
         if (HasGift)
         {
             Idle();
@@ -356,6 +373,49 @@ public sealed partial class LittleGardenTests : Playthrough
         ["savedPlantSeedsID"] = new JsonArray([.. seeds.Select(seed => (JsonNode)seed)]),
         ["savedGridState"] = new JsonArray([.. grid ?? []]), ["hasSetupInitialGardenState"] = true,
     }.ToJsonString();
+
+    /// <summary>
+    /// The host may keep a visit off the saved garden, or start every garden saved under another version afresh: the child
+    /// then meets a first garden, which only the second way saves, under the new version. The garden on file is left as it
+    /// was by the first.
+    /// </summary>
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(false, "0")]
+    [InlineData(true, null)]
+    [InlineData(true, "2")]
+    [InlineData(null, "2")]
+    public void The_host_can_keep_a_visit_off_the_save_or_start_a_garden_of_another_version_afresh(bool? disable, string? version)
+    {
+        WriteGarden(seeds: ["tulip"], grid: [Planted("Slot_06", "rose", 3, watered: 600)]);
+        var written = File.ReadAllText(SavePath);
+        Clock.StartedAtUtc = m_lastVisit;
+        var custom = new JsonObject();
+        if (disable is { } off)
+            custom["savegameDisable"] = off;
+        if (version is { } other)
+            custom["savegameVersion"] = other;
+        OpenGarden(rewards: 1, change: json => json["activity_data"]!["custom"] = custom);
+
+        var (unsaved, renewed) = (disable == true, disable != true && (version ?? "0") != "0");
+        var afresh = unsaved || renewed;
+        Assert.Equal(afresh ? Flow.Tutorial_Reward : Flow.Reward, Phase);
+        Assert.Equal(afresh ? 3 : 2, Game.currentSeeds.Count);
+        Assert.Equal(!afresh, SlotAt(5).currentPlant?.data.plantID == "rose");
+        Assert.Equal(unsaved, Logged.Contains("Reset by savegameDisable"));
+        Assert.Equal(renewed, Logged.Contains("Reset by savegameVersion"));
+        Exit();
+
+        if (unsaved)
+        {
+            Assert.Equal(written, File.ReadAllText(SavePath));
+            return;
+        }
+        var saved = JsonNode.Parse(File.ReadAllText(SavePath))!["activityData"]!;
+        Assert.Equal(version ?? "0", (string?)saved["saveGameVersion"]);
+        Assert.Equal(afresh ? 1 : 2, saved["savedPlantSeedsID"]!.AsArray().Count);
+        Assert.Equal(!afresh, (bool)saved["isTutorialCompleted"]!);
+    }
 
     [Fact]
     public void A_damaged_record_restores_what_it_can_and_an_unreadable_time_counts_as_passed()
