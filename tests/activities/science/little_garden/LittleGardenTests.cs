@@ -663,6 +663,7 @@ public sealed partial class LittleGardenTests : Playthrough
 
         Type(Key.R);
         Assert.Equal(asked ? null : "rose", (string?)Saved()["savedGridState"]?.AsArray().FirstOrDefault(slot => (string?)slot!["ID"] == "Slot_06")?["plantID"]);
+        Assert.Equal((asked, asked), (Logged.Contains("Reset()"), Logged.Contains("ResetAndSave()")));
         Exit();
     }
 
