@@ -53,6 +53,11 @@ public abstract class MinigameController : Behaviour
     /// <summary>The kind's visual clue.</summary>
     public abstract void PlayClue();
 
+    /// <summary>
+    /// Something is held: the waiting is stopped until it is let go, and a replay that ends meanwhile does not start it.
+    /// </summary>
+    protected virtual bool IsHolding => false;
+
     public void Correct()
     {
         if (controller.Exists)
@@ -112,7 +117,7 @@ public abstract class MinigameController : Behaviour
             timeout.SetTimeoutLimit(SHORT_LIMIT);
         var chain = Instruction().SetOnComplete(() =>
         {
-            if (!completed)
+            if (!completed && !IsHolding)
                 timeout.StartTimeout();
         }).Play();
         PlayClue();

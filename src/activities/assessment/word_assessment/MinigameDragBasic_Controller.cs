@@ -12,6 +12,8 @@ public class MinigameDragBasic_Controller : MinigameController
 
     public IReadOnlyList<MinigameDragBasic_ObjectBehaviour> ChooseObjects => m_chooseObjects;
 
+    protected override bool IsHolding => m_dragObjectData.Exists;
+
     public static MinigameDragBasic_Controller? GetInstance() => SceneSingleton<MinigameDragBasic_Controller>.Instance;
 
     protected override void Wake() => SceneSingleton<MinigameDragBasic_Controller>.Claim(this);

@@ -16,6 +16,8 @@ public class MinigameDragToken_Controller : MinigameController
 
     public MinigameDragToken_TokenBehaviour? Token => m_tokenData.OrNull();
 
+    protected override bool IsHolding => m_dragging;
+
     public static MinigameDragToken_Controller? GetInstance() => SceneSingleton<MinigameDragToken_Controller>.Instance;
 
     protected override void Wake() => SceneSingleton<MinigameDragToken_Controller>.Claim(this);

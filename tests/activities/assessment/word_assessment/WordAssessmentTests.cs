@@ -9,6 +9,13 @@ namespace Tandrel.Tests;
 /// </summary>
 public sealed class WordAssessmentTests : Playthrough
 {
+    // Changes to the minigames' shared part that no playthrough can tell, and why none matters: the words a minigame keeps
+    // when there is no assessment (it runs only inside one); the list of live timeouts (nothing here looks one up); input
+    // switched off at the start (each kind switches it off again straight after); the drag events let go when a minigame
+    // goes (its drag system is its own and goes with it); a slot left empty, or a star not told its minigame (the content
+    // fills every slot, and nothing reads the star's minigame back); a word's picture and voice loaded again (the resources
+    // give the same). The answer objects and the tokens are placed in the templates, never made from them.
+
     private static AssessmentController Game => Find<AssessmentController>();
 
     private static bool HasEnded => All<AssessmentEnd>().Count > 0;
@@ -93,6 +100,7 @@ public sealed class WordAssessmentTests : Playthrough
             Answer(minigame, wrong);
             Until(() => minigame.completed, seconds: 12);
             var answeredAt = Clock.Time;
+            Assert.False(Interactable.GetInput(), $"{minigame.gameName} still took touches after its answer");
             answered++;
             right += wrong ? 0 : 1;
             Assert.True(before + (wrong ? 0 : 1) == Game.Score, $"{minigame.gameName} took the {(wrong ? "wrong" : "right")} answer as {Game.Score - before}");
@@ -198,6 +206,10 @@ public sealed class WordAssessmentTests : Playthrough
         Assert.True(result.EndedPhaseCompleted);
     }
 
+    /// <summary>
+    /// Two tap minigames in a row. The first is answered while its first clue replays the question: the answer cuts the
+    /// replay short, ends the clue's motion, puts the hand away, and no clue comes after it.
+    /// </summary>
     [Fact]
     public void Two_minigames_of_one_kind_in_a_row_do_not_collide()
     {
@@ -207,8 +219,22 @@ public sealed class WordAssessmentTests : Playthrough
         {
             var minigame = Assert.IsType<MinigameTapBasic_Controller>(WaitForQuestion());
             Assert.Same(minigame, MinigameTapBasic_Controller.GetInstance());
+            if (round == 1)
+            {
+                Until(() => minigame.timeout.timeoutTimes == 1, seconds: minigame.timeout.timeoutLimit + 1);
+                Seconds(0.3f);
+                Assert.NotNull(AudioSystem.GetAudioChain(MinigameController.INSTRUCTION));
+                Assert.True(Tweens.IsPlaying(MinigameController.CLUE_ANIMATION) && minigame.handClue!.handRenderer.Enabled);
+            }
+            var asked = TimesHeardExactly(minigame.instructionsVoiceName);
             Answer(minigame, wrong: false);
+            Assert.True(minigame.completed);
+            Assert.Null(AudioSystem.GetAudioChain(MinigameController.INSTRUCTION));
+            Assert.False(Tweens.IsPlaying(MinigameController.CLUE_ANIMATION), "a clue went on after the answer");
+            Assert.False(minigame.handClue!.handRenderer.Enabled, "the hand stayed after the answer");
+            var expiries = minigame.timeout.timeoutTimes;
             Until(() => !minigame.Exists, seconds: 10);
+            Assert.Equal((asked, expiries), (TimesHeardExactly(minigame.instructionsVoiceName), minigame.timeout.timeoutTimes));
             Assert.Equal(round, Game.Score);
         }
 
@@ -366,8 +392,8 @@ public sealed class WordAssessmentTests : Playthrough
     }
 
     /// <summary>
-    /// No clue comes while the bee or a picture is held; let go without an answer, the waiting starts again from zero and the
-    /// clue comes one whole limit later.
+    /// Taking up the bee or a picture during a clue ends the clue; no clue comes while it is held; let go without an answer,
+    /// the waiting starts again from zero and the next clue comes one whole limit later.
     /// </summary>
     [Theory]
     [InlineData("DragToken")]
@@ -385,17 +411,23 @@ public sealed class WordAssessmentTests : Playthrough
             _ => throw new InvalidOperationException(kind),
         };
         var from = held.Transform.Position;
-        Seconds(minigame.timeout.timeoutLimit - 1);
+        Until(() => minigame.timeout.timeoutTimes == 1, seconds: minigame.timeout.timeoutLimit + 1);
+        Seconds(0.3f);
+        Assert.True(Tweens.IsPlaying(MinigameController.CLUE_ANIMATION) && minigame.handClue!.handRenderer.Enabled);
+
+        // Taking it up ends the clue's motion at once and puts the hand away.
         Press(held);
+        Frames(2);
+        Assert.False(Tweens.IsPlaying(MinigameController.CLUE_ANIMATION), "the clue went on as the child took it up");
         for (var i = 0; i < 6; i++)
             MoveTo(from + new Vector3(i % 2 == 0 ? 0.4f : -0.4f, 0.5f, 0), seconds: 1);
-        Assert.Equal(0, minigame.timeout.timeoutTimes);
+        Assert.Equal(1, minigame.timeout.timeoutTimes);
         Assert.False(minigame.handClue!.handRenderer.Enabled);
         MoveTo(from + new Vector3(0, 0.3f, 0), seconds: 0.2f);
         Release();
         var (letGo, limit) = (Clock.Time, minigame.timeout.timeoutLimit);
         Assert.False(minigame.completed);
-        Until(() => minigame.timeout.timeoutTimes == 1, seconds: 10);
+        Until(() => minigame.timeout.timeoutTimes == 2, seconds: 10);
         Assert.InRange(Clock.Time - letGo, limit - 0.1f, limit + 0.1f);
         Exit();
     }
@@ -571,13 +603,25 @@ public sealed class WordAssessmentTests : Playthrough
         Assert.True(TimesHeard(minigame.GetInstructionsVoiceName()) > asked || TimesHeard("VO_Instruction_Trace") > 0);
     }
 
-    /// <summary>Three expiries without an answer end the round without a star.</summary>
+    /// <summary>
+    /// Three expiries without an answer end the round without a star. After the first, each comes the shorter limit after the
+    /// last replay has ended, never while it plays.
+    /// </summary>
     private void GiveUp(MinigameController minigame)
     {
         var voice = minigame.GetInstructionsVoiceName();
         var asked = TimesHeardExactly(voice);
-        Until(() => minigame.completed, seconds: 25);
+        Until(() => minigame.timeout.timeoutTimes == 1, seconds: minigame.timeout.timeoutLimit + 1);
+        for (var expiry = 2; expiry <= 3; expiry++)
+        {
+            Until(() => AudioSystem.GetAudioChain(MinigameController.INSTRUCTION) is null, seconds: 10);
+            var replayed = Clock.Time;
+            Until(() => minigame.timeout.timeoutTimes == expiry, seconds: 4);
+            Assert.InRange(Clock.Time - replayed, 1.9f, 2.1f);
+        }
+        Assert.True(minigame.completed);
         Assert.Equal(3, minigame.timeout.timeoutTimes);
+        Assert.False(Interactable.GetInput(), $"{minigame.gameName} still took touches once it gave up");
         Until(() => !minigame.Exists || HasEnded, seconds: 10);
         Assert.Equal(asked + 2, TimesHeardExactly(voice));
     }
@@ -652,6 +696,12 @@ public sealed class WordAssessmentTests : Playthrough
         Assert.True(spoken.At < Clock.Time, $"{minigame.gameName} took answers before it said the word");
         foreach (var (id, icon) in Pictures(minigame))
             Assert.Same(ResourcesMgr.GetInstance().Load<Sprite>($"{AssessmentController.WORDS_FOLDER}{id}/image.png"), icon.Sprite);
+
+        // The asked word is written, on a plate a little wider than the word.
+        var display = minigame.textDisplay;
+        Assert.Equal(minigame.CurrentObjective.name, display.text.Text);
+        var plate = display.wordBackground!.Size;
+        Assert.Equal((MathF.Round(display.text.TextBounds.Width + 1.3f, 3), display.textBgHeight), (MathF.Round(plate.X, 3), plate.Y));
     }
 
     private static List<(string Id, SpriteRenderer Icon)> Pictures(MinigameController minigame) => minigame switch
