@@ -154,6 +154,9 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.Equal(1, TimesHeard("FX_Character_End"));
         Assert.Contains(watch.Sequences, sequence => sequence.EndsWith("_TIRED", StringComparison.Ordinal) && sequence.StartsWith("RUN", StringComparison.Ordinal));
         Assert.Contains(watch.Sequences, sequence => sequence == "JUMP_IN_TIRED");
+        Assert.Contains(watch.Sequences, sequence => sequence == "JUMP_UP_TIRED");
+        Assert.Contains(watch.Sequences, sequence => sequence == "JUMP_DOWN_TIRED");
+        Assert.Contains(watch.Sequences, sequence => sequence == "RUN_TIRED");
         // Past empty, while a last jump comes down, the trail breaks with no stretch of paint between.
         Assert.True(watch.Gaps.Count >= 3, $"{watch.Gaps.Count} breaks in the trail");
         Assert.All(watch.Gaps, gap => Assert.Equal(0.05f, gap.Length, 0.02f));
@@ -240,6 +243,10 @@ public sealed partial class PaintRunnerTests : Playthrough
         // Then the child jumps: into a pole, which tips over with the runner, and a tap lets go of it.
         PoleBehaviour? held = null;
         Play(until: () => (held ??= Runner.currentPole) is not null && !Runner.isInPole, seconds: 90);
+        // The tap that lets go jumps up off the pole at once, without the run-up of a jump from the ground.
+        Assert.Equal("JUMP_UP" + (Runner.outOfPaint ? "_TIRED" : ""), Runner.swfClipController.Clip.Sequence);
+        Assert.True(Runner.playerRigidbody.Velocity.Y > 0 && !Runner.grounded, "the tap on the pole was no jump");
+        Assert.Equal(InputEvent.InputResult.Valid, Game.flowController.CurrentPhase.inputList[^1].result);
         Assert.False(held!.poleCollider.Enabled);
         Assert.Equal(270, held.Transform.LocalAngles.Z, 1);
         Assert.Equal(Runner.Home, Runner.Transform.Parent);
@@ -297,12 +304,84 @@ public sealed partial class PaintRunnerTests : Playthrough
             waded++;
         }
 
-        // A jump out of mud is a mud jump, and it comes down as one.
+        // Stepping into mud, the runner wades; a jump out of it is a weak mud jump, it comes down as one, and it lands
+        // wading again, or running where the mud has ended.
         Until(() => Runner.isInPuddle && Runner.grounded, 30);
+        Assert.Equal("RUN_MUD", Runner.swfClipController.Clip.Sequence);
         Tap(Runner.Transform.Position);
         Assert.Equal("JUMP_UP_MUD", Runner.swfClipController.Clip.Sequence);
+        Assert.InRange(Runner.playerRigidbody.Velocity.Y, 0.1f, 5);
         Until(() => Runner.swfClipController.Clip.Sequence != "JUMP_UP_MUD", 3);
         Assert.Equal("JUMP_DOWN_MUD", Runner.swfClipController.Clip.Sequence);
+        var landings = TimesHeard("FX_Land");
+        Until(() => Runner.grounded, 3);
+        Assert.Equal((landings + 1, Runner.isInPuddle ? "RUN_MUD" : PlayerBehaviour.RUN), (TimesHeard("FX_Land"), Runner.swfClipController.Clip.Sequence));
+    }
+
+    /// <summary>
+    /// Running off the pond's edge, the runner may still jump for a fifth of a second of game time, and then no longer.
+    /// </summary>
+    [Fact]
+    public void Off_an_edge_a_tap_still_jumps_for_a_fifth_of_a_second()
+    {
+        // A pond never follows a pond: meadows come between. No pictures come, so that no slow motion meets the edge.
+        OnlyModules(PossibleObstacle.Hole, PossibleObstacle.None);
+        EditScene<MapLayerBehaviour>(layer => layer.mapModules.ForEach(module => module.objectiveSpawnPoint = null));
+        StartRound();
+        foreach (var tapping in new[] { false, true })
+        {
+            // The child lets the runner run on until it has left the bank at the water's edge: no ground lies under it.
+            Until(() => Game.InRound && Runner.grounded && !Runner.killed && Runner.playerRigidbody.Velocity.Y <= 0
+                && !Runner.groundsToCheck.Exists(ground => ground.touchingPlayer || Under(ground)), 40);
+            var left = Clock.Time;
+            if (tapping)
+            {
+                // A tap a tenth of a second late still jumps.
+                Until(() => Clock.Time - left >= 0.1f, 5);
+                var inputs = Game.flowController.CurrentPhase.inputList.Count;
+                Tap(Runner.Transform.Position);
+                Assert.True(Runner.playerRigidbody.Velocity.Y > 0, "a tap just off the edge was no jump");
+                Assert.Equal(inputs + 1, Game.flowController.CurrentPhase.inputList.Count);
+                Assert.Equal(InputEvent.InputResult.Valid, Game.flowController.CurrentPhase.inputList[^1].result);
+            }
+            else
+            {
+                // Untouched, the runner may jump for a fifth of a second, and then no longer, before it falls in. (The feet
+                // can lose the ground for a moment just before the edge, and the fifth is counted from then.)
+                Until(() => !Runner.grounded || Runner.killed, 5);
+                Assert.False(Runner.killed, "the runner fell in while it could still jump");
+                Assert.InRange(Clock.Time - left, 0.1f, 0.23f);
+            }
+            Until(() => Runner.killed || Runner.grounded, 5);
+            Until(() => !Runner.killed, 15);
+        }
+    }
+
+    /// <summary>A piece of ground lies under some part of the runner.</summary>
+    private static bool Under(GroundChecker ground)
+    {
+        var (piece, runner) = (ground.Get<Collider>().Bounds, Runner.Get<Collider>().Bounds);
+        return piece.Max.X > runner.Min.X && piece.Min.X < runner.Max.X;
+    }
+
+    /// <summary>
+    /// Low on paint the music hurries and the runner is told; a right picture that fills the paint again brings the music
+    /// back, and the next time the paint runs low the runner is told again.
+    /// </summary>
+    [Fact]
+    public void A_right_picture_taken_low_on_paint_brings_the_music_back()
+    {
+        OnlyModules(PossibleObstacle.None);
+        EditScene<PlayerBehaviour>(runner => runner.maxLife = 16);
+        StartRound();
+        var watch = WatchThePaint();
+        Play(until: () => Game.flowController.GetCurrentFlow() == Flow.Final, seconds: 120);
+
+        var hurried = watch.Musics.Count(music => music.Music.EndsWith("HurryUp", StringComparison.Ordinal));
+        Assert.True(hurried >= 2, string.Join(", ", watch.Musics));
+        Assert.All(watch.Musics.Zip(watch.Musics.Skip(1)), pair => Assert.NotEqual(pair.First.Music.EndsWith("Main", StringComparison.Ordinal),
+            pair.Second.Music.EndsWith("Main", StringComparison.Ordinal)));
+        Assert.Equal(hurried, TimesHeard("VO_OutOfPaint"));
     }
 
     /// <summary>
