@@ -55,6 +55,8 @@ public sealed class OppositeHatsTests : Playthrough
         // The touched hat's name shows on the pill.
         Until(() => Game.textPill.word.Text == $"{wrong.Name.ToLowerInvariant()} hat", seconds: 2);
         UntilHeard($"VO_Incorrect_{asked}");
+        // A tapped hat's verdict is said once its name has been said and put away.
+        Assert.True(!taps || Game.textPill.background.Transform.LocalScale.X < 0.01f, "the verdict came with the hat's name still up");
         // The character who waits is sorry.
         Until(() => Game.CurrentCharacter!.characterSwfClip.Sequence == HatsCharacterBehaviour.INCORRECT, seconds: 3);
         // The wrong hat goes back to where it rested on the table.
@@ -268,6 +270,76 @@ public sealed class OppositeHatsTests : Playthrough
                 hat.itemCollider2D.Enabled, hat.itemRigidbody2D.Type));
             Assert.True(hat.interactable.Enabled, "a hat sent back takes no touch");
         }
+    }
+
+    /// <summary>
+    /// An older child's touch on a hat silences a hint that speaks and readies the hat to be carried; its name shows for as
+    /// long as it is said, and then the idle count starts again. Another hat touched meanwhile takes the pill over, the same
+    /// hat touched again does not start its name over, and a hat put on a head while its name shows puts the pill away.
+    /// </summary>
+    // Left unheld in the label, as no child can tell: a touch on a hat that is already being carried (a carried hat takes no
+    // other touch); the pill's own stopping where a hide or a new name follows at once, and the label's routine stopped when
+    // an answer puts the pill away (it waits on the stopped pill and never goes on); the tapped answer's check asked to reset
+    // the count and hide the pill (the touch has just done the first, and the label's handle is not yet kept, so the second
+    // finds nothing); and the idle count after a tapped hat's name, when input is never allowed again until the verdict's
+    // voices end.
+    [Fact]
+    public void A_touched_hat_is_named_for_the_while_of_its_voice_and_another_hat_takes_the_pill_over()
+    {
+        Open("opposite-hats", 7);
+        var right = RightHat();
+        var wrong = WrongHat();
+        var pill = Game.textPill;
+        var (first, second) = Length(wrong) <= Length(right) ? (wrong, right) : (right, wrong);
+
+        Until(() => AudioSystem.GetAudioData(HatsGameController.TIMEOUT) is not null, seconds: Game.timeout.timeoutLimit + 3);
+        var (said, order) = (TimesHeard(Named(first)), first.spriteRenderer.SortingOrder);
+        Tap(Centre(first));
+        Frames(2);
+        Assert.Null(AudioSystem.GetAudioData(HatsGameController.TIMEOUT));
+        Assert.Equal((order + 1, true, BodyType.Kinematic),
+            (first.spriteRenderer.SortingOrder, first.itemCollider2D.IsTrigger, first.itemRigidbody2D.Type));
+        Until(() => TimesHeard(Named(first)) > said, seconds: 3);
+        Assert.Equal(LabelOf(first), pill.word.Text);
+        Seconds(Length(first) - 0.2f);
+        Assert.Equal(1, pill.word.Alpha, 0.01f);
+        Until(() => pill.background.Transform.LocalScale.X < 0.01f, seconds: 1.4f);
+        // The name said and put away, the hints come again after an idle spell.
+        Until(() => Game.visualClueTransform.LocalScale.X > 0.95f, seconds: Game.timeout.timeoutLimit + 2);
+
+        // The same hat touched again while its name shows goes on with it; another hat takes the pill over.
+        said = TimesHeard(Named(first));
+        Tap(Centre(first));
+        Until(() => TimesHeard(Named(first)) > said, seconds: 3);
+        Seconds(0.3f);
+        Tap(Centre(first));
+        Seconds(0.3f);
+        var named = TimesHeard(Named(second));
+        Tap(Centre(second));
+        Until(() => TimesHeard(Named(second)) > named, seconds: 3);
+        Assert.Equal((said + 1, LabelOf(second)), (TimesHeard(Named(first)), pill.word.Text));
+        // The first hat's name, cut short, does not put the pill away under the second's.
+        var full = pill.background.Transform.LocalScale.X;
+        Seconds(Math.Min(0.7f, Length(second) - 0.1f));
+        Assert.Equal(full, pill.background.Transform.LocalScale.X, 0.01f);
+        Assert.Equal(1, pill.word.Alpha, 0.01f);
+        Until(() => pill.background.Transform.LocalScale.X < 0.01f, seconds: 2);
+
+        // The right hat put on its head while its name shows: the pill goes at once, and the name is not said after.
+        right = RightHat();
+        said = TimesHeard(Named(right));
+        Press(Centre(right));
+        MoveTo(Game.CurrentCharacter!.itemPosition.Position + new Vector3(0, 0.8f, 0), seconds: 0.4f);
+        Release();
+        Until(() => right.IsUnlocked);
+        Until(() => pill.background.Transform.LocalScale.X < 0.01f, seconds: 1.3f);
+        Seconds(3);
+        Assert.Equal(said, TimesHeard(Named(right)));
+        Exit();
+
+        static string Named(HatsItem hat) => $"VO_Instruction_Objective_{hat.Name}";
+        static float Length(HatsItem hat) => Game.audioReferences!.GetAudioClip(Named(hat)).Length;
+        static string LabelOf(HatsItem hat) => $"{hat.Name.ToLowerInvariant()} hat";
     }
 
     /// <summary>
