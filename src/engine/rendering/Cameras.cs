@@ -105,7 +105,10 @@ public static class Cameras
             var mayDiffer = isShowing && scroll is null && m_mayDiffer.Count > 0 ? m_mayDiffer : null;
             var isWhole = m_settled.WantsWholeFrame;
             var below = (isWhole || parts is null) && surface.KeepsPixels ? PartsBelow(same) : null;
+            // The screen holds the pixels of the frame on it where they were, unless the view scrolls.
+            m_settled.DrawsOver(isShowing && (isWhole || scroll is null) ? m_shown : null);
             DrawLooked(surface, m_shown, isWhole ? null : parts, mayDiffer, isWhole ? null : scroll, below);
+            m_settled.DrawsOver(null);
             m_shown.CopyFrom(m_seen);
             m_shown.KeepTexturesComparing();
             m_shownScrolls.Clear();

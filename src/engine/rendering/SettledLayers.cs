@@ -37,6 +37,9 @@ internal sealed class SettledLayers
     // keep a picture that holds as many more than the fullest one kept.
     private const int FEWEST_KEPT = 3;
 
+    // Beyond this many boxes of things drawn over a kept picture, it is put back over all of a part.
+    private const int MOST_OVER = 512;
+
     // The pictures kept at once, each the size of the screen.
     private const int LEVELS = 2;
 
@@ -64,6 +67,11 @@ internal sealed class SettledLayers
     private int m_next;
     private int m_drawFrom;
     private int m_drawTo = int.MaxValue;
+
+    // What the frame on the screen drew, while the frame being drawn is drawn over its pixels as they were left; and, in a
+    // part, the boxes of what it drew after the things of a kept picture.
+    private DrawRecord? m_onScreen;
+    private readonly List<SKRectI> m_over = [];
 
     // Of the frame being drawn, how many of the first things it draws as the last frame did, where it brings the pictures
     // that hold more up to date over its parts; none otherwise. Whether one of them could not be, in some part.
@@ -149,13 +157,54 @@ internal sealed class SettledLayers
         // A picture is kept of what the frame draws, so it starts from one that holds no more than that, nor any thing that
         // the frame draws otherwise.
         var (picture, kept) = Fullest(m_keepAt < 0 ? m_fresh : Math.Min(m_keepAt, m_fresh));
-        var isPutBack = surface.BeginPart(part, picture);
+        var isPutBack = surface.BeginPart(part, picture, picture is null ? null : Over(part, kept));
         if (picture is not null)
         {
             if (!isPutBack)
                 LayUnder(canvas, picture);
             m_drawFrom = kept;
         }
+    }
+
+    /// <summary>
+    /// Tells what the frame on the screen drew, while the frames drawn next are drawn over the pixels that it left, where
+    /// they were: a kept picture is then put back only where that frame drew things after those that the picture holds, as
+    /// the rest of the screen shows the picture already. None where the screen holds other pixels, or they were moved.
+    /// </summary>
+    public void DrawsOver(DrawRecord? onScreen) => m_onScreen = onScreen;
+
+    /// <summary>
+    /// The boxes of a part, which may overlap, in which the frame on the screen drew things after the first so many; none
+    /// where that is not known, or they are too many to be worth telling apart.
+    /// </summary>
+    private List<SKRectI>? Over(SKRectI part, int kept)
+    {
+        if (m_onScreen is not { IsUnknown: false } shown || kept <= 0 || kept > shown.Items.Count)
+            return null;
+        m_over.Clear();
+        var items = shown.Items;
+        for (var i = kept; i < items.Count && m_over.Count <= MOST_OVER; i++)
+        {
+            // Things drawn in pieces far apart, as confetti, left their pixels in their pieces alone.
+            if (items[i].IsInPieces)
+            {
+                foreach (var piece in shown.PiecesOf(i))
+                    AddOver(piece, part);
+            }
+            else
+            {
+                AddOver(items[i].Covered, part);
+            }
+        }
+
+        return m_over.Count <= MOST_OVER ? m_over : null;
+    }
+
+    private void AddOver(SKRectI box, SKRectI part)
+    {
+        box.Intersect(part);
+        if (box.Width > 0 && box.Height > 0)
+            m_over.Add(box);
     }
 
     /// <summary>Lays a kept picture of the screen on the canvas pixel for pixel, where the surface cannot put it back.</summary>
@@ -181,7 +230,7 @@ internal sealed class SettledLayers
         var (picture, kept) = Fullest(m_fresh);
         if (picture is null)
             return;
-        if (!surface.Restore(picture, part))
+        if (!surface.Restore(picture, part, Over(part, kept)))
             LayUnder(canvas, picture);
 
         m_drawFrom = kept;

@@ -310,6 +310,72 @@ public sealed class KeptPictureRedrawTests : RedrawTest
         }
     }
 
+    [Fact]
+    public void A_kept_picture_is_put_back_only_where_the_frame_on_the_screen_drew_over_it()
+    {
+        // Still things under a board that jumps from side to side now and then, and a mascot that breathes in front of it:
+        // the frame on the screen shows the kept picture but where the board and the mascot stood, and only there is it put
+        // back, in the frames drawn in parts as the mascot breathes and in those drawn whole as the board jumps.
+        for (var i = 0; i < 3; i++)
+            Square(Color.Grey, side: 0.5f, order: 3 + i).At(-3 + i, 3);
+        var board = Square(Color.Blue, side: 6, order: 8).At(-2, -2);
+        var runner = Square(Color.Green, side: 1, order: 9);
+        var (inParts, whole) = ((PutBack: 0L, Drawn: 0L, Frames: 0), (PutBack: 0L, Frames: 0));
+        for (var i = 0; i < 120; i++)
+        {
+            if (i % 30 == 29)
+                board.At(board.Transform.Position.X < 0 ? 2 : -2, board.Transform.Position.X < 0 ? 2 : -2);
+            var before = m_screen.BytesPutBack;
+            ShowRunnerStep(runner);
+            var putBack = m_screen.BytesPutBack - before;
+            if (i < 25)
+                continue;
+            if (DrawnArea() == m_screen.Width * m_screen.Height)
+                whole = (whole.PutBack + putBack, whole.Frames + 1);
+            else
+                inParts = (inParts.PutBack + putBack, inParts.Drawn + (long)DrawnArea() * 4, inParts.Frames + 1);
+        }
+
+        Assert.True(Cameras.SettledThings > 3, $"{Cameras.SettledThings} things were kept");
+        Assert.True(inParts.Frames > 30 && whole.Frames > 0, $"{inParts.Frames} frames in parts, {whole.Frames} whole");
+        Assert.True(inParts.PutBack < inParts.Drawn * 0.9, $"{inParts.PutBack} bytes put back over parts of {inParts.Drawn}");
+        var screen = 4L * m_screen.Width * m_screen.Height;
+        Assert.True(whole.PutBack < whole.Frames * screen * 0.6, $"{whole.PutBack} bytes put back in {whole.Frames} whole frames");
+    }
+
+    [Fact]
+    public void Confetti_over_a_kept_picture_puts_it_back_only_where_each_piece_was()
+    {
+        // Confetti all over the screen changes so many parts that each frame is drawn whole, but the picture of the still
+        // things under it is put back only where the pieces were, not over the box around them all.
+        Screen.Resize(400, 400);
+        for (var i = 0; i < 3; i++)
+            Square(Color.Grey, side: 0.5f, order: 3 + i).At(-3 + i, 3);
+        var confetti = new SceneObject("Confetti").Add<ParticleSystem>(system =>
+            (system.autoPlay, system.startSpeed, system.startLifetime, system.startSize, system.sizeOverLife, system.SortingOrder) =
+            (false, 0, float.PositiveInfinity, 1f, null, 10));
+        confetti.sprites = [new Sprite(m_picture, pixelsPerUnit: 2)];
+        confetti.Emit(36);
+        for (var i = 0; i < 36; i++)
+            confetti.Particles[i].Position = new Vector2(-4.5f + i % 6 * 1.7f, -4.5f + i / 6 * 1.7f);
+        var (putBack, whole) = (0L, 0);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            for (var i = 0; i < 36; i++)
+                confetti.Particles[i].Position += new Vector2(frame % 2 == 0 ? 0.1f : -0.1f, 0);
+            var before = m_screen.BytesPutBack;
+            Frames();
+            AssertShowsWholeRedraw();
+            if (frame < 30 || DrawnArea() < m_screen.Width * m_screen.Height)
+                continue;
+            (putBack, whole) = (putBack + m_screen.BytesPutBack - before, whole + 1);
+        }
+
+        Assert.True(Cameras.SettledThings > 3, $"{Cameras.SettledThings} things were kept");
+        Assert.True(whole > 20, $"{whole} frames drawn whole");
+        Assert.True(putBack < whole * 4L * m_screen.Width * m_screen.Height / 2, $"{putBack} bytes put back in {whole} frames");
+    }
+
     /// <summary>Faces in a row at the top, early in the drawing order, and a mascot below them that comes late.</summary>
     private static (SpriteRenderer[] Faces, SpriteRenderer Runner) FacesUnderARunner(int count) =>
         ([.. Enumerable.Range(0, count).Select(i => Square(Color.Blue, side: 0.5f, order: 2 + i).At(-3 + 2 * i, 3))],

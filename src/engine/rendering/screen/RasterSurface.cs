@@ -57,6 +57,14 @@ public sealed class RasterSurface(
     private int m_bytesCompared;
     private bool m_isNew;
 
+    // Of a part over which a kept picture is put back only in some boxes: those boxes by their top rows and the lowest row
+    // that they reach, those that reach the row being walked, and their stretches of it.
+    private static readonly Comparison<SKRectI> s_byTop = (a, b) => a.Top.CompareTo(b.Top);
+    private readonly List<SKRectI> m_over = [];
+    private int m_overBottom;
+    private SKRectI[] m_active = new SKRectI[16];
+    private (int Left, int Right)[] m_spans = new (int, int)[16];
+
     // The picture last put back, and where its pixels lie, if they are laid out as the screen's.
     private (SKImage? Picture, nint Pixels, int Width, int Height) m_restored;
 
@@ -67,6 +75,9 @@ public sealed class RasterSurface(
     /// How many times a row of the screen was walked to keep its pixels or put a kept picture back over them before drawing.
     /// </summary>
     internal long RowsWalked { get; private set; }
+
+    /// <summary>How many bytes of kept pictures were put back over the screen, over all frames.</summary>
+    internal long BytesPutBack { get; private set; }
 
     /// <summary>The last frame: blue, green, red and alpha bytes, rows from the top, without padding.</summary>
     public ReadOnlySpan<byte> Pixels => WritablePixels;
@@ -284,7 +295,7 @@ public sealed class RasterSurface(
         (m_tall, m_isTall) = (null, false);
     }
 
-    private protected override unsafe bool PutBack(SKRectI part, SKImage? kept, bool remembers)
+    private protected override unsafe bool PutBack(SKRectI part, SKImage? kept, bool remembers, IReadOnlyList<SKRectI>? over)
     {
         // The picture's own rows are copied as they are: drawing it would send each pixel through the blending of the
         // drawing library only to leave it as it was. A kept picture is put back in many frames, and is looked into once.
@@ -313,7 +324,18 @@ public sealed class RasterSurface(
         var from = putsBack ? new ReadOnlySpan<byte>((void*)m_restored.Pixels, Width * Height * BYTES_A_PIXEL) : default;
         var to = WritablePixels;
         var bytes = part.Width * BYTES_A_PIXEL;
-        for (var row = part.Top; row < part.Bottom; row++)
+        // Where the last frame is known to have left the picture's pixels as they are but in some boxes, only those are
+        // covered: the rest of the part holds them already.
+        var (top, bottom) = (part.Top, part.Bottom);
+        if (putsBack && over is not null)
+        {
+            SortOver(part, over);
+            if (!remembers)
+                (top, bottom) = m_over.Count == 0 ? (0, 0) : (m_over[0].Top, m_overBottom);
+        }
+
+        var (next, active) = (0, 0);
+        for (var row = top; row < bottom; row++)
         {
             var at = RowStart(part, row);
             if (remembers)
@@ -325,11 +347,62 @@ public sealed class RasterSurface(
 
             if (!putsBack)
                 continue;
-            from.Slice(at, bytes).CopyTo(to[at..]);
+            if (over is null)
+            {
+                from.Slice(at, bytes).CopyTo(to[at..]);
+                BytesPutBack += bytes;
+                continue;
+            }
+
+            // The boxes that reach this row, as stretches of it from the left, each pixel once where boxes overlap.
+            while (next < m_over.Count && m_over[next].Top <= row)
+                m_active[active++] = m_over[next++];
+            var spans = 0;
+            for (var i = 0; i < active; i++)
+            {
+                var box = m_active[i];
+                if (box.Bottom <= row)
+                    continue;
+                m_active[spans] = box;
+                var j = spans++;
+                for (; j > 0 && m_spans[j - 1].Left > box.Left; j--)
+                    m_spans[j] = m_spans[j - 1];
+                m_spans[j] = (box.Left, box.Right);
+            }
+
+            active = spans;
+            for (var i = 0; i < spans;)
+            {
+                var (left, right) = m_spans[i++];
+                for (; i < spans && m_spans[i].Left <= right; i++)
+                    right = Math.Max(right, m_spans[i].Right);
+                var (start, length) = ((row * Width + left) * BYTES_A_PIXEL, (right - left) * BYTES_A_PIXEL);
+                from.Slice(start, length).CopyTo(to[start..]);
+                BytesPutBack += length;
+            }
         }
 
-        RowsWalked += part.Height;
+        RowsWalked += Math.Max(0, bottom - top);
         return putsBack;
+    }
+
+    /// <summary>Takes the boxes' pixels within a part, by their top rows, with room to tell which reach each row.</summary>
+    private void SortOver(SKRectI part, IReadOnlyList<SKRectI> over)
+    {
+        m_over.Clear();
+        m_overBottom = part.Top;
+        for (var i = 0; i < over.Count; i++)
+        {
+            var box = SKRectI.Intersect(over[i], part);
+            if (box.Width <= 0 || box.Height <= 0)
+                continue;
+            m_over.Add(box);
+            m_overBottom = Math.Max(m_overBottom, box.Bottom);
+        }
+
+        m_over.Sort(s_byTop);
+        if (m_active.Length < m_over.Count)
+            (m_active, m_spans) = (new SKRectI[m_over.Count * 2], new (int, int)[m_over.Count * 2]);
     }
 
     internal override unsafe bool Refresh(SKImage picture, SKRectI part)

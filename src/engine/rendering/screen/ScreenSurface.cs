@@ -18,6 +18,9 @@ public abstract class ScreenSurface : IDisposable
     private readonly List<Rect> m_wholeScreen = [];
     private bool m_isShownWhole;
     private bool m_showsNextWhole;
+
+    // Whether the frame being drawn is drawn on the pixels that the last frame left, on the same surface.
+    private bool m_holdsLastFrame;
     private (Rect From, Vector2Int Shift)? m_moved;
 
     // The parts of a frame drawn in parts, whose pixels are kept as each is begun, and how many of them were.
@@ -137,7 +140,8 @@ public abstract class ScreenSurface : IDisposable
         // A frame that moved where the screen starts and was never shown leaves the window short of the move, which the
         // next frame's parts do not hold: that one is shown whole.
         (m_isShownWhole, m_moved) = (m_hasNewFrame && (m_isShownWhole || m_moved is not null), null);
-        if (Width != Screen.Width || Height != Screen.Height)
+        var sizeKept = Width == Screen.Width && Height == Screen.Height;
+        if (!sizeKept)
         {
             (Width, Height) = (Screen.Width, Screen.Height);
             m_surface?.Dispose();
@@ -146,6 +150,7 @@ public abstract class ScreenSurface : IDisposable
         }
 
         m_canvas = m_surface?.Canvas;
+        var drawnOn = m_surface;
         var isInParts = parts is not null && m_canvas is not null && KeepsPixels;
         m_comparesParts = isInParts;
         m_drawnParts.Clear();
@@ -164,6 +169,7 @@ public abstract class ScreenSurface : IDisposable
             FramesDrawnInParts++;
             if (scroll is { } moving && CanScroll)
             {
+                drawnOn = null;
                 // Moved pixels differ from those they cover, and the window shows them all again, unless it moves them itself.
                 if (Scroll(moving.From, moving.Shift))
                 {
@@ -209,6 +215,9 @@ public abstract class ScreenSurface : IDisposable
         }
 
         DrawnPixels = ToRect(drawn);
+        // A surface made anew, or one that the screen moved to, holds none of the last frame's pixels where they were, nor
+        // does one whose pixels were moved.
+        m_holdsLastFrame = drawnOn is not null && drawnOn == m_surface && sizeKept && KeepsPixels;
         if (m_isShownWhole)
             ShowWhole();
         return m_canvas;
@@ -258,12 +267,17 @@ public abstract class ScreenSurface : IDisposable
     /// them, and puts back over it the pixels of a kept picture, as <see cref="Restore"/> does, in the same walk over its rows.
     /// </summary>
     /// <param name="kept">The picture to put back, if there is one.</param>
+    /// <param name="over">
+    /// Where alone, on the screen, the last frame may have left other pixels than the picture's, as the things drawn after
+    /// those that it holds, if that is known: the picture is put back there only, where the frame is drawn on the pixels
+    /// that the last one left.
+    /// </param>
     /// <returns>Whether the picture was put back; false where there is none or it is to be drawn.</returns>
-    internal bool BeginPart(SKRectI part, SKImage? kept)
+    internal bool BeginPart(SKRectI part, SKImage? kept, IReadOnlyList<SKRectI>? over = null)
     {
         var remembers = m_partsToRemember is { } parts && m_partsRemembered < parts.Count && parts[m_partsRemembered] == part;
         m_partsRemembered += remembers ? 1 : 0;
-        return PutBack(part, kept, remembers);
+        return PutBack(part, kept, remembers, m_holdsLastFrame ? over : null);
     }
 
     /// <summary>Keeps the pixels of the parts about to be drawn again, which lie on the screen, where they can be read cheaply.</summary>
@@ -294,13 +308,19 @@ public abstract class ScreenSurface : IDisposable
     /// Puts back the pixels of a picture of the whole screen, as taken by <see cref="Snapshot"/>, over one part, rows from
     /// the top, where the surface can copy them itself; false where they are to be drawn.
     /// </summary>
-    internal bool Restore(SKImage picture, SKRectI part) => PutBack(part, picture, remembers: false);
+    /// <param name="over">Where alone the screen may hold other pixels than the picture's; see <see cref="BeginPart"/>.</param>
+    internal bool Restore(SKImage picture, SKRectI part, IReadOnlyList<SKRectI>? over = null) =>
+        PutBack(part, picture, remembers: false, m_holdsLastFrame ? over : null);
 
     /// <summary>
     /// Puts back the pixels of a kept picture over a part, as <see cref="Restore"/>, after keeping the part's own pixels, in
     /// the order of the parts that <see cref="RememberParts"/> was told of, if <paramref name="remembers"/>.
     /// </summary>
-    private protected virtual bool PutBack(SKRectI part, SKImage? kept, bool remembers) => false;
+    /// <param name="over">
+    /// Where alone in the part the screen holds other pixels than the picture's, in boxes that may overlap; all of the part
+    /// where that is not known.
+    /// </param>
+    private protected virtual bool PutBack(SKRectI part, SKImage? kept, bool remembers, IReadOnlyList<SKRectI>? over) => false;
 
     /// <summary>
     /// Copies the pixels drawn so far over one part, rows from the top, into a picture of the whole screen taken by <see
