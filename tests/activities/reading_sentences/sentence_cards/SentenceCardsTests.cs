@@ -429,6 +429,91 @@ public sealed class SentenceCardsTests : Playthrough
         Exit();
     }
 
+    /// <summary>
+    /// A card held stops the wait for a clue, however long, and letting it go starts the wait again. Once every group is
+    /// filled and the next button waits, each idle spell bounces the button alone, to a tenth larger and back twice, and
+    /// records no clue.
+    /// </summary>
+    [Fact]
+    public void A_release_starts_the_wait_for_a_clue_and_a_waiting_next_button_bounces_alone()
+    {
+        var round = ChoiceAlone(age: 8);
+        var (groups, limit) = (round.InstantiatedGroups, round.timeout.timeoutLimit);
+        var card = groups[0].InstantiatedCards[0];
+        var home = card.Transform.Position;
+        var held = InstructionsLeft() + limit + 1;
+        Press(card);
+        Seconds(held);
+        Assert.Equal(0, round.timeout.timeoutTimes);
+        MoveTo(home + new Vector3(0.3f, 0));
+        Release();
+        Seconds(limit - 0.3f);
+        Assert.Equal(0, round.timeout.timeoutTimes);
+        Seconds(0.6f);
+        Assert.Equal(1, round.timeout.timeoutTimes);
+        Seconds(1.2f);
+
+        foreach (var group in groups)
+            Drag(group.InstantiatedCards[0], group.placeBehaviour);
+        Until(() => round.nextButton.ActiveSelf);
+        var button = round.nextButton.Transform;
+        var scales = new List<float>();
+        for (var frame = 0; frame < Maths.RoundToInt(2 * (limit + 1.5f) / Clock.FRAME); frame++)
+        {
+            Frames();
+            scales.Add(button.LocalScale.X);
+        }
+
+        Assert.Equal(1.1f, scales.Max(), 0.005f);
+        Assert.Equal(1, scales[^1], 0.001f);
+        var swellings = scales.Zip(scales.Skip(1)).Count(pair => pair.First < 1.05f && pair.Second >= 1.05f);
+        Assert.Equal(4, swellings);
+        Assert.True(round.timeout.timeoutTimes >= 3);
+        Tap(round.nextButton);
+        UntilHeard("FX_Button_Next");
+        var result = Exit();
+        Assert.Equal((1, 0, 0), (result.Clues(ClueType.Highlight), result.Clues(ClueType.Voice), result.Clues(ClueType.Hand)));
+    }
+
+    /// <summary>
+    /// A card pressed during a long sentence's instructions silences them for good: no clue comes while it is held, and
+    /// the wait begins when it is let go. In a simple sentence the voice cut short counts as ended, and the wait runs on
+    /// under the finger.
+    /// </summary>
+    [Theory]
+    [InlineData("SimpleSentence", true)]
+    [InlineData("LongSentence", false)]
+    public void A_press_during_the_instructions_silences_them_and_the_wait_for_a_clue_is_as_the_round_says(string kind, bool waitsWhileHeld)
+    {
+        var round = KindAlone<SimpleSentence.RoundController>(age: 8, kind);
+        var limit = round.timeout.timeoutLimit;
+        Seconds(0.3f);
+        var held = InstructionsLeft() + limit + 0.5f;
+        Assert.True(held > limit + 1, "The instructions are over before a card can be pressed");
+        var card = round.InstantiatedCards[0];
+        var home = card.Transform.Position;
+        Press(card);
+        Frames();
+        Assert.Equal(0, InstructionsLeft());
+        Seconds(held);
+        Assert.Equal(waitsWhileHeld, round.timeout.timeoutTimes > 0);
+        if (waitsWhileHeld)
+        {
+            Exit();
+            return;
+        }
+
+        Assert.Equal(0, TimesHeard("VO_Clue"));
+        MoveTo(home + new Vector3(0.4f, 0));
+        Release();
+        var expiries = round.timeout.timeoutTimes;
+        Seconds(limit - 0.3f);
+        Assert.Equal(expiries, round.timeout.timeoutTimes);
+        Seconds(0.6f);
+        Assert.Equal(expiries + 1, round.timeout.timeoutTimes);
+        Exit();
+    }
+
     [Fact]
     public void Picking_a_card_up_during_the_farewell_does_not_hold_up_the_ending()
     {
@@ -549,6 +634,21 @@ public sealed class SentenceCardsTests : Playthrough
         OpenAndSkip(age);
         return AwaitRound<ChooseCards.RoundController>("ChooseCards");
     }
+
+    /// <summary>Plays the age's rounds of one kind and no other, and finds the first as soon as its instructions begin.</summary>
+    private T KindAlone<T>(int age, string kind) where T : RoundControllerBase
+    {
+        EditScene<SentenceGameController>(game => game.gameData.ageFeatures.GetFeatures(age).rounds
+            .RemoveAll(round => round.roundPrefab.GetType().Namespace?.EndsWith("." + kind, StringComparison.Ordinal) != true));
+        OpenAndSkip(age);
+        UntilHeard($"VO_Round_{kind}");
+        return Find<T>();
+    }
+
+    /// <summary>How long the instructions have still to run, or 0 when they are over.</summary>
+    private static float InstructionsLeft() => AudioSystem.GetVoicesPlaying()
+        .Where(voice => voice.RuntimeID == RoundControllerBase.INSTRUCTIONS)
+        .Select(voice => voice.Clip.Length - voice.TimePassed).DefaultIfEmpty(0).Max();
 
     private void OpenAndSkip(int age)
     {
