@@ -253,6 +253,12 @@ public sealed class SentenceCardsTests : Playthrough
         Assert.True(first.swfClipController.IsPlaying);
         UntilHeard($"VO_Word_{first.Element.wordEventName}");
         Until(() => cards[1].CanTouch);
+
+        // The wait for a clue stood still from the tap until the next card was in its place.
+        var timeout = Find<TurnCards.RoundController>().timeout;
+        var expiries = timeout.timeoutTimes;
+        Seconds(timeout.timeoutLimit - 0.3f);
+        Assert.Equal(expiries, timeout.timeoutTimes);
         var said = TimesHeard($"VO_Word_{first.Element.wordEventName}");
         Tap(first);
         Assert.Equal(said + 1, TimesHeard($"VO_Word_{first.Element.wordEventName}"));
@@ -282,6 +288,7 @@ public sealed class SentenceCardsTests : Playthrough
         foreach (var card in cards)
         {
             AssertSwellsAtItsWord(card);
+            Assert.True(card.swfClipController.IsPlaying, $"The card of {card.Element.word} does not play at its word");
         }
 
         // Once the way on has been said, the round slides up and away.
@@ -305,6 +312,9 @@ public sealed class SentenceCardsTests : Playthrough
         UntilHeard("VO_Round_LongSentence");
         var round = Find<LongSentence.RoundController>();
         var byRow = round.InstantiatedCards.OrderBy(card => card.Transform.SiblingIndex).ToList();
+        Assert.NotEqual(round.InstantiatedCards, byRow);
+        var elements = round.Data.sentence.elements;
+        Assert.All(round.InstantiatedCards, card => Assert.Equal($"Card {elements.FindIndex(element => element == card.Element)}", card.Name));
         Seconds(0.35f);
         Assert.Equal((true, true, false), (Turning(byRow[0]), Turning(byRow[1]), Turning(byRow[2])));
         Assert.Equal(round.Data.sentence.SentenceToString(), round.sentenceLabel.Text);
@@ -315,8 +325,6 @@ public sealed class SentenceCardsTests : Playthrough
         Assert.Contains(cards, card => card.label.SceneObject.ActiveSelf);
         Assert.Contains(cards, card => !card.label.SceneObject.ActiveSelf);
         Exit();
-
-        static bool Turning(CardBehaviourBase card) => card.coverRenderer.Transform.LocalAngles.Y > 1;
     }
 
     [Fact]
@@ -426,6 +434,111 @@ public sealed class SentenceCardsTests : Playthrough
         Assert.All(unused, card => Assert.False(card.SceneObject.Exists));
         Assert.False(round.nextButton.ActiveSelf);
         UntilHeard("VO_Ending_Game");
+        Exit();
+    }
+
+    /// <summary>
+    /// The cards turn up a quarter of a second apart, group after group, under labels of one size, the first empty. A card
+    /// held stops the wait for a clue, however long, and letting it go starts the wait again. Once every group is filled and
+    /// the last word has been said, the next button shows, and each idle spell from then on bounces it alone, to a tenth
+    /// larger and back twice, recording no clue. Pressed, it silences every voice, bounces no more, and the chosen words
+    /// follow 0.27 s later.
+    /// </summary>
+    [Fact]
+    public void A_release_starts_the_wait_for_a_clue_and_a_waiting_next_button_bounces_alone()
+    {
+        var round = KindAlone<ChooseCards.RoundController>(age: 8, "ChooseCards");
+        var (groups, limit) = (round.InstantiatedGroups, round.timeout.timeoutLimit);
+        var cards = groups.SelectMany(group => group.InstantiatedCards).ToList();
+        Seconds(0.35f);
+        Assert.Equal((true, true, false), (Turning(cards[0]), Turning(cards[1]), Turning(cards[2])));
+        Assert.Equal(["", .. groups.Skip(1).Select(_ => "...")], groups.Select(group => group.label.Text));
+        Assert.All(groups, group => Assert.Equal((groups[0].label.FontSize, false), (group.label.FontSize, group.label.AutoSize)));
+        Seconds(1.65f);
+
+        var card = groups[0].InstantiatedCards[0];
+        var home = card.Transform.Position;
+        var held = InstructionsLeft() + limit + 1;
+        Press(card);
+        Seconds(held);
+        Assert.Equal(0, round.timeout.timeoutTimes);
+        MoveTo(home + new Vector3(0.3f, 0));
+        Release();
+        Seconds(limit - 0.3f);
+        Assert.Equal(0, round.timeout.timeoutTimes);
+        Seconds(0.6f);
+        Assert.Equal(1, round.timeout.timeoutTimes);
+        Seconds(1.2f);
+
+        foreach (var group in groups)
+            Drag(group.InstantiatedCards[0], group.placeBehaviour);
+        Until(() => round.nextButton.ActiveSelf);
+        Assert.Empty(AudioSystem.GetVoicesPlaying());
+        var button = round.nextButton.Transform;
+        var scales = ScalesOver(button, 2 * (limit + 1.5f));
+        Assert.Equal(1.1f, scales.Max(), 0.005f);
+        Assert.Equal(1, scales[^1], 0.001f);
+        Assert.InRange(scales.FindIndex(scale => scale > 1.001f) * Clock.FRAME, limit - 0.05f, limit + 0.1f);
+        var swellings = scales.Zip(scales.Skip(1)).Count(pair => pair.First < 1.05f && pair.Second >= 1.05f);
+        Assert.Equal(4, swellings);
+        Assert.True(round.timeout.timeoutTimes >= 3);
+        Assert.Equal(0, TimesHeard("FX_Button_Next"));
+
+        var first = VoiceOf(groups[0].CardPlaced!);
+        Tap(groups[0].CardPlaced!);
+        var (pressed, said) = (Clock.UnscaledTime, TimesHeard(first));
+        Tap(round.nextButton);
+        Assert.Equal(1, TimesHeard("FX_Button_Next"));
+        Assert.Empty(AudioSystem.GetVoicesPlaying());
+        Until(() => TimesHeard(first) > said);
+
+        // Counted from before the tap, whose press and release take some frames of their own.
+        Assert.InRange(Clock.UnscaledTime - pressed, 0.27f, 0.42f);
+        Assert.All(ScalesOver(button, limit + 0.5f), scale => Assert.Equal(1, scale, 0.001f));
+        var result = Exit();
+        Assert.Equal((1, 0, 0), (result.Clues(ClueType.Highlight), result.Clues(ClueType.Voice), result.Clues(ClueType.Hand)));
+    }
+
+    // Held by no test, as no child can tell: a correct drop just after two misses in a row wiping the count (the next clue
+    // and the lit places come at the same misses either way); a simple sentence's wait for a clue left running once every
+    // card is placed (a clue then finds no card and gives nothing); the name of the chosen sentence's chain of voices.
+
+    /// <summary>
+    /// A card pressed during a long sentence's instructions silences them for good: no clue comes while it is held, and
+    /// the wait begins when it is let go. In a simple sentence the voice cut short counts as ended, and the wait runs on
+    /// under the finger.
+    /// </summary>
+    [Theory]
+    [InlineData("SimpleSentence", true)]
+    [InlineData("LongSentence", false)]
+    public void A_press_during_the_instructions_silences_them_and_the_wait_for_a_clue_is_as_the_round_says(string kind, bool waitsWhileHeld)
+    {
+        var round = KindAlone<SimpleSentence.RoundController>(age: 8, kind);
+        var limit = round.timeout.timeoutLimit;
+        Seconds(0.3f);
+        var held = InstructionsLeft() + limit + 0.5f;
+        Assert.True(held > limit + 1, "The instructions are over before a card can be pressed");
+        var card = round.InstantiatedCards[0];
+        var home = card.Transform.Position;
+        Press(card);
+        Frames();
+        Assert.Equal(0, InstructionsLeft());
+        Seconds(held);
+        Assert.Equal(waitsWhileHeld, round.timeout.timeoutTimes > 0);
+        if (waitsWhileHeld)
+        {
+            Exit();
+            return;
+        }
+
+        Assert.Equal(0, TimesHeard("VO_Clue"));
+        MoveTo(home + new Vector3(0.4f, 0));
+        Release();
+        var expiries = round.timeout.timeoutTimes;
+        Seconds(limit - 0.3f);
+        Assert.Equal(expiries, round.timeout.timeoutTimes);
+        Seconds(0.6f);
+        Assert.Equal(expiries + 1, round.timeout.timeoutTimes);
         Exit();
     }
 
@@ -549,6 +662,36 @@ public sealed class SentenceCardsTests : Playthrough
         OpenAndSkip(age);
         return AwaitRound<ChooseCards.RoundController>("ChooseCards");
     }
+
+    /// <summary>Plays the age's rounds of one kind and no other, and finds the first as soon as its instructions begin.</summary>
+    private T KindAlone<T>(int age, string kind) where T : RoundControllerBase
+    {
+        EditScene<SentenceGameController>(game => game.gameData.ageFeatures.GetFeatures(age).rounds
+            .RemoveAll(round => round.roundPrefab.GetType().Namespace?.EndsWith("." + kind, StringComparison.Ordinal) != true));
+        OpenAndSkip(age);
+        UntilHeard($"VO_Round_{kind}");
+        return Find<T>();
+    }
+
+    /// <summary>The thing's scale in each frame of so many seconds.</summary>
+    private static List<float> ScalesOver(Transform thing, float seconds)
+    {
+        var scales = new List<float>();
+        for (var frame = 0; frame < Maths.RoundToInt(seconds / Clock.FRAME); frame++)
+        {
+            Frames();
+            scales.Add(thing.LocalScale.X);
+        }
+
+        return scales;
+    }
+
+    private static bool Turning(CardBehaviourBase card) => card.coverRenderer.Transform.LocalAngles.Y > 1;
+
+    /// <summary>How long the instructions have still to run, or 0 when they are over.</summary>
+    private static float InstructionsLeft() => AudioSystem.GetVoicesPlaying()
+        .Where(voice => voice.RuntimeID == RoundControllerBase.INSTRUCTIONS)
+        .Select(voice => voice.Clip.Length - voice.TimePassed).DefaultIfEmpty(0).Max();
 
     private void OpenAndSkip(int age)
     {
