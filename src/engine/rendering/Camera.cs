@@ -327,8 +327,11 @@ public sealed class Camera : Behaviour
 
         if (m_seen.IsEmpty && Clear == CameraClear.Color && Viewport == new Rect(0, 0, 1, 1))
             target.Clear(BackgroundColor);
-        else if (target.BeginDrawing() is { } canvas)
+        else if (target.BeginDrawing(Clear == CameraClear.Nothing ? m_seen.Reach(DrawContext.CoverageOf(this, SurfaceSize, 1)) : null)
+                 is { } canvas)
+        {
             Draw(canvas, 1);
+        }
 
         m_drawnInto.CopyFrom(m_describing);
         m_targetVersion = Clear == CameraClear.Nothing ? -1 : target.Version;

@@ -75,6 +75,40 @@ public sealed class TargetRedrawTests : RedrawTest
         }
     }
 
+    [Fact]
+    public void A_target_compares_only_the_rows_that_its_camera_drew_into_and_all_of_them_after_it_was_cleared()
+    {
+        const int BRUSH_LAYER = 29;
+        Screen.Resize(400, 400);
+        var painting = new RenderTarget(200, 200);
+        View.CullingMask = Layers.EVERYTHING & ~Layers.Mask(BRUSH_LAYER);
+        var painter = new SceneObject("Painter").At(100, 100, -10).Add<Camera>();
+        (painter.Target, painter.Clear, painter.CullingMask) = (painting, CameraClear.Nothing, Layers.Mask(BRUSH_LAYER));
+        Square(Color.White, side: 8, order: -5).Overrides.SetTexture(Material.MAIN_TEXTURE, painting);
+        // Twenty pixels a unit: the brush covers ten rows near the top, and leaves a trail as it moves along them.
+        var brush = Square(Color.Red, side: 0.5f).At(96, 104);
+        brush.SceneObject.Layer = BRUSH_LAYER;
+        Frames(2);
+
+        List<long> compared = [];
+        foreach (var x in (float[])[97, 98, 98, 99])
+        {
+            var before = RenderTarget.RowsCompared;
+            brush.At(x, 104);
+            Frames();
+            AssertShowsWholeRedraw();
+            compared.Add(RenderTarget.RowsCompared - before);
+        }
+
+        Assert.All(compared, rows => Assert.InRange(rows, 1, 32));
+        var cleared = RenderTarget.RowsCompared;
+        painting.Clear(Color.Green);
+        Frames();
+        AssertShowsWholeRedraw();
+        Assert.Equal(200, RenderTarget.RowsCompared - cleared);
+        Assert.Equal(Color.Green, ShownAt(0, -3));
+    }
+
     [Theory]
     [InlineData("half4 main(float2 uv) { return _MainTex.eval(uv) * (1 - _Mask.eval( uv ).r); }", true)]
     [InlineData("half4 main(float2 uv) { return _MainTex.eval(uv * 2); }", false)]
