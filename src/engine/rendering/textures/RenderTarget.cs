@@ -73,7 +73,7 @@ public sealed class RenderTarget : Texture
     }
 
     /// <summary>The canvas, for drawing that follows at once; none when the target is destroyed.</summary>
-    /// <param name="within">The box of pixels, from the top left, outside which the drawing changes none; none if anywhere.</param>
+    /// <param name="within">The pixels, from the top left, outside which the drawing changes none; none if anywhere.</param>
     internal SKCanvas? BeginDrawing(SKRectI? within = null)
     {
         if (!this.Exists)
