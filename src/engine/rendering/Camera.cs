@@ -325,9 +325,11 @@ public sealed class Camera : Behaviour
                 return;
         }
 
+        // A camera that does not clear the target changes only the pixels that what it sees reaches.
+        var reach = Clear == CameraClear.Nothing ? m_seen.Reach(DrawContext.CoverageOf(this, SurfaceSize, 1)) : null;
         if (m_seen.IsEmpty && Clear == CameraClear.Color && Viewport == new Rect(0, 0, 1, 1))
             target.Clear(BackgroundColor);
-        else if (target.BeginDrawing() is { } canvas)
+        else if (target.BeginDrawing(reach) is { } canvas)
             Draw(canvas, 1);
 
         m_drawnInto.CopyFrom(m_describing);

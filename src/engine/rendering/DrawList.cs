@@ -102,6 +102,36 @@ internal sealed class DrawList
     }
 
     /// <summary>
+    /// The box on the canvas that holds every pixel that <see cref="Draw(DrawContext)"/> may change; none where that is not
+    /// known, as where masks are drawn or what moves with the camera is drawn from another place.
+    /// </summary>
+    public SKRectI? Reach(in Coverage coverage)
+    {
+        if (m_masking.Count > 0 || (m_camera is { } camera && coverage.WithView(camera.DrawnFromPlace) is not null))
+            return null;
+
+        var reach = SKRectI.Empty;
+        Reach(coverage, CollectionsMarshal.AsSpan(m_entries), ref reach);
+        return reach;
+    }
+
+    private void Reach(in Coverage coverage, ReadOnlySpan<Entry> entries, ref SKRectI reach)
+    {
+        foreach (var entry in entries)
+        {
+            if (entry.Renderer is null)
+            {
+                Reach(coverage, CollectionsMarshal.AsSpan(m_grouped)[entry.Members], ref reach);
+                continue;
+            }
+
+            var covered = coverage.Of(entry.Renderer);
+            if (!covered.IsEmpty)
+                reach = reach.IsEmpty ? covered : SKRectI.Union(reach, covered);
+        }
+    }
+
+    /// <summary>
     /// Starts decoding every picture that the renderers show, also those that lie outside the view, so that they are ready when
     /// they come in, before describing any: describing waits for each picture that it reads, and would otherwise start them one
     /// after another.

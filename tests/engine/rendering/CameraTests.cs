@@ -108,6 +108,31 @@ public class CameraTests : RenderingTest
     }
 
     [Fact]
+    public void A_light_that_erases_a_target_samples_only_the_pixels_that_it_has_not_yet_cleared()
+    {
+        // One pixel a unit: the light covers 4 by 4 pixels, and moves by two of them.
+        var target = new RenderTarget(20, 10);
+        (View.Target, View.Clear) = (target, CameraClear.Nothing);
+        target.Clear(Color.White);
+        var light = Square(Color.White).At(-6, 0);
+        light.Sprite = new Sprite(Pixels("wwww", "wrrw", "wbbw", "wwww"), pixelsPerUnit: 1);
+        light.SharedMaterial = new Material { Blend = BlendMode.Erase };
+        List<long> sampled = [];
+        foreach (var x in (float[])[-6, -6, -4, -4])
+        {
+            var before = Stamper.PixelsSampled;
+            light.At(x, 0);
+            Frames();
+            sampled.Add(Stamper.PixelsSampled - before);
+        }
+
+        Assert.Equal([16, 0, 8, 0], sampled);
+        var expected = Enumerable.Range(0, 200).Select(index => index % 20 is >= 2 and < 8 && index / 20 is >= 3 and < 7
+            ? Color.Clear : Color.White);
+        Assert.Equal(expected, target.GetPixels());
+    }
+
+    [Fact]
     public void A_camera_whose_layers_show_nothing_looks_for_nothing_until_something_shows_there()
     {
         var target = new RenderTarget(10, 10);

@@ -3,10 +3,11 @@ namespace Tandrel.Tests;
 /// <summary>A render target that a sprite shows redraws only the pixels over the part of it that changed.</summary>
 public sealed class TargetRedrawTests : RedrawTest
 {
+    private const int BRUSH_LAYER = 29;
+
     [Fact]
     public void A_target_that_changes_in_a_corner_redraws_only_what_lies_over_that_corner_and_one_drawn_alike_draws_nothing()
     {
-        const int BRUSH_LAYER = 29;
         var (painting, brush) = (new RenderTarget(40, 40), Square(Color.Red, side: 1).At(100, 100));
         brush.SceneObject.Layer = BRUSH_LAYER;
         View.CullingMask = Layers.EVERYTHING & ~Layers.Mask(BRUSH_LAYER);
@@ -39,12 +40,7 @@ public sealed class TargetRedrawTests : RedrawTest
     [Fact]
     public void A_stroke_that_slants_across_a_target_or_two_far_apart_redraw_the_bands_along_them_and_not_the_box_around_them()
     {
-        const int BRUSH_LAYER = 29;
-        Screen.Resize(400, 400);
-        var painting = new RenderTarget(200, 200);
-        View.CullingMask = Layers.EVERYTHING & ~Layers.Mask(BRUSH_LAYER);
-        var painter = new SceneObject("Painter").At(100, 100, -10).Add<Camera>();
-        (painter.Target, painter.Clear, painter.CullingMask) = (painting, CameraClear.Nothing, Layers.Mask(BRUSH_LAYER));
+        var painting = BrushPainting();
         var shown = Square(Color.White, side: 8, order: -5);
         shown.SharedMaterial = new Material(Shader.Find("Tandrel/Mask/Reveal"));
         shown.SharedMaterial.SetTexture("_Mask", painting);
@@ -73,6 +69,35 @@ public sealed class TargetRedrawTests : RedrawTest
             Frames();
             AssertShowsWholeRedraw();
         }
+    }
+
+    [Fact]
+    public void A_target_compares_only_the_rows_that_its_camera_drew_into_and_all_of_them_after_it_was_cleared()
+    {
+        var painting = BrushPainting();
+        Square(Color.White, side: 8, order: -5).Overrides.SetTexture(Material.MAIN_TEXTURE, painting);
+        // Twenty pixels a unit: the brush covers ten rows near the top, and leaves a trail as it moves along them.
+        var brush = Square(Color.Red, side: 0.5f).At(96, 104);
+        brush.SceneObject.Layer = BRUSH_LAYER;
+        Frames(2);
+
+        List<long> compared = [];
+        foreach (var x in (float[])[97, 98, 98, 99])
+        {
+            var before = RenderTarget.RowsCompared;
+            brush.At(x, 104);
+            Frames();
+            AssertShowsWholeRedraw();
+            compared.Add(RenderTarget.RowsCompared - before);
+        }
+
+        Assert.All(compared, rows => Assert.InRange(rows, 1, 32));
+        var cleared = RenderTarget.RowsCompared;
+        painting.Clear(Color.Green);
+        Frames();
+        AssertShowsWholeRedraw();
+        Assert.Equal(200, RenderTarget.RowsCompared - cleared);
+        Assert.Equal(Color.Green, ShownAt(0, -3));
     }
 
     [Theory]
@@ -111,7 +136,6 @@ public sealed class TargetRedrawTests : RedrawTest
     public void A_picture_seen_through_a_mask_is_drawn_in_main_memory_over_the_parts_drawn_again_as_a_whole_redraw_draws_it(
         string effect)
     {
-        const int BRUSH_LAYER = 29;
         var painting = new RenderTarget(40, 40);
         painting.Clear(Color.Black);
         View.CullingMask = Layers.EVERYTHING & ~Layers.Mask(BRUSH_LAYER);
@@ -162,5 +186,16 @@ public sealed class TargetRedrawTests : RedrawTest
         {
             MaskedPictures.IsUsed = true;
         }
+    }
+
+    /// <summary>A painting of 200 by 200 pixels, on a screen of 400 by 400, that the brush layer's camera draws into.</summary>
+    private RenderTarget BrushPainting()
+    {
+        Screen.Resize(400, 400);
+        var painting = new RenderTarget(200, 200);
+        View.CullingMask = Layers.EVERYTHING & ~Layers.Mask(BRUSH_LAYER);
+        var painter = new SceneObject("Painter").At(100, 100, -10).Add<Camera>();
+        (painter.Target, painter.Clear, painter.CullingMask) = (painting, CameraClear.Nothing, Layers.Mask(BRUSH_LAYER));
+        return painting;
     }
 }

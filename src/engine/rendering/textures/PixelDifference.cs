@@ -9,7 +9,7 @@ internal static class PixelDifference
     private const int STRIDE = 64;
 
     // The rows of a band, and the same pixels between two stretches of a row that keep them apart.
-    private const int BAND_ROWS = 16;
+    internal const int BAND_ROWS = 16;
     private const int GAP_PIXELS = 32;
 
     // How much larger than two boxes the box around them may be, for them to be one.

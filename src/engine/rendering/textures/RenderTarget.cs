@@ -24,6 +24,9 @@ public sealed class RenderTarget : Texture
     private (int Earlier, int Version) m_change = (-1, -1);
     private readonly List<SKRectI> m_changedParts = [];
 
+    // The rows drawn into since the last comparison, from the top: only those can differ from the kept pixels.
+    private (int Top, int Bottom) m_drawnRows;
+
     public RenderTarget(int width, int height) : base(width, height)
     {
     }
@@ -70,10 +73,19 @@ public sealed class RenderTarget : Texture
     }
 
     /// <summary>The canvas, for drawing that follows at once; none when the target is destroyed.</summary>
-    internal SKCanvas? BeginDrawing()
+    /// <param name="within">The pixels, from the top left, outside which the drawing changes none; none if anywhere.</param>
+    internal SKCanvas? BeginDrawing(SKRectI? within = null)
     {
         if (!this.Exists)
             return null;
+
+        var rows = within is { } box ? (Math.Max(box.Top, 0), Math.Min(box.Bottom, Height)) : (0, Height);
+        if (rows.Item1 < rows.Item2)
+        {
+            m_drawnRows = m_drawnRows.Top < m_drawnRows.Bottom
+                ? (Math.Min(m_drawnRows.Top, rows.Item1), Math.Max(m_drawnRows.Bottom, rows.Item2))
+                : rows;
+        }
 
         ForgetPixels();
         m_plainColor = null;
@@ -119,7 +131,17 @@ public sealed class RenderTarget : Texture
         m_changedParts.Clear();
         if (isKnown)
         {
-            PixelDifference.Boxes(m_compared, pixels, rowBytes, Bitmap.BytesPerPixel, m_changedParts);
+            // Whole bands of rows are compared, so that the boxes found are those that comparing every row would find.
+            var (top, bottom) = (m_drawnRows.Top / PixelDifference.BAND_ROWS * PixelDifference.BAND_ROWS, m_drawnRows.Bottom);
+            var drawn = (top * rowBytes)..(Math.Max(top, bottom) * rowBytes);
+            RowsCompared += Math.Max(0, bottom - top);
+            PixelDifference.Boxes(m_compared.AsSpan()[drawn], pixels[drawn], rowBytes, Bitmap.BytesPerPixel, m_changedParts);
+            for (var i = 0; i < m_changedParts.Count; i++)
+            {
+                var part = m_changedParts[i];
+                m_changedParts[i] = new SKRectI(part.Left, part.Top + top, part.Right, part.Bottom + top);
+            }
+
             foreach (var part in m_changedParts)
             {
                 var rows = (part.Top * rowBytes)..(part.Bottom * rowBytes);
@@ -136,8 +158,12 @@ public sealed class RenderTarget : Texture
 
         m_comparedVersion = version;
         m_change = isKnown ? (earlier, version) : (-1, -1);
+        m_drawnRows = default;
         return isKnown;
     }
+
+    /// <summary>How many rows have been compared with the kept pixels, for the tests.</summary>
+    internal static long RowsCompared { get; private set; }
 
     /// <summary>Only a target whose changes were asked about keeps comparing.</summary>
     internal override void KeepComparing(int version)
@@ -151,7 +177,7 @@ public sealed class RenderTarget : Texture
         base.Release();
         m_canvas?.Dispose();
         m_bitmap?.Dispose();
-        (m_canvas, m_bitmap, m_compared, m_sameSince, m_comparedVersion) = (null, null, null, -1, -1);
+        (m_canvas, m_bitmap, m_compared, m_sameSince, m_comparedVersion, m_drawnRows) = (null, null, null, -1, -1, default);
         m_change = (-1, -1);
     }
 

@@ -125,11 +125,21 @@ internal readonly unsafe struct Stamper
     {
         var (first, end) = coverage.Above(0, left, right);
         var (firstWhole, endWhole) = coverage.Above(1, left, right);
-        PixelsSampled += Math.Max(0, end - first);
         var at = (start + step * first - new Vector2(m_corner.X, m_corner.Y) - Vector2.One * (m_isSmooth ? 0.5f : 0)) * TEXEL;
         var (u, v, stepU, stepV) = ((int)at.X, (int)at.Y, (int)MathF.Round(step.X * TEXEL), (int)MathF.Round(step.Y * TEXEL));
+        var sampled = 0;
         for (var x = first; x < end; x++, u += stepU, v += stepV)
         {
+            // Nothing is left to take away from a clear pixel, as where a light goes back over the dark it has lifted.
+            if (m_blend == BlendMode.Erase && row[x] == 0)
+            {
+                const int LANES = 8;
+                for (; x + LANES < end && Vector256.Load(row + x + 1) == Vector256<uint>.Zero; x += LANES)
+                    (u, v) = (u + stepU * LANES, v + stepV * LANES);
+                continue;
+            }
+
+            sampled++;
             var color = (Sample(u, v) * m_tint) >> SHARE_BITS;
             if (x < firstWhole || x >= endWhole)
                 color = (color * (ushort)(coverage.At(x) * WHOLE)) >> SHARE_BITS;
@@ -140,6 +150,8 @@ internal readonly unsafe struct Stamper
                 : Vector128.Min(color + beneath, Vector128.Create((ushort)byte.MaxValue));
             row[x] = Vector128.Narrow(sum, sum).AsUInt32().ToScalar();
         }
+
+        PixelsSampled += sampled;
     }
 
     /// <summary>The colour is in the four lower lanes.</summary>
