@@ -37,7 +37,8 @@ internal sealed class HatsBubble(HatsGameController game)
         yield return Tweens.Sequence()
             .Append(bubble.ScaleTo(Vector3.One, BUBBLE_GROW_SECONDS).Eased(Ease.InOutCubic))
             .AppendInterval(BUBBLE_STAY_SECONDS)
-            .Append(bubble.ScaleTo(Vector3.Zero, BUBBLE_SHRINK_SECONDS).Eased(Ease.OutExpo));
+            .Append(bubble.ScaleTo(Vector3.Zero, BUBBLE_SHRINK_SECONDS).Eased(Ease.OutExpo))
+            .WithTarget(bubble);
         m_currentBubbleClue = null;
         game.IdleHints.RestartTimeout();
     }
@@ -49,6 +50,7 @@ internal sealed class HatsBubble(HatsGameController game)
             return;
 
         m_bubbleRoutine?.Stop();
+        // The bubble's own grow, stay and shrink, which would otherwise bring it back once it has closed.
         Tweens.Kill(bubble);
         bubble.ScaleTo(Vector3.Zero, BUBBLE_CLOSE_SECONDS).Eased(Ease.OutExpo).OnComplete(() => m_currentBubbleClue = null);
     }

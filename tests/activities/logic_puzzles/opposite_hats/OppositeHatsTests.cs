@@ -374,6 +374,46 @@ public sealed class OppositeHatsTests : Playthrough
     }
 
     /// <summary>
+    /// A character touched while the verdict is still being said silences it for the instruction; an answer closes the
+    /// bubble at once, for good (its own grow, stay and shrink once brought it back up after it had closed); and the bubble
+    /// always stands over the character who waits, on either side.
+    /// </summary>
+    [Fact]
+    public void A_touched_character_cuts_the_verdict_short_and_an_answer_closes_its_bubble()
+    {
+        Open("opposite-hats", 3, seed: 5);
+        var wrong = WrongHat();
+        Tap(wrong);
+        Until(() => Game.IsInputAllowed && AudioSystem.GetAudioChain("Incorrect") is not null, seconds: 10);
+        for (var placement = 0; placement < 2; placement++)
+        {
+            var right = RightHat();
+            var waiting = Game.CurrentCharacter!;
+            var (bubble, elsewhere) = waiting == Game.leftCharacterBehaviour
+                ? (Game.leftBalloon, Game.rightBalloon)
+                : (Game.rightBalloon, Game.leftBalloon);
+            Tap(Other(waiting).characterSwfClip);
+            Frames(2);
+            if (placement == 0)
+            {
+                Assert.Null(AudioSystem.GetAudioChain("Incorrect"));
+                Assert.Equal([HatsGameController.INSTRUCTION], AudioSystem.GetVoicesPlaying().Select(voice => voice.RuntimeID));
+            }
+
+            Seconds(0.3f);
+            Assert.True(bubble.LocalScale.X > 0.01f && elsewhere.LocalScale.X < 0.01f, "the bubble is not over the one who waits");
+            // Answered while it grows, it shrinks at once and does not come back.
+            Tap(right);
+            Until(() => bubble.LocalScale.X < 0.01f, seconds: 0.7f);
+            Seconds(1.5f);
+            Assert.True(bubble.LocalScale.X < 0.01f, $"the bubble came back to {bubble.LocalScale.X} after the answer");
+            Until(() => right.IsUnlocked);
+        }
+
+        Exit();
+    }
+
+    /// <summary>
     /// A child who stays idle is shown, one idle spell after another, the tap gesture, the hand tapping once just above the
     /// right hat, that hat's bounce with the instruction said again, and the hand once more; then the cycle starts over.
     /// </summary>
