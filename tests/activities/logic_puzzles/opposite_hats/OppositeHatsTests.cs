@@ -277,8 +277,8 @@ public sealed class OppositeHatsTests : Playthrough
     /// long as it is said, and then the idle count starts again. Another hat touched meanwhile takes the pill over, the same
     /// hat touched again does not start its name over, and a hat put on a head while its name shows puts the pill away.
     /// </summary>
-    // Left unheld in the label, as no child can tell: a touch on a hat that is already being carried (a carried hat takes no
-    // other touch); the pill's own stopping where a hide or a new name follows at once, and the label's routine stopped when
+    // Left unheld in the label, as no child can tell: readying again a hat that is already readied (a hat tapped without a
+    // move stays readied, and would only be drawn one layer higher, far under the balloons); the pill's own stopping where a hide or a new name follows at once, and the label's routine stopped when
     // an answer puts the pill away (it waits on the stopped pill and never goes on); the tapped answer's check asked to reset
     // the count and hide the pill (the touch has just done the first, and the label's handle is not yet kept, so the second
     // finds nothing); and the idle count after a tapped hat's name, when input is never allowed again until the verdict's
