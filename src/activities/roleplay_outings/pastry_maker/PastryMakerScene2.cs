@@ -3,6 +3,7 @@ namespace Quorvane.Tandrel.Activities.Games.PastryMaker;
 /// <summary>The choice of a mould: heart, flower or circle. Any is right.</summary>
 public class PastryMakerScene2 : PastryMakerScene
 {
+    private const string MOULDS_BOUNCE = "MouldSequence";
     private const float BOUNCE_GAP = 0.5f;
     private const float SCALE_BACK_SECONDS = 0.1f;
 
@@ -27,7 +28,7 @@ public class PastryMakerScene2 : PastryMakerScene
     public void IntroBounce()
     {
         Sound("Scene2/ThreeMold", "ThreeMold").Play();
-        var sequence = Tweens.Sequence().WithId("MouldSequence");
+        var sequence = Tweens.Sequence().WithId(MOULDS_BOUNCE);
         for (var i = 0; i < moulds.Count; i++)
             sequence.Insert(BOUNCE_GAP * i, moulds[i].Bounce(2));
     }
@@ -35,7 +36,8 @@ public class PastryMakerScene2 : PastryMakerScene
     public void MouldsBounce()
     {
         controller.AddClue(ClueType.Highlight);
-        var sequence = Tweens.Sequence();
+        // Under the intro's name, so that a choice made while they swell stops them as it stops the intro's bounce.
+        var sequence = Tweens.Sequence().WithId(MOULDS_BOUNCE);
         foreach (var mould in moulds)
             sequence.Insert(0, mould.Bounce(4));
     }
@@ -44,7 +46,7 @@ public class PastryMakerScene2 : PastryMakerScene
     {
         AudioEngine.StopSequence("Intro", complete: true);
         AudioEngine.StopSound("ThreeMold");
-        Tweens.Kill("MouldSequence");
+        Tweens.Kill(MOULDS_BOUNCE);
         for (var i = 0; i < moulds.Count && i < m_mouldsInitialScales.Count; i++)
             moulds[i].Transform.ScaleTo(m_mouldsInitialScales[i], SCALE_BACK_SECONDS);
         controller.inputSystem.SetInput(false);

@@ -142,12 +142,19 @@ public sealed class PastryMakerTests : Playthrough
             Until(() => Encouragements() == 2);
             Until(() => Swelling().All(swells => swells), seconds: 1);
             Until(() => TimesHeard("Scene2/Intro") >= 2);
+            // The next spell's swell is under way when the child chooses.
+            Until(() => Encouragements() == 3);
+            Until(() => Swelling().All(swells => swells), seconds: 1);
         }
 
         var chosen = moulds.moulds.Single(mould => cake.Split(", ").Contains(mould.type.ToString()));
         Tap(chosen);
         // The first choice holds.
         Tap(moulds.moulds.First(mould => mould != chosen));
+        // A choice stops every mould's swell: once their sizes are given back, none swells again.
+        Seconds(0.15f);
+        for (var frame = 0; frame < 40; frame++, Frames())
+            Assert.Equal([false, false, false], Swelling());
         UntilHeard("Instructions/Correct/Correct");
         Until(() => Game.Phase == Flow.Scene3);
         Assert.Equal(chosen.type, Game.mouldSelected);
