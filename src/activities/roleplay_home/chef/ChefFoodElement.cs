@@ -158,8 +158,10 @@ public class ChefFoodElement : Behaviour
         var target = oven.itemPos.Position;
         if (oven.useCustomPivot && Get<CustomPivot>()?.GetPivot(OVEN_PIVOT) is { } pivot)
             target = target.WithY(target.Y + PIVOT_RAISE * MathF.Abs(pivot.offset.Y));
+        // Under the food's name, as its other moves are, so that a finger that takes it up on the way stops it.
         yield return Tweens.Together(
-            Transform.ScaleTo(IN_OVEN_SCALE, INTO_OVEN_SECONDS), Transform.MoveTo(target.WithZ(0), INTO_OVEN_SECONDS));
+                Transform.ScaleTo(IN_OVEN_SCALE, INTO_OVEN_SECONDS), Transform.MoveTo(target.WithZ(0), INTO_OVEN_SECONDS))
+            .WithId(SceneObject);
         oven.Enter(this);
     }
 

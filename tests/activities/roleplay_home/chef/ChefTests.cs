@@ -171,6 +171,28 @@ public sealed class ChefTests : Playthrough
             Assert.DoesNotContain(path, point => Vector2.Distance(point, other.XY) < 0.3f);
     }
 
+    /// <summary>Let go over the oven, a food flies in; taken up again on the way, it is the fingers' again, and not the oven's.</summary>
+    [Fact]
+    public void A_food_taken_up_on_its_way_into_the_oven_stays_in_the_fingers()
+    {
+        Open("chef", age: 4);
+        Until(() => Game.Phase == ChefController.Flow.Game);
+        var food = OnCounter[0];
+        var size = food.Transform.LocalScale.X;
+        Drag(food, Oven.itemPos.Position);
+        Frames(2);
+        Press(food);
+        MoveTo(new Vector3(0, 2.5f));
+        Seconds(0.3f);
+        Assert.Equal(size * 1.12f, food.Transform.LocalScale.X, 0.01f);
+        AssertNear(new Vector3(0, 2.5f), food.Transform.Position, tolerance: 0.3f);
+        Assert.Null(Oven.CurrentFood);
+        Release();
+        Until(() => !Tweens.IsPlaying(food.SceneObject));
+        Assert.Equal((food.StartPosition, size), (food.Transform.Position, food.Transform.LocalScale.X));
+        Exit();
+    }
+
     [Fact]
     public void Wemble_giggles_while_touched_and_stops_when_let_go()
     {
