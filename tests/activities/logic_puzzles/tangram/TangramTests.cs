@@ -136,7 +136,7 @@ public sealed class TangramTests : Playthrough
             Assert.Same(piece.sprites[piece.index].inside, piece.spriteRenderer.Sprite);
 
             // Where a laid piece takes a touch, a tap lays it again where it lies, and never turns it.
-            if (age > 3 && piece == Game.pieces[0])
+            if (age > 3 && piece == Game.pieces.First(each => each.sprites.Count > 1))
             {
                 var turn = piece.index;
                 Tap(Middle(piece));
