@@ -6,7 +6,11 @@ namespace Tandrel.Tests;
 /// Playthroughs of the tangram: fixed places for the youngest, free places after, and turning pieces for the oldest. Changes
 /// that these leave standing, and why they hold no rule: a snap or an area taken at exactly its limit rather than below it
 /// (a finger never lands a pair at exactly the limit, and the figures' areas match exactly); the pick, snap and turn sounds
-/// and bounces, each one of several answers to a touch that the driver's touch rule asks for; and the staging of the end.
+/// and bounces, each one of several answers to a touch that the driver's touch rule asks for; and the staging of the end
+/// (smoke, particles, their sounds, the mixer's change, the well-done clip and the pauses between them). The end on the area
+/// alone or on every piece laid are one rule here, since a figure is refused when built unless its pieces fill it exactly;
+/// the shuffles only change which pieces chance picks; and the writing of collider paths from the pictures is an authoring
+/// step that a run never takes.
 /// </summary>
 public sealed class TangramTests : Playthrough
 {
