@@ -6,7 +6,11 @@ namespace Tandrel.Tests;
 /// Playthroughs of the tangram: fixed places for the youngest, free places after, and turning pieces for the oldest. Changes
 /// that these leave standing, and why they hold no rule: a snap or an area taken at exactly its limit rather than below it
 /// (a finger never lands a pair at exactly the limit, and the figures' areas match exactly); the pick, snap and turn sounds
-/// and bounces, each one of several answers to a touch that the driver's touch rule asks for; and the staging of the end.
+/// and bounces, each one of several answers to a touch that the driver's touch rule asks for; and the staging of the end
+/// (smoke, particles, their sounds, the mixer's change, the well-done clip and the pauses between them). The end on the area
+/// alone or on every piece laid are one rule here, since a figure is refused when built unless its pieces fill it exactly;
+/// the shuffles only change which pieces chance picks; and the writing of collider paths from the pictures is an authoring
+/// step that a run never takes.
 /// </summary>
 public sealed class TangramTests : Playthrough
 {
@@ -44,13 +48,23 @@ public sealed class TangramTests : Playthrough
         var variety = Variety.Holding(opening, House, Boat, Fish);
         var age = variety[opening].Age;
         Open(variety, opening);
+
+        // The pieces pop in while the board takes no touch, and the music plays from the start.
+        Assert.False(Game.inputSystem.IsInputEnabled());
+        Assert.True(TimesHeard("MX_Tangram") > 0);
         Until(() => Game.inputSystem.IsInputEnabled(), seconds: 10);
+        Assert.All(Game.pieces, piece => Assert.Equal(1, piece.Transform.LocalScale.X, 0.001f));
         Seconds(0.5f);
         Shot("1-opening");
 
-        // Below 4 each piece has its own place, drawn on the shape; from 6 some pieces start turned wrong.
+        // Below 4 each piece has its own place, drawn on the shape; from 6 as many pieces as the age allows start turned wrong,
+        // each drawn in its turn.
         Assert.Equal(age <= 3, Game.puzzleClue.SceneObject.ActiveSelf);
-        Assert.Equal(age >= 6, Game.piecesSetToRandomRotation > 0);
+        var canStartWrong = Game.pieces.Count(piece => piece.sprites.Count > piece.correctIndexes.Distinct().Count());
+        var startWrong = Game.pieces.Count(piece => !piece.correctIndexes.Contains(piece.index));
+        Assert.Equal(age >= 6 ? Math.Min(Game.Features.randomRotations, canStartWrong) : 0, startWrong);
+        Assert.Equal(startWrong, Game.piecesSetToRandomRotation);
+        Assert.All(Game.pieces, piece => Assert.Same(piece.sprites[piece.index].outside, piece.spriteRenderer.Sprite));
 
         // A piece let go off the shape flies back home, and is no piece laid.
         var last = Game.pieces[^1];
@@ -86,24 +100,65 @@ public sealed class TangramTests : Playthrough
         Assert.Equal(0, TimesHeard("VO_Drag_Instruction"));
         UntilHeard("VO_Drag_Instruction", seconds: 15);
         Until(() => Game.handClue.handRenderer.Enabled, seconds: 5);
+        AssertHandAtALoosePiece();
         Seconds(0.6f);
         Shot("3-hint");
-        if (age >= 6)
-            UntilHeard("VO_Rotate_Instruction", seconds: 15);
-        else
-            Assert.Equal(0, TimesHeard("VO_Rotate_Instruction"));
 
+        // A touch ends the clue: the hand goes and the words stop.
+        Assert.NotEmpty(AudioSystem.GetVoicesPlaying());
+        Press(Middle(last));
+        Assert.False(Game.handClue.handRenderer.Enabled);
+        Assert.Empty(AudioSystem.GetVoicesPlaying());
+        Release();
+        letGo++;
+        if (age >= 6)
+        {
+            UntilHeard("VO_Rotate_Instruction", seconds: 15);
+            Until(() => Game.handClue.handRenderer.Enabled, seconds: 5);
+            AssertHandAtALoosePiece();
+        }
+        else
+        {
+            Assert.Equal(0, TimesHeard("VO_Rotate_Instruction"));
+        }
+
+        // A piece turned wrong does not fit its own place.
+        if (Game.pieces.Find(piece => !piece.correctIndexes.Contains(piece.index)) is { } wrong)
+        {
+            Carry(wrong, wrong.correctPosition);
+            Assert.False(wrong.Snapped || Game.snappedPieces.Contains(wrong));
+            letGo++;
+        }
+
+        var relaid = 0;
         foreach (var piece in Game.pieces)
         {
             Turn(piece);
             Carry(piece, piece.correctPosition);
             Assert.True(Game.snappedPieces.Contains(piece), $"{piece.Name} was not laid");
             Assert.Equal(age > 3, piece.interactable.Enabled);
+            Assert.Same(piece.sprites[piece.index].inside, piece.spriteRenderer.Sprite);
+
+            // Where a laid piece takes a touch, a tap lays it again where it lies, and never turns it.
+            if (age > 3 && piece == Game.pieces.First(each => each.sprites.Count > 1))
+            {
+                var turn = piece.index;
+                Tap(Middle(piece));
+                Seconds(0.6f);
+                Assert.Equal(turn, piece.index);
+                Assert.True(piece.Snapped && Game.snappedPieces.Contains(piece));
+                relaid++;
+            }
+
             Assert.Equal(piece == Game.pieces[^1] ? MascotReactions.WIN : MascotReactions.CORRECT, Game.mascot!.Reaction);
             if (piece == Game.pieces[1])
                 Shot("2-mid-play");
         }
 
+        // The figure is praised with the board closed to touches, then comes alive and says its word.
+        UntilHeard("VO_Completed_Puzzle", seconds: 5);
+        Assert.False(Game.inputSystem.IsInputEnabled());
+        UntilHeard("VO_Start_Ending", seconds: 10);
         UntilHeard("VO_Word", seconds: 20);
         Assert.Equal(MascotReactions.WIN, Game.mascot!.Reaction);
         Assert.Equal(opening.Split(", ")[0], Game.textPill.word.Text);
@@ -112,13 +167,41 @@ public sealed class TangramTests : Playthrough
         Tap(Game.interactiveAnimationSwf.Transform.Position + new Vector3(0, 0.5f, 0));
         Seconds(1);
 
-        var laid = Game.pieces.Count;
+        var laid = Game.pieces.Count + relaid;
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
-        Assert.True(result.Clues(ClueType.Highlight) + result.Clues(ClueType.Hand) >= 1);
+        Assert.True(result.Clues(ClueType.Highlight) >= 1 && result.Clues(ClueType.Hand) >= (age >= 6 ? 2 : 1));
         Assert.Equal(laid, result.Inputs(InputResult.Successful));
         Assert.Equal(letGo + m_turningTaps, result.Inputs(InputResult.Canceled));
+    }
+
+    /// <summary>
+    /// Below 4 a piece is pinned to its own place once it is there, however far the finger then goes. A piece held as the
+    /// opening words end brings no clue until it is let go.
+    /// </summary>
+    [Fact]
+    public void A_piece_held_keeps_the_clues_away_and_stays_pinned_to_its_place()
+    {
+        Open("tangram", 3, seed: 2);
+        Until(() => Game.inputSystem.IsInputEnabled(), seconds: 10);
+        var piece = Game.pieces[0];
+        var grip = Middle(piece);
+        Press(grip);
+        UntilHeard("VO_Intro");
+        Until(() => AudioSystem.GetVoicesPlaying().Count == 0, seconds: 10);
+        Seconds(Game.timeout.timeoutLimit + 2);
+        Assert.False(Tweens.IsPlaying("Clue") || Game.handClue.handRenderer.Enabled);
+
+        var goal = piece.correctPosition + (grip - piece.Transform.Position);
+        MoveTo(goal, seconds: 0.6f);
+        Assert.True(piece.Snapped);
+        MoveTo(goal + new Vector3(1.5f, -1, 0), seconds: 0.3f);
+        Assert.Equal(0, Vector2.Distance(piece.correctPosition.XY, piece.Transform.Position.XY), 0.001f);
+        Release();
+        Assert.Contains(piece, Game.snappedPieces);
+        Until(() => Tweens.IsPlaying("Clue"), seconds: Game.timeout.timeoutLimit + 1);
+        Assert.False(Exit().Completed);
     }
 
     [Theory]
@@ -224,6 +307,26 @@ public sealed class TangramTests : Playthrough
         Carry(piece, other.correctPosition);
         Assert.True(piece.Snapped && piece.interactable.Enabled);
 
+        // No piece is laid over one that lies there.
+        Carry(other, other.correctPosition);
+        Assert.False(other.Snapped || Game.snappedPieces.Contains(other));
+
+        // Touched again, a laid piece stays pinned where it lies until the finger has gone the age's pull, then comes away with
+        // it, and let go away from any place it goes home.
+        var grip = Middle(piece);
+        Press(grip);
+        Assert.Equal(0, Vector2.Distance(other.correctPosition.XY, piece.Transform.Position.XY), 0.001f);
+        var pull = Game.Features.minimumDistanceToUnsnap;
+        MoveTo(grip + new Vector3(pull - 0.1f, 0, 0), seconds: 0.2f);
+        Assert.True(piece.Snapped);
+        MoveTo(grip + new Vector3(pull + 0.2f, 0, 0), seconds: 0.2f);
+        Assert.False(piece.Snapped);
+        Assert.Equal(pull + 0.2f, piece.Transform.Position.X - other.correctPosition.X, 0.05f);
+        Release();
+        Seconds(0.7f);
+        Assert.DoesNotContain(piece, Game.snappedPieces);
+        Assert.Same(Game.outsideContainer, piece.Transform.Parent);
+
         Carry(piece, piece.correctPosition);
         Carry(other, other.correctPosition);
         Assert.True(piece.Snapped && other.Snapped);
@@ -264,6 +367,14 @@ public sealed class TangramTests : Playthrough
         .Select((a, i) => (a, b: outline[(i + 1) % outline.Length]))
         .Count(edge => (edge.a.Y > point.Y) != (edge.b.Y > point.Y)
             && point.X < edge.a.X + (point.Y - edge.a.Y) / (edge.b.Y - edge.a.Y) * (edge.b.X - edge.a.X)) % 2 == 1;
+
+    /// <summary>The hand of a clue shows itself on a piece that is still to be laid.</summary>
+    private static void AssertHandAtALoosePiece()
+    {
+        var hand = Game.handClue.handRenderer.Transform.Position.XY;
+        Assert.Contains(Game.pieces, piece => !Game.snappedPieces.Contains(piece)
+            && Vector2.Distance(piece.Transform.Position.XY, hand) < 0.05f);
+    }
 
     /// <summary>Taps a piece until it lies the right way.</summary>
     private void Turn(PieceComponent piece)

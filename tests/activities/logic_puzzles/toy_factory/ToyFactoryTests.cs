@@ -47,9 +47,23 @@ public sealed class ToyFactoryTests : Playthrough
         Shot("1-opening");
 
         Until(() => Piece(wanted: false) is not null, seconds: 20);
-        Drop(Piece(wanted: false)!);
+        var wrong = Piece(wanted: false)!;
+        var (wanted, from) = (Game.GetCurrentObjective().color, wrong.Transform.Position);
+        var onBelt = All<PieceBehaviour>().Where(piece => piece != wrong).ToList();
+        Drop(wrong);
         UntilHeard("Incorrect/Incorrect");
         Assert.Equal("INCORRECT", Game.character.Clip.Sequence);
+
+        // A wrong colour goes back to the belt where it was taken, and the clue of the level that the miss leads to comes at
+        // once: only the pieces of the asked colour jump, and the worker thinks of that colour.
+        Assert.Same(Game.spawn, wrong.Transform.Parent);
+        Assert.Equal(from.Y, wrong.Transform.Position.Y, 0.01f);
+        var clues = m_byLevel[Math.Max(level - 1, 1)].Clues;
+        Assert.All(onBelt.Where(piece => piece.Exists), piece =>
+            Assert.Equal(clues.Contains(ClueType.Highlight) && piece.pieceColor == wanted, Tweens.IsPlaying(piece.Transform)));
+        Assert.Equal(clues.Contains(ClueType.PopUp), Game.bubble.LocalScale.X > 0);
+        if (clues.Contains(ClueType.PopUp))
+            Assert.Same(Game.GetCurrentObjective().markerSprite, Game.icon.Sprite);
 
         // The wrong drop's words end with the instruction; only an idle spell says it again, with its clue.
         Until(() => AudioEngine.GetSequence("Incorrect") is null, seconds: 20);
@@ -145,14 +159,18 @@ public sealed class ToyFactoryTests : Playthrough
         Open("toy-factory", level: 2);
         UntilHeard("Topics/Toys/", seconds: 30);
 
-        List<Color> seen = [];
+        // The first round of colours follows the objectives' order; each later round holds every colour once.
+        List<PieceBehaviour> made = [];
         Until(() =>
         {
-            foreach (var piece in All<PieceBehaviour>().Where(piece => !seen.Contains(piece.pieceColor)))
-                seen.Add(piece.pieceColor);
-            return All<PieceBehaviour>().Count >= 3;
-        }, seconds: 10);
-        Assert.Equal(3, seen.Distinct().Count());
+            made.AddRange(All<PieceBehaviour>().Where(piece => !made.Contains(piece)));
+            return made.Count >= 6;
+        }, seconds: 15);
+        var colours = made.ConvertAll(piece => piece.pieceColor);
+        Assert.Equal(Game.objectives.Select(objective => objective.color), colours.Take(3));
+        Assert.Equal(colours.Take(3).OrderBy(Shade), colours.Skip(3).Take(3).OrderBy(Shade));
+
+        static (float, float, float) Shade(Color colour) => (colour.R, colour.G, colour.B);
 
         Assert.Equal(2, BuildToys());
         var result = Result();
@@ -175,6 +193,9 @@ public sealed class ToyFactoryTests : Playthrough
                 var colour = Game.GetCurrentObjective().name;
                 Until(() => HasResult || Find<DefaultMarker>().GetMarkerElement(colour)!.image.Color == Color.White, seconds: 5);
                 Until(() => HasResult || Game.character.Clip.Sequence == "CORRECT", seconds: 10);
+
+                // The toy shows itself in the colour that was asked for.
+                Assert.Equal(Game.GetCurrentObjective().color.WithAlpha(1), toy.toy.Color);
                 if (toys++ == shotAt)
                 {
                     Seconds(1.5f);
@@ -189,7 +210,18 @@ public sealed class ToyFactoryTests : Playthrough
             {
                 if (toys == shotAt)
                     Shot("2-mid-play");
+
+                // A piece of the asked colour, once taken in, fills the first slot of its shape and goes to its place there.
+                var slot = toy.pieces.First(each => each.Get<IDComponent>().ID == piece.Get<IDComponent>().ID);
+                var (place, left, placed) = (slot.Transform.Position, toy.pieces.Count, TimesHeard("Game/CorrectPiece"));
                 Drop(piece);
+                if (TimesHeard("Game/CorrectPiece") > placed)
+                {
+                    Assert.Equal(left - 1, toy.pieces.Count);
+                    Assert.DoesNotContain(slot, toy.pieces);
+                    if (left > 1)
+                        Assert.Equal(0, Vector3.Distance(place, piece.Transform.Position), 0.01f);
+                }
             }
         }
 
@@ -203,7 +235,12 @@ public sealed class ToyFactoryTests : Playthrough
         Press(piece.Find<Collider>()!.Bounds.Center);
         Frames();
         Assert.Equal(lifts + 1, TimesHeard("Game/PickUp"));
+
+        // A piece in the hand stops the belt for every piece.
+        var others = All<PieceBehaviour>().Where(other => other != piece).Select(other => (other, other.Transform.Position.X)).ToList();
         MoveTo(m_board, seconds: 0.5f);
+        Assert.False(Game.canAdvance);
+        Assert.All(others, each => Assert.Equal(each.X, each.other.Transform.Position.X));
         Seconds(0.2f);
         Release();
         Seconds(0.6f);
