@@ -23,15 +23,23 @@ public sealed class TalkingRobotTests : Playthrough
     {
         Open("talking-robot", grants: ["microphone_access"]);
         UntilHeard("Conversations/Intro");
+        // Before the child's turn the robot takes no touch.
+        Assert.False(Robot.interactable.Enabled);
         Seconds(1);
         Shot("1-opening");
         UntilHeard("Conversations/Intro");
+        // The robot says the helper's own line back.
+        Until(() => Pose == "TALKING_LOOP");
+        Assert.Same(Game.helperCharacter.LastAudio, Robot.source.Clip);
+        UntilHeard("Voices/Now you");
         UntilMyTurn();
         Shot("5-listening");
         Assert.True(SignIsUp, "No sign shows that the robot listens");
+        AssertChildsTurn();
 
         Speak(0.8f, seconds: 0.8f);
-        Assert.Equal(("LISTEN_LOOP", false), (Pose, Game.buttonInteractable.Enabled));
+        Assert.Equal(("LISTEN_LOOP", false, false), (Pose, Game.buttonInteractable.Enabled, Robot.interactable.Enabled));
+        Assert.Equal(Timeout.State.Stopped, Game.timeout.state);
         Speak(0, seconds: 0.9f);
         Speak(0.8f, seconds: 1);
         m_microphone.Loudness = 0;
@@ -42,15 +50,34 @@ public sealed class TalkingRobotTests : Playthrough
         Shot("2-mid-play");
         Until(() => Pose == "TALKING_SILENCE", seconds: 2);
         Until(() => Pose == "TALKING_LOOP", seconds: 2);
+        Until(() => Pose == "TALKING_EXIT");
+        // The microphone opens only once the playback is over and a pause has passed, so that it does not hear the robot.
+        Seconds(0.2f);
+        Assert.False(m_microphone.IsOpen);
 
         UntilMyTurn();
-        Tap(Game.talkingCharacter);
-        Assert.False(m_microphone.IsOpen);
-        UntilHeard("Sounds/TOUCH");
-        Seconds(0.4f);
-        Shot("4-ending");
-        UntilMyTurn();
-        Assert.True(m_microphone.IsOpen);
+        AssertChildsTurn();
+        // Each touch plays another reaction, aloud, with the child's turn held until it ends.
+        List<string> reactions = [];
+        for (var touch = 0; touch < 2; touch++)
+        {
+            Tap(Robot);
+            Assert.False(m_microphone.IsOpen);
+            Assert.Equal((false, false, Timeout.State.Stopped),
+                (Robot.interactable.Enabled, Game.buttonInteractable.Enabled, Game.timeout.state));
+            Until(() => Robot.touchSequences.Contains(Pose));
+            reactions.Add(Pose);
+            UntilHeard("Sounds/" + Pose);
+            Assert.Equal(100f, Robot.audioComponent.volume);
+            Seconds(0.4f);
+            Shot("4-ending");
+            UntilMyTurn();
+            AssertChildsTurn();
+        }
+
+        Assert.Equal(2, reactions.Distinct().Count());
+        Assert.All(reactions, pose => Assert.Contains(pose, Robot.touchSequences));
+        Assert.Equal(0, TimesHeard("Conversations/Line"));
         Assert.True(Exit().Completed);
     }
 
@@ -115,11 +142,26 @@ public sealed class TalkingRobotTests : Playthrough
 
     private void UntilMyTurn() => Until(() => Game.buttonInteractable.Enabled);
 
+    private static TalkingCharacter Robot => Game.talkingCharacter;
+
+    /// <summary>The microphone listens, the timer counts, and the robot takes a touch but makes no sound of its own.</summary>
+    private void AssertChildsTurn()
+    {
+        var button = Game.buttonInteractable.Get<SpriteButton>();
+        Assert.Equal((true, true, Timeout.State.Playing, 0f), (m_microphone.IsOpen, Robot.interactable.Enabled,
+            Game.timeout.state, Robot.audioComponent.volume));
+        Assert.Equal((true, 1f), (IsCloseUp, Game.buttonInteractable.Transform.LocalScale.X));
+        Assert.Same(button.up, button.spriteRenderer!.Sprite);
+    }
+
     private void Speak(float loudness, float seconds)
     {
         m_microphone.Loudness = loudness;
         Seconds(seconds);
     }
+
+    /// <summary>The room is zoomed in on the robot, as it is for the child's turn.</summary>
+    private static bool IsCloseUp => Game.environmentAnimator.Transform.LocalScale.X > 1.1f;
 
     /// <summary>The sign that the microphone is open and the robot hears the child.</summary>
     private static bool SignIsUp => Scenes.FindNamed("Speak now")?.ActiveInHierarchy ?? false;
