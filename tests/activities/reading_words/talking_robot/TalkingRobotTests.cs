@@ -100,10 +100,27 @@ public sealed class TalkingRobotTests : Playthrough
         Shot("3-hint");
         UntilHeard("Your turn");
         UntilMyTurn();
+        AssertBubbleHidden();
         Tap(Game.buttonInteractable);
         Assert.False(m_microphone.IsOpen);
+        // The button shrinks away rather than vanishing, and the room zooms out for the visit.
+        Frames(3);
+        Assert.InRange(Game.buttonInteractable.Transform.LocalScale.X, 0.01f, 0.99f);
+        Seconds(1);
+        Assert.Equal((0f, false), (Game.buttonInteractable.Transform.LocalScale.X, IsCloseUp));
+        // The robot's own sounds are heard during a visit, and it takes no touch.
+        Assert.Equal((false, false, Timeout.State.Stopped, 100f), (Game.buttonInteractable.Enabled,
+            Robot.interactable.Enabled, Game.timeout.state, Robot.audioComponent.volume));
         UntilHeard("Conversations/Line", seconds: 5);
+        // The bubble types out the very line that is said.
+        var said = Heard.Last(path => path.Contains("Conversations/Line"));
+        var line = Game.helperCharacter.conversations.Single(each => System.IO.Path.GetFileNameWithoutExtension(said) == each.audioPath);
+        Until(() => Game.helperCharacter.bubbleText.Text == line.text, seconds: 5);
+        Assert.Equal(1f, Game.helperCharacter.bubbleTextTransform.LocalScale.X, 0.01f);
         UntilMyTurn();
+        AssertBubbleHidden();
+        if (isGranted)
+            AssertChildsTurn();
 
         Assert.Equal(isGranted, m_microphone.IsOpen);
         Assert.Equal(2, Heard.Where(path => path.Contains("Conversations/Line")).Distinct().Count());
@@ -143,6 +160,9 @@ public sealed class TalkingRobotTests : Playthrough
     private void UntilMyTurn() => Until(() => Game.buttonInteractable.Enabled);
 
     private static TalkingCharacter Robot => Game.talkingCharacter;
+
+    private static void AssertBubbleHidden() => Assert.Equal((0f, ""),
+        (Game.helperCharacter.bubbleTextTransform.LocalScale.X, Game.helperCharacter.bubbleText.Text));
 
     /// <summary>The microphone listens, the timer counts, and the robot takes a touch but makes no sound of its own.</summary>
     private void AssertChildsTurn()
