@@ -263,8 +263,8 @@ public sealed class TalkingRobotTests : Playthrough
                 next++;
         }
 
-        Assert.True(next == expected.Length, $"Expected {string.Join(", ", expected)} in order; the poses were {
-            string.Join(", ", poses.Select(each => each.Pose))}");
+        var taken = string.Join(", ", poses.Select(each => each.Pose));
+        Assert.True(next == expected.Length, $"Expected {string.Join(", ", expected)} in order; the poses were {taken}");
     }
 
     /// <summary>What a clip or a text shows, each change once, with the time that it came.</summary>
