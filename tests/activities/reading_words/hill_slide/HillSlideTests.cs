@@ -34,6 +34,7 @@ public sealed class HillSlideTests : Playthrough
         Open(Ages, band);
         var age = Ages[band].Age;
         var drags = !Game.Features.allowTap;
+        var howToAnswer = Game.Features.allowDrag ? "VO_Instruction_Drag" : "VO_Instruction_Tap";
         UntilHeard("VO_Instruction1");
         Seconds(2.5f);
         Shot("1-opening");
@@ -43,10 +44,16 @@ public sealed class HillSlideTests : Playthrough
         Seconds(0.6f);
         Shot("3-hint");
 
-        Send(Animal(asked: false), drags);
+        var stray = Animal(asked: false);
+        Send(stray, drags);
+        // A refused snack goes off with the animal that it was given to.
+        Until(() => Snack.Transform.Parent == stray.Transform, seconds: 2);
         for (var round = 1; round <= ROUNDS; round++)
         {
-            Send(Animal(asked: true), drags);
+            var animal = Animal(asked: true);
+            AssertAskedFor(animal);
+            Send(animal, drags);
+            Until(() => Snack.Transform.Parent == animal.Transform, seconds: 2);
             Seconds(0.9f);
             Shot("2-mid-play");
             UntilHeard($"VO_Round{round}_Complete");
@@ -58,6 +65,8 @@ public sealed class HillSlideTests : Playthrough
         var result = Result();
         Assert.Equal((true, ROUNDS, 1, 0), (result.Completed, result.Hits, result.Misses, result.Level));
         Assert.Equal((1, ROUNDS), (result.Inputs(InputResult.Wrong), TimesHeard("VO_Instruction_")));
+        // How to answer is said in the age's own gesture, once a round.
+        Assert.Equal(ROUNDS, TimesHeard(howToAnswer));
         // Each element lands with a sound, a tapped one slides with its own, each find is cheered and the miss answered once.
         Assert.Equal((ROUNDS + 1, drags ? 0 : ROUNDS + 1, ROUNDS, 1),
             (TimesHeard("FX_DropMountain"), TimesHeard("FX_Slips"), TimesHeard("FX_Correct"), TimesHeard("FX_Reward_End")));
@@ -80,6 +89,19 @@ public sealed class HillSlideTests : Playthrough
         Assert.Single(All<HillObjectiveBehaviour>());
         Assert.Equal(animal.Transform.Position.X < 0, Assert.Single(All<HillSlot>()).left);
         Assert.Equal(3, Exit().Misses);
+    }
+
+    /// <summary>
+    /// The snack has landed on the hilltop, and after the instruction the voice named the animal that it is for, which has
+    /// walked in.
+    /// </summary>
+    private void AssertAskedFor(HillObjectiveBehaviour animal)
+    {
+        Assert.Equal(Game.m_hillPoint.Position.Y, Snack.Transform.Position.Y, 0.01f);
+        var instruction = Heard.FindLastIndex(path => path.Contains("VO_Instruction2"));
+        var named = Heard[instruction..].First(path => path.Contains("/VO_") && !path.Contains("VO_Instruction"));
+        var wanted = Game.objectives.Single(objective => animal.SceneObject.Name.StartsWith(objective.name));
+        Assert.Matches($"/VO_{wanted.name}_[123]\\.", named);
     }
 
     private void Send(HillObjectiveBehaviour animal, bool drags)

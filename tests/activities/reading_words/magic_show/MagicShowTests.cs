@@ -43,21 +43,39 @@ public sealed class MagicShowTests : Playthrough
         Shot("2-mid-play");
         Assert.Equal(THINGS, All<PopupBookObjectiveBehaviour>().Count);
 
+        // The description is the wanted thing's own, typed out on a band that is shown while it lasts.
+        Assert.True(Game.m_backgroundSprite.SceneObject.ActiveSelf);
+        Assert.Equal(1f, Game.m_subtitleSystem.subtitlesText.Alpha, 0.01f);
+        Assert.EndsWith("Description/" + Game.GetCurrentObjective().name, Named(LastHeard("Description/")));
         UntilAsked();
+        Assert.False(Game.m_backgroundSprite.SceneObject.ActiveSelf);
+        Assert.EndsWith("Topics/" + Game.GetCurrentObjective().name, Named(LastHeard("Topics/")));
         AssertWordsPictured();
         // The page's tap reactions are for the description only.
         Assert.False(Game.m_tapReactionInteractableContainer.ActiveSelf);
         var wrong = Another;
+        var heardBefore = Heard.Count;
         Tap(wrong);
         Seconds(0.3f);
         Assert.True(Wanted.Transform.LocalScale.X > 1.2f);
         UntilHeard($"Instructions/{asking}/");
-        // A toddler's wrong thing stays out of play until the next description has ended.
+        // A toddler's wrong thing stays out of play until the next description has ended, and sparkles meanwhile.
         if (age > OLDEST_TODDLER)
             Until(() => wrong.Get<Collider>().Enabled);
+        else
+            Until(() => wrong.FindInChildren<ParticleSystem>()!.IsPlaying);
         var hand = Find<ReturningHandHint>().handRenderer.Transform;
         Until(() => hand.Position.X == Wanted.Transform.Position.X);
         Assert.True(hand.Position.Y > Wanted.Transform.Position.Y);
+        // The miss is answered and the thing asked for again; the idle spell after the bounce brings the hand with the
+        // instruction, and the thing's name once more.
+        Until(() => Heard[heardBefore..].Count(path => path.Contains("Topics/")) == 2);
+        var reminders = Heard[heardBefore..];
+        Assert.Single(reminders, path => path.Contains("VO_Incorrect_"));
+        Assert.All(reminders.Where(path => path.Contains("Topics/")),
+            path => Assert.EndsWith("Topics/" + Game.GetCurrentObjective().name, Named(path)));
+        // (The miss and the idle spell have each lowered the level, so the instruction may be another level's.)
+        Assert.Contains("Instructions/Grammar", Heard[^2]);
         Seconds(0.3f);
         Shot("3-hint");
 
@@ -74,16 +92,25 @@ public sealed class MagicShowTests : Playthrough
 
         UntilHeard("VO_Ending");
         Assert.True(Game.m_tapReactionInteractableContainer.ActiveSelf);
+        // At the end every thing cheers, and no toddler's thing sparkles on.
+        Assert.All(Game.objectives, thing => Assert.Equal(PopupBookObjectiveBehaviour.CORRECT, thing.swfClipController.Clip.Sequence));
+        Assert.All(All<PopupBookObjectiveBehaviour>(), thing => Assert.False(thing.FindInChildren<ParticleSystem>()?.IsPlaying is true));
         Tap(Another);
         Tap(Wanted);
         UntilHeard("FX_Reward_End");
+        Assert.True(Game.m_endParticleSystem.IsPlaying);
+        var rewardAt = Clock.Time;
         Seconds(1.2f);
         Shot("4-ending");
+        Until(() => HasResult);
+        Assert.InRange(Clock.Time - rewardAt, 2.9f, 3.5f);
 
         var result = Result();
         Assert.Equal((true, THINGS, 1), (result.Completed, result.Hits, result.Misses));
         Assert.Equal((THINGS, 1), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
         Assert.Equal((THINGS, 1), (TimesHeard("FX_Correct"), TimesHeard("FX_Incorrect")));
+        Assert.Equal((THINGS, 1, 1), (TimesHeard("Instructions/Correct/Correct_0"), TimesHeard("VO_Incorrect_"),
+            TimesHeard("Game/BackgroundMusic")));
         // Five finds raise the level by five, above what the miss and the idle spell took away; from the top it stays there.
         if (level == 6)
             Assert.Equal(6, result.Level);
@@ -105,9 +132,12 @@ public sealed class MagicShowTests : Playthrough
         UntilHeard("Correct_");
         UntilHeard("Description/");
         Assert.False(wrong.Get<Collider>().Enabled);
+        // While the question is put, the wanted thing takes no tap.
+        UntilHeard("Instructions/Grammar");
+        Tap(Wanted);
         UntilAsked();
         Assert.True(wrong.Get<Collider>().Enabled);
-        Assert.Equal(1, Exit().Misses);
+        Assert.Equal((1, 1), (Exit().Hits, Exit().Misses));
     }
 
     [Fact]
@@ -129,6 +159,11 @@ public sealed class MagicShowTests : Playthrough
         Assert.Equal((THINGS, 0), (Result().Hits, Result().Misses));
         Assert.Equal(0, TimesHeard("Topics/"));
     }
+
+    private string LastHeard(string part) => Heard.Last(path => path.Contains(part));
+
+    /// <summary>A clip's path without its extension.</summary>
+    private static string Named(string path) => System.IO.Path.ChangeExtension(path, null);
 
     private void UntilAsked() => Until(() => Game.postObjectivesContainer.ActiveSelf);
 }
