@@ -1,3 +1,4 @@
+using System.IO;
 using Quorvane.Tandrel.Activities.Games.Pinata;
 
 namespace Tandrel.Tests;
@@ -32,6 +33,8 @@ public sealed class PinataTests : Playthrough
         var level = Game.GetLevel();
         // The clues of levels 1 to 3 shrink the asked sweets and swell them back; those above only make them jump.
         var sweetsShrink = Math.Max(1, level - 1) <= 3;
+        // Those of level 1 and of levels 4 and 5 make them jump.
+        var sweetsJump = Math.Max(1, level - 1) is 1 or 4 or 5;
         UntilHeard("Other/Touch");
         Shot("1-opening");
 
@@ -70,9 +73,11 @@ public sealed class PinataTests : Playthrough
         Assert.All(Game.objects, sweet => Assert.InRange(sweet.Transform.Position.X, -7.9f, 7.9f));
 
         var marker = Find<DefaultMarker>();
+        var kinds = Game.objectives.Select(kind => kind.name).Order().ToList();
         var misses = 0;
         var rounds = 0;
         var previous = "";
+        var asks = new List<string>();
         while (Game.Phase == PinataController.Flow.Game)
         {
             Until(() => Asking || Game.Phase != PinataController.Flow.Game);
@@ -84,13 +89,21 @@ public sealed class PinataTests : Playthrough
             Assert.All(Game.objects, each => Assert.Equal(each.iDComponent.ID == asked ? -0.1f : 0.1f, each.Transform.LocalPosition.Z, 0.001f));
             Assert.NotEqual(previous, Game.currentCharacter.name);
             previous = Game.currentCharacter.name;
+            asks.Add(asked);
+            // The voice names the friend in the words of the level, and then the sweet.
+            var band = (Game.GetLevel() + 1) / 2;
+            Assert.EndsWith($"Instructions/Grammar{band}/{Game.currentCharacter.name}", Path.ChangeExtension(
+                Heard.Last(path => path.Contains("Instructions/Grammar")), null));
+            Assert.EndsWith($"Instructions/Objects/{asked}", Path.ChangeExtension(Heard.Last(path => path.Contains("Instructions/Objects/")), null));
             var sweet = OnTop(asked);
             if (rounds == 0)
             {
                 // Waiting costs a level, and so does a sweet for the wrong friend, also in the practice pass.
                 UntilHeard("Motivate_01");
                 Assert.Equal(Math.Max(1, level - 1), Game.GetLevel());
-                Seconds(0.3f);
+                var (lying, highest) = (sweet.Transform.Position.Y, sweet.Transform.Position.Y);
+                for (var frame = 0; frame < 18; frame++, Frames())
+                    highest = MathF.Max(highest, sweet.Transform.Position.Y);
                 Assert.True(Tweens.IsPlaying(PinataController.CLUE));
                 var smallest = sweet.Transform.LocalScale.X;
                 Frames(18);
@@ -98,7 +111,7 @@ public sealed class PinataTests : Playthrough
                 Assert.True(Find<HandHint>().handRenderer.Enabled);
                 for (var frame = 0; frame < 60; frame++, Frames())
                     smallest = MathF.Min(smallest, sweet.Transform.LocalScale.X);
-                Assert.Equal(sweetsShrink, smallest < 0.9f);
+                Assert.Equal((sweetsShrink, sweetsJump), (smallest < 0.9f, highest > lying + 0.2f));
                 Until(() => Asking);
                 // Let go on the floor, it only lies there, and the friend waits again.
                 var loose = OnTop(asked);
@@ -121,6 +134,7 @@ public sealed class PinataTests : Playthrough
             // Picked up, the asked sweet makes the friend open wide; delivered, it goes into the friend's mouth.
             sweet = OnTop(asked);
             var eater = Game.currentCharacter;
+            var before = Game.GetLevel();
             Press(sweet);
             MoveTo(sweet.Transform.Position + new Vector3(0.3f, 0.3f));
             Assert.Equal(("OPEN MOUTH", 3f), (eater.swf.Clip.Sequence, eater.swf.rate));
@@ -129,7 +143,8 @@ public sealed class PinataTests : Playthrough
             Until(() => !sweet.SceneObject.ActiveSelf);
             Assert.Equal(("EAT", 1f), (eater.swf.Clip.Sequence, eater.swf.rate));
             Assert.All(Game.characters, friend => Assert.False(friend.collider2D.Enabled));
-            // Only the second pass counts: its deliveries are marked on the bar.
+            // Only the second pass counts: its deliveries raise the level and are marked on the bar.
+            Assert.Equal(rounds >= 3 ? Math.Min(6, before + 1) : before, Game.GetLevel());
             var marked = marker.GetMarkerElement(asked)!;
             if (rounds >= 3)
                 Until(() => marked.image.Color == Color.White, seconds: 3);
@@ -150,6 +165,9 @@ public sealed class PinataTests : Playthrough
         Shot("4-ending");
         var result = Result();
         Assert.Equal(6, rounds);
+        // Each pass asks for every kind once.
+        Assert.Equal(kinds, asks[..3].Order());
+        Assert.Equal(kinds, asks[3..].Order());
         Assert.Equal((true, 3, misses), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.True(result.EndedPhaseCompleted);
