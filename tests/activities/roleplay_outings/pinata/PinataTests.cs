@@ -53,7 +53,9 @@ public sealed class PinataTests : Playthrough
         Assert.True(end.Position.X < rest.X + 1, "The piñata does not swing back");
         Tap(wrong);
         Seconds(0.5f);
+        // The sweets stay hidden inside the closed piñata.
         Assert.True(Game.rope.ActiveSelf);
+        Assert.False(Game.objectsPinata.ActiveInHierarchy);
 
         // Left closed, the piñata asks again and the hand taps the shape.
         Until(() => TimesHeard("Other/SwingPinata") == 2);
@@ -66,6 +68,8 @@ public sealed class PinataTests : Playthrough
         Assert.Contains(Heard.TakeLast(3), path => path.Contains("Game/BrokenPinata"));
         Assert.True(Game.particles.IsPlaying);
         Assert.All(Game.characters, friend => Assert.Equal("SHOWS", friend.swf.Clip.Sequence));
+        // Nobody takes a sweet until the first friend has been asked for one.
+        Assert.All(Game.characters, friend => Assert.False(friend.collider2D.Enabled));
         Until(() => Game.Phase == PinataController.Flow.Game);
         Assert.False(Game.rope.ActiveSelf);
         Seconds(1);
@@ -113,12 +117,15 @@ public sealed class PinataTests : Playthrough
                     smallest = MathF.Min(smallest, sweet.Transform.LocalScale.X);
                 Assert.Equal((sweetsShrink, sweetsJump), (smallest < 0.9f, highest > lying + 0.2f));
                 Until(() => Asking);
-                // Let go on the floor, it only lies there, and the friend waits again.
+                // Carried over another friend and let go on the floor beyond, it only lies there, and the friend waits again.
                 var loose = OnTop(asked);
-                Drag(loose, loose.Transform.Position + new Vector3(0.8f, 0));
-                Assert.Equal("IDLE", Game.currentCharacter.swf.Clip.Sequence);
-                Until(() => Asking && !Tweens.IsPlaying(PinataController.CLUE));
                 var other = Game.characters.First(friend => friend != Game.currentCharacter);
+                var floor = loose.Transform.Position + new Vector3(0.8f, 0);
+                var levelNow = Game.GetLevel();
+                Trace([loose.Transform.Position, other.collider2D.Transform.Position, floor]);
+                Seconds(0.3f);
+                Assert.Equal(("IDLE", levelNow, 0), (Game.currentCharacter.swf.Clip.Sequence, Game.GetLevel(), TimesHeard("Incorrect_01")));
+                Until(() => Asking && !Tweens.IsPlaying(PinataController.CLUE));
                 var asking = Game.currentCharacter;
                 var instructions = TimesHeard("Instructions/Grammar");
                 Drag(OnTop(asked), other.collider2D.Transform.Position);
@@ -126,8 +133,16 @@ public sealed class PinataTests : Playthrough
                 misses++;
                 UntilHeard("Incorrect_01");
                 Assert.Equal(Math.Max(1, level - 2), Game.GetLevel());
-                // After the miss the friend is asked for again.
+                // After the miss the friend is asked for again, with the clue; picking up the asked sweet ends the clue at once.
                 Until(() => TimesHeard("Instructions/Grammar") > instructions);
+                Frames(6);
+                Assert.True(Tweens.IsPlaying(PinataController.CLUE));
+                var held = OnTop(asked);
+                Press(held);
+                MoveTo(held.Transform.Position + new Vector3(0.3f, 0.3f));
+                Assert.False(Tweens.IsPlaying(PinataController.CLUE));
+                MoveTo(floor);
+                Release();
                 Until(() => Asking);
             }
 
@@ -139,8 +154,14 @@ public sealed class PinataTests : Playthrough
             MoveTo(sweet.Transform.Position + new Vector3(0.3f, 0.3f));
             Assert.Equal(("OPEN MOUTH", 3f), (eater.swf.Clip.Sequence, eater.swf.rate));
             MoveTo(eater.collider2D.Transform.Position);
+            var (size, away) = (sweet.Transform.LocalScale, Vector3.Distance(sweet.Transform.Position, eater.collider2D.Transform.Position));
             Release();
+            // Into the friend's mouth it flies, shrinking, and it is hidden at its own size.
+            Frames(12);
+            Assert.True(sweet.Transform.LocalScale.X < size.X * 0.8f, "The eaten sweet does not shrink");
+            Assert.True(Vector3.Distance(sweet.Transform.Position, eater.collider2D.Transform.Position) < away, "The eaten sweet does not fly into the friend");
             Until(() => !sweet.SceneObject.ActiveSelf);
+            Assert.Equal(size, sweet.Transform.LocalScale);
             Assert.Equal(("EAT", 1f), (eater.swf.Clip.Sequence, eater.swf.rate));
             Assert.All(Game.characters, friend => Assert.False(friend.collider2D.Enabled));
             // Only the second pass counts: its deliveries raise the level and are marked on the bar.
