@@ -25,6 +25,12 @@ public sealed class PinataTests : Playthrough
         .Plays("piñata 6", age: 6, level: 5, seed: 2)
         .Plays("piñata 7", age: 2, level: 1, seed: 7);
 
+    // Left unheld, as no child can meet them: the putting back together of the piñata for a replay (nothing shows the
+    // replay control), and with it what an eaten sweet gets back once hidden (its body, drag and colliders); the sound ids of
+    // the crack and the sweets voice, which nothing stops by id; which sweet of the asked kind answers a pick-up (only that
+    // kind can be picked up, and the answer is the friend's); clue flags cleared while a sweet is held, when a held finger
+    // keeps the idle count at nought; the "IDLE" after a drop, as "OPEN MOUTH" settles into it by itself; the level raised
+    // by a delivery, which this game always counts with a level up; and the drag system let go of when the scene closes.
     [Theory]
     [MemberData(nameof(Parties))]
     public void A_child_breaks_the_pinata_open_and_shares_out_the_sweets(string party)
@@ -62,7 +68,11 @@ public sealed class PinataTests : Playthrough
         Seconds(1);
         Shot("3-hint-shape");
         Assert.True(Find<HandHint>().handRenderer.Enabled);
-        // The right shape bursts it: the call stops, the sweets fly out with a crack, and the friends look.
+        Until(() => TimesHeard("Other/Touch") == 2);
+        Frames(3);
+        // The right shape bursts it, even while it is being asked for: the call stops, the sweets fly out with a crack, and
+        // the friends look.
+        Assert.NotNull(AudioEngine.GetVoice("Intro"));
         Tap(right);
         Assert.Null(AudioEngine.GetVoice("Intro"));
         Assert.Contains(Heard.TakeLast(3), path => path.Contains("Game/BrokenPinata"));
@@ -128,7 +138,8 @@ public sealed class PinataTests : Playthrough
                 Until(() => Asking && !Tweens.IsPlaying(PinataController.CLUE));
                 var asking = Game.currentCharacter;
                 var instructions = TimesHeard("Instructions/Grammar");
-                Drag(OnTop(asked), other.collider2D.Transform.Position);
+                var missed = OnTop(asked);
+                Drag(missed, other.collider2D.Transform.Position);
                 Assert.Equal(("INCORRECT", "IDLE"), (other.swf.Clip.Sequence, asking.swf.Clip.Sequence));
                 misses++;
                 UntilHeard("Incorrect_01");
@@ -137,7 +148,8 @@ public sealed class PinataTests : Playthrough
                 Until(() => TimesHeard("Instructions/Grammar") > instructions);
                 Frames(6);
                 Assert.True(Tweens.IsPlaying(PinataController.CLUE));
-                var held = OnTop(asked);
+                // Another sweet of the kind, so that the one just refused lies on over the friend while others are let go.
+                var held = OnTop(asked, except: missed);
                 Press(held);
                 MoveTo(held.Transform.Position + new Vector3(0.3f, 0.3f));
                 Assert.False(Tweens.IsPlaying(PinataController.CLUE));
@@ -203,8 +215,8 @@ public sealed class PinataTests : Playthrough
         .OfType<SceneObject>().Select(pinata => pinata.Find<PinataBehaviour>()!.shapes.ToList())];
 
     /// <summary>A sweet of the kind that a finger on it would pick up, and not one lying over it.</summary>
-    private static PinataObjectsBehaviour OnTop(string kind) => Game.objects.First(sweet =>
-        sweet.SceneObject.ActiveInHierarchy && sweet.iDComponent.ID == kind
+    private static PinataObjectsBehaviour OnTop(string kind, PinataObjectsBehaviour? except = null) => Game.objects.First(sweet =>
+        sweet != except && sweet.SceneObject.ActiveInHierarchy && sweet.iDComponent.ID == kind
         && PhysicsWorld.Pick(Camera.Main, Camera.Main.WorldToScreen(sweet.FindInChildren<Collider>()!.Bounds.Center).XY)?.SceneObject
         == sweet.SceneObject);
 }

@@ -129,7 +129,7 @@ public sealed class ShoeShopTests : Playthrough
     }
 
     /// <summary>Whether the asked-for shoes and the bag swell in the clue that is starting.</summary>
-    private (bool Shoes, bool Bag) Bounced(ElementDragBehaviour shoes)
+    private static (bool Shoes, bool Bag) Bounced(ElementDragBehaviour shoes)
     {
         var (shoesRest, bagRest) = (shoes.initialScale.X, 1f);
         var (shoesMost, bagMost) = (0f, 0f);
