@@ -27,7 +27,8 @@ public sealed class PinataTests : Playthrough
 
     // Left unheld, as no child can meet them: the putting back together of the piñata for a replay (nothing shows the
     // replay control), and with it what an eaten sweet gets back once hidden (its body, drag and colliders); the sound ids of
-    // the crack and the sweets voice, which nothing stops by id; which sweet of the asked kind answers a pick-up (only that
+    // the crack and the sweets voice, which nothing stops by id; the call stopped by name at the burst, as the sweets voice
+    // cuts it short all the same; which sweet of the asked kind answers a pick-up (only that
     // kind can be picked up, and the answer is the friend's); clue flags cleared while a sweet is held, when a held finger
     // keeps the idle count at nought; the "IDLE" after a drop, as "OPEN MOUTH" settles into it by itself; the level raised
     // by a delivery, which this game always counts with a level up; and the drag system let go of when the scene closes.
