@@ -17,7 +17,9 @@ public class SchoolChairBehaviour : SchoolReceiver
 
     protected override void OnStopDrag(SceneObject dropped)
     {
-        dropped.Transform.FindInChildren<ClipController>()?.PlayAnimation(IDLE, LoopMode.Loop);
+        // Both chairs hear every drop: the other chair must not stand up again a pupil that this drop has seated.
+        if (!Seated(dropped))
+            dropped.Transform.FindInChildren<ClipController>()?.PlayAnimation(IDLE, LoopMode.Loop);
         if (!isFree || !Touches(dropped))
             return;
 
@@ -27,6 +29,9 @@ public class SchoolChairBehaviour : SchoolReceiver
         else if (pupil == controller.wemble)
             Seat(pupil, controller.wembleAnimation, controller.wembleDraggable, controller.wembleInteractable, nerra: false);
     }
+
+    private bool Seated(SceneObject pupil) =>
+        (pupil == controller.nerra && controller.nerraChair) || (pupil == controller.wemble && controller.wembleChair);
 
     private void Seat(SceneObject pupil, ClipController clip, Draggable draggable, Interactable tap, bool nerra)
     {

@@ -1,3 +1,4 @@
+using System.IO;
 using Quorvane.Tandrel.Activities.Games.Pinata;
 
 namespace Tandrel.Tests;
@@ -24,6 +25,13 @@ public sealed class PinataTests : Playthrough
         .Plays("piñata 6", age: 6, level: 5, seed: 2)
         .Plays("piñata 7", age: 2, level: 1, seed: 7);
 
+    // Left unheld, as no child can meet them: the putting back together of the piñata for a replay (nothing shows the
+    // replay control), and with it what an eaten sweet gets back once hidden (its body, drag and colliders); the sound ids of
+    // the crack and the sweets voice, which nothing stops by id; the call stopped by name at the burst, as the sweets voice
+    // cuts it short all the same; which sweet of the asked kind answers a pick-up (only that
+    // kind can be picked up, and the answer is the friend's); clue flags cleared while a sweet is held, when a held finger
+    // keeps the idle count at nought; the "IDLE" after a drop, as "OPEN MOUTH" settles into it by itself; the level raised
+    // by a delivery, which this game always counts with a level up; and the drag system let go of when the scene closes.
     [Theory]
     [MemberData(nameof(Parties))]
     public void A_child_breaks_the_pinata_open_and_shares_out_the_sweets(string party)
@@ -32,6 +40,8 @@ public sealed class PinataTests : Playthrough
         var level = Game.GetLevel();
         // The clues of levels 1 to 3 shrink the asked sweets and swell them back; those above only make them jump.
         var sweetsShrink = Math.Max(1, level - 1) <= 3;
+        // Those of level 1 and of levels 4 and 5 make them jump.
+        var sweetsJump = Math.Max(1, level - 1) is 1 or 4 or 5;
         UntilHeard("Other/Touch");
         Shot("1-opening");
 
@@ -50,19 +60,27 @@ public sealed class PinataTests : Playthrough
         Assert.True(end.Position.X < rest.X + 1, "The piñata does not swing back");
         Tap(wrong);
         Seconds(0.5f);
+        // The sweets stay hidden inside the closed piñata.
         Assert.True(Game.rope.ActiveSelf);
+        Assert.False(Game.objectsPinata.ActiveInHierarchy);
 
         // Left closed, the piñata asks again and the hand taps the shape.
         Until(() => TimesHeard("Other/SwingPinata") == 2);
         Seconds(1);
         Shot("3-hint-shape");
         Assert.True(Find<HandHint>().handRenderer.Enabled);
-        // The right shape bursts it: the call stops, the sweets fly out with a crack, and the friends look.
+        Until(() => TimesHeard("Other/Touch") == 2);
+        Frames(3);
+        // The right shape bursts it, even while it is being asked for: the call stops, the sweets fly out with a crack, and
+        // the friends look.
+        Assert.NotNull(AudioEngine.GetVoice("Intro"));
         Tap(right);
         Assert.Null(AudioEngine.GetVoice("Intro"));
         Assert.Contains(Heard.TakeLast(3), path => path.Contains("Game/BrokenPinata"));
         Assert.True(Game.particles.IsPlaying);
         Assert.All(Game.characters, friend => Assert.Equal("SHOWS", friend.swf.Clip.Sequence));
+        // Nobody takes a sweet until the first friend has been asked for one.
+        Assert.All(Game.characters, friend => Assert.False(friend.collider2D.Enabled));
         Until(() => Game.Phase == PinataController.Flow.Game);
         Assert.False(Game.rope.ActiveSelf);
         Seconds(1);
@@ -70,9 +88,11 @@ public sealed class PinataTests : Playthrough
         Assert.All(Game.objects, sweet => Assert.InRange(sweet.Transform.Position.X, -7.9f, 7.9f));
 
         var marker = Find<DefaultMarker>();
+        var kinds = Game.objectives.Select(kind => kind.name).Order().ToList();
         var misses = 0;
         var rounds = 0;
         var previous = "";
+        var asks = new List<string>();
         while (Game.Phase == PinataController.Flow.Game)
         {
             Until(() => Asking || Game.Phase != PinataController.Flow.Game);
@@ -84,13 +104,21 @@ public sealed class PinataTests : Playthrough
             Assert.All(Game.objects, each => Assert.Equal(each.iDComponent.ID == asked ? -0.1f : 0.1f, each.Transform.LocalPosition.Z, 0.001f));
             Assert.NotEqual(previous, Game.currentCharacter.name);
             previous = Game.currentCharacter.name;
+            asks.Add(asked);
+            // The voice names the friend in the words of the level, and then the sweet.
+            var band = (Game.GetLevel() + 1) / 2;
+            Assert.EndsWith($"Instructions/Grammar{band}/{Game.currentCharacter.name}", Path.ChangeExtension(
+                Heard.Last(path => path.Contains("Instructions/Grammar")), null));
+            Assert.EndsWith($"Instructions/Objects/{asked}", Path.ChangeExtension(Heard.Last(path => path.Contains("Instructions/Objects/")), null));
             var sweet = OnTop(asked);
             if (rounds == 0)
             {
                 // Waiting costs a level, and so does a sweet for the wrong friend, also in the practice pass.
                 UntilHeard("Motivate_01");
                 Assert.Equal(Math.Max(1, level - 1), Game.GetLevel());
-                Seconds(0.3f);
+                var (lying, highest) = (sweet.Transform.Position.Y, sweet.Transform.Position.Y);
+                for (var frame = 0; frame < 18; frame++, Frames())
+                    highest = MathF.Max(highest, sweet.Transform.Position.Y);
                 Assert.True(Tweens.IsPlaying(PinataController.CLUE));
                 var smallest = sweet.Transform.LocalScale.X;
                 Frames(18);
@@ -98,38 +126,59 @@ public sealed class PinataTests : Playthrough
                 Assert.True(Find<HandHint>().handRenderer.Enabled);
                 for (var frame = 0; frame < 60; frame++, Frames())
                     smallest = MathF.Min(smallest, sweet.Transform.LocalScale.X);
-                Assert.Equal(sweetsShrink, smallest < 0.9f);
+                Assert.Equal((sweetsShrink, sweetsJump), (smallest < 0.9f, highest > lying + 0.2f));
                 Until(() => Asking);
-                // Let go on the floor, it only lies there, and the friend waits again.
+                // Carried over another friend and let go on the floor beyond, it only lies there, and the friend waits again.
                 var loose = OnTop(asked);
-                Drag(loose, loose.Transform.Position + new Vector3(0.8f, 0));
-                Assert.Equal("IDLE", Game.currentCharacter.swf.Clip.Sequence);
-                Until(() => Asking && !Tweens.IsPlaying(PinataController.CLUE));
                 var other = Game.characters.First(friend => friend != Game.currentCharacter);
+                var floor = loose.Transform.Position + new Vector3(0.8f, 0);
+                var levelNow = Game.GetLevel();
+                Trace([loose.Transform.Position, other.collider2D.Transform.Position, floor]);
+                Seconds(0.3f);
+                Assert.Equal(("IDLE", levelNow, 0), (Game.currentCharacter.swf.Clip.Sequence, Game.GetLevel(), TimesHeard("Incorrect_01")));
+                Until(() => Asking && !Tweens.IsPlaying(PinataController.CLUE));
                 var asking = Game.currentCharacter;
                 var instructions = TimesHeard("Instructions/Grammar");
-                Drag(OnTop(asked), other.collider2D.Transform.Position);
+                var missed = OnTop(asked);
+                Drag(missed, other.collider2D.Transform.Position);
                 Assert.Equal(("INCORRECT", "IDLE"), (other.swf.Clip.Sequence, asking.swf.Clip.Sequence));
                 misses++;
                 UntilHeard("Incorrect_01");
                 Assert.Equal(Math.Max(1, level - 2), Game.GetLevel());
-                // After the miss the friend is asked for again.
+                // After the miss the friend is asked for again, with the clue; picking up the asked sweet ends the clue at once.
                 Until(() => TimesHeard("Instructions/Grammar") > instructions);
+                Frames(6);
+                Assert.True(Tweens.IsPlaying(PinataController.CLUE));
+                // Another sweet of the kind, so that the one just refused lies on over the friend while others are let go.
+                var held = OnTop(asked, except: missed);
+                Press(held);
+                MoveTo(held.Transform.Position + new Vector3(0.3f, 0.3f));
+                Assert.False(Tweens.IsPlaying(PinataController.CLUE));
+                MoveTo(floor);
+                Release();
                 Until(() => Asking);
             }
 
             // Picked up, the asked sweet makes the friend open wide; delivered, it goes into the friend's mouth.
             sweet = OnTop(asked);
             var eater = Game.currentCharacter;
+            var before = Game.GetLevel();
             Press(sweet);
             MoveTo(sweet.Transform.Position + new Vector3(0.3f, 0.3f));
             Assert.Equal(("OPEN MOUTH", 3f), (eater.swf.Clip.Sequence, eater.swf.rate));
             MoveTo(eater.collider2D.Transform.Position);
+            var (size, away) = (sweet.Transform.LocalScale, Vector3.Distance(sweet.Transform.Position, eater.collider2D.Transform.Position));
             Release();
+            // Into the friend's mouth it flies, shrinking, and it is hidden at its own size.
+            Frames(12);
+            Assert.True(sweet.Transform.LocalScale.X < size.X * 0.8f, "The eaten sweet does not shrink");
+            Assert.True(Vector3.Distance(sweet.Transform.Position, eater.collider2D.Transform.Position) < away, "The eaten sweet does not fly into the friend");
             Until(() => !sweet.SceneObject.ActiveSelf);
+            Assert.Equal(size, sweet.Transform.LocalScale);
             Assert.Equal(("EAT", 1f), (eater.swf.Clip.Sequence, eater.swf.rate));
             Assert.All(Game.characters, friend => Assert.False(friend.collider2D.Enabled));
-            // Only the second pass counts: its deliveries are marked on the bar.
+            // Only the second pass counts: its deliveries raise the level and are marked on the bar.
+            Assert.Equal(rounds >= 3 ? Math.Min(6, before + 1) : before, Game.GetLevel());
             var marked = marker.GetMarkerElement(asked)!;
             if (rounds >= 3)
                 Until(() => marked.image.Color == Color.White, seconds: 3);
@@ -150,6 +199,9 @@ public sealed class PinataTests : Playthrough
         Shot("4-ending");
         var result = Result();
         Assert.Equal(6, rounds);
+        // Each pass asks for every kind once.
+        Assert.Equal(kinds, asks[..3].Order());
+        Assert.Equal(kinds, asks[3..].Order());
         Assert.Equal((true, 3, misses), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.True(result.EndedPhaseCompleted);
@@ -164,8 +216,8 @@ public sealed class PinataTests : Playthrough
         .OfType<SceneObject>().Select(pinata => pinata.Find<PinataBehaviour>()!.shapes.ToList())];
 
     /// <summary>A sweet of the kind that a finger on it would pick up, and not one lying over it.</summary>
-    private static PinataObjectsBehaviour OnTop(string kind) => Game.objects.First(sweet =>
-        sweet.SceneObject.ActiveInHierarchy && sweet.iDComponent.ID == kind
+    private static PinataObjectsBehaviour OnTop(string kind, PinataObjectsBehaviour? except = null) => Game.objects.First(sweet =>
+        sweet != except && sweet.SceneObject.ActiveInHierarchy && sweet.iDComponent.ID == kind
         && PhysicsWorld.Pick(Camera.Main, Camera.Main.WorldToScreen(sweet.FindInChildren<Collider>()!.Bounds.Center).XY)?.SceneObject
         == sweet.SceneObject);
 }
