@@ -8,6 +8,11 @@ namespace Tandrel.Tests;
 /// child waits for both hints, drops a block on one already laid, lets one go half outside the crate, takes a laid block out
 /// again and packs every crate of the run, at the ages whose puzzles differ.
 /// </summary>
+/// <remarks>
+/// Left unheld as harmless: the ids under which a round's sounds and voices are played (nothing stops them by id), the
+/// stopping of the timer and the hand as a full crate cheers (the last block's drag stopped both, and no drop starts them),
+/// the mascot's cheer at the round's end (the last block's drop has just cheered), and the draw among the four cheers.
+/// </remarks>
 public sealed class PackingPuzzleTests : Playthrough
 {
     private const int SEEDS = 300;
@@ -174,6 +179,7 @@ public sealed class PackingPuzzleTests : Playthrough
         UntilHeard("MX_PackingPuzzle_02", seconds: 20);
         Assert.Null(AudioEngine.GetSound("BackgroundMusic"));
         Assert.All(Game.currentItems, item => Assert.Equal(PuzzlePackItem.States.Win, item.State));
+        Assert.Equal(MascotReactions.WIN, Game.mascot.Reaction);
         Seconds(1);
         Shot("4-ending");
         var result = Result();
@@ -317,6 +323,7 @@ public sealed class PackingPuzzleTests : Playthrough
                 Assert.Equal(Enumerable.Range(1, pieces[round - 1]).Select(i => $"FX_Win_0{i}"), wins.Select(win => win.Name));
                 Assert.All(wins.Skip(1).Zip(wins), pair => Assert.Equal(0.6f, pair.First.At - pair.Second.At, 0.05f));
                 var next = m_sounds.FindIndex(at, sound => sound.Name == "FX_EndGame" || sound.Name.StartsWith("FX_ShowItem", StringComparison.Ordinal));
+                Assert.True(round == pieces.Count == (m_sounds[next].Name == "FX_EndGame"), $"after round {round} came {m_sounds[next].Name}");
                 var wait = Math.Max(m_sounds[cheer].Length - wins.Count * 0.5f, 0) + 1 + (m_sounds[next].Name == "FX_EndGame" ? 0 : 0.2f);
                 Assert.Equal(wait, m_sounds[next].At - time, 0.05f);
             }
