@@ -1,3 +1,4 @@
+using System.IO;
 using Tandrel.Activities.Templates.PuzzlePack;
 
 namespace Tandrel.Tests;
@@ -7,11 +8,26 @@ namespace Tandrel.Tests;
 /// child waits for both hints, drops a block on one already laid, lets one go half outside the crate, takes a laid block out
 /// again and packs every crate of the run, at the ages whose puzzles differ.
 /// </summary>
+/// <remarks>
+/// Left unheld as harmless: the ids under which a round's sounds and voices are played (nothing stops them by id), the
+/// stopping of the timer and the hand as a full crate cheers (the last block's drag stopped both, and no drop starts them),
+/// the mascot's cheer at the round's end (the last block's drop has just cheered), and the draw among the four cheers.
+/// </remarks>
 public sealed class PackingPuzzleTests : Playthrough
 {
     private const int SEEDS = 300;
 
+    private readonly List<(float At, string Name, float Length)> m_sounds = [];
+
+    public PackingPuzzleTests() => SoundOutput.ClipStarted += NoteTime;
+
     private static PuzzlePackController Game => Find<PuzzlePackController>();
+
+    public override void Dispose()
+    {
+        SoundOutput.ClipStarted -= NoteTime;
+        base.Dispose();
+    }
 
     [Fact]
     public void Every_crate_is_filled_exactly_by_its_blocks_in_any_order_and_every_age_has_crates()
@@ -50,23 +66,54 @@ public sealed class PackingPuzzleTests : Playthrough
         Open(Bands, band);
         var rounds = Game.Rounds.Count + Game.RoundsCount;
         var lastPieces = Game.puzzles.Last(puzzle => Band(puzzle) == band).pieces.Count;
+        List<int> pieces = [];
+
+        // While the round is said, the blocks do not come away from the tray yet.
+        UntilHeard("VO_Round1", seconds: 10);
+        Seconds(0.1f);
+        var plan = Plan();
+        Carry(plan[0].Piece, plan[0].Cell);
+        Assert.False(plan[0].Piece.placedPiece, "a block was laid before the round was said");
+        Assert.Equal(0, TimesHeard("FX_StartDrag"));
+
         UntilPlayable(1);
+        pieces.Add(Game.currentItems.Count);
         Seconds(0.3f);
         Shot("1-opening");
         AssertScreenHolds("Crate", "Tazzle");
 
-        // The first quiet spell bounces the loose blocks; a later one brings the hand.
+        // The first quiet spell bounces the loose blocks; a later one brings the hand, from a loose block to the crate's middle.
         Until(() => Tweens.IsPlaying(PuzzlePackController.CLUE_TWEEN), seconds: 8);
         UntilHeard("VO_Instructions_0", seconds: 4);
-        Until(() => Game.handClue.handSpriteRenderer.Transform.Position.Y > -7, seconds: 15);
-        Seconds(0.6f);
-        Shot("3-hint");
+        var hand = Game.handClue.handSpriteRenderer.Transform;
+        Until(() => hand.Position.Y > -7, seconds: 15);
+        var (toBlock, toMiddle) = (float.MaxValue, float.MaxValue);
+        for (var frame = 0; frame < 2.2f / Clock.FRAME; frame++)
+        {
+            toBlock = Math.Min(toBlock, Game.currentItems.Min(item => Vector2.Distance(item.Transform.Position.XY, hand.Position.XY)));
+            toMiddle = Math.Min(toMiddle, hand.Position.XY.Length);
+            Frames();
+            if (frame == 36)
+                Shot("3-hint");
+        }
 
-        var plan = Plan();
+        Assert.True(toBlock < 0.05f && toMiddle < 0.05f, $"the hand came {toBlock} from a block and {toMiddle} from the middle");
+
         var (first, firstCell) = plan[0];
         var (second, _) = plan[1];
-        Carry(first, firstCell);
+        Carry(first, firstCell, held: () =>
+        {
+            // Taken, it says its name. Over free cells: a happy block, the others idle, and its shadow at 0.7 where it
+            // would be laid.
+            Assert.Equal("VO_" + first.id, m_sounds.Last(sound => sound.Name.StartsWith("VO_", StringComparison.Ordinal)).Name);
+            Assert.Equal(PuzzlePackItem.States.Happy, first.State);
+            Assert.All(Game.currentItems.Where(item => item != first), item => Assert.Equal(PuzzlePackItem.States.Idle, item.State));
+            Assert.True(first.shadow.SceneObject.ActiveSelf && Math.Abs(first.shadow.Alpha - 0.7f) < 0.01f, "no preview of the fit");
+            var laidFrom = first.shadow.Transform.Position + first.checkers[0].Transform.Position - first.Transform.Position;
+            Assert.True(Vector2.Distance(laidFrom.XY, firstCell.Transform.Position.XY) < 0.01f, "the preview is not where it fits");
+        });
         Assert.True(first.placedPiece);
+        Assert.Equal(MascotReactions.CORRECT, Game.mascot!.Reaction);
 
         // Held over the laid block: this one is sad and that one scared; let go, both shake and it goes back.
         Press(second.Transform.Position);
@@ -74,16 +121,23 @@ public sealed class PackingPuzzleTests : Playthrough
         Seconds(0.3f);
         Assert.Equal(PuzzlePackItem.States.Sad, second.State);
         Assert.Equal(PuzzlePackItem.States.Scared, first.State);
+        Assert.Equal(second.incorrectColor with { A = 1 }, first.shadow.Color with { A = 1 });
         Release();
         Seconds(1.3f);
         Assert.False(second.placedPiece);
         Assert.True(first.placedPiece);
         Assert.Equal(Vector3.Zero, second.Transform.LocalPosition);
         Assert.Contains(Heard, path => path.Contains("FX_Incorrect"));
+        Assert.Equal(Game.shadowItems with { A = 1 }, first.shadow.Color with { A = 1 });
+        Assert.Equal(MascotReactions.INCORRECT, Game.mascot.Reaction);
 
-        // Let go half outside the crate: back to the tray without a shake.
+        // Let go half outside the crate: no preview, every block idles, and back to the tray without a shake.
         var incorrect = TimesHeard("FX_Incorrect");
-        Carry(second, Game.GridCells[^1], nudge: new Vector3(Game.objectGrid.slotSize.X * 1.2f, 0, 0));
+        Carry(second, Game.GridCells[^1], nudge: new Vector3(Game.objectGrid.slotSize.X * 1.2f, 0, 0), held: () =>
+        {
+            Assert.False(second.shadow.SceneObject.ActiveSelf, "a preview of a block that does not fit");
+            Assert.All(Game.currentItems, item => Assert.Equal(PuzzlePackItem.States.Idle, item.State));
+        });
         Assert.False(second.placedPiece);
         Assert.Equal(incorrect, TimesHeard("FX_Incorrect"));
 
@@ -97,6 +151,7 @@ public sealed class PackingPuzzleTests : Playthrough
             if (round > 1)
             {
                 UntilPlayable(round);
+                pieces.Add(Game.currentItems.Count);
                 plan = Plan();
             }
 
@@ -110,17 +165,29 @@ public sealed class PackingPuzzleTests : Playthrough
                     AssertScreenHolds("Crate", "Tazzle");
                 }
             }
+
+            if (round == 1)
+            {
+                // A full crate takes no touch while it cheers: a laid block stays where it is.
+                var taken = TimesHeard("FX_StartDrag");
+                Carry(plan[0].Piece, plan[^1].Cell, nudge: new Vector3(-4, 0, 0));
+                Assert.True(plan[0].Piece.placedPiece && TimesHeard("FX_StartDrag") == taken, "a block came out of a full crate");
+            }
         }
 
         Assert.Equal(lastPieces, Game.currentItems.Count);
         UntilHeard("MX_PackingPuzzle_02", seconds: 20);
+        Assert.Null(AudioEngine.GetSound("BackgroundMusic"));
+        Assert.All(Game.currentItems, item => Assert.Equal(PuzzlePackItem.States.Win, item.State));
+        Assert.Equal(MascotReactions.WIN, Game.mascot.Reaction);
         Seconds(1);
         Shot("4-ending");
         var result = Result();
-        Assert.True(result.Completed);
+        Assert.True(result.Completed && result.EndedPhaseCompleted);
         Assert.Equal(["Intro"], result.Phases);
         Assert.True(result.Clues(ClueType.Highlight) >= 1 && result.Clues(ClueType.Hand) >= 1);
-        Assert.Equal(1, result.Inputs(InputResult.Wrong));
+        Assert.Equal((1, 1, pieces.Sum() + 1), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Canceled), result.Inputs(InputResult.Successful)));
+        AssertRoundsComeAndGoInTime(pieces);
     }
 
     [Theory]
@@ -207,15 +274,66 @@ public sealed class PackingPuzzleTests : Playthrough
         cell.Transform.Position - piece.checkers[0].Transform.LocalPosition with { Z = 0 } + new Vector3(0, 0, piece.Transform.Position.Z);
 
     /// <summary>Takes a block by its first square, which the finger keeps under it, and lets go of it over a cell.</summary>
-    private void Carry(PuzzlePackItem piece, PuzzlePackCell cell, Vector3 nudge = default)
+    private void Carry(PuzzlePackItem piece, PuzzlePackCell cell, Vector3 nudge = default, Action? held = null)
     {
         var grip = piece.checkers[0].Transform.Position;
         Press(grip);
         MoveTo(Target(piece, cell) + (grip - piece.Transform.Position) + nudge, seconds: 0.6f);
         Seconds(0.3f);
+        held?.Invoke();
         Release();
         Seconds(0.8f);
     }
+
+    /// <summary>
+    /// Each round comes in with the crate and then its blocks one by one, each with its own sound, and is said; when it is
+    /// full the cheer comes 1 s after the last block is laid, each block wins with its own sound 0.6 s after the one before,
+    /// and the blocks go, last place first, once the cheer's length less half a second a block (never less than nothing) and
+    /// 1 s more have passed after the closing sound; after the last round the game ends then.
+    /// </summary>
+    private void AssertRoundsComeAndGoInTime(List<int> pieces)
+    {
+        var round = 0;
+        for (var at = 0; at < m_sounds.Count; at++)
+        {
+            var (time, name, _) = m_sounds[at];
+            if (name == "FX_ShowGrid")
+            {
+                var before = round == 0 ? 0 : pieces[round - 1];
+                var from = m_sounds.FindLastIndex(at, sound => sound.Name == "FX_EndRound") + 1;
+                var said = m_sounds.FindIndex(at, sound => sound.Name == $"VO_Round{round + 1}");
+                Assert.True(said > at, $"VO_Round{round + 1} was not said after its crate came");
+                List<(string Name, float Gap)> expected =
+                [
+                    .. Enumerable.Range(1, before).Reverse().Select(i => ($"FX_ShowItem_0{i}", 0.3f)),
+                    ("FX_ShowGrid", 0.8f),
+                    .. Enumerable.Range(1, pieces[round]).Select(i => ($"FX_ShowItem_0{i}", i == 1 ? 0.4f : 0.3f)),
+                ];
+                var shown = m_sounds.GetRange(from, said - from).Where(sound => sound.Name.StartsWith("FX_Show", StringComparison.Ordinal)).ToList();
+                Assert.Equal(expected.Select(each => each.Name), shown.Select(sound => sound.Name));
+                Assert.All(expected.Zip(shown).Skip(1).Zip(shown), each => Assert.Equal(each.First.First.Gap, each.First.Second.At - each.Second.At, 0.05f));
+                round++;
+            }
+            else if (name == "FX_EndRound")
+            {
+                var cheer = m_sounds.FindLastIndex(at, sound => sound.Name.StartsWith("VO_Congrats_0", StringComparison.Ordinal));
+                var laid = m_sounds.FindLastIndex(cheer, sound => sound.Name == "FX_PlaceItem");
+                Assert.Equal(1, m_sounds[cheer].At - m_sounds[laid].At, 0.05f);
+                var wins = m_sounds.GetRange(cheer, at - cheer).Where(sound => sound.Name.StartsWith("FX_Win_0", StringComparison.Ordinal)).ToList();
+                Assert.Equal(Enumerable.Range(1, pieces[round - 1]).Select(i => $"FX_Win_0{i}"), wins.Select(win => win.Name));
+                Assert.All(wins.Skip(1).Zip(wins), pair => Assert.Equal(0.6f, pair.First.At - pair.Second.At, 0.05f));
+                var next = m_sounds.FindIndex(at, sound => sound.Name == "FX_EndGame" || sound.Name.StartsWith("FX_ShowItem", StringComparison.Ordinal));
+                Assert.True(round == pieces.Count == (m_sounds[next].Name == "FX_EndGame"), $"after round {round} came {m_sounds[next].Name}");
+                var wait = Math.Max(m_sounds[cheer].Length - wins.Count * 0.5f, 0) + 1 + (m_sounds[next].Name == "FX_EndGame" ? 0 : 0.2f);
+                Assert.Equal(wait, m_sounds[next].At - time, 0.05f);
+            }
+        }
+
+        Assert.Equal(pieces.Count, round);
+    }
+
+    private void NoteTime(AudioClip clip) =>
+        m_sounds.Add((Clock.UnscaledTime, Path.GetFileNameWithoutExtension(clip.AssetPath == "" ? clip.Name : clip.AssetPath), clip.Length));
 
     private static bool Pack(bool[,] filled, List<List<Vector2Int>> blocks, int index)
     {

@@ -3,6 +3,12 @@ using Tandrel.Activities.Templates.Seesaw;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of balancing the seesaw.</summary>
+/// <remarks>
+/// Left unheld as harmless: at a round's end an animal neither on the seesaw nor in the tray is sent back at once, but the
+/// only such animal is one falling out of sight after a miss, which goes back by itself half a second later, under the
+/// reward card and long before the round's animals are cleared; and no judgement is started once a round is won, which
+/// only a change after the win could meet, and the touch is off from the win on.
+/// </remarks>
 public sealed class SeesawTests : Playthrough
 {
     private static SeesawController Bar => Find<SeesawController>();
@@ -19,10 +25,31 @@ public sealed class SeesawTests : Playthrough
     public void A_child_waits_for_every_hint_errs_and_balances_both_rounds(string id)
     {
         Open(id);
-        Seconds(2);
+
+        // While the tray comes up the animals are not taken yet.
+        Seconds(0.6f);
+        var early = All<SeesawWeight>()[0];
+        Press(early.Transform.Position);
+        MoveTo(new Vector3(-3, 2.2f));
+        Release();
+        Assert.True(early.InHUD, "an animal was taken before the tray was up");
+        Seconds(1.4f);
         Shot("1-opening");
+        UntilHeard("VO_Intro_Round1_");
         UntilHeard("VO_Timeout");
-        Until(() => Find<GlidingHandHint>().handSpriteRenderer.Transform.Position.Y > 0);
+
+        // Taking an animal silences the hint that speaks; let go below the tray, it falls out of sight and comes back.
+        Seconds(0.2f);
+        var taken = All<SeesawWeight>().First(each => each.InHUD && each.interactable.Exists);
+        Press(taken.Transform.Position);
+        Frames(2);
+        Assert.DoesNotContain("TIMEOUT", AudioSystem.GetVoicesPlaying().Select(voice => voice.RuntimeID));
+        Release();
+        Until(() => taken.InHUD && taken.interactable.Enabled, seconds: 5);
+
+        // The hand takes the way from the tray to above the open side.
+        var hand = Find<GlidingHandHint>().handSpriteRenderer.Transform;
+        Until(() => Vector2.Distance(hand.Position.XY, new Vector2(-3, 2)) < 0.05f);
         Shot("3-hint");
 
         var onClosedSide = Put(1, x: 2);
@@ -30,6 +57,10 @@ public sealed class SeesawTests : Playthrough
         Put(1, x: -3);
         Put(2, x: -4.6f);
         Shot("2-mid-play");
+
+        // Half of them on the seesaw is not more than half: nothing is said yet.
+        Seconds(1.2f);
+        Assert.Equal(0, TimesHeard("VO_Feedback"));
         var tooHeavy = Put(2, x: -1.6f);
         UntilHeard("VO_Feedback");
         Seconds(2.5f);
@@ -39,6 +70,7 @@ public sealed class SeesawTests : Playthrough
         Move(tooHeavy, x: -7.8f);
         Seconds(1.5f);
         Shot("2-reward");
+        AssertRewardShows(Bar.LeftWeights.Count, 1);
         WaitForSecondRound();
         Shot("2-second-round");
         var feedbackBefore = TimesHeard("VO_Feedback");
@@ -49,6 +81,8 @@ public sealed class SeesawTests : Playthrough
         Seconds(2);
         Assert.True(Bar.IsBalanced() && TouchDispatcher.GetInstance()!.IsInputEnabled(), "Level, but some are still waiting");
         Put(1, x: 2.9f);
+        Seconds(1.2f);
+        Assert.Equal(feedbackBefore, TimesHeard("VO_Feedback"));
         Put(1, x: 1.7f);
         UntilHeard("VO_Feedback");
         Put(1, x: -2.9f);
@@ -59,7 +93,11 @@ public sealed class SeesawTests : Playthrough
         Seconds(3);
         Assert.Equal((1, 1), (TimesHeard("VO_Feedback") - feedbackBefore, TimesHeard("VO_Incorrect")));
         Move(oneTooMany, x: -1.6f);
+        Seconds(1.5f);
+        AssertRewardShows(Bar.LeftWeights.Count, Bar.RightWeights.Count);
+        UntilHeard("VO_Outro_");
         UntilHeard("FX_Reward_End");
+        Assert.True(Find<SeesawGameController>().finalParticles.IsPlaying, "no confetti at the end");
         Seconds(1.2f);
         Shot("4-ending");
 
@@ -78,7 +116,15 @@ public sealed class SeesawTests : Playthrough
     {
         Open("seesaw");
         Seconds(2);
-        var missed = Put(1, x: -7.8f);
+        // One that falls out of sight goes back half a second after it left the view.
+        var missed = All<SeesawWeight>().First(each => each.InHUD && each.weight == 1);
+        Press(missed.Transform.Position);
+        MoveTo(new Vector3(-7.8f, 2.2f));
+        Release();
+        Until(() => !Camera.Main.IsVisible(missed.col.Bounds), seconds: 5);
+        var leftSight = Clock.UnscaledTime;
+        Until(() => missed.InHUD, seconds: 2);
+        Assert.Equal(0.5f, Clock.UnscaledTime - leftSight, 0.05f);
         Until(() => missed.InHUD && missed.interactable.Enabled, seconds: 5);
 
         var inside = Put(1, x: -3, y: 0.5f);
@@ -112,11 +158,23 @@ public sealed class SeesawTests : Playthrough
         Assert.Equal((angle, shadow), (Bar.bar.Rotation, Bar.shadowObject.LocalScale));
     }
 
+    /// <summary>The reward shows still copies of what rests on each side, with the round's own riders on their side.</summary>
+    private static void AssertRewardShows(int left, int right)
+    {
+        var reward = Find<SeesawReward>();
+        Assert.Equal((left, right), (reward.leftContainer.Children.Count, reward.rightContainer.Children.Count));
+        Assert.All(reward.leftContainer.Children.Concat(reward.rightContainer.Children), copy =>
+            Assert.True(copy.SceneObject.FindInChildren<RigidBody>() is null && copy.SceneObject.FindInChildren<TouchTarget>() is null,
+                $"the copy {copy.SceneObject.Name} can still fall or be taken"));
+    }
+
     /// <summary>Drags a thing of that weight out of the tray, and lets it land.</summary>
     private SeesawWeight Put(float weight, float x, float y = 2.2f)
     {
         var thing = All<SeesawWeight>().First(each => each.InHUD && each.weight == weight && each.interactable.Exists);
         Move(thing, x, y);
+        Assert.True(thing.shadowRenderer.Transform.Parent == Find<SeesawGameController>().hudHorizontalLayout.Transform,
+            "a thing took its shadow out of the tray");
         return thing;
     }
 
