@@ -24,6 +24,8 @@ public sealed class WordBuilderTests : Playthrough
 
     private static string Phoneme(char letter) => "Phonemes/" + char.ToUpperInvariant(letter);
 
+    private static string Gesture => Game.character.Clip.Sequence;
+
     /// <summary>Each run draws three of the ten words; a child of 3 or less plays them in one round, an older child in two.</summary>
     public static Variety Short { get; } = Words("word-builder")
         .Plays("ant, hat, dog, two rounds", seed: 6)
@@ -69,9 +71,16 @@ public sealed class WordBuilderTests : Playthrough
             Seconds(0.4f);
             Assert.Equal((heard.Item1 + 1, heard.Item2 + (word[0] == word[1] ? 2 : 1)),
                 (TimesHeard(Phoneme(word[0])), TimesHeard(Phoneme(word[1]))));
+            Assert.Equal("LETTER_CORRECT", Gesture);
             Shot("2-mid-play");
             Type(word[2..]);
             UntilHeard("VO_Correctanswer");
+            var praised = LastHeard("VO_Correctanswer");
+            Assert.Equal("CORRECT", Gesture);
+            // The word is said, spelt sound by sound and said again.
+            Until(() => VoicesSince(praised).Count >= word.Length + 3);
+            Assert.Equal([WordVoice(word), .. word.Select(letter => char.ToUpperInvariant(letter).ToString()), WordVoice(word)],
+                VoicesSince(praised).Skip(1).Take(word.Length + 2));
         }
 
         UntilHeard("VO_Goodbye");
@@ -79,6 +88,9 @@ public sealed class WordBuilderTests : Playthrough
         Shot("4-ending");
         Assert.Equal(drawn, words.Take(WORDS_A_ROUND));
         Assert.Equal(words.Take(WORDS_A_ROUND), words.TakeLast(WORDS_A_ROUND));
+        // Each round is announced by its own number.
+        Assert.Equal(Enumerable.Range(1, rounds).Select(round => $"VO_Round_{round}"),
+            VoicesSince(0).Where(voice => voice.StartsWith("VO_Round_")));
         var result = Result();
         // It books no hits or misses: each word spelt only counts as a completed objective.
         Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
@@ -97,30 +109,81 @@ public sealed class WordBuilderTests : Playthrough
         }
     }
 
-    /// <summary>Three slips, which cancel the first three extra letters.</summary>
+    /// <summary>
+    /// Four slips, which cancel the first three extra letters: a letter taken back by its key, one taken back from the board
+    /// and two wrong words. Each idle spell and each slip brings its own help.
+    /// </summary>
     private void Struggle(string word)
     {
         Shot("1-opening");
+        var first = word[..1];
+        // A wrong letter in the first place: the builder frowns, and the key taken back empties the place again.
+        Type(word[1..2]);
+        AwaitTurn();
+        Assert.Equal(("LETTER_INCORRECT", word[1].ToString()), (Gesture, Game.boardText[0].Text));
+        Tap(Keys.Single(key => key.IsChecked));
+        Assert.Equal((first, Game.hintColor), (Game.boardText[0].Text, Game.boardText[0].Color));
+        Assert.DoesNotContain(Keys, key => key.IsChecked);
+
+        // Again, taken back from the board this time: the idle child who took every letter back is shown the first key.
         Type(word[1..2]);
         AwaitTurn();
         Tap(Game.boardText[0].Transform.Parent!);
+        Assert.Equal(first, Game.boardText[0].Text);
         Assert.DoesNotContain(Keys, key => key.IsChecked);
         UntilHeard("VO_Clue");
-        Seconds(1.4f);
+        var hand = Game.handClue.handSpriteRenderer.Transform;
+        var key = Keys.First(key => key.letter == first).Transform;
+        Until(() => Vector3.Distance(hand.Position.WithZ(0), key.Position.WithZ(0)) < 0.5f, 3);
+        Seconds(0.2f);
         Shot("3-hint");
 
+        // A tap on an empty place asks only for the word.
+        var asked = Heard.Count;
+        Tap(Game.boardText[1].Transform.Parent!);
+        Seconds(2);
+        Assert.Equal([WordVoice(word)], VoicesSince(asked));
+
+        // A wrong word is said to be wrong and the word is said; from the second, only its first letter's key takes a touch,
+        // and a clue spells out how it begins.
         for (var attempt = 0; attempt < 2; attempt++)
         {
             Type(word[1..] + word[0]);
             UntilHeard("VO_WrongWord");
+            Assert.Equal("INCORRECT", Gesture);
+            asked = LastHeard("VO_WrongWord");
+            AwaitTurn();
+            var heard = VoicesSince(asked);
+            var (said, sound) = (WordVoice(word), char.ToUpperInvariant(word[0]));
+            Assert.Equal(["VO_WrongWord", said], heard[..2]);
+            string[] clues = attempt == 0
+                ? [""]
+                : [$"VO_Prompt {said}", $"{said} VO_SpellingClue_1 {sound}", $"VO_SpellingClue_2 {sound}"];
+            Assert.Contains(string.Join(" ", heard[2..]), clues);
         }
 
-        AwaitTurn();
-        Assert.All(Keys, key => Assert.Equal(key.letter == word[..1], key.IsEnabled));
+        Assert.All(Keys, key => Assert.Equal(key.letter == first, key.IsEnabled));
         Tap(Keys.First(key => !key.IsEnabled));
         Assert.DoesNotContain(Keys, key => key.IsChecked);
+
+        // Idle with an empty board: the keys bounce, and the next spell asks for the word.
+        var rest = Keys.ConvertAll(key => key.Transform.LocalScale.X);
         UntilHeard("VO_ButtonsClue_1");
+        Seconds(0.3f);
+        Assert.All(Keys.Zip(rest), key => Assert.InRange(key.First.Transform.LocalScale.X, 1.1f * key.Second, 1.2f * key.Second));
+        UntilHeard("VO_ButtonsClue_2");
+        asked = LastHeard("VO_ButtonsClue_2");
+        Until(() => VoicesSince(asked).Count > 1);
+        Assert.Equal(["VO_ButtonsClue_2", WordVoice(word)], VoicesSince(asked));
     }
+
+    private int LastHeard(string part) => Heard.FindLastIndex(path => path.Contains(part));
+
+    private static string WordVoice(string word) => "VO_" + word;
+
+    /// <summary>The names of the voices that started from this place in <see cref="Playthrough.Heard"/> on.</summary>
+    private List<string> VoicesSince(int from) =>
+        [.. Heard.Skip(from).Where(path => path.Contains("/Voices/")).Select(path => System.IO.Path.GetFileNameWithoutExtension(path))];
 
     private string NextWord()
     {
