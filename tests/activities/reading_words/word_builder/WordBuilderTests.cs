@@ -58,11 +58,28 @@ public sealed class WordBuilderTests : Playthrough
             Assert.Equal(Math.Min(Game.maxButtons, word.Length + EXTRAS[turn]), Keys.Count);
             if (words.Count == 1)
                 Struggle(word);
-            // The grey hint letters stay through the first round, and fade soon after each deal in the second.
-            if (words.Count is 2 or 4)
+            // The grey hint letters stay through the first round. In the second they fade 3 s after the word is asked for,
+            // and come back, to fade again, when the child asks for the word or idles.
+            if (words.Count == 2)
             {
                 Seconds(5.5f);
-                Assert.All(Game.boardText.Take(word.Length), place => Assert.Equal(words.Count == 2 ? 1 : 0, place.Alpha));
+                AssertHintAlpha(word, 1, 1);
+            }
+            else if (words.Count == 4)
+            {
+                Seconds(2.5f);
+                AssertHintAlpha(word, 1, 1);
+                Seconds(1.5f);
+                AssertHintAlpha(word, 0.1f, 0.9f);
+                Tap(Game.boardText[0].Transform.Parent!);
+                Seconds(1.5f);
+                AssertHintAlpha(word, 1, 1);
+                var asked = Heard.Count;
+                Until(() => VoicesSince(asked).Exists(voice => voice.StartsWith("VO_ButtonsClue")));
+                Seconds(1);
+                AssertHintAlpha(word, 1, 1);
+                Seconds(3);
+                AssertHintAlpha(word, 0, 0.9f);
             }
 
             // Two letters typed as fast as the buttons take them: each is sounded.
@@ -73,6 +90,15 @@ public sealed class WordBuilderTests : Playthrough
                 (TimesHeard(Phoneme(word[0])), TimesHeard(Phoneme(word[1]))));
             Assert.Equal("LETTER_CORRECT", Gesture);
             Shot("2-mid-play");
+            if (words.Count == 1)
+            {
+                // Idle with letters on the board: the keys are called again, and the letters stay as typed.
+                var typed = Heard.Count;
+                UntilHeard("VO_ButtonsClue");
+                Assert.Equal("VO_ButtonsClue_1", VoicesSince(typed)[0]);
+                Assert.All(Game.boardText.Take(2), place => Assert.Equal(Game.wordColor, place.Color));
+            }
+
             Type(word[2..]);
             UntilHeard("VO_Correctanswer");
             var praised = LastHeard("VO_Correctanswer");
@@ -166,16 +192,28 @@ public sealed class WordBuilderTests : Playthrough
         Tap(Keys.First(key => !key.IsEnabled));
         Assert.DoesNotContain(Keys, key => key.IsChecked);
 
-        // Idle with an empty board: the keys bounce, and the next spell asks for the word.
+        // Idle with an empty board: the keys bounce, and the next spell asks for the word, until a key is pressed. The press
+        // settles the keys and cuts the call short; the letter is then taken back by its key.
+        Seconds(0.5f);
         var rest = Keys.ConvertAll(key => key.Transform.LocalScale.X);
+        var idle = Heard.Count;
         UntilHeard("VO_ButtonsClue_1");
         Seconds(0.3f);
         Assert.All(Keys.Zip(rest), key => Assert.InRange(key.First.Transform.LocalScale.X, 1.1f * key.Second, 1.2f * key.Second));
         UntilHeard("VO_ButtonsClue_2");
-        asked = LastHeard("VO_ButtonsClue_2");
-        Until(() => VoicesSince(asked).Count > 1);
-        Assert.Equal(["VO_ButtonsClue_2", WordVoice(word)], VoicesSince(asked));
+        Seconds(0.3f);
+        Press(Keys.First(key => key.letter == first));
+        Assert.All(Keys.Zip(rest), key => Assert.InRange(key.First.Transform.LocalScale.X, 0.999f * key.Second, 1.001f * key.Second));
+        Seconds(2);
+        Release();
+        AwaitTurn();
+        Assert.Equal(["VO_ButtonsClue_1", "VO_ButtonsClue_2", first.ToUpperInvariant()], VoicesSince(idle));
+        Tap(Keys.Single(key => key.IsChecked));
+        Assert.DoesNotContain(Keys, key => key.IsChecked);
     }
+
+    private static void AssertHintAlpha(string word, float least, float most) =>
+        Assert.All(Game.boardText.Take(word.Length), place => Assert.InRange(place.Alpha, least, most));
 
     private int LastHeard(string part) => Heard.FindLastIndex(path => path.Contains(part));
 
