@@ -3,6 +3,12 @@ using Tandrel.Activities.Templates.WordBuilder;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the word builder.</summary>
+/// <remarks>
+/// Three changes to the help that no child could tell apart: the clue after a second wrong word is said whole before the
+/// keys take a touch again, so no press finds it to cut short; every caller lets the pale letters wait before they fade, so
+/// fading at once is never asked for; and an idle spell starts counting only once the last call and bounce have ended, so
+/// nothing is left to stop when it runs out.
+/// </remarks>
 public sealed class WordBuilderTests : Playthrough
 {
     private static WordBuilderController Game => Find<WordBuilderController>();
