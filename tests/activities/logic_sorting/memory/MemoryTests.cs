@@ -171,6 +171,19 @@ public sealed class MemoryTests : Playthrough
         Exit();
     }
 
+    /// <summary>Levels 1 and 2 have the first instruction, 3 and 4 the second, and 5 and 6 the third.</summary>
+    [Theory]
+    [InlineData(2, "Grammar1/TapACard")]
+    [InlineData(4, "Grammar2/CanYouTap")]
+    [InlineData(5, "Grammar3/CanYouTap")]
+    public void The_opening_instruction_follows_the_level(int level, string instruction)
+    {
+        Open("memory", age: 5, level: level);
+        UntilMyTurn();
+        Assert.Equal(["Other/LetsPlayMemory", "Other/AndLearnAbout", $"Instructions/{instruction}"], VoicesSince(0));
+        Exit();
+    }
+
     [Fact]
     public void A_found_card_tapped_again_says_its_word_again_and_counts_for_nothing()
     {
