@@ -30,6 +30,8 @@ public sealed class WhackItTests : Playthrough
         var wrong = UpAnswer(right: false);
         var named = TimesHeard($"VO_Answer_{wrong.id}.");
         Tap(At(wrong));
+        // A tap stops every answer that is up, so that one tap is judged at a time.
+        Assert.DoesNotContain(All<WhackItAnswer>(), answer => answer.canDestroy);
         Until(() => TimesHeard($"VO_Answer_{wrong.id}.") > named, 5);
         HashSet<WhackItAnswer> rightOnes = [];
         Until(() =>
@@ -50,6 +52,7 @@ public sealed class WhackItTests : Playthrough
             var heard = TimesHeard($"VO_Answer_{right.id}.");
             Assert.True(heard > 0, $"{right.id} was not named");
             Tap(At(right));
+            Assert.All(Game.m_characters, character => Assert.Equal("CHEER", character.Clip.Sequence));
             Until(() => TimesHeard($"VO_Answer_{right.id}.") > heard, 5);
             if (round == 1)
             {
@@ -71,6 +74,7 @@ public sealed class WhackItTests : Playthrough
         Assert.True(result.Completed);
         Assert.Equal((0, 0), (result.Hits, result.Misses));
         Assert.Equal((1, rounds + stars), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Successful)));
+        Assert.Equal((1, 1, rounds), (result.Inputs(InputResult.Wrong, wrong.id), TimesHeard("FX_Incorrect"), TimesHeard("FX_Correct")));
         Assert.Equal(1, result.Clues(ClueType.Hand));
         Assert.Equal(["Intro", "Game", "Reward", "Final"], result.Phases);
 
@@ -91,6 +95,7 @@ public sealed class WhackItTests : Playthrough
             var wrongTaps = round < 2 ? 3 : lastWrong;
             for (var wrong = 0; wrong < wrongTaps; wrong++)
                 Tap(Up(right: false));
+            var asked = Board();
 
             if (wrongTaps < 3)
             {
@@ -100,6 +105,8 @@ public sealed class WhackItTests : Playthrough
 
             UntilHeard("VO_Incorrect_");
             Until(() => OnBoard().Any(name => name.StartsWith("Revealed ")));
+            // The board names what it shows.
+            UntilHeard($"VO_Answer_{asked}.");
             if (round == 0)
             {
                 Seconds(0.6f);
@@ -114,6 +121,8 @@ public sealed class WhackItTests : Playthrough
         Assert.Equal(points > 0 ? 1 + stars : 0, result.Inputs(InputResult.Successful));
         Assert.Equal(lastWrong == 3 ? 3 : 2, result.Clues(ClueType.Helper));
         Assert.Equal((points, points), (stars, TimesHeard("FX_Star_")));
+        // Each revealed or found animal rings right.
+        Assert.Equal((6 + lastWrong, 3), (TimesHeard("FX_Incorrect"), TimesHeard("FX_Correct")));
         Assert.Equal(points > 0 ? 1 : 0, TimesHeard("VO_Scoreboard_1"));
         Assert.Equal(0, TimesHeard("VO_Scoreboard_2"));
         Assert.Equal(["Intro", "Game", "Reward", "Final"], result.Phases);

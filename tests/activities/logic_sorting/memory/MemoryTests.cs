@@ -1,4 +1,5 @@
 using Quorvane.Tandrel.Activities.Frameworks.InputSystem;
+using Quorvane.Tandrel.Activities.Frameworks.UI;
 using Quorvane.Tandrel.Activities.Templates.Memory;
 
 namespace Tandrel.Tests;
@@ -51,7 +52,7 @@ public sealed class MemoryTests : Playthrough
         var cards = FaceDown.Count;
         Assert.Equal(setSize == 3 ? 15 : 8, cards);
 
-        TurnTwoThatDiffer();
+        TurnTwoThatDiffer(title: "AndLearnAbout", instruction: ages == PAIRS ? "Grammar2/CanYouTap" : "Grammar1/TapACard");
         if (ages != YOUNGEST)
             Assert.Equal("INCORRECT", Mascot);
         Seconds(2);
@@ -61,7 +62,9 @@ public sealed class MemoryTests : Playthrough
         var sets = FindSets(1);
         Assert.Empty(Up);
         Assert.Equal("CORRECT", Mascot);
-        Seconds(2.4f);
+        Seconds(0.4f);
+        AssertFoundSetNamed();
+        Seconds(2);
         Shot(ages == TRIPLES ? "5-triples" : ages == PAIRS ? "2-mid-play" : $"2-mid-play-{Game.Age}");
         sets += FindSets(cards / setSize - 1) + FindSets(cards / setSize);
         Seconds(2.5f);
@@ -80,6 +83,7 @@ public sealed class MemoryTests : Playthrough
         Assert.Equal(2 * sets + (ages == YOUNGEST ? 2 : 1), result.Inputs(InputResult.Successful));
         Assert.Equal(sets, result.Words.Count);
         Assert.Equal(["Intro", "Game", "Game", "Final"], result.Phases);
+        AssertHeardFor(sets, misses, rounds: 2);
     }
 
     [Theory]
@@ -90,11 +94,14 @@ public sealed class MemoryTests : Playthrough
         Seconds(2);
         if (ages == PAIRS)
             Shot("1-opening");
-        TurnTwoThatDiffer();
+        TurnTwoThatDiffer(title: "UnderTheSea", instruction: "Grammar1/TapACard");
         Seconds(2);
         Assert.Equal(ages == YOUNGEST ? 2 : 0, Up.Count);
         IdleWithOneCardOpen(hintShowsAPartner: ages is YOUNGEST or FOUR, shoot: ages == PAIRS);
-        var sets = FindSets(2);
+        var sets = FindSets(1);
+        Seconds(0.4f);
+        AssertFoundSetNamed();
+        sets += FindSets(1);
         Seconds(2.4f);
         if (ages == PAIRS)
             Shot("2-mid-play");
@@ -108,6 +115,7 @@ public sealed class MemoryTests : Playthrough
         Assert.Equal((true, 4, ages == YOUNGEST ? 0 : 1), (result.Completed, sets, result.Inputs(InputResult.Wrong)));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.Empty(result.Words);
+        AssertHeardFor(sets, ages == YOUNGEST ? 0 : 1, rounds: 1);
     }
 
     [Fact]
@@ -163,6 +171,19 @@ public sealed class MemoryTests : Playthrough
         Exit();
     }
 
+    /// <summary>Levels 1 and 2 have the first instruction, 3 and 4 the second, and 5 and 6 the third.</summary>
+    [Theory]
+    [InlineData(2, "Grammar1/TapACard")]
+    [InlineData(4, "Grammar2/CanYouTap")]
+    [InlineData(5, "Grammar3/CanYouTap")]
+    public void The_opening_instruction_follows_the_level(int level, string instruction)
+    {
+        Open("memory", age: 5, level: level);
+        UntilMyTurn();
+        Assert.Equal(["Other/LetsPlayMemory", "Other/AndLearnAbout", $"Instructions/{instruction}"], VoicesSince(0));
+        Exit();
+    }
+
     [Fact]
     public void A_found_card_tapped_again_says_its_word_again_and_counts_for_nothing()
     {
@@ -213,11 +234,40 @@ public sealed class MemoryTests : Playthrough
 
     private void UntilMyTurn() => Until(() => Interactable.GetInput() && FaceDown.Count > 0);
 
-    private void TurnTwoThatDiffer()
+    /// <summary>
+    /// After the opening words (the game, its title and the level's instruction), two cards that differ: the second card's
+    /// word waits for the first one's.
+    /// </summary>
+    private void TurnTwoThatDiffer(string title, string instruction)
     {
         UntilMyTurn();
-        FaceDown.DistinctBy(card => card.cardID).Take(2).ToList().ForEach(Tap);
+        Assert.Equal(["Other/LetsPlayMemory", $"Other/{title}", $"Instructions/{instruction}"], VoicesSince(0));
+        var two = FaceDown.DistinctBy(card => card.cardID).Take(2).ToList();
+        var from = Heard.Count;
+        two.ForEach(Tap);
+        Until(() => VoicesSince(from).Count >= 2, 6);
+        Assert.Equal(two.ConvertAll(card => $"Instructions/Objectives/{card.cardID}"), VoicesSince(from));
     }
+
+    /// <summary>The bubble shows the word of the set just found, its words spaced.</summary>
+    private static void AssertFoundSetNamed()
+    {
+        var found = All<MemoryBehaviour>().First(card => card.isCompleted).cardID;
+        Assert.Equal(System.Text.RegularExpressions.Regex.Replace(found, "(?<=[a-z])(?=[A-Z])", " "),
+            Find<TextBubble>().word.Text);
+    }
+
+    /// <summary>A chime for each set found, the cards' fall after each miss, and the call to a second round.</summary>
+    private void AssertHeardFor(int sets, int misses, int rounds) => Assert.Equal(
+        (sets, misses, rounds - 1, 1),
+        (TimesHeard("Game/Correct."), TimesHeard("Game/FlipCardDown"), TimesHeard("Other/NextRound"),
+            TimesHeard("Correct/Congratulations")));
+
+    /// <summary>What the voices that started from this place in <see cref="Playthrough.Heard"/> on said, by their paths.</summary>
+    private List<string> VoicesSince(int from) => [.. Heard.Skip(from)
+        .Where(path => path.Contains("/Other/") || path.Contains("/Instructions/"))
+        .Select(path => path[(path.IndexOf("/Other/") is >= 0 and var other ? other : path.IndexOf("/Instructions/"))..][1..])
+        .Select(path => path[..path.LastIndexOf('.')])];
 
     /// <summary>
     /// One card turned and then an idle spell: the hand shows a card face down, and for the youngest the partner of a card
@@ -228,6 +278,7 @@ public sealed class MemoryTests : Playthrough
         UntilMyTurn();
         Tap(FaceDown.First(card => !Up.Exists(open => open.cardID == card.cardID)));
         UntilHeard("Motivate");
+        var idled = Heard.FindLastIndex(path => path.Contains("Motivate"));
         Seconds(0.8f);
         if (shoot)
             Shot("3-hint");
@@ -235,6 +286,13 @@ public sealed class MemoryTests : Playthrough
         var shown = Assert.Single(FaceDown, card => Vector3.Distance(card.Transform.Position, hand) < 0.1f);
         if (hintShowsAPartner)
             Assert.Contains(Up, open => open.cardID == shown.cardID);
+
+        // Two of the four cheers go on to the instruction, which the miss and the idle spell have brought down to the first.
+        Seconds(2.5f);
+        var said = VoicesSince(idled);
+        var repeats = said[0] is "Instructions/Motivate/ComeOnBuddy" or "Instructions/Motivate/YouCanDoIt";
+        Assert.Contains(said[0]["Instructions/Motivate/".Length..], new[] { "ComeOnBuddy", "YouCanDoIt", "FindAMatch", "GoAhead" });
+        Assert.Equal(repeats ? [said[0], "Instructions/Grammar1/TapACard"] : [said[0]], said);
     }
 
     /// <summary>Finds so many sets, an open card's set first, and gives how many.</summary>
