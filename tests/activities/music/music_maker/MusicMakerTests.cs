@@ -80,16 +80,23 @@ public sealed class MusicMakerTests : Playthrough
         Until(() => !Game.inputBlocker.ActiveSelf, seconds: 10);
         Assert.Equal(GameClues.TouchCell, Game.currentClue);
 
-        // Over one loop every active square of the drums sounds once.
+        // Over one loop every active square of the drums sounds once, in the instruments' group, and the drummer plays the
+        // row of each step that sounds.
         Heard.Clear();
-        Seconds(4);
         var drums = Game.instruments[0];
+        var loop = Watch(4, drums);
         Assert.Equal(drums.buttons.Count(cell => cell.active), TimesHeard("Drums_Samp_"));
+        Assert.Equal(INSTRUMENTS, Assert.Single(loop.Groups("Drums_Samp_")));
+        Assert.Equal(drums.buttons.Where(cell => cell.active).Select(cell => $"{SAMPLE}{cell.gridPos.Y + 1}").ToHashSet(),
+            loop.Played.Where(sequence => sequence.StartsWith(SAMPLE)).ToHashSet());
+        Assert.DoesNotContain(IDLE_BOOST, loop.Audience);
 
-        // A column of free play holds one square at the most: the new one takes the place of the old.
+        // A column of free play holds one square at the most: the new one takes the place of the old. A tap is heard in
+        // its own group.
         var moved = drums.Column(0).First(cell => !cell.active);
         Tap(moved);
         Assert.Equal([moved], drums.Column(0).Where(cell => cell.active));
+        Assert.Contains(INSTRUMENTS_TAP, GroupsNow(moved.soundName));
         Assert.Equal(GameClues.ChangeInstrument, Game.currentClue);
         Tap(Game.instruments[1].colliderInteractable);
         Assert.Equal((GameClues.ActiveBoostMode, "Guitar"), (Game.currentClue, Game.currentInstrument.id));
@@ -102,9 +109,27 @@ public sealed class MusicMakerTests : Playthrough
         // A boost brings the crowd up for as long as it lasts.
         var crowd = AudioSystem.GetAudioMixer(MIXER)!.FindGroup(OVATION)!;
         Assert.Equal(-3, crowd.CurrentLevel, 0.1f);
-        Until(() => !Game.instruments[1].boostMode, seconds: 5);
+
+        // The boosted guitar is heard in the boost's group, its squares tapped too, and plays its boost moves while the crowd
+        // cheers; the drums play on as before.
+        var guitar = Game.instruments[1];
+        var boosted = guitar.buttons.First(cell => !cell.active);
+        Tap(boosted);
+        Assert.Contains(BOOST_MODE, GroupsNow(boosted.soundName));
+        var boost = Watch(2.5f, guitar);
+        Assert.True(guitar.boostMode);
+        Assert.Equal(BOOST_MODE, Assert.Single(boost.Groups("Guitar_Samp_")));
+        Assert.Equal(INSTRUMENTS, Assert.Single(boost.Groups("Drums_Samp_")));
+        Assert.Contains(boost.Played, sequence => sequence.StartsWith(SAMPLE) && sequence.EndsWith(BOOST));
+        Assert.DoesNotContain(boost.Played, sequence => sequence.StartsWith(SAMPLE) && !sequence.EndsWith(BOOST));
+        Assert.Contains(IDLE_BOOST, boost.Audience);
+        Until(() => !guitar.boostMode, seconds: 5);
         Seconds(1.2f);
         Assert.Equal(-16, crowd.CurrentLevel, 0.1f);
+        var after = Watch(4, guitar);
+        Assert.Equal(INSTRUMENTS, Assert.Single(after.Groups("Guitar_Samp_")));
+        Assert.DoesNotContain(after.Played, sequence => sequence.EndsWith(BOOST));
+        Assert.DoesNotContain(IDLE_BOOST, after.Audience);
 
         var result = Exit();
         Assert.True(result.Completed);
@@ -188,6 +213,32 @@ public sealed class MusicMakerTests : Playthrough
         Assert.StartsWith("music-maker: MusicMaker/Game: MusicMakerController: ", refusal);
         Assert.Contains(named, refusal);
     }
+
+    /// <summary>What sounded (each sound's id and mixer group), what one instrument played and what the audience did.</summary>
+    private sealed record Watched(HashSet<(string Id, string? Group)> Sounds, HashSet<string> Played, HashSet<string> Audience)
+    {
+        public HashSet<string?> Groups(string id) => [.. Sounds.Where(sound => sound.Id.Contains(id)).Select(sound => sound.Group)];
+    }
+
+    /// <summary>Watches for a while; only the sounds that start meanwhile count.</summary>
+    private static Watched Watch(float seconds, MusicMakerInstrument instrument)
+    {
+        var watched = new Watched([], [], []);
+        var earlier = AudioSystem.GetAudioDataList().ToHashSet();
+        for (var frame = 0; frame < seconds / Clock.FRAME; frame++)
+        {
+            Frames();
+            foreach (var sound in AudioSystem.GetAudioDataList().Where(sound => !earlier.Contains(sound)))
+                watched.Sounds.Add((sound.ReferenceID, sound.GetAudioMixerGroup()?.Name));
+            watched.Played.Add(instrument.swfClipController.Clip.Sequence);
+            watched.Audience.Add(Game.publicAnimation.Clip.Sequence);
+        }
+        return watched;
+    }
+
+    /// <summary>The mixer groups of the sounds of this id that play now.</summary>
+    private static HashSet<string?> GroupsNow(string id) =>
+        [.. AudioSystem.GetAudioDataList(id).Select(sound => sound.GetAudioMixerGroup()?.Name)];
 
     /// <summary>The square of the current instrument that takes a tap and waits for one, once the round shows.</summary>
     private static MusicMakerButton? Waiting() => Game.inputBlocker.ActiveSelf ? null
