@@ -66,8 +66,29 @@ public sealed class MusicMakerTests : Playthrough
 
             if (Game.currentInstrument.tutorialFlow != TutorialFlow.Tutorial1)
                 Assert.Equal(cell.gridPos.Y + 1, preset.PatternOf(Game.instrumentTutorial - 1)[cell.gridPos.X]);
-            Tap(cell);
+            if (taps == 4)
+            {
+                // A finger held on a square holds the hints off, however long it stays; the tap counts when it lifts.
+                Press(cell);
+                for (var frame = 0; frame < 8 / Clock.FRAME; frame++)
+                {
+                    Frames();
+                    Assert.False(hand.Enabled, "A hint came under a held finger");
+                }
+                Release();
+                Frames(2);
+            }
+            else
+            {
+                Tap(cell);
+            }
             taps++;
+            if (taps == 1)
+            {
+                // A square of the first column, once lit, stays lit: a second tap on it does nothing.
+                Tap(cell);
+                Assert.True(cell.active);
+            }
             if (taps == 14)
             {
                 Shot("2-mid-play");
@@ -76,9 +97,23 @@ public sealed class MusicMakerTests : Playthrough
         }
         Assert.Equal(rounds, taps);
 
+        // The last round of each later instrument is played back with the ones taught before it, and only then.
+        var (guitarSaid, bellsSaid) = (Heard.FindIndex(clip => System.IO.Path.GetFileNameWithoutExtension(clip) == "Guitar"),
+            Heard.FindIndex(clip => System.IO.Path.GetFileNameWithoutExtension(clip) == "Bells"));
+        Assert.True(guitarSaid > 0 && bellsSaid > guitarSaid, $"the players' voices were heard at {guitarSaid} and {bellsSaid}");
+        Assert.Contains(Heard[guitarSaid..bellsSaid], clip => clip.Contains("Drums_Samp_"));
+        Assert.Contains(Heard[bellsSaid..], clip => clip.Contains("Drums_Samp_"));
+        Assert.Contains(Heard[bellsSaid..], clip => clip.Contains("Guitar_Samp_"));
+
         UntilHeard("Intro", seconds: 10);
         Until(() => !Game.inputBlocker.ActiveSelf, seconds: 10);
         Assert.Equal(GameClues.TouchCell, Game.currentClue);
+        // Free play begins with the preset on every grid.
+        foreach (var (position, instrument) in Game.instruments.Index())
+        {
+            var pattern = preset.PatternOf(position);
+            Assert.All(instrument.buttons, cell => Assert.Equal(pattern[cell.gridPos.X] == cell.gridPos.Y + 1, cell.active));
+        }
 
         // Over one loop every active square of the drums sounds once, in the instruments' group, and the drummer plays the
         // row of each step that sounds.
@@ -97,6 +132,11 @@ public sealed class MusicMakerTests : Playthrough
         Tap(moved);
         Assert.Equal([moved], drums.Column(0).Where(cell => cell.active));
         Assert.Contains(INSTRUMENTS_TAP, GroupsNow(moved.soundName));
+        // Tapped again, the square goes out and leaves its column empty; a third tap lights it again.
+        Tap(moved);
+        Assert.DoesNotContain(drums.Column(0), cell => cell.active);
+        Tap(moved);
+        Assert.Equal([moved], drums.Column(0).Where(cell => cell.active));
         Assert.Equal(GameClues.ChangeInstrument, Game.currentClue);
         Tap(Game.instruments[1].colliderInteractable);
         Assert.Equal((GameClues.ActiveBoostMode, "Guitar"), (Game.currentClue, Game.currentInstrument.id));
@@ -150,11 +190,30 @@ public sealed class MusicMakerTests : Playthrough
         Until(() => hand.Enabled);
         UntilHeard("FirstRound_Clue", seconds: 15);
 
+        // In the later rounds the hints show the square that waits: the hand, then a voice with the square bouncing, and so
+        // on in turn; each round begins again with the hand.
+        var (secondRound, thirdRound) = (false, false);
         while (Game.flow.GetCurrentFlow() != Flow.Game)
         {
             Until(() => Game.flow.GetCurrentFlow() == Flow.Game || Waiting() is not null, seconds: 30);
-            if (Waiting() is { } cell)
-                Tap(cell);
+            if (Waiting() is not { } cell)
+                continue;
+
+            if (Game.currentInstrument.tutorialFlow == TutorialFlow.Tutorial2 && !secondRound)
+            {
+                secondRound = true;
+                HandTapsOn(cell);
+                var said = TimesHeard("TutorialRound_Clue");
+                Until(() => cell.Transform.LocalScale.X > 1.1f, seconds: 10);
+                Assert.Equal((said + 1, false), (TimesHeard("TutorialRound_Clue"), hand.Enabled));
+                HandTapsOn(cell);
+            }
+            else if (Game.currentInstrument.tutorialFlow == TutorialFlow.Tutorial3 && !thirdRound)
+            {
+                thirdRound = true;
+                HandTapsOn(cell);
+            }
+            Tap(cell);
         }
         Until(() => !Game.inputBlocker.ActiveSelf, seconds: 10);
 
@@ -178,6 +237,14 @@ public sealed class MusicMakerTests : Playthrough
         Until(() => !guitar.boostMode, seconds: 5);
         HandShowsOn(point => Near(drums.colliderInteractable, point));
         Exit();
+
+        void HandTapsOn(MusicMakerButton cell)
+        {
+            Until(() => hand.Enabled, seconds: 10);
+            Seconds(0.2f);
+            Assert.True(Near(cell, hand.Transform.Position), $"The hand showed at {hand.Transform.Position}, not at {cell.gridPos}");
+            Until(() => !hand.Enabled, seconds: 10);
+        }
 
         void HandShowsOn(Func<Vector3, bool> where)
         {
