@@ -236,6 +236,30 @@ public sealed class MusicMakerTests : Playthrough
         Tap(guitar.colliderInteractable);
         Until(() => !guitar.boostMode, seconds: 5);
         HandShowsOn(point => Near(drums.colliderInteractable, point));
+
+        // On the drums, the hint shows the preset's square that is missing; lit again, the drums match the preset.
+        Tap(drums.colliderInteractable);
+        var missing = drums.Column(0).Single(cell => cell.gridPos.Y + 1 == Game.currentSong.instrument1[0]);
+        HandShowsOn(point => Near(missing, point));
+        Tap(missing);
+
+        // A square lit where the preset has none is shown next, and put out again.
+        Tap(guitar.colliderInteractable);
+        var extra = guitar.Column(Array.IndexOf(Game.currentSong.instrument2, 0)).First();
+        Tap(extra);
+        HandShowsOn(point => Near(extra, point));
+        Tap(extra);
+
+        // With the preset rebuilt, the next idle spell draws another and shows nothing; the one after leads on to it.
+        var song = Game.currentSong;
+        Until(() => Game.currentSong != song, seconds: 10);
+        Assert.Contains(Game.currentSong, Game.songs);
+        for (var frame = 0; frame < 5 / Clock.FRAME; frame++)
+        {
+            Frames();
+            Assert.False(hand.Enabled, "A hint came when the preset was rebuilt");
+        }
+        Until(() => hand.Enabled, seconds: 5);
         Exit();
 
         void HandTapsOn(MusicMakerButton cell)
