@@ -25,6 +25,10 @@ public sealed class CatchOneTests : Playthrough
     public void A_child_misses_waits_for_the_picture_and_catches_every_toy(string levels)
     {
         Open(Levels, levels);
+        // Nothing takes a tap before the word has been asked: not during the greeting, nor while the toys come down.
+        TapEveryArea();
+        Until(() => Game.leftPath.target.Exists && Game.rightPath.target.Exists);
+        TapEveryArea();
         UntilAsked();
         Shot("1-opening");
 
@@ -42,9 +46,11 @@ public sealed class CatchOneTests : Playthrough
         var other = Other()!;
         Tap(Side(right: false));
         Assert.True(Tweens.IsPlaying(other.Transform));
-        Assert.Equal((!missedLeft, missedLeft), (Game.interactableLeft.enabled, Game.interactableRight.enabled));
+        Assert.Equal((!missedLeft, missedLeft, false),
+            (Game.interactableLeft.enabled, Game.interactableRight.enabled, Game.interactableCharacter.enabled));
         Assert.Equal("INCORRECT", Game.characterSwf.Clip.Sequence);
         UntilAsked();
+        Assert.True(Game.interactableCharacter.enabled);
         Seconds(1);
         Assert.True(other.Exists);
 
@@ -73,10 +79,15 @@ public sealed class CatchOneTests : Playthrough
             var name = Game.GetCurrentObjective().name;
             var onLeft = Side(right: true) == Game.interactableLeft.Transform.Position;
             sides.Add(onLeft);
+            var (caught, stars) = (Right().Position, TimesHeard("FX_Feedback_Correct"));
             Tap(Side(right: true));
             // The character catches on that side, the word goes, and the word's sound is heard.
             Assert.Equal(onLeft ? "LEFT" : "RIGHT", Game.characterSwf.Clip.Sequence);
             Until(() => !Game.postObjectivesContainer.ActiveSelf, seconds: 5);
+            // Stars burst where the toy was caught.
+            Until(() => TimesHeard("FX_Feedback_Correct") > stars, seconds: 3);
+            Assert.True(Game.starsParticles.SceneObject.ActiveSelf);
+            Assert.True(Vector2.Distance(caught.XY, Game.starsParticles.Transform.Position.XY) < 0.01f, "The stars burst away from the toy");
             Seconds(0.4f);
             if (round == 1)
                 Shot("2-mid-play");
@@ -89,7 +100,8 @@ public sealed class CatchOneTests : Playthrough
             }
         }
 
-        // The right toy comes down either slide.
+        // The right toy comes down either slide. Which face of the coin sends it left is no rule: either way each slide has
+        // an even chance. Nor is it one whether exactly five words are cut to five: none is removed either way.
         Assert.Equal(2, sides.Count);
 
         UntilHeard("VO_Outro");
@@ -129,6 +141,15 @@ public sealed class CatchOneTests : Playthrough
         UntilHeard("VO_Motivation_");
         var result = Exit();
         Assert.Equal((1, 3), (result.Hits, result.Misses));
+    }
+
+    /// <summary>Taps both sides and the character, and sees that none of it is taken.</summary>
+    private void TapEveryArea()
+    {
+        foreach (var area in new[] { Game.interactableLeft, Game.interactableRight, Game.interactableCharacter })
+            Tap(area.Transform.Position);
+        Assert.True(Game.characterSwf.Clip.Sequence is not ("LEFT" or "RIGHT" or "INCORRECT" or "TALK"), Game.characterSwf.Clip.Sequence);
+        Assert.Equal(0, TimesHeard("VO_Incorrect_"));
     }
 
     /// <summary>The toy that the instruction names is the word written, the one that a catch takes.</summary>

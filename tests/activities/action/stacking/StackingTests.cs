@@ -97,10 +97,15 @@ public sealed class StackingTests : Playthrough
         Tap(Spin());
         Seconds(0.2f);
         Assert.NotEqual(0, faller.Transform.Angles.Z, 1);
+        var standing = Blocks();
         Tap(Game.dropButtonTransform.Position);
         UntilHeard("MX_End");
         var fell = Clock.Time;
         Assert.Equal(MascotReactions.INCORRECT, Game.mascot!.Reaction);
+        // The side blocks go up in smoke, each where it stood.
+        Frames(2);
+        Assert.Empty(Blocks());
+        Assert.All(standing, block => Assert.Contains(All<ParticleSystem>(), puff => Vector2.Distance(puff.Transform.Position.XY, block.XY) < 0.01f));
         Seconds(0.5f);
         Shot("4-ending");
         // The word comes three seconds after the fall, and the new game once it has been said; what lands on the grass
@@ -172,6 +177,15 @@ public sealed class StackingTests : Playthrough
                 break;
             Tap(Game.dropButtonTransform.Position);
             Until(() => Game.countLabel.Text == $"{count + 1}");
+        }
+
+        // A spinning piece holds the hints off for as long as it spins.
+        Tap(Spin());
+        var rest = Game.dropButtonTransform.LocalScale.X;
+        for (var frame = 0; frame < 8 / Clock.FRAME; frame++)
+        {
+            Frames();
+            Assert.False(Game.handClue.SceneObject.ActiveSelf || Game.dropButtonTransform.LocalScale.X > rest + 0.01f, "A hint came while the piece spun");
         }
         Exit();
     }

@@ -66,8 +66,29 @@ public sealed class MusicMakerTests : Playthrough
 
             if (Game.currentInstrument.tutorialFlow != TutorialFlow.Tutorial1)
                 Assert.Equal(cell.gridPos.Y + 1, preset.PatternOf(Game.instrumentTutorial - 1)[cell.gridPos.X]);
-            Tap(cell);
+            if (taps == 4)
+            {
+                // A finger held on a square holds the hints off, however long it stays; the tap counts when it lifts.
+                Press(cell);
+                for (var frame = 0; frame < 8 / Clock.FRAME; frame++)
+                {
+                    Frames();
+                    Assert.False(hand.Enabled, "A hint came under a held finger");
+                }
+                Release();
+                Frames(2);
+            }
+            else
+            {
+                Tap(cell);
+            }
             taps++;
+            if (taps == 1)
+            {
+                // A square of the first column, once lit, stays lit: a second tap on it does nothing.
+                Tap(cell);
+                Assert.True(cell.active);
+            }
             if (taps == 14)
             {
                 Shot("2-mid-play");
@@ -76,18 +97,44 @@ public sealed class MusicMakerTests : Playthrough
         }
         Assert.Equal(rounds, taps);
 
+        // The last round of each later instrument is played back with the ones taught before it, and only then.
+        var (guitarSaid, bellsSaid) = (Heard.FindIndex(clip => System.IO.Path.GetFileNameWithoutExtension(clip) == "Guitar"),
+            Heard.FindIndex(clip => System.IO.Path.GetFileNameWithoutExtension(clip) == "Bells"));
+        Assert.True(guitarSaid > 0 && bellsSaid > guitarSaid, $"the players' voices were heard at {guitarSaid} and {bellsSaid}");
+        Assert.Contains(Heard[guitarSaid..bellsSaid], clip => clip.Contains("Drums_Samp_"));
+        Assert.Contains(Heard[bellsSaid..], clip => clip.Contains("Drums_Samp_"));
+        Assert.Contains(Heard[bellsSaid..], clip => clip.Contains("Guitar_Samp_"));
+
         UntilHeard("Intro", seconds: 10);
         Until(() => !Game.inputBlocker.ActiveSelf, seconds: 10);
         Assert.Equal(GameClues.TouchCell, Game.currentClue);
+        // Free play begins with the preset on every grid.
+        foreach (var (position, instrument) in Game.instruments.Index())
+        {
+            var pattern = preset.PatternOf(position);
+            Assert.All(instrument.buttons, cell => Assert.Equal(pattern[cell.gridPos.X] == cell.gridPos.Y + 1, cell.active));
+        }
 
-        // Over one loop every active square of the drums sounds once.
+        // Over one loop every active square of the drums sounds once, in the instruments' group, and the drummer plays the
+        // row of each step that sounds.
         Heard.Clear();
-        Seconds(4);
         var drums = Game.instruments[0];
+        var loop = Watch(4, drums);
         Assert.Equal(drums.buttons.Count(cell => cell.active), TimesHeard("Drums_Samp_"));
+        Assert.Equal(INSTRUMENTS, Assert.Single(loop.Groups("Drums_Samp_")));
+        Assert.Equal(drums.buttons.Where(cell => cell.active).Select(cell => $"{SAMPLE}{cell.gridPos.Y + 1}").ToHashSet(),
+            loop.Played.Where(sequence => sequence.StartsWith(SAMPLE)).ToHashSet());
+        Assert.DoesNotContain(IDLE_BOOST, loop.Audience);
 
-        // A column of free play holds one square at the most: the new one takes the place of the old.
+        // A column of free play holds one square at the most: the new one takes the place of the old. A tap is heard in
+        // its own group.
         var moved = drums.Column(0).First(cell => !cell.active);
+        Tap(moved);
+        Assert.Equal([moved], drums.Column(0).Where(cell => cell.active));
+        Assert.Contains(INSTRUMENTS_TAP, GroupsNow(moved.soundName));
+        // Tapped again, the square goes out and leaves its column empty; a third tap lights it again.
+        Tap(moved);
+        Assert.DoesNotContain(drums.Column(0), cell => cell.active);
         Tap(moved);
         Assert.Equal([moved], drums.Column(0).Where(cell => cell.active));
         Assert.Equal(GameClues.ChangeInstrument, Game.currentClue);
@@ -102,9 +149,27 @@ public sealed class MusicMakerTests : Playthrough
         // A boost brings the crowd up for as long as it lasts.
         var crowd = AudioSystem.GetAudioMixer(MIXER)!.FindGroup(OVATION)!;
         Assert.Equal(-3, crowd.CurrentLevel, 0.1f);
-        Until(() => !Game.instruments[1].boostMode, seconds: 5);
+
+        // The boosted guitar is heard in the boost's group, its squares tapped too, and plays its boost moves while the crowd
+        // cheers; the drums play on as before.
+        var guitar = Game.instruments[1];
+        var boosted = guitar.buttons.First(cell => !cell.active);
+        Tap(boosted);
+        Assert.Contains(BOOST_MODE, GroupsNow(boosted.soundName));
+        var boost = Watch(2.5f, guitar);
+        Assert.True(guitar.boostMode);
+        Assert.Equal(BOOST_MODE, Assert.Single(boost.Groups("Guitar_Samp_")));
+        Assert.Equal(INSTRUMENTS, Assert.Single(boost.Groups("Drums_Samp_")));
+        Assert.Contains(boost.Played, sequence => sequence.StartsWith(SAMPLE) && sequence.EndsWith(BOOST));
+        Assert.DoesNotContain(boost.Played, sequence => sequence.StartsWith(SAMPLE) && !sequence.EndsWith(BOOST));
+        Assert.Contains(IDLE_BOOST, boost.Audience);
+        Until(() => !guitar.boostMode, seconds: 5);
         Seconds(1.2f);
         Assert.Equal(-16, crowd.CurrentLevel, 0.1f);
+        var after = Watch(4, guitar);
+        Assert.Equal(INSTRUMENTS, Assert.Single(after.Groups("Guitar_Samp_")));
+        Assert.DoesNotContain(after.Played, sequence => sequence.EndsWith(BOOST));
+        Assert.DoesNotContain(IDLE_BOOST, after.Audience);
 
         var result = Exit();
         Assert.True(result.Completed);
@@ -125,11 +190,30 @@ public sealed class MusicMakerTests : Playthrough
         Until(() => hand.Enabled);
         UntilHeard("FirstRound_Clue", seconds: 15);
 
+        // In the later rounds the hints show the square that waits: the hand, then a voice with the square bouncing, and so
+        // on in turn; each round begins again with the hand.
+        var (secondRound, thirdRound) = (false, false);
         while (Game.flow.GetCurrentFlow() != Flow.Game)
         {
             Until(() => Game.flow.GetCurrentFlow() == Flow.Game || Waiting() is not null, seconds: 30);
-            if (Waiting() is { } cell)
-                Tap(cell);
+            if (Waiting() is not { } cell)
+                continue;
+
+            if (Game.currentInstrument.tutorialFlow == TutorialFlow.Tutorial2 && !secondRound)
+            {
+                secondRound = true;
+                HandTapsOn(cell);
+                var said = TimesHeard("TutorialRound_Clue");
+                Until(() => cell.Transform.LocalScale.X > 1.1f, seconds: 10);
+                Assert.Equal((said + 1, false), (TimesHeard("TutorialRound_Clue"), hand.Enabled));
+                HandTapsOn(cell);
+            }
+            else if (Game.currentInstrument.tutorialFlow == TutorialFlow.Tutorial3 && !thirdRound)
+            {
+                thirdRound = true;
+                HandTapsOn(cell);
+            }
+            Tap(cell);
         }
         Until(() => !Game.inputBlocker.ActiveSelf, seconds: 10);
 
@@ -152,7 +236,39 @@ public sealed class MusicMakerTests : Playthrough
         Tap(guitar.colliderInteractable);
         Until(() => !guitar.boostMode, seconds: 5);
         HandShowsOn(point => Near(drums.colliderInteractable, point));
+
+        // On the drums, the hint shows the preset's square that is missing; lit again, the drums match the preset.
+        Tap(drums.colliderInteractable);
+        var missing = drums.Column(0).Single(cell => cell.gridPos.Y + 1 == Game.currentSong.instrument1[0]);
+        HandShowsOn(point => Near(missing, point));
+        Tap(missing);
+
+        // A square lit where the preset has none is shown next, and put out again.
+        Tap(guitar.colliderInteractable);
+        var extra = guitar.Column(Array.IndexOf(Game.currentSong.instrument2, 0)).First();
+        Tap(extra);
+        HandShowsOn(point => Near(extra, point));
+        Tap(extra);
+
+        // With the preset rebuilt, the next idle spell draws another and shows nothing; the one after leads on to it.
+        var song = Game.currentSong;
+        Until(() => Game.currentSong != song, seconds: 10);
+        Assert.Contains(Game.currentSong, Game.songs);
+        for (var frame = 0; frame < 5 / Clock.FRAME; frame++)
+        {
+            Frames();
+            Assert.False(hand.Enabled, "A hint came when the preset was rebuilt");
+        }
+        Until(() => hand.Enabled, seconds: 5);
         Exit();
+
+        void HandTapsOn(MusicMakerButton cell)
+        {
+            Until(() => hand.Enabled, seconds: 10);
+            Seconds(0.2f);
+            Assert.True(Near(cell, hand.Transform.Position), $"The hand showed at {hand.Transform.Position}, not at {cell.gridPos}");
+            Until(() => !hand.Enabled, seconds: 10);
+        }
 
         void HandShowsOn(Func<Vector3, bool> where)
         {
@@ -188,6 +304,32 @@ public sealed class MusicMakerTests : Playthrough
         Assert.StartsWith("music-maker: MusicMaker/Game: MusicMakerController: ", refusal);
         Assert.Contains(named, refusal);
     }
+
+    /// <summary>What sounded (each sound's id and mixer group), what one instrument played and what the audience did.</summary>
+    private sealed record Watched(HashSet<(string Id, string? Group)> Sounds, HashSet<string> Played, HashSet<string> Audience)
+    {
+        public HashSet<string?> Groups(string id) => [.. Sounds.Where(sound => sound.Id.Contains(id)).Select(sound => sound.Group)];
+    }
+
+    /// <summary>Watches for a while; only the sounds that start meanwhile count.</summary>
+    private static Watched Watch(float seconds, MusicMakerInstrument instrument)
+    {
+        var watched = new Watched([], [], []);
+        var earlier = AudioSystem.GetAudioDataList().ToHashSet();
+        for (var frame = 0; frame < seconds / Clock.FRAME; frame++)
+        {
+            Frames();
+            foreach (var sound in AudioSystem.GetAudioDataList().Where(sound => !earlier.Contains(sound)))
+                watched.Sounds.Add((sound.ReferenceID, sound.GetAudioMixerGroup()?.Name));
+            watched.Played.Add(instrument.swfClipController.Clip.Sequence);
+            watched.Audience.Add(Game.publicAnimation.Clip.Sequence);
+        }
+        return watched;
+    }
+
+    /// <summary>The mixer groups of the sounds of this id that play now.</summary>
+    private static HashSet<string?> GroupsNow(string id) =>
+        [.. AudioSystem.GetAudioDataList(id).Select(sound => sound.GetAudioMixerGroup()?.Name)];
 
     /// <summary>The square of the current instrument that takes a tap and waits for one, once the round shows.</summary>
     private static MusicMakerButton? Waiting() => Game.inputBlocker.ActiveSelf ? null
