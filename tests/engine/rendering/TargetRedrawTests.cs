@@ -100,6 +100,36 @@ public sealed class TargetRedrawTests : RedrawTest
         Assert.Equal(Color.Green, ShownAt(0, -3));
     }
 
+    [Fact]
+    public void A_target_shown_upright_under_a_tint_is_sampled_by_the_engine_over_the_parts_drawn_again_as_a_whole_redraw_samples_it()
+    {
+        // A fog over the screen, as a painting that the brush clears: white where it lies, tinted and a little clear.
+        var painting = BrushPainting();
+        painting.Clear(Color.White);
+        var fog = Square(new Color(0.2f, 0.2f, 0.4f, 0.94f), side: 8, order: -5);
+        fog.Overrides.SetTexture(Material.MAIN_TEXTURE, painting);
+        var light = Square(Color.White, side: 1).At(96, 104);
+        (light.SceneObject.Layer, light.SharedMaterial) = (BRUSH_LAYER, new Material { Blend = BlendMode.Erase });
+        Frames(2);
+
+        var drawn = PicturePatches.LibraryDraws;
+        foreach (var x in (float[])[97, 97.3f, 99, 100.5f])
+        {
+            light.At(x, 104);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(drawn, PicturePatches.LibraryDraws);
+        Assert.True(DrawnArea() < 0.1f * m_screen.Width * m_screen.Height, $"{DrawnArea()} pixels were drawn again");
+        // The fog's tint and opacity over the backdrop where the painting is white; the backdrop where the light cleared it,
+        // which the painting's 200 pixels, over the fog's 160, put at four fifths of the light's place from its middle.
+        var (behind, foggy, cleared) = (ShownAt(-4.5f, -4.5f), ShownAt(0, -3), ShownAt(0.8f * (99 - 100), 0.8f * (104 - 100)));
+        Assert.Equal(behind, cleared);
+        Assert.Equal(0.94f * 0.2f + 0.06f * behind.R, foggy.R, 0.01f);
+        Assert.Equal(0.94f * 0.4f + 0.06f * behind.B, foggy.B, 0.01f);
+    }
+
     [Theory]
     [InlineData("half4 main(float2 uv) { return _MainTex.eval(uv) * (1 - _Mask.eval( uv ).r); }", true)]
     [InlineData("half4 main(float2 uv) { return _MainTex.eval(uv * 2); }", false)]
