@@ -72,11 +72,11 @@ public sealed class TargetRedrawTests : RedrawTest
     }
 
     [Fact]
-    public void A_target_compares_only_the_rows_that_its_camera_drew_into_and_all_of_them_after_it_was_cleared()
+    public void A_target_compares_only_the_pixels_that_its_camera_drew_into_and_all_of_them_after_it_was_cleared()
     {
         var painting = BrushPainting();
         Square(Color.White, side: 8, order: -5).Overrides.SetTexture(Material.MAIN_TEXTURE, painting);
-        // Twenty pixels a unit: the brush covers ten rows near the top, and leaves a trail as it moves along them.
+        // Twenty pixels a unit: the brush covers ten rows and columns near the top, and leaves a trail as it moves along them.
         var brush = Square(Color.Red, side: 0.5f).At(96, 104);
         brush.SceneObject.Layer = BRUSH_LAYER;
         Frames(2);
@@ -84,19 +84,20 @@ public sealed class TargetRedrawTests : RedrawTest
         List<long> compared = [];
         foreach (var x in (float[])[97, 98, 98, 99])
         {
-            var before = RenderTarget.RowsCompared;
+            var before = RenderTarget.PixelsCompared;
             brush.At(x, 104);
             Frames();
             AssertShowsWholeRedraw();
-            compared.Add(RenderTarget.RowsCompared - before);
+            compared.Add(RenderTarget.PixelsCompared - before);
         }
 
-        Assert.All(compared, rows => Assert.InRange(rows, 1, 32));
-        var cleared = RenderTarget.RowsCompared;
+        // The columns of the brush with room to spare, over the bands of rows that hold it: a tenth of those rows whole.
+        Assert.All(compared, pixels => Assert.InRange(pixels, 1, 32 * 20));
+        var cleared = RenderTarget.PixelsCompared;
         painting.Clear(Color.Green);
         Frames();
         AssertShowsWholeRedraw();
-        Assert.Equal(200, RenderTarget.RowsCompared - cleared);
+        Assert.Equal(200 * 200, RenderTarget.PixelsCompared - cleared);
         Assert.Equal(Color.Green, ShownAt(0, -3));
     }
 
