@@ -71,21 +71,26 @@ public sealed class TargetRedrawTests : RedrawTest
         }
     }
 
-    [Fact]
-    public void A_target_compares_only_the_pixels_that_its_camera_drew_into_and_all_of_them_after_it_was_cleared()
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(0.013f, false)]
+    [InlineData(0.013f, true)]
+    public void A_target_compares_only_the_pixels_that_its_camera_drew_into_and_all_of_them_after_it_was_cleared(
+        float offWholePixels, bool movesWithCamera)
     {
-        var painting = BrushPainting();
+        // A camera that stands off its whole pixels is drawn from them, and what moves with it from where it stands.
+        var painting = BrushPainting(out var painter, offWholePixels);
         Square(Color.White, side: 8, order: -5).Overrides.SetTexture(Material.MAIN_TEXTURE, painting);
         // Twenty pixels a unit: the brush covers ten rows and columns near the top, and leaves a trail as it moves along them.
-        var brush = Square(Color.Red, side: 0.5f).At(96, 104);
-        brush.SceneObject.Layer = BRUSH_LAYER;
+        var brush = Square(Color.Red, side: 0.5f, parent: movesWithCamera ? painter.Transform : null);
+        (brush.SceneObject.Layer, brush.Transform.Position) = (BRUSH_LAYER, new Vector2(96, 104));
         Frames(2);
 
         List<long> compared = [];
         foreach (var x in (float[])[97, 98, 98, 99])
         {
             var before = RenderTarget.PixelsCompared;
-            brush.At(x, 104);
+            brush.Transform.Position = new Vector2(x, 104);
             Frames();
             AssertShowsWholeRedraw();
             compared.Add(RenderTarget.PixelsCompared - before);
@@ -220,12 +225,15 @@ public sealed class TargetRedrawTests : RedrawTest
     }
 
     /// <summary>A painting of 200 by 200 pixels, on a screen of 400 by 400, that the brush layer's camera draws into.</summary>
-    private RenderTarget BrushPainting()
+    private RenderTarget BrushPainting() => BrushPainting(out _);
+
+    /// <param name="offWholePixels">How far up the camera stands from its whole pixels, in units.</param>
+    private RenderTarget BrushPainting(out Camera painter, float offWholePixels = 0)
     {
         Screen.Resize(400, 400);
         var painting = new RenderTarget(200, 200);
         View.CullingMask = Layers.EVERYTHING & ~Layers.Mask(BRUSH_LAYER);
-        var painter = new SceneObject("Painter").At(100, 100, -10).Add<Camera>();
+        painter = new SceneObject("Painter").At(100, 100 + offWholePixels, -10).Add<Camera>();
         (painter.Target, painter.Clear, painter.CullingMask) = (painting, CameraClear.Nothing, Layers.Mask(BRUSH_LAYER));
         return painting;
     }

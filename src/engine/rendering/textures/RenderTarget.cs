@@ -79,13 +79,21 @@ public sealed class RenderTarget : Texture
         if (!this.Exists)
             return null;
 
-        var drawn = SKRectI.Intersect(within ?? SKRectI.Create(Width, Height), SKRectI.Create(Width, Height));
-        if (drawn.Width > 0 && drawn.Height > 0)
-            m_drawn = m_drawn.IsEmpty ? drawn : SKRectI.Union(m_drawn, drawn);
-
+        Drew(within ?? SKRectI.Create(Width, Height));
         ForgetPixels();
         m_plainColor = null;
         return m_canvas ??= new SKCanvas(Bitmap);
+    }
+
+    /// <summary>
+    /// Tells that the drawing begun last may have changed the pixels in a box too, from the top left, as a camera that does not
+    /// clear the target finds out as it draws.
+    /// </summary>
+    internal void Drew(SKRectI box)
+    {
+        box.Intersect(SKRectI.Create(Width, Height));
+        if (box.Width > 0 && box.Height > 0)
+            m_drawn = m_drawn.IsEmpty ? box : SKRectI.Union(m_drawn, box);
     }
 
     internal override bool TellsChangedPixels => true;
