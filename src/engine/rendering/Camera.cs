@@ -325,12 +325,14 @@ public sealed class Camera : Behaviour
                 return;
         }
 
-        // A camera that does not clear the target changes only the pixels that what it sees reaches.
-        var reach = Clear == CameraClear.Nothing ? m_seen.Reach(DrawContext.CoverageOf(this, SurfaceSize, 1)) : null;
+        // A camera that does not clear the target changes only the pixels that what it draws reaches, which the drawing
+        // gathers as it goes.
+        var gathersReach = Clear == CameraClear.Nothing && m_seen.TellsReach;
         if (m_seen.IsEmpty && Clear == CameraClear.Color && Viewport == new Rect(0, 0, 1, 1))
             target.Clear(BackgroundColor);
-        else if (target.BeginDrawing(reach) is { } canvas)
-            Draw(canvas, 1);
+        else if (target.BeginDrawing(gathersReach ? SKRectI.Empty : null) is { } canvas
+                 && Draw(canvas, 1, gathersReach: gathersReach) is { } reached)
+            target.Drew(reached);
 
         m_drawnInto.CopyFrom(m_describing);
         m_targetVersion = Clear == CameraClear.Nothing ? -1 : target.Version;
@@ -396,11 +398,15 @@ public sealed class Camera : Behaviour
             Lighting.DescribeSky(record);
     }
 
-    private void Draw(SKCanvas canvas, float scale, SettledLayers? settled = null)
+    /// <param name="gathersReach">Whether to gather what the renderers drawn may cover, as a target that is not cleared asks.</param>
+    /// <returns>The box on the canvas that holds every pixel that the drawing may have changed, where it was gathered.</returns>
+    private SKRectI? Draw(SKCanvas canvas, float scale, SettledLayers? settled = null, bool gathersReach = false)
     {
         var context = m_context ??= new DrawContext();
         context.Begin(canvas, SurfaceSize, scale, this, Target?.Bitmap);
         context.Settled = settled;
+        if (gathersReach)
+            context.GathersReach();
         // What hides the whole view leaves nothing of the clear to be seen, as a video over the screen does.
         if (context.Takes() && !m_seen.HidesView)
         {
@@ -411,6 +417,8 @@ public sealed class Camera : Behaviour
         }
 
         m_seen.Draw(context);
+        var reached = context.Reached;
         context.End();
+        return reached;
     }
 }

@@ -32,6 +32,10 @@ internal sealed partial class DrawContext
     private SKRectI m_clip;
     private bool m_isPartial;
 
+    // While drawing into a render target that is told which of its pixels the drawing reached: the box around those that the
+    // renderers drawn so far may cover, rows from the top.
+    private SKRectI? m_reached;
+
     public DrawContext()
     {
         Pixels = new CanvasPixels(this, m_paint);
@@ -148,6 +152,7 @@ internal sealed partial class DrawContext
             : null;
         m_clip = canvas.DeviceClipBounds;
         m_isPartial = !m_clip.Contains(m_coverage.View);
+        m_reached = null;
     }
 
     /// <summary>Which pixels of a canvas the renderers that a camera sees may cover.</summary>
@@ -176,6 +181,25 @@ internal sealed partial class DrawContext
 
     /// <summary>Whether a renderer may draw any pixel that is being drawn; when only some parts are, most need not be.</summary>
     public bool MayShow(Renderer renderer) => !m_isPartial || m_coverage.Of(renderer).IntersectsWith(m_clip);
+
+    /// <summary>Starts gathering the box that the renderers drawn next may cover; see <see cref="Reached"/>.</summary>
+    public void GathersReach() => m_reached = SKRectI.Empty;
+
+    /// <summary>
+    /// The box on the canvas that holds every pixel that the renderers drawn since <see cref="GathersReach"/> may have
+    /// changed, rows from the top; none where it is not gathered.
+    /// </summary>
+    public SKRectI? Reached => m_reached;
+
+    /// <summary>Takes in the pixels that a renderer about to be drawn may cover, where the reach is gathered.</summary>
+    public void Reaches(Renderer renderer)
+    {
+        if (m_reached is not { } reached)
+            return;
+        var covered = m_coverage.Of(renderer);
+        if (covered.Width > 0 && covered.Height > 0)
+            m_reached = reached.Width > 0 && reached.Height > 0 ? SKRectI.Union(reached, covered) : covered;
+    }
 
     /// <summary>Starts on one renderer; gives the count to restore the canvas to afterwards.</summary>
     public int BeginItem(Look look)

@@ -102,34 +102,10 @@ internal sealed class DrawList
     }
 
     /// <summary>
-    /// The box on the canvas that holds every pixel that <see cref="Draw(DrawContext)"/> may change; none where that is not
-    /// known, as where masks are drawn or what moves with the camera is drawn from another place.
+    /// Whether what <see cref="Draw(DrawContext)"/> changes can be told from what each renderer drawn covers, as a context
+    /// gathers it (see <see cref="DrawContext.GathersReach"/>): not where masks are drawn.
     /// </summary>
-    public SKRectI? Reach(in Coverage coverage)
-    {
-        if (m_masking.Count > 0 || (m_camera is { } camera && coverage.WithView(camera.DrawnFromPlace) is not null))
-            return null;
-
-        var reach = SKRectI.Empty;
-        Reach(coverage, CollectionsMarshal.AsSpan(m_entries), ref reach);
-        return reach;
-    }
-
-    private void Reach(in Coverage coverage, ReadOnlySpan<Entry> entries, ref SKRectI reach)
-    {
-        foreach (var entry in entries)
-        {
-            if (entry.Renderer is null)
-            {
-                Reach(coverage, CollectionsMarshal.AsSpan(m_grouped)[entry.Members], ref reach);
-                continue;
-            }
-
-            var covered = coverage.Of(entry.Renderer);
-            if (!covered.IsEmpty)
-                reach = reach.IsEmpty ? covered : SKRectI.Union(reach, covered);
-        }
-    }
+    public bool TellsReach => m_masking.Count == 0;
 
     /// <summary>
     /// Starts decoding every picture that the renderers show, also those that lie outside the view, so that they are ready when
@@ -351,6 +327,7 @@ internal sealed class DrawList
         var withView = context.DrawsViewApart && MovesWithView(renderer);
         if (withView)
             context.MovesWithView(true);
+        context.Reaches(renderer);
         try
         {
             if (renderer.MaskInteraction == MaskInteraction.None)

@@ -11,6 +11,9 @@ internal sealed class PicturePatches(DrawContext draw)
 
     private static SKRect ImagePart(Texture texture, Rect source) => DrawContext.ImagePart(texture, source);
 
+    /// <summary>How many times a patch of a picture has been handed to the drawing library to sample, for the tests.</summary>
+    internal static long LibraryDraws { get; private set; }
+
     /// <summary>Lays out a sliced or tiled picture's borders and tiles over an area of the placed space, and draws them.</summary>
     internal void DrawSlices(SKCanvas canvas, SKPaint paint, Texture texture, Rect source, SpriteBorder border, Vector2 size,
         float unitsPerPixel, SpriteDrawMode mode, SKSamplingOptions sampling)
@@ -45,6 +48,7 @@ internal sealed class PicturePatches(DrawContext draw)
         if (!Look.NeedsShader)
         {
             var image = texture.ImageFor(canvas, sampling);
+            LibraryDraws++;
             canvas.DrawImage(image, ImagePart(texture, source), new SKRect(area.X, -area.YMax, area.XMax, -area.Y), sampling, paint);
             return;
         }

@@ -174,8 +174,8 @@ internal sealed class SettledLayers
     public void DrawsOver(DrawRecord? onScreen) => m_onScreen = onScreen;
 
     /// <summary>
-    /// The boxes of a part, which may overlap, in which the frame on the screen drew things after the first so many; none
-    /// where that is not known, or they are too many to be worth telling apart.
+    /// The boxes that reach a part, which may overlap, in which the frame on the screen drew things after the first so many;
+    /// none where that is not known, or they are too many to be worth telling apart.
     /// </summary>
     private List<SKRectI>? Over(SKRectI part, int kept)
     {
@@ -200,10 +200,10 @@ internal sealed class SettledLayers
         return m_over.Count <= MOST_OVER ? m_over : null;
     }
 
+    /// <summary>Takes a box that reaches the part as it stands: the surface cuts the boxes that it is told of to the part.</summary>
     private void AddOver(SKRectI box, SKRectI part)
     {
-        box.Intersect(part);
-        if (box.Width > 0 && box.Height > 0)
+        if (box.Width > 0 && box.Height > 0 && box.IntersectsWith(part))
             m_over.Add(box);
     }
 

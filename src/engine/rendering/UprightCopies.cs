@@ -95,9 +95,12 @@ internal sealed class UprightCopies(DrawContext draw, SKPaint paint)
         SpriteDrawMode mode = SpriteDrawMode.Simple, SpriteBorder border = default, float unitsPerPixel = 0)
     {
         var m = Canvas.TotalMatrix;
-        if (Look.NeedsShader || m.Persp0 != 0 || m.Persp1 != 0 || !ScaledCopies.Serves(texture, Canvas))
+        if (Look.NeedsShader || m.Persp0 != 0 || m.Persp1 != 0 || !ScaledCopies.Serves(Canvas))
             return false;
-        if (m.SkewX != 0 || m.SkewY != 0 || m.ScaleX <= 0 || m.ScaleY <= 0)
+        var isUpright = m.SkewX == 0 && m.SkewY == 0 && m.ScaleX > 0 && m.ScaleY > 0;
+        if (!texture.KeepsCopies)
+            return isUpright && mode == SpriteDrawMode.Simple && texture is RenderTarget && TryDrawTarget(texture, source, size, sampling);
+        if (!isUpright)
             return m_draw.Turned.TryDrawTurnedCopy(texture, source, size, sampling, mode, border, unitsPerPixel);
 
         var to = RoundedPixels(m.MapRect(new SKRect(0, -size.Y, size.X, 0)));
@@ -182,6 +185,20 @@ internal sealed class UprightCopies(DrawContext draw, SKPaint paint)
 
         DrawCopyTakingTint(key, to, m_makeCopy ??= MakeCopy, ref m_copyTint);
         return true;
+    }
+
+    /// <summary>
+    /// Draws an upright picture of a render target over the whole pixels that its corners round to, each pixel sampled from
+    /// the target's pixels as a file's picture too large for a copy is: its pixels change as cameras draw into it, so no copy
+    /// is kept, and the drawing library's sampling, with its tint, costs several times as much. False where it is not
+    /// sampled so.
+    /// </summary>
+    private bool TryDrawTarget(Texture texture, Rect source, Vector2 size, SKSamplingOptions sampling)
+    {
+        var to = RoundedPixels(Canvas.TotalMatrix.MapRect(new SKRect(0, -size.Y, size.X, 0)));
+        if (to.Width <= 0 || to.Height <= 0)
+            return false;
+        return !to.IntersectsWith(Canvas.DeviceClipBounds) || TryDrawSampled(texture, source, to, sampling);
     }
 
     /// <summary>Draws an upright picture from its copy at the size drawn, which is sampled from some texels of the file's picture.</summary>

@@ -2,7 +2,10 @@ using SkiaSharp;
 
 namespace Tandrel.Tests;
 
-/// <summary>The boxes that name where two pictures differ hold every pixel that differs, and little else.</summary>
+/// <summary>
+/// The boxes that name where two pictures differ hold every pixel that differs, and little else, also where only the columns
+/// that may differ are compared.
+/// </summary>
 public sealed class PixelDifferenceTests
 {
     private const int WIDTH = 97;
@@ -50,7 +53,7 @@ public sealed class PixelDifferenceTests
         }
 
         var boxes = new List<SKRectI>();
-        PixelDifference.Boxes(before, after, WIDTH * BYTES, BYTES, boxes);
+        PixelDifference.Boxes(before, after, WIDTH * BYTES, BYTES, boxes, 0, WIDTH);
 
         Assert.All(differing, pixel => Assert.Contains(boxes, box => box.Contains(pixel.X, pixel.Y)));
         Assert.Equal(differing.Count == 0, boxes.Count == 0);
@@ -59,5 +62,14 @@ public sealed class PixelDifferenceTests
         var named = boxes.Sum(box => (long)box.Width * box.Height);
         if (change is "a slanting stroke" or "two dabs far apart on the same rows")
             Assert.True(named < WIDTH * HEIGHT / 2, $"{named} pixels were named");
+
+        // Compared only over the columns that hold every pixel that differs, as a target compares what was drawn into it,
+        // the same boxes are found.
+        if (differing.Count == 0)
+            return;
+        var (left, right) = (differing.Min(pixel => pixel.X), differing.Max(pixel => pixel.X) + 1);
+        var within = new List<SKRectI>();
+        PixelDifference.Boxes(before, after, WIDTH * BYTES, BYTES, within, left, right - left);
+        Assert.Equal(boxes, within);
     }
 }

@@ -71,33 +71,69 @@ public sealed class TargetRedrawTests : RedrawTest
         }
     }
 
-    [Fact]
-    public void A_target_compares_only_the_rows_that_its_camera_drew_into_and_all_of_them_after_it_was_cleared()
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(0.013f, false)]
+    [InlineData(0.013f, true)]
+    public void A_target_compares_only_the_pixels_that_its_camera_drew_into_and_all_of_them_after_it_was_cleared(
+        float offWholePixels, bool movesWithCamera)
     {
-        var painting = BrushPainting();
+        // A camera that stands off its whole pixels is drawn from them, and what moves with it from where it stands.
+        var painting = BrushPainting(out var painter, offWholePixels);
         Square(Color.White, side: 8, order: -5).Overrides.SetTexture(Material.MAIN_TEXTURE, painting);
-        // Twenty pixels a unit: the brush covers ten rows near the top, and leaves a trail as it moves along them.
-        var brush = Square(Color.Red, side: 0.5f).At(96, 104);
-        brush.SceneObject.Layer = BRUSH_LAYER;
+        // Twenty pixels a unit: the brush covers ten rows and columns near the top, and leaves a trail as it moves along them.
+        var brush = Square(Color.Red, side: 0.5f, parent: movesWithCamera ? painter.Transform : null);
+        (brush.SceneObject.Layer, brush.Transform.Position) = (BRUSH_LAYER, new Vector2(96, 104));
         Frames(2);
 
         List<long> compared = [];
         foreach (var x in (float[])[97, 98, 98, 99])
         {
-            var before = RenderTarget.RowsCompared;
-            brush.At(x, 104);
+            var before = RenderTarget.PixelsCompared;
+            brush.Transform.Position = new Vector2(x, 104);
             Frames();
             AssertShowsWholeRedraw();
-            compared.Add(RenderTarget.RowsCompared - before);
+            compared.Add(RenderTarget.PixelsCompared - before);
         }
 
-        Assert.All(compared, rows => Assert.InRange(rows, 1, 32));
-        var cleared = RenderTarget.RowsCompared;
+        // The columns of the brush with room to spare, over the bands of rows that hold it: a tenth of those rows whole.
+        Assert.All(compared, pixels => Assert.InRange(pixels, 1, 32 * 20));
+        var cleared = RenderTarget.PixelsCompared;
         painting.Clear(Color.Green);
         Frames();
         AssertShowsWholeRedraw();
-        Assert.Equal(200, RenderTarget.RowsCompared - cleared);
+        Assert.Equal(200 * 200, RenderTarget.PixelsCompared - cleared);
         Assert.Equal(Color.Green, ShownAt(0, -3));
+    }
+
+    [Fact]
+    public void A_target_shown_upright_under_a_tint_is_sampled_by_the_engine_over_the_parts_drawn_again_as_a_whole_redraw_samples_it()
+    {
+        // A fog over the screen, as a painting that the brush clears: white where it lies, tinted and a little clear.
+        var painting = BrushPainting();
+        painting.Clear(Color.White);
+        var fog = Square(new Color(0.2f, 0.2f, 0.4f, 0.94f), side: 8, order: -5);
+        fog.Overrides.SetTexture(Material.MAIN_TEXTURE, painting);
+        var light = Square(Color.White, side: 1).At(96, 104);
+        (light.SceneObject.Layer, light.SharedMaterial) = (BRUSH_LAYER, new Material { Blend = BlendMode.Erase });
+        Frames(2);
+
+        var drawn = PicturePatches.LibraryDraws;
+        foreach (var x in (float[])[97, 97.3f, 99, 100.5f])
+        {
+            light.At(x, 104);
+            Frames();
+            AssertShowsWholeRedraw();
+        }
+
+        Assert.Equal(drawn, PicturePatches.LibraryDraws);
+        Assert.True(DrawnArea() < 0.1f * m_screen.Width * m_screen.Height, $"{DrawnArea()} pixels were drawn again");
+        // The fog's tint and opacity over the backdrop where the painting is white; the backdrop where the light cleared it,
+        // which the painting's 200 pixels, over the fog's 160, put at four fifths of the light's place from its middle.
+        var (behind, foggy, cleared) = (ShownAt(-4.5f, -4.5f), ShownAt(0, -3), ShownAt(0.8f * (99 - 100), 0.8f * (104 - 100)));
+        Assert.Equal(behind, cleared);
+        Assert.Equal(0.94f * 0.2f + 0.06f * behind.R, foggy.R, 0.01f);
+        Assert.Equal(0.94f * 0.4f + 0.06f * behind.B, foggy.B, 0.01f);
     }
 
     [Theory]
@@ -189,12 +225,15 @@ public sealed class TargetRedrawTests : RedrawTest
     }
 
     /// <summary>A painting of 200 by 200 pixels, on a screen of 400 by 400, that the brush layer's camera draws into.</summary>
-    private RenderTarget BrushPainting()
+    private RenderTarget BrushPainting() => BrushPainting(out _);
+
+    /// <param name="offWholePixels">How far up the camera stands from its whole pixels, in units.</param>
+    private RenderTarget BrushPainting(out Camera painter, float offWholePixels = 0)
     {
         Screen.Resize(400, 400);
         var painting = new RenderTarget(200, 200);
         View.CullingMask = Layers.EVERYTHING & ~Layers.Mask(BRUSH_LAYER);
-        var painter = new SceneObject("Painter").At(100, 100, -10).Add<Camera>();
+        painter = new SceneObject("Painter").At(100, 100 + offWholePixels, -10).Add<Camera>();
         (painter.Target, painter.Clear, painter.CullingMask) = (painting, CameraClear.Nothing, Layers.Mask(BRUSH_LAYER));
         return painting;
     }

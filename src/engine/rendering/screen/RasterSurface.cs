@@ -71,12 +71,17 @@ public sealed class RasterSurface(
     // The picture last brought up to date, and where its pixels lie, if they are laid out as the screen's.
     private (SKImage? Picture, nint Pixels, int Width, int Height) m_refreshed;
 
+    // What the surface has done over all frames, for the tests.
+
+    /// <summary>How many bytes of the screen were kept to be compared.</summary>
+    internal long BytesRemembered { get; private set; }
+
     /// <summary>
     /// How many times a row of the screen was walked to keep its pixels or put a kept picture back over them before drawing.
     /// </summary>
     internal long RowsWalked { get; private set; }
 
-    /// <summary>How many bytes of kept pictures were put back over the screen, over all frames.</summary>
+    /// <summary>How many bytes of kept pictures were put back over the screen.</summary>
     internal long BytesPutBack { get; private set; }
 
     /// <summary>The last frame: blue, green, red and alpha bytes, rows from the top, without padding.</summary>

@@ -337,9 +337,6 @@ public abstract class ScreenSurface : IDisposable
     /// <summary>The row, from the top, at which the last frame compared was first found to differ; none before.</summary>
     internal int? DifferedAt { get; private protected set; }
 
-    /// <summary>How many bytes of the screen were kept to be compared, over all frames.</summary>
-    internal long BytesRemembered { get; private protected set; }
-
     /// <summary>Moves the pixels of a box of the last frame, rows from the top, which lies on the screen as moved too.</summary>
     /// <returns>
     /// Whether it moved where the screen starts instead, with <see cref="ReplaceSurface"/>, which moves all of its pixels,

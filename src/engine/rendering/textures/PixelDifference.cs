@@ -44,11 +44,15 @@ internal static class PixelDifference
     /// columns are one. So a stroke that slants across a picture, or two strokes far apart, names the pixels near it and not
     /// the box around it all.
     /// </summary>
-    public static void Boxes(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b, int rowBytes, int bytesPerPixel, List<SKRectI> boxes)
+    /// <param name="left">The first column compared, where all the pixels that may differ lie in some columns.</param>
+    /// <param name="width">How many columns are compared from there.</param>
+    public static void Boxes(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b, int rowBytes, int bytesPerPixel, List<SKRectI> boxes,
+        int left, int width)
     {
         var first = boxes.Count;
-        var rows = a.Length / rowBytes;
+        var rows = width > 0 ? a.Length / rowBytes : 0;
         var band = boxes.Count;
+        var (start, bytes) = (left * bytesPerPixel, width * bytesPerPixel);
         for (var y = 0; y < rows; y++)
         {
             if (y % BAND_ROWS == 0)
@@ -57,26 +61,26 @@ internal static class PixelDifference
                 band = boxes.Count;
             }
 
-            var rowA = a.Slice(y * rowBytes, rowBytes);
-            var rowB = b.Slice(y * rowBytes, rowBytes);
-            for (var at = rowA.CommonPrefixLength(rowB); at < rowBytes;)
+            var rowA = a.Slice(y * rowBytes + start, bytes);
+            var rowB = b.Slice(y * rowBytes + start, bytes);
+            for (var at = rowA.CommonPrefixLength(rowB); at < bytes;)
             {
                 // A stretch ends where a whole gap of pixels is the same.
-                var end = Math.Min(at + bytesPerPixel, rowBytes);
+                var end = Math.Min(at + bytesPerPixel, bytes);
                 var gap = GAP_PIXELS * bytesPerPixel;
-                while (end < rowBytes)
+                while (end < bytes)
                 {
-                    var look = Math.Min(gap, rowBytes - end);
+                    var look = Math.Min(gap, bytes - end);
                     var same = rowA.Slice(end, look).CommonPrefixLength(rowB.Slice(end, look));
                     if (same == look)
                         break;
-                    end = Math.Min(end + same + bytesPerPixel, rowBytes);
+                    end = Math.Min(end + same + bytesPerPixel, bytes);
                 }
 
                 var last = LastDifference(rowA[..end], rowB[..end], at) + 1;
-                AddSpan(boxes, band, new SKRectI(at / bytesPerPixel, y, (last + bytesPerPixel - 1) / bytesPerPixel, y + 1));
-                at = end + Math.Min(gap, rowBytes - end);
-                at = at >= rowBytes ? rowBytes : at + rowA[at..].CommonPrefixLength(rowB[at..]);
+                AddSpan(boxes, band, new SKRectI(left + at / bytesPerPixel, y, left + (last + bytesPerPixel - 1) / bytesPerPixel, y + 1));
+                at = end + Math.Min(gap, bytes - end);
+                at = at >= bytes ? bytes : at + rowA[at..].CommonPrefixLength(rowB[at..]);
             }
         }
 

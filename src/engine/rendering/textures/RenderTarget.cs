@@ -24,8 +24,8 @@ public sealed class RenderTarget : Texture
     private (int Earlier, int Version) m_change = (-1, -1);
     private readonly List<SKRectI> m_changedParts = [];
 
-    // The rows drawn into since the last comparison, from the top: only those can differ from the kept pixels.
-    private (int Top, int Bottom) m_drawnRows;
+    // The box drawn into since the last comparison, rows from the top: only its pixels can differ from the kept ones.
+    private SKRectI m_drawn;
 
     public RenderTarget(int width, int height) : base(width, height)
     {
@@ -79,17 +79,21 @@ public sealed class RenderTarget : Texture
         if (!this.Exists)
             return null;
 
-        var rows = within is { } box ? (Math.Max(box.Top, 0), Math.Min(box.Bottom, Height)) : (0, Height);
-        if (rows.Item1 < rows.Item2)
-        {
-            m_drawnRows = m_drawnRows.Top < m_drawnRows.Bottom
-                ? (Math.Min(m_drawnRows.Top, rows.Item1), Math.Max(m_drawnRows.Bottom, rows.Item2))
-                : rows;
-        }
-
+        Drew(within ?? SKRectI.Create(Width, Height));
         ForgetPixels();
         m_plainColor = null;
         return m_canvas ??= new SKCanvas(Bitmap);
+    }
+
+    /// <summary>
+    /// Tells that the drawing begun last may have changed the pixels in a box too, from the top left, as a camera that does not
+    /// clear the target finds out as it draws.
+    /// </summary>
+    internal void Drew(SKRectI box)
+    {
+        box.Intersect(SKRectI.Create(Width, Height));
+        if (box.Width > 0 && box.Height > 0)
+            m_drawn = m_drawn.IsEmpty ? box : SKRectI.Union(m_drawn, box);
     }
 
     internal override bool TellsChangedPixels => true;
@@ -131,11 +135,14 @@ public sealed class RenderTarget : Texture
         m_changedParts.Clear();
         if (isKnown)
         {
-            // Whole bands of rows are compared, so that the boxes found are those that comparing every row would find.
-            var (top, bottom) = (m_drawnRows.Top / PixelDifference.BAND_ROWS * PixelDifference.BAND_ROWS, m_drawnRows.Bottom);
-            var drawn = (top * rowBytes)..(Math.Max(top, bottom) * rowBytes);
-            RowsCompared += Math.Max(0, bottom - top);
-            PixelDifference.Boxes(m_compared.AsSpan()[drawn], pixels[drawn], rowBytes, Bitmap.BytesPerPixel, m_changedParts);
+            // Whole bands of rows are compared, so that the boxes found are those that comparing every row would find; of
+            // each, only the pixels drawn into, as the rest are the same.
+            var top = m_drawn.Top / PixelDifference.BAND_ROWS * PixelDifference.BAND_ROWS;
+            var box = m_drawn.IsEmpty ? SKRectI.Empty : new SKRectI(m_drawn.Left, top, m_drawn.Right, m_drawn.Bottom);
+            var rows = (box.Top * rowBytes)..(box.Bottom * rowBytes);
+            var bytesPerPixel = Bitmap.BytesPerPixel;
+            PixelsCompared += (long)box.Width * box.Height;
+            PixelDifference.Boxes(m_compared.AsSpan()[rows], pixels[rows], rowBytes, bytesPerPixel, m_changedParts, box.Left, box.Width);
             for (var i = 0; i < m_changedParts.Count; i++)
             {
                 var part = m_changedParts[i];
@@ -144,8 +151,11 @@ public sealed class RenderTarget : Texture
 
             foreach (var part in m_changedParts)
             {
-                var rows = (part.Top * rowBytes)..(part.Bottom * rowBytes);
-                pixels[rows].CopyTo(m_compared.AsSpan(rows));
+                for (var row = part.Top; row < part.Bottom; row++)
+                {
+                    var changed = (row * rowBytes + part.Left * bytesPerPixel)..(row * rowBytes + part.Right * bytesPerPixel);
+                    pixels[changed].CopyTo(m_compared.AsSpan(changed));
+                }
             }
 
             m_sameSince = m_changedParts.Count == 0 ? m_sameSince : version;
@@ -158,12 +168,12 @@ public sealed class RenderTarget : Texture
 
         m_comparedVersion = version;
         m_change = isKnown ? (earlier, version) : (-1, -1);
-        m_drawnRows = default;
+        m_drawn = SKRectI.Empty;
         return isKnown;
     }
 
-    /// <summary>How many rows have been compared with the kept pixels, for the tests.</summary>
-    internal static long RowsCompared { get; private set; }
+    /// <summary>How many pixels have been compared with the kept ones, for the tests.</summary>
+    internal static long PixelsCompared { get; private set; }
 
     /// <summary>Only a target whose changes were asked about keeps comparing.</summary>
     internal override void KeepComparing(int version)
@@ -177,7 +187,7 @@ public sealed class RenderTarget : Texture
         base.Release();
         m_canvas?.Dispose();
         m_bitmap?.Dispose();
-        (m_canvas, m_bitmap, m_compared, m_sameSince, m_comparedVersion, m_drawnRows) = (null, null, null, -1, -1, default);
+        (m_canvas, m_bitmap, m_compared, m_sameSince, m_comparedVersion, m_drawn) = (null, null, null, -1, -1, SKRectI.Empty);
         m_change = (-1, -1);
     }
 
