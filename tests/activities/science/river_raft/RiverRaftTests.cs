@@ -38,7 +38,7 @@ public sealed class RiverRaftTests : Playthrough
         Seconds(1);
         Shot("1-opening");
 
-        var bumped = false;
+        var (bumped, refused) = (false, false);
         var (roundTwoShot, endingShot) = (false, false);
         List<string> order = [];
         var clock = 0f;
@@ -51,18 +51,48 @@ public sealed class RiverRaftTests : Playthrough
                     // The first obstacle in the raft's way is left alone: the raft bumps into it, and after an idle spell
                     // it finds its own way round.
                     bumped = true;
+                    var lane = Raft.Lane;
+                    var named = Game.GetCurrentObjective()!.name;
+                    // Close below the obstacle the lane is kept: a press on the free half no longer steers.
+                    Until(() => !Raft.CanSteer);
+                    Tap(Raft.Transform.Position + new Vector3(lane == Side.Left ? 6 : -6, 2));
                     Until(() => TimesHeard("Incorrect/YouHit") == 1);
+                    Assert.Equal(lane, Raft.Lane);
+                    // The bump names the obstacle that was hit.
+                    Until(() => Heard.Skip(Heard.FindIndex(path => path.Contains("Incorrect/YouHit")))
+                        .Any(path => path.Contains($"Objectives/{named}")));
                     Seconds(0.6f);
                     Shot("2-mid-play");
                     UntilHeard("Motivate/YouCanDoIt");
+                    // The hand taps the free half of the river just ahead of the raft.
+                    Seconds(0.1f);
+                    var hand = Game.handClue.handRenderer;
+                    Assert.True(hand.Enabled);
+                    Assert.Equal(lane == Side.Left, hand.Transform.Position.X > 0);
+                    Assert.True(hand.Transform.Position.Y > Raft.Transform.Position.Y);
                     Shot("3-hint");
                     Until(() => Raft.m_state == VehicleController.State.Correct || Raft.Lane != LaneOf(obstacle), seconds: 20);
                     Assert.Equal(1, TimesHeard("Motivate/YouCanDoIt"));
                 }
                 else
                 {
-                    Tap(Raft.Transform.Position + new Vector3(Raft.Lane == Side.Left ? 6 : -6, 2));
+                    // A press on the raft's own half does nothing; one on the other half takes it across.
+                    var lane = Raft.Lane;
+                    Tap(Raft.Transform.Position + new Vector3(lane == Side.Left ? -1 : 1, 2));
+                    Assert.Equal(lane, Raft.Lane);
+                    Tap(Raft.Transform.Position + new Vector3(lane == Side.Left ? 6 : -6, 2));
+                    Assert.NotEqual(lane, Raft.Lane);
                 }
+            }
+
+            // Inside the free-side zone a press is refused with a shake of the raft, and the lane is kept.
+            if (Raft.m_state == VehicleController.State.Correct && !refused)
+            {
+                refused = true;
+                var lane = Raft.Lane;
+                Tap(Raft.Transform.Position + new Vector3(lane == Side.Left ? 6 : -6, 2));
+                Assert.Equal(lane, Raft.Lane);
+                Assert.Equal("NO MOVE", Raft.animationSWF.Clip.Sequence);
             }
 
             if (Game.Phase == ObstaclesController.Flow.Round2 && !roundTwoShot)
@@ -98,6 +128,9 @@ public sealed class RiverRaftTests : Playthrough
         Assert.True(TimesHeard("Instructions/G3/") > 0);
         Assert.True(TimesHeard(instruction) > 0);
         Assert.Equal(["Intro", "Round1", "Round2", "Final"], result.Phases);
+        // One word of encouragement with the hand, then the raft steers round by itself.
+        Assert.Equal((1, 1, 1), (result.Clues(ClueType.Voice), result.Clues(ClueType.Hand), result.Clues(ClueType.Helper)));
+        Assert.InRange(Heard.FindIndex(path => path.Contains("Intro/RiverRafting")), 0, Heard.FindIndex(path => path.Contains("Intro/DontBumpIn")));
         Assert.True(endingShot);
         // Each round takes every obstacle once, starting on the right and alternating sides.
         var sides = order.Select(name => m_sides[name]).ToList();
