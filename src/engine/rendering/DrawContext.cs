@@ -198,7 +198,7 @@ internal sealed partial class DrawContext
             return;
         var covered = m_coverage.Of(renderer);
         if (covered.Width > 0 && covered.Height > 0)
-            m_reached = reached.Width > 0 && reached.Height > 0 ? SKRectI.Union(reached, covered) : covered;
+            m_reached = Rectangles.Around(reached, covered);
     }
 
     /// <summary>Starts on one renderer; gives the count to restore the canvas to afterwards.</summary>

@@ -70,7 +70,7 @@ internal sealed class Masking
                 continue;
             var reach = SKRectI.Intersect(covered, coverage.Of(mask));
             if (!reach.IsEmpty)
-                inside = inside.IsEmpty ? reach : SKRectI.Union(inside, reach);
+                inside = Rectangles.Around(inside, reach);
         }
 
         return inside;

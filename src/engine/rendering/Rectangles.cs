@@ -11,6 +11,9 @@ internal static class Rectangles
     [ThreadStatic]
     private static List<SKRectI>? t_pieces;
 
+    /// <summary>The box around a box gathered so far and another, where the empty box stands for none gathered yet.</summary>
+    public static SKRectI Around(SKRectI gathered, SKRectI other) => gathered.IsEmpty ? other : SKRectI.Union(gathered, other);
+
     /// <summary>
     /// Cuts the rectangles of a list from an index on into pieces that cover the same pixels without overlapping, so that
     /// boxes along a slanting stroke, which overlap their neighbours at the edges, are not merged into the box around them

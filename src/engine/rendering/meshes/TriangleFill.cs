@@ -105,7 +105,7 @@ internal static unsafe class TriangleFill
     {
         var reach = SKRectI.Empty;
         foreach (var part in parts)
-            reach = reach.IsEmpty ? part : SKRectI.Union(reach, part);
+            reach = Rectangles.Around(reach, part);
         if (reach.IsEmpty)
             return;
         reach.Offset(pixels.Left, pixels.Top);

@@ -126,7 +126,7 @@ public sealed class RasterSurface(
         {
             m_remembered.Add(parts[i]);
             area += (long)parts[i].Width * parts[i].Height;
-            bounds = bounds.IsEmpty ? parts[i] : SKRectI.Union(bounds, parts[i]);
+            bounds = Rectangles.Around(bounds, parts[i]);
         }
 
         // Parts drawn do not overlap; the boxes of what changed may, as where everything moves, and would then be copied

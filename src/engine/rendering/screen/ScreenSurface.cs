@@ -162,7 +162,7 @@ public abstract class ScreenSurface : IDisposable
             for (var i = 0; i < parts!.Count; i++)
             {
                 var part = parts[i];
-                drawn = drawn.IsEmpty ? part : SKRectI.Union(drawn, part);
+                drawn = Rectangles.Around(drawn, part);
                 m_drawnParts.Add(ToRect(part));
             }
 
@@ -298,7 +298,7 @@ public abstract class ScreenSurface : IDisposable
         for (var i = 0; i < boxes.Count; i++)
         {
             area += (long)boxes[i].Width * boxes[i].Height;
-            bounds = bounds.IsEmpty ? boxes[i] : SKRectI.Union(bounds, boxes[i]);
+            bounds = Rectangles.Around(bounds, boxes[i]);
         }
 
         return bounds == new SKRectI(0, 0, Width, Height) && area >= (long)Width * Height;

@@ -93,7 +93,7 @@ public sealed class RenderTarget : Texture
     {
         box.Intersect(SKRectI.Create(Width, Height));
         if (box.Width > 0 && box.Height > 0)
-            m_drawn = m_drawn.IsEmpty ? box : SKRectI.Union(m_drawn, box);
+            m_drawn = Rectangles.Around(m_drawn, box);
     }
 
     internal override bool TellsChangedPixels => true;
