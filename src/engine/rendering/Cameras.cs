@@ -101,7 +101,8 @@ public static class Cameras
         {
             // A frame draws again all that changed among the things of a kept picture, and so brings it up to date, where
             // they are still its first things; a view that scrolled moves the screen's pixels, and not the picture's.
-            m_settled.Observe(same, refreshes: scroll is null && KeptDamage.HoldsSameThings(m_seen, m_shown, m_settled.Kept));
+            m_settled.Observe(same, refreshes: scroll is null && KeptDamage.HoldsSameThings(m_seen, m_shown, m_settled.Kept),
+                scrolls: isShowing && FindScrolled() is not null);
             var mayDiffer = isShowing && scroll is null && m_mayDiffer.Count > 0 ? m_mayDiffer : null;
             var isWhole = m_settled.WantsWholeFrame;
             var below = (isWhole || parts is null) && surface.KeepsPixels ? PartsBelow(same) : null;

@@ -43,6 +43,10 @@ internal sealed class SettledLayers
     // The pictures kept at once, each the size of the screen.
     private const int LEVELS = 2;
 
+    // Stands, among the first changes of the last frames, for a frame in which a view scrolled: it changes all that the view
+    // shows, whatever the frames between scrolls change.
+    private const int SCROLLED = -1;
+
     private static readonly SKPaint m_copy = new() { BlendMode = SKBlendMode.Src };
 
     // By the number of things each holds, fewest first.
@@ -54,6 +58,10 @@ internal sealed class SettledLayers
     private readonly int[] m_sames = new int[LONG_FRAMES];
     private readonly int[] m_frames = new int[LONG_FRAMES];
     private int m_observed;
+
+    // How many of the first things each of the last few frames drew as the one before, as they were, also where a kept
+    // picture was brought up to date; SCROLLED for a frame in which a view scrolled.
+    private readonly int[] m_firstChanges = new int[RECENT_FRAMES];
 
     // The fewest of them over the last LONG_FRAMES of the clock.
     private int m_unchangedLong;
@@ -112,8 +120,10 @@ internal sealed class SettledLayers
     /// the screen as it stands: the kept pictures that hold some of them are then brought up to date as each part is drawn,
     /// and not let go.
     /// </param>
-    public void Observe(int same, bool refreshes = false)
+    /// <param name="scrolls">Whether a view scrolled in the frame, which then changes all that the view shows.</param>
+    public void Observe(int same, bool refreshes = false, bool scrolls = false)
     {
+        m_firstChanges[m_observed % RECENT_FRAMES] = scrolls ? SCROLLED : same;
         m_fresh = int.MaxValue;
         if (m_pictures.Count > 0 && same < m_pictures[^1].Kept)
         {
@@ -153,6 +163,14 @@ internal sealed class SettledLayers
             m_keepAt = keep;
         else if (isWhole && m_fresh < Kept && m_fresh >= FEWEST_KEPT && !Holds(m_fresh))
             m_keepAt = m_fresh;
+        // Where the last few frames changed something among the things of the one picture kept, as wheels that turn in
+        // front of the scenery, a frame drawn whole all the same, as for a view that scrolled, keeps a second picture up to
+        // there: those frames then start from it, instead of drawing all that lies behind the change again in every part.
+        else if (isWhole && m_pictures.Count < LEVELS && RecentFirstChange() is var change && change < Kept
+            && change >= FEWEST_KEPT && !Holds(change))
+        {
+            m_keepAt = change;
+        }
 
         // A picture is kept of what the frame draws, so it starts from one that holds no more than that, nor any thing that
         // the frame draws otherwise.
@@ -328,6 +346,21 @@ internal sealed class SettledLayers
         for (var i = m_observed - frames; i < m_observed; i++)
             settled = Math.Min(settled, m_sames[i % LONG_FRAMES]);
         return settled;
+    }
+
+    /// <summary>
+    /// The earliest first change of the last few frames in which no view scrolled, counted in things drawn as before, where
+    /// a kept picture brought up to date counts the things it holds that changed; none where a view scrolled in all of them.
+    /// </summary>
+    private int RecentFirstChange()
+    {
+        var earliest = int.MaxValue;
+        for (var i = Math.Max(0, m_observed - RECENT_FRAMES); i < m_observed; i++)
+        {
+            if (m_firstChanges[i % RECENT_FRAMES] != SCROLLED)
+                earliest = Math.Min(earliest, m_firstChanges[i % RECENT_FRAMES]);
+        }
+        return earliest == int.MaxValue ? 0 : earliest;
     }
 
     /// <summary>How many of the first things all frames drew as the ones before them, from a frame of the clock on.</summary>

@@ -50,6 +50,48 @@ public sealed class KeptPictureRedrawTests : RedrawTest
     }
 
     [Fact]
+    public void Between_the_moves_of_a_view_over_a_sky_that_stays_what_turns_is_drawn_over_a_kept_picture_of_the_scenery()
+    {
+        // A traveller's view over a sky fixed to it: each whole pixel that the view moves changes all that it shows, and is
+        // drawn whole; wheels that turn between those moves, in front of the scenery, are drawn again over a picture of it,
+        // and not over the sky and every layer of the scenery again in each part.
+        Square(Color.Hex("#88CCFF"), side: 12, order: -10, parent: View.Transform).At(0, 0, 10);
+        for (var i = 0; i < 4; i++)
+            Square(Color.Hex(i % 2 == 0 ? "#66AA44" : "#448833"), side: 3, order: -5 + i).At(-4.5f + i * 3, -3.5f);
+        var wheel = Square(Color.Grey, side: 0.6f, order: 1).At(0, -1.5f);
+        var rider = Square(Color.Green, side: 1, order: 5);
+        var (inParts, overNothing) = (0, 0);
+        void Run(int frames, bool travels)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                rider.At(-3 + (Clock.FrameCount % 6) * 0.25f, -1);
+                if (travels)
+                {
+                    // A third of a pixel a frame, as a view that follows a slow traveller.
+                    View.Transform.Position += new Vector3(0.035f, 0, 0);
+                    wheel.Color = wheel.Color == Color.Grey ? Color.Black : Color.Grey;
+                }
+
+                var (parts, putBack) = (m_screen.FramesDrawnInParts, m_screen.BytesPutBack);
+                Frames();
+                AssertShowsWholeRedraw();
+                inParts += (int)(m_screen.FramesDrawnInParts - parts);
+                overNothing += m_screen.FramesDrawnInParts > parts && m_screen.BytesPutBack == putBack ? 1 : 0;
+            }
+        }
+
+        // At rest, the picture kept holds the wheel and all behind it.
+        Run(60, travels: false);
+        Assert.True(Cameras.SettledThings > 8, $"{Cameras.SettledThings} things were kept");
+        Run(30, travels: true);
+        (inParts, overNothing) = (0, 0);
+        Run(60, travels: true);
+        Assert.True(inParts > 20, $"Only {inParts} frames were drawn in parts");
+        Assert.Equal(0, overNothing);
+    }
+
+    [Fact]
     public void A_kept_picture_is_put_back_over_a_part_by_its_own_rows_and_nowhere_else()
     {
         Frames(2);
