@@ -40,12 +40,17 @@ public sealed class AudioMixer : Asset
     /// <summary>Hands the parameter's group back to the snapshots.</summary>
     public void ClearParameter(string name) => Exposed(name)?.Override = null;
 
+    /// <summary>Looked for without a closure: a fade sets its parameter in every frame.</summary>
     private MixerGroup? Exposed(string name)
     {
-        var group = groups.Find(group => group.Parameter == name);
-        if (group is null)
-            Log.Warning($"The mixer '{Name}' exposes no parameter '{name}'");
-        return group;
+        foreach (var group in groups)
+        {
+            if (group.Parameter == name)
+                return group;
+        }
+
+        Log.Warning($"The mixer '{Name}' exposes no parameter '{name}'");
+        return null;
     }
 
     /// <summary>Groups and snapshots are stored by value, so their references are made when they are handed out.</summary>

@@ -13,6 +13,9 @@ public sealed class ScaledCopiesTests : RenderingTest
     private const int SMALL_SIDE = 512;
     private const int MANY = 80;
 
+    // As small as a copy that is kept may be.
+    private const int SMALL_KEPT_SIDE = 16;
+
     // Past the frames within which no copy goes.
     private const int A_WHILE = 400;
 
@@ -136,6 +139,44 @@ public sealed class ScaledCopiesTests : RenderingTest
         Assert.True(ScaledCopies.Keeps(KeyOf(16)));
     }
 
+    [Fact]
+    public void Forgetting_a_picture_without_copies_looks_at_none_of_the_others_and_one_with_them_forgets_only_its_own()
+    {
+        // The copies kept and asked for once of a scene's pictures, and a mesh that moves, which is built again and so forgets
+        // its copy in every frame, though it keeps none.
+        using var kept = new Copies(SMALL_KEPT_SIDE);
+        kept.Fill(MANY);
+        using var asked = new Copies(SMALL_KEPT_SIDE);
+        asked.Ask(0);
+        asked.Ask(1);
+        var moving = new object();
+        var lookedAt = ScaledCopies.KeysLookedAt;
+        for (var frame = 0; frame < MANY; frame++)
+        {
+            ScaledCopies.Forget(moving);
+            ScaledCopies.NextFrame();
+        }
+
+        Assert.Equal(0, ScaledCopies.KeysLookedAt - lookedAt);
+
+        // Forgetting the kept ones leaves the others' requests: the second asked for again is kept.
+        ScaledCopies.Forget(kept.Picture);
+        Assert.Equal(0, ScaledCopies.CountOf(kept.Picture));
+        Assert.True(ScaledCopies.KeysLookedAt - lookedAt >= MANY);
+        asked.Ask(1);
+        Assert.True(ScaledCopies.Keeps(asked.KeyOf(1)));
+
+        // Forgetting those asked for once makes the next request a first one, as for a picture that changed.
+        ScaledCopies.Forget(asked.Picture);
+        Assert.Equal(0, ScaledCopies.CountOf(asked.Picture));
+        ScaledCopies.NextFrame();
+        asked.Ask(0);
+        Assert.False(ScaledCopies.Keeps(asked.KeyOf(0)));
+        lookedAt = ScaledCopies.KeysLookedAt;
+        ScaledCopies.Forget(kept.Picture);
+        Assert.Equal(0, ScaledCopies.KeysLookedAt - lookedAt);
+    }
+
     private static long BytesOf(Action draw)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -191,6 +232,10 @@ public sealed class ScaledCopiesTests : RenderingTest
 
         public void Draw(int version) => ScaledCopies.Draw(m_canvas ??= new SKCanvas(m_pixels), KeyOf(version),
             SKRectI.Create(side, side), m_paint, _ => { }, mayKeep: true);
+
+        /// <summary>Asks for a version's copy, which is kept once it is asked for again in a later frame.</summary>
+        public void Ask(int version) => ScaledCopies.Draw(m_canvas ??= new SKCanvas(m_pixels), KeyOf(version),
+            SKRectI.Create(side, side), m_paint, _ => { });
 
         public ScaledCopies.Key KeyOf(int version) => new(Picture, version, SKRect.Create(side, side), side, side,
             SKSamplingOptions.Default, SpriteDrawMode.Simple);

@@ -120,6 +120,18 @@ public sealed class AudioSourceTests : SoundTest
     }
 
     [Fact]
+    public void A_parameter_set_and_read_in_every_frame_allocates_nothing()
+    {
+        var mixer = new MixerPlan().Groups("MX_Win").Mixer;
+        mixer.SetParameter("VolMX", 0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 60; frame++)
+            mixer.SetParameter("VolMX", mixer.GetParameter("VolMX") - 1);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(-60, mixer.GetParameter("VolMX"), 0.001f);
+    }
+
+    [Fact]
     public void A_source_that_its_group_holds_silent_keeps_its_place_for_when_it_is_heard()
     {
         var mixer = new MixerPlan().Groups("MX_Boost").Muted("MX_Boost").Snapshot("Boost", ("MX_Boost", 0)).Mixer;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tandrel.Engine;
 
 /// <summary>
@@ -21,6 +23,8 @@ internal static class CopyRequests
 
     // The last frame in which each was asked for, and in how many frames it was.
     private static readonly Dictionary<ScaledCopies.Key, (long Frame, int Frames)> m_askedOnce = new(MOST_ASKED_ONCE);
+    // How many of them each picture or clip has, so that one forgotten with none is not looked for among them all.
+    private static readonly Dictionary<object, int> m_askedOf = new(ReferenceEqualityComparer.Instance);
 
     public static int Count => m_askedOnce.Count;
 
@@ -35,18 +39,18 @@ internal static class CopyRequests
             if (asked.Frame == now)
                 return false;
             if (key.Turn == default)
-                return m_askedOnce.Remove(key);
+                return Drop(key);
 
             // A turn that comes round again only a lap later, as a sprite that spins, is not held long enough to keep.
             var frames = now - asked.Frame <= FRAMES_A_TURN_IS_HELD ? asked.Frames + 1 : 1;
             if (frames > FRAMES_BEFORE_A_TURN_IS_KEPT)
-                return m_askedOnce.Remove(key);
+                return Drop(key);
             m_askedOnce[key] = (now, frames);
             return false;
         }
         if (m_askedOnce.Count >= MOST_ASKED_ONCE)
-            m_askedOnce.Clear();
-        m_askedOnce[key] = (now, 1);
+            Clear();
+        Ask(key, now);
         return false;
     }
 
@@ -58,23 +62,50 @@ internal static class CopyRequests
     public static bool ComesBack(in ScaledCopies.Key key, long now)
     {
         if (m_askedOnce.TryGetValue(key, out var asked) && now - asked.Frame > 1 && now - asked.Frame <= FRAMES_A_SIZE_COMES_BACK)
-            return m_askedOnce.Remove(key);
+            return Drop(key);
         if (m_askedOnce.Count >= MOST_ASKED_ONCE)
-            m_askedOnce.Clear();
-        m_askedOnce[key] = (now, 1);
+            Clear();
+        Ask(key, now);
         return false;
     }
 
-    /// <summary>Forgets the copies of one picture or clip asked for, which has changed or gone.</summary>
-    public static void Forget(object picture)
+    /// <summary>Forgets the copies of one picture or clip asked for, which has changed or gone; gives how many it looked at.</summary>
+    public static int Forget(object picture)
     {
+        if (!m_askedOf.Remove(picture))
+            return 0;
+
         // Removing while the table is walked leaves the walk as it was.
+        var looked = m_askedOnce.Count;
         foreach (var key in m_askedOnce.Keys)
         {
             if (key.Picture == picture)
                 m_askedOnce.Remove(key);
         }
+        return looked;
     }
 
-    public static void Clear() => m_askedOnce.Clear();
+    public static void Clear()
+    {
+        m_askedOnce.Clear();
+        m_askedOf.Clear();
+    }
+
+    /// <summary>Notes that a copy was asked for in this frame, for the first time or once more.</summary>
+    private static void Ask(in ScaledCopies.Key key, long now)
+    {
+        CollectionsMarshal.GetValueRefOrAddDefault(m_askedOnce, key, out var wasAsked) = (now, 1);
+        if (!wasAsked)
+            CollectionsMarshal.GetValueRefOrAddDefault(m_askedOf, key.Picture, out _)++;
+    }
+
+    /// <summary>Forgets that a copy was asked for; false where it was not.</summary>
+    private static bool Drop(in ScaledCopies.Key key)
+    {
+        if (!m_askedOnce.Remove(key))
+            return false;
+        if (--CollectionsMarshal.GetValueRefOrNullRef(m_askedOf, key.Picture) == 0)
+            m_askedOf.Remove(key.Picture);
+        return true;
+    }
 }

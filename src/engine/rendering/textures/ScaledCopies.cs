@@ -58,6 +58,9 @@ internal static class ScaledCopies
     // Sized at first for as many copies as a scene of many small pictures keeps, as confetti that flutters through many
     // heights does: grown a step at a time, the table allocated anew just as such a scene settled.
     private static readonly Dictionary<Key, Entry> m_kept = new(MANY_COPIES);
+    // How many of them each picture or clip has, so that one forgotten with none, as a mesh that moves and is built again in
+    // every frame, does not walk them all.
+    private static readonly Dictionary<object, int> m_keptOf = new(ReferenceEqualityComparer.Instance);
     // So too the copies that may go to make room, which are found among all those kept as a clip's first lap fills the room:
     // grown a step at a time, these were allocated anew while nobody touched the screen.
     private static readonly List<Key> m_unused = new(MANY_COPIES);
@@ -95,6 +98,9 @@ internal static class ScaledCopies
 
     /// <summary>The bytes that the pixels where copies not kept are made take.</summary>
     public static long PassingBytes => m_passing.Bytes + m_passingTurned.Bytes;
+
+    /// <summary>How many kept copies, and copies asked for once, the forgetting of pictures has looked at: for tests.</summary>
+    internal static long KeysLookedAt { get; private set; }
 
     /// <summary>Whether a copy is kept.</summary>
     public static bool Keeps(in Key key) => m_kept.ContainsKey(key);
@@ -265,20 +271,23 @@ internal static class ScaledCopies
     /// <summary>Lets go of the copies of one picture or clip, which has changed or gone.</summary>
     public static void Forget(object picture)
     {
-        if (m_kept.Count == 0 && CopyRequests.Count == 0)
-            return;
-        m_unused.Clear();
-        foreach (var key in m_kept.Keys)
+        if (m_keptOf.ContainsKey(picture))
         {
-            if (key.Picture == picture)
-                m_unused.Add(key);
+            m_unused.Clear();
+            foreach (var key in m_kept.Keys)
+            {
+                KeysLookedAt++;
+                if (key.Picture == picture)
+                    m_unused.Add(key);
+            }
+
+            foreach (var key in m_unused)
+                Remove(key);
+            m_unused.Clear();
         }
 
-        foreach (var key in m_unused)
-            Remove(key);
-        m_unused.Clear();
         m_wholes.Remove(picture);
-        CopyRequests.Forget(picture);
+        KeysLookedAt += CopyRequests.Forget(picture);
     }
 
     public static void Clear()
@@ -286,6 +295,7 @@ internal static class ScaledCopies
         foreach (var entry in m_kept.Values)
             entry.Copy.Dispose();
         m_kept.Clear();
+        m_keptOf.Clear();
         m_wholes.Clear();
         CopyRequests.Clear();
         m_passing.Dispose();
@@ -340,8 +350,11 @@ internal static class ScaledCopies
     private static void Keep(Key key, SKImage copy)
     {
         var bytes = (long)copy.Width * copy.Height * BYTES_A_PIXEL;
-        m_kept[key] = new Entry(copy, bytes, m_frame, HeldFor(key), m_frame, null);
+        CollectionsMarshal.GetValueRefOrAddDefault(m_kept, key, out var isKept) =
+            new Entry(copy, bytes, m_frame, HeldFor(key), m_frame, null);
         m_bytes += bytes;
+        if (!isKept)
+            CollectionsMarshal.GetValueRefOrAddDefault(m_keptOf, key.Picture, out _)++;
     }
 
     /// <summary>
@@ -424,6 +437,8 @@ internal static class ScaledCopies
             return;
         entry.Copy.Dispose();
         m_bytes -= entry.Bytes;
+        if (--CollectionsMarshal.GetValueRefOrNullRef(m_keptOf, key.Picture) == 0)
+            m_keptOf.Remove(key.Picture);
     }
 
     /// <summary>
