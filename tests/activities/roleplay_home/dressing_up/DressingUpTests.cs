@@ -5,6 +5,17 @@ using static Quorvane.Tandrel.Activities.Games.DressingUp.DressingUpElement;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the dressing-room show, from the film to the last light or a whole costume.</summary>
+/// <remarks>
+/// Changes to the game that these playthroughs let pass, and why they do no harm: a tap's own hiding of the shelf look,
+/// showing of the worn look and its growth (the press that the tap ends has begun a drag, which does the same); the input
+/// switched off at a round's reset (every caller has switched it off already); stopping the voices and the timer when the
+/// hint starts, and the timer while the shelves are swapped (nothing speaks ten seconds on, and the timer is started
+/// afresh when the hint or the swap ends); the timer at the first round (it is started afresh when the welcome ends); the
+/// phase set to the film's at the start (the record begins in it); the ending's stop of every sound with or without its
+/// callbacks, and the timer stopped there (no hint falls within the ending); the stage's helper made anew at each call
+/// (each is called once); the film's own path (the scene names it too) and its hiding (the player hides it when it ends);
+/// tweens killed when the scene goes; the right and wrong reactions and the costume-row shelves, which no step uses.
+/// </remarks>
 public sealed class DressingUpTests : Playthrough
 {
     private const int LIGHTS = 5;
