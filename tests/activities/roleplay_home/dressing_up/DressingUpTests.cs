@@ -5,6 +5,17 @@ using static Quorvane.Tandrel.Activities.Games.DressingUp.DressingUpElement;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the dressing-room show, from the film to the last light or a whole costume.</summary>
+/// <remarks>
+/// Changes to the game that these playthroughs let pass, and why they do no harm: a tap's own hiding of the shelf look,
+/// showing of the worn look and its growth (the press that the tap ends has begun a drag, which does the same); the input
+/// switched off at a round's reset (every caller has switched it off already); stopping the voices and the timer when the
+/// hint starts, and the timer while the shelves are swapped (nothing speaks ten seconds on, and the timer is started
+/// afresh when the hint or the swap ends); the timer at the first round (it is started afresh when the welcome ends); the
+/// phase set to the film's at the start (the record begins in it); the ending's stop of every sound with or without its
+/// callbacks, and the timer stopped there (no hint falls within the ending); the stage's helper made anew at each call
+/// (each is called once); the film's own path (the scene names it too) and its hiding (the player hides it when it ends);
+/// tweens killed when the scene goes; the right and wrong reactions and the costume-row shelves, which no step uses.
+/// </remarks>
 public sealed class DressingUpTests : Playthrough
 {
     private const int LIGHTS = 5;
@@ -26,12 +37,12 @@ public sealed class DressingUpTests : Playthrough
     }
 
     /// <summary>The youngest tap a garment on; the others drag it onto its own place.</summary>
-    private void PutOn(DressingUpItem garment, int age)
+    private void PutOn(DressingUpItem garment, int age, float seconds = 0.6f)
     {
         if (age < 4)
             Tap(garment);
         else
-            Drag(garment, Wemble.PositionOf(garment.type).Position, seconds: 0.6f);
+            Drag(garment, Wemble.PositionOf(garment.type).Position, seconds);
     }
 
     /// <summary>
@@ -65,14 +76,26 @@ public sealed class DressingUpTests : Playthrough
     private readonly List<(string One, string Other)> m_friends = [];
     private readonly Dictionary<ClothingType, int> m_putOn = Enum.GetValues<ClothingType>().ToDictionary(place => place, _ => 0);
 
+    /// <summary>The request id of each clip heard, by its path.</summary>
+    private readonly Dictionary<string, string> m_ids = [];
+
+    /// <summary>When each garment went on, each light came on and each round's shelves came, in simulated seconds.</summary>
+    private readonly List<float> m_namedAt = [], m_litAt = [], m_roundAt = [];
+
     private void WatchTheStage()
     {
         var watching = AfterEachFrame;
+        var (named, lit, round) = (0, 0, 0);
         AfterEachFrame = () =>
         {
             watching?.Invoke();
+            foreach (var audio in AudioEngine.instance.voicesPlaying.Concat(AudioEngine.instance.soundsPlaying))
+                m_ids.TryAdd(audio.settings.clipName, audio.settings.id);
             if (DressingUpController.GetInstance() is not { } game)
                 return;
+            named = Note(m_namedAt, named, TimesHeard("Objectives/"));
+            lit = Note(m_litAt, lit, LightsOn);
+            round = Note(m_roundAt, round, game.RoundNumber);
             var gesture = game.character.characterAnimation.Clip.Sequence;
             if (m_gestures.Count == 0 || m_gestures[^1] != gesture)
                 m_gestures.Add(gesture);
@@ -80,6 +103,14 @@ public sealed class DressingUpTests : Playthrough
             if (m_friends.Count == 0 || m_friends[^1] != friends)
                 m_friends.Add(friends);
         };
+    }
+
+    /// <summary>Notes the time when a count has grown, and gives the count.</summary>
+    private static int Note(List<float> times, int before, int now)
+    {
+        if (now > before)
+            times.Add(Clock.UnscaledTime);
+        return now;
     }
 
     private static Vector3 WrongPlaceFor(ClothingType type) =>
@@ -140,6 +171,11 @@ public sealed class DressingUpTests : Playthrough
             Shot("0-film");
         }
 
+        // Two seconds after the show begins, the first shelves come.
+        Until(() => Game.Phase == DressingUpController.Flow.Game, seconds: 30);
+        var begun = Clock.UnscaledTime;
+        Until(() => Game.RoundNumber > 0, seconds: 3);
+        Assert.Equal(2, Clock.UnscaledTime - begun, 0.1f);
         UntilRound();
         Assert.Equal(DressingUpController.Flow.Game, Game.Phase);
         Assert.Equal(4, Offered.Count);
@@ -149,8 +185,9 @@ public sealed class DressingUpTests : Playthrough
         Assert.Equal((age >= 4, age >= 4, age >= 4, age < 4),
             (Wemble.hatCollider.Enabled, Wemble.pantsCollider.Enabled, Wemble.shoesCollider.Enabled, Wemble.genericCollider.Enabled));
         Assert.Equal(age < 4, Offered.TrueForAll(item => item.SceneObject.Find<Interactable>() is not null));
-        // The welcome, to music.
-        Assert.NotNull(AudioEngine.GetSound("BackgroundMusic"));
+        // The welcome, to music that goes round under it.
+        var music = AudioEngine.GetSound("BackgroundMusic")!.settings;
+        Assert.Equal((true, 30f), (music.loop, music.clipVolume));
         if (decoder)
             UntilHeard("Intro/IntroVideo");
         UntilHeard("Intro/Welcome1");
@@ -158,6 +195,7 @@ public sealed class DressingUpTests : Playthrough
         Assert.False(Game.videoComponent.SceneObject.ActiveSelf);
         // After the welcome the balloon asks for a garment.
         Until(() => Game.balloonClue.SceneObject.ActiveSelf, seconds: 10);
+        Assert.Equal("CLUE", Game.balloonClue.Clip.Sequence);
         Shot("1-opening");
 
         // Let go in empty space: back to the shelf, with nothing counted.
@@ -189,17 +227,27 @@ public sealed class DressingUpTests : Playthrough
         else
             Assert.Equal(Vector3.Zero, first.Transform.LocalPosition);
 
-        // An idle spell: the garments swell, the balloon asks, and a line about them is heard.
-        Seconds(10.5f);
-        Until(() => Game.balloonClue.SceneObject.ActiveSelf && Tweens.IsPlaying(DressingUpController.CLUE_TWEEN), seconds: 3);
-        Seconds(0.5f);
+        // An idle spell: nothing is said for ten seconds; then the garments swell to a third more, the balloon asks, a line
+        // about them is heard, and the wait costs a level.
+        var (waited, idleLevel) = (TimesHeard("Motivate/"), Game.GetLevel());
+        Seconds(8);
+        Assert.Equal(waited, TimesHeard("Motivate/"));
+        Assert.False(Tweens.IsPlaying(DressingUpController.CLUE_TWEEN));
+        Until(() => Game.balloonClue.SceneObject.ActiveSelf && Tweens.IsPlaying(DressingUpController.CLUE_TWEEN), seconds: 5);
+        var swell = 0f;
+        for (var frame = 0; frame < 30; frame++, Frames())
+            swell = Math.Max(swell, Offered[0].Transform.LocalScale.X);
+        Assert.Equal(1.3f, swell, 0.02f);
         Shot("3-hint");
         var level = Game.GetLevel();
+        Assert.Equal(Math.Max(1, idleLevel - 1), level);
         UntilHeard("Motivate/", seconds: 5);
         // The line is about a kind on offer, or a general one; then the instruction of the level.
         var line = Heard.Last(path => path.Contains("Motivate/"));
         Assert.True(line.Contains("Motivate/Motivate") || Offered.Exists(item => line.Contains($"Motivate/{KindIn(item.SceneObject.Name)}")), line);
         UntilHeard(level <= 2 ? "Instructions/Tap/Instruction" : "Instructions/Drag/Instruction1", seconds: 8);
+        // The balloon goes when it has asked.
+        Until(() => !Game.balloonClue.SceneObject.ActiveSelf, seconds: 10);
         // A press sends the balloon away.
         Until(() => Game.balloonClue.SceneObject.ActiveSelf, seconds: 15);
         Press(new Vector3(0, 4.2f));
@@ -218,14 +266,24 @@ public sealed class DressingUpTests : Playthrough
         var round = Game.RoundNumber;
         var before = Offered.Select(item => item.SceneObject).ToList();
         heard = Heard.Count;
+        var going = Game.shelves.FindAll(shelf => before.Exists(garment => shelf.shelfPositions.Contains(garment.Transform.Parent!)));
+        var hides = TimesHeard("Game/ClotheHide");
         Tap(Wemble.PositionOf(ClothingType.Hat).Position);
+        var tapped = Clock.UnscaledTime;
+        // The shelves go out, and while they change no garment may be taken; two seconds on, others come in.
+        Seconds(0.8f);
+        Assert.False(Interactable.GetInput());
+        Assert.All(going, shelf => Assert.Equal(9, MathF.Abs(shelf.Transform.LocalPosition.X), 0.01f));
+        Until(() => TimesHeard("Game/ClotheHide") > hides, seconds: 3);
+        Assert.Equal(2, Clock.UnscaledTime - tapped, 0.1f);
         UntilRound();
         Assert.Equal(round, Game.RoundNumber);
-        Assert.DoesNotContain(Offered, item => before.Contains(item.SceneObject));
+        Assert.All(before, garment => Assert.False(garment.Exists));
         AssertShelvesOfTheRound();
         Assert.Equal(["Game/WembleTap", "Game/ClotheShow", "Game/ClotheHide"],
             Heard.Skip(heard).Where(path => path.Contains("Game/") && !path.Contains("Game/LightOn")).Select(path => path[path.IndexOf("Game/")..].Split('.')[0]));
 
+        var swelled = false;
         for (var refreshes = 0; Game.Phase == DressingUpController.Flow.Game;)
         {
             UntilRound();
@@ -244,12 +302,28 @@ public sealed class DressingUpTests : Playthrough
                 continue;
             }
 
+            if (!swelled)
+            {
+                // Left alone after the swap, the hint comes again; a garment put on while they swell stops them at their size.
+                swelled = true;
+                Until(() => Tweens.IsPlaying(DressingUpController.CLUE_TWEEN), seconds: 12);
+                Seconds(0.3f);
+            }
+
             var worn = Wemble.WornIn(garment.type);
             var shelves = Game.shelves.FindAll(shelf => Offered.Exists(item => shelf.shelfPositions.Contains(item.Transform.Parent!)));
             var levelBefore = Game.GetLevel();
             heard = Heard.Count;
+            var (from, offered) = (garment.Transform.Position, Offered.ToList());
             PutOn(garment, age);
             m_putOn[garment.type]++;
+            Assert.All(offered, item => Assert.Equal(1, item.Transform.LocalScale.X, 0.001f));
+            // Tapped, it travels from its shelf to its place.
+            if (age < 4)
+            {
+                var at = garment.Transform.Position;
+                Assert.True(Vector3.Distance(at, from) < Vector3.Distance(at, Wemble.PositionOf(garment.type).Position));
+            }
             Seconds(0.6f);
             // Its name is said as it goes on, and it lands with a sound and a sparkle; the youngest also hear the place.
             var said = Heard.Skip(heard).ToList();
@@ -261,9 +335,10 @@ public sealed class DressingUpTests : Playthrough
             Assert.Equal(age < 4, said.Exists(path => path.Contains("Game/Dress")));
             Assert.True(Game.correctParticleSystem.IsPlaying);
             Assert.Equal(Wemble.PositionOf(garment.type).Position, Game.correctParticleSystem.Transform.Position);
+            // Wemble blushes while wearing a clown's hat.
+            Assert.Equal(Wemble.hatSet == nameof(ClothingSet.Clown), Wemble.blush.ActiveSelf);
             if (garment.type == ClothingType.Hat)
             {
-                Assert.Equal(garment.clothingSet == ClothingSet.Clown, Wemble.blush.ActiveSelf);
                 Assert.Equal(garment.clothingSet == ClothingSet.Clown ? "IDLE_CLOWN" : "IDLE", Wemble.characterAnimation.Clip.Sequence);
             }
 
@@ -273,7 +348,17 @@ public sealed class DressingUpTests : Playthrough
             Assert.Equal((false, true, 1f), (garment.itemShelf.ActiveSelf, garment.item.ActiveSelf, garment.item.Transform.LocalScale.X));
             Assert.Null(wornNow.Find<DressingUpItem>());
             Assert.Null(wornNow.Find<Interactable>());
+            Assert.Null(wornNow.Find<Collider>());
             Assert.Equal(Math.Min(6, levelBefore + 1), Game.GetLevel());
+            // Until the next round's shelves are in, no other garment goes on.
+            if (Game.Phase == DressingUpController.Flow.Game)
+            {
+                var other = Offered[0];
+                var named = TimesHeard("Objectives/");
+                PutOn(other, age, seconds: 0.3f);
+                Assert.Equal(named, TimesHeard("Objectives/"));
+                Assert.NotSame(other.SceneObject, Wemble.WornIn(other.type));
+            }
             // The shelves slide out, the light of the round comes on with its sparkle, and the next round comes.
             Until(() => shelves.TrueForAll(shelf => MathF.Abs(MathF.Abs(shelf.Transform.LocalPosition.X) - 9) < 0.01f), seconds: 3);
             var light = Game.lightsSpriteRenderer[Game.RoundNumber - 1];
@@ -286,12 +371,17 @@ public sealed class DressingUpTests : Playthrough
         }
 
         AssertPlaying(Shows, opening);
+        var hints = (TimesHeard("Motivate/"), TimesHeard("Instructions/"));
         if (costume is null)
             Seconds(1.5f);
         else
             Until(() => !Game.lightsGroup.ActiveSelf, seconds: 10);
         var (lit, shown) = (LightsOn, Game.background.Sprite);
         Until(() => Game.secondaryCharacter1.Clip.Sequence == "WIN", seconds: 10);
+        // The shelves have gone, and the stage flashes white.
+        Assert.All(Game.shelves, shelf => Assert.Equal(9, MathF.Abs(shelf.Transform.LocalPosition.X), 0.01f));
+        Assert.Equal((1f, 1f, 1f), (Game.fade.Color.R, Game.fade.Color.G, Game.fade.Color.B));
+        Assert.InRange(Game.fade.Alpha, 0.9f, 1);
         // The friends cheer, the sparkles fly, and a whole costume takes the stage without the lights and the front.
         Assert.Equal(("WIN", "WIN"), (Game.secondaryCharacter1.Clip.Sequence, Game.secondaryCharacter2.Clip.Sequence));
         Assert.Equal(Wemble.hatSet == "Clown" ? "WIN_CLOWN" : "WIN", Wemble.characterAnimation.Clip.Sequence);
@@ -324,6 +414,8 @@ public sealed class DressingUpTests : Playthrough
         }
 
         var result = Result();
+        // Nothing more is asked once the show is over.
+        Assert.Equal(hints, (TimesHeard("Motivate/"), TimesHeard("Instructions/")));
         Assert.True(result.Completed);
         Assert.Equal(lit, result.Hits);
         Assert.Equal(0, result.Misses);
@@ -346,6 +438,27 @@ public sealed class DressingUpTests : Playthrough
         Assert.Contains(m_gestures, gesture => gesture is "LOOK_UP" || gesture.StartsWith("RANDOM_CLOWN"));
         Assert.InRange(m_gestures.Count(gesture => gesture == "LOOK_UP"), 0, m_putOn[ClothingType.Hat]);
         Assert.InRange(m_gestures.Count(gesture => gesture == "LOOK_DOWN"), 0, m_putOn[ClothingType.Pants] + m_putOn[ClothingType.Shoes]);
+        // A garment on, a second's pause, the light; a second more with the shelves going out, another with none, and the next
+        // round's shelves come.
+        // The last light comes on at once.
+        Assert.Equal((m_roundAt.Count, m_roundAt.Count), (m_namedAt.Count, m_litAt.Count));
+        Assert.All(Enumerable.Range(0, m_roundAt.Count - 1), round =>
+        {
+            Assert.Equal(1, m_litAt[round] - m_namedAt[round], 0.1f);
+            Assert.Equal(3, m_roundAt[round + 1] - m_namedAt[round], 0.1f);
+        });
+        Assert.Equal(m_namedAt[^1], m_litAt[^1], 0.05f);
+        // Each sound and voice is asked for under its own name.
+        foreach (var (path, id) in new[]
+        {
+            ("Intro/IntroVideo", "Intro"), ("Intro/Welcome1", "Intro"), ("Intro/Welcome2", "Intro"), ("Motivate/", "Motivate"),
+            ("Objectives/", "Item"), ("Game/Correct/Correct", "CorrectSound"), ("Game/DropItem", "DropItem"),
+            ("Game/DressHead", "DressHead"), ("Game/DressBody", "DressBody"), ("Game/DressFoot", "DressFoot"),
+            ("Game/WembleTap", "WembleTap"), ("Game/ClotheShow", "ClotheShow"), ("Game/ClotheHide", "ClotheHide"),
+            ("Game/LightOn", "LightOn"), ("Sets/", "Finish"), ("Game/Ends/", "FinalMusic"), ("Game/BackgroundMusic", "BackgroundMusic"),
+        })
+            Assert.All(m_ids.Where(each => each.Key.Contains(path)), each => Assert.Equal(id, each.Value));
+        Assert.Contains(m_ids, each => each.Key.Contains("Objectives/"));
         Assert.True(Heard.Exists(path => path.Contains($"Sets/{costume ?? "Generic"}")));
         Assert.Equal(costume != "Hawaian", Heard.Exists(path => path.Contains($"Game/Ends/{costume ?? "Generic"}")));
     }

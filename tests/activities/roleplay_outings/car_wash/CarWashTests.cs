@@ -38,6 +38,8 @@ public sealed class CarWashTests : Playthrough
             Assert.True(car.IsBike || car.character!.ActiveSelf);
         });
         Assert.Equal(3, Game.VehiclesInScene.Select(car => car.dirtMaterial).Distinct().Count());
+        // The show opens on the parking, and nothing can be dragged until a vehicle is in the wash.
+        Assert.Equal((true, false, false), (Game.outsideParent.ActiveSelf, Game.insideParent.ActiveSelf, Game.dragMovement.IsInputEnabled()));
         Assert.Equal(3, Game.VehiclesInScene.Select(car => car.wetMaterial).Distinct().Count());
         Seconds(0.5f);
         var last = Game.VehiclesInScene[^1];
@@ -105,6 +107,8 @@ public sealed class CarWashTests : Playthrough
         while (Game.Phase != CarWashController.Flow.Final)
         {
             Until(() => CanTap);
+            // Back on the parking, the wash's inside is put away.
+            Assert.Equal((true, false), (Game.outsideParent.ActiveSelf, Game.insideParent.ActiveSelf));
             var vehicle = Asked;
             washed.Add(vehicle.id);
             Tap(vehicle);
