@@ -53,32 +53,49 @@ public sealed class StackingTests : Playthrough
             Assert.NotEqual(previous, piece.pieceName);
             previous = piece.pieceName;
 
+            // Among the animals, light and checked for tunnelling as it comes.
+            Assert.Same(Game.animalsParent, piece.Transform.Parent);
+            var mass = piece.rigidBody.Mass;
+            Assert.True(piece.rigidBody.IsContinuous);
+
             // Over the middle of the top of the pile, a little to the side.
             var top = All<StackThingsPieceData>().Where(each => each != piece).MaxBy(each => each.Transform.Position.Y);
             Drag(piece, piece.Transform.Position.WithX((top?.polygonCollider2D.Bounds.Center.X ?? 0) + 0.1f));
             Until(() => Game.controlsGroup.ActiveSelf);
             var spun = TimesHeard("Sounds/FX_Spin");
+            var button = Game.spinButtonTransform.LocalScale.X;
             Tap(Spin());
+            // The button answers the touch; a spinning piece keeps its place, and turns.
+            Assert.NotEqual(button, Game.spinButtonTransform.LocalScale.X, 0.01f);
+            Assert.Equal((true, true, false), Freezes(piece));
             Seconds(stacked == 1 ? 0.1f : 0.5f);
             Assert.NotEqual(0, piece.Transform.Angles.Z);
             Assert.Equal(spun + 1, TimesHeard("Sounds/FX_Spin"));
             if (stacked == 1)
             {
-                // The spin button again stops it; the second piece is dropped still spinning.
+                // The spin button again stops it, and then slides without turning; the second piece is dropped still
+                // spinning. A second tap on the button while it swells leaves it its size.
                 Tap(Spin());
+                Assert.Equal((false, true, true), Freezes(piece));
                 var angle = piece.Transform.Angles.Z;
                 Seconds(0.3f);
                 Assert.Equal(angle, piece.Transform.Angles.Z, 0.5f);
+                Assert.Equal(button, Game.spinButtonTransform.LocalScale.X, 0.01f);
             }
 
-
             var (sounds, drops) = (TimesHeard($"Sounds/Pieces/{piece.pieceName}"), TimesHeard("Sounds/FX_Drop"));
+            var sideBlocks = Blocks();
             Tap(Game.dropButtonTransform.Position);
             Frames(2);
             Assert.Equal((false, drops + 1), (Game.controlsGroup.ActiveSelf, TimesHeard("Sounds/FX_Drop")));
+            // Dropped, it falls and turns freely, solid.
+            Assert.Equal((false, false, false, false), (Freezes(piece).X, Freezes(piece).Y, Freezes(piece).Turn, piece.polygonCollider2D.IsTrigger));
             Until(() => Game.countLabel.Text == $"{stacked}");
             Assert.True(piece.rigidBody.IsSleeping);
             Assert.Equal(MascotReactions.CORRECT, Game.mascot!.Reaction);
+            // Landed, it is heavier, no longer checked for tunnelling, and breathes at rest.
+            Assert.Equal((mass * 3, false, "IDLE"), (piece.rigidBody.Mass, piece.rigidBody.IsContinuous, piece.controller!.Clip.Sequence));
+            AssertABlockOnlyAboveTheLast(sideBlocks, piece);
             // It is heard as it lands.
             Assert.True(TimesHeard($"Sounds/Pieces/{piece.pieceName}") > sounds, "The landing was not heard");
             if (stacked == 2)
@@ -98,10 +115,24 @@ public sealed class StackingTests : Playthrough
         Seconds(0.2f);
         Assert.NotEqual(0, faller.Transform.Angles.Z, 1);
         var standing = Blocks();
+        var pile = All<StackThingsPieceData>().Where(each => each != faller).ToList();
         Tap(Game.dropButtonTransform.Position);
+        // Falling fast, it wobbles; a dropped piece is given no hint, not even while the new game is awaited.
+        var (wobbled, hinted) = (false, false);
+        Until(() =>
+        {
+            wobbled |= faller.controller!.Clip.Sequence == "FALL";
+            hinted |= Game.handClue.SceneObject.ActiveSelf;
+            return TimesHeard("MX_End") > 0;
+        });
         UntilHeard("MX_End");
         var fell = Clock.Time;
+        Assert.True(wobbled, "The falling piece did not wobble");
         Assert.Equal(MascotReactions.INCORRECT, Game.mascot!.Reaction);
+        // The music gives way to the tumble, and the pile is woken to tumble with it.
+        Assert.Null(AudioEngine.GetSound("Music"));
+        Assert.Null(AudioEngine.GetSound("Intro"));
+        Assert.All(pile, each => Assert.False(each.rigidBody.IsSleeping));
         // The side blocks go up in smoke, each where it stood.
         Frames(2);
         Assert.Empty(Blocks());
@@ -114,7 +145,12 @@ public sealed class StackingTests : Playthrough
         var said = Clock.Time;
         Assert.InRange(said - fell, 2.9f, 3.2f);
         Assert.Equal(MascotReactions.INCORRECT, Game.mascot!.Reaction);
-        Until(() => Game.countLabel.Text == "0");
+        Until(() =>
+        {
+            hinted |= Game.handClue.SceneObject.ActiveSelf;
+            return Game.countLabel.Text == "0";
+        });
+        Assert.False(hinted, "A hint came for a dropped piece");
         Assert.True(Clock.Time - said > 0.3f, "The new game began before the word was said");
         Assert.Equal(3, Game.timeout.timeoutLimit);
         Assert.Equal(2, TimesHeard("Sounds/MX_Intro"));
@@ -135,11 +171,20 @@ public sealed class StackingTests : Playthrough
     [Fact]
     public void The_first_piece_hints_after_a_second_later_ones_after_five_and_a_hint_brings_out_the_controls()
     {
-        Open("stacking", 4);
+        Open("stacking", 4, seed: 1);
         Until(() => All<StackThingsPieceData>().Exists(piece => piece.draggable.Exists));
         Assert.InRange(SecondsUntilTheHand(), 0.8f, 1.3f);
         Assert.False(Game.controlsGroup.ActiveSelf);
-        Until(() => !Game.handClue.SceneObject.ActiveSelf);
+        // The hand slides a unit to either side of the piece.
+        var at = All<StackThingsPieceData>().Single(piece => piece.draggable.Exists).Transform.Position.XY;
+        var (left, right) = (float.MaxValue, float.MaxValue);
+        Until(() =>
+        {
+            var hand = Game.handClue.handSpriteRenderer.Transform.Position.XY;
+            (left, right) = (MathF.Min(left, Vector2.Distance(hand, at - new Vector2(1, 0))), MathF.Min(right, Vector2.Distance(hand, at + new Vector2(1, 0))));
+            return !Game.handClue.SceneObject.ActiveSelf;
+        });
+        Assert.True(left < 0.05f && right < 0.05f, $"The hand missed the piece's sides by {left} and {right}");
         Assert.True(Game.controlsGroup.ActiveSelf);
         Assert.InRange(SecondsUntilTheHand(), 2.8f, 3.3f);
         Press(Camera.Main.ViewportToWorld(new Vector3(0.12f, 0.75f, 0)).WithZ(0));
@@ -149,13 +194,21 @@ public sealed class StackingTests : Playthrough
         Assert.InRange(SecondsUntilTheHand(), 2.7f, 3.3f);
         Until(() => !Game.handClue.SceneObject.ActiveSelf);
 
-        // Dragged, the piece is shown the drop button, not the hand.
+        // Dragged, the piece is shown the drop button, not the hand, a whole wait after the finger last moved it. A press
+        // stops the button's bounce.
         var piece = Hovering();
         var names = new List<string> { piece.pieceName };
         Drag(piece, piece.Transform.Position + new Vector3(0.2f, 0));
         var size = Game.dropButtonTransform.LocalScale.X;
+        var moved = Clock.Time;
         Until(() => Game.dropButtonTransform.LocalScale.X > size * 1.1f, seconds: 4);
+        Assert.InRange(Clock.Time - moved, 2.7f, 3.3f);
         Assert.False(Game.handClue.SceneObject.ActiveSelf);
+        Seconds(0.1f);
+        Press(Camera.Main.ViewportToWorld(new Vector3(0.12f, 0.75f, 0)).WithZ(0));
+        Release();
+        Frames(2);
+        Assert.Equal(size, Game.dropButtonTransform.LocalScale.X, 0.01f);
         Tap(Game.dropButtonTransform.Position);
         Until(() => Game.countLabel.Text == "1");
 
@@ -188,6 +241,34 @@ public sealed class StackingTests : Playthrough
             Assert.False(Game.handClue.SceneObject.ActiveSelf || Game.dropButtonTransform.LocalScale.X > rest + 0.01f, "A hint came while the piece spun");
         }
         Exit();
+    }
+
+    // Changes that no child can tell, and so no test holds: the sounds' request ids and their stop-the-same flag; the body
+    // woken at the drop and the bump's sound cleared (freeing the body wakes it, and a hovering trigger bumps nothing); a
+    // second drag showing the controls again, already shown; the hint's playing flag left on, since a later press only
+    // starts a timer that is running; one pick more or fewer of the next piece; the falling and sound lists cleared twice
+    // over at a restart; the log line of the screen.
+    private static (bool X, bool Y, bool Turn) Freezes(StackThingsPieceData piece) =>
+        (piece.rigidBody.FreezeX, piece.rigidBody.FreezeY, piece.rigidBody.FreezeRotation);
+
+    /// <summary>
+    /// A new side block comes, on the other side, over the next piece, only when the landed piece lies above the last one.
+    /// </summary>
+    private void AssertABlockOnlyAboveTheLast(List<Vector3> before, StackThingsPieceData landed)
+    {
+        var after = Blocks();
+        var next = All<StackThingsPieceData>().Single(each => each.draggable.Exists);
+        Until(() => next.Transform.LocalScale.X > 0.99f);
+        if (landed.Transform.Position.Y <= before[^1].Y)
+        {
+            Assert.Equal(before, after);
+            return;
+        }
+
+        Assert.Equal(before.Count + 1, after.Count);
+        var box = next.boxCollider2D.Bounds.Size;
+        Assert.Equal(-before[^1].X, after[^1].X);
+        Assert.InRange(after[^1].Y - next.Transform.Position.Y, MathF.Max(box.X, box.Y) - 0.01f, MathF.Max(box.X, box.Y) + 5);
     }
 
     private float SecondsUntilTheHand()

@@ -29,6 +29,8 @@ public sealed class DiscoveryTests : Playthrough
         Shot("1-opening");
         // Nothing bursts while the balloons come up and the game is explained.
         UntilHeard("Voices/General/Intro");
+        // Said once every balloon is up.
+        Assert.All(Game.Covers, cover => Assert.True(cover.Transform.LocalScale.X > 0, "The game was explained before the balloons were up"));
         Tap(Game.Covers[4].SceneObject);
         Seconds(0.3f);
         Assert.Equal(9, Game.Covers.Count);
@@ -56,6 +58,9 @@ public sealed class DiscoveryTests : Playthrough
             var round = Game.CurrentRound;
             rounds++;
             drawnTaps.AddRange(Game.TargetTaps);
+            // The balloons' colours are dealt like cards: none again before every colour has come.
+            Assert.All(Game.Covers.Chunk(Game.data.covers.Count), run =>
+                Assert.Equal(run.Length, run.Select(cover => cover.swfController.Clip.Asset).Distinct().Count()));
             // The last round's pictures are gone, and its word with them.
             Assert.Empty(All<DiscoveryTarget>());
             Assert.False(Game.textBubble.word.IsActiveAndEnabled);
@@ -89,8 +94,16 @@ public sealed class DiscoveryTests : Playthrough
                     // A found picture, tapped once its name has been said, is named again.
                     var times = TimesHeard($"Objectives/{round.objectiveName}");
                     Seconds(2);
+                    // It swells as it is named; tapped again as it swells, it ends at its own size.
+                    var picture = Game.Targets[0].spriteRenderer.Transform;
+                    var size = picture.LocalScale.X;
                     Tap(Game.Targets[0].SceneObject);
-                    Until(() => TimesHeard($"Objectives/{round.objectiveName}") == times + 1);
+                    Seconds(0.1f);
+                    Assert.True(picture.LocalScale.X > size * 1.05f, "A tapped picture did not swell");
+                    Tap(Game.Targets[0].SceneObject);
+                    Until(() => TimesHeard($"Objectives/{round.objectiveName}") >= times + 1);
+                    Seconds(0.5f);
+                    Assert.Equal(size, picture.LocalScale.X, 0.01f);
                     Shot("2-mid-play");
                 }
             }
@@ -106,6 +119,11 @@ public sealed class DiscoveryTests : Playthrough
             Assert.All(All<DiscoveryCover>(), each => Assert.True(each.swfController.Clip.Tint.A < 0.05f));
             Assert.Equal(3 * rounds, All<DiscoveryCover>().Count(each => each.swfController.Clip.Sequence == "TOUCH_ITEM"));
             Assert.Equal(Game.data.finalPositions.Take(3), Game.Targets.Select(each => each.Transform.Position));
+            // They gather into one big picture in the middle.
+            Until(() => All<DiscoveryTarget>().Count == 1);
+            Seconds(0.45f);
+            var merged = All<DiscoveryTarget>()[0].Transform;
+            Assert.Equal((0, 0.5f, 2.3f), (merged.Position.X, merged.Position.Y, MathF.Round(merged.LocalScale.X, 2)));
             Until(() => Game.Phase == DiscoveryGameController.Flow.Final || Game.CurrentRound != round, seconds: 20);
             Assert.Equal(named + 2, TimesHeard($"Objectives/{round.objectiveName}"));
             if (rounds == 1)
@@ -118,7 +136,9 @@ public sealed class DiscoveryTests : Playthrough
         // Every round's picture stands in the row and is named, before the ending's sound.
         UntilHeard("General/Ending");
         Assert.Equal(MascotReactions.WIN, Game.mascot!.Reaction);
-        Assert.Equal(4, All<SpriteRenderer>().Count(each => each.SceneObject.Name.StartsWith("Found ")));
+        var row = All<SpriteRenderer>().Where(each => each.SceneObject.Name.StartsWith("Found ")).ToList();
+        Assert.Equal(4, row.Count);
+        Assert.All(row, each => Assert.Equal(1.2f, each.Transform.LocalScale.X, 0.01f));
         Assert.Contains(drawnTaps, tap => tap % 3 == 0);
         Seconds(1);
         Shot("4-ending");
@@ -130,10 +150,16 @@ public sealed class DiscoveryTests : Playthrough
         Assert.Equal(12, TimesHeard("BalloonPop"));
         Assert.True(TimesHeard("Pop") - TimesHeard("BalloonPop") + TimesHeard("Puff") >= 36 - 12);
         Assert.Equal((true, 12, 0), (result.Completed, result.Hits, result.Misses));
+        // Each find is counted to its own round's animal.
+        Assert.All(result.Json["objectives"]!.AsObject(), word => Assert.Equal(3, (int)word.Value!["hits"]!));
         Assert.Equal((12, missed), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Valid)));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.True(result.Clues(ClueType.Highlight) >= 1 && result.Clues(ClueType.Hand) >= 1 && result.Clues(ClueType.Voice) >= 1);
     }
+
+    // Changes that no child can tell, and so no test holds: the lists cleared again when a round begins (the last round's
+    // end has emptied them, and its faded balloons fade no further), the guard on taps left when none is left (the round
+    // ends at the last find), a sound's empty list (every balloon has its sounds), the single instance's claim.
 
     /// <summary>A tap while the balloons bounce stops them, and the next wait brings the bounce again.</summary>
     [Fact]
