@@ -36,10 +36,17 @@ public sealed class PhonicsWordTests : Playthrough
         }
 
         UntilHeard("VO_Timeout");
+        Frames(1);
+        // The hand takes the lit unit's piece a fifth of the way up its figure, pauses, and brings it onto the lit podium.
+        var hand = Game.handClueController.handRenderer;
+        var (waiting, figure) = (Piece("sh").Transform.Position, Piece("sh").FindInChildren<ClipController>()!.Clip.LocalBounds.Size.Y);
+        Assert.True(hand.Enabled);
+        Assert.True(Vector2.Distance((waiting + Vector3.Up * (0.2f * figure)).XY, hand.Transform.Position.XY) < 0.02f,
+            $"The hand took the piece at {hand.Transform.Position}, not a fifth up from {waiting}");
         Seconds(0.9f);
         Shot("3-hint");
-        var hand = Game.handClueController.handRenderer;
-        Assert.True(hand.Enabled);
+        Seconds(0.4f);
+        Assert.True(Vector2.Distance(Game.currentPlace!.Transform.Position.XY, hand.Transform.Position.XY) < 0.02f);
 
         // The right piece ends the hint, steps on, is cheered with the picture, and then says its sound when touched.
         var sh = Piece("sh");
@@ -70,17 +77,41 @@ public sealed class PhonicsWordTests : Playthrough
         Drag(Piece("p"), Game.currentPlace!);
         Assert.Equal(2, TimesHeard("VO_Fail"));
         Tap(Piece("i"));
+        var restScales = Game.elementsInfo.ConvertAll(unit => unit.elementGO.Transform.LocalScale.X);
         Drag(Piece("p"), Game.currentPlace!);
 
         Seconds(2.5f);
         Heard.Clear();
         Assert.False(Game.inputSystem.IsInputEnabled());
-        Seconds(2.8f);
+
+        // Before the sounds are read the lights go down but on the ring, the podiums fade, and the performers step up to the
+        // front, grown; then each bounces in word order as its sound is read, grown by as much again, and back.
+        Until(() => Heard.Count > 0);
+        var (sounded, tallest, first, last) = (Clock.UnscaledTime, 0f, Game.elementsInfo[0].elementGO, Game.elementsInfo[^1].elementGO);
+        Assert.Equal(Game.endingFadeColor, Game.endingFade!.Color);
+        Assert.All(All<ReadingPhonicsSlot>(), slot => Assert.Equal(0, slot.spriteRenderer.Alpha));
+        Assert.All(Game.elementsInfo, unit => Assert.Equal(-Game.elementsGrid.GetCellsSize().Y, unit.elementGO.Transform.Position.Y, 0.01f));
+        Assert.Equal(restScales[^1] + 0.2f, last.Transform.LocalScale.X, 0.01f);
+        while (Clock.UnscaledTime < sounded + 0.5f)
+        {
+            tallest = MathF.Max(tallest, first.Transform.LocalScale.X);
+            Frames(1);
+        }
+        Assert.Equal(restScales[0] + 0.4f, tallest, 0.03f);
+        Seconds(0.8f);
         Shot("2-reading");
 
-        // The word is read, and two seconds on it is praised; three seconds on, the confetti; two more, the end.
+        // The performers drop out of sight a second before the word is read and its picture takes the middle of the ring;
+        // two seconds on it is praised; three seconds on, the confetti; two more, the end.
+        var heights = Game.elementsInfo.ConvertAll(unit => unit.elementGO.Transform.Position.Y);
         Until(() => Said("VO_Word_Ship") > 0);
         var read = Clock.UnscaledTime;
+        Assert.True(read - sounded >= 3.4f, $"The word was read {read - sounded} s after the sounds began");
+        Assert.All(Game.elementsInfo.Zip(heights), pair => Assert.Equal(pair.Second - 10, pair.First.elementGO.Transform.Position.Y, 0.01f));
+        Seconds(0.4f);
+        var picture = Game.objectives[0].objectiveSWF.Transform;
+        AssertNear(Game.lastAnimationTransform.Position, picture.Position, 0.01f);
+        AssertNear(Game.lastAnimationTransform.LocalScale, picture.LocalScale, 0.01f);
         Until(() => Said("VO_Ending_1") > 0);
         var praised = Clock.UnscaledTime;
         Assert.True(praised - read >= 1.9f, $"The praise came {praised - read} s after the word");
@@ -128,6 +159,36 @@ public sealed class PhonicsWordTests : Playthrough
         Assert.Equal("IDLE", Sequence(piece));
     }
 
+    /// <summary>
+    /// Each podium stands in its own cell of the upper row, in word order; the performers take the cells of the lower row in
+    /// some order, each standing on its cell's bottom edge and as tall as the cell.
+    /// </summary>
+    private static void AssertInTheirRows()
+    {
+        var (podiums, row) = (All<ReadingPhonicsSlot>(), Game.elementsGrid);
+        Assert.All(podiums.Index(), podium =>
+            Assert.True(Vector2.Distance(Game.placesGrid.GetPosition(podium.Index), podium.Item.Transform.Position.XY) < 0.01f));
+        Assert.Equal(
+            Enumerable.Range(0, podiums.Count).Select(cell => MathF.Round(row.GetPosition(cell).X, 2)),
+            Game.elementsInfo.Select(unit => MathF.Round(unit.elementGO.Transform.Position.X, 2)).Order());
+        var cell = (Bottom: MathF.Round(row.Transform.Position.Y - row.GetCellsSize().Y / 2, 2), Height: MathF.Round(row.GetCellSize().Y, 2));
+        Assert.All(Game.elementsInfo.Select(unit => unit.elementGO.Get<Collider>().Bounds), bounds =>
+            Assert.Equal(cell, (MathF.Round(bounds.Min.Y, 2), MathF.Round(bounds.Size.Y, 2))));
+    }
+
+    // Lines of the game that these playthroughs leave free, as no child could tell them changed:
+    // - a right piece lights its podium and switches input on, but the podium is lit already and the next step of the flow
+    //   switches input on again at once;
+    // - the chains "Intro", "Incorrect" and "End" are never stopped by their ids, and the timeout's id is looked up by no one;
+    // - "IDLE" after a sequence: an empty sequence name means a clip's first sequence, which is "IDLE" on every clip here;
+    // - the phase "Intro" is the record's first, which it starts in when it is set or not;
+    // - the reminder stops the timeout, and the finish stops it again; but the reminder is shorter than the idle limit, after
+    //   which it restarts the count, and the count has been stopped since the last podium was filled;
+    // - keeping the pieces' world pose as they join the row, and fitting them to its cells: the rows are unscaled, the
+    //   performers' boxes are as tall as a cell and the podiums' faces as tall as theirs, so every fitting scale is 1;
+    // - killing the tweens when the scene goes: the engine drops those of destroyed objects by itself;
+    // - the early return of a second controller: no scene holds two.
+
     /// <summary>Only the podium that waits for its unit is lit.</summary>
     private static void AssertLit(int podium) => Assert.All(All<ReadingPhonicsSlot>().Index(), slot =>
         Assert.Same(slot.Index == podium ? slot.Item.markedPlatform : slot.Item.regularPlatform, slot.Item.spriteRenderer.Sprite));
@@ -171,6 +232,7 @@ public sealed class PhonicsWordTests : Playthrough
             AssertNear(pair.Second.Transform.Position + Game.positionOffset, pair.First.elementGO.Transform.Position, 0.01f));
         Until(() => Game.currentPlace is not null && Game.inputSystem.IsInputEnabled(), seconds: 20);
         Assert.NotEqual(units, Game.elementsInfo.OrderBy(element => element.elementGO.Transform.Position.X).Select(element => element.id));
+        AssertInTheirRows();
 
         Until(() => Game.currentPlace is not null && Game.inputSystem.IsInputEnabled(), seconds: 20);
         var wrong = units.Last(unit => unit != Game.CurrentUnit);

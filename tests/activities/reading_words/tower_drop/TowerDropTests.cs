@@ -81,6 +81,10 @@ public sealed class TowerDropTests : Playthrough
         Assert.False(Tower.postObjectivesContainer.ActiveSelf);
         Shot("2-mid-play");
         UntilHeard("FX_Incorrect");
+        // A puff over the goal shows the miss.
+        var goal = Find<TowerColliderBehaviour>();
+        AssertNear(goal.particlePosition.Position, Tower.incorrectParticles.Transform.Position);
+        Assert.True(Tower.incorrectParticles.IsPlaying);
         // A dropped toy knocks as it bounces down.
         Assert.True(TimesHeard("Game/BallBounce") > 0);
         UntilHeard("Incorrect_01");
@@ -93,8 +97,18 @@ public sealed class TowerDropTests : Playthrough
             delivered.Add(Game.GetCurrentObjective().name);
             Tap(Tower.CorrectObjective);
             UntilHeard("Game/BallExplosion");
-            // The goal shows the picture of the toy that reached it.
-            Assert.Equal(delivered[^1], Find<TowerColliderBehaviour>().iconSprite.Sprite?.Name);
+            // The goal bursts into stars of the toy that reached it, and its picture grows there from nothing and then fades.
+            goal = Find<TowerColliderBehaviour>();
+            Assert.Equal(delivered[^1], goal.iconSprite.Sprite?.Name);
+            Assert.Equal(delivered[^1], Tower.winParticles.SharedMaterial?.MainTexture?.Name);
+            AssertNear(goal.particlePosition.Position, Tower.winParticles.Transform.Position);
+            Assert.True(Tower.winParticles.IsPlaying);
+            Seconds(0.4f);
+            Assert.Equal(1, goal.iconSprite.Alpha);
+            Assert.InRange(goal.icon.Transform.LocalScale.X, 0.1f, 1.4f);
+            Seconds(1.2f);
+            Assert.Equal(1.5f, goal.icon.Transform.LocalScale.X, 0.01f);
+            Assert.InRange(goal.iconSprite.Alpha, 0.01f, 0.99f);
             UntilHeard("Correct/Correct_");
             UntilHeard("FX_Objective_Reward");
             Shot("5-arrival");
