@@ -142,11 +142,23 @@ public sealed class ToyFactoryTests : Playthrough
 
     /// <summary>
     /// Every colour but the asked one is a miss, each answered at level 1 by the jump of the asked colour's pieces and by the
-    /// worker's bubble, which comes back for each miss. A piece carried over the board and let go off it is not judged.
+    /// worker's bubble, which comes back for each miss. A piece carried over the board and let go off it is not judged. Each
+    /// colour is asked first once, so that every pair of paints is told apart.
     /// </summary>
-    [Fact]
-    public void Each_other_colour_is_a_miss_and_a_piece_let_go_off_the_board_is_not_judged()
+    [Theory]
+    [InlineData("Red")]
+    [InlineData("Yellow")]
+    [InlineData("Blue")]
+    [InlineData("Green")]
+    public void Each_other_colour_is_a_miss_and_a_piece_let_go_off_the_board_is_not_judged(string asked)
     {
+        EditScene<FactoryController>(game =>
+        {
+            game.randomObjectives = false;
+            var first = game.objectives.Single(objective => objective.name == asked);
+            game.objectives.Remove(first);
+            game.objectives.Insert(0, first);
+        });
         Open("toy-factory", age: 5, level: 1, seed: 4);
         UntilHeard("Topics/Toys/", seconds: 30);
         Until(() => Piece(wanted: false) is not null, seconds: 20);
@@ -157,6 +169,7 @@ public sealed class ToyFactoryTests : Playthrough
         Assert.Same(Game.spawn, carried.Transform.Parent);
         Assert.Equal(from.Y, carried.Transform.Position.Y, 0.01f);
 
+        Assert.Equal(asked, Game.GetCurrentObjective().name);
         var wanted = Game.GetCurrentObjective().color;
         var others = Game.objectives.Select(objective => objective.color).Where(colour => colour != wanted).ToList();
         foreach (var (colour, misses) in others.Select((colour, index) => (colour, index + 1)))
