@@ -26,6 +26,8 @@ public sealed class MatchingTests : Playthrough
             AToddlerGetsEveryKindOfHintAndTapsThingsIntoBasketsThatStay();
         else
             AnOlderChildErrsIsShownTheHandAndDragsEveryThingToItsPartner(topics: ages == "ages 6 and up");
+        Assert.Equal(1, TimesHeard("Voices/VO_Intro."));
+        Assert.True(TimesHeard("Sounds/MX_Matching.") > 0);
     }
 
     private static string Band(MatchingData band) => band switch
@@ -83,6 +85,7 @@ public sealed class MatchingTests : Playthrough
     {
         var stray = NextItem();
         var home = stray.Transform.Position;
+        Assert.False(Game.clueHand.ActiveSelf);
         var rounds = Game.parameters.FindLast(band => band.Contains(Game.Age))!.rounds;
         var things = rounds.Sum(round => round.matchItemsData.Count);
         string[] named = [.. rounds.Select(round => $"Objectives/VO_{round.audioName}.")];
@@ -107,8 +110,12 @@ public sealed class MatchingTests : Playthrough
         Seconds(0.2f);
         Assert.Equal(said + 1, TimesHeard($"Placed/VO_{other.id}."));
         Shot("1-opening");
+        var spoken = TimesHeard($"VO_{stray.itemName}.") + TimesHeard($"VO_{stray.id}.");
         Drag(stray, new Vector3(-7, 3));
         Seconds(0.5f);
+
+        // A drag is no tap: it says nothing, and let go away from every target it is no miss.
+        Assert.Equal(spoken, TimesHeard($"VO_{stray.itemName}.") + TimesHeard($"VO_{stray.id}."));
         Assert.Equal(0, TimesHeard("FX_Incorrect"));
         Drag(stray, All<MatchingPlacedItem>().First(target => target.id != stray.id));
         Assert.Equal("INCORRECT", Mascot);
@@ -119,9 +126,11 @@ public sealed class MatchingTests : Playthrough
         Assert.False(Game.clueHand.ActiveSelf);
         FollowTheHand(patience: 1, shot: "3-hint");
 
+        HashSet<string> seen = [];
         for (var matched = 0; matched < things; matched++)
         {
             var item = NextItem();
+            Assert.True(seen.Add(item.itemName), $"{item.itemName} came twice");
             var (name, before) = (item.itemName, TimesHeard("Objectives/VO_" + item.itemName));
             Drag(item, All<MatchingPlacedItem>().Single(target => target.id == item.id));
             Seconds(0.25f);
@@ -136,10 +145,14 @@ public sealed class MatchingTests : Playthrough
         Seconds(2.2f);
         Shot("4-ending");
         Assert.Equal("WIN", Mascot);
+
+        // The last round's targets stay for the ending.
+        Assert.NotEmpty(All<MatchingPlacedItem>());
         Assert.Equal(topics ? rounds.Count + 1 : 0, named.Sum(TimesHeard));
         var result = Result();
         Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
     }
 
     [Fact]
