@@ -3,6 +3,13 @@ using Quorvane.Tandrel.Activities.Games.Factory;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the toy factory, picking pieces off the belt by the colour that is asked for.</summary>
+/// <remarks>
+/// Changes that no child can tell, and so left unheld: the ids of sounds, voices and sequences that nothing stops or looks
+/// up by id; defaults of fields that the scene sets (the slats' ends, a toy's name); a bound taken at exactly its value in
+/// simulated time (the 1.2 s between pieces, x 20, the slats' end, the 1e-10 of a colour); the colour test's changes to one
+/// channel, since the four paints differ in every channel and every piece is opaque; the subscriptions and tweens dropped
+/// with the scene; and the board's two tests of the dragged body, which has its collider on itself.
+/// </remarks>
 public sealed class ToyFactoryTests : Playthrough
 {
     private const int COLOURS = 4;
