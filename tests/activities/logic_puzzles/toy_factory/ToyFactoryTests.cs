@@ -3,12 +3,21 @@ using Quorvane.Tandrel.Activities.Games.Factory;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the toy factory, picking pieces off the belt by the colour that is asked for.</summary>
+/// <remarks>
+/// Changes that no child can tell, and so left unheld: the ids of sounds, voices and sequences that nothing stops or looks
+/// up by id; defaults of fields that the scene sets (the slats' ends, a toy's name); a bound taken at exactly its value in
+/// simulated time (the 1.2 s between pieces, x 20, the slats' end, the 1e-10 of a colour); the colour test's changes to one
+/// channel, since the four paints differ in every channel and every piece is opaque; the subscriptions and tweens dropped
+/// with the scene; and the board's two tests of the dragged body, which has its collider on itself.
+/// </remarks>
 public sealed class ToyFactoryTests : Playthrough
 {
     private const int COLOURS = 4;
     private static readonly Vector3 m_board = new(0, 2.7f, 0);
 
     private static FactoryController Game => Find<FactoryController>();
+
+    private static ConveyorBeltBehaviour Slats => Find<ConveyorBeltBehaviour>();
 
     /// <summary>
     /// The host's starting level: it says which instruction the first toy gets, and with the levels that a miss and an idle
@@ -43,7 +52,10 @@ public sealed class ToyFactoryTests : Playthrough
         var level = Levels[opening].Level;
         UntilHeard("Topics/Toys/", seconds: 30);
         Assert.Equal(1, TimesHeard(m_byLevel[level].Instruction));
+        Assert.Contains($"Colors/{Game.GetCurrentObjective().name}.", Heard.Last(path => path.Contains("Topics/Colors/")));
+        Assert.Contains($"Toys/{Game.currentToy.ID}.", Heard.Last(path => path.Contains("Topics/Toys/")));
         Seconds(2);
+        Assert.Equal(level >= 5 ? 1 : 0, TimesHeard("Grammar3/G3_2"));
         Shot("1-opening");
 
         Until(() => Piece(wanted: false) is not null, seconds: 20);
@@ -61,7 +73,7 @@ public sealed class ToyFactoryTests : Playthrough
         var clues = m_byLevel[Math.Max(level - 1, 1)].Clues;
         Assert.All(onBelt.Where(piece => piece.Exists), piece =>
             Assert.Equal(clues.Contains(ClueType.Highlight) && piece.pieceColor == wanted, Tweens.IsPlaying(piece.Transform)));
-        Assert.Equal(clues.Contains(ClueType.PopUp), Game.bubble.LocalScale.X > 0);
+        Assert.Equal(clues.Contains(ClueType.PopUp), Game.bubble.SceneObject.ActiveSelf && Game.bubble.LocalScale.X > 0);
         if (clues.Contains(ClueType.PopUp))
             Assert.Same(Game.GetCurrentObjective().markerSprite, Game.icon.Sprite);
 
@@ -75,6 +87,9 @@ public sealed class ToyFactoryTests : Playthrough
         var built = BuildToys(shotAt: 2);
         Assert.Equal(COLOURS, built);
         UntilHeard("Other/Final");
+        Assert.True(Game.confetti.IsPlaying);
+        Assert.False(Game.canAdvance);
+        Assert.Equal(COLOURS, TimesHeard("Instructions/Correct/Correct_"));
         Seconds(1.5f);
         Shot("4-ending");
 
@@ -132,6 +147,59 @@ public sealed class ToyFactoryTests : Playthrough
         Assert.Equal((1, 1), (result.Misses, result.Clues(ClueType.Voice)));
     }
 
+    /// <summary>
+    /// Every colour but the asked one is a miss, each answered at level 1 by the jump of the asked colour's pieces and by the
+    /// worker's bubble, which comes back for each miss. A piece carried over the board and let go off it is not judged. Each
+    /// colour is asked first once, so that every pair of paints is told apart.
+    /// </summary>
+    [Theory]
+    [InlineData("Red")]
+    [InlineData("Yellow")]
+    [InlineData("Blue")]
+    [InlineData("Green")]
+    public void Each_other_colour_is_a_miss_and_a_piece_let_go_off_the_board_is_not_judged(string asked)
+    {
+        EditScene<FactoryController>(game =>
+        {
+            game.randomObjectives = false;
+            var first = game.objectives.Single(objective => objective.name == asked);
+            game.objectives.Remove(first);
+            game.objectives.Insert(0, first);
+        });
+        Open("toy-factory", age: 5, level: 1, seed: 4);
+        UntilHeard("Topics/Toys/", seconds: 30);
+        Until(() => Piece(wanted: false) is not null, seconds: 20);
+        var carried = Piece(wanted: false)!;
+        var from = carried.Transform.Position;
+        Drop(carried, away: from + new Vector3(0, 0.5f, 0));
+        Assert.Equal(0, TimesHeard("Incorrect/Incorrect"));
+        Assert.Same(Game.spawn, carried.Transform.Parent);
+        Assert.Equal(from.Y, carried.Transform.Position.Y, 0.01f);
+
+        Assert.Equal(asked, Game.GetCurrentObjective().name);
+        var wanted = Game.GetCurrentObjective().color;
+        var others = Game.objectives.Select(objective => objective.color).Where(colour => colour != wanted).ToList();
+        foreach (var (colour, misses) in others.Select((colour, index) => (colour, index + 1)))
+        {
+            Until(() => !Game.bubble.SceneObject.ActiveSelf || Game.bubble.LocalScale.X == 0, seconds: 10);
+            Until(() => Loose(piece => piece.pieceColor == colour) is not null && Jumper() is not null, seconds: 30);
+            var jumper = Jumper()!;
+            Drop(Loose(piece => piece.pieceColor == colour)!);
+            UntilHeard("Incorrect/Incorrect");
+            Assert.Equal(misses, TimesHeard("Incorrect/Incorrect"));
+            Assert.True(Game.bubble.SceneObject.ActiveSelf && Game.bubble.LocalScale.X > 0);
+            Until(() => !jumper.Exists || jumper.Transform.LocalScale.X > 1.1f, seconds: 1);
+            Until(() => AudioEngine.GetSequence("Incorrect") is null, seconds: 20);
+        }
+
+        var result = Exit();
+        Assert.Equal((others.Count, 1), (result.Misses, result.Level));
+        Assert.True(result.Inputs(InputResult.Irrelevant) > 0);
+
+        // A piece of the asked colour well away from the hand, which its jump will show.
+        PieceBehaviour? Jumper() => All<PieceBehaviour>().FirstOrDefault(piece => piece.pieceColor == wanted && piece.Transform.Position.X < 12);
+    }
+
     [Fact]
     public void A_wrong_colour_and_an_idle_spell_each_lower_the_level_by_one()
     {
@@ -160,15 +228,28 @@ public sealed class ToyFactoryTests : Playthrough
         UntilHeard("Topics/Toys/", seconds: 30);
 
         // The first round of colours follows the objectives' order; each later round holds every colour once.
+        // A piece that reaches the far end goes, and the slats run on at the belt's speed, starting over at their end.
         List<PieceBehaviour> made = [];
+        var (slats, frames) = (Slats.Transform.LocalPosition.X, 0);
         Until(() =>
         {
             made.AddRange(All<PieceBehaviour>().Where(piece => !made.Contains(piece)));
-            return made.Count >= 6;
-        }, seconds: 15);
+            Assert.All(All<PieceBehaviour>(), piece => Assert.True(piece.Transform.Position.X < 20.1f));
+            var now = Slats.Transform.LocalPosition.X;
+            if (frames++ > 0)
+                Assert.True(now == Slats.spawnX || Math.Abs(now - slats - Slats.speed * Clock.FRAME) < 1e-3f, $"slats from {slats} to {now}");
+            slats = now;
+            return made.Count >= 15;
+        }, seconds: 25);
+        Assert.Contains(made, piece => !piece.Exists);
+
+        // The first round of colours follows the objectives' order; each later round holds every colour once, and the rounds
+        // are shuffled.
         var colours = made.ConvertAll(piece => piece.pieceColor);
         Assert.Equal(Game.objectives.Select(objective => objective.color), colours.Take(3));
-        Assert.Equal(colours.Take(3).OrderBy(Shade), colours.Skip(3).Take(3).OrderBy(Shade));
+        var rounds = colours.Chunk(3).ToList();
+        Assert.All(rounds, round => Assert.Equal(colours.Take(3).OrderBy(Shade), round.OrderBy(Shade)));
+        Assert.Contains(rounds, round => !round.SequenceEqual(rounds[0]));
 
         static (float, float, float) Shade(Color colour) => (colour.R, colour.G, colour.B);
 
@@ -189,13 +270,23 @@ public sealed class ToyFactoryTests : Playthrough
                 || toy.pieces.Count == 0, seconds: 60);
             if (toy.pieces.Count == 0)
             {
-                // A finished toy lights its colour's icon in the bar, and the character cheers.
+                // A finished toy clears the belt, which stops, and puffs; its pieces give way to the toy itself.
+                Assert.Empty(Game.spawn.Children);
+                Assert.False(Game.canAdvance);
+                Assert.True(Game.smoke.IsPlaying);
+                Assert.True(toy.toy.Enabled);
+                Until(() => toy.Transform.Children.Count == 0, seconds: 1);
+
+                // It lights its colour's icon in the bar, and the character cheers.
                 var colour = Game.GetCurrentObjective().name;
                 Until(() => HasResult || Find<DefaultMarker>().GetMarkerElement(colour)!.image.Color == Color.White, seconds: 5);
                 Until(() => HasResult || Game.character.Clip.Sequence == "CORRECT", seconds: 10);
 
-                // The toy shows itself in the colour that was asked for.
+                // The toy shows itself in the colour that was asked for, then shrinks away, and the board goes up.
                 Assert.Equal(Game.GetCurrentObjective().color.WithAlpha(1), toy.toy.Color);
+                Assert.Equal(1, toy.toyGrey.Color.A);
+                Until(() => toy.Transform.Parent!.LocalScale.X < 0.01f, seconds: 1);
+                Until(() => Game.puzzle.Transform.Position.Y > 15.5f, seconds: 2);
                 if (toys++ == shotAt)
                 {
                     Seconds(1.5f);
@@ -203,6 +294,8 @@ public sealed class ToyFactoryTests : Playthrough
                 }
 
                 Until(() => HasResult || Heard.Exists(path => path.Contains("Other/Final")) || Game.currentToy != toy, seconds: 30);
+                Assert.False(toy.SceneObject.ActiveSelf);
+                Assert.DoesNotContain(toy, Game.toys);
                 continue;
             }
 
@@ -212,15 +305,23 @@ public sealed class ToyFactoryTests : Playthrough
                     Shot("2-mid-play");
 
                 // A piece of the asked colour, once taken in, fills the first slot of its shape and goes to its place there.
+                // It turns and sizes to the slot, sparkles there, and can no longer be taken.
                 var slot = toy.pieces.First(each => each.Get<IDComponent>().ID == piece.Get<IDComponent>().ID);
                 var (place, left, placed) = (slot.Transform.Position, toy.pieces.Count, TimesHeard("Game/CorrectPiece"));
+                var (turn, size, snaps) = (slot.Transform.Right, slot.Transform.LocalScale, TimesHeard("Game/StopDrag"));
+                var body = piece.SceneObject;
                 Drop(piece);
-                if (TimesHeard("Game/CorrectPiece") > placed)
+                Assert.Equal((placed + 1, snaps + 1), (TimesHeard("Game/CorrectPiece"), TimesHeard("Game/StopDrag")));
+                Assert.Equal(left - 1, toy.pieces.Count);
+                Assert.DoesNotContain(slot, toy.pieces);
+                Assert.Equal(0, Vector3.Distance(place, Game.stars.Transform.Position.WithZ(place.Z)), 0.01f);
+                if (left > 1)
                 {
-                    Assert.Equal(left - 1, toy.pieces.Count);
-                    Assert.DoesNotContain(slot, toy.pieces);
-                    if (left > 1)
-                        Assert.Equal(0, Vector3.Distance(place, piece.Transform.Position), 0.01f);
+                    Assert.Equal(0, Vector3.Distance(place, piece.Transform.Position), 0.01f);
+                    Assert.Same(toy.Transform, piece.Transform.Parent);
+                    Assert.Equal(0, Vector3.Distance(turn, piece.Transform.Right), 0.01f);
+                    Assert.Equal(0, Vector3.Distance(size, piece.Transform.LocalScale), 0.01f);
+                    Assert.Equal((true, true, true), (body.Find<Draggable>() is null, body.Find<Collider>() is null, body.Find<RigidBody>() is null));
                 }
             }
         }
@@ -229,20 +330,30 @@ public sealed class ToyFactoryTests : Playthrough
     }
 
     /// <summary>Presses a piece, carries it onto the board and lets go there.</summary>
-    private void Drop(PieceBehaviour piece)
+    /// <param name="away">Where it is let go after it was over the board, if not on the board.</param>
+    private void Drop(PieceBehaviour piece, Vector3? away = null)
     {
         var lifts = TimesHeard("Game/PickUp");
-        Press(piece.Find<Collider>()!.Bounds.Center);
-        Frames();
+        Press(Pressed(piece));
+        Frames(2);
         Assert.Equal(lifts + 1, TimesHeard("Game/PickUp"));
 
-        // A piece in the hand stops the belt for every piece.
+        // A piece in the hand lifts, in front of the others, and stops the belt for every piece and for its slats.
+        var order = piece.Find<SortingGroup>()!;
+        Assert.True(piece.Transform.LocalScale.X > 1);
+        Assert.Equal(6, order.SortingOrder);
         var others = All<PieceBehaviour>().Where(other => other != piece).Select(other => (other, other.Transform.Position.X)).ToList();
+        var slats = Slats.Transform.LocalPosition.X;
         MoveTo(m_board, seconds: 0.5f);
         Assert.False(Game.canAdvance);
         Assert.All(others, each => Assert.Equal(each.X, each.other.Transform.Position.X));
+        Assert.Equal(slats, Slats.Transform.LocalPosition.X);
         Seconds(0.2f);
+        if (away is { } elsewhere)
+            MoveTo(elsewhere, seconds: 0.3f);
+
         Release();
+        Assert.Equal(5, order.SortingOrder);
         Seconds(0.6f);
     }
 
@@ -254,8 +365,16 @@ public sealed class ToyFactoryTests : Playthrough
 
         var colour = Game.objectives.Single(objective => asked.Contains($"Colors/{objective.name}.")).color;
         var shapes = Game.currentToy.pieces.Select(slot => slot.Get<IDComponent>().ID).ToList();
-        return All<PieceBehaviour>().FirstOrDefault(piece =>
-            piece.Transform.Position.X is > -5.5f and < 4
-            && (piece.pieceColor == colour) == wanted && (!wanted || shapes.Contains(piece.Get<IDComponent>().ID)));
+        return Loose(piece => (piece.pieceColor == colour) == wanted && (!wanted || shapes.Contains(piece.Get<IDComponent>().ID)));
     }
+
+    /// <summary>A piece well inside the belt's open stretch, which no other piece covers where it is pressed.</summary>
+    private static PieceBehaviour? Loose(Func<PieceBehaviour, bool> which)
+    {
+        var pieces = All<PieceBehaviour>();
+        return pieces.FirstOrDefault(piece => piece.Transform.Position.X is > -5.5f and < 4 && which(piece)
+            && !pieces.Exists(other => other != piece && other.Find<Collider>()!.Bounds.Contains(Pressed(piece).XY)));
+    }
+
+    private static Vector3 Pressed(PieceBehaviour piece) => piece.Find<Collider>()!.Bounds.Center;
 }

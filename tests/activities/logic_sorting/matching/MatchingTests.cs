@@ -25,7 +25,9 @@ public sealed class MatchingTests : Playthrough
         if (ages == "ages up to 3")
             AToddlerGetsEveryKindOfHintAndTapsThingsIntoBasketsThatStay();
         else
-            AnOlderChildErrsIsShownTheHandAndDragsEveryThingToItsPartner(things: ages == "ages 4 to 5" ? 12 : 16);
+            AnOlderChildErrsIsShownTheHandAndDragsEveryThingToItsPartner(topics: ages == "ages 6 and up");
+        Assert.Equal(1, TimesHeard("Voices/VO_Intro."));
+        Assert.True(TimesHeard("Sounds/MX_Matching.") > 0);
     }
 
     private static string Band(MatchingData band) => band switch
@@ -44,8 +46,18 @@ public sealed class MatchingTests : Playthrough
         Seconds(2);
         Assert.Equal(0, TimesHeard("Placed/VO_" + touched.id));
         Assert.All(baskets, basket => Assert.Equal(1, basket.Transform.LocalScale.X));
-        Until(() => Game.clueHand.ActiveSelf);
-        UntilHeard("VO_Clue");
+
+        // The idle hints take turns: every thing bounces, then the hand leads the first thing to its basket, then the voice
+        // encourages; a fourth idle spell starts over with the bounce.
+        Until(() => All<MatchingMatchItem>().Exists(Bouncing));
+        Assert.False(Game.clueHand.ActiveSelf);
+        Assert.Equal(0, TimesHeard("VO_Clue"));
+        FollowTheHand();
+        Until(() => TimesHeard("VO_Clue") > 0);
+        Assert.DoesNotContain(All<MatchingMatchItem>(), Bouncing);
+        Until(() => All<MatchingMatchItem>().Exists(Bouncing), seconds: 12);
+        Assert.False(Game.clueHand.ActiveSelf);
+        Assert.Equal(1, TimesHeard("VO_Clue"));
 
         for (var matched = 0; matched < 9; matched++)
         {
@@ -69,29 +81,61 @@ public sealed class MatchingTests : Playthrough
         Assert.Equal((true, 9), (Result().Completed, TimesHeard("FX_Correct")));
     }
 
-    private void AnOlderChildErrsIsShownTheHandAndDragsEveryThingToItsPartner(int things)
+    private void AnOlderChildErrsIsShownTheHandAndDragsEveryThingToItsPartner(bool topics)
     {
         var stray = NextItem();
         var home = stray.Transform.Position;
+        Assert.False(Game.clueHand.ActiveSelf);
+        var rounds = Game.parameters.FindLast(band => band.Contains(Game.Age))!.rounds;
+        var things = rounds.Sum(round => round.matchItemsData.Count);
+        string[] named = [.. rounds.Select(round => $"Objectives/VO_{round.audioName}.")];
+        if (topics)
+        {
+            // Each round's topic is said as its things come in, and written in the bubble, which says it again when tapped.
+            var topic = rounds.Single(round => TimesHeard($"Objectives/VO_{round.audioName}.") == 1);
+            Assert.Equal(topic.displayName.ToLowerInvariant(), Game.textBubble.word.Text);
+            Tap(Game.textBubble);
+            Seconds(0.2f);
+            Assert.Equal(2, TimesHeard($"Objectives/VO_{topic.audioName}."));
+        }
+
+        // A tap on a thing says its name, or with topics its partner's; a tap on a target says its own.
+        var said = TimesHeard(topics ? $"Placed/VO_{stray.id}." : $"Objectives/VO_{stray.itemName}.");
+        Tap(stray);
+        Seconds(0.2f);
+        Assert.Equal(said + 1, TimesHeard(topics ? $"Placed/VO_{stray.id}." : $"Objectives/VO_{stray.itemName}."));
+        var other = All<MatchingPlacedItem>().First(target => target.id != stray.id);
+        said = TimesHeard($"Placed/VO_{other.id}.");
+        Tap(other);
+        Seconds(0.2f);
+        Assert.Equal(said + 1, TimesHeard($"Placed/VO_{other.id}."));
         Shot("1-opening");
+        var spoken = TimesHeard($"VO_{stray.itemName}.") + TimesHeard($"VO_{stray.id}.");
         Drag(stray, new Vector3(-7, 3));
         Seconds(0.5f);
+
+        // A drag is no tap: it says nothing, and let go away from every target it is no miss.
+        Assert.Equal(spoken, TimesHeard($"VO_{stray.itemName}.") + TimesHeard($"VO_{stray.id}."));
         Assert.Equal(0, TimesHeard("FX_Incorrect"));
         Drag(stray, All<MatchingPlacedItem>().First(target => target.id != stray.id));
         Assert.Equal("INCORRECT", Mascot);
-        Until(() => Game.clueHand.ActiveSelf, seconds: 4.5f);
-        Seconds(0.6f);
-        Shot("3-hint");
-        Assert.Equal((1, home), (TimesHeard("FX_Incorrect"), stray.Transform.Position));
 
+        // A wrong drop makes the hand the next hint, after the idle spell of four seconds.
+        Seconds(3.5f);
+        Assert.Equal((1, home), (TimesHeard("FX_Incorrect"), stray.Transform.Position));
+        Assert.False(Game.clueHand.ActiveSelf);
+        FollowTheHand(patience: 1, shot: "3-hint");
+
+        HashSet<string> seen = [];
         for (var matched = 0; matched < things; matched++)
         {
             var item = NextItem();
-            var (name, said) = (item.itemName, TimesHeard("Objectives/VO_" + item.itemName));
+            Assert.True(seen.Add(item.itemName), $"{item.itemName} came twice");
+            var (name, before) = (item.itemName, TimesHeard("Objectives/VO_" + item.itemName));
             Drag(item, All<MatchingPlacedItem>().Single(target => target.id == item.id));
             Seconds(0.25f);
             Assert.False(item.Exists);
-            Assert.Equal(said + 1, TimesHeard("Objectives/VO_" + name));
+            Assert.Equal(before + 1, TimesHeard("Objectives/VO_" + name));
             Assert.Equal("CORRECT", Mascot);
             if (matched == 4)
                 Shot("2-mid-play");
@@ -101,9 +145,14 @@ public sealed class MatchingTests : Playthrough
         Seconds(2.2f);
         Shot("4-ending");
         Assert.Equal("WIN", Mascot);
+
+        // The last round's targets stay for the ending.
+        Assert.NotEmpty(All<MatchingPlacedItem>());
+        Assert.Equal(topics ? rounds.Count + 1 : 0, named.Sum(TimesHeard));
         var result = Result();
         Assert.Equal((true, 0, 0), (result.Completed, result.Hits, result.Misses));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
+        Assert.True(result.EndedPhaseCompleted);
     }
 
     [Fact]
@@ -122,6 +171,23 @@ public sealed class MatchingTests : Playthrough
 
         ExpectComplaint("no rounds for the age 7");
         Assert.False(Result().Completed);
+    }
+
+    /// <summary>A hint's bounce, not the lift of a drag.</summary>
+    private static bool Bouncing(MatchingMatchItem item) => item.Transform.LocalScale.X > 1.02f;
+
+    /// <summary>The hand comes to the first thing of the row and takes the way to its target, where it goes.</summary>
+    private void FollowTheHand(float patience = 12, string? shot = null)
+    {
+        Until(() => Game.clueHand.ActiveSelf, seconds: patience);
+        var first = All<MatchingMatchItem>()[0];
+        var target = All<MatchingPlacedItem>().Single(each => each.id == first.id);
+        Assert.Equal(0, Vector3.Distance(first.Transform.Position.WithZ(0), Game.clueHand.Transform.Position.WithZ(0)), 0.3f);
+        Seconds(0.6f);
+        if (shot is not null)
+            Shot(shot);
+        Until(() => !Game.clueHand.ActiveSelf, seconds: 3);
+        Assert.Equal(0, Vector3.Distance(target.Transform.Position.WithZ(0), Game.clueHand.Transform.Position.WithZ(0)), 0.3f);
     }
 
     /// <summary>Once it can be touched.</summary>
