@@ -96,7 +96,25 @@ public sealed class HillSlideTests : Playthrough
     public void Taps_and_stray_drops_do_not_answer_for_an_older_child_and_after_three_misses_the_animal_comes_alone()
     {
         Open("hill-slide", age: 7);
-        Tap(Animal(asked: false));
+        var stage = Watch();
+        // A tap only brings back what the animal wishes for, for a while, and not again until it has rested.
+        var stray = Animal(asked: false);
+        var wish = stray.showAnimation.Transform;
+        Until(() => wish.LocalScale.X < 0.1f);
+        Tap(stray);
+        Until(() => wish.LocalScale.X > 0.9f, seconds: 1);
+        var shown = Clock.Time;
+        Until(() => wish.LocalScale.X < 0.1f, seconds: 5);
+        Assert.InRange(Clock.Time - shown, 3.5f, 4.5f);
+        Tap(stray);
+        Seconds(0.5f);
+        Assert.True(wish.LocalScale.X < 0.1f);
+
+        // The hint comes with every idle spell, and its voice with every other one.
+        Until(() => stage.Hands == 3);
+        Seconds(0.5f);
+        Assert.Equal((3, 2), (stage.Hands, TimesHeard("VO_Timeout_Drag_")));
+
         var hilltop = Snack.Transform.Position;
         Drag(Snack, new Vector3(0, 3));
         Seconds(0.5f);
@@ -244,6 +262,7 @@ public sealed class HillSlideTests : Playthrough
         private readonly Dictionary<HillObjectiveBehaviour, Walk> m_walks = [];
         private readonly List<Vector3> m_hand = [];
         private float m_lastVoice;
+        private bool m_handWas;
         private float m_lastLeaving = float.NegativeInfinity;
         private (HillElementBehaviour? Snack, Transform? Parent, Vector3 At) m_last;
 
@@ -259,6 +278,9 @@ public sealed class HillSlideTests : Playthrough
 
         public List<(Vector3 At, float Jump, float Foot)> Givings { get; } = [];
 
+        /// <summary>How many times the hand has come.</summary>
+        public int Hands { get; private set; }
+
         public bool HandCameNear(Vector3 point) => m_hand.Exists(at => Vector2.Distance(at.XY, point.XY) < NEAR);
 
         public void Look(HillController game)
@@ -269,8 +291,12 @@ public sealed class HillSlideTests : Playthrough
             var gesture = game.m_visualAnimation;
             if (gesture.SceneObject.ActiveSelf || Gestures.Count > 0)
                 Note(Gestures, gesture.SceneObject.ActiveSelf ? gesture.Clip.Sequence : "-");
-            if (Scenes.FindAll<ReturningHandHint>() is [var hand] && hand.handRenderer.Enabled)
-                m_hand.Add(hand.handRenderer.Transform.Position);
+            var shown = Scenes.FindAll<ReturningHandHint>() is [var clue] && clue.handRenderer.Enabled ? clue.handRenderer : null;
+            var hand = shown is not null;
+            if (shown is not null)
+                m_hand.Add(shown.Transform.Position);
+            Hands += hand && !m_handWas ? 1 : 0;
+            m_handWas = hand;
 
             var snacks = Scenes.FindAll<HillElementBehaviour>();
             foreach (var snack in snacks)
