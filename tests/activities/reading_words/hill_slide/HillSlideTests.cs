@@ -4,6 +4,19 @@ using Tandrel.Activities.Templates.Hill;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the hill slide.</summary>
+/// <remarks>
+/// Changes to the rules that no test here can notice, and why they do no harm:
+/// - the shrinking of a snack that has no clip of its own: every snack has one;
+/// - the check in a tap on a foot that an answer is awaited: the touches are switched off whenever none is, and a finger
+///   held on one foot keeps the others' taps from counting, so no tap reaches it otherwise;
+/// - waiting for the delivery before answering: the instruction voices outlast it, so it has always ended;
+/// - the depth of the unloading point, and whether the snack keeps its place in depth as it leaves the vehicle: what is
+///   drawn in front is settled by the sorting orders;
+/// - which way the side of the named animal is drawn, and which of two overlapped feet is the nearer: the sides are drawn
+///   at random either way, and the feet lie too far apart for a snack to overlap both;
+/// - the defaults of the figures' facing and of a vehicle's engine sound: the scene sets both;
+/// - the order of the animals' icons on the bar, which is drawn at random either way.
+/// </remarks>
 public sealed class HillSlideTests : Playthrough
 {
     private const int ROUNDS = 4;
