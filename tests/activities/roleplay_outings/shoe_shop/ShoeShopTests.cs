@@ -3,6 +3,17 @@ using Quorvane.Tandrel.Activities.Games.ShoeShop;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the shoe shop.</summary>
+/// <remarks>
+/// Changes to the rules that no test here can notice, and why they do no harm:
+/// - the ids given to voices and sounds, which nothing stops by id;
+/// - the first phase set at the start, which the record begins in anyway;
+/// - whether a carried pair is solid and moved with continuous collisions: the drag system carries it either way;
+/// - the two customers added after the shuffled ones being drawn from a copy, or taken from it;
+/// - the bar's order of the shoes, drawn at random either way, and the order of the customers, drawn from a shuffle;
+/// - what the controller lets go of when the scene closes (its drag listeners, the tweens), which go with the scene;
+/// - the customer's cheer at the very end, which plays on from the cheer for the money;
+/// - a customer missing from the content, which the content never lacks.
+/// </remarks>
 public sealed class ShoeShopTests : Playthrough
 {
     private static ShoeShopController Game => Find<ShoeShopController>();
@@ -31,8 +42,20 @@ public sealed class ShoeShopTests : Playthrough
         var level = Game.GetLevel();
         var grammar = $"Grammar{(level + 1) / 2}/";
         // Before the first customer comes in nobody is thinking of any shoes.
+        var shop = Watch();
+        var tillRest = Game.cashierToBounce.LocalScale.X;
         UntilHeard("Intro_01");
         Assert.False(Game.wish.ActiveInHierarchy);
+        // Before the first customer comes in the till's screen is blank, the music plays, and no pair can be picked up.
+        Assert.False(Game.computerBehaviour.screenGreenBox.ActiveSelf);
+        Assert.Equal(1, TimesHeard("General/BackgroundMusic"));
+        var early = All<ShoeBehaviour>()[0];
+        var earlyHome = early.Transform.Position;
+        Press(early);
+        MoveTo(BagMouth);
+        Assert.True(Vector3.Distance(earlyHome, early.Transform.Position) < 0.05f);
+        Release();
+        Assert.Equal((ShoeShopController.Flow.Intro, 0), (Game.Phase, TimesHeard("General/PickUp")));
         Until(() => Ready && Game.Phase == ShoeShopController.Flow.PickElement);
         Assert.Equal(1, TimesHeard(grammar));
         Shot("1-opening");
@@ -48,10 +71,13 @@ public sealed class ShoeShopTests : Playthrough
         Drag(wrong, Floor);
         Seconds(0.6f);
         Assert.True(Vector3.Distance(home, wrong.Transform.Position) < 0.05f);
+        AssertAtRest(wrong);
         Assert.Equal((0, level), (TimesHeard("AhAh"), Game.GetLevel()));
         Drag(wrong, BagMouth);
         UntilHeard("AhAh");
         Assert.True(Vector3.Distance(home, wrong.Transform.Position) < 0.05f);
+        AssertAtRest(wrong);
+        Assert.Equal(1, TimesHeard("General/Incorrect"));
         Assert.Equal(Math.Max(1, level - 1), Game.GetLevel());
         Assert.Equal("INCORRECT", Game.shoeCharacter!.characterSwf.Clip.Sequence);
         // The customer is told of as she or he.
@@ -82,12 +108,19 @@ public sealed class ShoeShopTests : Playthrough
             var bagged = Game.CurrentElement!;
             // Every pair on display takes a touch again for each new customer.
             Assert.All(All<ShoeBehaviour>(), shoes => Assert.True(shoes.shapeCollider.Enabled));
+            var (before, lowest) = (Game.GetLevel(), float.PositiveInfinity);
             Drag(bagged, BagMouth);
-            // The asked-for shoes go into the bag: the customer is pleased, and no pair can be taken while paying.
+            // The asked-for shoes go into the bag, and down into it: the customer is pleased, the level goes up, the bar
+            // marks the shoes, and no pair can be taken while paying. Well done, and then the call to pay.
             Assert.Equal("CORRECT", customer.characterSwf.Clip.Sequence);
+            Assert.Equal(Math.Min(6, before + 1), Game.GetLevel());
             Assert.All(All<ShoeBehaviour>(), shoes => Assert.False(shoes.shapeCollider.Enabled));
-            Until(() => !bagged.Exists, seconds: 2);
+            Until(() => (lowest = Math.Min(lowest, bagged.Transform.Position.Y)) < 0 && !bagged.Exists, seconds: 2);
+            Assert.True(lowest < Game.bagToBounce.Position.Y, $"{lowest}");
             Until(() => Ready && Game.Phase == ShoeShopController.Flow.Money);
+            Assert.Equal(Color.White, Find<DefaultMarker>().GetMarkerElement(Game.GetCurrentObjective().name)!.image.Color);
+            Assert.Equal(served + 1, TimesHeard("WellDone") - served);
+            Until(() => TimesHeard("TakeMoney") == served + 1, seconds: 6);
             if (served == 0)
             {
                 // The till shows the sale in pictures: the shoes, and a coin for every ten of the price.
@@ -102,14 +135,40 @@ public sealed class ShoeShopTests : Playthrough
                 Assert.True(till.screenGreenBox.ActiveSelf);
 
                 Assert.False(Game.wish.ActiveInHierarchy);
-                Drag(Game.moneyBehaviour, new Vector3(0, -3));
-                UntilHeard("KeepGoing");
+                // Each coin pops up in full.
+                Seconds(1);
+                Assert.All(till.coins.Where(coin => coin.ActiveSelf), coin => Assert.Equal(1, coin.Transform.LocalScale.X, 0.01f));
+
+                // Money let go beside the till glides home and is answered at once, and counts no miss.
+                var (money, levelNow) = (Game.moneyBehaviour, Game.GetLevel());
+                var wallet = money.Transform.Position;
+                var motivated = TimesHeard("KeepGoing");
+                Drag(money, new Vector3(0, -3));
+                Seconds(0.6f);
+                Assert.True(Vector3.Distance(wallet, money.Transform.Position) < 0.05f);
+                Assert.Equal((motivated + 1, levelNow), (TimesHeard("KeepGoing"), Game.GetLevel()));
                 Shot("2-mid-play");
                 AssertScreenHolds("Till/Screen/Shoes", "Money");
+
+                // An idle spell while paying: the clue of the level it has fallen to, and the hand to the till, which go
+                // as the money is picked up.
+                Until(() => Find<HandHint>().handRenderer.Enabled);
+                Until(() => TimesHeard("TakeMoney") == 2);
+                Assert.Equal((Game.GetLevel() <= 3, Game.GetLevel() == 1), Swelled(money.Transform, money.initialScale.X));
+                Press(money);
+                MoveTo(Floor);
+                Assert.False(Find<HandHint>().handRenderer.Enabled);
+                Assert.Equal((money.initialScale.X, tillRest), (money.Transform.LocalScale.X, Game.cashierToBounce.LocalScale.X));
+                Release();
+                Assert.True(shop.HandCameNear(Till + new Vector3(0, 0.1f)), "the hand to the till");
             }
 
             Until(() => !Tweens.IsPlaying(Game.moneyBehaviour.SceneObject.Name));
             Drag(Game.moneyBehaviour, Till);
+            // Paid: the money can no longer be taken; it shrinks into the till and is gone.
+            Assert.False(Game.moneyBehaviour.shapeCollider.Enabled);
+            Until(() => Game.moneyBehaviour.Transform.LocalScale.X < Game.moneyBehaviour.initialScale.X - 0.1f, seconds: 1);
+            Until(() => !Game.moneyBehaviour.SceneObject.ActiveSelf, seconds: 1);
             served++;
             // Paid, the till closes and clears its screen, and the customer leaves.
             Until(() => !Game.computerBehaviour.screenGreenBox.ActiveSelf);
@@ -120,12 +179,89 @@ public sealed class ShoeShopTests : Playthrough
 
         Seconds(0.5f);
         Shot("4-ending");
+        Assert.True(Game.endParticles.IsPlaying);
+        var bar = Find<DefaultMarker>();
+        Assert.Equal(bar.showPositionY, bar.rectTransform.AnchoredPosition.Y, 0.5f);
+        var bagMouth = BagMouth;
         var result = Result();
         Assert.Equal((true, 5, 1), (result.Completed, result.Hits, result.Misses));
+        Assert.True(result.EndedPhaseCompleted);
+        // Each sale: the shoes and the money taken, in the record; each pick-up sounds.
+        Assert.Equal((10, 1), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
+        Assert.Equal(result.Inputs(InputResult.Valid), TimesHeard("General/PickUp"));
+        Assert.True(TimesHeard("General/PickUp") >= 13);
+        // The idle spells, each with its voice and its hand.
+        Assert.Equal((2, 2), (result.Clues(ClueType.Voice), result.Clues(ClueType.Hand)));
+        // The till opens for each sale and closes when paid; each customer is pleased twice, with the shoes and when paid;
+        // one customer at a time.
+        Assert.Equal(Enumerable.Repeat<string[]>(["OPEN", "CLOSE"], 5).SelectMany(each => each),
+            shop.Till.Where(sequence => sequence is "OPEN" or "CLOSE"));
+        Assert.Equal((5, 5), (TimesHeard("General/OpenCashier"), TimesHeard("General/CloseCashier")));
+        Assert.All(shop.Customers, customer => Assert.True(customer.Count(sequence => sequence == "CORRECT") >= 2, string.Join(",", customer)));
+        Assert.Equal(1, shop.MostCustomers);
+        Assert.True(shop.HandCameNear(bagMouth - new Vector3(0, 0.1f)), "the hand to the bag");
         Assert.Equal(5, served);
         Assert.All(customers.Zip(customers.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
         Assert.Equal(["Intro", "PickElement", "Money", "PickElement", "Money", "PickElement", "Money", "PickElement", "Money",
             "PickElement", "Money", "Final"], result.Phases);
+    }
+
+    /// <summary>Back on display, waiting to be picked up again.</summary>
+    private static void AssertAtRest(ElementDragBehaviour shoes) =>
+        Assert.True(shoes.shapeCollider.IsTrigger && shoes.elementRigidbody2D.Type == BodyType.Static);
+
+    /// <summary>Whether the thing and the till swell in the clue that is starting.</summary>
+    private static (bool Thing, bool Till) Swelled(Transform thing, float rest)
+    {
+        var (tillRest, most, tillMost) = (Game.cashierToBounce.LocalScale.X, 0f, 0f);
+        for (var frame = 0; frame < 72; frame++, Frames())
+            (most, tillMost) = (MathF.Max(most, thing.LocalScale.X), MathF.Max(tillMost, Game.cashierToBounce.LocalScale.X));
+        return (most > rest * 1.05f, tillMost > tillRest * 1.03f);
+    }
+
+    private static ShopWatch Watch()
+    {
+        var watch = new ShopWatch();
+        var before = AfterEachFrame;
+        AfterEachFrame = () =>
+        {
+            before?.Invoke();
+            if (Scenes.FindAll<ShoeShopController>() is [var game])
+                watch.Look(game);
+        };
+        return watch;
+    }
+
+    /// <summary>The till's and the customers' sequences in order, how many customers stand in the shop, and the hand.</summary>
+    private sealed class ShopWatch
+    {
+        private readonly Dictionary<ShoeCharacter, List<string>> m_customers = [];
+        private readonly List<Vector3> m_hand = [];
+
+        public List<string> Till { get; } = [];
+
+        public List<List<string>> Customers => [.. m_customers.Values];
+
+        public int MostCustomers { get; private set; }
+
+        public bool HandCameNear(Vector3 point) => m_hand.Exists(at => Vector2.Distance(at.XY, point.XY) < 0.4f);
+
+        public void Look(ShoeShopController game)
+        {
+            Note(Till, game.computerBehaviour.cashier.Clip.Sequence);
+            var customers = Scenes.FindAll<ShoeCharacter>();
+            MostCustomers = Math.Max(MostCustomers, customers.Count);
+            foreach (var customer in customers)
+                Note(m_customers.TryGetValue(customer, out var seen) ? seen : m_customers[customer] = [], customer.characterSwf.Clip.Sequence);
+            if (game.handClue.handRenderer.Enabled)
+                m_hand.Add(game.handClue.handRenderer.Transform.Position);
+        }
+
+        private static void Note(List<string> seen, string? sequence)
+        {
+            if (sequence is not null && (seen.Count == 0 || seen[^1] != sequence))
+                seen.Add(sequence);
+        }
     }
 
     /// <summary>Whether the asked-for shoes and the bag swell in the clue that is starting.</summary>
