@@ -40,6 +40,17 @@ public abstract class EngineTest : IDisposable
     /// <summary>Runs after each frame that a test lets pass, for rules that watch every frame.</summary>
     protected static Action? AfterEachFrame { get; set; }
 
+    /// <summary>Adds a watch that runs after each frame, after those already set.</summary>
+    protected static void AlsoAfterEachFrame(Action look)
+    {
+        var before = AfterEachFrame;
+        AfterEachFrame = () =>
+        {
+            before?.Invoke();
+            look();
+        };
+    }
+
     protected static void Frames(int count = 1)
     {
         for (var i = 0; i < count; i++)

@@ -487,13 +487,11 @@ public sealed partial class PaintRunnerTests : Playthrough
     private static PaintWatch WatchThePaint()
     {
         var watch = new PaintWatch();
-        var before = AfterEachFrame;
-        AfterEachFrame = () =>
+        AlsoAfterEachFrame(() =>
         {
-            before?.Invoke();
             if (Scenes.FindAll<PlayerBehaviour>() is [var runner] && Scenes.FindAll<RunnerController>() is [var game])
                 watch.Look(runner, game);
-        };
+        });
         return watch;
     }
 

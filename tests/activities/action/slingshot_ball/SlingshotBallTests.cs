@@ -655,13 +655,11 @@ public sealed class SlingshotBallTests : Playthrough
     private static PanelWatch WatchThePanel(int letters)
     {
         var watch = new PanelWatch(letters);
-        var before = AfterEachFrame;
-        AfterEachFrame = () =>
+        AlsoAfterEachFrame(() =>
         {
-            before?.Invoke();
             if (Scenes.FindAll<BouncingpexoGameController>().Count > 0)
                 watch.Look(Game);
-        };
+        });
         return watch;
     }
 

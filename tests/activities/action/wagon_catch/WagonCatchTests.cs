@@ -192,13 +192,11 @@ public sealed class WagonCatchTests : Playthrough
     private static FallWatch WatchWhatFalls()
     {
         var watch = new FallWatch();
-        var before = AfterEachFrame;
-        AfterEachFrame = () =>
+        AlsoAfterEachFrame(() =>
         {
-            before?.Invoke();
             if (Scenes.FindAll<WagonGameController>().Count > 0)
                 watch.Look(Game);
-        };
+        });
         return watch;
     }
 

@@ -536,12 +536,7 @@ public sealed class SleepwalkerTests : Playthrough
 
     public SleepwalkerTests()
     {
-        var watch = AfterEachFrame;
-        AfterEachFrame = () =>
-        {
-            watch?.Invoke();
-            Note();
-        };
+        AlsoAfterEachFrame(Note);
     }
 
     private void Note()

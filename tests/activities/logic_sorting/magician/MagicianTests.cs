@@ -19,12 +19,7 @@ public sealed class MagicianTests : Playthrough
 
     public MagicianTests()
     {
-        var watch = AfterEachFrame;
-        AfterEachFrame = () =>
-        {
-            watch?.Invoke();
-            Note();
-        };
+        AlsoAfterEachFrame(Note);
     }
 
     [Fact]

@@ -317,12 +317,7 @@ public sealed class ShapeCompareTests : Playthrough
 
     public ShapeCompareTests()
     {
-        var watch = AfterEachFrame;
-        AfterEachFrame = () =>
-        {
-            watch?.Invoke();
-            Note();
-        };
+        AlsoAfterEachFrame(Note);
     }
 
     private static string Answer => Game.matchSampleController.Get<SpriteRenderer>().Sprite!.Name;

@@ -188,12 +188,7 @@ public sealed class RhythmGameTests : Playthrough
     private static TokenWatch WatchTokens()
     {
         var watch = new TokenWatch();
-        var before = AfterEachFrame;
-        AfterEachFrame = () =>
-        {
-            before?.Invoke();
-            watch.Look();
-        };
+        AlsoAfterEachFrame(() => watch.Look());
         return watch;
     }
 

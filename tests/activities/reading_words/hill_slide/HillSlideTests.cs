@@ -225,13 +225,11 @@ public sealed class HillSlideTests : Playthrough
     private static HillWatch Watch()
     {
         var watch = new HillWatch();
-        var before = AfterEachFrame;
-        AfterEachFrame = () =>
+        AlsoAfterEachFrame(() =>
         {
-            before?.Invoke();
             if (Scenes.FindAll<HillController>() is [var game])
                 watch.Look(game);
-        };
+        });
         return watch;
     }
 

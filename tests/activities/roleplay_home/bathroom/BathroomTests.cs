@@ -23,10 +23,8 @@ public sealed class BathroomTests : Playthrough
 
     private void WatchTheCharacter()
     {
-        var watching = AfterEachFrame;
-        AfterEachFrame = () =>
+        AlsoAfterEachFrame(() =>
         {
-            watching?.Invoke();
             if (All<CharacterBehaviour>() is not [var character] || BathroomController.GetInstance() is null)
                 return;
             var sequence = character.swf.Clip.Sequence;
@@ -34,7 +32,7 @@ public sealed class BathroomTests : Playthrough
                 m_sequences.Add(sequence);
             if (All<ToothbrushBehaviour>() is [var brush] && Tweens.IsPlaying("ItemClue"))
                 m_turns.Add(Signed(brush.Transform.LocalAngles.Z));
-        };
+        });
     }
 
     private static float Signed(float degrees) => (degrees % 360 + 540) % 360 - 180;

@@ -84,11 +84,9 @@ public sealed class DressingUpTests : Playthrough
 
     private void WatchTheStage()
     {
-        var watching = AfterEachFrame;
         var (named, lit, round) = (0, 0, 0);
-        AfterEachFrame = () =>
+        AlsoAfterEachFrame(() =>
         {
-            watching?.Invoke();
             foreach (var audio in AudioEngine.instance.voicesPlaying.Concat(AudioEngine.instance.soundsPlaying))
                 m_ids.TryAdd(audio.settings.clipName, audio.settings.id);
             if (DressingUpController.GetInstance() is not { } game)
@@ -102,7 +100,7 @@ public sealed class DressingUpTests : Playthrough
             var friends = (game.secondaryCharacter1.Clip.Sequence, game.secondaryCharacter2.Clip.Sequence);
             if (m_friends.Count == 0 || m_friends[^1] != friends)
                 m_friends.Add(friends);
-        };
+        });
     }
 
     /// <summary>Notes the time when a count has grown, and gives the count.</summary>

@@ -222,13 +222,11 @@ public sealed class ShoeShopTests : Playthrough
     private static ShopWatch Watch()
     {
         var watch = new ShopWatch();
-        var before = AfterEachFrame;
-        AfterEachFrame = () =>
+        AlsoAfterEachFrame(() =>
         {
-            before?.Invoke();
             if (Scenes.FindAll<ShoeShopController>() is [var game])
                 watch.Look(game);
-        };
+        });
         return watch;
     }
 
