@@ -42,8 +42,9 @@ function readOptions() {
   }
   if (ids.length === 0) fail("./test --mutate needs at least one activity id; ./play list shows them all.");
   if (!Number.isInteger(concurrency) || concurrency < 1) fail("--concurrency needs a whole number of at least 1.");
-  if (files !== undefined && !/^[\w.*-]+$/.test(files)) {
-    fail("--files takes a file name within the folder, * standing for any part of it (LittleGardenPlant*.cs).");
+  if (files !== undefined && !/^[\w.*-]+(,[\w.*-]+)*$/.test(files)) {
+    fail("--files takes file names within the folder, * standing for any part of one and a comma between two "
+      + "(LittleGardenPlant*.cs,LittleGardenCan.cs).");
   }
   return { ids, concurrency, files };
 }
@@ -95,8 +96,8 @@ function listTests() {
   return JSON.parse(listing.stdout);
 }
 
-// With a pattern of file names, only the folder's files that it matches are changed, and the run's figures go to a folder
-// of their own beside the whole folder's, named after the pattern.
+// With patterns of file names, only the folder's files that match one of them are changed, and the run's figures go to a
+// folder of their own beside the whole folder's, named after the patterns.
 function mutate(run, concurrency, files) {
   // Building first with the code as it is fills the cache of pictures and speech; the tests then build the bundles again,
   // quickly, under the code stamp of the mutated assembly.
@@ -111,7 +112,7 @@ function mutate(run, concurrency, files) {
       "test-runner": "mtp",
       project: "Tandrel.Activities.csproj",
       configuration: "Release",
-      mutate: [`**/src/activities/${run.folder}/**/${files ?? "*.cs"}`],
+      mutate: (files ?? "*.cs").split(",").map(file => `**/src/activities/${run.folder}/**/${file}`),
       "test-case-filter": run.filter,
       concurrency,
       "additional-timeout": ADDITIONAL_TIMEOUT_MS,
