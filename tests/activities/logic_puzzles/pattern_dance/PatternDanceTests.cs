@@ -768,10 +768,9 @@ public sealed class PatternDanceTests : Playthrough
     private void WatchTheDancers()
     {
         // A sequence's loop mode is set just after it starts: it is read once the frame is over.
-        var (watch, game, dancers) = (AfterEachFrame, Game, Game.characters);
-        AfterEachFrame = () =>
+        var (game, dancers) = (Game, Game.characters);
+        AlsoAfterEachFrame(() =>
         {
-            watch?.Invoke();
             if (game.stageController?.buttons.Exists(button => button.ButtonState.m_buttonState == PatternDanceButtonState.ButtonStates.Hint) == true)
                 m_lastWaveAt = Clock.Time;
             if (game.stageController is { isDanceComplete: false } stage)
@@ -791,7 +790,7 @@ public sealed class PatternDanceTests : Playthrough
                 while (loops.Count < moves.Count)
                     loops.Add(dancer.clip.loopMode);
             }
-        };
+        });
         foreach (var dancer in Game.characters)
         {
             var moves = m_moves[dancer.charaName] = [];
