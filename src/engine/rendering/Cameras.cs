@@ -41,6 +41,12 @@ public static class Cameras
     /// <summary>Raised for every camera when it has drawn.</summary>
     public static event Action<Camera>? AfterRender;
 
+    /// <summary>
+    /// How many times a view's place in the frame being looked at was compared with its place in the frame on the screen, to
+    /// find whether it scrolled; for tests.
+    /// </summary>
+    internal static long ScrollsCompared { get; private set; }
+
     /// <summary>How many of the first things drawn on the screen the next frame takes from a kept picture.</summary>
     internal static int SettledThings => m_settled.Kept;
 
@@ -91,7 +97,9 @@ public static class Cameras
         // drawn still hold what those things leave, and the frame drawn whole starts from them.
         var same = !isSame && surface.KeepsPixels ? m_seen.SameStart(m_shown) : 0;
         var parts = isShowing ? ChangedParts(surface, isSame, m_settled.KeptAfter(same)) : null;
-        var scroll = parts is null && isShowing ? Scrolled(surface, m_settled.KeptAfter(same)) : null;
+        // Found once, for the scroll and for the kept pictures, which learn whether a view moved.
+        var shift = isShowing && parts?.Parts.Count != 0 ? FindScrolled() : null;
+        var scroll = parts is null && shift is { } moved ? Scrolled(surface, m_settled.KeptAfter(same), moved) : null;
         parts = scroll is null ? parts : m_changed;
         if (parts?.Parts.Count == 0)
         {
@@ -102,7 +110,7 @@ public static class Cameras
             // A frame draws again all that changed among the things of a kept picture, and so brings it up to date, where
             // they are still its first things; a view that scrolled moves the screen's pixels, and not the picture's.
             m_settled.Observe(same, refreshes: scroll is null && KeptDamage.HoldsSameThings(m_seen, m_shown, m_settled.Kept),
-                scrolls: isShowing && FindScrolled() is not null);
+                scrolls: shift is not null);
             var mayDiffer = isShowing && scroll is null && m_mayDiffer.Count > 0 ? m_mayDiffer : null;
             var isWhole = m_settled.WantsWholeFrame;
             var below = (isWhole || parts is null) && surface.KeepsPixels ? PartsBelow(same) : null;
@@ -245,9 +253,10 @@ public static class Cameras
     /// to be drawn again, with the pixels to move. None where no view scrolled so, or drawing the frame whole costs little more.
     /// </summary>
     /// <param name="kept">How many of the first things drawn the frame takes from the kept picture, and draws no more.</param>
-    private static (SKRectI From, SKPointI Shift)? Scrolled(ScreenSurface surface, int kept)
+    /// <param name="shift">What <see cref="FindScrolled"/> found, with the views that moved so.</param>
+    private static (SKRectI From, SKPointI Shift)? Scrolled(ScreenSurface surface, int kept, SKPointI shift)
     {
-        if (!surface.KeepsPixels || !surface.CanScroll || FindScrolled() is not { } shift)
+        if (!surface.KeepsPixels || !surface.CanScroll)
             return null;
 
         var screen = new SKRectI(0, 0, Screen.Width, Screen.Height);
@@ -300,6 +309,7 @@ public static class Cameras
         {
             foreach (var (shown, was) in m_shownScrolls)
             {
+                ScrollsCompared++;
                 if (shown != camera || was == pixels)
                     continue;
                 var shift = new SKPointI(pixels.X - was.X, pixels.Y - was.Y);

@@ -98,6 +98,29 @@ public sealed class ScrollingViewTests : RenderingTest
         Assert.True(drawnArea < frames * SIDE * SIDE / 3, $"{drawnArea / frames} pixels a frame were drawn");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Whether_the_views_scrolled_is_found_once_a_frame_for_the_scroll_and_the_kept_pictures(int views)
+    {
+        var second = views == 2
+            ? new SceneObject("Panel").At(100, 0, -10).Add<Camera>(camera => (camera.Depth, camera.Clear) = (1, CameraClear.Nothing))
+            : null;
+        Frames(3);
+        var (compared, inParts, frames) = (Cameras.ScrollsCompared, m_screen.FramesDrawnInParts, 20);
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            View.At(0, frame * 0.1187f, -10);
+            second?.At(100, frame * 0.1187f, -10);
+            Frames();
+            AssertShowsWholeRedraw(frame);
+        }
+
+        // Each view seen against each view shown, once a frame: twice, before, where the view moved the frame's pixels.
+        Assert.Equal(frames, m_screen.FramesDrawnInParts - inParts);
+        Assert.Equal(frames * views * views, Cameras.ScrollsCompared - compared);
+    }
+
     [Fact]
     public void Two_views_that_glide_by_different_pixels_are_drawn_as_a_whole_redraw_would()
     {
