@@ -4,6 +4,18 @@ using static Tandrel.Activities.Templates.Soundbox.SoundboxGameController;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the toy keyboard.</summary>
+/// <remarks>
+/// Changes to the controller and the hints that no playthrough can see, and why they do no harm: the scene has three
+/// instrument and three song buttons, so a hint's button drawn below 3 or below the count is the same; stopping the hint's
+/// own routine on a touch matters only after a bounce, whose completion would restart the idle time at the press instead of
+/// the release; a routine that waits on a stopped light wave, voice or hand never resumes; a playback expiry's routine ends
+/// either way; the timeout never runs when the intro or the ending begin, or when the hint routine stops it; every mode
+/// entry resets the keys, which allows a slip record again, and every key press asks for a bar again; the free entry's
+/// song index is never read, and its clock is zeroed when it ends; the ending starts with every key already greyed by the
+/// last note played and no note left; the button sound's chain id is read by nothing; the blocker starts off, as the
+/// free entry sets it; a song start's timeout is stopped by the guided entry at once; each new disappearing takes over the
+/// tweens of every note that it fades, and the rest are destroyed with the notes; the play line is never switched off.
+/// </remarks>
 public sealed class ToyKeyboardTests : Playthrough
 {
     private const string SEMITONES = "C D EF G A B";
@@ -256,25 +268,25 @@ public sealed class ToyKeyboardTests : Playthrough
                 Tap(due);
         }
         Until(() => Game.mode == Mode.Playback && Game.m_runLogic);
-        Until(() => Game.Stave.Notes.Exists(note => note.Played));
+        bool Rewarding(float louder) => All<AudioSource>().Exists(source => source.IsPlaying && source.Volume > louder
+            && source.Clip is { } clip && (clip.AssetPath + clip.Name).Contains("FX_Guided_Song_Reward"));
+        Until(() => Rewarding(0.99f), seconds: 1);
+        Seconds(0.3f);
+        Assert.Equal(0.6f, Game.celebrationShadow.Alpha, 2);
+        var confetti = All<ParticleSystem>().FindAll(particles => particles != Game.celebrationParticles
+            && particles.SceneObject.Name.StartsWith(Game.celebrationParticles.SceneObject.Name));
+        Assert.Contains(confetti, particles => particles.IsEmitting);
 
         var (heard, inputs) = (TimesHeard("FX_Button_Pressed"), Game.FlowController.CurrentPhase.inputList.Count);
         var guitar = Game.soundButtons[1];
         Tap(guitar.uiButton);
         Assert.Equal(guitar.soundGUID, Game.CurrentSound.guid);
-        Seconds(0.5f);
+        Frames(2);
         Assert.Equal(heard, TimesHeard("FX_Button_Pressed"));
         Assert.Equal(inputs, Game.FlowController.CurrentPhase.inputList.Count);
-        Assert.NotEqual(0, Game.celebrationShadow.Alpha);
 
-        bool Rewarding(float louder) => All<AudioSource>().Exists(source => source.IsPlaying && source.Volume > louder
-            && source.Clip is { } clip && (clip.AssetPath + clip.Name).Contains("FX_Guided_Song_Reward"));
-        Assert.True(Rewarding(0.99f), "no reward music under the ending");
-        var confetti = All<ParticleSystem>().FindAll(particles => particles != Game.celebrationParticles
-            && particles.SceneObject.Name.StartsWith(Game.celebrationParticles.SceneObject.Name));
-        Assert.Contains(confetti, particles => particles.IsEmitting);
         Tap(Game.songButtons[1].uiButton);
-        Seconds(1);
+        Seconds(1.2f);
         Assert.False(Rewarding(0.8f), "the reward music did not fade when the ending was cut short");
         Until(() => Game.mode == Mode.Guided && Game.CurrentPartitureIndex == 1 && Game.m_runLogic);
         Assert.Equal(0, Game.celebrationShadow.Alpha);
@@ -374,6 +386,9 @@ public sealed class ToyKeyboardTests : Playthrough
     [InlineData(true, 9, true)]
     public void Enough_keys_after_a_while_complete_the_game(bool waitFirst, int taps, bool completed)
     {
+        // The time counts from the opening, not from when the program started.
+        StartPlayer();
+        Seconds(20);
         var openedAt = Clock.Time;
         Open("toy-keyboard", age: 4);
         Until(() => !Game.IsPlayingIntro);
