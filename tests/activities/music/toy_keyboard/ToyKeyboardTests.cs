@@ -257,17 +257,7 @@ public sealed class ToyKeyboardTests : Playthrough
     [Fact]
     public void An_ending_takes_an_instrument_silently_and_another_song_cuts_it_short()
     {
-        Open("toy-keyboard", age: 4);
-        Until(() => !Game.IsPlayingIntro);
-        Tap(Game.songButtons[0].uiButton);
-        Until(() => Game.mode == Mode.Guided && Game.m_runLogic);
-        while (Game.mode == Mode.Guided)
-        {
-            Until(() => Game.KeyToTouch is not null || Game.mode != Mode.Guided);
-            if (Game.KeyToTouch is { } due)
-                Tap(due);
-        }
-        Until(() => Game.mode == Mode.Playback && Game.m_runLogic);
+        PlayTheFirstSongToItsEnding(age: 4);
         bool Rewarding(float louder) => All<AudioSource>().Exists(source => source.IsPlaying && source.Volume > louder
             && source.Clip is { } clip && (clip.AssetPath + clip.Name).Contains("FX_Guided_Song_Reward"));
         Until(() => Rewarding(0.99f), seconds: 1);
@@ -306,17 +296,7 @@ public sealed class ToyKeyboardTests : Playthrough
     [Fact]
     public void Creatures_ride_the_ending_one_of_a_kind_spread_out_and_jump_when_tapped()
     {
-        Open("toy-keyboard", age: 5);
-        Until(() => !Game.IsPlayingIntro);
-        Tap(Game.songButtons[0].uiButton);
-        Until(() => Game.mode == Mode.Guided && Game.m_runLogic);
-        while (Game.mode == Mode.Guided)
-        {
-            Until(() => Game.KeyToTouch is not null || Game.mode != Mode.Guided);
-            if (Game.KeyToTouch is { } due)
-                Tap(due);
-        }
-        Until(() => Game.mode == Mode.Playback && Game.m_runLogic);
+        PlayTheFirstSongToItsEnding(age: 5);
 
         var stave = Game.notesMask.Bounds;
         var step = Game.CurrentPartiture.milisecondUnit * (Clock.FRAME * 1000 + 1);
@@ -377,6 +357,22 @@ public sealed class ToyKeyboardTests : Playthrough
         Assert.Equal((1, 1), (result.Inputs(InputResult.Valid, tapped.id), result.Inputs(InputResult.Ignored, tapped.id)));
         Assert.Equal(0, seen.Where(rider => rider.id != tapped.id).Sum(rider =>
             result.Inputs(InputResult.Valid, rider.id) + result.Inputs(InputResult.Ignored, rider.id)));
+    }
+
+    /// <summary>Opens the keyboard, plays the first song right through and waits until its ending plays.</summary>
+    private void PlayTheFirstSongToItsEnding(int age)
+    {
+        Open("toy-keyboard", age: age);
+        Until(() => !Game.IsPlayingIntro);
+        Tap(Game.songButtons[0].uiButton);
+        Until(() => Game.mode == Mode.Guided && Game.m_runLogic);
+        while (Game.mode == Mode.Guided)
+        {
+            Until(() => Game.KeyToTouch is not null || Game.mode != Mode.Guided);
+            if (Game.KeyToTouch is { } due)
+                Tap(due);
+        }
+        Until(() => Game.mode == Mode.Playback && Game.m_runLogic);
     }
 
     /// <summary>The intro presses eight keys; the game counts as played after more than sixteen releases and fifteen seconds.</summary>
