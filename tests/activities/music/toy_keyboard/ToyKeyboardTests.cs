@@ -4,6 +4,18 @@ using static Tandrel.Activities.Templates.Soundbox.SoundboxGameController;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the toy keyboard.</summary>
+/// <remarks>
+/// Changes to the controller and the hints that no playthrough can see, and why they do no harm: the scene has three
+/// instrument and three song buttons, so a hint's button drawn below 3 or below the count is the same; stopping the hint's
+/// own routine on a touch matters only after a bounce, whose completion would restart the idle time at the press instead of
+/// the release; a routine that waits on a stopped light wave, voice or hand never resumes; a playback expiry's routine ends
+/// either way; the timeout never runs when the intro or the ending begin, or when the hint routine stops it; every mode
+/// entry resets the keys, which allows a slip record again, and every key press asks for a bar again; the free entry's
+/// song index is never read, and its clock is zeroed when it ends; the ending starts with every key already greyed by the
+/// last note played and no note left; the button sound's chain id is read by nothing; the blocker starts off, as the
+/// free entry sets it; a song start's timeout is stopped by the guided entry at once; each new disappearing takes over the
+/// tweens of every note that it fades, and the rest are destroyed with the notes; the play line is never switched off.
+/// </remarks>
 public sealed class ToyKeyboardTests : Playthrough
 {
     private const string SEMITONES = "C D EF G A B";
@@ -42,7 +54,7 @@ public sealed class ToyKeyboardTests : Playthrough
         Tap(Find<SoundboxSoundButton>(button => button.uiButton.id == "Instrument 2"));
         UntilHeard("FX_Button_Pressed");
         // Then the instrument's own tune.
-        var tune = Game.CurrentSound.buttonAudioClip!;
+        var (tune, instrument) = (Game.CurrentSound.buttonAudioClip!, Game.CurrentSound.name);
         UntilHeard(tune.AssetPath == "" ? tune.Name : tune.AssetPath, seconds: 3);
         var button = int.Parse(Songs[song].Plays.First(name => name.StartsWith("song "))["song ".Length..]) - 1;
         Tap(Game.songButtons[button].uiButton);
@@ -69,6 +81,12 @@ public sealed class ToyKeyboardTests : Playthrough
                 Shot("3-hint");
                 Assert.Equal(due.Transform.Position.X, hand.Transform.Position.X, 0.01f);
                 waited = true;
+
+                // The key played, the hand goes at once.
+                Tap(due);
+                Assert.False(hand.Enabled, "the hand stayed after the key was played");
+                played++;
+                continue;
             }
 
             if (played == 4 && !slipped)
@@ -105,6 +123,7 @@ public sealed class ToyKeyboardTests : Playthrough
         Assert.Equal((1, 0), (result.Hits, result.Misses));
         Assert.Equal(1, result.Inputs(InputResult.Wrong));
         Assert.Equal(notes, result.Inputs(InputResult.Successful));
+        Assert.Equal(1, result.Inputs(InputResult.Valid, instrument));
         Assert.True(result.Clues(ClueType.Hand) >= 1);
         Assert.Equal(["Intro", "Game", "GuidedSong", "Celebration", "Game"], result.Phases);
         // The song chosen is recorded, and its own objective is the one hit.
@@ -155,8 +174,18 @@ public sealed class ToyKeyboardTests : Playthrough
             Assert.Equal(clock / song.partitureLength, fill, 3);
             if (played == 0)
             {
+                // Each hint runs to its end before the idle time counts again.
                 var before = clues.Count;
-                Until(() => clues.Count == before + 6 && !hand.Enabled, seconds: 120);
+                List<float> at = [];
+                Until(() =>
+                {
+                    if (at.Count < clues.Count - before)
+                        at.Add(Clock.Time);
+                    return clues.Count == before + 6 && !hand.Enabled;
+                }, seconds: 120);
+                var limit = Game.clueController.timeout.timeoutLimit;
+                Assert.All(at.Zip(at.Skip(1)), pair => Assert.True(pair.Second - pair.First > limit + 0.5f,
+                    $"a hint came {pair.Second - pair.First} s after the one before"));
                 Assert.Equal([ClueType.Hand, ClueType.Voice, ClueType.Hand, ClueType.Voice, ClueType.Hand, ClueType.Voice],
                     clues.Skip(before).Select(clue => clue.type));
                 Assert.Equal([1, 1, 1], new[] { 1, 2, 3 }.Select(i => TimesHeard($"VO_Key_Clue_{i}")));
@@ -210,6 +239,7 @@ public sealed class ToyKeyboardTests : Playthrough
         // Back in free play: the shadow lifts, Pexo idles, and every key is up and bright again.
         Seconds(0.5f);
         Assert.Equal(0, Game.celebrationShadow.Alpha);
+        Assert.Equal((0, false), (Game.verticalLine.Transform.LocalScale.Y, Game.verticalLineParticles.IsEmitting));
         Assert.Equal(MascotReactions.IDLE, Game.mascot.Get<ClipController>().Clip.Sequence);
         Assert.False(Game.blockerPlayback.ActiveSelf);
         Assert.All(Keys, key => Assert.True(key.Enabled && !key.Pressing, $"key {key.noteNumber} is still greyed or down"));
@@ -221,6 +251,44 @@ public sealed class ToyKeyboardTests : Playthrough
     }
 
     /// <summary>
+    /// During the ending an instrument can still be chosen, silently and unrecorded; another song cuts the ending short at once:
+    /// the shadow lifts, the confetti stops, the reward music fades away, and only the first song is credited.
+    /// </summary>
+    [Fact]
+    public void An_ending_takes_an_instrument_silently_and_another_song_cuts_it_short()
+    {
+        PlayTheFirstSongToItsEnding(age: 4);
+        bool Rewarding(float louder) => All<AudioSource>().Exists(source => source.IsPlaying && source.Volume > louder
+            && source.Clip is { } clip && (clip.AssetPath + clip.Name).Contains("FX_Guided_Song_Reward"));
+        Until(() => Rewarding(0.99f), seconds: 1);
+        Seconds(0.3f);
+        Assert.Equal(0.6f, Game.celebrationShadow.Alpha, 2);
+        var confetti = All<ParticleSystem>().FindAll(particles => particles != Game.celebrationParticles
+            && particles.SceneObject.Name.StartsWith(Game.celebrationParticles.SceneObject.Name));
+        Assert.Contains(confetti, particles => particles.IsEmitting);
+
+        var (heard, inputs) = (TimesHeard("FX_Button_Pressed"), Game.FlowController.CurrentPhase.inputList.Count);
+        var guitar = Game.soundButtons[1];
+        Tap(guitar.uiButton);
+        Assert.Equal(guitar.soundGUID, Game.CurrentSound.guid);
+        Frames(2);
+        Assert.Equal(heard, TimesHeard("FX_Button_Pressed"));
+        Assert.Equal(inputs, Game.FlowController.CurrentPhase.inputList.Count);
+
+        Tap(Game.songButtons[1].uiButton);
+        Seconds(1.2f);
+        Assert.False(Rewarding(0.8f), "the reward music did not fade when the ending was cut short");
+        Until(() => Game.mode == Mode.Guided && Game.CurrentPartitureIndex == 1 && Game.m_runLogic);
+        Assert.Equal(0, Game.celebrationShadow.Alpha);
+        Assert.DoesNotContain(confetti, particles => particles.Exists && particles.IsEmitting);
+        Until(() => !Rewarding(0.01f), seconds: 1.5f);
+
+        var result = Exit();
+        Assert.Equal((1, 0), (result.Hits, result.Misses));
+        Assert.Equal(["Intro", "Game", "GuidedSong", "Celebration", "GuidedSong"], result.Phases);
+    }
+
+    /// <summary>
     /// Creatures ride the ending's notes: each comes as its note nears the stave's right edge, at the note's middle, on its
     /// top or at the stave's foot as its key has it, never two of a kind at once nor one within 1.5 of the last. Tapped while
     /// its note shows whole, a creature jumps and the tap counts; a tap while it jumps is ignored; it leaves with its note.
@@ -228,17 +296,7 @@ public sealed class ToyKeyboardTests : Playthrough
     [Fact]
     public void Creatures_ride_the_ending_one_of_a_kind_spread_out_and_jump_when_tapped()
     {
-        Open("toy-keyboard", age: 5);
-        Until(() => !Game.IsPlayingIntro);
-        Tap(Game.songButtons[0].uiButton);
-        Until(() => Game.mode == Mode.Guided && Game.m_runLogic);
-        while (Game.mode == Mode.Guided)
-        {
-            Until(() => Game.KeyToTouch is not null || Game.mode != Mode.Guided);
-            if (Game.KeyToTouch is { } due)
-                Tap(due);
-        }
-        Until(() => Game.mode == Mode.Playback && Game.m_runLogic);
+        PlayTheFirstSongToItsEnding(age: 5);
 
         var stave = Game.notesMask.Bounds;
         var step = Game.CurrentPartiture.milisecondUnit * (Clock.FRAME * 1000 + 1);
@@ -301,6 +359,22 @@ public sealed class ToyKeyboardTests : Playthrough
             result.Inputs(InputResult.Valid, rider.id) + result.Inputs(InputResult.Ignored, rider.id)));
     }
 
+    /// <summary>Opens the keyboard, plays the first song right through and waits until its ending plays.</summary>
+    private void PlayTheFirstSongToItsEnding(int age)
+    {
+        Open("toy-keyboard", age: age);
+        Until(() => !Game.IsPlayingIntro);
+        Tap(Game.songButtons[0].uiButton);
+        Until(() => Game.mode == Mode.Guided && Game.m_runLogic);
+        while (Game.mode == Mode.Guided)
+        {
+            Until(() => Game.KeyToTouch is not null || Game.mode != Mode.Guided);
+            if (Game.KeyToTouch is { } due)
+                Tap(due);
+        }
+        Until(() => Game.mode == Mode.Playback && Game.m_runLogic);
+    }
+
     /// <summary>The intro presses eight keys; the game counts as played after more than sixteen releases and fifteen seconds.</summary>
     [Theory]
     [InlineData(false, 16, false)]
@@ -308,6 +382,9 @@ public sealed class ToyKeyboardTests : Playthrough
     [InlineData(true, 9, true)]
     public void Enough_keys_after_a_while_complete_the_game(bool waitFirst, int taps, bool completed)
     {
+        // The time counts from the opening, not from when the program started.
+        StartPlayer();
+        Seconds(20);
         var openedAt = Clock.Time;
         Open("toy-keyboard", age: 4);
         Until(() => !Game.IsPlayingIntro);
@@ -341,8 +418,17 @@ public sealed class ToyKeyboardTests : Playthrough
         List<int> lit = [];
         var before = -1;
         var hand = Find<ReturningHandHint>().handRenderer;
+        List<bool> hands = [];
+        var handWas = false;
         Until(() =>
         {
+            // Each of the hand's steps shows it tapping a key.
+            if (hand.Enabled && !handWas)
+                hands.Add(false);
+            if (hand.Enabled && Keys.Exists(key => MathF.Abs(key.Transform.Position.X - hand.Transform.Position.X) < 0.01f))
+                hands[^1] = true;
+            handWas = hand.Enabled;
+
             var now = Keys.FindAll(key => ((SoundboxKeyButtonHaloBehaviour)key.behaviour).haloRenderer.Alpha > 0.5f);
             Assert.True(now.Count <= 1, $"{now.Count} keys are lit at once");
             var index = now is [var key] ? Keys.IndexOf(key) : -1;
@@ -353,6 +439,7 @@ public sealed class ToyKeyboardTests : Playthrough
         }, seconds: 120);
         Assert.Equal([ClueType.Highlight, ClueType.Hand, ClueType.Highlight, ClueType.Hand, ClueType.Highlight, ClueType.Hand],
             clues.Select(clue => clue.type));
+        Assert.Equal([true, true, true], hands);
         var (up, down) = (Enumerable.Range(0, Keys.Count).ToList(), Enumerable.Range(0, Keys.Count).Reverse().ToList());
         // The last step's two waves meet at the last key, which stays lit from one to the other.
         Assert.Equal([.. up, .. down, .. up, .. down.Skip(1)], lit);
@@ -420,6 +507,52 @@ public sealed class ToyKeyboardTests : Playthrough
         Assert.Equal((1, 1), (result.Inputs(InputResult.Valid, "Song_0"), result.Inputs(InputResult.Canceled, "Song_0")));
     }
 
+    /// <summary>
+    /// A touch ends the hint under way at once: a key stops the lights (even between the last step's two waves) and a voice,
+    /// an instrument stops a bounce. The idle time then counts again from the touch, however long the spell before it.
+    /// </summary>
+    [Fact]
+    public void A_touch_ends_the_hint_under_way_and_the_idle_time_counts_again_from_it()
+    {
+        Open("toy-keyboard", age: 4);
+        Until(() => !Game.IsPlayingIntro);
+        var clues = Game.FlowController.CurrentPhase.cluesList;
+        var limit = Game.clueController.timeout.timeoutLimit;
+        bool Lit() => Keys.Exists(key => ((SoundboxKeyButtonHaloBehaviour)key.behaviour).haloRenderer.Alpha > 0.5f);
+        void NextClueAfter(float seconds)
+        {
+            var (touched, count) = (Clock.Time, clues.Count);
+            Until(() => clues.Count > count, seconds: limit + 10);
+            Assert.InRange(Clock.Time - touched, seconds - 0.1f, seconds + 0.2f);
+        }
+
+        Until(() => clues.Count == 5 && Lit(), seconds: 90);
+        Tap(Keys[0]);
+        for (var frame = 0; frame < (limit - 1) / Clock.FRAME; frame++)
+        {
+            Frames();
+            Assert.False(Lit(), "the lights went on after a key was touched");
+        }
+        Tap(Keys[1]);
+        NextClueAfter(limit);
+
+        // The key's first touch starts the instrument hint from its first step: a bounce, cut by an instrument.
+        Until(() => Game.soundButtons.Exists(button => button.Transform.LocalScale.X > 1.1f));
+        var bouncing = Game.soundButtons.Single(button => button.Transform.LocalScale.X > 1.1f);
+        Tap(Game.soundButtons.First(button => button != bouncing && button != Game.soundButtons[0]).uiButton);
+        Assert.Equal(1, bouncing.Transform.LocalScale.X, 3);
+        NextClueAfter(limit);
+
+        // The instrument's first touch starts the song hint: a bounce, then its first voice, silenced by a key.
+        UntilHeard("VO_Song_Clue_1", seconds: limit + 5);
+        Seconds(0.3f);
+        Tap(Keys[2]);
+        Assert.DoesNotContain(All<AudioSource>(), source => source.IsPlaying && source.Clip is { } clip
+            && (clip.AssetPath + clip.Name).Contains("VO_Song_Clue"));
+        NextClueAfter(limit);
+        Exit();
+    }
+
     private readonly List<string> m_families = [];
     private readonly List<int> m_heardAtStep = [];
 
@@ -475,26 +608,44 @@ public sealed class ToyKeyboardTests : Playthrough
     }
 
     /// <summary>
-    /// Another song button cuts the song short and starts its own at once, crediting nothing; touching the active button
-    /// again goes back to free play.
+    /// Another song button cuts the song short and starts its own at once, crediting nothing, and its hints begin again at their
+    /// first step; touching the active button again goes back to free play. A song cut short while it is still being drawn
+    /// leaves nothing of itself on the stave.
     /// </summary>
     [Fact]
     public void A_song_can_be_changed_or_left_at_any_moment()
     {
         Open("toy-keyboard", age: 5);
         Until(() => !Game.IsPlayingIntro);
+        Tap(Keys[0]);
         Tap(Game.songButtons[0].uiButton);
         Until(() => Game.KeyToTouch is not null);
+        var clues = Game.FlowController.CurrentPhase.cluesList;
+        Until(() => clues.Count == 2, seconds: 30);
         Tap(Game.KeyToTouch!);
 
         Tap(Game.songButtons[1].uiButton);
         Until(() => Game.CurrentPartitureIndex == 1 && Game.KeyToTouch is not null);
         Assert.Equal(Game.CurrentPartiture.notes.Count, All<SoundboxNoteComponent>().Count(note => !note.Played));
+        clues = Game.FlowController.CurrentPhase.cluesList;
+        Until(() => clues.Count == 2, seconds: 30);
+        Seconds(0.2f);
+        Assert.Equal([ClueType.Hand, ClueType.Voice], clues.Select(clue => clue.type));
+        Assert.Equal((2, 0), (TimesHeard("VO_Key_Clue_1"), TimesHeard("VO_Key_Clue_2")));
         Tap(Game.songButtons[1].uiButton);
         Until(() => Game.mode == Mode.Free && All<SoundboxNoteComponent>().Count == 0);
 
+        Tap(Game.songButtons[2].uiButton);
+        Frames(2);
+        Tap(Game.songButtons[0].uiButton);
+        Until(() => Game.KeyToTouch is not null);
+        Seconds(1);
+        Assert.Equal(0, Game.CurrentPartitureIndex);
+        Assert.Equal(Game.CurrentPartiture.notes.Count, All<SoundboxNoteComponent>().Count);
+        Assert.All(All<SoundboxNoteComponent>(), note => Assert.Contains(note.Note, Game.CurrentPartiture.notes));
+
         var result = Exit();
-        Assert.Equal(["Intro", "Game", "GuidedSong", "GuidedSong", "Game"], result.Phases);
+        Assert.Equal(["Intro", "Game", "GuidedSong", "GuidedSong", "Game", "GuidedSong", "GuidedSong"], result.Phases);
         Assert.Equal((0, 1, 1), (result.Hits, result.Inputs(InputResult.Successful), result.Inputs(InputResult.Canceled)));
     }
 

@@ -3,6 +3,12 @@ using Quorvane.Tandrel.Activities.Templates.HideAndSeek;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of hide and seek in the forest.</summary>
+/// <remarks>
+/// Changes to the forest's creatures that no playthrough can see, and why they do no harm: the clips are found by their
+/// path whatever format is named; the flowers and the worms' clips start closed and in "IDLE 01", looped, in the scene
+/// itself; after the frog's first tap its clip plays "TOUCH", which a later tap leaves alone; the owls' idle counter is
+/// never exactly 0; each worm's tap passes a name that the scene holds.
+/// </remarks>
 public sealed class HideAndSeekForestTests() : HideAndSeekPlaythrough("hide-and-seek-forest")
 {
     public static Variety Openings { get; } = Habitat("hide-and-seek-forest")
@@ -285,7 +291,8 @@ public sealed class HideAndSeekForestTests() : HideAndSeekPlaythrough("hide-and-
             }
             Assert.Equal((rest, rest + 0.05f), (narrowest, widest), (a, b) => Math.Abs(a.Item1 - b.Item1) < 0.005f && Math.Abs(a.Item2 - b.Item2) < 0.005f);
 
-            // A butterfly, flying its own path; then the next worm comes out.
+            // A butterfly, drawn in front of where the cocoon hung, flying its own path; then the next worm comes out.
+            var depth = worm.Transform.Position.Z;
             Tap(worm);
             Assert.False(tap.enabled);
             Frames();
@@ -295,6 +302,7 @@ public sealed class HideAndSeekForestTests() : HideAndSeekPlaythrough("hide-and-
             Assert.Equal((false, false, true), (worm.Get<CapsuleCollider>().Enabled, worm.Get<PolygonCollider>().Enabled,
                 worm.Get<CircleCollider>().Enabled));
             Assert.Equal(hill.parents[turn], worm.Transform.Parent);
+            Assert.True(worm.Transform.Position.Z < depth - 0.5f, $"{worm.Name}'s butterfly went from {depth} to {worm.Transform.Position.Z}");
             Assert.Equal("IDLE 02", clip.Clip.Sequence);
             var from = worm.Transform.Position;
             Seconds(0.5f);
@@ -307,6 +315,20 @@ public sealed class HideAndSeekForestTests() : HideAndSeekPlaythrough("hide-and-
         Seconds(6);
         Assert.Equal(3, hill.worms.Count(worm => worm.ActiveSelf));
         Exit();
+    }
+
+    /// <summary>Which worm comes out first is drawn anew for each game.</summary>
+    [Fact]
+    public void The_worms_come_out_in_an_order_drawn_for_each_game()
+    {
+        HashSet<string> firsts = [];
+        foreach (var seed in new[] { 1, 2, 3, 4, 5 })
+        {
+            Open(Id, level: 3, seed: seed);
+            firsts.Add(Assert.Single(Find<Quorvane.Tandrel.Activities.Games.HASForest.WormsBehaviour>().worms, worm => worm.ActiveSelf).Name);
+            Exit();
+        }
+        Assert.True(firsts.Count > 1, $"the {string.Join(", ", firsts)} worm came out first in every game");
     }
 
     [Fact]
