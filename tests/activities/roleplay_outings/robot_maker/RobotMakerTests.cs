@@ -655,6 +655,8 @@ public sealed class RobotMakerTests : Playthrough
     // - a Next button's own check that it can be pressed: a button that can't be pressed takes no press;
     // - the energy hint's head button when every button is pressed, and a hint's point taken out of its list as it is
     //   drawn: the hand goes to a button only while one is left, and each hint makes its list anew;
+    // - the head button left out of the energy hint's draw: the hand still goes to a button not yet pressed, the head's
+    //   when it alone is left; only how often the head is drawn beside another changes, which one play can't show;
     // - a belt with nothing left to bring, a rack with more places than bodies, a part gone while it rides its belt, a
     //   second assembling stage: the workshop has four of each part and five bodies for three places, a part on its belt
     //   takes no touch, and the scene holds one stage of each.
@@ -746,14 +748,17 @@ public sealed class RobotMakerTests : Playthrough
             Assert.DoesNotContain(before, path => path.Contains(other));
     }
 
-    /// <summary>The next hint's hand goes through these points in turn, then back to where it rests, and hides.</summary>
+    /// <summary>
+    /// The next hint's hand goes to each of these points in turn, then back to where it rests, and hides. It must come to
+    /// each point, not only pass near it on its way to another.
+    /// </summary>
     private void AssertPathHint(params Vector3[] points)
     {
         Until(() => !Game.handClue.Enabled, 10);
         var rest = Game.handClue.Transform.Position;
         Until(() => Game.handClue.Enabled, 10);
         foreach (var point in points)
-            Until(() => Near(point), 1.5f, $"the hand near {point}");
+            Until(() => Vector2.Distance(Game.handClue.Transform.Position.XY, point.XY) < 0.05f, 1.5f, $"the hand at {point}");
         Until(() => !Game.handClue.Enabled, 2);
         Assert.Equal(0, Vector2.Distance(rest.XY, Game.handClue.Transform.Position.XY), 0.05f);
     }
