@@ -9,11 +9,23 @@ public sealed class RobotMakerTests : Playthrough
 {
     private const float HAND_REACH = 0.3f;
 
+    /// <summary>The places of the robot's pieces.</summary>
+    private const string HEAD = "head";
+    private const string LEFT_ARM = "left arm";
+    private const string RIGHT_ARM = "right arm";
+    private const string LEFT_LEG = "left leg";
+    private const string RIGHT_LEG = "right leg";
+
     /// <summary>The dark grey of the words while no colour is chosen.</summary>
     private static readonly Color m_words = new(43 / 255f, 45 / 255f, 44 / 255f, 1);
 
     /// <summary>How many times Pexo was seen standing by as something was placed, and answered it.</summary>
     private int m_reactions;
+
+    /// <summary>The parts that the belts have brought, each looked at once.</summary>
+    private readonly HashSet<RobotMakerBodyPartsBehaviour> m_brought = [];
+
+    public RobotMakerTests() => AlsoAfterEachFrame(WatchTheBelts);
 
     private static RobotMakerController Game => Find<RobotMakerController>();
 
@@ -60,8 +72,17 @@ public sealed class RobotMakerTests : Playthrough
         Assert.All(Assembling.OfferedBodies, body => Assert.True(body.Transform.LocalPosition.X < -5.5f,
             $"{body.SceneObject.Name} starts at {body.Transform.LocalPosition.X}"));
         Assert.NotNull(AudioEngine.GetSound("BackgroundMusic"));
+        // Three different bodies, which come to their places one after another, 0.3 s apart.
+        Assert.Equal(3, Assembling.OfferedBodies.Select(body => body.SceneObject.Name).Distinct().Count());
+        var arrived = new float?[3];
+        Until(() =>
+        {
+            foreach (var (i, body) in Assembling.OfferedBodies.Index())
+                arrived[i] ??= body.Transform.LocalPosition.X == 0 ? Clock.Time : null;
+            return arrived.All(time => time is not null);
+        }, 3);
+        Assert.All(new[] { arrived[1] - arrived[0], arrived[2] - arrived[1] }, gap => Assert.Equal(0.3f, gap!.Value, 2 * Clock.FRAME));
         Until(() => Faded);
-        Until(() => Assembling.OfferedBodies.Count == 3 && Assembling.OfferedBodies.All(body => body.Transform.LocalPosition.X == 0));
         Assert.True(Assembling.OfferedBodies.Any(body => body.SceneObject.Name == named),
             $"{robot} is not offered: {string.Join(", ", Assembling.OfferedBodies.Select(body => body.SceneObject.Name))}");
         var (view, viewSize) = (Camera.Main.Transform.Position, Camera.Main.OrthographicSize);
@@ -109,11 +130,6 @@ public sealed class RobotMakerTests : Playthrough
             && Assembling.OfferedBodies.All(body => MathF.Abs(body.Transform.LocalPosition.X + 6) < 0.01f), 2);
         UntilHeard("PickBodyParts");
 
-        Attach(BodyPart.Head, byTaps, at: () => Robot.headTransform);
-        Attach(BodyPart.Arm, byTaps, at: () => Robot.leftArmTransform);
-        Shot("2-mid-play");
-        Attach(BodyPart.Arm, byTaps, at: () => Robot.rightArmTransform);
-
         // A part dropped away from the body falls and is gone, also when it was carried over the body on its way.
         var stray = Arriving(BodyPart.Leg);
         var over = Robot.Transform.Position;
@@ -123,12 +139,34 @@ public sealed class RobotMakerTests : Playthrough
         Assert.Empty(Robot.rightLegTransform.Children);
         Assert.All(new[] { Assembling.leftLegBlueprint, Assembling.rightLegBlueprint },
             outline => Assert.Equal(Assembling.colorDeselection, outline.Get<SpriteRenderer>().Color));
-        Attach(BodyPart.Leg, byTaps, at: () => Robot.leftLegTransform);
-        // On the body, the body stays where it is.
-        Drag(Robot, Robot.Transform.Position + new Vector3(0, 2, 0));
-        Seconds(0.5f);
-        Assert.Equal(0, Vector3.Distance(Robot.Transform.Position, Assembling.bodyParent.Position), 0.01f);
-        Attach(BodyPart.Leg, byTaps, at: () => Robot.rightLegTransform);
+
+        // Each robot leaves another place for last, where the hand shows the way once the child waits: from that kind's belt
+        // to its outline. A tap puts an arm or a leg on the left first, so those robots leave a right one.
+        (BodyPart Kind, Func<Transform> At, Transform Belt, SceneObject Outline)[] places =
+        [
+            (BodyPart.Head, () => Robot.headTransform, Assembling.beltHeadPoint, Assembling.headBlueprint),
+            (BodyPart.Arm, () => Robot.leftArmTransform, Assembling.beltArmPoint, Assembling.leftArmBlueprint),
+            (BodyPart.Arm, () => Robot.rightArmTransform, Assembling.beltArmPoint, Assembling.rightArmBlueprint),
+            (BodyPart.Leg, () => Robot.leftLegTransform, Assembling.beltLegPoint, Assembling.leftLegBlueprint),
+            (BodyPart.Leg, () => Robot.rightLegTransform, Assembling.beltLegPoint, Assembling.rightLegBlueprint),
+        ];
+        var last = places[new[] { 0, 2, 1, 4, 3 }[turn]];
+        foreach (var (n, place) in places.Where(place => place != last).Append(last).Index())
+        {
+            if (n == 2)
+                Shot("2-mid-play");
+            if (place == last)
+            {
+                // On the body, the body stays where it is.
+                Drag(Robot, Robot.Transform.Position + new Vector3(0, 2, 0));
+                Seconds(0.5f);
+                Assert.Equal(0, Vector3.Distance(Robot.Transform.Position, Assembling.bodyParent.Position), 0.01f);
+                AssertPathHint(place.Belt.Position, place.Outline.Transform.Position);
+            }
+
+            Attach(place.Kind, byTaps, at: place.At);
+        }
+
         Assert.True(Robot.IsComplete);
         Until(() => Ready(Assembling.nextButton));
         var level = Game.GetLevel();
@@ -195,6 +233,9 @@ public sealed class RobotMakerTests : Playthrough
         (SceneObject Button, string Group)[] groups = [(energy.armsButton, "Arms"), (energy.headButton, "Head"), (energy.legsButton, "Legs")];
         foreach (var (n, (button, group)) in groups.Skip(turn % 3).Concat(groups.Take(turn % 3)).Index())
         {
+            // Waiting before the last, the hand goes to it.
+            if (n == 2)
+                AssertPathHint(button.Transform.Position);
             var (looks, clicks) = (button.Transform.Children.Select(look => look.SceneObject.ActiveSelf).ToList(), TimesHeard("ClickEnergyButton"));
             Tap(button);
             UntilHeard($"EnergyButtons/{group}");
@@ -425,30 +466,34 @@ public sealed class RobotMakerTests : Playthrough
         Tap(painting.nextButton);
 
         var energy = Game.energyController;
-        Until(() => Game.Phase == Flow.Energy && energy.headButton.Get<Interactable>().enabled);
+        // While the panel slides in, its buttons take no tap; by the time it is in, the lamps are lit.
+        Until(() => Game.Phase == Flow.Energy);
+        Seconds(1);
+        Assert.False(energy.headButton.Get<Interactable>().enabled);
+        Tap(energy.headButton);
+        Until(() => energy.headButton.Get<Interactable>().enabled, 1);
+        Assert.Equal(0, TimesHeard("EnergyButtons/Head"));
+        Assert.All(energy.backgounds, lamp => Assert.Equal(1, lamp.Color.A, 0.01f));
         Tap(energy.headButton);
         UntilHeard("EnergyLevel1");
         Tap(energy.headButton);
-        // The head alone jolts, every fifth of a second, and swings, held by nothing yet.
-        var swings = new Dictionary<BodyPart, float>();
-        for (var frame = 0; frame < Maths.RoundToInt(0.5f / Clock.FRAME); frame++)
-        {
-            Frames();
-            foreach (var piece in Robot.bodyJoints)
-            {
-                swings[piece.bodyPart] = MathF.Max(swings.GetValueOrDefault(piece.bodyPart),
-                    piece.joints.Max(segment => MathF.Abs(segment.Get<RigidBody>().AngularVelocity)));
-            }
-        }
-
-        Assert.True(swings[BodyPart.Head] > 1 && swings[BodyPart.Arm] < 0.01f && swings[BodyPart.Leg] < 0.01f, string.Join(", ", swings));
+        // The head alone jolts, every fifth of a second, and swings, held by nothing yet; then the legs, both of them.
+        var swings = Swings();
+        Assert.True(swings[HEAD] > 1 && swings[LEFT_ARM] < 0.01f && swings[RIGHT_ARM] < 0.01f && swings[LEFT_LEG] < 0.01f
+            && swings[RIGHT_LEG] < 0.01f, string.Join(", ", swings));
         Assert.Equal(1, TimesHeard("EnergyButtons/Head"));
         Assert.Equal(0, TimesHeard("EnergyLevel2"));
         Assert.False(energy.nextButton.Interactable);
         Assert.All(Robot.bodyJoints.SelectMany(joint => joint.joints), joint => Assert.Equal(0, joint.stabilizerForceToApply));
         Tap(energy.legsButton);
+        UntilHeard("EnergyLevel2");
+        swings = Swings();
+        Assert.True(swings[LEFT_LEG] > 1 && swings[RIGHT_LEG] > 1 && swings[LEFT_ARM] < 0.01f && swings[RIGHT_ARM] < 0.01f,
+            string.Join(", ", swings));
         Tap(energy.armsButton);
         UntilHeard("EnergyLevel3");
+        swings = Swings();
+        Assert.True(swings[LEFT_ARM] > 0.5f && swings[RIGHT_ARM] > 0.5f, string.Join(", ", swings));
         Until(() => Ready(energy.nextButton));
         Tap(energy.nextButton);
 
@@ -529,7 +574,8 @@ public sealed class RobotMakerTests : Playthrough
         Until(() => Ready(Assembling.nextButton));
         UntilHeard("Motivate/Motivate");
         UntilHeard("Instructions/TapArrow1");
-        AssertTapHint(Assembling.nextButton);
+        // Confirmed and complete, the button bounces once, less high than the placed body's.
+        AssertTapHint(Assembling.nextButton, size: 1.2f, times: 1);
         Tap(Assembling.nextButton);
 
         // Painting opens with its instruction; a colour chosen while it is said cuts it short.
@@ -580,6 +626,40 @@ public sealed class RobotMakerTests : Playthrough
         var result = Exit();
         Assert.True(result.Clues(ClueType.Hand) >= 10, $"{result.Clues(ClueType.Hand)} hands recorded");
     }
+
+    /// <summary>
+    /// Whatever the child does, a belt never brings the kind of part in the child's hand, nor a second head like the one on
+    /// the body, nor an arm or a leg of the kind on both sides of it.
+    /// </summary>
+    private void WatchTheBelts()
+    {
+        if (Scenes.FindAll<RobotMakerAssemblingController>() is not [var stage] || !stage.SceneObject.ActiveInHierarchy)
+            return;
+
+        var parts = Scenes.FindAll<RobotMakerBodyPartsBehaviour>();
+        foreach (var part in parts.Where(part => part.Transform.Parent is not null && m_brought.Add(part)))
+        {
+            var held = parts.Where(other => other.bodyPart == part.bodyPart && other.Transform.Parent is null).Select(other => other.id);
+            var (left, right) = part.bodyPart switch
+            {
+                BodyPart.Head => (stage.head, stage.head),
+                BodyPart.Arm => (stage.leftArm, stage.rightArm),
+                _ => (stage.leftLeg, stage.rightLeg),
+            };
+            Assert.False(held.Contains(part.id), $"the belt brings a {part.id} while one is held");
+            Assert.False(part.id == left && left == right, $"the belt brings a {part.id} with one on each side");
+        }
+    }
+
+    // Changes to the assembling and energy stages that no test here notices, and why a child meets none of them:
+    // - a Next button's own check that it can be pressed: a button that can't be pressed takes no press;
+    // - the energy hint's head button when every button is pressed, and a hint's point taken out of its list as it is
+    //   drawn: the hand goes to a button only while one is left, and each hint makes its list anew;
+    // - the head button left out of the energy hint's draw: the hand still goes to a button not yet pressed, the head's
+    //   when it alone is left; only how often the head is drawn beside another changes, which one play can't show;
+    // - a belt with nothing left to bring, a rack with more places than bodies, a part gone while it rides its belt, a
+    //   second assembling stage: the workshop has four of each part and five bodies for three places, a part on its belt
+    //   takes no touch, and the scene holds one stage of each.
 
     /// <summary>The carrier of a kind that the belt has brought within reach.</summary>
     private SceneObject Arriving(BodyPart kind)
@@ -668,25 +748,34 @@ public sealed class RobotMakerTests : Playthrough
             Assert.DoesNotContain(before, path => path.Contains(other));
     }
 
-    /// <summary>The next hint's hand goes through these points in turn, then back to where it rests, and hides.</summary>
+    /// <summary>
+    /// The next hint's hand goes to each of these points in turn, then back to where it rests, and hides. It must come to
+    /// each point, not only pass near it on its way to another.
+    /// </summary>
     private void AssertPathHint(params Vector3[] points)
     {
         Until(() => !Game.handClue.Enabled, 10);
         var rest = Game.handClue.Transform.Position;
         Until(() => Game.handClue.Enabled, 10);
         foreach (var point in points)
-            Until(() => Near(point), 1.5f, $"the hand near {point}");
+            Until(() => Vector2.Distance(Game.handClue.Transform.Position.XY, point.XY) < 0.05f, 1.5f, $"the hand at {point}");
         Until(() => !Game.handClue.Enabled, 2);
         Assert.Equal(0, Vector2.Distance(rest.XY, Game.handClue.Transform.Position.XY), 0.05f);
     }
 
-    /// <summary>The current hint's hand taps the button, which bounces, and goes back.</summary>
-    private void AssertTapHint(Button next)
+    /// <summary>
+    /// The current hint's hand taps the button, which bounces to that size and back, that many times, and goes back.
+    /// </summary>
+    private void AssertTapHint(Button next, float size = 1.3f, int times = 2)
     {
-        var grown = 0f;
+        var (grown, bounces, up) = (0f, 0, false);
+        var half = (1 + size) / 2;
         bool Bounced(bool done)
         {
-            grown = MathF.Max(grown, next.Transform.LocalScale.X);
+            var scale = next.Transform.LocalScale.X;
+            grown = MathF.Max(grown, scale);
+            bounces += !up && scale > half ? 1 : 0;
+            up = scale > half;
             return done;
         }
 
@@ -694,7 +783,26 @@ public sealed class RobotMakerTests : Playthrough
         Until(() => Bounced(Near(next.Transform.Position)), 1.5f);
         Until(() => Bounced(Game.handClue.Sprite == Game.tapHandSprite), 0.5f);
         Until(() => Bounced(!Game.handClue.Enabled), 2);
-        Assert.True(grown > 1.1f, $"the button grew to {grown}");
+        Assert.Equal(size, grown, 0.03f);
+        Assert.Equal(times, bounces);
+    }
+
+    /// <summary>How fast each piece of the robot swings at most over half a second, by its place.</summary>
+    private static Dictionary<string, float> Swings()
+    {
+        var swings = new Dictionary<string, float>();
+        for (var frame = 0; frame < Maths.RoundToInt(0.5f / Clock.FRAME); frame++)
+        {
+            Frames();
+            foreach (var piece in Robot.bodyJoints)
+            {
+                var place = piece.bodyPart == BodyPart.Head ? HEAD : $"{piece.bodyPartSide} {piece.bodyPart}".ToLowerInvariant();
+                swings[place] = MathF.Max(swings.GetValueOrDefault(place),
+                    piece.joints.Max(segment => MathF.Abs(segment.Get<RigidBody>().AngularVelocity)));
+            }
+        }
+
+        return swings;
     }
 
     /// <summary>The energy hums that play now.</summary>
