@@ -27,9 +27,16 @@ public sealed class MusicMakerTests : Playthrough
         Shot("1-opening");
         AssertScreenHolds($"{Game.currentInstrument.id} grid");
 
+        // The first round opens with its column bouncing, and the hand comes before any voice hint.
+        Until(() => !Game.inputBlocker.ActiveSelf, seconds: 5);
+        Seconds(0.2f);
+        Assert.All(Game.currentInstrument.buttons, cell =>
+            Assert.True(cell.gridPos.X == 0 == cell.Transform.LocalScale.X > 1.02f, $"the square {cell.gridPos} bounces or not"));
+
         // An idle spell in the first round: the hand taps a square that is waiting.
         var hand = Find<ReturningHandHint>().handRenderer;
         Until(() => hand.Enabled);
+        Assert.Equal(0, TimesHeard(TUTORIAL_CLUE));
         Seconds(0.2f);
         Shot("3-hint");
         Assert.Contains(Game.currentInstrument.Column(0), cell => Near(cell, hand.Transform.Position));
@@ -56,7 +63,19 @@ public sealed class MusicMakerTests : Playthrough
             return 4 + 1 + (pattern[1] > 0 ? 1 : 0) + pattern.Take(4).Count(entry => entry > 0);
         });
 
+        // Between rounds the crowd cheers once an instrument is taught: the audience's boost and the louder crowd.
+        var crowd = AudioSystem.GetAudioMixer(MIXER)!.FindGroup(OVATION)!;
+        var (audience, loudest, cheered) = (Game.publicAnimation, float.MinValue, false);
+        AlsoAfterEachFrame(() =>
+        {
+            loudest = MathF.Max(loudest, crowd.CurrentLevel);
+            cheered |= audience.Clip.Sequence == IDLE_BOOST;
+        });
+
         var taps = 0;
+        var cut = 0;
+        (MusicMakerInstrument Instrument, TutorialFlow Round)? last = null;
+        var heardAfter = new Dictionary<string, int>();
         while (Game.flow.GetCurrentFlow() != Flow.Game)
         {
             Until(() => Game.flow.GetCurrentFlow() == Flow.Game || Waiting() is not null, seconds: 30,
@@ -64,8 +83,42 @@ public sealed class MusicMakerTests : Playthrough
             if (Waiting() is not { } cell)
                 break;
 
-            if (Game.currentInstrument.tutorialFlow != TutorialFlow.Tutorial1)
+            var taught = Game.currentInstrument;
+            if (taught.tutorialFlow != TutorialFlow.Tutorial1)
                 Assert.Equal(cell.gridPos.Y + 1, preset.PatternOf(Game.instrumentTutorial - 1)[cell.gridPos.X]);
+            AssertRoundShown(taught, preset.PatternOf(Game.instrumentTutorial - 1));
+            if (last != (taught, taught.tutorialFlow))
+            {
+                if (last is { } ended)
+                    AssertPlayedBack(ended.Instrument, ended.Round, preset, heardAfter);
+                if (last is { } before && before.Instrument != taught)
+                {
+                    Assert.True(cheered && loudest > -4, $"the crowd did not cheer for the {before.Instrument.id} ({loudest} dB)");
+                    (loudest, cheered) = (float.MinValue, false);
+                }
+
+                // A round opens with its squares to tap bouncing; the character taught waits in its idle loop, the others
+                // stand still at the start of theirs.
+                if (last is not null)
+                {
+                    Seconds(0.2f);
+                    var first = taught.tutorialFlow == TutorialFlow.Tutorial1;
+                    Assert.All(taught.buttons, each => Assert.True((first ? each.gridPos.X == 0 : each == cell)
+                        == each.Transform.LocalScale.X > 1.02f, $"the square {each.gridPos} bounces or not in {taught.tutorialFlow}"));
+                    // (Before the first playback nothing has stopped the others yet.)
+                    foreach (var instrument in Game.instruments.Where(each => each == taught || Game.instrumentTutorial > 1
+                        || taught.tutorialFlow != TutorialFlow.Tutorial2))
+                    {
+                        var clip = instrument.swfClipController;
+                        Assert.Equal((instrument.id, IDLE, instrument == taught),
+                            (instrument.id, clip.Clip.Sequence, clip.IsPlaying));
+                    }
+                }
+                last = (taught, taught.tutorialFlow);
+            }
+
+            var voices = (string[])[$"{RoundVoice(taught.tutorialFlow)}_Instruction", $"{RoundVoice(taught.tutorialFlow)}_Clue"];
+            var speaking = voices.Any(voice => AudioSystem.GetAudioDataList(voice).Any());
             if (taps == 4)
             {
                 // A finger held on a square holds the hints off, however long it stays; the tap counts when it lifts.
@@ -83,6 +136,12 @@ public sealed class MusicMakerTests : Playthrough
                 Tap(cell);
             }
             taps++;
+            // The character plays the row tapped, and the round's voice stops.
+            Assert.Equal($"{SAMPLE}{cell.gridPos.Y + 1}", taught.swfClipController.Clip.Sequence);
+            Assert.All(voices, voice => Assert.Empty(AudioSystem.GetAudioDataList(voice)));
+            cut += speaking ? 1 : 0;
+            foreach (var instrument in Game.instruments)
+                heardAfter[instrument.id] = TimesHeard($"{instrument.id}_Samp_");
             if (taps == 1)
             {
                 // A square of the first column, once lit, stays lit: a second tap on it does nothing.
@@ -96,6 +155,9 @@ public sealed class MusicMakerTests : Playthrough
             }
         }
         Assert.Equal(rounds, taps);
+        AssertPlayedBack(last!.Value.Instrument, last.Value.Round, preset, heardAfter);
+        Assert.True(cheered && loudest > -4, $"the crowd did not cheer for the {last.Value.Instrument.id} ({loudest} dB)");
+        Assert.True(cut > 0, "no tap came while a round's voice spoke");
 
         // The last round of each later instrument is played back with the ones taught before it, and only then.
         var (guitarSaid, bellsSaid) = (Heard.FindIndex(clip => System.IO.Path.GetFileNameWithoutExtension(clip) == "Guitar"),
@@ -108,11 +170,15 @@ public sealed class MusicMakerTests : Playthrough
         UntilHeard("Intro", seconds: 10);
         Until(() => !Game.inputBlocker.ActiveSelf, seconds: 10);
         Assert.Equal(GameClues.TouchCell, Game.currentClue);
+        Assert.False(Game.shadowInstruments.ActiveSelf);
         // Free play begins with the preset on every grid.
         foreach (var (position, instrument) in Game.instruments.Index())
         {
             var pattern = preset.PatternOf(position);
             Assert.All(instrument.buttons, cell => Assert.Equal(pattern[cell.gridPos.X] == cell.gridPos.Y + 1, cell.active));
+            // Every square shows its picture and takes a tap, lit where the preset has a note.
+            Assert.All(instrument.buttons, cell => Assert.Equal((true, true, true),
+                (cell.icon.Enabled, cell.Taps, Look(cell) == (cell.active ? "lit" : "plain") || Look(cell) == "on the beat")));
         }
 
         // Over one loop every active square of the drums sounds once, in the instruments' group, and the drummer plays the
@@ -147,7 +213,6 @@ public sealed class MusicMakerTests : Playthrough
         Shot("4-ending");
 
         // A boost brings the crowd up for as long as it lasts.
-        var crowd = AudioSystem.GetAudioMixer(MIXER)!.FindGroup(OVATION)!;
         Assert.Equal(-3, crowd.CurrentLevel, 0.1f);
 
         // The boosted guitar is heard in the boost's group, its squares tapped too, and plays its boost moves while the crowd
@@ -303,6 +368,79 @@ public sealed class MusicMakerTests : Playthrough
         });
         Assert.StartsWith("music-maker: MusicMaker/Game: MusicMakerController: ", refusal);
         Assert.Contains(named, refusal);
+    }
+
+    private const string TUTORIAL_CLUE = "TutorialRound_Clue";
+
+    /// <summary>The first word of the voices of a round.</summary>
+    private static string RoundVoice(TutorialFlow round) => round switch
+    {
+        TutorialFlow.Tutorial1 => "FirstRound",
+        TutorialFlow.Tutorial2 => "SecondRound",
+        _ => "ThirdRound",
+    };
+
+    /// <summary>
+    /// What a round's playback sounded since its last tap: round 2 plays the first two steps twice, round 3 the first four
+    /// twice, then, from the second instrument on, twice more with those taught before it. Round 1 plays nothing back.
+    /// </summary>
+    private void AssertPlayedBack(MusicMakerInstrument taught, TutorialFlow round, Song preset,
+        Dictionary<string, int> heardAfter)
+    {
+        var position = Game.instruments.IndexOf(taught);
+        foreach (var (other, instrument) in Game.instruments.Index())
+        {
+            var notes = preset.PatternOf(other).Take(round == TutorialFlow.Tutorial2 ? 2 : 4).Count(entry => entry > 0);
+            var expected = round switch
+            {
+                TutorialFlow.Tutorial1 => 0,
+                TutorialFlow.Tutorial2 => other == position ? 2 * notes : 0,
+                _ => (other == position ? 2 * notes : 0) + (position > 0 && other <= position ? 2 * notes : 0),
+            };
+            Assert.True(expected == TimesHeard($"{instrument.id}_Samp_") - heardAfter[instrument.id],
+                $"the {instrument.id} after the {taught.id}'s {round}: not {expected} notes");
+        }
+    }
+
+    /// <summary>
+    /// How a round shows on the grid while it waits for a tap: the squares outside the round are dimmed and bare; in the
+    /// first round the whole first column shows its pictures, in the later ones only the preset's squares. Exactly the squares
+    /// that take the next tap shine, and those already tapped are lit.
+    /// </summary>
+    private static void AssertRoundShown(MusicMakerInstrument instrument, int[] pattern)
+    {
+        var round = instrument.tutorialFlow;
+        var last = round switch { TutorialFlow.Tutorial1 => 0, TutorialFlow.Tutorial2 => 1, _ => 3 };
+        foreach (var cell in instrument.buttons)
+        {
+            var (x, row) = (cell.gridPos.X, cell.gridPos.Y + 1);
+            var shown = x <= last && (round == TutorialFlow.Tutorial1 || pattern[x] == row);
+            var look = x > last ? "dimmed" : cell.active ? "lit" : cell.Taps ? "shining" : "plain";
+            var where = $"the {instrument.id} square {cell.gridPos} in {round}";
+            Assert.True(shown == cell.icon.Enabled, $"{where} {(shown ? "hides" : "shows")} its picture");
+            Assert.True(look == Look(cell), $"{where} looks {Look(cell)}, not {look}");
+            if (look == "shining")
+                Assert.True(shown, $"{where} takes a tap, though it is not the preset's");
+            if (cell.active)
+                Assert.False(cell.Taps, $"{where} takes a second tap");
+        }
+    }
+
+    /// <summary>Which of its instrument's looks a square wears, by its picture's and its background's colours.</summary>
+    private static string Look(MusicMakerButton cell)
+    {
+        var instrument = cell.Instrument;
+        var inTutorial = Game.flow.GetCurrentFlow() == Flow.Tutorial;
+        return (cell.icon.Color, cell.background.Color) switch
+        {
+            var (icon, back) when icon == instrument.colorIconBlocked && back == instrument.colorBackgroundBlocked => "dimmed",
+            var (icon, back) when icon == instrument.colorIconSelected && back == instrument.colorBackgroundSelected => "lit",
+            var (icon, back) when icon == instrument.colorIconSelected && back == instrument.colorBackgroundUnselected => "shining",
+            var (icon, back) when back == instrument.colorBackgroundUnselected
+                && icon == (inTutorial ? instrument.colorIconUnselectedTutorial : instrument.colorIconUnselectedGame) => "plain",
+            var (_, back) when back == instrument.colorBackgroundBeat => "on the beat",
+            _ => "unlike any of its looks",
+        };
     }
 
     /// <summary>What sounded (each sound's id and mixer group), what one instrument played and what the audience did.</summary>
