@@ -36,7 +36,7 @@ public sealed class MusicMakerTests : Playthrough
         // An idle spell in the first round: the hand taps a square that is waiting.
         var hand = Find<ReturningHandHint>().handRenderer;
         Until(() => hand.Enabled);
-        Assert.Equal(0, TimesHeard(TUTORIAL_CLUE));
+        Assert.Equal(0, TimesHeard("FirstRound_Clue"));
         Seconds(0.2f);
         Shot("3-hint");
         Assert.Contains(Game.currentInstrument.Column(0), cell => Near(cell, hand.Transform.Position));
@@ -252,8 +252,27 @@ public sealed class MusicMakerTests : Playthrough
     {
         Open("music-maker", age: 6);
         var hand = Find<ReturningHandHint>().handRenderer;
-        Until(() => hand.Enabled);
+        var shown = 0;
+        var showing = false;
+        AlsoAfterEachFrame(() =>
+        {
+            shown += hand.Enabled && !showing ? 1 : 0;
+            showing = hand.Enabled;
+        });
+        HandTapsOn(null);
+        Assert.Equal(0, TimesHeard("FirstRound_Clue"));
         UntilHeard("FirstRound_Clue", seconds: 15);
+
+        // The voice's hint bounces the squares that wait; a tap cuts the voice short and settles them.
+        var drummer = Game.currentInstrument;
+        var waiting = drummer.Column(0).ToList();
+        Seconds(0.2f);
+        Assert.All(waiting, cell => Assert.True(cell.Transform.LocalScale.X > 1.02f, $"the square {cell.gridPos} is still"));
+        Tap(waiting[0]);
+        Assert.Empty(AudioSystem.GetAudioDataList("FirstRound_Clue"));
+        Assert.All(waiting, cell => Assert.Equal(1, cell.Transform.LocalScale.X, 0.001f));
+        // The idle spell begins again after the tap: the next hint is the hand's.
+        HandTapsOn(null);
 
         // In the later rounds the hints show the square that waits: the hand, then a voice with the square bouncing, and so
         // on in turn; each round begins again with the hand.
@@ -267,8 +286,9 @@ public sealed class MusicMakerTests : Playthrough
             if (Game.currentInstrument.tutorialFlow == TutorialFlow.Tutorial2 && !secondRound)
             {
                 secondRound = true;
+                var said = TimesHeard(TUTORIAL_CLUE);
                 HandTapsOn(cell);
-                var said = TimesHeard("TutorialRound_Clue");
+                Assert.Equal(said, TimesHeard(TUTORIAL_CLUE));
                 Until(() => cell.Transform.LocalScale.X > 1.1f, seconds: 10);
                 Assert.Equal((said + 1, false), (TimesHeard("TutorialRound_Clue"), hand.Enabled));
                 HandTapsOn(cell);
@@ -281,6 +301,12 @@ public sealed class MusicMakerTests : Playthrough
             Tap(cell);
         }
         Until(() => !Game.inputBlocker.ActiveSelf, seconds: 10);
+        // The first hint of free play waits a second, then taps a square of the column the playhead set out from.
+        for (var frame = 0; frame < 0.9f / Clock.FRAME; frame++)
+        {
+            Frames();
+            Assert.False(hand.Enabled, "the first hint of free play came at once");
+        }
 
         // The rounds' instructions come with the first instrument only; each instrument speaks once, when first chosen.
         foreach (var voice in (string[])["FirstRound_Instruction", "SecondRound_Instruction", "ThirdRound_Instruction"])
@@ -289,9 +315,11 @@ public sealed class MusicMakerTests : Playthrough
             Assert.Equal(1, Heard.Count(clip => clip.Contains(instrument.id) && !clip.Contains("_Samp_")));
 
         var (drums, guitar) = (Game.instruments[0], Game.instruments[1]);
-        HandShowsOn(point => drums.buttons.Exists(cell => !cell.active && Near(cell, point)));
+        HandShowsOn(point => drums.Column(0).Any(cell => !cell.active && Near(cell, point)));
 
+        // A tap on a square ends the hint at once.
         Tap(drums.Column(0).First(cell => !cell.active));
+        Assert.False(hand.Enabled, "the hand stayed on after a tap");
         HandShowsOn(point => Game.instruments.Skip(1).Any(other => Near(other.colliderInteractable, point)));
 
         Tap(guitar.colliderInteractable);
@@ -305,7 +333,9 @@ public sealed class MusicMakerTests : Playthrough
         // On the drums, the hint shows the preset's square that is missing; lit again, the drums match the preset.
         Tap(drums.colliderInteractable);
         var missing = drums.Column(0).Single(cell => cell.gridPos.Y + 1 == Game.currentSong.instrument1[0]);
+        var before = Game.currentSong;
         HandShowsOn(point => Near(missing, point));
+        Assert.Same(before, Game.currentSong);
         Tap(missing);
 
         // A square lit where the preset has none is shown next, and put out again.
@@ -325,14 +355,31 @@ public sealed class MusicMakerTests : Playthrough
             Assert.False(hand.Enabled, "A hint came when the preset was rebuilt");
         }
         Until(() => hand.Enabled, seconds: 5);
-        Exit();
 
-        void HandTapsOn(MusicMakerButton cell)
+        // Every hint is counted: each hand that showed, and each voice with the squares it bounced.
+        var result = Exit();
+        var voiced = TimesHeard("FirstRound_Clue") + TimesHeard(TUTORIAL_CLUE);
+        Assert.Equal((shown, voiced, voiced),
+            (result.Clues(ClueType.Hand), result.Clues(ClueType.Voice), result.Clues(ClueType.Highlight)));
+
+        // The hand taps once on the square it shows, or on any that waits in the first round.
+        void HandTapsOn(MusicMakerButton? cell)
         {
-            Until(() => hand.Enabled, seconds: 10);
-            Seconds(0.2f);
-            Assert.True(Near(cell, hand.Transform.Position), $"The hand showed at {hand.Transform.Position}, not at {cell.gridPos}");
-            Until(() => !hand.Enabled, seconds: 10);
+            Until(() => hand.Enabled, seconds: 15);
+            var up = hand.Sprite;
+            var presses = 0;
+            for (var frame = 0; hand.Enabled; frame++)
+            {
+                if (frame == (int)(0.2f / Clock.FRAME))
+                {
+                    Assert.True(cell is null ? Game.currentInstrument.Column(0).Any(each => !each.active && Near(each, hand.Transform.Position))
+                        : Near(cell, hand.Transform.Position), $"The hand showed at {hand.Transform.Position}, not at {cell?.gridPos}");
+                }
+                var was = hand.Sprite;
+                Frames();
+                presses += was == up && hand.Sprite != up && hand.Enabled ? 1 : 0;
+            }
+            Assert.Equal(1, presses);
         }
 
         void HandShowsOn(Func<Vector3, bool> where)
