@@ -490,6 +490,26 @@ public sealed class MusicMakerTests : Playthrough
         };
     }
 
+    // Changes to the tutorial and the hints that these tests let pass, and why they are harmless:
+    // - which hint form comes first before a round begins, the tutorial's phase set again and the idle clock stopped as a
+    //   round begins: each round sets them anew (the hand first, the phase re-entered without a retrigger, the clock stopped
+    //   by the press of the tap that ended the last round);
+    // - a tutorial tap that goes on to free play's step: it only stops the hand and starts the idle clock, which the round's
+    //   own step does, or the next round's start undoes;
+    // - free play's idle clock restarted by its own hint: it fires again every limit as it is;
+    // - a hint with nothing to show (no waiting square in a round or a column, no other preset): the content's rules (two
+    //   rows at least, two presets at least) leave none; the song hint scanning past the last column or for a row 0 names no
+    //   square either;
+    // - the first round's squares past column 0 dimmed again: set-up dimmed every square, and nothing lights them before;
+    // - round 3's last column taken as "past column 3": the walk finds no later column and plays back the same;
+    // - the first pass of a round's pattern (its colours, squares put out, pictures hidden, the last column of the round left
+    //   dimmed): a second later the walk paints every square of the round again, and those past it stay dimmed from round 1;
+    // - the input blocker hidden after a playback: the next round hides it once it has shown;
+    // - the pauses (0.6 s before a round, 1 s to show it, 0.3 s a square of the walk, 0.5 s after a playback, 2 s of
+    //   applause): timings, not rules;
+    // - the names in the tables of round voices: a static table is filled once in a test process, so a change to it is never
+    //   switched on and counts as survived; the playthroughs hear each of these lines.
+
     /// <summary>What sounded (each sound's id and mixer group), what one instrument played and what the audience did.</summary>
     private sealed record Watched(HashSet<(string Id, string? Group)> Sounds, HashSet<string> Played, HashSet<string> Audience)
     {
