@@ -118,7 +118,7 @@ public sealed class MusicMakerTests : Playthrough
             }
 
             var voices = (string[])[$"{RoundVoice(taught.tutorialFlow)}_Instruction", $"{RoundVoice(taught.tutorialFlow)}_Clue"];
-            var speaking = voices.Any(voice => AudioSystem.GetAudioDataList(voice).Any());
+            var speaking = voices.Any(voice => AudioSystem.GetAudioDataList(voice).Count > 0);
             if (taps == 4)
             {
                 // A finger held on a square holds the hints off, however long it stays; the tap counts when it lifts.
