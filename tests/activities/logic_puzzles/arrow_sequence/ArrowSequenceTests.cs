@@ -355,6 +355,10 @@ public sealed class ArrowSequenceTests : Playthrough
         Assert.False(HasResult && !Result().Completed);
     }
 
+    // Lines of the rounds and the controller that no test reaches, and why: the six bands made when a scene sets none, as
+    // ours sets its own; the early start button, which ours does not have; the food tapped before the first round has put
+    // it on the board; and a character without a clip, as ours has one.
+
     private static TouchDispatcher Input => Find<TouchDispatcher>();
 
     private static string FoodOnTheBoard() =>

@@ -27,9 +27,16 @@ public sealed class MusicMakerTests : Playthrough
         Shot("1-opening");
         AssertScreenHolds($"{Game.currentInstrument.id} grid");
 
+        // The first round opens with its column bouncing, and the hand comes before any voice hint.
+        Until(() => !Game.inputBlocker.ActiveSelf, seconds: 5);
+        Seconds(0.2f);
+        Assert.All(Game.currentInstrument.buttons, cell =>
+            Assert.True(cell.gridPos.X == 0 == cell.Transform.LocalScale.X > 1.02f, $"the square {cell.gridPos} bounces or not"));
+
         // An idle spell in the first round: the hand taps a square that is waiting.
         var hand = Find<ReturningHandHint>().handRenderer;
         Until(() => hand.Enabled);
+        Assert.Equal(0, TimesHeard("FirstRound_Clue"));
         Seconds(0.2f);
         Shot("3-hint");
         Assert.Contains(Game.currentInstrument.Column(0), cell => Near(cell, hand.Transform.Position));
@@ -56,7 +63,19 @@ public sealed class MusicMakerTests : Playthrough
             return 4 + 1 + (pattern[1] > 0 ? 1 : 0) + pattern.Take(4).Count(entry => entry > 0);
         });
 
+        // Between rounds the crowd cheers once an instrument is taught: the audience's boost and the louder crowd.
+        var crowd = AudioSystem.GetAudioMixer(MIXER)!.FindGroup(OVATION)!;
+        var (audience, loudest, cheered) = (Game.publicAnimation, float.MinValue, false);
+        AlsoAfterEachFrame(() =>
+        {
+            loudest = MathF.Max(loudest, crowd.CurrentLevel);
+            cheered |= audience.Clip.Sequence == IDLE_BOOST;
+        });
+
         var taps = 0;
+        var cut = 0;
+        (MusicMakerInstrument Instrument, TutorialFlow Round)? last = null;
+        var heardAfter = new Dictionary<string, int>();
         while (Game.flow.GetCurrentFlow() != Flow.Game)
         {
             Until(() => Game.flow.GetCurrentFlow() == Flow.Game || Waiting() is not null, seconds: 30,
@@ -64,8 +83,42 @@ public sealed class MusicMakerTests : Playthrough
             if (Waiting() is not { } cell)
                 break;
 
-            if (Game.currentInstrument.tutorialFlow != TutorialFlow.Tutorial1)
+            var taught = Game.currentInstrument;
+            if (taught.tutorialFlow != TutorialFlow.Tutorial1)
                 Assert.Equal(cell.gridPos.Y + 1, preset.PatternOf(Game.instrumentTutorial - 1)[cell.gridPos.X]);
+            AssertRoundShown(taught, preset.PatternOf(Game.instrumentTutorial - 1));
+            if (last != (taught, taught.tutorialFlow))
+            {
+                if (last is { } ended)
+                    AssertPlayedBack(ended.Instrument, ended.Round, preset, heardAfter);
+                if (last is { } before && before.Instrument != taught)
+                {
+                    Assert.True(cheered && loudest > -4, $"the crowd did not cheer for the {before.Instrument.id} ({loudest} dB)");
+                    (loudest, cheered) = (float.MinValue, false);
+                }
+
+                // A round opens with its squares to tap bouncing; the character taught waits in its idle loop, the others
+                // stand still at the start of theirs.
+                if (last is not null)
+                {
+                    Seconds(0.2f);
+                    var first = taught.tutorialFlow == TutorialFlow.Tutorial1;
+                    Assert.All(taught.buttons, each => Assert.True((first ? each.gridPos.X == 0 : each == cell)
+                        == each.Transform.LocalScale.X > 1.02f, $"the square {each.gridPos} bounces or not in {taught.tutorialFlow}"));
+                    // (Before the first playback nothing has stopped the others yet.)
+                    foreach (var instrument in Game.instruments.Where(each => each == taught || Game.instrumentTutorial > 1
+                        || taught.tutorialFlow != TutorialFlow.Tutorial2))
+                    {
+                        var clip = instrument.swfClipController;
+                        Assert.Equal((instrument.id, IDLE, instrument == taught),
+                            (instrument.id, clip.Clip.Sequence, clip.IsPlaying));
+                    }
+                }
+                last = (taught, taught.tutorialFlow);
+            }
+
+            var voices = (string[])[$"{RoundVoice(taught.tutorialFlow)}_Instruction", $"{RoundVoice(taught.tutorialFlow)}_Clue"];
+            var speaking = voices.Any(voice => AudioSystem.GetAudioDataList(voice).Count > 0);
             if (taps == 4)
             {
                 // A finger held on a square holds the hints off, however long it stays; the tap counts when it lifts.
@@ -83,6 +136,12 @@ public sealed class MusicMakerTests : Playthrough
                 Tap(cell);
             }
             taps++;
+            // The character plays the row tapped, and the round's voice stops.
+            Assert.Equal($"{SAMPLE}{cell.gridPos.Y + 1}", taught.swfClipController.Clip.Sequence);
+            Assert.All(voices, voice => Assert.Empty(AudioSystem.GetAudioDataList(voice)));
+            cut += speaking ? 1 : 0;
+            foreach (var instrument in Game.instruments)
+                heardAfter[instrument.id] = TimesHeard($"{instrument.id}_Samp_");
             if (taps == 1)
             {
                 // A square of the first column, once lit, stays lit: a second tap on it does nothing.
@@ -96,6 +155,9 @@ public sealed class MusicMakerTests : Playthrough
             }
         }
         Assert.Equal(rounds, taps);
+        AssertPlayedBack(last!.Value.Instrument, last.Value.Round, preset, heardAfter);
+        Assert.True(cheered && loudest > -4, $"the crowd did not cheer for the {last.Value.Instrument.id} ({loudest} dB)");
+        Assert.True(cut > 0, "no tap came while a round's voice spoke");
 
         // The last round of each later instrument is played back with the ones taught before it, and only then.
         var (guitarSaid, bellsSaid) = (Heard.FindIndex(clip => System.IO.Path.GetFileNameWithoutExtension(clip) == "Guitar"),
@@ -108,11 +170,15 @@ public sealed class MusicMakerTests : Playthrough
         UntilHeard("Intro", seconds: 10);
         Until(() => !Game.inputBlocker.ActiveSelf, seconds: 10);
         Assert.Equal(GameClues.TouchCell, Game.currentClue);
+        Assert.False(Game.shadowInstruments.ActiveSelf);
         // Free play begins with the preset on every grid.
         foreach (var (position, instrument) in Game.instruments.Index())
         {
             var pattern = preset.PatternOf(position);
             Assert.All(instrument.buttons, cell => Assert.Equal(pattern[cell.gridPos.X] == cell.gridPos.Y + 1, cell.active));
+            // Every square shows its picture and takes a tap, lit where the preset has a note.
+            Assert.All(instrument.buttons, cell => Assert.Equal((true, true, true),
+                (cell.icon.Enabled, cell.Taps, Look(cell) == (cell.active ? "lit" : "plain") || Look(cell) == "on the beat")));
         }
 
         // Over one loop every active square of the drums sounds once, in the instruments' group, and the drummer plays the
@@ -147,7 +213,6 @@ public sealed class MusicMakerTests : Playthrough
         Shot("4-ending");
 
         // A boost brings the crowd up for as long as it lasts.
-        var crowd = AudioSystem.GetAudioMixer(MIXER)!.FindGroup(OVATION)!;
         Assert.Equal(-3, crowd.CurrentLevel, 0.1f);
 
         // The boosted guitar is heard in the boost's group, its squares tapped too, and plays its boost moves while the crowd
@@ -187,8 +252,27 @@ public sealed class MusicMakerTests : Playthrough
     {
         Open("music-maker", age: 6);
         var hand = Find<ReturningHandHint>().handRenderer;
-        Until(() => hand.Enabled);
+        var shown = 0;
+        var showing = false;
+        AlsoAfterEachFrame(() =>
+        {
+            shown += hand.Enabled && !showing ? 1 : 0;
+            showing = hand.Enabled;
+        });
+        HandTapsOn(null);
+        Assert.Equal(0, TimesHeard("FirstRound_Clue"));
         UntilHeard("FirstRound_Clue", seconds: 15);
+
+        // The voice's hint bounces the squares that wait; a tap cuts the voice short and settles them.
+        var drummer = Game.currentInstrument;
+        var waiting = drummer.Column(0).ToList();
+        Seconds(0.2f);
+        Assert.All(waiting, cell => Assert.True(cell.Transform.LocalScale.X > 1.02f, $"the square {cell.gridPos} is still"));
+        Tap(waiting[0]);
+        Assert.Empty(AudioSystem.GetAudioDataList("FirstRound_Clue"));
+        Assert.All(waiting, cell => Assert.Equal(1, cell.Transform.LocalScale.X, 0.001f));
+        // The idle spell begins again after the tap: the next hint is the hand's.
+        HandTapsOn(null);
 
         // In the later rounds the hints show the square that waits: the hand, then a voice with the square bouncing, and so
         // on in turn; each round begins again with the hand.
@@ -202,8 +286,9 @@ public sealed class MusicMakerTests : Playthrough
             if (Game.currentInstrument.tutorialFlow == TutorialFlow.Tutorial2 && !secondRound)
             {
                 secondRound = true;
+                var said = TimesHeard(TUTORIAL_CLUE);
                 HandTapsOn(cell);
-                var said = TimesHeard("TutorialRound_Clue");
+                Assert.Equal(said, TimesHeard(TUTORIAL_CLUE));
                 Until(() => cell.Transform.LocalScale.X > 1.1f, seconds: 10);
                 Assert.Equal((said + 1, false), (TimesHeard("TutorialRound_Clue"), hand.Enabled));
                 HandTapsOn(cell);
@@ -216,6 +301,12 @@ public sealed class MusicMakerTests : Playthrough
             Tap(cell);
         }
         Until(() => !Game.inputBlocker.ActiveSelf, seconds: 10);
+        // The first hint of free play waits a second, then taps a square of the column the playhead set out from.
+        for (var frame = 0; frame < 0.9f / Clock.FRAME; frame++)
+        {
+            Frames();
+            Assert.False(hand.Enabled, "the first hint of free play came at once");
+        }
 
         // The rounds' instructions come with the first instrument only; each instrument speaks once, when first chosen.
         foreach (var voice in (string[])["FirstRound_Instruction", "SecondRound_Instruction", "ThirdRound_Instruction"])
@@ -224,9 +315,11 @@ public sealed class MusicMakerTests : Playthrough
             Assert.Equal(1, Heard.Count(clip => clip.Contains(instrument.id) && !clip.Contains("_Samp_")));
 
         var (drums, guitar) = (Game.instruments[0], Game.instruments[1]);
-        HandShowsOn(point => drums.buttons.Exists(cell => !cell.active && Near(cell, point)));
+        HandShowsOn(point => drums.Column(0).Any(cell => !cell.active && Near(cell, point)));
 
+        // A tap on a square ends the hint at once.
         Tap(drums.Column(0).First(cell => !cell.active));
+        Assert.False(hand.Enabled, "the hand stayed on after a tap");
         HandShowsOn(point => Game.instruments.Skip(1).Any(other => Near(other.colliderInteractable, point)));
 
         Tap(guitar.colliderInteractable);
@@ -240,7 +333,9 @@ public sealed class MusicMakerTests : Playthrough
         // On the drums, the hint shows the preset's square that is missing; lit again, the drums match the preset.
         Tap(drums.colliderInteractable);
         var missing = drums.Column(0).Single(cell => cell.gridPos.Y + 1 == Game.currentSong.instrument1[0]);
+        var before = Game.currentSong;
         HandShowsOn(point => Near(missing, point));
+        Assert.Same(before, Game.currentSong);
         Tap(missing);
 
         // A square lit where the preset has none is shown next, and put out again.
@@ -260,14 +355,31 @@ public sealed class MusicMakerTests : Playthrough
             Assert.False(hand.Enabled, "A hint came when the preset was rebuilt");
         }
         Until(() => hand.Enabled, seconds: 5);
-        Exit();
 
-        void HandTapsOn(MusicMakerButton cell)
+        // Every hint is counted: each hand that showed, and each voice with the squares it bounced.
+        var result = Exit();
+        var voiced = TimesHeard("FirstRound_Clue") + TimesHeard(TUTORIAL_CLUE);
+        Assert.Equal((shown, voiced, voiced),
+            (result.Clues(ClueType.Hand), result.Clues(ClueType.Voice), result.Clues(ClueType.Highlight)));
+
+        // The hand taps once on the square it shows, or on any that waits in the first round.
+        void HandTapsOn(MusicMakerButton? cell)
         {
-            Until(() => hand.Enabled, seconds: 10);
-            Seconds(0.2f);
-            Assert.True(Near(cell, hand.Transform.Position), $"The hand showed at {hand.Transform.Position}, not at {cell.gridPos}");
-            Until(() => !hand.Enabled, seconds: 10);
+            Until(() => hand.Enabled, seconds: 15);
+            var up = hand.Sprite;
+            var presses = 0;
+            for (var frame = 0; hand.Enabled; frame++)
+            {
+                if (frame == (int)(0.2f / Clock.FRAME))
+                {
+                    Assert.True(cell is null ? Game.currentInstrument.Column(0).Any(each => !each.active && Near(each, hand.Transform.Position))
+                        : Near(cell, hand.Transform.Position), $"The hand showed at {hand.Transform.Position}, not at {cell?.gridPos}");
+                }
+                var was = hand.Sprite;
+                Frames();
+                presses += was == up && hand.Sprite != up && hand.Enabled ? 1 : 0;
+            }
+            Assert.Equal(1, presses);
         }
 
         void HandShowsOn(Func<Vector3, bool> where)
@@ -304,6 +416,99 @@ public sealed class MusicMakerTests : Playthrough
         Assert.StartsWith("music-maker: MusicMaker/Game: MusicMakerController: ", refusal);
         Assert.Contains(named, refusal);
     }
+
+    private const string TUTORIAL_CLUE = "TutorialRound_Clue";
+
+    /// <summary>The first word of the voices of a round.</summary>
+    private static string RoundVoice(TutorialFlow round) => round switch
+    {
+        TutorialFlow.Tutorial1 => "FirstRound",
+        TutorialFlow.Tutorial2 => "SecondRound",
+        _ => "ThirdRound",
+    };
+
+    /// <summary>
+    /// What a round's playback sounded since its last tap: round 2 plays the first two steps twice, round 3 the first four
+    /// twice, then, from the second instrument on, twice more with those taught before it. Round 1 plays nothing back.
+    /// </summary>
+    private void AssertPlayedBack(MusicMakerInstrument taught, TutorialFlow round, Song preset,
+        Dictionary<string, int> heardAfter)
+    {
+        var position = Game.instruments.IndexOf(taught);
+        foreach (var (other, instrument) in Game.instruments.Index())
+        {
+            var notes = preset.PatternOf(other).Take(round == TutorialFlow.Tutorial2 ? 2 : 4).Count(entry => entry > 0);
+            var expected = round switch
+            {
+                TutorialFlow.Tutorial1 => 0,
+                TutorialFlow.Tutorial2 => other == position ? 2 * notes : 0,
+                _ => (other == position ? 2 * notes : 0) + (position > 0 && other <= position ? 2 * notes : 0),
+            };
+            Assert.True(expected == TimesHeard($"{instrument.id}_Samp_") - heardAfter[instrument.id],
+                $"the {instrument.id} after the {taught.id}'s {round}: not {expected} notes");
+        }
+    }
+
+    /// <summary>
+    /// How a round shows on the grid while it waits for a tap: the squares outside the round are dimmed and bare; in the
+    /// first round the whole first column shows its pictures, in the later ones only the preset's squares. Exactly the squares
+    /// that take the next tap shine, and those already tapped are lit.
+    /// </summary>
+    private static void AssertRoundShown(MusicMakerInstrument instrument, int[] pattern)
+    {
+        var round = instrument.tutorialFlow;
+        var last = round switch { TutorialFlow.Tutorial1 => 0, TutorialFlow.Tutorial2 => 1, _ => 3 };
+        foreach (var cell in instrument.buttons)
+        {
+            var (x, row) = (cell.gridPos.X, cell.gridPos.Y + 1);
+            var shown = x <= last && (round == TutorialFlow.Tutorial1 || pattern[x] == row);
+            var look = x > last ? "dimmed" : cell.active ? "lit" : cell.Taps ? "shining" : "plain";
+            var where = $"the {instrument.id} square {cell.gridPos} in {round}";
+            Assert.True(shown == cell.icon.Enabled, $"{where} {(shown ? "hides" : "shows")} its picture");
+            Assert.True(look == Look(cell), $"{where} looks {Look(cell)}, not {look}");
+            if (look == "shining")
+                Assert.True(shown, $"{where} takes a tap, though it is not the preset's");
+            if (cell.active)
+                Assert.False(cell.Taps, $"{where} takes a second tap");
+        }
+    }
+
+    /// <summary>Which of its instrument's looks a square wears, by its picture's and its background's colours.</summary>
+    private static string Look(MusicMakerButton cell)
+    {
+        var instrument = cell.Instrument;
+        var inTutorial = Game.flow.GetCurrentFlow() == Flow.Tutorial;
+        return (cell.icon.Color, cell.background.Color) switch
+        {
+            var (icon, back) when icon == instrument.colorIconBlocked && back == instrument.colorBackgroundBlocked => "dimmed",
+            var (icon, back) when icon == instrument.colorIconSelected && back == instrument.colorBackgroundSelected => "lit",
+            var (icon, back) when icon == instrument.colorIconSelected && back == instrument.colorBackgroundUnselected => "shining",
+            var (icon, back) when back == instrument.colorBackgroundUnselected
+                && icon == (inTutorial ? instrument.colorIconUnselectedTutorial : instrument.colorIconUnselectedGame) => "plain",
+            var (_, back) when back == instrument.colorBackgroundBeat => "on the beat",
+            _ => "unlike any of its looks",
+        };
+    }
+
+    // Changes to the tutorial and the hints that these tests let pass, and why they are harmless:
+    // - which hint form comes first before a round begins, the tutorial's phase set again and the idle clock stopped as a
+    //   round begins: each round sets them anew (the hand first, the phase re-entered without a retrigger, the clock stopped
+    //   by the press of the tap that ended the last round);
+    // - a tutorial tap that goes on to free play's step: it only stops the hand and starts the idle clock, which the round's
+    //   own step does, or the next round's start undoes;
+    // - free play's idle clock restarted by its own hint: it fires again every limit as it is;
+    // - a hint with nothing to show (no waiting square in a round or a column, no other preset): the content's rules (two
+    //   rows at least, two presets at least) leave none; the song hint scanning past the last column or for a row 0 names no
+    //   square either;
+    // - the first round's squares past column 0 dimmed again: set-up dimmed every square, and nothing lights them before;
+    // - round 3's last column taken as "past column 3": the walk finds no later column and plays back the same;
+    // - the first pass of a round's pattern (its colours, squares put out, pictures hidden, the last column of the round left
+    //   dimmed): a second later the walk paints every square of the round again, and those past it stay dimmed from round 1;
+    // - the input blocker hidden after a playback: the next round hides it once it has shown;
+    // - the pauses (0.6 s before a round, 1 s to show it, 0.3 s a square of the walk, 0.5 s after a playback, 2 s of
+    //   applause): timings, not rules;
+    // - the names in the tables of round voices: a static table is filled once in a test process, so a change to it is never
+    //   switched on and counts as survived; the playthroughs hear each of these lines.
 
     /// <summary>What sounded (each sound's id and mixer group), what one instrument played and what the audience did.</summary>
     private sealed record Watched(HashSet<(string Id, string? Group)> Sounds, HashSet<string> Played, HashSet<string> Audience)
