@@ -44,15 +44,22 @@ public sealed class LetterDigTests : Playthrough
         Assert.Equal(0, TimesHeard("VO_Phoneme"));
         Until(() => game.arrowClue.Transform.LocalScale.X == 1);
         Assert.Equal((target + new Vector3(0, 2)).XY, game.arrowClue.Transform.Position.XY);
-        var highest = 0f;
-        for (var frame = 0; frame < 1 / Clock.FRAME; frame++)
+        // It hops three times over the letter, and goes.
+        var (highest, hops, up) = (0f, 0, false);
+        for (var frame = 0; game.arrowClue.Transform.LocalScale.X > 0 && frame < 5 / Clock.FRAME; frame++)
         {
             Frames();
-            highest = MathF.Max(highest, game.arrowClue.Transform.Position.Y);
+            var y = game.arrowClue.Transform.Position.Y;
+            highest = MathF.Max(highest, y);
+            if (up == y > target.Y + 3)
+                continue;
+            (up, hops) = (!up, hops + (up ? 0 : 1));
+            if (hops == 1 && up)
+                Shot("3-hint");
         }
 
         Assert.Equal(target.Y + 4, highest, 0.1f);
-        Shot("3-hint");
+        Assert.Equal(3, hops);
         // Then the hand and the arrow take turns.
         AssertRubbingHand(game);
         Until(() => game.arrowClue.Transform.LocalScale.X > 0);
@@ -386,7 +393,11 @@ public sealed class LetterDigTests : Playthrough
         UntilHeard("VO_Timeout_", seconds: limit + 2);
         Assert.True(Clock.UnscaledTime - lifted > limit - 0.1f, "A hint came before a whole idle spell after the finger lifted");
         Assert.All(letters, letter => Assert.False(letter.discovered));
-
+        // The next hint waits a whole idle spell from the end of this one's words; a letter found while it speaks silences it.
+        Until(() => AudioSystem.GetAudioChain("Timeout") is null);
+        var quiet = Clock.UnscaledTime;
+        UntilHeard("VO_Timeout_", seconds: limit + 2);
+        Assert.True(Clock.UnscaledTime - quiet > limit - 0.1f, "A hint came before a whole idle spell after the last one's words");
         DigUp(letters[0]);
         var (sounds, digUps) = (TimesHeard("VO_Phoneme_"), TimesHeard("FX_DigUp"));
         Rub(Rect.Around(letters[0].Transform.Position.XY, new(1.8f, 2.4f)));
@@ -424,6 +435,7 @@ public sealed class LetterDigTests : Playthrough
         Frames();
         Assert.False(CanPlay || game.paintBrush.ActiveSelf || game.discoverBrush.ActiveSelf);
         Assert.DoesNotContain(Stamps(), stamp => stamp.ActiveSelf);
+        Assert.Null(AudioSystem.GetAudioChain("Timeout"));
         Assert.Equal(home.XY, game.discoveredParticles.Transform.Position.XY);
         var digUps = TimesHeard("FX_DigUp");
         Until(() => TimesHeard("FX_LetterDiscovered") == digUps, seconds: 0.6f);
