@@ -416,6 +416,15 @@ public sealed class LetterDigTests : Playthrough
         Assert.Equal(-Camera.Main.WorldRect.Width * 3 / 8, firstCastle.Position.X, tolerance: 0.01f);
     }
 
+    // Changes that these playthroughs let pass, and why a child meets none of them:
+    // - showing the digging brush and stopping the idle spell in the frame that the finger lands: the next frame, with the
+    //   finger held, does both; and at a find or a placement the held finger or the drag's start has already stopped it;
+    // - clearing the sand's working image as the finger lifts: the mask clears it itself after every frame;
+    // - setting the first phase before the intro: the record begins in it;
+    // - completing the word's bounce before the sounds are read: it has always ended, as the word said after it lasts longer;
+    // - a buried letter's mask cleared at start, and its brush flag set or cleared by other means than "or" and "and not":
+    //   a new mask is transparent, the brush is the one collider that enters and leaves, and a flag left set only lets the
+    //   mask be asked again, which only the brush paints; the 0.3 s between asks taken as "below" or "not above".
     private static Variety Entry(string id, string word, int seed) =>
         Variety.Entry(id, "word", () => Find<ReadingDigController>().objectives.Select(objective => objective.name), word,
             seed);
