@@ -14,7 +14,10 @@ public sealed class LetterDigTests : Playthrough
     public void A_child_waits_for_every_hint_digs_up_the_letters_errs_once_and_spells_the_word()
     {
         Open("letter-dig");
-        Seconds(2.5f);
+        // The guide waits a moment before speaking.
+        Seconds(0.8f);
+        Assert.Equal(0, TimesHeard("VO_Intro"));
+        Seconds(1.7f);
         Shot("1-opening");
         // The guide says hello from the balloons, which go once the digging starts.
         var game0 = Find<ReadingDigController>();
@@ -35,20 +38,28 @@ public sealed class LetterDigTests : Playthrough
         Until(() => game.particlesClue.IsPlaying);
         Assert.Equal((target + new Vector3(1.5f, 1.5f)).WithZ(0), game.particlesClue.Transform.Position);
         Assert.Equal((2, 1), (TimesHeard("VO_Timeout_"), TimesHeard("VO_Instructions_Dig_") - 1));
-        Tap(letters[0]);
+        // A letter still in the sand only stirs, no higher than it lies, and says nothing.
+        Assert.Equal(1.05f, GrowthOnTap(letters[0]), 0.01f);
         Seconds(1);
         Assert.Equal(0, TimesHeard("VO_Phoneme"));
         Until(() => game.arrowClue.Transform.LocalScale.X == 1);
         Assert.Equal((target + new Vector3(0, 2)).XY, game.arrowClue.Transform.Position.XY);
-        var highest = 0f;
-        for (var frame = 0; frame < 1 / Clock.FRAME; frame++)
+        // It hops three times over the letter, and goes.
+        var (highest, hops, up) = (0f, 0, false);
+        for (var frame = 0; game.arrowClue.Transform.LocalScale.X > 0 && frame < 5 / Clock.FRAME; frame++)
         {
             Frames();
-            highest = MathF.Max(highest, game.arrowClue.Transform.Position.Y);
+            var y = game.arrowClue.Transform.Position.Y;
+            highest = MathF.Max(highest, y);
+            if (up == y > target.Y + 3)
+                continue;
+            (up, hops) = (!up, hops + (up ? 0 : 1));
+            if (hops == 1 && up)
+                Shot("3-hint");
         }
 
         Assert.Equal(target.Y + 4, highest, 0.1f);
-        Shot("3-hint");
+        Assert.Equal(3, hops);
         // Then the hand and the arrow take turns.
         AssertRubbingHand(game);
         Until(() => game.arrowClue.Transform.LocalScale.X > 0);
@@ -58,9 +69,12 @@ public sealed class LetterDigTests : Playthrough
         UntilHeard("VO_Phoneme_s");
         Shot("2-found");
         Until(() => CanPlay);
-        // After a find, the hints start again from the hand.
+        // After a find, the hints start again from the hand, and then the sparkle by the next letter in the sand.
         AssertRubbingHand(game);
-        Tap(letters[0]);
+        Until(() => game.particlesClue.IsPlaying);
+        Assert.Equal((letters[1].Transform.Position + new Vector3(1.5f, 1.5f)).WithZ(0), game.particlesClue.Transform.Position);
+        // A found letter bounces up when tapped, and says its sound.
+        Assert.Equal(1.2f, GrowthOnTap(letters[0]), 0.01f);
         Assert.Equal(2, TimesHeard("VO_Phoneme_s"));
         DigUp(letters[1]);
         Until(() => CanPlay);
@@ -172,6 +186,8 @@ public sealed class LetterDigTests : Playthrough
         var tilts = letters.ConvertAll(letter => ((letter.Transform.Angles.Z + 180) % 360) - 180);
         Assert.All(tilts, tilt => Assert.InRange(tilt, -20, 20));
         Assert.True(tilts.Distinct().Count() > 1);
+        // Each letter's mask measures it at 64 texels along its longer side.
+        Assert.All(letters, letter => Assert.Equal(64, Math.Max(letter.paintMask.Mask!.Width, letter.paintMask.Mask.Height)));
         // Wherever the seed buries the letters, all lie below Wemble's feet as he watches beside the strip.
         Seconds(1);
         AssertScreenHolds("Word/Picture", "Crab", "Word/Wemble");
@@ -181,13 +197,16 @@ public sealed class LetterDigTests : Playthrough
         letters.ForEach(DigUp);
 
         // With the last found, the sounds are read in the word's order, each letter bouncing up as it sounds.
-        var grew = new float[word.Length];
+        // Then the cover closes over the pit before the puzzle opens.
+        var (grew, covered) = (new float[word.Length], 0f);
         Until(() =>
         {
             foreach (var (i, letter) in letters.Index())
                 grew[i] = MathF.Max(grew[i], letter.Transform.LocalScale.X);
+            covered = MathF.Max(covered, game.fade.Alpha);
             return TimesHeard("VO_Intro_Puzzle") > 0;
         });
+        Assert.Equal(1, covered, 0.001f);
         string[] read = [.. word.Select((letter, i) => $"FX_LetterBounce_{i + 1}|VO_Phoneme_{letter}").SelectMany(pair => pair.Split('|'))];
         var names = Names();
         Assert.Equal(read, names.Skip(names.FindLastIndex(name => name.StartsWith("VO_Correct_", StringComparison.Ordinal))).Where(name => name.StartsWith("FX_LetterBounce_") || name.StartsWith("VO_Phoneme_")));
@@ -195,6 +214,14 @@ public sealed class LetterDigTests : Playthrough
 
         var (pieces, slots) = Puzzle();
         Assert.Equal(word.Select(letter => $"{letter}"), slots.Select(slot => slot.id));
+        // The cover has opened again on the puzzle alone.
+        Assert.Equal((0f, false), (game.fade.Alpha, game.digGame.ActiveSelf));
+        // The castles' letters hang from one cap line, that of their holders, whatever their heights.
+        Assert.All(slots, slot =>
+        {
+            var (box, cap) = (slot.letter.Bounds, game.lettersInfo.GetLetterInfo(slot.id)!.caplinePoint.Y);
+            Assert.Equal(slot.LetterHolder.Position.Y, box.Min.Y + (cap * box.Size.Y), 0.01f);
+        });
         // The pieces take the castles' places, shuffled so that the first is not above its own, at a size that fits them all.
         var size = MathF.Min(1, Camera.Main.WorldRect.Width / word.Length / 5);
         Assert.All(pieces, piece => Assert.Equal(size, piece.Transform.LocalScale.X, 0.001f));
@@ -218,6 +245,15 @@ public sealed class LetterDigTests : Playthrough
             UntilHeard("VO_Phoneme_" + word[i]);
         }
 
+        // As the sounds are read the first time, each placed letter bounces up to its full size.
+        var bounced = new Dictionary<ReadingDigPieceBehaviour, float>();
+        Until(() =>
+        {
+            foreach (var letter in game.Letters.Where(letter => letter.pieceBehaviour is not null))
+                bounced[letter.pieceBehaviour] = MathF.Max(bounced.GetValueOrDefault(letter.pieceBehaviour), letter.pieceBehaviour.draggable.Transform.LocalScale.X);
+            return TimesHeard("FX_ShowAnimation") > 0;
+        }, seconds: 30);
+        Assert.All(bounced.Values, most => Assert.Equal(1, most, 0.01f));
         UntilHeard("VO_Word_Ending", seconds: 30);
         UntilHeard("VO_Word_" + word);
         var lastWord = Clock.UnscaledTime;
@@ -254,6 +290,24 @@ public sealed class LetterDigTests : Playthrough
         Assert.Equal([word], result.Words);
         Assert.Equal(2, TimesHeard("VO_Word_" + word));
     }
+
+    /// <summary>How large the letter grows as it is tapped.</summary>
+    private float GrowthOnTap(ReadingDigLetterBehaviour letter)
+    {
+        Tap(letter);
+        var most = letter.Transform.LocalScale.X;
+        for (var frame = 0; frame < Maths.RoundToInt(0.3f / Clock.FRAME); frame++)
+        {
+            Frames();
+            most = MathF.Max(most, letter.Transform.LocalScale.X);
+        }
+
+        return most;
+    }
+
+    /// <summary>The stamps that the brush leaves, each for one frame.</summary>
+    private static IEnumerable<SceneObject> Stamps() =>
+        Scenes.FindNamed("BrushesParent")!.Transform.Children.Select(stamp => stamp.SceneObject);
 
     /// <summary>The hand rubs over the sand and goes back, and the hint's two lines follow.</summary>
     private void AssertRubbingHand(ReadingDigController game)
@@ -304,7 +358,8 @@ public sealed class LetterDigTests : Playthrough
 
     /// <summary>
     /// While the finger rubs, the brush shows that it digs, its dust flies and its sound plays once at a time, and no hint
-    /// comes however long it takes; lifting the finger stops the dust and starts the idle spell afresh.
+    /// comes however long it takes, even once the words of a hint that it interrupted have been said; lifting the finger
+    /// stops the dust, clears the stamps and starts the idle spell afresh. A letter already found comes up only once.
     /// </summary>
     [Fact]
     public void Rubbing_holds_the_hints_off_and_lifting_the_finger_starts_the_idle_spell()
@@ -315,24 +370,40 @@ public sealed class LetterDigTests : Playthrough
         var letters = All<ReadingDigLetterBehaviour>();
         var between = (letters[0].Transform.Position + letters[1].Transform.Position) / 2;
         var spot = new Vector3((letters[0].Transform.Position.X + letters[1].Transform.Position.X) / 2, between.Y);
-        var (hints, limit) = (TimesHeard("VO_Timeout_"), game.timeout.timeoutLimit);
+        var limit = game.timeout.timeoutLimit;
+        UntilHeard("VO_Timeout_");
+        Assert.NotNull(AudioSystem.GetAudioChain("Timeout"));
+        var (hints, lines) = (TimesHeard("VO_Timeout_"), TimesHeard("VO_Instructions_Dig_"));
         Press(spot);
-        for (var stroke = 0; stroke < 2 * limit; stroke++)
+        for (var stroke = 0; stroke < 3 * limit; stroke++)
         {
             MoveTo(spot + new Vector3(stroke % 2 == 0 ? 0.4f : -0.4f, 0), seconds: 0.5f);
             Seconds(0.5f);
             Assert.True(game.discoverBrush.ActiveSelf && game.digParticles.IsEmitting);
         }
 
-        Assert.Equal(hints, TimesHeard("VO_Timeout_"));
-        Assert.InRange(TimesHeard("FX_Brush"), 1, 2 * limit);
+        // The hint's words went on to their end under the brush.
+        Assert.Equal((hints, lines + 1), (TimesHeard("VO_Timeout_"), TimesHeard("VO_Instructions_Dig_")));
+        Assert.InRange(TimesHeard("FX_Brush"), 1, 3 * limit);
         Release();
         Frames(2);
         Assert.False(game.discoverBrush.ActiveSelf || game.digParticles.IsEmitting);
+        Assert.DoesNotContain(Stamps(), stamp => stamp.ActiveSelf);
         var lifted = Clock.UnscaledTime;
         UntilHeard("VO_Timeout_", seconds: limit + 2);
         Assert.True(Clock.UnscaledTime - lifted > limit - 0.1f, "A hint came before a whole idle spell after the finger lifted");
         Assert.All(letters, letter => Assert.False(letter.discovered));
+        // The next hint waits a whole idle spell from the end of this one's words; a letter found while it speaks silences it.
+        Until(() => AudioSystem.GetAudioChain("Timeout") is null);
+        var quiet = Clock.UnscaledTime;
+        UntilHeard("VO_Timeout_", seconds: limit + 2);
+        Assert.True(Clock.UnscaledTime - quiet > limit - 0.1f, "A hint came before a whole idle spell after the last one's words");
+        DigUp(letters[0]);
+        var (sounds, digUps) = (TimesHeard("VO_Phoneme_"), TimesHeard("FX_DigUp"));
+        Rub(Rect.Around(letters[0].Transform.Position.XY, new(1.8f, 2.4f)));
+        Seconds(1);
+        Assert.Equal((sounds, digUps), (TimesHeard("VO_Phoneme_"), TimesHeard("FX_DigUp")));
+        Assert.True(CanPlay);
     }
 
     [Fact]
@@ -345,6 +416,15 @@ public sealed class LetterDigTests : Playthrough
         Assert.Equal(-Camera.Main.WorldRect.Width * 3 / 8, firstCastle.Position.X, tolerance: 0.01f);
     }
 
+    // Changes that these playthroughs let pass, and why a child meets none of them:
+    // - showing the digging brush and stopping the idle spell in the frame that the finger lands: the next frame, with the
+    //   finger held, does both; and at a find or a placement the held finger or the drag's start has already stopped it;
+    // - clearing the sand's working image as the finger lifts: the mask clears it itself after every frame;
+    // - setting the first phase before the intro: the record begins in it;
+    // - completing the word's bounce before the sounds are read: it has always ended, as the word said after it lasts longer;
+    // - a buried letter's mask cleared at start, and its brush flag set or cleared by other means than "or" and "and not":
+    //   a new mask is transparent, the brush is the one collider that enters and leaves, and a flag left set only lets the
+    //   mask be asked again, which only the brush paints; the 0.3 s between asks taken as "below" or "not above".
     private static Variety Entry(string id, string word, int seed) =>
         Variety.Entry(id, "word", () => Find<ReadingDigController>().objectives.Select(objective => objective.name), word,
             seed);
@@ -363,6 +443,8 @@ public sealed class LetterDigTests : Playthrough
         Until(() => letter.discovered, seconds: 1);
         Frames();
         Assert.False(CanPlay || game.paintBrush.ActiveSelf || game.discoverBrush.ActiveSelf);
+        Assert.DoesNotContain(Stamps(), stamp => stamp.ActiveSelf);
+        Assert.Null(AudioSystem.GetAudioChain("Timeout"));
         Assert.Equal(home.XY, game.discoveredParticles.Transform.Position.XY);
         var digUps = TimesHeard("FX_DigUp");
         Until(() => TimesHeard("FX_LetterDiscovered") == digUps, seconds: 0.6f);

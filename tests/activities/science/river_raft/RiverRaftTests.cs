@@ -42,6 +42,15 @@ public sealed class RiverRaftTests : Playthrough
         var (roundTwoShot, endingShot) = (false, false);
         List<string> order = [];
         var clock = 0f;
+        (float X, float Speed, bool Followed, string? Sequence, int Order) last = default;
+        AlsoAfterEachFrame(() =>
+        {
+            if (All<RaftController>() is [var raft])
+            {
+                last = (MathF.Round(raft.vehicleParent.Position.X, 2), MathF.Round(raft.verticalSpeed, 2), raft.cameraFollow!.Enabled,
+                    raft.animationSWF.Clip.Sequence, raft.raftParent.Find<SortingGroup>()!.SortingOrder);
+            }
+        });
         while (!HasResult && clock < RUN_SECONDS)
         {
             if (Ahead() is { } obstacle && Raft.CanSteer && LaneOf(obstacle) == Raft.Lane && Raft.m_state == VehicleController.State.None)
@@ -76,12 +85,16 @@ public sealed class RiverRaftTests : Playthrough
                 }
                 else
                 {
-                    // A press on the raft's own half does nothing; one on the other half takes it across.
-                    var lane = Raft.Lane;
+                    // A press on the raft's own half does nothing; one held on the other half takes it across once,
+                    // as that half is then its own.
+                    var (lane, moves) = (Raft.Lane, TimesHeard("Raft/Movement"));
                     Tap(Raft.Transform.Position + new Vector3(lane == Side.Left ? -1 : 1, 2));
                     Assert.Equal(lane, Raft.Lane);
-                    Tap(Raft.Transform.Position + new Vector3(lane == Side.Left ? 6 : -6, 2));
+                    Press(Raft.Transform.Position + new Vector3(lane == Side.Left ? 6 : -6, 2));
+                    Seconds(0.5f);
+                    Release();
                     Assert.NotEqual(lane, Raft.Lane);
+                    Assert.Equal(moves + 1, TimesHeard("Raft/Movement"));
                 }
             }
 
@@ -119,6 +132,9 @@ public sealed class RiverRaftTests : Playthrough
         }
 
         var result = Result();
+        // At the finish the raft has glided to the middle and slowed to a stop out of the camera's follow, and its rider
+        // cheers in front of the river's things.
+        Assert.Equal((0, 0, false, "WIN", 20), last);
         Assert.True(result.Completed);
         Assert.Equal((OBSTACLES * 2, 0), (result.Hits, result.Misses));
         Assert.Equal(1, TimesHeard("Incorrect/YouHit"));
