@@ -7,6 +7,19 @@ namespace Tandrel.Tests;
 /// Playthroughs of the sleepwalker: the child waits for a hint, lays a thing in the wrong place so that the sleeper wakes, and
 /// then lays each room's things where they get him to bed, at the ages whose rooms differ.
 /// </summary>
+/// <remarks>
+/// Changes to the rules that no playthrough can tell apart, and why:
+/// - the nearest band's test of the upper bound: a room outside its band whose lower bound the child has reached always has
+///   an upper bound below him, so `maxAge != 0 &amp;&amp; Age &gt; maxAge` (and `&lt;=` for `&lt;` on the lower bound) always give the same;
+/// - the intro's entry of its phase, and set-up's input off: the record starts in the intro, and the intro switches input on
+///   in the same frame;
+/// - the guide bounce's flag cleared when the bounce ends: only the first hint of an activity bounces guides, once;
+/// - the back and front foot swapped: their probes lie 0.29 apart, on one material but at its very edge;
+/// - a spring's chain step ended by height or by distance, `&lt;=` for `&lt;`: the step is diagonal, both are reached together;
+/// - the left-facing branches of the reach and the chain: no room has him walk left;
+/// - the restart's stop of the sleeper's routines: the last blink has ended long before he can wake again;
+/// - the curtain animator's "Rest" before "Play": "Play" runs from its beginning anyway.
+/// </remarks>
 public sealed class SleepwalkerTests : Playthrough
 {
     private const float UNIT = 1.09375f;
