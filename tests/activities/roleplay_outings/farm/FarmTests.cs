@@ -3,6 +3,15 @@ using Quorvane.Tandrel.Activities.Games.Farm;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the farm: into the bath, soap, wash, onto the rope, and the brushing.</summary>
+/// <remarks>
+/// Changes to the rules that no playthrough can tell apart, and why:
+/// - the request ids of the machine's and the board's sounds ("Bath", "AnimalsIn", "BoardIn", "AnimalsOut" and an animal's
+///   name): nothing stops or looks up a sound by them;
+/// - the count of animals inside falling as they are handed out: nothing reads it after the wash;
+/// - the animal taken onto the board kept where it was or not: the drag puts it under the finger in the next frame;
+/// - the bath button's collider off at the start: a tap on it is refused outside the wash's phase anyway;
+/// - the machine's `Setup`: nothing calls it; the start subscribes.
+/// </remarks>
 public sealed class FarmTests : Playthrough
 {
     private const int ANIMALS = 5;
@@ -88,14 +97,7 @@ public sealed class FarmTests : Playthrough
 
         // Carried over the machine's middle it shrinks as if about to go in; carried away again it takes back its size.
         var tried = Game.animalsInstances[0];
-        Press(tried);
-        MoveTo(Machine.bathCenter.Position, 0.6f);
-        Seconds(0.3f);
-        Assert.Equal(0.5f, tried.Transform.LocalScale.X, 0.01f);
-        MoveTo(new Vector3(-5, 1), 0.6f);
-        Seconds(0.3f);
-        Assert.Equal(tried.fenceBasketScale, tried.Transform.LocalScale.X, 0.01f);
-        Release();
+        CarryOverTheMachineAndAway(tried, tried.fenceBasketScale, new Vector3(-5, 1));
         Seconds(1.5f);
 
         // Each animal taken into the machine is named as it goes in, with a splash, and waits at a place of its own.
@@ -111,15 +113,8 @@ public sealed class FarmTests : Playthrough
 
         Until(() => Game.Phase == FarmController.Flow.Soap && Machine.soapBehaviour.draggable.enabled);
         var soap = Machine.soapBehaviour;
-        var (soapHome, soapSize) = (soap.Transform.Position, soap.Transform.LocalScale.X);
-        Press(soap);
-        MoveTo(Machine.bathCenter.Position, 0.6f);
-        Seconds(0.3f);
-        Assert.Equal(0.5f, soap.Transform.LocalScale.X, 0.01f);
-        MoveTo(new Vector3(-4, 1), 0.6f);
-        Seconds(0.3f);
-        Assert.Equal(soapSize, soap.Transform.LocalScale.X, 0.01f);
-        Release();
+        var soapHome = soap.Transform.Position;
+        CarryOverTheMachineAndAway(soap, soap.Transform.LocalScale.X, new Vector3(-4, 1));
         Until(() => !Tweens.IsPlaying("Soap") || Vector3.Distance(soap.Transform.Position, soapHome) < 0.6f);
         Seconds(0.6f);
         Assert.Equal(FarmController.Flow.Soap, Game.Phase);
@@ -356,6 +351,19 @@ public sealed class FarmTests : Playthrough
     }
 
     private int TimesPlayed(string sound) => Heard.Count(path => path.EndsWith(sound + ".wav", StringComparison.Ordinal));
+
+    /// <summary>Carries a thing over the machine's middle, where it shrinks, and away, where it is its own size again.</summary>
+    private void CarryOverTheMachineAndAway(Behaviour thing, float size, Vector3 away)
+    {
+        Press(thing);
+        MoveTo(Machine.bathCenter.Position, 0.6f);
+        Seconds(0.3f);
+        Assert.Equal(0.5f, thing.Transform.LocalScale.X, 0.01f);
+        MoveTo(away, 0.6f);
+        Seconds(0.3f);
+        Assert.Equal(size, thing.Transform.LocalScale.X, 0.01f);
+        Release();
+    }
 
     private static float Signed(float angle) => angle > 180 ? angle - 360 : angle;
 
