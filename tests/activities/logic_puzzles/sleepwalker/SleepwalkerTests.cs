@@ -7,6 +7,19 @@ namespace Tandrel.Tests;
 /// Playthroughs of the sleepwalker: the child waits for a hint, lays a thing in the wrong place so that the sleeper wakes, and
 /// then lays each room's things where they get him to bed, at the ages whose rooms differ.
 /// </summary>
+/// <remarks>
+/// Changes to the rules that no playthrough can tell apart, and why:
+/// - the nearest band's test of the upper bound: a room outside its band whose lower bound the child has reached always has
+///   an upper bound below him, so `maxAge != 0 &amp;&amp; Age &gt; maxAge` (and `&lt;=` for `&lt;` on the lower bound) always give the same;
+/// - the intro's entry of its phase, and set-up's input off: the record starts in the intro, and the intro switches input on
+///   in the same frame;
+/// - the guide bounce's flag cleared when the bounce ends: only the first hint of an activity bounces guides, once;
+/// - the back and front foot swapped: their probes lie 0.29 apart, on one material but at its very edge;
+/// - a spring's chain step ended by height or by distance, `&lt;=` for `&lt;`: the step is diagonal, both are reached together;
+/// - the left-facing branches of the reach and the chain: no room has him walk left;
+/// - the restart's stop of the sleeper's routines: the last blink has ended long before he can wake again;
+/// - the curtain animator's "Rest" before "Play": "Play" runs from its beginning anyway.
+/// </remarks>
 public sealed class SleepwalkerTests : Playthrough
 {
     private const float UNIT = 1.09375f;
@@ -36,6 +49,7 @@ public sealed class SleepwalkerTests : Playthrough
         var rooms = opening.Split(THEN);
         Until(() => Game.m_levelController.Count > 0 && Game.CurrentLevel.SceneObject.ActiveInHierarchy, seconds: 10);
         Assert.Equal(rooms, Game.m_levelController.Select(Room));
+        Assert.Equal(rooms.Length, Scenes.FindAll<SleepwalkerLevelController>(includeInactive: true).Count);
         Seconds(1);
         Shot("1-opening");
         AssertScreenHolds("Bed/Bed", "Sleeper");
@@ -53,6 +67,10 @@ public sealed class SleepwalkerTests : Playthrough
         var first = Game.CurrentLevel;
         Assert.Equal(["MX_Sleepwalker", "VO_Intro"], m_story.Take(2).Select(moment => moment.What));
 
+        // The hand shows a drag 0.6 s into the greeting and goes on for 4.5 s; the first hint comes 4 s after.
+        var asked = m_story.First(moment => moment.What.StartsWith("VO_Instruction_"));
+        Assert.InRange(asked.At - m_story[1].At, 9.0f, 9.25f);
+
         // Let go of off the grid, a thing goes back to its slot in the tray, without a shake.
         var loose = first.GetInteractiveObjects().First(thing => thing.CurrentState == InteractiveObjectStates.HUD);
         var (home, returned) = (loose.Transform.Position, Heard.Count);
@@ -62,6 +80,7 @@ public sealed class SleepwalkerTests : Playthrough
         Until(() => loose.Interactable.Enabled && loose.m_silhouette.ActiveSelf, seconds: 2);
         Assert.Equal(InteractiveObjectStates.HUD, loose.CurrentState);
         AssertNear(home.WithZ(0), loose.Transform.Position.WithZ(0), 0.05f);
+        Assert.All(GuidesOf(loose), guide => Assert.False(guide.m_art.ActiveSelf, "A thing back in the tray still shows its guide"));
         var back = Heard.Skip(returned).Select(Path.GetFileNameWithoutExtension).ToList();
         Assert.Equal((true, true, false, false), (back.Contains("FX_UI_Item_Return"), back.Contains("FX_UI_Item_Enable"),
             back.Contains("FX_UI_Item_Place"), back.Contains("FX_UI_Item_Shake")));
@@ -184,18 +203,33 @@ public sealed class SleepwalkerTests : Playthrough
         Exit();
     }
 
-    [Fact]
-    public void A_child_older_than_every_room_plays_the_rooms_of_the_nearest_band()
+    /// <summary>
+    /// A child outside every band plays the rooms of the nearest: the pond's band, (5, 6), is 2 years from 8 and from 3, the
+    /// other rooms' 5 years from 8, below, and 4 from 3, above.
+    /// </summary>
+    [Theory]
+    [InlineData(8, 2, 3)]
+    [InlineData(3, 7, 0)]
+    public void A_child_outside_every_room_plays_the_rooms_of_the_nearest_band(int age, int otherMin, int otherMax)
     {
         EditScene<SleepwalkerController>(game =>
         {
             foreach (var level in game.m_levelController)
-                (level.minAge, level.maxAge) = level.Name.EndsWith("Pond") ? (5, 6) : (2, 3);
+                (level.minAge, level.maxAge) = level.Name.EndsWith("Pond") ? (5, 6) : (otherMin, otherMax);
         });
-        Open("sleepwalker", 8);
+        Open("sleepwalker", age);
         Until(() => Game.m_levelController.Count > 0 && Game.CurrentLevel.SceneObject.ActiveInHierarchy, seconds: 10);
         Assert.Equal(["Level 5 Pond"], Game.m_levelController.Select(level => level.Name));
         Assert.False(Exit().Completed);
+    }
+
+    [Fact]
+    public void A_sleepwalker_without_rooms_says_so_and_ends()
+    {
+        EditScene<SleepwalkerController>(game => game.m_levelController.Clear());
+        Assert.True(TryOpen("sleepwalker", _ => { }));
+        ExpectComplaint("no level");
+        Assert.False(Result().Completed);
     }
 
     [Fact]
@@ -261,6 +295,14 @@ public sealed class SleepwalkerTests : Playthrough
         Assert.NotEqual("RING", clock.FindInChildren<ClipController>()!.Clip.Sequence);
         Assert.Equal(InteractiveObjectStates.HUD, ladder.CurrentState);
         AssertNear(slot.WithZ(0), ladder.Transform.Position.WithZ(0), 0.01f);
+
+        // Nothing is laid since he woke: a thing let go of off the grid goes back to the tray and he sleeps on.
+        Press(ladder.gridCellsContent[0].Transform.Position);
+        MoveTo(slot + (Vector3.Up * 1.5f), seconds: 0.5f);
+        Release();
+        Until(() => ladder.Interactable.Enabled && ladder.CurrentState == InteractiveObjectStates.HUD, seconds: 2);
+        Seconds(3.5f);
+        Assert.Equal(sleeper.sleepCharacterState, sleeper.CurrentState);
 
         // Two cells up in a free column, away from him and from the shelf.
         var floor = cells.Where(cell => cell.gridObject is null && MathF.Abs(cell.Transform.Position.X - start.X) > 2.5f * UNIT
@@ -334,6 +376,13 @@ public sealed class SleepwalkerTests : Playthrough
         // The ladder into its place; once he walks, the pillow is held over it and let go of as he reaches it.
         Carry(ladder, under);
         Until(() => sleeper.CurrentState == sleeper.regularCharacterMovement, seconds: 5);
+
+        // A tap on him as he walks bounces the pillow in the tray, not the ladder already laid.
+        var bounced = TimesHeard("FX_UI_Bounce");
+        Tap(sleeper.Transform.Position);
+        Seconds(0.1f);
+        Assert.Equal(bounced + 1, TimesHeard("FX_UI_Bounce"));
+        Assert.Equal((true, false), (pillow.m_art.Transform.LocalScale.X > 1.02f, ladder.m_art.Transform.LocalScale.X > 1.001f));
         Press(pillow.gridCellsContent[0].Transform.Position);
         var over = under + new Vector3(0, 2 * UNIT, 0);
         MoveTo(over, seconds: 0.5f);
@@ -478,6 +527,19 @@ public sealed class SleepwalkerTests : Playthrough
         Assert.True(after.FindIndex(what => what.StartsWith("VO_Game_Over_0")) < after.IndexOf(tip.What));
         AssertNear(start, sleeper.Transform.Position, 0.05f);
         Assert.Equal((Direction.Right, Vector3.One), (sleeper.CurrentDirection, sleeper.Transform.LocalScale));
+
+        // 0.8 s after he has woken he lies at his start again, and 0.5 s later the game-over line comes.
+        var clip = sleeper.swfClipController.Clip;
+        var (waking, respawn) = (m_story[woke..].First(moment => moment.What == "FX_Character_WakingUp"),
+            m_story[woke..].First(moment => moment.What == "FX_Character_Respawn"));
+        var awake = (clip.GetSequenceFrameCount("WAIKINGUP") - 1) / clip.FrameRate;
+        Assert.InRange(respawn.At - waking.At - awake, 0.7f, 0.95f);
+        Assert.Equal(0.5f, m_story[woke..].First(moment => moment.What.StartsWith("VO_Game_Over_0")).At - respawn.At, 0.05f);
+
+        // He blinks three times, 0.4 s faint and 0.4 s whole, and is whole from 2 s on.
+        Assert.All(m_blinks.Where(blink => blink.Since % 0.4f is > 0.05f and < 0.35f), blink =>
+            Assert.Equal(blink.Since < 2 && (int)(blink.Since / 0.4f) % 2 == 0 ? 0.15f : 1, blink.Alpha, 0.01f));
+        Assert.True(m_blinks.Count > 70, "he was not watched after he lay down again");
     }
 
     /// <summary>
@@ -512,7 +574,31 @@ public sealed class SleepwalkerTests : Playthrough
                 : ["FX_Reward_Bed", "FX_Reward_Game"];
             var ending = heard.SkipWhile(what => what != "FX_Reward_Bed").ToList();
             Assert.Equal(end, ending.Select(what => what.TrimEnd('1', '2', '3')).Where(what => end.Contains(what)).Distinct());
+
+            // He walks on the floor's rug and the crates' wood, each step heard by what is under his feet.
+            var steps = heard.Where(what => what.StartsWith("FX_Footstep_")).Select(what => what.Split('_')[2]).ToHashSet();
+            Assert.Superset(new HashSet<string> { "Rug", "Wood" }, steps);
+            if (room < rooms - 1)
+            {
+                // The room's reward has 4 s to itself; the curtain then stays 6.4 s before the next room is greeted.
+                var at = m_story.Where(moment => moment.Room == room).ToList();
+                var (reward, curtain) = (at.Last(moment => moment.What == "FX_Reward_Round"), at.Last(moment => moment.What == "FX_Transition_Screen"));
+                var greeting = m_story.First(moment => moment.What.StartsWith("VO_Next_Round_0") && moment.At > curtain.At);
+                Assert.Equal(4, curtain.At - reward.At, 0.05f);
+                Assert.Equal(6.4f, greeting.At - curtain.At, 0.05f);
+            }
         }
+
+        // Nothing hints while input is off: not on the way to the next room, nor while he wakes.
+        Assert.All(m_story.Where(moment => moment.What == "FX_UI_Bounce" || moment.What.StartsWith("VO_Instruction_")),
+            moment => Assert.True(moment.Input, $"A hint with input off, in room {moment.Room + 1}"));
+
+        // While the curtain is drawn the night sky plays and the game's sounds are lowered; it fades out before it goes.
+        Assert.All(m_curtains, curtain => Assert.Equal(("PLAY", 1f, -9f), (curtain.Clip, MathF.Round(curtain.Sky, 2), MathF.Round(curtain.Music))));
+        Assert.Equal(rooms - 1, m_curtainsLifted.Count);
+        Assert.All(m_curtainsLifted, alpha => Assert.True(alpha < 0.05f, $"the curtain went at {alpha}"));
+        Assert.Equal(rooms - 1, m_greetedAt.Count);
+        Assert.All(m_greetedAt, level => Assert.Equal(0, level, 0.5f));
 
         // Between the rooms, input is off while the curtain is drawn, and the next room is greeted once it is gone.
         Assert.All(m_story.Where(moment => moment.What.StartsWith("VO_Celebration_0")), moment => Assert.False(moment.Input));
@@ -533,6 +619,24 @@ public sealed class SleepwalkerTests : Playthrough
     private float m_sizeAtStart = float.NaN;
     private int m_curtainsFullyDrawn;
     private bool m_wasDrawn;
+
+    /// <summary>The night sky's clip, the size its animator gave the sky and the game sounds' level, each time the curtain was fully drawn.</summary>
+    private readonly List<(string Clip, float Sky, float Music)> m_curtains = [];
+
+    /// <summary>How opaque the curtain still was each time it was put away.</summary>
+    private readonly List<float> m_curtainsLifted = [];
+
+    /// <summary>The game sounds' level as each next room is greeted.</summary>
+    private readonly List<float> m_greetedAt = [];
+
+    private bool m_curtainUp;
+    private float m_lastCurtainAlpha;
+
+    /// <summary>The sleeper's opacity over the seconds after he last lay at his start again.</summary>
+    private List<(float Since, float Alpha)> m_blinks = [];
+
+    private float m_respawnedAt = float.NegativeInfinity;
+    private (int Room, float X)? m_walked;
 
     public SleepwalkerTests()
     {
@@ -558,14 +662,37 @@ public sealed class SleepwalkerTests : Playthrough
         m_sequences.Add((room, sleeper.swfClipController.Clip.Sequence));
         var drawn = game.m_transitionContainer.ActiveSelf && game.m_transitionBg.Color.A > 0.95f;
         m_curtainsFullyDrawn += drawn && !m_wasDrawn ? 1 : 0;
+        if (drawn && !m_wasDrawn)
+        {
+            m_curtains.Add((game.m_transitionAnim.Clip.Sequence, game.m_transitionAnimation.Transform.LocalScale.X,
+                AudioSystem.GetAudioMixerGroup(SleepwalkerController.GAMEPLAY_GROUP)!.CurrentLevel));
+        }
+        if (m_curtainUp && !game.m_transitionContainer.ActiveSelf)
+            m_curtainsLifted.Add(m_lastCurtainAlpha);
+        (m_curtainUp, m_lastCurtainAlpha) = (game.m_transitionContainer.ActiveSelf, game.m_transitionBg.Color.A);
+
         m_wasDrawn = drawn;
         var goal = level.sleepwalkerGoalObject;
         for (; m_noted < Heard.Count; m_noted++)
         {
-            m_story.Add(new(Path.GetFileNameWithoutExtension(Heard[m_noted]), room, sleeper.swfClipController.Clip.Sequence,
+            var what = Path.GetFileNameWithoutExtension(Heard[m_noted]);
+            m_story.Add(new(what, room, sleeper.swfClipController.Clip.Sequence,
                 Find<TouchDispatcher>().IsInputEnabled(), game.m_transitionContainer.ActiveSelf,
-                Vector3.Distance(sleeper.Transform.Position, goal.Transform.Position + goal.bedPos) < 0.02f));
+                Vector3.Distance(sleeper.Transform.Position, goal.Transform.Position + goal.bedPos) < 0.02f, Clock.UnscaledTime));
+            if (what.StartsWith("VO_Next_Round_0"))
+                m_greetedAt.Add(AudioSystem.GetAudioMixerGroup(SleepwalkerController.GAMEPLAY_GROUP)!.CurrentLevel);
+            if (what == "FX_Character_Respawn")
+                (m_respawnedAt, m_blinks) = (Clock.UnscaledTime, []);
         }
+
+        if (Clock.UnscaledTime - m_respawnedAt < 2.6f)
+            m_blinks.Add((Clock.UnscaledTime - m_respawnedAt, sleeper.swfClipController.Clip.Tint.A));
+
+        // A world object acts once he reaches its middle, so walking never carries him forward by more than a step.
+        var (x, sequence) = (sleeper.Transform.Position.X, sleeper.swfClipController.Clip.Sequence);
+        if (m_walked is var (walkedRoom, walkedX) && walkedRoom == room && !sequence.StartsWith("SLEEPING") && MathF.Abs(x - walkedX) > 0.1f)
+            m_faults.Add($"Room {room + 1}: he was carried from {walkedX} to {x} out of a walk, into {sequence}");
+        m_walked = sequence == "WALK" ? (room, x) : null;
     }
 
     private static string KindOf(SceneObject thing) =>
@@ -573,5 +700,5 @@ public sealed class SleepwalkerTests : Playthrough
         : thing.FindInChildren<SleepwalkerWorldObjectLadder>(includeInactive: true) is not null ? "Ladder"
         : thing.FindInChildren<SleepwalkerWorldObjectSpring>(includeInactive: true) is not null ? "Spring" : "Balloon";
 
-    private sealed record Moment(string What, int Room, string Sequence, bool Input, bool Curtain, bool AtBed);
+    private sealed record Moment(string What, int Room, string Sequence, bool Input, bool Curtain, bool AtBed, float At);
 }

@@ -3,6 +3,15 @@ using Quorvane.Tandrel.Activities.Games.Farm;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the farm: into the bath, soap, wash, onto the rope, and the brushing.</summary>
+/// <remarks>
+/// Changes to the rules that no playthrough can tell apart, and why:
+/// - the request ids of the machine's and the board's sounds ("Bath", "AnimalsIn", "BoardIn", "AnimalsOut" and an animal's
+///   name): nothing stops or looks up a sound by them;
+/// - the count of animals inside falling as they are handed out: nothing reads it after the wash;
+/// - the animal taken onto the board kept where it was or not: the drag puts it under the finger in the next frame;
+/// - the bath button's collider off at the start: a tap on it is refused outside the wash's phase anyway;
+/// - the machine's `Setup`: nothing calls it; the start subscribes.
+/// </remarks>
 public sealed class FarmTests : Playthrough
 {
     private const int ANIMALS = 5;
@@ -51,6 +60,7 @@ public sealed class FarmTests : Playthrough
         var clueShows = waited <= 3;
         Until(() => Game.Phase == FarmController.Flow.Animals && Ready);
         Assert.Equal(ANIMALS, Game.animalsInstances.Count);
+        var buttonSize = Machine.bathButton.Transform.LocalScale.X;
         // The pen hops until the first animal is picked up, which answers with its sound.
         Assert.True(Tweens.IsPlaying(FenceBasketBehaviour.JUMP_ID));
         // Without a mask the brush's effect would change nothing, so till the board the animals are drawn plainly.
@@ -85,7 +95,12 @@ public sealed class FarmTests : Playthrough
             Assert.False(Game.clueObject.ActiveSelf);
         }
 
-        // Each animal taken into the machine is named as it goes in, with a splash.
+        // Carried over the machine's middle it shrinks as if about to go in; carried away again it takes back its size.
+        var tried = Game.animalsInstances[0];
+        CarryOverTheMachineAndAway(tried, tried.fenceBasketScale, new Vector3(-5, 1));
+        Seconds(1.5f);
+
+        // Each animal taken into the machine is named as it goes in, with a splash, and waits at a place of its own.
         foreach (var animal in Game.animalsInstances)
         {
             var (named, splashed) = (TimesHeard($"Instructions/Objectives/{animal.objective.name}"), TimesPlayed("Scene/Animals/AnimalsIn"));
@@ -93,12 +108,13 @@ public sealed class FarmTests : Playthrough
             Seconds(0.8f);
             Assert.Equal(named + 1, TimesHeard($"Instructions/Objectives/{animal.objective.name}"));
             Assert.Equal(splashed + 1, TimesPlayed("Scene/Animals/AnimalsIn"));
+            AssertNear(animal.Transform.Parent!.Position.WithZ(0), animal.Transform.Position.WithZ(0), 0.01f);
         }
 
         Until(() => Game.Phase == FarmController.Flow.Soap && Machine.soapBehaviour.draggable.enabled);
         var soap = Machine.soapBehaviour;
         var soapHome = soap.Transform.Position;
-        Drag(soap, new Vector3(-4, 1));
+        CarryOverTheMachineAndAway(soap, soap.Transform.LocalScale.X, new Vector3(-4, 1));
         Until(() => !Tweens.IsPlaying("Soap") || Vector3.Distance(soap.Transform.Position, soapHome) < 0.6f);
         Seconds(0.6f);
         Assert.Equal(FarmController.Flow.Soap, Game.Phase);
@@ -112,18 +128,23 @@ public sealed class FarmTests : Playthrough
         var (motivated, turns) = (TimesHeard("Instructions/Motivate/"), Machine.movingParts.ConvertAll(part => part.LocalAngles.Z));
         Tap(Machine.bathButton);
         Assert.False(Tweens.IsPlaying(BathBehaviour.BUTTON_BOUNCE_ID));
+        Assert.Equal(buttonSize, Machine.bathButton.Transform.LocalScale.X, 0.01f);
         var washed = Clock.UnscaledTime;
         // The machine foams and its wheels and shower turn; nothing can be touched while it washes.
         Assert.True(Machine.bubbleParticles.IsEmitting);
         Assert.False(Game.inputSystem.Enabled);
         Seconds(2);
         Shot("2-mid-play");
-        Assert.All(Machine.movingParts.Zip(turns), part => Assert.True(MathF.Abs(part.First.LocalAngles.Z - part.Second) > 1));
+        // The wheels turn clockwise; a second tap on the button washes nothing again.
+        Assert.All(Machine.movingParts.Zip(turns), part => Assert.True(Signed(part.First.LocalAngles.Z - part.Second) < -1));
+        Tap(Machine.bathButton);
 
         // Three rounds of hops, each animal in turn, and then the farmer asks for them to be dried.
         Until(() => Game.Phase == FarmController.Flow.Dry);
         Assert.Equal(ANIMALS * 0.4f * 3, Clock.UnscaledTime - washed, 0.2f);
-        Assert.Contains(Heard, path => path.Contains("Scene/Bath/Washing"));
+        Assert.Equal(1, TimesPlayed("Scene/Bath/Washing"));
+        // Three whole turns bring the wheels back as they were.
+        Assert.All(Machine.movingParts.Zip(turns), part => Assert.Equal(0, Signed((part.First.LocalAngles.Z - part.Second + 720) % 360), 1));
         UntilHeard("Other/Dry/NowAnimalsNeedDry");
         UntilHeard("Other/Dry/CanYouHelpDry");
         Until(() => Machine.interiorCollider.Enabled);
@@ -143,9 +164,13 @@ public sealed class FarmTests : Playthrough
             var animal = Game.animalsInstances[handedOut++];
             Assert.Same(animal.objective.wrinkledSprite, animal.spriteRenderer.Sprite);
             Assert.Null(animal.Transform.Parent);
+            // It comes out under the finger, each one in front of the one before.
+            AssertNear(Machine.interiorCollider.Bounds.Center.WithZ(0), animal.Transform.Position.WithZ(0), 0.2f);
+            Assert.Equal(-9 - handedOut, animal.Transform.Position.Z);
             Assert.All(Game.animalsInstances.Skip(handedOut), waiting => Assert.Same(waiting.objective.washSprite, waiting.spriteRenderer.Sprite));
             var named = TimesHeard($"Instructions/Objectives/{animal.objective.name}");
             MoveTo(pin.point.Position + new Vector3(0, -1.1f), 0.8f);
+            Assert.Equal(animal.fenceBasketScale, animal.Transform.LocalScale.X, 0.01f);
             Until(() => pin.ropeBehaviour.currentPinBehaviour == pin, seconds: 3);
             Release();
             Seconds(0.8f);
@@ -181,7 +206,7 @@ public sealed class FarmTests : Playthrough
 
                 // Another animal on the board: the farmer says it is not that one, and it goes back to its pin.
                 var wrong = Game.animalsInstances.First(other => other != animal);
-                var pinned = wrong.Transform.Position;
+                var (pinned, rope) = (wrong.Transform.Position, wrong.Transform.Parent);
                 Drag(wrong, Board.animalsPosition.Position);
                 UntilHeard("Incorrect/AhAh");
                 Assert.Equal("INCORRECT", Game.GetCharacter().swf.Clip.Sequence);
@@ -189,6 +214,7 @@ public sealed class FarmTests : Playthrough
                 UntilHeard(Game.GetCharacter().gender == CharacterBehaviour.Gender.Female ? "Incorrect/NotWhatSheAskFor" : "Incorrect/NotWhatHeAskFor");
                 Until(() => wrong.draggable.enabled);
                 Assert.True(Vector3.Distance(pinned, wrong.Transform.Position) < 0.05f);
+                Assert.Same(rope, wrong.Transform.Parent);
                 Assert.Equal(Game.objectives[0].drySprite.Texture.Width, wrong.spriteRenderer.Sprite!.Texture.Width);
                 Assert.Equal(wrong.dryScale, wrong.Transform.LocalScale.X, 0.01f);
                 Until(() => Heard.Skip(before).Any(path => path.Contains("/Grammar")));
@@ -208,6 +234,7 @@ public sealed class FarmTests : Playthrough
             // It lies on the board at its brushing size and angle, its clean look beneath, and the others stay where they are.
             Seconds(0.35f);
             Assert.Equal(animal.brushScale, animal.Transform.LocalScale.X, 0.01f);
+            AssertNear(Board.animalsPosition.Position.WithZ(0), animal.Transform.Position.WithZ(0), 0.01f);
             Assert.Equal(animal.brushAngle, Signed(animal.Transform.LocalAngles.Z), 0.5f);
             Assert.All(Game.animalsInstances, each => Assert.False(each.draggable.enabled));
             if (animal.cleanRenderer is { } clean)
@@ -324,6 +351,19 @@ public sealed class FarmTests : Playthrough
     }
 
     private int TimesPlayed(string sound) => Heard.Count(path => path.EndsWith(sound + ".wav", StringComparison.Ordinal));
+
+    /// <summary>Carries a thing over the machine's middle, where it shrinks, and away, where it is its own size again.</summary>
+    private void CarryOverTheMachineAndAway(Behaviour thing, float size, Vector3 away)
+    {
+        Press(thing);
+        MoveTo(Machine.bathCenter.Position, 0.6f);
+        Seconds(0.3f);
+        Assert.Equal(0.5f, thing.Transform.LocalScale.X, 0.01f);
+        MoveTo(away, 0.6f);
+        Seconds(0.3f);
+        Assert.Equal(size, thing.Transform.LocalScale.X, 0.01f);
+        Release();
+    }
 
     private static float Signed(float angle) => angle > 180 ? angle - 360 : angle;
 
