@@ -116,7 +116,7 @@ public sealed class ScrollingViewTests : RenderingTest
             AssertShowsWholeRedraw(frame);
         }
 
-        // Each view seen against each view shown, once a frame: twice, before, where the view moved the frame's pixels.
+        // Each view seen is compared with each view shown once a frame, for the scroll and the kept pictures alike.
         Assert.Equal(frames, m_screen.FramesDrawnInParts - inParts);
         Assert.Equal(frames * views * views, Cameras.ScrollsCompared - compared);
     }
