@@ -26,7 +26,13 @@ public sealed class MindfulBreathingTests : Playthrough
     // - The kill of the flower's running scale tween before another: a newer tween on the same scale is applied after an
     //   older one in every frame, so the flower shows the same sizes either way.
     // - Boundaries of a distance or of a count of seconds (at most, or below): no float lands on them.
-    // - The order in which chance shuffles the flowers, colours and brushes, and the numbers of the chimes drawn: chance.
+    // - The order in which chance shuffles the flowers, colours and brushes: chance.
+    // - Calls that another already makes: the record's phase list and first phase (the base gives the list, and a flow's
+    //   first phase is current at once), the kill of every tween as the activity closes (the shell kills them), a running
+    //   hint stopped as the breathing timer fires (a hint stops the timer and starts it again only once the hand is back),
+    //   the touch game's sparkle played as a finger moves (its press played it, and it loops), and the stop of a sound
+    //   "Character" (none plays under that id).
+    // - The loop sound's check for its own id: the engine starts no second looping sound under an id that is playing.
 
     [Fact]
     public void A_child_touches_flowers_breathes_with_one_and_paints()
@@ -76,9 +82,13 @@ public sealed class MindfulBreathingTests : Playthrough
         Seconds(0.6f);
         Shot("3-hint");
 
+        // The next button, let go just after another finger's lift has started the timer again: the move on stops it.
         var next = touching.nextButton;
         Until(() => next.Transform.LocalScale.X > 0.99f, seconds: 15);
-        Tap(next.Transform.FindChild("Face")!.SceneObject);
+        Press(new Vector3(-5, -3, 0));
+        Press(next.Transform.FindChild("Face")!.SceneObject, finger: 1);
+        Release();
+        Release(finger: 1);
         Until(() => Phase == Flow.BreathingGame);
         Assert.NotNull(AudioEngine.GetSound("NextButton"));
         Assert.NotNull(AudioEngine.GetSound("ParticlesFinal"));
@@ -204,6 +214,7 @@ public sealed class MindfulBreathingTests : Playthrough
         Frames(2);
         Assert.Null(AudioEngine.GetSound("ParticlesLoop"));
         UntilHeard("ParticlesFinal");
+        Assert.NotNull(AudioEngine.GetSound("ParticlesFinal"));
 
         Press(new Vector3(-3, -3, 0), finger: 0);
         Press(new Vector3(3, -3, 0), finger: 1);
@@ -406,6 +417,8 @@ public sealed class MindfulBreathingTests : Playthrough
         Assert.Equal(resting.XY, hand.Position.XY);
         var halfway = glow.spriteRenderer.Color;
         Assert.InRange(halfway.A, glow.startColor.A + 0.05f, glow.finalColor.A - 0.05f);
+        // The moon waits for the end.
+        Assert.Equal(0, Scenery("final").Transform.LocalScale.X);
         Assert.NotEqual(cloud.Transform.Position, cloud.Transform.Position with { X = 2 });
         while (Game.inputSystem.IsInputEnabled())
             MoveTo(flower.Position, seconds: 1 / 60f);
@@ -492,6 +505,27 @@ public sealed class MindfulBreathingTests : Playthrough
 
     private static GlidekitVisualAnimation Scenery(string id) =>
         All<GlidekitVisualAnimation>().Single(animation => animation.animationId == id);
+
+    /// <summary>A touched flower chimes one of eight notes, each heard in time, and never the same one twice running.</summary>
+    [Fact]
+    public void Touched_flowers_chime_every_note_and_none_twice_running()
+    {
+        Open("mindful-breathing", age: 6);
+        Until(() => Phase == Flow.MindfulGame && Game.inputSystem.IsInputEnabled(), seconds: 10);
+        var flowers = Game.mindfulController.flowers;
+        for (var tap = 0; tap < 40; tap++)
+        {
+            Tap(flowers[tap % flowers.Count].Transform.Position);
+            Seconds(0.3f);
+        }
+
+        var chimes = Heard.Where(path => path.Contains("Touch/Touch", StringComparison.Ordinal))
+            .Select(path => int.Parse(System.IO.Path.GetFileNameWithoutExtension(path)["Touch".Length..])).ToList();
+        Assert.True(chimes.Count >= 20, $"{chimes.Count} chimes");
+        Assert.Equal(Enumerable.Range(1, 8), chimes.Distinct().Order());
+        Assert.All(chimes.Zip(chimes.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        Exit();
+    }
 
     [Fact]
     public void Closing_before_the_painting_reports_the_activity_not_completed()
