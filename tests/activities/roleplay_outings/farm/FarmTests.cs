@@ -245,6 +245,16 @@ public sealed class FarmTests : Playthrough
             Assert.Equal("Tandrel/Mask/Erase", animal.spriteRenderer.SharedMaterial?.Shader.EffectName);
             if (round == 0)
             {
+                // Idle on the board: the timer started as the animal lay down, though the farmer's "not that one", whose end
+                // would have started it, was cut short; at the lower levels the bubble then shows the brush.
+                var (motivation, reminded) = (TimesHeard("Instructions/Motivate/"), Math.Max(1, Game.GetLevel() - 1));
+                Until(() => TimesHeard("Instructions/Motivate/") > motivation, seconds: 8);
+                if (reminded <= 3)
+                {
+                    Until(() => Game.clueObject.ActiveSelf && bubble.LocalScale.X < -0.99f, seconds: 15);
+                    Assert.Equal(Game.brushClue, Game.clueRenderer.Sprite);
+                }
+
                 // A short stroke leaves it tousled: no praise, and the brush comes back to be used again.
                 Stroke(animal, rows: 1, released: () =>
                 {
