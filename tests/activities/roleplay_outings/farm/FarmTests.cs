@@ -301,7 +301,10 @@ public sealed class FarmTests : Playthrough
         Assert.Equal([.. phases, "Final"], result.Phases);
     }
 
-    /// <summary>A child who waits to be reminded at the bath button and before the last animal is handed out cuts the reminder short.</summary>
+    /// <summary>
+    /// A child who waits to be reminded at the bath button and before the last animal is handed out cuts the reminder short;
+    /// an animal let go on the grass in between is taken up again.
+    /// </summary>
     [Fact]
     public void The_bath_button_and_the_last_animal_out_cut_a_reminder_short()
     {
@@ -314,10 +317,22 @@ public sealed class FarmTests : Playthrough
         Until(() => Game.Phase == FarmController.Flow.Bath && Machine.bathButton.Find<Collider>()!.Enabled);
         AssertCutShort(() => Tap(Machine.bathButton));
 
+        // The first out, let go on the grass away from the pins, falls and rests on it: it comes out solid.
         Until(() => Machine.interiorCollider.Enabled);
+        var grass = Scenes.FindNamed("Ground")!.Find<Collider>()!.Bounds.Max.Y;
+        var fallen = Game.animalsInstances[0];
+        Press(Machine.interiorCollider.Bounds.Center);
+        MoveTo(new Vector3(-5, 0), 0.6f);
+        Release();
+        Seconds(2.5f);
+        Assert.Equal(grass, fallen.animalCollider2D.Bounds.Min.Y, 0.1f);
+
         foreach (var (pin, handedOut) in All<PinBehaviour>().OrderBy(pin => pin.Transform.Position.X).Select((pin, i) => (pin, i)))
         {
-            if (handedOut == ANIMALS - 1)
+            // The one on the grass is taken up again.
+            if (handedOut == 0)
+                Press(fallen);
+            else if (handedOut == ANIMALS - 1)
                 AssertCutShort(() => Press(Machine.interiorCollider.Bounds.Center));
             else
                 Press(Machine.interiorCollider.Bounds.Center);
