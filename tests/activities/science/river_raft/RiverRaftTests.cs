@@ -20,6 +20,24 @@ public sealed class RiverRaftTests : Playthrough
 
     private Dictionary<string, Side> m_sides = [];
 
+    // Changes to the raft that no playthrough here notices, as none can matter to a child:
+    // - The rider's lane moves "LEFT" and "RIGHT" emptied as defaults: the scene gives both.
+    // - The controller found again at the start where it was already given: it is the one controller of the scene.
+    // - The "level up" and "level down" that the raft passes to the controller: the river's controller ignores both, as
+    //   every obstacle passed raises the level and a bump lowers nothing.
+    // - The gate on a scene object named "Interactable": none bears that name, so no press meets it.
+    // - The return after the refusing shake: the raft is in its free-side zone then, which has switched its input off, so
+    //   the press goes no further either way.
+    // - `>` for `>=` on the press's side of the river: a press never lands on the middle to the last bit.
+    // - The timer stopped at a lane change: the only timer that can run then is the hint's, which the lane change has
+    //   already cut, and the raft is past the obstacle, which stops it, long before an idle spell ends.
+    // - Input switched off after a lane change that gets round a bumped obstacle: the raft is within the lock's distance
+    //   below that obstacle, so the lock switches it off again in the same frame.
+    // - The tweens of the lane and the tilt killed before new ones: a newer tween on the same value is applied after an
+    //   older one in every frame, and ends later, so the raft shows the same places and angles either way.
+    // - The ending's tilt for a raft in the left lane: the last obstacle of a round lies on the left, so the raft always
+    //   arrives from the right.
+
     private static SmallHabitatsController Game => Find<SmallHabitatsController>();
 
     private static RaftController Raft => Find<RaftController>();
