@@ -29,8 +29,6 @@ public sealed class RiverRaftTests : Playthrough
     // - The return after the refusing shake: the raft is in its free-side zone then, which has switched its input off, so
     //   the press goes no further either way.
     // - `>` for `>=` on the press's side of the river: a press never lands on the middle to the last bit.
-    // - The timer stopped at a lane change: the only timer that can run then is the hint's, which the lane change has
-    //   already cut, and the raft is past the obstacle, which stops it, long before an idle spell ends.
     // - Input switched off after a lane change that gets round a bumped obstacle: the raft is within the lock's distance
     //   below that obstacle, so the lock switches it off again in the same frame.
     // - The tweens of the lane and the tilt killed before new ones: a newer tween on the same value is applied after an
@@ -50,13 +48,18 @@ public sealed class RiverRaftTests : Playthrough
         .LevelBands(() => Game.GetLevel())
         .Plays("levels 1 and 2", age: 3, level: 1, seed: 1)
         .Plays("levels 3 and 4", age: 5, level: 3, seed: 2)
-        .Plays("levels 5 and 6", age: 7, level: 5, seed: 3);
+        .Plays("levels 5 and 6", age: 7, level: 5, seed: 3)
+        .Plays("levels 1 and 2, Jetty 1", age: 4, level: 2, seed: 4);
 
-    /// <summary>What the child does after the bump: waits for the raft, steers at once, or steers when the hint shows.</summary>
+    /// <summary>
+    /// What the child does after the bump: waits for the raft, steers while the bump is named, steers once it is named but
+    /// before the hint, or steers when the hint shows.
+    /// </summary>
     private enum AfterTheBump
     {
         Waits,
         SteersAtOnce,
+        SteersBeforeTheHint,
         SteersOnTheHint,
     }
 
@@ -68,6 +71,7 @@ public sealed class RiverRaftTests : Playthrough
         {
             "levels 3 and 4" => AfterTheBump.SteersAtOnce,
             "levels 5 and 6" => AfterTheBump.SteersOnTheHint,
+            "levels 1 and 2, Jetty 1" => AfterTheBump.SteersBeforeTheHint,
             _ => AfterTheBump.Waits,
         };
         Open(Rivers, river);
@@ -144,10 +148,16 @@ public sealed class RiverRaftTests : Playthrough
                         .Any(path => path.Contains($"Objectives/{named}")));
                     Seconds(0.6f);
                     Shot("2-mid-play");
-                    if (afterTheBump == AfterTheBump.SteersAtOnce)
+                    if (afterTheBump is AfterTheBump.SteersAtOnce or AfterTheBump.SteersBeforeTheHint)
                     {
-                        // Steered round while the bump is still being named: no hint comes, and the raft takes no more
-                        // presses until it is past.
+                        // Steered round while the bump is still being named, or once it is named and the idle spell has
+                        // begun: no hint comes, and the raft takes no more presses until it is past.
+                        if (afterTheBump == AfterTheBump.SteersBeforeTheHint)
+                        {
+                            Until(() => AudioEngine.GetSequence("Incorrect") is null);
+                            Seconds(IDLE_SECONDS / 2);
+                        }
+
                         SteerAcross(lane);
                         Assert.NotEqual(lane, Raft.Lane);
                         Assert.False(Raft.CanSteer);
@@ -272,7 +282,8 @@ public sealed class RiverRaftTests : Playthrough
         {
             AfterTheBump.Waits => (1, 1, 1),
             AfterTheBump.SteersOnTheHint => (1, 1, 0),
-            _ => (0, 0, 0),
+            AfterTheBump.SteersAtOnce or AfterTheBump.SteersBeforeTheHint => (0, 0, 0),
+            _ => throw new ArgumentOutOfRangeException(nameof(river)),
         }, (result.Clues(ClueType.Voice), result.Clues(ClueType.Hand), result.Clues(ClueType.Helper)));
         Assert.InRange(Heard.FindIndex(path => path.Contains("Intro/RiverRafting")), 0, Heard.FindIndex(path => path.Contains("Intro/DontBumpIn")));
         Assert.True(endingShot);
