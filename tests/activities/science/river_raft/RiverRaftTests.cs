@@ -10,7 +10,31 @@ public sealed class RiverRaftTests : Playthrough
     private const int OBSTACLES = 4;
     private const float RUN_SECONDS = 400;
 
+    /// <summary>How far below an obstacle there is still room for a change of mind before the lane locks.</summary>
+    private const float ROOM_TO_CHANGE_MIND = 4;
+
+    private const float TILT = 10;
+
+    /// <summary>The idle spell after which the river's hint comes, in seconds.</summary>
+    private const float IDLE_SECONDS = 4;
+
     private Dictionary<string, Side> m_sides = [];
+
+    // Changes to the raft that no playthrough here notices, as none can matter to a child:
+    // - The rider's lane moves "LEFT" and "RIGHT" emptied as defaults: the scene gives both.
+    // - The controller found again at the start where it was already given: it is the one controller of the scene.
+    // - The "level up" and "level down" that the raft passes to the controller: the river's controller ignores both, as
+    //   every obstacle passed raises the level and a bump lowers nothing.
+    // - The gate on a scene object named "Interactable": none bears that name, so no press meets it.
+    // - The return after the refusing shake: the raft is in its free-side zone then, which has switched its input off, so
+    //   the press goes no further either way.
+    // - `>` for `>=` on the press's side of the river: a press never lands on the middle to the last bit.
+    // - Input switched off after a lane change that gets round a bumped obstacle: the raft is within the lock's distance
+    //   below that obstacle, so the lock switches it off again in the same frame.
+    // - The tweens of the lane and the tilt killed before new ones: a newer tween on the same value is applied after an
+    //   older one in every frame, and ends later, so the raft shows the same places and angles either way.
+    // - The ending's tilt for a raft in the left lane: the last obstacle of a round lies on the left, so the raft always
+    //   arrives from the right.
 
     private static SmallHabitatsController Game => Find<SmallHabitatsController>();
 
@@ -24,12 +48,32 @@ public sealed class RiverRaftTests : Playthrough
         .LevelBands(() => Game.GetLevel())
         .Plays("levels 1 and 2", age: 3, level: 1, seed: 1)
         .Plays("levels 3 and 4", age: 5, level: 3, seed: 2)
-        .Plays("levels 5 and 6", age: 7, level: 5, seed: 3);
+        .Plays("levels 5 and 6", age: 7, level: 5, seed: 3)
+        .Plays("levels 1 and 2, Jetty 1", age: 4, level: 2, seed: 4);
+
+    /// <summary>
+    /// What the child does after the bump: waits for the raft, steers while the bump is named, steers once it is named but
+    /// before the hint, or steers when the hint shows.
+    /// </summary>
+    private enum AfterTheBump
+    {
+        Waits,
+        SteersAtOnce,
+        SteersBeforeTheHint,
+        SteersOnTheHint,
+    }
 
     [Theory]
     [MemberData(nameof(Rivers))]
     public void A_child_steers_past_every_obstacle_of_both_rounds_after_one_bump(string river)
     {
+        var afterTheBump = river switch
+        {
+            "levels 3 and 4" => AfterTheBump.SteersAtOnce,
+            "levels 5 and 6" => AfterTheBump.SteersOnTheHint,
+            "levels 1 and 2, Jetty 1" => AfterTheBump.SteersBeforeTheHint,
+            _ => AfterTheBump.Waits,
+        };
         Open(Rivers, river);
         var level = Game.GetLevel();
         var instruction = $"Instructions/G{(level + 1) / 2}/";
@@ -38,17 +82,47 @@ public sealed class RiverRaftTests : Playthrough
         Seconds(1);
         Shot("1-opening");
 
-        var (bumped, refused) = (false, false);
+        var (bumped, refused, changedMind) = (false, false, false);
         var (roundTwoShot, endingShot) = (false, false);
         List<string> order = [];
         var clock = 0f;
         (float X, float Speed, bool Followed, string? Sequence, int Order) last = default;
+        // Each lane change as it begins (the lane, the rider's move, the raft's tilt) and the furthest that the raft tilts
+        // towards that lane's side until the next.
+        List<(Side Lane, string? Sequence, float From, float Most)> turns = [];
+        var watchedLane = Raft.Lane;
+        // The ending, counted from the frame it begins: when the raft tilts furthest, the camera lets go and the rider cheers.
+        (float Start, float Tilt, float TiltAt, float FollowOff, float Win) ending = (-1, 0, 0, -1, -1);
+        List<string?> moves = [];
         AlsoAfterEachFrame(() =>
         {
             if (All<RaftController>() is [var raft])
             {
                 last = (MathF.Round(raft.vehicleParent.Position.X, 2), MathF.Round(raft.verticalSpeed, 2), raft.cameraFollow!.Enabled,
                     raft.animationSWF.Clip.Sequence, raft.raftParent.Find<SortingGroup>()!.SortingOrder);
+                if (moves.Count == 0 || moves[^1] != last.Sequence)
+                    moves.Add(last.Sequence);
+                var tilt = Maths.DeltaAngle(0, raft.raftParent.LocalAngles.Z);
+                if (raft.Lane != watchedLane)
+                {
+                    watchedLane = raft.Lane;
+                    if (raft.Lane == Side.None)
+                        ending.Start = Clock.Time;
+                    else
+                        turns.Add((raft.Lane, last.Sequence, tilt, tilt));
+                }
+
+                if (ending.Start < 0 && turns.Count > 0)
+                    turns[^1] = turns[^1] with { Most = turns[^1].Lane == Side.Right ? MathF.Min(tilt, turns[^1].Most) : MathF.Max(tilt, turns[^1].Most) };
+                if (ending.Start >= 0)
+                {
+                    if (MathF.Abs(tilt) > MathF.Abs(ending.Tilt))
+                        (ending.Tilt, ending.TiltAt) = (tilt, Clock.Time - ending.Start);
+                    if (!last.Followed && ending.FollowOff < 0)
+                        ending.FollowOff = Clock.Time - ending.Start;
+                    if (last.Sequence == "WIN" && ending.Win < 0)
+                        ending.Win = Clock.Time - ending.Start;
+                }
             }
         });
         while (!HasResult && clock < RUN_SECONDS)
@@ -67,11 +141,32 @@ public sealed class RiverRaftTests : Playthrough
                     Tap(Raft.Transform.Position + new Vector3(lane == Side.Left ? 6 : -6, 2));
                     Until(() => TimesHeard("Incorrect/YouHit") == 1);
                     Assert.Equal(lane, Raft.Lane);
+                    // The rider winces and the obstacle that was hit stirs.
+                    Assert.Equal(["INCORRECT", "TOUCH"], [Raft.animationSWF.Clip.Sequence, Raft.m_actualPieceData!.pieceAnimation!.Clip.Sequence]);
                     // The bump names the obstacle that was hit.
                     Until(() => Heard.Skip(Heard.FindIndex(path => path.Contains("Incorrect/YouHit")))
                         .Any(path => path.Contains($"Objectives/{named}")));
                     Seconds(0.6f);
                     Shot("2-mid-play");
+                    if (afterTheBump is AfterTheBump.SteersAtOnce or AfterTheBump.SteersBeforeTheHint)
+                    {
+                        // Steered round while the bump is still being named, or once it is named and the idle spell has
+                        // begun: no hint comes, and the raft takes no more presses until it is past.
+                        if (afterTheBump == AfterTheBump.SteersBeforeTheHint)
+                        {
+                            Until(() => AudioEngine.GetSequence("Incorrect") is null);
+                            Seconds(IDLE_SECONDS / 2);
+                        }
+
+                        SteerAcross(lane);
+                        Assert.NotEqual(lane, Raft.Lane);
+                        Assert.False(Raft.CanSteer);
+                        Until(() => Raft.m_state == VehicleController.State.Correct, seconds: 20);
+                        Seconds(IDLE_SECONDS + 2);
+                        Assert.Equal(0, TimesHeard("Motivate/YouCanDoIt"));
+                        continue;
+                    }
+
                     UntilHeard("Motivate/YouCanDoIt");
                     // The hand taps the free half of the river just ahead of the raft.
                     Seconds(0.1f);
@@ -80,6 +175,20 @@ public sealed class RiverRaftTests : Playthrough
                     Assert.Equal(lane == Side.Left, hand.Transform.Position.X > 0);
                     Assert.True(hand.Transform.Position.Y > Raft.Transform.Position.Y);
                     Shot("3-hint");
+                    if (afterTheBump == AfterTheBump.SteersOnTheHint)
+                    {
+                        // Steered round as the hint shows: its words stop, and no second idle spell turns the raft
+                        // back into the obstacle's lane.
+                        Press(Raft.Transform.Position + new Vector3(lane == Side.Left ? 6 : -6, 2));
+                        Seconds(0.05f);
+                        Assert.NotEqual(lane, Raft.Lane);
+                        Assert.False(AudioEngine.GetVoice("Timeout")?.settings.source is { IsPlaying: true });
+                        Seconds(0.45f);
+                        Release();
+                        Seconds(IDLE_SECONDS * 2 + 2);
+                        Assert.NotEqual(lane, Raft.Lane);
+                    }
+
                     Until(() => Raft.m_state == VehicleController.State.Correct || Raft.Lane != LaneOf(obstacle), seconds: 20);
                     Assert.Equal(1, TimesHeard("Motivate/YouCanDoIt"));
                 }
@@ -87,14 +196,23 @@ public sealed class RiverRaftTests : Playthrough
                 {
                     // A press on the raft's own half does nothing; one held on the other half takes it across once,
                     // as that half is then its own.
-                    var (lane, moves) = (Raft.Lane, TimesHeard("Raft/Movement"));
+                    var (lane, sounds) = (Raft.Lane, TimesHeard("Raft/Movement"));
+                    var roomy = Gap(obstacle) > ROOM_TO_CHANGE_MIND;
                     Tap(Raft.Transform.Position + new Vector3(lane == Side.Left ? -1 : 1, 2));
                     Assert.Equal(lane, Raft.Lane);
-                    Press(Raft.Transform.Position + new Vector3(lane == Side.Left ? 6 : -6, 2));
-                    Seconds(0.5f);
-                    Release();
+                    SteerAcross(lane);
                     Assert.NotEqual(lane, Raft.Lane);
-                    Assert.Equal(moves + 1, TimesHeard("Raft/Movement"));
+                    Assert.Equal(sounds + 1, TimesHeard("Raft/Movement"));
+                    if (roomy && !changedMind)
+                    {
+                        // Well below the obstacle the child may change their mind, back and across again.
+                        changedMind = true;
+                        SteerAcross(Raft.Lane);
+                        Assert.Equal(lane, Raft.Lane);
+                        SteerAcross(lane);
+                        Assert.NotEqual(lane, Raft.Lane);
+                        Assert.Equal(sounds + 3, TimesHeard("Raft/Movement"));
+                    }
                 }
             }
 
@@ -135,6 +253,21 @@ public sealed class RiverRaftTests : Playthrough
         // At the finish the raft has glided to the middle and slowed to a stop out of the camera's follow, and its rider
         // cheers in front of the river's things.
         Assert.Equal((0, 0, false, "WIN", 20), last);
+        // It tilts towards the middle as it glides there; the camera lets go 2 s in and the rider cheers 1.5 s later.
+        Assert.InRange(ending.Tilt, TILT - 0.3f, TILT + 0.01f);
+        Assert.InRange(ending.TiltAt, 0.65f, 0.85f);
+        Assert.InRange(ending.FollowOff, 1.9f, 2.1f);
+        Assert.InRange(ending.Win, 3.4f, 3.6f);
+        Assert.Equal(1, TimesHeard("Nerra/Win"));
+        Assert.True(changedMind);
+        // Each lane change plays the rider's move towards its side and tilts the raft that way, right for a lean of -10.
+        Assert.All(turns, turn => Assert.Equal(turn.Lane == Side.Right ? "RIGHT" : "LEFT", turn.Sequence));
+        Assert.All(turns, turn => Assert.True(turn.Lane == Side.Right ? turn.Most < turn.From - 1 : turn.Most > turn.From + 1, $"{turn}"));
+        Assert.InRange(turns.Max(turn => MathF.Abs(turn.Most)), TILT - 0.3f, TILT + 0.01f);
+        // The rider cheers each obstacle passed and winces at the one bump, each with its sound; the raft purrs all along.
+        Assert.Equal((OBSTACLES * 2, 1), (moves.Count(move => move == "CORRECT"), moves.Count(move => move == "INCORRECT")));
+        Assert.Equal((OBSTACLES * 2, 1), (TimesHeard("Nerra/Correct"), TimesHeard("Nerra/Incorrect")));
+        Assert.Equal(1, TimesHeard("Raft/Idle"));
         Assert.True(result.Completed);
         Assert.Equal((OBSTACLES * 2, 0), (result.Hits, result.Misses));
         Assert.Equal(1, TimesHeard("Incorrect/YouHit"));
@@ -145,7 +278,13 @@ public sealed class RiverRaftTests : Playthrough
         Assert.True(TimesHeard(instruction) > 0);
         Assert.Equal(["Intro", "Round1", "Round2", "Final"], result.Phases);
         // One word of encouragement with the hand, then the raft steers round by itself.
-        Assert.Equal((1, 1, 1), (result.Clues(ClueType.Voice), result.Clues(ClueType.Hand), result.Clues(ClueType.Helper)));
+        Assert.Equal(afterTheBump switch
+        {
+            AfterTheBump.Waits => (1, 1, 1),
+            AfterTheBump.SteersOnTheHint => (1, 1, 0),
+            AfterTheBump.SteersAtOnce or AfterTheBump.SteersBeforeTheHint => (0, 0, 0),
+            _ => throw new ArgumentOutOfRangeException(nameof(river)),
+        }, (result.Clues(ClueType.Voice), result.Clues(ClueType.Hand), result.Clues(ClueType.Helper)));
         Assert.InRange(Heard.FindIndex(path => path.Contains("Intro/RiverRafting")), 0, Heard.FindIndex(path => path.Contains("Intro/DontBumpIn")));
         Assert.True(endingShot);
         // Each round takes every obstacle once, starting on the right and alternating sides.
@@ -173,6 +312,17 @@ public sealed class RiverRaftTests : Playthrough
         Assert.True(bands >= LEAST_BANDS, $"The bank shows {bands} bands across, not the {LEAST_BANDS} that give it depth");
         Exit();
     }
+
+    /// <summary>A press held on the other half of the river from the given lane, and let go.</summary>
+    private void SteerAcross(Side lane)
+    {
+        Press(Raft.Transform.Position + new Vector3(lane == Side.Left ? 6 : -6, 2));
+        Seconds(0.5f);
+        Release();
+    }
+
+    private static float Gap(PieceBehaviour obstacle) =>
+        obstacle.incorrectCollider!.Bounds.Min.Y - Raft.vehicleCollider.Bounds.Max.Y;
 
     /// <summary>The nearest obstacle above the raft that it can still run into.</summary>
     private static PieceBehaviour? Ahead() => Game.m_roundPieces
