@@ -219,8 +219,10 @@ internal sealed class SettledLayers
     private void FindHidden(SKRectI part, int from)
     {
         m_covering.Clear();
-        foreach (var (hidden, index) in Hiding)
+        // By index: an enumerator of the list, seen as a list of any kind, would be made anew in each part.
+        for (var i = 0; i < Hiding.Count; i++)
         {
+            var (hidden, index) = Hiding[i];
             var box = SKRectI.Intersect(hidden, part);
             if (index >= from && box.Width > 0 && box.Height > 0 && box.Bottom == part.Bottom)
                 m_covering.Add((box, index));
