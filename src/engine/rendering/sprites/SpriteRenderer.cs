@@ -258,7 +258,9 @@ public sealed class SpriteRenderer : Renderer
             return rows.Bottom > rows.Top ? new SKRectI(to.Left, to.Top + rows.Top, to.Right, to.Top + rows.Bottom) : SKRectI.Empty;
         }
 
-        var hidden = OpaqueRows(texture, DrawContext.ImagePart(texture, sprite.Rect), to.Height, m_placed.Sampling);
+        if (texture.OpaqueRows is not { Length: > 0 } opaque)
+            return SKRectI.Empty;
+        var hidden = OpaqueRows(opaque, DrawContext.ImagePart(texture, sprite.Rect), to.Height, m_placed.Sampling);
         m_hidden = (texture.Version, to.Size, m_placed.Sampling, hidden);
         return hidden.Bottom > hidden.Top ? new SKRectI(to.Left, to.Top + hidden.Top, to.Right, to.Top + hidden.Bottom) : SKRectI.Empty;
     }
@@ -267,9 +269,9 @@ public sealed class SpriteRenderer : Renderer
     /// The longest run of rows of a copy of so many rows, from the top, each sampled only from rows of the picture that are
     /// opaque right across: between the two nearest rows, or over the rows that smaller levels of detail gather.
     /// </summary>
-    private static (int Top, int Bottom) OpaqueRows(Texture texture, SKRect from, int height, SKSamplingOptions sampling)
+    private static (int Top, int Bottom) OpaqueRows(bool[] opaque, SKRect from, int height, SKSamplingOptions sampling)
     {
-        if (texture.OpaqueRows is not { Length: > 0 } opaque || height <= 0)
+        if (height <= 0)
             return default;
 
         var scale = from.Height / height;
