@@ -260,6 +260,13 @@ public sealed class Camera : Behaviour
         m_seen.Describe(record, coverage);
     }
 
+    /// <summary>
+    /// Adds what the renderers it saw hide of the screen, with their places in the screen's record, its own at
+    /// <paramref name="index"/>; see <see cref="DrawList.GatherHiding"/>.
+    /// </summary>
+    /// <returns>The place of the thing after its own.</returns>
+    internal int GatherHiding(List<(SKRectI Hidden, int Index)> into, int index) => m_seen.GatherHiding(into, index + 1);
+
     /// <param name="settled">What of the screen's record is already drawn.</param>
     /// <param name="letsGo">False to keep what was seen, to draw another part of the screen with it.</param>
     internal void DrawSeen(SKCanvas? screen, float scale, SettledLayers? settled = null, bool letsGo = true)
@@ -408,12 +415,16 @@ public sealed class Camera : Behaviour
         if (gathersReach)
             context.GathersReach();
         // What hides the whole view leaves nothing of the clear to be seen, as a video over the screen does.
-        if (context.Takes() && !m_seen.HidesView)
+        if (context.Takes() && !m_seen.HidesView && Clear != CameraClear.Nothing)
         {
-            if (Clear != CameraClear.Nothing)
-                canvas.Clear((Target is null ? BackgroundColor.WithAlpha(1) : BackgroundColor).ToSkia());
+            // Where later things hide some of the part drawn, the clear is left out there.
+            var saved = canvas.Save();
+            if (Clear != CameraClear.Sky && settled?.ShownOfLast is { } shown)
+                canvas.ClipRect(shown);
+            canvas.Clear((Target is null ? BackgroundColor.WithAlpha(1) : BackgroundColor).ToSkia());
             if (Clear == CameraClear.Sky)
                 Lighting.DrawSky(context, PixelRect);
+            canvas.RestoreToCount(saved);
         }
 
         m_seen.Draw(context);

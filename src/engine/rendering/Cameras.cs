@@ -28,6 +28,9 @@ public static class Cameras
     private static readonly DrawRecord m_seen = new();
     private static readonly SettledLayers m_settled = new();
 
+    // What the opaque things of the frame being drawn hide of the screen, with their places in its record.
+    private static readonly List<(SKRectI Hidden, int Index)> m_hiding = [];
+
     // Where each view that can scroll stood in whole pixels, in the frame on the screen and in the one being looked at.
     private static readonly List<(Camera Camera, SKPointI Pixels)> m_shownScrolls = [];
     private static readonly List<(Camera Camera, SKPointI Pixels)> m_seenScrolls = [];
@@ -84,6 +87,16 @@ public static class Cameras
             if (camera.ScrolledPixels is { } scrolled)
                 m_seenScrolls.Add((camera, scrolled));
         }
+
+        // What opaque things hide of the screen, drawn in main memory, so that what lies under them is not drawn.
+        m_hiding.Clear();
+        if (surface is RasterSurface)
+        {
+            var index = 1;
+            foreach (var camera in m_looking)
+                index = camera.GatherHiding(m_hiding, index);
+        }
+        m_settled.Hiding = m_hiding;
 
         m_seen.BeginSegment();
         m_overlays.Describe(m_seen, DrawContext.CoverageOf(null, new Vector2(Screen.Width, Screen.Height), 1) with
@@ -388,8 +401,15 @@ public static class Cameras
     private static void DrawLooked(SKCanvas? canvas, float scale, SettledLayers? settled = null, bool letsGo = true)
     {
         // The black beneath everything is left out where the first camera fills the whole screen anyway.
-        if ((settled?.Takes() ?? true) && !(m_looking.Count > 0 && m_looking[0].ClearsScreen))
-            canvas?.Clear(SKColors.Black);
+        if ((settled?.Takes() ?? true) && !(m_looking.Count > 0 && m_looking[0].ClearsScreen) && canvas is not null)
+        {
+            // Where later things hide some of the part drawn, the black is left out there.
+            var saved = canvas.Save();
+            if (settled?.ShownOfLast is { } shown)
+                canvas.ClipRect(shown);
+            canvas.Clear(SKColors.Black);
+            canvas.RestoreToCount(saved);
+        }
         foreach (var camera in m_looking)
             camera.DrawSeen(canvas, scale, settled, letsGo);
         if (canvas is not null)

@@ -35,6 +35,10 @@ internal sealed class DrawList
     private readonly List<(Renderer Renderer, SKRectI? Covered)> m_covered = [];
     private (Matrix4x4 WorldToCanvas, SKRectI View)? m_coveredOn;
 
+    // The world to the screen's canvas in main memory, seen without perspective, when the list was last described; none
+    // otherwise.
+    private Matrix4x4? m_worldToCanvas;
+
     // While it is drawn from what it covers: the next renderer's place in m_covered, with the canvas's clip, and whether that
     // leaves out some of the view; -1 otherwise.
     private int m_drawing = -1;
@@ -50,7 +54,7 @@ internal sealed class DrawList
     public void Gather(Camera? camera)
     {
         (m_camera, m_sequence) = (camera, 0);
-        m_coveredOn = null;
+        (m_coveredOn, m_worldToCanvas) = (null, null);
         m_covered.Clear();
         if (camera is null && !Renderer.AnyMayBeOverlaid())
         {
@@ -87,6 +91,7 @@ internal sealed class DrawList
     public void Describe(DrawRecord record, Coverage coverage)
     {
         m_covered.Clear();
+        m_worldToCanvas = coverage.IsScreenInMainMemory ? coverage.WorldToCanvas : null;
         m_coveredOn = coverage.WorldToCanvas is { } matrix ? (matrix, coverage.View)
             : coverage.Perspective is { } perspective ? (perspective, coverage.View)
             : null;
@@ -106,6 +111,30 @@ internal sealed class DrawList
     /// gathers it (see <see cref="DrawContext.GathersReach"/>): not where masks are drawn.
     /// </summary>
     public bool TellsReach => m_masking.Count == 0;
+
+    /// <summary>
+    /// Adds what each renderer described hides of the canvas, as it was last described, with its place among the things
+    /// of the screen's record, counted on from <paramref name="index"/>: see <see cref="SpriteRenderer.Hides"/>. Only where
+    /// the canvas is the screen's, seen without perspective.
+    /// </summary>
+    /// <returns>The place of the thing after the list's own, its masks among them.</returns>
+    public int GatherHiding(List<(SKRectI Hidden, int Index)> into, int index)
+    {
+        if (m_coveredOn is var (matrix, view) && m_worldToCanvas is { } worldToCanvas && Bits.Same(matrix, worldToCanvas))
+        {
+            for (var i = 0; i < m_covered.Count; i++)
+            {
+                var (renderer, covered) = m_covered[i];
+                if (covered is not null && renderer is SpriteRenderer sprite && !MovesWithView(renderer)
+                    && sprite.Hides(worldToCanvas) is { IsEmpty: false } hidden && hidden.IntersectsWith(view))
+                {
+                    into.Add((SKRectI.Intersect(hidden, view), index + i));
+                }
+            }
+        }
+
+        return index + m_covered.Count + m_masking.Count;
+    }
 
     /// <summary>
     /// Starts decoding every picture that the renderers show, also those that lie outside the view, so that they are ready when
@@ -148,7 +177,7 @@ internal sealed class DrawList
     public void Clear()
     {
         m_covered.Clear();
-        m_coveredOn = null;
+        (m_coveredOn, m_worldToCanvas) = (null, null);
         m_entries.Clear();
         m_grouped.Clear();
         m_masking.Clear();
@@ -322,7 +351,20 @@ internal sealed class DrawList
         if (!mayShow)
             return;
 
+        // Where opaque things drawn after it hide some of the part, an upright sprite is drawn only over the rest, and not
+        // at all where it lies wholly under them: a clip cuts it cleanly.
+        var shown = context.Settled?.ShownOfLast;
+        if (shown is { } rest && (!isDescribed || renderer is not SpriteRenderer || renderer.MaskInteraction != MaskInteraction.None
+            || !IsUpright(context.WorldToCanvas) || !renderer.IsCutCleanly))
+        {
+            shown = null;
+        }
+        if (shown is { } above && covered is { } reach && !reach.IntersectsWith(above))
+            return;
+
         var saved = context.BeginItem(renderer.Look);
+        if (shown is { } clip)
+            context.Canvas.ClipRect(clip);
         // Most frames draw nothing apart from the world: the camera stands on whole pixels, or there is none.
         var withView = context.DrawsViewApart && MovesWithView(renderer);
         if (withView)
@@ -352,6 +394,8 @@ internal sealed class DrawList
     /// </summary>
     private bool MovesWithView(Renderer renderer) => m_camera is { } camera && renderer.MaskInteraction == MaskInteraction.None
         && renderer.Transform.IsWithin(camera.Transform);
+
+    private static bool IsUpright(in Matrix4x4 m) => m.M12 == 0 && m.M21 == 0 && m.M14 == 0 && m.M24 == 0;
 
     /// <summary>Whether the list was described for the canvas that a context draws on, and what it covers is known.</summary>
     private bool IsDescribedFor(DrawContext context)

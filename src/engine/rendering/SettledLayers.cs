@@ -81,6 +81,14 @@ internal sealed class SettledLayers
     private DrawRecord? m_onScreen;
     private readonly List<SKRectI> m_over = [];
 
+    // In a part: the rows at its foot that opaque things cover, before the first of which nothing is drawn there; the rest
+    // of the part; and the boxes that those things cover in it, with their places, and their stretches across.
+    private SKRectI m_hidden;
+    private int m_hiddenBefore;
+    private SKRectI m_shown;
+    private readonly List<(SKRectI Hidden, int Index)> m_covering = [];
+    private readonly List<(int Left, int Right)> m_across = [];
+
     // Of the frame being drawn, how many of the first things it draws as the last frame did, where it brings the pictures
     // that hold more up to date over its parts; none otherwise. Whether one of them could not be, in some part.
     private int m_fresh = int.MaxValue;
@@ -153,6 +161,7 @@ internal sealed class SettledLayers
     public void BeginFrame(ScreenSurface surface, SKCanvas canvas, SKRectI part, bool isWhole)
     {
         (m_surface, m_part, m_next, m_drawFrom, m_drawTo, m_keepAt) = (surface, part, 0, 0, int.MaxValue, -1);
+        (m_hidden, m_hiddenBefore) = (SKRectI.Empty, 0);
 
         // Where no picture holds just what stood still over the last seconds, the frame keeps that first, and a later frame
         // the rest.
@@ -175,13 +184,89 @@ internal sealed class SettledLayers
         // A picture is kept of what the frame draws, so it starts from one that holds no more than that, nor any thing that
         // the frame draws otherwise.
         var (picture, kept) = Fullest(m_keepAt < 0 ? m_fresh : Math.Min(m_keepAt, m_fresh));
-        var isPutBack = surface.BeginPart(part, picture, picture is null ? null : Over(part, kept));
+        // Where opaque things drawn in the frame hide rows of the part, what comes before them is not drawn there, nor the
+        // picture put back; but not where a picture is to be kept or brought up to date, which would keep the rows unfilled.
+        if (m_keepAt < 0 && m_fresh == int.MaxValue)
+            FindHidden(part, picture is null ? 0 : kept);
+        var isPutBack = surface.BeginPart(part, picture, picture is null ? null : Over(part, kept), m_hidden);
         if (picture is not null)
         {
             if (!isPutBack)
                 LayUnder(canvas, picture);
             m_drawFrom = kept;
         }
+    }
+
+    /// <summary>
+    /// What the opaque things of the frame being drawn hide of the screen, each with its place among its things, in their
+    /// order; see <see cref="SpriteRenderer.Hides"/>.
+    /// </summary>
+    public IReadOnlyList<(SKRectI Hidden, int Index)> Hiding { get; set; } = [];
+
+    /// <summary>
+    /// For the thing last counted by <see cref="Takes"/>, the pixels of the part that it is to be drawn over, where opaque
+    /// things drawn after it hide the rest; none where it is drawn over all of the part.
+    /// </summary>
+    public SKRectI? ShownOfLast => m_next - 1 < m_hiddenBefore && !m_hidden.IsEmpty ? m_shown : null;
+
+    /// <summary>How many pixels of parts were left undrawn under the opaque things after them; for tests.</summary>
+    internal static long PixelsHidden { get; private set; }
+
+    /// <summary>
+    /// Finds the rows at the foot of the part that opaque things drawn from <paramref name="from"/> on cover right across,
+    /// and the first of those things, before which nothing need be drawn there.
+    /// </summary>
+    private void FindHidden(SKRectI part, int from)
+    {
+        m_covering.Clear();
+        // By index: an enumerator of the list, seen as a list of any kind, would be made anew in each part.
+        for (var i = 0; i < Hiding.Count; i++)
+        {
+            var (hidden, index) = Hiding[i];
+            var box = SKRectI.Intersect(hidden, part);
+            if (index >= from && box.Width > 0 && box.Height > 0 && box.Bottom == part.Bottom)
+                m_covering.Add((box, index));
+        }
+
+        // The highest top at which the boxes that reach down from it cover the part's width.
+        m_covering.Sort(static (one, other) => one.Hidden.Top.CompareTo(other.Hidden.Top));
+        for (var i = 0; i < m_covering.Count; i++)
+        {
+            var top = m_covering[i].Hidden.Top;
+            if (i + 1 < m_covering.Count && m_covering[i + 1].Hidden.Top == top)
+                continue;
+            if (CoversAcross(part, i + 1, out var before))
+            {
+                (m_hidden, m_hiddenBefore) = (new SKRectI(part.Left, top, part.Right, part.Bottom), before);
+                m_shown = new SKRectI(part.Left, part.Top, part.Right, top);
+                PixelsHidden += (long)m_hidden.Width * m_hidden.Height;
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether the first so many boxes found cover the part from its left to its right; and the first place among them.
+    /// </summary>
+    private bool CoversAcross(SKRectI part, int count, out int before)
+    {
+        m_across.Clear();
+        before = int.MaxValue;
+        for (var i = 0; i < count; i++)
+        {
+            m_across.Add((m_covering[i].Hidden.Left, m_covering[i].Hidden.Right));
+            before = Math.Min(before, m_covering[i].Index);
+        }
+
+        m_across.Sort();
+        var reached = part.Left;
+        foreach (var (left, right) in m_across)
+        {
+            if (left > reached)
+                return false;
+            reached = Math.Max(reached, right);
+        }
+        return reached >= part.Right;
     }
 
     /// <summary>
@@ -245,6 +330,7 @@ internal sealed class SettledLayers
     public void BeginPartBelow(ScreenSurface surface, SKCanvas canvas, SKRectI part, int things)
     {
         (m_surface, m_part, m_next, m_drawFrom, m_drawTo, m_keepAt) = (surface, part, 0, 0, things, -1);
+        (m_hidden, m_hiddenBefore) = (SKRectI.Empty, 0);
         var (picture, kept) = Fullest(m_fresh);
         if (picture is null)
             return;
@@ -304,6 +390,7 @@ internal sealed class SettledLayers
         foreach (var (_, kept) in m_pictures)
             m_isRefreshMissed |= kept > m_fresh && kept > m_next;
         (m_surface, m_keepAt, m_drawTo) = (null, -1, int.MaxValue);
+        (m_hidden, m_hiddenBefore) = (SKRectI.Empty, 0);
     }
 
     /// <summary>

@@ -300,7 +300,8 @@ public sealed class RasterSurface(
         (m_tall, m_isTall) = (null, false);
     }
 
-    private protected override unsafe bool PutBack(SKRectI part, SKImage? kept, bool remembers, IReadOnlyList<SKRectI>? over)
+    private protected override unsafe bool PutBack(SKRectI part, SKImage? kept, bool remembers, IReadOnlyList<SKRectI>? over,
+        SKRectI hidden)
     {
         // The picture's own rows are copied as they are: drawing it would send each pixel through the blending of the
         // drawing library only to leave it as it was. A kept picture is put back in many frames, and is looked into once.
@@ -350,7 +351,7 @@ public sealed class RasterSurface(
                 BytesRemembered += bytes;
             }
 
-            if (!putsBack)
+            if (!putsBack || (row >= hidden.Top && row < hidden.Bottom))
                 continue;
             if (over is null)
             {

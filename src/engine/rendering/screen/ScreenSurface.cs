@@ -273,11 +273,11 @@ public abstract class ScreenSurface : IDisposable
     /// that the last one left.
     /// </param>
     /// <returns>Whether the picture was put back; false where there is none or it is to be drawn.</returns>
-    internal bool BeginPart(SKRectI part, SKImage? kept, IReadOnlyList<SKRectI>? over = null)
+    internal bool BeginPart(SKRectI part, SKImage? kept, IReadOnlyList<SKRectI>? over = null, SKRectI hidden = default)
     {
         var remembers = m_partsToRemember is { } parts && m_partsRemembered < parts.Count && parts[m_partsRemembered] == part;
         m_partsRemembered += remembers ? 1 : 0;
-        return PutBack(part, kept, remembers, m_holdsLastFrame ? over : null);
+        return PutBack(part, kept, remembers, m_holdsLastFrame ? over : null, hidden);
     }
 
     /// <summary>Keeps the pixels of the parts about to be drawn again, which lie on the screen, where they can be read cheaply.</summary>
@@ -310,7 +310,7 @@ public abstract class ScreenSurface : IDisposable
     /// </summary>
     /// <param name="over">Where alone the screen may hold other pixels than the picture's; see <see cref="BeginPart"/>.</param>
     internal bool Restore(SKImage picture, SKRectI part, IReadOnlyList<SKRectI>? over = null) =>
-        PutBack(part, picture, remembers: false, m_holdsLastFrame ? over : null);
+        PutBack(part, picture, remembers: false, m_holdsLastFrame ? over : null, default);
 
     /// <summary>
     /// Puts back the pixels of a kept picture over a part, as <see cref="Restore"/>, after keeping the part's own pixels, in
@@ -320,7 +320,9 @@ public abstract class ScreenSurface : IDisposable
     /// Where alone in the part the screen holds other pixels than the picture's, in boxes that may overlap; all of the part
     /// where that is not known.
     /// </param>
-    private protected virtual bool PutBack(SKRectI part, SKImage? kept, bool remembers, IReadOnlyList<SKRectI>? over) => false;
+    /// <param name="hidden">Rows across the part that are drawn over opaquely after it, where the picture need not be put back.</param>
+    private protected virtual bool PutBack(SKRectI part, SKImage? kept, bool remembers, IReadOnlyList<SKRectI>? over,
+        SKRectI hidden) => false;
 
     /// <summary>
     /// Copies the pixels drawn so far over one part, rows from the top, into a picture of the whole screen taken by <see

@@ -15,6 +15,9 @@ public sealed class SpriteRenderer : Renderer
     // Where it was last found to land on the screen, and from what; see DescribesPixelsPlaced.
     private Placed m_placed;
 
+    // Which rows of its whole pixels it hides, from their top, as last found, and for what; see Hides.
+    private (int Version, SKSizeI Pixels, SKSamplingOptions Sampling, (int Top, int Bottom) Rows)? m_hidden;
+
     // A new tint is taken into a copy of its own once it has stood so many frames; see BakesTint.
     private const int FRAMES_A_TINT_STANDS = 30;
     private Color m_tint;
@@ -224,6 +227,68 @@ public sealed class SpriteRenderer : Renderer
             record.Add(turn.ScaleY);
         }
         return true;
+    }
+
+    /// <summary>
+    /// The pixels of the canvas, rows from the top, that it surely leaves opaque whatever lay beneath, as the earth under a
+    /// track: the rows of its whole pixels that are sampled only from rows of its picture opaque right across. So what is
+    /// drawn before it there need not be drawn. Empty where that is not known, as for a picture that is tinted clear, turned,
+    /// mirrored, through an effect or a mask, or sized as it swells.
+    /// </summary>
+    internal SKRectI Hides(in Matrix4x4 worldToCanvas)
+    {
+        var look = Look;
+        if (Sprite is not { Texture: { IsFromFile: true } texture } sprite || DrawMode != SpriteDrawMode.Simple || FlipX || FlipY
+            || MaskInteraction != MaskInteraction.None || look.NeedsShader || look.OverridingTexture is not null
+            || look.Blend != BlendMode.Normal || m_resizes || Color.ToByte((Color * look.Tint).A) != byte.MaxValue)
+        {
+            return SKRectI.Empty;
+        }
+
+        var placing = Transform.LocalToWorld * worldToCanvas;
+        if (!m_placed.IsFrom(placing, AreaOf(sprite), texture, sprite.Rect, 0) || !m_placed.IsCopied || m_placed.Turn is not null)
+            return SKRectI.Empty;
+
+        var to = m_placed.Pixels;
+        if (texture.OneColour is { } colour)
+            return colour.Alpha == byte.MaxValue ? to : SKRectI.Empty;
+        if (m_hidden is var (version, pixels, sampling, rows) && version == texture.Version && pixels == to.Size
+            && sampling == m_placed.Sampling)
+        {
+            return rows.Bottom > rows.Top ? new SKRectI(to.Left, to.Top + rows.Top, to.Right, to.Top + rows.Bottom) : SKRectI.Empty;
+        }
+
+        if (texture.OpaqueRows is not { Length: > 0 } opaque)
+            return SKRectI.Empty;
+        var hidden = OpaqueRows(opaque, DrawContext.ImagePart(texture, sprite.Rect), to.Height, m_placed.Sampling);
+        m_hidden = (texture.Version, to.Size, m_placed.Sampling, hidden);
+        return hidden.Bottom > hidden.Top ? new SKRectI(to.Left, to.Top + hidden.Top, to.Right, to.Top + hidden.Bottom) : SKRectI.Empty;
+    }
+
+    /// <summary>
+    /// The longest run of rows of a copy of so many rows, from the top, each sampled only from rows of the picture that are
+    /// opaque right across: between the two nearest rows, or over the rows that smaller levels of detail gather.
+    /// </summary>
+    private static (int Top, int Bottom) OpaqueRows(bool[] opaque, SKRect from, int height, SKSamplingOptions sampling)
+    {
+        if (height <= 0)
+            return default;
+
+        var scale = from.Height / height;
+        var reach = 1.5f + (sampling.Mipmap == SKMipmapMode.None ? 0 : 4 * MathF.Max(1, scale));
+        var (best, run) = ((Top: 0, Bottom: 0), 0);
+        for (var row = 0; row < height; row++)
+        {
+            var centre = from.Top + (row + 0.5f) * scale;
+            var (low, high) = (Math.Max(0, (int)MathF.Floor(centre - reach)), Math.Min(opaque.Length - 1, (int)MathF.Ceiling(centre + reach)));
+            var isOpaque = low <= high;
+            for (var at = low; at <= high && isOpaque; at++)
+                isOpaque = opaque[at];
+            run = isOpaque ? run + 1 : 0;
+            if (run > best.Bottom - best.Top)
+                best = (row + 1 - run, row + 1);
+        }
+        return best;
     }
 
     /// <summary>

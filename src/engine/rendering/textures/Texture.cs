@@ -32,6 +32,12 @@ public class Texture : Asset, IChecksItself
     private SKData? m_memory;
     private (int Version, SKColor? Colour) m_oneColour = (-1, null);
     private (int Version, ShownTexels? Texels) m_shownTexels = (-1, null);
+    // Found once, from the frame since which its pixels have stood; none while they have not yet stood long enough.
+    private (int Version, bool[]? Rows, long Since) m_opaqueRows = (-1, null, 0);
+
+    // The rows that are opaque right across are found once its pixels have stood so many frames: a picture painted on in
+    // every frame would be read whole in each.
+    private const int FRAMES_OPAQUE_ROWS_STAND = 10;
 
     /// <summary>A transparent texture.</summary>
     public Texture(int width, int height) => (Width, Height) = (Math.Clamp(width, 1, MAX_SIDE), Math.Clamp(height, 1, MAX_SIDE));
@@ -93,6 +99,22 @@ public class Texture : Asset, IChecksItself
             if (m_shownTexels.Version != Version)
                 m_shownTexels = (Version, Image is { } image ? ShownTexels.Of(image) : null);
             return m_shownTexels.Texels;
+        }
+    }
+
+    /// <summary>
+    /// Of each row of its picture, from the top, whether every pixel across it is opaque, as the earth under a track;
+    /// none where its pixels cannot be read, or have not yet stood for a few frames.
+    /// </summary>
+    internal bool[]? OpaqueRows
+    {
+        get
+        {
+            if (m_opaqueRows.Version != Version)
+                m_opaqueRows = (Version, null, ScaledCopies.Frame);
+            else if (ScaledCopies.Frame - m_opaqueRows.Since >= FRAMES_OPAQUE_ROWS_STAND)
+                m_opaqueRows = (Version, FindOpaqueRows(), long.MaxValue / 2);
+            return m_opaqueRows.Rows;
         }
     }
 
@@ -363,6 +385,21 @@ public class Texture : Asset, IChecksItself
         var pixels = MemoryMarshal.Cast<byte, uint>(pixmap.GetPixelSpan());
         var first = pixels[0];
         return pixels.ContainsAnyExcept(first) ? null : pixmap.GetPixelColor(0, 0);
+    }
+
+    private bool[]? FindOpaqueRows()
+    {
+        if (Image is not { } image)
+            return null;
+        using var pixmap = image.PeekPixels();
+        if (pixmap is null || pixmap.BytesPerPixel != CHANNELS)
+            return null;
+
+        var rows = new bool[pixmap.Height];
+        var pixels = pixmap.GetPixelSpan();
+        for (var row = 0; row < rows.Length; row++)
+            rows[row] = IsOpaque(pixels.Slice(row * pixmap.RowBytes, pixmap.Width * CHANNELS));
+        return rows;
     }
 
     private static bool IsOpaque(ReadOnlySpan<byte> rgba)

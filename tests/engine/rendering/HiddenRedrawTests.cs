@@ -1,0 +1,76 @@
+namespace Tandrel.Tests;
+
+/// <summary>What opaque things drawn later cover right across a part of the screen is not drawn under them first.</summary>
+public sealed class HiddenRedrawTests : RedrawTest
+{
+    // The ground's opaque rows reach from about here to the foot of the 100-row screen.
+    private const int GROUND_TOP = 72;
+
+    /// <summary>
+    /// A file's picture of so many pixels, ten to a unit: its first row clear at each end, the rest of one colour, or, where
+    /// it is not opaque right across, clear in its last column all the way down, as hills with a gap between them.
+    /// </summary>
+    private static Sprite Picture(int width, int height, char colour, bool isOpaqueAcross = true)
+    {
+        var edge = new string(colour, width - 2);
+        var row = isOpaqueAcross ? new string(colour, width) : new string(colour, width - 1) + ".";
+        var rows = new[] { $".{edge}." }.Concat(Enumerable.Repeat(row, height - 1)).ToArray();
+        return new Sprite(Pixels(rows), pixelsPerUnit: 10);
+    }
+
+    private static SpriteRenderer Showing(Sprite sprite, int order) =>
+        new SceneObject("Picture").Add<SpriteRenderer>(shown => (shown.Sprite, shown.SortingOrder) = (sprite, order));
+
+    [Fact]
+    public void Scenery_that_drifts_under_an_opaque_track_is_drawn_and_put_back_only_above_it()
+    {
+        // A track of opaque tiles side by side that moves left a pixel a frame, over hills that drift at half its speed and a
+        // sky that stands, kept as a picture: as the lane of a runner whose camera stands still.
+        Showing(Picture(100, 100, 'b'), order: -10);
+        var hills = Showing(Picture(120, 50, 'w', isOpaqueAcross: false), order: -5);
+        var ground = Picture(35, 31, 'r');
+        var tiles = Enumerable.Range(0, 4).Select(_ => Showing(ground, order: 0)).ToArray();
+        var rider = Showing(Picture(10, 10, 'g'), order: 5);
+        var (putBack, hidden, laid, inParts) = (0L, 0L, 0L, 0);
+        void Run(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                var frame = m_screen.FramesDrawn;
+                hills.At(-0.05f * (frame % 20), -2.5f);
+                for (var t = 0; t < tiles.Length; t++)
+                    tiles[t].At(-3.3f + t * 3.4f - 0.1f * (frame % 34), -3.5f);
+                rider.At(-2 + 0.1f * (frame % 3), 3);
+
+                var (parts, bytes, pixels, copied) =
+                    (m_screen.FramesDrawnInParts, m_screen.BytesPutBack, SettledLayers.PixelsHidden, ShownRuns.PixelsLaid);
+                Frames();
+                AssertShowsWholeRedraw();
+                if (m_screen.FramesDrawnInParts == parts)
+                    continue;
+                inParts++;
+                (putBack, hidden) = (putBack + m_screen.BytesPutBack - bytes, hidden + SettledLayers.PixelsHidden - pixels);
+                laid += ShownRuns.PixelsLaid - copied;
+            }
+        }
+
+        Run(60);
+        Assert.True(Cameras.SettledThings >= 3, $"{Cameras.SettledThings} things were kept");
+        (putBack, hidden, laid, inParts) = (0, 0, 0, 0);
+        Run(60);
+
+        // Each frame changes the hills and the track from row 50 down, so the sky is put back there, but only down to the
+        // track, and under the track nothing is drawn before it.
+        Assert.True(inParts > 50, $"Only {inParts} frames were drawn in parts");
+        Assert.True(hidden >= inParts * 100L * (100 - GROUND_TOP), $"{hidden} pixels hidden in {inParts} frames");
+        Assert.True(putBack <= inParts * 100L * (GROUND_TOP - 50 + 4) * 4, $"{putBack} bytes put back in {inParts} frames");
+        // The hills' rows above the track, the track's, and the rider's, but not the hills' under the track.
+        Assert.True(laid <= inParts * 100L * (GROUND_TOP - 50 + 2 + 31 + 6), $"{laid} pixels of copies laid in {inParts} frames");
+
+        // Once the track is gone, the hills show where it was, and are drawn there again.
+        foreach (var tile in tiles)
+            tile.Enabled = false;
+        Run(3);
+        Assert.Equal(Color.White, ShownAt(1, -4.5f));
+    }
+}
