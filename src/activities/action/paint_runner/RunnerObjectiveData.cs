@@ -19,11 +19,14 @@ public class RunnerObjectiveData : Behaviour
     private PlayerBehaviour m_player = null!;
     private bool m_taken;
 
-    /// <summary>Bound to the slow-motion zone in front of the pickup.</summary>
+    /// <summary>
+    /// Bound to the slow-motion zone in front of the pickup, which tells of every shape that comes into it: only the runner
+    /// slows time, not the screen's touch area that the zone scrolls into as the pickup comes in sight.
+    /// </summary>
     [Operation]
-    public void SlowMotion()
+    public void SlowMotion(SceneObject other)
     {
-        if (!m_player.killed)
+        if (other == m_player.SceneObject && !m_player.killed)
             m_controller.SlowMotion();
     }
 

@@ -24,6 +24,7 @@ public sealed partial class PaintRunnerTests : Playthrough
 
     private float m_heldPoleSince = -1;
     private bool m_catching = true;
+    private bool m_jumpedTired;
     private readonly HashSet<RunnerObjectiveData> m_pickupsSeen = [];
     private float m_lastRightPickup = float.NegativeInfinity;
 
@@ -55,6 +56,9 @@ public sealed partial class PaintRunnerTests : Playthrough
         // The hand comes once the child may tap, and the greeting comes again when the child waits.
         UntilHeard("VO_InstructionIntro");
         Until(() => Game.handSpriteRenderer.Transform.Position.X < 8.5f);
+        // It taps: pressed down with a ripple spreading, then lifted.
+        Until(() => Game.handSpriteRenderer.Sprite == Game.handTapDownSprite && Game.circleHand.Transform.LocalScale.X > 0.5f, 2);
+        Until(() => Game.handSpriteRenderer.Sprite == Game.handTapUpSprite, 2);
         UntilHeard("VO_Intro", 12);
         UntilHeard("VO_Intro", 12);
         Assert.Equal(Flow.Intro, Game.flowController.GetCurrentFlow());
@@ -74,6 +78,12 @@ public sealed partial class PaintRunnerTests : Playthrough
         Seconds(1);
         Shot("3-hint");
         Assert.Equal(0, Game.currentDistance);
+
+        // The paper has passed: the brush paints in the word's colour, and the marker shows the word on its own background.
+        var word = Game.currentObjective;
+        Assert.Equal((word.color, word.color), (Game.brush.colorToPaint, Runner.brushTracker.Clip.Tint));
+        Assert.Equal((word.name, word.backgroundMarker), (Game.markerText.Text, Game.markerBackground.Sprite));
+        Assert.Equal(1, Game.markerText.Transform.Parent!.LocalScale.X, 0.01f);
 
         // The word is named once, by the first tap: the paper passing in the practice run says no more of it. A child who
         // waits in the practice run hears how to go on again.
@@ -117,6 +127,8 @@ public sealed partial class PaintRunnerTests : Playthrough
             }
         });
         Assert.True(MistakeMade, "no wrong picture was taken");
+        // Time slows, and a picture can be missed, only as the runner comes near it: once a picture at most.
+        Assert.InRange(TimesHeard("FX_Character_SlowMotion"), 1, m_pickupsSeen.Count);
         Assert.Equal(letters, first.correctTimes);
         Assert.Equal(Runner.maxLife, Runner.life);
 
@@ -131,6 +143,8 @@ public sealed partial class PaintRunnerTests : Playthrough
         Seconds(1);
         Shot("5-word-painted");
         Assert.Contains(first.name, Game.objectiveRoundText.Text);
+        Assert.Equal(first.icon, Game.objectiveRoundIcon.Sprite);
+        Assert.Equal(0, Game.markerText.Transform.Parent!.LocalScale.X, 0.01f);
         Assert.DoesNotContain(m_pickupsSeen, pickup => pickup.Exists);
         Assert.Empty(Game.currentObjectives);
         Assert.Equal(1, TimesHeard("CompleteRound"));
@@ -140,6 +154,10 @@ public sealed partial class PaintRunnerTests : Playthrough
         Until(() => Clock.TimeScale == 1, 8);
         var second = Game.currentObjective;
         Assert.Equal(ROUND_PREFIX + second.name, Game.flowController.phases[^1].phase.name);
+        // The banner is gone, and no paint drains before the next word's paper has come.
+        Assert.Equal(("", null), (Game.objectiveRoundText.Text, Game.objectiveRoundIcon.Sprite));
+        Assert.Equal(0, Game.objectiveRoundBackground.Transform.LocalScale.X, 0.01f);
+        Assert.Equal(Runner.maxLife, Runner.life);
 
         // The child catches no more pictures, only jumps on: the paint runs out, and the ending runs at full speed.
         m_catching = false;
@@ -152,6 +170,8 @@ public sealed partial class PaintRunnerTests : Playthrough
         Assert.True(TimesHeard("HurryUp") >= 1, "the music never hurried");
         Assert.Equal(1, TimesHeard("VO_OutOfPaint"));
         Assert.Equal(1, TimesHeard("FX_Character_End"));
+        // A picture of the word that the runner ran past, not into, was missed in the slow motion in front of it.
+        Assert.True(TimesHeard("FX_Character_SlowMotion") >= 1, "no picture was missed");
         Assert.Contains(watch.Sequences, sequence => sequence.EndsWith("_TIRED", StringComparison.Ordinal) && sequence.StartsWith("RUN", StringComparison.Ordinal));
         Assert.Contains(watch.Sequences, sequence => sequence == "JUMP_IN_TIRED");
         Assert.Contains(watch.Sequences, sequence => sequence == "JUMP_UP_TIRED");
@@ -171,6 +191,7 @@ public sealed partial class PaintRunnerTests : Playthrough
         Until(() => Game.scoremarkerBehaviour.Transform.Position.Y < 0.01f, 6);
         Seconds(4);
         Shot("4-ending");
+        Assert.All(new[] { "FX_End", "FX_Paper", "FX_Scores", "FX_ObjectivesIcons" }, sound => Assert.Equal(1, TimesHeard(sound)));
 
         // A tap in the ending does nothing: the runner does not jump, and the ending goes on to its end.
         var (standing, visits) = (Runner.Transform.Position, Game.flowController.phases.Count);
@@ -278,7 +299,26 @@ public sealed partial class PaintRunnerTests : Playthrough
     {
         StartRound();
         m_catching = false;
+        // Close in front of a picture time slows to a tenth, and picks up again; not as the picture comes in sight.
+        var (slowest, slowing, ahead) = (1f, false, new List<float>());
+        AlsoAfterEachFrame(() =>
+        {
+            if (Scenes.FindAll<PlayerBehaviour>() is not [var runner] || Scenes.FindAll<RunnerController>() is not [var game])
+                return;
+            slowest = Math.Min(slowest, Clock.TimeScale);
+            var slows = runner.swfClipController.Clip.Sequence == PlayerBehaviour.SLOW_MOTION_IN;
+            if (slows && !slowing)
+            {
+                ahead.Add(game.currentObjectives.Where(pickup => pickup.Exists).Select(pickup => pickup.Transform.Position.X - runner.Transform.Position.X)
+                    .Where(distance => distance > -1).DefaultIfEmpty(float.PositiveInfinity).Min());
+            }
+            slowing = slows;
+        });
         Play(until: () => Game.flowController.GetCurrentFlow() == Flow.Final, seconds: 200);
+        Assert.Equal(0.1f, slowest, 0.005f);
+        Assert.NotEmpty(ahead);
+        Assert.All(ahead, distance => Assert.InRange(distance, 0, 2.5f));
+        Assert.True(TimesHeard("FX_Character_SlowMotion") >= 1, "no picture was missed");
         var result = Result();
         Assert.True(result.Completed && result.EndedPhaseCompleted);
         Assert.Equal((0, 0), (result.Hits, result.Misses));
@@ -616,6 +656,10 @@ public sealed partial class PaintRunnerTests : Playthrough
     {
         foreach (var pickup in Game.currentObjectives.Where(pickup => pickup.Exists && m_pickupsSeen.Add(pickup)))
         {
+            // Each picture shows its own word, at its word's scale.
+            var shown = Game.objectives.Single(objective => objective.name == pickup.id);
+            Assert.Equal(shown.icon, pickup.icon.Sprite);
+            Assert.Equal(new Vector3(shown.iconScale.X, shown.iconScale.Y, 0), pickup.icon.Transform.LocalScale);
             if (pickup.id != Game.currentObjective.name)
                 continue;
             Assert.True(Clock.Time - m_lastRightPickup >= Game.minObjectiveSpawnTime - 0.1f,
@@ -636,6 +680,10 @@ public sealed partial class PaintRunnerTests : Playthrough
         m_heldPoleSince = -1;
         if (!runner.grounded || runner.killed || !Game.InRound || runner.isInPuddle)
             return false;
+
+        // A child who has stopped catching taps once more on open ground when the runner tires, and so sees it jump tired.
+        if (!m_catching && runner.outOfPaint && !m_jumpedTired && runner.currentMapModule is { possibleObstacle: PossibleObstacle.None })
+            return m_jumpedTired = true;
 
         // Held up against a bale, a jump from where it stands goes over.
         var x = runner.Transform.Position.X;

@@ -83,6 +83,41 @@ public sealed class WhackItTests : Playthrough
         Assert.Equal(1, TimesHeard("VO_Scoreboard_2"));
     }
 
+    /// <summary>
+    /// A child who only watches: of the pop-ups every so many is the round's animal, the first of them somewhere in the first
+    /// so many, and the hand shows the fourth animal to come, and then every other one.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Ages))]
+    public void A_child_who_waits_is_shown_the_fourth_animal_to_come_up_and_every_other_one_after(string band)
+    {
+        Open(Ages, band);
+        var interval = Game.Features.spawnItemsInterval;
+        Until(() => Game.m_inputSystem.IsInputEnabled());
+        var asked = Board();
+        HashSet<WhackItAnswer> seen = [];
+        List<bool> pops = [];
+        List<int> handsAt = [];
+        var handShown = false;
+        Until(() =>
+        {
+            foreach (var answer in All<WhackItAnswer>().Where(seen.Add))
+                pops.Add(answer.id == asked);
+            var hand = Game.m_handClue.handRenderer.Enabled;
+            if (hand && !handShown)
+                handsAt.Add(pops.Count(right => right));
+            handShown = hand;
+            return pops.Count(right => right) == 7;
+        }, 90);
+
+        var rights = pops.Select((right, index) => (right, index)).Where(pop => pop.right).Select(pop => pop.index).ToList();
+        Assert.InRange(rights[0], 0, interval - 1);
+        Assert.All(rights.Zip(rights.Skip(1)), pair => Assert.Equal(interval, pair.Second - pair.First));
+        Assert.Equal([4, 6], handsAt.Where(at => at < 7));
+        Assert.Equal(Board(), asked);
+        Assert.Equal(2, Exit().Clues(ClueType.Hand));
+    }
+
     /// <summary>Two rounds revealed after three wrong taps, and a last one found after this many.</summary>
     [Theory]
     [InlineData(3, 0)]
