@@ -6,6 +6,14 @@ using Tandrel.Activities.Templates.PhotoBooth;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the photo booth.</summary>
+/// <remarks>
+/// Left unheld as harmless: the intro phase set at the start (a flow's first phase is current at once), the phases
+/// entered with or without a new visit where the phase changes anyway, the camera chosen and the layout followed at
+/// set-up (the game phase chooses the camera again before it opens it, and lays itself out on its first frame, before
+/// which the camera is hidden), the transition faded out at the selector (the progress screen has already faded it out),
+/// the buttons set to their size by a style tap (a bounce that runs goes on from there on the next frame), and the pauses
+/// of a quarter second or so before the invitations, which only pace the voices.
+/// </remarks>
 public sealed class PhotoBoothTests : Playthrough
 {
     private readonly FakeCamera m_camera = new();
@@ -48,6 +56,7 @@ public sealed class PhotoBoothTests : Playthrough
                 Until(() => Booth.objectiveSelectionTimeout.timeoutTimes > 0);
                 Seconds(0.3f);
                 Assert.Equal((1, 2), (Booth.objectiveSelectionTimeout.timeoutTimes, TimesHeard("VO_ObjectiveSelection")));
+                Assert.True(Booth.handClue.SceneObject.ActiveSelf);
             }
 
             PickFace();
@@ -66,6 +75,11 @@ public sealed class PhotoBoothTests : Playthrough
                 UntilHeard($"VO_CountDown_0{number}", seconds: number == 3 ? 10 : 1.2f);
                 var shown = (Booth.countdownText.Text, Booth.countdownGameObject.ActiveSelf);
                 Assert.Equal((number > 0 ? $"{number}" : "", number > 0), shown);
+
+                // The ring fills as the seconds go.
+                var ring = Booth.countdownCircularFill.Get<SpriteRenderer>().Material;
+                if (number == 1)
+                    Assert.InRange(ring.GetFloat(SpriteFill.FILL), 0.3f, 0.99f);
             }
 
             // The praise of a kept photo is cut short by the tap that keeps it.
@@ -125,7 +139,8 @@ public sealed class PhotoBoothTests : Playthrough
         Seconds(0.8f);
         Shot("1-opening");
         // The character is there to greet the child, and waves.
-        Assert.Equal((true, PhotoBoothGameController.WAVE), (Booth.characterGameObject.ActiveSelf, Booth.characterSwfClipController.Clip.Sequence));
+        Assert.Equal((true, PhotoBoothGameController.WAVE),
+            (Booth.characterGameObject.ActiveSelf, Booth.characterSwfClipController.Clip.Sequence));
 
         // The character takes no tap while it greets the child.
         Tap(Booth.characterGameObject);
@@ -350,6 +365,11 @@ public sealed class PhotoBoothTests : Playthrough
         PickFace();
         UntilHeard("VO_Instruction");
         Assert.Equal(best, m_camera.Opened?.Name);
+
+        // The live picture has the shape of the picture asked of the camera.
+        UntilHeard("VO_ObjectiveFace");
+        var live = Booth.webcamRenderer.Bounds.Size;
+        Assert.Equal(Booth.width / Booth.height, live.X / live.Y, 0.01f);
         Assert.False(Exit().Completed);
         Assert.Null(m_camera.Opened);
     }
