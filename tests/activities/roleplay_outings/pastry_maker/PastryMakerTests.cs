@@ -5,6 +5,12 @@ using Step = Quorvane.Tandrel.Activities.Games.PastryMaker.PastryMakerScene5.Sce
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the pastry maker: mixing, the mould, filling, baking and decorating.</summary>
+/// <remarks>
+/// Left unheld as harmless: the ids of the voice sequences that nothing stops by id, the intro phase set at the start (a
+/// flow's first phase is current at once), the voices stopped and the drag handlers dropped as the mixing begins and
+/// ends (nothing else speaks then, and later drags carry no ingredient), and the timer stopped as the spoon wakes (the
+/// last drop has just reset it).
+/// </remarks>
 public sealed class PastryMakerTests : Playthrough
 {
     private static PastryMakerController Game => Find<PastryMakerController>();
