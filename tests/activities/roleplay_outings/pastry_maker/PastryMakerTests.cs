@@ -5,6 +5,12 @@ using Step = Quorvane.Tandrel.Activities.Games.PastryMaker.PastryMakerScene5.Sce
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the pastry maker: mixing, the mould, filling, baking and decorating.</summary>
+/// <remarks>
+/// Left unheld as harmless: the ids of the voice sequences that nothing stops by id, the intro phase set at the start (a
+/// flow's first phase is current at once), the voices stopped and the drag handlers dropped as the mixing begins and
+/// ends (nothing else speaks then, and later drags carry no ingredient), and the timer stopped as the spoon wakes (the
+/// last drop has just reset it).
+/// </remarks>
 public sealed class PastryMakerTests : Playthrough
 {
     private static PastryMakerController Game => Find<PastryMakerController>();
@@ -19,15 +25,17 @@ public sealed class PastryMakerTests : Playthrough
 
     /// <summary>
     /// The level bands, each asking for the ingredients in its own words and with its own clue, and the moulds that the
-    /// child chooses, each filled, baked and decorated in its own shape. The glazes differ only in their colour.
+    /// child chooses, each filled, baked and decorated in its own shape. The glazes differ only in their colour. Each band
+    /// starts at its upper level, so that the idle spell, which costs a level, leaves it in the band below but for the
+    /// lowest: the three instructions for the ingredients are heard.
     /// </summary>
     public static Variety Cakes { get; } = new Variety("pastry-maker")
         .LevelBands(() => Game.Level)
         .Chosen("mould", () => Find<PastryMakerScene2>().moulds.Select(mould => mould.type.ToString()),
             () => Game.Phase >= Flow.Scene3 ? [Game.mouldSelected.ToString()] : [])
         .Plays("levels 1 and 2, Heart", age: 3, level: 1, seed: 1)
-        .Plays("levels 3 and 4, Flower", age: 5, level: 3, seed: 2)
-        .Plays("levels 5 and 6, Circle", age: 7, level: 5, seed: 3);
+        .Plays("levels 3 and 4, Flower", age: 5, level: 4, seed: 2)
+        .Plays("levels 5 and 6, Circle", age: 7, level: 6, seed: 3);
 
     [Theory]
     [MemberData(nameof(Cakes))]
@@ -66,13 +74,16 @@ public sealed class PastryMakerTests : Playthrough
         UntilHeard("MotivateIngredients");
         Seconds(0.8f);
         if (level == 1)
-            Assert.NotNull(Mixing.ClueBalloon);
+            Assert.Contains("IngredientsClue", Mixing.ClueBalloon?.Name ?? "");
         Shot($"3-hint-level{level}");
         // The instruction names an ingredient, which swells to show itself.
         Until(() => Mixing.tableElements.Any(element => element.Transform.LocalScale.X > sizes[element] + 0.05f), seconds: 1);
+        var swelling = Mixing.tableElements.Single(element => element.Transform.LocalScale.X > sizes[element] + 0.05f);
         // The balloon goes once it has played.
         Until(() => Mixing.ClueBalloon is null, seconds: 6);
         UntilHeard(hint);
+        UntilHeard("Instructions/Objectives/");
+        Assert.Contains($"Instructions/Objectives/{swelling.type}", Heard.Last(path => path.Contains("Instructions/Objectives/")));
 
         // The recipe's pictures say their names, and sink while they are held.
         var picture = All<PastryMakerElementButton>().Single(button => button.elementName == "Milk");
@@ -115,9 +126,14 @@ public sealed class PastryMakerTests : Playthrough
         Until(() => Mixing.spoon.Transform.LocalScale.X > spoonSize + 0.05f, seconds: 1.5f);
         if (level == 1)
         {
-            // Idle with the table empty: the encouragement is no longer about the ingredients.
+            // Idle with the table empty: the encouragement is no longer about the ingredients, and each spell, a level
+            // lower, asks for the spoon in the words of its level.
             Until(() => Encouragements() == 1);
             UntilHeard("G3_Spoon");
+            UntilHeard("G2_Spoon", seconds: 40);
+            // The first words come with the balloon, which now points at the spoon.
+            Until(() => Mixing.ClueBalloon?.Name.Contains("SpoonClue") == true, seconds: 40);
+            UntilHeard("G1_Spoon", seconds: 40);
         }
 
         Drag(CentreOf(Mixing.spoon), Bowl, seconds: 0.8f);
@@ -126,28 +142,46 @@ public sealed class PastryMakerTests : Playthrough
         Until(() => Game.Phase == Flow.Scene2);
 
         var moulds = Find<PastryMakerScene2>();
+        var encouraged = Encouragements();
         Until(() => moulds.sceneParent.ActiveInHierarchy);
         UntilHeard("Scene2/Intro");
-        // The moulds swell one after another to the sound of three.
         var mouldSizes = moulds.moulds.Select(mould => mould.Transform.LocalScale.X).ToList();
         List<bool> Swelling() => [.. moulds.moulds.Select((mould, i) => mould.Transform.LocalScale.X > mouldSizes[i] + 0.01f)];
-        UntilHeard("Scene2/ThreeMold");
-        Seconds(0.25f);
-        Assert.Equal([true, false, false], Swelling());
-        Seconds(1);
-        Shot("2-moulds");
+        var chosen = moulds.moulds.Single(mould => cake.Split(", ").Contains(mould.type.ToString()));
+        if (level == 6)
+        {
+            // Chosen while the instruction still speaks: it is cut short, and neither the sound of three nor a swell
+            // follows.
+            Tap(chosen);
+            Assert.Null(AudioEngine.GetSound("ThreeMold"));
+            for (var frame = 0; frame < 150; frame++, Frames())
+            {
+                Assert.Equal([false, false, false], Swelling());
+                Assert.Null(AudioEngine.GetSound("ThreeMold"));
+            }
+        }
+
+        // The moulds swell one after another to the sound of three.
+        if (level != 6)
+        {
+            UntilHeard("Scene2/ThreeMold");
+            Seconds(0.25f);
+            Assert.Equal([true, false, false], Swelling());
+            Seconds(1);
+            Shot("2-moulds");
+        }
+
         if (level == 1)
         {
             // An idle spell: the encouragement, the instruction again, and all three swell at once.
-            Until(() => Encouragements() == 2);
+            Until(() => Encouragements() == encouraged + 1);
             Until(() => Swelling().All(swells => swells), seconds: 1);
             Until(() => TimesHeard("Scene2/Intro") >= 2);
             // The next spell's swell is under way when the child chooses.
-            Until(() => Encouragements() == 3);
+            Until(() => Encouragements() == encouraged + 2);
             Until(() => Swelling().All(swells => swells), seconds: 1);
         }
 
-        var chosen = moulds.moulds.Single(mould => cake.Split(", ").Contains(mould.type.ToString()));
         Tap(chosen);
         // The first choice holds.
         Tap(moulds.moulds.First(mould => mould != chosen));
