@@ -26,6 +26,8 @@ public sealed class PolarPhotoAlbumTests : Playthrough
     private float m_idle;
     private float m_idleBefore;
     private readonly HashSet<SceneObject> m_hintsShowing = [];
+    private int m_handsShown;
+    private int m_marksShown;
 
     public PolarPhotoAlbumTests() => AlsoAfterEachFrame(Watch);
 
@@ -69,7 +71,13 @@ public sealed class PolarPhotoAlbumTests : Playthrough
             if (!hint.ActiveSelf)
                 m_hintsShowing.Remove(hint);
             else if (m_hintsShowing.Add(hint))
+            {
                 Assert.True(MathF.Abs(m_idleBefore - IDLE_LIMIT) < 0.1f, $"The {hint.Name} showed after {m_idleBefore} s alone");
+                if (hint == game.handClue)
+                    m_handsShown++;
+                else
+                    m_marksShown++;
+            }
         }
     }
 
@@ -107,7 +115,10 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.All(Game.objectives, animal => Assert.NotNull(Game.ObjectivesBar!.GetMarkerElement(animal.name)));
         UntilHeard("General/BackgroundMusic", seconds: 0.1f);
         foreach (var intro in new[] { "Intro1", "Intro2", "Intro3" })
+        {
             UntilHeard("Other/Intro/" + intro);
+            Assert.NotNull(AudioEngine.GetSequence("Intro"));
+        }
         Until(() => CanTap(tutorial));
         Assert.Equal(place + 3, View.Position.X, 0.01f);
         var at = OnScreen(Game.Character!);
@@ -163,6 +174,7 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.Equal(shutter + 0.2f, Clock.Time, 0.03f);
         Until(() => Game.Phase == Flow.TakePhotoTutorial, seconds: 0.5f);
         Assert.Equal(shutter + 0.6f, Clock.Time, 0.03f);
+        Assert.NotNull(AudioEngine.GetSequence("TakePhoto"));
         // The print shakes while it develops; developed, it tilts, grows to its full size and sparkles.
         var shake = 0f;
         Until(() =>
@@ -368,8 +380,9 @@ public sealed class PolarPhotoAlbumTests : Playthrough
             Name: (string)visit!["name"]!, Id: (string?)visit["objective"]?["id"], Done: (bool?)visit["objective"]?["completed"])).ToList();
         Assert.Equal(photographed.Select(name => (name, (bool?)false, name, (bool?)true)), visits.Zip(visits.Skip(1))
             .Where(pair => pair.Second.Name.StartsWith("TakePhoto")).Select(pair => (pair.First.Id!, pair.First.Done, pair.Second.Id!, pair.Second.Done)));
-        Assert.True(result.Clues(ClueType.Hand) >= 2);
-        Assert.True(result.Clues(ClueType.Highlight) >= 3);
+        // Each hint shown is counted, the hand as a hand and the arrows and the pin as marks.
+        Assert.True(m_handsShown >= 2 && m_marksShown >= 3);
+        Assert.Equal((m_handsShown, m_marksShown), (result.Clues(ClueType.Hand), result.Clues(ClueType.Highlight)));
         Assert.InRange(result.Level, GameController.MIN_LEVEL, GameController.MAX_LEVEL);
 
         // Each clip is asked for under the id of its moment, so that one moment's voice never stands in for another's.
