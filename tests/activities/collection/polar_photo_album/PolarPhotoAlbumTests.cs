@@ -16,6 +16,21 @@ public sealed class PolarPhotoAlbumTests : Playthrough
     /// <summary>Above the animals and the photographer, where a finger touches only the sky.</summary>
     private const float WALK_HEIGHT = 2;
 
+    /// <summary>The inactivity that a hint waits for: no finger down and no voice.</summary>
+    private const float IDLE_LIMIT = 4;
+
+    /// <summary>Every id that each clip has been asked for under, by the name that it was asked for by.</summary>
+    private readonly Dictionary<string, SortedSet<string>> m_ids = [];
+
+    /// <summary>Seconds without a finger down or a voice, up to the frame before the last.</summary>
+    private float m_idle;
+    private float m_idleBefore;
+    private readonly HashSet<SceneObject> m_hintsShowing = [];
+    private int m_handsShown;
+    private int m_marksShown;
+
+    public PolarPhotoAlbumTests() => AlsoAfterEachFrame(Watch);
+
     private static PolarPhotoController Game => Find<PolarPhotoController>();
 
     private static PAAlbum Album => Find<PAAlbum>();
@@ -31,6 +46,40 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Listening && animal.interactable is { enabled: true, IsActiveAndEnabled: true }
         && animal.interactable.Get<Collider>().Enabled;
 #pragma warning restore TANDREL0001
+
+    /// <summary>
+    /// Notes the id of every clip asked for, and holds each hint to its wait: it shows only after the child has been left
+    /// alone for the whole limit since the last touch and the last voice.
+    /// </summary>
+    private void Watch()
+    {
+        if (Scenes.Find<AudioEngine>() is not { } engine || Scenes.Find<PolarPhotoController>() is not { } game)
+            return;
+        foreach (var audio in engine.voicesPlaying.Concat(engine.soundsPlaying))
+        {
+            var name = audio.settings.clipName;
+            if (!m_ids.TryGetValue(name, out var ids))
+                m_ids[name] = ids = [];
+            ids.Add(audio.settings.id);
+        }
+
+        m_idleBefore = m_idle;
+        var busy = Pointers.IsHeld || engine.voicesPlaying.Exists(voice => !voice.destroyed);
+        m_idle = busy ? 0 : m_idle + Clock.DeltaTime;
+        foreach (var hint in new[] { game.arrowClue, game.handClue, game.leftArrowClue, game.localizator })
+        {
+            if (!hint.ActiveSelf)
+                m_hintsShowing.Remove(hint);
+            else if (m_hintsShowing.Add(hint))
+            {
+                Assert.True(MathF.Abs(m_idleBefore - IDLE_LIMIT) < 0.1f, $"The {hint.Name} showed after {m_idleBefore} s alone");
+                if (hint == game.handClue)
+                    m_handsShown++;
+                else
+                    m_marksShown++;
+            }
+        }
+    }
 
     private static bool PrintReady => Game.Print is { } print && print.text.SceneObject.ActiveSelf && Listening;
 
@@ -66,7 +115,10 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.All(Game.objectives, animal => Assert.NotNull(Game.ObjectivesBar!.GetMarkerElement(animal.name)));
         UntilHeard("General/BackgroundMusic", seconds: 0.1f);
         foreach (var intro in new[] { "Intro1", "Intro2", "Intro3" })
+        {
             UntilHeard("Other/Intro/" + intro);
+            Assert.NotNull(AudioEngine.GetSequence("Intro"));
+        }
         Until(() => CanTap(tutorial));
         Assert.Equal(place + 3, View.Position.X, 0.01f);
         var at = OnScreen(Game.Character!);
@@ -101,18 +153,43 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.Equal(3, Game.GetLevel());
         Tap(tutorial.interactable);
         Until(() => Photographer.Clip.Sequence == "TAKE PIC TO BACK", seconds: 0.2f);
+        var (snapping, snapSeconds) = (Clock.Time, Photographer.Clip.Seconds);
         Assert.False(Listening);
+        // The shutter once the photographer's move has played through; then the animal poses as its print comes out, and
+        // settles, and the flash fades.
         UntilHeard("General/CameraOneShot");
+        var shutter = Clock.Time;
+        Assert.Equal(snapping + snapSeconds, shutter, 0.05f);
         Assert.True(Game.photoBackground.ActiveSelf && Game.photoFadeGO.Color.A == 1);
         Assert.Equal(Vector3.Zero, Album.icon.Transform.LocalScale);
         Until(() => tutorial.objectiveSwf.Clip.Sequence == "POSING", seconds: 0.2f);
-        Seconds(0.1f);
-        Assert.False(Game.Print!.text.SceneObject.ActiveSelf);
-        Assert.Equal(SpacedName(tutorial.name), Game.Print.text.Text);
-        Assert.Equal((Camera.Main.Transform, new Vector3(0, 0, 1)), (Game.Print.Transform.Parent, Game.Print.Transform.LocalPosition));
+        Assert.Equal(shutter + 0.1f, Clock.Time, 0.03f);
+        var print = Game.Print!;
+        Assert.False(print.text.SceneObject.ActiveSelf);
+        Assert.Equal(SpacedName(tutorial.name), print.text.Text);
+        Assert.Equal((Camera.Main.Transform, new Vector3(0, 0, 1)), (print.Transform.Parent, print.Transform.LocalPosition));
+        Assert.Equal(0.35f, print.Transform.LocalScale.X, 3);
+        Assert.False(print.particles.IsPlaying);
+        Until(() => tutorial.objectiveSwf.Clip.Sequence == "IDLE", seconds: 0.2f);
+        Assert.Equal(shutter + 0.2f, Clock.Time, 0.03f);
+        Until(() => Game.Phase == Flow.TakePhotoTutorial, seconds: 0.5f);
+        Assert.Equal(shutter + 0.6f, Clock.Time, 0.03f);
+        Assert.NotNull(AudioEngine.GetSequence("TakePhoto"));
+        // The print shakes while it develops; developed, it tilts, grows to its full size and sparkles.
+        var shake = 0f;
+        Until(() =>
+        {
+            var tilt = print.Transform.LocalAngles.Z % 360;
+            shake = MathF.Max(shake, MathF.Abs(tilt > 180 ? tilt - 360 : tilt));
+            return print.text.SceneObject.ActiveSelf;
+        });
+        Assert.InRange(shake, 1, 6);
+        Assert.True(print.particles.IsPlaying);
         Until(() => PrintReady);
+        Seconds(0.5f);
         Assert.Equal(0, Game.photoFadeGO.Color.A);
-        Assert.Equal(353.5f, Game.Print!.Transform.LocalAngles.Z, 1);
+        Assert.Equal(353.5f, print.Transform.LocalAngles.Z, 1);
+        Assert.Equal(Game.photoPrefab.Transform.LocalScale.X, print.Transform.LocalScale.X, 3);
 
         // While the print waits, a finger held at the side does not walk.
         still = View.Position.X;
@@ -131,7 +208,9 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Seconds(0.8f);
         Assert.True(Game.handClue.ActiveSelf);
         Shot("3-hint");
+        // Left alone again for the whole wait after that reminder, the print files itself.
         Until(() => Game.Phase == Flow.WalkingTutorial);
+        Assert.Equal(IDLE_LIMIT + 0.2f, m_idleBefore, 0.1f);
         Assert.Equal(2, Game.GetLevel());
         Assert.DoesNotContain(tutorial, Game.ObjectivesLeft);
         UntilHeard("Other/Other/WalkToFind");
@@ -225,6 +304,7 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         // The rest, the walker last, since it comes and goes by itself. The owl, once photographed, only answers a tap.
         var rest = Game.ObjectivesLeft.OrderBy(each => each.photoAlbumAnimation.animationType
             == PAObjectivesAnimations.AnimationType.Movement).ToList();
+        var photographed = rest.Prepend(tutorial).Select(animal => animal.name).ToList();
         foreach (var animal in rest)
         {
             Photograph(animal, waitForTheHand: animal == rest[0]);
@@ -271,6 +351,7 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         UntilHeard("General/FinalSound");
         Assert.False(Listening);
         UntilHeard("Other/Final/Final_1");
+        Assert.NotNull(AudioEngine.GetSequence("Final"));
         UntilHeard("Other/Final/Final_2");
         UntilHeard("Other/Final/Final_3");
         Assert.True(Album.IsOpen);
@@ -294,10 +375,44 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Assert.Equal(["Intro", "TakePhotoTutorial", "WalkingTutorial", "TakePhoto", "Walking", "TakePhoto", "Walking",
             "TakePhoto", "Walking", "TakePhoto", "Final"], result.Phases);
         Assert.Equal(5, result.Inputs(InputResult.Successful));
-        Assert.True(result.Clues(ClueType.Hand) >= 2);
-        Assert.True(result.Clues(ClueType.Highlight) >= 3);
+        // The visit in which an animal is tapped names it, and so does its photo's visit, which its filing completes.
+        var visits = result.InGameEvents["phases"]!.AsArray().Select(visit => (
+            Name: (string)visit!["name"]!, Id: (string?)visit["objective"]?["id"], Done: (bool?)visit["objective"]?["completed"])).ToList();
+        Assert.Equal(photographed.Select(name => (name, (bool?)false, name, (bool?)true)), visits.Zip(visits.Skip(1))
+            .Where(pair => pair.Second.Name.StartsWith("TakePhoto")).Select(pair => (pair.First.Id!, pair.First.Done, pair.Second.Id!, pair.Second.Done)));
+        // Each hint shown is counted, the hand as a hand and the arrows and the pin as marks.
+        Assert.True(m_handsShown >= 2 && m_marksShown >= 3);
+        Assert.Equal((m_handsShown, m_marksShown), (result.Clues(ClueType.Hand), result.Clues(ClueType.Highlight)));
         Assert.InRange(result.Level, GameController.MIN_LEVEL, GameController.MAX_LEVEL);
+
+        // Each clip is asked for under the id of its moment, so that one moment's voice never stands in for another's.
+        var ids = new Dictionary<string, string[]>
+        {
+            ["Other/Intro/Intro1"] = ["Intro"], ["Other/Intro/Intro2"] = ["Intro"], ["Other/Intro/Intro3"] = ["Intro"],
+            ["Instructions/Correct/TakePicture"] = ["TakePhoto"], ["Other/Other/TapScreen"] = ["TakePhoto", "Timeout"],
+            ["Other/Other/WalkToFind"] = ["Other", "Timeout"], ["Other/Other/LookAlbum"] = ["Other"],
+            ["Other/Other/TapAnimal"] = ["Timeout"], ["General/ArrowClue"] = ["ArrowClue", "LocalizatorClue"],
+            ["General/FinalSound"] = ["Final"], ["Other/Final/Final_1"] = ["Final"], ["Other/Final/Final_2"] = ["Final"],
+            ["Other/Final/Final_3"] = ["Final"], ["General/AlbumOpen"] = ["AlbumOpen"], ["General/AlbumClose"] = ["AlbumClose"],
+            ["General/ViewImage"] = ["ViewImage"], ["Instructions/Objectives/" + tutorial.name.ToLowerInvariant()] = [tutorial.name],
+        };
+        foreach (var sound in new[] { "CameraOneShot", "PhotoShows", "PhotoReward", "PopupPhoto", "SavePhoto" })
+            ids["General/" + sound] = [sound];
+        foreach (var name in photographed)
+            ids["Instructions/Objectives/" + name] = ["TakePhoto"];
+        Assert.All(ids, each => Assert.Equal(each.Value.Order(), m_ids.GetValueOrDefault(each.Key)?.AsEnumerable() ?? []));
     }
+
+    // Changes that no child can tell, and so no test holds: the first hold while a print is out only readies it, but walking
+    // is off from the photo to the filing, so that hold would walk nowhere anyway, and a first held frame lost after each
+    // filing is a sixtieth of a second that no child can tell; the voices that a photo stops, or the
+    // reminder that a filing stops, stopped with their completion or without, as either restarts a timer that is stopped
+    // in the same step; a photographed still animal's photo call kept, as an animal no longer left is never photographed;
+    // the print's tap and its own moves left on as it flies, as input is off then and its moves have ended before its
+    // voices let it be tapped; the print hidden before it is destroyed; the turn exactly five units from the middle; the
+    // print's pose kept as it goes under the unturned camera, which sets it afresh; input and walking turned off at the
+    // end, and the voices stopped there, as the last filing has already done both and no voice is left; the end when the
+    // photographer has no clip, as every one has.
 
     /// <summary>While a print is out, a tap on another animal takes no photo: the print is filed first, and counted.</summary>
     [Fact]
@@ -316,7 +431,10 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         var tutorial = Game.TutorialElement!;
         var owl = Game.objectives.Single(each => each.name == "Owl");
         Until(() => CanTap(tutorial));
+        // A photo cuts short the reminder that is being said.
+        Until(() => AudioEngine.GetVoice("Timeout") is not null);
         Tap(tutorial.interactable);
+        Assert.DoesNotContain(AudioEngine.instance.voicesPlaying, voice => !voice.destroyed);
         Until(() => PrintReady);
         Assert.True(CanTap(owl));
         Tap(owl.interactable);
@@ -326,9 +444,19 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Until(() => Game.Phase == Flow.WalkingTutorial);
         Assert.Equal(Game.objectives.Count - 1, Game.ObjectivesLeft.Count);
         Assert.Contains(owl, Game.ObjectivesLeft);
-        Until(() => CanTap(owl));
+        Until(() => CanTap(owl) && Game.MovementEnabled);
+        // A photo stops a walk where it is, and a finger held at the side while it is taken walks nowhere.
+        var toOwl = MathF.Sign(owl.interactable.Transform.Position.X - View.Position.X);
+        Press(View.Position + new Vector3(toOwl * WALK_REACH, WALK_HEIGHT, 10));
+        Seconds(0.3f);
+        Release();
         Tap(owl.interactable);
+        var standing = View.Position.X;
+        Press(View.Position + new Vector3(toOwl * WALK_REACH, WALK_HEIGHT, 10));
+        Seconds(0.5f);
+        Release();
         Until(() => PrintReady);
+        Assert.Equal(standing, View.Position.X, 0.01f);
         Assert.Equal(Flow.TakePhoto, Game.Phase);
         Assert.Equal(0, Exit().Misses);
     }
@@ -473,11 +601,15 @@ public sealed class PolarPhotoAlbumTests : Playthrough
             Assert.Equal(side < 0 ? 1 : -1, MathF.Sign(Game.Character!.Transform.LocalScale.X));
         Until(() => PrintReady);
         Assert.Same(animal, Game.ObjectivesLeft.Single(each => each.photoAlreadyTaken && Game.Print is not null));
+        // Photographed, a hider or a walker takes no more taps.
+        if (animal.photoAlbumAnimation.animationType != PAObjectivesAnimations.AnimationType.Static)
+            Assert.False(animal.interactable.enabled);
         if (waitForTheHand)
         {
             // Left alone again, the print is shown with the hand before it would file itself.
             Until(() => Game.handClue.ActiveSelf, seconds: 10);
             Assert.NotNull(Game.Print);
+            Assert.NotNull(AudioEngine.GetVoice("Timeout"));
         }
 
         // A tapped print is counted at once and flies into the album, and the scene comes back.
@@ -486,11 +618,18 @@ public sealed class PolarPhotoAlbumTests : Playthrough
         Tap(Game.Print!);
         Assert.Equal(left - 1, Game.ObjectivesLeft.Count);
         Assert.False(Listening);
-        Frames(5);
+        // A reminder that was being said stops with the filing.
+        Assert.Null(AudioEngine.GetVoice("Timeout"));
+        // While it flies, a finger held at the side, away from it, does not walk.
+        var standing = View.Position.X;
+        Press(View.Position + new Vector3(MathF.Sign(View.Position.X - Game.albumCenter.Position.X) * WALK_REACH, WALK_HEIGHT, 10));
+        Frames();
+        Assert.Equal(standing, View.Position.X);
         Assert.True(Vector3.Distance(print.Position, Game.albumCenter.Position) < away / 2, "The print does not fly to the album");
+        Release();
         Until(() => Game.Print is null, seconds: 1);
         Assert.False(Game.photoBackground.ActiveSelf);
-        Assert.False(print.SceneObject.Exists && print.SceneObject.ActiveSelf);
+        Assert.False(print.SceneObject.Exists);
         if (Game.ObjectivesLeft.Count > 0)
             Until(() => Album.icon.Transform.LocalScale == Vector3.One, seconds: 1.5f);
     }

@@ -144,6 +144,8 @@ internal sealed class PAPhotoShoot(PAController game)
 
         photoFadeGO.FadeTo(0, FLASH_FADE_SECONDS);
         game.SetPhase(game.Phase == PAController.Flow.Intro ? PAController.Flow.TakePhotoTutorial : PAController.Flow.TakePhoto);
+        // The photo's own visit names the animal too, so that the filing completes it there.
+        game.flowController.SetCurrentObjective(animal.name);
     }
 
     /// <summary>The print comes out dark, wobbles, and develops into the animal's picture with its name.</summary>
