@@ -312,7 +312,7 @@ public sealed class SchoolTests : Playthrough
     }
 
     /// <summary>Each thing swells well above its size at rest.</summary>
-    private void AssertSwell(List<SceneObject> things)
+    private static void AssertSwell(List<SceneObject> things)
     {
         var largest = new float[things.Count];
         for (var frame = 0; frame < 45; frame++, Frames())
