@@ -157,9 +157,11 @@ public class SchoolController : InstructionsGameController<SchoolElement>
 
         counterBags--;
         var bag = bags[counterBags];
+        // The bounce is made once the bag has grown, so that it goes back to the offered size and not to nothing.
         Tweens.Sequence()
             .Append(bag.Transform.ScaleTo(OFFER_SCALE, OFFER_SECONDS))
-            .Append(bag.Transform.DOBounce(Vector3.One * BAG_BOUNCE, BOUNCE_SECONDS, Ease.Linear).Looped(BAG_BOUNCES))
+            .Append(() => bag.Transform.DOBounce(Vector3.One * BAG_BOUNCE, BOUNCE_SECONDS, Ease.Linear).Looped(BAG_BOUNCES)
+                .WithId(BAG_ANIMATION))
             .WithId(BAG_ANIMATION);
         Offer(bag);
     }
