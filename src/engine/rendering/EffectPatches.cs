@@ -96,10 +96,12 @@ internal sealed class EffectPatches(DrawContext draw)
             var length = height * drawn.Width;
             for (var i = 0; i < m_textures.Count; i++)
                 Sample(i, m_textures[i], texels, toCoordinates, drawn.Left, top, drawn.Width, height);
+            // Without perspective, so mapped here rather than through a call into the library for each pixel.
+            var n = toCoordinates;
             for (var k = 0; k < length; k++)
             {
-                var point = toCoordinates.MapPoint(drawn.Left + k % drawn.Width + 0.5f, top + k / drawn.Width + 0.5f);
-                (m_inputs.U[k], m_inputs.V[k]) = (point.X, point.Y);
+                var (x, y) = (drawn.Left + k % drawn.Width + 0.5f, top + k / drawn.Width + 0.5f);
+                (m_inputs.U[k], m_inputs.V[k]) = (n.ScaleX * x + n.SkewX * y + n.TransX, n.SkewY * x + n.ScaleY * y + n.TransY);
             }
 
             var (r, g, b, a) = rows.Run(m_inputs, length);
