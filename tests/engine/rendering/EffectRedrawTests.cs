@@ -83,7 +83,7 @@ public sealed class EffectRedrawTests : RedrawTest
     /// A picture from a file, eight units across over 400 pixels of the screen, through an effect, under a painting of 40
     /// texels a side: neither is drawn a texel to a pixel.
     /// </summary>
-    private (SpriteRenderer Picture, RenderTarget Painting) PaintedPicture(string effect)
+    private static (SpriteRenderer Picture, RenderTarget Painting) PaintedPicture(string effect)
     {
         Screen.Resize(400, 400);
         var painting = new RenderTarget(40, 40);
