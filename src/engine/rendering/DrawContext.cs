@@ -45,6 +45,7 @@ internal sealed partial class DrawContext
         Masked = new MaskedPictures(this, m_paint);
         Turned = new TurnedCopies(this, m_paint, Upright.UprightPixels);
         Patches = new PicturePatches(this);
+        Effects = new EffectPatches(this);
         CanvasMatrix = new CanvasMatrix(this);
     }
 
@@ -64,6 +65,9 @@ internal sealed partial class DrawContext
 
     /// <summary>Draws a picture's patches, and a sliced or tiled one's borders and tiles.</summary>
     internal PicturePatches Patches { get; }
+
+    /// <summary>Draws pictures through effects whose programs the engine runs itself.</summary>
+    internal EffectPatches Effects { get; }
 
     /// <summary>Sets the canvas's matrix.</summary>
     internal CanvasMatrix CanvasMatrix { get; }

@@ -14,6 +14,15 @@ internal sealed class PicturePatches(DrawContext draw)
     /// <summary>How many times a patch of a picture has been handed to the drawing library to sample, for the tests.</summary>
     internal static long LibraryDraws { get; private set; }
 
+    /// <summary>About how many pixels the drawing library has coloured through an effect, for the tests.</summary>
+    internal static long LibraryEffectPixels { get; private set; }
+
+    private static long Covered(SKCanvas canvas, SKRect coordinates)
+    {
+        var covered = SKRectI.Intersect(WholePixels.RoundedPixels(canvas.TotalMatrix.MapRect(coordinates)), canvas.DeviceClipBounds);
+        return (long)covered.Width * covered.Height;
+    }
+
     /// <summary>Lays out a sliced or tiled picture's borders and tiles over an area of the placed space, and draws them.</summary>
     internal void DrawSlices(SKCanvas canvas, SKPaint paint, Texture texture, Rect source, SpriteBorder border, Vector2 size,
         float unitsPerPixel, SpriteDrawMode mode, SKSamplingOptions sampling)
@@ -60,7 +69,12 @@ internal sealed class PicturePatches(DrawContext draw)
         canvas.Translate(area.X, -area.Y);
         canvas.Scale(area.Width / (high.X - low.X), -area.Height / (high.Y - low.Y));
         canvas.Translate(-low.X, -low.Y);
-        canvas.DrawRect(new SKRect(low.X, low.Y, high.X, high.Y), paint);
+        var coordinates = new SKRect(low.X, low.Y, high.X, high.Y);
+        if (!m_draw.Effects.TryDraw(canvas, paint, texture, coordinates))
+        {
+            LibraryEffectPixels += Covered(canvas, coordinates);
+            canvas.DrawRect(coordinates, paint);
+        }
         canvas.Restore();
     }
 }

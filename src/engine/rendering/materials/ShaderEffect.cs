@@ -22,6 +22,8 @@ internal sealed partial class ShaderEffect(string name, string source)
     private (string Name, int Floats)[] m_uniforms = [];
     private bool? m_readsAtItsPoint;
     private bool? m_coloursByTexelsAlone;
+    private EffectRows? m_rows;
+    private bool m_rowsRead;
 
     /// <summary>The names of the textures that the program reads.</summary>
     public IReadOnlyList<string> Textures => Program.Children;
@@ -37,6 +39,17 @@ internal sealed partial class ShaderEffect(string name, string source)
     /// use the point otherwise, as a fill that hides the part beyond a line does. Its values stand in for the same all over.
     /// </summary>
     public bool ColoursByTexelsAlone => m_coloursByTexelsAlone ??= ReadsAtItsPoint && FindUsesPointOnlyToRead(source);
+
+    /// <summary>The program as the engine runs it over rows of pixels, where it is of the plain kind that it runs; none otherwise.</summary>
+    public EffectRows? Rows
+    {
+        get
+        {
+            if (!m_rowsRead)
+                (m_rows, m_rowsRead) = (EffectRows.Of(source), true);
+            return m_rows;
+        }
+    }
 
     private SKRuntimeEffect Program => m_program ??= Compile();
 
