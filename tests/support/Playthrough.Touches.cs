@@ -39,6 +39,21 @@ public abstract partial class Playthrough
 
     protected void MoveTo(Vector3 point, float seconds = 0.3f, int finger = 0) => MoveToPixel(PixelOf(point), seconds, finger);
 
+    /// <summary>Moves the mouse from one point of the world to another with no button down.</summary>
+    protected void Hover(Vector3 from, Vector3 to, float seconds = 0.3f)
+    {
+        if (Pointers.Touches.Any(touch => touch.FingerId == 0 && !touch.IsOver))
+            throw Failure("The mouse cannot hover while its button is down");
+
+        var (start, end) = (PixelOf(from), PixelOf(to));
+        var frames = Math.Max(1, Maths.RoundToInt(seconds / Clock.FRAME));
+        for (var frame = 0; frame <= frames; frame++)
+        {
+            InputFeed.Move(0, Vector2.Lerp(start, end, (float)frame / frames));
+            Frames();
+        }
+    }
+
     protected void Release(int finger = 0)
     {
         InputFeed.Up(finger, m_fingers[finger]);

@@ -62,14 +62,20 @@ public sealed class MindfulBreathingTests : Playthrough
         Assert.True(flower.particles.IsPlaying);
         // A blooming flower takes no second touch: the finger's lifting over it is not another chime, nor is the flower's
         // drifting on under the place where the finger lifted. Once it has bloomed, a touch is taken again.
-        var bloom = 0f;
+        // Having bloomed, it drifts off the way that a new push sends it: its heading turns at once, where the walls' soft
+        // pushes only bend it a little a frame.
+        var (bloom, turn) = (0f, 0f);
+        var heading = flower.itemRigidbody.Velocity;
         for (var frame = 0; frame < 60; frame++)
         {
             Frames();
             bloom = MathF.Max(bloom, flower.Transform.LocalScale.X);
+            turn = MathF.Max(turn, Vector2.Angle(heading, flower.itemRigidbody.Velocity));
+            heading = flower.itemRigidbody.Velocity;
         }
         Assert.Equal(1, TimesHeard("Touch/Touch"));
         Assert.InRange(bloom, 1.2f, 1.31f);
+        Assert.True(turn > 10, $"The bloomed flower turned at most {turn} degrees a frame");
         Assert.Equal(1, flower.Transform.LocalScale.X, 0.02f);
         Assert.Equal(flower.rotationSpeed, flower.itemRigidbody.AngularVelocity, 1f);
         Tap(flower.Transform.Position);
@@ -172,9 +178,22 @@ public sealed class MindfulBreathingTests : Playthrough
         Assert.Equal(idle, clues.Count);
         AssertPaint(painting, chosen.color, new(0, -2));
         Release();
-        Seconds(6.5f);
+        // A mouse that only hovers over the page paints nothing, and does not hold the hints off.
+        Hover(new Vector3(-4, -3.3f, 0), new Vector3(4, -3.3f, 0), seconds: 6.5f);
         Assert.Equal(idle + 1, clues.Count);
+        AssertPaint(painting, painting.paintBehaviour.backgroundColor, new(0, -3.3f));
+        // A tap leaves a dot where it lands.
+        Tap(new Vector3(-4, 3, 0));
+        AssertPaint(painting, chosen.color, new(-4, 3));
         Shot("4-ending");
+
+        // Each colour taken plays one of seven button sounds, never the one just heard.
+        for (var tap = 0; tap < 30; tap++)
+            Tap(painting.colors[tap % painting.colors.Length]);
+        var sounds = Heard.Where(path => path.Contains("CreativityGame/Button", StringComparison.Ordinal))
+            .Select(path => int.Parse(System.IO.Path.GetFileNameWithoutExtension(path)["Button".Length..])).ToList();
+        Assert.Equal(Enumerable.Range(1, 7), sounds.Distinct().Order());
+        Assert.All(sounds.Zip(sounds.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
 
         var result = Exit();
         Assert.True(result.Completed);
