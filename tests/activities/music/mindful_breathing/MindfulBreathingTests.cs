@@ -16,7 +16,11 @@ public sealed class MindfulBreathingTests : Playthrough
     // Changes to the games that no playthrough here notices, as none can matter to a child:
     // - The three games' branches for a pointer pressed, held or lifted with no touch down, and their returns for a pointer
     //   outside the screen: the player feeds the mouse as finger 0, so a press is always a touch, and a touch lies on the
-    //   screen. Changing which of those branches run, or what they do, changes nothing.
+    //   screen. Changing which of those branches run, or what they do, changes nothing, but for a pointer that hovers with no
+    //   button down: it paints nothing (held below), and the timer that it might start again is already running.
+    // - The painting's brush sound for a finger looked up by an empty id before it starts, the clip names that the finger's
+    //   own clip replaces, and a brush list found empty (the content always gives brushes).
+    // - The size of a flower's push: the next physics step sets its speed, so only the push's way shows.
     // - What a voice, sound or animation is matched against where the content gives no other: every scenery animation has
     //   an id, and one of the three; the path moves the flower itself, so its target's height is the flower's.
     // - Calls that the next frame makes anyway: the breathing timer started as the part begins and after a hint (the finger
