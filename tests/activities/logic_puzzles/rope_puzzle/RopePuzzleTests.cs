@@ -3,6 +3,19 @@ using Quorvane.Tandrel.Activities.Templates.Puzzle;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the rope puzzle, where a picture's pieces swing in on ropes and are dragged into its outline.</summary>
+/// <remarks>
+/// Changes that no child can tell, and so left unheld: the bar's skin (no picture has one); the first phase set again (the
+/// record begins in it); the activity objectives and the word struck off the words to complete (the result reports
+/// neither); the two flags that hold the ending while the picture plays, and the two that the replay clears, each of which
+/// alone holds it; the 2 s taken at exactly its value in simulated time; the frame-event component (no picture has one);
+/// the pieces' and places' trigger flags (a pair is a trigger when one of it is), the frozen turn (the test of the swing
+/// holds it), the rope tack (every piece template has one) and a piece put above its rope's end (the sliding bar hangs it
+/// below in the same frame); the kills of the bar's and anchors' tweens before new ones (the newer wins each frame, and an
+/// anchor's rise ends as the next round comes); the rope loop's bounds (the ropes are cut to the round's count just before),
+/// and the middle rope left out for a round of two (no picture leaves one); the replay's clearing of what only a game cut
+/// short would leave (the reset shows only once the picture is whole); the names that no piece bears; and clean-up as the
+/// scene closes. The sparkles play by themselves when made, so their own start and its frame's wait cannot be told.
+/// </remarks>
 public sealed class RopePuzzleTests : Playthrough
 {
     private const string ID = "rope-puzzle";
@@ -122,13 +135,14 @@ public sealed class RopePuzzleTests : Playthrough
         UntilHeard("WellDone");
         Assert.True(Clock.UnscaledTime - applause > 3.9f);
         var wellDone = Clock.UnscaledTime;
-        Seconds(0.9f);
-        Assert.False(HasResult);
+        var bow = All<ClipController>().Single(clip => clip.Clip.Sequence == "WELL_DONE").Clip.Seconds;
         Seconds(0.6f);
         Shot("5-well-done");
+        // The end waits for the mascot's whole bow and a second more.
+        Until(() => HasResult, seconds: bow + 2);
+        Assert.InRange(Clock.UnscaledTime - wellDone, bow + 0.95f, bow + 1.2f);
 
         var result = Result();
-        Assert.True(Clock.UnscaledTime - wellDone > 1);
         Assert.Equal((true, 1, 0, 0), (result.Completed, result.Hits, result.Misses, result.Level));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.True(result.EndedPhaseCompleted);
@@ -153,6 +167,8 @@ public sealed class RopePuzzleTests : Playthrough
                 (last, landed) = (piece.Transform.Position, Clock.UnscaledTime);
             if (frame == 2)
             {
+                // Once let go on its place it is no longer to be taken, also while it flies in.
+                Assert.Null(piece.Find<Draggable>());
                 var sparkles = place.Transform.FindChild($"{Game.correctParticlesPrefab.Name}(Clone)")!;
                 Assert.Equal(0.7f, sparkles.LocalScale.X, 0.01f);
                 Assert.True(sparkles.SceneObject.FindInChildren<ParticleSystem>()!.IsPlaying);
@@ -206,6 +222,8 @@ public sealed class RopePuzzleTests : Playthrough
         MoveTo(beside);
         Frames(3);
         Release();
+        // Let go, the piece goes back under the places only where they were shown.
+        Assert.Equal(guided ? 10 : 10 + Game.staticPieces.Count, piece.Get<SortingGroup>().SortingOrder);
         Seconds(1);
         Assert.Equal(guided, place.IsFilled);
         if (!guided)
@@ -282,10 +300,11 @@ public sealed class RopePuzzleTests : Playthrough
     [Fact]
     public void A_replay_after_a_short_last_round_hangs_three_pieces_again_and_leaves_nothing_behind()
     {
-        Open(ID, 5);
+        Open(ID, 3);
         PlayAll();
         Until(() => Game.resetButton.ActiveInHierarchy);
         Tap(Game.resetButton);
+        var said = TimesHeard("Rocket");
         Assert.False(Game.resetButton.ActiveInHierarchy);
         UntilRoundHangs();
         Assert.Equal((3, 3), (Ropes.ropes.Count, Hanging.Count));
@@ -293,10 +312,25 @@ public sealed class RopePuzzleTests : Playthrough
         Assert.Equal(4, Scenes.FindAll<PuzzleElementBehaviour>(includeInactive: true).Count);
         Assert.Single(All<PuzzleElementBehaviour>().Select(place => place.Transform.Parent).Distinct());
         Assert.Null(Game.Animation);
+        // One outline and one celebration, those of the new game.
+        Assert.Single(Scenes.FindAll<SpriteRenderer>(includeInactive: true), each => each.SceneObject.Name == Game.Wireframe!.Name);
+        Assert.Single(Scenes.FindAll<ParticleSystem>(includeInactive: true),
+            each => each.SceneObject.Name == $"{Game.endParticles.SceneObject.Name}(Clone)");
 
-        // The second picture plays by itself before the applause, as the first did.
+        // Only the places of the new game lift the carried piece, and let it down again.
+        var piece = Hanging[0];
+        Press(piece);
+        MoveTo(piece.Transform.Position + new Vector3(-1, -0.5f, 0));
+        Frames(3);
+        Assert.Equal(14, piece.Get<SortingGroup>().SortingOrder);
+        Release();
+        Assert.Equal(10, piece.Get<SortingGroup>().SortingOrder);
+
+        // The second picture plays by itself before the applause, as the first did; the first game's ending, left as the
+        // replay began, says nothing in the second.
         PlayAll();
         Until(() => Game.Animation is not null);
+        Assert.Equal(said + 1, TimesHeard("Rocket"));
         Until(() => Game.Animation!.Clip.Sequence == "TOUCH", seconds: 4);
         Assert.Equal(0, TimesHeard("TraceMultiClap"));
         var result = Result();
