@@ -216,6 +216,7 @@ public sealed class DiscoveryTests : Playthrough
         Shot("4-ending");
         // The rounds come in another order than the game's list.
         Assert.NotEqual(Game.data.rounds.Select(each => each.name), Game.RoundsPlayed.Select(each => each.name));
+        var played = Game.RoundsPlayed.Select(each => each.name).ToList();
         var result = Result();
         Assert.Equal(4, rounds);
         Assert.True(Heard.FindLastIndex(path => path.Contains("/Objectives/")) < Heard.FindLastIndex(path => path.Contains("General/Ending")));
@@ -229,6 +230,9 @@ public sealed class DiscoveryTests : Playthrough
         Assert.Equal((12, missed), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Valid)));
         Assert.Equal(["Intro", "Game", "Final"], result.Phases);
         Assert.True(result.EndedPhaseCompleted);
+        // The record names the animal sought: the first round's while its balloons came up, then each round's in turn.
+        var visits = result.InGameEvents["phases"]!.AsArray();
+        Assert.Equal((played[0], played[^1]), ((string)visits[0]!["objective"]!["id"]!, (string)visits[1]!["objective"]!["id"]!));
         // The idle spell brought each help once, and nothing else did; each find raised the level, to the top.
         Assert.Equal((1, 1, 1), (result.Clues(ClueType.Highlight), result.Clues(ClueType.Hand), result.Clues(ClueType.Voice)));
         Assert.Equal(6, result.Level);
@@ -236,7 +240,13 @@ public sealed class DiscoveryTests : Playthrough
 
     // Changes that no child can tell, and so no test holds: the lists cleared again when a round begins (the last round's
     // end has emptied them, and its faded balloons fade no further), the guard on taps left when none is left (the round
-    // ends at the last find), a sound's empty list (every balloon has its sounds), the single instance's claim.
+    // ends at the last find), a sound's empty list (every balloon has its sounds), the single instance's claim. Also: the
+    // format named with each clip (a voice is a WAV file anyway, and clips are found by their path without it) and the ids of
+    // sounds that nothing stops by id; the audio folder outside bundles (the player always loads from them); the length
+    // that a balloon's bounce returns (the help waits its own 2 s); the record's first phase set again at the start; the
+    // tweens killed as the scene goes; the help stopped, and the taps' guard, as a round ends (the press of the last tap has
+    // stopped any help, and the balloons left no longer take taps); the round's and the ending's own particles (our content
+    // gives none, so the game's are the only ones).
 
     /// <summary>A tap while the balloons bounce stops them, and the next wait brings the bounce again.</summary>
     [Fact]
