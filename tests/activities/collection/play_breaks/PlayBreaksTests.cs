@@ -22,6 +22,13 @@ public sealed class PlayBreaksTests : Playthrough
         Until(() => TouchDispatcher.GetInstance()!.IsInputEnabled() || Game.Phase != PlayBreakController.Flow.Game, seconds: 5);
     }
 
+    private void AssertHandOnAnArrowNotPressed()
+    {
+        var hand = Game.m_handClue.handRenderer.Transform.Position.XY;
+        var nearest = Game.m_directionButtons.MinBy(button => (button.Transform.Position.XY - hand).Length)!;
+        Assert.False(nearest.pressed, $"The hand showed {nearest.id}, which has been pressed");
+    }
+
     [Fact]
     public void A_child_wakes_the_frames_watches_three_films_and_plays_two_board_games()
     {
@@ -95,9 +102,22 @@ public sealed class PlayBreaksTests : Playthrough
         Until(() => TouchDispatcher.GetInstance()!.IsInputEnabled(), seconds: 5);
         Assert.True(TimesHeard("FX_Reward_Button_01") == 2);
 
-        // Nobody presses: the hand, then a voice, then on to the last film.
-        UntilHeard("VO_Interactive_Clue_1", seconds: 16);
+        // A child who waits is shown an arrow not yet pressed by the hand, a whole wait after the last press, then hears a
+        // voice. A press starts the count of waits again, not the turn of the help: the hand, then the other voice, and a
+        // third wait in a row goes on to the last film.
+        var pressed = Clock.Time;
+        Until(() => Game.m_handClue.handRenderer.Enabled, seconds: 6);
+        Assert.InRange(Clock.Time - pressed, Game.timeout.timeoutLimit - Clock.FRAME, Game.timeout.timeoutLimit + 0.2f);
+        AssertHandOnAnArrowNotPressed();
+        UntilHeard("VO_Interactive_Clue_1", seconds: 8);
+        Assert.Equal(PlayBreakController.Flow.Game, Game.Phase);
+        Press("Left");
+        Until(() => Game.m_handClue.handRenderer.Enabled, seconds: 6);
+        AssertHandOnAnArrowNotPressed();
+        UntilHeard("VO_Interactive_Clue_2", seconds: 8);
+        Assert.Equal(PlayBreakController.Flow.Game, Game.Phase);
         Until(() => Game.Phase == PlayBreakController.Flow.Video, seconds: 10);
+        Assert.Equal(1, TimesHeard("VO_Interactive_Clue_1"));
         Until(() => Game.CurrentVideo is { videoPlayer.IsPlaying: true }, seconds: 10);
         Seconds(6);
         Shot("4-ending");
@@ -109,9 +129,8 @@ public sealed class PlayBreaksTests : Playthrough
         var result = Result();
         Assert.True(result.Completed);
         Assert.Equal(["Intro", "Tutorial", "Video", "Game", "Video", "Game", "Video"], result.Phases);
-        Assert.Equal(1, result.Clues(ClueType.Helper));
-        Assert.True(result.Clues(ClueType.Hand) >= 2);
-        Assert.Equal(5, result.Inputs(InputResult.Successful));
+        Assert.Equal((1, 3, 2), (result.Clues(ClueType.Helper), result.Clues(ClueType.Hand), result.Clues(ClueType.Voice)));
+        Assert.Equal(6, result.Inputs(InputResult.Successful));
         Assert.Equal(1, result.Inputs(InputResult.Valid, "Left"));
     }
 
