@@ -54,6 +54,8 @@ public sealed class PlayBreaksTests : Playthrough
         var player = Game.CurrentVideo!.videoPlayer;
         Assert.InRange((player.FrameCount - player.Frame) / player.FrameRate, 4.8f, 5.05f);
         Seconds(1);
+        // Its ring fills over five seconds.
+        Assert.Equal(0.2f, Game.m_activityTimer.FillAmount, 0.02f);
         Shot("5-button-over-the-film");
         Tap(Game.m_activityButton.Find<Collider>()!.Bounds.Center);
 
@@ -63,6 +65,9 @@ public sealed class PlayBreaksTests : Playthrough
         UntilGame();
         Assert.True(Heard.Exists(path => path.Contains("MX_Minigame_01")));
         Assert.Equal(Game.m_startPos, Game.CurrentPos);
+        // Pexo stands on the start cell, in the upper rows, looking up.
+        Assert.Equal((Game.m_grid.GetObject(Game.m_startPos)!.Transform.Position.X, "Idle_Up"),
+            (Game.m_character.Transform.Position.X, Game.m_character.Clip.Sequence));
         Press("Up");
         Assert.Equal(Game.m_startPos, Game.CurrentPos);
         Assert.True(Heard.Exists(path => path.Contains("VO_Fail_")));
@@ -84,7 +89,16 @@ public sealed class PlayBreaksTests : Playthrough
         Press("Left");
         Assert.Equal(Game.m_startPos + new Vector2Int(-1, 0), Game.CurrentPos);
         Assert.Equal(1, TimesHeard("FX_Reward_Button_02"));
-        Press("Down");
+        // An arrow held down sinks, and rises as it is let go.
+        var down = Arrow("Down");
+        Press(down.Transform.Position);
+        Frames(2);
+        Assert.Equal(down.m_yPressed, down.m_icon.Transform.LocalPosition.Y);
+        Release();
+        Assert.Equal(down.m_yUnpressed, down.m_icon.Transform.LocalPosition.Y);
+        Until(() => TouchDispatcher.GetInstance()!.IsInputEnabled(), seconds: 5);
+        // In the lower rows Pexo looks down.
+        Assert.Equal((Game.m_startPos + new Vector2Int(-1, 1), "Idle_Down"), (Game.CurrentPos, Game.m_character.Clip.Sequence));
         Press("Right");
         UntilHeard("VO_Celebration_", seconds: 5);
         Assert.True(Heard.Exists(path => path.Contains("FX_Reward_Button_04")));
@@ -132,6 +146,8 @@ public sealed class PlayBreaksTests : Playthrough
         Assert.Equal((1, 3, 2), (result.Clues(ClueType.Helper), result.Clues(ClueType.Hand), result.Clues(ClueType.Voice)));
         Assert.Equal(6, result.Inputs(InputResult.Successful));
         Assert.Equal(1, result.Inputs(InputResult.Valid, "Left"));
+        // The finger drawing on the film is noted as it starts and as it ends.
+        Assert.Equal(2, result.Inputs(InputResult.Irrelevant, "InteractiveVideoEffect"));
     }
 
     /// <summary>An idle tutorial ends by itself; without a decoder each film is given up after its stall, and the break runs on to the same end.</summary>
