@@ -106,6 +106,8 @@ public sealed class PlayBreaksTests : Playthrough
 
         // The second film is left to play to its end. In the second game the arrow on the board comes with its word.
         Until(() => Game.Phase == PlayBreakController.Flow.Video, seconds: 10);
+        Until(() => Game.CurrentVideo is { videoPlayer.IsPlaying: true }, seconds: 10);
+        Assert.False(Game.m_gameScene.ActiveSelf || Game.m_introScene.ActiveSelf, "The board or the frames stayed over the film");
         UntilGame();
         Assert.True(Heard.Exists(path => path.Contains("MX_Minigame_02")));
         Assert.All(Game.m_directionButtons, button => Assert.Equal(button.m_idleColor, button.m_icon.Color));
@@ -113,13 +115,29 @@ public sealed class PlayBreaksTests : Playthrough
         Frames(3);
         Assert.Equal((true, "down", 180), (Game.m_gridText.SceneObject.ActiveSelf, Game.m_gridText.Text,
             (int)MathF.Round(Game.m_gridArrow.Transform.LocalAngles.Z)));
+        // The arrow stands above its word, smaller than in the first game, on a column where Pexo neither is nor goes, and
+        // both go after two seconds.
+        var (arrow, word) = (Game.m_gridArrow.Transform, Game.m_gridText.Transform);
+        Assert.Equal((0, 1.1f, 1.35f), (arrow.Position.X - word.Position.X, MathF.Round(arrow.Position.Y - word.Position.Y, 3),
+            MathF.Round(arrow.LocalScale.X, 3)));
+        Assert.NotEqual(Game.m_grid.GetObject(Game.CurrentPos)!.Transform.Position.X, arrow.Position.X, 0.1f);
+        var shown = Clock.Time;
+        var moved = -1f;
+        Until(() =>
+        {
+            if (moved < 0 && TouchDispatcher.GetInstance()!.IsInputEnabled())
+                moved = Clock.Time;
+            return !Game.m_gridArrow.ActiveSelf;
+        }, seconds: 3);
+        Assert.InRange(Clock.Time - shown, 1.8f, 2 + Clock.FRAME);
+        Assert.False(Game.m_gridText.SceneObject.ActiveSelf);
         Until(() => TouchDispatcher.GetInstance()!.IsInputEnabled(), seconds: 5);
         Assert.True(TimesHeard("FX_Reward_Button_01") == 2);
 
         // A child who waits is shown an arrow not yet pressed by the hand, a whole wait after the last press, then hears a
         // voice. A press starts the count of waits again, not the turn of the help: the hand, then the other voice, and a
         // third wait in a row goes on to the last film.
-        var pressed = Clock.Time;
+        var pressed = moved;
         Until(() => Game.m_handClue.handRenderer.Enabled, seconds: 6);
         Assert.InRange(Clock.Time - pressed, Game.timeout.timeoutLimit - Clock.FRAME, Game.timeout.timeoutLimit + 0.2f);
         AssertHandOnAnArrowNotPressed();
