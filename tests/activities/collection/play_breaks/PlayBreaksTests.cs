@@ -39,11 +39,14 @@ public sealed class PlayBreaksTests : Playthrough
         // An idle spell in the tutorial: the hand shows a frame, and the clue is heard.
         UntilHeard("VO_Intro_Clue", seconds: 8);
         Shot("3-hint");
+        var frames = Game.m_frameButtons.Count;
         foreach (var frame in Game.m_frameButtons.ToList())
         {
             Tap(frame);
             Seconds(0.5f);
         }
+        // Each frame answers its tap.
+        Assert.Equal(frames, TimesHeard("FX_Intro_Action"));
 
         // The first film; a finger may draw on it, and near its end the button starts the game at once.
         Until(() => Game.CurrentVideo is { videoPlayer.IsPlaying: true }, seconds: 10);
@@ -58,6 +61,8 @@ public sealed class PlayBreaksTests : Playthrough
         Assert.Equal(0.2f, Game.m_activityTimer.FillAmount, 0.02f);
         Shot("5-button-over-the-film");
         Tap(Game.m_activityButton.Find<Collider>()!.Bounds.Center);
+        // The film ends there and then.
+        Until(() => Game.Phase == PlayBreakController.Flow.Game, seconds: 0.5f);
 
         // The first game: Up from the top row bumps at the edge, and the other arrows move Pexo. Each arrow lights up
         // the first time, with a chime a step higher each time, and its word is said; the same step shows by an arrow
@@ -69,7 +74,7 @@ public sealed class PlayBreaksTests : Playthrough
         Assert.Equal((Game.m_grid.GetObject(Game.m_startPos)!.Transform.Position.X, "Idle_Up"),
             (Game.m_character.Transform.Position.X, Game.m_character.Clip.Sequence));
         Press("Up");
-        Assert.Equal(Game.m_startPos, Game.CurrentPos);
+        Assert.Equal((Game.m_startPos, "Idle_Up"), (Game.CurrentPos, Game.m_character.Clip.Sequence));
         Assert.True(Heard.Exists(path => path.Contains("VO_Fail_")));
         Assert.True(Heard.Exists(path => path.Contains("FX_Move_Up_Back_Up")));
         Assert.True(Heard.Exists(path => path.Contains("VO_Up_0")));
@@ -99,8 +104,12 @@ public sealed class PlayBreaksTests : Playthrough
         Until(() => TouchDispatcher.GetInstance()!.IsInputEnabled(), seconds: 5);
         // In the lower rows Pexo looks down.
         Assert.Equal((Game.m_startPos + new Vector2Int(-1, 1), "Idle_Down"), (Game.CurrentPos, Game.m_character.Clip.Sequence));
-        Press("Right");
+        Tap(Arrow("Right"));
+        Frames(3);
+        Assert.Equal(270, (int)MathF.Round(Game.m_gridArrow.Transform.LocalAngles.Z + 360) % 360);
         UntilHeard("VO_Celebration_", seconds: 5);
+        // Every press is answered by the button's own sound.
+        Assert.Equal(5, TimesHeard("FX_Button_Press"));
         Assert.True(Heard.Exists(path => path.Contains("FX_Reward_Button_04")));
         Assert.True(Heard.Exists(path => path.Contains("FX_Reward_Minigame_End")));
 
@@ -167,6 +176,11 @@ public sealed class PlayBreaksTests : Playthrough
         // The finger drawing on the film is noted as it starts and as it ends.
         Assert.Equal(2, result.Inputs(InputResult.Irrelevant, "InteractiveVideoEffect"));
     }
+
+    // Changes that no child can tell: the two lists of films tested together when one is empty (they are made one for one),
+    // the last frames of a film counted from ">=" or ">" (a frame apart), the empty defaults of fields that the scene sets,
+    // the start row compared with "<" or "<=" (Pexo starts on row 1), and the branch for a scene without films (ours has
+    // three).
 
     /// <summary>An idle tutorial ends by itself; without a decoder each film is given up after its stall, and the break runs on to the same end.</summary>
     [Fact]
