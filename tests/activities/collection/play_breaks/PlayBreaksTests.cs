@@ -22,7 +22,7 @@ public sealed class PlayBreaksTests : Playthrough
         Until(() => TouchDispatcher.GetInstance()!.IsInputEnabled() || Game.Phase != PlayBreakController.Flow.Game, seconds: 5);
     }
 
-    private void AssertHandOnAnArrowNotPressed()
+    private static void AssertHandOnAnArrowNotPressed()
     {
         var hand = Game.m_handClue.handRenderer.Transform.Position.XY;
         var nearest = Game.m_directionButtons.MinBy(button => (button.Transform.Position.XY - hand).Length)!;
