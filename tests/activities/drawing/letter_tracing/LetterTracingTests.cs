@@ -43,14 +43,18 @@ public sealed class LetterTracingTests : Playthrough
         UntilHeard("VO_TryAgain");
 
         WhenReady(() => Drag(new Vector3(-3, 0), new Vector3(7, 0)));
+        Assert.InRange(Meter, 0.01f, 0.99f);
         Tap(Game.character);
-        // The mascot wipes the board, and the pointer shows again where the letter starts.
-        Until(() => Game.pointer.SceneObject.ActiveSelf && Game.pointer.Transform.LocalScale.X == Game.pointerScale.X, 1);
-        Assert.Equal(Game.Level.StartPoint.XY, Game.pointer.Transform.Position.XY);
+        // The mascot wipes the board and empties the meter, and the pointer shows again where the letter starts.
+        AssertPointerAtStart();
+        Assert.Equal(1, Meter);
         Write('A', strokes: ..2);
         Assert.Equal(0, TimesHeard("FX_Correct"));
+        // The meter fills as the letter is covered.
+        Assert.InRange(Meter, 0.01f, 0.5f);
         Write('A', strokes: 2..);
         Until(() => Game.character.Clip.Sequence == "CORRECT", 1);
+        WhenReady(() => Assert.Equal(1, Meter));
         Write('A', strokes: ..1);
         Shot("2-mid-play");
         AssertScreenHolds("Easel/Paper", "Wemble");
@@ -179,6 +183,9 @@ public sealed class LetterTracingTests : Playthrough
         UntilHeard("VO_TryAgain");
         Assert.Equal(0, TimesHeard("FX_Correct"));
         Assert.False(Game.inputSystem.IsInputEnabled(), "the board took strokes while it was wiped");
+        // A finger on the board meanwhile paints nothing, and the pointer shows again where the letter starts.
+        Drag(new Vector3(-3, -2), new Vector3(3, -2));
+        AssertPointerAtStart();
 
         Write('L', .., wobble: 0.3f);
         UntilHeard("FX_Correct");
@@ -187,7 +194,8 @@ public sealed class LetterTracingTests : Playthrough
         var progress = Named("FX_Progression_");
         Assert.Equal(new[] { "FX_Progression_Low", "FX_Progression_Medium", "FX_Progression_Max" }.Take(Math.Max(2, progress.Count)), progress);
         var result = Exit();
-        Assert.Equal((2, 1), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
+        Assert.Equal((2, 1, 0),
+            (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Valid)));
     }
 
     [Fact]
@@ -324,10 +332,18 @@ public sealed class LetterTracingTests : Playthrough
             Assert.Equal(darkest, board.ReadRgba().ToArray().Min());
         }
 
+        // A finger that slides off the board ends its stroke there, though it stays down, and paints nothing on its way back.
+        Press(new Vector3(0, -1));
+        MoveTo(new Vector3(6, -1));
+        Assert.False(Game.dragParticles.IsEmitting, "the stroke went on beyond the board");
+        MoveTo(new Vector3(0, 1));
+        Assert.False(Game.dragParticles.IsEmitting, "a finger that came back started a stroke");
+        Release();
+
         Press(Vector3.Zero);
         InputFeed.Up(0, new Vector2(-50, -50));
         Frames(2);
-        Assert.Equal(1, Exit().Inputs(InputResult.Valid));
+        Assert.Equal(2, Exit().Inputs(InputResult.Valid));
     }
 
     [Theory]
@@ -401,6 +417,15 @@ public sealed class LetterTracingTests : Playthrough
         { "activityData": { "savegameVersion": "0", "introPlayed": true, "brushSelected": "blue",
                             "completedObjectives": {{completed}}, "results": {{results}} } }
         """);
+
+    /// <summary>The share of the meter that is still to fill.</summary>
+    private static float Meter => Game.markerFillObject.LocalScale.X;
+
+    private void AssertPointerAtStart()
+    {
+        Until(() => Game.pointer.SceneObject.ActiveSelf && Game.pointer.Transform.LocalScale.X == Game.pointerScale.X, 1);
+        Assert.Equal(Game.Level.StartPoint.XY, Game.pointer.Transform.Position.XY);
+    }
 
     private void WhenReady(Action act)
     {

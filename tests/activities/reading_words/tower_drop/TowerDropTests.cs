@@ -54,6 +54,9 @@ public sealed class TowerDropTests : Playthrough
         Seconds(1);
         Shot("1-opening");
         var (named, other) = (Tower.CorrectObjective, Tower.IncorrectObjective!);
+        // The other toy is another of the run's own, or, in a toddler's one round, another of them all.
+        var others = (rounds > 1 ? Game.objectives : Game.ObjectivesCopy).Select(toy => toy.name).Where(toy => toy != named.Name);
+        Assert.Contains(other.Name, others);
         var (namedSize, otherSize) = (named.Transform.LocalScale.X, other.Transform.LocalScale.X);
         UntilHeard("VO_Helper_Select_" + Game.GetCurrentObjective().name);
         // The hint bounces the named toy, and only that one.
@@ -81,6 +84,7 @@ public sealed class TowerDropTests : Playthrough
         Assert.False(Tower.postObjectivesContainer.ActiveSelf);
         Shot("2-mid-play");
         UntilHeard("FX_Incorrect");
+        Assert.Equal("INCORRECT", Tower.CurrentCharacterSWF.Clip.Sequence);
         // A puff over the goal shows the miss.
         var goal = Find<TowerColliderBehaviour>();
         AssertNear(goal.particlePosition.Position, Tower.incorrectParticles.Transform.Position);
@@ -94,9 +98,12 @@ public sealed class TowerDropTests : Playthrough
         {
             UntilChoosing();
             Assert.Equal(round > 0, Tower.IncorrectObjective.Exists);
+            if (round > 0)
+                Assert.Contains(Tower.IncorrectObjective!.Name, Game.objectives.Select(toy => toy.name));
             delivered.Add(Game.GetCurrentObjective().name);
             Tap(Tower.CorrectObjective);
             UntilHeard("Game/BallExplosion");
+            Assert.Equal("CORRECT", Tower.CurrentCharacterSWF.Clip.Sequence);
             // The goal bursts into stars of the toy that reached it, and its picture grows there from nothing and then fades.
             goal = Find<TowerColliderBehaviour>();
             Assert.Equal(delivered[^1], goal.iconSprite.Sprite?.Name);
@@ -116,6 +123,7 @@ public sealed class TowerDropTests : Playthrough
 
         UntilHeard("VO_Ending");
         UntilHeard("FX_End_Reward");
+        Assert.Equal("DANCE", Tower.CurrentCharacterSWF.Clip.Sequence);
         Seconds(1.2f);
         Assert.InRange(Camera.Main.Transform.Position.Y - groundY, -0.1f, 0.1f);
         Shot("4-ending");
@@ -145,6 +153,10 @@ public sealed class TowerDropTests : Playthrough
             Assert.NotEqual(Tower.CorrectObjective.Name, Tower.IncorrectObjective?.Name);
             var goalX = Find<TowerColliderBehaviour>().Transform.Position.X;
             Assert.Equal(goalX, Tower.CurrentCharacter.Transform.Position.X, 0.01f);
+            // The ground leans down towards a goal at a side, and lies level for the middle one.
+            var tilt = Tower.leftWinCollider.SceneObject.ActiveSelf ? Tower.groundTiltDegree
+                : Tower.rightWinCollider.SceneObject.ActiveSelf ? -Tower.groundTiltDegree : 0;
+            Assert.Equal(tilt, Maths.DeltaAngle(0, Tower.groundCollider!.Angles.Z), 0.01f);
             foreach (var toy in new[] { Tower.CorrectObjective, Tower.IncorrectObjective! })
             {
                 if (!routes.Add((toy.Transform.Position.X < 0, goalX)))
