@@ -6,13 +6,14 @@ namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the pastry maker: mixing, the mould, filling, baking and decorating.</summary>
 /// <remarks>
-/// Left unheld as harmless: the ids of the voice sequences that nothing stops by id, the intro phase set at the start (a
-/// flow's first phase is current at once), the voices stopped and the drag handlers dropped as the mixing begins and
-/// ends (nothing else speaks then, and later drags carry no ingredient), and the timer stopped as the spoon wakes (the
-/// last drop has just reset it). From the filling on: the moulds looked up by type, one of each being set on the scene;
-/// the drag handlers dropped as a scene closes; the restart's three locks on a second run (its flag, the button's
-/// collider and the ending sound stopped), each of which holds alone; the cook's exact place in the close-up, beyond being
-/// in sight; and the finished cake's gate on the belts, which the overlay and the camera's move already keep from a finger.
+/// Left unheld as harmless: the ids of the sounds and voice sequences that nothing stops by id, the intro phase set at
+/// the start (a flow's first phase is current at once), the voices stopped and the drag handlers dropped as the mixing
+/// begins and ends (nothing else speaks then, and later drags carry no ingredient), and the timer stopped as the spoon
+/// wakes (the last drop has just reset it). From the filling on: the moulds looked up by type, one of each being set on
+/// the scene; the drag handlers dropped as a scene closes; the restart's three locks on a second run (its flag, the
+/// button's collider and the ending sound stopped), each of which holds alone; the cook's exact place in the close-up,
+/// beyond being in sight; and the finished cake's gate on the belts, which the overlay and the camera's move already
+/// keep from a finger.
 /// </remarks>
 public sealed class PastryMakerTests : Playthrough
 {
@@ -247,9 +248,13 @@ public sealed class PastryMakerTests : Playthrough
         // The oven is introduced as it appears, and the idle count starts afresh only once that is said: nothing is
         // carried over from the filling.
         UntilHeard("Scene4/Intro");
-        Until(() => AudioEngine.GetVoice("Intro") is null);
-        Until(() => Clock.Time >= filled.At + 4.5f);
-        Assert.Equal((filled.Level, 0), (Game.Level, TimesHeard("MotivateOven")));
+        if (level != 6)
+        {
+            Until(() => AudioEngine.GetVoice("Intro") is null);
+            Until(() => Clock.Time >= filled.At + 4.5f);
+            Assert.Equal((filled.Level, 0), (Game.Level, TimesHeard("MotivateOven")));
+        }
+
         if (level == 1)
         {
             UntilHeard("MotivateOven");
@@ -264,24 +269,30 @@ public sealed class PastryMakerTests : Playthrough
         Assert.Equal((1, "OPEN"), (TimesHeard("Scene4/OpenOven"), baking.oven.door.Clip.Sequence));
         var start = mould.Transform.Position;
 
-        // Over the oven the mould shrinks a little, and away from it takes its size again.
+        // Over the oven the mould shrinks a little, and away from it takes its size again; let go off the oven, it glides
+        // back. At level 6 it goes straight in while the oven is still being introduced: the idle count that the
+        // introduction's end starts is stopped again while it bakes.
         var size = baking.MouldSelected.parts.LocalScale.X;
-        Press(start);
-        MoveTo(baking.oven.Transform.Position + new Vector3(-0.55f, 0, 0), seconds: 0.5f);
-        Seconds(0.3f);
-        Assert.Equal(size - 0.2f, baking.MouldSelected.parts.LocalScale.X, 0.02f);
-        Assert.Null(AudioEngine.GetSound("FillMold"));
-        MoveTo(new Vector3(-3, 2.5f), seconds: 0.5f);
-        Seconds(0.3f);
-        Assert.Equal(size, baking.MouldSelected.parts.LocalScale.X, 0.02f);
-        Release();
-        Seconds(0.6f);
-        Drag(start, new Vector3(-3, 2.5f));
-        Seconds(0.6f);
-        AssertNear(start, mould.Transform.Position, tolerance: 0.05f);
+        if (level != 6)
+        {
+            Press(start);
+            MoveTo(baking.oven.Transform.Position + new Vector3(-0.55f, 0, 0), seconds: 0.5f);
+            Seconds(0.3f);
+            Assert.Equal(size - 0.2f, baking.MouldSelected.parts.LocalScale.X, 0.02f);
+            Assert.Null(AudioEngine.GetSound("FillMold"));
+            MoveTo(new Vector3(-3, 2.5f), seconds: 0.5f);
+            Seconds(0.3f);
+            Assert.Equal(size, baking.MouldSelected.parts.LocalScale.X, 0.02f);
+            Release();
+            Seconds(0.6f);
+            Drag(start, new Vector3(-3, 2.5f));
+            Seconds(0.6f);
+            AssertNear(start, mould.Transform.Position, tolerance: 0.05f);
+        }
+
         Drag(start, baking.oven.Transform.Position + new Vector3(-0.55f, 0, 0), seconds: 0.8f);
         Until(() => !mould.ActiveSelf);
-        var inside = Clock.Time;
+        var (inside, ovenSpurred) = (Clock.Time, TimesHeard("MotivateOven"));
         Assert.Equal((true, "CLOSE"), (baking.oven.cake.ActiveSelf, baking.oven.door.Clip.Sequence));
         Assert.Equal(baking.MouldSelected.color, baking.oven.mould.Color);
         UntilHeard("Scene4/Bakering");
@@ -297,6 +308,7 @@ public sealed class PastryMakerTests : Playthrough
 
         var decorating = Decorating;
         Until(() => decorating.sceneParent.ActiveInHierarchy && decorating.icingBag.ActiveSelf);
+        Assert.Equal((filled.Level, ovenSpurred), (Game.Level, TimesHeard("MotivateOven")));
         Assert.Equal([chosen.type.ToString()], decorating.moulds.Where(cake => cake.ActiveSelf).Select(cake => cake.Name));
         if (level == 1)
         {
