@@ -12,8 +12,10 @@ namespace Tandrel.Tests;
 /// wakes (the last drop has just reset it). From the filling on: the moulds looked up by type, one of each being set on
 /// the scene; the drag handlers dropped as a scene closes; the restart's three locks on a second run (its flag, the
 /// button's collider and the ending sound stopped), each of which holds alone; the cook's exact place in the close-up,
-/// beyond being in sight; and the finished cake's gate on the belts, which the overlay and the camera's move already
-/// keep from a finger.
+/// beyond being in sight; each of the bake's three stops of the idle count, which cover for one another (an
+/// introduction that ends while the mould bakes is stopped by the next); the idle count stopped as the ending begins,
+/// which the last touches here leave no time to run out; and the finished cake's gate on the belts, which the overlay
+/// and the camera's move already keep from a finger.
 /// </remarks>
 public sealed class PastryMakerTests : Playthrough
 {
@@ -293,6 +295,7 @@ public sealed class PastryMakerTests : Playthrough
         Drag(start, baking.oven.Transform.Position + new Vector3(-0.55f, 0, 0), seconds: 0.8f);
         Until(() => !mould.ActiveSelf);
         var (inside, ovenSpurred) = (Clock.Time, TimesHeard("MotivateOven"));
+        Assert.True(level != 6 || AudioEngine.GetVoice("Intro") is not null, "The oven has been introduced before the mould is in");
         Assert.Equal((true, "CLOSE"), (baking.oven.cake.ActiveSelf, baking.oven.door.Clip.Sequence));
         Assert.Equal(baking.MouldSelected.color, baking.oven.mould.Color);
         UntilHeard("Scene4/Bakering");
