@@ -39,8 +39,9 @@ public sealed class PinataTests : Playthrough
     // the made piñata, which nothing looks up; the friend named "Tazzle" found to be shown at the burst, whose clip this scene
     // never hides; the friend drawn with removal from a copy of the list; the clue flags while a clue runs and the hand
     // stopped before a hint, as spells and misses come farther apart than a clue or a hint lasts; the shuffled order of the
-    // three marks, the listed one in one run of six; and the miss voice that the base would ask for, which this game says
-    // in its own words.
+    // three marks, the listed one in one run of six; the miss voice that the base would ask for, which this game says in
+    // its own words; and the speech stopped at a delivery or a miss, and the call's sequence by its id, as the playthroughs
+    // hear that speech cut short all the same without them.
     [Theory]
     [MemberData(nameof(Parties))]
     public void A_child_breaks_the_pinata_open_and_shares_out_the_sweets(string party)
