@@ -6,10 +6,16 @@ namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the pastry maker: mixing, the mould, filling, baking and decorating.</summary>
 /// <remarks>
-/// Left unheld as harmless: the ids of the voice sequences that nothing stops by id, the intro phase set at the start (a
-/// flow's first phase is current at once), the voices stopped and the drag handlers dropped as the mixing begins and
-/// ends (nothing else speaks then, and later drags carry no ingredient), and the timer stopped as the spoon wakes (the
-/// last drop has just reset it).
+/// Left unheld as harmless: the ids of the sounds and voice sequences that nothing stops by id, the intro phase set at
+/// the start (a flow's first phase is current at once), the voices stopped and the drag handlers dropped as the mixing
+/// begins and ends (nothing else speaks then, and later drags carry no ingredient), and the timer stopped as the spoon
+/// wakes (the last drop has just reset it). From the filling on: the moulds looked up by type, one of each being set on
+/// the scene; the drag handlers dropped as a scene closes; the restart's three locks on a second run (its flag, the
+/// button's collider and the ending sound stopped), each of which holds alone; the cook's exact place in the close-up,
+/// beyond being in sight; each of the bake's three stops of the idle count, which cover for one another (an
+/// introduction that ends while the mould bakes is stopped by the next); the idle count stopped as the ending begins,
+/// which the last touches here leave no time to run out; and the finished cake's gate on the belts, which the overlay
+/// and the camera's move already keep from a finger.
 /// </remarks>
 public sealed class PastryMakerTests : Playthrough
 {
@@ -231,13 +237,26 @@ public sealed class PastryMakerTests : Playthrough
             }
         }
 
-        Release();
+        // Full, the mould ends the filling under a finger that still holds the bag: the pouring stops and no touch counts.
         Assert.Equal(Flow.Scene4, Game.Phase);
+        Assert.False(stream.emitting || InputOn);
+        Release();
+        var filled = (Level: Game.Level, At: Clock.Time);
         Assert.True(filling.mouldSelected!.ParticlesHit >= filling.mouldSelected.maxParticles);
         Assert.True(stream.rate < rate);
 
         var baking = Find<PastryMakerScene4>();
         Until(() => baking.sceneParent.ActiveInHierarchy && Fade.Instance!.spriteRenderer.Color.A < 0.01f);
+        // The oven is introduced as it appears, and the idle count starts afresh only once that is said: nothing is
+        // carried over from the filling.
+        UntilHeard("Scene4/Intro");
+        if (level != 6)
+        {
+            Until(() => AudioEngine.GetVoice("Intro") is null);
+            Until(() => Clock.Time >= filled.At + 4.5f);
+            Assert.Equal((filled.Level, 0), (Game.Level, TimesHeard("MotivateOven")));
+        }
+
         if (level == 1)
         {
             UntilHeard("MotivateOven");
@@ -252,30 +271,38 @@ public sealed class PastryMakerTests : Playthrough
         Assert.Equal((1, "OPEN"), (TimesHeard("Scene4/OpenOven"), baking.oven.door.Clip.Sequence));
         var start = mould.Transform.Position;
 
-        // Over the oven the mould shrinks a little, and away from it takes its size again.
+        // Over the oven the mould shrinks a little, and away from it takes its size again; let go off the oven, it glides
+        // back. At level 6 it goes straight in while the oven is still being introduced: the idle count that the
+        // introduction's end starts is stopped again while it bakes.
         var size = baking.MouldSelected.parts.LocalScale.X;
-        Press(start);
-        MoveTo(baking.oven.Transform.Position + new Vector3(-0.55f, 0, 0), seconds: 0.5f);
-        Seconds(0.3f);
-        Assert.Equal(size - 0.2f, baking.MouldSelected.parts.LocalScale.X, 0.02f);
-        Assert.Null(AudioEngine.GetSound("FillMold"));
-        MoveTo(new Vector3(-3, 2.5f), seconds: 0.5f);
-        Seconds(0.3f);
-        Assert.Equal(size, baking.MouldSelected.parts.LocalScale.X, 0.02f);
-        Release();
-        Seconds(0.6f);
-        Drag(start, new Vector3(-3, 2.5f));
-        Seconds(0.6f);
-        AssertNear(start, mould.Transform.Position, tolerance: 0.05f);
+        if (level != 6)
+        {
+            Press(start);
+            MoveTo(baking.oven.Transform.Position + new Vector3(-0.55f, 0, 0), seconds: 0.5f);
+            Seconds(0.3f);
+            Assert.Equal(size - 0.2f, baking.MouldSelected.parts.LocalScale.X, 0.02f);
+            Assert.Null(AudioEngine.GetSound("FillMold"));
+            MoveTo(new Vector3(-3, 2.5f), seconds: 0.5f);
+            Seconds(0.3f);
+            Assert.Equal(size, baking.MouldSelected.parts.LocalScale.X, 0.02f);
+            Release();
+            Seconds(0.6f);
+            Drag(start, new Vector3(-3, 2.5f));
+            Seconds(0.6f);
+            AssertNear(start, mould.Transform.Position, tolerance: 0.05f);
+        }
+
         Drag(start, baking.oven.Transform.Position + new Vector3(-0.55f, 0, 0), seconds: 0.8f);
         Until(() => !mould.ActiveSelf);
-        var inside = Clock.Time;
+        var (inside, ovenSpurred) = (Clock.Time, TimesHeard("MotivateOven"));
+        Assert.True(level != 6 || AudioEngine.GetVoice("Intro") is not null, "The oven has been introduced before the mould is in");
         Assert.Equal((true, "CLOSE"), (baking.oven.cake.ActiveSelf, baking.oven.door.Clip.Sequence));
         Assert.Equal(baking.MouldSelected.color, baking.oven.mould.Color);
         UntilHeard("Scene4/Bakering");
         Until(() => baking.oven.ovenLight.ActiveSelf);
         Shot("2-baking");
         Until(() => Game.Phase == Flow.Scene5);
+        Assert.False(InputOn);
         // Five seconds in the oven: the dough has risen, the light is off and the door opens again.
         Assert.Equal(5, Clock.Time - inside, 0.2f);
         Assert.Equal((false, 2, "OPEN"),
@@ -284,6 +311,7 @@ public sealed class PastryMakerTests : Playthrough
 
         var decorating = Decorating;
         Until(() => decorating.sceneParent.ActiveInHierarchy && decorating.icingBag.ActiveSelf);
+        Assert.Equal((filled.Level, ovenSpurred), (Game.Level, TimesHeard("MotivateOven")));
         Assert.Equal([chosen.type.ToString()], decorating.moulds.Where(cake => cake.ActiveSelf).Select(cake => cake.Name));
         if (level == 1)
         {
@@ -291,6 +319,11 @@ public sealed class PastryMakerTests : Playthrough
             Until(() => TimesHeard("MotivateDecorations") == 2);
         }
 
+        // The glazes ride along their belt.
+        var glazes = Riding(decorating.icingConveyor);
+        var glazeAt = glazes[0].Transform.Position.X;
+        Seconds(0.5f);
+        Assert.True(glazes[0].Transform.Position.X > glazeAt + 0.3f, "The glazes' belt stands still");
         var glaze = TapItemOn(decorating.icingConveyor).Find<IDComponent>()!.ID;
         UntilHeard("GlazingCake");
         var cakeLook = decorating.mouldBehaviourSelected;
@@ -304,6 +337,8 @@ public sealed class PastryMakerTests : Playthrough
         }, cakeLook.firstLayerSwf.Clip.Tint);
         Assert.True(decorating.particles.SceneObject.ActiveSelf && decorating.particles.IsPlaying);
         Until(() => decorating.scene5Flow == Step.BackTopins && InputOn);
+        // The cook cheers the glazed cake.
+        Assert.Equal(MascotReactions.CORRECT, decorating.cook!.Reaction);
         Assert.False(decorating.nextButton.ActiveSelf);
         Assert.False(decorating.particles.SceneObject.ActiveSelf || decorating.icingBag.ActiveSelf);
         AssertGone(decorating.icingConveyor);
@@ -327,8 +362,13 @@ public sealed class PastryMakerTests : Playthrough
         var pulse = decorating.nextButton.Transform.LocalScale.X;
         Seconds(0.3f);
         Assert.NotEqual(pulse, decorating.nextButton.Transform.LocalScale.X, 0.02f);
+        var (beltFrom, beltTop) = (decorating.backConveyor.Transform.Position.Y, decorating.backConveyor.Transform.Position.Y);
         Tap(decorating.nextButton);
         Assert.False(InputOn);
+        // The used belt rises a little, then drops out of sight.
+        for (var frame = 0; frame < 15; frame++, Frames())
+            beltTop = MathF.Max(beltTop, decorating.backConveyor.Transform.Position.Y);
+        Assert.True(beltTop > beltFrom + 0.5f, "The used belt does not rise before it drops");
         Until(() => decorating.scene5Flow == Step.MiddleTopins && InputOn);
         AssertGone(decorating.backConveyor);
         TapItemOn(decorating.middleConveyor);
@@ -358,12 +398,19 @@ public sealed class PastryMakerTests : Playthrough
         Assert.Equal(toppings, decorating.backTopinsContainer.Children.Count + decorating.middleTopinsContainer.Children.Count
             + decorating.frontTopinsContainer.Children.Count);
         Tap(decorating.nextButton);
+        var spurred = TimesHeard("MotivateDecorations");
         Until(() => Game.Phase == Flow.Final);
         Assert.Null(AudioEngine.GetSound("BackgroundMusic"));
         Assert.True(decorating.celebrationParticles!.IsPlaying);
         UntilHeard("Scene5/Ending");
         Until(() => decorating.replayScene.ActiveSelf);
         Shot("4-ending");
+        // The cook has come into the close-up to celebrate, in sight.
+        var view = Camera.Main;
+        var cookAt = decorating.cook!.Transform.Position;
+        Assert.Equal(MascotReactions.WIN, decorating.cook.Reaction);
+        Assert.InRange(cookAt.Y, view.Transform.Position.Y - view.OrthographicSize, view.Transform.Position.Y + view.OrthographicSize);
+        Assert.InRange(cookAt.X, view.Transform.Position.X - 2 * view.OrthographicSize, view.Transform.Position.X + 2 * view.OrthographicSize);
 
         // Each layer was heard as it was topped, and each topping lies at its height, drawn in front of those higher up.
         var (back, middle, front) = (decorating.backTopinsContainer.Children.Count, decorating.middleTopinsContainer.Children.Count,
@@ -389,6 +436,11 @@ public sealed class PastryMakerTests : Playthrough
         if (level == 1)
         {
             var result = Result();
+            // No reminder comes while the cake is celebrated.
+            Assert.Equal(spurred, TimesHeard("MotivateDecorations"));
+            // The bag taken up twice and the mould three times, each on the record.
+            Assert.Equal((2, 3), (result.Inputs(InputResult.Valid, filling.pastryBag.SceneObject.Name),
+                result.Inputs(InputResult.Valid, mould.Name)));
             Assert.Equal((true, 5, 0), (result.Completed, result.Hits, result.Misses));
             Assert.Equal(reached, result.Level);
             Assert.Equal(["Intro", "Scene1", "Scene2", "Scene3", "Scene4", "Scene5", "Final"], result.Phases);

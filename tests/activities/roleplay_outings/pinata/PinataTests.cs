@@ -32,6 +32,16 @@ public sealed class PinataTests : Playthrough
     // kind can be picked up, and the answer is the friend's); clue flags cleared while a sweet is held, when a held finger
     // keeps the idle count at nought; the "IDLE" after a drop, as "OPEN MOUTH" settles into it by itself; the level raised
     // by a delivery, which this game always counts with a level up; and the drag system let go of when the scene closes.
+    // Of the party itself: the starting values that the reset at the start sets again, and what that reset undoes that
+    // nothing has done yet (a new bar hidden and cleared, the shown piñata shown, the hidden replay control hidden, no
+    // repeat of the call waiting, the closed piñata's sweets not judged); the first phase, current at once; a missing
+    // piñata design, as the content holds all seven; the ids of sounds and voices that nothing stops by id, and the name of
+    // the made piñata, which nothing looks up; the friend named "Tazzle" found to be shown at the burst, whose clip this scene
+    // never hides; the friend drawn with removal from a copy of the list; the clue flags while a clue runs and the hand
+    // stopped before a hint, as spells and misses come farther apart than a clue or a hint lasts; the shuffled order of the
+    // three marks, the listed one in one run of six; the miss voice that the base would ask for, which this game says in
+    // its own words; and the speech stopped at a delivery or a miss, and the call's sequence by its id, as the playthroughs
+    // hear that speech cut short all the same without them.
     [Theory]
     [MemberData(nameof(Parties))]
     public void A_child_breaks_the_pinata_open_and_shares_out_the_sweets(string party)
@@ -44,12 +54,27 @@ public sealed class PinataTests : Playthrough
         var sweetsJump = Math.Max(1, level - 1) is 1 or 4 or 5;
         UntilHeard("Other/Touch");
         Shot("1-opening");
+        // The burst comes in the first word of a call, in the second, or in the wait between calls, by the piñata drawn.
+        var burstAt = Designs().FindIndex(shapes => shapes.SequenceEqual(Game.pinata.shapes)) % 3;
 
         var buttons = Game.pinata.AllInChildren<Interactable>();
         var body = Game.pinata.Transform.FindChild("Body")!.SceneObject;
         Assert.All(buttons, button => AssertDrawnWithin(button.SceneObject, body));
         var wrong = buttons.First(button => button.SceneObject.Name != Game.pinataButton);
         var right = buttons.Single(button => button.SceneObject.Name == Game.pinataButton);
+        // The right shape stops the call, and the sweets fly out with a crack while all the friends look; nobody takes a
+        // sweet until the first friend has been asked for one.
+        void BurstOpen()
+        {
+            Tap(right);
+            Assert.Null(AudioEngine.GetVoice("Intro"));
+            Assert.Contains(Heard.TakeLast(3), path => path.Contains("Game/BrokenPinata"));
+            Assert.True(Game.particles.IsPlaying);
+            Assert.Equal(3, Friends().Count);
+            Assert.All(Friends(), friend => Assert.Equal("SHOWS", friend.Clip.Sequence));
+            Assert.All(Game.characters, friend => Assert.False(friend.collider2D.Enabled));
+        }
+
         var end = Find<PinataRope>().segmentsRigidBody[^1].Transform;
         var rest = end.Position;
         // Pulled by its body, under the row of buttons.
@@ -64,23 +89,48 @@ public sealed class PinataTests : Playthrough
         Assert.True(Game.rope.ActiveSelf);
         Assert.False(Game.objectsPinata.ActiveInHierarchy);
 
-        // Left closed, the piñata asks again and the hand taps the shape.
+        // Left closed, the piñata asks again 6 s after its call has ended, and the hand taps the asked shape.
+        Until(() => AudioEngine.GetVoice("Intro") is null);
+        var called = Clock.Time;
         Until(() => TimesHeard("Other/SwingPinata") == 2);
-        Seconds(1);
-        Shot("3-hint-shape");
-        Assert.True(Find<HandHint>().handRenderer.Enabled);
-        Until(() => TimesHeard("Other/Touch") == 2);
-        Frames(3);
-        // The right shape bursts it, even while it is being asked for: the call stops, the sweets fly out with a crack, and
-        // the friends look.
-        Assert.NotNull(AudioEngine.GetVoice("Intro"));
-        Tap(right);
-        Assert.Null(AudioEngine.GetVoice("Intro"));
-        Assert.Contains(Heard.TakeLast(3), path => path.Contains("Game/BrokenPinata"));
-        Assert.True(Game.particles.IsPlaying);
-        Assert.All(Game.characters, friend => Assert.Equal("SHOWS", friend.swf.Clip.Sequence));
-        // Nobody takes a sweet until the first friend has been asked for one.
-        Assert.All(Game.characters, friend => Assert.False(friend.collider2D.Enabled));
+        Assert.InRange(Clock.Time - called, 5.9f, 6.2f);
+        var hand = Find<HandHint>();
+        if (burstAt == 0)
+        {
+            // Touched in the call's first words, the rest of the call is never said, and the piñata is not asked for again.
+            Frames(3);
+            Assert.NotNull(AudioEngine.GetVoice("Intro"));
+            BurstOpen();
+            Seconds(3);
+            Assert.Equal((1, 2), (TimesHeard("Other/Touch"), TimesHeard("Other/SwingPinata")));
+        }
+        else
+        {
+            var nearest = float.MaxValue;
+            for (var frame = 0; frame < 60; frame++, Frames())
+                nearest = MathF.Min(nearest, Vector3.Distance(hand.handRenderer.Transform.Position, right.Transform.Position));
+            Shot("3-hint-shape");
+            Assert.True(hand.handRenderer.Enabled);
+            Assert.True(nearest < 0.3f, $"The hand comes no nearer than {nearest} to the asked shape");
+            Until(() => TimesHeard("Other/Touch") == 2);
+            Frames(3);
+            if (burstAt == 2)
+            {
+                // Touched in the wait after the call, the waiting repeat finds the piñata open and says nothing.
+                Until(() => AudioEngine.GetVoice("Intro") is null);
+                Seconds(4.5f);
+                BurstOpen();
+                Seconds(2.5f);
+                Assert.Equal((2, 2), (TimesHeard("Other/Touch"), TimesHeard("Other/SwingPinata")));
+            }
+            else
+            {
+                // The right shape bursts it even while it is being asked for: the call stops.
+                Assert.NotNull(AudioEngine.GetVoice("Intro"));
+                BurstOpen();
+            }
+        }
+
         Until(() => Game.Phase == PinataController.Flow.Game);
         Assert.False(Game.rope.ActiveSelf);
         Seconds(1);
@@ -93,11 +143,23 @@ public sealed class PinataTests : Playthrough
         var rounds = 0;
         var previous = "";
         var asks = new List<string>();
+        var delivered = -1;
         while (Game.Phase == PinataController.Flow.Game)
         {
             Until(() => Asking || Game.Phase != PinataController.Flow.Game);
+            // Once a sweet is eaten, only the thanks and then the next instruction are heard: what was being said is cut.
+            List<string> since = delivered < 0 ? [] : [.. Heard.Skip(delivered).Where(path => path.Contains("Instructions/"))];
+            if (delivered >= 0)
+                Assert.Matches("Instructions/Correct/Correct_0[12]", since[0]);
             if (Game.Phase != PinataController.Flow.Game)
+            {
+                Assert.Single(since);
                 break;
+            }
+
+            if (delivered >= 0)
+                Assert.Equal([$"Grammar{(Game.GetLevel() + 1) / 2}/{Game.currentCharacter.name}", $"Objects/{Game.GetCurrentObjective().name}"],
+                    since.Skip(1).Select(path => $"{Path.GetFileName(Path.GetDirectoryName(path))}/{Path.GetFileNameWithoutExtension(path)}"));
 
             var asked = Game.GetCurrentObjective().name;
             // Only the asked kind lies in front, to be picked up.
@@ -116,47 +178,102 @@ public sealed class PinataTests : Playthrough
                 // Waiting costs a level, and so does a sweet for the wrong friend, also in the practice pass.
                 UntilHeard("Motivate_01");
                 Assert.Equal(Math.Max(1, level - 1), Game.GetLevel());
+                // The clue moves the asked kind alone, and the hand carries a sweet of it to the friend who is asked.
+                var other = Game.objects.First(each => each.SceneObject.ActiveInHierarchy && each.iDComponent.ID != asked);
+                var shown = Game.objects.First(each => each.SceneObject.ActiveInHierarchy && each.iDComponent.ID == asked);
+                var (from, to) = (shown.Transform.Position, Game.currentCharacter.collider2D.Transform.Position);
                 var (lying, highest) = (sweet.Transform.Position.Y, sweet.Transform.Position.Y);
-                for (var frame = 0; frame < 18; frame++, Frames())
+                var (otherLying, otherSize) = (other.Transform.Position.Y, other.Transform.LocalScale.X);
+                var (otherHighest, smallest, otherSmallest) = (otherLying, sweet.Transform.LocalScale.X, otherSize);
+                var (nearSweet, nearFriend) = (float.MaxValue, float.MaxValue);
+                for (var frame = 0; frame < 100; frame++, Frames())
+                {
+                    if (frame == 18)
+                        Assert.True(Tweens.IsPlaying(PinataController.CLUE));
+                    if (frame == 36)
+                    {
+                        Shot("3-hint");
+                        Assert.True(Find<HandHint>().handRenderer.Enabled);
+                    }
+
+                    var at = Find<HandHint>().handRenderer.Transform.Position;
+                    nearSweet = MathF.Min(nearSweet, Vector3.Distance(at, from));
+                    nearFriend = MathF.Min(nearFriend, Vector3.Distance(at, to));
                     highest = MathF.Max(highest, sweet.Transform.Position.Y);
-                Assert.True(Tweens.IsPlaying(PinataController.CLUE));
-                var smallest = sweet.Transform.LocalScale.X;
-                Frames(18);
-                Shot("3-hint");
-                Assert.True(Find<HandHint>().handRenderer.Enabled);
-                for (var frame = 0; frame < 60; frame++, Frames())
+                    otherHighest = MathF.Max(otherHighest, other.Transform.Position.Y);
+                    if (frame < 36)
+                        continue;
                     smallest = MathF.Min(smallest, sweet.Transform.LocalScale.X);
+                    otherSmallest = MathF.Min(otherSmallest, other.Transform.LocalScale.X);
+                }
+
                 Assert.Equal((sweetsShrink, sweetsJump), (smallest < 0.9f, highest > lying + 0.2f));
-                Until(() => Asking);
-                // Carried over another friend and let go on the floor beyond, it only lies there, and the friend waits again.
-                var loose = OnTop(asked);
-                var other = Game.characters.First(friend => friend != Game.currentCharacter);
-                var floor = loose.Transform.Position + new Vector3(0.8f, 0);
-                var levelNow = Game.GetLevel();
-                Trace([loose.Transform.Position, other.collider2D.Transform.Position, floor]);
-                Seconds(0.3f);
-                Assert.Equal(("IDLE", levelNow, 0), (Game.currentCharacter.swf.Clip.Sequence, Game.GetLevel(), TimesHeard("Incorrect_01")));
-                Until(() => Asking && !Tweens.IsPlaying(PinataController.CLUE));
+                Assert.Equal((otherSize, false), (otherSmallest, otherHighest > otherLying + 0.2f));
+                Assert.True(nearSweet < 0.3f && nearFriend < 0.3f,
+                    $"The hand passes {nearSweet} from the sweet and {nearFriend} from the friend");
+
+                // Left on, the next spell costs another level, and the clue comes again with it.
+                var spells = TimesHeard("Motivate_01");
+                Until(() => TimesHeard("Motivate_01") > spells);
+                Assert.Equal(Math.Max(1, level - 2), Game.GetLevel());
+                Frames(6);
+                Assert.True(Tweens.IsPlaying(PinataController.CLUE));
+
+                // Given to another friend while the reminder speaks: the friend says no, the reminder stops, and a miss
+                // costs a level.
+                var wrongFriend = Game.characters.First(friend => friend != Game.currentCharacter);
                 var asking = Game.currentCharacter;
                 var instructions = TimesHeard("Instructions/Grammar");
                 var missed = OnTop(asked);
-                Drag(missed, other.collider2D.Transform.Position);
-                Assert.Equal(("INCORRECT", "IDLE"), (other.swf.Clip.Sequence, asking.swf.Clip.Sequence));
+                Drag(missed, wrongFriend.collider2D.Transform.Position);
+                Assert.Equal(("INCORRECT", "IDLE"), (wrongFriend.swf.Clip.Sequence, asking.swf.Clip.Sequence));
                 misses++;
+                spells = TimesHeard("Motivate_01");
                 UntilHeard("Incorrect_01");
-                Assert.Equal(Math.Max(1, level - 2), Game.GetLevel());
+                Assert.Equal(Math.Max(1, level - 3), Game.GetLevel());
+                Until(() => TimesHeard("Motivate_01") > spells);
+                Assert.Equal(instructions, TimesHeard("Instructions/Grammar"));
                 // After the miss the friend is asked for again, with the clue; picking up the asked sweet ends the clue at once.
                 Until(() => TimesHeard("Instructions/Grammar") > instructions);
                 Frames(6);
                 Assert.True(Tweens.IsPlaying(PinataController.CLUE));
                 // Another sweet of the kind, so that the one just refused lies on over the friend while others are let go.
                 var held = OnTop(asked, except: missed);
+                // Between the friends, where none of them stands.
+                var floor = new Vector3(-1.5f, held.Transform.Position.Y);
                 Press(held);
                 MoveTo(held.Transform.Position + new Vector3(0.3f, 0.3f));
                 Assert.False(Tweens.IsPlaying(PinataController.CLUE));
                 MoveTo(floor);
                 Release();
+                Until(() => Asking && !Tweens.IsPlaying(PinataController.CLUE));
+                // Carried over another friend and let go on the floor beyond, it only lies there, and the friend waits again.
+                var loose = OnTop(asked, except: missed);
+                var levelNow = Game.GetLevel();
+                Trace([loose.Transform.Position, wrongFriend.collider2D.Transform.Position, floor]);
+                Seconds(0.3f);
+                Assert.Equal(("IDLE", levelNow, misses),
+                    (Game.currentCharacter.swf.Clip.Sequence, Game.GetLevel(), TimesHeard("Incorrect_01")));
                 Until(() => Asking);
+            }
+            else if (rounds == 1)
+            {
+                // Another miss, answered by voices longer than an idle spell: the instruction comes again whole, and no
+                // reminder comes over it.
+                var (spells, said, down) = (TimesHeard("Motivate_01"), TimesHeard("Instructions/Objects/"), Game.GetLevel());
+                var wrongFriend = Game.characters.First(friend => friend != Game.currentCharacter);
+                Drag(OnTop(asked), wrongFriend.collider2D.Transform.Position);
+                misses++;
+                Until(() => TimesHeard("Instructions/Objects/") > said);
+                Until(() => AudioEngine.GetVoice("Instructions") is null);
+                Assert.Equal((Math.Max(1, down - 1), spells + 1), (Game.GetLevel(), TimesHeard("Motivate_01")));
+                Until(() => Asking);
+            }
+            else if (rounds == 2)
+            {
+                // Given while the idle reminder speaks, the sweet cuts it short.
+                var spells = TimesHeard("Motivate_01");
+                Until(() => TimesHeard("Motivate_01") > spells);
             }
 
             // Picked up, the asked sweet makes the friend open wide; delivered, it goes into the friend's mouth.
@@ -169,6 +286,7 @@ public sealed class PinataTests : Playthrough
             MoveTo(eater.collider2D.Transform.Position);
             var (size, away) = (sweet.Transform.LocalScale, Vector3.Distance(sweet.Transform.Position, eater.collider2D.Transform.Position));
             Release();
+            delivered = Heard.Count;
             // Into the friend's mouth it flies, shrinking, and it is hidden at its own size.
             Frames(12);
             Assert.True(sweet.Transform.LocalScale.X < size.X * 0.8f, "The eaten sweet does not shrink");
@@ -177,6 +295,16 @@ public sealed class PinataTests : Playthrough
             Assert.Equal(size, sweet.Transform.LocalScale);
             Assert.Equal(("EAT", 1f), (eater.swf.Clip.Sequence, eater.swf.rate));
             Assert.All(Game.characters, friend => Assert.False(friend.collider2D.Enabled));
+            if (rounds == 1)
+            {
+                // While the friend says thank you, another sweet of the kind picked up is not judged: nobody opens wide.
+                var another = OnTop(asked);
+                Press(another);
+                MoveTo(another.Transform.Position + new Vector3(0.3f, 0.3f));
+                Assert.Equal(("EAT", 1f), (eater.swf.Clip.Sequence, eater.swf.rate));
+                Release();
+            }
+
             // Only the second pass counts: its deliveries raise the level and are marked on the bar.
             Assert.Equal(rounds >= 3 ? Math.Min(6, before + 1) : before, Game.GetLevel());
             var marked = marker.GetMarkerElement(asked)!;
@@ -194,9 +322,15 @@ public sealed class PinataTests : Playthrough
         }
 
         UntilHeard("Other/Final");
-        Assert.All(Game.characters, friend => Assert.Equal("CORRECT", friend.swf.Clip.Sequence));
+        Assert.Equal(3, Friends().Count);
+        Assert.All(Friends(), friend => Assert.Equal("CORRECT", friend.Clip.Sequence));
+        var (ending, final) = (Clock.Time, AudioEngine.GetVoice("Final")!.GetLength());
         Seconds(1);
         Shot("4-ending");
+        // The party ends 4 s after the last words, with the bar down and rocking.
+        Until(() => HasResult);
+        Assert.InRange(Clock.Time - ending, final + 3.9f, final + 4.2f);
+        Assert.Equal(marker.showPositionY, marker.rectTransform.AnchoredPosition.Y, 0.5f);
         var result = Result();
         Assert.Equal(6, rounds);
         // Each pass asks for every kind once.
@@ -207,8 +341,16 @@ public sealed class PinataTests : Playthrough
         Assert.True(result.EndedPhaseCompleted);
         Assert.Equal((6, misses), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
         Assert.True(result.Clues(ClueType.Hand) >= 1);
+        // The idle spells and the miss each moved the asked sweets.
+        Assert.True(result.Clues(ClueType.Highlight) >= 3);
+        // Over six deliveries both thanks are heard.
+        Assert.Equal((true, true), (TimesHeard("Correct_01") > 0, TimesHeard("Correct_02") > 0));
         Assert.Contains(Heard, path => path.Contains("Game/BackgroundMusic"));
     }
+
+    /// <summary>Every friend at the party, as the scene holds them.</summary>
+    private static List<ClipController> Friends() =>
+        [.. All<IDComponent>().Select(id => id.SceneObject.FindInChildren<ClipController>()).OfType<ClipController>()];
 
     /// <summary>The buttons of each piñata that the content holds, in the order of their designs.</summary>
     private static List<List<string>> Designs() => [.. Enumerable.Range(0, DESIGNS)
