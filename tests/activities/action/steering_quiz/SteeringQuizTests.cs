@@ -3,6 +3,25 @@ using Tandrel.Activities.Templates.SteerCollect;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the steering quiz, steered as a child does: by tapping a half of the screen or a sign.</summary>
+/// <remarks>
+/// Changes to the rules that no test here can notice, and why they do no harm:
+/// - the ids given to sounds and voices that nothing stops or waits on by id, and the stop of a voice with the timer's id,
+///   which the quiz never plays;
+/// - the idle timer while a question waits: its expiry there only stops it, and the round's own wait takes the answer, so
+///   whether it is started, stopped at an answer or by the rounds, and its limit after the lesson, change nothing a child meets;
+/// - the warning tick stopped at an answer: a time-up answer waits for it to end, and a tap in it cuts no more than a tick;
+/// - the car sent to the lane of a tapped sign: each sign lies on its own half of the screen, so the tap steers it there too;
+/// - the hint's routine stopped at a gesture: it waits on the hand, which is stopped with it, and never goes on;
+/// - the builder stopped before the fork: the stretch's own building restarts it in the same frame;
+/// - the first phase set at the start, which the record begins in anyway, and the record's phases handed to the events,
+///   which take them from the record;
+/// - the question instance placed far out of sight at the start, which nothing shows or uses;
+/// - the car's start loop at the lesson, which its clip plays from the start;
+/// - a frame's wait before the signs come, between presses in the lane lesson and before the lesson's exit piece;
+/// - a press on the very middle of the screen in the lane lesson, and a hint asked for outside the two lessons, which the
+///   timer never asks;
+/// - the share of stars, which the ranking works out for itself, and a second controller, which a scene never has.
+/// </remarks>
 public sealed class SteeringQuizTests : Playthrough
 {
     private const float SIDE_X = 6.5f;
