@@ -12,7 +12,9 @@ namespace Tandrel.Tests;
 /// - the bar's order of the shoes, drawn at random either way, and the order of the customers, drawn from a shuffle;
 /// - what the controller lets go of when the scene closes (its drag listeners, the tweens), which go with the scene;
 /// - the customer's cheer at the very end, which plays on from the cheer for the money;
-/// - a customer missing from the content, which the content never lacks.
+/// - a customer missing from the content, which the content never lacks;
+/// - the highest price the till can draw, which plays no part in the rules, and the coins' pops: each has ended long before
+///   the next sale, and one started on a coin left hidden shows nothing.
 /// </remarks>
 public sealed class ShoeShopTests : Playthrough
 {
