@@ -3,6 +3,25 @@ using Tandrel.Activities.Templates.SteerCollect;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the steering quiz, steered as a child does: by tapping a half of the screen or a sign.</summary>
+/// <remarks>
+/// Changes to the rules that no test here can notice, and why they do no harm:
+/// - the ids given to sounds and voices that nothing stops or waits on by id, and the stop of a voice with the timer's id,
+///   which the quiz never plays;
+/// - the idle timer while a question waits: its expiry there only stops it, and the round's own wait takes the answer, so
+///   whether it is started, stopped at an answer or by the rounds, and its limit after the lesson, change nothing a child meets;
+/// - the warning tick stopped at an answer: a time-up answer waits for it to end, and a tap in it cuts no more than a tick;
+/// - the car sent to the lane of a tapped sign: each sign lies on its own half of the screen, so the tap steers it there too;
+/// - the hint's routine stopped at a gesture: it waits on the hand, which is stopped with it, and never goes on;
+/// - the builder stopped before the fork: the stretch's own building restarts it in the same frame;
+/// - the first phase set at the start, which the record begins in anyway, and the record's phases handed to the events,
+///   which take them from the record;
+/// - the question instance placed far out of sight at the start, which nothing shows or uses;
+/// - the car's start loop at the lesson, which its clip plays from the start;
+/// - a frame's wait before the signs come, between presses in the lane lesson and before the lesson's exit piece;
+/// - a press on the very middle of the screen in the lane lesson, and a hint asked for outside the two lessons, which the
+///   timer never asks;
+/// - the share of stars, which the ranking works out for itself, and a second controller, which a scene never has.
+/// </remarks>
 public sealed class SteeringQuizTests : Playthrough
 {
     private const float SIDE_X = 6.5f;
@@ -39,12 +58,23 @@ public sealed class SteeringQuizTests : Playthrough
         UntilHeard("FX_Intro_Nonloop", 5);
         UntilHeard("VO_Intro", 15);
         Assert.True(Playing("FX_Intro_Loop") && !Playing("FX_Intro_Nonloop"));
+        Assert.Contains(AudioEngine.instance.soundsPlaying, sound => sound.settings.clipName.EndsWith("FX_Intro_Loop") && sound.settings.loop);
         Assert.Equal(-SCVehicle.LANE_OFFSET, Car.Transform.Position.X - Game.worldCamera.Transform.Position.X, 0.05f);
-        UntilHeard("VO_Tutorial1_01", 30);
+        var road = WatchRoad();
+        // The lesson's instruction follows the greeting at once.
+        Until(() => !Speaking("VO_Intro"), 20);
+        UntilHeard("VO_Tutorial1_01", 0.1f);
         Shot("1-opening");
 
-        // Waiting: the spoken hint and the hand come again.
-        UntilHeard("VO_Tutorial1_0", 20);
+        // Waiting: the spoken hint and the hand come again and again, each 4 s after the hand before it has gone.
+        for (var hint = 0; hint < 2; hint++)
+        {
+            Until(() => Game.handClue.handRenderer.Enabled, 5);
+            Until(() => !Game.handClue.handRenderer.Enabled, 10);
+            var gone = Clock.UnscaledTime;
+            UntilHeard("VO_Tutorial1_0", 5);
+            Assert.Equal(4, Clock.UnscaledTime - gone, 0.1f);
+        }
         Until(() => Game.handClue.handRenderer.Enabled, 5);
         Seconds(0.3f);
         Shot("3-hint");
@@ -65,6 +95,8 @@ public sealed class SteeringQuizTests : Playthrough
         Assert.DoesNotContain(AudioEngine.instance.soundsPlaying, sound => !sound.destroyed && sound.settings.clipName.EndsWith("FX_Intro_Loop"));
 
         UntilHeard("VO_Tutorial2_01", 30);
+        // A start in the middle of a hint ends it: no hint comes again, and the idle timer stands still, until the lane lesson.
+        Assert.Equal(0, road.HintsAfterStart);
         Shot("3-tutorial-lane");
         // Beside the dimmed half, the veil pictures where a tap sends the car: more than the screen behind it and the dimming.
         var shades = ShadesOf(Find<SCTutorial>().transparency.SceneObject);
@@ -83,12 +115,30 @@ public sealed class SteeringQuizTests : Playthrough
         Assert.Equal(Side.Left, Car.Side);
         TapSide(right: true);
         Until(() => Car.Side == Side.Right, 3);
+        // The lesson ends: the veil has lifted, and the car, moved to the right lane, can be steered a moment later, as the
+        // end of the lesson is said.
+        Assert.Equal(0, Find<SCTutorial>().transparency.Color.A);
+        var moved = Clock.UnscaledTime;
+        UntilHeard("VO_Tutorial_End", 1);
+        Assert.Equal(0.1f, Clock.UnscaledTime - moved, 0.04f);
+        Assert.True(Car.m_canTurn);
 
         var answers = new List<bool>();
+        var signed = new List<(bool Right, Side Lane)>();
         var worlds = new List<SCWorldGenerator.World>();
         for (var round = 0; round < SCQuestions.QUESTIONS; round++)
         {
             var waiting = Questions.QuestionsToAsk.ToList();
+            // A second into the round a line of encouragement, and two seconds after it the question.
+            if (round == 0)
+                UntilHeardWithoutHints("VO_Standard_Module_", ROUND_PATIENCE);
+            else
+                UntilHeard("VO_Standard_Module_", ROUND_PATIENCE);
+            Assert.Equal(1, Clock.UnscaledTime - road.Phases.Last(phase => phase.Phase == SCGameController.Flow.Normal).At, 0.05f);
+            Until(() => !Speaking("VO_Standard_Module_"), 20);
+            var encouraged = Clock.UnscaledTime;
+            UntilHeard("FX_Question_In", 3);
+            Assert.Equal(2, Clock.UnscaledTime - encouraged, 0.05f);
             Until(() => Questions.IsAsking && SignsShown(), ROUND_PATIENCE);
             if (round == 0)
                 Shot("2-mid-play");
@@ -96,6 +146,11 @@ public sealed class SteeringQuizTests : Playthrough
             // Each question in a world of its own, its signs sliding in with their sound.
             worlds.Add(Game.worldGenerator.CurrentWorld);
             Assert.Equal(round + 1, worlds.Distinct().Count());
+            // The road ahead is the plain road of that world.
+            var plain = worlds[^1].normalPieces.Select(piece => piece.Name).ToList();
+            var ahead = Game.worldGenerator.Pieces.Where(piece => piece.GetTopWorldPosition().Z - piece.lenght > Car.Transform.Position.Z).ToList();
+            Assert.NotEmpty(ahead);
+            Assert.All(ahead, piece => Assert.Contains(piece.SceneObject.Name.Replace("(Clone)", ""), plain));
             Assert.Equal(round + 1, TimesHeard("FX_Question_In"));
             AssertAsked(Assert.Single(waiting.Except(Questions.QuestionsToAsk)), correct, animals);
             switch (round)
@@ -109,6 +164,11 @@ public sealed class SteeringQuizTests : Playthrough
                     var asked = Clock.UnscaledTime;
                     UntilHeard("FX_Timeout_Warn", answerSeconds + 1);
                     Assert.Equal(answerSeconds, Clock.UnscaledTime - asked, 0.05f);
+                    // The answer is taken once the warning has sounded out.
+                    var warned = Clock.UnscaledTime;
+                    var warning = AudioEngine.instance.soundsPlaying.Find(sound => sound.settings.clipName.EndsWith("FX_Timeout_Warn"))!.GetLength();
+                    Until(() => !Questions.IsAsking, warning + 1);
+                    Assert.Equal(warning, Clock.UnscaledTime - warned, 0.05f);
                     break;
                 default:
                     Tap(Sign(correct));
@@ -119,6 +179,8 @@ public sealed class SteeringQuizTests : Playthrough
             answers.Add(Questions.SideChoosed == correct);
             if (round == 2)
                 Assert.Equal(lane, Questions.SideChoosed);
+            else
+                signed.Add((answers[^1], Questions.SideChoosed));
             AssertAnswered(Questions.SideChoosed, correct);
             Assert.Equal(round + 1, TimesHeard("FX_Question_Out"));
             DriveStretch(answers[^1]);
@@ -134,6 +196,17 @@ public sealed class SteeringQuizTests : Playthrough
         }
 
         UntilHeard("VO_Destination", ROUND_PATIENCE);
+        Assert.True(Playing("AX_AmbientTheme"), "the ambience stopped");
+        // Each round begins on the plain road, at once after the lesson and 4 s after each stretch; a stretch's phase once the
+        // car is on it; and the destination is placed out of sight, once the car is back on the plain road.
+        var rounds = road.Phases.Where(phase => phase.Phase == SCGameController.Flow.Normal).ToList();
+        Assert.All(rounds, phase => Assert.Equal(SCVehicle.Status.OnNormal, phase.Road));
+        Assert.Equal([0f, 4, 4, 4, 4], rounds.Select(phase => MathF.Round(phase.OnItFor, 1)));
+        Assert.All(road.Phases.Where(phase => phase.Phase is SCGameController.Flow.Bonus or SCGameController.Flow.Penalization),
+            phase => Assert.Equal(phase.Phase == SCGameController.Flow.Bonus ? SCVehicle.Status.OnBonus : SCVehicle.Status.OnPenalization, phase.Road));
+        var (endAhead, endRoad) = road.End!.Value;
+        Assert.Equal(SCVehicle.Status.OnNormal, endRoad);
+        Assert.True(endAhead > Game.worldGenerator.minDistanceToSpawnPieces - 5, $"the end was placed {endAhead} ahead");
         // The arrival: the car can no longer be touched, the end's own music takes over, and it is celebrated.
         Assert.False(Car.interactable.Enabled);
         Assert.Contains(AudioEngine.instance.soundsPlaying, sound => sound.settings.clipName.EndsWith("MX_SteerEnd") && sound.settings.loop);
@@ -180,6 +253,15 @@ public sealed class SteeringQuizTests : Playthrough
         Assert.Equal((1, 1, 1), (result.Inputs(InputResult.Successful, "phase1"), result.Inputs(InputResult.Wrong, "phase2"),
             result.Inputs(InputResult.Successful, "phase2")));
         Assert.Equal((5, 2), (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong)));
+        // Each sign tapped is recorded with the lane that it sent the car to.
+        foreach (var right in new[] { true, false })
+        {
+            foreach (var lane in new[] { Side.Left, Side.Right })
+            {
+                Assert.Equal(signed.Count(sign => sign == (right, lane)),
+                    result.Inputs(right ? InputResult.Successful : InputResult.Wrong, lane.ToString()));
+            }
+        }
         Assert.True(result.Clues(ClueType.Hand) >= 1);
         Assert.Equal(0, result.Hits + result.Misses);
     }
@@ -212,7 +294,8 @@ public sealed class SteeringQuizTests : Playthrough
             Assert.Equal(lane, Car.Side);
         }
         Assert.Equal((Side.Right, sounds), (lane, TimesHeard("FX_Lane_Change_")));
-        Exit();
+        // One answer of five is not a finished game.
+        Assert.False(Exit().Completed);
     }
 
     /// <summary>
@@ -319,6 +402,7 @@ public sealed class SteeringQuizTests : Playthrough
     {
         var sign = SignOn(chosen);
         var other = SignOn(Other(chosen));
+        float said;
         // The car makes for the lane of the answer.
         Until(() => Car.Side == chosen, 1);
         if (chosen == correct)
@@ -327,6 +411,8 @@ public sealed class SteeringQuizTests : Playthrough
             Assert.Equal((1, 0), (Effects(sign, Game.ui.correctParticles), Effects(sign, Game.ui.incorrectParticles)));
             UntilHeard("FX_Correct", 1);
             UntilHeard("VO_Reinforcement_Correct_", 1);
+            Until(() => !Speaking("VO_Reinforcement_Correct_"), 10);
+            said = Clock.UnscaledTime;
             // The car celebrates towards the side of the answer.
             Until(() => Car.animations.Sequence.Contains("CORRECT_"), 4);
             Assert.Equal(correct == Side.Right, Car.animations.Sequence.StartsWith("R_"));
@@ -342,11 +428,16 @@ public sealed class SteeringQuizTests : Playthrough
             Until(() => MathF.Abs(Maths.DeltaAngle(tilt, sign.pivot.LocalAngles.Z)) < 0.5f, 1.5f);
             Assert.Equal(other.normalSprite, other.signRenderer.Sprite);
             Until(() => other.signRenderer.Sprite == other.correctSprite, 10);
+            Assert.False(Speaking("VO_Solution"));
+            said = Clock.UnscaledTime;
             Assert.Equal(0, Effects(other, Game.ui.correctParticles));
             UntilHeard("FX_Correct", 1);
         }
 
-        // Then the signs go, clean for the next question, and the car speeds off, with a blaze for a right answer.
+        // Then, 1.6 s after the last word, the signs go, clean for the next question, and the car speeds off, with a blaze for a
+        // right answer.
+        UntilHeard("FX_Question_Out", 3);
+        Assert.Equal(1.6f, Clock.UnscaledTime - said, 0.05f);
         Until(() => Car.Speed > Car.turboSpeed - 0.05f, 4);
         Assert.Equal(chosen == correct, Car.turboParticles.IsPlaying);
         Until(() => MathF.Abs(Game.ui.leftSign.Transform.LocalPosition.X - SCSign.LEFT_HIDE_POSITION_X) < 0.01f
@@ -388,10 +479,22 @@ public sealed class SteeringQuizTests : Playthrough
     private static int Effects(SCSign sign, SceneObject template) =>
         sign.Transform.Children.Count(child => child.SceneObject.Name.StartsWith(template.Name));
 
-    [Fact]
-    public void A_group_that_is_missing_is_stood_in_for_by_the_nearest()
+    /// <summary>
+    /// The youngest are asked the older questions where their group is missing, and where the rounds are given that set
+    /// of their own, whatever their group names.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_youngest_are_asked_from_the_nearest_group_or_from_the_rounds_own_set(bool ownSet)
     {
-        EditScene<SCGameController>(game => game.ageFeaturesManager.groups.RemoveAt(0));
+        EditScene<SCGameController>(game =>
+        {
+            if (ownSet)
+                game.questions.questionsContainer = game.ageFeaturesManager.groups[^1].features.questionsContainer;
+            else
+                game.ageFeaturesManager.groups.RemoveAt(0);
+        });
         Open("steering-quiz", age: 3);
         Frames(5);
         Assert.All(Questions.QuestionsToAsk, question => Assert.True(int.Parse(question.audioName[^2..]) > 10));
@@ -460,7 +563,7 @@ public sealed class SteeringQuizTests : Playthrough
             Until(() => Car.VehicleStatus == SCVehicle.Status.OnNormal, 40);
         }
         Assert.True(celebrated, "no right answer came up on the car's own side");
-        Exit();
+        Assert.False(Exit().Completed);
     }
 
     /// <summary>
@@ -523,8 +626,88 @@ public sealed class SteeringQuizTests : Playthrough
     {
         UntilHeard("VO_Tutorial1_01", 30);
         TapSide(right: false);
-        UntilHeard("VO_Tutorial2_01", 30);
+        // A tap while the instruction is said starts the car at once, and cuts the instruction.
+        Assert.False(Speaking("VO_Tutorial1_01"), "the instruction goes on after the start");
+        UntilTheLaneLesson();
         TapSide(right: true);
+    }
+
+    /// <summary>
+    /// After the start: the start is said, and 0.4 s after it the lane lesson's instruction; no hint comes, and the idle timer
+    /// stands still, all along.
+    /// </summary>
+    private void UntilTheLaneLesson()
+    {
+        UntilHeard("VO_Start", 1);
+        UntilWithoutHints(() => !Speaking("VO_Start"), 20, "the start said");
+        var said = Clock.UnscaledTime;
+        UntilHeardWithoutHints("VO_Tutorial2_01", 1);
+        Assert.Equal(0.4f, Clock.UnscaledTime - said, 0.05f);
+    }
+
+    /// <summary>Lets time pass until something holds, with no hand hint and the idle timer stopped all along.</summary>
+    private void UntilWithoutHints(Func<bool> condition, float seconds, string text)
+    {
+        Until(() =>
+        {
+            if (condition())
+                return true;
+            Assert.False(Game.handClue.handRenderer.Enabled, $"a hand hint before {text}");
+            Assert.NotEqual(Timeout.State.Playing, Game.timeout.state);
+            return false;
+        }, seconds, text);
+    }
+
+    private void UntilHeardWithoutHints(string part, float seconds)
+    {
+        var from = Heard.Count;
+        UntilWithoutHints(() => Heard.Skip(from).Any(path => path.Contains(part)), seconds, part);
+        UntilHeard(part, 0);
+    }
+
+    /// <summary>A voice of this name is being said.</summary>
+    private static bool Speaking(string name) =>
+        AudioEngine.instance.voicesPlaying.Exists(voice => !voice.destroyed && voice.settings.clipName.Contains(name));
+
+    private static RoadWatch WatchRoad()
+    {
+        var watch = new RoadWatch();
+        AlsoAfterEachFrame(() =>
+        {
+            if (Scenes.FindAll<SCGameController>() is [var game])
+                watch.Look(game);
+        });
+        return watch;
+    }
+
+    /// <summary>Each phase as it began, with the car's road then and how long it had been on it; and where the end appeared.</summary>
+    private sealed class RoadWatch
+    {
+        private SCVehicle.Status? m_status;
+        private float m_since;
+
+        public List<(SCGameController.Flow Phase, SCVehicle.Status Road, float OnItFor, float At)> Phases { get; } = [];
+
+        /// <summary>How far ahead of the camera the end piece began when it was placed, and the car's road then.</summary>
+        public (float Ahead, SCVehicle.Status Road)? End { get; private set; }
+
+        /// <summary>Frames, after the start and before the lane lesson, with a hand hint or the idle timer counting.</summary>
+        public int HintsAfterStart { get; private set; }
+
+        public void Look(SCGameController game)
+        {
+            if (game.tutorial.CurrentFlow == SCTutorial.Flow.Phase1 && game.vehicle.Speed > 0
+                && (game.handClue.handRenderer.Enabled || game.timeout.state == Timeout.State.Playing))
+                HintsAfterStart++;
+            var (status, now) = (game.vehicle.VehicleStatus, Clock.UnscaledTime);
+            if (status != m_status)
+                (m_status, m_since) = (status, now);
+            var phase = game.FlowController.GetCurrentFlow();
+            if (Phases.Count == 0 || Phases[^1].Phase != phase)
+                Phases.Add((phase, status, now - m_since, now));
+            if (End is null && game.worldGenerator.Pieces.OfType<EndPiece>().FirstOrDefault() is { } end)
+                End = (end.GetTopWorldPosition().Z - end.lenght - game.worldCamera.Transform.Position.Z, status);
+        }
     }
 
     /// <summary>

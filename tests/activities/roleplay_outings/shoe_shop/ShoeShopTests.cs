@@ -12,7 +12,9 @@ namespace Tandrel.Tests;
 /// - the bar's order of the shoes, drawn at random either way, and the order of the customers, drawn from a shuffle;
 /// - what the controller lets go of when the scene closes (its drag listeners, the tweens), which go with the scene;
 /// - the customer's cheer at the very end, which plays on from the cheer for the money;
-/// - a customer missing from the content, which the content never lacks.
+/// - a customer missing from the content, which the content never lacks;
+/// - the highest price the till can draw, which plays no part in the rules, and the coins' pops: each has ended long before
+///   the next sale, and one started on a coin left hidden shows nothing.
 /// </remarks>
 public sealed class ShoeShopTests : Playthrough
 {
@@ -104,6 +106,7 @@ public sealed class ShoeShopTests : Playthrough
             Until(() => Ready && Game.Phase == ShoeShopController.Flow.PickElement);
             customers.Add(Game.shoeCharacter!.ID);
             Assert.Same(Game.GetCurrentObjective().markerSprite, Game.wishPicture.Sprite);
+            Assert.Equal(1, Game.wish.Transform.LocalScale.X, 0.01f);
             var customer = Game.shoeCharacter!;
             var bagged = Game.CurrentElement!;
             // Every pair on display takes a touch again for each new customer.
@@ -155,12 +158,14 @@ public sealed class ShoeShopTests : Playthrough
                 Until(() => Find<HandHint>().handRenderer.Enabled);
                 Until(() => TimesHeard("TakeMoney") == 2);
                 Assert.Equal((Game.GetLevel() <= 3, Game.GetLevel() == 1), Swelled(money.Transform, money.initialScale.X));
+                // Picked up as the clue swells again.
+                Frames(18);
                 Press(money);
                 MoveTo(Floor);
                 Assert.False(Find<HandHint>().handRenderer.Enabled);
                 Assert.Equal((money.initialScale.X, tillRest), (money.Transform.LocalScale.X, Game.cashierToBounce.LocalScale.X));
                 Release();
-                Assert.True(shop.HandCameNear(Till + new Vector3(0, 0.1f)), "the hand to the till");
+                Assert.True(shop.HandCameNear(Till + new Vector3(0, 0.1f), ShoeShopController.Flow.Money), "the hand to the till");
             }
 
             Until(() => !Tweens.IsPlaying(Game.moneyBehaviour.SceneObject.Name));
@@ -172,7 +177,7 @@ public sealed class ShoeShopTests : Playthrough
             served++;
             // Paid, the till closes and clears its screen, and the customer leaves.
             Until(() => !Game.computerBehaviour.screenGreenBox.ActiveSelf);
-            Assert.Equal("", Game.computerBehaviour.moneyTextDisplay.Text);
+            Assert.Equal(("", ""), (Game.computerBehaviour.moneyTextDisplay.Text, Game.computerBehaviour.objectiveTextDisplay.Text));
             Until(() => Game.Phase == ShoeShopController.Flow.Final || customer.characterSwf.Clip.Sequence == "OUT");
             Until(() => Game.Phase == ShoeShopController.Flow.Final || Game.Phase == ShoeShopController.Flow.PickElement && !Ready);
         }
@@ -199,7 +204,7 @@ public sealed class ShoeShopTests : Playthrough
         Assert.Equal((5, 5), (TimesHeard("General/OpenCashier"), TimesHeard("General/CloseCashier")));
         Assert.All(shop.Customers, customer => Assert.True(customer.Count(sequence => sequence == "CORRECT") >= 2, string.Join(",", customer)));
         Assert.Equal(1, shop.MostCustomers);
-        Assert.True(shop.HandCameNear(bagMouth - new Vector3(0, 0.1f)), "the hand to the bag");
+        Assert.True(shop.HandCameNear(bagMouth - new Vector3(0, 0.1f), ShoeShopController.Flow.PickElement), "the hand to the bag");
         Assert.Equal(5, served);
         Assert.All(customers.Zip(customers.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
         Assert.Equal(["Intro", "PickElement", "Money", "PickElement", "Money", "PickElement", "Money", "PickElement", "Money",
@@ -215,7 +220,7 @@ public sealed class ShoeShopTests : Playthrough
     {
         var (tillRest, most, tillMost) = (Game.cashierToBounce.LocalScale.X, 0f, 0f);
         for (var frame = 0; frame < 72; frame++, Frames())
-            (most, tillMost) = (MathF.Max(most, thing.LocalScale.X), MathF.Max(tillMost, Game.cashierToBounce.LocalScale.X));
+            (most, tillMost) = (MathF.Max(most, Least(thing)), MathF.Max(tillMost, Least(Game.cashierToBounce)));
         return (most > rest * 1.05f, tillMost > tillRest * 1.03f);
     }
 
@@ -234,7 +239,7 @@ public sealed class ShoeShopTests : Playthrough
     private sealed class ShopWatch
     {
         private readonly Dictionary<ShoeCharacter, List<string>> m_customers = [];
-        private readonly List<Vector3> m_hand = [];
+        private readonly List<(ShoeShopController.Flow Phase, Vector3 At)> m_hand = [];
 
         public List<string> Till { get; } = [];
 
@@ -242,7 +247,10 @@ public sealed class ShoeShopTests : Playthrough
 
         public int MostCustomers { get; private set; }
 
-        public bool HandCameNear(Vector3 point) => m_hand.Exists(at => Vector2.Distance(at.XY, point.XY) < 0.4f);
+        /// <summary>Whether the hand came near a point in a phase, and never in the other phase of play.</summary>
+        public bool HandCameNear(Vector3 point, ShoeShopController.Flow phase) =>
+            m_hand.Exists(hand => hand.Phase == phase && Vector2.Distance(hand.At.XY, point.XY) < 0.4f)
+            && !m_hand.Exists(hand => hand.Phase != phase && Vector2.Distance(hand.At.XY, point.XY) < 0.4f);
 
         public void Look(ShoeShopController game)
         {
@@ -252,7 +260,7 @@ public sealed class ShoeShopTests : Playthrough
             foreach (var customer in customers)
                 Note(m_customers.TryGetValue(customer, out var seen) ? seen : m_customers[customer] = [], customer.characterSwf.Clip.Sequence);
             if (game.handClue.handRenderer.Enabled)
-                m_hand.Add(game.handClue.handRenderer.Transform.Position);
+                m_hand.Add((game.Phase, game.handClue.handRenderer.Transform.Position));
         }
 
         private static void Note(List<string> seen, string? sequence)
@@ -268,9 +276,12 @@ public sealed class ShoeShopTests : Playthrough
         var (shoesRest, bagRest) = (shoes.initialScale.X, 1f);
         var (shoesMost, bagMost) = (0f, 0f);
         for (var frame = 0; frame < 72; frame++, Frames())
-            (shoesMost, bagMost) = (MathF.Max(shoesMost, shoes.Transform.LocalScale.X), MathF.Max(bagMost, Game.bagToBounce.LocalScale.X));
+            (shoesMost, bagMost) = (MathF.Max(shoesMost, Least(shoes.Transform)), MathF.Max(bagMost, Least(Game.bagToBounce)));
         return (shoesMost > shoesRest * 1.05f, bagMost > bagRest * 1.05f);
     }
+
+    /// <summary>A swell is one in both width and height.</summary>
+    private static float Least(Transform thing) => MathF.Min(thing.LocalScale.X, thing.LocalScale.Y);
 
     /// <summary>What the clue of a level swells: the shoes up to level 3, and the bag with them at level 1.</summary>
     private static (bool Shoes, bool Bag) Clue(int level) => (level <= 3, level == 1);
@@ -286,7 +297,20 @@ public sealed class ShoeShopTests : Playthrough
             List<string> order = [Game.shoeCharacter!.ID, .. Game.characters];
             Assert.Equal(4, order.Count);
             Assert.All(order.Zip(order.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
-            Exit();
+            if (run > 0)
+            {
+                Exit();
+                continue;
+            }
+
+            // Left alone after the first request, the child is urged on, and only then shown what to drag; and one pair
+            // bagged of five is not a finished game.
+            UntilHeard("KeepGoing", 15);
+            Until(() => TimesHeard("/Grammar") == 2);
+            Drag(Game.CurrentElement!, BagMouth);
+            Until(() => Game.Phase == ShoeShopController.Flow.Money);
+            var result = Exit();
+            Assert.Equal((false, 1, 1), (result.Completed, result.Clues(ClueType.Voice), result.Clues(ClueType.Highlight)));
         }
     }
 
