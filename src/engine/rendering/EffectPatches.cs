@@ -71,7 +71,7 @@ internal sealed class EffectPatches(DrawContext draw)
         // the drawing library lays over the canvas: the two leave the same pixels.
         CanvasPixels.Pixels pixels = default;
         var straight = canvas == m_draw.Canvas && m_draw.MayDrawStraight && m_draw.Pixels.HasPixels(out pixels);
-        var drawn = SKRectI.Intersect(RoundedPixels(m.MapRect(coordinates)), canvas.DeviceClipBounds);
+        var drawn = FilledPixels(canvas, coordinates);
         if (straight)
             drawn.Intersect(SKRectI.Create(pixels.Width, pixels.Height));
         if (drawn.Width <= 0 || drawn.Height <= 0)

@@ -17,12 +17,6 @@ internal sealed class PicturePatches(DrawContext draw)
     /// <summary>About how many pixels the drawing library has coloured through an effect, for the tests.</summary>
     internal static long LibraryEffectPixels { get; private set; }
 
-    private static long Covered(SKCanvas canvas, SKRect coordinates)
-    {
-        var covered = SKRectI.Intersect(WholePixels.RoundedPixels(canvas.TotalMatrix.MapRect(coordinates)), canvas.DeviceClipBounds);
-        return (long)covered.Width * covered.Height;
-    }
-
     /// <summary>Lays out a sliced or tiled picture's borders and tiles over an area of the placed space, and draws them.</summary>
     internal void DrawSlices(SKCanvas canvas, SKPaint paint, Texture texture, Rect source, SpriteBorder border, Vector2 size,
         float unitsPerPixel, SpriteDrawMode mode, SKSamplingOptions sampling)
@@ -72,7 +66,8 @@ internal sealed class PicturePatches(DrawContext draw)
         var coordinates = new SKRect(low.X, low.Y, high.X, high.Y);
         if (!m_draw.Effects.TryDraw(canvas, paint, texture, coordinates))
         {
-            LibraryEffectPixels += Covered(canvas, coordinates);
+            var covered = WholePixels.FilledPixels(canvas, coordinates);
+            LibraryEffectPixels += (long)covered.Width * covered.Height;
             canvas.DrawRect(coordinates, paint);
         }
         canvas.Restore();

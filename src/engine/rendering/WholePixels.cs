@@ -22,6 +22,13 @@ internal static class WholePixels
         WholePixel(drawn.Right), WholePixel(drawn.Bottom));
 
     /// <summary>
+    /// The whole pixels of the canvas, within its clip, that a rectangle of the coordinates that its matrix maps fills, each
+    /// edge rounded as the drawing library fills an upright rectangle.
+    /// </summary>
+    internal static SKRectI FilledPixels(SKCanvas canvas, SKRect coordinates) =>
+        SKRectI.Intersect(RoundedPixels(canvas.TotalMatrix.MapRect(coordinates)), canvas.DeviceClipBounds);
+
+    /// <summary>
     /// The whole pixel that a place on the canvas rounds to, halves upwards: a place moved by whole pixels, as by a view that
     /// scrolls, rounds to as many pixels more, where rounding halves to the even one would move an edge that falls on a half
     /// by one pixel more or less.

@@ -255,14 +255,17 @@ public sealed class SpriteRenderer : Renderer
         if (m_hidden is var (version, pixels, sampling, rows) && version == texture.Version && pixels == to.Size
             && sampling == m_placed.Sampling)
         {
-            return rows.Bottom > rows.Top ? new SKRectI(to.Left, to.Top + rows.Top, to.Right, to.Top + rows.Bottom) : SKRectI.Empty;
+            return Across(rows);
         }
 
         if (texture.OpaqueRows is not { Length: > 0 } opaque)
             return SKRectI.Empty;
         var hidden = OpaqueRows(opaque, DrawContext.ImagePart(texture, sprite.Rect), to.Height, m_placed.Sampling);
         m_hidden = (texture.Version, to.Size, m_placed.Sampling, hidden);
-        return hidden.Bottom > hidden.Top ? new SKRectI(to.Left, to.Top + hidden.Top, to.Right, to.Top + hidden.Bottom) : SKRectI.Empty;
+        return Across(hidden);
+
+        SKRectI Across((int Top, int Bottom) found) =>
+            found.Bottom > found.Top ? new SKRectI(to.Left, to.Top + found.Top, to.Right, to.Top + found.Bottom) : SKRectI.Empty;
     }
 
     /// <summary>
