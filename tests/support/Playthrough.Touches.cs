@@ -45,13 +45,9 @@ public abstract partial class Playthrough
         if (Pointers.Touches.Any(touch => touch.FingerId == 0 && !touch.IsOver))
             throw Failure("The mouse cannot hover while its button is down");
 
-        var (start, end) = (PixelOf(from), PixelOf(to));
-        var frames = Math.Max(1, Maths.RoundToInt(seconds / Clock.FRAME));
-        for (var frame = 0; frame <= frames; frame++)
-        {
-            InputFeed.Move(0, Vector2.Lerp(start, end, (float)frame / frames));
-            Frames();
-        }
+        InputFeed.Move(0, m_fingers[0] = PixelOf(from));
+        Frames();
+        MoveToPixel(PixelOf(to), seconds, finger: 0);
     }
 
     protected void Release(int finger = 0)

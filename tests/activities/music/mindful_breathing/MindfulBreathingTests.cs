@@ -194,10 +194,7 @@ public sealed class MindfulBreathingTests : Playthrough
         // Each colour taken plays one of seven button sounds, never the one just heard.
         for (var tap = 0; tap < 30; tap++)
             Tap(painting.colors[tap % painting.colors.Length]);
-        var sounds = Heard.Where(path => path.Contains("CreativityGame/Button", StringComparison.Ordinal))
-            .Select(path => int.Parse(System.IO.Path.GetFileNameWithoutExtension(path)["Button".Length..])).ToList();
-        Assert.Equal(Enumerable.Range(1, 7), sounds.Distinct().Order());
-        Assert.All(sounds.Zip(sounds.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        AssertEveryNumberNoneTwiceRunning("CreativityGame/Button", numbers: 7);
 
         var result = Exit();
         Assert.True(result.Completed);
@@ -526,6 +523,20 @@ public sealed class MindfulBreathingTests : Playthrough
             $"The page shows {paint} at {point}, not {expected}");
     }
 
+    /// <summary>
+    /// Sees that the sounds heard of a numbered set, such as "Touch/Touch1" to "Touch/Touch8", took every number of it and
+    /// never one twice running; gives how many were heard.
+    /// </summary>
+    private int AssertEveryNumberNoneTwiceRunning(string set, int numbers)
+    {
+        var name = set[(set.LastIndexOf('/') + 1)..];
+        var heard = Heard.Where(path => path.Contains(set, StringComparison.Ordinal))
+            .Select(path => int.Parse(System.IO.Path.GetFileNameWithoutExtension(path)[name.Length..])).ToList();
+        Assert.Equal(Enumerable.Range(1, numbers), heard.Distinct().Order());
+        Assert.All(heard.Zip(heard.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        return heard.Count;
+    }
+
     private static GlidekitVisualAnimation Scenery(string id) =>
         All<GlidekitVisualAnimation>().Single(animation => animation.animationId == id);
 
@@ -542,11 +553,8 @@ public sealed class MindfulBreathingTests : Playthrough
             Seconds(0.3f);
         }
 
-        var chimes = Heard.Where(path => path.Contains("Touch/Touch", StringComparison.Ordinal))
-            .Select(path => int.Parse(System.IO.Path.GetFileNameWithoutExtension(path)["Touch".Length..])).ToList();
-        Assert.True(chimes.Count >= 20, $"{chimes.Count} chimes");
-        Assert.Equal(Enumerable.Range(1, 8), chimes.Distinct().Order());
-        Assert.All(chimes.Zip(chimes.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        var chimes = AssertEveryNumberNoneTwiceRunning("Touch/Touch", numbers: 8);
+        Assert.True(chimes >= 20, $"{chimes} chimes");
         Exit();
     }
 
