@@ -51,6 +51,14 @@ public abstract class EngineTest : IDisposable
         };
     }
 
+    /// <summary>Adds a watch on the one scene object of a kind, run after each frame in which there is exactly one.</summary>
+    protected static void AlsoAfterEachFrame<T>(Action<T> look) where T : class =>
+        AlsoAfterEachFrame(() =>
+        {
+            if (Scenes.FindAll<T>() is [var one])
+                look(one);
+        });
+
     protected static void Frames(int count = 1)
     {
         for (var i = 0; i < count; i++)

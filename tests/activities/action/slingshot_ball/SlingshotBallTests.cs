@@ -655,11 +655,7 @@ public sealed class SlingshotBallTests : Playthrough
     private static PanelWatch WatchThePanel(int letters)
     {
         var watch = new PanelWatch(letters);
-        AlsoAfterEachFrame(() =>
-        {
-            if (Scenes.FindAll<BouncingpexoGameController>().Count > 0)
-                watch.Look(Game);
-        });
+        AlsoAfterEachFrame<BouncingpexoGameController>(watch.Look);
         return watch;
     }
 

@@ -672,11 +672,7 @@ public sealed class SteeringQuizTests : Playthrough
     private static RoadWatch WatchRoad()
     {
         var watch = new RoadWatch();
-        AlsoAfterEachFrame(() =>
-        {
-            if (Scenes.FindAll<SCGameController>() is [var game])
-                watch.Look(game);
-        });
+        AlsoAfterEachFrame<SCGameController>(watch.Look);
         return watch;
     }
 

@@ -192,11 +192,7 @@ public sealed class WagonCatchTests : Playthrough
     private static FallWatch WatchWhatFalls()
     {
         var watch = new FallWatch();
-        AlsoAfterEachFrame(() =>
-        {
-            if (Scenes.FindAll<WagonGameController>().Count > 0)
-                watch.Look(Game);
-        });
+        AlsoAfterEachFrame<WagonGameController>(watch.Look);
         return watch;
     }
 

@@ -225,11 +225,7 @@ public sealed class HillSlideTests : Playthrough
     private static HillWatch Watch()
     {
         var watch = new HillWatch();
-        AlsoAfterEachFrame(() =>
-        {
-            if (Scenes.FindAll<HillController>() is [var game])
-                watch.Look(game);
-        });
+        AlsoAfterEachFrame<HillController>(watch.Look);
         return watch;
     }
 

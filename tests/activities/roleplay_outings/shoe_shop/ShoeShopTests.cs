@@ -227,11 +227,7 @@ public sealed class ShoeShopTests : Playthrough
     private static ShopWatch Watch()
     {
         var watch = new ShopWatch();
-        AlsoAfterEachFrame(() =>
-        {
-            if (Scenes.FindAll<ShoeShopController>() is [var game])
-                watch.Look(game);
-        });
+        AlsoAfterEachFrame<ShoeShopController>(watch.Look);
         return watch;
     }
 
