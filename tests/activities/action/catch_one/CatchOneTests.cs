@@ -3,6 +3,21 @@ using Quorvane.Tandrel.Activities.Templates.CatchOne;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of catch-one.</summary>
+/// <remarks>
+/// Left unheld as harmless: the ids given to sounds and voices (each keeps two requests of one id from overlapping, and
+/// none of this game's overlaps another of its id) and a voice's format left out (a voice is a wav file by default); the
+/// timer paused at a tap, at a clue, or as input goes off (a tap holds the button, which restarts the timer, input goes off
+/// only with the timer paused or stopped after it, and every clue ends, restarting the timer, well within its 4 s); the
+/// phase set to the intro at the start (a flow's first phase is current at once); the bubble shown at the start (the scene
+/// shows it); the pause of 0.2 s before the greeting, and the round's own delay, which is always 0; the list cut to five
+/// when it holds exactly five; the other toy drawn only when there is another word (a game always has several); which face
+/// of the coin sends the right toy left; a second miss that restarts the character's sad move; the toy's sound stopped by
+/// its name and the clue tweens killed as a toy fades (no sound bears a toy's name, and the bubble has hidden by then); the
+/// voices stopped at a catch with their endings run (the only ending, a clue's, starts the timer that the catch stops); the
+/// shake of a missed toy fading out; a running bounce completed at a new clue (the next clue waits until the bounce has
+/// ended); the controller's claim on the scene and its tweens killed as it goes; and the place of a tap in the record
+/// (the result keeps no places).
+/// </remarks>
 public sealed class CatchOneTests : Playthrough
 {
     private const int ROUNDS = 5;

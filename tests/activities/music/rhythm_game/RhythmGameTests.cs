@@ -5,6 +5,10 @@ using static Tandrel.Activities.Templates.Rhythm.RhythmController;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the rhythm game: a child plays along on the two pads, spells the word and earns stars.</summary>
+/// <remarks>
+/// Left unheld as harmless: the totals that each closed stretch adds its counts to, which nothing reads (each stretch's
+/// own statistics go with its phase, and those are held).
+/// </remarks>
 public sealed class RhythmGameTests : Playthrough
 {
     /// <summary>How near its pad a token is when the child presses: a little before it lands.</summary>
@@ -447,8 +451,13 @@ public sealed class RhythmGameTests : Playthrough
         Until(() => Phase == Flow.NormalMode, seconds: 30);
         PlayAlong(() => TimesHeard("FX_Stinger_") > 0, _ => true);
         var missed = Game.MissedInPhase;
-        Until(() => Game.MissedInPhase > missed, seconds: 10);
+        // The streak breaks once: a second token let by has no streak left to break, and the next hit begins a streak anew
+        // with the part's first stinger.
+        Until(() => Game.MissedInPhase > missed + 1, seconds: 10);
         Assert.Equal(1, TimesHeard("FX_Streak_Lost"));
+        var played = TimesHeard("FX_Stinger_");
+        PlayAlong(() => TimesHeard("FX_Stinger_") > played, _ => true);
+        Assert.EndsWith("_1", System.IO.Path.GetFileNameWithoutExtension(Heard.Last(clip => clip.Contains("FX_Stinger_"))));
 
         PlayAlong(() => Game.BoostMode, _ => true);
         var (lost, stingers) = (TimesHeard("FX_Streak_Lost"), TimesHeard("FX_Stinger_"));
