@@ -473,6 +473,37 @@ public sealed class RhythmGameTests : Playthrough
         Assert.Equal(1, (int)Stats(Exit(), 2)["incorrectTokens"]!);
     }
 
+    /// <summary>
+    /// A word finished so late that its boost would end after the song stops there: the song's end takes the boost's
+    /// statistics, and the game is not counted completed, since no boost ended before the song did.
+    /// </summary>
+    [Fact]
+    public void A_boost_that_the_end_of_the_song_cuts_short_completes_nothing()
+    {
+        Open("rhythm-game", age: 4);
+        Until(() => Phase == Flow.NormalMode, seconds: 30);
+        var song = Game.CurrentSong;
+        var tokenBeat = Game.TimeBetweenBeatAnimation * song.song.note switch
+        {
+            RhythmSong.Notes.Whole => 4, RhythmSong.Notes.Half => 2, RhythmSong.Notes.Quarter => 1,
+            RhythmSong.Notes.Eighth => 0.5f, _ => 0.25f,
+        };
+        // The clock stops at the song's last beat, and the end takes over a flight and a second later.
+        var lastBeat = Clock.Time - Game.m_movementTimeInput + (song.beatsList.Count - 1) * tokenBeat;
+        var cutFrom = lastBeat + Game.m_movementTimeInput + 2 - Game.m_boostModeTime;
+        var lastLetter = Game.Word.Length - 1;
+        PlayAlong(() => Game.BoostMode,
+            token => token.LetterToPlay != "" && (Game.CurrentWord.Length < lastLetter || Clock.Time > cutFrom), seconds: SONG_SECONDS);
+        Assert.True(Clock.Time < lastBeat + Game.m_movementTimeInput, "the last letter came after the song");
+
+        var result = Result();
+        Assert.False(result.Completed);
+        Assert.Equal(["BoostMode", "Final"], result.Phases[^2..]);
+        Assert.Single(result.Phases, phase => phase == "BoostMode");
+        var boost = Stats(result, result.Phases.Count - 2);
+        Assert.True((int)boost["correctTokens"]! + (int)boost["missedTokens"]! > 0);
+    }
+
     /// <summary>Presses each pad as its oldest token comes in, when the child would play that token, until the condition holds.</summary>
     private void PlayAlong(Func<bool> until, Func<RhythmInput, bool> plays, float seconds = 60) => Until(() =>
     {
