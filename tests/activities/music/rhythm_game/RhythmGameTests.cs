@@ -183,6 +183,8 @@ public sealed class RhythmGameTests : Playthrough
             Assert.True(stretches.Sum(stats => (int)stats["dualTokensCorrectHits"]!) > 0);
         tokens.AssertLettersCameAfterTheirInterval(interval, longestWait);
         Assert.True(tokens.FirstLetterAfter >= interval - 0.05f, $"the first letter came {tokens.FirstLetterAfter} s into the song");
+        // After the boost, the next word's first letter is a whole interval away again.
+        Assert.InRange(tokens.FirstLetterAfterBoost, interval - 0.05f, interval + longestWait);
     }
 
     /// <summary>
@@ -209,11 +211,15 @@ public sealed class RhythmGameTests : Playthrough
         private bool m_boosted;
 
         private float m_firstSent = -1;
+        private float m_boostEnded = -1;
 
         public int Pairs { get; private set; }
 
         /// <summary>When the last token of a boost was sent.</summary>
         public float LastStarSent { get; private set; }
+
+        /// <summary>Seconds from the end of the first boost to the first letter after it.</summary>
+        public float FirstLetterAfterBoost { get; private set; } = -1;
 
         /// <summary>Seconds from the first token to the first letter.</summary>
         public float FirstLetterAfter => m_letters[0].Time - m_firstSent;
@@ -250,10 +256,14 @@ public sealed class RhythmGameTests : Playthrough
                     continue;
                 Assert.False(game.BoostMode);
                 Assert.Equal($"VO_Letter_{char.ToUpperInvariant(letter)}", token.LetterToPlay);
+                if (m_boostEnded >= 0 && FirstLetterAfterBoost < 0)
+                    FirstLetterAfterBoost = Clock.Time - m_boostEnded;
                 if (!m_boosted)
                     m_letters.Add((Clock.Time, game.CurrentWord.Length, m_letters is [.., var last] && game.CurrentWord.Length > last.Index));
             }
 
+            if (m_boosted && !game.BoostMode && m_boostEnded < 0)
+                m_boostEnded = Clock.Time;
             m_boosted |= game.BoostMode;
             if (game.CurrentWord.Length != m_collected)
             {
