@@ -495,8 +495,11 @@ public sealed class RhythmGameTests : Playthrough
         var song = Game.CurrentSong;
         var tokenBeat = Game.TimeBetweenBeatAnimation * song.song.note switch
         {
-            RhythmSong.Notes.Whole => 4, RhythmSong.Notes.Half => 2, RhythmSong.Notes.Quarter => 1,
-            RhythmSong.Notes.Eighth => 0.5f, _ => 0.25f,
+            RhythmSong.Notes.Whole => 4,
+            RhythmSong.Notes.Half => 2,
+            RhythmSong.Notes.Quarter => 1,
+            RhythmSong.Notes.Eighth => 0.5f,
+            _ => 0.25f,
         };
         // The clock stops at the song's last beat, and the end takes over a flight and a second later.
         var lastBeat = Clock.Time - Game.m_movementTimeInput + (song.beatsList.Count - 1) * tokenBeat;
