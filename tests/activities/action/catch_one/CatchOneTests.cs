@@ -15,8 +15,9 @@ namespace Tandrel.Tests;
 /// its name and the clue tweens killed as a toy fades (no sound bears a toy's name, and the bubble has hidden by then); the
 /// voices stopped at a catch with their endings run (the only ending, a clue's, starts the timer that the catch stops); the
 /// shake of a missed toy fading out; a running bounce completed at a new clue (the next clue waits until the bounce has
-/// ended); the controller's claim on the scene and its tweens killed as it goes; and the place of a tap in the record
-/// (the result keeps no places).
+/// ended); the music and a toy's sound stopped with their endings run (neither has an ending); what is done when a toy has
+/// no template (every word has one); the controller's claim on the scene and its tweens killed as it goes; and the place
+/// of a tap in the record (the result keeps no places).
 /// </remarks>
 public sealed class CatchOneTests : Playthrough
 {
