@@ -257,7 +257,7 @@ public sealed class CatchOneTests : Playthrough
     }
 
     /// <summary>At rest, each toy is at the foot of its slide.</summary>
-    private void AssertAtTheFootOfTheSlides()
+    private static void AssertAtTheFootOfTheSlides()
     {
         Seconds(0.6f);
         foreach (var path in new[] { Game.leftPath, Game.rightPath })
