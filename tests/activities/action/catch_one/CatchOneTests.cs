@@ -3,6 +3,22 @@ using Quorvane.Tandrel.Activities.Templates.CatchOne;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of catch-one.</summary>
+/// <remarks>
+/// Left unheld as harmless: the ids given to sounds and voices (each keeps two requests of one id from overlapping, and
+/// none of this game's overlaps another of its id) and a voice's format left out (a voice is a wav file by default); the
+/// timer paused at a tap, at a clue, or as input goes off (a tap holds the button, which restarts the timer, input goes off
+/// only with the timer paused or stopped after it, and every clue ends, restarting the timer, well within its 4 s); the
+/// phase set to the intro at the start (a flow's first phase is current at once); the bubble shown at the start (the scene
+/// shows it); the pause of 0.2 s before the greeting, and the round's own delay, which is always 0; the list cut to five
+/// when it holds exactly five; the other toy drawn only when there is another word (a game always has several); which face
+/// of the coin sends the right toy left; a second miss that restarts the character's sad move; the toy's sound stopped by
+/// its name and the clue tweens killed as a toy fades (no sound bears a toy's name, and the bubble has hidden by then); the
+/// voices stopped at a catch with their endings run (the only ending, a clue's, starts the timer that the catch stops); the
+/// shake of a missed toy fading out; a running bounce completed at a new clue (the next clue waits until the bounce has
+/// ended); the music and a toy's sound stopped with their endings run (neither has an ending); what is done when a toy has
+/// no template (every word has one); the controller's claim on the scene and its tweens killed as it goes; and the place
+/// of a tap in the record (the result keeps no places).
+/// </remarks>
 public sealed class CatchOneTests : Playthrough
 {
     private const int ROUNDS = 5;
@@ -25,11 +41,25 @@ public sealed class CatchOneTests : Playthrough
     public void A_child_misses_waits_for_the_picture_and_catches_every_toy(string levels)
     {
         Open(Levels, levels);
+        var level = levels switch { "levels 1 to 2" => 1, "levels 3 to 4" => 3, _ => 5 };
+        // The park plays its music from the start; the stars and the bubble wait out of sight.
+        Assert.Equal(1, TimesHeard("MX_CatchOne"));
+        Assert.NotNull(AudioEngine.GetSound("BackgroundMusic"));
+        Assert.False(Game.starsParticles.SceneObject.ActiveSelf);
+        Assert.Equal(0, Game.clueObjective.Transform.LocalScale.X);
         // Nothing takes a tap before the word has been asked: not during the greeting, nor while the toys come down.
         TapEveryArea();
-        Until(() => Game.leftPath.target.Exists && Game.rightPath.target.Exists);
+        // The toys set off once the greeting has been said to its end.
+        Until(() => IsToy(Game.leftPath.target) && IsToy(Game.rightPath.target));
+        Assert.True(TimesHeard("VO_Intro") == 1 && AudioEngine.GetVoice("Intro") is null, "the toys set off during the greeting");
+        var setOff = Clock.Time;
         TapEveryArea();
+        // The word is asked half a second before the toys come to rest at the foot of their slides.
+        var instructions = InstructionsHeard();
+        Until(() => InstructionsHeard() > instructions);
+        Assert.Equal(Game.leftPath.time - 0.5f, Clock.Time - setOff, 0.1f);
         UntilAsked();
+        AssertAtTheFootOfTheSlides();
         Shot("1-opening");
 
         // A tap on the character says the word again.
@@ -64,41 +94,67 @@ public sealed class CatchOneTests : Playthrough
         var right = Right();
         var (rest, restAcross) = (right.LocalScale.Y, right.LocalScale.X);
         Until(() => right.LocalScale.Y > rest + 0.2f, 15);
-        Assert.True(Math.Abs(right.LocalScale.X) > Math.Abs(restAcross) + 0.1f && MathF.Sign(right.LocalScale.X) == MathF.Sign(restAcross));
+        AssertGrownTheWayItFaces(right, restAcross);
+        // A miss and each idle spell take a level off, each catch adds one, between 1 and 6.
+        level = Math.Max(1, level - 3);
 
         var marker = Find<DefaultMarker>();
+        var sounds = WatchSounds();
         var sides = new HashSet<bool>();
+        var bouncedMirrored = false;
         for (var round = 0; round < ROUNDS; round++)
         {
             UntilAsked();
+            AssertAtTheFootOfTheSlides();
             AssertNamedIsWritten();
             AssertWordsPictured();
             // Whichever side the right toy takes, the one on the right slide faces the other way.
             Assert.Equal((1, -1), (MathF.Sign(Game.leftPath.target!.LocalScale.X), MathF.Sign(Game.rightPath.target!.LocalScale.X)));
-            var toys = new[] { Game.leftPath.target!.SceneObject, Game.rightPath.target!.SceneObject };
-            var name = Game.GetCurrentObjective().name;
             var onLeft = Side(right: true) == Game.interactableLeft.Transform.Position;
+            if (!onLeft && !bouncedMirrored)
+            {
+                // Left alone twice, the child hears the word again with its picture, then sees the toy on the right slide
+                // bounce: it grows the way that it faces, mirrored as it is.
+                var (restUp, restHere) = (Right().LocalScale.Y, Right().LocalScale.X);
+                Until(() => Game.clueObjective.Transform.LocalScale.X > 0.5f);
+                Until(() => Right().LocalScale.Y > restUp + 0.2f, 15);
+                AssertGrownTheWayItFaces(Right(), restHere);
+                (bouncedMirrored, level) = (true, Math.Max(1, level - 2));
+                Until(() => !Tweens.IsPlaying(Right()));
+            }
+
+            var (toy, notAsked) = (Right().SceneObject, Other()!);
+            var name = Game.GetCurrentObjective().name;
             sides.Add(onLeft);
-            var (caught, stars) = (Right().Position, TimesHeard("FX_Feedback_Correct"));
+            var (caught, stars, praise) = (Right().Position, TimesHeard("FX_Feedback_Correct"), TimesHeard("VO_Motivation_"));
             Tap(Side(right: true));
-            // The character catches on that side, the word goes, and the word's sound is heard.
+            level = Math.Min(6, level + 1);
+            // The character catches on that side, and stars burst where the toy was caught.
             Assert.Equal(onLeft ? "LEFT" : "RIGHT", Game.characterSwf.Clip.Sequence);
-            Until(() => !Game.postObjectivesContainer.ActiveSelf, seconds: 5);
-            // Stars burst where the toy was caught.
             Until(() => TimesHeard("FX_Feedback_Correct") > stars, seconds: 3);
-            Assert.True(Game.starsParticles.SceneObject.ActiveSelf);
+            Assert.True(Game.starsParticles.SceneObject.ActiveSelf && Game.starsParticles.IsPlaying);
             Assert.True(Vector2.Distance(caught.XY, Game.starsParticles.Transform.Position.XY) < 0.01f, "The stars burst away from the toy");
-            Seconds(0.4f);
+            // The caught toy fades first, the other a second after it.
+            Until(() => !toy.Exists, seconds: 3);
+            Assert.True(notAsked.Exists, "the other toy went before the one caught");
+            Until(() => !notAsked.Exists, seconds: 2);
+            // The word goes as the child is praised, and the word's sound is heard.
+            Until(() => !Game.postObjectivesContainer.ActiveSelf, seconds: 5);
+            Assert.Equal(praise + 1, TimesHeard("VO_Motivation_"));
             if (round == 1)
                 Shot("2-mid-play");
             Until(() => marker.GetMarkerElement(name)!.image.Color == Color.White, seconds: 5);
             Assert.True(TimesHeard($"FX_Objective_{name}") > 0);
             if (round < ROUNDS - 1)
             {
+                // The praise has its time before the reward sounds, and the reward its own before the next toys come.
                 Until(() => Game.characterSwf.Clip.Sequence == "CORRECT", seconds: 8);
-                Assert.All(toys, toy => Assert.False(toy.Exists));
+                var (praisedAt, rewardAt, rewardLength) = (sounds.At("VO_Motivation_"), sounds.At("FX_Reward_Objective"), sounds.RewardLength);
+                Assert.Equal(1.85f, rewardAt - praisedAt, 0.05f);
+                Assert.Equal(rewardLength + 0.6f, Clock.Time - rewardAt, 0.05f);
             }
         }
+        Assert.True(bouncedMirrored);
 
         // The right toy comes down either slide. Which face of the coin sends it left is no rule: either way each slide has
         // an even chance. Nor is it one whether exactly five words are cut to five: none is removed either way.
@@ -107,13 +163,19 @@ public sealed class CatchOneTests : Playthrough
         UntilHeard("VO_Outro");
         Seconds(2);
         Shot("4-ending");
-        // The character celebrates the end.
+        // The character cheers once the goodbye has been said, then the music stops for the end's fanfare and the
+        // confetti, and the character celebrates; the bar of toys stays down.
+        Until(() => Game.characterSwf.Clip.Sequence == "CORRECT", seconds: 15);
+        Assert.Null(AudioEngine.GetVoice("End"));
         Until(() => Game.characterSwf.Clip.Sequence == "WIN", seconds: 15);
+        Assert.True(TimesHeard("FX_Reward_End") == 1 && Game.endParticleSystem.IsPlaying);
+        Assert.Null(AudioEngine.GetSound("BackgroundMusic"));
+        Assert.Equal(marker.showPositionY, marker.rectTransform.AnchoredPosition.Y, 1);
 
         var result = Result();
-        Assert.Equal((true, ROUNDS, 1, 6), (result.Completed, result.Hits, result.Misses, result.Level));
+        Assert.Equal((true, ROUNDS, 1, level), (result.Completed, result.Hits, result.Misses, result.Level));
         Assert.Equal((1, ROUNDS), (result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Successful)));
-        Assert.Equal((1, 1, 1), (result.Clues(ClueType.PopUp), result.Clues(ClueType.Highlight), result.Clues(ClueType.Voice)));
+        Assert.Equal((2, 2, 2), (result.Clues(ClueType.PopUp), result.Clues(ClueType.Highlight), result.Clues(ClueType.Voice)));
         Assert.True(result.EndedPhaseCompleted);
         Assert.Equal(ROUNDS, result.Words.Count);
         // The miss counts against the toy that was asked for, not the one tapped.
@@ -134,14 +196,82 @@ public sealed class CatchOneTests : Playthrough
 
         var wrongIsLeft = Side(right: false) == Game.interactableLeft.Transform.Position;
         Until(() => !Other().Exists);
-        Assert.Equal((!wrongIsLeft, wrongIsLeft), (Game.interactableLeft.enabled, Game.interactableRight.enabled));
+        Assert.Equal((!wrongIsLeft, wrongIsLeft, true),
+            (Game.interactableLeft.enabled, Game.interactableRight.enabled, Game.interactableCharacter.enabled));
         Shot("5-one-left");
 
+        // The idle timer runs again, and its clue comes: caught while the word is said again, the toy stops the voice, and
+        // the bubble goes at once.
+        Until(() => Game.clueObjective.Transform.LocalScale.X > 0.5f, seconds: 6);
+        Assert.NotNull(AudioEngine.GetVoice("Timeout"));
         Tap(Side(right: true));
+        Assert.Null(AudioEngine.GetVoice("Timeout"));
+        Until(() => Game.clueObjective.Transform.LocalScale.X < 0.01f, seconds: 0.7f);
         UntilHeard("VO_Motivation_");
+        Assert.True(Game.clueObjective.Transform.LocalScale.X < 0.01f, "the bubble came back");
         var result = Exit();
         Assert.Equal((1, 3), (result.Hits, result.Misses));
     }
+
+    /// <summary>Each game draws its five toys at random from the eight: a few games meet more than five.</summary>
+    [Fact]
+    public void The_five_toys_are_drawn_from_all_eight()
+    {
+        var met = new HashSet<string>();
+        foreach (var seed in (int[])[1, 2, 3])
+        {
+            Open("catch-one", seed: seed);
+            Assert.Equal(ROUNDS, Game.objectives.Count);
+            met.UnionWith(Game.objectives.Select(toy => toy.name));
+            Exit();
+        }
+
+        Assert.True(met.Count > ROUNDS, string.Join(", ", met));
+    }
+
+    /// <summary>When each sound was last heard, and how long the reward for a catch lasts.</summary>
+    private SoundWatch WatchSounds()
+    {
+        var watch = new SoundWatch();
+        AlsoAfterEachFrame(() =>
+        {
+            for (; watch.Seen < Heard.Count; watch.Seen++)
+            {
+                watch.Last[System.IO.Path.GetFileNameWithoutExtension(Heard[watch.Seen])] = Clock.Time;
+                if (Heard[watch.Seen].Contains("FX_Reward_Objective"))
+                    watch.RewardLength = AudioEngine.GetSound("Objective_Reward")?.GetLength() ?? 0;
+            }
+        });
+        return watch;
+    }
+
+    private sealed class SoundWatch
+    {
+        public Dictionary<string, float> Last { get; } = [];
+
+        public int Seen { get; set; }
+
+        public float RewardLength { get; set; }
+
+        public float At(string part) => Last.Where(sound => sound.Key.Contains(part)).Max(sound => sound.Value);
+    }
+
+    /// <summary>At rest, each toy is at the foot of its slide.</summary>
+    private static void AssertAtTheFootOfTheSlides()
+    {
+        Seconds(0.6f);
+        foreach (var path in new[] { Game.leftPath, Game.rightPath })
+            Assert.True(Vector2.Distance(path.points[^1].Position.XY, path.target!.Position.XY) < 0.05f, $"{path.target.SceneObject.Name} is not down its slide");
+    }
+
+    /// <summary>A bouncing toy grows across the way that it faces, never shrinking across as it grows up.</summary>
+    private static void AssertGrownTheWayItFaces(Transform toy, float restAcross) => Assert.True(
+        Math.Abs(toy.LocalScale.X) > Math.Abs(restAcross) + 0.1f && MathF.Sign(toy.LocalScale.X) == MathF.Sign(restAcross),
+        $"grown to {toy.LocalScale.X} across from {restAcross}");
+
+    private static bool IsToy(Transform? thing) => thing.Exists && Game.objectives.Exists(toy => toy.name == thing!.SceneObject.Name);
+
+    private int InstructionsHeard() => Heard.Count(clip => clip.Contains("/VO_Instruction_", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>Taps both sides and the character, and sees that none of it is taken.</summary>
     private void TapEveryArea()

@@ -5,6 +5,10 @@ using static Tandrel.Activities.Templates.Rhythm.RhythmController;
 namespace Tandrel.Tests;
 
 /// <summary>Playthroughs of the rhythm game: a child plays along on the two pads, spells the word and earns stars.</summary>
+/// <remarks>
+/// Left unheld as harmless: the totals that each closed stretch adds its counts to, which nothing reads (each stretch's
+/// own statistics go with its phase, and those are held).
+/// </remarks>
 public sealed class RhythmGameTests : Playthrough
 {
     /// <summary>How near its pad a token is when the child presses: a little before it lands.</summary>
@@ -179,6 +183,8 @@ public sealed class RhythmGameTests : Playthrough
             Assert.True(stretches.Sum(stats => (int)stats["dualTokensCorrectHits"]!) > 0);
         tokens.AssertLettersCameAfterTheirInterval(interval, longestWait);
         Assert.True(tokens.FirstLetterAfter >= interval - 0.05f, $"the first letter came {tokens.FirstLetterAfter} s into the song");
+        // After the boost, the next word's first letter is a whole interval away again.
+        Assert.InRange(tokens.FirstLetterAfterBoost, interval - 0.05f, interval + longestWait);
     }
 
     /// <summary>
@@ -205,11 +211,15 @@ public sealed class RhythmGameTests : Playthrough
         private bool m_boosted;
 
         private float m_firstSent = -1;
+        private float m_boostEnded = -1;
 
         public int Pairs { get; private set; }
 
         /// <summary>When the last token of a boost was sent.</summary>
         public float LastStarSent { get; private set; }
+
+        /// <summary>Seconds from the end of the first boost to the first letter after it.</summary>
+        public float FirstLetterAfterBoost { get; private set; } = -1;
 
         /// <summary>Seconds from the first token to the first letter.</summary>
         public float FirstLetterAfter => m_letters[0].Time - m_firstSent;
@@ -246,10 +256,14 @@ public sealed class RhythmGameTests : Playthrough
                     continue;
                 Assert.False(game.BoostMode);
                 Assert.Equal($"VO_Letter_{char.ToUpperInvariant(letter)}", token.LetterToPlay);
+                if (m_boostEnded >= 0 && FirstLetterAfterBoost < 0)
+                    FirstLetterAfterBoost = Clock.Time - m_boostEnded;
                 if (!m_boosted)
                     m_letters.Add((Clock.Time, game.CurrentWord.Length, m_letters is [.., var last] && game.CurrentWord.Length > last.Index));
             }
 
+            if (m_boosted && !game.BoostMode && m_boostEnded < 0)
+                m_boostEnded = Clock.Time;
             m_boosted |= game.BoostMode;
             if (game.CurrentWord.Length != m_collected)
             {
@@ -447,8 +461,13 @@ public sealed class RhythmGameTests : Playthrough
         Until(() => Phase == Flow.NormalMode, seconds: 30);
         PlayAlong(() => TimesHeard("FX_Stinger_") > 0, _ => true);
         var missed = Game.MissedInPhase;
-        Until(() => Game.MissedInPhase > missed, seconds: 10);
+        // The streak breaks once: a second token let by has no streak left to break, and the next hit begins a streak anew
+        // with the part's first stinger.
+        Until(() => Game.MissedInPhase > missed + 1, seconds: 10);
         Assert.Equal(1, TimesHeard("FX_Streak_Lost"));
+        var played = TimesHeard("FX_Stinger_");
+        PlayAlong(() => TimesHeard("FX_Stinger_") > played, _ => true);
+        Assert.EndsWith("_1", System.IO.Path.GetFileNameWithoutExtension(Heard.Last(clip => clip.Contains("FX_Stinger_"))));
 
         PlayAlong(() => Game.BoostMode, _ => true);
         var (lost, stingers) = (TimesHeard("FX_Streak_Lost"), TimesHeard("FX_Stinger_"));
@@ -462,6 +481,40 @@ public sealed class RhythmGameTests : Playthrough
         Assert.Equal((lost, stingers), (TimesHeard("FX_Streak_Lost"), TimesHeard("FX_Stinger_")));
         Until(() => !Game.BoostMode, seconds: 30);
         Assert.Equal(1, (int)Stats(Exit(), 2)["incorrectTokens"]!);
+    }
+
+    /// <summary>
+    /// A word finished so late that its boost would end after the song stops there: the song's end takes the boost's
+    /// statistics, and the game is not counted completed, since no boost ended before the song did.
+    /// </summary>
+    [Fact]
+    public void A_boost_that_the_end_of_the_song_cuts_short_completes_nothing()
+    {
+        Open("rhythm-game", age: 4);
+        Until(() => Phase == Flow.NormalMode, seconds: 30);
+        var song = Game.CurrentSong;
+        var tokenBeat = Game.TimeBetweenBeatAnimation * song.song.note switch
+        {
+            RhythmSong.Notes.Whole => 4,
+            RhythmSong.Notes.Half => 2,
+            RhythmSong.Notes.Quarter => 1,
+            RhythmSong.Notes.Eighth => 0.5f,
+            _ => 0.25f,
+        };
+        // The clock stops at the song's last beat, and the end takes over a flight and a second later.
+        var lastBeat = Clock.Time - Game.m_movementTimeInput + (song.beatsList.Count - 1) * tokenBeat;
+        var cutFrom = lastBeat + Game.m_movementTimeInput + 2 - Game.m_boostModeTime;
+        var lastLetter = Game.Word.Length - 1;
+        PlayAlong(() => Game.BoostMode,
+            token => token.LetterToPlay != "" && (Game.CurrentWord.Length < lastLetter || Clock.Time > cutFrom), seconds: SONG_SECONDS);
+        Assert.True(Clock.Time < lastBeat + Game.m_movementTimeInput, "the last letter came after the song");
+
+        var result = Result();
+        Assert.False(result.Completed);
+        Assert.Equal(["BoostMode", "Final"], result.Phases[^2..]);
+        Assert.Single(result.Phases, phase => phase == "BoostMode");
+        var boost = Stats(result, result.Phases.Count - 2);
+        Assert.True((int)boost["correctTokens"]! + (int)boost["missedTokens"]! > 0);
     }
 
     /// <summary>Presses each pad as its oldest token comes in, when the child would play that token, until the condition holds.</summary>
