@@ -5,8 +5,20 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of the farm: into the bath, soap, wash, onto the rope, and the brushing.</summary>
 /// <remarks>
 /// Changes to the rules that no playthrough can tell apart, and why:
-/// - the request ids of the machine's and the board's sounds ("Bath", "AnimalsIn", "BoardIn", "AnimalsOut" and an animal's
-///   name): nothing stops or looks up a sound by them;
+/// - the request ids of the machine's, the board's and the brush's sounds and of the names said at the rope ("Bath",
+///   "AnimalsIn", "BoardIn", "AnimalsOut", "BrushIn", "Animals" and an animal's name): nothing stops or looks up a sound by
+///   them;
+/// - the brush's touch stopped before a stroke and before it sounds again, and its loop and its way back cut short as a
+///   stroke begins: the touch is over long before the brush is back at rest, every release stops the loop, and the brush
+///   cannot be taken up on its way back;
+/// - the gates of the brush's drags read with "or": only the brush can be dragged while it brushes, and only then;
+/// - the brushing phase set as the brush arrives: the round that it starts sets the same phase;
+/// - the brush's particles taken up keeping their place in the world or not, an animal put in its slot or hung on the rope
+///   likewise: each is put at its place at once, and neither the brush, the pen nor the rope is scaled or turned;
+/// - the pen's hops paused or killed, one without the other: either stops them for good; the slots put back bounded by
+///   either count: the pen has as many stored places as slots;
+/// - the holding point's x on the rope: every animal hangs from its middle;
+/// - the soap's tilt killed as a hop begins: none is running then, as the hop starts on its stool or as its way back ends;
 /// - the count of animals inside falling as they are handed out: nothing reads it after the wash;
 /// - the animal taken onto the board kept where it was or not: the drag puts it under the finger in the next frame;
 /// - the bath button's collider off at the start: a tap on it is refused outside the wash's phase anyway;
@@ -71,11 +83,15 @@ public sealed class FarmTests : Playthrough
         // only once the first is down and the pause has passed again.
         var slots = Game.fenceBasketBehaviour.positions;
         var rests = slots.ConvertAll(slot => slot.Position);
-        // Each waits in a slot of its own, in the order they were made, each in front of the one before.
+        // Each waits in a slot of its own, in the order they were made, each in front of the one before, muddy, at its pen
+        // size, and named as its objective.
         Assert.All(Game.animalsInstances.Select((animal, i) => (animal, i)), each =>
         {
             Assert.Same(slots[each.i], each.animal.Transform.Parent);
             Assert.Equal(-each.i, each.animal.Transform.LocalPosition.Z);
+            Assert.Same(each.animal.objective.dirtySprite, each.animal.spriteRenderer.Sprite);
+            AssertNear(new Vector3(each.animal.fenceBasketScale, each.animal.fenceBasketScale, 1), each.animal.Transform.LocalScale, 0.001f);
+            Assert.Equal(each.animal.objective.name, each.animal.SceneObject.Name);
         });
         var (liftOff, highest) = (new float[slots.Count], new float[slots.Count]);
         var (opened, stillBetween) = (Clock.UnscaledTime, true);
@@ -413,7 +429,14 @@ public sealed class FarmTests : Playthrough
         Seconds(7.3f);
         AssertNear(rest, slot.Position, 0.02f);
         Until(() => slot.Position.Y > rest.Y + 0.3f, seconds: 0.8f);
-        foreach (var animal in Game.animalsInstances)
+        // The first is carried past a pin on its way in: the pins take no notice of it before the drying.
+        var pins = All<PinBehaviour>().OrderBy(pin => pin.Transform.Position.X).ToList();
+        Press(Game.animalsInstances[0]);
+        MoveTo(pins[0].point.Position + new Vector3(0, -1.1f), 0.8f);
+        Seconds(0.3f);
+        MoveTo(Machine.bathCenter.Position, 0.8f);
+        Release();
+        foreach (var animal in Game.animalsInstances.Skip(1))
             Drag(animal, Machine.bathCenter.Position, seconds: 0.8f);
         Until(() => Game.Phase == FarmController.Flow.Soap && Machine.soapBehaviour.draggable.enabled);
         Drag(Machine.soapBehaviour, Machine.bathCenter.Position, seconds: 0.8f);
@@ -430,7 +453,7 @@ public sealed class FarmTests : Playthrough
         Seconds(2.5f);
         Assert.Equal(grass, fallen.animalCollider2D.Bounds.Min.Y, 0.1f);
 
-        foreach (var (pin, handedOut) in All<PinBehaviour>().OrderBy(pin => pin.Transform.Position.X).Select((pin, i) => (pin, i)))
+        foreach (var (pin, handedOut) in pins.Select((pin, i) => (pin, i)))
         {
             // The one on the grass is taken up again.
             if (handedOut == 0)
@@ -456,6 +479,45 @@ public sealed class FarmTests : Playthrough
             Assert.NotNull(AudioEngine.GetSequence(FarmController.TIMEOUT_SEQUENCE));
             touch();
             Assert.Null(AudioEngine.GetSequence(FarmController.TIMEOUT_SEQUENCE));
+        }
+    }
+
+    /// <summary>Idle at each station after the pen, a child at the lowest level is shown in the farmer's bubble what to use.</summary>
+    [Fact]
+    public void The_farmer_s_bubble_shows_what_to_use_at_each_station()
+    {
+        Open("farm", age: 3, level: 1, seed: 5);
+        Until(() => Game.Phase == FarmController.Flow.Animals && Ready);
+        foreach (var animal in Game.animalsInstances)
+            Drag(animal, Machine.bathCenter.Position, seconds: 0.8f);
+        Until(() => Game.Phase == FarmController.Flow.Soap && Machine.soapBehaviour.draggable.enabled);
+        AssertBubbleShows(Game.soapClue);
+        Drag(Machine.soapBehaviour, Machine.bathCenter.Position, seconds: 0.8f);
+        Until(() => Game.Phase == FarmController.Flow.Bath && Machine.bathButton.Find<Collider>()!.Enabled);
+        AssertBubbleShows(Game.buttonClue);
+        Tap(Machine.bathButton);
+        Until(() => Game.Phase == FarmController.Flow.Dry && Machine.interiorCollider.Enabled);
+        AssertBubbleShows(Game.bathMachineClue);
+        foreach (var pin in All<PinBehaviour>().OrderBy(pin => pin.Transform.Position.X))
+        {
+            Press(Machine.interiorCollider.Bounds.Center);
+            MoveTo(pin.point.Position + new Vector3(0, -1.1f), 0.8f);
+            Until(() => pin.ropeBehaviour.currentPinBehaviour == pin, seconds: 3);
+            Release();
+            Seconds(0.8f);
+        }
+
+        // On the board, the animal asked for.
+        Until(() => Game.Phase == FarmController.Flow.BrushBoard && Board.currentBrushObjective is { } asked && asked.Find<Draggable>()!.enabled);
+        AssertBubbleShows(Board.currentBrushObjective!.Find<AnimalsBehaviour>()!.objective.clueSprite);
+        Exit();
+
+        void AssertBubbleShows(Sprite? clue)
+        {
+            Assert.NotNull(clue);
+            Until(() => Game.clueObject.ActiveSelf && Game.clueObject.Transform.LocalScale.X < -0.99f, seconds: 15);
+            Assert.Same(clue, Game.clueRenderer.Sprite);
+            Until(() => !Game.clueObject.ActiveSelf || Game.clueObject.Transform.LocalScale.X > -0.01f, seconds: 15);
         }
     }
 
