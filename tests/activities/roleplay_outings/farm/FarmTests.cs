@@ -18,6 +18,8 @@ namespace Tandrel.Tests;
 /// - the pen's hops paused or killed, one without the other: either stops them for good; the slots put back bounded by
 ///   either count: the pen has as many stored places as slots;
 /// - the holding point's x on the rope: every animal hangs from its middle;
+/// - which pin is the rope's when an animal leaves one: a carried animal is narrower than the gap between two pins, so it
+///   never touches two at once;
 /// - the soap's tilt killed as a hop begins: none is running then, as the hop starts on its stool or as its way back ends;
 /// - the count of animals inside falling as they are handed out: nothing reads it after the wash;
 /// - the animal taken onto the board kept where it was or not: the drag puts it under the finger in the next frame;
