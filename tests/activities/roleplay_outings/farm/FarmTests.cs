@@ -5,9 +5,10 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of the farm: into the bath, soap, wash, onto the rope, and the brushing.</summary>
 /// <remarks>
 /// Changes to the rules that no playthrough can tell apart, and why:
-/// - the request ids of the machine's, the board's and the brush's sounds and of the names said at the rope ("Bath",
-///   "AnimalsIn", "BoardIn", "AnimalsOut", "BrushIn", "Animals" and an animal's name): nothing stops or looks up a sound by
-///   them;
+/// - the request ids of the machine's, the board's, the brush's and the soap's sounds and of the names said at the rope
+///   ("Bath", "AnimalsIn", "BoardIn", "AnimalsOut", "BrushIn", "Soap", "Animals" and an animal's name): nothing stops or
+///   looks up a sound by them;
+/// - whether a clean brushing asks for the level to be raised: the farm raises it at every right answer;
 /// - the brush's touch stopped before a stroke and before it sounds again, and its loop and its way back cut short as a
 ///   stroke begins: the touch is over long before the brush is back at rest, every release stops the loop, and the brush
 ///   cannot be taken up on its way back;
@@ -383,7 +384,9 @@ public sealed class FarmTests : Playthrough
                 Until(() => Brush.draggable.enabled);
                 Until(() => Vector3.Distance(Brush.Transform.Position, rest) < 0.01f, seconds: 0.6f);
                 Assert.Equal(FarmController.Flow.Brush, Game.Phase);
-                // Once the brush has been used, no reminder comes again in that round.
+                // Once the brush has been used, no reminder comes again in that round, though no reminder was cut short.
+                Stroke(animal, rows: 1);
+                Until(() => Brush.draggable.enabled);
                 remindedSoFar = TimesHeard("Instructions/Motivate/");
                 Seconds(6);
                 Assert.Equal(remindedSoFar, TimesHeard("Instructions/Motivate/"));
