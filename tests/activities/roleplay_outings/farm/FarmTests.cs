@@ -384,10 +384,13 @@ public sealed class FarmTests : Playthrough
                 Until(() => Brush.draggable.enabled);
                 Until(() => Vector3.Distance(Brush.Transform.Position, rest) < 0.01f, seconds: 0.6f);
                 Assert.Equal(FarmController.Flow.Brush, Game.Phase);
-                // Once the brush has been used, no reminder comes again in that round, though no reminder was cut short.
+            }
+            else if (round == 1)
+            {
+                // Once the brush has been let go, no reminder comes in that round.
                 Stroke(animal, rows: 1);
                 Until(() => Brush.draggable.enabled);
-                remindedSoFar = TimesHeard("Instructions/Motivate/");
+                var remindedSoFar = TimesHeard("Instructions/Motivate/");
                 Seconds(6);
                 Assert.Equal(remindedSoFar, TimesHeard("Instructions/Motivate/"));
             }
