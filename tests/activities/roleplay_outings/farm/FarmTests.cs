@@ -5,8 +5,23 @@ namespace Tandrel.Tests;
 /// <summary>Playthroughs of the farm: into the bath, soap, wash, onto the rope, and the brushing.</summary>
 /// <remarks>
 /// Changes to the rules that no playthrough can tell apart, and why:
-/// - the request ids of the machine's and the board's sounds ("Bath", "AnimalsIn", "BoardIn", "AnimalsOut" and an animal's
-///   name): nothing stops or looks up a sound by them;
+/// - the request ids of the machine's, the board's, the brush's and the soap's sounds and of the names said at the rope
+///   ("Bath", "AnimalsIn", "BoardIn", "AnimalsOut", "BrushIn", "Soap", "Animals" and an animal's name): nothing stops or
+///   looks up a sound by them;
+/// - whether a clean brushing asks for the level to be raised: the farm raises it at every right answer;
+/// - the brush's touch stopped before a stroke and before it sounds again, and its loop and its way back cut short as a
+///   stroke begins: the touch is over long before the brush is back at rest, every release stops the loop, and the brush
+///   cannot be taken up on its way back;
+/// - the gates of the brush's drags read with "or": only the brush can be dragged while it brushes, and only then;
+/// - the brushing phase set as the brush arrives: the round that it starts sets the same phase;
+/// - the brush's particles taken up keeping their place in the world or not, an animal put in its slot or hung on the rope
+///   likewise: each is put at its place at once, and neither the brush, the pen nor the rope is scaled or turned;
+/// - the pen's hops paused or killed, one without the other: either stops them for good; the slots put back bounded by
+///   either count: the pen has as many stored places as slots;
+/// - the holding point's x on the rope: every animal hangs from its middle;
+/// - which pin is the rope's when an animal leaves one: a carried animal is narrower than the gap between two pins, so it
+///   never touches two at once;
+/// - the soap's tilt killed as a hop begins: none is running then, as the hop starts on its stool or as its way back ends;
 /// - the count of animals inside falling as they are handed out: nothing reads it after the wash;
 /// - the animal taken onto the board kept where it was or not: the drag puts it under the finger in the next frame;
 /// - the bath button's collider off at the start: a tap on it is refused outside the wash's phase anyway;
@@ -67,10 +82,51 @@ public sealed class FarmTests : Playthrough
         Assert.All(Game.animalsInstances, animal => Assert.Null(animal.spriteRenderer.SharedMaterial));
         Shot("1-opening");
 
-        // Let go over the machine's edge but never near its middle, an animal is not taken in: it falls to the grass.
+        // The pen's slots hop in turn, a pause before each: the first lifts off after the pause, a hop high, and the second
+        // only once the first is down and the pause has passed again.
+        var slots = Game.fenceBasketBehaviour.positions;
+        var rests = slots.ConvertAll(slot => slot.Position);
+        // Each waits in a slot of its own, in the order they were made, each in front of the one before, muddy, at its pen
+        // size, and named as its objective.
+        Assert.All(Game.animalsInstances.Select((animal, i) => (animal, i)), each =>
+        {
+            Assert.Same(slots[each.i], each.animal.Transform.Parent);
+            Assert.Equal(-each.i, each.animal.Transform.LocalPosition.Z);
+            Assert.Same(each.animal.objective.dirtySprite, each.animal.spriteRenderer.Sprite);
+            AssertNear(new Vector3(each.animal.fenceBasketScale, each.animal.fenceBasketScale, 1), each.animal.Transform.LocalScale, 0.001f);
+            Assert.Equal(each.animal.objective.name, each.animal.SceneObject.Name);
+        });
+        var (liftOff, highest) = (new float[slots.Count], new float[slots.Count]);
+        var (opened, stillBetween) = (Clock.UnscaledTime, true);
+        while (Clock.UnscaledTime - opened < 2.3f)
+        {
+            Frames();
+            var since = Clock.UnscaledTime - opened;
+            for (var i = 0; i < slots.Count; i++)
+            {
+                var lift = slots[i].Position.Y - rests[i].Y;
+                highest[i] = Math.Max(highest[i], lift);
+                if (liftOff[i] == 0 && lift > 0.02f)
+                    liftOff[i] = since;
+                stillBetween &= since is < 1.45f or > 1.95f || Math.Abs(lift) < 0.02f;
+            }
+        }
+
+        Assert.Equal(0.6f, liftOff[0], 0.1f);
+        Assert.Equal(1, highest[0], 0.1f);
+        Assert.Equal(2, liftOff[1], 0.1f);
+        Assert.True(stillBetween);
+
+        // Let go over the machine's edge but never near its middle, an animal is not taken in: it falls to the grass. The
+        // first drag stops the hopping and puts every slot back in its place, and each animal let out of the pen lies in
+        // front of the one before.
         var first = Game.animalsInstances[^1];
+        var depth = -10;
         Drag(first, new Vector3(-1.7f, 0.2f));
         Assert.Equal(1, TimesPlayed("Scene/Animals/PickUp"));
+        Assert.All(slots.Zip(rests), slot => AssertNear(slot.Second, slot.First.Position, 0.01f));
+        Assert.Equal(depth--, first.Transform.LocalPosition.Z);
+        Assert.Equal(20, first.spriteRenderer.SortingOrder);
         Seconds(1.5f);
         Assert.True(first.Transform.Position.Y < -3);
         Assert.Null(first.Transform.Parent);
@@ -98,13 +154,20 @@ public sealed class FarmTests : Playthrough
         // Carried over the machine's middle it shrinks as if about to go in; carried away again it takes back its size.
         var tried = Game.animalsInstances[0];
         CarryOverTheMachineAndAway(tried, tried.fenceBasketScale, new Vector3(-5, 1));
+        Assert.Equal(depth--, tried.Transform.LocalPosition.Z);
         Seconds(1.5f);
 
-        // Each animal taken into the machine is named as it goes in, with a splash, and waits at a place of its own.
+        // Each animal taken into the machine is named as it goes in, with a splash, and waits at a place of its own. Those
+        // already out of the pen keep their depth as they are picked up again.
+        List<AnimalsBehaviour> letOut = [first, tried];
         foreach (var animal in Game.animalsInstances)
         {
             var (named, splashed) = (TimesHeard($"Instructions/Objectives/{animal.objective.name}"), TimesPlayed("Scene/Animals/AnimalsIn"));
-            Drag(animal, Machine.bathCenter.Position, seconds: 0.8f);
+            var lying = animal.Transform.LocalPosition.Z;
+            Press(animal);
+            MoveTo(Machine.bathCenter.Position, 0.8f);
+            Assert.Equal(letOut.Contains(animal) ? lying : depth--, animal.Transform.LocalPosition.Z);
+            Release();
             Seconds(0.8f);
             Assert.Equal(named + 1, TimesHeard($"Instructions/Objectives/{animal.objective.name}"));
             Assert.Equal(splashed + 1, TimesPlayed("Scene/Animals/AnimalsIn"));
@@ -114,12 +177,39 @@ public sealed class FarmTests : Playthrough
         Until(() => Game.Phase == FarmController.Flow.Soap && Machine.soapBehaviour.draggable.enabled);
         var soap = Machine.soapBehaviour;
         var soapHome = soap.Transform.Position;
+        // It waits a moment, then hops half a unit, tilting one way, and squeaks as it wobbles to the other and back.
+        var (soapHeard, soapStill, soapHigh, tilts) = (TimesPlayed("Scene/Bath/Soap"), true, 0f, new List<float> { 0 });
+        for (var calling = Clock.UnscaledTime; Clock.UnscaledTime - calling < 1.05f && tilts[^1] < 10;)
+        {
+            Frames();
+            var lift = soap.Transform.Position.Y - soapHome.Y;
+            soapStill &= Clock.UnscaledTime - calling > 0.45f || Math.Abs(lift) < 0.01f;
+            soapHigh = Math.Max(soapHigh, lift);
+            tilts.Add(Signed(soap.Transform.LocalAngles.Z));
+        }
+
+        Assert.True(soapStill);
+        Assert.Equal(0.5f, soapHigh, 0.05f);
+        Assert.Equal(-13, tilts.Min(), 1f);
+        Assert.True(tilts[^1] >= 10);
+        Assert.Equal(soapHeard + 1, TimesPlayed("Scene/Bath/Soap"));
+        // Picked up mid-wobble it is held upright, and let go by its stool it goes back there.
+        Press(soap);
+        Frames(3);
+        Assert.Equal(0, Signed(soap.Transform.LocalAngles.Z), 0.5f);
+        Release();
+        Seconds(0.6f);
         CarryOverTheMachineAndAway(soap, soap.Transform.LocalScale.X, new Vector3(-4, 1));
         Until(() => !Tweens.IsPlaying("Soap") || Vector3.Distance(soap.Transform.Position, soapHome) < 0.6f);
         Seconds(0.6f);
         Assert.Equal(FarmController.Flow.Soap, Game.Phase);
-        Drag(soap, Machine.bathCenter.Position, seconds: 0.8f);
+        Drag(soap, Machine.bathCenter.Position + new Vector3(0.8f, 0.5f), seconds: 0.8f);
         Assert.Equal(1, TimesHeard("Other/Soap/PutSoap"));
+        // Let go over the machine, it sinks into the middle and vanishes there.
+        Seconds(0.6f);
+        AssertNear(Machine.bathCenter.Position.WithZ(0), soap.Transform.Position.WithZ(0), 0.01f);
+        Assert.Equal(0, soap.Transform.LocalScale.X, 0.001f);
+        Assert.False(soap.soapCollider2D.Enabled);
         Until(() => Game.Phase == FarmController.Flow.Bath && Machine.bathButton.Find<Collider>()!.Enabled);
         Assert.Equal(1, TimesHeard("Other/Bath/TurnWaterOn"));
         // Each is washed in a place of its own in the machine.
@@ -177,17 +267,26 @@ public sealed class FarmTests : Playthrough
             Assert.Equal(named + 1, TimesHeard($"Instructions/Objectives/{animal.objective.name}"));
             Assert.Same(animal.objective.drySprite, animal.spriteRenderer.Sprite);
             Assert.False(pin.SceneObject.ActiveSelf);
-            // It hangs by its own holding point from the pin's.
+            // It hangs from the rope by its own holding point from the pin's, at its rope size, and stays there.
             Assert.Equal(pin.point.Position.X - animal.dryOffset.X, animal.Transform.Position.X, 0.01f);
             Assert.Equal(pin.point.Position.Y - animal.dryOffset.Y, animal.Transform.Position.Y, 0.01f);
+            Assert.Same(pin.ropeBehaviour.Transform, animal.Transform.Parent);
+            AssertNear(new Vector3(animal.dryScale, animal.dryScale, animal.dryScale), animal.Transform.LocalScale, 0.01f);
+            Assert.False(animal.draggable.enabled);
         }
 
         // The tub is empty: it takes no more taps, and the board rises.
         Assert.False(Machine.interiorCollider.Enabled);
+        // The brush slides in, its touch heard a moment before it comes to rest, and then the farmer asks.
+        Until(() => TimesPlayed("Scene/Brush/BrushTouch") == 1);
+        var brushedIn = Clock.UnscaledTime;
         Until(() => Game.Phase == FarmController.Flow.BrushBoard);
+        Assert.Equal(0.2f, Clock.UnscaledTime - brushedIn, 0.05f);
+        AssertNear(Brush.brushEndPoint.Position, Brush.Transform.Position, 0.01f);
         Assert.Equal(5.1f, Board.backgroundSprite.Size.Y, 0.01f);
         Assert.Equal(1, TimesPlayed("Scene/Brush/BoardIn"));
 
+        var levelBrushed = 0;
         for (var round = 0; round < ANIMALS; round++)
         {
             Until(() => Game.Phase == FarmController.Flow.BrushBoard && Board.currentBrushObjective is { } asked && asked.Find<Draggable>()!.enabled);
@@ -198,6 +297,14 @@ public sealed class FarmTests : Playthrough
             if (Game.GetLevel() >= 5)
                 Assert.Equal(["ItsGoingToLookAmazing", "WeShouldBrush", animal.objective.name, "CanYouSeeIt"],
                     Heard.Where(path => path.Contains("Instructions/")).TakeLast(4).Select(System.IO.Path.GetFileNameWithoutExtension));
+            // Each brushed animal raised the level by one, and the farmer asks in its grammar.
+            if (round > 0)
+                Assert.Contains($"/Grammar{(Math.Min(6, levelBrushed + 1) + 1) / 2}/", Heard.Last(path => path.Contains("/Grammar")));
+
+            // Till the animal lies on the board the brush cannot be taken up.
+            Drag(Brush, Board.animalsPosition.Position);
+            Assert.Null(AudioEngine.GetSound("BrushUpLoop"));
+            AssertNear(Brush.brushEndPoint.Position, Brush.Transform.Position, 0.01f);
             if (round == 0)
             {
                 // Waiting cost a level above the lowest, so the farmer asks in the grammar of the level below.
@@ -255,12 +362,16 @@ public sealed class FarmTests : Playthrough
                     Assert.Equal(Game.brushClue, Game.clueRenderer.Sprite);
                 }
 
-                // A short stroke leaves it tousled: no praise, and the brush comes back to be used again.
-                Stroke(animal, rows: 1, released: () =>
+                // A short stroke leaves it tousled: no praise, and the brush comes back to be used again. Made while the
+                // farmer reminds, its end cuts the reminder short.
+                var remindedSoFar = TimesHeard("Instructions/Motivate/");
+                Until(() => TimesHeard("Instructions/Motivate/") > remindedSoFar, seconds: 8);
+                Stroke(animal, rows: 1, held: () => Assert.NotNull(AudioEngine.GetSequence(FarmController.TIMEOUT_SEQUENCE)), released: () =>
                 {
                     // The brush's loop stops, its touch sounds, and it goes back to its rest point.
                     Assert.Null(AudioEngine.GetSound("BrushUpLoop"));
                     Assert.False(Brush.particles.IsEmitting);
+                    Assert.Null(AudioEngine.GetSequence(FarmController.TIMEOUT_SEQUENCE));
                 });
 
                 // On its way back it cannot be taken up: a press on it starts no stroke, and it goes on to rest.
@@ -274,9 +385,19 @@ public sealed class FarmTests : Playthrough
                 Until(() => Vector3.Distance(Brush.Transform.Position, rest) < 0.01f, seconds: 0.6f);
                 Assert.Equal(FarmController.Flow.Brush, Game.Phase);
             }
+            else if (round == 1)
+            {
+                // Once the brush has been let go, no reminder comes in that round.
+                Stroke(animal, rows: 1);
+                Until(() => Brush.draggable.enabled);
+                var remindedSoFar = TimesHeard("Instructions/Motivate/");
+                Seconds(6);
+                Assert.Equal(remindedSoFar, TimesHeard("Instructions/Motivate/"));
+            }
 
             var praised = TimesHeard("Instructions/Correct/");
             var lying = animal.Transform.Position.X;
+            levelBrushed = Game.GetLevel();
             Stroke(animal, rows: 7);
             // Clean: praise, the farmer cheers, and the animal is taken off the board.
             Until(() => Game.GetCharacter().swf.Clip.Sequence == "CORRECT", seconds: 2);
@@ -310,7 +431,20 @@ public sealed class FarmTests : Playthrough
     {
         Open("farm", age: 7, level: 6, seed: 3);
         Until(() => Game.Phase == FarmController.Flow.Animals && Ready);
-        foreach (var animal in Game.animalsInstances)
+        // Left alone, the pen's hops go round again: after the fifth slot's and a pause, the first hops once more.
+        var slot = Game.fenceBasketBehaviour.positions[0];
+        var rest = slot.Position;
+        Seconds(7.3f);
+        AssertNear(rest, slot.Position, 0.02f);
+        Until(() => slot.Position.Y > rest.Y + 0.3f, seconds: 0.8f);
+        // The first is carried past a pin on its way in: the pins take no notice of it before the drying.
+        var pins = All<PinBehaviour>().OrderBy(pin => pin.Transform.Position.X).ToList();
+        Press(Game.animalsInstances[0]);
+        MoveTo(pins[0].point.Position + new Vector3(0, -1.1f), 0.8f);
+        Seconds(0.3f);
+        MoveTo(Machine.bathCenter.Position, 0.8f);
+        Release();
+        foreach (var animal in Game.animalsInstances.Skip(1))
             Drag(animal, Machine.bathCenter.Position, seconds: 0.8f);
         Until(() => Game.Phase == FarmController.Flow.Soap && Machine.soapBehaviour.draggable.enabled);
         Drag(Machine.soapBehaviour, Machine.bathCenter.Position, seconds: 0.8f);
@@ -327,7 +461,7 @@ public sealed class FarmTests : Playthrough
         Seconds(2.5f);
         Assert.Equal(grass, fallen.animalCollider2D.Bounds.Min.Y, 0.1f);
 
-        foreach (var (pin, handedOut) in All<PinBehaviour>().OrderBy(pin => pin.Transform.Position.X).Select((pin, i) => (pin, i)))
+        foreach (var (pin, handedOut) in pins.Select((pin, i) => (pin, i)))
         {
             // The one on the grass is taken up again.
             if (handedOut == 0)
@@ -348,10 +482,50 @@ public sealed class FarmTests : Playthrough
         // Waits for the reminder, and has the touch end it.
         void AssertCutShort(Action touch)
         {
-            UntilHeard("Instructions/Motivate/", seconds: 12);
+            var reminded = TimesHeard("Instructions/Motivate/");
+            Until(() => TimesHeard("Instructions/Motivate/") > reminded, seconds: 12);
             Assert.NotNull(AudioEngine.GetSequence(FarmController.TIMEOUT_SEQUENCE));
             touch();
             Assert.Null(AudioEngine.GetSequence(FarmController.TIMEOUT_SEQUENCE));
+        }
+    }
+
+    /// <summary>Idle at each station after the pen, a child at the lowest level is shown in the farmer's bubble what to use.</summary>
+    [Fact]
+    public void The_farmer_s_bubble_shows_what_to_use_at_each_station()
+    {
+        Open("farm", age: 3, level: 1, seed: 5);
+        Until(() => Game.Phase == FarmController.Flow.Animals && Ready);
+        foreach (var animal in Game.animalsInstances)
+            Drag(animal, Machine.bathCenter.Position, seconds: 0.8f);
+        Until(() => Game.Phase == FarmController.Flow.Soap && Machine.soapBehaviour.draggable.enabled);
+        AssertBubbleShows(Game.soapClue);
+        Drag(Machine.soapBehaviour, Machine.bathCenter.Position, seconds: 0.8f);
+        Until(() => Game.Phase == FarmController.Flow.Bath && Machine.bathButton.Find<Collider>()!.Enabled);
+        AssertBubbleShows(Game.buttonClue);
+        Tap(Machine.bathButton);
+        Until(() => Game.Phase == FarmController.Flow.Dry && Machine.interiorCollider.Enabled);
+        AssertBubbleShows(Game.bathMachineClue);
+        foreach (var pin in All<PinBehaviour>().OrderBy(pin => pin.Transform.Position.X))
+        {
+            Press(Machine.interiorCollider.Bounds.Center);
+            MoveTo(pin.point.Position + new Vector3(0, -1.1f), 0.8f);
+            Until(() => pin.ropeBehaviour.currentPinBehaviour == pin, seconds: 3);
+            Release();
+            Seconds(0.8f);
+        }
+
+        // On the board, the animal asked for.
+        Until(() => Game.Phase == FarmController.Flow.BrushBoard && Board.currentBrushObjective is { } asked && asked.Find<Draggable>()!.enabled);
+        AssertBubbleShows(Board.currentBrushObjective!.Find<AnimalsBehaviour>()!.objective.clueSprite);
+        Exit();
+
+        void AssertBubbleShows(Sprite? clue)
+        {
+            Assert.NotNull(clue);
+            Until(() => Game.clueObject.ActiveSelf && Game.clueObject.Transform.LocalScale.X < -0.99f, seconds: 15);
+            Assert.Same(clue, Game.clueRenderer.Sprite);
+            Until(() => !Game.clueObject.ActiveSelf || Game.clueObject.Transform.LocalScale.X > -0.01f, seconds: 15);
         }
     }
 
@@ -393,7 +567,7 @@ public sealed class FarmTests : Playthrough
     private static float Signed(float angle) => angle > 180 ? angle - 360 : angle;
 
     /// <summary>Brushes the animal in rows; the brush is heard looping and sheds its particles while it is held, not before.</summary>
-    private void Stroke(AnimalsBehaviour animal, int rows, Action? released = null)
+    private void Stroke(AnimalsBehaviour animal, int rows, Action? held = null, Action? released = null)
     {
         var grip = Brush.Transform.FindInChildren<Collider>()!.Bounds.Center - Brush.Transform.Position;
         var centre = animal.Transform.Position + grip;
@@ -409,7 +583,9 @@ public sealed class FarmTests : Playthrough
 
         Assert.NotNull(AudioEngine.GetSound("BrushUpLoop"));
         Assert.True(Brush.particles.IsEmitting);
+        AssertNear(Brush.Transform.Position.WithZ(0), Brush.particles.Transform.Position.WithZ(0), 0.01f);
         Assert.Equal(picked, TimesPlayed("Scene/Animals/PickUp"));
+        held?.Invoke();
         Release();
         Assert.Equal(touched + 1, TimesPlayed("Scene/Brush/BrushTouch"));
         released?.Invoke();
