@@ -303,7 +303,7 @@ public sealed class ToyFactoryTests : Playthrough
         Release();
         Press(Pressed(taken));
         Frames(2);
-        Assert.Equal(lifts + 1, TimesHeard("Game/PickUp"));
+        Assert.Equal((lifts + 1, 5), (TimesHeard("Game/PickUp"), taken.Find<SortingGroup>()!.SortingOrder));
         Release();
         Seconds(0.35f);
         Assert.True(Game.canAdvance);
