@@ -60,6 +60,11 @@ public sealed class ToyFactoryTests : Playthrough
         Assert.Equal(level >= 5 ? 1 : 0, TimesHeard("Grammar3/G3_2"));
         Shot("1-opening");
 
+        // The bar's icons stand in an order of their own, not in the objectives'.
+        var bar = Find<DefaultMarker>();
+        Assert.NotEqual(Enumerable.Range(0, COLOURS),
+            Game.objectives.Select(objective => bar.GetMarkerElement(objective.name)!.element.Transform.SiblingIndex));
+
         Until(() => Piece(wanted: false) is not null, seconds: 20);
         var wrong = Piece(wanted: false)!;
         var (wanted, from) = (Game.GetCurrentObjective().color, wrong.Transform.Position);
@@ -94,6 +99,10 @@ public sealed class ToyFactoryTests : Playthrough
         Assert.Equal(COLOURS, TimesHeard("Instructions/Correct/Correct_"));
         Seconds(1.5f);
         Shot("4-ending");
+
+        // The bar comes down to stay for the ending.
+        var (shown, view) = (Canvas.ScreenRectOf(bar.rectTransform), AdjustedScreen.instance.Area);
+        Assert.True(view.Contains(shown.Min) && view.Contains(shown.Min + shown.Size), $"the bar at {shown} out of {view}");
 
         var result = Result();
         Assert.Equal((true, COLOURS, 1), (result.Completed, result.Hits, result.Misses));
@@ -212,10 +221,16 @@ public sealed class ToyFactoryTests : Playthrough
         Drop(Piece(wanted: false)!);
         UntilHeard("Incorrect/Incorrect");
 
-        // Eight seconds without a touch are one idle spell; the next comes only after its voices.
+        // Eight seconds without a touch are one idle spell; the next comes eight seconds after its voices.
         Seconds(9);
+        Assert.NotNull(AudioEngine.GetSequence("Timeout"));
+        Until(() => AudioEngine.GetSequence("Timeout") is null, seconds: 15);
+        var said = TimesHeard("Grammar");
+        Seconds(7.5f);
+        Assert.Equal(said, TimesHeard("Grammar"));
+        Until(() => TimesHeard("Grammar") > said, seconds: 1.5f);
         var result = Exit();
-        Assert.Equal((1, 1), (result.Misses, result.Level));
+        Assert.Equal((1, 1, 2), (result.Misses, result.Level, result.Clues(ClueType.Voice)));
     }
 
     [Fact]
@@ -491,6 +506,7 @@ public sealed class ToyFactoryTests : Playthrough
             Assert.True(Vector3.Distance(held, piece.Transform.Position) <= Vector3.Distance(held, slot!.Value) + 0.01f,
                 $"let go at {held}, went to {piece.Transform.Position} on the way to {slot}");
             Assert.True(Game.stars.IsPlaying);
+            Assert.True(piece.SceneObject.ActiveInHierarchy);
         }
 
         Seconds(0.6f);
