@@ -10,7 +10,10 @@ namespace Tandrel.Tests;
 /// channel, since the four paints differ in every channel and every piece is opaque; the subscriptions and tweens dropped
 /// with the scene; the board's two tests of the dragged body, which has its collider on itself; its tests of which collider
 /// comes or goes, since no collider but the dragged piece's ever enters the board's area, and a drop is only judged for the
-/// piece that hovers there; and the scaling of a piece to its slot, since every slot is at the scale that the belt gives.
+/// piece that hovers there; the scaling of a piece to its slot, since every slot is at the scale that the belt gives; a new
+/// jump's completing of one under way, since the later jump sets the scale last in every frame; the activation of a piece
+/// copied from a slot, which is active already under its hidden holder; the spawner's test of an empty toy, since the belt
+/// stands still from a toy's last piece to the next toy; and the first phase set again at the start, where the record begins.
 /// </remarks>
 public sealed class ToyFactoryTests : Playthrough
 {
