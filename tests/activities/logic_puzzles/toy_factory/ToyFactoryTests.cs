@@ -8,7 +8,12 @@ namespace Tandrel.Tests;
 /// up by id; defaults of fields that the scene sets (the slats' ends, a toy's name); a bound taken at exactly its value in
 /// simulated time (the 1.2 s between pieces, x 20, the slats' end, the 1e-10 of a colour); the colour test's changes to one
 /// channel, since the four paints differ in every channel and every piece is opaque; the subscriptions and tweens dropped
-/// with the scene; and the board's two tests of the dragged body, which has its collider on itself.
+/// with the scene; the board's two tests of the dragged body, which has its collider on itself; its tests of which collider
+/// comes or goes, since no collider but the dragged piece's ever enters the board's area, and a drop is only judged for the
+/// piece that hovers there; the scaling of a piece to its slot, since every slot is at the scale that the belt gives; a new
+/// jump's completing of one under way, since the later jump sets the scale last in every frame; the activation of a piece
+/// copied from a slot, which is active already under its hidden holder; the spawner's test of an empty toy, since the belt
+/// stands still from a toy's last piece to the next toy; and the first phase set again at the start, where the record begins.
 /// </remarks>
 public sealed class ToyFactoryTests : Playthrough
 {
@@ -58,6 +63,11 @@ public sealed class ToyFactoryTests : Playthrough
         Assert.Equal(level >= 5 ? 1 : 0, TimesHeard("Grammar3/G3_2"));
         Shot("1-opening");
 
+        // The bar's icons stand in an order of their own, not in the objectives'.
+        var bar = Find<DefaultMarker>();
+        Assert.NotEqual(Enumerable.Range(0, COLOURS),
+            Game.objectives.Select(objective => bar.GetMarkerElement(objective.name)!.element.Transform.SiblingIndex));
+
         Until(() => Piece(wanted: false) is not null, seconds: 20);
         var wrong = Piece(wanted: false)!;
         var (wanted, from) = (Game.GetCurrentObjective().color, wrong.Transform.Position);
@@ -84,7 +94,7 @@ public sealed class ToyFactoryTests : Playthrough
         Seconds(0.8f);
         Shot("3-hint");
 
-        var built = BuildToys(shotAt: 2);
+        var built = BuildToys(shotAt: 2, idleAfter: 0);
         Assert.Equal(COLOURS, built);
         UntilHeard("Other/Final");
         Assert.True(Game.confetti.IsPlaying);
@@ -92,6 +102,10 @@ public sealed class ToyFactoryTests : Playthrough
         Assert.Equal(COLOURS, TimesHeard("Instructions/Correct/Correct_"));
         Seconds(1.5f);
         Shot("4-ending");
+
+        // The bar comes down to stay for the ending.
+        var (shown, view) = (Canvas.ScreenRectOf(bar.rectTransform), AdjustedScreen.instance.Area);
+        Assert.True(view.Contains(shown.Min) && view.Contains(shown.Min + shown.Size), $"the bar at {shown} out of {view}");
 
         var result = Result();
         Assert.Equal((true, COLOURS, 1), (result.Completed, result.Hits, result.Misses));
@@ -210,10 +224,16 @@ public sealed class ToyFactoryTests : Playthrough
         Drop(Piece(wanted: false)!);
         UntilHeard("Incorrect/Incorrect");
 
-        // Eight seconds without a touch are one idle spell; the next comes only after its voices.
+        // Eight seconds without a touch are one idle spell; the next comes eight seconds after its voices.
         Seconds(9);
+        Assert.NotNull(AudioEngine.GetSequence("Timeout"));
+        Until(() => AudioEngine.GetSequence("Timeout") is null, seconds: 15);
+        var said = TimesHeard("Grammar");
+        Seconds(7.5f);
+        Assert.Equal(said, TimesHeard("Grammar"));
+        Until(() => TimesHeard("Grammar") > said, seconds: 1.5f);
         var result = Exit();
-        Assert.Equal((1, 1), (result.Misses, result.Level));
+        Assert.Equal((1, 1, 2), (result.Misses, result.Level, result.Clues(ClueType.Voice)));
     }
 
     [Fact]
@@ -258,8 +278,122 @@ public sealed class ToyFactoryTests : Playthrough
         Assert.Equal((true, 2), (result.Completed, result.Hits));
     }
 
+    /// <summary>
+    /// With every paint the asked one, only the shape can be wrong: a piece whose slot is already filled goes back unjudged.
+    /// A piece taken just after another went in holds the belt; none can be taken while a piece flies back. A piece put in
+    /// while the asked colour jumps ends the jumps, and the last one cuts short what is being said, keeps the pieces in
+    /// sight for a moment and then empties the board.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Quick_hands_and_idle_spells_over_pieces_of_one_colour(int seed)
+    {
+        EditScene<FactoryController>(game => game.objectives.ForEach(objective => objective.color = game.objectives[0].color));
+        Open("toy-factory", age: 5, level: 1, seed: seed);
+        UntilHeard("Topics/Toys/", seconds: 30);
+        var toy = Game.currentToy;
+
+        // A piece of a shape that the toy holds once, with another of that shape coming behind it.
+        (PieceBehaviour First, PieceBehaviour Second)? twins = null;
+        Until(() => (twins = Twins()) is not null, seconds: 30);
+        var (first, second) = twins!.Value;
+        var shape = first.Get<IDComponent>().ID;
+        Press(Pressed(first));
+        Frames(2);
+        MoveTo(m_board, seconds: 0.4f);
+        Seconds(0.1f);
+        Release();
+        Assert.Same(toy.Transform, first.Transform.Parent);
+
+        // Taken at once, the next piece holds the belt and its slats for as long as it is held.
+        var taken = Loose(_ => true, wide: true)!;
+        var lifts = TimesHeard("Game/PickUp");
+        Press(Pressed(taken));
+        Frames(2);
+        Assert.Equal(lifts + 1, TimesHeard("Game/PickUp"));
+        var slats = Slats.Transform.LocalPosition.X;
+        Seconds(0.4f);
+        Assert.False(Game.canAdvance);
+        Assert.Equal(slats, Slats.Transform.LocalPosition.X);
+
+        // Let go where it was taken, it is not judged, and while it flies back it cannot be taken again.
+        Release();
+        Press(Pressed(taken));
+        Frames(2);
+        Assert.Equal((lifts + 1, 5), (TimesHeard("Game/PickUp"), taken.Find<SortingGroup>()!.SortingOrder));
+        Release();
+        Seconds(0.35f);
+        Assert.True(Game.canAdvance);
+
+        // The right colour in a shape that is already in: no piece, no miss, and back to the belt.
+        Until(() => second.Exists && Loose(piece => piece == second) is not null, seconds: 10);
+        var (from, left) = (second.Transform.Position, toy.pieces.Count);
+        Drop(second);
+        Assert.Same(Game.spawn, second.Transform.Parent);
+        Assert.Equal(from.Y, second.Transform.Position.Y, 0.01f);
+        Assert.Equal(left, toy.pieces.Count);
+        Assert.Equal((1, 0), (TimesHeard("Game/CorrectPiece"), TimesHeard("Incorrect/Incorrect")));
+        Assert.DoesNotContain(toy.pieces, slot => slot.Get<IDComponent>().ID == shape);
+
+        // An idle spell makes the belt's pieces jump; a piece put in then stops every jump.
+        List<PieceBehaviour> jumping = [];
+        Until(() => (jumping = All<PieceBehaviour>().FindAll(piece => Tweens.IsPlaying(piece.Transform))).Count > 1
+            && Piece(wanted: true) is not null, seconds: 12);
+        var jumper = Piece(wanted: true)!;
+        QuickDrop(jumper);
+        Assert.Same(toy.Transform, jumper.Transform.Parent);
+        Assert.All(jumping.Where(piece => piece != jumper && piece.Exists), piece =>
+        {
+            Assert.False(Tweens.IsPlaying(piece.Transform));
+            Assert.Equal(1, piece.Transform.LocalScale.X, 0.001f);
+        });
+
+        while (toy.pieces.Count > 1)
+        {
+            Until(() => Piece(wanted: true) is not null, seconds: 15);
+            Drop(Piece(wanted: true)!);
+        }
+
+        // The last piece put in while an idle reminder is said stops it. The pieces stay a moment, then give way.
+        Until(() => AudioEngine.GetSequence("Timeout") is not null, seconds: 12);
+        Until(() => Piece(wanted: true) is not null, seconds: 3);
+        QuickDrop(Piece(wanted: true)!);
+        Assert.Null(AudioEngine.GetSequence("Timeout"));
+        Assert.True(toy.Transform.Children.Count > 0);
+        Assert.Same(toy.puzzle, Game.puzzle.Sprite);
+        Seconds(0.25f);
+        Assert.Empty(toy.Transform.Children);
+        Assert.Same(Game.emptyPuzzle, Game.puzzle.Sprite);
+
+        var result = Exit();
+        Assert.Equal((1, 0), (result.Hits, result.Misses));
+        Assert.InRange(result.Clues(ClueType.Voice), 1, 2);
+        Assert.Equal(2, result.Inputs(InputResult.Irrelevant));
+
+        (PieceBehaviour, PieceBehaviour)? Twins()
+        {
+            var slots = Game.currentToy.pieces.Select(slot => slot.Get<IDComponent>().ID).ToList();
+            var once = Loose(piece => slots.Count(id => id == piece.Get<IDComponent>().ID) == 1);
+            var behind = once is null ? null : All<PieceBehaviour>().FirstOrDefault(piece => piece != once
+                && piece.Get<IDComponent>().ID == once.Get<IDComponent>().ID && piece.Transform.Position.X < once.Transform.Position.X);
+            return behind is null ? null : (once!, behind);
+        }
+    }
+
+    /// <summary>Carries a piece straight onto the board and lets go there, with no wait after.</summary>
+    private void QuickDrop(PieceBehaviour piece)
+    {
+        Press(Pressed(piece));
+        Frames(2);
+        MoveTo(m_board, seconds: 0.3f);
+        Seconds(0.1f);
+        Release();
+    }
+
     /// <summary>Drags fitting pieces of the asked colour onto the board until the game ends; gives the toys built.</summary>
-    private int BuildToys(int shotAt = -1)
+    /// <param name="idleAfter">The toy after which the child stands idle for the first reminder.</param>
+    private int BuildToys(int shotAt = -1, int idleAfter = -1)
     {
         var toys = 0;
         Until(() => Game.currentToy.Exists, seconds: 30);
@@ -286,6 +420,7 @@ public sealed class ToyFactoryTests : Playthrough
                 Assert.Equal(Game.GetCurrentObjective().color.WithAlpha(1), toy.toy.Color);
                 Assert.Equal(1, toy.toyGrey.Color.A);
                 Until(() => toy.Transform.Parent!.LocalScale.X < 0.01f, seconds: 1);
+                Assert.Equal(m_board.Y, Game.puzzle.Transform.Position.Y, 0.01f);
                 Until(() => Game.puzzle.Transform.Position.Y > 15.5f, seconds: 2);
                 if (toys++ == shotAt)
                 {
@@ -296,6 +431,17 @@ public sealed class ToyFactoryTests : Playthrough
                 Until(() => HasResult || Heard.Exists(path => path.Contains("Other/Final")) || Game.currentToy != toy, seconds: 30);
                 Assert.False(toy.SceneObject.ActiveSelf);
                 Assert.DoesNotContain(toy, Game.toys);
+
+                // The idle timer starts afresh once the next toy's instruction is over.
+                if (toys - 1 == idleAfter && !HasResult && !Heard.Exists(path => path.Contains("Other/Final")))
+                {
+                    Until(() => AudioEngine.GetSequence("Instructions") is null, seconds: 15);
+                    var said = TimesHeard("Grammar");
+                    Seconds(7.5f);
+                    Assert.Equal(said, TimesHeard("Grammar"));
+                    Until(() => TimesHeard("Grammar") > said, seconds: 1.5f);
+                }
+
                 continue;
             }
 
@@ -340,7 +486,8 @@ public sealed class ToyFactoryTests : Playthrough
 
         // A piece in the hand lifts, in front of the others, and stops the belt for every piece and for its slats.
         var order = piece.Find<SortingGroup>()!;
-        Assert.True(piece.Transform.LocalScale.X > 1);
+        var lift = piece.Transform.LocalScale;
+        Assert.True(lift.X > 1 && Math.Abs(lift.X - lift.Y) < 1e-3f, $"lifted to {lift}");
         Assert.Equal(6, order.SortingOrder);
         var others = All<PieceBehaviour>().Where(other => other != piece).Select(other => (other, other.Transform.Position.X)).ToList();
         var slats = Slats.Transform.LocalPosition.X;
@@ -352,8 +499,19 @@ public sealed class ToyFactoryTests : Playthrough
         if (away is { } elsewhere)
             MoveTo(elsewhere, seconds: 0.3f);
 
+        // A piece taken in glides from where it was let go to its slot, with stars.
+        var (held, toy) = (piece.Transform.Position, Game.currentToy);
+        var slot = toy.pieces.FirstOrDefault(each => each.Get<IDComponent>().ID == piece.Get<IDComponent>().ID)?.Transform.Position;
         Release();
         Assert.Equal(5, order.SortingOrder);
+        if (piece.Transform.Parent == toy.Transform)
+        {
+            Assert.True(Vector3.Distance(held, piece.Transform.Position) <= Vector3.Distance(held, slot!.Value) + 0.01f,
+                $"let go at {held}, went to {piece.Transform.Position} on the way to {slot}");
+            Assert.True(Game.stars.IsPlaying);
+            Assert.True(piece.SceneObject.ActiveInHierarchy);
+        }
+
         Seconds(0.6f);
     }
 
@@ -369,10 +527,12 @@ public sealed class ToyFactoryTests : Playthrough
     }
 
     /// <summary>A piece well inside the belt's open stretch, which no other piece covers where it is pressed.</summary>
-    private static PieceBehaviour? Loose(Func<PieceBehaviour, bool> which)
+    /// <param name="wide">Anywhere in sight between the machines at the belt's ends.</param>
+    private static PieceBehaviour? Loose(Func<PieceBehaviour, bool> which, bool wide = false)
     {
         var pieces = All<PieceBehaviour>();
-        return pieces.FirstOrDefault(piece => piece.Transform.Position.X is > -5.5f and < 4 && which(piece)
+        var (left, right) = wide ? (-7f, 6.5f) : (-5.5f, 4f);
+        return pieces.FirstOrDefault(piece => piece.Transform.Position.X > left && piece.Transform.Position.X < right && which(piece)
             && !pieces.Exists(other => other != piece && other.Find<Collider>()!.Bounds.Contains(Pressed(piece).XY)));
     }
 
