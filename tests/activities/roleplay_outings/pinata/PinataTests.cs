@@ -30,7 +30,9 @@ public sealed class PinataTests : Playthrough
     // the crack and the sweets voice, which nothing stops by id; the call stopped by name at the burst, as the sweets voice
     // cuts it short all the same; which sweet of the asked kind answers a pick-up (only that
     // kind can be picked up, and the answer is the friend's); clue flags cleared while a sweet is held, when a held finger
-    // keeps the idle count at nought; the "IDLE" after a drop, as "OPEN MOUTH" settles into it by itself; the level raised
+    // keeps the idle count at nought, and the clues' tweens killed again at a delivery, which the pick-up has already ended
+    // with no clue able to start while the sweet is held; the flags set again when another sweet is let go, as the one
+    // let go sets them itself; the "IDLE" after a drop, as "OPEN MOUTH" settles into it by itself; the level raised
     // by a delivery, which this game always counts with a level up; and the drag system let go of when the scene closes.
     // Of the party itself: the starting values that the reset at the start sets again, and what that reset undoes that
     // nothing has done yet (a new bar hidden and cleared, the shown piñata shown, the hidden replay control hidden, no
@@ -66,8 +68,12 @@ public sealed class PinataTests : Playthrough
         // sweet until the first friend has been asked for one.
         void BurstOpen()
         {
+            var end = Game.finalRope.Position;
             Tap(right);
             Assert.Null(AudioEngine.GetVoice("Intro"));
+            // The sweets and the burst are let go where the piñata hung.
+            Assert.True(Vector3.Distance(end, Game.objectsPinata.Transform.Position) < 0.3f, "The sweets do not fall from the piñata");
+            Assert.True(Vector3.Distance(end, Game.particles.Transform.Position) < 0.3f, "The burst is not at the piñata");
             Assert.Contains(Heard.TakeLast(3), path => path.Contains("Game/BrokenPinata"));
             Assert.True(Game.particles.IsPlaying);
             Assert.Equal(3, Friends().Count);
@@ -252,8 +258,15 @@ public sealed class PinataTests : Playthrough
                 var levelNow = Game.GetLevel();
                 Trace([loose.Transform.Position, wrongFriend.collider2D.Transform.Position, floor]);
                 Seconds(0.3f);
-                Assert.Equal(("IDLE", levelNow, misses),
-                    (Game.currentCharacter.swf.Clip.Sequence, Game.GetLevel(), TimesHeard("Incorrect_01")));
+                Assert.Equal(("IDLE", 1f, levelNow, misses),
+                    (Game.currentCharacter.swf.Clip.Sequence, Game.currentCharacter.swf.rate, Game.GetLevel(), TimesHeard("Incorrect_01")));
+                Until(() => Asking);
+                // Let go on another sweet lying on the floor, it is not judged either: only a friend takes a sweet.
+                var onFloor = Game.objects.First(each => each.SceneObject.ActiveInHierarchy && each.iDComponent.ID != asked
+                    && Game.characters.TrueForAll(friend => Vector3.Distance(each.Transform.Position, friend.collider2D.Transform.Position) > 2.5f));
+                Drag(OnTop(asked, except: missed), onFloor.Transform.Position);
+                Seconds(0.3f);
+                Assert.Equal((levelNow, misses), (Game.GetLevel(), TimesHeard("Incorrect_01")));
                 Until(() => Asking);
             }
             else if (rounds == 1)
@@ -262,8 +275,13 @@ public sealed class PinataTests : Playthrough
                 // reminder comes over it.
                 var (spells, said, down) = (TimesHeard("Motivate_01"), TimesHeard("Instructions/Objects/"), Game.GetLevel());
                 var wrongFriend = Game.characters.First(friend => friend != Game.currentCharacter);
+                var instructions = TimesHeard("Instructions/Grammar");
                 Drag(OnTop(asked), wrongFriend.collider2D.Transform.Position);
                 misses++;
+                // The sweets let go of since the last clue may move again: the clue comes with the instruction.
+                Until(() => TimesHeard("Instructions/Grammar") > instructions);
+                Frames(6);
+                Assert.True(Tweens.IsPlaying(PinataController.CLUE));
                 Until(() => TimesHeard("Instructions/Objects/") > said);
                 Until(() => AudioEngine.GetVoice("Instructions") is null);
                 Assert.Equal((Math.Max(1, down - 1), spells + 1), (Game.GetLevel(), TimesHeard("Motivate_01")));
@@ -289,6 +307,9 @@ public sealed class PinataTests : Playthrough
             delivered = Heard.Count;
             // Into the friend's mouth it flies, shrinking, and it is hidden at its own size.
             Frames(12);
+            // On its way it is out of reach and out of the way: no drag, no body, no collider.
+            Assert.Equal((false, false), (sweet.Find<Draggable>()!.enabled, sweet.Find<RigidBody>()!.Simulated));
+            Assert.All(sweet.SceneObject.AllInChildren<Collider>(), collider => Assert.False(collider.Enabled));
             Assert.True(sweet.Transform.LocalScale.X < size.X * 0.8f, "The eaten sweet does not shrink");
             Assert.True(Vector3.Distance(sweet.Transform.Position, eater.collider2D.Transform.Position) < away, "The eaten sweet does not fly into the friend");
             Until(() => !sweet.SceneObject.ActiveSelf);

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Quorvane.Tandrel.Activities.Games.SmallHabitats;
 using Quorvane.Tandrel.Activities.Templates.Obstacles;
 using Side = Quorvane.Tandrel.Activities.Templates.Obstacles.Side;
@@ -35,6 +36,22 @@ public sealed class RiverRaftTests : Playthrough
     //   older one in every frame, and ends later, so the raft shows the same places and angles either way.
     // - The ending's tilt for a raft in the left lane: the last obstacle of a round lies on the left, so the raft always
     //   arrives from the right.
+    // And to the course and its voices:
+    // - The game linking its raft at setup: the raft finds the one controller of the scene at its own start.
+    // - The run-time list shuffled before a round's order is drawn, and refreshed after it: each turn draws at random from
+    //   its side's group, which is copied out of the list, so neither the list's order nor its refresh shows.
+    // - The first phase set at setup, and the first obstacle named again as round 1 begins: the record starts in the
+    //   intro, and each pass names the next obstacle on the record, three of them before round 1 ends, so its visit
+    //   closes the same.
+    // - Pieces placed under the course keeping their world place or not: the course stands at the origin.
+    // - `<` for `<=` where the view's edges meet a piece's: the view never stops exactly on an edge; and `<=` for `<` on
+    //   the round's obstacle pieces, and the guard on an empty course: a round changes in the frame its last piece is
+    //   built, and the course is never empty.
+    // - The clue with the instruction after a pass: the river's clues show nothing.
+    // - The instruction's lead taken as at least or at most nought, or as nought: every instruction here is shorter
+    //   than 4 s, so the next obstacle is built at once either way (4 s added is held).
+    // - The three fillers beyond the finish drawn with removal: nothing is drawn from those templates after the finish.
+    // - The ids of the thanks and the encouragement sequences: nothing stops or looks either up by id.
 
     private static SmallHabitatsController Game => Find<SmallHabitatsController>();
 
@@ -75,6 +92,7 @@ public sealed class RiverRaftTests : Playthrough
             _ => AfterTheBump.Waits,
         };
         Open(Rivers, river);
+        Assert.NotNull(AudioEngine.GetSequence("Intro"));
         var level = Game.GetLevel();
         var instruction = $"Instructions/G{(level + 1) / 2}/";
         Until(() => Game.Phase == ObstaclesController.Flow.Round1);
@@ -94,6 +112,59 @@ public sealed class RiverRaftTests : Playthrough
         // The ending, counted from the frame it begins: when the raft tilts furthest, the camera lets go and the rider cheers.
         (float Start, float Tilt, float TiltAt, float FollowOff, float Win) ending = (-1, 0, 0, -1, -1);
         List<string?> moves = [];
+        var templates = new[] { Game.startPiece, Game.round2Piece, Game.finishPiece, Game.fillPieceShort }
+            .Concat(Game.introPieces).Concat(Game.fillPiecesLong).Concat(Game.objectives.Select(obstacle => obstacle.piece))
+            .Select(template => template.Name).ToHashSet();
+        var (longs, shortName) = (Game.fillPiecesLong.Select(template => template.Name).ToHashSet(), Game.fillPieceShort.Name);
+        // The course as it is built, each piece when it is built, and each instruction when it begins and how long it is.
+        List<(string Name, bool Obstacle, float At)> built = [];
+        HashSet<PieceBehaviour> seen = [];
+        List<(float At, float Length)> instructions = [];
+        AudioSequence? instructing = null;
+        List<PieceBehaviour>? atFinish = null;
+        // From the frame the ending begins: when the confetti flies, how long the last words are, and when the result comes.
+        (float Confetti, float Words, float Result) close = (-1, 0, -1);
+        AlsoAfterEachFrame(() =>
+        {
+            if (HasResult && close.Result < 0 && ending.Start >= 0)
+                close.Result = Clock.Time - ending.Start;
+            if (All<SmallHabitatsController>() is not [var game])
+                return;
+            var pieces = game.m_roundPieces;
+            foreach (var piece in pieces)
+            {
+                if (seen.Add(piece))
+                    built.Add((piece.SceneObject.Name, piece.incorrectCollider is not null, Clock.Time));
+            }
+
+            if (AudioEngine.GetSequence("Instructions") is { } said && said != instructing)
+                instructions.Add((Clock.Time, said.GetLength()));
+            instructing = AudioEngine.GetSequence("Instructions");
+            if (ending.Start >= 0 && close.Confetti < 0 && game.winParticles.IsPlaying)
+                close = (Clock.Time - ending.Start, AudioEngine.GetVoice("Correct/YouDidIt")!.GetLength(), -1);
+
+            // The built pieces are the course's, each standing on the one below with a little overlap.
+            Assert.All(pieces, piece => Assert.True(piece.Exists));
+            Assert.Equal(pieces.Select(piece => piece.Transform), game.piecesParent.Children);
+            for (var i = 1; i < pieces.Count; i++)
+                Assert.Equal(Top(pieces[i - 1]) - 0.1f, Bottom(pieces[i]), 0.01f);
+            if (game.Phase == ObstaclesController.Flow.Final)
+            {
+                // At the finish the flags and three long stretches beyond are built at once, and from then on nothing is
+                // built or cleared.
+                atFinish ??= [.. pieces];
+                Assert.Equal(atFinish, pieces);
+                Assert.Equal(PieceBehaviour.FINISH, atFinish[^4].SceneObject.Name);
+                Assert.All(atFinish[^3..], piece => Assert.Contains(piece.SceneObject.Name, longs));
+                return;
+            }
+
+            // The course always reaches the top of the view, and what has passed below it is cleared, a piece a frame.
+            var (bottom, top) = (game.mainCamera.ViewportToWorld(Vector3.Zero).Y, game.mainCamera.ViewportToWorld(new Vector3(1, 1, 0)).Y);
+            Assert.True(top <= Top(pieces[^1]) + 0.5f, $"The view shows {top - Top(pieces[^1])} beyond the course");
+            Assert.True(Top(pieces[0]) > bottom - 0.5f, $"A piece {bottom - Top(pieces[0])} below the view is kept");
+            Assert.All(pieces.Skip(1), piece => Assert.True(Top(piece) >= bottom));
+        });
         AlsoAfterEachFrame(() =>
         {
             if (All<RaftController>() is [var raft])
@@ -140,6 +211,7 @@ public sealed class RiverRaftTests : Playthrough
                     Until(() => !Raft.CanSteer);
                     Tap(Raft.Transform.Position + new Vector3(lane == Side.Left ? 6 : -6, 2));
                     Until(() => TimesHeard("Incorrect/YouHit") == 1);
+                    Assert.NotNull(AudioEngine.GetSequence("Incorrect"));
                     Assert.Equal(lane, Raft.Lane);
                     // The rider winces and the obstacle that was hit stirs.
                     Assert.Equal(["INCORRECT", "TOUCH"], [Raft.animationSWF.Clip.Sequence, Raft.m_actualPieceData!.pieceAnimation!.Clip.Sequence]);
@@ -235,6 +307,9 @@ public sealed class RiverRaftTests : Playthrough
             // The view never runs so far ahead that two obstacles are built back to back.
             Assert.DoesNotContain(Game.m_roundPieces.Zip(Game.m_roundPieces.Skip(1)),
                 pair => pair.First.incorrectCollider is not null && pair.Second.incorrectCollider is not null);
+            // Only the second round marks its obstacles on the bar, once the raft has passed under the bridge.
+            var marked = Game.objectives.Count(obstacle => Game.marker!.GetMarkerElement(obstacle.name)?.image.Color == Color.White);
+            Assert.True(marked <= Math.Max(0, TimesHeard("Correct/WellDone") - OBSTACLES), $"{marked} marked too soon");
             if (Game.GetCurrentObjective() is { } current && (order.Count == 0 || order[^1] != current.name))
                 order.Add(current.name);
             Seconds(0.25f);
@@ -250,6 +325,41 @@ public sealed class RiverRaftTests : Playthrough
         }
 
         var result = Result();
+        // The confetti flies 1.5 s into the ending, with the last words, and the result comes 2.5 s after they end.
+        Assert.InRange(close.Confetti, 1.45f, 1.55f);
+        Assert.InRange(close.Result, 1.5f + close.Words + 2.5f - 0.05f, 1.5f + close.Words + 2.5f + 0.1f);
+        // Every piece is one of the scene's, under its own name, and a long stretch follows each obstacle, past a marker
+        // piece built with it.
+        var names = built.Select(piece => piece.Name).ToList();
+        Assert.All(names, name => Assert.Contains(name, templates));
+        Assert.Contains(shortName, names);
+        Assert.All(Enumerable.Range(0, names.Count).Where(i => built[i].Obstacle), i => Assert.Contains(
+            names.Skip(i + 1).First(name => name is not (PieceBehaviour.ROUND_2 or PieceBehaviour.FINISH)), longs));
+        // The next obstacle is built while its instruction's last 4 s are said, or at once after a shorter one; the first
+        // of each round waits for its marker piece.
+        var obstacles = built.Where(piece => piece.Obstacle).ToList();
+        Assert.Equal(OBSTACLES * 2, obstacles.Count);
+        foreach (var obstacle in obstacles.Where((_, i) => i % OBSTACLES != 0))
+        {
+            var said = instructions.Last(instruction => instruction.At <= obstacle.At);
+            var lead = Math.Max(0, said.Length - 4);
+            Assert.InRange(obstacle.At - said.At, lead - 0.02f, lead + 2);
+        }
+
+        // Each obstacle's instruction is said once, and none after the last. The later bands each draw one of two
+        // wordings, and these runs hear both wherever the band is said often enough: twice for the middle band, five
+        // times for the last (the first river's four all drew one).
+        Assert.Equal(OBSTACLES * 2, TimesHeard("Instructions/G"));
+        foreach (var (band, often, wordings) in new[] { ("G2", 2, new[] { "WatchOut", "SteerClear" }), ("G3", 5, ["DontBumpIn", "SteerClear"]) })
+        {
+            if (TimesHeard($"Instructions/{band}/") >= often)
+                Assert.All(wordings, wording => Assert.True(TimesHeard($"Instructions/{band}/{wording}") > 0, $"{band} never says {wording}"));
+        }
+        // The record names the obstacle ahead in each phase and that one was passed: the first while the intro plays, the
+        // last of each round, and none at the finish, where the last was passed.
+        Assert.Equal(new (string?, bool)[] { (order[0], false), (order[OBSTACLES - 1], true), (order[^1], true), (null, false) }, Visits(result)
+            .Select(visit => visit["objective"] is { } objective ? ((string?)objective["id"], (bool)objective["completed"]!) : (null, false)));
+        Assert.True(result.EndedPhaseCompleted);
         // At the finish the raft has glided to the middle and slowed to a stop out of the camera's follow, and its rider
         // cheers in front of the river's things.
         Assert.Equal((0, 0, false, "WIN", 20), last);
@@ -295,6 +405,45 @@ public sealed class RiverRaftTests : Playthrough
         Assert.Equal(OBSTACLES, order.Skip(OBSTACLES).Distinct().Count());
     }
 
+    /// <summary>Scenes that the river cannot run: each is refused as it loads, and no course is built.</summary>
+    public static TheoryData<string> Unrunnable { get; } =
+        ["no opening stretch", "no long stretch", "no obstacle", "three of four on the left", "one of four on the left", "two of three on the left"];
+
+    [Theory]
+    [MemberData(nameof(Unrunnable))]
+    public void A_scene_that_cannot_alternate_or_fill_the_course_is_refused(string scene)
+    {
+        EditScene<SmallHabitatsController>(game =>
+        {
+            var sides = scene switch
+            {
+                "three of four on the left" => [Side.Left, Side.Left, Side.Left, Side.Right],
+                "one of four on the left" => [Side.Left, Side.Right, Side.Right, Side.Right],
+                _ => new[] { Side.Left, Side.Left, Side.Right, Side.Right },
+            };
+            for (var i = 0; i < game.objectives.Count; i++)
+                game.objectives[i].side = sides[i];
+            switch (scene)
+            {
+                case "no opening stretch":
+                    game.introPieces.Clear();
+                    break;
+                case "no long stretch":
+                    game.fillPiecesLong.Clear();
+                    break;
+                case "no obstacle":
+                    game.objectives.Clear();
+                    break;
+                case "two of three on the left":
+                    game.objectives.RemoveAt(game.objectives.Count - 1);
+                    break;
+            }
+        });
+        Assert.False(TryOpen("river-raft", _ => { }));
+        ExpectComplaint("The obstacle run has no intro piece, no long filler, or side groups too small to alternate.");
+        Assert.DoesNotContain(Heard, path => path.Contains("Intro/"));
+    }
+
     [Fact]
     public void The_banks_stand_above_the_water_from_a_lip_of_earth_to_the_far_meadow()
     {
@@ -312,6 +461,12 @@ public sealed class RiverRaftTests : Playthrough
         Assert.True(bands >= LEAST_BANDS, $"The bank shows {bands} bands across, not the {LEAST_BANDS} that give it depth");
         Exit();
     }
+
+    private static float Top(PieceBehaviour piece) => piece.Transform.Position.Y + piece.GetHalfHeight();
+
+    private static float Bottom(PieceBehaviour piece) => piece.Transform.Position.Y - piece.GetHalfHeight();
+
+    private static IEnumerable<JsonNode> Visits(ActivityOutcome result) => result.InGameEvents["phases"]!.AsArray().OfType<JsonNode>();
 
     /// <summary>A press held on the other half of the river from the given lane, and let go.</summary>
     private void SteerAcross(Side lane)
