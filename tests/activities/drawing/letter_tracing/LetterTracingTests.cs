@@ -175,17 +175,26 @@ public sealed class LetterTracingTests : Playthrough
         Store(completed: L, results: "[]");
         OpenAs(age: 5);
         Enter(L);
+        var board = Game.paintBehaviour.paintCamera.Target!;
+        byte[] unpainted = [];
         WhenReady(() =>
         {
+            unpainted = board.ReadRgba().ToArray();
             foreach (var stroke in Strokes('L'))
                 Trace(Zigzag(stroke, reach: 0.12f), stroke.Length / 3);
         });
         UntilHeard("VO_TryAgain");
+        var refused = Clock.Time;
         Assert.Equal(0, TimesHeard("FX_Correct"));
         Assert.False(Game.inputSystem.IsInputEnabled(), "the board took strokes while it was wiped");
+        Assert.Equal((true, 1f), (Game.unrecognizedParticles.IsPlaying, Meter));
         // A finger on the board meanwhile paints nothing, and the pointer shows again where the letter starts.
         Drag(new Vector3(-3, -2), new Vector3(3, -2));
         AssertPointerAtStart();
+        // A second later the board, with the letter drawn on it again as it was, takes strokes.
+        Until(Game.inputSystem.IsInputEnabled);
+        Assert.InRange(Clock.Time - refused, 1 - 2 * Clock.FRAME, 1 + 2 * Clock.FRAME);
+        Assert.Equal(unpainted, board.ReadRgba().ToArray());
 
         Write('L', .., wobble: 0.3f);
         UntilHeard("FX_Correct");
@@ -196,6 +205,43 @@ public sealed class LetterTracingTests : Playthrough
         var result = Exit();
         Assert.Equal((2, 1, 0),
             (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Valid)));
+    }
+
+    /// <summary>
+    /// The meter's sounds come only in their order, and afresh each round: an L drawn in one quick sweep, first read when it is
+    /// nearly whole, sounds none of them; the next rounds, drawn slowly, sound them from the first. A finger on the board hides
+    /// the pointer, sounds the pen and trails sparks from where it is; its lift stops both.
+    /// </summary>
+    [Fact]
+    public void A_letter_drawn_at_once_skips_the_meters_sounds_and_the_next_rounds_sound_them_in_turn()
+    {
+        const int L = 11;
+        Store(completed: L, results: "[]");
+        OpenAs(age: 5);
+        Enter(L);
+        var corners = Strokes('L')[0].Points.Select(point => (Vector3)point).ToList();
+        WhenReady(() => Press(corners[0]));
+        Assert.Equal((false, true, true), (Game.pointer.SceneObject.ActiveSelf, IsSounding("FX_Drawing"), Game.dragParticles.IsEmitting));
+        foreach (var corner in corners.Skip(1))
+            MoveTo(corner, Clock.FRAME);
+        AssertNear(corners[^1], Game.dragParticles.Transform.Position);
+        Seconds(1);
+        Assert.InRange(Meter, 0, 0.34f);
+        Release();
+        Assert.False(IsSounding("FX_Drawing") || Game.dragParticles.IsEmitting, "the pen went on after the finger lifted");
+        UntilHeard("FX_Correct");
+        Assert.Empty(Named("FX_Progression_"));
+
+        foreach (var letter in "Ll")
+        {
+            var before = Heard.Count;
+            WhenReady(() => Trace(Strokes(letter)[0].Spaced(SPACING / 2).Select(point => (Vector3)point), seconds: 2.5f));
+            UntilHeard("FX_Correct");
+            var progress = Heard.Skip(before).Select(Path.GetFileNameWithoutExtension).Where(name => name!.StartsWith("FX_Progression_"));
+            Assert.Equal(new[] { "FX_Progression_Low", "FX_Progression_Medium", "FX_Progression_Max" }.Take(Math.Max(2, progress.Count())), progress);
+        }
+
+        Assert.Equal(1 + 3, Exit().Inputs(InputResult.Successful));
     }
 
     [Fact]
@@ -417,6 +463,8 @@ public sealed class LetterTracingTests : Playthrough
         { "activityData": { "savegameVersion": "0", "introPlayed": true, "brushSelected": "blue",
                             "completedObjectives": {{completed}}, "results": {{results}} } }
         """);
+
+    private static bool IsSounding(string id) => AudioSystem.GetAudioDataList(id).Exists(sound => sound.Status == Status.Playing);
 
     /// <summary>The share of the meter that is still to fill.</summary>
     private static float Meter => Game.markerFillObject.LocalScale.X;
