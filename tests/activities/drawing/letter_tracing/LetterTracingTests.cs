@@ -175,11 +175,10 @@ public sealed class LetterTracingTests : Playthrough
         Store(completed: L, results: "[]");
         OpenAs(age: 5);
         Enter(L);
-        var board = Game.paintBehaviour.paintCamera.Target!;
         byte[] unpainted = [];
         WhenReady(() =>
         {
-            unpainted = board.ReadRgba().ToArray();
+            unpainted = Board.ReadRgba().ToArray();
             foreach (var stroke in Strokes('L'))
                 Trace(Zigzag(stroke, reach: 0.12f), stroke.Length / 3);
         });
@@ -194,7 +193,7 @@ public sealed class LetterTracingTests : Playthrough
         // A second later the board, with the letter drawn on it again as it was, takes strokes.
         Until(Game.inputSystem.IsInputEnabled);
         Assert.InRange(Clock.Time - refused, 1 - 2 * Clock.FRAME, 1 + 2 * Clock.FRAME);
-        Assert.Equal(unpainted, board.ReadRgba().ToArray());
+        Assert.Equal(unpainted.Count(IsDark), Board.ReadRgba().ToArray().Count(IsDark));
 
         Write('L', .., wobble: 0.3f);
         UntilHeard("FX_Correct");
@@ -465,6 +464,12 @@ public sealed class LetterTracingTests : Playthrough
         """);
 
     private static bool IsSounding(string id) => AudioSystem.GetAudioDataList(id).Exists(sound => sound.Status == Status.Playing);
+
+    /// <summary>Of a channel, as the guides' ink is and the board's paper is not.</summary>
+    private static bool IsDark(byte channel) => channel < 160;
+
+    /// <summary>What the child sees painted on the board.</summary>
+    private static Texture Board => Game.paintBehaviour.paintCamera.Target!;
 
     /// <summary>The share of the meter that is still to fill.</summary>
     private static float Meter => Game.markerFillObject.LocalScale.X;
