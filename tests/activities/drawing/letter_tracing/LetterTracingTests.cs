@@ -171,10 +171,7 @@ public sealed class LetterTracingTests : Playthrough
     [Fact]
     public void A_shaky_l_is_taken_and_a_zigzag_over_it_is_refused()
     {
-        const int L = 11;
-        Store(completed: L, results: "[]");
-        OpenAs(age: 5);
-        Enter(L);
+        EnterTheL();
         byte[] unpainted = [];
         WhenReady(() =>
         {
@@ -199,8 +196,7 @@ public sealed class LetterTracingTests : Playthrough
         UntilHeard("FX_Correct");
         Assert.Equal(1, TimesHeard("VO_TryAgain"));
         // The meter's sounds come once a round, in their order, however many tries the round takes.
-        var progress = Named("FX_Progression_");
-        Assert.Equal(new[] { "FX_Progression_Low", "FX_Progression_Medium", "FX_Progression_Max" }.Take(Math.Max(2, progress.Count)), progress);
+        AssertProgressInOrder(Named("FX_Progression_"));
         var result = Exit();
         Assert.Equal((2, 1, 0),
             (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Valid)));
@@ -214,10 +210,7 @@ public sealed class LetterTracingTests : Playthrough
     [Fact]
     public void A_letter_drawn_at_once_skips_the_meters_sounds_and_the_next_rounds_sound_them_in_turn()
     {
-        const int L = 11;
-        Store(completed: L, results: "[]");
-        OpenAs(age: 5);
-        Enter(L);
+        EnterTheL();
         var corners = Strokes('L')[0].Points.Select(point => (Vector3)point).ToList();
         WhenReady(() => Press(corners[0]));
         Assert.Equal((false, true, true), (Game.pointer.SceneObject.ActiveSelf, IsSounding("FX_Drawing"), Game.dragParticles.IsEmitting));
@@ -236,8 +229,7 @@ public sealed class LetterTracingTests : Playthrough
             var before = Heard.Count;
             WhenReady(() => Trace(Strokes(letter)[0].Spaced(SPACING / 2).Select(point => (Vector3)point), seconds: 2.5f));
             UntilHeard("FX_Correct");
-            var progress = Heard.Skip(before).Select(Path.GetFileNameWithoutExtension).Where(name => name!.StartsWith("FX_Progression_"));
-            Assert.Equal(new[] { "FX_Progression_Low", "FX_Progression_Medium", "FX_Progression_Max" }.Take(Math.Max(2, progress.Count())), progress);
+            AssertProgressInOrder(Named("FX_Progression_", from: before));
         }
 
         Assert.Equal(1 + 3, Exit().Inputs(InputResult.Successful));
@@ -497,9 +489,25 @@ public sealed class LetterTracingTests : Playthrough
     private static float Volume(string music) =>
         MathF.Round(Decibels.ToGain(AudioSystem.GetAudioMixer("CoreMixer")!.GetParameter(music)), 2);
 
-    /// <summary>The file names of the clips heard so far that begin so, in the order heard.</summary>
-    private List<string> Named(string start) =>
-        [.. Heard.Select(clip => Path.GetFileNameWithoutExtension(clip)).Where(name => name.StartsWith(start, StringComparison.Ordinal))];
+    /// <summary>The file names of the clips heard so far (from the one at that place on) that begin so, in the order heard.</summary>
+    private List<string> Named(string start, int from = 0) =>
+    [
+        .. Heard.Skip(from).Select(clip => Path.GetFileNameWithoutExtension(clip))
+            .Where(name => name.StartsWith(start, StringComparison.Ordinal)),
+    ];
+
+    /// <summary>The meter's sounds of a round come in their order: the first two at least, and the last if it was reached.</summary>
+    private static void AssertProgressInOrder(List<string> heard) => Assert.Equal(
+        new[] { "FX_Progression_Low", "FX_Progression_Medium", "FX_Progression_Max" }.Take(Math.Max(2, heard.Count)), heard);
+
+    private const int L = 11;
+
+    private void EnterTheL()
+    {
+        Store(completed: L, results: "[]");
+        OpenAs(age: 5);
+        Enter(L);
+    }
 
     /// <summary>Waits out so many idle spells, counted from the start of the visit, and the hint of the last.</summary>
     private void UntilExpiries(int count)
