@@ -171,31 +171,68 @@ public sealed class LetterTracingTests : Playthrough
     [Fact]
     public void A_shaky_l_is_taken_and_a_zigzag_over_it_is_refused()
     {
-        const int L = 11;
-        Store(completed: L, results: "[]");
-        OpenAs(age: 5);
-        Enter(L);
+        EnterTheL();
+        byte[] unpainted = [];
         WhenReady(() =>
         {
+            unpainted = Board.ReadRgba().ToArray();
             foreach (var stroke in Strokes('L'))
                 Trace(Zigzag(stroke, reach: 0.12f), stroke.Length / 3);
         });
         UntilHeard("VO_TryAgain");
+        var refused = Clock.Time;
         Assert.Equal(0, TimesHeard("FX_Correct"));
         Assert.False(Game.inputSystem.IsInputEnabled(), "the board took strokes while it was wiped");
+        Assert.Equal((true, 1f), (Game.unrecognizedParticles.IsPlaying, Meter));
         // A finger on the board meanwhile paints nothing, and the pointer shows again where the letter starts.
         Drag(new Vector3(-3, -2), new Vector3(3, -2));
         AssertPointerAtStart();
+        // A second later the board, with the letter drawn on it again as it was, takes strokes.
+        Until(Game.inputSystem.IsInputEnabled);
+        Assert.InRange(Clock.Time - refused, 1 - 2 * Clock.FRAME, 1 + 2 * Clock.FRAME);
+        Assert.Equal(unpainted.Count(IsDark), Board.ReadRgba().ToArray().Count(IsDark));
 
         Write('L', .., wobble: 0.3f);
         UntilHeard("FX_Correct");
         Assert.Equal(1, TimesHeard("VO_TryAgain"));
         // The meter's sounds come once a round, in their order, however many tries the round takes.
-        var progress = Named("FX_Progression_");
-        Assert.Equal(new[] { "FX_Progression_Low", "FX_Progression_Medium", "FX_Progression_Max" }.Take(Math.Max(2, progress.Count)), progress);
+        AssertProgressInOrder(Named("FX_Progression_"));
         var result = Exit();
         Assert.Equal((2, 1, 0),
             (result.Inputs(InputResult.Successful), result.Inputs(InputResult.Wrong), result.Inputs(InputResult.Valid)));
+    }
+
+    /// <summary>
+    /// The meter's sounds come only in their order, and afresh each round: an L drawn in one quick sweep, first read when it is
+    /// nearly whole, sounds none of them; the next rounds, drawn slowly, sound them from the first. A finger on the board hides
+    /// the pointer, sounds the pen and trails sparks from where it is; its lift stops both.
+    /// </summary>
+    [Fact]
+    public void A_letter_drawn_at_once_skips_the_meters_sounds_and_the_next_rounds_sound_them_in_turn()
+    {
+        EnterTheL();
+        var corners = Strokes('L')[0].Points.Select(point => (Vector3)point).ToList();
+        WhenReady(() => Press(corners[0]));
+        Assert.Equal((false, true, true), (Game.pointer.SceneObject.ActiveSelf, IsSounding("FX_Drawing"), Game.dragParticles.IsEmitting));
+        foreach (var corner in corners.Skip(1))
+            MoveTo(corner, Clock.FRAME);
+        AssertNear(corners[^1], Game.dragParticles.Transform.Position);
+        Seconds(1);
+        Assert.InRange(Meter, 0, 0.34f);
+        Release();
+        Assert.False(IsSounding("FX_Drawing") || Game.dragParticles.IsEmitting, "the pen went on after the finger lifted");
+        UntilHeard("FX_Correct");
+        Assert.Empty(Named("FX_Progression_"));
+
+        foreach (var letter in "Ll")
+        {
+            var before = Heard.Count;
+            WhenReady(() => Trace(Strokes(letter)[0].Spaced(SPACING / 2).Select(point => (Vector3)point), seconds: 2.5f));
+            UntilHeard("FX_Correct");
+            AssertProgressInOrder(Named("FX_Progression_", from: before));
+        }
+
+        Assert.Equal(1 + 3, Exit().Inputs(InputResult.Successful));
     }
 
     [Fact]
@@ -418,6 +455,14 @@ public sealed class LetterTracingTests : Playthrough
                             "completedObjectives": {{completed}}, "results": {{results}} } }
         """);
 
+    private static bool IsSounding(string id) => AudioSystem.GetAudioDataList(id).Exists(sound => sound.Status == Status.Playing);
+
+    /// <summary>Of a channel, as the guides' ink is and the board's paper is not.</summary>
+    private static bool IsDark(byte channel) => channel < 160;
+
+    /// <summary>What the child sees painted on the board.</summary>
+    private static Texture Board => Game.paintBehaviour.paintCamera.Target!;
+
     /// <summary>The share of the meter that is still to fill.</summary>
     private static float Meter => Game.markerFillObject.LocalScale.X;
 
@@ -444,9 +489,25 @@ public sealed class LetterTracingTests : Playthrough
     private static float Volume(string music) =>
         MathF.Round(Decibels.ToGain(AudioSystem.GetAudioMixer("CoreMixer")!.GetParameter(music)), 2);
 
-    /// <summary>The file names of the clips heard so far that begin so, in the order heard.</summary>
-    private List<string> Named(string start) =>
-        [.. Heard.Select(clip => Path.GetFileNameWithoutExtension(clip)).Where(name => name.StartsWith(start, StringComparison.Ordinal))];
+    /// <summary>The file names of the clips heard so far (from the one at that place on) that begin so, in the order heard.</summary>
+    private List<string> Named(string start, int from = 0) =>
+    [
+        .. Heard.Skip(from).Select(clip => Path.GetFileNameWithoutExtension(clip))
+            .Where(name => name.StartsWith(start, StringComparison.Ordinal)),
+    ];
+
+    /// <summary>The meter's sounds of a round come in their order: the first two at least, and the last if it was reached.</summary>
+    private static void AssertProgressInOrder(List<string> heard) => Assert.Equal(
+        new[] { "FX_Progression_Low", "FX_Progression_Medium", "FX_Progression_Max" }.Take(Math.Max(2, heard.Count)), heard);
+
+    private const int L = 11;
+
+    private void EnterTheL()
+    {
+        Store(completed: L, results: "[]");
+        OpenAs(age: 5);
+        Enter(L);
+    }
 
     /// <summary>Waits out so many idle spells, counted from the start of the visit, and the hint of the last.</summary>
     private void UntilExpiries(int count)
