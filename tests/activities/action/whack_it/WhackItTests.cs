@@ -2,7 +2,16 @@ using Tandrel.Activities.Templates.WhackIt;
 
 namespace Tandrel.Tests;
 
-/// <summary>Playthroughs of whack-it.</summary>
+/// <summary>
+/// Playthroughs of whack-it. Changes that these leave standing, and why they hold no rule: the staging between the rules (the
+/// pauses, the tweens of the poster, the board and the revealed picture, the board's shake, the particles of the end, the
+/// pop-up and hiding sequences); a gate that another one already holds (a frozen answer's touch target beside its own flag, a
+/// leaving star's collider beside its flag, the list of answers up that the judged tap has cleared already, the input that
+/// the freeze of every answer leaves with nothing to take, the voices that a tap cuts, of which none speaks while answers are
+/// up); the hand's turn, which each round sets before it is read; a frame more or less at the edge of a pop-up's or a star's
+/// time; the sound pickers' set-up, which only clears windows that these pickers do not have; a star's tap sequence, which its
+/// hiding at once replaces; and the guard of an age with no round, which the built content never reaches.
+/// </summary>
 public sealed class WhackItTests : Playthrough
 {
     private const string REFERENCE = "Reference ";
